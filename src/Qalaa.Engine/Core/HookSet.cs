@@ -26,15 +26,15 @@ internal static class Hooks
     private static HookSet Resolve(Type type)
     {
         var hooks = HookSet.Resolved;
-        if (Overrides(type, nameof(Behaviour.Update)))
+        if (Overrides(type, "Update"))
             hooks |= HookSet.Update;
-        if (Overrides(type, nameof(Behaviour.LateUpdate)))
+        if (Overrides(type, "LateUpdate"))
             hooks |= HookSet.LateUpdate;
-        if (Overrides(type, nameof(Behaviour.OnApplicationPause), typeof(bool)))
+        if (Overrides(type, "OnApplicationPause", typeof(bool)))
             hooks |= HookSet.Pause;
-        if (Overrides(type, nameof(Behaviour.OnApplicationFocus), typeof(bool)))
+        if (Overrides(type, "OnApplicationFocus", typeof(bool)))
             hooks |= HookSet.Focus;
-        if (Overrides(type, nameof(Behaviour.OnApplicationQuit)))
+        if (Overrides(type, "OnApplicationQuit"))
             hooks |= HookSet.Quit;
         return hooks;
     }

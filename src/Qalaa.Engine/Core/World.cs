@@ -404,19 +404,7 @@ internal sealed class World
     {
         try
         {
-            switch (hook)
-            {
-                case Hook.Awake: behaviour.Awake(); break;
-                case Hook.Start: behaviour.Start(); break;
-                case Hook.Update: behaviour.Update(); break;
-                case Hook.LateUpdate: behaviour.LateUpdate(); break;
-                case Hook.OnEnable: behaviour.OnEnable(); break;
-                case Hook.OnDisable: behaviour.OnDisable(); break;
-                case Hook.OnDestroy: behaviour.OnDestroy(); break;
-                case Hook.OnApplicationPause: behaviour.OnApplicationPause(value); break;
-                case Hook.OnApplicationFocus: behaviour.OnApplicationFocus(value); break;
-                case Hook.OnApplicationQuit: behaviour.OnApplicationQuit(); break;
-            }
+            behaviour.Call(hook, value);
         }
         catch (Exception exception)
         {
