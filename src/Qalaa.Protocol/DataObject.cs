@@ -8,31 +8,40 @@ namespace Qalaa.Protocol;
 /// </summary>
 public sealed class DataObject : IEnumerable<KeyValuePair<string, DataValue>>
 {
-    private readonly OrderedDictionary<string, DataValue> entries;
+    private static readonly OrderedDictionary<string, DataValue> none = new(0, StringComparer.Ordinal);
 
-    public DataObject() => entries = new(StringComparer.Ordinal);
+    // Made on the first put, so that the many empty objects a hostile frame can hold stay cheap.
+    private OrderedDictionary<string, DataValue>? entries;
+    private readonly int capacity;
 
-    internal DataObject(int capacity) => entries = new(capacity, StringComparer.Ordinal);
+    public DataObject()
+    {
+    }
 
-    public int Count => entries.Count;
+    internal DataObject(int capacity) => this.capacity = capacity;
 
-    public IEnumerable<string> Keys => entries.Keys;
+    public int Count => entries?.Count ?? 0;
 
-    public bool ContainsKey(string key) => entries.ContainsKey(key);
+    public IEnumerable<string> Keys => Entries.Keys;
 
-    public bool Remove(string key) => entries.Remove(key);
+    private OrderedDictionary<string, DataValue> Entries => entries ?? none;
+
+    public bool ContainsKey(string key) => Entries.ContainsKey(key);
+
+    public bool Remove(string key) => entries?.Remove(key) == true;
 
     /// <summary>The type stored under a key, or null when the key is absent.</summary>
-    public DataType? GetDataType(string key) => entries.TryGetValue(key, out var value) ? value.Type : null;
+    public DataType? GetDataType(string key) => Entries.TryGetValue(key, out var value) ? value.Type : null;
 
     /// <summary>True when the key holds an explicit null.</summary>
-    public bool IsNull(string key) => entries.TryGetValue(key, out var value) && value.Type == DataType.Null;
+    public bool IsNull(string key) => Entries.TryGetValue(key, out var value) && value.Type == DataType.Null;
 
-    public bool TryGetValue(string key, out DataValue value) => entries.TryGetValue(key, out value);
+    public bool TryGetValue(string key, out DataValue value) => Entries.TryGetValue(key, out value);
 
     public DataObject Put(string key, DataValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        entries ??= new(capacity, StringComparer.Ordinal);
         entries[key] = value;
         return this;
     }
@@ -68,9 +77,9 @@ public sealed class DataObject : IEnumerable<KeyValuePair<string, DataValue>>
 
     public override string ToString() => ToJson();
 
-    public IEnumerator<KeyValuePair<string, DataValue>> GetEnumerator() => entries.GetEnumerator();
+    public IEnumerator<KeyValuePair<string, DataValue>> GetEnumerator() => Entries.GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    private DataValue Get(string key) => entries.TryGetValue(key, out var value) ? value : DataValue.NULL;
+    private DataValue Get(string key) => Entries.TryGetValue(key, out var value) ? value : DataValue.NULL;
 }
