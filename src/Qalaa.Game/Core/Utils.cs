@@ -1,0 +1,29 @@
+using System.Text;
+
+namespace Qalaa.Game.Core;
+
+/// <summary>Shared helpers of every subsystem: time, text, geometry, bytes and digests.</summary>
+public partial class Utils
+{
+    public const string LOGGER_SYMBOL = "ENABLE_LOG";
+
+    /// <summary>Writes a line to the developer log.</summary>
+    public static void Log(string value) => Console.WriteLine(value);
+
+    /// <summary>Joins the values as developer logging would; that logging is switched off, so the text is dropped.</summary>
+    public static void Log(params object?[] inputs)
+    {
+        var text = new StringBuilder();
+        for (var i = 0; i < inputs.Length; i++)
+        {
+            if (i > 0)
+                text.Append(" | ");
+            text.Append(inputs[i]?.ToString() ?? (i == 0 ? " Null " : "Null "));
+        }
+        _ = text.ToString();
+    }
+
+    internal static void LogWarning(string value) => Console.Error.WriteLine("Warning: " + value);
+
+    internal static void LogError(string value) => Console.Error.WriteLine("Error: " + value);
+}
