@@ -7,7 +7,7 @@ namespace Qalaa.Engine;
 /// Built-in content embedded in registered assemblies, found by path ("Datafiles/TownHallLevel")
 /// with or without its file extension.
 /// </summary>
-public static class Resources
+public static partial class Resources
 {
     private static readonly List<Assembly> assemblies = [];
     private static readonly ConcurrentDictionary<string, (Assembly Assembly, string Name)?> index = new(StringComparer.Ordinal);
@@ -30,7 +30,10 @@ public static class Resources
     {
         var found = Find(path);
         if (found == null)
+        {
+            Log.Warning($"no built-in resource {path}");
             return null;
+        }
         using var stream = found.Value.Assembly.GetManifestResourceStream(found.Value.Name);
         if (stream == null)
             return null;

@@ -1,0 +1,125 @@
+namespace Qalaa.Engine;
+
+/// <summary>
+/// Runs frames: input, main-thread work, starts, timers and routines, updates, late updates,
+/// destroys, drawing, end-of-frame routines. <see cref="Step"/> is one whole frame, so a test can
+/// drive a screen frame by frame without a window.
+/// </summary>
+public sealed class Engine
+{
+    private static Engine? current;
+    private readonly DrawPass drawPass = new();
+    private readonly IClock clock;
+    private bool quitSent;
+
+    /// <param name="renderer">Headless when null.</param>
+    /// <param name="clock">A manual clock when null, moved by each frame's time.</param>
+    public Engine(IRenderer? renderer = null, IInputSource? input = null, IClock? clock = null, IAudio? audio = null)
+    {
+        Renderer = renderer ?? new HeadlessRenderer();
+        InputSource = input;
+        this.clock = clock ?? new ManualClock();
+        Audio = audio ?? new SilentAudio();
+        World = new World();
+        Time.Reset(this.clock);
+        Input.Reset();
+        MainThread.BindToCurrentThread();
+        MainThread.Clear();
+        Scenes.Reset();
+        Application.ResetState();
+        current = this;
+    }
+
+    /// <summary>The running engine; a headless one is made on first use when none was.</summary>
+    public static Engine Current => current ??= new Engine();
+
+    public IRenderer Renderer { get; }
+
+    public IInputSource? InputSource { get; set; }
+
+    public IAudio Audio { get; }
+
+    internal World World { get; }
+
+    public int RootCount => World.Roots.Count;
+
+    public IReadOnlyList<GameObject> Roots => World.Roots;
+
+    public int PendingRoutines => World.Scheduler.RoutineCount;
+
+    public int PendingInvokes => World.Scheduler.InvokeCount;
+
+    /// <summary>Runs one frame that took the given seconds.</summary>
+    public void Step(double deltaSeconds)
+    {
+        if (clock is ManualClock manual)
+            manual.Advance(Math.Max(0, deltaSeconds));
+        Time.BeginFrame(deltaSeconds);
+        Input.Read(InputSource);
+        MainThread.Drain();
+        Scenes.ProcessPending(World);
+        World.RunStarts();
+        World.Scheduler.RunInvokes();
+        World.Scheduler.RunRoutines();
+        World.RunUpdates();
+        World.RunLateUpdates();
+        World.ProcessDestroys();
+        UpdateAudio();
+        drawPass.Draw(World, Renderer);
+        World.Scheduler.RunEndOfFrame();
+        World.ProcessDestroys();
+        Scenes.ProcessPending(World);
+        World.Compact();
+    }
+
+    /// <summary>Runs frames of a fixed length.</summary>
+    public void Run(int frames, double deltaSeconds = 1.0 / 60.0)
+    {
+        for (var i = 0; i < frames && !Application.QuitRequested; i++)
+            Step(deltaSeconds);
+    }
+
+    /// <summary>The window was minimised (true) or restored (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (Application.IsPaused == paused)
+            return;
+        Application.IsPaused = paused;
+        World.SendApplicationEvent(Hook.OnApplicationPause, paused);
+        Application.RaisePaused(paused);
+        if (paused)
+            Prefs.Save();
+    }
+
+    public void SetFocused(bool focused)
+    {
+        if (Application.IsFocused == focused)
+            return;
+        Application.IsFocused = focused;
+        World.SendApplicationEvent(Hook.OnApplicationFocus, focused);
+        Application.RaiseFocused(focused);
+    }
+
+    /// <summary>Tells every behaviour the application is closing and saves the preferences; once.</summary>
+    public void Shutdown()
+    {
+        if (quitSent)
+            return;
+        quitSent = true;
+        World.SendApplicationEvent(Hook.OnApplicationQuit, false);
+        Application.RaiseQuitting();
+        Prefs.Save();
+    }
+
+    private void UpdateAudio()
+    {
+        try
+        {
+            Audio.Update();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, "updating audio");
+        }
+    }
+}

@@ -1,0 +1,433 @@
+namespace Qalaa.Engine;
+
+/// <summary>Every live object of one engine, and the life-cycle calls made on them.</summary>
+internal sealed class World
+{
+    private readonly List<Behaviour?> updates = [];
+    private readonly List<Behaviour?> lateUpdates = [];
+    private readonly List<Behaviour> startQueue = [];
+    private readonly List<Behaviour?> appListeners = [];
+    private readonly List<PendingDestroy> pendingDestroys = [];
+    private bool compactUpdates;
+    private bool compactListeners;
+
+    public World() => Scheduler = new Scheduler(this);
+
+    public List<GameObject> Roots { get; } = [];
+
+    public List<Renderer> Renderers { get; } = [];
+
+    public List<Camera> Cameras { get; } = [];
+
+    public Scheduler Scheduler { get; }
+
+    public void AddRoot(GameObject root) => Roots.Add(root);
+
+    public void RemoveRoot(GameObject root) => Roots.Remove(root);
+
+    public int RootIndex(GameObject root) => Roots.IndexOf(root);
+
+    public void Register(Component component)
+    {
+        switch (component)
+        {
+            case Renderer renderer:
+                Renderers.Add(renderer);
+                break;
+            case Camera camera:
+                Cameras.Add(camera);
+                break;
+        }
+        if (component is not Behaviour behaviour)
+            return;
+        behaviour.Hooks = Hooks.For(behaviour.GetType());
+        if ((behaviour.Hooks & HookSet.Update) != 0)
+        {
+            behaviour.UpdateSlot = updates.Count;
+            updates.Add(behaviour);
+        }
+        if ((behaviour.Hooks & HookSet.LateUpdate) != 0)
+        {
+            behaviour.LateUpdateSlot = lateUpdates.Count;
+            lateUpdates.Add(behaviour);
+        }
+        if ((behaviour.Hooks & (HookSet.Pause | HookSet.Focus | HookSet.Quit)) != 0)
+            appListeners.Add(behaviour);
+    }
+
+    /// <summary>The behaviour's object became active, or the behaviour was enabled.</summary>
+    public void Activate(Behaviour behaviour)
+    {
+        if (!behaviour.Awoken)
+        {
+            behaviour.Awoken = true;
+            Call(behaviour, Hook.Awake);
+            if (behaviour.IsDestroyed || !behaviour.GameObject.ActiveInHierarchy)
+                return;
+        }
+        if (!behaviour.Enabled || behaviour.EnableCalled)
+            return;
+        behaviour.EnableCalled = true;
+        Call(behaviour, Hook.OnEnable);
+        if (!behaviour.Started && !behaviour.StartQueued && !behaviour.IsDestroyed)
+        {
+            behaviour.StartQueued = true;
+            startQueue.Add(behaviour);
+        }
+    }
+
+    /// <summary>The behaviour's object became inactive: it is disabled and its timers and routines stop.</summary>
+    public void Deactivate(Behaviour behaviour)
+    {
+        Disable(behaviour);
+        Scheduler.StopAll(behaviour);
+        Scheduler.CancelInvokes(behaviour, null);
+    }
+
+    public void Disable(Behaviour behaviour)
+    {
+        if (!behaviour.EnableCalled)
+            return;
+        behaviour.EnableCalled = false;
+        Call(behaviour, Hook.OnDisable);
+    }
+
+    public void RunStarts()
+    {
+        // Starts may create objects whose Starts also run this frame.
+        for (var i = 0; i < startQueue.Count; i++)
+        {
+            var behaviour = startQueue[i];
+            behaviour.StartQueued = false;
+            if (behaviour.Started || !behaviour.IsActiveAndEnabled)
+                continue;
+            behaviour.Started = true;
+            Call(behaviour, Hook.Start);
+        }
+        startQueue.Clear();
+    }
+
+    public void RunUpdates()
+    {
+        var count = updates.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = updates[i];
+            if (behaviour is not null && behaviour.Started && behaviour.IsActiveAndEnabled)
+                Call(behaviour, Hook.Update);
+        }
+    }
+
+    public void RunLateUpdates()
+    {
+        var count = lateUpdates.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = lateUpdates[i];
+            if (behaviour is not null && behaviour.Started && behaviour.IsActiveAndEnabled)
+                Call(behaviour, Hook.LateUpdate);
+        }
+    }
+
+    public void SendApplicationEvent(Hook hook, bool value)
+    {
+        var count = appListeners.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = appListeners[i];
+            if (behaviour is null || behaviour.IsDestroyed || !behaviour.GameObject.ActiveInHierarchy)
+                continue;
+            var wanted = hook switch
+            {
+                Hook.OnApplicationPause => HookSet.Pause,
+                Hook.OnApplicationFocus => HookSet.Focus,
+                _ => HookSet.Quit,
+            };
+            if ((behaviour.Hooks & wanted) != 0)
+                Call(behaviour, hook, value);
+        }
+    }
+
+    public void QueueDestroy(EngineObject target, float delay)
+    {
+        for (var i = 0; i < pendingDestroys.Count; i++)
+            if (ReferenceEquals(pendingDestroys[i].Target, target) && delay <= 0f)
+                return;
+        pendingDestroys.Add(new PendingDestroy(target, delay <= 0f ? double.NegativeInfinity : Time.timeAsDouble + delay));
+    }
+
+    /// <summary>Destroys what was queued and is due; returns whether anything went.</summary>
+    public void ProcessDestroys()
+    {
+        if (pendingDestroys.Count == 0)
+            return;
+        var now = Time.timeAsDouble;
+        var kept = 0;
+        // Destroying may queue more; those wait for the next pass.
+        var count = pendingDestroys.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var entry = pendingDestroys[i];
+            if (entry.At <= now)
+            {
+                if (!entry.Target.IsDestroyed)
+                    DestroyNow(entry.Target);
+            }
+            else
+                pendingDestroys[kept++] = entry;
+        }
+        for (var i = count; i < pendingDestroys.Count; i++)
+            pendingDestroys[kept++] = pendingDestroys[i];
+        pendingDestroys.RemoveRange(kept, pendingDestroys.Count - kept);
+    }
+
+    public void DestroyNow(EngineObject target)
+    {
+        switch (target)
+        {
+            case GameObject gameObject:
+                DestroyObject(gameObject);
+                break;
+            case Transform transform:
+                Log.Error($"cannot destroy the transform of {transform.GameObject.Path}; destroy the object instead");
+                break;
+            case Component component:
+                DestroyComponent(component);
+                break;
+        }
+    }
+
+    private void DestroyObject(GameObject root)
+    {
+        var subtree = new List<GameObject>();
+        Collect(root, subtree);
+        foreach (var node in subtree)
+            for (var i = 0; i < node.components.Count; i++)
+                if (node.components[i] is Behaviour behaviour && !behaviour.IsDestroyed)
+                    Disable(behaviour);
+        foreach (var node in subtree)
+            for (var i = 0; i < node.components.Count; i++)
+                if (node.components[i] is Behaviour behaviour && !behaviour.IsDestroyed && behaviour.Awoken)
+                {
+                    behaviour.Awoken = false;
+                    Call(behaviour, Hook.OnDestroy);
+                }
+        foreach (var node in subtree)
+        {
+            for (var i = 0; i < node.components.Count; i++)
+                Unregister(node.components[i]);
+            node.IsDestroyed = true;
+        }
+        if (root.Parent is null)
+            RemoveRoot(root);
+        else
+        {
+            root.Parent.DetachChild(root);
+            root.ClearParent();
+        }
+    }
+
+    private static void Collect(GameObject node, List<GameObject> into)
+    {
+        if (node.IsDestroyed)
+            return;
+        into.Add(node);
+        for (var i = 0; i < node.ChildCount; i++)
+            Collect(node.GetChild(i), into);
+    }
+
+    private void DestroyComponent(Component component)
+    {
+        if (component is Behaviour behaviour)
+        {
+            Disable(behaviour);
+            if (behaviour.Awoken)
+            {
+                behaviour.Awoken = false;
+                Call(behaviour, Hook.OnDestroy);
+            }
+        }
+        Unregister(component);
+        component.GameObject.RemoveComponent(component);
+    }
+
+    private void Unregister(Component component)
+    {
+        if (component.IsDestroyed)
+            return;
+        component.IsDestroyed = true;
+        component.OnDetached();
+        switch (component)
+        {
+            case Renderer renderer:
+                Renderers.Remove(renderer);
+                break;
+            case Camera camera:
+                Cameras.Remove(camera);
+                break;
+        }
+        if (component is not Behaviour behaviour)
+            return;
+        Scheduler.StopAll(behaviour);
+        Scheduler.CancelInvokes(behaviour, null);
+        if (behaviour.UpdateSlot >= 0)
+        {
+            updates[behaviour.UpdateSlot] = null;
+            compactUpdates = true;
+        }
+        if (behaviour.LateUpdateSlot >= 0)
+        {
+            lateUpdates[behaviour.LateUpdateSlot] = null;
+            compactUpdates = true;
+        }
+        var listener = appListeners.IndexOf(behaviour);
+        if (listener >= 0)
+        {
+            appListeners[listener] = null;
+            compactListeners = true;
+        }
+    }
+
+    /// <summary>Closes the gaps left by destroyed behaviours; run between frames only.</summary>
+    public void Compact()
+    {
+        if (compactUpdates)
+        {
+            compactUpdates = false;
+            Compact(updates, static (b, slot) => b.UpdateSlot = slot);
+            Compact(lateUpdates, static (b, slot) => b.LateUpdateSlot = slot);
+        }
+        if (compactListeners)
+        {
+            compactListeners = false;
+            appListeners.RemoveAll(static b => b is null);
+        }
+    }
+
+    private static void Compact(List<Behaviour?> list, Action<Behaviour, int> setSlot)
+    {
+        var kept = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var behaviour = list[i];
+            if (behaviour is null)
+                continue;
+            setSlot(behaviour, kept);
+            list[kept++] = behaviour;
+        }
+        list.RemoveRange(kept, list.Count - kept);
+    }
+
+    /// <summary>Destroys every root that was not kept across loads.</summary>
+    public void UnloadScene()
+    {
+        for (var i = Roots.Count - 1; i >= 0; i--)
+        {
+            if (i >= Roots.Count)
+                continue;
+            var root = Roots[i];
+            if (!root.KeepOnLoad)
+                DestroyObject(root);
+        }
+        pendingDestroys.RemoveAll(static p => p.Target.IsDestroyed);
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        for (var i = 0; i < Roots.Count; i++)
+        {
+            var found = Roots[i].GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    public T[] FindObjectsOfType<T>(bool includeInactive) where T : class
+    {
+        var found = new List<T>();
+        for (var i = 0; i < Roots.Count; i++)
+            Roots[i].GetComponentsInChildren(found, includeInactive);
+        return [.. found];
+    }
+
+    /// <summary>
+    /// A path from a root ("MiscObjects/GameData"), or a bare name searched through the whole tree;
+    /// active objects only.
+    /// </summary>
+    public GameObject? Find(string path)
+    {
+        if (string.IsNullOrEmpty(path))
+            return null;
+        var trimmed = path.TrimStart('/');
+        var slash = trimmed.IndexOf('/');
+        if (slash < 0)
+        {
+            for (var i = 0; i < Roots.Count; i++)
+            {
+                var found = FindByName(Roots[i], trimmed);
+                if (found is not null)
+                    return found;
+            }
+            return null;
+        }
+        var rootName = trimmed.AsSpan(0, slash);
+        var rest = trimmed[(slash + 1)..];
+        for (var i = 0; i < Roots.Count; i++)
+        {
+            var root = Roots[i];
+            if (!root.ActiveInHierarchy || !rootName.SequenceEqual(root.Name))
+                continue;
+            var found = root.Find(rest);
+            if (found is not null && found.ActiveInHierarchy)
+                return found;
+        }
+        return null;
+    }
+
+    private static GameObject? FindByName(GameObject node, string name)
+    {
+        if (!node.ActiveInHierarchy)
+            return null;
+        if (node.Name == name)
+            return node;
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            var found = FindByName(node.GetChild(i), name);
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    private static void Call(Behaviour behaviour, Hook hook, bool value = false)
+    {
+        try
+        {
+            behaviour.Call(hook, value);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"{hook} of {behaviour.GetType().Name} on {Describe(behaviour)}");
+        }
+    }
+
+    internal static string Describe(Component component)
+        => component.GameObjectOrNull is { } owner ? owner.Path : "(detached)";
+
+    private readonly record struct PendingDestroy(EngineObject Target, double At);
+}
+
+internal enum Hook
+{
+    Awake,
+    Start,
+    Update,
+    LateUpdate,
+    OnEnable,
+    OnDisable,
+    OnDestroy,
+    OnApplicationPause,
+    OnApplicationFocus,
+    OnApplicationQuit,
+}

@@ -1,0 +1,9 @@
+namespace Qalaa.Engine;
+
+public enum CameraClearFlags
+{
+    SolidColor,
+    /// <summary>Draws over what earlier cameras drew.</summary>
+    Depth,
+    Nothing,
+}

@@ -1,0 +1,25 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+
+namespace Qalaa.Engine;
+
+/// <summary>A typeface by name; the backend maps names to font files ("Regular", "Bold").</summary>
+public sealed class Font
+{
+    private static readonly ConcurrentDictionary<string, Font> fonts = new(StringComparer.Ordinal);
+
+    private Font(string name) => Name = name;
+
+    public string Name { get; }
+
+    public static Font Regular { get; } = Get("Regular");
+
+    public static Font Bold { get; } = Get("Bold");
+
+    public static Font Get(string name) => fonts.GetOrAdd(name, static n => new Font(n));
+
+    /// <summary>Width and height in pixels of the text at a pixel size.</summary>
+    public Vector2 Measure(string text, float size) => Engine.Current.Renderer.MeasureText(this, size, text);
+
+    public override string ToString() => Name;
+}

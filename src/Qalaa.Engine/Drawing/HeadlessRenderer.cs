@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace Qalaa.Engine;
+
+/// <summary>Draws nothing and records every call of the last frame, for tests and windowless runs.</summary>
+public sealed class HeadlessRenderer(int width = 1280, int height = 800) : IRenderer
+{
+    private readonly List<DrawCall> calls = [];
+    private readonly List<CameraPass> passes = [];
+    private int currentCamera = -1;
+
+    public int Width { get; set; } = width;
+
+    public int Height { get; set; } = height;
+
+    public IReadOnlyList<DrawCall> Calls => calls;
+
+    public IReadOnlyList<CameraPass> Passes => passes;
+
+    public int FramesDrawn { get; private set; }
+
+    public void BeginFrame()
+    {
+        calls.Clear();
+        passes.Clear();
+    }
+
+    public void BeginCamera(in CameraPass pass)
+    {
+        passes.Add(pass);
+        currentCamera = pass.Index;
+    }
+
+    public void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, BlendMode blend, RectInt? clip)
+    {
+        if (vertices.Length == 0)
+            return;
+        var min = vertices[0].Position;
+        var max = min;
+        foreach (var vertex in vertices)
+        {
+            min = Vector2.Min(min, vertex.Position);
+            max = Vector2.Max(max, vertex.Position);
+        }
+        calls.Add(new DrawCall(DrawKind.Triangles, currentCamera, texture?.Name, vertices.Length, Rect.FromMinMax(min, max),
+            vertices[0].Color, null, 0f, clip, blend));
+    }
+
+    public void DrawText(Font font, float size, string text, Vector2 position, Color color, RectInt? clip)
+    {
+        var measured = MeasureText(font, size, text);
+        calls.Add(new DrawCall(DrawKind.Text, currentCamera, font.Name, 0, new Rect(position.X, position.Y, measured.X, measured.Y),
+            color, text, size, clip, BlendMode.Alpha));
+    }
+
+    /// <summary>A fixed advance of 0.55 of the size per character.</summary>
+    public Vector2 MeasureText(Font font, float size, string text) => new(text.Length * size * 0.55f, size);
+
+    public void EndCamera() => currentCamera = -1;
+
+    public void EndFrame() => FramesDrawn++;
+
+    public void Release(Texture texture) => texture.Native = null;
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Qalaa.Engine;
+
+/// <summary>Draws a mesh with its vertex colours, tinted by the material and <see cref="Color"/>.</summary>
+public sealed class MeshRenderer : Renderer
+{
+    public Mesh? Mesh { get; set; }
+
+    public Material? Material { get; set; }
+
+    public Color Color { get; set; } = Color.White;
+
+    internal override void Draw(in CameraView view, DrawPass pass, IRenderer renderer)
+    {
+        var mesh = Mesh;
+        if (mesh is null || mesh.Vertices.Length == 0 || mesh.Triangles.Length == 0)
+            return;
+        var material = Material;
+        var tint = material is null ? Color : Color * material.Color;
+        if (tint.A <= 0f)
+            return;
+        var source = mesh.Vertices;
+        var uvs = mesh.Uv.Length == source.Length ? mesh.Uv : null;
+        var colors = mesh.Colors.Length == source.Length ? mesh.Colors : null;
+        var scale = material?.MainTextureScale ?? Vector2.One;
+        var offset = material?.MainTextureOffset ?? Vector2.Zero;
+        var toView = Transform.LocalToWorldMatrix * view.WorldToView;
+        var vertices = pass.Vertices(source.Length);
+        for (var i = 0; i < source.Length; i++)
+        {
+            var uv = uvs is null ? Vector2.Zero : uvs[i] * scale + offset;
+            var color = colors is null ? tint : colors[i] * tint;
+            vertices[i] = new Vertex(view.ViewToPixels(Vector3.Transform(source[i], toView)), uv, color);
+        }
+        renderer.DrawTriangles(material?.MainTexture, vertices, mesh.Triangles, material?.Blend ?? BlendMode.Alpha, ClipFor(view));
+    }
+}

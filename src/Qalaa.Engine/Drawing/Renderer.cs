@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace Qalaa.Engine;
+
+/// <summary>A component that draws. Ordered by sorting order, then by depth (far first).</summary>
+public abstract class Renderer : Behaviour
+{
+    public int SortingOrder { get; set; }
+
+    /// <summary>A rectangle on the world XY plane outside which nothing of this renderer shows.</summary>
+    public Rect? Clip { get; set; }
+
+    /// <summary>Frame number when a camera last drew this renderer.</summary>
+    public int LastDrawnFrame { get; internal set; } = -1;
+
+    public bool IsVisible => LastDrawnFrame >= Time.frameCount - 1 && LastDrawnFrame >= 0;
+
+    /// <summary>The point whose distance from the camera orders renderers of equal sorting order.</summary>
+    protected internal virtual Vector3 DepthPoint => Transform.Position;
+
+    internal abstract void Draw(in CameraView view, DrawPass pass, IRenderer renderer);
+
+    protected RectInt? ClipFor(in CameraView view) => Clip is { } clip ? view.ClipToPixels(clip, Transform.Position.Z) : null;
+}

@@ -1,0 +1,8 @@
+namespace Qalaa.Engine;
+
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,78 @@
+namespace Qalaa.Engine;
+
+/// <summary>
+/// An image: encoded PNG bytes (decoded by the backend) or raw RGBA pixels drawn by our own code.
+/// The backend keeps its upload in <see cref="Native"/> and renews it when <see cref="Version"/> changes.
+/// </summary>
+public class Texture
+{
+    protected Texture(string name, int width, int height)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+    }
+
+    public string Name { get; }
+
+    public int Width { get; protected set; }
+
+    public int Height { get; protected set; }
+
+    public byte[]? Png { get; private set; }
+
+    /// <summary>RGBA, 4 bytes a pixel, rows from the top.</summary>
+    public byte[]? Pixels { get; private set; }
+
+    public int Version { get; private set; }
+
+    /// <summary>Bilinear filtering; off for pixel-exact art.</summary>
+    public bool Smooth { get; set; } = true;
+
+    /// <summary>The backend's own handle for this texture.</summary>
+    public object? Native { get; set; }
+
+    public static Texture? FromPng(byte[] png, string name)
+    {
+        if (!TryReadPngSize(png, out var width, out var height))
+        {
+            Log.Error($"texture {name} is not a PNG image");
+            return null;
+        }
+        return new Texture(name, width, height) { Png = png };
+    }
+
+    public static Texture FromPixels(int width, int height, byte[] rgba, string name)
+    {
+        var texture = new Texture(name, width, height);
+        texture.SetPixels(width, height, rgba);
+        return texture;
+    }
+
+    public void SetPixels(int width, int height, byte[] rgba)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
+            throw new ArgumentException($"texture {Name}: {rgba.Length} bytes do not make {width}x{height} RGBA pixels", nameof(rgba));
+        Width = width;
+        Height = height;
+        Pixels = rgba;
+        Png = null;
+        Version++;
+    }
+
+    /// <summary>Frees the backend's copy; the texture uploads again if drawn later.</summary>
+    public void Release() => Engine.Current.Renderer.Release(this);
+
+    protected void Touch() => Version++;
+
+    internal static bool TryReadPngSize(byte[] data, out int width, out int height)
+    {
+        width = height = 0;
+        ReadOnlySpan<byte> signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+        if (data.Length < 24 || !data.AsSpan(0, 8).SequenceEqual(signature) || data[12] != 'I' || data[13] != 'H' || data[14] != 'D' || data[15] != 'R')
+            return false;
+        width = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(16, 4));
+        height = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(20, 4));
+        return width > 0 && height > 0;
+    }
+}

@@ -1,0 +1,46 @@
+namespace Qalaa.Engine;
+
+/// <summary>Sounds and music by name, with volumes and a mute switch.</summary>
+public static class Audio
+{
+    private static float musicVolume = 1f;
+    private static bool muted;
+
+    public static float SoundVolume { get; set; } = 1f;
+
+    public static float MusicVolume
+    {
+        get => musicVolume;
+        set
+        {
+            musicVolume = Math.Clamp(value, 0f, 1f);
+            Engine.Current.Audio.SetMusicVolume(muted ? 0f : musicVolume);
+        }
+    }
+
+    public static bool Muted
+    {
+        get => muted;
+        set
+        {
+            muted = value;
+            Engine.Current.Audio.SetMusicVolume(muted ? 0f : musicVolume);
+        }
+    }
+
+    public static void Play(string name, float volume = 1f)
+    {
+        if (muted || string.IsNullOrEmpty(name))
+            return;
+        Engine.Current.Audio.PlaySound(name, Math.Clamp(volume * SoundVolume, 0f, 1f));
+    }
+
+    public static void PlayMusic(string name, bool loop = true)
+    {
+        if (string.IsNullOrEmpty(name))
+            return;
+        Engine.Current.Audio.PlayMusic(name, loop, muted ? 0f : musicVolume);
+    }
+
+    public static void StopMusic() => Engine.Current.Audio.StopMusic();
+}

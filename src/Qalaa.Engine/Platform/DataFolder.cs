@@ -1,0 +1,85 @@
+namespace Qalaa.Engine;
+
+/// <summary>
+/// Whole-file reads and writes inside the local data folder. Names are relative and may not leave
+/// the folder; files and folders are made readable by their owner only.
+/// </summary>
+public static class DataFolder
+{
+    private const UnixFileMode OwnerFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    private const UnixFileMode OwnerFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+    public static string Root => Application.PersistentDataPath;
+
+    /// <summary>The full path of a name inside the folder; throws when the name points outside it.</summary>
+    public static string PathOf(string name)
+    {
+        if (string.IsNullOrWhiteSpace(name) || System.IO.Path.IsPathRooted(name))
+            throw new ArgumentException($"not a data file name: {name}", nameof(name));
+        var root = System.IO.Path.GetFullPath(Root);
+        var full = System.IO.Path.GetFullPath(System.IO.Path.Combine(root, name));
+        var prefix = root.EndsWith(System.IO.Path.DirectorySeparatorChar) ? root : root + System.IO.Path.DirectorySeparatorChar;
+        if (!full.StartsWith(prefix, StringComparison.Ordinal))
+            throw new ArgumentException($"data file name leaves the data folder: {name}", nameof(name));
+        return full;
+    }
+
+    public static bool Exists(string name) => File.Exists(PathOf(name));
+
+    public static bool FolderExists(string name) => Directory.Exists(PathOf(name));
+
+    public static string? ReadAllText(string name)
+    {
+        var path = PathOf(name);
+        return File.Exists(path) ? File.ReadAllText(path) : null;
+    }
+
+    public static byte[]? ReadAllBytes(string name)
+    {
+        var path = PathOf(name);
+        return File.Exists(path) ? File.ReadAllBytes(path) : null;
+    }
+
+    public static void WriteAllText(string name, string text) => WriteAllBytes(name, System.Text.Encoding.UTF8.GetBytes(text));
+
+    /// <summary>Writes through a temporary file and a rename, so a crash never leaves half a file.</summary>
+    public static void WriteAllBytes(string name, byte[] bytes) => WriteAtomically(PathOf(name), bytes);
+
+    public static void Delete(string name)
+    {
+        var path = PathOf(name);
+        if (File.Exists(path))
+            File.Delete(path);
+    }
+
+    public static void CreateFolder(string name) => EnsureFolder(PathOf(name));
+
+    internal static void EnsureFolder(string path)
+    {
+        if (Directory.Exists(path))
+            return;
+        if (OperatingSystem.IsWindows())
+            Directory.CreateDirectory(path);
+        else
+            Directory.CreateDirectory(path, OwnerFolder);
+    }
+
+    internal static void WriteAtomically(string path, byte[] bytes)
+    {
+        var folder = System.IO.Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder))
+            EnsureFolder(folder);
+        var temporary = path + ".tmp";
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = OwnerFile;
+        using (var stream = new FileStream(temporary, options))
+        {
+            stream.Write(bytes);
+            stream.Flush(true);
+        }
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(temporary, OwnerFile);
+        File.Move(temporary, path, true);
+    }
+}

@@ -1,0 +1,177 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Qalaa.Engine;
+
+/// <summary>
+/// Calls by method name. Each (type, name, argument type) is resolved once by reflection into a
+/// compiled delegate; a name the type lacks resolves to nothing and is ignored.
+/// </summary>
+public static class Messages
+{
+    private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    private static readonly ConcurrentDictionary<Key, Func<object, object?, object?>?> cache = new();
+
+    /// <summary>Calls the named method on one target; returns whether it had one that takes the argument.</summary>
+    public static bool Call(object target, string methodName, object? argument = null)
+    {
+        var call = Resolve(target.GetType(), methodName, argument?.GetType() ?? typeof(object));
+        if (call is null)
+            return false;
+        call(target, argument);
+        return true;
+    }
+
+    /// <summary>Whether the type has a method of that name taking no argument.</summary>
+    public static bool Has(Type type, string methodName) => ResolveNoArgument(type, methodName) is not null;
+
+    internal static void Send(GameObject target, string methodName, object? argument, bool requireReceiver, bool broadcast)
+    {
+        var received = broadcast ? DeliverDown(target, methodName, argument) : Deliver(target, methodName, argument);
+        if (requireReceiver && !received)
+            Log.Error($"message {methodName} to {target.Path} has no receiver");
+    }
+
+    private static bool DeliverDown(GameObject target, string methodName, object? argument)
+    {
+        var received = Deliver(target, methodName, argument);
+        for (var i = 0; i < target.ChildCount; i++)
+            received |= DeliverDown(target.GetChild(i), methodName, argument);
+        return received;
+    }
+
+    internal static bool Deliver(GameObject target, string methodName, object? argument)
+    {
+        if (target.IsDestroyed || !target.ActiveInHierarchy || string.IsNullOrEmpty(methodName))
+            return false;
+        var received = false;
+        var argumentType = argument?.GetType() ?? typeof(object);
+        var components = target.components;
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour behaviour || behaviour.IsDestroyed)
+                continue;
+            var call = Resolve(behaviour.GetType(), methodName, argumentType);
+            if (call is null)
+                continue;
+            received = true;
+            try
+            {
+                call(behaviour, argument);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(Unwrap(exception), $"{methodName} of {behaviour.GetType().Name} on {target.Path}");
+            }
+        }
+        return received;
+    }
+
+    internal static IEnumerator? CallForRoutine(Behaviour owner, string methodName, object? argument)
+    {
+        var call = argument is null
+            ? ResolveNoArgument(owner.GetType(), methodName) ?? Resolve(owner.GetType(), methodName, typeof(object))
+            : Resolve(owner.GetType(), methodName, argument.GetType());
+        if (call is null)
+        {
+            Log.Warning($"StartCoroutine: {owner.GetType().Name} on {World.Describe(owner)} has no routine {methodName}");
+            return null;
+        }
+        try
+        {
+            if (call(owner, argument) is IEnumerator routine)
+                return routine;
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(Unwrap(exception), $"routine {methodName} of {owner.GetType().Name} on {World.Describe(owner)}");
+            return null;
+        }
+        Log.Warning($"StartCoroutine: {methodName} of {owner.GetType().Name} is not a routine");
+        return null;
+    }
+
+    internal static Func<object, object?, object?>? ResolveNoArgument(Type type, string methodName)
+        => cache.GetOrAdd(new Key(type, methodName, typeof(void)), Build);
+
+    /// <summary>Argument type typeof(object) stands for a null argument.</summary>
+    internal static Func<object, object?, object?>? Resolve(Type type, string methodName, Type argumentType)
+        => cache.GetOrAdd(new Key(type, methodName, argumentType), Build);
+
+    internal static Exception Unwrap(Exception exception)
+        => exception is TargetInvocationException { InnerException: { } inner } ? inner : exception;
+
+    private static Func<object, object?, object?>? Build(Key key)
+    {
+        MethodInfo? none = null;
+        MethodInfo? best = null;
+        Type? bestParameter = null;
+        var nullArgument = key.Argument == typeof(object);
+        var seen = new HashSet<string>();
+        for (var type = key.Type; type is not null && type != typeof(Behaviour) && type != typeof(Component) && type != typeof(object); type = type.BaseType)
+        {
+            foreach (var method in type.GetMethods(Declared))
+            {
+                if (method.Name != key.Name || method.IsGenericMethodDefinition)
+                    continue;
+                var parameters = method.GetParameters();
+                if (parameters.Length > 1)
+                    continue;
+                // The most derived declaration of a signature wins; virtual calls reach overrides anyway.
+                var signature = parameters.Length == 0 ? "" : parameters[0].ParameterType.FullName ?? parameters[0].ParameterType.Name;
+                if (!seen.Add(signature))
+                    continue;
+                if (parameters.Length == 0)
+                {
+                    none ??= method;
+                    continue;
+                }
+                var parameter = parameters[0].ParameterType;
+                if (key.Argument == typeof(void) || parameter.IsByRef)
+                    continue;
+                var fits = nullArgument
+                    ? !parameter.IsValueType || Nullable.GetUnderlyingType(parameter) is not null
+                    : parameter.IsAssignableFrom(key.Argument);
+                if (!fits)
+                    continue;
+                if (best is null || bestParameter!.IsAssignableFrom(parameter))
+                {
+                    best = method;
+                    bestParameter = parameter;
+                }
+            }
+        }
+        if (key.Argument == typeof(void))
+            return none is null ? null : Compile(none);
+        if (nullArgument && none is not null)
+            return Compile(none);
+        if (best is not null)
+            return Compile(best);
+        if (none is not null)
+            return Compile(none);
+        if (seen.Count > 0)
+            Log.Warning($"{key.Type.Name}.{key.Name} takes no argument of type {(nullArgument ? "null" : key.Argument.Name)}; call ignored");
+        return null;
+    }
+
+    private static Func<object, object?, object?> Compile(MethodInfo method)
+    {
+        var target = Expression.Parameter(typeof(object), "target");
+        var argument = Expression.Parameter(typeof(object), "argument");
+        var instance = Expression.Convert(target, method.DeclaringType!);
+        var parameters = method.GetParameters();
+        Expression call = parameters.Length == 0
+            ? Expression.Call(instance, method)
+            : Expression.Call(instance, method, Expression.Convert(argument, parameters[0].ParameterType));
+        Expression body = method.ReturnType == typeof(void)
+            ? Expression.Block(call, Expression.Constant(null, typeof(object)))
+            : Expression.Convert(call, typeof(object));
+        return Expression.Lambda<Func<object, object?, object?>>(body, target, argument).Compile();
+    }
+
+    private readonly record struct Key(Type Type, string Name, Type Argument);
+}

@@ -1,0 +1,269 @@
+using System.Collections;
+
+namespace Qalaa.Engine;
+
+/// <summary>Delayed and repeating calls by method name, and routines resumed on later frames.</summary>
+internal sealed class Scheduler(World world)
+{
+    // Sums of float frame times drift below round numbers; a call due "at 1 s" must not slip a frame.
+    private const double Slack = 1e-6;
+
+    private readonly List<Coroutine> routines = [];
+    private readonly List<InvokeEntry> invokes = [];
+    private bool routinesEnded;
+    private bool invokesEnded;
+
+    public World World { get; } = world;
+
+    public int RoutineCount => routines.Count;
+
+    public int InvokeCount => invokes.Count;
+
+    public void AddInvoke(Behaviour owner, string methodName, float delay, float period)
+    {
+        if (owner.IsDestroyed)
+            return;
+        if (!owner.GameObject.ActiveInHierarchy)
+        {
+            Log.Warning($"Invoke {methodName} on inactive {World.Describe(owner)} ignored");
+            return;
+        }
+        var call = Messages.ResolveNoArgument(owner.GetType(), methodName);
+        if (call is null)
+        {
+            Log.Warning($"Invoke: {owner.GetType().Name} on {World.Describe(owner)} has no method {methodName}");
+            return;
+        }
+        if (period < 0f)
+        {
+            Log.Warning($"InvokeRepeating {methodName} on {World.Describe(owner)} needs a positive period; called once");
+            period = 0f;
+        }
+        invokes.Add(new InvokeEntry(owner, methodName, call, Time.timeAsDouble + Math.Max(0f, delay), period));
+    }
+
+    public void CancelInvokes(Behaviour owner, string? methodName)
+    {
+        foreach (var entry in invokes)
+            if (!entry.Cancelled && ReferenceEquals(entry.Owner, owner) && (methodName is null || entry.Name == methodName))
+            {
+                entry.Cancelled = true;
+                invokesEnded = true;
+            }
+    }
+
+    public bool IsInvoking(Behaviour owner, string? methodName)
+    {
+        foreach (var entry in invokes)
+            if (!entry.Cancelled && ReferenceEquals(entry.Owner, owner) && (methodName is null || entry.Name == methodName))
+                return true;
+        return false;
+    }
+
+    public void RunInvokes()
+    {
+        var now = Time.timeAsDouble + Slack;
+        var count = invokes.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var entry = invokes[i];
+            if (entry.Cancelled || entry.At > now)
+                continue;
+            if (entry.Period > 0f)
+                entry.At += entry.Period;
+            else
+            {
+                entry.Cancelled = true;
+                invokesEnded = true;
+            }
+            try
+            {
+                entry.Call(entry.Owner, null);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(Messages.Unwrap(exception), $"{entry.Name} of {entry.Owner.GetType().Name} on {World.Describe(entry.Owner)}");
+            }
+        }
+        if (invokesEnded)
+        {
+            invokesEnded = false;
+            invokes.RemoveAll(static e => e.Cancelled);
+        }
+    }
+
+    public Coroutine? Start(Behaviour owner, IEnumerator routine, string? name)
+    {
+        if (owner.IsDestroyed || !owner.IsAttached)
+            return null;
+        if (!owner.GameObject.ActiveInHierarchy)
+        {
+            Log.Warning($"routine {name ?? RoutineNames.Of(routine)} not started: {World.Describe(owner)} is inactive");
+            return null;
+        }
+        var coroutine = new Coroutine(owner, routine, name);
+        routines.Add(coroutine);
+        Step(coroutine);
+        return coroutine;
+    }
+
+    public void Stop(Behaviour owner, Coroutine? coroutine)
+    {
+        if (coroutine is not null && ReferenceEquals(coroutine.Owner, owner))
+            End(coroutine);
+    }
+
+    public void Stop(Behaviour owner, IEnumerator? routine)
+    {
+        if (routine is null)
+            return;
+        foreach (var coroutine in routines)
+            if (!coroutine.IsDone && ReferenceEquals(coroutine.Owner, owner) && ReferenceEquals(coroutine.Root, routine))
+                End(coroutine);
+    }
+
+    public void Stop(Behaviour owner, string methodName)
+    {
+        foreach (var coroutine in routines)
+            if (!coroutine.IsDone && ReferenceEquals(coroutine.Owner, owner) && coroutine.Name == methodName)
+                End(coroutine);
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        foreach (var coroutine in routines)
+            if (!coroutine.IsDone && ReferenceEquals(coroutine.Owner, owner))
+                End(coroutine);
+    }
+
+    public void RunRoutines() => Resume(false);
+
+    public void RunEndOfFrame() => Resume(true);
+
+    private void Resume(bool endOfFrame)
+    {
+        var count = routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var coroutine = routines[i];
+            if (!coroutine.IsDone && (coroutine.Wait == Wait.EndOfFrame) == endOfFrame && Ready(coroutine))
+                Step(coroutine);
+        }
+        if (routinesEnded)
+        {
+            routinesEnded = false;
+            routines.RemoveAll(static c => c.IsDone);
+        }
+    }
+
+    private bool Ready(Coroutine coroutine)
+    {
+        if (Time.frameCount < coroutine.ResumeFrame)
+            return coroutine.Wait == Wait.EndOfFrame;
+        switch (coroutine.Wait)
+        {
+            case Wait.GameTime:
+                return Time.timeAsDouble + Slack >= coroutine.WaitUntilTime;
+            case Wait.RealTime:
+                return Time.realtimeSinceStartup + Slack >= coroutine.WaitUntilTime;
+            case Wait.Condition:
+                try
+                {
+                    return !((CustomYield)coroutine.Waiting!).KeepWaiting;
+                }
+                catch (Exception exception)
+                {
+                    Log.Exception(exception, $"wait condition of routine {coroutine.Name} on {World.Describe(coroutine.Owner)}");
+                    End(coroutine);
+                    return false;
+                }
+            case Wait.Routine:
+                return ((Coroutine)coroutine.Waiting!).IsDone;
+            default:
+                return true;
+        }
+    }
+
+    private void Step(Coroutine coroutine)
+    {
+        coroutine.Waiting = null;
+        while (!coroutine.IsDone)
+        {
+            var top = coroutine.Stack[^1];
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, $"routine {coroutine.Name} of {coroutine.Owner.GetType().Name} on {World.Describe(coroutine.Owner)}");
+                End(coroutine);
+                return;
+            }
+            if (coroutine.IsDone)
+                return;
+            if (!moved)
+            {
+                coroutine.Stack.RemoveAt(coroutine.Stack.Count - 1);
+                if (coroutine.Stack.Count == 0)
+                {
+                    End(coroutine);
+                    return;
+                }
+                continue;
+            }
+            coroutine.ResumeFrame = Time.frameCount + 1;
+            switch (top.Current)
+            {
+                case null:
+                    coroutine.Wait = Wait.NextFrame;
+                    return;
+                case WaitForSeconds seconds:
+                    coroutine.Wait = Wait.GameTime;
+                    coroutine.WaitUntilTime = Time.timeAsDouble + seconds.Seconds;
+                    return;
+                case WaitForRealSeconds real:
+                    coroutine.Wait = Wait.RealTime;
+                    coroutine.WaitUntilTime = Time.realtimeSinceStartup + real.Seconds;
+                    return;
+                case WaitForEndOfFrame:
+                    coroutine.Wait = Wait.EndOfFrame;
+                    return;
+                case CustomYield custom:
+                    coroutine.Wait = Wait.Condition;
+                    coroutine.Waiting = custom;
+                    return;
+                case Coroutine other:
+                    coroutine.Wait = Wait.Routine;
+                    coroutine.Waiting = other;
+                    return;
+                case IEnumerator nested:
+                    coroutine.Stack.Add(nested);
+                    continue;
+                default:
+                    coroutine.Wait = Wait.NextFrame;
+                    return;
+            }
+        }
+    }
+
+    private void End(Coroutine coroutine)
+    {
+        if (coroutine.IsDone)
+            return;
+        coroutine.IsDone = true;
+        coroutine.Waiting = null;
+        routinesEnded = true;
+    }
+
+    private sealed class InvokeEntry(Behaviour owner, string name, Func<object, object?, object?> call, double at, float period)
+    {
+        public Behaviour Owner { get; } = owner;
+        public string Name { get; } = name;
+        public Func<object, object?, object?> Call { get; } = call;
+        public double At { get; set; } = at;
+        public float Period { get; } = period;
+        public bool Cancelled { get; set; }
+    }
+}

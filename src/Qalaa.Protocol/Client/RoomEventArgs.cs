@@ -1,0 +1,6 @@
+namespace Qalaa.Protocol.Client;
+
+public sealed class RoomEventArgs(Room room) : EventArgs
+{
+    public Room Room { get; } = room;
+}

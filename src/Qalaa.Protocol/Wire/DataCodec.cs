@@ -1,0 +1,328 @@
+using System.Buffers;
+using System.Buffers.Binary;
+using System.Text;
+
+namespace Qalaa.Protocol.Wire;
+
+/// <summary>
+/// The compact binary form of a protocol object: a type tag per value, integers as zig-zag varints,
+/// floats little-endian, texts, bytes and collections prefixed by their varint length.
+/// </summary>
+public static class DataCodec
+{
+    private static readonly UTF8Encoding strictUtf8 = new(false, true);
+
+    public static byte[] Encode(DataObject obj, CodecLimits? limits = null)
+    {
+        var buffer = new ArrayBufferWriter<byte>(256);
+        Encode(obj, buffer, limits);
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    public static void Encode(DataObject obj, IBufferWriter<byte> output, CodecLimits? limits = null)
+    {
+        var writer = new Writer(output, limits ?? CodecLimits.DEFAULT);
+        writer.WriteObject(obj, 1);
+    }
+
+    /// <summary>Decodes one whole object; anything malformed, over a limit or left over raises <see cref="ProtocolException"/>.</summary>
+    public static DataObject Decode(ReadOnlySpan<byte> data, CodecLimits? limits = null)
+    {
+        var reader = new Reader(data, limits ?? CodecLimits.DEFAULT);
+        var tag = reader.ReadTag();
+        if (tag != DataType.Object)
+            throw new ProtocolException($"root value is {tag}, not an object");
+        var obj = reader.ReadObject(1);
+        if (reader.Remaining != 0)
+            throw new ProtocolException($"{reader.Remaining} bytes left after the root object");
+        return obj;
+    }
+
+    private readonly struct Writer(IBufferWriter<byte> output, CodecLimits limits)
+    {
+        public void WriteObject(DataObject obj, int depth)
+        {
+            CheckDepth(depth);
+            WriteTag(DataType.Object);
+            WriteCount(obj.Count);
+            foreach (var (key, value) in obj)
+            {
+                var length = Encoding.UTF8.GetByteCount(key);
+                if (length > limits.MaxKeyBytes)
+                    throw new ProtocolException($"key of {length} bytes exceeds the limit of {limits.MaxKeyBytes}");
+                WriteText(key, length);
+                WriteValue(value, depth);
+            }
+        }
+
+        private void WriteArray(DataArray array, int depth)
+        {
+            CheckDepth(depth);
+            WriteTag(DataType.Array);
+            WriteCount(array.Count);
+            foreach (var value in array)
+                WriteValue(value, depth);
+        }
+
+        private void WriteValue(DataValue value, int depth)
+        {
+            switch (value.Type)
+            {
+                case DataType.Object:
+                    WriteObject((DataObject)value.Value!, depth + 1);
+                    return;
+                case DataType.Array:
+                    WriteArray((DataArray)value.Value!, depth + 1);
+                    return;
+            }
+            WriteTag(value.Type);
+            switch (value.Type)
+            {
+                case DataType.Null: break;
+                case DataType.Bool: WriteByte((bool)value.Value! ? (byte)1 : (byte)0); break;
+                case DataType.Int: WriteVarint(ZigZag((int)value.Value!)); break;
+                case DataType.Long: WriteVarint(ZigZag((long)value.Value!)); break;
+                case DataType.Float:
+                    BinaryPrimitives.WriteSingleLittleEndian(output.GetSpan(4), (float)value.Value!);
+                    output.Advance(4);
+                    break;
+                case DataType.Double:
+                    BinaryPrimitives.WriteDoubleLittleEndian(output.GetSpan(8), (double)value.Value!);
+                    output.Advance(8);
+                    break;
+                case DataType.Text:
+                    var text = (string)value.Value!;
+                    var length = Encoding.UTF8.GetByteCount(text);
+                    if (length > limits.MaxStringBytes)
+                        throw new ProtocolException($"text of {length} bytes exceeds the limit of {limits.MaxStringBytes}");
+                    WriteText(text, length);
+                    break;
+                case DataType.Bytes:
+                    var bytes = (byte[])value.Value!;
+                    WriteVarint((ulong)bytes.Length);
+                    output.Write(bytes);
+                    break;
+                case DataType.IntArray:
+                    var ints = (int[])value.Value!;
+                    WriteCount(ints.Length);
+                    foreach (var i in ints)
+                        WriteVarint(ZigZag(i));
+                    break;
+                default:
+                    throw new ProtocolException($"unknown value type {value.Type}");
+            }
+        }
+
+        private void WriteText(string text, int length)
+        {
+            WriteVarint((ulong)length);
+            var span = output.GetSpan(length);
+            Encoding.UTF8.GetBytes(text, span);
+            output.Advance(length);
+        }
+
+        private void WriteCount(int count)
+        {
+            if (count > limits.MaxElements)
+                throw new ProtocolException($"{count} elements exceed the limit of {limits.MaxElements}");
+            WriteVarint((ulong)count);
+        }
+
+        private void CheckDepth(int depth)
+        {
+            if (depth > limits.MaxDepth)
+                throw new ProtocolException($"nesting deeper than {limits.MaxDepth} levels");
+        }
+
+        private void WriteTag(DataType type) => WriteByte((byte)type);
+
+        private void WriteByte(byte b)
+        {
+            output.GetSpan(1)[0] = b;
+            output.Advance(1);
+        }
+
+        private void WriteVarint(ulong value)
+        {
+            var span = output.GetSpan(10);
+            var n = 0;
+            while (value >= 0x80)
+            {
+                span[n++] = (byte)(value | 0x80);
+                value >>= 7;
+            }
+            span[n++] = (byte)value;
+            output.Advance(n);
+        }
+
+        private static ulong ZigZag(int v) => (uint)((v << 1) ^ (v >> 31));
+
+        private static ulong ZigZag(long v) => (ulong)((v << 1) ^ (v >> 63));
+    }
+
+    private ref struct Reader(ReadOnlySpan<byte> data, CodecLimits limits)
+    {
+        private readonly ReadOnlySpan<byte> data = data;
+        private int position;
+
+        public readonly int Remaining => data.Length - position;
+
+        public DataType ReadTag()
+        {
+            var at = position;
+            var tag = ReadByte();
+            if (tag > (byte)DataType.Array)
+                throw new ProtocolException($"unknown type tag {tag} at offset {at}");
+            return (DataType)tag;
+        }
+
+        public DataObject ReadObject(int depth)
+        {
+            CheckDepth(depth);
+            // Every entry takes at least two bytes (an empty key and a null), so a count beyond that is a lie.
+            var count = ReadCount(2);
+            var obj = new DataObject(count);
+            for (var i = 0; i < count; i++)
+            {
+                var at = position;
+                var key = ReadText(limits.MaxKeyBytes, "key");
+                if (obj.ContainsKey(key))
+                    throw new ProtocolException($"duplicate key \"{key}\" at offset {at}");
+                obj.Put(key, ReadValue(depth));
+            }
+            return obj;
+        }
+
+        private DataArray ReadArray(int depth)
+        {
+            CheckDepth(depth);
+            var count = ReadCount(1);
+            var array = new DataArray(count);
+            for (var i = 0; i < count; i++)
+                array.Add(ReadValue(depth));
+            return array;
+        }
+
+        private DataValue ReadValue(int depth)
+        {
+            var at = position;
+            var tag = ReadTag();
+            switch (tag)
+            {
+                case DataType.Null: return DataValue.NULL;
+                case DataType.Bool:
+                    var b = ReadByte();
+                    if (b > 1)
+                        throw new ProtocolException($"bool value {b} at offset {at}");
+                    return new DataValue(DataType.Bool, b == 1);
+                case DataType.Int: return new DataValue(DataType.Int, ReadInt32());
+                case DataType.Long: return new DataValue(DataType.Long, UnZigZag(ReadVarint(10)));
+                case DataType.Float: return new DataValue(DataType.Float, BinaryPrimitives.ReadSingleLittleEndian(Take(4)));
+                case DataType.Double: return new DataValue(DataType.Double, BinaryPrimitives.ReadDoubleLittleEndian(Take(8)));
+                case DataType.Text: return new DataValue(DataType.Text, ReadText(limits.MaxStringBytes, "text"));
+                case DataType.Bytes:
+                    var length = ReadLength(limits.MaxFrameBytes, "byte array");
+                    return new DataValue(DataType.Bytes, Take(length).ToArray());
+                case DataType.IntArray:
+                    var count = ReadCount(1);
+                    var ints = new int[count];
+                    for (var i = 0; i < count; i++)
+                        ints[i] = ReadInt32();
+                    return new DataValue(DataType.IntArray, ints);
+                case DataType.Object: return new DataValue(DataType.Object, ReadObject(depth + 1));
+                case DataType.Array: return new DataValue(DataType.Array, ReadArray(depth + 1));
+                default: throw new ProtocolException($"unknown type tag {(byte)tag} at offset {at}");
+            }
+        }
+
+        private string ReadText(int max, string what)
+        {
+            var at = position;
+            var length = ReadLength(max, what);
+            try
+            {
+                return strictUtf8.GetString(Take(length));
+            }
+            catch (DecoderFallbackException e)
+            {
+                throw new ProtocolException($"{what} at offset {at} is not valid UTF-8", e);
+            }
+        }
+
+        private int ReadLength(int max, string what)
+        {
+            var at = position;
+            var length = ReadVarint(5);
+            if (length > (ulong)max)
+                throw new ProtocolException($"{what} of {length} bytes at offset {at} exceeds the limit of {max}");
+            if (length > (ulong)Remaining)
+                throw new ProtocolException($"{what} of {length} bytes at offset {at} runs past the end ({Remaining} left)");
+            return (int)length;
+        }
+
+        private int ReadCount(int minBytesEach)
+        {
+            var at = position;
+            var count = ReadVarint(5);
+            if (count > (ulong)limits.MaxElements)
+                throw new ProtocolException($"{count} elements at offset {at} exceed the limit of {limits.MaxElements}");
+            if (count * (ulong)minBytesEach > (ulong)Remaining)
+                throw new ProtocolException($"{count} elements at offset {at} cannot fit in the {Remaining} bytes left");
+            return (int)count;
+        }
+
+        private int ReadInt32()
+        {
+            var at = position;
+            var raw = ReadVarint(5);
+            if (raw > uint.MaxValue)
+                throw new ProtocolException($"int at offset {at} does not fit in 32 bits");
+            var u = (uint)raw;
+            return (int)(u >> 1) ^ -(int)(u & 1);
+        }
+
+        private ulong ReadVarint(int maxBytes)
+        {
+            var at = position;
+            ulong result = 0;
+            for (var i = 0; i < maxBytes; i++)
+            {
+                var b = ReadByte();
+                result |= (ulong)(b & 0x7F) << (7 * i);
+                if ((b & 0x80) == 0)
+                {
+                    if (i > 0 && b == 0)
+                        throw new ProtocolException($"overlong varint at offset {at}");
+                    if (i == 9 && b > 1)
+                        throw new ProtocolException($"varint at offset {at} overflows 64 bits");
+                    return result;
+                }
+            }
+            throw new ProtocolException($"varint at offset {at} is longer than {maxBytes} bytes");
+        }
+
+        private byte ReadByte()
+        {
+            if (position >= data.Length)
+                throw new ProtocolException($"data ends at offset {position} in the middle of a value");
+            return data[position++];
+        }
+
+        private ReadOnlySpan<byte> Take(int length)
+        {
+            if (length > Remaining)
+                throw new ProtocolException($"{length} bytes needed at offset {position}, {Remaining} left");
+            var span = data.Slice(position, length);
+            position += length;
+            return span;
+        }
+
+        private readonly void CheckDepth(int depth)
+        {
+            if (depth > limits.MaxDepth)
+                throw new ProtocolException($"nesting deeper than {limits.MaxDepth} levels at offset {position}");
+        }
+
+        private static long UnZigZag(ulong v) => (long)(v >> 1) ^ -(long)(v & 1);
+    }
+}

@@ -1,0 +1,140 @@
+using System.Net;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+
+namespace Qalaa.Server.Http;
+
+/// <summary>
+/// The lookup service on ASP.NET's web server, bound to the loopback address: /getServerId names the game socket,
+/// /getResources hands out the data tables the client does not hold yet.
+/// </summary>
+public sealed class LookupServer : IAsyncDisposable
+{
+    private readonly WebApplication app;
+    private readonly ServerSettings settings;
+    private readonly Func<int> socketPort;
+    private readonly ITableSource tables;
+    private readonly ILogger logger;
+
+    private LookupServer(WebApplication app, ServerSettings settings, Func<int> socketPort, ITableSource tables, ILogger logger)
+    {
+        this.app = app;
+        this.settings = settings;
+        this.socketPort = socketPort;
+        this.tables = tables;
+        this.logger = logger;
+    }
+
+    public int Port { get; private set; }
+
+    public static async Task<LookupServer> StartAsync(ServerSettings settings, Func<int> socketPort, ITableSource tables, ILoggerFactory logging)
+    {
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.Logging.ClearProviders();
+        builder.Logging.AddProvider(new ForwardingLoggerProvider(logging));
+        builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, settings.HttpPort));
+        var app = builder.Build();
+        var server = new LookupServer(app, settings, socketPort, tables, logging.CreateLogger("Qalaa.Server.Lookup"));
+        app.MapGet("/getServerId", server.GetServerId);
+        app.MapGet("/getResources", server.GetResources);
+        await app.StartAsync().ConfigureAwait(false);
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        server.Port = new Uri(address).Port;
+        return server;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await app.StopAsync().ConfigureAwait(false);
+        await app.DisposeAsync().ConfigureAwait(false);
+    }
+
+    private IResult GetServerId(HttpRequest request)
+    {
+        if (!Authorised(request))
+            return Results.StatusCode(StatusCodes.Status403Forbidden);
+        var answer = new JsonObject
+        {
+            ["appUrl"] = settings.AppUrl,
+            ["errorCode"] = 0,
+            ["host"] = ServerSettings.LOOPBACK,
+            ["port"] = socketPort(),
+        };
+        return Results.Text(PackedText.Pack(answer.ToJsonString()), "text/plain", Encoding.ASCII);
+    }
+
+    private IResult GetResources(HttpRequest request)
+    {
+        if (!Authorised(request))
+            return Results.StatusCode(StatusCodes.Status403Forbidden);
+        var held = HeldChecksums(request.Query["md5ChecksumList"].ToString());
+        var resources = new JsonObject();
+        foreach (var (name, text) in tables.ReadTables())
+        {
+            if (!held.Contains(Md5(text)))
+                resources[name] = text;
+        }
+        var answer = new JsonObject { ["errorCode"] = 0, ["resources"] = resources };
+        return Results.Text(PackedText.Pack(answer.ToJsonString()), "text/plain", Encoding.ASCII);
+    }
+
+    private bool Authorised(HttpRequest request)
+    {
+        var user = request.Query["username"].ToString();
+        var password = request.Query["password"].ToString();
+        var ok = user == settings.LookupUserName
+            && CryptographicOperations.FixedTimeEquals(SHA256.HashData(Encoding.UTF8.GetBytes(password)), SHA256.HashData(Encoding.UTF8.GetBytes(settings.LookupPassword)));
+        if (!ok)
+            logger.LookupRefused(request.Path.ToString(), request.HttpContext.Connection.RemoteIpAddress?.ToString() ?? "?");
+        return ok;
+    }
+
+    private HashSet<string> HeldChecksums(string list)
+    {
+        var held = new HashSet<string>(StringComparer.Ordinal);
+        if (string.IsNullOrWhiteSpace(list))
+            return held;
+        try
+        {
+            if (JsonNode.Parse(list) is JsonArray array)
+            {
+                foreach (var item in array)
+                {
+                    if (item is JsonValue value && value.TryGetValue<string>(out var digest))
+                        held.Add(digest);
+                }
+            }
+        }
+        catch (JsonException e)
+        {
+            logger.BadChecksums(e.Message);
+        }
+        return held;
+    }
+
+    private static string Md5(string text)
+    {
+#pragma warning disable CA5351 // The client names its tables by MD5; this is a change check, not security.
+        return Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
+#pragma warning restore CA5351
+    }
+
+    private sealed class ForwardingLoggerProvider(ILoggerFactory factory) : ILoggerProvider
+    {
+        public ILogger CreateLogger(string categoryName) => factory.CreateLogger(categoryName);
+
+        public void Dispose()
+        {
+        }
+    }
+}

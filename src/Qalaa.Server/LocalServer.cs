@@ -1,0 +1,99 @@
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+using Qalaa.Protocol.Wire;
+using Qalaa.Server.Http;
+using Qalaa.Server.Net;
+using Qalaa.Server.Services;
+using Qalaa.Server.Services.User;
+using Qalaa.Server.Storage;
+
+namespace Qalaa.Server;
+
+/// <summary>
+/// The whole local game server: the SQLite store, the game socket and the lookup service, all on the loopback
+/// address. The desktop game starts it in-process with ports 0 and reads the ports it got.
+/// </summary>
+public sealed class LocalServer : IAsyncDisposable
+{
+    private readonly GameStore store;
+    private readonly SocketServer socket;
+    private readonly LookupServer lookup;
+    private readonly ILogger logger;
+    private int stopped;
+
+    private LocalServer(ServerSettings settings, GameStore store, GameZone zone, SocketServer socket, LookupServer lookup, ILogger logger)
+    {
+        Settings = settings;
+        this.store = store;
+        Zone = zone;
+        this.socket = socket;
+        this.lookup = lookup;
+        this.logger = logger;
+    }
+
+    public ServerSettings Settings { get; }
+
+    public GameZone Zone { get; }
+
+    public string Host => ServerSettings.LOOPBACK;
+
+    public int SocketPort => socket.Port;
+
+    public int HttpPort => lookup.Port;
+
+    /// <summary>The address the client's lookup host setting takes, "127.0.0.1:port".</summary>
+    public string HttpAddress => $"{Host}:{HttpPort}";
+
+    public static async Task<LocalServer> StartAsync(ServerSettings settings, ILoggerFactory? logging = null,
+        ITableSource? tables = null, TimeProvider? time = null)
+    {
+        logging ??= NullLoggerFactory.Instance;
+        time ??= TimeProvider.System;
+        tables ??= new FolderTableSource(settings.ResolvedTablesDir);
+        var logger = logging.CreateLogger("Qalaa.Server");
+
+        var store = new GameStore(settings.DatabasePath);
+        SocketServer? socket = null;
+        try
+        {
+            var registry = new CommandRegistry(Handlers(logging));
+            var zone = new GameZone(store, settings, time, logging, registry);
+            var limits = CodecLimits.DEFAULT with { MaxFrameBytes = settings.MaxFrameBytes, MaxStringBytes = Math.Min(settings.MaxFrameBytes, CodecLimits.DEFAULT.MaxStringBytes) };
+            socket = new SocketServer(settings.SocketPort, zone, limits, logging.CreateLogger("Qalaa.Server.Socket"));
+            socket.Start();
+            var started = socket;
+            var lookup = await LookupServer.StartAsync(settings, () => started.Port, tables, logging).ConfigureAwait(false);
+            var server = new LocalServer(settings, store, zone, socket, lookup, logger);
+            logger.DatabaseOpened(settings.DatabasePath, store.SchemaVersion);
+            return server;
+        }
+        catch
+        {
+            if (socket != null)
+                await socket.DisposeAsync().ConfigureAwait(false);
+            store.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Closes every client, stops both listeners and closes the database.</summary>
+    public async Task StopAsync()
+    {
+        if (Interlocked.Exchange(ref stopped, 1) != 0)
+            return;
+        await lookup.DisposeAsync().ConfigureAwait(false);
+        await socket.DisposeAsync().ConfigureAwait(false);
+        store.Dispose();
+        logger.Stopped();
+    }
+
+    public async ValueTask DisposeAsync() => await StopAsync().ConfigureAwait(false);
+
+    private static IEnumerable<ICommandHandler> Handlers(ILoggerFactory logging)
+    {
+        var services = logging.CreateLogger("Qalaa.Server.Services");
+        yield return new PingHandler();
+        yield return new LoadHandler(services);
+        yield return new SaveHandler(services);
+    }
+}

@@ -1,0 +1,53 @@
+using System.Collections.Concurrent;
+using Qalaa.Protocol;
+using Qalaa.Protocol.Wire;
+
+namespace Qalaa.Server.Net;
+
+/// <summary>The rooms of the zone, made when first needed.</summary>
+public sealed class RoomManager
+{
+    public const string FREE_CLAN_GROUP_ID = "freeclan";
+    public const string CLAN_GROUP_ID = "clan";
+    public const string GLOBAL_ROOM_NAME = "Global";
+
+    // A clan room's name is four characters followed by the clan id.
+    public const string CLAN_ROOM_PREFIX = "clan";
+
+    private readonly ConcurrentDictionary<string, GameRoom> rooms = new(StringComparer.Ordinal);
+    private int nextId;
+
+    public GameRoom Global => GetOrCreate(GLOBAL_ROOM_NAME, FREE_CLAN_GROUP_ID);
+
+    public GameRoom Clan(string clanId) => GetOrCreate(CLAN_ROOM_PREFIX + clanId, CLAN_GROUP_ID);
+
+    public GameRoom? Find(string name) => rooms.GetValueOrDefault(name);
+
+    /// <summary>Puts the session into the room and tells its client.</summary>
+    public void Join(Session session, GameRoom room)
+    {
+        if (!session.TryAddRoom(room))
+            return;
+        room.Add(session);
+        session.Send(Envelope.Create(MessageKind.RoomJoin).PutObject(Envelope.ROOM, room.Describe()));
+    }
+
+    /// <summary>Sends a public message to every member of the room but the sender.</summary>
+    public static void Broadcast(GameRoom room, Session? sender, string message, DataObject? data)
+    {
+        var envelope = Envelope.Create(MessageKind.PublicMessage)
+            .PutInt(Envelope.ROOM_ID, room.Id)
+            .PutString(Envelope.SENDER, sender?.UserId ?? "")
+            .PutString(Envelope.MESSAGE, message);
+        if (data != null)
+            envelope.PutObject(Envelope.PARAMS, data);
+        foreach (var member in room.Members)
+        {
+            if (member != sender)
+                member.Send(envelope);
+        }
+    }
+
+    private GameRoom GetOrCreate(string name, string group) =>
+        rooms.GetOrAdd(name, n => new GameRoom(Interlocked.Increment(ref nextId), n, group));
+}

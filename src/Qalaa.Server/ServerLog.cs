@@ -1,0 +1,64 @@
+using Microsoft.Extensions.Logging;
+
+namespace Qalaa.Server;
+
+/// <summary>The server's log lines, made once so that a disabled level costs nothing.</summary>
+internal static partial class ServerLog
+{
+    [LoggerMessage(1, LogLevel.Error, "connection {Id}: could not encode a {Kind} message")]
+    public static partial void EncodeFailed(this ILogger logger, Exception error, long id, string kind);
+
+    [LoggerMessage(2, LogLevel.Warning, "connection {Id} from {Remote} sent a bad frame and is closed: {Error}")]
+    public static partial void BadFrame(this ILogger logger, long id, string remote, string error);
+
+    [LoggerMessage(3, LogLevel.Debug, "connection {Id}: {What}: {Error}")]
+    public static partial void ConnectionEnded(this ILogger logger, long id, string what, string error);
+
+    [LoggerMessage(4, LogLevel.Warning, "accepting a connection failed: {Error}")]
+    public static partial void AcceptFailed(this ILogger logger, string error);
+
+    [LoggerMessage(5, LogLevel.Error, "connection {Id} failed")]
+    public static partial void ConnectionFailed(this ILogger logger, Exception error, long id);
+
+    [LoggerMessage(6, LogLevel.Information, "player {Player} logged in again: the older session is kicked")]
+    public static partial void Kicked(this ILogger logger, long player);
+
+    [LoggerMessage(7, LogLevel.Warning, "connection {Id} from {Remote}: login refused: {Reason}")]
+    public static partial void LoginRefused(this ILogger logger, long id, string remote, string reason);
+
+    [LoggerMessage(8, LogLevel.Information, "new player {Player} created")]
+    public static partial void PlayerCreated(this ILogger logger, long player);
+
+    [LoggerMessage(9, LogLevel.Information, "player {Player} logged in on connection {Id}")]
+    public static partial void LoggedIn(this ILogger logger, long player, long id);
+
+    [LoggerMessage(10, LogLevel.Information, "player {Player} resumed its session on connection {Id}")]
+    public static partial void Resumed(this ILogger logger, long player, long id);
+
+    [LoggerMessage(11, LogLevel.Warning, "player {Player}: room message dropped (room {Room}, {Length} characters)")]
+    public static partial void ChatDropped(this ILogger logger, long player, int room, int length);
+
+    [LoggerMessage(12, LogLevel.Warning, "connection {Id} from {Remote}: {What}; closed")]
+    public static partial void ProtocolBroken(this ILogger logger, long id, string remote, string what);
+
+    [LoggerMessage(13, LogLevel.Warning, "player {Player}: {Service} command {Command} refused: {Reason}")]
+    public static partial void RequestRefused(this ILogger logger, long player, string service, int command, string reason);
+
+    [LoggerMessage(14, LogLevel.Information, "player {Player}: no handler for {Service} command {Command}")]
+    public static partial void NoHandler(this ILogger logger, long player, string service, int command);
+
+    [LoggerMessage(15, LogLevel.Error, "player {Player}: {Service} command {Command} failed")]
+    public static partial void HandlerFailed(this ILogger logger, Exception error, long player, string service, int command);
+
+    [LoggerMessage(16, LogLevel.Warning, "{Path}: wrong lookup credentials from {Remote}")]
+    public static partial void LookupRefused(this ILogger logger, string path, string remote);
+
+    [LoggerMessage(17, LogLevel.Warning, "/getResources: unreadable checksum list, every table is sent: {Error}")]
+    public static partial void BadChecksums(this ILogger logger, string error);
+
+    [LoggerMessage(18, LogLevel.Information, "database {Path} at schema version {Version}")]
+    public static partial void DatabaseOpened(this ILogger logger, string path, int version);
+
+    [LoggerMessage(19, LogLevel.Information, "server stopped")]
+    public static partial void Stopped(this ILogger logger);
+}

@@ -1,0 +1,137 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Qalaa.Server;
+
+/// <summary>
+/// Deployment settings. Each comes from, in rising precedence: its default, the settings file
+/// "server-settings.json" in the data folder, an environment variable, a command-line argument.
+/// </summary>
+public sealed class ServerSettings
+{
+    public const string ZONE_NAME = "Vorna";
+    public const string SETTINGS_FILE = "server-settings.json";
+    public const string LOOPBACK = "127.0.0.1";
+
+    /// <summary>TCP port of the game socket; 0 takes a free port. Env QALAA_SOCKET_PORT, --port.</summary>
+    public int SocketPort { get; set; } = 7443;
+
+    /// <summary>Port of the lookup and table HTTP service; 0 takes a free port. Env QALAA_HTTP_PORT, --http-port.</summary>
+    public int HttpPort { get; set; } = 7080;
+
+    /// <summary>Folder of the database and the settings file. Env QALAA_DATA_DIR, --data.</summary>
+    public string DataDir { get; set; } = DefaultDataDir();
+
+    /// <summary>Folder whose table files /getResources serves; empty means "Datafiles" in the data folder. Env QALAA_TABLES_DIR, --tables.</summary>
+    public string TablesDir { get; set; } = "";
+
+    /// <summary>Password of the zone login. Env QALAA_ZONE_PASSWORD.</summary>
+    public string ZonePassword { get; set; } = "loopback-dev1";
+
+    /// <summary>Credentials the client sends to /getServerId and /getResources. Env QALAA_LOOKUP_USER, QALAA_LOOKUP_PASSWORD.</summary>
+    public string LookupUserName { get; set; } = "vorna";
+
+    public string LookupPassword { get; set; } = "loopback-dev2";
+
+    /// <summary>Store page sent as "appUrl" by the lookup. Env QALAA_APP_URL.</summary>
+    public string AppUrl { get; set; } = "";
+
+    /// <summary>Largest frame the socket accepts, in bytes.</summary>
+    public int MaxFrameBytes { get; set; } = 4 * 1024 * 1024;
+
+    /// <summary>Largest "gameState" a save may carry, in bytes.</summary>
+    public int MaxGameStateBytes { get; set; } = 2 * 1024 * 1024;
+
+    /// <summary>How long a session whose socket broke waits to be resumed, in seconds.</summary>
+    public int ResumeSeconds { get; set; } = 30;
+
+    public string DatabasePath => Path.Combine(DataDir, "qalaa.db");
+
+    public string ResolvedTablesDir => string.IsNullOrEmpty(TablesDir) ? Path.Combine(DataDir, "Datafiles") : TablesDir;
+
+    /// <summary>Builds the settings from the command line and the environment, reading the settings file on the way.</summary>
+    public static ServerSettings Load(IReadOnlyList<string> args, Func<string, string?> environment)
+    {
+        var options = ParseArgs(args);
+        var settings = new ServerSettings();
+        var dataDir = options.GetValueOrDefault("--data") ?? environment("QALAA_DATA_DIR");
+        if (!string.IsNullOrEmpty(dataDir))
+            settings.DataDir = dataDir;
+
+        var file = Path.Combine(settings.DataDir, SETTINGS_FILE);
+        if (File.Exists(file))
+            settings.ReadFile(file);
+
+        settings.Apply(environment("QALAA_SOCKET_PORT"), v => settings.SocketPort = Port(v, "QALAA_SOCKET_PORT"));
+        settings.Apply(environment("QALAA_HTTP_PORT"), v => settings.HttpPort = Port(v, "QALAA_HTTP_PORT"));
+        settings.Apply(environment("QALAA_TABLES_DIR"), v => settings.TablesDir = v);
+        settings.Apply(environment("QALAA_ZONE_PASSWORD"), v => settings.ZonePassword = v);
+        settings.Apply(environment("QALAA_LOOKUP_USER"), v => settings.LookupUserName = v);
+        settings.Apply(environment("QALAA_LOOKUP_PASSWORD"), v => settings.LookupPassword = v);
+        settings.Apply(environment("QALAA_APP_URL"), v => settings.AppUrl = v);
+
+        settings.Apply(options.GetValueOrDefault("--port"), v => settings.SocketPort = Port(v, "--port"));
+        settings.Apply(options.GetValueOrDefault("--http-port"), v => settings.HttpPort = Port(v, "--http-port"));
+        settings.Apply(options.GetValueOrDefault("--tables"), v => settings.TablesDir = v);
+        return settings;
+    }
+
+    public const string USAGE = "usage: Qalaa.Server [--port N] [--http-port N] [--data DIR] [--tables DIR]";
+
+    private static Dictionary<string, string> ParseArgs(IReadOnlyList<string> args)
+    {
+        var known = new HashSet<string>(StringComparer.Ordinal) { "--port", "--http-port", "--data", "--tables" };
+        var options = new Dictionary<string, string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            if (!known.Contains(args[i]))
+                throw new ArgumentException($"unknown argument \"{args[i]}\"; {USAGE}");
+            if (i + 1 >= args.Count)
+                throw new ArgumentException($"{args[i]} needs a value; {USAGE}");
+            options[args[i]] = args[++i];
+        }
+        return options;
+    }
+
+    private void ReadFile(string file)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(file));
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            switch (p.Name)
+            {
+                case nameof(SocketPort): SocketPort = Port(p.Value.GetInt32().ToString(CultureInfo.InvariantCulture), p.Name); break;
+                case nameof(HttpPort): HttpPort = Port(p.Value.GetInt32().ToString(CultureInfo.InvariantCulture), p.Name); break;
+                case nameof(TablesDir): TablesDir = p.Value.GetString() ?? ""; break;
+                case nameof(ZonePassword): ZonePassword = p.Value.GetString() ?? ""; break;
+                case nameof(LookupUserName): LookupUserName = p.Value.GetString() ?? ""; break;
+                case nameof(LookupPassword): LookupPassword = p.Value.GetString() ?? ""; break;
+                case nameof(AppUrl): AppUrl = p.Value.GetString() ?? ""; break;
+                case nameof(MaxFrameBytes): MaxFrameBytes = p.Value.GetInt32(); break;
+                case nameof(MaxGameStateBytes): MaxGameStateBytes = p.Value.GetInt32(); break;
+                case nameof(ResumeSeconds): ResumeSeconds = p.Value.GetInt32(); break;
+                default: throw new FormatException($"{file}: unknown setting \"{p.Name}\"");
+            }
+        }
+    }
+
+    private void Apply(string? value, Action<string> set)
+    {
+        if (!string.IsNullOrEmpty(value))
+            set(value);
+    }
+
+    private static int Port(string text, string name) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port <= 65535
+            ? port
+            : throw new ArgumentException($"{name}: \"{text}\" is not a port number");
+
+    private static string DefaultDataDir()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = string.IsNullOrEmpty(xdg)
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
+            : xdg;
+        return Path.Combine(root, "qalaa", "server");
+    }
+}

@@ -1,0 +1,21 @@
+using Qalaa.Protocol;
+using Qalaa.Server.Net;
+using Qalaa.Server.Storage;
+
+namespace Qalaa.Server.Services;
+
+/// <summary>What a handler may use to answer one request.</summary>
+public sealed class CommandContext(Session session, DataObject request, GameStore store, ServerSettings settings, TimeProvider time)
+{
+    public Session Session { get; } = session;
+    public DataObject Request { get; } = request;
+    public GameStore Store { get; } = store;
+    public ServerSettings Settings { get; } = settings;
+    public TimeProvider Time { get; } = time;
+
+    public long PlayerId => Session.PlayerId;
+
+    public DateTimeOffset Now => Time.GetUtcNow();
+
+    public static DataObject Error(int code) => new DataObject().PutInt("errorCode", code);
+}

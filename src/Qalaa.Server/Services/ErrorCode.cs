@@ -1,0 +1,14 @@
+namespace Qalaa.Server.Services;
+
+/// <summary>The error codes the server answers with, as the client knows them.</summary>
+public static class ErrorCode
+{
+    public const int NONE = 0;
+    public const int DB_SQL = 2;
+    public const int CANNOT_LOGIN_ROOM = 10;
+    public const int USER_NOT_FOUND = 33;
+    public const int HACK = 99;
+    public const int UNKNOWN = 100;
+    public const int GAME_STATE_ERROR = 108;
+    public const int ERROR_PIN_CODE = 142;
+}

@@ -1,0 +1,12 @@
+namespace Qalaa.Server.Storage;
+
+/// <summary>The typed keys of a village save that the server keeps beside the state; null leaves a value as it was.</summary>
+public sealed record SaveFacts
+{
+    public string? Name { get; init; }
+    public int? Trophies { get; init; }
+    public int? Level { get; init; }
+    public string? ShieldActiveTime { get; init; }
+    public string? Achievements { get; init; }
+    public long TimeStamp { get; init; }
+}

@@ -1,0 +1,140 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Qalaa.Server.Storage;
+
+/// <summary>The queries of one request, all inside the same transaction.</summary>
+public sealed class StoreTransaction
+{
+    private readonly GameStore store;
+    private readonly SqliteTransaction transaction;
+
+    internal StoreTransaction(GameStore store, SqliteTransaction transaction)
+    {
+        this.store = store;
+        this.transaction = transaction;
+    }
+
+    public long CreatePlayer(string locale, DateTimeOffset now)
+    {
+        var command = Command("INSERT INTO players (locale, created_at, last_login_at) VALUES ($locale, $now, $now) RETURNING id;");
+        command.Parameters.AddWithValue("$locale", locale);
+        command.Parameters.AddWithValue("$now", Stamp(now));
+        return (long)command.ExecuteScalar()!;
+    }
+
+    public PlayerRecord? GetPlayer(long id)
+    {
+        var command = Command("""
+            SELECT name, pin_hash, pin_salt, pin_iterations, clan_id, clan_role, locale, trophies, level,
+                   shield_active_time, achievements, last_save_stamp
+            FROM players WHERE id = $id;
+            """);
+        command.Parameters.AddWithValue("$id", id);
+        using var row = command.ExecuteReader();
+        if (!row.Read())
+            return null;
+        return new PlayerRecord
+        {
+            Id = id,
+            Name = row.GetString(0),
+            Pin = row.IsDBNull(1) ? null : new PinHash((byte[])row[1], (byte[])row[2], row.GetInt32(3)),
+            ClanId = row.GetString(4),
+            ClanRole = row.GetInt32(5),
+            Locale = row.GetString(6),
+            Trophies = row.GetInt32(7),
+            Level = row.GetInt32(8),
+            ShieldActiveTime = row.GetString(9),
+            Achievements = row.GetString(10),
+            LastSaveStamp = row.GetInt64(11),
+        };
+    }
+
+    public void TouchLogin(long id, DateTimeOffset now)
+    {
+        var command = Command("UPDATE players SET last_login_at = $now WHERE id = $id;");
+        command.Parameters.AddWithValue("$id", id);
+        command.Parameters.AddWithValue("$now", Stamp(now));
+        command.ExecuteNonQuery();
+    }
+
+    public void SetPin(long id, PinHash pin)
+    {
+        var command = Command("UPDATE players SET pin_hash = $hash, pin_salt = $salt, pin_iterations = $iterations WHERE id = $id;");
+        command.Parameters.AddWithValue("$id", id);
+        command.Parameters.AddWithValue("$hash", pin.Hash);
+        command.Parameters.AddWithValue("$salt", pin.Salt);
+        command.Parameters.AddWithValue("$iterations", pin.Iterations);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>What a village save tells about the player beside its state.</summary>
+    public void UpdateProgress(long id, SaveFacts facts)
+    {
+        var command = Command("""
+            UPDATE players SET
+                name = COALESCE($name, name),
+                trophies = COALESCE($trophies, trophies),
+                level = COALESCE($level, level),
+                shield_active_time = COALESCE($shield, shield_active_time),
+                achievements = COALESCE($achievements, achievements),
+                last_save_stamp = $stamp
+            WHERE id = $id;
+            """);
+        command.Parameters.AddWithValue("$id", id);
+        command.Parameters.AddWithValue("$name", (object?)facts.Name ?? DBNull.Value);
+        command.Parameters.AddWithValue("$trophies", (object?)facts.Trophies ?? DBNull.Value);
+        command.Parameters.AddWithValue("$level", (object?)facts.Level ?? DBNull.Value);
+        command.Parameters.AddWithValue("$shield", (object?)facts.ShieldActiveTime ?? DBNull.Value);
+        command.Parameters.AddWithValue("$achievements", (object?)facts.Achievements ?? DBNull.Value);
+        command.Parameters.AddWithValue("$stamp", facts.TimeStamp);
+        command.ExecuteNonQuery();
+    }
+
+    public byte[]? GetGameState(long id)
+    {
+        var command = Command("SELECT game_state FROM villages WHERE player_id = $id;");
+        command.Parameters.AddWithValue("$id", id);
+        return command.ExecuteScalar() as byte[];
+    }
+
+    public void PutGameState(long id, byte[] state, DateTimeOffset now)
+    {
+        var command = Command("""
+            INSERT INTO villages (player_id, game_state, saved_at) VALUES ($id, $state, $now)
+            ON CONFLICT (player_id) DO UPDATE SET game_state = excluded.game_state, saved_at = excluded.saved_at;
+            """);
+        command.Parameters.AddWithValue("$id", id);
+        command.Parameters.AddWithValue("$state", state);
+        command.Parameters.AddWithValue("$now", Stamp(now));
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>The six saved layouts, slot 1 first; null where none is saved.</summary>
+    public byte[]?[] GetLayouts(long id)
+    {
+        var layouts = new byte[]?[6];
+        var command = Command("SELECT slot, data FROM layouts WHERE player_id = $id;");
+        command.Parameters.AddWithValue("$id", id);
+        using var row = command.ExecuteReader();
+        while (row.Read())
+            layouts[row.GetInt32(0) - 1] = (byte[])row[1];
+        return layouts;
+    }
+
+    public void PutLayout(long id, int slot, byte[] data)
+    {
+        var command = Command("""
+            INSERT INTO layouts (player_id, slot, data) VALUES ($id, $slot, $data)
+            ON CONFLICT (player_id, slot) DO UPDATE SET data = excluded.data;
+            """);
+        command.Parameters.AddWithValue("$id", id);
+        command.Parameters.AddWithValue("$slot", slot);
+        command.Parameters.AddWithValue("$data", data);
+        command.ExecuteNonQuery();
+    }
+
+    private SqliteCommand Command(string sql) => store.Command(sql, transaction);
+
+    private static string Stamp(DateTimeOffset time) => time.UtcDateTime.ToString("O", CultureInfo.InvariantCulture);
+}

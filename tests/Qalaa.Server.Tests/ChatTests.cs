@@ -1,0 +1,42 @@
+namespace Qalaa.Server.Tests;
+
+public class ChatTests
+{
+    [Fact]
+    public async Task Chat_lines_reach_the_other_members_and_other_message_types_from_clients_do_not()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var speaker = TestClient.LogIn(server.Port);
+        using var listener = TestClient.LogIn(server.Port);
+        speaker.PumpUntil(() => speaker.JoinedRooms.Count > 0);
+        listener.PumpUntil(() => listener.JoinedRooms.Count > 0);
+        var room = speaker.JoinedRooms[0];
+
+        speaker.Client.SendPublicMessage("{\"type\":8,\"name\":\"Forged\",\"clanGroupId\":\"freeclan\"}", room);
+        speaker.Client.SendPublicMessage("{\"type\":0,\"message\":\"salam\",\"clanGroupId\":\"freeclan\"}", room);
+        listener.PumpUntil(() => listener.PublicMessages.Count > 0);
+        await Task.Delay(100);
+        listener.Client.ProcessEvents();
+        speaker.Client.ProcessEvents();
+
+        var line = Assert.Single(listener.PublicMessages);
+        Assert.Contains("salam", line.Message, StringComparison.Ordinal);
+        Assert.Equal(speaker.UserId, line.Sender);
+        Assert.Equal(room.Id, line.Room.Id);
+        Assert.Empty(speaker.PublicMessages);
+    }
+
+    [Fact]
+    public async Task A_client_may_join_the_global_room_but_not_a_clan_room_it_does_not_belong_to()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = TestClient.LogIn(server.Port);
+        Qalaa.Protocol.Client.FailureEventArgs? refused = null;
+        client.Client.RoomJoinError += (_, e) => refused = e;
+        server.Server.Zone.Rooms.Clan("12_34");
+
+        client.Client.JoinRoom("clan12_34");
+        client.PumpUntil(() => refused != null);
+        Assert.Equal(10, refused!.ErrorCode);
+    }
+}

@@ -1,0 +1,56 @@
+using System.Text.Json.Nodes;
+using Qalaa.Server.Village;
+
+namespace Qalaa.Server.Tests;
+
+public class GameStateMergeTests
+{
+    private static JsonObject Stored() => JsonNode.Parse("""
+        {"Objects":{"bds":[{"ty":27,"uId":"A","ti":[1]},{"ty":19,"uId":"B","ti":[2]},{"ty":13,"uId":"B","ti":[3]}],"ver":"1"},
+         "HUD":{"hInfo":[1]},"Achievement":[1,2]}
+        """)!.AsObject();
+
+    [Theory]
+    [InlineData("""{"rbs":[{"ty":19,"uId":"B"}]}""", "A:27,B:13")]
+    [InlineData("""{"cbs":[{"ty":13,"uId":"B","ti":[9]}]}""", "A:27,B:19,B:13")]
+    [InlineData("""{"abs":[{"ty":24,"uId":"C","ti":[4]}]}""", "A:27,B:19,B:13,C:24")]
+    [InlineData("""{"abs":[{"ty":27,"uId":"A","ti":[5]}]}""", "A:27,B:19,B:13")]
+    [InlineData("""{"rbs":[{"ty":99,"uId":"Z"}],"cbs":[{"ty":16,"uId":"D","ti":[6]}]}""", "A:27,B:19,B:13,D:16")]
+    public void Object_changes_match_records_by_id_and_type(string change, string expected)
+    {
+        var stored = Stored();
+        GameStateMerge.ApplyChanges(stored, JsonNode.Parse($$"""{"Objects":{{change}}}""")!.AsObject());
+        var records = stored["Objects"]!["bds"]!.AsArray().Select(r => $"{r!["uId"]}:{r["ty"]}");
+        Assert.Equal(expected, string.Join(",", records));
+        Assert.Equal("1", stored["Objects"]!["ver"]!.GetValue<string>());
+    }
+
+    [Fact]
+    public void A_changed_record_takes_the_new_values_and_carried_keys_are_replaced()
+    {
+        var stored = Stored();
+        GameStateMerge.ApplyChanges(stored, JsonNode.Parse("""{"Objects":{"rbs":[],"cbs":[{"ty":13,"uId":"B","ti":[9]}],"abs":[],"ver":"2","strength":7}}""")!.AsObject());
+        Assert.Equal(9, stored["Objects"]!["bds"]![2]!["ti"]![0]!.GetValue<int>());
+        Assert.Equal("2", stored["Objects"]!["ver"]!.GetValue<string>());
+        Assert.Equal(7, stored["Objects"]!["strength"]!.GetValue<int>());
+    }
+
+    [Fact]
+    public void Sections_in_full_form_replace_the_stored_ones_and_absent_sections_stay()
+    {
+        var stored = Stored();
+        GameStateMerge.ApplyChanges(stored, JsonNode.Parse("""{"Objects":{"bds":[]},"HUD":{"hInfo":[5]},"Train":{}}""")!.AsObject());
+        Assert.Empty(stored["Objects"]!["bds"]!.AsArray());
+        Assert.Equal(5, stored["HUD"]!["hInfo"]![0]!.GetValue<int>());
+        Assert.NotNull(stored["Train"]);
+        Assert.Equal(2, stored["Achievement"]!.AsArray().Count);
+    }
+
+    [Fact]
+    public void Changes_to_a_missing_second_village_start_it_from_nothing()
+    {
+        var stored = Stored();
+        GameStateMerge.ApplyChanges(stored, JsonNode.Parse("""{"CB_Objects":{"abs":[{"ty":100,"uId":"X"}]}}""")!.AsObject());
+        Assert.Equal("X", stored["CB_Objects"]!["bds"]![0]!["uId"]!.GetValue<string>());
+    }
+}

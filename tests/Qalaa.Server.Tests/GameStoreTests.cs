@@ -1,0 +1,85 @@
+using Microsoft.Data.Sqlite;
+using Qalaa.Server.Storage;
+
+namespace Qalaa.Server.Tests;
+
+public sealed class GameStoreTests : IDisposable
+{
+    private readonly string path = Path.Combine(Path.GetTempPath(), "qalaa-store-" + Guid.NewGuid().ToString("N") + ".db");
+
+    [Fact]
+    public void The_schema_is_made_once_recorded_and_kept_across_openings()
+    {
+        long id;
+        using (var store = new GameStore(path))
+        {
+            Assert.Equal(Migrations.STEPS.Length, store.SchemaVersion);
+            id = store.Run(tx => tx.CreatePlayer("ar", DateTimeOffset.UnixEpoch));
+            store.Run(tx => { tx.PutGameState(id, [1, 2], DateTimeOffset.UnixEpoch); return 0; });
+        }
+        using (var again = new GameStore(path))
+            Assert.Equal([1, 2], again.Run(tx => tx.GetGameState(id)));
+
+        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT COUNT(*), MAX(version) FROM schema_version; PRAGMA journal_mode;";
+        using var reader = command.ExecuteReader();
+        reader.Read();
+        Assert.Equal(1L, reader.GetInt64(0));
+        Assert.Equal((long)Migrations.STEPS.Length, reader.GetInt64(1));
+        reader.NextResult();
+        reader.Read();
+        Assert.Equal("wal", reader.GetString(0));
+    }
+
+    [Fact]
+    public void A_database_from_a_newer_server_is_not_opened()
+    {
+        using (var store = new GameStore(path))
+            store.Run(tx => 0);
+        using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "UPDATE schema_version SET version = 999;";
+            command.ExecuteNonQuery();
+        }
+        Assert.Throws<InvalidOperationException>(() => new GameStore(path));
+    }
+
+    [Fact]
+    public void A_request_that_fails_halfway_stores_nothing()
+    {
+        using var store = new GameStore(path);
+        var id = store.Run(tx => tx.CreatePlayer("ar", DateTimeOffset.UnixEpoch));
+        Assert.Throws<InvalidOperationException>(() => store.Run<int>(tx =>
+        {
+            tx.PutGameState(id, [9], DateTimeOffset.UnixEpoch);
+            throw new InvalidOperationException("fails after the write");
+        }));
+        Assert.Null(store.Run(tx => tx.GetGameState(id)));
+    }
+
+    [Fact]
+    public void Pins_are_kept_as_salted_hashes_that_match_only_the_pin()
+    {
+        using var store = new GameStore(path);
+        var id = store.Run(tx => tx.CreatePlayer("ar", DateTimeOffset.UnixEpoch));
+        var pin = PinHash.NewPin();
+        store.Run(tx => { tx.SetPin(id, PinHash.Create(pin, iterations: 1000)); return 0; });
+
+        var kept = store.Run(tx => tx.GetPlayer(id))!.Pin!;
+        Assert.True(kept.Matches(pin));
+        Assert.False(kept.Matches(pin + "x"));
+        Assert.False(kept.Matches(""));
+        Assert.NotEqual(PinHash.Create(pin, 1000).Salt, kept.Salt);
+    }
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        foreach (var file in new[] { path, path + "-wal", path + "-shm" })
+            File.Delete(file);
+    }
+}

@@ -1,0 +1,206 @@
+using System.Text.Json.Nodes;
+using Qalaa.Protocol;
+
+namespace Qalaa.Server.Tests;
+
+public class LoadSaveTests
+{
+    private const string SAVED = """{"Settings":{"sound":0,"music":1},"Objects":{"bds":[{"ty":27,"uId":"AAAAAAAAAAA=","ti":[40,40,3,2,false,"null"],"d":false}],"ver":"4.0.5"},"HUD":{"hInfo":[3,10,500,600,0,450,2]},"UserId":"@ID"}""";
+
+    [Fact]
+    public async Task Load_answers_every_header_echo_and_the_starter_state_with_a_new_pin()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = TestClient.LogIn(server.Port);
+        var request = client.Header(80).PutBool("isYourself", true).PutString("opponentId", "").PutInt("layoutFlags", 63);
+
+        var answer = client.Request(request);
+
+        Assert.Equal(0, answer.GetInt("errorCode"));
+        Assert.Equal(80, answer.GetInt("commandId"));
+        Assert.Equal(request.GetLong("timeStamp"), answer.GetLong("timeStamp"));
+        Assert.Matches(@"^\d{4}/\d{2}/\d{2} \d{2}:\d{2}:\d{2}$", answer.GetString("ServerTime"));
+        Assert.True(answer.GetBool("isYourself"));
+        Assert.Equal(12, answer.GetString("pinCode")!.Length);
+        Assert.Equal(6, answer.GetArray("layouts")!.Count);
+        Assert.Equal(client.UserId, JsonNode.Parse(TestClient.StateText(answer))!["UserId"]!.GetValue<string>());
+        foreach (var key in new[] { "achievements", "recentDefenses", "isAutoPromoOn", "PU", "email", "clanId", "clanRole", "bannedClans",
+                     "isLocked", "name", "locale", "isBlockFromGlobalChat", "isBlockFromKavelChat", "totalBattles", "shieldActiveTime",
+                     "leagueLevel", "promote", "shouldRegisterPushNotification" })
+            Assert.True(answer.ContainsKey(key), key);
+    }
+
+    [Fact]
+    public async Task A_full_save_is_what_the_next_load_returns_also_after_a_restart()
+    {
+        await using var server = await TestServer.StartAsync();
+        string userId, pin;
+        using (var client = TestClient.LogIn(server.Port))
+        {
+            client.Load();
+            var saved = client.Save(SAVED.Replace("@ID", client.UserId, StringComparison.Ordinal));
+            Assert.Equal(0, saved.GetInt("errorCode"));
+            Assert.Equal(0, saved.GetInt("saveType"));
+            var loaded = client.Load();
+            Assert.Equal(SAVED.Replace("@ID", client.UserId, StringComparison.Ordinal), TestClient.StateText(loaded));
+            Assert.Equal("Tester", loaded.GetString("name"));
+            (userId, pin) = (client.UserId, client.Pin);
+        }
+
+        await server.RestartAsync();
+        using var again = TestClient.LogIn(server.Port, userId);
+        again.Pin = pin;
+        var afterRestart = again.Load();
+        Assert.Equal(0, afterRestart.GetInt("errorCode"));
+        Assert.Null(afterRestart.GetString("pinCode"));
+        Assert.Equal(SAVED.Replace("@ID", userId, StringComparison.Ordinal), TestClient.StateText(afterRestart));
+    }
+
+    [Fact]
+    public async Task An_incremental_save_edits_the_stored_objects_and_replaces_the_other_sections()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = TestClient.LogIn(server.Port);
+        client.Load();
+        client.Save(SAVED.Replace("@ID", client.UserId, StringComparison.Ordinal));
+
+        var changes = """
+            {"Settings":{"sound":1,"music":1},
+             "Objects":{"rbs":[],"cbs":[{"ty":27,"uId":"AAAAAAAAAAA=","ti":[40,40,3,3,false,"null"],"d":false}],
+                        "abs":[{"ty":19,"uId":"BBBBBBBBBBB=","ti":[30,30,3,1,false,"null"],"d":false}],"ver":"4.0.5","strength":5},
+             "UserId":"@ID"}
+            """.Replace("@ID", client.UserId, StringComparison.Ordinal);
+        Assert.Equal(0, client.Save(changes, saveType: 6).GetInt("errorCode"));
+
+        var state = JsonNode.Parse(TestClient.StateText(client.Load()))!;
+        var records = state["Objects"]!["bds"]!.AsArray();
+        Assert.Equal(2, records.Count);
+        Assert.Equal(3, records[0]!["ti"]![3]!.GetValue<int>());
+        Assert.Equal("BBBBBBBBBBB=", records[1]!["uId"]!.GetValue<string>());
+        Assert.Equal(5, state["Objects"]!["strength"]!.GetValue<int>());
+        Assert.Equal(1, state["Settings"]!["sound"]!.GetValue<int>());
+        Assert.Equal(450, state["HUD"]!["hInfo"]![5]!.GetValue<int>());
+    }
+
+    [Fact]
+    public async Task A_returning_player_must_load_with_its_pin_before_it_may_save()
+    {
+        await using var server = await TestServer.StartAsync();
+        string userId, pin;
+        using (var first = TestClient.LogIn(server.Port))
+        {
+            first.Load();
+            (userId, pin) = (first.UserId, first.Pin);
+        }
+
+        using var client = TestClient.LogIn(server.Port, userId);
+        Assert.Equal(99, client.Save(SAVED.Replace("@ID", userId, StringComparison.Ordinal)).GetInt("errorCode"));
+        client.Pin = "wrong-pin";
+        Assert.Equal(142, client.Load().GetInt("errorCode"));
+        Assert.Equal(99, client.Save(SAVED.Replace("@ID", userId, StringComparison.Ordinal)).GetInt("errorCode"));
+        client.Pin = pin;
+        Assert.Equal(0, client.Load().GetInt("errorCode"));
+        Assert.Equal(0, client.Save(SAVED.Replace("@ID", userId, StringComparison.Ordinal)).GetInt("errorCode"));
+    }
+
+    public static TheoryData<string, int> RefusedRequests() => new()
+    {
+        { "another player's user id", 99 },
+        { "a wrong token", 99 },
+        { "a game state owned by another player", 99 },
+        { "an oversized game state", 108 },
+        { "a game state that is not JSON", 108 },
+        { "no game state", 108 },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedRequests))]
+    public async Task A_refused_save_answers_an_error_and_stores_nothing(string what, int code)
+    {
+        await using var server = await TestServer.StartAsync(s => s.MaxGameStateBytes = 1000);
+        using var victim = TestClient.LogIn(server.Port);
+        using var client = TestClient.LogIn(server.Port);
+        client.Load();
+        victim.Load();
+        var before = TestClient.StateText(client.Load());
+        var victimBefore = TestClient.StateText(victim.Load());
+
+        var request = client.Header(81).PutInt("saveType", 0).PutBytes("gameState", System.Text.Encoding.UTF8.GetBytes(SAVED.Replace("@ID", client.UserId, StringComparison.Ordinal)));
+        switch (what)
+        {
+            case "another player's user id": request.PutString("userId", victim.UserId); break;
+            case "a wrong token": request.PutString("token", "forged"); break;
+            case "a game state owned by another player": request.PutBytes("gameState", System.Text.Encoding.UTF8.GetBytes(SAVED.Replace("@ID", victim.UserId, StringComparison.Ordinal))); break;
+            case "an oversized game state": request.PutBytes("gameState", new byte[1001]); break;
+            case "a game state that is not JSON": request.PutBytes("gameState", "{not json"u8.ToArray()); break;
+            case "no game state": request.Remove("gameState"); break;
+        }
+        var answer = client.Request(request);
+
+        Assert.Equal(code, answer.GetInt("errorCode"));
+        Assert.Equal(request.GetLong("timeStamp"), answer.GetLong("timeStamp"));
+        Assert.Equal(before, TestClient.StateText(client.Load()));
+        Assert.Equal(victimBefore, TestClient.StateText(victim.Load()));
+    }
+
+    [Fact]
+    public async Task A_load_naming_another_player_is_refused()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var victim = TestClient.LogIn(server.Port);
+        using var client = TestClient.LogIn(server.Port);
+        var answer = client.Request(client.Header(80).PutString("userId", victim.UserId).PutBool("isYourself", true));
+        Assert.Equal(99, answer.GetInt("errorCode"));
+        Assert.False(answer.ContainsKey("gameState"));
+    }
+
+    [Fact]
+    public async Task A_save_sent_again_with_the_same_time_stamp_is_applied_once()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = TestClient.LogIn(server.Port);
+        client.Load();
+        client.Save(SAVED.Replace("@ID", client.UserId, StringComparison.Ordinal));
+        var add = """{"Objects":{"rbs":[],"cbs":[],"abs":[{"ty":19,"uId":"CCCCCCCCCCC=","ti":[30,30,3,1,false,"null"]}]}}""";
+        var request = client.Header(81).PutInt("saveType", 6).PutBytes("gameState", System.Text.Encoding.UTF8.GetBytes(add));
+
+        client.Request(request);
+        client.Client.SendExtensionRequest("user_service", request.PutBool("isReconnect", true));
+        client.PumpUntil(() => client.Answers.Count(a => a.Parameters.GetLong("timeStamp") == request.GetLong("timeStamp")) == 2);
+
+        var records = JsonNode.Parse(TestClient.StateText(client.Load()))!["Objects"]!["bds"]!.AsArray();
+        Assert.Equal(2, records.Count);
+    }
+
+    [Fact]
+    public async Task Layouts_saved_by_slot_come_back_with_the_load_that_asks_for_them()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = TestClient.LogIn(server.Port);
+        client.Load();
+        var layouts = new DataArray().AddNull().AddNull().AddBytes([1, 2, 3]).AddNull().AddNull().AddNull();
+        Assert.Equal(0, client.Request(client.Header(81).PutInt("saveType", 8).PutArray("layouts", layouts).PutInt("layoutFlags", 4)).GetInt("errorCode"));
+
+        var loaded = client.Load().GetArray("layouts")!;
+        Assert.Equal([1, 2, 3], loaded.GetBytes(2));
+        Assert.True(loaded.IsNull(0));
+        var without = client.Request(client.Header(80).PutString("pinCode", client.Pin).PutBool("isYourself", true)).GetArray("layouts")!;
+        Assert.True(without.IsNull(2));
+    }
+
+    [Theory]
+    [InlineData("user_service", 9999)]
+    [InlineData("clan_service", 21)]
+    [InlineData("no_such_service", 1)]
+    public async Task An_unknown_command_is_answered_with_an_error_code(string service, int commandId)
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = TestClient.LogIn(server.Port);
+        var request = client.Header(commandId);
+        var answer = client.Request(request, service);
+        Assert.Equal(100, answer.GetInt("errorCode"));
+        Assert.Equal(commandId, answer.GetInt("commandId"));
+        Assert.Equal(request.GetLong("timeStamp"), answer.GetLong("timeStamp"));
+        Assert.NotNull(answer.GetString("ServerTime"));
+    }
+}

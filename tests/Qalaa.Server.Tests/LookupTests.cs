@@ -1,0 +1,93 @@
+using System.Net;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json.Nodes;
+using Qalaa.Server.Http;
+
+namespace Qalaa.Server.Tests;
+
+public class LookupTests
+{
+    private const string CREDENTIALS = "username=vorna&password=loopback-dev2";
+
+    [Fact]
+    public async Task The_server_lookup_names_the_loopback_game_socket()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var http = new HttpClient();
+        var body = await http.GetStringAsync($"http://{server.Server.HttpAddress}/getServerId?{CREDENTIALS}&isReconnect=False&version=2014.3.29.prod&clanId=");
+
+        var answer = JsonNode.Parse(PackedText.Unpack(body))!;
+        Assert.Equal(0, answer["errorCode"]!.GetValue<int>());
+        Assert.Equal("127.0.0.1", answer["host"]!.GetValue<string>());
+        Assert.Equal(server.Port, answer["port"]!.GetValue<int>());
+        Assert.NotNull(answer["appUrl"]);
+    }
+
+    [Fact]
+    public async Task Tables_are_served_from_the_folder_except_those_the_client_already_holds()
+    {
+        var tables = Path.Combine(Path.GetTempPath(), "qalaa-tables-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(tables);
+        try
+        {
+            await File.WriteAllTextAsync(Path.Combine(tables, "TownHallLevel.txt"), "level\tgold\n1\t1000\n");
+            await File.WriteAllTextAsync(Path.Combine(tables, "Setting.tsv"), "key\tvalue\n");
+            await using var server = await TestServer.StartAsync(s => s.TablesDir = tables);
+            using var http = new HttpClient();
+
+            var all = await Resources(http, server, "[]");
+            Assert.Equal("level\tgold\n1\t1000\n", all["TownHallLevel"]!.GetValue<string>());
+            Assert.NotNull(all["Setting"]);
+
+#pragma warning disable CA5351 // The client names the tables it holds by MD5.
+            var held = Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes("level\tgold\n1\t1000\n")));
+#pragma warning restore CA5351
+            var changed = await Resources(http, server, $"[\"{held}\"]");
+            Assert.Null(changed["TownHallLevel"]);
+            Assert.NotNull(changed["Setting"]);
+        }
+        finally
+        {
+            Directory.Delete(tables, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task Without_a_tables_folder_the_answer_is_a_success_with_no_tables()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var http = new HttpClient();
+        Assert.Empty((await Resources(http, server, "")).AsObject());
+    }
+
+    [Theory]
+    [InlineData("/getServerId?username=vorna&password=wrong")]
+    [InlineData("/getResources?username=other&password=loopback-dev2")]
+    [InlineData("/getResources")]
+    public async Task Wrong_lookup_credentials_are_refused(string path)
+    {
+        await using var server = await TestServer.StartAsync();
+        using var http = new HttpClient();
+        var response = await http.GetAsync($"http://{server.Server.HttpAddress}{path}");
+        Assert.Equal(HttpStatusCode.Forbidden, response.StatusCode);
+    }
+
+    [Fact]
+    public void Packed_text_is_base64_of_a_little_endian_length_and_gzip()
+    {
+        var packed = Convert.FromBase64String(PackedText.Pack("{\"قلعة\":1}"));
+        Assert.Equal(Encoding.UTF8.GetByteCount("{\"قلعة\":1}"), BitConverter.ToInt32(packed, 0));
+        Assert.Equal(0x1F, packed[4]);
+        Assert.Equal(0x8B, packed[5]);
+        Assert.Equal("{\"قلعة\":1}", PackedText.Unpack(Convert.ToBase64String(packed)));
+    }
+
+    private static async Task<JsonNode> Resources(HttpClient http, TestServer server, string checksums)
+    {
+        var body = await http.GetStringAsync($"http://{server.Server.HttpAddress}/getResources?{CREDENTIALS}&platform=android&market=ar&version=v&subVersion=4.0.5&md5ChecksumList={Uri.EscapeDataString(checksums)}");
+        var answer = JsonNode.Parse(PackedText.Unpack(body))!;
+        Assert.Equal(0, answer["errorCode"]!.GetValue<int>());
+        return answer["resources"]!;
+    }
+}

@@ -1,0 +1,46 @@
+namespace Qalaa.Server.Tests;
+
+public class ServerSettingsTests
+{
+    [Fact]
+    public void Arguments_beat_the_environment_which_beats_the_settings_file()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "qalaa-settings-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, ServerSettings.SETTINGS_FILE),
+                """{"SocketPort": 1111, "HttpPort": 2222, "ZonePassword": "from-file", "LookupPassword": "lookup-file"}""");
+            var env = new Dictionary<string, string> { ["QALAA_DATA_DIR"] = dir, ["QALAA_HTTP_PORT"] = "3333", ["QALAA_ZONE_PASSWORD"] = "from-env" };
+
+            var settings = ServerSettings.Load(["--port", "0"], env.GetValueOrDefault);
+
+            Assert.Equal(dir, settings.DataDir);
+            Assert.Equal(0, settings.SocketPort);
+            Assert.Equal(3333, settings.HttpPort);
+            Assert.Equal("from-env", settings.ZonePassword);
+            Assert.Equal("lookup-file", settings.LookupPassword);
+            Assert.Equal(Path.Combine(dir, "Datafiles"), settings.ResolvedTablesDir);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Without_settings_the_defaults_are_loopback_development_values()
+    {
+        var settings = ServerSettings.Load([], _ => null);
+        Assert.Equal("loopback-dev1", settings.ZonePassword);
+        Assert.EndsWith(Path.Combine("qalaa", "server"), settings.DataDir, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "1")]
+    [InlineData("--port", "70000")]
+    [InlineData("--port", "-1")]
+    [InlineData("--port")]
+    public void Bad_arguments_are_refused_with_a_reason(params string[] args) =>
+        Assert.Throws<ArgumentException>(() => ServerSettings.Load(args, _ => null));
+}

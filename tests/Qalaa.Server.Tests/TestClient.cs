@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using System.Text;
+using Qalaa.Protocol;
+using Qalaa.Protocol.Client;
+using Qalaa.Server;
+
+namespace Qalaa.Server.Tests;
+
+/// <summary>A messaging client driven the way the game drives it: requests with the header, events pumped by the caller.</summary>
+internal sealed class TestClient : IDisposable
+{
+    private static readonly TimeSpan wait = TimeSpan.FromSeconds(10);
+    private static long lastStamp = 1_700_000_000_000;
+
+    public TestClient()
+    {
+        Client.Login += (_, e) => { LoginData = e.Data; Logins++; };
+        Client.LoginError += (_, e) => LoginFailure = e;
+        Client.RoomJoin += (_, e) => JoinedRooms.Add(e.Room);
+        Client.ExtensionResponse += (_, e) => Answers.Add(e);
+        Client.ConnectionLost += (_, e) => LostReasons.Add(e.Reason);
+        Client.Connection += (_, e) => Connected = e.Success;
+        Client.AdminMessage += (_, e) => AdminMessages.Add(e.Message);
+        Client.PublicMessage += (_, e) => PublicMessages.Add(e);
+        Client.ConnectionRetry += (_, _) => Retries++;
+        Client.ConnectionResume += (_, _) => Resumes++;
+    }
+
+    public MessagingClient Client { get; } = new();
+    public bool? Connected { get; private set; }
+    public DataObject? LoginData { get; private set; }
+    public int Logins { get; private set; }
+    public FailureEventArgs? LoginFailure { get; private set; }
+    public List<Room> JoinedRooms { get; } = [];
+    public List<ExtensionResponseEventArgs> Answers { get; } = [];
+    public List<string> LostReasons { get; } = [];
+    public List<string> AdminMessages { get; } = [];
+    public List<PublicMessageEventArgs> PublicMessages { get; } = [];
+    public int Retries { get; private set; }
+    public int Resumes { get; private set; }
+
+    public string UserId { get; set; } = "";
+    public string Pin { get; set; } = "";
+    public string Token => LoginData?.GetString("token") ?? "";
+
+    /// <summary>Connects and logs in; an empty user id asks for a new player.</summary>
+    public static TestClient LogIn(int port, string userId = "", string password = "loopback-dev1")
+    {
+        var client = new TestClient();
+        client.Client.Connect(ServerSettings.LOOPBACK, port);
+        client.PumpUntil(() => client.Connected != null);
+        Assert.True(client.Connected);
+        client.Client.SendLogin(userId, password, ServerSettings.ZONE_NAME, new DataObject().PutInt("sfsVersion", 31).PutString("platform", "android"));
+        client.PumpUntil(() => client.LoginData != null || client.LoginFailure != null);
+        client.UserId = client.LoginData?.GetString("userId") ?? userId;
+        return client;
+    }
+
+    public DataObject Header(int commandId)
+    {
+        return new DataObject()
+            .PutInt("commandId", commandId)
+            .PutString("userId", UserId)
+            .PutString("pinCode", "")
+            .PutLong("timeStamp", Interlocked.Increment(ref lastStamp))
+            .PutFloat("clientPassedTime", 1f)
+            .PutString("token", Token)
+            .PutBool("hasReceivedUpdateWarning", false);
+    }
+
+    /// <summary>Sends a request and pumps until the answer echoing its time stamp arrives.</summary>
+    public DataObject Request(DataObject request, string service = "user_service")
+    {
+        var stamp = request.GetLong("timeStamp");
+        Assert.True(Client.SendExtensionRequest(service, request));
+        ExtensionResponseEventArgs? answer = null;
+        PumpUntil(() => (answer = Answers.Find(a => a.Parameters.GetLong("timeStamp") == stamp)) != null);
+        Assert.Equal(service, answer!.Command);
+        return answer.Parameters;
+    }
+
+    public DataObject Load()
+    {
+        var answer = Request(Header(80).PutString("pinCode", Pin).PutBool("isYourself", true).PutString("opponentId", "").PutInt("layoutFlags", 63));
+        if (answer.GetString("pinCode") is { } pin)
+            Pin = pin;
+        return answer;
+    }
+
+    public DataObject Save(string gameStateJson, int saveType = 0) =>
+        Request(Header(81).PutInt("saveType", saveType).PutBytes("gameState", Encoding.UTF8.GetBytes(gameStateJson))
+            .PutString("username", "Tester").PutInt("trophies", 12).PutInt("level", 3).PutString("shieldActiveTime", "null"));
+
+    public static string StateText(DataObject answer) => Encoding.UTF8.GetString(answer.GetBytes("gameState")!);
+
+    public void PumpUntil(Func<bool> done, TimeSpan? timeout = null)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done())
+        {
+            if (clock.Elapsed > (timeout ?? wait))
+                Assert.Fail("timed out waiting for the server");
+            if (Client.ProcessEvents() == 0)
+                Thread.Sleep(2);
+        }
+    }
+
+    public void Dispose() => Client.Dispose();
+}
