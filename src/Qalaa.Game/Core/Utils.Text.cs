@@ -185,8 +185,15 @@ public partial class Utils
     {
         if (array == null || array.Count == 0)
             return null;
-        return array.Select(node => (int)Math.Truncate(node!.GetValue<double>())).ToArray();
+        return array.Select(node => (int)Math.Truncate(JsonNumber(node) ?? 0)).ToArray();
     }
+
+    /// <summary>The number a JSON node holds, however it was made (parsed text or a value put in by code); none otherwise.</summary>
+    public static double? JsonNumber(JsonNode? node) =>
+        node is JsonValue value && value.GetValueKind() == System.Text.Json.JsonValueKind.Number
+            && double.TryParse(value.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var number)
+            ? number
+            : null;
 
     public static string GetLink(string inputLink) =>
         inputLink.StartsWith("http", StringComparison.Ordinal) ? inputLink : "http://" + inputLink;

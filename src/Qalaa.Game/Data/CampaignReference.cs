@@ -57,7 +57,7 @@ public sealed class CampaignReference
         var level = LoadLevel(type);
         if (level == null)
             return null;
-        return [level["minions"]?.GetValue<int>() ?? 0, level["soldiers"]?.GetValue<int>() ?? 0];
+        return [(int)(Core.Utils.JsonNumber(level["minions"]) ?? 0), (int)(Core.Utils.JsonNumber(level["soldiers"]) ?? 0)];
     }
 
     private static JsonObject? LoadLevel(int type)

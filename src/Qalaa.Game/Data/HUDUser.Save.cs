@@ -152,6 +152,8 @@ public partial class HUDUser
             }
         }
         showedMadDeal = Bool(j, "showedMadDeal", false);
+        // Read back as well, so that the sign-in name survives a reload like the rest of the section.
+        facebookId = j["facebookUsername"] is JsonValue name && name.GetValueKind() == JsonValueKind.String ? name.GetValue<string>() : "";
     }
 
     private JsonObject SaveCommon()
@@ -216,11 +218,7 @@ public partial class HUDUser
         var node => node.ToJsonString(),
     };
 
-    private static int Int(JsonObject j, string key, int fallback) =>
-        j[key] is JsonValue value && value.GetValueKind() == JsonValueKind.Number
-            && double.TryParse(value.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var number)
-            ? (int)number
-            : fallback;
+    private static int Int(JsonObject j, string key, int fallback) => Utils.JsonNumber(j[key]) is { } number ? (int)number : fallback;
 
     private static bool Bool(JsonObject j, string key, bool fallback) =>
         j[key] is JsonValue value && value.GetValueKind() is JsonValueKind.True or JsonValueKind.False ? value.GetValue<bool>() : fallback;

@@ -52,7 +52,7 @@ public partial class HUDUser
     }
 
     public void SetVillageGuard(JsonObject data) =>
-        villageGuard = new VillageGuardData(data["t"]?.GetValue<long>() ?? 0, data["svg"]?.GetValue<string>() ?? "null");
+        villageGuard = new VillageGuardData((long)(Utils.JsonNumber(data["t"]) ?? 0), data["svg"] is JsonValue start ? start.ToString() : "null");
 
     public int GetGuardTimeLeftSeconds()
     {
@@ -68,7 +68,7 @@ public partial class HUDUser
     }
 
     public void SetPersonalBreak(JsonObject data) =>
-        personalBreak = new PersonalBreakData(data["mxt"]?.GetValue<long>() ?? 0, data["t"]?.GetValue<long>() ?? 0);
+        personalBreak = new PersonalBreakData((long)(Utils.JsonNumber(data["mxt"]) ?? 0), (long)(Utils.JsonNumber(data["t"]) ?? 0));
 
     /// <summary>Seconds of the personal break left; behind a shield the whole break is still ahead. Negative once over.</summary>
     public int GetPersonalBreakSecondsLeft()
@@ -94,7 +94,7 @@ public partial class HUDUser
         var now = Now();
         for (var i = 0; i < Math.Min(dataArr.Count, SHIELD_KINDS); i++)
         {
-            var milliseconds = dataArr[i]?.GetValue<double>() ?? 0;
+            var milliseconds = Utils.JsonNumber(dataArr[i]) ?? 0;
             if (milliseconds > 0)
                 shieldEndCooldownTime[i] = now.AddMilliseconds(milliseconds);
         }
