@@ -25,6 +25,54 @@ public sealed class BuiltInTablesTests
         SoldierLevelReference.Init("");
         SpellReference.Init("");
         SpellLevelReference.Init("");
+        DefensiveBuildingReference.Init("");
+        DefensiveBuildingLevelReference.Init("");
+        ObstacleReference.Init("");
+        CampaignReference.Init("");
+        TrophyReference.Init("");
+        DailyRewardsReference.Init("");
+        AchievementReference.Init("");
+        AudioReference.Init();
+        PrefabReference.Init();
+        EffectReference.Init();
+    }
+
+    /// <summary>Every built-in table and the reader that loads it.</summary>
+    private static readonly Dictionary<string, Action> loaders = new()
+    {
+        ["ResourceBuildings"] = () => ResourceBuildingReference.Init(""),
+        ["ArmyBuildings"] = () => ArmyBuildingReference.Init(""),
+        ["OtherBuildings"] = () => OtherBuildingReference.Init(""),
+        ["Decorations"] = () => DecorationReference.Init(""),
+        ["TownHallLevel"] = () => TownHallLevelReference.Init(""),
+        ["CombatUnits"] = () => SoldierReference.Init(""),
+        ["UnitLevels"] = () => SoldierLevelReference.Init(""),
+        ["Spells"] = () => SpellReference.Init(""),
+        ["SpellLevels"] = () => SpellLevelReference.Init(""),
+        ["DefensiveBuildings"] = () => DefensiveBuildingReference.Init(""),
+        ["DefensiveBuildingLevel"] = () => DefensiveBuildingLevelReference.Init(""),
+        ["Obstacles"] = () => ObstacleReference.Init(""),
+        ["CampaignReference"] = () => CampaignReference.Init(""),
+        ["Trophy"] = () => TrophyReference.Init(""),
+        ["DailyRewardsData"] = () => DailyRewardsReference.Init(""),
+        ["Achievements"] = () => AchievementReference.Init(""),
+        ["Sounds"] = AudioReference.Init,
+        ["Prefabs"] = PrefabReference.Init,
+        ["Effects"] = EffectReference.Init,
+        ["Setting_android"] = () => GameConstants.Init(BuiltInTable("Setting_android")),
+    };
+
+    [Fact]
+    public void EveryBuiltInTableLoadsThroughItsReader()
+    {
+        var tables = Qalaa.Engine.Resources.List("Datafiles").Where(p => p.Count(c => c == '/') == 1).Select(p => p["Datafiles/".Length..]).ToList();
+        tables.Remove("README");
+        Assert.Equal(loaders.Keys.Order(), tables.Order());
+        foreach (var (table, load) in loaders)
+        {
+            var exception = Record.Exception(load);
+            Assert.True(exception == null, $"{table}: {exception?.Message}");
+        }
     }
 
     [Theory]
@@ -37,6 +85,16 @@ public sealed class BuiltInTablesTests
     [InlineData("UnitLevels", 18)]
     [InlineData("Spells", 11)]
     [InlineData("SpellLevels", 18)]
+    [InlineData("DefensiveBuildings", 15)]
+    [InlineData("DefensiveBuildingLevel", 29)]
+    [InlineData("Obstacles", 15)]
+    [InlineData("CampaignReference", 7)]
+    [InlineData("Trophy", 3)]
+    [InlineData("DailyRewardsData", 9)]
+    [InlineData("Achievements", 7)]
+    [InlineData("Sounds", 5)]
+    [InlineData("Prefabs", 4)]
+    [InlineData("Effects", 3)]
     public void EveryRowHasTheColumnsItsReaderExpects(string table, int columns)
     {
         var lines = BuiltInTable(table).Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -68,13 +126,14 @@ public sealed class BuiltInTablesTests
         Assert.All(TownHallLevelReference.listBuildings, row =>
             Assert.True(row.numBuilding.Zip(row.numBuilding.Skip(1)).All(p => p.First <= p.Second), row.type.ToString()));
 
-    public static TheoryData<string> BuildingTables => ["ResourceBuildings", "ArmyBuildings", "OtherBuildings"];
+    public static TheoryData<string> BuildingTables => ["ResourceBuildings", "ArmyBuildings", "OtherBuildings", "DefensiveBuildingLevel"];
 
     private static IEnumerable<BuildingReference> Rows(string table) => table switch
     {
         "ResourceBuildings" => ResourceBuildingReference.listResourceBuildings,
         "ArmyBuildings" => ArmyBuildingReference.listArmyBuildings,
         "OtherBuildings" => OtherBuildingReference.listOtherBuildings,
+        "DefensiveBuildingLevel" => DefensiveBuildingLevelReference.listDefensiveBuildingsLevel,
         _ => throw new ArgumentException(table),
     };
 
@@ -109,6 +168,7 @@ public sealed class BuiltInTablesTests
             }
             Assert.All(rows, r => Assert.InRange(r.townHallRequire, 1, TownHallLevelReference.MAX_TOWN_HALL_LEVEL));
             Assert.All(rows, r => Assert.Equal((int)Math.Sqrt(r.buildTime), r.experienceGained));
+            Assert.All(rows, r => Assert.True(r.hitPoints > 0, $"{r.type} level {r.level} has no hit points"));
         }
     }
 
@@ -201,6 +261,85 @@ public sealed class BuiltInTablesTests
         Assert.Equal(kinds.Distinct().Count(), kinds.Count);
         Assert.All(BuildingReference.seasonalRedeemedDecorations, k => Assert.Contains(k, kinds));
         Assert.All(DecorationReference.listDecorations, d => Assert.Equal(6, d.objectType));
+    }
+
+    [Fact]
+    public void EveryShopKindHasItsRowsAndEveryDefenceItsKindRow()
+    {
+        var kinds = BuildingReference.shopResourceBuildings.Concat(BuildingReference.shopArmyBuildings)
+            .Concat(BuildingReference.shopDefenseBuildings).Concat(BuildingReference.otherBuildings);
+        Assert.All(kinds, k => Assert.NotNull(BuildingReference.Get(k, 1)));
+        Assert.All(BuildingReference.seasonalRedeemedDecorations, k => Assert.NotNull(BuildingReference.Get(k, BuildingReference.ListType.DECORATIONS, 1)));
+        Assert.All(BuildingReference.shopDefenseBuildings, k => Assert.NotNull(DefensiveBuildingReference.Get((int)k)));
+        Assert.All(DefensiveBuildingLevelReference.listDefensiveBuildingsLevel, r => Assert.NotNull(r.defensiveRef));
+    }
+
+    [Fact]
+    public void EveryTownHallLevelAllowsAnotherLevelOfSomething()
+    {
+        // Each town hall opens at least one new level or one more building, so no level is a dead end.
+        for (var townHall = 2; townHall <= TownHallLevelReference.MAX_TOWN_HALL_LEVEL; townHall++)
+        {
+            var opens = ResourceBuildingReference.listResourceBuildings.Cast<BuildingReference>()
+                .Concat(ArmyBuildingReference.listArmyBuildings).Concat(DefensiveBuildingLevelReference.listDefensiveBuildingsLevel)
+                .Any(r => r.townHallRequire == townHall);
+            Assert.True(opens, $"town hall {townHall} opens nothing");
+        }
+    }
+
+    [Fact]
+    public void ObstaclesRespawnByWeightAndRewardTheirRemoval()
+    {
+        Assert.Equal(8, ObstacleReference.spawnTrees.Count);
+        Assert.Equal(1f, ObstacleReference.spawnTrees.Sum(o => o.respawnWeight), 3);
+        Assert.All(ObstacleReference.listObstacle, o => Assert.Equal(7, o.objectType));
+        Assert.All(Enumerable.Range(2000, 18), k => Assert.NotNull(ObstacleReference.Get((TileObject.Type)k, 0)));
+        Assert.True(ObstacleReference.Get(TileObject.Type.TOMB_STONE, 1)!.removalBenefitElixir > 0);
+        Assert.True(ObstacleReference.Get(TileObject.Type.DARK_TOMB_STONE, 1)!.removalBenefitDarkElixir > 0);
+    }
+
+    [Fact]
+    public void TrophyOddsRiseWithTheDifference()
+    {
+        var rows = TrophyReference.list;
+        Assert.True(rows.Count > 1);
+        Assert.All(rows.Zip(rows.Skip(1)), p => Assert.True(p.Second.rangeDiff > p.First.rangeDiff));
+        Assert.All(rows, r => Assert.Equal(1f, r.probabilityHigher + r.probabilityLower, 3));
+    }
+
+    [Fact]
+    public void DailyRewardsCoverThirtyOneDaysOfEveryLeague()
+    {
+        Assert.Equal(Enumerable.Range(1, 31), DailyRewardsReference.listDailyRewards.Select(d => d.type));
+        for (var league = 0; league < DailyRewardsReference.LEAGUE_KINDS; league++)
+        {
+            var rewards = DailyRewardsReference.GetRewardsList(league);
+            Assert.Equal(31, rewards.Count);
+            Assert.All(rewards.Zip(rewards.Skip(1)), p => Assert.True(p.Second.gold >= p.First.gold));
+        }
+    }
+
+    [Fact]
+    public void AchievementsHaveThreeRisingStars()
+    {
+        for (var type = 0; type < (int)AchievementReference.AchievementType.TOTAL; type++)
+        {
+            var stars = Enumerable.Range(1, 3).Select(s => AchievementReference.Get(type, s)).ToList();
+            Assert.All(stars, s => Assert.NotNull(s));
+            Assert.True(stars[0]!.reqQuantity <= stars[1]!.reqQuantity && stars[1]!.reqQuantity <= stars[2]!.reqQuantity, $"achievement {type}");
+            Assert.True(stars[0]!.gemReward < stars[2]!.gemReward);
+            Assert.Single(stars.Select(s => s!.name).Distinct());
+        }
+        Assert.Equal("releasethearchers", AchievementReference.Get((int)AchievementReference.AchievementType.UNLOCK, 1)!.name);
+    }
+
+    [Fact]
+    public void CampaignLevelsUnlockInOrderWithGrowingLoot()
+    {
+        var levels = CampaignReference.listCampaigns;
+        Assert.Equal(Enumerable.Range(1, levels.Count), levels.Select(l => l.type));
+        Assert.All(levels, l => Assert.Equal(l.type - 1, l.requireToUnlock));
+        Assert.All(levels.Zip(levels.Skip(1)), p => Assert.True(p.Second.lootableGold > p.First.lootableGold));
     }
 
     private static int Cost(BuildingReference row) => row.buildCostGold + row.buildCostElixir + row.buildCostDarkElixir + row.buildCostGem;
