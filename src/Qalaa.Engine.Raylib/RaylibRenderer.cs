@@ -74,8 +74,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             id = handle.Texture.Id;
             flipV = handle.IsTarget;
         }
-        Rlgl.SetTexture(id);
+        // Begin first: starting a new kind of primitive resets the batch's texture to the default.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(id);
         var count = indices.Length - indices.Length % 3;
         for (var i = 0; i < count; i++)
         {
