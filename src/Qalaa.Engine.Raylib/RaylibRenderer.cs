@@ -74,10 +74,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             id = handle.Texture.Id;
             flipV = handle.IsTarget;
         }
+        var count = indices.Length - indices.Length % 3;
+        // Room for the whole draw in the current batch when it fits one; larger ones the batch splits itself.
+        if (count < 30000)
+            Rlgl.CheckRenderBatchLimit(count);
         // Begin first: starting a new kind of primitive resets the batch's texture to the default.
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(id);
-        var count = indices.Length - indices.Length % 3;
         for (var i = 0; i < count; i++)
         {
             var index = indices[i];
