@@ -94,7 +94,7 @@ public sealed class UtilsGeometryTests
     [Fact]
     public void ObjectHelpers()
     {
-        _ = new Engine.Engine();
+        var engine = new Engine.Engine();
         var parent = new GameObject("Parent");
         parent.Transform.Position = new Vector3(5, 0, 5);
         var child = new GameObject("Child");
@@ -106,6 +106,7 @@ public sealed class UtilsGeometryTests
         Assert.Equal(Layers.UI, child.Layer);
         TouchController.ResetInstance();
         Utils.AddTouchController(child);
+        engine.Step(0.016);
         Assert.NotNull(TouchController.Instance);
         Utils.DestroyWithError(child, "gone");
         Assert.Null(TouchController.Instance);
