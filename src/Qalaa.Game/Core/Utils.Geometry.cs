@@ -13,6 +13,7 @@ public partial class Utils
     public static Transform? mainCameraTransform;
 
     private static Vector3 tmpVector3;
+    private static Renderer[] renderers = [];
 
     /// <summary>Distance in the ground plane: heights do not count.</summary>
     public static float VectorDistance(Vector3 pos1, Vector3 pos2) => Vector3.Distance(new Vector3(pos1.X, pos2.Y, pos1.Z), pos2);
@@ -192,6 +193,35 @@ public partial class Utils
 
     /// <summary>The first camera that draws the object's layer, or none.</summary>
     public static Camera? GetCamera(GameObject go) => Camera.AllCameras.FirstOrDefault(c => c.Sees(go.Layer));
+
+    /// <summary>The object's ground position at the height of the highest top of its drawn parts, hidden ones included; -1000 without any.</summary>
+    public static Vector3 GetTopPostionOfObj(GameObject obj)
+    {
+        renderers = obj.GetComponentsInChildren<Renderer>(true);
+        var top = -1000f;
+        foreach (var renderer in renderers)
+            if (RendererBounds.Of(renderer) is { } bounds)
+                top = MathF.Max(top, bounds.Max.Y);
+        var position = obj.Transform.Position;
+        return new Vector3(position.X, top, position.Z);
+    }
+
+    /// <summary>The object's ground position at the middle height of its drawn parts, hidden ones included; 0 without any.</summary>
+    public static Vector3 GetCenterPostionOfObj(GameObject obj)
+    {
+        renderers = obj.GetComponentsInChildren<Renderer>(true);
+        var top = -1000f;
+        var bottom = 1000f;
+        foreach (var renderer in renderers)
+        {
+            if (RendererBounds.Of(renderer) is not { } bounds || bounds.Max.Y == 0 && bounds.Min.Y == 0)
+                continue;
+            top = MathF.Max(top, bounds.Max.Y);
+            bottom = MathF.Min(bottom, bounds.Min.Y);
+        }
+        var position = obj.Transform.Position;
+        return new Vector3(position.X, (top + bottom) / 2, position.Z);
+    }
 
     /// <summary>Whether a height lies within half a screen of the camera's.</summary>
     public static bool IsOnScreenY(float posY)

@@ -168,6 +168,12 @@ public partial class Utils
     public static string CalcItemPos(int pos, int col) =>
         GetSortCharacters(pos % 2 != 0 ? pos + col : pos / 2);
 
+    /// <summary>Orders grid rows by object name; the culture is fixed so the order is the same on every machine.</summary>
+    public static int SortByNameAsc(Engine.GameObject a, Engine.GameObject b) =>
+        string.Compare(a.Name, b.Name, CultureInfo.InvariantCulture, CompareOptions.None);
+
+    public static int SortByNameDes(Engine.GameObject a, Engine.GameObject b) => SortByNameAsc(b, a);
+
     public static int[] SplitStringToIntArray(string st, string delimiter)
     {
         if (st.Length == 0)

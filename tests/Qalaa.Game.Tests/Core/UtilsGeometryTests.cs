@@ -115,6 +115,34 @@ public sealed class UtilsGeometryTests
         Assert.False(parent.ActiveSelf);
     }
 
+    [Fact]
+    public void HeightsOfDrawnParts()
+    {
+        _ = new Engine.Engine();
+        var building = new GameObject("Building");
+        building.Transform.Position = new Vector3(3, 0, 4);
+        Assert.Equal(new Vector3(3, -1000, 4), Utils.GetTopPostionOfObj(building));
+        Assert.Equal(new Vector3(3, 0, 4), Utils.GetCenterPostionOfObj(building));
+        var roof = new GameObject("Roof", building);
+        roof.Transform.LocalPosition = new Vector3(0, 1, 0);
+        var texture = Texture.FromPixels(2, 2, new byte[16], "roof");
+        roof.AddComponent<SpriteRenderer>().Sprite = new Sprite("roof", texture, new Rect(0, 0, 2, 2), new Vector2(0.5f, 0));
+        roof.SetActive(false);
+        Assert.Equal(3f, Utils.GetTopPostionOfObj(building).Y, 4);
+        Assert.Equal(2f, Utils.GetCenterPostionOfObj(building).Y, 4);
+    }
+
+    [Fact]
+    public void GridRowsSortByName()
+    {
+        _ = new Engine.Engine();
+        var rows = new[] { "10_Camp", "02_Barracks", "07_Laboratory" }.Select(n => new GameObject(n)).ToList();
+        rows.Sort(Utils.SortByNameAsc);
+        Assert.Equal(["02_Barracks", "07_Laboratory", "10_Camp"], rows.Select(r => r.Name));
+        rows.Sort(Utils.SortByNameDes);
+        Assert.Equal("10_Camp", rows[0].Name);
+    }
+
     [Theory]
     [InlineData(1125, 2436, true)]
     [InlineData(1080, 1920, false)]
