@@ -80,7 +80,7 @@ public sealed partial class Director : Behaviour
     /// <summary>Makes the screen component for a type instead of the built-in table; for tests and benchmarks.</summary>
     internal Func<ScreenType, GameObject, BaseScreen>? screenFactory;
 
-    public static Director? Instance { get; private set; }
+    public static Director? Instance { get; internal set; }
 
     public BaseScreen? CurrentScreen => currentScreen;
 
