@@ -18,6 +18,9 @@ public sealed class LoadingTransition : Behaviour
     private const float OPEN_SECONDS = 1f;
     private const float CAMERA_MOVE_DELAY = 0.5f;
 
+    // Frame times summed as floats fall a hair short of round numbers; that is no reason to wait a frame more.
+    private const double TIME_SLACK = 1e-4;
+
     public static LoadingTransition? Instance;
 
     /// <summary>The opening clouds, shown during a fade-in.</summary>
@@ -35,7 +38,7 @@ public sealed class LoadingTransition : Behaviour
     /// <summary>A fade-out has begun and the following fade-in has not finished.</summary>
     public bool isFading;
 
-    public bool IsAnimatingFadeout => SinceFadeOut < animationLength;
+    public bool IsAnimatingFadeout => SinceFadeOut < animationLength - TIME_SLACK;
 
     private double SinceFadeOut => Time.realtimeSinceStartup - lastFadeOutTime;
 
@@ -62,7 +65,7 @@ public sealed class LoadingTransition : Behaviour
     public void FadeIn()
     {
         var wait = animationLength - SinceFadeOut;
-        if (wait > 0)
+        if (wait > TIME_SLACK)
         {
             Invoke(nameof(FadeIn), (float)wait);
             return;
@@ -75,7 +78,7 @@ public sealed class LoadingTransition : Behaviour
     {
         isFading = false;
         var wait = OPEN_SECONDS - SinceFadeOut;
-        if (wait > 0)
+        if (wait > TIME_SLACK)
         {
             Invoke(nameof(FadeInNoImpulseCamera), (float)wait);
             return;
