@@ -1,6 +1,7 @@
 using Qalaa.Desktop.Preview;
 using Qalaa.Engine;
 using Qalaa.Engine.Raylib;
+using Qalaa.Game.App;
 
 namespace Qalaa.Desktop;
 
@@ -30,6 +31,8 @@ public static class Program
 
     private static void RegisterScreens()
     {
+        foreach (var name in GameBoot.ScreenNames)
+            ScreenRegistry.Register(name, () => GameBoot.Start(Qalaa.Engine.Engine.Current, name));
         ScreenRegistry.Register(GridPreview.Name, GridPreview.Build);
     }
 
