@@ -16,6 +16,8 @@ internal sealed class UIEvents
 
     public List<UIRoot> Roots { get; } = [];
 
+    public List<Toggle> Toggles { get; } = [];
+
     public UITouch? CurrentTouch { get; private set; }
 
     public Camera? CurrentCamera { get; private set; }
@@ -97,8 +99,9 @@ internal sealed class UIEvents
             Select(null);
             return;
         }
-        Input.Consume(state.fingerId);
         Notify(hit, "OnPress", true, state, camera);
+        if (!state.passToGame)
+            Input.Consume(state.fingerId);
         if (hit)
             Select(hit);
     }

@@ -30,6 +30,9 @@ public sealed class UITouch
 
     public Camera? camera { get; internal set; }
 
+    /// <summary>Set by a press handler to let the game see this finger too.</summary>
+    public bool passToGame { get; set; }
+
     /// <summary>A wheel-made touch: never presses a widget.</summary>
     internal bool Swallowed;
 
@@ -47,6 +50,7 @@ public sealed class UITouch
         clickNotification = ClickNotification.Always;
         pressTime = Time.realtimeSinceStartup;
         camera = null;
+        passToGame = false;
         Swallowed = false;
     }
 }
