@@ -98,13 +98,13 @@ public sealed class UITemplate
     {
         if (element.ValueKind != JsonValueKind.Object)
             throw Fail(template, parentPath, "a node must be a JSON object");
-        foreach (var property in element.EnumerateObject())
-            if (Array.IndexOf(nodeKeys, property.Name) < 0)
-                throw Fail(template, parentPath, $"unknown node key \"{property.Name}\" (known: {string.Join(", ", nodeKeys)})");
         var nodeName = element.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : defaultName;
         if (nodeName.Length == 0 || nodeName.Contains('/'))
             throw Fail(template, parentPath, $"node name \"{nodeName}\" must be non-empty and hold no '/'");
         var here = isRoot ? "" : parentPath.Length == 0 ? nodeName : parentPath + "/" + nodeName;
+        foreach (var property in element.EnumerateObject())
+            if (Array.IndexOf(nodeKeys, property.Name) < 0)
+                throw Fail(template, here, $"unknown node key \"{property.Name}\" (known: {string.Join(", ", nodeKeys)})");
         var node = new Node(nodeName, here);
         if (element.TryGetProperty("layer", out var layer))
             node.Layer = ReadLayer(template, here, layer);
