@@ -9,9 +9,9 @@ namespace Qalaa.Engine.UI;
 /// components with their properties. The format:
 /// <code>
 /// { "name": "Popup", "layer": "UI", "position": [0, 0, 0], "scale": [1, 1, 1], "active": true,
-///   "components": [ { "type": "Panel", "depth": 10 },
-///                   { "type": "UIButtonMessage", "target": "@", "functionName": "ClosePopup" } ],
-///   "children": [ { "name": "Title", "components": [ { "type": "Label", "text": "Hello", "width": 300 } ] } ] }
+///   "components": [ { "class": "Panel", "depth": 10 },
+///                   { "class": "UIButtonMessage", "target": "@", "functionName": "ClosePopup" } ],
+///   "children": [ { "name": "Title", "components": [ { "class": "Label", "text": "Hello", "width": 300 } ] } ] }
 /// </code>
 /// Property values: numbers, booleans, text, enum names, colours ("#RRGGBB[AA]" or [r, g, b, a]),
 /// vectors and rectangles as arrays, fonts by name, atlases and textures by resource path, and
@@ -142,15 +142,15 @@ public sealed class UITemplate
 
     private static ComponentSpec ReadComponent(string template, string path, JsonElement entry)
     {
-        if (entry.ValueKind != JsonValueKind.Object || !entry.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
-            throw Fail(template, path, "a component must be an object with a \"type\" class name");
+        if (entry.ValueKind != JsonValueKind.Object || !entry.TryGetProperty("class", out var typeName) || typeName.ValueKind != JsonValueKind.String)
+            throw Fail(template, path, "a component must be an object with a \"class\" name");
         var className = typeName.GetString()!;
         var type = UITemplates.Resolve(className)
             ?? throw Fail(template, path, $"unknown component class \"{className}\": it is neither a UI kit class nor a behaviour the game allowed (UITemplates.Allow)");
         var spec = new ComponentSpec(type);
         foreach (var property in entry.EnumerateObject())
         {
-            if (property.Name == "type")
+            if (property.Name == "class")
                 continue;
             var member = FindMember(type, property.Name)
                 ?? throw Fail(template, path, $"{className} has no settable property \"{property.Name}\"");

@@ -8,18 +8,18 @@ public sealed class TemplateTests : UITest
     private const string Confirm = """
         {
           "name": "PopupConfirm", "layer": "UI",
-          "components": [ { "type": "ConfirmPopup", "title": "@Camera/Normal/Title" } ],
+          "components": [ { "class": "ConfirmPopup", "title": "@Camera/Normal/Title" } ],
           "children": [
-            { "name": "Camera", "components": [ { "type": "Panel", "depth": 10, "alpha": 0.5 } ],
+            { "name": "Camera", "components": [ { "class": "Panel", "depth": 10, "alpha": 0.5 } ],
               "children": [
                 { "name": "Normal", "children": [
                   { "name": "Title", "position": [0, 120], "components": [
-                    { "type": "Label", "text": "Confirm", "fontSize": 32, "overflowMethod": "ResizeFreely", "pivot": "Top",
+                    { "class": "Label", "text": "Confirm", "fontSize": 32, "overflowMethod": "ResizeFreely", "pivot": "Top",
                       "color": "#FFD700", "effectStyle": "Outline", "effectDistance": [2, 2] } ] } ] },
                 { "name": "BtnConfirm", "position": [80, -100], "components": [
-                  { "type": "SpriteWidget", "width": 140, "height": 60, "depth": 2 },
-                  { "type": "BoxCollider" },
-                  { "type": "UIButtonMessage", "target": "@", "functionName": "EventConfirm", "inputParams": [1, "two", true] } ] },
+                  { "class": "SpriteWidget", "width": 140, "height": 60, "depth": 2 },
+                  { "class": "BoxCollider" },
+                  { "class": "UIButtonMessage", "target": "@", "functionName": "EventConfirm", "inputParams": [1, "two", true] } ] },
                 { "name": "BtnCancel", "active": false, "position": [-80, -100] }
               ] }
           ]
@@ -66,13 +66,13 @@ public sealed class TemplateTests : UITest
     }
 
     [Theory]
-    [InlineData("""{ "components": [ { "type": "UIPopupSomething" } ] }""", "unknown component class \"UIPopupSomething\"")]
-    [InlineData("""{ "components": [ { "type": "System.IO.File" } ] }""", "unknown component class \"System.IO.File\"")]
-    [InlineData("""{ "components": [ { "type": "Label", "txet": "typo" } ] }""", "Label has no settable property \"txet\"")]
+    [InlineData("""{ "components": [ { "class": "UIPopupSomething" } ] }""", "unknown component class \"UIPopupSomething\"")]
+    [InlineData("""{ "components": [ { "class": "System.IO.File" } ] }""", "unknown component class \"System.IO.File\"")]
+    [InlineData("""{ "components": [ { "class": "Label", "txet": "typo" } ] }""", "Label has no settable property \"txet\"")]
     [InlineData("""{ "children": [ { "name": "A" }, { "name": "A" } ] }""", "two children are named \"A\"")]
     [InlineData("""{ "children": [ { "name": "A", "colour": 1 } ] }""", "node \"A\": unknown node key \"colour\"")]
-    [InlineData("""{ "components": [ { "type": "Label", "fontSize": "big" } ] }""", "fontSize")]
-    [InlineData("""{ "components": [ { "type": "UIButtonMessage", "target": "@Missing" } ] }""", "reference \"@Missing\" names no node")]
+    [InlineData("""{ "components": [ { "class": "Label", "fontSize": "big" } ] }""", "fontSize")]
+    [InlineData("""{ "components": [ { "class": "UIButtonMessage", "target": "@Missing" } ] }""", "reference \"@Missing\" names no node")]
     [InlineData("""{ "children": [ """, "not valid JSON")]
     public void A_bad_template_is_refused_with_a_clear_error(string json, string expected)
     {
