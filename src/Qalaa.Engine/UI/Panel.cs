@@ -91,6 +91,26 @@ public sealed class Panel : Behaviour
         return UIMath.ConstrainRect(min, max, areaMin, areaMax);
     }
 
+    /// <summary>
+    /// Keeps the widgets of target inside the clip region: moves the target at once, or springs it
+    /// there; true when it had to move.
+    /// </summary>
+    public bool ConstrainTargetToBounds(Transform target, bool immediate)
+    {
+        if (!hasClipping)
+            return false;
+        var content = UIMath.CalculateRelativeWidgetBounds(Transform, target);
+        var offset = CalculateConstrainOffset(new Vector2(content.Min.X, content.Min.Y), new Vector2(content.Max.X, content.Max.Y));
+        if (offset.LengthSquared() <= 0f)
+            return false;
+        var world = Transform.TransformDirection(new Vector3(offset * new Vector2(Transform.LossyScale.X, Transform.LossyScale.Y), 0f));
+        if (immediate)
+            target.Position += world;
+        else
+            SpringPosition.Begin(target.GameObject, target.Position + world, 13f, worldSpace: true, ignoreTimeScale: true);
+        return true;
+    }
+
     /// <summary>The pixel rectangle this panel and those above it leave visible for a camera; cached per frame.</summary>
     internal RectInt? PixelClip(in CameraView view)
     {

@@ -164,3 +164,29 @@ public sealed class WidgetTests : UITest
         public char Check(string text, int position, char typed) => Validate(text, position, typed);
     }
 }
+
+public sealed class PanelTests : UITest
+{
+    [Theory]
+    [InlineData(0f, -200f, true, 0f, -50f)]
+    [InlineData(0f, 0f, false, 0f, 0f)]
+    [InlineData(300f, 0f, true, 50f, 0f)]
+    public void A_panel_keeps_a_target_inside_its_clip_region(float x, float y, bool moved, float endX, float endY)
+    {
+        var panel = Node("Panel", Root.GameObject).AddComponent<Panel>();
+        panel.clipping = Clipping.Clip;
+        panel.baseClipRegion = new Vector4(0, 0, 200, 200);
+        var entry = Box("Entry", panel.GameObject, x, y, 100, 100, touchable: false);
+        Assert.Equal(moved, panel.ConstrainTargetToBounds(entry.Transform, true));
+        Near(new Vector3(endX, endY, 0), entry.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void The_next_free_depth_is_one_above_every_widget_below_the_object()
+    {
+        var holder = Node("Holder", Root.GameObject);
+        Box("A", holder, 0, 0, 1, 1, depth: 7, touchable: false);
+        Box("B", holder, 0, 0, 1, 1, depth: 3, touchable: false).GameObject.SetActive(false);
+        Assert.Equal(8, UIMath.CalculateNextDepth(holder));
+    }
+}

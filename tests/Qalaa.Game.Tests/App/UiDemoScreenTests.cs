@@ -34,6 +34,17 @@ public sealed class UiDemoScreenTests
     }
 
     [Fact]
+    public void Every_template_in_the_resources_parses_and_builds()
+    {
+        Assert.Contains(UiDemoScreen.TemplateName, UITemplates.Names);
+        foreach (var name in UITemplates.Names)
+        {
+            var built = UITemplates.Instantiate(name);
+            Assert.All(UITemplates.Load(name).Paths, path => Assert.NotNull(built.Find(path)));
+        }
+    }
+
+    [Fact]
     public void The_popup_bounces_open_past_full_size_and_settles_at_it()
     {
         var popup = screen.popup!;
