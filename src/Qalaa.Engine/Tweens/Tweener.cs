@@ -149,11 +149,11 @@ public abstract class Tweener : Behaviour
         }
         elapsed += step;
         var length = Math.Max(1e-6, duration);
-        var progress = elapsed / length;
+        var progress = duration <= 0f ? 1.0 : elapsed / length;
         // Frame times are floats: a tween due at its end must not wait one more frame.
         if (progress >= 1.0 - 1e-5)
         {
-            switch (style)
+            switch (duration <= 0f ? Style.Once : style)
             {
                 case Style.Loop:
                     elapsed %= length;

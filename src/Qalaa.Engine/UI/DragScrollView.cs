@@ -5,11 +5,11 @@ namespace Qalaa.Engine.UI;
 /// <summary>Passes presses, drags and the wheel on its widget to a scroll view (the nearest above it when none is set).</summary>
 public sealed class DragScrollView : Behaviour
 {
-    public ScrollView? scrollView { get; set; }
+    public UIScrollView? scrollView { get; set; }
 
-    protected override void Start() => scrollView ??= GameObject.GetComponentInParent<ScrollView>();
+    protected override void Start() => scrollView ??= GameObject.GetComponentInParent<UIScrollView>();
 
-    private ScrollView? Target => IsActiveAndEnabled ? scrollView ??= GameObject.GetComponentInParent<ScrollView>() : null;
+    private UIScrollView? Target => IsActiveAndEnabled ? scrollView ??= GameObject.GetComponentInParent<UIScrollView>() : null;
 
     private void OnPress(bool pressed) => Target?.Press(pressed);
 

@@ -21,7 +21,7 @@ public sealed class PerformanceTests : UITest
             {
                 panel.clipping = Clipping.Clip;
                 panel.baseClipRegion = new Vector4(0, 0, 70, 300);
-                panelNode.AddComponent<ScrollView>();
+                panelNode.AddComponent<UIScrollView>();
             }
             for (var r = 0; r < 25; r++)
             {

@@ -6,19 +6,19 @@ namespace Qalaa.Engine.Tests.UI;
 public sealed class ScrollTests : UITest
 {
     /// <summary>A 200 x 200 clipped list of rows 40 high from y 80 downwards, each forwarding drags.</summary>
-    private ScrollView List(int rows)
+    private UIScrollView List(int rows)
     {
         var node = Node("Scroll", Root.GameObject);
         var panel = node.AddComponent<Panel>();
         panel.clipping = Clipping.Clip;
         panel.baseClipRegion = new Vector4(0, 0, 200, 200);
-        var view = node.AddComponent<ScrollView>();
+        var view = node.AddComponent<UIScrollView>();
         for (var i = 0; i < rows; i++)
             Box($"{i:000}", node, 0, 80 - i * 40, 200, 40).AddComponent<DragScrollView>();
         return view;
     }
 
-    private static float Offset(ScrollView view) => view.Transform.LocalPosition.Y;
+    private static float Offset(UIScrollView view) => view.Transform.LocalPosition.Y;
 
     [Fact]
     public void A_drag_moves_the_content_and_keeps_the_clip_region_on_screen()

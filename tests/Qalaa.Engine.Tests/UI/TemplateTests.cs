@@ -86,7 +86,7 @@ public sealed class TemplateTests : UITest
     {
         Assert.Throws<ArgumentException>(() => UITemplates.Allow(typeof(string)));
         Assert.True(UITemplates.IsAllowed("ConfirmPopup"));
-        Assert.True(UITemplates.IsAllowed("ScrollView"));
+        Assert.True(UITemplates.IsAllowed("UIScrollView"));
     }
 
     [Fact]

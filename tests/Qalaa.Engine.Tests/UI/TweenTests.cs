@@ -54,6 +54,18 @@ public sealed class TweenTests : UITest
     }
 
     [Fact]
+    public void A_tween_of_no_duration_applies_its_end_value_at_once()
+    {
+        var widget = Box("Dim", Root.GameObject, 0, 0, 10, 10, touchable: false);
+        var finished = false;
+        var fade = TweenAlpha.Begin(widget.GameObject, 0f, 0.25f);
+        fade.AddOnFinished(() => finished = true);
+        Assert.Equal(0.25f, widget.alpha);
+        Assert.False(fade.Enabled);
+        Assert.False(finished);
+    }
+
+    [Fact]
     public void A_tween_on_real_time_runs_while_game_time_is_stopped()
     {
         var a = new GameObject("A");

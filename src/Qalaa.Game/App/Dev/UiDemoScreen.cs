@@ -32,7 +32,7 @@ public sealed class UiDemoScreen : Behaviour
 
     public GameObject? popup { get; set; }
 
-    public ScrollView? list { get; set; }
+    public UIScrollView? list { get; set; }
 
     public Grid? rows { get; set; }
 

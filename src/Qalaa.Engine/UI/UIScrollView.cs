@@ -8,7 +8,7 @@ namespace Qalaa.Engine.UI;
 /// on and springs back inside the region; the wheel scrolls it too. Children take drags through
 /// a <see cref="DragScrollView"/>.
 /// </summary>
-public class ScrollView : Behaviour
+public class UIScrollView : Behaviour
 {
     public enum Movement
     {
