@@ -2,6 +2,7 @@ using Qalaa.Desktop.Preview;
 using Qalaa.Engine;
 using Qalaa.Engine.Raylib;
 using Qalaa.Game.App;
+using Qalaa.Game.App.Dev;
 
 namespace Qalaa.Desktop;
 
@@ -34,6 +35,7 @@ public static class Program
         foreach (var name in GameBoot.ScreenNames)
             ScreenRegistry.Register(name, () => GameBoot.Start(Qalaa.Engine.Engine.Current, name));
         ScreenRegistry.Register(GridPreview.Name, GridPreview.Build);
+        ScreenRegistry.Register("ui-demo", () => UiDemoScreen.Build());
     }
 
     private static int RunHeadless(Options options)
