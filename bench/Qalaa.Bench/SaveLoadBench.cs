@@ -13,7 +13,7 @@ namespace Qalaa.Bench;
 
 /// <summary>
 /// The local server under load: 50 clients each sending 1,000 full SAVEs over loopback, and beside it the store's
-/// ceiling, the same number of raw SQLite upserts of a state of the same size with the server's settings.
+/// ceiling, the same number of raw SQLite upserts of a state of the same size with the server's settings (WAL, synchronous FULL).
 /// Requests per second and the 99th percentile are printed and written to "save-load-results.txt".
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 0, iterationCount: 1, invocationCount: 1)]
@@ -100,9 +100,10 @@ public class SaveLoadBench
         ready.SignalAndWait();
         var mine = latencies[c] = new long[SAVES_EACH];
         var gameState = Encoding.UTF8.GetString(state).Replace("\"UserId\":\"1001\"", $"\"UserId\":\"{userId}\"", StringComparison.Ordinal);
+        var body = BenchData.SaveBody(userId, gameState, 0).PutString("token", token);
         for (var i = 0; i < SAVES_EACH; i++)
         {
-            var body = BenchData.SaveBody(userId, gameState, 1 + i).PutString("token", token);
+            body.PutLong("timeStamp", 1 + i);
             var start = Stopwatch.GetTimestamp();
             var answer = client.Request(body);
             mine[i] = Stopwatch.GetTimestamp() - start;
@@ -117,7 +118,7 @@ public class SaveLoadBench
         var path = Path.Combine(dataDir, "raw.db");
         using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
         connection.Open();
-        Execute(connection, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL;");
+        Execute(connection, "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL;");
         Execute(connection, "CREATE TABLE IF NOT EXISTS villages (player_id INTEGER PRIMARY KEY, game_state BLOB NOT NULL, saved_at TEXT NOT NULL);");
         using var upsert = connection.CreateCommand();
         upsert.CommandText = "INSERT INTO villages (player_id, game_state, saved_at) VALUES ($id, $state, $now) ON CONFLICT (player_id) DO UPDATE SET game_state = excluded.game_state, saved_at = excluded.saved_at;";

@@ -29,8 +29,8 @@ public sealed class GameStore : IDisposable
         try
         {
             Execute("PRAGMA journal_mode=WAL;");
-            // With WAL, NORMAL keeps the database consistent after a crash; only an OS crash can lose the last commits.
-            Execute("PRAGMA synchronous=NORMAL;");
+            // Every answered save is on disk: FULL syncs the log at each commit, so not even a power cut loses one.
+            Execute("PRAGMA synchronous=FULL;");
             Execute("PRAGMA foreign_keys=ON;");
             Execute("PRAGMA busy_timeout=5000;");
             SchemaVersion = Migrate();
