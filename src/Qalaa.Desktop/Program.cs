@@ -24,10 +24,24 @@ public static class Program
             return 2;
         }
 
-        // The local game server starts here, in-process on a free loopback port, before the first
-        // frame (unless --server names one); it is wired in with the network layer.
-
-        return options.Headless ? RunHeadless(options) : RunWindow(options);
+        EmbeddedServer server;
+        try
+        {
+            server = EmbeddedServer.StartAsync(options.Server).GetAwaiter().GetResult();
+        }
+        catch (Exception exception) when (exception is IOException or System.Net.Sockets.SocketException or System.Data.Common.DbException or InvalidOperationException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"the local game server did not start: {exception.Message}");
+            return 1;
+        }
+        try
+        {
+            return options.Headless ? RunHeadless(options) : RunWindow(options);
+        }
+        finally
+        {
+            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
     }
 
     private static void RegisterScreens()
