@@ -1,7 +1,12 @@
+using Qalaa.Game.Core;
+
 namespace Qalaa.Game.Village.Map;
 
-/// <summary>The village floor. For now only its background kinds.</summary>
-public partial class Floor
+/// <summary>
+/// The ground of the village or battle on screen, one per screen: the 44 by 44 occupancy grid and
+/// its empty-place searches, the tile-to-world mapping and the depth of each tile.
+/// </summary>
+public partial class Floor : MyMonoBehaviour
 {
     public enum BG_Type
     {
@@ -14,4 +19,7 @@ public partial class Floor
         CB_GAME = 6,
         CB_FIGHT = 7,
     }
+
+    /// <summary>The floor of the current screen; none between screens.</summary>
+    public static Floor? Instance;
 }
