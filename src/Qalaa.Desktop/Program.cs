@@ -1,10 +1,60 @@
+using Qalaa.Desktop.Preview;
+using Qalaa.Engine;
+using Qalaa.Engine.Raylib;
+
 namespace Qalaa.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Qalaa");
+        var options = Options.Parse(args, out var error);
+        if (error is not null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(Options.Usage);
+            return 2;
+        }
+        RegisterScreens();
+        if (!ScreenRegistry.Names.Contains(options.Screen))
+        {
+            Console.Error.WriteLine($"no screen named {options.Screen}; known: {string.Join(", ", ScreenRegistry.Names)}");
+            return 2;
+        }
+
+        // The local game server starts here, in-process on a free loopback port, before the first
+        // frame (unless --server names one); it is wired in with the network layer.
+
+        return options.Headless ? RunHeadless(options) : RunWindow(options);
+    }
+
+    private static void RegisterScreens()
+    {
+        ScreenRegistry.Register(GridPreview.Name, GridPreview.Build);
+    }
+
+    private static int RunHeadless(Options options)
+    {
+        var engine = new Qalaa.Engine.Engine(new HeadlessRenderer(1280, 800), clock: new SystemClock());
+        ScreenRegistry.TryShow(options.Screen);
+        engine.Run(options.Frames);
+        engine.Shutdown();
+        Console.WriteLine($"ran {Time.frameCount} frames headless");
+        return 0;
+    }
+
+    private static int RunWindow(Options options)
+    {
+        using var window = new RaylibWindow("Qalaa");
+        var engine = new Qalaa.Engine.Engine(window.Renderer, window.Input, new SystemClock(), window.Audio);
+        ScreenRegistry.TryShow(options.Screen);
+        var written = window.Run(engine, options.Frames, options.Screenshot);
+        if (options.Screenshot is not null)
+        {
+            if (!written)
+                return 1;
+            Console.WriteLine($"wrote {options.Screenshot}");
+        }
         return 0;
     }
 }

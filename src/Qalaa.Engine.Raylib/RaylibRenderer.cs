@@ -1,0 +1,272 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using EngineBlend = Qalaa.Engine.BlendMode;
+using EngineColor = Qalaa.Engine.Color;
+using EngineFont = Qalaa.Engine.Font;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Qalaa.Engine.Raylib;
+
+/// <summary>Draws the engine's screen-space geometry into the Raylib window.</summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly RaylibFonts fonts = new();
+    private readonly List<Texture> uploaded = [];
+    private EngineBlend blend = EngineBlend.Alpha;
+    private RectInt viewport;
+    private RectInt? scissor;
+    private bool toTexture;
+    private string? capturePath;
+
+    public int Width => RL.GetScreenWidth();
+
+    public int Height => RL.GetScreenHeight();
+
+    /// <summary>Whether the last requested capture was written.</summary>
+    public bool CaptureWritten { get; private set; }
+
+    /// <summary>Writes the next frame to a PNG file once it is drawn.</summary>
+    public void CaptureNextFrame(string path)
+    {
+        capturePath = path;
+        CaptureWritten = false;
+    }
+
+    public void BeginFrame()
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(RlColor.Black);
+        Rlgl.DisableBackfaceCulling();
+        blend = EngineBlend.Alpha;
+        RL.BeginBlendMode(Raylib_cs.BlendMode.Alpha);
+    }
+
+    public void BeginCamera(in CameraPass pass)
+    {
+        toTexture = pass.Target is not null;
+        if (pass.Target is { } target)
+            RL.BeginTextureMode(Upload(target).Target);
+        viewport = pass.Viewport;
+        scissor = null;
+        ApplyScissor(null);
+        if (!pass.Clear)
+            return;
+        var full = viewport.X <= 0 && viewport.Y <= 0 && viewport.XMax >= TargetWidth(pass.Target) && viewport.YMax >= TargetHeight(pass.Target);
+        if (full)
+            RL.ClearBackground(ToRaylib(pass.ClearColor));
+        else
+            RL.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, ToRaylib(pass.ClearColor));
+    }
+
+    public void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, EngineBlend mode, RectInt? clip)
+    {
+        if (indices.Length < 3)
+            return;
+        SetBlend(mode);
+        ApplyScissor(clip);
+        var id = Rlgl.GetTextureIdDefault();
+        var flipV = false;
+        if (texture is not null)
+        {
+            var handle = Upload(texture);
+            id = handle.Texture.Id;
+            flipV = handle.IsTarget;
+        }
+        var count = indices.Length - indices.Length % 3;
+        // Room for the whole draw in the current batch when it fits one; larger ones the batch splits itself.
+        if (count < 30000)
+            Rlgl.CheckRenderBatchLimit(count);
+        // Begin first: starting a new kind of primitive resets the batch's texture to the default.
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(id);
+        for (var i = 0; i < count; i++)
+        {
+            var index = indices[i];
+            if ((uint)index >= (uint)vertices.Length)
+                continue;
+            ref readonly var vertex = ref vertices[index];
+            Rlgl.Color4ub(vertex.Color.R8, vertex.Color.G8, vertex.Color.B8, vertex.Color.A8);
+            Rlgl.TexCoord2f(vertex.Uv.X, flipV ? 1f - vertex.Uv.Y : vertex.Uv.Y);
+            Rlgl.Vertex2f(vertex.Position.X, vertex.Position.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void DrawText(EngineFont font, float size, string text, Vector2 position, EngineColor color, RectInt? clip)
+    {
+        if (text.Length == 0 || size < 1f)
+            return;
+        SetBlend(EngineBlend.Alpha);
+        ApplyScissor(clip);
+        var atlasSize = RaylibFonts.AtlasSize(size);
+        var latin = fonts.Get(font, false, atlasSize);
+        var arabic = fonts.Get(font, true, atlasSize);
+        var tint = ToRaylib(color);
+        var x = position.X;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var codepoint = rune.Value;
+            var face = RaylibFonts.IsArabic(codepoint) ? arabic : latin;
+            if (codepoint != ' ')
+                RL.DrawTextCodepoint(face, codepoint, new Vector2(x, position.Y), size, tint);
+            x += Advance(face, codepoint, size);
+        }
+    }
+
+    public Vector2 MeasureText(EngineFont font, float size, string text)
+    {
+        if (text.Length == 0)
+            return new Vector2(0f, size);
+        var atlasSize = RaylibFonts.AtlasSize(size);
+        var latin = fonts.Get(font, false, atlasSize);
+        var arabic = fonts.Get(font, true, atlasSize);
+        var width = 0f;
+        foreach (var rune in text.EnumerateRunes())
+            width += Advance(RaylibFonts.IsArabic(rune.Value) ? arabic : latin, rune.Value, size);
+        return new Vector2(width, size);
+    }
+
+    public void EndCamera()
+    {
+        ApplyScissor(null);
+        if (toTexture)
+        {
+            RL.EndTextureMode();
+            toTexture = false;
+        }
+    }
+
+    public void EndFrame()
+    {
+        SetBlend(EngineBlend.Alpha);
+        RL.EndBlendMode();
+        if (capturePath is { } path)
+        {
+            capturePath = null;
+            Rlgl.DrawRenderBatchActive();
+            var image = RL.LoadImageFromScreen();
+            CaptureWritten = RL.ExportImage(image, path);
+            RL.UnloadImage(image);
+            if (!CaptureWritten)
+                Log.Error($"could not write the screenshot {path}");
+        }
+        RL.EndDrawing();
+    }
+
+    public void Release(Texture texture)
+    {
+        if (texture.Native is not Handle handle)
+            return;
+        if (handle.IsTarget)
+            RL.UnloadRenderTexture(handle.Target);
+        else
+            RL.UnloadTexture(handle.Texture);
+        texture.Native = null;
+        uploaded.Remove(texture);
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in uploaded.ToArray())
+            Release(texture);
+        fonts.Dispose();
+    }
+
+    private static unsafe float Advance(Raylib_cs.Font face, int codepoint, float size)
+    {
+        if (face.GlyphCount <= 0 || face.BaseSize <= 0)
+            return size * 0.5f;
+        var index = RL.GetGlyphIndex(face, codepoint);
+        var glyph = face.Glyphs[index];
+        var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : face.Recs[index].Width;
+        return advance * size / face.BaseSize;
+    }
+
+    private void SetBlend(EngineBlend mode)
+    {
+        if (mode == EngineBlend.Cutout)
+            mode = EngineBlend.Alpha;
+        if (mode == blend)
+            return;
+        blend = mode;
+        RL.EndBlendMode();
+        RL.BeginBlendMode(mode switch
+        {
+            EngineBlend.Additive => Raylib_cs.BlendMode.Additive,
+            EngineBlend.Multiply => Raylib_cs.BlendMode.Multiplied,
+            _ => Raylib_cs.BlendMode.Alpha,
+        });
+    }
+
+    /// <summary>Clips to the camera's viewport and the draw's own rectangle.</summary>
+    private void ApplyScissor(RectInt? clip)
+    {
+        var wanted = clip is { } own ? viewport.Intersect(own) : viewport;
+        if (scissor == wanted)
+            return;
+        if (scissor is not null)
+            RL.EndScissorMode();
+        scissor = wanted;
+        RL.BeginScissorMode(wanted.X, wanted.Y, Math.Max(0, wanted.Width), Math.Max(0, wanted.Height));
+    }
+
+    private int TargetWidth(RenderTexture? target) => target?.Width ?? Width;
+
+    private int TargetHeight(RenderTexture? target) => target?.Height ?? Height;
+
+    private unsafe Handle Upload(Texture texture)
+    {
+        if (texture.Native is Handle current && current.Version == texture.Version)
+            return current;
+        if (texture.Native is Handle)
+            Release(texture);
+        Handle handle;
+        if (texture is RenderTexture target)
+        {
+            var made = RL.LoadRenderTexture(target.Width, target.Height);
+            handle = new Handle(made.Texture, made, true, texture.Version);
+        }
+        else
+        {
+            var image = texture.Png is { } png ? RL.LoadImageFromMemory(".png", png) : default;
+            if (texture.Pixels is { } pixels)
+            {
+                var pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+                try
+                {
+                    var raw = new Image
+                    {
+                        Data = (void*)pin.AddrOfPinnedObject(),
+                        Width = texture.Width,
+                        Height = texture.Height,
+                        Mipmaps = 1,
+                        Format = PixelFormat.UncompressedR8G8B8A8,
+                    };
+                    handle = new Handle(RL.LoadTextureFromImage(raw), default, false, texture.Version);
+                }
+                finally
+                {
+                    pin.Free();
+                }
+            }
+            else
+            {
+                if (image.Width == 0)
+                    Log.Error($"texture {texture.Name} could not be decoded");
+                handle = new Handle(RL.LoadTextureFromImage(image), default, false, texture.Version);
+                RL.UnloadImage(image);
+            }
+        }
+        RL.SetTextureFilter(handle.Texture, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        texture.Native = handle;
+        uploaded.Add(texture);
+        return handle;
+    }
+
+    private static RlColor ToRaylib(EngineColor color) => new(color.R8, color.G8, color.B8, color.A8);
+
+    private sealed record Handle(Texture2D Texture, RenderTexture2D Target, bool IsTarget, int Version);
+}
