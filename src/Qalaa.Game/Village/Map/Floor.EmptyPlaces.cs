@@ -150,11 +150,19 @@ public partial class Floor
 
     private Camera? ScreenCamera() => Camera.Main;
 
+    /// <summary>Every cell of the n by n square is on the grid and empty; true for n of 0 or less.</summary>
     private bool IsFreeSquare(int x, int y, int n)
     {
+        if (n <= 0)
+            return true;
+        if (x < START_TILE_X_INDEX || y < START_TILE_Y_INDEX || x + n - 1 > END_TILE_X_INDEX || y + n - 1 > END_TILE_Y_INDEX)
+            return false;
+        var grid = tiles;
+        var column = x - START_TILE_X_INDEX;
+        var row = y - START_TILE_Y_INDEX;
         for (var i = 0; i < n; i++)
             for (var j = 0; j < n; j++)
-                if (!IsEmptyTile(x + i, y + j))
+                if (grid[column + i, row + j] != Tile.Type.EMPTY)
                     return false;
         return true;
     }
@@ -170,11 +178,47 @@ public partial class Floor
     private static void SortByDistance(List<Tile> list)
     {
         var items = CollectionsMarshal.AsSpan(list);
+        if (!TryCountingSort(items))
+            SortByKeys(items);
+    }
+
+    private static void SortByKeys(Span<Tile> items)
+    {
         var buffer = ArrayPool<float>.Shared.Rent(items.Length);
         var keys = buffer.AsSpan(0, items.Length);
         for (var i = 0; i < items.Length; i++)
             keys[i] = items[i].distanceToCenter;
         keys.Sort(items);
         ArrayPool<float>.Shared.Return(buffer);
+    }
+
+    /// <summary>
+    /// Squared distances between tiles are small whole numbers, so a counting sort orders the list in
+    /// linear time; any other keys fall back to a comparison sort.
+    /// </summary>
+    private static bool TryCountingSort(Span<Tile> items)
+    {
+        const int MaxKey = 1 << 16;
+        var maxKey = 0;
+        foreach (var tile in items)
+        {
+            var key = tile.distanceToCenter;
+            if (key < 0f || key > MaxKey || key != MathF.Floor(key))
+                return false;
+            maxKey = Math.Max(maxKey, (int)key);
+        }
+        var counts = ArrayPool<int>.Shared.Rent(maxKey + 2);
+        var sorted = ArrayPool<Tile>.Shared.Rent(items.Length);
+        Array.Clear(counts, 0, maxKey + 2);
+        foreach (var tile in items)
+            counts[(int)tile.distanceToCenter + 1]++;
+        for (var key = 1; key <= maxKey + 1; key++)
+            counts[key] += counts[key - 1];
+        foreach (var tile in items)
+            sorted[counts[(int)tile.distanceToCenter]++] = tile;
+        sorted.AsSpan(0, items.Length).CopyTo(items);
+        ArrayPool<Tile>.Shared.Return(sorted, clearArray: true);
+        ArrayPool<int>.Shared.Return(counts);
+        return true;
     }
 }
