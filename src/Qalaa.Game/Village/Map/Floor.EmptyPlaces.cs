@@ -138,7 +138,7 @@ public partial class Floor
         return null;
     }
 
-    /// <summary>The tile under the middle of the screen, seen through the floor's touch camera.</summary>
+    /// <summary>The tile under the middle of the screen.</summary>
     public Tile GetScreenCenterTile()
     {
         var camera = ScreenCamera();
@@ -148,7 +148,7 @@ public partial class Floor
         return WorldToTile(world.X, world.Z);
     }
 
-    private Camera? ScreenCamera() => Camera.Main;
+    private Camera? ScreenCamera() => cameraUseToDetectTouch != null ? cameraUseToDetectTouch : Camera.Main;
 
     /// <summary>Every cell of the n by n square is on the grid and empty; true for n of 0 or less.</summary>
     private bool IsFreeSquare(int x, int y, int n)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Qalaa.Engine;
+using Qalaa.Game.Presentation;
 
 namespace Qalaa.Game.Village.Map;
 
@@ -130,6 +131,9 @@ public partial class Floor
 
     /// <summary>The tile of a world point given by its world X and world Z.</summary>
     public Tile WorldToTile(float x, float y) => new(WorldToTileX(x, y), WorldToTileY(x, y));
+
+    /// <summary>The tile under the floor's last touch point; the touch itself is not read.</summary>
+    public Tile WorldToTile(UniTouch? touch) => WorldToTile(currentTouchToWorld.X, currentTouchToWorld.Z);
 
     public static Tile GetTop() => new(64, 22);
 

@@ -1,4 +1,5 @@
-using Qalaa.Game.Core;
+using System.Numerics;
+using Qalaa.Game.Presentation;
 
 namespace Qalaa.Game.Village.Map;
 
@@ -6,7 +7,7 @@ namespace Qalaa.Game.Village.Map;
 /// The ground of the village or battle on screen, one per screen: the 44 by 44 occupancy grid and
 /// its empty-place searches, the tile-to-world mapping and the depth of each tile.
 /// </summary>
-public partial class Floor : MyMonoBehaviour
+public partial class Floor : TouchableObject
 {
     public enum BG_Type
     {
@@ -22,4 +23,7 @@ public partial class Floor : MyMonoBehaviour
 
     /// <summary>The floor of the current screen; none between screens.</summary>
     public static Floor? Instance;
+
+    /// <summary>World point under the last touch seen on the ground.</summary>
+    public Vector3 currentTouchToWorld;
 }
