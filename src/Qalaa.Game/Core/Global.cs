@@ -1,3 +1,4 @@
+using Qalaa.Engine;
 using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.Core;
@@ -20,6 +21,7 @@ public static class Global
     public static float ratioX;
     public static float ratioY;
     public static float ratioCamera;
+    // The first scene stores the screen's sides here on its fifth frame, before anything reads them.
     public static int cameraScreenWidth;
     public static int cameraScreenHeight;
     public static bool isCheat = ProjectSettings.Instance.enableCheating;
@@ -124,6 +126,10 @@ public static class Global
         isOnCB_ViewOtherScreen = false;
         isOnCB = false;
     }
+
+    /// <summary>Recomputes the screen metrics from the current screen and the main camera.</summary>
+    public static void SetScreenResolution() =>
+        SetScreenResolution(Screen.Width, Screen.Height, Camera.Main?.OrthographicSize ?? OLD_CAMERA_SIZE);
 
     /// <summary>Recomputes the screen metrics from a screen size in pixels and the main camera's orthographic size.</summary>
     public static void SetScreenResolution(float width, float height, float cameraSize)

@@ -168,6 +168,12 @@ public partial class Utils
     public static string CalcItemPos(int pos, int col) =>
         GetSortCharacters(pos % 2 != 0 ? pos + col : pos / 2);
 
+    /// <summary>Orders grid rows by object name; the culture is fixed so the order is the same on every machine.</summary>
+    public static int SortByNameAsc(Engine.GameObject a, Engine.GameObject b) =>
+        string.Compare(a.Name, b.Name, CultureInfo.InvariantCulture, CompareOptions.None);
+
+    public static int SortByNameDes(Engine.GameObject a, Engine.GameObject b) => SortByNameAsc(b, a);
+
     public static int[] SplitStringToIntArray(string st, string delimiter)
     {
         if (st.Length == 0)
@@ -185,8 +191,15 @@ public partial class Utils
     {
         if (array == null || array.Count == 0)
             return null;
-        return array.Select(node => (int)Math.Truncate(node!.GetValue<double>())).ToArray();
+        return array.Select(node => (int)Math.Truncate(JsonNumber(node) ?? 0)).ToArray();
     }
+
+    /// <summary>The number a JSON node holds, however it was made (parsed text or a value put in by code); none otherwise.</summary>
+    public static double? JsonNumber(JsonNode? node) =>
+        node is JsonValue value && value.GetValueKind() == System.Text.Json.JsonValueKind.Number
+            && double.TryParse(value.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var number)
+            ? number
+            : null;
 
     public static string GetLink(string inputLink) =>
         inputLink.StartsWith("http", StringComparison.Ordinal) ? inputLink : "http://" + inputLink;

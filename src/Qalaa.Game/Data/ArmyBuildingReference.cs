@@ -60,7 +60,7 @@ public sealed class ArmyBuildingReference : BuildingReference
             listArmyBuildings.Add(new ArmyBuildingReference(grid, row));
     }
 
-    public static ArmyBuildingReference? Get(TileObject.Type type, int level) =>
+    public static new ArmyBuildingReference? Get(TileObject.Type type, int level) =>
         listArmyBuildings.Find(r => r.type == type && r.level == level);
 
     public HUDUser.UseResource GetCostType() => AnyResourceOrGem();

@@ -68,7 +68,7 @@ public sealed class DecorationReference : BuildingReference
     }
 
     /// <summary>The decoration of a kind; decorations have no levels, so the level is not compared.</summary>
-    public static DecorationReference? Get(TileObject.Type type, int level) =>
+    public static new DecorationReference? Get(TileObject.Type type, int level) =>
         listDecorations.Find(r => r.type == type);
 
     public HUDUser.UseResource GetCostType() => GoldElixirOrGem();

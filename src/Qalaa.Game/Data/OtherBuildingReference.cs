@@ -62,7 +62,7 @@ public sealed class OtherBuildingReference : BuildingReference
             listOtherBuildings.Add(new OtherBuildingReference(grid, row));
     }
 
-    public static OtherBuildingReference? Get(TileObject.Type type, int level) =>
+    public static new OtherBuildingReference? Get(TileObject.Type type, int level) =>
         listOtherBuildings.Find(r => r.type == type && r.level == level);
 
     public HUDUser.UseResource GetCostType() => GoldElixirOrGem();

@@ -58,7 +58,7 @@ public sealed class ResourceBuildingReference : BuildingReference
             listResourceBuildings.Add(new ResourceBuildingReference(grid, row));
     }
 
-    public static ResourceBuildingReference? Get(TileObject.Type type, int level) =>
+    public static new ResourceBuildingReference? Get(TileObject.Type type, int level) =>
         listResourceBuildings.Find(r => r.type == type && r.level == level);
 
     public HUDUser.UseResource GetCostType() => GoldElixirOrGem();

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Qalaa.Engine;
 using Qalaa.Game.Core;
 
 namespace Qalaa.Game.Data;
@@ -7,7 +8,7 @@ namespace Qalaa.Game.Data;
 public static partial class TextFileManager
 {
     /// <summary>The local data folder followed by "/"; every file name is relative to it.</summary>
-    public static string filePath = DefaultDataFolder();
+    public static string filePath = Application.PersistentDataPath + "/";
 
     /// <summary>The whole table answer, kept only in the web-admin mode.</summary>
     public static JsonObject? assetData;
@@ -85,13 +86,5 @@ public static partial class TextFileManager
         {
             Utils.LogWarning("Could not delete " + fileName + ": " + e.Message);
         }
-    }
-
-    private static string DefaultDataFolder()
-    {
-        var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrEmpty(dataHome))
-            dataHome = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(dataHome, "qalaa") + "/";
     }
 }

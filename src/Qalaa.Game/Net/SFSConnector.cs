@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Qalaa.Engine;
 
 namespace Qalaa.Game.Net;
 
@@ -8,8 +8,6 @@ namespace Qalaa.Game.Net;
 /// </summary>
 public sealed class SFSConnector
 {
-    private static readonly Stopwatch realTime = Stopwatch.StartNew();
-
     /// <summary>The last server time received; none before the first answer.</summary>
     public static DateTime? serverTime;
 
@@ -20,10 +18,10 @@ public sealed class SFSConnector
     public static void SetServerTime(DateTime time)
     {
         serverTime = time;
-        lastGetServerTime = realTime.ElapsedMilliseconds;
+        lastGetServerTime = RealTimeMilliseconds();
     }
 
-    public static long GetPassedTime() => realTime.ElapsedMilliseconds - lastGetServerTime;
+    public static long GetPassedTime() => RealTimeMilliseconds() - lastGetServerTime;
 
     /// <summary>The server clock now. Fails before the first server time has arrived.</summary>
     public static DateTime GetCurrentServerTime()
@@ -32,4 +30,22 @@ public sealed class SFSConnector
             throw new InvalidOperationException("No server time has been received yet.");
         return time.AddMilliseconds(GetPassedTime());
     }
+
+    /// <summary>
+    /// Sends the error log to the game server (SAVE_LOG) and names the handler's result and error
+    /// methods. There is no connection yet, so the error method is called at once.
+    /// </summary>
+    public static void SendLog(string log, Behaviour handler, string resultCallback, string errorCallback) =>
+        handler.SendMessage(errorCallback, -1);
+
+    /// <summary>A restart asked for with the text of the pressed button; there is no connection to restart yet.</summary>
+    public static string? restartRequest;
+
+    public static bool waitingForRestart;
+
+    public static void RestartGame(string confirmText) => restartRequest = confirmText;
+
+    public static void WaitForRestart() => waitingForRestart = true;
+
+    private static long RealTimeMilliseconds() => (long)(Time.realtimeSinceStartup * 1000);
 }

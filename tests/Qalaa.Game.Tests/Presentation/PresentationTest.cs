@@ -14,7 +14,7 @@ public abstract class PresentationTest : IDisposable
 {
     protected const float Frame60 = 1f / 60f;
 
-    protected PresentationTest()
+    protected PresentationTest(int width = 800, int height = 600)
     {
         Global.shouldUpdateTouch = true;
         Global.gameCameraShouldUpdate = true;
@@ -23,11 +23,15 @@ public abstract class PresentationTest : IDisposable
         Global.isDraggingCamera = false;
         Global.isZooming = false;
         Global.isOnGameScreen = false;
+        Global.isViewingOther = false;
+        Global.isOnFightScreen = false;
+        Global.cameraScreenWidth = Global.cameraScreenHeight = 0;
+        Time.timeScale = 1f;
         Screen.Dpi = 96f;
         UniTouch.offsetMove = 5f;
         TouchController.ResetInstance();
         UniTouch.Init();
-        Renderer = new HeadlessRenderer(800, 600);
+        Renderer = new HeadlessRenderer(width, height);
         Engine = new Qalaa.Engine.Engine(Renderer, Script, audio: Audio);
         Controller = new GameObject("TouchController").AddComponent<TouchController>();
         Engine.Step(Frame60);

@@ -1,0 +1,184 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using Qalaa.Engine;
+using Qalaa.Game.Account;
+
+namespace Qalaa.Game.Core;
+
+/// <summary>
+/// Keeps the error log, the login-tracking trail and the global-chat log in the local data folder
+/// and uploads them to the configured log service.
+/// </summary>
+public sealed partial class LogManager : Singleton<LogManager>
+{
+    public enum Type
+    {
+        GENERAL = 0,
+        GA_LOG = 1,
+        CONNECTION_LOST = 2,
+        OUT_OF_SYNC = 3,
+        SEND_GA_FAIL = 4,
+        CLICK_IAP = 5,
+        SEND_PURCHASE_TO_GA = 6,
+        SEND_PURCHASE_TO_SERVER = 7,
+        SEND_ADJUST_TO_SERVER = 8,
+        WRITE_FILE_ERROR = 9,
+        IAP_FAIL = 10,
+        CONNECTION_LOST_WITH_PING = 11,
+        KICK_ONLINE_TOO_LONG = 12,
+        CLAN_ACTIONS = 13,
+        KICK_BY_ANOTHER_DEVICE = 14,
+        MINIMIZE_GAME = 15,
+        IAP_SUCCESS_FROM_APPLE = 16,
+        CONNECTION_FAIL = 17,
+        LOGIN_TRACKING = 18,
+        LOG_GLOBAL_CHAT = 19,
+        NEW_LOGIN_TRACKING = 20,
+        CLAIM_DAILY_REWARDS = 21,
+        COLLECT_TREASURY = 22,
+    }
+
+    /// <summary>One entry held back while an upload runs.</summary>
+    public readonly record struct ErrorLog(int type, DateTime time, string data, JsonObject? clanData);
+
+    public const string ERROR_LOG_FILE = "MWErrorLog.txt";
+    public const string LOGIN_TRACKING_FILE = "LoginTracking.txt";
+    public const string GLOBAL_CHAT_LOG_FILE = "GlobalChatLog.txt";
+
+    /// <summary>How many times <c>MAX_GLOBAL_CHAT_LOG</c> one player's chat entries may reach while uploads fail.</summary>
+    private const int CHAT_LOG_KEEP_FACTOR = 5;
+
+    /// <summary>Seconds an upload may take before it counts as failed.</summary>
+    private const float UPLOAD_TIME_OUT = 30f;
+
+    private static readonly JsonSerializerOptions compact = new() { WriteIndented = false };
+
+    public string filePath = "";
+    public string loginTrackFilePath = "";
+    public string globaChatLogFilePath = "";
+    public bool isSending;
+    public bool isSendingGlobalChatLog;
+    public string lastErrorLog = "";
+    public readonly List<ErrorLog> tempData = [];
+    public readonly List<ErrorLog> tempGlobalChatData = [];
+
+    // After a failed chat-log upload only the village's own send tries again, not every new message.
+    private bool chatUploadFailed;
+
+    protected override void Awake()
+    {
+        filePath = DataFolder.PathOf(ERROR_LOG_FILE);
+        loginTrackFilePath = DataFolder.PathOf(LOGIN_TRACKING_FILE);
+        globaChatLogFilePath = DataFolder.PathOf(GLOBAL_CHAT_LOG_FILE);
+    }
+
+    /// <summary>Adds one entry to the error log; a failure loses only this entry.</summary>
+    public void WriteLog(int type, DateTime time, string data, JsonObject? clanData, JsonObject? adjustData)
+    {
+        try
+        {
+            data = Redact(data ?? "");
+            if (type == (int)Type.GENERAL)
+            {
+                if (data.Length > GameConstants.MAX_LOG_STRING_LENGTH)
+                    data = data[..GameConstants.MAX_LOG_STRING_LENGTH];
+                if (lastErrorLog.Length != 0 && lastErrorLog == data)
+                    return;
+            }
+            if (isSending)
+            {
+                tempData.Add(new ErrorLog(type, time, data, clanData));
+                return;
+            }
+            var entry = new JsonObject
+            {
+                ["type"] = type,
+                ["time"] = Utils.TimeToString(time),
+                ["errorData"] = data.Replace("\"", "", StringComparison.Ordinal),
+            };
+            if (type == (int)Type.CLAN_ACTIONS)
+            {
+                entry["clanId"] = clanData?["clanId"]?.GetValue<string>() ?? "";
+                entry["targetUser"] = clanData?["targetUser"]?.GetValue<string>() ?? "";
+            }
+            if (type == (int)Type.SEND_ADJUST_TO_SERVER)
+                entry["adjustData"] = adjustData?.DeepClone();
+            entry["userId"] = UserId();
+            var log = ReadErrorLog();
+            // A full log makes room by dropping its oldest entries: the newest tell what went wrong last.
+            while (log.Count >= Math.Max(1, GameConstants.MAX_LOG))
+                log.RemoveAt(0);
+            log.Add(entry);
+            DataFolder.WriteAllText(ERROR_LOG_FILE, log.ToJsonString(compact));
+            if (type == (int)Type.GENERAL)
+                lastErrorLog = data;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or JsonException or FormatException)
+        {
+            Log.Error("WriteLog error: " + e.Message);
+        }
+    }
+
+    /// <summary>Appends one start-up step to the login-tracking trail.</summary>
+    public void TrackingLogin(string loginState, string extraData)
+    {
+        var record = loginState + "-" + (string.IsNullOrEmpty(extraData) ? "" : extraData + "-")
+            + DateTime.UtcNow.ToString("G", CultureInfo.InvariantCulture) + ";";
+        if (!GameConstants.ENABLE_LOGIN_TRACKING)
+            return;
+        var trail = DataFolder.ReadAllText(LOGIN_TRACKING_FILE) ?? "";
+        DataFolder.WriteAllText(LOGIN_TRACKING_FILE, trail + record);
+    }
+
+    /// <summary>Moves the trail of an interrupted start-up into the error log.</summary>
+    public void WriteLoginTracking()
+    {
+        var trail = DataFolder.ReadAllText(LOGIN_TRACKING_FILE);
+        if (string.IsNullOrEmpty(trail))
+            return;
+        WriteLog((int)Type.NEW_LOGIN_TRACKING, DateTime.UtcNow, trail, null, null);
+        ClearLoginTracking();
+    }
+
+    public void ClearLoginTracking()
+    {
+        if (DataFolder.Exists(LOGIN_TRACKING_FILE))
+            DataFolder.WriteAllText(LOGIN_TRACKING_FILE, "");
+    }
+
+    /// <summary>Does nothing: the account reset calls it, and the logs outlive the account on purpose.</summary>
+    public void Clear()
+    {
+    }
+
+    /// <summary>The signed-in user id, else the one stored on the device.</summary>
+    private static string UserId() => AccountManager.userId.Length != 0 ? AccountManager.userId : AccountManager.GetUserId();
+
+    private static JsonArray ReadErrorLog()
+    {
+        var text = DataFolder.ReadAllText(ERROR_LOG_FILE);
+        if (string.IsNullOrEmpty(text))
+            return [];
+        try
+        {
+            if (JsonNode.Parse(text) is JsonArray array)
+                return array;
+        }
+        catch (JsonException e)
+        {
+            Log.Warning("The error log was not JSON and is started again: " + e.Message);
+            return [];
+        }
+        // Anything but an array would make every later entry fail; start the log again instead.
+        Log.Warning("The error log was not a list and is started again.");
+        return [];
+    }
+
+    /// <summary>Hides the values of secrets (tokens, PINs, passwords) a caller may have put in a text.</summary>
+    internal static string Redact(string text) => SecretValue().Replace(text, "$1***");
+
+    [GeneratedRegex(@"(?i)(""?\b(?:token|logintoken|pin|password|passwd|secret)""?\s*[:=]\s*""?)[^""&\s,;}]+")]
+    private static partial Regex SecretValue();
+}

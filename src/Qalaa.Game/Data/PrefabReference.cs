@@ -1,0 +1,37 @@
+using static Qalaa.Game.Data.TableCell;
+
+namespace Qalaa.Game.Data;
+
+/// <summary>Where the object pool finds each pooled template (built-in table "Prefabs").</summary>
+public sealed class PrefabReference
+{
+    public const string TABLE_NAME = "Prefabs";
+
+    public static readonly List<PrefabReference> listPrefab = [];
+
+    public string prefabName;
+    public string prefabPath;
+    public int preload = 1;
+    public int cullAbove = 1;
+    public int index;
+
+    private PrefabReference(string?[,] grid, int row)
+    {
+        prefabName = Text(grid[row, 0]);
+        prefabPath = Text(grid[row, 1]);
+        preload = PlainInt(grid[row, 2]);
+        cullAbove = PlainInt(grid[row, 3]);
+        index = row;
+    }
+
+    /// <summary>Reads the built-in table; it is never sent by the server.</summary>
+    public static void Init()
+    {
+        listPrefab.Clear();
+        var grid = CSVReader.GetDataReference(TABLE_NAME, "", out var numRows);
+        for (var row = 0; row < numRows; row++)
+            listPrefab.Add(new PrefabReference(grid, row));
+    }
+
+    public static PrefabReference? Get(string prefabName) => listPrefab.Find(r => r.prefabName == prefabName);
+}

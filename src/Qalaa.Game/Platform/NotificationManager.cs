@@ -1,0 +1,20 @@
+namespace Qalaa.Game.Platform;
+
+/// <summary>Local notifications. The desktop has none to show; the scheduled ones are only kept.</summary>
+public static class NotificationManager
+{
+    public enum Type
+    {
+        SHIELD_RUN_OUT = 5,
+    }
+
+    /// <summary>A notification waiting to be scheduled: its kind, delay in seconds and building name.</summary>
+    public readonly record struct NotificationData(Type type, int seconds, string buildingName);
+
+    public static readonly List<NotificationData> notifications = [];
+
+    public static void AddNotification(Type type, int seconds, string buildingName) =>
+        notifications.Add(new NotificationData(type, seconds, buildingName));
+
+    public static void ClearNotification() => notifications.Clear();
+}

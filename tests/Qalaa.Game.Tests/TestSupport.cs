@@ -1,0 +1,46 @@
+using Qalaa.Engine;
+using Qalaa.Game.Data;
+using Qalaa.Game.UI.Framework;
+
+namespace Qalaa.Game.Tests;
+
+/// <summary>Shared set-up: an empty data folder of the test's own and known language tables.</summary>
+internal static class TestSupport
+{
+    /// <summary>Points the local data folder at a fresh empty folder, so no cached table is read.</summary>
+    public static string UseEmptyDataFolder()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "qalaa-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        TextFileManager.filePath = folder + "/";
+        return folder;
+    }
+
+    public static void UseEnglish() => Localization.Set("English", new Dictionary<string, string>
+    {
+        ["Time_Day"] = "d",
+        ["Time_Hour"] = "h",
+        ["Time_Minute"] = "m",
+        ["Time_Second"] = "s",
+        ["Time_Ago"] = "ago",
+    });
+
+    public static void UseArabic() => Localization.Set("Arab", new Dictionary<string, string>
+    {
+        ["Time_Day"] = "يوم",
+        ["Time_Hour"] = "ساعة",
+        ["Time_Minute"] = "دقيقة",
+        ["Time_Second"] = "ثانية",
+        ["Time_Ago"] = "منذ",
+    });
+
+    /// <summary>The text of a built-in table, as the local server sends it.</summary>
+    public static string BuiltInTable(string name)
+    {
+        Resources.AddAssembly(typeof(CSVReader).Assembly);
+        return Resources.LoadText("Datafiles/" + name) ?? throw new FileNotFoundException(name);
+    }
+
+    /// <summary>A table text from rows of cells joined by TAB and LF.</summary>
+    public static string Table(params string[][] rows) => string.Join("\n", rows.Select(r => string.Join("\t", r))) + "\n";
+}
