@@ -1,9 +1,5 @@
 using Qalaa.Game.Village.Map;
 
-// The engine, the floor and the touch records are process-wide, so no two tests of this assembly
-// may run at once.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Qalaa.Game.Tests.Map;
 
 /// <summary>Tests that share the floor's process-wide state run one at a time.</summary>
