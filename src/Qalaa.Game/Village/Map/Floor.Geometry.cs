@@ -1,5 +1,6 @@
 using System.Numerics;
 using Qalaa.Engine;
+using Qalaa.Game.Core;
 using Qalaa.Game.Presentation;
 
 namespace Qalaa.Game.Village.Map;
@@ -46,8 +47,8 @@ public partial class Floor
         rootFloorWorldZ = tileHeight * -0.5f;
         floorAngleX = skewAngle;
         floorAngleZ = floorAngleX - 2f * skewAngle;
-        floorVectorX = VectorByAngle(new Vector3(-1f, 0f, 0f), floorAngleX * 57.29578f);
-        floorVectorZ = VectorByAngle(new Vector3(-1f, 0f, 0f), floorAngleZ * 57.29578f);
+        floorVectorX = Utils.GetXZVectorByAngle(new Vector3(-1f, 0f, 0f), floorAngleX * 57.29578f);
+        floorVectorZ = Utils.GetXZVectorByAngle(new Vector3(-1f, 0f, 0f), floorAngleZ * 57.29578f);
     }
 
     public void PreCalculateTilePositions()
@@ -111,7 +112,7 @@ public partial class Floor
     public float WorldToFloorX(float worldX, float worldZ)
     {
         var v = new Vector3(rootFloorWorldX + worldX, 0f, rootFloorWorldZ + worldZ);
-        var phi = RadianAngle(v, floorVectorX);
+        var phi = Utils.GetXZRadianAngle(v, floorVectorX);
         var m = v.Length();
         return m * MathF.Cos(phi) + m * MathF.Sin(phi) / angleFactor;
     }
@@ -119,7 +120,7 @@ public partial class Floor
     public float WorldToFloorY(float worldX, float worldZ)
     {
         var v = new Vector3(rootFloorWorldX + worldX, 0f, rootFloorWorldZ + worldZ);
-        var phi = RadianAngle(v, floorVectorZ);
+        var phi = Utils.GetXZRadianAngle(v, floorVectorZ);
         var m = v.Length();
         return m * MathF.Cos(phi) - m * MathF.Sin(phi) / angleFactor;
     }
@@ -142,34 +143,4 @@ public partial class Floor
     public static Tile GetRightCorner() => new(64, 54);
 
     public static Tile GetLeftCorner() => new(START_TILE_X_INDEX - DROP_EXTEND_AREA, START_TILE_Y_INDEX - DROP_EXTEND_AREA);
-
-    // The two XZ-plane angle helpers of the shared utilities, in the same float arithmetic, so the
-    // projection and its inverse keep their exact rounding.
-    private static Vector3 VectorByAngle(Vector3 v, float angle)
-    {
-        var reference = new Vector3(-1f, 0f, 0f);
-        var a = UnsignedDegrees(v, reference);
-        if (Vector3.Cross(v, reference).Y > 0f)
-            a = 360f - a;
-        var theta = (360f - a + angle) * 0.017453292f;
-        var length = v.Length();
-        return new Vector3(length * MathF.Cos(theta), 0f, length * MathF.Sin(theta));
-    }
-
-    private static float RadianAngle(Vector3 v1, Vector3 v2)
-    {
-        var degrees = UnsignedDegrees(v1, v2);
-        if (Vector3.Cross(v1, v2).Y < 0f)
-            degrees = -degrees;
-        return degrees * 3.1415927f / 180f;
-    }
-
-    private static float UnsignedDegrees(Vector3 from, Vector3 to)
-    {
-        var lengths = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
-        if (lengths < 1e-15f)
-            return 0f;
-        var cos = Math.Clamp(Vector3.Dot(from, to) / lengths, -1f, 1f);
-        return MathF.Acos(cos) * 57.29578f;
-    }
 }

@@ -34,8 +34,11 @@ public partial class ObjectManager : MyMonoBehaviour
     public static bool forceSaveFull;
     public static string? version;
 
-    /// <summary>Objects per kind, indexed by the kind number.</summary>
-    public static int[] numbObjects = new int[(int)TileObject.Type.TOTAL];
+    /// <summary>
+    /// Objects per kind, indexed by the kind number. Held by the manager rather than the class: every
+    /// load makes a new table anyway, and the table of the last screen stays readable through <see cref="Instance"/>.
+    /// </summary>
+    public int[] numbObjects = new int[(int)TileObject.Type.TOTAL];
 
     public TileObject? currentObject;
     public List<CB_Walls> wallTempTileObject = [];
@@ -156,7 +159,7 @@ public partial class ObjectManager : MyMonoBehaviour
     public virtual TileObject Add(JsonObject record, TileObject.State aState, GameObject? handler, bool newBuilding, int index)
     {
         type = record["ty"] is JsonValue ty && ty.TryGetValue<int>(out var kind) ? (TileObject.Type)kind : TileObject.Type.NULL;
-        var created = CacheTileObject.Instance.GetTileObject((int)type);
+        var created = Factory().GetTileObject((int)type);
         mover = created;
         RegisterKind(created, newBuilding);
         if (!newBuilding && IsCounted(type))
@@ -230,7 +233,7 @@ public partial class ObjectManager : MyMonoBehaviour
     /// </summary>
     public virtual void Destroy()
     {
-        var pool = CacheTileObject.Instance;
+        var pool = Factory();
         foreach (var obj in tileObjects)
         {
             obj.Destroy();
@@ -253,6 +256,9 @@ public partial class ObjectManager : MyMonoBehaviour
     public void ResetNumObject() => numObjects = tileObjects.Count;
 
     public void AddUnitSelector(UnitSelector selector) => unitSelectors.Add(selector);
+
+    private static CacheTileObject Factory() =>
+        CacheTileObject.Instance ?? throw new InvalidOperationException("placed objects are not made or pooled while the application quits");
 
     private static bool IsCounted(TileObject.Type kind) => kind >= 0 && kind < TileObject.Type.TOTAL;
 

@@ -11,10 +11,8 @@ namespace Qalaa.Game.Village.Objects;
 /// The pooled factory of placed objects and the one place where the class of an object is chosen
 /// from its kind. Objects of a torn-down map wait under the factory's node, which outlives scenes.
 /// </summary>
-public partial class CacheTileObject : MyMonoBehaviour
+public partial class CacheTileObject : Singleton<CacheTileObject>
 {
-    private static CacheTileObject? instance;
-
     /// <summary>Preloading has run in this process.</summary>
     public static bool preloaded;
 
@@ -23,33 +21,6 @@ public partial class CacheTileObject : MyMonoBehaviour
 
     public TileObject? tmpTileObject;
     public BuildingReference? reference;
-
-    /// <summary>The one factory, found or created on first use and kept across scene loads.</summary>
-    public static CacheTileObject Instance
-    {
-        get
-        {
-            if (instance == null)
-            {
-                instance = FindObjectOfType<CacheTileObject>(true) ?? new GameObject("CacheTileObject").AddComponent<CacheTileObject>();
-                DontDestroyOnLoad(instance);
-            }
-            return instance!;
-        }
-    }
-
-    /// <summary>Forgets the factory, for a new engine.</summary>
-    public static void ResetInstance()
-    {
-        instance = null;
-        preloaded = false;
-    }
-
-    protected override void Awake()
-    {
-        if (instance == null)
-            instance = this;
-    }
 
     /// <summary>
     /// Fills the pool with one object of each common kind, once per process. A kind without a level-1
@@ -63,7 +34,7 @@ public partial class CacheTileObject : MyMonoBehaviour
         foreach (var kind in PreloadedKinds())
         {
             tmpTileObject = GetTileObject(kind);
-            reference = LevelOneRow((T)kind);
+            reference = BuildingReference.Get((T)kind, 1);
             if (reference is not null)
                 tmpTileObject.PreloadBuildingPrefab(reference.prefabName);
             tmpTileObject.type = (T)kind;
@@ -100,12 +71,6 @@ public partial class CacheTileObject : MyMonoBehaviour
         for (var kind = 2000; kind <= 2016; kind++)
             yield return kind;
     }
-
-    private static BuildingReference? LevelOneRow(T kind) =>
-        (BuildingReference?)ResourceBuildingReference.Get(kind, 1)
-        ?? (BuildingReference?)ArmyBuildingReference.Get(kind, 1)
-        ?? (BuildingReference?)OtherBuildingReference.Get(kind, 1)
-        ?? DecorationReference.Get(kind, 1);
 
     private static TileObject Create(int type)
     {
