@@ -5,7 +5,7 @@ namespace Qalaa.Desktop;
 /// <summary>The command line: --screenshot FILE, --frames N, --headless, --screen NAME.</summary>
 internal sealed record Options(string? Screenshot, int Frames, bool Headless, string Screen)
 {
-    public const string DefaultScreen = "grid";
+    public const string DefaultScreen = "splash";
     private const int ScreenshotFrames = 30;
     private const int HeadlessFrames = 60;
 

@@ -1,6 +1,8 @@
 using Qalaa.Desktop.Preview;
 using Qalaa.Engine;
 using Qalaa.Engine.Raylib;
+using Qalaa.Game.App;
+using Qalaa.Game.App.Dev;
 
 namespace Qalaa.Desktop;
 
@@ -30,7 +32,10 @@ public static class Program
 
     private static void RegisterScreens()
     {
+        foreach (var name in GameBoot.ScreenNames)
+            ScreenRegistry.Register(name, () => GameBoot.Start(Qalaa.Engine.Engine.Current, name));
         ScreenRegistry.Register(GridPreview.Name, GridPreview.Build);
+        ScreenRegistry.Register("ui-demo", () => UiDemoScreen.Build());
     }
 
     private static int RunHeadless(Options options)
