@@ -49,6 +49,7 @@ public abstract class MapEngineTest : IDisposable
     private static void Reset()
     {
         Qalaa.Game.Village.Objects.CacheTileObject.preloaded = false;
+        Qalaa.Game.App.Director.Instance = null;
         Floor.Instance = null;
         Floor.emptyTiles = [];
         ObjectManager.Instance = null;

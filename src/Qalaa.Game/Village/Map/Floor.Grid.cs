@@ -1,3 +1,5 @@
+using Qalaa.Game.Battle.Pathfinding;
+
 namespace Qalaa.Game.Village.Map;
 
 /// <summary>The occupancy grid, its bounds and the troop-drop ring around it.</summary>
@@ -101,6 +103,11 @@ public partial class Floor
             if (entry.IsEqual(tile))
                 return true;
         return false;
+    }
+
+    /// <summary>Path finding asks for this while it sets its grid up; the floor has nothing to add to it.</summary>
+    public void CloneToFloorMap(FloorMap floorMap)
+    {
     }
 
     /// <summary>The ring around the grid where troops may be dropped; the grid itself is not in it.</summary>

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
+using Qalaa.Game.App;
 using Qalaa.Game.Army;
 using Qalaa.Game.Battle.Units;
 using Qalaa.Game.Core;
@@ -262,6 +263,23 @@ public partial class ObjectManager : MyMonoBehaviour
 
     private static bool IsCounted(TileObject.Type kind) => kind >= 0 && kind < TileObject.Type.TOTAL;
 
+    private static BaseScreen? CurrentScreen()
+    {
+        var director = Director.Instance;
+        var screen = director != null ? director.CurrentScreen : null;
+        return screen != null ? screen : null;
+    }
+
+    private void KeepAltar(TileObject altar)
+    {
+        switch (altar)
+        {
+            case BarbarianKingAltar king: barbarianKingAltar = king; break;
+            case ArcherQueenAltar queen: archerQueenAltar = queen; break;
+            case FatherAltar father: fatherAltar = father; break;
+        }
+    }
+
     private void RegisterKind(TileObject created, bool newBuilding)
     {
         switch (type)
@@ -274,17 +292,11 @@ public partial class ObjectManager : MyMonoBehaviour
                 if (!newBuilding)
                     BaseStorage.storages.Add(created);
                 break;
-            case TileObject.Type.BARBARIAN_KING_ALTAR:
+            case TileObject.Type.BARBARIAN_KING_ALTAR or TileObject.Type.ARCHER_QUEEN_ALTAR or TileObject.Type.FATHER_OASIS:
                 if (Global.isOnFightScreen)
-                    barbarianKingAltar = created as BarbarianKingAltar;
-                break;
-            case TileObject.Type.ARCHER_QUEEN_ALTAR:
-                if (Global.isOnFightScreen)
-                    archerQueenAltar = created as ArcherQueenAltar;
-                break;
-            case TileObject.Type.FATHER_OASIS:
-                if (Global.isOnFightScreen)
-                    fatherAltar = created as FatherAltar;
+                    KeepAltar(created);
+                if (!newBuilding)
+                    CurrentScreen()?.RegisterHeroAltar(created);
                 break;
             case TileObject.Type.SPELL_FACTORY:
                 spellFactory = created as SpellFactory;
@@ -297,6 +309,7 @@ public partial class ObjectManager : MyMonoBehaviour
                 break;
             case TileObject.Type.CLAN_CASTLE:
                 clanCastle = created as ClanCastle;
+                CurrentScreen()?.RegisterClanCastle(created);
                 break;
             case TileObject.Type.TOMB_STONE or TileObject.Type.DARK_TOMB_STONE:
                 graveCount++;
