@@ -1,0 +1,15 @@
+using Qalaa.Game.Village.Objects;
+
+namespace Qalaa.Game.Village.Buildings;
+
+/// <summary>The base of the resource collectors.</summary>
+public class BaseResourceBuilding : BuildingAnimation
+{
+    /// <summary>The collectors of the village, refilled at every load.</summary>
+    public static List<TileObject> resourceBuildings = [];
+
+    /// <summary>The collect buttons over all collectors are shown.</summary>
+    public static bool isShowingCollectButtons;
+
+    public static void HideCollectButtons() => isShowingCollectButtons = false;
+}
