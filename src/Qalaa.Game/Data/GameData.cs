@@ -10,7 +10,20 @@ public class GameData : Behaviour
     /// <summary>Full saves asked for; there is no connection to send them yet.</summary>
     public int requestedFullSaves;
 
+    /// <summary>The player's state changed since the last save.</summary>
+    public static bool shouldSave = true;
+
+    /// <summary>Incremental saves asked for.</summary>
+    public int requestedChangeSaves;
+
     public void Save(bool clearNotification, bool shouldCache) => requestedFullSaves++;
+
+    public void SaveChangesOnly(bool clearNotification, bool shouldCache) => requestedChangeSaves++;
+
+    /// <summary>Marks the state changed, so that the next save check sends it.</summary>
+    public static void EnableSaveGame() => shouldSave = true;
+
+    public static void DisableSaveGame() => shouldSave = false;
 
     protected override void Awake() => Instance = this;
 

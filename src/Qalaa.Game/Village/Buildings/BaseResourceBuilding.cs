@@ -1,3 +1,4 @@
+using Qalaa.Game.Core;
 using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Village.Buildings;
@@ -12,4 +13,11 @@ public class BaseResourceBuilding : BuildingAnimation
     public static bool isShowingCollectButtons;
 
     public static void HideCollectButtons() => isShowingCollectButtons = false;
+
+    /// <summary>Outside the layout editor the collect buttons over the collectors show again.</summary>
+    public static void ShowCollectButtons()
+    {
+        if (!Global.isEditMode)
+            isShowingCollectButtons = true;
+    }
 }
