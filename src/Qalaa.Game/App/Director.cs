@@ -16,6 +16,9 @@ public class Director : Behaviour
 
     public int currentScreenId = SPLASH;
 
+    /// <summary>The screen shown; none before the first one is built.</summary>
+    public BaseScreen? CurrentScreen { get; internal set; }
+
     public bool IsSplashScreen() => currentScreenId == SPLASH;
 
     public bool IsGameScreen() => currentScreenId == GAME;

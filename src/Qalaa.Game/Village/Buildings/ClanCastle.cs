@@ -1,0 +1,26 @@
+using System.Text.Json.Nodes;
+
+namespace Qalaa.Game.Village.Buildings;
+
+/// <summary>The clan castle. For now only its process-wide troops as the saved state keeps them.</summary>
+public static class ClanCastle
+{
+    /// <summary>The "clanUnits" section last loaded.</summary>
+    public static JsonObject? clanUnitsData;
+
+    public static bool isDefendUnits;
+
+    public static void ResetStaticVars()
+    {
+        clanUnitsData = null;
+        isDefendUnits = false;
+    }
+
+    public static void LoadData(JsonObject j, bool isDefendUnits)
+    {
+        clanUnitsData = j;
+        ClanCastle.isDefendUnits = isDefendUnits;
+    }
+
+    public static JsonObject Save() => clanUnitsData?.DeepClone().AsObject() ?? new JsonObject { ["occupied"] = 0, ["units"] = new JsonArray() };
+}
