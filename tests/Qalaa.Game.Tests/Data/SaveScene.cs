@@ -40,9 +40,9 @@ internal sealed class SaveScene : IDisposable
     public readonly GameData gameData;
     public readonly List<SaveRequest> sent = [];
 
-    public SaveScene()
+    public SaveScene(IAudio? audio = null)
     {
-        engine = new Engine.Engine();
+        engine = new Engine.Engine(audio: audio);
         Application.PersistentDataPath = TestSupport.UseEmptyDataFolder();
         ResetStatics();
         root = new GameObject("Game");
