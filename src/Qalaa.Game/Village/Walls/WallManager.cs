@@ -26,6 +26,6 @@ public static class WallManager
             return;
         references.Clear();
         foreach (var node in wallReferences)
-            references.Add((int)(Utils.JsonNumber(node) ?? 0));
+            references.Add(node is JsonValue value && value.TryGetValue<int>(out var number) ? number : (int)(Utils.JsonNumber(node) ?? 0));
     }
 }
