@@ -2,10 +2,10 @@ using System.Globalization;
 
 namespace Qalaa.Desktop;
 
-/// <summary>The command line: --screenshot FILE, --frames N, --headless, --screen NAME.</summary>
-internal sealed record Options(string? Screenshot, int Frames, bool Headless, string Screen)
+/// <summary>The command line: --screenshot FILE, --frames N, --headless, --screen NAME, --server HOST:PORT.</summary>
+internal sealed record Options(string? Screenshot, int Frames, bool Headless, string Screen, string? Server)
 {
-    public const string DefaultScreen = "grid";
+    public const string DefaultScreen = "splash";
     private const int ScreenshotFrames = 30;
     private const int HeadlessFrames = 60;
 
@@ -16,6 +16,7 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
         int? frames = null;
         var headless = false;
         var screen = DefaultScreen;
+        string? server = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -37,6 +38,14 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
                 case "--screen" when i + 1 < args.Length:
                     screen = args[++i];
                     break;
+                case "--server" when i + 1 < args.Length:
+                    server = args[++i];
+                    if (!IsHostAndPort(server))
+                    {
+                        error = $"--server needs HOST:PORT, not {server}";
+                        return Default;
+                    }
+                    break;
                 default:
                     error = $"unknown or incomplete option {args[i]}";
                     return Default;
@@ -48,10 +57,18 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
             return Default;
         }
         var frameCount = frames ?? (screenshot is not null ? ScreenshotFrames : headless ? HeadlessFrames : 0);
-        return new Options(screenshot, frameCount, headless, screen);
+        return new Options(screenshot, frameCount, headless, screen, server);
     }
 
-    private static Options Default => new(null, 0, false, DefaultScreen);
+    private static Options Default => new(null, 0, false, DefaultScreen, null);
 
-    public const string Usage = "usage: Qalaa [--screen NAME] [--headless] [--frames N] [--screenshot FILE.png]";
+    private static bool IsHostAndPort(string text)
+    {
+        var colon = text.LastIndexOf(':');
+        return colon > 0
+            && int.TryParse(text.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var port)
+            && port is > 0 and < 65536;
+    }
+
+    public const string Usage = "usage: Qalaa [--screen NAME] [--headless] [--frames N] [--screenshot FILE.png] [--server HOST:PORT]";
 }

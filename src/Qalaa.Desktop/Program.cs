@@ -1,6 +1,8 @@
 using Qalaa.Desktop.Preview;
 using Qalaa.Engine;
 using Qalaa.Engine.Raylib;
+using Qalaa.Game.App;
+using Qalaa.Game.App.Dev;
 
 namespace Qalaa.Desktop;
 
@@ -22,15 +24,32 @@ public static class Program
             return 2;
         }
 
-        // The local game server starts here, in-process on a free loopback port, before the first
-        // frame (unless --server names one); it is wired in with the network layer.
-
-        return options.Headless ? RunHeadless(options) : RunWindow(options);
+        EmbeddedServer server;
+        try
+        {
+            server = EmbeddedServer.StartAsync(options.Server).GetAwaiter().GetResult();
+        }
+        catch (Exception exception) when (exception is IOException or System.Net.Sockets.SocketException or System.Data.Common.DbException or InvalidOperationException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"the local game server did not start: {exception.Message}");
+            return 1;
+        }
+        try
+        {
+            return options.Headless ? RunHeadless(options) : RunWindow(options);
+        }
+        finally
+        {
+            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
     }
 
     private static void RegisterScreens()
     {
+        foreach (var name in GameBoot.ScreenNames)
+            ScreenRegistry.Register(name, () => GameBoot.Start(Qalaa.Engine.Engine.Current, name));
         ScreenRegistry.Register(GridPreview.Name, GridPreview.Build);
+        ScreenRegistry.Register("ui-demo", () => UiDemoScreen.Build());
     }
 
     private static int RunHeadless(Options options)

@@ -75,24 +75,32 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             flipV = handle.IsTarget;
         }
         var count = indices.Length - indices.Length % 3;
-        // Room for the whole draw in the current batch when it fits one; larger ones the batch splits itself.
-        if (count < 30000)
-            Rlgl.CheckRenderBatchLimit(count);
-        // Begin first: starting a new kind of primitive resets the batch's texture to the default.
-        Rlgl.Begin(DrawMode.Triangles);
+        // Each triangle goes out as a quad with its last corner doubled: the batch keeps one mode
+        // per draw and a texture change starts a quad draw, so quads keep texture and mode together.
+        var quadVertices = count / 3 * 4;
+        if (quadVertices < 30000)
+            Rlgl.CheckRenderBatchLimit(quadVertices);
         Rlgl.SetTexture(id);
-        for (var i = 0; i < count; i++)
+        Rlgl.Begin(DrawMode.Quads);
+        for (var i = 0; i < count; i += 3)
         {
-            var index = indices[i];
-            if ((uint)index >= (uint)vertices.Length)
+            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+            if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length || (uint)c >= (uint)vertices.Length)
                 continue;
-            ref readonly var vertex = ref vertices[index];
-            Rlgl.Color4ub(vertex.Color.R8, vertex.Color.G8, vertex.Color.B8, vertex.Color.A8);
-            Rlgl.TexCoord2f(vertex.Uv.X, flipV ? 1f - vertex.Uv.Y : vertex.Uv.Y);
-            Rlgl.Vertex2f(vertex.Position.X, vertex.Position.Y);
+            Emit(vertices[a], flipV);
+            Emit(vertices[b], flipV);
+            Emit(vertices[c], flipV);
+            Emit(vertices[c], flipV);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private static void Emit(in Vertex vertex, bool flipV)
+    {
+        Rlgl.Color4ub(vertex.Color.R8, vertex.Color.G8, vertex.Color.B8, vertex.Color.A8);
+        Rlgl.TexCoord2f(vertex.Uv.X, flipV ? 1f - vertex.Uv.Y : vertex.Uv.Y);
+        Rlgl.Vertex2f(vertex.Position.X, vertex.Position.Y);
     }
 
     public void DrawText(EngineFont font, float size, string text, Vector2 position, EngineColor color, RectInt? clip)

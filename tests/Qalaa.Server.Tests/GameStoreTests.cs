@@ -15,10 +15,10 @@ public sealed class GameStoreTests : IDisposable
         {
             Assert.Equal(Migrations.STEPS.Length, store.SchemaVersion);
             id = store.Run(tx => tx.CreatePlayer("ar", DateTimeOffset.UnixEpoch));
-            store.Run(tx => { tx.PutGameState(id, [1, 2], DateTimeOffset.UnixEpoch); return 0; });
+            store.Run(tx => tx.SaveVillage(id, [1, 2], new SaveFacts(), DateTimeOffset.UnixEpoch));
         }
         using (var again = new GameStore(path))
-            Assert.Equal([1, 2], again.Run(tx => tx.GetGameState(id)));
+            Assert.Equal([1, 2], again.Run(tx => tx.GetVillage(id))!.GameState);
 
         using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
         connection.Open();
@@ -55,10 +55,27 @@ public sealed class GameStoreTests : IDisposable
         var id = store.Run(tx => tx.CreatePlayer("ar", DateTimeOffset.UnixEpoch));
         Assert.Throws<InvalidOperationException>(() => store.Run<int>(tx =>
         {
-            tx.PutGameState(id, [9], DateTimeOffset.UnixEpoch);
+            tx.SaveVillage(id, [9], new SaveFacts(), DateTimeOffset.UnixEpoch);
             throw new InvalidOperationException("fails after the write");
         }));
-        Assert.Null(store.Run(tx => tx.GetGameState(id)));
+        Assert.Null(store.Run(tx => tx.GetVillage(id)));
+    }
+
+    [Fact]
+    public void A_save_with_the_stamp_already_stored_is_not_applied_and_absent_facts_keep_their_values()
+    {
+        using var store = new GameStore(path);
+        var id = store.Run(tx => tx.CreatePlayer("ar", DateTimeOffset.UnixEpoch));
+        Assert.True(store.Run(tx => tx.SaveVillage(id, [1], new SaveFacts { TimeStamp = 7, Name = "Ra", Trophies = 5, ShieldActiveTime = "2030/01/01 00:00:00" }, DateTimeOffset.UnixEpoch)));
+        Assert.False(store.Run(tx => tx.SaveVillage(id, [2], new SaveFacts { TimeStamp = 7 }, DateTimeOffset.UnixEpoch)));
+        Assert.True(store.Run(tx => tx.SaveVillage(id, [3], new SaveFacts { TimeStamp = 8, Trophies = 6 }, DateTimeOffset.UnixEpoch)));
+
+        var village = store.Run(tx => tx.GetVillage(id))!;
+        Assert.Equal([3], village.GameState);
+        Assert.Equal(8, village.SaveStamp);
+        Assert.Equal("Ra", village.Name);
+        Assert.Equal(6, village.Trophies);
+        Assert.Equal("2030/01/01 00:00:00", village.ShieldActiveTime);
     }
 
     [Fact]

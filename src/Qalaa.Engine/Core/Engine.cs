@@ -21,6 +21,7 @@ public sealed class Engine
         this.clock = clock ?? new ManualClock();
         Audio = audio ?? new SilentAudio();
         World = new World();
+        UI = new UI.UIEvents();
         Time.Reset(this.clock);
         Input.Reset();
         MainThread.BindToCurrentThread();
@@ -41,6 +42,9 @@ public sealed class Engine
 
     internal World World { get; }
 
+    /// <summary>Touch handling of the UI kit; it runs before the behaviours' updates so that a touch a widget took never reaches the game.</summary>
+    internal UI.UIEvents UI { get; }
+
     public int RootCount => World.Roots.Count;
 
     public IReadOnlyList<GameObject> Roots => World.Roots;
@@ -59,6 +63,7 @@ public sealed class Engine
         MainThread.Drain();
         Scenes.ProcessPending(World);
         World.RunStarts();
+        UI.ProcessInput();
         World.Scheduler.RunInvokes();
         World.Scheduler.RunRoutines();
         World.RunUpdates();

@@ -66,7 +66,7 @@ internal sealed class DrawPass
             var depth = view.Depth(candidate.DepthPoint);
             if (!view.InDepthRange(depth))
                 continue;
-            items.Add(new DrawItem(candidate, candidate.SortingOrder, depth, i));
+            items.Add(new DrawItem(candidate, candidate.DrawOrder, depth, i));
         }
         CollectionsMarshal.AsSpan(items).Sort(backToFront);
         var frame = Time.frameCount;

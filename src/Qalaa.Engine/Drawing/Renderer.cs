@@ -7,6 +7,9 @@ public abstract class Renderer : Behaviour
 {
     public int SortingOrder { get; set; }
 
+    /// <summary>The order key the draw pass sorts by; widgets fold their panel and widget depths into it.</summary>
+    internal virtual int DrawOrder => SortingOrder;
+
     /// <summary>A rectangle on the world XY plane outside which nothing of this renderer shows.</summary>
     public Rect? Clip { get; set; }
 

@@ -8,6 +8,7 @@ public static class Input
     private static InputFrame frame = new();
     private static string typed = "";
     private static int typedVersion = -1;
+    private static readonly List<int> consumed = new(4);
 
     public static int TouchCount => frame.touches.Count;
 
@@ -47,14 +48,31 @@ public static class Input
 
     public static float ScrollDelta => frame.Scroll;
 
+    /// <summary>
+    /// Marks a finger as taken by the UI until it lifts: the game's own touch handling skips
+    /// consumed fingers, so a press on a widget never reaches the map.
+    /// </summary>
+    public static void Consume(int fingerId)
+    {
+        if (!consumed.Contains(fingerId))
+            consumed.Add(fingerId);
+    }
+
+    public static bool IsConsumed(int fingerId) => consumed.Contains(fingerId);
+
     internal static void Reset()
     {
         frame = new InputFrame();
         typedVersion = -1;
+        consumed.Clear();
     }
 
     internal static void Read(IInputSource? source)
     {
+        // A finger that lifted last frame is free again.
+        foreach (var touch in frame.touches)
+            if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+                consumed.Remove(touch.FingerId);
         frame.Clear();
         try
         {

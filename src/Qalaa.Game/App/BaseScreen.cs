@@ -1,14 +1,244 @@
+using System.Collections;
+using System.Numerics;
 using Qalaa.Engine;
+using Qalaa.Game.Battle.Pathfinding;
+using Qalaa.Game.Battle.Units;
+using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.Village.Buildings;
 using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.App;
 
-/// <summary>Base of every screen. For now only the objects the data code reaches through the current screen.</summary>
+/// <summary>
+/// Base of every screen. The director creates one at a time, calls <see cref="Init"/> with the
+/// switch's inputs, drives it through <see cref="DoUpdate"/> and <see cref="DoLateUpdate"/>, and calls
+/// <see cref="Destroy()"/> before dropping it. A hook a screen does not support answers 0, false or none.
+/// </summary>
 public abstract class BaseScreen : Behaviour
 {
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1712", Justification = "The state names are the ones stored and logged everywhere.")]
+    public enum State
+    {
+        STATE_INVALID = 0,
+        STATE_TRANSITION_IN = 1,
+        STATE_PRELOAD = 2,
+        STATE_READY = 3,
+        STATE_PAUSING = 4,
+        STATE_PAUSED = 5,
+        STATE_RESUMING = 6,
+        STATE_TRANSITION_OUT = 7,
+    }
+
+    protected Transform? thisTransform;
+    protected int state;
+    protected string prefabPath = "Prefabs/";
+    protected string commonPrefabPath = "Prefabs/";
+    protected string uiPrefabPath = "Prefabs/";
+    protected Director? director;
+
+    /// <summary>The screen's main camera; other subsystems read it as the current screen's camera.</summary>
+    public Camera? screenCamera;
+
+    /// <summary>Its workers are stopped by the director before <see cref="Destroy()"/>.</summary>
+    public DijkstraFinder? pathFinder;
+
     public Floor? floor;
-    public BaseStorage? baseStorage;
     public CB_BaseStorage? cb_baseStorage;
+
+    /// <summary>The storages of the village shown; the player record refreshes them as amounts change.</summary>
+    public BaseStorage? baseStorage;
+    public GameCamera? gameCamera;
+
+    public string PrefabPath => prefabPath;
+
+    public string UIPrefabPath => uiPrefabPath;
+
+    public string CommonPrefabPath => commonPrefabPath;
+
+    public Transform? ThisTransform => thisTransform;
+
+    protected override void Awake() => thisTransform = Transform;
+
+    /// <summary>Sets the screen up with the switch's inputs; every screen calls this first.</summary>
+    public virtual void Init(object[] inputs)
+    {
+        director = Director.Instance;
+        prefabPath = "Prefabs/Screens/" + GameObject.Name + "/";
+        commonPrefabPath = "Prefabs/Screens/Common/";
+        uiPrefabPath = "Prefabs/Screens/UI/";
+    }
+
+    public virtual void DoUpdate(float elapsedSeconds, UniTouch?[] touches, int numTouches)
+    {
+    }
+
+    /// <summary>Never called; kept so that screens may override it.</summary>
+    public virtual void DoFixedUpdate(float elapsedSeconds, UniTouch?[] touches, int numTouches)
+    {
+    }
+
+    public virtual void DoLateUpdate(float elapsedSeconds, UniTouch?[] touches, int numTouches)
+    {
+    }
+
+    /// <summary>Releases everything before the director drops the screen.</summary>
+    public virtual void Destroy()
+    {
+    }
+
+    /// <summary>Screen-specific numbered events; each screen gives the numbers their meaning.</summary>
+    public virtual bool HandleEvent(int action, object[] inputs) => false;
+
+    public virtual bool IsStopBattle() => true;
+
+    public virtual State GetState() => (State)state;
+
+    /// <summary>The loading transition sets <see cref="State.STATE_READY"/> through this.</summary>
+    public virtual void SetState(int inputState)
+    {
+    }
+
+    public State ScreenState() => (State)state;
+
+    public virtual void Pause()
+    {
+    }
+
+    public virtual void Save()
+    {
+    }
+
+    public virtual void Load()
+    {
+    }
+
+    public virtual void SetScore(int amount)
+    {
+    }
+
+    public virtual void SetCoin(int amount)
+    {
+    }
+
+    public virtual void UpdateTroopText(int soldierIndex)
+    {
+    }
+
+    public virtual DijkstraFinder? GetFinder() => pathFinder;
+
+    public virtual void HiddenDartBlowerShow()
+    {
+    }
+
+    public virtual void ItemFinishMoving(GameObject gameObj)
+    {
+    }
+
+    public virtual void BuilderNewTarget(TileObject oldBuilding, TileObject newBuilding)
+    {
+    }
+
+    public virtual bool IsFreeBuilder() => false;
+
+    public virtual int NumFreeBuilder() => 0;
+
+    public virtual int MaxBuilder() => 0;
+
+    public virtual void RegisterHeroAltar(TileObject altar)
+    {
+    }
+
+    public virtual TileObject? GetHeroesAltar(TileObject.Type type) => null;
+
+    public virtual TileObject? GetMostFinishBuilding() => null;
+
+    public virtual SoldierManager? GetSoldierManager() => null;
+
+    public virtual DefendUnitManager? GetDefendUnitManager() => null;
+
+    /// <summary>A destructible object is added (strength above 0) or destroyed.</summary>
+    public virtual void ChangeTownObject(float strength, bool isTownHall)
+    {
+    }
+
+    public virtual void ChangeLootableGold(int amount)
+    {
+    }
+
+    public virtual void ChangeLootableWater(int amount)
+    {
+    }
+
+    public virtual void ChangeLootableDarkWater(int amount)
+    {
+    }
+
+    /// <summary>Destruction percentage, 0 to 100.</summary>
+    public virtual int TownDamagePercentage() => 0;
+
+    /// <summary>Second set-up step once the screen's objects are loaded.</summary>
+    public virtual void InitAfterLoadPrefab()
+    {
+    }
+
+    /// <summary>Seconds the application spent in the background.</summary>
+    public virtual void SetTimePaused(float timePaused)
+    {
+    }
+
+    public virtual void RegisterArmyCamp(TileObject armyCamp)
+    {
+    }
+
+    public virtual void UnregisterArmyCamp(TileObject armyCamp)
+    {
+    }
+
+    public virtual void RegisterClanCastle(TileObject clan)
+    {
+    }
+
+    public virtual int FreeArmyCampSpace() => 0;
+
+    public virtual int TotalArmyCampSpace() => 0;
+
+    public virtual int OcuppiedArmyCampSpace() => 0;
+
+    public virtual void AddTroop(int unitType, int addIndex, Vector3 initPos, Vector3 addPos, bool isReload, bool isNewUnit)
+    {
+    }
+
+    public virtual void AddTroopCoroutine(int unitType, Vector3 initPos, Vector3 addPos, bool isReload, bool isNewUnit)
+    {
+    }
+
+    public virtual IEnumerator? SpawnUnitCoroutine(int unitType, Vector3 initPos, Vector3 addPos, bool isReload, bool isNewUnit, float delaySecond) => null;
+
+    public virtual void GetDonateUnit(int unitType, int unitLevel)
+    {
+    }
+
+    public virtual void AddSpell(int spellType)
+    {
+    }
+
+    public virtual int CurrentNumSpell() => 0;
+
+    public virtual void DonateUnit(int unitType, bool isSpell)
+    {
+    }
+
+    public virtual void UnitLevelUp(int unitType, int unitLevel)
+    {
+    }
+
+    public virtual void RegisterCBArmyCamp(CB_BaseBuilding armyCamp)
+    {
+    }
+
+    public virtual void UnregisterCBArmyCamp(CB_BaseBuilding armyCamp)
+    {
+    }
 }

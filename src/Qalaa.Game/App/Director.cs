@@ -1,41 +1,488 @@
+using System.Collections;
 using Qalaa.Engine;
+using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Core;
+using Qalaa.Game.Platform;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.SecondVillage;
+using Qalaa.Game.SecondVillage.Battle;
+using Qalaa.Game.Social.War;
+using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.App;
 
-/// <summary>The screen director. For now only the tests of which screen is shown.</summary>
-public class Director : Behaviour
+/// <summary>
+/// Owns the current screen of the game scene: switches among the seven screen types over three
+/// frames, keeps the path of visited screens, and runs the per-frame step of the whole game
+/// (back key, clamped frame time, idle counter, touches handed to the screen).
+/// </summary>
+public sealed partial class Director : Behaviour
 {
-    public const int SPLASH = 0;
-    public const int GAME = 1;
-    public const int FIGHT = 2;
-    public const int CB_GAME = 4;
-    public const int CB_FIGHT = 5;
+    /// <summary>The value is also the screen id stored everywhere.</summary>
+    public enum ScreenType
+    {
+        SPLASH = 0,
+        GAME = 1,
+        FIGHT = 2,
+        VIEW_OTHER = 3,
+        CB_GAME = 4,
+        CB_FIGHT = 5,
+        CB_VIEW_OTHER = 6,
+        SCREEN_INVALID = 7,
+    }
 
-    public static Director? Instance { get; private set; }
+    /// <summary>Display layer of the screens' own drawing.</summary>
+    public const int SCREEN_LAYER = 8;
 
-    public int currentScreenId = SPLASH;
+    private const float MAX_FRAME_SECONDS = 0.05f;
+    private const float BACK_KEY_INTERVAL = 0.5f;
+    private const float CONTAINER_DEPTH_GROWTH = 0.001f;
+    private const string CONTAINER_NAME = "Container";
+    private const string DIM_PANEL_PATH = "UIClouds/Camera/Anchor/DimPanel";
 
-    /// <summary>The screen shown; none before the first one is built.</summary>
-    public BaseScreen? CurrentScreen { get; internal set; }
+    private static readonly object[] noInputs = [];
 
-    public bool IsSplashScreen() => currentScreenId == SPLASH;
+    /// <summary>Screen shown when the director starts; a scene setting.</summary>
+    public ScreenType startScreen = ScreenType.SPLASH;
 
-    public bool IsGameScreen() => currentScreenId == GAME;
+    /// <summary>Shown only while a second-village screen is current; a scene setting, may be none.</summary>
+    public GameObject? maskBlack;
 
-    public bool IsFightScreen() => currentScreenId == FIGHT;
+    /// <summary>Frames waited by each of the two load steps of a switch.</summary>
+    public int delayFrames = 1;
 
-    public bool IsCBGameScreen() => currentScreenId == CB_GAME;
+    public bool isGameStartNormally = true;
 
-    public bool IsCBFightScreen() => currentScreenId == CB_FIGHT;
+    /// <summary>The idle limit also acts on the current screen when it is not the village.</summary>
+    public bool shouldCheckForReload;
+
+    /// <summary>True during the first second after the application resumes.</summary>
+    public bool justBecomeActive;
+
+    public ScreenDim? screenDim;
+
+    private readonly List<int> history = new(8);
+    private BaseScreen? currentScreen;
+    private GameObject? container;
+    private TouchController? touchController;
+    private Coroutine? switchRoutine;
+    private int currentScreenId = (int)ScreenType.SCREEN_INVALID;
+    private int previousId = (int)ScreenType.SCREEN_INVALID;
+    private float elapsedSeconds;
+    private int queuedScreenId = -1;
+    private object[] queuedInputs = noInputs;
+
+    /// <summary>Idle seconds: clamped frame time summed since the last touch or screen switch.</summary>
+    internal float totalElapsedSecond;
+
+    /// <summary>Seconds since the back key was last acted on.</summary>
+    internal float totalTime = 1f;
+
+    /// <summary>Makes the screen component for a type instead of the built-in table; for tests and benchmarks.</summary>
+    internal Func<ScreenType, GameObject, BaseScreen>? screenFactory;
+
+    public static Director? Instance { get; internal set; }
+
+    public BaseScreen? CurrentScreen
+    {
+        get => currentScreen;
+        internal set => currentScreen = value;
+    }
+
+    /// <summary>This frame's time step in seconds, at most 0.05.</summary>
+    public float ElapsedSeconds => elapsedSeconds;
+
+    /// <summary>A screen switch is in progress.</summary>
+    public bool isLoadingScene { get; private set; }
+
+    internal int CurrentScreenId
+    {
+        get => currentScreenId;
+        set => currentScreenId = value;
+    }
+
+    internal IReadOnlyList<int> History => history;
+
+    internal float TotalElapsedSecond => totalElapsedSecond;
+
+    protected override void Start()
+    {
+        Instance = this;
+        isGameStartNormally = true;
+        isLoadingScene = false;
+        container = CreateContainer();
+        touchController = TouchController.Instance;
+        screenDim = Scenes.Find(DIM_PANEL_PATH)?.GetComponent<ScreenDim>();
+        if (Manager.notificationManager != null)
+            NotificationManager.ClearNotification();
+        SetScreen((int)startScreen, noInputs);
+    }
+
+    protected override void Update()
+    {
+        if (currentScreen == null)
+            return;
+        var frameSeconds = Time.deltaTime;
+        totalTime += frameSeconds;
+        if (Input.BackReleased && CanActOnBackKey())
+        {
+            totalTime = 0f;
+            BackAction();
+        }
+        elapsedSeconds = frameSeconds > MAX_FRAME_SECONDS ? MAX_FRAME_SECONDS : frameSeconds;
+        totalElapsedSecond += elapsedSeconds;
+        if (UniTouch.numActive >= 1)
+            totalElapsedSecond = 0f;
+        if (touchController != null)
+            touchController.DoUpdate();
+        UniTouch.UpdateTouch(elapsedSeconds, UniTouch.listActive, UniTouch.numActive);
+        var screen = currentScreen;
+        if (!Global.openingShopOrCampaign && screen != null)
+            screen.DoUpdate(elapsedSeconds, UniTouch.listActive, UsableTouches());
+        if (touchController != null)
+            touchController.HandleAndRemoveEndedTouches();
+    }
+
+    protected override void LateUpdate()
+    {
+        var screen = currentScreen;
+        if (screen != null)
+            screen.DoLateUpdate(elapsedSeconds, UniTouch.listActive, UsableTouches());
+    }
+
+    /// <summary>The back action of the current screen; built with the back-key rules.</summary>
+    partial void BackAction();
+
+    /// <summary>
+    /// Switches to a screen type; <paramref name="inputs"/> reach the new screen's Init unchanged.
+    /// Callers start the loading transition's fade-out first. A request made while another switch
+    /// runs waits for it and then runs.
+    /// </summary>
+    public void SetScreen(int screenId, object[]? inputs = null)
+    {
+        inputs ??= noInputs;
+        if (screenId == (int)ScreenType.SPLASH)
+        {
+            SwitchToSplash(inputs);
+            return;
+        }
+        if (screenId is < (int)ScreenType.GAME or > (int)ScreenType.CB_VIEW_OTHER)
+        {
+            Log.Error($"Director: no screen type {screenId}; the switch is refused");
+            return;
+        }
+        if (isLoadingScene)
+        {
+            Queue(screenId, inputs);
+            return;
+        }
+        isLoadingScene = true;
+        previousId = currentScreenId;
+        currentScreenId = screenId;
+        Global.shouldUpdateTouch = true;
+        Global.openingPopup = false;
+        TearDown();
+        Reset();
+        if (AtlasManager.Exists)
+            AtlasManager.Instance.DestroyWhenSwitchScene(previousId);
+        switchRoutine = StartCoroutine(SwitchRoutine(inputs));
+    }
+
+    public void SwitchToGameScreen() => SetScreen((int)(Global.isOnCB ? ScreenType.CB_GAME : ScreenType.GAME), noInputs);
+
+    /// <summary>Goes back one step of the path of visited screens, to the splash when there is none.</summary>
+    public void Back()
+    {
+        var at = history.IndexOf(currentScreenId);
+        var target = at > 0 ? history[at - 1] : (int)ScreenType.SPLASH;
+        SetScreen(target, noInputs);
+    }
+
+    public int GetPreviousScreenId() => previousId;
+
+    public bool IsSplashScreen() => currentScreenId == (int)ScreenType.SPLASH;
+
+    public bool IsGameScreen() => currentScreenId == (int)ScreenType.GAME;
+
+    public bool IsFightScreen() => currentScreenId == (int)ScreenType.FIGHT;
+
+    public bool IsCBGameScreen() => currentScreenId == (int)ScreenType.CB_GAME;
+
+    public bool IsCBFightScreen() => currentScreenId == (int)ScreenType.CB_FIGHT;
 
     public bool IsViewOther() => Global.isViewingOther || Global.isOnCB_ViewOtherScreen;
 
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
+    /// <summary>Parents an object under the screen's container, so that it goes with the screen.</summary>
+    public void Add(GameObject sceneObject)
     {
-        if (ReferenceEquals(Instance, this))
-            Instance = null;
+        if (container == null)
+        {
+            Log.Error($"Director: {sceneObject.Path} added before the director started");
+            return;
+        }
+        sceneObject.SetParent(container, true);
+    }
+
+    public void ResetTouch()
+    {
+        if (touchController != null)
+            touchController.Destroy();
+    }
+
+    public void ResetTouchTime() => totalElapsedSecond = 0f;
+
+    public void ResetLoadPrefabInBackground() => Global.loadPrefabInBackground = false;
+
+    public void Pause()
+    {
+        if (currentScreen != null)
+            currentScreen.Pause();
+    }
+
+    public void Save()
+    {
+        if (currentScreen != null)
+            currentScreen.Save();
+    }
+
+    private bool CanActOnBackKey()
+        => BundleManager.IsLoaded
+            && !(LoadingTransition.Instance != null && LoadingTransition.Instance.isFading)
+            && !UIPopup.isOpeningPopup
+            && !KavelWarTutorial.isRunning
+            && !KavelWarInOutTutorial.isRunning
+            && totalTime >= BACK_KEY_INTERVAL;
+
+    private static int UsableTouches() => Global.shouldUpdateTouch && !Global.openingPopup ? UniTouch.numActive : 0;
+
+    private void Queue(int screenId, object[] inputs)
+    {
+        if (queuedScreenId >= 0)
+            Log.Warning($"Director: switch to {(ScreenType)queuedScreenId} replaced by a later one to {(ScreenType)screenId}");
+        else if (screenId == currentScreenId && inputs.Length == 0)
+        {
+            Log.Info($"Director: switch to {(ScreenType)screenId} already under way");
+            return;
+        }
+        else
+            Log.Info($"Director: switch to {(ScreenType)screenId} waits for the switch to {(ScreenType)currentScreenId}");
+        queuedScreenId = screenId;
+        queuedInputs = inputs;
+    }
+
+    /// <summary>The splash is built at once; a switch still running is stopped so that it cannot build over it.</summary>
+    private void SwitchToSplash(object[] inputs)
+    {
+        if (isLoadingScene)
+        {
+            StopCoroutine(switchRoutine);
+            switchRoutine = null;
+            isLoadingScene = false;
+            Log.Warning($"Director: switch to {(ScreenType)currentScreenId} stopped by a switch to the splash");
+        }
+        if (queuedScreenId >= 0)
+        {
+            Log.Warning($"Director: waiting switch to {(ScreenType)queuedScreenId} dropped by a switch to the splash");
+            queuedScreenId = -1;
+            queuedInputs = noInputs;
+        }
+        previousId = currentScreenId;
+        currentScreenId = (int)ScreenType.SPLASH;
+        Global.shouldUpdateTouch = true;
+        Global.openingPopup = false;
+        TearDown();
+        Reset();
+        var screen = CreateScreen(ScreenType.SPLASH);
+        AtlasManager.Instance.InitWhenSwitchScene(currentScreenId);
+        FinishCreation(screen, inputs);
+    }
+
+    private IEnumerator SwitchRoutine(object[] inputs)
+    {
+        for (var i = 0; i < delayFrames; i++)
+            yield return null;
+        AtlasManager.Instance.InitWhenSwitchScene(currentScreenId);
+        for (var i = 0; i < delayFrames; i++)
+            yield return null;
+        var screen = CreateScreen((ScreenType)currentScreenId);
+        FinishCreation(screen, inputs);
+        if (maskBlack != null)
+            maskBlack.SetActive(Global.isOnCB_GameScreen || Global.isOnCB_ViewOtherScreen || Global.isOnCB_FightScreen);
+        yield return null;
+        switchRoutine = null;
+        isLoadingScene = false;
+        Resources.UnloadUnusedAssets();
+        GC.Collect();
+        if (queuedScreenId < 0)
+            yield break;
+        var next = queuedScreenId;
+        var nextInputs = queuedInputs;
+        queuedScreenId = -1;
+        queuedInputs = noInputs;
+        SetScreen(next, nextInputs);
+    }
+
+    private void TearDown()
+    {
+        var screen = currentScreen;
+        currentScreen = null;
+        if (screen == null)
+            return;
+        try
+        {
+            screen.pathFinder?.StopThread();
+            screen.Destroy();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"Director: tearing down {screen.GetType().Name}");
+        }
+    }
+
+    private void Reset()
+    {
+        if (container != null)
+            Destroy(container);
+        container = CreateContainer();
+        justBecomeActive = false;
+        UIPopup.Clear();
+        Global.gameCameraShouldUpdate = true;
+        Global.isScreenLoaded = false;
+        totalElapsedSecond = 0f;
+        GrayScale.Destroy();
+    }
+
+    private GameObject CreateContainer()
+    {
+        var created = new GameObject(CONTAINER_NAME, GameObject);
+        created.Transform.LocalPosition = default;
+        var scale = created.Transform.LocalScale;
+        created.Transform.LocalScale = scale with { Z = scale.Z + CONTAINER_DEPTH_GROWTH };
+        return created;
+    }
+
+    private BaseScreen CreateScreen(ScreenType type)
+    {
+        SetScreenFlags(type);
+        var screenObject = new GameObject(ScreenObjectName(type));
+        var screen = screenFactory?.Invoke(type, screenObject) ?? AddScreenComponent(type, screenObject);
+        screenObject.Name = screen.GetType().Name;
+        if (type == ScreenType.SPLASH)
+            SetLayer(screenObject, SCREEN_LAYER);
+        currentScreen = screen;
+        return screen;
+    }
+
+    private void FinishCreation(BaseScreen screen, object[] inputs)
+    {
+        Global.delayBetweenInitPrefab = 0.015f;
+        Global.loadPrefabInBackground = true;
+        try
+        {
+            screen.Init(inputs);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"Director: Init of {screen.GetType().Name}");
+        }
+        Global.openingShopOrCampaign = false;
+        if (screen != null)
+            Add(screen.GameObject);
+        AddToHistory(currentScreenId);
+    }
+
+    /// <summary>The history is the path from the first screen to the current one.</summary>
+    private void AddToHistory(int screenId)
+    {
+        var at = history.IndexOf(screenId);
+        if (at >= 0)
+            history.RemoveRange(at + 1, history.Count - at - 1);
+        else
+            history.Add(screenId);
+    }
+
+    private static string ScreenObjectName(ScreenType type) => type switch
+    {
+        ScreenType.SPLASH => nameof(SplashScreen),
+        ScreenType.GAME => nameof(GameScreen),
+        ScreenType.FIGHT => nameof(FightScreen),
+        ScreenType.VIEW_OTHER => nameof(ViewOtherScreen),
+        ScreenType.CB_GAME => nameof(CB_GameScreen),
+        ScreenType.CB_FIGHT => nameof(CB_FightScreen),
+        _ => nameof(CB_ViewOtherScreen),
+    };
+
+    private static BaseScreen AddScreenComponent(ScreenType type, GameObject screenObject) => type switch
+    {
+        ScreenType.SPLASH => screenObject.AddComponent<SplashScreen>(),
+        ScreenType.GAME => screenObject.AddComponent<GameScreen>(),
+        ScreenType.FIGHT => screenObject.AddComponent<FightScreen>(),
+        ScreenType.VIEW_OTHER => screenObject.AddComponent<ViewOtherScreen>(),
+        ScreenType.CB_GAME => screenObject.AddComponent<CB_GameScreen>(),
+        ScreenType.CB_FIGHT => screenObject.AddComponent<CB_FightScreen>(),
+        _ => screenObject.AddComponent<CB_ViewOtherScreen>(),
+    };
+
+    /// <summary>The screen flags each type sets; flags a type does not name keep their values.</summary>
+    private static void SetScreenFlags(ScreenType type)
+    {
+        switch (type)
+        {
+            case ScreenType.SPLASH:
+                SetPlaces(game: false, fight: false, cbGame: false, cbFight: false);
+                Global.isOnCB = false;
+                break;
+            case ScreenType.GAME:
+                SetPlaces(game: true, fight: false, cbGame: false, cbFight: false);
+                Global.isOnCB = false;
+                Global.visitFromHomeScreen = true;
+                break;
+            case ScreenType.FIGHT:
+                SetPlaces(game: false, fight: true, cbGame: false, cbFight: false);
+                Global.isViewingOther = false;
+                Global.isOnCB_ViewOtherScreen = false;
+                Global.isOnCB = false;
+                break;
+            case ScreenType.VIEW_OTHER:
+                SetPlaces(game: false, fight: false, cbGame: false, cbFight: false);
+                Global.isViewingOther = false;
+                Global.isOnCB_ViewOtherScreen = false;
+                Global.isOnCB = false;
+                break;
+            case ScreenType.CB_GAME:
+                SetPlaces(game: false, fight: false, cbGame: true, cbFight: false);
+                Global.isViewingOther = false;
+                Global.isOnCB_ViewOtherScreen = false;
+                Global.isOnCB = true;
+                Global.visitFromHomeScreen = false;
+                break;
+            case ScreenType.CB_FIGHT:
+                SetPlaces(game: false, fight: false, cbGame: false, cbFight: true);
+                Global.isViewingOther = false;
+                Global.isOnCB_ViewOtherScreen = false;
+                Global.isOnCB = true;
+                break;
+            case ScreenType.CB_VIEW_OTHER:
+                SetPlaces(game: false, fight: false, cbGame: false, cbFight: false);
+                Global.isViewingOther = false;
+                Global.isOnCB_ViewOtherScreen = true;
+                Global.isOnCB = true;
+                break;
+        }
+    }
+
+    private static void SetPlaces(bool game, bool fight, bool cbGame, bool cbFight)
+    {
+        Global.isOnGameScreen = game;
+        Global.isOnFightScreen = fight;
+        Global.isOnCB_GameScreen = cbGame;
+        Global.isOnCB_FightScreen = cbFight;
+    }
+
+    private static void SetLayer(GameObject node, int layer)
+    {
+        node.Layer = layer;
+        for (var i = 0; i < node.ChildCount; i++)
+            SetLayer(node.GetChild(i), layer);
     }
 }

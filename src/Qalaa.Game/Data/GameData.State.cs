@@ -85,7 +85,7 @@ public partial class GameData
         if (changesOnly)
             state["FAchiev"] = UIAchievements.SaveFinishedAchievement();
         state["UserId"] = AccountManager.userId;
-        state["ver"] = ServerConfig.GetBuildNumber();
+        state["ver"] = ServerConfig.Instance?.GetBuildNumber() ?? "";
         state["kavelWarTutorial"] = KavelWarTutorial.SaveKavelWarTutorialData();
         state["kavelWarInOutTutorial"] = KavelWarInOutTutorial.SaveKavelWarTutorialData();
     }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Qalaa.Engine;
+using Qalaa.Engine.UI;
 using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Core;
 using Qalaa.Game.UI.Framework;
@@ -23,13 +24,13 @@ public partial class HUDUser
     private readonly Coroutine?[] counts = new Coroutine?[3];
     private Coroutine? gemCount;
 
-    public UISlider? tempGoldSlider;
-    public UILabel? tempGoldLabel;
-    public UISlider? tempWaterSlider;
-    public UILabel? tempWaterLabel;
-    public UISlider? tempDarkWaterSlider;
-    public UILabel? tempDarkWaterLabel;
-    public UILabel? tempGemLabel;
+    public Slider? tempGoldSlider;
+    public Label? tempGoldLabel;
+    public Slider? tempWaterSlider;
+    public Label? tempWaterLabel;
+    public Slider? tempDarkWaterSlider;
+    public Label? tempDarkWaterLabel;
+    public Label? tempGemLabel;
 
     public void UpdateDisplayGold(int updateValue, bool isReload) => UpdateDisplay(Counter.Gold, updateValue, isReload);
 
@@ -289,13 +290,13 @@ public partial class HUDUser
     private static float Fill(int amount, int capacity) =>
         capacity > 0 ? Math.Min(1f, (float)amount / capacity) : amount > 0 ? 1f : 0f;
 
-    private static void SetFill(UISlider? slider, float fill)
+    private static void SetFill(Slider? slider, float fill)
     {
         if (slider != null)
             slider.value = fill;
     }
 
-    private static void SetText(UILabel? label, int value)
+    private static void SetText(Label? label, int value)
     {
         if (label != null)
             label.text = value.ToString("N0", CultureInfo.CurrentCulture);
@@ -392,14 +393,14 @@ public partial class HUDUser
         _ => CB_GetWater(),
     };
 
-    private UISlider? Slider(Counter c) => Slot(c) switch
+    private Slider? Slider(Counter c) => Slot(c) switch
     {
         0 => tempGoldSlider,
         1 => tempWaterSlider,
         _ => tempDarkWaterSlider,
     };
 
-    private UILabel? Label(Counter c) => Slot(c) switch
+    private Label? Label(Counter c) => Slot(c) switch
     {
         0 => tempGoldLabel,
         1 => tempWaterLabel,

@@ -15,6 +15,12 @@ public sealed class PrefabReference
     public int cullAbove = 1;
     public int index;
 
+    public PrefabReference()
+    {
+        prefabName = "";
+        prefabPath = "";
+    }
+
     private PrefabReference(string?[,] grid, int row)
     {
         prefabName = Text(grid[row, 0]);

@@ -1,15 +1,102 @@
 namespace Qalaa.Game.Net;
 
-/// <summary>The server configuration. For now only the build texts written with every save.</summary>
+/// <summary>
+/// What the build knows of its servers. The secrets and hosts are deployment settings handed in by the
+/// program that starts the game; none is built in.
+/// </summary>
 public sealed class ServerConfig
 {
-    /// <summary>The current configuration; none before it is set.</summary>
-    public static ServerConfig? Instance;
+    public enum Environment
+    {
+        DEVELOPMENT = 0,
+        STAGE = 1,
+        PRODUCTION = 2,
+        CLIENT = 3,
+    }
 
-    public string version = "";
-    public string subVersion = "";
+    public static ServerConfig? Instance { get; private set; }
 
-    public static string GetBuildNumber() => Instance?.subVersion ?? "";
+    public static readonly string buildCode = "16110610";
 
-    public static string GetVersion() => Instance?.version ?? "";
+    public int sfsVersion = 31;
+    public string version = "2014.3.29.prod";
+    public string buildDate = "2018.10.06";
+    public string subVersion = "4.0.5";
+    public string appStoreUrl = "";
+    public string market = "ar";
+    public string ZoneName = "Vorna";
+    public string ZonePassword = "";
+    public string BalancingUserName = "vorna";
+    public string BalancingPassword = "";
+    public string ServerIP = "";
+    public string HttpServerIP = "";
+    public int ServerPort = 443;
+    public int ServerHttpPort = 80;
+    public Environment env = Environment.PRODUCTION;
+    public int versionCode = 404;
+
+    public static void Init()
+    {
+        Console.WriteLine("Build Code: " + buildCode);
+        Instance ??= new ServerConfig();
+    }
+
+    /// <summary>Points the client at a lookup service ("host:port") with the deployment's credentials.</summary>
+    public static void Configure(string httpServerIP, string zonePassword, string balancingUserName, string balancingPassword)
+    {
+        Init();
+        var config = Instance!;
+        config.HttpServerIP = httpServerIP;
+        config.ZonePassword = zonePassword;
+        config.BalancingUserName = balancingUserName;
+        config.BalancingPassword = balancingPassword;
+    }
+
+    public string Version => version;
+
+    public string GetVersion() => version;
+
+    public string GetBuildNumber() => subVersion;
+
+    public string GetMarket() => market;
+
+    public int GetSFSVersion() => sfsVersion;
+
+    public string GetBuildDate() => buildDate;
+
+    public string GetZoneName() => ZoneName;
+
+    public string GetZonePassword() => ZonePassword;
+
+    public string GetBalancingUserName() => BalancingUserName;
+
+    public string GetBalancingPassword() => BalancingPassword;
+
+    public string GetHttpServerIP() => HttpServerIP;
+
+    public string GetServerIP() => ServerIP;
+
+    public int GetServerPort() => ServerPort;
+
+    public int GetHttpServerPort() => ServerHttpPort;
+
+    public int GetVersionCode() => versionCode;
+
+    public string GetAppStoreUrl() => appStoreUrl;
+
+    public static string GetBuildCode() => buildCode;
+
+    public void SetAppStoreUrl(string aAppStoreUrl) => appStoreUrl = aAppStoreUrl;
+
+    public void SetHttpServerIP(string httpServerIP) => HttpServerIP = httpServerIP;
+
+    /// <returns>Whether the host changed.</returns>
+    public bool SetServerIP(string newServerIP)
+    {
+        var changed = newServerIP != ServerIP;
+        ServerIP = newServerIP;
+        return changed;
+    }
+
+    public bool IsServerValid() => ServerIP.Length != 0;
 }

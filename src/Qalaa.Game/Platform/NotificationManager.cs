@@ -1,7 +1,9 @@
+using Qalaa.Engine;
+
 namespace Qalaa.Game.Platform;
 
 /// <summary>Local notifications. The desktop has none to show; the scheduled ones are only kept.</summary>
-public static class NotificationManager
+public sealed class NotificationManager : Behaviour
 {
     public enum Type
     {

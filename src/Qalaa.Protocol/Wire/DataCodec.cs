@@ -14,9 +14,18 @@ public static class DataCodec
 
     public static byte[] Encode(DataObject obj, CodecLimits? limits = null)
     {
-        var buffer = new ArrayBufferWriter<byte>(256);
-        Encode(obj, buffer, limits);
-        return buffer.WrittenSpan.ToArray();
+        limits ??= CodecLimits.DEFAULT;
+        // Every byte is written, so the array need not be cleared first.
+        var bytes = GC.AllocateUninitializedArray<byte>(EncodedSize(obj, limits));
+        Encode(obj, new SpanWriter(bytes), limits);
+        return bytes;
+    }
+
+    /// <summary>How many bytes <see cref="Encode(DataObject, CodecLimits?)"/> writes, so the output can be allocated once.</summary>
+    public static int EncodedSize(DataObject obj, CodecLimits? limits = null)
+    {
+        var size = ObjectSize(obj, 1, limits ?? CodecLimits.DEFAULT);
+        return size <= int.MaxValue ? (int)size : throw new ProtocolException($"object of {size} bytes is too big to encode");
     }
 
     public static void Encode(DataObject obj, IBufferWriter<byte> output, CodecLimits? limits = null)
@@ -36,6 +45,82 @@ public static class DataCodec
         if (reader.Remaining != 0)
             throw new ProtocolException($"{reader.Remaining} bytes left after the root object");
         return obj;
+    }
+
+    private static long ObjectSize(DataObject obj, int depth, CodecLimits limits)
+    {
+        if (depth > limits.MaxDepth)
+            throw new ProtocolException($"nesting deeper than {limits.MaxDepth} levels");
+        long size = 1 + VarintSize((ulong)obj.Count);
+        foreach (var (key, value) in obj)
+        {
+            var length = Encoding.UTF8.GetByteCount(key);
+            size += VarintSize((ulong)length) + length + ValueSize(value, depth, limits);
+        }
+        return size;
+    }
+
+    private static long ValueSize(DataValue value, int depth, CodecLimits limits)
+    {
+        switch (value.Type)
+        {
+            case DataType.Null: return 1;
+            case DataType.Bool: return 2;
+            case DataType.Int: return 1 + VarintSize(ZigZag((int)value.Value!));
+            case DataType.Long: return 1 + VarintSize(ZigZag((long)value.Value!));
+            case DataType.Float: return 5;
+            case DataType.Double: return 9;
+            case DataType.Text:
+                var length = Encoding.UTF8.GetByteCount((string)value.Value!);
+                return 1 + VarintSize((ulong)length) + length;
+            case DataType.Bytes:
+                var bytes = ((byte[])value.Value!).Length;
+                return 1 + VarintSize((ulong)bytes) + bytes;
+            case DataType.IntArray:
+                var ints = (int[])value.Value!;
+                long size = 1 + VarintSize((ulong)ints.Length);
+                foreach (var i in ints)
+                    size += VarintSize(ZigZag(i));
+                return size;
+            case DataType.Object: return ObjectSize((DataObject)value.Value!, depth + 1, limits);
+            case DataType.Array:
+                if (depth + 1 > limits.MaxDepth)
+                    throw new ProtocolException($"nesting deeper than {limits.MaxDepth} levels");
+                var array = (DataArray)value.Value!;
+                long total = 1 + VarintSize((ulong)array.Count);
+                foreach (var item in array)
+                    total += ValueSize(item, depth + 1, limits);
+                return total;
+            default: throw new ProtocolException($"unknown value type {value.Type}");
+        }
+    }
+
+    private static int VarintSize(ulong value)
+    {
+        var n = 1;
+        while (value >= 0x80)
+        {
+            value >>= 7;
+            n++;
+        }
+        return n;
+    }
+
+    private static ulong ZigZag(int v) => (uint)((v << 1) ^ (v >> 31));
+
+    private static ulong ZigZag(long v) => (ulong)((v << 1) ^ (v >> 63));
+
+    /// <summary>Writes into an array allocated to the exact size up front.</summary>
+    internal sealed class SpanWriter(byte[] target, int start = 0) : IBufferWriter<byte>
+    {
+        private int position = start;
+
+        public void Advance(int count) => position += count;
+
+        public Memory<byte> GetMemory(int sizeHint = 0) => target.AsMemory(position);
+
+        // The writer asks for room for a whole varint; it writes only what the size pass counted.
+        public Span<byte> GetSpan(int sizeHint = 0) => target.AsSpan(position);
     }
 
     private readonly struct Writer(IBufferWriter<byte> output, CodecLimits limits)
@@ -155,9 +240,6 @@ public static class DataCodec
             output.Advance(n);
         }
 
-        private static ulong ZigZag(int v) => (uint)((v << 1) ^ (v >> 31));
-
-        private static ulong ZigZag(long v) => (ulong)((v << 1) ^ (v >> 63));
     }
 
     private ref struct Reader(ReadOnlySpan<byte> data, CodecLimits limits)
@@ -222,7 +304,9 @@ public static class DataCodec
                 case DataType.Text: return new DataValue(DataType.Text, ReadText(limits.MaxStringBytes, "text"));
                 case DataType.Bytes:
                     var length = ReadLength(limits.MaxFrameBytes, "byte array");
-                    return new DataValue(DataType.Bytes, Take(length).ToArray());
+                    var copy = GC.AllocateUninitializedArray<byte>(length);
+                    Take(length).CopyTo(copy);
+                    return new DataValue(DataType.Bytes, copy);
                 case DataType.IntArray:
                     var count = ReadCount(1);
                     var ints = new int[count];

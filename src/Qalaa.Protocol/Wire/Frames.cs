@@ -12,14 +12,12 @@ public static class Frames
     public static byte[] Build(DataObject obj, CodecLimits? limits = null)
     {
         limits ??= CodecLimits.DEFAULT;
-        var buffer = new ArrayBufferWriter<byte>(256);
-        buffer.Advance(HEADER_BYTES);
-        DataCodec.Encode(obj, buffer, limits);
-        var frame = buffer.WrittenSpan.ToArray();
-        var length = frame.Length - HEADER_BYTES;
+        var length = DataCodec.EncodedSize(obj, limits);
         if (length > limits.MaxFrameBytes)
             throw new ProtocolException($"frame of {length} bytes exceeds the limit of {limits.MaxFrameBytes}");
+        var frame = GC.AllocateUninitializedArray<byte>(HEADER_BYTES + length);
         BinaryPrimitives.WriteInt32LittleEndian(frame, length);
+        DataCodec.Encode(obj, new DataCodec.SpanWriter(frame, HEADER_BYTES), limits);
         return frame;
     }
 
@@ -29,10 +27,42 @@ public static class Frames
     /// </summary>
     public static async ValueTask<byte[]?> ReadAsync(Stream stream, CodecLimits limits, CancellationToken cancel)
     {
+        var length = await ReadHeaderAsync(stream, limits, cancel).ConfigureAwait(false);
+        if (length < 0)
+            return null;
+        var payload = new byte[length];
+        await ReadPayloadAsync(stream, payload.AsMemory(), cancel).ConfigureAwait(false);
+        return payload;
+    }
+
+    /// <summary>
+    /// As <see cref="ReadAsync"/>, with the payload in a buffer rented from the shared pool; the caller returns it
+    /// with <see cref="ArrayPool{T}.Return"/> once the payload is decoded. Null when the stream ends between frames.
+    /// </summary>
+    public static async ValueTask<(byte[] Buffer, int Length)?> ReadPooledAsync(Stream stream, CodecLimits limits, CancellationToken cancel)
+    {
+        var length = await ReadHeaderAsync(stream, limits, cancel).ConfigureAwait(false);
+        if (length < 0)
+            return null;
+        var buffer = ArrayPool<byte>.Shared.Rent(length);
+        try
+        {
+            await ReadPayloadAsync(stream, buffer.AsMemory(0, length), cancel).ConfigureAwait(false);
+        }
+        catch
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+            throw;
+        }
+        return (buffer, length);
+    }
+
+    private static async ValueTask<int> ReadHeaderAsync(Stream stream, CodecLimits limits, CancellationToken cancel)
+    {
         var header = new byte[HEADER_BYTES];
         var got = await ReadUpToAsync(stream, header, cancel).ConfigureAwait(false);
         if (got == 0)
-            return null;
+            return -1;
         if (got < HEADER_BYTES)
             throw new ProtocolException($"stream ended inside a frame header ({got} of {HEADER_BYTES} bytes)");
         var length = BinaryPrimitives.ReadUInt32LittleEndian(header);
@@ -40,19 +70,22 @@ public static class Frames
             throw new ProtocolException("empty frame");
         if (length > (uint)limits.MaxFrameBytes)
             throw new ProtocolException($"frame of {length} bytes exceeds the limit of {limits.MaxFrameBytes}");
-        var payload = new byte[length];
-        got = await ReadUpToAsync(stream, payload, cancel).ConfigureAwait(false);
-        if (got < payload.Length)
-            throw new ProtocolException($"stream ended inside a frame ({got} of {length} bytes)");
-        return payload;
+        return (int)length;
     }
 
-    private static async ValueTask<int> ReadUpToAsync(Stream stream, byte[] buffer, CancellationToken cancel)
+    private static async ValueTask ReadPayloadAsync(Stream stream, Memory<byte> payload, CancellationToken cancel)
+    {
+        var got = await ReadUpToAsync(stream, payload, cancel).ConfigureAwait(false);
+        if (got < payload.Length)
+            throw new ProtocolException($"stream ended inside a frame ({got} of {payload.Length} bytes)");
+    }
+
+    private static async ValueTask<int> ReadUpToAsync(Stream stream, Memory<byte> buffer, CancellationToken cancel)
     {
         var total = 0;
         while (total < buffer.Length)
         {
-            var n = await stream.ReadAsync(buffer.AsMemory(total), cancel).ConfigureAwait(false);
+            var n = await stream.ReadAsync(buffer[total..], cancel).ConfigureAwait(false);
             if (n == 0)
                 break;
             total += n;

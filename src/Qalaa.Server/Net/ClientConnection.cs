@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Net.Sockets;
 using System.Threading.Channels;
 using Microsoft.Extensions.Logging;
@@ -81,10 +82,18 @@ public sealed class ClientConnection
         {
             while (!IsClosed)
             {
-                var payload = await Frames.ReadAsync(stream, limits, cancel.Token).ConfigureAwait(false);
-                if (payload == null)
+                var frame = await Frames.ReadPooledAsync(stream, limits, cancel.Token).ConfigureAwait(false);
+                if (frame == null)
                     break;
-                var envelope = DataCodec.Decode(payload, limits);
+                DataObject envelope;
+                try
+                {
+                    envelope = DataCodec.Decode(frame.Value.Buffer.AsSpan(0, frame.Value.Length), limits);
+                }
+                finally
+                {
+                    ArrayPool<byte>.Shared.Return(frame.Value.Buffer);
+                }
                 // A link that is being closed reads on only to let the peer see the notice.
                 if (!draining)
                     await handle(this, envelope).ConfigureAwait(false);

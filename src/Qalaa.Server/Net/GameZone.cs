@@ -41,7 +41,7 @@ public sealed class GameZone
     public RoomManager Rooms { get; } = new();
 
     /// <summary>Handles one frame of a client; a frame that breaks the protocol closes that client only.</summary>
-    public Task HandleAsync(ClientConnection connection, DataObject envelope)
+    public async Task HandleAsync(ClientConnection connection, DataObject envelope)
     {
         var kind = Envelope.KindOf(envelope);
         var session = connection.Session;
@@ -49,28 +49,27 @@ public sealed class GameZone
         {
             switch (kind)
             {
-                case MessageKind.Login: Login(connection, envelope); break;
+                case MessageKind.Login: await LoginAsync(connection, envelope).ConfigureAwait(false); break;
                 case MessageKind.Resume: Resume(connection, envelope); break;
                 default: Refuse(connection, $"{kind} before login"); break;
             }
-            return Task.CompletedTask;
+            return;
         }
         if (session.IsEnded)
-            return Task.CompletedTask;
+            return;
         switch (kind)
         {
-            case MessageKind.Extension: Extension(connection, session, envelope); break;
+            case MessageKind.Extension: await ExtensionAsync(connection, session, envelope).ConfigureAwait(false); break;
             case MessageKind.PublicMessage: PublicMessage(session, envelope); break;
             case MessageKind.JoinRoom: JoinRoom(session, envelope); break;
             case MessageKind.Login: LoginError(connection, ErrorCode.UNKNOWN, "already logged in"); break;
             default: Refuse(connection, $"unexpected {kind}"); break;
         }
-        return Task.CompletedTask;
     }
 
     public void ConnectionClosed(ClientConnection connection) => Sessions.ConnectionClosed(connection);
 
-    private void Login(ClientConnection connection, DataObject envelope)
+    private async Task LoginAsync(ClientConnection connection, DataObject envelope)
     {
         var zone = envelope.GetString(Envelope.ZONE);
         var password = envelope.GetString(Envelope.PASSWORD) ?? "";
@@ -97,26 +96,25 @@ public sealed class GameZone
         PlayerRecord? player;
         if (isNew)
         {
-            (playerId, starter) = store.Run(tx =>
+            (playerId, starter, player) = await store.RunAsync(tx =>
             {
                 var id = tx.CreatePlayer(DEFAULT_LOCALE, now);
                 var state = StarterVillage.For(id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                tx.PutGameState(id, state, now);
-                return (id, state);
-            });
-            player = store.Run(tx => tx.GetPlayer(playerId));
+                tx.SaveVillage(id, state, new SaveFacts(), now);
+                return (id, state, tx.GetPlayer(id));
+            }).ConfigureAwait(false);
             logger.PlayerCreated(playerId);
         }
         else
         {
             player = long.TryParse(name, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out playerId)
-                ? store.Run(tx =>
+                ? await store.RunAsync(tx =>
                 {
                     var found = tx.GetPlayer(playerId);
                     if (found != null)
                         tx.TouchLogin(playerId, now);
                     return found;
-                })
+                }).ConfigureAwait(false)
                 : null;
             if (player == null)
             {
@@ -138,7 +136,7 @@ public sealed class GameZone
             data.PutString("userId", session.UserId)
                 .PutBytes("gameState", starter)
                 .PutString("locale", player!.Locale)
-                .PutString("shieldActiveTime", player.ShieldActiveTime);
+                .PutString("shieldActiveTime", "null");
         }
         connection.Send(Envelope.Create(MessageKind.LoginOk)
             .PutString(Envelope.USER, session.UserId)
@@ -166,7 +164,7 @@ public sealed class GameZone
         connection.Send(Envelope.Create(MessageKind.ResumeOk));
     }
 
-    private void Extension(ClientConnection connection, Session session, DataObject envelope)
+    private async Task ExtensionAsync(ClientConnection connection, Session session, DataObject envelope)
     {
         var service = envelope.GetString(Envelope.COMMAND);
         var request = envelope.GetObject(Envelope.PARAMS);
@@ -175,7 +173,7 @@ public sealed class GameZone
             Refuse(connection, "extension request without a service or parameters");
             return;
         }
-        var answer = dispatcher.Answer(session, service, request);
+        var answer = await dispatcher.AnswerAsync(session, service, request).ConfigureAwait(false);
         connection.Send(Envelope.Create(MessageKind.ExtensionResponse)
             .PutString(Envelope.COMMAND, service)
             .PutObject(Envelope.PARAMS, answer));

@@ -12,17 +12,17 @@ namespace Qalaa.Server.Services;
 /// </summary>
 public sealed class ExtensionDispatcher(CommandRegistry registry, GameStore store, ServerSettings settings, TimeProvider time, ILogger logger)
 {
-    public DataObject Answer(Session session, string service, DataObject request)
+    public async Task<DataObject> AnswerAsync(Session session, string service, DataObject request)
     {
         var commandId = request.GetInt("commandId");
-        var answer = Handle(session, service, commandId, request);
+        var answer = await HandleAsync(session, service, commandId, request).ConfigureAwait(false);
         answer.PutInt("commandId", commandId);
         answer.PutLong("timeStamp", request.GetLong("timeStamp"));
         answer.PutString("ServerTime", ServerTime.Format(time.GetUtcNow()));
         return answer;
     }
 
-    private DataObject Handle(Session session, string service, int commandId, DataObject request)
+    private async Task<DataObject> HandleAsync(Session session, string service, int commandId, DataObject request)
     {
         var userId = request.GetString("userId")?.Trim();
         if (userId != session.UserId)
@@ -43,7 +43,7 @@ public sealed class ExtensionDispatcher(CommandRegistry registry, GameStore stor
         }
         try
         {
-            return handler.Handle(new CommandContext(session, request, store, settings, time));
+            return await handler.HandleAsync(new CommandContext(session, request, store, settings, time)).ConfigureAwait(false);
         }
         catch (SqliteException e)
         {

@@ -10,5 +10,5 @@ public interface ICommandHandler
     int CommandId { get; }
 
     /// <summary>The answer's own keys; the dispatcher adds "commandId", "timeStamp" and "ServerTime".</summary>
-    DataObject Handle(CommandContext context);
+    ValueTask<DataObject> HandleAsync(CommandContext context);
 }

@@ -1,16 +1,18 @@
+using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
 
 namespace Qalaa.Server.Storage;
 
 /// <summary>
-/// The server's SQLite database in WAL mode. One connection serves every request, one request at a time,
-/// each inside its own transaction (<see cref="Run{T}"/>).
+/// The server's SQLite database in WAL mode. One thread of its own runs every request's work, one request at a time,
+/// each inside its own transaction; callers await the result and never hold a thread while they wait.
 /// </summary>
 public sealed class GameStore : IDisposable
 {
     private readonly SqliteConnection connection;
     private readonly Dictionary<string, SqliteCommand> commands = new(StringComparer.Ordinal);
-    private readonly Lock gate = new();
+    private readonly BlockingCollection<Action> work = [];
+    private readonly Thread worker;
 
     public GameStore(string databasePath)
     {
@@ -24,37 +26,68 @@ public sealed class GameStore : IDisposable
             Pooling = false,
         }.ToString());
         connection.Open();
-        Execute("PRAGMA journal_mode=WAL;");
-        // With WAL, NORMAL keeps the database consistent after a crash and only an OS crash can lose the last commits.
-        Execute("PRAGMA synchronous=NORMAL;");
-        Execute("PRAGMA foreign_keys=ON;");
-        Execute("PRAGMA busy_timeout=5000;");
-        SchemaVersion = Migrate();
+        try
+        {
+            Execute("PRAGMA journal_mode=WAL;");
+            // Every answered save is on disk: FULL syncs the log at each commit, so not even a power cut loses one.
+            Execute("PRAGMA synchronous=FULL;");
+            Execute("PRAGMA foreign_keys=ON;");
+            Execute("PRAGMA busy_timeout=5000;");
+            SchemaVersion = Migrate();
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+        worker = new Thread(Work) { IsBackground = true, Name = "Qalaa store" };
+        worker.Start();
     }
 
     public int SchemaVersion { get; }
 
-    /// <summary>Runs work in one transaction: committed when it returns, rolled back when it throws.</summary>
-    public T Run<T>(Func<StoreTransaction, T> work)
+    /// <summary>Runs work in one transaction on the store's thread: committed when it returns, rolled back when it throws.</summary>
+    public Task<T> RunAsync<T>(Func<StoreTransaction, T> body)
     {
-        lock (gate)
+        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        try
         {
-            using var transaction = connection.BeginTransaction();
-            var result = work(new StoreTransaction(this, transaction));
-            transaction.Commit();
-            return result;
+            work.Add(() =>
+            {
+                try
+                {
+                    using var transaction = connection.BeginTransaction();
+                    var result = body(new StoreTransaction(this, transaction));
+                    transaction.Commit();
+                    done.SetResult(result);
+                }
+                catch (Exception e)
+                {
+                    done.SetException(e);
+                }
+            });
         }
+        catch (InvalidOperationException e)
+        {
+            done.SetException(new ObjectDisposedException("the store is closed", e));
+        }
+        return done.Task;
     }
+
+    /// <summary>As <see cref="RunAsync{T}"/>, blocking the caller until it is done.</summary>
+    public T Run<T>(Func<StoreTransaction, T> body) => RunAsync(body).GetAwaiter().GetResult();
 
     public void Dispose()
     {
-        lock (gate)
-        {
-            foreach (var command in commands.Values)
-                command.Dispose();
-            commands.Clear();
-            connection.Dispose();
-        }
+        if (work.IsAddingCompleted)
+            return;
+        work.CompleteAdding();
+        worker.Join();
+        foreach (var command in commands.Values)
+            command.Dispose();
+        commands.Clear();
+        connection.Dispose();
+        work.Dispose();
     }
 
     /// <summary>A prepared command for this SQL, reused across requests; parameters cleared.</summary>
@@ -69,6 +102,12 @@ public sealed class GameStore : IDisposable
         command.Parameters.Clear();
         command.Transaction = transaction;
         return command;
+    }
+
+    private void Work()
+    {
+        foreach (var item in work.GetConsumingEnumerable())
+            item();
     }
 
     private void Execute(string sql)

@@ -5,29 +5,29 @@ internal static class Migrations
 {
     public static readonly string[] STEPS =
     [
-        // 1: players, their villages and their saved layouts.
+        // 1: players, their villages with the facts saved beside them, and their saved layouts.
         """
         CREATE TABLE players (
             id INTEGER PRIMARY KEY AUTOINCREMENT,
-            name TEXT NOT NULL DEFAULT '',
             pin_hash BLOB,
             pin_salt BLOB,
             pin_iterations INTEGER NOT NULL DEFAULT 0,
             clan_id TEXT NOT NULL DEFAULT '',
             clan_role INTEGER NOT NULL DEFAULT 2,
             locale TEXT NOT NULL DEFAULT '',
-            trophies INTEGER NOT NULL DEFAULT 0,
-            level INTEGER NOT NULL DEFAULT 1,
-            shield_active_time TEXT NOT NULL DEFAULT 'null',
-            achievements TEXT NOT NULL DEFAULT '',
-            last_save_stamp INTEGER NOT NULL DEFAULT 0,
             created_at TEXT NOT NULL,
             last_login_at TEXT
         );
         CREATE TABLE villages (
             player_id INTEGER PRIMARY KEY REFERENCES players(id),
             game_state BLOB NOT NULL,
-            saved_at TEXT NOT NULL
+            saved_at TEXT NOT NULL,
+            save_stamp INTEGER NOT NULL DEFAULT 0,
+            name TEXT NOT NULL DEFAULT '',
+            trophies INTEGER NOT NULL DEFAULT 0,
+            level INTEGER NOT NULL DEFAULT 1,
+            shield_active_time TEXT NOT NULL DEFAULT 'null',
+            achievements TEXT NOT NULL DEFAULT ''
         );
         CREATE TABLE layouts (
             player_id INTEGER NOT NULL REFERENCES players(id),

@@ -8,5 +8,7 @@ public sealed record SaveFacts
     public int? Level { get; init; }
     public string? ShieldActiveTime { get; init; }
     public string? Achievements { get; init; }
+
+    /// <summary>The request's "timeStamp"; a save with the stamp already stored is not applied again. 0 always applies.</summary>
     public long TimeStamp { get; init; }
 }

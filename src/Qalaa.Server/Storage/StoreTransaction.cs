@@ -25,11 +25,7 @@ public sealed class StoreTransaction
 
     public PlayerRecord? GetPlayer(long id)
     {
-        var command = Command("""
-            SELECT name, pin_hash, pin_salt, pin_iterations, clan_id, clan_role, locale, trophies, level,
-                   shield_active_time, achievements, last_save_stamp
-            FROM players WHERE id = $id;
-            """);
+        var command = Command("SELECT pin_hash, pin_salt, pin_iterations, clan_id, clan_role, locale FROM players WHERE id = $id;");
         command.Parameters.AddWithValue("$id", id);
         using var row = command.ExecuteReader();
         if (!row.Read())
@@ -37,16 +33,10 @@ public sealed class StoreTransaction
         return new PlayerRecord
         {
             Id = id,
-            Name = row.GetString(0),
-            Pin = row.IsDBNull(1) ? null : new PinHash((byte[])row[1], (byte[])row[2], row.GetInt32(3)),
-            ClanId = row.GetString(4),
-            ClanRole = row.GetInt32(5),
-            Locale = row.GetString(6),
-            Trophies = row.GetInt32(7),
-            Level = row.GetInt32(8),
-            ShieldActiveTime = row.GetString(9),
-            Achievements = row.GetString(10),
-            LastSaveStamp = row.GetInt64(11),
+            Pin = row.IsDBNull(0) ? null : new PinHash((byte[])row[0], (byte[])row[1], row.GetInt32(2)),
+            ClanId = row.GetString(3),
+            ClanRole = row.GetInt32(4),
+            Locale = row.GetString(5),
         };
     }
 
@@ -68,46 +58,56 @@ public sealed class StoreTransaction
         command.ExecuteNonQuery();
     }
 
-    /// <summary>What a village save tells about the player beside its state.</summary>
-    public void UpdateProgress(long id, SaveFacts facts)
+    public VillageRecord? GetVillage(long id)
     {
         var command = Command("""
-            UPDATE players SET
+            SELECT game_state, save_stamp, name, trophies, level, shield_active_time, achievements
+            FROM villages WHERE player_id = $id;
+            """);
+        command.Parameters.AddWithValue("$id", id);
+        using var row = command.ExecuteReader();
+        if (!row.Read())
+            return null;
+        return new VillageRecord
+        {
+            GameState = (byte[])row[0],
+            SaveStamp = row.GetInt64(1),
+            Name = row.GetString(2),
+            Trophies = row.GetInt32(3),
+            Level = row.GetInt32(4),
+            ShieldActiveTime = row.GetString(5),
+            Achievements = row.GetString(6),
+        };
+    }
+
+    /// <summary>Stores the state and the facts beside it in one statement; false when a save with the same stamp is already stored.</summary>
+    public bool SaveVillage(long id, byte[] state, SaveFacts facts, DateTimeOffset now)
+    {
+        var command = Command("""
+            INSERT INTO villages (player_id, game_state, saved_at, save_stamp, name, trophies, level, shield_active_time, achievements)
+            VALUES ($id, $state, $now, $stamp, COALESCE($name, ''), COALESCE($trophies, 0), COALESCE($level, 1),
+                    COALESCE($shield, 'null'), COALESCE($achievements, ''))
+            ON CONFLICT (player_id) DO UPDATE SET
+                game_state = excluded.game_state,
+                saved_at = excluded.saved_at,
+                save_stamp = excluded.save_stamp,
                 name = COALESCE($name, name),
                 trophies = COALESCE($trophies, trophies),
                 level = COALESCE($level, level),
                 shield_active_time = COALESCE($shield, shield_active_time),
-                achievements = COALESCE($achievements, achievements),
-                last_save_stamp = $stamp
-            WHERE id = $id;
+                achievements = COALESCE($achievements, achievements)
+            WHERE $stamp = 0 OR villages.save_stamp <> $stamp;
             """);
         command.Parameters.AddWithValue("$id", id);
+        command.Parameters.AddWithValue("$state", state);
+        command.Parameters.AddWithValue("$now", Stamp(now));
+        command.Parameters.AddWithValue("$stamp", facts.TimeStamp);
         command.Parameters.AddWithValue("$name", (object?)facts.Name ?? DBNull.Value);
         command.Parameters.AddWithValue("$trophies", (object?)facts.Trophies ?? DBNull.Value);
         command.Parameters.AddWithValue("$level", (object?)facts.Level ?? DBNull.Value);
         command.Parameters.AddWithValue("$shield", (object?)facts.ShieldActiveTime ?? DBNull.Value);
         command.Parameters.AddWithValue("$achievements", (object?)facts.Achievements ?? DBNull.Value);
-        command.Parameters.AddWithValue("$stamp", facts.TimeStamp);
-        command.ExecuteNonQuery();
-    }
-
-    public byte[]? GetGameState(long id)
-    {
-        var command = Command("SELECT game_state FROM villages WHERE player_id = $id;");
-        command.Parameters.AddWithValue("$id", id);
-        return command.ExecuteScalar() as byte[];
-    }
-
-    public void PutGameState(long id, byte[] state, DateTimeOffset now)
-    {
-        var command = Command("""
-            INSERT INTO villages (player_id, game_state, saved_at) VALUES ($id, $state, $now)
-            ON CONFLICT (player_id) DO UPDATE SET game_state = excluded.game_state, saved_at = excluded.saved_at;
-            """);
-        command.Parameters.AddWithValue("$id", id);
-        command.Parameters.AddWithValue("$state", state);
-        command.Parameters.AddWithValue("$now", Stamp(now));
-        command.ExecuteNonQuery();
+        return command.ExecuteNonQuery() > 0;
     }
 
     /// <summary>The six saved layouts, slot 1 first; null where none is saved.</summary>

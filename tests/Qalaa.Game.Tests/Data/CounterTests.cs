@@ -1,5 +1,6 @@
 using System.Globalization;
 using Qalaa.Engine;
+using Qalaa.Engine.UI;
 using Qalaa.Game.Data;
 using Qalaa.Game.Tests.Presentation;
 using Qalaa.Game.UI.Framework;
@@ -167,14 +168,14 @@ public sealed class CounterTests : IDisposable
         _ => hud.iconDarkWaterSpriteTween!,
     };
 
-    private UILabel Label(R resource) => resource switch
+    private Label Label(R resource) => resource switch
     {
         R.GOLD => hud.goldLabel!,
         R.WATER => hud.liquidLabel!,
         _ => hud.darkLiquidLabel!,
     };
 
-    private UISlider Slider(R resource) => resource switch
+    private Slider Slider(R resource) => resource switch
     {
         R.GOLD => hud.goldSlider!,
         R.WATER => hud.waterSlider!,

@@ -152,14 +152,15 @@ public sealed class ExperienceTests : IDisposable
     public void OnTheFightScreenOnlyTheNumbersMove()
     {
         var hud = village.AddHud();
-        village.director.currentScreenId = Director.FIGHT;
+        village.SetScreen(Director.ScreenType.FIGHT);
         player.Init();
         player.SetLevel(1);
+        hud.expSlider!.value = 0.3f;
         player.AddExperience(70);
         village.Run(0.5);
         Assert.Equal((2, 20), (player.GetLevel(), player.GetExp()));
         Assert.False(player.isAnimateLevelUp);
-        Assert.Equal(0f, hud.expSlider!.value);
+        Assert.Equal(0.3f, hud.expSlider.value);
         Assert.Empty(audio.Sounds);
     }
 

@@ -26,6 +26,7 @@ public sealed class HUDUserTests : IDisposable
     {
         village.Dispose();
         HUDUser.Instance = null;
+        Director.Instance = null;
         SFSConnector.serverTime = null;
         NotificationManager.ClearNotification();
         UIPopupEditVillage.layouts.Clear();
@@ -215,7 +216,8 @@ public sealed class HUDUserTests : IDisposable
     public void InitFollowsTheScreen()
     {
         var director = new GameObject("Director").AddComponent<Director>();
-        director.currentScreenId = Director.FIGHT;
+        Director.Instance = director;
+        director.CurrentScreenId = (int)Director.ScreenType.FIGHT;
         player.goldPool = 40;
         player.Init();
         Assert.True(player.isFightScreen);

@@ -24,7 +24,7 @@ public sealed class ResourceTests : IDisposable
         var screen = village.root.AddComponent<VillageScreen>();
         storage = village.root.AddComponent<BaseStorage>();
         screen.baseStorage = storage;
-        screen.cb_baseStorage = village.root.AddComponent<CB_BaseStorage>();
+        screen.cb_baseStorage = new CB_BaseStorage();
         village.director.CurrentScreen = screen;
         player.maxGoldCapacity = player.maxWaterCapacity = 10000;
         player.maxDarkWaterCapacity = 1000;
@@ -143,7 +143,7 @@ public sealed class ResourceTests : IDisposable
     [Fact]
     public void OnTheFightScreenAddingClampsButTouchesNothingElse()
     {
-        village.director.currentScreenId = Director.FIGHT;
+        village.SetScreen(Director.ScreenType.FIGHT);
         village.root.AddComponent<FightUIManager>();
         player.Init();
         GameData.DisableSaveGame();

@@ -28,7 +28,8 @@ public sealed class SaveBodyTests : IDisposable
 
     public SaveBodyTests()
     {
-        ServerConfig.Instance = new ServerConfig { subVersion = "4.0.7" };
+        ServerConfig.Init();
+        ServerConfig.Instance!.subVersion = "4.0.7";
         village.gameData.LoadData(Parse($$"""
             {"UserId": "{{USER_ID}}", "Objects": {"bds": [{"ty": 27, "ti": [20, 20, 4, 5]}]},
              "HUD": {"hInfo": [6, 120, 3000, 2500, 40, 90, 5]}, "Units": {"units": [3]},

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
+using Qalaa.Engine.UI;
 using Qalaa.Game.Account;
 using Qalaa.Game.App;
 using Qalaa.Game.Army;
@@ -46,7 +47,10 @@ internal sealed class SaveScene : IDisposable
         Application.PersistentDataPath = TestSupport.UseEmptyDataFolder();
         ResetStatics();
         root = new GameObject("Game");
-        director = root.AddComponent<Director>();
+        // The director only answers which screen is shown; it never starts, so it builds no screens.
+        director = new GameObject(nameof(Director)).AddComponent<Director>();
+        director.Enabled = false;
+        Director.Instance = director;
         player = root.AddComponent<HUDUser>();
         gameData = root.AddComponent<GameData>();
         AccountManager.userId = USER_ID;
@@ -56,7 +60,7 @@ internal sealed class SaveScene : IDisposable
     /// <summary>The main village screen, shown and loaded.</summary>
     public void ShowVillage()
     {
-        director.currentScreenId = Director.GAME;
+        director.CurrentScreenId = (int)Director.ScreenType.GAME;
         Global.isOnGameScreen = true;
         Global.isScreenLoaded = true;
     }
@@ -64,7 +68,7 @@ internal sealed class SaveScene : IDisposable
     /// <summary>The second village's screen, shown and loaded.</summary>
     public void ShowSecondVillage()
     {
-        director.currentScreenId = Director.CB_GAME;
+        director.CurrentScreenId = (int)Director.ScreenType.CB_GAME;
         Global.isOnCB_GameScreen = true;
         Global.isOnCB = true;
         Global.isScreenLoaded = true;
@@ -74,17 +78,17 @@ internal sealed class SaveScene : IDisposable
     public UIManager AddHud()
     {
         var hud = new GameObject("HUD").AddComponent<UIManager>();
-        hud.goldSlider = Widget<UISlider>(hud, "Gold");
-        hud.waterSlider = Widget<UISlider>(hud, "Water");
-        hud.darkWaterSlider = Widget<UISlider>(hud, "DarkWater");
-        hud.expSlider = Widget<UISlider>(hud, "Exp");
-        hud.goldLabel = Widget<UILabel>(hud, "GoldLabel");
-        hud.liquidLabel = Widget<UILabel>(hud, "WaterLabel");
-        hud.darkLiquidLabel = Widget<UILabel>(hud, "DarkWaterLabel");
-        hud.gemLabel = Widget<UILabel>(hud, "GemLabel");
-        hud.expLabel = Widget<UILabel>(hud, "ExpLabel");
-        hud.levelLabel = Widget<UILabel>(hud, "LevelLabel");
-        hud.levelUpNumber = Widget<UILabel>(hud, "LevelUpNumber");
+        hud.goldSlider = Widget<Slider>(hud, "Gold");
+        hud.waterSlider = Widget<Slider>(hud, "Water");
+        hud.darkWaterSlider = Widget<Slider>(hud, "DarkWater");
+        hud.expSlider = Widget<Slider>(hud, "Exp");
+        hud.goldLabel = Widget<Label>(hud, "GoldLabel");
+        hud.liquidLabel = Widget<Label>(hud, "WaterLabel");
+        hud.darkLiquidLabel = Widget<Label>(hud, "DarkWaterLabel");
+        hud.gemLabel = Widget<Label>(hud, "GemLabel");
+        hud.expLabel = Widget<Label>(hud, "ExpLabel");
+        hud.levelLabel = Widget<Label>(hud, "LevelLabel");
+        hud.levelUpNumber = Widget<Label>(hud, "LevelUpNumber");
         hud.iconGoldSpriteTween = Widget<Pulse>(hud, "GoldIcon");
         hud.iconWaterSpriteTween = Widget<Pulse>(hud, "WaterIcon");
         hud.iconDarkWaterSpriteTween = Widget<Pulse>(hud, "DarkWaterIcon");
@@ -117,8 +121,12 @@ internal sealed class SaveScene : IDisposable
         EngineObject.DestroyImmediate(root);
         foreach (var other in engine.Roots.ToArray())
             EngineObject.DestroyImmediate(other);
+        Director.Instance = null;
         ResetStatics();
     }
+
+    /// <summary>Puts the screen of the given type in front, as a finished switch leaves it.</summary>
+    public void SetScreen(Director.ScreenType type) => director.CurrentScreenId = (int)type;
 
     private static T Widget<T>(UIManager hud, string name) where T : Behaviour, new() =>
         new GameObject(name, hud.GameObject).AddComponent<T>();
@@ -158,7 +166,8 @@ internal sealed class SaveScene : IDisposable
         AccountManager.userId = "";
         AccountManager.isFixedUID = false;
         AccountManager.SetLastNewsTime("null");
-        ServerConfig.Instance = null;
+        ServerConfig.Init();
+        ServerConfig.Instance!.subVersion = "4.0.5";
         NotificationManager.ClearNotification();
         ObjectManager.objectsData = null;
         WallManager.references.Clear();

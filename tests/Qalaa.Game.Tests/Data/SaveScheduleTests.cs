@@ -45,12 +45,12 @@ public sealed class SaveScheduleTests : IDisposable
                 Global.isOnCB_ViewOtherScreen = true;
                 break;
             case Situation.Fighting:
-                village.director.currentScreenId = Director.FIGHT;
+                village.SetScreen(Director.ScreenType.FIGHT);
                 Global.isOnGameScreen = false;
                 Global.isOnFightScreen = true;
                 break;
             case Situation.FightingSecondVillage:
-                village.director.currentScreenId = Director.CB_FIGHT;
+                village.SetScreen(Director.ScreenType.CB_FIGHT);
                 Global.isOnGameScreen = false;
                 Global.isOnCB_FightScreen = true;
                 break;

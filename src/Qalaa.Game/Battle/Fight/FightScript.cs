@@ -1,4 +1,5 @@
 using Qalaa.Engine;
+using Qalaa.Engine.UI;
 using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Battle.Fight;
@@ -6,13 +7,13 @@ namespace Qalaa.Game.Battle.Fight;
 /// <summary>The fight HUD's resource widgets. For now only those the player record drives.</summary>
 public class FightScript : Behaviour
 {
-    public UISlider? goldSlider;
-    public UISlider? waterSlider;
-    public UISlider? darkWaterSlider;
-    public UILabel? goldLabel;
-    public UILabel? liquidLabel;
-    public UILabel? darkLiquidLabel;
-    public UILabel? gemLabel;
+    public Slider? goldSlider;
+    public Slider? waterSlider;
+    public Slider? darkWaterSlider;
+    public Label? goldLabel;
+    public Label? liquidLabel;
+    public Label? darkLiquidLabel;
+    public Label? gemLabel;
     public Behaviour? iconGoldSpriteTween;
     public Behaviour? iconWaterSpriteTween;
     public Behaviour? iconDarkWaterSpriteTween;

@@ -1,17 +1,18 @@
-using Qalaa.Engine;
-
 namespace Qalaa.Game.SecondVillage.Buildings;
 
-/// <summary>The storages of the second village. For now their refreshes only count.</summary>
-public class CB_BaseStorage : Behaviour
+/// <summary>The storage model of the second village; filled in with the second village.</summary>
+public class CB_BaseStorage
 {
-    public int capacityUpdates;
-    public int statusShows;
-    public int statusHides;
+    /// <summary>Spreads the held amount over the storages of the type (water jug 3, gold chest 4).</summary>
+    public void UpdateStorageCapacity(int type)
+    {
+    }
 
-    public void UpdateStorageCapacity(int type) => capacityUpdates++;
+    public void ShowStoragesStatus(int type)
+    {
+    }
 
-    public void ShowStoragesStatus(int type) => statusShows++;
-
-    public void HideStoragesStatus(int type) => statusHides++;
+    public void HideStoragesStatus(int type)
+    {
+    }
 }

@@ -2,9 +2,11 @@ using System.Text.Json.Nodes;
 
 namespace Qalaa.Game.Social.War;
 
-/// <summary>The clan-war opt-in tutorial. For now only whether it was completed.</summary>
-public static class KavelWarInOutTutorial
+/// <summary>The clan-war entry and exit tutorial. For now whether it runs and whether it was completed.</summary>
+public sealed class KavelWarInOutTutorial
 {
+    public static bool isRunning;
+
     public static bool isCompleted;
 
     /// <summary>Takes the saved section; none is ignored.</summary>

@@ -2,9 +2,11 @@ using System.Text.Json.Nodes;
 
 namespace Qalaa.Game.Social.War;
 
-/// <summary>The clan-war map tutorial. For now only whether it was completed.</summary>
-public static class KavelWarTutorial
+/// <summary>The clan-war tutorial. For now whether it runs and whether it was completed.</summary>
+public sealed class KavelWarTutorial
 {
+    public static bool isRunning;
+
     public static bool isCompleted;
 
     /// <summary>Takes the saved section; none is ignored.</summary>

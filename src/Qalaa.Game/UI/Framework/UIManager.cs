@@ -1,5 +1,6 @@
 using System.Globalization;
 using Qalaa.Engine;
+using Qalaa.Engine.UI;
 using Qalaa.Game.Data;
 
 namespace Qalaa.Game.UI.Framework;
@@ -16,17 +17,17 @@ public class UIManager : Behaviour
     /// <summary>The army-camp screen is open.</summary>
     public static bool isUICampOpen;
 
-    public UISlider? goldSlider;
-    public UISlider? waterSlider;
-    public UISlider? darkWaterSlider;
-    public UISlider? expSlider;
-    public UILabel? goldLabel;
-    public UILabel? liquidLabel;
-    public UILabel? darkLiquidLabel;
-    public UILabel? gemLabel;
-    public UILabel? expLabel;
-    public UILabel? levelLabel;
-    public UILabel? levelUpNumber;
+    public Slider? goldSlider;
+    public Slider? waterSlider;
+    public Slider? darkWaterSlider;
+    public Slider? expSlider;
+    public Label? goldLabel;
+    public Label? liquidLabel;
+    public Label? darkLiquidLabel;
+    public Label? gemLabel;
+    public Label? expLabel;
+    public Label? levelLabel;
+    public Label? levelUpNumber;
 
     // The icons' pulses: switched on while a count runs.
     public Behaviour? iconGoldSpriteTween;

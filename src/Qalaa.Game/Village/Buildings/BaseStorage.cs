@@ -1,10 +1,13 @@
-using Qalaa.Engine;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Village.Buildings;
 
-/// <summary>The storages of the shown village. For now their refreshes only count.</summary>
-public class BaseStorage : Behaviour
+/// <summary>The base of the resource storages.</summary>
+public class BaseStorage : BuildingAnimation
 {
+    /// <summary>The storages of the village.</summary>
+    public static List<TileObject> storages = [];
+
     public int capacityUpdates;
     public int statusShows;
     public int statusHides;

@@ -1,9 +1,10 @@
 using System.Text.Json.Nodes;
+using Qalaa.Game.Battle.Defence;
 
 namespace Qalaa.Game.Village.Buildings;
 
-/// <summary>The clan castle. For now only its process-wide troops as the saved state keeps them.</summary>
-public static class ClanCastle
+/// <summary>The clan castle. For now its process-wide troops only as the saved state keeps them.</summary>
+public class ClanCastle : DefensiveBuilding
 {
     /// <summary>The "clanUnits" section last loaded.</summary>
     public static JsonObject? clanUnitsData;
@@ -22,5 +23,6 @@ public static class ClanCastle
         ClanCastle.isDefendUnits = isDefendUnits;
     }
 
-    public static JsonObject Save() => clanUnitsData?.DeepClone().AsObject() ?? new JsonObject { ["occupied"] = 0, ["units"] = new JsonArray() };
+    public static JsonObject Save() =>
+        clanUnitsData?.DeepClone().AsObject() ?? new JsonObject { ["occupied"] = 0, ["units"] = new JsonArray() };
 }

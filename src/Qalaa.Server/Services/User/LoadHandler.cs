@@ -16,13 +16,13 @@ public sealed class LoadHandler(ILogger logger) : ICommandHandler
 
     public int CommandId => ServerCommand.LOAD;
 
-    public DataObject Handle(CommandContext context)
+    public async ValueTask<DataObject> HandleAsync(CommandContext context)
     {
-        var player = context.Store.Run(tx => tx.GetPlayer(context.PlayerId));
+        var player = await context.Store.RunAsync(tx => tx.GetPlayer(context.PlayerId)).ConfigureAwait(false);
         if (player == null)
             return CommandContext.Error(ErrorCode.USER_NOT_FOUND);
 
-        // The hash is checked outside the store's transaction: it is slow on purpose and must not hold up other players.
+        // The hash is slow on purpose, so it is worked out away from the store's thread.
         var pin = context.Request.GetString("pinCode") ?? "";
         if (player.Pin != null && !context.Session.PinPassed && !player.Pin.Matches(pin))
         {
@@ -38,18 +38,19 @@ public sealed class LoadHandler(ILogger logger) : ICommandHandler
         }
 
         var layoutFlags = context.Request.GetInt("layoutFlags");
-        var answer = context.Store.Run(tx =>
+        var answer = await context.Store.RunAsync(tx =>
         {
             var current = tx.GetPlayer(context.PlayerId)!;
             if (newHash != null)
             {
+                // Another LOAD was given the first PIN meanwhile.
                 if (current.Pin != null)
                     return CommandContext.Error(ErrorCode.ERROR_PIN_CODE);
                 tx.SetPin(context.PlayerId, newHash);
             }
-            var state = tx.GetGameState(context.PlayerId) ?? Village.StarterVillage.For(current.UserId);
-            return Build(current, state, layoutFlags == 0 ? new byte[]?[LAYOUT_COUNT] : tx.GetLayouts(context.PlayerId), layoutFlags);
-        });
+            var village = tx.GetVillage(context.PlayerId) ?? new VillageRecord { GameState = Village.StarterVillage.For(current.UserId) };
+            return Build(current, village, layoutFlags == 0 ? new byte[]?[LAYOUT_COUNT] : tx.GetLayouts(context.PlayerId), layoutFlags);
+        }).ConfigureAwait(false);
         if (answer.GetInt("errorCode") != 0)
             return answer;
         context.Session.PinPassed = true;
@@ -59,7 +60,7 @@ public sealed class LoadHandler(ILogger logger) : ICommandHandler
         return answer;
     }
 
-    private static DataObject Build(PlayerRecord player, byte[] state, byte[]?[] layouts, int layoutFlags)
+    private static DataObject Build(PlayerRecord player, VillageRecord village, byte[]?[] layouts, int layoutFlags)
     {
         var layoutArray = new DataArray();
         for (var i = 0; i < LAYOUT_COUNT; i++)
@@ -72,8 +73,8 @@ public sealed class LoadHandler(ILogger logger) : ICommandHandler
         return new DataObject()
             .PutBool("shouldUpdateClanCastleBuilt", false)
             .PutArray("layouts", layoutArray)
-            .PutBytes("gameState", state)
-            .PutString("achievements", player.Achievements)
+            .PutBytes("gameState", village.GameState)
+            .PutString("achievements", village.Achievements)
             .PutString("recentDefenses", "[]")
             .PutBool("isAutoPromoOn", false)
             .PutBool("PU", false)
@@ -82,14 +83,14 @@ public sealed class LoadHandler(ILogger logger) : ICommandHandler
             .PutInt("clanRole", player.ClanRole)
             .PutString("bannedClans", "[]")
             .PutBool("isLocked", false)
-            .PutString("name", player.Name)
+            .PutString("name", village.Name)
             .PutString("locale", player.Locale)
             .PutBool("isGhost", false)
             .PutBool("isBlockFromGlobalChat", false)
             .PutBool("isBlockFromKavelChat", false)
             .PutBool("isBlockLeaderBoard", false)
             .PutInt("totalBattles", 0)
-            .PutString("shieldActiveTime", player.ShieldActiveTime)
+            .PutString("shieldActiveTime", village.ShieldActiveTime)
             .PutInt("leagueLevel", 0)
             .PutInt("promote", 0)
             .PutBool("inEvent", false)

@@ -9,5 +9,5 @@ public sealed class PingHandler : ICommandHandler
 
     public int CommandId => ServerCommand.PING;
 
-    public DataObject Handle(CommandContext context) => new();
+    public ValueTask<DataObject> HandleAsync(CommandContext context) => ValueTask.FromResult(new DataObject());
 }

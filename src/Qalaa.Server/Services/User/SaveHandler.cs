@@ -21,7 +21,7 @@ public sealed class SaveHandler(ILogger logger) : ICommandHandler
 
     public int CommandId => ServerCommand.SAVE;
 
-    public DataObject Handle(CommandContext context)
+    public async ValueTask<DataObject> HandleAsync(CommandContext context)
     {
         var saveType = context.Request.GetInt("saveType");
         if (!context.Session.PinPassed)
@@ -31,14 +31,14 @@ public sealed class SaveHandler(ILogger logger) : ICommandHandler
         }
         var answer = saveType switch
         {
-            ServerCommand.SaveType.ALL or ServerCommand.SaveType.CHANGES_ONLY => SaveState(context, saveType),
-            ServerCommand.SaveType.SAVE_LAYOUTS => SaveLayouts(context),
+            ServerCommand.SaveType.ALL or ServerCommand.SaveType.CHANGES_ONLY => await SaveStateAsync(context, saveType).ConfigureAwait(false),
+            ServerCommand.SaveType.SAVE_LAYOUTS => await SaveLayoutsAsync(context).ConfigureAwait(false),
             _ => CommandContext.Error(ErrorCode.UNKNOWN),
         };
         return answer.PutInt("saveType", saveType);
     }
 
-    private DataObject SaveState(CommandContext context, int saveType)
+    private async Task<DataObject> SaveStateAsync(CommandContext context, int saveType)
     {
         var request = context.Request;
         var bytes = request.GetBytes("gameState");
@@ -47,23 +47,23 @@ public sealed class SaveHandler(ILogger logger) : ICommandHandler
             logger.RequestRefused(context.PlayerId, Service, CommandId, bytes == null ? "no game state" : $"game state of {bytes.Length} bytes");
             return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
         }
-        JsonObject incoming;
+        string owner;
         try
         {
-            incoming = JsonNode.Parse(bytes, documentOptions: new JsonDocumentOptions { MaxDepth = MAX_JSON_DEPTH }) as JsonObject
-                ?? throw new JsonException("the game state is not a JSON object");
+            owner = GameStateJson.ReadOwner(bytes);
         }
         catch (JsonException e)
         {
             logger.RequestRefused(context.PlayerId, Service, CommandId, "unreadable game state: " + e.Message);
             return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
         }
-        var owner = incoming["UserId"] is JsonValue id && id.TryGetValue<string>(out var text) ? text.Trim() : "";
         if (owner.Length > 0 && owner != context.Session.UserId)
         {
             logger.RequestRefused(context.PlayerId, Service, CommandId, $"the game state belongs to \"{owner}\"");
             return CommandContext.Error(ErrorCode.HACK);
         }
+        // Only an incremental save needs the state taken apart, to merge it into the stored one.
+        var changes = saveType == ServerCommand.SaveType.CHANGES_ONLY ? JsonNode.Parse(bytes)!.AsObject() : null;
 
         var facts = new SaveFacts
         {
@@ -74,19 +74,21 @@ public sealed class SaveHandler(ILogger logger) : ICommandHandler
             Achievements = request.GetBytes("achievements") is { } achievements ? Encoding.UTF8.GetString(achievements) : null,
             TimeStamp = request.GetLong("timeStamp"),
         };
-        var full = saveType == ServerCommand.SaveType.ALL;
-        var fullBytes = full ? bytes : null;
-        context.Store.Run(tx =>
+        // A request re-sent after a reconnect carries the stamp of the save already stored: it is not applied twice.
+        if (changes == null)
         {
-            var player = tx.GetPlayer(context.PlayerId)!;
-            // A request re-sent after a reconnect carries the stamp of one already stored.
-            if (facts.TimeStamp != 0 && facts.TimeStamp == player.LastSaveStamp)
-                return false;
-            var state = fullBytes ?? Merge(tx.GetGameState(context.PlayerId), incoming, player.UserId);
-            tx.PutGameState(context.PlayerId, state, context.Now);
-            tx.UpdateProgress(context.PlayerId, facts);
-            return true;
-        });
+            await context.Store.RunAsync(tx => tx.SaveVillage(context.PlayerId, bytes, facts, context.Now)).ConfigureAwait(false);
+        }
+        else
+        {
+            await context.Store.RunAsync(tx =>
+            {
+                var stored = tx.GetVillage(context.PlayerId);
+                if (stored != null && facts.TimeStamp != 0 && facts.TimeStamp == stored.SaveStamp)
+                    return false;
+                return tx.SaveVillage(context.PlayerId, Merge(stored?.GameState, changes, context.Session.UserId), facts, context.Now);
+            }).ConfigureAwait(false);
+        }
         return new DataObject();
     }
 
@@ -101,7 +103,7 @@ public sealed class SaveHandler(ILogger logger) : ICommandHandler
         return buffer.ToArray();
     }
 
-    private DataObject SaveLayouts(CommandContext context)
+    private async Task<DataObject> SaveLayoutsAsync(CommandContext context)
     {
         var layouts = context.Request.GetArray("layouts");
         if (layouts == null || layouts.Count > 6)
@@ -114,7 +116,7 @@ public sealed class SaveHandler(ILogger logger) : ICommandHandler
                 return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
             }
         }
-        context.Store.Run(tx =>
+        await context.Store.RunAsync(tx =>
         {
             for (var i = 0; i < layouts.Count; i++)
             {
@@ -122,7 +124,7 @@ public sealed class SaveHandler(ILogger logger) : ICommandHandler
                     tx.PutLayout(context.PlayerId, i + 1, data);
             }
             return true;
-        });
+        }).ConfigureAwait(false);
         return new DataObject();
     }
 }

@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Qalaa.Engine.UI;
+
+/// <summary>
+/// A touch area on the object's local XY plane. With no size set it takes the rectangle of the
+/// widget on the same object, so it follows the widget when it resizes.
+/// </summary>
+public sealed class BoxCollider : Behaviour
+{
+    public Vector3 center { get; set; }
+
+    public Vector3 size { get; set; }
+
+    /// <summary>The area in local space.</summary>
+    public Rect localRect
+    {
+        get
+        {
+            if (size.X > 0f || size.Y > 0f || GetComponent<Widget>() is not { } widget)
+                return new Rect(center.X - size.X * 0.5f, center.Y - size.Y * 0.5f, size.X, size.Y);
+            return widget.localRect;
+        }
+    }
+
+    public bool Contains(Vector3 world)
+    {
+        var local = Transform.InverseTransformPoint(world);
+        var rect = localRect;
+        return local.X >= rect.X && local.X <= rect.XMax && local.Y >= rect.Y && local.Y <= rect.YMax;
+    }
+
+    protected override void OnEnable() => Engine.Current.UI.Colliders.Add(this);
+
+    protected override void OnDisable() => Engine.Current.UI.Colliders.Remove(this);
+}

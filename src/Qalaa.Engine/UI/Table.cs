@@ -1,0 +1,115 @@
+using System.Numerics;
+
+namespace Qalaa.Engine.UI;
+
+/// <summary>
+/// Lays its children out by their own widget sizes: in columns, rows growing down (or up), each
+/// child's top-left corner at its cell's top-left corner plus the padding.
+/// </summary>
+public sealed class Table : Behaviour
+{
+    public enum Direction
+    {
+        Down,
+        Up,
+    }
+
+    private readonly List<Transform> children = [];
+
+    /// <summary>0 puts every child in one column.</summary>
+    public int columns { get; set; }
+
+    public Direction direction { get; set; } = Direction.Down;
+
+    public Grid.Sorting sorting { get; set; } = Grid.Sorting.None;
+
+    public bool hideInactive { get; set; } = true;
+
+    public Vector2 padding { get; set; }
+
+    public bool repositionNow { get; set; }
+
+    public Comparison<Transform>? onCustomSort { get; set; }
+
+    public Action? onReposition { get; set; }
+
+    public bool sorted
+    {
+        get => sorting == Grid.Sorting.Alphabetic;
+        set => sorting = value ? Grid.Sorting.Alphabetic : Grid.Sorting.None;
+    }
+
+    public List<Transform> GetChildList()
+    {
+        var list = new List<Transform>();
+        Collect(list);
+        return list;
+    }
+
+    private void Collect(List<Transform> into)
+    {
+        into.Clear();
+        for (var i = 0; i < GameObject.ChildCount; i++)
+        {
+            var child = GameObject.GetChild(i);
+            if (!child.IsDestroyed && (!hideInactive || child.ActiveSelf))
+                into.Add(child.Transform);
+        }
+        if (sorting == Grid.Sorting.Alphabetic)
+            into.Sort(static (a, b) => string.CompareOrdinal(a.GameObject.Name, b.GameObject.Name));
+        else if (sorting == Grid.Sorting.Custom && onCustomSort is { } custom)
+            into.Sort(custom);
+    }
+
+    protected override void Start() => Reposition();
+
+    protected override void Update()
+    {
+        if (!repositionNow)
+            return;
+        repositionNow = false;
+        Reposition();
+    }
+
+    public void Reposition()
+    {
+        Collect(children);
+        var count = children.Count;
+        var perRow = columns > 0 ? columns : 1;
+        var rows = (count + perRow - 1) / perRow;
+        var bounds = new Bounds[count];
+        var widths = new float[perRow];
+        var heights = new float[Math.Max(1, rows)];
+        for (var i = 0; i < count; i++)
+        {
+            var b = UIMath.CalculateRelativeWidgetBounds(children[i], children[i]);
+            // The child's own scale applies to its size in the table.
+            var scale = children[i].LocalScale;
+            bounds[i] = new Bounds(b.Min * scale, b.Max * scale);
+            var size = bounds[i].Size;
+            widths[i % perRow] = Math.Max(widths[i % perRow], size.X);
+            heights[i / perRow] = Math.Max(heights[i / perRow], size.Y);
+        }
+        var y = 0f;
+        for (var row = 0; row < rows; row++)
+        {
+            var x = 0f;
+            for (var column = 0; column < perRow; column++)
+            {
+                var index = row * perRow + column;
+                if (index >= count)
+                    break;
+                var child = children[index];
+                var b = bounds[index];
+                var z = child.LocalPosition.Z;
+                var left = x + padding.X - b.Min.X;
+                child.LocalPosition = direction == Direction.Down
+                    ? new Vector3(left, -(y + padding.Y) - b.Max.Y, z)
+                    : new Vector3(left, y + padding.Y - b.Min.Y, z);
+                x += widths[column] + padding.X * 2f;
+            }
+            y += heights[row] + padding.Y * 2f;
+        }
+        onReposition?.Invoke();
+    }
+}

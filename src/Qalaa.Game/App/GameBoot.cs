@@ -1,0 +1,63 @@
+using Qalaa.Engine;
+using GameEngine = Qalaa.Engine.Engine;
+
+namespace Qalaa.Game.App;
+
+/// <summary>
+/// Starts the game on an engine: registers the scenes "Splash" and "Game" and loads "Splash".
+/// A first screen may be asked for by name; the game then switches to it once the splash is up.
+/// </summary>
+public static class GameBoot
+{
+    private static readonly Dictionary<string, Director.ScreenType> screens = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["splash"] = Director.ScreenType.SPLASH,
+        ["village"] = Director.ScreenType.GAME,
+    };
+
+    private static Director.ScreenType? requested;
+
+    /// <summary>Names a first screen may be asked for by, in registration order.</summary>
+    public static IReadOnlyCollection<string> ScreenNames => screens.Keys;
+
+    /// <summary>Adds or replaces a name for a screen type.</summary>
+    public static void RegisterScreen(string name, Director.ScreenType type)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        if (type is < Director.ScreenType.SPLASH or >= Director.ScreenType.SCREEN_INVALID)
+            throw new ArgumentOutOfRangeException(nameof(type), type, "not a screen that can be shown");
+        screens[name] = type;
+    }
+
+    public static bool TryGetScreen(string name, out Director.ScreenType type) => screens.TryGetValue(name, out type);
+
+    /// <param name="engine">The engine the game runs on; it must be the current one.</param>
+    /// <param name="firstScreen">A registered screen name, or none for the start screen.</param>
+    /// <exception cref="ArgumentException">The name is not a registered screen.</exception>
+    public static void Start(GameEngine engine, string? firstScreen = null)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (!ReferenceEquals(engine, GameEngine.Current))
+            throw new InvalidOperationException("the game starts on the current engine only");
+        Director.ScreenType? first = null;
+        if (!string.IsNullOrEmpty(firstScreen))
+        {
+            if (!TryGetScreen(firstScreen, out var type))
+                throw new ArgumentException($"no screen named {firstScreen}; known: {string.Join(", ", screens.Keys)}", nameof(firstScreen));
+            first = type;
+        }
+        Resources.AddAssembly(typeof(GameBoot).Assembly);
+        Scenes.Register(SplashScene.NAME, SplashScene.Build);
+        Scenes.Register(GameScene.NAME, GameScene.Build);
+        requested = first;
+        Scenes.Load(SplashScene.NAME);
+    }
+
+    /// <summary>The first screen asked for, handed out once.</summary>
+    internal static Director.ScreenType? TakeRequestedScreen()
+    {
+        var first = requested;
+        requested = null;
+        return first;
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Qalaa.Engine;
+
+namespace Qalaa.Game.App;
+
+/// <summary>The village screen: for now a green field with the village ground drawn as a diamond.</summary>
+public sealed class GameScreen : PlaceholderScreen
+{
+    private static readonly Color ground = Color.FromHex("8DB65A");
+    private static readonly Color edge = Color.FromHex("5E8A3A");
+
+    protected override string Title => "Village screen";
+
+    protected override Color Backdrop => Color.FromHex("3F6B2E");
+
+    protected override void BuildArt()
+    {
+        AddDiamond("GroundEdge", new Vector3(0f, 24f, 0.1f), 250f, edge, 0);
+        AddDiamond("Ground", new Vector3(0f, 30f, 0f), 230f, ground, 1);
+        AddBlock("Keep", new Vector3(0f, 60f, -0.1f), new Vector2(60f, 70f), Color.FromHex("D9B77E"), 2);
+    }
+
+    private void AddDiamond(string name, Vector3 position, float halfWidth, Color color, int order)
+    {
+        var renderer = AddPart(name, position).AddComponent<MeshRenderer>();
+        var halfHeight = halfWidth * 0.5f;
+        renderer.Mesh = new Mesh
+        {
+            Name = name,
+            // Counter-clockwise like the engine's sprite quads, in case the backend culls by winding.
+            Vertices = [new(-halfWidth, 0f, 0f), new(0f, -halfHeight, 0f), new(halfWidth, 0f, 0f), new(0f, halfHeight, 0f)],
+            Triangles = [0, 1, 2, 0, 2, 3],
+        };
+        renderer.Color = color;
+        renderer.SortingOrder = order;
+    }
+}

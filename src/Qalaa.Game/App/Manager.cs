@@ -1,0 +1,36 @@
+using System.Collections;
+using Qalaa.Engine;
+using Qalaa.Game.Data;
+using Qalaa.Game.Platform;
+
+namespace Qalaa.Game.App;
+
+/// <summary>The game scene's manager object: finds the shared managers and sets them up.</summary>
+public sealed class Manager : Behaviour
+{
+    public const string RATE_MANAGER_PATH = "Manager/RateManager";
+
+    public static Manager? Instance;
+    public static RateManager? rateManager;
+    public static MaterialManager? materialManager;
+    public static NotificationManager? notificationManager;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        rateManager = Scenes.Find(RATE_MANAGER_PATH)?.GetComponent<RateManager>();
+        materialManager = GameObject.Find(nameof(MaterialManager))?.GetComponent<MaterialManager>();
+        notificationManager = GameObject.Find(nameof(NotificationManager))?.GetComponent<NotificationManager>();
+        if (notificationManager != null)
+            NotificationManager.ClearNotification();
+        if (materialManager != null)
+            materialManager.Init();
+    }
+
+    /// <summary>Set-up started by the server connection before its first connection attempt.</summary>
+    public IEnumerator Init()
+    {
+        CSVReader.ClearText();
+        yield return null;
+    }
+}

@@ -1,0 +1,344 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+
+namespace Qalaa.Game.App;
+
+/// <summary>
+/// Creates and recycles the game's visual objects by template name. Pools are named objects under
+/// the pool manager's object; a copy carries the name it was spawned by, and goes back to the pool
+/// of its template when despawned.
+/// </summary>
+public sealed partial class MyPoolManager : Behaviour
+{
+    public const string poolName = "ObjectsGame";
+    public const string COMIC_POOL = "Comic";
+    private const string PHONE_SUFFIX = "Phone";
+
+    private static readonly Dictionary<string, PoolGroup> pools = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, TemplatePool> templatesByName = new(StringComparer.Ordinal);
+    private static readonly List<TemplatePool> allTemplates = [];
+    private static readonly List<PendingDespawn> pendingDespawns = [];
+
+    /// <summary>The pool manager's object, parent of every pool.</summary>
+    public static Transform? thisTransform;
+
+    public static bool alreadyInit;
+
+    /// <summary>The copy returned by the last <see cref="Spawn"/> or <see cref="SpawnPrefab"/>.</summary>
+    public static Transform? trans;
+
+    /// <summary>
+    /// Loads a template by its built-in resource path into a new object tree that the pool keeps;
+    /// none when the path names no template. Set by whoever provides the templates.
+    /// </summary>
+    public static Func<string, GameObject?> TemplateLoader { get; set; } = static _ => null;
+
+    protected override void Awake()
+    {
+        // One pool manager lives for the run; a new one (a new engine in tests) starts empty.
+        thisTransform = Transform;
+        pools.Clear();
+        templatesByName.Clear();
+        allTemplates.Clear();
+        pendingDespawns.Clear();
+        alreadyInit = false;
+        trans = null;
+    }
+
+    protected override void Update()
+    {
+        if (thisTransform != Transform)
+            return;
+        RunDueDespawns();
+        var now = Time.timeAsDouble;
+        foreach (var template in allTemplates)
+            if (template.CullAt <= now)
+                template.Cull();
+    }
+
+    /// <summary>Once per run: one pool per row of the "Prefabs" table.</summary>
+    public static void Init()
+    {
+        if (alreadyInit)
+            return;
+        foreach (var row in PrefabReference.listPrefab)
+            if (!pools.ContainsKey(row.prefabName))
+                CreatePool(row.prefabName);
+        alreadyInit = true;
+    }
+
+    /// <summary>Loads the template at the path and registers it in the existing pool. The preload is always 1.</summary>
+    public static void CreatePrefab(string poolName, string prefabPath, int preload, int cullAbove)
+    {
+        if (!pools.TryGetValue(poolName, out var pool))
+        {
+            Log.Error($"MyPoolManager: no pool {poolName} for {prefabPath}");
+            return;
+        }
+        Register(pool, LastSegment(prefabPath), prefabPath, cullAbove);
+    }
+
+    /// <summary>Registers a template already in memory in the existing pool, under the template's name.</summary>
+    public static void CreatePrefab(string poolName, GameObject prefab, int preload, int cullAbove)
+    {
+        if (!pools.TryGetValue(poolName, out var pool))
+        {
+            Log.Error($"MyPoolManager: no pool {poolName} for {prefab.Name}");
+            return;
+        }
+        if (!pool.Templates.ContainsKey(prefab.Name))
+            AddTemplate(pool, prefab.Name, prefab, cullAbove);
+    }
+
+    /// <summary>
+    /// A copy of the template of that name from the pool of that name, registered from the "Prefabs"
+    /// table on first use. It is placed at the template's own placement or at the position.
+    /// </summary>
+    public static Transform? Spawn(string prefabName, bool keepPrefabPosition, bool setActive, Vector3 pos)
+    {
+        var template = TemplateForSpawn(prefabName);
+        if (template is null)
+            return null;
+        var copy = template.Take();
+        if (keepPrefabPosition)
+            Place(copy, template.Template.Transform.Position, template.Template.Transform.Rotation);
+        else
+            Place(copy, pos, template.Template.Transform.Rotation);
+        copy.Name = prefabName;
+        trans = copy.Transform;
+        return trans;
+    }
+
+    /// <summary>A copy from a named pool, made and registered from the path on first use.</summary>
+    public static Transform? SpawnPrefab(string poolName, string prefabName, string prefabPath, int preload, int cullAbove, Vector3 pos)
+    {
+        if (!pools.TryGetValue(poolName, out var pool))
+        {
+            pool = CreatePool(poolName);
+            if (pool is null)
+                return null;
+        }
+        if (!pool.Templates.TryGetValue(prefabName, out var template))
+        {
+            template = Register(pool, prefabName, prefabPath, cullAbove);
+            if (template is null)
+                return null;
+        }
+        var copy = template.Take();
+        Place(copy, pos, Quaternion.Identity);
+        copy.Name = prefabName;
+        trans = copy.Transform;
+        return trans;
+    }
+
+    /// <summary>The phone variant ("UIShopPhone") unless the device is a tablet, at the origin.</summary>
+    public static Transform? SpawnBaseOnDevice(string prefabName)
+        => Spawn(Global.isTablet ? prefabName : prefabName + PHONE_SUFFIX, false, true, Vector3.Zero);
+
+    /// <summary>
+    /// A copy under a parent: at the position and rotation when the position is not the origin, else
+    /// at the template's placement; without a parent, as a plain spawn by name.
+    /// </summary>
+    public static Transform? Spawn2(string prefabName, Transform? parent, Vector3 pos, Quaternion rot)
+    {
+        var template = TemplateForSpawn(prefabName);
+        if (template is null)
+            return null;
+        var copy = template.Take();
+        copy.Name = prefabName;
+        var placement = template.Template.Transform;
+        if (parent is null)
+        {
+            Place(copy, placement.Position, placement.Rotation);
+            return copy.Transform;
+        }
+        copy.SetParent(parent.GameObject, false);
+        if (pos != Vector3.Zero)
+        {
+            copy.Transform.Position = pos;
+            copy.Transform.Rotation = rot;
+        }
+        else
+            copy.Transform.SetLocalPositionAndRotation(placement.LocalPosition, placement.LocalRotation);
+        return copy.Transform;
+    }
+
+    /// <summary>
+    /// Back to the pool of the copy's template: the pool it was spawned from, else the template
+    /// registered under its name, else under its name without the sort prefix ("05_UnitInfo").
+    /// </summary>
+    public static void Despawn(Transform? copy, float delayTime)
+    {
+        if (copy is null || copy.IsDestroyed)
+            return;
+        var template = OwnPool(copy.GameObject) ?? FindTemplate(copy.Name) ?? FindTemplate(Utils.RemoveSortCharacters(copy.Name));
+        if (template is null)
+        {
+            Log.Error($"MyPoolManager: no pool takes back {copy.GameObject.Path}");
+            return;
+        }
+        Return(copy.GameObject, template, delayTime);
+    }
+
+    /// <summary>Back into the named pool.</summary>
+    public static void DespawnPrefab(string poolName, Transform? copy, float delayTime)
+    {
+        if (copy is null || copy.IsDestroyed)
+            return;
+        if (!pools.TryGetValue(poolName, out var pool))
+        {
+            Log.Error($"MyPoolManager: no pool {poolName} to take back {copy.GameObject.Path}");
+            return;
+        }
+        var own = OwnPool(copy.GameObject);
+        var template = own is not null && own.Group == pool
+            ? own
+            : pool.Templates.GetValueOrDefault(copy.Name) ?? pool.Templates.GetValueOrDefault(Utils.RemoveSortCharacters(copy.Name));
+        if (template is null)
+        {
+            Log.Error($"MyPoolManager: pool {poolName} holds no template for {copy.GameObject.Path}");
+            return;
+        }
+        Return(copy.GameObject, template, delayTime);
+    }
+
+    /// <summary>Back into the pool named exactly as the copy.</summary>
+    public static void DespawnPrefab(Transform? copy, float delayTime)
+    {
+        if (copy is null || copy.IsDestroyed)
+            return;
+        DespawnPrefab(copy.Name, copy, delayTime);
+    }
+
+    public static void DespawnComic(Transform? copy, float delayTime) => DespawnPrefab(COMIC_POOL, copy, delayTime);
+
+    internal static int IdleCount(string prefabName) => templatesByName.TryGetValue(prefabName, out var template) ? template.IdleCount : 0;
+
+    internal static bool HasPool(string name) => pools.ContainsKey(name);
+
+    private static TemplatePool? TemplateForSpawn(string prefabName)
+    {
+        if (!pools.TryGetValue(prefabName, out var pool))
+        {
+            Log.Error($"MyPoolManager: no pool {prefabName}; it comes from the Prefabs table");
+            return null;
+        }
+        if (pool.Templates.TryGetValue(prefabName, out var template))
+            return template;
+        var row = PrefabReference.Get(prefabName);
+        if (row is null)
+        {
+            Log.Error($"MyPoolManager: {prefabName} is not in the Prefabs table");
+            return null;
+        }
+        return Register(pool, prefabName, row.prefabPath, row.cullAbove);
+    }
+
+    private static PoolGroup? CreatePool(string name)
+    {
+        if (thisTransform == null)
+        {
+            Log.Error($"MyPoolManager: pool {name} asked for before the pool manager exists");
+            return null;
+        }
+        var group = new PoolGroup(name, new GameObject(name, thisTransform.GameObject));
+        pools[name] = group;
+        return group;
+    }
+
+    private static TemplatePool? Register(PoolGroup pool, string templateName, string prefabPath, int cullAbove)
+    {
+        if (pool.Templates.TryGetValue(templateName, out var existing))
+            return existing;
+        GameObject? prefab;
+        try
+        {
+            prefab = TemplateLoader(prefabPath);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"MyPoolManager: loading template {prefabPath}");
+            return null;
+        }
+        if (prefab is null)
+        {
+            Log.Error($"MyPoolManager: no template at {prefabPath}");
+            return null;
+        }
+        prefab.SetActive(false);
+        prefab.SetParent(pool.Group, false);
+        prefab.Name = templateName;
+        return AddTemplate(pool, templateName, prefab, cullAbove);
+    }
+
+    private static TemplatePool AddTemplate(PoolGroup pool, string templateName, GameObject prefab, int cullAbove)
+    {
+        var template = new TemplatePool(pool, templateName, prefab, cullAbove);
+        pool.Templates[templateName] = template;
+        templatesByName.TryAdd(templateName, template);
+        allTemplates.Add(template);
+        // The preload amount is always one copy.
+        var first = template.Take();
+        template.Put(first, first.GetComponent<PoolMember>()!);
+        return template;
+    }
+
+    private static TemplatePool? OwnPool(GameObject copy)
+    {
+        var member = copy.GetComponent<PoolMember>();
+        // A pool of an earlier pool manager (an earlier engine) no longer counts.
+        return member?.pool is { } pool && pools.TryGetValue(pool.Group.Name, out var group) && group == pool.Group ? pool : null;
+    }
+
+    private static TemplatePool? FindTemplate(string name) => templatesByName.GetValueOrDefault(name);
+
+    private static void Return(GameObject copy, TemplatePool template, float delayTime)
+    {
+        var member = copy.GetComponent<PoolMember>() ?? copy.AddComponent<PoolMember>();
+        if (member.despawned)
+        {
+            Log.Warning($"MyPoolManager: {copy.Path} is already back in its pool");
+            return;
+        }
+        copy.SetParent(template.Group.Group, true);
+        if (delayTime == 0f)
+            template.Put(copy, member);
+        else
+            pendingDespawns.Add(new PendingDespawn(copy, template, Time.timeAsDouble + delayTime));
+    }
+
+    private static void RunDueDespawns()
+    {
+        if (pendingDespawns.Count == 0)
+            return;
+        var now = Time.timeAsDouble;
+        for (var i = 0; i < pendingDespawns.Count; i++)
+        {
+            var pending = pendingDespawns[i];
+            if (pending.At > now)
+                continue;
+            pendingDespawns.RemoveAt(i--);
+            if (pending.Copy == null)
+                continue;
+            var member = pending.Copy.GetComponent<PoolMember>();
+            if (member is not null && !member.despawned)
+                pending.Template.Put(pending.Copy, member);
+        }
+    }
+
+    private static void Place(GameObject copy, Vector3 position, Quaternion rotation)
+    {
+        copy.Transform.Position = position;
+        copy.Transform.Rotation = rotation;
+    }
+
+    private static string LastSegment(string path)
+    {
+        var slash = path.LastIndexOf('/');
+        return slash < 0 ? path : path[(slash + 1)..];
+    }
+
+    private readonly record struct PendingDespawn(GameObject Copy, TemplatePool Template, double At);
+}

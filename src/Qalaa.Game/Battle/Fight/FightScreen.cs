@@ -1,0 +1,16 @@
+using Qalaa.Engine;
+using Qalaa.Game.App;
+
+namespace Qalaa.Game.Battle.Fight;
+
+/// <summary>The battle screen; a labelled stand-in until the battle is built.</summary>
+public sealed class FightScreen : PlaceholderScreen
+{
+    protected override string Title => "Fight screen";
+
+    protected override Color Backdrop => Color.FromHex("6B2A22");
+
+    protected override void BuildArt()
+    {
+    }
+}

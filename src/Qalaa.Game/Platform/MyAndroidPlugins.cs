@@ -1,0 +1,11 @@
+using Qalaa.Engine;
+
+namespace Qalaa.Game.Platform;
+
+/// <summary>The phone's native services. Shared preferences are the device preferences on the desktop.</summary>
+public static class MyAndroidPlugins
+{
+    public static string SharedPreferencesGetString(string key) => Prefs.GetString(key);
+
+    public static void SharedPreferencesSet(string key, string value) => Prefs.SetString(key, value);
+}

@@ -1,0 +1,16 @@
+using Qalaa.Engine;
+using Qalaa.Game.App;
+
+namespace Qalaa.Game.SecondVillage.Battle;
+
+/// <summary>The second village's versus battle; a labelled stand-in until it is built.</summary>
+public sealed class CB_FightScreen : PlaceholderScreen
+{
+    protected override string Title => "Second village fight";
+
+    protected override Color Backdrop => Color.FromHex("5A2E5E");
+
+    protected override void BuildArt()
+    {
+    }
+}

@@ -1,0 +1,16 @@
+using Qalaa.Engine;
+using Qalaa.Game.App;
+
+namespace Qalaa.Game.SecondVillage;
+
+/// <summary>Another player's second village; a labelled stand-in until the second village is built.</summary>
+public sealed class CB_ViewOtherScreen : PlaceholderScreen
+{
+    protected override string Title => "Other second village";
+
+    protected override Color Backdrop => Color.FromHex("3B3F6B");
+
+    protected override void BuildArt()
+    {
+    }
+}

@@ -1,0 +1,13 @@
+namespace Qalaa.Server.Storage;
+
+/// <summary>One row of the villages table: the saved state and the facts the last save carried beside it.</summary>
+public sealed record VillageRecord
+{
+    public byte[] GameState { get; init; } = [];
+    public long SaveStamp { get; init; }
+    public string Name { get; init; } = "";
+    public int Trophies { get; init; }
+    public int Level { get; init; }
+    public string ShieldActiveTime { get; init; } = "null";
+    public string Achievements { get; init; } = "";
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Qalaa.Engine.UI;
+
+namespace Qalaa.Engine.Tests.UI;
+
+public sealed class LayoutTests : UITest
+{
+    [Fact]
+    public void A_grid_sorted_by_name_lays_rows_of_cells()
+    {
+        var grid = Node("Grid", Root.GameObject).AddComponent<Grid>();
+        grid.cellWidth = 100;
+        grid.cellHeight = 50;
+        grid.maxPerLine = 2;
+        grid.sorting = Grid.Sorting.Alphabetic;
+        foreach (var name in new[] { "03_C", "01_A", "Box", "02_B" })
+            Node(name, grid.GameObject);
+        Node("00_Hidden", grid.GameObject).SetActive(false);
+        grid.Reposition();
+        Assert.Equal(new Vector3(0, 0, 0), grid.Transform.Find("01_A")!.LocalPosition);
+        Assert.Equal(new Vector3(100, 0, 0), grid.Transform.Find("02_B")!.LocalPosition);
+        Assert.Equal(new Vector3(0, -50, 0), grid.Transform.Find("03_C")!.LocalPosition);
+        Assert.Equal(new Vector3(100, -50, 0), grid.Transform.Find("Box")!.LocalPosition);
+    }
+
+    [Fact]
+    public void A_grid_repositions_on_request_the_next_frame()
+    {
+        var grid = Node("Grid", Root.GameObject).AddComponent<Grid>();
+        grid.arrangement = Grid.Arrangement.Vertical;
+        grid.cellHeight = 40;
+        Frames(1);
+        Node("B", grid.GameObject);
+        Node("A", grid.GameObject);
+        grid.repositionNow = true;
+        Frames(1);
+        Assert.Equal(new Vector3(0, -40, 0), grid.Transform.Find("A")!.LocalPosition);
+        Assert.False(grid.repositionNow);
+    }
+
+    [Theory]
+    [InlineData(Table.Direction.Down, -25f, -85f)]
+    [InlineData(Table.Direction.Up, 25f, 85f)]
+    public void A_table_stacks_children_by_their_heights_with_padding_around_each(Table.Direction direction, float first, float second)
+    {
+        var table = Node("Table", Root.GameObject).AddComponent<Table>();
+        table.direction = direction;
+        table.padding = new Vector2(0, 5);
+        table.sorting = Grid.Sorting.Alphabetic;
+        Box("001", table.GameObject, 0, 0, 200, 60, touchable: false);
+        Box("000", table.GameObject, 0, 0, 200, 40, touchable: false);
+        table.Reposition();
+        // Centre pivots: "000" (40 high) sits 5 from the start, "001" (60 high) 5 + 40 + 5 + 5 from it.
+        Assert.Equal(first, table.Transform.Find("000")!.LocalPosition.Y, 3);
+        Assert.Equal(second, table.Transform.Find("001")!.LocalPosition.Y, 3);
+    }
+
+    [Fact]
+    public void An_anchor_keeps_its_object_at_the_screen_corner()
+    {
+        var corner = Node("TopRight", Root.GameObject).AddComponent<Anchor>();
+        corner.side = Anchor.Side.TopRight;
+        corner.pixelOffset = new Vector2(-10, -20);
+        Frames(2);
+        Near(new Vector3(390, 280, 0), corner.Transform.LocalPosition);
+        Renderer.Width = 1000;
+        Frames(2);
+        Near(new Vector3(490, 280, 0), corner.Transform.LocalPosition);
+    }
+}

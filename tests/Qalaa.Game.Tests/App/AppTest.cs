@@ -1,0 +1,134 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.Social.War;
+using Qalaa.Game.UI.Framework;
+
+namespace Qalaa.Game.Tests.App;
+
+/// <summary>A fresh headless engine on a fake clock per test, the game's flags reset and the log captured.</summary>
+public abstract class AppTest : IDisposable
+{
+    protected const double FRAME = 1.0 / 60.0;
+
+    protected AppTest()
+    {
+        Log.SetSinks(Logged);
+        Renderer = new HeadlessRenderer(800, 600);
+        Engine = new Qalaa.Engine.Engine(Renderer, Script);
+        Application.PersistentDataPath = DataFolder;
+        Prefs.DeleteAll();
+        Global.Reset();
+        Global.isTablet = false;
+        BundleManager.IsLoaded = false;
+        UIPopup.isOpeningPopup = false;
+        KavelWarTutorial.isRunning = false;
+        KavelWarInOutTutorial.isRunning = false;
+        UniTouch.numActive = 0;
+        PrefabReference.listPrefab.Clear();
+        MyPoolManager.TemplateLoader = static _ => null;
+        // Singletons of an earlier test's engine are not destroyed, only left behind.
+        Director.Instance = null;
+        LoadingTransition.Instance = null;
+        TouchController.Instance = null;
+        Manager.Instance = null;
+        Manager.notificationManager = null;
+    }
+
+    protected CapturedLog Logged { get; } = new();
+
+    protected HeadlessRenderer Renderer { get; }
+
+    protected ScriptedInput Script { get; } = new();
+
+    protected Qalaa.Engine.Engine Engine { get; }
+
+    private string DataFolder { get; } = Path.Combine(Path.GetTempPath(), "qalaa-app-tests-" + Guid.NewGuid().ToString("N"));
+
+    protected void Frames(int count, double seconds = FRAME)
+    {
+        for (var i = 0; i < count; i++)
+            Engine.Step(seconds);
+    }
+
+    /// <summary>A director in an otherwise empty scene, making probe screens; started by one frame.</summary>
+    protected Director StartDirector(List<ProbeScreen>? made = null)
+    {
+        new GameObject(nameof(TouchController)).AddComponent<TouchController>();
+        var director = new GameObject(nameof(Director)).AddComponent<Director>();
+        director.screenFactory = (type, holder) =>
+        {
+            var screen = holder.AddComponent<ProbeScreen>();
+            screen.type = type;
+            made?.Add(screen);
+            return screen;
+        };
+        Frames(1);
+        return director;
+    }
+
+    protected void HoldTouch(int frames)
+    {
+        Script.Then(f => f.AddTouch(0, TouchPhase.Began, new Vector2(10, 10)));
+        for (var i = 1; i < frames; i++)
+            Script.Then(f => f.AddTouch(0, TouchPhase.Stationary, new Vector2(10, 10)));
+        Script.Then(f => f.AddTouch(0, TouchPhase.Ended, new Vector2(10, 10)));
+    }
+
+    public virtual void Dispose()
+    {
+        Log.SetSinks(new ConsoleLogSink());
+        try
+        {
+            Directory.Delete(DataFolder, true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            // Nothing was saved.
+        }
+        GC.SuppressFinalize(this);
+    }
+}
+
+public sealed class CapturedLog : ILogSink
+{
+    public List<(LogLevel Level, string Message)> Lines { get; } = [];
+
+    public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
+
+    public void Write(LogLevel level, string message, string stackTrace) => Lines.Add((level, message));
+}
+
+/// <summary>A screen that records what the director hands it.</summary>
+public sealed class ProbeScreen : BaseScreen
+{
+    public Director.ScreenType type;
+    public object[]? inputs;
+    public int updates;
+    public int lateUpdates;
+    public int destroys;
+    public float lastElapsed = -1f;
+    public int lastTouches = -1;
+
+    public override void Init(object[] inputs)
+    {
+        base.Init(inputs);
+        this.inputs = inputs;
+    }
+
+    public override void DoUpdate(float elapsedSeconds, UniTouch?[] touches, int numTouches)
+    {
+        updates++;
+        lastElapsed = elapsedSeconds;
+        lastTouches = numTouches;
+    }
+
+    public override void DoLateUpdate(float elapsedSeconds, UniTouch?[] touches, int numTouches) => lateUpdates++;
+
+    public override void Destroy() => destroys++;
+
+    public override void SetState(int inputState) => state = inputState;
+}
