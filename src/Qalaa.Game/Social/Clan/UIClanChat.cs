@@ -1,0 +1,17 @@
+using Qalaa.Engine;
+
+namespace Qalaa.Game.Social.Clan;
+
+/// <summary>The clan chat panel. For now only what widgets that take drags ask of it.</summary>
+public sealed class UIClanChat : Behaviour
+{
+    public static UIClanChat? Instance { get; set; }
+
+    /// <summary>The chat panel is shown.</summary>
+    public bool isOpen;
+
+    /// <summary>Hides the chat's tip box when there is one; there is none yet.</summary>
+    public void HideTipbox()
+    {
+    }
+}
