@@ -25,10 +25,13 @@ public static class HudArt
     public const string ICON_CROWN = "Icon_Crown";
     public const string ICON_CLOCK = "Icon_Clock";
     public const string ICON_ALERT = "Icon_Alert";
+    public const string BUTTON_GREEN = "Btn_Green";
+    public const string BUTTON_RED = "Btn_Red";
+    public const string BUTTON_WOOD = "Btn_Wood";
 
     private const int CELL = 64;
     private const int COLUMNS = 8;
-    private const int ROWS = 2;
+    private const int ROWS = 3;
 
     private static Atlas? atlas;
 
@@ -65,6 +68,10 @@ public static class HudArt
         Add(ICON_CROWN, Crown);
         Add(ICON_CLOCK, Clock);
         Add(ICON_ALERT, Alert);
+        // Buttons carry their colour in the image, so that greying them shows.
+        Add(BUTTON_GREEN, p => RoundedBox(p, Rgb(0x4C, 0xAF, 0x50), 0.15f), sliced);
+        Add(BUTTON_RED, p => RoundedBox(p, Rgb(0xD8, 0x3A, 0x2E), 0.15f), sliced);
+        Add(BUTTON_WOOD, p => RoundedBox(p, Rgb(0xE8, 0xC9, 0x8E), 0.15f), sliced);
         made.Texture.SetPixels(width, height, pixels);
         return made;
     }
