@@ -17,7 +17,7 @@ public sealed class HudDemoScreen : Behaviour
 {
     public const string HUD_TEMPLATE = "HUD/HUDTextCamera";
     public const float BUILD_SECONDS = 30f;
-    public const float NOTICE_PERIOD = 4f;
+    public const float NOTICE_PERIOD = 6f;
 
     private static readonly Color ground = Color.FromHex("8DB65A");
 
@@ -111,9 +111,9 @@ public sealed class HudDemoScreen : Behaviour
     {
         if (hudRoot is null)
             return;
-        hudRoot.AddFlyText(Vector3.Zero, "Not enough gold!", new Color(1f, 0f, 0f, 1f), 2f, 1.5f);
-        hudRoot.AddFlyText(Vector3.Zero, "Builder is busy", Color.White, 2f, 1.5f);
-        hudRoot.AddFlyText(Vector3.Zero, "Upgrade started", new Color(0.4f, 1f, 0.4f, 1f), 2f, 1.5f);
+        hudRoot.AddFlyText(Vector3.Zero, "Not enough gold!", new Color(1f, 0f, 0f, 1f), 4f, 1.5f);
+        hudRoot.AddFlyText(Vector3.Zero, "Builder is busy", Color.White, 4f, 1.5f);
+        hudRoot.AddFlyText(Vector3.Zero, "Upgrade started", new Color(0.4f, 1f, 0.4f, 1f), 4f, 1.5f);
     }
 
     public void ConfirmPurchase(UIButtonMessage button)

@@ -49,10 +49,11 @@ public static class HudArt
             var cx = cell % COLUMNS * CELL;
             var cy = cell / COLUMNS * CELL;
             Paint(pixels, width, cx, cy, shade);
-            made.Add(name, new Rect(cx, cy, CELL, CELL), border: border);
+            // One pixel in from the cell's edge, so filtering never reaches the next cell.
+            made.Add(name, new Rect(cx + 1, cy + 1, CELL - 2, CELL - 2), border: border);
             cell++;
         }
-        var sliced = new Vector4(20, 20, 20, 20);
+        var sliced = new Vector4(19, 19, 19, 19);
         Add(BOX, p => RoundedBox(p, new Vector4(1, 1, 1, 1), 0.12f), sliced);
         Add(WINDOW_BODY, p => RoundedBox(p, new Vector4(1, 1, 1, 1), 0f), sliced);
         Add(BAR, _ => Vector4.One);
