@@ -90,6 +90,20 @@ public partial class HUDRoot : Behaviour
         var holder = new GameObject(FLY_TEXT_HOLDER_NAME) { Layer = HUD_TEXT_LAYER };
         holder.AddComponent<Panel>();
         flyTextHolder = holder.Transform;
+        TakeTouchesOnHudLayer();
+    }
+
+    /// <summary>The map's HUD text camera takes the touches of the HUD buttons, keeping the map's zoom.</summary>
+    private static void TakeTouchesOnHudLayer()
+    {
+        foreach (var camera in Camera.AllCameras.ToArray())
+        {
+            if (!camera.Sees(HUD_TEXT_LAYER) || camera.GetComponent<UICamera>() is not null)
+                continue;
+            var events = camera.AddComponent<UICamera>();
+            events.pixelPerfect = false;
+            events.eventReceiverMask = Layers.Mask(HUD_TEXT_LAYER);
+        }
     }
 
     /// <summary>The current screen's camera; without a director (developer screens) the main camera.</summary>
