@@ -122,7 +122,7 @@ public partial class GameData : Behaviour
 
     /// <summary>Shows the server's error as red fly text; nothing is retried.</summary>
     public void HandleErrorParse(int error) =>
-        HUDRoot.AddFlyText(Vector3.Zero, ServerError.ToString(error), Color.Red, 0f, 3f, false, 1f, 0f, 0.5f, 0f, true);
+        HUDRoot.Instance?.AddFlyText(Vector3.Zero, ServerError.ToString(error), Color.Red, 0f, 3f, false, 1f, 0f, 0.5f, 0f, true);
 
     public void LoadedData()
     {

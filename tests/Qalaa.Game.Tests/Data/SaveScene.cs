@@ -193,7 +193,6 @@ internal sealed class SaveScene : IDisposable
         UIManager.isViewingOtherPlayer = false;
         UIManager.isUICampOpen = false;
         UIPopup.opened.Clear();
-        HUDRoot.lastFlyText = null;
         BaseResourceBuilding.collectMarkChecks = 0;
         UIPopupSetting.sound = UIPopupSetting.music = 1f;
     }

@@ -1,8 +1,10 @@
+using Qalaa.Engine;
 using Qalaa.Game.App;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.Net;
 using Qalaa.Game.Platform;
+using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Tests.Data;
 
@@ -142,10 +144,17 @@ public sealed class SaveScheduleTests : IDisposable
     [Fact]
     public void ServerErrorShowsItsTextAsFlyText()
     {
+        new GameObject("PoolManager").AddComponent<MyPoolManager>();
+        PrefabReference.Init();
+        MyPoolManager.TemplateLoader = HudTemplates.Load;
+        MyPoolManager.Init();
+        var hud = HudTemplates.Instantiate("HUD/HUDTextCamera")!.GetComponentInChildren<HUDRoot>(true)!;
+        hud.Init();
         Enter(Situation.Village);
         village.gameData.SaveChangesOnly(true, false);
         Assert.Single(village.sent).Answer(22);
-        Assert.Equal(ServerError.ToString(22), UI.Framework.HUDRoot.lastFlyText);
+        var notice = Assert.Single(hud.flyTextManager!.jumpTexts);
+        Assert.Equal(ServerError.ToString(22), notice.label!.text);
         Assert.True(GameData.shouldSave);
     }
 
