@@ -38,6 +38,7 @@ public sealed class GameScreen : PlaceholderScreen
             OpenDemoPopups();
             return;
         }
+        dim.UpdateLoadingText(Localization.Get("LoadingBarText_loadingClanInfo"));
         var afterSplash = director != null && director.GetPreviousScreenId() == (int)Director.ScreenType.SPLASH;
         Invoke(nameof(EndStartUpLoading), afterSplash ? END_LOADING_DELAY : 0f);
     }
