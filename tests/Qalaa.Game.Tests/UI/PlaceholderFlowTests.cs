@@ -13,6 +13,12 @@ public sealed class PlaceholderFlowTests : AppTest
 {
     public PlaceholderFlowTests() => TestSupport.UseEmptyDataFolder();
 
+    public override void Dispose()
+    {
+        UIPopup.Clear();
+        base.Dispose();
+    }
+
     private static ScreenDim Dim => Director.Instance!.screenDim!;
 
     private int FramesUntil(Func<bool> condition, int limit = 900)

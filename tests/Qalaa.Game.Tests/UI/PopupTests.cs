@@ -11,6 +11,12 @@ namespace Qalaa.Game.Tests.UI;
 
 public sealed class PopupTests : AppTest
 {
+    public override void Dispose()
+    {
+        UIPopup.Clear();
+        base.Dispose();
+    }
+
     private readonly UIPopup host;
 
     public PopupTests()
@@ -244,6 +250,24 @@ public sealed class PopupTests : AppTest
         Assert.Equal(1f, second.thisPanel!.alpha);
         Assert.Equal(1, second.opened);
         Assert.True(Global.openingPopup);
+    }
+
+    [Fact]
+    public void Closing_a_closed_popup_does_nothing_and_a_hidden_open_one_closes_at_once()
+    {
+        var closed = Make("Closed");
+        closed.ClosePopup();
+        Assert.False(Global.isClosingPopup);
+        Assert.Equal(0, closed.closed);
+
+        var hidden = Make("Hidden");
+        hidden.OpenNoAnimation();
+        host.popupParent!.SetActive(false);
+        hidden.ClosePopup();
+        Assert.Empty(UIPopup.listOpeningPopup);
+        Assert.Equal(1, hidden.closed);
+        Assert.False(Global.isClosingPopup);
+        Assert.False(Global.openingPopup);
     }
 
     [Fact]

@@ -33,9 +33,6 @@ public sealed class Localization : Behaviour
     private string mLanguage = "";
     private Dictionary<string, string> mDictionary = new(StringComparer.Ordinal);
 
-    /// <summary>The languages the game ships; only these names are read from files or stored.</summary>
-    public static IReadOnlyList<string> knownLanguages { get; } = [ENGLISH, ARAB];
-
     /// <summary>The one instance: the registered one, else one in the scene, else a new "_Localization" kept across loads.</summary>
     public static Localization instance
     {
@@ -68,6 +65,7 @@ public sealed class Localization : Behaviour
     /// <summary>1 when the current language is exactly "Arab", else 0 (also before any table is loaded).</summary>
     public static int GetLanguageCode() => currentLanguage == ARAB ? 1 : 0;
 
+    /// <summary>The languages the game ships; only these names are read from files or stored.</summary>
     public static bool IsKnownLanguage(string? name) => name is ENGLISH or ARAB;
 
     protected override void Awake()
@@ -202,9 +200,6 @@ public sealed class Localization : Behaviour
     }
 
     public static string Localize(string key) => Get(key);
-
-    /// <summary>Whether the current table holds the key itself (its " Mobile" entry aside).</summary>
-    public static bool Has(string key) => instance.mDictionary.ContainsKey(key);
 
     /// <summary>
     /// Reads a table: UTF-8 "key = value" lines ending at a line feed or a carriage return;

@@ -36,9 +36,6 @@ public class Popup : Behaviour
 
     private bool opening;
 
-    /// <summary>The popup is in its animated opening.</summary>
-    public bool isOpening => opening;
-
     private GameObject RootObject => thisTransform != null ? thisTransform.GameObject : GameObject;
 
     public virtual void Init()
@@ -118,8 +115,21 @@ public class Popup : Behaviour
         }
         if (opening)
             EndOpeningEarly();
-        Global.isClosingPopup = true;
         var host = UIPopup.Instance;
+        // A hidden popup would never finish its close animation; one already closed has nothing to close.
+        if (!GameObject.ActiveInHierarchy)
+        {
+            if (!UIPopup.listOpeningPopup.Contains(this))
+                return;
+            if (!host.isCloseAll)
+                UIPopup.listOpeningPopup.Remove(this);
+            HandleClosePopupCallback();
+            EventClosePopup();
+            if (UIPopup.listOpeningPopup.Count == 0)
+                host.HideDim();
+            return;
+        }
+        Global.isClosingPopup = true;
         if (!host.isCloseAll)
             UIPopup.listOpeningPopup.Remove(this);
         thisPanel = FindPanel();
