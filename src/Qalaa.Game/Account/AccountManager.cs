@@ -1,4 +1,5 @@
 using Qalaa.Game.Core;
+using Qalaa.Game.Platform;
 
 namespace Qalaa.Game.Account;
 
@@ -21,9 +22,18 @@ public sealed class AccountManager
     public static int AUTOTAP_CLICK_PEARL_SUCCESS_NUMB { get; set; }
     public static int AUTOTAP_CLICK_PEARL_FAIL_NUMB { get; set; }
 
+    private const string SAVED_LANGUAGE_KEY = "crtLanguage";
+
     private static DateTime? onlineCheckPoint;
     private static DateTime? lastRewardOnlineTime;
     private static DateTime? lastNewsTime;
+
+    /// <summary>The language stored for the account on the device (the phone's shared preferences); empty when none.</summary>
+    public static string SavedLanguage
+    {
+        get => MyAndroidPlugins.SharedPreferencesGetString(SAVED_LANGUAGE_KEY).Replace("\n", "", StringComparison.Ordinal).Replace("\r", "", StringComparison.Ordinal);
+        set => MyAndroidPlugins.SharedPreferencesSet(SAVED_LANGUAGE_KEY, value ?? "");
+    }
 
     /// <summary>The user id stored on the device; empty when none is stored.</summary>
     public static string GetUserId() => "";

@@ -5,17 +5,23 @@ using Qalaa.Game.Data;
 
 namespace Qalaa.Game.UI.Framework;
 
-/// <summary>The village's heads-up display. For now only the widgets and calls the player record drives.</summary>
+/// <summary>The main-screen UI manager. For now the widgets the player record drives and what the popups and the screen dim ask of it.</summary>
 public class UIManager : Behaviour
 {
     /// <summary>The village interface; none when no village HUD exists.</summary>
-    public static UIManager? Instance { get; private set; }
+    public static UIManager? Instance { get; internal set; }
 
     /// <summary>Another player's village is shown.</summary>
     public static bool isViewingOtherPlayer;
 
     /// <summary>The army-camp screen is open.</summary>
     public static bool isUICampOpen;
+
+    /// <summary>The full-screen shop is open.</summary>
+    public bool isShopOpening;
+
+    /// <summary>The loading indicator object, when the screen's UI has one.</summary>
+    public GameObject? loadingIndicator;
 
     public Slider? goldSlider;
     public Slider? waterSlider;
@@ -98,4 +104,18 @@ public class UIManager : Behaviour
         if (ReferenceEquals(Instance, this))
             Instance = null;
     }
+
+    public void ShowLoadingIndicator()
+    {
+        if (loadingIndicator != null)
+            loadingIndicator.SetActive(true);
+    }
+
+    /// <summary>Hides the building hint arrow; no hint arrow exists yet.</summary>
+    public void HideHighlightArrow()
+    {
+    }
+
+    /// <summary>Whether the shop is open now; false while there is no UI manager.</summary>
+    public static bool IsShopOpen() => Instance != null && Instance.isShopOpening;
 }
