@@ -1,4 +1,6 @@
+using Qalaa.Engine;
 using Qalaa.Game.Core;
+using Qalaa.Game.Net;
 
 namespace Qalaa.Game.Account;
 
@@ -31,4 +33,19 @@ public sealed class AccountManager
     public static string GetLastRewardOnlineTime() => Utils.TimeToString(lastRewardOnlineTime);
 
     public static void SetLastRewardOnlineTime(DateTime? time) => lastRewardOnlineTime = time;
+
+    /// <summary>Whether a language choice is stored on the device.</summary>
+    public static bool IsSelectedLanguage() => Prefs.HasKey("language");
+
+    /// <summary>Erases the account and every device preference, and restarts from the splash screen when asked.</summary>
+    public static void ResetGame(bool shouldRestart)
+    {
+        Prefs.DeleteAll();
+        Prefs.Save();
+        userId = "";
+        clanId = "";
+        clanRole = 0;
+        if (shouldRestart)
+            SFSConnector.RestartGame("OK");
+    }
 }
