@@ -15,6 +15,12 @@ public static class StringCompressor
 
     private const int PREFIX = 4;
 
+    // The smallest gzip member: a 10-byte header, an empty deflate block and the 8-byte trailer.
+    private const int SMALLEST_MEMBER = 20;
+
+    // The gzip writer writes nothing at all for no data, so the empty text gets this member of its own.
+    private static readonly byte[] emptyMember = [0x1F, 0x8B, 8, 0, 0, 0, 0, 0, 0, 0xFF, 3, 0, 0, 0, 0, 0, 0, 0, 0, 0];
+
     public static string Compress(string text)
     {
         var bytes = Encoding.UTF8.GetBytes(text);
@@ -22,8 +28,15 @@ public static class StringCompressor
         Span<byte> length = stackalloc byte[PREFIX];
         BinaryPrimitives.WriteInt32LittleEndian(length, bytes.Length);
         buffer.Write(length);
-        using (var gzip = new GZipStream(buffer, CompressionLevel.Optimal, leaveOpen: true))
+        if (bytes.Length == 0)
+        {
+            buffer.Write(emptyMember);
+        }
+        else
+        {
+            using var gzip = new GZipStream(buffer, CompressionLevel.Optimal, leaveOpen: true);
             gzip.Write(bytes);
+        }
         return Convert.ToBase64String(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 
@@ -40,6 +53,10 @@ public static class StringCompressor
         var length = BinaryPrimitives.ReadInt32LittleEndian(bytes);
         if (length is < 0 or > MAX_LENGTH)
             throw new InvalidDataException($"A compressed text announces {length} bytes, outside 0 to {MAX_LENGTH}.");
+
+        // The member's trailer ends with the data size; a cut body has none, or the wrong one, there.
+        if (bytes.Length < PREFIX + SMALLEST_MEMBER || BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(bytes.Length - 4)) != length)
+            throw new InvalidDataException($"A compressed text announcing {length} bytes has no gzip member of that size.");
 
         using var gzip = new GZipStream(new MemoryStream(bytes, PREFIX, bytes.Length - PREFIX), CompressionMode.Decompress);
         var text = new byte[length];
