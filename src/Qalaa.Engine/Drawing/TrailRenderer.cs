@@ -11,8 +11,19 @@ public sealed class TrailRenderer : Renderer
     private readonly List<(Vector3 Point, float Born)> points = [];
     private int[] indices = [];
 
-    /// <summary>Seconds a point of the trail lives.</summary>
-    public float time { get; set; } = 1f;
+    private float lifetime = 1f;
+
+    /// <summary>Seconds a point of the trail lives; setting 0 or less drops every point at once.</summary>
+    public float time
+    {
+        get => lifetime;
+        set
+        {
+            lifetime = value;
+            if (value <= 0f)
+                points.Clear();
+        }
+    }
 
     /// <summary>Width of the line in world units at its head; it narrows to nothing at the tail.</summary>
     public float Width { get; set; } = 0.1f;
