@@ -70,6 +70,7 @@ public sealed class BuiltInTablesTests
     {
         var tables = Qalaa.Engine.Resources.List("Datafiles").Where(p => p.Count(c => c == '/') == 1).Select(p => p["Datafiles/".Length..]).ToList();
         tables.Remove("README");
+        tables.Remove("AutoData");
         Assert.Equal(loaders.Keys.Order(), tables.Order());
         foreach (var (table, load) in loaders)
         {
