@@ -25,7 +25,10 @@ public class SaveLoadBench
     private string dataDir = null!;
     private LocalServer server = null!;
     private byte[] state = null!;
-    private readonly List<(string UserId, string Pin)> players = [];
+    private readonly List<(string UserId, string Pin)> inProcessPlayers = [];
+    private readonly List<(string UserId, string Pin)> processPlayers = [];
+    private Process serverProcess = null!;
+    private int processPort;
 
     [Params(20, 200)]
     public int StateKB { get; set; }
@@ -34,28 +37,33 @@ public class SaveLoadBench
     public void Setup()
     {
         dataDir = Path.Combine(Path.GetTempPath(), "qalaa-bench-" + Guid.NewGuid().ToString("N"));
-        server = LocalServer.StartAsync(new ServerSettings { SocketPort = 0, HttpPort = 0, DataDir = dataDir }).GetAwaiter().GetResult();
+        server = LocalServer.StartAsync(new ServerSettings { SocketPort = 0, HttpPort = 0, DataDir = Path.Combine(dataDir, "in-process") }).GetAwaiter().GetResult();
+        serverProcess = StartServerProcess(Path.Combine(dataDir, "own-process"), out processPort);
         state = Encoding.UTF8.GetBytes(BenchData.GameStateJson(StateKB * 1024));
-        for (var i = 0; i < CLIENTS; i++)
-        {
-            using var client = RawClient.Connect(server.SocketPort);
-            var login = client.Login("");
-            var userId = login.GetString("userId")!;
-            var pin = client.Load(userId, login.GetString("token")!, "").GetString("pinCode")!;
-            players.Add((userId, pin));
-        }
+        inProcessPlayers.AddRange(NewPlayers(server.SocketPort));
+        processPlayers.AddRange(NewPlayers(processPort));
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
         server.StopAsync().GetAwaiter().GetResult();
+        serverProcess.Kill();
+        serverProcess.WaitForExit();
+        serverProcess.Dispose();
         SqliteConnection.ClearAllPools();
         Directory.Delete(dataDir, recursive: true);
     }
 
+    /// <summary>The server inside this process, as the desktop game hosts it, sharing the process with the 50 clients.</summary>
     [Benchmark(OperationsPerInvoke = CLIENTS * SAVES_EACH)]
-    public void ServerSaves()
+    public void ServerSaves() => RunLoad("in-process", server.SocketPort, inProcessPlayers);
+
+    /// <summary>The server run on its own, as "dotnet run --project src/Qalaa.Server" does, with the clients in this process.</summary>
+    [Benchmark(OperationsPerInvoke = CLIENTS * SAVES_EACH)]
+    public void ServerSavesOwnProcess() => RunLoad("own process", processPort, processPlayers);
+
+    private void RunLoad(string hosting, int port, List<(string UserId, string Pin)> players)
     {
         var latencies = new long[CLIENTS][];
         // Each client on a thread of its own with blocking reads, so the clients never starve the server's thread pool.
@@ -69,7 +77,7 @@ public class SaveLoadBench
             {
                 try
                 {
-                    RunClient(c, latencies, ready);
+                    RunClient(port, players[c], latencies, c, ready);
                 }
                 catch (Exception e)
                 {
@@ -88,13 +96,13 @@ public class SaveLoadBench
             throw new AggregateException(failures);
         var all = latencies.SelectMany(l => l).Order().ToArray();
         var p99 = all[(int)(all.Length * 0.99)] * 1000.0 / Stopwatch.Frequency;
-        Report($"server SAVE {StateKB} KB: {all.Length / clock.Elapsed.TotalSeconds:F0} requests/s, p99 {p99:F2} ms, p50 {all[all.Length / 2] * 1000.0 / Stopwatch.Frequency:F2} ms");
+        Report($"server SAVE {StateKB} KB, {hosting}: {all.Length / clock.Elapsed.TotalSeconds:F0} requests/s, p99 {p99:F2} ms, p50 {all[all.Length / 2] * 1000.0 / Stopwatch.Frequency:F2} ms");
     }
 
-    private void RunClient(int c, long[][] latencies, Barrier ready)
+    private void RunClient(int port, (string UserId, string Pin) player, long[][] latencies, int c, Barrier ready)
     {
-        var (userId, pin) = players[c];
-        using var client = RawClient.Connect(server.SocketPort);
+        var (userId, pin) = player;
+        using var client = RawClient.Connect(port);
         var token = client.Login(userId).GetString("token")!;
         client.Load(userId, token, pin);
         ready.SignalAndWait();
@@ -138,6 +146,44 @@ public class SaveLoadBench
         }
         clock.Stop();
         Report($"raw SQLite upsert {StateKB} KB: {CLIENTS * SAVES_EACH / clock.Elapsed.TotalSeconds:F0} upserts/s");
+    }
+
+    private static List<(string UserId, string Pin)> NewPlayers(int port)
+    {
+        var players = new List<(string, string)>();
+        for (var i = 0; i < CLIENTS; i++)
+        {
+            using var client = RawClient.Connect(port);
+            var login = client.Login("");
+            var userId = login.GetString("userId")!;
+            players.Add((userId, client.Load(userId, login.GetString("token")!, "").GetString("pinCode")!));
+        }
+        return players;
+    }
+
+    private static Process StartServerProcess(string data, out int port)
+    {
+        var dll = typeof(LocalServer).Assembly.Location;
+        var process = Process.Start(new ProcessStartInfo("dotnet", [dll, "--port", "0", "--http-port", "0", "--data", data])
+        {
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        }) ?? throw new InvalidOperationException("could not start " + dll);
+        port = 0;
+        while (port == 0)
+        {
+            var line = process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("the server process ended at start");
+            if (line.StartsWith("game socket", StringComparison.Ordinal))
+                port = int.Parse(line[(line.LastIndexOf(':') + 1)..], CultureInfo.InvariantCulture);
+        }
+        // Keep reading its log so that a full pipe never stalls it.
+        _ = Task.Run(() =>
+        {
+            while (process.StandardOutput.ReadLine() != null)
+            {
+            }
+        });
+        return process;
     }
 
     private static void Execute(SqliteConnection connection, string sql)

@@ -95,4 +95,19 @@ public class BadFrameTests
 
         Assert.Equal(0, bystander.Request(bystander.Header(17)).GetInt("errorCode"));
     }
+
+    [Fact]
+    public async Task A_resume_with_an_unknown_key_is_refused_and_closed()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var raw = new TcpClient();
+        await raw.ConnectAsync("127.0.0.1", server.Port);
+        var stream = raw.GetStream();
+        await stream.WriteAsync(Frames.Build(Envelope.Create(MessageKind.Resume).PutString(Envelope.RESUME_KEY, "guessed")));
+
+        var kinds = new List<MessageKind>();
+        while (await Frames.ReadAsync(stream, CodecLimits.DEFAULT, default) is { } payload)
+            kinds.Add(Envelope.KindOf(DataCodec.Decode(payload)));
+        Assert.Equal([MessageKind.ResumeError, MessageKind.Disconnect], kinds);
+    }
 }

@@ -50,7 +50,7 @@ internal sealed class TestClient : IDisposable
         client.Client.Connect(ServerSettings.LOOPBACK, port);
         client.PumpUntil(() => client.Connected != null);
         Assert.True(client.Connected);
-        client.Client.SendLogin(userId, password, ServerSettings.ZONE_NAME, new DataObject().PutInt("sfsVersion", 31).PutString("platform", "android"));
+        client.Client.SendLogin(userId, password, ServerSettings.ZONE_NAME, new DataObject().PutString("version", "4.0.5").PutString("platform", "android"));
         client.PumpUntil(() => client.LoginData != null || client.LoginFailure != null);
         client.UserId = client.LoginData?.GetString("userId") ?? userId;
         return client;

@@ -16,12 +16,16 @@ public sealed class AccountManager
     public static string clanId = "";
     public static int clanRole;
     public static int currentClanCastleLevel;
+
+    /// <summary>The village's object ids were already put right; chooses the object manager's full save.</summary>
+    public static bool isFixedUID;
     public static int changeNameTime { get; set; }
     public static int AUTOTAP_CLICK_PEARL_SUCCESS_NUMB { get; set; }
     public static int AUTOTAP_CLICK_PEARL_FAIL_NUMB { get; set; }
 
     private static DateTime? onlineCheckPoint;
     private static DateTime? lastRewardOnlineTime;
+    private static DateTime? lastNewsTime;
 
     /// <summary>The user id stored on the device; empty when none is stored.</summary>
     public static string GetUserId() => "";
@@ -33,6 +37,12 @@ public sealed class AccountManager
     public static string GetLastRewardOnlineTime() => Utils.TimeToString(lastRewardOnlineTime);
 
     public static void SetLastRewardOnlineTime(DateTime? time) => lastRewardOnlineTime = time;
+
+    public static string GetLastNewsTime() => Utils.TimeToString(lastNewsTime);
+
+    /// <summary>"null" or the empty text clear the time; any other text is converted and stored.</summary>
+    public static void SetLastNewsTime(string time) =>
+        lastNewsTime = string.IsNullOrEmpty(time) || time == "null" ? null : Utils.ConvertStringToTime(time);
 
     /// <summary>Whether a language choice is stored on the device.</summary>
     public static bool IsSelectedLanguage() => Prefs.HasKey("language");

@@ -19,6 +19,7 @@ public static class GameScene
     public static void Build()
     {
         BuildManager();
+        MyPoolManager.TemplateLoader = HudTemplates.Load;
         if (EngineObject.FindObjectOfType<MyPoolManager>(true) is null)
         {
             var pools = new GameObject("PoolManager");

@@ -23,9 +23,9 @@ public partial class HUDUser
     /// </summary>
     public void RedeemMadDeal(int inputGold, int inputWater, int inputOil, string productId, bool shouldSave)
     {
-        var addGold = Math.Min(inputGold, Room(ref gold, maxGoldCapacity));
-        var addWater = Math.Min(inputWater, Room(ref water, maxWaterCapacity));
-        var addOil = Math.Min(inputOil, Room(ref darkWater, maxDarkWaterCapacity));
+        var addGold = Math.Min(inputGold, Room(gold, GetMaxGoldCapacity(), SetGold));
+        var addWater = Math.Min(inputWater, Room(water, GetMaxWaterCapacity(), SetWater));
+        var addOil = Math.Min(inputOil, Room(darkWater, GetMaxDarkWaterCapacity(), SetDarkWater));
         var restGold = inputGold - addGold;
         var restWater = inputWater - addWater;
         var restOil = inputOil - addOil;
@@ -65,10 +65,13 @@ public partial class HUDUser
     }
 
     /// <summary>The room left in a storage, never below 0; a negative amount is first set to 0.</summary>
-    private static int Room(ref int amount, int capacity)
+    private static int Room(int amount, int capacity, Action<int> setAmount)
     {
         if (amount < 0)
+        {
+            setAmount(0);
             amount = 0;
+        }
         return Math.Max(capacity - amount, 0);
     }
 }

@@ -15,7 +15,8 @@ public static class DataCodec
     public static byte[] Encode(DataObject obj, CodecLimits? limits = null)
     {
         limits ??= CodecLimits.DEFAULT;
-        var bytes = new byte[EncodedSize(obj, limits)];
+        // Every byte is written, so the array need not be cleared first.
+        var bytes = GC.AllocateUninitializedArray<byte>(EncodedSize(obj, limits));
         Encode(obj, new SpanWriter(bytes), limits);
         return bytes;
     }
@@ -303,7 +304,9 @@ public static class DataCodec
                 case DataType.Text: return new DataValue(DataType.Text, ReadText(limits.MaxStringBytes, "text"));
                 case DataType.Bytes:
                     var length = ReadLength(limits.MaxFrameBytes, "byte array");
-                    return new DataValue(DataType.Bytes, Take(length).ToArray());
+                    var copy = GC.AllocateUninitializedArray<byte>(length);
+                    Take(length).CopyTo(copy);
+                    return new DataValue(DataType.Bytes, copy);
                 case DataType.IntArray:
                     var count = ReadCount(1);
                     var ints = new int[count];

@@ -15,7 +15,7 @@ public static class Frames
         var length = DataCodec.EncodedSize(obj, limits);
         if (length > limits.MaxFrameBytes)
             throw new ProtocolException($"frame of {length} bytes exceeds the limit of {limits.MaxFrameBytes}");
-        var frame = new byte[HEADER_BYTES + length];
+        var frame = GC.AllocateUninitializedArray<byte>(HEADER_BYTES + length);
         BinaryPrimitives.WriteInt32LittleEndian(frame, length);
         DataCodec.Encode(obj, new DataCodec.SpanWriter(frame, HEADER_BYTES), limits);
         return frame;

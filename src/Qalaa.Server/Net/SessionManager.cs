@@ -46,13 +46,20 @@ public sealed class SessionManager(TimeSpan resumeWindow, ILogger logger)
     /// <summary>Hands a session whose socket broke to the new socket that names its resume key.</summary>
     public Session? Resume(string resumeKey, ClientConnection connection)
     {
+        ClientConnection? stale;
+        Session? session;
         lock (sync)
         {
-            if (!byResumeKey.TryGetValue(resumeKey, out var session) || session.Connection != null || session.IsEnded)
+            if (!byResumeKey.TryGetValue(resumeKey, out session) || session.IsEnded)
                 return null;
+            // The key proves the owner: a socket the server still holds for it is one whose break it has not seen yet.
+            stale = session.Connection;
+            if (stale != null)
+                session.Detach(stale);
             session.Attach(connection);
-            return session;
         }
+        stale?.Close();
+        return session;
     }
 
     /// <summary>The socket of a session closed: keep the session for a resume, then end it if none came.</summary>

@@ -2,9 +2,23 @@ using Qalaa.Engine;
 
 namespace Qalaa.Game.Battle.Fight;
 
-/// <summary>The fight screen's interface; its object answers "BackToMain".</summary>
-public sealed class FightUIManager : Behaviour
+/// <summary>The fight screen's interface. For now only its resource widgets and their redraw.</summary>
+public class FightUIManager : Behaviour
 {
-    /// <summary>The interface of the fight screen shown; none elsewhere.</summary>
-    public static FightUIManager? Instance;
+    public static FightUIManager? Instance { get; private set; }
+
+    public FightScript? fightScript;
+
+    public int userInfoRedraws;
+
+    /// <summary>Redraws the fight HUD's resource numbers and bars.</summary>
+    public void DisplayUserInfo() => userInfoRedraws++;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+            Instance = null;
+    }
 }

@@ -1,8 +1,25 @@
+using Qalaa.Game.Data;
+
 namespace Qalaa.Game.SecondVillage.Buildings;
 
-/// <summary>The second village's building levels, one table per building group; the rows come with the second village.</summary>
+/// <summary>
+/// One second-village building at one level, read from one table per building group. For now only the fields the
+/// resource code reads; the rows come with the second village.
+/// </summary>
 public sealed class CB_BuildingsLevelReference
 {
+    public static readonly List<CB_BuildingsLevelReference> listBuildings = [];
+
+    public int type;
+    public int level;
+    public HUDUser.UseResource costType;
+    public int buildCostGold;
+    public int buildCostElixir;
+    public int buildCostGem;
+    public int capacity;
+
+    public static CB_BuildingsLevelReference? Get(int type, int level) => listBuildings.Find(r => r.type == type && r.level == level);
+
     public static void InitDefenseBuilding(string data)
     {
     }

@@ -1,7 +1,7 @@
 namespace Qalaa.Game.Village.Buildings;
 
-/// <summary>The altar of the flying hero. For now only its attack modes.</summary>
-public partial class FatherAltar
+/// <summary>The altar of the flying hero.</summary>
+public partial class FatherAltar : BaseHeroAltar
 {
     public enum AttackState
     {

@@ -1,7 +1,13 @@
+using System.Numerics;
+using Qalaa.Game.Presentation;
+
 namespace Qalaa.Game.Village.Map;
 
-/// <summary>The village floor. For now only its background kinds.</summary>
-public partial class Floor
+/// <summary>
+/// The ground of the village or battle on screen, one per screen: the 44 by 44 occupancy grid and
+/// its empty-place searches, the tile-to-world mapping and the depth of each tile.
+/// </summary>
+public partial class Floor : TouchableObject
 {
     public enum BG_Type
     {
@@ -14,4 +20,10 @@ public partial class Floor
         CB_GAME = 6,
         CB_FIGHT = 7,
     }
+
+    /// <summary>The floor of the current screen; none between screens.</summary>
+    public static Floor? Instance;
+
+    /// <summary>World point under the last touch seen on the ground.</summary>
+    public Vector3 currentTouchToWorld;
 }

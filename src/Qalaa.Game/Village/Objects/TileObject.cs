@@ -1,8 +1,31 @@
+using Qalaa.Game.Presentation;
+
 namespace Qalaa.Game.Village.Objects;
 
-/// <summary>A placed object of the village map. For now only its kind numbering.</summary>
-public partial class TileObject
+/// <summary>
+/// The base of everything that stands on the village grid: buildings, walls, traps, decorations,
+/// obstacles, graves and the loot cart. It carries what they all share and the operations the kinds
+/// override; the kinds themselves live with their subsystems.
+/// </summary>
+public partial class TileObject : TouchableObject
 {
+    /// <summary>Selection state; the object is selected in the middle two.</summary>
+    public enum State
+    {
+        PLACED = 0,
+        SELECTING = 1,
+        MOVING = 2,
+        FINISH_MOVING = 3,
+    }
+
+    public enum GrassType
+    {
+        TYPE1 = 0,
+        TYPE2 = 1,
+        TYPE3 = 2,
+        INVALID = 3,
+    }
+
     /// <summary>Every kind of placed object: buildings from 0, decorations from 1000, obstacles from 2000.</summary>
     public enum Type
     {

@@ -1,0 +1,6 @@
+namespace Qalaa.Game.Army;
+
+/// <summary>The factory of the elixir spells.</summary>
+public class SpellFactory : BaseSpellFactory
+{
+}

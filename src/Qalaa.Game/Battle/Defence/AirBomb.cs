@@ -1,0 +1,6 @@
+namespace Qalaa.Game.Battle.Defence;
+
+/// <summary>The air bomb trap.</summary>
+public class AirBomb : DefensiveBuilding
+{
+}

@@ -1,0 +1,6 @@
+namespace Qalaa.Game.Battle.Defence;
+
+/// <summary>The archer tower.</summary>
+public class ArcherTower : DefensiveBuilding
+{
+}

@@ -1,0 +1,6 @@
+namespace Qalaa.Game.Battle.Defence;
+
+/// <summary>The cannon.</summary>
+public class Cannon : DefensiveBuilding
+{
+}

@@ -1,0 +1,6 @@
+namespace Qalaa.Game.Battle.Defence;
+
+/// <summary>The eagle artillery.</summary>
+public class EagleArtillery : DefensiveBuilding
+{
+}

@@ -1,0 +1,6 @@
+namespace Qalaa.Game.Battle.Defence;
+
+/// <summary>The inferno tower.</summary>
+public class FireTower : DefensiveBuilding
+{
+}

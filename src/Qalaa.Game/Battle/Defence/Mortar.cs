@@ -1,0 +1,6 @@
+namespace Qalaa.Game.Battle.Defence;
+
+/// <summary>The mortar.</summary>
+public class Mortar : DefensiveBuilding
+{
+}

@@ -1,0 +1,6 @@
+namespace Qalaa.Game.Battle.Defence;
+
+/// <summary>The spring trap.</summary>
+public class SpringTrap : DefensiveBuilding
+{
+}

@@ -1,0 +1,6 @@
+namespace Qalaa.Game.Battle.Pathfinding;
+
+/// <summary>A path-finding grid over the floor.</summary>
+public class FloorMap
+{
+}

@@ -1,0 +1,13 @@
+using Qalaa.Game.Village.Objects;
+
+namespace Qalaa.Game.Village.Buildings;
+
+/// <summary>Every decoration kind, told apart by its type.</summary>
+public class Decorations : BuildingAnimation
+{
+    public Decorations SetType(Type aType)
+    {
+        type = aType;
+        return this;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Qalaa.Game.Village.Buildings;
+
+/// <summary>The elixir storage.</summary>
+public class ElixirStorage : BaseStorage
+{
+}

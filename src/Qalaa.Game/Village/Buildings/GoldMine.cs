@@ -1,0 +1,6 @@
+namespace Qalaa.Game.Village.Buildings;
+
+/// <summary>The gold mine.</summary>
+public class GoldMine : BaseResourceBuilding
+{
+}

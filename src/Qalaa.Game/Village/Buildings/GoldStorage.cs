@@ -1,0 +1,6 @@
+namespace Qalaa.Game.Village.Buildings;
+
+/// <summary>The gold storage.</summary>
+public class GoldStorage : BaseStorage
+{
+}

@@ -1,0 +1,13 @@
+using Qalaa.Game.Village.Objects;
+using Qalaa.Game.Village.Map;
+
+namespace Qalaa.Game.Village.Walls;
+
+/// <summary>Carries, turns and upgrades a selected row of walls as one object.</summary>
+public class WallMover : TileObject
+{
+    /// <summary>A row of walls is captured.</summary>
+    public bool isActive;
+
+    public void Init(Floor? aFloor) => floor = aFloor;
+}
