@@ -11,7 +11,9 @@ using Qalaa.Game.Army;
 using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Data;
 using Qalaa.Game.Story;
+using Qalaa.Game.UI.Framework;
 using Qalaa.Game.UI.Village;
+using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Core;
@@ -25,6 +27,7 @@ public sealed class AutoTool : Behaviour
 {
     public const string SCRIPT = "Datafiles/AutoData";
     private const float FIRST_PLAY_SECONDS = 5f;
+    private const int TOUCH_TILE = 21;
 
     public bool isInited;
     public List<AutoAction> functionList = [];
@@ -34,9 +37,19 @@ public sealed class AutoTool : Behaviour
 
     public AutoTool()
     {
-        // Each handler answers whether its action is done; the map, popup and UI-manager actions join them with those parts of the game.
+        // Each handler answers whether its action is done; the popup and building actions join them with those parts of the game.
         handlers = new Dictionary<string, Func<AutoAction, bool>>(StringComparer.Ordinal)
         {
+            ["OpenLeaderboard"] = action => UIManager.Instance != null && Notify(UIManager.Instance, action.functionName),
+            ["OpenShop"] = action => UIManager.Instance != null && Notify(UIManager.Instance, action.functionName),
+            ["OpenCampaign"] = action => UIManager.Instance != null && Notify(UIManager.Instance, action.functionName),
+            ["OpenAchievements"] = action => UIManager.Instance != null && Notify(UIManager.Instance, action.functionName),
+            ["TouchFloor"] = TouchFloor,
+            ["SelectBuilding"] = action =>
+            {
+                ObjectManager.Instance?.GetBuilding((TileObject.Type)action.building)?.SetState(TileObject.State.SELECTING);
+                return true;
+            },
             ["ChangeLanguage"] = _ => ChangeLanguage(),
             ["CloseComic"] = _ => CloseComic(),
             ["FinishedAction"] = FinishedAction,
@@ -183,6 +196,16 @@ public sealed class AutoTool : Behaviour
         UIShop.PurchaseItem(item, GameObject, (BuildingReference.ListType)action.listType);
         DestroyImmediate(item);
         return true;
+    }
+
+    /// <summary>Taps tile (21, 21) once an attempt while a loaded fight screen is shown, repeat times in all.</summary>
+    private static bool TouchFloor(AutoAction action)
+    {
+        if (!Global.isOnFightScreen || !Global.isScreenLoaded)
+            return false;
+        Director.Instance?.CurrentScreen?.TouchFloor(new Tile(TOUCH_TILE, TOUCH_TILE));
+        action.repeat--;
+        return action.repeat <= 0;
     }
 
     private static bool BackToMain(string name)

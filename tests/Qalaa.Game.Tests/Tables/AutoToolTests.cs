@@ -112,6 +112,22 @@ public sealed class AutoToolTests : IDisposable
         Assert.Equal(1, hooks.skippedAll);
     }
 
+    [Fact]
+    public void Screen_openers_wait_for_the_village_interface()
+    {
+        tool.functionList.Add(Action("OpenShop", 0.2f));
+        tool.StartAuto();
+        Run(1);
+        Assert.Single(tool.functionList);
+        var ui = new GameObject("UI");
+        ui.AddComponent<Qalaa.Game.UI.Framework.UIManager>();
+        var hooks = ui.AddComponent<StoryHooks>();
+        Run(1);
+        Assert.Empty(tool.functionList);
+        Assert.Equal(1, hooks.shopsOpened);
+        EngineObject.DestroyImmediate(ui);
+    }
+
     private sealed class StoryHooks : Behaviour
     {
         public int finished;
@@ -124,6 +140,10 @@ public sealed class AutoToolTests : IDisposable
             story.CurrentStep = (int.Parse(story.CurrentStep!, CultureInfo.InvariantCulture) + 1).ToString(CultureInfo.InvariantCulture);
         }
 
+        public int shopsOpened;
+
         public void SkipAll(bool _) => skippedAll++;
+
+        public void OpenShop(bool _) => shopsOpened++;
     }
 }
