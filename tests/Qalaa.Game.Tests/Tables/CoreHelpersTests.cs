@@ -16,11 +16,7 @@ public sealed class CoreHelpersTests : IDisposable
         Application.PersistentDataPath = folder;
     }
 
-    public void Dispose()
-    {
-        Prefs.DeleteAll();
-        Application.PersistentDataPath = "";
-    }
+    public void Dispose() => Prefs.DeleteAll();
 
     public enum Shape
     {
