@@ -46,6 +46,9 @@ public abstract class BaseScreen : Behaviour
 
     public Floor? floor;
     public CB_BaseStorage? cb_baseStorage;
+
+    /// <summary>The storages of the village shown; the player record refreshes them as amounts change.</summary>
+    public BaseStorage? baseStorage;
     public GameCamera? gameCamera;
 
     /// <summary>The screen's builders; none on screens without them.</summary>
@@ -94,6 +97,9 @@ public abstract class BaseScreen : Behaviour
     public virtual bool HandleEvent(int action, object[] inputs) => false;
 
     public virtual bool IsStopBattle() => true;
+
+    /// <summary>A tap on the ground at the tile; the battle screens release the selected troop there. True when handled.</summary>
+    public virtual bool TouchFloor(Tile tile) => true;
 
     public virtual State GetState() => (State)state;
 

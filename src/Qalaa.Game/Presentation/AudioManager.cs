@@ -51,6 +51,13 @@ public sealed class AudioManager : MyMonoBehaviour
             StartCoroutine(PlayAtEndOfFrame(soundName));
     }
 
+    /// <summary>Plays the sound of an event kind of the "Sounds" table (3000 and up).</summary>
+    public void PlayOtherSound(int soundId)
+    {
+        if (AudioReference.Get(soundId) is { } row)
+            PlaySound(row.pickupSound);
+    }
+
     /// <summary>The kind's pick-up sound from the sound table, when it has one.</summary>
     public void PlayPickupSound(TileObject.Type type)
     {

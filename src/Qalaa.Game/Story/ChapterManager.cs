@@ -1,32 +1,28 @@
+using System.Text.Json.Nodes;
 using Qalaa.Engine;
 
 namespace Qalaa.Game.Story;
 
-/// <summary>The story interpreter. For now whether a chapter runs, and the object that takes its hooks by name.</summary>
+/// <summary>
+/// The story interpreter. For now only its saved data, whether a chapter runs and the current step; its object
+/// answers the story messages.
+/// </summary>
 public sealed class ChapterManager : Behaviour
 {
-    /// <summary>The interpreter in the scene; none while no story runs.</summary>
+    /// <summary>Taken around every load of the story data.</summary>
+    public static readonly Lock classLock = new();
+
+    /// <summary>The interpreter; none when no interpreter exists.</summary>
     public static ChapterManager? Instance;
 
-    /// <summary>A story chapter runs.</summary>
     public static bool IsRunning;
 
-    public static bool IsWinMultiplayBattle;
+    public static JsonObject? storyData;
 
-    public static bool IsShowRatePopup;
+    /// <summary>The step of the running chapter's current action, a whole number as text; none past the last action.</summary>
+    public string? CurrentStep { get; set; }
 
-    /// <summary>Sends a hook by name to the interpreter; one it does not wait for is ignored.</summary>
-    public static void SendHook(string hookName, object? argument)
-    {
-        if (Instance != null)
-            Instance.SendMessage(hookName, argument);
-    }
+    public static void Load(JsonObject? j) => storyData = j;
 
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-            Instance = null;
-    }
+    public static JsonObject Save() => storyData?.DeepClone().AsObject() ?? [];
 }

@@ -181,7 +181,7 @@ public sealed class ConstructionTests : VillageTest
         var cannon = PlaceCannon(level: 2);
         Localization.Set("English", new Dictionary<string, string> { ["FlyText_TownhallLevelRequired"] = "Town hall ~level~ needed" });
         cannon.UpgradeBuilding(false);
-        Assert.Equal("Town hall 4 needed", Hud.lastFlyText);
+        Assert.True(FlyTextShown("Town hall 4 needed"));
         Assert.False(cannon.IsInConstruction);
         Assert.Equal(10000, Player.gold);
     }
@@ -235,7 +235,7 @@ public sealed class ConstructionTests : VillageTest
         Localization.Set("English", new Dictionary<string, string> { ["FlyText_NoFreeBuilder"] = "No free builder" });
         cannon.UpgradeBuilding(false);
         Assert.False(cannon.IsInConstruction);
-        Assert.Equal("No free builder", Hud.lastFlyText);
+        Assert.True(FlyTextShown("No free builder"));
         Assert.Equal(10000, Player.gold);
     }
 

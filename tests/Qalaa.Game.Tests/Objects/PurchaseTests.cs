@@ -101,7 +101,7 @@ public sealed class PurchaseTests : VillageTest
         var third = Pending<Cannon>(T.CANNON, 30, 30);
         third.ConfirmPurchase();
         // The count asked about takes one more besides this one, as for a row.
-        Assert.Equal("Needs town hall 7", Hud.lastFlyText);
+        Assert.True(FlyTextShown("Needs town hall 7"));
         Assert.Same(third, Manager.tempTileObject);
     }
 
@@ -155,7 +155,7 @@ public sealed class PurchaseTests : VillageTest
         var last = Pending<Wall>(T.WALL, 24, 22);
         last.ConfirmPurchase();
         Assert.Null(Manager.tempTileObject);
-        Assert.Equal("No more", Hud.lastFlyText);
+        Assert.True(FlyTextShown("No more"));
     }
 
     [Fact]

@@ -65,6 +65,7 @@ public abstract class VillageTest : IDisposable
         Player.gem = 500;
         Player.townHallLevel = 1;
         Hud = new GameObject("HUDRoot").AddComponent<HUDRoot>();
+        Hud.Init();
         Ui = new GameObject("UIManager").AddComponent<UIManager>();
         new GameObject(nameof(TouchController)).AddComponent<TouchController>();
         Director = new GameObject(nameof(Qalaa.Game.App.Director)).AddComponent<Director>();
@@ -115,6 +116,7 @@ public abstract class VillageTest : IDisposable
 
     public virtual void Dispose()
     {
+        EngineObject.DestroyImmediate(Ui.GameObject);
         Log.SetSinks(new ConsoleLogSink());
         DefensiveBuildingReference.Init("");
         DefensiveBuildingLevelReference.Init("");
@@ -236,6 +238,9 @@ public abstract class VillageTest : IDisposable
 
     protected Tile.Type Cell(int x, int y) => Floor.GetTile(x, y);
 
+    /// <summary>The HUD root has no fly-text manager here, so it logs each text it drops.</summary>
+    protected bool FlyTextShown(string text) => Logged.Lines.Any(l => l.Message.EndsWith("notice dropped: " + text, StringComparison.Ordinal));
+
     private static void LoadTables()
     {
         DefensiveBuildingReference.Init(Table(defenceHeader,
@@ -278,6 +283,8 @@ public abstract class VillageTest : IDisposable
         ChapterManager.IsRunning = false;
         ChapterManager.Instance = null;
         UIPopup.Clear();
+        UIPopup.opened.Clear();
+        UIPopup.openedData.Clear();
         UIManager.isUICampOpen = false;
         UIManager.isViewingOtherPlayer = false;
         EffectManager.lastType = null;

@@ -1,6 +1,6 @@
 namespace Qalaa.Game.UI.Framework;
 
-/// <summary>The kinds of popup. For now those the placed objects open.</summary>
+/// <summary>The kinds of popup. For now only those the purchase test opens.</summary>
 public enum PopupType
 {
     INFO = 10,

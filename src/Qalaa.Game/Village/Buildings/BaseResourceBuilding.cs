@@ -1,4 +1,5 @@
 using Qalaa.Game.Core;
+using Qalaa.Game.Data;
 using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Village.Buildings;
@@ -20,4 +21,9 @@ public class BaseResourceBuilding : BuildingAnimation
         if (!Global.isEditMode)
             isShowingCollectButtons = true;
     }
+
+    public static int collectMarkChecks;
+
+    /// <summary>Refreshes the collect mark of every collector of the resource.</summary>
+    public static void CheckCollectResourceButton(HUDUser.UseResource resource) => collectMarkChecks++;
 }

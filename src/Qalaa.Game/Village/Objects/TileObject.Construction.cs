@@ -161,12 +161,12 @@ public partial class TileObject
         if (isInConstruction || IsMaxLevel() || nextLevelReference is null)
             return;
         if (ChapterManager.IsRunning)
-            ChapterManager.SendHook("OnTileObjectDoUpgrade", this);
+            SendStoryHook("OnTileObjectDoUpgrade", this);
         isUpgrading = true;
         HUDUser.Instance?.DeductResource(nextLevelReference);
         StartBuildTime(false, SFSConnector.GetCurrentServerTime());
         UpgradeBuildingCallback();
-        UIPopup.CloseAll();
+        UIPopup.Instance.CloseAll();
         FireEventStartUpgrade(false);
         if (IsResourceBuilding())
         {
@@ -346,7 +346,7 @@ public partial class TileObject
             FinalFinishUpgradeBuilding();
         }
         if (ChapterManager.Instance != null && Director.Instance is { } director && director.IsGameScreen())
-            ChapterManager.SendHook("OnTileObjectFinishBuilding", this);
+            SendStoryHook("OnTileObjectFinishBuilding", this);
         if (Global.isEditMode && !IsPlacedInEdit())
         {
             if (buildingPrefab?.buildingAssets is { } assets)
@@ -422,6 +422,13 @@ public partial class TileObject
     {
         var at = floor?.TileToWorld(Map.Floor.GetCenter()) ?? default;
         HUDRoot.Instance?.AddFlyText(at, Localization.Get("FlyText_NoFreeBuilder"), Color.Red, 0f, FLY_TEXT_SECONDS, false, 1f, 0f, FLY_TEXT_SIZE, 0f, true);
+    }
+
+    /// <summary>A hook to the story interpreter by name; one it does not wait for is ignored.</summary>
+    private static void SendStoryHook(string hookName, object? argument)
+    {
+        if (ChapterManager.Instance is { } story && story != null)
+            story.SendMessage(hookName, argument);
     }
 
     /// <summary>The row being built: the next level's while upgrading, else the current one.</summary>

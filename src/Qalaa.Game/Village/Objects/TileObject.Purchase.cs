@@ -27,7 +27,7 @@ public partial class TileObject
         if (ChapterManager.IsRunning)
         {
             GreyCancelButton();
-            ChapterManager.SendHook("OnTileObjectShowCancelConfirmButtons", ConfirmButtonHolder());
+            SendStoryHook("OnTileObjectShowCancelConfirmButtons", ConfirmButtonHolder());
         }
     }
 
@@ -77,7 +77,7 @@ public partial class TileObject
         if (isInConstruction)
             return;
         if (ChapterManager.IsRunning)
-            ChapterManager.SendHook("OnTileObjectPurchase", this);
+            SendStoryHook("OnTileObjectPurchase", this);
         RemoveDirectionArrows();
         uId = GenerateUID();
         EffectManager.Add(EffectReference.Type.AllBuildingsPlaceOnGround, GetCenterTilePos(), PURCHASE_EFFECT_SECONDS,
