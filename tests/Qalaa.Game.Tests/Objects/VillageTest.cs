@@ -64,7 +64,11 @@ public abstract class VillageTest : IDisposable
         Player.maxGoldCapacity = 100000;
         Player.gem = 500;
         Player.townHallLevel = 1;
-        Hud = new GameObject("HUDRoot").AddComponent<HUDRoot>();
+        new GameObject("PoolManager").AddComponent<MyPoolManager>();
+        MyPoolManager.TemplateLoader = HudTemplates.Load;
+        PrefabReference.Init();
+        MyPoolManager.Init();
+        Hud = HudTemplates.Instantiate(Qalaa.Game.App.Dev.HudDemoScreen.HUD_TEMPLATE, new GameObject("UI"))!.GetComponentInChildren<HUDRoot>(true)!;
         Hud.Init();
         Ui = new GameObject("UIManager").AddComponent<UIManager>();
         new GameObject(nameof(TouchController)).AddComponent<TouchController>();
@@ -117,6 +121,7 @@ public abstract class VillageTest : IDisposable
     public virtual void Dispose()
     {
         EngineObject.DestroyImmediate(Ui.GameObject);
+        Localization.Set("", []);
         Log.SetSinks(new ConsoleLogSink());
         DefensiveBuildingReference.Init("");
         DefensiveBuildingLevelReference.Init("");
@@ -238,8 +243,9 @@ public abstract class VillageTest : IDisposable
 
     protected Tile.Type Cell(int x, int y) => Floor.GetTile(x, y);
 
-    /// <summary>The HUD root has no fly-text manager here, so it logs each text it drops.</summary>
-    protected bool FlyTextShown(string text) => Logged.Lines.Any(l => l.Message.EndsWith("notice dropped: " + text, StringComparison.Ordinal));
+    /// <summary>A fly text on the HUD shows the text.</summary>
+    protected bool FlyTextShown(string text) =>
+        Hud.flyTextManager!.flyTexts.Concat(Hud.flyTextManager.jumpTexts).Any(e => e.label is { } label && label.text == text);
 
     private static void LoadTables()
     {
@@ -288,6 +294,8 @@ public abstract class VillageTest : IDisposable
         UIManager.isUICampOpen = false;
         UIManager.isViewingOtherPlayer = false;
         EffectManager.lastType = null;
+        MyPoolManager.TemplateLoader = static _ => null;
+        PrefabReference.listPrefab.Clear();
         WallManager.movingWall = null;
         GemTracking.listGemUSed.Clear();
         BaseResourceBuilding.isShowingCollectButtons = false;

@@ -274,6 +274,7 @@ public partial class TileObject
     {
         CancelInvoke(DISPLAY_BUILD_TIME_LEFT);
         RemoveBuildTimeHUD();
+        StopBuildProgressTweens();
         RemoveBuildProgress();
     }
 
