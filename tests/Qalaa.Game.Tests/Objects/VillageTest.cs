@@ -71,6 +71,8 @@ public abstract class VillageTest : IDisposable
         Hud = HudTemplates.Instantiate(Qalaa.Game.App.Dev.HudDemoScreen.HUD_TEMPLATE, new GameObject("UI"))!.GetComponentInChildren<HUDRoot>(true)!;
         Hud.Init();
         Ui = new GameObject("UIManager").AddComponent<UIManager>();
+        Popups = new GameObject(nameof(UIPopup)).AddComponent<UIPopup>();
+        Popups.Init();
         new GameObject(nameof(TouchController)).AddComponent<TouchController>();
         Director = new GameObject(nameof(Qalaa.Game.App.Director)).AddComponent<Director>();
         Director.screenFactory = (_, holder) => holder.AddComponent<VillageScreen>();
@@ -103,6 +105,9 @@ public abstract class VillageTest : IDisposable
 
     protected UIManager Ui { get; }
 
+    /// <summary>This engine's popup host, so that no host of an earlier test is used.</summary>
+    protected UIPopup Popups { get; }
+
     protected Director Director { get; }
 
     protected VillageScreen Screen { get; }
@@ -120,7 +125,10 @@ public abstract class VillageTest : IDisposable
 
     public virtual void Dispose()
     {
+        // Hosts kept in statics must not outlive this engine: later tests would find them.
         EngineObject.DestroyImmediate(Ui.GameObject);
+        EngineObject.DestroyImmediate(Hud.GameObject);
+        EngineObject.DestroyImmediate(Popups.GameObject);
         Localization.Set("", []);
         Log.SetSinks(new ConsoleLogSink());
         DefensiveBuildingReference.Init("");
