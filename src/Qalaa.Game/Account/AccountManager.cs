@@ -1,4 +1,5 @@
 using Qalaa.Game.Core;
+using Qalaa.Game.Platform;
 
 namespace Qalaa.Game.Account;
 
@@ -14,12 +15,25 @@ public sealed class AccountManager
     public static string clanId = "";
     public static int clanRole;
     public static int currentClanCastleLevel;
+
+    /// <summary>The village's object ids were already put right; chooses the object manager's full save.</summary>
+    public static bool isFixedUID;
     public static int changeNameTime { get; set; }
     public static int AUTOTAP_CLICK_PEARL_SUCCESS_NUMB { get; set; }
     public static int AUTOTAP_CLICK_PEARL_FAIL_NUMB { get; set; }
 
+    private const string SAVED_LANGUAGE_KEY = "crtLanguage";
+
     private static DateTime? onlineCheckPoint;
     private static DateTime? lastRewardOnlineTime;
+    private static DateTime? lastNewsTime;
+
+    /// <summary>The language stored for the account on the device (the phone's shared preferences); empty when none.</summary>
+    public static string SavedLanguage
+    {
+        get => MyAndroidPlugins.SharedPreferencesGetString(SAVED_LANGUAGE_KEY).Replace("\n", "", StringComparison.Ordinal).Replace("\r", "", StringComparison.Ordinal);
+        set => MyAndroidPlugins.SharedPreferencesSet(SAVED_LANGUAGE_KEY, value ?? "");
+    }
 
     /// <summary>The user id stored on the device; empty when none is stored.</summary>
     public static string GetUserId() => "";
@@ -31,4 +45,10 @@ public sealed class AccountManager
     public static string GetLastRewardOnlineTime() => Utils.TimeToString(lastRewardOnlineTime);
 
     public static void SetLastRewardOnlineTime(DateTime? time) => lastRewardOnlineTime = time;
+
+    public static string GetLastNewsTime() => Utils.TimeToString(lastNewsTime);
+
+    /// <summary>"null" or the empty text clear the time; any other text is converted and stored.</summary>
+    public static void SetLastNewsTime(string time) =>
+        lastNewsTime = string.IsNullOrEmpty(time) || time == "null" ? null : Utils.ConvertStringToTime(time);
 }

@@ -5,6 +5,7 @@ using Qalaa.Game.Battle.Pathfinding;
 using Qalaa.Game.Battle.Units;
 using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.Buildings;
+using Qalaa.Game.Village.Buildings;
 using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects;
 
@@ -45,6 +46,9 @@ public abstract class BaseScreen : Behaviour
 
     public Floor? floor;
     public CB_BaseStorage? cb_baseStorage;
+
+    /// <summary>The storages of the village shown; the player record refreshes them as amounts change.</summary>
+    public BaseStorage? baseStorage;
     public GameCamera? gameCamera;
 
     public string PrefabPath => prefabPath;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Qalaa.Engine;
 using Qalaa.Game.Core;
+using Qalaa.Game.Data;
 
 namespace Qalaa.Game.Presentation;
 
@@ -47,6 +48,13 @@ public sealed class AudioManager : MyMonoBehaviour
     {
         if (sound > 0f)
             StartCoroutine(PlayAtEndOfFrame(soundName));
+    }
+
+    /// <summary>Plays the sound of an event kind of the "Sounds" table (3000 and up).</summary>
+    public void PlayOtherSound(int soundId)
+    {
+        if (AudioReference.Get(soundId) is { } row)
+            PlaySound(row.pickupSound);
     }
 
     public void SetMusic()

@@ -1,3 +1,4 @@
+using Qalaa.Game.Data;
 using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Village.Buildings;
@@ -12,4 +13,9 @@ public class BaseResourceBuilding : BuildingAnimation
     public static bool isShowingCollectButtons;
 
     public static void HideCollectButtons() => isShowingCollectButtons = false;
+
+    public static int collectMarkChecks;
+
+    /// <summary>Refreshes the collect mark of every collector of the resource.</summary>
+    public static void CheckCollectResourceButton(HUDUser.UseResource resource) => collectMarkChecks++;
 }

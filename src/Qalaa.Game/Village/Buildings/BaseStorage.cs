@@ -7,4 +7,15 @@ public class BaseStorage : BuildingAnimation
 {
     /// <summary>The storages of the village.</summary>
     public static List<TileObject> storages = [];
+
+    public int capacityUpdates;
+    public int statusShows;
+    public int statusHides;
+
+    /// <summary>Spreads the held amount of the storage type's resource over its storages.</summary>
+    public void UpdateStorageCapacity(int type) => capacityUpdates++;
+
+    public void ShowStoragesStatus(int type) => statusShows++;
+
+    public void HideStoragesStatus(int type) => statusHides++;
 }

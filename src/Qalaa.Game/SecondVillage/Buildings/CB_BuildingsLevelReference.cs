@@ -1,0 +1,19 @@
+using Qalaa.Game.Data;
+
+namespace Qalaa.Game.SecondVillage.Buildings;
+
+/// <summary>One second-village building at one level. For now only the fields the resource code reads.</summary>
+public sealed class CB_BuildingsLevelReference
+{
+    public static readonly List<CB_BuildingsLevelReference> listBuildings = [];
+
+    public int type;
+    public int level;
+    public HUDUser.UseResource costType;
+    public int buildCostGold;
+    public int buildCostElixir;
+    public int buildCostGem;
+    public int capacity;
+
+    public static CB_BuildingsLevelReference? Get(int type, int level) => listBuildings.Find(r => r.type == type && r.level == level);
+}
