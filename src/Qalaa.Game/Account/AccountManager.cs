@@ -1,4 +1,6 @@
+using Qalaa.Engine;
 using Qalaa.Game.Core;
+using Qalaa.Game.Net;
 using Qalaa.Game.Platform;
 
 namespace Qalaa.Game.Account;
@@ -51,4 +53,19 @@ public sealed class AccountManager
     /// <summary>"null" or the empty text clear the time; any other text is converted and stored.</summary>
     public static void SetLastNewsTime(string time) =>
         lastNewsTime = string.IsNullOrEmpty(time) || time == "null" ? null : Utils.ConvertStringToTime(time);
+
+    /// <summary>Whether a language choice is stored on the device.</summary>
+    public static bool IsSelectedLanguage() => Prefs.HasKey(UI.Framework.Localization.LANGUAGE_PREF);
+
+    /// <summary>Erases the account and every device preference, and restarts from the splash screen when asked.</summary>
+    public static void ResetGame(bool shouldRestart)
+    {
+        Prefs.DeleteAll();
+        Prefs.Save();
+        userId = "";
+        clanId = "";
+        clanRole = 0;
+        if (shouldRestart)
+            SFSConnector.RestartGame("OK");
+    }
 }

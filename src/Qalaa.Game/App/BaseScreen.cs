@@ -93,6 +93,9 @@ public abstract class BaseScreen : Behaviour
 
     public virtual bool IsStopBattle() => true;
 
+    /// <summary>A tap on the ground at the tile; the battle screens release the selected troop there. True when handled.</summary>
+    public virtual bool TouchFloor(Tile tile) => true;
+
     public virtual State GetState() => (State)state;
 
     /// <summary>The loading transition sets <see cref="State.STATE_READY"/> through this.</summary>

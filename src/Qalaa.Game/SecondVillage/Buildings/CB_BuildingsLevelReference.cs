@@ -2,7 +2,10 @@ using Qalaa.Game.Data;
 
 namespace Qalaa.Game.SecondVillage.Buildings;
 
-/// <summary>One second-village building at one level. For now only the fields the resource code reads.</summary>
+/// <summary>
+/// One second-village building at one level, read from one table per building group. For now only the fields the
+/// resource code reads; the rows come with the second village.
+/// </summary>
 public sealed class CB_BuildingsLevelReference
 {
     public static readonly List<CB_BuildingsLevelReference> listBuildings = [];
@@ -16,4 +19,24 @@ public sealed class CB_BuildingsLevelReference
     public int capacity;
 
     public static CB_BuildingsLevelReference? Get(int type, int level) => listBuildings.Find(r => r.type == type && r.level == level);
+
+    public static void InitDefenseBuilding(string data)
+    {
+    }
+
+    public static void InitResourceBuilding(string data)
+    {
+    }
+
+    public static void InitArmyBuilding(string data)
+    {
+    }
+
+    public static void InitOtherBuilding(string data)
+    {
+    }
+
+    public static void InitObstacleDecorationBuilding(string data)
+    {
+    }
 }
