@@ -27,13 +27,13 @@ public sealed class TweenMeshColor : Behaviour
         duration = seconds;
         endColor = color;
         obstacle = layerClient;
-        startColor = layerClient.colors[0];
+        startColor = layerClient.vertexColors[0];
         totalElapsedSeconds = 0f;
         percent = 0f;
         completed = false;
         if (seconds <= 0f)
         {
-            Array.Fill(layerClient.colors, color);
+            Array.Fill(layerClient.vertexColors, color);
             Complete();
             return;
         }
@@ -48,7 +48,7 @@ public sealed class TweenMeshColor : Behaviour
         totalElapsedSeconds += dt;
         percent += dt / duration;
         tmpColor = Color.Lerp(startColor, endColor, Math.Clamp(percent, 0f, 1f));
-        Array.Fill(obstacle.colors, tmpColor);
+        Array.Fill(obstacle.vertexColors, tmpColor);
         obstacle.isChanged = true;
         if (totalElapsedSeconds >= duration - TweenSpriteColor.TIME_EPSILON)
             Complete();

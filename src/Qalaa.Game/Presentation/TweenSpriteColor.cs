@@ -39,7 +39,7 @@ public sealed class TweenSpriteColor : Behaviour
         sprites = targets;
         mats = [];
         obstacle = layerClient;
-        startColor = layerClient is not null ? layerClient.colors[0] : SpriteTint.Get(targets[0]);
+        startColor = layerClient is not null ? layerClient.vertexColors[0] : SpriteTint.Get(targets[0]);
         Run();
     }
 
@@ -117,7 +117,7 @@ public sealed class TweenSpriteColor : Behaviour
         }
         if (obstacle != null)
         {
-            Array.Fill(obstacle.colors, color);
+            Array.Fill(obstacle.vertexColors, color);
             obstacle.isChanged |= markChanged;
             return;
         }

@@ -147,7 +147,7 @@ public sealed class SpriteColorTweenTests : IDisposable
         piece.type = ShadowManager.Type.Layer60;
         piece.Size = 2f;
         SpriteManager.TweenColorMeshTo(wall, black, 0f, handler.GameObject, "Done", false);
-        Assert.All(piece.colors, c => Assert.Equal(black, c));
+        Assert.All(piece.vertexColors, c => Assert.Equal(black, c));
         Assert.Equal(["Done"], handler.Messages);
 
         SpriteManager.PingPongScaleTo(wall, 0.1f, 1.2f, handler.GameObject, "Second");

@@ -6,6 +6,12 @@ namespace Qalaa.Game.Battle.Fight;
 /// <summary>The battle screen; a labelled stand-in until the battle is built.</summary>
 public sealed class FightScreen : PlaceholderScreen
 {
+    /// <summary>The battle on screen is a replay.</summary>
+    public static bool isReplay;
+
+    /// <summary>The attacker has not deployed yet: the no-deploy border stays shown.</summary>
+    public static bool isPrepareTime;
+
     protected override string Title => "Fight screen";
 
     protected override Color Backdrop => Color.FromHex("6B2A22");

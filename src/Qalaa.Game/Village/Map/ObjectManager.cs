@@ -131,6 +131,7 @@ public partial class ObjectManager : MyMonoBehaviour
         isFightScreen = false;
         spellFactory = null;
         darkSpellFactory = null;
+        PrepareBorderMaterials();
         numbObjects = new int[(int)TileObject.Type.TOTAL];
         InitNumbObjects();
         floor = aFloor;
@@ -142,6 +143,8 @@ public partial class ObjectManager : MyMonoBehaviour
         for (var i = 0; i < loadedData.Count; i++)
             Add(loadedData[i], TileObject.State.PLACED, go, false, i);
         loadError = loadedData.Count != loadCount;
+        LoadBorderMaterial();
+        CalculateSurroundBlocks();
         if (!Global.isViewingOther)
         {
             var moverObject = new GameObject("WallMover");

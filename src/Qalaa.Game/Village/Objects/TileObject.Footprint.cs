@@ -3,7 +3,7 @@ using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.Village.Objects;
 
-/// <summary>The square footprint: its end tile, its centre and its two rectangles, and setting its place.</summary>
+/// <summary>The square footprint: its end tile, its centre, its two rectangles and its ring, and setting its place.</summary>
 public partial class TileObject
 {
     /// <summary>Takes the tile as the new place and marks the grid; false when the object cannot stand there.</summary>
@@ -35,5 +35,26 @@ public partial class TileObject
     {
         rect.Copy(GetSurroundStartTile(), GetSurroundEndTile());
         fitRect.Copy(startTile, GetEndTile());
+    }
+
+    /// <summary>Fresh, empty rectangles, for when the whole outline is cleared.</summary>
+    public void ClearTileRects()
+    {
+        rect = new TileRect();
+        fitRect = new TileRect();
+    }
+
+    /// <summary>The 4n + 4 tiles round the footprint, by x, then by y.</summary>
+    public List<Tile> GetSurroundTiles()
+    {
+        var n = numTilesOneSideOccupied;
+        var sx = startTile.xPos;
+        var sy = startTile.yPos;
+        var ring = new List<Tile>(4 * n + 4);
+        for (var x = sx - 1; x <= sx + n; x++)
+            for (var y = sy - 1; y <= sy + n; y++)
+                if (x == sx - 1 || x == sx + n || y == sy - 1 || y == sy + n)
+                    ring.Add(new Tile(x, y));
+        return ring;
     }
 }

@@ -5,6 +5,13 @@ namespace Qalaa.Game.Village.Walls;
 /// <summary>A plant, rock, grave or box of pearls.</summary>
 public class Obstacle : TileObject
 {
+    /// <summary>Troops may be dropped right next to it: it takes no part in the no-deploy area.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        addToTileBlock = false;
+    }
+
     public Obstacle SetType(Type aType)
     {
         type = aType;
