@@ -129,7 +129,7 @@ public abstract class VillageTest : IDisposable
         EngineObject.DestroyImmediate(Ui.GameObject);
         EngineObject.DestroyImmediate(Hud.GameObject);
         EngineObject.DestroyImmediate(Popups.GameObject);
-        Localization.Set("", []);
+        Localization.Set(Localization.ENGLISH, []);
         Log.SetSinks(new ConsoleLogSink());
         DefensiveBuildingReference.Init("");
         DefensiveBuildingLevelReference.Init("");

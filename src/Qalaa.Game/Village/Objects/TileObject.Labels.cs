@@ -13,9 +13,6 @@ public partial class TileObject
     public const string NAME_LABEL = "NameLabel";
     public const string LEVEL_LABEL = "LevelLabel";
 
-    public HUDText? nameLabel;
-    public HUDText? levelLabel;
-
     /// <summary>The kind's name, made hidden on first read.</summary>
     public HUDText? NameLabel
     {
@@ -96,18 +93,9 @@ public partial class TileObject
     /// <summary>The labels rise over the construction bar while a construction runs, and come down after.</summary>
     private void MoveLabelsForConstruction()
     {
-        PlaceLabel(levelLabel, levelPos);
-        PlaceLabel(nameLabel, namePos);
-    }
-
-    private void PlaceLabel(HUDText? label, Vector3 offset)
-    {
-        if (label == null)
-            return;
-        var (anchor, _) = WidgetAnchor();
-        label.Transform.Position = anchor;
-        label.Transform.LocalPosition += offset + (isInConstruction ? offsetWhenHaveProgressBar : Vector3.Zero);
-        label.Transform.Position = label.Transform.Position with { Y = ZDepthMap.Get(ZDepthMap.Type.HUD_UI) };
+        var rise = isInConstruction ? offsetWhenHaveProgressBar : Vector3.Zero;
+        PlaceLabel(levelLabel, levelPos + rise);
+        PlaceLabel(nameLabel, namePos + rise);
     }
 
     private HUDText? SpawnLabel(string poolName, Vector3 offset)
