@@ -135,6 +135,9 @@ public abstract class VillageTest : IDisposable
         DefensiveBuildingLevelReference.Init("");
         OtherBuildingReference.Init("");
         TownHallLevelReference.Init("");
+        ResourceBuildingReference.Init("");
+        ArmyBuildingReference.Init("");
+        DecorationReference.Init("");
         ResetStatics();
         GC.SuppressFinalize(this);
     }
@@ -257,6 +260,10 @@ public abstract class VillageTest : IDisposable
 
     private static void LoadTables()
     {
+        // Only the rows below: the built-in resource table holds the builder hut too.
+        ResourceBuildingReference.Init(Table(["Name"]));
+        ArmyBuildingReference.Init(Table(["Name"]));
+        DecorationReference.Init(Table(["Name"]));
         DefensiveBuildingReference.Init(Table(defenceHeader,
             ["Cannon", "0", "9", "0", "0.8", "Single", "0", "Ground", "0", "0", "0", "3", "0", "0", "0"],
             ["Wall", "0", "0", "0", "0", "Single", "0", "Ground", "0", "0", "0", "2", "0", "0", "7"],

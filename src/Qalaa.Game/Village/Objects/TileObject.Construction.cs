@@ -297,6 +297,9 @@ public partial class TileObject
                 EventFinishBuildingFirstBuild();
                 if (!Global.isEditMode)
                     AddUpgradeEffect();
+                if (child != null)
+                    foreach (var shadow in child.GetComponentsInChildren<ShadowClient>(true))
+                        shadow.Register();
             });
             AudioManager.Instance.PlaySound("ready");
         }
