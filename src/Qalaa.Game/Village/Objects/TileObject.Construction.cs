@@ -314,7 +314,12 @@ public partial class TileObject
                 AddUpgradeEffect();
             });
             if (IsSelected())
-                Guarded(AnimateSelecting);
+                Guarded(() =>
+                {
+                    AnimateSelecting();
+                    if (!isReload)
+                        OpenInfoPopup()?.UpdateAfterFinishBuilding();
+                });
         }
         Guarded(() =>
         {
