@@ -51,6 +51,9 @@ public abstract class BaseScreen : Behaviour
     public BaseStorage? baseStorage;
     public GameCamera? gameCamera;
 
+    /// <summary>The screen's builders; none on screens without them.</summary>
+    public BuilderManager? builderManager;
+
     public string PrefabPath => prefabPath;
 
     public string UIPrefabPath => uiPrefabPath;
@@ -58,6 +61,8 @@ public abstract class BaseScreen : Behaviour
     public string CommonPrefabPath => commonPrefabPath;
 
     public Transform? ThisTransform => thisTransform;
+
+    public BuilderManager? BuilderManager => builderManager;
 
     protected override void Awake() => thisTransform = Transform;
 
@@ -138,6 +143,21 @@ public abstract class BaseScreen : Behaviour
     public virtual void ItemFinishMoving(GameObject gameObj)
     {
     }
+
+    /// <summary>A placed object left its old tile, took a new one, or both; none stands for no tile. Empty here.</summary>
+    public virtual void ItemToNewPlace(Tile? oldTile, Tile? newTile, int numTilesOneSide, TileObject obj)
+    {
+    }
+
+    /// <summary>After 0.1 s asks the builder manager for a builder: through its queue on a reload, else at once.</summary>
+    public virtual void ActiveBuilder(TileObject obj, bool isReload)
+    {
+        if (builderManager != null)
+            StartCoroutine(SendBuilder(obj, isReload));
+    }
+
+    /// <summary>The builder of that object is free again.</summary>
+    public virtual void ItemFinishBuilding(GameObject sceneObject) => builderManager?.ItemFinishBuilding(sceneObject);
 
     public virtual void BuilderNewTarget(TileObject oldBuilding, TileObject newBuilding)
     {
@@ -243,5 +263,16 @@ public abstract class BaseScreen : Behaviour
 
     public virtual void UnregisterCBArmyCamp(CB_BaseBuilding armyCamp)
     {
+    }
+
+    private IEnumerator SendBuilder(TileObject obj, bool isReload)
+    {
+        yield return new WaitForSeconds(0.1f);
+        if (builderManager == null)
+            yield break;
+        if (isReload)
+            builderManager.RequestBuild(obj, true);
+        else
+            builderManager.StartBuild(obj, false);
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using Qalaa.Engine;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Presentation;
 
@@ -55,6 +56,20 @@ public sealed class AudioManager : MyMonoBehaviour
     {
         if (AudioReference.Get(soundId) is { } row)
             PlaySound(row.pickupSound);
+    }
+
+    /// <summary>The kind's pick-up sound from the sound table, when it has one.</summary>
+    public void PlayPickupSound(TileObject.Type type)
+    {
+        if (AudioReference.Get(type) is { pickupSound.Length: > 0 } row)
+            PlaySound(row.pickupSound);
+    }
+
+    /// <summary>The kind's sound as it is put down, when it has one.</summary>
+    public void PlayPlaceSound(TileObject.Type type)
+    {
+        if (AudioReference.Get(type) is { placeSound.Length: > 0 } row)
+            PlaySound(row.placeSound);
     }
 
     public void SetMusic()

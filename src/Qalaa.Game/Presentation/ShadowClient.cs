@@ -150,6 +150,9 @@ public sealed class ShadowClient : Behaviour
     }
 
     /// <summary>Registers the quad with its receiver; the building and unit visuals call it to show a hidden shadow.</summary>
+    /// <summary>A wall-row client, drawn in one of the per-depth wall layers rather than as a shadow.</summary>
+    public bool IsLayerClient() => type >= ShadowManager.Type.Layer42;
+
     public void Register()
     {
         var manager = ShadowManager.Instance;

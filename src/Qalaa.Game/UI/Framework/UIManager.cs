@@ -2,6 +2,7 @@ using System.Globalization;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
 using Qalaa.Game.Data;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.UI.Framework;
 
@@ -16,6 +17,9 @@ public class UIManager : Behaviour
 
     /// <summary>The army-camp screen is open.</summary>
     public static bool isUICampOpen;
+
+    /// <summary>The object whose context buttons are shown; none when the bar is hidden.</summary>
+    public TileObject? buttonsInfoObject;
 
     /// <summary>The full-screen shop is open.</summary>
     public bool isShopOpening;
@@ -118,4 +122,13 @@ public class UIManager : Behaviour
 
     /// <summary>Whether the shop is open now; false while there is no UI manager.</summary>
     public static bool IsShopOpen() => Instance != null && Instance.isShopOpening;
+
+    /// <summary>Shows the context buttons of a selected object.</summary>
+    public void ShowButtonsInfo(TileObject obj) => buttonsInfoObject = obj;
+
+    public void HideButtonsInfo(TileObject obj)
+    {
+        if (ReferenceEquals(buttonsInfoObject, obj))
+            buttonsInfoObject = null;
+    }
 }

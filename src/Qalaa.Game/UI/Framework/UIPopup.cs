@@ -95,8 +95,15 @@ public sealed class UIPopup : Behaviour
     /// <summary>The popups asked for, oldest first; the popup registry comes later.</summary>
     public static readonly List<PopupType> opened = [];
 
+    /// <summary>The data handed with each entry of <see cref="opened"/>.</summary>
+    public static readonly List<object[]?> openedData = [];
+
     /// <summary>Opens a popup of the kind with the caller's data.</summary>
-    public static void SetContent(PopupType type, object? data, object[]? args) => opened.Add(type);
+    public static void SetContent(PopupType type, object? data, object[]? args)
+    {
+        opened.Add(type);
+        openedData.Add(args);
+    }
 
     public static void Clear()
     {

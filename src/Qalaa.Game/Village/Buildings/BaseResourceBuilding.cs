@@ -1,3 +1,4 @@
+using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.Village.Objects;
 
@@ -13,6 +14,13 @@ public class BaseResourceBuilding : BuildingAnimation
     public static bool isShowingCollectButtons;
 
     public static void HideCollectButtons() => isShowingCollectButtons = false;
+
+    /// <summary>Outside the layout editor the collect buttons over the collectors show again.</summary>
+    public static void ShowCollectButtons()
+    {
+        if (!Global.isEditMode)
+            isShowingCollectButtons = true;
+    }
 
     public static int collectMarkChecks;
 

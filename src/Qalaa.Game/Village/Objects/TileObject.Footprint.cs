@@ -1,10 +1,20 @@
+using System.Numerics;
 using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.Village.Objects;
 
-/// <summary>The footprint and its ring, as far as the no-deploy outline and the drop rule ask for them.</summary>
+/// <summary>The square footprint: its end tile, its centre, its two rectangles and its ring, and setting its place.</summary>
 public partial class TileObject
 {
+    /// <summary>Takes the tile as the new place and marks the grid; false when the object cannot stand there.</summary>
+    public virtual bool SetStartTile(Tile tile)
+    {
+        startTile.Copy(tile);
+        fitRect.Copy(startTile, GetEndTile());
+        return ValidatePosition();
+    }
+
+    /// <summary>The bottom-right tile of the footprint.</summary>
     public virtual Tile GetEndTile() =>
         new(startTile.xPos + numTilesOneSideOccupied - 1, startTile.yPos + numTilesOneSideOccupied - 1);
 
@@ -12,7 +22,15 @@ public partial class TileObject
 
     public virtual Tile GetSurroundEndTile() => GetEndTile().Translate(1, 1);
 
-    /// <summary>The outline rectangle one tile round the footprint, and the footprint itself.</summary>
+    /// <summary>Midway between the world points of the start and end tiles.</summary>
+    public virtual Vector3 GetCenterTilePos()
+    {
+        if (floor is null)
+            return Vector3.Zero;
+        return (floor.TileToWorld(startTile) + floor.TileToWorld(GetEndTile())) / 2f;
+    }
+
+    /// <summary>The outline rectangle (the footprint grown by one) and the footprint rectangle.</summary>
     public void FindRect()
     {
         rect.Copy(GetSurroundStartTile(), GetSurroundEndTile());

@@ -212,10 +212,4 @@ public partial class TileObject
                 return info;
         return null;
     }
-
-    private static BaseScreen? CurrentScreen()
-    {
-        var director = Director.Instance;
-        return director != null ? director.CurrentScreen : null;
-    }
 }

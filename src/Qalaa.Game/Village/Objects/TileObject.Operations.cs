@@ -74,13 +74,6 @@ public partial class TileObject
     {
     }
 
-    /// <summary>A construction, upgrade or removal timer runs.</summary>
-    public virtual bool IsInConstruction
-    {
-        get => isInConstruction;
-        set => isInConstruction = value;
-    }
-
     public virtual void PrepareAfterInit()
     {
     }
@@ -283,12 +276,6 @@ public partial class TileObject
 
     public virtual bool IsXBow() => false;
 
-    public virtual void SetState(State newState)
-    {
-        oldState = state;
-        state = newState;
-    }
-
     public virtual void SubUpdateWhenSelect()
     {
     }
@@ -331,13 +318,6 @@ public partial class TileObject
 
     public virtual void DisableButtonCollect()
     {
-    }
-
-    /// <summary>Leaves the selection; true when the object let go.</summary>
-    public virtual bool UnSelect(bool cancelPurchase, bool touchLiftOff, bool isForce, bool isInEditMode)
-    {
-        SetState(State.PLACED);
-        return true;
     }
 
     public virtual void UpdateLayerWall()

@@ -17,4 +17,9 @@ public class Obstacle : TileObject
         type = aType;
         return this;
     }
+
+    /// <summary>Stops a removal; the removal itself comes with the obstacles.</summary>
+    public void CancelRemove(TileObject currentObj)
+    {
+    }
 }

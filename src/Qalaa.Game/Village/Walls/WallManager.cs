@@ -11,6 +11,18 @@ public static class WallManager
     /// <summary>One entry per tile of the grid; empty only before the first reset.</summary>
     public static readonly List<int> references = [];
 
+    /// <summary>The wall taken out of the grid while it is carried; none when no wall is.</summary>
+    public static Objects.TileObject? movingWall;
+
+    public static void StartMoving(Objects.TileObject wall) => movingWall = wall;
+
+    /// <summary>The wall is written at its new tile; the connections come with the walls.</summary>
+    public static void Move(Objects.TileObject wall)
+    {
+        if (ReferenceEquals(movingWall, wall))
+            movingWall = null;
+    }
+
     /// <summary>Empties the walls: every tile's reference becomes 0.</summary>
     public static void Reset()
     {
