@@ -25,21 +25,25 @@ internal static class ConstructionArt
     private static readonly Color tar = Color.FromHex("3B3040");
     private static readonly Color flag = Color.FromHex("C8412F");
 
-    /// <summary>The fence of a footprint side: earth, then the back rails, then the front ones.</summary>
-    public static (PixelPainter Picture, Vector2 Pivot) Fence(int side)
+    /// <summary>
+    /// The fence of a footprint side in two pictures of one size and pivot: the trodden earth with the
+    /// back rails, and the front rails, so the building or site can stand between them.
+    /// </summary>
+    public static (PixelPainter Back, PixelPainter Front, Vector2 Pivot) FenceHalves(int side)
     {
         var n = Math.Max(1, side);
-        var sketch = new IsoSketch(n, 22f);
+        var back = new IsoSketch(n, 22f);
+        var front = new IsoSketch(n, 22f);
         const float inset = 0.08f;
         var far = n - inset;
-        sketch.Flat(inset, inset, far, far, earth.WithAlpha(0.85f));
-        sketch.Flat(0.3f, 0.3f, n - 0.3f, n - 0.3f, IsoSketch.Shade(earth, 1.08f).WithAlpha(0.6f));
-        // Back edges: along u at v = inset, along v at u = far; front edges after them.
-        Edge(sketch, new Vector2(inset, inset), new Vector2(far, inset), n);
-        Edge(sketch, new Vector2(far, inset), new Vector2(far, far), n);
-        Edge(sketch, new Vector2(inset, inset), new Vector2(inset, far), n);
-        Edge(sketch, new Vector2(inset, far), new Vector2(far, far), n);
-        return (sketch.Painter, sketch.Centre);
+        back.Flat(inset, inset, far, far, earth.WithAlpha(0.85f));
+        back.Flat(0.3f, 0.3f, n - 0.3f, n - 0.3f, IsoSketch.Shade(earth, 1.08f).WithAlpha(0.6f));
+        // Back edges run along u at the near v and along v at the far u; the front ones face the viewer.
+        Edge(back, new Vector2(inset, inset), new Vector2(far, inset), n);
+        Edge(back, new Vector2(far, inset), new Vector2(far, far), n);
+        Edge(front, new Vector2(inset, inset), new Vector2(inset, far), n);
+        Edge(front, new Vector2(inset, far), new Vector2(far, far), n);
+        return (back.Painter, front.Painter, back.Centre);
     }
 
     /// <summary>The site picture of a kind's site name; the generic timber frame for any other name.</summary>

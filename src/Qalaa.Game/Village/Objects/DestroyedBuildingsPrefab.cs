@@ -1,4 +1,8 @@
 using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.Core;
+using Qalaa.Game.Village.Buildings;
+using Qalaa.Game.Village.Map;
 using T = Qalaa.Game.Village.Objects.TileObject.Type;
 
 namespace Qalaa.Game.Village.Objects;
@@ -19,6 +23,85 @@ public partial class DestroyedBuildingsPrefab : BuildingPrefab
 
     /// <summary>Kind of the object the rubble stands for.</summary>
     public T type = T.NULL;
+
+    /// <summary>As the base, but the figures' shown state is left alone: rubble lies on the grass.</summary>
+    public override void Init(string aBuildingName)
+    {
+        prefabName = aBuildingName + "Prefab";
+        buildingName = Global.prefabBuilding + aBuildingName;
+        thisTransform = Transform;
+    }
+
+    public override void SetLevel(int buildingLevel, bool isCampaign, T aType, bool aIsFirstInit) =>
+        Load(buildingLevel, aType, aIsFirstInit, PieceOf(aType, buildingLevel));
+
+    public override void SetReArmTrapsLevel(int buildingLevel, bool isCampaign, T aType, bool aIsFirstInit) =>
+        Load(buildingLevel, aType, aIsFirstInit, SpentTrapPieceOf(aType, buildingLevel));
+
+    /// <summary>The piece sits up the floor's z axis for rubble, at the visual for a spent trap.</summary>
+    public override void SubInit()
+    {
+        if (buildingAssetsTransform is not null)
+            buildingAssetsTransform.LocalPosition = PiecePosition(type);
+    }
+
+    public override void UnLoad()
+    {
+        StopCoroutine("LoadPrefabInBackground");
+        if (buildingSprite == null)
+            return;
+        if (buildingAssets != null)
+            DestroyImmediate(buildingAssets);
+        if (reUseObject)
+        {
+            buildingSprite = null;
+            buildingAssets = null;
+            buildingAssetsTransform = null;
+        }
+        buildingPrefabData = null;
+    }
+
+    private void Load(int buildingLevel, T aType, bool aIsFirstInit, (string Piece, string SubLevel) choice)
+    {
+        isFirstInit = aIsFirstInit;
+        level = buildingLevel;
+        type = aType;
+        if (buildingSprite != null)
+            UnLoad();
+        var (piece, subLevel) = choice;
+        var path = buildingName + "/" + piece + "/" + subLevel;
+        texname = path + "/atlas0";
+        var art = (reUseObject ? ObjectVisualTemplates.SpawnPiece(piece, subLevel, path, objectPreload, objectCullAbove) : ObjectVisualTemplates.Load(path))
+            ?? ObjectVisualTemplates.Load(PLACEHOLDER_PATH);
+        if (art is null)
+        {
+            Log.Error("no rubble art for " + path);
+            return;
+        }
+        buildingAssets = art;
+        buildingAssetsTransform = art.Transform;
+        buildingPrefabData = art.GetComponent<BuildingPrefabData>();
+        art.SetParent(GameObject, false);
+        art.Transform.LocalPosition = Vector3.Zero;
+        buildingSprite = art.GetComponentInChildren<BuildingSprite>(true);
+        if (buildingSprite?.SharedMaterial is not { } material)
+        {
+            Log.Error("null material " + buildingName);
+            return;
+        }
+        AddToMaterialManager(material);
+        SubInit();
+        DestroyWeapon();
+        SetWeapon(false);
+        SetZdepth(0f);
+        // Rubble shows at once in the current colour; the fade only matters when that colour is not opaque.
+        currentColor = Color.White;
+        foreach (var renderer in art.GetComponentsInChildren<MeshRenderer>(true))
+            renderer.Color = currentColor;
+        StartCoroutine(Fadein(0.5f, 0f));
+        if (buildingObject != null && isFirstInit)
+            buildingObject.GameObject.SendMessage("InitAfterLoadBuildingPrefab");
+    }
 
     /// <summary>The rubble piece of a destroyed object; always its first sub-level.</summary>
     public static (string Piece, string SubLevel) PieceOf(T kind, int level) => (kind switch
