@@ -31,6 +31,14 @@ public sealed class BuildingAnimationTests : HudTest
         return building;
     }
 
+    public override void Dispose()
+    {
+        // The screen flags are not part of the game's reset; later tests must not find them set.
+        Global.isOnFightScreen = false;
+        Global.isOnGameScreen = false;
+        base.Dispose();
+    }
+
     /// <summary>The pool a copy was taken from: one per piece, with entries per sub-level.</summary>
     private static string? PoolOf(GameObject copy) => copy.GetComponent<PoolMember>()?.pool?.Group.Name;
 
