@@ -20,6 +20,8 @@ public sealed class ExperienceTests : IDisposable
 
     public ExperienceTests()
     {
+        // The level-up texts are checked by their keys: no language an earlier test set may be left.
+        Localization.Set("", []);
         village = new SaveScene(audio);
         player = village.player;
         village.ShowVillage();
