@@ -68,9 +68,8 @@ public static class ObjectVisualTemplates
     public static GameObject? Spawn(string name)
     {
         Register();
-        DrawnTemplates.Install();
         if (MyPoolManager.thisTransform != null && PrefabReference.Get(name) is not null)
-            return MyPoolManager.Spawn(name, false, true, Vector3.Zero)?.GameObject;
+            return DrawnTemplates.Spawning(() => MyPoolManager.Spawn(name, false, true, Vector3.Zero))?.GameObject;
         return paths.TryGetValue(name, out var path) ? DrawnTemplates.Load(path) : null;
     }
 
@@ -78,9 +77,8 @@ public static class ObjectVisualTemplates
     public static GameObject? SpawnPiece(string poolName, string entry, string path, int preload, int cullAbove)
     {
         Register();
-        DrawnTemplates.Install();
         if (MyPoolManager.thisTransform != null)
-            return MyPoolManager.SpawnPrefab(poolName, entry, path, preload, cullAbove, Vector3.Zero)?.GameObject;
+            return DrawnTemplates.Spawning(() => MyPoolManager.SpawnPrefab(poolName, entry, path, preload, cullAbove, Vector3.Zero))?.GameObject;
         return DrawnTemplates.Load(path);
     }
 
