@@ -11,6 +11,9 @@ public sealed class AccountManager
     /// <summary>The signed-in player's id; empty before sign-in.</summary>
     public static string userId = "";
 
+    /// <summary>The ids of this player's village have been checked for duplicates.</summary>
+    public static bool isFixedUID;
+
     public static string clanId = "";
     public static int clanRole;
     public static int currentClanCastleLevel;

@@ -230,6 +230,16 @@ public abstract class BaseScreen : Behaviour
     {
     }
 
+    /// <summary>A tap on the bare ground, after the object manager has let go of its selection.</summary>
+    public virtual void TouchFloor(Tile tile)
+    {
+    }
+
+    /// <summary>A finger held on the ground of a battle; <paramref name="isHolding"/> is false for the first drop of the touch.</summary>
+    public virtual void HoldFloor(Tile tile, bool isHolding)
+    {
+    }
+
     public virtual void RegisterCBArmyCamp(CB_BaseBuilding armyCamp)
     {
     }

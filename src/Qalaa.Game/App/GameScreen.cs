@@ -1,37 +1,120 @@
-using System.Numerics;
+using System.Text.Json.Nodes;
 using Qalaa.Engine;
+using Qalaa.Game.Core;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.App;
 
-/// <summary>The village screen: for now a green field with the village ground drawn as a diamond.</summary>
-public sealed class GameScreen : PlaceholderScreen
+/// <summary>
+/// The player's village: the floor with its ground, the object manager with the village built from
+/// its record, and the map camera, with the frame's touches handed to the floor face, the objects,
+/// the camera and the bare ground in that order.
+/// </summary>
+public sealed class GameScreen : BaseScreen
 {
-    private static readonly Color ground = Color.FromHex("8DB65A");
-    private static readonly Color edge = Color.FromHex("5E8A3A");
+    /// <summary>The record of the village a new player starts with; the local server hands out the same one.</summary>
+    public const string STARTER_VILLAGE = "Datafiles/Village/StarterVillage";
 
-    protected override string Title => "Village screen";
+    public const string FLOOR_FACE_POOL = "Misc/FloorFace";
 
-    protected override Color Backdrop => Color.FromHex("3F6B2E");
+    public ObjectManager? objectManager;
+    public FloorFace? floorFace;
 
-    protected override void BuildArt()
+    /// <summary>The tile of the last tap on the bare ground.</summary>
+    public Tile? lastTouchedTile;
+
+    /// <summary>The screen's after-load step has run.</summary>
+    public bool isVillageLoaded;
+
+    public override void Init(object[] inputs)
     {
-        AddDiamond("GroundEdge", new Vector3(0f, 24f, 0.1f), 250f, edge, 0);
-        AddDiamond("Ground", new Vector3(0f, 30f, 0f), 230f, ground, 1);
-        AddBlock("Keep", new Vector3(0f, 60f, -0.1f), new Vector2(60f, 70f), Color.FromHex("D9B77E"), 2);
+        base.Init(inputs);
+        MapTables.EnsureLoaded();
+        if (ObjectManager.homeLoadedData.Count == 0 && ObjectManager.version is null && LoadStarterVillage() is { } starter)
+            ObjectManager.LoadData(starter);
+
+        gameCamera = GameCamera.Create(GameObject);
+        screenCamera = gameCamera.camera;
+        if (screenCamera != null)
+            screenCamera.CullingMask = Layers.Mask(Layers.Default);
+
+        var floorObject = new GameObject("Floor", GameObject);
+        floorObject.Transform.Position = Floor.WORLD_POSITION;
+        floor = floorObject.AddComponent<Floor>();
+        floor.Init(false, Floor.BG_Type.LEVEL4);
+        floor.cameraUseToDetectTouch = screenCamera;
+        floor.SetProperties();
+
+        if (VisualPool.Spawn(FLOOR_FACE_POOL) is { } face && face.GetComponent<FloorFace>() is { } faceComponent)
+        {
+            face.Name = "FloorFace";
+            face.SetParent(GameObject, false);
+            floorFace = faceComponent;
+            floorFace.cameraUseToDetectTouch = screenCamera;
+            floorFace.Init(floor);
+        }
+
+        var managerObject = new GameObject("ObjectManager", GameObject);
+        new GameObject("BorderTilesHolder", managerObject);
+        objectManager = managerObject.AddComponent<ObjectManager>();
+        objectManager.Init(floor);
+        floor.SetObjectManager(objectManager);
+        floor.PreSortEmptyList();
+
+        Global.isScreenLoaded = true;
+        var transition = LoadingTransition.Instance;
+        if (transition != null && transition.isFading)
+            transition.FadeIn();
+        else
+            state = (int)State.STATE_READY;
     }
 
-    private void AddDiamond(string name, Vector3 position, float halfWidth, Color color, int order)
+    public override void SetState(int inputState) => state = inputState;
+
+    public override void DoUpdate(float elapsedSeconds, UniTouch?[] touches, int numTouches)
     {
-        var renderer = AddPart(name, position).AddComponent<MeshRenderer>();
-        var halfHeight = halfWidth * 0.5f;
-        renderer.Mesh = new Mesh
+        floorFace?.DoUpdate(elapsedSeconds, touches, numTouches, false);
+        UniTouch? taken = null;
+        var left = objectManager != null ? objectManager.DoUpdate(elapsedSeconds, touches, numTouches, false, ref taken) : numTouches;
+        gameCamera?.DoUpdate(elapsedSeconds, touches, left);
+        if (taken is null)
+            floor?.DoUpdate(elapsedSeconds, touches, left, false);
+    }
+
+    public override void TouchFloor(Tile tile)
+    {
+        lastTouchedTile = tile;
+        Log.Info("GameScreen TouchFloor " + tile);
+    }
+
+    public override void InitAfterLoadPrefab()
+    {
+        isVillageLoaded = true;
+        Log.Info($"GameScreen: village of {objectManager?.totalObject ?? 0} objects loaded");
+    }
+
+    public override void Destroy()
+    {
+        objectManager?.Destroy();
+        floor?.Reset();
+    }
+
+    /// <summary>The built-in starter record; none (logged) when it cannot be read.</summary>
+    public static JsonObject? LoadStarterVillage()
+    {
+        var text = Resources.LoadText(STARTER_VILLAGE);
+        if (text is null)
+            return null;
+        try
         {
-            Name = name,
-            // Counter-clockwise like the engine's sprite quads, in case the backend culls by winding.
-            Vertices = [new(-halfWidth, 0f, 0f), new(0f, -halfHeight, 0f), new(halfWidth, 0f, 0f), new(0f, halfHeight, 0f)],
-            Triangles = [0, 1, 2, 0, 2, 3],
-        };
-        renderer.Color = color;
-        renderer.SortingOrder = order;
+            return JsonNode.Parse(text) as JsonObject;
+        }
+        catch (System.Text.Json.JsonException exception)
+        {
+            Log.Exception(exception, "reading the starter village");
+            return null;
+        }
     }
 }

@@ -1,8 +1,360 @@
+using System.Collections;
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Engine.Tweens;
+using Qalaa.Game.App;
 using Qalaa.Game.Core;
+using Qalaa.Game.Village.Buildings;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects.Art;
 
 namespace Qalaa.Game.Village.Objects;
 
-/// <summary>The visual of a placed object: the art of its kind at its level.</summary>
+/// <summary>
+/// The visual of a placed object: loads the art of its kind at its level under itself, registers
+/// the art's material for the scene tint, fades it in and out and shows or hides it. The hooks of
+/// the kinds' special visuals (turrets, resources shown, figures on the building) do nothing here.
+/// </summary>
 public class BuildingPrefab : MyMonoBehaviour
 {
+    public const string PLACEHOLDER_PATH = "Prefabs/TileObjects/Buildings/AirBomb/lvl";
+    private const float FADE_SECONDS = 0.5f;
+    private const string LOAD_IN_BACKGROUND = "LoadPrefabInBackground";
+
+    /// <summary>The resource path of the kind: the building folder followed by the name given to <see cref="Init(string)"/>.</summary>
+    public string buildingName = "";
+
+    public bool inBattle;
+    public int objectPreload = 1;
+    public int objectCullAbove = 1;
+
+    /// <summary>Takes the art from the object pool rather than making a fresh copy of the built-in template.</summary>
+    public bool reUseObject = true;
+
+    /// <summary>Anchor of the name, level and health labels, relative to the visual.</summary>
+    public Vector3 namePosition = new(0f, 0f, 40f);
+
+    public Transform? namePos;
+    public BuildingSprite? buildingSprite;
+    public GameObject? buildingAssets;
+    public Transform? buildingAssetsTransform;
+    public Transform? moonLight;
+    public int level;
+    public Transform? thisTransform;
+    public float zDepthShadow;
+    public bool isUnitShow = true;
+    public Color currentColor = Color.White;
+    public BuildingPrefabData? buildingPrefabData;
+    public Vector3 targetPos;
+    public bool hasShadow;
+    public bool isFirstInit;
+    public bool finishedLoadPrefab;
+    public Texture? tex;
+    public string texname = "";
+    public string objName = "";
+
+    /// <summary>Pool name of the art: the <see cref="Init(string)"/> name followed by "Prefab".</summary>
+    public string prefabName = "";
+
+    protected TileObject? buildingObject;
+
+    /// <summary>The placed object this visual shows; none for visuals of their own.</summary>
+    public TileObject? BuildingObject
+    {
+        set => buildingObject = value;
+    }
+
+    public virtual void Init(string aBuildingName)
+    {
+        isUnitShow = true;
+        prefabName = aBuildingName + "Prefab";
+        buildingName = Global.prefabBuilding + aBuildingName;
+        thisTransform = Transform;
+        zDepthShadow = ZDepthMap.Get(ZDepthMap.Type.BUILDING_SHADOW);
+    }
+
+    public virtual void UnLoad()
+    {
+        StopCoroutine(LOAD_IN_BACKGROUND);
+        if (buildingSprite == null)
+            return;
+        ResetAnimators();
+        if (buildingSprite.SharedMaterial is { } material)
+            MaterialManager.RemoveFromList(material);
+        if (buildingAssets != null)
+            DestroyImmediate(buildingAssets);
+        if (reUseObject)
+        {
+            buildingSprite = null;
+            buildingAssets = null;
+            buildingAssetsTransform = null;
+        }
+        buildingPrefabData = null;
+    }
+
+    public virtual void ResetAnimators()
+    {
+    }
+
+    public virtual void ActiveUnit(bool isActive)
+    {
+    }
+
+    public virtual void SetReArmTrapsLevel(int buildingLevel, bool isCampaign, TileObject.Type type, bool aIsFirstInit)
+    {
+    }
+
+    /// <summary>Loads the art of a level; the current level loads again.</summary>
+    public virtual void SetLevel(int buildingLevel, bool isCampaign, TileObject.Type type, bool aIsFirstInit)
+    {
+        isFirstInit = aIsFirstInit;
+        level = buildingLevel;
+        if (buildingSprite != null)
+            UnLoad();
+        LoadPrefab();
+    }
+
+    public virtual IEnumerator LoadPrefabInBackground(float delaySecond)
+    {
+        finishedLoadPrefab = true;
+        yield return new WaitForSeconds(delaySecond);
+        LoadPrefab();
+    }
+
+    public virtual void LoadPrefab()
+    {
+        var levelPath = buildingName + "/lvl" + level;
+        texname = levelPath + "/atlas0";
+        tex = BuildingArtAtlases.LoadTexture(texname);
+        var art = reUseObject
+            ? VisualPool.SpawnPrefab(prefabName, "lvl" + level, levelPath, objectPreload, objectCullAbove)
+            : BuildingTemplates.Load(levelPath);
+        art ??= BuildingTemplates.Load(PLACEHOLDER_PATH);
+        if (art == null)
+        {
+            Log.Error($"no art for {levelPath}, not even the placeholder");
+            return;
+        }
+        buildingAssets = art;
+        buildingAssetsTransform = art.Transform;
+        buildingPrefabData = art.GetComponent<BuildingPrefabData>();
+        buildingSprite = buildingPrefabData?.buildingSprite;
+        art.SetParent(GameObject, false);
+        art.Transform.LocalPosition = Vector3.Zero;
+
+        // Art without a material keeps its own colours, but the object is still told that its visual
+        // is in, so the last object of a load always starts the screen's after-load step.
+        var material = buildingSprite?.SharedMaterial;
+        if (material is null)
+        {
+            Log.Error("null material " + buildingName);
+        }
+        else
+        {
+            if (tex is not null)
+                material.MainTexture = tex;
+            AddToMaterialManager(material);
+            SubInit();
+            currentColor = MaterialManager.currentColor;
+            SetArtColor(currentColor with { A = 0f });
+        }
+        DestroyWeapon();
+        SetWeapon(false);
+        SetZdepth(0f);
+        if (buildingObject != null)
+        {
+            if (!isFirstInit)
+                return;
+            if (material is not null)
+                StartCoroutine(Fadein(FADE_SECONDS, 0f));
+            buildingObject.InitAfterLoadBuildingPrefab();
+        }
+        else if (material is not null)
+        {
+            StartCoroutine(Fadein(FADE_SECONDS, 0f));
+        }
+    }
+
+    public virtual void SubInit()
+    {
+    }
+
+    public virtual void AddToMaterialManager(Material mat) => MaterialManager.AddToChangeColorList(mat);
+
+    public virtual void HideAll()
+    {
+        if (buildingAssets != null)
+            buildingAssets.SetActive(false);
+        else if (IsWallOrRemovedInWar())
+            GameObject.SetActive(false);
+    }
+
+    public virtual void ShowAll()
+    {
+        if (buildingAssets != null)
+            buildingAssets.SetActive(true);
+        else if (IsWallOrRemovedInWar())
+            GameObject.SetActive(true);
+    }
+
+    public virtual void HideBuildingAsset()
+    {
+        if (buildingAssets != null)
+            buildingAssets.SetActive(false);
+        else if (buildingObject is { } obj && obj != null && obj.IsWall())
+            GameObject.SetActive(false);
+    }
+
+    public virtual void Fadeout(float fadeoutSeconds)
+    {
+        if (buildingSprite?.SharedMaterial is { } material)
+            material.Shader = MaterialManager.TRANSPARENT;
+        TweenArt(fadeoutSeconds, currentColor with { A = 0f });
+    }
+
+    /// <summary>Shows the art with a fade, except in the editor for an object not yet placed there.</summary>
+    public virtual void ShowBuildingAsset()
+    {
+        if (buildingAssets != null)
+        {
+            buildingAssets.SetActive(true);
+            if (!(Global.isEditMode && buildingObject is { } obj && obj != null && !obj.IsPlacedInEdit()))
+                StartCoroutine(Fadein(FADE_SECONDS, 0f));
+        }
+        else if (IsWallOrRemovedInWar())
+        {
+            GameObject.SetActive(true);
+        }
+    }
+
+    public virtual void SetZdepth(float offsetY)
+    {
+    }
+
+    public virtual void ResetZdepth()
+    {
+    }
+
+    public virtual void ChangeAnimationSpeed(float speed)
+    {
+    }
+
+    // Our art has no particle systems, sprite animators or clip animations yet, so the animation
+    // controls have nothing to run.
+    public virtual void StopAllAnimation()
+    {
+    }
+
+    public virtual void PlayAllAnimation()
+    {
+    }
+
+    public virtual bool IsPlayAnimations() => false;
+
+    public virtual void HideEffectLight()
+    {
+    }
+
+    public virtual void SetWeapon(bool isForce)
+    {
+    }
+
+    public virtual void DestroyWeapon()
+    {
+    }
+
+    public virtual void ChangeHitDamage(float hitDamage)
+    {
+    }
+
+    public virtual void SetNewTargetPos(Vector3 location) => Log.Info("Set New Target Pos 1 " + location);
+
+    public virtual float GetRotateTime() => 0f;
+
+    public virtual void StopFightEvent()
+    {
+    }
+
+    public virtual void StopAttackEvent(bool isAttack)
+    {
+    }
+
+    public virtual void BuildingDie()
+    {
+    }
+
+    public virtual void SetArtilleryProperties(int shockwaveDmg, float rangeStart)
+    {
+    }
+
+    public virtual void SetResource(int resourceValue)
+    {
+    }
+
+    public virtual void EmitResource(int size)
+    {
+    }
+
+    public virtual void Init(int type, int aLevel)
+    {
+    }
+
+    public virtual bool IsObstacle() => false;
+
+    public virtual bool IsDecoration() => false;
+
+    public virtual void SetAttackState(int attackState)
+    {
+    }
+
+    /// <summary>Figures standing on the building follow the flag; nothing happens when it does not change.</summary>
+    public void ShowUnit(bool isShow)
+    {
+        if (isUnitShow == isShow)
+            return;
+        isUnitShow = isShow;
+        ActiveUnit(isShow);
+    }
+
+    public IEnumerator Fadein(float fadeoutSeconds, float delaySecond)
+    {
+        if (delaySecond > 0f)
+            yield return new WaitForSeconds(delaySecond);
+        TweenArt(fadeoutSeconds, currentColor with { A = 1f });
+    }
+
+    /// <summary>Passes a sound the art asks for to the placed object.</summary>
+    public void PlaySound(string action) => buildingObject?.SendMessage("PlaySound", action, false);
+
+    /// <summary>The renderers of the loaded art, or none before it is loaded.</summary>
+    protected IEnumerable<Renderer> ArtRenderers() =>
+        buildingPrefabData is { } data && data != null ? data.spriteRenderers.Where(r => r != null) : [];
+
+    private void SetArtColor(Color color)
+    {
+        foreach (var renderer in ArtRenderers())
+            SetColor(renderer, color);
+    }
+
+    private void TweenArt(float seconds, Color color)
+    {
+        foreach (var renderer in ArtRenderers())
+            TweenColor.Begin(renderer.GameObject, seconds, color);
+    }
+
+    private static void SetColor(Renderer renderer, Color color)
+    {
+        switch (renderer)
+        {
+            case MeshRenderer mesh:
+                mesh.Color = color;
+                break;
+            case SpriteRenderer sprite:
+                sprite.Color = color;
+                break;
+        }
+    }
+
+    private bool IsWallOrRemovedInWar() =>
+        buildingObject is { } obj && obj != null && (obj.IsWall() || obj.ShouldRemoveInWar());
 }

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
+using Qalaa.Game.App;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.Village.Map;
@@ -15,25 +16,6 @@ public partial class TileObject
     /// <summary>Placed objects set their touch area up as they are placed, not when they start.</summary>
     protected override void Start()
     {
-    }
-
-    protected override void Awake() => thisTransform = Transform;
-
-    /// <summary>Remembers the visual to load; the art itself comes with the object's record.</summary>
-    public virtual void PreloadBuildingPrefab(string aPrefabName) => prefabName = aPrefabName;
-
-    /// <summary>Takes its kind, owner, state and handler from the record being loaded.</summary>
-    public virtual void Init(JsonObject record, Floor? aFloor, State aState, GameObject? handler, bool newBuilding, int aIndex)
-    {
-        jsonData = record;
-        floor = aFloor;
-        eventHandler = handler;
-        isNewBuilding = newBuilding;
-        index = aIndex;
-        objectManager = ObjectManager.Instance;
-        if (record["ty"] is JsonValue ty && ty.TryGetValue<int>(out var kind))
-            type = (Type)kind;
-        SetState(aState);
     }
 
     public virtual void AfterInitForDefensiveBuilding()
@@ -366,8 +348,6 @@ public partial class TileObject
     {
     }
 
-    public virtual List<Tile>? GetRunTile() => null;
-
     public virtual void PlayBuildingAnimation(bool isEditMode)
     {
     }
@@ -519,51 +499,6 @@ public partial class TileObject
     {
     }
 
-    /// <summary>Puts a pooled object back to the state of a new one before it is handed out again.</summary>
-    public virtual void ResetAllVariables()
-    {
-        reference = null;
-        nextLevelReference = null;
-        uId = "";
-        startTile = new Tile();
-        endTile = new Tile();
-        oldStartTile = new Tile();
-        originalTile = new Tile();
-        movingValidTile = new Tile();
-        rect.Clear();
-        fitRect.Clear();
-        state = State.PLACED;
-        oldState = State.PLACED;
-        jsonData = null;
-        dataArr = null;
-        eventHandler = null;
-        objectManager = null;
-        isNew = false;
-        isNewBuilding = false;
-        startBuildTime = null;
-        startProcedureTime = null;
-        isInConstruction = false;
-        isUpgrading = false;
-        isDestroyed = false;
-        isKill = false;
-        hadBuilder = false;
-        buildFinishTimeSeconds = -1;
-        currentDamage = 0f;
-        strength = 0f;
-        objectIndex = -1;
-        mLevel = 1;
-        mCurrentCapacity = 0;
-        mMaxLootableCapacity = 0;
-        mLootableCapacity = 0;
-        mInitCapacity = 0;
-        isPlacedInEdit = true;
-        mSettedInEditMode = false;
-        shouldUpdate = true;
-        shouldSave = true;
-        isVisible = true;
-        movingOffset = default;
-    }
-
     public virtual void ShowStatue()
     {
     }
@@ -622,6 +557,99 @@ public partial class TileObject
     public virtual void AddWallsBuildingToList()
     {
     }
+
+    /// <summary>Puts the object over the middle of its footprint, at the depth of that middle, its origin on the footprint's lower rows.</summary>
+    public virtual void SnapToWorld(bool firstInit)
+    {
+        if (floor is null)
+            return;
+        endTile = GetEndTile();
+        var a = floor.TileToWorld(startTile);
+        var b = floor.TileToWorld(endTile);
+        shadowPos = (a + b) / 2f + movingOffset;
+        shadowPos.Y -= 0.01f;
+        trans.Position = new System.Numerics.Vector3(shadowPos.X, shadowPos.Y, shadowPos.Z - floor.GetTileHeight() * (numTilesOneSideOccupied / 2));
+    }
+
+    /// <summary>Frees the old footprint and marks the new one when every tile of it is free.</summary>
+    public virtual bool ValidatePosition()
+    {
+        if (floor is null)
+            return false;
+        if (floor.IsValidTile(oldStartTile))
+            floor.SetTiles(oldStartTile, numTilesOneSideOccupied, Tile.Type.EMPTY);
+        if (!CanBePlaced(startTile.xPos, startTile.yPos))
+        {
+            isValidPosition = isInValidTile = false;
+            return false;
+        }
+        var onFight = Director.Instance is { } director && director != null && (director.IsFightScreen() || director.IsCBFightScreen());
+        if (!onFight || addToTileBlock)
+            floor.SetTiles(startTile, numTilesOneSideOccupied, IsObstacle() || IsGrave() ? Tile.Type.OBSTACLE : Tile.Type.OCCUPIED);
+        else if (IsObstacle() || IsDecoration() || IsGrave())
+            floor.SetTiles(startTile, numTilesOneSideOccupied, Tile.Type.OBSTACLE_OR_DECORATION);
+        else if (type == Type.HIDDEN_TESLA)
+            floor.SetTiles(startTile, numTilesOneSideOccupied, Tile.Type.HIDDEN);
+        isValidPosition = isInValidTile = true;
+        oldStartTile.Copy(startTile);
+        return true;
+    }
+
+    /// <summary>Every tile of the footprint is on the grid and empty; the arguments are not read.</summary>
+    public bool CanBePlaced(int tileX, int tileY)
+    {
+        if (floor is null)
+            return false;
+        var end = GetEndTile();
+        for (var x = startTile.xPos; x <= end.xPos; x++)
+            for (var y = startTile.yPos; y <= end.yPos; y++)
+                if (!floor.IsValidTile(x, y) || !floor.IsEmptyTile(x, y))
+                    return false;
+        return true;
+    }
+
+    public virtual void StopAnimateSelecting()
+    {
+    }
+
+    /// <summary>The row of the next level; the current row at the last level.</summary>
+    public virtual BuildingReference? GetNextLevel() =>
+        reference is null ? null : BuildingReference.Get(type, listType, level + 1) ?? reference;
+
+    /// <summary>Resumes a saved timer, or finishes at once without one.</summary>
+    public virtual void StartBuildTime(bool isReload, DateTime? time)
+    {
+        startBuildTime = time;
+        IsInConstruction = time is not null;
+    }
+
+    public virtual void FinishBuilding(bool isReload, bool changeTarget, bool watchedAd)
+    {
+        startBuildTime = null;
+        IsInConstruction = false;
+    }
+
+    /// <summary>Whole seconds left of the running timer; 0 without one.</summary>
+    public virtual int GetBuildTimeLeftInt()
+    {
+        if (startBuildTime is not { } started)
+            return 0;
+        if (Net.SFSConnector.serverTime is null)
+            return buildTimeSeconds;
+        var passed = (Net.SFSConnector.GetCurrentServerTime() - started).TotalSeconds;
+        return Math.Max(0, (int)Math.Ceiling(buildTimeSeconds - passed));
+    }
+
+    public virtual void ShowCancelConfirmButtons()
+    {
+    }
+
+    public virtual void RecoverBuilding()
+    {
+    }
+
+    /// <summary>What the object adds to the village's strength in a clan war.</summary>
+    public virtual int GetStrengthForWar() => 0;
 
     /// <summary>A finished move ends in the placed state.</summary>
     public override void DoUpdate(float elapsedTime)
