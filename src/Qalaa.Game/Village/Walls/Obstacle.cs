@@ -5,6 +5,8 @@ namespace Qalaa.Game.Village.Walls;
 /// <summary>A plant, rock, grave or box of pearls.</summary>
 public class Obstacle : TileObject
 {
+    public override bool IsObstacle() => true;
+
     public Obstacle SetType(Type aType)
     {
         type = aType;
