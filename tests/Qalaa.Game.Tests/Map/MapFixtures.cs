@@ -110,6 +110,7 @@ public abstract class MapEngineTest : IDisposable
         ObjectManager.Instance = null;
         ObjectManager.loadedData = [];
         ObjectManager.homeLoadedData = [];
+        VisibleManager.Forget();
         ObjectManager.version = null;
         ObjectManager.loadRejected = false;
         ObjectManager.forceSaveFull = false;

@@ -34,6 +34,9 @@ public sealed class VisibleManager : Behaviour
         }
     }
 
+    /// <summary>Forgets the manager, as a new engine starts without one.</summary>
+    internal static void Forget() => instance = null;
+
     /// <summary>
     /// Puts a check quad under the parent at the place of the base object, sized like its widget;
     /// the thing switched on and off is <paramref name="objectWillBeHide"/>.

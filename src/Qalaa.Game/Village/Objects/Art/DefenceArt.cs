@@ -125,9 +125,10 @@ internal static class DefenceArt
     /// <summary>A hatch in the ground with a copper coil showing.</summary>
     private static void HiddenTesla(IsoPainter p, int level)
     {
-        p.Flat(0.3f, 0.3f, 1.7f, 1.7f, 0.1f, Hex("6A5A44"), 0.3f);
-        p.Cylinder(1f, 1f, 0.35f, 0f, 10f, Hex("B87333"));
-        p.Blob(1f, 1f, 12f, 2.6f, 2.6f, Hex("9FD8FF"), 0.2f);
+        p.Flat(0.3f, 0.3f, 1.7f, 1.7f, 0.1f, ForLevel(level).Stone, 0.3f);
+        p.Cylinder(1f, 1f, 0.35f, 0f, 8f + level, Hex("B87333"));
+        p.Cylinder(1f, 1f, 0.4f, 6f + level, 7.5f + level, ForLevel(level).Trim, 0.2f);
+        p.Blob(1f, 1f, 10f + level, 2.4f + 0.1f * level, 2.4f + 0.1f * level, Hex("9FD8FF"), 0.2f);
     }
 
     /// <summary>A great crossbow on a turntable.</summary>
@@ -135,12 +136,13 @@ internal static class DefenceArt
     {
         var c = ForLevel(level + 8);
         p.Shadow(0.4f, 0.4f, 2.6f, 2.6f);
-        p.Box(0.5f, 0.5f, 2.5f, 2.5f, 0f, 8f, c.Stone);
-        p.Cylinder(1.5f, 1.5f, 0.7f, 8f, 12f, c.Metal);
-        p.Line(c.Wood, 1.4f, new(1.9f, 1.1f, 15f), new(0.8f, 2.2f, 15f));
-        p.Line(c.Wood, 1f, new(0.6f, 1.5f, 16f), new(1.4f, 2.4f, 16f));
-        p.Line(Hex("E8E0C8"), 0.3f, new(0.6f, 1.5f, 16f), new(1.7f, 1.3f, 15f));
-        p.Line(Hex("E8E0C8"), 0.3f, new(1.4f, 2.4f, 16f), new(1.7f, 1.3f, 15f));
+        var deck = 7f + level;
+        p.Box(0.5f, 0.5f, 2.5f, 2.5f, 0f, deck, c.Stone);
+        p.Cylinder(1.5f, 1.5f, 0.7f, deck, deck + 4f, c.Metal);
+        p.Line(c.Wood, 1.4f, new(1.9f, 1.1f, deck + 7f), new(0.8f, 2.2f, deck + 7f));
+        p.Line(c.Wood, 1f, new(0.6f, 1.5f, deck + 8f), new(1.4f, 2.4f, deck + 8f));
+        p.Line(Hex("E8E0C8"), 0.3f, new(0.6f, 1.5f, deck + 8f), new(1.7f, 1.3f, deck + 7f));
+        p.Line(Hex("E8E0C8"), 0.3f, new(1.4f, 2.4f, deck + 8f), new(1.7f, 1.3f, deck + 7f));
     }
 
     /// <summary>A slim tower with a burning brazier.</summary>
@@ -148,10 +150,11 @@ internal static class DefenceArt
     {
         var c = ForLevel(level + 10);
         p.EllipseShadow(1f, 1f, 0.8f);
-        p.Cylinder(1f, 1f, 0.6f, 0f, 40f, c.Wall);
-        p.Cylinder(1f, 1f, 0.8f, 40f, 46f, Iron);
-        p.Blob(1f, 1f, 52f, 4f, 7f, Hex("F06020"), 0f);
-        p.Blob(1f, 1f, 50f, 2.4f, 4f, Hex("FFD040"), 0f);
+        var top = 36f + 2f * level;
+        p.Cylinder(1f, 1f, 0.6f, 0f, top, c.Wall);
+        p.Cylinder(1f, 1f, 0.8f, top, top + 6f, Iron);
+        p.Blob(1f, 1f, top + 12f, 4f, 7f, Hex("F06020"), 0f);
+        p.Blob(1f, 1f, top + 10f, 2.4f, 4f, Hex("FFD040"), 0f);
     }
 
     /// <summary>A base with a great horn that blows at fliers.</summary>
@@ -159,9 +162,10 @@ internal static class DefenceArt
     {
         var c = ForLevel(level + 8);
         p.Shadow(0.3f, 0.3f, 1.7f, 1.7f);
-        p.Box(0.35f, 0.35f, 1.65f, 1.65f, 0f, 10f, c.Stone);
-        p.Line(c.Trim, 2.6f, new(1.2f, 0.9f, 16f), new(0.6f, 1.6f, 20f));
-        p.Disc(0.55f, 1.65f, 0.35f, 21f, IsoPainter.Shade(c.Trim, 0.6f));
+        var deck = 8f + level;
+        p.Box(0.35f, 0.35f, 1.65f, 1.65f, 0f, deck, c.Stone);
+        p.Line(c.Trim, 2.6f, new(1.2f, 0.9f, deck + 6f), new(0.6f, 1.6f, deck + 10f));
+        p.Disc(0.55f, 1.65f, 0.35f, deck + 11f, IsoPainter.Shade(c.Trim, 0.6f));
     }
 
     /// <summary>A wide gun platform with a long barrel pointing at the sky.</summary>
@@ -169,9 +173,10 @@ internal static class DefenceArt
     {
         var c = ForLevel(11);
         p.Shadow(0.4f, 0.4f, 3.6f, 3.6f);
-        p.Box(0.5f, 0.5f, 3.5f, 3.5f, 0f, 10f, c.Stone);
-        p.Cylinder(2f, 2f, 1.2f, 10f, 16f, c.Metal);
-        p.Line(Iron, 4f, new(2f, 2f, 20f), new(2.9f, 1.1f, 52f));
-        p.Blob(2f, 2f, 20f, 5f, 4f, c.Trim);
+        var deck = 8f + 1.5f * level;
+        p.Box(0.5f, 0.5f, 3.5f, 3.5f, 0f, deck, c.Stone);
+        p.Cylinder(2f, 2f, 1.2f, deck, deck + 6f, c.Metal);
+        p.Line(Iron, 4f, new(2f, 2f, deck + 10f), new(2.9f, 1.1f, deck + 42f));
+        p.Blob(2f, 2f, deck + 10f, 5f, 4f, c.Trim);
     }
 }
