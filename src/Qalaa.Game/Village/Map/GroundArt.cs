@@ -134,20 +134,23 @@ internal static class GroundArt
             var sx = corner.EndsWith("Right", StringComparison.Ordinal) ? 1f : -1f;
             var sz = corner.StartsWith("Top", StringComparison.Ordinal) ? 1f : -1f;
             var half = new Vector2(OUTER_HALF_WIDTH / scale.X, OUTER_HALF_HEIGHT / scale.Z);
+            // Tones belong to the grid's corners, so neighbouring cells blend into each other.
+            Color Tone(int i, int j)
+            {
+                var tone = Color.Lerp(outerNear, outerFar, MathF.Max(i, j) / (float)OUTER_CELLS);
+                var grain = Grain(i * 7 + (int)(sx * 3), j * 5 + (int)(sz * 11)) * 0.025f;
+                return new Color(tone.R + grain, tone.G + grain, tone.B + grain * 0.5f);
+            }
             for (var i = 0; i < OUTER_CELLS; i++)
                 for (var j = 0; j < OUTER_CELLS; j++)
                 {
                     var a = new Vector2(centre.X + sx * half.X * i / OUTER_CELLS, centre.Z + sz * half.Y * j / OUTER_CELLS);
                     var b = new Vector2(centre.X + sx * half.X * (i + 1) / OUTER_CELLS, centre.Z + sz * half.Y * (j + 1) / OUTER_CELLS);
-                    var far = MathF.Max(i, j) / (float)OUTER_CELLS;
-                    var tone = Color.Lerp(outerNear, outerFar, far);
-                    var grain = Grain(i * 7 + (int)(sx * 3), j * 5 + (int)(sz * 11)) * 0.03f;
-                    tone = new Color(tone.R + grain, tone.G + grain, tone.B + grain * 0.5f);
                     builder.Quad(
-                        (new Vector3(a.X, 0f, b.Y), tone, uv.Min),
-                        (new Vector3(b.X, 0f, b.Y), tone, new Vector2(uv.Max.X, uv.Min.Y)),
-                        (new Vector3(b.X, 0f, a.Y), tone * 0.98f, uv.Max),
-                        (new Vector3(a.X, 0f, a.Y), tone * 0.98f, new Vector2(uv.Min.X, uv.Max.Y)));
+                        (new Vector3(a.X, 0f, b.Y), Tone(i, j + 1), uv.Min),
+                        (new Vector3(b.X, 0f, b.Y), Tone(i + 1, j + 1), new Vector2(uv.Max.X, uv.Min.Y)),
+                        (new Vector3(b.X, 0f, a.Y), Tone(i + 1, j), uv.Max),
+                        (new Vector3(a.X, 0f, a.Y), Tone(i, j), new Vector2(uv.Min.X, uv.Max.Y)));
                 }
             return builder.Build("Ground" + corner);
         }

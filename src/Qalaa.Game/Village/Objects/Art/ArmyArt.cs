@@ -35,9 +35,12 @@ internal static class ArmyArt
         foreach (var u in new[] { 0.85f, 2.15f })
             p.Poly(banner, new(u - 0.16f, 2.46f, wallTop - 1f), new(u + 0.16f, 2.46f, wallTop - 1f), new(u + 0.16f, 2.46f, wallTop - 12f), new(u, 2.46f, wallTop - 14f), new(u - 0.16f, 2.46f, wallTop - 12f));
         p.Gable(0.35f, 0.4f, 2.65f, 2.6f, wallTop, wallTop + 15f + level * 0.5f, c.Roof, true);
-        var crest = new Vector3(1.5f, 1.5f, wallTop + 15f + level * 0.5f);
-        p.Line(Hex("C0C0C8"), 0.7f, crest + new Vector3(-0.4f, 0f, 1f), crest + new Vector3(0.4f, 0f, 9f));
-        p.Line(Hex("C0C0C8"), 0.7f, crest + new Vector3(0.4f, 0f, 1f), crest + new Vector3(-0.4f, 0f, 9f));
+        // Crossed swords over a round shield above the door.
+        var sign = new Vector3(1.5f, 2.47f, wallTop - 2f);
+        p.Line(Hex("D8DCE4"), 1f, sign + new Vector3(-0.35f, 0f, -3f), sign + new Vector3(0.35f, 0f, 9f));
+        p.Line(Hex("D8DCE4"), 1f, sign + new Vector3(0.35f, 0f, -3f), sign + new Vector3(-0.35f, 0f, 9f));
+        p.Blob(sign.X, sign.Y, sign.Z + 3f, 2.6f, 2.6f, banner, 0.3f);
+        p.Blob(sign.X, sign.Y, sign.Z + 3f, 1f, 1f, Gold, 0f);
         p.Line(c.Wood, 0.7f, new(2.7f, 2.85f, 0f), new(2.7f, 2.85f, 10f));
         p.Disc(2.7f, 2.85f, 0.2f, 10f, Hex("E8E0D0"));
         p.Disc(2.7f, 2.85f, 0.1f, 10.1f, banner);
@@ -81,8 +84,9 @@ internal static class ArmyArt
         Door(p, 1.5f, 2.5f, 2.5f, 0.55f, 8f, c.Trim);
         WindowLeft(p, 0.5f, 1.1f, wallTop - 10f, 0.2f, 4f);
         WindowLeft(p, 0.5f, 1.9f, wallTop - 10f, 0.2f, 4f);
-        p.Dome(1.5f, 1.5f, 0.8f, wallTop, 11f, Glass);
-        p.Line(Hex("FFFFFF").WithAlpha(0.7f), 0.5f, new(1.1f, 1.4f, wallTop + 9f), new(1.3f, 1.6f, wallTop + 13f));
+        p.Cylinder(1.5f, 1.5f, 0.85f, wallTop, wallTop + 2f, c.Trim);
+        p.Dome(1.5f, 1.5f, 0.8f, wallTop + 2f, 5f + 0.5f * level, Glass);
+        p.Line(Hex("FFFFFF").WithAlpha(0.7f), 0.6f, new(1.1f, 1.3f, wallTop + 6f), new(1.25f, 1.5f, wallTop + 8f));
         p.Cylinder(2.6f, 2.7f, 0.15f, 0f, 5f, Hex("8FD0FF"), 0.2f);
         p.Cylinder(2.8f, 2.4f, 0.13f, 0f, 4f, Hex("C080F0"), 0.2f);
     }

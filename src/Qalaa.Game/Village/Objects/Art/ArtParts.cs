@@ -100,54 +100,71 @@ internal static class ArtParts
         for (var i = 1; i <= count; i++)
             p.Blob(u0 + i * step, v1, z, 0.9f, 0.9f, color, 0.2f);
     }
-    /// <summary>A palm: a leaning ringed trunk and a crown of fronds, with dates at higher sizes.</summary>
+    /// <summary>A palm: a leaning ringed trunk and a full crown of fronds with dates under it.</summary>
     public static void Palm(IsoPainter p, float cu, float cv, float height, float lean, Color leaf, bool dead = false)
     {
-        p.EllipseShadow(cu + 0.3f, cv + 0.1f, 0.45f + height / 120f, 0.22f);
-        var foot = new Vector3(cu, cv, 0f);
-        var crown = new Vector3(cu + lean * 0.3f, cv - lean * 0.3f, height);
+        var crown = new Vector3(cu + lean * 0.35f, cv - lean * 0.35f, height);
+        var shadowAt = p.P(cu + 0.35f, cv + 0.2f, 0f);
+        var reach = (dead ? 6f : 12f + height / 6f) * IsoPainter.PPU;
+        p.Canvas.FillEllipse(shadowAt, reach, reach * 0.45f, new Color(0.05f, 0.08f, 0.02f, 0.22f));
+        p.Canvas.FillEllipse(p.P(cu, cv, 0f), 3f * IsoPainter.PPU, 1.4f * IsoPainter.PPU, new Color(0.05f, 0.08f, 0.02f, 0.25f));
         var trunk = dead ? Hex("8A7A64") : Hex("9A6E44");
-        const int pieces = 6;
+        const int pieces = 8;
+        var foot = new Vector3(cu, cv, 0f);
         for (var i = 0; i < pieces; i++)
         {
-            var a = Vector3.Lerp(foot, crown, i / (float)pieces) + new Vector3(0f, 0f, 0f);
-            var b = Vector3.Lerp(foot, crown, (i + 1) / (float)pieces);
-            var bend = MathF.Sin(i / (float)pieces * MathF.PI) * lean * 0.15f;
-            p.Line(IsoPainter.Shade(trunk, i % 2 == 0 ? 1f : 0.82f), 2.4f - i * 0.15f, a + new Vector3(bend, -bend, 0f), b + new Vector3(bend, -bend, 0f));
+            var t0 = i / (float)pieces;
+            var t1 = (i + 1) / (float)pieces;
+            var a = Bend(foot, crown, t0, lean);
+            var b = Bend(foot, crown, t1, lean);
+            p.Line(IsoPainter.Shade(trunk, i % 2 == 0 ? 1f : 0.8f), 3.2f - 1.2f * t0, a, b);
         }
         var top = p.P(crown);
         if (dead)
         {
-            foreach (var angle in new[] { -2.5f, -0.6f, 0.4f })
-                Frond(p.Canvas, top, angle, 10f, Hex("8E7A52"));
+            foreach (var angle in new[] { -2.7f, -0.4f, 0.6f, 2.6f, 1.6f })
+                Frond(p.Canvas, top, angle, 14f, Hex("9A8458"), 1.8f);
             return;
         }
-        var under = IsoPainter.Shade(leaf, 0.7f);
-        foreach (var angle in new[] { -2.9f, -2.2f, -0.2f, -0.9f, 0.5f, 2.6f })
-            Frond(p.Canvas, top, angle, 15f + height / 10f, under);
-        p.Canvas.FillEllipse(top + new Vector2(0f, 4f), 4f, 3f, Hex("8A5A20"));
-        foreach (var angle in new[] { -1.6f, -2.6f, -0.5f, 0.2f, 3.0f, 1.4f })
-            Frond(p.Canvas, top, angle, 13f + height / 10f, leaf);
+        var length = 16f + height / 5f;
+        var under = IsoPainter.Shade(leaf, 0.68f);
+        foreach (var angle in new[] { -2.8f, -2.1f, -1.0f, -0.2f, 0.4f, 2.7f, 3.3f })
+            Frond(p.Canvas, top, angle, length * 0.95f, under, 1.1f);
+        foreach (var (dx, dy) in new[] { (-2.2f, 3f), (2f, 3.4f), (0f, 4.5f) })
+            p.Canvas.FillEllipse(top + new Vector2(dx, dy) * IsoPainter.PPU, 1.8f * IsoPainter.PPU, 1.6f * IsoPainter.PPU, Hex("8A5A20"));
+        foreach (var angle in new[] { -1.8f, -2.5f, -0.6f, 0.1f, 3.0f, 1.0f, 2.1f, -1.25f })
+            Frond(p.Canvas, top, angle, length, leaf, 1.2f);
+        Frond(p.Canvas, top, -1.57f, length * 0.6f, IsoPainter.Shade(leaf, 1.15f), 0.4f);
     }
 
-    /// <summary>One palm frond, drooping from the crown in a direction given as an angle in radians (0 = right).</summary>
-    private static void Frond(Canvas canvas, Vector2 top, float angle, float length, Color leaf)
+    /// <summary>A point up a trunk that bows a little towards its lean.</summary>
+    private static Vector3 Bend(Vector3 foot, Vector3 crown, float t, float lean)
+    {
+        var straight = Vector3.Lerp(foot, crown, t);
+        var bow = MathF.Sin(t * MathF.PI) * lean * 0.18f;
+        return straight + new Vector3(bow, -bow, 0f);
+    }
+
+    /// <summary>One palm frond, arching from the crown in a direction given as an angle in radians (0 = right, negative = up).</summary>
+    private static void Frond(Canvas canvas, Vector2 top, float angle, float length, Color leaf, float droop)
     {
         var len = length * IsoPainter.PPU;
-        var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle) * 0.55f);
-        var side = new Vector2(-dir.Y, dir.X);
-        var mid = top + dir * len * 0.55f + new Vector2(0f, -len * 0.12f);
-        var tip = top + dir * len + new Vector2(0f, len * 0.28f);
-        var width = len * 0.16f;
-        Vector2[] shape = [top, mid + side * width, tip, mid - side * width * 0.6f];
-        canvas.FillPolygon(shape, IsoPainter.Shade(leaf, 1.15f), top, IsoPainter.Shade(leaf, 0.8f), tip);
-        canvas.StrokeLine(top, tip, 0.6f, IsoPainter.Dark(leaf).WithAlpha(0.5f));
+        var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle) * 0.6f);
+        var side = Vector2.Normalize(new Vector2(-dir.Y, dir.X));
+        var sag = new Vector2(0f, len * 0.38f * droop);
+        var mid = top + dir * len * 0.55f - new Vector2(0f, len * 0.12f);
+        var tip = top + dir * len + sag;
+        var width = len * 0.2f;
+        Vector2[] shape = [top, mid + side * width, tip, mid - side * width * 0.7f];
+        canvas.FillPolygon(shape, IsoPainter.Shade(leaf, 1.18f), top, IsoPainter.Shade(leaf, 0.78f), tip);
+        canvas.StrokeLine(top, mid, 0.7f, IsoPainter.Dark(leaf).WithAlpha(0.45f));
+        canvas.StrokeLine(mid, tip, 0.6f, IsoPainter.Dark(leaf).WithAlpha(0.45f));
     }
 
     /// <summary>A rock of faceted lumps; seed varies the shape.</summary>
     public static void Rock(IsoPainter p, float cu, float cv, float size, Color stone, int seed)
     {
-        p.EllipseShadow(cu + 0.1f, cv + 0.05f, size * 0.08f + 0.1f, 0.25f);
+        p.EllipseShadow(cu + 0.05f, cv + 0.05f, size * 0.035f + 0.08f, 0.2f);
         var random = new Random(seed);
         var lumps = 2 + seed % 3;
         for (var i = 0; i < lumps; i++)

@@ -32,22 +32,22 @@ internal static class DefenceArt
         var deck = 4f + 0.4f * level;
         p.Box(1.0f, 1.0f, 2.0f, 2.0f, deck, deck + 5f, c.Wood, 0.3f);
         var r = 0.34f + 0.025f * level;
-        var breech = new Vector3(1.75f, 1.3f, deck + 9f);
-        var muzzle = new Vector3(0.7f, 2.4f, deck + 7f);
+        var breech = new Vector3(1.8f, 1.55f, deck + 8f);
+        var muzzle = new Vector3(0.55f, 1.7f, deck + 10f);
         p.Line(IsoPainter.Shade(Iron, 0.8f), r * 16f, breech, muzzle);
-        p.Line(Hex("5A5C66"), r * 9f, breech + new Vector3(0f, 0f, r * 3f), muzzle + new Vector3(0f, 0f, r * 3f));
+        p.Line(Hex("5A5C66"), r * 8f, breech + new Vector3(0f, 0f, r * 3.5f), muzzle + new Vector3(0f, 0f, r * 3.5f));
         var mouth = p.P(muzzle);
         var radius = r * 8f * IsoPainter.PPU;
-        p.Canvas.FillEllipse(mouth, radius, radius * 0.9f, Hex("26272C"));
-        p.Canvas.FillEllipse(mouth, radius * 0.6f, radius * 0.55f, Hex("0C0C10"));
+        p.Canvas.FillEllipse(mouth, radius * 0.75f, radius, Hex("26272C"));
+        p.Canvas.FillEllipse(mouth, radius * 0.45f, radius * 0.62f, Hex("0C0C10"));
         if (level >= 4)
         {
             var band = Vector3.Lerp(breech, muzzle, 0.7f);
-            p.Blob(band.X, band.Y, band.Z, r * 8.5f, r * 8f, c.Trim, 0.2f);
+            p.Blob(band.X, band.Y, band.Z, r * 7f, r * 8.5f, c.Trim, 0.2f);
         }
-        p.Blob(1.85f, 1.2f, deck + 9f, r * 9f, r * 8f, Iron, 0.2f);
-        foreach (var (u, v) in new[] { (1.0f, 1.9f), (1.9f, 1.95f) })
-            p.Blob(u, v, deck + 2.5f, 2.6f, 2.6f, Hex("6A4424"), 0.3f);
+        p.Blob(1.9f, 1.5f, deck + 8f, r * 8f, r * 8f, Iron, 0.2f);
+        foreach (var (u, v) in new[] { (1.2f, 2.0f), (1.95f, 2.0f) })
+            p.Blob(u, v, deck + 3f, 2.8f, 3.2f, Hex("6A4424"), 0.3f);
     }
 
     /// <summary>A tall tower with a railed platform and a pointed roof; timber at first, then stone.</summary>

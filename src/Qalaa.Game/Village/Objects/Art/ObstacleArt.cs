@@ -55,7 +55,8 @@ internal static class ObstacleArt
         p.Cylinder(1f, 1f, 0.5f, 0f, 8f, Hex("8A6038"));
         p.Disc(1f, 1f, 0.42f, 8f, Hex("D8B888"));
         p.Disc(1f, 1f, 0.25f, 8.05f, Hex("C49A68"));
-        p.Line(Hex("7A5030"), 1.2f, new(0.6f, 1.4f, 1f), new(0.3f, 1.7f, 0f));
+        p.Blob(0.55f, 1.45f, 1f, 3f, 1.4f, Hex("7A5030"), 0.25f);
+        p.Blob(1.45f, 1.5f, 1f, 2.4f, 1.2f, Hex("7A5030"), 0.25f);
     }
 
     private static void CamelSkeleton(IsoPainter p, int level)

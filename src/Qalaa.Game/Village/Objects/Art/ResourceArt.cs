@@ -18,29 +18,37 @@ internal static class ResourceArt
         into["DarkElixirStorage"] = new(3, 70f, OilStore);
     }
 
-    /// <summary>A rocky mound with a timbered mine mouth and a cart of gold; the heap grows with the level.</summary>
+    /// <summary>A rocky mound with a timbered mine mouth, rails out of it and a cart of gold; the heaps grow with the level.</summary>
     private static void GoldMine(IsoPainter p, int level)
     {
         var c = ForLevel(level);
         p.Shadow(0.2f, 0.2f, 2.8f, 2.8f);
-        p.Flat(0.25f, 0.25f, 2.75f, 2.75f, 0f, Hex("B99A6A"));
-        p.Blob(2.2f, 0.9f, 9f, 13f, 10f, IsoPainter.Shade(RockGrey, 0.9f));
-        p.Blob(1.3f, 0.8f, 7f, 10f, 8f, RockGrey);
-        p.Blob(2.0f, 1.6f, 10f, 14f, 11f, IsoPainter.Shade(RockGrey, 1.05f));
+        p.Flat(0.25f, 0.25f, 2.75f, 2.75f, 0f, Hex("BFA06E"));
+        p.Blob(2.3f, 0.8f, 10f, 15f, 11f, IsoPainter.Shade(RockGrey, 0.85f));
+        p.Blob(1.2f, 0.75f, 8f, 12f, 9f, IsoPainter.Shade(RockGrey, 0.95f));
+        p.Blob(2.0f, 1.5f, 12f, 16f, 12f, RockGrey);
+        p.Blob(2.6f, 1.4f, 6f, 9f, 7f, IsoPainter.Shade(RockGrey, 1.05f));
         var frame = level >= 5 ? c.Stone : c.Wood;
-        p.Box(1.15f, 2.1f, 1.35f, 2.3f, 0f, 16f + level, frame, 0.25f);
-        p.Box(2.45f, 2.1f, 2.65f, 2.3f, 0f, 16f + level, frame, 0.25f);
-        p.Poly(Opening, new(1.35f, 2.2f, 0f), new(2.45f, 2.2f, 0f), new(2.45f, 2.2f, 14f + level), new(1.35f, 2.2f, 14f + level));
-        p.Box(1.05f, 2.05f, 2.75f, 2.35f, 15f + level, 19f + level, frame, 0.25f);
+        var top = 15f + level;
+        p.Poly(Opening, new(1.3f, 2.05f, 0f), new(2.3f, 2.05f, 0f), new(2.3f, 2.05f, top - 1f), new(1.3f, 2.05f, top - 1f));
+        p.Box(1.1f, 1.95f, 1.32f, 2.2f, 0f, top, frame, 0.25f);
+        p.Box(2.28f, 1.95f, 2.5f, 2.2f, 0f, top, frame, 0.25f);
+        p.Box(1.0f, 1.9f, 2.6f, 2.25f, top, top + 4f, frame, 0.25f);
         if (level >= 3)
-            p.Blob(1.9f, 2.3f, 21f + level, 2.2f, 2.2f, c.Trim, 0.2f);
-        p.Line(Hex("6A6A70"), 0.6f, new(1.9f, 2.3f, 0.4f), new(1.9f, 2.9f, 0.4f));
-        p.Box(1.45f, 2.45f, 2.15f, 2.85f, 1f, 5f, Hex("7A5030"), 0.25f);
-        GoldHeap(p, 1.8f, 2.65f, 5f, 1.6f + 0.12f * level);
-        GoldHeap(p, 0.7f, 2.2f, 0f, 1.2f + 0.25f * level);
+            p.Blob(1.8f, 2.2f, top + 6f, 2.2f, 2.2f, c.Trim, 0.2f);
+        foreach (var u in new[] { 1.55f, 2.05f })
+            p.Line(Hex("5A5A60"), 0.5f, new(u, 2.1f, 0.3f), new(u, 2.85f, 0.3f));
+        for (var v = 2.2f; v < 2.85f; v += 0.2f)
+            p.Line(Hex("7A5030"), 0.6f, new(1.45f, v, 0.2f), new(2.15f, v, 0.2f));
+        p.Box(1.5f, 2.4f, 2.1f, 2.8f, 1.5f, 6f, Hex("6E4A2C"), 0.25f);
+        foreach (var u in new[] { 1.6f, 2.0f })
+            p.Blob(u, 2.8f, 1.6f, 1.4f, 1.4f, Hex("3A3A40"), 0.2f);
+        GoldHeap(p, 1.8f, 2.6f, 6f, 2.2f + 0.15f * level);
+        GoldHeap(p, 0.65f, 2.1f, 0f, 2.2f + 0.35f * level);
+        if (level >= 4)
+            GoldHeap(p, 2.65f, 2.35f, 0f, 1.6f + 0.2f * level);
         if (level >= 7)
-            GoldHeap(p, 2.6f, 1.2f, 14f, 2.2f);
-        LevelStuds(p, 1.2f, 2.6f, 2.35f, 17f + level, Math.Min(level, 5), Gold);
+            GoldHeap(p, 2.4f, 1.0f, 16f, 2.8f);
     }
 
     /// <summary>A stone well of water under a small roof on two posts; bigger and richer with the level.</summary>
@@ -92,23 +100,26 @@ internal static class ResourceArt
         Barrel(p, 0.7f, 2.5f, 0.25f, 0f, 6f, Oil);
     }
 
-    /// <summary>A great chest bound in metal with gold spilling over the lid.</summary>
+    /// <summary>A great chest with a rounded lid, bound in metal and spilling gold; the bands turn gold from level 5.</summary>
     private static void GoldChest(IsoPainter p, int level)
     {
         var c = ForLevel(level);
-        Plinth(p, 0.3f, 0.3f, 2.7f, 2.7f, 2f, c.Stone);
-        var height = 12f + 1.2f * level;
-        var wood = level >= 9 ? Hex("6A3E22") : c.Wood;
-        p.Box(0.55f, 0.55f, 2.45f, 2.45f, 2f, height, wood);
+        Plinth(p, 0.25f, 0.25f, 2.75f, 2.75f, 2f, c.Stone);
+        var height = 11f + 0.9f * level;
+        var wood = level >= 9 ? Hex("6A3E22") : Hex("9A5E2E");
         var band = level >= 5 ? c.Trim : c.Metal;
-        foreach (var u in new[] { 0.9f, 2.1f })
-            p.Poly(band, new(u - 0.1f, 2.45f, 2f), new(u + 0.1f, 2.45f, 2f), new(u + 0.1f, 2.45f, height), new(u - 0.1f, 2.45f, height));
-        foreach (var v in new[] { 0.9f, 2.1f })
-            p.Poly(IsoPainter.Shade(band, 1.1f), new(0.55f, v - 0.1f, 2f), new(0.55f, v + 0.1f, 2f), new(0.55f, v + 0.1f, height), new(0.55f, v - 0.1f, height));
-        p.Box(1.35f, 2.45f, 1.65f, 2.5f, height - 6f, height - 2f, Gold, 0.2f);
-        p.Gable(0.5f, 0.5f, 2.5f, 2.5f, height, height + 7f, wood, false);
-        GoldHeap(p, 1.5f, 1.5f, height + 5f, 2.4f + 0.25f * level);
-        GoldHeap(p, 2.5f, 0.7f, 2f, 1.2f + 0.1f * level);
+        p.Box(0.5f, 0.7f, 2.5f, 2.3f, 2f, height, wood);
+        foreach (var u in new[] { 0.75f, 1.5f, 2.25f })
+            p.Poly(band, new(u - 0.09f, 2.31f, 2f), new(u + 0.09f, 2.31f, 2f), new(u + 0.09f, 2.31f, height), new(u - 0.09f, 2.31f, height));
+        foreach (var v in new[] { 0.95f, 2.05f })
+            p.Poly(IsoPainter.Shade(band, 1.1f), new(0.49f, v - 0.09f, 2f), new(0.49f, v + 0.09f, 2f), new(0.49f, v + 0.09f, height), new(0.49f, v - 0.09f, height));
+        // The lid stands open behind the gold.
+        p.Poly(IsoPainter.Shade(wood, 1.1f), new(0.5f, 0.7f, height), new(2.5f, 0.7f, height), new(2.5f, 0.4f, height + 11f), new(0.5f, 0.4f, height + 11f));
+        p.Outline(IsoPainter.Dark(wood), 0.3f, new(0.5f, 0.7f, height), new(2.5f, 0.7f, height), new(2.5f, 0.4f, height + 11f), new(0.5f, 0.4f, height + 11f));
+        p.Line(band, 0.6f, new(0.5f, 0.45f, height + 9f), new(2.5f, 0.45f, height + 9f));
+        GoldHeap(p, 1.5f, 1.5f, height + 3f, 3.2f + 0.3f * level);
+        p.Box(1.35f, 2.3f, 1.65f, 2.36f, height - 5f, height - 1f, Gold, 0.2f);
+        GoldHeap(p, 2.55f, 2.55f, 2f, 1.4f + 0.12f * level);
     }
 
     /// <summary>Tall jars of water on a stone platform, more of them and finer with the level.</summary>
