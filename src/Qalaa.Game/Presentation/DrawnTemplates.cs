@@ -22,14 +22,16 @@ public static class DrawnTemplates
         prefixes.Add((prefix, build));
     }
 
-    /// <summary>The drawn template of the path, or none.</summary>
+    /// <summary>The drawn template of the path, or none; the most specific folder answers first, whatever the order of registration.</summary>
     public static GameObject? Load(string path)
     {
         if (exact.TryGetValue(path, out var build))
             return build(path);
-        foreach (var (prefix, folderBuild) in prefixes)
-            if (path.StartsWith(prefix, StringComparison.Ordinal))
-                return folderBuild(path);
+        foreach (var (_, folderBuild) in prefixes
+                     .Where(p => path.StartsWith(p.Prefix, StringComparison.Ordinal))
+                     .OrderByDescending(p => p.Prefix.Length))
+            if (folderBuild(path) is { } template)
+                return template;
         return null;
     }
 

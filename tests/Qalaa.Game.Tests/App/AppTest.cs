@@ -20,6 +20,8 @@ public abstract class AppTest : IDisposable
         Renderer = new HeadlessRenderer(800, 600);
         Engine = new Qalaa.Engine.Engine(Renderer, Script);
         Application.PersistentDataPath = DataFolder;
+        // Cached tables of an earlier test (a language file, say) must not be read by this one.
+        TestSupport.UseEmptyDataFolder();
         Prefs.DeleteAll();
         Global.Reset();
         Global.isTablet = false;
