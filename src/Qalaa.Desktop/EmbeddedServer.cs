@@ -1,5 +1,7 @@
+using Qalaa.Game.Data;
 using Qalaa.Game.Net;
 using Qalaa.Server;
+using Qalaa.Server.Http;
 
 namespace Qalaa.Desktop;
 
@@ -25,7 +27,10 @@ internal sealed class EmbeddedServer : IAsyncDisposable
         }
         settings.SocketPort = 0;
         settings.HttpPort = 0;
-        var local = await LocalServer.StartAsync(settings).ConfigureAwait(false);
+        // The game's own tables, each replaced by a file of the same name in the server's tables folder.
+        var tables = new OverlayTableSource(new EmbeddedTableSource(typeof(TextFileManager).Assembly, TextFileManager._TextFiles),
+            new FolderTableSource(settings.ResolvedTablesDir));
+        var local = await LocalServer.StartAsync(settings, tables: tables).ConfigureAwait(false);
         ServerConfig.Configure(local.HttpAddress, settings.ZonePassword, settings.LookupUserName, settings.LookupPassword);
         Console.WriteLine($"local game server on {local.Host}:{local.SocketPort}, lookup on {local.HttpAddress}");
         return new EmbeddedServer(local);

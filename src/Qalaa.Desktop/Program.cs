@@ -50,6 +50,7 @@ public static class Program
             ScreenRegistry.Register(name, () => GameBoot.Start(Qalaa.Engine.Engine.Current, name));
         ScreenRegistry.Register(GridPreview.Name, GridPreview.Build);
         ScreenRegistry.Register("ui-demo", () => UiDemoScreen.Build());
+        ScreenRegistry.Register("hud-demo", () => HudDemoScreen.Build());
     }
 
     private static int RunHeadless(Options options)

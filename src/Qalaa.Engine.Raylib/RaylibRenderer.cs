@@ -12,6 +12,10 @@ namespace Qalaa.Engine.Raylib;
 /// <summary>Draws the engine's screen-space geometry into the Raylib window.</summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
+    // The Arabic face draws its letters small for its em size; this brings them level with Latin text.
+    private const float ArabicScale = 1.35f;
+    private const float ArabicBaselineShare = 0.7f;
+
     private readonly RaylibFonts fonts = new();
     private readonly List<Texture> uploaded = [];
     private EngineBlend blend = EngineBlend.Alpha;
@@ -109,18 +113,25 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         SetBlend(EngineBlend.Alpha);
         ApplyScissor(clip);
-        var atlasSize = RaylibFonts.AtlasSize(size);
-        var latin = fonts.Get(font, false, atlasSize);
-        var arabic = fonts.Get(font, true, atlasSize);
+        var arabicSize = size * ArabicScale;
+        var latin = fonts.Get(font, false, RaylibFonts.AtlasSize(size));
+        var arabic = fonts.Get(font, true, RaylibFonts.AtlasSize(arabicSize));
+        // The larger Arabic em box would push its baseline down; lift it back onto the Latin one.
+        var arabicY = position.Y - (arabicSize - size) * ArabicBaselineShare;
         var tint = ToRaylib(color);
         var x = position.X;
         foreach (var rune in text.EnumerateRunes())
         {
             var codepoint = rune.Value;
-            var face = RaylibFonts.IsArabic(codepoint) ? arabic : latin;
+            var isArabic = RaylibFonts.IsArabic(codepoint);
             if (codepoint != ' ')
-                RL.DrawTextCodepoint(face, codepoint, new Vector2(x, position.Y), size, tint);
-            x += Advance(face, codepoint, size);
+            {
+                if (isArabic)
+                    RL.DrawTextCodepoint(arabic, codepoint, new Vector2(x, arabicY), arabicSize, tint);
+                else
+                    RL.DrawTextCodepoint(latin, codepoint, new Vector2(x, position.Y), size, tint);
+            }
+            x += isArabic ? Advance(arabic, codepoint, arabicSize) : Advance(latin, codepoint, size);
         }
     }
 
@@ -128,12 +139,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (text.Length == 0)
             return new Vector2(0f, size);
-        var atlasSize = RaylibFonts.AtlasSize(size);
-        var latin = fonts.Get(font, false, atlasSize);
-        var arabic = fonts.Get(font, true, atlasSize);
+        var arabicSize = size * ArabicScale;
+        var latin = fonts.Get(font, false, RaylibFonts.AtlasSize(size));
+        var arabic = fonts.Get(font, true, RaylibFonts.AtlasSize(arabicSize));
         var width = 0f;
         foreach (var rune in text.EnumerateRunes())
-            width += Advance(RaylibFonts.IsArabic(rune.Value) ? arabic : latin, rune.Value, size);
+            width += RaylibFonts.IsArabic(rune.Value) ? Advance(arabic, rune.Value, arabicSize) : Advance(latin, rune.Value, size);
         return new Vector2(width, size);
     }
 

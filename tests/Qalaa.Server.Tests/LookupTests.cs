@@ -25,7 +25,7 @@ public class LookupTests
     }
 
     [Fact]
-    public async Task Tables_are_served_from_the_folder_except_those_the_client_already_holds()
+    public async Task Every_table_of_the_folder_is_served_whatever_the_client_holds()
     {
         var tables = Path.Combine(Path.GetTempPath(), "qalaa-tables-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(tables);
@@ -43,13 +43,37 @@ public class LookupTests
 #pragma warning disable CA5351 // The client names the tables it holds by MD5.
             var held = Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes("level\tgold\n1\t1000\n")));
 #pragma warning restore CA5351
-            var changed = await Resources(http, server, $"[\"{held}\"]");
-            Assert.Null(changed["TownHallLevel"]);
-            Assert.NotNull(changed["Setting"]);
+            var again = await Resources(http, server, $"[\"{held}\"]");
+            Assert.Equal("level\tgold\n1\t1000\n", again["TownHallLevel"]!.GetValue<string>());
+            Assert.NotNull(again["Setting"]);
+            Assert.NotNull((await Resources(http, server, "not json"))["TownHallLevel"]);
         }
         finally
         {
             Directory.Delete(tables, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_table_of_the_overriding_source_replaces_the_base_one_of_the_same_name()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "qalaa-overlay-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "base"));
+        Directory.CreateDirectory(Path.Combine(root, "over"));
+        try
+        {
+            File.WriteAllText(Path.Combine(root, "base", "Trophy.txt"), "built in");
+            File.WriteAllText(Path.Combine(root, "base", "Spells.txt"), "spells");
+            File.WriteAllText(Path.Combine(root, "over", "Trophy.txt"), "from the data folder");
+            File.WriteAllText(Path.Combine(root, "over", "Extra.txt"), "extra");
+            var tables = new OverlayTableSource(new FolderTableSource(Path.Combine(root, "base")), new FolderTableSource(Path.Combine(root, "over"))).ReadTables();
+            Assert.Equal(["Extra", "Spells", "Trophy"], tables.Keys);
+            Assert.Equal("from the data folder", tables["Trophy"]);
+            Assert.Equal("spells", tables["Spells"]);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
         }
     }
 

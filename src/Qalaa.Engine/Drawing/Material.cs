@@ -14,6 +14,7 @@ public sealed class Material
     public Material(Material source)
     {
         Shader = source.Shader;
+        Name = source.Name;
         MainTexture = source.MainTexture;
         Color = source.Color;
         Blend = source.Blend;
@@ -25,6 +26,9 @@ public sealed class Material
     }
 
     public string Shader { get; set; }
+
+    /// <summary>Lets effects find the materials of one kind among an object's renderers.</summary>
+    public string Name { get; set; } = "";
 
     public Texture? MainTexture { get; set; }
 

@@ -9,6 +9,8 @@ namespace Qalaa.Engine;
 public sealed class MouseTouchEmulator
 {
     private const float WheelSpread = 100f;
+    // Fingers that close start wide apart, so a zoom-out gesture has as much room as a zoom-in one.
+    private const float WheelCloseSpread = 400f;
     private const float WheelStep = 0.1f;
     private const float DragSpread = 60f;
     private const int WheelIdleFrames = 3;
@@ -115,7 +117,7 @@ public sealed class MouseTouchEmulator
     {
         mode = Mode.WheelPinch;
         anchor = pointer;
-        spread = WheelSpread;
+        spread = wheel < 0f ? WheelCloseSpread : WheelSpread;
         // The first notch moves the fingers on the next frame: a pinch starts with both fingers still.
         pendingScale = Factor(wheel);
         idleFrames = 0;

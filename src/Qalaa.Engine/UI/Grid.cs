@@ -55,12 +55,15 @@ public sealed class Grid : Behaviour
         return list;
     }
 
-    private void Collect(List<Transform> into)
+    private void Collect(List<Transform> into) => CollectChildren(GameObject, into, hideInactive, sorting, onCustomSort);
+
+    /// <summary>The children a layout places, in layout order; shared by grids and tables.</summary>
+    internal static void CollectChildren(GameObject parent, List<Transform> into, bool hideInactive, Sorting sorting, Comparison<Transform>? onCustomSort)
     {
         into.Clear();
-        for (var i = 0; i < GameObject.ChildCount; i++)
+        for (var i = 0; i < parent.ChildCount; i++)
         {
-            var child = GameObject.GetChild(i);
+            var child = parent.GetChild(i);
             if (!child.IsDestroyed && (!hideInactive || child.ActiveSelf))
                 into.Add(child.Transform);
         }

@@ -46,20 +46,7 @@ public sealed class Table : Behaviour
         return list;
     }
 
-    private void Collect(List<Transform> into)
-    {
-        into.Clear();
-        for (var i = 0; i < GameObject.ChildCount; i++)
-        {
-            var child = GameObject.GetChild(i);
-            if (!child.IsDestroyed && (!hideInactive || child.ActiveSelf))
-                into.Add(child.Transform);
-        }
-        if (sorting == Grid.Sorting.Alphabetic)
-            into.Sort(static (a, b) => string.CompareOrdinal(a.GameObject.Name, b.GameObject.Name));
-        else if (sorting == Grid.Sorting.Custom && onCustomSort is { } custom)
-            into.Sort(custom);
-    }
+    private void Collect(List<Transform> into) => Grid.CollectChildren(GameObject, into, hideInactive, sorting, onCustomSort);
 
     protected override void Start() => Reposition();
 

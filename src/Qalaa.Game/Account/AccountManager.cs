@@ -1,4 +1,7 @@
+using Qalaa.Engine;
 using Qalaa.Game.Core;
+using Qalaa.Game.Net;
+using Qalaa.Game.Platform;
 
 namespace Qalaa.Game.Account;
 
@@ -11,18 +14,28 @@ public sealed class AccountManager
     /// <summary>The signed-in player's id; empty before sign-in.</summary>
     public static string userId = "";
 
-    /// <summary>The ids of this player's village have been checked for duplicates.</summary>
-    public static bool isFixedUID;
-
     public static string clanId = "";
     public static int clanRole;
     public static int currentClanCastleLevel;
+
+    /// <summary>The village's object ids were already put right; chooses the object manager's full save.</summary>
+    public static bool isFixedUID;
     public static int changeNameTime { get; set; }
     public static int AUTOTAP_CLICK_PEARL_SUCCESS_NUMB { get; set; }
     public static int AUTOTAP_CLICK_PEARL_FAIL_NUMB { get; set; }
 
+    private const string SAVED_LANGUAGE_KEY = "crtLanguage";
+
     private static DateTime? onlineCheckPoint;
     private static DateTime? lastRewardOnlineTime;
+    private static DateTime? lastNewsTime;
+
+    /// <summary>The language stored for the account on the device (the phone's shared preferences); empty when none.</summary>
+    public static string SavedLanguage
+    {
+        get => MyAndroidPlugins.SharedPreferencesGetString(SAVED_LANGUAGE_KEY).Replace("\n", "", StringComparison.Ordinal).Replace("\r", "", StringComparison.Ordinal);
+        set => MyAndroidPlugins.SharedPreferencesSet(SAVED_LANGUAGE_KEY, value ?? "");
+    }
 
     /// <summary>The user id stored on the device; empty when none is stored.</summary>
     public static string GetUserId() => "";
@@ -34,4 +47,25 @@ public sealed class AccountManager
     public static string GetLastRewardOnlineTime() => Utils.TimeToString(lastRewardOnlineTime);
 
     public static void SetLastRewardOnlineTime(DateTime? time) => lastRewardOnlineTime = time;
+
+    public static string GetLastNewsTime() => Utils.TimeToString(lastNewsTime);
+
+    /// <summary>"null" or the empty text clear the time; any other text is converted and stored.</summary>
+    public static void SetLastNewsTime(string time) =>
+        lastNewsTime = string.IsNullOrEmpty(time) || time == "null" ? null : Utils.ConvertStringToTime(time);
+
+    /// <summary>Whether a language choice is stored on the device.</summary>
+    public static bool IsSelectedLanguage() => Prefs.HasKey(UI.Framework.Localization.LANGUAGE_PREF);
+
+    /// <summary>Erases the account and every device preference, and restarts from the splash screen when asked.</summary>
+    public static void ResetGame(bool shouldRestart)
+    {
+        Prefs.DeleteAll();
+        Prefs.Save();
+        userId = "";
+        clanId = "";
+        clanRole = 0;
+        if (shouldRestart)
+            SFSConnector.RestartGame("OK");
+    }
 }

@@ -5,6 +5,7 @@ using Qalaa.Game.Battle.Pathfinding;
 using Qalaa.Game.Battle.Units;
 using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.Buildings;
+using Qalaa.Game.Village.Buildings;
 using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects;
 
@@ -45,7 +46,13 @@ public abstract class BaseScreen : Behaviour
 
     public Floor? floor;
     public CB_BaseStorage? cb_baseStorage;
+
+    /// <summary>The storages of the village shown; the player record refreshes them as amounts change.</summary>
+    public BaseStorage? baseStorage;
     public GameCamera? gameCamera;
+
+    /// <summary>The screen's builders; none on screens without them.</summary>
+    public BuilderManager? builderManager;
 
     public string PrefabPath => prefabPath;
 
@@ -54,6 +61,8 @@ public abstract class BaseScreen : Behaviour
     public string CommonPrefabPath => commonPrefabPath;
 
     public Transform? ThisTransform => thisTransform;
+
+    public BuilderManager? BuilderManager => builderManager;
 
     protected override void Awake() => thisTransform = Transform;
 
@@ -88,6 +97,9 @@ public abstract class BaseScreen : Behaviour
     public virtual bool HandleEvent(int action, object[] inputs) => false;
 
     public virtual bool IsStopBattle() => true;
+
+    /// <summary>A tap on the ground at the tile; the battle screens release the selected troop there. True when handled.</summary>
+    public virtual bool TouchFloor(Tile tile) => true;
 
     public virtual State GetState() => (State)state;
 
@@ -131,6 +143,21 @@ public abstract class BaseScreen : Behaviour
     public virtual void ItemFinishMoving(GameObject gameObj)
     {
     }
+
+    /// <summary>A placed object left its old tile, took a new one, or both; none stands for no tile. Empty here.</summary>
+    public virtual void ItemToNewPlace(Tile? oldTile, Tile? newTile, int numTilesOneSide, TileObject obj)
+    {
+    }
+
+    /// <summary>After 0.1 s asks the builder manager for a builder: through its queue on a reload, else at once.</summary>
+    public virtual void ActiveBuilder(TileObject obj, bool isReload)
+    {
+        if (builderManager != null)
+            StartCoroutine(SendBuilder(obj, isReload));
+    }
+
+    /// <summary>The builder of that object is free again.</summary>
+    public virtual void ItemFinishBuilding(GameObject sceneObject) => builderManager?.ItemFinishBuilding(sceneObject);
 
     public virtual void BuilderNewTarget(TileObject oldBuilding, TileObject newBuilding)
     {
@@ -230,11 +257,6 @@ public abstract class BaseScreen : Behaviour
     {
     }
 
-    /// <summary>A tap on the bare ground, after the object manager has let go of its selection.</summary>
-    public virtual void TouchFloor(Tile tile)
-    {
-    }
-
     /// <summary>A finger held on the ground of a battle; <paramref name="isHolding"/> is false for the first drop of the touch.</summary>
     public virtual void HoldFloor(Tile tile, bool isHolding)
     {
@@ -246,5 +268,16 @@ public abstract class BaseScreen : Behaviour
 
     public virtual void UnregisterCBArmyCamp(CB_BaseBuilding armyCamp)
     {
+    }
+
+    private IEnumerator SendBuilder(TileObject obj, bool isReload)
+    {
+        yield return new WaitForSeconds(0.1f);
+        if (builderManager == null)
+            yield break;
+        if (isReload)
+            builderManager.RequestBuild(obj, true);
+        else
+            builderManager.StartBuild(obj, false);
     }
 }

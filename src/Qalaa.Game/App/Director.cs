@@ -83,7 +83,11 @@ public sealed partial class Director : Behaviour
 
     public static Director? Instance { get; internal set; }
 
-    public BaseScreen? CurrentScreen => currentScreen;
+    public BaseScreen? CurrentScreen
+    {
+        get => currentScreen;
+        internal set => currentScreen = value;
+    }
 
     /// <summary>This frame's time step in seconds, at most 0.05.</summary>
     public float ElapsedSeconds => elapsedSeconds;

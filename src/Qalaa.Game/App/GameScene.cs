@@ -19,6 +19,7 @@ public static class GameScene
     public static void Build()
     {
         BuildManager();
+        MyPoolManager.TemplateLoader = HudTemplates.Load;
         if (EngineObject.FindObjectOfType<MyPoolManager>(true) is null)
         {
             var pools = new GameObject("PoolManager");
@@ -53,7 +54,7 @@ public static class GameScene
         camera.CullingMask = Layers.Mask(LoadingTransition.CLOUD_LAYER);
         var anchor = new GameObject("Anchor", cameraObject) { Layer = LoadingTransition.CLOUD_LAYER };
         anchor.Transform.LocalPosition = new Vector3(0f, 0f, CLOUD_DISTANCE);
-        new GameObject("DimPanel", anchor) { Layer = LoadingTransition.CLOUD_LAYER }.AddComponent<ScreenDim>();
+        ScreenDim.Create(anchor);
         transition.transitionZoomOut = CloudAnimation.Create(anchor, "CloudsClosing", true, transition.animationLength, LoadingTransition.CLOUD_LAYER).GameObject;
         transition.transitionZoomIn = CloudAnimation.Create(anchor, "CloudsOpening", false, 1f, LoadingTransition.CLOUD_LAYER).GameObject;
     }

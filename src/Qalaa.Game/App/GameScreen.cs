@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Game.Core;
 using Qalaa.Game.Presentation;
+using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects;
 
@@ -10,10 +11,15 @@ namespace Qalaa.Game.App;
 /// <summary>
 /// The player's village: the floor with its ground, the object manager with the village built from
 /// its record, and the map camera, with the frame's touches handed to the floor face, the objects,
-/// the camera and the bare ground in that order.
+/// the camera and the bare ground in that order. When it follows the start-up's loading panel it
+/// ends the loading through the screen dim (2 s after it is ready: circle full, to black in 0.5 s,
+/// panel away, back in 0.5 s).
 /// </summary>
 public sealed class GameScreen : BaseScreen
 {
+    public const float END_LOADING_DELAY = 2f;
+    public const float END_LOADING_FADE = 0.5f;
+
     /// <summary>The record of the village a new player starts with; the local server hands out the same one.</summary>
     public const string STARTER_VILLAGE = "Datafiles/Village/StarterVillage";
 
@@ -68,10 +74,16 @@ public sealed class GameScreen : BaseScreen
         if (transition != null && transition.isFading)
             transition.FadeIn();
         else
-            state = (int)State.STATE_READY;
+            SetState((int)State.STATE_READY);
     }
 
-    public override void SetState(int inputState) => state = inputState;
+    public override void SetState(int inputState)
+    {
+        var wasReady = state == (int)State.STATE_READY;
+        state = inputState;
+        if (!wasReady && inputState == (int)State.STATE_READY)
+            OnReady();
+    }
 
     public override void DoUpdate(float elapsedSeconds, UniTouch?[] touches, int numTouches)
     {
@@ -83,10 +95,11 @@ public sealed class GameScreen : BaseScreen
             floor?.DoUpdate(elapsedSeconds, touches, left, false);
     }
 
-    public override void TouchFloor(Tile tile)
+    public override bool TouchFloor(Tile tile)
     {
         lastTouchedTile = tile;
         Log.Info("GameScreen TouchFloor " + tile);
+        return true;
     }
 
     public override void InitAfterLoadPrefab()
@@ -99,6 +112,46 @@ public sealed class GameScreen : BaseScreen
     {
         objectManager?.Destroy();
         floor?.Reset();
+    }
+
+    /// <summary>Ends the start-up's loading panel, when it shows, once the village is in view.</summary>
+    private void OnReady()
+    {
+        var dim = Dim;
+        if (dim == null || dim.loadingPanel == null || !dim.loadingPanel.ActiveSelf)
+            return;
+        dim.UpdateLoadingText(Localization.Get("LoadingBarText_loadingClanInfo"));
+        var afterSplash = director != null && director.GetPreviousScreenId() == (int)Director.ScreenType.SPLASH;
+        Invoke(nameof(EndStartUpLoading), afterSplash ? END_LOADING_DELAY : 0f);
+    }
+
+    private ScreenDim? Dim => director != null ? director.screenDim : null;
+
+    private void EndStartUpLoading()
+    {
+        var dim = Dim;
+        if (dim == null)
+            return;
+        dim.callbackEvent += OnCovered;
+        dim.UpdateFullLoadingCircle();
+        dim.FadeIn(END_LOADING_FADE, false);
+    }
+
+    private void OnCovered(string? _)
+    {
+        var dim = Dim;
+        if (dim == null)
+            return;
+        dim.callbackEvent -= OnCovered;
+        dim.HideLoadingPanel();
+        dim.callbackEvent += OnUncovered;
+        dim.FadeOut(END_LOADING_FADE);
+    }
+
+    private void OnUncovered(string? _)
+    {
+        if (Dim is { } dim)
+            dim.callbackEvent -= OnUncovered;
     }
 
     /// <summary>The built-in starter record; none (logged) when it cannot be read.</summary>

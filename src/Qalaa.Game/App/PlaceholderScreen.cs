@@ -1,19 +1,37 @@
 using System.Numerics;
 using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.App.Dev;
 using Qalaa.Game.Core;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.App;
 
 /// <summary>
 /// A screen that shows only its own name over a coloured backdrop, standing in until the screen's
-/// own set-up is built. It is loaded at once and ends the loading transition when one runs.
+/// own set-up is built. It is loaded at once and ends the loading transition when one runs. Its UI
+/// ("GameScreenUI") holds the localised name, two developer buttons (switch the language, open two
+/// popups) and the popup host; the back key closes the newest popup.
 /// </summary>
 public abstract class PlaceholderScreen : BaseScreen
 {
+    public const string UI_ROOT_NAME = "GameScreenUI";
+    public const string UI_TEMPLATE = "placeholder-ui";
+    public const string POPUP_HOST_TEMPLATE = "popup-host";
     private const float VIEW_HALF_HEIGHT = 300f;
     private const float BACKDROP_SIZE = 6000f;
+    private const int UI_HEIGHT = 720;
+    private const int FIRST_POPUP_DEPTH = 30;
 
+    /// <summary>The screen's name, shown when it has no localisation key.</summary>
     protected abstract string Title { get; }
+
+    /// <summary>Localisation key of the screen's name, or none to show <see cref="Title"/> as it stands.</summary>
+    protected virtual string? TitleKey => null;
+
+    /// <summary>The popup host of the screen's UI.</summary>
+    public UIPopup? popupHost { get; private set; }
 
     protected abstract Color Backdrop { get; }
 
@@ -34,18 +52,79 @@ public abstract class PlaceholderScreen : BaseScreen
         backdrop.Color = Backdrop;
         backdrop.SortingOrder = -100;
         BuildArt();
-        AddText("Title", Title, new Vector3(0f, -150f, 0f), 40f, Color.White);
-        AddText("Label", "placeholder", new Vector3(0f, -200f, 0f), 22f, new Color(1f, 1f, 1f, 0.7f));
+        BuildUI();
         root.Layer = Director.SCREEN_LAYER;
         Global.isScreenLoaded = true;
         var transition = LoadingTransition.Instance;
         if (transition != null && transition.isFading)
             transition.FadeIn();
         else
-            state = (int)State.STATE_READY;
+            SetState((int)State.STATE_READY);
     }
 
-    public override void SetState(int inputState) => state = inputState;
+    public override void SetState(int inputState)
+    {
+        var wasReady = state == (int)State.STATE_READY;
+        state = inputState;
+        if (!wasReady && inputState == (int)State.STATE_READY)
+            OnReady();
+    }
+
+    /// <summary>The screen is built, faded in and takes input.</summary>
+    protected virtual void OnReady()
+    {
+    }
+
+    // Stands in for the director's back action, which is not built yet: the back key closes the newest popup.
+    public override void DoUpdate(float elapsedSeconds, UniTouch?[] touches, int numTouches)
+    {
+        if (Input.BackReleased && !UIPopup.isOpeningPopup && UIPopup.listOpeningPopup.Count > 0)
+            UIPopup.listOpeningPopup[^1].ClosePopupByBtnBack();
+    }
+
+    /// <summary>The developer button: the other language, through the real language switch.</summary>
+    public void OnSwitchLanguage() =>
+        Localization.currentLanguage = Localization.GetLanguageCode() == 1 ? Localization.ENGLISH : Localization.ARAB;
+
+    /// <summary>The developer button: two popups asked for in the same frame; the second waits for the first.</summary>
+    public void OnOpenPopups() => OpenDemoPopups();
+
+    /// <summary>Opens two demo popups at once, the second drawn above the first and a little lower.</summary>
+    public void OpenDemoPopups()
+    {
+        if (popupHost == null)
+            return;
+        var first = DemoPopup.Create(popupHost, "PopupDemoFirst", "PopupDemo_Title", "PopupDemo_Text", FIRST_POPUP_DEPTH);
+        var second = DemoPopup.Create(popupHost, "PopupDemoSecond", "PopupDemo_SecondTitle", "PopupDemo_SecondText", FIRST_POPUP_DEPTH + 1);
+        second.Transform.LocalPosition = new Vector3(40f, -50f, 0f);
+        first.Open();
+        second.Open();
+    }
+
+    private void BuildUI()
+    {
+        Resources.AddAssembly(typeof(PlaceholderScreen).Assembly);
+        if (!Localization.isActive)
+            Localization.Init();
+        var uiRoot = UIRoot.Create(UI_ROOT_NAME);
+        uiRoot.scalingStyle = UIRoot.Scaling.FixedSize;
+        uiRoot.manualHeight = UI_HEIGHT;
+        uiRoot.GameObject.SetParent(GameObject, false);
+        var ui = UITemplates.Instantiate(UI_TEMPLATE, uiRoot.GameObject);
+        UIFrameworkArt.Apply(ui);
+        foreach (var localize in ui.GetComponentsInChildren<UILocalize>(true))
+            localize.SetText(localize.key);
+        var title = ui.Find("Title");
+        if (TitleKey is { } key)
+            title?.GetComponent<UILocalize>()?.SetText(key);
+        else if (title?.GetComponent<Label>() is { } label)
+            label.text = Title;
+        foreach (var button in ui.GetComponentsInChildren<UIButtonMessage>(true))
+            button.target = GameObject;
+        var popups = UITemplates.Instantiate(POPUP_HOST_TEMPLATE, uiRoot.GameObject);
+        popupHost = popups.Find("PopupHost")?.AddComponent<UIPopup>();
+        popupHost?.Init();
+    }
 
     /// <summary>The screen's own drawing, made of sprites and meshes under the screen object.</summary>
     protected abstract void BuildArt();

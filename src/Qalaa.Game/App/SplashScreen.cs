@@ -1,17 +1,45 @@
 using System.Numerics;
 using Qalaa.Engine;
+using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.App;
 
-/// <summary>The first screen of the game scene: for now a fortress emblem and its name.</summary>
+/// <summary>
+/// The first screen of the game scene: for now a fortress emblem and its name. It picks the
+/// language, comes in from black through the screen dim, and soon shows the loading panel, as the
+/// start-up does once its own bar reaches 80 %.
+/// </summary>
 public sealed class SplashScreen : PlaceholderScreen
 {
+    /// <summary>Seconds after the splash shows until the loading panel takes over.</summary>
+    public const float LOADING_PANEL_DELAY = 0.8f;
+
     private static readonly Color stone = Color.FromHex("D9B77E");
     private static readonly Color shadow = Color.FromHex("A27F4C");
 
     protected override string Title => "Splash screen";
 
+    protected override string TitleKey => "Placeholder_Splash";
+
     protected override Color Backdrop => Color.FromHex("3A2A1C");
+
+    public override void Init(object[] inputs)
+    {
+        Localization.Init();
+        base.Init(inputs);
+        var dim = director != null ? director.screenDim : null;
+        if (dim == null)
+            return;
+        dim.FadeIn(0f, false);
+        dim.FadeOut();
+        Invoke(nameof(ShowLoadingPanel), LOADING_PANEL_DELAY);
+    }
+
+    private void ShowLoadingPanel()
+    {
+        if (director != null && director.screenDim != null)
+            director.screenDim.ShowLoadingPanel();
+    }
 
     protected override void BuildArt()
     {

@@ -1,5 +1,6 @@
 using Qalaa.Engine;
 using Qalaa.Game.App;
+using Qalaa.Game.Core;
 using Qalaa.Game.Net;
 using Qalaa.Game.UI.Village;
 
@@ -143,6 +144,7 @@ public partial class HUDUser : Behaviour
         isFightScreen = Director.Instance?.IsFightScreen() ?? false;
         isAnimatingGold = isAnimatingWater = isAnimatingDarkWater = isAnimateLevelUp = false;
         goldPool = waterPool = darkWaterPool = 0;
+        BindDisplay();
     }
 
     /// <summary>Result of a save that restarts the game.</summary>
@@ -155,6 +157,8 @@ public partial class HUDUser : Behaviour
     /// <summary>Stops the display counts when a viewing screen ends.</summary>
     public void Destroy()
     {
+        if (!Global.isOnCB_ViewOtherScreen)
+            StopCounts();
         finalDisplayGold = goldPool = 0;
         finalDisplayWater = waterPool = 0;
         finalDisplayDarkWater = darkWaterPool = 0;

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Game.Core;
+using Qalaa.Game.Net;
 
 namespace Qalaa.Game.Data;
 
@@ -42,6 +43,12 @@ public static partial class TextFileManager
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Utils.LogError("Failed to write file: " + e);
+            if (EngineObject.FindObjectOfType<LogManager>() is { } logManager)
+            {
+                var time = SFSConnector.serverTime.HasValue ? SFSConnector.GetCurrentServerTime() : DateTime.UtcNow;
+                logManager.WriteLog((int)LogManager.Type.WRITE_FILE_ERROR, time,
+                    e.ToString().Replace('\n', ';').Replace('\r', ' ') + " | " + fileName, null, null);
+            }
             return false;
         }
     }

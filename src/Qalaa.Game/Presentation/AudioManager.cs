@@ -1,6 +1,8 @@
 using System.Collections;
 using Qalaa.Engine;
 using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Presentation;
 
@@ -47,6 +49,27 @@ public sealed class AudioManager : MyMonoBehaviour
     {
         if (sound > 0f)
             StartCoroutine(PlayAtEndOfFrame(soundName));
+    }
+
+    /// <summary>Plays the sound of an event kind of the "Sounds" table (3000 and up).</summary>
+    public void PlayOtherSound(int soundId)
+    {
+        if (AudioReference.Get(soundId) is { } row)
+            PlaySound(row.pickupSound);
+    }
+
+    /// <summary>The kind's pick-up sound from the sound table, when it has one.</summary>
+    public void PlayPickupSound(TileObject.Type type)
+    {
+        if (AudioReference.Get(type) is { pickupSound.Length: > 0 } row)
+            PlaySound(row.pickupSound);
+    }
+
+    /// <summary>The kind's sound as it is put down, when it has one.</summary>
+    public void PlayPlaceSound(TileObject.Type type)
+    {
+        if (AudioReference.Get(type) is { placeSound.Length: > 0 } row)
+            PlaySound(row.placeSound);
     }
 
     public void SetMusic()

@@ -1,7 +1,6 @@
 using System.Net;
 using System.Security.Cryptography;
 using System.Text;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
@@ -15,7 +14,7 @@ namespace Qalaa.Server.Http;
 
 /// <summary>
 /// The lookup service on ASP.NET's web server, bound to the loopback address: /getServerId names the game socket,
-/// /getResources hands out the data tables the client does not hold yet.
+/// /getResources hands out every data table the server holds.
 /// </summary>
 public sealed class LookupServer : IAsyncDisposable
 {
@@ -77,13 +76,11 @@ public sealed class LookupServer : IAsyncDisposable
     {
         if (!Authorised(request))
             return Results.StatusCode(StatusCodes.Status403Forbidden);
-        var held = HeldChecksums(request.Query["md5ChecksumList"].ToString());
+        // Every table goes out, whatever the client holds: the client keeps a checksum copy only of the tables an
+        // answer carries, so leaving out the ones it already has would empty its next checksum list.
         var resources = new JsonObject();
         foreach (var (name, text) in tables.ReadTables())
-        {
-            if (!held.Contains(Md5(text)))
-                resources[name] = text;
-        }
+            resources[name] = text;
         var answer = new JsonObject { ["errorCode"] = 0, ["resources"] = resources };
         return Results.Text(PackedText.Pack(answer.ToJsonString()), "text/plain", Encoding.ASCII);
     }
@@ -97,36 +94,6 @@ public sealed class LookupServer : IAsyncDisposable
         if (!ok)
             logger.LookupRefused(request.Path.ToString(), request.HttpContext.Connection.RemoteIpAddress?.ToString() ?? "?");
         return ok;
-    }
-
-    private HashSet<string> HeldChecksums(string list)
-    {
-        var held = new HashSet<string>(StringComparer.Ordinal);
-        if (string.IsNullOrWhiteSpace(list))
-            return held;
-        try
-        {
-            if (JsonNode.Parse(list) is JsonArray array)
-            {
-                foreach (var item in array)
-                {
-                    if (item is JsonValue value && value.TryGetValue<string>(out var digest))
-                        held.Add(digest);
-                }
-            }
-        }
-        catch (JsonException e)
-        {
-            logger.BadChecksums(e.Message);
-        }
-        return held;
-    }
-
-    private static string Md5(string text)
-    {
-#pragma warning disable CA5351 // The client names its tables by MD5; this is a change check, not security.
-        return Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
-#pragma warning restore CA5351
     }
 
     private sealed class ForwardingLoggerProvider(ILoggerFactory factory) : ILoggerProvider

@@ -56,6 +56,9 @@ public sealed class BuiltInTablesTests
         ["Trophy"] = () => TrophyReference.Init(""),
         ["DailyRewardsData"] = () => DailyRewardsReference.Init(""),
         ["Achievements"] = () => AchievementReference.Init(""),
+        ["HeroSkills"] = () => HeroSkillReference.Init(""),
+        ["LeagueData"] = () => LeagueReference.Init(""),
+        ["MadDealsData"] = () => MadDealsReference.Init(""),
         ["Sounds"] = AudioReference.Init,
         ["Prefabs"] = PrefabReference.Init,
         ["Effects"] = EffectReference.Init,
@@ -67,6 +70,7 @@ public sealed class BuiltInTablesTests
     {
         var tables = Qalaa.Engine.Resources.List("Datafiles").Where(p => p.Count(c => c == '/') == 1).Select(p => p["Datafiles/".Length..]).ToList();
         tables.Remove("README");
+        tables.Remove("AutoData");
         Assert.Equal(loaders.Keys.Order(), tables.Order());
         foreach (var (table, load) in loaders)
         {
@@ -92,6 +96,9 @@ public sealed class BuiltInTablesTests
     [InlineData("Trophy", 3)]
     [InlineData("DailyRewardsData", 9)]
     [InlineData("Achievements", 7)]
+    [InlineData("HeroSkills", 12)]
+    [InlineData("LeagueData", 11)]
+    [InlineData("MadDealsData", 11)]
     [InlineData("Sounds", 5)]
     [InlineData("Prefabs", 4)]
     [InlineData("Effects", 3)]

@@ -13,20 +13,18 @@ namespace Qalaa.Game.Tests.Data;
 
 public sealed class HUDUserTests : IDisposable
 {
+    private readonly SaveScene village = new();
     private readonly HUDUser player;
-    private readonly GameData saves;
 
     public HUDUserTests()
     {
-        _ = new Engine.Engine();
-        var scene = new GameObject("Game");
-        player = scene.AddComponent<HUDUser>();
-        saves = scene.AddComponent<GameData>();
+        player = village.player;
         LeagueReference.maxLeagueType = 7;
     }
 
     public void Dispose()
     {
+        village.Dispose();
         HUDUser.Instance = null;
         Director.Instance = null;
         SFSConnector.serverTime = null;
@@ -129,13 +127,14 @@ public sealed class HUDUserTests : IDisposable
     [Fact]
     public void PostBattleBonusFillsUpToCapacityAndAsksForASave()
     {
+        village.ShowVillage();
         player.maxGoldCapacity = 10000;
         player.fightScreenGoldBonus = 500;
         player.LoadData(Parse("""{"hInfo":[1,0,9800,0,0,0,1]}"""), false);
         Assert.Equal(10000, player.gold);
         Assert.Equal(0, player.fightScreenGoldBonus);
         Assert.True(player.watchedAdAfterBattle);
-        Assert.Equal(1, saves.requestedFullSaves);
+        Assert.Equal(SFSConnector.SAVE_TYPE_ALL, Assert.Single(village.sent).saveType);
     }
 
     [Fact]
@@ -149,7 +148,7 @@ public sealed class HUDUserTests : IDisposable
         player.LoadData(Parse("""{"hInfo":[30,0,4000,0,0,0,9],"layout":6,"cnNumb":0,"clanCasteLevel":5,"boughtMadDeals":[["x",1,1,1]]}"""), false);
         Assert.Equal(4000, player.gold);
         Assert.Equal(500, player.fightScreenGoldBonus);
-        Assert.Equal(0, saves.requestedFullSaves);
+        Assert.Empty(village.sent);
         Assert.Equal(2, player.layout);
         Assert.Equal(3, AccountManager.changeNameTime);
         Assert.Equal(0, AccountManager.currentClanCastleLevel);

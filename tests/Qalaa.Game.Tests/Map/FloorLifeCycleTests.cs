@@ -135,15 +135,14 @@ public sealed class FloorLifeCycleTests : MapEngineTest
         var manager = new GameObject("ObjectManager").AddComponent<ObjectManager>();
         floor.SetProperties();
         floor.SetObjectManager(manager);
-        var selected = new GameObject("Selected").AddComponent<Qalaa.Game.Village.Objects.TileObject>();
-        selected.SetState(Qalaa.Game.Village.Objects.TileObject.State.SELECTING);
+        var selected = new GameObject("Selected").AddComponent<LetsGo>();
         manager.currentObject = selected;
         floor.currentTouchToWorld = floor.TileToWorld(33, 44);
         floor.HandleButtonDown(null);
         floor.HandleButtonPress(null);
         Assert.Equal("(33,44)", screen.touched.Single().ToString());
         Assert.Null(manager.currentObject);
-        Assert.Equal(Qalaa.Game.Village.Objects.TileObject.State.PLACED, selected.state);
+        Assert.Equal(1, selected.unselects);
     }
 
     [Fact]
@@ -238,12 +237,27 @@ public sealed class FloorLifeCycleTests : MapEngineTest
         return (FloorProbeScreen)director.CurrentScreen!;
     }
 
+    private sealed class LetsGo : Qalaa.Game.Village.Objects.TileObject
+    {
+        public int unselects;
+
+        public override bool UnSelect(bool cancelPurchase, bool touchLiftOff, bool isForce, bool isInEditMode)
+        {
+            unselects++;
+            return true;
+        }
+    }
+
     private sealed class FloorProbeScreen : BaseScreen
     {
         public readonly List<Tile> touched = [];
         public readonly List<bool> holds = [];
 
-        public override void TouchFloor(Tile tile) => touched.Add(tile);
+        public override bool TouchFloor(Tile tile)
+        {
+            touched.Add(tile);
+            return true;
+        }
 
         public override void HoldFloor(Tile tile, bool isHolding) => holds.Add(isHolding);
     }

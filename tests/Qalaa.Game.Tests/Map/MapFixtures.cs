@@ -108,12 +108,8 @@ public abstract class MapEngineTest : IDisposable
         Floor.Instance = null;
         Floor.emptyTiles = [];
         ObjectManager.Instance = null;
-        ObjectManager.loadedData = [];
-        ObjectManager.homeLoadedData = [];
+        ObjectManager.ClearRecords();
         VisibleManager.Forget();
-        ObjectManager.version = null;
-        ObjectManager.loadRejected = false;
-        ObjectManager.forceSaveFull = false;
         Qalaa.Game.Village.Walls.WallManager.Reset();
         Qalaa.Game.Core.Global.isOnGameScreen = false;
         Qalaa.Game.Core.Global.isScreenLoaded = false;

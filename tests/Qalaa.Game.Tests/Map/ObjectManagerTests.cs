@@ -183,9 +183,11 @@ public sealed class ObjectManagerTests : MapEngineTest
         var cannon = manager.tileObjects[0];
         cannon.SetState(TileObject.State.SELECTING);
         manager.currentObject = cannon;
+        // A selection is let go in a later frame than the one that made it.
+        Global.frameId++;
         manager.Remove(cannon, true);
         Assert.Null(manager.currentObject);
-        Assert.Equal(TileObject.State.PLACED, cannon.state);
+        Assert.Equal(TileObject.State.FINISH_MOVING, cannon.state);
     }
 
     [Fact]
@@ -260,10 +262,11 @@ public sealed class ObjectManagerTests : MapEngineTest
         a.SetState(TileObject.State.SELECTING);
         manager.DoUpdate(0.1f, Touches(0), 0, false, ref current);
         Assert.Same(a, manager.currentObject);
+        Global.frameId++;
         b.SetState(TileObject.State.SELECTING);
         manager.DoUpdate(0.1f, Touches(0), 0, false, ref current);
         Assert.Same(b, manager.currentObject);
-        Assert.Equal(TileObject.State.PLACED, a.state);
+        Assert.False(a.IsSelected());
     }
 
     [Fact]

@@ -66,20 +66,31 @@ public class PathSegmentTests
         Assert.Equal("(2,3) DOWN (2,12) | (4,0) DOWN (4,1)", Text(list));
     }
 
-    // Same line, same direction: only the piece that starts first gives up the overlap.
+    // Same line, same direction: both rectangles lie on one side of the line, so neither hides the other's side.
     [Theory]
-    [InlineData(0, 9, 4, 6, "(2,0) DOWN (2,3) | (2,7) DOWN (2,9)", "(2,4) DOWN (2,6)")]
-    [InlineData(0, 6, 4, 9, "(2,0) DOWN (2,3)", "(2,4) DOWN (2,6)")]
-    [InlineData(4, 9, 0, 6, "(2,4) DOWN (2,9)", "")]
-    [InlineData(0, 6, 0, 9, "", "(2,0) DOWN (2,6)")]
-    [InlineData(0, 9, 0, 6, "(2,0) DOWN (2,9)", "")]
-    [InlineData(0, 3, 5, 9, "(2,0) DOWN (2,3)", "")]
-    public void SameDirectionOverlap(int a, int b, int c, int d, string kept, string hidden)
+    [InlineData(0, 9, 4, 6)]
+    [InlineData(0, 6, 4, 9)]
+    [InlineData(4, 9, 0, 6)]
+    [InlineData(0, 6, 0, 9)]
+    [InlineData(0, 9, 0, 6)]
+    [InlineData(0, 3, 5, 9)]
+    public void SameDirectionOverlapHidesNothing(int a, int b, int c, int d)
     {
         var group = new SegmentGroup();
-        var result = Seg(2, a, 2, b, Direction.DOWN).Intersect(Seg(2, c, 2, d, Direction.DOWN), 3, group);
-        Assert.Equal(kept, Text(result));
-        Assert.Equal(hidden, Text(group.segments));
+        var segment = Seg(2, a, 2, b, Direction.DOWN);
+        var result = segment.Intersect(Seg(2, c, 2, d, Direction.DOWN), 3, group);
+        Assert.Equal(Text([segment]), Text(result));
+        Assert.Empty(group.segments);
+    }
+
+    [Fact]
+    public void ThreeSidesOnOneLineKeepTheWholeBoundary()
+    {
+        // A right side from row 5 to 7, one from 5 to 8 and one from 6 to 8, all on column line 6.
+        var path = TilePathTests.Outline(TilePathTests.Rect(3, 5, 5, 7), TilePathTests.Rect(2, 5, 5, 8), TilePathTests.Rect(3, 6, 5, 8));
+        Assert.Equal(
+            "(2,5) DOWN (2,8) | (2,8) RIGHT (5,8) | (5,8) UP (5,5) | (5,5) LEFT (2,5)",
+            Text(path.segments));
     }
 
     [Fact]

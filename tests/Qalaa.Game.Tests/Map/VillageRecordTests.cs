@@ -336,11 +336,11 @@ public sealed class VillageRecordTests : MapEngineTest
     public void ObstacleWithoutAStartTimeIsFinishedAndWithOneResumesItsRemoval()
     {
         var timed = MapFixtures.Record(T.BUSH, 40, 40);
-        timed["ti"]![5] = "2026/06/13 09:59:00";
+        timed["ti"]![5] = "2026/06/13 09:59:58";
         LoadAndBuild(Container(MapFixtures.Record(T.BUSH, 30, 30), timed));
         Assert.Null(Object(0).startBuildTime);
         Assert.False(Object(0).IsInConstruction);
-        Assert.Equal(new DateTime(2026, 6, 13, 9, 59, 0), Object(1).startBuildTime);
+        Assert.Equal(new DateTime(2026, 6, 13, 9, 59, 58), Object(1).startBuildTime);
         Assert.True(Object(1).IsInConstruction);
     }
 
@@ -364,13 +364,13 @@ public sealed class VillageRecordTests : MapEngineTest
     [InlineData(true, true, false)]
     public void SaveUnderConstructionAnnouncesTheEndOnTheVillageScreen(bool onVillage, bool obstacle, bool announced)
     {
-        var record = MapFixtures.Record(obstacle ? T.LARGE_STONE : T.CANNON, 30, 30);
-        record["ti"]![5] = "2026/06/13 09:59:00";
+        var record = obstacle ? MapFixtures.Record(T.LARGE_STONE, 30, 30) : MapFixtures.Record(T.GOLD_MINE, 30, 30, 3);
+        record["ti"]![4] = true;
+        record["ti"]![5] = "2026/06/13 10:00:00";
         LoadAndBuild(Container(record));
-        Object(0).buildTimeSeconds = 3600;
         Global.isOnGameScreen = onVillage;
         Object(0).Save();
-        Assert.Equal(announced, NotificationManager.notifications.Any(n => (int)n.type == 1 && n.seconds > 3500));
+        Assert.Equal(announced, NotificationManager.notifications.Any(n => (int)n.type == 1 && n.seconds > 10));
     }
 
     [Fact]

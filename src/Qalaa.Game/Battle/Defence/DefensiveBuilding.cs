@@ -5,4 +5,6 @@ namespace Qalaa.Game.Battle.Defence;
 /// <summary>The base of every defence and trap.</summary>
 public class DefensiveBuilding : BuildingAnimation
 {
+    /// <summary>The viewer must not see it (a hidden defence or trap of another village); none is hidden yet.</summary>
+    public virtual bool ShouldHideObject() => false;
 }

@@ -14,6 +14,11 @@ public sealed class FightScreen : PlaceholderScreen
 
     /// <summary>A clan-war fight is being replayed.</summary>
     public static bool isWarReplay;
+    /// <summary>The battle on screen is a replay.</summary>
+    public static bool isReplay;
+
+    /// <summary>The attacker has not deployed yet: the no-deploy border stays shown.</summary>
+    public static bool isPrepareTime;
 
     protected override string Title => "Fight screen";
 

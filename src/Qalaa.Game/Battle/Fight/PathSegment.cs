@@ -109,38 +109,13 @@ public class PathSegment
     {
     }
 
-    private void IntersectSameDirection(PathSegment another, List<PathSegment> result, SegmentGroup group)
-    {
-        if (Line != another.Line)
-        {
-            result.Add(Clone());
-            return;
-        }
-        int a = StartPos, b = EndPos;
-        int c = Position(another.startTile), d = Position(another.endTile);
-        if (a < c && c <= b)
-        {
-            result.Add(Piece(a, c - 1));
-            if (d < b)
-            {
-                result.Add(Piece(d + 1, b));
-                group.Add(another.Clone());
-            }
-            else
-            {
-                group.Add(Piece(c, b));
-            }
-        }
-        else if (c == a)
-        {
-            if (d <= b)
-                result.Add(Clone());
-        }
-        else
-        {
-            result.Add(Clone());
-        }
-    }
+    /// <summary>
+    /// Sides on one line facing the same way belong to rectangles on the same side of it, so nothing of
+    /// either is inside the other: both keep their pieces and the path merges the overlap. Giving the
+    /// overlap up to one of them loses boundary once three such sides meet on one line.
+    /// </summary>
+    private void IntersectSameDirection(PathSegment another, List<PathSegment> result, SegmentGroup group) =>
+        result.Add(Clone());
 
     private void IntersectOppositeDirection(PathSegment another, List<PathSegment> result, SegmentGroup group)
     {

@@ -6,6 +6,9 @@ namespace Qalaa.Game.SecondVillage.Battle;
 /// <summary>The second village's versus battle; a labelled stand-in until it is built.</summary>
 public sealed class CB_FightScreen : PlaceholderScreen
 {
+    /// <summary>The attacker has not deployed yet.</summary>
+    public static bool isPrepareTime;
+
     protected override string Title => "Second village fight";
 
     protected override Color Backdrop => Color.FromHex("5A2E5E");

@@ -1,22 +1,112 @@
 using System.Text.RegularExpressions;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
 using Qalaa.Game.Core;
 
 namespace Qalaa.Game.UI.Framework;
 
-/// <summary>Turns a text key into display text: localised, with "~name~" variables filled in.</summary>
-public static partial class StringProcessor
+/// <summary>
+/// Turns a text key into display text: localised, with "~name~" placeholders filled from the
+/// process-wide <see cref="UIVariables"/> table or from given name and value lists, and with the
+/// Arabic word-order fix. On a label's object it writes the result into that label; its static
+/// forms return the result.
+/// </summary>
+public sealed partial class StringProcessor : Behaviour
 {
+    private const string PLACEHOLDER_MARK = "~";
+
+    /// <summary>Result and raw text of the last static request.</summary>
+    private static string processed = "";
+    private static string unprocessed = "";
+
+    /// <summary>The label written; the label on this object when unset.</summary>
+    public Label? label;
+
+    /// <summary>The placeholder names that <see cref="ProcessString(string, IReadOnlyList{string})"/> fills, in order.</summary>
+    public List<string> vars = [];
+
+    private string locKey = "";
+    private string localizeString = "";
+    private string tempString = "";
+
+    /// <summary>Writes the key's text into the label, placeholders filled from the variable table.</summary>
+    public void ProcessString(string localizationKey)
+    {
+        PrepareKey(localizationKey);
+        tempString = VariableMarker().Replace(localizeString, ReplaceVar);
+        WriteLabel();
+    }
+
+    /// <summary>Writes the key's text into the label, this component's <see cref="vars"/> filled with the values in order.</summary>
+    public void ProcessString(string localizationKey, IReadOnlyList<string> values)
+    {
+        PrepareKey(localizationKey);
+        tempString = localizeString;
+        for (var i = 0; i < vars.Count; i++)
+            tempString = tempString.Replace(PLACEHOLDER_MARK + vars[i] + PLACEHOLDER_MARK, values[i], StringComparison.Ordinal);
+        WriteLabel();
+    }
+
+    private void PrepareKey(string localizationKey)
+    {
+        label ??= GetComponent<Label>();
+        if (localizationKey != locKey)
+        {
+            locKey = localizationKey;
+            localizeString = "";
+        }
+        if (localizeString.Length == 0)
+            localizeString = GetPureString(localizationKey);
+    }
+
+    // The Arabic test is made on every text: a key first shown with Latin values may later carry an Arabic name.
+    private void WriteLabel()
+    {
+        if (Localization.currentLanguage == Localization.ARAB || Utils.HasArabicCharacters(tempString))
+            tempString = Utils.RevertSpecialWordArabic(tempString);
+        if (label is not null)
+            SetLabelText(label, tempString);
+    }
+
+    /// <summary>The key's text with placeholders filled from the variable table; with the Arabic fix when asked.</summary>
     public static string GetProcessString(string localizationKey, bool shouldCheckArab)
     {
-        var unprocessed = string.IsNullOrEmpty(localizationKey) ? "" : Localization.Get(localizationKey, true);
-        var processed = VariableMarker().Replace(unprocessed, ReplaceVar);
+        unprocessed = GetPureString(localizationKey);
+        processed = VariableMarker().Replace(unprocessed, ReplaceVar);
         if (!shouldCheckArab)
             return processed;
-        if (Localization.currentLanguage == "Arab" || Utils.HasArabicCharacters(processed))
+        if (Localization.currentLanguage == Localization.ARAB || Utils.HasArabicCharacters(processed))
             processed = Utils.RevertSpecialWordArabic(processed);
         return processed;
     }
 
+    /// <summary>
+    /// The key's text with each "~variables[i]~" replaced by values[i]. In Arabic the result gets
+    /// the word-order fix; otherwise Arabic values are shaped for display first (the caller's list
+    /// is left as it was).
+    /// </summary>
+    public static string GetProcessString(string localizationKey, IReadOnlyList<string> variables, IReadOnlyList<string> values)
+    {
+        unprocessed = GetPureString(localizationKey);
+        processed = unprocessed;
+        var arabic = Localization.currentLanguage == Localization.ARAB;
+        for (var i = 0; i < variables.Count; i++)
+        {
+            var value = values[i];
+            if (!arabic && Utils.HasArabicCharacters(value))
+                value = ArabicFixer.Fix(value, true, true);
+            processed = processed.Replace(PLACEHOLDER_MARK + variables[i] + PLACEHOLDER_MARK, value, StringComparison.Ordinal);
+        }
+        if (arabic)
+            processed = Utils.RevertSpecialWordArabic(processed);
+        return processed;
+    }
+
+    /// <summary>The localised text of the key, unprocessed; empty for no key.</summary>
+    public static string GetPureString(string? localizationKey)
+        => string.IsNullOrEmpty(localizationKey) ? "" : Localization.Get(localizationKey, true);
+
+    /// <summary>The table value of a matched placeholder's name; an unknown name is logged and removed.</summary>
     public static string ReplaceVar(Match match)
     {
         var name = match.Groups[1].Value;
@@ -26,6 +116,21 @@ public static partial class StringProcessor
         return "";
     }
 
+    /// <summary>
+    /// The text as a label draws it: text with Arabic letters in logical order is shaped and laid
+    /// out right to left (the label then lines it up from the right); text already shaped, such as
+    /// the list form's values, and text without Arabic stay as they are.
+    /// </summary>
+    public static string GetDisplayString(string? text)
+        => string.IsNullOrEmpty(text) || !LogicalArabicLetter().IsMatch(text) ? text ?? "" : ArabicFixer.Fix(text, true, true);
+
+    /// <summary>Shows a text on a label through the game's Arabic handling.</summary>
+    public static void SetLabelText(Label target, string text) => target.text = GetDisplayString(text);
+
     [GeneratedRegex(@"\~\b(\w+)\~")]
     private static partial Regex VariableMarker();
+
+    // Letters before shaping; presentation forms, marks and digits are also what shaping leaves behind.
+    [GeneratedRegex(@"[\u0621-\u064A\u0671-\u06D3\u0750-\u077F]")]
+    private static partial Regex LogicalArabicLetter();
 }

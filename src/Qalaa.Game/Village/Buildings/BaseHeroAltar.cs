@@ -5,4 +5,12 @@ namespace Qalaa.Game.Village.Buildings;
 /// <summary>The base of the hero altars.</summary>
 public class BaseHeroAltar : BuildingAnimation
 {
+    /// <summary>The hero's own bar, over its altar.</summary>
+    public virtual void ShowHeroHealthBar()
+    {
+    }
+
+    public virtual void HideHeroHealthBar()
+    {
+    }
 }

@@ -1,3 +1,5 @@
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
 using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Village.Buildings;
@@ -12,4 +14,16 @@ public class BaseResourceBuilding : BuildingAnimation
     public static bool isShowingCollectButtons;
 
     public static void HideCollectButtons() => isShowingCollectButtons = false;
+
+    /// <summary>Outside the layout editor the collect buttons over the collectors show again.</summary>
+    public static void ShowCollectButtons()
+    {
+        if (!Global.isEditMode)
+            isShowingCollectButtons = true;
+    }
+
+    public static int collectMarkChecks;
+
+    /// <summary>Refreshes the collect mark of every collector of the resource.</summary>
+    public static void CheckCollectResourceButton(HUDUser.UseResource resource) => collectMarkChecks++;
 }

@@ -29,6 +29,9 @@ public partial class Floor
     /// <summary>The material of the background's main sprite.</summary>
     public Material? mat;
 
+    /// <summary>How often the background was loaded again in its reduced form.</summary>
+    public int backgroundSwitches;
+
     /// <summary>Shows the ground of a kind and takes its tints.</summary>
     public void SwitchBackground(BG_Type bgTypeTmp)
     {
@@ -58,6 +61,7 @@ public partial class Floor
     /// <summary>Loads the current kind's ground again, taking only the scene tint (after a level-up, and at set-up).</summary>
     public void SwitchBackground()
     {
+        backgroundSwitches++;
         UnloadBackground();
         if (!SpawnBackground())
             return;

@@ -18,6 +18,9 @@ public partial class ObjectManager
 {
     private const string OLD_TILE_KEY = "tile";
 
+    /// <summary>The "Objects" section last read.</summary>
+    public static JsonObject? objectsData;
+
     /// <summary>The player's own village as last loaded or saved; the change form is worked out against it.</summary>
     public static List<JsonObject> homeLoadedData = [];
 
@@ -26,6 +29,19 @@ public partial class ObjectManager
 
     /// <summary>The player's own village is on screen, not one being viewed or fought over.</summary>
     public static bool IsHomeVillage => !Global.isViewingOther && !Global.isOnFightScreen;
+
+    /// <summary>Forgets every village record read or saved, as at the start of the process.</summary>
+    public static void ClearRecords()
+    {
+        loadedData = [];
+        homeLoadedData = [];
+        objectsData = null;
+        version = null;
+        loadRejected = false;
+        loadError = false;
+        forceSaveFull = false;
+        saveCount = 0;
+    }
 
     /// <summary>The records the next <see cref="Init"/> builds: the home village's at home, else the last read.</summary>
     public static List<JsonObject> RecordsToBuild() => IsHomeVillage ? homeLoadedData : loadedData;
@@ -58,7 +74,7 @@ public partial class ObjectManager
         var changed = new JsonArray();
         var added = new JsonArray();
         var strength = 0;
-        if (!IsHomeVillage)
+        if (!IsHomeVillage || !IsBuilt)
             return new JsonObject { ["rbs"] = removed, ["cbs"] = changed, ["abs"] = added, ["ver"] = BuildNumber(), ["fuid"] = AccountManager.isFixedUID };
         var fresh = new List<JsonObject>();
         var old = homeLoadedData;
@@ -115,6 +131,7 @@ public partial class ObjectManager
     /// </summary>
     public static void LoadData(JsonObject container)
     {
+        objectsData = container;
         WallManager.Reset();
         WallManager.Load(container["wallReferences"] as JsonArray);
         var own = !Global.isViewingOther;
@@ -186,6 +203,8 @@ public partial class ObjectManager
     private static JsonObject BuildFull(bool fixUid)
     {
         saveCount = 0;
+        if (!IsBuilt)
+            return Unbuilt(fixUid);
         var records = new List<JsonObject>();
         var bds = new JsonArray();
         var strength = 0;
@@ -202,6 +221,28 @@ public partial class ObjectManager
         loadedData = records;
         if (IsHomeVillage)
             homeLoadedData = records;
+        return new JsonObject
+        {
+            ["bds"] = bds,
+            ["wallReferences"] = WallManager.Save(),
+            ["ver"] = BuildNumber(),
+            ["fuid"] = fixUid || AccountManager.isFixedUID,
+            ["strength"] = strength,
+        };
+    }
+
+    /// <summary>The manager has built its village; until then the records are all there is of it.</summary>
+    public bool isVillageBuilt;
+
+    private static bool IsBuilt => Instance is { } manager && manager != null && manager.isVillageBuilt;
+
+    /// <summary>The full record of a village not built yet: its records as they were read, so a save never empties it.</summary>
+    private static JsonObject Unbuilt(bool fixUid)
+    {
+        var bds = new JsonArray();
+        foreach (var record in RecordsToBuild())
+            bds.Add(record.DeepClone());
+        var strength = objectsData?["strength"] is JsonNode node && Utils.JsonNumber(node) is { } number ? (int)number : 0;
         return new JsonObject
         {
             ["bds"] = bds,

@@ -131,6 +131,7 @@ public partial class ObjectManager : MyMonoBehaviour
         isFightScreen = false;
         spellFactory = null;
         darkSpellFactory = null;
+        PrepareBorderMaterials();
         numbObjects = new int[(int)TileObject.Type.TOTAL];
         InitNumbObjects();
         floor = aFloor;
@@ -143,6 +144,9 @@ public partial class ObjectManager : MyMonoBehaviour
         for (var i = 0; i < records.Count; i++)
             Add(records[i], TileObject.State.PLACED, go, false, i);
         loadError = loadRejected || records.Count != loadCount;
+        isVillageBuilt = true;
+        LoadBorderMaterial();
+        CalculateSurroundBlocks();
         if (!Global.isViewingOther)
         {
             var moverObject = new GameObject("WallMover");

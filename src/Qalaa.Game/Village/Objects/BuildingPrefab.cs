@@ -295,6 +295,11 @@ public class BuildingPrefab : MyMonoBehaviour
     {
     }
 
+    /// <summary>Scales the visual's extra parts along with the selection pulse.</summary>
+    public virtual void SubAnimateScale(Vector3 maxScale, float animateSeconds)
+    {
+    }
+
     public virtual void Init(int type, int aLevel)
     {
     }

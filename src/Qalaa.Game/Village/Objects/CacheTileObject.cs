@@ -2,6 +2,7 @@ using Qalaa.Engine;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.Village.Buildings;
+using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Walls;
 using T = Qalaa.Game.Village.Objects.TileObject.Type;
 
@@ -60,6 +61,7 @@ public partial class CacheTileObject : Singleton<CacheTileObject>
     /// <summary>Takes back an object whose own tear-down has run.</summary>
     public void AddToTileObjectList(TileObject obj)
     {
+        TileMap.Forget(obj);
         obj.Transform.SetParent(Transform);
         listTileObjects.Add(obj);
     }

@@ -220,7 +220,7 @@ public partial class TileObject
     /// <summary>The object's record; every save counts on the manager.</summary>
     public virtual JsonObject Save()
     {
-        if (!IsObstacle() && Global.isOnGameScreen && GetBuildTimeLeftInt() is var left && left > 0)
+        if (startBuildTime is not null && !IsObstacle() && Global.isOnGameScreen && GetBuildTimeLeftInt() is var left && left > 0)
             NotificationManager.AddNotification(CONSTRUCTION_NOTIFICATION, left, type + "_NAME");
         var tile = GetValidTileToSave().Clone();
         var record = new JsonObject
@@ -384,9 +384,6 @@ public partial class TileObject
     }
 
     private static bool IsFightScreen() => Director.Instance is { } director && director != null && director.IsFightScreen();
-
-    private static BaseScreen? CurrentScreen() =>
-        Director.Instance is { } director && director != null && director.CurrentScreen is { } screen && screen != null ? screen : null;
 
     private static Camera? ScreenCamera() => CurrentScreen()?.screenCamera;
 

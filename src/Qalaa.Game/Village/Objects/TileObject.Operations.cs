@@ -56,13 +56,6 @@ public partial class TileObject
     {
     }
 
-    /// <summary>A construction, upgrade or removal timer runs.</summary>
-    public virtual bool IsInConstruction
-    {
-        get => isInConstruction;
-        set => isInConstruction = value;
-    }
-
     public virtual void PrepareAfterInit()
     {
     }
@@ -265,12 +258,6 @@ public partial class TileObject
 
     public virtual bool IsXBow() => false;
 
-    public virtual void SetState(State newState)
-    {
-        oldState = state;
-        state = newState;
-    }
-
     public virtual void SubUpdateWhenSelect()
     {
     }
@@ -313,13 +300,6 @@ public partial class TileObject
 
     public virtual void DisableButtonCollect()
     {
-    }
-
-    /// <summary>Leaves the selection; true when the object let go.</summary>
-    public virtual bool UnSelect(bool cancelPurchase, bool touchLiftOff, bool isForce, bool isInEditMode)
-    {
-        SetState(State.PLACED);
-        return true;
     }
 
     public virtual void UpdateLayerWall()
@@ -558,95 +538,6 @@ public partial class TileObject
     {
     }
 
-    /// <summary>Puts the object over the middle of its footprint, at the depth of that middle, its origin on the footprint's lower rows.</summary>
-    public virtual void SnapToWorld(bool firstInit)
-    {
-        if (floor is null)
-            return;
-        endTile = GetEndTile();
-        var a = floor.TileToWorld(startTile);
-        var b = floor.TileToWorld(endTile);
-        shadowPos = (a + b) / 2f + movingOffset;
-        shadowPos.Y -= 0.01f;
-        trans.Position = new System.Numerics.Vector3(shadowPos.X, shadowPos.Y, shadowPos.Z - floor.GetTileHeight() * (numTilesOneSideOccupied / 2));
-    }
-
-    /// <summary>Frees the old footprint and marks the new one when every tile of it is free.</summary>
-    public virtual bool ValidatePosition()
-    {
-        if (floor is null)
-            return false;
-        if (floor.IsValidTile(oldStartTile))
-            floor.SetTiles(oldStartTile, numTilesOneSideOccupied, Tile.Type.EMPTY);
-        if (!CanBePlaced(startTile.xPos, startTile.yPos))
-        {
-            isValidPosition = isInValidTile = false;
-            return false;
-        }
-        var onFight = Director.Instance is { } director && director != null && (director.IsFightScreen() || director.IsCBFightScreen());
-        if (!onFight || addToTileBlock)
-            floor.SetTiles(startTile, numTilesOneSideOccupied, IsObstacle() || IsGrave() ? Tile.Type.OBSTACLE : Tile.Type.OCCUPIED);
-        else if (IsObstacle() || IsDecoration() || IsGrave())
-            floor.SetTiles(startTile, numTilesOneSideOccupied, Tile.Type.OBSTACLE_OR_DECORATION);
-        else if (type == Type.HIDDEN_TESLA)
-            floor.SetTiles(startTile, numTilesOneSideOccupied, Tile.Type.HIDDEN);
-        isValidPosition = isInValidTile = true;
-        oldStartTile.Copy(startTile);
-        return true;
-    }
-
-    /// <summary>Every tile of the footprint is on the grid and empty; the arguments are not read.</summary>
-    public bool CanBePlaced(int tileX, int tileY)
-    {
-        if (floor is null)
-            return false;
-        var end = GetEndTile();
-        for (var x = startTile.xPos; x <= end.xPos; x++)
-            for (var y = startTile.yPos; y <= end.yPos; y++)
-                if (!floor.IsValidTile(x, y) || !floor.IsEmptyTile(x, y))
-                    return false;
-        return true;
-    }
-
-    public virtual void StopAnimateSelecting()
-    {
-    }
-
-    /// <summary>The row of the next level; the current row at the last level.</summary>
-    public virtual BuildingReference? GetNextLevel() =>
-        reference is null ? null : BuildingReference.Get(type, listType, level + 1) ?? reference;
-
-    /// <summary>Resumes a saved timer, or finishes at once without one.</summary>
-    public virtual void StartBuildTime(bool isReload, DateTime? time)
-    {
-        startBuildTime = time;
-        IsInConstruction = time is not null;
-    }
-
-    public virtual void FinishBuilding(bool isReload, bool changeTarget, bool watchedAd)
-    {
-        startBuildTime = null;
-        IsInConstruction = false;
-    }
-
-    /// <summary>Whole seconds left of the running timer; 0 without one.</summary>
-    public virtual int GetBuildTimeLeftInt()
-    {
-        if (startBuildTime is not { } started)
-            return 0;
-        if (Net.SFSConnector.serverTime is null)
-            return buildTimeSeconds;
-        var passed = (Net.SFSConnector.GetCurrentServerTime() - started).TotalSeconds;
-        return Math.Max(0, (int)Math.Ceiling(buildTimeSeconds - passed));
-    }
-
-    public virtual void ShowCancelConfirmButtons()
-    {
-    }
-
-    public virtual void RecoverBuilding()
-    {
-    }
 
     /// <summary>What the object adds to the village's strength in a clan war.</summary>
     public virtual int GetStrengthForWar() => 0;

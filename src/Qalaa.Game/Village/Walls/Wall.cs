@@ -14,4 +14,9 @@ public class Wall : BuildingAnimation
         if (buildingPrefab is WallPrefab visual && visual != null)
             visual.SetJoin(code);
     }
+
+    /// <summary>Shows the wall's plain piece again before it is upgraded; the pieces come with the walls.</summary>
+    public void ResetCurrentImageIndex()
+    {
+    }
 }

@@ -30,6 +30,29 @@ public static class WallManager
 
     private static readonly Wall?[] walls = new Wall?[TILE_COUNT];
 
+    /// <summary>The wall taken out of the grid while it is carried; none when no wall is.</summary>
+    public static Objects.TileObject? movingWall;
+
+    /// <summary>Takes a wall out of the grid while it is carried.</summary>
+    public static void StartMoving(Objects.TileObject wall)
+    {
+        movingWall = wall;
+        if (wall is Wall piece)
+            Remove(piece);
+    }
+
+    /// <summary>Writes a carried wall at its new tile and joins it to the walls there.</summary>
+    public static void Move(Objects.TileObject wall)
+    {
+        if (ReferenceEquals(movingWall, wall))
+            movingWall = null;
+        if (wall is Wall piece)
+        {
+            Remove(piece);
+            Add(piece, false);
+        }
+    }
+
     /// <summary>The cell of a tile; outside 0..1935 for tiles off the grid.</summary>
     public static int GetTileIndex(int x, int y) => x + 44 * y - 989;
 

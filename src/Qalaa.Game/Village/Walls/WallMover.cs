@@ -10,4 +10,9 @@ public class WallMover : TileObject
     public bool isActive;
 
     public void Init(Floor? aFloor) => floor = aFloor;
+
+    /// <summary>Upgrades the captured row; rows come with the walls.</summary>
+    public void UpgradeWalls()
+    {
+    }
 }

@@ -16,6 +16,9 @@ public class EditVillageUI : MyMonoBehaviour
 
     public bool isPhotoMode;
 
+    /// <summary>The whole village is being moved with the arrows.</summary>
+    public bool isMoveAllMode;
+
     public void TurnOffPhotoMode()
     {
         if (Global.isEditMode)

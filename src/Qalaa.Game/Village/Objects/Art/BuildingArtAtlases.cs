@@ -15,6 +15,9 @@ internal static partial class BuildingArtAtlases
     public const string ATLAS_SUFFIX = "/atlas0";
 
     private static readonly string[] prefixes = ["Prefabs/TileObjects/Buildings/", "Prefabs/TileObjects/BuildingsUHD/"];
+
+    /// <summary>The folders of the building art.</summary>
+    public static IReadOnlyList<string> Prefixes => prefixes;
     private static readonly Dictionary<string, Atlas> atlases = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Material> materials = new(StringComparer.Ordinal);
     private static readonly Dictionary<Sprite, Mesh> quads = [];

@@ -1,5 +1,6 @@
 using Qalaa.Engine;
 using Qalaa.Game.App;
+using Qalaa.Game.Presentation;
 using Qalaa.Game.Village.Buildings;
 using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Walls;
@@ -9,8 +10,8 @@ namespace Qalaa.Game.Village.Objects.Art;
 /// <summary>
 /// The built-in templates of the map's visuals, made by code: each kind's visual node, its art at
 /// every level as quads of the painted atlases, the ground's visual and art, the floor face and the
-/// visibility checks. The object pool asks for them by path; other paths go to the loader that was
-/// there before.
+/// visibility checks and the pieces of the blocked-area display. They join the drawn templates the
+/// object pool asks by path.
 /// </summary>
 internal static class BuildingTemplates
 {
@@ -19,17 +20,22 @@ internal static class BuildingTemplates
     public const string BACKGROUND_PATH = COMMON_MISC + "Background";
     public const string VISIBLE_CHECK_PATH = COMMON_MISC + "VisibleCheck";
 
-    private static Func<string, GameObject?>? installed;
+    public const string COMMON_OBJECTS = "Prefabs/Screens/Common/Objects/";
 
-    /// <summary>Puts this loader in front of the pool's current one, once per loader in place.</summary>
+    private static bool registered;
+
+    /// <summary>Registers the map's templates with the drawn templates and puts those in front of the pool's loader.</summary>
     public static void EnsureInstalled()
     {
-        var current = MyPoolManager.TemplateLoader;
-        if (ReferenceEquals(current, installed))
-            return;
-        var previous = current;
-        installed = path => Load(path) ?? previous(path);
-        MyPoolManager.TemplateLoader = installed;
+        if (!registered)
+        {
+            registered = true;
+            foreach (var path in new[] { FLOOR_FACE_PATH, BACKGROUND_PATH, VISIBLE_CHECK_PATH, COMMON_OBJECTS + ObjectManager.FILL_PIECE, COMMON_OBJECTS + ObjectManager.LINE_PIECE })
+                DrawnTemplates.Register(path, Load);
+            foreach (var prefix in BuildingArtAtlases.Prefixes)
+                DrawnTemplates.RegisterFolder(prefix, Load);
+        }
+        DrawnTemplates.Install();
     }
 
     /// <summary>A new template for the path; none for a path that is not the map's.</summary>
@@ -43,6 +49,9 @@ internal static class BuildingTemplates
                 return Node("Background").AddComponent<BackgroundPrefab>().GameObject;
             case VISIBLE_CHECK_PATH:
                 return Node("VisibleCheck").AddComponent<VisibleCheck>().GameObject;
+            case COMMON_OBJECTS + ObjectManager.FILL_PIECE:
+            case COMMON_OBJECTS + ObjectManager.LINE_PIECE:
+                return BorderPiece(path[COMMON_OBJECTS.Length..]);
         }
         if (BuildingArtAtlases.StripPrefix(path) is not { } rest)
             return null;
@@ -89,6 +98,17 @@ internal static class BuildingTemplates
         data.spriteRenderer = renderer;
         data.spriteRenderers.Add(renderer);
         return root;
+    }
+
+    /// <summary>A piece of the blocked-area display: its strip mesh, drawn in a material of its own that the pieces share.</summary>
+    private static GameObject BorderPiece(string name)
+    {
+        var node = Node(name);
+        var renderer = node.AddComponent<MeshRenderer>();
+        renderer.Material = new Material(MaterialManager.TRANSPARENT);
+        renderer.SortingOrder = -1;
+        node.AddComponent<BorderTile>();
+        return node;
     }
 
     private static int GroundLevel(string variant) => variant switch

@@ -1,0 +1,24 @@
+using Qalaa.Engine;
+
+namespace Qalaa.Game.Battle.Fight;
+
+/// <summary>The fight screen's interface. For now only its resource widgets and their redraw.</summary>
+public class FightUIManager : Behaviour
+{
+    public static FightUIManager? Instance { get; private set; }
+
+    public FightScript? fightScript;
+
+    public int userInfoRedraws;
+
+    /// <summary>Redraws the fight HUD's resource numbers and bars.</summary>
+    public void DisplayUserInfo() => userInfoRedraws++;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+            Instance = null;
+    }
+}

@@ -1,0 +1,430 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Battle.Fight;
+using Qalaa.Game.Core;
+using Qalaa.Game.UI.Framework;
+
+namespace Qalaa.Game.Data;
+
+public partial class HUDUser
+{
+    // One display counter per shown number; the second village counts its own amounts on the gold and water ones.
+    private enum Counter
+    {
+        Gold,
+        Water,
+        DarkWater,
+        CB_Gold,
+        CB_Water,
+    }
+
+    private readonly Coroutine?[] counts = new Coroutine?[3];
+    private Coroutine? gemCount;
+
+    public Slider? tempGoldSlider;
+    public Label? tempGoldLabel;
+    public Slider? tempWaterSlider;
+    public Label? tempWaterLabel;
+    public Slider? tempDarkWaterSlider;
+    public Label? tempDarkWaterLabel;
+    public Label? tempGemLabel;
+
+    public void UpdateDisplayGold(int updateValue, bool isReload) => UpdateDisplay(Counter.Gold, updateValue, isReload);
+
+    public void UpdateDisplayWater(int updateValue, bool isReload) => UpdateDisplay(Counter.Water, updateValue, isReload);
+
+    public void UpdateDisplayDarkWater(int updateValue, bool isReload) => UpdateDisplay(Counter.DarkWater, updateValue, isReload);
+
+    public void CB_UpdateDisplayGold(int updateValue, bool isReload) => UpdateDisplay(Counter.CB_Gold, updateValue, isReload);
+
+    public void CB_UpdateDisplayWater(int updateValue, bool isReload) => UpdateDisplay(Counter.CB_Water, updateValue, isReload);
+
+    public void CompleteGoldUpdate() => Complete(Counter.Gold);
+
+    public void CompleteWaterUpdate() => Complete(Counter.Water);
+
+    public void CompleteDarkWaterUpdate() => Complete(Counter.DarkWater);
+
+    public void CB_CompleteGoldUpdate() => Complete(Counter.CB_Gold);
+
+    public void CB_CompleteWaterUpdate() => Complete(Counter.CB_Water);
+
+    public void ChangeGoldValue(float updateVal) => ChangeValue(Counter.Gold, updateVal);
+
+    public void ChangeWaterValue(float updateVal) => ChangeValue(Counter.Water, updateVal);
+
+    public void ChangeDarkWaterValue(float updateVal) => ChangeValue(Counter.DarkWater, updateVal);
+
+    public void CB_ChangeGoldValue(float updateVal) => ChangeValue(Counter.CB_Gold, updateVal);
+
+    public void CB_ChangeWaterValue(float updateVal) => ChangeValue(Counter.CB_Water, updateVal);
+
+    public void DisplayFinalGold() => DisplayFinal(Counter.Gold);
+
+    public void DisplayFinalWater() => DisplayFinal(Counter.Water);
+
+    public void DisplayFinalDarkWater() => DisplayFinal(Counter.DarkWater);
+
+    public void CB_DisplayFinalGold() => DisplayFinal(Counter.CB_Gold);
+
+    public void CB_DisplayFinalWater() => DisplayFinal(Counter.CB_Water);
+
+    public void UpdateGoldSlider() => UpdateSlider(Counter.Gold);
+
+    public void UpdateWaterSlider() => UpdateSlider(Counter.Water);
+
+    public void UpdateDarkWaterSlider() => UpdateSlider(Counter.DarkWater);
+
+    public void CB_UpdateGoldSlider() => UpdateSlider(Counter.CB_Gold);
+
+    public void CB_UpdateWaterSlider() => UpdateSlider(Counter.CB_Water);
+
+    public void ChangeGoldSliderValue(float updateVal) => SetFill(tempGoldSlider, updateVal);
+
+    public void ChangeWaterSliderValue(float updateVal) => SetFill(tempWaterSlider, updateVal);
+
+    public void ChangeDarkWaterSliderValue(float updateVal) => SetFill(tempDarkWaterSlider, updateVal);
+
+    /// <summary>Counts the gem label from the number shown to the gems held; a reload jumps.</summary>
+    public void UpdateGemChange(bool isReload)
+    {
+        tempGemLabel = isFightScreen ? FightUIManager.Instance?.fightScript?.gemLabel : UIManager.Instance?.gemLabel;
+        StopRoutine(ref gemCount);
+        if (isReload || tempGemLabel == null || !tempGemLabel.GameObject.ActiveInHierarchy)
+        {
+            CompleteGemUpdate();
+            return;
+        }
+        if (!isFightScreen)
+            SetPulse(UIManager.Instance?.iconGemSpriteTween, true);
+        gemCount = StartCoroutine(Count(tempUpdateGem, gem, ChangeGemValue, nameof(CompleteGemUpdate)));
+    }
+
+    public void ChangeGemValue(float updateVal)
+    {
+        tempUpdateGem = updateVal;
+        SetText(tempGemLabel, (int)updateVal);
+    }
+
+    public void CompleteGemUpdate()
+    {
+        tempGem = gem;
+        tempUpdateGem = gem;
+        SetText(tempGemLabel, gem);
+        if (!isFightScreen && UIManager.Instance is { } hud)
+            ResetIcon(hud.iconGemSpriteTween);
+    }
+
+    /// <summary>Starts the count of a resource whose pending change has not been counted yet.</summary>
+    protected override void Update()
+    {
+        if (Global.isOnCB)
+        {
+            StartPendingCount(Counter.CB_Gold);
+            StartPendingCount(Counter.CB_Water);
+            return;
+        }
+        StartPendingCount(Counter.Gold);
+        StartPendingCount(Counter.Water);
+        StartPendingCount(Counter.DarkWater);
+    }
+
+    private void StartPendingCount(Counter c)
+    {
+        ref var pool = ref Pool(c);
+        ref var animating = ref Animating(c);
+        if (pool == 0 || animating)
+            return;
+        animating = true;
+        UpdateDisplay(c, pool, false);
+    }
+
+    private void UpdateDisplay(Counter c, int change, bool isReload)
+    {
+        ref var shown = ref Shown(c);
+        var capacity = Capacity(c);
+        var slider = Slider(c);
+        if (slider == null || !slider.GameObject.ActiveInHierarchy || change == shown)
+        {
+            Final(c) = Target(shown + change, capacity);
+            Complete(c);
+        }
+        else if (change < 0 || shown < capacity || isReload)
+        {
+            SetPulse(Icon(c), true);
+            Final(c) = Target(shown + change, capacity);
+            Animating(c) = true;
+            var slot = Slot(c);
+            StopRoutine(ref counts[slot]);
+            counts[slot] = StartCoroutine(Count(slider.value, Fill(Final(c), capacity), fill => ChangeValue(c, fill), CompletionName(c)));
+        }
+        else
+        {
+            Animating(c) = false;
+            SetPulse(Icon(c), false);
+        }
+        Pool(c) -= change;
+    }
+
+    private void ChangeValue(Counter c, float fill)
+    {
+        SetFill(Slider(c), fill);
+        Shown(c) = (int)(Capacity(c) * fill);
+        SetText(Label(c), Shown(c));
+    }
+
+    private void Complete(Counter c)
+    {
+        var target = Final(c);
+        Shown(c) = target;
+        SetText(Label(c), target);
+        SetFill(Slider(c), Fill(target, Capacity(c)));
+        ResetIcon(Icon(c));
+        Animating(c) = false;
+    }
+
+    private void DisplayFinal(Counter c)
+    {
+        StopRoutine(ref counts[Slot(c)]);
+        var held = Held(c);
+        Final(c) = held;
+        Shown(c) = held;
+        SetText(Label(c), held);
+        SetFill(Slider(c), Fill(held, Capacity(c)));
+        ResetIcon(Icon(c));
+        Animating(c) = false;
+    }
+
+    private void UpdateSlider(Counter c)
+    {
+        var slot = Slot(c);
+        BindSlider(slot);
+        Complete(c);
+        StopRoutine(ref counts[slot]);
+        if (Slider(c) is not { } slider)
+            return;
+        Action<float> step = slot switch
+        {
+            0 => ChangeGoldSliderValue,
+            1 => ChangeWaterSliderValue,
+            _ => ChangeDarkWaterSliderValue,
+        };
+        counts[slot] = StartCoroutine(Count(slider.value, Fill(Held(c), Capacity(c)), step, null));
+    }
+
+    private void BindSlider(int slot)
+    {
+        var fight = FightUIManager.Instance?.fightScript;
+        var hud = UIManager.Instance;
+        switch (slot)
+        {
+            case 0:
+                tempGoldSlider = isFightScreen ? fight?.goldSlider : hud?.goldSlider;
+                break;
+            case 1:
+                tempWaterSlider = isFightScreen ? fight?.waterSlider : hud?.waterSlider;
+                break;
+            default:
+                tempDarkWaterSlider = isFightScreen ? fight?.darkWaterSlider : hud?.darkWaterSlider;
+                break;
+        }
+    }
+
+    /// <summary>Binds the bars and labels of the fight HUD or of the village HUD.</summary>
+    private void BindDisplay()
+    {
+        if (isFightScreen)
+        {
+            var fight = FightUIManager.Instance?.fightScript;
+            tempGoldSlider = fight?.goldSlider;
+            tempWaterSlider = fight?.waterSlider;
+            tempDarkWaterSlider = fight?.darkWaterSlider;
+            tempGoldLabel = fight?.goldLabel;
+            tempWaterLabel = fight?.liquidLabel;
+            tempDarkWaterLabel = fight?.darkLiquidLabel;
+            return;
+        }
+        var hud = UIManager.Instance;
+        tempGoldSlider = hud?.goldSlider;
+        tempWaterSlider = hud?.waterSlider;
+        tempDarkWaterSlider = hud?.darkWaterSlider;
+        tempGoldLabel = hud?.goldLabel;
+        tempWaterLabel = hud?.liquidLabel;
+        tempDarkWaterLabel = hud?.darkLiquidLabel;
+    }
+
+    private void StopCounts()
+    {
+        for (var slot = 0; slot < counts.Length; slot++)
+            StopRoutine(ref counts[slot]);
+        StopRoutine(ref gemCount);
+    }
+
+    /// <summary>A value run from one number to another over <see cref="updateDuration"/>, evenly, then the completion by name.</summary>
+    private IEnumerator Count(float from, float to, Action<float> step, string? completion)
+    {
+        var elapsed = 0f;
+        while (elapsed < updateDuration)
+        {
+            yield return null;
+            elapsed += Time.deltaTime;
+            step(from + (to - from) * Math.Min(1f, updateDuration > 0f ? elapsed / updateDuration : 1f));
+        }
+        if (completion != null)
+            SendMessage(completion);
+    }
+
+    private void StopRoutine(ref Coroutine? routine)
+    {
+        if (routine != null)
+            StopCoroutine(routine);
+        routine = null;
+    }
+
+    private static int Target(int value, int capacity) => value < 0 ? 0 : Math.Min(value, capacity);
+
+    // With no capacity any amount fills the bar; nothing against nothing shows empty.
+    private static float Fill(int amount, int capacity) =>
+        capacity > 0 ? Math.Min(1f, (float)amount / capacity) : amount > 0 ? 1f : 0f;
+
+    private static void SetFill(Slider? slider, float fill)
+    {
+        if (slider != null)
+            slider.value = fill;
+    }
+
+    private static void SetText(Label? label, int value)
+    {
+        if (label != null)
+            label.text = value.ToString("N0", CultureInfo.CurrentCulture);
+    }
+
+    private static void SetPulse(Behaviour? pulse, bool on)
+    {
+        if (pulse != null)
+            pulse.Enabled = on;
+    }
+
+    private static void ResetIcon(Behaviour? pulse)
+    {
+        if (pulse == null)
+            return;
+        pulse.Transform.LocalScale = Vector3.One;
+        pulse.Enabled = false;
+    }
+
+    private static int Slot(Counter c) => c switch
+    {
+        Counter.Gold or Counter.CB_Gold => 0,
+        Counter.Water or Counter.CB_Water => 1,
+        _ => 2,
+    };
+
+    private ref int Shown(Counter c)
+    {
+        switch (Slot(c))
+        {
+            case 0:
+                return ref displayGold;
+            case 1:
+                return ref displayWater;
+            default:
+                return ref displayDarkWater;
+        }
+    }
+
+    private ref int Final(Counter c)
+    {
+        switch (Slot(c))
+        {
+            case 0:
+                return ref finalDisplayGold;
+            case 1:
+                return ref finalDisplayWater;
+            default:
+                return ref finalDisplayDarkWater;
+        }
+    }
+
+    private ref int Pool(Counter c)
+    {
+        switch (Slot(c))
+        {
+            case 0:
+                return ref goldPool;
+            case 1:
+                return ref waterPool;
+            default:
+                return ref darkWaterPool;
+        }
+    }
+
+    private ref bool Animating(Counter c)
+    {
+        switch (Slot(c))
+        {
+            case 0:
+                return ref isAnimatingGold;
+            case 1:
+                return ref isAnimatingWater;
+            default:
+                return ref isAnimatingDarkWater;
+        }
+    }
+
+    private int Capacity(Counter c) => c switch
+    {
+        Counter.Gold => maxGoldCapacity,
+        Counter.Water => maxWaterCapacity,
+        Counter.DarkWater => maxDarkWaterCapacity,
+        Counter.CB_Gold => cb_maxGoldCapacity,
+        _ => cb_maxWaterCapacity,
+    };
+
+    private int Held(Counter c) => c switch
+    {
+        Counter.Gold => GetGold(),
+        Counter.Water => GetWater(),
+        Counter.DarkWater => GetDarkWater(),
+        Counter.CB_Gold => CB_GetGold(),
+        _ => CB_GetWater(),
+    };
+
+    private Slider? Slider(Counter c) => Slot(c) switch
+    {
+        0 => tempGoldSlider,
+        1 => tempWaterSlider,
+        _ => tempDarkWaterSlider,
+    };
+
+    private Label? Label(Counter c) => Slot(c) switch
+    {
+        0 => tempGoldLabel,
+        1 => tempWaterLabel,
+        _ => tempDarkWaterLabel,
+    };
+
+    private Behaviour? Icon(Counter c)
+    {
+        var fight = FightUIManager.Instance?.fightScript;
+        var hud = UIManager.Instance;
+        return Slot(c) switch
+        {
+            0 => isFightScreen ? fight?.iconGoldSpriteTween : hud?.iconGoldSpriteTween,
+            1 => isFightScreen ? fight?.iconWaterSpriteTween : hud?.iconWaterSpriteTween,
+            _ => isFightScreen ? fight?.iconDarkWaterSpriteTween : hud?.iconDarkWaterSpriteTween,
+        };
+    }
+
+    private static string CompletionName(Counter c) => c switch
+    {
+        Counter.Gold => nameof(CompleteGoldUpdate),
+        Counter.Water => nameof(CompleteWaterUpdate),
+        Counter.DarkWater => nameof(CompleteDarkWaterUpdate),
+        Counter.CB_Gold => nameof(CB_CompleteGoldUpdate),
+        _ => nameof(CB_CompleteWaterUpdate),
+    };
+}

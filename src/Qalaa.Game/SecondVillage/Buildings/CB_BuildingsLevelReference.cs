@@ -1,0 +1,42 @@
+using Qalaa.Game.Data;
+
+namespace Qalaa.Game.SecondVillage.Buildings;
+
+/// <summary>
+/// One second-village building at one level, read from one table per building group. For now only the fields the
+/// resource code reads; the rows come with the second village.
+/// </summary>
+public sealed class CB_BuildingsLevelReference
+{
+    public static readonly List<CB_BuildingsLevelReference> listBuildings = [];
+
+    public int type;
+    public int level;
+    public HUDUser.UseResource costType;
+    public int buildCostGold;
+    public int buildCostElixir;
+    public int buildCostGem;
+    public int capacity;
+
+    public static CB_BuildingsLevelReference? Get(int type, int level) => listBuildings.Find(r => r.type == type && r.level == level);
+
+    public static void InitDefenseBuilding(string data)
+    {
+    }
+
+    public static void InitResourceBuilding(string data)
+    {
+    }
+
+    public static void InitArmyBuilding(string data)
+    {
+    }
+
+    public static void InitOtherBuilding(string data)
+    {
+    }
+
+    public static void InitObstacleDecorationBuilding(string data)
+    {
+    }
+}

@@ -1,0 +1,52 @@
+using System.Text.Json.Nodes;
+using Qalaa.Engine;
+
+namespace Qalaa.Game.SecondVillage.UI;
+
+/// <summary>The second village's tutorial. For now only its saved section and current action.</summary>
+public class CB_Tutorial : Behaviour
+{
+    public const string KEY_TUTORIAL = "CBTutorial";
+
+    public enum Actions
+    {
+        BrokenShip = 0,
+        TravelToCBScreen = 1,
+        BrokenBuilderBase = 2,
+        UpgradeBarbarian = 3,
+        BattleSample = 4,
+        ShowBattleResult = 5,
+        End = 6,
+    }
+
+    /// <summary>Taken around every load of the tutorial's data.</summary>
+    public static readonly Lock classLock = new();
+
+    public static CB_Tutorial? Instance { get; private set; }
+
+    public static JsonObject? tutorialData;
+
+    public static Actions currentAction;
+
+    /// <summary>The army used while the broken builder base is shown: every unit at level 1, one camp.</summary>
+    public static string DataUnitsForTutorial =>
+        "{\"unitLevel\":[" + string.Join(",", Enumerable.Repeat(1, 64)) + "],\"unitCamp\":[0,-1,-1,-1,-1]}";
+
+    public static void LoadData(JsonObject? j)
+    {
+        tutorialData = j;
+        currentAction = j?["Action"] is JsonValue action && action.TryGetValue<int>(out var value) ? (Actions)value : Actions.BrokenShip;
+    }
+
+    public static JsonObject Save() => tutorialData?.DeepClone().AsObject() ?? new JsonObject { ["Action"] = (int)currentAction };
+
+    public bool IsRunningAction(Actions action) => currentAction == action;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+            Instance = null;
+    }
+}

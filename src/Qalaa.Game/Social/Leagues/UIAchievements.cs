@@ -1,0 +1,21 @@
+using System.Text.Json.Nodes;
+
+namespace Qalaa.Game.Social.Leagues;
+
+/// <summary>The achievements. For now they keep the saved progress and the last reported trophy counts.</summary>
+public static class UIAchievements
+{
+    public static JsonArray? achievementData;
+    public static JsonArray finishedAchievements = [];
+
+    /// <summary>The last progress reported per achievement kind.</summary>
+    public static readonly Dictionary<int, int> reportedProgress = [];
+
+    public static void LoadAchievement(JsonArray? j) => achievementData = j;
+
+    public static JsonArray Save() => achievementData?.DeepClone().AsArray() ?? [];
+
+    public static JsonArray SaveFinishedAchievement() => finishedAchievements.DeepClone().AsArray();
+
+    public static void UpdateTrophyBuildingAchievement(int type, int updateQuantity) => reportedProgress[type] = updateQuantity;
+}

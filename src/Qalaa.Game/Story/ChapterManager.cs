@@ -1,0 +1,28 @@
+using System.Text.Json.Nodes;
+using Qalaa.Engine;
+
+namespace Qalaa.Game.Story;
+
+/// <summary>
+/// The story interpreter. For now only its saved data, whether a chapter runs and the current step; its object
+/// answers the story messages.
+/// </summary>
+public sealed class ChapterManager : Behaviour
+{
+    /// <summary>Taken around every load of the story data.</summary>
+    public static readonly Lock classLock = new();
+
+    /// <summary>The interpreter; none when no interpreter exists.</summary>
+    public static ChapterManager? Instance;
+
+    public static bool IsRunning;
+
+    public static JsonObject? storyData;
+
+    /// <summary>The step of the running chapter's current action, a whole number as text; none past the last action.</summary>
+    public string? CurrentStep { get; set; }
+
+    public static void Load(JsonObject? j) => storyData = j;
+
+    public static JsonObject Save() => storyData?.DeepClone().AsObject() ?? [];
+}

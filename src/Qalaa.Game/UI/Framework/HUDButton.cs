@@ -1,0 +1,142 @@
+using Qalaa.Engine;
+using Qalaa.Engine.Tweens;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Core;
+
+namespace Qalaa.Game.UI.Framework;
+
+/// <summary>A tappable button or status badge over a map object.</summary>
+public class HUDButton : HUDObject
+{
+    private static readonly Color disabledColor = new(0.5f, 0.5f, 0.5f, 1f);
+
+    /// <summary>UI template of the button proper.</summary>
+    public string buttonPrefab = "";
+
+    /// <summary>Handed to the registration, which does not apply it.</summary>
+    public int extraDepth;
+
+    /// <summary>The button; preset when the holder's template holds it.</summary>
+    public UIButtonMessage? buttonMessage;
+
+    public SpriteWidget[] uiSprites = [];
+    public float fadeTime = 0.25f;
+    public TweenAlpha? tween;
+    public SpriteWidget? backgroundSprite;
+    public TweenColor? backgroundTweenColor;
+    public Panel? panel;
+    public Color color = Color.White;
+    public bool isAnimating;
+    public BoxCollider? collider;
+
+    public void Init(bool isAlwayVisible = true, bool useDefaultZdepthForText = true, bool resourceBuilding = false)
+    {
+        var template = HudTemplates.Find(buttonPrefab);
+        if (template is null)
+            Log.Error("buttonPrefab null in " + GameObject.Name);
+        LayFlat();
+        var root = HUDRoot.Instance;
+        if (root is null)
+        {
+            Log.Error("HUDButton: no HUD root to register " + GameObject.Name);
+            return;
+        }
+        if (buttonMessage is null)
+        {
+            if (template is null)
+                return;
+            buttonMessage = root.AddButton(GameObject, template, isAlwayVisible, 0, useDefaultZdepthForText);
+            collider = buttonMessage.GetComponent<BoxCollider>();
+            uiSprites = buttonMessage.GetComponentsInChildren<SpriteWidget>();
+            backgroundSprite = buttonMessage.GameObject.Find("Background")?.GetComponent<SpriteWidget>();
+            backgroundTweenColor = backgroundSprite?.GetComponent<TweenColor>();
+        }
+        else
+            root.RegisterButton(buttonMessage, isAlwayVisible, extraDepth, useDefaultZdepthForText);
+        if (resourceBuilding && uiSprites.Length > 2)
+        {
+            uiSprites[0].GameObject.SetActive(!Global.isOnCB);
+            uiSprites[2].GameObject.SetActive(Global.isOnCB);
+        }
+        panel = GetComponent<Panel>();
+        LiftTo(HUD_HEIGHT);
+        if (backgroundSprite is not null)
+        {
+            // The village and battle screens share the HUD art until they have atlases of their own.
+            backgroundSprite.atlas = HudArt.Atlas;
+            backgroundSprite.color = Color.White;
+        }
+    }
+
+    public void SetText(string text)
+    {
+        if (buttonMessage?.GameObject.Find("Label")?.GetComponent<Label>() is { } found)
+            found.text = text;
+    }
+
+    private GameObject? ButtonParent => buttonMessage?.GameObject.Parent;
+
+    public void Show()
+    {
+        ButtonParent?.SetActive(true);
+        isActive = true;
+        isAnimating = false;
+    }
+
+    public void Hide()
+    {
+        ButtonParent?.SetActive(false);
+        isActive = false;
+        isAnimating = false;
+    }
+
+    public void FadeIn()
+    {
+        if (isActive || isAnimating)
+            return;
+        ButtonParent?.SetActive(true);
+        foreach (var sprite in uiSprites)
+            if (sprite != null && sprite.GameObject.ActiveSelf)
+                tween = TweenAlpha.Begin(sprite.GameObject, fadeTime, 1f);
+        Invoke(nameof(FadeInFinished), fadeTime);
+    }
+
+    public void FadeInFinished() => isActive = true;
+
+    public void FadeOut()
+    {
+        if (!isActive || isAnimating)
+            return;
+        isAnimating = true;
+        foreach (var sprite in uiSprites)
+            if (sprite != null)
+                tween = TweenAlpha.Begin(sprite.GameObject, fadeTime, 0f);
+        Invoke(nameof(Hide), fadeTime);
+    }
+
+    public bool IsActive() => isActive;
+
+    public void Disable(bool isActive, bool setcolorOnly = false)
+    {
+        if (buttonMessage is null)
+            return;
+        if (collider is not null)
+            collider.Enabled = setcolorOnly || isActive;
+        if (backgroundSprite is not null)
+            backgroundSprite.color = isActive ? Color.White : disabledColor;
+    }
+
+    public void ChangeColor(Color aColor)
+    {
+        if (backgroundSprite is not null && backgroundSprite.color != aColor)
+            backgroundSprite.color = aColor;
+    }
+
+    public void RemoveButton() => HUDRoot.Instance?.RemoveButton(buttonMessage);
+
+    protected override void OnDestroy()
+    {
+        if (HUDRoot.Instance is not null && buttonMessage is not null)
+            HUDRoot.Instance.RemoveButton(buttonMessage);
+    }
+}

@@ -1,0 +1,176 @@
+using System.Collections;
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Core;
+
+namespace Qalaa.Game.UI.Framework;
+
+/// <summary>Creating, registering and removing the buttons, images and progress bars over map objects.</summary>
+public partial class HUDRoot
+{
+    private const string HINT_ARROW_PREFIX = "HintArrow";
+
+    public UIButtonMessage AddButton(GameObject go, UITemplate obj, bool isAlwayVisible = true, int extraDepth = 0, bool useDefaultZdepthForText = true)
+    {
+        var made = Copy(go, obj);
+        SetZDepthSlider(made, useDefaultZdepthForText);
+        buttonMessage = made.GetComponent<UIButtonMessage>() ?? made.AddComponent<UIButtonMessage>();
+        made.Transform.LocalPosition = Vector3.Zero;
+        ListButton(buttonMessage, isAlwayVisible);
+        return buttonMessage;
+    }
+
+    public void RegisterButton(UIButtonMessage button, bool isAlwayVisible = true, int extraDepth = 0, bool useDefaultZdepthForText = true)
+    {
+        SetZDepthSlider(button.GameObject, useDefaultZdepthForText);
+        buttonMessage = button;
+        ListButton(button, isAlwayVisible);
+        StartCoroutine(NoticeParentChanged(button.GameObject));
+    }
+
+    private void ListButton(UIButtonMessage button, bool isAlwayVisible)
+    {
+        buttonList.Add(button);
+        if (!isAlwayVisible)
+            dynamicObjects.Add(button.Transform);
+        // A HUD button sends on an ordinary click, and the map does not take that touch.
+        button.disableUpdateTouchWhenHandleEvent = false;
+        button.canTriggerEventWhenDragWithinTheButton = false;
+    }
+
+    public void RemoveButton(UIButtonMessage? button)
+    {
+        if (button is null)
+            return;
+        RemoveFirst(dynamicObjects, button.Transform);
+        RemoveFirst(buttonList, button);
+    }
+
+    public SpriteWidget AddImage(GameObject go, UITemplate obj, Vector3 size, bool isAlwayVisible = true)
+    {
+        var made = Copy(go, obj);
+        sprite = made.GetComponent<SpriteWidget>() ?? made.AddComponent<SpriteWidget>();
+        ListImage(sprite, size, isAlwayVisible);
+        return sprite;
+    }
+
+    public void RegisterImage(SpriteWidget image, Vector3 size, bool isAlwayVisible = true)
+    {
+        sprite = image;
+        ListImage(image, size, isAlwayVisible);
+        StartCoroutine(NoticeParentChanged(image.GameObject));
+    }
+
+    private void ListImage(SpriteWidget image, Vector3 size, bool isAlwayVisible)
+    {
+        SetZDepth(image.GameObject, isAlwayVisible, 0);
+        image.Transform.LocalScale = size;
+        image.Transform.LocalPosition = Vector3.Zero;
+        spriteList.Add(image);
+        if (!isAlwayVisible)
+            dynamicObjects.Add(image.Transform);
+        if (image.GameObject.Name.StartsWith(HINT_ARROW_PREFIX, StringComparison.Ordinal))
+            image.Transform.LocalEulerAngles = new Vector3(0f, 0f, 315f);
+    }
+
+    public void RemoveImage(SpriteWidget? image)
+    {
+        if (image is null)
+            return;
+        RemoveFirst(dynamicObjects, image.Transform);
+        RemoveFirst(spriteList, image);
+    }
+
+    public Slider AddSlider(GameObject go, UITemplate obj, Vector3 size, bool isAlwayVisible = true)
+    {
+        var made = Copy(go, obj);
+        SetZDepthSlider(made, true);
+        slider = made.GetComponent<Slider>() ?? made.AddComponent<Slider>();
+        ListSlider(slider, size, isAlwayVisible);
+        return slider;
+    }
+
+    public void RegisterSlider(Slider bar, Vector3 size, bool isAlwayVisible = true)
+    {
+        SetZDepthSlider(bar.GameObject, true);
+        slider = bar;
+        ListSlider(bar, size, isAlwayVisible);
+        StartCoroutine(NoticeParentChanged(bar.GameObject));
+    }
+
+    private void ListSlider(Slider bar, Vector3 size, bool isAlwayVisible)
+    {
+        bar.Transform.LocalScale = size;
+        bar.Transform.LocalPosition = Vector3.Zero;
+        sliderList.Add(bar);
+        if (!isAlwayVisible)
+            dynamicObjects.Add(bar.Transform);
+    }
+
+    public void RemoveSlider(Slider? bar)
+    {
+        if (bar is null)
+            return;
+        RemoveFirst(dynamicObjects, bar.Transform);
+        RemoveFirst(sliderList, bar);
+    }
+
+    /// <summary>Removes the entry itself: a destroyed object would compare equal to any other destroyed one.</summary>
+    private static void RemoveFirst<T>(List<T> list, T item) where T : class
+    {
+        var at = list.FindIndex(entry => ReferenceEquals(entry, item));
+        if (at >= 0)
+            list.RemoveAt(at);
+    }
+
+    /// <summary>Label depths from the text bases, sprite depths from the sprite bases.</summary>
+    public void SetZDepth(GameObject obj, bool addToVisiblePanel = false, int extraDepth = 0)
+    {
+        widgets = obj.GetComponentsInChildren<Widget>(true);
+        foreach (var widget in widgets)
+        {
+            if (widget is Label)
+            {
+                widget.depth = addToVisiblePanel ? zdepthTextVisiblePanel : zdepthTextDynamicVisiblePanel;
+                continue;
+            }
+            var depth = addToVisiblePanel ? zdepthSpriteVisiblePanel : zdepthSpriteDynamicVisiblePanel;
+            if (widget.depth > 0)
+                depth++;
+            widget.depth = depth + extraDepth;
+        }
+    }
+
+    /// <summary>Depths from the running counter, which then grows by one.</summary>
+    public void SetZDepthSlider(GameObject obj, bool useDefaultZdepthForText = true)
+    {
+        widgets = obj.GetComponentsInChildren<Widget>(true);
+        foreach (var widget in widgets)
+        {
+            if (widget.GetComponent<Label>() is not null)
+                widget.depth = useDefaultZdepthForText ? zdepthTextVisiblePanel : currentZdepthSlider + 1;
+            else
+                widget.depth += currentZdepthSlider;
+        }
+        currentZdepthSlider++;
+    }
+
+    /// <summary>A copy of the template under go, on the HUD layer.</summary>
+    private GameObject Copy(GameObject go, UITemplate obj)
+    {
+        instanceObject = HudTemplates.Instantiate(obj, go);
+        Utils.SetLayerRecursively(instanceObject, HUD_TEXT_LAYER_NAME);
+        return instanceObject;
+    }
+
+    /// <summary>A frame after a widget found its new parent, its widgets are redrawn under the panel that holds them.</summary>
+    private static IEnumerator NoticeParentChanged(GameObject widgetObject)
+    {
+        yield return null;
+        if (widgetObject == null)
+            yield break;
+        foreach (var widget in widgetObject.GetComponentsInChildren<Widget>(true))
+            widget.MarkAsChanged();
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Engine.Tweens;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Core;
+
+namespace Qalaa.Game.UI.Framework;
+
+/// <summary>A progress or health bar over a map object.</summary>
+public class HUDSlider : HUDObject
+{
+    public const string GREEN = "Global_StatusMini_Green";
+    public const string PURPLE = "Global_StatusMini_Purple";
+    public const string ORANGE = "Global_StatusMini_Orange";
+    public const string RED = "Global_StatusMini_Red";
+
+    private const float FADE_OUT_SECONDS = 1f;
+
+    /// <summary>UI template of the bar proper.</summary>
+    public string sliderPrefab = "";
+
+    public Vector3 size = Vector3.One;
+
+    /// <summary>The bar; preset when the holder's template holds it.</summary>
+    public Slider? slider;
+
+    public SpriteWidget? foregroundSprite;
+    public SpriteWidget? backgroundSprite;
+    public bool isFadeOut;
+
+    /// <summary>The foreground's sprite name to restore.</summary>
+    public string oldColorName = GREEN;
+
+    public void Init(bool isAlwayVisible = true)
+    {
+        var template = HudTemplates.Find(sliderPrefab);
+        if (template is null && slider is null)
+            Log.Error("sliderPrefab null in " + GameObject.Name);
+        LayFlat();
+        var root = HUDRoot.Instance;
+        if (root is null)
+        {
+            Log.Error("HUDSlider: no HUD root to register " + GameObject.Name);
+            return;
+        }
+        if (slider is null)
+        {
+            if (template is null)
+                return;
+            slider = root.AddSlider(GameObject, template, size, isAlwayVisible);
+            foregroundSprite = slider.GameObject.Find("Foreground")?.GetComponent<SpriteWidget>();
+            backgroundSprite = slider.GameObject.Find("Background")?.GetComponent<SpriteWidget>();
+            oldColorName = foregroundSprite?.spriteName ?? GREEN;
+        }
+        else
+        {
+            root.RegisterSlider(slider, size, isAlwayVisible);
+            foregroundSprite ??= slider.GameObject.Find("Foreground")?.GetComponent<SpriteWidget>();
+            backgroundSprite ??= slider.GameObject.Find("Background")?.GetComponent<SpriteWidget>();
+            if (foregroundSprite is not null)
+                foregroundSprite.spriteName = oldColorName;
+        }
+        // Both villages' battle screens and the village screens share the HUD art for now.
+        if (foregroundSprite is not null)
+            foregroundSprite.atlas = HudArt.Atlas;
+        if (backgroundSprite is not null)
+            backgroundSprite.atlas = HudArt.Atlas;
+        Value = 1f;
+        LiftTo(HUD_HEIGHT);
+    }
+
+    /// <summary>The bar's value, 0 to 1.</summary>
+    public float Value
+    {
+        get => slider?.value ?? 0f;
+        set
+        {
+            if (slider is not null)
+                slider.value = value;
+        }
+    }
+
+    private GameObject? SliderParent => slider?.GameObject.Parent;
+
+    public void Show()
+    {
+        if (slider is null)
+            return;
+        if (!isActive)
+        {
+            slider.alpha = 1f;
+            SliderParent?.SetActive(true);
+            isActive = true;
+        }
+        else if (isFadeOut)
+        {
+            StopValueTweens();
+            slider.alpha = 1f;
+        }
+    }
+
+    public void Hide()
+    {
+        SliderParent?.SetActive(false);
+        isActive = false;
+        isFadeOut = false;
+    }
+
+    public void FadeOut()
+    {
+        if (!isActive || slider is null)
+            return;
+        isFadeOut = true;
+        StopValueTweens();
+        var fade = TweenValue.Begin(slider.GameObject, FADE_OUT_SECONDS, slider.alpha, 0f);
+        fade.onValue = DoUpdateSliderAlpha;
+        fade.SetOnFinished(FadeOutFinished);
+    }
+
+    public void FadeOutFinished()
+    {
+        StopValueTweens();
+        Hide();
+    }
+
+    public void DoUpdateSliderAlpha(float alpha)
+    {
+        if (slider is not null)
+            slider.alpha = alpha;
+    }
+
+    private void StopValueTweens()
+    {
+        if (slider is null)
+            return;
+        foreach (var running in slider.GetComponents<TweenValue>())
+            running.Stop();
+    }
+
+    /// <summary>Green (purple for defenders) from half, orange from 0.3, red below.</summary>
+    public void ChangeForeGroundSprite(bool isAttacker = true)
+    {
+        if (foregroundSprite is null)
+            return;
+        var v = Value;
+        foregroundSprite.spriteName = v >= 0.5f ? isAttacker ? GREEN : PURPLE : v >= 0.3f ? ORANGE : RED;
+    }
+
+    public bool IsActive() => isActive;
+
+    public void RemoveSlider() => HUDRoot.Instance?.RemoveSlider(slider);
+
+    protected override void OnDestroy()
+    {
+        if (slider is not null)
+            HUDRoot.Instance?.RemoveSlider(slider);
+    }
+}

@@ -1,0 +1,34 @@
+using System.Runtime.CompilerServices;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+
+namespace Qalaa.Game.UI.Framework;
+
+/// <summary>
+/// Names the HUD's render layer and lets UI templates attach the framework's components, before any
+/// code of the game runs: templates resolve layer names and class names when they are parsed.
+/// </summary>
+internal static class UIFrameworkSetup
+{
+    [ModuleInitializer]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2255", Justification = "Layer names and template classes must be known before the first template is read, whichever code reads it.")]
+    internal static void Register()
+    {
+        if (Layers.NameToLayer(HUDRoot.HUD_TEXT_LAYER_NAME) < 0)
+            Layers.SetName(HUDRoot.HUD_TEXT_LAYER, HUDRoot.HUD_TEXT_LAYER_NAME);
+        Resources.AddAssembly(typeof(UIFrameworkSetup).Assembly);
+        UITemplates.Allow<UILabel>();
+        UITemplates.Allow<HUDRoot>();
+        UITemplates.Allow<HUDButton>();
+        UITemplates.Allow<HUDImage>();
+        UITemplates.Allow<HUDSlider>();
+        UITemplates.Allow<HUDText>();
+        UITemplates.Allow<HUDFlyTextManager>();
+        UITemplates.Allow<ProgressBar>();
+        UITemplates.Allow<DisableUpdateTouchWidget>();
+        UITemplates.Allow<InboxLabelSwitch>();
+        UITemplates.Allow<InfoBarRowScript>();
+        UITemplates.Allow<AddButtonSound>();
+        UITemplates.Allow<WidgetZdepthSorter>();
+    }
+}

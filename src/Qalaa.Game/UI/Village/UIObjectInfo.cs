@@ -1,0 +1,44 @@
+using Qalaa.Engine;
+
+namespace Qalaa.Game.UI.Village;
+
+/// <summary>The context buttons of the selected map object; its object answers "EventTrainTroops".</summary>
+public sealed class UIObjectInfo : Behaviour
+{
+    /// <summary>The kinds of button a selected object may offer.</summary>
+    public enum ButtonType
+    {
+        INFO = 0,
+        UPGRADE_GOLD = 1,
+        UPGRADE_MULTI_WALL_GOLD = 2,
+        UPGRADE_MULTI_WALL_ELIXIR = 3,
+        UPGRADE_ELIXIR = 4,
+        UPGRADE_DARK_ELIXIR = 5,
+        SELL = 6,
+        BOOST = 7,
+        IS_BOOSTING = 8,
+        CANCEL = 9,
+        FINISH_NOW = 10,
+        COLLECT_GOLD = 11,
+        COLLECT_ELIXIR = 12,
+        COLLECT_DARK_ELIXIR = 13,
+        SELECT_ROW = 16,
+        ROTATE_ROW = 17,
+        TRAIN_TROOPS = 18,
+        CLAN = 19,
+        REQUEST_TROOPS = 20,
+        REQUEST_NOW = 21,
+        CASTLE_FULL = 22,
+        GUARD = 25,
+        SLEEP = 26,
+        FINISH_REGEN = 27,
+        ATTACK_GROUND = 28,
+        ATTACK_AIR_GROUND = 29,
+        SEND_MAIL = 32,
+        REMOVE_IN_EDIT_MODE = 35,
+        COLLECT_WAR_BONUS = 40,
+    }
+
+    /// <summary>The bar; none when it does not exist.</summary>
+    public static UIObjectInfo? Instance;
+}

@@ -1,0 +1,25 @@
+using System.Text.Json.Nodes;
+using Qalaa.Engine;
+
+namespace Qalaa.Game.UI.Village;
+
+/// <summary>The settings screen. For now only the sound and music volumes kept in the device's preferences.</summary>
+public static class UIPopupSetting
+{
+    public static float sound = 1f;
+    public static float music = 1f;
+
+    /// <summary>The saved section is not read: the volumes come from the device's preferences.</summary>
+    public static void LoadData(JsonObject? j)
+    {
+        sound = Prefs.GetFloat("sound", 1f);
+        music = Prefs.GetFloat("music", 1f);
+    }
+
+    public static JsonObject Save()
+    {
+        Prefs.SetFloat("sound", sound);
+        Prefs.SetFloat("music", music);
+        return new JsonObject { ["sound"] = sound, ["music"] = music };
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Tests.App;
+using Qalaa.Game.UI.Framework;
+
+namespace Qalaa.Game.Tests.UI;
+
+public sealed class HudGrayScaleTests : AppTest
+{
+    public HudGrayScaleTests()
+    {
+        GrayScaleWidget.DestroyAll();
+        GrayScale2dSprite.Destroy();
+    }
+
+    /// <summary>A 2x1 atlas: a red and a green pixel, the green one half clear.</summary>
+    private static Atlas Art(string name = "Art")
+    {
+        var atlas = new Atlas(name, Texture.FromPixels(2, 1, [255, 0, 0, 255, 0, 255, 0, 128], name));
+        atlas.Add("Red", new Rect(0, 0, 1, 1));
+        atlas.Add("Green", new Rect(1, 0, 1, 1), border: new Vector4(1, 0, 0, 0));
+        return atlas;
+    }
+
+    private static SpriteWidget Sprite(Atlas atlas, string spriteName = "Red", GameObject? parent = null)
+    {
+        var sprite = new GameObject(spriteName, parent).AddComponent<SpriteWidget>();
+        sprite.atlas = atlas;
+        sprite.spriteName = spriteName;
+        return sprite;
+    }
+
+    [Fact]
+    public void A_grey_twin_has_the_same_sprites_drawn_grey_with_alpha_kept()
+    {
+        var atlas = Art();
+        var sprite = Sprite(atlas);
+        GrayScale.SetGrayScale(sprite.GameObject, false);
+        var twin = sprite.atlas!;
+        Assert.NotSame(atlas, twin);
+        Assert.Equal(atlas.Sprites.Select(s => (s.Name, s.Rect, s.Border)), twin.Sprites.Select(s => (s.Name, s.Rect, s.Border)));
+        Assert.Equal(new byte[] { 76, 76, 76, 255, 150, 150, 150, 128 }, twin.Texture.Pixels);
+        Assert.Same(twin.Texture, twin.GetSprite("Green")!.Texture);
+        Assert.Equal(GreyTextures.GREY_SHADER, GrayScaleWidget.grayScaleMaterialList[0].Shader);
+    }
+
+    [Fact]
+    public void Greying_twice_keeps_one_twin_shared_by_sprites_of_the_atlas()
+    {
+        var atlas = Art();
+        var a = Sprite(atlas);
+        var b = Sprite(atlas, "Green");
+        GrayScale.SetGrayScale([a, b]);
+        var twin = a.atlas;
+        GrayScale.SetGrayScale([a]);
+        Assert.Same(twin, a.atlas);
+        Assert.Same(twin, b.atlas);
+        Assert.Single(GrayScaleWidget.grayScaleAtlasList);
+    }
+
+    [Fact]
+    public void Two_atlases_of_one_name_get_twins_of_their_own()
+    {
+        var a = Sprite(Art("Same"));
+        var b = Sprite(Art("Same"));
+        GrayScale.SetGrayScale([a, b]);
+        Assert.NotSame(a.atlas, b.atlas);
+        Assert.Equal(2, GrayScaleWidget.grayScaleAtlasList.Count);
+    }
+
+    [Fact]
+    public void Restoring_gives_the_normal_atlas_back_and_restoring_what_was_never_grey_changes_nothing()
+    {
+        var atlas = Art();
+        var sprite = Sprite(atlas);
+        GrayScale.SetNormal(sprite.GameObject, false);
+        Assert.Same(atlas, sprite.atlas);
+        Assert.Empty(GrayScaleWidget.oldAtlasList);
+        GrayScale.SetGrayScale(sprite.GameObject, false);
+        GrayScale.SetNormal(sprite.GameObject, false);
+        Assert.Same(atlas, sprite.atlas);
+    }
+
+    [Fact]
+    public void Children_are_greyed_when_asked_and_only_the_active_ones()
+    {
+        var atlas = Art();
+        var root = Sprite(atlas);
+        var child = Sprite(atlas, "Green", root.GameObject);
+        var hidden = Sprite(atlas, "Red", root.GameObject);
+        hidden.GameObject.SetActive(false);
+        GrayScale.SetGrayScale(root.GameObject, false);
+        Assert.Same(atlas, child.atlas);
+        GrayScale.SetGrayScale(root.GameObject, true);
+        Assert.NotSame(atlas, child.atlas);
+        Assert.Same(atlas, hidden.atlas);
+    }
+
+    [Fact]
+    public void After_the_screen_reset_a_twin_is_kept_and_takes_its_texture_back()
+    {
+        var atlas = Art();
+        var sprite = Sprite(atlas);
+        GrayScale.SetGrayScale(sprite.GameObject, false);
+        var twin = sprite.atlas;
+        GrayScale.Destroy();
+        Assert.Null(GrayScaleWidget.grayScaleMaterialList[0].MainTexture);
+        Assert.NotNull(atlas.Texture.Pixels);
+        GrayScale.SetNormal(sprite.GameObject, false);
+        GrayScale.SetGrayScale(sprite.GameObject, false);
+        Assert.Same(twin, sprite.atlas);
+        Assert.Same(atlas.Texture, GrayScaleWidget.grayScaleMaterialList[0].MainTexture);
+        GrayScale.DestroyAll();
+        GrayScale.SetGrayScale(Sprite(atlas).GameObject, false);
+        Assert.NotSame(twin, GrayScaleWidget.grayScaleAtlasList[0]);
+    }
+
+    [Fact]
+    public void A_reference_atlas_is_greyed_from_the_atlas_it_points_to_and_restored_to_itself()
+    {
+        var target = Art("Target");
+        var reference = new Atlas("Reference", Texture.FromPixels(1, 1, [0, 0, 0, 0], "Reference"));
+        var twin = GrayScaleWidget.GetGrayScaleAtlasReference(reference, target);
+        Assert.Equal(target.Sprites.Count, twin.Sprites.Count);
+        Assert.Same(twin, GrayScaleWidget.GetGrayScaleAtlasReference(reference, target));
+        Assert.Same(reference, GrayScaleWidget.GetNormalAtlasReference(twin));
+    }
+
+    [Fact]
+    public void A_map_sprite_swaps_to_a_grey_twin_of_its_material_and_back()
+    {
+        var normal = new Material { MainTexture = Art().Texture };
+        var renderer = new GameObject("Keep").AddComponent<MeshRenderer>();
+        renderer.Material = normal;
+        GrayScale.SetGrayScale(renderer.GameObject, false);
+        var grey = renderer.Material;
+        Assert.Equal(GreyTextures.GREY_SHADER, grey!.Shader);
+        Assert.Equal(76, grey.MainTexture!.Pixels![0]);
+        GrayScale.SetGrayScale(renderer.GameObject, false);
+        Assert.Same(grey, renderer.Material);
+        GrayScale.SetNormal(renderer.GameObject, false);
+        Assert.Same(normal, renderer.Material);
+    }
+}

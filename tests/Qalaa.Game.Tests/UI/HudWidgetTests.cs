@@ -1,0 +1,229 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.UI.Framework;
+
+namespace Qalaa.Game.Tests.UI;
+
+public sealed class HudWidgetTests : HudTest
+{
+    [Theory]
+    [InlineData(1f, true, HUDSlider.GREEN)]
+    [InlineData(0.5f, true, HUDSlider.GREEN)]
+    [InlineData(0.5f, false, HUDSlider.PURPLE)]
+    [InlineData(0.49f, true, HUDSlider.ORANGE)]
+    [InlineData(0.3f, true, HUDSlider.ORANGE)]
+    [InlineData(0.3f, false, HUDSlider.ORANGE)]
+    [InlineData(0.29f, true, HUDSlider.RED)]
+    [InlineData(0.29f, false, HUDSlider.RED)]
+    [InlineData(0f, false, HUDSlider.RED)]
+    public void Health_bar_colour_follows_the_value(float value, bool attacker, string sprite)
+    {
+        var bar = Holder<HUDSlider>("HealthProgress");
+        bar.Init(false);
+        bar.Value = value;
+        bar.ChangeForeGroundSprite(attacker);
+        Assert.Equal(sprite, bar.foregroundSprite!.spriteName);
+    }
+
+    [Fact]
+    public void A_widget_lies_flat_at_the_hud_height_on_its_layer_with_full_value()
+    {
+        var bar = Holder<HUDSlider>("BuildProgress", new Vector3(30f, 0f, 40f));
+        bar.Init(true);
+        Assert.Equal(HUDObject.HUD_HEIGHT, bar.Transform.Position.Y, 3);
+        Assert.Equal(90f, bar.Transform.LocalEulerAngles.X, 2);
+        Assert.Equal(1f, bar.Value);
+        Assert.Equal(HUDRoot.HUD_TEXT_LAYER, bar.foregroundSprite!.GameObject.Layer);
+        Assert.Contains(bar.slider!, Root.sliderList);
+        Assert.Empty(Logged.Errors);
+    }
+
+    [Fact]
+    public void A_button_fade_out_during_its_fade_in_is_ignored_and_later_hides_it()
+    {
+        var button = Holder<HUDButton>("BtnConfirm");
+        button.Init(true, true, false);
+        button.Hide();
+        button.FadeIn();
+        button.FadeOut();
+        Assert.False(button.isAnimating);
+        Seconds(0.3f);
+        Assert.True(button.IsActive());
+        button.FadeOut();
+        Assert.True(button.isAnimating);
+        Seconds(0.2f);
+        Assert.True(button.GameObject.ActiveSelf);
+        Seconds(0.1f);
+        Assert.False(button.GameObject.ActiveSelf);
+        Assert.False(button.IsActive());
+        Assert.All(button.uiSprites, s => Assert.InRange(s.alpha, 0f, 0.1f));
+    }
+
+    [Fact]
+    public void A_disabled_button_turns_grey_and_stops_taking_touches()
+    {
+        var button = Holder<HUDButton>("StatusImage");
+        button.Init(false, true, false);
+        button.Disable(false);
+        Assert.False(button.collider!.Enabled);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), button.backgroundSprite!.color);
+        button.Disable(false, setcolorOnly: true);
+        Assert.True(button.collider.Enabled);
+        button.Disable(true);
+        Assert.Equal(Color.White, button.backgroundSprite.color);
+    }
+
+    [Theory]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, true)]
+    public void A_collect_mark_shows_the_icon_of_its_village(bool secondVillage, bool first, bool third)
+    {
+        Global.isOnCB = secondVillage;
+        var mark = Holder<HUDButton>("CollectMarkGoldMine");
+        mark.Init(false, true, true);
+        Assert.Equal(3, mark.uiSprites.Length);
+        Assert.Equal(first, mark.uiSprites[0].GameObject.ActiveSelf);
+        Assert.Equal(third, mark.uiSprites[2].GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_text_fading_in_during_its_fade_out_stays_and_starts_from_clear()
+    {
+        var text = Holder<HUDText>("NameLabel");
+        text.Init(0f);
+        text.Show();
+        text.FadeOut();
+        Seconds(0.1f);
+        text.FadeIn();
+        Assert.Equal(0f, text.label!.alpha, 3);
+        Assert.False(text.doingFadeOut);
+        Seconds(0.5f);
+        Assert.True(text.IsActive());
+        Assert.True(text.label.Enabled);
+        Assert.Equal(1f, text.label.alpha, 3);
+    }
+
+    [Fact]
+    public void A_bar_shown_during_its_fade_out_is_back_at_full_alpha_and_stays()
+    {
+        var bar = Holder<HUDSlider>("HealthProgress");
+        bar.Init(false);
+        bar.Show();
+        bar.FadeOut();
+        Seconds(0.5f);
+        Assert.InRange(bar.slider!.alpha, 0.4f, 0.6f);
+        bar.Show();
+        Assert.Equal(1f, bar.slider.alpha);
+        Seconds(1f);
+        Assert.True(bar.IsActive());
+        Assert.True(bar.GameObject.ActiveSelf);
+        Assert.Equal(1f, bar.slider.alpha);
+    }
+
+    [Fact]
+    public void A_bar_that_fades_out_is_hidden_after_a_second()
+    {
+        var bar = Holder<HUDSlider>("HealthProgress");
+        bar.Init(false);
+        bar.Show();
+        bar.FadeOut();
+        Seconds(1.05f);
+        Assert.False(bar.IsActive());
+        Assert.False(bar.GameObject.ActiveSelf);
+        Assert.False(bar.isFadeOut);
+    }
+
+    [Fact]
+    public void A_hud_text_label_takes_its_holder_settings()
+    {
+        var text = Holder<HUDText>("BuildTimeLabel");
+        var label = text.Init(5f)!;
+        Assert.Equal(HUDObject.HUD_HEIGHT + 5f, text.Transform.Position.Y, 3);
+        Assert.Equal(-300, label.depth);
+        Assert.Equal(Label.Effect.OutlineAndShadow, label.effectStyle);
+        Assert.Equal(Label.Overflow.ResizeFreely, label.overflowMethod);
+        Assert.True(label.ShouldCheckArabic);
+        Assert.Contains(label, Root.textList);
+    }
+
+    public static TheoryData<string> Holders()
+    {
+        PrefabReference.Init();
+        var data = new TheoryData<string>();
+        foreach (var row in PrefabReference.listPrefab)
+            if (row.prefabPath.StartsWith("Prefabs/HUD/", StringComparison.Ordinal))
+                data.Add(row.prefabName);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Holders))]
+    public void Every_hud_holder_in_the_pool_table_spawns_and_makes_its_widget(string poolName)
+    {
+        var holder = Holder<HUDObject>(poolName);
+        switch (holder)
+        {
+            case HUDButton button:
+                button.Init();
+                Assert.NotNull(button.buttonMessage);
+                break;
+            case HUDImage image:
+                image.Init();
+                Assert.NotNull(image.sprite);
+                break;
+            case HUDSlider slider:
+                slider.Init();
+                Assert.NotNull(slider.foregroundSprite);
+                break;
+            case HUDText text:
+                Assert.NotNull(text.Init());
+                break;
+        }
+        Assert.Empty(Logged.Errors);
+    }
+
+    [Fact]
+    public void A_progress_bar_follows_its_building_on_screen_when_the_camera_moves_and_zooms()
+    {
+        var offset = new Vector3(0f, 0f, 70f);
+        var building = new GameObject("Visual");
+        building.Transform.Position = new Vector3(-120f, 0f, 40f);
+        var holder = MyPool("BuildProgress", building, offset);
+        holder.Init(true);
+        Frames(1);
+        AssertOverBuilding(holder, building, offset);
+        Map.ForceChangeCameraSize(Map.MinZ);
+        Map.MoveCamera(-200f, 0f, 150f);
+        Frames(1);
+        AssertOverBuilding(holder, building, offset);
+        building.Transform.Position += new Vector3(60f, 0f, -30f);
+        Frames(1);
+        AssertOverBuilding(holder, building, offset);
+    }
+
+    private static HUDSlider MyPool(string name, GameObject owner, Vector3 offset)
+    {
+        var holder = Qalaa.Game.App.MyPoolManager.Spawn(name, false, true, owner.Transform.Position)!;
+        holder.SetParent(owner.Transform);
+        holder.LocalPosition += offset;
+        return holder.GetComponent<HUDSlider>()!;
+    }
+
+    /// <summary>The bar's background is drawn by the HUD text camera where the map camera shows the building plus the offset.</summary>
+    private void AssertOverBuilding(HUDSlider holder, GameObject building, Vector3 offset)
+    {
+        var map = Map.camera!;
+        var hudCamera = Map.hudTextCamera!;
+        Assert.Equal(map.OrthographicSize, hudCamera.OrthographicSize);
+        var target = map.WorldToScreenPoint(building.Transform.Position + offset);
+        var drawn = Renderer.Calls.Single(c => c.Kind == DrawKind.Triangles && c.Color.R < 0.2f
+            && c.Texture == HudArt.ATLAS_NAME);
+        var centre = drawn.Bounds.Center;
+        Assert.Equal(target.X, centre.X, 0);
+        Assert.Equal(Renderer.Height - target.Y, centre.Y, 0);
+        Assert.Equal(holder.backgroundSprite!.width * map.PixelsPerUnit, drawn.Bounds.Width, 0);
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.App;
+using Qalaa.Game.Core;
+using Qalaa.Game.Tests.App;
+using Qalaa.Game.UI.Framework;
+
+namespace Qalaa.Game.Tests.UI;
+
+/// <summary>The placeholder screens' use of the dim, the popups, the back key and the language switch, from start-up.</summary>
+public sealed class PlaceholderFlowTests : AppTest
+{
+    public PlaceholderFlowTests() => TestSupport.UseEmptyDataFolder();
+
+    public override void Dispose()
+    {
+        UIPopup.Clear();
+        base.Dispose();
+    }
+
+    private static ScreenDim Dim => Director.Instance!.screenDim!;
+
+    private int FramesUntil(Func<bool> condition, int limit = 900)
+    {
+        for (var frame = 1; frame <= limit; frame++)
+        {
+            Engine.Step(FRAME);
+            if (condition())
+                return frame;
+        }
+        throw new TimeoutException("the condition never held");
+    }
+
+    private Vector2 ScreenPoint(GameObject target)
+    {
+        var camera = target.GetComponentInParent<UIRoot>()!.uiCamera!.cachedCamera!;
+        var point = camera.WorldToScreenPoint(target.Transform.Position);
+        return new Vector2(point.X, point.Y);
+    }
+
+    private GameObject ScreenUI => Director.Instance!.CurrentScreen!.GameObject.Find(PlaceholderScreen.UI_ROOT_NAME)!;
+
+    [Fact]
+    public void The_start_up_loading_ends_through_the_dim_over_the_village()
+    {
+        GameBoot.Start(Engine, "village");
+        FramesUntil(() => Director.Instance?.screenDim?.loadingPanel?.ActiveSelf == true);
+        Assert.IsType<SplashScreen>(Director.Instance!.CurrentScreen);
+        Assert.Equal("81%", Dim.percentLabel!.text);
+
+        FramesUntil(() => Director.Instance!.CurrentScreen is GameScreen { } screen && screen.GetState() == BaseScreen.State.STATE_READY);
+        Assert.True(Dim.loadingPanel!.ActiveSelf);
+        Assert.Equal("Loading clan information...", Dim.textLabel!.text);
+
+        var untilCovered = FramesUntil(() => !Dim.loadingPanel.ActiveSelf);
+        Assert.InRange(untilCovered * FRAME, 2.45, 2.6);
+        Assert.Equal(Color.Black, Dim.dimBackground!.GetComponent<Widget>()!.color);
+
+        var untilUncovered = FramesUntil(() => !Dim.dimBackground.ActiveSelf);
+        Assert.InRange(untilUncovered * FRAME, 0.45, 0.55);
+        Assert.Empty(UIPopup.listOpeningPopup);
+        Assert.DoesNotContain(Logged.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
+    }
+
+    [Fact]
+    public void Two_popups_asked_for_at_once_open_one_after_the_other()
+    {
+        OpenDemoPopupsOnAPlaceholder();
+        Assert.Single(UIPopup.listOpeningPopup);
+        Assert.Single(UIPopup.listQueuePopup);
+
+        FramesUntil(() => UIPopup.listOpeningPopup.Count == 2 && !UIPopup.isOpeningPopup);
+        Assert.Equal(["PopupDemoFirst", "PopupDemoSecond"], UIPopup.listOpeningPopup.Select(p => p.GameObject.Name));
+        Assert.True(UIPopup.Instance.dimOpened);
+        Assert.True(Global.openingPopup);
+        Frames(1);
+        Assert.Contains(Renderer.Calls, c => c.Text == "The second window");
+        Assert.DoesNotContain(Logged.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
+    }
+
+    /// <summary>The village comes up as at start-up, then the battle's stand-in screen opens its two demo popups.</summary>
+    private void OpenDemoPopupsOnAPlaceholder()
+    {
+        GameBoot.Start(Engine, "village");
+        FramesUntil(() => Director.Instance?.CurrentScreen is GameScreen && !Dim.loadingPanel!.ActiveSelf && !Dim.dimBackground!.ActiveSelf);
+        Director.Instance!.SetScreen((int)Director.ScreenType.FIGHT);
+        FramesUntil(() => Director.Instance!.CurrentScreen is PlaceholderScreen { } screen && screen.GetState() == BaseScreen.State.STATE_READY);
+        ((PlaceholderScreen)Director.Instance!.CurrentScreen!).OpenDemoPopups();
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_newest_popup_and_then_the_last_one()
+    {
+        OpenDemoPopupsOnAPlaceholder();
+        FramesUntil(() => UIPopup.listOpeningPopup.Count == 2 && !UIPopup.isOpeningPopup);
+        var first = UIPopup.listOpeningPopup[0];
+        var second = UIPopup.listOpeningPopup[1];
+
+        Script.Back();
+        Frames(30);
+        Assert.Equal([first], UIPopup.listOpeningPopup);
+        Assert.False(second.GameObject.ActiveSelf);
+        Assert.True(UIPopup.Instance.dimOpened);
+
+        Script.Back();
+        Frames(30);
+        Assert.Empty(UIPopup.listOpeningPopup);
+        Assert.False(first.GameObject.ActiveSelf);
+        Assert.False(UIPopup.Instance.dimBackground!.ActiveSelf);
+        Assert.False(Global.openingPopup);
+        Assert.True(Global.shouldUpdateTouch);
+    }
+
+    [Fact]
+    public void The_close_button_of_a_popup_closes_it()
+    {
+        OpenDemoPopupsOnAPlaceholder();
+        FramesUntil(() => UIPopup.listOpeningPopup.Count == 2 && !UIPopup.isOpeningPopup);
+        var second = UIPopup.listOpeningPopup[1];
+        var at = ScreenPoint(second.GameObject.Find("BtnClose")!);
+        Script.Tap(at.X, at.Y);
+        Frames(30);
+        Assert.Single(UIPopup.listOpeningPopup);
+        Assert.False(second.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_language_button_relabels_the_screen_and_Arabic_lies_right_to_left()
+    {
+        GameBoot.Start(Engine, "splash");
+        FramesUntil(() => Director.Instance?.CurrentScreen is SplashScreen);
+        Frames(2);
+        var ui = ScreenUI;
+        var title = ui.Find("PlaceholderUI/Title")!.GetComponent<Label>()!;
+        var button = ui.Find("PlaceholderUI/DevButtons/BtnLanguage")!;
+        var buttonLabel = button.Find("Label")!.GetComponent<Label>()!;
+        Assert.Equal("Splash screen", title.text);
+        Assert.Equal(StringProcessor.GetDisplayString("العربية"), buttonLabel.text);
+
+        var at = ScreenPoint(button);
+        Script.Tap(at.X, at.Y);
+        Frames(3);
+        Assert.Equal(Localization.ARAB, Localization.currentLanguage);
+        Assert.Equal(ArabicFixer.Fix("شاشة البداية"), title.text);
+        Assert.True(title.isRightToLeft);
+        Assert.Equal("English", buttonLabel.text);
+
+        Script.Tap(at.X, at.Y);
+        Frames(3);
+        Assert.Equal(Localization.ENGLISH, Localization.currentLanguage);
+        Assert.Equal("Splash screen", title.text);
+    }
+
+    [Fact]
+    public void The_splash_comes_in_from_black_through_the_dim()
+    {
+        GameBoot.Start(Engine, "splash");
+        FramesUntil(() => Director.Instance?.CurrentScreen is SplashScreen);
+        var cover = Dim.dimBackground!.GetComponent<Widget>()!;
+        Assert.True(Dim.dimBackground.ActiveSelf);
+        Assert.True(cover.alpha > 0.9f, $"cover alpha {cover.alpha}");
+        var frames = FramesUntil(() => !Dim.dimBackground.ActiveSelf);
+        Assert.InRange(frames * FRAME, 0.35, 0.45);
+        FramesUntil(() => Dim.loadingPanel!.ActiveSelf);
+    }
+}
