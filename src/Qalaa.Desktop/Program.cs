@@ -51,6 +51,7 @@ public static class Program
         ScreenRegistry.Register(GridPreview.Name, GridPreview.Build);
         ScreenRegistry.Register("ui-demo", () => UiDemoScreen.Build());
         ScreenRegistry.Register("hud-demo", () => HudDemoScreen.Build());
+        ScreenRegistry.Register("visuals-demo", () => VisualsDemoScreen.Build());
     }
 
     private static int RunHeadless(Options options)

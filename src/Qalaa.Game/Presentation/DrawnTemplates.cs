@@ -5,14 +5,12 @@ namespace Qalaa.Game.Presentation;
 
 /// <summary>
 /// Templates of map visuals that our own code draws, found by the resource path the pools ask for.
-/// They join the object pool's template loader in front of whatever loader is set, so the pool finds
-/// drawn art and loaded templates alike.
+/// Spawns of these visuals see them in front of the pool's own template loader.
 /// </summary>
 public static class DrawnTemplates
 {
     private static readonly Dictionary<string, Func<string, GameObject?>> exact = new(StringComparer.Ordinal);
     private static readonly List<(string Prefix, Func<string, GameObject?> Build)> prefixes = [];
-    private static Func<string, GameObject?>? installed;
 
     /// <summary>A template for one path.</summary>
     public static void Register(string path, Func<string, GameObject?> build) => exact[path] = build;
@@ -35,14 +33,22 @@ public static class DrawnTemplates
         return null;
     }
 
-    /// <summary>Puts the drawn templates in front of the pool's current loader, once per loader set.</summary>
-    public static void Install()
+    /// <summary>
+    /// Runs a spawn with the drawn templates in front of the pool's loader, then puts the loader back:
+    /// a pool registers a template on its first spawn only, so the loader is needed just then, and no
+    /// other owner of the loader ever finds it changed.
+    /// </summary>
+    public static T Spawning<T>(Func<T> spawn)
     {
         var current = MyPoolManager.TemplateLoader;
-        if (installed is not null && ReferenceEquals(current, installed))
-            return;
-        var next = current;
-        installed = path => Load(path) ?? next(path);
-        MyPoolManager.TemplateLoader = installed;
+        MyPoolManager.TemplateLoader = path => Load(path) ?? current(path);
+        try
+        {
+            return spawn();
+        }
+        finally
+        {
+            MyPoolManager.TemplateLoader = current;
+        }
     }
 }

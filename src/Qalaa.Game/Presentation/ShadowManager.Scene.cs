@@ -7,16 +7,16 @@ namespace Qalaa.Game.Presentation;
 public sealed partial class ShadowManager
 {
     /// <summary>
-    /// Heights of the flat kinds: over the ground and the blocked area, under every building, wall and
-    /// unit, which stand at depth 42 and more.
+    /// Heights of the flat kinds: over the ground and the blocked area, under the selection plate and
+    /// every building, wall and unit, which stand at depth 42 and more.
     /// </summary>
-    public const float BUILDING_GROUND_DEPTH = 1f;
-    public const float BUILDING_SHADOW_DEPTH = 2f;
-    public const float OBSTACLE_SPRITE_DEPTH = 3f;
-    public const float UNIT_SHADOW_DEPTH = 4f;
+    public const float BUILDING_GROUND_DEPTH = 0.3f;
+    public const float BUILDING_SHADOW_DEPTH = 0.5f;
+    public const float OBSTACLE_SPRITE_DEPTH = 0.6f;
+    public const float UNIT_SHADOW_DEPTH = 0.7f;
 
     /// <summary>A grey copy draws just over the pictures it copies.</summary>
-    private const float GREY_LIFT = 0.005f;
+    private const float GREY_LIFT = 0.01f;
 
     /// <summary>A "ShadowManager" object with its receivers; kept across scenes with the game scene.</summary>
     public static ShadowManager Create(GameObject? parent = null)

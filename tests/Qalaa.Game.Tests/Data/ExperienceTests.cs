@@ -20,6 +20,9 @@ public sealed class ExperienceTests : IDisposable
 
     public ExperienceTests()
     {
+        // The level-up texts are checked by their keys: no language table an earlier test left may answer.
+        if (Localization.isActive)
+            EngineObject.DestroyImmediate(Localization.instance.GameObject);
         village = new SaveScene(audio);
         player = village.player;
         village.ShowVillage();

@@ -83,6 +83,7 @@ public abstract class MapEngineTest : IDisposable
         Reset();
         Engine = new Qalaa.Engine.Engine();
         MapFixtures.LoadTables();
+        // A fresh pool manager forgets the pools of earlier tests, so no label of theirs is handed out here.
         new Qalaa.Engine.GameObject("PoolManager").AddComponent<Qalaa.Game.App.MyPoolManager>();
         Qalaa.Game.App.MyPoolManager.Init();
         Floor = MapFixtures.NewFloor();
@@ -104,6 +105,8 @@ public abstract class MapEngineTest : IDisposable
     private static void Reset()
     {
         Qalaa.Game.Village.Objects.CacheTileObject.preloaded = false;
+        Qalaa.Game.App.MyPoolManager.TemplateLoader = static _ => null;
+        Qalaa.Game.Data.PrefabReference.listPrefab.Clear();
         Qalaa.Game.App.Director.Instance = null;
         Floor.Instance = null;
         Floor.emptyTiles = [];

@@ -32,6 +32,35 @@ public sealed class TileBlockTests
 
     private static int Loops(TileBlock block) => block.path.segments.Count(s => s.isFirst);
 
+    /// <summary>The covered tiles of a window as rows of '#' (no drop) and '.' (drop), y growing downward.</summary>
+    private static string[] Drawn(TileBlock block, int width, int height) =>
+        [.. Enumerable.Range(0, height).Select(y => new string([.. Enumerable.Range(0, width).Select(x => block.CanDropSoldier(new Tile(x, y)) ? '.' : '#')]))];
+
+    [Fact]
+    public void ASmallVillageDrawnAsAGrid()
+    {
+        // A 3 by 3 hut at (2,2), a row of three walls at (8..10, 3) and a 2 by 2 hut at (2,8) touching nothing.
+        var block = Full(Footprint(2, 2, 3), Footprint(8, 3, 1), Footprint(9, 3, 1), Footprint(10, 3, 1), Footprint(2, 8, 2));
+        Assert.Equal(
+        [
+            ".............",
+            ".#####.......",
+            ".#####.#####.",
+            ".#####.#####.",
+            ".#####.#####.",
+            ".#####.......",
+            ".............",
+            ".####........",
+            ".####........",
+            ".####........",
+            ".####........",
+            ".............",
+        ], Drawn(block, 13, 12));
+        Assert.Equal(3, Loops(block));
+        // The wall row's loop: its three rectangles' sides merged into four.
+        Assert.Contains("(7,2) DOWN (7,4) | (7,4) RIGHT (11,4) | (11,4) UP (11,2) | (11,2) LEFT (7,2)", PathSegmentTests.Text(block.path.segments));
+    }
+
     [Fact]
     public void OneBuildingBlocksItsFootprintGrownByOne()
     {

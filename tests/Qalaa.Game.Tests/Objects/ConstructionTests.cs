@@ -31,9 +31,9 @@ public sealed class ConstructionTests : VillageTest
         UseEnglish();
         Wait(1.2);
         Assert.Contains(cannon, Builders.workingObjects);
-        Assert.Equal("14m 59s", cannon.buildTimeText?.Trim());
+        Assert.Equal("14m 59s", cannon.buildTimeHUD?.label?.text.Trim());
         Wait(448.8);
-        Assert.Equal(0.5f, cannon.buildProgressValue, 2);
+        Assert.Equal(0.5f, cannon.buildProgress!.Value, 2);
         Assert.Equal(1, cannon.level);
     }
 
@@ -68,7 +68,8 @@ public sealed class ConstructionTests : VillageTest
         Assert.Null(cannon.startBuildTime);
         Assert.Equal(17, Player.exp);
         Assert.Empty(Builders.workingObjects);
-        Assert.False(cannon.hasBuildProgress);
+        Assert.Null(cannon.buildProgress);
+        Assert.Null(cannon.buildTimeHUD);
         Assert.Equal([ButtonType.INFO], cannon.uiObjectInfo);
         Assert.Contains("ready", Audio.Sounds);
         Assert.False(cannon.IsInvoking(TileObject.DISPLAY_BUILD_TIME_LEFT));
@@ -99,7 +100,7 @@ public sealed class ConstructionTests : VillageTest
         Assert.Equal(UPGRADE_SECONDS - 100, cannon.GetBuildTimeLeftInt());
         Wait(0.2);
         Assert.Contains(cannon, Builders.workingObjects);
-        Assert.Equal(100f / UPGRADE_SECONDS, cannon.buildProgressValue, 2);
+        Assert.Equal(100f / UPGRADE_SECONDS, cannon.buildProgress!.Value, 2);
     }
 
     [Fact]
@@ -131,7 +132,8 @@ public sealed class ConstructionTests : VillageTest
         Assert.Null(cannon.startBuildTime);
         Assert.Contains(cannon, Manager.tileObjects);
         Assert.True(Builders.IsFreeBuilder());
-        Assert.False(cannon.hasBuildProgress);
+        Assert.Null(cannon.buildProgress);
+        Assert.Null(cannon.buildTimeHUD);
     }
 
     [Fact]

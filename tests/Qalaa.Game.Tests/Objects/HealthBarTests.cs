@@ -40,6 +40,14 @@ public sealed class HealthBarTests : HudTest
         Frames(1);
     }
 
+    public override void Dispose()
+    {
+        // The screen flags are not part of the game's reset; later tests must not find them set.
+        Global.isOnFightScreen = false;
+        Global.isOnGameScreen = false;
+        base.Dispose();
+    }
+
     private void Hit(float damage)
     {
         probe.currentDamage += damage;

@@ -19,7 +19,10 @@ public sealed class PurchaseTests : VillageTest
     {
         PlaceHut(40, 40);
         var cannon = Pending<Cannon>(T.CANNON, 30, 30);
-        Assert.True(cannon.hasPurchaseButtons);
+        Assert.NotNull(cannon.btnConfirm);
+        Assert.NotNull(cannon.btnCancel);
+        Assert.Equal(nameof(TileObject.ConfirmPurchase), cannon.btnConfirm!.buttonMessage!.functionName);
+        Assert.Same(cannon.GameObject, cannon.btnCancel!.buttonMessage!.target);
         cannon.ConfirmPurchase();
         Assert.Null(Manager.tempTileObject);
         Assert.Contains(cannon, Manager.tileObjects);
@@ -28,7 +31,8 @@ public sealed class PurchaseTests : VillageTest
         Assert.Equal(T0, cannon.startBuildTime);
         Assert.True(cannon.IsFirstBuild());
         Assert.True(cannon.IsInConstruction);
-        Assert.False(cannon.hasPurchaseButtons);
+        Assert.Null(cannon.btnConfirm);
+        Assert.Null(cannon.btnCancel);
         Assert.Equal(State.SELECTING, cannon.state);
         Assert.NotEqual("", cannon.uId);
         Assert.Single(Screen.moves, m => m.From is null && m.To!.IsEqual(new Tile(30, 30)));

@@ -64,9 +64,15 @@ public abstract class VillageTest : IDisposable
         Player.maxGoldCapacity = 100000;
         Player.gem = 500;
         Player.townHallLevel = 1;
-        Hud = new GameObject("HUDRoot").AddComponent<HUDRoot>();
+        new GameObject("PoolManager").AddComponent<MyPoolManager>();
+        MyPoolManager.TemplateLoader = HudTemplates.Load;
+        PrefabReference.Init();
+        MyPoolManager.Init();
+        Hud = HudTemplates.Instantiate(Qalaa.Game.App.Dev.HudDemoScreen.HUD_TEMPLATE, new GameObject("UI"))!.GetComponentInChildren<HUDRoot>(true)!;
         Hud.Init();
         Ui = new GameObject("UIManager").AddComponent<UIManager>();
+        Popups = new GameObject(nameof(UIPopup)).AddComponent<UIPopup>();
+        Popups.Init();
         new GameObject(nameof(TouchController)).AddComponent<TouchController>();
         Director = new GameObject(nameof(Qalaa.Game.App.Director)).AddComponent<Director>();
         Director.screenFactory = (_, holder) => holder.AddComponent<VillageScreen>();
@@ -99,6 +105,9 @@ public abstract class VillageTest : IDisposable
 
     protected UIManager Ui { get; }
 
+    /// <summary>This engine's popup host, so that no host of an earlier test is used.</summary>
+    protected UIPopup Popups { get; }
+
     protected Director Director { get; }
 
     protected VillageScreen Screen { get; }
@@ -116,12 +125,19 @@ public abstract class VillageTest : IDisposable
 
     public virtual void Dispose()
     {
+        // Hosts kept in statics must not outlive this engine: later tests would find them.
         EngineObject.DestroyImmediate(Ui.GameObject);
+        EngineObject.DestroyImmediate(Hud.GameObject);
+        EngineObject.DestroyImmediate(Popups.GameObject);
+        Localization.Set(Localization.ENGLISH, []);
         Log.SetSinks(new ConsoleLogSink());
         DefensiveBuildingReference.Init("");
         DefensiveBuildingLevelReference.Init("");
         OtherBuildingReference.Init("");
         TownHallLevelReference.Init("");
+        ResourceBuildingReference.Init("");
+        ArmyBuildingReference.Init("");
+        DecorationReference.Init("");
         ResetStatics();
         GC.SuppressFinalize(this);
     }
@@ -238,11 +254,16 @@ public abstract class VillageTest : IDisposable
 
     protected Tile.Type Cell(int x, int y) => Floor.GetTile(x, y);
 
-    /// <summary>The HUD root has no fly-text manager here, so it logs each text it drops.</summary>
-    protected bool FlyTextShown(string text) => Logged.Lines.Any(l => l.Message.EndsWith("notice dropped: " + text, StringComparison.Ordinal));
+    /// <summary>A fly text on the HUD shows the text.</summary>
+    protected bool FlyTextShown(string text) =>
+        Hud.flyTextManager!.flyTexts.Concat(Hud.flyTextManager.jumpTexts).Any(e => e.label is { } label && label.text == text);
 
     private static void LoadTables()
     {
+        // Only the rows below: the built-in resource table holds the builder hut too.
+        ResourceBuildingReference.Init(Table(["Name"]));
+        ArmyBuildingReference.Init(Table(["Name"]));
+        DecorationReference.Init(Table(["Name"]));
         DefensiveBuildingReference.Init(Table(defenceHeader,
             ["Cannon", "0", "9", "0", "0.8", "Single", "0", "Ground", "0", "0", "0", "3", "0", "0", "0"],
             ["Wall", "0", "0", "0", "0", "Single", "0", "Ground", "0", "0", "0", "2", "0", "0", "7"],
@@ -288,6 +309,8 @@ public abstract class VillageTest : IDisposable
         UIManager.isUICampOpen = false;
         UIManager.isViewingOtherPlayer = false;
         EffectManager.lastType = null;
+        MyPoolManager.TemplateLoader = static _ => null;
+        PrefabReference.listPrefab.Clear();
         WallManager.movingWall = null;
         GemTracking.listGemUSed.Clear();
         BaseResourceBuilding.isShowingCollectButtons = false;

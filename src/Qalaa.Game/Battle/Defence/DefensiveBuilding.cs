@@ -7,4 +7,13 @@ public class DefensiveBuilding : BuildingAnimation
 {
     /// <summary>The viewer must not see it (a hidden defence or trap of another village); none is hidden yet.</summary>
     public virtual bool ShouldHideObject() => false;
+
+    /// <summary>The circle of the defence's reach while it is selected.</summary>
+    public virtual void ShowAttackRange()
+    {
+    }
+
+    public virtual void HideAttackRange()
+    {
+    }
 }

@@ -8,4 +8,9 @@ public class UIPopupInfo : Popup
     public float shownHitPoints;
 
     public void UpdateHealthProgress(float hitPoints) => shownHitPoints = hitPoints;
+
+    /// <summary>Times the popup was asked to show the rows of the object's new level; the rows come with the popup.</summary>
+    public int finishedBuildingRefreshes;
+
+    public void UpdateAfterFinishBuilding() => finishedBuildingRefreshes++;
 }

@@ -19,7 +19,7 @@ public class BuilderManager : MyMonoBehaviour
 
     public bool isInit;
 
-    public static ObjectManager? Village => ObjectManager.Instance;
+    private static ObjectManager? Village => ObjectManager.Instance;
 
     /// <summary>One builder per builder hut of the village.</summary>
     public int MaxBuilder() => Village?.GetMaxBuilderNumb() ?? 0;

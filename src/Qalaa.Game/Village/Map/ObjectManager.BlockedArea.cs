@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Engine.Tweens;
-using Qalaa.Game.App;
 using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.SecondVillage.Battle;
 using Qalaa.Game.SecondVillage.Map;
@@ -247,7 +246,7 @@ public partial class ObjectManager
         if (isFightScreen || borderTilesHolder is null)
             return;
         for (var i = borderTilesHolder.ChildCount - 1; i >= 0; i--)
-            MyPoolManager.Despawn(borderTilesHolder.GetChild(i), 0f);
+            ObjectVisualTemplates.Despawn(borderTilesHolder.GetChild(i).GameObject);
     }
 
     /// <summary>One fill quad per covered rectangle.</summary>
@@ -384,27 +383,21 @@ public partial class ObjectManager
 
     private void AddBorderPiece(string pieceName, List<Vector3> vertices)
     {
-        var piece = SpawnBorderPiece(pieceName);
+        var piece = ObjectVisualTemplates.Spawn(pieceName);
         if (piece is null || borderTilesHolder is null)
             return;
-        piece.SetParent(borderTilesHolder, false);
-        piece.LocalPosition = new Vector3(0f, ZDepthMap.Get(ZDepthMap.Type.TILE_BLOCK), 0f);
-        var border = piece.GameObject.GetComponent<BorderTile>() ?? piece.GameObject.AddComponent<BorderTile>();
-        // The material gives the colour: the vertices stay white.
+        piece.SetParent(borderTilesHolder.GameObject, false);
+        piece.Transform.LocalPosition = new Vector3(0f, ZDepthMap.Get(ZDepthMap.Type.TILE_BLOCK), 0f);
+        var border = piece.GetComponent<BorderTile>() ?? piece.AddComponent<BorderTile>();
+        // The pieces of one kind share one material, which every fade changes; the vertices stay white.
+        if (piece.GetComponent<MeshRenderer>() is { } renderer)
+            renderer.Material = pieceName == FILL_PIECE ? fillHighlightMaterial : lineHighlightMaterial;
         border.ChangeVertices(vertices.Count / 4, vertices, Color.White);
     }
 
-    private static Transform? SpawnBorderPiece(string pieceName)
-    {
-        if (MyPoolManager.thisTransform == null)
-            return null;
-        Presentation.DrawnTemplates.Install();
-        return MyPoolManager.Spawn(pieceName, false, true, Vector3.Zero);
-    }
-
     /// <summary>
-    /// Parks one copy of each piece under the manager, out of view, and takes the materials the pieces
-    /// share; when no pool can give a piece, the materials are made here.
+    /// Parks one copy of each piece under the manager, out of view, and takes the material the pieces
+    /// share; when none can be had, the material is made here.
     /// </summary>
     private void TakeBorderMaterials()
     {
@@ -422,12 +415,12 @@ public partial class ObjectManager
 
     private Material? ParkedMaterial(string pieceName)
     {
-        var piece = SpawnBorderPiece(pieceName);
+        var piece = ObjectVisualTemplates.Spawn(pieceName);
         if (piece is null)
             return null;
-        piece.SetParent(Transform, false);
-        piece.LocalPosition = new Vector3(0f, PARKED_HEIGHT, 0f);
-        return piece.GameObject.GetComponent<MeshRenderer>()?.Material;
+        piece.SetParent(GameObject, false);
+        piece.Transform.LocalPosition = new Vector3(0f, PARKED_HEIGHT, 0f);
+        return piece.GetComponent<MeshRenderer>()?.Material;
     }
 
     private IEnumerator ShowBlockPathsRoutine(bool shouldRedraw)

@@ -121,13 +121,6 @@ public partial class ObjectManager
         }
     }
 
-    /// <summary>An object created on no free tile, moved to an empty place once the floor knows its empty tiles.</summary>
-    public void AddToInvalidTileObjects(TileObject obj)
-    {
-        if (!invalidTileObjects.Contains(obj))
-            invalidTileObjects.Add(obj);
-    }
-
     /// <summary>Puts a new loot cart on a random empty place, or moves the one there is; a place not found moves nothing.</summary>
     public void AddLootCart()
     {

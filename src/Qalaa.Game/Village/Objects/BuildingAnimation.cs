@@ -1,6 +1,166 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Core;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Walls;
+
 namespace Qalaa.Game.Village.Objects;
 
-/// <summary>The base of every building kind between the placed object and the kinds.</summary>
-public class BuildingAnimation : TileObject
+/// <summary>
+/// The base of every building kind between the placed object and the kinds: the selection plate under
+/// the footprint, the move arrows round it, the scaffold, the rubble, the boost glow, the heights of
+/// these flat parts, and starting and stopping the building's own animation.
+/// </summary>
+public partial class BuildingAnimation : TileObject
 {
+    public GameObject? boost;
+    public GameObject? underConstruction;
+    public GameObject? destroyedBuilding;
+    public BuildingPrefab? underConstructionObj;
+    public BuildingPrefab? destroyedBuildingObj;
+
+    /// <summary>Seconds of the move arrows' fade in.</summary>
+    public float fadeTime = 0.2f;
+
+    public DirectionArrows? directionArrows;
+
+    /// <summary>The pool reset, then the parts shown are forgotten for the next use of the object.</summary>
+    public override void ResetAllVariables()
+    {
+        base.ResetAllVariables();
+        directionArrows = null;
+        boost = null;
+        underConstruction = null;
+        destroyedBuilding = null;
+        underConstructionObj = null;
+        destroyedBuildingObj = null;
+        isAlreadyCalculateHealthbarThisFrame = false;
+    }
+
+    /// <summary>The plate under the footprint, green for a valid place and red for an invalid one.</summary>
+    public override void ShowSelectionHighLight(bool isValidPos)
+    {
+        if (highlightSelection != null)
+        {
+            if (isHighlightSelectionValid == isValidPos)
+                return;
+            ObjectVisualTemplates.Despawn(highlightSelection);
+            highlightSelection = null;
+        }
+        var plate = ObjectVisualTemplates.Spawn(isValidPos ? ObjectVisualTemplates.SELECTION_GREEN : ObjectVisualTemplates.SELECTION_RED);
+        if (plate is null)
+            return;
+        highlightSelection = plate;
+        isHighlightSelectionValid = isValidPos;
+        plate.SetParent(GameObject, false);
+        plate.Transform.Position = new Vector3(shadowPos.X, movingOffset.Y + ZDepthMap.Get(ZDepthMap.Type.HIGHLIGHT), shadowPos.Z);
+        var n = numTilesOneSideOccupied;
+        if (plate.Find(ObjectVisualTemplates.PLANE) is { } plane)
+        {
+            plane.Transform.LocalScale = new Vector3(highLightLocalScale.X * n, highLightLocalScale.Y, highLightLocalScale.Z * n);
+            if (plane.GetComponent<MeshRenderer>()?.Material is { } material)
+                material.MainTextureScale = new Vector2(n, n);
+        }
+        ResetGrassObject(movingOffset.Y);
+    }
+
+    public override void HideSelectionHighLight()
+    {
+        if (highlightSelection != null)
+            ObjectVisualTemplates.Despawn(highlightSelection);
+        highlightSelection = null;
+        isHighlightSelectionValid = true;
+    }
+
+    /// <summary>The tile at the middle of the footprint's north-west side.</summary>
+    public Tile GetNorthWestTile() => new(startTile.xPos + (numTilesOneSideOccupied - 1) / 2, startTile.yPos);
+
+    public Tile GetNorthEastTile() => new(startTile.xPos + numTilesOneSideOccupied - 1, startTile.yPos + (numTilesOneSideOccupied - 1) / 2);
+
+    public Tile GetSouthEastTile() => new(startTile.xPos + (numTilesOneSideOccupied - 1) / 2, startTile.yPos + numTilesOneSideOccupied - 1);
+
+    public Tile GetSouthWestTile() => new(startTile.xPos, startTile.yPos + (numTilesOneSideOccupied - 1) / 2);
+
+    /// <summary>The four arrows round the footprint, faded in; on the village screen only.</summary>
+    public override void AddDirectionArrows(bool forceAdd)
+    {
+        if (!IsOnVillageScreen())
+            return;
+        if (directionArrows != null)
+        {
+            directionArrows.FadeTo(Color.White, fadeTime);
+            return;
+        }
+        var spawned = ObjectVisualTemplates.Spawn(ObjectVisualTemplates.DIRECTION_ARROWS);
+        directionArrows = spawned?.GetComponent<DirectionArrows>();
+        if (spawned is null || directionArrows is null || floor is null)
+            return;
+        spawned.SetParent(GameObject, false);
+        PlaceArrows(directionArrows, floor);
+        directionArrows.Color = Color.White.WithAlpha(0f);
+        directionArrows.FadeTo(Color.White, fadeTime);
+    }
+
+    /// <summary>The arrows fade out over half the fade time, then go back to the pool.</summary>
+    public override void RemoveDirectionArrows()
+    {
+        if (directionArrows == null)
+            return;
+        directionArrows.FadeTo(Color.White.WithAlpha(0f), fadeTime / 2f, () => GameObject.SendMessage(nameof(DespawnArrows)));
+    }
+
+    public override void DespawnArrows()
+    {
+        if (directionArrows != null)
+            ObjectVisualTemplates.Despawn(directionArrows.GameObject);
+        directionArrows = null;
+    }
+
+    /// <summary>Keeps the flat parts under a lifted or moving building at their heights; nothing before the art is in.</summary>
+    public override void ResetGrassObject(float offsetY)
+    {
+        if (buildingPrefab == null || buildingPrefab.buildingAssets == null)
+            return;
+        if (directionArrows != null)
+            SetHeight(directionArrows.Transform, ZDepthMap.Get(ZDepthMap.Type.GRASS) + offsetY - 0.99f);
+        if (highlightSelection == null)
+            return;
+        var artHeight = buildingPrefab.buildingAssets.Transform.Position.Y;
+        var height = underConstruction == null
+            ? artHeight - 2.5f
+            : type is Type.AIR_BOMB or Type.SEEKING_AIR_MINE or Type.ARMY_CAMP
+                ? artHeight - 0.5f
+                : ZDepthMap.Get(ZDepthMap.Type.CONSTRUCTION) + offsetY - 0.5f;
+        SetHeight(highlightSelection.Transform, height);
+    }
+
+    /// <summary>Each arrow beside its corner tile: half a tile out for an odd side, a quarter for an even one.</summary>
+    private void PlaceArrows(DirectionArrows arrows, Floor ground)
+    {
+        var w = ground.GetTileWidth();
+        var t = ground.GetTileHeight();
+        var odd = numTilesOneSideOccupied % 2 == 1;
+        var height = ZDepthMap.Get(ZDepthMap.Type.HIGHLIGHT);
+        Place(arrows.northWest, GetNorthWestTile(), odd ? new Vector2(-w / 2f, 0f) : new Vector2(-w / 4f, t / 4f));
+        Place(arrows.northEast, GetNorthEastTile(), odd ? new Vector2(w / 2f, 0f) : new Vector2(3f * w / 4f, -t / 4f));
+        Place(arrows.southEast, GetSouthEastTile(), odd ? new Vector2(w / 2f, 0f) : new Vector2(3f * w / 4f, t / 4f));
+        Place(arrows.southWest, GetSouthWestTile(), odd ? new Vector2(-w / 2f, 0f) : new Vector2(-w / 4f, -t / 4f));
+
+        void Place(Transform? arrow, Tile corner, Vector2 offset)
+        {
+            if (arrow is null)
+                return;
+            var at = ground.TileToWorld(corner);
+            arrow.Position = new Vector3(at.X + offset.X, height, at.Z + offset.Y);
+        }
+    }
+
+    private static void SetHeight(Transform part, float height) => part.Position = part.Position with { Y = height };
+
+    private static bool IsOnVillageScreen()
+    {
+        var director = Director.Instance;
+        return director != null ? director.IsGameScreen() : Global.isOnGameScreen;
+    }
 }

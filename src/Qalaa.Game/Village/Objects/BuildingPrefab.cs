@@ -31,8 +31,8 @@ public class BuildingPrefab : MyMonoBehaviour
     /// <summary>Takes the art from the object pool rather than making a fresh copy of the built-in template.</summary>
     public bool reUseObject = true;
 
-    /// <summary>Anchor of the name, level and health labels, relative to the visual.</summary>
-    public Vector3 namePosition = new(0f, 0f, 40f);
+    /// <summary>Anchor of the name, level and health-bar labels, relative to the visual.</summary>
+    public Vector3 namePosition;
 
     public Transform? namePos;
     public BuildingSprite? buildingSprite;
@@ -249,7 +249,44 @@ public class BuildingPrefab : MyMonoBehaviour
     {
     }
 
+    public virtual void PlayParticalSystems()
+    {
+    }
+
+    public virtual void StopParticalSystems()
+    {
+    }
+
+    public virtual void PlayAnimators()
+    {
+    }
+
+    public virtual void StopAnimators()
+    {
+    }
+
+    public virtual void EnableAnimators()
+    {
+    }
+
+    public virtual void DisableAnimators()
+    {
+    }
+
+    public virtual void PlayAnimations()
+    {
+    }
+
+    public virtual void StopAnimations()
+    {
+    }
+
     public virtual bool IsPlayAnimations() => false;
+
+    /// <summary>Greys the art for a while, as a frozen object looks.</summary>
+    public virtual void GrayScaleOn(int eTime)
+    {
+    }
 
     public virtual void HideEffectLight()
     {
@@ -321,19 +358,20 @@ public class BuildingPrefab : MyMonoBehaviour
         ActiveUnit(isShow);
     }
 
+    /// <summary>After a delay, tweens every renderer of the art to the current colour, fully opaque.</summary>
     public IEnumerator Fadein(float fadeoutSeconds, float delaySecond)
     {
         if (delaySecond > 0f)
             yield return new WaitForSeconds(delaySecond);
-        TweenArt(fadeoutSeconds, currentColor with { A = 1f });
+        TweenArt(fadeoutSeconds, currentColor.WithAlpha(1f));
     }
 
     /// <summary>Passes a sound the art asks for to the placed object.</summary>
     public void PlaySound(string action) => buildingObject?.SendMessage("PlaySound", action, false);
 
-    /// <summary>The renderers of the loaded art, or none before it is loaded.</summary>
-    protected IEnumerable<Renderer> ArtRenderers() =>
-        buildingPrefabData is { } data && data != null ? data.spriteRenderers.Where(r => r != null) : [];
+    /// <summary>Every renderer of the loaded art, hidden ones too; none before it is loaded.</summary>
+    protected Renderer[] ArtRenderers() =>
+        buildingAssets != null ? buildingAssets.GetComponentsInChildren<Renderer>(true) : [];
 
     private void SetArtColor(Color color)
     {
@@ -341,11 +379,28 @@ public class BuildingPrefab : MyMonoBehaviour
             SetColor(renderer, color);
     }
 
-    private void TweenArt(float seconds, Color color)
+    /// <summary>Tweens the art's renderers from their colours to one colour.</summary>
+    private void TweenArt(float seconds, Color target)
     {
-        foreach (var renderer in ArtRenderers())
-            TweenColor.Begin(renderer.GameObject, seconds, color);
+        if (buildingAssets == null)
+            return;
+        var renderers = ArtRenderers();
+        var from = renderers.Select(ColorOf).ToArray();
+        var fade = TweenValue.Begin(buildingAssets, seconds, 0f, 1f);
+        fade.onValue = t =>
+        {
+            for (var i = 0; i < renderers.Length; i++)
+                if (renderers[i] != null)
+                    SetColor(renderers[i], Color.Lerp(from[i], target, t));
+        };
     }
+
+    private static Color ColorOf(Renderer renderer) => renderer switch
+    {
+        MeshRenderer mesh => mesh.Color,
+        SpriteRenderer sprite => sprite.Color,
+        _ => Color.White,
+    };
 
     private static void SetColor(Renderer renderer, Color color)
     {

@@ -274,6 +274,7 @@ public partial class TileObject
     {
         CancelInvoke(DISPLAY_BUILD_TIME_LEFT);
         RemoveBuildTimeHUD();
+        StopBuildProgressTweens();
         RemoveBuildProgress();
     }
 
@@ -296,6 +297,9 @@ public partial class TileObject
                 EventFinishBuildingFirstBuild();
                 if (!Global.isEditMode)
                     AddUpgradeEffect();
+                if (child != null)
+                    foreach (var shadow in child.GetComponentsInChildren<ShadowClient>(true))
+                        shadow.Register();
             });
             AudioManager.Instance.PlaySound("ready");
         }
@@ -310,7 +314,12 @@ public partial class TileObject
                 AddUpgradeEffect();
             });
             if (IsSelected())
-                Guarded(AnimateSelecting);
+                Guarded(() =>
+                {
+                    AnimateSelecting();
+                    if (!isReload)
+                        OpenInfoPopup()?.UpdateAfterFinishBuilding();
+                });
         }
         Guarded(() =>
         {

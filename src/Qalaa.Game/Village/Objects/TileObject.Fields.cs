@@ -235,6 +235,11 @@ public partial class TileObject
     public static bool IsShowHintArrow
     {
         get => _IsShowHintArrow;
-        set => _IsShowHintArrow = value;
+        set
+        {
+            _IsShowHintArrow = value;
+            if (Story.ChapterManager.IsRunning && Story.ChapterManager.Instance is { } story && story != null)
+                story.SendMessage("OnHideHintArrow");
+        }
     }
 }

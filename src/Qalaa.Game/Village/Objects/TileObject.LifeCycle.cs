@@ -124,7 +124,7 @@ public partial class TileObject
         if ((recordedX == -1 || recordedY == -1) && Global.isScreenLoaded && floor is not null)
             SetStartTile(floor.FindNearestEmptyPlace(numTilesOneSideOccupied));
         else if (!SetStartTile(new Tile(xPos, yPos)))
-            objectManager?.AddToInvalidTileObjects(this);
+            objectManager?.invalidTileObjects.Add(this);
 
         SnapToWorld(true);
         if (string.IsNullOrEmpty(uId))

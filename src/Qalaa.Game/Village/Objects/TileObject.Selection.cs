@@ -94,6 +94,7 @@ public partial class TileObject
         SetStartTile(target);
         SnapToWorld(false);
         GameData.EnableSaveGame();
+        MarkShadowsForRedraw();
     }
 
     /// <summary>A tap: selects a placed object (or collects a resource building), puts a selected one down.</summary>
@@ -227,6 +228,7 @@ public partial class TileObject
             }
             forcedRecalculatePath = false;
         }
+        MarkShadowsForRedraw();
         SnapToWorld(false);
         if (eventHandler != null)
             eventHandler.SendMessage("HandleObjectEventPlaced", this);
@@ -249,6 +251,7 @@ public partial class TileObject
 
     public virtual void SetState(State newState)
     {
+        MarkShadowsForRedraw();
         oldState = state;
         state = newState;
         switch (newState)
@@ -367,6 +370,17 @@ public partial class TileObject
         return true;
     }
 
+    /// <summary>The object's flat shadow pieces follow it at the next redraw.</summary>
+    private void MarkShadowsForRedraw()
+    {
+        if (child == null)
+            return;
+        foreach (var shadow in child.GetComponentsInChildren<ShadowClient>(true))
+            shadow.isChanged = true;
+    }
+
+    private ShadowClient? FirstShadow() => child != null ? child.GetComponentInChildren<ShadowClient>(true) : null;
+
     private void MarkFootprint() => floor?.SetTiles(startTile, numTilesOneSideOccupied, PlacedMark());
 
     private void EnterPlaced()
@@ -386,7 +400,10 @@ public partial class TileObject
         buildingPrefab?.SetZdepth(0f);
         ResetGrassObject(0f);
         if (type == Type.WALL)
+        {
             SnapToWorld(false);
+            FirstShadow()?.UpdateLayerWall(0f);
+        }
     }
 
     private void EnterSelecting()
@@ -422,6 +439,8 @@ public partial class TileObject
         if (IsDefensiveBuilding() && !IsInConstruction)
             buildingPrefab?.ShowUnit(true);
         buildingPrefab?.SetZdepth(movingOffset.Y);
+        if (oldState == State.MOVING && type == Type.WALL)
+            FirstShadow()?.UpdateLayerWall(0f);
         HideSelectionHighLight();
         movingOffset = default;
     }
@@ -437,7 +456,10 @@ public partial class TileObject
         if (IsDefensiveBuilding() && !IsInConstruction)
             buildingPrefab?.ShowUnit(false);
         if (type == Type.WALL)
+        {
+            FirstShadow()?.UpdateLayerWall(movingOffset.Y);
             WallManager.StartMoving(this);
+        }
     }
 
     private void EnterFinishMoving()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.App;
+using Qalaa.Game.Presentation;
 using Qalaa.Game.Village.Objects.Art;
 
 namespace Qalaa.Game.Village.Objects;
@@ -12,13 +13,13 @@ internal static class VisualPool
     public static GameObject? Spawn(string prefabName)
     {
         BuildingTemplates.EnsureInstalled();
-        return MyPoolManager.Spawn(prefabName, false, true, Vector3.Zero)?.GameObject;
+        return DrawnTemplates.Spawning(() => MyPoolManager.Spawn(prefabName, false, true, Vector3.Zero))?.GameObject;
     }
 
     /// <summary>A copy of an art template from its own pool, made from the path on first use.</summary>
     public static GameObject? SpawnPrefab(string poolName, string entry, string path, int preload, int cullAbove)
     {
         BuildingTemplates.EnsureInstalled();
-        return MyPoolManager.SpawnPrefab(poolName, entry, path, preload, cullAbove, Vector3.Zero)?.GameObject;
+        return DrawnTemplates.Spawning(() => MyPoolManager.SpawnPrefab(poolName, entry, path, preload, cullAbove, Vector3.Zero))?.GameObject;
     }
 }

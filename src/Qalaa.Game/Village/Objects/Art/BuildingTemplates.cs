@@ -35,7 +35,6 @@ internal static class BuildingTemplates
             foreach (var prefix in BuildingArtAtlases.Prefixes)
                 DrawnTemplates.RegisterFolder(prefix, Load);
         }
-        DrawnTemplates.Install();
     }
 
     /// <summary>A new template for the path; none for a path that is not the map's.</summary>

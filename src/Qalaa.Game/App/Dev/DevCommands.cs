@@ -1,0 +1,45 @@
+using System.Text.Json.Nodes;
+using Qalaa.Game.Data;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
+
+namespace Qalaa.Game.App.Dev;
+
+/// <summary>Developer commands the desktop can bind to a key or an option, until the shop exists.</summary>
+public static class DevCommands
+{
+    /// <summary>
+    /// Starts buying an object of the kind, as the shop does: a level-1 record with no tile yet, handed to
+    /// the village's object manager as a purchase waiting for its place. None while another purchase
+    /// waits, without a village, or for a kind no table knows.
+    /// </summary>
+    public static TileObject? StartPurchase(TileObject.Type kind)
+    {
+        if (ObjectManager.Instance is not { } manager || manager == null || manager.tempTileObject is not null)
+            return null;
+        if (ListTypeOf(kind) is not { } listType)
+            return null;
+        var record = new JsonObject
+        {
+            ["ty"] = (int)kind,
+            ["ti"] = new JsonArray(-1, -1, (int)listType, 1, false, "null"),
+        };
+        return manager.Add(record, TileObject.State.MOVING, manager.GameObject, true, 0);
+    }
+
+    /// <summary>The shop list whose table holds the kind's first level.</summary>
+    public static BuildingReference.ListType? ListTypeOf(TileObject.Type kind)
+    {
+        if (ResourceBuildingReference.Get(kind, 1) is not null)
+            return BuildingReference.ListType.RESOURCES;
+        if (ArmyBuildingReference.Get(kind, 1) is not null)
+            return BuildingReference.ListType.ARMY;
+        if (DefensiveBuildingLevelReference.Get(kind, 1) is not null)
+            return BuildingReference.ListType.DEFENSES;
+        if (OtherBuildingReference.Get(kind, 1) is not null)
+            return BuildingReference.ListType.OTHER_BUILDING;
+        if (DecorationReference.Get(kind, 1) is not null)
+            return BuildingReference.ListType.DECORATIONS;
+        return null;
+    }
+}

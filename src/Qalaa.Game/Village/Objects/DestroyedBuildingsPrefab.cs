@@ -1,0 +1,134 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.Core;
+using Qalaa.Game.Village.Buildings;
+using Qalaa.Game.Village.Map;
+using T = Qalaa.Game.Village.Objects.TileObject.Type;
+
+namespace Qalaa.Game.Village.Objects;
+
+/// <summary>
+/// The rubble of a destroyed building and the picture of a spent trap: one of a few shared pieces,
+/// chosen by the object's kind and footprint, not art of the object's own.
+/// </summary>
+public partial class DestroyedBuildingsPrefab : BuildingPrefab
+{
+    public const string FOLDER = "DestroyedBuildings";
+
+    /// <summary>Rubble lies this far up the floor's z axis from the visual; spent traps at the visual itself.</summary>
+    public const float RUBBLE_OFFSET_Z = 14f;
+
+    /// <summary>The wall levels still built of wood.</summary>
+    public const int LAST_WOODEN_WALL = 4;
+
+    /// <summary>Kind of the object the rubble stands for.</summary>
+    public T type = T.NULL;
+
+    /// <summary>As the base, but the figures' shown state is left alone: rubble lies on the grass.</summary>
+    public override void Init(string aBuildingName)
+    {
+        prefabName = aBuildingName + "Prefab";
+        buildingName = Global.prefabBuilding + aBuildingName;
+        thisTransform = Transform;
+    }
+
+    public override void SetLevel(int buildingLevel, bool isCampaign, T aType, bool aIsFirstInit) =>
+        Load(buildingLevel, aType, aIsFirstInit, PieceOf(aType, buildingLevel));
+
+    public override void SetReArmTrapsLevel(int buildingLevel, bool isCampaign, T aType, bool aIsFirstInit) =>
+        Load(buildingLevel, aType, aIsFirstInit, SpentTrapPieceOf(aType, buildingLevel));
+
+    /// <summary>The piece sits up the floor's z axis for rubble, at the visual for a spent trap.</summary>
+    public override void SubInit()
+    {
+        if (buildingAssetsTransform is not null)
+            buildingAssetsTransform.LocalPosition = PiecePosition(type);
+    }
+
+    public override void UnLoad()
+    {
+        StopCoroutine("LoadPrefabInBackground");
+        if (buildingSprite == null)
+            return;
+        if (buildingAssets != null)
+            DestroyImmediate(buildingAssets);
+        if (reUseObject)
+        {
+            buildingSprite = null;
+            buildingAssets = null;
+            buildingAssetsTransform = null;
+        }
+        buildingPrefabData = null;
+    }
+
+    private void Load(int buildingLevel, T aType, bool aIsFirstInit, (string Piece, string SubLevel) choice)
+    {
+        isFirstInit = aIsFirstInit;
+        level = buildingLevel;
+        type = aType;
+        if (buildingSprite != null)
+            UnLoad();
+        var (piece, subLevel) = choice;
+        var path = buildingName + "/" + piece + "/" + subLevel;
+        texname = path + "/atlas0";
+        var art = (reUseObject ? ObjectVisualTemplates.SpawnPiece(piece, subLevel, path, objectPreload, objectCullAbove) : ObjectVisualTemplates.Load(path))
+            ?? ObjectVisualTemplates.Load(PLACEHOLDER_PATH);
+        if (art is null)
+        {
+            Log.Error("no rubble art for " + path);
+            return;
+        }
+        buildingAssets = art;
+        buildingAssetsTransform = art.Transform;
+        buildingPrefabData = art.GetComponent<BuildingPrefabData>();
+        art.SetParent(GameObject, false);
+        art.Transform.LocalPosition = Vector3.Zero;
+        buildingSprite = art.GetComponentInChildren<BuildingSprite>(true);
+        if (buildingSprite?.SharedMaterial is not { } material)
+        {
+            Log.Error("null material " + buildingName);
+            return;
+        }
+        AddToMaterialManager(material);
+        SubInit();
+        DestroyWeapon();
+        SetWeapon(false);
+        SetZdepth(0f);
+        // Rubble shows at once in the current colour; the fade only matters when that colour is not opaque.
+        currentColor = Color.White;
+        foreach (var renderer in art.GetComponentsInChildren<MeshRenderer>(true))
+            renderer.Color = currentColor;
+        StartCoroutine(Fadein(0.5f, 0f));
+        if (buildingObject != null && isFirstInit)
+            buildingObject.GameObject.SendMessage("InitAfterLoadBuildingPrefab");
+    }
+
+    /// <summary>The rubble piece of a destroyed object; always its first sub-level.</summary>
+    public static (string Piece, string SubLevel) PieceOf(T kind, int level) => (kind switch
+    {
+        T.GOLD_MINE or T.ELIXIR_COLLECTOR or T.BARRACK or T.SPELL_FACTORY or T.WIZARD_TOWER => "Destruction_3x3_WoodStone",
+        T.ELIXIR_STORAGE => "Destruction_3x3_Glass",
+        T.BUILDERS_HUT or T.SMALL_TENT or T.COLONIAL_TENT => "Destruction_2x2_WoodStone",
+        T.ARMY_CAMP => "Destruction_5x5_WoodCloth",
+        T.LABORATORY => "Destruction_3x3_WoodCloth",
+        T.TOWN_HALL or T.CLAN_CASTLE => "Destruction_4x4_WoodStone",
+        T.WALL => level <= LAST_WOODEN_WALL ? "Destruction_1x1_Wood" : "Destruction_1x1_Stone",
+        _ => "Destruction_3x3_WoodMetal",
+    }, "lvl1");
+
+    /// <summary>The picture of a spent trap waiting to be re-armed; other kinds as their rubble.</summary>
+    public static (string Piece, string SubLevel) SpentTrapPieceOf(T kind, int level) => kind switch
+    {
+        T.BOMB => ("Destruction_StickOfTNT", level switch { 3 or 4 => "lvl2", 5 => "lvl3", _ => "lvl1" }),
+        T.SPRING_TRAP => ("Destruction_Quicksand", "lvl1"),
+        T.GIANT_BOMB => ("Destruction_CrateOfTNT", level == 3 ? "lvl2" : "lvl1"),
+        T.AIR_BOMB => ("Destruction_PigeonBomb", "lvl1"),
+        T.SEEKING_AIR_MINE => ("Destruction_KamikazePigeon", "lvl1"),
+        _ => PieceOf(kind, level),
+    };
+
+    public static bool IsTrapKind(T kind) => kind is T.BOMB or T.SPRING_TRAP or T.GIANT_BOMB or T.AIR_BOMB or T.SEEKING_AIR_MINE;
+
+    /// <summary>Where the loaded piece sits under the visual.</summary>
+    public static Vector3 PiecePosition(T kind) => IsTrapKind(kind) ? Vector3.Zero : new Vector3(0f, 0f, RUBBLE_OFFSET_Z);
+}
