@@ -22,14 +22,17 @@ public static class DrawnTemplates
         prefixes.Add((prefix, build));
     }
 
-    /// <summary>The drawn template of the path, or none.</summary>
+    /// <summary>
+    /// The drawn template of the path, or none. Folders are asked the deepest first, and a folder that
+    /// has nothing for the path leaves it to the next: a folder inside another keeps its own pieces.
+    /// </summary>
     public static GameObject? Load(string path)
     {
         if (exact.TryGetValue(path, out var build))
             return build(path);
-        foreach (var (prefix, folderBuild) in prefixes)
-            if (path.StartsWith(prefix, StringComparison.Ordinal))
-                return folderBuild(path);
+        foreach (var (prefix, folderBuild) in prefixes.OrderByDescending(p => p.Prefix.Length))
+            if (path.StartsWith(prefix, StringComparison.Ordinal) && folderBuild(path) is { } made)
+                return made;
         return null;
     }
 
