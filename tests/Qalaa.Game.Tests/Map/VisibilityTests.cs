@@ -127,7 +127,9 @@ public sealed class VisibilityTests : MapEngineTest
         Assert.Null(check.label);
         Assert.False(bubble.ActiveSelf);
         Assert.Contains(label, Qalaa.Game.UI.Framework.HUDTextManager.Instance.listTexts);
-        TestSupport.UseEnglish();
+        // The language table set here goes with this engine, so no later test finds it.
+        if (EngineObject.FindObjectOfType<Qalaa.Game.UI.Framework.Localization>(true) is { } table)
+            EngineObject.DestroyImmediate(table.GameObject);
     }
 
     [Fact]
