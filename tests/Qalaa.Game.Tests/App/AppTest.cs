@@ -32,6 +32,8 @@ public abstract class AppTest : IDisposable
         UniTouch.numActive = 0;
         PrefabReference.listPrefab.Clear();
         MyPoolManager.TemplateLoader = static _ => null;
+        // Whatever language table an earlier test left, a start-up here begins with the game's own.
+        Localization.Init();
         Qalaa.Game.Village.Map.ObjectManager.ClearRecords();
         Qalaa.Game.Village.Map.ObjectManager.Instance = null;
         Qalaa.Game.Village.Map.Floor.Instance = null;

@@ -56,6 +56,7 @@ public sealed class VillageRecordTests : MapEngineTest
     [Fact]
     public void FullSaveGivesBackTheRecordsItWasBuiltFrom()
     {
+        Qalaa.Game.Data.GameData.DisableSaveGame();
         var container = Container(
             MapFixtures.Record(T.TOWN_HALL, 40, 41, 3),
             MapFixtures.Record(T.CANNON, 36, 41, 2),
@@ -74,6 +75,7 @@ public sealed class VillageRecordTests : MapEngineTest
         Assert.True(JsonNode.DeepEquals(expected["wallReferences"], saved["wallReferences"]));
         Assert.Equal("4.0.5", saved["ver"]!.GetValue<string>());
         Assert.Equal(6, ObjectManager.saveCount);
+        Assert.True(Qalaa.Game.Data.GameData.shouldSave);
     }
 
     // The "fuid" of the record, and whether the ids count as checked afterwards: only the key's presence counts.

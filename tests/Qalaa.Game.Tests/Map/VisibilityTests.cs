@@ -94,6 +94,44 @@ public sealed class VisibilityTests : MapEngineTest
         Assert.Equal(new Vector3(80f, 40f, 1f), manager.Add(parent.Transform, widgetObject, widgetObject, true, true, false)!.Transform.LocalScale);
     }
 
+    [Theory]
+    [InlineData("English", 50)]
+    [InlineData("Arab", 40)]
+    public void ComicBubbleTakesItsLabelOnlyWhileItShows(string language, int fontSize)
+    {
+        Qalaa.Game.UI.Framework.Localization.Set(language, new Dictionary<string, string>());
+        var bubble = new GameObject("Bubble");
+        new GameObject("Text", bubble);
+        bubble.SetActive(false);
+        var check = VisibleManager.Instance.AddComic(parent.Transform, bubble, bubble, "Welcome!", 300, 80, Color.Black, false)!;
+        check.Transform.Position = new Vector3(5000f, 0f, 0f);
+        Engine.Step(0.02);
+        Assert.False(bubble.ActiveSelf);
+        Assert.Null(check.label);
+
+        check.Transform.Position = Vector3.Zero;
+        Engine.Step(0.02);
+        var label = check.label!;
+        Assert.True(bubble.ActiveSelf);
+        Assert.Equal("Welcome!", label.text);
+        Assert.Same(bubble.Find("Text"), label.GameObject.Parent);
+        Assert.Equal(fontSize, label.fontSize);
+        Assert.Equal(5, label.depth);
+
+        check.Transform.Position = new Vector3(5000f, 0f, 0f);
+        Engine.Step(0.02);
+        Assert.True(bubble.ActiveSelf);
+        Assert.Same(label, check.label);
+
+        check.GameObject.SetActive(false);
+        Assert.Null(check.label);
+        Assert.False(bubble.ActiveSelf);
+        Assert.Contains(label, Qalaa.Game.UI.Framework.HUDTextManager.Instance.listTexts);
+        // The language table set here goes with this engine, so no later test finds it.
+        if (EngineObject.FindObjectOfType<Qalaa.Game.UI.Framework.Localization>(true) is { } table)
+            EngineObject.DestroyImmediate(table.GameObject);
+    }
+
     [Fact]
     public void BuildingSpriteKnowsWhetherItIsOnScreen()
     {

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Game.Account;
 using Qalaa.Game.Core;
+using Qalaa.Game.Data;
 using Qalaa.Game.Net;
 using Qalaa.Game.Village.Objects;
 using Qalaa.Game.Village.Walls;
@@ -217,6 +218,9 @@ public partial class ObjectManager
             bds.Add(record.DeepClone());
             strength += obj.GetStrengthForWar();
         }
+        var registered = Instance!.tileObjects.Count;
+        if (saveCount >= registered - 1 && registered >= 5)
+            GameData.EnableSaveGame();
         // A full save of a village viewed or fought over never takes the place of the home village's record.
         loadedData = records;
         if (IsHomeVillage)

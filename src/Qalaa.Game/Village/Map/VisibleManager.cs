@@ -10,12 +10,14 @@ namespace Qalaa.Game.Village.Map;
 public sealed class VisibleManager : Behaviour
 {
     public const string CHECK_POOL = "VisibleCheck";
+    public const string COMIC_CHECK_POOL = "VisibleCheckComic";
 
     private static VisibleManager? instance;
 
     public Transform? child;
     public Vector2 v2;
     public VisibleCheck? visibleCheckObj;
+    public VisibleCheckComic? visibleCheckObjComic;
     public List<BaseVisibleCheck> listObjs = [];
 
     /// <summary>The manager of the process, made on first use.</summary>
@@ -58,6 +60,26 @@ public sealed class VisibleManager : Behaviour
         child.Position = baseObject.Transform.Position;
         check.Init(this, objectWillBeHide);
         visibleCheckObj = check;
+        listObjs.Add(new BaseVisibleCheck(spawned, check));
+        return check;
+    }
+
+    /// <summary>Puts a comic bubble's check under the parent, sized like the bubble; its text label comes and goes with it.</summary>
+    public VisibleCheckComic? AddComic(Transform parent, GameObject baseObject, GameObject objectWillBeHide, string strValue, int textWidth, int textHeight, Color color, bool shouldDestroy)
+    {
+        v2 = baseObject.GetComponent<Widget>()?.localSize ?? Vector2.One;
+        var spawned = VisualPool.Spawn(COMIC_CHECK_POOL);
+        if (spawned == null || spawned.GetComponent<VisibleCheckComic>() is not { } check)
+        {
+            Log.Error("VisibleManager: no comic visibility check to place");
+            return null;
+        }
+        child = spawned.Transform;
+        spawned.SetParent(parent.GameObject, false);
+        child.LocalScale = new Vector3(v2.X, v2.Y, 1f);
+        child.Position = baseObject.Transform.Position;
+        check.InitComic(this, objectWillBeHide, strValue, textWidth, textHeight, color);
+        visibleCheckObjComic = check;
         listObjs.Add(new BaseVisibleCheck(spawned, check));
         return check;
     }

@@ -19,6 +19,7 @@ internal static class BuildingTemplates
     public const string FLOOR_FACE_PATH = COMMON_MISC + "FloorFace";
     public const string BACKGROUND_PATH = COMMON_MISC + "Background";
     public const string VISIBLE_CHECK_PATH = COMMON_MISC + "VisibleCheck";
+    public const string VISIBLE_CHECK_COMIC_PATH = COMMON_MISC + "VisibleCheckComic";
 
     public const string COMMON_OBJECTS = "Prefabs/Screens/Common/Objects/";
 
@@ -30,7 +31,7 @@ internal static class BuildingTemplates
         if (!registered)
         {
             registered = true;
-            foreach (var path in new[] { FLOOR_FACE_PATH, BACKGROUND_PATH, VISIBLE_CHECK_PATH, COMMON_OBJECTS + ObjectManager.FILL_PIECE, COMMON_OBJECTS + ObjectManager.LINE_PIECE })
+            foreach (var path in new[] { FLOOR_FACE_PATH, BACKGROUND_PATH, VISIBLE_CHECK_PATH, VISIBLE_CHECK_COMIC_PATH, COMMON_OBJECTS + ObjectManager.FILL_PIECE, COMMON_OBJECTS + ObjectManager.LINE_PIECE })
                 DrawnTemplates.Register(path, Load);
             foreach (var prefix in BuildingArtAtlases.Prefixes)
                 DrawnTemplates.RegisterFolder(prefix, Load);
@@ -48,6 +49,8 @@ internal static class BuildingTemplates
                 return Node("Background").AddComponent<BackgroundPrefab>().GameObject;
             case VISIBLE_CHECK_PATH:
                 return Node("VisibleCheck").AddComponent<VisibleCheck>().GameObject;
+            case VISIBLE_CHECK_COMIC_PATH:
+                return Node("VisibleCheckComic").AddComponent<VisibleCheckComic>().GameObject;
             case COMMON_OBJECTS + ObjectManager.FILL_PIECE:
             case COMMON_OBJECTS + ObjectManager.LINE_PIECE:
                 return BorderPiece(path[COMMON_OBJECTS.Length..]);

@@ -58,11 +58,13 @@ internal static class ResourceArt
         var r = 0.75f + 0.03f * level;
         p.EllipseShadow(1.5f, 1.5f, r + 0.2f);
         p.Flat(0.3f, 0.3f, 2.7f, 2.7f, 0f, Hex("C9B182"));
-        p.Line(c.Wood, 0.9f, new(1.5f - r, 1.5f - r * 0.1f, 0f), new(1.5f - r, 1.5f - r * 0.1f, 24f + level));
+        // The post at the back goes up behind the well, the one at the front in front of it.
+        p.Line(c.Wood, 1f, new(1.5f + r, 1.5f, 0f), new(1.5f + r, 1.5f, 24f + level));
         p.Cylinder(1.5f, 1.5f, r, 0f, 8f + 0.4f * level, c.Stone);
         p.Disc(1.5f, 1.5f, r * 0.78f, 8f + 0.4f * level, Hex("2C6FA8"));
         p.Disc(1.45f, 1.45f, r * 0.5f, 8.1f + 0.4f * level, Water);
-        p.Line(c.Wood, 0.9f, new(1.5f + r, 1.5f + r * 0.1f, 0f), new(1.5f + r, 1.5f + r * 0.1f, 24f + level));
+        p.Line(c.Wood, 1f, new(1.5f - r, 1.5f, 0f), new(1.5f - r, 1.5f, 24f + level));
+        p.Line(c.Wood, 0.7f, new(1.5f - r, 1.5f, 20f + level), new(1.5f + r, 1.5f, 20f + level));
         p.Line(Hex("6A5030"), 0.5f, new(1.5f, 1.5f, 23f + level), new(1.5f, 1.5f, 12f + level));
         p.Cylinder(1.5f, 1.5f, 0.16f, 10f + level, 13f + level, Hex("8E5B2E"), 0.2f);
         p.Gable(1.5f - r - 0.2f, 1.5f - r * 0.6f, 1.5f + r + 0.2f, 1.5f + r * 0.6f, 23f + level, 32f + level * 1.2f, c.Roof, true);
