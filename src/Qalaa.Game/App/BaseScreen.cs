@@ -257,6 +257,11 @@ public abstract class BaseScreen : Behaviour
     {
     }
 
+    /// <summary>A finger held on the ground of a battle; <paramref name="isHolding"/> is false for the first drop of the touch.</summary>
+    public virtual void HoldFloor(Tile tile, bool isHolding)
+    {
+    }
+
     public virtual void RegisterCBArmyCamp(CB_BaseBuilding armyCamp)
     {
     }

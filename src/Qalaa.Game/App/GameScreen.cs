@@ -1,43 +1,125 @@
-using System.Numerics;
+using System.Text.Json.Nodes;
 using Qalaa.Engine;
+using Qalaa.Game.Core;
+using Qalaa.Game.Presentation;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.App;
 
 /// <summary>
-/// The village screen: for now a green field with the village ground drawn as a diamond. When it
-/// follows the start-up's loading panel it ends the loading through the screen dim (2 s after it is
-/// ready: circle full, to black in 0.5 s, panel away, back in 0.5 s); then it opens two demo popups.
+/// The player's village: the floor with its ground, the object manager with the village built from
+/// its record, and the map camera, with the frame's touches handed to the floor face, the objects,
+/// the camera and the bare ground in that order. When it follows the start-up's loading panel it
+/// ends the loading through the screen dim (2 s after it is ready: circle full, to black in 0.5 s,
+/// panel away, back in 0.5 s).
 /// </summary>
-public sealed class GameScreen : PlaceholderScreen
+public sealed class GameScreen : BaseScreen
 {
     public const float END_LOADING_DELAY = 2f;
     public const float END_LOADING_FADE = 0.5f;
 
-    private static readonly Color ground = Color.FromHex("8DB65A");
-    private static readonly Color edge = Color.FromHex("5E8A3A");
+    /// <summary>The record of the village a new player starts with; the local server hands out the same one.</summary>
+    public const string STARTER_VILLAGE = "Datafiles/Village/StarterVillage";
 
-    protected override string Title => "Village screen";
+    public const string FLOOR_FACE_POOL = "Misc/FloorFace";
 
-    protected override string TitleKey => "Placeholder_Village";
+    public ObjectManager? objectManager;
+    public FloorFace? floorFace;
 
-    protected override Color Backdrop => Color.FromHex("3F6B2E");
+    /// <summary>The tile of the last tap on the bare ground.</summary>
+    public Tile? lastTouchedTile;
 
-    protected override void BuildArt()
+    /// <summary>The screen's after-load step has run.</summary>
+    public bool isVillageLoaded;
+
+    public override void Init(object[] inputs)
     {
-        AddDiamond("GroundEdge", new Vector3(0f, 24f, 0.1f), 250f, edge, 0);
-        AddDiamond("Ground", new Vector3(0f, 30f, 0f), 230f, ground, 1);
-        AddBlock("Keep", new Vector3(0f, 60f, -0.1f), new Vector2(60f, 70f), Color.FromHex("D9B77E"), 2);
+        base.Init(inputs);
+        MapTables.EnsureLoaded();
+        if (ObjectManager.homeLoadedData.Count == 0 && ObjectManager.version is null && LoadStarterVillage() is { } starter)
+            ObjectManager.LoadData(starter);
+
+        gameCamera = GameCamera.Create(GameObject);
+        screenCamera = gameCamera.camera;
+        if (screenCamera != null)
+            screenCamera.CullingMask = Layers.Mask(Layers.Default);
+
+        var floorObject = new GameObject("Floor", GameObject);
+        floorObject.Transform.Position = Floor.WORLD_POSITION;
+        floor = floorObject.AddComponent<Floor>();
+        floor.Init(false, Floor.BG_Type.LEVEL4);
+        floor.cameraUseToDetectTouch = screenCamera;
+        floor.SetProperties();
+
+        if (VisualPool.Spawn(FLOOR_FACE_POOL) is { } face && face.GetComponent<FloorFace>() is { } faceComponent)
+        {
+            face.Name = "FloorFace";
+            face.SetParent(GameObject, false);
+            floorFace = faceComponent;
+            floorFace.cameraUseToDetectTouch = screenCamera;
+            floorFace.Init(floor);
+        }
+
+        var managerObject = new GameObject("ObjectManager", GameObject);
+        new GameObject("BorderTilesHolder", managerObject);
+        objectManager = managerObject.AddComponent<ObjectManager>();
+        objectManager.Init(floor);
+        floor.SetObjectManager(objectManager);
+        floor.PreSortEmptyList();
+
+        Global.isScreenLoaded = true;
+        var transition = LoadingTransition.Instance;
+        if (transition != null && transition.isFading)
+            transition.FadeIn();
+        else
+            SetState((int)State.STATE_READY);
     }
 
-    protected override void OnReady()
+    public override void SetState(int inputState)
+    {
+        var wasReady = state == (int)State.STATE_READY;
+        state = inputState;
+        if (!wasReady && inputState == (int)State.STATE_READY)
+            OnReady();
+    }
+
+    public override void DoUpdate(float elapsedSeconds, UniTouch?[] touches, int numTouches)
+    {
+        floorFace?.DoUpdate(elapsedSeconds, touches, numTouches, false);
+        UniTouch? taken = null;
+        var left = objectManager != null ? objectManager.DoUpdate(elapsedSeconds, touches, numTouches, false, ref taken) : numTouches;
+        gameCamera?.DoUpdate(elapsedSeconds, touches, left);
+        if (taken is null)
+            floor?.DoUpdate(elapsedSeconds, touches, left, false);
+    }
+
+    public override bool TouchFloor(Tile tile)
+    {
+        lastTouchedTile = tile;
+        Log.Info("GameScreen TouchFloor " + tile);
+        return true;
+    }
+
+    public override void InitAfterLoadPrefab()
+    {
+        isVillageLoaded = true;
+        Log.Info($"GameScreen: village of {objectManager?.totalObject ?? 0} objects loaded");
+    }
+
+    public override void Destroy()
+    {
+        objectManager?.Destroy();
+        floor?.Reset();
+    }
+
+    /// <summary>Ends the start-up's loading panel, when it shows, once the village is in view.</summary>
+    private void OnReady()
     {
         var dim = Dim;
         if (dim == null || dim.loadingPanel == null || !dim.loadingPanel.ActiveSelf)
-        {
-            OpenDemoPopups();
             return;
-        }
         dim.UpdateLoadingText(Localization.Get("LoadingBarText_loadingClanInfo"));
         var afterSplash = director != null && director.GetPreviousScreenId() == (int)Director.ScreenType.SPLASH;
         Invoke(nameof(EndStartUpLoading), afterSplash ? END_LOADING_DELAY : 0f);
@@ -70,22 +152,22 @@ public sealed class GameScreen : PlaceholderScreen
     {
         if (Dim is { } dim)
             dim.callbackEvent -= OnUncovered;
-        if (this != null && GameObject.ActiveInHierarchy)
-            OpenDemoPopups();
     }
 
-    private void AddDiamond(string name, Vector3 position, float halfWidth, Color color, int order)
+    /// <summary>The built-in starter record; none (logged) when it cannot be read.</summary>
+    public static JsonObject? LoadStarterVillage()
     {
-        var renderer = AddPart(name, position).AddComponent<MeshRenderer>();
-        var halfHeight = halfWidth * 0.5f;
-        renderer.Mesh = new Mesh
+        var text = Resources.LoadText(STARTER_VILLAGE);
+        if (text is null)
+            return null;
+        try
         {
-            Name = name,
-            // Counter-clockwise like the engine's sprite quads, in case the backend culls by winding.
-            Vertices = [new(-halfWidth, 0f, 0f), new(0f, -halfHeight, 0f), new(halfWidth, 0f, 0f), new(0f, halfHeight, 0f)],
-            Triangles = [0, 1, 2, 0, 2, 3],
-        };
-        renderer.Color = color;
-        renderer.SortingOrder = order;
+            return JsonNode.Parse(text) as JsonObject;
+        }
+        catch (System.Text.Json.JsonException exception)
+        {
+            Log.Exception(exception, "reading the starter village");
+            return null;
+        }
     }
 }

@@ -5,6 +5,12 @@ namespace Qalaa.Game.App;
 /// <summary>Another player's village; a labelled stand-in until visiting is built.</summary>
 public sealed class ViewOtherScreen : PlaceholderScreen
 {
+    /// <summary>Another village is being scouted before an attack.</summary>
+    public static bool isScout;
+
+    /// <summary>The viewed player is in the viewer's clan; no clans are known yet.</summary>
+    public static bool IsSameClan() => false;
+
     protected override string Title => "Other village";
 
     protected override Color Backdrop => Color.FromHex("4F5E2E");

@@ -30,6 +30,9 @@ public abstract class AppTest : IDisposable
         UniTouch.numActive = 0;
         PrefabReference.listPrefab.Clear();
         MyPoolManager.TemplateLoader = static _ => null;
+        Qalaa.Game.Village.Map.ObjectManager.ClearRecords();
+        Qalaa.Game.Village.Map.ObjectManager.Instance = null;
+        Qalaa.Game.Village.Map.Floor.Instance = null;
         // Singletons of an earlier test's engine are not destroyed, only left behind.
         Director.Instance = null;
         LoadingTransition.Instance = null;
@@ -80,6 +83,14 @@ public abstract class AppTest : IDisposable
 
     public virtual void Dispose()
     {
+        // The factory of placed objects outlives scenes; it goes with this engine, not into the next test's.
+        if (EngineObject.FindObjectOfType<Qalaa.Game.Village.Objects.CacheTileObject>(true) is { } factory)
+            EngineObject.DestroyImmediate(factory.GameObject);
+        Global.isOnGameScreen = false;
+        Global.isOnFightScreen = false;
+        // So are the language tables a start-up loaded: the next test starts without them, as a process does.
+        if (EngineObject.FindObjectOfType<Localization>(true) is { } language)
+            EngineObject.DestroyImmediate(language.GameObject);
         Log.SetSinks(new ConsoleLogSink());
         try
         {

@@ -124,7 +124,8 @@ public sealed class StartupTests : AppTest
         // One second of closing clouds before the switch, about a second of opening ones after.
         Assert.InRange(switchFrame, 6 + 60, 6 + 62);
         Assert.InRange(cloudFrames, 110, 130);
-        Assert.Contains(Renderer.Calls, c => c.Text == "Village screen");
+        Assert.Contains(Renderer.Calls, c => c.Texture == "Prefabs/TileObjects/Buildings/Background/lvl1/atlas0");
+        Assert.Contains(Renderer.Calls, c => c.Texture == "Prefabs/TileObjects/Buildings/Town Hall/lvl3/atlas0");
         Assert.DoesNotContain(Renderer.Calls, c => c.Texture == "Generated/CloudPuff");
         Assert.False(LoadingTransition.Instance!.isFading);
         Assert.Equal(BaseScreen.State.STATE_READY, Director.Instance.CurrentScreen!.GetState());

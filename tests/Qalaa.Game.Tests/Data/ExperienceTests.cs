@@ -67,7 +67,7 @@ public sealed class ExperienceTests : IDisposable
     {
         var hud = village.AddHud();
         var screen = village.root.AddComponent<TestScreen>();
-        screen.floor = new Floor();
+        screen.floor = new Qalaa.Engine.GameObject("Floor").AddComponent<Floor>();
         village.director.CurrentScreen = screen;
         player.SetLevel(1);
         player.SetExp(40);

@@ -25,11 +25,14 @@ public sealed class GameDataLoadTests : IDisposable
 
     public void Dispose() => village.Dispose();
 
+    /// <summary>A wall grid of the whole map with one wall joined both ways at its second cell.</summary>
+    private static readonly string walls = "[0, 7" + string.Concat(Enumerable.Repeat(", 0", WallManager.TILE_COUNT - 2)) + "]";
+
     /// <summary>A full main-village state with every section its owner reads.</summary>
     private static JsonObject FullState(string userId = USER_ID) => Parse($$"""
         {
           "Settings": {"sound": 1, "music": 0},
-          "Objects": {"bds": [{"ty": 27, "ti": [20, 20, 4, 5]}], "wallReferences": [0, 7, 0]},
+          "Objects": {"bds": [{"ty": 27, "ti": [20, 20, 4, 5]}], "wallReferences": {{walls}}},
           "HUD": {"hInfo": [6, 120, 3000, 2500, 40, 90, 5], "trophies": 410},
           "clanUnits": {"occupied": 4, "units": [{"type": 1, "level": 2, "num": 4}]},
           "Units": {"units": [3, 0, 5], "unitLevel": [2, 1, 1]},
@@ -61,7 +64,8 @@ public sealed class GameDataLoadTests : IDisposable
 
         Assert.Same(state, GameData.user);
         Assert.Same(state["Objects"], ObjectManager.objectsData);
-        Assert.Equal([0, 7, 0], WallManager.references);
+        Assert.Equal([0, 7, 0], WallManager.references.Take(3));
+        Assert.Equal(WallManager.TILE_COUNT, WallManager.references.Count);
         Assert.Equal((6, 120, 3000, 90, 410), (village.player.level, village.player.exp, village.player.gold, village.player.gem, village.player.trophies));
         Assert.Equal(4, (int)ClanCastle.clanUnitsData!["occupied"]!);
         Assert.Same(state["Units"], UnitTrainingManager.unitsData);

@@ -31,7 +31,7 @@ public sealed class SaveBodyTests : IDisposable
         ServerConfig.Init();
         ServerConfig.Instance!.subVersion = "4.0.7";
         village.gameData.LoadData(Parse($$"""
-            {"UserId": "{{USER_ID}}", "Objects": {"bds": [{"ty": 27, "ti": [20, 20, 4, 5]}]},
+            {"UserId": "{{USER_ID}}", "Objects": {"bds": [{"ty": 27, "ti": [20, 20, 4, 5]}], "ver": "4.0.5"},
              "HUD": {"hInfo": [6, 120, 3000, 2500, 40, 90, 5]}, "Units": {"units": [3]},
              "CB_Objects": {"bds": []}, "CB_Units": {"unitLevel": [2]}, "wallReferences": [0]}
             """));
@@ -50,7 +50,11 @@ public sealed class SaveBodyTests : IDisposable
         Assert.Equal(USER_ID, (string)state["UserId"]!);
         Assert.Equal("4.0.7", (string)state["ver"]!);
         Assert.Equal(3000, (int)state["HUD"]!["hInfo"]![2]!);
-        Assert.Equal(5, (int)state["Objects"]!["bds"]![0]!["ti"]![3]!);
+        // With no village built yet the full record is the one read; a change save has nothing to report.
+        if (changesOnly)
+            Assert.Empty(state["Objects"]!["cbs"]!.AsArray());
+        else
+            Assert.Equal(5, (int)state["Objects"]!["bds"]![0]!["ti"]![3]!);
         Assert.Equal(2, (int)state["CB_Units"]!["unitLevel"]![0]!);
         if (!changesOnly)
             Assert.Equal(3, (int)GameData.pauseData!["Units"]!["units"]![0]!);

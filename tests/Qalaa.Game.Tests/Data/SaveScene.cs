@@ -169,7 +169,8 @@ internal sealed class SaveScene : IDisposable
         ServerConfig.Init();
         ServerConfig.Instance!.subVersion = "4.0.5";
         NotificationManager.ClearNotification();
-        ObjectManager.objectsData = null;
+        ObjectManager.ClearRecords();
+        ObjectManager.Instance = null;
         WallManager.references.Clear();
         ObstacleManager.nextRespawnTime = ObstacleManager.nextBOPTime = null;
         ClanCastle.ResetStaticVars();

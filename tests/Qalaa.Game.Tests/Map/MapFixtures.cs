@@ -1,4 +1,7 @@
+using System.Text.Json.Nodes;
+using Qalaa.Game.Data;
 using Qalaa.Game.Village.Map;
+using T = Qalaa.Game.Village.Objects.TileObject.Type;
 
 namespace Qalaa.Game.Tests.Map;
 
@@ -20,6 +23,55 @@ internal static class MapFixtures
         floor.PreCalculateTilePositions();
         return floor;
     }
+
+    private static int nextId;
+
+    /// <summary>The list a kind's rows are in, as a record names it.</summary>
+    public static BuildingReference.ListType ListOf(T kind) => kind switch
+    {
+        >= T.GOLD_MINE and <= T.BUILDERS_HUT => BuildingReference.ListType.RESOURCES,
+        T.TOWN_HALL or T.CLAN_CASTLE => BuildingReference.ListType.OTHER_BUILDING,
+        >= T.BARRACK and <= T.SPELL_FACTORY or T.SMALL_TENT or T.COLONIAL_TENT or T.DARK_SPELL_FACTORY or T.FATHER_OASIS => BuildingReference.ListType.ARMY,
+        >= T.STATUE and <= T.SAMOSAS_ALPHA => BuildingReference.ListType.DECORATIONS,
+        >= T.MUSHROOM => BuildingReference.ListType.OBSTACLES,
+        _ => BuildingReference.ListType.DEFENSES,
+    };
+
+    /// <summary>A complete record of one object; level 1 (obstacles 0) and an id of its own unless given.</summary>
+    public static JsonObject Record(T kind, int x = -1, int y = -1, int level = -1, string? uId = null)
+    {
+        var list = ListOf(kind);
+        if (level < 0)
+            level = list == BuildingReference.ListType.OBSTACLES ? 0 : 1;
+        return new JsonObject
+        {
+            ["ty"] = (int)kind,
+            ["uId"] = uId ?? "test-" + Interlocked.Increment(ref nextId),
+            ["ti"] = new JsonArray(x, y, (int)list, level, false, "null"),
+            ["d"] = false,
+        };
+    }
+
+    /// <summary>Reads the map's built-in tables afresh; tests of the tables themselves load their own rows.</summary>
+    public static void LoadTables()
+    {
+        TestSupport.UseEmptyDataFolder();
+        ResourceBuildingReference.Init("");
+        ArmyBuildingReference.Init("");
+        OtherBuildingReference.Init("");
+        DefensiveBuildingLevelReference.Init("");
+        DecorationReference.Init("");
+        ObstacleReference.Init("");
+        TownHallLevelReference.Init("");
+        PrefabReference.Init();
+    }
+
+    /// <summary>The records of a village the next build makes, as a load of the player's own village leaves them.</summary>
+    public static void SetHomeRecords(List<JsonObject> records)
+    {
+        ObjectManager.loadedData = records;
+        ObjectManager.homeLoadedData = records;
+    }
 }
 
 /// <summary>A fresh headless engine with the map's process-wide state cleared before and after.</summary>
@@ -30,8 +82,10 @@ public abstract class MapEngineTest : IDisposable
     {
         Reset();
         Engine = new Qalaa.Engine.Engine();
+        MapFixtures.LoadTables();
         // A fresh pool manager forgets the pools of earlier tests, so no label of theirs is handed out here.
         new Qalaa.Engine.GameObject("PoolManager").AddComponent<Qalaa.Game.App.MyPoolManager>();
+        Qalaa.Game.App.MyPoolManager.Init();
         Floor = MapFixtures.NewFloor();
     }
 
@@ -57,7 +111,12 @@ public abstract class MapEngineTest : IDisposable
         Floor.Instance = null;
         Floor.emptyTiles = [];
         ObjectManager.Instance = null;
-        ObjectManager.loadedData = [];
+        ObjectManager.ClearRecords();
+        VisibleManager.Forget();
+        Qalaa.Game.Village.Walls.WallManager.Reset();
+        Qalaa.Game.Core.Global.isOnGameScreen = false;
+        Qalaa.Game.Core.Global.isScreenLoaded = false;
+        Qalaa.Game.App.MyPoolManager.TemplateLoader = static _ => null;
         ObjectManager.loadCount = 0;
         ObjectManager.loadError = false;
         Qalaa.Game.Village.Map.Layouts.EditVillageUI.Instance = null;

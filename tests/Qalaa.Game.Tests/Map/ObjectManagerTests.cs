@@ -24,11 +24,11 @@ public sealed class ObjectManagerTests : MapEngineTest
         manager = managerObject.AddComponent<ObjectManager>();
     }
 
-    private static JsonObject Record(T kind) => new() { ["ty"] = (int)kind };
+    private static JsonObject Record(T kind) => MapFixtures.Record(kind);
 
     private void Load(params T[] kinds)
     {
-        ObjectManager.loadedData = [.. kinds.Select(Record)];
+        MapFixtures.SetHomeRecords([.. kinds.Select(Record)]);
         manager.Init(Floor);
     }
 
@@ -88,7 +88,7 @@ public sealed class ObjectManagerTests : MapEngineTest
         Assert.Equal(9, ObjectManager.loadCount);
         Assert.False(ObjectManager.loadError);
         Assert.Equal(
-            ["Town Hall", "GoldMine", "GoldMine", "GoldStorage", "Majlis", "SpellFactory", "Grave_Light", "TresureCart", "Bush1", "WallMover"],
+            ["TownHall", "GoldMine", "GoldMine", "GoldStorage", "ClanCastle", "SpellFactory", "Obstacle", "LootCart", "Obstacle", "WallMover"],
             manager.tileObjects.Select(o => o.GameObject.Name));
         Assert.Equal(2, manager.GetNumbObject(T.GOLD_MINE));
         Assert.Equal(1, manager.GetNumbObject((int)T.TOWN_HALL));
@@ -415,7 +415,7 @@ public sealed class ObjectManagerTests : MapEngineTest
 
         // The next village of the same make-up is built from the same objects.
         var next = new GameObject("ObjectManager").AddComponent<ObjectManager>();
-        ObjectManager.loadedData = [Record(T.CANNON), Record(T.CANNON), Record(T.TOMB_STONE)];
+        MapFixtures.SetHomeRecords([Record(T.CANNON), Record(T.CANNON), Record(T.TOMB_STONE)]);
         next.Init(Floor);
         Assert.Equal([objects[0], objects[2], objects[1]], next.tileObjects.Take(3));
         Assert.Empty(pool.listTileObjects);

@@ -245,8 +245,9 @@ public sealed class TileObjectTests : MapEngineTest
     {
         var manager = new GameObject("ObjectManager").AddComponent<ObjectManager>();
         var handler = new GameObject("Screen");
+        SFSConnector.SetServerTime(new DateTime(2026, 6, 13, 10, 0, 0, DateTimeKind.Utc));
         var obj = NewObject(T.NULL);
-        var record = new JsonObject { ["ty"] = 13 };
+        var record = MapFixtures.Record(T.GOLD_MINE, 30, 30);
         obj.Init(record, Floor, TileObject.State.SELECTING, handler, true, 4);
         Assert.Equal(T.GOLD_MINE, obj.type);
         Assert.Same(Floor, obj.GetFloor());

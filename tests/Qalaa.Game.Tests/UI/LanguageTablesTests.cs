@@ -37,7 +37,7 @@ public sealed partial class LanguageTablesTests
         var used = KeysInCode().Concat(KeysInTemplates()).Concat(GeneratedKeys()).ToHashSet(StringComparer.Ordinal);
         Assert.Contains("LoadingBarText_loadingClanInfo", used);
         Assert.Contains("TextLoading", used);
-        Assert.Contains("Placeholder_Village", used);
+        Assert.Contains("Placeholder_Splash", used);
         Assert.Contains("PopupDemo_SecondText", used);
         Assert.Contains("BuildingInfo_FavoriteTarget", used);
         Assert.Empty(used.Where(k => !english.ContainsKey(k)).Order(StringComparer.Ordinal));

@@ -42,7 +42,7 @@ public sealed class PlaceholderFlowTests : AppTest
     private GameObject ScreenUI => Director.Instance!.CurrentScreen!.GameObject.Find(PlaceholderScreen.UI_ROOT_NAME)!;
 
     [Fact]
-    public void The_start_up_loading_ends_through_the_dim_and_then_the_village_opens_two_popups()
+    public void The_start_up_loading_ends_through_the_dim_over_the_village()
     {
         GameBoot.Start(Engine, "village");
         FramesUntil(() => Director.Instance?.screenDim?.loadingPanel?.ActiveSelf == true);
@@ -56,10 +56,17 @@ public sealed class PlaceholderFlowTests : AppTest
         var untilCovered = FramesUntil(() => !Dim.loadingPanel.ActiveSelf);
         Assert.InRange(untilCovered * FRAME, 2.45, 2.6);
         Assert.Equal(Color.Black, Dim.dimBackground!.GetComponent<Widget>()!.color);
-        Assert.Empty(UIPopup.listOpeningPopup);
 
         var untilUncovered = FramesUntil(() => !Dim.dimBackground.ActiveSelf);
         Assert.InRange(untilUncovered * FRAME, 0.45, 0.55);
+        Assert.Empty(UIPopup.listOpeningPopup);
+        Assert.DoesNotContain(Logged.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
+    }
+
+    [Fact]
+    public void Two_popups_asked_for_at_once_open_one_after_the_other()
+    {
+        OpenDemoPopupsOnAPlaceholder();
         Assert.Single(UIPopup.listOpeningPopup);
         Assert.Single(UIPopup.listQueuePopup);
 
@@ -67,14 +74,25 @@ public sealed class PlaceholderFlowTests : AppTest
         Assert.Equal(["PopupDemoFirst", "PopupDemoSecond"], UIPopup.listOpeningPopup.Select(p => p.GameObject.Name));
         Assert.True(UIPopup.Instance.dimOpened);
         Assert.True(Global.openingPopup);
+        Frames(1);
         Assert.Contains(Renderer.Calls, c => c.Text == "The second window");
         Assert.DoesNotContain(Logged.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
+    }
+
+    /// <summary>The village comes up as at start-up, then the battle's stand-in screen opens its two demo popups.</summary>
+    private void OpenDemoPopupsOnAPlaceholder()
+    {
+        GameBoot.Start(Engine, "village");
+        FramesUntil(() => Director.Instance?.CurrentScreen is GameScreen && !Dim.loadingPanel!.ActiveSelf && !Dim.dimBackground!.ActiveSelf);
+        Director.Instance!.SetScreen((int)Director.ScreenType.FIGHT);
+        FramesUntil(() => Director.Instance!.CurrentScreen is PlaceholderScreen { } screen && screen.GetState() == BaseScreen.State.STATE_READY);
+        ((PlaceholderScreen)Director.Instance!.CurrentScreen!).OpenDemoPopups();
     }
 
     [Fact]
     public void The_back_key_closes_the_newest_popup_and_then_the_last_one()
     {
-        GameBoot.Start(Engine, "village");
+        OpenDemoPopupsOnAPlaceholder();
         FramesUntil(() => UIPopup.listOpeningPopup.Count == 2 && !UIPopup.isOpeningPopup);
         var first = UIPopup.listOpeningPopup[0];
         var second = UIPopup.listOpeningPopup[1];
@@ -97,7 +115,7 @@ public sealed class PlaceholderFlowTests : AppTest
     [Fact]
     public void The_close_button_of_a_popup_closes_it()
     {
-        GameBoot.Start(Engine, "village");
+        OpenDemoPopupsOnAPlaceholder();
         FramesUntil(() => UIPopup.listOpeningPopup.Count == 2 && !UIPopup.isOpeningPopup);
         var second = UIPopup.listOpeningPopup[1];
         var at = ScreenPoint(second.GameObject.Find("BtnClose")!);

@@ -6,6 +6,14 @@ namespace Qalaa.Game.Battle.Fight;
 /// <summary>The battle screen; a labelled stand-in until the battle is built.</summary>
 public sealed class FightScreen : PlaceholderScreen
 {
+    /// <summary>The fight is a campaign level.</summary>
+    public static bool isCampaign;
+
+    /// <summary>The fight is a clan-war attack.</summary>
+    public static bool isWar;
+
+    /// <summary>A clan-war fight is being replayed.</summary>
+    public static bool isWarReplay;
     /// <summary>The battle on screen is a replay.</summary>
     public static bool isReplay;
 

@@ -7,6 +7,9 @@ namespace Qalaa.Game.UI.Village;
 /// <summary>The shop. For now the purchase step only names the kind it was asked for; placing it comes with the village map.</summary>
 public sealed class UIShop : Behaviour
 {
+    /// <summary>The shop shows the dark resource; a dark-elixir storage in the village turns it on.</summary>
+    public static bool showingDarkWaterResource;
+
     /// <summary>The item name of the last purchase asked for, sort prefix included.</summary>
     public static string? lastPurchaseItem;
 

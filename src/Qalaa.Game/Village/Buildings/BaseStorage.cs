@@ -8,6 +8,8 @@ public class BaseStorage : BuildingAnimation
     /// <summary>The storages of the village.</summary>
     public static List<TileObject> storages = [];
 
+    /// <summary>The village's town hall, set by the town hall's set-up.</summary>
+    public static TownHall? townHall;
     public int capacityUpdates;
     public int statusShows;
     public int statusHides;

@@ -23,6 +23,6 @@ public class ClanCastle : DefensiveBuilding
         ClanCastle.isDefendUnits = isDefendUnits;
     }
 
-    public static JsonObject Save() =>
+    public static new JsonObject Save() =>
         clanUnitsData?.DeepClone().AsObject() ?? new JsonObject { ["occupied"] = 0, ["units"] = new JsonArray() };
 }

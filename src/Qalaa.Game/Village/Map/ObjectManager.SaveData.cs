@@ -1,43 +1,305 @@
 using System.Text.Json.Nodes;
-using Qalaa.Game.Data;
+using Qalaa.Engine;
+using Qalaa.Game.Account;
+using Qalaa.Game.Core;
+using Qalaa.Game.Net;
+using Qalaa.Game.Village.Objects;
 using Qalaa.Game.Village.Walls;
 
 namespace Qalaa.Game.Village.Map;
 
+/// <summary>
+/// The village's "Objects" record: the full form and the change form written back, and the reading
+/// of a loaded record, the older form included. The player's own village keeps its last loaded or
+/// saved records apart from any other village read or saved since, so the change form is always
+/// worked out against the home village.
+/// </summary>
 public partial class ObjectManager
 {
-    /// <summary>The "Objects" section last loaded, kept for building the village's objects.</summary>
+    private const string OLD_TILE_KEY = "tile";
+
+    /// <summary>The "Objects" section last read.</summary>
     public static JsonObject? objectsData;
 
-    /// <summary>Takes a village's "Objects" section: its walls, and its entries for building the objects.</summary>
-    public static void LoadData(JsonObject j)
+    /// <summary>The player's own village as last loaded or saved; the change form is worked out against it.</summary>
+    public static List<JsonObject> homeLoadedData = [];
+
+    /// <summary>The last record read had entries that could not be taken; the village built from it may not be saved.</summary>
+    public static bool loadRejected;
+
+    /// <summary>The player's own village is on screen, not one being viewed or fought over.</summary>
+    public static bool IsHomeVillage => !Global.isViewingOther && !Global.isOnFightScreen;
+
+    /// <summary>Forgets every village record read or saved, as at the start of the process.</summary>
+    public static void ClearRecords()
     {
-        WallManager.Reset();
-        WallManager.Load(j["wallReferences"] as JsonArray);
-        objectsData = j;
+        loadedData = [];
+        homeLoadedData = [];
+        objectsData = null;
+        version = null;
+        loadRejected = false;
+        loadError = false;
+        forceSaveFull = false;
+        saveCount = 0;
     }
 
-    /// <summary>The full "Objects" section.</summary>
+    /// <summary>The records the next <see cref="Init"/> builds: the home village's at home, else the last read.</summary>
+    public static List<JsonObject> RecordsToBuild() => IsHomeVillage ? homeLoadedData : loadedData;
+
+    /// <summary>The full record of the village on screen.</summary>
     public static JsonObject Save()
     {
-        GameData.EnableSaveGame();
-        return Copy();
+        Log.Info("ObjectManager Save");
+        return BuildFull(false);
     }
 
-    /// <summary>The full "Objects" section, putting the objects' unique ids right on the way.</summary>
+    /// <summary>The full record, each object's id first checked against the others and renewed when taken.</summary>
     public static JsonObject SaveFixUID()
     {
-        GameData.EnableSaveGame();
-        return Copy();
+        Log.Info("ObjectManager SaveFixUID");
+        var container = BuildFull(true);
+        AccountManager.isFixedUID = true;
+        return container;
     }
 
-    /// <summary>The "Objects" section of an incremental save.</summary>
-    public static JsonObject SaveChanges() => Copy();
+    /// <summary>
+    /// What changed in the home village since its last load or save: removed, changed and added
+    /// records, matched by "uId" and "ty" together. Off the home village nothing of it is on screen,
+    /// so no object is reported.
+    /// </summary>
+    public static JsonObject SaveChanges()
+    {
+        Log.Info("SAVE -- SaveChangesOnly");
+        var removed = new JsonArray();
+        var changed = new JsonArray();
+        var added = new JsonArray();
+        var strength = 0;
+        if (!IsHomeVillage || !IsBuilt)
+            return new JsonObject { ["rbs"] = removed, ["cbs"] = changed, ["abs"] = added, ["ver"] = BuildNumber(), ["fuid"] = AccountManager.isFixedUID };
+        var fresh = new List<JsonObject>();
+        var old = homeLoadedData;
+        foreach (var obj in SavedObjects())
+        {
+            var record = obj.Save();
+            fresh.Add(record);
+            strength += obj.GetStrengthForWar();
+            var match = old.FindIndex(r => SameObject(r, record));
+            if (match < 0)
+            {
+                added.Add(record.DeepClone());
+                continue;
+            }
+            if (IsBuildingChanged(old[match], record))
+                changed.Add(record.DeepClone());
+            old.RemoveAt(match);
+        }
+        foreach (var gone in old)
+            removed.Add(gone.DeepClone());
+        homeLoadedData = fresh;
+        loadedData = fresh;
+        return new JsonObject
+        {
+            ["rbs"] = removed,
+            ["cbs"] = changed,
+            ["abs"] = added,
+            ["wallReferences"] = WallManager.Save(),
+            ["ver"] = BuildNumber(),
+            ["fuid"] = AccountManager.isFixedUID,
+            ["strength"] = strength,
+        };
+    }
 
-    /// <summary>Lets every placed object add its resume entry to <see cref="GameData.resumeData"/>.</summary>
+    /// <summary>Whether a record differs from the one last loaded or saved for the same object.</summary>
+    public static bool IsBuildingChanged(JsonObject old, JsonObject record)
+    {
+        if (Text(old["ti"]) != Text(record["ti"]))
+            return true;
+        if (!old.TryGetPropertyValue("sd", out var oldSd) || !record.TryGetPropertyValue("sd", out var newSd))
+            return true;
+        if ((oldSd is null) != (newSd is null))
+            return true;
+        if (oldSd is not null && Text(oldSd) != Text(newSd))
+            return true;
+        if (old.TryGetPropertyValue("d", out var oldD) && record.TryGetPropertyValue("d", out var newD))
+            return Text(oldD) != Text(newD);
+        return true;
+    }
+
+    /// <summary>
+    /// Reads a loaded "Objects" record: the wall grid, then the object records, converting the older
+    /// form. Only the records are kept; the objects are made from them when the village is built.
+    /// </summary>
+    public static void LoadData(JsonObject container)
+    {
+        objectsData = container;
+        WallManager.Reset();
+        WallManager.Load(container["wallReferences"] as JsonArray);
+        var own = !Global.isViewingOther;
+        var records = new List<JsonObject>();
+        loadRejected = false;
+        var ver = container["ver"] is JsonValue value && value.TryGetValue<string>(out var text) ? text : null;
+        if (own)
+            version = ver;
+        Log.Info("LoadData============ " + ver + " " + Global.isViewingOther);
+        if (container.ContainsKey("ver"))
+        {
+            if (container["bds"] is JsonArray bds)
+            {
+                foreach (var node in bds)
+                    Take(records, node, "bds");
+            }
+            else
+            {
+                Reject("the record has no \"bds\" list");
+            }
+            if (own)
+                AccountManager.isFixedUID = container.ContainsKey("fuid");
+            forceSaveFull = false;
+        }
+        else
+        {
+            var count = (int)(Utils.JsonNumber(container["nTiles"]) ?? 0);
+            for (var i = 0; i < count; i++)
+            {
+                if (container[OLD_TILE_KEY + i] is JsonObject old)
+                    records.Add(ConvertOldRecord(old));
+                else
+                    Reject($"the older record has no entry {OLD_TILE_KEY}{i}");
+            }
+            forceSaveFull = own;
+        }
+        loadedData = records;
+        if (own && !Global.isOnFightScreen)
+            homeLoadedData = records;
+    }
+
+    /// <summary>The records of the collectors, hero altars and X-bows, for the battle status.</summary>
+    public static JsonArray SaveResourceBuildings()
+    {
+        var list = new JsonArray();
+        if (Instance is not { } manager || manager == null)
+            return list;
+        foreach (var obj in manager.tileObjects)
+            if (obj.IsResourceBuilding() || obj.IsHero() || obj.IsXBow())
+                list.Add(obj.Save());
+        return list;
+    }
+
     public static void GenerateResumeBuildings()
     {
+        if (Instance is not { } manager || manager == null)
+            return;
+        foreach (var obj in manager.tileObjects)
+            obj.GenerateResumeData();
     }
 
-    private static JsonObject Copy() => objectsData?.DeepClone().AsObject() ?? [];
+    /// <summary>The id of an object made now at a tile: the server clock in ticks plus x times 10 plus y, as 8 little-endian bytes in Base64.</summary>
+    public static string GenerateUID(int xPos, int yPos)
+    {
+        var value = SFSConnector.GetCurrentServerTime().Ticks + xPos * 10L + yPos;
+        return Convert.ToBase64String(BitConverter.GetBytes(value));
+    }
+
+    private static JsonObject BuildFull(bool fixUid)
+    {
+        saveCount = 0;
+        if (!IsBuilt)
+            return Unbuilt(fixUid);
+        var records = new List<JsonObject>();
+        var bds = new JsonArray();
+        var strength = 0;
+        foreach (var obj in SavedObjects())
+        {
+            if (fixUid)
+                obj.IsDuplicateUID();
+            var record = obj.Save();
+            records.Add(record);
+            bds.Add(record.DeepClone());
+            strength += obj.GetStrengthForWar();
+        }
+        // A full save of a village viewed or fought over never takes the place of the home village's record.
+        loadedData = records;
+        if (IsHomeVillage)
+            homeLoadedData = records;
+        return new JsonObject
+        {
+            ["bds"] = bds,
+            ["wallReferences"] = WallManager.Save(),
+            ["ver"] = BuildNumber(),
+            ["fuid"] = fixUid || AccountManager.isFixedUID,
+            ["strength"] = strength,
+        };
+    }
+
+    /// <summary>The manager has built its village; until then the records are all there is of it.</summary>
+    public bool isVillageBuilt;
+
+    private static bool IsBuilt => Instance is { } manager && manager != null && manager.isVillageBuilt;
+
+    /// <summary>The full record of a village not built yet: its records as they were read, so a save never empties it.</summary>
+    private static JsonObject Unbuilt(bool fixUid)
+    {
+        var bds = new JsonArray();
+        foreach (var record in RecordsToBuild())
+            bds.Add(record.DeepClone());
+        var strength = objectsData?["strength"] is JsonNode node && Utils.JsonNumber(node) is { } number ? (int)number : 0;
+        return new JsonObject
+        {
+            ["bds"] = bds,
+            ["wallReferences"] = WallManager.Save(),
+            ["ver"] = BuildNumber(),
+            ["fuid"] = fixUid || AccountManager.isFixedUID,
+            ["strength"] = strength,
+        };
+    }
+
+    private static IEnumerable<TileObject> SavedObjects()
+    {
+        if (Instance is not { } manager || manager == null)
+            yield break;
+        foreach (var obj in manager.tileObjects)
+            if (obj.type != TileObject.Type.NULL)
+                yield return obj;
+    }
+
+    /// <summary>Renames the older keys in place: "type", "isDestroyed", "tInfo" and "specialData".</summary>
+    private static JsonObject ConvertOldRecord(JsonObject old)
+    {
+        if (old.TryGetPropertyValue("specialData", out var specialData))
+        {
+            old.Remove("specialData");
+            old["sd"] = specialData;
+        }
+        var type = old["type"];
+        var destroyed = old["isDestroyed"];
+        var info = old["tInfo"];
+        old.Remove("type");
+        old.Remove("isDestroyed");
+        old.Remove("tInfo");
+        old["ty"] = type;
+        old["d"] = destroyed;
+        old["ti"] = info;
+        return old;
+    }
+
+    private static void Take(List<JsonObject> records, JsonNode? node, string list)
+    {
+        if (node is JsonObject record)
+            records.Add(record);
+        else
+            Reject($"an entry of \"{list}\" is not a record: {node?.ToJsonString() ?? "null"}");
+    }
+
+    private static void Reject(string why)
+    {
+        loadRejected = true;
+        Log.Error("ObjectManager LoadData: " + why + "; the village will not be saved");
+    }
+
+    private static bool SameObject(JsonObject old, JsonObject record) =>
+        Text(old["uId"]) == Text(record["uId"]) && Text(old["ty"]) == Text(record["ty"]);
+
+    private static string Text(JsonNode? node) => node?.ToJsonString() ?? "null";
+
+    private static string BuildNumber() => (ServerConfig.Instance ?? new ServerConfig()).GetBuildNumber();
 }

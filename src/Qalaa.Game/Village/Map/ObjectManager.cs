@@ -125,7 +125,7 @@ public partial class ObjectManager : MyMonoBehaviour
 
     public int GetNumbObject(TileObject.Type kind) => GetNumbObject((int)kind);
 
-    /// <summary>Builds the own or a viewed village from <see cref="loadedData"/>, one object per record in saved order.</summary>
+    /// <summary>Builds the own or a viewed village from its records (<see cref="RecordsToBuild"/>), one object per record in saved order.</summary>
     public virtual void Init(Floor? aFloor)
     {
         isFightScreen = false;
@@ -137,12 +137,14 @@ public partial class ObjectManager : MyMonoBehaviour
         floor = aFloor;
         borderTilesHolder = trans.Find("BorderTilesHolder");
         loadCount = 0;
-        totalObject = loadedData.Count;
+        var records = RecordsToBuild();
+        totalObject = records.Count;
         invalidTileObjects.Clear();
         BaseResourceBuilding.resourceBuildings.Clear();
-        for (var i = 0; i < loadedData.Count; i++)
-            Add(loadedData[i], TileObject.State.PLACED, go, false, i);
-        loadError = loadedData.Count != loadCount;
+        for (var i = 0; i < records.Count; i++)
+            Add(records[i], TileObject.State.PLACED, go, false, i);
+        loadError = loadRejected || records.Count != loadCount;
+        isVillageBuilt = true;
         LoadBorderMaterial();
         CalculateSurroundBlocks();
         if (!Global.isViewingOther)

@@ -2,26 +2,29 @@ using System.Collections;
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Engine.Tweens;
+using Qalaa.Game.App;
 using Qalaa.Game.Core;
 using Qalaa.Game.Village.Buildings;
 using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects.Art;
 
 namespace Qalaa.Game.Village.Objects;
 
 /// <summary>
-/// The visual of a placed object: the art of its kind at its level. For now what the placed object
-/// asks of it while it is selected, built, upgraded, destroyed and recovered: the labels' anchor, the
-/// level shown, showing, hiding and fading the art, the depth hooks, the animation hooks and the
-/// figures standing on it. The scaffold and the rubble load their own art.
+/// The visual of a placed object: loads the art of its kind at its level under itself, registers
+/// the art's material for the scene tint, fades it in and out and shows or hides it. The hooks of
+/// the kinds' special visuals (turrets, resources shown, figures on the building) do nothing here.
 /// </summary>
 public class BuildingPrefab : MyMonoBehaviour
 {
     public const string PLACEHOLDER_PATH = "Prefabs/TileObjects/Buildings/AirBomb/lvl";
     private const float FADE_SECONDS = 0.5f;
+    private const string LOAD_IN_BACKGROUND = "LoadPrefabInBackground";
 
-    /// <summary>Resource path of the kind: the building folder followed by the name given to <see cref="Init(string)"/>.</summary>
+    /// <summary>The resource path of the kind: the building folder followed by the name given to <see cref="Init(string)"/>.</summary>
     public string buildingName = "";
 
+    public bool inBattle;
     public int objectPreload = 1;
     public int objectCullAbove = 1;
 
@@ -31,21 +34,21 @@ public class BuildingPrefab : MyMonoBehaviour
     /// <summary>Anchor of the name, level and health-bar labels, relative to the visual.</summary>
     public Vector3 namePosition;
 
+    public Transform? namePos;
     public BuildingSprite? buildingSprite;
-
-    /// <summary>The loaded art; none before it loads.</summary>
     public GameObject? buildingAssets;
-
     public Transform? buildingAssetsTransform;
-
-    /// <summary>Level whose art is shown.</summary>
+    public Transform? moonLight;
     public int level;
-
     public Transform? thisTransform;
+    public float zDepthShadow;
     public bool isUnitShow = true;
     public Color currentColor = Color.White;
     public BuildingPrefabData? buildingPrefabData;
+    public Vector3 targetPos;
+    public bool hasShadow;
     public bool isFirstInit;
+    public bool finishedLoadPrefab;
     public Texture? tex;
     public string texname = "";
     public string objName = "";
@@ -67,33 +70,161 @@ public class BuildingPrefab : MyMonoBehaviour
         prefabName = aBuildingName + "Prefab";
         buildingName = Global.prefabBuilding + aBuildingName;
         thisTransform = Transform;
+        zDepthShadow = ZDepthMap.Get(ZDepthMap.Type.BUILDING_SHADOW);
     }
 
     public virtual void UnLoad()
     {
+        StopCoroutine(LOAD_IN_BACKGROUND);
+        if (buildingSprite == null)
+            return;
+        ResetAnimators();
+        if (buildingSprite.SharedMaterial is { } material)
+            MaterialManager.RemoveFromList(material);
+        if (buildingAssets != null)
+            DestroyImmediate(buildingAssets);
+        if (reUseObject)
+        {
+            buildingSprite = null;
+            buildingAssets = null;
+            buildingAssetsTransform = null;
+        }
+        buildingPrefabData = null;
     }
 
-    public virtual void SetLevel(int buildingLevel, bool isCampaign, TileObject.Type type, bool isFirstInit) => level = buildingLevel;
+    public virtual void ResetAnimators()
+    {
+    }
+
+    public virtual void ActiveUnit(bool isActive)
+    {
+    }
 
     public virtual void SetReArmTrapsLevel(int buildingLevel, bool isCampaign, TileObject.Type type, bool aIsFirstInit)
     {
     }
 
+    /// <summary>Loads the art of a level; the current level loads again.</summary>
+    public virtual void SetLevel(int buildingLevel, bool isCampaign, TileObject.Type type, bool aIsFirstInit)
+    {
+        isFirstInit = aIsFirstInit;
+        level = buildingLevel;
+        if (buildingSprite != null)
+            UnLoad();
+        LoadPrefab();
+    }
+
+    public virtual IEnumerator LoadPrefabInBackground(float delaySecond)
+    {
+        finishedLoadPrefab = true;
+        yield return new WaitForSeconds(delaySecond);
+        LoadPrefab();
+    }
+
     public virtual void LoadPrefab()
     {
+        var levelPath = buildingName + "/lvl" + level;
+        texname = levelPath + "/atlas0";
+        tex = BuildingArtAtlases.LoadTexture(texname);
+        var art = reUseObject
+            ? VisualPool.SpawnPrefab(prefabName, "lvl" + level, levelPath, objectPreload, objectCullAbove)
+            : BuildingTemplates.Load(levelPath);
+        art ??= BuildingTemplates.Load(PLACEHOLDER_PATH);
+        if (art == null)
+        {
+            Log.Error($"no art for {levelPath}, not even the placeholder");
+            return;
+        }
+        buildingAssets = art;
+        buildingAssetsTransform = art.Transform;
+        buildingPrefabData = art.GetComponent<BuildingPrefabData>();
+        buildingSprite = buildingPrefabData?.buildingSprite;
+        art.SetParent(GameObject, false);
+        art.Transform.LocalPosition = Vector3.Zero;
+
+        // Art without a material keeps its own colours, but the object is still told that its visual
+        // is in, so the last object of a load always starts the screen's after-load step.
+        var material = buildingSprite?.SharedMaterial;
+        if (material is null)
+        {
+            Log.Error("null material " + buildingName);
+        }
+        else
+        {
+            if (tex is not null)
+                material.MainTexture = tex;
+            AddToMaterialManager(material);
+            SubInit();
+            currentColor = MaterialManager.currentColor;
+            SetArtColor(currentColor with { A = 0f });
+        }
+        DestroyWeapon();
+        SetWeapon(false);
+        SetZdepth(0f);
+        if (buildingObject != null)
+        {
+            if (!isFirstInit)
+                return;
+            if (material is not null)
+                StartCoroutine(Fadein(FADE_SECONDS, 0f));
+            buildingObject.InitAfterLoadBuildingPrefab();
+        }
+        else if (material is not null)
+        {
+            StartCoroutine(Fadein(FADE_SECONDS, 0f));
+        }
     }
 
     public virtual void SubInit()
     {
     }
 
-    public virtual void AddToMaterialManager(Material mat)
+    public virtual void AddToMaterialManager(Material mat) => MaterialManager.AddToChangeColorList(mat);
+
+    public virtual void HideAll()
     {
+        if (buildingAssets != null)
+            buildingAssets.SetActive(false);
+        else if (IsWallOrRemovedInWar())
+            GameObject.SetActive(false);
     }
 
-    /// <summary>Greys the art for a while, as a frozen object looks.</summary>
-    public virtual void GrayScaleOn(int eTime)
+    public virtual void ShowAll()
     {
+        if (buildingAssets != null)
+            buildingAssets.SetActive(true);
+        else if (IsWallOrRemovedInWar())
+            GameObject.SetActive(true);
+    }
+
+    public virtual void HideBuildingAsset()
+    {
+        if (buildingAssets != null)
+            buildingAssets.SetActive(false);
+        else if (buildingObject is { } obj && obj != null && obj.IsWall())
+            GameObject.SetActive(false);
+    }
+
+    public virtual void Fadeout(float fadeoutSeconds)
+    {
+        if (buildingSprite?.SharedMaterial is { } material)
+            material.Shader = MaterialManager.TRANSPARENT;
+        TweenArt(fadeoutSeconds, currentColor with { A = 0f });
+    }
+
+    /// <summary>Shows the art with a fade, except in the editor for an object not yet placed there.</summary>
+    public virtual void ShowBuildingAsset()
+    {
+        if (buildingAssets != null)
+        {
+            buildingAssets.SetActive(true);
+            if (!(Global.isEditMode && buildingObject is { } obj && obj != null && !obj.IsPlacedInEdit()))
+                StartCoroutine(Fadein(FADE_SECONDS, 0f));
+        }
+        else if (IsWallOrRemovedInWar())
+        {
+            GameObject.SetActive(true);
+        }
     }
 
     public virtual void SetZdepth(float offsetY)
@@ -104,58 +235,12 @@ public class BuildingPrefab : MyMonoBehaviour
     {
     }
 
-    public virtual void ActiveUnit(bool isActive)
+    public virtual void ChangeAnimationSpeed(float speed)
     {
     }
 
-    /// <summary>Scales the visual's extra parts along with the selection pulse.</summary>
-    public virtual void SubAnimateScale(Vector3 maxScale, float animateSeconds)
-    {
-    }
-
-    public virtual void SetWeapon(bool isForce)
-    {
-    }
-
-    public virtual void DestroyWeapon()
-    {
-    }
-
-    public void ShowUnit(bool isShow)
-    {
-        if (isUnitShow == isShow)
-            return;
-        isUnitShow = isShow;
-        ActiveUnit(isShow);
-    }
-
-    public virtual void HideAll()
-    {
-        if (buildingAssets != null)
-            buildingAssets.SetActive(false);
-    }
-
-    public virtual void ShowAll()
-    {
-        if (buildingAssets != null)
-            buildingAssets.SetActive(true);
-    }
-
-    public virtual void HideBuildingAsset()
-    {
-        if (buildingAssets != null)
-            buildingAssets.SetActive(false);
-    }
-
-    /// <summary>Shows the art again, fading it in.</summary>
-    public virtual void ShowBuildingAsset()
-    {
-        if (buildingAssets == null)
-            return;
-        buildingAssets.SetActive(true);
-        StartCoroutine(Fadein(FADE_SECONDS, 0f));
-    }
-
+    // Our art has no particle systems, sprite animators or clip animations yet, so the animation
+    // controls have nothing to run.
     public virtual void StopAllAnimation()
     {
     }
@@ -196,21 +281,140 @@ public class BuildingPrefab : MyMonoBehaviour
     {
     }
 
+    public virtual bool IsPlayAnimations() => false;
+
+    /// <summary>Greys the art for a while, as a frozen object looks.</summary>
+    public virtual void GrayScaleOn(int eTime)
+    {
+    }
+
+    public virtual void HideEffectLight()
+    {
+    }
+
+    public virtual void SetWeapon(bool isForce)
+    {
+    }
+
+    public virtual void DestroyWeapon()
+    {
+    }
+
+    public virtual void ChangeHitDamage(float hitDamage)
+    {
+    }
+
+    public virtual void SetNewTargetPos(Vector3 location) => Log.Info("Set New Target Pos 1 " + location);
+
+    public virtual float GetRotateTime() => 0f;
+
+    public virtual void StopFightEvent()
+    {
+    }
+
+    public virtual void StopAttackEvent(bool isAttack)
+    {
+    }
+
+    public virtual void BuildingDie()
+    {
+    }
+
+    public virtual void SetArtilleryProperties(int shockwaveDmg, float rangeStart)
+    {
+    }
+
+    public virtual void SetResource(int resourceValue)
+    {
+    }
+
+    public virtual void EmitResource(int size)
+    {
+    }
+
+    /// <summary>Scales the visual's extra parts along with the selection pulse.</summary>
+    public virtual void SubAnimateScale(Vector3 maxScale, float animateSeconds)
+    {
+    }
+
+    public virtual void Init(int type, int aLevel)
+    {
+    }
+
+    public virtual bool IsObstacle() => false;
+
+    public virtual bool IsDecoration() => false;
+
+    public virtual void SetAttackState(int attackState)
+    {
+    }
+
+    /// <summary>Figures standing on the building follow the flag; nothing happens when it does not change.</summary>
+    public void ShowUnit(bool isShow)
+    {
+        if (isUnitShow == isShow)
+            return;
+        isUnitShow = isShow;
+        ActiveUnit(isShow);
+    }
+
     /// <summary>After a delay, tweens every renderer of the art to the current colour, fully opaque.</summary>
     public IEnumerator Fadein(float fadeoutSeconds, float delaySecond)
     {
         if (delaySecond > 0f)
             yield return new WaitForSeconds(delaySecond);
+        TweenArt(fadeoutSeconds, currentColor.WithAlpha(1f));
+    }
+
+    /// <summary>Passes a sound the art asks for to the placed object.</summary>
+    public void PlaySound(string action) => buildingObject?.SendMessage("PlaySound", action, false);
+
+    /// <summary>Every renderer of the loaded art, hidden ones too; none before it is loaded.</summary>
+    protected Renderer[] ArtRenderers() =>
+        buildingAssets != null ? buildingAssets.GetComponentsInChildren<Renderer>(true) : [];
+
+    private void SetArtColor(Color color)
+    {
+        foreach (var renderer in ArtRenderers())
+            SetColor(renderer, color);
+    }
+
+    /// <summary>Tweens the art's renderers from their colours to one colour.</summary>
+    private void TweenArt(float seconds, Color target)
+    {
         if (buildingAssets == null)
-            yield break;
-        var renderers = buildingAssets.GetComponentsInChildren<MeshRenderer>(true);
-        var from = renderers.Select(r => r.Color).ToArray();
-        var target = currentColor.WithAlpha(1f);
-        var fade = TweenValue.Begin(buildingAssets, fadeoutSeconds, 0f, 1f);
+            return;
+        var renderers = ArtRenderers();
+        var from = renderers.Select(ColorOf).ToArray();
+        var fade = TweenValue.Begin(buildingAssets, seconds, 0f, 1f);
         fade.onValue = t =>
         {
             for (var i = 0; i < renderers.Length; i++)
-                renderers[i].Color = Color.Lerp(from[i], target, t);
+                if (renderers[i] != null)
+                    SetColor(renderers[i], Color.Lerp(from[i], target, t));
         };
     }
+
+    private static Color ColorOf(Renderer renderer) => renderer switch
+    {
+        MeshRenderer mesh => mesh.Color,
+        SpriteRenderer sprite => sprite.Color,
+        _ => Color.White,
+    };
+
+    private static void SetColor(Renderer renderer, Color color)
+    {
+        switch (renderer)
+        {
+            case MeshRenderer mesh:
+                mesh.Color = color;
+                break;
+            case SpriteRenderer sprite:
+                sprite.Color = color;
+                break;
+        }
+    }
+
+    private bool IsWallOrRemovedInWar() =>
+        buildingObject is { } obj && obj != null && (obj.IsWall() || obj.ShouldRemoveInWar());
 }

@@ -17,13 +17,19 @@ public partial class TileObject
     /// A new id: the server clock in ticks plus the start tile's x times 10 plus its y, as the
     /// 8 little-endian bytes of a signed 64-bit number in standard Base64.
     /// </summary>
-    public string GenerateUID()
+    public string GenerateUID() => GenerateUID(0);
+
+    private string GenerateUID(long extraTicks)
     {
-        var value = SFSConnector.GetCurrentServerTime().Ticks + startTile.xPos * 10L + startTile.yPos;
+        var value = SFSConnector.GetCurrentServerTime().Ticks + extraTicks + startTile.xPos * 10L + startTile.yPos;
         return Convert.ToBase64String(BitConverter.GetBytes(value));
     }
 
-    /// <summary>Gives the object a fresh id when its id is empty or another object of the village has it.</summary>
+    /// <summary>
+    /// Gives the object a fresh id when its id is empty or another object of the village has it. Made
+    /// within the same tick at a tile of the same sum, the fresh id would be the taken one again, so it
+    /// moves on a tick at a time until no other object has it.
+    /// </summary>
     public bool IsDuplicateUID()
     {
         var objects = objectManager?.GetTileObjects();
@@ -33,7 +39,10 @@ public partial class TileObject
         {
             if (uId.Length != 0 && (ReferenceEquals(other, this) || other.uId != uId))
                 continue;
-            uId = GenerateUID();
+            var extra = 0L;
+            do
+                uId = GenerateUID(extra++);
+            while (objects.Exists(o => !ReferenceEquals(o, this) && o.uId == uId));
             return true;
         }
         return false;

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
+using Qalaa.Game.App;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.Village.Map;
@@ -15,25 +16,6 @@ public partial class TileObject
     /// <summary>Placed objects set their touch area up as they are placed, not when they start.</summary>
     protected override void Start()
     {
-    }
-
-    protected override void Awake() => thisTransform = Transform;
-
-    /// <summary>Remembers the visual to load; the art itself comes with the object's record.</summary>
-    public virtual void PreloadBuildingPrefab(string aPrefabName) => prefabName = aPrefabName;
-
-    /// <summary>Takes its kind, owner, state and handler from the record being loaded.</summary>
-    public virtual void Init(JsonObject record, Floor? aFloor, State aState, GameObject? handler, bool newBuilding, int aIndex)
-    {
-        jsonData = record;
-        floor = aFloor;
-        eventHandler = handler;
-        isNewBuilding = newBuilding;
-        index = aIndex;
-        objectManager = ObjectManager.Instance;
-        if (record["ty"] is JsonValue ty && ty.TryGetValue<int>(out var kind))
-            type = (Type)kind;
-        SetState(aState);
     }
 
     public virtual void AfterInitForDefensiveBuilding()
@@ -346,8 +328,6 @@ public partial class TileObject
     {
     }
 
-    public virtual List<Tile>? GetRunTile() => null;
-
     public virtual void PlayBuildingAnimation(bool isEditMode)
     {
     }
@@ -499,51 +479,6 @@ public partial class TileObject
     {
     }
 
-    /// <summary>Puts a pooled object back to the state of a new one before it is handed out again.</summary>
-    public virtual void ResetAllVariables()
-    {
-        reference = null;
-        nextLevelReference = null;
-        uId = "";
-        startTile = new Tile();
-        endTile = new Tile();
-        oldStartTile = new Tile();
-        originalTile = new Tile();
-        movingValidTile = new Tile();
-        rect.Clear();
-        fitRect.Clear();
-        state = State.PLACED;
-        oldState = State.PLACED;
-        jsonData = null;
-        dataArr = null;
-        eventHandler = null;
-        objectManager = null;
-        isNew = false;
-        isNewBuilding = false;
-        startBuildTime = null;
-        startProcedureTime = null;
-        isInConstruction = false;
-        isUpgrading = false;
-        isDestroyed = false;
-        isKill = false;
-        hadBuilder = false;
-        buildFinishTimeSeconds = -1;
-        currentDamage = 0f;
-        strength = 0f;
-        objectIndex = -1;
-        mLevel = 1;
-        mCurrentCapacity = 0;
-        mMaxLootableCapacity = 0;
-        mLootableCapacity = 0;
-        mInitCapacity = 0;
-        isPlacedInEdit = true;
-        mSettedInEditMode = false;
-        shouldUpdate = true;
-        shouldSave = true;
-        isVisible = true;
-        movingOffset = default;
-    }
-
     public virtual void ShowStatue()
     {
     }
@@ -602,6 +537,10 @@ public partial class TileObject
     public virtual void AddWallsBuildingToList()
     {
     }
+
+
+    /// <summary>What the object adds to the village's strength in a clan war.</summary>
+    public virtual int GetStrengthForWar() => 0;
 
     /// <summary>A finished move ends in the placed state.</summary>
     public override void DoUpdate(float elapsedTime)

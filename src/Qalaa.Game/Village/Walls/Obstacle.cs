@@ -5,6 +5,8 @@ namespace Qalaa.Game.Village.Walls;
 /// <summary>A plant, rock, grave or box of pearls.</summary>
 public class Obstacle : TileObject
 {
+    public override bool IsObstacle() => true;
+
     /// <summary>Troops may be dropped right next to it: it takes no part in the no-deploy area.</summary>
     protected override void Awake()
     {

@@ -1,0 +1,260 @@
+using System.Numerics;
+
+namespace Qalaa.Engine;
+
+/// <summary>
+/// A picture painted by code: filled polygons, ellipses and lines with smooth edges, laid over
+/// each other in the order drawn. Pixels from the top-left, y down; colours blend by their alpha.
+/// </summary>
+public sealed class Canvas
+{
+    /// <summary>Sub-rows sampled per pixel row; with exact coverage along each sub-row this gives smooth edges.</summary>
+    private const int SUB_ROWS = 4;
+
+    // Premultiplied RGBA, four floats a pixel.
+    private readonly float[] pixels;
+    private readonly List<Crossing> crossings = [];
+    private float[] coverage = [];
+
+    public Canvas(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), $"a canvas of {width}x{height} has no pixels");
+        Width = width;
+        Height = height;
+        pixels = new float[width * height * 4];
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Color color) => Fill(points, new Paint(color));
+
+    /// <summary>Fills with a colour running from one point to another; beyond the two points the end colours hold.</summary>
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Color from, Vector2 fromPoint, Color to, Vector2 toPoint)
+        => Fill(points, new Paint(from, fromPoint, to, toPoint));
+
+    public void FillEllipse(Vector2 centre, float radiusX, float radiusY, Color color)
+        => FillPolygon(Ellipse(centre, radiusX, radiusY), color);
+
+    public void FillEllipse(Vector2 centre, float radiusX, float radiusY, Color from, Vector2 fromPoint, Color to, Vector2 toPoint)
+        => FillPolygon(Ellipse(centre, radiusX, radiusY), from, fromPoint, to, toPoint);
+
+    /// <summary>A line of the given width with round ends.</summary>
+    public void StrokeLine(Vector2 a, Vector2 b, float width, Color color)
+    {
+        var half = width * 0.5f;
+        var along = b - a;
+        var length = along.Length();
+        if (length > 1e-4f)
+        {
+            var side = new Vector2(-along.Y, along.X) / length * half;
+            FillPolygon([a + side, b + side, b - side, a - side], color);
+        }
+        if (width >= 1.5f)
+        {
+            FillEllipse(a, half, half, color);
+            FillEllipse(b, half, half, color);
+        }
+    }
+
+    /// <summary>The outline of a polygon, or of an open line of points.</summary>
+    public void StrokePolygon(ReadOnlySpan<Vector2> points, float width, Color color, bool closed = true)
+    {
+        for (var i = 0; i + 1 < points.Length; i++)
+            StrokeLine(points[i], points[i + 1], width, color);
+        if (closed && points.Length > 2)
+            StrokeLine(points[^1], points[0], width, color);
+    }
+
+    /// <summary>Corners of an ellipse, enough of them that the rim looks round at its size.</summary>
+    public static Vector2[] Ellipse(Vector2 centre, float radiusX, float radiusY)
+    {
+        var count = Math.Clamp((int)(MathF.Max(radiusX, radiusY) * 1.5f), 12, 96);
+        var points = new Vector2[count];
+        for (var i = 0; i < count; i++)
+        {
+            var angle = i * MathF.Tau / count;
+            points[i] = centre + new Vector2(MathF.Cos(angle) * radiusX, MathF.Sin(angle) * radiusY);
+        }
+        return points;
+    }
+
+    /// <summary>The colour of a pixel, with straight (not premultiplied) channels.</summary>
+    public Color GetPixel(int x, int y)
+    {
+        var i = (y * Width + x) * 4;
+        var a = pixels[i + 3];
+        return a <= 0f ? Color.Clear : new Color(pixels[i] / a, pixels[i + 1] / a, pixels[i + 2] / a, a);
+    }
+
+    /// <summary>RGBA bytes, rows from the top, straight alpha.</summary>
+    public byte[] ToRgba()
+    {
+        var bytes = new byte[Width * Height * 4];
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            var a = pixels[i + 3];
+            if (a <= 0f)
+                continue;
+            bytes[i] = ToByte(pixels[i] / a);
+            bytes[i + 1] = ToByte(pixels[i + 1] / a);
+            bytes[i + 2] = ToByte(pixels[i + 2] / a);
+            bytes[i + 3] = ToByte(a);
+        }
+        return bytes;
+    }
+
+    public Texture ToTexture(string name) => Texture.FromPixels(Width, Height, ToRgba(), name);
+
+    /// <summary>Copies this picture into a larger RGBA byte image at a pixel offset.</summary>
+    internal void CopyTo(byte[] target, int targetWidth, int offsetX, int offsetY)
+    {
+        var rgba = ToRgba();
+        for (var y = 0; y < Height; y++)
+            Buffer.BlockCopy(rgba, y * Width * 4, target, ((offsetY + y) * targetWidth + offsetX) * 4, Width * 4);
+    }
+
+    private void Fill(ReadOnlySpan<Vector2> points, Paint paint)
+    {
+        if (points.Length < 3 || paint.IsInvisible)
+            return;
+        var minX = float.MaxValue;
+        var maxX = float.MinValue;
+        var minY = float.MaxValue;
+        var maxY = float.MinValue;
+        foreach (var p in points)
+        {
+            minX = MathF.Min(minX, p.X);
+            maxX = MathF.Max(maxX, p.X);
+            minY = MathF.Min(minY, p.Y);
+            maxY = MathF.Max(maxY, p.Y);
+        }
+        var left = Math.Max(0, (int)MathF.Floor(minX));
+        var right = Math.Min(Width - 1, (int)MathF.Ceiling(maxX));
+        var top = Math.Max(0, (int)MathF.Floor(minY));
+        var bottom = Math.Min(Height - 1, (int)MathF.Ceiling(maxY));
+        if (left > right || top > bottom)
+            return;
+        var span = right - left + 1;
+        if (coverage.Length < span + 1)
+            coverage = new float[span + 1];
+        for (var row = top; row <= bottom; row++)
+        {
+            Array.Clear(coverage, 0, span + 1);
+            var touched = false;
+            for (var s = 0; s < SUB_ROWS; s++)
+                touched |= CoverSubRow(points, row + (s + 0.5f) / SUB_ROWS, left, right);
+            if (touched)
+                Blend(row, left, span, paint);
+        }
+    }
+
+    /// <summary>Adds the coverage of one sub-row, inside by the non-zero rule; false when it misses the polygon.</summary>
+    private bool CoverSubRow(ReadOnlySpan<Vector2> points, float y, int left, int right)
+    {
+        crossings.Clear();
+        for (var i = 0; i < points.Length; i++)
+        {
+            var a = points[i];
+            var b = points[(i + 1) % points.Length];
+            if (a.Y == b.Y || y < MathF.Min(a.Y, b.Y) || y >= MathF.Max(a.Y, b.Y))
+                continue;
+            var x = a.X + (y - a.Y) * (b.X - a.X) / (b.Y - a.Y);
+            crossings.Add(new Crossing(x, b.Y > a.Y ? 1 : -1));
+        }
+        if (crossings.Count < 2)
+            return false;
+        crossings.Sort(static (p, q) => p.X.CompareTo(q.X));
+        var winding = 0;
+        var start = 0f;
+        foreach (var crossing in crossings)
+        {
+            var was = winding;
+            winding += crossing.Direction;
+            if (was == 0 && winding != 0)
+                start = crossing.X;
+            else if (was != 0 && winding == 0)
+                AddSpan(start, crossing.X, left, right);
+        }
+        return true;
+    }
+
+    private void AddSpan(float from, float to, int left, int right)
+    {
+        const float weight = 1f / SUB_ROWS;
+        from = Math.Clamp(from, left, right + 1);
+        to = Math.Clamp(to, left, right + 1);
+        if (to <= from)
+            return;
+        var first = (int)MathF.Floor(from);
+        var last = (int)MathF.Floor(to);
+        if (first == last)
+        {
+            coverage[first - left] += (to - from) * weight;
+            return;
+        }
+        coverage[first - left] += (first + 1 - from) * weight;
+        for (var x = first + 1; x < last; x++)
+            coverage[x - left] += weight;
+        if (last <= right)
+            coverage[last - left] += (to - last) * weight;
+    }
+
+    private void Blend(int row, int left, int span, Paint paint)
+    {
+        for (var i = 0; i < span; i++)
+        {
+            var cover = MathF.Min(coverage[i], 1f);
+            if (cover <= 0.002f)
+                continue;
+            var x = left + i;
+            var color = paint.At(x + 0.5f, row + 0.5f);
+            var alpha = color.A * cover;
+            var keep = 1f - alpha;
+            var p = (row * Width + x) * 4;
+            pixels[p] = color.R * alpha + pixels[p] * keep;
+            pixels[p + 1] = color.G * alpha + pixels[p + 1] * keep;
+            pixels[p + 2] = color.B * alpha + pixels[p + 2] * keep;
+            pixels[p + 3] = alpha + pixels[p + 3] * keep;
+        }
+    }
+
+    private static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
+
+    private readonly record struct Crossing(float X, int Direction);
+
+    /// <summary>A plain colour, or a colour running linearly between two points.</summary>
+    private readonly struct Paint
+    {
+        private readonly Color from;
+        private readonly Color to;
+        private readonly Vector2 origin;
+        private readonly Vector2 axis;
+        private readonly bool isGradient;
+
+        public Paint(Color color)
+        {
+            from = to = color;
+            origin = axis = default;
+            isGradient = false;
+        }
+
+        public Paint(Color from, Vector2 fromPoint, Color to, Vector2 toPoint)
+        {
+            this.from = from;
+            this.to = to;
+            origin = fromPoint;
+            var along = toPoint - fromPoint;
+            var lengthSquared = along.LengthSquared();
+            axis = lengthSquared < 1e-6f ? Vector2.Zero : along / lengthSquared;
+            isGradient = true;
+        }
+
+        public bool IsInvisible => from.A <= 0f && to.A <= 0f;
+
+        public Color At(float x, float y)
+            => isGradient ? Color.Lerp(from, to, Vector2.Dot(new Vector2(x, y) - origin, axis)) : from;
+    }
+}

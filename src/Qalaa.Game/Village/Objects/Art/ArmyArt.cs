@@ -1,0 +1,132 @@
+using Qalaa.Engine;
+using System.Numerics;
+using static Qalaa.Game.Village.Objects.Art.ArtPalette;
+using static Qalaa.Game.Village.Objects.Art.ArtParts;
+
+namespace Qalaa.Game.Village.Objects.Art;
+
+/// <summary>Barracks, the army camp, the laboratory, the spell factories, the hero altars and the campaign tents.</summary>
+internal static class ArmyArt
+{
+    public static void Register(Dictionary<string, ArtKind> into)
+    {
+        into["Barrack"] = new(3, 80f, (p, level) => Barrack(p, level, ForLevel(level).Wall, Banner));
+        into["DarkBarrack"] = new(3, 80f, (p, level) => Barrack(p, level, Hex("5E5660"), Hex("7A3FA0")));
+        into["ArmyCamp"] = new(4, 50f, ArmyCamp);
+        into["Laboratory"] = new(3, 80f, Laboratory);
+        into["SpellFactory"] = new(3, 100f, (p, level) => SpellFactory(p, level, ForLevel(level).Wall, Hex("B04FE0")));
+        into["DarkSpellFactory"] = new(3, 100f, (p, level) => SpellFactory(p, level, Hex("5A5360"), Hex("E0404A")));
+        into["HeroOasis"] = new(3, 60f, (p, level) => Altar(p, Hex("D9A63E")));
+        into["TeacherOasis"] = new(3, 60f, (p, level) => Altar(p, Hex("4FA8D9")));
+        into["FatherOasis"] = new(3, 60f, (p, level) => Altar(p, Hex("6CC46A")));
+        into["SP_SmallTent"] = new(3, 60f, (p, level) => Tent(p, 3, Hex("C9B48A")));
+        into["SP_ColonialTent"] = new(4, 70f, (p, level) => Tent(p, 4, Hex("A8574A")));
+    }
+
+    /// <summary>A hall under a pitched roof with banners at the door and a target on a post.</summary>
+    private static void Barrack(IsoPainter p, int level, Color wall, Color banner)
+    {
+        var c = ForLevel(level);
+        Plinth(p, 0.25f, 0.25f, 2.75f, 2.75f, 2.5f, c.Stone);
+        var wallTop = 2.5f + 17f + 1.5f * level;
+        p.Box(0.5f, 0.55f, 2.5f, 2.45f, 2.5f, wallTop, wall);
+        Door(p, 1.5f, 2.45f, 2.5f, 0.6f, 9f, c.Trim);
+        WindowLeft(p, 0.5f, 1.5f, wallTop - 9f, 0.22f, 4f);
+        foreach (var u in new[] { 0.85f, 2.15f })
+            p.Poly(banner, new(u - 0.16f, 2.46f, wallTop - 1f), new(u + 0.16f, 2.46f, wallTop - 1f), new(u + 0.16f, 2.46f, wallTop - 12f), new(u, 2.46f, wallTop - 14f), new(u - 0.16f, 2.46f, wallTop - 12f));
+        p.Gable(0.35f, 0.4f, 2.65f, 2.6f, wallTop, wallTop + 15f + level * 0.5f, c.Roof, true);
+        // Crossed swords over a round shield above the door.
+        var sign = new Vector3(1.5f, 2.47f, wallTop - 2f);
+        p.Line(Hex("D8DCE4"), 1f, sign + new Vector3(-0.35f, 0f, -3f), sign + new Vector3(0.35f, 0f, 9f));
+        p.Line(Hex("D8DCE4"), 1f, sign + new Vector3(0.35f, 0f, -3f), sign + new Vector3(-0.35f, 0f, 9f));
+        p.Blob(sign.X, sign.Y, sign.Z + 3f, 2.6f, 2.6f, banner, 0.3f);
+        p.Blob(sign.X, sign.Y, sign.Z + 3f, 1f, 1f, Gold, 0f);
+        p.Line(c.Wood, 0.7f, new(2.7f, 2.85f, 0f), new(2.7f, 2.85f, 10f));
+        p.Disc(2.7f, 2.85f, 0.2f, 10f, Hex("E8E0D0"));
+        p.Disc(2.7f, 2.85f, 0.1f, 10.1f, banner);
+        if (level >= 5)
+            Flag(p, new Vector3(0.5f, 0.55f, wallTop), 12f, banner);
+    }
+
+    /// <summary>A ring of stones round trodden sand, a camp fire in the middle and tents along the back.</summary>
+    private static void ArmyCamp(IsoPainter p, int level)
+    {
+        var c = ForLevel(level);
+        p.Disc(2f, 2f, 1.85f, 0f, Hex("C9A86C"));
+        p.Disc(2f, 2f, 1.6f, 0.05f, Hex("D9BE84"));
+        for (var i = 0; i < 20; i++)
+        {
+            var a = i * MathF.Tau / 20f;
+            p.Blob(2f + MathF.Cos(a) * 1.75f, 2f + MathF.Sin(a) * 1.75f, 1f, 2.4f, 1.6f, i % 3 == 0 ? c.Stone : RockGrey, 0.2f);
+        }
+        var cloth = level >= 5 ? Hex("3F6DB8") : Hex("E8DCC0");
+        foreach (var (u, v) in new[] { (3.0f, 1.0f), (2.2f, 0.8f), (3.2f, 1.9f) })
+            p.Pyramid(u - 0.45f, v - 0.45f, u + 0.45f, v + 0.45f, 0f, 14f, cloth);
+        p.Disc(2f, 2.4f, 0.35f, 0.1f, Hex("5A4A3A"));
+        p.Blob(2f, 2.4f, 3f, 2.4f, 3.2f, Hex("F08A2A"), 0f);
+        p.Blob(2f, 2.4f, 4f, 1.3f, 2f, Hex("FFD860"), 0f);
+        Flag(p, new Vector3(1.0f, 1.2f, 0f), 22f, Banner);
+        if (level >= 3)
+            Flag(p, new Vector3(3.4f, 3.0f, 0f), 18f, c.Roof);
+        for (var i = 0; i < Math.Min(level, 8); i++)
+            p.Box(1.0f + i * 0.22f, 3.05f, 1.15f + i * 0.22f, 3.2f, 0f, 6f, c.Wood, 0.15f);
+    }
+
+    /// <summary>A square hall with a glass dome and a chimney that smokes green.</summary>
+    private static void Laboratory(IsoPainter p, int level)
+    {
+        var c = ForLevel(level);
+        Plinth(p, 0.25f, 0.25f, 2.75f, 2.75f, 2.5f, c.Stone);
+        var wallTop = 2.5f + 18f + 1.5f * level;
+        p.Box(2.1f, 0.6f, 2.45f, 0.95f, wallTop - 4f, wallTop + 12f, c.Stone, 0.25f);
+        p.Blob(2.27f, 0.77f, wallTop + 15f, 2.2f, 1.8f, Hex("9FE0A0"), 0f);
+        p.Box(0.5f, 0.5f, 2.5f, 2.5f, 2.5f, wallTop, c.Wall);
+        Door(p, 1.5f, 2.5f, 2.5f, 0.55f, 8f, c.Trim);
+        WindowLeft(p, 0.5f, 1.1f, wallTop - 10f, 0.2f, 4f);
+        WindowLeft(p, 0.5f, 1.9f, wallTop - 10f, 0.2f, 4f);
+        p.Cylinder(1.5f, 1.5f, 0.85f, wallTop, wallTop + 2f, c.Trim);
+        p.Dome(1.5f, 1.5f, 0.8f, wallTop + 2f, 5f + 0.5f * level, Glass);
+        p.Line(Hex("FFFFFF").WithAlpha(0.7f), 0.6f, new(1.1f, 1.3f, wallTop + 6f), new(1.25f, 1.5f, wallTop + 8f));
+        p.Cylinder(2.6f, 2.7f, 0.15f, 0f, 5f, Hex("8FD0FF"), 0.2f);
+        p.Cylinder(2.8f, 2.4f, 0.13f, 0f, 4f, Hex("C080F0"), 0.2f);
+    }
+
+    /// <summary>A round tower with a crystal hovering over its top.</summary>
+    private static void SpellFactory(IsoPainter p, int level, Color wall, Color crystal)
+    {
+        var c = ForLevel(level + 2);
+        Plinth(p, 0.3f, 0.3f, 2.7f, 2.7f, 2.5f, c.Stone);
+        var top = 2.5f + 30f + 3f * level;
+        p.Cylinder(1.5f, 1.5f, 0.85f, 2.5f, top, wall);
+        Door(p, 1.5f, 2.35f, 2.5f, 0.5f, 9f, c.Trim);
+        WindowLeft(p, 0.72f, 1.3f, top - 12f, 0.2f, 4f);
+        p.Cylinder(1.5f, 1.5f, 0.95f, top, top + 3f, c.Trim);
+        var gem = p.P(1.5f, 1.5f, top + 16f);
+        var size = 5f * IsoPainter.PPU;
+        p.Canvas.FillPolygon([gem + new Vector2(0f, -size * 1.6f), gem + new Vector2(size, 0f), gem + new Vector2(0f, size * 1.2f), gem + new Vector2(-size, 0f)],
+            IsoPainter.Shade(crystal, 1.3f), gem + new Vector2(-size, -size), IsoPainter.Shade(crystal, 0.7f), gem + new Vector2(size, size));
+        p.Canvas.FillPolygon([gem + new Vector2(0f, -size * 1.6f), gem + new Vector2(0f, size * 1.2f), gem + new Vector2(-size, 0f)], IsoPainter.Shade(crystal, 1.5f).WithAlpha(0.6f));
+    }
+
+    /// <summary>A stepped platform with a bowl of fire, its flame in the colour of its hero.</summary>
+    private static void Altar(IsoPainter p, Color flame)
+    {
+        p.Shadow(0.3f, 0.3f, 2.7f, 2.7f);
+        p.Box(0.3f, 0.3f, 2.7f, 2.7f, 0f, 3f, Hex("B8A283"));
+        p.Box(0.7f, 0.7f, 2.3f, 2.3f, 3f, 6f, Hex("CDB998"));
+        p.Cylinder(1.5f, 1.5f, 0.35f, 6f, 18f, Hex("E6D6B4"));
+        p.Cylinder(1.5f, 1.5f, 0.55f, 18f, 21f, Hex("8C7A5A"));
+        p.Blob(1.5f, 1.5f, 26f, 3.2f, 5f, flame, 0f);
+        p.Blob(1.5f, 1.5f, 25f, 1.6f, 2.8f, Hex("FFF2B0"), 0f);
+    }
+
+    /// <summary>A big striped tent of the campaign enemies.</summary>
+    private static void Tent(IsoPainter p, int side, Color cloth)
+    {
+        var e = side - 0.4f;
+        p.Shadow(0.4f, 0.4f, e, e);
+        p.Pyramid(0.4f, 0.4f, e, e, 0f, side * 11f, cloth);
+        p.Line(Hex("F0E6D0"), 1f, new(0.4f, e, 0f), new(side / 2f, side / 2f, side * 11f));
+        Flag(p, new Vector3(side / 2f, side / 2f, side * 11f), 8f, Banner);
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Qalaa.Engine;
+using Qalaa.Game.Village.Map;
+
+namespace Qalaa.Game.Village.Objects.Art;
+
+/// <summary>
+/// The atlases of the building art, painted on first use and kept for the run, under the names the
+/// art path scheme gives them: the building folder, the kind's art name, "/lvl" and the level, then
+/// "/atlas0". Each atlas has one shared material and one quad mesh per sprite.
+/// </summary>
+internal static partial class BuildingArtAtlases
+{
+    public const string ATLAS_SUFFIX = "/atlas0";
+
+    private static readonly string[] prefixes = ["Prefabs/TileObjects/Buildings/", "Prefabs/TileObjects/BuildingsUHD/"];
+
+    /// <summary>The folders of the building art.</summary>
+    public static IReadOnlyList<string> Prefixes => prefixes;
+    private static readonly Dictionary<string, Atlas> atlases = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Material> materials = new(StringComparer.Ordinal);
+    private static readonly Dictionary<Sprite, Mesh> quads = [];
+
+    public static Texture? LoadTexture(string atlasPath) => Get(atlasPath)?.Texture;
+
+    /// <summary>The atlas at a path, painted on first use; none for a path outside the building art.</summary>
+    public static Atlas? Get(string atlasPath)
+    {
+        if (atlases.TryGetValue(atlasPath, out var cached))
+            return cached;
+        if (!atlasPath.EndsWith(ATLAS_SUFFIX, StringComparison.Ordinal) || !TryParse(atlasPath[..^ATLAS_SUFFIX.Length], out var name, out var level))
+            return null;
+        var builder = new AtlasBuilder();
+        var pictures = name == GroundArt.NAME ? GroundArt.Paint(level) : BuildingArt.Paint(name, level);
+        foreach (var picture in pictures)
+            builder.Add(picture.Name, picture.Canvas, picture.Pivot);
+        var atlas = builder.Build(atlasPath, IsoPainter.PPU);
+        atlases[atlasPath] = atlas;
+        return atlas;
+    }
+
+    /// <summary>The one material every copy of an atlas's art shares.</summary>
+    public static Material MaterialOf(string atlasPath)
+    {
+        if (!materials.TryGetValue(atlasPath, out var material))
+        {
+            material = new Material(App.MaterialManager.TRANSPARENT) { MainTexture = LoadTexture(atlasPath) };
+            materials[atlasPath] = material;
+        }
+        return material;
+    }
+
+    /// <summary>A quad on the ground plane showing the sprite, its pivot at the local origin.</summary>
+    public static Mesh QuadOf(Sprite sprite)
+    {
+        if (quads.TryGetValue(sprite, out var mesh))
+            return mesh;
+        var size = sprite.Size;
+        var x0 = -sprite.Pivot.X * size.X;
+        var z0 = -sprite.Pivot.Y * size.Y;
+        var (uvMin, uvMax) = sprite.Uv;
+        mesh = new Mesh
+        {
+            Name = sprite.Name,
+            Vertices = [new(x0, 0f, z0), new(x0 + size.X, 0f, z0), new(x0 + size.X, 0f, z0 + size.Y), new(x0, 0f, z0 + size.Y)],
+            Uv = [new(uvMin.X, uvMax.Y), new(uvMax.X, uvMax.Y), new(uvMax.X, uvMin.Y), new(uvMin.X, uvMin.Y)],
+            Triangles = [0, 1, 2, 0, 2, 3],
+        };
+        mesh.RecalculateBounds();
+        quads[sprite] = mesh;
+        return mesh;
+    }
+
+    /// <summary>The quad of a named sprite of an atlas; none when either is missing.</summary>
+    public static Mesh? QuadOf(string atlasPath, string spriteName) =>
+        Get(atlasPath)?.GetSprite(spriteName) is { } sprite ? QuadOf(sprite) : null;
+
+    /// <summary>Splits "…/Buildings/Name/lvl3" into the art name and level; "lvl" alone is level 1.</summary>
+    public static bool TryParse(string levelPath, out string name, out int level)
+    {
+        name = "";
+        level = 0;
+        var rest = StripPrefix(levelPath);
+        if (rest is null)
+            return false;
+        var match = LevelPath().Match(rest);
+        if (!match.Success)
+            return false;
+        name = match.Groups["name"].Value;
+        level = match.Groups["level"].Value.Length == 0 ? 1 : int.Parse(match.Groups["level"].Value, System.Globalization.CultureInfo.InvariantCulture);
+        return true;
+    }
+
+    /// <summary>The part of a path after the building folder; none for a path outside it.</summary>
+    public static string? StripPrefix(string path)
+    {
+        foreach (var prefix in prefixes)
+            if (path.StartsWith(prefix, StringComparison.Ordinal))
+                return path[prefix.Length..];
+        return null;
+    }
+
+    [GeneratedRegex(@"^(?<name>[^/]+)/lvl(?<level>\d{0,3})$")]
+    private static partial Regex LevelPath();
+}

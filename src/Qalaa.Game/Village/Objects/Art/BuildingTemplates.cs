@@ -1,0 +1,122 @@
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.Village.Buildings;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Walls;
+
+namespace Qalaa.Game.Village.Objects.Art;
+
+/// <summary>
+/// The built-in templates of the map's visuals, made by code: each kind's visual node, its art at
+/// every level as quads of the painted atlases, the ground's visual and art, the floor face and the
+/// visibility checks and the pieces of the blocked-area display. They join the drawn templates the
+/// object pool asks by path.
+/// </summary>
+internal static class BuildingTemplates
+{
+    public const string COMMON_MISC = "Prefabs/Screens/Common/Misc/";
+    public const string FLOOR_FACE_PATH = COMMON_MISC + "FloorFace";
+    public const string BACKGROUND_PATH = COMMON_MISC + "Background";
+    public const string VISIBLE_CHECK_PATH = COMMON_MISC + "VisibleCheck";
+
+    public const string COMMON_OBJECTS = "Prefabs/Screens/Common/Objects/";
+
+    private static bool registered;
+
+    /// <summary>Registers the map's templates with the drawn templates and puts those in front of the pool's loader.</summary>
+    public static void EnsureInstalled()
+    {
+        if (!registered)
+        {
+            registered = true;
+            foreach (var path in new[] { FLOOR_FACE_PATH, BACKGROUND_PATH, VISIBLE_CHECK_PATH, COMMON_OBJECTS + ObjectManager.FILL_PIECE, COMMON_OBJECTS + ObjectManager.LINE_PIECE })
+                DrawnTemplates.Register(path, Load);
+            foreach (var prefix in BuildingArtAtlases.Prefixes)
+                DrawnTemplates.RegisterFolder(prefix, Load);
+        }
+    }
+
+    /// <summary>A new template for the path; none for a path that is not the map's.</summary>
+    public static GameObject? Load(string path)
+    {
+        switch (path)
+        {
+            case FLOOR_FACE_PATH:
+                return Node("FloorFace").AddComponent<FloorFace>().GameObject;
+            case BACKGROUND_PATH:
+                return Node("Background").AddComponent<BackgroundPrefab>().GameObject;
+            case VISIBLE_CHECK_PATH:
+                return Node("VisibleCheck").AddComponent<VisibleCheck>().GameObject;
+            case COMMON_OBJECTS + ObjectManager.FILL_PIECE:
+            case COMMON_OBJECTS + ObjectManager.LINE_PIECE:
+                return BorderPiece(path[COMMON_OBJECTS.Length..]);
+        }
+        if (BuildingArtAtlases.StripPrefix(path) is not { } rest)
+            return null;
+        if (!rest.Contains('/', StringComparison.Ordinal))
+            return Visual(rest);
+        if (rest.StartsWith(GroundArt.NAME + "/", StringComparison.Ordinal) && !rest.Contains("/lvl", StringComparison.Ordinal))
+        {
+            var variant = rest[(GroundArt.NAME.Length + 1)..];
+            return GroundArt.Template(variant, GroundLevel(variant));
+        }
+        return BuildingArtAtlases.TryParse(path, out var name, out var level) ? Art(path, name, level) : null;
+    }
+
+    /// <summary>The node of a kind's visual: walls choose their joined piece, every other kind shows its art as it is.</summary>
+    private static GameObject Visual(string artName)
+    {
+        var node = Node(artName);
+        if (artName == WallArt.NAME)
+            node.AddComponent<WallPrefab>();
+        else
+            node.AddComponent<BuildingPrefab>();
+        return node;
+    }
+
+    /// <summary>The art of one level: a quad of the level's main sprite, carrying the data component and the sprite marker.</summary>
+    private static GameObject Art(string levelPath, string artName, int level)
+    {
+        var atlasPath = levelPath + BuildingArtAtlases.ATLAS_SUFFIX;
+        var atlas = BuildingArtAtlases.Get(atlasPath);
+        var root = Node("lvl" + level);
+        var data = root.AddComponent<BuildingPrefabData>();
+        var spriteName = artName == WallArt.NAME ? WallArt.SpriteName(Math.Max(1, level), WallArt.Join.None) : BuildingArt.SpriteName(artName, level);
+        if (atlas?.GetSprite(spriteName) is not { } sprite)
+        {
+            Log.Error($"the atlas {atlasPath} has no sprite {spriteName}");
+            return root;
+        }
+        var quad = Node("Sprite");
+        quad.SetParent(root, false);
+        var renderer = quad.AddComponent<MeshRenderer>();
+        renderer.Mesh = BuildingArtAtlases.QuadOf(sprite);
+        renderer.Material = BuildingArtAtlases.MaterialOf(atlasPath);
+        data.buildingSprite = quad.AddComponent<BuildingSprite>();
+        data.spriteRenderer = renderer;
+        data.spriteRenderers.Add(renderer);
+        return root;
+    }
+
+    /// <summary>A piece of the blocked-area display: its strip mesh, drawn in a material of its own that the pieces share.</summary>
+    private static GameObject BorderPiece(string name)
+    {
+        var node = Node(name);
+        var renderer = node.AddComponent<MeshRenderer>();
+        renderer.Material = new Material(MaterialManager.TRANSPARENT);
+        renderer.SortingOrder = -1;
+        node.AddComponent<BorderTile>();
+        return node;
+    }
+
+    private static int GroundLevel(string variant) => variant switch
+    {
+        "ColonialBase" or "BlackArmyBase" => 2,
+        "Generic" => 3,
+        "KavelWar" or "CB_Normal" => 4,
+        _ => 1,
+    };
+
+    private static GameObject Node(string name) => new(name) { Layer = Layers.Default };
+}
