@@ -22,14 +22,17 @@ public static class DrawnTemplates
         prefixes.Add((prefix, build));
     }
 
-    /// <summary>The drawn template of the path, or none.</summary>
+    /// <summary>
+    /// The drawn template of the path, or none. Folders may nest (the building art's folder holds the
+    /// scaffold's): a folder whose builder has nothing for the path leaves it to the next one.
+    /// </summary>
     public static GameObject? Load(string path)
     {
-        if (exact.TryGetValue(path, out var build))
-            return build(path);
+        if (exact.TryGetValue(path, out var build) && build(path) is { } made)
+            return made;
         foreach (var (prefix, folderBuild) in prefixes)
-            if (path.StartsWith(prefix, StringComparison.Ordinal))
-                return folderBuild(path);
+            if (path.StartsWith(prefix, StringComparison.Ordinal) && folderBuild(path) is { } fromFolder)
+                return fromFolder;
         return null;
     }
 

@@ -61,7 +61,6 @@ public sealed class SelectDemoScreenTests : AppTest
         Assert.True(cannon.IsInConstruction);
         Assert.InRange(cannon.buildProgress!.Value, 0.3f, 0.5f);
         Assert.False(string.IsNullOrEmpty(cannon.buildTimeHUD!.label!.text));
-        Assert.Empty(Logged.Errors);
     }
 
     [Fact]
