@@ -52,6 +52,7 @@ public static class Program
         ScreenRegistry.Register("ui-demo", () => UiDemoScreen.Build());
         ScreenRegistry.Register("hud-demo", () => HudDemoScreen.Build());
         ScreenRegistry.Register("visuals-demo", () => VisualsDemoScreen.Build());
+        ScreenRegistry.Register("select-demo", () => SelectDemoScreen.Build());
     }
 
     private static int RunHeadless(Options options)

@@ -3,6 +3,7 @@ using Qalaa.Engine;
 using Qalaa.Game.Core;
 using Qalaa.Game.Presentation;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Buildings;
 using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects;
 
@@ -25,6 +26,8 @@ public sealed class GameScreen : BaseScreen
 
     public const string FLOOR_FACE_POOL = "Misc/FloorFace";
 
+    public const string HUD_TEMPLATE = "HUD/HUDTextCamera";
+
     public ObjectManager? objectManager;
     public FloorFace? floorFace;
 
@@ -41,7 +44,9 @@ public sealed class GameScreen : BaseScreen
         if (ObjectManager.homeLoadedData.Count == 0 && ObjectManager.version is null && LoadStarterVillage() is { } starter)
             ObjectManager.LoadData(starter);
 
-        gameCamera = GameCamera.Create(GameObject);
+        // The HUD layer the objects' bars, labels and buttons ride on.
+        var hudRoot = HudTemplates.Instantiate(HUD_TEMPLATE, GameObject)?.GetComponentInChildren<HUDRoot>(true);
+        gameCamera = GameCamera.Create(GameObject, hudRoot);
         screenCamera = gameCamera.camera;
         if (screenCamera != null)
             screenCamera.CullingMask = Layers.Mask(Layers.Default);
@@ -65,7 +70,11 @@ public sealed class GameScreen : BaseScreen
         var managerObject = new GameObject("ObjectManager", GameObject);
         new GameObject("BorderTilesHolder", managerObject);
         objectManager = managerObject.AddComponent<ObjectManager>();
+        if (hudRoot != null)
+            hudRoot.Init();
+        builderManager = new GameObject(nameof(BuilderManager), GameObject).AddComponent<BuilderManager>();
         objectManager.Init(floor);
+        builderManager.Init();
         floor.SetObjectManager(objectManager);
         floor.PreSortEmptyList();
 
@@ -87,6 +96,8 @@ public sealed class GameScreen : BaseScreen
 
     public override void DoUpdate(float elapsedSeconds, UniTouch?[] touches, int numTouches)
     {
+        // Objects compare it so that the tap that selects one does not also let it go.
+        Global.frameId = (Global.frameId + 1) % 128;
         floorFace?.DoUpdate(elapsedSeconds, touches, numTouches, false);
         UniTouch? taken = null;
         var left = objectManager != null ? objectManager.DoUpdate(elapsedSeconds, touches, numTouches, false, ref taken) : numTouches;
@@ -94,6 +105,14 @@ public sealed class GameScreen : BaseScreen
         if (taken is null)
             floor?.DoUpdate(elapsedSeconds, touches, left, false);
     }
+
+    public override bool IsFreeBuilder() => builderManager != null && builderManager.IsFreeBuilder();
+
+    public override int NumFreeBuilder() => builderManager != null ? builderManager.NumFreeBuilder() : 0;
+
+    public override int MaxBuilder() => builderManager != null ? builderManager.MaxBuilder() : 0;
+
+    public override TileObject? GetMostFinishBuilding() => builderManager != null ? builderManager.GetMostFinishBuilding() : null;
 
     public override bool TouchFloor(Tile tile)
     {

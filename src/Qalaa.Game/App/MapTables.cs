@@ -16,6 +16,9 @@ public static class MapTables
             ArmyBuildingReference.Init("");
         if (OtherBuildingReference.listOtherBuildings.Count == 0)
             OtherBuildingReference.Init("");
+        // The level rows take their kind's top level from the kind table, so it is read first.
+        if (DefensiveBuildingReference.listDefensiveBuildings.Count == 0)
+            DefensiveBuildingReference.Init("");
         if (DefensiveBuildingLevelReference.listDefensiveBuildingsLevel.Count == 0)
             DefensiveBuildingLevelReference.Init("");
         if (DecorationReference.listDecorations.Count == 0)

@@ -35,6 +35,21 @@ public sealed class DevCommandsTests : VillageTest
         Assert.Null(DevCommands.StartPurchase(T.INFERNO_TOWER));
     }
 
+    [Fact]
+    public void The_selected_building_is_upgraded_and_cancelled_by_the_developer_commands()
+    {
+        Assert.False(DevCommands.UpgradeSelected());
+        PlaceHut(40, 40);
+        var cannon = PlaceCannon();
+        Tap(31, 31);
+        Assert.True(DevCommands.UpgradeSelected());
+        Assert.True(cannon.IsInConstruction);
+        Wait(5);
+        Assert.True(DevCommands.CancelSelected());
+        Assert.False(cannon.IsInConstruction);
+        Assert.Equal(10000 - 3000 + 1500, Player.gold);
+    }
+
     [Theory]
     [InlineData(T.CANNON, BuildingReference.ListType.DEFENSES)]
     [InlineData(T.WALL, BuildingReference.ListType.DEFENSES)]

@@ -233,4 +233,27 @@ public sealed class PurchaseTests : VillageTest
         Assert.True(cart.startTile.IsEqual(new Tile(30, 30)));
         ObstacleReference.Init("");
     }
+
+    [Fact]
+    public void Objects_loaded_onto_taken_tiles_move_to_free_places_once_the_empty_tiles_are_known()
+    {
+        PlaceCannon(40, 40);
+        var stray = Make<Cannon>(T.CANNON, 1);
+        Manager.tileObjects.Add(stray);
+        Assert.False(stray.SetStartTile(new Tile(41, 41)));
+        Manager.invalidTileObjects.Add(stray);
+        Manager.StartCoroutine(Manager.PickRandomPositions());
+        Frames(3);
+        Assert.True(stray.startTile.IsEqual(new Tile(41, 41)));
+
+        Floor.PreSortEmptyList();
+        for (var i = 0; i < 500 && !stray.isInValidTile; i++)
+        {
+            Frames(1);
+            Thread.Sleep(1);
+        }
+        Assert.True(stray.isInValidTile);
+        Assert.Equal(State.PLACED, stray.state);
+        Assert.Equal(Tile.Type.OCCUPIED, Cell(stray.startTile.xPos, stray.startTile.yPos));
+    }
 }

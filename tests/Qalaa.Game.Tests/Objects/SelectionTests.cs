@@ -214,7 +214,7 @@ public sealed class SelectionTests : VillageTest
     [InlineData(Floor.BG_Type.LEVEL4, 1f, 1f, 1f)]
     public void The_selection_glow_takes_the_colour_of_the_ground(Floor.BG_Type ground, float r, float g, float b)
     {
-        Global.floorType = ground;
+        Floor.bgType = ground;
         var cannon = PlaceCannon();
         var art = WithArt(cannon);
         Tap(31, 31);

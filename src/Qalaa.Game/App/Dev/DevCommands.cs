@@ -27,6 +27,27 @@ public static class DevCommands
         return manager.Add(record, TileObject.State.MOVING, manager.GameObject, true, 0);
     }
 
+    /// <summary>Starts upgrading the selected object, as its upgrade button will; false when nothing is selected.</summary>
+    public static bool UpgradeSelected()
+    {
+        if (Selected() is not { } selected)
+            return false;
+        selected.UpgradeBuilding(false);
+        return true;
+    }
+
+    /// <summary>Cancels the construction of the selected object, as its cancel button will; false when nothing is selected.</summary>
+    public static bool CancelSelected()
+    {
+        if (Selected() is not { } selected)
+            return false;
+        selected.CancelUpgrade();
+        return true;
+    }
+
+    private static TileObject? Selected() =>
+        ObjectManager.Instance is { } manager && manager != null && manager.currentObject is { } current && current.IsSelected() ? current : null;
+
     /// <summary>The shop list whose table holds the kind's first level.</summary>
     public static BuildingReference.ListType? ListTypeOf(TileObject.Type kind)
     {

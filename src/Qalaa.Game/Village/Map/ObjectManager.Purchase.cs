@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Game.Core;
@@ -119,6 +120,15 @@ public partial class ObjectManager
             wallTempTileObject = [];
             purchaseRects.Clear();
         }
+    }
+
+    /// <summary>Once the floor knows its empty tiles, moves every object loaded onto no free tile to the nearest free place.</summary>
+    public IEnumerator PickRandomPositions()
+    {
+        while (floor is null || !floor.IsEmptyListLoaded)
+            yield return null;
+        foreach (var obj in invalidTileObjects.ToArray())
+            obj.PickRandomPosition();
     }
 
     /// <summary>Puts a new loot cart on a random empty place, or moves the one there is; a place not found moves nothing.</summary>

@@ -144,6 +144,8 @@ public partial class ObjectManager : MyMonoBehaviour
         for (var i = 0; i < records.Count; i++)
             Add(records[i], TileObject.State.PLACED, go, false, i);
         loadError = loadRejected || records.Count != loadCount;
+        if (invalidTileObjects.Count > 0)
+            StartCoroutine(PickRandomPositions());
         isVillageBuilt = true;
         LoadBorderMaterial();
         CalculateSurroundBlocks();

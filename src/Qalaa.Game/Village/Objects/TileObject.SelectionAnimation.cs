@@ -104,7 +104,7 @@ public partial class TileObject
         _ => null,
     };
 
-    private static Floor.BG_Type BackgroundType() => Global.floorType;
+    private Floor.BG_Type BackgroundType() => floor is not null ? floor.GetCurrentBackgroundType() : Global.floorType;
 
     private void PulseScale(float legSeconds, bool forEditMode)
     {
