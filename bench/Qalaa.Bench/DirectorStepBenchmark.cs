@@ -14,7 +14,7 @@ public class DirectorStepBenchmark
 {
     private const double FRAME = 1.0 / 60.0;
 
-    private Engine.Engine engine = null!;
+    private Engine.GameEngine engine = null!;
     private Director director = null!;
     private int next = (int)Director.ScreenType.GAME;
 
@@ -22,7 +22,7 @@ public class DirectorStepBenchmark
     public void Setup()
     {
         Log.SetSinks();
-        engine = new Engine.Engine(new HeadlessRenderer());
+        engine = new Engine.GameEngine(new HeadlessRenderer());
         new GameObject(nameof(TouchController)).AddComponent<TouchController>();
         director = new GameObject(nameof(Director)).AddComponent<Director>();
         director.screenFactory = static (_, holder) => holder.AddComponent<EmptyScreen>();

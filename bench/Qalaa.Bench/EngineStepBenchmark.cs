@@ -8,13 +8,13 @@ namespace Qalaa.Bench;
 [MemoryDiagnoser]
 public class EngineStepBenchmark
 {
-    private Qalaa.Engine.Engine engine = null!;
+    private Qalaa.Engine.GameEngine engine = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         Log.SetSinks();
-        engine = new Qalaa.Engine.Engine(new HeadlessRenderer());
+        engine = new Qalaa.Engine.GameEngine(new HeadlessRenderer());
         for (var i = 0; i < 1000; i++)
             new GameObject($"Object{i}").AddComponent<Drifter>();
         // Past the first frames, where starts run and lists settle.

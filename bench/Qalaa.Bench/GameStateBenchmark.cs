@@ -32,7 +32,7 @@ public class GameStateBenchmark
     public void Setup()
     {
         Log.SetSinks();
-        _ = new Qalaa.Engine.Engine(new HeadlessRenderer());
+        _ = new Qalaa.Engine.GameEngine(new HeadlessRenderer());
         var folder = Path.Combine(Path.GetTempPath(), "qalaa-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         Application.PersistentDataPath = folder;

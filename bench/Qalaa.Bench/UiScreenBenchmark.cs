@@ -9,12 +9,12 @@ namespace Qalaa.Bench;
 [MemoryDiagnoser]
 public class UiScreenBenchmark
 {
-    private Qalaa.Engine.Engine engine = null!;
+    private Qalaa.Engine.GameEngine engine = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        engine = new Qalaa.Engine.Engine(new HeadlessRenderer(1280, 800));
+        engine = new Qalaa.Engine.GameEngine(new HeadlessRenderer(1280, 800));
         var root = UIRoot.Create();
         var atlas = new Atlas("Bench", Texture.FromPixels(16, 16, new byte[16 * 16 * 4], "Bench"));
         atlas.Add("Box", new Rect(0, 0, 16, 16), border: new Vector4(4, 4, 4, 4));

@@ -47,7 +47,7 @@ public static class Program
     private static void RegisterScreens()
     {
         foreach (var name in GameBoot.ScreenNames)
-            ScreenRegistry.Register(name, () => GameBoot.Start(Qalaa.Engine.Engine.Current, name));
+            ScreenRegistry.Register(name, () => GameBoot.Start(Qalaa.Engine.GameEngine.Current, name));
         ScreenRegistry.Register(GridPreview.Name, GridPreview.Build);
         ScreenRegistry.Register("ui-demo", () => UiDemoScreen.Build());
         ScreenRegistry.Register("hud-demo", () => HudDemoScreen.Build());
@@ -57,7 +57,7 @@ public static class Program
 
     private static int RunHeadless(Options options)
     {
-        var engine = new Qalaa.Engine.Engine(new HeadlessRenderer(1280, 800), clock: new SystemClock());
+        var engine = new Qalaa.Engine.GameEngine(new HeadlessRenderer(1280, 800), clock: new SystemClock());
         ScreenRegistry.TryShow(options.Screen);
         engine.Run(options.Frames);
         engine.Shutdown();
@@ -68,7 +68,7 @@ public static class Program
     private static int RunWindow(Options options)
     {
         using var window = new RaylibWindow("Qalaa");
-        var engine = new Qalaa.Engine.Engine(window.Renderer, window.Input, new SystemClock(), window.Audio);
+        var engine = new Qalaa.Engine.GameEngine(window.Renderer, window.Input, new SystemClock(), window.Audio);
         ScreenRegistry.TryShow(options.Screen);
         var written = window.Run(engine, options.Frames, options.Screenshot);
         if (options.Screenshot is not null)

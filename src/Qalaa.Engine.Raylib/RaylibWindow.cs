@@ -37,7 +37,7 @@ public sealed class RaylibWindow : IDisposable
     /// stops after that many frames and, given a path, writes the last frame there as a PNG.
     /// Returns false when a requested screenshot could not be written.
     /// </summary>
-    public bool Run(Engine engine, int frames = 0, string? screenshotPath = null)
+    public bool Run(GameEngine engine, int frames = 0, string? screenshotPath = null)
     {
         var watch = Stopwatch.StartNew();
         var last = watch.Elapsed.TotalSeconds;

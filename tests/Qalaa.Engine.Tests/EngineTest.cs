@@ -11,7 +11,7 @@ public abstract class EngineTest : IDisposable
     {
         Log.SetSinks(Logged);
         Renderer = new HeadlessRenderer(800, 600);
-        Engine = new Engine(Renderer, Script);
+        Engine = new GameEngine(Renderer, Script);
     }
 
     protected CapturedLog Logged { get; } = new();
@@ -20,7 +20,7 @@ public abstract class EngineTest : IDisposable
 
     protected ScriptedInput Script { get; } = new();
 
-    protected Engine Engine { get; }
+    protected GameEngine Engine { get; }
 
     protected void Frames(int count, double seconds = 0.1)
     {

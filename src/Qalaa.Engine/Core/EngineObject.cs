@@ -42,14 +42,14 @@ public abstract class EngineObject
     {
         if (target is null || target.IsDestroyed)
             return;
-        Engine.Current.World.QueueDestroy(target, delay);
+        GameEngine.Current.World.QueueDestroy(target, delay);
     }
 
     public static void DestroyImmediate(EngineObject? target)
     {
         if (target is null || target.IsDestroyed)
             return;
-        Engine.Current.World.DestroyNow(target);
+        GameEngine.Current.World.DestroyNow(target);
     }
 
     /// <summary>Keeps the object's root alive when another scene loads.</summary>
@@ -67,10 +67,10 @@ public abstract class EngineObject
     }
 
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
-        => Engine.Current.World.FindObjectOfType<T>(includeInactive);
+        => GameEngine.Current.World.FindObjectOfType<T>(includeInactive);
 
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
-        => Engine.Current.World.FindObjectsOfType<T>(includeInactive);
+        => GameEngine.Current.World.FindObjectsOfType<T>(includeInactive);
 
     /// <summary>Copies an object tree with its components; references inside the tree point into the copy.</summary>
     public static GameObject Instantiate(GameObject template, GameObject? parent = null)

@@ -16,7 +16,7 @@ public sealed class GameObject : EngineObject
         Transform = new Transform();
         Transform.Attach(this);
         components.Add(Transform);
-        World = Engine.Current.World;
+        World = GameEngine.Current.World;
         ActiveSelf = true;
         World.AddRoot(this);
         ActiveInHierarchy = true;

@@ -55,7 +55,7 @@ public static class Scenes
     }
 
     /// <summary>A path from a root ("MiscObjects/GameData") or a bare name anywhere; active objects only.</summary>
-    public static GameObject? Find(string path) => Engine.Current.World.Find(path);
+    public static GameObject? Find(string path) => GameEngine.Current.World.Find(path);
 
     internal static void Reset()
     {

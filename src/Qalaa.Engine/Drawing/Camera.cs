@@ -38,7 +38,7 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            foreach (var camera in Engine.Current.World.Cameras)
+            foreach (var camera in GameEngine.Current.World.Cameras)
                 if (camera.IsMain && camera.IsActiveAndEnabled)
                     return camera;
             return null;
@@ -50,7 +50,7 @@ public sealed class Camera : Behaviour
         get
         {
             sorted.Clear();
-            foreach (var camera in Engine.Current.World.Cameras)
+            foreach (var camera in GameEngine.Current.World.Cameras)
                 if (camera.IsActiveAndEnabled)
                     sorted.Add(camera);
             return sorted;

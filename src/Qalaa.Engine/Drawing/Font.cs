@@ -19,7 +19,7 @@ public sealed class Font
     public static Font Get(string name) => fonts.GetOrAdd(name, static n => new Font(n));
 
     /// <summary>Width and height in pixels of the text at a pixel size.</summary>
-    public Vector2 Measure(string text, float size) => Engine.Current.Renderer.MeasureText(this, size, text);
+    public Vector2 Measure(string text, float size) => GameEngine.Current.Renderer.MeasureText(this, size, text);
 
     public override string ToString() => Name;
 }

@@ -56,7 +56,7 @@ public sealed class TextRenderer : Renderer
     {
         get
         {
-            Measure(Engine.Current.Renderer);
+            Measure(GameEngine.Current.Renderer);
             var widest = 0f;
             foreach (var width in widths)
                 widest = Math.Max(widest, width);

@@ -61,7 +61,7 @@ public class Texture
     }
 
     /// <summary>Frees the backend's copy; the texture uploads again if drawn later.</summary>
-    public void Release() => Engine.Current.Renderer.Release(this);
+    public void Release() => GameEngine.Current.Renderer.Release(this);
 
     protected void Touch() => Version++;
 

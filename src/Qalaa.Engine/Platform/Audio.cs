@@ -14,7 +14,7 @@ public static class Audio
         set
         {
             musicVolume = Math.Clamp(value, 0f, 1f);
-            Engine.Current.Audio.SetMusicVolume(muted ? 0f : musicVolume);
+            GameEngine.Current.Audio.SetMusicVolume(muted ? 0f : musicVolume);
         }
     }
 
@@ -24,7 +24,7 @@ public static class Audio
         set
         {
             muted = value;
-            Engine.Current.Audio.SetMusicVolume(muted ? 0f : musicVolume);
+            GameEngine.Current.Audio.SetMusicVolume(muted ? 0f : musicVolume);
         }
     }
 
@@ -32,15 +32,15 @@ public static class Audio
     {
         if (muted || string.IsNullOrEmpty(name))
             return;
-        Engine.Current.Audio.PlaySound(name, Math.Clamp(volume * SoundVolume, 0f, 1f));
+        GameEngine.Current.Audio.PlaySound(name, Math.Clamp(volume * SoundVolume, 0f, 1f));
     }
 
     public static void PlayMusic(string name, bool loop = true)
     {
         if (string.IsNullOrEmpty(name))
             return;
-        Engine.Current.Audio.PlayMusic(name, loop, muted ? 0f : musicVolume);
+        GameEngine.Current.Audio.PlayMusic(name, loop, muted ? 0f : musicVolume);
     }
 
-    public static void StopMusic() => Engine.Current.Audio.StopMusic();
+    public static void StopMusic() => GameEngine.Current.Audio.StopMusic();
 }

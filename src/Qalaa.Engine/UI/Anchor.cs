@@ -56,7 +56,7 @@ public sealed class Anchor : Behaviour
     {
         if (uiCamera is { } chosen && chosen)
             return chosen;
-        var cameras = Engine.Current.UI.Cameras;
+        var cameras = GameEngine.Current.UI.Cameras;
         for (var i = 0; i < cameras.Count; i++)
             if (cameras[i].GetComponent<Camera>() is { } camera && camera.Sees(GameObject.Layer))
                 return camera;

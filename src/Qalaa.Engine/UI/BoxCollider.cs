@@ -30,7 +30,7 @@ public sealed class BoxCollider : Behaviour
         return local.X >= rect.X && local.X <= rect.XMax && local.Y >= rect.Y && local.Y <= rect.YMax;
     }
 
-    protected override void OnEnable() => Engine.Current.UI.Colliders.Add(this);
+    protected override void OnEnable() => GameEngine.Current.UI.Colliders.Add(this);
 
-    protected override void OnDisable() => Engine.Current.UI.Colliders.Remove(this);
+    protected override void OnDisable() => GameEngine.Current.UI.Colliders.Remove(this);
 }

@@ -230,7 +230,7 @@ public class Label : Widget
 
     /// <summary>Width of one line at a glyph size, in UI units.</summary>
     protected virtual float MeasureLine(string line, float size)
-        => line.Length == 0 || size <= 0f ? 0f : Engine.Current.Renderer.MeasureText(mFont, size, line).X;
+        => line.Length == 0 || size <= 0f ? 0f : GameEngine.Current.Renderer.MeasureText(mFont, size, line).X;
 
     /// <summary>Runs after wrapping and before measuring; lines may be replaced (e.g. shaped for display).</summary>
     protected virtual void OnLinesWrapped(List<string> wrapped)

@@ -27,9 +27,9 @@ public sealed class Toggle : Behaviour
         set => Set(value, true);
     }
 
-    protected override void OnEnable() => Engine.Current.UI.Toggles.Add(this);
+    protected override void OnEnable() => GameEngine.Current.UI.Toggles.Add(this);
 
-    protected override void OnDisable() => Engine.Current.UI.Toggles.Remove(this);
+    protected override void OnDisable() => GameEngine.Current.UI.Toggles.Remove(this);
 
     protected override void Start()
     {
@@ -59,7 +59,7 @@ public sealed class Toggle : Behaviour
         }
         if (state && group != 0)
         {
-            var toggles = Engine.Current.UI.Toggles;
+            var toggles = GameEngine.Current.UI.Toggles;
             for (var i = 0; i < toggles.Count; i++)
                 if (toggles[i] != this && toggles[i].group == group && toggles[i].mValue)
                     toggles[i].Set(false, true);

@@ -25,30 +25,30 @@ public sealed class UICamera : Behaviour
     public static float clickThreshold { get; set; } = 16f;
 
     /// <summary>The touch whose event is being sent.</summary>
-    public static UITouch? currentTouch => Engine.Current.UI.CurrentTouch;
+    public static UITouch? currentTouch => GameEngine.Current.UI.CurrentTouch;
 
     /// <summary>The camera that found the object of the event being sent.</summary>
-    public static Camera? currentCamera => Engine.Current.UI.CurrentCamera;
+    public static Camera? currentCamera => GameEngine.Current.UI.CurrentCamera;
 
-    public static GameObject? hoveredObject => Engine.Current.UI.Hovered;
+    public static GameObject? hoveredObject => GameEngine.Current.UI.Hovered;
 
     /// <summary>The object last pressed; input fields take typing while selected.</summary>
     public static GameObject? selectedObject
     {
-        get => Engine.Current.UI.Selected;
-        set => Engine.Current.UI.Select(value);
+        get => GameEngine.Current.UI.Selected;
+        set => GameEngine.Current.UI.Select(value);
     }
 
     /// <summary>The topmost touch area under a screen point (bottom-left pixels), or null.</summary>
-    public static GameObject? Raycast(Vector2 screenPosition) => Engine.Current.UI.Raycast(screenPosition, out _);
+    public static GameObject? Raycast(Vector2 screenPosition) => GameEngine.Current.UI.Raycast(screenPosition, out _);
 
     public static bool IsOverUI(Vector2 screenPosition) => Raycast(screenPosition) is not null;
 
     internal int Mask => eventReceiverMask == -1 ? GetComponent<Camera>()?.CullingMask ?? 0 : eventReceiverMask;
 
-    protected override void OnEnable() => Engine.Current.UI.Cameras.Add(this);
+    protected override void OnEnable() => GameEngine.Current.UI.Cameras.Add(this);
 
-    protected override void OnDisable() => Engine.Current.UI.Cameras.Remove(this);
+    protected override void OnDisable() => GameEngine.Current.UI.Cameras.Remove(this);
 
     internal void Apply()
     {

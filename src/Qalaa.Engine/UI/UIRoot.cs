@@ -29,11 +29,11 @@ public sealed class UIRoot : Behaviour
 
     protected override void OnEnable()
     {
-        Engine.Current.UI.Roots.Add(this);
+        GameEngine.Current.UI.Roots.Add(this);
         Apply();
     }
 
-    protected override void OnDisable() => Engine.Current.UI.Roots.Remove(this);
+    protected override void OnDisable() => GameEngine.Current.UI.Roots.Remove(this);
 
     internal void Apply()
     {
@@ -49,7 +49,7 @@ public sealed class UIRoot : Behaviour
     /// <summary>Sends the message to every object under every active UI root ("OnLocalize" after a language change).</summary>
     public static void Broadcast(string methodName, object? argument = null)
     {
-        var roots = Engine.Current.UI.Roots;
+        var roots = GameEngine.Current.UI.Roots;
         for (var i = 0; i < roots.Count; i++)
             roots[i].GameObject.BroadcastMessage(methodName, argument);
     }

@@ -1,5 +1,4 @@
 using Qalaa.Engine;
-using GameEngine = Qalaa.Engine.Engine;
 
 namespace Qalaa.Game.App;
 

@@ -13,7 +13,7 @@ namespace Qalaa.Game.Presentation;
 public sealed class AudioManager : MyMonoBehaviour
 {
     private static AudioManager? _Instance;
-    private static Qalaa.Engine.Engine? owner;
+    private static Qalaa.Engine.GameEngine? owner;
 
     public float sound = 1f;
     public float music = 1f;
@@ -29,13 +29,13 @@ public sealed class AudioManager : MyMonoBehaviour
     {
         get
         {
-            if (_Instance == null || !ReferenceEquals(owner, Qalaa.Engine.Engine.Current))
+            if (_Instance == null || !ReferenceEquals(owner, Qalaa.Engine.GameEngine.Current))
             {
                 var node = new GameObject("AudioManager");
                 DontDestroyOnLoad(node);
                 _Instance = node.AddComponent<AudioManager>();
-                owner = Qalaa.Engine.Engine.Current;
-                if (AudioTracking.Instance == null || !Qalaa.Engine.Engine.Current.Roots.Contains(AudioTracking.Instance.GameObject.Root))
+                owner = Qalaa.Engine.GameEngine.Current;
+                if (AudioTracking.Instance == null || !Qalaa.Engine.GameEngine.Current.Roots.Contains(AudioTracking.Instance.GameObject.Root))
                     node.AddComponent<AudioTracking>();
             }
             return _Instance;

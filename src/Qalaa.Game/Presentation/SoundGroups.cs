@@ -45,7 +45,7 @@ public sealed class SoundGroups
             current.stopped = true;
         var handle = new SoundHandle(this, group, group, TRACK_FADE_SECONDS);
         current = handle;
-        Qalaa.Engine.Engine.Current.Audio.PlayMusic(group, true, TrackVolume(handle));
+        Qalaa.Engine.GameEngine.Current.Audio.PlayMusic(group, true, TrackVolume(handle));
         return handle;
     }
 
@@ -71,7 +71,7 @@ public sealed class SoundGroups
         if (!ReferenceEquals(current, handle))
             return;
         current = null;
-        Qalaa.Engine.Engine.Current.Audio.StopMusic();
+        Qalaa.Engine.GameEngine.Current.Audio.StopMusic();
     }
 
     internal void FadeOut(SoundHandle handle, float seconds)
@@ -89,5 +89,5 @@ public sealed class SoundGroups
     private float TrackVolume(SoundHandle handle)
         => Audio.Muted ? 0f : GetVolume(handle.groupName) * handle.fadeLevel * Audio.MusicVolume;
 
-    private void ApplyVolume(SoundHandle handle) => Qalaa.Engine.Engine.Current.Audio.SetMusicVolume(TrackVolume(handle));
+    private void ApplyVolume(SoundHandle handle) => Qalaa.Engine.GameEngine.Current.Audio.SetMusicVolume(TrackVolume(handle));
 }

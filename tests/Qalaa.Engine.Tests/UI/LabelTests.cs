@@ -69,7 +69,7 @@ public sealed class LabelTests : UITest
     public void An_unchanged_label_is_laid_out_once_and_a_new_text_lays_it_out_again()
     {
         var counting = new CountingRenderer(new HeadlessRenderer(800, 600));
-        var engine = new Engine(counting, Script);
+        var engine = new GameEngine(counting, Script);
         var root = UIRoot.Create();
         var label = Node("Label", root.GameObject).AddComponent<Label>();
         label.overflowMethod = Label.Overflow.ResizeHeight;

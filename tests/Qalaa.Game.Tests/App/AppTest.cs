@@ -18,7 +18,7 @@ public abstract class AppTest : IDisposable
     {
         Log.SetSinks(Logged);
         Renderer = new HeadlessRenderer(800, 600);
-        Engine = new Qalaa.Engine.Engine(Renderer, Script);
+        Engine = new Qalaa.Engine.GameEngine(Renderer, Script);
         Application.PersistentDataPath = DataFolder;
         // Cached tables of an earlier test (a language file, say) must not be read by this one.
         TestSupport.UseEmptyDataFolder();
@@ -51,7 +51,7 @@ public abstract class AppTest : IDisposable
 
     protected ScriptedInput Script { get; } = new();
 
-    protected Qalaa.Engine.Engine Engine { get; }
+    protected Qalaa.Engine.GameEngine Engine { get; }
 
     private string DataFolder { get; } = Path.Combine(Path.GetTempPath(), "qalaa-app-tests-" + Guid.NewGuid().ToString("N"));
 

@@ -9,12 +9,12 @@ public sealed class UiDemoScreenTests
 {
     private readonly HeadlessRenderer renderer = new(1280, 800);
     private readonly ScriptedInput script = new();
-    private readonly Qalaa.Engine.Engine engine;
+    private readonly Qalaa.Engine.GameEngine engine;
     private readonly UiDemoScreen screen;
 
     public UiDemoScreenTests()
     {
-        engine = new Qalaa.Engine.Engine(renderer, script);
+        engine = new Qalaa.Engine.GameEngine(renderer, script);
         var root = UiDemoScreen.Build();
         screen = root.GetComponentInChildren<UiDemoScreen>()!;
     }

@@ -8,7 +8,7 @@ namespace Qalaa.Game.Tests.Core;
 public sealed class LogManagerTests : IDisposable
 {
     private static readonly DateTime time = new(2024, 3, 1, 12, 0, 0);
-    private readonly Engine.Engine engine;
+    private readonly Engine.GameEngine engine;
     private readonly LogManager log;
     private readonly List<RequestInfor> sent = [];
     private readonly List<TaskCompletionSource<WebResponse?>> pending = [];
@@ -16,7 +16,7 @@ public sealed class LogManagerTests : IDisposable
 
     public LogManagerTests()
     {
-        engine = new Engine.Engine();
+        engine = new Engine.GameEngine();
         Application.PersistentDataPath = TestSupport.UseEmptyDataFolder();
         Engine.Log.SetSinks();
         log = new GameObject("Log").AddComponent<LogManager>();

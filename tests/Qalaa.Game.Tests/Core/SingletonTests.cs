@@ -22,7 +22,7 @@ public sealed class SingletonTests
     [Fact]
     public void OneInstanceMadeByCodeKeptAcrossScenes()
     {
-        var engine = new Engine.Engine();
+        var engine = new Engine.GameEngine();
         var first = CountedManager.Instance;
         Assert.NotNull(first);
         Assert.Same(first, CountedManager.Instance);
@@ -41,7 +41,7 @@ public sealed class SingletonTests
     [Fact]
     public void AComponentAlreadyInTheSceneIsTakenAndNoOtherIsMade()
     {
-        _ = new Engine.Engine();
+        _ = new Engine.GameEngine();
         var placed = new GameObject("Placed").AddComponent<SceneManager>();
         _ = new GameObject("Second").AddComponent<SceneManager>();
         Assert.Same(placed, SceneManager.Instance);
@@ -51,7 +51,7 @@ public sealed class SingletonTests
     [Fact]
     public void DestroyingAnotherCopyOrTheInstanceDoesNotStopIt()
     {
-        _ = new Engine.Engine();
+        _ = new Engine.GameEngine();
         var first = SwappedManager.Instance!;
         var stray = new GameObject("Stray").AddComponent<SwappedManager>();
         EngineObject.DestroyImmediate(stray.GameObject);
@@ -65,7 +65,7 @@ public sealed class SingletonTests
     [Fact]
     public void NoneOnceTheApplicationQuits()
     {
-        var engine = new Engine.Engine();
+        var engine = new Engine.GameEngine();
         Assert.NotNull(QuittingManager.Instance);
         engine.Shutdown();
         Assert.Null(QuittingManager.Instance);
@@ -74,7 +74,7 @@ public sealed class SingletonTests
     [Fact]
     public void AsyncTaskKeepsItsObjectAcrossScenes()
     {
-        var engine = new Engine.Engine();
+        var engine = new Engine.GameEngine();
         var task = new GameObject("Task").AddComponent<AsyncTask>();
         Scenes.Register("Other", () => { });
         Scenes.Load("Other");

@@ -78,7 +78,7 @@ public sealed class UtilsGeometryTests
     [Fact]
     public void PlacementSettersChangeOneComponent()
     {
-        _ = new Engine.Engine();
+        _ = new Engine.GameEngine();
         var node = new GameObject("Node").Transform;
         node.LocalScale = new Vector3(1, 3, 5);
         Utils.SetLocalScaleZ(node, 2);
@@ -94,7 +94,7 @@ public sealed class UtilsGeometryTests
     [Fact]
     public void ObjectHelpers()
     {
-        var engine = new Engine.Engine();
+        var engine = new Engine.GameEngine();
         var parent = new GameObject("Parent");
         parent.Transform.Position = new Vector3(5, 0, 5);
         var child = new GameObject("Child");
@@ -118,7 +118,7 @@ public sealed class UtilsGeometryTests
     [Fact]
     public void HeightsOfDrawnParts()
     {
-        _ = new Engine.Engine();
+        _ = new Engine.GameEngine();
         var building = new GameObject("Building");
         building.Transform.Position = new Vector3(3, 0, 4);
         Assert.Equal(new Vector3(3, -1000, 4), Utils.GetTopPostionOfObj(building));
@@ -135,7 +135,7 @@ public sealed class UtilsGeometryTests
     [Fact]
     public void GridRowsSortByName()
     {
-        _ = new Engine.Engine();
+        _ = new Engine.GameEngine();
         var rows = new[] { "10_Camp", "02_Barracks", "07_Laboratory" }.Select(n => new GameObject(n)).ToList();
         rows.Sort(Utils.SortByNameAsc);
         Assert.Equal(["02_Barracks", "07_Laboratory", "10_Camp"], rows.Select(r => r.Name));
@@ -148,7 +148,7 @@ public sealed class UtilsGeometryTests
     [InlineData(1080, 1920, false)]
     public void TallScreens(int width, int height, bool tall)
     {
-        _ = new Engine.Engine(new HeadlessRenderer(width, height));
+        _ = new Engine.GameEngine(new HeadlessRenderer(width, height));
         Assert.Equal(tall, Utils.IsiPhoneX());
     }
 
@@ -159,7 +159,7 @@ public sealed class UtilsGeometryTests
     [InlineData(901, false)]
     public void SafeAreaLeavesATenthOnEachSide(float x, bool inside)
     {
-        _ = new Engine.Engine(new HeadlessRenderer(1000, 600));
+        _ = new Engine.GameEngine(new HeadlessRenderer(1000, 600));
         Assert.Equal(inside, Utils.IsInSafeArea(new Vector2(x, 300)));
     }
 

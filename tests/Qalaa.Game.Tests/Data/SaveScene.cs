@@ -34,7 +34,7 @@ internal sealed class SaveScene : IDisposable
 {
     public const string USER_ID = "1042";
 
-    public readonly Engine.Engine engine;
+    public readonly Engine.GameEngine engine;
     public readonly GameObject root;
     public readonly Director director;
     public readonly HUDUser player;
@@ -43,7 +43,7 @@ internal sealed class SaveScene : IDisposable
 
     public SaveScene(IAudio? audio = null)
     {
-        engine = new Engine.Engine(audio: audio);
+        engine = new Engine.GameEngine(audio: audio);
         Application.PersistentDataPath = TestSupport.UseEmptyDataFolder();
         ResetStatics();
         root = new GameObject("Game");

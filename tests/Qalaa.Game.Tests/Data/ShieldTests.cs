@@ -10,12 +10,12 @@ public sealed class ShieldTests : IDisposable
 {
     private static readonly DateTime now = new(2024, 3, 1, 12, 0, 0);
     private readonly ManualClock clock = new();
-    private readonly Engine.Engine engine;
+    private readonly Engine.GameEngine engine;
     private readonly HUDUser player;
 
     public ShieldTests()
     {
-        engine = new Engine.Engine(clock: clock);
+        engine = new Engine.GameEngine(clock: clock);
         player = new GameObject("HUD").AddComponent<HUDUser>();
         SFSConnector.SetServerTime(now);
     }

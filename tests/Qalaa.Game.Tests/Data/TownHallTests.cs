@@ -15,7 +15,7 @@ public sealed class TownHallTests : IDisposable
     public TownHallTests()
     {
         UseEmptyDataFolder();
-        _ = new Engine.Engine();
+        _ = new Engine.GameEngine();
         player = new GameObject("HUD").AddComponent<HUDUser>();
         ObjectManager.Instance = new ObjectManager();
     }

@@ -36,7 +36,7 @@ public sealed class EmptyPlaceTests : IDisposable
     [Fact]
     public void WorkerBuildsTheListAndPublishesItOnTheMainThread()
     {
-        var engine = new Qalaa.Engine.Engine();
+        var engine = new Qalaa.Engine.GameEngine();
         floor.SetTiles(21, 22, 44, 10, Tile.Type.OCCUPIED);
         floor.PreSortEmptyList();
         Assert.False(floor.IsEmptyListLoaded);
@@ -50,7 +50,7 @@ public sealed class EmptyPlaceTests : IDisposable
     [Fact]
     public void AListAlreadyFilledIsNotRebuilt()
     {
-        var engine = new Qalaa.Engine.Engine();
+        var engine = new Qalaa.Engine.GameEngine();
         var existing = new List<Tile> { new(30, 30, Floor.GetCenter(), Tile.Type.EMPTY) };
         Floor.emptyTiles = existing;
         floor.PreSortEmptyList();
@@ -62,7 +62,7 @@ public sealed class EmptyPlaceTests : IDisposable
     [Fact]
     public void WorkerOfAnEarlierScreenNeverFillsTheNextScreensList()
     {
-        var engine = new Qalaa.Engine.Engine();
+        var engine = new Qalaa.Engine.GameEngine();
         var earlier = MapFixtures.NewFloor();
         earlier.PreSortEmptyList();
         // The next screen's floor gives the process a new, empty list before the worker is done.
@@ -197,7 +197,7 @@ public sealed class EmptyPlaceTests : IDisposable
         Assert.Equal(2, Floor.emptyTiles.Count);
     }
 
-    private static void StepUntil(Qalaa.Engine.Engine engine, Func<bool> done)
+    private static void StepUntil(Qalaa.Engine.GameEngine engine, Func<bool> done)
     {
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (!done() && DateTime.UtcNow < deadline)

@@ -58,7 +58,7 @@ public class FloorGeometryTests
         Assert.Equal(1178.75f, Floor.rootFloorWorldX);
         try
         {
-            var engine = new Qalaa.Engine.Engine();
+            var engine = new Qalaa.Engine.GameEngine();
             var background = new Qalaa.Engine.GameObject("Background");
             background.Transform.LocalPosition = new Vector3(100f, 0f, 0f);
             shifted.background = background.Transform;

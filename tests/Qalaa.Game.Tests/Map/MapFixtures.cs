@@ -81,7 +81,7 @@ public abstract class MapEngineTest : IDisposable
     protected MapEngineTest()
     {
         Reset();
-        Engine = new Qalaa.Engine.Engine();
+        Engine = new Qalaa.Engine.GameEngine();
         MapFixtures.LoadTables();
         // A fresh pool manager forgets the pools of earlier tests, so no label of theirs is handed out here.
         new Qalaa.Engine.GameObject("PoolManager").AddComponent<Qalaa.Game.App.MyPoolManager>();
@@ -89,7 +89,7 @@ public abstract class MapEngineTest : IDisposable
         Floor = MapFixtures.NewFloor();
     }
 
-    protected Qalaa.Engine.Engine Engine { get; }
+    protected Qalaa.Engine.GameEngine Engine { get; }
 
     protected Floor Floor { get; }
 

@@ -57,7 +57,7 @@ public abstract class VillageTest : IDisposable
         ResetStatics();
         UseEmptyDataFolder();
         Log.SetSinks(Logged);
-        Engine = new Qalaa.Engine.Engine(new HeadlessRenderer(800, 600), Script, audio: Audio);
+        Engine = new Qalaa.Engine.GameEngine(new HeadlessRenderer(800, 600), Script, audio: Audio);
         LoadTables();
         Player = new GameObject("HUDUser").AddComponent<HUDUser>();
         Player.gold = 10000;
@@ -97,7 +97,7 @@ public abstract class VillageTest : IDisposable
 
     protected ScriptedInput Script { get; } = new();
 
-    protected Qalaa.Engine.Engine Engine { get; }
+    protected Qalaa.Engine.GameEngine Engine { get; }
 
     protected HUDUser Player { get; }
 

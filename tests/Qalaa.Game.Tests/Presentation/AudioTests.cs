@@ -251,7 +251,7 @@ public sealed class AudioTests : PresentationTest
     [Fact]
     public void On_a_silent_machine_everything_runs_and_nothing_sounds()
     {
-        var engine = new Qalaa.Engine.Engine(new HeadlessRenderer(), Script);
+        var engine = new Qalaa.Engine.GameEngine(new HeadlessRenderer(), Script);
         var audio = AudioManager.Instance;
         audio.PlaySound("click");
         var track = audio.PlayMusic("start_battle");

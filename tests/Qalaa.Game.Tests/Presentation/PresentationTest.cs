@@ -32,7 +32,7 @@ public abstract class PresentationTest : IDisposable
         TouchController.ResetInstance();
         UniTouch.Init();
         Renderer = new HeadlessRenderer(width, height);
-        Engine = new Qalaa.Engine.Engine(Renderer, Script, audio: Audio);
+        Engine = new Qalaa.Engine.GameEngine(Renderer, Script, audio: Audio);
         Controller = new GameObject("TouchController").AddComponent<TouchController>();
         Engine.Step(Frame60);
     }
@@ -43,7 +43,7 @@ public abstract class PresentationTest : IDisposable
 
     protected RecordingAudio Audio { get; } = new();
 
-    protected Qalaa.Engine.Engine Engine { get; }
+    protected Qalaa.Engine.GameEngine Engine { get; }
 
     protected TouchController Controller { get; }
 

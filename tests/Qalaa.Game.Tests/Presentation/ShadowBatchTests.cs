@@ -12,12 +12,12 @@ namespace Qalaa.Game.Tests.Presentation;
 public sealed class ShadowBatchTests : MapEngineTest
 {
     private readonly HeadlessRenderer renderer = new(800, 600);
-    private readonly Qalaa.Engine.Engine engine;
+    private readonly Qalaa.Engine.GameEngine engine;
     private readonly ShadowManager manager;
 
     public ShadowBatchTests()
     {
-        engine = new Qalaa.Engine.Engine(renderer);
+        engine = new Qalaa.Engine.GameEngine(renderer);
         CacheTileObject.preloaded = true;
         Global.floorType = Floor.BG_Type.LEVEL4;
         manager = ShadowManager.Create();

@@ -10,7 +10,7 @@ public sealed class SpriteColorTweenTests : IDisposable
     private static readonly Color black = new(0f, 0f, 0f, 1f);
     private static readonly Color white = Color.White;
 
-    private readonly Qalaa.Engine.Engine engine = new();
+    private readonly Qalaa.Engine.GameEngine engine = new();
     private readonly Receiver handler;
 
     public SpriteColorTweenTests()

@@ -8,7 +8,7 @@ namespace Qalaa.Game.Tests.Tables;
 
 public sealed class AutoToolTests : IDisposable
 {
-    private readonly Engine.Engine engine = new();
+    private readonly Engine.GameEngine engine = new();
     private readonly AutoTool tool;
 
     public AutoToolTests()

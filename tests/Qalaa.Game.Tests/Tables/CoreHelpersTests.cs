@@ -11,7 +11,7 @@ public sealed class CoreHelpersTests : IDisposable
 
     public CoreHelpersTests()
     {
-        _ = new Engine.Engine();
+        _ = new Engine.GameEngine();
         folder = TestSupport.UseEmptyDataFolder();
         Application.PersistentDataPath = folder;
     }
@@ -138,7 +138,7 @@ public sealed class CoreHelpersTests : IDisposable
     [Fact]
     public void A_reset_trail_drops_its_points_and_keeps_its_lifetime()
     {
-        var engine = new Engine.Engine();
+        var engine = new Engine.GameEngine();
         var mover = new GameObject("arrow");
         var trail = mover.AddComponent<TrailRenderer>();
         trail.time = 2f;

@@ -8,14 +8,14 @@ namespace Qalaa.Game.Tests.Tables;
 public sealed class DevToolsTests : IDisposable
 {
     private readonly CapturedLog log = new();
-    private readonly Engine.Engine engine = new();
+    private readonly Engine.GameEngine engine = new();
 
     public DevToolsTests() => Log.AddSink(log);
 
     public void Dispose()
     {
         Log.RemoveSink(log);
-        if (Engine.Engine.Current.Roots.FirstOrDefault(r => r.Name == CodeProfiler.OBJECT_NAME) is { } holder)
+        if (Engine.GameEngine.Current.Roots.FirstOrDefault(r => r.Name == CodeProfiler.OBJECT_NAME) is { } holder)
             EngineObject.DestroyImmediate(holder);
         Global.isCheat = ProjectSettings.Instance.enableCheating;
     }

@@ -16,7 +16,7 @@ public sealed class MadDealsTests : IDisposable
     public MadDealsTests()
     {
         UseEmptyDataFolder();
-        _ = new Engine.Engine();
+        _ = new Engine.GameEngine();
         player = new GameObject("Game").AddComponent<HUDUser>();
         player.maxGoldCapacity = 10_000;
         player.maxWaterCapacity = 10_000;

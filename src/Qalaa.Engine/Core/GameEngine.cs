@@ -5,16 +5,16 @@ namespace Qalaa.Engine;
 /// destroys, drawing, end-of-frame routines. <see cref="Step"/> is one whole frame, so a test can
 /// drive a screen frame by frame without a window.
 /// </summary>
-public sealed class Engine
+public sealed class GameEngine
 {
-    private static Engine? current;
+    private static GameEngine? current;
     private readonly DrawPass drawPass = new();
     private readonly IClock clock;
     private bool quitSent;
 
     /// <param name="renderer">Headless when null.</param>
     /// <param name="clock">A manual clock when null, moved by each frame's time.</param>
-    public Engine(IRenderer? renderer = null, IInputSource? input = null, IClock? clock = null, IAudio? audio = null)
+    public GameEngine(IRenderer? renderer = null, IInputSource? input = null, IClock? clock = null, IAudio? audio = null)
     {
         Renderer = renderer ?? new HeadlessRenderer();
         InputSource = input;
@@ -32,7 +32,7 @@ public sealed class Engine
     }
 
     /// <summary>The running engine; a headless one is made on first use when none was.</summary>
-    public static Engine Current => current ??= new Engine();
+    public static GameEngine Current => current ??= new GameEngine();
 
     public IRenderer Renderer { get; }
 
