@@ -11,6 +11,9 @@ public sealed class AccountManager
     /// <summary>True only when the program runs as a browser build; never on the desktop.</summary>
     public static bool isWebAdmin;
 
+    /// <summary>True once the LOAD answer has filled the save holder.</summary>
+    public static bool isDataLoaded;
+
     /// <summary>The signed-in player's id; empty before sign-in.</summary>
     public static string userId = "";
 

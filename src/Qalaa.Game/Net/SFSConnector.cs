@@ -11,8 +11,45 @@ namespace Qalaa.Game.Net;
 /// real time passed since it arrived) and the SAVE requests, handed to <see cref="send"/> in place
 /// of a socket.
 /// </summary>
-public sealed class SFSConnector
+public sealed class SFSConnector : Behaviour
 {
+    /// <summary>The one connection object; none until the game scene makes it.</summary>
+    public static SFSConnector? Self { get; private set; }
+
+    /// <summary>The login of this connection succeeded.</summary>
+    public bool isLoggedIn;
+
+    /// <summary>The login answer said the player is new.</summary>
+    public bool isNewGame;
+
+    protected override void Awake() => Self = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Self, this))
+            Self = null;
+    }
+
+    /// <summary>Starts the server lookup, then connect and login, all asynchronously.</summary>
+    public void Init()
+    {
+    }
+
+    public bool IsLoggedIn() => isLoggedIn;
+
+    public bool IsNewGame() => isNewGame;
+
+    public bool IsConnected() => false;
+
+    /// <summary>Queues the keep-alive.</summary>
+    public void Ping()
+    {
+    }
+
+    public void Disconnect()
+    {
+    }
+
     public const int SAVE = 81;
     public const int SAVE_TYPE_ALL = 0;
     public const int SAVE_TYPE_CHANGES_ONLY = 6;
