@@ -5,6 +5,10 @@ namespace Qalaa.Game.Social.Leagues;
 /// <summary>The achievements. For now they keep the saved progress and the last reported trophy counts.</summary>
 public static class UIAchievements
 {
+    public const int ACHIEVE_TROPHIES = 7;
+    public const int LEAGUE_ALL_STAR = 17;
+    public const int CHAMPION_BUILDER = 27;
+
     public static JsonArray? achievementData;
     public static JsonArray finishedAchievements = [];
 

@@ -9,7 +9,7 @@ namespace Qalaa.Game.Village.Buildings;
 /// The builders of the village. For now it counts them: one per builder hut, each busy while an
 /// object it was sent to is under construction. No builder figure walks yet.
 /// </summary>
-public class BuilderManager : MyMonoBehaviour
+public partial class BuilderManager : MyMonoBehaviour
 {
     /// <summary>Objects a builder was sent to, in the order they were sent.</summary>
     public readonly List<TileObject> workingObjects = [];
