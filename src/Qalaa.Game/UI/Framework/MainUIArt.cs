@@ -51,14 +51,14 @@ public static class MainUIArt
 
     public static Atlas Atlas => atlas ??= Create();
 
-    /// <summary>Every sprite widget under the object without an atlas gets the first atlas holding its sprite.</summary>
+    /// <summary>Every sprite widget under the object whose atlas lacks its sprite gets the first atlas holding it.</summary>
     public static void Apply(GameObject root)
     {
         foreach (var sprite in root.GetComponentsInChildren<SpriteWidget>(true))
         {
-            if (sprite.atlas != null)
-                continue;
             var name = sprite.spriteName;
+            if (sprite.atlas != null && sprite.atlas.Contains(name))
+                continue;
             sprite.atlas = Atlas.Contains(name) ? Atlas : HudArt.Atlas.Contains(name) ? HudArt.Atlas : UIFrameworkArt.Atlas;
         }
     }

@@ -222,7 +222,7 @@ public partial class UIManager : Behaviour
         fakeScreen = GameObject.Find(FAKE_SCREEN_PATH);
         CONTINUE_AUTO_TAP_CHECK = true;
         if (!AccountManager.HasCheckOnlinePoint() || AccountManager.offlineDurationSeconds >= GameConstants.MIN_SECONDS_TO_RESET_CHECK_ONLINE)
-            AccountManager.SetCheckOnlinePoint(SFSConnector.GetCurrentServerTime());
+            SetOnlineCheckPoint();
         if (GameConstants.ENABLE_AUTOTAP_CHECK && !Global.isCheat)
             InvokeRepeating(nameof(AutoTapCheckOnlineTime), 15f, 5f);
         HUDUser.Instance?.Init();
@@ -235,6 +235,19 @@ public partial class UIManager : Behaviour
         Prefs.SetInt("retry", 0);
         Invoke(nameof(SaveLogGlobalChat), 4f);
         adDim?.SetActive(false);
+    }
+
+    /// <summary>The presence check counts from now, by the server clock; without one yet it starts at the next entry.</summary>
+    private static void SetOnlineCheckPoint()
+    {
+        try
+        {
+            AccountManager.SetCheckOnlinePoint(SFSConnector.GetCurrentServerTime());
+        }
+        catch (InvalidOperationException exception)
+        {
+            Log.Info("UIManager: the presence check point waits for the server clock (" + exception.Message + ")");
+        }
     }
 
     private void InitFirstVillage()
