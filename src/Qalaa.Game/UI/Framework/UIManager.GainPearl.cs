@@ -22,7 +22,6 @@ public partial class UIManager
     {
         if (gainPearlAnimation == null || mainUI == null || !mainUI.ActiveSelf)
             return;
-        gainPearlStep = nameof(GainPearlAnimation);
         if (IsTweening(gainPearlAnimation))
         {
             Tweener.StopAll(gainPearlAnimation);
@@ -30,6 +29,7 @@ public partial class UIManager
                 Tweener.StopAll(gainPearlSpinBg);
             FinishGainPearlAnimation();
         }
+        gainPearlStep = nameof(GainPearlAnimation);
         var pearl = gainPearlAnimation;
         pearl.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
         pearl.SetActive(true);

@@ -319,8 +319,9 @@ public partial class UIManager : Behaviour
         foreach (var pack in packs)
         {
             var product = pack.Product < InAppBillingAndroid.strGems.Length ? InAppBillingAndroid.strGems[pack.Product] : "";
-            list.Add(new TreasureItem(TreasureItem.Type.GEM, amounts[pack.Amount], pack.Name, 0, 0, 0, pack.Icon, pack.Price, 0f, product, false, false)
+            list.Add(new TreasureItem(TreasureItem.Type.GEM, 0, pack.Name, 0, 0, 0, pack.Icon, pack.Price, 0f, product, false, false)
             {
+                gemQuantity = amounts[pack.Amount],
                 saleQuantity = GameConstants.GEM_SALES[pack.Sale],
                 salePercentage = GameConstants.GEM_SALE_PERCENTAGES[pack.Sale],
             });
