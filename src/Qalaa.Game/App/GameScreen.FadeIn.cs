@@ -33,20 +33,20 @@ public sealed partial class GameScreen
         InAppBillingAndroid.RequestProductsInfo();
         var afterSplash = director == null || director.GetPreviousScreenId() == (int)Director.ScreenType.SPLASH;
         var dim = Dim;
-        var transition = LoadingTransition.Instance;
-        if (transition != null && transition.isFading)
+        if (!afterSplash)
         {
             yield return null;
             Invoke(nameof(HideClouds), HIDE_CLOUDS_DELAY);
+            yield break;
         }
-        if (!afterSplash || dim == null || dim.loadingPanel == null || !dim.loadingPanel.ActiveSelf)
+        // After the start-up the clouds of its switch, when they cover the village, open at once.
+        HideClouds();
+        if (dim == null || dim.loadingPanel == null || !dim.loadingPanel.ActiveSelf)
             yield break;
         yield return new WaitForSeconds(END_LOADING_DELAY);
         dim.callbackEvent += FadeOutToGameScreen;
         dim.UpdateFullLoadingCircle();
         dim.FadeIn(END_LOADING_FADE, false);
-        if (gameCamera != null)
-            gameCamera.ForceChangeCameraSize(gameCamera.MaxZ);
         var tutorialShip = !ChapterManager.IsRunning && !CB_Tutorial.IsFinishTutorial()
             && HUDUserTownHall() >= GameConstants.SHOW_SHIP_TOWN_HALL_LEVEL;
         Invoke(nameof(ImpulseCamera), tutorialShip ? 0f : IMPULSE_DELAY);

@@ -16,6 +16,7 @@ public sealed class VillageMainUITests : AppTest
     private GameScreen Village()
     {
         ResetMap();
+        Qalaa.Game.Net.SFSConnector.SetServerTime(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Unspecified));
         GameBoot.Start(Engine, "village");
         Frames(200);
         return Assert.IsType<GameScreen>(Director.Instance!.CurrentScreen);
@@ -24,6 +25,7 @@ public sealed class VillageMainUITests : AppTest
     public override void Dispose()
     {
         ResetMap();
+        UIManager.Instance = null;
         base.Dispose();
     }
 
@@ -35,6 +37,7 @@ public sealed class VillageMainUITests : AppTest
         Floor.Instance = null;
         Floor.emptyTiles = [];
         CacheTileObject.preloaded = false;
+        Qalaa.Game.Net.SFSConnector.serverTime = null;
         // A record left by an earlier test's engine would never update in this one.
         HUDUser.Instance = null;
     }
@@ -82,8 +85,12 @@ public sealed class VillageMainUITests : AppTest
         var screen = Village();
         var camera = screen.screenCamera!;
         var hall = screen.objectManager!.GetBuilding(TileObject.Type.TOWN_HALL)!;
-        var point = camera.WorldToScreenPoint(hall.Transform.Position);
+        var point = camera.WorldToScreenPoint(hall.GetCenterTilePos());
         var at = new Vector2(point.X, point.Y);
+        // A tap selects the hall; a selected building takes the touches that start on it.
+        Script.Tap(at.X, at.Y);
+        Frames(8);
+        Assert.True(hall.IsSelected());
         var start = camera.Transform.Position;
         Script.Then(f => f.AddTouch(0, TouchPhase.Began, at));
         for (var i = 1; i <= 6; i++)

@@ -30,6 +30,7 @@ public sealed class MainUITests : AppTest
     public override void Dispose()
     {
         Global.openingShopOrCampaign = false;
+        UIManager.Instance = null;
         base.Dispose();
     }
 
