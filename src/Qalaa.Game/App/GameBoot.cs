@@ -30,6 +30,22 @@ public static class GameBoot
 
     public static bool TryGetScreen(string name, out Director.ScreenType type) => screens.TryGetValue(name, out type);
 
+    /// <summary>
+    /// The name the director's current screen goes by (a registered one, else its type in lower case);
+    /// null before the director is up and while it switches screens.
+    /// </summary>
+    public static string? CurrentScreenName()
+    {
+        var director = Director.Instance;
+        if (director == null || director.isLoadingScene || director.CurrentScreen == null)
+            return null;
+        var id = director.CurrentScreenId;
+        foreach (var (name, type) in screens)
+            if ((int)type == id)
+                return name;
+        return Enum.IsDefined((Director.ScreenType)id) ? ((Director.ScreenType)id).ToString().ToLowerInvariant() : null;
+    }
+
     /// <param name="engine">The engine the game runs on; it must be the current one.</param>
     /// <param name="firstScreen">A registered screen name, or none for the start screen.</param>
     /// <exception cref="ArgumentException">The name is not a registered screen.</exception>
