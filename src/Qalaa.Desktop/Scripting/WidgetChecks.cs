@@ -6,13 +6,24 @@ namespace Qalaa.Desktop.Scripting;
 /// <summary>The widget steps: find by path, tap, check shown or hidden, check a label's text.</summary>
 internal static class WidgetChecks
 {
+    /// <summary>The object at the path; where several share it, the first one shown.</summary>
     public static GameObject Find(string path)
     {
-        if (WidgetPath.Find(path, out var nearest) is { } found)
-            return found;
+        var found = WidgetPath.FindAll(path, out var nearest);
+        if (found.Count > 0)
+            return found.FirstOrDefault(IsShown) ?? found[0];
         throw new ScriptStepException(nearest.Length == 0
             ? $"no widget at {path}: no root object is named {path.Split('/')[0]}"
-            : $"no widget at {path}; the nearest existing parent is {nearest}");
+            : $"no widget at {path}; the nearest existing parent is {nearest}{Children(nearest)}");
+    }
+
+    /// <summary>The first names under a path, to show what the script could have meant.</summary>
+    private static string Children(string path)
+    {
+        if (WidgetPath.Find(path, out _) is not { } parent || parent.ChildCount == 0)
+            return ", which has no children";
+        var names = Enumerable.Range(0, parent.ChildCount).Select(i => parent.GetChild(i).Name).Distinct().ToList();
+        return $", whose children are {string.Join(", ", names.Take(12))}{(names.Count > 12 ? ", ..." : "")}";
     }
 
     public static bool IsShown(GameObject target)

@@ -5,38 +5,43 @@ namespace Qalaa.Engine.UI;
 /// <summary>Finds objects of the running scene by their full path from a root ("UIRoot/Camera/BtnShop") and where they show on screen.</summary>
 public static class WidgetPath
 {
-    /// <summary>The object at the path, inactive ones too; else null, with the longest leading part of the path that exists.</summary>
-    public static GameObject? Find(string path, out string nearest)
+    /// <summary>The first object at the path, inactive ones too; else null, with the longest leading part of the path that exists.</summary>
+    public static GameObject? Find(string path, out string nearest) => FindAll(path, out nearest).FirstOrDefault();
+
+    /// <summary>
+    /// Every object at the path, in scene order: siblings may share a name (a row of cannons, say), so a
+    /// path can lead to several. None found gives the longest leading part of the path that exists.
+    /// </summary>
+    public static IReadOnlyList<GameObject> FindAll(string path, out string nearest)
     {
         ArgumentNullException.ThrowIfNull(path);
         nearest = "";
         var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        var found = new List<GameObject>();
         if (parts.Length == 0)
-            return null;
-        var best = 0;
+            return found;
+        var deepest = 0;
         foreach (var root in GameEngine.Current.Roots)
+            if (!root.IsDestroyed && root.Name == parts[0])
+                Walk(root, parts, 1, found, ref deepest);
+        nearest = found.Count > 0 ? path : string.Join('/', parts, 0, deepest);
+        return found;
+    }
+
+    private static void Walk(GameObject node, string[] parts, int depth, List<GameObject> found, ref int deepest)
+    {
+        deepest = Math.Max(deepest, depth);
+        if (depth == parts.Length)
         {
-            if (root.IsDestroyed || root.Name != parts[0])
-                continue;
-            var node = root;
-            var depth = 1;
-            while (depth < parts.Length && node.FindChild(parts[depth]) is { } child)
-            {
-                node = child;
-                depth++;
-            }
-            if (depth == parts.Length)
-            {
-                nearest = path;
-                return node;
-            }
-            if (depth > best)
-            {
-                best = depth;
-                nearest = string.Join('/', parts, 0, depth);
-            }
+            found.Add(node);
+            return;
         }
-        return null;
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            if (!child.IsDestroyed && child.Name == parts[depth])
+                Walk(child, parts, depth + 1, found, ref deepest);
+        }
     }
 
     /// <summary>

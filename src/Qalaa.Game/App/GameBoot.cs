@@ -1,4 +1,12 @@
 using Qalaa.Engine;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Net;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.Social.War;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.App;
 
@@ -62,10 +70,46 @@ public static class GameBoot
             first = type;
         }
         Resources.AddAssembly(typeof(GameBoot).Assembly);
+        // The built-in content ships inside the game, so it is in once its assembly is known; the
+        // downloaded packs will set this themselves when they come.
+        BundleManager.IsLoaded = true;
         Scenes.Register(SplashScene.NAME, SplashScene.Build);
         Scenes.Register(GameScene.NAME, GameScene.Build);
         requested = first;
         Scenes.Load(SplashScene.NAME);
+    }
+
+    /// <summary>
+    /// Forgets what an earlier start in this process left in the game's statics (managers, flags, the
+    /// loaded village), so that the game can start again, on a new engine, as a new process would.
+    /// </summary>
+    public static void ResetForNewStart()
+    {
+        requested = null;
+        Global.Reset();
+        Global.isOnGameScreen = false;
+        Global.isOnFightScreen = false;
+        BundleManager.IsLoaded = false;
+        UIPopup.isOpeningPopup = false;
+        KavelWarTutorial.isRunning = false;
+        KavelWarInOutTutorial.isRunning = false;
+        UniTouch.numActive = 0;
+        PrefabReference.listPrefab.Clear();
+        SFSConnector.serverTime = null;
+        ObjectManager.ClearRecords();
+        ObjectManager.loadedData = [];
+        ObjectManager.homeLoadedData = [];
+        ObjectManager.version = null;
+        ObjectManager.loadRejected = false;
+        ObjectManager.Instance = null;
+        Floor.Instance = null;
+        Floor.emptyTiles = [];
+        CacheTileObject.preloaded = false;
+        Director.Instance = null;
+        LoadingTransition.Instance = null;
+        TouchController.Instance = null;
+        Manager.Instance = null;
+        Manager.notificationManager = null;
     }
 
     /// <summary>The first screen asked for, handed out once.</summary>
