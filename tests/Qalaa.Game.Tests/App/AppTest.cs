@@ -39,6 +39,7 @@ public abstract class AppTest : IDisposable
         Qalaa.Game.Village.Map.Floor.Instance = null;
         // Singletons of an earlier test's engine are not destroyed, only left behind.
         Director.Instance = null;
+        UIManager.Instance = null;
         LoadingTransition.Instance = null;
         TouchController.Instance = null;
         Manager.Instance = null;

@@ -252,6 +252,7 @@ public sealed class MainUITests : AppTest
     [Fact]
     public void AButtonWhosePopupIsNotBuiltOpensNothingAndSaysSoOnce()
     {
+        UIManager.reportedMissing.Clear();
         var host = ui.GameObject;
         host.Find("Camera/Anchor/Panel/MainUI/BottomRight/BtnShop")!.GetComponent<UIButtonMessage>()!.SendMessage("OnClick", null, false);
         ui.OpenShop();

@@ -13,7 +13,7 @@ namespace Qalaa.Game.UI.Framework;
 /// </summary>
 public partial class UIManager
 {
-    private static readonly HashSet<string> reportedMissing = [];
+    internal static readonly HashSet<string> reportedMissing = [];
 
     /// <summary>No popup opens while a panel is open or a popup is still opening.</summary>
     private bool GuardA() => !isShopOpening && !isUICampOpen && !Global.isAnimatingPopup;
