@@ -2,7 +2,6 @@ using Qalaa.Engine;
 using Qalaa.Game.Account;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
-using Qalaa.Game.Social.War;
 using Qalaa.Game.Story;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Buildings;
@@ -67,8 +66,6 @@ public sealed partial class GameScreen
         Global.delayBetweenInitPrefab = 0f;
         Log.Info($"GameScreen: village of {objectManager.totalObject} objects loaded");
         SetState((int)State.STATE_READY);
-        if (HUDUser.Instance is { shouldSaveFirstWarLayout: true } warPlayer)
-            warPlayer.shouldSaveFirstWarLayout = false;
         if (shouldWaitForWarMapOpen)
             return;
         StartFadeInGameScreen();

@@ -165,6 +165,16 @@ public sealed class HudWidgetTests : HudTest
     }
 
     [Fact]
+    public void A_hud_label_shapes_arabic_it_starts_with()
+    {
+        var text = Holder<HUDText>("NameLabel");
+        const string logical = "\u0645\u0646\u062C\u0645 \u0627\u0644\u0630\u0647\u0628";
+        text.text = logical;
+        var label = text.Init()!;
+        Assert.Equal(StringProcessor.GetDisplayString(logical), label.text);
+    }
+
+    [Fact]
     public void A_hud_label_leaves_latin_text_as_it_is()
     {
         var text = Holder<HUDText>("LevelLabel");

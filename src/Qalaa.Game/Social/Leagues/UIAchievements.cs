@@ -22,4 +22,10 @@ public static class UIAchievements
     public static JsonArray SaveFinishedAchievement() => finishedAchievements.DeepClone().AsArray();
 
     public static void UpdateTrophyBuildingAchievement(int type, int updateQuantity) => reportedProgress[type] = updateQuantity;
+
+    /// <summary>Reports the league reached for the league achievement.</summary>
+    public static void UpdateLeagueAchievement(int leagueType) => reportedProgress[LEAGUE_ALL_STAR] = leagueType;
+
+    /// <summary>Achievements finished and not yet claimed; none are tracked yet.</summary>
+    public static int CountClaimAchievement() => 0;
 }

@@ -211,7 +211,10 @@ public partial class UIManager : Behaviour
             for (var i = 0; i < chat.ChildCount; i++)
                 chat.GetChild(i).Layer = STORY_LOADING_LAYER;
         if (SecondVillage.UI.CB_Tutorial.Instance is not { } tutorial || !tutorial.IsRunningAction(SecondVillage.UI.CB_Tutorial.Actions.ShowBattleResult))
+        {
             uiClanChat = UIClanChat.Instance;
+            uiClanChat?.Init();
+        }
         levelUpAnimation?.SetActive(false);
         gainPearlAnimation?.SetActive(false);
         if (Director.Instance is { } director && director.GetPreviousScreenId() == (int)Director.ScreenType.SPLASH)
@@ -252,13 +255,15 @@ public partial class UIManager : Behaviour
 
     private void InitFirstVillage()
     {
+        if (HUDUser.Instance is { } record)
+            UIAchievements.UpdateLeagueAchievement(HUDUser.GetLeagueType(record.currentLeague));
         if (HUDUser.Instance is { } player && Global.isOnGameScreen && !Global.isViewingOther && !Global.isMovingToFightScreen)
             UIAchievements.UpdateTrophyBuildingAchievement(UIAchievements.ACHIEVE_TROPHIES, player.GetTrophies());
         leagueIcon?.GameObject.SetActive(true);
         leagueLabel?.GameObject.SetActive(true);
         inboxNotice?.SetActive(false);
         shopNotice?.SetActive(false);
-        achievementNotice?.SetActive(false);
+        achievementNotice?.SetActive(UIAchievements.CountClaimAchievement() >= 1);
         leagueNotice?.SetActive(false);
         remainingWarAttacksNotice?.SetActive(false);
         GameObject.Find(BTN_REMOVE_WAR_PATH)?.SetActive(false);
@@ -342,7 +347,11 @@ public partial class UIManager : Behaviour
     }
 
     /// <summary>Tells the server the player is active today; the command comes with the game-service sign-in.</summary>
-    public void SendDAUToServer() => Log.Info("UIManager: the daily-active report is not sent yet");
+    public void SendDAUToServer()
+    {
+        if (reportedMissing.Add("the daily-active report"))
+            Log.Info("UIManager: the daily-active report is not sent yet");
+    }
 
     public void SaveLogGlobalChat() => LogManager.Instance?.SendGlobalChatLog();
 

@@ -1,5 +1,6 @@
 using Qalaa.Engine;
 using Qalaa.Game.Core;
+using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects;
 
@@ -62,6 +63,7 @@ public partial class BuilderManager : MyMonoBehaviour
     {
         if (!workingObjects.Contains(obj))
             workingObjects.Add(obj);
+        UIManager.Instance?.UpdateNumBuilderUI();
     }
 
     /// <summary>Serves the requests queued before it was ready.</summary>
@@ -74,8 +76,11 @@ public partial class BuilderManager : MyMonoBehaviour
     }
 
     /// <summary>The builder of that object goes home.</summary>
-    public void ItemFinishBuilding(GameObject sceneObject) =>
+    public void ItemFinishBuilding(GameObject sceneObject)
+    {
         workingObjects.RemoveAll(o => o == null || ReferenceEquals(o.GameObject, sceneObject));
+        UIManager.Instance?.UpdateNumBuilderUI();
+    }
 
     private static int NumInConstruction() => Village?.tileObjects.Count(o => o.IsInConstruction) ?? 0;
 }
