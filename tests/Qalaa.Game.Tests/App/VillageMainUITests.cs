@@ -16,6 +16,8 @@ public sealed class VillageMainUITests : AppTest
     private GameScreen Village()
     {
         ResetMap();
+        GameMusicManager.isPlaying = false;
+        GameMusicManager.currentMusic = null;
         Qalaa.Game.Net.SFSConnector.SetServerTime(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Unspecified));
         GameBoot.Start(Engine, "village");
         Frames(200);
@@ -61,6 +63,8 @@ public sealed class VillageMainUITests : AppTest
         Assert.NotNull(ShadowManager.Instance);
         Assert.NotNull(screen.uiManager!.GameObject.Find(UIManager.HUD_ROOT_PATH)?.GetComponent<HUDRoot>());
         Assert.DoesNotContain(Logged.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
+        Frames(120);
+        Assert.True(GameMusicManager.isPlaying, "the village music plays");
     }
 
     [Fact]

@@ -30,6 +30,8 @@ public sealed class MainUITests : AppTest
     public override void Dispose()
     {
         Global.openingShopOrCampaign = false;
+        UIManager.isViewingOtherPlayer = false;
+        ViewOtherScreen.userDarkWater = -1;
         UIManager.Instance = null;
         base.Dispose();
     }
@@ -221,6 +223,45 @@ public sealed class MainUITests : AppTest
         var gold = ui.maxGoldLabel!.text;
         ui.UpdateMaxResourceUI(HUDUser.UseResource.GEM, true);
         Assert.Equal(gold, ui.maxGoldLabel.text);
+    }
+
+    [Theory]
+    [InlineData(-1, false, "")]
+    [InlineData(0, true, "0")]
+    [InlineData(1200, true, "1,200")]
+    public void AViewedVillageShowsItsDarkWaterRowOnlyWhenItsPlayerHasDarkWater(int darkWater, bool rowShown, string shown)
+    {
+        UIManager.isViewingOtherPlayer = true;
+        ViewOtherScreen.userDarkWater = darkWater;
+        ViewOtherScreen.userMaxDarkWater = 5000;
+        ViewOtherScreen.userGold = 4321;
+        ViewOtherScreen.userMaxGold = 9000;
+        ViewOtherScreen.userLeagueLevel = 0;
+        ViewOtherScreen.playerName = "Rival";
+        ui.DisplayUserInfo();
+        Frames(120);
+        Assert.Equal(rowShown, ui.darkWaterPrefab!.ActiveSelf);
+        if (rowShown)
+            Assert.Equal(shown, ui.darkLiquidLabel!.text);
+        Assert.Equal("4,321", ui.goldLabel!.text);
+        Assert.Equal("Rival", ui.levelUsername!.text);
+    }
+
+    [Fact]
+    public void WithoutAClanCastleTheOwnVillageShowsNoStarBonusSlots()
+    {
+        player.starBonusInEvent = true;
+        ui.DisplayUserInfo();
+        Assert.All(ui.startBousIcons, slot => Assert.False(slot.GameObject.ActiveSelf));
+        Assert.Equal(5, ui.startBousIcons.Length);
+    }
+
+    [Fact]
+    public void WithoutBarracksNoHintArrowIsShown()
+    {
+        Army.UnitTrainingManager.listBarracks.Clear();
+        Assert.Null(ui.ShowBarrackHighlightArrow());
+        Assert.Null(ui.showHighlightArrow);
     }
 
     [Theory]
