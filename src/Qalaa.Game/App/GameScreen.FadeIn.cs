@@ -1,6 +1,5 @@
 using System.Collections;
 using Qalaa.Engine;
-using Qalaa.Game.Account;
 using Qalaa.Game.Core;
 using Qalaa.Game.Platform;
 using Qalaa.Game.SecondVillage.UI;

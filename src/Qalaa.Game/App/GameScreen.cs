@@ -11,7 +11,6 @@ using Qalaa.Game.SecondVillage.UI;
 using Qalaa.Game.Story;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.UI.Village;
-using Qalaa.Game.Village.Buildings;
 using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects;
 using Qalaa.Game.Village.Walls;

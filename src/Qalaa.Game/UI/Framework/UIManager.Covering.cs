@@ -8,7 +8,6 @@ using Qalaa.Game.Data;
 using Qalaa.Game.SecondVillage.Map;
 using Qalaa.Game.SecondVillage.UI;
 using Qalaa.Game.Social.Clan;
-using Qalaa.Game.UI.Village;
 using Qalaa.Game.Village.Buildings;
 using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects;
