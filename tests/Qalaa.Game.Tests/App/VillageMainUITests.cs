@@ -95,6 +95,8 @@ public sealed class VillageMainUITests : AppTest
         Script.Tap(at.X, at.Y);
         Frames(8);
         Assert.True(hall.IsSelected());
+        Assert.Same(hall, Qalaa.Game.UI.Village.UIObjectInfo.currentObj);
+        Assert.True(screen.uiManager!.uiObjectInfo!.IsShowing());
         var start = camera.Transform.Position;
         Script.Then(f => f.AddTouch(0, TouchPhase.Began, at));
         for (var i = 1; i <= 6; i++)

@@ -21,6 +21,7 @@ internal static class UIFrameworkSetup
         UITemplates.Allow<HUDRoot>();
         UITemplates.Allow<UIManager>();
         UITemplates.Allow<UIPopup>();
+        UITemplates.Allow<Village.UIObjectInfo>();
         UITemplates.Allow<HUDButton>();
         UITemplates.Allow<HUDImage>();
         UITemplates.Allow<HUDSlider>();

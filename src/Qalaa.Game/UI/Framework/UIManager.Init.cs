@@ -30,7 +30,6 @@ public partial class UIManager
         var storyLoads = ChapterManager.WillChapterManagerLoad();
         if (storyLoads && GameObject.Find(MAIN_UI_PATH) is { } main)
             main.Layer = STORY_LOADING_LAYER;
-
         BindStarBonusSlots();
         Instance = this;
         if (uiPopup != null)
@@ -97,7 +96,8 @@ public partial class UIManager
         GameObject.Find(BTN_REMOVE_WAR_PATH)?.SetActive(false);
         FindAndHandleClanWarButton();
         uiShop = GameObject.GetComponent<UIShop>() ?? GameObject.AddComponent<UIShop>();
-        uiObjectInfo = UIObjectInfo.Instance;
+        uiObjectInfo ??= UIObjectInfo.Instance;
+        uiObjectInfo?.Init(uiObjectInfo.GameObject);
     }
 
     private void InitSecondVillage()
