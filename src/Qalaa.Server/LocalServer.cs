@@ -51,6 +51,7 @@ public sealed class LocalServer : IAsyncDisposable
         time ??= TimeProvider.System;
         tables ??= new FolderTableSource(settings.ResolvedTablesDir);
         var logger = logging.CreateLogger("Qalaa.Server");
+        settings.Limits.Check("the server's limits");
 
         var store = new GameStore(settings.DatabasePath);
         SocketServer? socket = null;
@@ -59,10 +60,11 @@ public sealed class LocalServer : IAsyncDisposable
             var registry = new CommandRegistry(Handlers(logging));
             var zone = new GameZone(store, settings, time, logging, registry);
             var limits = CodecLimits.DEFAULT with { MaxFrameBytes = settings.MaxFrameBytes, MaxStringBytes = Math.Min(settings.MaxFrameBytes, CodecLimits.DEFAULT.MaxStringBytes) };
-            socket = new SocketServer(settings.SocketPort, zone, limits, logging.CreateLogger("Qalaa.Server.Socket"));
+            socket = new SocketServer(settings.SocketPort, zone, limits, settings.Limits, logging.CreateLogger("Qalaa.Server.Socket"));
+            settings.CheckCredentialsFor(socket.Address);
             socket.Start();
             var started = socket;
-            var lookup = await LookupServer.StartAsync(settings, () => started.Port, tables, logging).ConfigureAwait(false);
+            var lookup = await LookupServer.StartAsync(settings, () => started.Port, tables, logging, zone.Guard).ConfigureAwait(false);
             var server = new LocalServer(settings, store, zone, socket, lookup, logger);
             logger.DatabaseOpened(settings.DatabasePath, store.SchemaVersion);
             return server;
