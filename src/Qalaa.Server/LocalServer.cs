@@ -39,6 +39,9 @@ public sealed class LocalServer : IAsyncDisposable
 
     public int SocketPort => socket.Port;
 
+    /// <summary>Game sockets open now.</summary>
+    public int OpenConnections => socket.OpenCount;
+
     public int HttpPort => lookup.Port;
 
     /// <summary>The address the client's lookup host setting takes, "127.0.0.1:port".</summary>

@@ -29,7 +29,9 @@ public class ConnectionLimitTests
         }
 
         held[0].Dispose();
-        using var next = await RetryLogIn(server.Port);
+        for (var i = 0; i < 250 && server.Server.OpenConnections >= 3; i++)
+            await Task.Delay(20);
+        using var next = TestClient.LogIn(server.Port);
         Assert.NotNull(next.LoginData);
         foreach (var client in held)
             client.Dispose();
@@ -91,9 +93,8 @@ public class ConnectionLimitTests
         var load = Frames.Build(Envelope.Create(MessageKind.Extension).PutString(Envelope.COMMAND, "user_service").PutObject(Envelope.PARAMS,
             new DataObject().PutInt("commandId", 80).PutString("userId", login.GetString("userId")).PutString("token", login.GetString("token"))));
 
-        // Each LOAD answer carries the whole village; none is read.
-        var dropped = false;
-        for (var i = 0; i < 5000 && !dropped; i++)
+        // Each LOAD answer carries the whole village; none is read, so the server is left with the owner's socket only.
+        for (var i = 0; i < 5000 && server.Server.OpenConnections > 1; i++)
         {
             try
             {
@@ -101,10 +102,12 @@ public class ConnectionLimitTests
             }
             catch (IOException)
             {
-                dropped = true;
+                break;
             }
         }
-        Assert.True(dropped || await ClosedWithin(raw, TimeSpan.FromSeconds(5)));
+        for (var i = 0; i < 500 && server.Server.OpenConnections > 1; i++)
+            await Task.Delay(20);
+        Assert.Equal(1, server.Server.OpenConnections);
         Assert.Equal(0, owner.Request(owner.Header(17)).GetInt("errorCode"));
     }
 
@@ -130,19 +133,6 @@ public class ConnectionLimitTests
             await Task.Delay(300);
         }
         Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Error);
-    }
-
-    private static async Task<TestClient> RetryLogIn(int port)
-    {
-        // The freed place is given back when the server sees the close, a moment after the client's.
-        for (var attempt = 0; ; attempt++)
-        {
-            var client = TestClient.LogIn(port);
-            if (client.LoginData != null || attempt == 50)
-                return client;
-            client.Dispose();
-            await Task.Delay(50);
-        }
     }
 
     // Reads and throws away whatever comes until the server closes the socket.
