@@ -20,14 +20,20 @@ public enum SaveVerdict
 /// </summary>
 public static class SaveGuard
 {
-    public static SaveVerdict Judge(VillageRecord? stored, long stamp, byte[] digest)
+    public static SaveVerdict Judge(VillageRecord? stored, long stamp, byte[] digest) =>
+        stored == null ? SaveVerdict.Apply : Judge(stored.SaveStamp, stored.SaveDigest, stamp, digest);
+
+    public static SaveVerdict Judge(SaveMark? stored, long stamp, byte[] digest) =>
+        stored == null ? SaveVerdict.Apply : Judge(stored.SaveStamp, stored.SaveDigest, stamp, digest);
+
+    private static SaveVerdict Judge(long storedStamp, byte[]? storedDigest, long stamp, byte[] digest)
     {
         // Stamp 0 is a save without one (the starter village, older clients): it always applies.
-        if (stored == null || stamp == 0 || stored.SaveStamp == 0)
+        if (stamp == 0 || storedStamp == 0)
             return SaveVerdict.Apply;
-        if (stamp < stored.SaveStamp)
+        if (stamp < storedStamp)
             return SaveVerdict.Stale;
-        return stamp == stored.SaveStamp && stored.SaveDigest != null && CryptographicOperations.FixedTimeEquals(stored.SaveDigest, digest)
+        return stamp == storedStamp && storedDigest != null && CryptographicOperations.FixedTimeEquals(storedDigest, digest)
             ? SaveVerdict.Duplicate
             : SaveVerdict.Apply;
     }

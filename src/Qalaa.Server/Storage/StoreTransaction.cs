@@ -82,20 +82,19 @@ public sealed class StoreTransaction
         };
     }
 
-    /// <summary>The stored save's stamp, digest and revision without its state; null when the player has no village row.</summary>
-    public VillageRecord? GetSaveMark(long id)
+    /// <summary>What a save is checked against, in one query and without the state itself; null when the player has no village row.</summary>
+    public SaveMark? GetSaveMark(long id)
     {
-        var command = Command("SELECT save_stamp, save_digest, revision FROM villages WHERE player_id = $id;");
+        var command = Command("""
+            SELECT save_stamp, save_digest, revision, LENGTH(CAST(achievements AS BLOB)), LENGTH(CAST(name AS BLOB)),
+                   (SELECT COALESCE(SUM(LENGTH(data)), 0) FROM layouts WHERE player_id = $id)
+            FROM villages WHERE player_id = $id;
+            """);
         command.Parameters.AddWithValue("$id", id);
         using var row = command.ExecuteReader();
         if (!row.Read())
             return null;
-        return new VillageRecord
-        {
-            SaveStamp = row.GetInt64(0),
-            SaveDigest = row.IsDBNull(1) ? null : (byte[])row[1],
-            Revision = row.GetInt64(2),
-        };
+        return new SaveMark(row.GetInt64(0), row.IsDBNull(1) ? null : (byte[])row[1], row.GetInt64(2), (row.GetInt64(3), row.GetInt64(4)), row.GetInt64(5));
     }
 
     /// <summary>The size of the player's saved layouts together, in bytes.</summary>

@@ -51,10 +51,12 @@ public sealed class SaveHandler(ILogger logger) : ICommandHandler
     {
         var outcome = await context.Store.RunAsync(tx =>
         {
-            var verdict = SaveGuard.Judge(tx.GetSaveMark(context.PlayerId), facts.TimeStamp, facts.Digest!);
+            var mark = tx.GetSaveMark(context.PlayerId);
+            var verdict = SaveGuard.Judge(mark, facts.TimeStamp, facts.Digest!);
             if (verdict != SaveVerdict.Apply)
                 return OutcomeOf(verdict);
-            if (!LoadBudget.Fits(context.Settings, SaveValidator.VillageBytes(state.Length, facts, tx.FactBytes(context.PlayerId)), tx.LayoutBytes(context.PlayerId)))
+            var storedFacts = mark?.FactBytes ?? (0, 0);
+            if (!LoadBudget.Fits(context.Settings, SaveValidator.VillageBytes(state.Length, facts, storedFacts), mark?.LayoutBytes ?? tx.LayoutBytes(context.PlayerId)))
                 return Outcome.TooBig;
             tx.SaveVillage(context.PlayerId, state, facts, context.Now);
             return Outcome.Stored;
