@@ -82,19 +82,15 @@ public sealed class StoreTransaction
         };
     }
 
-    /// <summary>What a save is checked against, in one query and without the state itself; null when the player has no village row.</summary>
+    /// <summary>The stored save's stamp, digest and revision, without its state; null when the player has no village row.</summary>
     public SaveMark? GetSaveMark(long id)
     {
-        var command = Command("""
-            SELECT save_stamp, save_digest, revision, LENGTH(CAST(achievements AS BLOB)), LENGTH(CAST(name AS BLOB)),
-                   (SELECT COALESCE(SUM(LENGTH(data)), 0) FROM layouts WHERE player_id = $id)
-            FROM villages WHERE player_id = $id;
-            """);
+        var command = Command("SELECT save_stamp, save_digest, revision FROM villages WHERE player_id = $id;");
         command.Parameters.AddWithValue("$id", id);
         using var row = command.ExecuteReader();
         if (!row.Read())
             return null;
-        return new SaveMark(row.GetInt64(0), row.IsDBNull(1) ? null : (byte[])row[1], row.GetInt64(2), (row.GetInt64(3), row.GetInt64(4)), row.GetInt64(5));
+        return new SaveMark(row.GetInt64(0), row.IsDBNull(1) ? null : (byte[])row[1], row.GetInt64(2));
     }
 
     /// <summary>The size of the player's saved layouts together, in bytes.</summary>
@@ -116,9 +112,11 @@ public sealed class StoreTransaction
 
     /// <summary>
     /// Stores the state and the facts beside it in one statement. With <paramref name="expectedRevision"/> the row is
-    /// written only while it is still at that revision (0: no row yet); false when it was not.
+    /// written only while it is still at that revision (0: no row yet). With <paramref name="maxLoadBytes"/> a stored row
+    /// is replaced only by a save that <see cref="SaveGuard"/> would apply and that keeps state, achievements, name and
+    /// layouts together within that many bytes. False when the row was kept.
     /// </summary>
-    public bool SaveVillage(long id, byte[] state, SaveFacts facts, DateTimeOffset now, long? expectedRevision = null)
+    public bool SaveVillage(long id, byte[] state, SaveFacts facts, DateTimeOffset now, long? expectedRevision = null, long? maxLoadBytes = null)
     {
         var command = Command("""
             INSERT INTO villages (player_id, game_state, saved_at, save_stamp, name, trophies, level, shield_active_time, achievements, save_digest, revision)
@@ -135,7 +133,13 @@ public sealed class StoreTransaction
                 level = COALESCE($level, level),
                 shield_active_time = COALESCE($shield, shield_active_time),
                 achievements = COALESCE($achievements, achievements)
-            WHERE $revision IS NULL OR villages.revision = $revision;
+            WHERE ($revision IS NULL OR villages.revision = $revision)
+              AND ($maxLoad IS NULL OR (
+                    ($stamp = 0 OR villages.save_stamp = 0 OR $stamp > villages.save_stamp
+                        OR ($stamp = villages.save_stamp AND (villages.save_digest IS NULL OR villages.save_digest <> $digest)))
+                    AND LENGTH($state) + LENGTH(CAST(COALESCE($achievements, villages.achievements) AS BLOB))
+                        + LENGTH(CAST(COALESCE($name, villages.name) AS BLOB))
+                        + (SELECT COALESCE(SUM(LENGTH(data)), 0) FROM layouts WHERE player_id = $id) <= $maxLoad));
             """);
         command.Parameters.AddWithValue("$id", id);
         command.Parameters.AddWithValue("$state", state);
@@ -148,6 +152,7 @@ public sealed class StoreTransaction
         command.Parameters.AddWithValue("$achievements", (object?)facts.Achievements ?? DBNull.Value);
         command.Parameters.AddWithValue("$digest", (object?)facts.Digest ?? DBNull.Value);
         command.Parameters.AddWithValue("$revision", (object?)expectedRevision ?? DBNull.Value);
+        command.Parameters.AddWithValue("$maxLoad", (object?)maxLoadBytes ?? DBNull.Value);
         return command.ExecuteNonQuery() > 0;
     }
 

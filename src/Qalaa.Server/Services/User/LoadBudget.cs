@@ -14,6 +14,9 @@ public static class LoadBudget
     /// <summary>Longest text the socket sends; the achievements go out as one text.</summary>
     public static int MaxTextBytes(ServerSettings settings) => Math.Min(settings.MaxFrameBytes, CodecLimits.DEFAULT.MaxStringBytes);
 
+    /// <summary>Most bytes state, achievements, name and layouts may take together.</summary>
+    public static long MaxVillageBytes(ServerSettings settings) => settings.MaxFrameBytes - OTHER_KEYS_BYTES;
+
     public static bool Fits(ServerSettings settings, long villageBytes, long layoutBytes) =>
-        villageBytes + layoutBytes + OTHER_KEYS_BYTES <= settings.MaxFrameBytes;
+        villageBytes + layoutBytes <= MaxVillageBytes(settings);
 }

@@ -51,15 +51,11 @@ public sealed class SaveHandler(ILogger logger) : ICommandHandler
     {
         var outcome = await context.Store.RunAsync(tx =>
         {
-            var mark = tx.GetSaveMark(context.PlayerId);
-            var verdict = SaveGuard.Judge(mark, facts.TimeStamp, facts.Digest!);
-            if (verdict != SaveVerdict.Apply)
-                return OutcomeOf(verdict);
-            var storedFacts = mark?.FactBytes ?? (0, 0);
-            if (!LoadBudget.Fits(context.Settings, SaveValidator.VillageBytes(state.Length, facts, storedFacts), mark?.LayoutBytes ?? tx.LayoutBytes(context.PlayerId)))
-                return Outcome.TooBig;
-            tx.SaveVillage(context.PlayerId, state, facts, context.Now);
-            return Outcome.Stored;
+            // The replay check and the budget ride in the write itself; only a save that was kept asks why.
+            if (tx.SaveVillage(context.PlayerId, state, facts, context.Now, maxLoadBytes: LoadBudget.MaxVillageBytes(context.Settings)))
+                return Outcome.Stored;
+            var verdict = SaveGuard.Judge(tx.GetSaveMark(context.PlayerId), facts.TimeStamp, facts.Digest!);
+            return verdict == SaveVerdict.Apply ? Outcome.TooBig : OutcomeOf(verdict);
         }).ConfigureAwait(false);
         return Answer(context, outcome);
     }
