@@ -12,7 +12,8 @@ namespace Qalaa.Bench;
 /// A short load run against the server in its own process, outside BenchmarkDotNet so that one run stays well under
 /// two minutes: the server's memory with many idle logged-in clients, then LOAD and SAVE in turn from many clients
 /// for a fixed time, printing requests per second and the latency percentiles.
-/// Run: dotnet run -c Release --project bench/Qalaa.Bench -- server-load [--clients N] [--seconds S] [--server-dll PATH] [--settings FILE]
+/// Run: dotnet run -c Release --project bench/Qalaa.Bench -- server-load [--clients N] [--seconds S] [--mix both|load|save]
+/// [--server-dll PATH] [--settings FILE]
 /// </summary>
 internal static class ServerLoadRun
 {
@@ -24,6 +25,7 @@ internal static class ServerLoadRun
         var seconds = 10;
         var serverDll = typeof(LocalServer).Assembly.Location;
         string? settingsFile = null;
+        var mix = "both";
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -32,6 +34,7 @@ internal static class ServerLoadRun
                 case "--seconds": seconds = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--server-dll": serverDll = args[i + 1]; break;
                 case "--settings": settingsFile = args[i + 1]; break;
+                case "--mix": mix = args[i + 1]; break;
                 default: throw new ArgumentException($"unknown argument {args[i]}");
             }
         }
@@ -64,7 +67,7 @@ internal static class ServerLoadRun
                     var mine = latencies[n] = new List<long>(4096);
                     try
                     {
-                        Drive(idle[n], mine, stopAt);
+                        Drive(idle[n], mine, stopAt, mix);
                     }
                     catch (Exception e) when (e is IOException or SocketException or InvalidOperationException)
                     {
@@ -80,7 +83,7 @@ internal static class ServerLoadRun
             clock.Stop();
             var all = latencies.SelectMany(l => l).Order().ToArray();
             double Ms(double q) => all.Length == 0 ? 0 : all[Math.Min(all.Length - 1, (int)(all.Length * q))] * 1000.0 / Stopwatch.Frequency;
-            Console.WriteLine($"{clients} clients, LOAD and SAVE in turn, {STATE_BYTES / 1024} KB state: {all.Length / clock.Elapsed.TotalSeconds:F0} requests/s, "
+            Console.WriteLine($"{clients} clients, {(mix == "both" ? "LOAD and SAVE in turn" : mix.ToUpperInvariant() + " only")}, {STATE_BYTES / 1024} KB state: {all.Length / clock.Elapsed.TotalSeconds:F0} requests/s, "
                 + $"p50 {Ms(0.5):F1} ms, p99 {Ms(0.99):F1} ms, max {Ms(1):F1} ms, {failures} clients failed; server RSS {Rss(server) / 1024} MB");
             foreach (var raw in idle)
                 raw.Dispose();
@@ -94,7 +97,7 @@ internal static class ServerLoadRun
         }
     }
 
-    private static void Drive(Raw raw, List<long> latencies, long stopAt)
+    private static void Drive(Raw raw, List<long> latencies, long stopAt, string mix)
     {
         var state = BenchData.GameStateJson(STATE_BYTES, raw.UserId);
         var save = BenchData.SaveBody(raw.UserId, state, 0).PutString("token", raw.Token);
@@ -103,7 +106,7 @@ internal static class ServerLoadRun
         long stamp = 1_800_000_000_000;
         for (var i = 0; Stopwatch.GetTimestamp() < stopAt; i++)
         {
-            var body = i % 2 == 0 ? load : save;
+            var body = mix switch { "load" => load, "save" => save, _ => i % 2 == 0 ? load : save };
             body.PutLong("timeStamp", ++stamp);
             var start = Stopwatch.GetTimestamp();
             var answer = raw.Request(body);
