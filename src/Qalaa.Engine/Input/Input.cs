@@ -9,6 +9,8 @@ public static class Input
     private static string typed = "";
     private static int typedVersion = -1;
     private static readonly List<int> consumed = new(4);
+    private static readonly List<int> down = new(4);
+    private static readonly List<Touch> heldBackEnds = new(2);
 
     public static int TouchCount => frame.touches.Count;
 
@@ -65,6 +67,8 @@ public static class Input
         frame = new InputFrame();
         typedVersion = -1;
         consumed.Clear();
+        down.Clear();
+        heldBackEnds.Clear();
     }
 
     internal static void Read(IInputSource? source)
@@ -82,5 +86,52 @@ public static class Input
         {
             Log.Exception(exception, "reading input");
         }
+        SpreadInstantTaps(frame.touches);
+    }
+
+    /// <summary>
+    /// A finger that goes down and up within one frame (a synthetic click, a quick tap) is shown as down
+    /// this frame and up the next, the way every touch reader expects it; an end that comes without its
+    /// start counts as such a tap too. Ends held back from the last frame come first.
+    /// </summary>
+    private static void SpreadInstantTaps(List<Touch> touches)
+    {
+        if (heldBackEnds.Count > 0)
+        {
+            touches.InsertRange(0, heldBackEnds);
+            heldBackEnds.Clear();
+        }
+        for (var i = 0; i < touches.Count; i++)
+        {
+            var touch = touches[i];
+            if (touch.Phase is not (TouchPhase.Ended or TouchPhase.Canceled))
+                continue;
+            var beganNow = BeganEarlier(touches, i, touch.FingerId);
+            if (!beganNow && down.Contains(touch.FingerId))
+                continue;
+            if (beganNow)
+                touches.RemoveAt(i--);
+            else
+                touches[i] = touch with { Phase = TouchPhase.Began, DeltaPosition = Vector2.Zero };
+            heldBackEnds.Add(touch with { DeltaPosition = Vector2.Zero });
+        }
+        foreach (var touch in touches)
+            Track(touch);
+    }
+
+    private static bool BeganEarlier(List<Touch> touches, int index, int fingerId)
+    {
+        for (var i = 0; i < index; i++)
+            if (touches[i].FingerId == fingerId && touches[i].Phase == TouchPhase.Began)
+                return true;
+        return false;
+    }
+
+    private static void Track(Touch touch)
+    {
+        if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            down.Remove(touch.FingerId);
+        else if (!down.Contains(touch.FingerId))
+            down.Add(touch.FingerId);
     }
 }
