@@ -71,16 +71,13 @@ public sealed class PlatformTests : EngineTest
         Assert.Equal("", Input.TextEntered);
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_finger_down_and_up_within_one_frame_is_a_tap_over_two_frames(bool startReported)
+    [Fact]
+    public void A_finger_down_and_up_within_one_frame_is_a_tap_over_two_frames()
     {
         var at = new Vector2(30, 40);
         Script.Then(f =>
         {
-            if (startReported)
-                f.AddTouch(0, TouchPhase.Began, at);
+            f.AddTouch(0, TouchPhase.Began, at);
             f.AddTouch(0, TouchPhase.Ended, at, new Vector2(2, 2));
         });
         var seen = new List<(int Frame, TouchPhase Phase)>();

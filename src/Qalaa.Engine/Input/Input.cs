@@ -9,7 +9,6 @@ public static class Input
     private static string typed = "";
     private static int typedVersion = -1;
     private static readonly List<int> consumed = new(4);
-    private static readonly List<int> down = new(4);
     private static readonly List<Touch> heldBackEnds = new(2);
 
     public static int TouchCount => frame.touches.Count;
@@ -67,7 +66,6 @@ public static class Input
         frame = new InputFrame();
         typedVersion = -1;
         consumed.Clear();
-        down.Clear();
         heldBackEnds.Clear();
     }
 
@@ -90,9 +88,9 @@ public static class Input
     }
 
     /// <summary>
-    /// A finger that goes down and up within one frame (a synthetic click, a quick tap) is shown as down
-    /// this frame and up the next, the way every touch reader expects it; an end that comes without its
-    /// start counts as such a tap too. Ends held back from the last frame come first.
+    /// A finger that goes down and up within one frame (a synthetic click, a very quick tap) is shown as
+    /// down this frame and up the next, the way every touch reader expects a tap. Ends held back from the
+    /// last frame come first.
     /// </summary>
     private static void SpreadInstantTaps(List<Touch> touches)
     {
@@ -104,19 +102,12 @@ public static class Input
         for (var i = 0; i < touches.Count; i++)
         {
             var touch = touches[i];
-            if (touch.Phase is not (TouchPhase.Ended or TouchPhase.Canceled))
-                continue;
-            var beganNow = BeganEarlier(touches, i, touch.FingerId);
-            if (!beganNow && down.Contains(touch.FingerId))
-                continue;
-            if (beganNow)
+            if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled && BeganEarlier(touches, i, touch.FingerId))
+            {
                 touches.RemoveAt(i--);
-            else
-                touches[i] = touch with { Phase = TouchPhase.Began, DeltaPosition = Vector2.Zero };
-            heldBackEnds.Add(touch with { DeltaPosition = Vector2.Zero });
+                heldBackEnds.Add(touch with { DeltaPosition = Vector2.Zero });
+            }
         }
-        foreach (var touch in touches)
-            Track(touch);
     }
 
     private static bool BeganEarlier(List<Touch> touches, int index, int fingerId)
@@ -125,13 +116,5 @@ public static class Input
             if (touches[i].FingerId == fingerId && touches[i].Phase == TouchPhase.Began)
                 return true;
         return false;
-    }
-
-    private static void Track(Touch touch)
-    {
-        if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
-            down.Remove(touch.FingerId);
-        else if (!down.Contains(touch.FingerId))
-            down.Add(touch.FingerId);
     }
 }
