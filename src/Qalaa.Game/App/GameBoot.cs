@@ -40,12 +40,15 @@ public static class GameBoot
 
     /// <summary>
     /// The name the director's current screen goes by (a registered one, else its type in lower case);
-    /// null before the director is up and while it switches screens.
+    /// null before the director is up and while it switches screens, the clouds of the switch included:
+    /// until they open the screen takes no touch.
     /// </summary>
     public static string? CurrentScreenName()
     {
         var director = Director.Instance;
         if (director == null || director.isLoadingScene || director.CurrentScreen == null)
+            return null;
+        if (LoadingTransition.Instance != null && LoadingTransition.Instance.isFading)
             return null;
         var id = director.CurrentScreenId;
         foreach (var (name, type) in screens)
