@@ -72,6 +72,15 @@ public sealed class PlatformTests : EngineTest
     }
 
     [Fact]
+    public void A_test_run_keeps_its_data_in_a_temporary_folder_whatever_the_environment()
+    {
+        Application.PersistentDataPath = "";
+        var temporary = Path.GetFullPath(Path.GetTempPath());
+        Assert.StartsWith(temporary, Application.PersistentDataPath, StringComparison.Ordinal);
+        Assert.StartsWith(temporary, Prefs.FilePath, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_finger_down_and_up_within_one_frame_is_a_tap_over_two_frames()
     {
         var at = new Vector2(30, 40);

@@ -45,6 +45,15 @@ public sealed class FlowGameTests : IDisposable
     }
 
     [Fact]
+    public async Task The_built_in_content_counts_as_loaded_once_the_game_starts_so_the_back_key_may_act()
+    {
+        await using var game = await FlowGame.StartAsync(folder.Path);
+        Assert.False(BundleManager.IsLoaded);
+        Assert.True(game.Play("start village\nframes 1").Succeeded);
+        Assert.True(BundleManager.IsLoaded);
+    }
+
+    [Fact]
     public async Task A_second_start_on_the_same_folder_is_a_new_game_with_fresh_managers()
     {
         await using (var first = await FlowGame.StartAsync(folder.Path))
