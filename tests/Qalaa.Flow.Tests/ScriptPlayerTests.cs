@@ -115,6 +115,12 @@ public sealed class ScriptPlayerTests : IDisposable
         Assert.Equal("no GOLD_MINE at (3, 4)", result.Why);
     }
 
+    [Theory]
+    [InlineData("tap 800 10")]
+    [InlineData("drag 10 10 10 600")]
+    public void A_point_outside_the_window_fails_the_step(string line)
+        => Assert.Contains("outside the 800 x 600 window", Play(line).Why, StringComparison.Ordinal);
+
     [Fact]
     public void Quit_ends_the_script_there()
     {
