@@ -77,6 +77,7 @@ public sealed class ScriptPlayerTests : IDisposable
     {
         panel.SetActive(false);
         Assert.True(Play("expect-widget \"UIRoot/Camera/Main Panel/Btn Shop\" hidden").Succeeded);
+        Assert.Equal("the label UIRoot/Camera/Main Panel/Title is hidden", Play("expect-text \"UIRoot/Camera/Main Panel/Title\" Gold").Why);
         var tapped = Play("tap-widget \"UIRoot/Camera/Main Panel/Btn Shop\"");
         Assert.Contains("is hidden", tapped.Why, StringComparison.Ordinal);
         Assert.Equal(0, clicks.Count);
