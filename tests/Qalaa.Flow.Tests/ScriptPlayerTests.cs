@@ -123,6 +123,15 @@ public sealed class ScriptPlayerTests : IDisposable
         => Assert.Contains("outside the 800 x 600 window", Play(line).Why, StringComparison.Ordinal);
 
     [Fact]
+    public void A_step_that_breaks_ends_the_script_with_what_broke()
+    {
+        game.Broken = true;
+        var result = Play("frames 1\nexpect-object GOLD_MINE 1 1\nframes 1000");
+        Assert.Equal((2, "the step broke: InvalidOperationException: no village"), (result.Line, result.Why));
+        Assert.Equal(2, game.Frame);
+    }
+
+    [Fact]
     public void Quit_ends_the_script_there()
     {
         Assert.True(Play("quit\nexpect-screen village").Succeeded);
@@ -144,6 +153,7 @@ public sealed class ScriptPlayerTests : IDisposable
         public int Frame;
         public int ScreenFrom;
         public (int, int) TileAsked;
+        public bool Broken;
 
         public IReadOnlyCollection<string> ScreenNames { get; } = ["splash", "village"];
 
@@ -158,7 +168,7 @@ public sealed class ScriptPlayerTests : IDisposable
             return new Vector2(200, 200);
         }
 
-        public string? CheckObject(string type, int x, int y) => $"no {type} at ({x}, {y})";
+        public string? CheckObject(string type, int x, int y) => Broken ? throw new InvalidOperationException("no village") : $"no {type} at ({x}, {y})";
     }
 }
 

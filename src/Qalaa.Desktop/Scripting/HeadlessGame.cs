@@ -33,10 +33,10 @@ public sealed class HeadlessGame
     public ScriptResult Play(PlayScript script, string screen = Options.DefaultScreen, TextWriter? output = null, int maxFrames = 0)
     {
         ArgumentNullException.ThrowIfNull(script);
-        var player = new ScriptPlayer(script, new ScriptContext(new GameScriptAccess(), output ?? Console.Out, null));
-        Engine.InputSource = player;
         if (IsStarted && script.StartScreen is not null)
             throw new InvalidOperationException($"{script.Name} starts on {script.StartScreen}, but the game is already running");
+        var player = new ScriptPlayer(script, new ScriptContext(new GameScriptAccess(), output ?? Console.Out, null));
+        Engine.InputSource = player;
         if (!IsStarted)
         {
             var first = script.StartScreen ?? screen;

@@ -50,6 +50,13 @@ public sealed class ScriptPlayer : IInputSource
                 Finish(new ScriptResult(step.Line, step.Text, failure.Message));
                 return;
             }
+            catch (Exception broken)
+            {
+                // Polled again it would break again every frame: the script ends here, saying how.
+                Log.Exception(broken, $"script line {step.Line}");
+                Finish(new ScriptResult(step.Line, step.Text, $"the step broke: {broken.GetType().Name}: {broken.Message}"));
+                return;
+            }
             if (step is QuitStep)
             {
                 Finish(null);
