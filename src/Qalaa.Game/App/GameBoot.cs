@@ -3,9 +3,13 @@ using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.Net;
 using Qalaa.Game.Presentation;
+using Qalaa.Game.Social.Clan;
 using Qalaa.Game.Social.War;
+using Qalaa.Game.Story;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.UI.Village;
 using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Map.Layouts;
 using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.App;
@@ -113,6 +117,20 @@ public static class GameBoot
         TouchController.Instance = null;
         Manager.Instance = null;
         Manager.notificationManager = null;
+        // Managers an earlier start made set themselves again when this one makes them.
+        HUDUser.Instance = null;
+        UIManager.Instance = null;
+        SpriteManager.Instance = null;
+        AudioTracking.Instance = null;
+        GameMusicManager.Instance = null;
+        SpecialEffectManager.Instance = null;
+        ShadowManager.Instance = null;
+        ChapterManager.Instance = null;
+        UICampaign.Instance = null;
+        UIObjectInfo.Instance = null;
+        UIShopTreasure.Instance = null;
+        EditVillageUI.Instance = null;
+        UIClanChat.Instance = null;
     }
 
     /// <summary>The first screen asked for, handed out once.</summary>
