@@ -44,6 +44,16 @@ public sealed class ScriptPlayerTests : IDisposable
         return player.Result;
     }
 
+    /// <summary>The line passes when no reason is given; else it fails with a reason that starts so.</summary>
+    private void Expect(string line, string why)
+    {
+        var result = Play(line);
+        if (why.Length == 0)
+            Assert.True(result.Succeeded, result.ToString());
+        else
+            Assert.StartsWith(why, result.Why, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_widget_found_by_its_path_is_tapped_at_its_centre()
     {
@@ -53,13 +63,21 @@ public sealed class ScriptPlayerTests : IDisposable
     }
 
     [Theory]
+    [InlineData("expect-widget \"UIRoot/.../Btn Shop\"", "")]
+    [InlineData("expect-widget \".../Main Panel/.../Title\"", "")]
+    [InlineData("expect-widget \"UIRoot/.../Camera/.../Main Panel\"", "")]
+    [InlineData("expect-widget \"UIRoot/Camera/.../Camera/Main Panel\"", "no widget at")]
+    [InlineData("expect-widget UIRoot/.../Nope", "no widget at UIRoot/.../Nope; the nearest existing parent is UIRoot,")]
+    [InlineData("expect-widget Camera/.../Title", "no widget at Camera/.../Title: no root object is named Camera")]
+    public void Three_dots_in_a_path_stand_for_any_levels(string line, string why) => Expect(line, why);
+
+    [Theory]
     [InlineData("expect-text \"UIRoot/Camera/Main Panel/Title\" Gold: 1 200", "")]
     [InlineData("expect-text \"UIRoot/Camera/Main Panel/Title\" \"1 200\"", "")]
     [InlineData("expect-text \"UIRoot/Camera/Main Panel/Title\" Gems", "the label UIRoot/Camera/Main Panel/Title shows \"Gold: 1 200\", not \"Gems\"")]
     [InlineData("expect-text \"UIRoot/Camera/Main Panel/Btn Shop\" Gold", "the widget UIRoot/Camera/Main Panel/Btn Shop has no label")]
     [InlineData("expect-text UIRoot/Camera/Main Panel/Title Gold", "no widget at UIRoot/Camera/Main; the nearest existing parent is UIRoot/Camera")]
-    public void A_label_is_checked_for_the_text_it_shows(string line, string why)
-        => Assert.StartsWith(why, Play(line).Why, StringComparison.Ordinal);
+    public void A_label_is_checked_for_the_text_it_shows(string line, string why) => Expect(line, why);
 
     [Fact]
     public void A_path_that_finds_nothing_names_the_nearest_parent_and_what_is_under_it_and_stops_the_script()
