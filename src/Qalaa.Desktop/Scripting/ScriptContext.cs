@@ -1,0 +1,27 @@
+using System.Numerics;
+using Qalaa.Engine;
+
+namespace Qalaa.Desktop.Scripting;
+
+/// <summary>What steps see while they run: the game, the screen size, the clock and the frame writer.</summary>
+public sealed class ScriptContext(IScriptGame game, TextWriter output, Func<string, bool>? shoot)
+{
+    public IScriptGame Game { get; } = game;
+
+    public TextWriter Output { get; } = output;
+
+    /// <summary>Asks for this frame to be written as a PNG; null when there is no window to draw it.</summary>
+    public Func<string, bool>? Shoot { get; } = shoot;
+
+    /// <summary>Seconds since the script started, on the game's clock.</summary>
+    public double Now => Time.realtimeSinceStartup;
+
+    /// <summary>A point given from the top-left corner of the window, as touches take it.</summary>
+    /// <exception cref="ScriptStepException">The point is outside the window.</exception>
+    public static Vector2 FromTopLeft(float x, float y)
+    {
+        if (x >= Screen.Width || y >= Screen.Height)
+            throw new ScriptStepException($"({x}, {y}) is outside the {Screen.Width} x {Screen.Height} window");
+        return new Vector2(x, Screen.Height - y);
+    }
+}

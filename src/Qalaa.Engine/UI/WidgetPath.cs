@@ -1,0 +1,127 @@
+using System.Numerics;
+
+namespace Qalaa.Engine.UI;
+
+/// <summary>Finds objects of the running scene by their full path from a root ("UIRoot/Camera/BtnShop") and where they show on screen.</summary>
+public static class WidgetPath
+{
+    /// <summary>The first object at the path, inactive ones too; else null, with the deepest object the path led to.</summary>
+    public static GameObject? Find(string path, out string nearest) => FindAll(path, out nearest).FirstOrDefault();
+
+    /// <summary>
+    /// Every object at the path, in scene order: siblings may share a name (a row of cannons, say), so a
+    /// path can lead to several. A part "..." stands for any number of levels, none included. None found
+    /// gives the path of the deepest object the path's start led to.
+    /// </summary>
+    public static IReadOnlyList<GameObject> FindAll(string path, out string nearest)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        var search = new Search(parts);
+        if (parts.Length > 0)
+            foreach (var root in GameEngine.Current.Roots)
+                if (!root.IsDestroyed)
+                    search.Visit(root, 0);
+        nearest = search.Found.Count > 0 ? path : search.Deepest?.Path ?? "";
+        return search.Found;
+    }
+
+    private const string AnyLevels = "...";
+
+    /// <summary>Matches the parts against the tree below a node; remembers the deepest partial match.</summary>
+    private sealed class Search(string[] parts)
+    {
+        private int deepestMatched;
+
+        public List<GameObject> Found { get; } = [];
+
+        public GameObject? Deepest { get; private set; }
+
+        /// <summary>Whether the node can stand for the part at the index, and what then follows.</summary>
+        public void Visit(GameObject node, int index)
+        {
+            if (parts[index] == AnyLevels)
+            {
+                // The levels may end above this node (it takes the next part) or go on through it.
+                if (index + 1 == parts.Length)
+                    Add(node);
+                else
+                    Visit(node, index + 1);
+                Children(node, index);
+                return;
+            }
+            if (node.Name != parts[index])
+                return;
+            if (index + 1 > deepestMatched)
+            {
+                deepestMatched = index + 1;
+                Deepest = node;
+            }
+            if (index + 1 == parts.Length)
+                Add(node);
+            else
+                Children(node, index + 1);
+        }
+
+        private void Children(GameObject node, int index)
+        {
+            for (var i = 0; i < node.ChildCount; i++)
+            {
+                var child = node.GetChild(i);
+                if (!child.IsDestroyed)
+                    Visit(child, index);
+            }
+        }
+
+        private void Add(GameObject node)
+        {
+            if (!Found.Contains(node))
+                Found.Add(node);
+        }
+    }
+
+    /// <summary>
+    /// The centre of the object's touch area (else of its widget, else its position) in screen pixels from
+    /// the bottom-left corner, seen by the frontmost active camera that draws its layer; null when none does.
+    /// </summary>
+    public static Vector2? ScreenCentre(GameObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var camera = CameraFor(target.Layer);
+        if (camera is null)
+            return null;
+        var point = camera.WorldToScreenPoint(WorldCentre(target));
+        return new Vector2(point.X, point.Y);
+    }
+
+    private static Vector3 WorldCentre(GameObject target)
+    {
+        if (target.GetComponent<BoxCollider>() is { } collider)
+        {
+            var rect = collider.localRect;
+            return target.Transform.TransformPoint(new Vector3(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f, 0f));
+        }
+        if (target.GetComponent<Widget>() is { } widget)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            widget.GetWorldCorners(corners);
+            return (corners[0] + corners[2]) * 0.5f;
+        }
+        return target.Transform.Position;
+    }
+
+    private static Camera? CameraFor(int layer)
+    {
+        Camera? best = null;
+        foreach (var uiCamera in GameEngine.Current.UI.Cameras)
+            if (uiCamera.IsActiveAndEnabled && uiCamera.GetComponent<Camera>() is { IsActiveAndEnabled: true } camera
+                && camera.Sees(layer) && (best is null || camera.Depth > best.Depth))
+                best = camera;
+        if (best is not null)
+            return best;
+        foreach (var camera in Camera.AllCameras)
+            if (camera.IsActiveAndEnabled && camera.Sees(layer) && (best is null || camera.Depth > best.Depth))
+                best = camera;
+        return best;
+    }
+}
