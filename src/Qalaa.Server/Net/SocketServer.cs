@@ -104,7 +104,16 @@ public sealed class SocketServer : IAsyncDisposable
                 }
                 continue;
             }
-            Admit(tcp);
+            try
+            {
+                Admit(tcp);
+            }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException)
+            {
+                // The peer was gone before it was taken in: nothing to serve.
+                logger.ConnectionEnded(0, "closed before it was taken in", e.Message);
+                tcp.Dispose();
+            }
         }
     }
 
@@ -124,8 +133,8 @@ public sealed class SocketServer : IAsyncDisposable
                     logger.ConnectionsRefused(refused, suppressed + 1);
                 return;
             }
-            perAddress[address] = fromThere + 1;
             var connection = new ClientConnection(Interlocked.Increment(ref nextId), tcp, limits, bounds.SendBudgetBytes, logger);
+            perAddress[address] = fromThere + 1;
             open.Add(connection);
             var task = Task.Run(() => ServeAsync(connection, address));
             running.Add(task);
