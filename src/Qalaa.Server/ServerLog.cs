@@ -68,8 +68,8 @@ internal static partial class ServerLog
     [LoggerMessage(21, LogLevel.Warning, "connections refused: {What} ({Count} since the last line)")]
     public static partial void ConnectionsRefused(this ILogger logger, string what, long count);
 
-    [LoggerMessage(22, LogLevel.Information, "connection {Id} from {Remote}: {Why}; closed")]
-    public static partial void Overdue(this ILogger logger, long id, string remote, string why);
+    [LoggerMessage(22, LogLevel.Information, "connection {Id} from {Remote}: {Why}; closed ({Suppressed} more closed since the last line)")]
+    public static partial void Overdue(this ILogger logger, long id, string remote, string why, long suppressed);
 
     [LoggerMessage(23, LogLevel.Warning, "player {Player}: locked for {Seconds} s after {Failures} wrong PINs")]
     public static partial void PlayerLocked(this ILogger logger, long player, double seconds, int failures);

@@ -23,6 +23,7 @@ public sealed class SocketServer : IAsyncDisposable
     private readonly Lock sync = new();
     private readonly LogThrottle acceptWarnings = new(TimeSpan.FromSeconds(1));
     private readonly LogThrottle refusals = new(TimeSpan.FromSeconds(1));
+    private readonly LogThrottle overdueLines = new(TimeSpan.FromSeconds(1));
     private Task? acceptLoop;
     private Task? watchLoop;
     private long nextId;
@@ -194,7 +195,8 @@ public sealed class SocketServer : IAsyncDisposable
                 }
                 foreach (var (connection, why) in overdue)
                 {
-                    logger.Overdue(connection.Id, connection.Remote, why);
+                    if (overdueLines.ShouldLog(out var suppressed))
+                        logger.Overdue(connection.Id, connection.Remote, why, suppressed);
                     connection.Close();
                 }
                 overdue.Clear();
