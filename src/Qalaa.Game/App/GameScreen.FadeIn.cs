@@ -38,7 +38,9 @@ public sealed partial class GameScreen
             Invoke(nameof(HideClouds), HIDE_CLOUDS_DELAY);
             yield break;
         }
-        // After the start-up the clouds of its switch, when they cover the village, open at once.
+        // After the start-up the clouds of its switch, when they cover the village, open at once and
+        // bring the camera in themselves; a second move seconds later would undo the player's first pans.
+        var clouds = LoadingTransition.Instance is { isFading: true };
         HideClouds();
         if (dim == null || dim.loadingPanel == null || !dim.loadingPanel.ActiveSelf)
             yield break;
@@ -46,6 +48,8 @@ public sealed partial class GameScreen
         dim.callbackEvent += FadeOutToGameScreen;
         dim.UpdateFullLoadingCircle();
         dim.FadeIn(END_LOADING_FADE, false);
+        if (clouds)
+            yield break;
         var tutorialShip = !ChapterManager.IsRunning && !CB_Tutorial.IsFinishTutorial()
             && HUDUserTownHall() >= GameConstants.SHOW_SHIP_TOWN_HALL_LEVEL;
         Invoke(nameof(ImpulseCamera), tutorialShip ? 0f : IMPULSE_DELAY);
