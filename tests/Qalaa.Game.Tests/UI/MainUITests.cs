@@ -48,6 +48,10 @@ public sealed class MainUITests : AppTest
         Assert.Equal(period, ui.ShieldRefreshPeriod);
         Assert.Equal(icon, ui.shieldIcon!.spriteName);
         Assert.Equal(player.GetShieldTimeLeft(), ui.shieldLabel!.text);
+        // The refresh runs by itself and keeps the period it started with.
+        Frames(3);
+        Assert.Equal(period, ui.ShieldRefreshPeriod);
+        Assert.Empty(Logged.Errors);
     }
 
     [Fact]
