@@ -25,6 +25,9 @@ public abstract class AppTest : IDisposable
         Prefs.DeleteAll();
         Global.Reset();
         Global.isTablet = false;
+        // A loaded village sets the pause between object set-ups to 0; each test starts from the start's own.
+        Global.delayBetweenInitPrefab = 0.015f;
+        Global.loadPrefabInBackground = true;
         BundleManager.IsLoaded = false;
         UIPopup.isOpeningPopup = false;
         KavelWarTutorial.isRunning = false;
