@@ -8,6 +8,12 @@ public sealed class ViewOtherScreen : PlaceholderScreen
     /// <summary>Another village is being scouted before an attack.</summary>
     public static bool isScout;
 
+    /// <summary>The id of the player whose village is shown.</summary>
+    public static string playerId = "";
+
+    /// <summary>The way home was asked for; a second ask waits for the switch.</summary>
+    public static bool returnHomeClicked;
+
     /// <summary>The viewed player is in the viewer's clan; no clans are known yet.</summary>
     public static bool IsSameClan() => false;
 

@@ -17,6 +17,14 @@ public sealed class ChapterManager : Behaviour
 
     public static bool IsRunning;
 
+    /// <summary>The guided tutorial has ended; the tutorial's dim is then never needed.</summary>
+    public static bool tutorialCompleted = true;
+
+    /// <summary>A chapter is resuming after a screen switch; openers wait meanwhile.</summary>
+    public bool IsResuming;
+
+    public static bool IsTutorialCompleted() => tutorialCompleted;
+
     public static JsonObject? storyData;
 
     /// <summary>The step of the running chapter's current action, a whole number as text; none past the last action.</summary>

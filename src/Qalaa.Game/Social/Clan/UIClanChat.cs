@@ -12,6 +12,11 @@ public sealed class UIClanChat : Behaviour
     /// <summary>The chat panel is shown.</summary>
     public bool isOpen;
 
+    /// <summary>The chat scrolls by itself to a troop request.</summary>
+    public bool isMovingToRequest;
+
+    public void StopMoveToRequestTroop() => isMovingToRequest = false;
+
     /// <summary>Hides the chat's tip box when there is one; there is none yet.</summary>
     public void HideTipbox()
     {

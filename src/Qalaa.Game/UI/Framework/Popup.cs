@@ -36,6 +36,9 @@ public class Popup : Behaviour
 
     private bool opening;
 
+    /// <summary>The popup is in its opening animation.</summary>
+    public bool IsOpening => opening;
+
     private GameObject RootObject => thisTransform != null ? thisTransform.GameObject : GameObject;
 
     public virtual void Init()

@@ -7,7 +7,7 @@ using Qalaa.Game.Village.Objects;
 namespace Qalaa.Game.UI.Framework;
 
 /// <summary>The main-screen UI manager. For now the widgets the player record drives and what the popups and the screen dim ask of it.</summary>
-public class UIManager : Behaviour
+public partial class UIManager : Behaviour
 {
     /// <summary>The village interface; none when no village HUD exists.</summary>
     public static UIManager? Instance { get; internal set; }

@@ -1,4 +1,6 @@
 using Qalaa.Engine;
+using Qalaa.Game.Core;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.UI.Village;
 
@@ -41,4 +43,53 @@ public sealed class UIObjectInfo : Behaviour
 
     /// <summary>The bar; none when it does not exist.</summary>
     public static UIObjectInfo? Instance;
+
+    /// <summary>The bar is shown.</summary>
+    public bool isShowing;
+
+    /// <summary>The bar shows the boat's buttons.</summary>
+    public bool isShowShipInfo;
+
+    /// <summary>Its arrow points at the clan castle button.</summary>
+    public bool showHighlightArrowClan;
+
+    /// <summary>The object whose buttons are shown, or none.</summary>
+    public TileObject? shownObject;
+
+    /// <summary>Shows the bar for the object.</summary>
+    public void Show(TileObject obj, bool animation)
+    {
+        shownObject = obj;
+        isShowing = true;
+    }
+
+    /// <summary>Hides the bar at once.</summary>
+    public void HideImmediately(TileObject? obj)
+    {
+        shownObject = null;
+        isShowing = false;
+    }
+
+    /// <summary>Shows the boat's bar; the boat it knows when none is given.</summary>
+    public void ShowShipInfo(TileObject? ship, bool animateScale)
+    {
+        if (Global.openingPopup || Global.isAnimatingPopup)
+            return;
+        shownObject ??= ship;
+        isShowShipInfo = true;
+        isShowing = true;
+    }
+
+    public void HideHighlightArrowForClan() => showHighlightArrowClan = false;
+
+    public void HideHighlightArrowForTrainImmediate()
+    {
+    }
+
+    /// <summary>Hides the bar and the ship tutorial's arrow.</summary>
+    public void HideHintArrowInCBTutorial()
+    {
+        HideImmediately(null);
+        isShowShipInfo = false;
+    }
 }

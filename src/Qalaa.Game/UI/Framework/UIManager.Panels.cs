@@ -1,0 +1,144 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.App;
+using Qalaa.Game.Core;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.Story;
+using Qalaa.Game.UI.Village;
+
+namespace Qalaa.Game.UI.Framework;
+
+/// <summary>
+/// The full-screen panels the main UI opens: the shop front and its treasure page, made from the
+/// pool the first time and kept for the next opening. They are not popups: they become the current
+/// panel and cover the main UI until they are hidden.
+/// </summary>
+public partial class UIManager
+{
+    /// <summary>The parent of the full-screen panels; the manager's own object when the UI names none.</summary>
+    public GameObject? uiPanel;
+
+    /// <summary>The panel object made last.</summary>
+    public GameObject? tempUIPrefab;
+
+    public UIShop? uiShop;
+
+    /// <summary>A story chapter resumes, a popup animates or the screen is not loaded.</summary>
+    private static bool IsScreenBusy()
+        => (ChapterManager.IsRunning && ChapterManager.Instance is { IsResuming: true }) || Global.isAnimatingPopup || !Global.isScreenLoaded;
+
+    private static bool BuilderManagerRefuses()
+        => Director.Instance?.CurrentScreen?.builderManager is not { canCallBuiler: true };
+
+    public void OpenShop()
+    {
+        CleanUpArrows();
+        if (IsScreenBusy() || isUICampOpen || BuilderManagerRefuses())
+            return;
+        UIPopup.Instance.CloseAll();
+        var shop = ShopFront();
+        if (shop.shopPopup == null && SpawnPanel(MyPoolManager.SpawnBaseOnDevice("UIShop"), null) is { } panel)
+            shop.Init(panel);
+        if (shop.shopPopup == null)
+            return;
+        SetPopup(shop.shopPopup);
+        shop.Open();
+        GameObject.SendMessage("DisableUI", null, false);
+        ChapterManager.Instance?.GameObject.SendMessage("OnOpenShop", GameObject, false);
+    }
+
+    /// <summary>The treasure page from the main screen; the second village's own page comes with the second village.</summary>
+    public void OpenShopTreasure()
+    {
+        if (isShopOpening || isUICampOpen || !Global.isScreenLoaded)
+            return;
+        CleanUpArrows();
+        UIPopup.Instance.CloseAll();
+        OpenTreasurePage();
+    }
+
+    /// <summary>From an offer: whatever panel is shown goes, then the treasure page opens.</summary>
+    public void OpenShopTreasureNotFromMain()
+    {
+        HidePopup();
+        OpenTreasurePage();
+    }
+
+    /// <summary>Closes the shop or the campaign; a panel still shown under it stays current.</summary>
+    public void CloseShopOrCampaign()
+    {
+        isShopOpening = false;
+        isUICampOpen = false;
+        Global.openingPopup = false;
+        if (currentPopup == null)
+            return;
+        currentPopup.SetActive(false);
+        currentPopup.Transform.LocalScale = Vector3.One;
+        if (prevPopup != null)
+        {
+            currentPopup = prevPopup;
+            prevPopup = null;
+        }
+        if (currentPopup != null && !currentPopup.ActiveSelf)
+        {
+            currentPopup = null;
+            prevPopup = null;
+            GameObject.SendMessage("EnableUI", false, false);
+            TouchController.Instance?.Destroy();
+        }
+    }
+
+    private void OpenTreasurePage()
+    {
+        var shop = ShopFront();
+        if (shop.uiShopTreasure == null && SpawnPanel(MyPoolManager.Spawn("UIShopTreasure", false, true, Vector3.Zero), "UIShopTreasure") is { } panel)
+        {
+            shop.uiShopTreasure = panel.AddComponent<UIShopTreasure>();
+            shop.uiShopTreasure.Init(panel);
+        }
+        if (shop.uiShopTreasure?.shopPopup is not { } page)
+            return;
+        SetPopup(page);
+        shop.uiShopTreasure.Open(true);
+        GameObject.SendMessage("DisableUI", null, false);
+    }
+
+    private UIShop ShopFront()
+    {
+        if (uiShop == null)
+            uiShop = GameObject.GetComponent<UIShop>() ?? GameObject.AddComponent<UIShop>();
+        return uiShop;
+    }
+
+    /// <summary>Hangs a pooled panel under the panel parent; its close button hides it through this manager.</summary>
+    private GameObject? SpawnPanel(Transform? spawned, string? name)
+    {
+        if (spawned == null)
+        {
+            Log.Error("UIManager: a full-screen panel has no template in the pool");
+            return null;
+        }
+        var panel = spawned.GameObject;
+        panel.SetParent(uiPanel ?? GameObject, false);
+        if (name != null)
+            panel.Name = name;
+        UIFrameworkArt.Apply(panel);
+        foreach (var localize in panel.GetComponentsInChildren<UILocalize>(true))
+            localize.SetText(localize.key);
+        foreach (var button in panel.GetComponentsInChildren<UIButtonMessage>(true))
+            button.target = GameObject;
+        tempUIPrefab = panel;
+        return panel;
+    }
+
+    private static void CleanUpArrows()
+    {
+        if (UIObjectInfo.Instance is not { } bar)
+            return;
+        bar.HideHighlightArrowForClan();
+        bar.HideHighlightArrowForTrainImmediate();
+        if (bar.isShowShipInfo)
+            bar.HideHintArrowInCBTutorial();
+    }
+}
