@@ -44,6 +44,12 @@ public sealed partial class UIPopup
 
     private readonly record struct NotEnoughRow(Type type, NotEnoughSteps steps);
 
+    /// <summary>The kinds asked for since the registry was last emptied, oldest first, refused ones included.</summary>
+    public static readonly List<PopupType> opened = [];
+
+    /// <summary>The item list handed with each entry of <see cref="opened"/>.</summary>
+    public static readonly List<object[]?> openedData = [];
+
     private static readonly Dictionary<PopupType, ConfirmRow> confirmKinds = new()
     {
         [PopupType.SEND_JOIN_CLAN_REQUEST] = new(typeof(UIPopupSendJoinClan), ConfirmArgs.C0, true),
@@ -105,6 +111,8 @@ public sealed partial class UIPopup
     public void SetContent(PopupType pType, DataObject? data, object[]? aData)
     {
         type = pType;
+        opened.Add(pType);
+        openedData.Add(aData);
         GameObject.SetActive(true);
         if (Social.Clan.UIClanChat.Instance is { isMovingToRequest: true } chat)
             chat.StopMoveToRequestTroop();

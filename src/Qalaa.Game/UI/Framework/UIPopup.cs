@@ -120,6 +120,8 @@ public sealed partial class UIPopup : Behaviour
         listOpeningPopup.Clear();
         listQueuePopup.Clear();
         isOpeningPopup = false;
+        opened.Clear();
+        openedData.Clear();
     }
 
     /// <summary>
