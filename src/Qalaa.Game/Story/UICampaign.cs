@@ -11,5 +11,16 @@ public sealed class UICampaign : Behaviour
     /// <summary>The campaign level asked for last.</summary>
     public int campaignType;
 
+    /// <summary>A level is loading.</summary>
+    public bool IsLoading;
+
+    /// <summary>Hides the panel and gives the screen back.</summary>
+    public void ClosePopup()
+    {
+        GameObject.SetActive(false);
+        if (UI.Framework.UIManager.Instance is { } manager)
+            manager.CloseShopOrCampaign();
+    }
+
     public void LoadCampaign(int aCampaignType) => campaignType = aCampaignType;
 }

@@ -26,6 +26,13 @@ public sealed class UIShopTreasure : Behaviour
     }
 
     /// <summary>Shows the amounts still waiting for the offer, or its full pack again when nothing is.</summary>
+    /// <summary>Gives the treasure shop's items back after a purchase that will not answer.</summary>
+    public static void StopPurchaseGemAction()
+    {
+        if (Instance != null)
+            Instance.ClosePurchasingPopup();
+    }
+
     /// <summary>Hides the purchase overlay and the UI manager's loading indicator.</summary>
     public void ClosePurchasingPopup() => UI.Framework.UIManager.Instance?.HideLoadingIndicator();
 
