@@ -52,7 +52,7 @@ public sealed partial class Director
                 return;
             }
             if (UIPopup.Instance.IsPopupOpen(PopupType.PLAY_LONG_TIME))
-                AccountManager.SetCheckOnlinePoint(SFSConnector.GetCurrentServerTime());
+                AccountManager.SetCheckOnlinePoint(ServerNow());
             // A save that cannot be made never answers; the fallback asks all the same.
             Invoke(nameof(SaveCallback), SAVE_FALLBACK_SECONDS);
             if (GameData.Instance != null)
@@ -199,6 +199,9 @@ public sealed partial class Director
     private static void WriteMinimizeLog(string text)
     {
         if (LogManager.Instance is { } log)
-            log.WriteLog((int)LogManager.Type.MINIMIZE_GAME, SFSConnector.GetCurrentServerTime(), text + FightScreen.opponentId, null, null);
+            log.WriteLog((int)LogManager.Type.MINIMIZE_GAME, ServerNow(), text + FightScreen.opponentId, null, null);
     }
+
+    /// <summary>The server's time, or the device's before the server has told it.</summary>
+    private static DateTime ServerNow() => SFSConnector.serverTime is null ? DateTime.UtcNow : SFSConnector.GetCurrentServerTime();
 }
