@@ -62,7 +62,7 @@ public sealed partial class Director
             if (open.Count > 0)
                 UIPopup.Instance.CloseAll();
             else
-                UIPopup.Instance.SetContent(PopupType.EXIT_CONFIRM, null, null);
+                UIPopup.SetContent(PopupType.EXIT_CONFIRM, null, null);
             return;
         }
         if (UIManager.isUICampOpen)

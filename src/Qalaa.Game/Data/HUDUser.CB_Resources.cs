@@ -143,9 +143,9 @@ public partial class HUDUser
         if (!UIManager.isUICampOpen && price >= 0)
         {
             if (resource == UseResource.GEM)
-                UIPopup.Instance.SetContent(PopupType.OPEN_SHOP_TREASURE, null, null);
+                UIPopup.SetContent(PopupType.OPEN_SHOP_TREASURE, null, null);
             else if (resource is UseResource.GOLD or UseResource.WATER)
-                UIPopup.Instance.SetContent(PopupType.PURCHASE_RESOURCE, null, inputData);
+                UIPopup.SetContent(PopupType.PURCHASE_RESOURCE, null, inputData);
         }
         return false;
     }

@@ -298,9 +298,9 @@ public partial class HUDUser
         if (UIManager.isUICampOpen || price < 0)
             return;
         if (resource == UseResource.GEM)
-            UIPopup.Instance.SetContent(PopupType.OPEN_SHOP_TREASURE, null, null);
+            UIPopup.SetContent(PopupType.OPEN_SHOP_TREASURE, null, null);
         else if (IsKnownMainResource(resource))
-            UIPopup.Instance.SetContent(PopupType.PURCHASE_RESOURCE, null, inputData);
+            UIPopup.SetContent(PopupType.PURCHASE_RESOURCE, null, inputData);
     }
 
     private static bool IsKnownMainResource(UseResource resource) =>

@@ -58,7 +58,7 @@ public sealed class DirectorBackKeyTests : AppTest
 
     private void Open(PopupType kind)
     {
-        host.SetContent(kind, null, null);
+        UIPopup.SetContent(kind, null, null);
         Frames(30);
     }
 

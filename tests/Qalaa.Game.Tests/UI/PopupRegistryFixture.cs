@@ -40,7 +40,7 @@ public abstract class PopupRegistryFixture : AppTest
 
     protected void Open(PopupType kind, object[]? items = null)
     {
-        Host.SetContent(kind, null, items);
+        UIPopup.SetContent(kind, null, items);
         Settle();
     }
 

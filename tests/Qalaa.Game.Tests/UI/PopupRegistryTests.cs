@@ -42,7 +42,7 @@ public sealed class PopupRegistryTests : PopupRegistryFixture
         for (var number = 0; number <= 118; number++)
         {
             var kind = (PopupType)number;
-            Host.SetContent(kind, null, ItemsFor(kind));
+            UIPopup.SetContent(kind, null, ItemsFor(kind));
             Settle();
             if (kind is not (PopupType.LANGUAGE or PopupType.CONFIRM) && UIPopup.listOpeningPopup.Count == 0)
                 missing.Add(kind);
@@ -60,7 +60,7 @@ public sealed class PopupRegistryTests : PopupRegistryFixture
     [InlineData((PopupType)(-1))]
     public void Kinds_without_a_popup_only_record_the_request(PopupType kind)
     {
-        Host.SetContent(kind, null, null);
+        UIPopup.SetContent(kind, null, null);
         Assert.Equal(kind, Host.type);
         Assert.Empty(UIPopup.listOpeningPopup);
         Assert.Null(Host.tempUIPrefab);
@@ -238,7 +238,7 @@ public sealed class PopupRegistryTests : PopupRegistryFixture
     [Fact]
     public void A_kind_missing_the_item_it_reads_raises_an_error_and_opens_nothing()
     {
-        Assert.Throws<ArgumentException>(() => Host.SetContent(PopupType.CONNECTING_SERVER, null, null));
+        Assert.Throws<ArgumentException>(() => UIPopup.SetContent(PopupType.CONNECTING_SERVER, null, null));
         Assert.Equal(PopupType.CONNECTING_SERVER, Host.type);
         Assert.Empty(UIPopup.listOpeningPopup);
     }

@@ -16,14 +16,6 @@ namespace Qalaa.Game.UI.Framework;
 /// </summary>
 public partial class UIManager
 {
-    /// <summary>The parent of the full-screen panels; the manager's own object when the UI names none.</summary>
-    public GameObject? uiPanel;
-
-    /// <summary>The panel object made last.</summary>
-    public GameObject? tempUIPrefab;
-
-    public UIShop? uiShop;
-
     /// <summary>A story chapter resumes, a popup animates or the screen is not loaded.</summary>
     private static bool IsScreenBusy()
         => (ChapterManager.IsRunning && ChapterManager.Instance is { IsResuming: true }) || Global.isAnimatingPopup || !Global.isScreenLoaded;

@@ -104,11 +104,14 @@ public sealed partial class UIPopup
     };
 
     /// <summary>
-    /// Opens a dialog of the kind with an optional server content object and item list. A refused
-    /// kind changes nothing; a list lacking what the kind reads, or a missing host or template, raises
-    /// an error to the caller and the popup does not open.
+    /// Opens a dialog of the kind with an optional server content object and item list, on the live
+    /// host. A refused kind changes nothing; a list lacking what the kind reads, or a missing host or
+    /// template, raises an error to the caller and the popup does not open.
     /// </summary>
-    public void SetContent(PopupType pType, DataObject? data, object[]? aData)
+    public static void SetContent(PopupType pType, DataObject? data, object[]? aData) => Instance.OpenKind(pType, data, aData);
+
+    /// <summary>The steps of <see cref="SetContent"/> on this host.</summary>
+    public void OpenKind(PopupType pType, DataObject? data, object[]? aData)
     {
         type = pType;
         opened.Add(pType);

@@ -110,7 +110,7 @@ public partial class TileObject
         }
         if (!passBoosting && IsBoosting() && type is not (Type.BARRACK or Type.DARK_BARRACK or Type.SPELL_FACTORY or Type.DARK_SPELL_FACTORY))
         {
-            UIPopup.Instance.SetContent(PopupType.CANCEL_BOOST_CONFIRM, null, [this]);
+            UIPopup.SetContent(PopupType.CANCEL_BOOST_CONFIRM, null, [this]);
             return;
         }
         var data = PurchaseData(PurchaseType.UPGRADE, next);
@@ -471,7 +471,7 @@ public partial class TileObject
             _ => null,
         };
         if (data is not null)
-            UIPopup.Instance.SetContent(PopupType.FREE_BUILDER, null, data);
+            UIPopup.SetContent(PopupType.FREE_BUILDER, null, data);
     }
 
     private void AddUpgradeEffect() =>

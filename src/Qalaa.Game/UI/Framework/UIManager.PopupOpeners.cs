@@ -26,19 +26,6 @@ public partial class UIManager
     public const string ERROR_KEY = "Error_LabelContent";
     private const string PANEL_CHILD = "UICamera/Anchor/Panel";
 
-    /// <summary>The full-screen panel shown now, and the one it was opened over.</summary>
-    public GameObject? currentPopup;
-    public GameObject? prevPopup;
-
-    /// <summary>The panel node of <see cref="currentPopup"/>.</summary>
-    public GameObject? thisPanel;
-
-    /// <summary>A visit, scout, attack or replay request is in flight.</summary>
-    public bool isSendingRequest;
-
-    /// <summary>The popup host of this UI; the live host when none was given.</summary>
-    public UIPopup? uiPopup;
-
     private UIPopup Popups => uiPopup != null ? uiPopup : UIPopup.Instance;
 
     /// <summary>Guard A: a shop or the campaign is open, or a popup animates open.</summary>
@@ -105,17 +92,11 @@ public partial class UIManager
             currentPopup.SetActive(true);
     }
 
-    public void HideLoadingIndicator()
-    {
-        if (loadingIndicator != null)
-            loadingIndicator.SetActive(false);
-    }
-
     /// <summary>The error popup with the text.</summary>
     public void OpenPopupError(string errorContent)
     {
         UIPopup.Instance.errorContent = errorContent;
-        UIPopup.Instance.SetContent(PopupType.ERROR, null, [errorContent]);
+        UIPopup.SetContent(PopupType.ERROR, null, [errorContent]);
     }
 
     /// <summary>A failed request: the generic error, without its code; the request flag clears.</summary>
@@ -130,13 +111,13 @@ public partial class UIManager
     public void OpenSetting()
     {
         if (!IsBusyA())
-            Popups.SetContent(PopupType.SETTINGS, null, null);
+            Popups.OpenKind(PopupType.SETTINGS, null, null);
     }
 
     public void OpenFriends()
     {
         if (!IsBusyA())
-            Popups.SetContent(PopupType.FRIENDS, null, null);
+            Popups.OpenKind(PopupType.FRIENDS, null, null);
     }
 
     public void OpenInbox()
@@ -144,7 +125,7 @@ public partial class UIManager
         if (IsBusyA())
             return;
         StopChatMoveToRequest();
-        Popups.SetContent(PopupType.INBOX, null, null);
+        Popups.OpenKind(PopupType.INBOX, null, null);
     }
 
     public void OpenLeaderboard()
@@ -152,7 +133,7 @@ public partial class UIManager
         if (IsBusyB())
             return;
         StopChatMoveToRequest();
-        Popups.SetContent(PopupType.LEADERBOARD, null, null);
+        Popups.OpenKind(PopupType.LEADERBOARD, null, null);
     }
 
     public void OpenAchievements()
@@ -160,7 +141,7 @@ public partial class UIManager
         if (IsBusyB())
             return;
         StopChatMoveToRequest();
-        Popups.SetContent(PopupType.ACHIEVEMENTS, null, null);
+        Popups.OpenKind(PopupType.ACHIEVEMENTS, null, null);
     }
 
     /// <summary>The profile of the village on screen, or the player's own.</summary>
@@ -171,35 +152,35 @@ public partial class UIManager
         StopChatMoveToRequest();
         var director = App.Director.Instance;
         var id = director != null && director.IsViewOther() ? App.ViewOtherScreen.playerId : AccountManager.userId;
-        Popups.SetContent(PopupType.VIEW_PROFILE, null, [id, GameObject]);
+        Popups.OpenKind(PopupType.VIEW_PROFILE, null, [id, GameObject]);
     }
 
-    public void OpenArmyPopup() => Popups.SetContent(PopupType.ARMY_TRAINING, null, [UIPopupArmyTraining.TabType.TAB_ARMY]);
+    public void OpenArmyPopup() => Popups.OpenKind(PopupType.ARMY_TRAINING, null, [UIPopupArmyTraining.TabType.TAB_ARMY]);
 
-    public void OpenPromoPopup() => UIPopup.Instance.SetContent(PopupType.PROMO_DECORATION_ANDROID_SUCCESS, null, null);
+    public void OpenPromoPopup() => UIPopup.SetContent(PopupType.PROMO_DECORATION_ANDROID_SUCCESS, null, null);
 
-    public void OpenShieldActiveInfo() => UIPopup.Instance.SetContent(PopupType.SHIELD_ACTIVE_INFO, null, null);
+    public void OpenShieldActiveInfo() => UIPopup.SetContent(PopupType.SHIELD_ACTIVE_INFO, null, null);
 
-    public void OpenPopupResearch(TileObject aCurrentObject) => Popups.SetContent(PopupType.RESEARCH, null, [aCurrentObject]);
+    public void OpenPopupResearch(TileObject aCurrentObject) => Popups.OpenKind(PopupType.RESEARCH, null, [aCurrentObject]);
 
-    public void OpenPopupUpgradeUnit(TileObject aCurrentObject) => Popups.SetContent(PopupType.UPGRADE_UNIT, null, [aCurrentObject]);
+    public void OpenPopupUpgradeUnit(TileObject aCurrentObject) => Popups.OpenKind(PopupType.UPGRADE_UNIT, null, [aCurrentObject]);
 
-    public void OpenPopupClan(bool showJoinClan) => Popups.SetContent(PopupType.CLAN, null, [showJoinClan, null!]);
+    public void OpenPopupClan(bool showJoinClan) => Popups.OpenKind(PopupType.CLAN, null, [showJoinClan, null!]);
 
     public void OpenPopupInfo(TileObject obj)
     {
         UIPopupInfo.selectedTile = obj;
         UIPopupRebuildClanCastle.selectedTile = obj;
-        Popups.SetContent(PopupType.INFO, null, null);
+        Popups.OpenKind(PopupType.INFO, null, null);
     }
 
-    public void OpenUnitInfoPopup(SoldierLevelReference unitLevelRef) => Popups.SetContent(PopupType.INFO, null, [unitLevelRef]);
+    public void OpenUnitInfoPopup(SoldierLevelReference unitLevelRef) => Popups.OpenKind(PopupType.INFO, null, [unitLevelRef]);
 
-    public void OpenPopupConfirm(PopupType popupType, DataObject? data) => Popups.SetContent(popupType, data, null);
+    public void OpenPopupConfirm(PopupType popupType, DataObject? data) => Popups.OpenKind(popupType, data, null);
 
-    public void OpenPopupDefenseNotice(JsonArray data) => Popups.SetContent(PopupType.DEFENSE_NOTICE, null, [data]);
+    public void OpenPopupDefenseNotice(JsonArray data) => Popups.OpenKind(PopupType.DEFENSE_NOTICE, null, [data]);
 
-    public void OpenPopupConnectingServer(string localizeKey) => Popups.SetContent(PopupType.CONNECTING_SERVER, null, [localizeKey]);
+    public void OpenPopupConnectingServer(string localizeKey) => Popups.OpenKind(PopupType.CONNECTING_SERVER, null, [localizeKey]);
 
     /// <summary>The ruined clan castle starts its rebuild at once; anything else shows its upgrade.</summary>
     public void OpenPopupUpgrade(TileObject obj)
@@ -211,56 +192,56 @@ public partial class UIManager
             return;
         }
         UIPopupInfo.selectedTile = obj;
-        Popups.SetContent(PopupType.UPGRADE, null, null);
+        Popups.OpenKind(PopupType.UPGRADE, null, null);
     }
 
     public void OpenPopupCreateSpells(TileObject obj)
     {
         UIPopupCreateSpells.selectedTile = obj;
-        Popups.SetContent(PopupType.CREATE_SPELLS, null, null);
+        Popups.OpenKind(PopupType.CREATE_SPELLS, null, null);
     }
 
     public void OpenPopupTrainTroops(TileObject obj)
     {
         UIPopupTrainTroops.selectedTile = obj;
-        Popups.SetContent(PopupType.TRAIN_TROOPS, null, null);
+        Popups.OpenKind(PopupType.TRAIN_TROOPS, null, null);
     }
 
     public void OpenPopupDonateTroops(Vector3 position, JsonObject requestData)
     {
         UIPopupDonateTroops.settingPosition = position;
-        Popups.SetContent(PopupType.DONATE_TROOPS, null, [requestData]);
+        Popups.OpenKind(PopupType.DONATE_TROOPS, null, [requestData]);
     }
 
     public void CB_OpenVersusAttack()
     {
         UIPopup.Instance.CloseAll();
-        Popups.SetContent(PopupType.CB_VERSUS_BATTLE, null, null);
+        Popups.OpenKind(PopupType.CB_VERSUS_BATTLE, null, null);
     }
 
     public void CB_OpenPopupTraining()
     {
         UIPopup.Instance.CloseAll();
-        Popups.SetContent(PopupType.CB_TRAIN_TROOPS, null, null);
+        Popups.OpenKind(PopupType.CB_TRAIN_TROOPS, null, null);
     }
 
     public void CB_OpenPopupInfo(TileObject obj)
     {
         UIPopupInfo.selectedTile = obj;
-        Popups.SetContent(PopupType.CB_INFO, null, null);
+        Popups.OpenKind(PopupType.CB_INFO, null, null);
     }
 
-    public void CB_OpenPopupInfoLevelZero(CB_BaseBuilding obj) => Popups.SetContent(PopupType.CB_INFO_LEVEL_ZERO, null, [obj]);
+    public void CB_OpenPopupInfoLevelZero(CB_BaseBuilding obj) => Popups.OpenKind(PopupType.CB_INFO_LEVEL_ZERO, null, [obj]);
 
     public void CB_OpenPopupUpgrade(TileObject obj)
     {
         UIPopupInfo.selectedTile = obj;
-        Popups.SetContent(PopupType.CB_UPGRADE, null, null);
+        Popups.OpenKind(PopupType.CB_UPGRADE, null, null);
     }
 
-    public void CB_OpenUnitInfo(CB_UnitLevelReference unitLevelRef) => Popups.SetContent(PopupType.CB_UNIT_INFO, null, [unitLevelRef]);
+    public void CB_OpenUnitInfo(CB_UnitLevelReference unitLevelRef) => Popups.OpenKind(PopupType.CB_UNIT_INFO, null, [unitLevelRef]);
 
-    public void CB_OpenPopupResearch(TileObject aCurrentObject) => Popups.SetContent(PopupType.CB_RESEARCH, null, [aCurrentObject]);
+    public void CB_OpenPopupResearch(TileObject aCurrentObject) => Popups.OpenKind(PopupType.CB_RESEARCH, null, [aCurrentObject]);
 
     /// <summary>The same button opens and closes the second village's builder information.</summary>
     public void CB_OpenBuilderInfoPopup()
@@ -268,7 +249,7 @@ public partial class UIManager
         if (Popups.GetOpeningPopup(PopupType.CB_BUILDER_INFO) is CB_UIPopupBuilderInfo open)
             open.ClosePopup();
         else
-            Popups.SetContent(PopupType.CB_BUILDER_INFO, null, null);
+            Popups.OpenKind(PopupType.CB_BUILDER_INFO, null, null);
     }
 
     private static void StopChatMoveToRequest()
