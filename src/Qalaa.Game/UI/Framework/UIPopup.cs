@@ -108,6 +108,11 @@ public sealed partial class UIPopup : Behaviour
             tutorialDim.SetActive(false);
         popupConfirm = GameObject.Find(CONFIRM_HOST);
         popupNotEnough = GameObject.Find(NOT_ENOUGH_HOST);
+        // The family hosts draw with the framework's own shapes.
+        if (popupConfirm != null)
+            UIFrameworkArt.Apply(popupConfirm);
+        if (popupNotEnough != null)
+            UIFrameworkArt.Apply(popupNotEnough);
         if (popupParent == null)
             return;
         for (var i = 0; i < popupParent.ChildCount; i++)
