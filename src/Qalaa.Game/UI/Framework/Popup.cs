@@ -77,7 +77,8 @@ public class Popup : Behaviour
         RootObject.SetActive(true);
         BounceUpAnimation();
         Global.isAnimatingPopup = true;
-        if (ShouldShowDim())
+        // The match search shows over the map without the dim.
+        if (ShouldShowDim() && this is not Battle.Fight.UIPopupEnterFightScreen)
             UIPopup.Instance.ShowDim();
     }
 
