@@ -117,7 +117,9 @@ public sealed partial class Director
         var shop = manager.uiShop;
         var treasure = shop?.uiShopTreasure;
         var onFirstPage = (shop?.shopPopup is { ActiveSelf: true })
-            || (treasure?.shopPopup is { ActiveSelf: true } && UIShopTreasure.openFromMainScreen);
+            || (treasure?.shopPopup is { ActiveSelf: true } && UIShopTreasure.openFromMainScreen)
+            || (shop?.uiShopBuilder?.shopPopup is { ActiveSelf: true })
+            || (shop?.uiShopShield?.shopPopup is { ActiveSelf: true } && UIShopShield.openFromMainScreen);
         if (onFirstPage)
         {
             manager.HidePopup();

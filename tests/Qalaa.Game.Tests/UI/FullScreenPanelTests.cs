@@ -65,6 +65,21 @@ public sealed class FullScreenPanelTests : PopupRegistryFixture
         AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_builder_and_shield_pages_need_the_builders(bool builders)
+    {
+        OnVillage(builders);
+        manager.OpenShopBuilder();
+        Assert.Equal(builders, manager.uiShop?.uiShopBuilder?.shopPopup is { ActiveSelf: true });
+        manager.HidePopup();
+        manager.OpenShopShield();
+        Assert.Equal(builders, manager.uiShop?.uiShopShield?.shopPopup is { ActiveSelf: true });
+        Assert.Equal(builders, UIShopShield.openFromMainScreen);
+        UIShopShield.openFromMainScreen = false;
+    }
+
     [Fact]
     public void The_shop_is_made_once_and_its_close_button_hides_it()
     {

@@ -40,6 +40,36 @@ public partial class UIManager
         ChapterManager.Instance?.GameObject.SendMessage("OnOpenShop", GameObject, false);
     }
 
+    public void OpenShopBuilder()
+    {
+        if (isShopOpening || isUICampOpen || !Global.isScreenLoaded || BuilderManagerRefuses())
+            return;
+        CleanUpArrows();
+        UIPopup.Instance.CloseAll();
+        var shop = ShopFront();
+        shop.uiShopBuilder ??= MakePage<UIShopBuilder>("UIShopBuilder", static (page, panel) => page.Init(panel));
+        if (shop.uiShopBuilder?.shopPopup is not { } panel)
+            return;
+        SetPopup(panel);
+        shop.uiShopBuilder.Open();
+        GameObject.SendMessage("DisableUI", null, false);
+    }
+
+    public void OpenShopShield()
+    {
+        if (isShopOpening || isUICampOpen || !Global.isScreenLoaded || BuilderManagerRefuses())
+            return;
+        CleanUpArrows();
+        UIPopup.Instance.CloseAll();
+        var shop = ShopFront();
+        shop.uiShopShield ??= MakePage<UIShopShield>("UIShopShield", static (page, panel) => page.Init(panel));
+        if (shop.uiShopShield?.shopPopup is not { } panel)
+            return;
+        SetPopup(panel);
+        shop.uiShopShield.Open(true);
+        GameObject.SendMessage("DisableUI", null, false);
+    }
+
     /// <summary>The treasure page from the main screen; the second village's own page comes with the second village.</summary>
     public void OpenShopTreasure()
     {
@@ -84,16 +114,22 @@ public partial class UIManager
     private void OpenTreasurePage()
     {
         var shop = ShopFront();
-        if (shop.uiShopTreasure == null && SpawnPanel(MyPoolManager.Spawn("UIShopTreasure", false, true, Vector3.Zero), "UIShopTreasure") is { } panel)
-        {
-            shop.uiShopTreasure = panel.AddComponent<UIShopTreasure>();
-            shop.uiShopTreasure.Init(panel);
-        }
+        shop.uiShopTreasure ??= MakePage<UIShopTreasure>("UIShopTreasure", static (page, panel) => page.Init(panel));
         if (shop.uiShopTreasure?.shopPopup is not { } page)
             return;
         SetPopup(page);
         shop.uiShopTreasure.Open(true);
         GameObject.SendMessage("DisableUI", null, false);
+    }
+
+    /// <summary>A shop page from the pool under the panel parent, with its component set up on it; none when it has no template.</summary>
+    private T? MakePage<T>(string poolName, Action<T, GameObject> init) where T : Behaviour, new()
+    {
+        if (SpawnPanel(MyPoolManager.Spawn(poolName, false, true, Vector3.Zero), poolName) is not { } panel)
+            return null;
+        var page = panel.GetComponent<T>() ?? panel.AddComponent<T>();
+        init(page, panel);
+        return page;
     }
 
     private UIShop ShopFront()

@@ -13,6 +13,9 @@ public sealed class UIShop : Behaviour
     /// <summary>The treasure (gem) page, its own panel.</summary>
     public UIShopTreasure? uiShopTreasure;
 
+    public UIShopBuilder? uiShopBuilder;
+    public UIShopShield? uiShopShield;
+
     /// <summary>Binds the front on its panel object.</summary>
     public void Init(GameObject panel)
     {
