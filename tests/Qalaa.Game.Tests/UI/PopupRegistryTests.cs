@@ -235,6 +235,23 @@ public sealed class PopupRegistryTests : PopupRegistryFixture
         Assert.Equal(UIClan.TabType.CLAN_CASTLE_CREATE_CLAN, Host.popupClan!.currentTab);
     }
 
+    [Theory]
+    // A show during the fade-out wins; without one the tutorial dim goes once the fade ends.
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_tutorial_dim_stays_when_shown_again_during_its_fade_out(bool showAgain, bool activeAfter)
+    {
+        Host.ShowTutorialDim();
+        Frames(30);
+        Host.HideTutorialDim();
+        Frames(5);
+        if (showAgain)
+            Host.ShowTutorialDim();
+        Frames(30);
+        Assert.Equal(activeAfter, Host.tutorialDim!.ActiveSelf);
+        Assert.Equal(showAgain, Host.showingTutorialDim);
+    }
+
     [Fact]
     public void A_kind_missing_the_item_it_reads_raises_an_error_and_opens_nothing()
     {
