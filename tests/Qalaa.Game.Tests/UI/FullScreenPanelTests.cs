@@ -95,6 +95,28 @@ public sealed class FullScreenPanelTests : PopupRegistryFixture
         Assert.Null(manager.currentPopup);
     }
 
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, false, false)]
+    [InlineData(true, true, false)]
+    public void The_campaign_opens_only_with_an_army_and_a_quiet_screen(bool army, bool animating, bool opens)
+    {
+        OnVillage(true);
+        Qalaa.Game.Army.UnitTrainingManager.hasTrainedUnit = army;
+        Global.isAnimatingPopup = animating;
+        manager.OpenCampaign();
+        Assert.Equal(opens, manager.uiCampaign?.campaignPopup is { ActiveSelf: true });
+        Assert.Equal(opens, UIManager.isUICampOpen);
+        Qalaa.Game.Army.UnitTrainingManager.hasTrainedUnit = false;
+        if (!opens)
+            return;
+        // Its close button gives the screen back.
+        manager.uiCampaign!.campaignPopup!.Find("BtnClose")!.GetComponent<Qalaa.Engine.UI.UIButtonMessage>()!.Send();
+        Assert.False(UIManager.isUICampOpen);
+        Assert.Null(manager.currentPopup);
+        AssertNoErrors();
+    }
+
     [Fact]
     public void Closing_a_shop_opened_over_the_campaign_leaves_the_campaign_current()
     {

@@ -1,9 +1,12 @@
+using System.Collections;
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
 using Qalaa.Game.App;
+using Qalaa.Game.Army;
 using Qalaa.Game.Core;
 using Qalaa.Game.Presentation;
+using Qalaa.Game.Social.Clan;
 using Qalaa.Game.Story;
 using Qalaa.Game.UI.Village;
 
@@ -16,6 +19,57 @@ namespace Qalaa.Game.UI.Framework;
 /// </summary>
 public partial class UIManager
 {
+    public const string NEED_TROOPS_KEY = "FlyText_NeedMoreTroop";
+    private const float CACHE_CAMPAIGN_DELAY = 1f;
+
+    /// <summary>The campaign panel, once made.</summary>
+    public UICampaign? uiCampaign;
+
+    /// <summary>The attack button: the campaign with an army; without one a red reminder to train troops.</summary>
+    public void OpenCampaign()
+    {
+        if ((ChapterManager.IsRunning && ChapterManager.Instance is { IsResuming: true }) || Global.isAnimatingPopup
+            || UIDraggableChatPanel.Instance is { isAnimating: true } || !Global.isScreenLoaded)
+            return;
+        if (UnitTrainingManager.HasUnit())
+        {
+            if (UIObjectInfo.Instance is { isShowShipInfo: true } bar)
+                bar.HideHintArrowInCBTutorial();
+            if (AtlasManager.Exists)
+                AtlasManager.Instance.LoadUICampaign();
+            if ((uiCampaign == null || uiCampaign.campaignPopup == null)
+                && SpawnPanel(MyPoolManager.Spawn("UICampaign", false, true, Vector3.Zero), "UICampaign") is { } panel)
+            {
+                uiCampaign = panel.GetComponent<UICampaign>() ?? panel.AddComponent<UICampaign>();
+                uiCampaign.Init(panel);
+            }
+            if (uiCampaign?.campaignPopup is not { } popup)
+                return;
+            SetPopup(popup);
+            uiCampaign.Open();
+            GameObject.SendMessage("DisableUI", null, false);
+            ChapterManager.Instance?.GameObject.SendMessage("OnOpenCampaign", popup, false);
+            return;
+        }
+        if (ChapterManager.IsRunning)
+            ChapterManager.Instance?.GameObject.SendMessage("HideHighlightArrow", null, false);
+        HUDRoot.Instance?.AddFlyText(Vector3.Zero, Localization.Get(NEED_TROOPS_KEY), Color.Red, 0f, 2f, true, 1f, 0f, 0.5f, 0f, true);
+        UIDraggableChatPanel.Instance?.CloseChatPanel();
+        ChapterManager.Instance?.GameObject.SendMessage("OnOpenCampaignWithoutTroop", null, false);
+    }
+
+    /// <summary>Warms the pool up with a campaign panel a second after the UI is set up, so that the first opening is quick.</summary>
+    public IEnumerator CacheUICampaign()
+    {
+        if (uiCampaign != null && uiCampaign.campaignPopup != null)
+            yield break;
+        yield return new WaitForSeconds(CACHE_CAMPAIGN_DELAY);
+        if (MyPoolManager.Spawn("UICampaign", false, true, Vector3.Zero) is not { } warm)
+            yield break;
+        warm.GameObject.SetParent(uiPanel ?? GameObject, false);
+        warm.GameObject.Name = "UICampaign";
+        MyPoolManager.Despawn(warm, 0f);
+    }
     /// <summary>A story chapter resumes, a popup animates or the screen is not loaded.</summary>
     private static bool IsScreenBusy()
         => (ChapterManager.IsRunning && ChapterManager.Instance is { IsResuming: true }) || Global.isAnimatingPopup || !Global.isScreenLoaded;
