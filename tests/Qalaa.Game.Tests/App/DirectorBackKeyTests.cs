@@ -39,6 +39,8 @@ public sealed class DirectorBackKeyTests : AppTest
         FightScreen.isReplay = false;
         FightScreen.isTroopReleased = false;
         ViewOtherScreen.returnHomeClicked = false;
+        // The manager clears its static instance only when it is destroyed.
+        EngineObject.DestroyImmediate(manager.GameObject);
         base.Dispose();
     }
 

@@ -27,6 +27,8 @@ public sealed class FullScreenPanelTests : PopupRegistryFixture
     {
         UIManager.isUICampOpen = false;
         UIObjectInfo.Instance = null;
+        // The manager clears its static instance only when it is destroyed.
+        EngineObject.DestroyImmediate(manager.GameObject);
         base.Dispose();
     }
 

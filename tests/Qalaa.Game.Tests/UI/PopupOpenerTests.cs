@@ -21,6 +21,8 @@ public sealed class PopupOpenerTests : PopupRegistryFixture
     public override void Dispose()
     {
         UIManager.isUICampOpen = false;
+        // The manager clears its static instance only when it is destroyed.
+        EngineObject.DestroyImmediate(manager.GameObject);
         base.Dispose();
     }
 
