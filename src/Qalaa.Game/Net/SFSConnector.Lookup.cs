@@ -17,9 +17,10 @@ public sealed partial class SFSConnector
     public void FindSFSServer(string clanId, bool isReconnect, Behaviour? handler, string? callback, string extraLog)
     {
         var config = ServerConfig.Instance;
-        if (config == null)
+        if (config == null || (config.HttpServerIP.Length == 0 && !AccountManager.isWebAdmin))
         {
-            Log.Error("server lookup asked for before the server configuration exists");
+            // Screens built without a game server (tools, tests) have nothing to look up.
+            Log.Info("no game server configured; not connecting");
             return;
         }
         if (AccountManager.isWebAdmin)
