@@ -104,8 +104,8 @@ public sealed partial class SFSConnector
             return;
         var text = "Connection fail - code: " + failCode.ToString(CultureInfo.InvariantCulture)
             + (string.IsNullOrEmpty(extraLog) ? "" : " - extra: " + extraLog);
-        // No server time exists yet when the lookup fails, so this entry carries the device's UTC time.
-        LogManager.Instance?.WriteLog((int)LogManager.Type.CONNECTION_FAIL, DateTime.UtcNow, text, null, null);
+        // Before the first answer there is no server time: the entry then has none.
+        LogManager.Instance?.WriteLog((int)LogManager.Type.CONNECTION_FAIL, SFSConnector.TryGetCurrentServerTime(), text, null, null);
     }
 
     /// <summary>This version is refused: the player is sent to the store; the game stays on the splash.</summary>
