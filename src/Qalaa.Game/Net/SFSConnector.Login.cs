@@ -309,7 +309,7 @@ public sealed partial class SFSConnector
     public void OnConnectionLost(object? sender, ConnectionLostEventArgs e)
     {
         Log.Warning("game server connection lost: " + e.Reason);
-        sfs = null;
+        Disconnect();
         if (isRestarting || isWaitingForRestart || e.Reason == DisconnectReason.MANUAL)
             return;
         if (!isLoggedIn || !AccountManager.isDataLoaded)
