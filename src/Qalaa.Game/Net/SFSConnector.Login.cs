@@ -35,6 +35,15 @@ public sealed partial class SFSConnector
 
     public void SetUserId(string aUserId) => userId = aUserId;
 
+    /// <summary>The reachability probe's result; the splash has its own time-outs and ignores it.</summary>
+    public void UpdatePingGoogleStatus(bool status)
+    {
+        if (Director.Instance is { } director && director != null && director.IsSplashScreen())
+            return;
+        finishedPingGoogle = true;
+        pingGoogleSuccessed = status;
+    }
+
     public bool IsLoggedIn() => isLoggedIn;
 
     public bool IsNewGame() => isNewGame;

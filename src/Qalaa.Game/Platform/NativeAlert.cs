@@ -30,7 +30,8 @@ public sealed class NativeAlert : Behaviour
     {
         if (GameEngine.Current is null)
             return;
-        var host = Instance != null ? Instance : Create();
+        // Looked up in the running scene, so a host left by an earlier engine is never used.
+        var host = FindObjectOfType<NativeAlert>(true) ?? Create();
         host.Present(alert);
     }
 
