@@ -7,13 +7,10 @@ using Qalaa.Game.Platform;
 namespace Qalaa.Game.Account;
 
 /// <summary>Who the player is on this device. Only the fields the data code reads are here for now.</summary>
-public sealed class AccountManager : Behaviour
+public sealed partial class AccountManager : Behaviour
 {
     /// <summary>The account's scene object, kept with the connection.</summary>
     public static AccountManager? Self { get; private set; }
-
-    /// <summary>The running load was started from another screen, not by the start-up.</summary>
-    public bool fromAnotherScreen;
 
     /// <summary>The PIN that proves the account on LOAD.</summary>
     public static string userPIN = "";
