@@ -35,6 +35,7 @@ public sealed partial class UIObjectInfo
             return;
         }
         isShowing = true;
+        RefreshPoints();
         obj.ChangeButtonsInfo();
         infos = [.. obj.GetUIObjectInfo()];
         AddToListActiveButtons();
@@ -195,6 +196,15 @@ public sealed partial class UIObjectInfo
     {
         if (label != null)
             label.text = TitleOf(obj);
+    }
+
+    // The bar's root follows its screen anchor after the set-up, so the heights are read again at every show.
+    private void RefreshPoints()
+    {
+        if (destinationPointObj != null)
+            destinationPoint = destinationPointObj.Transform.Position;
+        if (container?.Find(SOURCE_POINT) is { } source)
+            sourcePoint = source.Transform.Position;
     }
 
     private float ButtonWidth() => buttonBounds.Size.X;

@@ -115,7 +115,7 @@ public sealed partial class UIObjectInfo : Behaviour
         FindButtons(popup);
         btnFinishNowLabel = Root("FinishNow")?.Find("Label")?.GetComponent<UILabel>();
         buttonSprite = Root("Info")?.Find("Background");
-        buttonBounds = buttonSprite != null ? UIMath.CalculateAbsoluteWidgetBounds(buttonSprite.Transform) : default;
+        buttonBounds = MeasureButton(buttonSprite);
         foreach (var child in popup.Children)
             child.SetActive(false);
         destinationPointObj?.SetActive(true);
@@ -150,6 +150,16 @@ public sealed partial class UIObjectInfo : Behaviour
     {
         if (panel != null)
             panel.alpha = value;
+    }
+
+    /// <summary>The button's world box, from its background widget; measured inactive, so from the widget's own size.</summary>
+    private static Bounds MeasureButton(GameObject? background)
+    {
+        if (background?.GetComponent<Widget>() is not { } widget)
+            return default;
+        var half = new Vector3(widget.width, widget.height, 0f) * 0.5f * background.Transform.LossyScale.X;
+        var centre = background.Transform.Position;
+        return new Bounds(centre - half, centre + half);
     }
 
     private void MoveDestination(Vector3 localPosition)
