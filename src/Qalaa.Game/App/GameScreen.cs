@@ -28,6 +28,9 @@ public sealed class GameScreen : BaseScreen
 
     public const string HUD_TEMPLATE = "HUD/HUDTextCamera";
 
+    /// <summary>The player's recent defences (LOAD "recentDefenses").</summary>
+    public static JsonArray? defenseObject;
+
     public ObjectManager? objectManager;
     public FloorFace? floorFace;
 

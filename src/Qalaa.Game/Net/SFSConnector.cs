@@ -11,7 +11,7 @@ namespace Qalaa.Game.Net;
 /// real time passed since it arrived) and the SAVE requests, handed to <see cref="send"/> in place
 /// of a socket.
 /// </summary>
-public sealed class SFSConnector : Behaviour
+public sealed partial class SFSConnector : Behaviour
 {
     /// <summary>The one connection object; none until the game scene makes it.</summary>
     public static SFSConnector? Self { get; private set; }
@@ -50,24 +50,11 @@ public sealed class SFSConnector : Behaviour
     {
     }
 
-    public const int SAVE = 81;
-    public const int SAVE_TYPE_ALL = 0;
-    public const int SAVE_TYPE_CHANGES_ONLY = 6;
-
     /// <summary>The last server time received; none before the first answer.</summary>
     public static DateTime? serverTime;
 
     /// <summary>Real-time milliseconds at which <see cref="serverTime"/> arrived.</summary>
     public static long lastGetServerTime;
-
-    /// <summary>True while a purchase answer is awaited; no save goes out meanwhile.</summary>
-    public static bool isWaitingPurchaseCallback;
-
-    /// <summary>
-    /// Takes each SAVE request once its body is built; the request is answered through
-    /// <see cref="SaveRequest.Answer"/>. With none set there is no connection and nothing is sent.
-    /// </summary>
-    public static Action<SaveRequest>? send;
 
     /// <summary>How often state of another account was refused.</summary>
     public static int outOfSyncCount;
@@ -108,14 +95,6 @@ public sealed class SFSConnector : Behaviour
 
     public static void WaitForRestart() => waitingForRestart = true;
 
-    /// <summary>The full save (saveType 0), answered to the handler's named methods.</summary>
-    public static void Save(Behaviour handler, string callback, string errorCallback) =>
-        QueueSave(SAVE_TYPE_ALL, handler, callback, errorCallback);
-
-    /// <summary>The incremental save (saveType 6), answered to the handler's named methods.</summary>
-    public static void SaveChanges(Behaviour handler, string callback, string errorCallback) =>
-        QueueSave(SAVE_TYPE_CHANGES_ONLY, handler, callback, errorCallback);
-
     /// <summary>State that belongs to another account arrived: restart, unless one is under way.</summary>
     public static void HandleOutOfSync()
     {
@@ -127,26 +106,6 @@ public sealed class SFSConnector : Behaviour
 
     /// <summary>The second village has no objects; the player is offered a reload.</summary>
     public static void CB_HandleObjectMissing() => objectMissingCount++;
-
-    private static void QueueSave(int saveType, Behaviour handler, string callback, string errorCallback)
-    {
-        if (IsViewing() || !IsVillageShownAndLoaded() || isWaitingPurchaseCallback)
-            return;
-        // The body is built when the request's turn comes; without a connection it never comes.
-        if (send is not { } hook || !CanSendSave())
-            return;
-        hook(SaveRequest.Build(saveType, handler, callback, errorCallback));
-    }
-
-    /// <summary>The conditions that hold when a queued save's body is built.</summary>
-    private static bool CanSendSave() =>
-        GameData.shouldSave && !Global.isEditMode && IsVillageShownAndLoaded() && !IsViewing()
-        && !waitingForRestart && !Global.isTakingScreenhot;
-
-    private static bool IsVillageShownAndLoaded() =>
-        Global.isScreenLoaded && Director.Instance is { } director && (director.IsGameScreen() || director.IsCBGameScreen());
-
-    private static bool IsViewing() => Global.isViewingOther || Global.isOnCB_ViewOtherScreen;
 
     private static long RealTimeMilliseconds() => (long)(Time.realtimeSinceStartup * 1000);
 }
