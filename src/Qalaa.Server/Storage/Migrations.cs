@@ -36,5 +36,16 @@ internal static class Migrations
             PRIMARY KEY (player_id, slot)
         );
         """,
+        // 2: what a device told about itself: the push id, the description and the store currency, a social-network id.
+        """
+        CREATE TABLE devices (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            push_token TEXT,
+            platform TEXT,
+            device_info TEXT,
+            currency TEXT,
+            facebook_id TEXT
+        );
+        """,
     ];
 }
