@@ -21,9 +21,6 @@ public sealed class GameScreen : BaseScreen
     public const float END_LOADING_DELAY = 2f;
     public const float END_LOADING_FADE = 0.5f;
 
-    /// <summary>The record of the village a new player starts with; the local server hands out the same one.</summary>
-    public const string STARTER_VILLAGE = "Datafiles/Village/StarterVillage";
-
     public const string FLOOR_FACE_POOL = "Misc/FloorFace";
 
     public const string HUD_TEMPLATE = "HUD/HUDTextCamera";
@@ -44,8 +41,12 @@ public sealed class GameScreen : BaseScreen
     {
         base.Init(inputs);
         MapTables.EnsureLoaded();
-        if (ObjectManager.homeLoadedData.Count == 0 && ObjectManager.version is null && LoadStarterVillage() is { } starter)
-            ObjectManager.LoadData(starter);
+        if (ObjectManager.homeLoadedData.Count == 0 && ObjectManager.version is null)
+        {
+            // No village came from the server: show that, and never save an empty village over the stored one.
+            Log.Error("GameScreen: the player's village was not loaded");
+            ObjectManager.loadError = true;
+        }
 
         // The HUD layer the objects' bars, labels and buttons ride on.
         var hudRoot = HudTemplates.Instantiate(HUD_TEMPLATE, GameObject)?.GetComponentInChildren<HUDRoot>(true);
@@ -174,22 +175,5 @@ public sealed class GameScreen : BaseScreen
     {
         if (Dim is { } dim)
             dim.callbackEvent -= OnUncovered;
-    }
-
-    /// <summary>The built-in starter record; none (logged) when it cannot be read.</summary>
-    public static JsonObject? LoadStarterVillage()
-    {
-        var text = Resources.LoadText(STARTER_VILLAGE);
-        if (text is null)
-            return null;
-        try
-        {
-            return JsonNode.Parse(text) as JsonObject;
-        }
-        catch (System.Text.Json.JsonException exception)
-        {
-            Log.Exception(exception, "reading the starter village");
-            return null;
-        }
     }
 }
