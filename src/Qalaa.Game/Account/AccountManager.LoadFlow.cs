@@ -132,7 +132,7 @@ public sealed partial class AccountManager
     public void HandleNewGame(JsonObject gameData, string newUserId)
     {
         Save(newUserId, "");
-        SFSConnector.SetUserId(userId);
+        SFSConnector.Self?.SetUserId(userId);
         clanId = "";
         clanSymbol = -1;
         clanName = "";
@@ -186,7 +186,7 @@ public sealed partial class AccountManager
     }
 
     /// <summary>A refused PIN: the game-service sign-in takes the load over; there is none on the desktop yet.</summary>
-    public void LoginGameService() => ShowLoadFailed(ERROR_PIN_CODE);
+    public void LoginGameService() => ShowPinRefused();
 
     private static void LoadSecondVillage(JsonObject gameData)
     {

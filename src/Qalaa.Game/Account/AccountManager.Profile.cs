@@ -79,6 +79,8 @@ public sealed partial class AccountManager
 
     public static void SetLastLoginTime(DateTime loginTime) => lastLoginTime = loginTime;
 
+    public static DateTime? GetLastLoginTime() => lastLoginTime;
+
     /// <summary>The last kick time as save text; the empty text, not "null", when there is none.</summary>
     public static string GetKickTime() => lastKickTime is null ? "" : Utils.TimeToString(lastKickTime);
 

@@ -14,19 +14,10 @@ namespace Qalaa.Game.Net;
 
 public sealed partial class SFSConnector
 {
-    public const int LOAD = 80;
-    public const int LOAD_OTHER = 83;
-
-    /// <summary>Every saved layout: bits 0 to 5.</summary>
-    public const int ALL_LAYOUT_FLAGS = 63;
-
-    public const int LAYOUT_COUNT = 6;
+    public const int LAYOUT_COUNT = GAME_LAYOUT_MAX;
 
     /// <summary>The result callback of the LOAD sent again after a reconnect; it keeps the running shield and currency.</summary>
     public const string RECONNECT_LOAD_CALLBACK = "LoadUserDataAfterReconnectCallback";
-
-    /// <summary>The first LOAD after an existing player's login is still to be sent.</summary>
-    public bool canSendLoadCommand;
 
     /// <summary>The main village's LOAD (80), answered to the handler's named methods.</summary>
     public static void LoadUserData(string accId, string accPIN, bool isYourself, string? opponentId, Behaviour handler,
@@ -46,7 +37,7 @@ public sealed partial class SFSConnector
 
     /// <summary>LOAD_OTHER (83) with the header alone.</summary>
     public static void LoadCBData(Behaviour handler, string theDataCallback, string theErrorCallback) =>
-        QueueUserRequest(CreateHeader(LOAD_OTHER, ""), handler, theDataCallback, theErrorCallback);
+        Self?.SendExtension(Header(ServerCommand.LOAD_OTHER, ""), handler, theDataCallback, theErrorCallback);
 
     /// <summary>The first LOAD after login: whichever of the login timer and the zone entry comes first sends it.</summary>
     public void SendLoadCommandWithDelay()
@@ -60,13 +51,13 @@ public sealed partial class SFSConnector
     /// <summary>The LOAD request's payload: header, then the keys of the load.</summary>
     public static DataObject BuildLoadRequest(string pin, bool isYourself, string? opponentId, string? gameCenterId)
     {
-        var request = CreateHeader(LOAD, pin);
+        var request = Header(ServerCommand.LOAD, pin);
         if (!string.IsNullOrEmpty(gameCenterId))
             request.PutString("gameCenterId", gameCenterId);
         request.PutBool("isYourself", isYourself);
         request.PutString("opponentId", opponentId ?? "");
         if (UIPopupEditVillage.ShouldLoadLayoutFromServer())
-            request.PutInt("layoutFlags", ALL_LAYOUT_FLAGS);
+            request.PutInt("layoutFlags", GAMESTATE_LAYOUTS.GAMESTATE_LAYOUTS_123);
         return request;
     }
 
@@ -107,8 +98,22 @@ public sealed partial class SFSConnector
     {
         if (AccountManager.Self is not { fromAnotherScreen: true })
             TrackLoadCommand();
-        QueueUserRequest(request, handler, theDataCallback, theErrorCallback);
+        Self?.SendExtension(request, handler, theDataCallback, theErrorCallback);
     }
+
+    /// <summary>Frees the in-flight slot so that an extra LOAD goes out at once; its time-out starts again.</summary>
+    public static void ForceSendAnotherLoadCommand()
+    {
+        if (Self is not { } self)
+            return;
+        self.requestServing = false;
+        self.currentRequest = null;
+        self.requestStartTime = Time.time;
+    }
+
+    /// <summary>A header with the connection's user id.</summary>
+    private static DataObject Header(int commandId, string? pin) =>
+        GetExtensionRequestSendObject(commandId, Self?.userId ?? AccountManager.userId, pin);
 
     private static void TrackLoadCommand()
     {

@@ -17,35 +17,20 @@ namespace Qalaa.Game.Net;
 
 public sealed partial class SFSConnector
 {
-    public const int SAVE = 81;
-
-    public static class SaveType
-    {
-        public const int ALL = 0;
-        public const int CAMPAIGN = 1;
-        public const int DEVICE = 2;
-        public const int FACEBOOK = 3;
-        public const int FIGHT = 4;
-        public const int DEVICE_INFO_AND_CURRENCY = 5;
-        public const int CHANGES_ONLY = 6;
-        public const int FIGHT_BYTE = 7;
-        public const int SAVE_LAYOUTS = 8;
-        public const int SAVE_FRIENDLY_BATTLE = 9;
-    }
-
-    public const int SAVE_TYPE_ALL = SaveType.ALL;
-    public const int SAVE_TYPE_CHANGES_ONLY = SaveType.CHANGES_ONLY;
+    public const int SAVE = ServerCommand.SAVE;
+    public const int SAVE_TYPE_ALL = ServerCommand.SaveType.ALL;
+    public const int SAVE_TYPE_CHANGES_ONLY = ServerCommand.SaveType.CHANGES_ONLY;
 
     /// <summary>True while a purchase answer is awaited; no save goes out meanwhile.</summary>
     public static bool isWaitingPurchaseCallback;
 
     /// <summary>The full save (0); its body is built from the owners' data when its turn comes.</summary>
     public static void Save(Behaviour handler, string theDataCallback, string theErrorCallback) =>
-        QueueStateSave(SaveType.ALL, handler, theDataCallback, theErrorCallback);
+        QueueStateSave(ServerCommand.SaveType.ALL, handler, theDataCallback, theErrorCallback);
 
     /// <summary>The incremental save (6); its body is built when its turn comes.</summary>
     public static void SaveChanges(Behaviour handler, string theDataCallback, string theErrorCallback) =>
-        QueueStateSave(SaveType.CHANGES_ONLY, handler, theDataCallback, theErrorCallback);
+        QueueStateSave(ServerCommand.SaveType.CHANGES_ONLY, handler, theDataCallback, theErrorCallback);
 
     /// <summary>Saves one layout (8): its record in entry layoutIndex - 1 of six, the others null. Only on the home village.</summary>
     public static void SaveLayouts(Behaviour handler, int layoutIndex, byte[] layoutData, string theDataCallback, string theErrorCallback)
@@ -54,20 +39,20 @@ public sealed partial class SFSConnector
         if (ObjectManager.loadError || Global.isViewingOther || !Global.isScreenLoaded || isWaitingPurchaseCallback
             || Director.Instance is not { } director || !director.IsGameScreen())
             return;
-        QueueUserRequest(request, handler, theDataCallback, theErrorCallback);
+        Self?.SendExtension(request, handler, theDataCallback, theErrorCallback);
     }
 
     /// <summary>The push id of the device (2).</summary>
     public static void SaveDeviceId(string deviceId, Behaviour handler, string theDataCallback, string theErrorCallback) =>
-        QueueUserRequest(BuildDeviceSave(deviceId), handler, theDataCallback, theErrorCallback);
+        Self?.SendExtension(BuildDeviceSave(deviceId), handler, theDataCallback, theErrorCallback);
 
     /// <summary>The device's description and the store currency (5); the answer calls nothing.</summary>
     public static void SaveDeviceInfoAndCurrency(string currency) =>
-        QueueUserRequest(BuildDeviceInfoSave(currency), null, null, null);
+        Self?.SendExtension(BuildDeviceInfoSave(currency), null, null, null);
 
     /// <summary>A social-network id (3); the answer hands the "userId" it names to the result callback.</summary>
     public static void SaveFacebookId(string facebookId, Behaviour handler, string theDataCallback, string theErrorCallback) =>
-        QueueUserRequest(CreateHeader(SAVE, "").PutInt("saveType", SaveType.FACEBOOK).PutString("facebookId", facebookId ?? ""),
+        Self?.SendExtension(Header(SAVE, "").PutInt("saveType", ServerCommand.SaveType.FACEBOOK).PutString("facebookId", facebookId ?? ""),
             handler, theDataCallback, theErrorCallback);
 
     public static DataObject BuildLayoutSave(int layoutIndex, byte[] layoutData)
@@ -81,21 +66,21 @@ public sealed partial class SFSConnector
             else
                 layouts.AddNull();
         }
-        return CreateHeader(SAVE, "")
-            .PutInt("saveType", SaveType.SAVE_LAYOUTS)
+        return Header(SAVE, "")
+            .PutInt("saveType", ServerCommand.SaveType.SAVE_LAYOUTS)
             .PutArray("layouts", layouts)
             .PutInt("layoutFlags", valid ? 1 << (layoutIndex - 1) : 0);
     }
 
     public static DataObject BuildDeviceSave(string deviceId) =>
-        CreateHeader(SAVE, "")
-            .PutInt("saveType", SaveType.DEVICE)
+        Header(SAVE, "")
+            .PutInt("saveType", ServerCommand.SaveType.DEVICE)
             .PutString("deviceId", deviceId ?? "")
             .PutString("platform", Global.platform == "ios" ? "ios" : "android");
 
     public static DataObject BuildDeviceInfoSave(string currency) =>
-        CreateHeader(SAVE, "")
-            .PutInt("saveType", SaveType.DEVICE_INFO_AND_CURRENCY)
+        Header(SAVE, "")
+            .PutInt("saveType", ServerCommand.SaveType.DEVICE_INFO_AND_CURRENCY)
             .PutString("deviceInfo", Utils.GetDeviceInfo().ToJsonString())
             .PutString("currency", currency ?? "");
 
@@ -104,28 +89,19 @@ public sealed partial class SFSConnector
         !ObjectManager.loadError && !Global.isViewingOther && Global.isScreenLoaded && !isWaitingPurchaseCallback
         && Director.Instance is { } director && (director.IsGameScreen() || director.IsCBGameScreen());
 
-    /// <summary>Whether a queued full or incremental save is still to be sent when its turn comes.</summary>
-    public static bool CanSendStateSave() =>
-        GameData.shouldSave && !Global.isEditMode && !Global.isViewingOther && !Global.isOnCB_ViewOtherScreen
-        && !ObjectManager.loadError && Global.isScreenLoaded && !waitingForRestart && !Global.isTakingScreenhot
-        && Director.Instance is { } director && (director.IsGameScreen() || director.IsCBGameScreen());
-
-    /// <summary>
-    /// The body a queued full or incremental save goes out with, built now from the owners' data with
-    /// a header of this moment and the queued history flag; none when the save is to be dropped.
-    /// </summary>
-    public static DataObject? BuildStateSaveAtSendTime(DataObject queued)
+    /// <summary>The full save's body built from the owners' data now; none while the village did not load whole.</summary>
+    public DataObject? GenerateSaveData()
     {
-        if (!CanSendStateSave())
+        if (ObjectManager.loadError)
             return null;
-        var body = queued.GetInt("saveType") == SaveType.CHANGES_ONLY ? GenerateChangesData() : GenerateSaveData();
-        return body.PutBool("saveHistory", queued.GetBool("saveHistory"));
+        return Global.isOnCB_GameScreen ? GenerateSaveDataCB() : GenerateSaveDataNormal();
     }
 
-    public static DataObject GenerateSaveData() => Global.isOnCB_GameScreen ? GenerateSaveDataCB() : GenerateSaveDataNormal();
-
-    public static DataObject GenerateChangesData()
+    /// <summary>The incremental save's body built now; none while the village did not load whole.</summary>
+    public DataObject? GenerateChangesData()
     {
+        if (ObjectManager.loadError)
+            return null;
         Log.Info("Generate Changes Data");
         if (!Global.isOnCB_GameScreen)
             return GenerateChangesDataNormal();
@@ -135,10 +111,11 @@ public sealed partial class SFSConnector
 
     public static DataObject GenerateSaveDataNormal()
     {
+        forceFullSave = false;
         var state = GameData.BuildGameState(false);
         var body = StartStateBody(state, true);
         body.PutBytes("soldItems", Json(UIPopupSell.SaveSoldItems()));
-        PutCounts(body, true, SaveType.ALL);
+        PutCounts(body, true, ServerCommand.SaveType.ALL);
         body.PutString("kt", AccountManager.GetKickTime()).PutBool("kickOnlineTooLong", AccountManager.kickOnlineTooLong);
         PutPresenceTest(body);
         PutClanCastle(body);
@@ -152,7 +129,7 @@ public sealed partial class SFSConnector
         var state = GameData.BuildGameState(true);
         var body = StartStateBody(state, true);
         body.PutBytes("soldItems", Json(UIPopupSell.SaveSoldItems()));
-        PutCounts(body, true, SaveType.CHANGES_ONLY);
+        PutCounts(body, true, ServerCommand.SaveType.CHANGES_ONLY);
         PutPresenceTest(body);
         PutClanCastle(body);
         PutIpAddress(body);
@@ -163,9 +140,10 @@ public sealed partial class SFSConnector
 
     public static DataObject GenerateSaveDataCB()
     {
+        forceFullSave = false;
         var state = GameData.CB_BuildGameState(false);
         var body = StartStateBody(state, false);
-        PutCounts(body, false, SaveType.ALL);
+        PutCounts(body, false, ServerCommand.SaveType.ALL);
         body.PutString("kt", AccountManager.GetKickTime()).PutBool("kickOnlineTooLong", AccountManager.kickOnlineTooLong);
         PutPresenceTest(body);
         body.PutBool("cbNotices", HUDUser.Instance?.cbNotices ?? false);
@@ -177,7 +155,7 @@ public sealed partial class SFSConnector
     {
         var state = GameData.CB_BuildGameState(true);
         var body = StartStateBody(state, false);
-        PutCounts(body, true, SaveType.CHANGES_ONLY);
+        PutCounts(body, true, ServerCommand.SaveType.CHANGES_ONLY);
         PutPresenceTest(body);
         body.PutBool("cbNotices", HUDUser.Instance?.cbNotices ?? false);
         PutIpAddress(body);
@@ -185,18 +163,65 @@ public sealed partial class SFSConnector
         return body;
     }
 
-    private static void QueueStateSave(int saveType, Behaviour handler, string theDataCallback, string theErrorCallback)
+    /// <summary>Consecutive state saves the server refused for a passing reason; each is sent again, up to a bound.</summary>
+    public static int failedStateSaves;
+
+    public const int MAX_SAVE_RETRIES = 3;
+
+    /// <summary>A state save failed: the next one carries the whole village, so no change of the failed one is lost.</summary>
+    public static bool forceFullSave;
+
+    /// <summary>
+    /// A full or incremental save the server did not store: its gem records go back ahead of newer
+    /// ones, and a full save is queued again at once, so the change reaches the server all the same.
+    /// </summary>
+    public void KeepFailedStateSave(DataObject failed, int errorCode)
     {
-        var request = CreateHeader(SAVE, "").PutInt("saveType", saveType).PutBool("saveHistory", GameData.ShouldSaveHistory());
+        var saveType = failed.GetInt("saveType");
+        if (failed.GetInt("commandId") != SAVE || saveType is not (ServerCommand.SaveType.ALL or ServerCommand.SaveType.CHANGES_ONLY))
+            return;
+        if (failed.GetBytes("gemSpent") is { } gems && ParseJsonBytes(gems) is JsonArray records)
+            GemTracking.RestoreGemUsed(records);
+        forceFullSave = true;
+        if (!IsPassingSaveError(errorCode) || ++failedStateSaves > MAX_SAVE_RETRIES || currentRequest is not { } request)
+            return;
+        Log.Warning($"save refused with code {errorCode}; sending the whole village again ({failedStateSaves}/{MAX_SAVE_RETRIES})");
+        QueueStateSave(ServerCommand.SaveType.ALL, request.handler, request.dataCallback, request.errorCallback);
+    }
+
+    /// <summary>A state save was stored: the retries start again from zero.</summary>
+    public static void StateSaveStored() => failedStateSaves = 0;
+
+    private static bool IsPassingSaveError(int errorCode) =>
+        errorCode is ServerError.DB_SQL or ServerError.DB_CONNECTION or ServerError.UNKNOWN;
+
+    private static JsonNode? ParseJsonBytes(byte[] bytes)
+    {
+        try
+        {
+            return JsonNode.Parse(bytes);
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            Log.Warning("failed save's gem records unreadable: " + e.Message);
+            return null;
+        }
+    }
+
+    private static void QueueStateSave(int saveType, Behaviour? handler, string? theDataCallback, string? theErrorCallback)
+    {
+        if (saveType == ServerCommand.SaveType.CHANGES_ONLY && forceFullSave)
+            saveType = ServerCommand.SaveType.ALL;
+        var request = Header(SAVE, "").PutInt("saveType", saveType).PutBool("saveHistory", GameData.ShouldSaveHistory());
         if (!CanQueueStateSave())
             return;
-        QueueUserRequest(request, handler, theDataCallback, theErrorCallback);
+        Self?.SendExtension(request, handler, theDataCallback, theErrorCallback);
     }
 
     // Header, then the keys every state body starts with, in their order.
     private static DataObject StartStateBody(JsonObject state, bool mainVillage)
     {
-        var body = CreateHeader(SAVE, "");
+        var body = Header(SAVE, "");
         body.PutBytes("finishedAchievements", Json(UIAchievements.SaveFinishedAchievements()));
         if (mainVillage)
             body.PutBool("isFirstPlay", true);
