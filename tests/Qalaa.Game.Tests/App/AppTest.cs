@@ -43,7 +43,17 @@ public abstract class AppTest : IDisposable
         TouchController.Instance = null;
         Manager.Instance = null;
         Manager.notificationManager = null;
+        // No test reaches a real server: the start-up finds this one, and a first start makes a new player there.
+        Server = new Net.ScriptedServer();
+        Qalaa.Game.Account.AccountManager.Reset();
+        Qalaa.Game.Account.AccountManager.userId = Qalaa.Game.Account.AccountManager.userPIN = "";
+        Qalaa.Game.Net.SFSConnector.serverTime = null;
+        Qalaa.Game.Net.SFSConnector.waitingForRestart = false;
+        Qalaa.Game.Net.ServerRequestQueue.Init();
     }
+
+    /// <summary>The game server of this test.</summary>
+    internal Net.ScriptedServer Server { get; }
 
     protected CapturedLog Logged { get; } = new();
 
@@ -87,6 +97,10 @@ public abstract class AppTest : IDisposable
 
     public virtual void Dispose()
     {
+        Server.Dispose();
+        // The connection is kept across scene loads; it goes with this engine, not into the next test's.
+        if (Qalaa.Game.Net.SFSConnector.Self is { } connection)
+            EngineObject.DestroyImmediate(connection.GameObject);
         // The factory of placed objects outlives scenes; it goes with this engine, not into the next test's.
         if (EngineObject.FindObjectOfType<Qalaa.Game.Village.Objects.CacheTileObject>(true) is { } factory)
             EngineObject.DestroyImmediate(factory.GameObject);

@@ -4,51 +4,72 @@ using Qalaa.Protocol.Client;
 namespace Qalaa.Game.Tests.Net;
 
 /// <summary>
-/// A messaging client that is always connected and never touches a socket: it keeps every extension
-/// request sent, and the test answers them by hand, so the connection's queue runs as it does live.
+/// A messaging client that never touches a socket. It keeps every extension request sent; the test
+/// answers them by hand, or a responder answers them on the next pump, as the real client raises its
+/// events only when the main thread pumps them.
 /// </summary>
 internal sealed class ScriptedClient : IMessagingClient
 {
     public readonly List<(string service, DataObject request)> sent = [];
 
-    public event EventHandler<ConnectionEventArgs>? Connection { add { } remove { } }
-    public event EventHandler<LoginEventArgs>? Login { add { } remove { } }
-    public event EventHandler<FailureEventArgs>? LoginError { add { } remove { } }
+    /// <summary>Answers a request on the next pump; none leaves it unanswered.</summary>
+    public Func<string, DataObject, DataObject?>? responder;
+
+    /// <summary>The zone's answer to a login by that name; none refuses it.</summary>
+    public Func<string, DataObject?>? loginResponder;
+
+    private readonly Queue<Action> pending = [];
+
+    public event EventHandler<ConnectionEventArgs>? Connection;
+    public event EventHandler<LoginEventArgs>? Login;
+    public event EventHandler<FailureEventArgs>? LoginError;
+    public event EventHandler<ExtensionResponseEventArgs>? ExtensionResponse;
     public event EventHandler<RoomEventArgs>? RoomJoin { add { } remove { } }
     public event EventHandler<FailureEventArgs>? RoomJoinError { add { } remove { } }
     public event EventHandler<PublicMessageEventArgs>? PublicMessage { add { } remove { } }
     public event EventHandler<MessageEventArgs>? PrivateMessage { add { } remove { } }
     public event EventHandler<MessageEventArgs>? ModeratorMessage { add { } remove { } }
     public event EventHandler<MessageEventArgs>? AdminMessage { add { } remove { } }
-    public event EventHandler<ExtensionResponseEventArgs>? ExtensionResponse;
     public event EventHandler<ConnectionLostEventArgs>? ConnectionLost { add { } remove { } }
     public event EventHandler? ConnectionRetry { add { } remove { } }
     public event EventHandler? ConnectionResume { add { } remove { } }
-
-    /// <summary>Answers every request with success on the next pump, as a server that stores everything.</summary>
-    public bool autoAnswer;
-
-    private readonly Queue<DataObject> pending = [];
 
     public bool IsConnected { get; set; } = true;
 
     public string ConnectionMode => "socket";
 
+    /// <summary>The names the zone was asked to log in with.</summary>
+    public List<string> logins { get; } = [];
+
     public Room? GetRoomByName(string name) => null;
 
     public void Connect(string host, int port)
     {
+        IsConnected = true;
+        pending.Enqueue(() => Connection?.Invoke(this, new ConnectionEventArgs(true, null)));
     }
 
     public void Disconnect() => IsConnected = false;
 
-    public bool SendLogin(string userName, string password, string zone, DataObject? parameters = null) => true;
+    public bool SendLogin(string userName, string password, string zone, DataObject? parameters = null)
+    {
+        logins.Add(userName);
+        var answer = loginResponder?.Invoke(userName);
+        pending.Enqueue(() =>
+        {
+            if (answer != null)
+                Login?.Invoke(this, new LoginEventArgs(userName, answer));
+            else
+                LoginError?.Invoke(this, new FailureEventArgs(0, """{"errorCode":100}"""));
+        });
+        return true;
+    }
 
     public bool SendExtensionRequest(string service, DataObject parameters, Room? room = null)
     {
         sent.Add((service, parameters));
-        if (autoAnswer)
-            pending.Enqueue(parameters);
+        if (responder?.Invoke(service, parameters) is { } answer)
+            pending.Enqueue(() => Answer(parameters, answer, service));
         return true;
     }
 
@@ -56,9 +77,12 @@ internal sealed class ScriptedClient : IMessagingClient
 
     public int ProcessEvents()
     {
-        var count = pending.Count;
-        while (pending.TryDequeue(out var request))
-            Answer(request, new DataObject());
+        var count = 0;
+        while (IsConnected && pending.TryDequeue(out var raise))
+        {
+            raise();
+            count++;
+        }
         return count;
     }
 
