@@ -49,6 +49,8 @@ public abstract class AppTest : IDisposable
         Qalaa.Game.Account.AccountManager.userId = Qalaa.Game.Account.AccountManager.userPIN = "";
         Qalaa.Game.Net.SFSConnector.serverTime = null;
         Qalaa.Game.Net.SFSConnector.waitingForRestart = false;
+        Qalaa.Game.Net.SFSConnector.restartRequest = null;
+        Qalaa.Game.Platform.CustomAlertManager.current = null;
         Qalaa.Game.Net.ServerRequestQueue.Init();
     }
 

@@ -84,14 +84,8 @@ internal sealed class ScriptedServer : IDisposable
                 if (silentLoad)
                     return null;
                 if (loadRefusals.TryDequeue(out var code))
-                    return answer.PutInt("errorCode", code);
-                var id = request.GetString("userId") ?? "";
-                if (!states.TryGetValue(id, out var state))
-                    return answer.PutInt("errorCode", 33);
-                return answer.PutBytes("gameState", Encoding.UTF8.GetBytes(state.ToJsonString()))
-                    .PutBool("isYourself", request.GetBool("isYourself")).PutString("achievements", "").PutString("recentDefenses", "[]")
-                    .PutString("name", "Tester").PutString("pinCode", PIN).PutString("clanId", "").PutInt("clanRole", -1)
-                    .PutString("bannedClans", "[]").PutString("shieldActiveTime", "null");
+                    return answer.PutInt("errorCode", code).PutLong("remainingTime", remainingTime);
+                return LoadAnswer(request);
             case ServerCommand.SAVE:
                 if (request.GetBytes("gameState") is { } bytes && JsonNode.Parse(bytes) is JsonObject saved)
                     states[request.GetString("userId") ?? ""] = saved;
@@ -99,5 +93,34 @@ internal sealed class ScriptedServer : IDisposable
             default:
                 return answer;
         }
+    }
+
+    /// <summary>Milliseconds sent with a refusal, negative as the server counts the time left.</summary>
+    public long remainingTime { get; set; }
+
+    /// <summary>The answer to a LOAD: the stored state of the player it names.</summary>
+    public DataObject LoadAnswer(DataObject request)
+    {
+        var answer = new DataObject().PutString("ServerTime", SERVER_TIME);
+        var id = request.GetString("userId") ?? "";
+        if (!states.TryGetValue(id, out var state))
+            return answer.PutInt("errorCode", 33);
+        // A new player has no PIN yet: the first LOAD hands one out.
+        if ((request.GetString("pinCode") ?? "") is { Length: > 0 } pin && pin != PIN)
+            return answer.PutInt("errorCode", 142);
+        return answer.PutBytes("gameState", Encoding.UTF8.GetBytes(state.ToJsonString()))
+            .PutBool("isYourself", request.GetBool("isYourself")).PutString("achievements", "").PutString("recentDefenses", "[]")
+            .PutString("name", "Tester").PutString("pinCode", PIN).PutString("clanId", "").PutInt("clanRole", -1)
+            .PutString("bannedClans", "[]").PutString("shieldActiveTime", "null");
+    }
+
+    /// <summary>A returning player this server knows, as the device has them stored.</summary>
+    public void AddStoredPlayer(string id)
+    {
+        var state = TestSupport.StarterState();
+        state["UserId"] = id;
+        states[id] = state;
+        Engine.Prefs.SetString(Game.Account.AccountManager.ACCOUNT_KEY_NAME, id);
+        Engine.Prefs.SetString(Game.Account.AccountManager.ACCOUNT_PIN_NAME, PIN);
     }
 }
