@@ -64,7 +64,7 @@ public sealed partial class SFSConnector
         Disconnect();
         var text = ServerError.ToString(errorCode);
         if (errorCode == ServerError.BANNED_TEMPORARY && remain > 0)
-            text += " " + TimeSpan.FromMilliseconds(remain).ToString(@"d\.hh\:mm\:ss", System.Globalization.CultureInfo.InvariantCulture);
+            text += " " + Core.Utils.GetTime((int)Math.Min(int.MaxValue, remain / 1000), 2).Trim();
         ShowRestartAlert(Localization.Get("TextNotice"), text, Localization.Get("TextYes"));
     }
 

@@ -98,6 +98,7 @@ public sealed partial class SFSConnector : Behaviour
     {
         if (!ReferenceEquals(Self, this))
             return;
+        Platform.CustomAlertManager.alertButtonClickedEvent -= UpdateGameVersion;
         Disconnect();
         Self = null;
     }

@@ -77,7 +77,8 @@ public sealed class WebBrowser : Behaviour
             _Browser = null;
     }
 
-    private static async Task<WebResponse?> SendHttp(RequestInfor infor)
+    /// <summary>Performs the request over plain HTTP; a refused status is an answer with empty text.</summary>
+    public static async Task<WebResponse?> SendHttp(RequestInfor infor)
     {
         using var message = ProcessRequest(infor);
         using var answer = await http.SendAsync(message).ConfigureAwait(false);
