@@ -19,7 +19,6 @@ public sealed class AccountManagerTests : IDisposable
         AccountManager.Reset();
         AccountManager.SetClanInfo("", -1, false);
         AccountManager.totalIAP = 0;
-        Application.PersistentDataPath = "";
     }
 
     [Theory]

@@ -17,7 +17,6 @@ public sealed class AccountStorageTests : IDisposable
     public void Dispose()
     {
         AccountManager.userId = AccountManager.userPIN = AccountManager.clanId = AccountManager.oldClanId = "";
-        Application.PersistentDataPath = "";
     }
 
     public static TheoryData<string> Platforms => ["android", "ios"];

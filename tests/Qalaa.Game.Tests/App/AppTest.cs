@@ -103,6 +103,12 @@ public abstract class AppTest : IDisposable
         // The connection is kept across scene loads; it goes with this engine, not into the next test's.
         if (Qalaa.Game.Net.SFSConnector.Self is { } connection)
             EngineObject.DestroyImmediate(connection.GameObject);
+        // A connection of the next test waits for the game manager's start-up; this one's would never run.
+        Manager.Instance = null;
+        // Nor may the next test's answers load into this engine's save holder and player record.
+        if (GameData.Instance is { } holder)
+            EngineObject.DestroyImmediate(holder.GameObject);
+        HUDUser.Instance = null;
         // The factory of placed objects outlives scenes; it goes with this engine, not into the next test's.
         if (EngineObject.FindObjectOfType<Qalaa.Game.Village.Objects.CacheTileObject>(true) is { } factory)
             EngineObject.DestroyImmediate(factory.GameObject);

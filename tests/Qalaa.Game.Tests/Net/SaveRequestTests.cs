@@ -112,9 +112,9 @@ public sealed class SaveRequestTests : IDisposable
     public void ASaveQueuedBeforeEditModeIsDroppedWhenItsTurnComes()
     {
         village.ShowVillage();
-        var caller = village.root.AddComponent<AnswerRecorder>();
+        var caller = village.root.AddComponent<Data.AnswerRecorder>();
         SFSConnector.SaveDeviceInfoAndCurrency("SAR");
-        village.gameData.SaveWithCallback(caller, nameof(AnswerRecorder.Saved), nameof(AnswerRecorder.Failed), false);
+        village.gameData.SaveWithCallback(caller, nameof(Data.AnswerRecorder.Saved), nameof(Data.AnswerRecorder.Failed), false);
         Global.isEditMode = true;
         village.client.Answer(new Protocol.DataObject());
         Assert.Equal([5], village.sent.Select(s => s.saveType));
