@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Game.Core;
+using Qalaa.Game.Data;
 using Qalaa.Game.Presentation;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Buildings;
@@ -128,11 +129,14 @@ public sealed class GameScreen : BaseScreen
     public override void InitAfterLoadPrefab()
     {
         isVillageLoaded = true;
+        // From here on every change the player makes reaches the server by the save schedule.
+        GameData.Instance?.RepeatSave();
         Log.Info($"GameScreen: village of {objectManager?.totalObject ?? 0} objects loaded");
     }
 
     public override void Destroy()
     {
+        GameData.Instance?.StopRepeatSave();
         objectManager?.Destroy();
         floor?.Reset();
     }
