@@ -110,6 +110,10 @@ public static class GameBoot
         TouchController.Instance = null;
         Manager.Instance = null;
         Manager.notificationManager = null;
+        // A new start reads the identity from the device again and waits for its own LOAD.
+        Account.AccountManager.Reset();
+        Account.AccountManager.userId = Account.AccountManager.userPIN = "";
+        ServerRequestQueue.Init();
     }
 
     /// <summary>The first screen asked for, handed out once.</summary>
