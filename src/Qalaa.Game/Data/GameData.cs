@@ -131,7 +131,9 @@ public partial class GameData : Behaviour
     /// <summary>Whether a SAVE request carries the history flag; the time is recorded whenever it does.</summary>
     public static bool ShouldSaveHistory()
     {
-        var now = ServerNow();
+        // Game time is the server's: before its clock runs nothing is measured, and the save is flagged.
+        if (SFSConnector.TryGetCurrentServerTime() is not { } now)
+            return true;
         // With no flagged save yet in this run there is no time to measure from: this one is flagged.
         if (!forceSaveHistory && lastSavedHistory is { } last && (now - last).TotalMinutes <= GameConstants.SAVE_HISTORY_MINUTES)
             return false;
@@ -140,8 +142,8 @@ public partial class GameData : Behaviour
         return true;
     }
 
-    /// <summary>The server clock, or the device's before the first server time has arrived.</summary>
-    internal static DateTime ServerNow() => SFSConnector.serverTime.HasValue ? SFSConnector.GetCurrentServerTime() : DateTime.UtcNow;
+    /// <summary>The time a log entry carries: the server clock, or the device's UTC time for entries written before it runs.</summary>
+    internal static DateTime ServerNow() => SFSConnector.TryGetCurrentServerTime() ?? DateTime.UtcNow;
 
     private static bool CanSave(bool testPurchaseWait)
     {
