@@ -17,9 +17,10 @@ public sealed partial class SFSConnector
     public void FindSFSServer(string clanId, bool isReconnect, Behaviour? handler, string? callback, string extraLog)
     {
         var config = ServerConfig.Instance;
-        if (config == null)
+        if (config == null || (config.HttpServerIP.Length == 0 && !AccountManager.isWebAdmin))
         {
-            Log.Error("server lookup asked for before the server configuration exists");
+            // Screens built without a game server (tools, tests) have nothing to look up.
+            Log.Info("no game server configured; not connecting");
             return;
         }
         if (AccountManager.isWebAdmin)
@@ -103,8 +104,8 @@ public sealed partial class SFSConnector
             return;
         var text = "Connection fail - code: " + failCode.ToString(CultureInfo.InvariantCulture)
             + (string.IsNullOrEmpty(extraLog) ? "" : " - extra: " + extraLog);
-        // No server time exists yet when the lookup fails, so this entry carries the device's UTC time.
-        LogManager.Instance?.WriteLog((int)LogManager.Type.CONNECTION_FAIL, DateTime.UtcNow, text, null, null);
+        // Before the first answer there is no server time: the entry then has none.
+        LogManager.Instance?.WriteLog((int)LogManager.Type.CONNECTION_FAIL, SFSConnector.TryGetCurrentServerTime(), text, null, null);
     }
 
     /// <summary>This version is refused: the player is sent to the store; the game stays on the splash.</summary>

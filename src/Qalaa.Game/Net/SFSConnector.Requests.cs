@@ -3,6 +3,7 @@ using Qalaa.Game.Account;
 using Qalaa.Game.App;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
+using Qalaa.Game.Platform;
 using Qalaa.Protocol;
 using Qalaa.Protocol.Client;
 
@@ -85,7 +86,10 @@ public sealed partial class SFSConnector
             return false;
         currentRequest = ServerRequestQueue.Dequeue();
         if (currentRequest is not { } request)
+        {
+            PurchaseManager.Check();
             return false;
+        }
         if (isReconnecting)
             request.requestData.PutBool("isReconnect", true).PutBool("isFight", IsFightShown());
         CancelInvoke(nameof(Ping));

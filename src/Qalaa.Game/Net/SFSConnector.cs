@@ -78,7 +78,7 @@ public sealed partial class SFSConnector : Behaviour
     /// <summary>Makes the kept object of the connection with its web requests and the account, unless it exists.</summary>
     public static void CreateConnectionObject()
     {
-        if (Self != null)
+        if (FindObjectOfType<SFSConnector>(true) is not null)
             return;
         var holder = new GameObject(nameof(SFSConnector));
         DontDestroyOnLoad(holder);

@@ -30,7 +30,8 @@ public sealed class NativeAlert : Behaviour
     {
         if (GameEngine.Current is null)
             return;
-        var host = Instance != null ? Instance : Create();
+        // Looked up in the running scene, so a host left by an earlier engine is never used.
+        var host = FindObjectOfType<NativeAlert>(true) ?? Create();
         host.Present(alert);
     }
 
@@ -76,9 +77,9 @@ public sealed class NativeAlert : Behaviour
         if (dialog == null)
             return;
         dialog.SetActive(true);
-        SetText("Title", alert.title);
-        SetText("Message", alert.message);
-        SetText("BtnPositive/Label", alert.positiveButton);
+        SetPart("Title", alert.title);
+        SetPart("Message", alert.message);
+        SetPart("BtnPositive/Label", alert.positiveButton);
         var negative = dialog.Find("BtnNegative");
         var positive = dialog.Find("BtnPositive");
         var two = alert.negativeButton != null;
@@ -86,13 +87,13 @@ public sealed class NativeAlert : Behaviour
         {
             negative.SetActive(two);
             if (two)
-                SetText("BtnNegative/Label", alert.negativeButton!);
+                SetPart("BtnNegative/Label", alert.negativeButton!);
         }
         if (positive != null)
             positive.Transform.LocalPosition = positive.Transform.LocalPosition with { X = two ? -TWO_BUTTONS_X : ONE_BUTTON_X };
     }
 
-    private void SetText(string path, string text)
+    private void SetPart(string path, string text)
     {
         if (dialog?.Find(path)?.GetComponent<Label>() is { } label)
             StringProcessor.SetLabelText(label, text);

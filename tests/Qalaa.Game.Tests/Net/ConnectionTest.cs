@@ -61,6 +61,8 @@ public abstract class ConnectionTest : IDisposable
         ResetStatics();
         SFSConnector.createClient = () => new Protocol.Client.MessagingClient();
         WebBrowser.send = null;
+        // Screens other tests build start the connection too; with no lookup host they stay offline.
+        ServerConfig.Instance!.SetHttpServerIP("");
         GC.SuppressFinalize(this);
     }
 
@@ -75,9 +77,9 @@ public abstract class ConnectionTest : IDisposable
         AccountManager.userPIN = "";
         AccountManager.clanId = "";
         AccountManager.isDataLoaded = false;
-        Global.isOnGameScreen = false;
-        Global.isOnFightScreen = false;
-        Global.isScreenLoaded = false;
+        Global.Reset();
+        // A game manager left by another test's scene would hold the connect back for ever.
+        Game.App.Manager.Instance = null;
         Battle.Fight.FightScreen.isCampaign = false;
         MyAndroidPlugins.HideAlert();
     }

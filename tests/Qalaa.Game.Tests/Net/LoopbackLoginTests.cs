@@ -24,6 +24,8 @@ public sealed class LoopbackLoginTests : IAsyncLifetime
         Application.PersistentDataPath = TestSupport.UseEmptyDataFolder();
         SFSConnector.serverTime = null;
         AccountManager.userId = "";
+        Game.App.Manager.Instance = null;
+        MyAndroidPlugins.HideAlert();
         ServerConfig.Configure(server.HttpAddress, settings.ZonePassword, settings.LookupUserName, settings.LookupPassword);
         ServerConfig.Instance!.SetServerIP("");
         SFSConnector.createClient = () => new MessagingClient();
@@ -39,6 +41,7 @@ public sealed class LoopbackLoginTests : IAsyncLifetime
         AccountManager.userId = "";
         MyAndroidPlugins.HideAlert();
         WebBrowser.send = null;
+        ServerConfig.Instance!.SetHttpServerIP("");
         if (server != null)
             await server.DisposeAsync();
         Directory.Delete(dataDir, recursive: true);
