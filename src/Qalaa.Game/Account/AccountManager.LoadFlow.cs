@@ -131,7 +131,8 @@ public sealed partial class AccountManager
     /// <summary>A new player: the starter village came with the login answer, so no LOAD is sent.</summary>
     public void HandleNewGame(JsonObject gameData, string newUserId)
     {
-        Save(newUserId, "");
+        // The PIN the server issued with the login, so that the next start proves the account.
+        Save(newUserId, SFSConnector.Self?.userPIN ?? "");
         SFSConnector.Self?.SetUserId(userId);
         clanId = "";
         clanSymbol = -1;

@@ -155,6 +155,8 @@ public sealed partial class SFSConnector
         AccountManager.ResetGame(false);
         SetServerTime(Utils.ConvertStringToTime(data.GetString("ServerTime")));
         userId = data.GetString("userId") ?? "";
+        // The server gives a new player its PIN with the login; without it the next start could not prove the account.
+        userPIN = data.GetString("pinCode") ?? "";
         if (AccountManager.Self is { } account)
             account.HandleNewGame(gameState, userId);
         else

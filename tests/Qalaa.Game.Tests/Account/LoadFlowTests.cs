@@ -39,7 +39,7 @@ public sealed class LoadFlowTests : AppTest
         Assert.Equal([""], Server.Client.logins);
         Assert.Empty(Loads);
         Assert.Equal("1042", AccountManager.GetUserId());
-        Assert.Equal("", AccountManager.GetPIN());
+        Assert.Equal(ScriptedServer.PIN, AccountManager.GetPIN());
         Assert.Equal(97, ((GameScreen)Director.Instance!.CurrentScreen!).objectManager!.totalObject);
     }
 

@@ -72,7 +72,8 @@ internal sealed class ScriptedServer : IDisposable
         state["UserId"] = id;
         states[id] = state;
         return answer.PutBool("isNewUser", true).PutString("userId", id).PutString("ServerTime", SERVER_TIME)
-            .PutBytes("gameState", Encoding.UTF8.GetBytes(state.ToJsonString())).PutString("locale", "ar").PutString("shieldActiveTime", "null");
+            .PutBytes("gameState", Encoding.UTF8.GetBytes(state.ToJsonString())).PutString("locale", "ar").PutString("shieldActiveTime", "null")
+            .PutString("pinCode", PIN);
     }
 
     private DataObject? Answer(string service, DataObject request)
