@@ -21,6 +21,13 @@ public sealed partial class AccountManager
         ShowRestartAlert(Localization.Get("TextLoadFailedTitle"), message, Localization.Get("BtnReload"));
     }
 
+    /// <summary>A village screen opened with no village from the server: the player is told, and the button starts the game again.</summary>
+    public static void ReportVillageNotLoaded()
+    {
+        Log.Error("the village screen opened without the player's village");
+        ShowRestartAlert(Localization.Get("TextLoadFailedTitle"), Localization.Get("TextLoadFailed"), Localization.Get("BtnReload"));
+    }
+
     /// <summary>The refused PIN has no game-service sign-in to turn to on the desktop: the player is told.</summary>
     private static void ShowPinRefused()
     {

@@ -42,12 +42,7 @@ public sealed class GameScreen : BaseScreen
     {
         base.Init(inputs);
         MapTables.EnsureLoaded();
-        if (ObjectManager.homeLoadedData.Count == 0 && ObjectManager.version is null)
-        {
-            // No village came from the server: show that, and never save an empty village over the stored one.
-            Log.Error("GameScreen: the player's village was not loaded");
-            ObjectManager.loadError = true;
-        }
+        var noVillage = ObjectManager.homeLoadedData.Count == 0 && ObjectManager.version is null;
 
         // The HUD layer the objects' bars, labels and buttons ride on.
         var hudRoot = HudTemplates.Instantiate(HUD_TEMPLATE, GameObject)?.GetComponentInChildren<HUDRoot>(true);
@@ -79,6 +74,12 @@ public sealed class GameScreen : BaseScreen
             hudRoot.Init();
         builderManager = new GameObject(nameof(BuilderManager), GameObject).AddComponent<BuilderManager>();
         objectManager.Init(floor);
+        if (noVillage)
+        {
+            // No village came from the server: say so, and never save an empty village over the stored one.
+            ObjectManager.loadError = true;
+            Account.AccountManager.ReportVillageNotLoaded();
+        }
         builderManager.Init();
         floor.SetObjectManager(objectManager);
         floor.PreSortEmptyList();
