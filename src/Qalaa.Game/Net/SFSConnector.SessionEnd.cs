@@ -24,6 +24,9 @@ public sealed partial class SFSConnector
     /// <summary>How often the second village came without objects.</summary>
     public static int objectMissingCount;
 
+    // One press reaches every handler of the alert; the connection starts again once for it.
+    private int lastRestartFrame = -1;
+
     private const string FALLBACK_TITLE = "Connection Error";
     private const string FALLBACK_MESSAGE = "Unable to connect with server. Check your internet connection and try again.";
     private const string FALLBACK_BUTTON = "Try Again";
@@ -91,8 +94,9 @@ public sealed partial class SFSConnector
         if (!IsRestartConfirm(confirmText))
             return;
         CustomAlertManager.alertButtonClickedEvent -= OnRestartPressed;
-        if (Self is not { } self || self == null || self.isRestarting)
+        if (Self is not { } self || self == null || self.isRestarting || self.lastRestartFrame == Engine.Time.frameCount)
             return;
+        self.lastRestartFrame = Engine.Time.frameCount;
         waitingForRestart = false;
         self.isWaitingForRestart = false;
         self.numLoadBalancerRequests = 0;

@@ -96,11 +96,21 @@ public sealed class LookupTests : ConnectionTest
         Wait(5.5);
         var retry = CustomAlertManager.current!.positiveButton;
         lookupAnswer = PackedLookup("{\"appUrl\":\"\",\"errorCode\":0,\"host\":\"" + HOST + "\"}");
-        CustomAlertManager.alertViewClickedButton(retry);
+        // A second handler of the same press asks again; one press starts one new attempt.
+        CustomAlertManager.alertButtonClickedEvent += SFSConnector.RestartGame;
+        try
+        {
+            CustomAlertManager.alertViewClickedButton(retry);
+        }
+        finally
+        {
+            CustomAlertManager.alertButtonClickedEvent -= SFSConnector.RestartGame;
+        }
         Frame();
         Frame();
         Assert.Null(CustomAlertManager.current);
         Assert.Equal(2, lookups.Count);
+        Assert.Single(clients);
         Assert.Equal((HOST, 443), Client.connectedTo);
     }
 
