@@ -44,7 +44,7 @@ internal static class Migrations
         """,
         // 3: what a device told about itself: the push id, the description and the store currency, a social-network id.
         """
-        CREATE TABLE devices (
+        CREATE TABLE IF NOT EXISTS devices (
             player_id INTEGER PRIMARY KEY REFERENCES players(id),
             push_token TEXT,
             platform TEXT,
