@@ -137,6 +137,22 @@ public sealed class LoadAnswerTests : IDisposable
         Assert.Equal((row, expected), (row, read()));
     }
 
+    [Theory]
+    [InlineData("2024/03/01 13:00:00", 3600)]
+    [InlineData("2024/03/01 11:00:00", null)]
+    [InlineData("null", null)]
+    [InlineData("soon", null)]
+    public void AComingGemSaleIsAnnouncedByANotificationAtItsStart(string start, int? seconds)
+    {
+        SFSConnector.SetServerTime(new DateTime(2024, 3, 1, 12, 0, 0, DateTimeKind.Unspecified));
+        Platform.NotificationManager.ClearNotification();
+        Handle(Answer().PutString("startAutoPromo", start));
+        var sale = Platform.NotificationManager.notifications.Where(n => n.type == Platform.NotificationManager.Type.PEARL_SALE_EVENT)
+            .Select(n => (int?)n.seconds).SingleOrDefault();
+        Assert.InRange(sale ?? -1, (seconds ?? -1) - 1, seconds ?? -1);
+        Assert.Single(recorder.loaded);
+    }
+
     [Fact]
     public void LeaderboardBlockIsKeptWhenTheAnswerLeavesItOut()
     {

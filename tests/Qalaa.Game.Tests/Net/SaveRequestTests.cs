@@ -144,6 +144,40 @@ public sealed class SaveRequestTests : IDisposable
         Assert.Equal(flags, body.GetInt("layoutFlags"));
     }
 
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(100, true)]
+    [InlineData(108, false)]
+    public void ARefusedSaveIsSentAgainWholeOnlyForAPassingFault(int errorCode, bool sentAgain)
+    {
+        village.ShowVillage();
+        village.gameData.SaveChangesOnly(true, false);
+        village.sent[0].Answer(errorCode);
+        Assert.Equal(sentAgain ? 2 : 1, village.sent.Count);
+        if (!sentAgain)
+        {
+            // The next save carries the whole village all the same.
+            village.gameData.SaveChangesOnly(true, false);
+            Assert.Equal(2, village.sent.Count);
+        }
+        Assert.Equal(SFSConnector.SAVE_TYPE_ALL, village.sent[1].saveType);
+    }
+
+    [Fact]
+    public void AServerThatKeepsRefusingIsNotAskedWithoutEnd()
+    {
+        village.ShowVillage();
+        village.gameData.SaveChangesOnly(true, false);
+        for (var i = 0; i < 10 && i < village.sent.Count; i++)
+            village.sent[i].Answer(2);
+        Assert.Equal(1 + SFSConnector.MAX_SAVE_RETRIES, village.sent.Count);
+        // The save schedule goes on, whole, and a stored save starts the count again.
+        village.gameData.SaveChangesOnly(true, false);
+        Assert.Equal(SFSConnector.SAVE_TYPE_ALL, village.sent[^1].saveType);
+        village.sent[^1].Answer(0);
+        Assert.Equal(0, SFSConnector.failedStateSaves);
+    }
+
     [Fact]
     public void DeviceSavesCarryTheirOwnKeysAndGoOutWithoutAVillageShown()
     {
