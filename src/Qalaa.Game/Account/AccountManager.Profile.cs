@@ -67,6 +67,13 @@ public sealed partial class AccountManager
 
     public static string GetOnlineCheckPoint() => Utils.TimeToString(checkOnlinePointTime);
 
+    public static bool HasCheckOnlinePoint() => checkOnlinePointTime.HasValue;
+
+    /// <summary>Looks up the device's public address; the look-up comes with the game-service sign-in.</summary>
+    public static void GetIPAddress()
+    {
+    }
+
     public static void SetLastRewardOnlineTime(DateTime? time) => lastTimeRewardOnlineTest = time;
 
     public static string GetLastRewardOnlineTime() => Utils.TimeToString(lastTimeRewardOnlineTest);

@@ -1,8 +1,20 @@
+using Qalaa.Engine;
+
 namespace Qalaa.Game.Platform;
 
-/// <summary>Watched advertisements. There are none on the desktop; only the save's one-shot mark is here.</summary>
-public static class WatchAdManager
+/// <summary>The rewarded-advert service of a screen. The desktop shows no adverts; it only registers.</summary>
+public sealed class WatchAdManager : Behaviour
 {
+    public static WatchAdManager? Instance { get; private set; }
+
     /// <summary>The merchant's advertisement reward was claimed; the next save reports it once.</summary>
     public static bool claimMerchantReward;
+
+    public void Init() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+            Instance = null;
+    }
 }
