@@ -17,8 +17,10 @@ public class LootCart : Obstacle
     /// <summary>Marks a new loot cart as pending with the server's loot; none does nothing.</summary>
     public static void LoadLootBonus(System.Text.Json.Nodes.JsonObject? data)
     {
-        if (data != null)
-            pendingLootData = data;
+        if (data == null)
+            return;
+        hasNewLootCart = true;
+        pendingLootData = data;
     }
 
     public int GetLootGold() => lootGold;
