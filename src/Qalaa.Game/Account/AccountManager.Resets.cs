@@ -77,11 +77,8 @@ public sealed partial class AccountManager
         checkOnlinePointTime = null;
         lastTimeRewardOnlineTest = null;
         justAddPearlForPassedTest = false;
-        if (Self is { } self)
-        {
-            self.fromAnotherScreen = false;
-            self.StopSendExtraLoadCommand();
-        }
+        fromAnotherScreen = false;
+        Self?.StopSendExtraLoadCommand();
         ResetOfferCounts();
         noticeData = null;
     }

@@ -26,8 +26,8 @@ public sealed partial class AccountManager : Behaviour
     /// <summary>The last push token handed to the server.</summary>
     public string deviceId = "";
 
-    /// <summary>The running load was started from another screen (a return home), not by the start-up.</summary>
-    public bool fromAnotherScreen;
+    /// <summary>The running load was started from another screen (a return home), not by the start-up; there is one account object.</summary>
+    public static bool fromAnotherScreen;
 
     public bool shouldRegisterRemotePush;
     public bool showFlyingText;

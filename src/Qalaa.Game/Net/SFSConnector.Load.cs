@@ -96,7 +96,7 @@ public sealed partial class SFSConnector
 
     private static void QueueLoad(DataObject request, Behaviour handler, string theDataCallback, string theErrorCallback)
     {
-        if (AccountManager.Self is not { fromAnotherScreen: true })
+        if (!AccountManager.fromAnotherScreen)
             TrackLoadCommand();
         Self?.SendExtension(request, handler, theDataCallback, theErrorCallback);
     }

@@ -151,7 +151,7 @@ public sealed partial class SFSConnector
         AccountManager.pushToken = o.GetString("pushToken") ?? "";
         if (!isReconnectLoad)
             AccountManager.currency = o.GetString("currency") ?? "";
-        AccountManager.offlineDurationSeconds = AccountManager.Self is { fromAnotherScreen: true } ? 0 : o.GetLong("lastOfflineTime");
+        AccountManager.offlineDurationSeconds = AccountManager.fromAnotherScreen ? 0 : o.GetLong("lastOfflineTime");
         AccountManager.AUTOTAP_CLICK_PEARL_FAIL_NUMB = o.GetInt("countOnlineTooLong");
         AccountManager.AUTOTAP_CLICK_PEARL_SUCCESS_NUMB = o.GetInt("countOnlineTestPassed");
         if (o.ContainsKey("redemptionProductIds"))

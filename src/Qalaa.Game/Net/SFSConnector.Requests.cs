@@ -116,7 +116,7 @@ public sealed partial class SFSConnector
 
         request.requestData.PutString("token", token).PutBool("hasReceivedUpdateWarning", hasReceivedUpdateWarning);
         sfs.SendExtensionRequest(request.service ?? USER_SERVICE, request.requestData);
-        if (commandId == ServerCommand.LOAD && !isReconnecting && AccountManager.Self is not { fromAnotherScreen: true })
+        if (commandId == ServerCommand.LOAD && !isReconnecting && !AccountManager.fromAnotherScreen)
             TrackLogin("SendLoadCmdSFS", "");
         return false;
     }
@@ -213,7 +213,7 @@ public sealed partial class SFSConnector
         if (ts < 0)
             return false;
         // A late answer to an earlier copy of the start-up LOAD serves the copy in flight.
-        if (answer.GetInt("commandId") == ServerCommand.LOAD && AccountManager.Self is { fromAnotherScreen: false }
+        if (answer.GetInt("commandId") == ServerCommand.LOAD && AccountManager.Self != null && !AccountManager.fromAnotherScreen
             && current.CommandId == ServerCommand.LOAD)
             return true;
         return ts == current.requestData.GetLong("timeStamp");

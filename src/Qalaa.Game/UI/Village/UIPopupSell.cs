@@ -1,9 +1,10 @@
 using System.Text.Json.Nodes;
+using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.UI.Village;
 
-/// <summary>Selling placed items. For now only the list the next save reports.</summary>
-public static class UIPopupSell
+/// <summary>The "Sell" question on the shared confirm host. For now it shows its title and closes; its action comes with its subsystem.</summary>
+public class UIPopupSell : UIPopupConfirm
 {
     /// <summary>Items sold and not yet saved.</summary>
     public static readonly JsonArray soldItems = [];
