@@ -67,6 +67,49 @@ public sealed class ObjectInfoBarVillageTests : Qalaa.Game.Tests.App.AppTest
             Assert.True(button.GetComponent<Qalaa.Engine.UI.BoxCollider>()!.Enabled);
         }
         Assert.Equal(1f, bar.panel!.alpha, 2);
-        System.Console.WriteLine($"dest {bar.destinationPoint} src {bar.sourcePoint} root {bar.container!.Transform.Position}");
+        Assert.Equal(bar.normalModeLocalPos, bar.destinationPointObj!.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void TheUpgradeButtonTakesTheWaterStartsTheBuilderAndTheFinishedMineShowsItsNextLevel()
+    {
+        var screen = Village();
+        var mine = screen.objectManager!.tileObjects.First(o => o.type == TileObject.Type.GOLD_MINE);
+        var player = HUDUser.Instance!;
+        var cost = mine.nextLevelReference!.buildCostElixir;
+        player.SetMaxWaterCapacity(cost + 500);
+        player.AddResource(HUDUser.UseResource.WATER, cost + 100, false);
+        var level = mine.level;
+        var before = player.GetWater();
+        TapObject(screen, mine);
+        var bar = UIObjectInfo.Instance!;
+        Assert.Contains(bar.listActiveButtons, b => b.GameObject.Name == "BtnUpgradeElixir");
+        TapWidget(bar.Root("UpgradeElixir")!);
+        Assert.Equal(PopupType.UPGRADE, UIPopup.opened[^1]);
+        var popup = UIPopup.Instance.popupInfo!;
+        Assert.Equal(UIPopupInfo.PopupType.UPGRADE, popup.shownType);
+        var upgradeButton = popup.GameObject.Find("UpgradeButtons/BtnUpgrade")!;
+        var message = upgradeButton.GetComponent<Qalaa.Engine.UI.UIButtonMessage>()!;
+        Assert.Same(popup.GameObject, message.target);
+        popup.GameObject.SendMessage(message.functionName, null, true);
+        Frames(30);
+        Assert.Equal(before - cost, player.GetWater());
+        Assert.True(mine.IsInConstruction);
+        Assert.True(mine.isUpgrading);
+        Assert.Contains(mine, screen.builderManager!.workingObjects);
+        Assert.True(mine.buildTimeHUD != null && mine.buildTimeHUD.GameObject.ActiveInHierarchy);
+        mine.FinishBuilding(false, false, false);
+        Frames(10);
+        Assert.Equal(level + 1, mine.level);
+        Assert.DoesNotContain(Logged.Errors, e => e.Contains("no template at /lvl", StringComparison.Ordinal));
+        Assert.EndsWith("/lvl" + (level + 1), mine.buildingPrefab!.buildingName + "/lvl" + mine.buildingPrefab.level, StringComparison.Ordinal);
+    }
+
+    private void TapWidget(GameObject widget)
+    {
+        var camera = Qalaa.Game.Core.Utils.GetCamera(widget)!;
+        var point = camera.WorldToScreenPoint(widget.Transform.Position);
+        Script.Tap(point.X, point.Y);
+        Frames(40);
     }
 }
