@@ -105,6 +105,109 @@ public sealed class ObjectInfoBarVillageTests : Qalaa.Game.Tests.App.AppTest
         Assert.EndsWith("/lvl" + (level + 1), mine.buildingPrefab!.buildingName + "/lvl" + mine.buildingPrefab.level, StringComparison.Ordinal);
     }
 
+    public enum MineState
+    {
+        Placed,
+        Upgrading,
+        MaxLevel,
+        ViewedByAnother,
+    }
+
+    [Theory]
+    [InlineData(MineState.Placed, new[] { UIObjectInfo.ButtonType.INFO, UIObjectInfo.ButtonType.UPGRADE_ELIXIR })]
+    [InlineData(MineState.Upgrading, new[] { UIObjectInfo.ButtonType.INFO, UIObjectInfo.ButtonType.CANCEL, UIObjectInfo.ButtonType.FINISH_NOW })]
+    [InlineData(MineState.MaxLevel, new[] { UIObjectInfo.ButtonType.INFO })]
+    [InlineData(MineState.ViewedByAnother, new[] { UIObjectInfo.ButtonType.INFO })]
+    public void The_row_of_a_building_follows_its_state(MineState state, UIObjectInfo.ButtonType[] expected)
+    {
+        var screen = Village();
+        var mine = screen.objectManager!.tileObjects.First(o => o.type == TileObject.Type.GOLD_MINE);
+        switch (state)
+        {
+            case MineState.Upgrading:
+                Fund(mine);
+                mine.UpgradeBuilding(false);
+                Frames(5);
+                break;
+            case MineState.MaxLevel:
+                mine.level = mine.reference!.maxLevel;
+                break;
+            case MineState.ViewedByAnother:
+                Qalaa.Game.Core.Global.isViewingOther = true;
+                break;
+        }
+        try
+        {
+            TapObject(screen, mine);
+            var bar = UIObjectInfo.Instance!;
+            Assert.Equal(expected, bar.infos);
+            Assert.Equal(expected.Select(k => "Btn" + UIObjectInfo.ButtonName(k)), bar.listActiveButtons.Select(b => b.GameObject.Name));
+        }
+        finally
+        {
+            Qalaa.Game.Core.Global.isViewingOther = false;
+        }
+    }
+
+    [Fact]
+    public void Another_tap_slides_the_row_out_and_the_new_object_s_row_in()
+    {
+        var screen = Village();
+        var hall = screen.objectManager!.GetBuilding(TileObject.Type.TOWN_HALL)!;
+        var mine = screen.objectManager.tileObjects.First(o => o.type == TileObject.Type.GOLD_MINE);
+        var bar = UIObjectInfo.Instance!;
+        TapObject(screen, hall);
+        bar.Show(mine, true);
+        Assert.Same(mine, bar.mCurrentObject);
+        Assert.True(bar.isAnimating);
+        Assert.Equal(bar.TitleOf(hall), bar.label!.text);
+        Frames(30);
+        Assert.True(bar.IsShowing(mine));
+        Assert.Equal(bar.TitleOf(mine), bar.label.text);
+        bar.Hide(mine, false);
+        Frames(30);
+        Assert.False(bar.isShowing);
+        Assert.Equal(0f, bar.panel!.alpha, 2);
+        Assert.All(bar.listActiveButtons, b => Assert.False(b.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void Finish_now_short_of_gems_offers_the_gem_shop_and_takes_nothing_and_cancel_gives_half_back()
+    {
+        var screen = Village();
+        var mine = screen.objectManager!.tileObjects.First(o => o.type == TileObject.Type.GOLD_MINE);
+        var player = HUDUser.Instance!;
+        var cost = mine.nextLevelReference!.buildCostElixir;
+        Fund(mine);
+        mine.UpgradeBuilding(false);
+        Frames(5);
+        var afterPaying = player.GetWater();
+        player.DeductResource(HUDUser.UseResource.GEM, player.GetGem());
+        TapObject(screen, mine);
+        var bar = UIObjectInfo.Instance!;
+        bar.EventFinishNow();
+        Frames(5);
+        Assert.Equal(PopupType.OPEN_SHOP_TREASURE, UIPopup.opened[^1]);
+        Assert.True(mine.IsInConstruction);
+        UIPopup.Instance.CloseAll();
+        Frames(30);
+        bar.EventCancel();
+        Frames(30);
+        Assert.Equal(PopupType.CANCEL_BUILDING, UIPopup.opened[^1]);
+        UIPopup.Instance.scrPopupConfirm!.EventConfirm();
+        Frames(30);
+        Assert.False(mine.IsInConstruction);
+        Assert.Equal(afterPaying + cost / 2, player.GetWater());
+    }
+
+    private static void Fund(TileObject obj)
+    {
+        var player = HUDUser.Instance!;
+        var cost = obj.nextLevelReference!.buildCostElixir;
+        player.SetMaxWaterCapacity(cost * 3);
+        player.AddResource(HUDUser.UseResource.WATER, cost * 2, false);
+    }
+
     private void TapWidget(GameObject widget)
     {
         var camera = Qalaa.Game.Core.Utils.GetCamera(widget)!;
