@@ -88,11 +88,8 @@ public sealed class ObjectInfoBarVillageTests : Qalaa.Game.Tests.App.AppTest
         Assert.Equal(PopupType.UPGRADE, UIPopup.opened[^1]);
         var popup = UIPopup.Instance.popupInfo!;
         Assert.Equal(UIPopupInfo.PopupType.UPGRADE, popup.shownType);
-        var upgradeButton = popup.GameObject.Find("UpgradeButtons/BtnUpgrade")!;
-        var message = upgradeButton.GetComponent<Qalaa.Engine.UI.UIButtonMessage>()!;
-        Assert.Same(popup.GameObject, message.target);
-        popup.GameObject.SendMessage(message.functionName, null, true);
-        Frames(30);
+        var upgradeButton = popup.GameObject.Find("PlaceholderBody/UpgradeButtons/BtnUpgrade")!;
+        TapWidget(upgradeButton);
         Assert.Equal(before - cost, player.GetWater());
         Assert.True(mine.IsInConstruction);
         Assert.True(mine.isUpgrading);

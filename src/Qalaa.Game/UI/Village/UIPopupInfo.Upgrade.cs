@@ -11,7 +11,7 @@ namespace Qalaa.Game.UI.Village;
 public partial class UIPopupInfo
 {
     public const string UPGRADE_TEMPLATE = "Popup/PopupInfoUpgrade";
-    private const string UPGRADE_BUTTONS = "UpgradeButtons";
+    private const string UPGRADE_BUTTONS = "PlaceholderBody/UpgradeButtons";
     private const float CLOSE_BUTTON_BESIDE_X = -150f;
 
     /// <summary>The upgrade button's message: the object checks the town hall, the resources and a builder itself.</summary>
@@ -21,14 +21,18 @@ public partial class UIPopupInfo
     private void ShowUpgradePage(bool show)
     {
         var buttons = GameObject.Find(UPGRADE_BUTTONS);
-        if (show && buttons == null && HudTemplates.Instantiate(Global.uiPrefabPath + UPGRADE_TEMPLATE, GameObject) is { } made)
+        if (show && buttons == null && GameObject.Find("PlaceholderBody") is { } body
+            && HudTemplates.Instantiate(Global.uiPrefabPath + UPGRADE_TEMPLATE, body) is { } made)
         {
-            made.Name = UPGRADE_BUTTONS;
+            made.Name = "UpgradeButtons";
             foreach (var button in made.GetComponentsInChildren<UIButtonMessage>(true))
                 button.target = GameObject;
             buttons = made;
         }
         buttons?.SetActive(show);
+        // The upgrade page writes its own text; the other pages keep the localised one.
+        if (GameObject.Find("PlaceholderBody/Text")?.GetComponent<UILocalize>() is { } localize)
+            localize.Enabled = !show;
         if (GameObject.Find("PlaceholderBody/BtnClose") is { } close)
             close.Transform.LocalPosition = close.Transform.LocalPosition with { X = show ? CLOSE_BUTTON_BESIDE_X : 0f };
         if (!show || buttons == null || selectedTile?.nextLevelReference is not { } next)

@@ -27,8 +27,8 @@ public partial class UIPopupInfo : PlaceholderPopup
     {
         shownType = type;
         shownForSecondVillage = false;
-        Open();
         ShowUpgradePage(type == PopupType.UPGRADE);
+        Open();
     }
 
     /// <summary>The same for the selected second-village building.</summary>
