@@ -45,6 +45,7 @@ public sealed partial class SFSConnector
         client.ConnectionLost += OnConnectionLost;
         client.ConnectionRetry += OnConnectionRetry;
         client.ConnectionResume += OnConnectionResume;
+        ListenToPushes(client, true);
         if (!shouldReconnectInSilence)
             ResetAll();
         isRestarting = false;
@@ -81,6 +82,7 @@ public sealed partial class SFSConnector
         client.ConnectionLost -= OnConnectionLost;
         client.ConnectionRetry -= OnConnectionRetry;
         client.ConnectionResume -= OnConnectionResume;
+        ListenToPushes(client, false);
         client.Dispose();
     }
 

@@ -94,6 +94,9 @@ public sealed partial class SFSConnector
     /// <summary>The maintenance save answered (or was not needed): the player is told, the link closes.</summary>
     public void MaintainSaveCallBack()
     {
+        CancelInvoke(nameof(MaintainSaveCallBack));
+        if (isWaitingForRestart && sfs == null)
+            return;
         CustomAlertManager.alertButtonClickedEvent -= ScheduleMaintainRestartGame;
         CustomAlertManager.alertButtonClickedEvent += ScheduleMaintainRestartGame;
         MyAndroidPlugins.ShowAlert(Localization.Get("TextMaintainTitle"), Localization.Get("TextMaintain"), Localization.Get("TextOK"));
