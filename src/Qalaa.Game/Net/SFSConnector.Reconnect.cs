@@ -40,7 +40,7 @@ public sealed partial class SFSConnector
     /// <remarks>It proves the account with the PIN the device holds: the server refuses a LOAD without it.</remarks>
     public void LoadUserDataAfterReconnect(string accId, Behaviour handler, string theDataCallback, string theErrorCallback)
     {
-        var payload = GetExtensionRequestSendObject(ServerCommand.LOAD, userId, userPIN)
+        var payload = GetExtensionRequestSendObject(ServerCommand.LOAD, userId, HeldPin())
             .PutBool("isYourself", true)
             .PutString("opponentId", "")
             .PutInt("layoutFlags", GAMESTATE_LAYOUTS.GAMESTATE_LAYOUTS_123)
@@ -76,7 +76,7 @@ public sealed partial class SFSConnector
     /// <summary>Logs the player into the clan room again, ahead of everything queued; nothing for a clanless player.</summary>
     public void LoginClanImmediate()
     {
-        var clanId = AccountManager.GetClanId();
+        var clanId = AccountManager.clanId;
         if (string.IsNullOrEmpty(clanId))
             return;
         var payload = GetExtensionRequestSendObject(ServerCommand.LOGIN_CLAN, userId, "")
@@ -85,6 +85,9 @@ public sealed partial class SFSConnector
             .PutBool("hasJoinedClan", false);
         SendExtension(payload, null, null, null, CLAN_SERVICE, true);
     }
+
+    /// <summary>The PIN the account layer holds for this run; the connection's copy when it has none.</summary>
+    private string HeldPin() => AccountManager.userPIN.Length != 0 ? AccountManager.userPIN : userPIN;
 
     private static string ScreenFlags() =>
         " | isGame: " + Flag(Global.isOnGameScreen) + " | isFight: " + Flag(Global.isOnFightScreen) + " | platform: " + Global.platform;

@@ -88,7 +88,7 @@ public sealed partial class SFSConnector
         Step("army", Army.UnitTrainingManager.ClearData);
         Step("globals", Global.Reset);
         Step("achievements", () => Social.Leagues.UIAchievements.finishedAchievements = []);
-        Step("account clan", AccountManager.ResetClan);
+        Step("account", AccountManager.Reset);
         Step("story", Story.ChapterManager.Reset);
         Step("second village tutorial", SecondVillage.UI.CB_Tutorial.Reset);
         Step("statics", ResetStatic);

@@ -30,9 +30,6 @@ public sealed partial class SFSConnector
         public const int LOAD_NOTICE = 8;
     }
 
-    /// <summary>The notices last pushed, as their JSON text.</summary>
-    public string lastNoticesText = "";
-
     private void ListenToPushes(IMessagingClient client, bool listen)
     {
         client.RoomJoin -= OnJoinRoom;
@@ -66,7 +63,8 @@ public sealed partial class SFSConnector
         if (AccountManager.HasJoinedClan() || room.Name.Length <= 4)
             return;
         // A clanless player put into a clan room: a join request was accepted.
-        AccountManager.clanId = room.Name[4..];
+        AccountManager.SetClanId(room.Name[4..]);
+        AccountManager.SaveClanId();
         LoginClanImmediate();
     }
 
@@ -186,8 +184,8 @@ public sealed partial class SFSConnector
         if (!Global.isOnGameScreen || Global.openingShopOrCampaign || UIManager.Instance is not { } ui || ui == null
             || notices["list"] is not JsonArray list)
             return;
-        lastNoticesText = notices.ToJsonString();
-        MarkNotices(-1, -1, lastNoticesText, this, nameof(UpdateReceivedNoticeCallback), nameof(UpdateReceivedNoticeError));
+        AccountManager.noticeData = notices;
+        MarkNotices(-1, -1, notices.ToJsonString(), this, nameof(UpdateReceivedNoticeCallback), nameof(UpdateReceivedNoticeError));
         int inbox = 0, defense = 0;
         foreach (var entry in list.OfType<JsonObject>())
         {
@@ -228,20 +226,5 @@ public sealed partial class SFSConnector
     {
         if (UIManager.Instance is { } ui && ui != null)
             Log.Info("notice for the player: " + text);
-    }
-
-    private static JsonObject? ParseObject(string? text)
-    {
-        if (string.IsNullOrEmpty(text))
-            return null;
-        try
-        {
-            return JsonNode.Parse(text) as JsonObject;
-        }
-        catch (JsonException e)
-        {
-            Log.Warning("pushed message is not JSON: " + e.Message);
-            return null;
-        }
     }
 }

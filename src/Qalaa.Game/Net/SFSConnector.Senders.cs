@@ -18,12 +18,6 @@ public sealed partial class SFSConnector
     /// <summary>The platform code the game-service and device-link commands send.</summary>
     public const int PLATFORM_ANDROID = 1;
 
-    /// <summary>The shield deduction the last shield purchase told.</summary>
-    public long lastDeductShieldMilliseconds;
-
-    /// <summary>The player's game-service account id; none is signed in on the desktop.</summary>
-    private static string GameServiceAccountId() => "";
-
     private DataObject Header(int commandId) => GetExtensionRequestSendObject(commandId, userId, "");
 
     private void Send(DataObject payload, Behaviour? handler, string? theDataCallback, string? theErrorCallback) =>
@@ -119,7 +113,7 @@ public sealed partial class SFSConnector
 
     public void LoadAccountByLinkDeviceCode(Behaviour handler, string deviceCode, bool shouldAddGameService, string theDataCallback, string theErrorCallback) =>
         Send(Header(ServerCommand.LOAD_BY_LINK_DEVICE_CODE).PutString("code", deviceCode).PutInt("platform", PLATFORM_ANDROID)
-            .PutString("acc", GameServiceAccountId()).PutBool("shouldAddGameService", shouldAddGameService), handler, theDataCallback, theErrorCallback);
+            .PutString("acc", AccountManager.googleId ?? "").PutBool("shouldAddGameService", shouldAddGameService), handler, theDataCallback, theErrorCallback);
 
     public void CheckGameServiceId(Behaviour handler, string gameServiceId, string gameServiceEmail, string theDataCallback, string theErrorCallback) =>
         Send(Header(ServerCommand.CHECK_GAME_SERVICE_ID).PutString("gameServiceId", gameServiceId).PutInt("platform", PLATFORM_ANDROID)
@@ -167,7 +161,7 @@ public sealed partial class SFSConnector
     {
         ApplyShieldAnswer(answer);
         if (answer.ContainsKey("deductShield"))
-            lastDeductShieldMilliseconds = answer.GetLong("deductShield");
+            AccountManager.SetDeductShieldMilliseconds(answer.GetLong("deductShield"));
         RefreshShieldDisplay();
         LogShieldAnswer(answer);
     }

@@ -65,7 +65,7 @@ public sealed partial class SFSConnector
     {
         isWaitingForRestart = true;
         Disconnect();
-        CustomAlertManager.alertButtonClickedEvent -= QuitGame;
+        ClearSessionEndHandlers();
         CustomAlertManager.alertButtonClickedEvent += QuitGame;
         MyAndroidPlugins.ShowAlert(Localization.Get("Banned_Title"), BanText(errorCode, remain), Localization.Get("BtnOkay"));
     }
@@ -97,7 +97,7 @@ public sealed partial class SFSConnector
         CancelInvoke(nameof(MaintainSaveCallBack));
         if (isWaitingForRestart && sfs == null)
             return;
-        CustomAlertManager.alertButtonClickedEvent -= ScheduleMaintainRestartGame;
+        ClearSessionEndHandlers();
         CustomAlertManager.alertButtonClickedEvent += ScheduleMaintainRestartGame;
         MyAndroidPlugins.ShowAlert(Localization.Get("TextMaintainTitle"), Localization.Get("TextMaintain"), Localization.Get("TextOK"));
         Disconnect();
@@ -132,12 +132,20 @@ public sealed partial class SFSConnector
     /// <summary>Shows the alert whose one button asks for a restart.</summary>
     private static void ShowRestartAlert(string title, string message, string button)
     {
-        CustomAlertManager.alertButtonClickedEvent -= OnRestartPressed;
+        ClearSessionEndHandlers();
         CustomAlertManager.alertButtonClickedEvent += OnRestartPressed;
         MyAndroidPlugins.ShowAlert(title, message, button);
     }
 
     private static void OnRestartPressed(string confirm) => RestartGame(confirm);
+
+    // One alert shows at a time: the press of a new one must not also answer the one it replaced.
+    private static void ClearSessionEndHandlers()
+    {
+        CustomAlertManager.alertButtonClickedEvent -= OnRestartPressed;
+        CustomAlertManager.alertButtonClickedEvent -= QuitGame;
+        CustomAlertManager.alertButtonClickedEvent -= ScheduleMaintainRestartGame;
+    }
 
     /// <summary>The button texts that confirm a restart.</summary>
     private static bool IsRestartConfirm(string confirm) =>

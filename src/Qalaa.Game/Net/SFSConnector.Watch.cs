@@ -147,15 +147,6 @@ public sealed partial class SFSConnector
         connectionLostLog = "";
     }
 
-    /// <summary>Frees the in-flight slot so that another start-up LOAD may go out before the first is answered.</summary>
-    public void ForceSendAnotherLoadCommand()
-    {
-        requestServing = false;
-        callbackHandler = null;
-        currentRequest = null;
-        requestStartTime = Time.time;
-    }
-
     /// <summary>A live fight against another player: the fight screen shows neither a campaign fight nor a replay.</summary>
     private static bool IsMultiplayBattle() => Global.isOnFightScreen && !FightScreen.isCampaign && !FightScreen.isReplay;
 

@@ -47,8 +47,9 @@ public sealed class ConnectionWatchTests : ConnectionTest
     /// <summary>A returning player on the loaded village, nothing in flight.</summary>
     private FakeMessagingClient LoadedVillage()
     {
-        AccountManager.userPIN = "4321";
         var client = LoggedInReturning();
+        // The start-up load flow has read these from the device by now.
+        AccountManager.userPIN = "4321";
         AccountManager.isDataLoaded = true;
         Global.isOnGameScreen = true;
         Global.isScreenLoaded = true;
@@ -127,8 +128,8 @@ public sealed class ConnectionWatchTests : ConnectionTest
     [Fact]
     public void A_timed_out_load_is_sent_again_itself_followed_by_the_clan_login()
     {
-        AccountManager.clanId = "12";
         var first = LoadedVillage();
+        AccountManager.clanId = "12";
         connector.SendExtension(SFSConnector.GetExtensionRequestSendObject(ServerCommand.LOAD, connector.userId, "4321"), null, null, null, SFSConnector.USER_SERVICE);
         Wait(59);
         var second = Client;
@@ -247,7 +248,7 @@ public sealed class ConnectionWatchTests : ConnectionTest
         Assert.True(connector.IsRestarting());
         SFSConnector.RestartGame("Yes");
         Wait(0.7);
-        Assert.Equal(["pool", "tile cache", "army", "globals", "achievements", "account clan", "story", "second village tutorial", "statics", "sounds"],
+        Assert.Equal(["pool", "tile cache", "army", "globals", "achievements", "account", "story", "second village tutorial", "statics", "sounds"],
             SFSConnector.lastResetSteps);
         Assert.Equal(2, clients.Count);
         Assert.Equal("", AccountManager.clanId);
@@ -281,7 +282,8 @@ public sealed class ConnectionWatchTests : ConnectionTest
         CustomAlertManager.alertViewClickedButton(alert.positiveButton);
         Wait(0.7);
         Assert.True(Application.QuitRequested);
-        Assert.Single(clients);
+        Assert.False(connector.IsRestarting());
+        Assert.Null(connector.sfs);
     }
 
     private sealed class QuietScreen : BaseScreen
