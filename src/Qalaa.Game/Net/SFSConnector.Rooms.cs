@@ -172,7 +172,7 @@ public sealed partial class SFSConnector
             else
             {
                 // A save with nothing to say is dropped unanswered: the alert then comes after a short wait.
-                Save(this, nameof(MaintainSaveCallBack), nameof(MaintainSaveError));
+                GameData.Instance?.SaveWithCallback(this, nameof(MaintainSaveCallBack), nameof(MaintainSaveError), false);
                 Invoke(nameof(MaintainSaveCallBack), MAINTAIN_SAVE_WAIT_SECONDS);
             }
         }
