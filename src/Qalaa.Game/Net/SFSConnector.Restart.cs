@@ -69,7 +69,7 @@ public sealed partial class SFSConnector
         ResetAll();
         Disconnect();
         ResetOtherSubsystems();
-        if (Scenes.IsRegistered(SplashScene.NAME))
+        if (Scenes.ActiveScene.Length != 0 && Scenes.IsRegistered(SplashScene.NAME))
         {
             Scenes.LoadAsync(SplashScene.NAME);
             yield break;

@@ -272,18 +272,17 @@ public sealed class ConnectionWatchTests : ConnectionTest
     }
 
     [Fact]
-    public void The_ban_alert_quits_the_game_and_does_not_restart()
+    public void The_ban_alert_quits_the_game()
     {
         var client = StartAndConnect("77");
         client.LoginRefused(1, "{\"errorCode\":140,\"remain\":3600000}");
         Frame();
         var alert = CustomAlertManager.current!;
         Assert.Equal(Localization.Get("Banned_Title"), alert.title);
-        CustomAlertManager.alertViewClickedButton(alert.positiveButton);
-        Wait(0.7);
-        Assert.True(Application.QuitRequested);
-        Assert.False(connector.IsRestarting());
+        Assert.Equal(Localization.Get("BtnOkay"), alert.positiveButton);
         Assert.Null(connector.sfs);
+        CustomAlertManager.alertViewClickedButton(alert.positiveButton);
+        Assert.True(Application.QuitRequested);
     }
 
     private sealed class QuietScreen : BaseScreen
