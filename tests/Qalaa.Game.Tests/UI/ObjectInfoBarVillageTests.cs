@@ -99,7 +99,10 @@ public sealed class ObjectInfoBarVillageTests : Qalaa.Game.Tests.App.AppTest
         Frames(10);
         Assert.Equal(level + 1, mine.level);
         Assert.DoesNotContain(Logged.Errors, e => e.Contains("no template at /lvl", StringComparison.Ordinal));
-        Assert.EndsWith("/lvl" + (level + 1), mine.buildingPrefab!.buildingName + "/lvl" + mine.buildingPrefab.level, StringComparison.Ordinal);
+        // The visual loads the new level's art from the kind's own folder.
+        Assert.Equal(level + 1, mine.buildingPrefab!.level);
+        Assert.NotEqual(Qalaa.Game.Core.Global.prefabBuilding, mine.buildingPrefab.buildingName);
+        Assert.EndsWith("/lvl" + (level + 1), mine.buildingPrefab.texname[..^"/atlas0".Length], StringComparison.Ordinal);
     }
 
     public enum MineState
