@@ -11,6 +11,9 @@ public sealed class AccountManager
     /// <summary>True only when the program runs as a browser build; never on the desktop.</summary>
     public static bool isWebAdmin;
 
+    /// <summary>The LOAD answer marked the account as a ghost: its collectors save no start of production.</summary>
+    public static bool isGhost;
+
     /// <summary>True once the LOAD answer has filled the save holder.</summary>
     public static bool isDataLoaded;
 
