@@ -27,6 +27,11 @@ public sealed class AtlasManager : Behaviour
 
     public static bool Exists => instance != null;
 
+    /// <summary>Loads the campaign's atlas and map; the campaign's art comes with the campaign.</summary>
+    public void LoadUICampaign()
+    {
+    }
+
     /// <summary>Loads the textures the screen type needs.</summary>
     public void InitWhenSwitchScene(int type)
     {

@@ -27,6 +27,8 @@ public sealed class SplashScreen : PlaceholderScreen
     {
         Localization.Init();
         base.Init(inputs);
+        // Until the splash's table request starts the connection, the splash itself does.
+        Net.SFSConnector.Self?.Init();
         var dim = director != null ? director.screenDim : null;
         if (dim == null)
             return;

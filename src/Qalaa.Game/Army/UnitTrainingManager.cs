@@ -1,11 +1,16 @@
 using System.Text.Json.Nodes;
+using Qalaa.Engine;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Army;
 
-/// <summary>The army model of the main village. For now it keeps the "Units" section it was given.</summary>
-public static class UnitTrainingManager
+/// <summary>The army model of the main village. For now it keeps the "Units" section it was given and the village's barracks.</summary>
+public sealed class UnitTrainingManager : Behaviour
 {
     public static JsonObject? unitsData;
+
+    /// <summary>The barracks of the village, filled as they load.</summary>
+    public static readonly List<TileObject> listBarracks = [];
 
     /// <summary>Re-initialises the army model from a "Units" section.</summary>
     public static void LoadData(JsonObject j) => unitsData = j;
@@ -13,5 +18,23 @@ public static class UnitTrainingManager
     /// <summary>Resets the army model to its initial empty state.</summary>
     public static void ClearData() => unitsData = null;
 
+    /// <summary>Whether a soldier or hero is trained; none is until the army model comes and keeps it.</summary>
+    public static bool hasTrainedUnit;
+
+    /// <summary>At least one soldier or hero is trained.</summary>
+    public static bool HasUnit() => hasTrainedUnit;
+
     public static JsonObject Save() => unitsData?.DeepClone().AsObject() ?? [];
+
+    /// <summary>The army's step of the frame; there are no marching figures yet.</summary>
+    public void DoUpdate(float elapsedSeconds)
+    {
+    }
+
+    /// <summary>Puts a figure in the camps for every trained unit; there are no figures yet.</summary>
+    public void LoadUnitToCamp()
+    {
+    }
+
+    public void Destroy() => listBarracks.Clear();
 }

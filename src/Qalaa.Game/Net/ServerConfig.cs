@@ -1,3 +1,6 @@
+using System.Net;
+using Qalaa.Engine;
+
 namespace Qalaa.Game.Net;
 
 /// <summary>
@@ -99,4 +102,34 @@ public sealed class ServerConfig
     }
 
     public bool IsServerValid() => ServerIP.Length != 0;
+
+    /// <summary>The server lookup's address. Every value is escaped, so no value can add keys of its own.</summary>
+    public string GetServerIdRequestUrl(bool isReconnect, string clanId, string extraLog) =>
+        LookupAddress("/getServerId",
+            ("username", BalancingUserName),
+            ("password", BalancingPassword),
+            ("isReconnect", isReconnect ? "True" : "False"),
+            ("version", version),
+            ("subVersion", subVersion),
+            ("market", market),
+            ("platform", PlatformName()),
+            ("extraLog", extraLog),
+            ("oldHost", ServerIP),
+            ("clanId", clanId));
+
+    /// <summary>The data-table update's address, carrying the checksums of the cached tables.</summary>
+    public string GetResourcesRequestUrl(string md5ChecksumList) =>
+        LookupAddress("/getResources",
+            ("username", BalancingUserName),
+            ("password", BalancingPassword),
+            ("platform", PlatformName()),
+            ("market", market),
+            ("version", version),
+            ("subVersion", subVersion),
+            ("md5ChecksumList", md5ChecksumList));
+
+    private string LookupAddress(string path, params (string Key, string Value)[] pairs) =>
+        "http://" + HttpServerIP + path + "?" + string.Join("&", pairs.Select(p => p.Key + "=" + WebUtility.UrlEncode(p.Value ?? "")));
+
+    private static string PlatformName() => Application.Platform == "android" ? "android" : "ios";
 }

@@ -19,4 +19,10 @@ public sealed class NotificationManager : Behaviour
         notifications.Add(new NotificationData(type, seconds, buildingName));
 
     public static void ClearNotification() => notifications.Clear();
+
+    /// <summary>How often the local notifications were scheduled; the phone's scheduler comes with the platform services.</summary>
+    public static int setups;
+
+    /// <summary>Schedules the local notifications of what finishes while the game is away.</summary>
+    public static void SetupNotifications() => setups++;
 }

@@ -17,6 +17,14 @@ public sealed class ChapterManager : Behaviour
 
     public static bool IsRunning;
 
+    /// <summary>The guided tutorial has ended; the tutorial's dim is then never needed.</summary>
+    public static bool tutorialCompleted = true;
+
+    /// <summary>A chapter is resuming after a screen switch; openers wait meanwhile.</summary>
+    public bool IsResuming;
+
+    public static bool IsTutorialCompleted() => tutorialCompleted;
+
     public static JsonObject? storyData;
 
     /// <summary>The step of the running chapter's current action, a whole number as text; none past the last action.</summary>
@@ -25,4 +33,13 @@ public sealed class ChapterManager : Behaviour
     public static void Load(JsonObject? j) => storyData = j;
 
     public static JsonObject Save() => storyData?.DeepClone().AsObject() ?? [];
+
+    /// <summary>Whether a chapter will be loaded as the village opens; the interpreter is not built yet, so none is.</summary>
+    public static bool WillChapterManagerLoad() => false;
+
+    public void Init()
+    {
+    }
+
+    public static void Reset() => IsRunning = false;
 }

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
+using Qalaa.Engine.UI;
 using Qalaa.Game.App;
 using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.Core;
@@ -71,7 +72,7 @@ public abstract class VillageTest : IDisposable
         Hud = HudTemplates.Instantiate(Qalaa.Game.App.Dev.HudDemoScreen.HUD_TEMPLATE, new GameObject("UI"))!.GetComponentInChildren<HUDRoot>(true)!;
         Hud.Init();
         Ui = new GameObject("UIManager").AddComponent<UIManager>();
-        Popups = new GameObject(nameof(UIPopup)).AddComponent<UIPopup>();
+        Popups = UITemplates.Instantiate(UIPopup.HOST_TEMPLATE, new GameObject("PopupUI")).Find("PopupHost")!.AddComponent<UIPopup>();
         Popups.Init();
         new GameObject(nameof(TouchController)).AddComponent<TouchController>();
         Director = new GameObject(nameof(Qalaa.Game.App.Director)).AddComponent<Director>();
@@ -295,6 +296,8 @@ public abstract class VillageTest : IDisposable
         Global.frameId = 0;
         Global.canBackToPosition = true;
         Global.loadPrefabInBackground = false;
+        // A loaded village sets the pause between object set-ups to 0; each test starts from the start's own.
+        Global.delayBetweenInitPrefab = 0.015f;
         Global.isScreenLoaded = false;
         Director.Instance = null;
         TouchController.ResetInstance();

@@ -42,6 +42,24 @@ public class CB_Tutorial : Behaviour
 
     public bool IsRunningAction(Actions action) => currentAction == action;
 
+    /// <summary>The second village's guided tutorial runs.</summary>
+    public static bool IsRunning;
+
+    /// <summary>The last popup object the registry made when a popup was asked for during the tutorial.</summary>
+    public GameObject? lastOpenedPopup;
+
+    /// <summary>Whether the second village's tutorial was played to its end; it is not built yet, so never.</summary>
+    public static bool IsFinishTutorial() => false;
+
+    public void Init()
+    {
+    }
+
+    public static void Reset() => IsRunning = false;
+
+    /// <summary>Told of every popup asked for while the tutorial runs.</summary>
+    public void OnOpenPopup(GameObject? popup) => lastOpenedPopup = popup;
+
     protected override void Awake() => Instance = this;
 
     protected override void OnDestroy()

@@ -1,10 +1,15 @@
 using System.Text.Json.Nodes;
+using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Social.Leagues;
 
-/// <summary>The achievements. For now they keep the saved progress and the last reported trophy counts.</summary>
-public static class UIAchievements
+/// <summary>The achievements popup. For now it keeps the saved progress and the last reported trophy counts, and opens as a titled panel.</summary>
+public class UIAchievements : PlaceholderPopup
 {
+    public const int ACHIEVE_TROPHIES = 7;
+    public const int LEAGUE_ALL_STAR = 17;
+    public const int CHAMPION_BUILDER = 27;
+
     public static JsonArray? achievementData;
     public static JsonArray finishedAchievements = [];
 
@@ -18,4 +23,10 @@ public static class UIAchievements
     public static JsonArray SaveFinishedAchievement() => finishedAchievements.DeepClone().AsArray();
 
     public static void UpdateTrophyBuildingAchievement(int type, int updateQuantity) => reportedProgress[type] = updateQuantity;
+
+    /// <summary>Reports the league reached for the league achievement.</summary>
+    public static void UpdateLeagueAchievement(int leagueType) => reportedProgress[LEAGUE_ALL_STAR] = leagueType;
+
+    /// <summary>Achievements finished and not yet claimed; none are tracked yet.</summary>
+    public static int CountClaimAchievement() => 0;
 }

@@ -19,6 +19,9 @@ internal static class UIFrameworkSetup
         Resources.AddAssembly(typeof(UIFrameworkSetup).Assembly);
         UITemplates.Allow<UILabel>();
         UITemplates.Allow<HUDRoot>();
+        UITemplates.Allow<UIManager>();
+        UITemplates.Allow<UIPopup>();
+        UITemplates.Allow<Village.UIObjectInfo>();
         UITemplates.Allow<HUDButton>();
         UITemplates.Allow<HUDImage>();
         UITemplates.Allow<HUDSlider>();
@@ -30,5 +33,9 @@ internal static class UIFrameworkSetup
         UITemplates.Allow<InfoBarRowScript>();
         UITemplates.Allow<AddButtonSound>();
         UITemplates.Allow<WidgetZdepthSorter>();
+        // Every popup class may sit on its template, whichever subsystem's folder holds it.
+        foreach (var type in typeof(UIFrameworkSetup).Assembly.GetTypes())
+            if (typeof(Popup).IsAssignableFrom(type) && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is not null)
+                UITemplates.Allow(type);
     }
 }

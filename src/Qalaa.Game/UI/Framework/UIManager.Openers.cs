@@ -1,0 +1,38 @@
+using Qalaa.Engine;
+using Qalaa.Game.Social.Clan;
+
+namespace Qalaa.Game.UI.Framework;
+
+/// <summary>
+/// Button-bar targets whose screens the game does not have yet: each opens nothing and says so once
+/// in the log.
+/// </summary>
+public partial class UIManager
+{
+    internal static readonly HashSet<string> reportedMissing = [];
+
+    public void OpenClanWar() => OpenMissingPanel("the clan-war map");
+
+    public void RemoveWar() => OpenMissingPanel("the clan-war removal");
+
+    public void OpenChat()
+    {
+        if (UIClanChat.Instance is { } chat)
+            chat.Open();
+        else
+            ReportMissing("the clan chat");
+    }
+
+    private void OpenMissingPanel(string what)
+    {
+        if (!isShopOpening && !isUICampOpen && !Core.Global.isAnimatingPopup)
+            ReportMissing(what);
+    }
+
+    /// <summary>Logs once per run that a panel the button asks for is not in the game yet.</summary>
+    private static void ReportMissing(string what)
+    {
+        if (reportedMissing.Add(what))
+            Log.Info("UIManager: " + what + " is not in the game yet; the button opens nothing");
+    }
+}
