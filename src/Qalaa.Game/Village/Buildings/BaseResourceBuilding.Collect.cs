@@ -16,7 +16,8 @@ public partial class BaseResourceBuilding
     /// <summary>The colour the collected amount rises in.</summary>
     public virtual Color CollectColor => new Color(1f, 0.92f, 0.016f);
 
-    public override bool PassCollectMarkPoint() => currentCapacity >= collectableNumb;
+    // An empty collector is never collected, whatever its row says: a tap on it selects it.
+    public override bool PassCollectMarkPoint() => currentCapacity >= Math.Max(1, collectableNumb);
 
     /// <summary>
     /// Moves what the collector holds into the player's storages: all of it, the part that fits, or

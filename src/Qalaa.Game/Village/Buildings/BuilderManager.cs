@@ -58,7 +58,8 @@ public partial class BuilderManager : MyMonoBehaviour
     /// <summary>A home for a builder: every hut, and the town hall, which holds none.</summary>
     public void AddBuilderHut(TileObject hut)
     {
-        if (hut.type == TileObject.Type.BUILDERS_HUT)
+        // The object manager registers a hut before its record has set its kind.
+        if (IsHut(hut))
             numBuilder++;
         if (!builderHuts.Contains(hut))
             builderHuts.Add(hut);
@@ -136,7 +137,7 @@ public partial class BuilderManager : MyMonoBehaviour
         workingObjects.Add(target);
         if (!isFightScreen && !Global.isViewingOther)
             UIManager.Instance?.UpdateNumBuilderUI();
-        var hut = builderHuts.FirstOrDefault(h => h != null && h.type == TileObject.Type.BUILDERS_HUT && !h.IsStartBuilder() && !hutOf.ContainsValue(h));
+        var hut = builderHuts.FirstOrDefault(h => h != null && IsHut(h) && !h.IsStartBuilder() && !hutOf.ContainsValue(h));
         if (hut is null)
             return;
         hut.StartBuilderWork();
@@ -174,6 +175,8 @@ public partial class BuilderManager : MyMonoBehaviour
         if (hutOf.Remove(oldBuilding, out var hut))
             hutOf[newBuilding] = hut;
     }
+
+    private static bool IsHut(TileObject home) => home is BuildersHut || home.type == TileObject.Type.BUILDERS_HUT;
 
     private ObjectManager? Village => objectManager != null ? objectManager : ObjectManager.Instance;
 
