@@ -108,7 +108,9 @@ public partial class BuilderManager : MyMonoBehaviour
             return;
         }
         processQueue.Add(obj);
-        InvokeRepeating(PENDING_TIMER, 0f, 1f);
+        // One timer serves the whole queue, so the requests start a second apart.
+        if (!IsInvoking(PENDING_TIMER))
+            InvokeRepeating(PENDING_TIMER, 0f, 1f);
     }
 
     /// <summary>Starts the oldest queued request, one per run.</summary>
