@@ -111,7 +111,8 @@ public partial class BaseResourceBuilding
         {
             if (btnMark != null)
                 return btnMark;
-            if (floor is null || MyPoolManager.Spawn(CollectMarkName, false, true, Vector3.Zero) is not { } holder)
+            // A mark lives in the HUD; a screen without one shows none.
+            if (floor is null || HUDRoot.Instance == null || MyPoolManager.Spawn(CollectMarkName, false, true, Vector3.Zero) is not { } holder)
                 return null;
             holder.Position = floor.TileToWorld(GetTopTile());
             holder.SetParent((child ?? GameObject).Transform);

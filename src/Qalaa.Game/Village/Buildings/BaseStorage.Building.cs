@@ -123,7 +123,7 @@ public partial class BaseStorage
         {
             if (statusImage != null)
                 return statusImage;
-            if (floor is null || MyPoolManager.Spawn("StatusImage", true, true, Vector3.Zero) is not { } holder)
+            if (floor is null || HUDRoot.Instance == null || MyPoolManager.Spawn("StatusImage", true, true, Vector3.Zero) is not { } holder)
                 return null;
             holder.Position = floor.TileToWorld(GetTopTile());
             holder.SetParent((child ?? GameObject).Transform);
