@@ -7,6 +7,12 @@ public class FightUIManager : Behaviour
 {
     public static FightUIManager? Instance { get; private set; }
 
+    /// <summary>The defender's village holds dark elixir, so the fight shows dark loot.</summary>
+    public static bool hasDarkWater;
+
+    /// <summary>The attacker holds dark elixir: the attacker's dark bar shows.</summary>
+    public static bool userHasDarkWater;
+
     public FightScript? fightScript;
 
     public int userInfoRedraws;
