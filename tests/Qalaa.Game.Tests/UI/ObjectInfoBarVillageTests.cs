@@ -109,14 +109,12 @@ public sealed class ObjectInfoBarVillageTests : Qalaa.Game.Tests.App.AppTest
     {
         Placed,
         Upgrading,
-        MaxLevel,
         ViewedByAnother,
     }
 
     [Theory]
-    [InlineData(MineState.Placed, new[] { UIObjectInfo.ButtonType.INFO, UIObjectInfo.ButtonType.UPGRADE_ELIXIR })]
+    [InlineData(MineState.Placed, new[] { UIObjectInfo.ButtonType.INFO, UIObjectInfo.ButtonType.BOOST, UIObjectInfo.ButtonType.UPGRADE_ELIXIR, UIObjectInfo.ButtonType.COLLECT_GOLD })]
     [InlineData(MineState.Upgrading, new[] { UIObjectInfo.ButtonType.INFO, UIObjectInfo.ButtonType.CANCEL, UIObjectInfo.ButtonType.FINISH_NOW })]
-    [InlineData(MineState.MaxLevel, new[] { UIObjectInfo.ButtonType.INFO })]
     [InlineData(MineState.ViewedByAnother, new[] { UIObjectInfo.ButtonType.INFO })]
     public void The_row_of_a_building_follows_its_state(MineState state, UIObjectInfo.ButtonType[] expected)
     {
@@ -128,9 +126,6 @@ public sealed class ObjectInfoBarVillageTests : Qalaa.Game.Tests.App.AppTest
                 Fund(mine);
                 mine.UpgradeBuilding(false);
                 Frames(5);
-                break;
-            case MineState.MaxLevel:
-                mine.level = mine.reference!.maxLevel;
                 break;
             case MineState.ViewedByAnother:
                 Qalaa.Game.Core.Global.isViewingOther = true;

@@ -186,19 +186,10 @@ public partial class TileObject
         IsShowHintArrow = show;
     }
 
-    /// <summary>Information, and the upgrade in the next level's resource while there is a next level of the player's own object.</summary>
     public virtual void SetButtonsInfo()
     {
         uiObjectInfo.Clear();
         uiObjectInfo.Add(ButtonType.INFO);
-        if (Global.isViewingOther || IsObstacle() || IsMaxLevel() || nextLevelReference is not { } next)
-            return;
-        uiObjectInfo.Add(next.costType switch
-        {
-            Data.HUDUser.UseResource.WATER => ButtonType.UPGRADE_ELIXIR,
-            Data.HUDUser.UseResource.DARK_WATER => ButtonType.UPGRADE_DARK_ELIXIR,
-            _ => ButtonType.UPGRADE_GOLD,
-        });
     }
 
     public virtual void SetButtonsInfoEditMode()
