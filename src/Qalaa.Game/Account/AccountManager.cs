@@ -57,8 +57,13 @@ public sealed class AccountManager
     public static void SetLastNewsTime(string time) =>
         lastNewsTime = string.IsNullOrEmpty(time) || time == "null" ? null : Utils.ConvertStringToTime(time);
 
-    /// <summary>Whether a language choice is stored on the device.</summary>
-    public static bool IsSelectedLanguage() => Prefs.HasKey(UI.Framework.Localization.LANGUAGE_PREF);
+    private const string SELECTED_LANGUAGE_KEY = "language";
+
+    /// <summary>Whether the player chose a language on this device; loading a language at start-up is no choice.</summary>
+    public static bool IsSelectedLanguage() => Prefs.GetString(SELECTED_LANGUAGE_KEY) == bool.TrueString;
+
+    /// <summary>Stores whether a language was chosen, as the text of the flag.</summary>
+    public static void SaveSelectedLanguage(bool selected) => Prefs.SetString(SELECTED_LANGUAGE_KEY, selected.ToString());
 
     /// <summary>Erases the account and every device preference, and restarts from the splash screen when asked.</summary>
     public static void ResetGame(bool shouldRestart)

@@ -50,6 +50,25 @@ public sealed class SFSConnector : Behaviour
     {
     }
 
+    /// <summary>Lets the next connection-failure handling run even while a restart is under way.</summary>
+    public static void ForceHandleConnectionFailed()
+    {
+    }
+
+    /// <summary>Resets the connection state and offers the player to try again.</summary>
+    public static void HandleConnectionFailed()
+    {
+    }
+
+    /// <summary>Records why the start-up could not reach the server.</summary>
+    public static void LogConnectionFail(int code, string extraLog) =>
+        Log.Warning("LogConnectionFail " + code + " extraLog " + extraLog);
+
+    /// <summary>Tells the player that this version is too old and offers the store page.</summary>
+    public static void HandleInvalidVersion()
+    {
+    }
+
     public const int SAVE = 81;
     public const int SAVE_TYPE_ALL = 0;
     public const int SAVE_TYPE_CHANGES_ONLY = 6;

@@ -98,5 +98,12 @@ public sealed class ServerConfig
         return changed;
     }
 
+    /// <summary>The table request: the resource host, the balancing credentials, platform, market, versions and checksums.</summary>
+    public string GetResourcesRequestUrl(string checksumList) =>
+        "http://" + HttpServerIP + "/getResources?username=" + Uri.EscapeDataString(BalancingUserName)
+        + "&password=" + Uri.EscapeDataString(BalancingPassword) + "&platform=android&market=" + Uri.EscapeDataString(market)
+        + "&version=" + Uri.EscapeDataString(version) + "&subVersion=" + Uri.EscapeDataString(subVersion)
+        + "&md5ChecksumList=" + Uri.EscapeDataString(checksumList);
+
     public bool IsServerValid() => ServerIP.Length != 0;
 }

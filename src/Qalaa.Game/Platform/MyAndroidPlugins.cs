@@ -8,4 +8,7 @@ public static class MyAndroidPlugins
     public static string SharedPreferencesGetString(string key) => Prefs.GetString(key);
 
     public static void SharedPreferencesSet(string key, string value) => Prefs.SetString(key, value);
+
+    /// <summary>The graphics extensions of the device's GPU; the desktop has none of the phone texture formats.</summary>
+    public static string GPUInfo() => "";
 }

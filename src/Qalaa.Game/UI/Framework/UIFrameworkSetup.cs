@@ -30,5 +30,6 @@ internal static class UIFrameworkSetup
         UITemplates.Allow<InfoBarRowScript>();
         UITemplates.Allow<AddButtonSound>();
         UITemplates.Allow<WidgetZdepthSorter>();
+        UITemplates.Allow<Village.UIPopupLanguage>();
     }
 }

@@ -17,6 +17,9 @@ public class UILabel : Label
 
     public bool ShouldCheckArabic { get; set; }
 
+    /// <summary>False pins the printed font size instead of the size the label computed.</summary>
+    public bool autoFontSize { get; set; } = true;
+
     /// <summary>Whether the text last set holds Arabic letters (recorded only while <see cref="ShouldCheckArabic"/>).</summary>
     public bool hasArabic { get; private set; }
 
