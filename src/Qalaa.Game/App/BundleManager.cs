@@ -64,7 +64,7 @@ public sealed partial class BundleManager : Behaviour
             lock (_Lock)
                 return instance;
         }
-        private set
+        internal set
         {
             lock (_Lock)
                 instance = value;

@@ -75,7 +75,7 @@ public sealed partial class SplashScreen : BaseScreen
         base.Awake();
         ServerConfig.Init();
         Global.isTablet = Utils.IsTablet();
-        if (GameObject.Find(nameof(Common)) == null)
+        if (FindObjectOfType<Common>(true) is null)
             new GameObject(nameof(Common)).AddComponent<Common>();
         if (PrefabReference.listPrefab.Count == 0)
             PrefabReference.Init();
@@ -86,7 +86,9 @@ public sealed partial class SplashScreen : BaseScreen
         Global.shouldPlayComic = false;
         Global.isOnCB = Prefs.GetInt(IS_ON_CB_PREF) == 1;
         base.Init(inputs);
-        MyPoolManager.Init();
+        // The pools hang under the pool manager's object, which only the game scene makes.
+        if (MyPoolManager.thisTransform != null)
+            MyPoolManager.Init();
         Global.backFromFight = false;
         if (!Localization.isActive || string.IsNullOrEmpty(Localization.currentLanguage))
             Localization.Init();

@@ -26,6 +26,7 @@ public abstract class AppTest : IDisposable
         Global.Reset();
         Global.isTablet = false;
         BundleManager.IsLoaded = false;
+        FakeStart.Reset();
         UIPopup.isOpeningPopup = false;
         KavelWarTutorial.isRunning = false;
         KavelWarInOutTutorial.isRunning = false;
