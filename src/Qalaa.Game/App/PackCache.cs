@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-using System.Text;
 using Qalaa.Engine;
 
 namespace Qalaa.Game.App;
@@ -24,13 +22,16 @@ public static class PackCache
 
     public static string Folder => Path.Combine(Application.PersistentDataPath, FOLDER);
 
-    /// <summary>The cached file of an address and version; the address's own file name stays readable.</summary>
+    /// <summary>
+    /// The cached file of an address and version: named by the address's file name (pack, version and
+    /// platform), not its host, so that the same pack from a server on another port is not fetched again;
+    /// the digest check tells apart packs of the same name that differ.
+    /// </summary>
     public static string PathOf(string url, int version)
     {
-        var hash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(url)))[..12];
         var file = url[(url.LastIndexOf('/') + 1)..];
         var safe = new string([.. file.Select(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '_' or '-' ? c : '_')]);
-        return Path.Combine(Folder, $"{hash}_{version}_{safe}");
+        return Path.Combine(Folder, version.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_" + safe);
     }
 
     /// <summary>
