@@ -16,7 +16,7 @@ public sealed partial class BundleManager
     private const string PERCENT_LABEL_PATH = "Loading/Camera/Anchor/Panel/Bottom/PercentLabel";
     private const string PROGRESS_BAR_PATH = "Loading/Camera/Anchor/Panel/Bottom/ProgressBar/Foreground";
 
-    private static readonly HttpClient http = new() { Timeout = TimeSpan.FromSeconds(PACK_TIMEOUT_SECONDS) };
+    private static readonly HttpClient http = new() { Timeout = Timeout.InfiniteTimeSpan };
 
     /// <summary>
     /// Fetches a pack's bytes, reporting the fraction received; the standard client unless a test puts its
@@ -172,10 +172,17 @@ public sealed partial class BundleManager
         {
             loadcached = false;
             var received = new float[1];
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(PACK_TIMEOUT_SECONDS));
-            var request = fetch(url!, fraction => Volatile.Write(ref received[0], fraction), timeout.Token);
+            using var cancel = new CancellationTokenSource();
+            var request = fetch(url!, fraction => Volatile.Write(ref received[0], fraction), cancel.Token);
+            var startedAt = Time.realtimeSinceStartup;
             while (!request.IsCompleted)
             {
+                if (Time.realtimeSinceStartup - startedAt > PACK_TIMEOUT_SECONDS)
+                {
+                    // A slow pack server must not hold the start: the built-in copy serves instead.
+                    cancel.Cancel();
+                    break;
+                }
                 progress = Math.Clamp(Volatile.Read(ref received[0]), 0f, 1f);
                 progressHandlers?.Invoke(new EventProgressArg(packname, overall + progress * step, progress, index, total, false, size, false, null));
                 yield return null;
@@ -195,7 +202,7 @@ public sealed partial class BundleManager
             }
             else
             {
-                error = request.Exception?.GetBaseException().Message ?? "the download was given up";
+                error = request.IsFaulted ? request.Exception!.GetBaseException().Message : "the download took too long and was given up";
             }
         }
         if (bytes is not null)
