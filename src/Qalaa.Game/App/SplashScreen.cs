@@ -106,7 +106,6 @@ public sealed partial class SplashScreen : BaseScreen
         {
             SkipVornaScreen = false;
             shouldSkipLogoAnimation = true;
-            EventFadeOutLogoAnimation();
             loadingComicText?.SetActive(true);
             logoAnimation?.SetActive(false);
         }
@@ -131,6 +130,9 @@ public sealed partial class SplashScreen : BaseScreen
         UploadErrorLogAtStart();
         Global.isScreenLoaded = true;
         SetState((int)State.STATE_READY);
+        // Started only now: an answer at hand runs the whole road at once, and the pack manager must exist by then.
+        if (shouldSkipLogoAnimation)
+            EventFadeOutLogoAnimation();
     }
 
     public override void SetState(int inputState) => state = inputState;
