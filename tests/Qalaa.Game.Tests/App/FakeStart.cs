@@ -2,6 +2,7 @@ using Qalaa.Engine;
 using Qalaa.Game.Account;
 using Qalaa.Game.App;
 using Qalaa.Game.Core;
+using Qalaa.Game.Data;
 using Qalaa.Game.Net;
 
 namespace Qalaa.Game.Tests.App;
@@ -25,6 +26,8 @@ internal static class FakeStart
             return Task.FromResult(StringCompressor.Compress(NORMAL_ANSWER));
         };
         SFSConnector.serverTime = null;
+        // A table answer of an earlier test would otherwise make this start's checksum list.
+        TextFileManager._TextFileData = null;
         AccountManager.isDataLoaded = false;
         // The manager of an earlier test's engine is left behind, not destroyed.
         BundleManager.Instance = null;
