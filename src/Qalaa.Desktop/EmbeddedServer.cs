@@ -10,15 +10,20 @@ namespace Qalaa.Desktop;
 /// or the one named on the command line. Either way the client learns its lookup address and the
 /// deployment's credentials from the same settings the server reads.
 /// </summary>
-internal sealed class EmbeddedServer : IAsyncDisposable
+public sealed class EmbeddedServer : IAsyncDisposable
 {
     private readonly LocalServer? server;
 
     private EmbeddedServer(LocalServer? server) => this.server = server;
 
-    public static async Task<EmbeddedServer> StartAsync(string? remote)
+    /// <summary>The server started in this process; null when the game joined one named on the command line.</summary>
+    public LocalServer? Local => server;
+
+    /// <param name="remote">HOST:PORT of a running server's lookup, or null to start the local one.</param>
+    /// <param name="dataDir">The local server's data folder; null takes it from the settings.</param>
+    public static async Task<EmbeddedServer> StartAsync(string? remote, string? dataDir = null)
     {
-        var settings = ServerSettings.Load([], Environment.GetEnvironmentVariable);
+        var settings = ServerSettings.Load(dataDir is null ? [] : ["--data", dataDir], Environment.GetEnvironmentVariable);
         if (remote is not null)
         {
             ServerConfig.Configure(remote, settings.ZonePassword, settings.LookupUserName, settings.LookupPassword);

@@ -2,27 +2,45 @@ using System.Globalization;
 
 namespace Qalaa.Desktop;
 
-/// <summary>The command line: --screenshot FILE, --frames N, --headless, --screen NAME, --server HOST:PORT.</summary>
+/// <summary>The command line: --screenshot FILE, --frames N, --headless, --screen NAME, --server HOST:PORT, --script FILE, --stats, --verbose, --help.</summary>
 internal sealed record Options(string? Screenshot, int Frames, bool Headless, string Screen, string? Server)
 {
     public const string DefaultScreen = "splash";
     private const int ScreenshotFrames = 30;
     private const int HeadlessFrames = 60;
 
+    /// <summary>A play script to run against the game; it ends the run when it ends.</summary>
+    public string? Script { get; init; }
+
+    /// <summary>Print the frame figures at exit.</summary>
+    public bool Stats { get; init; }
+
+    /// <summary>Show the game's debug prints.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>Print the usage and stop.</summary>
+    public bool Help { get; init; }
+
     public static Options Parse(string[] args, out string? error)
     {
         error = null;
         string? screenshot = null;
+        string? script = null;
         int? frames = null;
-        var headless = false;
+        bool headless = false, stats = false, verbose = false;
         var screen = DefaultScreen;
         string? server = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
+                case "--help" or "-h":
+                    return Default with { Help = true };
                 case "--screenshot" when i + 1 < args.Length:
                     screenshot = Path.GetFullPath(args[++i]);
+                    break;
+                case "--script" when i + 1 < args.Length:
+                    script = Path.GetFullPath(args[++i]);
                     break;
                 case "--frames" when i + 1 < args.Length:
                     if (!int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count < 1)
@@ -34,6 +52,12 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
                     break;
                 case "--headless":
                     headless = true;
+                    break;
+                case "--stats":
+                    stats = true;
+                    break;
+                case "--verbose":
+                    verbose = true;
                     break;
                 case "--screen" when i + 1 < args.Length:
                     screen = args[++i];
@@ -56,8 +80,14 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
             error = "--screenshot needs the window; leave out --headless";
             return Default;
         }
-        var frameCount = frames ?? (screenshot is not null ? ScreenshotFrames : headless ? HeadlessFrames : 0);
-        return new Options(screenshot, frameCount, headless, screen, server);
+        if (screenshot is not null && script is not null)
+        {
+            error = "--screenshot and --script do not go together; a script takes its pictures with shot FILE";
+            return Default;
+        }
+        // A script runs to its end unless a frame count is given; other runs take their usual length.
+        var frameCount = frames ?? (script is not null ? 0 : screenshot is not null ? ScreenshotFrames : headless ? HeadlessFrames : 0);
+        return new Options(screenshot, frameCount, headless, screen, server) { Script = script, Stats = stats, Verbose = verbose };
     }
 
     private static Options Default => new(null, 0, false, DefaultScreen, null);
@@ -70,5 +100,19 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
             && port is > 0 and < 65536;
     }
 
-    public const string Usage = "usage: Qalaa [--screen NAME] [--headless] [--frames N] [--screenshot FILE.png] [--server HOST:PORT]";
+    public const string Usage = "usage: Qalaa [--screen NAME] [--headless] [--frames N] [--screenshot FILE.png] [--server HOST:PORT] [--script FILE] [--stats] [--verbose] [--help]";
+
+    /// <summary>The usage with a line per option and the screens there are.</summary>
+    public static string HelpText(IEnumerable<string> screens) => string.Join(Environment.NewLine,
+        Usage,
+        "",
+        "  --screen NAME        first screen: " + string.Join(", ", screens) + $" (default {DefaultScreen})",
+        "  --headless           run without a window or sound (60 frames unless --frames or --script says otherwise)",
+        "  --frames N           run N frames and exit",
+        "  --screenshot FILE    render the frames and write the last one as a PNG",
+        "  --server HOST:PORT   use the game server whose lookup listens there instead of the local one",
+        "  --script FILE        play a script of steps against the game; exit 0 at its end, 3 when a step fails",
+        "  --stats              print frame figures at exit, one \"stat NAME VALUE UNIT\" line each",
+        "  --verbose            show the game's debug prints",
+        "  --help               print this and exit");
 }

@@ -1,8 +1,7 @@
-using Qalaa.Desktop.Preview;
+using System.Diagnostics;
+using Qalaa.Desktop.Scripting;
 using Qalaa.Engine;
 using Qalaa.Engine.Raylib;
-using Qalaa.Game.App;
-using Qalaa.Game.App.Dev;
 
 namespace Qalaa.Desktop;
 
@@ -17,13 +16,22 @@ public static class Program
             Console.Error.WriteLine(Options.Usage);
             return 2;
         }
-        RegisterScreens();
+        if (options.Help)
+        {
+            Console.WriteLine(Options.HelpText(ScreenRegistry.Names));
+            return 0;
+        }
+        GameLogLevel.Apply(options.Verbose);
         if (!ScreenRegistry.Names.Contains(options.Screen))
         {
             Console.Error.WriteLine($"no screen named {options.Screen}; known: {string.Join(", ", ScreenRegistry.Names)}");
             return 2;
         }
+        PlayScript? script = null;
+        if (options.Script is { } path && !TryReadScript(path, out script))
+            return 2;
 
+        using var signals = new QuitSignals();
         EmbeddedServer server;
         try
         {
@@ -36,7 +44,7 @@ public static class Program
         }
         try
         {
-            return options.Headless ? RunHeadless(options) : RunWindow(options);
+            return options.Headless ? RunHeadless(options, script, signals) : RunWindow(options, script, signals);
         }
         finally
         {
@@ -44,33 +52,77 @@ public static class Program
         }
     }
 
-    private static void RegisterScreens()
+    private static bool TryReadScript(string path, out PlayScript? script)
     {
-        foreach (var name in GameBoot.ScreenNames)
-            ScreenRegistry.Register(name, () => GameBoot.Start(Qalaa.Engine.GameEngine.Current, name));
-        ScreenRegistry.Register(GridPreview.Name, GridPreview.Build);
-        ScreenRegistry.Register("ui-demo", () => UiDemoScreen.Build());
-        ScreenRegistry.Register("hud-demo", () => HudDemoScreen.Build());
-        ScreenRegistry.Register("visuals-demo", () => VisualsDemoScreen.Build());
-        ScreenRegistry.Register("select-demo", () => SelectDemoScreen.Build());
+        script = null;
+        string source;
+        try
+        {
+            source = File.ReadAllText(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"the script {path} could not be read: {exception.Message}");
+            return false;
+        }
+        try
+        {
+            script = HeadlessGame.Parse(path, source);
+            return true;
+        }
+        catch (PlayScriptException bad)
+        {
+            foreach (var problem in bad.Problems)
+                Console.Error.WriteLine($"{path}: {problem}");
+            Console.Error.WriteLine($"{path}: refused, nothing was run");
+            return false;
+        }
     }
 
-    private static int RunHeadless(Options options)
+    private static int RunHeadless(Options options, PlayScript? script, QuitSignals signals)
     {
-        var engine = new Qalaa.Engine.GameEngine(new HeadlessRenderer(1280, 800), clock: new SystemClock());
+        if (script is not null)
+        {
+            var game = new HeadlessGame();
+            signals.ApplyToEngine();
+            game.Engine.Stats = options.Stats ? new FrameStats() : null;
+            var result = game.Play(script, options.Screen, maxFrames: options.Frames);
+            game.Engine.Shutdown();
+            PrintStats(game.Engine);
+            return Report(script, result);
+        }
+        var engine = new GameEngine(new HeadlessRenderer(1280, 800), clock: new SystemClock());
+        signals.ApplyToEngine();
+        engine.Stats = options.Stats ? new FrameStats() : null;
         ScreenRegistry.TryShow(options.Screen);
         engine.Run(options.Frames);
         engine.Shutdown();
         Console.WriteLine($"ran {Time.frameCount} frames headless");
+        PrintStats(engine);
         return 0;
     }
 
-    private static int RunWindow(Options options)
+    private static int RunWindow(Options options, PlayScript? script, QuitSignals signals)
     {
         using var window = new RaylibWindow("Qalaa");
-        var engine = new Qalaa.Engine.GameEngine(window.Renderer, window.Input, new SystemClock(), window.Audio);
-        ScreenRegistry.TryShow(options.Screen);
+        var engine = new GameEngine(window.Renderer, window.Input, new SystemClock(), window.Audio);
+        signals.ApplyToEngine();
+        engine.Stats = options.Stats ? new FrameStats() : null;
+        ScriptPlayer? player = null;
+        if (script is not null)
+        {
+            player = new ScriptPlayer(script, new ScriptContext(new GameScriptAccess(), Console.Out, file =>
+            {
+                window.Renderer.CaptureNextFrame(file);
+                return true;
+            }));
+            engine.InputSource = player;
+        }
+        ScreenRegistry.TryShow(script?.StartScreen ?? options.Screen);
         var written = window.Run(engine, options.Frames, options.Screenshot);
+        PrintStats(engine);
+        if (script is not null && player is not null)
+            return Report(script, player.Result);
         if (options.Screenshot is not null)
         {
             if (!written)
@@ -78,5 +130,23 @@ public static class Program
             Console.WriteLine($"wrote {options.Screenshot}");
         }
         return 0;
+    }
+
+    private static int Report(PlayScript script, ScriptResult result)
+    {
+        if (result.Succeeded)
+            Console.WriteLine($"{script.Name}: passed");
+        else
+            Console.Error.WriteLine($"{script.Name}: {result}");
+        return result.ExitCode;
+    }
+
+    private static void PrintStats(GameEngine engine)
+    {
+        if (engine.Stats is not { } stats)
+            return;
+        using var process = Process.GetCurrentProcess();
+        foreach (var line in stats.Lines(process.PeakWorkingSet64))
+            Console.WriteLine(line);
     }
 }

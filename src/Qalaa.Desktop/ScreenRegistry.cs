@@ -1,19 +1,45 @@
+using Qalaa.Desktop.Preview;
+using Qalaa.Game.App;
+using Qalaa.Game.App.Dev;
+
 namespace Qalaa.Desktop;
 
-/// <summary>First screens by name, chosen with --screen; each builds its objects in the running engine.</summary>
-internal static class ScreenRegistry
+/// <summary>First screens by name, chosen with --screen or a script's start; each builds its objects in the running engine.</summary>
+public static class ScreenRegistry
 {
     private static readonly Dictionary<string, Action> screens = new(StringComparer.Ordinal);
 
-    public static IEnumerable<string> Names => screens.Keys.Order(StringComparer.Ordinal);
+    public static IEnumerable<string> Names
+    {
+        get
+        {
+            RegisterAll();
+            return screens.Keys.Order(StringComparer.Ordinal);
+        }
+    }
 
     public static void Register(string name, Action build) => screens[name] = build;
 
     public static bool TryShow(string name)
     {
+        RegisterAll();
         if (!screens.TryGetValue(name, out var build))
             return false;
         build();
         return true;
+    }
+
+    /// <summary>The game's own screens and the developer ones; once.</summary>
+    private static void RegisterAll()
+    {
+        if (screens.Count > 0)
+            return;
+        foreach (var name in GameBoot.ScreenNames)
+            Register(name, () => GameBoot.Start(Qalaa.Engine.GameEngine.Current, name));
+        Register(GridPreview.Name, GridPreview.Build);
+        Register("ui-demo", () => UiDemoScreen.Build());
+        Register("hud-demo", () => HudDemoScreen.Build());
+        Register("visuals-demo", () => VisualsDemoScreen.Build());
+        Register("select-demo", () => SelectDemoScreen.Build());
     }
 }

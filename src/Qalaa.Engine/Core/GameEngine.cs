@@ -11,6 +11,8 @@ public sealed class GameEngine
     private readonly DrawPass drawPass = new();
     private readonly IClock clock;
     private bool quitSent;
+    private CountingRenderer? counting;
+    private FrameStats? stats;
 
     /// <param name="renderer">Headless when null.</param>
     /// <param name="clock">A manual clock when null, moved by each frame's time.</param>
@@ -53,8 +55,33 @@ public sealed class GameEngine
 
     public int PendingInvokes => World.Scheduler.InvokeCount;
 
+    /// <summary>Figures of each frame from now on; null (the default) measures nothing.</summary>
+    public FrameStats? Stats
+    {
+        get => stats;
+        set
+        {
+            stats = value;
+            counting = value is null ? null : new CountingRenderer(Renderer);
+        }
+    }
+
     /// <summary>Runs one frame that took the given seconds.</summary>
     public void Step(double deltaSeconds)
+    {
+        if (stats is null || counting is null)
+        {
+            RunFrame(deltaSeconds, Renderer);
+            return;
+        }
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        RunFrame(deltaSeconds, counting);
+        var ended = System.Diagnostics.Stopwatch.GetTimestamp();
+        stats.Record(started, ended, counting.PresentTicks, counting.DrawCalls, counting.Quads, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+    }
+
+    private void RunFrame(double deltaSeconds, IRenderer renderer)
     {
         if (clock is ManualClock manual)
             manual.Advance(Math.Max(0, deltaSeconds));
@@ -70,7 +97,7 @@ public sealed class GameEngine
         World.RunLateUpdates();
         World.ProcessDestroys();
         UpdateAudio();
-        drawPass.Draw(World, Renderer);
+        drawPass.Draw(World, renderer);
         World.Scheduler.RunEndOfFrame();
         World.ProcessDestroys();
         Scenes.ProcessPending(World);

@@ -1,4 +1,12 @@
 using Qalaa.Engine;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Net;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.Social.War;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.App;
 
@@ -30,6 +38,22 @@ public static class GameBoot
 
     public static bool TryGetScreen(string name, out Director.ScreenType type) => screens.TryGetValue(name, out type);
 
+    /// <summary>
+    /// The name the director's current screen goes by (a registered one, else its type in lower case);
+    /// null before the director is up and while it switches screens.
+    /// </summary>
+    public static string? CurrentScreenName()
+    {
+        var director = Director.Instance;
+        if (director == null || director.isLoadingScene || director.CurrentScreen == null)
+            return null;
+        var id = director.CurrentScreenId;
+        foreach (var (name, type) in screens)
+            if ((int)type == id)
+                return name;
+        return Enum.IsDefined((Director.ScreenType)id) ? ((Director.ScreenType)id).ToString().ToLowerInvariant() : null;
+    }
+
     /// <param name="engine">The engine the game runs on; it must be the current one.</param>
     /// <param name="firstScreen">A registered screen name, or none for the start screen.</param>
     /// <exception cref="ArgumentException">The name is not a registered screen.</exception>
@@ -46,10 +70,46 @@ public static class GameBoot
             first = type;
         }
         Resources.AddAssembly(typeof(GameBoot).Assembly);
+        // The built-in content ships inside the game, so it is in once its assembly is known; the
+        // downloaded packs will set this themselves when they come.
+        BundleManager.IsLoaded = true;
         Scenes.Register(SplashScene.NAME, SplashScene.Build);
         Scenes.Register(GameScene.NAME, GameScene.Build);
         requested = first;
         Scenes.Load(SplashScene.NAME);
+    }
+
+    /// <summary>
+    /// Forgets what an earlier start in this process left in the game's statics (managers, flags, the
+    /// loaded village), so that the game can start again, on a new engine, as a new process would.
+    /// </summary>
+    public static void ResetForNewStart()
+    {
+        requested = null;
+        Global.Reset();
+        Global.isOnGameScreen = false;
+        Global.isOnFightScreen = false;
+        BundleManager.IsLoaded = false;
+        UIPopup.isOpeningPopup = false;
+        KavelWarTutorial.isRunning = false;
+        KavelWarInOutTutorial.isRunning = false;
+        UniTouch.numActive = 0;
+        PrefabReference.listPrefab.Clear();
+        SFSConnector.serverTime = null;
+        ObjectManager.ClearRecords();
+        ObjectManager.loadedData = [];
+        ObjectManager.homeLoadedData = [];
+        ObjectManager.version = null;
+        ObjectManager.loadRejected = false;
+        ObjectManager.Instance = null;
+        Floor.Instance = null;
+        Floor.emptyTiles = [];
+        CacheTileObject.preloaded = false;
+        Director.Instance = null;
+        LoadingTransition.Instance = null;
+        TouchController.Instance = null;
+        Manager.Instance = null;
+        Manager.notificationManager = null;
     }
 
     /// <summary>The first screen asked for, handed out once.</summary>

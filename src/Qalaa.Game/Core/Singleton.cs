@@ -14,11 +14,19 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
     /// <summary>Set once the application quits; from then on no instance is found or made again.</summary>
     protected static bool applicationIsQuitting;
 
+    // The engine that was quitting: a new engine in the same process (a restarted game) starts afresh.
+    private static GameEngine? quittingEngine;
+
     /// <summary>The one instance; none once the application is quitting.</summary>
     public static T? Instance
     {
         get
         {
+            if (applicationIsQuitting && !ReferenceEquals(quittingEngine, GameEngine.Current))
+            {
+                applicationIsQuitting = false;
+                _instance = null;
+            }
             if (applicationIsQuitting)
                 return null;
             lock (_lock)
@@ -52,8 +60,14 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
             return;
         _instance = null;
         if (Application.QuitRequested)
-            applicationIsQuitting = true;
+            MarkQuitting();
     }
 
-    protected override void OnApplicationQuit() => applicationIsQuitting = true;
+    protected override void OnApplicationQuit() => MarkQuitting();
+
+    private static void MarkQuitting()
+    {
+        applicationIsQuitting = true;
+        quittingEngine = GameEngine.Current;
+    }
 }

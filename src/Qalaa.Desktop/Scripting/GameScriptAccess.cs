@@ -1,0 +1,59 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
+
+namespace Qalaa.Desktop.Scripting;
+
+/// <summary>The running game as play scripts see it: the director's screen, village tiles and placed objects.</summary>
+public sealed class GameScriptAccess : IScriptGame
+{
+    public IReadOnlyCollection<string> ScreenNames => GameBoot.ScreenNames;
+
+    public string? CurrentScreen => GameBoot.CurrentScreenName();
+
+    public bool IsObjectType(string name) => ParseType(name) is not null;
+
+    public Vector2? TileToScreen(int x, int y, out string why)
+    {
+        why = "";
+        if (Director.Instance?.CurrentScreen is not { floor: { } floor, screenCamera: { } camera })
+        {
+            why = $"the screen {CurrentScreen ?? "(none)"} has no village floor";
+            return null;
+        }
+        if (x >= Floor.MAX_X_TILES || y >= Floor.MAX_Y_TILES)
+        {
+            why = $"tile ({x}, {y}) is off the map";
+            return null;
+        }
+        var point = camera.WorldToScreenPoint(floor.TileToWorld(x, y));
+        if (point.X < 0 || point.Y < 0 || point.X >= Screen.Width || point.Y >= Screen.Height)
+        {
+            why = $"tile ({x}, {y}) is off the screen, at ({point.X:0}, {Screen.Height - point.Y:0})";
+            return null;
+        }
+        return new Vector2(point.X, point.Y);
+    }
+
+    public string? CheckObject(string type, int x, int y)
+    {
+        var kind = ParseType(type);
+        var objects = ObjectManager.Instance?.tileObjects;
+        if (kind is null || objects is null)
+            return $"no village objects on the screen {CurrentScreen ?? "(none)"}";
+        var sameKind = objects.Where(o => o != null && o.type == kind).ToList();
+        if (sameKind.Any(o => o.startTile.xPos == x && o.startTile.yPos == y))
+            return null;
+        return sameKind.Count == 0
+            ? $"no {type} in the village"
+            : $"no {type} at ({x}, {y}); there are some at {string.Join(", ", sameKind.Take(5).Select(o => $"({o.startTile.xPos}, {o.startTile.yPos})"))}";
+    }
+
+    private static TileObject.Type? ParseType(string name)
+        => Enum.TryParse<TileObject.Type>(name, false, out var type) && type is not (TileObject.Type.NULL or TileObject.Type.TOTAL)
+            && !int.TryParse(name, out _)
+            ? type
+            : null;
+}

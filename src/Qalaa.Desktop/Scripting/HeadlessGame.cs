@@ -1,0 +1,45 @@
+using Qalaa.Engine;
+
+namespace Qalaa.Desktop.Scripting;
+
+/// <summary>
+/// The game without a window on a clock of fixed frames: shows a first screen and plays a script to its end.
+/// The engine stays up afterwards, so a caller can look at what the script left.
+/// </summary>
+public sealed class HeadlessGame
+{
+    public const double FRAME_SECONDS = 1.0 / 60.0;
+
+    public HeadlessGame(int width = 1280, int height = 800)
+    {
+        Renderer = new HeadlessRenderer(width, height);
+        Engine = new GameEngine(Renderer, clock: new ManualClock());
+    }
+
+    public GameEngine Engine { get; }
+
+    public HeadlessRenderer Renderer { get; }
+
+    /// <summary>
+    /// Starts on the script's screen (else the given one) and runs frames until the script ends or fails,
+    /// or, given a frame count, until that many frames ran.
+    /// </summary>
+    /// <exception cref="ArgumentException">No screen has that name.</exception>
+    public ScriptResult Play(PlayScript script, string screen = Options.DefaultScreen, TextWriter? output = null, int maxFrames = 0)
+    {
+        ArgumentNullException.ThrowIfNull(script);
+        var player = new ScriptPlayer(script, new ScriptContext(new GameScriptAccess(), output ?? Console.Out, null));
+        Engine.InputSource = player;
+        var first = script.StartScreen ?? screen;
+        if (!ScreenRegistry.TryShow(first))
+            throw new ArgumentException($"no screen named {first}", nameof(screen));
+        for (var frame = 0; !player.IsFinished && !Application.QuitRequested && (maxFrames <= 0 || frame < maxFrames); frame++)
+            Engine.Step(FRAME_SECONDS);
+        return player.Result;
+    }
+
+    /// <summary>Parses a script against the game's names; a bad line throws with its number.</summary>
+    /// <exception cref="PlayScriptException">A line cannot be played.</exception>
+    public static PlayScript Parse(string name, string source)
+        => PlayScriptParser.Parse(name, source, new GameScriptAccess(), ScreenRegistry.Names.ToList());
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+
+namespace Qalaa.Desktop.Scripting;
+
+/// <summary>What a play script may ask of the running game; the script player itself knows nothing of it.</summary>
+public interface IScriptGame
+{
+    /// <summary>The names the director's screens go by, as the first-screen option knows them.</summary>
+    IReadOnlyCollection<string> ScreenNames { get; }
+
+    /// <summary>The name of the director's current screen, or null before the director is up.</summary>
+    string? CurrentScreen { get; }
+
+    bool IsObjectType(string name);
+
+    /// <summary>The touch point (pixels from the bottom-left corner) of a village tile, or why there is none.</summary>
+    Vector2? TileToScreen(int x, int y, out string why);
+
+    /// <summary>Null when an object of that kind has its origin on the tile; else why not.</summary>
+    string? CheckObject(string type, int x, int y);
+}

@@ -1,0 +1,72 @@
+using Qalaa.Engine;
+
+namespace Qalaa.Desktop.Scripting;
+
+/// <summary>
+/// Plays a script as the engine's input: each frame, before anything else runs, the current steps check
+/// the game as the last frame left it and fill this frame's input. At the end, on quit or on a failed step
+/// it asks the application to quit.
+/// </summary>
+public sealed class ScriptPlayer : IInputSource
+{
+    private readonly PlayScript script;
+    private readonly ScriptContext context;
+    private int current;
+
+    public ScriptPlayer(PlayScript script, ScriptContext context)
+    {
+        this.script = script;
+        this.context = context;
+        foreach (var step in script.Steps)
+            step.Reset();
+    }
+
+    public bool IsFinished { get; private set; }
+
+    /// <summary>The step that failed and why; null while running and after a script that passed.</summary>
+    public ScriptResult? Failure { get; private set; }
+
+    public ScriptResult Result => Failure ?? (IsFinished ? ScriptResult.Passed : ScriptResult.Stopped(StepAt(current)));
+
+    public void Poll(InputFrame frame)
+    {
+        while (!IsFinished)
+        {
+            if (current >= script.Steps.Count)
+            {
+                Finish(null);
+                return;
+            }
+            var step = script.Steps[current];
+            StepProgress progress;
+            try
+            {
+                progress = step.Poll(context, frame);
+            }
+            catch (ScriptStepException failure)
+            {
+                Finish(new ScriptResult(step.Line, step.Text, failure.Message));
+                return;
+            }
+            if (step is QuitStep)
+            {
+                Finish(null);
+                return;
+            }
+            if (progress == StepProgress.Running)
+                return;
+            current++;
+            if (progress == StepProgress.DoneThisFrame)
+                return;
+        }
+    }
+
+    private ScriptStep? StepAt(int index) => index < script.Steps.Count ? script.Steps[index] : null;
+
+    private void Finish(ScriptResult? failure)
+    {
+        IsFinished = true;
+        Failure = failure;
+        Application.Quit();
+    }
+}

@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Qalaa.Engine;
+
+/// <summary>
+/// Figures of every frame an engine runs once it is given one: the game's own frame work (the frame less
+/// the backend's present), the whole frame from start to start, draw calls, quads and bytes allocated.
+/// </summary>
+public sealed class FrameStats
+{
+    private readonly List<double> workMs = new(4096);
+    private readonly List<double> wholeMs = new(4096);
+    private readonly List<double> drawCalls = new(4096);
+    private readonly List<double> quads = new(4096);
+    private readonly List<double> allocated = new(4096);
+    private long lastStart;
+
+    public int Frames => workMs.Count;
+
+    internal void Record(long startTicks, long endTicks, long presentTicks, int calls, long quadCount, long allocatedBytes)
+    {
+        if (lastStart != 0)
+            wholeMs.Add(Milliseconds(startTicks - lastStart));
+        lastStart = startTicks;
+        workMs.Add(Milliseconds(endTicks - startTicks - presentTicks));
+        drawCalls.Add(calls);
+        quads.Add(quadCount);
+        allocated.Add(allocatedBytes);
+    }
+
+    /// <summary>One line a measure, "stat NAME VALUE UNIT"; checks and benchmarks read them, so their form stays.</summary>
+    public IEnumerable<string> Lines(long peakWorkingSetBytes)
+    {
+        yield return Line("frames", Frames, "count");
+        foreach (var (name, values) in new[] { ("frame_work", workMs), ("frame_whole", wholeMs) })
+        {
+            yield return Line(name + "_p50", Percentile(values, 0.50), "ms");
+            yield return Line(name + "_p95", Percentile(values, 0.95), "ms");
+            yield return Line(name + "_max", values.Count == 0 ? 0 : values.Max(), "ms");
+        }
+        yield return Line("draw_calls_median", Percentile(drawCalls, 0.5), "calls");
+        yield return Line("quads_median", Percentile(quads, 0.5), "quads");
+        yield return Line("allocated_median", Percentile(allocated, 0.5), "bytes");
+        yield return Line("peak_working_set", peakWorkingSetBytes, "bytes");
+    }
+
+    /// <summary>The nearest-rank percentile; 0 of no values.</summary>
+    public static double Percentile(IReadOnlyCollection<double> values, double fraction)
+    {
+        if (values.Count == 0)
+            return 0;
+        var sorted = values.Order().ToArray();
+        var rank = (int)Math.Ceiling(fraction * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+
+    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    private static string Line(string name, double value, string unit)
+        => string.Create(CultureInfo.InvariantCulture, $"stat {name} {(unit == "ms" ? value.ToString("0.###", CultureInfo.InvariantCulture) : Math.Round(value).ToString(CultureInfo.InvariantCulture))} {unit}");
+}

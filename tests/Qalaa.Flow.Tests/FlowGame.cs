@@ -1,0 +1,80 @@
+using Qalaa.Desktop;
+using Qalaa.Desktop.Scripting;
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Data;
+using Qalaa.Server;
+using Qalaa.Server.Storage;
+
+namespace Qalaa.Flow.Tests;
+
+/// <summary>
+/// One start of the real game, headless, with its embedded server, on a data folder; the server keeps its
+/// database in the folder's "server" folder. A second start on the same folder is a restart of the game.
+/// </summary>
+public sealed class FlowGame : IAsyncDisposable
+{
+    private readonly EmbeddedServer server;
+    private readonly HeadlessGame game;
+    private bool disposed;
+
+    private FlowGame(string dataFolder, EmbeddedServer server, HeadlessGame game, FlowLog log)
+    {
+        DataFolder = dataFolder;
+        this.server = server;
+        this.game = game;
+        Log = log;
+    }
+
+    public string DataFolder { get; }
+
+    public FlowLog Log { get; }
+
+    public GameEngine Engine => game.Engine;
+
+    public LocalServer Server => server.Local ?? throw new InvalidOperationException("the game runs without its own server");
+
+    public static async Task<FlowGame> StartAsync(string dataFolder)
+    {
+        Directory.CreateDirectory(dataFolder);
+        var log = new FlowLog();
+        Qalaa.Engine.Log.SetSinks(log);
+        GameBoot.ResetForNewStart();
+        Application.PersistentDataPath = dataFolder;
+        TextFileManager.filePath = Application.PersistentDataPath + "/";
+        var embedded = await EmbeddedServer.StartAsync(null, Path.Combine(dataFolder, "server"));
+        return new FlowGame(dataFolder, embedded, new HeadlessGame(), log);
+    }
+
+    /// <summary>Plays a script given as text; a script without <c>start</c> plays the default start.</summary>
+    public ScriptResult Play(string source, string name = "inline script") => game.Play(HeadlessGame.Parse(name, source), output: Log);
+
+    public ScriptResult PlayFile(string path) => Play(File.ReadAllText(path), path);
+
+    /// <summary>Reads the server's stored data, through a connection of its own, in one transaction.</summary>
+    public T ReadStore<T>(Func<StoreTransaction, T> read)
+    {
+        using var store = new GameStore(Server.Settings.DatabasePath);
+        return store.Run(read);
+    }
+
+    /// <summary>Quits the game as a player's quit does (the game saves what it holds), then stops the server.</summary>
+    public async ValueTask DisposeAsync()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        try
+        {
+            Engine.Shutdown();
+            // Whatever the next start finds of this game must test as gone.
+            foreach (var root in Engine.Roots.ToList())
+                EngineObject.DestroyImmediate(root);
+        }
+        finally
+        {
+            await server.DisposeAsync();
+            Qalaa.Engine.Log.SetSinks(new ConsoleLogSink());
+        }
+    }
+}
