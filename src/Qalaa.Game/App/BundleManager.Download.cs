@@ -174,10 +174,10 @@ public sealed partial class BundleManager
             var received = new float[1];
             using var cancel = new CancellationTokenSource();
             var request = fetch(url!, fraction => Volatile.Write(ref received[0], fraction), cancel.Token);
-            var startedAt = Time.realtimeSinceStartup;
+            var startedAt = NetworkClock.Now();
             while (!request.IsCompleted)
             {
-                if (Time.realtimeSinceStartup - startedAt > PACK_TIMEOUT_SECONDS)
+                if (NetworkClock.Now() - startedAt > PACK_TIMEOUT_SECONDS)
                 {
                     // A slow pack server must not hold the start: the built-in copy serves instead.
                     cancel.Cancel();

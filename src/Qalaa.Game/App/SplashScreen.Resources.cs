@@ -41,11 +41,11 @@ public sealed partial class SplashScreen
         var url = config.GetResourcesRequestUrl(TextFileManager.GetAssetChecksum().ToJsonString());
         using var cancel = new CancellationTokenSource();
         var request = resourceRequest(url, cancel.Token);
-        resourcesRequestStartAt = (float)Time.realtimeSinceStartup;
+        resourcesRequestStartAt = (float)NetworkClock.Now();
         TrackLogin("GetResFiles");
         while (!request.IsCompleted)
         {
-            if (Time.realtimeSinceStartup - resourcesRequestStartAt > BALANCER_TIMEOUT)
+            if (NetworkClock.Now() - resourcesRequestStartAt > BALANCER_TIMEOUT)
             {
                 cancel.Cancel();
                 Fail(FAIL_TIMEOUT, "");

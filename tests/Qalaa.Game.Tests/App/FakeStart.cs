@@ -19,6 +19,7 @@ internal static class FakeStart
     public static void Reset()
     {
         Requests.Clear();
+        NetworkClock.Now = static () => Time.realtimeSinceStartup;
         SplashScreen.SkipVornaScreen = false;
         SplashScreen.resourceRequest = (url, _) =>
         {
