@@ -30,6 +30,7 @@ internal static class UIFrameworkSetup
         UITemplates.Allow<InfoBarRowScript>();
         UITemplates.Allow<AddButtonSound>();
         UITemplates.Allow<WidgetZdepthSorter>();
+        UITemplates.Allow<UIInput>();
         UITemplates.Allow<Village.UIPopupLanguage>();
     }
 }
