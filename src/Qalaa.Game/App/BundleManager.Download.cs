@@ -276,7 +276,7 @@ public sealed partial class BundleManager
             manager.progressBar.fillAmount = currentProgress * 0.5f;
         UIVariables.AddVar("packetName", GetCurrentPacketName(e.PackageName));
         if (splash.downloadingBarText != null)
-            splash.downloadingBarText.text = StringProcessor.GetProcessString("LoadingBarText", false);
+            StringProcessor.SetLabelText(splash.downloadingBarText, StringProcessor.GetProcessString("LoadingBarText", false));
         if (manager.percentLabel != null)
             manager.percentLabel.text = (int)(currentProgress * 50f) + "%";
     }

@@ -124,7 +124,7 @@ public sealed partial class SplashScreen
             EventFinishLoadingAnimation();
         }
         if (downloadingBarText != null)
-            downloadingBarText.text = Localization.Get("Connecting_To_Server");
+            StringProcessor.SetLabelText(downloadingBarText, Localization.Get("Connecting_To_Server"));
         foreach (var anchor in new[] { progressBarAnchor, percentLabelAnchor, loadingBackgroundAnchor, loadingBackgroundTextAnchor })
             anchor?.ResetAnchor();
     }
@@ -154,7 +154,7 @@ public sealed partial class SplashScreen
             return;
         shouldSwitchScene = false;
         if (downloadingBarText != null)
-            downloadingBarText.text = Localization.Get("LoadingBarText_loadingData");
+            StringProcessor.SetLabelText(downloadingBarText, Localization.Get("LoadingBarText_loadingData"));
         var holder = progressBar != null ? progressBar.GameObject : GameObject;
         var tween = TweenValue.Begin(holder, FINISH_TWEEN_SECONDS, ProgressFill, 1f);
         tween.onValue = DoUpdateProgress;
