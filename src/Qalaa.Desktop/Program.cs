@@ -115,7 +115,7 @@ public static class Program
             {
                 window.Renderer.CaptureNextFrame(file);
                 return true;
-            }));
+            }), Application.Quit);
             engine.InputSource = player;
         }
         ScreenRegistry.TryShow(script?.StartScreen ?? options.Screen);

@@ -72,6 +72,53 @@ public sealed class PlatformTests : EngineTest
     }
 
     [Fact]
+    public void A_test_run_keeps_its_data_in_a_temporary_folder_whatever_the_environment()
+    {
+        Application.PersistentDataPath = "";
+        var temporary = Path.GetFullPath(Path.GetTempPath());
+        Assert.StartsWith(temporary, Application.PersistentDataPath, StringComparison.Ordinal);
+        Assert.StartsWith(temporary, Prefs.FilePath, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_finger_down_and_up_within_one_frame_is_a_tap_over_two_frames()
+    {
+        var at = new Vector2(30, 40);
+        Script.Then(f =>
+        {
+            f.AddTouch(0, TouchPhase.Began, at);
+            f.AddTouch(0, TouchPhase.Ended, at, new Vector2(2, 2));
+        });
+        var seen = new List<(int Frame, TouchPhase Phase)>();
+        for (var frame = 1; frame <= 3; frame++)
+        {
+            Frames(1);
+            seen.AddRange(Input.Touches.Select(t => (frame, t.Phase)));
+        }
+        Assert.Equal([(1, TouchPhase.Began), (2, TouchPhase.Ended)], seen);
+    }
+
+    [Fact]
+    public void A_quick_second_tap_of_the_same_finger_after_a_lift_is_not_lost()
+    {
+        var at = new Vector2(5, 5);
+        Script.Then(f => f.AddTouch(0, TouchPhase.Began, at))
+            .Then(f =>
+            {
+                f.AddTouch(0, TouchPhase.Ended, at);
+                f.AddTouch(0, TouchPhase.Began, at);
+                f.AddTouch(0, TouchPhase.Ended, at);
+            });
+        var seen = new List<TouchPhase>();
+        for (var frame = 0; frame < 4; frame++)
+        {
+            Frames(1);
+            seen.AddRange(Input.Touches.Select(t => t.Phase));
+        }
+        Assert.Equal([TouchPhase.Began, TouchPhase.Ended, TouchPhase.Began, TouchPhase.Ended], seen);
+    }
+
+    [Fact]
     public void The_mouse_is_one_finger_and_the_wheel_a_pinch()
     {
         var mouse = new MouseTouchEmulator();

@@ -18,21 +18,32 @@ public sealed class HeadlessGame
 
     public GameEngine Engine { get; }
 
+    /// <summary>A first screen is showing: later scripts go on from where the last one stopped.</summary>
+    public bool IsStarted { get; private set; }
+
     public HeadlessRenderer Renderer { get; }
 
     /// <summary>
     /// Starts on the script's screen (else the given one) and runs frames until the script ends or fails,
-    /// or, given a frame count, until that many frames ran.
+    /// or, given a frame count, until that many frames ran. Once started, a later script goes on from
+    /// where the game stands.
     /// </summary>
     /// <exception cref="ArgumentException">No screen has that name.</exception>
+    /// <exception cref="InvalidOperationException">A later script names a first screen.</exception>
     public ScriptResult Play(PlayScript script, string screen = Options.DefaultScreen, TextWriter? output = null, int maxFrames = 0)
     {
         ArgumentNullException.ThrowIfNull(script);
+        if (IsStarted && script.StartScreen is not null)
+            throw new InvalidOperationException($"{script.Name} starts on {script.StartScreen}, but the game is already running");
         var player = new ScriptPlayer(script, new ScriptContext(new GameScriptAccess(), output ?? Console.Out, null));
         Engine.InputSource = player;
-        var first = script.StartScreen ?? screen;
-        if (!ScreenRegistry.TryShow(first))
-            throw new ArgumentException($"no screen named {first}", nameof(screen));
+        if (!IsStarted)
+        {
+            var first = script.StartScreen ?? screen;
+            if (!ScreenRegistry.TryShow(first))
+                throw new ArgumentException($"no screen named {first}", nameof(screen));
+            IsStarted = true;
+        }
         for (var frame = 0; !player.IsFinished && !Application.QuitRequested && (maxFrames <= 0 || frame < maxFrames); frame++)
             Engine.Step(FRAME_SECONDS);
         return player.Result;

@@ -17,5 +17,11 @@ public sealed class ScriptContext(IScriptGame game, TextWriter output, Func<stri
     public double Now => Time.realtimeSinceStartup;
 
     /// <summary>A point given from the top-left corner of the window, as touches take it.</summary>
-    public static Vector2 FromTopLeft(float x, float y) => new(x, Screen.Height - y);
+    /// <exception cref="ScriptStepException">The point is outside the window.</exception>
+    public static Vector2 FromTopLeft(float x, float y)
+    {
+        if (x >= Screen.Width || y >= Screen.Height)
+            throw new ScriptStepException($"({x}, {y}) is outside the {Screen.Width} x {Screen.Height} window");
+        return new Vector2(x, Screen.Height - y);
+    }
 }

@@ -5,18 +5,20 @@ namespace Qalaa.Desktop.Scripting;
 /// <summary>
 /// Plays a script as the engine's input: each frame, before anything else runs, the current steps check
 /// the game as the last frame left it and fill this frame's input. At the end, on quit or on a failed step
-/// it asks the application to quit.
+/// it stops and calls its finish action (a window run quits the application there).
 /// </summary>
 public sealed class ScriptPlayer : IInputSource
 {
     private readonly PlayScript script;
     private readonly ScriptContext context;
+    private readonly Action? finished;
     private int current;
 
-    public ScriptPlayer(PlayScript script, ScriptContext context)
+    public ScriptPlayer(PlayScript script, ScriptContext context, Action? finished = null)
     {
         this.script = script;
         this.context = context;
+        this.finished = finished;
         foreach (var step in script.Steps)
             step.Reset();
     }
@@ -48,6 +50,13 @@ public sealed class ScriptPlayer : IInputSource
                 Finish(new ScriptResult(step.Line, step.Text, failure.Message));
                 return;
             }
+            catch (Exception broken)
+            {
+                // Polled again it would break again every frame: the script ends here, saying how.
+                Log.Exception(broken, $"script line {step.Line}");
+                Finish(new ScriptResult(step.Line, step.Text, $"the step broke: {broken.GetType().Name}: {broken.Message}"));
+                return;
+            }
             if (step is QuitStep)
             {
                 Finish(null);
@@ -67,6 +76,6 @@ public sealed class ScriptPlayer : IInputSource
     {
         IsFinished = true;
         Failure = failure;
-        Application.Quit();
+        finished?.Invoke();
     }
 }

@@ -50,6 +50,8 @@ internal static class WidgetChecks
         var label = target.GetComponent<Label>() ?? target.GetComponentInChildren<Label>(true);
         if (label is null)
             return $"the widget {path} has no label";
+        if (!IsShown(label.GameObject))
+            return $"the label {path} is hidden";
         return label.text.Contains(text, StringComparison.Ordinal) ? null : $"the label {path} shows \"{label.text}\", not \"{text}\"";
     }
 }

@@ -9,6 +9,7 @@ public static class Input
     private static string typed = "";
     private static int typedVersion = -1;
     private static readonly List<int> consumed = new(4);
+    private static readonly List<Touch> heldBackEnds = new(2);
 
     public static int TouchCount => frame.touches.Count;
 
@@ -65,6 +66,7 @@ public static class Input
         frame = new InputFrame();
         typedVersion = -1;
         consumed.Clear();
+        heldBackEnds.Clear();
     }
 
     internal static void Read(IInputSource? source)
@@ -82,5 +84,37 @@ public static class Input
         {
             Log.Exception(exception, "reading input");
         }
+        SpreadInstantTaps(frame.touches);
+    }
+
+    /// <summary>
+    /// A finger that goes down and up within one frame (a synthetic click, a very quick tap) is shown as
+    /// down this frame and up the next, the way every touch reader expects a tap. Ends held back from the
+    /// last frame come first.
+    /// </summary>
+    private static void SpreadInstantTaps(List<Touch> touches)
+    {
+        if (heldBackEnds.Count > 0)
+        {
+            touches.InsertRange(0, heldBackEnds);
+            heldBackEnds.Clear();
+        }
+        for (var i = 0; i < touches.Count; i++)
+        {
+            var touch = touches[i];
+            if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled && BeganEarlier(touches, i, touch.FingerId))
+            {
+                touches.RemoveAt(i--);
+                heldBackEnds.Add(touch with { DeltaPosition = Vector2.Zero });
+            }
+        }
+    }
+
+    private static bool BeganEarlier(List<Touch> touches, int index, int fingerId)
+    {
+        for (var i = 0; i < index; i++)
+            if (touches[i].FingerId == fingerId && touches[i].Phase == TouchPhase.Began)
+                return true;
+        return false;
     }
 }

@@ -5,42 +5,78 @@ namespace Qalaa.Engine.UI;
 /// <summary>Finds objects of the running scene by their full path from a root ("UIRoot/Camera/BtnShop") and where they show on screen.</summary>
 public static class WidgetPath
 {
-    /// <summary>The first object at the path, inactive ones too; else null, with the longest leading part of the path that exists.</summary>
+    /// <summary>The first object at the path, inactive ones too; else null, with the deepest object the path led to.</summary>
     public static GameObject? Find(string path, out string nearest) => FindAll(path, out nearest).FirstOrDefault();
 
     /// <summary>
     /// Every object at the path, in scene order: siblings may share a name (a row of cannons, say), so a
-    /// path can lead to several. None found gives the longest leading part of the path that exists.
+    /// path can lead to several. A part "..." stands for any number of levels, none included. None found
+    /// gives the path of the deepest object the path's start led to.
     /// </summary>
     public static IReadOnlyList<GameObject> FindAll(string path, out string nearest)
     {
         ArgumentNullException.ThrowIfNull(path);
-        nearest = "";
         var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
-        var found = new List<GameObject>();
-        if (parts.Length == 0)
-            return found;
-        var deepest = 0;
-        foreach (var root in GameEngine.Current.Roots)
-            if (!root.IsDestroyed && root.Name == parts[0])
-                Walk(root, parts, 1, found, ref deepest);
-        nearest = found.Count > 0 ? path : string.Join('/', parts, 0, deepest);
-        return found;
+        var search = new Search(parts);
+        if (parts.Length > 0)
+            foreach (var root in GameEngine.Current.Roots)
+                if (!root.IsDestroyed)
+                    search.Visit(root, 0);
+        nearest = search.Found.Count > 0 ? path : search.Deepest?.Path ?? "";
+        return search.Found;
     }
 
-    private static void Walk(GameObject node, string[] parts, int depth, List<GameObject> found, ref int deepest)
+    private const string AnyLevels = "...";
+
+    /// <summary>Matches the parts against the tree below a node; remembers the deepest partial match.</summary>
+    private sealed class Search(string[] parts)
     {
-        deepest = Math.Max(deepest, depth);
-        if (depth == parts.Length)
+        private int deepestMatched;
+
+        public List<GameObject> Found { get; } = [];
+
+        public GameObject? Deepest { get; private set; }
+
+        /// <summary>Whether the node can stand for the part at the index, and what then follows.</summary>
+        public void Visit(GameObject node, int index)
         {
-            found.Add(node);
-            return;
+            if (parts[index] == AnyLevels)
+            {
+                // The levels may end above this node (it takes the next part) or go on through it.
+                if (index + 1 == parts.Length)
+                    Add(node);
+                else
+                    Visit(node, index + 1);
+                Children(node, index);
+                return;
+            }
+            if (node.Name != parts[index])
+                return;
+            if (index + 1 > deepestMatched)
+            {
+                deepestMatched = index + 1;
+                Deepest = node;
+            }
+            if (index + 1 == parts.Length)
+                Add(node);
+            else
+                Children(node, index + 1);
         }
-        for (var i = 0; i < node.ChildCount; i++)
+
+        private void Children(GameObject node, int index)
         {
-            var child = node.GetChild(i);
-            if (!child.IsDestroyed && child.Name == parts[depth])
-                Walk(child, parts, depth + 1, found, ref deepest);
+            for (var i = 0; i < node.ChildCount; i++)
+            {
+                var child = node.GetChild(i);
+                if (!child.IsDestroyed)
+                    Visit(child, index);
+            }
+        }
+
+        private void Add(GameObject node)
+        {
+            if (!Found.Contains(node))
+                Found.Add(node);
         }
     }
 

@@ -3,9 +3,13 @@ using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.Net;
 using Qalaa.Game.Presentation;
+using Qalaa.Game.Social.Clan;
 using Qalaa.Game.Social.War;
+using Qalaa.Game.Story;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.UI.Village;
 using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Map.Layouts;
 using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.App;
@@ -40,12 +44,15 @@ public static class GameBoot
 
     /// <summary>
     /// The name the director's current screen goes by (a registered one, else its type in lower case);
-    /// null before the director is up and while it switches screens.
+    /// null before the director is up and while it switches screens, the clouds of the switch included:
+    /// until they open the screen takes no touch.
     /// </summary>
     public static string? CurrentScreenName()
     {
         var director = Director.Instance;
         if (director == null || director.isLoadingScene || director.CurrentScreen == null)
+            return null;
+        if (LoadingTransition.Instance != null && LoadingTransition.Instance.isFading)
             return null;
         var id = director.CurrentScreenId;
         foreach (var (name, type) in screens)
@@ -110,6 +117,20 @@ public static class GameBoot
         TouchController.Instance = null;
         Manager.Instance = null;
         Manager.notificationManager = null;
+        // Managers an earlier start made set themselves again when this one makes them.
+        HUDUser.Instance = null;
+        UIManager.Instance = null;
+        SpriteManager.Instance = null;
+        AudioTracking.Instance = null;
+        GameMusicManager.Instance = null;
+        SpecialEffectManager.Instance = null;
+        ShadowManager.Instance = null;
+        ChapterManager.Instance = null;
+        UICampaign.Instance = null;
+        UIObjectInfo.Instance = null;
+        UIShopTreasure.Instance = null;
+        EditVillageUI.Instance = null;
+        UIClanChat.Instance = null;
     }
 
     /// <summary>The first screen asked for, handed out once.</summary>

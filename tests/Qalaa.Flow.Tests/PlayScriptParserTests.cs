@@ -1,0 +1,93 @@
+using Qalaa.Desktop.Scripting;
+
+namespace Qalaa.Flow.Tests;
+
+public sealed class PlayScriptParserTests
+{
+    private static PlayScript Parse(string source) => HeadlessGame.Parse("test.play", source);
+
+    [Theory]
+    [InlineData("wait 1.5", typeof(WaitStep))]
+    [InlineData("wait 0", typeof(WaitStep))]
+    [InlineData("frames 3", typeof(WaitStep))]
+    [InlineData("until village", typeof(UntilStep))]
+    [InlineData("until splash 5", typeof(UntilStep))]
+    [InlineData("tap 10 20", typeof(InputStep))]
+    [InlineData("drag 1 2 300 400", typeof(InputStep))]
+    [InlineData("drag 1 2 300 400 25", typeof(InputStep))]
+    [InlineData("pinch 0.5", typeof(InputStep))]
+    [InlineData("key back", typeof(InputStep))]
+    [InlineData("type سلام عليكم", typeof(InputStep))]
+    [InlineData("tap-widget UIRoot/Camera/BtnShop", typeof(InputStep))]
+    [InlineData("expect-widget UIRoot/Camera/BtnShop", typeof(CheckStep))]
+    [InlineData("expect-widget UIRoot/Camera/BtnShop hidden", typeof(CheckStep))]
+    [InlineData("tap-tile 40 41", typeof(InputStep))]
+    [InlineData("expect-text UIRoot/Label Gold 100", typeof(CheckStep))]
+    [InlineData("expect-object GOLD_MINE 30 31", typeof(CheckStep))]
+    [InlineData("expect-screen village", typeof(CheckStep))]
+    [InlineData("shot out/frame.png", typeof(ShotStep))]
+    [InlineData("quit", typeof(QuitStep))]
+    public void Every_step_is_read_with_its_line(string line, Type kind)
+    {
+        var script = Parse($"# a comment\n\n  {line}  \n");
+        var step = Assert.Single(script.Steps);
+        Assert.IsType(kind, step);
+        Assert.Equal(3, step.Line);
+        Assert.Equal(line, step.Text);
+        Assert.Null(script.StartScreen);
+    }
+
+    [Fact]
+    public void Arguments_keep_their_values_and_defaults()
+    {
+        var script = Parse("start village\nuntil village\nuntil splash 2.5\nwait 0.25\nframes 7\nshot a.png");
+        Assert.Equal("village", script.StartScreen);
+        var untils = script.Steps.OfType<UntilStep>().ToList();
+        Assert.Equal((UntilStep.DefaultTimeout, 2.5), (untils[0].TimeoutSeconds, untils[1].TimeoutSeconds));
+        var waits = script.Steps.OfType<WaitStep>().ToList();
+        Assert.Equal((0.25, 0, 7), (waits[0].Seconds, waits[0].Frames, waits[1].Frames));
+        Assert.Equal(Path.GetFullPath("a.png"), script.Steps.OfType<ShotStep>().Single().Path);
+    }
+
+    [Theory]
+    [InlineData("jump 1 2", 1, "no step named jump")]
+    [InlineData("wait 1\nstart village", 2, "start may only be the first step")]
+    [InlineData("start nowhere", 1, "no screen named nowhere")]
+    [InlineData("wait", 1, "wait takes 1 argument, not 0")]
+    [InlineData("wait soon", 1, "seconds must be a number, not soon")]
+    [InlineData("wait -1", 1, "seconds must be a number")]
+    [InlineData("frames 0", 1, "frames must be a whole number of at least 1")]
+    [InlineData("until castle", 1, "no screen named castle")]
+    [InlineData("until village 0", 1, "seconds must be a positive number")]
+    [InlineData("tap 10", 1, "tap takes 2 arguments, not 1")]
+    [InlineData("tap 10 NaN", 1, "y must be a number")]
+    [InlineData("drag 1 2 3", 1, "drag takes 4 to 5 arguments, not 3")]
+    [InlineData("drag 1 2 3 4 0", 1, "frames must be a whole number of at least 1")]
+    [InlineData("pinch 0", 1, "factor must be a positive number")]
+    [InlineData("key home", 1, "the only key is back, not home")]
+    [InlineData("type", 1, "type needs the text to type")]
+    [InlineData("tap-widget", 1, "tap-widget takes 1 argument, not 0")]
+    [InlineData("expect-widget A/B shown", 1, "visible or hidden, not shown")]
+    [InlineData("tap-tile 1.5 2", 1, "x must be a whole number")]
+    [InlineData("expect-text A/Label", 1, "expect-text needs a widget path and the text")]
+    [InlineData("expect-object GOLDMINE 1 2", 1, "no object type named GOLDMINE")]
+    [InlineData("expect-object 0 1 2", 1, "no object type named 0")]
+    [InlineData("expect-screen", 1, "expect-screen takes 1 argument, not 0")]
+    [InlineData("shot frame.jpg", 1, "a shot is a .png file")]
+    [InlineData("quit now", 1, "quit takes 0 arguments, not 1")]
+    [InlineData("tap-widget \"UIRoot/Btn", 1, "a quote is not closed")]
+    public void A_bad_line_is_refused_with_its_number(string source, int line, string why)
+    {
+        var refused = Assert.Throws<PlayScriptException>(() => Parse(source));
+        var problem = Assert.Single(refused.Problems);
+        Assert.StartsWith($"line {line}: ", problem, StringComparison.Ordinal);
+        Assert.Contains(why, problem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Every_bad_line_is_named_at_once_counting_comments_and_blanks()
+    {
+        var refused = Assert.Throws<PlayScriptException>(() => Parse("# start\nwait 1\n\nhop\nwait 2\ntap x 1\n"));
+        Assert.Equal(["line 4: hop: no step named hop", "line 6: tap x 1: x must be a number, not x"], refused.Problems);
+    }
+}

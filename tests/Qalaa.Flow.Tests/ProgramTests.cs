@@ -1,0 +1,90 @@
+using Qalaa.Desktop;
+using Qalaa.Game.App;
+
+namespace Qalaa.Flow.Tests;
+
+/// <summary>The executable run in this process: its exit codes and what it prints.</summary>
+public sealed class ProgramTests : IDisposable
+{
+    private readonly FlowFolder folder = new();
+    private readonly TextWriter stdout = Console.Out;
+    private readonly TextWriter stderr = Console.Error;
+    private readonly StringWriter output = new();
+    private readonly StringWriter errors = new();
+
+    public ProgramTests()
+    {
+        GameBoot.ResetForNewStart();
+        Console.SetOut(output);
+        Console.SetError(errors);
+    }
+
+    public void Dispose()
+    {
+        Console.SetOut(stdout);
+        Console.SetError(stderr);
+        Qalaa.Engine.Log.SetSinks(new Qalaa.Engine.ConsoleLogSink());
+        folder.Dispose();
+    }
+
+    private string Script(string text)
+    {
+        var path = Path.Combine(folder.Path, "test.play");
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    [Fact]
+    public void A_failing_widget_check_exits_3_with_the_line_and_why()
+    {
+        var path = Script("start village\nuntil village\n# the shop comes later\nexpect-widget UIRoot/Camera/BtnShop\nquit\n");
+        Assert.Equal(3, Program.Main(["--headless", "--script", path]));
+        Assert.Contains($"{path}: line 4: expect-widget UIRoot/Camera/BtnShop: no widget at UIRoot/Camera/BtnShop", errors.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_script_that_reaches_its_end_exits_0()
+    {
+        var path = Script("start village\nuntil village\nexpect-screen village\n");
+        Assert.Equal(0, Program.Main(["--headless", "--script", path]));
+        Assert.Contains($"{path}: passed", output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Bad_lines_are_refused_before_the_game_starts()
+    {
+        var path = Script("start village\nwiat 1\ntap 1\n");
+        Assert.Equal(2, Program.Main(["--headless", "--script", path]));
+        Assert.Equal(
+            [$"{path}: line 2: wiat 1: no step named wiat", $"{path}: line 3: tap 1: tap takes 2 arguments, not 1", $"{path}: refused, nothing was run"],
+            errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.DoesNotContain("local game server", output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_with_every_screen_and_exits_0()
+    {
+        Assert.Equal(0, Program.Main(["--help"]));
+        var help = output.ToString();
+        Assert.StartsWith("usage: Qalaa", help, StringComparison.Ordinal);
+        Assert.All(["splash", "village", "grid", "select-demo", "--script FILE", "--stats", "--verbose"], word => Assert.Contains(word, help, StringComparison.Ordinal));
+        Assert.Empty(errors.ToString());
+    }
+
+    [Fact]
+    public void Stats_print_one_stable_line_per_measure()
+    {
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "20", "--screen", "village", "--stats"]));
+        var stats = output.ToString().Split(Environment.NewLine).Where(l => l.StartsWith("stat ", StringComparison.Ordinal))
+            .Select(l => l.Split(' ')).ToDictionary(p => p[1], p => (Value: double.Parse(p[2], System.Globalization.CultureInfo.InvariantCulture), Unit: p[3]));
+        Assert.Equal(
+            ["frames", "frame_work_p50", "frame_work_p95", "frame_work_max", "frame_whole_p50", "frame_whole_p95", "frame_whole_max",
+                "draw_calls_median", "quads_median", "allocated_median", "peak_working_set"],
+            stats.Keys);
+        Assert.Equal((20, "count"), stats["frames"]);
+        Assert.All(stats.Where(s => s.Key.StartsWith("frame_", StringComparison.Ordinal)), s => Assert.Equal("ms", s.Value.Unit));
+        Assert.True(stats["frame_work_p50"].Value <= stats["frame_work_p95"].Value && stats["frame_work_p95"].Value <= stats["frame_work_max"].Value);
+        Assert.True(stats["draw_calls_median"].Value > 0);
+        Assert.True(stats["peak_working_set"].Value > 0);
+    }
+}

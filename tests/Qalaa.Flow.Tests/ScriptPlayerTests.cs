@@ -1,0 +1,209 @@
+using System.Numerics;
+using Qalaa.Desktop.Scripting;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+
+namespace Qalaa.Flow.Tests;
+
+/// <summary>The script player on a bare engine: a UI root with a button and a label, and a stand-in for the game.</summary>
+public sealed class ScriptPlayerTests : IDisposable
+{
+    private readonly GameEngine engine = new(new HeadlessRenderer(800, 600));
+    private readonly StubGame game = new();
+    private readonly ClickCounter clicks;
+    private readonly GameObject panel;
+
+    public ScriptPlayerTests()
+    {
+        Log.SetSinks();
+        var root = UIRoot.Create();
+        panel = new GameObject("Main Panel", root.GameObject.Find("Camera")) { Layer = Layers.UI };
+        var button = new GameObject("Btn Shop", panel) { Layer = Layers.UI };
+        button.Transform.LocalPosition = new Vector3(120f, -80f, 0f);
+        var box = button.AddComponent<TextureWidget>();
+        box.width = 100;
+        box.height = 40;
+        button.AddComponent<BoxCollider>();
+        clicks = button.AddComponent<ClickCounter>();
+        var title = new GameObject("Title", panel) { Layer = Layers.UI };
+        title.AddComponent<Label>().text = "Gold: 1 200";
+    }
+
+    public void Dispose() => Log.SetSinks(new ConsoleLogSink());
+
+    private ScriptResult Play(string source, int maxFrames = 100000)
+    {
+        var script = PlayScriptParser.Parse("test.play", source, game, ["village"]);
+        var player = new ScriptPlayer(script, new ScriptContext(game, TextWriter.Null, null));
+        engine.InputSource = player;
+        for (var frame = 0; !player.IsFinished && frame < maxFrames; frame++)
+        {
+            game.Frame++;
+            engine.Step(1.0 / 60.0);
+        }
+        return player.Result;
+    }
+
+    /// <summary>The line passes when no reason is given; else it fails with a reason that starts so.</summary>
+    private void Expect(string line, string why)
+    {
+        var result = Play(line);
+        if (why.Length == 0)
+            Assert.True(result.Succeeded, result.ToString());
+        else
+            Assert.StartsWith(why, result.Why, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_widget_found_by_its_path_is_tapped_at_its_centre()
+    {
+        var result = Play("frames 2\ntap-widget \"UIRoot/Camera/Main Panel/Btn Shop\"\nframes 2\nexpect-widget \"UIRoot/Camera/Main Panel/Btn Shop\" visible");
+        Assert.True(result.Succeeded, result.ToString());
+        Assert.Equal(1, clicks.Count);
+    }
+
+    [Theory]
+    [InlineData("expect-widget \"UIRoot/.../Btn Shop\"", "")]
+    [InlineData("expect-widget \".../Main Panel/.../Title\"", "")]
+    [InlineData("expect-widget \"UIRoot/.../Camera/.../Main Panel\"", "")]
+    [InlineData("expect-widget \"UIRoot/Camera/.../Camera/Main Panel\"", "no widget at")]
+    [InlineData("expect-widget UIRoot/.../Nope", "no widget at UIRoot/.../Nope; the nearest existing parent is UIRoot,")]
+    [InlineData("expect-widget Camera/.../Title", "no widget at Camera/.../Title: no root object is named Camera")]
+    public void Three_dots_in_a_path_stand_for_any_levels(string line, string why) => Expect(line, why);
+
+    [Theory]
+    [InlineData("expect-text \"UIRoot/Camera/Main Panel/Title\" Gold: 1 200", "")]
+    [InlineData("expect-text \"UIRoot/Camera/Main Panel/Title\" \"1 200\"", "")]
+    [InlineData("expect-text \"UIRoot/Camera/Main Panel/Title\" Gems", "the label UIRoot/Camera/Main Panel/Title shows \"Gold: 1 200\", not \"Gems\"")]
+    [InlineData("expect-text \"UIRoot/Camera/Main Panel/Btn Shop\" Gold", "the widget UIRoot/Camera/Main Panel/Btn Shop has no label")]
+    [InlineData("expect-text UIRoot/Camera/Main Panel/Title Gold", "no widget at UIRoot/Camera/Main; the nearest existing parent is UIRoot/Camera")]
+    public void A_label_is_checked_for_the_text_it_shows(string line, string why) => Expect(line, why);
+
+    [Fact]
+    public void A_path_that_finds_nothing_names_the_nearest_parent_and_what_is_under_it_and_stops_the_script()
+    {
+        var result = Play("frames 1\nexpect-widget \"UIRoot/Camera/Main Panel/BtnShop\"\ntap-widget \"UIRoot/Camera/Main Panel/Btn Shop\"");
+        Assert.Equal(2, result.Line);
+        Assert.Equal("expect-widget \"UIRoot/Camera/Main Panel/BtnShop\"", result.Text);
+        Assert.Contains("the nearest existing parent is UIRoot/Camera/Main Panel, whose children are Btn Shop, Title", result.Why, StringComparison.Ordinal);
+        Assert.Equal(ScriptResult.FAILED_EXIT_CODE, result.ExitCode);
+        Assert.Equal(0, clicks.Count);
+    }
+
+    [Fact]
+    public void A_hidden_widget_is_seen_as_hidden_and_cannot_be_tapped()
+    {
+        panel.SetActive(false);
+        Assert.True(Play("expect-widget \"UIRoot/Camera/Main Panel/Btn Shop\" hidden").Succeeded);
+        Assert.Equal("the label UIRoot/Camera/Main Panel/Title is hidden", Play("expect-text \"UIRoot/Camera/Main Panel/Title\" Gold").Why);
+        var tapped = Play("tap-widget \"UIRoot/Camera/Main Panel/Btn Shop\"");
+        Assert.Contains("is hidden", tapped.Why, StringComparison.Ordinal);
+        Assert.Equal(0, clicks.Count);
+    }
+
+    [Theory]
+    [InlineData("frames 5", 6)]
+    [InlineData("wait 0.51", 32)]
+    [InlineData("frames 3\nframes 2", 6)]
+    [InlineData("tap 10 10", 3)]
+    [InlineData("drag 10 10 50 50 4", 7)]
+    public void Waits_and_gestures_take_their_frames(string source, int frames)
+    {
+        Assert.True(Play(source).Succeeded);
+        Assert.Equal(frames, game.Frame);
+    }
+
+    [Fact]
+    public void Until_waits_for_the_screen_and_fails_after_its_time()
+    {
+        game.ScreenFrom = 40;
+        Assert.True(Play("until village 5\nexpect-screen village").Succeeded);
+        Assert.InRange(game.Frame, 40, 42);
+
+        game.ScreenFrom = int.MaxValue;
+        // The time-out runs on the wall clock too, however fast the frames go.
+        var late = Play("until village 0.1", int.MaxValue);
+        Assert.Equal("the screen is still splash after 0.1 s", late.Why);
+    }
+
+    [Fact]
+    public void A_tile_is_tapped_where_the_game_shows_it_and_objects_are_checked_by_the_game()
+    {
+        var result = Play("tap-tile 40 41\nframes 1\nexpect-object GOLD_MINE 3 4");
+        Assert.Equal((40, 41), game.TileAsked);
+        Assert.Equal("no GOLD_MINE at (3, 4)", result.Why);
+    }
+
+    [Theory]
+    [InlineData("tap 800 10")]
+    [InlineData("drag 10 10 10 600")]
+    public void A_point_outside_the_window_fails_the_step(string line)
+        => Assert.Contains("outside the 800 x 600 window", Play(line).Why, StringComparison.Ordinal);
+
+    [Fact]
+    public void A_step_that_breaks_ends_the_script_with_what_broke()
+    {
+        game.Broken = true;
+        var result = Play("frames 1\nexpect-object GOLD_MINE 1 1\nframes 1000");
+        Assert.Equal((2, "the step broke: InvalidOperationException: no village"), (result.Line, result.Why));
+        Assert.Equal(2, game.Frame);
+    }
+
+    [Fact]
+    public void Quit_ends_the_script_there()
+    {
+        Assert.True(Play("quit\nexpect-screen village").Succeeded);
+        Assert.Equal(1, game.Frame);
+    }
+
+    [Fact]
+    public void A_touch_in_the_script_goes_through_the_top_left_corner_of_the_window()
+    {
+        var seen = new List<Vector2>();
+        var probe = new GameObject("Probe").AddComponent<TouchProbe>();
+        probe.Seen = seen;
+        Play("tap 10 20");
+        Assert.Equal(new Vector2(10, 600 - 20), seen[0]);
+    }
+
+    private sealed class StubGame : IScriptGame
+    {
+        public int Frame;
+        public int ScreenFrom;
+        public (int, int) TileAsked;
+        public bool Broken;
+
+        public IReadOnlyCollection<string> ScreenNames { get; } = ["splash", "village"];
+
+        public string? CurrentScreen => Frame >= ScreenFrom ? "village" : "splash";
+
+        public bool IsObjectType(string name) => name == "GOLD_MINE";
+
+        public Vector2? TileToScreen(int x, int y, out string why)
+        {
+            TileAsked = (x, y);
+            why = "";
+            return new Vector2(200, 200);
+        }
+
+        public string? CheckObject(string type, int x, int y) => Broken ? throw new InvalidOperationException("no village") : $"no {type} at ({x}, {y})";
+    }
+}
+
+public sealed class ClickCounter : Behaviour
+{
+    public int Count { get; private set; }
+
+    private void OnClick() => Count++;
+}
+
+public sealed class TouchProbe : Behaviour
+{
+    public List<Vector2> Seen { get; set; } = [];
+
+    protected override void Update()
+    {
+        foreach (var touch in Input.Touches)
+            Seen.Add(touch.Position);
+    }
+}
