@@ -97,6 +97,11 @@ public static class GameBoot
         Global.isOnGameScreen = false;
         Global.isOnFightScreen = false;
         BundleManager.IsLoaded = false;
+        BundleManager.Instance = null;
+        BundleManager.Bundles.Clear();
+        BundleManager.BundleInfors.Clear();
+        BundleManager.downloadingBundles = false;
+        SplashScreen.SkipVornaScreen = false;
         UIPopup.isOpeningPopup = false;
         KavelWarTutorial.isRunning = false;
         KavelWarInOutTutorial.isRunning = false;
