@@ -19,4 +19,9 @@ public sealed class NotificationManager : Behaviour
         notifications.Add(new NotificationData(type, seconds, buildingName));
 
     public static void ClearNotification() => notifications.Clear();
+
+    /// <summary>Schedules the kept notifications with the platform; the desktop shows none.</summary>
+    public static void SetupNotifications()
+    {
+    }
 }
