@@ -1,3 +1,7 @@
 using BenchmarkDotNet.Running;
+using Qalaa.Bench;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+if (args.Length > 0 && args[0] == "server-load")
+    return ServerLoadRun.Run(args[1..]);
+BenchmarkSwitcher.FromAssembly(typeof(ServerLoadRun).Assembly).Run(args);
+return 0;

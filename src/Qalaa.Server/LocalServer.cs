@@ -39,6 +39,9 @@ public sealed class LocalServer : IAsyncDisposable
 
     public int SocketPort => socket.Port;
 
+    /// <summary>Game sockets open now.</summary>
+    public int OpenConnections => socket.OpenCount;
+
     public int HttpPort => lookup.Port;
 
     /// <summary>The address the client's lookup host setting takes, "127.0.0.1:port".</summary>
@@ -51,6 +54,7 @@ public sealed class LocalServer : IAsyncDisposable
         time ??= TimeProvider.System;
         tables ??= new FolderTableSource(settings.ResolvedTablesDir);
         var logger = logging.CreateLogger("Qalaa.Server");
+        settings.Limits.Check("the server's limits");
 
         var store = new GameStore(settings.DatabasePath);
         SocketServer? socket = null;
@@ -59,10 +63,11 @@ public sealed class LocalServer : IAsyncDisposable
             var registry = new CommandRegistry(Handlers(logging));
             var zone = new GameZone(store, settings, time, logging, registry);
             var limits = CodecLimits.DEFAULT with { MaxFrameBytes = settings.MaxFrameBytes, MaxStringBytes = Math.Min(settings.MaxFrameBytes, CodecLimits.DEFAULT.MaxStringBytes) };
-            socket = new SocketServer(settings.SocketPort, zone, limits, logging.CreateLogger("Qalaa.Server.Socket"));
+            socket = new SocketServer(settings.SocketPort, zone, limits, settings.Limits, logging.CreateLogger("Qalaa.Server.Socket"));
+            settings.CheckCredentialsFor(socket.Address);
             socket.Start();
             var started = socket;
-            var lookup = await LookupServer.StartAsync(settings, () => started.Port, tables, logging).ConfigureAwait(false);
+            var lookup = await LookupServer.StartAsync(settings, () => started.Port, tables, logging, zone.Guard).ConfigureAwait(false);
             var server = new LocalServer(settings, store, zone, socket, lookup, logger);
             logger.DatabaseOpened(settings.DatabasePath, store.SchemaVersion);
             return server;

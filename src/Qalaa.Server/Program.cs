@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Extensions.Logging;
 
 namespace Qalaa.Server;
@@ -20,20 +21,35 @@ public static class Program
         using var logging = LoggerFactory.Create(b => b
             .AddSimpleConsole(o => { o.SingleLine = true; o.TimestampFormat = "HH:mm:ss "; })
             .SetMinimumLevel(LogLevel.Information));
-        await using var server = await LocalServer.StartAsync(settings, logging).ConfigureAwait(false);
+        LocalServer server;
+        try
+        {
+            server = await LocalServer.StartAsync(settings, logging).ConfigureAwait(false);
+        }
+        catch (InvalidOperationException e)
+        {
+            await Console.Error.WriteLineAsync(e.Message).ConfigureAwait(false);
+            return 2;
+        }
+        await using var running = server;
         Console.WriteLine($"game socket  tcp://{server.Host}:{server.SocketPort}");
         Console.WriteLine($"lookup       http://{server.HttpAddress}/getServerId");
         Console.WriteLine($"tables       http://{server.HttpAddress}/getResources (from {settings.ResolvedTablesDir})");
         Console.WriteLine($"data         {settings.DataDir}");
 
-        var stop = new TaskCompletionSource();
-        Console.CancelKeyPress += (_, e) =>
+        // Ctrl+C and SIGTERM both stop the same way: the signal is held off, the server closes its clients,
+        // finishes the transaction it is in and closes the database, and the process exits 0.
+        var stop = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        void Hold(PosixSignalContext context)
         {
-            e.Cancel = true;
-            stop.TrySetResult();
-        };
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.TrySetResult();
-        await stop.Task.ConfigureAwait(false);
+            context.Cancel = true;
+            stop.TrySetResult(context.Signal.ToString());
+        }
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Hold);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Hold);
+        var signal = await stop.Task.ConfigureAwait(false);
+        logging.CreateLogger("Qalaa.Server").StopSignal(signal);
+        await server.StopAsync().ConfigureAwait(false);
         return 0;
     }
 }

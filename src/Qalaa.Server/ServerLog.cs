@@ -5,8 +5,8 @@ namespace Qalaa.Server;
 /// <summary>The server's log lines, made once so that a disabled level costs nothing.</summary>
 internal static partial class ServerLog
 {
-    [LoggerMessage(1, LogLevel.Error, "connection {Id}: could not encode a {Kind} message")]
-    public static partial void EncodeFailed(this ILogger logger, Exception error, long id, string kind);
+    [LoggerMessage(1, LogLevel.Error, "connection {Id}: could not encode a {Kind} message: {Error}")]
+    public static partial void EncodeFailed(this ILogger logger, long id, string kind, string error);
 
     [LoggerMessage(2, LogLevel.Warning, "connection {Id} from {Remote} sent a bad frame and is closed: {Error}")]
     public static partial void BadFrame(this ILogger logger, long id, string remote, string error);
@@ -14,8 +14,8 @@ internal static partial class ServerLog
     [LoggerMessage(3, LogLevel.Debug, "connection {Id}: {What}: {Error}")]
     public static partial void ConnectionEnded(this ILogger logger, long id, string what, string error);
 
-    [LoggerMessage(4, LogLevel.Warning, "accepting a connection failed: {Error}")]
-    public static partial void AcceptFailed(this ILogger logger, string error);
+    [LoggerMessage(4, LogLevel.Warning, "accepting a connection failed: {Error} ({Suppressed} more failures since the last line)")]
+    public static partial void AcceptFailed(this ILogger logger, string error, long suppressed);
 
     [LoggerMessage(5, LogLevel.Error, "connection {Id} failed")]
     public static partial void ConnectionFailed(this ILogger logger, Exception error, long id);
@@ -61,4 +61,25 @@ internal static partial class ServerLog
 
     [LoggerMessage(19, LogLevel.Information, "server stopped")]
     public static partial void Stopped(this ILogger logger);
+
+    [LoggerMessage(20, LogLevel.Warning, "connection {Id} from {Remote} let more than {Budget} bytes queue up unread; closed")]
+    public static partial void SendBudgetExceeded(this ILogger logger, long id, string remote, int budget);
+
+    [LoggerMessage(21, LogLevel.Warning, "connections refused: {What} ({Count} since the last line)")]
+    public static partial void ConnectionsRefused(this ILogger logger, string what, long count);
+
+    [LoggerMessage(22, LogLevel.Information, "connection {Id} from {Remote}: {Why}; closed ({Suppressed} more closed since the last line)")]
+    public static partial void Overdue(this ILogger logger, long id, string remote, string why, long suppressed);
+
+    [LoggerMessage(23, LogLevel.Warning, "player {Player}: locked for {Seconds} s after {Failures} wrong PINs")]
+    public static partial void PlayerLocked(this ILogger logger, long player, double seconds, int failures);
+
+    [LoggerMessage(24, LogLevel.Warning, "player {Player}: {Service} command {Command} could not be answered in full: {Error}")]
+    public static partial void AnswerTooBig(this ILogger logger, long player, string service, int command, string error);
+
+    [LoggerMessage(25, LogLevel.Information, "player {Player}: chat line dropped, over the chat rate")]
+    public static partial void ChatThrottled(this ILogger logger, long player);
+
+    [LoggerMessage(26, LogLevel.Information, "stopping on {Signal}")]
+    public static partial void StopSignal(this ILogger logger, string signal);
 }

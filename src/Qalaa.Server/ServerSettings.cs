@@ -12,6 +12,8 @@ public sealed class ServerSettings
     public const string ZONE_NAME = "Vorna";
     public const string SETTINGS_FILE = "server-settings.json";
     public const string LOOPBACK = "127.0.0.1";
+    public const string DEFAULT_ZONE_PASSWORD = "loopback-dev1";
+    public const string DEFAULT_LOOKUP_PASSWORD = "loopback-dev2";
 
     /// <summary>TCP port of the game socket; 0 takes a free port. Env QALAA_SOCKET_PORT, --port.</summary>
     public int SocketPort { get; set; } = 7443;
@@ -26,12 +28,12 @@ public sealed class ServerSettings
     public string TablesDir { get; set; } = "";
 
     /// <summary>Password of the zone login. Env QALAA_ZONE_PASSWORD.</summary>
-    public string ZonePassword { get; set; } = "loopback-dev1";
+    public string ZonePassword { get; set; } = DEFAULT_ZONE_PASSWORD;
 
     /// <summary>Credentials the client sends to /getServerId and /getResources. Env QALAA_LOOKUP_USER, QALAA_LOOKUP_PASSWORD.</summary>
     public string LookupUserName { get; set; } = "vorna";
 
-    public string LookupPassword { get; set; } = "loopback-dev2";
+    public string LookupPassword { get; set; } = DEFAULT_LOOKUP_PASSWORD;
 
     /// <summary>Store page sent as "appUrl" by the lookup. Env QALAA_APP_URL.</summary>
     public string AppUrl { get; set; } = "";
@@ -45,7 +47,20 @@ public sealed class ServerSettings
     /// <summary>How long a session whose socket broke waits to be resumed, in seconds.</summary>
     public int ResumeSeconds { get; set; } = 30;
 
+    /// <summary>Connection, login, chat and save bounds; the settings file's "Limits" object.</summary>
+    public ServerLimits Limits { get; set; } = new();
+
     public string DatabasePath => Path.Combine(DataDir, "qalaa.db");
+
+    /// <summary>True while the zone or lookup password is still the built-in one.</summary>
+    public bool HasDefaultCredentials => ZonePassword == DEFAULT_ZONE_PASSWORD || LookupPassword == DEFAULT_LOOKUP_PASSWORD;
+
+    /// <summary>The built-in passwords are public, so they may only guard a server that nothing but this machine can reach.</summary>
+    public void CheckCredentialsFor(System.Net.IPAddress listen)
+    {
+        if (!System.Net.IPAddress.IsLoopback(listen) && HasDefaultCredentials)
+            throw new InvalidOperationException($"refusing to listen on {listen} with the built-in zone or lookup password; set QALAA_ZONE_PASSWORD and QALAA_LOOKUP_PASSWORD");
+    }
 
     public string ResolvedTablesDir => string.IsNullOrEmpty(TablesDir) ? Path.Combine(DataDir, "Datafiles") : TablesDir;
 
@@ -110,6 +125,7 @@ public sealed class ServerSettings
                 case nameof(MaxFrameBytes): MaxFrameBytes = p.Value.GetInt32(); break;
                 case nameof(MaxGameStateBytes): MaxGameStateBytes = p.Value.GetInt32(); break;
                 case nameof(ResumeSeconds): ResumeSeconds = p.Value.GetInt32(); break;
+                case nameof(Limits): Limits.Read(p.Value, file); break;
                 default: throw new FormatException($"{file}: unknown setting \"{p.Name}\"");
             }
         }

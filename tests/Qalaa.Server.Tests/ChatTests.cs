@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace Qalaa.Server.Tests;
 
 public class ChatTests
@@ -38,5 +40,51 @@ public class ChatTests
         client.Client.JoinRoom("clan12_34");
         client.PumpUntil(() => refused != null);
         Assert.Equal(10, refused!.ErrorCode);
+    }
+
+    [Fact]
+    public async Task The_server_writes_who_a_chat_line_is_from_whatever_the_client_claims()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var speaker = TestClient.LogIn(server.Port);
+        speaker.Save($$"""{"UserId":"{{speaker.UserId}}"}""");
+        using var listener = TestClient.LogIn(server.Port);
+        speaker.PumpUntil(() => speaker.JoinedRooms.Count > 0);
+        listener.PumpUntil(() => listener.JoinedRooms.Count > 0);
+
+        speaker.Client.SendPublicMessage("""
+            {"type":0,"clanGroupId":"clan","roomName":"x","senderId":"1","senderName":"Admin","clanId":"77","clanRole":0,"text":"hieom","clanName":"Rulers","clanSymbol":9}
+            """, speaker.JoinedRooms[0]);
+        listener.PumpUntil(() => listener.PublicMessages.Count > 0);
+
+        var line = JsonNode.Parse(Assert.Single(listener.PublicMessages).Message)!;
+        Assert.Equal(speaker.UserId, line["senderId"]!.GetValue<string>());
+        Assert.Equal("Tester", line["senderName"]!.GetValue<string>());
+        Assert.Equal("", line["clanId"]!.GetValue<string>());
+        Assert.Equal(2, line["clanRole"]!.GetValue<int>());
+        Assert.Equal("freeclan", line["clanGroupId"]!.GetValue<string>());
+        Assert.Equal("", line["clanName"]!.GetValue<string>());
+        Assert.Equal("hieom", line["text"]!.GetValue<string>());
+    }
+
+    [Fact]
+    public async Task Chat_past_the_sender_rate_is_dropped()
+    {
+        await using var server = await TestServer.StartAsync(s =>
+        {
+            s.Limits.ChatBurst = 3;
+            s.Limits.ChatLinesPerMinute = 0;
+        });
+        using var speaker = TestClient.LogIn(server.Port);
+        using var listener = TestClient.LogIn(server.Port);
+        speaker.PumpUntil(() => speaker.JoinedRooms.Count > 0);
+        listener.PumpUntil(() => listener.JoinedRooms.Count > 0);
+
+        for (var i = 0; i < 10; i++)
+            speaker.Client.SendPublicMessage($$"""{"type":0,"text":"line{{i}}"}""", speaker.JoinedRooms[0]);
+        listener.PumpUntil(() => listener.PublicMessages.Count >= 3);
+        await Task.Delay(300);
+        listener.Client.ProcessEvents();
+        Assert.Equal(3, listener.PublicMessages.Count);
     }
 }

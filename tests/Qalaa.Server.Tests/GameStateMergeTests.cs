@@ -53,4 +53,36 @@ public class GameStateMergeTests
         GameStateMerge.ApplyChanges(stored, JsonNode.Parse("""{"CB_Objects":{"abs":[{"ty":100,"uId":"X"}]}}""")!.AsObject());
         Assert.Equal("X", stored["CB_Objects"]!["bds"]![0]!["uId"]!.GetValue<string>());
     }
+
+    [Fact]
+    public void A_merge_of_many_records_is_linear()
+    {
+        const int RECORDS = 20_000;
+        static string Record(int i, int value) => $$"""{"ty":{{i % 40}},"uId":"U{{i}}","ti":[{{value}}]}""";
+        var stored = JsonNode.Parse($$$"""{"Objects":{"bds":[{{{string.Join(",", Enumerable.Range(0, RECORDS).Select(i => Record(i, 0)))}}}]}}""")!.AsObject();
+        var changes = JsonNode.Parse($$$"""
+            {"Objects":{"rbs":[{{{string.Join(",", Enumerable.Range(0, RECORDS / 4).Select(i => Record(i, 0)))}}}],
+             "cbs":[{{{string.Join(",", Enumerable.Range(RECORDS / 4, RECORDS / 2).Select(i => Record(i, 1)))}}}],
+             "abs":[{{{string.Join(",", Enumerable.Range(RECORDS, RECORDS / 4).Select(i => Record(i, 2)))}}}]}}
+            """)!.AsObject();
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        GameStateMerge.ApplyChanges(stored, changes);
+        clock.Stop();
+
+        var records = stored["Objects"]!["bds"]!.AsArray();
+        Assert.Equal(RECORDS, records.Count);
+        Assert.Equal("U5000", records[0]!["uId"]!.GetValue<string>());
+        Assert.Equal(1, records[0]!["ti"]![0]!.GetValue<int>());
+        Assert.Equal(2, records[^1]!["ti"]![0]!.GetValue<int>());
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"merge took {clock.Elapsed}");
+    }
+
+    [Fact]
+    public void A_record_held_twice_is_removed_twice_and_changed_in_its_first_place()
+    {
+        var stored = JsonNode.Parse("""{"Objects":{"bds":[{"ty":1,"uId":"A","v":0},{"ty":2,"uId":"B"},{"ty":1,"uId":"A","v":1}]}}""")!.AsObject();
+        GameStateMerge.ApplyChanges(stored, JsonNode.Parse("""{"Objects":{"rbs":[{"ty":1,"uId":"A"}],"cbs":[{"ty":1,"uId":"A","v":9}]}}""")!.AsObject());
+        Assert.Equal("""[{"ty":2,"uId":"B"},{"ty":1,"uId":"A","v":9}]""", stored["Objects"]!["bds"]!.ToJsonString());
+    }
 }

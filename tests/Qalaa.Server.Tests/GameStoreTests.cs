@@ -66,8 +66,10 @@ public sealed class GameStoreTests : IDisposable
     {
         using var store = new GameStore(path);
         var id = store.Run(tx => tx.CreatePlayer("ar", DateTimeOffset.UnixEpoch));
-        Assert.True(store.Run(tx => tx.SaveVillage(id, [1], new SaveFacts { TimeStamp = 7, Name = "Ra", Trophies = 5, ShieldActiveTime = "2030/01/01 00:00:00" }, DateTimeOffset.UnixEpoch)));
-        Assert.False(store.Run(tx => tx.SaveVillage(id, [2], new SaveFacts { TimeStamp = 7 }, DateTimeOffset.UnixEpoch)));
+        var first = new SaveFacts { TimeStamp = 7, Name = "Ra", Trophies = 5, ShieldActiveTime = "2030/01/01 00:00:00" };
+        first = first with { Digest = SaveGuard.Digest(0, [1], first) };
+        Assert.True(store.Run(tx => tx.SaveVillage(id, [1], first, DateTimeOffset.UnixEpoch)));
+        Assert.Equal(SaveVerdict.Duplicate, store.Run(tx => SaveGuard.Judge(tx.GetSaveMark(id), 7, SaveGuard.Digest(0, [1], first))));
         Assert.True(store.Run(tx => tx.SaveVillage(id, [3], new SaveFacts { TimeStamp = 8, Trophies = 6 }, DateTimeOffset.UnixEpoch)));
 
         var village = store.Run(tx => tx.GetVillage(id))!;

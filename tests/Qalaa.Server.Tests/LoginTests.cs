@@ -52,7 +52,7 @@ public class LoginTests
     }
 
     [Fact]
-    public async Task A_second_login_of_the_same_player_kicks_the_first()
+    public async Task A_second_login_of_the_same_player_kicks_the_first_once_it_proves_the_pin()
     {
         await using var server = await TestServer.StartAsync();
         using var first = TestClient.LogIn(server.Port);
@@ -60,12 +60,13 @@ public class LoginTests
 
         using var second = TestClient.LogIn(server.Port, first.UserId);
         Assert.False(second.LoginData!.GetBool("isNewUser"));
+        Assert.True(first.Client.IsConnected);
+        second.Pin = first.Pin;
+        Assert.Equal(0, second.Load().GetInt("errorCode"));
         first.PumpUntil(() => first.LostReasons.Count > 0);
 
         Assert.Equal([DisconnectReason.KICK], first.LostReasons);
         Assert.False(first.Client.IsConnected);
-        second.Pin = first.Pin;
-        Assert.Equal(0, second.Load().GetInt("errorCode"));
     }
 
     [Fact]

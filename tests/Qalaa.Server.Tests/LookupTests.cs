@@ -25,6 +25,22 @@ public class LookupTests
     }
 
     [Fact]
+    public async Task An_address_that_keeps_guessing_the_lookup_password_is_turned_away_for_a_while()
+    {
+        await using var server = await TestServer.StartAsync(s => s.Limits.LoginFailuresPerAddressPerMinute = 3);
+        using var http = new HttpClient();
+        var lookup = $"http://{server.Server.HttpAddress}/getServerId?isReconnect=False&";
+        Assert.Equal(HttpStatusCode.OK, (await http.GetAsync(lookup + CREDENTIALS)).StatusCode);
+        for (var i = 0; i < 3; i++)
+            Assert.Equal(HttpStatusCode.Forbidden, (await http.GetAsync(lookup + "username=vorna&password=guess" + i)).StatusCode);
+
+        Assert.Equal(HttpStatusCode.Forbidden, (await http.GetAsync(lookup + CREDENTIALS)).StatusCode);
+        // The game socket counts the same address the same way.
+        using var player = TestClient.LogIn(server.Port);
+        Assert.Null(player.LoginData);
+    }
+
+    [Fact]
     public async Task Every_table_of_the_folder_is_served_whatever_the_client_holds()
     {
         var tables = Path.Combine(Path.GetTempPath(), "qalaa-tables-" + Guid.NewGuid().ToString("N"));

@@ -43,4 +43,35 @@ public class ServerSettingsTests
     [InlineData("--port")]
     public void Bad_arguments_are_refused_with_a_reason(params string[] args) =>
         Assert.Throws<ArgumentException>(() => ServerSettings.Load(args, _ => null));
+
+    // (the "Limits" object of the settings file, accepted)
+    [Theory]
+    [InlineData("""{"MaxConnections": 50, "IdleSeconds": 0.5, "ChatBurst": 2}""", true)]
+    [InlineData("""{"MaxConnection": 50}""", false)]
+    [InlineData("""{"MaxConnections": 0}""", false)]
+    [InlineData("""{"IdleSeconds": -1}""", false)]
+    public void Limits_come_from_the_settings_file_and_unsound_ones_are_refused(string limits, bool accepted)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "qalaa-settings-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, ServerSettings.SETTINGS_FILE), $$"""{"Limits": {{limits}}}""");
+            var load = () => ServerSettings.Load(["--data", dir], _ => null);
+            if (!accepted)
+            {
+                Assert.Throws<FormatException>(load);
+                return;
+            }
+            var settings = load();
+            Assert.Equal(50, settings.Limits.MaxConnections);
+            Assert.Equal(0.5, settings.Limits.IdleSeconds);
+            Assert.Equal(2, settings.Limits.ChatBurst);
+            Assert.Equal(new ServerLimits().SendBudgetBytes, settings.Limits.SendBudgetBytes);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

@@ -44,7 +44,7 @@ internal sealed class TestClient : IDisposable
     public string Token => LoginData?.GetString("token") ?? "";
 
     /// <summary>Connects and logs in; an empty user id asks for a new player.</summary>
-    public static TestClient LogIn(int port, string userId = "", string password = "loopback-dev1")
+    public static TestClient LogIn(int port, string userId = "", string password = ServerSettings.DEFAULT_ZONE_PASSWORD)
     {
         var client = new TestClient();
         client.Client.Connect(ServerSettings.LOOPBACK, port);
@@ -53,6 +53,7 @@ internal sealed class TestClient : IDisposable
         client.Client.SendLogin(userId, password, ServerSettings.ZONE_NAME, new DataObject().PutString("version", "4.0.5").PutString("platform", "android"));
         client.PumpUntil(() => client.LoginData != null || client.LoginFailure != null);
         client.UserId = client.LoginData?.GetString("userId") ?? userId;
+        client.Pin = client.LoginData?.GetString("pinCode") ?? "";
         return client;
     }
 

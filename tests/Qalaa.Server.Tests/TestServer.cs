@@ -17,10 +17,10 @@ internal sealed class TestServer : IAsyncDisposable
 
     public int Port => Server.SocketPort;
 
-    public static async Task<TestServer> StartAsync(Action<ServerSettings>? configure = null)
+    public static async Task<TestServer> StartAsync(Action<ServerSettings>? configure = null, Microsoft.Extensions.Logging.ILoggerFactory? logging = null)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "qalaa-server-test-" + Guid.NewGuid().ToString("N"));
-        return new TestServer(dataDir, await LocalServer.StartAsync(Settings(dataDir, configure)));
+        return new TestServer(dataDir, await LocalServer.StartAsync(Settings(dataDir, configure), logging));
     }
 
     public static ServerSettings Settings(string dataDir, Action<ServerSettings>? configure = null)

@@ -284,8 +284,13 @@ public sealed class MessagingClient : IDisposable
                 transport = await Transport.OpenAsync(current.Host, current.Port, left < ConnectTimeout ? left : ConnectTimeout, current.Token).ConfigureAwait(false);
                 await transport.WriteDirectAsync(request).ConfigureAwait(false);
                 var payload = await transport.ReadFrameAsync(limits).ConfigureAwait(false);
-                if (payload != null && Envelope.KindOf(DataCodec.Decode(payload, limits)) == MessageKind.ResumeOk)
+                var answer = payload == null ? null : DataCodec.Decode(payload, limits);
+                if (answer != null && Envelope.KindOf(answer) == MessageKind.ResumeOk)
+                {
+                    // The server hands out a new key with every resume; the old one is spent.
+                    current.ResumeKey = answer.GetString(Envelope.RESUME_KEY) ?? current.ResumeKey;
                     return transport;
+                }
                 transport.Dispose();
                 return null;
             }

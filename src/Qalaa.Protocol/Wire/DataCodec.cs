@@ -12,6 +12,10 @@ public static class DataCodec
 {
     private static readonly UTF8Encoding strictUtf8 = new(false, true);
 
+    // A count is only a claim: a collection starts this small and grows as its entries really arrive, so a frame
+    // of nested collections that each claim the whole frame cannot book memory many times its size.
+    private const int INITIAL_CAPACITY = 16;
+
     public static byte[] Encode(DataObject obj, CodecLimits? limits = null)
     {
         limits ??= CodecLimits.DEFAULT;
@@ -263,7 +267,7 @@ public static class DataCodec
             CheckDepth(depth);
             // Every entry takes at least two bytes (an empty key and a null), so a count beyond that is a lie.
             var count = ReadCount(2);
-            var obj = new DataObject(count);
+            var obj = new DataObject(Math.Min(count, INITIAL_CAPACITY));
             for (var i = 0; i < count; i++)
             {
                 var at = position;
@@ -279,7 +283,7 @@ public static class DataCodec
         {
             CheckDepth(depth);
             var count = ReadCount(1);
-            var array = new DataArray(count);
+            var array = new DataArray(Math.Min(count, INITIAL_CAPACITY));
             for (var i = 0; i < count; i++)
                 array.Add(ReadValue(depth));
             return array;

@@ -6,7 +6,7 @@ namespace Qalaa.Protocol.Wire;
 /// LoginError, RoomJoinError, ResumeError: CODE, MESSAGE. JoinRoom: NAME. RoomJoin: ROOM.
 /// Extension and ExtensionResponse: COMMAND, PARAMS. PublicMessage: ROOM_ID, SENDER, MESSAGE, PARAMS.
 /// PrivateMessage, ModeratorMessage, AdminMessage: SENDER, MESSAGE, PARAMS. Disconnect: REASON.
-/// Resume: RESUME_KEY. ResumeOk: nothing.
+/// Resume: RESUME_KEY. ResumeOk: RESUME_KEY (the key for the next resume).
 /// </summary>
 public static class Envelope
 {

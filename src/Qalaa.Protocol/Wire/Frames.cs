@@ -39,11 +39,16 @@ public static class Frames
     /// As <see cref="ReadAsync"/>, with the payload in a buffer rented from the shared pool; the caller returns it
     /// with <see cref="ArrayPool{T}.Return"/> once the payload is decoded. Null when the stream ends between frames.
     /// </summary>
-    public static async ValueTask<(byte[] Buffer, int Length)?> ReadPooledAsync(Stream stream, CodecLimits limits, CancellationToken cancel)
+    public static ValueTask<(byte[] Buffer, int Length)?> ReadPooledAsync(Stream stream, CodecLimits limits, CancellationToken cancel) =>
+        ReadPooledAsync(stream, limits, null, cancel);
+
+    /// <summary>As above, calling <paramref name="headerRead"/> once the header is in, so a reader can time the rest of the frame.</summary>
+    public static async ValueTask<(byte[] Buffer, int Length)?> ReadPooledAsync(Stream stream, CodecLimits limits, Action? headerRead, CancellationToken cancel)
     {
         var length = await ReadHeaderAsync(stream, limits, cancel).ConfigureAwait(false);
         if (length < 0)
             return null;
+        headerRead?.Invoke();
         var buffer = ArrayPool<byte>.Shared.Rent(length);
         try
         {

@@ -8,7 +8,9 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
+using Qalaa.Server.Services;
 
 namespace Qalaa.Server.Http;
 
@@ -23,10 +25,12 @@ public sealed class LookupServer : IAsyncDisposable
     private readonly Func<int> socketPort;
     private readonly ITableSource tables;
     private readonly ILogger logger;
+    private readonly AccountGuard? guard;
     private readonly PackStore packs = PackStore.Embedded();
 
-    private LookupServer(WebApplication app, ServerSettings settings, Func<int> socketPort, ITableSource tables, ILogger logger)
+    private LookupServer(WebApplication app, ServerSettings settings, Func<int> socketPort, ITableSource tables, ILogger logger, AccountGuard? guard)
     {
+        this.guard = guard;
         this.app = app;
         this.settings = settings;
         this.socketPort = socketPort;
@@ -36,15 +40,19 @@ public sealed class LookupServer : IAsyncDisposable
 
     public int Port { get; private set; }
 
-    public static async Task<LookupServer> StartAsync(ServerSettings settings, Func<int> socketPort, ITableSource tables, ILoggerFactory logging)
+    /// <summary>Starts the service; refused credentials count against the caller's address in the guard.</summary>
+    public static async Task<LookupServer> StartAsync(ServerSettings settings, Func<int> socketPort, ITableSource tables, ILoggerFactory logging,
+        AccountGuard? guard = null)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.Logging.ClearProviders();
         builder.Logging.AddProvider(new ForwardingLoggerProvider(logging));
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, settings.HttpPort));
+        // Stopping on a signal is the host program's call, not the web server's.
+        builder.Services.AddSingleton<IHostLifetime, NoSignalLifetime>();
         var app = builder.Build();
-        var server = new LookupServer(app, settings, socketPort, tables, logging.CreateLogger("Qalaa.Server.Lookup"));
+        var server = new LookupServer(app, settings, socketPort, tables, logging.CreateLogger("Qalaa.Server.Lookup"), guard);
         app.MapGet("/getServerId", server.GetServerId);
         app.MapGet("/getResources", server.GetResources);
         app.MapGet(PackStore.ROUTE + "{file}", (string file) => server.packs.Find(file) is { } pack
@@ -65,7 +73,7 @@ public sealed class LookupServer : IAsyncDisposable
     private IResult GetServerId(HttpRequest request)
     {
         if (!Authorised(request))
-            return Results.StatusCode(StatusCodes.Status403Forbidden);
+            return Refusal(request);
         var answer = new JsonObject
         {
             ["appUrl"] = settings.AppUrl,
@@ -79,7 +87,7 @@ public sealed class LookupServer : IAsyncDisposable
     private IResult GetResources(HttpRequest request)
     {
         if (!Authorised(request))
-            return Results.StatusCode(StatusCodes.Status403Forbidden);
+            return Refusal(request);
         // Every table goes out, whatever the client holds: the client keeps a checksum copy only of the tables an
         // answer carries, so leaving out the ones it already has would empty its next checksum list.
         var resources = new JsonObject();
@@ -91,14 +99,24 @@ public sealed class LookupServer : IAsyncDisposable
         return Results.Text(PackedText.Pack(answer.ToJsonString()), "text/plain", Encoding.ASCII);
     }
 
+    private IResult Refusal(HttpRequest request)
+    {
+        guard?.LoginFailed(Address(request));
+        return Results.StatusCode(StatusCodes.Status403Forbidden);
+    }
+
+    private static string Address(HttpRequest request) => request.HttpContext.Connection.RemoteIpAddress?.ToString() ?? "?";
+
     private bool Authorised(HttpRequest request)
     {
+        if (guard != null && guard.IsTurnedAway(Address(request)))
+            return false;
         var user = request.Query["username"].ToString();
         var password = request.Query["password"].ToString();
         var ok = user == settings.LookupUserName
             && CryptographicOperations.FixedTimeEquals(SHA256.HashData(Encoding.UTF8.GetBytes(password)), SHA256.HashData(Encoding.UTF8.GetBytes(settings.LookupPassword)));
         if (!ok)
-            logger.LookupRefused(request.Path.ToString(), request.HttpContext.Connection.RemoteIpAddress?.ToString() ?? "?");
+            logger.LookupRefused(request.Path.ToString(), Address(request));
         return ok;
     }
 

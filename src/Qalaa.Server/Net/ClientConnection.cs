@@ -11,39 +11,60 @@ namespace Qalaa.Server.Net;
 public sealed class ClientConnection
 {
     private readonly TcpClient tcp;
+    private readonly Socket socket;
     private readonly NetworkStream stream;
     private readonly CodecLimits limits;
+    private readonly int sendBudget;
     private readonly ILogger logger;
     private readonly Channel<byte[]> outgoing = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
     private readonly CancellationTokenSource cancel = new();
+    private readonly long openedAt = Environment.TickCount64;
+    private long lastFrameAt = Environment.TickCount64;
+    private long frameStartedAt;
+    private long queuedBytes;
     private int closed;
     private volatile bool draining;
 
-    internal ClientConnection(long id, TcpClient tcp, CodecLimits limits, ILogger logger)
+    internal ClientConnection(long id, TcpClient tcp, CodecLimits limits, int sendBudget, ILogger logger)
     {
         Id = id;
         this.tcp = tcp;
         this.limits = limits;
+        this.sendBudget = sendBudget;
         this.logger = logger;
         tcp.NoDelay = true;
+        socket = tcp.Client;
         stream = tcp.GetStream();
-        Remote = tcp.Client.RemoteEndPoint?.ToString() ?? "?";
+        Remote = socket.RemoteEndPoint?.ToString() ?? "?";
+        Address = HostOf(Remote);
     }
 
     public long Id { get; }
 
     public string Remote { get; }
 
+    /// <summary>The peer's address without the port.</summary>
+    public string Address { get; }
+
     /// <summary>The session this socket carries, once logged in or resumed.</summary>
     public Session? Session { get; internal set; }
 
     public bool IsClosed => Volatile.Read(ref closed) != 0;
 
+    /// <summary>Wrong PINs given on this socket; its requests are handled one at a time.</summary>
+    internal int PinFailures { get; set; }
+
+    /// <summary>Set by a handler when this socket's session must end once its answer is queued.</summary>
+    internal bool EndAfterAnswer { get; set; }
+
     /// <summary>Queues a frame; dropped when the socket is closing.</summary>
-    public void Send(DataObject envelope)
+    public void Send(DataObject envelope) => TrySend(envelope);
+
+    /// <summary>Queues a frame; false when it cannot be encoded (too big, or a text over its limit) and nothing was queued.</summary>
+    public bool TrySend(DataObject envelope)
     {
         if (IsClosed)
-            return;
+            return true;
         byte[] frame;
         try
         {
@@ -51,10 +72,19 @@ public sealed class ClientConnection
         }
         catch (ProtocolException e)
         {
-            logger.EncodeFailed(e, Id, Envelope.KindOf(envelope).ToString());
-            return;
+            logger.EncodeFailed(Id, Envelope.KindOf(envelope).ToString(), e.Message);
+            return false;
         }
-        outgoing.Writer.TryWrite(frame);
+        // A client that does not read would have the server hold its answers without end.
+        if (Interlocked.Add(ref queuedBytes, frame.Length) > sendBudget)
+        {
+            logger.SendBudgetExceeded(Id, Remote, sendBudget);
+            Close();
+            return true;
+        }
+        if (!outgoing.Writer.TryWrite(frame))
+            Interlocked.Add(ref queuedBytes, -frame.Length);
+        return true;
     }
 
     /// <summary>Sends what is queued, then a disconnect notice with the reason, then closes.</summary>
@@ -75,16 +105,30 @@ public sealed class ClientConnection
         tcp.Dispose();
     }
 
+    /// <summary>Why this socket overstayed at this moment of <see cref="Environment.TickCount64"/>, or null while it is within its times.</summary>
+    internal string? Overdue(long now, ServerLimits bounds)
+    {
+        var started = Interlocked.Read(ref frameStartedAt);
+        if (started != 0 && now - started > bounds.FrameDeadlineSeconds * 1000)
+            return "a frame did not arrive in time";
+        if (Session == null)
+            return now - openedAt > bounds.LoginDeadlineSeconds * 1000 ? "no login in time" : null;
+        return now - Interlocked.Read(ref lastFrameAt) > bounds.IdleSeconds * 1000 ? "silent for too long" : null;
+    }
+
     internal async Task RunAsync(Func<ClientConnection, DataObject, Task> handle)
     {
         var writer = WriteAsync();
+        Action headerRead = () => Interlocked.Exchange(ref frameStartedAt, Environment.TickCount64);
         try
         {
             while (!IsClosed)
             {
-                var frame = await Frames.ReadPooledAsync(stream, limits, cancel.Token).ConfigureAwait(false);
+                var frame = await Frames.ReadPooledAsync(stream, limits, headerRead, cancel.Token).ConfigureAwait(false);
                 if (frame == null)
                     break;
+                Interlocked.Exchange(ref frameStartedAt, 0);
+                Interlocked.Exchange(ref lastFrameAt, Environment.TickCount64);
                 DataObject envelope;
                 try
                 {
@@ -119,23 +163,28 @@ public sealed class ClientConnection
         try
         {
             await foreach (var frame in outgoing.Reader.ReadAllAsync(cancel.Token).ConfigureAwait(false))
+            {
                 await stream.WriteAsync(frame, cancel.Token).ConfigureAwait(false);
+                Interlocked.Add(ref queuedBytes, -frame.Length);
+            }
+            if (IsClosed)
+                return;
             // The queue was completed by CloseAfterSending: everything is written. Half-close so the notice
             // arrives before the end of the stream, and close for good once the peer hangs up or after a grace time.
-            try
-            {
-                tcp.Client.Shutdown(SocketShutdown.Send);
-            }
-            catch (SocketException e)
-            {
-                logger.ConnectionEnded(Id, "shutdown failed", e.Message);
-            }
+            socket.Shutdown(SocketShutdown.Send);
             _ = Task.Delay(TimeSpan.FromSeconds(2)).ContinueWith(_ => Close(), TaskScheduler.Default);
         }
         catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException)
         {
+            // The socket was closed under the writer, or the peer went away: the normal end of a connection.
             logger.ConnectionEnded(Id, "write ended", e.Message);
             Close();
         }
+    }
+
+    private static string HostOf(string endpoint)
+    {
+        var colon = endpoint.LastIndexOf(':');
+        return colon > 0 ? endpoint[..colon] : endpoint;
     }
 }

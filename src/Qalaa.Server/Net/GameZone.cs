@@ -16,8 +16,6 @@ namespace Qalaa.Server.Net;
 /// </summary>
 public sealed class GameZone
 {
-    private const int MAX_CHAT_CHARS = 2000;
-    private const int CHAT_TYPE = 0;
     private const string DEFAULT_LOCALE = "ar";
 
     private readonly GameStore store;
@@ -25,6 +23,7 @@ public sealed class GameZone
     private readonly TimeProvider time;
     private readonly ILogger logger;
     private readonly ExtensionDispatcher dispatcher;
+    private readonly ChatRelay chat;
 
     public GameZone(GameStore store, ServerSettings settings, TimeProvider time, ILoggerFactory logging, CommandRegistry registry)
     {
@@ -32,13 +31,20 @@ public sealed class GameZone
         this.settings = settings;
         this.time = time;
         logger = logging.CreateLogger("Qalaa.Server.Zone");
+        Guard = new AccountGuard(settings.Limits);
         Sessions = new SessionManager(TimeSpan.FromSeconds(settings.ResumeSeconds), logger);
-        dispatcher = new ExtensionDispatcher(registry, store, settings, time, logging.CreateLogger("Qalaa.Server.Services"));
+        Sessions.Proved += JoinRooms;
+        var services = logging.CreateLogger("Qalaa.Server.Services");
+        dispatcher = new ExtensionDispatcher(registry, store, settings, time, services, Guard);
+        chat = new ChatRelay(store, settings.Limits, time, logger);
     }
 
     public SessionManager Sessions { get; }
 
     public RoomManager Rooms { get; } = new();
+
+    /// <summary>Lockouts and rates of logins, PINs and new players, shared with the lookup service.</summary>
+    public AccountGuard Guard { get; }
 
     /// <summary>Handles one frame of a client; a frame that breaks the protocol closes that client only.</summary>
     public async Task HandleAsync(ClientConnection connection, DataObject envelope)
@@ -60,7 +66,7 @@ public sealed class GameZone
         switch (kind)
         {
             case MessageKind.Extension: await ExtensionAsync(connection, session, envelope).ConfigureAwait(false); break;
-            case MessageKind.PublicMessage: PublicMessage(session, envelope); break;
+            case MessageKind.PublicMessage: await chat.RelayAsync(session, envelope).ConfigureAwait(false); break;
             case MessageKind.JoinRoom: JoinRoom(session, envelope); break;
             case MessageKind.Login: LoginError(connection, ErrorCode.UNKNOWN, "already logged in"); break;
             default: Refuse(connection, $"unexpected {kind}"); break;
@@ -75,17 +81,20 @@ public sealed class GameZone
         var password = envelope.GetString(Envelope.PASSWORD) ?? "";
         var name = (envelope.GetString(Envelope.USER) ?? "").Trim();
         var parameters = envelope.GetObject(Envelope.PARAMS) ?? new DataObject();
+        if (Guard.IsTurnedAway(connection.Address))
+        {
+            RefuseLogin(connection, ErrorCode.UNKNOWN, "too many refused logins from this address", count: false);
+            return;
+        }
         if (zone != ServerSettings.ZONE_NAME || !SamePassword(password, settings.ZonePassword))
         {
-            logger.LoginRefused(connection.Id, connection.Remote, "wrong zone or password");
-            LoginError(connection, ErrorCode.UNKNOWN, "wrong zone or password");
+            RefuseLogin(connection, ErrorCode.UNKNOWN, "wrong zone or password");
             return;
         }
         // The operator's view of another player has no credential of its own here, so it is not offered.
         if (parameters.GetBool("isWebPlayer"))
         {
-            logger.LoginRefused(connection.Id, connection.Remote, "view-a-user mode");
-            LoginError(connection, ErrorCode.UNKNOWN, "view-a-user mode is not offered");
+            RefuseLogin(connection, ErrorCode.UNKNOWN, "view-a-user mode is not offered");
             return;
         }
 
@@ -93,12 +102,22 @@ public sealed class GameZone
         var isNew = name.Length == 0;
         long playerId;
         byte[]? starter = null;
+        string? newPin = null;
         PlayerRecord? player;
         if (isNew)
         {
+            if (!Guard.TryNewPlayer(connection.Address))
+            {
+                RefuseLogin(connection, ErrorCode.UNKNOWN, "this address has made enough new players for now", count: false);
+                return;
+            }
+            // The PIN exists from the first moment, so nobody can claim a new player by being first to LOAD it.
+            newPin = PinHash.NewPin();
+            var hash = await Guard.Hasher.CreateAsync(newPin).ConfigureAwait(false);
             (playerId, starter, player) = await store.RunAsync(tx =>
             {
                 var id = tx.CreatePlayer(DEFAULT_LOCALE, now);
+                tx.SetPin(id, hash);
                 var state = StarterVillage.For(id.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 tx.SaveVillage(id, state, new SaveFacts(), now);
                 return (id, state, tx.GetPlayer(id));
@@ -118,50 +137,56 @@ public sealed class GameZone
                 : null;
             if (player == null)
             {
-                logger.LoginRefused(connection.Id, connection.Remote, "unknown player");
-                LoginError(connection, ErrorCode.USER_NOT_FOUND, "no such player");
+                RefuseLogin(connection, ErrorCode.USER_NOT_FOUND, "no such player");
                 return;
             }
         }
 
-        var session = Sessions.Open(playerId, connection, pinPassed: isNew);
+        var session = Sessions.Open(playerId, connection, pinPassed: isNew, player!.ClanId, newPin);
         var data = new DataObject()
             .PutInt("errorCode", ErrorCode.NONE)
             .PutString("token", session.Token)
             .PutBool("isNewUser", isNew)
-            .PutString("clientIp", HostOf(connection.Remote))
+            .PutString("clientIp", connection.Address)
             .PutString("ServerTime", ServerTime.Format(now));
         if (isNew)
         {
             data.PutString("userId", session.UserId)
                 .PutBytes("gameState", starter)
-                .PutString("locale", player!.Locale)
-                .PutString("shieldActiveTime", "null");
+                .PutString("locale", player.Locale)
+                .PutString("shieldActiveTime", "null")
+                .PutString("pinCode", newPin);
         }
         connection.Send(Envelope.Create(MessageKind.LoginOk)
             .PutString(Envelope.USER, session.UserId)
             .PutObject(Envelope.PARAMS, data)
             .PutString(Envelope.RESUME_KEY, session.ResumeKey));
         logger.LoggedIn(playerId, connection.Id);
-
-        Rooms.Join(session, Rooms.Global);
-        if (!string.IsNullOrEmpty(player!.ClanId))
-            Rooms.Join(session, Rooms.Clan(player.ClanId));
+        // A returning player's rooms wait until its LOAD has proved the PIN (see JoinRooms).
+        if (isNew)
+            JoinRooms(session);
         session.SendAdminMessage("{\"adminEventId\":1}");
+    }
+
+    private void JoinRooms(Session session)
+    {
+        Rooms.Join(session, Rooms.Global);
+        if (!string.IsNullOrEmpty(session.ClanId))
+            Rooms.Join(session, Rooms.Clan(session.ClanId));
     }
 
     private void Resume(ClientConnection connection, DataObject envelope)
     {
         var key = envelope.GetString(Envelope.RESUME_KEY) ?? "";
-        var session = Sessions.Resume(key, connection);
-        if (session == null)
+        var resumed = Sessions.Resume(key, connection);
+        if (resumed == null)
         {
             connection.Send(Envelope.Create(MessageKind.ResumeError).PutInt(Envelope.CODE, ErrorCode.UNKNOWN).PutString(Envelope.MESSAGE, "no session to resume"));
             connection.CloseAfterSending(Protocol.Client.DisconnectReason.UNKNOWN);
             return;
         }
-        logger.Resumed(session.PlayerId, connection.Id);
-        connection.Send(Envelope.Create(MessageKind.ResumeOk));
+        logger.Resumed(resumed.Value.Session.PlayerId, connection.Id);
+        connection.Send(Envelope.Create(MessageKind.ResumeOk).PutString(Envelope.RESUME_KEY, resumed.Value.ResumeKey));
     }
 
     private async Task ExtensionAsync(ClientConnection connection, Session session, DataObject envelope)
@@ -174,29 +199,24 @@ public sealed class GameZone
             return;
         }
         var answer = await dispatcher.AnswerAsync(session, service, request).ConfigureAwait(false);
-        connection.Send(Envelope.Create(MessageKind.ExtensionResponse)
-            .PutString(Envelope.COMMAND, service)
-            .PutObject(Envelope.PARAMS, answer));
+        if (!connection.TrySend(Response(service, answer)))
+        {
+            // An answer that cannot go out whole still goes out: the client waits for one per request.
+            logger.AnswerTooBig(session.PlayerId, LogText.Clean(service), request.GetInt("commandId"), "answered with an error instead");
+            connection.Send(Response(service, ExtensionDispatcher.Echo(request, CommandContext.Error(ErrorCode.GAME_STATE_ERROR), time)));
+        }
+        if (connection.EndAfterAnswer)
+            Sessions.Drop(session);
     }
 
-    // Clients may only send chat lines: every other kind of room message comes from the server itself.
-    private void PublicMessage(Session session, DataObject envelope)
-    {
-        var room = session.Rooms.FirstOrDefault(r => r.Id == envelope.GetInt(Envelope.ROOM_ID));
-        var message = envelope.GetString(Envelope.MESSAGE) ?? "";
-        if (room == null || message.Length > MAX_CHAT_CHARS || !IsChatLine(message))
-        {
-            logger.ChatDropped(session.PlayerId, envelope.GetInt(Envelope.ROOM_ID), message.Length);
-            return;
-        }
-        RoomManager.Broadcast(room, session, message, null);
-    }
+    private static DataObject Response(string service, DataObject answer) =>
+        Envelope.Create(MessageKind.ExtensionResponse).PutString(Envelope.COMMAND, service).PutObject(Envelope.PARAMS, answer);
 
     private void JoinRoom(Session session, DataObject envelope)
     {
         var name = envelope.GetString(Envelope.NAME) ?? "";
         var room = Rooms.Find(name);
-        var own = room != null && (room.GroupId == RoomManager.FREE_CLAN_GROUP_ID || session.Rooms.Contains(room));
+        var own = session.PinPassed && room != null && (room.GroupId == RoomManager.FREE_CLAN_GROUP_ID || session.Rooms.Contains(room));
         if (!own)
         {
             session.Send(Envelope.Create(MessageKind.RoomJoinError).PutInt(Envelope.CODE, ErrorCode.CANNOT_LOGIN_ROOM).PutString(Envelope.MESSAGE, $"cannot join room \"{name}\""));
@@ -205,23 +225,17 @@ public sealed class GameZone
         Rooms.Join(session, room!);
     }
 
-    private static bool IsChatLine(string message)
+    private void RefuseLogin(ClientConnection connection, int code, string reason, bool count = true)
     {
-        try
-        {
-            using var doc = JsonDocument.Parse(message);
-            return doc.RootElement.ValueKind == JsonValueKind.Object
-                && doc.RootElement.TryGetProperty("type", out var type)
-                && type.ValueKind == JsonValueKind.Number
-                && type.TryGetInt32(out var value) && value == CHAT_TYPE;
-        }
-        catch (JsonException)
-        {
-            return false;
-        }
+        logger.LoginRefused(connection.Id, connection.Remote, reason);
+        if (count)
+            Guard.LoginFailed(connection.Address);
+        LoginError(connection, code, reason);
+        // One try per socket: a guesser has to pay for a new connection each time.
+        connection.CloseAfterSending(Protocol.Client.DisconnectReason.UNKNOWN);
     }
 
-    private void LoginError(ClientConnection connection, int code, string reason)
+    private static void LoginError(ClientConnection connection, int code, string reason)
     {
         var message = JsonSerializer.Serialize(new Dictionary<string, object> { ["errorCode"] = code, ["reason"] = reason });
         connection.Send(Envelope.Create(MessageKind.LoginError).PutInt(Envelope.CODE, code).PutString(Envelope.MESSAGE, message));
@@ -235,10 +249,4 @@ public sealed class GameZone
 
     private static bool SamePassword(string given, string expected) =>
         CryptographicOperations.FixedTimeEquals(SHA256.HashData(Encoding.UTF8.GetBytes(given)), SHA256.HashData(Encoding.UTF8.GetBytes(expected)));
-
-    private static string HostOf(string endpoint)
-    {
-        var colon = endpoint.LastIndexOf(':');
-        return colon > 0 ? endpoint[..colon] : endpoint;
-    }
 }

@@ -9,15 +9,21 @@ public sealed class Session
 {
     private readonly Lock sync = new();
     private readonly List<GameRoom> rooms = [];
+    private readonly Action<Session>? proved;
     private ClientConnection? connection;
+    private string token;
+    private string? previousToken;
+    private bool tokenToDeliver;
+    private bool pinPassed;
 
-    internal Session(long playerId, bool pinPassed)
+    internal Session(long playerId, bool pinPassed, Action<Session>? proved = null)
     {
         PlayerId = playerId;
         UserId = playerId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Token = NewSecret();
+        token = NewSecret();
         ResumeKey = NewSecret();
-        PinPassed = pinPassed;
+        this.pinPassed = pinPassed;
+        this.proved = proved;
     }
 
     public long PlayerId { get; }
@@ -25,12 +31,40 @@ public sealed class Session
     public string UserId { get; }
 
     /// <summary>The login token of this session; every request must echo it.</summary>
-    public string Token { get; }
+    public string Token
+    {
+        get { lock (sync) return token; }
+    }
 
-    internal string ResumeKey { get; }
+    internal string ResumeKey { get; private set; }
 
-    /// <summary>This session created the player or passed a LOAD with its PIN; only then may it change state.</summary>
-    public bool PinPassed { get; internal set; }
+    /// <summary>
+    /// This session created the player or passed a LOAD with its PIN; only then may it change state.
+    /// Passing takes the player over from any older session.
+    /// </summary>
+    public bool PinPassed
+    {
+        get { lock (sync) return pinPassed; }
+        internal set
+        {
+            lock (sync)
+            {
+                if (!value || pinPassed)
+                    return;
+                pinPassed = true;
+            }
+            proved?.Invoke(this);
+        }
+    }
+
+    /// <summary>The PIN made with a new player, handed only to the session that made it, on its first LOAD.</summary>
+    internal string? IssuedPin { get; set; }
+
+    /// <summary>How many chat lines this session may still send now.</summary>
+    internal ChatBucket Chat { get; } = new();
+
+    /// <summary>The player's clan when it logged in, for the clan room it joins once proved.</summary>
+    internal string ClanId { get; init; } = "";
 
     public bool IsEnded { get; private set; }
 
@@ -59,6 +93,43 @@ public sealed class Session
 
     public void SendAdminMessage(string message, DataObject? data = null) =>
         Send(Message(MessageKind.AdminMessage, message, data ?? new DataObject(), ""));
+
+    /// <summary>True for the current token, and for the one before it until an answer has carried the new one.</summary>
+    public bool AcceptsToken(string? given)
+    {
+        if (given == null)
+            return false;
+        lock (sync)
+            return given == token || (tokenToDeliver && given == previousToken);
+    }
+
+    /// <summary>The new token once, to be carried by the next answer; null when the client has it already.</summary>
+    internal string? TakeTokenToDeliver()
+    {
+        lock (sync)
+        {
+            if (!tokenToDeliver)
+                return null;
+            tokenToDeliver = false;
+            previousToken = null;
+            return token;
+        }
+    }
+
+    /// <summary>A resume proves the key once: both secrets change, so a key seen on the wire is worth nothing after.</summary>
+    internal string Rotate()
+    {
+        lock (sync)
+        {
+            // Until the client has been told, the token it holds is the one before the first undelivered change.
+            if (!tokenToDeliver)
+                previousToken = token;
+            token = NewSecret();
+            tokenToDeliver = true;
+            ResumeKey = NewSecret();
+            return ResumeKey;
+        }
+    }
 
     internal void Attach(ClientConnection open)
     {

@@ -3,51 +3,66 @@ using Qalaa.Protocol.Client;
 
 namespace Qalaa.Server.Net;
 
-/// <summary>The sessions of the zone, one per player: a new login of the same player ends the old one with "kick".</summary>
+/// <summary>
+/// The sessions of the zone. A player has one proved session at most: a new login stays unproved beside the live
+/// one until its LOAD passes the PIN, and only then ends the old session with "kick".
+/// </summary>
 public sealed class SessionManager(TimeSpan resumeWindow, ILogger logger)
 {
     private readonly Lock sync = new();
     private readonly Dictionary<long, Session> byPlayer = [];
+    private readonly HashSet<Session> unproved = [];
     private readonly Dictionary<string, Session> byResumeKey = new(StringComparer.Ordinal);
 
+    /// <summary>Raised when a session has proved its player, after any older session was kicked.</summary>
+    public event Action<Session>? Proved;
+
+    /// <summary>The player's proved session.</summary>
     public Session? Find(long playerId)
     {
         lock (sync)
             return byPlayer.GetValueOrDefault(playerId);
     }
 
+    /// <summary>Proved sessions.</summary>
     public int Count
     {
         get { lock (sync) return byPlayer.Count; }
     }
 
-    /// <summary>Starts the player's session on this socket, kicking a session the player already had.</summary>
-    public Session Open(long playerId, ClientConnection connection, bool pinPassed)
+    /// <summary>
+    /// Starts a session on this socket. A session made with its player is proved at once; any other waits for
+    /// its LOAD to prove the PIN before it takes the player over.
+    /// </summary>
+    public Session Open(long playerId, ClientConnection connection, bool pinPassed, string clanId = "", string? issuedPin = null)
     {
-        var session = new Session(playerId, pinPassed);
-        Session? old;
+        var session = new Session(playerId, pinPassed, Prove) { ClanId = clanId, IssuedPin = issuedPin };
+        Session? old = null;
         lock (sync)
         {
-            old = byPlayer.GetValueOrDefault(playerId);
-            if (old != null)
-                byResumeKey.Remove(old.ResumeKey);
-            byPlayer[playerId] = session;
+            if (pinPassed)
+            {
+                old = byPlayer.GetValueOrDefault(playerId);
+                byPlayer[playerId] = session;
+            }
+            else
+            {
+                unproved.Add(session);
+            }
             byResumeKey[session.ResumeKey] = session;
         }
         if (old != null)
-        {
-            logger.Kicked(playerId);
             Finish(old, DisconnectReason.KICK);
-        }
         session.Attach(connection);
         return session;
     }
 
-    /// <summary>Hands a session whose socket broke to the new socket that names its resume key.</summary>
-    public Session? Resume(string resumeKey, ClientConnection connection)
+    /// <summary>Hands a session whose socket broke to the new socket that names its resume key; the key and token change.</summary>
+    public (Session Session, string ResumeKey)? Resume(string resumeKey, ClientConnection connection)
     {
         ClientConnection? stale;
         Session? session;
+        string key;
         lock (sync)
         {
             if (!byResumeKey.TryGetValue(resumeKey, out session) || session.IsEnded)
@@ -57,9 +72,12 @@ public sealed class SessionManager(TimeSpan resumeWindow, ILogger logger)
             if (stale != null)
                 session.Detach(stale);
             session.Attach(connection);
+            byResumeKey.Remove(resumeKey);
+            key = session.Rotate();
+            byResumeKey[key] = session;
         }
         stale?.Close();
-        return session;
+        return (session, key);
     }
 
     /// <summary>The socket of a session closed: keep the session for a resume, then end it if none came.</summary>
@@ -79,18 +97,47 @@ public sealed class SessionManager(TimeSpan resumeWindow, ILogger logger)
         _ = Task.Delay(resumeWindow).ContinueWith(_ => End(session, detachment), TaskScheduler.Default);
     }
 
+    /// <summary>Ends a session for good, without a resume: its client is told the link is gone once what is queued is sent.</summary>
+    public void Drop(Session session)
+    {
+        lock (sync)
+            Forget(session);
+        Finish(session, DisconnectReason.UNKNOWN);
+    }
+
     /// <summary>Ends every session, telling their clients why.</summary>
     public void EndAll(string reason)
     {
         List<Session> all;
         lock (sync)
         {
-            all = [.. byPlayer.Values];
+            all = [.. byPlayer.Values, .. unproved];
             byPlayer.Clear();
+            unproved.Clear();
             byResumeKey.Clear();
         }
         foreach (var session in all)
             Finish(session, reason);
+    }
+
+    private void Prove(Session session)
+    {
+        Session? old;
+        lock (sync)
+        {
+            if (session.IsEnded || !unproved.Remove(session))
+                return;
+            old = byPlayer.GetValueOrDefault(session.PlayerId);
+            if (old != null)
+                byResumeKey.Remove(old.ResumeKey);
+            byPlayer[session.PlayerId] = session;
+        }
+        if (old != null)
+        {
+            logger.Kicked(session.PlayerId);
+            Finish(old, DisconnectReason.KICK);
+        }
+        Proved?.Invoke(session);
     }
 
     private void End(Session session, long detachment)
@@ -99,11 +146,17 @@ public sealed class SessionManager(TimeSpan resumeWindow, ILogger logger)
         {
             if (!session.IsDetached(detachment))
                 return;
-            if (byPlayer.GetValueOrDefault(session.PlayerId) == session)
-                byPlayer.Remove(session.PlayerId);
-            byResumeKey.Remove(session.ResumeKey);
+            Forget(session);
         }
         Finish(session, null);
+    }
+
+    private void Forget(Session session)
+    {
+        if (byPlayer.GetValueOrDefault(session.PlayerId) == session)
+            byPlayer.Remove(session.PlayerId);
+        unproved.Remove(session);
+        byResumeKey.Remove(session.ResumeKey);
     }
 
     private static void Finish(Session session, string? reason)

@@ -9,31 +9,49 @@ namespace Qalaa.Server.Net;
 /// <summary>The TCP listener of the game socket, bound to the loopback address only.</summary>
 public sealed class SocketServer : IAsyncDisposable
 {
+    private static readonly TimeSpan longestBackOff = TimeSpan.FromSeconds(1);
+
     private readonly TcpListener listener;
     private readonly GameZone zone;
     private readonly CodecLimits limits;
+    private readonly ServerLimits bounds;
     private readonly ILogger logger;
     private readonly CancellationTokenSource stopping = new();
     private readonly HashSet<Task> running = [];
     private readonly HashSet<ClientConnection> open = [];
+    private readonly Dictionary<string, int> perAddress = new(StringComparer.Ordinal);
     private readonly Lock sync = new();
+    private readonly LogThrottle acceptWarnings = new(TimeSpan.FromSeconds(1));
+    private readonly LogThrottle refusals = new(TimeSpan.FromSeconds(1));
+    private readonly LogThrottle overdueLines = new(TimeSpan.FromSeconds(1));
     private Task? acceptLoop;
+    private Task? watchLoop;
     private long nextId;
 
-    public SocketServer(int port, GameZone zone, CodecLimits limits, ILogger logger)
+    public SocketServer(int port, GameZone zone, CodecLimits limits, ServerLimits bounds, ILogger logger)
     {
         listener = new TcpListener(IPAddress.Loopback, port);
         this.zone = zone;
         this.limits = limits;
+        this.bounds = bounds;
         this.logger = logger;
     }
 
     public int Port => ((IPEndPoint)listener.LocalEndpoint).Port;
 
+    public IPAddress Address => ((IPEndPoint)listener.LocalEndpoint).Address;
+
+    /// <summary>Sockets open now.</summary>
+    public int OpenCount
+    {
+        get { lock (sync) return open.Count; }
+    }
+
     public void Start()
     {
         listener.Start();
         acceptLoop = AcceptAsync();
+        watchLoop = WatchAsync();
     }
 
     public async ValueTask DisposeAsync()
@@ -42,6 +60,8 @@ public sealed class SocketServer : IAsyncDisposable
         listener.Stop();
         if (acceptLoop != null)
             await acceptLoop.ConfigureAwait(false);
+        if (watchLoop != null)
+            await watchLoop.ConfigureAwait(false);
         zone.Sessions.EndAll(DisconnectReason.UNKNOWN);
         Task[] left;
         lock (sync)
@@ -56,12 +76,14 @@ public sealed class SocketServer : IAsyncDisposable
 
     private async Task AcceptAsync()
     {
+        var backOff = TimeSpan.Zero;
         while (!stopping.IsCancellationRequested)
         {
             TcpClient tcp;
             try
             {
                 tcp = await listener.AcceptTcpClientAsync(stopping.Token).ConfigureAwait(false);
+                backOff = TimeSpan.Zero;
             }
             catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException)
             {
@@ -69,25 +91,63 @@ public sealed class SocketServer : IAsyncDisposable
             }
             catch (SocketException e)
             {
-                logger.AcceptFailed(e.Message);
+                // Out of descriptors, most likely: wait a little longer each time instead of spinning on the error.
+                if (acceptWarnings.ShouldLog(out var suppressed))
+                    logger.AcceptFailed(e.Message, suppressed);
+                backOff = backOff == TimeSpan.Zero ? TimeSpan.FromMilliseconds(10) : TimeSpan.FromTicks(Math.Min(backOff.Ticks * 2, longestBackOff.Ticks));
+                try
+                {
+                    await Task.Delay(backOff, stopping.Token).ConfigureAwait(false);
+                }
+                catch (OperationCanceledException)
+                {
+                    return;
+                }
                 continue;
             }
-            var connection = new ClientConnection(Interlocked.Increment(ref nextId), tcp, limits, logger);
-            lock (sync)
+            try
             {
-                open.Add(connection);
-                var task = Task.Run(() => ServeAsync(connection));
-                running.Add(task);
-                _ = task.ContinueWith(t =>
-                {
-                    lock (sync)
-                        running.Remove(t);
-                }, TaskScheduler.Default);
+                Admit(tcp);
+            }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException)
+            {
+                // The peer was gone before it was taken in: nothing to serve.
+                logger.ConnectionEnded(0, "closed before it was taken in", e.Message);
+                tcp.Dispose();
             }
         }
     }
 
-    private async Task ServeAsync(ClientConnection connection)
+    private void Admit(TcpClient tcp)
+    {
+        var address = (tcp.Client.RemoteEndPoint as IPEndPoint)?.Address.ToString() ?? "?";
+        lock (sync)
+        {
+            var fromThere = perAddress.GetValueOrDefault(address);
+            var refused = open.Count >= bounds.MaxConnections ? "the server is full"
+                : fromThere >= bounds.MaxConnectionsPerAddress ? "too many from " + address
+                : null;
+            if (refused != null)
+            {
+                tcp.Dispose();
+                if (refusals.ShouldLog(out var suppressed))
+                    logger.ConnectionsRefused(refused, suppressed + 1);
+                return;
+            }
+            var connection = new ClientConnection(Interlocked.Increment(ref nextId), tcp, limits, bounds.SendBudgetBytes, logger);
+            perAddress[address] = fromThere + 1;
+            open.Add(connection);
+            var task = Task.Run(() => ServeAsync(connection, address));
+            running.Add(task);
+            _ = task.ContinueWith(t =>
+            {
+                lock (sync)
+                    running.Remove(t);
+            }, TaskScheduler.Default);
+        }
+    }
+
+    private async Task ServeAsync(ClientConnection connection, string address)
     {
         try
         {
@@ -103,7 +163,48 @@ public sealed class SocketServer : IAsyncDisposable
         {
             zone.ConnectionClosed(connection);
             lock (sync)
+            {
                 open.Remove(connection);
+                if (perAddress.TryGetValue(address, out var count) && count > 1)
+                    perAddress[address] = count - 1;
+                else
+                    perAddress.Remove(address);
+            }
+        }
+    }
+
+    /// <summary>Closes sockets that did not log in in time, sent half a frame and stopped, or fell silent.</summary>
+    private async Task WatchAsync()
+    {
+        var shortest = Math.Min(bounds.LoginDeadlineSeconds, Math.Min(bounds.FrameDeadlineSeconds, bounds.IdleSeconds));
+        var period = TimeSpan.FromSeconds(Math.Clamp(shortest / 4, 0.01, 1));
+        using var timer = new PeriodicTimer(period);
+        var overdue = new List<(ClientConnection Connection, string Why)>();
+        try
+        {
+            while (await timer.WaitForNextTickAsync(stopping.Token).ConfigureAwait(false))
+            {
+                var now = Environment.TickCount64;
+                lock (sync)
+                {
+                    foreach (var connection in open)
+                    {
+                        if (connection.Overdue(now, bounds) is { } why)
+                            overdue.Add((connection, why));
+                    }
+                }
+                foreach (var (connection, why) in overdue)
+                {
+                    if (overdueLines.ShouldLog(out var suppressed))
+                        logger.Overdue(connection.Id, connection.Remote, why, suppressed);
+                    connection.Close();
+                }
+                overdue.Clear();
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            // The server is stopping.
         }
     }
 }

@@ -5,13 +5,17 @@ using Qalaa.Server.Storage;
 namespace Qalaa.Server.Services;
 
 /// <summary>What a handler may use to answer one request.</summary>
-public sealed class CommandContext(Session session, DataObject request, GameStore store, ServerSettings settings, TimeProvider time)
+public sealed class CommandContext(Session session, DataObject request, GameStore store, ServerSettings settings, TimeProvider time,
+    AccountGuard? guard = null)
 {
     public Session Session { get; } = session;
     public DataObject Request { get; } = request;
     public GameStore Store { get; } = store;
     public ServerSettings Settings { get; } = settings;
     public TimeProvider Time { get; } = time;
+
+    /// <summary>PIN lockouts and the bounded pool that works out PIN hashes.</summary>
+    public AccountGuard Guard { get; } = guard ?? new AccountGuard(settings.Limits);
 
     public long PlayerId => Session.PlayerId;
 

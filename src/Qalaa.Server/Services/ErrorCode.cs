@@ -9,6 +9,7 @@ public static class ErrorCode
     public const int USER_NOT_FOUND = 33;
     public const int HACK = 99;
     public const int UNKNOWN = 100;
+    public const int DATA_EXPIRED = 102;
     public const int GAME_STATE_ERROR = 108;
     public const int ERROR_PIN_CODE = 142;
 }

@@ -10,17 +10,22 @@ namespace Qalaa.Server.Services;
 /// Checks the sender of every extension request, hands it to its handler and completes the answer:
 /// every request gets one, echoing "commandId" and "timeStamp" and carrying "ServerTime".
 /// </summary>
-public sealed class ExtensionDispatcher(CommandRegistry registry, GameStore store, ServerSettings settings, TimeProvider time, ILogger logger)
+public sealed class ExtensionDispatcher(CommandRegistry registry, GameStore store, ServerSettings settings, TimeProvider time, ILogger logger,
+    AccountGuard? guard = null)
 {
+    private readonly AccountGuard guard = guard ?? new AccountGuard(settings.Limits);
+
     public async Task<DataObject> AnswerAsync(Session session, string service, DataObject request)
     {
-        var commandId = request.GetInt("commandId");
-        var answer = await HandleAsync(session, service, commandId, request).ConfigureAwait(false);
-        answer.PutInt("commandId", commandId);
-        answer.PutLong("timeStamp", request.GetLong("timeStamp"));
-        answer.PutString("ServerTime", ServerTime.Format(time.GetUtcNow()));
-        return answer;
+        var answer = await HandleAsync(session, LogText.Clean(service), request.GetInt("commandId"), request).ConfigureAwait(false);
+        return Echo(request, answer, time);
     }
+
+    /// <summary>Completes an answer with the request's "commandId" and "timeStamp" and the server's time.</summary>
+    public static DataObject Echo(DataObject request, DataObject answer, TimeProvider time) => answer
+        .PutInt("commandId", request.GetInt("commandId"))
+        .PutLong("timeStamp", request.GetLong("timeStamp"))
+        .PutString("ServerTime", ServerTime.Format(time.GetUtcNow()));
 
     private async Task<DataObject> HandleAsync(Session session, string service, int commandId, DataObject request)
     {
@@ -30,11 +35,19 @@ public sealed class ExtensionDispatcher(CommandRegistry registry, GameStore stor
             logger.RequestRefused(session.PlayerId, service, commandId, "it names another user");
             return CommandContext.Error(ErrorCode.HACK);
         }
-        if (request.GetString("token") != session.Token)
+        if (!session.AcceptsToken(request.GetString("token")))
         {
             logger.RequestRefused(session.PlayerId, service, commandId, "wrong login token");
             return CommandContext.Error(ErrorCode.HACK);
         }
+        // A resume changed the token: the first answer after it hands the new one over.
+        var token = session.TakeTokenToDeliver();
+        var answer = await RunAsync(session, service, commandId, request).ConfigureAwait(false);
+        return token == null ? answer : answer.PutString("token", token);
+    }
+
+    private async Task<DataObject> RunAsync(Session session, string service, int commandId, DataObject request)
+    {
         var handler = registry.Find(service, commandId);
         if (handler == null)
         {
@@ -43,7 +56,7 @@ public sealed class ExtensionDispatcher(CommandRegistry registry, GameStore stor
         }
         try
         {
-            return await handler.HandleAsync(new CommandContext(session, request, store, settings, time)).ConfigureAwait(false);
+            return await handler.HandleAsync(new CommandContext(session, request, store, settings, time, guard)).ConfigureAwait(false);
         }
         catch (SqliteException e)
         {

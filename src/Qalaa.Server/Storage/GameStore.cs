@@ -16,9 +16,7 @@ public sealed class GameStore : IDisposable
 
     public GameStore(string databasePath)
     {
-        var directory = Path.GetDirectoryName(Path.GetFullPath(databasePath));
-        if (!string.IsNullOrEmpty(directory))
-            Directory.CreateDirectory(directory);
+        PrivateFiles.PrepareDatabase(databasePath);
         connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = databasePath,
@@ -34,6 +32,7 @@ public sealed class GameStore : IDisposable
             Execute("PRAGMA foreign_keys=ON;");
             Execute("PRAGMA busy_timeout=5000;");
             SchemaVersion = Migrate();
+            PrivateFiles.Restrict(databasePath);
         }
         catch
         {

@@ -36,5 +36,11 @@ internal static class Migrations
             PRIMARY KEY (player_id, slot)
         );
         """,
+        // 2: what each save was, so a save re-sent is told from a different one with the same stamp, and a
+        // revision that lets an incremental save be merged outside a transaction and written only if nothing came between.
+        """
+        ALTER TABLE villages ADD COLUMN save_digest BLOB;
+        ALTER TABLE villages ADD COLUMN revision INTEGER NOT NULL DEFAULT 0;
+        """,
     ];
 }

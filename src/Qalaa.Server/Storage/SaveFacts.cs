@@ -9,6 +9,9 @@ public sealed record SaveFacts
     public string? ShieldActiveTime { get; init; }
     public string? Achievements { get; init; }
 
-    /// <summary>The request's "timeStamp"; a save with the stamp already stored is not applied again. 0 always applies.</summary>
+    /// <summary>The request's "timeStamp", stored with the save for the replay check (<see cref="SaveGuard"/>).</summary>
     public long TimeStamp { get; init; }
+
+    /// <summary>A digest of what the save carried, stored beside its stamp.</summary>
+    public byte[]? Digest { get; init; }
 }

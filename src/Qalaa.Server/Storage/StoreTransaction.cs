@@ -61,7 +61,7 @@ public sealed class StoreTransaction
     public VillageRecord? GetVillage(long id)
     {
         var command = Command("""
-            SELECT game_state, save_stamp, name, trophies, level, shield_active_time, achievements
+            SELECT game_state, save_stamp, name, trophies, level, shield_active_time, achievements, save_digest, revision
             FROM villages WHERE player_id = $id;
             """);
         command.Parameters.AddWithValue("$id", id);
@@ -77,26 +77,69 @@ public sealed class StoreTransaction
             Level = row.GetInt32(4),
             ShieldActiveTime = row.GetString(5),
             Achievements = row.GetString(6),
+            SaveDigest = row.IsDBNull(7) ? null : (byte[])row[7],
+            Revision = row.GetInt64(8),
         };
     }
 
-    /// <summary>Stores the state and the facts beside it in one statement; false when a save with the same stamp is already stored.</summary>
-    public bool SaveVillage(long id, byte[] state, SaveFacts facts, DateTimeOffset now)
+    /// <summary>The stored save's stamp, digest and revision, without its state; null when the player has no village row.</summary>
+    public SaveMark? GetSaveMark(long id)
+    {
+        var command = Command("SELECT save_stamp, save_digest, revision FROM villages WHERE player_id = $id;");
+        command.Parameters.AddWithValue("$id", id);
+        using var row = command.ExecuteReader();
+        if (!row.Read())
+            return null;
+        return new SaveMark(row.GetInt64(0), row.IsDBNull(1) ? null : (byte[])row[1], row.GetInt64(2));
+    }
+
+    /// <summary>The size of the player's saved layouts together, in bytes.</summary>
+    public long LayoutBytes(long id)
+    {
+        var command = Command("SELECT COALESCE(SUM(LENGTH(data)), 0) FROM layouts WHERE player_id = $id;");
+        command.Parameters.AddWithValue("$id", id);
+        return (long)command.ExecuteScalar()!;
+    }
+
+    /// <summary>The stored achievements and name of the player, in UTF-8 bytes; zeros when it has no village row.</summary>
+    public (long Achievements, long Name) FactBytes(long id)
+    {
+        var command = Command("SELECT LENGTH(CAST(achievements AS BLOB)), LENGTH(CAST(name AS BLOB)) FROM villages WHERE player_id = $id;");
+        command.Parameters.AddWithValue("$id", id);
+        using var row = command.ExecuteReader();
+        return row.Read() ? (row.GetInt64(0), row.GetInt64(1)) : (0, 0);
+    }
+
+    /// <summary>
+    /// Stores the state and the facts beside it in one statement. With <paramref name="expectedRevision"/> the row is
+    /// written only while it is still at that revision (0: no row yet). With <paramref name="maxLoadBytes"/> a stored row
+    /// is replaced only by a save that <see cref="SaveGuard"/> would apply and that keeps state, achievements, name and
+    /// layouts together within that many bytes. False when the row was kept.
+    /// </summary>
+    public bool SaveVillage(long id, byte[] state, SaveFacts facts, DateTimeOffset now, long? expectedRevision = null, long? maxLoadBytes = null)
     {
         var command = Command("""
-            INSERT INTO villages (player_id, game_state, saved_at, save_stamp, name, trophies, level, shield_active_time, achievements)
+            INSERT INTO villages (player_id, game_state, saved_at, save_stamp, name, trophies, level, shield_active_time, achievements, save_digest, revision)
             VALUES ($id, $state, $now, $stamp, COALESCE($name, ''), COALESCE($trophies, 0), COALESCE($level, 1),
-                    COALESCE($shield, 'null'), COALESCE($achievements, ''))
+                    COALESCE($shield, 'null'), COALESCE($achievements, ''), $digest, 1)
             ON CONFLICT (player_id) DO UPDATE SET
                 game_state = excluded.game_state,
                 saved_at = excluded.saved_at,
                 save_stamp = excluded.save_stamp,
+                save_digest = excluded.save_digest,
+                revision = villages.revision + 1,
                 name = COALESCE($name, name),
                 trophies = COALESCE($trophies, trophies),
                 level = COALESCE($level, level),
                 shield_active_time = COALESCE($shield, shield_active_time),
                 achievements = COALESCE($achievements, achievements)
-            WHERE $stamp = 0 OR villages.save_stamp <> $stamp;
+            WHERE ($revision IS NULL OR villages.revision = $revision)
+              AND ($maxLoad IS NULL OR (
+                    ($stamp = 0 OR villages.save_stamp = 0 OR $stamp > villages.save_stamp
+                        OR ($stamp = villages.save_stamp AND (villages.save_digest IS NULL OR villages.save_digest <> $digest)))
+                    AND LENGTH($state) + LENGTH(CAST(COALESCE($achievements, villages.achievements) AS BLOB))
+                        + LENGTH(CAST(COALESCE($name, villages.name) AS BLOB))
+                        + (SELECT COALESCE(SUM(LENGTH(data)), 0) FROM layouts WHERE player_id = $id) <= $maxLoad));
             """);
         command.Parameters.AddWithValue("$id", id);
         command.Parameters.AddWithValue("$state", state);
@@ -107,6 +150,9 @@ public sealed class StoreTransaction
         command.Parameters.AddWithValue("$level", (object?)facts.Level ?? DBNull.Value);
         command.Parameters.AddWithValue("$shield", (object?)facts.ShieldActiveTime ?? DBNull.Value);
         command.Parameters.AddWithValue("$achievements", (object?)facts.Achievements ?? DBNull.Value);
+        command.Parameters.AddWithValue("$digest", (object?)facts.Digest ?? DBNull.Value);
+        command.Parameters.AddWithValue("$revision", (object?)expectedRevision ?? DBNull.Value);
+        command.Parameters.AddWithValue("$maxLoad", (object?)maxLoadBytes ?? DBNull.Value);
         return command.ExecuteNonQuery() > 0;
     }
 

@@ -5,6 +5,10 @@ public sealed record VillageRecord
 {
     public byte[] GameState { get; init; } = [];
     public long SaveStamp { get; init; }
+    public byte[]? SaveDigest { get; init; }
+
+    /// <summary>Goes up by one with every write of the row.</summary>
+    public long Revision { get; init; }
     public string Name { get; init; } = "";
     public int Trophies { get; init; }
     public int Level { get; init; }

@@ -35,21 +35,42 @@ public static class GameStateMerge
             records = [];
             stored["bds"] = records;
         }
+        // Every record is looked up by ("uId", "ty") in a table made once, so a save of many changes stays linear.
+        var kept = new List<JsonNode?>(records.Count);
+        var index = new Dictionary<(string?, string?), List<int>>();
+        foreach (var record in records)
+        {
+            if (record is JsonObject candidate)
+                At(index, Key(candidate)).Add(kept.Count);
+            kept.Add(record);
+        }
+        records.Clear();
         foreach (var removed in Records(changes, "rbs"))
         {
-            var at = IndexOf(records, removed);
+            var at = FirstKept(index, kept, Key(removed));
             if (at >= 0)
-                records.RemoveAt(at);
+                kept[at] = null;
         }
         // A changed record that is missing, or an added one already there (a save sent twice), lands once.
         foreach (var record in Records(changes, "cbs").Concat(Records(changes, "abs")))
         {
+            var key = Key(record);
             var copy = record.DeepClone();
-            var at = IndexOf(records, record);
+            var at = FirstKept(index, kept, key);
             if (at >= 0)
-                records[at] = copy;
+            {
+                kept[at] = copy;
+            }
             else
-                records.Add(copy);
+            {
+                At(index, key).Add(kept.Count);
+                kept.Add(copy);
+            }
+        }
+        foreach (var record in kept)
+        {
+            if (record != null)
+                records.Add(record);
         }
         foreach (var key in carriedKeys)
         {
@@ -63,18 +84,31 @@ public static class GameStateMerge
         changes[key] is JsonArray array ? array.OfType<JsonObject>() : [];
 
     // Records are the same object when both "uId" and "ty" agree.
-    private static int IndexOf(JsonArray records, JsonObject record)
+    private static (string?, string?) Key(JsonObject record) => (Text(record["uId"]), record["ty"]?.ToJsonString());
+
+    private static List<int> At(Dictionary<(string?, string?), List<int>> index, (string?, string?) key)
     {
-        var uid = Text(record["uId"]);
-        var type = record["ty"]?.ToJsonString();
-        for (var i = 0; i < records.Count; i++)
+        if (!index.TryGetValue(key, out var places))
+            index[key] = places = new List<int>(1);
+        return places;
+    }
+
+    private static int FirstKept(Dictionary<(string?, string?), List<int>> index, List<JsonNode?> kept, (string?, string?) key)
+    {
+        if (!index.TryGetValue(key, out var places))
+            return -1;
+        foreach (var at in places)
         {
-            if (records[i] is JsonObject candidate && Text(candidate["uId"]) == uid && candidate["ty"]?.ToJsonString() == type)
-                return i;
+            if (kept[at] != null)
+                return at;
         }
         return -1;
     }
 
     private static string? Text(JsonNode? node) =>
         node is JsonValue value && value.TryGetValue<string>(out var text) ? text : node?.ToJsonString();
+
+    /// <summary>The most records any object section of the state holds.</summary>
+    public static int LargestSection(JsonObject state) =>
+        objectSections.Max(key => state[key] is JsonObject section && section["bds"] is JsonArray records ? records.Count : 0);
 }

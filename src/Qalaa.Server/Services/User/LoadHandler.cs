@@ -5,8 +5,8 @@ using Qalaa.Server.Storage;
 namespace Qalaa.Server.Services.User;
 
 /// <summary>
-/// LOAD (80): the player's own state with the account facts beside it. The PIN is checked here; a player
-/// who was never given one gets a fresh PIN in "pinCode", and a session that passes may change state.
+/// LOAD (80): the player's own state with the account facts beside it. The PIN is checked here, and a session
+/// that passes may change state; the session that made the player gets its PIN in "pinCode" on its first LOAD.
 /// </summary>
 public sealed class LoadHandler(ILogger logger) : ICommandHandler
 {
@@ -22,42 +22,50 @@ public sealed class LoadHandler(ILogger logger) : ICommandHandler
         if (player == null)
             return CommandContext.Error(ErrorCode.USER_NOT_FOUND);
 
-        // The hash is slow on purpose, so it is worked out away from the store's thread.
-        var pin = context.Request.GetString("pinCode") ?? "";
-        if (player.Pin != null && !context.Session.PinPassed && !player.Pin.Matches(pin))
-        {
-            logger.RequestRefused(context.PlayerId, Service, CommandId, "wrong PIN");
+        if (!await PinProvedAsync(context, player).ConfigureAwait(false))
             return CommandContext.Error(ErrorCode.ERROR_PIN_CODE);
-        }
-        string? newPin = null;
-        PinHash? newHash = null;
-        if (player.Pin == null)
-        {
-            newPin = PinHash.NewPin();
-            newHash = PinHash.Create(newPin);
-        }
 
         var layoutFlags = context.Request.GetInt("layoutFlags");
         var answer = await context.Store.RunAsync(tx =>
         {
             var current = tx.GetPlayer(context.PlayerId)!;
-            if (newHash != null)
-            {
-                // Another LOAD was given the first PIN meanwhile.
-                if (current.Pin != null)
-                    return CommandContext.Error(ErrorCode.ERROR_PIN_CODE);
-                tx.SetPin(context.PlayerId, newHash);
-            }
             var village = tx.GetVillage(context.PlayerId) ?? new VillageRecord { GameState = Village.StarterVillage.For(current.UserId) };
             return Build(current, village, layoutFlags == 0 ? new byte[]?[LAYOUT_COUNT] : tx.GetLayouts(context.PlayerId), layoutFlags);
         }).ConfigureAwait(false);
-        if (answer.GetInt("errorCode") != 0)
-            return answer;
-        context.Session.PinPassed = true;
-        if (newPin != null)
-            answer.PutString("pinCode", newPin);
+        // Only the session that made the player learns its PIN, once.
+        if (context.Session.IssuedPin is { } issued)
+        {
+            answer.PutString("pinCode", issued);
+            context.Session.IssuedPin = null;
+        }
         answer.PutBool("isYourself", context.Request.GetBool("isYourself"));
         return answer;
+    }
+
+    /// <summary>
+    /// A session that made the player or passed before needs no PIN. Anyone else must give the right one, and wrong
+    /// ones lock the account for a while and end the socket that keeps guessing.
+    /// </summary>
+    private async Task<bool> PinProvedAsync(CommandContext context, PlayerRecord player)
+    {
+        if (context.Session.PinPassed)
+            return true;
+        var guard = context.Guard;
+        // Only a database from before PINs were made with the player holds one without: nobody can prove it.
+        var passed = player.Pin != null && !guard.IsLocked(context.PlayerId)
+            && await guard.Hasher.MatchesAsync(player.Pin, context.Request.GetString("pinCode") ?? "").ConfigureAwait(false);
+        if (passed)
+        {
+            guard.PinPassed(context.PlayerId);
+            context.Session.PinPassed = true;
+            return true;
+        }
+        logger.RequestRefused(context.PlayerId, Service, CommandId, player.Pin == null ? "the player has no PIN" : "wrong PIN");
+        if (player.Pin != null && guard.PinFailed(context.PlayerId))
+            logger.PlayerLocked(context.PlayerId, guard.Limits.LockoutSeconds, guard.Limits.PinFailuresBeforeLockout);
+        if (context.Session.Connection is { } connection && ++connection.PinFailures >= guard.Limits.PinFailuresPerConnection)
+            connection.EndAfterAnswer = true;
+        return false;
     }
 
     private static DataObject Build(PlayerRecord player, VillageRecord village, byte[]?[] layouts, int layoutFlags)

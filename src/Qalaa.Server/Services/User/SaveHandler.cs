@@ -40,59 +40,65 @@ public sealed class SaveHandler(ILogger logger) : ICommandHandler
 
     private async Task<DataObject> SaveStateAsync(CommandContext context, int saveType)
     {
-        var request = context.Request;
-        var bytes = request.GetBytes("gameState");
-        if (bytes == null || bytes.Length > context.Settings.MaxGameStateBytes)
-        {
-            logger.RequestRefused(context.PlayerId, Service, CommandId, bytes == null ? "no game state" : $"game state of {bytes.Length} bytes");
-            return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
-        }
-        string owner;
-        try
-        {
-            owner = GameStateJson.ReadOwner(bytes);
-        }
-        catch (JsonException e)
-        {
-            logger.RequestRefused(context.PlayerId, Service, CommandId, "unreadable game state: " + e.Message);
-            return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
-        }
-        if (owner.Length > 0 && owner != context.Session.UserId)
-        {
-            logger.RequestRefused(context.PlayerId, Service, CommandId, $"the game state belongs to \"{owner}\"");
-            return CommandContext.Error(ErrorCode.HACK);
-        }
-        // Only an incremental save needs the state taken apart, to merge it into the stored one.
-        var changes = saveType == ServerCommand.SaveType.CHANGES_ONLY ? JsonNode.Parse(bytes)!.AsObject() : null;
-
-        var facts = new SaveFacts
-        {
-            Name = request.GetString("username"),
-            Trophies = request.ContainsKey("trophies") ? request.GetInt("trophies") : null,
-            Level = request.ContainsKey("level") ? request.GetInt("level") : null,
-            ShieldActiveTime = request.GetString("shieldActiveTime"),
-            Achievements = request.GetBytes("achievements") is { } achievements ? Encoding.UTF8.GetString(achievements) : null,
-            TimeStamp = request.GetLong("timeStamp"),
-        };
-        // A request re-sent after a reconnect carries the stamp of the save already stored: it is not applied twice.
-        if (changes == null)
-        {
-            await context.Store.RunAsync(tx => tx.SaveVillage(context.PlayerId, bytes, facts, context.Now)).ConfigureAwait(false);
-        }
-        else
-        {
-            await context.Store.RunAsync(tx =>
-            {
-                var stored = tx.GetVillage(context.PlayerId);
-                if (stored != null && facts.TimeStamp != 0 && facts.TimeStamp == stored.SaveStamp)
-                    return false;
-                return tx.SaveVillage(context.PlayerId, Merge(stored?.GameState, changes, context.Session.UserId), facts, context.Now);
-            }).ConfigureAwait(false);
-        }
-        return new DataObject();
+        var whole = saveType != ServerCommand.SaveType.CHANGES_ONLY;
+        if (SaveValidator.Check(context, whole, out var bytes, out var checkedFacts, out var code) is { } refusal)
+            return Refuse(context, refusal, code);
+        var facts = checkedFacts with { Digest = SaveGuard.Digest(saveType, bytes, checkedFacts) };
+        return whole ? await SaveWholeAsync(context, bytes, facts).ConfigureAwait(false) : await SaveChangesAsync(context, bytes, facts).ConfigureAwait(false);
     }
 
-    private static byte[] Merge(byte[]? stored, JsonObject changes, string userId)
+    private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] state, SaveFacts facts)
+    {
+        var outcome = await context.Store.RunAsync(tx =>
+        {
+            // The replay check and the budget ride in the write itself; only a save that was kept asks why.
+            if (tx.SaveVillage(context.PlayerId, state, facts, context.Now, maxLoadBytes: LoadBudget.MaxVillageBytes(context.Settings)))
+                return Outcome.Stored;
+            var verdict = SaveGuard.Judge(tx.GetSaveMark(context.PlayerId), facts.TimeStamp, facts.Digest!);
+            return verdict == SaveVerdict.Apply ? Outcome.TooBig : OutcomeOf(verdict);
+        }).ConfigureAwait(false);
+        return Answer(context, outcome);
+    }
+
+    // The merge is JSON work that can take a while on a big village, so it runs here and not on the store's thread:
+    // the stored state is read, merged, and written back only if no other write came in between (else done again).
+    private async Task<DataObject> SaveChangesAsync(CommandContext context, byte[] changesBytes, SaveFacts facts)
+    {
+        const int ATTEMPTS = 4;
+        for (var attempt = 0; attempt < ATTEMPTS; attempt++)
+        {
+            var (stored, storedFacts, layoutBytes) = await context.Store.RunAsync(tx =>
+                (tx.GetVillage(context.PlayerId), tx.FactBytes(context.PlayerId), tx.LayoutBytes(context.PlayerId))).ConfigureAwait(false);
+            var verdict = SaveGuard.Judge(stored, facts.TimeStamp, facts.Digest!);
+            if (verdict != SaveVerdict.Apply)
+                return Answer(context, OutcomeOf(verdict));
+            var (merged, records) = Merge(stored?.GameState, JsonNode.Parse(changesBytes)!.AsObject(), context.Session.UserId);
+            if (records > context.Settings.Limits.MaxObjectRecords)
+                return Refuse(context, $"the merged state holds {records} records", ErrorCode.GAME_STATE_ERROR);
+            if (merged.Length > context.Settings.MaxGameStateBytes
+                || !LoadBudget.Fits(context.Settings, SaveValidator.VillageBytes(merged.Length, facts, storedFacts), layoutBytes))
+                return Answer(context, Outcome.TooBig);
+            var revision = stored?.Revision ?? 0;
+            if (await context.Store.RunAsync(tx => tx.SaveVillage(context.PlayerId, merged, facts, context.Now, revision)).ConfigureAwait(false))
+                return new DataObject();
+        }
+        return Refuse(context, "the state kept changing under the merge", ErrorCode.DB_SQL);
+    }
+
+    private DataObject Answer(CommandContext context, Outcome outcome) => outcome switch
+    {
+        Outcome.Stale => Refuse(context, "older than the stored save", ErrorCode.DATA_EXPIRED),
+        Outcome.TooBig => Refuse(context, "the village would no longer fit in one LOAD answer", ErrorCode.GAME_STATE_ERROR),
+        _ => new DataObject(),
+    };
+
+    private DataObject Refuse(CommandContext context, string reason, int code)
+    {
+        logger.RequestRefused(context.PlayerId, Service, CommandId, reason);
+        return CommandContext.Error(code);
+    }
+
+    private static (byte[] State, int Records) Merge(byte[]? stored, JsonObject changes, string userId)
     {
         var state = stored == null ? null : JsonNode.Parse(stored) as JsonObject;
         state ??= JsonNode.Parse(StarterVillage.For(userId))!.AsObject();
@@ -100,7 +106,17 @@ public sealed class SaveHandler(ILogger logger) : ICommandHandler
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer))
             state.WriteTo(writer);
-        return buffer.ToArray();
+        return (buffer.ToArray(), GameStateMerge.LargestSection(state));
+    }
+
+    private static Outcome OutcomeOf(SaveVerdict verdict) => verdict == SaveVerdict.Stale ? Outcome.Stale : Outcome.Duplicate;
+
+    private enum Outcome
+    {
+        Stored,
+        Duplicate,
+        Stale,
+        TooBig,
     }
 
     private async Task<DataObject> SaveLayoutsAsync(CommandContext context)
@@ -116,8 +132,16 @@ public sealed class SaveHandler(ILogger logger) : ICommandHandler
                 return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
             }
         }
-        await context.Store.RunAsync(tx =>
+        var stored = await context.Store.RunAsync(tx =>
         {
+            var kept = tx.GetLayouts(context.PlayerId);
+            long total = 0;
+            for (var i = 0; i < kept.Length; i++)
+                total += (i < layouts.Count ? layouts.GetBytes(i) ?? kept[i] : kept[i])?.Length ?? 0;
+            var village = tx.GetVillage(context.PlayerId);
+            var (achievements, name) = tx.FactBytes(context.PlayerId);
+            if (!LoadBudget.Fits(context.Settings, (village?.GameState.Length ?? 0) + achievements + name, total))
+                return false;
             for (var i = 0; i < layouts.Count; i++)
             {
                 if (layouts.GetBytes(i) is { } data)
@@ -125,6 +149,6 @@ public sealed class SaveHandler(ILogger logger) : ICommandHandler
             }
             return true;
         }).ConfigureAwait(false);
-        return new DataObject();
+        return stored ? new DataObject() : Answer(context, Outcome.TooBig);
     }
 }

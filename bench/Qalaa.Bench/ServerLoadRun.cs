@@ -1,0 +1,229 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net.Sockets;
+using System.Text;
+using Qalaa.Protocol;
+using Qalaa.Protocol.Wire;
+using Qalaa.Server;
+
+namespace Qalaa.Bench;
+
+/// <summary>
+/// A short load run against the server in its own process, outside BenchmarkDotNet so that one run stays well under
+/// two minutes: the server's memory with many idle logged-in clients, then LOAD and SAVE in turn from many clients
+/// for a fixed time, printing requests per second and the latency percentiles.
+/// Run: dotnet run -c Release --project bench/Qalaa.Bench -- server-load [--clients N] [--seconds S] [--mix both|load|save]
+/// [--server-dll PATH] [--settings FILE]
+/// </summary>
+internal static class ServerLoadRun
+{
+    private const int STATE_BYTES = 20 * 1024;
+
+    public static int Run(string[] args)
+    {
+        var clients = 50;
+        var seconds = 10;
+        var serverDll = typeof(LocalServer).Assembly.Location;
+        string? settingsFile = null;
+        var mix = "both";
+        for (var i = 0; i + 1 < args.Length; i += 2)
+        {
+            switch (args[i])
+            {
+                case "--clients": clients = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--seconds": seconds = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--server-dll": serverDll = args[i + 1]; break;
+                case "--settings": settingsFile = args[i + 1]; break;
+                case "--mix": mix = args[i + 1]; break;
+                default: throw new ArgumentException($"unknown argument {args[i]}");
+            }
+        }
+
+        var dataDir = Path.Combine(Path.GetTempPath(), "qalaa-load-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        if (settingsFile != null)
+            File.Copy(settingsFile, Path.Combine(dataDir, ServerSettings.SETTINGS_FILE));
+        using var server = StartServer(serverDll, dataDir, out var port);
+        try
+        {
+            var players = NewPlayers(port, clients);
+            Console.WriteLine($"{clients} players made; server RSS {Rss(server) / 1024} MB");
+
+            var idleBefore = Rss(server);
+            var idle = players.Select(p => Raw.Open(port, p)).ToList();
+            Thread.Sleep(2000);
+            var idleAfter = Rss(server);
+            Console.WriteLine($"{idle.Count} idle logged-in connections: server RSS {idleAfter / 1024} MB ({(idleAfter - idleBefore) / 1024} MB more, {(idleAfter - idleBefore) * 1024 / Math.Max(1, idle.Count)} bytes each)");
+
+            var latencies = new List<long>[clients];
+            var failures = 0;
+            var stopAt = Stopwatch.GetTimestamp() + (long)seconds * Stopwatch.Frequency;
+            var threads = new Thread[clients];
+            for (var c = 0; c < clients; c++)
+            {
+                var n = c;
+                threads[n] = new Thread(() =>
+                {
+                    var mine = latencies[n] = new List<long>(4096);
+                    try
+                    {
+                        Drive(idle[n], mine, stopAt, mix);
+                    }
+                    catch (Exception e) when (e is IOException or SocketException or InvalidOperationException)
+                    {
+                        Interlocked.Increment(ref failures);
+                        Console.Error.WriteLine($"client {n}: {e.Message}");
+                    }
+                }, 256 * 1024);
+                threads[n].Start();
+            }
+            var clock = Stopwatch.StartNew();
+            foreach (var thread in threads)
+                thread.Join();
+            clock.Stop();
+            var all = latencies.SelectMany(l => l).Order().ToArray();
+            double Ms(double q) => all.Length == 0 ? 0 : all[Math.Min(all.Length - 1, (int)(all.Length * q))] * 1000.0 / Stopwatch.Frequency;
+            Console.WriteLine($"{clients} clients, {(mix == "both" ? "LOAD and SAVE in turn" : mix.ToUpperInvariant() + " only")}, {STATE_BYTES / 1024} KB state: {all.Length / clock.Elapsed.TotalSeconds:F0} requests/s, "
+                + $"p50 {Ms(0.5):F1} ms, p99 {Ms(0.99):F1} ms, max {Ms(1):F1} ms, {failures} clients failed; server RSS {Rss(server) / 1024} MB");
+            foreach (var raw in idle)
+                raw.Dispose();
+            return 0;
+        }
+        finally
+        {
+            server.Kill();
+            server.WaitForExit();
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    private static void Drive(Raw raw, List<long> latencies, long stopAt, string mix)
+    {
+        var state = BenchData.GameStateJson(STATE_BYTES, raw.UserId);
+        var save = BenchData.SaveBody(raw.UserId, state, 0).PutString("token", raw.Token);
+        var load = new DataObject().PutInt("commandId", 80).PutString("userId", raw.UserId).PutString("pinCode", raw.Pin)
+            .PutString("token", raw.Token).PutBool("isYourself", true).PutString("opponentId", "").PutInt("layoutFlags", 63);
+        long stamp = 1_800_000_000_000;
+        for (var i = 0; Stopwatch.GetTimestamp() < stopAt; i++)
+        {
+            var body = mix switch { "load" => load, "save" => save, _ => i % 2 == 0 ? load : save };
+            body.PutLong("timeStamp", ++stamp);
+            var start = Stopwatch.GetTimestamp();
+            var answer = raw.Request(body);
+            latencies.Add(Stopwatch.GetTimestamp() - start);
+            if (answer.GetInt("errorCode") != 0)
+                throw new InvalidOperationException($"command {body.GetInt("commandId")} answered {answer.GetInt("errorCode")}");
+        }
+    }
+
+    private static List<(string UserId, string Pin)> NewPlayers(int port, int count)
+    {
+        var players = new (string, string)[count];
+        Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i =>
+        {
+            using var raw = Raw.Open(port, ("", ""));
+            var load = raw.Request(new DataObject().PutInt("commandId", 80).PutString("userId", raw.UserId).PutString("pinCode", "")
+                .PutLong("timeStamp", 1).PutString("token", raw.Token).PutBool("isYourself", true).PutString("opponentId", ""));
+            players[i] = (raw.UserId, raw.NewPin ?? load.GetString("pinCode") ?? "");
+        });
+        return [.. players];
+    }
+
+    private static Process StartServer(string dll, string data, out int port)
+    {
+        var process = Process.Start(new ProcessStartInfo("dotnet", [dll, "--port", "0", "--http-port", "0", "--data", data])
+        {
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        }) ?? throw new InvalidOperationException("could not start " + dll);
+        port = 0;
+        while (port == 0)
+        {
+            var line = process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("the server process ended at start");
+            if (line.StartsWith("game socket", StringComparison.Ordinal))
+                port = int.Parse(line[(line.LastIndexOf(':') + 1)..], CultureInfo.InvariantCulture);
+        }
+        _ = Task.Run(() =>
+        {
+            while (process.StandardOutput.ReadLine() != null)
+            {
+            }
+        });
+        return process;
+    }
+
+    /// <summary>Resident memory of the process in KB.</summary>
+    private static long Rss(Process process)
+    {
+        foreach (var line in File.ReadLines($"/proc/{process.Id}/status"))
+        {
+            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
+        }
+        return 0;
+    }
+
+    /// <summary>A logged-in bare client with blocking reads.</summary>
+    private sealed class Raw : IDisposable
+    {
+        private readonly TcpClient tcp;
+        private readonly NetworkStream stream;
+        private readonly byte[] header = new byte[Frames.HEADER_BYTES];
+
+        private Raw(TcpClient tcp)
+        {
+            this.tcp = tcp;
+            stream = tcp.GetStream();
+        }
+
+        public string UserId { get; private set; } = "";
+        public string Token { get; private set; } = "";
+        public string Pin { get; private set; } = "";
+        public string? NewPin { get; private set; }
+
+        public static Raw Open(int port, (string UserId, string Pin) player)
+        {
+            var tcp = new TcpClient { NoDelay = true };
+            tcp.Connect("127.0.0.1", port);
+            var raw = new Raw(tcp) { Pin = player.Pin };
+            raw.Write(Envelope.Create(MessageKind.Login).PutString(Envelope.USER, player.UserId)
+                .PutString(Envelope.PASSWORD, new ServerSettings().ZonePassword).PutString(Envelope.ZONE, ServerSettings.ZONE_NAME));
+            var login = raw.ReadUntil(MessageKind.LoginOk).GetObject(Envelope.PARAMS)!;
+            raw.UserId = login.GetString("userId") ?? player.UserId;
+            raw.Token = login.GetString("token")!;
+            raw.NewPin = login.GetString("pinCode");
+            if (player.UserId.Length > 0)
+            {
+                var load = new DataObject().PutInt("commandId", 80).PutString("userId", raw.UserId).PutString("pinCode", raw.Pin)
+                    .PutLong("timeStamp", 1).PutString("token", raw.Token).PutBool("isYourself", true).PutString("opponentId", "");
+                var answer = raw.Request(load);
+                if (answer.GetInt("errorCode") != 0)
+                    throw new InvalidOperationException($"LOAD of {raw.UserId} answered {answer.GetInt("errorCode")}");
+            }
+            return raw;
+        }
+
+        public DataObject Request(DataObject body)
+        {
+            Write(Envelope.Create(MessageKind.Extension).PutString(Envelope.COMMAND, "user_service").PutObject(Envelope.PARAMS, body));
+            return ReadUntil(MessageKind.ExtensionResponse).GetObject(Envelope.PARAMS)!;
+        }
+
+        public void Dispose() => tcp.Dispose();
+
+        private void Write(DataObject envelope) => stream.Write(Frames.Build(envelope));
+
+        private DataObject ReadUntil(MessageKind kind)
+        {
+            while (true)
+            {
+                stream.ReadExactly(header);
+                var payload = new byte[BitConverter.ToInt32(header)];
+                stream.ReadExactly(payload);
+                var envelope = DataCodec.Decode(payload);
+                if (Envelope.KindOf(envelope) == kind)
+                    return envelope;
+            }
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using System.Text.Json;
+
+namespace Qalaa.Server;
+
+/// <summary>
+/// The bounds that keep one client, or many, from taking the server down. They sit in the settings file under
+/// "Limits"; every default suits a local server, and tests set them short.
+/// </summary>
+public sealed class ServerLimits
+{
+    /// <summary>Open game sockets at most; more are closed as soon as they are accepted.</summary>
+    public int MaxConnections { get; set; } = 4000;
+
+    /// <summary>Open game sockets from one address at most.</summary>
+    public int MaxConnectionsPerAddress { get; set; } = 2000;
+
+    /// <summary>A socket that has not logged in or resumed after this long is closed.</summary>
+    public double LoginDeadlineSeconds { get; set; } = 15;
+
+    /// <summary>Once a frame's header has arrived, the rest of it must follow within this time.</summary>
+    public double FrameDeadlineSeconds { get; set; } = 30;
+
+    /// <summary>A logged-in socket silent for this long is closed; the client pings every 30 s.</summary>
+    public double IdleSeconds { get; set; } = 120;
+
+    /// <summary>Bytes queued for one client at most; a client that reads too slowly past it is dropped.</summary>
+    public int SendBudgetBytes { get; set; } = 16 * 1024 * 1024;
+
+    /// <summary>Chat lines one player may send in a burst, refilled at <see cref="ChatLinesPerMinute"/>.</summary>
+    public int ChatBurst { get; set; } = 10;
+
+    public double ChatLinesPerMinute { get; set; } = 30;
+
+    /// <summary>Wrong PINs for one account before it is locked for <see cref="LockoutSeconds"/>.</summary>
+    public int PinFailuresBeforeLockout { get; set; } = 5;
+
+    public double LockoutSeconds { get; set; } = 300;
+
+    /// <summary>Wrong PINs on one connection before it is closed.</summary>
+    public int PinFailuresPerConnection { get; set; } = 3;
+
+    /// <summary>Refused logins and lookups from one address in a minute before further tries are turned away unheard.</summary>
+    public int LoginFailuresPerAddressPerMinute { get; set; } = 30;
+
+    /// <summary>New players one address may create in an hour.</summary>
+    public int NewPlayersPerAddressPerHour { get; set; } = 30;
+
+    /// <summary>PIN hashes worked out at the same time; the rest wait their turn.</summary>
+    public int HashWorkers { get; set; } = Math.Max(1, Environment.ProcessorCount / 4);
+
+    /// <summary>Records one object section of a saved state may hold.</summary>
+    public int MaxObjectRecords { get; set; } = 20_000;
+
+    internal void Read(JsonElement limits, string file)
+    {
+        foreach (var p in limits.EnumerateObject())
+        {
+            switch (p.Name)
+            {
+                case nameof(MaxConnections): MaxConnections = p.Value.GetInt32(); break;
+                case nameof(MaxConnectionsPerAddress): MaxConnectionsPerAddress = p.Value.GetInt32(); break;
+                case nameof(LoginDeadlineSeconds): LoginDeadlineSeconds = p.Value.GetDouble(); break;
+                case nameof(FrameDeadlineSeconds): FrameDeadlineSeconds = p.Value.GetDouble(); break;
+                case nameof(IdleSeconds): IdleSeconds = p.Value.GetDouble(); break;
+                case nameof(SendBudgetBytes): SendBudgetBytes = p.Value.GetInt32(); break;
+                case nameof(ChatBurst): ChatBurst = p.Value.GetInt32(); break;
+                case nameof(ChatLinesPerMinute): ChatLinesPerMinute = p.Value.GetDouble(); break;
+                case nameof(PinFailuresBeforeLockout): PinFailuresBeforeLockout = p.Value.GetInt32(); break;
+                case nameof(LockoutSeconds): LockoutSeconds = p.Value.GetDouble(); break;
+                case nameof(PinFailuresPerConnection): PinFailuresPerConnection = p.Value.GetInt32(); break;
+                case nameof(LoginFailuresPerAddressPerMinute): LoginFailuresPerAddressPerMinute = p.Value.GetInt32(); break;
+                case nameof(NewPlayersPerAddressPerHour): NewPlayersPerAddressPerHour = p.Value.GetInt32(); break;
+                case nameof(HashWorkers): HashWorkers = p.Value.GetInt32(); break;
+                case nameof(MaxObjectRecords): MaxObjectRecords = p.Value.GetInt32(); break;
+                default: throw new FormatException($"{file}: unknown limit \"{p.Name}\"");
+            }
+        }
+        Check(file);
+    }
+
+    /// <summary>Refuses bounds that would leave the server open or unusable.</summary>
+    public void Check(string source)
+    {
+        if (MaxConnections < 1 || MaxConnectionsPerAddress < 1 || SendBudgetBytes < 1024 || ChatBurst < 0 || HashWorkers < 1
+            || PinFailuresBeforeLockout < 1 || PinFailuresPerConnection < 1 || MaxObjectRecords < 1
+            || LoginFailuresPerAddressPerMinute < 1 || NewPlayersPerAddressPerHour < 0)
+            throw new FormatException($"{source}: a limit is out of range");
+        if (!(LoginDeadlineSeconds > 0 && FrameDeadlineSeconds > 0 && IdleSeconds > 0 && LockoutSeconds >= 0 && ChatLinesPerMinute >= 0))
+            throw new FormatException($"{source}: a time limit is out of range");
+    }
+}

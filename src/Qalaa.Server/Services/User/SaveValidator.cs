@@ -1,0 +1,106 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using System.Text.Unicode;
+using Qalaa.Server.Storage;
+using Qalaa.Server.Village;
+
+namespace Qalaa.Server.Services.User;
+
+/// <summary>
+/// The checks a state save must pass before anything is stored: a sound JSON state owned by the sender, and
+/// facts beside it within their bounds. Each refusal names what failed, for the log.
+/// </summary>
+public static class SaveValidator
+{
+    public const int MAX_NAME_CHARS = 64;
+    public const int MAX_TROPHIES = 99_999;
+    public const int MAX_LEVEL = 1000;
+
+    /// <summary>
+    /// Checks a full (<paramref name="whole"/>) or incremental save; null when it may be stored. A state that names
+    /// another owner is answered as a forged request (<see cref="ErrorCode.HACK"/>), anything else as a bad state.
+    /// </summary>
+    public static string? Check(CommandContext context, bool whole, out byte[] state, out SaveFacts facts, out int code)
+    {
+        code = ErrorCode.GAME_STATE_ERROR;
+        var request = context.Request;
+        facts = new SaveFacts();
+        state = request.GetBytes("gameState") ?? [];
+        if (request.GetBytes("gameState") == null)
+            return "no game state";
+        if (state.Length > context.Settings.MaxGameStateBytes)
+            return $"game state of {state.Length} bytes";
+        GameStateOwner owner;
+        try
+        {
+            owner = GameStateJson.Inspect(state, context.Settings.Limits.MaxObjectRecords);
+        }
+        catch (JsonException e)
+        {
+            return "unreadable game state: " + e.Message;
+        }
+        // A full state names its owner; changes need not, but may not name anyone else.
+        if ((whole || owner.Present) && owner.Text != context.Session.UserId)
+        {
+            if (owner.Text is { Length: > 0 })
+                code = ErrorCode.HACK;
+            return owner.Present ? $"the game state names the owner \"{LogText.Clean(owner.Text ?? "(not a text)")}\"" : "the game state names no owner";
+        }
+
+        var name = request.GetString("username");
+        if (name != null && !IsName(name))
+            return $"the name \"{LogText.Clean(name)}\" is too long or holds characters a name may not";
+        int? trophies = request.ContainsKey("trophies") ? request.GetInt("trophies") : null;
+        if (trophies is < 0 or > MAX_TROPHIES)
+            return $"trophies {trophies} out of range";
+        int? level = request.ContainsKey("level") ? request.GetInt("level") : null;
+        if (level is < 0 or > MAX_LEVEL)
+            return $"level {level} out of range";
+        string? achievements = null;
+        if (request.GetBytes("achievements") is { } bytes)
+        {
+            if (!Utf8.IsValid(bytes))
+                return "the achievements are not valid UTF-8";
+            if (bytes.Length > LoadBudget.MaxTextBytes(context.Settings))
+                return $"achievements of {bytes.Length} bytes";
+            achievements = Encoding.UTF8.GetString(bytes);
+        }
+        facts = new SaveFacts
+        {
+            Name = name,
+            Trophies = trophies,
+            Level = level,
+            ShieldActiveTime = request.GetString("shieldActiveTime"),
+            Achievements = achievements,
+            TimeStamp = request.GetLong("timeStamp"),
+        };
+        return null;
+    }
+
+    /// <summary>How many bytes the village takes in a LOAD answer once this save is stored, given the stored facts.</summary>
+    public static long VillageBytes(long stateBytes, SaveFacts facts, (long Achievements, long Name) stored) =>
+        stateBytes
+        + (facts.Achievements == null ? stored.Achievements : Encoding.UTF8.GetByteCount(facts.Achievements))
+        + (facts.Name == null ? stored.Name : Encoding.UTF8.GetByteCount(facts.Name));
+
+    // Letters, marks, digits, punctuation, symbols and plain spaces; no control, format, private or lone surrogate characters.
+    private static bool IsName(string name)
+    {
+        if (name.Length > MAX_NAME_CHARS)
+            return false;
+        foreach (var c in name)
+        {
+            var ok = c == ' ' || char.GetUnicodeCategory(c) switch
+            {
+                UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.Surrogate or UnicodeCategory.PrivateUse
+                    or UnicodeCategory.OtherNotAssigned or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator
+                    or UnicodeCategory.SpaceSeparator => false,
+                _ => true,
+            };
+            if (!ok)
+                return false;
+        }
+        return true;
+    }
+}

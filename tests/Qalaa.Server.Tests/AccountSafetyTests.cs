@@ -1,0 +1,170 @@
+using System.Net.Sockets;
+using Qalaa.Protocol;
+using Qalaa.Protocol.Client;
+using Qalaa.Protocol.Wire;
+
+namespace Qalaa.Server.Tests;
+
+public class AccountSafetyTests
+{
+    [Theory]
+    [InlineData("")]
+    [InlineData("aaaaaaaaaaaa")]
+    public async Task Nobody_but_the_creating_session_can_claim_a_new_player(string guessedPin)
+    {
+        await using var server = await TestServer.StartAsync();
+        using var owner = TestClient.LogIn(server.Port);
+        var issued = owner.LoginData!.GetString("pinCode");
+        Assert.False(string.IsNullOrEmpty(issued));
+
+        // Ids are sequential: the next one in line is easy to name.
+        using var thief = TestClient.LogIn(server.Port, owner.UserId);
+        thief.Pin = guessedPin;
+        var stolen = thief.Load();
+        Assert.Equal(142, stolen.GetInt("errorCode"));
+        Assert.Null(stolen.GetString("pinCode"));
+
+        // The creating session gets the same PIN on its first LOAD, and only there.
+        owner.Pin = "";
+        Assert.Equal(issued, owner.Load().GetString("pinCode"));
+        Assert.Null(owner.Load().GetString("pinCode"));
+        using var again = TestClient.LogIn(server.Port, owner.UserId);
+        again.Pin = issued!;
+        Assert.Equal(0, again.Load().GetInt("errorCode"));
+    }
+
+    // How the second login goes on, and whether the live session is kicked.
+    [Theory]
+    [InlineData("login only", false)]
+    [InlineData("wrong PIN", false)]
+    [InlineData("right PIN", true)]
+    public async Task A_live_player_is_kicked_only_by_a_login_that_proves_the_pin(string second, bool kicked)
+    {
+        await using var server = await TestServer.StartAsync();
+        using var live = TestClient.LogIn(server.Port);
+        live.Load();
+        live.PumpUntil(() => live.JoinedRooms.Count > 0);
+
+        using var other = TestClient.LogIn(server.Port, live.UserId);
+        if (second != "login only")
+        {
+            other.Pin = second == "right PIN" ? live.Pin : "wrong";
+            Assert.Equal(kicked ? 0 : 142, other.Load().GetInt("errorCode"));
+        }
+        await Task.Delay(200);
+        live.Client.ProcessEvents();
+
+        Assert.Equal(kicked ? [DisconnectReason.KICK] : [], live.LostReasons);
+        // An unproved login sees none of the player's rooms.
+        other.Client.ProcessEvents();
+        Assert.Equal(kicked, other.JoinedRooms.Count > 0);
+        if (!kicked)
+            Assert.Equal(0, live.Request(live.Header(17)).GetInt("errorCode"));
+    }
+
+    [Fact]
+    public async Task Wrong_pins_lock_the_account_even_for_the_right_pin_until_the_lockout_ends()
+    {
+        await using var server = await TestServer.StartAsync(s =>
+        {
+            s.Limits.PinFailuresBeforeLockout = 2;
+            s.Limits.PinFailuresPerConnection = 10;
+            s.Limits.LockoutSeconds = 1;
+        });
+        using var owner = TestClient.LogIn(server.Port);
+        using var guesser = TestClient.LogIn(server.Port, owner.UserId);
+        guesser.Pin = "wrong";
+        Assert.Equal(142, guesser.Load().GetInt("errorCode"));
+        Assert.Equal(142, guesser.Load().GetInt("errorCode"));
+
+        guesser.Pin = owner.Pin;
+        Assert.Equal(142, guesser.Load().GetInt("errorCode"));
+        await Task.Delay(1100);
+        Assert.Equal(0, guesser.Load().GetInt("errorCode"));
+    }
+
+    [Fact]
+    public async Task A_connection_that_keeps_guessing_pins_is_closed_and_its_session_cannot_be_resumed()
+    {
+        await using var server = await TestServer.StartAsync(s => s.Limits.PinFailuresPerConnection = 2);
+        using var owner = TestClient.LogIn(server.Port);
+        using var guesser = TestClient.LogIn(server.Port, owner.UserId);
+        guesser.Client.ReconnectSeconds = 2;
+        guesser.Pin = "wrong";
+        Assert.Equal(142, guesser.Load().GetInt("errorCode"));
+        Assert.Equal(142, guesser.Load().GetInt("errorCode"));
+
+        guesser.PumpUntil(() => guesser.LostReasons.Count > 0);
+        Assert.Equal(0, guesser.Resumes);
+        Assert.True(owner.Client.IsConnected);
+    }
+
+    // (how the logins go wrong, limit that is set low)
+    [Theory]
+    [InlineData("wrong password")]
+    [InlineData("unknown player")]
+    [InlineData("too many new players")]
+    public async Task Refused_logins_close_their_socket_and_an_address_that_keeps_failing_is_turned_away(string failure)
+    {
+        await using var server = await TestServer.StartAsync(s =>
+        {
+            s.Limits.LoginFailuresPerAddressPerMinute = 2;
+            s.Limits.NewPlayersPerAddressPerHour = failure == "too many new players" ? 1 : 100;
+        });
+        using var player = TestClient.LogIn(server.Port);
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            using var refused = failure switch
+            {
+                "wrong password" => TestClient.LogIn(server.Port, "", "guess" + attempt),
+                "unknown player" => TestClient.LogIn(server.Port, "987654"),
+                _ => TestClient.LogIn(server.Port),
+            };
+            Assert.Null(refused.LoginData);
+            refused.PumpUntil(() => refused.LostReasons.Count > 0);
+        }
+
+        // Creating players is counted apart from failures: a known player still gets in.
+        using var returning = TestClient.LogIn(server.Port, player.UserId);
+        Assert.Equal(failure != "too many new players" ? null : (bool?)false, returning.LoginData?.GetBool("isNewUser"));
+    }
+
+    [Fact]
+    public async Task Each_resume_changes_the_resume_key_and_the_token()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = TestClient.LogIn(server.Port);
+        client.Client.ReconnectSeconds = 5;
+        client.Load();
+        var oldToken = client.Token;
+        var session = server.Server.Zone.Sessions.Find(long.Parse(client.UserId, System.Globalization.CultureInfo.InvariantCulture))!;
+        var oldKey = session.ResumeKey;
+
+        for (var resumes = 1; resumes <= 2; resumes++)
+        {
+            session.Connection!.Close();
+            client.PumpUntil(() => client.Resumes == resumes);
+            Assert.NotEqual(oldKey, session.ResumeKey);
+        }
+
+        // The client still holds the login token: it is good until an answer has carried the new one.
+        var answer = client.Request(client.Header(17));
+        Assert.Equal(0, answer.GetInt("errorCode"));
+        var newToken = answer.GetString("token");
+        Assert.False(string.IsNullOrEmpty(newToken));
+        Assert.NotEqual(oldToken, newToken);
+        Assert.Equal(99, client.Request(client.Header(17)).GetInt("errorCode"));
+        Assert.Equal(0, client.Request(client.Header(17).PutString("token", newToken)).GetInt("errorCode"));
+        Assert.Equal(MessageKind.ResumeError, await ResumeWith(server.Port, oldKey));
+    }
+
+    private static async Task<MessageKind> ResumeWith(int port, string key)
+    {
+        using var raw = new TcpClient();
+        await raw.ConnectAsync("127.0.0.1", port);
+        var stream = raw.GetStream();
+        await stream.WriteAsync(Frames.Build(Envelope.Create(MessageKind.Resume).PutString(Envelope.RESUME_KEY, key)));
+        var payload = await Frames.ReadAsync(stream, CodecLimits.DEFAULT, default);
+        return Envelope.KindOf(DataCodec.Decode(payload!));
+    }
+}
