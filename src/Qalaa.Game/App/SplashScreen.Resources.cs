@@ -88,7 +88,7 @@ public sealed partial class SplashScreen
                 loadingLabel?.GameObject.SetActive(false);
                 ServerConfig.Instance!.SetAppStoreUrl(answer["appUrl"]?.GetValue<string>() ?? "");
                 Localization.Init();
-                SFSConnector.HandleInvalidVersion();
+                SFSConnector.Self?.HandleInvalidVersion();
                 break;
             default:
                 loadingLabel?.GameObject.SetActive(false);
@@ -135,9 +135,14 @@ public sealed partial class SplashScreen
     /// <summary>Every failure of the table request ends in the connection's failure handling, which offers to try again.</summary>
     private static void Fail(int code, string extra)
     {
-        SFSConnector.ForceHandleConnectionFailed();
-        SFSConnector.HandleConnectionFailed();
-        SFSConnector.LogConnectionFail(code, extra);
+        if (SFSConnector.Self is not { } connector)
+        {
+            Log.Warning("LogConnectionFail " + code + " extraLog " + extra + " (no connection object to report to)");
+            return;
+        }
+        connector.ForceHandleConnectionFailed();
+        connector.HandleConnectionFailed();
+        connector.LogConnectionFail(code, extra);
     }
 
     /// <summary>A start after an update from a version old enough clears the pack cache; any failure here is only logged.</summary>

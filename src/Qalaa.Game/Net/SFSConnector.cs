@@ -51,21 +51,21 @@ public sealed class SFSConnector : Behaviour
     }
 
     /// <summary>Lets the next connection-failure handling run even while a restart is under way.</summary>
-    public static void ForceHandleConnectionFailed()
+    public void ForceHandleConnectionFailed()
     {
     }
 
     /// <summary>Resets the connection state and offers the player to try again.</summary>
-    public static void HandleConnectionFailed()
+    public void HandleConnectionFailed()
     {
     }
 
     /// <summary>Records why the start-up could not reach the server.</summary>
-    public static void LogConnectionFail(int code, string extraLog) =>
-        Log.Warning("LogConnectionFail " + code + " extraLog " + extraLog);
+    public void LogConnectionFail(int failCode, string extraLog) =>
+        Log.Warning("LogConnectionFail " + failCode + " extraLog " + extraLog);
 
     /// <summary>Tells the player that this version is too old and offers the store page.</summary>
-    public static void HandleInvalidVersion()
+    public void HandleInvalidVersion()
     {
     }
 

@@ -99,11 +99,11 @@ public sealed class ServerConfig
     }
 
     /// <summary>The table request: the resource host, the balancing credentials, platform, market, versions and checksums.</summary>
-    public string GetResourcesRequestUrl(string checksumList) =>
+    public string GetResourcesRequestUrl(string md5ChecksumList) =>
         "http://" + HttpServerIP + "/getResources?username=" + Uri.EscapeDataString(BalancingUserName)
         + "&password=" + Uri.EscapeDataString(BalancingPassword) + "&platform=android&market=" + Uri.EscapeDataString(market)
         + "&version=" + Uri.EscapeDataString(version) + "&subVersion=" + Uri.EscapeDataString(subVersion)
-        + "&md5ChecksumList=" + Uri.EscapeDataString(checksumList);
+        + "&md5ChecksumList=" + Uri.EscapeDataString(md5ChecksumList);
 
     public bool IsServerValid() => ServerIP.Length != 0;
 }
