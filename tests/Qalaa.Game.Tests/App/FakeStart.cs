@@ -12,6 +12,11 @@ internal static class FakeStart
 {
     public const string NORMAL_ANSWER = """{"errorCode":0,"resources":{}}""";
 
+    /// <summary>The game's own table request and pack download, for tests against the real local server.</summary>
+    public static readonly Func<string, CancellationToken, Task<string>> RealResourceRequest = SplashScreen.resourceRequest;
+
+    public static readonly Func<string, Action<float>, CancellationToken, Task<byte[]>> RealFetch = BundleManager.fetch;
+
     /// <summary>The URLs the table request was sent to.</summary>
     public static List<string> Requests { get; } = [];
 
