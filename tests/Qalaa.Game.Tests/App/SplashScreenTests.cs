@@ -196,6 +196,21 @@ public sealed class SplashScreenTests : AppTest
         Assert.False(Part(PANEL + "Bottom")!.ActiveSelf);
     }
 
+    [Fact]
+    public void Tables_that_cannot_be_applied_keep_the_old_ones_and_fail_with_code_5()
+    {
+        var before = TrophyReference.list.Select(r => r.rangeDiff).ToList();
+        FakeStart.Answer("""{"errorCode":0,"resources":{"Trophy":"RangeDiff\tHigher\tLower\n0\t0.9\t0.1\n777\t0.8\t0.2\n","MadDealsData":"type\tgold\n0\t100\n"}}""");
+        FakeStart.ReturningPlayer();
+        GameBoot.Start(Engine);
+        FramesUntil(() => FakeStart.Requests.Count > 0);
+        Frames(5);
+        Assert.True(LogHas("LogConnectionFail 5 extraLog "));
+        Assert.Equal(before, TrophyReference.list.Select(r => r.rangeDiff));
+        Frames(120);
+        Assert.False(Part(PANEL + "Bottom")!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(null, 1)]
     [InlineData(1, 2)]
