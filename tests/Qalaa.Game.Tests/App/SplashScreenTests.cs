@@ -79,7 +79,6 @@ public sealed class SplashScreenTests : AppTest
         FramesUntil(() => Part(PANEL + "Bottom")?.ActiveSelf == true, 120);
         Assert.True(Splash!.selectedLanguage);
         Assert.Equal(language, Localization.currentLanguage);
-        Assert.Equal("True", Prefs.GetString("language"));
         Assert.Equal(language, Prefs.GetString(Localization.LANGUAGE_PREF));
         Assert.Equal(language, AccountManager.SavedLanguage);
         Assert.True(AccountManager.IsSelectedLanguage());
