@@ -6,7 +6,7 @@ using Qalaa.Game.Platform;
 namespace Qalaa.Game.Account;
 
 /// <summary>Who the player is on this device. Only the fields the data code reads are here for now.</summary>
-public sealed class AccountManager
+public sealed partial class AccountManager
 {
     /// <summary>True only when the program runs as a browser build; never on the desktop.</summary>
     public static bool isWebAdmin;

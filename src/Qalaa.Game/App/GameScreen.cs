@@ -1,25 +1,35 @@
+using System.Collections;
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
+using Qalaa.Game.Army;
+using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Platform;
 using Qalaa.Game.Presentation;
+using Qalaa.Game.SecondVillage.UI;
+using Qalaa.Game.Story;
 using Qalaa.Game.UI.Framework;
-using Qalaa.Game.Village.Buildings;
+using Qalaa.Game.UI.Village;
 using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects;
+using Qalaa.Game.Village.Walls;
 
 namespace Qalaa.Game.App;
 
 /// <summary>
-/// The player's village: the floor with its ground, the object manager with the village built from
-/// its record, and the map camera, with the frame's touches handed to the floor face, the objects,
-/// the camera and the bare ground in that order. When it follows the start-up's loading panel it
-/// ends the loading through the screen dim (2 s after it is ready: circle full, to black in 0.5 s,
-/// panel away, back in 0.5 s).
+/// The player's own village. It builds itself over several frames: cameras and the main UI first,
+/// then the floor, the managers and the village objects; once the last object has loaded it
+/// completes the set-up, becomes ready and fades in. From then on its frame step hands the touches
+/// to the floor face, the objects, the camera and the bare ground, in that order.
 /// </summary>
-public sealed class GameScreen : BaseScreen
+public sealed partial class GameScreen : BaseScreen
 {
     public const float END_LOADING_DELAY = 2f;
     public const float END_LOADING_FADE = 0.5f;
+
+    /// <summary>Seconds between the set-up steps.</summary>
+    public const float STEP_DELAY = 0.01f;
 
     /// <summary>The record of the village a new player starts with; the local server hands out the same one.</summary>
     public const string STARTER_VILLAGE = "Datafiles/Village/StarterVillage";
@@ -28,14 +38,36 @@ public sealed class GameScreen : BaseScreen
 
     public const string HUD_TEMPLATE = "HUD/HUDTextCamera";
 
+    /// <summary>The recent defences of the last LOAD answer, shown once by the next village set-up.</summary>
+    public static JsonArray? defenseObject;
+
+    /// <summary>The fade-in waits for the clan-war map to open.</summary>
+    public static bool shouldWaitForWarMapOpen;
+
     public ObjectManager? objectManager;
     public FloorFace? floorFace;
+    public UIManager? uiManager;
+    public BarrackManager? barrackManager;
+    public ArmyTrainingManager? armyTrainingManager;
+    public UnitTrainingManager? unitTrainingManager;
+    public WatchAdManager? watchAdManager;
+    public GameMusicManager? musicManager;
+    public ChapterManager? chapterManager;
+    public CB_Tutorial? cb_Tutorial;
+    public CampaignManager? campaignManager;
+    public ObstacleManager? obstacleManager;
+
+    /// <summary>The last scene object the set-up made.</summary>
+    public GameObject? child;
 
     /// <summary>The tile of the last tap on the bare ground.</summary>
     public Tile? lastTouchedTile;
 
     /// <summary>The screen's after-load step has run.</summary>
     public bool isVillageLoaded;
+
+    /// <summary>The set-up steps in the order they ran, for the screen's own checks.</summary>
+    public readonly List<string> steps = [];
 
     public override void Init(object[] inputs)
     {
@@ -44,66 +76,60 @@ public sealed class GameScreen : BaseScreen
         if (ObjectManager.homeLoadedData.Count == 0 && ObjectManager.version is null && LoadStarterVillage() is { } starter)
             ObjectManager.LoadData(starter);
 
-        // The HUD layer the objects' bars, labels and buttons ride on.
-        var hudRoot = HudTemplates.Instantiate(HUD_TEMPLATE, GameObject)?.GetComponentInChildren<HUDRoot>(true);
-        gameCamera = GameCamera.Create(GameObject, hudRoot);
-        screenCamera = gameCamera.camera;
-        if (screenCamera != null)
-            screenCamera.CullingMask = Layers.Mask(Layers.Default);
+        GemTracking.Clear();
+        if (director != null)
+            director.shouldCheckForReload = false;
+        UIShop.showingDarkWaterResource = false;
+        FightScreen.isWar = false;
+        ViewOtherScreen.isScout = false;
+        ViewOtherScreen.isFriendlyBattle = false;
+        StartCoroutine(SetStateCoroutine((int)State.STATE_TRANSITION_IN, STEP_DELAY));
+    }
 
-        var floorObject = new GameObject("Floor", GameObject);
-        floorObject.Transform.Position = Floor.WORLD_POSITION;
-        floor = floorObject.AddComponent<Floor>();
-        floor.Init(false, Floor.BG_Type.LEVEL4);
-        floor.cameraUseToDetectTouch = screenCamera;
-        floor.SetProperties();
-
-        if (VisualPool.Spawn(FLOOR_FACE_POOL) is { } face && face.GetComponent<FloorFace>() is { } faceComponent)
-        {
-            face.Name = "FloorFace";
-            face.SetParent(GameObject, false);
-            floorFace = faceComponent;
-            floorFace.cameraUseToDetectTouch = screenCamera;
-            floorFace.Init(floor);
-        }
-
-        var managerObject = new GameObject("ObjectManager", GameObject);
-        new GameObject("BorderTilesHolder", managerObject);
-        objectManager = managerObject.AddComponent<ObjectManager>();
-        if (hudRoot != null)
-            hudRoot.Init();
-        builderManager = new GameObject(nameof(BuilderManager), GameObject).AddComponent<BuilderManager>();
-        objectManager.Init(floor);
-        builderManager.Init();
-        floor.SetObjectManager(objectManager);
-        floor.PreSortEmptyList();
-
-        Global.isScreenLoaded = true;
-        var transition = LoadingTransition.Instance;
-        if (transition != null && transition.isFading)
-            transition.FadeIn();
-        else
-            SetState((int)State.STATE_READY);
+    /// <summary>Waits, then runs the set-up step of the state.</summary>
+    public IEnumerator SetStateCoroutine(int inputState, float delaySeconds)
+    {
+        yield return new WaitForSeconds(delaySeconds);
+        SetState(inputState);
     }
 
     public override void SetState(int inputState)
     {
         var wasReady = state == (int)State.STATE_READY;
         state = inputState;
-        if (!wasReady && inputState == (int)State.STATE_READY)
-            OnReady();
+        switch ((State)inputState)
+        {
+            case State.STATE_TRANSITION_IN:
+                TransitionIn();
+                break;
+            case State.STATE_PRELOAD:
+                Preload();
+                break;
+            case State.STATE_READY when !wasReady:
+                OnReady();
+                break;
+        }
     }
 
+    /// <summary>
+    /// Hands the frame's touches to the floor face, the objects (the first that takes a touch keeps
+    /// it), the camera and, when no object took one, the bare ground. Nothing runs before the screen is ready.
+    /// </summary>
     public override void DoUpdate(float elapsedSeconds, UniTouch?[] touches, int numTouches)
     {
+        if (state != (int)State.STATE_READY)
+            return;
         // Objects compare it so that the tap that selects one does not also let it go.
         Global.frameId = (Global.frameId + 1) % 128;
-        floorFace?.DoUpdate(elapsedSeconds, touches, numTouches, false);
         UniTouch? taken = null;
+        floorFace?.DoUpdate(elapsedSeconds, touches, numTouches, false);
         var left = objectManager != null ? objectManager.DoUpdate(elapsedSeconds, touches, numTouches, false, ref taken) : numTouches;
         gameCamera?.DoUpdate(elapsedSeconds, touches, left);
+        builderManager?.DoUpdate(elapsedSeconds);
+        unitTrainingManager?.DoUpdate(elapsedSeconds);
         if (taken is null)
             floor?.DoUpdate(elapsedSeconds, touches, left, false);
+        UniTouch.AddTouch(touches, left, taken);
     }
 
     public override bool IsFreeBuilder() => builderManager != null && builderManager.IsFreeBuilder();
@@ -119,58 +145,6 @@ public sealed class GameScreen : BaseScreen
         lastTouchedTile = tile;
         Log.Info("GameScreen TouchFloor " + tile);
         return true;
-    }
-
-    public override void InitAfterLoadPrefab()
-    {
-        isVillageLoaded = true;
-        Log.Info($"GameScreen: village of {objectManager?.totalObject ?? 0} objects loaded");
-    }
-
-    public override void Destroy()
-    {
-        objectManager?.Destroy();
-        floor?.Reset();
-    }
-
-    /// <summary>Ends the start-up's loading panel, when it shows, once the village is in view.</summary>
-    private void OnReady()
-    {
-        var dim = Dim;
-        if (dim == null || dim.loadingPanel == null || !dim.loadingPanel.ActiveSelf)
-            return;
-        dim.UpdateLoadingText(Localization.Get("LoadingBarText_loadingClanInfo"));
-        var afterSplash = director != null && director.GetPreviousScreenId() == (int)Director.ScreenType.SPLASH;
-        Invoke(nameof(EndStartUpLoading), afterSplash ? END_LOADING_DELAY : 0f);
-    }
-
-    private ScreenDim? Dim => director != null ? director.screenDim : null;
-
-    private void EndStartUpLoading()
-    {
-        var dim = Dim;
-        if (dim == null)
-            return;
-        dim.callbackEvent += OnCovered;
-        dim.UpdateFullLoadingCircle();
-        dim.FadeIn(END_LOADING_FADE, false);
-    }
-
-    private void OnCovered(string? _)
-    {
-        var dim = Dim;
-        if (dim == null)
-            return;
-        dim.callbackEvent -= OnCovered;
-        dim.HideLoadingPanel();
-        dim.callbackEvent += OnUncovered;
-        dim.FadeOut(END_LOADING_FADE);
-    }
-
-    private void OnUncovered(string? _)
-    {
-        if (Dim is { } dim)
-            dim.callbackEvent -= OnUncovered;
     }
 
     /// <summary>The built-in starter record; none (logged) when it cannot be read.</summary>

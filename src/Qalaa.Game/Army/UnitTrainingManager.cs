@@ -1,11 +1,16 @@
 using System.Text.Json.Nodes;
+using Qalaa.Engine;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Army;
 
-/// <summary>The army model of the main village. For now it keeps the "Units" section it was given.</summary>
-public static class UnitTrainingManager
+/// <summary>The army model of the main village. For now it keeps the "Units" section it was given and the village's barracks.</summary>
+public sealed class UnitTrainingManager : Behaviour
 {
     public static JsonObject? unitsData;
+
+    /// <summary>The barracks of the village, filled as they load.</summary>
+    public static readonly List<TileObject> listBarracks = [];
 
     /// <summary>Re-initialises the army model from a "Units" section.</summary>
     public static void LoadData(JsonObject j) => unitsData = j;
@@ -14,4 +19,16 @@ public static class UnitTrainingManager
     public static void ClearData() => unitsData = null;
 
     public static JsonObject Save() => unitsData?.DeepClone().AsObject() ?? [];
+
+    /// <summary>The army's step of the frame; there are no marching figures yet.</summary>
+    public void DoUpdate(float elapsedSeconds)
+    {
+    }
+
+    /// <summary>Puts a figure in the camps for every trained unit; there are no figures yet.</summary>
+    public void LoadUnitToCamp()
+    {
+    }
+
+    public void Destroy() => listBarracks.Clear();
 }

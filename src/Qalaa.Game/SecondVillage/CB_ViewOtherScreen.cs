@@ -6,6 +6,9 @@ namespace Qalaa.Game.SecondVillage;
 /// <summary>Another player's second village; a labelled stand-in until the second village is built.</summary>
 public sealed class CB_ViewOtherScreen : PlaceholderScreen
 {
+    /// <summary>The viewed player's name as chat text (escaped).</summary>
+    public static string playerName = "";
+
     protected override string Title => "Other second village";
 
     protected override Color Backdrop => Color.FromHex("3B3F6B");

@@ -1,9 +1,10 @@
 using System.Text.Json.Nodes;
+using Qalaa.Engine;
 
 namespace Qalaa.Game.Story;
 
-/// <summary>The campaign progress. For now it keeps the "Campaigns" section it was given.</summary>
-public static class CampaignManager
+/// <summary>The campaign progress, on its own object of the village screen. For now it keeps the "Campaigns" section it was given.</summary>
+public sealed class CampaignManager : Behaviour
 {
     public static JsonObject? campaignData;
 

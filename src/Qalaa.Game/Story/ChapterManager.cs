@@ -45,4 +45,12 @@ public sealed class ChapterManager : Behaviour
     public static void Load(JsonObject? j) => storyData = j;
 
     public static JsonObject Save() => storyData?.DeepClone().AsObject() ?? [];
+
+    /// <summary>Whether a chapter will be loaded as the village opens; the interpreter is not built yet, so none is.</summary>
+    public static bool WillChapterManagerLoad() => false;
+
+    /// <summary>Whether the guided tutorial was played to its end; without the interpreter there is none to play.</summary>
+    public static bool IsTutorialCompleted() => true;
+
+    public static void Reset() => IsRunning = false;
 }

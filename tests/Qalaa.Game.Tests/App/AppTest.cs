@@ -25,6 +25,9 @@ public abstract class AppTest : IDisposable
         Prefs.DeleteAll();
         Global.Reset();
         Global.isTablet = false;
+        // A loaded village sets the pause between object set-ups to 0; each test starts from the start's own.
+        Global.delayBetweenInitPrefab = 0.015f;
+        Global.loadPrefabInBackground = true;
         BundleManager.IsLoaded = false;
         FakeStart.Reset();
         UIPopup.isOpeningPopup = false;
@@ -40,6 +43,7 @@ public abstract class AppTest : IDisposable
         Qalaa.Game.Village.Map.Floor.Instance = null;
         // Singletons of an earlier test's engine are not destroyed, only left behind.
         Director.Instance = null;
+        UIManager.Instance = null;
         LoadingTransition.Instance = null;
         TouchController.Instance = null;
         Manager.Instance = null;

@@ -295,6 +295,8 @@ public abstract class VillageTest : IDisposable
         Global.frameId = 0;
         Global.canBackToPosition = true;
         Global.loadPrefabInBackground = false;
+        // A loaded village sets the pause between object set-ups to 0; each test starts from the start's own.
+        Global.delayBetweenInitPrefab = 0.015f;
         Global.isScreenLoaded = false;
         Director.Instance = null;
         TouchController.ResetInstance();

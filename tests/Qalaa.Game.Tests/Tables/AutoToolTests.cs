@@ -20,6 +20,7 @@ public sealed class AutoToolTests : IDisposable
     public void Dispose()
     {
         ChapterManager.Instance = null;
+        Qalaa.Game.UI.Framework.UIManager.Instance = null;
         ChapterManager.IsRunning = false;
         UICampaign.Instance = null;
         UIShop.lastPurchaseItem = null;

@@ -149,6 +149,40 @@ public sealed class HudWidgetTests : HudTest
         Assert.Contains(label, Root.textList);
     }
 
+    // "Gold mine" and "level 3" as a building label would show them: letters joined and read right to left.
+    [Theory]
+    [InlineData("NameLabel", "\u0645\u0646\u062C\u0645 \u0627\u0644\u0630\u0647\u0628")]
+    [InlineData("LevelLabel", "\u0627\u0644\u0645\u0633\u062A\u0648\u0649 3")]
+    [InlineData("BuildTimeLabel", "1\u064A 2\u0633")]
+    public void A_hud_label_shows_arabic_shaped_like_every_other_label(string poolName, string logical)
+    {
+        var text = Holder<HUDText>(poolName);
+        var label = text.Init()!;
+        text.SetText(logical);
+        Assert.Equal(StringProcessor.GetDisplayString(logical), label.text);
+        Assert.NotEqual(logical, label.text);
+        Assert.DoesNotContain(label.text, c => c is >= '\u0621' and <= '\u064A');
+    }
+
+    [Fact]
+    public void A_hud_label_shapes_arabic_it_starts_with()
+    {
+        var text = Holder<HUDText>("NameLabel");
+        const string logical = "\u0645\u0646\u062C\u0645 \u0627\u0644\u0630\u0647\u0628";
+        text.text = logical;
+        var label = text.Init()!;
+        Assert.Equal(StringProcessor.GetDisplayString(logical), label.text);
+    }
+
+    [Fact]
+    public void A_hud_label_leaves_latin_text_as_it_is()
+    {
+        var text = Holder<HUDText>("LevelLabel");
+        text.Init();
+        text.SetText("Level 3");
+        Assert.Equal("Level 3", text.label!.text);
+    }
+
     public static TheoryData<string> Holders()
     {
         PrefabReference.Init();

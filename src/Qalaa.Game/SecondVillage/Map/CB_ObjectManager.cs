@@ -12,4 +12,9 @@ public static class CB_ObjectManager
     public static JsonObject Save() => objectsData?.DeepClone().AsObject() ?? [];
 
     public static JsonObject SaveChanges() => Save();
+
+    /// <summary>Gives up a building being placed from the shop; none is placed on the second village yet.</summary>
+    public static void CancelPurchase()
+    {
+    }
 }

@@ -42,6 +42,18 @@ public class CB_Tutorial : Behaviour
 
     public bool IsRunningAction(Actions action) => currentAction == action;
 
+    /// <summary>The tutorial is playing a step now.</summary>
+    public static bool IsRunning;
+
+    /// <summary>Whether the second village's tutorial was played to its end; it is not built yet, so never.</summary>
+    public static bool IsFinishTutorial() => false;
+
+    public void Init()
+    {
+    }
+
+    public static void Reset() => IsRunning = false;
+
     protected override void Awake() => Instance = this;
 
     protected override void OnDestroy()

@@ -12,6 +12,22 @@ public sealed class UIClanChat : Behaviour
     /// <summary>The chat panel is shown.</summary>
     public bool isOpen;
 
+    /// <summary>The panel's open button; none until the panel is built.</summary>
+    public GameObject? btnOpenChat;
+
+    /// <summary>The chat list scrolls towards a troop-request row.</summary>
+    public static bool isMovingToRequest;
+
+    /// <summary>Sets the panel up; nothing to set up until it is built.</summary>
+    public void Init()
+    {
+    }
+
+    /// <summary>Slides the panel open.</summary>
+    public void Open() => isOpen = true;
+
+    public void StopMoveToRequestTroop() => isMovingToRequest = false;
+
     /// <summary>Hides the chat's tip box when there is one; there is none yet.</summary>
     public void HideTipbox()
     {

@@ -5,6 +5,10 @@ namespace Qalaa.Game.Social.Leagues;
 /// <summary>The achievements. For now they keep the saved progress and the last reported trophy counts.</summary>
 public static class UIAchievements
 {
+    public const int ACHIEVE_TROPHIES = 7;
+    public const int LEAGUE_ALL_STAR = 17;
+    public const int CHAMPION_BUILDER = 27;
+
     public static JsonArray? achievementData;
     public static JsonArray finishedAchievements = [];
 
@@ -18,4 +22,10 @@ public static class UIAchievements
     public static JsonArray SaveFinishedAchievement() => finishedAchievements.DeepClone().AsArray();
 
     public static void UpdateTrophyBuildingAchievement(int type, int updateQuantity) => reportedProgress[type] = updateQuantity;
+
+    /// <summary>Reports the league reached for the league achievement.</summary>
+    public static void UpdateLeagueAchievement(int leagueType) => reportedProgress[LEAGUE_ALL_STAR] = leagueType;
+
+    /// <summary>Achievements finished and not yet claimed; none are tracked yet.</summary>
+    public static int CountClaimAchievement() => 0;
 }

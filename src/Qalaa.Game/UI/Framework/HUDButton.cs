@@ -71,7 +71,7 @@ public class HUDButton : HUDObject
     public void SetText(string text)
     {
         if (buttonMessage?.GameObject.Find("Label")?.GetComponent<Label>() is { } found)
-            found.text = text;
+            StringProcessor.SetLabelText(found, text);
     }
 
     private GameObject? ButtonParent => buttonMessage?.GameObject.Parent;

@@ -140,7 +140,7 @@ public sealed class HUDFlyTextManager : Behaviour
         label.shadowDistance = new Vector2(-2f, 2f);
         // Red notices are refusals and errors: they get a white edge to stand out.
         label.effectColor = c == red ? Color.White : Color.Black;
-        label.text = obj?.ToString() ?? "";
+        StringProcessor.SetLabelText(label, obj?.ToString() ?? "");
         if (Localization.currentLanguage == "English")
             label.alreadyPatch = true;
         Place(label, position);

@@ -30,7 +30,7 @@ public partial class HUDRoot
     private void SetUpText(UILabel text, object? obj, Color c, Font font, bool hasOutline, Color outlineColor, Vector2 outlineDistance,
         bool hasShadow, Vector2 shadowDistance, float size, Pivot p, int depth)
     {
-        text.text = obj?.ToString() ?? "";
+        StringProcessor.SetLabelText(text, obj?.ToString() ?? "");
         text.pivot = p;
         text.depth = depth == 0 ? zdepthTextVisiblePanel : depth;
         text.color = c;

@@ -66,10 +66,11 @@ public class HUDText : HUDObject
         return label;
     }
 
+    /// <summary>Shows the text through the game's Arabic handling, as every other label does.</summary>
     public void SetText(string value)
     {
         if (label is not null)
-            label.text = value;
+            StringProcessor.SetLabelText(label, value);
     }
 
     public void SetColor(Color value)

@@ -19,6 +19,9 @@ internal static class UIFrameworkSetup
         Resources.AddAssembly(typeof(UIFrameworkSetup).Assembly);
         UITemplates.Allow<UILabel>();
         UITemplates.Allow<HUDRoot>();
+        UITemplates.Allow<UIManager>();
+        UITemplates.Allow<UIPopup>();
+        UITemplates.Allow<Village.UIObjectInfo>();
         UITemplates.Allow<HUDButton>();
         UITemplates.Allow<HUDImage>();
         UITemplates.Allow<HUDSlider>();

@@ -103,6 +103,19 @@ public sealed class UIPopup : Behaviour
     {
         opened.Add(type);
         openedData.Add(args);
+        // The popups themselves come with the popup registry; until then a request opens nothing.
+        if (reportedKinds.Add(type))
+            Utils.Log("UIPopup: no popup of kind " + type + " yet; nothing opens");
+    }
+
+    private static readonly HashSet<PopupType> reportedKinds = [];
+
+    /// <summary>The host goes with its screen's UI: nothing stays open or waiting.</summary>
+    public void Destroy()
+    {
+        Clear();
+        if (ReferenceEquals(mInstance, this))
+            mInstance = null;
     }
 
     public static void Clear()

@@ -25,4 +25,11 @@ public sealed class TreasureItem(TreasureItem.Type type, int buyTime, string nam
     public string productID = productID;
     public bool isBought = isBought;
     public bool redeemAll = redeemAll;
+
+    /// <summary>The gems a gem pack holds.</summary>
+    public int gemQuantity;
+
+    /// <summary>Extra gems of a running sale and its percentage; 0 without a sale.</summary>
+    public int saleQuantity;
+    public int salePercentage;
 }

@@ -1,4 +1,6 @@
 using Qalaa.Engine;
+using Qalaa.Game.Village.Buildings;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.UI.Village;
 
@@ -41,4 +43,42 @@ public sealed class UIObjectInfo : Behaviour
 
     /// <summary>The bar; none when it does not exist.</summary>
     public static UIObjectInfo? Instance;
+
+    /// <summary>The object whose buttons show; none when the bar is hidden.</summary>
+    public static TileObject? currentObj;
+
+    public bool isShowing;
+
+    public void Init(GameObject bar) => Instance = this;
+
+    public bool IsShowing() => isShowing;
+
+    public void Show(TileObject obj, bool doAnimation)
+    {
+        currentObj = obj;
+        isShowing = true;
+    }
+
+    public void ShowShipInfo(Ship ship, bool animateScale)
+    {
+        currentObj = ship;
+        isShowing = true;
+    }
+
+    public void Hide(TileObject obj, bool showNextObj)
+    {
+        if (ReferenceEquals(currentObj, obj))
+            HideImmediately(obj);
+    }
+
+    public void HideImmediately(TileObject obj)
+    {
+        currentObj = null;
+        isShowing = false;
+    }
+
+    /// <summary>Points at the train button; the bar's buttons are not built yet.</summary>
+    public void ShowHighlightArrowForTrain()
+    {
+    }
 }

@@ -13,6 +13,9 @@ public sealed class UIShop : Behaviour
     /// <summary>The item name of the last purchase asked for, sort prefix included.</summary>
     public static string? lastPurchaseItem;
 
+    /// <summary>Lets the shop's panel go with its screen; there is no panel yet.</summary>
+    public void Destroy() => lastPurchaseItem = null;
+
     /// <summary>Starts placing a new object of the kind named by the item object after its sort prefix ("01_").</summary>
     public static void PurchaseItem(GameObject item, GameObject parent, BuildingReference.ListType listType) => lastPurchaseItem = item.Name;
 

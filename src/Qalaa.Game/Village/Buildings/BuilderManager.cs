@@ -1,5 +1,6 @@
 using Qalaa.Engine;
 using Qalaa.Game.Core;
+using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects;
 
@@ -9,7 +10,7 @@ namespace Qalaa.Game.Village.Buildings;
 /// The builders of the village. For now it counts them: one per builder hut, each busy while an
 /// object it was sent to is under construction. No builder figure walks yet.
 /// </summary>
-public class BuilderManager : MyMonoBehaviour
+public partial class BuilderManager : MyMonoBehaviour
 {
     /// <summary>Objects a builder was sent to, in the order they were sent.</summary>
     public readonly List<TileObject> workingObjects = [];
@@ -62,6 +63,7 @@ public class BuilderManager : MyMonoBehaviour
     {
         if (!workingObjects.Contains(obj))
             workingObjects.Add(obj);
+        UIManager.Instance?.UpdateNumBuilderUI();
     }
 
     /// <summary>Serves the requests queued before it was ready.</summary>
@@ -74,8 +76,11 @@ public class BuilderManager : MyMonoBehaviour
     }
 
     /// <summary>The builder of that object goes home.</summary>
-    public void ItemFinishBuilding(GameObject sceneObject) =>
+    public void ItemFinishBuilding(GameObject sceneObject)
+    {
         workingObjects.RemoveAll(o => o == null || ReferenceEquals(o.GameObject, sceneObject));
+        UIManager.Instance?.UpdateNumBuilderUI();
+    }
 
     private static int NumInConstruction() => Village?.tileObjects.Count(o => o.IsInConstruction) ?? 0;
 }

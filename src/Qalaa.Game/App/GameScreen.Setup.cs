@@ -1,0 +1,138 @@
+using Qalaa.Engine;
+using Qalaa.Game.Account;
+using Qalaa.Game.Army;
+using Qalaa.Game.Battle.Pathfinding;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Platform;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.Story;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Buildings;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
+
+namespace Qalaa.Game.App;
+
+/// <summary>The two set-up steps: cameras and the main UI, then the world, its managers and the objects.</summary>
+public sealed partial class GameScreen
+{
+    public const string UI_TEMPLATE = "Prefabs/Screens/UI/GameScreenUI";
+    public const string UI_TEMPLATE_PHONE = "Prefabs/Screens/UI/GameScreenUIPhone";
+    public const string UI_OBJECT_NAME = "GameScreenUI";
+    public const int MAP_TILES = 44;
+
+    private void TransitionIn()
+    {
+        steps.Add(nameof(State.STATE_TRANSITION_IN));
+        EnsurePlayerRecord();
+        if (HUDUser.Instance is { } player)
+        {
+            // The storages add their capacities back as they load.
+            player.SetMaxGoldCapacity(0);
+            player.SetMaxWaterCapacity(0);
+            player.SetMaxDarkWaterCapacity(0);
+        }
+        UnitTrainingManager.listBarracks.Clear();
+        BaseStorage.storages.Clear();
+        BaseResourceBuilding.resourceBuildings.Clear();
+
+        var ui = SpawnUI();
+        var hudRoot = HudTemplates.Instantiate(HUD_TEMPLATE, ui ?? GameObject)?.GetComponentInChildren<HUDRoot>(true);
+        gameCamera = GameCamera.Create(GameObject, hudRoot);
+        screenCamera = gameCamera.camera;
+        if (screenCamera != null)
+        {
+            screenCamera.CullingMask = Layers.Mask(Layers.Default);
+            screenCamera.GameObject.AddComponent<CameraUtils>();
+        }
+        uiManager = ui?.GetComponent<UIManager>();
+        shouldWaitForWarMapOpen = UIManager.shouldOpenWarMapImmediately && AccountManager.IsInClan();
+        uiManager?.Init();
+        StartCoroutine(SetStateCoroutine((int)State.STATE_PRELOAD, STEP_DELAY));
+    }
+
+    /// <summary>The main UI: the tablet template on a tablet, the phone one otherwise (the tablet one when there is no phone one).</summary>
+    private GameObject? SpawnUI()
+    {
+        var name = Global.isTablet || !Resources.Exists(Engine.UI.UITemplates.Folder + UI_TEMPLATE_PHONE) ? UI_TEMPLATE : UI_TEMPLATE_PHONE;
+        var ui = HudTemplates.Instantiate(name, GameObject);
+        if (ui == null)
+            return null;
+        ui.Name = UI_OBJECT_NAME;
+        MainUIArt.Apply(ui);
+        return child = ui;
+    }
+
+    private void Preload()
+    {
+        steps.Add(nameof(State.STATE_PRELOAD));
+        (ShadowManager.Instance ?? ShadowManager.Create(GameObject)).Init();
+        var hudRoot = uiManager?.GameObject.Find(UIManager.HUD_ROOT_PATH)?.GetComponent<HUDRoot>();
+        hudRoot?.Init();
+
+        var builders = child = new GameObject("Builders", GameObject);
+        builderManager = builders.AddComponent<BuilderManager>();
+        builderManager.Init();
+        unitTrainingManager = builders.AddComponent<UnitTrainingManager>();
+
+        Global.floorType = Floor.BG_Type.LEVEL4;
+        var floorObject = child = new GameObject("Floor", GameObject);
+        floorObject.Transform.Position = Floor.WORLD_POSITION;
+        floor = floorObject.AddComponent<Floor>();
+        floor.Init(false, Floor.BG_Type.LEVEL4);
+        floor.cameraUseToDetectTouch = screenCamera;
+        floor.SetProperties();
+
+        barrackManager = GameObject.AddComponent<BarrackManager>();
+        armyTrainingManager = GameObject.AddComponent<ArmyTrainingManager>();
+        pathFinder = new DijkstraFinder();
+        pathFinder.Init(floor);
+        pathFinder.InitFloorMapWall();
+        TileMap.GameInit(MAP_TILES, MAP_TILES, floor);
+        baseStorage = (child = new GameObject(nameof(BaseStorage), GameObject)).AddComponent<BaseStorage>();
+
+        if (VisualPool.Spawn(FLOOR_FACE_POOL) is { } face && face.GetComponent<FloorFace>() is { } faceComponent)
+        {
+            face.Name = "FloorFace";
+            face.SetParent(GameObject, false);
+            floorFace = faceComponent;
+            floorFace.cameraUseToDetectTouch = screenCamera;
+            floorFace.Init(floor);
+            child = face;
+        }
+
+        campaignManager = (child = new GameObject(nameof(CampaignManager), GameObject)).AddComponent<CampaignManager>();
+        AudioManager.Instance.SetMusic();
+        GameData.Instance?.RepeatSave();
+        musicManager = (child = new GameObject(nameof(GameMusicManager), GameObject)).AddComponent<GameMusicManager>();
+        if (defenseObject is { Count: > 0 } defences && !ChapterManager.IsRunning)
+        {
+            uiManager?.OpenPopupDefenseNotice(defences);
+            defenseObject = null;
+        }
+        barrackManager.Init();
+
+        var managerObject = child = new GameObject(nameof(ObjectManager), GameObject);
+        new GameObject("BorderTilesHolder", managerObject);
+        objectManager = managerObject.AddComponent<ObjectManager>();
+        objectManager.Init(floor);
+        Dim?.UpdateLoadingText(Localization.Get("LoadingBarText_loadingClanInfo"));
+        watchAdManager = (child = new GameObject(nameof(WatchAdManager), GameObject)).AddComponent<WatchAdManager>();
+        watchAdManager.Init();
+    }
+
+    /// <summary>
+    /// The player record the counters read. It normally arrives with the saved state; when none was
+    /// made, the village makes one, kept for the run, so the main UI always has numbers to show.
+    /// </summary>
+    private static void EnsurePlayerRecord()
+    {
+        if (HUDUser.Instance != null)
+            return;
+        var holder = new GameObject("PlayerRecord");
+        EngineObject.DontDestroyOnLoad(holder);
+        holder.AddComponent<HUDUser>();
+        Log.Info("GameScreen: no player record was loaded; the village starts with an empty one");
+    }
+}

@@ -1,0 +1,28 @@
+using Qalaa.Game.Data;
+using Qalaa.Game.SecondVillage.UI;
+using Qalaa.Game.Story;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.UI.Village;
+
+namespace Qalaa.Game.App;
+
+/// <summary>What the village lets go of when the director switches away from it.</summary>
+public sealed partial class GameScreen
+{
+    public override void Destroy()
+    {
+        UIObjectInfo.currentObj = null;
+        GameData.Instance?.StopRepeatSave();
+        uiManager?.Destroy();
+        unitTrainingManager?.Destroy();
+        floor?.Reset();
+        armyTrainingManager?.Destroy();
+        shouldWaitForWarMapOpen = false;
+        objectManager?.Destroy();
+        if (gameCamera != null)
+            HUDRoot.Instance?.Reset();
+        ChapterManager.Reset();
+        CB_Tutorial.Reset();
+        GemTracking.Clear();
+    }
+}

@@ -1,0 +1,17 @@
+using Qalaa.Engine;
+
+namespace Qalaa.Game.Platform;
+
+/// <summary>The rewarded-advert service of a screen. The desktop shows no adverts; it only registers.</summary>
+public sealed class WatchAdManager : Behaviour
+{
+    public static WatchAdManager? Instance { get; private set; }
+
+    public void Init() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+            Instance = null;
+    }
+}
