@@ -26,9 +26,10 @@ public sealed class FlowGameTests : IDisposable
         Assert.True(game.Play("pinch 1.5\nwait 1").Succeeded);
         Assert.True(camera.OrthographicSize < size, $"{camera.OrthographicSize} is no closer than {size}");
         var zoomed = hallOnScreen();
-        Assert.True(game.Play("drag 700 500 500 400\nwait 1").Succeeded);
+        Assert.True(game.Play("drag 700 500 540 460\nwait 1").Succeeded);
         Assert.True(hallOnScreen().X < zoomed.X - 100, $"the town hall stayed at {hallOnScreen()} from {zoomed}");
 
+        // The hall must stay clear of the main UI for the tap to reach it.
         var tapped = game.Play($"tap-tile {hall.startTile.xPos + 2} {hall.startTile.yPos + 2}\nframes 10");
         Assert.True(tapped.Succeeded, tapped.ToString());
         Assert.Equal(TileObject.State.SELECTING, hall.state);

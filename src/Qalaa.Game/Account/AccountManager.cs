@@ -19,6 +19,9 @@ public sealed partial class AccountManager
 
     public static string clanId = "";
     public static int clanRole;
+
+    /// <summary>The player belongs to a clan.</summary>
+    public static bool HasJoinedClan() => !string.IsNullOrEmpty(clanId);
     public static int currentClanCastleLevel;
 
     /// <summary>The village's object ids were already put right; chooses the object manager's full save.</summary>

@@ -116,6 +116,7 @@ public sealed partial class Director : Behaviour
         if (Manager.notificationManager != null)
             NotificationManager.ClearNotification();
         SetScreen((int)startScreen, noInputs);
+        ArmIdleCheck();
     }
 
     protected override void Update()
@@ -150,7 +151,7 @@ public sealed partial class Director : Behaviour
             screen.DoLateUpdate(elapsedSeconds, UniTouch.listActive, UsableTouches());
     }
 
-    /// <summary>The back action of the current screen; built with the back-key rules.</summary>
+    /// <summary>The back action of the current screen.</summary>
     partial void BackAction();
 
     /// <summary>

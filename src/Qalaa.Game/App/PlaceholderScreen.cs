@@ -12,7 +12,7 @@ namespace Qalaa.Game.App;
 /// A screen that shows only its own name over a coloured backdrop, standing in until the screen's
 /// own set-up is built. It is loaded at once and ends the loading transition when one runs. Its UI
 /// ("GameScreenUI") holds the localised name, two developer buttons (switch the language, open two
-/// popups) and the popup host; the back key closes the newest popup.
+/// popups) and the popup host.
 /// </summary>
 public abstract class PlaceholderScreen : BaseScreen
 {
@@ -73,13 +73,6 @@ public abstract class PlaceholderScreen : BaseScreen
     /// <summary>The screen is built, faded in and takes input.</summary>
     protected virtual void OnReady()
     {
-    }
-
-    // Stands in for the director's back action, which is not built yet: the back key closes the newest popup.
-    public override void DoUpdate(float elapsedSeconds, UniTouch?[] touches, int numTouches)
-    {
-        if (Input.BackReleased && !UIPopup.isOpeningPopup && UIPopup.listOpeningPopup.Count > 0)
-            UIPopup.listOpeningPopup[^1].ClosePopupByBtnBack();
     }
 
     /// <summary>The developer button: the other language, through the real language switch.</summary>

@@ -23,6 +23,11 @@ public sealed class ViewOtherScreen : PlaceholderScreen
 
     /// <summary>The viewed player's name as chat text (escaped).</summary>
     public static string playerName = "";
+    /// <summary>The id of the player whose village is shown.</summary>
+    public static string playerId = "";
+
+    /// <summary>The way home was asked for; a second ask waits for the switch.</summary>
+    public static bool returnHomeClicked;
 
     /// <summary>The viewed player is in the viewer's clan; no clans are known yet.</summary>
     public static bool IsSameClan() => false;

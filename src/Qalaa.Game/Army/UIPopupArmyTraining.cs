@@ -1,12 +1,14 @@
+using Qalaa.Game.UI.Framework;
+
 namespace Qalaa.Game.Army;
 
-/// <summary>The army and training screen. For now only its tabs, by which it is opened.</summary>
-public static class UIPopupArmyTraining
+/// <summary>The "Army" popup. For now a titled panel with a close button; its own screen comes with its subsystem.</summary>
+public class UIPopupArmyTraining : PlaceholderPopup
 {
     public enum TabType
     {
         TAB_ARMY = 0,
         TAB_TRAIN_TROOPS = 1,
-        TAB_CREATE_SPELLS = 2,
+        TAB_CREATE_SPELL = 2,
     }
 }

@@ -18,6 +18,12 @@ public sealed class UnitTrainingManager : Behaviour
     /// <summary>Resets the army model to its initial empty state.</summary>
     public static void ClearData() => unitsData = null;
 
+    /// <summary>Whether a soldier or hero is trained; none is until the army model comes and keeps it.</summary>
+    public static bool hasTrainedUnit;
+
+    /// <summary>At least one soldier or hero is trained.</summary>
+    public static bool HasUnit() => hasTrainedUnit;
+
     public static JsonObject Save() => unitsData?.DeepClone().AsObject() ?? [];
 
     /// <summary>The army's step of the frame; there are no marching figures yet.</summary>

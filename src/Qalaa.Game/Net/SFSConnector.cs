@@ -11,7 +11,7 @@ namespace Qalaa.Game.Net;
 /// real time passed since it arrived) and the SAVE requests, handed to <see cref="send"/> in place
 /// of a socket.
 /// </summary>
-public sealed class SFSConnector : Behaviour
+public sealed partial class SFSConnector : Behaviour
 {
     /// <summary>The one connection object; none until the game scene makes it.</summary>
     public static SFSConnector? Self { get; private set; }

@@ -11,4 +11,12 @@ public static class MyAndroidPlugins
 
     /// <summary>The graphics extensions of the device's GPU; the desktop has none of the phone texture formats.</summary>
     public static string GPUInfo() => "";
+
+    /// <summary>The alert; the pressed button's text comes back through <see cref="CustomAlertManager"/>.</summary>
+    public static void ShowAlert(string title, string message, string positiveButton, string? negativeButton = null)
+        => Log.Info($"alert: {title}: {message} [{positiveButton}{(negativeButton == null ? "" : "|" + negativeButton)}]");
+
+    public static void HideAlert()
+    {
+    }
 }

@@ -17,6 +17,14 @@ public sealed class ChapterManager : Behaviour
 
     public static bool IsRunning;
 
+    /// <summary>The guided tutorial has ended; the tutorial's dim is then never needed.</summary>
+    public static bool tutorialCompleted = true;
+
+    /// <summary>A chapter is resuming after a screen switch; openers wait meanwhile.</summary>
+    public bool IsResuming;
+
+    public static bool IsTutorialCompleted() => tutorialCompleted;
+
     public static JsonObject? storyData;
 
     /// <summary>The step of the running chapter's current action, a whole number as text; none past the last action.</summary>
@@ -48,9 +56,6 @@ public sealed class ChapterManager : Behaviour
 
     /// <summary>Whether a chapter will be loaded as the village opens; the interpreter is not built yet, so none is.</summary>
     public static bool WillChapterManagerLoad() => false;
-
-    /// <summary>Whether the guided tutorial was played to its end; without the interpreter there is none to play.</summary>
-    public static bool IsTutorialCompleted() => true;
 
     public static void Reset() => IsRunning = false;
 }

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
+using Qalaa.Engine.UI;
 using Qalaa.Game.App;
 using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.Core;
@@ -71,7 +72,7 @@ public abstract class VillageTest : IDisposable
         Hud = HudTemplates.Instantiate(Qalaa.Game.App.Dev.HudDemoScreen.HUD_TEMPLATE, new GameObject("UI"))!.GetComponentInChildren<HUDRoot>(true)!;
         Hud.Init();
         Ui = new GameObject("UIManager").AddComponent<UIManager>();
-        Popups = new GameObject(nameof(UIPopup)).AddComponent<UIPopup>();
+        Popups = UITemplates.Instantiate(UIPopup.HOST_TEMPLATE, new GameObject("PopupUI")).Find("PopupHost")!.AddComponent<UIPopup>();
         Popups.Init();
         new GameObject(nameof(TouchController)).AddComponent<TouchController>();
         Director = new GameObject(nameof(Qalaa.Game.App.Director)).AddComponent<Director>();

@@ -299,9 +299,9 @@ public sealed class MainUITests : AppTest
     {
         UIManager.reportedMissing.Clear();
         var host = ui.GameObject;
-        host.Find("Camera/Anchor/Panel/MainUI/BottomRight/BtnShop")!.GetComponent<UIButtonMessage>()!.SendMessage("OnClick", null, false);
-        ui.OpenShop();
-        Assert.Single(Logged.Lines, l => l.Message.Contains("the shop is not in the game yet", StringComparison.Ordinal));
+        host.Find("Camera/Anchor/Panel/MainUI/BottomLeft/BtnClanWar")!.GetComponent<UIButtonMessage>()!.SendMessage("OnClick", null, false);
+        ui.OpenClanWar();
+        Assert.Single(Logged.Lines, l => l.Message.Contains("the clan-war map is not in the game yet", StringComparison.Ordinal));
         Assert.DoesNotContain(Logged.Lines, l => l.Level == LogLevel.Error);
     }
 }

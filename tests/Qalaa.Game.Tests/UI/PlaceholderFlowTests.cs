@@ -80,12 +80,13 @@ public sealed class PlaceholderFlowTests : AppTest
         Assert.DoesNotContain(Logged.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
     }
 
-    /// <summary>The village comes up as at start-up, then the battle's stand-in screen opens its two demo popups.</summary>
-    private void OpenDemoPopupsOnAPlaceholder()
+    /// <summary>The village comes up as at start-up, then a stand-in screen (the battle's unless named) opens its two demo popups.</summary>
+    private void OpenDemoPopupsOnAPlaceholder(Director.ScreenType screen = Director.ScreenType.FIGHT)
     {
         GameBoot.Start(Engine, "village");
-        FramesUntil(() => Director.Instance?.CurrentScreen is GameScreen && !Dim.loadingPanel!.ActiveSelf && !Dim.dimBackground!.ActiveSelf);
-        Director.Instance!.SetScreen((int)Director.ScreenType.FIGHT);
+        FramesUntil(() => Director.Instance?.CurrentScreen is GameScreen { } village && village.GetState() == BaseScreen.State.STATE_READY
+            && !Dim.loadingPanel!.ActiveSelf && !Dim.dimBackground!.ActiveSelf && !LoadingTransition.Instance!.isFading);
+        Director.Instance!.SetScreen((int)screen);
         FramesUntil(() => Director.Instance!.CurrentScreen is PlaceholderScreen { } screen && screen.GetState() == BaseScreen.State.STATE_READY);
         ((PlaceholderScreen)Director.Instance!.CurrentScreen!).OpenDemoPopups();
     }
@@ -93,7 +94,11 @@ public sealed class PlaceholderFlowTests : AppTest
     [Fact]
     public void The_back_key_closes_the_newest_popup_and_then_the_last_one()
     {
-        OpenDemoPopupsOnAPlaceholder();
+        // On a visited village the back key closes popups before it takes the player home.
+        OpenDemoPopupsOnAPlaceholder(Director.ScreenType.VIEW_OTHER);
+        Global.isViewingOther = true;
+        ViewOtherScreen.returnHomeClicked = false;
+        BundleManager.IsLoaded = true;
         FramesUntil(() => UIPopup.listOpeningPopup.Count == 2 && !UIPopup.isOpeningPopup);
         var first = UIPopup.listOpeningPopup[0];
         var second = UIPopup.listOpeningPopup[1];

@@ -335,7 +335,11 @@ public sealed class PopupTests : AppTest
     [Fact]
     public void Going_back_to_the_settings_shows_them_at_once()
     {
-        var settings = Make("Settings");
+        var settingsNode = new GameObject("Settings", host.popupParent) { Layer = Layers.UI };
+        settingsNode.SetActive(false);
+        settingsNode.AddComponent<Panel>();
+        var settings = settingsNode.AddComponent<Qalaa.Game.UI.Village.UIPopupSetting>();
+        settings.thisTransform = settingsNode.Transform;
         var page = Make("Page");
         host.popupSettings = settings;
         page.OpenNoAnimation();

@@ -14,13 +14,30 @@ public sealed class SettingsPopupsTests : AppTest
     private readonly List<Uri> opened = [];
     private readonly Action<Uri> urlOpener = Application.UrlOpener;
 
+    private readonly UIPopup host;
+
     public SettingsPopupsTests()
     {
         Application.UrlOpener = opened.Add;
         SFSConnector.restartRequest = null;
         SFSConnector.waitingForRestart = false;
-        var root = UIRoot.Create("UIRoot");
-        new GameObject("UIPopup", root.GameObject).AddComponent<UIPopup>().Init();
+        Resources.AddAssembly(typeof(UIPopup).Assembly);
+        new GameObject("PoolManager").AddComponent<Qalaa.Game.App.MyPoolManager>();
+        Qalaa.Game.App.MyPoolManager.TemplateLoader = HudTemplates.Load;
+        Qalaa.Game.Data.PrefabReference.Init();
+        Qalaa.Game.App.MyPoolManager.Init();
+        var layer = UITemplates.Instantiate(UIPopup.HOST_TEMPLATE, UIRoot.Create().GameObject);
+        host = layer.Find("PopupHost")!.AddComponent<UIPopup>();
+        host.Init();
+        Global.isScreenLoaded = true;
+    }
+
+    /// <summary>A confirmation opened by kind on the host, as the settings and the back key open them.</summary>
+    private T Confirm<T>(PopupType kind, params object[] data) where T : UIPopupConfirm
+    {
+        UIPopup.SetContent(kind, null, data);
+        Frames(30);
+        return Assert.IsType<T>(UIPopup.listOpeningPopup.Single());
     }
 
     public override void Dispose()
@@ -50,22 +67,16 @@ public sealed class SettingsPopupsTests : AppTest
     [InlineData("Arab", "Arabic")]
     public void The_change_confirmation_names_the_language_asked_for(string button, string named)
     {
-        var popup = Make<UIPopupChangeLanguage>("Prefabs/Popups/PopupConfirm");
-        popup.Init([new GameObject(button)]);
-        popup.Open();
-        Frames(20);
-        Assert.Equal("Change language", Text(popup, "Title"));
-        Assert.Equal($"The game will save and start again in {named}. Go on?", Text(popup, "Text"));
+        var popup = Confirm<UIPopupChangeLanguage>(PopupType.CHANGE_LANGUAGE_CONFIRM, new GameObject(button));
+        Assert.Equal("Change language", Text(popup, UIPopupConfirm.TITLE));
+        Assert.Equal($"The game will save and start again in {named}. Go on?", Text(popup, UIPopupConfirm.TEXT));
     }
 
     [Fact]
     public void Confirming_a_change_while_visiting_stores_the_language_and_restarts_at_once()
     {
         Global.isViewingOther = true;
-        var popup = Make<UIPopupChangeLanguage>("Prefabs/Popups/PopupConfirm");
-        popup.Init([new GameObject("Arab")]);
-        popup.Open();
-        Frames(20);
+        var popup = Confirm<UIPopupChangeLanguage>(PopupType.CHANGE_LANGUAGE_CONFIRM, new GameObject("Arab"));
         popup.EventConfirm();
         Assert.Equal(Localization.ARAB, Prefs.GetString(Localization.LANGUAGE_PREF));
         Assert.Equal(Localization.ENGLISH, Localization.currentLanguage);
@@ -77,10 +88,8 @@ public sealed class SettingsPopupsTests : AppTest
     [Fact]
     public void Confirming_the_exit_away_from_the_home_village_quits_without_a_save()
     {
-        var popup = Make<UIPopupExitConfirm>("Prefabs/Popups/PopupConfirm");
-        popup.Open();
-        Frames(20);
-        Assert.Equal("Do you really want to leave Qalaa?", Text(popup, "Text"));
+        var popup = Confirm<UIPopupExitConfirm>(PopupType.EXIT_CONFIRM);
+        Assert.Equal("Do you really want to leave Qalaa?", Text(popup, UIPopupConfirm.TEXT));
         popup.EventConfirm();
         Assert.True(Application.QuitRequested);
     }
@@ -88,9 +97,9 @@ public sealed class SettingsPopupsTests : AppTest
     [Fact]
     public void The_about_popup_goes_to_its_credits_and_back_before_it_goes_back_to_the_settings()
     {
-        var about = Make<UIPopupAbout>(UIPopupAbout.TEMPLATE);
-        about.OpenNoAnimation();
-        Frames(20);
+        UIPopup.SetContent(PopupType.ABOUT, null, null);
+        Frames(30);
+        var about = host.popupAbout!;
         Assert.Equal("About Qalaa", Text(about, "Title"));
         about.OpenCredit();
         Assert.True(about.isCredit);

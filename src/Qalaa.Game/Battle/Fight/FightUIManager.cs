@@ -14,6 +14,15 @@ public class FightUIManager : Behaviour
     /// <summary>Redraws the fight HUD's resource numbers and bars.</summary>
     public void DisplayUserInfo() => userInfoRedraws++;
 
+    /// <summary>How the battle was last left by the back key: "BackToMain" or "CheckWhenStopBattle".</summary>
+    public string? lastBackAction;
+
+    /// <summary>Leaves the ended battle for the village.</summary>
+    public void BackToMain() => lastBackAction = nameof(BackToMain);
+
+    /// <summary>Asks to surrender, or in a campaign fight to end the battle.</summary>
+    public void CheckWhenStopBattle() => lastBackAction = nameof(CheckWhenStopBattle);
+
     protected override void Awake() => Instance = this;
 
     protected override void OnDestroy()

@@ -9,6 +9,10 @@ public sealed class CB_FightScreen : PlaceholderScreen
     /// <summary>The attacker has not deployed yet.</summary>
     public static bool isPrepareTime;
 
+    public static bool isReplay;
+
+    public static bool isTroopReleased;
+
     protected override string Title => "Second village fight";
 
     protected override Color Backdrop => Color.FromHex("5A2E5E");

@@ -42,8 +42,11 @@ public class CB_Tutorial : Behaviour
 
     public bool IsRunningAction(Actions action) => currentAction == action;
 
-    /// <summary>The tutorial is playing a step now.</summary>
+    /// <summary>The second village's guided tutorial runs.</summary>
     public static bool IsRunning;
+
+    /// <summary>The last popup object the registry made when a popup was asked for during the tutorial.</summary>
+    public GameObject? lastOpenedPopup;
 
     /// <summary>Whether the second village's tutorial was played to its end; it is not built yet, so never.</summary>
     public static bool IsFinishTutorial() => false;
@@ -53,6 +56,9 @@ public class CB_Tutorial : Behaviour
     }
 
     public static void Reset() => IsRunning = false;
+
+    /// <summary>Told of every popup asked for while the tutorial runs.</summary>
+    public void OnOpenPopup(GameObject? popup) => lastOpenedPopup = popup;
 
     protected override void Awake() => Instance = this;
 

@@ -15,8 +15,8 @@ public sealed class UIClanChat : Behaviour
     /// <summary>The panel's open button; none until the panel is built.</summary>
     public GameObject? btnOpenChat;
 
-    /// <summary>The chat list scrolls towards a troop-request row.</summary>
-    public static bool isMovingToRequest;
+    /// <summary>The chat list scrolls by itself towards a troop-request row.</summary>
+    public bool isMovingToRequest;
 
     /// <summary>Sets the panel up; nothing to set up until it is built.</summary>
     public void Init()

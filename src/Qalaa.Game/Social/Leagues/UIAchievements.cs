@@ -1,9 +1,10 @@
 using System.Text.Json.Nodes;
+using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Social.Leagues;
 
-/// <summary>The achievements. For now they keep the saved progress and the last reported trophy counts.</summary>
-public static class UIAchievements
+/// <summary>The achievements popup. For now it keeps the saved progress and the last reported trophy counts, and opens as a titled panel.</summary>
+public class UIAchievements : PlaceholderPopup
 {
     public const int ACHIEVE_TROPHIES = 7;
     public const int LEAGUE_ALL_STAR = 17;

@@ -36,6 +36,9 @@ public class Popup : Behaviour
 
     private bool opening;
 
+    /// <summary>The popup is in its opening animation.</summary>
+    public bool IsOpening => opening;
+
     private GameObject RootObject => thisTransform != null ? thisTransform.GameObject : GameObject;
 
     public virtual void Init()
@@ -74,7 +77,8 @@ public class Popup : Behaviour
         RootObject.SetActive(true);
         BounceUpAnimation();
         Global.isAnimatingPopup = true;
-        if (ShouldShowDim())
+        // The match search shows over the map without the dim.
+        if (ShouldShowDim() && this is not Battle.Fight.UIPopupEnterFightScreen)
             UIPopup.Instance.ShowDim();
     }
 

@@ -1,6 +1,6 @@
 namespace Qalaa.Game.UI.Framework;
 
-/// <summary>The kinds of popup: the one key by which every feature opens its dialogs.</summary>
+/// <summary>Every kind of dialog the popup host opens by number; the numbers are stored and sent, so they never change.</summary>
 public enum PopupType
 {
     SETTINGS = 0,

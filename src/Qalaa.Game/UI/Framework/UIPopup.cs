@@ -2,22 +2,31 @@ using Qalaa.Engine;
 using Qalaa.Engine.Tweens;
 using Qalaa.Engine.UI;
 using Qalaa.Game.Core;
+using Qalaa.Game.Story;
+using Qalaa.Game.UI.Village;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.UI.Framework;
 
 /// <summary>
-/// The popup host of a screen's UI. For now what the popup base needs of it: the open list, the
-/// waiting list, the opening flag, the dim layer behind popups ("DimPanel/DimBg" beside the host,
-/// a tap on it closes all popups) and the ends of openings and closings. Popups live under its
-/// child "UIPopup".
+/// The popup host of a screen's UI and the registry of every dialog: the open list, the waiting
+/// list, the opening flag, the dim layer behind popups ("DimPanel/DimBg" beside the host, a tap on it
+/// closes all popups), the tutorial's dim, the confirm and not-enough hosts, the popups made from
+/// templates, the lookups by kind and the close-all passes. Popups live under its child "UIPopup".
 /// </summary>
-public sealed class UIPopup : Behaviour
+public sealed partial class UIPopup : Behaviour
 {
     public const float DIM_ALPHA = 0.7f;
     public const float DIM_SECONDS = 0.3f;
+    public const float TUTORIAL_DIM_ALPHA = 0.5f;
+    public const string HOST_TEMPLATE = "popup-host";
     private const string CLOSE_ALL = "CloseAll";
     private const string DIM_PATH = "DimPanel/DimBg";
+    private const string TUTORIAL_DIM_PATH = "DimPanel/TutorialDimBg";
     private const string POPUP_PARENT = "UIPopup";
+    private const string CONFIRM_HOST = "UIPopup/PopupConfirm";
+    private const string NOT_ENOUGH_HOST = "UIPopup/PopupNotEnough";
 
     private static UIPopup? mInstance;
 
@@ -32,6 +41,9 @@ public sealed class UIPopup : Behaviour
 
     public Transform? thisTransform;
 
+    /// <summary>The text the next error popup shows.</summary>
+    public string errorContent = "";
+
     /// <summary>The dim layer is shown or fading in.</summary>
     public bool dimOpened;
 
@@ -41,23 +53,28 @@ public sealed class UIPopup : Behaviour
     /// <summary>Taps on the dim do not close popups.</summary>
     public bool DisableDim2Close;
 
-    /// <summary>The settings popup, once made.</summary>
-    public Popup? popupSettings;
+    /// <summary>The tutorial dim is shown or fading in.</summary>
+    public bool showingTutorialDim;
 
+    public GameObject? tutorialDim;
     public GameObject? dimBackground;
     public Widget? dimBackgroundSprite;
 
     /// <summary>The parent of every popup object.</summary>
     public GameObject? popupParent;
 
-    /// <summary>The live host: the one set up last, else one in the scene, else a bare host without a dim.</summary>
+    /// <summary>The shared hosts of the two families.</summary>
+    public GameObject? popupConfirm;
+    public GameObject? popupNotEnough;
+
+    /// <summary>The live host: the one set up last, else one in the scene, else a host of its own with a dim and both family hosts.</summary>
     public static UIPopup Instance
     {
         get
         {
             if (mInstance != null)
                 return mInstance;
-            mInstance = FindObjectOfType<UIPopup>() ?? new GameObject(nameof(UIPopup)).AddComponent<UIPopup>();
+            mInstance = FindObjectOfType<UIPopup>() ?? CreateStandalone();
             return mInstance;
         }
     }
@@ -71,10 +88,12 @@ public sealed class UIPopup : Behaviour
         GameObject.SetActive(true);
         popupParent = GameObject.Find(POPUP_PARENT);
         dimBackground = GameObject.Parent?.Find(DIM_PATH);
+        tutorialDim = GameObject.Parent?.Find(TUTORIAL_DIM_PATH);
         dimBackgroundSprite = dimBackground?.GetComponent<Widget>();
         if (dimBackground == null || dimBackgroundSprite == null)
             Utils.LogError("UIPopup: the UI has no dim layer " + DIM_PATH + " beside " + GameObject.Path + "; popups open without a dim");
         dimOpened = false;
+        showingTutorialDim = false;
         if (dimBackground != null)
         {
             Tweener.StopAll(dimBackground);
@@ -85,6 +104,15 @@ public sealed class UIPopup : Behaviour
                 button.functionName = CLOSE_ALL;
             }
         }
+        if (tutorialDim != null && ChapterManager.IsTutorialCompleted())
+            tutorialDim.SetActive(false);
+        popupConfirm = GameObject.Find(CONFIRM_HOST);
+        popupNotEnough = GameObject.Find(NOT_ENOUGH_HOST);
+        // The family hosts draw with the framework's own shapes.
+        if (popupConfirm != null)
+            UIFrameworkArt.Apply(popupConfirm);
+        if (popupNotEnough != null)
+            UIFrameworkArt.Apply(popupNotEnough);
         if (popupParent == null)
             return;
         for (var i = 0; i < popupParent.ChildCount; i++)
@@ -92,40 +120,20 @@ public sealed class UIPopup : Behaviour
     }
 
     /// <summary>Empties the open list and the queue and clears the opening flag.</summary>
-    /// <summary>The popups asked for, oldest first; the popup registry comes later.</summary>
-    public static readonly List<PopupType> opened = [];
-
-    /// <summary>The data handed with each entry of <see cref="opened"/>.</summary>
-    public static readonly List<object[]?> openedData = [];
-
-    /// <summary>Opens a popup of the kind with the caller's data.</summary>
-    public static void SetContent(PopupType type, object? data, object[]? args)
-    {
-        opened.Add(type);
-        openedData.Add(args);
-        // The popups themselves come with the popup registry; until then a request opens nothing.
-        if (reportedKinds.Add(type))
-            Utils.Log("UIPopup: no popup of kind " + type + " yet; nothing opens");
-    }
-
-    private static readonly HashSet<PopupType> reportedKinds = [];
-
-    /// <summary>The host goes with its screen's UI: nothing stays open or waiting.</summary>
-    public void Destroy()
-    {
-        Clear();
-        if (ReferenceEquals(mInstance, this))
-            mInstance = null;
-    }
-
     public static void Clear()
     {
         listOpeningPopup.Clear();
         listQueuePopup.Clear();
         isOpeningPopup = false;
+        opened.Clear();
+        openedData.Clear();
     }
 
-    /// <summary>A popup asked to open while another opens waits its turn; every waiting popup opens in order.</summary>
+    /// <summary>
+    /// A popup asked to open while another opens waits its turn. Every waiting popup is kept and
+    /// opens in order, one opening after the other, so that no request (an error, an account
+    /// question) is lost.
+    /// </summary>
     public static void Enqueue(Popup popup)
     {
         if (listQueuePopup.Contains(popup))
@@ -172,11 +180,12 @@ public sealed class UIPopup : Behaviour
         }
     }
 
-    /// <summary>Fades the dim in to 0.7 in 0.3 s; nothing when it is shown already.</summary>
+    /// <summary>Fades the dim in to 0.7 in 0.3 s; nothing when it is shown already. The selected object's bar hides.</summary>
     public void ShowDim()
     {
         if (dimOpened)
             return;
+        HideSelectedObjectBar();
         dimOpened = true;
         if (dimBackground == null)
             return;
@@ -217,11 +226,12 @@ public sealed class UIPopup : Behaviour
         HideDimCallback();
     }
 
-    /// <summary>End of the dim's fade-out. (The selected object's bar comes back here once the object bar exists.)</summary>
+    /// <summary>End of the dim's fade-out: the selected object's bar comes back unless that was switched off once.</summary>
     public void HideDimCallback()
     {
         if (dimBackground != null)
             dimBackground.SetActive(false);
+        ShowSelectedObjectBar();
         Global.stopShowObjectInfoAfterHideDim = false;
     }
 
@@ -231,42 +241,97 @@ public sealed class UIPopup : Behaviour
             dimBackgroundSprite.alpha = updateVal;
     }
 
-    /// <summary>
-    /// Closes every open popup with its animation, oldest first, stopping at one that cannot close
-    /// (it and the later ones stay open, with the dim). A popup that was waiting to open opens afterwards.
-    /// </summary>
-    public void CloseAll()
+    /// <summary>Taps on the fully shown dim close all popups again.</summary>
+    public void EnableDimFunction()
     {
-        if (listOpeningPopup.Count == 0)
+        SetDimMessage(CLOSE_ALL);
+        DisableDim2Close = false;
+    }
+
+    /// <summary>Taps on the dim do nothing, for flows that must not be dismissed.</summary>
+    public void DisableDimFunction()
+    {
+        SetDimMessage("");
+        DisableDim2Close = true;
+    }
+
+    /// <summary>Fades the tutorial's dim in to 0.5; nothing when it shows already.</summary>
+    public void ShowTutorialDim()
+    {
+        if (showingTutorialDim)
             return;
-        isCloseAll = true;
-        var walked = new List<Popup>(listOpeningPopup);
-        var closed = 0;
-        var stopped = false;
-        foreach (var popup in walked)
-        {
-            if (!popup.canClose)
-            {
-                stopped = true;
-                break;
-            }
-            popup.CloseAll(false);
-            closed++;
-        }
-        if (stopped)
-            listOpeningPopup.RemoveAll(walked.GetRange(0, closed).Contains);
-        else
-        {
-            listOpeningPopup.Clear();
-            HideDim();
-        }
-        isCloseAll = false;
-        OpenNextWaiting();
+        showingTutorialDim = true;
+        if (tutorialDim == null)
+            return;
+        Tweener.StopAll(tutorialDim);
+        var sprite = tutorialDim.GetComponent<Widget>();
+        var tween = TweenValue.Begin(tutorialDim, DIM_SECONDS, 0f, TUTORIAL_DIM_ALPHA);
+        tween.onValue = value => { if (sprite != null) sprite.alpha = value; };
+        tutorialDim.SetActive(true);
+    }
+
+    public void HideTutorialDim()
+    {
+        if (!showingTutorialDim)
+            return;
+        showingTutorialDim = false;
+        if (tutorialDim == null)
+            return;
+        Tweener.StopAll(tutorialDim);
+        var sprite = tutorialDim.GetComponent<Widget>();
+        var tween = TweenValue.Begin(tutorialDim, DIM_SECONDS, sprite != null ? sprite.alpha : TUTORIAL_DIM_ALPHA, 0f);
+        tween.onValue = value => { if (sprite != null) sprite.alpha = value; };
+        tween.SetOnFinished(HideTutorialDimFinished);
+    }
+
+    /// <summary>A show that came during the fade-out wins.</summary>
+    public void HideTutorialDimFinished()
+    {
+        if (!showingTutorialDim && tutorialDim != null)
+            tutorialDim.SetActive(false);
     }
 
     private void SetDimMessage(string methodName)
     {
         if (dimBackground != null && dimBackground.GetComponent<UIButtonMessage>() is { } button)
             button.functionName = methodName;
+    }
+
+    // The second village's object bar comes with the second village; only the first village's bar is handled.
+    private static void HideSelectedObjectBar()
+    {
+        if (ObjectManager.Instance is { } manager && manager.currentObject is { } selected && UIObjectInfo.Instance != null)
+            UIObjectInfo.Instance.HideImmediately(selected);
+    }
+
+    private static void ShowSelectedObjectBar()
+    {
+        var bar = UIObjectInfo.Instance;
+        if (bar == null || Global.openingShopOrCampaign || (Global.isOnCB && !Global.isViewingOther))
+            return;
+        if (ObjectManager.Instance is { } manager && manager.currentObject is { } selected)
+        {
+            if (bar.isShowing)
+                return;
+            if (selected.uiObjectInfo.Count == 0)
+                selected.SetButtonsInfo();
+            if (selected.state == TileObject.State.SELECTING && !Global.stopShowObjectInfoAfterHideDim)
+                bar.Show(selected, false);
+        }
+        else if (bar.isShowShipInfo)
+        {
+            bar.isShowShipInfo = false;
+            bar.ShowShipInfo(null, false);
+        }
+    }
+
+    /// <summary>A host for a UI without one: the shared popup layer template, outside any screen.</summary>
+    private static UIPopup CreateStandalone()
+    {
+        Resources.AddAssembly(typeof(UIPopup).Assembly);
+        var layer = UITemplates.Instantiate(HOST_TEMPLATE);
+        var host = layer.Find("PopupHost")!.AddComponent<UIPopup>();
+        host.Init();
+        return host;
     }
 }

@@ -1,4 +1,5 @@
 using Qalaa.Engine;
+using Qalaa.Game.Core;
 using Qalaa.Game.Village.Buildings;
 using Qalaa.Game.Village.Objects;
 
@@ -47,21 +48,33 @@ public sealed class UIObjectInfo : Behaviour
     /// <summary>The object whose buttons show; none when the bar is hidden.</summary>
     public static TileObject? currentObj;
 
+    /// <summary>The bar is shown.</summary>
     public bool isShowing;
+
+    /// <summary>The bar shows the boat's buttons.</summary>
+    public bool isShowShipInfo;
+
+    /// <summary>Its arrow points at the clan castle button.</summary>
+    public bool showHighlightArrowClan;
 
     public void Init(GameObject bar) => Instance = this;
 
     public bool IsShowing() => isShowing;
 
+    /// <summary>Shows the bar for the object.</summary>
     public void Show(TileObject obj, bool doAnimation)
     {
         currentObj = obj;
         isShowing = true;
     }
 
-    public void ShowShipInfo(Ship ship, bool animateScale)
+    /// <summary>Shows the boat's bar; the boat it knows when none is given.</summary>
+    public void ShowShipInfo(TileObject? ship, bool animateScale)
     {
-        currentObj = ship;
+        if (Global.openingPopup || Global.isAnimatingPopup)
+            return;
+        currentObj ??= ship;
+        isShowShipInfo = true;
         isShowing = true;
     }
 
@@ -71,7 +84,8 @@ public sealed class UIObjectInfo : Behaviour
             HideImmediately(obj);
     }
 
-    public void HideImmediately(TileObject obj)
+    /// <summary>Hides the bar at once.</summary>
+    public void HideImmediately(TileObject? obj)
     {
         currentObj = null;
         isShowing = false;
@@ -80,5 +94,18 @@ public sealed class UIObjectInfo : Behaviour
     /// <summary>Points at the train button; the bar's buttons are not built yet.</summary>
     public void ShowHighlightArrowForTrain()
     {
+    }
+
+    public void HideHighlightArrowForClan() => showHighlightArrowClan = false;
+
+    public void HideHighlightArrowForTrainImmediate()
+    {
+    }
+
+    /// <summary>Hides the bar and the ship tutorial's arrow.</summary>
+    public void HideHintArrowInCBTutorial()
+    {
+        HideImmediately(null);
+        isShowShipInfo = false;
     }
 }

@@ -20,7 +20,7 @@ public sealed class UIPopupAbout : Popup
         TWITTER = 3,
     }
 
-    public const string TEMPLATE = "Prefabs/Popups/PopupAbout";
+    public const string TEMPLATE = "Prefabs/Screens/UI/Popup/PopupAbout";
 
     public bool isCredit;
     public GameObject? buttonsPanel;

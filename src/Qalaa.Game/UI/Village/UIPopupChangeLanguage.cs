@@ -1,4 +1,5 @@
 using Qalaa.Engine;
+using Qalaa.Engine.UI;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.Net;
@@ -10,19 +11,29 @@ namespace Qalaa.Game.UI.Village;
 /// Confirms a language change asked for in the settings: its data is the pressed language button, whose
 /// name is the new language. The choice is stored, then the game saves and restarts in that language.
 /// </summary>
-public sealed class UIPopupChangeLanguage : UIPopupConfirm
+public class UIPopupChangeLanguage : UIPopupConfirm
 {
     public const string SAVE_AND_RESTART = "SaveAndRestartCallback";
 
-    private string Language => data.Length > 0 && data[0] is GameObject button ? button.Name : "";
+    public override string TitleKey => "UIPopupConfirm_Title_ChangeLanguage";
 
+    public override string TextKey => "UIPopupConfirm_ChangeLanguage";
+
+    private string Language => objectData is [GameObject button, ..] ? button.Name : "";
+
+    /// <summary>The text names the language asked for, whatever the letter case of the button's name.</summary>
     public override void Open()
     {
-        base.Open();
-        SetTitle("UIPopupConfirm_Title_ChangeLanguage");
         var key = Language.ToUpperInvariant() == "ENGLISH" ? "Language_LabelEnglish" : "Language_LabelArab";
         UIVariables.AddVar("language", Localization.Get(key));
-        SetText(StringProcessor.GetProcessString("UIPopupConfirm_ChangeLanguage", false));
+        base.Open();
+        // The text carries the language's name: it is filled here, so the key's plain text must not come back over it.
+        if (GameObject.Find(TEXT) is { } text && text.GetComponent<Label>() is { } label)
+        {
+            if (text.GetComponent<UILocalize>() is { } localize)
+                localize.key = "";
+            StringProcessor.SetLabelText(label, StringProcessor.GetProcessString(TextKey, false));
+        }
         ShowNormalBox();
     }
 

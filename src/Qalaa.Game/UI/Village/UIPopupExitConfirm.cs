@@ -7,14 +7,16 @@ using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.UI.Village;
 
-/// <summary>Confirms leaving the game: on the loaded home village it saves first, then it quits in every case.</summary>
-public sealed class UIPopupExitConfirm : UIPopupConfirm
+/// <summary>The question the back key asks on the village with nothing open: on the loaded home village it saves first, then it quits.</summary>
+public class UIPopupExitConfirm : UIPopupConfirm
 {
+    public override string TitleKey => "UIPopupConfirm_Title_ConfirmExit";
+
+    public override string TextKey => "UIPopupConfirm_Content_ConfirmExit";
+
     public override void Open()
     {
         base.Open();
-        SetTitle("UIPopupConfirm_Title_ConfirmExit");
-        SetText(StringProcessor.GetProcessString("UIPopupConfirm_Content_ConfirmExit", false));
         ShowNormalBox();
     }
 

@@ -1,7 +1,7 @@
 namespace Qalaa.Game.UI.Village;
 
-/// <summary>The offer to buy a missing resource for gems. For now only the kinds of what the purchase is for.</summary>
-public class UIPopupPurchaseResource
+/// <summary>The offer to buy a missing resource for gems. For now the kinds of what the purchase is for, on the shared not-enough host.</summary>
+public class UIPopupPurchaseResource : UIPopupNotEnough
 {
     public enum Type
     {

@@ -1,11 +1,15 @@
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
+using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.UI.Village;
 
-/// <summary>The settings screen. For now only the sound and music volumes kept in the device's preferences.</summary>
-public static class UIPopupSetting
+/// <summary>The settings popup. For now the sound and music volumes kept in the device's preferences, and a titled panel.</summary>
+public class UIPopupSetting : PlaceholderPopup
 {
+    /// <summary>Open on the news tab.</summary>
+    public bool openNews;
+
     public static float sound = 1f;
     public static float music = 1f;
 

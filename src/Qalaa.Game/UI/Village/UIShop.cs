@@ -7,6 +7,30 @@ namespace Qalaa.Game.UI.Village;
 /// <summary>The shop. For now the purchase step only names the kind it was asked for; placing it comes with the village map.</summary>
 public sealed class UIShop : Behaviour
 {
+    /// <summary>The shop's panel object; none until the shop is first opened.</summary>
+    public GameObject? shopPopup;
+
+    /// <summary>The treasure (gem) page, its own panel.</summary>
+    public UIShopTreasure? uiShopTreasure;
+
+    public UIShopBuilder? uiShopBuilder;
+    public UIShopShield? uiShopShield;
+
+    /// <summary>Binds the front on its panel object.</summary>
+    public void Init(GameObject panel)
+    {
+        shopPopup = panel;
+    }
+
+    /// <summary>Shows the front over the main UI.</summary>
+    public void Open()
+    {
+        if (UI.Framework.UIManager.Instance is { } manager)
+            manager.isShopOpening = true;
+        if (shopPopup != null)
+            shopPopup.SetActive(true);
+    }
+
     /// <summary>The shop shows the dark resource; a dark-elixir storage in the village turns it on.</summary>
     public static bool showingDarkWaterResource;
 

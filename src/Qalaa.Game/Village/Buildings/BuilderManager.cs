@@ -12,6 +12,9 @@ namespace Qalaa.Game.Village.Buildings;
 /// </summary>
 public partial class BuilderManager : MyMonoBehaviour
 {
+    /// <summary>The builders take calls; a tutorial step may hold them.</summary>
+    public bool canCallBuiler = true;
+
     /// <summary>Objects a builder was sent to, in the order they were sent.</summary>
     public readonly List<TileObject> workingObjects = [];
 

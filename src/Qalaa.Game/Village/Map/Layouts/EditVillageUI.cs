@@ -19,6 +19,9 @@ public class EditVillageUI : MyMonoBehaviour
     /// <summary>The whole village is being moved with the arrows.</summary>
     public bool isMoveAllMode;
 
+    /// <summary>Leaves the edit mode without keeping the changes.</summary>
+    public void EventCancel() => Global.isEditMode = false;
+
     public void TurnOffPhotoMode()
     {
         if (Global.isEditMode)

@@ -1,0 +1,8 @@
+using Qalaa.Game.UI.Framework;
+
+namespace Qalaa.Game.SecondVillage.UI;
+
+/// <summary>The "Discard Changes" question on the shared confirm host. For now it shows its title and closes; its action comes with its subsystem.</summary>
+public class CB_UIPopupCancelEditVillage : UIPopupConfirm
+{
+}

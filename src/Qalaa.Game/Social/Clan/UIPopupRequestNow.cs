@@ -1,0 +1,8 @@
+using Qalaa.Game.UI.Village;
+
+namespace Qalaa.Game.Social.Clan;
+
+/// <summary>The "Request Now" offer on the shared not-enough host. For now it shows its title and closes; its offer comes with its subsystem.</summary>
+public class UIPopupRequestNow : UIPopupNotEnough
+{
+}

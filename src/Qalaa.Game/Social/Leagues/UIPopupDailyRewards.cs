@@ -1,0 +1,10 @@
+using Qalaa.Game.UI.Framework;
+
+namespace Qalaa.Game.Social.Leagues;
+
+/// <summary>The "Daily Reward" popup. For now a titled panel with a close button; its own screen comes with its subsystem.</summary>
+public class UIPopupDailyRewards : PlaceholderPopup
+{
+    /// <summary>Its set-up opens it.</summary>
+    public override bool OpensOnInit => true;
+}
