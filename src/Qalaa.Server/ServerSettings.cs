@@ -38,6 +38,15 @@ public sealed class ServerSettings
     /// <summary>Store page sent as "appUrl" by the lookup. Env QALAA_APP_URL.</summary>
     public string AppUrl { get; set; } = "";
 
+    /// <summary>
+    /// The oldest short client version the lookup accepts ("4.0.5"); an older one is told to update (22).
+    /// Empty accepts every version. Env QALAA_MINIMUM_CLIENT_VERSION.
+    /// </summary>
+    public string MinimumClientVersion { get; set; } = "";
+
+    /// <summary>While on, the lookup names no game server and reports maintenance. Env QALAA_MAINTENANCE ("true"/"false").</summary>
+    public bool Maintenance { get; set; }
+
     /// <summary>Largest frame the socket accepts, in bytes.</summary>
     public int MaxFrameBytes { get; set; } = 4 * 1024 * 1024;
 
@@ -84,6 +93,8 @@ public sealed class ServerSettings
         settings.Apply(environment("QALAA_LOOKUP_USER"), v => settings.LookupUserName = v);
         settings.Apply(environment("QALAA_LOOKUP_PASSWORD"), v => settings.LookupPassword = v);
         settings.Apply(environment("QALAA_APP_URL"), v => settings.AppUrl = v);
+        settings.Apply(environment("QALAA_MINIMUM_CLIENT_VERSION"), v => settings.MinimumClientVersion = Version(v, "QALAA_MINIMUM_CLIENT_VERSION"));
+        settings.Apply(environment("QALAA_MAINTENANCE"), v => settings.Maintenance = Flag(v, "QALAA_MAINTENANCE"));
 
         settings.Apply(options.GetValueOrDefault("--port"), v => settings.SocketPort = Port(v, "--port"));
         settings.Apply(options.GetValueOrDefault("--http-port"), v => settings.HttpPort = Port(v, "--http-port"));
@@ -122,6 +133,8 @@ public sealed class ServerSettings
                 case nameof(LookupUserName): LookupUserName = p.Value.GetString() ?? ""; break;
                 case nameof(LookupPassword): LookupPassword = p.Value.GetString() ?? ""; break;
                 case nameof(AppUrl): AppUrl = p.Value.GetString() ?? ""; break;
+                case nameof(MinimumClientVersion): MinimumClientVersion = Version(p.Value.GetString() ?? "", p.Name); break;
+                case nameof(Maintenance): Maintenance = p.Value.GetBoolean(); break;
                 case nameof(MaxFrameBytes): MaxFrameBytes = p.Value.GetInt32(); break;
                 case nameof(MaxGameStateBytes): MaxGameStateBytes = p.Value.GetInt32(); break;
                 case nameof(ResumeSeconds): ResumeSeconds = p.Value.GetInt32(); break;
@@ -141,6 +154,14 @@ public sealed class ServerSettings
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port <= 65535
             ? port
             : throw new ArgumentException($"{name}: \"{text}\" is not a port number");
+
+    private static string Version(string text, string name) =>
+        text.Length == 0 || System.Version.TryParse(text, out _)
+            ? text
+            : throw new ArgumentException($"{name}: \"{text}\" is not a version such as 4.0.5");
+
+    private static bool Flag(string text, string name) =>
+        bool.TryParse(text, out var flag) ? flag : throw new ArgumentException($"{name}: \"{text}\" is neither true nor false");
 
     private static string DefaultDataDir()
     {

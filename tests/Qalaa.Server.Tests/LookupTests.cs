@@ -24,6 +24,31 @@ public class LookupTests
         Assert.NotNull(answer["appUrl"]);
     }
 
+    [Theory]
+    [InlineData("", false, "4.0.5", 0)]
+    [InlineData("4.0.5", false, "4.0.5", 0)]
+    [InlineData("4.1", false, "4.0.5", 22)]
+    [InlineData("4.1", false, "not a version", 22)]
+    [InlineData("", true, "4.0.5", 101)]
+    [InlineData("4.1", true, "4.0.5", 22)]
+    public async Task The_lookup_refuses_old_clients_and_names_no_server_during_maintenance(string minimum, bool maintenance, string client, int errorCode)
+    {
+        await using var server = await TestServer.StartAsync(s =>
+        {
+            s.MinimumClientVersion = minimum;
+            s.Maintenance = maintenance;
+            s.AppUrl = "https://store.example/qalaa";
+        });
+        using var http = new HttpClient();
+        var body = await http.GetStringAsync($"http://{server.Server.HttpAddress}/getServerId?{CREDENTIALS}&isReconnect=False&subVersion={Uri.EscapeDataString(client)}&clanId=");
+
+        var answer = JsonNode.Parse(PackedText.Unpack(body))!;
+        Assert.Equal(errorCode, answer["errorCode"]!.GetValue<int>());
+        Assert.Equal(errorCode == 0 ? "127.0.0.1" : "", answer["host"]!.GetValue<string>());
+        Assert.Equal(errorCode == 0, answer["port"] is not null);
+        Assert.Equal("https://store.example/qalaa", answer["appUrl"]!.GetValue<string>());
+    }
+
     [Fact]
     public async Task An_address_that_keeps_guessing_the_lookup_password_is_turned_away_for_a_while()
     {

@@ -44,6 +44,21 @@ public class ServerSettingsTests
     public void Bad_arguments_are_refused_with_a_reason(params string[] args) =>
         Assert.Throws<ArgumentException>(() => ServerSettings.Load(args, _ => null));
 
+    [Theory]
+    [InlineData("QALAA_MINIMUM_CLIENT_VERSION", "four")]
+    [InlineData("QALAA_MAINTENANCE", "yes")]
+    public void Bad_lookup_settings_in_the_environment_are_refused(string name, string value) =>
+        Assert.Throws<ArgumentException>(() => ServerSettings.Load([], new Dictionary<string, string> { [name] = value }.GetValueOrDefault));
+
+    [Fact]
+    public void The_lookup_settings_come_from_the_environment()
+    {
+        var env = new Dictionary<string, string> { ["QALAA_MINIMUM_CLIENT_VERSION"] = "4.1", ["QALAA_MAINTENANCE"] = "true" };
+        var settings = ServerSettings.Load([], env.GetValueOrDefault);
+        Assert.Equal("4.1", settings.MinimumClientVersion);
+        Assert.True(settings.Maintenance);
+    }
+
     // (the "Limits" object of the settings file, accepted)
     [Theory]
     [InlineData("""{"MaxConnections": 50, "IdleSeconds": 0.5, "ChatBurst": 2}""", true)]

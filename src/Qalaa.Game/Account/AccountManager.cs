@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Game.Core;
 using Qalaa.Game.Net;
@@ -6,8 +7,67 @@ using Qalaa.Game.Platform;
 namespace Qalaa.Game.Account;
 
 /// <summary>Who the player is on this device. Only the fields the data code reads are here for now.</summary>
-public sealed partial class AccountManager
+public sealed partial class AccountManager : Behaviour
 {
+    /// <summary>The account's scene object, kept with the connection.</summary>
+    public static AccountManager? Self { get; private set; }
+
+    /// <summary>The PIN that proves the account on LOAD.</summary>
+    public static string userPIN = "";
+
+    /// <summary>The device's address as the server saw it at login.</summary>
+    public static string userIPAddress = "";
+
+    public static string locale = "";
+    public static string email = "";
+
+    /// <summary>The clan's admission policy.</summary>
+    public static int clanType = 1;
+
+    /// <summary>Seconds until the player may come back, and the real-time clock when that was told.</summary>
+    public static float remainingTimeToComeback;
+    public static float remainingTimeToComebackCheckPoint;
+
+    /// <summary>The operator's view-a-user mode: the player to view and the lookup host to use.</summary>
+    public static int insaneId;
+    public static string webAdminLoadServerIP = "";
+
+    private static DateTime? lastLoginTime;
+
+    protected override void Awake() => Self = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Self, this))
+            Self = null;
+    }
+
+    /// <summary>The stored PIN; empty when none is stored.</summary>
+    public static string GetPIN() => userPIN;
+
+    public static string GetClanId() => clanId;
+
+    public static void SetLocale(string aLocale) => locale = aLocale ?? "";
+
+    public static void SetEmail(string anEmail) => email = anEmail ?? "";
+
+    public static void SetLastLoginTime(DateTime time) => lastLoginTime = time;
+
+    public static DateTime? GetLastLoginTime() => lastLoginTime;
+
+    /// <summary>The player is in no clan any more.</summary>
+    public static void ResetClan()
+    {
+        clanId = "";
+        clanRole = -1;
+    }
+
+    /// <summary>A new player: the server's id and starting village. Stores only the id for now.</summary>
+    public void HandleNewGame(string newUserId, JsonObject gameState) => userId = newUserId;
+
+    /// <summary>The start-up LOAD was refused with this code.</summary>
+    public void LoadErrorCallback(int errorCode) => Log.Warning("LOAD refused with code " + errorCode);
+
     /// <summary>True only when the program runs as a browser build; never on the desktop.</summary>
     public static bool isWebAdmin;
 

@@ -18,6 +18,7 @@ public static class SplashScene
             new GameObject(nameof(ApplicationRunFirstAtStart)).AddComponent<ApplicationRunFirstAtStart>();
         if (EngineObject.FindObjectOfType<Common>(true) is null)
             new GameObject(nameof(Common)).AddComponent<Common>();
+        Net.SFSConnector.CreateConnectionObject();
         var camera = new GameObject("SplashCamera").AddComponent<Camera>();
         camera.OrthographicSize = 300f;
         camera.BackgroundColor = night;

@@ -31,10 +31,27 @@ public sealed partial class SplashScreen
     /// <summary>Sends the table request and gives its body; the standard client unless a test puts its own.</summary>
     public static Func<string, CancellationToken, Task<string>> resourceRequest = RequestAsync;
 
+    /// <summary>The table request has been answered and handled, or has failed; the connection starts with its answer.</summary>
+    public bool IsTableRequestFinished { get; private set; }
+
     /// <summary>The time the maintenance notice shows, in minutes; none when it shows the plain notice.</summary>
     public int? maintenanceMinutes { get; private set; }
 
     private IEnumerator GetResourceFiles()
+    {
+        try
+        {
+            var routine = TableRequest();
+            while (routine.MoveNext())
+                yield return routine.Current;
+        }
+        finally
+        {
+            IsTableRequestFinished = true;
+        }
+    }
+
+    private IEnumerator TableRequest()
     {
         PurgeOldCache();
         var config = ServerConfig.Instance!;

@@ -131,7 +131,8 @@ public sealed partial class SplashScreen : BaseScreen
         Global.isScreenLoaded = true;
         SetState((int)State.STATE_READY);
         // Started only now: an answer at hand runs the whole road at once, and the pack manager must exist by then.
-        if (shouldSkipLogoAnimation)
+        // A start straight onto another screen asks at once too: the splash is only passed through.
+        if (shouldSkipLogoAnimation || (director != null && director.GetComponent<FirstScreenRequest>() != null))
             EventFadeOutLogoAnimation();
     }
 

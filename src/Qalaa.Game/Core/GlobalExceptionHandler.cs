@@ -37,9 +37,8 @@ public sealed class GlobalExceptionHandler : Behaviour
         if (kind is not (LogType.Assert or LogType.Exception) || !GameConstants.ENABLE_LOG)
             return;
         var trace = stackTrace.Replace("\n", ";", StringComparison.Ordinal).Replace("\r", " ", StringComparison.Ordinal);
-        // Before the first server answer there is no server clock; the device clock stands in.
-        var time = SFSConnector.serverTime.HasValue ? SFSConnector.GetCurrentServerTime() : DateTime.UtcNow;
-        LogManager.Instance?.WriteLog((int)LogManager.Type.GENERAL, time, trace, null, null);
+        // Before the first server answer there is no server clock: the entry then has no time.
+        LogManager.Instance?.WriteLog((int)LogManager.Type.GENERAL, SFSConnector.TryGetCurrentServerTime(), trace, null, null);
     }
 
     /// <summary>Engine errors that carry a stack trace are exceptions; the rest keep their own kind.</summary>

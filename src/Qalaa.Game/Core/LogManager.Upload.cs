@@ -155,7 +155,7 @@ public sealed partial class LogManager
         var held = tempGlobalChatData.ToArray();
         tempGlobalChatData.Clear();
         foreach (var entry in held)
-            WriteGlobalChatLog(entry.type, entry.time, entry.data);
+            WriteGlobalChatLog(entry.type, entry.time.GetValueOrDefault(), entry.data);
     }
 
     private static JsonObject ReadChatLog()

@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Qalaa.Engine;
 using Qalaa.Game.Account;
+using Qalaa.Game.Net;
 
 namespace Qalaa.Game.Core;
 
@@ -41,7 +42,7 @@ public sealed partial class LogManager : Singleton<LogManager>
     }
 
     /// <summary>One entry held back while an upload runs.</summary>
-    public readonly record struct ErrorLog(int type, DateTime time, string data, JsonObject? clanData);
+    public readonly record struct ErrorLog(int type, DateTime? time, string data, JsonObject? clanData);
 
     public const string ERROR_LOG_FILE = "MWErrorLog.txt";
     public const string LOGIN_TRACKING_FILE = "LoginTracking.txt";
@@ -74,8 +75,8 @@ public sealed partial class LogManager : Singleton<LogManager>
         globaChatLogFilePath = DataFolder.PathOf(GLOBAL_CHAT_LOG_FILE);
     }
 
-    /// <summary>Adds one entry to the error log; a failure loses only this entry.</summary>
-    public void WriteLog(int type, DateTime time, string data, JsonObject? clanData, JsonObject? adjustData)
+    /// <summary>Adds one entry to the error log; a failure loses only this entry. No time (before the first server time) is written "null".</summary>
+    public void WriteLog(int type, DateTime? time, string data, JsonObject? clanData, JsonObject? adjustData)
     {
         try
         {
@@ -125,7 +126,7 @@ public sealed partial class LogManager : Singleton<LogManager>
     public void TrackingLogin(string loginState, string extraData)
     {
         var record = loginState + "-" + (string.IsNullOrEmpty(extraData) ? "" : extraData + "-")
-            + DateTime.UtcNow.ToString("G", CultureInfo.InvariantCulture) + ";";
+            + (SFSConnector.TryGetCurrentServerTime()?.ToString("G", CultureInfo.InvariantCulture) ?? "null") + ";";
         if (!GameConstants.ENABLE_LOGIN_TRACKING)
             return;
         var trail = DataFolder.ReadAllText(LOGIN_TRACKING_FILE) ?? "";
@@ -138,7 +139,7 @@ public sealed partial class LogManager : Singleton<LogManager>
         var trail = DataFolder.ReadAllText(LOGIN_TRACKING_FILE);
         if (string.IsNullOrEmpty(trail))
             return;
-        WriteLog((int)Type.NEW_LOGIN_TRACKING, DateTime.UtcNow, trail, null, null);
+        WriteLog((int)Type.NEW_LOGIN_TRACKING, SFSConnector.TryGetCurrentServerTime(), trail, null, null);
         ClearLoginTracking();
     }
 

@@ -189,7 +189,7 @@ public partial class GameData
             if (pending.Length == 0 || AccountManager.userId.Length == 0)
                 return;
             var attribution = JsonNode.Parse(pending) as JsonObject;
-            LogManager.Instance?.WriteLog((int)LogManager.Type.SEND_ADJUST_TO_SERVER, DateTime.Now, "", null, attribution);
+            LogManager.Instance?.WriteLog((int)LogManager.Type.SEND_ADJUST_TO_SERVER, SFSConnector.TryGetCurrentServerTime(), "", null, attribution);
             Prefs.SetString(MyAdjust.AdjustLogPrefKey, "");
         }
         catch (JsonException e)

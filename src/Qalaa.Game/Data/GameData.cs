@@ -131,7 +131,9 @@ public partial class GameData : Behaviour
     /// <summary>Whether a SAVE request carries the history flag; the time is recorded whenever it does.</summary>
     public static bool ShouldSaveHistory()
     {
-        var now = ServerNow();
+        // No save goes out before the server clock runs; should one ask, it is flagged and measures nothing.
+        if (ServerNow() is not { } now)
+            return true;
         // With no flagged save yet in this run there is no time to measure from: this one is flagged.
         if (!forceSaveHistory && lastSavedHistory is { } last && (now - last).TotalMinutes <= GameConstants.SAVE_HISTORY_MINUTES)
             return false;
@@ -140,8 +142,8 @@ public partial class GameData : Behaviour
         return true;
     }
 
-    /// <summary>The server clock, or the device's before the first server time has arrived.</summary>
-    internal static DateTime ServerNow() => SFSConnector.serverTime.HasValue ? SFSConnector.GetCurrentServerTime() : DateTime.UtcNow;
+    /// <summary>The server clock; none before the first server time has arrived.</summary>
+    internal static DateTime? ServerNow() => SFSConnector.TryGetCurrentServerTime();
 
     private static bool CanSave(bool testPurchaseWait)
     {

@@ -45,7 +45,7 @@ public static partial class TextFileManager
             Utils.LogError("Failed to write file: " + e);
             if (EngineObject.FindObjectOfType<LogManager>() is { } logManager)
             {
-                var time = SFSConnector.serverTime.HasValue ? SFSConnector.GetCurrentServerTime() : DateTime.UtcNow;
+                var time = SFSConnector.TryGetCurrentServerTime();
                 logManager.WriteLog((int)LogManager.Type.WRITE_FILE_ERROR, time,
                     e.ToString().Replace('\n', ';').Replace('\r', ' ') + " | " + fileName, null, null);
             }

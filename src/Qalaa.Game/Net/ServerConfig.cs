@@ -1,3 +1,6 @@
+using System.Net;
+using Qalaa.Engine;
+
 namespace Qalaa.Game.Net;
 
 /// <summary>
@@ -98,12 +101,35 @@ public sealed class ServerConfig
         return changed;
     }
 
-    /// <summary>The table request: the resource host, the balancing credentials, platform, market, versions and checksums.</summary>
-    public string GetResourcesRequestUrl(string md5ChecksumList) =>
-        "http://" + HttpServerIP + "/getResources?username=" + Uri.EscapeDataString(BalancingUserName)
-        + "&password=" + Uri.EscapeDataString(BalancingPassword) + "&platform=android&market=" + Uri.EscapeDataString(market)
-        + "&version=" + Uri.EscapeDataString(version) + "&subVersion=" + Uri.EscapeDataString(subVersion)
-        + "&md5ChecksumList=" + Uri.EscapeDataString(md5ChecksumList);
-
     public bool IsServerValid() => ServerIP.Length != 0;
+
+    /// <summary>The server lookup's address. Every value is escaped, so no value can add keys of its own.</summary>
+    public string GetServerIdRequestUrl(bool isReconnect, string clanId, string extraLog) =>
+        LookupAddress("/getServerId",
+            ("username", BalancingUserName),
+            ("password", BalancingPassword),
+            ("isReconnect", isReconnect ? "True" : "False"),
+            ("version", version),
+            ("subVersion", subVersion),
+            ("market", market),
+            ("platform", PlatformName()),
+            ("extraLog", extraLog),
+            ("oldHost", ServerIP),
+            ("clanId", clanId));
+
+    /// <summary>The data-table update's address, carrying the checksums of the cached tables.</summary>
+    public string GetResourcesRequestUrl(string md5ChecksumList) =>
+        LookupAddress("/getResources",
+            ("username", BalancingUserName),
+            ("password", BalancingPassword),
+            ("platform", PlatformName()),
+            ("market", market),
+            ("version", version),
+            ("subVersion", subVersion),
+            ("md5ChecksumList", md5ChecksumList));
+
+    private string LookupAddress(string path, params (string Key, string Value)[] pairs) =>
+        "http://" + HttpServerIP + path + "?" + string.Join("&", pairs.Select(p => p.Key + "=" + WebUtility.UrlEncode(p.Value ?? "")));
+
+    private static string PlatformName() => Application.Platform == "android" ? "android" : "ios";
 }

@@ -1,9 +1,174 @@
-using System.Globalization;
+using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Net;
 
-/// <summary>The server's error codes as display text. For now only a plain text per code.</summary>
+/// <summary>The server's error codes and the text the player reads for each.</summary>
 public static class ServerError
 {
-    public static string ToString(int errorCode) => "Error " + errorCode.ToString(CultureInfo.InvariantCulture);
+    public const int NULL = 0;
+    public const int DATA_NOT_FOUND = 1;
+    public const int DB_SQL = 2;
+    public const int DB_CONNECTION = 3;
+    public const int EMAIL_EXISTS = 4;
+    public const int EMAIL_INVALID = 5;
+    public const int EMAIL_PASSWORD_INVALID = 6;
+    public const int CREATE_SFS_ROOM = 7;
+    public const int DATA_NOT_SAVED = 8;
+    public const int NOT_CLAN_OWNER = 9;
+    public const int CANNOT_LOGIN_ROOM = 10;
+    public const int CLAN_IS_CLOSED = 11;
+    public const int NOT_ENOUGH_TROPHIES_TO_JOIN_CLAN = 12;
+    public const int CLAN_PERMISSION_LOWER_ROLE = 13;
+    public const int CLAN_NO_NEW_ROLE = 14;
+    public const int CLAN_NOT_MATCH = 15;
+    public const int CLAN_INVALID_ROLE = 16;
+    public const int CLAN_REQUEST_TOO_CLOSE = 17;
+    public const int CLAN_ALREADY_JOINED = 18;
+    public const int CLAN_IS_FULL = 19;
+    public const int CLAN_MESSAGE_HANDLER = 20;
+    public const int BEING_ATTACKED = 21;
+    public const int INVALID_VERSION = 22;
+    public const int PUSH_IS_NOT_CONFIGURED = 23;
+    public const int UNIT_NOT_FOUND = 24;
+    public const int NOT_ENOUGH_TROOPS_TO_DONATE = 25;
+    public const int CLAN_CASTLE_NOT_ENOUGH_SPACE = 26;
+    public const int DONATE_MAX = 27;
+    public const int SHIELD_IS_ACTIVE = 28;
+    public const int USER_ONLINE = 29;
+    public const int INVALID_EMAIL_RESET_CODE = 30;
+    public const int RESET_PASSWORD_TOO_CLOSE = 31;
+    public const int ATTACK_SAME_CLAN = 32;
+    public const int USER_NOT_FOUND = 33;
+    public const int CLAN_NOT_FOUND = 34;
+    public const int CLAN_CASTLE_BROKEN = 35;
+    public const int CLAN_INVITE_FULL = 36;
+    public const int CLAN_INVITER_NOT_FOUND = 37;
+    public const int CLAN_INVITER_NOT_ENOUGH_RIGHT = 38;
+    public const int CLAN_INVITATION_NOT_FOUND = 39;
+    public const int CLAN_WRONG_POLICY = 40;
+    public const int CLAN_CANNOT_JOIN = 41;
+    public const int CLAN_MESSAGE_TOO_CLOSE = 42;
+    public const int CLAN_USER_ALREADY_JOINED = 43;
+    public const int CLAN_CANNOT_JOIN_MEMBER_DEMOTED = 44;
+    public const int CLAN_CANNOT_JOIN_INVITER_NOT_IN_CLAN = 45;
+    public const int CLAN_IS_BANNED = 46;
+    public const int CLAN_FEATURE_OF_YOU_IS_LOCKED = 47;
+    public const int CLAN_FEATURE_OF_USER_IS_LOCKED = 48;
+    public const int INTERACT_LOWER_VERSION = 49;
+    public const int INTERACT_HIGHER_VERSION = 50;
+    public const int INVALID_PRODUCT_ID = 97;
+    public const int INVALID_PURCHASE = 98;
+    public const int HACK = 99;
+    public const int UNKNOWN = 100;
+    public const int MAINTAINANCE = 101;
+    public const int DATA_EXPIRED = 102;
+    public const int KICKED_OUT = 103;
+    public const int CLAN_MESSAGE_NOT_FOUND = 104;
+    public const int ATTACK_NOT_AVAILABLE = 105;
+    public const int CLAN_BLOCKED = 106;
+    public const int ONLINE_CONSTANTLY = 107;
+    public const int GAME_STATE_ERROR = 108;
+    public const int BLOCK_ATTACK_BEFORE_KICK = 109;
+    public const int LINK_CODE_INVALID = 110;
+    public const int PLATFORM_CANT_DETECTED = 111;
+    public const int LINK_CODE_EXPIRED = 112;
+    public const int CANT_LINK_SAME_OS = 113;
+    public const int ALREADY_LINK_DEVICE = 114;
+    public const int ALREADY_LINK_GAME_SERVICE = 115;
+    public const int GAME_SERVICE_IS_USED = 116;
+    public const int USER_NOT_IN_CLAN_WAR = 118;
+    public const int CLAN_WAR_NOT_FOUND = 119;
+    public const int CLAN_WAR_ALREADY_ATTACK = 120;
+    public const int CLAN_WAR_ID_DOESNT_EXIST = 121;
+    public const int CLAN_WAR_CANT_ATTACK = 122;
+    public const int CLAN_WAR_ENDED = 123;
+    public const int CLAN_WAR_REPLAY_INVALID = 124;
+    public const int CLAN_WAR_END_WRONG_ID = 125;
+    public const int CLAN_WAR_END_ALREADY = 126;
+    public const int CLAN_WAR_END_HAVE_BATTLE = 127;
+    public const int WAR_NOT_FOUND = 128;
+    public const int PLAYER_IS_UNDER_ATTACK_IN_WAR = 129;
+    public const int BANNED_TEMPORARY = 140;
+    public const int BANNED_PERMARNENT = 141;
+    public const int ERROR_PIN_CODE = 142;
+
+    /// <summary>The localisation key of each code that has a text.</summary>
+    private static readonly Dictionary<int, string> keys = new()
+    {
+        [DATA_NOT_FOUND] = "Error_Data_Not_Found",
+        [DB_SQL] = "Error_DB_SQL",
+        [DB_CONNECTION] = "Error_DB_CONNECTION",
+        [EMAIL_EXISTS] = "Error_EMAIL_EXISTS",
+        [EMAIL_INVALID] = "Error_EMAIL_INVALID",
+        [EMAIL_PASSWORD_INVALID] = "Error_EMAIL_PASSWORD_INVALID",
+        [CREATE_SFS_ROOM] = "Error_CREATE_SFS_ROOM",
+        [DATA_NOT_SAVED] = "Error_DATA_NOT_SAVED",
+        [NOT_CLAN_OWNER] = "Error_NOT_CLAN_OWNER",
+        [CANNOT_LOGIN_ROOM] = "Error_CANNOT_LOGIN_ROOM",
+        [CLAN_IS_CLOSED] = "Error_CLAN_IS_CLOSED",
+        [NOT_ENOUGH_TROPHIES_TO_JOIN_CLAN] = "Error_NOT_ENOUGH_TROPHIES_TO_JOIN_CLAN",
+        [CLAN_PERMISSION_LOWER_ROLE] = "Error_CLAN_PERMISSION_LOWER_ROLE",
+        [CLAN_NO_NEW_ROLE] = "Error_CLAN_NO_NEW_ROLE",
+        [CLAN_NOT_MATCH] = "Error_CLAN_NOT_MATCH",
+        [CLAN_INVALID_ROLE] = "Error_CLAN_INVALID_ROLE",
+        [CLAN_REQUEST_TOO_CLOSE] = "Error_CLAN_REQUEST_TOO_CLOSE",
+        [CLAN_ALREADY_JOINED] = "Error_CLAN_ALREADY_JOINED",
+        [CLAN_IS_FULL] = "Error_CLAN_IS_FULL",
+        [CLAN_MESSAGE_HANDLER] = "Error_CLAN_MESSAGE_HANDLER",
+        [BEING_ATTACKED] = "Error_BEING_ATTACKED",
+        [INVALID_VERSION] = "Error_INVALID_VERSION",
+        [PUSH_IS_NOT_CONFIGURED] = "Error_PUSH_IS_NOT_CONFIGURED",
+        [UNIT_NOT_FOUND] = "Error_UNIT_NOT_FOUND",
+        [NOT_ENOUGH_TROOPS_TO_DONATE] = "Error_NOT_ENOUGH_TROOPS_TO_DONATE",
+        [CLAN_CASTLE_NOT_ENOUGH_SPACE] = "Error_CLAN_CASTLE_NOT_ENOUGH_SPACE",
+        [DONATE_MAX] = "Error_DONATE_MAX",
+        [SHIELD_IS_ACTIVE] = "Error_SHIELD_IS_ACTIVE",
+        [USER_ONLINE] = "Error_USER_ONLINE",
+        [INVALID_EMAIL_RESET_CODE] = "Error_INVALID_EMAIL_RESET_CODE",
+        [RESET_PASSWORD_TOO_CLOSE] = "Error_RESET_PASSWORD_TOO_CLOSE",
+        [ATTACK_SAME_CLAN] = "Error_ATTACK_SAME_CLAN",
+        [USER_NOT_FOUND] = "Error_USER_NOT_FOUND",
+        [CLAN_NOT_FOUND] = "Error_CLAN_NOT_FOUND",
+        [CLAN_CASTLE_BROKEN] = "Error_CLAN_CASTLE_IS_BROKEN",
+        [CLAN_INVITE_FULL] = "Error_CLAN_INVITE_FULL",
+        [CLAN_INVITER_NOT_FOUND] = "Error_CLAN_INVITER_NOT_FOUND",
+        [CLAN_INVITER_NOT_ENOUGH_RIGHT] = "Error_CLAN_INVITER_NOT_ENOUGH_RIGHT",
+        [CLAN_INVITATION_NOT_FOUND] = "Error_CLAN_INVITATION_NOT_FOUND",
+        [CLAN_WRONG_POLICY] = "Error_CLAN_WRONG_POLICY",
+        [CLAN_CANNOT_JOIN] = "Error_CLAN_CANNOT_JOIN",
+        [CLAN_MESSAGE_TOO_CLOSE] = "Error_CLAN_MESSAGE_TOO_CLOSE",
+        [CLAN_USER_ALREADY_JOINED] = "Error_CLAN_USER_ALREADY_JOINED",
+        [CLAN_CANNOT_JOIN_MEMBER_DEMOTED] = "Error_CLAN_CANNOT_JOIN_MEMBER_DEMOTED",
+        [CLAN_CANNOT_JOIN_INVITER_NOT_IN_CLAN] = "Error_CLAN_CANNOT_JOIN_INVITER_NOT_IN_CLAN",
+        [CLAN_IS_BANNED] = "Error_CLAN_IS_BANNED",
+        [CLAN_FEATURE_OF_YOU_IS_LOCKED] = "Error_CLAN_FEATURE_OF_YOU_IS_LOCKED",
+        [CLAN_FEATURE_OF_USER_IS_LOCKED] = "Error_CLAN_FEATURE_OF_USER_IS_LOCKED",
+        [INTERACT_LOWER_VERSION] = "INTERACT_LOWER_VERSION",
+        [INTERACT_HIGHER_VERSION] = "INTERACT_HIGHER_VERSION",
+        [INVALID_PRODUCT_ID] = "Error_INVALID_PRODUCT_ID",
+        [INVALID_PURCHASE] = "Error_INVALID_PURCHASE",
+        [HACK] = "Error_HACK",
+        [UNKNOWN] = "Error_UNKNOWN",
+        [DATA_EXPIRED] = "Error_DATA_EXPIRED",
+        [KICKED_OUT] = "Error_KICKED_OUT",
+        [ATTACK_NOT_AVAILABLE] = "Error_ATTACK_NOT_AVAILABLE",
+        [CLAN_BLOCKED] = "Error_CLAN_BLOCKED",
+        [ONLINE_CONSTANTLY] = "Error_ONLINE_CONSTANTLY",
+        [GAME_STATE_ERROR] = "Error_GAME_STATE_ERROR",
+        [BLOCK_ATTACK_BEFORE_KICK] = "Error_BLOCK_ATTACK_BEFORE_KICK",
+        [CLAN_WAR_ALREADY_ATTACK] = "Error_CLAN_WAR_ALREADY_ATTACK",
+        [CLAN_WAR_ENDED] = "War_End",
+        [CLAN_WAR_REPLAY_INVALID] = "PopupInbox_Result_ReplayNotAvailable",
+        [CLAN_WAR_END_ALREADY] = "War_End",
+        [WAR_NOT_FOUND] = "Error_WAR_NOT_FOUND",
+        [PLAYER_IS_UNDER_ATTACK_IN_WAR] = "PLAYER_IS_UNDER_ATTACK_IN_WAR",
+        [BANNED_TEMPORARY] = "BANNED_TEMPORARY",
+        [BANNED_PERMARNENT] = "BANNED_PERMARNENT",
+    };
+
+    /// <summary>The localisation keys of every code that has one.</summary>
+    public static IReadOnlyDictionary<int, string> Keys => keys;
+
+    /// <summary>The localised text of the code; empty for a code without one.</summary>
+    public static string ToString(int errorCode) => keys.TryGetValue(errorCode, out var key) ? Localization.Get(key) : "";
 }

@@ -5,6 +5,14 @@ public static class CustomAlertManager
 {
     public static event Action<string>? alertButtonClickedEvent;
 
-    /// <summary>The player pressed a button: the handlers hear its text.</summary>
-    public static void alertViewClickedButton(string buttonTitle) => alertButtonClickedEvent?.Invoke(buttonTitle);
+    /// <summary>The alert shown now, or none.</summary>
+    public static AlertRequest? current { get; internal set; }
+
+    /// <summary>The player pressed a button: the alert closes and the handlers hear its text.</summary>
+    public static void alertViewClickedButton(string buttonTitle)
+    {
+        current = null;
+        NativeAlert.Hide();
+        alertButtonClickedEvent?.Invoke(buttonTitle);
+    }
 }

@@ -12,11 +12,18 @@ public static class MyAndroidPlugins
     /// <summary>The graphics extensions of the device's GPU; the desktop has none of the phone texture formats.</summary>
     public static string GPUInfo() => "";
 
-    /// <summary>The alert; the pressed button's text comes back through <see cref="CustomAlertManager"/>.</summary>
+    /// <summary>The alert, drawn in the game as a modal dialog; the pressed button comes back through <see cref="CustomAlertManager"/>.</summary>
     public static void ShowAlert(string title, string message, string positiveButton, string? negativeButton = null)
-        => Log.Info($"alert: {title}: {message} [{positiveButton}{(negativeButton == null ? "" : "|" + negativeButton)}]");
+    {
+        var alert = new AlertRequest(title, message, positiveButton, negativeButton);
+        CustomAlertManager.current = alert;
+        Log.Info($"alert: {title}: {message} [{positiveButton}{(negativeButton == null ? "" : "|" + negativeButton)}]");
+        NativeAlert.Show(alert);
+    }
 
     public static void HideAlert()
     {
+        CustomAlertManager.current = null;
+        NativeAlert.Hide();
     }
 }

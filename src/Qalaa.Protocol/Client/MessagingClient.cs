@@ -9,7 +9,7 @@ namespace Qalaa.Protocol.Client;
 /// The socket client of the game server. Its network threads only queue events;
 /// <see cref="ProcessEvents"/> raises them on the calling thread, in the order they arrived.
 /// </summary>
-public sealed class MessagingClient : IDisposable
+public sealed class MessagingClient : IMessagingClient
 {
     private readonly ConcurrentQueue<(Link? Source, Action Raise)> events = new();
     private readonly ConcurrentDictionary<int, Room> rooms = new();

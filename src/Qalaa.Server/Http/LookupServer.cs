@@ -74,15 +74,30 @@ public sealed class LookupServer : IAsyncDisposable
     {
         if (!Authorised(request))
             return Refusal(request);
+        var errorCode = LookupErrorCode(request.Query["subVersion"].ToString());
+        // Only a client that may play is told where the game socket is.
         var answer = new JsonObject
         {
             ["appUrl"] = settings.AppUrl,
-            ["errorCode"] = 0,
-            ["host"] = ServerSettings.LOOPBACK,
-            ["port"] = socketPort(),
+            ["errorCode"] = errorCode,
+            ["host"] = errorCode == 0 ? ServerSettings.LOOPBACK : "",
         };
+        if (errorCode == 0)
+            answer["port"] = socketPort();
         return Results.Text(PackedText.Pack(answer.ToJsonString()), "text/plain", Encoding.ASCII);
     }
+
+    /// <summary>22 for a client older than the settings accept, 101 during maintenance, else 0.</summary>
+    private int LookupErrorCode(string subVersion)
+    {
+        if (settings.MinimumClientVersion.Length != 0
+            && (!Version.TryParse(subVersion, out var client) || client < Version.Parse(settings.MinimumClientVersion)))
+            return INVALID_VERSION;
+        return settings.Maintenance ? MAINTENANCE : 0;
+    }
+
+    private const int INVALID_VERSION = 22;
+    private const int MAINTENANCE = 101;
 
     private IResult GetResources(HttpRequest request)
     {

@@ -92,6 +92,7 @@ public abstract class AppTest : IDisposable
 
     public virtual void Dispose()
     {
+        FakeStart.Cleanup();
         // The factory of placed objects outlives scenes; it goes with this engine, not into the next test's.
         if (EngineObject.FindObjectOfType<Qalaa.Game.Village.Objects.CacheTileObject>(true) is { } factory)
             EngineObject.DestroyImmediate(factory.GameObject);

@@ -20,9 +20,24 @@ internal static class FakeStart
     /// <summary>The URLs the table request was sent to.</summary>
     public static List<string> Requests { get; } = [];
 
+    private static readonly List<SFSConnector> connectors = [];
+
+    /// <summary>Takes away the connection objects a test made, so that no later test hears their alert handlers.</summary>
+    public static void Cleanup()
+    {
+        foreach (var connector in connectors)
+            if (connector != null)
+                EngineObject.DestroyImmediate(connector.GameObject);
+        connectors.Clear();
+        Platform.CustomAlertManager.current = null;
+        SFSConnector.waitingForRestart = false;
+        SFSConnector.restartRequest = null;
+    }
+
     /// <summary>Puts the start-up state the splash reads back to a cold process.</summary>
     public static void Reset()
     {
+        Cleanup();
         Requests.Clear();
         NetworkClock.Now = static () => Time.realtimeSinceStartup;
         SplashScreen.SkipVornaScreen = false;
@@ -66,6 +81,7 @@ internal static class FakeStart
         var holder = new GameObject(nameof(SFSConnector));
         EngineObject.DontDestroyOnLoad(holder);
         var connector = holder.AddComponent<SFSConnector>();
+        connectors.Add(connector);
         connector.isLoggedIn = loggedIn;
         connector.isNewGame = newGame;
         return connector;

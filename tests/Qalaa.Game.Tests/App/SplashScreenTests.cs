@@ -5,6 +5,7 @@ using Qalaa.Game.Account;
 using Qalaa.Game.App;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
+using Qalaa.Game.Platform;
 using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Tests.App;
@@ -34,6 +35,15 @@ public sealed class SplashScreenTests : AppTest
         var camera = target.GetComponentInParent<UIRoot>()!.uiCamera!.cachedCamera!;
         var point = camera.WorldToScreenPoint(target.Transform.Position);
         Script.Tap(point.X, point.Y);
+    }
+
+    /// <summary>The connection-failure alert is up; its one button starts again.</summary>
+    private static void PressTryAgain()
+    {
+        var alert = Assert.IsType<AlertRequest>(CustomAlertManager.current);
+        Assert.Equal(Localization.Get("SFSConnector_ConnectionError"), alert.title);
+        CustomAlertManager.alertViewClickedButton(alert.positiveButton);
+        Assert.Null(CustomAlertManager.current);
     }
 
     private bool LogHas(string text) => Logged.Lines.Any(l => l.Message.Contains(text, StringComparison.Ordinal));
@@ -149,7 +159,10 @@ public sealed class SplashScreenTests : AppTest
         GameBoot.Start(Engine);
         FramesUntil(() => FakeStart.Requests.Count > 0);
         Frames(120);
-        Assert.Equal("https://store.test/qalaa", Net.ServerConfig.Instance!.GetAppStoreUrl());
+        Assert.Equal("https://store.test/qalaa", Qalaa.Game.Net.ServerConfig.Instance!.GetAppStoreUrl());
+        var alert = Assert.IsType<AlertRequest>(CustomAlertManager.current);
+        Assert.Equal(Localization.Get("InvalidVersion_Title"), alert.title);
+        Assert.Equal(Localization.Get("TextUpdateNow"), alert.positiveButton);
         Assert.False(Part(PANEL + "TextView/Label")!.ActiveSelf);
         Assert.True(Part(PANEL + "MasterLogo")!.ActiveSelf);
     }
@@ -170,6 +183,7 @@ public sealed class SplashScreenTests : AppTest
         Assert.False(LogHas("LogConnectionFail"));
         Frames(2, 1.0);
         Assert.True(LogHas("LogConnectionFail 4 extraLog "));
+        PressTryAgain();
         answer.SetResult(StringCompressor.Compress(FakeStart.NORMAL_ANSWER));
         Frames(120);
         Assert.IsType<SplashScreen>(Director.Instance!.CurrentScreen);
@@ -191,6 +205,7 @@ public sealed class SplashScreenTests : AppTest
         FramesUntil(() => FakeStart.Requests.Count > 0);
         Frames(5);
         Assert.True(LogHas($"LogConnectionFail {code} extraLog "));
+        PressTryAgain();
         Frames(120);
         Assert.False(Part(PANEL + "Bottom")!.ActiveSelf);
     }
@@ -205,6 +220,7 @@ public sealed class SplashScreenTests : AppTest
         FramesUntil(() => FakeStart.Requests.Count > 0);
         Frames(5);
         Assert.True(LogHas("LogConnectionFail 5 extraLog "));
+        PressTryAgain();
         Assert.Equal(before, TrophyReference.list.Select(r => r.rangeDiff));
         Frames(120);
         Assert.False(Part(PANEL + "Bottom")!.ActiveSelf);
@@ -241,7 +257,7 @@ public sealed class SplashScreenTests : AppTest
         GameBoot.Start(Engine);
         FramesUntil(() => FakeStart.Requests.Count > 0);
         Assert.Equal(!cleared, File.Exists(PackCache.PathOf("http://x.test/hdui_1_Android.upk", 1)));
-        Assert.Equal(Net.ServerConfig.Instance!.Version, Story.ChapterManager.LastVersion);
+        Assert.Equal(Qalaa.Game.Net.ServerConfig.Instance!.Version, Story.ChapterManager.LastVersion);
     }
 
     [Theory]

@@ -523,7 +523,7 @@ public partial class TileObject
         Log.Error(GetType().Name);
         if (!writeErrorLog)
             return;
-        var when = SFSConnector.serverTime.HasValue ? SFSConnector.GetCurrentServerTime() : DateTime.UtcNow;
+        var when = SFSConnector.TryGetCurrentServerTime();
         var text = exception.ToString().Replace("\n", ";", StringComparison.Ordinal).Replace("\r", " ", StringComparison.Ordinal);
         LogManager.Instance?.WriteLog(0, when, text, null, null);
     }

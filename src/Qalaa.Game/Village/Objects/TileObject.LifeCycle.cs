@@ -379,7 +379,7 @@ public partial class TileObject
     private void LogInitFault(string prefix, Exception exception)
     {
         Log.Error(prefix + exception);
-        var now = SFSConnector.serverTime is null ? DateTime.UtcNow : SFSConnector.GetCurrentServerTime();
+        var now = SFSConnector.TryGetCurrentServerTime();
         LogManager.Instance?.WriteLog(0, now, exception.ToString().Replace("\n", ";", StringComparison.Ordinal).Replace("\r", " ", StringComparison.Ordinal), null, null);
     }
 

@@ -1,0 +1,43 @@
+using Qalaa.Engine;
+using Qalaa.Protocol;
+
+namespace Qalaa.Game.Net;
+
+/// <summary>One queued request: its payload, its service and who hears the answer, by method name.</summary>
+public sealed class ServerRequest
+{
+    public enum Type
+    {
+        PUBLIC_MESSAGE = 0,
+        EXTENSION = 1,
+    }
+
+    public ServerRequest(Type type, string? service, DataObject requestData, Behaviour? handler = null,
+        string? dataCallback = null, string? errorCallback = null)
+    {
+        this.type = type;
+        this.service = service;
+        this.requestData = requestData;
+        this.handler = handler;
+        this.dataCallback = dataCallback;
+        this.errorCallback = errorCallback;
+    }
+
+    public readonly Type type;
+
+    /// <summary>The service name of an extension request; none for a public message.</summary>
+    public readonly string? service;
+
+    /// <summary>The header plus the sender's keys; a full or incremental save is rebuilt when its turn comes.</summary>
+    public DataObject requestData;
+
+    public readonly Behaviour? handler;
+    public readonly string? dataCallback;
+    public readonly string? errorCallback;
+
+    public int CommandId => requestData.GetInt("commandId");
+
+    /// <summary>For diagnostics only: the payload may hold secrets, so this never goes into an uploaded log.</summary>
+    public override string ToString() =>
+        string.Join(' ', type, service, requestData, handler?.GameObject.Name, dataCallback, errorCallback);
+}
