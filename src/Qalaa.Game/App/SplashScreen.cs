@@ -74,7 +74,6 @@ public sealed partial class SplashScreen : BaseScreen
     {
         base.Awake();
         ServerConfig.Init();
-        Global.isTablet = Utils.IsTablet();
         if (FindObjectOfType<Common>(true) is null)
             new GameObject(nameof(Common)).AddComponent<Common>();
         if (PrefabReference.listPrefab.Count == 0)
