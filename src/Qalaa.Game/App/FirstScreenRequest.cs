@@ -24,6 +24,8 @@ internal sealed class FirstScreenRequest : Behaviour
         // The table answer starts the connection, so the splash is left only once it has been handled.
         if (director.CurrentScreen is SplashScreen { IsTableRequestFinished: false })
             return;
+        if (IsVillage(target) && !IsVillageDataReady())
+            return;
         var transition = LoadingTransition.Instance;
         if (transition != null && !fadeStarted)
         {
@@ -36,4 +38,9 @@ internal sealed class FirstScreenRequest : Behaviour
         director.SetScreen((int)target);
         Destroy(this);
     }
+
+    /// <summary>The player's village came from the server and the server clock runs: the village may show.</summary>
+    public static bool IsVillageDataReady() => Account.AccountManager.isDataLoaded && Net.SFSConnector.serverTime.HasValue;
+
+    private static bool IsVillage(Director.ScreenType screen) => screen is Director.ScreenType.GAME or Director.ScreenType.CB_GAME;
 }

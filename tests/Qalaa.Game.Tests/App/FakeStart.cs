@@ -87,6 +87,16 @@ internal static class FakeStart
         return connector;
     }
 
+    /// <summary>When the first-start language chooser is up and waiting, the player picks English on it.</summary>
+    public static void AnswerTheChooser()
+    {
+        if (Director.Instance?.CurrentScreen is not SplashScreen splash || splash.selectedLanguage
+            || splash.GameObject.Find("Loading/Camera/Anchor/PopupLanguage") is not { ActiveInHierarchy: true } chooser
+            || chooser.Find("LanguageListIphone/English")?.GetComponent<Qalaa.Engine.UI.UIButtonMessage>() is not { } english)
+            return;
+        chooser.GetComponent<Qalaa.Game.UI.Village.UIPopupLanguage>()!.ChangeLanguage(english);
+    }
+
     /// <summary>The login's server clock and the LOAD answer have arrived.</summary>
     public static void DataArrived()
     {

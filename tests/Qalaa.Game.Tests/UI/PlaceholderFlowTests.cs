@@ -44,9 +44,13 @@ public sealed class PlaceholderFlowTests : AppTest
     [Fact]
     public void The_start_up_loading_ends_through_the_dim_over_the_village()
     {
-        FakeStart.ReturningPlayer();
+        // The real connection against the scripted server; the first start's chooser is answered as a player would.
         GameBoot.Start(Engine);
-        FramesUntil(() => Director.Instance?.screenDim?.loadingPanel?.ActiveSelf == true);
+        FramesUntil(() =>
+        {
+            FakeStart.AnswerTheChooser();
+            return Director.Instance?.screenDim?.loadingPanel?.ActiveSelf == true;
+        });
         Assert.IsType<SplashScreen>(Director.Instance!.CurrentScreen);
         Assert.Equal("81%", Dim.percentLabel!.text);
 
