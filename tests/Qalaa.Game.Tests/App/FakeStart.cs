@@ -104,7 +104,14 @@ internal static class FakeStart
         AccountManager.isDataLoaded = true;
     }
 
-    /// <summary>A returning player: a language chosen earlier, logged in, the village data in.</summary>
+    /// <summary>A returning player of the scripted server: its identity on the device and a language chosen earlier; the real connection logs in and loads.</summary>
+    public static void ReturningPlayer(Net.ScriptedServer server)
+    {
+        server.AddStoredPlayer("2077");
+        AccountManager.SaveSelectedLanguage(true);
+    }
+
+    /// <summary>A returning player without a server: a language chosen earlier, logged in, the village data in.</summary>
     public static SFSConnector ReturningPlayer()
     {
         AccountManager.SaveSelectedLanguage(true);

@@ -51,7 +51,7 @@ public sealed class SplashScreenTests : AppTest
     [Fact]
     public void A_returning_player_goes_from_the_logo_through_the_loading_bar_to_the_village()
     {
-        FakeStart.ReturningPlayer();
+        FakeStart.ReturningPlayer(Server);
         GameBoot.Start(Engine);
         FramesUntil(() => Splash != null);
         var atSplash = Time.realtimeSinceStartup;
@@ -75,8 +75,6 @@ public sealed class SplashScreenTests : AppTest
     [InlineData("English")]
     public void A_new_player_chooses_a_language_first_and_the_choice_is_kept(string language)
     {
-        FakeStart.Connector(newGame: true);
-        FakeStart.DataArrived();
         GameBoot.Start(Engine);
         FramesUntil(() => Part("Loading/Camera/Anchor/PopupLanguage")?.ActiveSelf == true);
         Frames(30);
@@ -110,7 +108,7 @@ public sealed class SplashScreenTests : AppTest
     public void A_start_after_a_story_restart_skips_the_logo_and_asks_for_the_tables_at_once()
     {
         SplashScreen.SkipVornaScreen = true;
-        FakeStart.ReturningPlayer();
+        FakeStart.ReturningPlayer(Server);
         GameBoot.Start(Engine);
         FramesUntil(() => Splash != null);
         Frames(2);
@@ -295,14 +293,17 @@ public sealed class SplashScreenTests : AppTest
     [Fact]
     public void The_switch_waits_for_the_village_data_as_well_as_for_the_packs()
     {
-        AccountManager.SaveSelectedLanguage(true);
-        FakeStart.Connector();
+        FakeStart.ReturningPlayer(Server);
         GameBoot.Start(Engine);
-        FramesUntil(() => Part(PANEL + "Bottom")?.ActiveSelf == true);
-        Frames(120);
-        Assert.True(BundleManager.IsLoaded);
-        Assert.IsType<SplashScreen>(Director.Instance!.CurrentScreen);
-        FakeStart.DataArrived();
-        FramesUntil(() => Director.Instance!.CurrentScreen is GameScreen, 120);
+        int? packsIn = null, dataIn = null, switched = null;
+        for (var frame = 1; frame <= 1200 && switched is null; frame++)
+        {
+            Engine.Step(FRAME);
+            packsIn ??= BundleManager.IsLoaded ? frame : null;
+            dataIn ??= AccountManager.isDataLoaded ? frame : null;
+            switched ??= Director.Instance?.CurrentScreen is GameScreen ? frame : null;
+        }
+        Assert.NotNull(switched);
+        Assert.True(packsIn < switched && dataIn < switched, $"packs {packsIn}, data {dataIn}, switch {switched}");
     }
 }
