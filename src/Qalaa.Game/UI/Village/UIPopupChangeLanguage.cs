@@ -1,5 +1,4 @@
 using Qalaa.Engine;
-using Qalaa.Engine.UI;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.Net;
@@ -22,19 +21,11 @@ public class UIPopupChangeLanguage : UIPopupConfirm
     private string Language => objectData is [GameObject button, ..] ? button.Name : "";
 
     /// <summary>The text names the language asked for, whatever the letter case of the button's name.</summary>
-    public override void Open()
+    protected override void FillText()
     {
         var key = Language.ToUpperInvariant() == "ENGLISH" ? "Language_LabelEnglish" : "Language_LabelArab";
         UIVariables.AddVar("language", Localization.Get(key));
-        base.Open();
-        // The text carries the language's name: it is filled here, so the key's plain text must not come back over it.
-        if (GameObject.Find(TEXT) is { } text && text.GetComponent<Label>() is { } label)
-        {
-            if (text.GetComponent<UILocalize>() is { } localize)
-                localize.key = "";
-            StringProcessor.SetLabelText(label, StringProcessor.GetProcessString(TextKey, false));
-        }
-        ShowNormalBox();
+        base.FillText();
     }
 
     /// <summary>Stores the language for the next start, then restarts: at once while visiting, else after a full save.</summary>

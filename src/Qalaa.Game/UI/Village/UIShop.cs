@@ -34,6 +34,9 @@ public sealed class UIShop : Behaviour
     /// <summary>The shop shows the dark resource; a dark-elixir storage in the village turns it on.</summary>
     public static bool showingDarkWaterResource;
 
+    /// <summary>Buildings the town-hall level unlocked that the player has not seen in the shop yet.</summary>
+    public static int totalNewBuildingsNum;
+
     /// <summary>The item name of the last purchase asked for, sort prefix included.</summary>
     public static string? lastPurchaseItem;
 
