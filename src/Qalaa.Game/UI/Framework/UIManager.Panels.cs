@@ -186,6 +186,20 @@ public partial class UIManager
         return page;
     }
 
+    /// <summary>The main screen's shop badge: the new buildings of the four building lists not seen yet.</summary>
+    public void DisplayShopNoticesNumber()
+    {
+        var level = Data.HUDUser.Instance?.GetTownHallLevel() ?? 1;
+        UIShop.totalNewBuildingsNum = new[] { Data.BuildingReference.ListType.RESOURCES, Data.BuildingReference.ListType.DECORATIONS,
+                Data.BuildingReference.ListType.ARMY, Data.BuildingReference.ListType.DEFENSES }
+            .Sum(list => Math.Max(0, Data.TownHallLevelReference.GetNewBuildingsNum(list, level) - Qalaa.Game.Village.Buildings.TownHall.NumBuildingViewed(list)));
+        if (uiPanel?.Find("MainUI/BottomRight/BtnShop/ShopNotice") is not { } notice)
+            return;
+        notice.SetActive(UIShop.totalNewBuildingsNum > 0);
+        if (notice.Find("Num")?.GetComponent<Label>() is { } number)
+            number.text = UIShop.totalNewBuildingsNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     private UIShop ShopFront()
     {
         if (uiShop == null)

@@ -3,6 +3,6 @@ using Qalaa.Game.Village.Objects;
 namespace Qalaa.Game.Village.Buildings;
 
 /// <summary>The town hall.</summary>
-public class TownHall : BuildingAnimation
+public partial class TownHall : BuildingAnimation
 {
 }
