@@ -51,6 +51,7 @@ public abstract partial class Shop : Behaviour
         dragCamera = GameObject.Find("Anchor");
         draggableCamera = dragCamera?.GetComponent<UIScrollView>();
         SetTitle();
+        ShopArt.DrawBarIcons(GameObject);
         Bind(CLOSE_BUTTON, "HidePopup");
         Bind(BACK_BUTTON, "BackToPrevPopup");
         ResetAnchor();

@@ -49,6 +49,20 @@ public static class ShopArt
         SetPlainIcon(front, buttonsPath + "03_BtnShield", "Icon_Shield");
     }
 
+    /// <summary>The currency icons of a shop panel's resource bar.</summary>
+    public static void DrawBarIcons(GameObject panel)
+    {
+        foreach (var (bar, spriteName) in new[] { ("GoldPanel", UIShop.ICON_COIN), ("LiquidPanel", UIShop.ICON_WATER),
+                     ("GemPanel", UIShop.ICON_PEARL), ("DarkWaterPanel", UIShop.ICON_OIL) })
+        {
+            if (panel.Find("UICamera/Anchor/Panel/BottomPanel/" + bar + "/Icon")?.GetComponent<SpriteWidget>() is not { } icon)
+                continue;
+            icon.atlas = Atlas;
+            icon.spriteName = spriteName;
+            icon.color = Color.White;
+        }
+    }
+
     private static void SetButtonIcon(GameObject front, string path, TileObject.Type type)
     {
         if (front.Find(path + "/Icon")?.GetComponent<SpriteWidget>() is { } icon)

@@ -82,6 +82,7 @@ public sealed partial class UIShop : Behaviour
         Place(btnDefense, 495f, 150f);
         Place(btnShield, 825f, 150f);
         ShopArt.DrawCategoryIcons(panel, BUTTONS);
+        ShopArt.DrawBarIcons(panel);
     }
 
     /// <summary>Shows the front over the main UI with fresh badges.</summary>

@@ -23,6 +23,7 @@ public sealed class UIShopBuilder : Shop
         thisTransform = panel.Transform;
         panel.SetActive(true);
         SetTitle();
+        ShopArt.DrawBarIcons(panel);
         dragCamera = panel.Find("Anchor");
         draggableCamera = dragCamera?.GetComponent<UIScrollView>();
         if (panel.Find(CLOSE_BUTTON)?.GetComponent<UIButtonMessage>() is { } close)
