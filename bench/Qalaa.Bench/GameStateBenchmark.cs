@@ -50,12 +50,10 @@ public class GameStateBenchmark
     public void Load() => gameData.LoadData(JsonNode.Parse(stateBytes)!.AsObject());
 
     [Benchmark]
-    public int BuildIncrementalSaveBody() =>
-        SaveRequest.Build(SFSConnector.SAVE_TYPE_CHANGES_ONLY, gameData, GameData.CALLBACK, GameData.ERROR_CALLBACK).body.Count;
+    public int BuildIncrementalSaveBody() => SFSConnector.GenerateChangesDataNormal().Count;
 
     [Benchmark]
-    public int BuildFullSaveBody() =>
-        SaveRequest.Build(SFSConnector.SAVE_TYPE_ALL, gameData, GameData.CALLBACK, GameData.ERROR_CALLBACK).body.Count;
+    public int BuildFullSaveBody() => SFSConnector.GenerateSaveDataNormal().Count;
 
     private static JsonObject FullState(int objects)
     {

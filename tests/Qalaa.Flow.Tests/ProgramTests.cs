@@ -15,6 +15,8 @@ public sealed class ProgramTests : IDisposable
     public ProgramTests()
     {
         GameBoot.ResetForNewStart();
+        // The game logs in with the identity its data folder holds: a fresh one makes a new player, as a first start does.
+        Qalaa.Engine.Application.PersistentDataPath = folder.Path;
         Console.SetOut(output);
         Console.SetError(errors);
     }

@@ -18,6 +18,7 @@ public sealed class VillageHudFlowTests
         var label = UIManager.Instance?.goldLabel;
         Assert.NotNull(player);
         Assert.NotNull(label);
-        Assert.Equal(player.GetGold().ToString("N0", CultureInfo.CurrentCulture), label.text);
+        // The counter shows the record's gold as far as the storages hold it.
+        Assert.Equal(Math.Min(player.GetGold(), player.GetMaxGoldCapacity()).ToString("N0", CultureInfo.CurrentCulture), label.text);
     }
 }

@@ -41,6 +41,17 @@ internal static class TestSupport
         return Resources.LoadText("Datafiles/" + name) ?? throw new FileNotFoundException(name);
     }
 
+    /// <summary>The starter state a new player gets from the server: the one authored file, as built in.</summary>
+    public static System.Text.Json.Nodes.JsonObject StarterState()
+    {
+        Resources.AddAssembly(typeof(CSVReader).Assembly);
+        var text = Resources.LoadText("Datafiles/Village/StarterVillage") ?? throw new FileNotFoundException("StarterVillage");
+        return System.Text.Json.Nodes.JsonNode.Parse(text)!.AsObject();
+    }
+
+    /// <summary>The starter village's "Objects" record.</summary>
+    public static System.Text.Json.Nodes.JsonObject StarterVillage() => StarterState()["Objects"]!.AsObject();
+
     /// <summary>A table text from rows of cells joined by TAB and LF.</summary>
     public static string Table(params string[][] rows) => string.Join("\n", rows.Select(r => string.Join("\t", r))) + "\n";
 }

@@ -13,7 +13,7 @@ public class StarterVillageTests
         Assert.True(JsonNode.DeepEquals(StarterVillage.Objects(), state["Objects"]));
         Assert.Equal("7", state["UserId"]!.GetValue<string>());
         var gameCopy = Path.Combine(RepositoryRoot(), "src", "Qalaa.Game", "Resources", "Datafiles", "Village", "StarterVillage.json");
-        Assert.True(JsonNode.DeepEquals(JsonNode.Parse(File.ReadAllText(gameCopy)), state["Objects"]));
+        Assert.True(JsonNode.DeepEquals(JsonNode.Parse(File.ReadAllText(gameCopy))!["Objects"], state["Objects"]));
     }
 
     [Fact]

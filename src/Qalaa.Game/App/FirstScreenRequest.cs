@@ -21,6 +21,8 @@ internal sealed class FirstScreenRequest : Behaviour
             Destroy(this);
             return;
         }
+        if (IsVillage(target) && !IsVillageDataReady())
+            return;
         var transition = LoadingTransition.Instance;
         if (transition != null && !fadeStarted)
         {
@@ -33,4 +35,9 @@ internal sealed class FirstScreenRequest : Behaviour
         director.SetScreen((int)target);
         Destroy(this);
     }
+
+    /// <summary>The player's village came from the server and the server clock runs: the village may show.</summary>
+    public static bool IsVillageDataReady() => Account.AccountManager.isDataLoaded && Net.SFSConnector.serverTime.HasValue;
+
+    private static bool IsVillage(Director.ScreenType screen) => screen is Director.ScreenType.GAME or Director.ScreenType.CB_GAME;
 }

@@ -131,6 +131,10 @@ public static class GameBoot
         UIShopTreasure.Instance = null;
         EditVillageUI.Instance = null;
         UIClanChat.Instance = null;
+        // A new start reads the identity from the device again and waits for its own LOAD.
+        Account.AccountManager.Reset();
+        Account.AccountManager.userId = Account.AccountManager.userPIN = "";
+        ServerRequestQueue.Init();
     }
 
     /// <summary>The first screen asked for, handed out once.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Qalaa.Engine;
+using Qalaa.Game.Data;
 using Qalaa.Game.Platform;
 using Qalaa.Game.Presentation;
 using Qalaa.Game.UI.Framework;
@@ -39,6 +40,9 @@ public static class GameScene
         new GameObject(nameof(MaterialManager), manager).AddComponent<MaterialManager>();
         new GameObject(nameof(NotificationManager), manager).AddComponent<NotificationManager>();
         new GameObject(nameof(RateManager), manager).AddComponent<RateManager>();
+        // The save holder and the player record live as long as the scene: the LOAD answer fills them before any village shows.
+        new GameObject(nameof(GameData), manager).AddComponent<GameData>();
+        new GameObject(nameof(HUDUser), manager).AddComponent<HUDUser>();
         manager.AddComponent<Manager>();
     }
 

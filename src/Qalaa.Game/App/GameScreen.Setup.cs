@@ -117,6 +117,12 @@ public sealed partial class GameScreen
         new GameObject("BorderTilesHolder", managerObject);
         objectManager = managerObject.AddComponent<ObjectManager>();
         objectManager.Init(floor);
+        if (noVillage)
+        {
+            // No village came from the server: say so, and never save an empty village over the stored one.
+            ObjectManager.loadError = true;
+            AccountManager.ReportVillageNotLoaded();
+        }
         Dim?.UpdateLoadingText(Localization.Get("LoadingBarText_loadingClanInfo"));
         watchAdManager = (child = new GameObject(nameof(WatchAdManager), GameObject)).AddComponent<WatchAdManager>();
         watchAdManager.Init();

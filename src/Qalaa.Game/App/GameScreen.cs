@@ -31,9 +31,6 @@ public sealed partial class GameScreen : BaseScreen
     /// <summary>Seconds between the set-up steps.</summary>
     public const float STEP_DELAY = 0.01f;
 
-    /// <summary>The record of the village a new player starts with; the local server hands out the same one.</summary>
-    public const string STARTER_VILLAGE = "Datafiles/Village/StarterVillage";
-
     public const string FLOOR_FACE_POOL = "Misc/FloorFace";
 
     public const string HUD_TEMPLATE = "HUD/HUDTextCamera";
@@ -66,6 +63,9 @@ public sealed partial class GameScreen : BaseScreen
     /// <summary>The screen's after-load step has run.</summary>
     public bool isVillageLoaded;
 
+    /// <summary>No village came from the server before the screen opened.</summary>
+    private bool noVillage;
+
     /// <summary>The set-up steps in the order they ran, for the screen's own checks.</summary>
     public readonly List<string> steps = [];
 
@@ -73,8 +73,7 @@ public sealed partial class GameScreen : BaseScreen
     {
         base.Init(inputs);
         MapTables.EnsureLoaded();
-        if (ObjectManager.homeLoadedData.Count == 0 && ObjectManager.version is null && LoadStarterVillage() is { } starter)
-            ObjectManager.LoadData(starter);
+        noVillage = ObjectManager.homeLoadedData.Count == 0 && ObjectManager.version is null;
 
         GemTracking.Clear();
         if (director != null)
@@ -145,22 +144,5 @@ public sealed partial class GameScreen : BaseScreen
         lastTouchedTile = tile;
         Log.Info("GameScreen TouchFloor " + tile);
         return true;
-    }
-
-    /// <summary>The built-in starter record; none (logged) when it cannot be read.</summary>
-    public static JsonObject? LoadStarterVillage()
-    {
-        var text = Resources.LoadText(STARTER_VILLAGE);
-        if (text is null)
-            return null;
-        try
-        {
-            return JsonNode.Parse(text) as JsonObject;
-        }
-        catch (System.Text.Json.JsonException exception)
-        {
-            Log.Exception(exception, "reading the starter village");
-            return null;
-        }
     }
 }

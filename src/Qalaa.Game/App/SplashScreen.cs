@@ -1,5 +1,6 @@
 using System.Numerics;
 using Qalaa.Engine;
+using Qalaa.Game.Presentation;
 using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.App;
@@ -16,6 +17,8 @@ public sealed class SplashScreen : PlaceholderScreen
 
     private static readonly Color stone = Color.FromHex("D9B77E");
     private static readonly Color shadow = Color.FromHex("A27F4C");
+
+    private bool switchAsked;
 
     protected override string Title => "Splash screen";
 
@@ -35,6 +38,16 @@ public sealed class SplashScreen : PlaceholderScreen
         dim.FadeIn(0f, false);
         dim.FadeOut();
         Invoke(nameof(ShowLoadingPanel), LOADING_PANEL_DELAY);
+    }
+
+    // Goes on to the village once the server's data is in, the way the start-up's own switch goes.
+    public override void DoUpdate(float elapsedSeconds, UniTouch?[] touches, int numTouches)
+    {
+        base.DoUpdate(elapsedSeconds, touches, numTouches);
+        if (switchAsked || !FirstScreenRequest.IsVillageDataReady() || director == null || director.GetComponent<FirstScreenRequest>() != null)
+            return;
+        switchAsked = true;
+        director.AddComponent<FirstScreenRequest>().target = Core.Global.isOnCB ? Director.ScreenType.CB_GAME : Director.ScreenType.GAME;
     }
 
     private void ShowLoadingPanel()

@@ -19,6 +19,8 @@ public sealed partial class SFSConnector
         var commandId = objIn?.GetInt("commandId") ?? -1;
         if (commandId == ServerCommand.PURCHASE && objIn != null)
             ForgetFailedReceipt(objIn);
+        if (commandId == ServerCommand.SAVE && currentRequest is { } failedSave)
+            KeepFailedStateSave(failedSave.requestData, errorCode);
 
         switch (errorCode)
         {

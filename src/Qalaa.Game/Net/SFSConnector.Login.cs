@@ -155,8 +155,10 @@ public sealed partial class SFSConnector
         AccountManager.ResetGame(false);
         SetServerTime(Utils.ConvertStringToTime(data.GetString("ServerTime")));
         userId = data.GetString("userId") ?? "";
+        // The server gives a new player its PIN with the login; without it the next start could not prove the account.
+        userPIN = data.GetString("pinCode") ?? "";
         if (AccountManager.Self is { } account)
-            account.HandleNewGame(userId, gameState);
+            account.HandleNewGame(gameState, userId);
         else
             Log.Error("new player logged in with no account object to take the village");
         AccountManager.SetLocale(data.GetString("locale") ?? "");

@@ -76,6 +76,7 @@ public sealed partial class SFSConnector
                 Deliver(answer.GetString("userId") ?? "");
                 break;
             default:
+                StateSaveStored();
                 if (!string.IsNullOrEmpty(dataCallback))
                     Deliver(new JsonObject());
                 break;

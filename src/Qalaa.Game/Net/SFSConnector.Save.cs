@@ -1,6 +1,16 @@
+using System.Text;
+using System.Text.Json.Nodes;
 using Qalaa.Engine;
+using Qalaa.Game.Account;
+using Qalaa.Game.App;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
+using Qalaa.Game.Platform;
+using Qalaa.Game.SecondVillage.Buildings;
+using Qalaa.Game.Social.Leagues;
+using Qalaa.Game.UI.Village;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Walls;
 using Qalaa.Protocol;
 
 namespace Qalaa.Game.Net;
@@ -14,45 +24,295 @@ public sealed partial class SFSConnector
     /// <summary>True while a purchase answer is awaited; no save goes out meanwhile.</summary>
     public static bool isWaitingPurchaseCallback;
 
-    /// <summary>
-    /// Takes each SAVE request once its body is built; the request is answered through
-    /// <see cref="SaveRequest.Answer"/>. With none set there is no connection and nothing is sent.
-    /// </summary>
-    public static Action<SaveRequest>? send;
+    /// <summary>The full save (0); its body is built from the owners' data when its turn comes.</summary>
+    public static void Save(Behaviour handler, string theDataCallback, string theErrorCallback) =>
+        QueueStateSave(ServerCommand.SaveType.ALL, handler, theDataCallback, theErrorCallback);
 
-    /// <summary>The full save (saveType 0), answered to the handler's named methods.</summary>
-    public static void Save(Behaviour handler, string callback, string errorCallback) =>
-        QueueSave(SAVE_TYPE_ALL, handler, callback, errorCallback);
+    /// <summary>The incremental save (6); its body is built when its turn comes.</summary>
+    public static void SaveChanges(Behaviour handler, string theDataCallback, string theErrorCallback) =>
+        QueueStateSave(ServerCommand.SaveType.CHANGES_ONLY, handler, theDataCallback, theErrorCallback);
 
-    /// <summary>The incremental save (saveType 6), answered to the handler's named methods.</summary>
-    public static void SaveChanges(Behaviour handler, string callback, string errorCallback) =>
-        QueueSave(SAVE_TYPE_CHANGES_ONLY, handler, callback, errorCallback);
-
-    /// <summary>The full save's payload built from the shown village now; none when it cannot be built.</summary>
-    public DataObject? GenerateSaveData() =>
-        GetExtensionRequestSendObject(SAVE, userId, "").PutInt("saveType", SAVE_TYPE_ALL);
-
-    /// <summary>The incremental save's payload built from the shown village now; none when it cannot be built.</summary>
-    public DataObject? GenerateChangesData() =>
-        GetExtensionRequestSendObject(SAVE, userId, "").PutInt("saveType", SAVE_TYPE_CHANGES_ONLY);
-
-    private static void QueueSave(int saveType, Behaviour handler, string callback, string errorCallback)
+    /// <summary>Saves one layout (8): its record in entry layoutIndex - 1 of six, the others null. Only on the home village.</summary>
+    public static void SaveLayouts(Behaviour handler, int layoutIndex, byte[] layoutData, string theDataCallback, string theErrorCallback)
     {
-        if (IsViewing() || !IsVillageShownAndLoaded() || isWaitingPurchaseCallback)
+        var request = BuildLayoutSave(layoutIndex, layoutData);
+        if (ObjectManager.loadError || Global.isViewingOther || !Global.isScreenLoaded || isWaitingPurchaseCallback
+            || Director.Instance is not { } director || !director.IsGameScreen())
             return;
-        // The body is built when the request's turn comes; without a connection it never comes.
-        if (send is not { } hook || !CanSendSave())
-            return;
-        hook(SaveRequest.Build(saveType, handler, callback, errorCallback));
+        Self?.SendExtension(request, handler, theDataCallback, theErrorCallback);
     }
 
-    /// <summary>The conditions that hold when a queued save's body is built.</summary>
-    private static bool CanSendSave() =>
-        GameData.shouldSave && !Global.isEditMode && IsVillageShownAndLoaded() && !IsViewing()
-        && !waitingForRestart && !Global.isTakingScreenhot;
+    /// <summary>The push id of the device (2).</summary>
+    public static void SaveDeviceId(string deviceId, Behaviour handler, string theDataCallback, string theErrorCallback) =>
+        Self?.SendExtension(BuildDeviceSave(deviceId), handler, theDataCallback, theErrorCallback);
 
-    private static bool IsVillageShownAndLoaded() =>
-        Global.isScreenLoaded && App.Director.Instance is { } director && (director.IsGameScreen() || director.IsCBGameScreen());
+    /// <summary>The device's description and the store currency (5); the answer calls nothing.</summary>
+    public static void SaveDeviceInfoAndCurrency(string currency) =>
+        Self?.SendExtension(BuildDeviceInfoSave(currency), null, null, null);
 
-    private static bool IsViewing() => Global.isViewingOther || Global.isOnCB_ViewOtherScreen;
+    /// <summary>A social-network id (3); the answer hands the "userId" it names to the result callback.</summary>
+    public static void SaveFacebookId(string facebookId, Behaviour handler, string theDataCallback, string theErrorCallback) =>
+        Self?.SendExtension(Header(SAVE, "").PutInt("saveType", ServerCommand.SaveType.FACEBOOK).PutString("facebookId", facebookId ?? ""),
+            handler, theDataCallback, theErrorCallback);
+
+    public static DataObject BuildLayoutSave(int layoutIndex, byte[] layoutData)
+    {
+        var layouts = new DataArray();
+        var valid = layoutIndex is >= 1 and <= LAYOUT_COUNT;
+        for (var i = 1; i <= LAYOUT_COUNT; i++)
+        {
+            if (valid && i == layoutIndex)
+                layouts.AddBytes(layoutData);
+            else
+                layouts.AddNull();
+        }
+        return Header(SAVE, "")
+            .PutInt("saveType", ServerCommand.SaveType.SAVE_LAYOUTS)
+            .PutArray("layouts", layouts)
+            .PutInt("layoutFlags", valid ? 1 << (layoutIndex - 1) : 0);
+    }
+
+    public static DataObject BuildDeviceSave(string deviceId) =>
+        Header(SAVE, "")
+            .PutInt("saveType", ServerCommand.SaveType.DEVICE)
+            .PutString("deviceId", deviceId ?? "")
+            .PutString("platform", Global.platform == "ios" ? "ios" : "android");
+
+    public static DataObject BuildDeviceInfoSave(string currency) =>
+        Header(SAVE, "")
+            .PutInt("saveType", ServerCommand.SaveType.DEVICE_INFO_AND_CURRENCY)
+            .PutString("deviceInfo", Utils.GetDeviceInfo().ToJsonString())
+            .PutString("currency", currency ?? "");
+
+    /// <summary>Whether a full or incremental save may be queued now; a half-read village is never saved over the server's.</summary>
+    public static bool CanQueueStateSave() =>
+        !ObjectManager.loadError && !Global.isViewingOther && Global.isScreenLoaded && !isWaitingPurchaseCallback
+        && Director.Instance is { } director && (director.IsGameScreen() || director.IsCBGameScreen());
+
+    /// <summary>The full save's body built from the owners' data now; none while the village did not load whole.</summary>
+    public DataObject? GenerateSaveData()
+    {
+        if (ObjectManager.loadError)
+            return null;
+        return Global.isOnCB_GameScreen ? GenerateSaveDataCB() : GenerateSaveDataNormal();
+    }
+
+    /// <summary>The incremental save's body built now; none while the village did not load whole.</summary>
+    public DataObject? GenerateChangesData()
+    {
+        if (ObjectManager.loadError)
+            return null;
+        Log.Info("Generate Changes Data");
+        if (!Global.isOnCB_GameScreen)
+            return GenerateChangesDataNormal();
+        Log.Info("Generate Changes Data CB");
+        return GenerateChangesDataCB();
+    }
+
+    public static DataObject GenerateSaveDataNormal()
+    {
+        forceFullSave = false;
+        var state = GameData.BuildGameState(false);
+        var body = StartStateBody(state, true);
+        body.PutBytes("soldItems", Json(UIPopupSell.SaveSoldItems()));
+        PutCounts(body, true, ServerCommand.SaveType.ALL);
+        body.PutString("kt", AccountManager.GetKickTime()).PutBool("kickOnlineTooLong", AccountManager.kickOnlineTooLong);
+        PutPresenceTest(body);
+        PutClanCastle(body);
+        PutAttribution(body);
+        PutMainVillageEvents(body);
+        return body;
+    }
+
+    public static DataObject GenerateChangesDataNormal()
+    {
+        var state = GameData.BuildGameState(true);
+        var body = StartStateBody(state, true);
+        body.PutBytes("soldItems", Json(UIPopupSell.SaveSoldItems()));
+        PutCounts(body, true, ServerCommand.SaveType.CHANGES_ONLY);
+        PutPresenceTest(body);
+        PutClanCastle(body);
+        PutIpAddress(body);
+        PutAttribution(body);
+        PutMainVillageEvents(body);
+        return body;
+    }
+
+    public static DataObject GenerateSaveDataCB()
+    {
+        forceFullSave = false;
+        var state = GameData.CB_BuildGameState(false);
+        var body = StartStateBody(state, false);
+        PutCounts(body, false, ServerCommand.SaveType.ALL);
+        body.PutString("kt", AccountManager.GetKickTime()).PutBool("kickOnlineTooLong", AccountManager.kickOnlineTooLong);
+        PutPresenceTest(body);
+        body.PutBool("cbNotices", HUDUser.Instance?.cbNotices ?? false);
+        PutAttribution(body);
+        return body;
+    }
+
+    public static DataObject GenerateChangesDataCB()
+    {
+        var state = GameData.CB_BuildGameState(true);
+        var body = StartStateBody(state, false);
+        PutCounts(body, true, ServerCommand.SaveType.CHANGES_ONLY);
+        PutPresenceTest(body);
+        body.PutBool("cbNotices", HUDUser.Instance?.cbNotices ?? false);
+        PutIpAddress(body);
+        PutAttribution(body);
+        return body;
+    }
+
+    /// <summary>Consecutive state saves the server refused for a passing reason; each is sent again, up to a bound.</summary>
+    public static int failedStateSaves;
+
+    public const int MAX_SAVE_RETRIES = 3;
+
+    /// <summary>A state save failed: the next one carries the whole village, so no change of the failed one is lost.</summary>
+    public static bool forceFullSave;
+
+    /// <summary>
+    /// A full or incremental save the server did not store: its gem records go back ahead of newer
+    /// ones, and a full save is queued again at once, so the change reaches the server all the same.
+    /// </summary>
+    public void KeepFailedStateSave(DataObject failed, int errorCode)
+    {
+        var saveType = failed.GetInt("saveType");
+        if (failed.GetInt("commandId") != SAVE || saveType is not (ServerCommand.SaveType.ALL or ServerCommand.SaveType.CHANGES_ONLY))
+            return;
+        if (failed.GetBytes("gemSpent") is { } gems && ParseJsonBytes(gems) is JsonArray records)
+            GemTracking.RestoreGemUsed(records);
+        forceFullSave = true;
+        if (!IsPassingSaveError(errorCode) || ++failedStateSaves > MAX_SAVE_RETRIES || currentRequest is not { } request)
+            return;
+        Log.Warning($"save refused with code {errorCode}; sending the whole village again ({failedStateSaves}/{MAX_SAVE_RETRIES})");
+        QueueStateSave(ServerCommand.SaveType.ALL, request.handler, request.dataCallback, request.errorCallback);
+    }
+
+    /// <summary>A state save was stored: the retries start again from zero.</summary>
+    public static void StateSaveStored() => failedStateSaves = 0;
+
+    private static bool IsPassingSaveError(int errorCode) =>
+        errorCode is ServerError.DB_SQL or ServerError.DB_CONNECTION or ServerError.UNKNOWN;
+
+    private static JsonNode? ParseJsonBytes(byte[] bytes)
+    {
+        try
+        {
+            return JsonNode.Parse(bytes);
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            Log.Warning("failed save's gem records unreadable: " + e.Message);
+            return null;
+        }
+    }
+
+    private static void QueueStateSave(int saveType, Behaviour? handler, string? theDataCallback, string? theErrorCallback)
+    {
+        if (saveType == ServerCommand.SaveType.CHANGES_ONLY && forceFullSave)
+            saveType = ServerCommand.SaveType.ALL;
+        var request = Header(SAVE, "").PutInt("saveType", saveType).PutBool("saveHistory", GameData.ShouldSaveHistory());
+        if (!CanQueueStateSave())
+            return;
+        Self?.SendExtension(request, handler, theDataCallback, theErrorCallback);
+    }
+
+    // Header, then the keys every state body starts with, in their order.
+    private static DataObject StartStateBody(JsonObject state, bool mainVillage)
+    {
+        var body = Header(SAVE, "");
+        body.PutBytes("finishedAchievements", Json(UIAchievements.SaveFinishedAchievements()));
+        if (mainVillage)
+            body.PutBool("isFirstPlay", true);
+        body.PutBytes("gameState", Json(state))
+            .PutString("username", AccountManager.username)
+            .PutString("market", ServerConfig.Instance?.market ?? "")
+            .PutBytes("achievements", Json(UIAchievements.SaveAchievements()))
+            .PutBytes("removedObstacles", Json(mainVillage ? Obstacle.SaveRemovedObstacles() : CB_Obstacles.SaveRemovedObstacles()));
+        return body;
+    }
+
+    private static void PutCounts(DataObject body, bool withShield, int saveType)
+    {
+        body.PutBytes("gemSpent", Json(GemTracking.SaveGemUsed()));
+        var player = HUDUser.Instance;
+        if (withShield)
+            body.PutString("shieldActiveTime", player?.GetShieldActiveTimeString() ?? "null");
+        body.PutInt("trophies", player?.GetTrophies() ?? 0)
+            .PutInt("level", player?.GetLevel() ?? 0)
+            .PutInt("saveType", saveType);
+    }
+
+    private static void PutPresenceTest(DataObject body)
+    {
+        body.PutBool("onlineTestPassed", AccountManager.justAddPearlForPassedTest);
+        AccountManager.justAddPearlForPassedTest = false;
+    }
+
+    private static void PutClanCastle(DataObject body)
+    {
+        var castle = ObjectManager.Instance?.clanCastle;
+        body.PutString("collectedWarBonus", Village.Buildings.ClanCastle.SaveCollectedWarBonus().ToJsonString())
+            .PutInt("clanCastleLevel", castle != null ? castle.level : AccountManager.currentClanCastleLevel);
+    }
+
+    private static void PutIpAddress(DataObject body)
+    {
+        if (!AccountManager.shouldSaveIP)
+            return;
+        body.PutString("ipAddress", AccountManager.userIPAddress);
+        AccountManager.shouldSaveIP = false;
+    }
+
+    private static void PutAttribution(DataObject body)
+    {
+        if (MyAdjust.LastResponseData is not { } attribution)
+            return;
+        body.PutString("AdjustSDK", attribution);
+        MyAdjust.LastResponseData = null;
+    }
+
+    // The loot cart, the merchant and the watched advertisements: each reported once, then cleared.
+    private static void PutMainVillageEvents(DataObject body)
+    {
+        if (LootCart.createdNewLootCart)
+        {
+            body.PutBool("completedLootCart", true);
+            LootCart.createdNewLootCart = false;
+        }
+        if (ObjectManager.Instance?.lootCart is { } cart)
+        {
+            body.PutString("remainLootCart", LootText(cart.GetLootGold(), cart.GetLootWater(), cart.GetLootOil()));
+        }
+        else if (LootCart.removedLootCart)
+        {
+            body.PutString("remainLootCart", LootText(0, 0, 0));
+            LootCart.removedLootCart = false;
+        }
+        if (WatchAdManager.claimMerchantReward)
+        {
+            body.PutBool("completedMerchant", true);
+            WatchAdManager.claimMerchantReward = false;
+        }
+        if (HUDUser.Instance is not { } player)
+            return;
+        if (player.normal_watchedAd)
+        {
+            body.PutInt("watchAdAfterBattle", 0);
+            player.normal_watchedAdNum++;
+            player.normal_watchedAd = false;
+        }
+        if (player.campaign_watchedAd)
+        {
+            body.PutInt("watchAdAfterBattle", 1);
+            player.campaign_watchedAdNum++;
+            player.campaign_watchedAd = false;
+        }
+    }
+
+    private static string LootText(int gold, int water, int oil) =>
+        new JsonObject { ["gold"] = gold, ["water"] = water, ["oil"] = oil }.ToJsonString();
+
+    private static byte[] Json(JsonNode node) => Encoding.UTF8.GetBytes(node.ToJsonString());
 }

@@ -4,4 +4,7 @@ namespace Qalaa.Game.Platform;
 public static class MyAdjust
 {
     public const string AdjustLogPrefKey = "adjust_log";
+
+    /// <summary>The attribution service's last answer, sent once by the next save; none on the desktop.</summary>
+    public static string? LastResponseData;
 }

@@ -8,6 +8,7 @@ public sealed class NotificationManager : Behaviour
     public enum Type
     {
         SHIELD_RUN_OUT = 5,
+        PEARL_SALE_EVENT = 6,
     }
 
     /// <summary>A notification waiting to be scheduled: its kind, delay in seconds and building name.</summary>

@@ -7,6 +7,9 @@ public sealed class WatchAdManager : Behaviour
 {
     public static WatchAdManager? Instance { get; private set; }
 
+    /// <summary>The merchant's advertisement reward was claimed; the next save reports it once.</summary>
+    public static bool claimMerchantReward;
+
     public void Init() => Instance = this;
 
     protected override void OnDestroy()

@@ -11,6 +11,9 @@ public static class ServerCommand
     public static class SaveType
     {
         public const int ALL = 0;
+        public const int DEVICE = 2;
+        public const int FACEBOOK = 3;
+        public const int DEVICE_INFO_AND_CURRENCY = 5;
         public const int CHANGES_ONLY = 6;
         public const int SAVE_LAYOUTS = 8;
     }

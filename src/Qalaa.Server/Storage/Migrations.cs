@@ -42,5 +42,16 @@ internal static class Migrations
         ALTER TABLE villages ADD COLUMN save_digest BLOB;
         ALTER TABLE villages ADD COLUMN revision INTEGER NOT NULL DEFAULT 0;
         """,
+        // 3: what a device told about itself: the push id, the description and the store currency, a social-network id.
+        """
+        CREATE TABLE IF NOT EXISTS devices (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            push_token TEXT,
+            platform TEXT,
+            device_info TEXT,
+            currency TEXT,
+            facebook_id TEXT
+        );
+        """,
     ];
 }

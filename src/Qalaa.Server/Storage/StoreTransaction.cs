@@ -4,7 +4,7 @@ using Microsoft.Data.Sqlite;
 namespace Qalaa.Server.Storage;
 
 /// <summary>The queries of one request, all inside the same transaction.</summary>
-public sealed class StoreTransaction
+public sealed partial class StoreTransaction
 {
     private readonly GameStore store;
     private readonly SqliteTransaction transaction;

@@ -4,25 +4,26 @@ using System.Text.Json.Nodes;
 namespace Qalaa.Server.Village;
 
 /// <summary>
-/// The state a new player starts with: the embedded "StarterGameState.json", with the game's own
-/// starter village record ("StarterVillage.json", the game's resource built in here too) as its "Objects".
+/// The state a new player starts with: the embedded "StarterVillage.json", authored with the game's
+/// content (the game's tests read the same file), owned by the new player.
 /// </summary>
 public static class StarterVillage
 {
-    private static readonly Lazy<string> template = new(() => Read("StarterGameState.json"));
-    private static readonly Lazy<string> village = new(() => Read("StarterVillage.json"));
+    private static readonly Lazy<string> template = new(() => Read("StarterVillage.json"));
 
     /// <summary>The starter state as UTF-8 JSON, owned by the given player.</summary>
     public static byte[] For(string userId)
     {
-        var state = JsonNode.Parse(template.Value)!.AsObject();
-        state["Objects"] = Objects();
+        var state = State();
         state["UserId"] = userId;
         return Encoding.UTF8.GetBytes(state.ToJsonString());
     }
 
+    /// <summary>The starter state as authored, owned by no one.</summary>
+    public static JsonObject State() => JsonNode.Parse(template.Value)!.AsObject();
+
     /// <summary>The starter village's "Objects" record.</summary>
-    public static JsonObject Objects() => JsonNode.Parse(village.Value)!.AsObject();
+    public static JsonObject Objects() => State()["Objects"]!.AsObject();
 
     private static string Read(string name)
     {

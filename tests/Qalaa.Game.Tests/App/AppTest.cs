@@ -47,7 +47,19 @@ public abstract class AppTest : IDisposable
         TouchController.Instance = null;
         Manager.Instance = null;
         Manager.notificationManager = null;
+        // No test reaches a real server: the start-up finds this one, and a first start makes a new player there.
+        Server = new Net.ScriptedServer();
+        Qalaa.Game.Account.AccountManager.Reset();
+        Qalaa.Game.Account.AccountManager.userId = Qalaa.Game.Account.AccountManager.userPIN = "";
+        Qalaa.Game.Net.SFSConnector.serverTime = null;
+        Qalaa.Game.Net.SFSConnector.waitingForRestart = false;
+        Qalaa.Game.Net.SFSConnector.restartRequest = null;
+        Qalaa.Game.Platform.CustomAlertManager.current = null;
+        Qalaa.Game.Net.ServerRequestQueue.Init();
     }
+
+    /// <summary>The game server of this test.</summary>
+    internal Net.ScriptedServer Server { get; }
 
     protected CapturedLog Logged { get; } = new();
 
@@ -91,6 +103,16 @@ public abstract class AppTest : IDisposable
 
     public virtual void Dispose()
     {
+        Server.Dispose();
+        // The connection is kept across scene loads; it goes with this engine, not into the next test's.
+        if (Qalaa.Game.Net.SFSConnector.Self is { } connection)
+            EngineObject.DestroyImmediate(connection.GameObject);
+        // A connection of the next test waits for the game manager's start-up; this one's would never run.
+        Manager.Instance = null;
+        // Nor may the next test's answers load into this engine's save holder and player record.
+        if (GameData.Instance is { } holder)
+            EngineObject.DestroyImmediate(holder.GameObject);
+        HUDUser.Instance = null;
         // The factory of placed objects outlives scenes; it goes with this engine, not into the next test's.
         if (EngineObject.FindObjectOfType<Qalaa.Game.Village.Objects.CacheTileObject>(true) is { } factory)
             EngineObject.DestroyImmediate(factory.GameObject);

@@ -18,14 +18,17 @@ public sealed class DirectorIdleTests : AppTest
     }
 
     private readonly ManualClock clock = new();
-    private readonly List<SaveRequest> saves = [];
+    private readonly Net.ScriptedClient client;
+
+    private List<Protocol.DataObject> saves => client.Sent(SFSConnector.SAVE);
 
     public DirectorIdleTests()
     {
         Time.Clock = clock;
         SFSConnector.waitingForRestart = false;
         SFSConnector.restartRequest = null;
-        SFSConnector.send = saves.Add;
+        Qalaa.Game.Account.AccountManager.userId = "1042";
+        client = Net.ScriptedClient.Connect(new GameObject("Connection"), "1042").client;
         GameConstants.SECONDS_TO_RELOAD_IDLE = 300f;
         FightScreen.isCampaign = false;
         FightScreen.IsMultiplayBattle = false;
@@ -34,7 +37,6 @@ public sealed class DirectorIdleTests : AppTest
 
     public override void Dispose()
     {
-        SFSConnector.send = null;
         SFSConnector.waitingForRestart = false;
         SFSConnector.restartRequest = null;
         FightScreen.isCampaign = false;
@@ -65,7 +67,7 @@ public sealed class DirectorIdleTests : AppTest
         Idle(15);
         var save = Assert.Single(saves);
         Assert.False(SFSConnector.waitingForRestart);
-        save.handler.GameObject.SendMessage(save.callback, null, true);
+        client.Answer(save, new Protocol.DataObject());
         Assert.True(SFSConnector.waitingForRestart);
 
         CustomAlertManager.alertViewClickedButton("anything");

@@ -134,8 +134,9 @@ public sealed class StartupTests : AppTest
     }
 
     [Fact]
-    public void Asking_for_the_splash_at_start_stays_on_it()
+    public void Asking_for_the_splash_at_start_stays_on_it_while_no_village_has_come()
     {
+        Server.lookupAnswers = false;
         GameBoot.Start(Engine, "splash");
         Frames(120);
         Assert.IsType<SplashScreen>(Director.Instance!.CurrentScreen);

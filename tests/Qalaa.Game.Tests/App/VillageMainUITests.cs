@@ -21,6 +21,9 @@ public sealed class VillageMainUITests : AppTest
         Qalaa.Game.Net.SFSConnector.SetServerTime(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Unspecified));
         GameBoot.Start(Engine, "village");
         Frames(200);
+        // The start-up logs in and loads first; the set-up then runs its steps to the after-load one.
+        for (var frame = 0; frame < 600 && Director.Instance?.CurrentScreen is not GameScreen { isVillageLoaded: true }; frame++)
+            Frames(1);
         return Assert.IsType<GameScreen>(Director.Instance!.CurrentScreen);
     }
 
@@ -73,14 +76,16 @@ public sealed class VillageMainUITests : AppTest
         var screen = Village();
         var player = HUDUser.Instance!;
         var gold = screen.uiManager!.goldLabel!;
-        Assert.Equal(player.GetGold().ToString("N0", CultureInfo.CurrentCulture), gold.text);
+        // The counter shows the record's gold as far as the storages hold it.
+        Assert.Equal(Math.Min(player.GetGold(), player.GetMaxGoldCapacity()).ToString("N0", CultureInfo.CurrentCulture), gold.text);
         Assert.Equal(Localization.Get("MainScreen_None"), screen.uiManager.shieldLabel!.text);
         Assert.Equal(Qalaa.Game.Core.Utils.GetCorrectString(screen.NumFreeBuilder(), screen.MaxBuilder()), screen.uiManager.numBuilderLabel!.text);
 
+        var shown = int.Parse(gold.text, NumberStyles.AllowThousands, CultureInfo.CurrentCulture);
         player.SetMaxGoldCapacity(player.GetGold() + 1000);
         player.AddResource(HUDUser.UseResource.GOLD, 750, false);
         Frames(150);
-        Assert.Equal(player.GetGold().ToString("N0", CultureInfo.CurrentCulture), gold.text);
+        Assert.Equal((shown + 750).ToString("N0", CultureInfo.CurrentCulture), gold.text);
     }
 
     [Fact]

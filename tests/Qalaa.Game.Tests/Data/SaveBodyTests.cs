@@ -93,6 +93,7 @@ public sealed class SaveBodyTests : IDisposable
         GemTracking.AddGemUsed(GemTracking.BOOST, 10, 80, "");
         GemTracking.AddGemGained(GemTracking.ADD_PEAR_FROM_ACHIEVEMENT, 5, 85, "");
         village.gameData.SaveChangesOnly(true, false);
+        village.sent[0].Answer(0);
         village.gameData.SaveChangesOnly(true, false);
 
         Assert.Equal(2, village.sent.Count);
@@ -102,30 +103,34 @@ public sealed class SaveBodyTests : IDisposable
     }
 
     [Fact]
-    public void GemRecordsOfAFailedSaveGoBackAheadOfNewerOnes()
+    public void AFailedSaveIsSentAgainWholeWithItsGemRecordsAheadOfNewerOnes()
     {
         village.ShowVillage();
         GemTracking.AddGemUsed(GemTracking.FINISH_BUILDING, 30, 60, "building: TOWN_HALL | level:5");
         village.gameData.SaveChangesOnly(true, false);
         GemTracking.AddGemUsed(GemTracking.BOOST, 10, 50, "");
         village.sent[0].Answer(3);
+        // A second answer to the same request is not its answer any more.
         village.sent[0].Answer(3);
 
-        Assert.Equal(["finishBuilding", "boost"], GemTracking.listGemUSed.Select(r => (string)r["type"]!));
-        village.gameData.SaveChangesOnly(true, false);
-        village.sent[1].Answer(0);
-        Assert.Equal(2, GemSpent(village.sent[1]).Count);
+        var again = Assert.Single(village.sent.Skip(1));
+        Assert.Equal(SFSConnector.SAVE_TYPE_ALL, again.saveType);
+        Assert.Equal(["finishBuilding", "boost"], GemSpent(again).Select(r => (string)r!["type"]!));
+        again.Answer(0);
         Assert.Empty(GemTracking.listGemUSed);
+        village.gameData.SaveChangesOnly(true, false);
+        Assert.Equal(SFSConnector.SAVE_TYPE_CHANGES_ONLY, village.sent[^1].saveType);
     }
 
     [Fact]
     public void NoConnectionMeansNoBodyAndNoRecordTaken()
     {
         village.ShowVillage();
-        SFSConnector.send = null;
+        village.client.IsConnected = false;
         GemTracking.AddGemUsed(GemTracking.BOOST, 10, 80, "");
         village.gameData.SaveChangesOnly(true, false);
         Assert.Single(GemTracking.listGemUSed);
+        Assert.Empty(village.sent);
     }
 
     [Fact]

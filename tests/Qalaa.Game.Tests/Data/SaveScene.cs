@@ -14,6 +14,8 @@ using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.SecondVillage.Map;
 using Qalaa.Game.SecondVillage.UI;
 using Qalaa.Game.Social.Clan;
+using Qalaa.Game.Tests.Net;
+using Qalaa.Protocol;
 using Qalaa.Game.Social.Leagues;
 using Qalaa.Game.Social.War;
 using Qalaa.Game.Story;
@@ -26,8 +28,8 @@ using Qalaa.Game.Village.Walls;
 namespace Qalaa.Game.Tests.Data;
 
 /// <summary>
-/// A headless game scene with the save holder, the player record and the director, whose SAVE
-/// requests are recorded instead of sent. Every process-wide value the save path touches starts
+/// A headless game scene with the save holder, the player record, the director and the connection
+/// on a scripted client, whose SAVE requests are kept for the test to read and answer. Every process-wide value the save path touches starts
 /// fresh and is put back at the end.
 /// </summary>
 internal sealed class SaveScene : IDisposable
@@ -39,7 +41,11 @@ internal sealed class SaveScene : IDisposable
     public readonly Director director;
     public readonly HUDUser player;
     public readonly GameData gameData;
-    public readonly List<SaveRequest> sent = [];
+    public readonly SFSConnector connector;
+    public readonly ScriptedClient client;
+
+    /// <summary>The SAVE requests sent so far, in order.</summary>
+    public IReadOnlyList<SentSave> sent => [.. client.Sent(SFSConnector.SAVE).Select(r => new SentSave(r, client))];
 
     public SaveScene(IAudio? audio = null)
     {
@@ -54,7 +60,7 @@ internal sealed class SaveScene : IDisposable
         player = root.AddComponent<HUDUser>();
         gameData = root.AddComponent<GameData>();
         AccountManager.userId = USER_ID;
-        SFSConnector.send = sent.Add;
+        (connector, client) = ScriptedClient.Connect(root, USER_ID);
     }
 
     /// <summary>The main village screen, shown and loaded.</summary>
@@ -108,10 +114,10 @@ internal sealed class SaveScene : IDisposable
             engine.Step(frame);
     }
 
-    public static JsonObject GameState(SaveRequest request) =>
+    public static JsonObject GameState(SentSave request) =>
         JsonNode.Parse(Encoding.UTF8.GetString(request.body.GetBytes("gameState")!))!.AsObject();
 
-    public static JsonArray GemSpent(SaveRequest request) =>
+    public static JsonArray GemSpent(SentSave request) =>
         JsonNode.Parse(Encoding.UTF8.GetString(request.body.GetBytes("gemSpent")!))!.AsArray();
 
     public static JsonObject Parse(string json) => JsonNode.Parse(json)!.AsObject();
@@ -150,7 +156,9 @@ internal sealed class SaveScene : IDisposable
         GemTracking.Clear();
         GemTracking.arr = null;
         GemTracking.jsonData = null;
-        SFSConnector.send = null;
+        SFSConnector.forceFullSave = false;
+        SFSConnector.failedStateSaves = 0;
+        ServerRequestQueue.Init();
         SFSConnector.serverTime = null;
         SFSConnector.isWaitingPurchaseCallback = false;
         SFSConnector.outOfSyncCount = 0;
@@ -197,6 +205,15 @@ internal sealed class SaveScene : IDisposable
         BaseResourceBuilding.collectMarkChecks = 0;
         UIPopupSetting.sound = UIPopupSetting.music = 1f;
     }
+}
+
+/// <summary>One SAVE as it went out, answered through the scripted client.</summary>
+internal sealed record SentSave(DataObject body, ScriptedClient client)
+{
+    public int saveType => body.GetInt("saveType");
+
+    /// <summary>The server's answer: 0 stores it, any other number is its error code.</summary>
+    public void Answer(int errorCode) => client.Answer(body, new DataObject().PutInt("errorCode", errorCode));
 }
 
 /// <summary>Stands for an icon's pulse: switched on while a count runs.</summary>

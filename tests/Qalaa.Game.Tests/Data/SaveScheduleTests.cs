@@ -81,6 +81,7 @@ public sealed class SaveScheduleTests : IDisposable
     [InlineData(Situation.NotDirty, 0)]
     public void IncrementalSaveGoesOutEveryThirtySecondsOnlyOnAShownVillage(Situation situation, int expected)
     {
+        village.client.responder = static (_, _) => new Protocol.DataObject();
         Enter(situation);
         village.gameData.RepeatSave();
         village.Run(29.9);
@@ -107,6 +108,7 @@ public sealed class SaveScheduleTests : IDisposable
     [Fact]
     public void DirtyMarkStaysSetSoEveryIntervalSaves()
     {
+        village.client.responder = static (_, _) => new Protocol.DataObject();
         Enter(Situation.Village);
         village.gameData.RepeatSave();
         village.Run(61);

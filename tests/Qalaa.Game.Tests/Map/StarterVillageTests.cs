@@ -21,7 +21,7 @@ public sealed class StarterVillageTests : MapEngineTest
     {
         Log.SetSinks(logged);
         Resources.AddAssembly(typeof(GameScreen).Assembly);
-        starter = GameScreen.LoadStarterVillage()!;
+        starter = TestSupport.StarterVillage();
         Global.isOnGameScreen = true;
         manager = new GameObject("ObjectManager").AddComponent<ObjectManager>();
     }

@@ -108,13 +108,19 @@ public abstract class ConnectionTest : IDisposable
         return Client;
     }
 
-    /// <summary>A logged-in returning player with nothing in flight.</summary>
-    protected FakeMessagingClient LoggedInReturning()
+    /// <summary>A logged-in returning player with nothing in flight, its village loaded unless asked otherwise.</summary>
+    protected FakeMessagingClient LoggedInReturning(bool answerLoad = true)
     {
         var client = StartAndConnect("77");
         client.LoggedIn(new DataObject().PutInt("errorCode", 0).PutString("token", "tok-1").PutBool("isNewUser", false));
         Frame();
         Wait(1.2);
+        // The first LOAD of a returning player is in flight; the server answers it.
+        if (answerLoad && client.requests.LastOrDefault(r => r.Payload.GetInt("commandId") == ServerCommand.LOAD) is { } load)
+        {
+            client.Answer(SFSConnector.USER_SERVICE, AnswerTo(load.Payload).PutBytes("gameState", System.Text.Encoding.UTF8.GetBytes("{\"UserId\":\"77\"}")));
+            Frame();
+        }
         client.requests.Clear();
         return client;
     }

@@ -109,8 +109,8 @@ public sealed class LoginTests : ConnectionTest
         Assert.False(connector.IsLoggedIn());
         if (handledAs == 107)
         {
-            // With the account object there, the refusal goes to its load error handling as a kick.
-            Assert.Null(CustomAlertManager.current);
+            // With the account object there, the refusal goes to its load error handling as a kick: take a break.
+            Assert.Equal(Game.UI.Framework.Localization.Get("TextTakeBreak"), CustomAlertManager.current!.title);
             return;
         }
         Assert.NotNull(CustomAlertManager.current);
@@ -139,7 +139,7 @@ public sealed class LoginTests : ConnectionTest
     [Fact]
     public void A_link_lost_before_the_village_arrived_offers_to_try_again()
     {
-        var client = LoggedInReturning();
+        var client = LoggedInReturning(answerLoad: false);
         client.Lost(DisconnectReason.UNKNOWN);
         Frame();
         Assert.False(connector.IsConnected());

@@ -47,7 +47,7 @@ public sealed class ResponseDecodingTests : ConnectionTest
         { SFSConnector.USER_SERVICE, ServerCommand.LOAD_OTHER, "gameState:bytes:{\"UserId\":\"9\"}", "{\"UserId\":\"9\"}" },
         { SFSConnector.USER_SERVICE, ServerCommand.SAVE, "saveType:int:0", "{}" },
         { SFSConnector.USER_SERVICE, ServerCommand.SAVE, "saveType:int:3|userId:text:88", "88" },
-        { SFSConnector.USER_SERVICE, ServerCommand.LOAD, "", "" },
+        { SFSConnector.USER_SERVICE, ServerCommand.LOAD, "gameState:bytes:{\"UserId\":\"77\"}", "{\"UserId\":\"77\"}" },
         { SFSConnector.USER_SERVICE, 999, "", "" },
         { SFSConnector.CLAN_SERVICE, ServerCommand.CREATE_CLAN, "clanId:text:1_2|clanName:text:Sand", "{\"clanId\":\"1_2\",\"clanName\":\"Sand\"}" },
         { SFSConnector.CLAN_SERVICE, ServerCommand.JOIN_CLAN, "", "(answer)" },

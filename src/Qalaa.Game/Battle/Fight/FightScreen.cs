@@ -20,6 +20,9 @@ public sealed class FightScreen : PlaceholderScreen
     /// <summary>The attacker has not deployed yet: the no-deploy border stays shown.</summary>
     public static bool isPrepareTime;
 
+    /// <summary>Battles played, as the server counts them (LOAD "totalBattles").</summary>
+    public static int numGamePlay;
+
     /// <summary>A troop has been released; from then the back key asks to surrender.</summary>
     public static bool isTroopReleased;
 

@@ -22,6 +22,12 @@ public class UIAchievements : PlaceholderPopup
 
     public static JsonArray SaveFinishedAchievement() => finishedAchievements.DeepClone().AsArray();
 
+    /// <summary>The achievements finished since the last save, for the server's record; none are tracked yet.</summary>
+    public static JsonArray SaveFinishedAchievements() => [];
+
+    /// <summary>The achievement progress the server keeps beside the state.</summary>
+    public static JsonArray SaveAchievements() => Save();
+
     public static void UpdateTrophyBuildingAchievement(int type, int updateQuantity) => reportedProgress[type] = updateQuantity;
 
     /// <summary>Reports the league reached for the league achievement.</summary>

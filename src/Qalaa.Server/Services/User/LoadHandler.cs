@@ -10,8 +10,6 @@ namespace Qalaa.Server.Services.User;
 /// </summary>
 public sealed class LoadHandler(ILogger logger) : ICommandHandler
 {
-    private const int LAYOUT_COUNT = 6;
-
     public string Service => ServiceName.USER_SERVICE;
 
     public int CommandId => ServerCommand.LOAD;
@@ -30,7 +28,8 @@ public sealed class LoadHandler(ILogger logger) : ICommandHandler
         {
             var current = tx.GetPlayer(context.PlayerId)!;
             var village = tx.GetVillage(context.PlayerId) ?? new VillageRecord { GameState = Village.StarterVillage.For(current.UserId) };
-            return Build(current, village, layoutFlags == 0 ? new byte[]?[LAYOUT_COUNT] : tx.GetLayouts(context.PlayerId), layoutFlags);
+            var layouts = layoutFlags == 0 ? new byte[]?[LoadAnswer.LAYOUT_COUNT] : tx.GetLayouts(context.PlayerId);
+            return LoadAnswer.Build(current, village, tx.GetDevice(context.PlayerId), layouts, layoutFlags);
         }).ConfigureAwait(false);
         // Only the session that made the player learns its PIN, once.
         if (context.Session.IssuedPin is { } issued)
@@ -66,44 +65,5 @@ public sealed class LoadHandler(ILogger logger) : ICommandHandler
         if (context.Session.Connection is { } connection && ++connection.PinFailures >= guard.Limits.PinFailuresPerConnection)
             connection.EndAfterAnswer = true;
         return false;
-    }
-
-    private static DataObject Build(PlayerRecord player, VillageRecord village, byte[]?[] layouts, int layoutFlags)
-    {
-        var layoutArray = new DataArray();
-        for (var i = 0; i < LAYOUT_COUNT; i++)
-        {
-            if ((layoutFlags & (1 << i)) != 0 && layouts[i] != null)
-                layoutArray.AddBytes(layouts[i]);
-            else
-                layoutArray.AddNull();
-        }
-        return new DataObject()
-            .PutBool("shouldUpdateClanCastleBuilt", false)
-            .PutArray("layouts", layoutArray)
-            .PutBytes("gameState", village.GameState)
-            .PutString("achievements", village.Achievements)
-            .PutString("recentDefenses", "[]")
-            .PutBool("isAutoPromoOn", false)
-            .PutBool("PU", false)
-            .PutString("email", "")
-            .PutString("clanId", player.ClanId)
-            .PutInt("clanRole", player.ClanRole)
-            .PutString("bannedClans", "[]")
-            .PutBool("isLocked", false)
-            .PutString("name", village.Name)
-            .PutString("locale", player.Locale)
-            .PutBool("isGhost", false)
-            .PutBool("isBlockFromGlobalChat", false)
-            .PutBool("isBlockFromKavelChat", false)
-            .PutBool("isBlockLeaderBoard", false)
-            .PutInt("totalBattles", 0)
-            .PutString("shieldActiveTime", village.ShieldActiveTime)
-            .PutInt("leagueLevel", 0)
-            .PutInt("promote", 0)
-            .PutBool("inEvent", false)
-            .PutLong("timeRemain", 0)
-            .PutBool("cbNotices", false)
-            .PutBool("shouldRegisterPushNotification", false);
     }
 }

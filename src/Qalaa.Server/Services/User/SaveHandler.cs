@@ -9,7 +9,7 @@ using Qalaa.Server.Village;
 namespace Qalaa.Server.Services.User;
 
 /// <summary>
-/// SAVE (81) of the village state: full (0) and incremental (6) saves of the "gameState", and the saved layouts (8).
+/// SAVE (81): full (0) and incremental (6) saves of the "gameState", the saved layouts (8) and the device facts (2, 3, 5).
 /// A save changes only the sender's own state, and only from a session that created the player or passed its PIN.
 /// </summary>
 public sealed class SaveHandler(ILogger logger) : ICommandHandler
@@ -33,6 +33,9 @@ public sealed class SaveHandler(ILogger logger) : ICommandHandler
         {
             ServerCommand.SaveType.ALL or ServerCommand.SaveType.CHANGES_ONLY => await SaveStateAsync(context, saveType).ConfigureAwait(false),
             ServerCommand.SaveType.SAVE_LAYOUTS => await SaveLayoutsAsync(context).ConfigureAwait(false),
+            ServerCommand.SaveType.DEVICE => await Saves.DeviceIdSave.SaveAsync(context, logger).ConfigureAwait(false),
+            ServerCommand.SaveType.FACEBOOK => await Saves.SocialIdSave.SaveAsync(context, logger).ConfigureAwait(false),
+            ServerCommand.SaveType.DEVICE_INFO_AND_CURRENCY => await Saves.DeviceInfoSave.SaveAsync(context, logger).ConfigureAwait(false),
             _ => CommandContext.Error(ErrorCode.UNKNOWN),
         };
         return answer.PutInt("saveType", saveType);

@@ -1,0 +1,61 @@
+using Qalaa.Protocol;
+using Qalaa.Server.Storage;
+
+namespace Qalaa.Server.Services.User;
+
+/// <summary>
+/// The LOAD answer: the stored state with the account facts beside it. Every key the game reads without
+/// a presence test is always there; the others only when the server holds a value for them.
+/// </summary>
+public static class LoadAnswer
+{
+    public const int LAYOUT_COUNT = 6;
+
+    public static DataObject Build(PlayerRecord player, VillageRecord village, DeviceRecord? device, byte[]?[] layouts, int layoutFlags)
+    {
+        var layoutArray = new DataArray();
+        for (var i = 0; i < LAYOUT_COUNT; i++)
+        {
+            if ((layoutFlags & (1 << i)) != 0 && layouts[i] != null)
+                layoutArray.AddBytes(layouts[i]);
+            else
+                layoutArray.AddNull();
+        }
+        var answer = new DataObject()
+            .PutBool("shouldUpdateClanCastleBuilt", false)
+            .PutArray("layouts", layoutArray)
+            .PutBytes("gameState", village.GameState)
+            .PutString("achievements", village.Achievements)
+            .PutString("recentDefenses", "[]")
+            .PutBool("isAutoPromoOn", false)
+            .PutBool("PU", false)
+            .PutString("email", "")
+            .PutString("clanId", player.ClanId)
+            .PutInt("clanRole", player.ClanRole)
+            .PutString("bannedClans", "[]")
+            .PutBool("isLocked", false)
+            .PutString("name", village.Name)
+            .PutString("locale", player.Locale)
+            .PutBool("isGhost", false)
+            .PutBool("isBlockFromGlobalChat", false)
+            .PutBool("isBlockFromKavelChat", false)
+            .PutBool("isBlockLeaderBoard", false)
+            .PutInt("totalBattles", 0)
+            .PutString("shieldActiveTime", village.ShieldActiveTime)
+            .PutInt("leagueLevel", 0)
+            .PutInt("promote", 0)
+            .PutBool("inEvent", false)
+            .PutLong("timeRemain", 0)
+            .PutBool("enableMaddeal", false)
+            .PutBool("cbNotices", false)
+            .PutInt("cb_star", 0)
+            .PutLong("cb_timeRemain", 0)
+            .PutBool("cb_inEvent", false);
+        if (device?.PushToken is { } pushToken)
+            answer.PutString("pushToken", pushToken);
+        if (device?.Currency is { } currency)
+            answer.PutString("currency", currency);
+        // A device that never told its push id is asked to register for pushes.
+        return answer.PutBool("shouldRegisterPushNotification", device?.PushToken == null);
+    }
+}

@@ -1,0 +1,127 @@
+using System.Text;
+using System.Text.Json.Nodes;
+using Qalaa.Game.Core;
+using Qalaa.Game.Net;
+using Qalaa.Protocol;
+
+namespace Qalaa.Game.Tests.Net;
+
+/// <summary>
+/// A game server in memory for start-up tests: the lookup names it, an empty login name makes a new
+/// player with the starter village, LOAD answers the stored state with its PIN check, SAVE stores.
+/// Installed into the connection's web requests and client factory; <see cref="Dispose"/> takes it out.
+/// </summary>
+internal sealed class ScriptedServer : IDisposable
+{
+    public const string PIN = "PIN-1042";
+    public const string SERVER_TIME = "2024/03/01 12:00:00";
+
+    private readonly Func<RequestInfor, Task<WebResponse?>>? previousSend = WebBrowser.send;
+    private readonly Func<Protocol.Client.IMessagingClient> previousClient = SFSConnector.createClient;
+    private int nextId = 1042;
+
+    public ScriptedServer()
+    {
+        ServerConfig.Configure("127.0.0.1:9934", "zone", "lookup", "lookup");
+        WebBrowser.send = Lookup;
+        SFSConnector.createClient = () =>
+        {
+            var client = new ScriptedClient { loginResponder = LogIn, responder = Answer };
+            clients.Add(client);
+            return client;
+        };
+    }
+
+    public readonly List<ScriptedClient> clients = [];
+
+    /// <summary>The stored state of each player by id.</summary>
+    public readonly Dictionary<string, JsonObject> states = [];
+
+    /// <summary>Codes LOAD is refused with, first to last, before it answers again.</summary>
+    public readonly Queue<int> loadRefusals = [];
+
+    /// <summary>When cleared, the lookup never answers, as an unreachable service.</summary>
+    public bool lookupAnswers { get; set; } = true;
+
+    /// <summary>When set, LOAD goes unanswered.</summary>
+    public bool silentLoad { get; set; }
+
+    public ScriptedClient Client => clients[^1];
+
+    public void Dispose()
+    {
+        WebBrowser.send = previousSend;
+        SFSConnector.createClient = previousClient;
+    }
+
+    private Task<WebResponse?> Lookup(RequestInfor request)
+    {
+        if (!lookupAnswers)
+            return new TaskCompletionSource<WebResponse?>().Task;
+        var answer = new JsonObject { ["appUrl"] = "", ["errorCode"] = 0, ["host"] = "127.0.0.1", ["port"] = 9933 };
+        return Task.FromResult<WebResponse?>(new WebResponse(200, StringCompressor.Compress(answer.ToJsonString())));
+    }
+
+    private DataObject LogIn(string userName)
+    {
+        var answer = new DataObject().PutInt("errorCode", 0).PutString("token", "t").PutString("clientIp", "127.0.0.1");
+        if (userName.Length > 0)
+            return answer.PutBool("isNewUser", false);
+        var id = (nextId++).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var state = TestSupport.StarterState();
+        state["UserId"] = id;
+        states[id] = state;
+        return answer.PutBool("isNewUser", true).PutString("userId", id).PutString("ServerTime", SERVER_TIME)
+            .PutBytes("gameState", Encoding.UTF8.GetBytes(state.ToJsonString())).PutString("locale", "ar").PutString("shieldActiveTime", "null")
+            .PutString("pinCode", PIN);
+    }
+
+    private DataObject? Answer(string service, DataObject request)
+    {
+        var answer = new DataObject().PutString("ServerTime", SERVER_TIME);
+        switch (request.GetInt("commandId"))
+        {
+            case ServerCommand.LOAD:
+                if (silentLoad)
+                    return null;
+                if (loadRefusals.TryDequeue(out var code))
+                    return answer.PutInt("errorCode", code).PutLong("remainingTime", remainingTime);
+                return LoadAnswer(request);
+            case ServerCommand.SAVE:
+                if (request.GetBytes("gameState") is { } bytes && JsonNode.Parse(bytes) is JsonObject saved)
+                    states[request.GetString("userId") ?? ""] = saved;
+                return answer;
+            default:
+                return answer;
+        }
+    }
+
+    /// <summary>Milliseconds sent with a refusal, negative as the server counts the time left.</summary>
+    public long remainingTime { get; set; }
+
+    /// <summary>The answer to a LOAD: the stored state of the player it names.</summary>
+    public DataObject LoadAnswer(DataObject request)
+    {
+        var answer = new DataObject().PutString("ServerTime", SERVER_TIME);
+        var id = request.GetString("userId") ?? "";
+        if (!states.TryGetValue(id, out var state))
+            return answer.PutInt("errorCode", 33);
+        // A new player has no PIN yet: the first LOAD hands one out.
+        if ((request.GetString("pinCode") ?? "") is { Length: > 0 } pin && pin != PIN)
+            return answer.PutInt("errorCode", 142);
+        return answer.PutBytes("gameState", Encoding.UTF8.GetBytes(state.ToJsonString()))
+            .PutBool("isYourself", request.GetBool("isYourself")).PutString("achievements", "").PutString("recentDefenses", "[]")
+            .PutString("name", "Tester").PutString("pinCode", PIN).PutString("clanId", "").PutInt("clanRole", -1)
+            .PutString("bannedClans", "[]").PutString("shieldActiveTime", "null");
+    }
+
+    /// <summary>A returning player this server knows, as the device has them stored.</summary>
+    public void AddStoredPlayer(string id)
+    {
+        var state = TestSupport.StarterState();
+        state["UserId"] = id;
+        states[id] = state;
+        Engine.Prefs.SetString(Game.Account.AccountManager.ACCOUNT_KEY_NAME, id);
+        Engine.Prefs.SetString(Game.Account.AccountManager.ACCOUNT_PIN_NAME, PIN);
+    }
+}
