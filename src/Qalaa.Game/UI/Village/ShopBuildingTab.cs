@@ -38,7 +38,7 @@ public abstract class ShopBuildingTab : Shop
 
     public override void InitItem(TileObject.Type type, int position)
     {
-        buildingInfo = BuildingReference.Get(type, ListType, 1);
+        buildingInfo = UIShop.RowOf(type, ListType, 1).Row;
         base.InitItem(type, position);
         if (btn == null)
             return;
@@ -63,8 +63,13 @@ public abstract class ShopBuildingTab : Shop
         var shownNew = ShowNewBuilding == 1;
         if (tableTransform != null)
             foreach (var card in Cards())
+            {
+                // A kind without a row has nothing to sell; an empty card would only look broken.
                 if (RowOf(card) is { } row)
                     ChangeItemInfo(card, row, false, ShowNewBuilding);
+                else
+                    card.SetActive(false);
+            }
         base.UpdateOnOpen();
         if (OpenHook is { } hook && ChapterManager.Instance is { } story)
             story.GameObject.SendMessage(hook, Transform, false);
@@ -81,11 +86,11 @@ public abstract class ShopBuildingTab : Shop
 
     /// <summary>The row a card is filled with on opening: the kind's first level.</summary>
     protected virtual BuildingReference? RowOf(GameObject card) =>
-        Enum.TryParse<TileObject.Type>(Core.Utils.RemoveSortCharacters(card.Name), out var type) ? BuildingReference.Get(type, ListType, 1) : null;
+        Enum.TryParse<TileObject.Type>(Core.Utils.RemoveSortCharacters(card.Name), out var type) ? UIShop.RowOf(type, ListType, 1).Row : null;
 
     /// <summary>The grid's cards in grid order.</summary>
     protected IEnumerable<GameObject> Cards() =>
-        table != null ? table.GetChildList().Select(t => t.GameObject) : tableTransform?.GameObject.Children ?? [];
+        tableTransform?.GameObject.Children.OrderBy(c => c.Name, StringComparer.Ordinal).ToList() ?? [];
 
     /// <summary>A card showing its description turns back first; otherwise the item is bought.</summary>
     protected void Purchase(UIButtonMessage button)

@@ -38,7 +38,7 @@ public sealed partial class UIShop
             Log.Error($"UIShop: the card {item.Name} names no kind");
             return;
         }
-        itemInfo = BuildingReference.Get(type, listType, 1);
+        (itemInfo, listType) = RowOf(type, listType, 1);
         if (ChapterManager.shopFilter is { } filter && filter != type)
             return;
         if (itemInfo is null)
@@ -56,6 +56,26 @@ public sealed partial class UIShop
         }
         if (ChapterManager.IsRunning && UIManager.Instance is { } ui)
             ChapterManager.Instance?.GameObject.SendMessage("OnPurchaseItem", ui.Transform, false);
+    }
+
+    private static readonly BuildingReference.ListType[] tableLists =
+    [
+        BuildingReference.ListType.RESOURCES, BuildingReference.ListType.ARMY, BuildingReference.ListType.DEFENSES,
+        BuildingReference.ListType.OTHER_BUILDING, BuildingReference.ListType.DECORATIONS,
+    ];
+
+    /// <summary>
+    /// The kind's row at a level in the card's list, or in the table that holds it when the list's own
+    /// does not (the builder's hut sits in the resource list but in the table of other buildings).
+    /// </summary>
+    public static (BuildingReference? Row, BuildingReference.ListType ListType) RowOf(TileObject.Type type, BuildingReference.ListType listType, int level)
+    {
+        if (BuildingReference.Get(type, listType, level) is { } row)
+            return (row, listType);
+        foreach (var other in tableLists)
+            if (other != listType && BuildingReference.Get(type, other, level) is { } found)
+                return (found, other);
+        return (null, listType);
     }
 
     /// <summary>The record of a bought object: no tile yet, level 1 (a builder's hut is numbered after the ones there are).</summary>

@@ -33,7 +33,7 @@ public sealed class UIShopResources : ShopBuildingTab
         if (!card.Name.Contains(nameof(TileObject.Type.BUILDERS_HUT), StringComparison.Ordinal))
             return base.RowOf(card);
         currentBuildersNum = NextHutNumber();
-        return BuildingReference.Get(TileObject.Type.BUILDERS_HUT, ListType, currentBuildersNum);
+        return UIShop.RowOf(TileObject.Type.BUILDERS_HUT, ListType, currentBuildersNum).Row;
     }
 
     /// <summary>The hut a purchase would add: one past the builders there are, never past the fifth.</summary>
