@@ -30,7 +30,7 @@ public abstract partial class Shop
         script.arabic?.SetActive(arab);
         script.english?.SetActive(!arab);
         if ((arab ? script.nameLabelArab : script.nameLabel) is { } name)
-            name.text = Localization.Get(row.type + "_NAME");
+            StringProcessor.SetLabelText(name, Localization.Get(row.type + "_NAME"));
         script.shield?.SetActive(false);
         UIShop.SetCurrencyIconShop(row, card);
         card.Transform.LocalEulerAngles = Vector3.Zero;
@@ -44,7 +44,7 @@ public abstract partial class Shop
             script.notMatchRequire?.SetActive(true);
             UIVariables.AddVar("level", row.townHallRequire.ToString(System.Globalization.CultureInfo.InvariantCulture));
             if (script.townHallRequireLabel != null)
-                script.townHallRequireLabel.text = StringProcessor.GetProcessString(LOCK_KEY, true);
+                StringProcessor.SetLabelText(script.townHallRequireLabel, StringProcessor.GetProcessString(LOCK_KEY, true));
             if (!isInit)
                 GrayScale.SetGrayScale(card, true);
         }
@@ -53,7 +53,7 @@ public abstract partial class Shop
             script.matchRequire?.SetActive(true);
             script.notMatchRequire?.SetActive(false);
             if (script.timeLabel != null)
-                script.timeLabel.text = row.buildTime == 0 ? Localization.Get(NONE_KEY) : Utils.GetTime(row.buildTime, 2);
+                StringProcessor.SetLabelText(script.timeLabel, row.buildTime == 0 ? Localization.Get(NONE_KEY) : Utils.GetTime(row.buildTime, 2));
         }
         var newCount = TownHallLevelReference.GetShowingNewNumbBuiling(row.type);
         if (showNewBuilding >= 1 && newCount >= 1)
@@ -79,7 +79,7 @@ public abstract partial class Shop
         {
             UIShop.SetPriceLabel(script.priceLabel, row, false);
             if (row.type == TileObject.Type.RAMADAN_CROSSSWORDS)
-                script.priceLabel.text = Localization.Get(PROMO_PRICE_KEY);
+                StringProcessor.SetLabelText(script.priceLabel, Localization.Get(PROMO_PRICE_KEY));
         }
     }
 

@@ -93,10 +93,10 @@ public abstract partial class Shop : Behaviour
             shopItemScript.btnInfoDragCamera.scrollView = draggableCamera;
         var arab = Localization.GetLanguageCode() == 1;
         if (shopItemScript.itemName != null)
-            shopItemScript.itemName.text = Localization.Get(type + "_NAME");
+            StringProcessor.SetLabelText(shopItemScript.itemName, Localization.Get(type + "_NAME"));
         if (shopItemScript.itemDes != null)
         {
-            shopItemScript.itemDes.text = Localization.Get(type + "_DESCRIPTION");
+            StringProcessor.SetLabelText(shopItemScript.itemDes, Localization.Get(type + "_DESCRIPTION"));
             shopItemScript.itemDes.fontSize = arab ? 40 : 50;
         }
         shopItemScript.backDisplay?.SetActive(false);
