@@ -193,10 +193,11 @@ public partial class UIManager
         UIShop.totalNewBuildingsNum = new[] { Data.BuildingReference.ListType.RESOURCES, Data.BuildingReference.ListType.DECORATIONS,
                 Data.BuildingReference.ListType.ARMY, Data.BuildingReference.ListType.DEFENSES }
             .Sum(list => Math.Max(0, Data.TownHallLevelReference.GetNewBuildingsNum(list, level) - Qalaa.Game.Village.Buildings.TownHall.NumBuildingViewed(list)));
-        if (uiPanel?.Find("MainUI/BottomRight/BtnShop/ShopNotice") is not { } notice)
+        var notice = shopNotice ?? uiPanel?.Find("MainUI/BottomRight/BtnShop/ShopNotice");
+        if (notice == null)
             return;
         notice.SetActive(UIShop.totalNewBuildingsNum > 0);
-        if (notice.Find("Num")?.GetComponent<Label>() is { } number)
+        if ((shopNoticeNum ?? notice.Find("Num")?.GetComponent<Label>()) is { } number)
             number.text = UIShop.totalNewBuildingsNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 

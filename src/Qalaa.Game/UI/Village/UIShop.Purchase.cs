@@ -81,7 +81,7 @@ public sealed partial class UIShop
     /// <summary>The record of a bought object: no tile yet, level 1 (a builder's hut is numbered after the ones there are).</summary>
     public static JsonObject NewObjectRecord(TileObject.Type type, BuildingReference.ListType listType)
     {
-        var level = type == TileObject.Type.BUILDERS_HUT ? (Director.Instance?.CurrentScreen?.MaxBuilder() ?? 0) + 1 : 1;
+        var level = type == TileObject.Type.BUILDERS_HUT ? HutLevel((Director.Instance?.CurrentScreen?.MaxBuilder() ?? 0) + 1) : 1;
         var time = SFSConnector.GetCurrentServerTime().ToString("yyyy/MM/dd HH:mm:ss", CultureInfo.InvariantCulture);
         return new JsonObject
         {
@@ -89,6 +89,13 @@ public sealed partial class UIShop
             ["ti"] = new JsonArray(-1, -1, (int)listType, level, false, time),
         };
     }
+
+    // The hut is numbered after the builders there are; a table without a row for that number
+    // would leave the map an object it cannot set up, so the hut then takes the table's own row.
+    private static int HutLevel(int number) =>
+        RowOf(TileObject.Type.BUILDERS_HUT, BuildingReference.ListType.RESOURCES, number).Row is not null
+            ? number
+            : UIShopResources.HutRow(number)?.level ?? 1;
 
     /// <summary>Why one more may not be built: not unlocked yet, the most there can be, or the level that allows more.</summary>
     public static string RefusalText(BuildingReference row, ObjectManager? manager)

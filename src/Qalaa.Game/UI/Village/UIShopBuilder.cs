@@ -58,7 +58,7 @@ public sealed class UIShopBuilder : Shop
     {
         shopPopup?.SetActive(true);
         currentBuildersNum = UIShopResources.NextHutNumber();
-        if (UIShop.RowOf(itemType, BuildingReference.ListType.RESOURCES, currentBuildersNum).Row is { } row)
+        if (UIShopResources.HutRow(currentBuildersNum) is { } row)
             foreach (var card in listItems)
                 ChangeItemInfo(card, row, false, 0);
         base.UpdateOnOpen();

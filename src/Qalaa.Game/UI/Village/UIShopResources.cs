@@ -33,8 +33,13 @@ public sealed class UIShopResources : ShopBuildingTab
         if (!card.Name.Contains(nameof(TileObject.Type.BUILDERS_HUT), StringComparison.Ordinal))
             return base.RowOf(card);
         currentBuildersNum = NextHutNumber();
-        return UIShop.RowOf(TileObject.Type.BUILDERS_HUT, ListType, currentBuildersNum).Row;
+        return HutRow(currentBuildersNum);
     }
+
+    /// <summary>The row of the nth hut; a table that prices only the first hut prices every hut so.</summary>
+    public static BuildingReference? HutRow(int number) =>
+        UIShop.RowOf(TileObject.Type.BUILDERS_HUT, BuildingReference.ListType.RESOURCES, number).Row
+        ?? UIShop.RowOf(TileObject.Type.BUILDERS_HUT, BuildingReference.ListType.RESOURCES, 1).Row;
 
     /// <summary>The hut a purchase would add: one past the builders there are, never past the fifth.</summary>
     public static int NextHutNumber() => Math.Min(maxBuilders, (App.Director.Instance?.CurrentScreen?.MaxBuilder() ?? 0) + 1);
