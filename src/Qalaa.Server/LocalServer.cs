@@ -97,8 +97,17 @@ public sealed class LocalServer : IAsyncDisposable
     private static IEnumerable<ICommandHandler> Handlers(ILoggerFactory logging)
     {
         var services = logging.CreateLogger("Qalaa.Server.Services");
-        yield return new PingHandler();
+        yield return new PingHandler(services);
         yield return new LoadHandler(services);
         yield return new SaveHandler(services);
+        yield return new LoadOtherHandler();
+        yield return new UserProfileHandler();
+        yield return new DailyRewardHandler();
+        yield return new ShieldHandler(ServerCommand.PURCHASE_SHIELD);
+        yield return new ShieldHandler(ServerCommand.REMOVE_SHIELD);
+        yield return new NoticesHandler(ServerCommand.LOAD_NOTICES);
+        yield return new NoticesHandler(ServerCommand.MARK_NOTICES);
+        foreach (var later in NoDataYetHandler.All())
+            yield return later;
     }
 }

@@ -6,4 +6,5 @@ public enum HttpRequestMethod
     Post = 0,
     Get = 1,
     All = 2,
+    Head = 3,
 }

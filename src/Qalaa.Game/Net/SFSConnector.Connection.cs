@@ -45,6 +45,7 @@ public sealed partial class SFSConnector
         client.ConnectionLost += OnConnectionLost;
         client.ConnectionRetry += OnConnectionRetry;
         client.ConnectionResume += OnConnectionResume;
+        ListenToPushes(client, true);
         if (!shouldReconnectInSilence)
             ResetAll();
         isRestarting = false;
@@ -81,6 +82,7 @@ public sealed partial class SFSConnector
         client.ConnectionLost -= OnConnectionLost;
         client.ConnectionRetry -= OnConnectionRetry;
         client.ConnectionResume -= OnConnectionResume;
+        ListenToPushes(client, false);
         client.Dispose();
     }
 
@@ -114,16 +116,47 @@ public sealed partial class SFSConnector
 
     /// <summary>
     /// The link dropped. Until the player's village has arrived nothing can go on without it, so the
-    /// player is offered to try again; later losses are the connection watch's affair.
+    /// player is offered to try again; later, a takeover by another device ends the session, any other
+    /// drop is a loss.
     /// </summary>
     public void OnConnectionLost(object? sender, ConnectionLostEventArgs e)
     {
         Log.Warning("game server connection lost: " + e.Reason);
-        Disconnect();
-        if (isRestarting || isWaitingForRestart || e.Reason == DisconnectReason.MANUAL)
+        if (isOnMaintainance || AccountManager.isWebAdmin || isSwitchingSFSServer || e.Reason == DisconnectReason.MANUAL)
             return;
         if (!isLoggedIn || !AccountManager.isDataLoaded)
-            ArmConnectionFailed();
+        {
+            Disconnect();
+            if (!isRestarting && !isWaitingForRestart)
+                ArmConnectionFailed();
+            return;
+        }
+        if (isWaitingForRestart)
+            return;
+        if (e.Reason == DisconnectReason.KICK)
+            SessionTakenOver();
+        else
+        {
+            connectionLostLog = "OnConnectionLost line 376 - " + e.Reason + ScreenFlags();
+            HandleConnectionLost();
+        }
+        isWaitingForRestart = true;
+    }
+
+    private void SessionTakenOver()
+    {
+        try
+        {
+            LogManager.Instance?.WriteLog((int)LogManager.Type.KICK_BY_ANOTHER_DEVICE, TryGetCurrentServerTime(), "", null, null);
+        }
+        catch (IOException ex)
+        {
+            Log.Warning("takeover not logged: " + ex.Message);
+        }
+        if (Global.isOnGameScreen || Global.isOnCB_GameScreen)
+            HandleSessionOverwritten();
+        else
+            Invoke(nameof(HandleSessionOverwritten), 0.5f);
     }
 
     private const string DEVICE_UID_KEY = "deviceUID";

@@ -107,6 +107,7 @@ public sealed partial class SFSConnector
         if (Self is not { } self)
             return;
         self.requestServing = false;
+        self.callbackHandler = null;
         self.currentRequest = null;
         self.requestStartTime = Time.time;
     }

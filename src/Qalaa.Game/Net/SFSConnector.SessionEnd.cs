@@ -7,8 +7,8 @@ using Qalaa.Game.UI.Framework;
 namespace Qalaa.Game.Net;
 
 /// <summary>
-/// The ends of a session. For now a failed start-up is offered to try again, which repeats the lookup and
-/// login; the full restart through the first scene comes with the session-end handling.
+/// The fatal ends of a session: a failed connection, a taken-over session, state out of step, a ban,
+/// maintenance. Each tells the player and waits for the word to start again.
 /// </summary>
 public sealed partial class SFSConnector
 {
@@ -60,26 +60,92 @@ public sealed partial class SFSConnector
 
     public void ForceHandleConnectionFailed() => forceHandleConnectionFailed = true;
 
-    /// <summary>A ban refused the login: the player reads it, with the time left for a temporary one.</summary>
+    /// <summary>A ban refused the login: the player reads it, with the time left for a temporary one; the button quits.</summary>
     public void HandleUserBannedError(int errorCode, long remain)
     {
         isWaitingForRestart = true;
         Disconnect();
-        var text = ServerError.ToString(errorCode);
-        if (errorCode == ServerError.BANNED_TEMPORARY && remain > 0)
-            text += " " + Core.Utils.GetTime((int)Math.Min(int.MaxValue, remain / 1000), 2).Trim();
-        ShowRestartAlert(Localization.Get("TextNotice"), text, Localization.Get("TextYes"));
+        ClearSessionEndHandlers();
+        CustomAlertManager.alertButtonClickedEvent += QuitGame;
+        MyAndroidPlugins.ShowAlert(Localization.Get("Banned_Title"), BanText(errorCode, remain), Localization.Get("BtnOkay"));
+    }
+
+    /// <summary>The ban message: a count-down for a temporary ban with time left.</summary>
+    public static string BanText(int errorCode, long remain)
+    {
+        if (errorCode != ServerError.BANNED_TEMPORARY)
+            return Localization.Get("Banned_Permanent_Content");
+        if (remain <= 0)
+            return Localization.Get("Banned_Temporary_Content");
+        var time = Core.Utils.GetTime((int)Math.Min(int.MaxValue, remain / 1000), 2).Trim();
+        return StringProcessor.GetProcessString("Banned_Temporary_Content_CountDown", ["time"], [time]);
+    }
+
+    public static void QuitGame(string data)
+    {
+        CustomAlertManager.alertButtonClickedEvent -= QuitGame;
+        Application.Quit();
+    }
+
+    /// <summary>Another device logged into the account and the server closed this session.</summary>
+    public void HandleSessionOverwritten() =>
+        EndSession(Localization.Get("ConnectionLost_Title"), Localization.Get("ConnectionLost_AnotherDeviceConnecting"), Localization.Get("BtnReload"));
+
+    /// <summary>The maintenance save answered (or was not needed): the player is told, the link closes.</summary>
+    public void MaintainSaveCallBack()
+    {
+        CancelInvoke(nameof(MaintainSaveCallBack));
+        if (isWaitingForRestart && sfs == null)
+            return;
+        ClearSessionEndHandlers();
+        CustomAlertManager.alertButtonClickedEvent += ScheduleMaintainRestartGame;
+        MyAndroidPlugins.ShowAlert(Localization.Get("TextMaintainTitle"), Localization.Get("TextMaintain"), Localization.Get("TextOK"));
+        Disconnect();
+        isWaitingForRestart = true;
+    }
+
+    public void MaintainSaveError(int errorCode) => MaintainSaveCallBack();
+
+    public static void ScheduleMaintainRestartGame(string confirm)
+    {
+        CustomAlertManager.alertButtonClickedEvent -= ScheduleMaintainRestartGame;
+        RestartGame(Localization.Get("TextYes"));
+    }
+
+    /// <summary>The common end of a taken-over or out-of-step session.</summary>
+    private void EndSession(string title, string message, string button)
+    {
+        if (AccountManager.isWebAdmin || isRestarting)
+            return;
+        ClearLoginTracking();
+        ResetAll();
+        Disconnect();
+        isWaitingForRestart = true;
+        if (shouldRestartImmediately)
+        {
+            RestartGame(Localization.Get("TextYes"));
+            return;
+        }
+        ShowRestartAlert(title, message, button);
     }
 
     /// <summary>Shows the alert whose one button asks for a restart.</summary>
     private static void ShowRestartAlert(string title, string message, string button)
     {
-        CustomAlertManager.alertButtonClickedEvent -= OnRestartPressed;
+        ClearSessionEndHandlers();
         CustomAlertManager.alertButtonClickedEvent += OnRestartPressed;
         MyAndroidPlugins.ShowAlert(title, message, button);
     }
 
     private static void OnRestartPressed(string confirm) => RestartGame(confirm);
+
+    // One alert shows at a time: the press of a new one must not also answer the one it replaced.
+    private static void ClearSessionEndHandlers()
+    {
+        CustomAlertManager.alertButtonClickedEvent -= OnRestartPressed;
+        CustomAlertManager.alertButtonClickedEvent -= QuitGame;
+        CustomAlertManager.alertButtonClickedEvent -= ScheduleMaintainRestartGame;
+    }
 
     /// <summary>The button texts that confirm a restart.</summary>
     private static bool IsRestartConfirm(string confirm) =>
@@ -87,22 +153,17 @@ public sealed partial class SFSConnector
         || confirm == Localization.Get("TextYes") || confirm == Localization.Get("TextReload")
         || confirm == Localization.Get("BtnReload") || confirm == Localization.Get("SFSConnector_BtnTryAgain");
 
-    /// <summary>Starts again from the lookup, when the button text confirms it.</summary>
+    /// <summary>Starts the game again from its first scene, when the button text confirms it.</summary>
     public static void RestartGame(string confirmText)
     {
         restartRequest = confirmText;
+        CustomAlertManager.alertButtonClickedEvent -= OnRestartPressed;
         if (!IsRestartConfirm(confirmText))
             return;
-        CustomAlertManager.alertButtonClickedEvent -= OnRestartPressed;
         if (Self is not { } self || self == null || self.isRestarting || self.lastRestartFrame == Engine.Time.frameCount)
             return;
         self.lastRestartFrame = Engine.Time.frameCount;
-        waitingForRestart = false;
-        self.isWaitingForRestart = false;
-        self.numLoadBalancerRequests = 0;
-        self.Disconnect();
-        self.ResetAll();
-        self.Init();
+        self.BeginRestart();
     }
 
     /// <summary>State that belongs to another account arrived: restart, unless one is under way.</summary>
@@ -111,9 +172,10 @@ public sealed partial class SFSConnector
         if (waitingForRestart || AccountManager.isWebAdmin)
             return;
         outOfSyncCount++;
-        if (Self != null)
-            Self.Disconnect();
-        ShowRestartAlert(Localization.Get("TextOutOfSync"), Localization.Get("TextReload"), Localization.Get("TextYes"));
+        if (Self is { } self && self != null)
+            self.EndSession(Localization.Get("TextOutOfSync"), Localization.Get("TextReload"), Localization.Get("TextYes"));
+        else
+            ShowRestartAlert(Localization.Get("TextOutOfSync"), Localization.Get("TextReload"), Localization.Get("TextYes"));
     }
 
     /// <summary>The second village has no objects; the player is offered a reload.</summary>

@@ -102,7 +102,4 @@ public sealed partial class SFSConnector : Behaviour
         Disconnect();
         Self = null;
     }
-
-    /// <summary>Raises the client's queued network events here, on the main thread.</summary>
-    protected override void Update() => sfs?.ProcessEvents();
 }

@@ -3,16 +3,36 @@ using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Net;
 
-/// <summary>The connecting popup: a titled panel whose text is the localised key it was handed.</summary>
-public class UIConnectingServer : PlaceholderPopup
+/// <summary>The waiting message, with one OK button, shown while a request the player started is on its way.</summary>
+public class UIConnectingServer : Popup
 {
+    public static UIConnectingServer? Instance { get; private set; }
+
+    public UIButtonMessage? btnOk;
+
+    /// <summary>The key of the text shown now.</summary>
     public string? key;
+
+    public override void Init()
+    {
+        Instance = this;
+        thisTransform ??= Transform;
+        thisPanel ??= GetComponent<Panel>();
+        btnOk = GameObject.Find("Content/BtnOK")?.GetComponent<UIButtonMessage>();
+        if (btnOk != null)
+        {
+            btnOk.target = GameObject;
+            btnOk.functionName = nameof(ClosePopup);
+        }
+    }
 
     /// <summary>Shows the text of the key and opens.</summary>
     public void SetContent(string key)
     {
         this.key = key;
-        GameObject.Find("PlaceholderBody/Text")?.GetComponent<UILocalize>()?.SetText(key);
+        GameObject.Find("Content/Title")?.GetComponent<UILocalize>()?.SetText(key);
         Open();
     }
+
+    public override void ClosePopup() => base.ClosePopup();
 }

@@ -57,6 +57,8 @@ public sealed class WebBrowser : Behaviour
     {
         var withQuery = infor.method is HttpRequestMethod.Get or HttpRequestMethod.All;
         var withForm = infor.method is HttpRequestMethod.Post or HttpRequestMethod.All;
+        if (infor.method == HttpRequestMethod.Head)
+            return new HttpRequestMessage(HttpMethod.Head, infor.url);
         if (infor.method is not (HttpRequestMethod.Get or HttpRequestMethod.Post or HttpRequestMethod.All))
             throw new NotSupportedException("Http request not yet support!");
         var address = withQuery ? BuilQueryUrl(infor.url, infor.get) : infor.url;

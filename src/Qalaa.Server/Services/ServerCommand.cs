@@ -3,7 +3,24 @@ namespace Qalaa.Server.Services;
 /// <summary>Command ids of the requests this server answers, as the client sends them in "commandId".</summary>
 public static class ServerCommand
 {
+    public const int LOAD_BATTLE_LOG = 4;
+    public const int LOAD_ACHIEVEMENTS = 8;
+    public const int BUILD_CLAN_CASTLE = 15;
     public const int PING = 17;
+    public const int GET_USER_PROFILE = 18;
+    public const int LIST_PLAYERS = 35;
+    public const int LIST_LEAGUE_PLAYER = 44;
+    public const int LOAD_INBOX = 50;
+    public const int ACCEPT_TOURNAMENT_REWARD = 51;
+    public const int ACCEPT_LEAGUE_REWARD = 52;
+    public const int LOAD_NOTICES = 60;
+    public const int MARK_NOTICES = 61;
+    public const int GET_NEWS = 64;
+    public const int DAU = 71;
+    public const int LOAD_OTHER = 83;
+    public const int DAILY_ADS_BONUS = 93;
+    public const int PURCHASE_SHIELD = 250;
+    public const int REMOVE_SHIELD = 251;
     public const int LOAD = 80;
     public const int SAVE = 81;
 

@@ -14,12 +14,12 @@ public sealed class FakeMessagingClient : IMessagingClient
     public event EventHandler<ConnectionEventArgs>? Connection;
     public event EventHandler<LoginEventArgs>? Login;
     public event EventHandler<FailureEventArgs>? LoginError;
-    public event EventHandler<RoomEventArgs>? RoomJoin { add { } remove { } }
-    public event EventHandler<FailureEventArgs>? RoomJoinError { add { } remove { } }
-    public event EventHandler<PublicMessageEventArgs>? PublicMessage { add { } remove { } }
-    public event EventHandler<MessageEventArgs>? PrivateMessage { add { } remove { } }
-    public event EventHandler<MessageEventArgs>? ModeratorMessage { add { } remove { } }
-    public event EventHandler<MessageEventArgs>? AdminMessage { add { } remove { } }
+    public event EventHandler<RoomEventArgs>? RoomJoin;
+    public event EventHandler<FailureEventArgs>? RoomJoinError;
+    public event EventHandler<PublicMessageEventArgs>? PublicMessage;
+    public event EventHandler<MessageEventArgs>? PrivateMessage;
+    public event EventHandler<MessageEventArgs>? ModeratorMessage;
+    public event EventHandler<MessageEventArgs>? AdminMessage;
     public event EventHandler<ExtensionResponseEventArgs>? ExtensionResponse;
     public event EventHandler<ConnectionLostEventArgs>? ConnectionLost;
     public event EventHandler? ConnectionRetry { add { } remove { } }
@@ -88,6 +88,18 @@ public sealed class FakeMessagingClient : IMessagingClient
 
     public void Answer(string service, DataObject answer) =>
         events.Enqueue(() => ExtensionResponse?.Invoke(this, new ExtensionResponseEventArgs(service, answer)));
+
+    public void Joined(Room room) => events.Enqueue(() => RoomJoin?.Invoke(this, new RoomEventArgs(room)));
+
+    public void JoinFailed() => events.Enqueue(() => RoomJoinError?.Invoke(this, new FailureEventArgs(5, "full")));
+
+    public void Said(Room room, string message) => events.Enqueue(() => PublicMessage?.Invoke(this, new PublicMessageEventArgs(room, "peer", message, null)));
+
+    public void Private(DataObject data) => events.Enqueue(() => PrivateMessage?.Invoke(this, new MessageEventArgs("server", "", data)));
+
+    public void Moderator(DataObject data) => events.Enqueue(() => ModeratorMessage?.Invoke(this, new MessageEventArgs("server", "", data)));
+
+    public void Admin(string message) => events.Enqueue(() => AdminMessage?.Invoke(this, new MessageEventArgs("server", message, new DataObject())));
 
     public void Lost(string reason)
     {

@@ -106,8 +106,8 @@ public sealed class LookupTests : ConnectionTest
         {
             CustomAlertManager.alertButtonClickedEvent -= SFSConnector.RestartGame;
         }
-        Frame();
-        Frame();
+        // The restart fades out for half a second before it starts again.
+        Wait(0.7);
         Assert.Null(CustomAlertManager.current);
         Assert.Equal(2, lookups.Count);
         Assert.Single(clients);

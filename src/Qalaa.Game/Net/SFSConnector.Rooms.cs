@@ -1,0 +1,230 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Qalaa.Engine;
+using Qalaa.Game.Account;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Protocol;
+using Qalaa.Protocol.Client;
+
+namespace Qalaa.Game.Net;
+
+/// <summary>
+/// What the server sends of its own accord: the rooms it joins the client into, chat lines, private,
+/// moderator and admin messages, and the notices. A push about a player acts only for the player's own id.
+/// </summary>
+public sealed partial class SFSConnector
+{
+    public const int ADMIN_MAINTAIN = 0;
+    public const int ADMIN_ON_JOIN_ZONE = 1;
+    private const float MAINTAIN_SAVE_WAIT_SECONDS = 5f;
+
+    /// <summary>Ids of private and moderator messages.</summary>
+    public static class PushEvent
+    {
+        public const int KICKED_OUT_OF_CLAN = 1;
+        public const int RECEIVE_DONATE_TROOPS = 4;
+        public const int LOCK_CLAN_FEATURE = 6;
+        public const int UNLOCK_CLAN_FEATURE = 7;
+        public const int LOAD_NOTICE = 8;
+    }
+
+    private void ListenToPushes(IMessagingClient client, bool listen)
+    {
+        client.RoomJoin -= OnJoinRoom;
+        client.RoomJoinError -= OnJoinRoomError;
+        client.PublicMessage -= OnPublicMessage;
+        client.PrivateMessage -= OnPrivateMessage;
+        client.ModeratorMessage -= OnModeratorMessage;
+        client.AdminMessage -= OnAdminMessage;
+        if (!listen)
+            return;
+        client.RoomJoin += OnJoinRoom;
+        client.RoomJoinError += OnJoinRoomError;
+        client.PublicMessage += OnPublicMessage;
+        client.PrivateMessage += OnPrivateMessage;
+        client.ModeratorMessage += OnModeratorMessage;
+        client.AdminMessage += OnAdminMessage;
+    }
+
+    public void OnJoinRoom(object? sender, RoomEventArgs e)
+    {
+        if (e.Room is not { } room)
+            return;
+        joinedRoom = true;
+        if (room.GroupId == FREE_CLAN_GROUP_ID)
+        {
+            freeClan = room;
+            return;
+        }
+        realClan = room;
+        joinedClan = true;
+        if (AccountManager.HasJoinedClan() || room.Name.Length <= 4)
+            return;
+        // A clanless player put into a clan room: a join request was accepted.
+        AccountManager.SetClanId(room.Name[4..]);
+        AccountManager.SaveClanId();
+        LoginClanImmediate();
+    }
+
+    public void OnJoinRoomError(object? sender, FailureEventArgs e)
+    {
+        Log.Info("Joinroom Error:" + e.ErrorCode + " " + e.ErrorMessage);
+        joinedRoom = false;
+        joinedClan = false;
+    }
+
+    public string GetFreeRoomName() => freeClan?.Name ?? "UNKNOWN";
+
+    public void SendPublicMessageGlobal(string message) => QueueChatLine(message, false);
+
+    public void SendPublicMessageKavel(string message) => QueueChatLine(message, true);
+
+    private void QueueChatLine(string message, bool isKavelChat) =>
+        HandleServerRequest(new ServerRequest(ServerRequest.Type.PUBLIC_MESSAGE, null,
+            new DataObject().PutString("message", message).PutBool("isKavelChat", isKavelChat), null, null, null));
+
+    /// <summary>A chat line or clan event relayed from a room; only well-formed ones are looked at.</summary>
+    public void OnPublicMessage(object? sender, PublicMessageEventArgs e)
+    {
+        if (ParseObject(e.Message) is not { } line)
+            return;
+        Log.Info("room message of type " + (line["type"]?.ToString() ?? "none") + " in " + e.Room);
+    }
+
+    public void OnPrivateMessage(object? sender, MessageEventArgs e)
+    {
+        var data = e.Data;
+        var code = data.GetInt("errorCode");
+        if (code != 0)
+        {
+            HandleServerError(data, code);
+            return;
+        }
+        if (!(Global.isOnGameScreen || Global.isOnFightScreen || Global.isViewingOther || Global.isOnCB_GameScreen))
+            return;
+        var eventId = data.GetInt("eventId");
+        if (eventId == PushEvent.KICKED_OUT_OF_CLAN)
+        {
+            if (IsOwnId(data.GetString("kickedOutMemberId")) && !Battle.Fight.FightScreen.isWar)
+                AccountManager.ResetClan();
+            return;
+        }
+        HandleCommonPush(eventId, data);
+    }
+
+    public void OnModeratorMessage(object? sender, MessageEventArgs e)
+    {
+        var data = e.Data;
+        var code = data.GetInt("errorCode");
+        if (code != 0)
+        {
+            HandleServerError(data, code);
+            return;
+        }
+        var eventId = data.GetInt("eventId");
+        if (!HandleCommonPush(eventId, data))
+            Log.Info("Default ============ " + eventId + " Data: " + data.Count + " keys");
+    }
+
+    /// <returns>Whether the id is one both private and moderator messages carry.</returns>
+    private bool HandleCommonPush(int eventId, DataObject data)
+    {
+        switch (eventId)
+        {
+            case PushEvent.LOCK_CLAN_FEATURE or PushEvent.UNLOCK_CLAN_FEATURE:
+                var message = ParseObject(data.GetString(eventId == PushEvent.LOCK_CLAN_FEATURE ? "lockMessage" : "unlockMessage"));
+                if (IsOwnId(message?["userId"]?.ToString()))
+                {
+                    AccountManager.ResetClan();
+                    ShowFlyText(eventId == PushEvent.LOCK_CLAN_FEATURE ? ServerError.ToString(47) : Localization.Get("Inbox_CLAN_FEATURE_OF_YOU_IS_UNLOCKED"));
+                }
+                return true;
+            case PushEvent.LOAD_NOTICE:
+                if (ParseObject(data.GetString("notices")) is { } notices)
+                    LoadNoticesCallback(notices);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    public void OnAdminMessage(object? sender, MessageEventArgs e)
+    {
+        var message = ParseObject(e.Message);
+        var id = message?["adminEventId"] is JsonValue value && value.TryGetValue<int>(out var parsed) ? parsed : -1;
+        if (id == ADMIN_ON_JOIN_ZONE)
+        {
+            if (!ignoreOnJoinZoneMessage)
+            {
+                TrackLogin("ON_JOIN_ZONE", "");
+                if (GameConstants.ENABLE_SEND_LOAD_ON_JOIN_ZONE)
+                    SendLoadCommandWithDelay();
+            }
+            ignoreOnJoinZoneMessage = false;
+        }
+        else if (id == ADMIN_MAINTAIN)
+        {
+            isOnMaintainance = true;
+            if (!Global.isOnGameScreen || Global.isEditMode)
+                MaintainSaveCallBack();
+            else
+            {
+                // A save with nothing to say is dropped unanswered: the alert then comes after a short wait.
+                GameData.Instance?.SaveWithCallback(this, nameof(MaintainSaveCallBack), nameof(MaintainSaveError), false);
+                Invoke(nameof(MaintainSaveCallBack), MAINTAIN_SAVE_WAIT_SECONDS);
+            }
+        }
+    }
+
+    /// <summary>Pushed notices: kept, acknowledged at once, and shown as counts on the village.</summary>
+    public void LoadNoticesCallback(JsonObject notices)
+    {
+        if (!Global.isOnGameScreen || Global.openingShopOrCampaign || UIManager.Instance is not { } ui || ui == null
+            || notices["list"] is not JsonArray list)
+            return;
+        AccountManager.noticeData = notices;
+        MarkNotices(-1, -1, notices.ToJsonString(), this, nameof(UpdateReceivedNoticeCallback), nameof(UpdateReceivedNoticeError));
+        int inbox = 0, defense = 0;
+        foreach (var entry in list.OfType<JsonObject>())
+        {
+            var quantity = entry["quantity"]?.GetValue<int>() ?? 0;
+            switch (entry["type"]?.GetValue<int>())
+            {
+                case 1: inbox = quantity; break;
+                case 0: defense = quantity; break;
+            }
+        }
+        if (inbox + defense != ui.numInboxNotices + ui.numDefenseNotices)
+        {
+            ui.numInboxNotices = inbox;
+            ui.numDefenseNotices = defense;
+        }
+    }
+
+    public void UpdateReceivedNoticeCallback(JsonObject noticesJson)
+    {
+    }
+
+    public void UpdateReceivedNoticeError(int error) => Log.Info("UpdateReceivedNoticeError " + error);
+
+    /// <summary>MARK_NOTICES: the whole notices text as a receipt (type -1), or one type's count as read.</summary>
+    public void MarkNotices(int noticeType, int noticeQuantity, string markedNotices, Behaviour? handler, string? theDataCallback, string? theErrorCallback)
+    {
+        var payload = GetExtensionRequestSendObject(ServerCommand.MARK_NOTICES, userId, "");
+        if (noticeType == -1)
+            payload.PutString("markedNotices", markedNotices);
+        else
+            payload.PutInt("noticeType", noticeType).PutInt("noticeQuantity", noticeQuantity);
+        SendExtension(payload, handler, theDataCallback, theErrorCallback);
+    }
+
+    private bool IsOwnId(string? id) => !string.IsNullOrEmpty(id) && (id == AccountManager.userId || id == userId);
+
+    private static void ShowFlyText(string text)
+    {
+        if (UIManager.Instance is { } ui && ui != null)
+            Log.Info("notice for the player: " + text);
+    }
+}

@@ -1,0 +1,31 @@
+using Qalaa.Protocol;
+
+namespace Qalaa.Server.Services.User;
+
+/// <summary>
+/// A command whose data this server does not hold yet (leagues, inbox, achievements, battle logs, news,
+/// rankings): a well-formed answer with nothing in it, so that the client's screens show an empty list.
+/// </summary>
+public sealed class NoDataYetHandler(int commandId, Func<DataObject> emptyAnswer) : ICommandHandler
+{
+    public string Service => ServiceName.USER_SERVICE;
+
+    public int CommandId { get; } = commandId;
+
+    public ValueTask<DataObject> HandleAsync(CommandContext context) => ValueTask.FromResult(emptyAnswer());
+
+    /// <summary>Every such command with its empty answer.</summary>
+    public static IEnumerable<NoDataYetHandler> All()
+    {
+        yield return new(ServerCommand.LOAD_BATTLE_LOG, () => new DataObject().PutBytes("battleLog", "[]"u8.ToArray()));
+        yield return new(ServerCommand.LOAD_ACHIEVEMENTS, () => new DataObject().PutString("achievements", "[]"));
+        yield return new(ServerCommand.BUILD_CLAN_CASTLE, () => new DataObject());
+        yield return new(ServerCommand.LIST_PLAYERS, () => new DataObject().PutBytes("players", "[]"u8.ToArray()));
+        yield return new(ServerCommand.LIST_LEAGUE_PLAYER, () => new DataObject().PutString("players", "[]"));
+        yield return new(ServerCommand.LOAD_INBOX, () => new DataObject().PutBytes("inbox", "[]"u8.ToArray()));
+        yield return new(ServerCommand.ACCEPT_TOURNAMENT_REWARD, () => new DataObject().PutString("rewardMessage", ""));
+        yield return new(ServerCommand.ACCEPT_LEAGUE_REWARD, () => new DataObject().PutString("rewardMessage", ""));
+        yield return new(ServerCommand.GET_NEWS, () => new DataObject().PutString("news", "[]"));
+        yield return new(ServerCommand.DAU, () => new DataObject());
+    }
+}

@@ -1,0 +1,84 @@
+using System.Text;
+using Qalaa.Protocol;
+using Qalaa.Protocol.Wire;
+
+namespace Qalaa.Server.Tests;
+
+public class UserServiceTests
+{
+    private const string SAVED = """{"HUD":{"hInfo":[3,10,500,600,0,450,2]},"UserId":"@ID"}""";
+
+    [Theory]
+    [InlineData(4, "battleLog")]
+    [InlineData(8, "achievements")]
+    [InlineData(15, null)]
+    [InlineData(17, null)]
+    [InlineData(35, "players")]
+    [InlineData(44, "players")]
+    [InlineData(50, "inbox")]
+    [InlineData(51, "rewardMessage")]
+    [InlineData(52, "rewardMessage")]
+    [InlineData(60, "notices")]
+    [InlineData(61, "notices")]
+    [InlineData(64, "news")]
+    [InlineData(71, null)]
+    [InlineData(93, "timeDailyAds")]
+    [InlineData(250, "shieldActiveTime")]
+    [InlineData(251, "villageGuard")]
+    public async Task Commands_answer_well_formed_never_with_an_unknown_command(int commandId, string? key)
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = TestClient.LogIn(server.Port);
+        client.Load();
+        var answer = client.Request(client.Header(commandId));
+        Assert.Equal(0, answer.GetInt("errorCode"));
+        Assert.Equal(commandId, answer.GetInt("commandId"));
+        if (key != null)
+            Assert.True(answer.ContainsKey(key), key);
+    }
+
+    [Fact]
+    public async Task The_presence_kick_is_confirmed_in_the_ping_answer()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = TestClient.LogIn(server.Port);
+        client.Load();
+        Assert.False(client.Request(client.Header(17)).GetBool("kickOnlineTooLong"));
+        Assert.True(client.Request(client.Header(17).PutBool("kickOnlineTooLong", true)).GetBool("kickOnlineTooLong"));
+    }
+
+    [Fact]
+    public async Task Another_players_village_and_profile_come_without_anything_that_proves_the_account()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var owner = TestClient.LogIn(server.Port);
+        owner.Load();
+        Assert.Equal(0, owner.Save(SAVED.Replace("@ID", owner.UserId, StringComparison.Ordinal)).GetInt("errorCode"));
+        using var visitor = TestClient.LogIn(server.Port);
+        visitor.Load();
+
+        var village = visitor.Request(visitor.Header(83).PutString("accountId", owner.UserId));
+        Assert.Equal(0, village.GetInt("errorCode"));
+        Assert.Equal(SAVED.Replace("@ID", owner.UserId, StringComparison.Ordinal), TestClient.StateText(village));
+        var profile = visitor.Request(visitor.Header(18).PutString("profileId", owner.UserId));
+        Assert.Equal(owner.UserId, profile.GetString("userId"));
+        foreach (var answer in new[] { village, profile })
+        {
+            foreach (var secret in new[] { "pinCode", "userPIN", "code", "email", "password", "googleEmail" })
+                Assert.False(answer.ContainsKey(secret), secret);
+            Assert.DoesNotContain(owner.Pin, Encoding.UTF8.GetString(DataCodec.Encode(answer)), StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("x")]
+    [InlineData("999999")]
+    public async Task A_village_that_does_not_exist_is_refused_as_not_found(string accountId)
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = TestClient.LogIn(server.Port);
+        client.Load();
+        Assert.Equal(33, client.Request(client.Header(83).PutString("accountId", accountId)).GetInt("errorCode"));
+    }
+}
