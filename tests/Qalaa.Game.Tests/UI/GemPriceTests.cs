@@ -5,6 +5,7 @@ using R = Qalaa.Game.Data.HUDUser.UseResource;
 
 namespace Qalaa.Game.Tests.UI;
 
+[Collection(ShopCollection.Name)]
 public sealed class GemPriceTests : IDisposable
 {
     public void Dispose() => Global.isOnCB = false;

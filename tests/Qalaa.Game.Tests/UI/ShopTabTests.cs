@@ -14,6 +14,7 @@ using T = Qalaa.Game.Village.Objects.TileObject.Type;
 namespace Qalaa.Game.Tests.UI;
 
 /// <summary>The shop over the built-in building tables: the tabs' cards, their locks and counts, and the purchase from a card.</summary>
+[Collection(ShopCollection.Name)]
 public sealed class ShopTabTests : VillageTest
 {
     private const string CARD_FRONT = "Display/FrontDisplay/";
