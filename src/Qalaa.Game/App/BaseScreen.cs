@@ -169,6 +169,10 @@ public abstract class BaseScreen : Behaviour
 
     public virtual int MaxBuilder() => 0;
 
+    public virtual void RegisterBuilderHut(TileObject hut) => builderManager?.AddBuilderHut(hut);
+
+    public virtual void RegisterTownHall(TileObject hall) => builderManager?.AddTownHall(hall);
+
     public virtual void RegisterHeroAltar(TileObject altar)
     {
     }

@@ -32,6 +32,7 @@ public sealed partial class GameScreen
         isVillageLoaded = true;
         steps.Add(AFTER_LOAD_STEP);
         floor.SetObjectManager(objectManager);
+        builderManager?.SetObjectManager(objectManager);
         pathFinder?.BeforeSearch();
         obstacleManager = (child = new GameObject(nameof(ObstacleManager), GameObject)).AddComponent<ObstacleManager>();
         obstacleManager.Init();

@@ -36,6 +36,7 @@ public sealed partial class GameScreen
         UnitTrainingManager.listBarracks.Clear();
         BaseStorage.storages.Clear();
         BaseResourceBuilding.resourceBuildings.Clear();
+        BaseResourceBuilding.listResourceBuilding.Clear();
 
         var ui = SpawnUI();
         var hudRoot = HudTemplates.Instantiate(HUD_TEMPLATE, ui ?? GameObject)?.GetComponentInChildren<HUDRoot>(true);

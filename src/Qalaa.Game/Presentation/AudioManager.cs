@@ -72,6 +72,20 @@ public sealed class AudioManager : MyMonoBehaviour
             PlaySound(row.placeSound);
     }
 
+    /// <summary>The kind's sound as its resource is collected, when it has one.</summary>
+    public void PlayCollectSound(TileObject.Type type)
+    {
+        if (AudioReference.Get(type) is { collectSound.Length: > 0 } row)
+            PlaySound(row.collectSound);
+    }
+
+    /// <summary>The kind's sound as its resource is stolen in battle, when it has one.</summary>
+    public void PlayStealSound(TileObject.Type type)
+    {
+        if (AudioReference.Get(type) is { stealSound.Length: > 0 } row)
+            PlaySound(row.stealSound);
+    }
+
     public void SetMusic()
     {
         if (AudioTracking.Instance == null)

@@ -52,6 +52,18 @@ internal static class MapFixtures
         };
     }
 
+    /// <summary>
+    /// The records without the "sd" that collectors, storages and the town hall write of their own
+    /// state (a collector's start of production is the moment it was loaded).
+    /// </summary>
+    public static JsonNode? WithoutSpecialData(JsonNode? records)
+    {
+        var copy = records?.DeepClone();
+        foreach (var record in copy?.AsArray().OfType<JsonObject>() ?? [])
+            record.Remove("sd");
+        return copy;
+    }
+
     /// <summary>Reads the map's built-in tables afresh; tests of the tables themselves load their own rows.</summary>
     public static void LoadTables()
     {

@@ -71,7 +71,8 @@ public sealed class VillageRecordTests : MapEngineTest
         Assert.False(ObjectManager.loadError);
         var saved = ObjectManager.Save();
         Assert.Equal(["bds", "wallReferences", "ver", "fuid", "strength"], saved.Select(p => p.Key));
-        Assert.True(JsonNode.DeepEquals(expected["bds"], saved["bds"]), saved["bds"]!.ToJsonString());
+        Assert.True(JsonNode.DeepEquals(expected["bds"], MapFixtures.WithoutSpecialData(saved["bds"])), saved["bds"]!.ToJsonString());
+        Assert.Equal(8, saved["bds"]![0]!["sd"]!.AsArray().Count);
         Assert.True(JsonNode.DeepEquals(expected["wallReferences"], saved["wallReferences"]));
         Assert.Equal("4.0.5", saved["ver"]!.GetValue<string>());
         Assert.Equal(6, ObjectManager.saveCount);

@@ -160,12 +160,13 @@ public sealed class BuildingAnimationTests : HudTest
         var visual = new GameObject("Visual", mine.GameObject).AddComponent<BuildingPrefab>();
         visual.buildingAssets = new GameObject("Art", visual.GameObject);
         mine.buildingPrefab = visual;
+        mine.animationDelay = 0f;
         mine.startBuildTime = DateTime.UtcNow;
         mine.ShowUnderConstruction(false);
         Assert.False(visual.buildingAssets.ActiveSelf);
         var scaffold = mine.underConstruction!;
         mine.HideUnderConstruction(false);
-        Frames(1);
+        Frames(2);
         Assert.True(scaffold.IsDestroyed);
         Assert.Null(mine.underConstruction);
         Assert.True(visual.buildingAssets.ActiveSelf);
@@ -245,12 +246,16 @@ public sealed class BuildingAnimationTests : HudTest
     public void NoAnimationPlaysUnderAScaffold()
     {
         var mine = Building<GoldMine>(T.GOLD_MINE, 30, 30, 3);
+        // A collector starts working after a random pause; none here.
+        mine.animationDelay = 0f;
         mine.ShowUnderConstruction(true);
         mine.PlayAnimation();
+        Frames(1);
         Assert.False(mine.isPlayingAnimation);
         mine.HideUnderConstruction(true);
         Frames(1);
         mine.PlayAnimation();
+        Frames(1);
         Assert.True(mine.isPlayingAnimation);
         mine.StopAnimation();
         Assert.False(mine.isPlayingAnimation);

@@ -85,6 +85,7 @@ public abstract class VillageTest : IDisposable
         var managerObject = new GameObject("ObjectManager");
         Manager = managerObject.AddComponent<ObjectManager>();
         Manager.floor = Floor;
+        Screen.builderManager?.SetObjectManager(Manager);
         Touch = new UniTouch();
         Global.isScreenLoaded = true;
         Global.loadPrefabInBackground = false;

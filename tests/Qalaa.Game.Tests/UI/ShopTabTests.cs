@@ -29,7 +29,7 @@ public sealed class ShopTabTests : VillageTest
         OtherBuildingReference.Init(BuiltInTable("OtherBuildings"));
         TownHallLevelReference.Init(BuiltInTable("TownHallLevel"));
         BuildingReference.shopDecorations = BuildingReference.regularDecorations;
-        TownHall.OnViewedNewBuilding(BuildingReference.ListType.ARMY, 0);
+        Manager.townHall = new GameObject(nameof(TownHall)).AddComponent<TownHall>();
         Localization.Set(Localization.ENGLISH, new Dictionary<string, string>
         {
             [UIShop.UNLOCK_KEY] = "Town hall ~level~ unlocks it",
@@ -42,9 +42,6 @@ public sealed class ShopTabTests : VillageTest
 
     public override void Dispose()
     {
-        foreach (var list in new[] { BuildingReference.ListType.RESOURCES, BuildingReference.ListType.DECORATIONS,
-                     BuildingReference.ListType.ARMY, BuildingReference.ListType.DEFENSES })
-            TownHall.OnViewedNewBuilding(list, 0);
         if (CacheTileObject.Instance is { } factory)
             EngineObject.DestroyImmediate(factory.GameObject);
         base.Dispose();
@@ -133,12 +130,13 @@ public sealed class ShopTabTests : VillageTest
     public void New_buildings_are_marked_on_the_first_opening_after_an_upgrade_and_then_recorded_as_seen()
     {
         Player.townHallLevel = 3;
+        Manager.townHall!.level = 3;
         var tab = Tab("01_BtnArmy");
         var camp = Card(tab, T.ARMY_CAMP);
         Assert.True(Shown(camp, "NewBuilding"));
         Assert.False(Shown(camp, "Build"));
         var numb = TownHallLevelReference.GetNewBuildingsNum(BuildingReference.ListType.ARMY, 3);
-        Assert.Equal(numb, TownHall.NumBuildingViewedArmy);
+        Assert.Equal(numb, Manager.townHall.NumBuildingViewedArmy);
 
         tab.BackToPrevPopup();
         Choose(Ui.uiShop!, "01_BtnArmy");

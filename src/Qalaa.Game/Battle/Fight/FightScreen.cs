@@ -17,6 +17,32 @@ public sealed class FightScreen : PlaceholderScreen
     /// <summary>The battle on screen is a replay.</summary>
     public static bool isReplay;
 
+    /// <summary>A friendly battle: nothing is looted for real.</summary>
+    public static bool isFriendlyBattle;
+
+    /// <summary>The campaign level number of a campaign fight.</summary>
+    public static int campType;
+
+    /// <summary>The defender's amounts at the start of the fight.</summary>
+    public static int opponentGold;
+    public static int opponentWater;
+    public static int opponentDarkWater;
+
+    /// <summary>The lootable totals of a campaign or war fight.</summary>
+    public static int campLootableGold;
+    public static int campLootableWater;
+    public static int campLootableDarkWater;
+
+    /// <summary>What the attacker took from the defender's storages and town hall.</summary>
+    public static int goldDeductFromDefender;
+    public static int waterDeductFromDefender;
+    public static int darkWaterDeductFromDefender;
+
+    /// <summary>The attacker's loot multiplier, from the gap between the two town-hall levels.</summary>
+    public static float multiplier = 1f;
+
+    public static int defenderTownHallLevel = 1;
+
     /// <summary>The attacker has not deployed yet: the no-deploy border stays shown.</summary>
     public static bool isPrepareTime;
 

@@ -7,9 +7,18 @@ public class FightUIManager : Behaviour
 {
     public static FightUIManager? Instance { get; private set; }
 
+    /// <summary>The defender's village holds dark elixir, so the fight shows dark loot.</summary>
+    public static bool hasDarkWater;
+
+    /// <summary>The attacker holds dark elixir: the attacker's dark bar shows.</summary>
+    public static bool userHasDarkWater;
+
     public FightScript? fightScript;
 
     public int userInfoRedraws;
+
+    /// <summary>A next-match request is on its way; a second one waits until it is answered.</summary>
+    public bool isLoading;
 
     /// <summary>Redraws the fight HUD's resource numbers and bars.</summary>
     public void DisplayUserInfo() => userInfoRedraws++;

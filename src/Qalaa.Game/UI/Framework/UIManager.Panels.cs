@@ -189,10 +189,7 @@ public partial class UIManager
     /// <summary>The main screen's shop badge: the new buildings of the four building lists not seen yet.</summary>
     public void DisplayShopNoticesNumber()
     {
-        var level = Data.HUDUser.Instance?.GetTownHallLevel() ?? 1;
-        UIShop.totalNewBuildingsNum = new[] { Data.BuildingReference.ListType.RESOURCES, Data.BuildingReference.ListType.DECORATIONS,
-                Data.BuildingReference.ListType.ARMY, Data.BuildingReference.ListType.DEFENSES }
-            .Sum(list => Math.Max(0, Data.TownHallLevelReference.GetNewBuildingsNum(list, level) - Qalaa.Game.Village.Buildings.TownHall.NumBuildingViewed(list)));
+        UIShop.CurrentTownHall()?.CalculateTotalNewBuilding();
         var notice = shopNotice ?? uiPanel?.Find("MainUI/BottomRight/BtnShop/ShopNotice");
         if (notice == null)
             return;

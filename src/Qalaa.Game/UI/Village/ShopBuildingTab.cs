@@ -59,7 +59,7 @@ public abstract class ShopBuildingTab : Shop
     public override void UpdateOnOpen()
     {
         var numb = TownHallLevelReference.GetNewBuildingsNum(ListType, HUDUser.Instance?.GetTownHallLevel() ?? 1);
-        ShowNewBuilding = numb - TownHall.NumBuildingViewed(ListType) > 0 ? 1 : 0;
+        ShowNewBuilding = numb - UIShop.NumBuildingViewed(ListType) > 0 ? 1 : 0;
         var shownNew = ShowNewBuilding == 1;
         if (tableTransform != null)
             foreach (var card in Cards())
@@ -76,7 +76,7 @@ public abstract class ShopBuildingTab : Shop
         if (RecordsSeenAlways || shownNew)
         {
             ShowNewBuilding = 0;
-            TownHall.OnViewedNewBuilding(ListType, numb);
+            UIShop.CurrentTownHall()?.OnViewedNewBuilding(ListType, numb);
             UIManager.Instance?.DisplayShopNoticesNumber();
         }
     }

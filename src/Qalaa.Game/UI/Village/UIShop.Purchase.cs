@@ -26,9 +26,6 @@ public sealed partial class UIShop
     /// <summary>The town-hall level at which one more of the item may be built; -1 when none.</summary>
     public static int nextLevelToBuild = -1;
 
-    /// <summary>The card name of the last purchase asked for, sort prefix included.</summary>
-    public static string? lastPurchaseItem;
-
     /// <summary>Buys the card's item: closes the shop and hands the map a new object to place, or tells why not.</summary>
     public static void PurchaseItem(GameObject item, GameObject? parent, BuildingReference.ListType listType)
     {

@@ -46,8 +46,11 @@ public sealed partial class UIShop : Behaviour
     /// <summary>The shop shows the dark resource; a dark-elixir storage in the village turns it on.</summary>
     public static bool showingDarkWaterResource;
 
-    /// <summary>Unseen new buildings over the four building lists, shown on the main screen's shop button.</summary>
+    /// <summary>Buildings the town-hall level unlocked that the player has not seen in the shop yet.</summary>
     public static int totalNewBuildingsNum;
+
+    /// <summary>The item name of the last purchase asked for, sort prefix included.</summary>
+    public static string? lastPurchaseItem;
 
     /// <summary>Binds the front on its panel object.</summary>
     public void Init(GameObject panel)
@@ -225,7 +228,7 @@ public sealed partial class UIShop : Behaviour
 
     private void ShowBadge(GameObject? badge, BuildingReference.ListType listType, int townHallLevel)
     {
-        var count = TownHallLevelReference.GetNewBuildingsNum(listType, townHallLevel) - TownHall.NumBuildingViewed(listType);
+        var count = TownHallLevelReference.GetNewBuildingsNum(listType, townHallLevel) - NumBuildingViewed(listType);
         if (badge == null)
             return;
         if (count < 1)
@@ -238,6 +241,19 @@ public sealed partial class UIShop : Behaviour
         if (badge.Find("BuildNumber")?.GetComponent<Label>() is { } label)
             label.text = count.ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>The village's town hall, which keeps how much of each list the player has seen; none outside a village.</summary>
+    public static TownHall? CurrentTownHall() => Qalaa.Game.Village.Map.ObjectManager.Instance?.townHall;
+
+    /// <summary>How many of a list's new buildings the player has seen; 0 without a town hall.</summary>
+    public static int NumBuildingViewed(BuildingReference.ListType listType) => CurrentTownHall() is not { } hall ? 0 : listType switch
+    {
+        BuildingReference.ListType.RESOURCES => hall.NumBuildingViewedResources,
+        BuildingReference.ListType.DECORATIONS => hall.NumBuildingViewedDecoration,
+        BuildingReference.ListType.ARMY => hall.NumBuildingViewedArmy,
+        BuildingReference.ListType.DEFENSES => hall.NumBuildingViewedDefenses,
+        _ => 0,
+    };
 
     private static GameObject? HiddenBadge(GameObject panel, string button)
     {

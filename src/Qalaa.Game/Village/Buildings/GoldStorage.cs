@@ -1,6 +1,49 @@
+using System.Numerics;
+using Qalaa.Game.Social.Leagues;
+using R = Qalaa.Game.Data.HUDUser.UseResource;
+
 namespace Qalaa.Game.Village.Buildings;
 
-/// <summary>The gold storage.</summary>
+/// <summary>The gold storage: its gold pile shows how full it is.</summary>
 public class GoldStorage : BaseStorage
 {
+    protected override void Awake()
+    {
+        base.Awake();
+        resourceType = R.GOLD;
+        spriteScale = Vector3.One;
+        spriteOffset = new Vector3(0f, 0f, 34f);
+    }
+
+    public override R KindResource => R.GOLD;
+
+    public override void PrepareAfterInit()
+    {
+        base.PrepareAfterInit();
+        SetLevelResource(0);
+    }
+
+    /// <summary>The pile is hidden when empty and shows its step otherwise.</summary>
+    public override void SetLevelResource(int amount)
+    {
+        if (child?.Find($"GoldChest/lvl{mLevel}/Gold") is not { } pile)
+            return;
+        if (amount < 1)
+        {
+            amountLevel = amount;
+            pile.SetActive(false);
+            return;
+        }
+        if (amount == amountLevel)
+            return;
+        amountLevel = amount;
+        pile.SetActive(true);
+        buildingPrefab?.SetResource(amount);
+    }
+
+    public override void FinishBuildingCallback()
+    {
+        UIAchievements.UpdateTrophyBuildingAchievement((int)Data.AchievementReference.AchievementType.UPGRADE_GOLD_STORAGE, mLevel);
+        base.FinishBuildingCallback();
+    }
 }

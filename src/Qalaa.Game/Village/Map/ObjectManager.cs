@@ -311,8 +311,17 @@ public partial class ObjectManager : MyMonoBehaviour
             case TileObject.Type.DARK_SPELL_FACTORY:
                 darkSpellFactory = created as DarkSpellFactory;
                 break;
+            case TileObject.Type.BUILDERS_HUT:
+                if (!newBuilding)
+                    CurrentScreen()?.RegisterBuilderHut(created);
+                break;
             case TileObject.Type.TOWN_HALL:
                 townHall = created as TownHall;
+                if (!newBuilding)
+                {
+                    CurrentScreen()?.RegisterBuilderHut(created);
+                    CurrentScreen()?.RegisterTownHall(created);
+                }
                 break;
             case TileObject.Type.CLAN_CASTLE:
                 clanCastle = created as ClanCastle;

@@ -275,6 +275,14 @@ public partial class TileObject
 
     public virtual int GetLootableAmount(float multiplier, int defenderTownHallLevel) => 0;
 
+    /// <summary>Fixes what an attacker may take from the object, once, as the fight builds its map.</summary>
+    public virtual void CalculateLootableCapacity(float multiplier, int defenderTownHallLevel)
+    {
+        maxLootableCapacity = lootableCapacity = initCapacity = GetLootableAmount(multiplier, defenderTownHallLevel);
+        UpdateStorageCapacityImageForFight();
+        UpdateResourceBuildingCapacityImageForFight();
+    }
+
     public virtual int GetLootableGoldAmount(int defenderTownHallLevel, float multiplier) => 0;
 
     public virtual int GetLootableWaterAmount(int defenderTownHallLevel, float multiplier) => 0;

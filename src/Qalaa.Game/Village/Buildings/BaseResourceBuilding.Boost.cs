@@ -1,0 +1,108 @@
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.UI.Village;
+
+namespace Qalaa.Game.Village.Buildings;
+
+public partial class BaseResourceBuilding
+{
+    public const float BOOST_COUNTDOWN_SECONDS = 0.3f;
+
+    /// <summary>Buys six hours at double speed; what was produced so far is collected first.</summary>
+    public override void EnableBoost()
+    {
+        if (HUDUser.Instance is not { } player || reference is not { } row)
+            return;
+        if (!player.CanPurchase(HUDUser.UseResource.GEM, row.boostCost))
+        {
+            UIPopup.SetContent(PopupType.OPEN_SHOP_TREASURE, null, null);
+            return;
+        }
+        CollectResource();
+        player.DeductResource(HUDUser.UseResource.GEM, row.boostCost);
+        isBoost = isCountDownBoost = true;
+        startBoostTime = ServerNow();
+        endBoostTime = startBoostTime.Value.AddSeconds(GameConstants.RESOUCE_BUILDING_BOOST_SECONDS);
+        secondToIncreaseOne = GetBoostRate();
+        StopProcedure();
+        StartProcedure();
+        buildingPrefab?.ChangeAnimationSpeed(4f);
+        try
+        {
+            GemTracking.AddGemUsed("boost", row.boostCost, player.GetGem(), "");
+        }
+        catch (ArgumentNullException e)
+        {
+            Log.Error("ArgumentNullException " + e.Message);
+        }
+        catch (Exception e)
+        {
+            Log.Error("Second ArgumentNullException " + e.Message);
+        }
+        base.EnableBoost();
+    }
+
+    public void UpdateBoostTime(Label boostTimeLabel)
+    {
+        if (!isCountDownBoost)
+            return;
+        objectBoostTimeLabel = boostTimeLabel;
+        if (!IsInvoking(nameof(BoostTimeCountDown)))
+            InvokeRepeating(nameof(BoostTimeCountDown), 0f, BOOST_COUNTDOWN_SECONDS);
+    }
+
+    public override void StopUpdateBoostTime() => objectBoostTimeLabel = null;
+
+    public void BoostTimeCountDown()
+    {
+        if (endBoostTime is { } end)
+        {
+            tempBoostCountDown = (int)(end - ServerNow()).TotalSeconds;
+            if (objectBoostTimeLabel != null)
+                objectBoostTimeLabel.text = Utils.GetTime(tempBoostCountDown, 2);
+            if (tempBoostCountDown > 0)
+                return;
+        }
+        DisableBoost();
+    }
+
+    /// <summary>The boost has run out: normal speed again, though its window still counts until a collect passes it.</summary>
+    public void DisableBoost()
+    {
+        isCountDownBoost = false;
+        secondToIncreaseOne = GetNormalRate();
+        EndBoost();
+        RemoveBoostAnimation();
+        SetButtonsInfo();
+        StopProcedure();
+        StartProcedure();
+        buildingPrefab?.ChangeAnimationSpeed(1f);
+    }
+
+    public void EndBoost()
+    {
+        objectBoostTimeLabel = null;
+        CancelInvoke(nameof(BoostTimeCountDown));
+        buildingPrefab?.ChangeAnimationSpeed(1f);
+    }
+
+    /// <summary>Information, then the boost from its level, the kind's upgrade below the top level, and its collect button.</summary>
+    public override void SetButtonsInfo()
+    {
+        base.SetButtonsInfo();
+        if (Global.isViewingOther || reference is not { } row)
+            return;
+        if (row.level >= levelToBoost)
+            uiObjectInfo.Add(isCountDownBoost ? UIObjectInfo.ButtonType.IS_BOOSTING : UIObjectInfo.ButtonType.BOOST);
+        if (row.level < row.maxLevel)
+            uiObjectInfo.Add(UpgradeButton);
+        uiObjectInfo.Add(CollectButton);
+    }
+
+    public virtual UIObjectInfo.ButtonType UpgradeButton => UIObjectInfo.ButtonType.UPGRADE_ELIXIR;
+
+    public virtual UIObjectInfo.ButtonType CollectButton => UIObjectInfo.ButtonType.COLLECT_GOLD;
+}

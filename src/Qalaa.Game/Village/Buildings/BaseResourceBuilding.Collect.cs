@@ -1,0 +1,186 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.UI.Framework;
+
+namespace Qalaa.Game.Village.Buildings;
+
+public partial class BaseResourceBuilding
+{
+    /// <summary>The pooled collect mark of the kind.</summary>
+    public virtual string CollectMarkName => "CollectMarkGoldMine";
+
+    /// <summary>The colour the collected amount rises in.</summary>
+    public virtual Color CollectColor => new Color(1f, 0.92f, 0.016f);
+
+    // An empty collector is never collected, whatever its row says: a tap on it selects it.
+    public override bool PassCollectMarkPoint() => currentCapacity >= Math.Max(1, collectableNumb);
+
+    /// <summary>
+    /// Moves what the collector holds into the player's storages: all of it, the part that fits, or
+    /// nothing with a red notice when the storages are full. Only what was collected leaves the
+    /// collector, by moving the start of production forward.
+    /// </summary>
+    public override void CollectResource()
+    {
+        if (HUDUser.Instance is not { } player)
+            return;
+        currentCapacity = CheckMaxCapacity(CalculateResource(startProcedureTime, secondToIncreaseOne, true));
+        if (currentCapacity < 1)
+            return;
+        if (player.StoragesAreFull(resourceType))
+        {
+            RefuseFullStorage();
+            return;
+        }
+        var add = currentCapacity;
+        if (player.StoragesAreFull(resourceType, currentCapacity))
+            add = Math.Max(0, player.GetMaxResourceCapacity(resourceType) - player.GetResource(resourceType));
+        var stored = currentCapacity;
+        player.AddResource(resourceType, add, false);
+        DisplayResourceCollect(add, stored);
+        currentCapacity -= add;
+        DisableButtonCollect();
+        startProcedureTime = NewStartAfterCollect(ServerNow());
+        if (endBoostTime is { } boostEnd && startProcedureTime >= boostEnd)
+        {
+            startBoostTime = endBoostTime = null;
+            isBoost = false;
+            SetButtonsInfo();
+        }
+        leftOverResourceSeconds = 0f;
+        ShowHideCollectMarkPoint(true);
+        UpdateResourceImage();
+        AudioManager.Instance.PlayCollectSound(type);
+        if (reference is { } row && currentCapacity < row.capacity && buildingPrefab is { } visual && !visual.IsPlayAnimations())
+            base.PlayAnimation();
+    }
+
+    /// <summary>The amount rises from the collector in its kind's colour.</summary>
+    public void DisplayResourceCollect(int value, int stored)
+    {
+        if (HUDRoot.Instance is { } hud && floor != null)
+            hud.AddFlyTextFollowObject(floor.TileToWorld(GetTopTile()) + new Vector3(0f, 0f, 45f), value.ToString("N0"), CollectColor, 0f, 1f, 1f, 0f, 0.5f, 0.8f, 40f);
+        if (reference is { capacity: > 0 } row)
+            buildingPrefab?.EmitResource(Math.Max(10, stored * 500 / row.capacity));
+        if (!IsInvoking(PROCEDURE_TIMER) && canProcedure && !FillStep.OnFightScreen() && IsUsableRate(secondToIncreaseOne))
+        {
+            PlayAnimation();
+            InvokeRepeating(PROCEDURE_TIMER, 0f, secondToIncreaseOne);
+        }
+    }
+
+    public override void ShowHideCollectMarkPoint(bool shouldFade)
+    {
+        if (Global.isViewingOther || FillStep.OnFightScreen() || isUpgrading || isDestroyed || IsSelected() || Global.isEditMode)
+        {
+            if (btnMark != null && btnMark.IsActive())
+            {
+                if (shouldFade)
+                    btnMark.FadeOut();
+                else
+                    btnMark.Hide();
+            }
+            return;
+        }
+        if (!PassCollectMarkPoint())
+        {
+            if (btnMark != null && btnMark.IsActive())
+                btnMark.FadeOut();
+            return;
+        }
+        if (BtnMark is not { } mark)
+            return;
+        if (isShowingCollectButtons && !mark.IsActive())
+            mark.FadeIn();
+        var roomLeft = HUDUser.Instance is { } player && !player.IsMaxResource(resourceType);
+        var pulse = !(roomLeft && reference is { } row && currentCapacity < row.capacity);
+        if (mark.backgroundTweenColor != null)
+            mark.backgroundTweenColor.Enabled = pulse;
+        if (!pulse)
+            mark.ChangeColor(Color.White);
+    }
+
+    /// <summary>The collect mark, made on first use and hidden until it is wanted.</summary>
+    public HUDButton? BtnMark
+    {
+        get
+        {
+            if (btnMark != null)
+                return btnMark;
+            // A mark lives in the HUD; a screen without one shows none.
+            if (floor is null || HUDRoot.Instance == null || MyPoolManager.Spawn(CollectMarkName, false, true, Vector3.Zero) is not { } holder)
+                return null;
+            holder.Position = floor.TileToWorld(GetTopTile());
+            holder.SetParent((child ?? GameObject).Transform);
+            holder.LocalPosition += btnMarkPos;
+            if (holder.GetComponent<HUDButton>() is not { } mark)
+            {
+                Log.Error($"{CollectMarkName} has no HUDButton at {holder.GameObject.Path}");
+                return null;
+            }
+            mark.Init(false, true, true);
+            if (mark.buttonMessage is { } target)
+            {
+                target.target = GameObject;
+                target.functionName = nameof(CollectResource);
+            }
+            mark.Hide();
+            return btnMark = mark;
+        }
+    }
+
+    public void RemoveBtnMark()
+    {
+        if (btnMark == null)
+            return;
+        btnMark.RemoveButton();
+        MyPoolManager.Despawn(btnMark.Transform, 0f);
+        btnMark = null;
+    }
+
+    private void RefuseFullStorage()
+    {
+        UIVariables.AddVar("resourceType", HUDUser.GetResourceName(resourceType, false));
+        var text = StringProcessor.GetProcessString("FlyText_UpgradeResourceStorage", true);
+        HUDRoot.Instance?.AddFlyText(Vector3.Zero, text, Color.Red, 0.2f, 2f, false, 1f, 0f, 0.5f, 0f, true);
+        SetButtonsInfo();
+        btnMark?.FadeOut();
+        SetState(State.SELECTING);
+    }
+
+    // What stays behind after a partial collect is kept by starting production that much earlier.
+    private DateTime NewStartAfterCollect(DateTime now)
+    {
+        if (currentCapacity <= 0 || startProcedureTime is not { } start)
+            return now.AddSeconds(-leftOverResourceSeconds);
+        var normal = GetNormalRate();
+        var boosted = GetBoostRate();
+        var boostedAlready = 0;
+        if (IsBoosting() && startBoostTime is { } boostStart)
+        {
+            var from = start > boostStart ? start : boostStart;
+            boostedAlready = (int)((float)(now - from).TotalSeconds / boosted * 0.5f);
+        }
+        var shift = IsBoosting() && startBoostTime is { } started && start > started
+            ? currentCapacity * boosted
+            : normal * (currentCapacity - boostedAlready);
+        return now.AddSeconds(-((int)shift + leftOverResourceSeconds));
+    }
+
+    /// <summary>Shows a fill step on the child "ART/lvlN/PART" of the level art; step 0 hides it.</summary>
+    protected GameObject? ShowFillChild(string art, string part, int step)
+    {
+        var fill = child?.Find($"{art}/lvl{mLevel}/{part}");
+        if (fill is null || step == currentImageLevel)
+            return fill;
+        currentImageLevel = step;
+        fill.SetActive(step >= 1);
+        if (step >= 1)
+            buildingPrefab?.SetResource(step);
+        return fill;
+    }
+}
