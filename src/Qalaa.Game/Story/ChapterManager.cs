@@ -17,6 +17,9 @@ public sealed class ChapterManager : Behaviour
 
     public static bool IsRunning;
 
+    /// <summary>While a chapter holds the shop to one kind, that kind; every other card is locked.</summary>
+    public static Village.Objects.TileObject.Type? shopFilter;
+
     /// <summary>The guided tutorial has ended; the tutorial's dim is then never needed.</summary>
     public static bool tutorialCompleted = true;
 
