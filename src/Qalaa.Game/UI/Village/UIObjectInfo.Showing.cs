@@ -195,7 +195,7 @@ public sealed partial class UIObjectInfo
     private void SetTitle(TileObject obj)
     {
         if (label != null)
-            label.text = TitleOf(obj);
+            StringProcessor.SetLabelText(label, TitleOf(obj));
     }
 
     // The bar's root follows its screen anchor after the set-up, so the heights are read again at every show.
