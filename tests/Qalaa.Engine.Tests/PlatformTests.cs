@@ -17,6 +17,27 @@ public sealed class PlatformTests : EngineTest
     }
 
     [Fact]
+    public void A_worker_of_an_engine_that_was_replaced_never_runs_its_result_in_the_next_one()
+    {
+        using var release = new ManualResetEventSlim();
+        var ran = false;
+        var worker = Worker.Start("late", () =>
+        {
+            release.Wait();
+            MainThread.Post(() => ran = true);
+        });
+        var next = new GameEngine(new HeadlessRenderer(800, 600), Script);
+        release.Set();
+        Assert.True(worker.Join(5000));
+        next.Step(0.1);
+        Assert.False(ran);
+        var fresh = false;
+        Assert.True(Worker.Start("fresh", () => MainThread.Post(() => fresh = true)).Join(5000));
+        next.Step(0.1);
+        Assert.True(fresh);
+    }
+
+    [Fact]
     public void A_failing_worker_or_posted_action_is_logged()
     {
         var worker = Worker.Start("broken", () => throw new InvalidOperationException("no"));

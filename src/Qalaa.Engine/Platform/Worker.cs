@@ -6,8 +6,10 @@ public static class Worker
     public static Thread Start(string name, Action work)
     {
         ArgumentNullException.ThrowIfNull(work);
+        var startedIn = MainThread.Epoch;
         var thread = new Thread(() =>
         {
+            MainThread.BindWorker(startedIn);
             try
             {
                 work();
