@@ -119,11 +119,11 @@ public class LookupTests
     }
 
     [Fact]
-    public async Task Without_a_tables_folder_the_answer_is_a_success_with_no_tables()
+    public async Task Without_a_tables_folder_the_answer_is_a_success_with_only_the_pack_table()
     {
         await using var server = await TestServer.StartAsync();
         using var http = new HttpClient();
-        Assert.Empty((await Resources(http, server, "")).AsObject());
+        Assert.Equal([PackStore.TABLE_NAME], (await Resources(http, server, "")).AsObject().Select(t => t.Key));
     }
 
     [Theory]

@@ -51,8 +51,8 @@ public class Label : Widget
     private bool mMultiLine = true;
     private Alignment mAlignment = Alignment.Automatic;
     private TextDirection mDirection = TextDirection.Auto;
-    private readonly List<string> mLines = [];
-    private readonly List<float> mLineWidths = [];
+    private List<string> mLines = [];
+    private List<float> mLineWidths = [];
     private bool layoutDirty = true;
     private bool resizing;
     private float mPrintedFontSize;
@@ -451,5 +451,15 @@ public class Label : Widget
                     renderer.DrawText(mFont, pixelSize, line, at + direction * mEffectDistance * unitsToPixels, effect, clip);
             renderer.DrawText(mFont, pixelSize, line, at, main, clip);
         }
+    }
+
+    // A copy lays its own text out: sharing the line lists would draw the last laid-out copy's text on every copy.
+    internal override Component CloneShallow()
+    {
+        var copy = (Label)base.CloneShallow();
+        copy.mLines = [];
+        copy.mLineWidths = [];
+        copy.layoutDirty = true;
+        return copy;
     }
 }

@@ -21,6 +21,9 @@ internal sealed class FirstScreenRequest : Behaviour
             Destroy(this);
             return;
         }
+        // The table answer starts the connection, so the splash is left only once it has been handled.
+        if (director.CurrentScreen is SplashScreen { IsTableRequestFinished: false })
+            return;
         if (IsVillage(target) && !IsVillageDataReady())
             return;
         var transition = LoadingTransition.Instance;

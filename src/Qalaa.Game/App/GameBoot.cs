@@ -77,9 +77,9 @@ public static class GameBoot
             first = type;
         }
         Resources.AddAssembly(typeof(GameBoot).Assembly);
-        // The built-in content ships inside the game, so it is in once its assembly is known; the
-        // downloaded packs will set this themselves when they come.
-        BundleManager.IsLoaded = true;
+        // A start straight onto a screen skips the splash's pack phase; the built-in content serves.
+        if (first is not null)
+            BundleManager.IsLoaded = true;
         Scenes.Register(SplashScene.NAME, SplashScene.Build);
         Scenes.Register(GameScene.NAME, GameScene.Build);
         requested = first;
@@ -97,6 +97,11 @@ public static class GameBoot
         Global.isOnGameScreen = false;
         Global.isOnFightScreen = false;
         BundleManager.IsLoaded = false;
+        BundleManager.Instance = null;
+        BundleManager.Bundles.Clear();
+        BundleManager.BundleInfors.Clear();
+        BundleManager.downloadingBundles = false;
+        SplashScreen.SkipVornaScreen = false;
         UIPopup.isOpeningPopup = false;
         KavelWarTutorial.isRunning = false;
         KavelWarInOutTutorial.isRunning = false;

@@ -1,56 +1,239 @@
 using Qalaa.Engine;
+using Qalaa.Game.Core;
+using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.App;
 
 /// <summary>
-/// Shared materials and the scene tint: materials that change colour take the tint the floor's
-/// background sets, the others keep their own.
+/// The shared materials of the village's sprites in reference-counted lists, so that three effects reach
+/// all of them at once: the tint that follows the village background, the blended or cut-out shader that
+/// follows the camera zoom, and the release of a material's texture when its last user goes.
 /// </summary>
 public sealed class MaterialManager : Behaviour
 {
-    public const string TRANSPARENT = "Transparent";
+    public enum ShaderType
+    {
+        TRANSPARENT = 0,
+        TRANSPARENT_CUTOUT = 1,
+        ALPHA_OVERLAY = 2,
+    }
 
-    private static readonly List<Material> changeColorMaterials = [];
-    private static readonly List<Material> unchangeColorMaterials = [];
+    /// <summary>The blended shader that blends by vertex colour and alpha.</summary>
+    public const string TRANSPARENT = "Custom/BlendVertexColorAlpha";
+    public const string TRANSPARENT_CUTOUT_SHADER = "Custom/CutoutVertexColorAlphaV2";
+    public const string ALPHA_OVERLAY_SHADER = "Custom/BlendVertexColorAlpha - Overlay";
+    public const string USE_SHADER_COLOR = "_UseShaderColor";
+    public const string COLOR = "_Color";
+    public const string MAIN_TEX = "_MainTex";
+
+    public static readonly List<GameMaterial> listMaterials = [];
+    public static readonly List<GameMaterial> listUnitsMaterials = [];
+    public static readonly List<GameMaterial> listUnchangeShaderMaterials = [];
+    public static readonly List<GameMaterial> listUnchangeColorMaterials = [];
+
+    public static string shaderTransparent = TRANSPARENT;
+    public static string shaderTransparentCutout = TRANSPARENT_CUTOUT_SHADER;
+    public static string shaderAlphaOverlay = ALPHA_OVERLAY_SHADER;
+
+    public static Material? tmpMaterial;
+    public static int tmpUnitType = -1;
+    public static ShaderType currentType = ShaderType.TRANSPARENT;
 
     /// <summary>The scene tint.</summary>
     public static Color currentColor = Color.White;
 
+    /// <summary>Finds the shaders and starts blended and untinted.</summary>
     public void Init()
     {
+        shaderTransparent = TRANSPARENT;
+        shaderTransparentCutout = TRANSPARENT_CUTOUT_SHADER;
+        shaderAlphaOverlay = ALPHA_OVERLAY_SHADER;
+        tmpMaterial = null;
+        tmpUnitType = -1;
+        currentType = ShaderType.TRANSPARENT;
+        currentColor = Color.White;
     }
 
-    /// <summary>A material that follows the scene tint from now on.</summary>
-    public static void AddToChangeColorList(Material material)
+    protected override void OnDestroy() => Clear();
+
+    /// <summary>Empties the four lists; the materials themselves are left as they are.</summary>
+    public static void Clear()
     {
-        if (!changeColorMaterials.Contains(material))
-            changeColorMaterials.Add(material);
-        material.Shader = TRANSPARENT;
-        material.Color = currentColor;
+        listMaterials.Clear();
+        listUnitsMaterials.Clear();
+        listUnchangeShaderMaterials.Clear();
+        listUnchangeColorMaterials.Clear();
     }
 
-    /// <summary>A material that keeps its own colour; with <paramref name="useTransparent"/> it draws as transparent.</summary>
-    public static void AddToUnchangeColorList(Material material, bool useTransparent)
+    /// <summary>Registers one use of a building or object material; the first use tints it and gives it the current shader.</summary>
+    public static void Add(Material mat, bool addToUnchangeList)
     {
-        if (!unchangeColorMaterials.Contains(material))
-            unchangeColorMaterials.Add(material);
-        if (useTransparent)
-            material.Shader = TRANSPARENT;
+        if (addToUnchangeList)
+        {
+            if (Find(listUnchangeShaderMaterials, mat) is { } unchanged)
+            {
+                unchanged.count++;
+                return;
+            }
+            mat.Shader = shaderTransparent;
+            Tint(mat);
+            listUnchangeShaderMaterials.Add(new GameMaterial(mat, true));
+            return;
+        }
+        if (Find(listMaterials, mat) is { } entry)
+        {
+            entry.count++;
+            return;
+        }
+        Tint(mat);
+        if (currentType == ShaderType.TRANSPARENT_CUTOUT)
+            mat.Shader = shaderTransparentCutout;
+        else if (currentType == ShaderType.TRANSPARENT)
+            mat.Shader = shaderTransparent;
+        listMaterials.Add(new GameMaterial(mat, true));
     }
 
-    public static void RemoveFromList(Material material)
+    public static void AddToUnitsList(Material mat, bool setShader, bool changeShaderOnCameraSizeChange)
     {
-        changeColorMaterials.Remove(material);
-        unchangeColorMaterials.Remove(material);
+        if (Find(listUnitsMaterials, mat) is { } entry)
+        {
+            entry.count++;
+            return;
+        }
+        if (setShader)
+        {
+            mat.Shader = GetCurrentShader();
+            Tint(mat);
+        }
+        else
+        {
+            mat.Shader = shaderTransparent;
+        }
+        listUnitsMaterials.Add(new GameMaterial(mat, changeShaderOnCameraSizeChange));
     }
 
-    /// <summary>Tints every material that follows the scene tint.</summary>
+    /// <summary>Registers a material that is never tinted (the background).</summary>
+    public static void AddToUnchangeColorList(Material mat, bool setShader)
+    {
+        if (Find(listUnchangeColorMaterials, mat) is { } entry)
+        {
+            entry.count++;
+            return;
+        }
+        if (setShader)
+        {
+            mat.Shader = shaderTransparent;
+            mat.SetFloat(USE_SHADER_COLOR, -1f);
+        }
+        listUnchangeColorMaterials.Add(new GameMaterial(mat, true));
+    }
+
+    /// <summary>A material that follows the scene tint from now on; one more use of it when it already does.</summary>
+    public static void AddToChangeColorList(Material material) => Add(material, false);
+
+    /// <summary>Releases one use of the material in every list holding it; the last use can release its texture too.</summary>
+    public static void Remove(Material mat, bool unloadTexture)
+    {
+        try
+        {
+            foreach (var list in new[] { listMaterials, listUnchangeShaderMaterials, listUnchangeColorMaterials, listUnitsMaterials })
+            {
+                if (Find(list, mat) is not { } entry)
+                    continue;
+                if (entry.count > 1)
+                {
+                    entry.count--;
+                    continue;
+                }
+                if (unloadTexture && mat.HasProperty(MAIN_TEX))
+                    mat.SetTexture(MAIN_TEX, null);
+                list.Remove(entry);
+            }
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error("MaterialManager setunitblend " + e.Message);
+        }
+    }
+
+    public static void RemoveFromList(Material material) => Remove(material, false);
+
+    /// <summary>Tints every tinted material; the same colour again changes nothing.</summary>
     public static void SetColor(Color color)
     {
+        if (color == currentColor)
+            return;
         currentColor = color;
-        foreach (var material in changeColorMaterials)
-            material.Color = color;
+        foreach (var entry in listMaterials)
+            entry.mat.SetColor(COLOR, color);
+        foreach (var entry in listUnchangeShaderMaterials.Concat(listUnitsMaterials))
+            Tint(entry.mat);
     }
 
-    public static bool IsChangingColor(Material material) => changeColorMaterials.Contains(material);
+    public static Color GetCurrentColor() => currentColor;
+
+    public static bool IsChangingColor(Material material) =>
+        Find(listMaterials, material) is not null || Find(listUnchangeShaderMaterials, material) is not null || Find(listUnitsMaterials, material) is not null;
+
+    /// <summary>
+    /// Switches the zoom-dependent materials between the cut-out and the blended shader; nothing happens
+    /// in edit mode. The overlay kind changes no material.
+    /// </summary>
+    public static void ChangeShader(ShaderType type, bool forceChange)
+    {
+        if (Global.isEditMode)
+            return;
+        if (type != ShaderType.ALPHA_OVERLAY && (currentType != type || forceChange))
+        {
+            var shader = type == ShaderType.TRANSPARENT_CUTOUT ? shaderTransparentCutout : shaderTransparent;
+            foreach (var entry in listMaterials.Concat(listUnitsMaterials))
+                if (entry.changeShaderOnCameraSizeChange)
+                    entry.mat.Shader = shader;
+        }
+        currentType = type;
+    }
+
+    public static string GetCurrentShader() => currentType == ShaderType.TRANSPARENT_CUTOUT ? shaderTransparentCutout : shaderTransparent;
+
+    public static string GetTransparentShader() => shaderTransparent;
+
+    /// <summary>The shader of a kind: blended, cut-out or overlay.</summary>
+    public static string ShaderOf(ShaderType type) => type switch
+    {
+        ShaderType.TRANSPARENT_CUTOUT => shaderTransparentCutout,
+        ShaderType.ALPHA_OVERLAY => shaderAlphaOverlay,
+        _ => shaderTransparent,
+    };
+
+    /// <summary>Gives a sprite's shared material the shader of the kind; every object sharing it changes.</summary>
+    public static void SetShader(BuildingSprite? sprite, ShaderType type)
+    {
+        if (sprite?.SharedMaterial is { } material)
+            material.Shader = ShaderOf(type);
+    }
+
+    /// <summary>The same for the first sprite on the object or below it.</summary>
+    public static void SetShader(GameObject? target, ShaderType type)
+    {
+        if (target == null)
+            return;
+        SetShader(target.GetComponentInChildren<BuildingSprite>(true), type);
+    }
+
+    /// <summary>Units switch between blended and cut-out only.</summary>
+    public static void SetUnitShader(GameObject? target, ShaderType type)
+    {
+        if (target == null || type == ShaderType.ALPHA_OVERLAY)
+            return;
+        if (target.GetComponentInChildren<MeshRenderer>(true)?.Material is { } material)
+            material.Shader = ShaderOf(type);
+    }
+
+    private static void Tint(Material mat)
+    {
+        mat.SetFloat(USE_SHADER_COLOR, 1f);
+        mat.SetColor(COLOR, currentColor);
+    }
+
+    private static GameMaterial? Find(List<GameMaterial> list, Material mat) => list.Find(entry => ReferenceEquals(entry.mat, mat));
 }

@@ -1,67 +1,234 @@
+using System.Collections;
 using System.Numerics;
 using Qalaa.Engine;
-using Qalaa.Game.Presentation;
+using Qalaa.Engine.Tweens;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Net;
+using Qalaa.Game.Story;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.UI.Village;
 
 namespace Qalaa.Game.App;
 
 /// <summary>
-/// The first screen of the game scene: for now a fortress emblem and its name. It picks the
-/// language, comes in from black through the screen dim, and soon shows the loading panel, as the
-/// start-up does once its own bar reaches 80 %.
+/// The first screen of the game scene. It carries the player from a cold start to the village: the
+/// maker's logo, the table update, the login wait, the first-start language choice, a due comic, the
+/// start-up asset packs with the loading bar, and the switch to the village (or the second village).
 /// </summary>
-public sealed class SplashScreen : PlaceholderScreen
+public sealed partial class SplashScreen : BaseScreen
 {
-    /// <summary>Seconds after the splash shows until the loading panel takes over.</summary>
-    public const float LOADING_PANEL_DELAY = 0.8f;
+    /// <summary>Seconds the table request may take.</summary>
+    public const float BALANCER_TIMEOUT = 60.0f;
 
-    private static readonly Color stone = Color.FromHex("D9B77E");
-    private static readonly Color shadow = Color.FromHex("A27F4C");
+    public const string LOADING_TEMPLATE = "Loading";
+    public const string LOADING_OBJECT = "Loading";
+    public const string IS_ON_CB_PREF = "isOnCB";
+    public const string RETRY_PREF = "retry";
+    private const int UI_HEIGHT = 720;
+    private const int RETRIES_BEFORE_LOG_UPLOAD = 3;
 
-    private bool switchAsked;
+    /// <summary>Set just before a restart that plays a story comic; the next splash skips the logo and clears it.</summary>
+    public static bool SkipVornaScreen;
 
-    protected override string Title => "Splash screen";
+    private bool shouldSwitchScene = true;
+    private SpriteWidget? progressBar;
+    private UILabel? percentLabel;
+    private UILabel? loadingLabel;
+    private bool isFinishedLogoAnimation;
+    private bool shouldSkipLogoAnimation;
+    private UIPopupLanguage? popupLanguage;
+    private GameObject? loadingTransform;
+    private GameObject? logoTransform;
+    private PlayTween? loadingPlayTween;
+    private GameObject? logoBackground;
+    private TextureWidget? loadingBackground;
+    private TextureWidget? loadingBackgroundTitle;
+    private bool isFinishedLoadingAnimation;
+    private ChapterManager? chapterManager;
+    private float resourcesRequestStartAt;
+    private GameObject? loadingComicText;
+    private Anchor? percentLabelAnchor;
+    private Anchor? progressBarAnchor;
+    private Anchor? loadingBackgroundAnchor;
+    private Anchor? loadingBackgroundTextAnchor;
+    private GameObject? logoAnimation;
+    private GameObject? logoOverlay;
+    private UILabel? notEnoughSpaceLabel;
 
-    protected override string TitleKey => "Placeholder_Splash";
+    /// <summary>The status line above the bar.</summary>
+    public UILabel? downloadingBarText { get; private set; }
 
-    protected override Color Backdrop => Color.FromHex("3A2A1C");
+    /// <summary>The player chose a language in the chooser of this splash.</summary>
+    public bool selectedLanguage { get; set; }
+
+    /// <summary>The loading object, its parts found by their paths.</summary>
+    public GameObject? loading { get; private set; }
+
+    public bool IsFinishedLoadingAnimation => isFinishedLoadingAnimation;
+
+    public float ProgressFill => progressBar != null ? progressBar.fillAmount : 0f;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        ServerConfig.Init();
+        if (FindObjectOfType<Common>(true) is null)
+            new GameObject(nameof(Common)).AddComponent<Common>();
+        if (PrefabReference.listPrefab.Count == 0)
+            PrefabReference.Init();
+    }
 
     public override void Init(object[] inputs)
     {
-        Localization.Init();
+        Global.shouldPlayComic = false;
+        Global.isOnCB = Prefs.GetInt(IS_ON_CB_PREF) == 1;
         base.Init(inputs);
-        // Until the splash's table request starts the connection, the splash itself does.
-        Net.SFSConnector.Self?.Init();
-        var dim = director != null ? director.screenDim : null;
-        if (dim == null)
+        // The pools hang under the pool manager's object, which only the game scene makes.
+        if (MyPoolManager.thisTransform != null)
+            MyPoolManager.Init();
+        Global.backFromFight = false;
+        if (!Localization.isActive || string.IsNullOrEmpty(Localization.currentLanguage))
+            Localization.Init();
+        BuildCamera();
+        BuildLoading();
+        if (logoBackground?.GetComponent<Widget>() is { } background)
+            background.color = SkipVornaScreen ? Color.Black : Color.White;
+        if (notEnoughSpaceLabel != null)
+            notEnoughSpaceLabel.GameObject.SetActive(false);
+        if (progressBar != null)
+            progressBar.fillAmount = 0f;
+        if (loadingLabel != null)
+            loadingLabel.GameObject.SetActive(false);
+        if (SkipVornaScreen)
+        {
+            SkipVornaScreen = false;
+            shouldSkipLogoAnimation = true;
+            loadingComicText?.SetActive(true);
+            logoAnimation?.SetActive(false);
+        }
+        else
+        {
+            loadingComicText?.SetActive(false);
+            logoAnimation?.SetActive(true);
+            if (Resources.Exists("Sounds/logoSound"))
+                Presentation.AudioManager.Instance.PlaySound("logoSound");
+            Invoke(nameof(TweenLogo), 0.5f);
+        }
+        if (Global.sourceFileChanged)
+        {
+            loading?.Find("Camera/Anchor/Panel/Bottom")?.SetActive(true);
+            loading?.Find("Camera/Anchor/Panel/Bottom/PopupDataChanged")?.SetActive(true);
+            loading?.Find("Camera/Anchor/Panel/Bottom/ProgressBar")?.SetActive(false);
+            StartCoroutine(ForceQuit());
             return;
-        dim.FadeIn(0f, false);
-        dim.FadeOut();
-        Invoke(nameof(ShowLoadingPanel), LOADING_PANEL_DELAY);
+        }
+        BundleManager.Init();
+        BundleManager.OnComplete += HandleOnCompleteBundle;
+        UploadErrorLogAtStart();
+        Global.isScreenLoaded = true;
+        SetState((int)State.STATE_READY);
+        // Started only now: an answer at hand runs the whole road at once, and the pack manager must exist by then.
+        // A start straight onto another screen asks at once too: the splash is only passed through.
+        if (shouldSkipLogoAnimation || (director != null && director.GetComponent<FirstScreenRequest>() != null))
+            EventFadeOutLogoAnimation();
     }
 
-    // Goes on to the village once the server's data is in, the way the start-up's own switch goes.
-    public override void DoUpdate(float elapsedSeconds, UniTouch?[] touches, int numTouches)
+    public override void SetState(int inputState) => state = inputState;
+
+    private void BuildCamera()
     {
-        base.DoUpdate(elapsedSeconds, touches, numTouches);
-        if (switchAsked || !FirstScreenRequest.IsVillageDataReady() || director == null || director.GetComponent<FirstScreenRequest>() != null)
-            return;
-        switchAsked = true;
-        director.AddComponent<FirstScreenRequest>().target = Core.Global.isOnCB ? Director.ScreenType.CB_GAME : Director.ScreenType.GAME;
+        var cameraObject = new GameObject("Camera", GameObject) { Layer = Director.SCREEN_LAYER };
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = 300f;
+        camera.CullingMask = Layers.Mask(Director.SCREEN_LAYER);
+        camera.BackgroundColor = Color.Black;
+        camera.IsMain = true;
+        screenCamera = camera;
     }
 
-    private void ShowLoadingPanel()
+    /// <summary>The loading object: a UI root named "Loading" whose camera carries the template (a pack's copy first).</summary>
+    private void BuildLoading()
     {
-        if (director != null && director.screenDim != null)
-            director.screenDim.ShowLoadingPanel();
+        var root = UIRoot.Create(LOADING_OBJECT);
+        root.scalingStyle = UIRoot.Scaling.FixedSize;
+        root.manualHeight = UI_HEIGHT;
+        loading = root.GameObject;
+        var camera = loading.Find("Camera")!;
+        var template = BundleManager.Load<UITemplate>(prefabPath + LOADING_TEMPLATE)
+            ?? throw new InvalidOperationException("the splash has no loading template " + prefabPath + LOADING_TEMPLATE);
+        var anchor = template.Instantiate(camera);
+        anchor.Transform.LocalPosition = new Vector3(0f, 0f, 100f);
+        UIFrameworkArt.Apply(anchor);
+        foreach (var localize in anchor.GetComponentsInChildren<UILocalize>(true))
+            localize.SetText(localize.key);
+        loadingTransform = loading.Find("Camera/Anchor/Panel/Bottom");
+        logoTransform = loading.Find("Camera/Anchor/Panel/MasterLogo");
+        logoBackground = loading.Find("Camera/Anchor/Panel/MasterLogo/Background");
+        logoAnimation = loading.Find("Camera/Anchor/Panel/MasterLogo/Logo");
+        logoOverlay = loading.Find("Camera/Anchor/Panel/MasterLogo/LogoAnimation");
+        loadingPlayTween = loadingTransform?.GetComponent<PlayTween>();
+        loadingBackground = loadingTransform?.Find("LoadingBarBackground")?.GetComponent<TextureWidget>();
+        loadingBackgroundTitle = loadingTransform?.Find("LoadingBackgroundTitle")?.GetComponent<TextureWidget>();
+        loadingComicText = loading.Find("Camera/Anchor/Panel/LoadingComicText");
+        downloadingBarText = loading.Find("Camera/Anchor/Panel/Bottom/TextAnchor/Label")?.GetComponent<UILabel>();
+        notEnoughSpaceLabel = loading.Find("Camera/Anchor/Panel/NotEnoughSpacePanel/NotEnoughSpaceLabel")?.GetComponent<UILabel>();
+        popupLanguage = loading.Find("Camera/Anchor/PopupLanguage")?.GetComponent<UIPopupLanguage>();
+        progressBar = loading.Find("Camera/Anchor/Panel/Bottom/ProgressBar/Foreground")?.GetComponent<SpriteWidget>();
+        percentLabel = loading.Find("Camera/Anchor/Panel/Bottom/PercentLabel")?.GetComponent<UILabel>();
+        if (percentLabel != null)
+            percentLabel.autoFontSize = false;
+        loadingLabel = loading.Find("Camera/Anchor/Panel/TextView/Label")?.GetComponent<UILabel>();
+        progressBarAnchor = loading.Find("Camera/Anchor/Panel/Bottom/ProgressBar")?.GetComponent<Anchor>();
+        percentLabelAnchor = percentLabel?.GetComponent<Anchor>();
+        loadingBackgroundAnchor = loadingBackground?.GetComponent<Anchor>();
+        loadingBackgroundTextAnchor = loadingBackgroundTitle?.GetComponent<Anchor>();
+        chapterManager = loading.GetComponent<ChapterManager>() ?? loading.AddComponent<ChapterManager>();
+        loading.SetParent(GameObject, false);
     }
 
-    protected override void BuildArt()
+    private IEnumerator ForceQuit()
     {
-        AddBlock("Wall", new Vector3(0f, 10f, 0f), new Vector2(260f, 120f), stone);
-        for (var i = 0; i < 5; i++)
-            AddBlock("Merlon" + i, new Vector3(-104f + i * 52f, 88f, 0f), new Vector2(32f, 36f), stone);
-        AddBlock("Gate", new Vector3(0f, -10f, -0.1f), new Vector2(56f, 80f), shadow, 1);
-        AddText("Name", "Qalaa", new Vector3(0f, 180f, 0f), 56f, stone);
+        yield return new WaitForSeconds(3f);
+        Application.Quit();
+    }
+
+    /// <summary>
+    /// Writes the login steps of the previous start to the log, counts starts that did not reach the
+    /// village, and uploads the error log on the third such start.
+    /// </summary>
+    private static void UploadErrorLogAtStart()
+    {
+        try
+        {
+            if (GameConstants.ENABLE_LOGIN_TRACKING)
+                LogManager.Instance?.WriteLoginTracking();
+            var retry = Prefs.HasKey(RETRY_PREF) ? Prefs.GetInt(RETRY_PREF) + 1 : 1;
+            Prefs.SetInt(RETRY_PREF, retry);
+            if (retry >= RETRIES_BEFORE_LOG_UPLOAD)
+            {
+                Log.Info("=======Send Error Log at login======");
+                Prefs.SetInt(RETRY_PREF, 0);
+                LogManager.Instance?.SendLog();
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Warning("Fail to send log: " + e.Message);
+        }
+    }
+
+    private static void TrackLogin(string step)
+    {
+        try
+        {
+            LogManager.Instance?.TrackingLogin(step, "");
+        }
+        catch (Exception e)
+        {
+            Log.Warning("login tracking of " + step + " failed: " + e.Message);
+        }
     }
 }

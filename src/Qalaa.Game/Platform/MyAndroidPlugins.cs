@@ -9,6 +9,9 @@ public static class MyAndroidPlugins
 
     public static void SharedPreferencesSet(string key, string value) => Prefs.SetString(key, value);
 
+    /// <summary>The graphics extensions of the device's GPU; the desktop has none of the phone texture formats.</summary>
+    public static string GPUInfo() => "";
+
     /// <summary>The alert, drawn in the game as a modal dialog; the pressed button comes back through <see cref="CustomAlertManager"/>.</summary>
     public static void ShowAlert(string title, string message, string positiveButton, string? negativeButton = null)
     {

@@ -15,4 +15,9 @@ public static class PurchaseManager
     public static void Remove(string transaction)
     {
     }
+
+    /// <summary>Writes the receipts the server has not acknowledged to their file; none is ever pending on the desktop.</summary>
+    public static void Save()
+    {
+    }
 }

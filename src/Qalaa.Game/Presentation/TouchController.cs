@@ -62,7 +62,12 @@ public sealed class TouchController : MyMonoBehaviour
     {
         var device = Input.Touches;
         foreach (var touch in device)
+        {
+            // A finger that went down on a widget belongs to the UI: neither its press nor its release reaches the map.
+            if (Input.IsConsumed(touch.FingerId) && GetTouch(touch.FingerId) is null)
+                continue;
             Read(touch, device.Count);
+        }
         foreach (var wrapper in touches)
         {
             UpdateTouches(wrapper);

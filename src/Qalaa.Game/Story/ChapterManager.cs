@@ -17,6 +17,9 @@ public sealed class ChapterManager : Behaviour
 
     public static bool IsRunning;
 
+    /// <summary>While a chapter holds the shop to one kind, that kind; every other card is locked.</summary>
+    public static Village.Objects.TileObject.Type? shopFilter;
+
     /// <summary>The guided tutorial has ended; the tutorial's dim is then never needed.</summary>
     public static bool tutorialCompleted = true;
 
@@ -30,16 +33,32 @@ public sealed class ChapterManager : Behaviour
     /// <summary>The step of the running chapter's current action, a whole number as text; none past the last action.</summary>
     public string? CurrentStep { get; set; }
 
+    /// <summary>This start is the first of the device: the guided tutorial has not run yet.</summary>
+    public static bool IsFirstStart { get; set; } = true;
+
+    /// <summary>The app version of the previous start, kept in the story's key store; empty on a first install.</summary>
+    public static string LastVersion
+    {
+        get => Prefs.GetString(LAST_VERSION_KEY);
+        set => Prefs.SetString(LAST_VERSION_KEY, value ?? "");
+    }
+
+    private const string LAST_VERSION_KEY = "LastVersion";
+
+    /// <summary>Told when a chapter completes; the splash waits on it while a comic plays.</summary>
+    public readonly List<Action> onChapterCompleted = [];
+
+    /// <summary>Starts a due chapter; no chapter is written yet, so none is due.</summary>
+    public void Init()
+    {
+    }
+
     public static void Load(JsonObject? j) => storyData = j;
 
     public static JsonObject Save() => storyData?.DeepClone().AsObject() ?? [];
 
     /// <summary>Whether a chapter will be loaded as the village opens; the interpreter is not built yet, so none is.</summary>
     public static bool WillChapterManagerLoad() => false;
-
-    public void Init()
-    {
-    }
 
     public static void Reset() => IsRunning = false;
 }

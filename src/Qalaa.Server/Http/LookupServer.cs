@@ -26,6 +26,7 @@ public sealed class LookupServer : IAsyncDisposable
     private readonly ITableSource tables;
     private readonly ILogger logger;
     private readonly AccountGuard? guard;
+    private readonly PackStore packs = PackStore.Embedded();
 
     private LookupServer(WebApplication app, ServerSettings settings, Func<int> socketPort, ITableSource tables, ILogger logger, AccountGuard? guard)
     {
@@ -54,6 +55,9 @@ public sealed class LookupServer : IAsyncDisposable
         var server = new LookupServer(app, settings, socketPort, tables, logging.CreateLogger("Qalaa.Server.Lookup"), guard);
         app.MapGet("/getServerId", server.GetServerId);
         app.MapGet("/getResources", server.GetResources);
+        app.MapGet(PackStore.ROUTE + "{file}", (string file) => server.packs.Find(file) is { } pack
+            ? Results.Bytes(pack, "application/octet-stream")
+            : Results.NotFound());
         await app.StartAsync().ConfigureAwait(false);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         server.Port = new Uri(address).Port;
@@ -104,6 +108,8 @@ public sealed class LookupServer : IAsyncDisposable
         var resources = new JsonObject();
         foreach (var (name, text) in tables.ReadTables())
             resources[name] = text;
+        if (!packs.IsEmpty)
+            resources[PackStore.TABLE_NAME] = packs.Table(request.Scheme + "://" + request.Host);
         var answer = new JsonObject { ["errorCode"] = 0, ["resources"] = resources };
         return Results.Text(PackedText.Pack(answer.ToJsonString()), "text/plain", Encoding.ASCII);
     }

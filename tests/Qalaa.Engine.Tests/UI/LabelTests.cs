@@ -119,4 +119,15 @@ public sealed class LabelTests : UITest
         Frames(1);
         Assert.DoesNotContain(Renderer.Calls, c => c.Kind == DrawKind.Text);
     }
+
+    [Fact]
+    public void A_copy_of_a_laid_out_label_keeps_its_own_lines()
+    {
+        var label = NewLabel("first", Label.Overflow.ResizeFreely);
+        Assert.Equal(["first"], label.lines);
+        var copy = EngineObject.Instantiate(label.GameObject, Root.GameObject).GetComponent<Label>()!;
+        copy.text = "second";
+        Assert.Equal(["second"], copy.lines);
+        Assert.Equal(["first"], label.lines);
+    }
 }

@@ -23,6 +23,7 @@ public sealed class LoadFlowTests : AppTest
         for (var frame = 1; frame <= limit / FRAME; frame++)
         {
             Engine.Step(FRAME);
+            FakeStart.AnswerTheChooser();
             if (condition())
                 return frame * FRAME;
         }

@@ -31,6 +31,7 @@ public abstract class AppTest : IDisposable
         Global.delayBetweenInitPrefab = 0.015f;
         Global.loadPrefabInBackground = true;
         BundleManager.IsLoaded = false;
+        FakeStart.Reset();
         UIPopup.isOpeningPopup = false;
         KavelWarTutorial.isRunning = false;
         KavelWarInOutTutorial.isRunning = false;
@@ -105,6 +106,7 @@ public abstract class AppTest : IDisposable
 
     public virtual void Dispose()
     {
+        FakeStart.Cleanup();
         Server.Dispose();
         // The connection is kept across scene loads; it goes with this engine, not into the next test's.
         if (Qalaa.Game.Net.SFSConnector.Self is { } connection)

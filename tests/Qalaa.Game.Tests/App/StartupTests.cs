@@ -40,7 +40,7 @@ public sealed class StartupTests : AppTest
         Assert.NotNull(EngineObject.FindObjectOfType<ApplicationRunFirstAtStart>());
         Assert.NotNull(EngineObject.FindObjectOfType<Common>());
         Assert.Null(EngineObject.FindObjectOfType<SceneDirector>());
-        Assert.Contains(Renderer.Calls, c => c.Text == "Splash screen");
+        Assert.NotNull(director.CurrentScreen!.GameObject.Find("Loading/Camera/Anchor/Panel/MasterLogo/Logo"));
         Assert.Equal(ApplicationRunFirstAtStart.TARGET_FRAME_RATE, Application.TargetFrameRate);
         Assert.NotNull(Manager.Instance);
         Assert.NotNull(Manager.rateManager);

@@ -63,6 +63,7 @@ public sealed class BuiltInTablesTests
         ["Prefabs"] = PrefabReference.Init,
         ["Effects"] = EffectReference.Init,
         ["Setting_android"] = () => GameConstants.Init(BuiltInTable("Setting_android")),
+        ["Bundles"] = Qalaa.Game.App.BundleManager.LoadBundleInfor,
     };
 
     [Fact]

@@ -91,7 +91,7 @@ public sealed class FullScreenPanelTests : PopupRegistryFixture
         manager.HidePopup();
         manager.OpenShop();
         Assert.Same(panel, manager.uiShop.shopPopup);
-        panel.Find("BtnClose")!.GetComponent<Qalaa.Engine.UI.UIButtonMessage>()!.Send();
+        panel.Find("UICamera/Anchor/Panel/TopPanel/BtnClose/Btn")!.GetComponent<Qalaa.Engine.UI.UIButtonMessage>()!.Send();
         Assert.False(panel.ActiveSelf);
         Assert.False(manager.isShopOpening);
         Assert.Null(manager.currentPopup);

@@ -14,7 +14,7 @@ public sealed partial class LanguageTablesTests
     private static readonly Dictionary<string, string> arab = Table(Localization.ARAB);
 
     // Values that are the same in both tables on purpose: the name of the other language, and the brand.
-    private static readonly HashSet<string> latinInArabic = ["Dev_SwitchLanguage"];
+    private static readonly HashSet<string> latinInArabic = ["Dev_SwitchLanguage", "LanguageChooser_Arab", "LanguageChooser_English"];
 
     private static Dictionary<string, string> Table(string language)
     {
@@ -37,7 +37,7 @@ public sealed partial class LanguageTablesTests
         var used = KeysInCode().Concat(KeysInTemplates()).Concat(GeneratedKeys()).ToHashSet(StringComparer.Ordinal);
         Assert.Contains("LoadingBarText_loadingClanInfo", used);
         Assert.Contains("TextLoading", used);
-        Assert.Contains("Placeholder_Splash", used);
+        Assert.Contains("Connecting_To_Server", used);
         Assert.Contains("PopupDemo_SecondText", used);
         Assert.Contains("BuildingInfo_FavoriteTarget", used);
         Assert.Empty(used.Where(k => !english.ContainsKey(k)).Order(StringComparer.Ordinal));

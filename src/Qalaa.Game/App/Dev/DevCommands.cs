@@ -1,17 +1,15 @@
-using System.Text.Json.Nodes;
 using Qalaa.Game.Data;
 using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.App.Dev;
 
-/// <summary>Developer commands the desktop can bind to a key or an option, until the shop exists.</summary>
+/// <summary>Developer commands the desktop can bind to a key or an option.</summary>
 public static class DevCommands
 {
     /// <summary>
-    /// Starts buying an object of the kind, as the shop does: a level-1 record with no tile yet, handed to
-    /// the village's object manager as a purchase waiting for its place. None while another purchase
-    /// waits, without a village, or for a kind no table knows.
+    /// Starts buying an object of the kind with the shop's own record, skipping the shop's town-hall
+    /// checks. None while another purchase waits, without a village, or for a kind no table knows.
     /// </summary>
     public static TileObject? StartPurchase(TileObject.Type kind)
     {
@@ -19,12 +17,7 @@ public static class DevCommands
             return null;
         if (ListTypeOf(kind) is not { } listType)
             return null;
-        var record = new JsonObject
-        {
-            ["ty"] = (int)kind,
-            ["ti"] = new JsonArray(-1, -1, (int)listType, 1, false, "null"),
-        };
-        return manager.Add(record, TileObject.State.MOVING, manager.GameObject, true, 0);
+        return manager.Add(UI.Village.UIShop.NewObjectRecord(kind, listType), TileObject.State.SELECTING, manager.GameObject, true, 0);
     }
 
     /// <summary>Starts upgrading the selected object, as its upgrade button will; false when nothing is selected.</summary>

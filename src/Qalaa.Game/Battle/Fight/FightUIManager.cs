@@ -17,6 +17,9 @@ public class FightUIManager : Behaviour
 
     public int userInfoRedraws;
 
+    /// <summary>A next-match request is on its way; a second one waits until it is answered.</summary>
+    public bool isLoading;
+
     /// <summary>Redraws the fight HUD's resource numbers and bars.</summary>
     public void DisplayUserInfo() => userInfoRedraws++;
 

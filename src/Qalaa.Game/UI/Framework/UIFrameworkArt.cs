@@ -12,9 +12,13 @@ public static class UIFrameworkArt
 {
     public const string BOX = "Box";
     public const string CIRCLE = "Circle";
+
+    /// <summary>The solid middle of the box: a filled bar drawn with it keeps square ends at any fill.</summary>
+    public const string SOLID = "Solid";
     private const int BOX_SIZE = 32;
     private const int CORNER = 9;
     private const int CIRCLE_SIZE = 96;
+    private const int GAP = 2;
 
     private static Atlas? atlas;
 
@@ -29,14 +33,16 @@ public static class UIFrameworkArt
 
     private static Atlas Create()
     {
-        var width = BOX_SIZE + CIRCLE_SIZE;
+        // A clear gap on each side of the circle, so that filtering never samples the box's edge into it.
+        var width = BOX_SIZE + GAP + CIRCLE_SIZE + GAP;
         var height = CIRCLE_SIZE;
         var pixels = new byte[width * height * 4];
         for (var y = 0; y < height; y++)
         {
             for (var x = 0; x < width; x++)
             {
-                var alpha = x < BOX_SIZE ? BoxAlpha(x, y) : CircleAlpha(x - BOX_SIZE, y);
+                var alpha = x < BOX_SIZE ? BoxAlpha(x, y)
+                    : x >= BOX_SIZE + GAP && x < BOX_SIZE + GAP + CIRCLE_SIZE ? CircleAlpha(x - BOX_SIZE - GAP, y) : 0f;
                 var i = (y * width + x) * 4;
                 pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
                 pixels[i + 3] = (byte)(255 * alpha);
@@ -44,7 +50,8 @@ public static class UIFrameworkArt
         }
         var made = new Atlas("Generated/UIFramework", Texture.FromPixels(width, height, pixels, "Generated/UIFramework"));
         made.Add(BOX, new Rect(0, 0, BOX_SIZE, BOX_SIZE), border: new Vector4(CORNER + 1));
-        made.Add(CIRCLE, new Rect(BOX_SIZE, 0, CIRCLE_SIZE, CIRCLE_SIZE));
+        made.Add(CIRCLE, new Rect(BOX_SIZE + GAP, 0, CIRCLE_SIZE, CIRCLE_SIZE));
+        made.Add(SOLID, new Rect(CORNER + 2, CORNER + 2, BOX_SIZE - 2 * CORNER - 4, BOX_SIZE - 2 * CORNER - 4));
         return made;
     }
 

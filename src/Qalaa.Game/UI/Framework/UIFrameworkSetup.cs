@@ -33,6 +33,9 @@ internal static class UIFrameworkSetup
         UITemplates.Allow<InfoBarRowScript>();
         UITemplates.Allow<AddButtonSound>();
         UITemplates.Allow<WidgetZdepthSorter>();
+        UITemplates.Allow<UIInput>();
+        UITemplates.Allow<Village.UIPopupLanguage>();
+
         // Every popup class may sit on its template, whichever subsystem's folder holds it.
         foreach (var type in typeof(UIFrameworkSetup).Assembly.GetTypes())
             if (typeof(Popup).IsAssignableFrom(type) && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is not null)

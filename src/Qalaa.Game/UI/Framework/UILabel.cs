@@ -4,21 +4,38 @@ using Qalaa.Game.Core;
 namespace Qalaa.Game.UI.Framework;
 
 /// <summary>
-/// The game's label: a kit label that, when asked to, fixes the word order of Arabic texts as they
-/// are set. Only what the HUD and the popups use so far.
+/// The game's label: a kit label that checks the text it is given for Arabic letters, fixes the order of
+/// words that end in Latin letters, digits or punctuation, grows clamped one-line labels for Arabic, and
+/// remembers for which language it was last laid out.
 /// </summary>
 public class UILabel : Label
 {
     private const int ARABIC_CLAMPED_HEIGHT = 50;
     private const int ARABIC_GROWN_HEIGHT = 70;
 
-    /// <summary>Texts set from now on skip the word-order fix.</summary>
+    /// <summary>The text is given in display order already: no word-order fix, and the layout is told so.</summary>
     public bool alreadyPatch { get; set; }
 
+    /// <summary>
+    /// Setting the text checks it for Arabic letters. Off unless a label asks for it: most texts reach labels
+    /// through the text processor, which has fixed their word order already.
+    /// </summary>
     public bool ShouldCheckArabic { get; set; }
 
-    /// <summary>Whether the text last set holds Arabic letters (recorded only while <see cref="ShouldCheckArabic"/>).</summary>
-    public bool hasArabic { get; private set; }
+    /// <summary>Whether the last checked, non-empty text held Arabic letters.</summary>
+    public bool hasArabicChar { get; private set; }
+
+    /// <summary>The same as <see cref="hasArabicChar"/>.</summary>
+    public bool hasArabic => hasArabicChar;
+
+    /// <summary>False pins the printed font size instead of the size the label computed.</summary>
+    public bool autoFontSize { get; set; } = true;
+
+    /// <summary>The language ("English" or "Arab") the label was last processed for; none before it started.</summary>
+    public string? currentLanguage { get; private set; }
+
+    /// <summary>Set when the language changed since the label was last laid out; the layout clears it.</summary>
+    public bool shouldReprocess { get; set; }
 
     public override string text
     {
@@ -28,15 +45,35 @@ public class UILabel : Label
             value ??= "";
             if (value == mText)
                 return;
-            if (ShouldCheckArabic && value.Length > 0)
+            if (value.Length > 0)
             {
-                hasArabic = Utils.HasArabicCharacters(value);
-                if (hasArabic && !alreadyPatch)
-                    value = Utils.RevertSpecialWordArabic(value);
-                if (hasArabic && overflowMethod == Overflow.ClampContent && height == ARABIC_CLAMPED_HEIGHT)
+                if (ShouldCheckArabic)
+                {
+                    hasArabicChar = Utils.HasArabicCharacters(value);
+                    if (hasArabicChar && !alreadyPatch)
+                        value = Utils.RevertSpecialWordArabic(value);
+                }
+                if (hasArabicChar && overflowMethod == Overflow.ClampContent && height == ARABIC_CLAMPED_HEIGHT)
                     height = ARABIC_GROWN_HEIGHT;
             }
             base.text = value;
+            StampLanguage();
         }
+    }
+
+    protected override void Start()
+    {
+        currentLanguage = Localization.currentLanguage;
+        base.Start();
+    }
+
+    private void StampLanguage()
+    {
+        var language = Localization.currentLanguage;
+        if (currentLanguage == language)
+            return;
+        currentLanguage = language;
+        shouldReprocess = true;
+        MarkAsChanged();
     }
 }

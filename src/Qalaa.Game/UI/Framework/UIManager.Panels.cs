@@ -186,6 +186,18 @@ public partial class UIManager
         return page;
     }
 
+    /// <summary>The main screen's shop badge: the new buildings of the four building lists not seen yet.</summary>
+    public void DisplayShopNoticesNumber()
+    {
+        UIShop.CurrentTownHall()?.CalculateTotalNewBuilding();
+        var notice = shopNotice ?? uiPanel?.Find("MainUI/BottomRight/BtnShop/ShopNotice");
+        if (notice == null)
+            return;
+        notice.SetActive(UIShop.totalNewBuildingsNum > 0);
+        if ((shopNoticeNum ?? notice.Find("Num")?.GetComponent<Label>()) is { } number)
+            number.text = UIShop.totalNewBuildingsNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     private UIShop ShopFront()
     {
         if (uiShop == null)

@@ -1,111 +1,190 @@
+using System.Numerics;
 using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.App;
 using Qalaa.Game.Core;
+using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Buildings;
 using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.UI.Village;
 
-/// <summary>The context buttons of the selected map object; its object answers "EventTrainTroops".</summary>
-public sealed class UIObjectInfo : Behaviour
+/// <summary>
+/// The bar over the selected map object: its title and a centred row of context buttons that rise
+/// one after the other from the source height to the destination height, and sink again when the
+/// object is deselected or another object takes its place.
+/// </summary>
+public sealed partial class UIObjectInfo : Behaviour
 {
-    /// <summary>The kinds of button a selected object may offer.</summary>
-    public enum ButtonType
-    {
-        INFO = 0,
-        UPGRADE_GOLD = 1,
-        UPGRADE_MULTI_WALL_GOLD = 2,
-        UPGRADE_MULTI_WALL_ELIXIR = 3,
-        UPGRADE_ELIXIR = 4,
-        UPGRADE_DARK_ELIXIR = 5,
-        SELL = 6,
-        BOOST = 7,
-        IS_BOOSTING = 8,
-        CANCEL = 9,
-        FINISH_NOW = 10,
-        COLLECT_GOLD = 11,
-        COLLECT_ELIXIR = 12,
-        COLLECT_DARK_ELIXIR = 13,
-        SELECT_ROW = 16,
-        ROTATE_ROW = 17,
-        TRAIN_TROOPS = 18,
-        CLAN = 19,
-        REQUEST_TROOPS = 20,
-        REQUEST_NOW = 21,
-        CASTLE_FULL = 22,
-        GUARD = 25,
-        SLEEP = 26,
-        FINISH_REGEN = 27,
-        ATTACK_GROUND = 28,
-        ATTACK_AIR_GROUND = 29,
-        SEND_MAIL = 32,
-        REMOVE_IN_EDIT_MODE = 35,
-        COLLECT_WAR_BONUS = 40,
-    }
+    public const string BAR_TEMPLATE = "UIObjectInfoBar";
+    public const string DESTINATION_POINT = "DestinationPoint";
+    public const string SOURCE_POINT = "SourcePoint";
+    public const string TITLE_LABEL = "DestinationPoint/Label";
 
     /// <summary>The bar; none when it does not exist.</summary>
     public static UIObjectInfo? Instance;
 
-    /// <summary>The object whose buttons show; none when the bar is hidden.</summary>
-    public static TileObject? currentObj;
+    /// <summary>The object whose row shows or is about to show.</summary>
+    public static TileObject? currentObj
+    {
+        get => Instance?.mCurrentObject;
+        set
+        {
+            if (Instance != null)
+                Instance.mCurrentObject = value;
+        }
+    }
 
-    /// <summary>The bar is shown.</summary>
+    /// <summary>Whether the train hint arrow shows; the story hears of every change.</summary>
+    public static bool IsShowHintArrow
+    {
+        get => _IsShowHintArrow;
+        set
+        {
+            _IsShowHintArrow = value;
+            if (Story.ChapterManager.IsRunning && Story.ChapterManager.Instance is { } story && story != null)
+                story.SendMessage("OnHideHintArrow", null, false);
+        }
+    }
+
+    private static bool _IsShowHintArrow;
+
+    /// <summary>The training panel was opened from the bar while the train hint arrow showed.</summary>
+    public static bool IsOpenTrainingTroops;
+
+    public string sType = "";
+    public List<ButtonType> infos = [];
+    public List<UIButtonMessage> listActiveButtons = [];
+    public UILabel? label;
+    public UILabel? btnFinishNowLabel;
+    public UILabel? boostingTimeLabel;
+    public UILabel? resourceLabel;
+    public Panel? panel;
+    public Bounds buttonBounds;
+    public GameObject? container;
+    public GameObject? buttonSprite;
+    public float offsetButtons = 0.05f;
+    public float delaySeconds = 0.04f;
+    public float animateSeconds = 0.15f;
+    public Vector3 destinationPoint;
+    public Vector3 sourcePoint;
+    public GameObject? destinationPointObj;
+    public Vector3 editModeLocalPos = new(0f, 250f, 0f);
+    public Vector3 normalModeLocalPos = new(0f, 133f, 0f);
+    public Vector3 scoutModeLocalPos = new(0f, 250f, 0f);
+    public TileObject? mCurrentObject;
+    public Ship? ship;
+    public GameObject? showHighlightArrow;
+    public int gem;
+    public int gold;
+    public int water;
+    public int darkWater;
+
+    /// <summary>An object's row is shown or on its way.</summary>
     public bool isShowing;
 
     /// <summary>The bar shows the boat's buttons.</summary>
     public bool isShowShipInfo;
 
+    /// <summary>A hide is running.</summary>
+    public bool isAnimating;
+
     /// <summary>Its arrow points at the clan castle button.</summary>
     public bool showHighlightArrowClan;
 
-    public void Init(GameObject bar) => Instance = this;
+    private readonly Dictionary<string, GameObject> roots = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, UIButtonMessage> senders = new(StringComparer.Ordinal);
 
-    public bool IsShowing() => isShowing;
-
-    /// <summary>Shows the bar for the object.</summary>
-    public void Show(TileObject obj, bool doAnimation)
+    /// <summary>Binds the bar to its root; the bar's own nodes come from its template when the root lacks them.</summary>
+    public void Init(GameObject popup)
     {
-        currentObj = obj;
-        isShowing = true;
+        Instance = this;
+        container = popup;
+        if (popup.Find(DESTINATION_POINT) == null && HudTemplates.Instantiate(Global.uiPrefabPath + BAR_TEMPLATE, null) is { } bar)
+        {
+            foreach (var child in bar.Children.ToList())
+                child.SetParent(popup, false);
+            EngineObject.DestroyImmediate(bar);
+        }
+        panel = popup.GetComponent<Panel>() ?? popup.AddComponent<Panel>();
+        panel.alpha = 0f;
+        destinationPointObj = popup.Find(DESTINATION_POINT);
+        destinationPoint = destinationPointObj?.Transform.Position ?? Vector3.Zero;
+        sourcePoint = popup.Find(SOURCE_POINT)?.Transform.Position ?? Vector3.Zero;
+        label = popup.Find(TITLE_LABEL)?.GetComponent<UILabel>();
+        FindButtons(popup);
+        btnFinishNowLabel = Root("FinishNow")?.Find("Label")?.GetComponent<UILabel>();
+        buttonSprite = Root("Info")?.Find("Background");
+        buttonBounds = MeasureButton(buttonSprite);
+        foreach (var child in popup.Children)
+            child.SetActive(false);
+        destinationPointObj?.SetActive(true);
+        popup.Find(SOURCE_POINT)?.SetActive(true);
+        InitForNormalMode();
+        if (Global.isViewingOther && (ViewOtherScreen.isScout || ViewOtherScreen.isFriendlyBattle))
+            InitForScoutMode();
     }
 
-    /// <summary>Shows the boat's bar; the boat it knows when none is given.</summary>
-    public void ShowShipInfo(TileObject? ship, bool animateScale)
+    public void InitForNormalMode() => MoveDestination(normalModeLocalPos);
+
+    public void InitForScoutMode() => MoveDestination(scoutModeLocalPos);
+
+    public void InitForEditMode() => MoveDestination(editModeLocalPos);
+
+    /// <summary>The root of the named button ("Info", "UpgradeGold"...), or none.</summary>
+    public GameObject? Root(string name) => roots.GetValueOrDefault(name);
+
+    /// <summary>The message sender of the named button, or none.</summary>
+    public UIButtonMessage? Sender(string name) => senders.GetValueOrDefault(name);
+
+    public GameObject? btnInfo => Root("Info");
+    public GameObject? btnFinishNow => Root("FinishNow");
+    public GameObject? btnCollectGold => Root("CollectGold");
+    public GameObject? btnCollectElixir => Root("CollectElixir");
+    public GameObject? btnCollectDarkElixir => Root("CollectDarkElixir");
+    public UIButtonMessage? btnCollectGoldMsg => Sender("CollectGold");
+    public UIButtonMessage? btnCollectElixirMsg => Sender("CollectElixir");
+    public UIButtonMessage? btnCollectDarkElixirMsg => Sender("CollectDarkElixir");
+
+    public void OnUpdateAlpha(float value)
     {
-        if (Global.openingPopup || Global.isAnimatingPopup)
+        if (panel != null)
+            panel.alpha = value;
+    }
+
+    /// <summary>The button's world box, from its background widget; measured inactive, so from the widget's own size.</summary>
+    private static Bounds MeasureButton(GameObject? background)
+    {
+        if (background?.GetComponent<Widget>() is not { } widget)
+            return default;
+        var half = new Vector3(widget.width, widget.height, 0f) * 0.5f * background.Transform.LossyScale.X;
+        var centre = background.Transform.Position;
+        return new Bounds(centre - half, centre + half);
+    }
+
+    private void MoveDestination(Vector3 localPosition)
+    {
+        if (destinationPointObj == null)
             return;
-        currentObj ??= ship;
-        isShowShipInfo = true;
-        isShowing = true;
+        destinationPointObj.Transform.LocalPosition = localPosition;
+        destinationPoint = destinationPointObj.Transform.Position;
     }
 
-    public void Hide(TileObject obj, bool showNextObj)
+    private void FindButtons(GameObject popup)
     {
-        if (ReferenceEquals(currentObj, obj))
-            HideImmediately(obj);
-    }
-
-    /// <summary>Hides the bar at once.</summary>
-    public void HideImmediately(TileObject? obj)
-    {
-        currentObj = null;
-        isShowing = false;
-    }
-
-    /// <summary>Points at the train button; the bar's buttons are not built yet.</summary>
-    public void ShowHighlightArrowForTrain()
-    {
-    }
-
-    public void HideHighlightArrowForClan() => showHighlightArrowClan = false;
-
-    public void HideHighlightArrowForTrainImmediate()
-    {
-    }
-
-    /// <summary>Hides the bar and the ship tutorial's arrow.</summary>
-    public void HideHintArrowInCBTutorial()
-    {
-        HideImmediately(null);
-        isShowShipInfo = false;
+        roots.Clear();
+        senders.Clear();
+        foreach (var child in popup.Children)
+        {
+            if (!child.Name.StartsWith("Btn", StringComparison.Ordinal))
+                continue;
+            var name = child.Name[3..];
+            roots[name] = child;
+            if (child.GetComponent<UIButtonMessage>() is { } sender)
+            {
+                sender.target = GameObject;
+                senders[name] = sender;
+            }
+        }
     }
 }

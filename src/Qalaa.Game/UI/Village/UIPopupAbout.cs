@@ -1,8 +1,150 @@
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.App;
+using Qalaa.Game.Core;
 using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.UI.Village;
 
-/// <summary>The "About" popup. For now a titled panel with a close button; its own screen comes with its subsystem.</summary>
-public class UIPopupAbout : PlaceholderPopup
+/// <summary>
+/// The about popup of the settings: a title, the credits behind one button, and four link buttons (terms
+/// of service and privacy policy in the current language, and two social pages).
+/// </summary>
+public sealed class UIPopupAbout : Popup
 {
+    public enum Button_Type
+    {
+        TERM_SERVICE = 0,
+        POLICY = 1,
+        FACEBOOK = 2,
+        TWITTER = 3,
+    }
+
+    public const string TEMPLATE = "Prefabs/Screens/UI/Popup/PopupAbout";
+
+    public bool isCredit;
+    public GameObject? buttonsPanel;
+    public GameObject? creditPanel;
+    public Label? popupTitle;
+    public Label? content;
+
+    /// <summary>The address last handed to the browser; none when a link had no address.</summary>
+    public string? lastOpenedLink { get; private set; }
+
+    public override void Init()
+    {
+        thisTransform = Transform;
+        thisPanel = GetComponent<Panel>();
+        topMiddle = GameObject.Find("BackgroundTop/TopMiddle")?.GetComponent<TextureWidget>();
+        if (topMiddle != null && AtlasManager.Instance.topMiddle is { } strip)
+            topMiddle.texture = strip;
+        buttonsPanel = GameObject.Find("ButtonsPanel");
+        creditPanel = GameObject.Find("CreditPanel");
+        popupTitle = GameObject.Find("Title")?.GetComponent<Label>();
+        content = GameObject.Find("CreditPanel/Container/Label")?.GetComponent<Label>();
+        Bind("BtnClose", nameof(CloseAll));
+        Bind("BtnBack/Btn", nameof(BackToPopupSettings));
+        Bind("ButtonsPanel/01_BtnCredit", nameof(OpenCredit));
+        Bind("ButtonsPanel/02_BtnTermService", nameof(OpenLink), Button_Type.TERM_SERVICE);
+        Bind("ButtonsPanel/03_BtnPolicy", nameof(OpenLink), Button_Type.POLICY);
+        Bind("ButtonsPanel/04_BtnTwitter", nameof(OpenLink), Button_Type.TWITTER);
+        Bind("ButtonsPanel/05_BtnFacebook", nameof(OpenLink), Button_Type.FACEBOOK);
+        UIFrameworkArt.Apply(GameObject);
+    }
+
+    /// <summary>Every opening starts on the buttons.</summary>
+    public override void OpenNoAnimation()
+    {
+        if (thisPanel != null)
+            thisPanel.alpha = 1f;
+        if (UIPopup.Instance.popupSettings is { } settings)
+            settings.CloseNoAnimation(false, true, false);
+        isCredit = false;
+        Open();
+        ShowButtons();
+    }
+
+    public void OpenCredit()
+    {
+        buttonsPanel?.SetActive(false);
+        creditPanel?.SetActive(true);
+        isCredit = true;
+        SetTitle("About_BtnCredit");
+        if (content == null)
+            return;
+        StringProcessor.SetLabelText(content, Localization.Get("About_info"));
+        if (content.GetComponent<BoxCollider>() is { } touch)
+        {
+            var h = content.height;
+            touch.center = new System.Numerics.Vector3(0f, -(h / 2), 0f);
+            touch.size = touch.size with { Y = h };
+        }
+    }
+
+    /// <summary>Opens the link of the pressed button in the browser; a link the settings left empty opens nothing.</summary>
+    public void OpenLink(UIButtonMessage button)
+    {
+        var type = button.inputParams is [Button_Type kind, ..] ? kind : (Button_Type)(-1);
+        var english = Localization.currentLanguage == Localization.ENGLISH;
+        var link = type switch
+        {
+            Button_Type.TERM_SERVICE => english ? GameConstants.EN_TERM_SERVICE_LINK : GameConstants.AR_TERM_SERVICE_LINK,
+            Button_Type.POLICY => english ? GameConstants.EN_POLICY_LINK : GameConstants.AR_POLICY_LINK,
+            Button_Type.FACEBOOK => GameConstants.FACEBOOK_LINK,
+            Button_Type.TWITTER => GameConstants.TWITTER_LINK,
+            _ => "",
+        };
+        if (string.IsNullOrWhiteSpace(link))
+        {
+            lastOpenedLink = null;
+            return;
+        }
+        // Outside pages open over https; a link given without its scheme gets that one.
+        lastOpenedLink = link.Contains("://", StringComparison.Ordinal) ? link : "https://" + link;
+        Application.OpenURL(lastOpenedLink);
+    }
+
+    /// <summary>From the credits back to the buttons; from the buttons back to the settings.</summary>
+    public override void BackToPopupSettings()
+    {
+        if (isCredit)
+        {
+            BackToAbout();
+            return;
+        }
+        base.BackToPopupSettings();
+    }
+
+    public void BackToAbout()
+    {
+        ShowButtons();
+        isCredit = false;
+    }
+
+    public void CloseAll() => UIPopup.Instance.CloseAll();
+
+    public override void Destroy() => MyPoolManager.Despawn(Transform, 0f);
+
+    private void ShowButtons()
+    {
+        SetTitle("About_Title");
+        buttonsPanel?.SetActive(true);
+        creditPanel?.SetActive(false);
+    }
+
+    private void SetTitle(string key)
+    {
+        if (popupTitle != null)
+            StringProcessor.SetLabelText(popupTitle, Localization.Get(key));
+    }
+
+    private void Bind(string path, string method, Button_Type? type = null)
+    {
+        if (GameObject.Find(path)?.GetComponent<UIButtonMessage>() is not { } button)
+            return;
+        button.target = GameObject;
+        button.functionName = method;
+        if (type is { } kind)
+            button.inputParams = [kind];
+    }
 }

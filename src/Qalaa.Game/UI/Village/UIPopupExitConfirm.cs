@@ -1,16 +1,33 @@
 using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Platform;
 using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.UI.Village;
 
-/// <summary>The question the back key asks on the village with nothing open: leave the game, or stay.</summary>
+/// <summary>The question the back key asks on the village with nothing open: on the loaded home village it saves first, then it quits.</summary>
 public class UIPopupExitConfirm : UIPopupConfirm
 {
-    public override string TextKey => "ExitConfirm_Text";
+    public override string TitleKey => "UIPopupConfirm_Title_ConfirmExit";
+
+    public override string TextKey => "UIPopupConfirm_Content_ConfirmExit";
+
+    public override void Open()
+    {
+        base.Open();
+        ShowNormalBox();
+    }
 
     public override void EventConfirm()
     {
-        ClosePopup();
+        if (GameData.Instance is { } gameData && Director.Instance is { } director && director.IsGameScreen() && Global.isScreenLoaded)
+        {
+            gameData.Save(false, false);
+            NotificationManager.SetupNotifications();
+        }
+        PurchaseManager.Save();
         Application.Quit();
     }
 }

@@ -4,7 +4,7 @@ using Qalaa.Game.Village.Objects;
 namespace Qalaa.Game.UI.Village;
 
 /// <summary>The information and upgrade popup of a placed object. For now the hit points it shows while the object recovers, and a titled panel.</summary>
-public class UIPopupInfo : PlaceholderPopup
+public partial class UIPopupInfo : PlaceholderPopup
 {
     /// <summary>What the popup shows of the selected object.</summary>
     public enum PopupType
@@ -27,6 +27,7 @@ public class UIPopupInfo : PlaceholderPopup
     {
         shownType = type;
         shownForSecondVillage = false;
+        ShowUpgradePage(type == PopupType.UPGRADE);
         Open();
     }
 

@@ -1,35 +1,47 @@
+using System.Globalization;
 using Qalaa.Engine;
+using Qalaa.Engine.UI;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Buildings;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.UI.Village;
 
-/// <summary>The shop. For now the purchase step only names the kind it was asked for; placing it comes with the village map.</summary>
-public sealed class UIShop : Behaviour
+/// <summary>
+/// The shop front: six category buttons over the resource bar, the "New" badges of the four
+/// building lists and the treasure button's sale tag. It makes each tab on its first opening.
+/// </summary>
+public sealed partial class UIShop : Behaviour
 {
-    /// <summary>The shop's panel object; none until the shop is first opened.</summary>
-    public GameObject? shopPopup;
+    private const string CLOSE_BUTTON = "UICamera/Anchor/Panel/TopPanel/BtnClose/Btn";
+    private const string TITLE_LABEL = "UICamera/Anchor/Panel/TopPanel/TitleLabel";
+    private const string BUTTONS = "Anchor/Container/Panel/";
+    private const string BTN_ARMY = "01_BtnArmy";
+    private const string BTN_DEFENSES = "02_BtnDefenses";
+    private const string BTN_SHIELD = "03_BtnShield";
+    private const string BTN_TREASURE = "04_BtnTreasure";
+    private const string BTN_RESOURCES = "05_BtnResources";
+    private const string BTN_DECORATION = "06_BtnDecoration";
+    private const string BOTTOM_PANEL = "UICamera/Anchor/Panel/BottomPanel";
 
+    /// <summary>The front's panel; none until the shop is first opened.</summary>
+    public GameObject? shopPopup;
+    public Transform? thisTransform;
+    public UIButtonMessage? btnArmy, btnDefense, btnShield;
+
+    public UIShopArmy? uiShopArmy;
+    public UIShopDefenses? uiShopDefenses;
+    public UIShopShield? uiShopShield;
     /// <summary>The treasure (gem) page, its own panel.</summary>
     public UIShopTreasure? uiShopTreasure;
-
+    public UIShopResources? uiShopResources;
+    public UIShopDecorations? uiShopDecorations;
     public UIShopBuilder? uiShopBuilder;
-    public UIShopShield? uiShopShield;
 
-    /// <summary>Binds the front on its panel object.</summary>
-    public void Init(GameObject panel)
-    {
-        shopPopup = panel;
-    }
-
-    /// <summary>Shows the front over the main UI.</summary>
-    public void Open()
-    {
-        if (UI.Framework.UIManager.Instance is { } manager)
-            manager.isShopOpening = true;
-        if (shopPopup != null)
-            shopPopup.SetActive(true);
-    }
+    public GameObject? newArmyBuilding, newDefenseBuilding, newResourceBuilding, newDecorationBuilding;
+    public int newBuildingsNum;
 
     /// <summary>The shop shows the dark resource; a dark-elixir storage in the village turns it on.</summary>
     public static bool showingDarkWaterResource;
@@ -40,61 +52,225 @@ public sealed class UIShop : Behaviour
     /// <summary>The item name of the last purchase asked for, sort prefix included.</summary>
     public static string? lastPurchaseItem;
 
-    /// <summary>Lets the shop's panel go with its screen; there is no panel yet.</summary>
-    public void Destroy() => lastPurchaseItem = null;
-
-    /// <summary>Starts placing a new object of the kind named by the item object after its sort prefix ("01_").</summary>
-    public static void PurchaseItem(GameObject item, GameObject parent, BuildingReference.ListType listType) => lastPurchaseItem = item.Name;
-
-    /// <summary>Gems that buy off the remaining seconds: one gem a step, the step growing with each bracket.</summary>
-    public static int CalcTimeToGem(int seconds)
+    /// <summary>Binds the front on its panel object.</summary>
+    public void Init(GameObject panel)
     {
-        var values = GameConstants.gemValues;
-        int basePrice;
-        if (seconds < 1)
-            basePrice = 0;
-        else if (seconds <= 60)
-            basePrice = 1;
-        else
+        panel.SetActive(true);
+        shopPopup = panel;
+        thisTransform = panel.Transform;
+        if (panel.Find(CLOSE_BUTTON)?.GetComponent<UIButtonMessage>() is { } close)
         {
-            var (start, width, from, to) = seconds <= 3600 ? (60, 3540, values[0], values[1])
-                : seconds <= 86400 ? (3600, 82800, values[1], values[2])
-                : (86400, 518400, values[2], values[3]);
-            var step = width / (to - from);
-            basePrice = from + (seconds - start) / step;
+            close.target = GameObject;
+            close.functionName = "HidePopup";
         }
-        var rate = Global.isOnCB ? GameConstants.CB_TIME_TO_PEARL_RATE : GameConstants.TIME_TO_PEARL_RATE;
-        return (int)MathF.Ceiling(basePrice * rate);
+        foreach (var name in new[] { BTN_ARMY, BTN_DEFENSES, BTN_SHIELD, BTN_TREASURE, BTN_RESOURCES, BTN_DECORATION })
+        {
+            if (panel.Find(BUTTONS + name)?.GetComponent<UIButtonMessage>() is not { } button)
+                continue;
+            button.target = GameObject;
+            button.functionName = "OpenChosenShop";
+        }
+        btnArmy = panel.Find(BUTTONS + BTN_ARMY)?.GetComponent<UIButtonMessage>();
+        btnDefense = panel.Find(BUTTONS + BTN_DEFENSES)?.GetComponent<UIButtonMessage>();
+        btnShield = panel.Find(BUTTONS + BTN_SHIELD)?.GetComponent<UIButtonMessage>();
+        panel.SetActive(false);
+        if (panel.Find(TITLE_LABEL)?.GetComponent<Label>() is { } title)
+            title.overflowMethod = Label.Overflow.ResizeFreely;
+        newArmyBuilding = HiddenBadge(panel, BTN_ARMY);
+        newDefenseBuilding = HiddenBadge(panel, BTN_DEFENSES);
+        newResourceBuilding = HiddenBadge(panel, BTN_RESOURCES);
+        newDecorationBuilding = HiddenBadge(panel, BTN_DECORATION);
+        btnShield?.GameObject.SetActive(true);
+        Place(btnArmy, 165f, 150f);
+        Place(btnDefense, 495f, 150f);
+        Place(btnShield, 825f, 150f);
+        ShopArt.DrawCategoryIcons(panel, BUTTONS);
+        ShopArt.DrawBarIcons(panel);
     }
 
-    /// <summary>Gems that buy an amount of gold, water or dark water, along a curve through fixed points.</summary>
-    public static int CalcResourceToGem(HUDUser.UseResource type, int resourceValue)
+    /// <summary>Shows the front over the main UI with fresh badges.</summary>
+    public void Open()
     {
-        if (type is not (HUDUser.UseResource.GOLD or HUDUser.UseResource.WATER or HUDUser.UseResource.DARK_WATER) || resourceValue == 0)
-            return 0;
-        var price = ResourcePrice(type, resourceValue);
-        return Global.isOnCB ? (int)(price * GameConstants.CB_RESOURCE_TO_PEARL_RATE) : price;
+        Popup.HideUnnecessaryObjectsWhenOpenPopup();
+        if (UIManager.Instance is { } manager)
+            manager.isShopOpening = true;
+        if (shopPopup == null)
+            return;
+        shopPopup.SetActive(true);
+        DisplayUserInfo(shopPopup.Transform);
+        UIManager.Instance?.DisableUI();
+        var townHallLevel = HUDUser.Instance?.GetTownHallLevel() ?? 1;
+        newBuildingsNum = 0;
+        ShowBadge(newResourceBuilding, BuildingReference.ListType.RESOURCES, townHallLevel);
+        ShowBadge(newDecorationBuilding, BuildingReference.ListType.DECORATIONS, townHallLevel);
+        ShowBadge(newArmyBuilding, BuildingReference.ListType.ARMY, townHallLevel);
+        ShowBadge(newDefenseBuilding, BuildingReference.ListType.DEFENSES, townHallLevel);
+        DisplayGemSaleTag(Global.isGemOnSale);
     }
 
-    private static int ResourcePrice(HUDUser.UseResource type, int resourceValue)
+    /// <summary>The category buttons: the button's name chooses the tab, made on its first opening.</summary>
+    public void OpenChosenShop(UIButtonMessage button)
     {
-        var isDark = type == HUDUser.UseResource.DARK_WATER;
-        var x = isDark ? GameConstants.darkWaterRange : GameConstants.resourceRange;
-        var y = GameConstants.resourceGemRange;
-        var cap = isDark ? GameConstants.OIL_STORAGE_MAX : GameConstants.GOLD_STORAGE_MAX;
-        var n = x.Length;
-        float amount = resourceValue;
-        if (amount <= x[0])
-            return (int)y[0];
-        var last = isDark ? n - 2 : n - 1;
-        for (var i = 1; i <= last; i++)
-            if (amount <= x[i])
-                return Segment(x, y, i, amount);
-        if (resourceValue > cap)
-            return (int)(CalcResourceToGem(type, resourceValue % cap) + (double)(resourceValue / cap) * CalcResourceToGem(type, cap));
-        return Segment(x, y, n - 1, amount);
+        Popup.HideUnnecessaryObjectsWhenOpenPopup();
+        switch (button.GameObject.Name)
+        {
+            case BTN_TREASURE:
+                uiShopTreasure ??= MakeTab<UIShopTreasure>("UIShopTreasure", static (tab, panel) => tab.Init(panel));
+                uiShopTreasure?.Open(false);
+                break;
+            case BTN_SHIELD:
+                uiShopShield ??= MakeTab<UIShopShield>("UIShopShield", static (tab, panel) => tab.Init(panel));
+                uiShopShield?.Open(false);
+                break;
+            case BTN_RESOURCES:
+                uiShopResources = OpenTab(uiShopResources, "UIShopResources", newResourceBuilding);
+                break;
+            case BTN_ARMY:
+                uiShopArmy = OpenTab(uiShopArmy, "UIShopArmy", newArmyBuilding);
+                break;
+            case BTN_DEFENSES:
+                uiShopDefenses = OpenTab(uiShopDefenses, "UIShopDefenses", newDefenseBuilding);
+                break;
+            case BTN_DECORATION:
+                uiShopDecorations = OpenTab(uiShopDecorations, "UIShopDecorations", newDecorationBuilding);
+                break;
+        }
     }
 
-    private static int Segment(float[] x, float[] y, int i, float amount) =>
-        (int)MathF.Round(y[i - 1] + (amount - x[i - 1]) / ((x[i] - x[i - 1]) / (y[i] - y[i - 1])), MidpointRounding.ToEven);
+    /// <summary>Fills the resource bar of any shop panel from the player record.</summary>
+    public static void DisplayUserInfo(Transform panel)
+    {
+        if (panel.GameObject.Find(BOTTOM_PANEL) is not { } bar)
+            return;
+        var darkPanel = bar.Find("DarkWaterPanel");
+        darkPanel?.SetActive(showingDarkWaterResource);
+        if (showingDarkWaterResource)
+        {
+            var at = bar.Transform.LocalPosition;
+            bar.Transform.LocalPosition = at with { X = 100f };
+        }
+        if (HUDUser.Instance is not { } user)
+            return;
+        SetAmount(bar, "GoldPanel", user.GetGold());
+        SetAmount(bar, "LiquidPanel", user.GetWater());
+        SetAmount(bar, "GemPanel", user.GetGem());
+        if (showingDarkWaterResource)
+            SetAmount(bar, "DarkWaterPanel", user.GetDarkWater());
+    }
+
+    public void DisplayGemSaleTag(bool isOnSale) =>
+        shopPopup?.Find(BUTTONS + BTN_TREASURE + "/SaleIcon")?.SetActive(isOnSale);
+
+    /// <summary>Scrolls a shop list back to its start.</summary>
+    public static void ResetCameraPos(GameObject? dragCamera)
+    {
+        if (dragCamera == null)
+            return;
+        if (dragCamera.GetComponent<SpringPosition>() is { } spring)
+            spring.Enabled = false;
+        if (dragCamera.GetComponent<UIScrollView>() is { } scroll)
+        {
+            scroll.ResetPosition();
+            return;
+        }
+        var at = dragCamera.Transform.LocalPosition;
+        dragCamera.Transform.LocalPosition = at with { X = 0f };
+    }
+
+    /// <summary>Lets the front and every tab go with the screen.</summary>
+    public void Destroy()
+    {
+        lastPurchaseItem = null;
+        if (shopPopup != null)
+            App.MyPoolManager.Despawn(shopPopup.Transform, 0f);
+        shopPopup = null;
+        uiShopArmy?.Destroy();
+        uiShopDefenses?.Destroy();
+        uiShopResources?.Destroy();
+        uiShopDecorations?.Destroy();
+        uiShopBuilder?.Destroy();
+        uiShopArmy = null;
+        uiShopDefenses = null;
+        uiShopResources = null;
+        uiShopDecorations = null;
+        uiShopBuilder = null;
+    }
+
+    private T? OpenTab<T>(T? tab, string templateName, GameObject? badge) where T : Shop, new()
+    {
+        if (tab == null)
+            tab = MakeTab<T>(templateName, static (made, panel) => made.Init(panel));
+        if (tab == null)
+            return null;
+        tab.Open();
+        badge?.SetActive(false);
+        return tab;
+    }
+
+    private static T? MakeTab<T>(string templateName, Action<T, GameObject> init) where T : Behaviour, new()
+    {
+        if (App.MyPoolManager.Spawn(templateName, false, true, System.Numerics.Vector3.Zero) is not { } spawned)
+        {
+            Log.Error($"UIShop: no template {templateName} in the pool");
+            return null;
+        }
+        var panel = spawned.GameObject;
+        var manager = UIManager.Instance;
+        panel.SetParent(manager?.uiPanel ?? manager?.GameObject, false);
+        panel.Name = templateName;
+        UIFrameworkArt.Apply(panel);
+        foreach (var localize in panel.GetComponentsInChildren<UILocalize>(true))
+            localize.SetText(localize.key);
+        var tab = panel.GetComponent<T>() ?? panel.AddComponent<T>();
+        init(tab, panel);
+        return tab;
+    }
+
+    private void ShowBadge(GameObject? badge, BuildingReference.ListType listType, int townHallLevel)
+    {
+        var count = TownHallLevelReference.GetNewBuildingsNum(listType, townHallLevel) - NumBuildingViewed(listType);
+        if (badge == null)
+            return;
+        if (count < 1)
+        {
+            badge.SetActive(false);
+            return;
+        }
+        newBuildingsNum += count;
+        badge.SetActive(true);
+        if (badge.Find("BuildNumber")?.GetComponent<Label>() is { } label)
+            label.text = count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The village's town hall, which keeps how much of each list the player has seen; none outside a village.</summary>
+    public static TownHall? CurrentTownHall() => Qalaa.Game.Village.Map.ObjectManager.Instance?.townHall;
+
+    /// <summary>How many of a list's new buildings the player has seen; 0 without a town hall.</summary>
+    public static int NumBuildingViewed(BuildingReference.ListType listType) => CurrentTownHall() is not { } hall ? 0 : listType switch
+    {
+        BuildingReference.ListType.RESOURCES => hall.NumBuildingViewedResources,
+        BuildingReference.ListType.DECORATIONS => hall.NumBuildingViewedDecoration,
+        BuildingReference.ListType.ARMY => hall.NumBuildingViewedArmy,
+        BuildingReference.ListType.DEFENSES => hall.NumBuildingViewedDefenses,
+        _ => 0,
+    };
+
+    private static GameObject? HiddenBadge(GameObject panel, string button)
+    {
+        var badge = panel.Find(BUTTONS + button + "/New");
+        badge?.SetActive(false);
+        return badge;
+    }
+
+    private static void Place(UIButtonMessage? button, float x, float y)
+    {
+        if (button != null)
+            button.Transform.LocalPosition = new System.Numerics.Vector3(x, y, 0f);
+    }
+
+    private static void SetAmount(GameObject bar, string panelName, int amount)
+    {
+        if (bar.Find(panelName + "/Label")?.GetComponent<Label>() is { } label)
+            label.text = amount.ToString("N0", CultureInfo.InvariantCulture);
+    }
 }

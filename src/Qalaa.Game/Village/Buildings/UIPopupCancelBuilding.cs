@@ -2,7 +2,12 @@ using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Village.Buildings;
 
-/// <summary>The "Cancel Construction" question on the shared confirm host. For now it shows its title and closes; its action comes with its subsystem.</summary>
+/// <summary>The "Cancel Construction" question: the construction stops and half its price comes back.</summary>
 public class UIPopupCancelBuilding : UIPopupConfirm
 {
+    public override void EventConfirm()
+    {
+        ClosePopup();
+        selectedObj?.CancelUpgrade();
+    }
 }

@@ -1,0 +1,198 @@
+using System.Collections;
+using System.Globalization;
+using System.Net.Http;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Net;
+using Qalaa.Game.Story;
+using Qalaa.Game.UI.Framework;
+
+namespace Qalaa.Game.App;
+
+// The table request of every start: checksums out, maintenance, old version or the changed tables back.
+public sealed partial class SplashScreen
+{
+    public const int ERROR_MAINTENANCE = 101;
+    public const int ERROR_INVALID_VERSION = 22;
+    public const int FAIL_TIMEOUT = 4;
+    public const int FAIL_STORE = 5;
+    public const int FAIL_HANDLE = 6;
+    public const int FAIL_REQUEST = 7;
+
+    /// <summary>Stored versions up to this date predate the current packs, so their cache is cleared.</summary>
+    public const int LAST_INCOMPATIBLE_VERSION = 20140325;
+
+    private static readonly HttpClient http = new() { Timeout = Timeout.InfiniteTimeSpan };
+
+    /// <summary>Sends the table request and gives its body; the standard client unless a test puts its own.</summary>
+    public static Func<string, CancellationToken, Task<string>> resourceRequest = RequestAsync;
+
+    /// <summary>The table request has been answered and handled, or has failed; the connection starts with its answer.</summary>
+    public bool IsTableRequestFinished { get; private set; }
+
+    /// <summary>The time the maintenance notice shows, in minutes; none when it shows the plain notice.</summary>
+    public int? maintenanceMinutes { get; private set; }
+
+    private IEnumerator GetResourceFiles()
+    {
+        try
+        {
+            var routine = TableRequest();
+            while (routine.MoveNext())
+                yield return routine.Current;
+        }
+        finally
+        {
+            IsTableRequestFinished = true;
+        }
+    }
+
+    private IEnumerator TableRequest()
+    {
+        PurgeOldCache();
+        var config = ServerConfig.Instance!;
+        var url = config.GetResourcesRequestUrl(TextFileManager.GetAssetChecksum().ToJsonString());
+        using var cancel = new CancellationTokenSource();
+        var request = resourceRequest(url, cancel.Token);
+        resourcesRequestStartAt = (float)NetworkClock.Now();
+        TrackLogin("GetResFiles");
+        while (!request.IsCompleted)
+        {
+            if (NetworkClock.Now() - resourcesRequestStartAt > BALANCER_TIMEOUT)
+            {
+                cancel.Cancel();
+                Fail(FAIL_TIMEOUT, "");
+                yield break;
+            }
+            yield return null;
+        }
+        if (!request.IsCompletedSuccessfully)
+        {
+            Fail(FAIL_REQUEST, request.IsCompleted + " " + (request.Exception?.GetBaseException().Message ?? "cancelled"));
+            yield break;
+        }
+        try
+        {
+            if (!HandleAnswer(request.Result))
+                yield break;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warning($"Failed to update resource files: '{e.Message}'");
+            Fail(FAIL_HANDLE, e.Message);
+            yield break;
+        }
+        StartCoroutine(FinishedLoginSfs());
+    }
+
+    /// <summary>Handles a decoded answer; false when the tables could not be stored, which has been reported.</summary>
+    private bool HandleAnswer(string body)
+    {
+        var answer = JsonNode.Parse(StringCompressor.Decompress(body))?.AsObject()
+            ?? throw new FormatException("the table answer is not a JSON object");
+        var errorCode = answer["errorCode"]?.GetValue<int>() ?? 0;
+        switch (errorCode)
+        {
+            case ERROR_MAINTENANCE:
+                Localization.Init();
+                ShowMaintenance(answer["maintainTime"]?.GetValue<string>(), answer["st"]?.GetValue<string>());
+                break;
+            case ERROR_INVALID_VERSION:
+                loadingLabel?.GameObject.SetActive(false);
+                ServerConfig.Instance!.SetAppStoreUrl(answer["appUrl"]?.GetValue<string>() ?? "");
+                Localization.Init();
+                SFSConnector.Self?.HandleInvalidVersion();
+                break;
+            default:
+                loadingLabel?.GameObject.SetActive(false);
+                if (!TextFileManager.UpdateAsset(answer["resources"] as JsonObject ?? []))
+                {
+                    Fail(FAIL_STORE, "");
+                    return false;
+                }
+                SFSConnector.Self?.Init();
+                Localization.Init();
+                break;
+        }
+        BundleManager.LoadBundleInfor();
+        notEnoughSpaceLabel?.GameObject.SetActive(false);
+        TrackLogin("GetResFilesSuc");
+        return true;
+    }
+
+    private void ShowMaintenance(string? maintainTime, string? serverTime)
+    {
+        maintenanceMinutes = null;
+        var text = Localization.Get("SERVER_UNDER_MAINTAINANCE");
+        if (!string.IsNullOrEmpty(maintainTime) && !string.IsNullOrEmpty(serverTime)
+            && Utils.ConvertStringToTime(maintainTime) is { } end && Utils.ConvertStringToTime(serverTime) is { } now)
+        {
+            var minutes = (int)Math.Ceiling((end - now).TotalMinutes);
+            Log.Info("## " + serverTime + " " + maintainTime + " |||||||| " + minutes);
+            UIVariables.AddVar("time", minutes.ToString(CultureInfo.InvariantCulture));
+            var withTime = StringProcessor.GetProcessString("SERVER_UNDER_MAINTAINANCE_WITH_TIME", false);
+            if (minutes >= 1 && withTime != "SERVER_UNDER_MAINTAINANCE_WITH_TIME")
+            {
+                text = withTime;
+                maintenanceMinutes = minutes;
+            }
+        }
+        if (loadingLabel == null)
+            return;
+        loadingLabel.GameObject.SetActive(true);
+        loadingLabel.color = Color.White;
+        loadingLabel.effectStyle = Label.Effect.None;
+        StringProcessor.SetLabelText(loadingLabel, text);
+    }
+
+    /// <summary>Every failure of the table request ends in the connection's failure handling, which offers to try again.</summary>
+    private static void Fail(int code, string extra)
+    {
+        if (SFSConnector.Self is not { } connector)
+        {
+            Log.Warning("LogConnectionFail " + code + " extraLog " + extra + " (no connection object to report to)");
+            return;
+        }
+        connector.ForceHandleConnectionFailed();
+        connector.HandleConnectionFailed();
+        connector.LogConnectionFail(code, extra);
+    }
+
+    /// <summary>A start after an update from a version old enough clears the pack cache; any failure here is only logged.</summary>
+    private static void PurgeOldCache()
+    {
+        try
+        {
+            var appVersion = ServerConfig.Instance!.Version;
+            var stored = ChapterManager.LastVersion;
+            if (stored == appVersion)
+                return;
+            ChapterManager.LastVersion = appVersion;
+            if (VersionDate(stored) <= LAST_INCOMPATIBLE_VERSION)
+                PackCache.ClearCache();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warning("the pack cache check failed: " + e.Message);
+        }
+    }
+
+    /// <summary>year × 10000 + month × 100 + day of a stored version; a missing or non-numeric part counts as 0.</summary>
+    public static long VersionDate(string? version)
+    {
+        var match = Regex.Match(version ?? "", @"^(?<year>\d+)\.(?<month>\d+)\.(?<day>\d+)(\.(?<server>\w+))?$");
+        long Part(string name) => match.Success && long.TryParse(match.Groups[name].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var value) ? value : 0;
+        return Part("year") * 10000 + Part("month") * 100 + Part("day");
+    }
+
+    private static async Task<string> RequestAsync(string url, CancellationToken token)
+    {
+        using var response = await http.GetAsync(url, token).ConfigureAwait(false);
+        response.EnsureSuccessStatusCode();
+        return await response.Content.ReadAsStringAsync(token).ConfigureAwait(false);
+    }
+}

@@ -1,0 +1,189 @@
+using System.Collections;
+using System.Globalization;
+using Qalaa.Engine;
+using Qalaa.Engine.Tweens;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Account;
+using Qalaa.Game.Core;
+using Qalaa.Game.Net;
+using Qalaa.Game.Story;
+using Qalaa.Game.UI.Framework;
+
+namespace Qalaa.Game.App;
+
+// The phases after the logo: the login wait, the language choice, the comic, the download and the final switch.
+public sealed partial class SplashScreen
+{
+    private const float LOGO_OVERLAY_DELAY = 0.5f;
+    private const float TABLE_REQUEST_DELAY = 0.6f;
+    private const float LOGO_FADE_SECONDS = 0.2f;
+    private const float AFTER_FADE_DELAY = 0.1f;
+    private const float PING_PERIOD = 90f;
+    private const float FINISH_TWEEN_SECONDS = 0.2f;
+    private const float FINISHED_FILL = 0.8f;
+    private const float SWITCH_DELAY = 0.1f;
+
+    public void TweenLogo()
+    {
+        logoOverlay?.SetActive(true);
+        Invoke(nameof(EventFadeOutLogoAnimation), TABLE_REQUEST_DELAY);
+    }
+
+    /// <summary>Starts the table request once; the logo timers and a skipped logo both end here.</summary>
+    public void EventFadeOutLogoAnimation()
+    {
+        if (isFinishedLogoAnimation)
+            return;
+        isFinishedLogoAnimation = true;
+        StartCoroutine(GetResourceFiles());
+    }
+
+    private IEnumerator FinishedLoginSfs()
+    {
+        while (SFSConnector.Self is not { } connector || !connector.IsLoggedIn())
+            yield return null;
+        if (shouldSkipLogoAnimation)
+        {
+            EventFinishLogoAnimationCallback();
+            yield break;
+        }
+        EventFadeOutLogoAnimationCallback();
+    }
+
+    private void EventFadeOutLogoAnimationCallback()
+    {
+        if (logoBackground == null)
+        {
+            EventFinishLogoAnimationCallback();
+            return;
+        }
+        var fade = TweenColor.Begin(logoBackground, LOGO_FADE_SECONDS, Color.Black);
+        fade.SetOnFinished(() =>
+        {
+            logoTransform?.SetActive(false);
+            Invoke(nameof(EventFinishLogoAnimationCallback), AFTER_FADE_DELAY);
+        });
+    }
+
+    /// <summary>A returning player with a stored choice goes on to the download; anyone else chooses a language first.</summary>
+    public void EventFinishLogoAnimationCallback()
+    {
+        logoTransform?.SetActive(false);
+        var connector = SFSConnector.Self;
+        if (connector != null && !connector.IsNewGame() && AccountManager.IsSelectedLanguage())
+            ChangeLoadingBackground();
+        else if (popupLanguage != null)
+            popupLanguage.Init();
+        else
+            ChangeLoadingBackground();
+    }
+
+    /// <summary>Brings in the loading background and starts the asset-pack phase (and a due comic).</summary>
+    public void ChangeLoadingBackground()
+    {
+        var arabicTitle = Localization.currentLanguage != Localization.ENGLISH;
+        loadingBackgroundTitle?.GameObject.SetActive(arabicTitle);
+        if (director?.screenDim?.loadingBackgroundTitle is { } dimTitle)
+            dimTitle.GameObject.SetActive(arabicTitle);
+        AtlasManager.Instance.InitLoadingBackground();
+        TrackLogin("StartDlBundle");
+        BundleManager.StartupDownload();
+        chapterManager?.Init();
+        if (!ChapterManager.IsRunning)
+        {
+            StartDownloadBundle();
+            return;
+        }
+        loadingComicText?.SetActive(false);
+        if (chapterManager != null)
+        {
+            chapterManager.onChapterCompleted.Clear();
+            chapterManager.onChapterCompleted.Add(StartDownloadBundle);
+        }
+        InvokeRepeating(nameof(Ping), PING_PERIOD, PING_PERIOD);
+    }
+
+    public void Ping()
+    {
+        if (SFSConnector.Self is { } connector && connector.IsLoggedIn())
+            connector.Ping();
+    }
+
+    /// <summary>The loading panel comes in; the bar and its texts follow the download from here.</summary>
+    public void StartDownloadBundle()
+    {
+        chapterManager?.onChapterCompleted.Remove(StartDownloadBundle);
+        if (loadingPlayTween != null)
+        {
+            loadingPlayTween.onFinished.Add(EventFinishLoadingAnimation);
+            loadingPlayTween.PlayForward();
+        }
+        else
+        {
+            loadingTransform?.SetActive(true);
+            EventFinishLoadingAnimation();
+        }
+        if (downloadingBarText != null)
+            StringProcessor.SetLabelText(downloadingBarText, Localization.Get("Connecting_To_Server"));
+        foreach (var anchor in new[] { progressBarAnchor, percentLabelAnchor, loadingBackgroundAnchor, loadingBackgroundTextAnchor })
+            anchor?.ResetAnchor();
+    }
+
+    private void EventFinishLoadingAnimation() => isFinishedLoadingAnimation = true;
+
+    /// <summary>Every start-up pack has finished; a connection lost meanwhile restarts the game now.</summary>
+    private void HandleOnCompleteBundle()
+    {
+        TrackLogin("DlBundleSuc");
+        BundleManager.OnComplete -= HandleOnCompleteBundle;
+        BundleManager.downloadingBundles = false;
+        if (SFSConnector.Self is { } connector && !connector.IsConnected())
+        {
+            SFSConnector.RestartGame(Localization.Get("TextYes"));
+            SFSConnector.WaitForRestart();
+        }
+    }
+
+    protected override void OnDestroy() => BundleManager.OnComplete -= HandleOnCompleteBundle;
+
+    /// <summary>The final switch starts in the first frame in which everything it waits for is there.</summary>
+    protected override void Update()
+    {
+        if (!shouldSwitchScene || !BundleManager.IsLoaded || ChapterManager.IsRunning || !isFinishedLoadingAnimation
+            || !SFSConnector.serverTime.HasValue || !AccountManager.isDataLoaded)
+            return;
+        shouldSwitchScene = false;
+        if (downloadingBarText != null)
+            StringProcessor.SetLabelText(downloadingBarText, Localization.Get("LoadingBarText_loadingData"));
+        var holder = progressBar != null ? progressBar.GameObject : GameObject;
+        var tween = TweenValue.Begin(holder, FINISH_TWEEN_SECONDS, ProgressFill, 1f);
+        tween.onValue = DoUpdateProgress;
+        tween.SetOnFinished(DoUpdateProgressComplete);
+    }
+
+    private void DoUpdateProgress(float amount)
+    {
+        if (progressBar != null)
+            progressBar.fillAmount = amount;
+        if (percentLabel != null)
+            percentLabel.text = ((int)(amount * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+    }
+
+    private void DoUpdateProgressComplete()
+    {
+        if (progressBar != null)
+            progressBar.fillAmount = FINISHED_FILL;
+        if (percentLabel != null)
+            percentLabel.text = "80%";
+        director?.screenDim?.ShowLoadingPanel();
+        StartCoroutine(SwitchToGameScreen());
+    }
+
+    private IEnumerator SwitchToGameScreen()
+    {
+        if (IsInvoking(nameof(Ping)))
+            CancelInvoke(nameof(Ping));
+        yield return new WaitForSeconds(SWITCH_DELAY);
+        director?.SwitchToGameScreen();
+    }
+}

@@ -1,0 +1,186 @@
+using System.Globalization;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Story;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Objects;
+using UseResource = Qalaa.Game.Data.HUDUser.UseResource;
+
+namespace Qalaa.Game.UI.Village;
+
+public sealed partial class UIObjectInfo
+{
+    private const string UPDATE_FINISH_NOW_PRICE = nameof(UpdateFinishNowPrice);
+    private const float FINISH_NOW_FIRST_REFRESH = 5f;
+    private const float FINISH_NOW_REFRESH = 10f;
+
+    /// <summary>Turns the kinds the object asked for into the row of buttons shown, filling in prices and states.</summary>
+    public void AddToListActiveButtons()
+    {
+        listActiveButtons.Clear();
+        var finishNowAdded = false;
+        try
+        {
+            foreach (var kind in infos)
+            {
+                if (kind >= ButtonType.ROTATE_PUSH_TRAP)
+                    continue;
+                if (FillButton(kind) is not { } sender)
+                    continue;
+                listActiveButtons.Add(sender);
+                if (kind == ButtonType.FINISH_NOW)
+                {
+                    finishNowAdded = true;
+                    if (isShowShipInfo)
+                        return;
+                }
+            }
+            if (ChapterManager.IsRunning && ChapterManager.Instance is { } story && story != null)
+                story.SendMessage("OnAddToListActiveButtons", listActiveButtons, false);
+            if (!finishNowAdded)
+                CancelInvoke(UPDATE_FINISH_NOW_PRICE);
+        }
+        catch (ArgumentNullException exception)
+        {
+            Log.Error("ArgumentNullException " + exception.Message);
+        }
+        catch (Exception exception)
+        {
+            Log.Error("Second ArgumentNullException " + exception.Message);
+        }
+    }
+
+    /// <summary>Refreshes the finish-now price; the label changes only when the price does.</summary>
+    public void UpdateFinishNowPrice()
+    {
+        if (mCurrentObject == null || btnFinishNowLabel == null)
+            return;
+        gem = UIShop.CalcTimeToGem(mCurrentObject.GetBuildTimeLeftInt());
+        var text = gem.ToString(CultureInfo.InvariantCulture);
+        if (btnFinishNowLabel.text == text)
+            return;
+        btnFinishNowLabel.text = text;
+        btnFinishNowLabel.color = CanPay(UseResource.GEM, gem) ? Color.White : Color.Red;
+    }
+
+    public void EnableBtnCollectGold() => SetCollectButton("CollectGold", true);
+
+    public void EnableBtnCollectElixir() => SetCollectButton("CollectElixir", true);
+
+    public void EnableBtnCollectDarkElixir() => SetCollectButton("CollectDarkElixir", true);
+
+    public void DisableBtnCollectGold() => SetCollectButton("CollectGold", false);
+
+    public void DisableBtnCollectElixir() => SetCollectButton("CollectElixir", false);
+
+    public void DisableBtnCollectDarkElixir() => SetCollectButton("CollectDarkElixir", false);
+
+    private UIButtonMessage? FillButton(ButtonType kind)
+    {
+        var obj = mCurrentObject;
+        var name = ButtonName(kind);
+        if (name is null || obj == null)
+            return null;
+        if (kind == ButtonType.SEND_MAIL)
+            name = "SendMail";
+        var root = Root(name);
+        var sender = Sender(name);
+        if (root == null || sender == null)
+        {
+            Log.Warning($"UIObjectInfo: no button Btn{name} for {kind}");
+            return null;
+        }
+        root.SetActive(true);
+        var next = obj.nextLevelReference;
+        switch (kind)
+        {
+            case ButtonType.UPGRADE_GOLD:
+                root.Find("Text")?.GetComponent<UILocalize>()?.SetText(
+                    obj.type == TileObject.Type.CLAN_CASTLE && obj.level == 0 ? "BtnRebuild" : "BtnUpgrade");
+                gold = next?.buildCostGold ?? 0;
+                Price(root, UseResource.GOLD, gold);
+                break;
+            case ButtonType.UPGRADE_ELIXIR:
+                water = next?.buildCostElixir ?? 0;
+                Price(root, UseResource.WATER, water);
+                break;
+            case ButtonType.UPGRADE_DARK_ELIXIR:
+                darkWater = next?.buildCostDarkElixir ?? 0;
+                Price(root, UseResource.DARK_WATER, darkWater);
+                break;
+            case ButtonType.SELL:
+                var divisor = obj.listType == BuildingReference.ListType.DECORATIONS ? 10 : 5;
+                SetLabel(root, (HUDUser.GetBuildCost(obj) / divisor).ToString(CultureInfo.InvariantCulture), null);
+                break;
+            case ButtonType.BOOST:
+                SetLabel(root, BoostCost(obj).ToString(CultureInfo.InvariantCulture), null);
+                break;
+            case ButtonType.IS_BOOSTING:
+                GrayScale.SetGrayScale(root, true);
+                boostingTimeLabel = root.Find("BoostTime")?.GetComponent<UILabel>();
+                break;
+            case ButtonType.FINISH_NOW:
+                gem = UIShop.CalcTimeToGem(isShowShipInfo ? 10 : obj.GetBuildTimeLeftInt());
+                Price(root, UseResource.GEM, gem);
+                if (!isShowShipInfo && !IsInvoking(UPDATE_FINISH_NOW_PRICE))
+                    InvokeRepeating(UPDATE_FINISH_NOW_PRICE, FINISH_NOW_FIRST_REFRESH, FINISH_NOW_REFRESH);
+                break;
+            case ButtonType.COLLECT_GOLD or ButtonType.COLLECT_ELIXIR or ButtonType.COLLECT_DARK_ELIXIR:
+                SetCollectButton(name, obj.currentCapacity >= 1);
+                break;
+            case ButtonType.CASTLE_FULL:
+                GrayScale.SetGrayScale(root, true);
+                break;
+            case ButtonType.FINISH_REGEN:
+                gem = UIShop.CalcTimeToGem(obj.GetRegenTimeLeft());
+                Price(root, UseResource.GEM, gem);
+                break;
+            case ButtonType.ATTACK_GROUND:
+                root.Find("Label")?.GetComponent<UILocalize>()?.SetText(obj.type == TileObject.Type.X_BOW ? "TargetType_TOTAL" : "TargetType_AIR");
+                break;
+            case ButtonType.COLLECT_WAR_BONUS:
+                root.SetActive(obj.objectManager?.GetBuilding(TileObject.Type.CLAN_CASTLE) != null);
+                break;
+        }
+        return sender;
+    }
+
+    /// <summary>A boost costs the army's price for barracks and spell factories, the building's own otherwise.</summary>
+    public static int BoostCost(TileObject obj) => obj.type switch
+    {
+        TileObject.Type.SPELL_FACTORY or TileObject.Type.DARK_SPELL_FACTORY => GameConstants.CREATE_SPELL_BOOST_COST,
+        TileObject.Type.BARRACK or TileObject.Type.DARK_BARRACK => GameConstants.TRAIN_TROOP_BOOST_COST,
+        _ => obj.reference?.boostCost ?? 0,
+    };
+
+    private void Price(GameObject root, UseResource resource, int price)
+    {
+        var color = CanPay(resource, price) ? Color.White : Color.Red;
+        resourceLabel = SetLabel(root, price.ToString(CultureInfo.InvariantCulture), color);
+    }
+
+    private static UILabel? SetLabel(GameObject root, string text, Color? color)
+    {
+        if (root.Find("Label")?.GetComponent<UILabel>() is not { } priceLabel)
+            return null;
+        priceLabel.text = text;
+        if (color is { } c)
+            priceLabel.color = c;
+        return priceLabel;
+    }
+
+    private static bool CanPay(UseResource resource, int price) => HUDUser.Instance is { } player && player.CanPurchase(resource, price);
+
+    private void SetCollectButton(string name, bool enabled)
+    {
+        if (Root(name) is not { } root || Sender(name) is not { } sender)
+            return;
+        if (enabled)
+            GrayScale.SetNormal(root, true);
+        else
+            GrayScale.SetGrayScale(root, true);
+        sender.functionName = enabled ? "Event" + name : "";
+    }
+}

@@ -1,0 +1,79 @@
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Data;
+using Qalaa.Game.Net;
+using Qalaa.Server;
+using Qalaa.Server.Http;
+
+namespace Qalaa.Game.Tests.App;
+
+/// <summary>The start against the local server on loopback: its tables, its pack table and its packs.</summary>
+public sealed class SplashServerTests : AppTest, IAsyncLifetime
+{
+    private readonly string serverFolder = Path.Combine(Path.GetTempPath(), "qalaa-splash-server-" + Guid.NewGuid().ToString("N"));
+    private LocalServer? server;
+    private (string Host, string Zone, string User, string Password) before;
+
+    public async Task InitializeAsync()
+    {
+        var settings = new ServerSettings { SocketPort = 0, HttpPort = 0, DataDir = serverFolder };
+        var tables = new EmbeddedTableSource(typeof(TextFileManager).Assembly, TextFileManager._TextFiles);
+        server = await LocalServer.StartAsync(settings, tables: tables);
+        ServerConfig.Init();
+        var config = ServerConfig.Instance!;
+        before = (config.HttpServerIP, config.ZonePassword, config.BalancingUserName, config.BalancingPassword);
+        ServerConfig.Configure(server.HttpAddress, settings.ZonePassword, settings.LookupUserName, settings.LookupPassword);
+        SplashScreen.resourceRequest = FakeStart.RealResourceRequest;
+        BundleManager.fetch = FakeStart.RealFetch;
+    }
+
+    public async Task DisposeAsync()
+    {
+        if (server != null)
+            await server.DisposeAsync();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        ServerConfig.Configure(before.Host, before.Zone, before.User, before.Password);
+        TextFileManager._TextFileData = null;
+        try
+        {
+            Directory.Delete(serverFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder does no harm.
+        }
+    }
+
+    /// <summary>Frames with a little real time between them, for the loopback requests to come back.</summary>
+    private bool RunUntil(Func<bool> condition, int frames = 3000)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Engine.Step(FRAME);
+            if (condition())
+                return true;
+            Thread.Sleep(1);
+        }
+        return false;
+    }
+
+    [Fact]
+    public void The_start_fetches_the_servers_packs_checks_them_and_keeps_them_for_the_next_start()
+    {
+        FakeStart.ReturningPlayer();
+        GameBoot.Start(Engine);
+        Assert.True(RunUntil(() => Director.Instance?.CurrentScreen is GameScreen), "the village never came");
+
+        Assert.Equal(["audio", "hdui"], BundleManager.Bundles.Keys);
+        Assert.StartsWith($"base_url = http://{server!.HttpAddress}/packs/", TextFileManager.LoadFromFile(BundleManager.TABLE_NAME));
+        foreach (var pack in new[] { "audio", "hdui" })
+        {
+            var url = BundleManager.GetPackUrl(pack, 1)!;
+            var cached = File.ReadAllBytes(PackCache.PathOf(url, 1));
+            Assert.Equal(BundleManager.GetPackDigest(pack), AssetPack.Digest(cached));
+        }
+        Assert.NotNull(BundleManager.Load<byte[]>("Sounds/click"));
+        Assert.NotNull(BundleManager.Load<Qalaa.Engine.UI.UITemplate>("Prefabs/Screens/SplashScreen/Loading"));
+        Assert.True(BundleManager.IsLoaded);
+    }
+}
