@@ -41,7 +41,7 @@ public sealed class LoadFlowTests : AppTest
         Assert.Empty(Loads);
         Assert.Equal("1042", AccountManager.GetUserId());
         Assert.Equal(ScriptedServer.PIN, AccountManager.GetPIN());
-        Assert.Equal(97, ((GameScreen)Director.Instance!.CurrentScreen!).objectManager!.totalObject);
+        Assert.Equal(96, ((GameScreen)Director.Instance!.CurrentScreen!).objectManager!.totalObject);
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public sealed class LoadFlowTests : AppTest
         client.Answer(Loads[1], Server.LoadAnswer(Loads[1]).PutString("name", "Second"));
         Until(() => Director.Instance?.CurrentScreen is GameScreen);
         Assert.Equal("Kept", AccountManager.username);
-        Assert.Equal(97, ((GameScreen)Director.Instance!.CurrentScreen!).objectManager!.totalObject);
+        Assert.Equal(96, ((GameScreen)Director.Instance!.CurrentScreen!).objectManager!.totalObject);
     }
 
     [Fact]

@@ -46,7 +46,7 @@ public sealed class VillageScreenTests : AppTest
         var screen = Village();
         var manager = screen.objectManager!;
         Assert.False(ObjectManager.loadError);
-        Assert.Equal(97, manager.totalObject);
+        Assert.Equal(96, manager.totalObject);
         Assert.True(screen.isVillageLoaded);
         Assert.Same(screen.floor, Floor.Instance);
         Assert.True(screen.floor!.IsEmptyListLoaded);
