@@ -39,6 +39,7 @@ public sealed class ScriptPlayerTests : IDisposable
         for (var frame = 0; !player.IsFinished && frame < maxFrames; frame++)
         {
             game.Frame++;
+            game.OnFrame?.Invoke(game.Frame);
             engine.Step(1.0 / 60.0);
         }
         return player.Result;
@@ -127,6 +128,21 @@ public sealed class ScriptPlayerTests : IDisposable
     }
 
     [Fact]
+    public void Until_widget_waits_for_the_widget_to_show_and_fails_after_its_time()
+    {
+        panel.SetActive(false);
+        var script = "until-widget \"UIRoot/Camera/Main Panel/Btn Shop\" 5\nexpect-widget \"UIRoot/Camera/Main Panel/Btn Shop\" visible";
+        game.OnFrame = frame => { if (frame == 30) panel.SetActive(true); };
+        Assert.True(Play(script).Succeeded);
+        Assert.InRange(game.Frame, 30, 32);
+
+        game.OnFrame = null;
+        panel.SetActive(false);
+        var late = Play("until-widget \"UIRoot/Camera/Main Panel/Btn Shop\" 0.1", int.MaxValue);
+        Assert.Equal("the widget UIRoot/Camera/Main Panel/Btn Shop is still not shown after 0.1 s", late.Why);
+    }
+
+    [Fact]
     public void A_tile_is_tapped_where_the_game_shows_it_and_objects_are_checked_by_the_game()
     {
         var result = Play("tap-tile 40 41\nframes 1\nexpect-object GOLD_MINE 3 4");
@@ -172,6 +188,7 @@ public sealed class ScriptPlayerTests : IDisposable
         public int ScreenFrom;
         public (int, int) TileAsked;
         public bool Broken;
+        public Action<int>? OnFrame;
 
         public IReadOnlyCollection<string> ScreenNames { get; } = ["splash", "village"];
 

@@ -65,6 +65,10 @@ public static class PlayScriptParser
                 Count(words, 1, 2);
                 return new UntilStep(OneOf(words[1], game.ScreenNames, "screen"),
                     words.Count > 2 ? Number(words[2], "seconds", allowZero: false) : UntilStep.DefaultTimeout);
+            case "until-widget":
+                Count(words, 1, 2);
+                return new UntilWidgetStep(words[1],
+                    words.Count > 2 ? Number(words[2], "seconds", allowZero: false) : TimedWaitStep.DefaultTimeout);
             case "tap":
             {
                 Count(words, 2, 2);

@@ -70,9 +70,9 @@ public sealed partial class SFSConnector
             ClanCastle.shouldUpdateClanCastleBuilt = objIn.GetBool("shouldUpdateClanCastleBuilt");
         StoreLayouts(objIn.GetArray("layouts"));
         var gameState = ReadGameState(objIn);
-        if (ParseJson(objIn.GetString("achievements")) is JsonArray achievements)
+        if (ParseText(objIn.GetString("achievements")) is JsonArray achievements)
             gameState["Achievement"] = achievements;
-        GameScreen.defenseObject = ParseJson(objIn.GetString("recentDefenses")) as JsonArray;
+        GameScreen.defenseObject = ParseText(objIn.GetString("recentDefenses")) as JsonArray;
         ApplyWeeklySale(objIn);
 
         if (AccountManager.isWebAdmin)
@@ -175,20 +175,5 @@ public sealed partial class SFSConnector
             NotificationManager.AddNotification(NotificationManager.Type.PEARL_SALE_EVENT, (int)seconds, "");
     }
 
-    private static JsonNode? ParseJson(string? text)
-    {
-        if (string.IsNullOrEmpty(text))
-            return null;
-        try
-        {
-            return JsonNode.Parse(text);
-        }
-        catch (JsonException e)
-        {
-            Log.Warning("LOAD answer: not JSON: " + e.Message);
-            return null;
-        }
-    }
-
-    private static JsonObject? ParseObject(string? text) => ParseJson(text) as JsonObject;
+    private static JsonObject? ParseObject(string? text) => ParseText(text) as JsonObject;
 }

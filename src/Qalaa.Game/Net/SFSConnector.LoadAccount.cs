@@ -122,7 +122,7 @@ public sealed partial class SFSConnector
         player.enableMaddeal = o.GetBool("enableMaddeal");
 
         player.boughtMadDealProductIds = [];
-        var bought = ParseJson(o.GetString("maddealBought")) as JsonArray;
+        var bought = ParseText(o.GetString("maddealBought")) as JsonArray;
         if (bought != null)
         {
             foreach (var entry in bought)
@@ -183,7 +183,7 @@ public sealed partial class SFSConnector
             player.cb_star = Math.Min(o.GetInt("cb_star"), MAX_CB_STAR);
             player.cb_timeRemain = o.GetLong("cb_timeRemain") / 1000;
             player.cb_inEvent = o.GetBool("cb_inEvent");
-            if (ParseJson(o.GetString("shieldCoolDown")) is JsonArray cooldowns)
+            if (ParseText(o.GetString("shieldCoolDown")) is JsonArray cooldowns)
                 player.LoadShield(cooldowns);
             else
                 player.RemoveShieldCooldown();

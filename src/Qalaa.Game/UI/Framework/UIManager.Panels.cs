@@ -147,6 +147,12 @@ public partial class UIManager
         isShopOpening = false;
         isUICampOpen = false;
         Global.openingPopup = false;
+        HideCurrentPanel();
+    }
+
+    /// <summary>Hides the current panel; the one under it becomes current when still shown, else the main UI comes back.</summary>
+    private void HideCurrentPanel()
+    {
         if (currentPopup == null)
             return;
         currentPopup.SetActive(false);
@@ -160,7 +166,8 @@ public partial class UIManager
         {
             currentPopup = null;
             prevPopup = null;
-            GameObject.SendMessage("EnableUI", false, false);
+            // The main UI comes back through the manager's own switch.
+            GameObject.SendMessage("EnableUI", isUICampOpen, false);
             TouchController.Instance?.Destroy();
         }
     }

@@ -50,24 +50,7 @@ public partial class UIManager
         Global.openingPopup = false;
         if (UIShopTreasure.Instance != null)
             UIShopTreasure.Instance.ClosePurchasingPopup();
-        if (currentPopup != null)
-        {
-            currentPopup.SetActive(false);
-            currentPopup.Transform.LocalScale = Vector3.One;
-            if (prevPopup != null)
-            {
-                currentPopup = prevPopup;
-                prevPopup = null;
-            }
-            if (currentPopup != null && !currentPopup.ActiveSelf)
-            {
-                currentPopup = null;
-                prevPopup = null;
-                // The main UI comes back through the manager's own switch, which comes with the main UI.
-                GameObject.SendMessage("EnableUI", isUICampOpen);
-                TouchController.Instance?.Destroy();
-            }
-        }
+        HideCurrentPanel();
         Popups.CloseAll();
     }
 
