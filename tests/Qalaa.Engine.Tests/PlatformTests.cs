@@ -17,6 +17,55 @@ public sealed class PlatformTests : EngineTest
     }
 
     [Fact]
+    public void A_worker_of_an_engine_that_was_replaced_never_runs_its_result_in_the_next_one()
+    {
+        using var release = new ManualResetEventSlim();
+        var ran = false;
+        var worker = Worker.Start("late", () =>
+        {
+            release.Wait();
+            MainThread.Post(() => ran = true);
+        });
+        var next = new GameEngine(new HeadlessRenderer(800, 600), Script);
+        release.Set();
+        Assert.True(worker.Join(5000));
+        next.Step(0.1);
+        Assert.False(ran);
+        var fresh = false;
+        Assert.True(Worker.Start("fresh", () => MainThread.Post(() => fresh = true)).Join(5000));
+        next.Step(0.1);
+        Assert.True(fresh);
+    }
+
+    private sealed class Ticker : Behaviour
+    {
+        public int ticks;
+        public bool destroyed;
+
+        protected override void Update() => ticks++;
+
+        protected override void OnDestroy() => destroyed = true;
+    }
+
+    [Fact]
+    public void An_object_left_from_a_replaced_engine_is_destroyed_in_its_own_world_and_leaves_the_new_ones_updates_alone()
+    {
+        var stale = new List<Ticker>();
+        for (var i = 0; i < 5; i++)
+            stale.Add(new GameObject("old" + i).AddComponent<Ticker>());
+        Frames(1);
+        var next = new GameEngine(new HeadlessRenderer(800, 600), Script);
+        var fresh = new GameObject("new").AddComponent<Ticker>();
+        next.Step(0.1);
+        EngineObject.Destroy(stale[0].GameObject);
+        EngineObject.DestroyImmediate(stale[4].GameObject);
+        next.Step(0.1);
+        next.Step(0.1);
+        Assert.True(stale[0].destroyed && stale[4].destroyed);
+        Assert.Equal(3, fresh.ticks);
+    }
+
+    [Fact]
     public void A_failing_worker_or_posted_action_is_logged()
     {
         var worker = Worker.Start("broken", () => throw new InvalidOperationException("no"));

@@ -7,6 +7,23 @@ namespace Qalaa.Game.Tests;
 /// <summary>Shared set-up: an empty data folder of the test's own and known language tables.</summary>
 internal static class TestSupport
 {
+    /// <summary>
+    /// Steps frames until the condition holds, with a little real time between them: the village's
+    /// outline and empty places come from workers, which a loaded machine hands back later.
+    /// </summary>
+    public static bool StepUntil(Qalaa.Engine.GameEngine engine, Func<bool> condition, double frame = 1.0 / 60.0, double seconds = 30)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow >= until)
+                return false;
+            engine.Step(frame);
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
     /// <summary>Points the local data folder at a fresh empty folder, so no cached table is read.</summary>
     public static string UseEmptyDataFolder()
     {

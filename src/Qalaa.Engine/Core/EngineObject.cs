@@ -42,15 +42,28 @@ public abstract class EngineObject
     {
         if (target is null || target.IsDestroyed)
             return;
-        GameEngine.Current.World.QueueDestroy(target, delay);
+        var current = GameEngine.Current.World;
+        // An object left over from an engine that was replaced is taken down by its own world at once;
+        // its slots mean nothing in this one's lists.
+        if (OwningWorld(target) is { } owner && !ReferenceEquals(owner, current))
+            owner.DestroyNow(target);
+        else
+            current.QueueDestroy(target, delay);
     }
 
     public static void DestroyImmediate(EngineObject? target)
     {
         if (target is null || target.IsDestroyed)
             return;
-        GameEngine.Current.World.DestroyNow(target);
+        (OwningWorld(target) ?? GameEngine.Current.World).DestroyNow(target);
     }
+
+    private static World? OwningWorld(EngineObject target) => target switch
+    {
+        GameObject gameObject => gameObject.World,
+        Component component => component.GameObjectOrNull?.World,
+        _ => null,
+    };
 
     /// <summary>Keeps the object's root alive when another scene loads.</summary>
     public static void DontDestroyOnLoad(EngineObject? target)

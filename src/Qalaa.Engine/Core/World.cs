@@ -270,16 +270,18 @@ internal sealed class World
             return;
         Scheduler.StopAll(behaviour);
         Scheduler.CancelInvokes(behaviour, null);
-        if (behaviour.UpdateSlot >= 0)
+        // A slot is only trusted while it still holds this behaviour: it must never clear another's.
+        if (behaviour.UpdateSlot >= 0 && behaviour.UpdateSlot < updates.Count && ReferenceEquals(updates[behaviour.UpdateSlot], behaviour))
         {
             updates[behaviour.UpdateSlot] = null;
             compactUpdates = true;
         }
-        if (behaviour.LateUpdateSlot >= 0)
+        if (behaviour.LateUpdateSlot >= 0 && behaviour.LateUpdateSlot < lateUpdates.Count && ReferenceEquals(lateUpdates[behaviour.LateUpdateSlot], behaviour))
         {
             lateUpdates[behaviour.LateUpdateSlot] = null;
             compactUpdates = true;
         }
+        behaviour.UpdateSlot = behaviour.LateUpdateSlot = -1;
         var listener = appListeners.IndexOf(behaviour);
         if (listener >= 0)
         {

@@ -24,6 +24,8 @@ public abstract class AppTest : IDisposable
         TestSupport.UseEmptyDataFolder();
         Prefs.DeleteAll();
         Global.Reset();
+        // Tests run in a random order: saving starts allowed, as at a real start, whatever the last test left.
+        GameData.shouldSave = true;
         Global.isTablet = false;
         // A loaded village sets the pause between object set-ups to 0; each test starts from the start's own.
         Global.delayBetweenInitPrefab = 0.015f;

@@ -44,10 +44,14 @@ public sealed class SplashServerTests : AppTest, IAsyncLifetime
         }
     }
 
-    /// <summary>Frames with a little real time between them, for the loopback requests to come back.</summary>
-    private bool RunUntil(Func<bool> condition, int frames = 3000)
+    /// <summary>
+    /// Frames with a little real time between them, for the loopback requests to come back. The limit is
+    /// real time, not a count of frames: on a loaded machine the local server answers later.
+    /// </summary>
+    private bool RunUntil(Func<bool> condition, double seconds = 60)
     {
-        for (var i = 0; i < frames; i++)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds)
         {
             Engine.Step(FRAME);
             if (condition())

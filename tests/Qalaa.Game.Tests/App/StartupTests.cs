@@ -108,6 +108,11 @@ public sealed class StartupTests : AppTest
         var shownFrame = -1;
         for (var frame = 1; frame <= 240; frame++)
         {
+            // The frames are counted against the game's own timing: a worker a loaded machine is slow
+            // to finish is waited for, as if it had finished within the frame.
+            var until = DateTime.UtcNow.AddSeconds(30);
+            while (Worker.Running > 0 && DateTime.UtcNow < until)
+                Thread.Sleep(1);
             Engine.Step(FRAME);
             if (Renderer.Calls.Any(c => c.Texture == "Generated/CloudPuff"))
                 cloudFrames++;

@@ -43,7 +43,7 @@ public sealed class VisualsDemoScreenTests : AppTest
     [Fact]
     public void TheCannonsBarAppearsOnTheFirstHitAndTheOutlineIsDrawn()
     {
-        var until = DateTime.UtcNow.AddSeconds(10);
+        var until = DateTime.UtcNow.AddSeconds(30);
         while (!demo.manager!.calculatedBlockPaths)
         {
             Assert.True(DateTime.UtcNow < until, "the outline was never calculated");

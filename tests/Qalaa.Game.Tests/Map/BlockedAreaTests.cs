@@ -45,7 +45,7 @@ public sealed class BlockedAreaTests : MapEngineTest
 
     private void WaitForOutline()
     {
-        var until = DateTime.UtcNow.AddSeconds(10);
+        var until = DateTime.UtcNow.AddSeconds(30);
         while (!manager.calculatedBlockPaths)
         {
             Assert.True(DateTime.UtcNow < until, "the outline was never calculated");

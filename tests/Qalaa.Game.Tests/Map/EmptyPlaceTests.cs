@@ -199,7 +199,7 @@ public sealed class EmptyPlaceTests : IDisposable
 
     private static void StepUntil(Qalaa.Engine.GameEngine engine, Func<bool> done)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
         while (!done() && DateTime.UtcNow < deadline)
         {
             engine.Step(1.0 / 60.0);

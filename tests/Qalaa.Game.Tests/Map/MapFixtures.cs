@@ -97,6 +97,8 @@ public abstract class MapEngineTest : IDisposable
         MapFixtures.LoadTables();
         // A fresh pool manager forgets the pools of earlier tests, so no label of theirs is handed out here.
         new Qalaa.Engine.GameObject("PoolManager").AddComponent<Qalaa.Game.App.MyPoolManager>();
+        // The game scene's templates, as the game sets them, not whatever loader an earlier test left.
+        Qalaa.Game.App.MyPoolManager.TemplateLoader = Qalaa.Game.UI.Framework.HudTemplates.Load;
         Qalaa.Game.App.MyPoolManager.Init();
         Floor = MapFixtures.NewFloor();
     }

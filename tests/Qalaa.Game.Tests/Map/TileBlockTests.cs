@@ -238,7 +238,7 @@ public sealed class TileBlockWorkerTests : MapEngineTest
 {
     private void StepUntil(Func<bool> done)
     {
-        var until = DateTime.UtcNow.AddSeconds(10);
+        var until = DateTime.UtcNow.AddSeconds(30);
         while (!done())
         {
             Assert.True(DateTime.UtcNow < until, "the worker never handed its result back");

@@ -1,6 +1,7 @@
 using Qalaa.Engine;
 using Qalaa.Game.Account;
 using Qalaa.Game.Core;
+using Qalaa.Game.Data;
 using Qalaa.Game.Net;
 using Qalaa.Game.Platform;
 using Qalaa.Protocol;
@@ -78,6 +79,9 @@ public abstract class ConnectionTest : IDisposable
         AccountManager.clanId = "";
         AccountManager.isDataLoaded = false;
         Global.Reset();
+        // Tests run in a random order: saving starts allowed and the village whole, whatever the last test left.
+        GameData.shouldSave = true;
+        Game.Village.Map.ObjectManager.loadError = false;
         // A game manager left by another test's scene would hold the connect back for ever.
         Game.App.Manager.Instance = null;
         Battle.Fight.FightScreen.isCampaign = false;

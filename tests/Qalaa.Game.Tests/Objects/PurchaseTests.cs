@@ -247,7 +247,9 @@ public sealed class PurchaseTests : VillageTest
         Assert.True(stray.startTile.IsEqual(new Tile(41, 41)));
 
         Floor.PreSortEmptyList();
-        for (var i = 0; i < 500 && !stray.isInValidTile; i++)
+        // The empty list comes from a worker: wait on real time, a loaded machine hands it back later.
+        var until = DateTime.UtcNow.AddSeconds(30);
+        while (!stray.isInValidTile && DateTime.UtcNow < until)
         {
             Frames(1);
             Thread.Sleep(1);

@@ -23,6 +23,10 @@ public sealed class VillageScreenSelectionTests : AppTest
         SFSConnector.SetServerTime(new DateTime(2024, 3, 1, 12, 0, 0, DateTimeKind.Unspecified));
         GameBoot.Start(Engine, "village");
         Frames(200);
+        // The village is ready for touches once its workers have handed back the empty places and the screen settled.
+        Assert.True(TestSupport.StepUntil(Engine, () => Director.Instance?.CurrentScreen is GameScreen { isVillageLoaded: true } shown
+            && shown.GetState() == BaseScreen.State.STATE_READY && shown.floor is { IsEmptyListLoaded: true }
+            && LoadingTransition.Instance is not { isFading: true }), "the village never became ready");
         screen = Assert.IsType<GameScreen>(Director.Instance!.CurrentScreen);
     }
 

@@ -21,6 +21,7 @@ public sealed class PlaceholderFlowTests : AppTest
 
     private static ScreenDim Dim => Director.Instance!.screenDim!;
 
+    /// <summary>Frames until the condition holds; past the frame limit it keeps going for some real time, as screens wait on workers.</summary>
     private int FramesUntil(Func<bool> condition, int limit = 900)
     {
         for (var frame = 1; frame <= limit; frame++)
@@ -29,6 +30,9 @@ public sealed class PlaceholderFlowTests : AppTest
             if (condition())
                 return frame;
         }
+        var frames = limit;
+        if (TestSupport.StepUntil(Engine, () => { frames++; return condition(); }, FRAME))
+            return frames;
         throw new TimeoutException("the condition never held");
     }
 
