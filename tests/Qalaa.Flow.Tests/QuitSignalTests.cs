@@ -12,6 +12,10 @@ public sealed class QuitSignalTests
     {
         if (!OperatingSystem.IsLinux())
             return;
+        // A process started with Ctrl+C ignored (a background job, some runners) passes that on to the game,
+        // which then can never see it: there is nothing to check.
+        if (signal == "INT" && InterruptIgnored())
+            return;
         using var folder = new FlowFolder();
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Qalaa"))
         {
@@ -38,5 +42,14 @@ public sealed class QuitSignalTests
         Assert.Equal(0, game.ExitCode);
         Assert.Matches(@"ran \d+ frames headless", await rest);
         Assert.True(File.Exists(Path.Combine(folder.Path, "prefs.json")), await errors);
+    }
+
+    /// <summary>Whether this process ignores SIGINT, read from the kernel's mask of ignored signals.</summary>
+    private static bool InterruptIgnored()
+    {
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line is not null
+            && ulong.TryParse(line["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var mask)
+            && (mask & (1UL << 1)) != 0;
     }
 }
