@@ -11,42 +11,8 @@ using Qalaa.Game.Village.Objects;
 namespace Qalaa.Game.Tests.App;
 
 /// <summary>The village screen with its main UI, reached as the game reaches it, headless.</summary>
-public sealed class VillageMainUITests : AppTest
+public sealed class VillageMainUITests : Qalaa.Game.Tests.App.VillageAppTest
 {
-    private GameScreen Village()
-    {
-        ResetMap();
-        GameMusicManager.isPlaying = false;
-        GameMusicManager.currentMusic = null;
-        Qalaa.Game.Net.SFSConnector.SetServerTime(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Unspecified));
-        GameBoot.Start(Engine, "village");
-        Frames(200);
-        // The start-up logs in and loads first; the set-up then runs its steps to the after-load one.
-        for (var frame = 0; frame < 600 && Director.Instance?.CurrentScreen is not GameScreen { isVillageLoaded: true }; frame++)
-            Frames(1);
-        return Assert.IsType<GameScreen>(Director.Instance!.CurrentScreen);
-    }
-
-    public override void Dispose()
-    {
-        ResetMap();
-        UIManager.Instance = null;
-        base.Dispose();
-    }
-
-    private static void ResetMap()
-    {
-        ObjectManager.loadedData = [];
-        ObjectManager.homeLoadedData = [];
-        ObjectManager.version = null;
-        Floor.Instance = null;
-        Floor.emptyTiles = [];
-        CacheTileObject.preloaded = false;
-        Qalaa.Game.Net.SFSConnector.serverTime = null;
-        // A record left by an earlier test's engine would never update in this one.
-        HUDUser.Instance = null;
-    }
-
     [Fact]
     public void TheVillageBuildsInItsStepsAndShowsEveryManagerAndTheMainUI()
     {

@@ -11,38 +11,8 @@ using Qalaa.Game.Village.Objects;
 namespace Qalaa.Game.Tests.UI;
 
 /// <summary>The info bar on the village screen, reached as the game reaches it, headless.</summary>
-public sealed class ObjectInfoBarVillageTests : Qalaa.Game.Tests.App.AppTest
+public sealed class ObjectInfoBarVillageTests : Qalaa.Game.Tests.App.VillageAppTest
 {
-    private GameScreen Village()
-    {
-        ResetMap();
-        GameMusicManager.isPlaying = false;
-        GameMusicManager.currentMusic = null;
-        Qalaa.Game.Net.SFSConnector.SetServerTime(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Unspecified));
-        GameBoot.Start(Engine, "village");
-        Frames(200);
-        return Assert.IsType<GameScreen>(Director.Instance!.CurrentScreen);
-    }
-
-    public override void Dispose()
-    {
-        ResetMap();
-        UIManager.Instance = null;
-        base.Dispose();
-    }
-
-    private static void ResetMap()
-    {
-        ObjectManager.loadedData = [];
-        ObjectManager.homeLoadedData = [];
-        ObjectManager.version = null;
-        Floor.Instance = null;
-        Floor.emptyTiles = [];
-        CacheTileObject.preloaded = false;
-        Qalaa.Game.Net.SFSConnector.serverTime = null;
-        HUDUser.Instance = null;
-    }
-
     private void TapObject(GameScreen screen, TileObject obj)
     {
         var point = screen.screenCamera!.WorldToScreenPoint(obj.GetCenterTilePos());

@@ -1,0 +1,46 @@
+using Qalaa.Game.App;
+using Qalaa.Game.Data;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
+
+namespace Qalaa.Game.Tests.App;
+
+/// <summary>The village screen reached as the game reaches it, headless, with the map's statics fresh before and after.</summary>
+public abstract class VillageAppTest : AppTest
+{
+    protected GameScreen Village()
+    {
+        ResetMap();
+        GameMusicManager.isPlaying = false;
+        GameMusicManager.currentMusic = null;
+        Qalaa.Game.Net.SFSConnector.SetServerTime(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Unspecified));
+        GameBoot.Start(Engine, "village");
+        Frames(200);
+        // The start-up logs in and loads first; the set-up then runs its steps to the after-load one.
+        for (var frame = 0; frame < 600 && Director.Instance?.CurrentScreen is not GameScreen { isVillageLoaded: true }; frame++)
+            Frames(1);
+        return Assert.IsType<GameScreen>(Director.Instance!.CurrentScreen);
+    }
+
+    public override void Dispose()
+    {
+        ResetMap();
+        UIManager.Instance = null;
+        base.Dispose();
+    }
+
+    private static void ResetMap()
+    {
+        ObjectManager.loadedData = [];
+        ObjectManager.homeLoadedData = [];
+        ObjectManager.version = null;
+        Floor.Instance = null;
+        Floor.emptyTiles = [];
+        CacheTileObject.preloaded = false;
+        Qalaa.Game.Net.SFSConnector.serverTime = null;
+        // A record left by an earlier test's engine would never update in this one.
+        HUDUser.Instance = null;
+    }
+}
