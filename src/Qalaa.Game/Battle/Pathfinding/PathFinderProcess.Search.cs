@@ -1,0 +1,194 @@
+namespace Qalaa.Game.Battle.Pathfinding;
+
+// The search on the worker's thread: Dijkstra over the grid, stopping at the first attack positions.
+public sealed partial class PathFinderProcess
+{
+    /// <summary>The worker thread's whole job for one request; the result is applied on the main thread.</summary>
+    public void FindPathToTarget()
+    {
+        PrepareFindingProcess();
+        if (isFightScreen)
+            targets.Sort(targetOrder);
+        ComputePaths(startTile.xPos - START_TILE_X_INDEX, startTile.yPos - START_TILE_Y_INDEX);
+    }
+
+    public void PrepareFindingProcess()
+    {
+        numNodeFound = 0;
+        Array.Clear(foundNode);
+        openList.Clear();
+        startTile = manager.GetTileFromPos(startPos);
+        SetStartPos();
+    }
+
+    /// <summary>A flying unit outside the grid starts from the nearest node on its edge.</summary>
+    public void SetStartPos()
+    {
+        if (!isFlyUnit || searchFloorMap is not { } map)
+            return;
+        startTile.xPos = Math.Clamp(startTile.xPos, START_TILE_X_INDEX, START_TILE_X_INDEX + map.numColumns - 1);
+        startTile.yPos = Math.Clamp(startTile.yPos, START_TILE_Y_INDEX, START_TILE_Y_INDEX + map.numRows - 1);
+    }
+
+    public void ComputePaths(int startX, int startY)
+    {
+        var map = searchFloorMap!;
+        startTileNode = map.GetNode(startX, startY);
+        if (startTileNode is null)
+            return;
+        openList.Insert(startTileNode.nodeIndex, 0f);
+        startTileNode.visited = true;
+        visitedNode.Add(startTileNode.nodeIndex);
+        var nodes = map.tiles;
+        while (!openList.IsEmpty())
+        {
+            var current = nodes[openList.Pop()];
+            current.closed = true;
+            if (IsTargetNode(current) && ShouldStop())
+                return;
+            NodeNeighbours(current.xPos, current.yPos, neighbours);
+            foreach (var next in neighbours)
+            {
+                if (next is null || next.closed)
+                    continue;
+                var cost = current.pathDistance + next.DistanceTo(current, damagePerSecond, isWallJustDestroy, isWallBreaker, isJumpUnit, isFightScreen, moveInSecond);
+                if (next.visited && !(cost < next.pathDistance))
+                    continue;
+                next.parentIndex = current.nodeIndex;
+                next.pathDistance = cost;
+                next.isWallConnected = current.IsWall() || next.IsWall() || current.isWallConnected;
+                if (next.visited)
+                {
+                    openList.HeapIncreaseDecreaseKey(next.nodeIndex, cost);
+                }
+                else
+                {
+                    next.visited = true;
+                    visitedNode.Add(next.nodeIndex);
+                    openList.Insert(next.nodeIndex, cost);
+                }
+            }
+        }
+    }
+
+    private bool ShouldStop() =>
+        numNodeFound >= (isIdenticalSearch ? 1 : NUM_OBSERVE_NODE)
+        || numNodeFound == numTargetNode
+        || (numNodeFound > 0 && preferredTarget == WALL_TYPE);
+
+    /// <summary>The eight neighbours, from straight ahead in y round clockwise; none where a step is forbidden.</summary>
+    public void NodeNeighbours(int x, int y, TileNode?[] into)
+    {
+        var map = searchFloorMap!;
+        into[0] = map.GetNodeForPathing(x, y + 1, x, y, isFlyUnit);
+        into[1] = map.GetNodeForPathing(x + 1, y + 1, x, y, isFlyUnit);
+        into[2] = map.GetNodeForPathing(x + 1, y, x, y, isFlyUnit);
+        into[3] = map.GetNodeForPathing(x + 1, y - 1, x, y, isFlyUnit);
+        into[4] = map.GetNodeForPathing(x, y - 1, x, y, isFlyUnit);
+        into[5] = map.GetNodeForPathing(x - 1, y - 1, x, y, isFlyUnit);
+        into[6] = map.GetNodeForPathing(x - 1, y, x, y, isFlyUnit);
+        into[7] = map.GetNodeForPathing(x - 1, y + 1, x, y, isFlyUnit);
+    }
+
+    /// <summary>Whether a target lies within the unit's reach from this node; an accepted node is recorded.</summary>
+    public bool IsTargetNode(TileNode node)
+    {
+        if (node.targeted)
+            return false;
+        if (isIdenticalSearch)
+        {
+            if (!IsIdenticalTarget(node))
+                return false;
+            Accept(node);
+            return true;
+        }
+        minNodeDistance = 0f;
+        minNodeIndex = -1;
+        if (!isWallEffect && node.IsWall())
+            return false;
+        if (isWallBreaker)
+        {
+            if ((searchRound == 0 && !node.isWallConnected) || searchRound < 0)
+                return false;
+        }
+        else if (preferredTarget == -1 && (!isAttackUnit || isWallEffect) && isSearchOpponent && IsAbleToActtackUnitFromNode(node.xPos, node.yPos))
+        {
+            node.targetIndex = -1;
+            isIdenticalSearch = true;
+            Accept(node);
+            return true;
+        }
+        var isNodeWall = node.IsWall();
+        for (var i = 0; i < targets.Count; i++)
+        {
+            var record = targets[i];
+            if (!IsCorrectNodePriority(record.buildingType, record.normalBuildingType))
+                continue;
+            if (standDistance >= 4f && isNodeWall)
+                continue;
+            var d = GetNodeDistance(node.xPos - record.xPos, node.yPos - record.yPos);
+            if (IsCorrectNodePos(d) && (minNodeDistance == 0f || d < minNodeDistance))
+            {
+                minNodeDistance = d;
+                minNodeIndex = i;
+            }
+        }
+        if (minNodeIndex < 0)
+            return false;
+        node.targeted = true;
+        node.targetIndex = minNodeIndex;
+        Accept(node);
+        return true;
+    }
+
+    private bool IsIdenticalTarget(TileNode node)
+    {
+        if (targetTileNode is not { } target)
+            return false;
+        if (node.xPos == target.x && node.yPos == target.y)
+            return true;
+        return !isWallSearchOldTarget && GetNodeDistance(node.xPos - target.x, node.yPos - target.y) <= standDistance;
+    }
+
+    private void Accept(TileNode node)
+    {
+        if (numNodeFound < NUM_OBSERVE_NODE)
+            foundNode[numNodeFound++] = node;
+    }
+
+    /// <summary>The target kinds this search attacks: air defences for a lava hound while one stands, else the preferred group or anything but walls.</summary>
+    public bool IsCorrectNodePriority(int buildingType, int normalBuildingType)
+    {
+        if (isLava && isRockThrowerExist)
+            return normalBuildingType == AIR_DEFENSE;
+        return preferredTarget == -1 ? buildingType != WALL_TYPE : buildingType == preferredTarget;
+    }
+
+    /// <summary>Within reach: the squared distance at most the squared stand distance.</summary>
+    public bool IsCorrectNodePos(float squaredDistance) => squaredDistance <= standDistance;
+
+    /// <summary>The nearest living opponent within reach of the node, the first met winning a tie.</summary>
+    public bool IsAbleToActtackUnitFromNode(int x, int y)
+    {
+        if (!isFightScreen || unitManager is null || opponentList.Length == 0)
+            return false;
+        var best = -1;
+        var bestDistance = float.MaxValue;
+        for (var i = opListLength; i >= 0; i--)
+        {
+            var (ox, oy, alive) = opponentTiles[i];
+            if (!alive || opponentList[i] is null)
+                continue;
+            var d = GetNodeDistance(ox - START_TILE_X_INDEX - x, oy - START_TILE_Y_INDEX - y);
+            if (d <= standDistance && d < bestDistance)
+            {
+                best = i;
+                bestDistance = d;
+            }
+        }
+        if (best < 0)
+            return false;
+        chosenOpponent = opponentList[best];
+        return true;
+    }
+}
