@@ -48,7 +48,7 @@ public sealed partial class DijkstraFinder
                 lastCheckPath = Time.time + CHECK_PATH_PERIOD;
                 processQueue.RemoveAll(IsStale);
             }
-            while (isMapReady && processQueue.Count > 0 && numCurrentProcess < maxCurrentProcess && AvailableFinder() is var index and >= 0)
+            while (isPrepared && processQueue.Count > 0 && numCurrentProcess < maxCurrentProcess && AvailableFinder() is var index and >= 0)
             {
                 pathRequest = processQueue[0];
                 processQueue.RemoveAt(0);

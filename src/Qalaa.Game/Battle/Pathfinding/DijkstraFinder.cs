@@ -43,8 +43,8 @@ public sealed partial class DijkstraFinder
     // Each worker's own copy of the wall grid: one grid serves one search at a time.
     private FloorMap[] wallMaps = [];
 
-    // Searches wait until the workers' grids have been copied from the base grid.
-    private bool isMapReady;
+    /// <summary>The workers' grids are copied from the base grid; searches wait for this.</summary>
+    public bool isPrepared { get; private set; }
     private bool isStopped;
 
     /// <summary>Builds the grids, the workers and their threads; fight screens get more workers.</summary>
@@ -65,7 +65,7 @@ public sealed partial class DijkstraFinder
             pathFindThreads[i] = new FinderThread("path finder " + i, WorkerJob(finder));
         }
         numCurrentProcess = 0;
-        isMapReady = false;
+        isPrepared = false;
         isStopped = false;
     }
 
@@ -116,7 +116,7 @@ public sealed partial class DijkstraFinder
                 PrepareMap(wallMaps[i] = new FloorMap(FloorMap.SIZE, FloorMap.SIZE), wall);
         }
         PreCheckExistPreferTarget();
-        isMapReady = true;
+        isPrepared = true;
         DoProcess(false);
     }
 
