@@ -27,6 +27,9 @@ internal sealed class FakeSearcher : IPathSearcher
     public int type = 1;
     public bool alive = true;
 
+    /// <summary>When cleared, calls are not written down (the lists would grow).</summary>
+    public bool recording = true;
+
     public readonly List<string> calls = [];
     public (bool IsWall, int Preferred, Vector3 End, Vector3 Attack, bool Found)? finished;
     public float? checkedDistance;
@@ -53,17 +56,18 @@ internal sealed class FakeSearcher : IPathSearcher
 
     public void FinishSearch(bool isWall, int preferredBuilding, Vector3 endPos, Vector3 aPos, bool isTargetFound)
     {
-        calls.Add(nameof(FinishSearch));
+        Note(nameof(FinishSearch));
         finished = (isWall, preferredBuilding, endPos, aPos, isTargetFound);
     }
 
-    public void SetNoWallInMap() => calls.Add(nameof(SetNoWallInMap));
+    public void SetNoWallInMap() => Note(nameof(SetNoWallInMap));
 
     public void SetSearchProperties(out bool isFlyUnit, out bool isWallEffect, out bool isWallJustDestroy, out float damagePerSecond,
         out float standDistance, out Vector3 startPos, out float moveInSecond)
     {
-        lock (prepared)
-            prepared.Add(this);
+        if (recording)
+            lock (prepared)
+                prepared.Add(this);
         isFlyUnit = fly;
         isWallEffect = wallEffect;
         isWallJustDestroy = false;
@@ -93,18 +97,18 @@ internal sealed class FakeSearcher : IPathSearcher
 
     public void SetOpponent(IPathOpponent value)
     {
-        calls.Add(nameof(SetOpponent));
+        Note(nameof(SetOpponent));
         opponent = value;
     }
 
     public void SetTarget(TileObject? building)
     {
-        calls.Add(nameof(SetTarget));
+        Note(nameof(SetTarget));
         target = building;
         targetsSet++;
     }
 
-    public void SetAttackPos(Vector3 position) => calls.Add(nameof(SetAttackPos));
+    public void SetAttackPos(Vector3 position) => Note(nameof(SetAttackPos));
 
     public bool IsTargetValid(float pathDistance)
     {
@@ -112,7 +116,7 @@ internal sealed class FakeSearcher : IPathSearcher
         return validTarget;
     }
 
-    public void EndSearching() => calls.Add(nameof(EndSearching));
+    public void EndSearching() => Note(nameof(EndSearching));
 
     public bool ShouldRememberPath() => remember;
 
@@ -125,6 +129,12 @@ internal sealed class FakeSearcher : IPathSearcher
     public bool IsWallEffect() => wallEffect;
 
     public bool IsAttackUnit() => true;
+
+    private void Note(string call)
+    {
+        if (recording)
+            calls.Add(call);
+    }
 
     public override string ToString() => name;
 }

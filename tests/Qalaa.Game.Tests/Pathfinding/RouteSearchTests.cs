@@ -177,4 +177,98 @@ public sealed class RouteSearchTests
         Assert.Equal(1, process.numTargetNode);
         Assert.Equal(Centre(19, 10), unit.finished!.Value.End);
     }
+
+    [Fact]
+    public void A_search_allocates_nothing_once_warm()
+    {
+        var finder = new DijkstraFinder();
+        finder.Init(null, true);
+        var map = finder.GetBaseMap();
+        for (var y = 0; y < 50; y++)
+            map.SetWallArea(20, y, 1, 1000f, false);
+        finder.targets.AddRange(Enumerable.Range(0, 40).Select(i => Record(30 + i % 8, 5 + i / 8 * 3, i % 3 == 1 ? 3 : i % 3, i)));
+        finder.PreCheckExistPreferTarget();
+        var process = finder.finders[0];
+        var unit = UnitAt(2, 2, 1f);
+        unit.recording = false;
+        void Once()
+        {
+            process.PrepareData(map, finder.targets, unit, 2, 0);
+            process.FindPathToTarget();
+            process.DispatchResult(false);
+        }
+        for (var i = 0; i < 3; i++)
+            Once();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+            Once();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(unit.finished!.Value.Found);
+    }
+
+    [Theory]
+    [InlineData(1, -1, 1f)]
+    [InlineData(2, 2, 1f)]
+    [InlineData(3, 0, 3f)]
+    [InlineData(4, -1, 5f)]
+    [InlineData(5, 2, 0f)]
+    public void The_positions_found_are_the_cheapest_in_the_order_of_their_cost(int seed, int preferred, float stand)
+    {
+        var random = new Random(seed);
+        var finder = new DijkstraFinder();
+        finder.Init(null, true);
+        var map = finder.GetBaseMap();
+        for (var i = 0; i < 400; i++)
+            map.SetWallArea(random.Next(50), random.Next(50), 1, random.Next(50, 3000), false);
+        for (var i = 0; i < 12; i++)
+            PathBlocks.Building(map, random.Next(46), random.Next(46), 3, true);
+        for (var i = 0; i < 60; i++)
+            finder.targets.Add(Record(random.Next(50), random.Next(50), random.Next(4) is var g && g == 1 ? 3 : g, i));
+        finder.PreCheckExistPreferTarget();
+        var unit = UnitAt(random.Next(50), random.Next(50), stand);
+        var process = finder.finders[0];
+        process.PrepareData(map, finder.targets, unit, preferred, 0);
+        process.FindPathToTarget();
+        var found = process.foundNode.Take(process.numNodeFound).Select(n => n!.pathDistance).ToList();
+
+        var cheapest = Reference(map, process, finder.targets, unit, preferred, stand).Take(found.Count).ToList();
+        Assert.NotEmpty(found);
+        Assert.Equal(cheapest.Count, found.Count);
+        for (var i = 0; i < found.Count; i++)
+            Assert.Equal(cheapest[i], found[i], 3);
+    }
+
+    /// <summary>Every node's cheapest cost by a plain search of the whole grid, kept for the nodes a target is in reach of.</summary>
+    private static IEnumerable<float> Reference(FloorMap map, PathFinderProcess process, List<TileNode> records, FakeSearcher unit, int preferred, float stand)
+    {
+        var start = map.GetNode(process.startTileNode!.xPos, process.startTileNode.yPos)!;
+        var best = new Dictionary<int, float> { [start.nodeIndex] = 0f };
+        var queue = new PriorityQueue<TileNode, float>();
+        queue.Enqueue(start, 0f);
+        var done = new HashSet<int>();
+        while (queue.TryDequeue(out var node, out var g))
+        {
+            if (!done.Add(node.nodeIndex))
+                continue;
+            for (var dx = -1; dx <= 1; dx++)
+                for (var dy = -1; dy <= 1; dy++)
+                    if ((dx, dy) != (0, 0) && map.GetNodeForPathing(node.xPos + dx, node.yPos + dy, node.xPos, node.yPos, false) is { } next)
+                    {
+                        var cost = g + next.DistanceTo(node, 22f, false, false, false, true, 2f);
+                        if (cost < best.GetValueOrDefault(next.nodeIndex, float.MaxValue))
+                        {
+                            best[next.nodeIndex] = cost;
+                            queue.Enqueue(next, cost);
+                        }
+                    }
+        }
+        bool Attackable(TileNode r) => r.buildingType != TileNode.WALL_GROUP && (preferred == -1 || r.buildingType == preferred);
+        return best.Where(pair =>
+        {
+            var node = map.tiles[pair.Key];
+            if (stand >= 2f && node.IsWall())
+                return false;
+            return records.Any(r => Attackable(r) && (node.xPos - r.xPos) * (node.xPos - r.xPos) + (node.yPos - r.yPos) * (node.yPos - r.yPos) <= stand * stand);
+        }).Select(pair => pair.Value).Order();
+    }
 }

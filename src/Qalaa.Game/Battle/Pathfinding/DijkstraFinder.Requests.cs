@@ -46,7 +46,7 @@ public sealed partial class DijkstraFinder
             if (isCheckPath && Time.time > lastCheckPath)
             {
                 lastCheckPath = Time.time + CHECK_PATH_PERIOD;
-                processQueue.RemoveAll(IsStale);
+                processQueue.RemoveAll(isStale ??= IsStale);
             }
             while (isPrepared && processQueue.Count > 0 && numCurrentProcess < maxCurrentProcess && AvailableFinder() is var index and >= 0)
             {
@@ -67,6 +67,10 @@ public sealed partial class DijkstraFinder
             isProcessing = false;
         }
     }
+
+    private Predicate<PathRequest>? isStale;
+    private readonly GoalDistances goalDistances = new(FloorMap.SIZE, FloorMap.SIZE);
+    private int targetsVersion;
 
     private bool IsStale(PathRequest request)
     {
@@ -97,6 +101,7 @@ public sealed partial class DijkstraFinder
     /// <summary>Notes which building groups still have targets; stops once all three are seen.</summary>
     public void PreCheckExistPreferTarget()
     {
+        targetsVersion++;
         Array.Clear(listExistTarget);
         numNodeInTargets = targets.Count;
         var seen = 0;
@@ -110,6 +115,23 @@ public sealed partial class DijkstraFinder
                 break;
         }
     }
+
+    /// <summary>Steps from each node to the nearest record a search of this kind attacks; none when it attacks nothing.</summary>
+    public int[]? GoalDistanceFor(int preferred, bool airDefenceOnly)
+    {
+        var key = (preferred + 1) * 2 + (airDefenceOnly ? 1 : 0);
+        return goalDistances.TryGet(targetsVersion, key, out var table) ? table : goalDistances.Add(key, targets, Attackable(preferred, airDefenceOnly));
+    }
+
+    // Apart, so that a table found made costs no closure.
+    private static Func<TileNode, bool> Attackable(int preferred, bool airDefenceOnly) => record =>
+    {
+        if (record.IsWall())
+            return false;
+        if (airDefenceOnly)
+            return record.normalBuildingType == PathFinderProcess.AIR_DEFENSE && (preferred == -1 || record.buildingType == preferred);
+        return preferred == -1 ? record.buildingType != WALL : record.buildingType == preferred;
+    };
 
     /// <summary>The group, or -1 when no target of it is left.</summary>
     public int SetPreferredTarget(int group) =>

@@ -150,8 +150,15 @@ public sealed partial class DijkstraFinder
             yield return copy;
     }
 
-    public Tile GetTileFromPos(Vector3 pos) =>
-        floor is { } f ? new Tile(f.WorldToTileX(pos.X, pos.Z), f.WorldToTileY(pos.X, pos.Z)) : new Tile((int)MathF.Floor(pos.X), (int)MathF.Floor(pos.Z));
+    public Tile GetTileFromPos(Vector3 pos) => GetTileFromPos(pos, new Tile());
+
+    /// <summary>The tile under the position, written into the given one (the searches reuse theirs).</summary>
+    public Tile GetTileFromPos(Vector3 pos, Tile into)
+    {
+        into.xPos = floor is { } f ? f.WorldToTileX(pos.X, pos.Z) : (int)MathF.Floor(pos.X);
+        into.yPos = floor is { } g ? g.WorldToTileY(pos.X, pos.Z) : (int)MathF.Floor(pos.Z);
+        return into;
+    }
 
     public Vector3 GetPosFromTile(Tile tile) => GetPosFromTile(tile.xPos, tile.yPos);
 

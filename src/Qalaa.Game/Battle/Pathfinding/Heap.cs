@@ -60,11 +60,14 @@ public sealed class Heap
     {
         if (heapSize == 0)
             return;
+        // Slots past the used ones are -1 already: only the used ones need it.
         for (var i = 0; i < heapSize; i++)
+        {
             positions[heapArray[i]] = -1;
+            heapArray[i] = -1;
+            heapFloatArray[i] = -1f;
+        }
         heapSize = 0;
-        Array.Fill(heapArray, -1);
-        Array.Fill(heapFloatArray, -1f);
     }
 
     /// <summary>Moves a queued node to its new key, or queues it with that key.</summary>

@@ -7,8 +7,6 @@ public sealed partial class PathFinderProcess
     public void FindPathToTarget()
     {
         PrepareFindingProcess();
-        if (isFightScreen)
-            targets.Sort(targetOrder);
         ComputePaths(startTile.xPos - START_TILE_X_INDEX, startTile.yPos - START_TILE_Y_INDEX);
     }
 
@@ -17,7 +15,7 @@ public sealed partial class PathFinderProcess
         numNodeFound = 0;
         Array.Clear(foundNode);
         openList.Clear();
-        startTile = manager.GetTileFromPos(startPos);
+        manager.GetTileFromPos(startPos, startTile);
         SetStartPos();
     }
 
@@ -36,7 +34,7 @@ public sealed partial class PathFinderProcess
         startTileNode = map.GetNode(startX, startY);
         if (startTileNode is null)
             return;
-        openList.Insert(startTileNode.nodeIndex, 0f);
+        openList.Insert(startTileNode.nodeIndex, Estimate(startTileNode));
         startTileNode.visited = true;
         visitedNode.Add(startTileNode.nodeIndex);
         var nodes = map.tiles;
@@ -59,16 +57,28 @@ public sealed partial class PathFinderProcess
                 next.isWallConnected = current.IsWall() || next.IsWall() || current.isWallConnected;
                 if (next.visited)
                 {
-                    openList.HeapIncreaseDecreaseKey(next.nodeIndex, cost);
+                    openList.HeapIncreaseDecreaseKey(next.nodeIndex, cost + Estimate(next));
                 }
                 else
                 {
                     next.visited = true;
                     visitedNode.Add(next.nodeIndex);
-                    openList.Insert(next.nodeIndex, cost);
+                    openList.Insert(next.nodeIndex, cost + Estimate(next));
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// At most the cost still needed from the node to an attack position: each step costs at least 1.
+    /// Ordering the queue by cost so far plus this closes the attack positions in the order of their cost,
+    /// as without it, while looking at fewer other nodes.
+    /// </summary>
+    private float Estimate(TileNode node)
+    {
+        if (isIdenticalSearch)
+            return targetTileNode is { } target ? Math.Max(0, Math.Max(Math.Abs(node.xPos - target.x), Math.Abs(node.yPos - target.y)) - reachSteps) : 0f;
+        return goalDistance is { } table ? Math.Max(0, table[node.nodeIndex] - reachSteps) : 0f;
     }
 
     private bool ShouldStop() =>
@@ -118,8 +128,16 @@ public sealed partial class PathFinderProcess
             Accept(node);
             return true;
         }
+        // Nothing the search may attack is that close: the records below would all fail their reach test.
+        if (goalDistance is { } table && table[node.nodeIndex] > reachSteps)
+            return false;
         var isNodeWall = node.IsWall();
-        for (var i = 0; i < targets.Count; i++)
+        // Records out of reach change nothing below, so only those near the node are looked at, nearest
+        // to the unit's start first as the order the choice goes by.
+        nearRecords.Clear();
+        targetGrid.Near(node.xPos, node.yPos, reachSteps, nearRecords);
+        SortByStartDistance(nearRecords);
+        foreach (var i in nearRecords)
         {
             var record = targets[i];
             if (!IsCorrectNodePriority(record.buildingType, record.normalBuildingType))
@@ -139,6 +157,23 @@ public sealed partial class PathFinderProcess
         node.targetIndex = minNodeIndex;
         Accept(node);
         return true;
+    }
+
+    /// <summary>Insertion sort of the few records near a node by their distance to the start, then list order.</summary>
+    private void SortByStartDistance(List<int> indices)
+    {
+        for (var i = 1; i < indices.Count; i++)
+        {
+            var item = indices[i];
+            var key = TitleToStarTile(targets[item]);
+            var j = i - 1;
+            while (j >= 0 && (TitleToStarTile(targets[indices[j]]) is var other) && (other > key || (other == key && indices[j] > item)))
+            {
+                indices[j + 1] = indices[j];
+                j--;
+            }
+            indices[j + 1] = item;
+        }
     }
 
     private bool IsIdenticalTarget(TileNode node)

@@ -73,10 +73,15 @@ public sealed partial class PathFinderProcess
     // Opponents' tiles and life copied while preparing: the main thread moves and pools the units meanwhile.
     private (int X, int Y, bool Alive)[] opponentTiles = [];
 
+    // Steps from each node to the nearest attackable record, and the unit's reach in whole steps.
+    private int[]? goalDistance;
+    private int reachSteps;
+
     // The opponent the search chose; told to the unit on the main thread with the result.
     private IPathOpponent? chosenOpponent;
 
-    private readonly TargetOrder targetOrder;
+    private readonly TargetGrid targetGrid;
+    private readonly List<int> nearRecords = [];
 
     public PathFinderProcess(DijkstraFinder manager, Floor? floor, int numRows, int numColumns, int finderIndex)
     {
@@ -86,7 +91,7 @@ public sealed partial class PathFinderProcess
         this.finderIndex = finderIndex;
         openList = new Heap(numRows * numColumns);
         visitedNode = new List<int>(numRows * numColumns);
-        targetOrder = new TargetOrder(this);
+        targetGrid = new TargetGrid(numRows, numColumns);
     }
 
     public int FinderIndex => finderIndex;
@@ -131,13 +136,35 @@ public sealed partial class PathFinderProcess
         unitManager = unit.GetUnitManager();
         isLava = unit.GetUnitType() == LAVA_HOUND;
         isRockThrowerExist = false;
-        opListLength = 0;
+        opListLength = -1;
         if (isFightScreen)
             PrepareFight(unit, targetBuildings);
         else
             isWallBreaker = false;
         numTargetNode = targets.Count;
+        targetGrid.Build(targets);
+        ChooseEstimate();
         return true;
+    }
+
+    /// <summary>
+    /// How the search looks ahead: towards the known tile of an identical search, towards the nearest
+    /// record it may attack, or not at all where attack positions depend on the route or on moving units
+    /// (wall breakers, opponents in play).
+    /// </summary>
+    private void ChooseEstimate()
+    {
+        goalDistance = null;
+        reachSteps = (int)MathF.Sqrt(standDistance);
+        if (isIdenticalSearch)
+        {
+            if (isWallSearchOldTarget)
+                reachSteps = 0;
+            return;
+        }
+        var opponentsInPlay = opListLength >= 0 && opponentTiles.Length > 0 && preferredTarget == -1 && isSearchOpponent && unitManager is not null;
+        if (isFightScreen && !isWallBreaker && !opponentsInPlay)
+            goalDistance = manager.GoalDistanceFor(preferredTarget, isLava && isRockThrowerExist);
     }
 
     private void PrepareFight(IPathSearcher unit, List<TileNode> targetBuildings)
@@ -194,10 +221,4 @@ public sealed partial class PathFinderProcess
 
     public float TitleToStarTile(TileNode t) =>
         GetNodeDistance(t.xPos - (startTile.xPos - START_TILE_X_INDEX), t.yPos - (startTile.yPos - START_TILE_Y_INDEX));
-
-    /// <summary>Nearest target records to the start first.</summary>
-    private sealed class TargetOrder(PathFinderProcess owner) : IComparer<TileNode>
-    {
-        public int Compare(TileNode? a, TileNode? b) => owner.TitleToStarTile(a!).CompareTo(owner.TitleToStarTile(b!));
-    }
 }
