@@ -28,7 +28,10 @@ public class PathSearchBenchmark
         finder.PreCheckExistPreferTarget();
         process = finder.finders[0];
         unit = new BenchSearcher(DenseBattleVillage.DropPoint);
-        GameSearch();
+        process.PrepareData(finder.GetBaseMap(), finder.targets, unit, DijkstraFinder.DEFENSES, 0);
+        process.FindPathToTarget();
+        queued = process.visitedNode.Count;
+        process.DispatchResult(false);
         var end = finder.GetTileFromPos(unit.movePath[^1]);
         goal = DijkstraFinder.PathXPos(end.xPos) * FloorMap.SIZE + DijkstraFinder.PathYPos(end.yPos);
         baseline = new TextbookAStar(finder.GetBaseMap());
@@ -37,7 +40,9 @@ public class PathSearchBenchmark
     }
 
     /// <summary>Nodes the game's search closed last time, and the route's length; printed to check the set-up.</summary>
-    public (int Visited, int Route) Shape => (process.visitedNode.Count, unit.movePath.Count);
+    public (int Visited, int Route) Shape => (queued, unit.movePath.Count);
+
+    private int queued;
 
     [Benchmark(Baseline = true)]
     public float PlainAStar() => baseline.Search(DenseBattleVillage.DropPoint.x * FloorMap.SIZE + DenseBattleVillage.DropPoint.y, goal);

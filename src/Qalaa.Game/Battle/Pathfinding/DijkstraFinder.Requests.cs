@@ -72,6 +72,9 @@ public sealed partial class DijkstraFinder
     private readonly GoalDistances goalDistances = new(FloorMap.SIZE, FloorMap.SIZE);
     private int targetsVersion;
 
+    /// <summary>Changes each time the target records change (every change ends with <see cref="PreCheckExistPreferTarget"/>).</summary>
+    public int TargetsVersion => targetsVersion;
+
     private bool IsStale(PathRequest request)
     {
         var unit = request.unitScript;

@@ -45,6 +45,7 @@ public sealed partial class PathFinderProcess
             if (IsTargetNode(current) && ShouldStop())
                 return;
             NodeNeighbours(current.xPos, current.yPos, neighbours);
+            var fromWall = current.IsWall() || current.isWallConnected;
             foreach (var next in neighbours)
             {
                 if (next is null || next.closed)
@@ -54,7 +55,7 @@ public sealed partial class PathFinderProcess
                     continue;
                 next.parentIndex = current.nodeIndex;
                 next.pathDistance = cost;
-                next.isWallConnected = current.IsWall() || next.IsWall() || current.isWallConnected;
+                next.isWallConnected = fromWall || next.IsWall();
                 if (next.visited)
                 {
                     openList.HeapIncreaseDecreaseKey(next.nodeIndex, cost + Estimate(next));

@@ -81,6 +81,12 @@ public sealed partial class PathFinderProcess
     private IPathOpponent? chosenOpponent;
 
     private readonly TargetGrid targetGrid;
+
+    // What the target copy was made from, so that an unchanged list is not copied again.
+    private List<TileNode>? copiedFrom;
+    private int copiedVersion;
+    private int copiedPreferred;
+    private bool copiedForBreaker;
     private readonly List<int> nearRecords = [];
 
     public PathFinderProcess(DijkstraFinder manager, Floor? floor, int numRows, int numColumns, int finderIndex)
@@ -126,7 +132,6 @@ public sealed partial class PathFinderProcess
         }
         isDispatching = false;
         searchFloorMap = map;
-        targets.Clear();
         nodeChance = chances.Next(0, 101);
         unit.SetSearchProperties(out isFlyUnit, out isWallEffect, out isWallJustDestroy, out damagePerSecond, out standDistance, out startPos, out moveInSecond);
         standDistance *= standDistance;
@@ -135,14 +140,18 @@ public sealed partial class PathFinderProcess
         isAttackUnit = unit.IsAttackingAnotherUnit();
         unitManager = unit.GetUnitManager();
         isLava = unit.GetUnitType() == LAVA_HOUND;
-        isRockThrowerExist = false;
         opListLength = -1;
         if (isFightScreen)
+        {
             PrepareFight(unit, targetBuildings);
+        }
         else
+        {
             isWallBreaker = false;
+            targets.Clear();
+            copiedFrom = null;
+        }
         numTargetNode = targets.Count;
-        targetGrid.Build(targets);
         ChooseEstimate();
         return true;
     }
@@ -175,6 +184,16 @@ public sealed partial class PathFinderProcess
         isSearchOpponent = unit.SearchForOpponent();
         if (unitManager is not null && isSearchOpponent)
             SnapshotOpponents(unit, unitManager);
+        // The same records for the same kind of search as last time: the copy and its index still hold.
+        var version = manager.TargetsVersion;
+        if (ReferenceEquals(copiedFrom, targetBuildings) && copiedVersion == version && copiedPreferred == preferredTarget && copiedForBreaker == isWallBreaker)
+            return;
+        copiedFrom = targetBuildings;
+        copiedVersion = version;
+        copiedPreferred = preferredTarget;
+        copiedForBreaker = isWallBreaker;
+        targets.Clear();
+        isRockThrowerExist = false;
         foreach (var record in targetBuildings)
         {
             if (record.normalBuildingType == AIR_DEFENSE)
@@ -189,6 +208,7 @@ public sealed partial class PathFinderProcess
                 targets.Add(record);
             }
         }
+        targetGrid.Build(targets);
     }
 
     private void SnapshotOpponents(IPathSearcher unit, IOpponentSource source)
