@@ -16,4 +16,7 @@ public class DefensiveBuilding : BuildingAnimation
     public virtual void HideAttackRange()
     {
     }
+
+    /// <summary>Whether a point lies in the defence's current firing angle; a defence that turns freely covers all round.</summary>
+    public virtual bool IsUnitInAngle(System.Numerics.Vector3 unitPos) => true;
 }
