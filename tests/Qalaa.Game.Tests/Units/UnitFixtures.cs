@@ -23,6 +23,16 @@ public class RouteWalker : SoldierBaseObject
     public bool defending;
     public bool flier;
 
+    /// <summary>The unit's walk throws, as a unit whose data broke would.</summary>
+    public bool fails;
+
+    public override void MoveToObject()
+    {
+        if (fails)
+            throw new InvalidOperationException("a broken unit");
+        base.MoveToObject();
+    }
+
     public override bool IsDefendUnit() => defending;
 
     public override bool IsFlyUnit() => flier;
