@@ -14,6 +14,14 @@ public static class UnitFigureTemplates
     public const string FIGURE = "Animator_lvl1";
 
     private static readonly string[] unitFolders = ["Prefabs/Units/", "Prefabs/UnitsUHD/"];
+
+    /// <summary>Big kinds are drawn bigger and small ones smaller; every other figure keeps the art's size.</summary>
+    private static readonly Dictionary<string, float> sizes = new(StringComparer.Ordinal)
+    {
+        ["Hero"] = 1.6f, ["Teacher"] = 1.5f, ["Father"] = 1.5f, ["Giant"] = 1.5f, ["Berserker"] = 1.6f,
+        ["Camel"] = 1.4f, ["SheepRider"] = 1.15f, ["Warrior"] = 1.1f, ["GiantFalcon"] = 1.5f, ["BomberPlane"] = 1.4f,
+        ["BerserkerSmall"] = 0.9f, ["Gerbil"] = 0.8f, ["Saluki"] = 0.85f, ["Scorpion"] = 0.7f, ["Locust"] = 0.8f, ["BiPlane"] = 0.8f,
+    };
     private static bool installed;
 
     public static void EnsureInstalled()
@@ -22,7 +30,7 @@ public static class UnitFigureTemplates
             return;
         installed = true;
         foreach (var folder in unitFolders)
-            DrawnTemplates.RegisterFolder(folder, path => path.EndsWith("/" + FIGURE, StringComparison.Ordinal) ? Figure() : null);
+            DrawnTemplates.RegisterFolder(folder, path => path.EndsWith("/" + FIGURE, StringComparison.Ordinal) ? Figure(KindOf(path)) : null);
     }
 
     /// <summary>A figure from its pool, its template drawn on first use.</summary>
@@ -32,9 +40,17 @@ public static class UnitFigureTemplates
         return DrawnTemplates.Spawning(() => MyPoolManager.SpawnPrefab(poolName, FIGURE, path, preload, cullAbove, pos));
     }
 
-    private static GameObject Figure()
+    /// <summary>The kind's art name: the folder the figure's path names.</summary>
+    private static string KindOf(string path)
+    {
+        var parts = path.Split('/');
+        return parts.Length >= 2 ? parts[^2] : "";
+    }
+
+    private static GameObject Figure(string kind)
     {
         var figure = new GameObject(FIGURE);
+        figure.Transform.LocalScale = new Vector3(sizes.GetValueOrDefault(kind, 1f));
         var renderer = figure.AddComponent<MeshRenderer>();
         renderer.Mesh = UnitFigureArt.Quad(false);
         figure.AddComponent<SpriteClipAnimator>();

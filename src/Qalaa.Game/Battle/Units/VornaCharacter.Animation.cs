@@ -56,7 +56,7 @@ public partial class VornaCharacter
         }
         if (figure is null)
             return;
-        yBoundValue = UnitFigureArt.HEIGHT / IsoSketch.PIXELS_PER_UNIT;
+        yBoundValue = UnitFigureArt.HEIGHT / IsoSketch.PIXELS_PER_UNIT * figure.LocalScale.Z;
         figure.SetParent(thisTransform ?? Transform, true);
         clipAnimator = spriteAnimationCache?.clippingAnimator;
         if (clipAnimator is not null)
