@@ -117,6 +117,34 @@ public sealed class UnitBaseObjectTests : UnitTest
     }
 
     [Fact]
+    public void TwoWallsInARowAreJumpedOneAfterTheOtherAndTheUnitLandsAfterThem()
+    {
+        var unit = new GameObject("Walker").AddComponent<Walking>();
+        unit.thisTransform = unit.Transform;
+        var view = unit.GameObject.AddComponent<VornaCharacter>();
+        view.thisTransform = unit.Transform;
+        unit.characterControl = view;
+        var first = new Vector3(20f, 0f, 0f);
+        var second = new Vector3(30f, 0f, 0f);
+        var end = new Vector3(40f, 0f, 0f);
+        unit.movePath = [new Vector3(10f, 0f, 0f), first, second, end];
+        unit.wallPath = [first, second];
+        unit.StartRoute();
+        unit.Transform.Position = new Vector3(10f, 0f, 0f);
+
+        for (var i = 0; i < 600 && unit.arrivals == 0; i++)
+        {
+            Step();
+            unit.DoUpdate();
+        }
+
+        Assert.Equal(1, unit.arrivals);
+        Assert.False(unit.isJumping);
+        Assert.Empty(unit.wallPath);
+        Assert.Equal(end, unit.lastMovePos);
+    }
+
+    [Fact]
     public void TheFirstNodeKeepsTheFacingOfTheSearchEndAndLaterNodesTurn()
     {
         var unit = new GameObject("Walker").AddComponent<Walking>();

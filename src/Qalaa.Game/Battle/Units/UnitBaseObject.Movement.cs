@@ -127,8 +127,10 @@ public partial class UnitBaseObject
     public void ProcessAfterJump()
     {
         isGetPos = false;
-        // Chained walls: a route whose first node is still the next wall keeps the unit in the air.
-        if (pathCount > 1 && wallPath.Count > 0 && movePath[0] == wallPath[0])
+        // Chained walls: landing on the next wall keeps the unit in the air, and the next frame jumps it
+        // on from there. Looking at the landing node rather than the route's first one keeps a unit from
+        // staying in the air for good when the route starts on a wall it has already jumped.
+        if (pathCount > 1 && wallPath.Count > 0 && movePath[currentNodeIndex] == wallPath[0])
             return;
         isJumping = false;
         lastMovePos = movePath[currentNodeIndex];
