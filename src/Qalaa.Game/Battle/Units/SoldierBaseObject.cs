@@ -76,6 +76,12 @@ public partial class SoldierBaseObject : UnitBaseObject
 
     public virtual void SetManager(UnitManager? manager) => unitManager = manager;
 
+    public void SetHitPoint(float strength) => hitPoints = originalHitPoints = strength;
+
+    public int GetHitPoint() => (int)hitPoints;
+
+    public float CalculateSliderValue(float crtValue, float aMaxValue) => crtValue / aMaxValue;
+
     public virtual int GetUnitCurrentHP() => (int)MathF.Max(hitPoints - currentDamage, 0f);
 
     public virtual float GetHitDamage() => hitDamage;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Qalaa.Engine;
+using Qalaa.Game.App;
 using Qalaa.Game.Core;
 using Qalaa.Game.Presentation;
 
@@ -139,6 +140,13 @@ public partial class VornaCharacter : MyMonoBehaviour
     }
 
     public virtual void DestroyWeapon()
+    {
+    }
+
+    public virtual void SetShader(MaterialManager.ShaderType type) => MaterialManager.SetUnitShader(figure?.GameObject, type);
+
+    /// <summary>The flying kinds' circling loop belongs to their own figures; the base figure has none.</summary>
+    public virtual void UnitFlyAround(bool isPlay)
     {
     }
 
