@@ -68,7 +68,7 @@ public sealed class UnitsDemoScreen : Behaviour
         var archer = Pose(1, 46, 47, State.ATTACK, S.DOWN, 5);
         archer.characterControl?.UpdateSubstate(S.DOWN, true);
         archer.healthBarFadeTime = 600f;
-        archer.GetHit(40f);
+        archer.GetHit(archer.hitPoints * 0.4f);
         Pose(3, 41, 50, State.STUN, S.CENTER, 3);
         Pose(0, 44, 50, State.IDLE, S.BOTTOM, 4).characterControl?.RageSpellEffect(true, 10f, 0);
         gameCamera?.ForceChangeCameraSize(CAMERA_SIZE);
@@ -88,7 +88,10 @@ public sealed class UnitsDemoScreen : Behaviour
         {
             floor!.TileToWorld(x + 2, y), floor.TileToWorld(x + 2, y + 3), floor.TileToWorld(x, y + 3), floor.TileToWorld(x, y),
         };
-        var unit = Make<UnitsDemoWalker>(unitType, 1 + index % 5, floor.TileToWorld(x, y));
+        var level = 1 + index % 5;
+        while (level > 1 && Data.SoldierLevelReference.Get(unitType, level) is null)
+            level--;
+        var unit = Make<UnitsDemoWalker>(unitType, level, floor.TileToWorld(x, y));
         unit.loop = loop;
         unit.ResearchTarget();
     }
