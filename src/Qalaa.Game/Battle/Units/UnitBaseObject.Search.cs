@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Qalaa.Engine;
-using Qalaa.Game.Battle.Fight;
 
 namespace Qalaa.Game.Battle.Units;
 
@@ -94,7 +93,4 @@ public partial class UnitBaseObject
         shouldRememberPath = true;
         return false;
     }
-
-    /// <summary>On battle screens the unit's standing tile follows it; the fight has a start record to write.</summary>
-    protected static bool FightHasStarted() => FightScreen.isStartFight;
 }
