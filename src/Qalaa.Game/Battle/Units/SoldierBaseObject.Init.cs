@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.App;
@@ -138,14 +139,26 @@ public partial class SoldierBaseObject
         characterControl?.Hide(false);
     }
 
-    /// <summary>The appearance pop: up in 0.1 s, back in 0.2 s.</summary>
-    public void ScaleUp()
-    {
-        Transform.LocalScale = maxScale;
-        Invoke(nameof(ScaleDown), 0.1f);
-    }
+    public const float POP_UP_SECONDS = 0.1f;
+    public const float POP_DOWN_SECONDS = 0.2f;
 
-    public void ScaleDown() => Transform.LocalScale = minScale;
+    /// <summary>The appearance pop: up to <see cref="maxScale"/> in 0.1 s, then back down in 0.2 s.</summary>
+    public void ScaleUp() => StartCoroutine(ScaleTo(maxScale, POP_UP_SECONDS, true));
+
+    public void ScaleDown() => StartCoroutine(ScaleTo(minScale, POP_DOWN_SECONDS, false));
+
+    private IEnumerator ScaleTo(Vector3 target, float seconds, bool thenDown)
+    {
+        var from = Transform.LocalScale;
+        for (var elapsed = 0f; elapsed < seconds; elapsed += Time.deltaTime)
+        {
+            Transform.LocalScale = Vector3.Lerp(from, target, elapsed / seconds);
+            yield return null;
+        }
+        Transform.LocalScale = target;
+        if (thenDown)
+            ScaleDown();
+    }
 
     public void ShowEffectWhenDeploy()
     {
