@@ -28,7 +28,8 @@ public partial class ClanCastle
     public int tempNextMailTimeCountDown;
 
     /// <summary>Whole seconds from the time to the server's now, truncated toward zero.</summary>
-    public static int ElapsedSeconds(DateTime time) => (int)(SFSConnector.GetCurrentServerTime() - time).TotalSeconds;
+    public static int ElapsedSeconds(DateTime time) =>
+        (int)((SFSConnector.serverTime.HasValue ? SFSConnector.GetCurrentServerTime() : DateTime.UtcNow) - time).TotalSeconds;
 
     public static bool CanSendRequestTroop()
     {
