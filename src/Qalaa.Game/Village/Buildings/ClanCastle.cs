@@ -137,7 +137,11 @@ public partial class ClanCastle : DefensiveBuilding
         clanSpellCapacity = GetClanSpellCapacity();
         var viewing = director?.IsViewOther() ?? Global.isViewingOther;
         if (director != null && director.IsGameScreen() && !viewing && shouldUpdateClanCastleBuilt && (reference?.level ?? 0) > 0)
+        {
+            // Once is enough: the server notes the report and stops asking in its next LOAD answer.
+            shouldUpdateClanCastleBuilt = false;
             SFSConnector.Self?.BuildClanCastle();
+        }
         if (!viewing)
         {
             var request = UIPopupRequestTroop.lastRequestMessage;
