@@ -74,6 +74,18 @@ public sealed class TreasuryTests : ClanTest
     }
 
     [Fact]
+    public void An_empty_treasury_says_so_and_the_popup_stays()
+    {
+        Castle(1);
+        Localization.Set(Localization.ENGLISH, new Dictionary<string, string> { ["CollectEmptyWarBonusText"] = "Empty" });
+        var popup = OpenPopup();
+        popup.EventCollect();
+        Frames(2);
+        Assert.Same(popup, Popups.popupTreasuy);
+        Assert.True(FlyTextShown("Empty"));
+    }
+
+    [Fact]
     public void The_popup_collects_when_a_kind_it_holds_has_room()
     {
         Castle(1);

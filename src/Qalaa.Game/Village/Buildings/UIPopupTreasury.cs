@@ -88,12 +88,4 @@ public class UIPopupTreasury : Popup
         UIVariables.AddVar("resourceType", "");
         HUDRoot.Instance?.AddFlyText(Vector3.Zero, StringProcessor.GetProcessString("FlyText_UpgradeResourceStorage", true), Color.Red, 1f, 2f, false, 1f, 0f, 0.5f, 0f, true);
     }
-
-    public override void HandleClosePopupCallback()
-    {
-        base.HandleClosePopupCallback();
-        if (FindObjectOfType<UIPopup>() is { } popups && ReferenceEquals(popups.popupTreasuy, this))
-            popups.popupTreasuy = null;
-        Destroy(GameObject);
-    }
 }
