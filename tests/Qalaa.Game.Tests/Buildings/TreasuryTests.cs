@@ -1,5 +1,8 @@
 using System.Text.Json.Nodes;
 using Qalaa.Game.Battle.Fight;
+using Qalaa.Game.Core;
+using Qalaa.Game.Net;
+using Qalaa.Protocol;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Buildings;
 
@@ -28,6 +31,18 @@ public sealed class TreasuryTests : ClanTest
         Assert.Equal((after, collected), (ClanCastle.warGold, ClanCastle.collectedWarGold));
         Assert.Equal(collected, (int)ClanCastle.SaveCollectedWarBonus()["CollectedGoldBonus"]!);
         Assert.Equal(0, ClanCastle.collectedWarGold);
+    }
+
+    [Theory]
+    [InlineData(false, 45000 + 5000)]
+    [InlineData(true, 45000)]
+    public void The_servers_bonus_push_fills_the_treasury_of_the_own_village_only(bool viewing, int after)
+    {
+        Castle(1);
+        ClanCastle.warGold = 45000;
+        (Global.isOnGameScreen, Global.isViewingOther) = (true, viewing);
+        SFSConnector.HandleWarBonus(new DataObject().PutInt("GoldBonus", 8000).PutInt("WaterBonus", 0).PutInt("OildBonus", 0));
+        Assert.Equal((after, 0), (ClanCastle.warGold, ClanCastle.collectedWarGold));
     }
 
     [Fact]
