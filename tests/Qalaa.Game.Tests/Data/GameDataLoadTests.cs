@@ -205,6 +205,15 @@ public sealed class GameDataLoadTests : IDisposable
     }
 
     [Fact]
+    public void EachTripToTheSecondVillageReadsTheDonatedTroopsOnce()
+    {
+        village.gameData.LoadData(FullState());
+        village.gameData.CB_LoadData(FullState());
+        village.gameData.CB_LoadData(FullState());
+        Assert.Equal(4, ClanCastle.NumCurrentUnit());
+    }
+
+    [Fact]
     public void ViewingAnotherVillageLeavesThePlayersRecordArmyAndBonus()
     {
         village.gameData.LoadData(FullState());
