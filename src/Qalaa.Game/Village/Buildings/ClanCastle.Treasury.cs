@@ -58,6 +58,14 @@ public partial class ClanCastle
         return collected;
     }
 
+    /// <summary>A save that carried a collected report failed: its amounts count again towards the next one.</summary>
+    public static void RestoreCollectedWarBonus(JsonObject report)
+    {
+        collectedWarGold += Whole(report["CollectedGoldBonus"]);
+        collectedWarWater += Whole(report["CollectedWaterBonus"]);
+        collectedWarOil += Whole(report["CollectedOilBonus"]);
+    }
+
     public static void ClearCollectedWarBonus() => collectedWarGold = collectedWarWater = collectedWarOil = 0;
 
     /// <summary>The treasury caps of the player's town-hall level.</summary>
