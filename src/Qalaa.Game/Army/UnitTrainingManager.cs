@@ -5,7 +5,7 @@ using Qalaa.Game.Village.Objects;
 namespace Qalaa.Game.Army;
 
 /// <summary>The army model of the main village. For now it keeps the "Units" section it was given and the village's barracks.</summary>
-public sealed class UnitTrainingManager : Behaviour
+public sealed partial class UnitTrainingManager : Behaviour
 {
     public static JsonObject? unitsData;
 
@@ -38,20 +38,7 @@ public sealed class UnitTrainingManager : Behaviour
 
     public void Destroy() => listBarracks.Clear();
 
-    /// <summary>The remaining health of the king, the queen and the father (hero indices 0, 1, 2).</summary>
-    public static readonly int[] heroHitPoints = new int[3];
-
-    /// <summary>The battle form chosen for each hero; for the father GROUND 0 or AIR 1.</summary>
-    public static readonly int[] heroAttackStates = new int[3];
-
-    public static int GetHeroHitPoint(int index) => index >= 0 && index < heroHitPoints.Length ? heroHitPoints[index] : 0;
-
-    public static void SetHeroHitPoint(int index, int value)
-    {
-        if (index >= 0 && index < heroHitPoints.Length)
-            heroHitPoints[index] = value;
-    }
-
+    /// <summary>The battle form chosen for a hero; for the father GROUND 0 or AIR 1.</summary>
     public static int GetHeroAttackState(int index)
     {
         if (index >= 0 && index < heroAttackStates.Length)

@@ -18,7 +18,7 @@ public partial class UnitManager
     }
 
     /// <summary>The nearest unit a soldier may fight; among equals the later one. A comrade's fight nearer by may be joined instead.</summary>
-    public SoldierBaseObject? SearchSoldier(int unitType, Vector3 checkPos, float rangeStart, float rangeEnd, int attackType, bool isShootingUnitTryingToAttack)
+    public virtual SoldierBaseObject? SearchSoldier(int unitType, Vector3 checkPos, float rangeStart, float rangeEnd, int attackType, bool isShootingUnitTryingToAttack)
     {
         SoldierBaseObject? found = null;
         var (start, end) = SearchRange();
