@@ -182,6 +182,8 @@ public sealed partial class SFSConnector
             return;
         if (failed.GetBytes("gemSpent") is { } gems && ParseJsonBytes(gems) is JsonArray records)
             GemTracking.RestoreGemUsed(records);
+        if (failed.GetBytes("soldItems") is { } sold && ParseJsonBytes(sold) is JsonArray sales)
+            UI.Village.UIPopupSell.RestoreSoldItems(sales);
         forceFullSave = true;
         if (!IsPassingSaveError(errorCode) || ++failedStateSaves > MAX_SAVE_RETRIES || currentRequest is not { } request)
             return;
