@@ -129,6 +129,8 @@ public static class InfoPopupArt
                 Line(0.65f, 0.32f, 0.65f, 0.47f, 0.05f))),
             new("Icon_DamagePercent", new Color(0.78f, 0.16f, 0.14f),
                 Any(Line(0.34f, 0.7f, 0.66f, 0.3f, 0.04f), Disc(0.36f, 0.36f, 0.07f), Disc(0.64f, 0.64f, 0.07f))),
+            new("Icon_Fortify", new Color(0.2f, 0.4f, 0.75f), Any(Box(0.32f, 0.26f, 0.68f, 0.5f), Triangle(new(0.32f, 0.49f), new(0.68f, 0.49f), new(0.5f, 0.76f)))),
+            new("Icon_VillageGuard", new Color(0.25f, 0.55f, 0.3f), Any(Person(0.5f), Line(0.68f, 0.28f, 0.68f, 0.74f, 0.04f))),
         ];
     }
 
