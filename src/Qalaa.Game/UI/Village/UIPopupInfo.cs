@@ -194,20 +194,30 @@ public partial class UIPopupInfo : Popup
         var key = obj.type.ToString().ToUpperInvariant() + "_DESCRIPTION";
         if (isTopLabel || isWall)
         {
-            topBuildingInfo?.SetText(key);
-            bottomBuildingInfo?.SetText("");
+            SetKey(topBuildingInfo, key);
+            SetKey(bottomBuildingInfo, "");
             return;
         }
-        topBuildingInfo?.SetText("");
-        bottomBuildingInfo?.SetText(key);
+        SetKey(topBuildingInfo, "");
+        SetKey(bottomBuildingInfo, key);
         if (bottomBuildingInfo?.GameObject.GetComponent<Label>() is { } label)
             label.fontSize = obj.type == T.X_BOW && Localization.currentLanguage == Localization.ARAB ? BOTTOM_FONT_SMALL : BOTTOM_FONT;
     }
 
     public void HideAllInfoText()
     {
-        topBuildingInfo?.SetText("");
-        bottomBuildingInfo?.SetText("");
+        SetKey(topBuildingInfo, "");
+        SetKey(bottomBuildingInfo, "");
+    }
+
+    /// <summary>The key's text; an empty key empties the label, which the localiser alone would leave as it was.</summary>
+    private static void SetKey(UILocalize? text, string key)
+    {
+        if (text == null)
+            return;
+        text.SetText(key);
+        if (key.Length == 0 && text.GameObject.GetComponent<Label>() is { } label)
+            label.text = "";
     }
 
     /// <summary>"/" between two numbers, "\" in Arabic; false asks for the range dash.</summary>
