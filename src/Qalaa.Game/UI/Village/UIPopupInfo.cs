@@ -139,7 +139,7 @@ public partial class UIPopupInfo : Popup
         Bind(upgradeBtn, nameof(UpgradeBuilding));
         totalLabel?.GameObject.SetActive(false);
         maxLevel = obj.reference?.maxLevel ?? obj.level;
-        maxBuildingRef = BuildingReference.Get(obj.type, obj.listType, maxLevel) ?? obj.reference;
+        maxBuildingRef = BuildingReference.Get(obj.type, obj.listType, maxLevel) ?? BuildingReference.Get(obj.type, maxLevel) ?? obj.reference;
         nextLevelBuildingRef = obj.nextLevelReference ?? obj.GetNextLevel();
         popupType = type;
         isUpgrading = type == PopupType.UPGRADE;
