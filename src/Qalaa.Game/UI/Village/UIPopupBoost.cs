@@ -37,7 +37,7 @@ public class UIPopupBoost : UIPopupNotEnough
     public override void Open()
     {
         base.Open();
-        var data = popupData ?? throw new InvalidOperationException("UIPopupBoost: opened without its list");
+        var data = popupData ?? [];
         boostType = data.Length > 0 && data[0] is int kind ? kind : -1;
         currentObj = boostType == (int)BoostType.PRODUCE_RESOURCE && data.Length > 1 ? data[1] as TileObject : null;
         var offer = OfferOf((BoostType)boostType, currentObj);

@@ -31,7 +31,7 @@ public class UIPopupFinishNow : UIPopupNotEnough
     public override void Open()
     {
         base.Open();
-        var data = popupData ?? throw new InvalidOperationException("UIPopupFinishNow: opened without its list");
+        var data = popupData ?? [];
         currentObj = data.Length > 0 ? data[0] as TileObject : null;
         price = data.Length > 1 && data[1] is int asked ? asked : 0;
         eventType = data.Length > 2 && data[2] is Type type ? type : data.Length > 2 && data[2] is int number ? (Type)number : Type.BUILDING;

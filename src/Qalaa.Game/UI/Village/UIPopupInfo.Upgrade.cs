@@ -20,7 +20,16 @@ public partial class UIPopupInfo
         upgradeInfo?.SetActive(true);
         if (upgradeBtn != null)
             GrayScale.SetNormal(upgradeBtn, true);
-        var next = nextLevelBuildingRef ?? throw new InvalidOperationException("UIPopupInfo: the upgrade page needs the next level's row");
+        if (nextLevelBuildingRef is not { } next)
+        {
+            // A kind without level rows has nothing to offer: the page stays without its price and button.
+            Log.Warning("UIPopupInfo: no next level to show for " + obj.type);
+            upgradeBtn?.SetActive(false);
+            noteInfo?.SetActive(false);
+            HideAllInfoText();
+            return;
+        }
+        upgradeBtn?.SetActive(true);
         UIVariables.AddVar("level", next.level.ToString(CultureInfo.InvariantCulture));
         titleLabel?.ProcessString("PopupInfo_UpgradeTitle");
         displayNameLabel?.SetText(NameKey(obj.type));

@@ -139,8 +139,9 @@ public partial class UIPopupInfo : Popup
         Bind(upgradeBtn, nameof(UpgradeBuilding));
         totalLabel?.GameObject.SetActive(false);
         maxLevel = obj.reference?.maxLevel ?? obj.level;
-        maxBuildingRef = BuildingReference.Get(obj.type, obj.listType, maxLevel) ?? BuildingReference.Get(obj.type, maxLevel) ?? obj.reference;
-        nextLevelBuildingRef = obj.nextLevelReference ?? obj.GetNextLevel();
+        maxBuildingRef = obj.reference is null ? null
+            : BuildingReference.Get(obj.type, obj.listType, maxLevel) ?? BuildingReference.Get(obj.type, maxLevel) ?? obj.reference;
+        nextLevelBuildingRef = obj.reference is null ? null : obj.nextLevelReference ?? obj.GetNextLevel();
         popupType = type;
         isUpgrading = type == PopupType.UPGRADE;
         shownHitPoints = obj.reference?.hitPoints ?? 0;
