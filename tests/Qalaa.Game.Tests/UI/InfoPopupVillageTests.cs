@@ -260,4 +260,27 @@ public sealed class InfoPopupVillageTests : Qalaa.Game.Tests.App.VillageAppTest
         Frames(30);
         Assert.False(popup.IsInvoking(nameof(UIPopupShieldActiveInfo.UpdateActiveShieldTime)));
     }
+
+    [Fact]
+    public void An_upgrade_short_of_water_offers_the_missing_water_for_its_gem_price_and_buys_it()
+    {
+        var screen = Village();
+        var mine = Mine(screen);
+        var player = HUDUser.Instance!;
+        var cost = mine.nextLevelReference!.buildCostElixir;
+        player.SetMaxWaterCapacity(cost * 2);
+        player.water = cost - 1500;
+        player.gem = 500;
+        mine.UpgradeBuilding(false);
+        Frames(30);
+        var offer = Assert.IsType<UIPopupPurchaseResource>(UIPopup.Instance.scrPopupNotEnough);
+        var price = UIShop.CalcResourceToGem(HUDUser.UseResource.WATER, 1500);
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), offer.finishNowBtnLabel!.text);
+        Assert.False(mine.IsInConstruction);
+        offer.EventConfirm();
+        offer.EventConfirm();
+        Frames(30);
+        Assert.Equal(cost, player.GetWater());
+        Assert.Equal(500 - price, player.gem);
+    }
 }
