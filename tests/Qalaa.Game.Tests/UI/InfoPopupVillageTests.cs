@@ -283,4 +283,30 @@ public sealed class InfoPopupVillageTests : Qalaa.Game.Tests.App.VillageAppTest
         Assert.Equal(cost, player.GetWater());
         Assert.Equal(500 - price, player.gem);
     }
+
+    [Fact]
+    public void A_defence_s_page_shows_its_attack_table_with_the_rows_its_kind_uses_and_its_description_below()
+    {
+        var screen = Village();
+        var cannon = screen.objectManager!.GetBuilding(TileObject.Type.CANNON)!;
+        var popup = OpenInfo(cannon, false);
+        Assert.True(popup.defenseInfoTable!.ActiveSelf);
+        Assert.Equal("Range", popup.range!.caption!.text);
+        Assert.Equal(((Qalaa.Game.Data.DefensiveBuildingLevelReference)cannon.reference!).defensiveRef!.GetRange(false), popup.range.value!.text);
+        Assert.Equal("Single target", popup.damageType!.value!.text);
+        Assert.True(popup.range.row!.ActiveSelf);
+        Assert.True(popup.targets!.row!.ActiveSelf);
+        Assert.False(popup.triggerRadius!.row!.ActiveSelf);
+        Assert.False(popup.damageRadius!.row!.ActiveSelf);
+        Assert.Equal("", popup.topBuildingInfo!.GameObject.GetComponent<Label>()!.text);
+        Assert.Equal("CANNON_DESCRIPTION", popup.bottomBuildingInfo!.key);
+        Assert.False(popup.btnMoreInfo!.GameObject.ActiveSelf);
+        // A building that is no defence hides the table again.
+        popup.ClosePopup();
+        Frames(30);
+        var storage = screen.objectManager.tileObjects.First(o => o.type == TileObject.Type.GOLD_STORAGE);
+        popup = OpenInfo(storage, false);
+        Assert.False(popup.defenseInfoTable!.ActiveSelf);
+        Assert.Equal("GOLD_STORAGE_DESCRIPTION", popup.topBuildingInfo!.key);
+    }
 }
