@@ -184,6 +184,8 @@ public sealed partial class SFSConnector
             GemTracking.RestoreGemUsed(records);
         if (failed.GetBytes("soldItems") is { } sold && ParseJsonBytes(sold) is JsonArray sales)
             UI.Village.UIPopupSell.RestoreSoldItems(sales);
+        if (ParseObject(failed.GetString("collectedWarBonus")) is { } collected)
+            Village.Buildings.ClanCastle.RestoreCollectedWarBonus(collected);
         forceFullSave = true;
         if (!IsPassingSaveError(errorCode) || ++failedStateSaves > MAX_SAVE_RETRIES || currentRequest is not { } request)
             return;

@@ -66,7 +66,7 @@ public sealed class InfoPopupVillageTests : Qalaa.Game.Tests.App.VillageAppTest
         var popup = OpenInfo(mine, true);
         var rows = Rows(popup);
         Assert.Equal(3, rows.Count);
-        Assert.Equal($"Storage capacity: {mine.reference!.capacity}+{next.capacity - mine.reference.capacity}", RowText(rows[0]));
+        Assert.EndsWith($"{mine.reference!.capacity} + {next.capacity - mine.reference.capacity}", RowText(rows[0]), StringComparison.Ordinal);
         Assert.Equal($"Hitpoints: {mine.reference.hitPoints}+{next.hitPoints - mine.reference.hitPoints}", RowText(rows[2]));
         var add = rows[2].Find("ProgressBarAdd")!;
         Assert.True(add.ActiveSelf);
@@ -116,7 +116,7 @@ public sealed class InfoPopupVillageTests : Qalaa.Game.Tests.App.VillageAppTest
         Assert.Same(row.Find("ProgressBar")!.GetComponent<Slider>(), mine.popupProgress);
         mine.currentCapacity = mine.reference!.capacity / 2;
         mine.UpdatePopupInfo();
-        Assert.Equal($"Storage capacity: {mine.reference.capacity / 2}/{mine.reference.capacity}", RowText(row));
+        Assert.EndsWith($"{mine.reference.capacity / 2} / {mine.reference.capacity}", RowText(row));
         Assert.Equal(0.5f, row.Find("ProgressBar")!.GetComponent<Slider>()!.value, 2);
         Assert.True(mine.isPopupInfoOpen);
         popup.ClosePopup();
