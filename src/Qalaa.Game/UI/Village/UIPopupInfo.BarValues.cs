@@ -56,8 +56,9 @@ public partial class UIPopupInfo
                     ? new(screen.OcuppiedArmyCampSpace(), screen.TotalArmyCampSpace(), true)
                     : new(0, 0, true);
             case B.CLAN_TROOP_CAP:
-                // The castle's own count of donated troops comes with its troops; until then it shows empty.
-                return new(0, row.capacity, true);
+                return new(ClanCastle.occupiedCapacity, row.capacity, true);
+            case B.CLAN_SPELL_CAP:
+                return new(ClanCastle.occupiedSpellCapacity, ClanCastle.maxClanSpellCapacity, true);
             case B.TRAINING_CAPACITY:
                 return new(0, row.maxUnitQueue, true);
             case B.LOADING_COST or B.REARM_COST:
@@ -71,11 +72,11 @@ public partial class UIPopupInfo
             case B.NUMBER_TARGET:
                 return new(d?.numbMultiTarget ?? 0, dTop?.numbMultiTarget ?? 0, false);
             case B.WAR_GOLD:
-                return new(ClanCastle.warGoldBonus, other?.maxWarGoldBonus ?? 0, true);
+                return new(ClanCastle.warGold, other?.maxWarGoldBonus ?? 0, true);
             case B.WAR_WATER:
-                return new(ClanCastle.warWaterBonus, other?.maxWarWaterBonus ?? 0, true);
+                return new(ClanCastle.warWater, other?.maxWarWaterBonus ?? 0, true);
             case B.WAR_DARK_WATER:
-                return new(ClanCastle.warOilBonus, other?.maxWarOilBonus ?? 0, true);
+                return new(ClanCastle.warOil, other?.maxWarOilBonus ?? 0, true);
             case B.PUSH_STRENGTH:
                 return new(d?.pushStrength ?? 0, dTop?.pushStrength ?? 0, false);
             case B.SPAWNED_UNIT:
@@ -140,6 +141,9 @@ public partial class UIPopupInfo
                 return Defence(d => d.damagePerShot);
             case B.SHOCKWAVE_DAMAGE:
                 return Defence(d => d.shockWaveDamage);
+            case B.CLAN_SPELL_CAP:
+                var spells = ClanCastle.GetClanSpellCapacity();
+                return new(ClanCastle.maxClanSpellCapacity, spells, spells, false);
             default:
                 return null;
         }

@@ -44,7 +44,8 @@ public partial class UIPopupInfo
         T.ARMY_CAMP => [B.TROOP_CAP, B.HIT_POINT],
         T.SPELL_FACTORY or T.DARK_SPELL_FACTORY => [B.SPELL_CAP, B.HIT_POINT],
         T.TOWN_HALL => TownHallBarTypes(false, false),
-        T.CLAN_CASTLE => [B.CLAN_TROOP_CAP, B.HIT_POINT],
+        T.CLAN_CASTLE => Qalaa.Game.Village.Buildings.ClanCastle.GetClanSpellCapacity() > 0
+            ? [B.CLAN_TROOP_CAP, B.CLAN_SPELL_CAP, B.HIT_POINT] : [B.CLAN_TROOP_CAP, B.HIT_POINT],
         T.INFERNO_TOWER => InfernoBarTypes(true),
         T.AIR_SWEEPER => [B.PUSH_STRENGTH, B.HIT_POINT],
         T.SKELETON_TRAP => [B.SPAWNED_UNIT, B.REARM_COST],
