@@ -7,6 +7,7 @@ public sealed class NotificationManager : Behaviour
 {
     public enum Type
     {
+        TROOPS_READY = 0,
         SHIELD_RUN_OUT = 5,
         PEARL_SALE_EVENT = 6,
     }
