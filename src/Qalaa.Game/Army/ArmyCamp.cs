@@ -29,11 +29,6 @@ public partial class ArmyCamp : BuildingAnimation
     /// <summary>The figure spawned last.</summary>
     public CampTroopFigure? s;
 
-    public ArmyCamp()
-    {
-        SetDrawingOffsets();
-    }
-
     public override void ResetAllVariables()
     {
         base.ResetAllVariables();
@@ -41,7 +36,6 @@ public partial class ArmyCamp : BuildingAnimation
         numUnit = occupiedCapacity = numRealUnit = 0;
         s = null;
         statusPos = new Vector3(0f, 0f, 18f);
-        SetDrawingOffsets();
     }
 
     /// <summary>The housing of the camp's level; 0 without a row.</summary>
@@ -174,13 +168,6 @@ public partial class ArmyCamp : BuildingAnimation
             return soldierTranform;
         var parent = GameObject.Parent?.Parent ?? GameObject.Parent ?? GameObject;
         return soldierTranform = new GameObject("Units", parent) { Layer = Layers.Default };
-    }
-
-    private void SetDrawingOffsets()
-    {
-        spriteScale = Vector3.One;
-        spriteOffset = new Vector3(1f, 0f, 53f);
-        buildingOffset = 3f;
     }
 
     /// <summary>The village screen's army model; other screens refresh no signs.</summary>

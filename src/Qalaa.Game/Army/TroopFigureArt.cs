@@ -11,7 +11,7 @@ namespace Qalaa.Game.Army;
 internal static class TroopFigureArt
 {
     /// <summary>Pixels of art per world unit.</summary>
-    public const float PPU = 4f;
+    public const float PPU = 2.4f;
     public const int WIDTH = 40;
     public const int HEIGHT = 56;
 
