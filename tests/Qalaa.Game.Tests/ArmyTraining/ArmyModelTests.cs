@@ -166,8 +166,12 @@ public sealed class ArmyModelTests : ArmyTest
         Assert.Equal((1, 0, 0), (U.GetUnit(1), U.GetUnit(17), U.GetUnit(5)));
         Assert.Equal(1, camp.OcuppiedCapacity());
         Assert.Single(camp.listUnits, f => f.IsMovingOut);
-        // The figure walks off and is dropped with its count once it is gone.
-        Wait(120);
+        // The figure walks off and is dropped with its count once it is gone; the screen runs the army each frame.
+        for (var frame = 0; frame < 240; frame++)
+        {
+            Frames(1, 0.5);
+            Army.DoUpdate(0.5f);
+        }
         Assert.Single(camp.listUnits);
         Assert.Equal(1, camp.GetNumUnit());
     }
