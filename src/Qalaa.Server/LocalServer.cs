@@ -95,9 +95,10 @@ public sealed class LocalServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync() => await StopAsync().ConfigureAwait(false);
 
-    private static IEnumerable<ICommandHandler> Handlers(ILoggerFactory logging, ArmyRules army)
+    private static IEnumerable<ICommandHandler> Handlers(ILoggerFactory logging, ArmyRules rules)
     {
         var services = logging.CreateLogger("Qalaa.Server.Services");
+        var army = rules.HasTables ? rules : null;
         yield return new PingHandler(services);
         yield return new LoadHandler(services, army);
         yield return new SaveHandler(services, army);

@@ -41,6 +41,9 @@ public sealed class ArmyRules
         return rules;
     }
 
+    /// <summary>The troop table was served: without it the server knows no troop and checks no army.</summary>
+    public bool HasTables => troops.Count > 0;
+
     public static bool IsTroop(int type) => barrackTroops.Contains(type) || darkBarrackTroops.Contains(type);
 
     public static bool IsSpell(int type) => spells.Contains(type);
