@@ -26,6 +26,9 @@ public partial class ArmyCamp : BuildingAnimation
 
     public GameObject? soldierTranform;
 
+    /// <summary>The army model of the screen the camp registered with.</summary>
+    public UnitTrainingManager? army;
+
     /// <summary>The figure spawned last.</summary>
     public CampTroopFigure? s;
 
@@ -35,6 +38,7 @@ public partial class ArmyCamp : BuildingAnimation
         listUnits.Clear();
         numUnit = occupiedCapacity = numRealUnit = 0;
         s = null;
+        army = null;
         statusPos = new Vector3(0f, 0f, 18f);
     }
 
@@ -170,7 +174,6 @@ public partial class ArmyCamp : BuildingAnimation
         return soldierTranform = new GameObject("Units", parent) { Layer = Layers.Default };
     }
 
-    /// <summary>The village screen's army model; other screens refresh no signs.</summary>
-    private static UnitTrainingManager? CurrentArmy() =>
-        Director.Instance is { } director && director != null && director.CurrentScreen is GameScreen screen && screen != null ? screen.unitTrainingManager : null;
+    /// <summary>The army model the camp is registered with; it refreshes the signs on the village screen only.</summary>
+    private UnitTrainingManager? CurrentArmy() => army != null ? army : null;
 }

@@ -22,6 +22,7 @@ public sealed partial class UnitTrainingManager
         if (armyCamp is not ArmyCamp camp || armyCamps.Contains(camp))
             return;
         armyCamps.Add(camp);
+        camp.army = this;
         numArmyCamp++;
         SetStatusForArmyCamps();
     }
