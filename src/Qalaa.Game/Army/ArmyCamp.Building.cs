@@ -139,9 +139,6 @@ public partial class ArmyCamp
 
     public override void HideStatus() => statusImage?.Hide();
 
-    private static BaseScreen? CurrentScreen() =>
-        Director.Instance is { } director && director != null && director.CurrentScreen is { } screen && screen != null ? screen : null;
-
     public HUDButton? StatusImage
     {
         get
