@@ -30,6 +30,10 @@ public class UIAchievements : PlaceholderPopup
 
     public static void UpdateTrophyBuildingAchievement(int type, int updateQuantity) => reportedProgress[type] = updateQuantity;
 
+    /// <summary>Counts progress toward an achievement kind (walls destroyed, obstacles removed).</summary>
+    public static void UpdateAchievement(int type, int updateQuantity) =>
+        reportedProgress[type] = reportedProgress.GetValueOrDefault(type) + updateQuantity;
+
     /// <summary>Reports the league reached for the league achievement.</summary>
     public static void UpdateLeagueAchievement(int leagueType) => reportedProgress[LEAGUE_ALL_STAR] = leagueType;
 

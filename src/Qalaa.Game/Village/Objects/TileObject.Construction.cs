@@ -443,7 +443,7 @@ public partial class TileObject
     /// <summary>The row being built: the next level's while upgrading, else the current one.</summary>
     private BuildingReference? BuildingRow() => isUpgrading ? nextLevelReference : reference;
 
-    private float Progress(float secondsLeft) =>
+    protected float Progress(float secondsLeft) =>
         buildFinishTimeSeconds > 0 ? (buildFinishTimeSeconds - secondsLeft) / buildFinishTimeSeconds : 1f;
 
     private object[] PurchaseData(PurchaseType purchaseType, BuildingReference row)
