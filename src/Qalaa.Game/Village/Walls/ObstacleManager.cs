@@ -151,7 +151,12 @@ public class ObstacleManager : Behaviour
     {
         var min = GameConstants.BOX_PEARLS_RESPAWN_DAY_MIN;
         var max = Math.Max(min, GameConstants.BOX_PEARLS_RESPAWN_DAY_MAX);
-        bopRespawnTime = SFSConnector.GetCurrentServerTime().AddDays(random(min, max + 1));
+        if (SFSConnector.TryGetCurrentServerTime() is not { } now)
+        {
+            Log.Warning("ObstacleManager: no server time yet, the next box of pearls is not scheduled");
+            return;
+        }
+        bopRespawnTime = now.AddDays(random(min, max + 1));
     }
 
     /// <summary>A removal finished: a stopped respawn starts its period then; a running one is not restarted.</summary>

@@ -11,8 +11,7 @@ public class UIPopupStopRemoveObstacle : UIPopupConfirm
 
     protected override void FillText()
     {
-        if (selectedObj != null)
-            UIVariables.AddVar("name", Localization.Get(selectedObj.type + "_NAME"));
+        UIVariables.AddVar("name", selectedObj != null ? Localization.Get(selectedObj.type + "_NAME") : "");
         base.FillText();
     }
 

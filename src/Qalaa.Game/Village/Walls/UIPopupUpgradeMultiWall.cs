@@ -16,11 +16,10 @@ public class UIPopupUpgradeMultiWall : UIPopupConfirm
     protected override void FillText()
     {
         var resource = objectData is { Length: > 0 } && objectData[0] is UseResource chosen ? chosen : UseResource.GOLD;
-        if (ObjectManager.Instance?.wallMover is { } mover)
-        {
+        var mover = ObjectManager.Instance?.wallMover;
+        if (mover is not null)
             mover.selectedUpgradeResource = resource;
-            UIVariables.AddVar("price", mover.GetUpgradeCost(resource).ToString("N0", CultureInfo.InvariantCulture));
-        }
+        UIVariables.AddVar("price", (mover?.GetUpgradeCost(resource) ?? 0).ToString("N0", CultureInfo.InvariantCulture));
         UIVariables.AddVar("resourceType", HUDUser.GetResourceName(resource, false));
         base.FillText();
     }
