@@ -182,6 +182,9 @@ public sealed partial class SFSConnector
             return;
         if (failed.GetBytes("gemSpent") is { } gems && ParseJsonBytes(gems) is JsonArray records)
             GemTracking.RestoreGemUsed(records);
+        if (failed.GetBytes("removedObstacles") is { } removed && ParseJsonBytes(removed) is JsonArray obstacles && failed.GetBool("isFirstPlay"))
+            Obstacle.RestoreRemovedObstacles(obstacles);
+        LootCart.RestoreReports(failed.GetBool("completedLootCart"), failed.GetString("remainLootCart"));
         forceFullSave = true;
         if (!IsPassingSaveError(errorCode) || ++failedStateSaves > MAX_SAVE_RETRIES || currentRequest is not { } request)
             return;

@@ -43,6 +43,15 @@ public class LootCart : Obstacle
         lootData = iLootData;
     }
 
+    /// <summary>A save the server did not store: its one-time cart reports are sent again with the next save.</summary>
+    public static void RestoreReports(bool completed, string? remain)
+    {
+        if (completed)
+            createdNewLootCart = true;
+        if (remain is not null && ObjectManager.Instance?.lootCart is null)
+            removedLootCart = true;
+    }
+
     public int GetLootGold() => lootGold;
 
     public int GetLootWater() => lootWater;

@@ -45,8 +45,16 @@ public partial class Obstacle : TileObject
         return removed;
     }
 
-    /// <summary>Puts records taken by a save that failed back in front of the list, so the next save reports them.</summary>
-    public static void RestoreRemovedObstacles(IEnumerable<RemovedObstacle> records) => listRemovedObstacle.InsertRange(0, records);
+    /// <summary>Puts the records of a save the server did not store back in front of the list, so the next save reports them.</summary>
+    public static void RestoreRemovedObstacles(JsonArray records)
+    {
+        var restored = new List<RemovedObstacle>();
+        foreach (var node in records)
+            if (node is JsonObject o && o["uId"]?.GetValueKind() == System.Text.Json.JsonValueKind.String
+                && Utils.JsonNumber(o["gem"]) is { } gem && Utils.JsonNumber(o["ty"]) is { } kind)
+                restored.Add(new RemovedObstacle(o["uId"]!.GetValue<string>(), (int)gem, (Type)(int)kind));
+        listRemovedObstacle.InsertRange(0, restored);
+    }
 
     public override bool IsObstacle() => type is not (Type.TOMB_STONE or Type.DARK_TOMB_STONE);
 
