@@ -144,8 +144,11 @@ public partial class Obstacle
         tileObjectsWillBeRemove = [];
         foreach (var obj in manager.tileObjects)
         {
-            if (obj.type is not (Type.TOMB_STONE or Type.DARK_TOMB_STONE))
+            // A grave another tap already gathered is paid once only.
+            if (obj.type is not (Type.TOMB_STONE or Type.DARK_TOMB_STONE) || (obj is Obstacle other && !ReferenceEquals(other, this) && other.removingObstacle))
                 continue;
+            if (obj is Obstacle gathered)
+                gathered.removingObstacle = true;
             obj.buildingPrefab?.Fadeout(fadeoutSeconds);
             tileObjectsWillBeRemove.Add(obj);
             CollectGrave(obj);
@@ -162,7 +165,9 @@ public partial class Obstacle
             manager.graves = graves;
             manager.shouldRemoveGraves = true;
         }
-        removingObstacle = false;
+        foreach (var grave in graves)
+            if (grave is Obstacle gathered)
+                gathered.removingObstacle = false;
     }
 
     /// <summary>After the fade the obstacle goes; an object that stood invalid on its tiles may now stand.</summary>
