@@ -47,16 +47,23 @@ public sealed class SaveHandler(ILogger logger) : ICommandHandler
         if (SaveValidator.Check(context, whole, out var bytes, out var checkedFacts, out var code) is { } refusal)
             return Refuse(context, refusal, code);
         var facts = checkedFacts with { Digest = SaveGuard.Digest(saveType, bytes, checkedFacts) };
-        return whole ? await SaveWholeAsync(context, bytes, facts).ConfigureAwait(false) : await SaveChangesAsync(context, bytes, facts).ConfigureAwait(false);
+        var reports = Saves.SaveReports.Read(context.Request);
+        return whole ? await SaveWholeAsync(context, bytes, facts, reports).ConfigureAwait(false) : await SaveChangesAsync(context, bytes, facts, reports).ConfigureAwait(false);
     }
 
-    private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] state, SaveFacts facts)
+    private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] state, SaveFacts facts, Saves.SaveReports reports)
     {
         var outcome = await context.Store.RunAsync(tx =>
         {
+            // The reports are judged against the village as it was before this save.
+            var before = reports.IsEmpty ? null : tx.GetVillage(context.PlayerId)?.GameState;
+            var beforeAt = reports.IsEmpty ? null : tx.VillageSavedAt(context.PlayerId);
             // The replay check and the budget ride in the write itself; only a save that was kept asks why.
             if (tx.SaveVillage(context.PlayerId, state, facts, context.Now, maxLoadBytes: LoadBudget.MaxVillageBytes(context.Settings)))
+            {
+                reports.Apply(tx, context.PlayerId, before, beforeAt, context.Now, logger);
                 return Outcome.Stored;
+            }
             var verdict = SaveGuard.Judge(tx.GetSaveMark(context.PlayerId), facts.TimeStamp, facts.Digest!);
             return verdict == SaveVerdict.Apply ? Outcome.TooBig : OutcomeOf(verdict);
         }).ConfigureAwait(false);
@@ -65,13 +72,13 @@ public sealed class SaveHandler(ILogger logger) : ICommandHandler
 
     // The merge is JSON work that can take a while on a big village, so it runs here and not on the store's thread:
     // the stored state is read, merged, and written back only if no other write came in between (else done again).
-    private async Task<DataObject> SaveChangesAsync(CommandContext context, byte[] changesBytes, SaveFacts facts)
+    private async Task<DataObject> SaveChangesAsync(CommandContext context, byte[] changesBytes, SaveFacts facts, Saves.SaveReports reports)
     {
         const int ATTEMPTS = 4;
         for (var attempt = 0; attempt < ATTEMPTS; attempt++)
         {
-            var (stored, storedFacts, layoutBytes) = await context.Store.RunAsync(tx =>
-                (tx.GetVillage(context.PlayerId), tx.FactBytes(context.PlayerId), tx.LayoutBytes(context.PlayerId))).ConfigureAwait(false);
+            var (stored, storedFacts, layoutBytes, storedAt) = await context.Store.RunAsync(tx =>
+                (tx.GetVillage(context.PlayerId), tx.FactBytes(context.PlayerId), tx.LayoutBytes(context.PlayerId), tx.VillageSavedAt(context.PlayerId))).ConfigureAwait(false);
             var verdict = SaveGuard.Judge(stored, facts.TimeStamp, facts.Digest!);
             if (verdict != SaveVerdict.Apply)
                 return Answer(context, OutcomeOf(verdict));
@@ -82,7 +89,14 @@ public sealed class SaveHandler(ILogger logger) : ICommandHandler
                 || !LoadBudget.Fits(context.Settings, SaveValidator.VillageBytes(merged.Length, facts, storedFacts), layoutBytes))
                 return Answer(context, Outcome.TooBig);
             var revision = stored?.Revision ?? 0;
-            if (await context.Store.RunAsync(tx => tx.SaveVillage(context.PlayerId, merged, facts, context.Now, revision)).ConfigureAwait(false))
+            var written = await context.Store.RunAsync(tx =>
+            {
+                if (!tx.SaveVillage(context.PlayerId, merged, facts, context.Now, revision))
+                    return false;
+                reports.Apply(tx, context.PlayerId, stored?.GameState, storedAt, context.Now, logger);
+                return true;
+            }).ConfigureAwait(false);
+            if (written)
                 return new DataObject();
         }
         return Refuse(context, "the state kept changing under the merge", ErrorCode.DB_SQL);
