@@ -87,12 +87,14 @@ public partial class WallMover
             wall.UpgradeWall();
         MoveWallsIn(false);
         isUpgradingRow = false;
-        wallMoverLevel = anchorWall?.level ?? wallMoverLevel;
+        level = wallMoverLevel = anchorWall?.level ?? wallMoverLevel;
         var lift = movingOffset;
         SetState(State.SELECTING);
         movingOffset = lift;
         SnapToWorld(false);
         SetButtonsInfo();
+        HideSelectionHighLight();
+        ShowSelectionHighLight(isInValidTile);
         GameData.EnableSaveGame();
     }
 

@@ -77,7 +77,7 @@ public partial class WallMover : TileObject
             return;
         anchorWall = wall;
         reference = wall.reference;
-        wallMoverLevel = wall.level;
+        level = wallMoverLevel = wall.level;
         walls.Clear();
         var leftX = WallManager.FindMostLeftWallTileXIndex(wall);
         var rightX = WallManager.FindMostRightWallTileXIndex(wall);
@@ -102,6 +102,7 @@ public partial class WallMover : TileObject
         UpdateWallsMovingValidTiles();
         wall.SetState(State.PLACED);
         wall.RemoveDirectionArrows();
+        wall.HideNameAndRangerCircleImmediate();
         floor?.SetTiles(oldStartTile.xPos, oldStartTile.yPos, oldNumXTilesOccupied, oldNumYTilesOccupied, Tile.Type.EMPTY);
         ValidatePosition();
         SnapToWorld(false);
@@ -112,6 +113,7 @@ public partial class WallMover : TileObject
         markedFrameId = Global.frameId;
         shouldFinish = true;
         SetButtonsInfo();
+        ShowSelectionHighLight(true);
         BaseResourceBuilding.HideCollectButtons();
         rotated = false;
     }
@@ -165,6 +167,8 @@ public partial class WallMover : TileObject
             UpdateWallsMovingValidTiles();
         }
         MoveWallsIn(false);
+        HideSelectionHighLight();
+        ShowSelectionHighLight(isInValidTile);
         rotated = true;
     }
 
@@ -254,6 +258,7 @@ public partial class WallMover : TileObject
             shouldUpdate = false;
             SetState(State.PLACED);
         }
+        HideSelectionHighLight();
         UIManager.Instance?.HideButtonsInfo(this);
         return true;
     }
@@ -321,6 +326,33 @@ public partial class WallMover : TileObject
         if (walls.Count > 1)
             uiObjectInfo.Add(ButtonType.ROTATE_ROW);
         uiObjectInfo.Add(ButtonType.REMOVE_IN_EDIT_MODE);
+    }
+
+    /// <summary>The plate under the line, green where it may stand and red where it may not.</summary>
+    public override void ShowSelectionHighLight(bool isValidPos)
+    {
+        if (highlightSelection != null)
+        {
+            if (isHighlightSelectionValid == isValidPos)
+                return;
+            EngineObject.Destroy(highlightSelection);
+            highlightSelection = null;
+        }
+        if (floor is null || numXTilesOccupied < 1 || numYTilesOccupied < 1)
+            return;
+        var plate = RowPlate.Build(floor, startTile, numXTilesOccupied, numYTilesOccupied, isValidPos);
+        highlightSelection = plate;
+        isHighlightSelectionValid = isValidPos;
+        plate.SetParent(GameObject, false);
+        plate.Transform.Position = new System.Numerics.Vector3(shadowPos.X, movingOffset.Y + ZDepthMap.Get(ZDepthMap.Type.HIGHLIGHT), shadowPos.Z);
+    }
+
+    public override void HideSelectionHighLight()
+    {
+        if (highlightSelection != null)
+            EngineObject.Destroy(highlightSelection);
+        highlightSelection = null;
+        isHighlightSelectionValid = false;
     }
 
     public override void ResetAllVariables()
