@@ -169,6 +169,22 @@ public sealed class WallGridTests : VillageTest
     }
 
     [Fact]
+    public void Walls_loaded_over_a_refused_grid_rebuild_their_codes_and_save_a_whole_one()
+    {
+        var data = new JsonArray([.. Enumerable.Repeat(0, WallManager.TILE_COUNT).Select(v => (JsonNode?)v)]);
+        data[WallManager.GetTileIndex(30, 30)] = RIGHT;
+        data[WallManager.GetTileIndex(50, 50)] = 9;
+        WallManager.Load(data);
+        Assert.Contains("WallManager:DataError9", Logged.Errors);
+        foreach (var (x, y) in new[] { (31, 30), (30, 30), (30, 31) })
+            WallManager.Add(Place<Wall>(T.WALL, 1, x, y), true);
+        var saved = WallManager.Save();
+        Assert.Equal(WallManager.TILE_COUNT, saved.Count);
+        Assert.Equal((RIGHT, PILLAR, LEFT), ((int)saved[WallManager.GetTileIndex(30, 30)]!, (int)saved[WallManager.GetTileIndex(31, 30)]!, (int)saved[WallManager.GetTileIndex(30, 31)]!));
+        Assert.Equal(3, saved.Count(n => (int)n! != 0));
+    }
+
+    [Fact]
     public void A_run_across_the_whole_floor_stops_at_its_end_and_logs_its_length()
     {
         Wall? last = null;
