@@ -185,6 +185,8 @@ public sealed partial class SFSConnector
         if (failed.GetBytes("removedObstacles") is { } removed && ParseJsonBytes(removed) is JsonArray obstacles && failed.GetBool("isFirstPlay"))
             Obstacle.RestoreRemovedObstacles(obstacles);
         LootCart.RestoreReports(failed.GetBool("completedLootCart"), failed.GetString("remainLootCart"));
+        if (ParseObject(failed.GetString("collectedWarBonus")) is { } collected)
+            Village.Buildings.ClanCastle.RestoreCollectedWarBonus(collected);
         forceFullSave = true;
         if (!IsPassingSaveError(errorCode) || ++failedStateSaves > MAX_SAVE_RETRIES || currentRequest is not { } request)
             return;

@@ -30,9 +30,10 @@ public class UIAchievements : PlaceholderPopup
 
     public static void UpdateTrophyBuildingAchievement(int type, int updateQuantity) => reportedProgress[type] = updateQuantity;
 
-    /// <summary>Counts progress toward an achievement kind (walls destroyed, obstacles removed).</summary>
-    public static void UpdateAchievement(int type, int updateQuantity) =>
-        reportedProgress[type] = reportedProgress.GetValueOrDefault(type) + updateQuantity;
+    /// <summary>Progress added to counting achievements since the start, by type.</summary>
+    public static readonly Dictionary<int, int> addedProgress = [];
+
+    public static void UpdateAchievement(int type, int increase) => addedProgress[type] = addedProgress.GetValueOrDefault(type) + increase;
 
     /// <summary>Reports the league reached for the league achievement.</summary>
     public static void UpdateLeagueAchievement(int leagueType) => reportedProgress[LEAGUE_ALL_STAR] = leagueType;

@@ -61,6 +61,7 @@ public sealed class SaveHandler(ILogger logger) : ICommandHandler
             // The replay check and the budget ride in the write itself; only a save that was kept asks why.
             if (tx.SaveVillage(context.PlayerId, state, facts, context.Now, maxLoadBytes: LoadBudget.MaxVillageBytes(context.Settings)))
             {
+                TreasuryReport.Apply(tx, context, logger, state);
                 reports.Apply(tx, context.PlayerId, before, beforeAt, context.Now, logger);
                 return Outcome.Stored;
             }
@@ -93,6 +94,7 @@ public sealed class SaveHandler(ILogger logger) : ICommandHandler
             {
                 if (!tx.SaveVillage(context.PlayerId, merged, facts, context.Now, revision))
                     return false;
+                TreasuryReport.Apply(tx, context, logger, merged);
                 reports.Apply(tx, context.PlayerId, stored?.GameState, storedAt, context.Now, logger);
                 return true;
             }).ConfigureAwait(false);
