@@ -104,7 +104,7 @@ public static class Program
 
     private static int RunWindow(Options options, PlayScript? script, QuitSignals signals)
     {
-        using var window = new RaylibWindow("Qalaa");
+        using var window = new RaylibWindow("Qalaa", multisamples: options.Msaa);
         var engine = new GameEngine(window.Renderer, window.Input, new SystemClock(), window.Audio);
         signals.ApplyToEngine();
         engine.Stats = options.Stats ? new FrameStats() : null;

@@ -15,7 +15,8 @@ internal sealed class RaylibFonts : IDisposable
     private static readonly int[] latinCodepoints = Ranges((0x20, 0x7E), (0xA0, 0x17F), (0x2010, 0x2027), (0x2030, 0x203A), (0x20AC, 0x20AC), (0x2122, 0x2122));
     private static readonly int[] arabicCodepoints = Ranges((0x0600, 0x06FF), (0x0750, 0x077F), (0xFB50, 0xFDFF), (0xFE70, 0xFEFF), (0x20, 0x20));
 
-    private readonly Dictionary<(string Face, int Size), RlFont> loaded = [];
+    private readonly Dictionary<(string Face, int Size), FontFace> loaded = [];
+    private readonly Dictionary<(Qalaa.Engine.Font Font, bool Arabic, int Size), FontFace> byFont = [];
     private readonly string folder = Path.Combine(AppContext.BaseDirectory, "Fonts");
 
     public static bool IsArabic(int codepoint)
@@ -32,7 +33,17 @@ internal sealed class RaylibFonts : IDisposable
         return Math.Min(LargestSize, (rounded + 15) / 16 * 16);
     }
 
-    public RlFont Get(Qalaa.Engine.Font font, bool arabic, int atlasSize)
+    /// <summary>The face of a font at an atlas size; found again without building its file name.</summary>
+    public FontFace Get(Qalaa.Engine.Font font, bool arabic, int atlasSize)
+    {
+        if (byFont.TryGetValue((font, arabic, atlasSize), out var known))
+            return known;
+        var face = Load(font, arabic, atlasSize);
+        byFont[(font, arabic, atlasSize)] = face;
+        return face;
+    }
+
+    private FontFace Load(Qalaa.Engine.Font font, bool arabic, int atlasSize)
     {
         var bold = font.Name.Contains("Bold", StringComparison.OrdinalIgnoreCase);
         var face = (arabic ? "NotoSansArabic" : "NotoSans") + (bold ? "-Bold" : "-Regular");
@@ -51,17 +62,19 @@ internal sealed class RaylibFonts : IDisposable
             Log.Error($"font file {path} is missing; using the built-in font");
             made = RL.GetFontDefault();
         }
-        loaded[(face, atlasSize)] = made;
-        return made;
+        var loadedFace = new FontFace(made);
+        loaded[(face, atlasSize)] = loadedFace;
+        return loadedFace;
     }
 
     public void Dispose()
     {
         var fallback = RL.GetFontDefault();
-        foreach (var font in loaded.Values)
-            if (font.Texture.Id != fallback.Texture.Id)
-                RL.UnloadFont(font);
+        foreach (var face in loaded.Values)
+            if (face.Font.Texture.Id != fallback.Texture.Id)
+                RL.UnloadFont(face.Font);
         loaded.Clear();
+        byFont.Clear();
     }
 
     private static int[] Ranges(params (int First, int Last)[] ranges)

@@ -10,7 +10,7 @@ using RlColor = Raylib_cs.Color;
 namespace Qalaa.Engine.Raylib;
 
 /// <summary>Draws the engine's screen-space geometry into the Raylib window.</summary>
-public sealed class RaylibRenderer : IRenderer, IDisposable
+public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
 {
     // The Arabic face draws its letters small for its em size; this brings them level with Latin text.
     private const float ArabicScale = 1.35f;
@@ -18,13 +18,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private readonly RaylibFonts fonts = new();
     private readonly List<Texture> uploaded = [];
+    private readonly SpriteBatch batch;
+    private readonly GpuBatchBuffer gpu = new(SpriteBatch.DefaultMaxVertices);
     private EngineBlend blend = EngineBlend.Alpha;
     private RectInt viewport;
     private RectInt? scissor;
     private bool toTexture;
     private string? capturePath;
 
+    public RaylibRenderer() => batch = new SpriteBatch(Submit);
+
     public int Width => RL.GetScreenWidth();
+
+    public int DrawCalls => batch.Submitted;
+
+    public int TextureChanges => batch.TextureChanges;
 
     public int Height => RL.GetScreenHeight();
 
@@ -40,6 +48,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void BeginFrame()
     {
+        batch.ResetCounts();
         RL.BeginDrawing();
         RL.ClearBackground(RlColor.Black);
         Rlgl.DisableBackfaceCulling();
@@ -49,6 +58,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void BeginCamera(in CameraPass pass)
     {
+        batch.Flush();
         toTexture = pass.Target is not null;
         if (pass.Target is { } target)
             RL.BeginTextureMode(Upload(target).Target);
@@ -61,77 +71,71 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (full)
             RL.ClearBackground(ToRaylib(pass.ClearColor));
         else
+        {
             RL.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, ToRaylib(pass.ClearColor));
+            // Batches go straight to the GPU, so raylib's own queue must be empty before the next one.
+            Rlgl.DrawRenderBatchActive();
+        }
+    }
+
+    private void Submit(SpriteBatch gathered)
+    {
+        SetBlend(gathered.Blend);
+        ApplyScissor(gathered.Clip);
+        var id = Rlgl.GetTextureIdDefault();
+        var flipV = false;
+        switch (gathered.Texture)
+        {
+            case Texture texture:
+                var handle = Upload(texture);
+                id = handle.Texture.Id;
+                flipV = handle.IsTarget;
+                break;
+            case FontFace.AtlasKey face:
+                id = face.TextureId;
+                break;
+        }
+        gpu.Draw(gathered.Vertices, gathered.Indices, id, flipV);
     }
 
     public void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, EngineBlend mode, RectInt? clip)
     {
         if (indices.Length < 3)
             return;
-        SetBlend(mode);
-        ApplyScissor(clip);
-        var id = Rlgl.GetTextureIdDefault();
-        var flipV = false;
         if (texture is not null)
-        {
-            var handle = Upload(texture);
-            id = handle.Texture.Id;
-            flipV = handle.IsTarget;
-        }
-        var count = indices.Length - indices.Length % 3;
-        // Each triangle goes out as a quad with its last corner doubled: the batch keeps one mode
-        // per draw and a texture change starts a quad draw, so quads keep texture and mode together.
-        var quadVertices = count / 3 * 4;
-        if (quadVertices < 30000)
-            Rlgl.CheckRenderBatchLimit(quadVertices);
-        Rlgl.SetTexture(id);
-        Rlgl.Begin(DrawMode.Quads);
-        for (var i = 0; i < count; i += 3)
-        {
-            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
-            if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length || (uint)c >= (uint)vertices.Length)
-                continue;
-            Emit(vertices[a], flipV);
-            Emit(vertices[b], flipV);
-            Emit(vertices[c], flipV);
-            Emit(vertices[c], flipV);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    private static void Emit(in Vertex vertex, bool flipV)
-    {
-        Rlgl.Color4ub(vertex.Color.R8, vertex.Color.G8, vertex.Color.B8, vertex.Color.A8);
-        Rlgl.TexCoord2f(vertex.Uv.X, flipV ? 1f - vertex.Uv.Y : vertex.Uv.Y);
-        Rlgl.Vertex2f(vertex.Position.X, vertex.Position.Y);
+            Upload(texture);
+        batch.Add(texture, vertices, indices, mode == EngineBlend.Cutout ? EngineBlend.Alpha : mode, clip);
     }
 
     public void DrawText(EngineFont font, float size, string text, Vector2 position, EngineColor color, RectInt? clip)
     {
         if (text.Length == 0 || size < 1f)
             return;
-        SetBlend(EngineBlend.Alpha);
-        ApplyScissor(clip);
         var arabicSize = size * ArabicScale;
         var latin = fonts.Get(font, false, RaylibFonts.AtlasSize(size));
         var arabic = fonts.Get(font, true, RaylibFonts.AtlasSize(arabicSize));
         // The larger Arabic em box would push its baseline down; lift it back onto the Latin one.
         var arabicY = position.Y - (arabicSize - size) * ArabicBaselineShare;
-        var tint = ToRaylib(color);
         var x = position.X;
         foreach (var rune in text.EnumerateRunes())
         {
             var codepoint = rune.Value;
             var isArabic = RaylibFonts.IsArabic(codepoint);
-            if (codepoint != ' ')
+            var face = isArabic ? arabic : latin;
+            var glyphSize = isArabic ? arabicSize : size;
+            var glyph = face[codepoint];
+            if (codepoint != ' ' && glyph.Visible)
             {
-                if (isArabic)
-                    RL.DrawTextCodepoint(arabic, codepoint, new Vector2(x, arabicY), arabicSize, tint);
-                else
-                    RL.DrawTextCodepoint(latin, codepoint, new Vector2(x, position.Y), size, tint);
+                var min = new Vector2(x, isArabic ? arabicY : position.Y) + glyph.Offset * glyphSize;
+                var max = min + glyph.Size * glyphSize;
+                batch.AddQuad(face.TextureKey,
+                    new Vertex(min, glyph.Uv.Min, color),
+                    new Vertex(new Vector2(min.X, max.Y), new Vector2(glyph.Uv.Min.X, glyph.Uv.Max.Y), color),
+                    new Vertex(max, glyph.Uv.Max, color),
+                    new Vertex(new Vector2(max.X, min.Y), new Vector2(glyph.Uv.Max.X, glyph.Uv.Min.Y), color),
+                    EngineBlend.Alpha, clip);
             }
-            x += isArabic ? Advance(arabic, codepoint, arabicSize) : Advance(latin, codepoint, size);
+            x += glyph.Advance * glyphSize;
         }
     }
 
@@ -144,12 +148,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var arabic = fonts.Get(font, true, RaylibFonts.AtlasSize(arabicSize));
         var width = 0f;
         foreach (var rune in text.EnumerateRunes())
-            width += RaylibFonts.IsArabic(rune.Value) ? Advance(arabic, rune.Value, arabicSize) : Advance(latin, rune.Value, size);
+            width += RaylibFonts.IsArabic(rune.Value) ? arabic[rune.Value].Advance * arabicSize : latin[rune.Value].Advance * size;
         return new Vector2(width, size);
     }
 
     public void EndCamera()
     {
+        batch.Flush();
         ApplyScissor(null);
         if (toTexture)
         {
@@ -160,6 +165,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void EndFrame()
     {
+        batch.Flush();
         SetBlend(EngineBlend.Alpha);
         RL.EndBlendMode();
         if (capturePath is { } path)
@@ -192,16 +198,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         foreach (var texture in uploaded.ToArray())
             Release(texture);
         fonts.Dispose();
-    }
-
-    private static unsafe float Advance(Raylib_cs.Font face, int codepoint, float size)
-    {
-        if (face.GlyphCount <= 0 || face.BaseSize <= 0)
-            return size * 0.5f;
-        var index = RL.GetGlyphIndex(face, codepoint);
-        var glyph = face.Glyphs[index];
-        var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : face.Recs[index].Width;
-        return advance * size / face.BaseSize;
+        gpu.Dispose();
     }
 
     private void SetBlend(EngineBlend mode)
