@@ -19,7 +19,9 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
     private readonly RaylibFonts fonts = new();
     private readonly List<Texture> uploaded = [];
     private readonly SpriteBatch batch;
-    private readonly GpuBatchBuffer gpu = new(SpriteBatch.DefaultMaxVertices);
+    // Batches take turns over a few buffers, so that filling one never waits for the GPU to finish drawing the last.
+    private readonly GpuBatchBuffer[] gpu = [.. Enumerable.Range(0, 8).Select(_ => new GpuBatchBuffer(SpriteBatch.DefaultMaxVertices))];
+    private int nextBuffer;
     private EngineBlend blend = EngineBlend.Alpha;
     private RectInt viewport;
     private RectInt? scissor;
@@ -95,7 +97,8 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
                 id = face.TextureId;
                 break;
         }
-        gpu.Draw(gathered.Vertices, gathered.Indices, id, flipV);
+        gpu[nextBuffer].Draw(gathered.Vertices, gathered.Indices, id, flipV);
+        nextBuffer = (nextBuffer + 1) % gpu.Length;
     }
 
     public void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, EngineBlend mode, RectInt? clip)
@@ -198,7 +201,8 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
         foreach (var texture in uploaded.ToArray())
             Release(texture);
         fonts.Dispose();
-        gpu.Dispose();
+        foreach (var buffer in gpu)
+            buffer.Dispose();
     }
 
     private void SetBlend(EngineBlend mode)
