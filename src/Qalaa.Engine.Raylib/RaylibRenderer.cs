@@ -105,9 +105,16 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
     {
         if (indices.Length < 3)
             return;
+        mode = mode == EngineBlend.Cutout ? EngineBlend.Alpha : mode;
+        if (texture?.Page is { } page)
+        {
+            Upload(page);
+            batch.Add(page, vertices, indices, mode, clip, texture.PageUvTransform);
+            return;
+        }
         if (texture is not null)
             Upload(texture);
-        batch.Add(texture, vertices, indices, mode == EngineBlend.Cutout ? EngineBlend.Alpha : mode, clip);
+        batch.Add(texture, vertices, indices, mode, clip);
     }
 
     public void DrawText(EngineFont font, float size, string text, Vector2 position, EngineColor color, RectInt? clip)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Qalaa.Engine;
 
 /// <summary>
@@ -48,18 +50,30 @@ public sealed class SpriteBatch(Action<SpriteBatch> submit, int maxVertices = Sp
 
     /// <summary>Adds triangles; indices out of range drop their triangle, as a backend would.</summary>
     public void Add(object? texture, ReadOnlySpan<Vertex> source, ReadOnlySpan<int> sourceIndices, BlendMode blend, RectInt? clip)
+        => Add(texture, source, sourceIndices, blend, clip, new Vector4(1f, 1f, 0f, 0f));
+
+    /// <summary>Adds triangles whose texture coordinates are first mapped by scale (X, Y) and offset (Z, W): a packed texture's page.</summary>
+    public void Add(object? texture, ReadOnlySpan<Vertex> source, ReadOnlySpan<int> sourceIndices, BlendMode blend, RectInt? clip, Vector4 uvTransform)
     {
         var count = sourceIndices.Length - sourceIndices.Length % 3;
         if (count == 0 || source.Length == 0)
             return;
         if (source.Length > MaxVertices)
         {
-            AddLarge(texture, source, sourceIndices[..count], blend, clip);
+            AddLarge(texture, source, sourceIndices[..count], blend, clip, uvTransform);
             return;
         }
         Begin(texture, blend, clip, source.Length, count);
         var start = VertexCount;
-        source.CopyTo(vertices.AsSpan(start));
+        var copy = vertices.AsSpan(start, source.Length);
+        source.CopyTo(copy);
+        if (uvTransform != new Vector4(1f, 1f, 0f, 0f))
+        {
+            var scale = new Vector2(uvTransform.X, uvTransform.Y);
+            var offset = new Vector2(uvTransform.Z, uvTransform.W);
+            for (var i = 0; i < copy.Length; i++)
+                copy[i].Uv = copy[i].Uv * scale + offset;
+        }
         VertexCount += source.Length;
         var written = IndexCount;
         for (var i = 0; i < count; i += 3)
@@ -133,7 +147,7 @@ public sealed class SpriteBatch(Action<SpriteBatch> submit, int maxVertices = Sp
     }
 
     /// <summary>A mesh bigger than one batch goes a triangle at a time, its order kept.</summary>
-    private void AddLarge(object? texture, ReadOnlySpan<Vertex> source, ReadOnlySpan<int> sourceIndices, BlendMode blend, RectInt? clip)
+    private void AddLarge(object? texture, ReadOnlySpan<Vertex> source, ReadOnlySpan<int> sourceIndices, BlendMode blend, RectInt? clip, Vector4 uvTransform)
     {
         Span<int> local = [0, 1, 2];
         Span<Vertex> corners = stackalloc Vertex[3];
@@ -145,7 +159,7 @@ public sealed class SpriteBatch(Action<SpriteBatch> submit, int maxVertices = Sp
             corners[0] = source[a];
             corners[1] = source[b];
             corners[2] = source[c];
-            Add(texture, corners, local, blend, clip);
+            Add(texture, corners, local, blend, clip, uvTransform);
         }
     }
 }

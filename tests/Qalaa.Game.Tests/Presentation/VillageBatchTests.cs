@@ -20,7 +20,7 @@ public sealed class VillageBatchTests(ITestOutputHelper output) : VillageAppTest
         var asked = new List<Triangle>();
         foreach (var draw in drawn)
             for (var i = 0; i + 2 < draw.Indices.Length; i += 3)
-                asked.Add(new Triangle(draw.Texture?.Name, draw.Blend, draw.Clip,
+                asked.Add(new Triangle((draw.Texture?.Page ?? draw.Texture)?.Name, draw.Blend, draw.Clip,
                     draw.Vertices[draw.Indices[i]].Position, draw.Vertices[draw.Indices[i + 1]].Position, draw.Vertices[draw.Indices[i + 2]].Position));
         var sent = new List<Triangle>();
         var batch = new SpriteBatch(b =>
@@ -28,19 +28,25 @@ public sealed class VillageBatchTests(ITestOutputHelper output) : VillageAppTest
             var vertices = b.Vertices;
             var indices = b.Indices;
             for (var i = 0; i < indices.Length; i += 3)
-                sent.Add(new Triangle((b.Texture as Texture)?.Name, b.Blend, b.Clip,
+                sent.Add(new Triangle(((Texture?)b.Texture)?.Name, b.Blend, b.Clip,
                     vertices[indices[i]].Position, vertices[indices[i + 1]].Position, vertices[indices[i + 2]].Position));
         });
         foreach (var draw in drawn)
-            batch.Add(draw.Texture, draw.Vertices, draw.Indices, draw.Blend, draw.Clip);
+            batch.Add(draw.Texture?.Page ?? draw.Texture, draw.Vertices, draw.Indices, draw.Blend, draw.Clip, draw.Texture?.PageUvTransform ?? new Vector4(1f, 1f, 0f, 0f));
         batch.Flush();
 
         Assert.Equal(asked.Count, sent.Count);
         Assert.Equal(asked, sent);
         Assert.True(batch.Submitted < drawn.Count, $"{drawn.Count} meshes made {batch.Submitted} batches");
         output.WriteLine($"{drawn.Count} meshes, {batch.Submitted} batches, {batch.TextureChanges} texture changes");
-        foreach (var texture in drawn.Select(d => d.Texture?.Name ?? "(colour)").Distinct())
-            output.WriteLine(texture);
+        string? last = null;
+        foreach (var draw in drawn)
+        {
+            var key = (draw.Texture?.Page ?? draw.Texture)?.Name ?? "(colour)";
+            if (key != last)
+                output.WriteLine($"{key} <- {draw.Texture?.Name} {draw.Blend} {draw.Clip}");
+            last = key;
+        }
     }
 
     private readonly record struct Triangle(string? Texture, BlendMode Blend, RectInt? Clip, Vector2 A, Vector2 B, Vector2 C);

@@ -36,7 +36,7 @@ internal static partial class BuildingArtAtlases
         foreach (var picture in pictures)
             builder.Add(picture.Name, picture.Canvas, picture.Pivot);
         var atlas = builder.Build(atlasPath, IsoPainter.PPU);
-        atlases[atlasPath] = atlas;
+        atlases[atlasPath] = App.AtlasManager.OnMapPages(atlas);
         return atlas;
     }
 
