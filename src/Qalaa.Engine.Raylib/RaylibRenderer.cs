@@ -93,9 +93,6 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
                 id = handle.Texture.Id;
                 flipV = handle.IsTarget;
                 break;
-            case FontFace.AtlasKey face:
-                id = face.TextureId;
-                break;
         }
         gpu[nextBuffer].Draw(gathered.Vertices, gathered.Indices, id, flipV);
         nextBuffer = (nextBuffer + 1) % gpu.Length;
@@ -134,15 +131,16 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
             var face = isArabic ? arabic : latin;
             var glyphSize = isArabic ? arabicSize : size;
             var glyph = face[codepoint];
-            if (codepoint != ' ' && glyph.Visible)
+            if (glyph.Page is { } page)
             {
+                Upload(page);
                 var min = new Vector2(x, isArabic ? arabicY : position.Y) + glyph.Offset * glyphSize;
                 var max = min + glyph.Size * glyphSize;
-                batch.AddQuad(face.TextureKey,
-                    new Vertex(min, glyph.Uv.Min, color),
-                    new Vertex(new Vector2(min.X, max.Y), new Vector2(glyph.Uv.Min.X, glyph.Uv.Max.Y), color),
-                    new Vertex(max, glyph.Uv.Max, color),
-                    new Vertex(new Vector2(max.X, min.Y), new Vector2(glyph.Uv.Max.X, glyph.Uv.Min.Y), color),
+                batch.AddQuad(page,
+                    new Vertex(min, glyph.UvMin, color),
+                    new Vertex(new Vector2(min.X, max.Y), new Vector2(glyph.UvMin.X, glyph.UvMax.Y), color),
+                    new Vertex(max, glyph.UvMax, color),
+                    new Vertex(new Vector2(max.X, min.Y), new Vector2(glyph.UvMax.X, glyph.UvMin.Y), color),
                     EngineBlend.Alpha, clip);
             }
             x += glyph.Advance * glyphSize;
@@ -247,7 +245,11 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
     private unsafe Handle Upload(Texture texture)
     {
         if (texture.Native is Handle current && current.Version == texture.Version)
+        {
+            if (current.PatchVersion != texture.PatchVersion)
+                SendPatch(texture, current);
             return current;
+        }
         if (texture.Native is Handle)
             Release(texture);
         Handle handle;
@@ -287,6 +289,8 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
                 RL.UnloadImage(image);
             }
         }
+        handle.PatchVersion = texture.PatchVersion;
+        texture.ClearPatch();
         RL.SetTextureFilter(handle.Texture, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         texture.Native = handle;
         uploaded.Add(texture);
@@ -295,5 +299,32 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
 
     private static RlColor ToRaylib(EngineColor color) => new(color.R8, color.G8, color.B8, color.A8);
 
-    private sealed record Handle(Texture2D Texture, RenderTexture2D Target, bool IsTarget, int Version);
+    /// <summary>Sends only the changed part of the pixels: a page that took one more picture.</summary>
+    private static unsafe void SendPatch(Texture texture, Handle handle)
+    {
+        handle.PatchVersion = texture.PatchVersion;
+        if (texture.Patch is not { } patch || texture.Pixels is not { } pixels)
+            return;
+        texture.ClearPatch();
+        var region = new RectInt(patch.X, patch.Y, patch.Width, patch.Height).Intersect(new RectInt(0, 0, texture.Width, texture.Height));
+        if (region.Width <= 0 || region.Height <= 0)
+            return;
+        var rows = System.Buffers.ArrayPool<byte>.Shared.Rent(region.Width * region.Height * 4);
+        try
+        {
+            for (var y = 0; y < region.Height; y++)
+                pixels.AsSpan(((region.Y + y) * texture.Width + region.X) * 4, region.Width * 4).CopyTo(rows.AsSpan(y * region.Width * 4));
+            fixed (byte* data = rows)
+                RL.UpdateTextureRec(handle.Texture, new Rectangle(region.X, region.Y, region.Width, region.Height), data);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(rows);
+        }
+    }
+
+    private sealed record Handle(Texture2D Texture, RenderTexture2D Target, bool IsTarget, int Version)
+    {
+        public int PatchVersion { get; set; }
+    }
 }

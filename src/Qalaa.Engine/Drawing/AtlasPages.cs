@@ -64,7 +64,7 @@ public sealed class AtlasPages(string name, int pageSize = AtlasPages.DefaultPag
                 target[to + 3] = pixels[from + 3];
             }
         }
-        page.Texture.MarkChanged();
+        page.Texture.MarkPatched(new RectInt(at.X, at.Y, w + 2 * padding, h + 2 * padding));
         texture.PlaceOn(page.Texture, new Vector2(at.X + padding, at.Y + padding));
         return true;
     }

@@ -78,7 +78,28 @@ public class Texture
 
     protected void Touch() => Version++;
 
-    internal void MarkChanged() => Version++;
+    /// <summary>Counts changes to a part of the pixels, which a backend may send on their own.</summary>
+    public int PatchVersion { get; private set; }
+
+    /// <summary>The part of the pixels changed since the backend last took it; none when nothing is waiting.</summary>
+    public RectInt? Patch { get; private set; }
+
+    /// <summary>A backend has sent the changed part.</summary>
+    public void ClearPatch() => Patch = null;
+
+    /// <summary>Pixels of a region were written in place.</summary>
+    internal void MarkPatched(RectInt region)
+    {
+        Patch = Patch is { } known ? Union(known, region) : region;
+        PatchVersion++;
+    }
+
+    private static RectInt Union(RectInt a, RectInt b)
+    {
+        var x = Math.Min(a.X, b.X);
+        var y = Math.Min(a.Y, b.Y);
+        return new RectInt(x, y, Math.Max(a.XMax, b.XMax) - x, Math.Max(a.YMax, b.YMax) - y);
+    }
 
     internal void PlaceOn(Texture page, Vector2 offset)
     {
