@@ -22,6 +22,8 @@ public static class Program
             return 0;
         }
         GameLogLevel.Apply(options.Verbose);
+        // Art painted on an earlier run of this build comes back from the data folder.
+        Qalaa.Game.App.AtlasManager.UseArtCache();
         if (!ScreenRegistry.Names.Contains(options.Screen))
         {
             Console.Error.WriteLine($"no screen named {options.Screen}; known: {string.Join(", ", ScreenRegistry.Names)}");

@@ -25,6 +25,22 @@ public sealed partial class AtlasManager
         return atlas;
     }
 
+    /// <summary>
+    /// Where painted atlases are kept between runs; none (the default, and in tests) paints every run.
+    /// The game's own start turns it on with <see cref="UseArtCache"/>.
+    /// </summary>
+    public static ArtCache? artCache;
+
+    /// <summary>
+    /// Keeps painted art in the data folder, versioned by the build of the code that paints it, so
+    /// a changed painter never shows old art.
+    /// </summary>
+    public static void UseArtCache() =>
+        artCache = new ArtCache("ArtCache", typeof(AtlasManager).Assembly.ManifestModule.ModuleVersionId.ToString("N"));
+
+    /// <summary>The atlas kept from an earlier run, else painted now (and kept, when the cache is on).</summary>
+    public static Atlas Painted(string atlasName, Func<Atlas> paint) => artCache?.GetOrPaint(atlasName, paint) ?? paint();
+
     /// <summary>A texture made from another (its grey twin) goes on the pages the other is on.</summary>
     public static Texture BesideSource(Texture made, Texture source)
     {
