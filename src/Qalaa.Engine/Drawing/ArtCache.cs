@@ -14,6 +14,9 @@ public sealed class ArtCache(string folder, string version)
 {
     private const string Magic = "QalaaArt1";
 
+    private readonly Lock writing = new();
+    private Task written = Task.CompletedTask;
+
     public string Folder { get; } = folder;
 
     public string Version { get; } = version;
@@ -33,18 +36,28 @@ public sealed class ArtCache(string folder, string version)
         var painted = paint();
         var name = EntryName(atlasName);
         var bytes = Encode(atlasName, painted);
-        Task.Run(() =>
-        {
-            try
-            {
-                DataFolder.WriteAllBytes(name, bytes);
-            }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
-            {
-                Log.Warning($"the art cache could not keep {atlasName}: {exception.Message}");
-            }
-        });
+        lock (writing)
+            written = written.ContinueWith(_ => Keep(name, atlasName, bytes), TaskScheduler.Default);
         return painted;
+    }
+
+    /// <summary>Completes once every atlas painted so far is written.</summary>
+    public Task Written()
+    {
+        lock (writing)
+            return written;
+    }
+
+    private static void Keep(string name, string atlasName, byte[] bytes)
+    {
+        try
+        {
+            DataFolder.WriteAllBytes(name, bytes);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Warning($"the art cache could not keep {atlasName}: {exception.Message}");
+        }
     }
 
     /// <summary>The kept atlas when its entry is whole and of this version; none otherwise.</summary>
