@@ -24,6 +24,21 @@ public static class Program
         GameLogLevel.Apply(options.Verbose);
         // Art painted on an earlier run of this build comes back from the data folder.
         Qalaa.Game.App.AtlasManager.UseArtCache();
+        try
+        {
+            return Run(options);
+        }
+        finally
+        {
+            // What was painted this run is on disk before the process goes.
+            if (Qalaa.Game.App.AtlasManager.artCache?.Written().Wait(TimeSpan.FromSeconds(10)) == false)
+                Console.Error.WriteLine("the art cache was still writing at exit; what is missing is painted next time");
+            Qalaa.Game.App.AtlasManager.artCache = null;
+        }
+    }
+
+    private static int Run(Options options)
+    {
         if (!ScreenRegistry.Names.Contains(options.Screen))
         {
             Console.Error.WriteLine($"no screen named {options.Screen}; known: {string.Join(", ", ScreenRegistry.Names)}");

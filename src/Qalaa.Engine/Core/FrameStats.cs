@@ -45,12 +45,13 @@ public sealed class FrameStats
             yield return Line(name + "_max", values.Count == 0 ? 0 : values.Max(), "ms");
         }
         yield return Line("draw_calls_median", Percentile(drawCalls, 0.5), "calls");
-        yield return Line("draws_submitted_median", Percentile(submitted, 0.5), "draws");
-        if (textureChanges.Count > 0)
-            yield return Line("texture_changes_median", Percentile(textureChanges, 0.5), "changes");
         yield return Line("quads_median", Percentile(quads, 0.5), "quads");
         yield return Line("allocated_median", Percentile(allocated, 0.5), "bytes");
         yield return Line("peak_working_set", peakWorkingSetBytes, "bytes");
+        // Newer measures come last, so readers of the older lines find them where they were.
+        yield return Line("draws_submitted_median", Percentile(submitted, 0.5), "draws");
+        if (textureChanges.Count > 0)
+            yield return Line("texture_changes_median", Percentile(textureChanges, 0.5), "changes");
     }
 
     /// <summary>The nearest-rank percentile; 0 of no values.</summary>
