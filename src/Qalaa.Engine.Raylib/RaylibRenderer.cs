@@ -253,7 +253,14 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
         if (texture.Native is Handle)
             Release(texture);
         Handle handle;
-        if (texture is RenderTexture target)
+        if (texture.BlankOutsidePatch && texture.Patch is not null)
+        {
+            // A page: only the part pictures were placed on is sent, the rest is never drawn from.
+            var id = Rlgl.LoadTexture(null, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            handle = new Handle(new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, default, false, texture.Version);
+            SendPatch(texture, handle);
+        }
+        else if (texture is RenderTexture target)
         {
             var made = RL.LoadRenderTexture(target.Width, target.Height);
             handle = new Handle(made.Texture, made, true, texture.Version);

@@ -35,9 +35,9 @@ public sealed class ArtCache(string folder, string version)
             return kept;
         var painted = paint();
         var name = EntryName(atlasName);
-        var bytes = Encode(atlasName, painted);
+        // Compressing waits for a worker too: the painted pixels are not touched again.
         lock (writing)
-            written = written.ContinueWith(_ => Keep(name, atlasName, bytes), TaskScheduler.Default);
+            written = written.ContinueWith(_ => Keep(name, atlasName, painted), TaskScheduler.Default);
         return painted;
     }
 
@@ -48,11 +48,11 @@ public sealed class ArtCache(string folder, string version)
             return written;
     }
 
-    private static void Keep(string name, string atlasName, byte[] bytes)
+    private void Keep(string name, string atlasName, Atlas painted)
     {
         try
         {
-            DataFolder.WriteAllBytes(name, bytes);
+            DataFolder.WriteAllBytes(name, Encode(atlasName, painted));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
         {

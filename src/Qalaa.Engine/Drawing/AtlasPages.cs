@@ -39,6 +39,7 @@ public sealed class AtlasPages(string name, int pageSize = AtlasPages.DefaultPag
                 return Place(page, texture, pixels, at);
         var sheet = Texture.FromPixels(PageSize, PageSize, new byte[PageSize * PageSize * 4], $"{Name} {pages.Count}");
         sheet.Smooth = texture.Smooth;
+        sheet.BlankOutsidePatch = true;
         var made = new Page(sheet, PageSize);
         pages.Add(made);
         return made.TryPlace(width, height, out var first) && Place(made, texture, pixels, first);
@@ -49,19 +50,17 @@ public sealed class AtlasPages(string name, int pageSize = AtlasPages.DefaultPag
         var target = page.Texture.Pixels!;
         var w = texture.Width;
         var h = texture.Height;
+        var left = at.X + padding;
         for (var y = -padding; y < h + padding; y++)
         {
             var sy = Math.Clamp(y, 0, h - 1);
             var row = (at.Y + padding + y) * PageSize;
-            for (var x = -padding; x < w + padding; x++)
+            pixels.AsSpan(sy * w * 4, w * 4).CopyTo(target.AsSpan((row + left) * 4));
+            // The border repeats the row's first and last pixels.
+            for (var x = 1; x <= padding; x++)
             {
-                var sx = Math.Clamp(x, 0, w - 1);
-                var from = (sy * w + sx) * 4;
-                var to = (row + at.X + padding + x) * 4;
-                target[to] = pixels[from];
-                target[to + 1] = pixels[from + 1];
-                target[to + 2] = pixels[from + 2];
-                target[to + 3] = pixels[from + 3];
+                pixels.AsSpan(sy * w * 4, 4).CopyTo(target.AsSpan((row + left - x) * 4));
+                pixels.AsSpan((sy * w + w - 1) * 4, 4).CopyTo(target.AsSpan((row + left + w - 1 + x) * 4));
             }
         }
         page.Texture.MarkPatched(new RectInt(at.X, at.Y, w + 2 * padding, h + 2 * padding));

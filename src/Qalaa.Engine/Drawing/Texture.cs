@@ -84,6 +84,9 @@ public class Texture
     /// <summary>The part of the pixels changed since the backend last took it; none when nothing is waiting.</summary>
     public RectInt? Patch { get; private set; }
 
+    /// <summary>Pixels outside the changed parts are blank and never drawn from: a backend may send the changed parts alone, even the first time.</summary>
+    public bool BlankOutsidePatch { get; internal set; }
+
     /// <summary>A backend has sent the changed part.</summary>
     public void ClearPatch() => Patch = null;
 
