@@ -5,7 +5,7 @@ using Qalaa.Game.Village.Objects;
 namespace Qalaa.Game.Army;
 
 /// <summary>The army model of the main village. For now it keeps the "Units" section it was given and the village's barracks.</summary>
-public sealed class UnitTrainingManager : Behaviour
+public sealed partial class UnitTrainingManager : Behaviour
 {
     public static JsonObject? unitsData;
 
@@ -37,4 +37,13 @@ public sealed class UnitTrainingManager : Behaviour
     }
 
     public void Destroy() => listBarracks.Clear();
+
+    /// <summary>The battle form chosen for a hero; for the father GROUND 0 or AIR 1.</summary>
+    public static int GetHeroAttackState(int index)
+    {
+        if (index >= 0 && index < heroAttackStates.Length)
+            return heroAttackStates[index];
+        Log.Info("GetHeroAttackState " + index);
+        return 0;
+    }
 }
