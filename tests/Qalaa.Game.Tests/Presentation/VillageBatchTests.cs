@@ -39,14 +39,6 @@ public sealed class VillageBatchTests(ITestOutputHelper output) : VillageAppTest
         Assert.Equal(asked, sent);
         Assert.True(batch.Submitted < drawn.Count, $"{drawn.Count} meshes made {batch.Submitted} batches");
         output.WriteLine($"{drawn.Count} meshes, {batch.Submitted} batches, {batch.TextureChanges} texture changes");
-        string? last = null;
-        foreach (var draw in drawn)
-        {
-            var key = (draw.Texture?.Page ?? draw.Texture)?.Name ?? "(colour)";
-            if (key != last)
-                output.WriteLine($"{key} <- {draw.Texture?.Name} {draw.Blend} {draw.Clip}");
-            last = key;
-        }
     }
 
     private readonly record struct Triangle(string? Texture, BlendMode Blend, RectInt? Clip, Vector2 A, Vector2 B, Vector2 C);
