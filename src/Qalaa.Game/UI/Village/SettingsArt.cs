@@ -31,7 +31,7 @@ public static class SettingsArt
     {
         foreach (var sprite in root.GetComponentsInChildren<SpriteWidget>(true))
         {
-            if (sprite.atlas == null && Atlas.Contains(sprite.spriteName))
+            if (Atlas.Contains(sprite.spriteName))
                 sprite.atlas = Atlas;
         }
         UIFrameworkArt.Apply(root);
