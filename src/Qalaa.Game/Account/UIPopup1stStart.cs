@@ -41,6 +41,11 @@ public sealed partial class UIPopup1stStart : Popup
             topMiddle.texture = strip;
         txtInputData = GameObject.Find("UsernameInput")?.GetComponent<UIInput>();
         inputBoxCollider = txtInputData?.GetComponent<BoxCollider>();
+        if (txtInputData != null)
+        {
+            txtInputData.label ??= txtInputData.GameObject.Find("Label")?.GetComponent<Label>();
+            txtInputData.Init();
+        }
         lblErrorMessage = GameObject.Find("ErrorMessage")?.GetComponent<Label>();
         btnContinue = GameObject.Find("BtnContinue");
         if (btnContinue?.GetComponent<UIButtonMessage>() is { } button)

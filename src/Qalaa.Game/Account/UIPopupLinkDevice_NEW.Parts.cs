@@ -38,6 +38,11 @@ public sealed partial class UIPopupLinkDevice_NEW
         newDevicePanel = GameObject.Find("NewDevicePanel");
         newDevice_inputPanel = GameObject.Find("NewDevicePanel/InputPanel");
         newDevice_codeInput = GameObject.Find("NewDevicePanel/InputPanel/CodeInput")?.GetComponent<UIInput>();
+        if (newDevice_codeInput != null)
+        {
+            newDevice_codeInput.label ??= newDevice_codeInput.GameObject.Find("Label")?.GetComponent<Label>();
+            newDevice_codeInput.Init();
+        }
         newDevice_btnLoad = GameObject.Find("NewDevicePanel/InputPanel/BtnLoad");
         Confirm_Replace_Panel = GameObject.Find("ConfirmReplacePanel");
         Confirm_Replace_Panel_title = LabelAt("ConfirmReplacePanel/Title");

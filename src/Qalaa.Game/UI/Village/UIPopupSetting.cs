@@ -164,7 +164,12 @@ public sealed partial class UIPopupSetting : Popup
 
     public void OpenPopupHelp() => UIPopup.SetContent(PopupType.HELP, null, null);
 
-    public void OpenPopupLinkDevice() => UIPopup.SetContent(PopupType.LINK_DEVICE, null, null);
+    /// <summary>The link popup on its first panel, in place of the settings.</summary>
+    public void OpenPopupLinkDevice()
+    {
+        CloseNoAnimation(false, true, false);
+        UIPopup.SetContent(PopupType.LINK_DEVICE, null, null);
+    }
 
     /// <summary>The restart after a saved change.</summary>
     public void SaveAndRestartCallback()
