@@ -107,6 +107,7 @@ public sealed class LocalServer : IAsyncDisposable
         yield return new ShieldHandler(ServerCommand.REMOVE_SHIELD);
         yield return new NoticesHandler(ServerCommand.LOAD_NOTICES);
         yield return new NoticesHandler(ServerCommand.MARK_NOTICES);
+        yield return new BuildClanCastleHandler();
         yield return new CheckUsernameHandler();
         var links = new LinkAttempts();
         yield return new GetLinkDeviceCodeHandler(links, services);
