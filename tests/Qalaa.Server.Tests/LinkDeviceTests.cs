@@ -46,6 +46,7 @@ public class LinkDeviceTests
     [InlineData("   ")]
     [InlineData("a-b")]
     [InlineData("hi!")]
+    [InlineData("a\u0000b")]
     [InlineData("x\ud83d\ude00")]
     [InlineData("abcdefghijklmnopqrstuvwxyz")]
     public async Task A_name_outside_the_rules_is_refused_by_the_server_too(string asked)

@@ -27,7 +27,8 @@ public sealed partial class UIPopup1stStart : Popup
     public string username = "";
 
     /// <summary>Letters of every script, marks, digits and connector punctuation, and the blank: nothing else.</summary>
-    [GeneratedRegex(@"^[\w ]+$")]
+    // "\z", not "$", which would let a line break through at the end.
+    [GeneratedRegex(@"^[\w ]+\z")]
     private static partial Regex NameRule();
 
     public override void Init()

@@ -41,6 +41,7 @@ public sealed class FirstStartNameTests : PopupHostTest
     [InlineData("Mr. X", "Only letters")]
     [InlineData("Hey!", "Only letters")]
     [InlineData("tab\there", "Only letters")]
+    [InlineData("Falcon\n", "Only letters")]
     [InlineData("xRUDEx", "Only letters")]
     [InlineData("r u d e", "Only letters")]
     [InlineData("فارس سيء", "Only letters")]

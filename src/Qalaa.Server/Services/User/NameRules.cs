@@ -8,7 +8,8 @@ namespace Qalaa.Server.Services.User;
 /// </summary>
 public static partial class NameRules
 {
-    [GeneratedRegex(@"^[\w ]+$")]
+    // "\z", not "$", which would let a line break through at the end.
+    [GeneratedRegex(@"^[\w ]+\z")]
     private static partial Regex Allowed();
 
     public static bool IsValid(string? name, int maxLength) =>
