@@ -46,6 +46,13 @@ public sealed class SaveHandler(ILogger logger) : ICommandHandler
         var whole = saveType != ServerCommand.SaveType.CHANGES_ONLY;
         if (SaveValidator.Check(context, whole, out var bytes, out var checkedFacts, out var code) is { } refusal)
             return Refuse(context, refusal, code);
+        if (context.Request.GetBytes("soldItems") is { Length: > 2 } sold)
+        {
+            var stored = await context.Store.RunAsync(tx => tx.GetVillage(context.PlayerId)).ConfigureAwait(false);
+            // A sale the stored village does not bear out credits gems the player never earned.
+            if (SoldItemsCheck.Check(sold, stored?.GameState ?? StarterVillage.For(context.Session.UserId)) is { } forged)
+                return Refuse(context, forged, ErrorCode.HACK);
+        }
         var facts = checkedFacts with { Digest = SaveGuard.Digest(saveType, bytes, checkedFacts) };
         return whole ? await SaveWholeAsync(context, bytes, facts).ConfigureAwait(false) : await SaveChangesAsync(context, bytes, facts).ConfigureAwait(false);
     }
