@@ -65,7 +65,7 @@ internal sealed class BenchSearcher(Node start) : IPathSearcher
 
     public bool IsIdenticalSearch() => false;
 
-    public Node? GetTargetTile(Floor? floor, int offsetX, int offsetY) => null;
+    public TileNode? GetTargetTile(Floor? floor, int offsetX, int offsetY) => null;
 
     public void FinishSearch(bool isWall, int preferredBuilding, Vector3 endPos, Vector3 aPos, bool isTargetFound) => Interlocked.Increment(ref finished);
 

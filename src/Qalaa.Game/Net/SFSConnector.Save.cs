@@ -182,6 +182,13 @@ public sealed partial class SFSConnector
             return;
         if (failed.GetBytes("gemSpent") is { } gems && ParseJsonBytes(gems) is JsonArray records)
             GemTracking.RestoreGemUsed(records);
+        if (failed.GetBytes("soldItems") is { } sold && ParseJsonBytes(sold) is JsonArray sales)
+            UI.Village.UIPopupSell.RestoreSoldItems(sales);
+        if (failed.GetBytes("removedObstacles") is { } removed && ParseJsonBytes(removed) is JsonArray obstacles && failed.GetBool("isFirstPlay"))
+            Obstacle.RestoreRemovedObstacles(obstacles);
+        LootCart.RestoreReports(failed.GetBool("completedLootCart"), failed.GetString("remainLootCart"));
+        if (ParseObject(failed.GetString("collectedWarBonus")) is { } collected)
+            Village.Buildings.ClanCastle.RestoreCollectedWarBonus(collected);
         forceFullSave = true;
         if (!IsPassingSaveError(errorCode) || ++failedStateSaves > MAX_SAVE_RETRIES || currentRequest is not { } request)
             return;

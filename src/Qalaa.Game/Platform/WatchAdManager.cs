@@ -12,6 +12,9 @@ public sealed class WatchAdManager : Behaviour
 
     public void Init() => Instance = this;
 
+    /// <summary>The desktop has no adverts to play: nothing is shown and nothing is rewarded.</summary>
+    public static void ShowRewardedVideo() => Log.Info("WatchAdManager: no rewarded video on this platform");
+
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Instance, this))

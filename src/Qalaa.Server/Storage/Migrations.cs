@@ -53,5 +53,49 @@ internal static class Migrations
             facebook_id TEXT
         );
         """,
+        // 4: the clan castle's treasury as the server grants and the player empties it, and whether the
+        // rebuilt castle has been reported.
+        """
+        CREATE TABLE IF NOT EXISTS clan_castles (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            war_gold INTEGER NOT NULL DEFAULT 0,
+            war_water INTEGER NOT NULL DEFAULT 0,
+            war_oil INTEGER NOT NULL DEFAULT 0,
+            castle_level INTEGER NOT NULL DEFAULT 0,
+            built_reported INTEGER NOT NULL DEFAULT 0
+        );
+        """,
+        // 5: the loot a cart brings back, granted until the client reports the cart made, and what is left in it;
+        // every obstacle removal a save reported, so one is never counted twice.
+        """
+        CREATE TABLE IF NOT EXISTS loot_carts (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            gold INTEGER NOT NULL,
+            water INTEGER NOT NULL,
+            oil INTEGER NOT NULL,
+            granted_at TEXT NOT NULL,
+            completed INTEGER NOT NULL DEFAULT 0,
+            remain_gold INTEGER NOT NULL DEFAULT 0,
+            remain_water INTEGER NOT NULL DEFAULT 0,
+            remain_oil INTEGER NOT NULL DEFAULT 0
+        );
+        CREATE TABLE IF NOT EXISTS removed_obstacles (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            uid TEXT NOT NULL,
+            type INTEGER NOT NULL,
+            gem INTEGER NOT NULL,
+            removed_at TEXT NOT NULL,
+            PRIMARY KEY (player_id, uid)
+        );
+        """,
+        // 6: the device-link codes: only a digest of each, whose account, and until when it works.
+        """
+        CREATE TABLE IF NOT EXISTS link_codes (
+            code_hash BLOB PRIMARY KEY,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            expires_at TEXT NOT NULL
+        );
+        CREATE INDEX IF NOT EXISTS link_codes_player ON link_codes(player_id);
+        """,
     ];
 }

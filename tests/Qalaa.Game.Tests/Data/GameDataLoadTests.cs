@@ -26,7 +26,7 @@ public sealed class GameDataLoadTests : IDisposable
     public void Dispose() => village.Dispose();
 
     /// <summary>A wall grid of the whole map with one wall joined both ways at its second cell.</summary>
-    private static readonly string walls = "[0, 7" + string.Concat(Enumerable.Repeat(", 0", WallManager.TILE_COUNT - 2)) + "]";
+    private static readonly string walls = "[0, 4" + string.Concat(Enumerable.Repeat(", 0", WallManager.TILE_COUNT - 2)) + "]";
 
     /// <summary>A full main-village state with every section its owner reads.</summary>
     private static JsonObject FullState(string userId = USER_ID) => Parse($$"""
@@ -35,7 +35,7 @@ public sealed class GameDataLoadTests : IDisposable
           "Objects": {"bds": [{"ty": 27, "ti": [20, 20, 4, 5]}], "wallReferences": {{walls}}},
           "HUD": {"hInfo": [6, 120, 3000, 2500, 40, 90, 5], "trophies": 410},
           "clanUnits": {"occupied": 4, "units": [{"type": 1, "level": 2, "num": 4}]},
-          "Units": {"units": [3, 0, 5], "unitLevel": [2, 1, 1]},
+          "Units": {"units": [3, 0, 5], "unitLevel": [2, 1, 1], "heroesHP": []},
           "Campaigns": {"campaignData": ["1,3", "2,2"]},
           "ObstacleRespawn": "2024/05/01 10:00:00",
           "BOPRespawn": "2024/05/02 11:30:00",
@@ -64,16 +64,16 @@ public sealed class GameDataLoadTests : IDisposable
 
         Assert.Same(state, GameData.user);
         Assert.Same(state["Objects"], ObjectManager.objectsData);
-        Assert.Equal([0, 7, 0], WallManager.references.Take(3));
+        Assert.Equal([0, 4, 0], WallManager.references.Take(3));
         Assert.Equal(WallManager.TILE_COUNT, WallManager.references.Count);
         Assert.Equal((6, 120, 3000, 90, 410), (village.player.level, village.player.exp, village.player.gold, village.player.gem, village.player.trophies));
-        Assert.Equal(4, (int)ClanCastle.clanUnitsData!["occupied"]!);
+        Assert.Equal(4, ClanCastle.NumCurrentUnit());
         Assert.Same(state["Units"], UnitTrainingManager.unitsData);
         Assert.Same(state["Units"], GameData.unitsData);
         Assert.Same(state["Objects"], GameData.buildingsData);
         Assert.Same(state["Campaigns"], CampaignManager.campaignData);
-        Assert.Equal(new DateTime(2024, 5, 1, 10, 0, 0), ObstacleManager.nextRespawnTime);
-        Assert.Equal(new DateTime(2024, 5, 2, 11, 30, 0), ObstacleManager.nextBOPTime);
+        Assert.Equal(new DateTime(2024, 5, 1, 10, 0, 0), ObstacleManager.startRespawnTime);
+        Assert.Equal(new DateTime(2024, 5, 2, 11, 30, 0), ObstacleManager.bopRespawnTime);
         Assert.True(KavelWarTutorial.isCompleted);
         Assert.Same(state["CB_Objects"], GameData.CB_buildingsData);
         Assert.Same(state["CB_Units"], CB_UnitTrainingManager.unitsData);
@@ -103,7 +103,7 @@ public sealed class GameDataLoadTests : IDisposable
             foreign.Remove("UserId");
         else
             foreign["UserId"] = dataId;
-        foreign["Units"] = Parse("""{"units": [99]}""");
+        foreign["Units"] = Parse("""{"units": [99], "unitLevel": [], "heroesHP": []}""");
 
         village.gameData.LoadData(foreign);
         village.gameData.CB_LoadData(foreign);
@@ -118,7 +118,7 @@ public sealed class GameDataLoadTests : IDisposable
     [Fact]
     public void MissingUnitsClearTheArmyAndMissingHudKeepsTheRecord()
     {
-        UnitTrainingManager.LoadData(Parse("""{"units": [1]}"""));
+        UnitTrainingManager.LoadData(Parse("""{"units": [1], "unitLevel": [], "heroesHP": []}"""));
         village.player.gold = 777;
         var state = FullState();
         state.Remove("Units");
@@ -205,6 +205,15 @@ public sealed class GameDataLoadTests : IDisposable
     }
 
     [Fact]
+    public void EachTripToTheSecondVillageReadsTheDonatedTroopsOnce()
+    {
+        village.gameData.LoadData(FullState());
+        village.gameData.CB_LoadData(FullState());
+        village.gameData.CB_LoadData(FullState());
+        Assert.Equal(4, ClanCastle.NumCurrentUnit());
+    }
+
+    [Fact]
     public void ViewingAnotherVillageLeavesThePlayersRecordArmyAndBonus()
     {
         village.gameData.LoadData(FullState());
@@ -214,7 +223,7 @@ public sealed class GameDataLoadTests : IDisposable
         var other = Parse("""
             {"UserId": "555", "Objects": {"bds": [{"ty": 27, "ti": [1, 1, 4, 9]}]},
              "HUD": {"hInfo": [80, 0, 900000, 800000, 7000, 5, 10], "trophies": 3000},
-             "Units": {"units": [50, 50]}, "CB_Units": {"unitLevel": [9]}, "clanUnits": {"occupied": 30, "units": []}}
+             "Units": {"units": [50, 50], "unitLevel": [], "heroesHP": []}, "CB_Units": {"unitLevel": [9]}, "clanUnits": {"occupied": 30, "units": [{"type": 1, "level": 1, "num": 30}]}}
             """);
         GameData.viewOtherData = other;
         village.gameData.LoadPlayerData(other);
@@ -224,7 +233,7 @@ public sealed class GameDataLoadTests : IDisposable
         Assert.Same(GameData.user!["Units"], UnitTrainingManager.unitsData);
         Assert.Equal(2, (int)CB_UnitTrainingManager.unitsData!["unitLevel"]![0]!);
         Assert.Same(other["Objects"], ObjectManager.objectsData);
-        Assert.Equal(30, (int)ClanCastle.clanUnitsData!["occupied"]!);
+        Assert.Equal(30, ClanCastle.NumCurrentUnit());
         Assert.Equal(USER_ID, GameData.user!["UserId"]!.GetValue<string>().Trim());
         Assert.Empty(village.sent);
     }

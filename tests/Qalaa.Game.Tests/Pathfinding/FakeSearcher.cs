@@ -20,7 +20,7 @@ internal sealed class FakeSearcher : IPathSearcher
     public int searchRound = 1;
     public bool searchOpponent;
     public bool identical = false;
-    public Node? targetTile = null;
+    public TileNode? targetTile = null;
     public bool validTarget = true;
     public bool remember = false;
     public IOpponentSource? opponents;
@@ -52,7 +52,7 @@ internal sealed class FakeSearcher : IPathSearcher
 
     public bool IsIdenticalSearch() => identical;
 
-    public Node? GetTargetTile(Floor? floor, int offsetX, int offsetY) => targetTile;
+    public TileNode? GetTargetTile(Floor? floor, int offsetX, int offsetY) => targetTile;
 
     public void FinishSearch(bool isWall, int preferredBuilding, Vector3 endPos, Vector3 aPos, bool isTargetFound)
     {

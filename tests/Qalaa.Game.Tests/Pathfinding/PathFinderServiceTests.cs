@@ -84,7 +84,7 @@ public sealed class PathFinderServiceTests : IDisposable
         var walker = UnitAt(5, 5, "walker");
         walker.stand = 0f;
         walker.identical = true;
-        walker.targetTile = new Node(20, 20);
+        walker.targetTile = new TileNode(20, 20, 0);
         finder.GetPath(walker.start, walker, -1, false);
         Assert.Empty(FakeSearcher.prepared);
         engine.Step(0.016);

@@ -26,8 +26,8 @@ public interface IPathSearcher
 
     bool IsIdenticalSearch();
 
-    /// <summary>The grid node an identical search must reach; none when there is nothing to reach.</summary>
-    Node? GetTargetTile(Floor? floor, int offsetX, int offsetY);
+    /// <summary>The grid node an identical search must reach (its coordinates count); none when there is nothing to reach.</summary>
+    TileNode? GetTargetTile(Floor? floor, int offsetX, int offsetY);
 
     void FinishSearch(bool isWall, int preferredBuilding, Vector3 endPos, Vector3 aPos, bool isTargetFound);
 

@@ -114,7 +114,7 @@ public sealed partial class PathFinderProcess
         isIdenticalSearch = unit.IsIdenticalSearch();
         if (isIdenticalSearch)
         {
-            targetTileNode = unit.GetTargetTile(floor, START_TILE_X_INDEX, START_TILE_Y_INDEX);
+            targetTileNode = unit.GetTargetTile(floor, START_TILE_X_INDEX, START_TILE_Y_INDEX) is { } tile ? new Node(tile.xPos, tile.yPos) : null;
             // The unit's own group, not whatever the worker's last request left here: it goes back to the unit.
             preferredTarget = preferredBuilding;
             if (targetTileNode is null)

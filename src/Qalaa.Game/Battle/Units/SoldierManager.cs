@@ -1,6 +1,6 @@
 namespace Qalaa.Game.Battle.Units;
 
-/// <summary>The manager of the attacking soldiers in a battle; filled in with the battle units.</summary>
-public class SoldierManager
+/// <summary>The manager of the attacking soldiers in a battle; deployment, spells and hero skills come with it.</summary>
+public class SoldierManager : UnitManager
 {
 }

@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.Extensions.Logging;
 using Qalaa.Protocol;
+using Qalaa.Server.Army;
 using Qalaa.Server.Storage;
 using Qalaa.Server.Village;
 
@@ -10,9 +11,10 @@ namespace Qalaa.Server.Services.User;
 
 /// <summary>
 /// SAVE (81): full (0) and incremental (6) saves of the "gameState", the saved layouts (8) and the device facts (2, 3, 5).
-/// A save changes only the sender's own state, and only from a session that created the player or passed its PIN.
+/// A save changes only the sender's own state, and only from a session that created the player or passed its PIN,
+/// and its army and training queues must hold to the server's tables.
 /// </summary>
-public sealed class SaveHandler(ILogger logger) : ICommandHandler
+public sealed class SaveHandler(ILogger logger, ArmyRules? army = null) : ICommandHandler
 {
     private const int MAX_JSON_DEPTH = 64;
     private const int MAX_LAYOUT_BYTES = 256 * 1024;
@@ -46,17 +48,34 @@ public sealed class SaveHandler(ILogger logger) : ICommandHandler
         var whole = saveType != ServerCommand.SaveType.CHANGES_ONLY;
         if (SaveValidator.Check(context, whole, out var bytes, out var checkedFacts, out var code) is { } refusal)
             return Refuse(context, refusal, code);
+        if (context.Request.GetBytes("soldItems") is { Length: > 2 } sold)
+        {
+            var stored = await context.Store.RunAsync(tx => tx.GetVillage(context.PlayerId)).ConfigureAwait(false);
+            // A sale the stored village does not bear out credits gems the player never earned.
+            if (SoldItemsCheck.Check(sold, stored?.GameState ?? StarterVillage.For(context.Session.UserId)) is { } forged)
+                return Refuse(context, forged, ErrorCode.HACK);
+        }
+        if (whole && ArmyFault(context, bytes) is { } armyFault)
+            return Refuse(context, armyFault, ErrorCode.GAME_STATE_ERROR);
         var facts = checkedFacts with { Digest = SaveGuard.Digest(saveType, bytes, checkedFacts) };
-        return whole ? await SaveWholeAsync(context, bytes, facts).ConfigureAwait(false) : await SaveChangesAsync(context, bytes, facts).ConfigureAwait(false);
+        var reports = Saves.SaveReports.Read(context.Request);
+        return whole ? await SaveWholeAsync(context, bytes, facts, reports).ConfigureAwait(false) : await SaveChangesAsync(context, bytes, facts, reports).ConfigureAwait(false);
     }
 
-    private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] state, SaveFacts facts)
+    private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] state, SaveFacts facts, Saves.SaveReports reports)
     {
         var outcome = await context.Store.RunAsync(tx =>
         {
+            // The reports are judged against the village as it was before this save.
+            var before = reports.IsEmpty ? null : tx.GetVillage(context.PlayerId)?.GameState;
+            var beforeAt = reports.IsEmpty ? null : tx.VillageSavedAt(context.PlayerId);
             // The replay check and the budget ride in the write itself; only a save that was kept asks why.
             if (tx.SaveVillage(context.PlayerId, state, facts, context.Now, maxLoadBytes: LoadBudget.MaxVillageBytes(context.Settings)))
+            {
+                TreasuryReport.Apply(tx, context, logger, state);
+                reports.Apply(tx, context.PlayerId, before, beforeAt, context.Now, logger);
                 return Outcome.Stored;
+            }
             var verdict = SaveGuard.Judge(tx.GetSaveMark(context.PlayerId), facts.TimeStamp, facts.Digest!);
             return verdict == SaveVerdict.Apply ? Outcome.TooBig : OutcomeOf(verdict);
         }).ConfigureAwait(false);
@@ -65,24 +84,34 @@ public sealed class SaveHandler(ILogger logger) : ICommandHandler
 
     // The merge is JSON work that can take a while on a big village, so it runs here and not on the store's thread:
     // the stored state is read, merged, and written back only if no other write came in between (else done again).
-    private async Task<DataObject> SaveChangesAsync(CommandContext context, byte[] changesBytes, SaveFacts facts)
+    private async Task<DataObject> SaveChangesAsync(CommandContext context, byte[] changesBytes, SaveFacts facts, Saves.SaveReports reports)
     {
         const int ATTEMPTS = 4;
         for (var attempt = 0; attempt < ATTEMPTS; attempt++)
         {
-            var (stored, storedFacts, layoutBytes) = await context.Store.RunAsync(tx =>
-                (tx.GetVillage(context.PlayerId), tx.FactBytes(context.PlayerId), tx.LayoutBytes(context.PlayerId))).ConfigureAwait(false);
+            var (stored, storedFacts, layoutBytes, storedAt) = await context.Store.RunAsync(tx =>
+                (tx.GetVillage(context.PlayerId), tx.FactBytes(context.PlayerId), tx.LayoutBytes(context.PlayerId), tx.VillageSavedAt(context.PlayerId))).ConfigureAwait(false);
             var verdict = SaveGuard.Judge(stored, facts.TimeStamp, facts.Digest!);
             if (verdict != SaveVerdict.Apply)
                 return Answer(context, OutcomeOf(verdict));
             var (merged, records) = Merge(stored?.GameState, JsonNode.Parse(changesBytes)!.AsObject(), context.Session.UserId);
             if (records > context.Settings.Limits.MaxObjectRecords)
                 return Refuse(context, $"the merged state holds {records} records", ErrorCode.GAME_STATE_ERROR);
+            if (ArmyFault(context, merged) is { } armyFault)
+                return Refuse(context, armyFault, ErrorCode.GAME_STATE_ERROR);
             if (merged.Length > context.Settings.MaxGameStateBytes
                 || !LoadBudget.Fits(context.Settings, SaveValidator.VillageBytes(merged.Length, facts, storedFacts), layoutBytes))
                 return Answer(context, Outcome.TooBig);
             var revision = stored?.Revision ?? 0;
-            if (await context.Store.RunAsync(tx => tx.SaveVillage(context.PlayerId, merged, facts, context.Now, revision)).ConfigureAwait(false))
+            var written = await context.Store.RunAsync(tx =>
+            {
+                if (!tx.SaveVillage(context.PlayerId, merged, facts, context.Now, revision))
+                    return false;
+                TreasuryReport.Apply(tx, context, logger, merged);
+                reports.Apply(tx, context.PlayerId, stored?.GameState, storedAt, context.Now, logger);
+                return true;
+            }).ConfigureAwait(false);
+            if (written)
                 return new DataObject();
         }
         return Refuse(context, "the state kept changing under the merge", ErrorCode.DB_SQL);
@@ -99,6 +128,21 @@ public sealed class SaveHandler(ILogger logger) : ICommandHandler
     {
         logger.RequestRefused(context.PlayerId, Service, CommandId, reason);
         return CommandContext.Error(code);
+    }
+
+    /// <summary>What is wrong with the state's army or queues by the server's tables; null when nothing is, or without tables.</summary>
+    private string? ArmyFault(CommandContext context, byte[] state)
+    {
+        if (army == null)
+            return null;
+        try
+        {
+            return JsonNode.Parse(state) is JsonObject whole ? TrainingCheck.Check(whole, context.Now, army) : null;
+        }
+        catch (JsonException e)
+        {
+            return "unreadable game state: " + e.Message;
+        }
     }
 
     private static (byte[] State, int Records) Merge(byte[]? stored, JsonObject changes, string userId)

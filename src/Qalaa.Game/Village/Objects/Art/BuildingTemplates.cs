@@ -71,10 +71,24 @@ internal static class BuildingTemplates
     private static GameObject Visual(string artName)
     {
         var node = Node(artName);
-        if (artName == WallArt.NAME)
-            node.AddComponent<WallPrefab>();
-        else
-            node.AddComponent<BuildingPrefab>();
+        switch (artName)
+        {
+            case WallArt.NAME:
+                node.AddComponent<WallPrefab>();
+                break;
+            case "HeroOasis":
+                node.AddComponent<Buildings.HeroOasisPrefab>();
+                break;
+            case "TeacherOasis":
+                node.AddComponent<Buildings.TeacherOasisPrefab>();
+                break;
+            case "FatherOasis":
+                node.AddComponent<Buildings.FatherOasisPrefab>();
+                break;
+            default:
+                node.AddComponent<BuildingPrefab>();
+                break;
+        }
         return node;
     }
 
