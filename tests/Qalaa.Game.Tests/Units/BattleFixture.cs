@@ -14,12 +14,14 @@ public sealed class FixtureBuilding : TileObject
 {
     public BattleFixture? battle;
     public readonly List<float> hits = [];
+    public readonly List<float> hitTimes = [];
 
     public override void GetHit(float damage)
     {
         if (isKill)
             return;
         hits.Add(damage);
+        hitTimes.Add(Time.time);
         strength -= damage;
         if (strength <= 0f)
             battle?.Destroyed(this);
@@ -66,6 +68,7 @@ public abstract class BattleFixture : UnitTest
         building.startTile = new Tile(tileX, tileY);
         building.numTilesOneSideOccupied = side;
         building.reference = new BuildingReference { type = type, level = 1, hitPoints = strength, groupType = group };
+        building.strength = strength;
         building.SetIndex(nextIndex++);
         buildings.Add(building);
         return building;
