@@ -108,7 +108,7 @@ public partial class Soldier
             isJumping = false;
             isAttackUnit = false;
             isLoadPath = false;
-            StopObserving();
+            CancelObserveDenfendUnit();
             ResearchTarget();
             return;
         }
@@ -152,7 +152,7 @@ public partial class Soldier
         {
             if (!IsFlyUnit())
                 UnitAttackEvent(false, Vector3.Zero, -1);
-            StopObserving();
+            CancelObserveDenfendUnit();
             ResearchTarget();
             return false;
         }

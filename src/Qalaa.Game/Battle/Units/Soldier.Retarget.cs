@@ -23,7 +23,7 @@ public partial class Soldier
             if (wallDestroy && isDestroyedTarget && shouldObservedUnit)
             {
                 isAttackUnit = true;
-                StopObserving();
+                CancelObserveDenfendUnit();
             }
             tmpWallObj = state == State.ATTACK && target is { } t && t.IsWall() && !IsWallBreaker() && wallDestroy ? target : null;
             targetObj = null;

@@ -212,21 +212,6 @@ public partial class Soldier : SoldierBaseObject
         InvokeRepeating(nameof(ObserveDefendUnit), 0f, 0.1f);
     }
 
-    protected void StopObserving()
-    {
-        shouldObservedUnit = false;
-        CancelInvoke(nameof(ObserveDefendUnit));
-    }
-
-    /// <summary>While a wall stands between it and the watched unit, the soldier keeps at the wall; it goes back to the unit once the unit is gone from behind it.</summary>
-    public virtual void ObserveDefendUnit()
-    {
-        if (!shouldObservedUnit)
-            return;
-        if (opponentUnit is null || opponentUnit.IsDie() || targetObj is not { } wall || !wall.IsExist())
-            StopObserving();
-    }
-
     protected bool HasLiveOpponent() => isAttackUnit && opponentUnit != null && !opponentUnit.IsDie();
 
     protected Tile TileUnder(Vector3 pos) => pathFinder?.GetTileFromPos(pos) ?? floor?.WorldToTile(pos.X, pos.Z) ?? new Tile((int)pos.X, (int)pos.Z);
