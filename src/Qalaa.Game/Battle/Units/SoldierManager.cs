@@ -92,9 +92,10 @@ public class SoldierManager : UnitManager
             UnitBaseObject.FATHER => 2,
             _ => -1,
         };
-        if (index < 0)
+        // An army without a hero record (none trained) keeps the table's hit points rather than fielding a dead hero.
+        if (index < 0 || UnitTrainingManager.GetHeroHitPoint(index) is not (> 0 and var hp))
             return;
-        soldier.hitPoints = soldier.originalHitPoints = UnitTrainingManager.GetHeroHitPoint(index);
+        soldier.hitPoints = soldier.originalHitPoints = hp;
     }
 
     /// <summary>A building or wall fell: every soldier may re-target.</summary>
@@ -120,6 +121,7 @@ public class SoldierManager : UnitManager
     {
         if (isAddingCastleClanUnit || numRealSoldier - numHeroesDie > 0 || UnitTrainingManager.IsRemainUnit())
             return false;
-        return Time.time > lightSpellTime;
+        // No damaging spell cast yet: nothing to wait for.
+        return lightSpellTime <= 0f || Time.time > lightSpellTime;
     }
 }
