@@ -10,7 +10,7 @@ using Qalaa.Game.Village.Map;
 namespace Qalaa.Game.Battle.Units;
 
 /// <summary>The manager of the attacking soldiers in a battle: it creates each soldier with its kind and forwards the battle's events to them.</summary>
-public class SoldierManager : UnitManager
+public partial class SoldierManager : UnitManager
 {
     public const int CLAN_CASTLE = 13;
     public const int WALL_BREAKER = 4;
