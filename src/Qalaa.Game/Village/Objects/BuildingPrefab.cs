@@ -4,6 +4,7 @@ using Qalaa.Engine;
 using Qalaa.Engine.Tweens;
 using Qalaa.Game.App;
 using Qalaa.Game.Core;
+using Qalaa.Game.Presentation;
 using Qalaa.Game.Village.Buildings;
 using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects.Art;
@@ -19,6 +20,7 @@ public class BuildingPrefab : MyMonoBehaviour
 {
     public const string PLACEHOLDER_PATH = "Prefabs/TileObjects/Buildings/AirBomb/lvl";
     private const float FADE_SECONDS = 0.5f;
+    private const float GRAY_FADE_SECONDS = 0.25f;
     private const string LOAD_IN_BACKGROUND = "LoadPrefabInBackground";
 
     /// <summary>The resource path of the kind: the building folder followed by the name given to <see cref="Init(string)"/>.</summary>
@@ -284,9 +286,8 @@ public class BuildingPrefab : MyMonoBehaviour
     public virtual bool IsPlayAnimations() => false;
 
     /// <summary>Greys the art for a while, as a frozen object looks.</summary>
-    public virtual void GrayScaleOn(int eTime)
-    {
-    }
+    public virtual void GrayScaleOn(int eTime) =>
+        SpecialEffectManager.Instance?.GrayScaleGroupOn(ArtRenderers(), GRAY_FADE_SECONDS, eTime);
 
     public virtual void HideEffectLight()
     {
