@@ -123,6 +123,24 @@ public partial class BuilderManager
         merchant.MoveOut();
     }
 
+    /// <summary>The merchant's advert was watched: he leaves, the reward is paid and the next one is an hour away.</summary>
+    public void ClaimMerchantReward()
+    {
+        DespawnMerchant();
+        var (gold, water, oil) = UIPopupMerchantReward.BestRates();
+        if (HUDUser.Instance is { } player)
+        {
+            player.AddGold(gold / 6);
+            player.AddWater(water / 6);
+            player.AddDarkWater(oil / 6);
+            player.nextMerchantTime = GameConstants.NEXT_MERCHANT_REWARD_TIME;
+        }
+        Platform.WatchAdManager.claimMerchantReward = true;
+        UI.Framework.UIManager.Instance?.CountdownMerchantNextTime();
+        UI.Framework.HUDRoot.Instance?.AddFlyText(Vector3.Zero, UI.Framework.Localization.Get("Text_ClaimedAdBonus"), Color.Red, 0f, 3f, false, 1f, 0f, 0.5f, 0f, true);
+        GameData.Instance?.SaveChangesOnly(false, false);
+    }
+
     public void AddClanCastle(TileObject castle) => clanCastle = castle;
 
     public void AddHeroAltar(TileObject altar) => heroAltars.Add(altar);
