@@ -17,14 +17,17 @@ public sealed class SpecialEffectManager : Behaviour
     public static readonly Color GrayTint = new(0.62f, 0.66f, 0.72f, 1f);
 
     private static SpecialEffectManager? instance;
+    private static GameEngine? instanceEngine;
 
     /// <summary>The one manager, made on first use and kept across scene loads.</summary>
     public static SpecialEffectManager? Instance
     {
         get
         {
-            if (instance == null && GameEngine.Current is not null)
+            // A manager of an earlier engine (a restarted game, a test) is no longer updated.
+            if ((instance == null || !ReferenceEquals(instanceEngine, GameEngine.Current)) && GameEngine.Current is not null)
             {
+                instanceEngine = GameEngine.Current;
                 var holder = new GameObject(nameof(SpecialEffectManager));
                 instance = holder.AddComponent<SpecialEffectManager>();
                 DontDestroyOnLoad(holder);
