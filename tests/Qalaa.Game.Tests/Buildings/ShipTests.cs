@@ -115,4 +115,26 @@ public sealed class ShipTests : VillageTest
         ship.HandleButtonPress(null);
         Assert.True(Global.stopSpam);
     }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void The_rebuild_popup_offers_its_button_only_when_opened_for_the_rebuild(bool fromInfoButton, bool shown)
+    {
+        UIPopup.SetContent(PopupType.REBUILD_BOAT, null, fromInfoButton ? [true] : null);
+        var popup = Popups.popupRebuildBoat!;
+        Assert.Equal(shown, popup.btnRebuild!.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_a_free_builder_the_rebuild_starts_at_once()
+    {
+        PlaceHut(40, 40);
+        Global.isOnGameScreen = true;
+        CB_Tutorial.IsRunning = true;
+        var ship = SpawnShip();
+        UIPopup.SetContent(PopupType.REBUILD_BOAT, null, null);
+        Popups.popupRebuildBoat!.EventRebuild();
+        Assert.True(ship.isUpgrading);
+    }
 }
