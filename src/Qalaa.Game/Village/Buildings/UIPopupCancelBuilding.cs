@@ -19,8 +19,7 @@ public class UIPopupCancelBuilding : UIPopupConfirm
     public override void Open()
     {
         cancelingBuilding = selectedObj;
-        if (cancelingBuilding != null)
-            UIVariables.AddVar("buildingName", Localization.Get(NameKey(cancelingBuilding)));
+        UIVariables.AddVar("buildingName", cancelingBuilding != null ? Localization.Get(NameKey(cancelingBuilding)) : "");
         base.Open();
     }
 
