@@ -123,13 +123,19 @@ public class BuildingPrefab : MyMonoBehaviour
         LoadPrefab();
     }
 
+    /// <summary>The resource path of the level's art; visuals that choose their art otherwise override it.</summary>
+    protected virtual string LevelPath() => buildingName + "/lvl" + level;
+
+    /// <summary>The art's item name in the visual's pool.</summary>
+    protected virtual string PoolItemName() => "lvl" + level;
+
     public virtual void LoadPrefab()
     {
-        var levelPath = buildingName + "/lvl" + level;
+        var levelPath = LevelPath();
         texname = levelPath + "/atlas0";
         tex = BuildingArtAtlases.LoadTexture(texname);
         var art = reUseObject
-            ? VisualPool.SpawnPrefab(prefabName, "lvl" + level, levelPath, objectPreload, objectCullAbove)
+            ? VisualPool.SpawnPrefab(prefabName, PoolItemName(), levelPath, objectPreload, objectCullAbove)
             : BuildingTemplates.Load(levelPath);
         art ??= BuildingTemplates.Load(PLACEHOLDER_PATH);
         if (art == null)

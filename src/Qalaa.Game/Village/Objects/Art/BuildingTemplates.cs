@@ -73,6 +73,12 @@ internal static class BuildingTemplates
         var node = Node(artName);
         if (artName == WallArt.NAME)
             node.AddComponent<WallPrefab>();
+        else if (artName == "Flag")
+            node.AddComponent<FlagPrefab>();
+        else if (CacheTileObject.IsCampaignDecorationArt(artName))
+            node.AddComponent<SPDecorationPrefab>();
+        else if (CacheTileObject.IsDecorationArt(artName))
+            node.AddComponent<DecorationPrefab>();
         else
             node.AddComponent<BuildingPrefab>();
         return node;
