@@ -11,6 +11,9 @@ public class OperationsTests
     [InlineData("SIGINT", 2)]
     public async Task The_server_run_alone_stops_cleanly_on_a_signal(string name, int signal)
     {
+        // A test run started with Ctrl+C ignored passes that on to the server, which then never sees it.
+        if (signal == 2 && InterruptIgnored())
+            return;
         var dataDir = Path.Combine(Path.GetTempPath(), "qalaa-signal-test-" + Guid.NewGuid().ToString("N"));
         using var process = Process.Start(new ProcessStartInfo("dotnet", [typeof(LocalServer).Assembly.Location, "--port", "0", "--http-port", "0", "--data", dataDir])
         {
@@ -106,5 +109,16 @@ public class OperationsTests
             Assert.Throws<InvalidOperationException>(check);
         else
             check();
+    }
+
+    /// <summary>Whether this process ignores SIGINT, read from the kernel's mask of ignored signals.</summary>
+    private static bool InterruptIgnored()
+    {
+        if (!OperatingSystem.IsLinux())
+            return false;
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line is not null
+            && ulong.TryParse(line["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var mask)
+            && (mask & (1UL << 1)) != 0;
     }
 }

@@ -17,6 +17,9 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
     // The engine that was quitting: a new engine in the same process (a restarted game) starts afresh.
     private static GameEngine? quittingEngine;
 
+    // The engine the instance lives in: one left behind by an earlier engine in this process is not reused.
+    private static GameEngine? instanceEngine;
+
     /// <summary>The one instance; none once the application is quitting.</summary>
     public static T? Instance
     {
@@ -31,8 +34,11 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
                 return null;
             lock (_lock)
             {
+                if (_instance != null && !ReferenceEquals(instanceEngine, GameEngine.Current))
+                    _instance = null;
                 if (_instance == null)
                 {
+                    instanceEngine = GameEngine.Current;
                     _instance = FindObjectOfType<T>();
                     if (_instance == null)
                     {

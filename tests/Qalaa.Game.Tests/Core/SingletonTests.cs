@@ -19,6 +19,8 @@ public sealed class SingletonTests
 
     private sealed class QuittingManager : Singleton<QuittingManager>;
 
+    private sealed class LeftBehindManager : Singleton<LeftBehindManager>;
+
     [Fact]
     public void OneInstanceMadeByCodeKeptAcrossScenes()
     {
@@ -69,6 +71,17 @@ public sealed class SingletonTests
         Assert.NotNull(QuittingManager.Instance);
         engine.Shutdown();
         Assert.Null(QuittingManager.Instance);
+    }
+
+    [Fact]
+    public void AnInstanceOfAnEarlierEngineIsNotReusedByTheNextOne()
+    {
+        _ = new Engine.GameEngine();
+        var first = LeftBehindManager.Instance!;
+        _ = new Engine.GameEngine();
+        var second = LeftBehindManager.Instance!;
+        Assert.NotSame(first, second);
+        Assert.Same(second, EngineObject.FindObjectOfType<LeftBehindManager>());
     }
 
     [Fact]

@@ -9,7 +9,10 @@ namespace Qalaa.Game.Tests.Map;
 
 public sealed class CacheTileObjectTests : MapEngineTest
 {
-    private readonly CacheTileObject factory = CacheTileObject.Instance!;
+    private readonly CacheTileObject factory;
+
+    // Made after the base has started this test's engine, not in a field initialiser that runs before it.
+    public CacheTileObjectTests() => factory = CacheTileObject.Instance!;
 
     [Theory]
     [InlineData(0, typeof(Cannon), "Cannon")]
