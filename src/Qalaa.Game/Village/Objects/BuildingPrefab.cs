@@ -146,6 +146,7 @@ public class BuildingPrefab : MyMonoBehaviour
         buildingAssets = art;
         buildingAssetsTransform = art.Transform;
         buildingPrefabData = art.GetComponent<BuildingPrefabData>();
+        buildingPrefabData?.Init();
         buildingSprite = buildingPrefabData?.buildingSprite;
         art.SetParent(GameObject, false);
         art.Transform.LocalPosition = Vector3.Zero;
