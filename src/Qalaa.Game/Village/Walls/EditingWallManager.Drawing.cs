@@ -39,8 +39,10 @@ public partial class EditingWallManager
     {
         isDragging = false;
         oldDragDirection = DragDirection.None;
-        wallInfo.ResetDirection();
+        // Nothing is drawn yet: a lift-off before any preview only reselects the wall.
+        numWallLeft = numWallAvailable;
         buildingHolderScript = Holder();
+        wallInfo.ResetDirection();
     }
 
     public override void HandleButtonHold(UniTouch? touch)
