@@ -164,7 +164,12 @@ public static class FigureArt
     {
         var hull = whole ? Hex("8F5E33") : Hex("6E5540");
         var deck = whole ? Hex("C89A5E") : Hex("8E7656");
-        p.Disc(2f, 2f, 1.7f, 0f, new Color(0.1f, 0.3f, 0.45f, 0.35f));
+        // The dock: a pool of water with a plank jetty, so the boat lies afloat beside the village.
+        p.Disc(2f, 2f, 2.05f, 0f, Hex("D9C28A"));
+        p.Disc(2f, 2f, 1.85f, 0.05f, Hex("2F7FB8"));
+        p.Disc(2.1f, 1.9f, 1.4f, 0.1f, Hex("3A9BE0"));
+        p.Flat(0.2f, 2.55f, 1.6f, 2.95f, 0.6f, Hex("9A6A3A"), 0.3f);
+        p.Flat(0.2f, 2.95f, 0.5f, 3.6f, 0.6f, Hex("8A5A2E"), 0.3f);
         p.Poly(IsoPainter.Shade(hull, 0.7f), new(0.4f, 1.5f, 6f), new(3.6f, 1.5f, 6f), new(3.2f, 1.9f, 0f), new(0.9f, 1.9f, 0f));
         p.Poly(hull, new(0.4f, 1.5f, 6f), new(0.4f, 2.5f, 6f), new(0.9f, 2.2f, 0f), new(0.9f, 1.9f, 0f));
         p.Poly(IsoPainter.Shade(hull, 0.85f), new(0.4f, 2.5f, 6f), new(3.6f, 2.5f, 6f), new(3.2f, 2.1f, 0f), new(0.9f, 2.2f, 0f));
