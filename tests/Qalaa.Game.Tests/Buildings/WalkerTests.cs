@@ -177,6 +177,23 @@ public sealed class WalkerTests : VillageTest
         Assert.True(Builders.prizeEagleScript.giftBox.ActiveSelf);
     }
 
+    [Fact]
+    public void The_tutorial_villagers_walk_from_the_hall_to_the_boat_beyond_the_cap()
+    {
+        Builders.townHall = Place<TownHall>(T.TOWN_HALL, 1, 40, 40);
+        Builders.SpawnShip();
+        for (var i = 0; i < 13; i++)
+            Builders.listBuilders.Add(new GameObject("Figure").AddComponent<UnitBasic>());
+        var walker = Builders.SpawnCivilForCBTutorial((int)SoldierReference.UnitType.VILLAGER_A, 0, Builders.ship);
+        Assert.Equal(15, Builders.listBuilders.Count);
+        var figure = walker.GameObject.GetComponent<UnitCivilian>()!;
+        Assert.Single(figure.waypoints);
+        Builders.listBuilders.RemoveAll(f => f.GetType() == typeof(UnitBasic));
+        Run(120);
+        Assert.DoesNotContain(Builders.listBuilders, f => f is UnitCivilian);
+        Assert.True(Builders.IsSpawnShip());
+    }
+
     [Theory]
     [InlineData(2000, 1500, 0, 333, 250, 0, false)]
     [InlineData(2000, 1500, 5, 333, 250, 0, false)]

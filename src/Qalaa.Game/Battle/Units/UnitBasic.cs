@@ -55,6 +55,16 @@ public partial class UnitBasic : UnitBaseObject
             waypoints.Enqueue(aHome.GetBuilderPos());
     }
 
+    /// <summary>A villager of the second-village tutorial: out of the hall and down to the boat, one behind the other.</summary>
+    public void CivilInitForCBTutorial(int aUnitType, int index, TileObject? hall, UnitBasic? boat, VornaCharacter? view)
+    {
+        Begin(Role.CIVIL, aUnitType, new Vector3(-6f * index, 0f, 3f * index), view);
+        home = hall;
+        PlaceAt((hall != null ? hall.GetBuilderPos() : trans.Position) + offset);
+        if (boat != null)
+            waypoints.Enqueue(boat.trans.Position + offset);
+    }
+
     public void PrizeEagleInit(Vector3 aOffset, int aUnitType, List<TileObject> targetList, VornaCharacter? view, bool startsAtTownHall) =>
         Wander(Role.PRIZE_EAGLE, aOffset, aUnitType, targetList, view);
 

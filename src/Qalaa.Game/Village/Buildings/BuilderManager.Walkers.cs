@@ -214,6 +214,19 @@ public partial class BuilderManager
                 figure.GameObject.SetActive(false);
     }
 
+    /// <summary>A villager of the second-village tutorial's walking scene: from the hall to the boat, no cap, never hidden.</summary>
+    public Transform SpawnCivilForCBTutorial(int unitType, int index, UnitBasic? boat)
+    {
+        var node = new GameObject(SoldierReference.prefabNames.GetValueOrDefault(unitType, "Unit" + unitType));
+        var view = node.AddComponent<VornaCharacter>();
+        view.Init(unitType, 1);
+        var figure = node.AddComponent<UnitCivilian>();
+        figure.CivilInitForCBTutorial(unitType, index, townHall, boat, view);
+        node.SetParent(GameObject, true);
+        listBuilders.Add(figure);
+        return node.Transform;
+    }
+
     /// <summary>A point in the diamond |x| + |z| &lt;= 6.01 round a figure's start.</summary>
     public static Vector3 RandomOffset()
     {
