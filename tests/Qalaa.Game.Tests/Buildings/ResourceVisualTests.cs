@@ -76,4 +76,20 @@ public sealed class ResourceVisualTests : VillageTest
         animator.SetFrame(4);
         Assert.Equal("Well_fill4", animator.currentSpriteName);
     }
+
+    [Fact]
+    public void A_working_collector_swells_and_is_still_again_when_it_stops()
+    {
+        var visual = new GameObject("GoldMine").AddComponent<TreasuryPrefab>();
+        visual.reUseObject = false;
+        visual.Init("GoldMine");
+        visual.SetLevel(2, false, T.GOLD_MINE, false);
+        visual.PlayAnimations();
+        Assert.True(visual.IsPlayAnimations());
+        Wait(0.3);
+        Assert.True(visual.buildingAssets!.Transform.LocalScale.Z > 1f);
+        visual.StopAnimations();
+        Assert.False(visual.IsPlayAnimations());
+        Assert.Equal(System.Numerics.Vector3.One, visual.buildingAssets.Transform.LocalScale);
+    }
 }

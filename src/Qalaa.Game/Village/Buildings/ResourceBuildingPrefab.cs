@@ -1,3 +1,5 @@
+using System.Numerics;
+using Qalaa.Engine.Tweens;
 using Qalaa.Game.Presentation;
 using Qalaa.Game.Village.Objects;
 
@@ -9,6 +11,9 @@ namespace Qalaa.Game.Village.Buildings;
 /// </summary>
 public class ResourceBuildingPrefab : BuildingPrefab
 {
+    private const float WORK_SECONDS = 0.7f;
+    private const float WORK_SWELL = 1.035f;
+
     public ResourceSpriteAnimator? resourceSprite;
     public int resourceLevel;
 
@@ -31,6 +36,32 @@ public class ResourceBuildingPrefab : BuildingPrefab
     public override void EmitResource(int size)
     {
     }
+
+    /// <summary>A working collector breathes: its art swells a little and back while it produces.</summary>
+    public override void PlayAnimations()
+    {
+        if (buildingAssets == null || IsPlayAnimations())
+            return;
+        var work = TweenScale.Begin(buildingAssets, WORK_SECONDS, new Vector3(1f, 1f, WORK_SWELL));
+        work.style = Tweener.Style.PingPong;
+        work.method = Ease.InOutQuad;
+    }
+
+    public override void PlayAnimators() => PlayAnimations();
+
+    public override void StopAnimations()
+    {
+        if (buildingAssets == null)
+            return;
+        // Only the work's swell stops: the fade of the art goes on.
+        buildingAssets.GetComponent<TweenScale>()?.Stop();
+        buildingAssets.Transform.LocalScale = Vector3.One;
+    }
+
+    public override void StopAllAnimation() => StopAnimations();
+
+    public override bool IsPlayAnimations() =>
+        buildingAssets != null && buildingAssets.GetComponent<TweenScale>() is { Enabled: true };
 
     /// <summary>The atlas path of the level: the shared atlas of its group.</summary>
     public string AtlasPath() => buildingName + "/lvl" + AtlasLevel(level) + "/atlas0";
