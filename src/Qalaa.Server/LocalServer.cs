@@ -107,6 +107,7 @@ public sealed class LocalServer : IAsyncDisposable
         yield return new ShieldHandler(ServerCommand.REMOVE_SHIELD);
         yield return new NoticesHandler(ServerCommand.LOAD_NOTICES);
         yield return new NoticesHandler(ServerCommand.MARK_NOTICES);
+        yield return new BuildClanCastleHandler();
         foreach (var later in NoDataYetHandler.All())
             yield return later;
     }

@@ -5,7 +5,7 @@ using Qalaa.Game.Village.Objects;
 namespace Qalaa.Game.Army;
 
 /// <summary>The army model of the main village. For now it keeps the "Units" section it was given and the village's barracks.</summary>
-public sealed class UnitTrainingManager : Behaviour
+public sealed partial class UnitTrainingManager : Behaviour
 {
     public static JsonObject? unitsData;
 

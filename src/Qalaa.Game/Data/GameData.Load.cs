@@ -114,6 +114,9 @@ public partial class GameData
         cacheUser = null;
         lock (ChapterManager.classLock)
             ChapterManager.Load(Section(gameData, "ChapterManager"));
+        // The record is added to the state, not put in its place: without the reset every trip to the
+        // second village would count the donated troops once more.
+        ClanCastle.ResetStaticVars();
         if (Section(gameData, "clanUnits") is { } clanUnits)
             ClanCastle.LoadData(clanUnits, false);
         LogPendingAttribution();

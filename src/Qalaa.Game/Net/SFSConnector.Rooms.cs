@@ -124,8 +124,25 @@ public sealed partial class SFSConnector
             return;
         }
         var eventId = data.GetInt("eventId");
+        if (eventId == ServerEvent.CLAN_WAR_BONUS)
+        {
+            HandleWarBonus(data.GetObject("bonus"));
+            return;
+        }
         if (!HandleCommonPush(eventId, data))
             Log.Info("Default ============ " + eventId + " Data: " + data.Count + " keys");
+    }
+
+    /// <summary>A war bonus for the clan castle's treasury; dropped unless the own village with its castle is shown.</summary>
+    public static void HandleWarBonus(DataObject? bonus)
+    {
+        var castle = Village.Map.ObjectManager.Instance?.clanCastle;
+        if (bonus == null || !Global.isOnGameScreen || Global.isViewingOther || Global.isOnFightScreen || castle == null)
+        {
+            Log.Info("war bonus dropped: the own village with its clan castle is not shown");
+            return;
+        }
+        castle.UpdateWarBonus(bonus.GetInt("GoldBonus"), bonus.GetInt("WaterBonus"), bonus.GetInt("OildBonus"), false);
     }
 
     /// <returns>Whether the id is one both private and moderator messages carry.</returns>

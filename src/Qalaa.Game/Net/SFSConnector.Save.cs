@@ -182,6 +182,8 @@ public sealed partial class SFSConnector
             return;
         if (failed.GetBytes("gemSpent") is { } gems && ParseJsonBytes(gems) is JsonArray records)
             GemTracking.RestoreGemUsed(records);
+        if (ParseObject(failed.GetString("collectedWarBonus")) is { } collected)
+            Village.Buildings.ClanCastle.RestoreCollectedWarBonus(collected);
         forceFullSave = true;
         if (!IsPassingSaveError(errorCode) || ++failedStateSaves > MAX_SAVE_RETRIES || currentRequest is not { } request)
             return;

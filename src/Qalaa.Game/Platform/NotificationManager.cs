@@ -7,8 +7,11 @@ public sealed class NotificationManager : Behaviour
 {
     public enum Type
     {
+        KING_READY = 3,
+        QUEEN_READY = 4,
         SHIELD_RUN_OUT = 5,
         PEARL_SALE_EVENT = 6,
+        FATHER_READY = 7,
     }
 
     /// <summary>A notification waiting to be scheduled: its kind, delay in seconds and building name.</summary>

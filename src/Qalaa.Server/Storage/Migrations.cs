@@ -53,5 +53,17 @@ internal static class Migrations
             facebook_id TEXT
         );
         """,
+        // 4: the clan castle's treasury as the server grants and the player empties it, and whether the
+        // rebuilt castle has been reported.
+        """
+        CREATE TABLE IF NOT EXISTS clan_castles (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            war_gold INTEGER NOT NULL DEFAULT 0,
+            war_water INTEGER NOT NULL DEFAULT 0,
+            war_oil INTEGER NOT NULL DEFAULT 0,
+            castle_level INTEGER NOT NULL DEFAULT 0,
+            built_reported INTEGER NOT NULL DEFAULT 0
+        );
+        """,
     ];
 }

@@ -67,7 +67,7 @@ public sealed class GameDataLoadTests : IDisposable
         Assert.Equal([0, 7, 0], WallManager.references.Take(3));
         Assert.Equal(WallManager.TILE_COUNT, WallManager.references.Count);
         Assert.Equal((6, 120, 3000, 90, 410), (village.player.level, village.player.exp, village.player.gold, village.player.gem, village.player.trophies));
-        Assert.Equal(4, (int)ClanCastle.clanUnitsData!["occupied"]!);
+        Assert.Equal(4, ClanCastle.NumCurrentUnit());
         Assert.Same(state["Units"], UnitTrainingManager.unitsData);
         Assert.Same(state["Units"], GameData.unitsData);
         Assert.Same(state["Objects"], GameData.buildingsData);
@@ -205,6 +205,15 @@ public sealed class GameDataLoadTests : IDisposable
     }
 
     [Fact]
+    public void EachTripToTheSecondVillageReadsTheDonatedTroopsOnce()
+    {
+        village.gameData.LoadData(FullState());
+        village.gameData.CB_LoadData(FullState());
+        village.gameData.CB_LoadData(FullState());
+        Assert.Equal(4, ClanCastle.NumCurrentUnit());
+    }
+
+    [Fact]
     public void ViewingAnotherVillageLeavesThePlayersRecordArmyAndBonus()
     {
         village.gameData.LoadData(FullState());
@@ -214,7 +223,7 @@ public sealed class GameDataLoadTests : IDisposable
         var other = Parse("""
             {"UserId": "555", "Objects": {"bds": [{"ty": 27, "ti": [1, 1, 4, 9]}]},
              "HUD": {"hInfo": [80, 0, 900000, 800000, 7000, 5, 10], "trophies": 3000},
-             "Units": {"units": [50, 50]}, "CB_Units": {"unitLevel": [9]}, "clanUnits": {"occupied": 30, "units": []}}
+             "Units": {"units": [50, 50]}, "CB_Units": {"unitLevel": [9]}, "clanUnits": {"occupied": 30, "units": [{"type": 1, "level": 1, "num": 30}]}}
             """);
         GameData.viewOtherData = other;
         village.gameData.LoadPlayerData(other);
@@ -224,7 +233,7 @@ public sealed class GameDataLoadTests : IDisposable
         Assert.Same(GameData.user!["Units"], UnitTrainingManager.unitsData);
         Assert.Equal(2, (int)CB_UnitTrainingManager.unitsData!["unitLevel"]![0]!);
         Assert.Same(other["Objects"], ObjectManager.objectsData);
-        Assert.Equal(30, (int)ClanCastle.clanUnitsData!["occupied"]!);
+        Assert.Equal(30, ClanCastle.NumCurrentUnit());
         Assert.Equal(USER_ID, GameData.user!["UserId"]!.GetValue<string>().Trim());
         Assert.Empty(village.sent);
     }

@@ -113,8 +113,8 @@ public sealed class LoadAnswerTests : IDisposable
         { "cbBattleInfo missing", _ => { },
             () => $"{AccountManager.beingAttackedInfo is null} {AccountManager.revengeEndTime is null} {AccountManager.cbBattleId}", "True True 0" },
         { "war bonus", a => a.PutString("bonus", """{"GoldBonus":5,"WaterBonus":6,"OildBonus":7}"""),
-            () => $"{ClanCastle.warGoldBonus} {ClanCastle.warWaterBonus} {ClanCastle.warOilBonus}", "5 6 7" },
-        { "war bonus missing", _ => { }, () => $"{ClanCastle.warGoldBonus} {ClanCastle.warWaterBonus} {ClanCastle.warOilBonus}", "0 0 0" },
+            () => $"{ClanCastle.warGold} {ClanCastle.warWater} {ClanCastle.warOil}", "5 6 7" },
+        { "war bonus missing", _ => { }, () => $"{ClanCastle.warGold} {ClanCastle.warWater} {ClanCastle.warOil}", "0 0 0" },
         { "redemption lists", a => a.PutString("redemptionProductIds", " a,b ").PutString("redemptionCount", "2,3"),
             () => string.Join(",", AccountManager.IAP_PRODUCT_IDS) + " " + string.Join(",", AccountManager.IAP_PROMO_LIMIT_COUNT), "a,b 2,3" },
     };
@@ -130,7 +130,7 @@ public sealed class LoadAnswerTests : IDisposable
         Player.cb_star = 1;
         AccountManager.isGhost = true;
         AccountManager.cbBattleId = 8;
-        ClanCastle.warGoldBonus = 1;
+        ClanCastle.warGold = 1;
         var answer = Answer();
         keys(answer);
         Handle(answer);

@@ -164,6 +164,21 @@ public sealed class SaveRequestTests : IDisposable
     }
 
     [Fact]
+    public void TheTreasuryReportOfARefusedSaveGoesOutWithTheNextOne()
+    {
+        village.ShowVillage();
+        Village.Buildings.ClanCastle.collectedWarGold = 500;
+        village.gameData.SaveChangesOnly(true, false);
+        Assert.Equal(0, Village.Buildings.ClanCastle.collectedWarGold);
+        village.sent[0].Answer(108);
+        village.gameData.SaveChangesOnly(true, false);
+
+        var report = JsonNode.Parse(village.sent[^1].body.GetString("collectedWarBonus")!)!;
+        Assert.Equal(500, (int)report["CollectedGoldBonus"]!);
+        Village.Buildings.ClanCastle.ClearCollectedWarBonus();
+    }
+
+    [Fact]
     public void AServerThatKeepsRefusingIsNotAskedWithoutEnd()
     {
         village.ShowVillage();

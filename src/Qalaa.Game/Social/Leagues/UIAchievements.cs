@@ -30,6 +30,11 @@ public class UIAchievements : PlaceholderPopup
 
     public static void UpdateTrophyBuildingAchievement(int type, int updateQuantity) => reportedProgress[type] = updateQuantity;
 
+    /// <summary>Progress added to counting achievements since the start, by type.</summary>
+    public static readonly Dictionary<int, int> addedProgress = [];
+
+    public static void UpdateAchievement(int type, int increase) => addedProgress[type] = addedProgress.GetValueOrDefault(type) + increase;
+
     /// <summary>Reports the league reached for the league achievement.</summary>
     public static void UpdateLeagueAchievement(int leagueType) => reportedProgress[LEAGUE_ALL_STAR] = leagueType;
 

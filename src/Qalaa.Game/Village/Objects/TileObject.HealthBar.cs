@@ -193,7 +193,7 @@ public partial class TileObject
         PlaceLabel(nameLabel, namePos + offsetWhenHaveProgressBar);
     }
 
-    private void PlaceLabel(HUDText? label, Vector3 offset)
+    protected void PlaceLabel(HUDText? label, Vector3 offset)
     {
         if (label is null || label.IsDestroyed)
             return;

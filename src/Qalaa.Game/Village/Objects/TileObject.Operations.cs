@@ -336,6 +336,11 @@ public partial class TileObject
     {
     }
 
+    /// <summary>The clan castle counts its mail cooldown down into the label.</summary>
+    public virtual void UpdateNextMailTime(UI.Framework.HUDText? label)
+    {
+    }
+
     public virtual void PlayBuildingAnimation(bool isEditMode)
     {
     }

@@ -494,5 +494,5 @@ public partial class TileObject
     private static void AddEffect(EffectReference.Type effect, System.Numerics.Vector3 position, float depth) =>
         EffectManager.Add(effect, position, TOUCH_EFFECT_SECONDS, depth, EffectManager.DEFAULT_EMIT_SIZE, default);
 
-    private static BaseScreen? CurrentScreen() => Director.Instance is { } director && director.CurrentScreen is { } screen && screen != null ? screen : null;
+    protected static BaseScreen? CurrentScreen() => Director.Instance is { } director && director.CurrentScreen is { } screen && screen != null ? screen : null;
 }

@@ -11,8 +11,10 @@ public static class LoadAnswer
 {
     public const int LAYOUT_COUNT = 6;
 
-    public static DataObject Build(PlayerRecord player, VillageRecord village, DeviceRecord? device, byte[]?[] layouts, int layoutFlags)
+    public static DataObject Build(PlayerRecord player, VillageRecord village, DeviceRecord? device, byte[]?[] layouts, int layoutFlags,
+        ClanCastleRecord? castle = null)
     {
+        castle ??= new ClanCastleRecord();
         var layoutArray = new DataArray();
         for (var i = 0; i < LAYOUT_COUNT; i++)
         {
@@ -22,7 +24,8 @@ public static class LoadAnswer
                 layoutArray.AddNull();
         }
         var answer = new DataObject()
-            .PutBool("shouldUpdateClanCastleBuilt", false)
+            .PutBool("shouldUpdateClanCastleBuilt", castle.CastleLevel >= 1 && !castle.BuiltReported)
+            .PutString("bonus", TreasuryReport.BonusText(castle))
             .PutArray("layouts", layoutArray)
             .PutBytes("gameState", village.GameState)
             .PutString("achievements", village.Achievements)

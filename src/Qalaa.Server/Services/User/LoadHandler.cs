@@ -29,7 +29,7 @@ public sealed class LoadHandler(ILogger logger) : ICommandHandler
             var current = tx.GetPlayer(context.PlayerId)!;
             var village = tx.GetVillage(context.PlayerId) ?? new VillageRecord { GameState = Village.StarterVillage.For(current.UserId) };
             var layouts = layoutFlags == 0 ? new byte[]?[LoadAnswer.LAYOUT_COUNT] : tx.GetLayouts(context.PlayerId);
-            return LoadAnswer.Build(current, village, tx.GetDevice(context.PlayerId), layouts, layoutFlags);
+            return LoadAnswer.Build(current, village, tx.GetDevice(context.PlayerId), layouts, layoutFlags, tx.GetClanCastle(context.PlayerId));
         }).ConfigureAwait(false);
         // Only the session that made the player learns its PIN, once.
         if (context.Session.IssuedPin is { } issued)

@@ -19,7 +19,6 @@ public sealed class NoDataYetHandler(int commandId, Func<DataObject> emptyAnswer
     {
         yield return new(ServerCommand.LOAD_BATTLE_LOG, () => new DataObject().PutBytes("battleLog", "[]"u8.ToArray()));
         yield return new(ServerCommand.LOAD_ACHIEVEMENTS, () => new DataObject().PutString("achievements", "[]"));
-        yield return new(ServerCommand.BUILD_CLAN_CASTLE, () => new DataObject());
         yield return new(ServerCommand.LIST_PLAYERS, () => new DataObject().PutBytes("players", "[]"u8.ToArray()));
         yield return new(ServerCommand.LIST_LEAGUE_PLAYER, () => new DataObject().PutString("players", "[]"));
         yield return new(ServerCommand.LOAD_INBOX, () => new DataObject().PutBytes("inbox", "[]"u8.ToArray()));

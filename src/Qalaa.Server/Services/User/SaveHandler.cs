@@ -56,7 +56,10 @@ public sealed class SaveHandler(ILogger logger) : ICommandHandler
         {
             // The replay check and the budget ride in the write itself; only a save that was kept asks why.
             if (tx.SaveVillage(context.PlayerId, state, facts, context.Now, maxLoadBytes: LoadBudget.MaxVillageBytes(context.Settings)))
+            {
+                TreasuryReport.Apply(tx, context, logger, state);
                 return Outcome.Stored;
+            }
             var verdict = SaveGuard.Judge(tx.GetSaveMark(context.PlayerId), facts.TimeStamp, facts.Digest!);
             return verdict == SaveVerdict.Apply ? Outcome.TooBig : OutcomeOf(verdict);
         }).ConfigureAwait(false);
@@ -82,7 +85,14 @@ public sealed class SaveHandler(ILogger logger) : ICommandHandler
                 || !LoadBudget.Fits(context.Settings, SaveValidator.VillageBytes(merged.Length, facts, storedFacts), layoutBytes))
                 return Answer(context, Outcome.TooBig);
             var revision = stored?.Revision ?? 0;
-            if (await context.Store.RunAsync(tx => tx.SaveVillage(context.PlayerId, merged, facts, context.Now, revision)).ConfigureAwait(false))
+            var written = await context.Store.RunAsync(tx =>
+            {
+                if (!tx.SaveVillage(context.PlayerId, merged, facts, context.Now, revision))
+                    return false;
+                TreasuryReport.Apply(tx, context, logger, merged);
+                return true;
+            }).ConfigureAwait(false);
+            if (written)
                 return new DataObject();
         }
         return Refuse(context, "the state kept changing under the merge", ErrorCode.DB_SQL);

@@ -101,6 +101,9 @@ internal static class BuildingTemplates
         "Majlis" => typeof(MajlisPrefab),
         "SpellFactory" or "DarkSpellFactory" => typeof(HerbalistShopPrefab),
         "BuildersHut" => typeof(CarpentersShopPrefab),
+        "HeroOasis" => typeof(HeroOasisPrefab),
+        "TeacherOasis" => typeof(TeacherOasisPrefab),
+        "FatherOasis" => typeof(FatherOasisPrefab),
         _ => typeof(BuildingPrefab),
     };
 

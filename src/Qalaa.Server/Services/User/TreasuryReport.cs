@@ -1,0 +1,81 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.Logging;
+using Qalaa.Server.Storage;
+using Qalaa.Server.Village;
+
+namespace Qalaa.Server.Services.User;
+
+/// <summary>
+/// What a state save reports of the clan castle: the treasury the player emptied since the last save
+/// ("collectedWarBonus", negative where a claimed reward added to it) and the castle's level. The server's
+/// own treasury is the authority: no more leaves it than it holds, and nothing fills it past the caps of the
+/// player's town-hall level.
+/// </summary>
+public static class TreasuryReport
+{
+    /// <summary>Applies the report of a save just stored, in the same transaction; refusals are logged and clamped.</summary>
+    public static void Apply(StoreTransaction tx, CommandContext context, ILogger logger, byte[] storedState)
+    {
+        var request = context.Request;
+        var (gold, water, oil) = Collected(request.GetString("collectedWarBonus"), out var readable);
+        if (!readable)
+            logger.RequestRefused(context.PlayerId, ServiceName.USER_SERVICE, ServerCommand.SAVE, "collectedWarBonus is not a JSON object of numbers");
+        var stored = tx.GetClanCastle(context.PlayerId);
+        var level = request.ContainsKey("clanCastleLevel") ? Math.Max(0, request.GetInt("clanCastleLevel")) : stored.CastleLevel;
+        if (gold == 0 && water == 0 && oil == 0 && level == stored.CastleLevel)
+            return;
+        var caps = gold < 0 || water < 0 || oil < 0 ? TreasuryCaps.At(TreasuryCaps.TownHallLevel(storedState)) : default;
+        var updated = stored with
+        {
+            WarGold = Take(context, logger, "gold", stored.WarGold, gold, caps.Gold),
+            WarWater = Take(context, logger, "water", stored.WarWater, water, caps.Water),
+            WarOil = Take(context, logger, "oil", stored.WarOil, oil, caps.Oil),
+            CastleLevel = level,
+        };
+        tx.PutClanCastle(context.PlayerId, updated);
+    }
+
+    private static int Take(CommandContext context, ILogger logger, string kind, int held, int collected, int cap)
+    {
+        if (collected > held)
+        {
+            logger.RequestRefused(context.PlayerId, ServiceName.USER_SERVICE, ServerCommand.SAVE,
+                $"collected {collected} {kind} from a treasury of {held}; only what it held is taken");
+            return 0;
+        }
+        if (collected >= 0)
+            return held - collected;
+        // A claimed reward adds to the treasury, never past its cap.
+        var room = Math.Max(0, cap - held);
+        if (-(long)collected > room)
+            logger.RequestRefused(context.PlayerId, ServiceName.USER_SERVICE, ServerCommand.SAVE,
+                $"a reward of {-(long)collected} {kind} into a treasury of {held} with a cap of {cap}; it is filled to the cap");
+        return held + (int)Math.Min(-(long)collected, room);
+    }
+
+    private static (int Gold, int Water, int Oil) Collected(string? text, out bool readable)
+    {
+        readable = true;
+        if (string.IsNullOrEmpty(text))
+            return default;
+        try
+        {
+            if (JsonNode.Parse(text) is JsonObject report)
+                return (Whole(report["CollectedGoldBonus"]), Whole(report["CollectedWaterBonus"]), Whole(report["CollectedOilBonus"]));
+        }
+        catch (JsonException)
+        {
+            // Reported below as unreadable, like any other shape.
+        }
+        readable = false;
+        return default;
+    }
+
+    private static int Whole(JsonNode? node) =>
+        node is JsonValue value && value.TryGetValue<double>(out var number) ? (int)Math.Clamp(Math.Truncate(number), int.MinValue, int.MaxValue) : 0;
+
+    /// <summary>The treasury as the LOAD answer's "bonus" text.</summary>
+    public static string BonusText(ClanCastleRecord castle) =>
+        new JsonObject { ["GoldBonus"] = castle.WarGold, ["WaterBonus"] = castle.WarWater, ["OildBonus"] = castle.WarOil }.ToJsonString();
+}
