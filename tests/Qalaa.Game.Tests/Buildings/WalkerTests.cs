@@ -195,6 +195,38 @@ public sealed class WalkerTests : VillageTest
     }
 
     [Theory]
+    [InlineData(5, true)]
+    [InlineData(7, true)]
+    [InlineData(8, true)]
+    [InlineData(10, true)]
+    [InlineData(0, false)]
+    [InlineData(3, false)]
+    public void A_donated_troop_joins_the_castle_and_walks_in_flying_or_on_foot(int unitType, bool flying)
+    {
+        ClanCastle.units.Clear();
+        var castle = Place<ClanCastle>(T.CLAN_CASTLE, 1, 30, 40);
+        Builders.AddClanCastle(castle);
+        Builders.AddUnitToClan(unitType, 2, castle.GetBuilderPos() + new System.Numerics.Vector3(60f, 0f, 0f));
+        var troop = Assert.Single(Builders.listBuilders);
+        Assert.Equal(flying, troop is UnitArmyCampFly);
+        Assert.Equal(!flying, troop is UnitArmyCampGround);
+        var offset = ((UnitBasic)troop).offset;
+        if (flying)
+        {
+            Assert.Equal(0f, offset.X);
+            Assert.InRange(offset.Z, 8f - BuilderManager.START_OFFSET, 8f + BuilderManager.START_OFFSET);
+        }
+        else
+        {
+            Assert.True(MathF.Abs(offset.X) + MathF.Abs(offset.Z) <= BuilderManager.START_OFFSET + 1e-4f);
+        }
+        Assert.Contains(ClanCastle.units, u => u.unitType == unitType && u.unitLevel == 2 && u.quantity == 1);
+        Run(30);
+        Assert.Empty(Builders.listBuilders);
+        ClanCastle.units.Clear();
+    }
+
+    [Theory]
     [InlineData(2000, 1500, 0, 333, 250, 0, false)]
     [InlineData(2000, 1500, 5, 333, 250, 0, false)]
     [InlineData(2000, 1500, 6, 333, 250, 1, true)]

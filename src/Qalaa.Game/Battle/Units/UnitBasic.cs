@@ -76,7 +76,11 @@ public partial class UnitBasic : UnitBaseObject
     /// <summary>A troop figure; a donated one walks to its target building and ends inside it.</summary>
     public void ArmyInit(bool isReload, int aUnitType, Vector3 aOffset, Vector3 startPosition, List<Tile>? targetTiles, TileObject? aTarget, VornaCharacter? view, bool aIsDonation)
     {
+        // The way in set by MoveInForDonation stays.
+        var wayIn = waypoints.ToList();
         Begin(Role.ARMY, aUnitType, aOffset, view);
+        foreach (var point in wayIn)
+            waypoints.Enqueue(point);
         isDonation = aIsDonation;
         target = aTarget;
         PlaceAt(startPosition + aOffset);

@@ -141,6 +141,35 @@ public partial class BuilderManager
         GameData.Instance?.SaveChangesOnly(false, false);
     }
 
+    /// <summary>A donated troop joins the castle's troops and walks in through its door; fliers come in from higher up.</summary>
+    public void AddUnitToClan(int unitType, int unitLevel, Vector3 startPosition)
+    {
+        ClanCastle.DonateSoldier(unitType, unitLevel, 1);
+        var node = new GameObject(SoldierReference.prefabNames.GetValueOrDefault(unitType, "Unit" + unitType));
+        var view = node.AddComponent<VornaCharacter>();
+        view.Init(unitType, unitLevel);
+        var ground = RandomOffset();
+        UnitBasic figure;
+        Vector3 offset;
+        if (IsFlying(unitType))
+        {
+            figure = node.AddComponent<UnitArmyCampFly>();
+            offset = new Vector3(0f, 0f, ground.Z + 8f);
+        }
+        else
+        {
+            figure = node.AddComponent<UnitArmyCampGround>();
+            offset = ground;
+        }
+        if (clanCastle != null)
+            figure.MoveInForDonation(clanCastle.GetBuilderPos(), clanCastle);
+        figure.ArmyInit(false, unitType, offset, startPosition, null, clanCastle, view, true);
+        Adopt(figure, true);
+    }
+
+    /// <summary>Balloons, healers, dragons and minions fly in.</summary>
+    public static bool IsFlying(int unitType) => unitType is 5 or 7 or 8 or 10;
+
     public void AddClanCastle(TileObject castle) => clanCastle = castle;
 
     public void AddHeroAltar(TileObject altar) => heroAltars.Add(altar);
