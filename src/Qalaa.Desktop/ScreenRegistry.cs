@@ -41,5 +41,6 @@ public static class ScreenRegistry
         Register("hud-demo", () => HudDemoScreen.Build());
         Register("visuals-demo", () => VisualsDemoScreen.Build());
         Register("select-demo", () => SelectDemoScreen.Build());
+        Register(UnitsDemoScreen.NAME, () => UnitsDemoScreen.Build());
     }
 }

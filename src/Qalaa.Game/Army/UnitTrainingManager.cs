@@ -37,4 +37,13 @@ public sealed partial class UnitTrainingManager : Behaviour
     }
 
     public void Destroy() => listBarracks.Clear();
+
+    /// <summary>The battle form chosen for a hero; for the father GROUND 0 or AIR 1.</summary>
+    public static int GetHeroAttackState(int index)
+    {
+        if (index >= 0 && index < heroAttackStates.Length)
+            return heroAttackStates[index];
+        Log.Info("GetHeroAttackState " + index);
+        return 0;
+    }
 }

@@ -23,4 +23,15 @@ public static class EffectManager
         lastType = type;
         lastPosition = position;
     }
+
+    /// <summary>The same, unless too many of the kind already show at that place; none draws yet.</summary>
+    public static void AddAndLimit(EffectReference.Type type, Vector3 position, float despawnTime) =>
+        Add(type, position, despawnTime, DEFAULT_DEPTH, DEFAULT_EMIT_SIZE, default);
+
+    /// <summary>The kind's pooled effect at a place, for the caller to keep and give back; none until effects are drawn.</summary>
+    public static Transform? AddAndReturn(EffectReference.Type type, Vector3 position)
+    {
+        Add(type, position, 0f, DEFAULT_DEPTH, DEFAULT_EMIT_SIZE, default);
+        return null;
+    }
 }

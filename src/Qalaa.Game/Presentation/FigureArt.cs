@@ -6,8 +6,8 @@ using Qalaa.Game.Village.Objects.Art;
 namespace Qalaa.Game.Presentation;
 
 /// <summary>
-/// The pictures of the figures that walk a village: villagers, the prize eagle with its gift box, the
-/// merchant with his advert sign, the boat whole and broken, and donated troops. Each figure's level is
+/// The pictures of the village's visitors: the prize eagle with its gift box, the merchant with his
+/// advert sign and the boat, whole and broken, at its dock (villagers and troops are unit figures). Each figure's level is
 /// one atlas, painted on first use, with one quad mesh per sprite lying on the ground plane.
 /// </summary>
 public static class FigureArt
@@ -47,6 +47,18 @@ public static class FigureArt
         return mesh;
     }
 
+    /// <summary>A child quad of a figure's picture (or one of its parts) under the parent, at its origin; its renderer is handed out.</summary>
+    public static GameObject AddPart(GameObject parent, string name, string figure, int level, out MeshRenderer renderer, string part = "")
+    {
+        var node = new GameObject(name);
+        node.SetParent(parent, false);
+        node.Transform.LocalPosition = Vector3.Zero;
+        renderer = node.AddComponent<MeshRenderer>();
+        renderer.Mesh = Quad(figure, level, part);
+        renderer.Material = MaterialOf(figure, level);
+        return node;
+    }
+
     /// <summary>The material every copy of a figure's level shares.</summary>
     public static Material MaterialOf(string figure, int level)
     {
@@ -76,12 +88,6 @@ public static class FigureArt
     {
         switch (figure)
         {
-            case "VillagerA":
-                yield return One(figure, 1, 30f, p => Person(p, Hex("F2EEE4"), Hex("C8322E"), Hex("F4F4F4"), Hex("C89070")));
-                break;
-            case "VillagerB":
-                yield return One(figure, 1, 30f, p => Person(p, Hex("2A2430"), Hex("2A2430"), Hex("3A3442"), Hex("D6A27C")));
-                break;
             case "Merchant":
                 yield return One(figure, 1, 30f, Merchant);
                 yield return One(figure + AD_SIGN, 1, 24f, AdSign);
@@ -94,7 +100,7 @@ public static class FigureArt
                 yield return One(figure, 4, 90f, p => Boat(p, level > 0));
                 break;
             default:
-                yield return One(figure, 1, 30f, p => Troop(p, TroopColour(figure)));
+                yield return One(figure, 1, 30f, p => Person(p, Hex("8A6A44"), Hex("E8D9B0"), ArtPalette.Gold, Hex("C08A64")));
                 break;
         }
     }
@@ -187,30 +193,6 @@ public static class FigureArt
         p.Poly(Hex("E2D8C0"), new(2f, 2f, 58f), new(0.6f, 2f, 18f), new(2f, 2f, 16f));
         p.Outline(Hex("8A7A5A"), 0.35f, new(2f, 2f, 60f), new(2f, 2f, 14f), new(3.9f, 2f, 16f));
         ArtParts.Flag(p, new Vector3(2f, 2f, 62f), 0f, ArtPalette.Banner, 0.7f);
-    }
-
-    /// <summary>A donated troop: a figure in its kind's colour with a round shield.</summary>
-    private static void Troop(IsoPainter p, Color colour)
-    {
-        Person(p, colour, IsoPainter.Shade(colour, 0.7f), ArtPalette.Gold, Hex("C89070"));
-        p.Blob(0.3f, 0.65f, 7f, 2.4f, 2.8f, ArtPalette.Iron);
-    }
-
-    private static Color TroopColour(string figure)
-    {
-        var hash = 0;
-        foreach (var c in figure)
-            hash = hash * 31 + c;
-        var hue = (hash & 0x7fffffff) % 360 / 360f;
-        return FromHue(hue);
-    }
-
-    private static Color FromHue(float hue)
-    {
-        var r = Math.Clamp(MathF.Abs(hue * 6f - 3f) - 1f, 0f, 1f);
-        var g = Math.Clamp(2f - MathF.Abs(hue * 6f - 2f), 0f, 1f);
-        var b = Math.Clamp(2f - MathF.Abs(hue * 6f - 4f), 0f, 1f);
-        return new Color(0.35f + 0.5f * r, 0.35f + 0.5f * g, 0.35f + 0.5f * b, 1f);
     }
 
     private static Color Hex(string hex) => Color.FromHex(hex);

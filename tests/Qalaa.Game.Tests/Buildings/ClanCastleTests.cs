@@ -25,10 +25,10 @@ public sealed class ClanCastleTests : ClanTest
 
         public override bool IsOutOfUnit() => outOfUnits;
 
-        public override SoldierBaseObject? SearchSoldier(int unitType, Vector3 checkPos, int rangeStart, int rangeEnd, int attackType, bool isShootingUnit)
+        public override SoldierBaseObject? SearchSoldier(int unitType, Vector3 checkPos, float rangeStart, float rangeEnd, int attackType, bool isShootingUnit)
         {
             searches++;
-            Assert.Equal((0, 12), (rangeStart, rangeEnd));
+            Assert.Equal((0f, 12f), (rangeStart, rangeEnd));
             return targetable.Contains(unitType) ? target : null;
         }
     }

@@ -168,11 +168,14 @@ public sealed class WalkerTests : VillageTest
         Builders.SpawnMerchant();
         Builders.SpawnPrizeEagle();
         Builders.HideBuilderAndCivil(true);
-        Assert.All(Builders.listBuilders, f => Assert.True(f.vornaCharacter!.isHidden));
+        var villager = Builders.listBuilders.OfType<UnitCivilian>().Single().characterControl!;
+        Assert.False(villager.animatorRenderer!.Enabled);
+        Assert.False(Builders.merchantScript!.spriteObject!.ActiveSelf);
         Assert.False(Builders.merchantScript!.topAdImage!.ActiveSelf);
         Assert.False(Builders.prizeEagleScript!.giftBox!.ActiveSelf);
         Builders.HideBuilderAndCivil(false);
-        Assert.All(Builders.listBuilders, f => Assert.False(f.vornaCharacter!.isHidden));
+        Assert.True(villager.animatorRenderer.Enabled);
+        Assert.True(Builders.merchantScript.spriteObject.ActiveSelf);
         Assert.True(Builders.merchantScript.topAdImage.ActiveSelf);
         Assert.True(Builders.prizeEagleScript.giftBox.ActiveSelf);
     }

@@ -53,4 +53,7 @@ public class DefensiveBuilding : BuildingAnimation
         targetSoldier = null;
         buildingPos = Vector3.Zero;
     }
+
+    /// <summary>Whether a point lies in the defence's current firing angle; a defence that turns freely covers all round.</summary>
+    public virtual bool IsUnitInAngle(Vector3 unitPos) => true;
 }

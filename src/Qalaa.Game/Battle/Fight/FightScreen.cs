@@ -6,6 +6,12 @@ namespace Qalaa.Game.Battle.Fight;
 /// <summary>The battle screen; a labelled stand-in until the battle is built.</summary>
 public sealed class FightScreen : PlaceholderScreen
 {
+    /// <summary>World units per tile row on battle screens.</summary>
+    public const float FLOOR_HEIGHT = 18f;
+
+    /// <summary>The first troop has been deployed.</summary>
+    public static bool isStartFight;
+
     /// <summary>The fight is a campaign level.</summary>
     public static bool isCampaign;
 

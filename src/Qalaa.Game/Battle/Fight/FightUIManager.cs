@@ -39,4 +39,9 @@ public class FightUIManager : Behaviour
         if (ReferenceEquals(Instance, this))
             Instance = null;
     }
+
+    /// <summary>The skill buttons of the dead heroes, greyed when the battle's buttons come.</summary>
+    public readonly List<int> deadHeroSkills = [];
+
+    public void UpdateSkillUIWhenHeroDie(int unitType) => deadHeroSkills.Add(unitType);
 }

@@ -23,4 +23,10 @@ public sealed class DijkstraFinder
     public void StopThread()
     {
     }
+
+    /// <summary>The floor tile under a world point.</summary>
+    public Tile GetTileFromPos(System.Numerics.Vector3 pos) => floor?.WorldToTile(pos.X, pos.Z) ?? new Tile(0, 0);
+
+    /// <summary>The world centre of a floor tile.</summary>
+    public System.Numerics.Vector3 GetPosFromTile(Tile tile) => floor?.TileToWorld(tile) ?? System.Numerics.Vector3.Zero;
 }

@@ -9,17 +9,32 @@ namespace Qalaa.Game.Battle.Units;
 public class Merchant : VornaCharacter
 {
     public const string AD_SIGN = "AdSign";
+    public const string SPRITE = "Sprite";
 
+    public GameObject? spriteObject;
+    public MeshRenderer? spriteRenderer;
     public GameObject? topAdImage;
     public bool isClaimed;
     public bool isEffectShown = true;
 
-    public override void Init(int aUnitType, int level)
+    public override void Init(int uType, int aUnitLevel)
     {
-        base.Init(aUnitType, level);
-        topAdImage ??= Part(AD_SIGN, out _, FigureArt.AD_SIGN);
+        thisTransform = Transform;
+        unitType = uType;
+        unitLevel = aUnitLevel;
+        characterName = "Merchant";
+        spriteObject ??= FigureArt.AddPart(GameObject, SPRITE, characterName, 1, out spriteRenderer);
+        topAdImage ??= FigureArt.AddPart(GameObject, AD_SIGN, characterName, 1, out _, FigureArt.AD_SIGN);
         topAdImage.Transform.LocalPosition = new Vector3(0f, 0.05f, 22f);
-        UnitSelector.Attach(this);
+        isClaimed = false;
+        topAdImage.SetActive(true);
+        UnitSelector.Attach(this, spriteRenderer);
+    }
+
+    public override void Hide(bool isHide) => spriteObject?.SetActive(!isHide);
+
+    public override void UnLoad(bool isForce)
+    {
     }
 
     /// <summary>The reward is claimed: the sign goes for good.</summary>
@@ -35,11 +50,7 @@ public class Merchant : VornaCharacter
             topAdImage.SetActive(true);
     }
 
-    public void HideTopAdImage()
-    {
-        if (topAdImage != null)
-            topAdImage.SetActive(false);
-    }
+    public void HideTopAdImage() => topAdImage?.SetActive(false);
 
     public void ShowEffect() => isEffectShown = true;
 

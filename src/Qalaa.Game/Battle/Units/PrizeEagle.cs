@@ -9,33 +9,42 @@ namespace Qalaa.Game.Battle.Units;
 public class PrizeEagle : VornaCharacter
 {
     public const string GIFT_BOX = "GiftBox";
-
-    public GameObject? giftBox;
-    public bool isClaimed;
+    public const string SPRITE = "Sprite";
 
     /// <summary>A claim was asked for and its answer has not come.</summary>
     public static bool isSendingClaim;
 
-    public override void Init(int aUnitType, int level)
+    public GameObject? spriteObject;
+    public MeshRenderer? spriteRenderer;
+    public GameObject? giftBox;
+    public bool isClaimed;
+
+    public override void Init(int uType, int aUnitLevel)
     {
-        base.Init(aUnitType, level);
-        giftBox ??= Part(GIFT_BOX, out _, FigureArt.GIFT_BOX);
+        thisTransform = Transform;
+        unitType = uType;
+        unitLevel = aUnitLevel;
+        characterName = "PrizeEagle";
+        spriteObject ??= FigureArt.AddPart(GameObject, SPRITE, characterName, 1, out spriteRenderer);
+        giftBox ??= FigureArt.AddPart(GameObject, GIFT_BOX, characterName, 1, out _, FigureArt.GIFT_BOX);
         giftBox.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
-        UnitSelector.Attach(this);
+        ShowGiftBox();
+        UnitSelector.Attach(this, spriteRenderer);
+    }
+
+    public override void Hide(bool isHide) => spriteObject?.SetActive(!isHide);
+
+    public override void UnLoad(bool isForce)
+    {
     }
 
     public void ShowGiftBox()
     {
         isClaimed = false;
-        if (giftBox != null)
-            giftBox.SetActive(true);
+        giftBox?.SetActive(true);
     }
 
-    public void HideGiftBox()
-    {
-        if (giftBox != null)
-            giftBox.SetActive(false);
-    }
+    public void HideGiftBox() => giftBox?.SetActive(false);
 
     /// <summary>A tap opens the daily reward unless it is claimed or being claimed.</summary>
     public void OnPress()

@@ -10,20 +10,23 @@ public partial class UnitBasic
 {
     private const float ARRIVED = 0.5f;
 
-    public override bool DoUpdate()
+    /// <summary>One frame of the walk: a wait at a building, a step toward the next point, or the end of the walk.</summary>
+    public override void MoveToObject()
     {
-        if (hitPoints <= 0f)
-            return IsHero();
-        if (role is Role.SHIP or Role.NONE)
-            return true;
+        if (hitPoints <= 0f || role is Role.SHIP or Role.NONE)
+            return;
         var dt = Time.deltaTime * playSpeed;
         if (waitLeft > 0f)
         {
             waitLeft -= dt;
-            return true;
+            Show(UnitBaseObject.State.IDLE, isFaceLeft);
+            return;
         }
         if (waypoints.Count == 0)
-            return ReachedEnd();
+        {
+            ReachedEnd();
+            return;
+        }
         var position = trans.Position;
         var goal = waypoints.Peek();
         var flat = new Vector2(goal.X - position.X, goal.Z - position.Z);
@@ -34,27 +37,33 @@ public partial class UnitBasic
             waypoints.Dequeue();
             if (role == Role.CIVIL && !isRunBack && waypoints.Count > 0)
                 waitLeft = VISIT_SECONDS;
-            return true;
+            return;
         }
         var move = Vector2.Normalize(flat) * step;
         PlaceAt(new Vector3(position.X + move.X, 0f, position.Z + move.Y));
-        if (vornaCharacter?.spriteRenderer is { } sprite)
-            sprite.Transform.LocalScale = new Vector3(move.X < 0f ? -1f : 1f, 1f, 1f);
-        return true;
+        isFaceLeft = move.X < 0f;
+        Show(UnitBaseObject.State.RUN, isFaceLeft);
+    }
+
+    private void Show(UnitBaseObject.State pose, bool faceLeft)
+    {
+        if (characterControl != null && characterControl.GetType() == typeof(VornaCharacter) && characterControl.figure is not null)
+            characterControl.PlayAnimation(pose, VornaCharacter.Substate.CENTER, faceLeft);
+        else if (characterControl != null)
+            characterControl.isFaceLeft = faceLeft;
     }
 
     /// <summary>A villager or donated troop is home and ends; a wanderer picks its next building; one moving out is gone.</summary>
-    private bool ReachedEnd()
+    private void ReachedEnd()
     {
         if (role is Role.PRIZE_EAGLE or Role.MERCHANT && !isMoveOut && targets.Count > 0)
         {
             foreach (var building in targets.OrderBy(_ => Random.Shared.Next()))
                 waypoints.Enqueue(StandPoint(building));
             waitLeft = VISIT_SECONDS * 2f;
-            return true;
+            return;
         }
         hitPoints = 0f;
-        return false;
     }
 
     private void Begin(Role aRole, int aUnitType, Vector3 aOffset, VornaCharacter? view)
@@ -62,8 +71,11 @@ public partial class UnitBasic
         role = aRole;
         unitType = aUnitType;
         offset = aOffset;
-        vornaCharacter = view;
+        characterControl = view;
+        thisTransform = Transform;
         hitPoints = 1f;
+        isDespawn = false;
+        state = aRole is Role.SHIP ? UnitBaseObject.State.IDLE : UnitBaseObject.State.RUN;
         waypoints.Clear();
         targets.Clear();
         isRunBack = isMoveOut = false;

@@ -9,7 +9,7 @@ namespace Qalaa.Game.Battle.Units;
 /// The village figures' behaviour: a villager strolls from the town hall to a few buildings and home,
 /// the prize eagle and the merchant wander until they are dismissed, a donated troop walks into the
 /// clan castle, the boat lies still. Figures walk straight from point to point; the battle grid's
-/// path finding is not theirs.
+/// path finding is not theirs. Each frame the unit's own update walks it while it runs.
 /// </summary>
 public partial class UnitBasic : UnitBaseObject
 {
@@ -35,7 +35,6 @@ public partial class UnitBasic : UnitBaseObject
     public TileObject? target;
     public readonly List<TileObject> targets = [];
     public readonly Queue<Vector3> waypoints = new();
-    public float moveSpeed = WALK_SPEED;
     public float playSpeed = 1f;
     public float waitLeft;
     public bool isRunBack;

@@ -19,19 +19,19 @@ public class UnitSelector : TouchableObject
     public virtual bool UnSelect() => true;
 
     /// <summary>Makes a figure's view tappable: a press calls its "OnPress", through the village's object manager.</summary>
-    public static TSelector Attach<TSelector>(VornaCharacter view) where TSelector : UnitSelector, new()
+    public static TSelector Attach<TSelector>(VornaCharacter view, Renderer? touchArea) where TSelector : UnitSelector, new()
     {
         var selector = view.GameObject.GetComponent<TSelector>() ?? view.GameObject.AddComponent<TSelector>();
         selector.unitTransform = view.Transform;
         selector.handlerEvent = view.GameObject;
-        selector.touchRenderer = view.spriteRenderer;
+        selector.touchRenderer = touchArea;
         selector.shouldCalculateTouchPosition = true;
         if (ObjectManager.Instance is { } manager && !manager.unitSelectors.Contains(selector))
             manager.AddUnitSelector(selector);
         return selector;
     }
 
-    public static UnitSelector Attach(VornaCharacter view) => Attach<UnitSelector>(view);
+    public static UnitSelector Attach(VornaCharacter view, Renderer? touchArea) => Attach<UnitSelector>(view, touchArea);
 
     public override void SetTouchPosition()
     {

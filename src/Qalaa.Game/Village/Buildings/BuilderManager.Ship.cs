@@ -22,10 +22,8 @@ public partial class BuilderManager
             return;
         const int type = (int)SoldierReference.UnitType.SHIP;
         var broken = Global.isOnGameScreen && CB_Tutorial.IsRunning && CB_Tutorial.currentAction == CB_Tutorial.Actions.BrokenShip;
-        var node = new GameObject(SoldierReference.prefabNames[type]);
-        var view = node.AddComponent<Ship>();
-        view.Init(type, broken ? 0 : 1);
-        var figure = node.AddComponent<UnitShip>();
+        var (figure, view) = Spawn<UnitShip, Ship>(type, broken ? 0 : 1);
+        var node = figure.GameObject;
         figure.ShipInit(type, view);
         ship = figure;
         shipScript = view;

@@ -145,20 +145,20 @@ public partial class BuilderManager
     public void AddUnitToClan(int unitType, int unitLevel, Vector3 startPosition)
     {
         ClanCastle.DonateSoldier(unitType, unitLevel, 1);
-        var node = new GameObject(SoldierReference.prefabNames.GetValueOrDefault(unitType, "Unit" + unitType));
-        var view = node.AddComponent<VornaCharacter>();
+        var node = SpawnNode(unitType);
+        var view = node.GetComponent<VornaCharacter>() ?? node.AddComponent<VornaCharacter>();
         view.Init(unitType, unitLevel);
         var ground = RandomOffset();
         UnitBasic figure;
         Vector3 offset;
         if (IsFlying(unitType))
         {
-            figure = node.AddComponent<UnitArmyCampFly>();
+            figure = node.GetComponent<UnitArmyCampFly>() ?? node.AddComponent<UnitArmyCampFly>();
             offset = new Vector3(0f, 0f, ground.Z + 8f);
         }
         else
         {
-            figure = node.AddComponent<UnitArmyCampGround>();
+            figure = node.GetComponent<UnitArmyCampGround>() ?? node.AddComponent<UnitArmyCampGround>();
             offset = ground;
         }
         if (clanCastle != null)
@@ -246,10 +246,8 @@ public partial class BuilderManager
     /// <summary>A villager of the second-village tutorial's walking scene: from the hall to the boat, no cap, never hidden.</summary>
     public Transform SpawnCivilForCBTutorial(int unitType, int index, UnitBasic? boat)
     {
-        var node = new GameObject(SoldierReference.prefabNames.GetValueOrDefault(unitType, "Unit" + unitType));
-        var view = node.AddComponent<VornaCharacter>();
-        view.Init(unitType, 1);
-        var figure = node.AddComponent<UnitCivilian>();
+        var (figure, view) = Spawn<UnitCivilian, VornaCharacter>(unitType, 1);
+        var node = figure.GameObject;
         figure.CivilInitForCBTutorial(unitType, index, townHall, boat, view);
         node.SetParent(GameObject, true);
         listBuilders.Add(figure);
@@ -272,16 +270,25 @@ public partial class BuilderManager
         [.. (Village?.tileObjects ?? []).Where(o => o != null && o.shouldSave && !o.IsWall() && o.type != TileObject.Type.TOWN_HALL)
             .Distinct().OrderBy(_ => random.Next()).Take(4)];
 
-    /// <summary>A figure object named after its kind in the soldier table, with its behaviour and its view for the level.</summary>
+    /// <summary>A figure from the pool of its kind's name in the soldier table, with its behaviour and its view for the level.</summary>
     private (TFigure Figure, TView View) Spawn<TFigure, TView>(int unitType, int level)
         where TFigure : UnitBasic, new()
         where TView : VornaCharacter, new()
     {
-        var node = new GameObject(SoldierReference.prefabNames.GetValueOrDefault(unitType, "Unit" + unitType));
-        var view = node.AddComponent<TView>();
+        var node = SpawnNode(unitType);
+        var view = node.GetComponent<TView>() is { } found && found.GetType() == typeof(TView) ? found : node.AddComponent<TView>();
         view.Init(unitType, level);
-        var figure = node.AddComponent<TFigure>();
+        var figure = node.GetComponent<TFigure>() ?? node.AddComponent<TFigure>();
         return (figure, view);
+    }
+
+    /// <summary>The pooled object of a kind; a kind the pool cannot make gets a plain object, logged.</summary>
+    private static GameObject SpawnNode(int unitType)
+    {
+        if (UnitObjectTemplates.Spawn(unitType, Vector3.Zero) is { } pooled)
+            return pooled.GameObject;
+        Log.Error("BuilderManager: no pooled figure for unit type " + unitType);
+        return new GameObject(SoldierReference.prefabNames.GetValueOrDefault(unitType, "Unit" + unitType));
     }
 
     private void Adopt(UnitBaseObject figure, bool hideInEditMode)

@@ -31,26 +31,45 @@ public partial class Ship : VornaCharacter
     public float buildProgressValue;
     public string buildTimeText = "";
 
+    public const string SPRITE = "Sprite";
+
+    public GameObject? spriteObject;
+    public MeshRenderer? spriteRenderer;
+
     public override void Init(int aUnitType, int level)
     {
+        thisTransform = Transform;
         unitType = aUnitType;
         prefabName = "Unit" + aUnitType + "Prefab";
         characterName = SoldierReference.prefabNames.GetValueOrDefault(aUnitType, "Ship");
         SetLevel(level, false);
-        unitSelector = UnitSelector.Attach<ShipSelector>(this);
+        unitSelector = UnitSelector.Attach<ShipSelector>(this, spriteRenderer);
     }
 
     /// <summary>The boat has one picture a level: broken at 0, whole at 1.</summary>
     public override void SetLevel(int level, bool isUpgrade)
     {
-        base.SetLevel(level, isUpgrade);
+        unitLevel = level;
+        this.level = "lvl" + level;
+        spriteObject ??= FigureArt.AddPart(GameObject, SPRITE, characterName, level, out spriteRenderer);
+        if (spriteRenderer != null)
+        {
+            spriteRenderer.Mesh = FigureArt.Quad(characterName, level);
+            spriteRenderer.Material = FigureArt.MaterialOf(characterName, level);
+        }
         if (unitSelector != null)
             unitSelector.touchRenderer = spriteRenderer;
-        if (isUpgrade && spriteObject != null)
+        if (isUpgrade)
         {
             spriteObject.Transform.LocalPosition = Vector3.Zero;
             spriteObject.Transform.LocalScale = Vector3.One;
         }
+    }
+
+    public override void Hide(bool isHide) => spriteObject?.SetActive(!isHide);
+
+    public override void UnLoad(bool isForce)
+    {
     }
 
     public bool IsBroken() => unitLevel == 0;

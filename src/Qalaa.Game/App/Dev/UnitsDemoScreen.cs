@@ -1,0 +1,131 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.Battle.Units;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Map;
+using S = Qalaa.Game.Battle.Units.VornaCharacter.Substate;
+using State = Qalaa.Game.Battle.Units.UnitBaseObject.State;
+
+namespace Qalaa.Game.App.Dev;
+
+/// <summary>
+/// The developer screen "units": troops of several kinds walk loops over a battle floor, turning at
+/// each corner, while a king cheers, an archer attacks, a giant lies stunned and a barbarian glows
+/// with rage; the hero shows his bar and crown. Drag to move, wheel to zoom.
+/// </summary>
+public sealed class UnitsDemoScreen : Behaviour
+{
+    public const string NAME = "units";
+    private const float CAMERA_SIZE = 170f;
+    private const int FOCUS_X = 42;
+    private const int FOCUS_Y = 43;
+
+    private static readonly int[] walkers = [0, 1, 2, 3, 4, 6, 9, 11, 12, 22, 23, 29];
+
+    public GameCamera? gameCamera;
+    public Floor? floor;
+    public UnitManager? manager;
+    public HUDRoot? hudRoot;
+
+    public static GameObject Build()
+    {
+        var root = new GameObject("UnitsDemo");
+        if (EngineObject.FindObjectOfType<MyPoolManager>(true) is null)
+            new GameObject("PoolManager", root).AddComponent<MyPoolManager>();
+        var hud = HudTemplates.Instantiate(VisualsDemoScreen.HUD_TEMPLATE, root)!;
+        var demo = root.AddComponent<UnitsDemoScreen>();
+        demo.hudRoot = hud.GetComponentInChildren<HUDRoot>(true);
+        demo.gameCamera = GameCamera.Create(root, demo.hudRoot);
+        MapTouchDriver.Attach(demo.gameCamera, null);
+        var floorObject = new GameObject("Floor", root);
+        demo.floor = floorObject.AddComponent<Floor>();
+        demo.floor.InitFactors();
+        demo.floor.InitTiles();
+        demo.floor.PreCalculateTilePositions();
+        Floor.Instance = demo.floor;
+        VisualsDemoArt.Ground(demo.floor, root);
+        demo.manager = new GameObject("SoldierManager", root).AddComponent<SoldierManager>();
+        return root;
+    }
+
+    protected override void Start()
+    {
+        if (Data.PrefabReference.listPrefab.Count == 0)
+            Data.PrefabReference.Init();
+        if (Data.SoldierReference.listSoldiers.Count == 0)
+            Data.SoldierReference.Init("");
+        if (Data.SoldierLevelReference.listSoldiers.Count == 0)
+            Data.SoldierLevelReference.Init("");
+        MyPoolManager.TemplateLoader = HudTemplates.Load;
+        MyPoolManager.Init();
+        hudRoot?.Init();
+        manager?.Init(floor);
+        TileMap.FightInit(Floor.NUM_X_TILES, Floor.NUM_Y_TILES, floor);
+        for (var i = 0; i < walkers.Length; i++)
+            Walker(walkers[i], i);
+        Pose(14, 38, 47, State.VICTORY, S.BOTTOM, 10).GetHit(900f);
+        var archer = Pose(1, 46, 47, State.ATTACK, S.DOWN, 5);
+        archer.characterControl?.UpdateSubstate(S.DOWN, true);
+        archer.healthBarFadeTime = 600f;
+        archer.GetHit(archer.hitPoints * 0.4f);
+        Pose(3, 41, 50, State.STUN, S.CENTER, 3);
+        Pose(0, 44, 50, State.IDLE, S.BOTTOM, 4).characterControl?.RageSpellEffect(true, 10f, 0);
+        gameCamera?.ForceChangeCameraSize(CAMERA_SIZE);
+        Invoke(nameof(Focus), 0.1f);
+    }
+
+    protected override void Update() => manager?.DoUpdate();
+
+    protected override void OnDestroy() => TileMap.tiles = null;
+
+    /// <summary>A unit walking a rectangle of tiles, each on its own row so the directions show.</summary>
+    private void Walker(int unitType, int index)
+    {
+        var x = 33 + index % 6 * 3;
+        var y = 35 + index / 6 * 5;
+        var loop = new List<Vector3>
+        {
+            floor!.TileToWorld(x + 2, y), floor.TileToWorld(x + 2, y + 3), floor.TileToWorld(x, y + 3), floor.TileToWorld(x, y),
+        };
+        var level = 1 + index % 5;
+        while (level > 1 && Data.SoldierLevelReference.Get(unitType, level) is null)
+            level--;
+        var unit = Make<UnitsDemoWalker>(unitType, level, floor.TileToWorld(x, y));
+        unit.loop = loop;
+        unit.ResearchTarget();
+    }
+
+    private UnitsDemoWalker Pose(int unitType, int x, int y, State state, S direction, int level)
+    {
+        var unit = Make<UnitsDemoWalker>(unitType, level, floor!.TileToWorld(x, y));
+        unit.spriteDirection = direction;
+        unit.SetState(state, direction);
+        if (unit.IsHero())
+            unit.ShowHealthBar();
+        return unit;
+    }
+
+    /// <summary>As a creator makes a unit: the pooled object, its view at the level, the kind, then the manager's deployment.</summary>
+    private T Make<T>(int unitType, int level, Vector3 at) where T : SoldierBaseObject, new()
+    {
+        var unit = UnitObjectTemplates.Spawn(unitType, Vector3.Zero)!;
+        var view = unit.GetComponent<VornaCharacter>()!;
+        view.Init(unitType, level);
+        var soldier = unit.GameObject.AddComponent<T>();
+        soldier.SetManager(manager);
+        manager!.AddSoldierToList(soldier, at, unitType, level, false);
+        return soldier;
+    }
+
+    public void Focus()
+    {
+        if (gameCamera is null || floor is null)
+            return;
+        var at = floor.TileToWorld(FOCUS_X, FOCUS_Y);
+        gameCamera.vx = gameCamera.vy = gameCamera.vz = 0f;
+        gameCamera.x = at.X;
+        gameCamera.y = at.Z;
+        gameCamera.MoveCamera(at.X, 0f, at.Z);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.UI.Framework;
+
+namespace Qalaa.Game.Battle.Units;
+
+/// <summary>The health bar over the unit, and the heroes' level crown.</summary>
+public partial class SoldierBaseObject
+{
+    public const string CHARACTER_HEALTH = "CharacterHealthProgress";
+    public const string CHARACTER_ENEMY_HEALTH = "CharacterEnemyHealthProgress";
+    public const string HERO_HEALTH = "HeroHealthBar";
+    public const string HERO_CROWN = "BtnHeroCrown";
+    public const string HEALTH_POINT = "HealthPoint";
+
+    public Transform? healthPoint;
+
+    public HUDSlider? HealthProgress
+    {
+        get
+        {
+            if (healthProgress is null)
+                CreateHealthProgress();
+            return healthProgress;
+        }
+    }
+
+    public HUDButton? CrownImage
+    {
+        get
+        {
+            if (crownImage is null)
+                CreateCrown();
+            return crownImage;
+        }
+    }
+
+    /// <summary>The bar with the health left; troops' bars fade a while after the last change.</summary>
+    public virtual void ShowHealthBar()
+    {
+        if (IsDie())
+            return;
+        var bar = HealthProgress;
+        if (bar is null)
+            return;
+        bar.Show();
+        bar.Value = MathF.Max(0f, hitPoints - currentDamage) / hitPoints;
+        if (!IsHero() && !IsDefendUnit())
+        {
+            CancelInvoke(nameof(FadeOutHealthBar));
+            Invoke(nameof(FadeOutHealthBar), healthBarFadeTime);
+        }
+        bar.ChangeForeGroundSprite(!IsDefendUnit());
+    }
+
+    public void FadeOutHealthBar() => healthProgress?.FadeOut();
+
+    public void HideHealthBar()
+    {
+        CancelInvoke(nameof(FadeOutHealthBar));
+        RemoveHealthProgress();
+    }
+
+    public void RemoveHealthProgress()
+    {
+        if (healthProgress is null)
+            return;
+        healthProgress.RemoveSlider();
+        if (healthProgress.Transform is { IsDestroyed: false } holder)
+            MyPoolManager.Despawn(holder, 0f);
+        healthProgress = null;
+    }
+
+    public void RemoveCrownImage()
+    {
+        if (crownImage is null)
+            return;
+        crownImage.RemoveButton();
+        if (crownImage.Transform is { IsDestroyed: false } holder)
+            MyPoolManager.Despawn(holder, 0f);
+        crownImage = null;
+    }
+
+    private void CreateHealthProgress()
+    {
+        FindHealthPoint();
+        var pool = IsDefendUnit() ? CHARACTER_ENEMY_HEALTH : IsHero() ? HERO_HEALTH : CHARACTER_HEALTH;
+        var holder = MyPoolManager.Spawn(pool, false, true, Transform.Position);
+        if (holder is null)
+            return;
+        topSprite = IsHero() && healthPoint is not null ? healthPoint.LocalPosition.Z : characterControl?.GetYBound() ?? 0f;
+        holder.SetParent(Transform, false);
+        holder.LocalPosition = (IsHero() ? heroHealthBarPos : healthBarPos) + new Vector3(0f, 0f, topSprite);
+        healthProgress = holder.GetComponent<HUDSlider>();
+        healthProgress?.Init(true);
+    }
+
+    private void CreateCrown()
+    {
+        FindHealthPoint();
+        var holder = MyPoolManager.Spawn(HERO_CROWN, false, true, Transform.Position);
+        if (holder is null)
+            return;
+        holder.SetParent(Transform, false);
+        var top = healthPoint?.LocalPosition.Z ?? characterControl?.GetYBound() ?? 0f;
+        holder.LocalPosition = crownPos + new Vector3(0f, 0f, top);
+        crownImage = holder.GetComponent<HUDButton>();
+        crownImage?.Init(true, true, false);
+    }
+
+    private void FindHealthPoint() => healthPoint ??= characterControl?.figure?.Find(HEALTH_POINT);
+}

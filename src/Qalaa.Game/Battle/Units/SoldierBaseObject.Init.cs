@@ -1,0 +1,177 @@
+using System.Collections;
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Battle.Fight;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Village.Map;
+
+namespace Qalaa.Game.Battle.Units;
+
+/// <summary>Initialisation and the fighting numbers of a kind and level.</summary>
+public partial class SoldierBaseObject
+{
+    public const int BARBARIAN = 0;
+    public const int BALLOON = 5;
+    public const int LAVA_HOUND = 25;
+    public const int FLY_SCORPION = 27;
+    public const float APPEAR_DELAY = 0.5f;
+
+    /// <summary>Called once by the manager after <see cref="SetManager"/>.</summary>
+    public virtual void Init(Vector3 positionOffset, int sType, int sLevel, VornaCharacter? view)
+    {
+        lastAttackTime = lastHitTime = Time.time;
+        thisTransform = Transform;
+        snapOffset = positionOffset + randomOffset;
+        unitType = sType;
+        unitLevel = sLevel;
+        characterControl = view;
+        SetState(State.IDLE, spriteDirection);
+        isDespawn = isJumping = isGetHitByFireTower = isSpawnUnit = isFreeze = isLauraEffect = isEternalEffect = isSearching = false;
+        isShowAttackCircle = true;
+        pathCount = currentNodeIndex = groupHouseSpace = 0;
+        var scale = Transform.LocalScale;
+        maxScale = new Vector3(scale.X, scale.Y, scale.Z * 1.5f);
+        minScale = scale;
+        movePath = [];
+        wallPath = [];
+        pathFinder = Director.Instance?.CurrentScreen?.GetFinder();
+        spriteDirection = VornaCharacter.Substate.CENTER;
+        SetProperties();
+        Substart();
+        MoveShadow();
+        InitCamera();
+        lastMovePos = GetCurrentPos() - snapOffset;
+        flyUnitOffset = new Vector3(0f, 0f, flyUnitZ);
+        if (unitType == BARBARIAN)
+            currentSoundAttackIndex = UnitRandom.Range(0, attackSoundSequence.Length);
+        isFightScreen = Director.Instance?.IsFightScreen() == true;
+        StartFirstSearch();
+        if (IsDefendUnit() || unitType == HEALER)
+            if (unitEventId < 0 && FightScreen.isStartFight)
+                UnitStartEvent();
+        if (IsHero())
+        {
+            ShowHealthBar();
+            CrownImage?.SetText(unitLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        else if (IsDefendUnit() && !IsFalconer())
+            ShowHealthBar();
+        characterControl?.SetBulletProperties(unitManager, this, damageType, damageRadius, unitType);
+        quickSandOffset = new Vector3(0f, 0f, (characterControl?.GetYBound() ?? 0f) * -0.018f);
+        floor = Director.Instance?.CurrentScreen?.floor ?? Floor.Instance;
+        if (floor is not null)
+        {
+            var position = Transform.Position;
+            standingTile = floor.WorldToTile(position.X, position.Z);
+        }
+        pointAttackDistance = -1f;
+    }
+
+    /// <summary>Attackers search in the frame they appear, and stay hidden until the search ends (0.5 s at most).</summary>
+    private void StartFirstSearch()
+    {
+        if (IsDefendUnit() || unitType == SCORPION)
+            return;
+        if (!isSearching)
+            StartCoroutine(DelaySearch());
+        if (isSearching && unitType != HEALER)
+        {
+            isJustInit = true;
+            characterControl?.Hide(true);
+            Invoke(nameof(ShowCharacterAfterTime), APPEAR_DELAY);
+        }
+    }
+
+    /// <summary>The fighting numbers of the kind and level; a kind or level the tables lack keeps zeros.</summary>
+    public void SetProperties()
+    {
+        SoldierReference.SetUnitProperties(unitType, unitLevel, out unitGroup, out unitSpace, out damagePerSecond, out attackSpeed,
+            out animationHitTime, out attackTarget, out moveSpeed, out hitPoints, out preferredTarget, out preferredAttackBonus,
+            out damageType, out damageRadius, out soldierGroup, out standDistance, out searchRadius, out damgeWhenDeath);
+        characterControl?.SetAttackSpeed(attackSpeed, animationHitTime);
+        hitDamage = damagePerSecond;
+        originalHitPoints = hitPoints;
+        if (attackSpeed <= animationHitTime)
+            animationHitTime = attackSpeed - 0.1f;
+        float tiles;
+        switch (unitType)
+        {
+            case BALLOON:
+            case FLY_SCORPION:
+                tiles = standDistance;
+                break;
+            case BARBARIAN_KING:
+            case LAVA_HOUND:
+                MIN_ATTACK_TILE = 2f;
+                tiles = MathF.Max(2f, standDistance);
+                break;
+            case SCORPION:
+                MIN_ATTACK_TILE = 0.8f;
+                tiles = MathF.Max(0.8f, standDistance);
+                break;
+            default:
+                tiles = MathF.Max(MIN_ATTACK_TILE_DEFAULT, standDistance);
+                break;
+        }
+        attackDistance = tiles * FightScreen.FLOOR_HEIGHT;
+        animationDelay = attackSpeed;
+        var atlas = SoldierReference.atlasType.GetValueOrDefault(unitType);
+        if (unitGroup == (int)SoldierReference.UnitGroup.AIR)
+        {
+            var maxDepth = floor?.GetMaxZDepth() ?? 153f;
+            snapOffset += new Vector3(0f, maxDepth + ZDepthMap.Get(ZDepthMap.Type.FIGHT_FLY_UNIT) * atlas, 0f);
+            zDepthShadow = snapOffset.Y;
+            var position = Transform.Position;
+            Transform.Position = new Vector3(position.X, snapOffset.Y, position.Z);
+        }
+        else if (unitGroup == (int)SoldierReference.UnitGroup.GROUND)
+            snapOffset += new Vector3(0f, ZDepthMap.Get(ZDepthMap.Type.CHARACTERS) * atlas, 0f);
+    }
+
+    /// <summary>Shows a figure still hidden after initialisation.</summary>
+    public void ShowCharacterAfterTime()
+    {
+        if (!isJustInit)
+            return;
+        isJustInit = false;
+        characterControl?.Hide(false);
+    }
+
+    public const float POP_UP_SECONDS = 0.1f;
+    public const float POP_DOWN_SECONDS = 0.2f;
+
+    /// <summary>The appearance pop: up to <see cref="maxScale"/> in 0.1 s, then back down in 0.2 s.</summary>
+    public void ScaleUp() => StartCoroutine(ScaleTo(maxScale, POP_UP_SECONDS, true));
+
+    public void ScaleDown() => StartCoroutine(ScaleTo(minScale, POP_DOWN_SECONDS, false));
+
+    private IEnumerator ScaleTo(Vector3 target, float seconds, bool thenDown)
+    {
+        var from = Transform.LocalScale;
+        for (var elapsed = 0f; elapsed < seconds; elapsed += Time.deltaTime)
+        {
+            Transform.LocalScale = Vector3.Lerp(from, target, elapsed / seconds);
+            yield return null;
+        }
+        Transform.LocalScale = target;
+        if (thenDown)
+            ScaleDown();
+    }
+
+    public void ShowEffectWhenDeploy()
+    {
+    }
+
+    /// <summary>A unit that fights a unit and is slower than 30 stops as soon as the opponent is within reach.</summary>
+    public override void SpecialCheckTarget()
+    {
+        if (!isAttackUnit || isJumping || moveSpeed >= 30f || opponentUnit == null)
+            return;
+        if (Utils.VectorDistance(Transform.Position, opponentUnit.GetCurrentPos()) > attackDistance)
+            return;
+        SetState(State.IDLE, spriteDirection);
+        ReachDestination();
+    }
+}

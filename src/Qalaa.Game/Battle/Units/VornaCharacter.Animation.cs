@@ -1,0 +1,222 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Battle.Fight;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Presentation;
+using State = Qalaa.Game.Battle.Units.UnitBaseObject.State;
+
+namespace Qalaa.Game.Battle.Units;
+
+/// <summary>The figure, its art level and the choice and playing of clips.</summary>
+public partial class VornaCharacter
+{
+    public const string VICTORY = "Victory";
+    public const string KNOCKOUT = "Knockout";
+
+    public virtual void Init(int uType, int aUnitLevel)
+    {
+        thisTransform = Transform;
+        unitType = uType;
+        prefabName = "Unit" + uType + "Prefab";
+        currentPlayAnimation = "";
+        isFastPlay = false;
+        isTweeningColor = false;
+        Substart();
+        SetLevel(SoldierReference.GetPrefabLevel(uType, aUnitLevel), false);
+        if (spriteAnimationCache?.clippingAnimator is { } clipping && spriteAnimationCache.hasQuicksandAnim)
+            clipping.clipTopRight = new Vector2(1f, 0f);
+    }
+
+    /// <summary>The art level: the figure on first use, and the level's library on every call.</summary>
+    public virtual void SetLevel(int aUnitLevel, bool isUpgrade)
+    {
+        unitLevel = aUnitLevel;
+        level = "lvl" + aUnitLevel;
+        if (reUseObject && figure is null)
+        {
+            figure = UnitFigureTemplates.SpawnFigure(prefabName, Global.prefabUnit + characterName + "/" + UnitFigureTemplates.FIGURE,
+                objectPreload, objectCullAbove, Vector3.Zero);
+            if (figure is null)
+            {
+                Log.Error("VornaCharacter: no figure for " + characterName);
+                return;
+            }
+            animator = figure.GetComponent<SpriteClipAnimator>();
+            spriteAnimationCache = figure.GetComponent<SpriteAnimationCache>();
+            ApplyLibrary();
+        }
+        else if (figure is not null)
+        {
+            var previous = oldMat;
+            ApplyLibrary();
+            if (!ReferenceEquals(previous, oldMat))
+                SpriteAnimationManager.UnloadUnitMaterial(previous, true);
+        }
+        if (figure is null)
+            return;
+        yBoundValue = UnitFigureArt.HEIGHT / IsoSketch.PIXELS_PER_UNIT * figure.LocalScale.Z;
+        figure.SetParent(thisTransform ?? Transform, true);
+        clipAnimator = spriteAnimationCache?.clippingAnimator;
+        if (clipAnimator is not null)
+            Invoke(nameof(DisableClipAnimator), 0.2f);
+        if (isUpgrade)
+        {
+            if (animationName == VICTORY)
+                animationName = GetIdleAnimation();
+            playAnimation = ClipName(true);
+            currentPlayAnimation = playAnimation;
+            UpdateFace();
+            animator?.Play(playAnimation);
+        }
+        if (Director.Instance?.IsFightScreen() == true)
+            SetWeapon();
+        animatorRenderer = figure.GetComponent<Renderer>();
+        if (animatorRenderer is not null)
+        {
+            SpriteTint.Set(animatorRenderer, MaterialManager.GetCurrentColor());
+            oldScale = animatorRenderer.Transform.LocalScale;
+        }
+    }
+
+    private void ApplyLibrary()
+    {
+        spriteAnimationInfo = SpriteAnimationManager.Instance.GetUnitAnimLib(characterName, unitLevel, changeShaderOnCameraSizeChange);
+        spriteAnimationCache?.ChangeAnimationLib(spriteAnimationInfo);
+        oldMat = spriteAnimationInfo.mat;
+    }
+
+    /// <summary>Shows a state in a direction and facing; the same showing again does nothing.</summary>
+    public void PlayAnimation(State newState, Substate aSubstate, bool faceLeft)
+    {
+        if (!IsAnimUpdate(newState, aSubstate, faceLeft))
+            return;
+        state = newState;
+        switch (newState)
+        {
+            case State.IDLE:
+            case State.INIT_JUMP:
+                animationName = GetIdleAnimation();
+                break;
+            case State.RUN:
+                animationName = GetRunAnimation();
+                break;
+            case State.WORK:
+                animationName = GetWorkAnimation();
+                break;
+            case State.ATTACK:
+                animationName = GetAttackAnimation();
+                break;
+            case State.SLEEP:
+                animationName = GetSleepAnimation();
+                break;
+            case State.STUN:
+                animationName = GetStunAnimation();
+                RemoveCurrentEffect();
+                break;
+            case State.VICTORY:
+                animationName = VICTORY;
+                break;
+            case State.FREEZE:
+                FreezeSpellEffect();
+                return;
+        }
+        UpdateSubstate(aSubstate, faceLeft, false);
+    }
+
+    public virtual bool IsAnimUpdate(State newState, Substate aSubstate, bool faceLeft)
+    {
+        if (figure is null)
+            return false;
+        if (currentPlayAnimation.Length == 0)
+            return true;
+        return newState != state || aSubstate != substate || faceLeft != isFaceLeft;
+    }
+
+    /// <summary>Turns the figure while it keeps its action.</summary>
+    public virtual void UpdateSubstate(Substate aSubstate, bool faceLeft, bool isDirectUpdate = true)
+    {
+        if (isDirectUpdate && !IsAnimUpdate(state, aSubstate, faceLeft))
+            return;
+        substate = aSubstate;
+        isFaceLeft = faceLeft;
+        UpdateFace();
+        animationDirection = directionWords[(int)aSubstate];
+        playAnimation = ClipName(HasDirection());
+        PlayAnim();
+    }
+
+    /// <summary>Victory has no direction; neither has a knockout, but the king's and the father's.</summary>
+    private bool HasDirection() =>
+        animationName != VICTORY && (animationName != KNOCKOUT || unitType is UnitBaseObject.BARBARIAN_KING or UnitBaseObject.FATHER);
+
+    /// <summary>prefix_level_action, and _direction when the clip has one.</summary>
+    public string ClipName(bool withDirection)
+    {
+        var name = GetPrefixName() + "_" + level + "_" + animationName;
+        return withDirection ? name + "_" + animationDirection : name;
+    }
+
+    public virtual void UpdateFace()
+    {
+        if (animator is not null)
+            animator.FlipX = isFaceLeft;
+    }
+
+    /// <summary>Plays the requested clip unless it is already the one playing.</summary>
+    public virtual void PlayAnim()
+    {
+        if (currentPlayAnimation == playAnimation)
+            return;
+        currentPlayAnimation = playAnimation;
+        if (animator is null)
+            return;
+        if (isFastPlay && animator.Library?.GetClipByName(playAnimation) is { } clip)
+        {
+            animationClip = clip;
+            clipFps = clip.fps;
+            animator.Play(clip, 0, clipFps * BattleReplay.playSpeed);
+            return;
+        }
+        animator.Play(playAnimation);
+        clipFps = animator.CurrentClip?.fps ?? clipFps;
+    }
+
+    /// <summary>The replay speed changed: the current clip restarts at that speed.</summary>
+    public virtual void PlayFasterSpeed()
+    {
+        if (figure is null || animator is null)
+            return;
+        isFastPlay = true;
+        if (animator.Library?.GetClipByName(currentPlayAnimation) is { } clip)
+        {
+            animationClip = clip;
+            animator.Play(clip, 0, clipFps * BattleReplay.playSpeed);
+        }
+    }
+
+    /// <summary>The figure stops on its frame; the next request plays again.</summary>
+    public virtual void FreezeSpellEffect()
+    {
+        animator?.Stop();
+        currentPlayAnimation = "";
+    }
+
+    /// <summary>Each melee hit restarts the attack clip from its first frame.</summary>
+    public virtual void RepeatAttackAnimation()
+    {
+        if (animator?.Library?.GetClipByName(currentPlayAnimation) is not { } clip)
+            return;
+        animator.Stop();
+        animator.Play(clip, 0, animator.ClipFps > 0f ? animator.ClipFps : clip.fps);
+    }
+
+    /// <summary>Idle, facing down, as towers show their figure.</summary>
+    public void SetGuard()
+    {
+        state = State.IDLE;
+        animationName = "Idle";
+        UpdateSubstate(Substate.DOWN, isFaceLeft, false);
+    }
+}

@@ -1,0 +1,6 @@
+using Qalaa.Engine;
+
+namespace Qalaa.Game.Presentation;
+
+/// <summary>The registered art of one unit name and art level.</summary>
+public record struct SpriteAnimationInfo(string name, int level, SpriteAnimationLibrary? animLib, Material? mat, string texturePath);
