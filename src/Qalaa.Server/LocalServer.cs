@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using Qalaa.Protocol.Wire;
+using Qalaa.Server.Army;
 using Qalaa.Server.Http;
 using Qalaa.Server.Net;
 using Qalaa.Server.Services;
@@ -60,7 +61,7 @@ public sealed class LocalServer : IAsyncDisposable
         SocketServer? socket = null;
         try
         {
-            var registry = new CommandRegistry(Handlers(logging));
+            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(tables.ReadTables())));
             var zone = new GameZone(store, settings, time, logging, registry);
             var limits = CodecLimits.DEFAULT with { MaxFrameBytes = settings.MaxFrameBytes, MaxStringBytes = Math.Min(settings.MaxFrameBytes, CodecLimits.DEFAULT.MaxStringBytes) };
             socket = new SocketServer(settings.SocketPort, zone, limits, settings.Limits, logging.CreateLogger("Qalaa.Server.Socket"));
@@ -94,12 +95,13 @@ public sealed class LocalServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync() => await StopAsync().ConfigureAwait(false);
 
-    private static IEnumerable<ICommandHandler> Handlers(ILoggerFactory logging)
+    private static IEnumerable<ICommandHandler> Handlers(ILoggerFactory logging, ArmyRules rules)
     {
         var services = logging.CreateLogger("Qalaa.Server.Services");
+        var army = rules.HasTables ? rules : null;
         yield return new PingHandler(services);
-        yield return new LoadHandler(services);
-        yield return new SaveHandler(services);
+        yield return new LoadHandler(services, army);
+        yield return new SaveHandler(services, army);
         yield return new LoadOtherHandler();
         yield return new UserProfileHandler();
         yield return new DailyRewardHandler();

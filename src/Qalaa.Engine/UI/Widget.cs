@@ -20,7 +20,16 @@ public abstract class Widget : Renderer
 
     protected Widget() => Geometry = new WidgetGeometry();
 
-    protected WidgetGeometry Geometry { get; }
+    protected WidgetGeometry Geometry { get; private set; }
+
+    // A copy builds its own triangles: sharing them would draw the last filled copy on every copy.
+    internal override Component CloneShallow()
+    {
+        var copy = (Widget)base.CloneShallow();
+        copy.Geometry = new WidgetGeometry();
+        copy.geometryValid = false;
+        return copy;
+    }
 
     public int width
     {

@@ -1,8 +1,179 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Army;
 
-/// <summary>The camp where trained troops wait.</summary>
-public class ArmyCamp : BuildingAnimation
+/// <summary>
+/// The camp where trained troops stand: the housing space and figures assigned to it, one walking
+/// figure per troop spread over its tiles, and the figures it sends out for donations and removals.
+/// </summary>
+public partial class ArmyCamp : BuildingAnimation
 {
+    public const float FIGURE_SPREAD = 6.01f;
+    public const float FLY_HEIGHT = 8f;
+
+    public readonly List<CampTroopFigure> listUnits = [];
+    public int numUnit;
+    public int occupiedCapacity;
+
+    /// <summary>Troops assigned to the camp, counted before their figure shows.</summary>
+    public int numRealUnit;
+
+    public GameObject? soldierTranform;
+
+    /// <summary>The army model of the screen the camp registered with.</summary>
+    public UnitTrainingManager? army;
+
+    /// <summary>The figure spawned last.</summary>
+    public CampTroopFigure? s;
+
+    public override void ResetAllVariables()
+    {
+        base.ResetAllVariables();
+        listUnits.Clear();
+        numUnit = occupiedCapacity = numRealUnit = 0;
+        s = null;
+        army = null;
+        statusPos = new Vector3(0f, 0f, 18f);
+    }
+
+    /// <summary>The housing of the camp's level; 0 without a row.</summary>
+    public int Capacity() => reference?.capacity ?? 0;
+
+    public override int GetNumUnit() => numRealUnit;
+
+    public override int FreeCapacity() => Capacity() - occupiedCapacity;
+
+    public override int OcuppiedCapacity() => occupiedCapacity;
+
+    public override void AddTroopData(int unitType)
+    {
+        occupiedCapacity += SoldierReference.GetUnitHouseSpace(unitType);
+        numRealUnit++;
+    }
+
+    /// <summary>Shows the figure of a troop already counted: in place when loading, else walking in from its barrack.</summary>
+    public override void AddTroop(int unitType, Vector3 initPos, Vector3 addPos, bool isReload)
+    {
+        var holder = FigureHolder();
+        var node = new GameObject(SoldierReference.prefabNames.GetValueOrDefault(unitType, "Troop" + unitType), holder) { Layer = Layers.Default };
+        CampTroopFigure figure;
+        try
+        {
+            figure = node.AddComponent<CampTroopFigure>();
+            figure.LevelUp(UnitTrainingManager.GetUnitLevel(unitType));
+        }
+        catch (Exception e)
+        {
+            Log.Error($"ArmyCamp: no figure for unit {unitType}: {e}");
+            EngineObject.Destroy(node);
+            return;
+        }
+        numUnit++;
+        var r2 = Random.Shared.NextSingle() * 2f * FIGURE_SPREAD - FIGURE_SPREAD;
+        var reach = FIGURE_SPREAD - Math.Abs(r2);
+        var r1 = Random.Shared.NextSingle() * 2f * reach - reach;
+        var offset = TroopFigureArt.IsFlying(unitType) ? new Vector3(0f, 0f, r2 + FLY_HEIGHT) : new Vector3(r1, 0f, r2);
+        if (!isReload)
+            node.Transform.Position = initPos;
+        figure.ArmyInit(isReload, unitType, offset, addPos, GetStandTile(), floor);
+        s = figure;
+        listUnits.Add(figure);
+        if (Global.isEditMode || ViewOtherScreen.isScout)
+            figure.HideAnimator(true);
+        if (Director.Instance is { } director && director != null && director.IsGameScreen())
+            CurrentArmy()?.SetStatusForArmyCamps();
+    }
+
+    /// <summary>Runs the figures; those that left or vanished are dropped with their count.</summary>
+    public override void UpdateTroop()
+    {
+        for (var i = 0; i < listUnits.Count;)
+        {
+            var figure = listUnits[i];
+            if (figure == null)
+            {
+                listUnits.RemoveAt(i);
+                continue;
+            }
+            if (!figure.GameObject.ActiveInHierarchy || figure.DoUpdate())
+            {
+                i++;
+                continue;
+            }
+            listUnits.RemoveAt(i);
+            numUnit--;
+            numRealUnit--;
+            figure.EndScene();
+        }
+    }
+
+    public override bool DonateUnit(int unitType)
+    {
+        var figure = listUnits.Find(f => f != null && f.unitType == unitType && !f.IsMovingOut);
+        if (figure == null)
+            return false;
+        occupiedCapacity -= SoldierReference.GetUnitHouseSpace(unitType);
+        figure.MoveOutForDonation(floor?.TileToWorld(Floor.GetLeftCorner()) ?? Vector3.Zero);
+        CurrentArmy()?.SetStatusForArmyCamps();
+        return true;
+    }
+
+    public override bool RemoveUnit(int unitType)
+    {
+        var figure = listUnits.Find(f => f != null && f.unitType == unitType && !f.IsMovingOut && !f.IsVanishing);
+        if (figure == null)
+            return false;
+        occupiedCapacity -= SoldierReference.GetUnitHouseSpace(unitType);
+        figure.Disapear(false);
+        return true;
+    }
+
+    public override void HideUnit(bool isHide)
+    {
+        foreach (var figure in listUnits)
+            if (figure != null)
+                figure.HideAnimator(isHide);
+    }
+
+    public override void UnitLevelUp(int unitType, int unitLevel)
+    {
+        foreach (var figure in listUnits)
+            if (figure != null && figure.unitType == unitType)
+                figure.LevelUp(unitLevel);
+    }
+
+    public override void ItemFinishMoving(GameObject? gameObj)
+    {
+        foreach (var figure in listUnits)
+            if (figure != null && figure.GameObject.ActiveInHierarchy)
+                figure.ItemFinishMoving(gameObj);
+    }
+
+    public override void Destroy()
+    {
+        foreach (var figure in listUnits)
+            if (figure != null)
+                figure.EndScene();
+        listUnits.Clear();
+        base.Destroy();
+        RemoveStatusImage();
+    }
+
+    /// <summary>The node the figures stand under, beside the village's objects so that they are drawn with them.</summary>
+    private GameObject FigureHolder()
+    {
+        if (soldierTranform != null)
+            return soldierTranform;
+        var parent = GameObject.Parent?.Parent ?? GameObject.Parent ?? GameObject;
+        return soldierTranform = new GameObject("Units", parent) { Layer = Layers.Default };
+    }
+
+    /// <summary>The army model the camp is registered with; it refreshes the signs on the village screen only.</summary>
+    private UnitTrainingManager? CurrentArmy() => army != null ? army : null;
 }

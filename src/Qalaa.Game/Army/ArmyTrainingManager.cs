@@ -1,23 +1,273 @@
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
+using Qalaa.Game.Core;
+using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.Army;
 
-/// <summary>The training queues, on the village screen. For now they keep the "Train" section until the training managers start.</summary>
-public sealed class ArmyTrainingManager : Behaviour
+/// <summary>
+/// The own village's training: one troop queue and one spell queue, their boosts, and the 0.1 s tick
+/// that spends real time on the entry in training of each queue. Time that passes while the village
+/// screen is gone is spent when the "Train" section is next restored.
+/// </summary>
+public sealed partial class ArmyTrainingManager : Behaviour
 {
+    public const string UPDATE_TIME_INTERVAL = nameof(UpdateTimeInterval);
+    public const float TICK_SECONDS = 0.1f;
+
+    public enum TrainingState
+    {
+        STOPPED = 0,
+        TRAINING = 1,
+    }
+
+    /// <summary>The manager of the village screen shown now; none once that screen is gone.</summary>
+    public static ArmyTrainingManager? Instance { get; private set; }
+
+    /// <summary>The "Train" section of the last load, or what the last manager held when its screen went.</summary>
     public static JsonObject? trainData;
+
+    public List<TrainingTroopData> trainingTroopList = [];
+    public List<TrainingTroopData> trainingSpellList = [];
+    public List<JsonObject> quickTrainPrevArmy = [], quickTrainArmy1 = [], quickTrainArmy2 = [], quickTrainArmy3 = [];
+
+    /// <summary>Real-time clock reading at the end of the previous tick, in seconds.</summary>
+    public double lastCheckTime;
+    public long passedRealTimeMilli;
+    public long passedRealTimeSpellMilli;
+    public int boostTimeTroopLeftMilli;
+    public int boostTimeSpellLeftMilli;
+    public TrainingState trainingState;
+    public TrainingState spellTrainingState;
+    public TrainingTroopData? tempTrainTroopData;
+
+    private readonly List<Action> onUpdateTroopBoost = [];
+    private readonly List<Action> onUpdateSpellBoost = [];
+    private readonly List<Action> onTroopAddedToArmy = [];
+    private readonly List<Action> onSpellAddedToArmy = [];
+
+    /// <summary>A manager exists and its village screen is still up.</summary>
+    public static bool IsAlive => Instance is { } manager && manager != null;
 
     public static void LoadData(JsonObject? j) => trainData = j;
 
-    public static JsonObject Save() => trainData?.DeepClone().AsObject() ?? [];
+    /// <summary>The section to save: built from the live queues, else the kept one unchanged, so that time away is never lost.</summary>
+    public static JsonObject Save() => IsAlive ? Instance!.BuildSection() : trainData?.DeepClone().AsObject() ?? [];
 
-    /// <summary>Starts the queues from the saved section; there are no queues yet.</summary>
+    /// <summary>Restores the queues from the kept section, then starts the tick.</summary>
     public void Init()
     {
+        Instance = this;
+        trainingTroopList = [];
+        trainingSpellList = [];
+        quickTrainPrevArmy = [];
+        quickTrainArmy1 = [];
+        quickTrainArmy2 = [];
+        quickTrainArmy3 = [];
+        if (trainData != null)
+            ProcessDataFromServer(trainData);
+        else
+            ProcessOldTrainingData();
+        lastCheckTime = Time.realtimeSinceStartup;
+        InvokeRepeating(UPDATE_TIME_INTERVAL, 0f, TICK_SECONDS);
+        var barracks = BarrackManager.Instance;
+        if (GetBoostTimeLeftMilli() < 1)
+            barracks?.DisableBoostAnimation();
+        else
+            barracks?.EnableBoostAnimation();
+        trainingState = IsTraining() ? TrainingState.TRAINING : TrainingState.STOPPED;
+        if (trainingState == TrainingState.TRAINING)
+            barracks?.EnableTrainingAnimation();
+        else
+            barracks?.DisableTrainingAnimation();
+        spellTrainingState = IsCreatingSpell() ? TrainingState.TRAINING : TrainingState.STOPPED;
     }
 
+    /// <summary>The tick: real time (faster while boosted) goes to the entry in training of each queue.</summary>
+    public void UpdateTimeInterval()
+    {
+        var now = Time.realtimeSinceStartup;
+        var elapsed = Milli(now) - Milli(lastCheckTime);
+        passedRealTimeMilli = elapsed;
+        passedRealTimeSpellMilli = elapsed;
+        var troopBoosted = boostTimeTroopLeftMilli >= 1;
+        var spellBoosted = boostTimeSpellLeftMilli >= 1;
+        if (troopBoosted)
+            passedRealTimeMilli = elapsed * GameConstants.TRAIN_TROOP_BOOST_MULTI;
+        if (spellBoosted)
+            passedRealTimeSpellMilli = elapsed * GameConstants.TRAIN_TROOP_BOOST_MULTI;
+        passedRealTimeMilli = SpendOnQueue(trainingTroopList, GetCurrentTrainingTroopData, passedRealTimeMilli, false);
+        passedRealTimeSpellMilli = SpendOnQueue(trainingSpellList, GetCurrentTrainingSpellData, passedRealTimeSpellMilli, false);
+        if (troopBoosted)
+        {
+            boostTimeTroopLeftMilli = (int)Math.Max(0, boostTimeTroopLeftMilli - elapsed);
+            if (CallAll(onUpdateTroopBoost) && boostTimeTroopLeftMilli < 1)
+                BarrackManager.Instance?.DisableBoostAnimation();
+        }
+        if (spellBoosted)
+            boostTimeSpellLeftMilli = (int)Math.Max(0, boostTimeSpellLeftMilli - elapsed);
+        if (spellBoosted)
+            CallAll(onUpdateSpellBoost);
+        CheckReserveTroopCanBeAdd();
+        CheckReserveSpellCanBeAdd();
+        lastCheckTime = Time.realtimeSinceStartup;
+    }
+
+    public void ChangeTrainingState(int newState)
+    {
+        if ((TrainingState)newState == trainingState)
+            return;
+        trainingState = (TrainingState)newState;
+        if (trainingState == TrainingState.TRAINING)
+            BarrackManager.Instance?.EnableTrainingAnimation();
+        else
+            BarrackManager.Instance?.DisableTrainingAnimation();
+    }
+
+    public void ChangeTrainingSpellState(int newState) => spellTrainingState = (TrainingState)newState;
+
+    /// <summary>Stops the tick and keeps the queues as they stand for the saves made while the village is away.</summary>
     public void Destroy()
     {
+        CancelInvoke(UPDATE_TIME_INTERVAL);
+        if (Instance != this)
+            return;
+        trainData = BuildSection();
+        Instance = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Destroy();
+        base.OnDestroy();
+    }
+
+    public bool IsTraining() => trainingTroopList.Any(e => e.totalTimeMilliseconds > 0);
+
+    public bool IsCreatingSpell() => trainingSpellList.Any(e => e.totalTimeMilliseconds > 0);
+
+    public bool IsTrainingActiveTroop() => trainingTroopList.Any(e => e.IsActiveTrainingQueue());
+
+    public TrainingTroopData? GetCurrentTrainingTroopData() => trainingTroopList.Find(e => e.queueType != (int)TrainingTroopData.QueueType.TRAINED);
+
+    public TrainingTroopData? GetCurrentTrainingSpellData() => trainingSpellList.Find(e => e.queueType != (int)TrainingTroopData.QueueType.TRAINED);
+
+    public TrainingTroopData? GetLastTrainingTroopData() => trainingTroopList.LastOrDefault();
+
+    public TrainingTroopData? GetLastTroopQueue() => trainingTroopList.LastOrDefault();
+
+    public TrainingTroopData? GetLastTrainingSpellData() => trainingSpellList.LastOrDefault();
+
+    public TrainingTroopData? GetLastSpellQueue() => trainingSpellList.LastOrDefault();
+
+    public int GetIndexOfTrainingTroopQueue(TrainingTroopData entry) => trainingTroopList.FindIndex(e => ReferenceEquals(e, entry));
+
+    public int GetIndexOfTrainingSpellQueue(TrainingTroopData entry) => trainingSpellList.FindIndex(e => ReferenceEquals(e, entry));
+
+    public List<TrainingTroopData> GetTrainingTroopList() => trainingTroopList;
+
+    public List<TrainingTroopData> GetTrainingSpellList() => trainingSpellList;
+
+    public int GetTotalTrainingTroopCapacity() => trainingTroopList.Sum(e => e.GetTotalCapacity());
+
+    public int GetTotalTrainingSpellCapacity() => trainingSpellList.Sum(e => e.GetTotalSpellCapacity());
+
+    public int GetTrainTimeLeftUntilFull() => trainingTroopList.Where(e => e.IsActiveTrainingQueue()).Sum(e => e.totalTimeMilliseconds);
+
+    public int GetSpellTrainTimeLeftUntilFull() => trainingSpellList.Where(e => e.IsActiveTrainingQueue()).Sum(e => e.totalTimeMilliseconds);
+
+    public int GetBoostTimeLeftMilli() => boostTimeTroopLeftMilli;
+
+    public int GetSpellBoostTimeLeftMilli() => boostTimeSpellLeftMilli;
+
+    public bool IsBoostingTrainTroop() => boostTimeTroopLeftMilli > 0;
+
+    public bool IsBoostingTrainSpell() => boostTimeSpellLeftMilli > 0;
+
+    public void SubscribeOnUpdateTroopBoost(Action callback) => Subscribe(onUpdateTroopBoost, callback);
+
+    public void SubscribeOnUpdateSpellBoost(Action callback) => Subscribe(onUpdateSpellBoost, callback);
+
+    public void SubscribeOnTroopAddedToArmy(Action callback) => Subscribe(onTroopAddedToArmy, callback);
+
+    public void SubscribeOnSpellAddedToArmy(Action callback) => Subscribe(onSpellAddedToArmy, callback);
+
+    public void UnsubscribeOnUpdateTroopBoost(Action callback) => onUpdateTroopBoost.Remove(callback);
+
+    public void UnsubscribeOnUpdateSpellBoost(Action callback) => onUpdateSpellBoost.Remove(callback);
+
+    public void UnsubscribeOnTroopAddedToArmy(Action callback) => onTroopAddedToArmy.Remove(callback);
+
+    public void UnsubscribeOnSpellAddedToArmy(Action callback) => onSpellAddedToArmy.Remove(callback);
+
+    public void OnArmyCampUpgraded() => CheckAdjacentTroopTypeInQueue();
+
+    public void OnRemoveTrainedTroops() => CheckAdjacentTroopTypeInQueue();
+
+    public void OnSpellFactoryUpgraded() => CheckAdjacentSpellTypeInQueue();
+
+    public void OnRemoveCreatedSpells() => CheckAdjacentSpellTypeInQueue();
+
+    /// <summary>
+    /// Spends time on a queue: the current entry takes what it needs and hands the rest to the next, at
+    /// most once per entry; returns what is left over.
+    /// </summary>
+    private static long SpendOnQueue(List<TrainingTroopData> queue, Func<TrainingTroopData?> current, long passed, bool isInit)
+    {
+        for (var pass = 0; pass < queue.Count && passed > 0; pass++)
+        {
+            if (current() is not { } entry)
+                break;
+            passed = entry.DeductTrainingTimeWhenInit(passed, isInit);
+        }
+        return passed;
+    }
+
+    private static void Subscribe(List<Action> list, Action callback)
+    {
+        if (!list.Contains(callback))
+            list.Add(callback);
+    }
+
+    /// <summary>Calls every callback; a failing one is logged and ends the round. True when all ran.</summary>
+    private static bool CallAll(List<Action> list)
+    {
+        foreach (var callback in list.ToArray())
+            if (!Guarded(callback))
+                return false;
+        return true;
+    }
+
+    /// <summary>Runs a call into a tab or a subscriber; a failure is logged and the caller goes on.</summary>
+    internal static bool Guarded(Action call)
+    {
+        try
+        {
+            call();
+            return true;
+        }
+        catch (ArgumentNullException e)
+        {
+            Log.Error("ArgumentNullException " + e.Message);
+        }
+        catch (Exception e)
+        {
+            Log.Error("Second ArgumentNullException " + e.Message);
+        }
+        return false;
+    }
+
+    private static long Milli(double seconds) => (long)(seconds * 1000.0);
+
+    /// <summary>The spell storage: two places per spell factory level, one more for a built dark spell factory.</summary>
+    private static int MaxSpellStorage()
+    {
+        if (ObjectManager.Instance is not { } objects || objects == null)
+            return 0;
+        var storage = objects.spellFactory is { } factory && factory != null ? 2 * factory.level : 0;
+        if (objects.darkSpellFactory is { } dark && dark != null && !dark.UnderConstructionFirstBuild())
+            storage++;
+        return storage;
     }
 }

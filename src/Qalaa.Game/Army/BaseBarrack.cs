@@ -1,8 +1,76 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Qalaa.Game.Core;
+using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Army;
 
-/// <summary>The base of both barracks.</summary>
+/// <summary>
+/// The base of both barracks: it registers with the army and the barracks registry and gives the
+/// points where a trained troop comes out.
+/// </summary>
 public class BaseBarrack : BuildingAnimation
 {
+    /// <summary>Milliseconds left in the barrack's own older queue; nothing fills that queue any more.</summary>
+    public int totalTrainingTime;
+    public bool isBoost;
+    public int boostMultiplier = 4;
+
+    /// <summary>The training light is on.</summary>
+    public bool isLightOn;
+
+    public bool IsDarkBarrack() => type == Type.DARK_BARRACK;
+
+    public override void SubInit(JsonArray? specialData)
+    {
+        base.SubInit(specialData);
+        UnitTrainingManager.AddBarrack(this);
+    }
+
+    public override void FireEventFinishBuilding()
+    {
+        base.FireEventFinishBuilding();
+        if (Global.isOnGameScreen)
+            BarrackManager.Instance?.AddBarrack(this);
+    }
+
+    public override void EventFinishBuildingFirstBuild()
+    {
+        base.EventFinishBuildingFirstBuild();
+        UnitTrainingManager.AddBarrack(this);
+    }
+
+    public override void CancelUpgradeCallback(bool isRemoved)
+    {
+        base.CancelUpgradeCallback(isRemoved);
+        if (isRemoved)
+            UnitTrainingManager.RemoveBarrack(this);
+        else if (Global.isOnGameScreen)
+            BarrackManager.Instance?.AddBarrack(this);
+    }
+
+    /// <summary>The tile in front of the door, where a trained troop first walks to.</summary>
+    public override Vector3 GetBuilderPos() => DoorTile(1);
+
+    /// <summary>The tile just inside the door, where a trained troop appears.</summary>
+    public override Vector3 GetInsideHousePos() => DoorTile(2);
+
+    public void ShowLight()
+    {
+        isLightOn = true;
+        buildingPrefab?.PlayAnimations();
+    }
+
+    public void HideLight()
+    {
+        isLightOn = false;
+        buildingPrefab?.StopAnimations();
+    }
+
+    private Vector3 DoorTile(int rowsUp)
+    {
+        var from = state == State.MOVING && !isInValidTile ? originalTile : startTile;
+        return floor?.TileToWorld(new Tile(from.xPos + 1, from.yPos + numTilesOneSideOccupied - rowsUp)) ?? Vector3.Zero;
+    }
 }

@@ -11,4 +11,9 @@ public class UIPopupArmyTraining : PlaceholderPopup
         TAB_TRAIN_TROOPS = 1,
         TAB_CREATE_SPELL = 2,
     }
+
+    /// <summary>A queue entry was added or grew; the placeholder has no queue tab to show it in.</summary>
+    public virtual void OnAddTrainingUnit(TrainingTroopData entry, bool addedToExistQueueItem, bool shouldReposition, bool shouldRenameAllOther)
+    {
+    }
 }

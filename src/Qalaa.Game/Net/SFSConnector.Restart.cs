@@ -101,6 +101,7 @@ public sealed partial class SFSConnector
     {
         Village.Buildings.ClanCastle.ResetStaticVars();
         GemTracking.Clear();
+        UI.Village.UIPopupSell.listSoldItems.Clear();
     }
 
     // One failing reset must not keep the game from starting again.

@@ -182,6 +182,8 @@ public sealed partial class SFSConnector
             return;
         if (failed.GetBytes("gemSpent") is { } gems && ParseJsonBytes(gems) is JsonArray records)
             GemTracking.RestoreGemUsed(records);
+        if (failed.GetBytes("soldItems") is { } sold && ParseJsonBytes(sold) is JsonArray sales)
+            UI.Village.UIPopupSell.RestoreSoldItems(sales);
         if (ParseObject(failed.GetString("collectedWarBonus")) is { } collected)
             Village.Buildings.ClanCastle.RestoreCollectedWarBonus(collected);
         forceFullSave = true;

@@ -7,6 +7,7 @@ public sealed class NotificationManager : Behaviour
 {
     public enum Type
     {
+        TROOPS_READY = 0,
         KING_READY = 3,
         QUEEN_READY = 4,
         SHIELD_RUN_OUT = 5,

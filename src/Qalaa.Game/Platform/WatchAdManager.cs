@@ -24,6 +24,9 @@ public sealed class WatchAdManager : Behaviour
             Log.Info($"WatchAdManager: no advert for action {action}");
     }
 
+    /// <summary>The desktop has no adverts to play: nothing is shown and nothing is rewarded.</summary>
+    public static void ShowRewardedVideo() => Log.Info("WatchAdManager: no rewarded video on this platform");
+
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Instance, this))

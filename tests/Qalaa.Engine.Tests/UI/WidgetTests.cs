@@ -33,6 +33,17 @@ public sealed class WidgetTests : UITest
         Assert.Equal(new Rect(300, 250, 200, 100), call.Bounds);
     }
 
+    [Fact]
+    public void A_copy_of_a_drawn_sprite_draws_its_own_size_and_the_original_keeps_its_own()
+    {
+        var sprite = Sprite(SpriteWidget.Type.Sliced);
+        Frames(1);
+        var copy = EngineObject.Instantiate(sprite.GameObject, Root.GameObject).GetComponent<SpriteWidget>()!;
+        copy.width = 40;
+        Frames(2);
+        Assert.Equal([200, 40], Renderer.Calls.Select(c => (int)MathF.Round(c.Bounds.Width)).Order().Reverse());
+    }
+
     [Theory]
     [InlineData(SpriteWidget.FillDirection.Horizontal, false, 300f, 250f, 50f, 100f)]
     [InlineData(SpriteWidget.FillDirection.Horizontal, true, 450f, 250f, 50f, 100f)]

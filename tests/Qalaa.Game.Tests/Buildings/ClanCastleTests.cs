@@ -70,7 +70,7 @@ public sealed class ClanCastleTests : ClanTest
         ClanCastle.DonateSoldier(ARCHER, 5, 0);
 
         Assert.Equal([(ARCHER, 4, 5), (ARCHER, 5, 1)], ClanCastle.units.Select(u => (u.unitType, u.unitLevel, u.quantity)));
-        Assert.Equal(5, UnitTrainingManager.castleUnits.Single(u => u.unitLevel == 4).count);
+        Assert.Equal(5, UnitTrainingManager.clanUnits.Single(u => u.unitLevel == 4).quantity);
         Assert.Equal(1, UnitTrainingManager.GetUnit(UnitTrainingManager.CLAN_CASTLE_SLOT));
         Assert.Equal(6, ClanCastle.occupiedCapacity);
         Assert.Equal(6, ClanCastle.NumCurrentUnit());
@@ -90,7 +90,7 @@ public sealed class ClanCastleTests : ClanTest
         ClanCastle.RemoveDonatedUnit(SPELL, 1);
         Assert.Equal(0, ClanCastle.occupiedSpellCapacity);
         Assert.DoesNotContain(ClanCastle.units, u => u.isSpell);
-        Assert.DoesNotContain(UnitTrainingManager.castleUnits, u => u.unitType == SPELL);
+        Assert.DoesNotContain(UnitTrainingManager.clanUnits, u => u.unitType == SPELL);
     }
 
     [Fact]
@@ -181,7 +181,7 @@ public sealed class ClanCastleTests : ClanTest
         Assert.Equal([(ARCHER, 2, 7), (SPELL, 1, 1)], ClanCastle.units.Select(u => (u.unitType, u.unitLevel, u.quantity)));
         Assert.Equal((7, 2), (ClanCastle.occupiedCapacity, ClanCastle.occupiedSpellCapacity));
         // The army model keeps the player's own castle.
-        Assert.Equal(4, UnitTrainingManager.castleUnits.Single().count);
+        Assert.Equal(4, UnitTrainingManager.clanUnits.Single().quantity);
 
         ClanCastle.UpdateWarTroops(null);
         Assert.Empty(ClanCastle.units);

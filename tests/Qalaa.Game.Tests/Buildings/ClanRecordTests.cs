@@ -71,13 +71,13 @@ public sealed class ClanRecordTests : ClanTest
 
         ClanCastle.ResetStaticVars();
         ClanCastle.clanCapacity = 0;
-        UnitTrainingManager.castleUnits.Clear();
+        UnitTrainingManager.clanUnits.Clear();
         ClanCastle.LoadData(JsonNode.Parse(saved)!.AsObject(), false);
         // The castle's set-up puts the default message back where the record had none.
         UIPopupRequestTroop.lastRequestMessage = UIPopupKavelWarRequestTroop.lastWarRequestMessage = "Troops please";
 
         Assert.Equal(saved, ClanCastle.Save().ToJsonString());
-        Assert.Equal(2, UnitTrainingManager.castleUnits.Count);
+        Assert.Equal(2, UnitTrainingManager.clanUnits.Count);
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public sealed class ClanRecordTests : ClanTest
 
         Assert.Equal([(1, 3, 4)], ClanCastle.units.Select(u => (u.unitType, u.unitLevel, u.quantity)));
         Assert.Equal((4, 0, 20), (ClanCastle.occupiedCapacity, ClanCastle.occupiedSpellCapacity, ClanCastle.clanCapacity));
-        Assert.Empty(UnitTrainingManager.castleUnits);
+        Assert.Empty(UnitTrainingManager.clanUnits);
         Assert.Null(ClanCastle.requestTroopStartTime);
         Assert.Null(ClanCastle.sendMailStartTime);
         Assert.Equal(0, ClanCastle.warGold);
@@ -103,7 +103,7 @@ public sealed class ClanRecordTests : ClanTest
     {
         ClanCastle.LoadData(JsonNode.Parse("""{"cap": 20, "units": [{"type": 16, "level": 1, "num": 2}], "requestTroopTime": "2024/02/29 23:05:07"}""")!.AsObject(), false);
         Assert.Equal(4, ClanCastle.occupiedSpellCapacity);
-        Assert.Equal(2, UnitTrainingManager.castleUnits.Single().count);
+        Assert.Equal(2, UnitTrainingManager.clanUnits.Single().quantity);
         Assert.Equal(sent, ClanCastle.requestTroopStartTime);
     }
 

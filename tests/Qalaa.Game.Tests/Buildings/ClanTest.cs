@@ -59,11 +59,8 @@ public abstract class ClanTest : VillageTest
         UIPopupKavelWarRequestTroop.lastWarRequestMessage = "";
         AccountManager.ResetClan();
         AccountManager.lastKickMemberTime = null;
-        UnitTrainingManager.castleUnits.Clear();
-        UnitTrainingManager.unitCounts.Clear();
-        UnitTrainingManager.unitLevels.Clear();
-        Array.Clear(UnitTrainingManager.heroHitPoints);
-        Array.Clear(UnitTrainingManager.heroAttackStates);
+        UnitTrainingManager.ClearData();
+        UnitTrainingManager.dataLoaded = false;
         Array.Clear(BaseHeroAltar.heroHitPoints);
         FightScreen.isCampaign = FightScreen.isWar = FightScreen.isReplay = FightScreen.isFriendlyBattle = FightScreen.isWarReplay = false;
     }

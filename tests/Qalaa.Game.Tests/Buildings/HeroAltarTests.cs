@@ -151,7 +151,7 @@ public sealed class HeroAltarTests : ClanTest
         father.currentHitPoint = 600;
         father.SetAttackState(FatherAltar.AttackState.AIR);
         Assert.Equal([ButtonType.INFO, ButtonType.GUARD, ButtonType.UPGRADE_ELIXIR, ButtonType.ATTACK_AIR_GROUND], father.uiObjectInfo);
-        Assert.Equal(1, UnitTrainingManager.heroAttackStates[2]);
+        Assert.Equal(1, UnitTrainingManager.GetHeroAttackState(2));
         father.SetAttackState(FatherAltar.AttackState.GROUND);
         Assert.Equal(ButtonType.ATTACK_GROUND, father.uiObjectInfo[^1]);
     }

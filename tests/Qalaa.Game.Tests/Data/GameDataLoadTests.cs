@@ -35,7 +35,7 @@ public sealed class GameDataLoadTests : IDisposable
           "Objects": {"bds": [{"ty": 27, "ti": [20, 20, 4, 5]}], "wallReferences": {{walls}}},
           "HUD": {"hInfo": [6, 120, 3000, 2500, 40, 90, 5], "trophies": 410},
           "clanUnits": {"occupied": 4, "units": [{"type": 1, "level": 2, "num": 4}]},
-          "Units": {"units": [3, 0, 5], "unitLevel": [2, 1, 1]},
+          "Units": {"units": [3, 0, 5], "unitLevel": [2, 1, 1], "heroesHP": []},
           "Campaigns": {"campaignData": ["1,3", "2,2"]},
           "ObstacleRespawn": "2024/05/01 10:00:00",
           "BOPRespawn": "2024/05/02 11:30:00",
@@ -103,7 +103,7 @@ public sealed class GameDataLoadTests : IDisposable
             foreign.Remove("UserId");
         else
             foreign["UserId"] = dataId;
-        foreign["Units"] = Parse("""{"units": [99]}""");
+        foreign["Units"] = Parse("""{"units": [99], "unitLevel": [], "heroesHP": []}""");
 
         village.gameData.LoadData(foreign);
         village.gameData.CB_LoadData(foreign);
@@ -118,7 +118,7 @@ public sealed class GameDataLoadTests : IDisposable
     [Fact]
     public void MissingUnitsClearTheArmyAndMissingHudKeepsTheRecord()
     {
-        UnitTrainingManager.LoadData(Parse("""{"units": [1]}"""));
+        UnitTrainingManager.LoadData(Parse("""{"units": [1], "unitLevel": [], "heroesHP": []}"""));
         village.player.gold = 777;
         var state = FullState();
         state.Remove("Units");
@@ -223,7 +223,7 @@ public sealed class GameDataLoadTests : IDisposable
         var other = Parse("""
             {"UserId": "555", "Objects": {"bds": [{"ty": 27, "ti": [1, 1, 4, 9]}]},
              "HUD": {"hInfo": [80, 0, 900000, 800000, 7000, 5, 10], "trophies": 3000},
-             "Units": {"units": [50, 50]}, "CB_Units": {"unitLevel": [9]}, "clanUnits": {"occupied": 30, "units": [{"type": 1, "level": 1, "num": 30}]}}
+             "Units": {"units": [50, 50], "unitLevel": [], "heroesHP": []}, "CB_Units": {"unitLevel": [9]}, "clanUnits": {"occupied": 30, "units": [{"type": 1, "level": 1, "num": 30}]}}
             """);
         GameData.viewOtherData = other;
         village.gameData.LoadPlayerData(other);

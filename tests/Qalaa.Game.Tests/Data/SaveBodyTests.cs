@@ -32,7 +32,7 @@ public sealed class SaveBodyTests : IDisposable
         ServerConfig.Instance!.subVersion = "4.0.7";
         village.gameData.LoadData(Parse($$"""
             {"UserId": "{{USER_ID}}", "Objects": {"bds": [{"ty": 27, "ti": [20, 20, 4, 5]}], "ver": "4.0.5"},
-             "HUD": {"hInfo": [6, 120, 3000, 2500, 40, 90, 5]}, "Units": {"units": [3]},
+             "HUD": {"hInfo": [6, 120, 3000, 2500, 40, 90, 5]}, "Units": {"units": [3], "unitLevel": [], "heroesHP": []},
              "CB_Objects": {"bds": []}, "CB_Units": {"unitLevel": [2]}, "wallReferences": [0]}
             """));
         village.player.maxGoldCapacity = village.player.maxWaterCapacity = village.player.maxDarkWaterCapacity = 5000;

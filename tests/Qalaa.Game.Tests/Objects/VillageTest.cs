@@ -38,6 +38,30 @@ public sealed class VillageScreen : BaseScreen
 
     public override void ItemToNewPlace(Tile? oldTile, Tile? newTile, int numTilesOneSide, TileObject obj) =>
         moves.Add((oldTile?.Clone(), newTile?.Clone(), obj));
+
+    /// <summary>The army model the army hooks go to, as on the village screen; none leaves them empty.</summary>
+    public Qalaa.Game.Army.UnitTrainingManager? army;
+
+    public override void RegisterArmyCamp(TileObject armyCamp) => army?.AddArmyCamp(armyCamp);
+
+    public override void UnregisterArmyCamp(TileObject armyCamp) => army?.RemoveArmyCamp(armyCamp);
+
+    public override int FreeArmyCampSpace() => army?.FreeSpace() ?? 0;
+
+    public override int TotalArmyCampSpace() => army?.TotalCapacity() ?? 0;
+
+    public override int OcuppiedArmyCampSpace() => army?.CurrentOcuppiedCapacity() ?? 0;
+
+    public override void AddTroop(int unitType, int addIndex, System.Numerics.Vector3 initPos, System.Numerics.Vector3 addPos, bool isReload, bool isNewUnit) =>
+        army?.AddTroop(unitType, addIndex, initPos, addPos, isReload, isNewUnit);
+
+    public override void AddSpell(int spellType)
+    {
+        if (army != null)
+            Qalaa.Game.Army.UnitTrainingManager.AddSpell(spellType);
+    }
+
+    public override int CurrentNumSpell() => army != null ? Qalaa.Game.Army.UnitTrainingManager.CurrentNumSpell() : 0;
 }
 
 [Collection(MapCollection.Name)]

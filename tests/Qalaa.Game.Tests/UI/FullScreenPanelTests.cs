@@ -104,12 +104,12 @@ public sealed class FullScreenPanelTests : PopupRegistryFixture
     public void The_campaign_opens_only_with_an_army_and_a_quiet_screen(bool army, bool animating, bool opens)
     {
         OnVillage(true);
-        Qalaa.Game.Army.UnitTrainingManager.hasTrainedUnit = army;
+        Qalaa.Game.Army.UnitTrainingManager.SetUnit(0, army ? 1 : 0);
         Global.isAnimatingPopup = animating;
         manager.OpenCampaign();
         Assert.Equal(opens, manager.uiCampaign?.campaignPopup is { ActiveSelf: true });
         Assert.Equal(opens, UIManager.isUICampOpen);
-        Qalaa.Game.Army.UnitTrainingManager.hasTrainedUnit = false;
+        Qalaa.Game.Army.UnitTrainingManager.SetUnit(0, 0);
         if (!opens)
             return;
         // Its close button gives the screen back.

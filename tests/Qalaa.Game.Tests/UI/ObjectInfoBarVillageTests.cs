@@ -58,7 +58,7 @@ public sealed class ObjectInfoBarVillageTests : Qalaa.Game.Tests.App.VillageAppT
         Assert.Equal(PopupType.UPGRADE, UIPopup.opened[^1]);
         var popup = UIPopup.Instance.popupInfo!;
         Assert.Equal(UIPopupInfo.PopupType.UPGRADE, popup.shownType);
-        var upgradeButton = popup.GameObject.Find("PlaceholderBody/UpgradeButtons/BtnUpgrade")!;
+        var upgradeButton = popup.GameObject.Find("UpgradeInfo/BtnUpgrade")!;
         TapWidget(upgradeButton);
         Assert.Equal(before - cost, player.GetWater());
         Assert.True(mine.IsInConstruction);

@@ -1,8 +1,32 @@
+using Qalaa.Game.Data;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.UI.Village;
 
-/// <summary>The "Cancel Boost" question on the shared confirm host. For now it shows its title and closes; its action comes with its subsystem.</summary>
+/// <summary>Asked when the player upgrades a boosted resource building: the upgrade ends the boost.</summary>
 public class UIPopupCancelBoost : UIPopupConfirm
 {
+    public HUDUser.UseResource resourceType;
+
+    /// <summary>The building to upgrade.</summary>
+    public TileObject? cancelingBuilding;
+
+    public override string TitleKey => "UIPopupConfirm_Title_CancelBoosting";
+
+    public override string TextKey => "UIPopupConfirm_CancelBoosting";
+
+    public override void Open()
+    {
+        UIPopup.Instance.ClosePopupNotEnough();
+        cancelingBuilding = selectedObj;
+        base.Open();
+    }
+
+    /// <summary>Goes on with the upgrade; the requirement, resource and builder checks still apply.</summary>
+    public override void EventConfirm()
+    {
+        cancelingBuilding?.UpgradeBuilding(true);
+        ClosePopup();
+    }
 }

@@ -1,6 +1,113 @@
+using System.Globalization;
+using Qalaa.Engine;
+using Qalaa.Game.Data;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Objects;
+
 namespace Qalaa.Game.UI.Village;
 
-/// <summary>The "Finish Now" offer on the shared not-enough host. For now it shows its title and closes; its offer comes with its subsystem.</summary>
+/// <summary>
+/// The offer to finish a running construction or upgrade at once for gems. The price is asked again
+/// when the player confirms, since the time left shrank while the offer was open.
+/// </summary>
 public class UIPopupFinishNow : UIPopupNotEnough
 {
+    /// <summary>What is being finished.</summary>
+    public enum Type
+    {
+        BUILDING = 0,
+        UPGRADE_UNIT = 1,
+        CB_BUILDING = 2,
+        CB_UPGRADE_UNIT = 3,
+    }
+
+    public Type eventType;
+
+    /// <summary>True once the player paid for the finish; the story reads it.</summary>
+    public static bool isEventConfirm { get; private set; }
+
+    private bool confirmed;
+
+    public override void Open()
+    {
+        base.Open();
+        var data = popupData ?? [];
+        currentObj = data.Length > 0 ? data[0] as TileObject : null;
+        price = data.Length > 1 && data[1] is int asked ? asked : 0;
+        eventType = data.Length > 2 && data[2] is Type type ? type : data.Length > 2 && data[2] is int number ? (Type)number : Type.BUILDING;
+        resourceType = HUDUser.UseResource.GEM;
+        UIVariables.AddVar("name", NameOf(currentObj, eventType));
+        UIVariables.AddVar("price", price.ToString("N0", CultureInfo.InvariantCulture));
+        UIVariables.AddVar("resourceType", HUDUser.GetResourceName(HUDUser.UseResource.GEM, price > 1));
+        ShowOffer("NotEnough_Title_FinishNow", currentObj is { isUpgrading: true } ? "NotEnough_Label_FinishNow" : "NotEnough_Label_FinishNewBuildingNow");
+        isEventConfirm = false;
+        confirmed = false;
+    }
+
+    /// <summary>
+    /// Prices the time left again, takes the gems and finishes the work. A finish that fails gives the
+    /// gems back, so that a failure never costs the player; a second tap while closing does nothing.
+    /// </summary>
+    public override void EventConfirm()
+    {
+        if (confirmed || HUDUser.Instance is not { } player)
+            return;
+        if (currentObj is not { } obj || eventType is not (Type.BUILDING or Type.CB_BUILDING))
+        {
+            // Research finishes come with the laboratories; nothing is taken for them here.
+            Log.Error($"UIPopupFinishNow: nothing to finish for {eventType}");
+            ClosePopup();
+            return;
+        }
+        price = UIShop.CalcTimeToGem(obj.GetBuildTimeLeftInt());
+        if (!player.CanPurchase(HUDUser.UseResource.GEM, price))
+        {
+            CloseNoAnimation(false, true, false);
+            UIPopup.SetContent(PopupType.OPEN_SHOP_TREASURE, null, null);
+            return;
+        }
+        confirmed = true;
+        isEventConfirm = true;
+        var levelBefore = obj.level;
+        if (price >= 1)
+            player.DeductResource(HUDUser.UseResource.GEM, price);
+        try
+        {
+            obj.FinishBuilding(false, false, false);
+        }
+        catch (Exception e)
+        {
+            Log.Error("UIPopupFinishNow: the finish failed and the gems go back: " + e.Message);
+            if (price >= 1)
+                player.AddResource(HUDUser.UseResource.GEM, price, false);
+            ClosePopup();
+            return;
+        }
+        Record(obj, levelBefore, player.GetGem());
+        ClosePopup();
+    }
+
+    private void Record(TileObject obj, int levelBefore, int rest)
+    {
+        try
+        {
+            var kind = eventType == Type.CB_BUILDING ? "CB_" + obj.type : obj.type.ToString();
+            GemTracking.AddGemUsed(GemTracking.FINISH_BUILDING, price, rest, "building: " + kind + " | level:" + levelBefore.ToString(CultureInfo.InvariantCulture));
+        }
+        catch (ArgumentNullException e)
+        {
+            Log.Error("ArgumentNullException " + e.Message);
+        }
+        catch (Exception e)
+        {
+            Log.Error("Second ArgumentNullException " + e.Message);
+        }
+    }
+
+    /// <summary>The localised name of what is finished.</summary>
+    public static string NameOf(TileObject? obj, Type type) => obj is null ? "" : type switch
+    {
+        Type.CB_BUILDING => Localization.Get("CB_" + obj.type.ToString().ToUpperInvariant() + "_NAME"),
+        _ => Localization.Get(UIPopupInfo.NameKey(obj.type)),
+    };
 }

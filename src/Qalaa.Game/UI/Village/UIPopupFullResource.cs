@@ -1,8 +1,19 @@
+using Qalaa.Game.Platform;
 using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.UI.Village;
 
-/// <summary>The "Storage Full" question on the shared confirm host. For now it shows its title and closes; its action comes with its subsystem.</summary>
+/// <summary>Asked before a rewarded video while every storage is full: what the video gives may not fit.</summary>
 public class UIPopupFullResource : UIPopupConfirm
 {
+    public override string TitleKey => "PopupFullResource_Title";
+
+    public override string TextKey => "PopupFullResource_Content";
+
+    /// <summary>Plays the video anyway.</summary>
+    public override void EventConfirm()
+    {
+        WatchAdManager.ShowRewardedVideo();
+        ClosePopup();
+    }
 }

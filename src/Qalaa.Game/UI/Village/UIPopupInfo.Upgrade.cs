@@ -4,62 +4,66 @@ using Qalaa.Engine.UI;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.UI.Village;
 
-/// <summary>The upgrade page's own button: the next level's price, and the object's upgrade when tapped.</summary>
+/// <summary>The upgrade page: the next level's name, cost, build time, town-hall requirement, and the button that starts it.</summary>
 public partial class UIPopupInfo
 {
-    public const string UPGRADE_TEMPLATE = "Popup/PopupInfoUpgrade";
-    private const string UPGRADE_BUTTONS = "PlaceholderBody/UpgradeButtons";
-    private const float CLOSE_BUTTON_BESIDE_X = -150f;
-
-    /// <summary>The upgrade button's message: the object checks the town hall, the resources and a builder itself.</summary>
+    /// <summary>The upgrade button's message: the object checks the town hall, a boost, the resources and a builder itself.</summary>
     public void UpgradeBuilding() => selectedTile?.UpgradeBuilding(false);
 
-    /// <summary>Shows the upgrade button with the next level's price on the upgrade page, and hides it on the others.</summary>
-    private void ShowUpgradePage(bool show)
+    private void ShowUpgradePage(TileObject obj)
     {
-        var buttons = GameObject.Find(UPGRADE_BUTTONS);
-        if (show && buttons == null && GameObject.Find("PlaceholderBody") is { } body
-            && HudTemplates.Instantiate(Global.uiPrefabPath + UPGRADE_TEMPLATE, body) is { } made)
+        listInfo?.SetActive(false);
+        upgradeInfo?.SetActive(true);
+        if (upgradeBtn != null)
+            GrayScale.SetNormal(upgradeBtn, true);
+        if (nextLevelBuildingRef is not { } next)
         {
-            made.Name = "UpgradeButtons";
-            foreach (var button in made.GetComponentsInChildren<UIButtonMessage>(true))
-                button.target = GameObject;
-            buttons = made;
-        }
-        buttons?.SetActive(show);
-        // The upgrade page writes its own text; the other pages keep the localised one.
-        if (GameObject.Find("PlaceholderBody/Text")?.GetComponent<UILocalize>() is { } localize)
-            localize.Enabled = !show;
-        if (GameObject.Find("PlaceholderBody/BtnClose") is { } close)
-            close.Transform.LocalPosition = close.Transform.LocalPosition with { X = show ? CLOSE_BUTTON_BESIDE_X : 0f };
-        if (!show || buttons == null || selectedTile?.nextLevelReference is not { } next)
+            // A kind without level rows has nothing to offer: the page stays without its price and button.
+            Log.Warning("UIPopupInfo: no next level to show for " + obj.type);
+            upgradeBtn?.SetActive(false);
+            noteInfo?.SetActive(false);
+            HideAllInfoText();
             return;
-        var cost = next.costType switch
-        {
-            HUDUser.UseResource.WATER => next.buildCostElixir,
-            HUDUser.UseResource.DARK_WATER => next.buildCostDarkElixir,
-            HUDUser.UseResource.GEM => next.buildCostGem,
-            _ => next.buildCostGold,
-        };
-        if (buttons.Find("BtnUpgrade/Label")?.GetComponent<UILabel>() is { } price)
-        {
-            price.text = cost.ToString("N0", CultureInfo.CurrentCulture);
-            price.color = HUDUser.Instance is { } player && player.CanPurchase(next.costType, cost) ? Color.White : Color.Red;
         }
-        if (buttons.Find("BtnUpgrade/Icon")?.GetComponent<SpriteWidget>() is { } icon)
-            icon.spriteName = next.costType switch
-            {
-                HUDUser.UseResource.WATER => "IconWater",
-                HUDUser.UseResource.DARK_WATER => "IconDarkWater",
-                HUDUser.UseResource.GEM => "IconGem",
-                _ => "IconGold",
-            };
+        upgradeBtn?.SetActive(true);
         UIVariables.AddVar("level", next.level.ToString(CultureInfo.InvariantCulture));
-        UIVariables.AddVar("time", next.buildTime < 1 ? Localization.Get("TextNone") : Utils.GetTime(next.buildTime, 2));
-        if (GameObject.Find("PlaceholderBody/Text")?.GetComponent<Label>() is { } text)
-            text.text = StringProcessor.GetProcessString("PopupInfo_UpgradeSummary", true);
+        titleLabel?.ProcessString("PopupInfo_UpgradeTitle");
+        displayNameLabel?.SetText(NameKey(obj.type));
+        if (timeUpgradeLabel != null)
+            StringProcessor.SetLabelText(timeUpgradeLabel, next.buildTime != 0 ? Utils.GetTime(next.buildTime, 2).Trim() : Localization.Get("TextNone"));
+        // The unlock lists of barracks, factories and the hall come with the army and the hall's lists.
+        unlocksInfo?.SetActive(false);
+        if (upgradeBtn != null)
+            UIShop.SetCurrencyIcon(next, upgradeBtn);
+        if (priceLabel != null)
+            UIShop.SetPriceLabel(priceLabel, next, true);
+        ShowRequirement(next);
+        HideAllInfoText();
+    }
+
+    /// <summary>A note and a grey button while the hall is below the next level's requirement; the button still asks the object.</summary>
+    private void ShowRequirement(BuildingReference next)
+    {
+        var hallLevel = HUDUser.Instance?.townHallLevel ?? 1;
+        if (hallLevel >= next.townHallRequire)
+        {
+            noteInfo?.SetActive(false);
+            return;
+        }
+        noteInfo?.SetActive(true);
+        UIVariables.AddVar("name", Localization.Get("TOWN_HALL_NAME"));
+        UIVariables.AddVar("requiredLevel", next.townHallRequire.ToString(CultureInfo.InvariantCulture));
+        if (noteInfo?.Find("NoteLabel") is { } note)
+        {
+            (note.GetComponent<StringProcessor>() ?? note.AddComponent<StringProcessor>()).ProcessString("PopupInfo_UpgradeInfo_NoteLabel");
+            if (note.GetComponent<Label>() is { } label)
+                label.pivot = Localization.GetLanguageCode() == 1 ? Pivot.Right : Pivot.Left;
+        }
+        if (upgradeBtn != null)
+            GrayScale.SetGrayScale(upgradeBtn, true);
     }
 }

@@ -128,7 +128,8 @@ public partial class BaseHeroAltar : BuildingAnimation
     {
         base.AfterInitForDefensiveBuilding();
         var onFight = FillStep.OnFightScreen();
-        var heroLevel = onFight || !UnitTrainingManager.unitLevels.ContainsKey(HeroUnitType) ? level : UnitTrainingManager.GetUnitLevel(HeroUnitType);
+        var armyKnowsLevel = UnitTrainingManager.dataLoaded || UnitTrainingManager.GetUnitLevel(HeroUnitType) > 1;
+        var heroLevel = onFight || !armyKnowsLevel ? level : UnitTrainingManager.GetUnitLevel(HeroUnitType);
         soldierLevelRef = SoldierLevelReference.Get(HeroUnitType, heroLevel) ?? SoldierLevelReference.Get(HeroUnitType, level);
         characterHpIndex = HeroSlot;
         heroPrefab = HeroPrefabName;

@@ -29,6 +29,7 @@ public partial class BaseResourceBuilding
             currentCapacity = row.capacity;
             StopProcedure();
         }
+        UpdatePopupInfo();
     }
 
     public void StartProcedure()

@@ -31,42 +31,26 @@ public class UIPopupFreeBuilder : UIPopupNotEnough
     private const int CB_WALLS = 302;
 
     public Type eventType;
-    public TileObject? currentObj;
     public TileObject? nextObj;
-    public int price;
 
     public override string TitleKey => "NotEnough_Title_FreeBuilder";
 
     public override string TextKey => "NotEnough_Label_FreeBuilder";
 
-    /// <summary>Opens, then fills the offer from the caller's list.</summary>
+    /// <summary>Opens, then fills the offer from the caller's list: the finish-now panel with the price, no shop.</summary>
     public override void Open()
     {
         base.Open();
         var data = popupData ?? [];
         var forShip = data.Length == 5 && data[4] is true;
-        if (GameObject.Find(BTN_CONFIRM)?.GetComponent<UIButtonMessage>() is { } confirm)
-            confirm.functionName = forShip ? nameof(EventConfirmForRebuildShip) : nameof(EventConfirm);
+        if (confirmBtn != null)
+            confirmBtn.functionName = forShip ? nameof(EventConfirmForRebuildShip) : nameof(EventConfirm);
         eventType = data.Length > 0 && data[0] is Type type ? type : Type.UPGRADE_BUILDING;
         currentObj = data.Length > 1 ? data[1] as TileObject : null;
         nextObj = data.Length > 2 ? data[2] as TileObject : null;
         price = data.Length > 3 && data[3] is int p ? p : 0;
-        GameObject.Find(BTN_SHOP)?.SetActive(false);
-        GameObject.Find(BTN_CONFIRM)?.SetActive(true);
         UIVariables.AddVar("price", price.ToString("N0", CultureInfo.InvariantCulture));
-        if (GameObject.Find(TEXT) is { } text)
-        {
-            text.GetComponent<UILocalize>()?.SetText(TextKey);
-            if (text.GetComponent<Label>() is { } label)
-                label.text = StringProcessor.GetProcessString(TextKey, true);
-        }
-        if (GameObject.Find(BTN_CONFIRM + "/Label") is { } buttonLabel)
-        {
-            if (buttonLabel.GetComponent<UILocalize>() is { } localize)
-                localize.Enabled = false;
-            if (buttonLabel.GetComponent<Label>() is { } label)
-                label.text = price.ToString(CultureInfo.InvariantCulture);
-        }
+        ShowOffer(TitleKey, TextKey);
     }
 
     public override void EventConfirm()

@@ -98,6 +98,9 @@ public partial class TileObject
     public bool isHolding;
     public bool isCampaignAsset;
     public bool isPopupInfoOpen;
+
+    /// <summary>The stat rows of the information popup, in display order.</summary>
+    public readonly List<UI.Village.UIPopupInfo.BarType> infoBarTypes = [];
     public string processString = "";
     public bool isOpenPopupInfo;
     public string testName = "";

@@ -250,7 +250,15 @@ public partial class TileObject
     {
     }
 
+    /// <summary>The kind's stat rows; a kind whose rows depend on its state overrides it.</summary>
     public virtual void SetInfoBarType()
+    {
+        infoBarTypes.Clear();
+        infoBarTypes.AddRange(UI.Village.UIPopupInfo.DefaultBarTypes(type));
+    }
+
+    /// <summary>Hands the object the popup's capacity row to keep up to date; none releases it. Only producers keep it.</summary>
+    public virtual void SetPopupInfo(Qalaa.Engine.UI.Slider? progress, UI.Framework.StringProcessor? label, string processStringInput)
     {
     }
 

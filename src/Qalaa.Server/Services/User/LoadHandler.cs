@@ -1,5 +1,8 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Microsoft.Extensions.Logging;
 using Qalaa.Protocol;
+using Qalaa.Server.Army;
 using Qalaa.Server.Storage;
 
 namespace Qalaa.Server.Services.User;
@@ -7,8 +10,9 @@ namespace Qalaa.Server.Services.User;
 /// <summary>
 /// LOAD (80): the player's own state with the account facts beside it. The PIN is checked here, and a session
 /// that passes may change state; the session that made the player gets its PIN in "pinCode" on its first LOAD.
+/// The training queues of the answer are caught up on the server's clock.
 /// </summary>
-public sealed class LoadHandler(ILogger logger) : ICommandHandler
+public sealed class LoadHandler(ILogger logger, ArmyRules? army = null) : ICommandHandler
 {
     public string Service => ServiceName.USER_SERVICE;
 
@@ -28,6 +32,7 @@ public sealed class LoadHandler(ILogger logger) : ICommandHandler
         {
             var current = tx.GetPlayer(context.PlayerId)!;
             var village = tx.GetVillage(context.PlayerId) ?? new VillageRecord { GameState = Village.StarterVillage.For(current.UserId) };
+            village = CatchUpTraining(context, village);
             var layouts = layoutFlags == 0 ? new byte[]?[LoadAnswer.LAYOUT_COUNT] : tx.GetLayouts(context.PlayerId);
             return LoadAnswer.Build(current, village, tx.GetDevice(context.PlayerId), layouts, layoutFlags, tx.GetClanCastle(context.PlayerId));
         }).ConfigureAwait(false);
@@ -39,6 +44,28 @@ public sealed class LoadHandler(ILogger logger) : ICommandHandler
         }
         answer.PutBool("isYourself", context.Request.GetBool("isYourself"));
         return answer;
+    }
+
+    /// <summary>The answer's state with its queues advanced to now; the stored row is left as it is, so a repeat gives the same.</summary>
+    private VillageRecord CatchUpTraining(CommandContext context, VillageRecord village)
+    {
+        if (army == null)
+            return village;
+        try
+        {
+            if (JsonNode.Parse(village.GameState) is not JsonObject state || state["Train"] is not JsonObject train)
+                return village;
+            var saved = train["st"]?.ToJsonString() ?? "none";
+            if (!TrainingClock.CatchUp(state, context.Now, army))
+                return village;
+            logger.TrainingCaughtUp(context.PlayerId, saved);
+            return village with { GameState = JsonSerializer.SerializeToUtf8Bytes(state) };
+        }
+        catch (JsonException e)
+        {
+            logger.TrainingNotCaughtUp(context.PlayerId, e.Message);
+            return village;
+        }
     }
 
     /// <summary>

@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.Extensions.Logging;
 using Qalaa.Protocol;
+using Qalaa.Server.Army;
 using Qalaa.Server.Storage;
 using Qalaa.Server.Village;
 
@@ -10,9 +11,10 @@ namespace Qalaa.Server.Services.User;
 
 /// <summary>
 /// SAVE (81): full (0) and incremental (6) saves of the "gameState", the saved layouts (8) and the device facts (2, 3, 5).
-/// A save changes only the sender's own state, and only from a session that created the player or passed its PIN.
+/// A save changes only the sender's own state, and only from a session that created the player or passed its PIN,
+/// and its army and training queues must hold to the server's tables.
 /// </summary>
-public sealed class SaveHandler(ILogger logger) : ICommandHandler
+public sealed class SaveHandler(ILogger logger, ArmyRules? army = null) : ICommandHandler
 {
     private const int MAX_JSON_DEPTH = 64;
     private const int MAX_LAYOUT_BYTES = 256 * 1024;
@@ -46,6 +48,15 @@ public sealed class SaveHandler(ILogger logger) : ICommandHandler
         var whole = saveType != ServerCommand.SaveType.CHANGES_ONLY;
         if (SaveValidator.Check(context, whole, out var bytes, out var checkedFacts, out var code) is { } refusal)
             return Refuse(context, refusal, code);
+        if (context.Request.GetBytes("soldItems") is { Length: > 2 } sold)
+        {
+            var stored = await context.Store.RunAsync(tx => tx.GetVillage(context.PlayerId)).ConfigureAwait(false);
+            // A sale the stored village does not bear out credits gems the player never earned.
+            if (SoldItemsCheck.Check(sold, stored?.GameState ?? StarterVillage.For(context.Session.UserId)) is { } forged)
+                return Refuse(context, forged, ErrorCode.HACK);
+        }
+        if (whole && ArmyFault(context, bytes) is { } armyFault)
+            return Refuse(context, armyFault, ErrorCode.GAME_STATE_ERROR);
         var facts = checkedFacts with { Digest = SaveGuard.Digest(saveType, bytes, checkedFacts) };
         return whole ? await SaveWholeAsync(context, bytes, facts).ConfigureAwait(false) : await SaveChangesAsync(context, bytes, facts).ConfigureAwait(false);
     }
@@ -81,6 +92,8 @@ public sealed class SaveHandler(ILogger logger) : ICommandHandler
             var (merged, records) = Merge(stored?.GameState, JsonNode.Parse(changesBytes)!.AsObject(), context.Session.UserId);
             if (records > context.Settings.Limits.MaxObjectRecords)
                 return Refuse(context, $"the merged state holds {records} records", ErrorCode.GAME_STATE_ERROR);
+            if (ArmyFault(context, merged) is { } armyFault)
+                return Refuse(context, armyFault, ErrorCode.GAME_STATE_ERROR);
             if (merged.Length > context.Settings.MaxGameStateBytes
                 || !LoadBudget.Fits(context.Settings, SaveValidator.VillageBytes(merged.Length, facts, storedFacts), layoutBytes))
                 return Answer(context, Outcome.TooBig);
@@ -109,6 +122,21 @@ public sealed class SaveHandler(ILogger logger) : ICommandHandler
     {
         logger.RequestRefused(context.PlayerId, Service, CommandId, reason);
         return CommandContext.Error(code);
+    }
+
+    /// <summary>What is wrong with the state's army or queues by the server's tables; null when nothing is, or without tables.</summary>
+    private string? ArmyFault(CommandContext context, byte[] state)
+    {
+        if (army == null)
+            return null;
+        try
+        {
+            return JsonNode.Parse(state) is JsonObject whole ? TrainingCheck.Check(whole, context.Now, army) : null;
+        }
+        catch (JsonException e)
+        {
+            return "unreadable game state: " + e.Message;
+        }
     }
 
     private static (byte[] State, int Records) Merge(byte[]? stored, JsonObject changes, string userId)

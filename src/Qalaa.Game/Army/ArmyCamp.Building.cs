@@ -1,0 +1,191 @@
+using System.Globalization;
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.App;
+using Qalaa.Game.Core;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.UI.Village;
+using Qalaa.Game.Village.Map;
+
+namespace Qalaa.Game.Army;
+
+/// <summary>The camp as a building: registering with the army, its tiles, its buttons and the sign that the army is full.</summary>
+public partial class ArmyCamp
+{
+    public const string STATUS_TEMPLATE = "StatusImage";
+
+    public HUDButton? statusImage;
+    public Vector3 statusPos = new(0f, 0f, 18f);
+    public Transform? statusLabel;
+    public Transform? statusBackground;
+
+    /// <summary>The info popup's capacity bar and label while it shows this camp.</summary>
+    public Slider? popupCapProgress;
+    public Label? popupCapLabel;
+    public string popupCapFormat = "";
+
+    /// <summary>An upgrade starting on a built camp registers it (a no-op when it already is).</summary>
+    public override void EventStartBuild()
+    {
+        base.EventStartBuild();
+        if (!UnderConstructionFirstBuild())
+            CurrentScreen()?.RegisterArmyCamp(this);
+    }
+
+    public override void EventFinishBuildingFirstBuild()
+    {
+        base.EventFinishBuildingFirstBuild();
+        CurrentScreen()?.RegisterArmyCamp(this);
+    }
+
+    /// <summary>Loaded built: registers. Finished later: the queue looks at its reserve for the new room.</summary>
+    public override void AddBuildingData(bool isReload)
+    {
+        base.AddBuildingData(isReload);
+        if (isReload)
+        {
+            CurrentScreen()?.RegisterArmyCamp(this);
+            return;
+        }
+        if (ArmyTrainingManager.IsAlive)
+            ArmyTrainingManager.Instance!.CheckAdjacentTroopTypeInQueue();
+        CurrentArmy()?.SetStatusForArmyCamps();
+    }
+
+    public override void SetButtonsInfo()
+    {
+        base.SetButtonsInfo();
+        if (reference is { } row && row.level < row.maxLevel && !Global.isViewingOther)
+            uiObjectInfo.Add(UIObjectInfo.ButtonType.UPGRADE_ELIXIR);
+    }
+
+    /// <summary>The info popup hands over its capacity bar and label while it shows this camp, none when it closes.</summary>
+    public void SetPopupInfo(Slider? aPopupInfoCapProgress, Label? aPopupInfoCapLabel, string processStringInput)
+    {
+        popupCapProgress = aPopupInfoCapProgress;
+        popupCapLabel = aPopupInfoCapLabel;
+        popupCapFormat = processStringInput;
+        isOpenPopupInfo = aPopupInfoCapProgress != null;
+        RefreshPopupInfo();
+    }
+
+    public override void SetStatusLabel(State newState)
+    {
+        base.SetStatusLabel(newState);
+        switch (newState)
+        {
+            case State.PLACED or State.FINISH_MOVING:
+                ShowStatus();
+                break;
+            case State.SELECTING or State.MOVING:
+                HideStatus();
+                break;
+        }
+    }
+
+    /// <summary>The tiles ground figures walk among: the footprint without its corners and two inner tiles.</summary>
+    public override List<Tile> GetStandTile()
+    {
+        var n = numTilesOneSideOccupied;
+        var from = state == State.MOVING && !isInValidTile ? originalTile : startTile;
+        int x0 = from.xPos, y0 = from.yPos;
+        var tiles = new List<Tile>(n * n);
+        for (var i = 0; i < n; i++)
+            for (var j = 0; j < n; j++)
+            {
+                var corner = (i == 0 || i == n - 1) && (j == 0 || j == n - 1);
+                if (corner || (i == 2 && j == 2) || (i == n - 2 && j == 1))
+                    continue;
+                tiles.Add(new Tile(x0 + i, y0 + j));
+            }
+        return tiles;
+    }
+
+    /// <summary>Where builders work: the bottom row's tiles between its corners.</summary>
+    public override List<Vector3> GetStandPos()
+    {
+        var bottom = GetBottomTile();
+        var points = new List<Vector3>();
+        if (floor is null)
+            return points;
+        for (var k = 1; k <= numTilesOneSideOccupied - 2; k++)
+            points.Add(floor.TileToWorld(bottom.xPos + k, bottom.yPos));
+        return points;
+    }
+
+    /// <summary>The tile village walkers head for: two tiles along the bottom row.</summary>
+    public Tile GetStandTileTarget() => GetBottomTile().Translate(2, 0);
+
+    /// <summary>"Full" over the camp while every camp together is full, on the own village only.</summary>
+    public override void ShowStatus()
+    {
+        var director = Director.Instance;
+        var screen = CurrentScreen();
+        var hide = director == null || director.IsFightScreen() || director.IsViewOther() || Global.isViewingOther
+            || isUpgrading || isNewBuilding || startBuildTime.HasValue || IsSelected() || isDestroyed
+            || screen == null || screen.FreeArmyCampSpace() >= 1;
+        if (hide)
+        {
+            HideStatus();
+            return;
+        }
+        if (StatusImage is not { } sign)
+            return;
+        sign.SetText(Localization.Get("TextFull"));
+        sign.Show();
+        RefreshPopupInfo();
+    }
+
+    public override void HideStatus() => statusImage?.Hide();
+
+    public HUDButton? StatusImage
+    {
+        get
+        {
+            if (statusImage != null)
+                return statusImage;
+            if (floor is null || HUDRoot.Instance == null || MyPoolManager.Spawn(STATUS_TEMPLATE, true, true, Vector3.Zero) is not { } holder)
+                return null;
+            holder.Position = floor.TileToWorld(GetTopTile());
+            holder.SetParent((child ?? GameObject).Transform);
+            holder.LocalPosition += statusPos;
+            if (holder.GetComponent<HUDButton>() is not { } sign)
+            {
+                Log.Error($"StatusImage has no HUDButton at {holder.GameObject.Path}");
+                return null;
+            }
+            sign.Init(false, true, false);
+            var parts = sign.buttonMessage?.Transform ?? holder;
+            statusLabel = parts.Find("Label");
+            statusBackground = parts.Find("Background");
+            statusLabel?.LocalScale = Vector3.One * (Global.isTablet ? 0.22f : 0.25f);
+            statusBackground?.LocalScale = Vector3.One * (Global.isTablet ? 0.2f : 0.24f);
+            return statusImage = sign;
+        }
+    }
+
+    public void RemoveStatusImage()
+    {
+        if (statusImage == null)
+            return;
+        statusImage.RemoveButton();
+        MyPoolManager.Despawn(statusImage.Transform, 0f);
+        statusImage = null;
+    }
+
+    /// <summary>The info popup's bar and label follow the army's room: occupied first in English, total first otherwise.</summary>
+    private void RefreshPopupInfo()
+    {
+        if (popupCapProgress == null || CurrentScreen() is not { } screen)
+            return;
+        var occupied = screen.OcuppiedArmyCampSpace();
+        var total = screen.TotalArmyCampSpace();
+        popupCapProgress.value = Utils.GetBarWidth(occupied, total);
+        if (popupCapLabel == null)
+            return;
+        var english = string.Equals(Localization.currentLanguage, Localization.ENGLISH, StringComparison.OrdinalIgnoreCase);
+        var (first, second) = english ? (occupied, total) : (total, occupied);
+        popupCapLabel.text = string.Format(CultureInfo.InvariantCulture, popupCapFormat, first, second, GetConnectCharacter());
+    }
+}

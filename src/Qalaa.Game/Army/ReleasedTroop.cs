@@ -1,0 +1,12 @@
+using System.Text.Json.Nodes;
+
+namespace Qalaa.Game.Army;
+
+/// <summary>Troops of one kind deployed in a battle, as the battle reports them to the server.</summary>
+public sealed class ReleasedTroop(int unitType, int quantity)
+{
+    public int unitType = unitType;
+    public int quantity = quantity;
+
+    public JsonObject ToJsonObject() => new() { ["unitType"] = unitType, ["quantity"] = quantity };
+}

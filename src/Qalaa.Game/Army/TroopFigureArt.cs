@@ -1,0 +1,129 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.App;
+
+namespace Qalaa.Game.Army;
+
+/// <summary>
+/// The small figure drawn for a troop standing in a camp: a shadow, legs, a tunic in the kind's
+/// colour, a head and the kind's mark (a sword, a bow, a shield...). Fliers hover with wings.
+/// </summary>
+internal static class TroopFigureArt
+{
+    /// <summary>Pixels of art per world unit.</summary>
+    public const float PPU = 2.4f;
+    public const int WIDTH = 40;
+    public const int HEIGHT = 56;
+
+    private static readonly Dictionary<int, (Mesh Mesh, Material Material)> cache = [];
+
+    /// <summary>The tunic and the mark of each kind; kinds not listed get a grey tunic.</summary>
+    private static readonly Dictionary<int, (string Tunic, Mark Mark)> looks = new()
+    {
+        [0] = ("D9A33B", Mark.Sword), [1] = ("D04F8A", Mark.Bow), [2] = ("4FA04A", Mark.Sack), [3] = ("C8874A", Mark.Fist),
+        [4] = ("8A8F99", Mark.Bomb), [5] = ("3F6DB8", Mark.Bomb), [6] = ("5A4FB0", Mark.Staff), [7] = ("F0E6C8", Mark.Staff),
+        [8] = ("B83A2E", Mark.Fist), [9] = ("2E3440", Mark.Sword), [10] = ("6A3FA0", Mark.Staff), [11] = ("A8432E", Mark.Axe),
+        [12] = ("7A5A3A", Mark.Axe), [22] = ("7A6A5A", Mark.Fist), [23] = ("4A2E5A", Mark.Staff), [25] = ("C85A2E", Mark.Fist),
+        [29] = ("3A6A8A", Mark.Fist),
+    };
+
+    private enum Mark
+    {
+        Sword,
+        Bow,
+        Sack,
+        Fist,
+        Bomb,
+        Staff,
+        Axe,
+    }
+
+    /// <summary>Kinds that hover over the camp rather than walk in it.</summary>
+    public static bool IsFlying(int unitType) => unitType is 7 or 8 or 10 or 25;
+
+    /// <summary>The figure's quad, its feet at the local origin, and its material; made once per kind.</summary>
+    public static (Mesh Mesh, Material Material) Get(int unitType)
+    {
+        if (cache.TryGetValue(unitType, out var art))
+            return art;
+        var texture = Paint(unitType).ToTexture("Generated/Troop" + unitType);
+        var material = new Material(MaterialManager.TRANSPARENT) { MainTexture = texture, Name = "Troop" + unitType };
+        float w = WIDTH / PPU, h = HEIGHT / PPU, x0 = -w / 2f, z0 = -2f / PPU;
+        var mesh = new Mesh
+        {
+            Name = "Troop" + unitType,
+            Vertices = [new(x0, 0f, z0), new(x0 + w, 0f, z0), new(x0 + w, 0f, z0 + h), new(x0, 0f, z0 + h)],
+            Uv = [new(0f, 1f), new(1f, 1f), new(1f, 0f), new(0f, 0f)],
+            Triangles = [0, 1, 2, 0, 2, 3],
+        };
+        mesh.RecalculateBounds();
+        return cache[unitType] = (mesh, material);
+    }
+
+    private static Canvas Paint(int unitType)
+    {
+        var canvas = new Canvas(WIDTH, HEIGHT);
+        var (tunicHex, mark) = looks.TryGetValue(unitType, out var look) ? look : ("9AA0A8", Mark.Fist);
+        var tunic = Color.FromHex(tunicHex);
+        var dark = Shade(tunic, 0.65f);
+        var skin = Color.FromHex("E8B98A");
+        var cx = WIDTH / 2f;
+        var flying = IsFlying(unitType);
+        var lift = flying ? 14f : 0f;
+        canvas.FillEllipse(new Vector2(cx, HEIGHT - 4f), 9f, 3f, new Color(0f, 0f, 0f, 0.35f));
+        if (flying)
+        {
+            canvas.FillPolygon([new(cx - 3f, 30f - lift), new(cx - 18f, 18f - lift), new(cx - 14f, 34f - lift)], Shade(tunic, 1.2f));
+            canvas.FillPolygon([new(cx + 3f, 30f - lift), new(cx + 18f, 18f - lift), new(cx + 14f, 34f - lift)], Shade(tunic, 1.2f));
+        }
+        else
+        {
+            canvas.StrokeLine(new Vector2(cx - 3f, 40f), new Vector2(cx - 4f, HEIGHT - 5f), 3.5f, Color.FromHex("4A3A2A"));
+            canvas.StrokeLine(new Vector2(cx + 3f, 40f), new Vector2(cx + 4f, HEIGHT - 5f), 3.5f, Color.FromHex("4A3A2A"));
+        }
+        canvas.FillPolygon([new(cx - 8f, 24f - lift), new(cx + 8f, 24f - lift), new(cx + 9f, 42f - lift), new(cx - 9f, 42f - lift)], tunic, new Vector2(cx - 8f, 24f), dark, new Vector2(cx + 9f, 42f));
+        canvas.StrokeLine(new Vector2(cx - 9f, 34f - lift), new Vector2(cx + 9f, 34f - lift), 2f, dark);
+        canvas.FillEllipse(new Vector2(cx, 17f - lift), 6.5f, 6.5f, skin);
+        canvas.FillEllipse(new Vector2(cx, 13f - lift), 6.5f, 3.5f, dark);
+        PaintMark(canvas, mark, cx + 11f, 30f - lift);
+        canvas.StrokePolygon([new(cx - 8f, 24f - lift), new(cx + 8f, 24f - lift), new(cx + 9f, 42f - lift), new(cx - 9f, 42f - lift)], 1f, Shade(tunic, 0.4f));
+        return canvas;
+    }
+
+    private static void PaintMark(Canvas canvas, Mark mark, float x, float y)
+    {
+        var steel = Color.FromHex("D8DCE4");
+        var wood = Color.FromHex("8A5A2E");
+        switch (mark)
+        {
+            case Mark.Sword:
+                canvas.StrokeLine(new Vector2(x, y + 6f), new Vector2(x + 2f, y - 12f), 2f, steel);
+                canvas.StrokeLine(new Vector2(x - 3f, y + 2f), new Vector2(x + 4f, y + 3f), 2f, wood);
+                break;
+            case Mark.Bow:
+                canvas.StrokePolygon([new(x, y - 12f), new(x + 5f, y - 2f), new(x, y + 8f)], 1.5f, wood, false);
+                canvas.StrokeLine(new Vector2(x, y - 12f), new Vector2(x, y + 8f), 0.8f, steel);
+                break;
+            case Mark.Sack:
+                canvas.FillEllipse(new Vector2(x, y), 5f, 6f, Color.FromHex("C9A86C"));
+                break;
+            case Mark.Bomb:
+                canvas.FillEllipse(new Vector2(x, y), 5f, 5f, Color.FromHex("2E3440"));
+                canvas.StrokeLine(new Vector2(x + 3f, y - 4f), new Vector2(x + 6f, y - 8f), 1.5f, Color.FromHex("F0C040"));
+                break;
+            case Mark.Staff:
+                canvas.StrokeLine(new Vector2(x, y + 8f), new Vector2(x, y - 14f), 2f, wood);
+                canvas.FillEllipse(new Vector2(x, y - 15f), 3f, 3f, Color.FromHex("9AE0FF"));
+                break;
+            case Mark.Axe:
+                canvas.StrokeLine(new Vector2(x, y + 8f), new Vector2(x, y - 12f), 2f, wood);
+                canvas.FillPolygon([new(x, y - 12f), new(x + 7f, y - 14f), new(x + 7f, y - 5f), new(x, y - 7f)], steel);
+                break;
+            default:
+                canvas.FillEllipse(new Vector2(x, y), 3.5f, 3.5f, Color.FromHex("E8B98A"));
+                break;
+        }
+    }
+
+    private static Color Shade(Color c, float k) => new(Math.Clamp(c.R * k, 0f, 1f), Math.Clamp(c.G * k, 0f, 1f), Math.Clamp(c.B * k, 0f, 1f), c.A);
+}

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Data;
+using Qalaa.Game.Village.Objects;
+using Qalaa.Game.Village.Objects.Art;
+
+namespace Qalaa.Game.UI.Village;
+
+/// <summary>
+/// The information popup's pictures, made by code: the stat icons of the rows (a coloured badge with a
+/// light symbol each) and the building pictures, taken from the buildings' own art at the level shown.
+/// </summary>
+public static class InfoPopupArt
+{
+    private const int CELL = 48;
+
+    private delegate float Shape(Vector2 p);
+
+    private readonly record struct Icon(string name, Color badge, Shape symbol);
+
+    private static Atlas? atlas;
+
+    public static Atlas Atlas => atlas ??= Create();
+
+    /// <summary>Names of the drawn stat icons.</summary>
+    public static IEnumerable<string> IconNames => Icons().Select(i => i.name);
+
+    /// <summary>Gives the stat icons' atlas to every icon under the object that names one of them.</summary>
+    public static void Apply(GameObject root)
+    {
+        foreach (var sprite in root.GetComponentsInChildren<SpriteWidget>(true))
+            if (Atlas.GetSprite(sprite.spriteName) is not null)
+                sprite.atlas = Atlas;
+    }
+
+    /// <summary>The stat icon in the widget; none hides it.</summary>
+    public static void SetIcon(SpriteWidget icon, string? spriteName)
+    {
+        icon.GameObject.SetActive(spriteName is not null);
+        if (spriteName is null)
+            return;
+        icon.atlas = Atlas;
+        icon.spriteName = spriteName;
+    }
+
+    /// <summary>The kind's picture at the level in the widget, fitted into the box; the widget keeps its sprite when the kind has no art.</summary>
+    public static void SetBuildingPicture(SpriteWidget picture, TileObject.Type type, int level, float boxWidth, float boxHeight)
+    {
+        if (BuildingReference.Get(type, 1) is not { prefabName.Length: > 0 } row)
+            return;
+        var art = BuildingArtAtlases.Get(BuildingArtAtlases.Prefixes[0] + row.prefabName + "/lvl" + level + BuildingArtAtlases.ATLAS_SUFFIX)
+            ?? BuildingArtAtlases.Get(BuildingArtAtlases.Prefixes[0] + row.prefabName + "/lvl1" + BuildingArtAtlases.ATLAS_SUFFIX);
+        var sprite = art?.GetSprite(BuildingArt.SpriteName(row.prefabName, level)) ?? art?.Sprites.FirstOrDefault();
+        if (art is null || sprite is null)
+            return;
+        picture.atlas = art;
+        picture.spriteName = sprite.Name;
+        var scale = MathF.Min(boxWidth / sprite.Rect.Width, boxHeight / sprite.Rect.Height);
+        picture.width = Math.Max(1, (int)(sprite.Rect.Width * scale));
+        picture.height = Math.Max(1, (int)(sprite.Rect.Height * scale));
+    }
+
+    /// <summary>A wall shows one pillar of its level, drawn from the wall's own art.</summary>
+    public static void SetWallPillar(SpriteWidget picture, int level) =>
+        SetBuildingPicture(picture, TileObject.Type.WALL, level, 150f, 150f);
+
+    private static Atlas Create()
+    {
+        var icons = Icons();
+        var width = CELL * icons.Length;
+        var pixels = new byte[width * CELL * 4];
+        for (var n = 0; n < icons.Length; n++)
+        {
+            for (var y = 0; y < CELL; y++)
+            {
+                for (var x = 0; x < CELL; x++)
+                {
+                    var p = new Vector2((x + 0.5f) / CELL, (y + 0.5f) / CELL);
+                    var badge = Disc(0.5f, 0.5f, 0.47f)(p);
+                    var rim = badge - Disc(0.5f, 0.5f, 0.41f)(p);
+                    var symbol = icons[n].symbol(p) * badge;
+                    var c = icons[n].badge;
+                    var dark = 0.55f;
+                    var r = Mix(Mix(c.R, c.R * dark, rim), 1f, symbol);
+                    var g = Mix(Mix(c.G, c.G * dark, rim), 1f, symbol);
+                    var b = Mix(Mix(c.B, c.B * dark, rim), 0.95f, symbol);
+                    var i = (y * width + n * CELL + x) * 4;
+                    pixels[i] = (byte)(255 * r);
+                    pixels[i + 1] = (byte)(255 * g);
+                    pixels[i + 2] = (byte)(255 * b);
+                    pixels[i + 3] = (byte)(255 * badge);
+                }
+            }
+        }
+        var made = new Atlas("Generated/InfoPopup", Texture.FromPixels(width, CELL, pixels, "Generated/InfoPopup"));
+        for (var n = 0; n < icons.Length; n++)
+            made.Add(icons[n].name, new Rect(n * CELL, 0, CELL, CELL));
+        return made;
+    }
+
+    private static Icon[] Icons()
+    {
+        var gold = new Color(0.86f, 0.66f, 0.12f);
+        var water = new Color(0.85f, 0.25f, 0.62f);
+        var oil = new Color(0.25f, 0.18f, 0.32f);
+        return
+        [
+            new("Icon_Damage", new Color(0.78f, 0.16f, 0.14f), Any(Line(0.3f, 0.3f, 0.7f, 0.7f, 0.07f), Line(0.7f, 0.3f, 0.3f, 0.7f, 0.07f))),
+            new("Icon_Oil", oil, Drop()),
+            new("Icon_GoldCapacity", gold, Any(Box(0.28f, 0.4f, 0.72f, 0.72f), Box(0.3f, 0.3f, 0.7f, 0.36f))),
+            new("Icon_Coin", gold, Any(Ring(0.5f, 0.5f, 0.2f, 0.06f), Disc(0.5f, 0.5f, 0.08f))),
+            new("Icon_WaterCapacity", water, Any(Box(0.32f, 0.34f, 0.68f, 0.74f), Box(0.4f, 0.26f, 0.6f, 0.34f))),
+            new("Icon_Water", water, Drop()),
+            new("spell_icon", new Color(0.45f, 0.25f, 0.75f), Star(0.5f, 0.52f, 0.24f, 0.1f)),
+            new("Icon_HP", new Color(0.2f, 0.6f, 0.25f), Heart()),
+            new("Store_Icon_Time", new Color(0.25f, 0.45f, 0.7f),
+                Any(Ring(0.5f, 0.5f, 0.22f, 0.05f), Line(0.5f, 0.5f, 0.5f, 0.34f, 0.04f), Line(0.5f, 0.5f, 0.62f, 0.56f, 0.04f))),
+            new("Icon_SpeedBoost", new Color(0.15f, 0.6f, 0.55f), Any(Line(0.3f, 0.3f, 0.48f, 0.5f, 0.05f), Line(0.48f, 0.5f, 0.3f, 0.7f, 0.05f),
+                Line(0.5f, 0.3f, 0.68f, 0.5f, 0.05f), Line(0.68f, 0.5f, 0.5f, 0.7f, 0.05f))),
+            new("Icon_TroopCapacity", new Color(0.55f, 0.35f, 0.2f), Person(0.5f)),
+            new("Icon_DamageArea", new Color(0.8f, 0.4f, 0.1f), Any(Ring(0.5f, 0.5f, 0.24f, 0.04f), Ring(0.5f, 0.5f, 0.13f, 0.04f), Disc(0.5f, 0.5f, 0.05f))),
+            new("Icon_HeroAbility", new Color(0.75f, 0.55f, 0.1f), Star(0.5f, 0.52f, 0.26f, 0.12f)),
+            new("Icon_SummonedUnits", new Color(0.4f, 0.45f, 0.5f), Any(Person(0.38f), Person(0.62f))),
+            new("Icon_TargetCount", new Color(0.7f, 0.2f, 0.3f),
+                Any(Ring(0.5f, 0.5f, 0.2f, 0.04f), Line(0.5f, 0.22f, 0.5f, 0.78f, 0.035f), Line(0.22f, 0.5f, 0.78f, 0.5f, 0.035f))),
+            new("Icon_SpeedDecrease", new Color(0.3f, 0.5f, 0.8f), Any(Line(0.3f, 0.38f, 0.5f, 0.6f, 0.05f), Line(0.5f, 0.6f, 0.7f, 0.38f, 0.05f))),
+            new("Icon_AttackSpeed", new Color(0.6f, 0.3f, 0.6f), Any(Line(0.35f, 0.68f, 0.65f, 0.32f, 0.05f), Line(0.5f, 0.32f, 0.65f, 0.32f, 0.05f),
+                Line(0.65f, 0.32f, 0.65f, 0.47f, 0.05f))),
+            new("Icon_DamagePercent", new Color(0.78f, 0.16f, 0.14f),
+                Any(Line(0.34f, 0.7f, 0.66f, 0.3f, 0.04f), Disc(0.36f, 0.36f, 0.07f), Disc(0.64f, 0.64f, 0.07f))),
+            new("Icon_Fortify", new Color(0.2f, 0.4f, 0.75f), Any(Box(0.32f, 0.26f, 0.68f, 0.5f), Triangle(new(0.32f, 0.49f), new(0.68f, 0.49f), new(0.5f, 0.76f)))),
+            new("Icon_VillageGuard", new Color(0.25f, 0.55f, 0.3f), Any(Person(0.5f), Line(0.68f, 0.28f, 0.68f, 0.74f, 0.04f))),
+        ];
+    }
+
+    private static float Mix(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
+
+    private static float Soft(float distance) => Math.Clamp(0.5f - distance * CELL / 1.5f, 0f, 1f);
+
+    private static Shape Any(params Shape[] shapes) => p => shapes.Max(s => s(p));
+
+    private static Shape Disc(float cx, float cy, float r) => p => Soft(Vector2.Distance(p, new Vector2(cx, cy)) - r);
+
+    private static Shape Ring(float cx, float cy, float r, float w) => p => Soft(MathF.Abs(Vector2.Distance(p, new Vector2(cx, cy)) - r) - w / 2);
+
+    private static Shape Box(float x0, float y0, float x1, float y1) => p =>
+        Soft(MathF.Max(MathF.Max(x0 - p.X, p.X - x1), MathF.Max(y0 - p.Y, p.Y - y1)));
+
+    private static Shape Line(float x0, float y0, float x1, float y1, float w) => p =>
+    {
+        var a = new Vector2(x0, y0);
+        var ab = new Vector2(x1, y1) - a;
+        var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Soft(Vector2.Distance(p, a + ab * t) - w / 2);
+    };
+
+    private static Shape Drop() => Any(Disc(0.5f, 0.58f, 0.16f), Triangle(new(0.5f, 0.22f), new(0.35f, 0.52f), new(0.65f, 0.52f)));
+
+    private static Shape Heart() => Any(Disc(0.4f, 0.43f, 0.11f), Disc(0.6f, 0.43f, 0.11f), Triangle(new(0.3f, 0.47f), new(0.7f, 0.47f), new(0.5f, 0.72f)));
+
+    private static Shape Person(float cx) => Any(Disc(cx, 0.36f, 0.09f), Box(cx - 0.12f, 0.5f, cx + 0.12f, 0.72f));
+
+    private static Shape Star(float cx, float cy, float outer, float inner)
+    {
+        var points = new Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var angle = -MathF.PI / 2 + i * MathF.PI / 5;
+            var r = i % 2 == 0 ? outer : inner;
+            points[i] = new Vector2(cx + r * MathF.Cos(angle), cy + r * MathF.Sin(angle));
+        }
+        var centre = new Vector2(cx, cy);
+        var parts = new Shape[10];
+        for (var i = 0; i < 10; i++)
+            parts[i] = Triangle(centre, points[i], points[(i + 1) % 10]);
+        return Any(parts);
+    }
+
+    private static Shape Triangle(Vector2 a, Vector2 b, Vector2 c) => p =>
+    {
+        static float Edge(Vector2 p, Vector2 u, Vector2 v)
+        {
+            var d = v - u;
+            var n = Vector2.Normalize(new Vector2(d.Y, -d.X));
+            return Vector2.Dot(p - u, n);
+        }
+        var sign = MathF.Sign(Edge(c, a, b));
+        var outside = MathF.Max(MathF.Max(-sign * Edge(p, a, b), -sign * Edge(p, b, c)), -sign * Edge(p, c, a));
+        return Soft(outside);
+    };
+}

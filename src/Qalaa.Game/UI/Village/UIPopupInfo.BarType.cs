@@ -1,0 +1,75 @@
+namespace Qalaa.Game.UI.Village;
+
+public partial class UIPopupInfo
+{
+    /// <summary>The stat kinds a row can show; a row's label key is "InfoBarRow_" and the kind's name in upper case.</summary>
+    public enum BarType
+    {
+        DAMAGE_PER_SEC = 0,
+        DAMAGE_BOOST = 1,
+        DARK_WATER_CAP = 2,
+        DARK_WARTER_PROD_RATE = 3,
+        DARK_WATER_STORAGE_CAPACITY = 4,
+        GOLD_CAP = 5,
+        GOLD_PROD_RATE = 6,
+        GOLD_STORAGE_CAPACITY = 7,
+        WATER_CAP = 8,
+        WATER_PROD_RATE = 9,
+        WATER_STORAGE_CAPACITY = 10,
+        SPELL_CAP = 11,
+        HEAL = 12,
+        HIT_POINT = 13,
+        REGEN_TIME = 14,
+        SPEED_BOOST = 15,
+        SIZE_LIMIT = 16,
+        TROOP_CAP = 17,
+        CLAN_TROOP_CAP = 18,
+        TOTAL_HEAL = 19,
+        TOTAL_DAMAGE = 20,
+        COST_GOLD = 21,
+        COST_WATER = 22,
+        COST_DARK_WATER = 23,
+        REGEN_TIME_spell = 24,
+        TRAINING_CAPACITY = 25,
+        LOADING_COST = 26,
+        DAMAGE = 27,
+        DAMAGE_AREA = 28,
+        REARM_COST = 29,
+        ABILITY_LEVEL = 30,
+        DAMAGE_INCREASE = 31,
+        HEALTH_RECOVERY = 32,
+        SPEED_INCREASE = 33,
+        SUMMON_UNIT = 34,
+        ABILITY_TIME = 35,
+        NUMBER_TARGET = 36,
+        SPELL_DURATION = 37,
+        MAX_SUMMONED_UNITS = 38,
+        WAR_GOLD = 39,
+        WAR_WATER = 40,
+        WAR_DARK_WATER = 41,
+        PUSH_STRENGTH = 42,
+        SPAWNED_UNIT = 43,
+        SPEED_DECREASE = 44,
+        ATTACK_RATE_DECREASE = 45,
+        MAX_DAMAGE_PER_SEC = 46,
+        DAMAGE_PERCENTAGE = 47,
+        HP_INCREASE = 48,
+        MAX_HP_INCREASE = 49,
+        DAMAGE_PER_HIT = 50,
+        SHOCKWAVE_DAMAGE = 51,
+        CLAN_SPELL_CAP = 52,
+        BOOST_DURATION = 53,
+        AREA_OF_EFFECT = 54,
+        UNIT_PER_CAMP = 55,
+        GEM_PROD_RATE = 56,
+        GEM_CAP = 57,
+    }
+
+    /// <summary>Values of <see cref="PopupType"/> kept apart from the object kinds.</summary>
+    public enum ItemType
+    {
+        BUILDING = 0,
+        UNIT = 1,
+        SPELL = 2,
+    }
+}

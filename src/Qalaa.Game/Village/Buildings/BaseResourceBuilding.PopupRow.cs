@@ -1,0 +1,36 @@
+using System.Globalization;
+using Qalaa.Engine.UI;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.UI.Village;
+
+namespace Qalaa.Game.Village.Buildings;
+
+/// <summary>The information popup's stored-amount row, kept up to date while the collector produces.</summary>
+public partial class BaseResourceBuilding
+{
+    public Slider? popupProgress;
+    public StringProcessor? popupLabel;
+    public string popupProcessString = "";
+
+    public override void SetPopupInfo(Slider? progress, StringProcessor? label, string processStringInput)
+    {
+        popupProgress = progress;
+        popupLabel = label;
+        popupProcessString = processStringInput;
+    }
+
+    /// <summary>Writes what the collector holds into the open row; nothing while no row is open.</summary>
+    public void UpdatePopupInfo()
+    {
+        if (popupProgress == null || reference is not { } row)
+            return;
+        popupProgress.value = UIPopupInfo.Fill(currentCapacity, row.capacity);
+        var held = currentCapacity.ToString(CultureInfo.InvariantCulture);
+        var capacity = row.capacity.ToString(CultureInfo.InvariantCulture);
+        var english = Localization.currentLanguage.Equals(Localization.ENGLISH, StringComparison.OrdinalIgnoreCase);
+        UIVariables.AddVar("firstValue", english ? held : capacity);
+        UIVariables.AddVar("secondValue", english ? capacity : held);
+        UIVariables.AddVar("connectCharacter", GetConnectCharacter());
+        popupLabel?.ProcessString(popupProcessString);
+    }
+}

@@ -1,0 +1,62 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace Qalaa.Server.Army;
+
+/// <summary>What a saved state says about its army: camp room, the barracks able to train each troop, spell storage and the army's counts.</summary>
+public sealed class ArmyView
+{
+    /// <summary>Each army building: kind, level, in construction (a start time is set), in its first construction.</summary>
+    private readonly List<(int Type, int Level, bool Building, bool FirstBuild)> buildings = [];
+    private readonly ArmyRules rules;
+
+    public ArmyView(JsonObject state, ArmyRules rules)
+    {
+        this.rules = rules;
+        if (state["Objects"]?["bds"] is JsonArray records)
+            foreach (var record in records.OfType<JsonObject>())
+            {
+                if (record["ti"] is not JsonArray ti || ti.Count < 6)
+                    continue;
+                var started = ti[5] is JsonValue start && start.TryGetValue<string>(out var text) && !text.Contains("null", StringComparison.Ordinal);
+                var upgrading = ti[4] is JsonValue flag && flag.TryGetValue<bool>(out var on) && on;
+                buildings.Add((Int(record["ty"]), Int(ti[3]), started, started && !upgrading));
+            }
+        if (state["Units"]?["units"] is JsonArray units)
+            for (var i = 0; i < Math.Min(units.Count, ArmyRules.SLOTS); i++)
+                Counts[i] = Int(units[i]);
+    }
+
+    /// <summary>The army's count per slot as the state holds it.</summary>
+    public int[] Counts { get; } = new int[ArmyRules.SLOTS];
+
+    /// <summary>The camps' housing; a camp in its first construction holds nothing yet.</summary>
+    public int CampCapacity() =>
+        buildings.Where(b => b.Type == ArmyRules.ARMY_CAMP && !b.FirstBuild).Sum(b => rules.CampCapacity(b.Level));
+
+    /// <summary>Camp space the army's troops take.</summary>
+    public int OccupiedCamp() => Enumerable.Range(0, ArmyRules.SLOTS).Where(ArmyRules.IsTroop).Sum(t => Counts[t] * rules.Housing(t));
+
+    public int SpellStorage()
+    {
+        var factory = buildings.Where(b => b.Type == ArmyRules.SPELL_FACTORY).Select(b => b.Level).DefaultIfEmpty(0).Max();
+        var dark = buildings.Any(b => b.Type == ArmyRules.DARK_SPELL_FACTORY && !b.FirstBuild) ? 1 : 0;
+        return 2 * factory + dark;
+    }
+
+    public int OccupiedSpells() => ArmyRules.spells.Sum(t => Counts[t] * ArmyRules.SpellHousing(t));
+
+    /// <summary>Barracks of the troop's kind at its level that are neither being built nor upgraded.</summary>
+    public int BarracksAble(int troopType)
+    {
+        if (rules.TroopOf(troopType) is not { } troop)
+            return 0;
+        var kind = ArmyRules.darkBarrackTroops.Contains(troopType) ? ArmyRules.DARK_BARRACK : ArmyRules.BARRACK;
+        return buildings.Count(b => b.Type == kind && b.Level >= troop.BarrackLevel && !b.Building);
+    }
+
+    public static int Int(JsonNode? node) =>
+        node is JsonValue value && double.TryParse(value.ToJsonString().Trim('"'), NumberStyles.Float, CultureInfo.InvariantCulture, out var number)
+            ? (int)Math.Clamp(Math.Truncate(number), int.MinValue, int.MaxValue)
+            : 0;
+}

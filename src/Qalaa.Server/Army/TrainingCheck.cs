@@ -1,0 +1,68 @@
+using System.Text.Json.Nodes;
+
+namespace Qalaa.Server.Army;
+
+/// <summary>
+/// What a saved army and its training queues must hold to, by the server's tables: known kinds in each
+/// queue, quantities and times a queue can have, an army the camps can hold, a queue within twice the
+/// camps' room, and a save time that is not ahead of the server's clock.
+/// </summary>
+public static class TrainingCheck
+{
+    public const int MAX_COUNT = 1000;
+
+    /// <summary>How far ahead of the server's clock a save time may be, for the device's share of rounding.</summary>
+    public static readonly TimeSpan CLOCK_SLACK = TimeSpan.FromMinutes(2);
+
+    /// <summary>Null when the state's army and queues may be stored, else what is wrong.</summary>
+    public static string? Check(JsonObject state, DateTimeOffset now, ArmyRules rules)
+    {
+        var view = new ArmyView(state, rules);
+        var camps = view.CampCapacity();
+        var troops = view.OccupiedCamp();
+        if (state["Units"] is JsonObject && troops > camps)
+            return $"an army of {troops} housing in camps of {camps}";
+        if (state["Units"] is JsonObject && view.OccupiedSpells() > view.SpellStorage())
+            return $"spells of {view.OccupiedSpells()} places in a storage of {view.SpellStorage()}";
+        if (state["Train"] is not JsonObject train)
+            return null;
+        if (TrainingClock.SavedAt(train) is { } saved && saved > now + CLOCK_SLACK)
+            return $"training saved at {saved:u}, ahead of the server's {now:u}";
+        if (Queue(train["list"], rules, false, out var queued) is { } troopFault)
+            return troopFault;
+        if (troops + queued > 2 * camps)
+            return $"{queued} housing queued beside an army of {troops} in camps of {camps}";
+        if (Queue(train["splist"], rules, true, out var spellsQueued) is { } spellFault)
+            return spellFault;
+        if (view.OccupiedSpells() + spellsQueued > 2 * view.SpellStorage())
+            return $"{spellsQueued} spell places queued beside {view.OccupiedSpells()} in a storage of {view.SpellStorage()}";
+        return null;
+    }
+
+    private static string? Queue(JsonNode? node, ArmyRules rules, bool spells, out int housing)
+    {
+        housing = 0;
+        if (node == null)
+            return null;
+        if (node is not JsonArray entries)
+            return "a training queue that is not a list";
+        foreach (var entry in entries)
+        {
+            if (entry is not JsonObject e)
+                return "a training queue entry that is not an object";
+            var (queueType, type, quantity, total) = (ArmyView.Int(e["ty"]), ArmyView.Int(e["uty"]), ArmyView.Int(e["quty"]), ArmyView.Int(e["ttti"]));
+            var known = spells ? ArmyRules.IsSpell(type) : ArmyRules.IsTroop(type) && rules.TroopOf(type) != null;
+            if (!known)
+                return $"the unknown {(spells ? "spell" : "troop")} kind {type} in training";
+            if (queueType is < TrainingClock.TRAINING or > TrainingClock.TRAINED)
+                return $"the queue type {queueType} in training";
+            if (quantity is < 0 or > MAX_COUNT)
+                return $"{quantity} of kind {type} in training";
+            // A run never holds more time than its units take with a single barrack.
+            if (total < 0 || total > (long)quantity * rules.LongestUnitSeconds(type) * 1000)
+                return $"{total} ms for {quantity} of kind {type} in training";
+            housing += quantity * rules.Housing(type);
+        }
+        return null;
+    }
+}

@@ -1,0 +1,107 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Qalaa.Server.Army;
+using Qalaa.Server.Http;
+using Qalaa.Server.Services;
+
+namespace Qalaa.Server.Tests;
+
+/// <summary>The server's training clock at LOAD and its checks of saved armies and queues, by the game's own tables.</summary>
+public sealed class TrainingTests
+{
+    private static readonly DateTimeOffset Now = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
+    private static readonly Lazy<ArmyRules> rules = new(() => ArmyRules.From(new FolderTableSource(TablesDir()).ReadTables()));
+
+    /// <summary>A village with one army camp of 20 and one level 1 barrack, so a barbarian takes 20 s and an archer waits for level 2.</summary>
+    private static JsonObject State(string units, string list, int secondsAgo, int boost = 0, string? savedAt = null) => JsonNode.Parse($$$"""
+        {"UserId": "7",
+         "Objects": {"bds": [
+            {"ty": 24, "uId": "a", "ti": [30, 30, 2, 1, false, "null"], "d": false},
+            {"ty": 20, "uId": "b", "ti": [36, 30, 2, 1, false, "null"], "d": false}]},
+         "Units": {"units": {{{units}}}, "unitLevel": [], "heroesHP": []},
+         "Train": {"qtlist0": [], "qtlist1": [], "qtlist2": [], "qtlist3": [], "list": {{{list}}}, "splist": [],
+                   "st": "{{{savedAt ?? ServerTime.Format(Now.AddSeconds(-secondsAgo))}}}", "ebo": {{{boost}}}, "sebo": 0}}
+        """)!.AsObject();
+
+    private static string Queue(JsonObject state) =>
+        string.Join(", ", state["Train"]!["list"]!.AsArray().Select(e => $"{e!["ty"]}:{e["uty"]}x{e["quty"]}/{e["ttti"]}"));
+
+    [Theory]
+    // army, queue, seconds away, boost: army barbarians after, queue after, boost after
+    [InlineData("[0]", """[{"ty": 0, "uty": 0, "quty": 3, "ttti": 60000}]""", 25, 0, 1, "0:0x2/35000", 0)]
+    [InlineData("[0]", """[{"ty": 0, "uty": 0, "quty": 3, "ttti": 60000}]""", 0, 0, 0, "0:0x3/60000", 0)]
+    [InlineData("[0]", """[{"ty": 0, "uty": 0, "quty": 3, "ttti": 60000}]""", 3600, 0, 3, "", 0)]
+    // A boost of 10 s left: 10 s count four times, the other 15 s plainly.
+    [InlineData("[0]", """[{"ty": 0, "uty": 0, "quty": 3, "ttti": 60000}]""", 25, 10000, 2, "0:0x1/5000", 0)]
+    // Full camps: the finished barbarian waits at the head.
+    [InlineData("[20]", """[{"ty": 0, "uty": 0, "quty": 3, "ttti": 60000}]""", 25, 0, 20, "2:0x1/0, 0:0x2/35000", 0)]
+    // Room for the troops that waited finished.
+    [InlineData("[18]", """[{"ty": 2, "uty": 0, "quty": 3, "ttti": 0}]""", 0, 0, 20, "2:0x1/0", 0)]
+    public void Load_trains_the_queue_for_the_time_away_into_the_room_the_camps_have(
+        string army, string list, int away, int boost, int barbarians, string queue, int boostLeft)
+    {
+        var state = State(army, list, away, boost);
+        Assert.True(TrainingClock.CatchUp(state, Now, rules.Value));
+        Assert.Equal(barbarians, (int)state["Units"]!["units"]![0]!);
+        Assert.Equal(queue, Queue(state));
+        Assert.Equal(boostLeft, (int)state["Train"]!["ebo"]!);
+        Assert.Equal(ServerTime.Format(Now), (string)state["Train"]!["st"]!);
+    }
+
+    [Theory]
+    [InlineData("null")]
+    [InlineData("2026/03/01 12:10:00")]
+    public void A_save_time_that_is_missing_or_ahead_of_the_clock_credits_no_time(string savedAt)
+    {
+        var state = State("[0]", """[{"ty": 0, "uty": 0, "quty": 3, "ttti": 60000}]""", 0, savedAt: savedAt);
+        TrainingClock.CatchUp(state, Now, rules.Value);
+        Assert.Equal("0:0x3/60000", Queue(state));
+        Assert.Equal(ServerTime.Format(Now), (string)state["Train"]!["st"]!);
+    }
+
+    [Theory]
+    [InlineData("[10]", """[{"ty": 0, "uty": 0, "quty": 3, "ttti": 60000}]""", 0, null)]
+    [InlineData("[21]", "[]", 0, "an army of 21 housing in camps of 20")]
+    [InlineData("[10]", """[{"ty": 0, "uty": 0, "quty": 31, "ttti": 620000}]""", 0, "31 housing queued beside an army of 10 in camps of 20")]
+    [InlineData("[0]", """[{"ty": 0, "uty": 14, "quty": 1, "ttti": 1000}]""", 0, "the unknown troop kind 14 in training")]
+    [InlineData("[0]", """[{"ty": 0, "uty": 0, "quty": 2, "ttti": 40001}]""", 0, "40001 ms for 2 of kind 0 in training")]
+    [InlineData("[0]", """[{"ty": 5, "uty": 0, "quty": 2, "ttti": 0}]""", 0, "the queue type 5 in training")]
+    [InlineData("[0]", "[]", -600, "training saved at")]
+    public void A_save_must_hold_an_army_and_queues_the_camps_and_tables_allow(string army, string list, int secondsAgo, string? fault)
+    {
+        var verdict = TrainingCheck.Check(State(army, list, secondsAgo), Now, rules.Value);
+        if (fault is null)
+            Assert.Null(verdict);
+        else
+            Assert.StartsWith(fault, verdict);
+    }
+
+    [Fact]
+    public async Task The_load_answer_carries_the_queue_trained_on_the_servers_clock_and_a_bad_save_is_refused()
+    {
+        await using var server = await TestServer.StartAsync(s => s.TablesDir = TablesDir());
+        using var client = TestClient.LogIn(server.Port);
+        client.Load();
+        var wallClock = DateTimeOffset.UtcNow;
+        var state = State("[0]", """[{"ty": 0, "uty": 0, "quty": 3, "ttti": 60000}]""", 0, savedAt: ServerTime.Format(wallClock.AddSeconds(-45)));
+        state["UserId"] = client.UserId;
+        Assert.Equal(0, client.Save(state.ToJsonString()).GetInt("errorCode"));
+
+        var loaded = JsonNode.Parse(TestClient.StateText(client.Load()))!.AsObject();
+        Assert.Equal(2, (int)loaded["Units"]!["units"]![0]!);
+        var st = DateTime.ParseExact((string)loaded["Train"]!["st"]!, ServerTime.FORMAT, CultureInfo.InvariantCulture);
+        Assert.InRange((st - wallClock.UtcDateTime).TotalSeconds, -2, 30);
+
+        var tooBig = State("[25]", "[]", 0);
+        tooBig["UserId"] = client.UserId;
+        Assert.Equal(ErrorCode.GAME_STATE_ERROR, client.Save(tooBig.ToJsonString()).GetInt("errorCode"));
+    }
+
+    private static string TablesDir()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Qalaa.sln")))
+                return Path.Combine(dir.FullName, "src", "Qalaa.Game", "Resources", "Datafiles");
+        throw new DirectoryNotFoundException("no Qalaa.sln above " + AppContext.BaseDirectory);
+    }
+}
