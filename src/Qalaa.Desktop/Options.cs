@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Qalaa.Desktop;
 
-/// <summary>The command line: --screenshot FILE, --frames N, --headless, --screen NAME, --server HOST:PORT, --script FILE, --stats, --verbose, --help.</summary>
+/// <summary>The command line: --screenshot FILE, --frames N, --headless, --screen NAME, --server HOST:PORT, --script FILE, --stats, --msaa 0|4, --verbose, --help.</summary>
 internal sealed record Options(string? Screenshot, int Frames, bool Headless, string Screen, string? Server)
 {
     public const string DefaultScreen = "splash";
@@ -14,6 +14,9 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
 
     /// <summary>Print the frame figures at exit.</summary>
     public bool Stats { get; init; }
+
+    /// <summary>Multisamples a pixel of the window: 0 (off) or 4.</summary>
+    public int Msaa { get; init; } = 4;
 
     /// <summary>Show the game's debug prints.</summary>
     public bool Verbose { get; init; }
@@ -30,6 +33,7 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
         bool headless = false, stats = false, verbose = false;
         var screen = DefaultScreen;
         string? server = null;
+        var msaa = 4;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -59,6 +63,14 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
                 case "--verbose":
                     verbose = true;
                     break;
+                case "--msaa" when i + 1 < args.Length:
+                    if (args[++i] is not ("0" or "4"))
+                    {
+                        error = $"--msaa needs 0 or 4, not {args[i]}";
+                        return Default;
+                    }
+                    msaa = args[i] == "4" ? 4 : 0;
+                    break;
                 case "--screen" when i + 1 < args.Length:
                     screen = args[++i];
                     break;
@@ -87,7 +99,7 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
         }
         // A script runs to its end unless a frame count is given; other runs take their usual length.
         var frameCount = frames ?? (script is not null ? 0 : screenshot is not null ? ScreenshotFrames : headless ? HeadlessFrames : 0);
-        return new Options(screenshot, frameCount, headless, screen, server) { Script = script, Stats = stats, Verbose = verbose };
+        return new Options(screenshot, frameCount, headless, screen, server) { Script = script, Stats = stats, Verbose = verbose, Msaa = msaa };
     }
 
     private static Options Default => new(null, 0, false, DefaultScreen, null);
@@ -100,7 +112,7 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
             && port is > 0 and < 65536;
     }
 
-    public const string Usage = "usage: Qalaa [--screen NAME] [--headless] [--frames N] [--screenshot FILE.png] [--server HOST:PORT] [--script FILE] [--stats] [--verbose] [--help]";
+    public const string Usage = "usage: Qalaa [--screen NAME] [--headless] [--frames N] [--screenshot FILE.png] [--server HOST:PORT] [--script FILE] [--stats] [--msaa 0|4] [--verbose] [--help]";
 
     /// <summary>The usage with a line per option and the screens there are.</summary>
     public static string HelpText(IEnumerable<string> screens) => string.Join(Environment.NewLine,
@@ -113,6 +125,7 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
         "  --server HOST:PORT   use the game server whose lookup listens there instead of the local one",
         "  --script FILE        play a script of steps against the game; exit 0 at its end, 3 when a step fails",
         "  --stats              print frame figures at exit, one \"stat NAME VALUE UNIT\" line each",
+        "  --msaa 0|4           smooth the window's edges by multisampling (4, the default) or not (0)",
         "  --verbose            show the game's debug prints",
         "  --help               print this and exit");
 }

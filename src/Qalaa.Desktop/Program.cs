@@ -22,6 +22,23 @@ public static class Program
             return 0;
         }
         GameLogLevel.Apply(options.Verbose);
+        // Art painted on an earlier run of this build comes back from the data folder.
+        Qalaa.Game.App.AtlasManager.UseArtCache();
+        try
+        {
+            return Run(options);
+        }
+        finally
+        {
+            // What was painted this run is on disk before the process goes.
+            if (Qalaa.Game.App.AtlasManager.artCache?.Written().Wait(TimeSpan.FromSeconds(10)) == false)
+                Console.Error.WriteLine("the art cache was still writing at exit; what is missing is painted next time");
+            Qalaa.Game.App.AtlasManager.artCache = null;
+        }
+    }
+
+    private static int Run(Options options)
+    {
         if (!ScreenRegistry.Names.Contains(options.Screen))
         {
             Console.Error.WriteLine($"no screen named {options.Screen}; known: {string.Join(", ", ScreenRegistry.Names)}");
@@ -104,7 +121,7 @@ public static class Program
 
     private static int RunWindow(Options options, PlayScript? script, QuitSignals signals)
     {
-        using var window = new RaylibWindow("Qalaa");
+        using var window = new RaylibWindow("Qalaa", multisamples: options.Msaa);
         var engine = new GameEngine(window.Renderer, window.Input, new SystemClock(), window.Audio);
         signals.ApplyToEngine();
         engine.Stats = options.Stats ? new FrameStats() : null;

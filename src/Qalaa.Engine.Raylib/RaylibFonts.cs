@@ -1,27 +1,27 @@
-using Raylib_cs;
-using RL = Raylib_cs.Raylib;
-using RlFont = Raylib_cs.Font;
-
 namespace Qalaa.Engine.Raylib;
 
 /// <summary>
-/// Glyph atlases per typeface and pixel size. Latin text comes from Noto Sans, Arabic letters and
-/// their presentation forms from Noto Sans Arabic; each character is drawn from the face that has it.
+/// Faces per typeface and pixel size. Latin text comes from Noto Sans, Arabic letters and their
+/// presentation forms from Noto Sans Arabic; each character is drawn from the face that has it.
 /// </summary>
 internal sealed class RaylibFonts : IDisposable
 {
     private const int LargestSize = 160;
 
-    private static readonly int[] latinCodepoints = Ranges((0x20, 0x7E), (0xA0, 0x17F), (0x2010, 0x2027), (0x2030, 0x203A), (0x20AC, 0x20AC), (0x2122, 0x2122));
-    private static readonly int[] arabicCodepoints = Ranges((0x0600, 0x06FF), (0x0750, 0x077F), (0xFB50, 0xFDFF), (0xFE70, 0xFEFF), (0x20, 0x20));
+    private static readonly (int First, int Last)[] latinRanges = [(0x20, 0x7E), (0xA0, 0x17F), (0x2010, 0x2027), (0x2030, 0x203A), (0x20AC, 0x20AC), (0x2122, 0x2122)];
+    private static readonly (int First, int Last)[] arabicRanges = [(0x0600, 0x06FF), (0x0750, 0x077F), (0xFB50, 0xFDFF), (0xFE70, 0xFEFF), (0x20, 0x20)];
 
-    private readonly Dictionary<(string Face, int Size), RlFont> loaded = [];
+    private readonly Dictionary<string, FontFile?> files = new(StringComparer.Ordinal);
+    private readonly Dictionary<FaceKey, FontFace> faces = [];
     private readonly string folder = Path.Combine(AppContext.BaseDirectory, "Fonts");
+
+    // Glyphs go where the game's art is when it names pages for them, else onto pages of their own.
+    private readonly AtlasPages ownPages = new("Generated/GlyphPages", 1024);
 
     public static bool IsArabic(int codepoint)
         => codepoint is >= 0x0600 and <= 0x06FF or >= 0x0750 and <= 0x077F or >= 0xFB50 and <= 0xFDFF or >= 0xFE70 and <= 0xFEFF;
 
-    /// <summary>Glyph atlases are made at a few sizes and scaled between them.</summary>
+    /// <summary>Glyphs are made at a few sizes and scaled between them.</summary>
     public static int AtlasSize(float size)
     {
         var rounded = (int)MathF.Round(size);
@@ -32,44 +32,44 @@ internal sealed class RaylibFonts : IDisposable
         return Math.Min(LargestSize, (rounded + 15) / 16 * 16);
     }
 
-    public RlFont Get(Qalaa.Engine.Font font, bool arabic, int atlasSize)
+    /// <summary>The face of a font at a size; found again without building its file name.</summary>
+    public FontFace Get(Font font, bool arabic, int atlasSize)
+        => faces.TryGetValue(new FaceKey(font, arabic, atlasSize), out var known) ? known : Load(font, arabic, atlasSize);
+
+    // Apart from the look-up, so that the closure made here is never made on the way to a known face.
+    private FontFace Load(Font font, bool arabic, int atlasSize)
     {
         var bold = font.Name.Contains("Bold", StringComparison.OrdinalIgnoreCase);
-        var face = (arabic ? "NotoSansArabic" : "NotoSans") + (bold ? "-Bold" : "-Regular");
-        if (loaded.TryGetValue((face, atlasSize), out var cached))
-            return cached;
-        var path = Path.Combine(folder, face + ".ttf");
-        RlFont made;
-        if (File.Exists(path))
+        var name = (arabic ? "NotoSansArabic" : "NotoSans") + (bold ? "-Bold" : "-Regular");
+        if (!files.TryGetValue(name, out var file))
         {
-            var codepoints = arabic ? arabicCodepoints : latinCodepoints;
-            made = RL.LoadFontEx(path, atlasSize, codepoints, codepoints.Length);
-            RL.SetTextureFilter(made.Texture, TextureFilter.Bilinear);
+            var path = Path.Combine(folder, name + ".ttf");
+            file = File.Exists(path) ? FontFile.Read(path) : null;
+            if (file is null)
+                Log.Error($"font file {path} is missing; its text is not drawn");
+            files[name] = file;
         }
-        else
-        {
-            Log.Error($"font file {path} is missing; using the built-in font");
-            made = RL.GetFontDefault();
-        }
-        loaded[(face, atlasSize)] = made;
-        return made;
+        var ranges = arabic ? arabicRanges : latinRanges;
+        var face = new FontFace(file, atlasSize, codepoint => Covers(ranges, codepoint), Font.GlyphPages ?? ownPages);
+        faces[new FaceKey(font, arabic, atlasSize)] = face;
+        return face;
     }
 
     public void Dispose()
     {
-        var fallback = RL.GetFontDefault();
-        foreach (var font in loaded.Values)
-            if (font.Texture.Id != fallback.Texture.Id)
-                RL.UnloadFont(font);
-        loaded.Clear();
+        foreach (var file in files.Values)
+            file?.Dispose();
+        files.Clear();
+        faces.Clear();
     }
 
-    private static int[] Ranges(params (int First, int Last)[] ranges)
+    private readonly record struct FaceKey(Font Font, bool Arabic, int Size);
+
+    private static bool Covers((int First, int Last)[] ranges, int codepoint)
     {
-        var list = new List<int>();
         foreach (var (first, last) in ranges)
-            for (var c = first; c <= last; c++)
-                list.Add(c);
-        return [.. list];
+            if (codepoint >= first && codepoint <= last)
+                return true;
+        return false;
     }
 }

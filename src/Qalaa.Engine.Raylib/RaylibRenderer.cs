@@ -10,7 +10,7 @@ using RlColor = Raylib_cs.Color;
 namespace Qalaa.Engine.Raylib;
 
 /// <summary>Draws the engine's screen-space geometry into the Raylib window.</summary>
-public sealed class RaylibRenderer : IRenderer, IDisposable
+public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
 {
     // The Arabic face draws its letters small for its em size; this brings them level with Latin text.
     private const float ArabicScale = 1.35f;
@@ -18,13 +18,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private readonly RaylibFonts fonts = new();
     private readonly List<Texture> uploaded = [];
+    private readonly SpriteBatch batch;
+    // Batches take turns over a few buffers, so that filling one never waits for the GPU to finish drawing the last.
+    private readonly GpuBatchBuffer[] gpu = [.. Enumerable.Range(0, 8).Select(_ => new GpuBatchBuffer(SpriteBatch.DefaultMaxVertices))];
+    private int nextBuffer;
     private EngineBlend blend = EngineBlend.Alpha;
     private RectInt viewport;
     private RectInt? scissor;
     private bool toTexture;
     private string? capturePath;
 
+    public RaylibRenderer() => batch = new SpriteBatch(Submit);
+
     public int Width => RL.GetScreenWidth();
+
+    public int DrawCalls => batch.Submitted;
+
+    public int TextureChanges => batch.TextureChanges;
 
     public int Height => RL.GetScreenHeight();
 
@@ -40,6 +50,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void BeginFrame()
     {
+        batch.ResetCounts();
         RL.BeginDrawing();
         RL.ClearBackground(RlColor.Black);
         Rlgl.DisableBackfaceCulling();
@@ -49,6 +60,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void BeginCamera(in CameraPass pass)
     {
+        batch.Flush();
         toTexture = pass.Target is not null;
         if (pass.Target is { } target)
             RL.BeginTextureMode(Upload(target).Target);
@@ -61,77 +73,77 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (full)
             RL.ClearBackground(ToRaylib(pass.ClearColor));
         else
+        {
             RL.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, ToRaylib(pass.ClearColor));
+            // Batches go straight to the GPU, so raylib's own queue must be empty before the next one.
+            Rlgl.DrawRenderBatchActive();
+        }
+    }
+
+    private void Submit(SpriteBatch gathered)
+    {
+        SetBlend(gathered.Blend);
+        ApplyScissor(gathered.Clip);
+        var id = Rlgl.GetTextureIdDefault();
+        var flipV = false;
+        switch (gathered.Texture)
+        {
+            case Texture texture:
+                var handle = Upload(texture);
+                id = handle.Texture.Id;
+                flipV = handle.IsTarget;
+                break;
+        }
+        gpu[nextBuffer].Draw(gathered.Vertices, gathered.Indices, id, flipV);
+        nextBuffer = (nextBuffer + 1) % gpu.Length;
     }
 
     public void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, EngineBlend mode, RectInt? clip)
     {
         if (indices.Length < 3)
             return;
-        SetBlend(mode);
-        ApplyScissor(clip);
-        var id = Rlgl.GetTextureIdDefault();
-        var flipV = false;
+        mode = mode == EngineBlend.Cutout ? EngineBlend.Alpha : mode;
+        if (texture?.Page is { } page)
+        {
+            Upload(page);
+            batch.Add(page, vertices, indices, mode, clip, texture.PageUvTransform);
+            return;
+        }
         if (texture is not null)
-        {
-            var handle = Upload(texture);
-            id = handle.Texture.Id;
-            flipV = handle.IsTarget;
-        }
-        var count = indices.Length - indices.Length % 3;
-        // Each triangle goes out as a quad with its last corner doubled: the batch keeps one mode
-        // per draw and a texture change starts a quad draw, so quads keep texture and mode together.
-        var quadVertices = count / 3 * 4;
-        if (quadVertices < 30000)
-            Rlgl.CheckRenderBatchLimit(quadVertices);
-        Rlgl.SetTexture(id);
-        Rlgl.Begin(DrawMode.Quads);
-        for (var i = 0; i < count; i += 3)
-        {
-            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
-            if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length || (uint)c >= (uint)vertices.Length)
-                continue;
-            Emit(vertices[a], flipV);
-            Emit(vertices[b], flipV);
-            Emit(vertices[c], flipV);
-            Emit(vertices[c], flipV);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    private static void Emit(in Vertex vertex, bool flipV)
-    {
-        Rlgl.Color4ub(vertex.Color.R8, vertex.Color.G8, vertex.Color.B8, vertex.Color.A8);
-        Rlgl.TexCoord2f(vertex.Uv.X, flipV ? 1f - vertex.Uv.Y : vertex.Uv.Y);
-        Rlgl.Vertex2f(vertex.Position.X, vertex.Position.Y);
+            Upload(texture);
+        batch.Add(texture, vertices, indices, mode, clip);
     }
 
     public void DrawText(EngineFont font, float size, string text, Vector2 position, EngineColor color, RectInt? clip)
     {
         if (text.Length == 0 || size < 1f)
             return;
-        SetBlend(EngineBlend.Alpha);
-        ApplyScissor(clip);
         var arabicSize = size * ArabicScale;
         var latin = fonts.Get(font, false, RaylibFonts.AtlasSize(size));
         var arabic = fonts.Get(font, true, RaylibFonts.AtlasSize(arabicSize));
         // The larger Arabic em box would push its baseline down; lift it back onto the Latin one.
         var arabicY = position.Y - (arabicSize - size) * ArabicBaselineShare;
-        var tint = ToRaylib(color);
         var x = position.X;
         foreach (var rune in text.EnumerateRunes())
         {
             var codepoint = rune.Value;
             var isArabic = RaylibFonts.IsArabic(codepoint);
-            if (codepoint != ' ')
+            var face = isArabic ? arabic : latin;
+            var glyphSize = isArabic ? arabicSize : size;
+            var glyph = face[codepoint];
+            if (glyph.Page is { } page)
             {
-                if (isArabic)
-                    RL.DrawTextCodepoint(arabic, codepoint, new Vector2(x, arabicY), arabicSize, tint);
-                else
-                    RL.DrawTextCodepoint(latin, codepoint, new Vector2(x, position.Y), size, tint);
+                Upload(page);
+                var min = new Vector2(x, isArabic ? arabicY : position.Y) + glyph.Offset * glyphSize;
+                var max = min + glyph.Size * glyphSize;
+                batch.AddQuad(page,
+                    new Vertex(min, glyph.UvMin, color),
+                    new Vertex(new Vector2(min.X, max.Y), new Vector2(glyph.UvMin.X, glyph.UvMax.Y), color),
+                    new Vertex(max, glyph.UvMax, color),
+                    new Vertex(new Vector2(max.X, min.Y), new Vector2(glyph.UvMax.X, glyph.UvMin.Y), color),
+                    EngineBlend.Alpha, clip);
             }
-            x += isArabic ? Advance(arabic, codepoint, arabicSize) : Advance(latin, codepoint, size);
+            x += glyph.Advance * glyphSize;
         }
     }
 
@@ -144,12 +156,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var arabic = fonts.Get(font, true, RaylibFonts.AtlasSize(arabicSize));
         var width = 0f;
         foreach (var rune in text.EnumerateRunes())
-            width += RaylibFonts.IsArabic(rune.Value) ? Advance(arabic, rune.Value, arabicSize) : Advance(latin, rune.Value, size);
+            width += RaylibFonts.IsArabic(rune.Value) ? arabic[rune.Value].Advance * arabicSize : latin[rune.Value].Advance * size;
         return new Vector2(width, size);
     }
 
     public void EndCamera()
     {
+        batch.Flush();
         ApplyScissor(null);
         if (toTexture)
         {
@@ -160,6 +173,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void EndFrame()
     {
+        batch.Flush();
         SetBlend(EngineBlend.Alpha);
         RL.EndBlendMode();
         if (capturePath is { } path)
@@ -192,16 +206,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         foreach (var texture in uploaded.ToArray())
             Release(texture);
         fonts.Dispose();
-    }
-
-    private static unsafe float Advance(Raylib_cs.Font face, int codepoint, float size)
-    {
-        if (face.GlyphCount <= 0 || face.BaseSize <= 0)
-            return size * 0.5f;
-        var index = RL.GetGlyphIndex(face, codepoint);
-        var glyph = face.Glyphs[index];
-        var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : face.Recs[index].Width;
-        return advance * size / face.BaseSize;
+        foreach (var buffer in gpu)
+            buffer.Dispose();
     }
 
     private void SetBlend(EngineBlend mode)
@@ -239,11 +245,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private unsafe Handle Upload(Texture texture)
     {
         if (texture.Native is Handle current && current.Version == texture.Version)
+        {
+            if (current.PatchVersion != texture.PatchVersion)
+                SendPatch(texture, current);
             return current;
+        }
         if (texture.Native is Handle)
             Release(texture);
         Handle handle;
-        if (texture is RenderTexture target)
+        if (texture.BlankOutsidePatch && texture.Patch is not null)
+        {
+            // A page: only the part pictures were placed on is sent, the rest is never drawn from.
+            var id = Rlgl.LoadTexture(null, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            handle = new Handle(new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, default, false, texture.Version);
+            SendPatch(texture, handle);
+        }
+        else if (texture is RenderTexture target)
         {
             var made = RL.LoadRenderTexture(target.Width, target.Height);
             handle = new Handle(made.Texture, made, true, texture.Version);
@@ -279,6 +296,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 RL.UnloadImage(image);
             }
         }
+        handle.PatchVersion = texture.PatchVersion;
+        texture.ClearPatch();
         RL.SetTextureFilter(handle.Texture, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         texture.Native = handle;
         uploaded.Add(texture);
@@ -287,5 +306,32 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private static RlColor ToRaylib(EngineColor color) => new(color.R8, color.G8, color.B8, color.A8);
 
-    private sealed record Handle(Texture2D Texture, RenderTexture2D Target, bool IsTarget, int Version);
+    /// <summary>Sends only the changed part of the pixels: a page that took one more picture.</summary>
+    private static unsafe void SendPatch(Texture texture, Handle handle)
+    {
+        handle.PatchVersion = texture.PatchVersion;
+        if (texture.Patch is not { } patch || texture.Pixels is not { } pixels)
+            return;
+        texture.ClearPatch();
+        var region = new RectInt(patch.X, patch.Y, patch.Width, patch.Height).Intersect(new RectInt(0, 0, texture.Width, texture.Height));
+        if (region.Width <= 0 || region.Height <= 0)
+            return;
+        var rows = System.Buffers.ArrayPool<byte>.Shared.Rent(region.Width * region.Height * 4);
+        try
+        {
+            for (var y = 0; y < region.Height; y++)
+                pixels.AsSpan(((region.Y + y) * texture.Width + region.X) * 4, region.Width * 4).CopyTo(rows.AsSpan(y * region.Width * 4));
+            fixed (byte* data = rows)
+                RL.UpdateTextureRec(handle.Texture, new Rectangle(region.X, region.Y, region.Width, region.Height), data);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(rows);
+        }
+    }
+
+    private sealed record Handle(Texture2D Texture, RenderTexture2D Target, bool IsTarget, int Version)
+    {
+        public int PatchVersion { get; set; }
+    }
 }

@@ -9,10 +9,11 @@ public sealed class RaylibWindow : IDisposable
 {
     private bool closed;
 
-    public RaylibWindow(string title, int width = 1280, int height = 800)
+    /// <param name="multisamples">4 smooths edges by multisampling; 0 saves its cost.</param>
+    public RaylibWindow(string title, int width = 1280, int height = 800, int multisamples = 4)
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        RL.SetConfigFlags(multisamples >= 4 ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         RL.InitWindow(width, height, title);
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("the window could not be opened");

@@ -14,6 +14,8 @@ public sealed class PlayScriptParserTests
     [InlineData("until splash 5", typeof(UntilStep))]
     [InlineData("until-widget UIRoot/Camera/BtnShop", typeof(UntilWidgetStep))]
     [InlineData("until-widget UIRoot/Camera/BtnShop 90", typeof(UntilWidgetStep))]
+    [InlineData("until-text UIRoot/Camera/Label 2/2", typeof(UntilTextStep))]
+    [InlineData("until-text UIRoot/Camera/Label \"2/2\" 40", typeof(UntilTextStep))]
     [InlineData("tap 10 20", typeof(InputStep))]
     [InlineData("drag 1 2 300 400", typeof(InputStep))]
     [InlineData("drag 1 2 300 400 25", typeof(InputStep))]

@@ -69,8 +69,17 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(0, Program.Main(["--help"]));
         var help = output.ToString();
         Assert.StartsWith("usage: Qalaa", help, StringComparison.Ordinal);
-        Assert.All(["splash", "village", "grid", "select-demo", "--script FILE", "--stats", "--verbose"], word => Assert.Contains(word, help, StringComparison.Ordinal));
+        Assert.All(["splash", "village", "grid", "select-demo", "--script FILE", "--stats", "--msaa 0|4", "--verbose"], word => Assert.Contains(word, help, StringComparison.Ordinal));
         Assert.Empty(errors.ToString());
+    }
+
+    [Theory]
+    [InlineData("2")]
+    [InlineData("four")]
+    public void Multisampling_is_0_or_4_and_anything_else_is_refused_with_exit_2(string value)
+    {
+        Assert.Equal(2, Program.Main(["--msaa", value, "--headless"]));
+        Assert.Contains($"--msaa needs 0 or 4, not {value}", errors.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -81,12 +90,14 @@ public sealed class ProgramTests : IDisposable
             .Select(l => l.Split(' ')).ToDictionary(p => p[1], p => (Value: double.Parse(p[2], System.Globalization.CultureInfo.InvariantCulture), Unit: p[3]));
         Assert.Equal(
             ["frames", "frame_work_p50", "frame_work_p95", "frame_work_max", "frame_whole_p50", "frame_whole_p95", "frame_whole_max",
-                "draw_calls_median", "quads_median", "allocated_median", "peak_working_set"],
+                "draw_calls_median", "quads_median", "allocated_median", "peak_working_set", "draws_submitted_median"],
             stats.Keys);
         Assert.Equal((20, "count"), stats["frames"]);
         Assert.All(stats.Where(s => s.Key.StartsWith("frame_", StringComparison.Ordinal)), s => Assert.Equal("ms", s.Value.Unit));
         Assert.True(stats["frame_work_p50"].Value <= stats["frame_work_p95"].Value && stats["frame_work_p95"].Value <= stats["frame_work_max"].Value);
         Assert.True(stats["draw_calls_median"].Value > 0);
+        // Headless, every draw asked for is one call.
+        Assert.Equal(stats["draws_submitted_median"].Value, stats["draw_calls_median"].Value);
         Assert.True(stats["peak_working_set"].Value > 0);
     }
 }

@@ -143,6 +143,20 @@ public sealed class ScriptPlayerTests : IDisposable
     }
 
     [Fact]
+    public void Until_text_waits_for_the_label_to_show_the_text_and_fails_after_its_time()
+    {
+        var title = panel.Find("Title")!.GetComponent<Label>()!;
+        title.text = "Builders 1/2";
+        game.OnFrame = frame => { if (frame == 20) title.text = "Builders 2/2"; };
+        Assert.True(Play("until-text \"UIRoot/Camera/Main Panel/Title\" \"2/2\" 5").Succeeded);
+        Assert.InRange(game.Frame, 20, 22);
+
+        game.OnFrame = null;
+        var late = Play("until-text \"UIRoot/Camera/Main Panel/Title\" 3/2 0.1", int.MaxValue);
+        Assert.Equal("the label UIRoot/Camera/Main Panel/Title shows \"Builders 2/2\", not \"3/2\" after 0.1 s", late.Why);
+    }
+
+    [Fact]
     public void A_tile_is_tapped_where_the_game_shows_it_and_objects_are_checked_by_the_game()
     {
         var result = Play("tap-tile 40 41\nframes 1\nexpect-object GOLD_MINE 3 4");

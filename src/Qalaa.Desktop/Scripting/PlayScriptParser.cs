@@ -101,6 +101,16 @@ public static class PlayScriptParser
                 Count(words, 1, 2);
                 return new UntilWidgetStep(words[1],
                     words.Count > 2 ? Number(words[2], "seconds", allowZero: false) : TimedWaitStep.DefaultTimeout);
+            case "until-text":
+            {
+                // until-text PATH TEXT [SECONDS]: a last word that is a number is the time allowed.
+                if (words.Count < 3)
+                    throw new ScriptStepException("until-text needs a widget path and the text");
+                var seconds = 0.0;
+                var timed = words.Count > 3 && double.TryParse(words[^1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out seconds) && seconds > 0;
+                var expected = timed ? string.Join(' ', words.Skip(2).Take(words.Count - 3)) : Rest(text, 2);
+                return new UntilTextStep(words[1], expected, timed ? seconds : TimedWaitStep.DefaultTimeout);
+            }
             case "tap":
             {
                 Count(words, 2, 2);

@@ -16,6 +16,7 @@ public abstract class Behaviour : Component
     internal bool StartQueued;
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;
+    internal int ListenerSlot = -1;
     internal HookSet Hooks;
 
     public bool Enabled
@@ -136,7 +137,7 @@ public abstract class Behaviour : Component
     {
         var copy = (Behaviour)base.CloneShallow();
         copy.Awoken = copy.Started = copy.EnableCalled = copy.StartQueued = false;
-        copy.UpdateSlot = copy.LateUpdateSlot = -1;
+        copy.UpdateSlot = copy.LateUpdateSlot = copy.ListenerSlot = -1;
         return copy;
     }
 }

@@ -49,6 +49,7 @@ public abstract class Component : EngineObject
         var copy = (Component)MemberwiseClone();
         copy.gameObject = null;
         copy.IsDestroyed = false;
+        copy.DestroyQueued = false;
         return copy;
     }
 }

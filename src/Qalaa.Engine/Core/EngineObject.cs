@@ -14,6 +14,9 @@ public abstract class EngineObject
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Waiting in the world's destroy queue.</summary>
+    internal bool DestroyQueued { get; set; }
+
     public abstract string Name { get; set; }
 
     public int GetInstanceID() => InstanceId;

@@ -12,20 +12,25 @@ public sealed class FrameStats
     private readonly List<double> workMs = new(4096);
     private readonly List<double> wholeMs = new(4096);
     private readonly List<double> drawCalls = new(4096);
+    private readonly List<double> submitted = new(4096);
+    private readonly List<double> textureChanges = new(4096);
     private readonly List<double> quads = new(4096);
     private readonly List<double> allocated = new(4096);
     private long lastStart;
 
     public int Frames => workMs.Count;
 
-    internal void Record(long startTicks, long endTicks, long presentTicks, int calls, long quadCount, long allocatedBytes)
+    internal void Record(long startTicks, long endTicks, long presentTicks, in DrawCounts draws, long allocatedBytes)
     {
         if (lastStart != 0)
             wholeMs.Add(Milliseconds(startTicks - lastStart));
         lastStart = startTicks;
         workMs.Add(Milliseconds(endTicks - startTicks - presentTicks));
-        drawCalls.Add(calls);
-        quads.Add(quadCount);
+        drawCalls.Add(draws.DrawCalls);
+        submitted.Add(draws.Submitted);
+        if (draws.TextureChanges >= 0)
+            textureChanges.Add(draws.TextureChanges);
+        quads.Add(draws.Quads);
         allocated.Add(allocatedBytes);
     }
 
@@ -43,6 +48,10 @@ public sealed class FrameStats
         yield return Line("quads_median", Percentile(quads, 0.5), "quads");
         yield return Line("allocated_median", Percentile(allocated, 0.5), "bytes");
         yield return Line("peak_working_set", peakWorkingSetBytes, "bytes");
+        // Newer measures come last, so readers of the older lines find them where they were.
+        yield return Line("draws_submitted_median", Percentile(submitted, 0.5), "draws");
+        if (textureChanges.Count > 0)
+            yield return Line("texture_changes_median", Percentile(textureChanges, 0.5), "changes");
     }
 
     /// <summary>The nearest-rank percentile; 0 of no values.</summary>
@@ -54,6 +63,9 @@ public sealed class FrameStats
         var rank = (int)Math.Ceiling(fraction * sorted.Length);
         return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }
+
+    /// <summary>A frame's draws: those the engine asked for, the calls the backend sent, its texture changes (-1 uncounted), quads.</summary>
+    internal readonly record struct DrawCounts(int Submitted, int DrawCalls, int TextureChanges, long Quads);
 
     private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 

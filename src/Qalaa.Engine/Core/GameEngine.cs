@@ -78,7 +78,8 @@ public sealed class GameEngine
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         RunFrame(deltaSeconds, counting);
         var ended = System.Diagnostics.Stopwatch.GetTimestamp();
-        stats.Record(started, ended, counting.PresentTicks, counting.DrawCalls, counting.Quads, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+        var draws = new FrameStats.DrawCounts(counting.Submitted, counting.DrawCalls, counting.TextureChanges, counting.Quads);
+        stats.Record(started, ended, counting.PresentTicks, draws, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
     }
 
     private void RunFrame(double deltaSeconds, IRenderer renderer)

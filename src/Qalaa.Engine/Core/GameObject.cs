@@ -36,6 +36,9 @@ public sealed class GameObject : EngineObject
 
     public GameObject? Parent { get; private set; }
 
+    /// <summary>Where the world's root list holds this object while it is a root.</summary>
+    internal int RootSlot = -1;
+
     public IReadOnlyList<GameObject> Children => children;
 
     public int ChildCount => children.Count;
@@ -84,7 +87,13 @@ public sealed class GameObject : EngineObject
 
     public void SetSiblingIndex(int index)
     {
-        var list = Parent is null ? World.Roots : Parent.children;
+        if (Parent is null)
+        {
+            World.Roots.Remove(this);
+            World.Roots.Insert(Math.Clamp(index, 0, World.Roots.Count), this);
+            return;
+        }
+        var list = Parent.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }

@@ -8,12 +8,14 @@ internal sealed class World
     private readonly List<Behaviour> startQueue = [];
     private readonly List<Behaviour?> appListeners = [];
     private readonly List<PendingDestroy> pendingDestroys = [];
+    private readonly Stack<List<GameObject>> subtreeLists = new();
+    private long nextRendererSerial;
     private bool compactUpdates;
     private bool compactListeners;
 
     public World() => Scheduler = new Scheduler(this);
 
-    public List<GameObject> Roots { get; } = [];
+    public RootList Roots { get; } = new();
 
     public List<Renderer> Renderers { get; } = [];
 
@@ -32,6 +34,8 @@ internal sealed class World
         switch (component)
         {
             case Renderer renderer:
+                renderer.RegistrySlot = Renderers.Count;
+                renderer.RegistrySerial = nextRendererSerial++;
                 Renderers.Add(renderer);
                 break;
             case Camera camera:
@@ -52,7 +56,10 @@ internal sealed class World
             lateUpdates.Add(behaviour);
         }
         if ((behaviour.Hooks & (HookSet.Pause | HookSet.Focus | HookSet.Quit)) != 0)
+        {
+            behaviour.ListenerSlot = appListeners.Count;
             appListeners.Add(behaviour);
+        }
     }
 
     /// <summary>The behaviour's object became active, or the behaviour was enabled.</summary>
@@ -150,9 +157,10 @@ internal sealed class World
 
     public void QueueDestroy(EngineObject target, float delay)
     {
-        for (var i = 0; i < pendingDestroys.Count; i++)
-            if (ReferenceEquals(pendingDestroys[i].Target, target) && delay <= 0f)
-                return;
+        // Once queued is enough for a destroy without delay; a flag spares searching the queue.
+        if (target.DestroyQueued && delay <= 0f)
+            return;
+        target.DestroyQueued = true;
         pendingDestroys.Add(new PendingDestroy(target, delay <= 0f ? double.NegativeInfinity : Time.timeAsDouble + delay));
     }
 
@@ -170,6 +178,7 @@ internal sealed class World
             var entry = pendingDestroys[i];
             if (entry.At <= now)
             {
+                entry.Target.DestroyQueued = false;
                 if (!entry.Target.IsDestroyed)
                     DestroyNow(entry.Target);
             }
@@ -199,7 +208,21 @@ internal sealed class World
 
     private void DestroyObject(GameObject root)
     {
-        var subtree = new List<GameObject>();
+        // OnDestroy may destroy others at once, so each nested call takes its own list.
+        var subtree = subtreeLists.Count > 0 ? subtreeLists.Pop() : [];
+        try
+        {
+            DestroySubtree(root, subtree);
+        }
+        finally
+        {
+            subtree.Clear();
+            subtreeLists.Push(subtree);
+        }
+    }
+
+    private void DestroySubtree(GameObject root, List<GameObject> subtree)
+    {
         Collect(root, subtree);
         foreach (var node in subtree)
             for (var i = 0; i < node.components.Count; i++)
@@ -260,7 +283,7 @@ internal sealed class World
         switch (component)
         {
             case Renderer renderer:
-                Renderers.Remove(renderer);
+                RemoveRenderer(renderer);
                 break;
             case Camera camera:
                 Cameras.Remove(camera);
@@ -282,12 +305,33 @@ internal sealed class World
             compactUpdates = true;
         }
         behaviour.UpdateSlot = behaviour.LateUpdateSlot = -1;
-        var listener = appListeners.IndexOf(behaviour);
-        if (listener >= 0)
+        var listener = behaviour.ListenerSlot;
+        if (listener >= 0 && listener < appListeners.Count && ReferenceEquals(appListeners[listener], behaviour))
         {
             appListeners[listener] = null;
             compactListeners = true;
         }
+        behaviour.ListenerSlot = -1;
+    }
+
+    /// <summary>Swaps the last renderer into the leaving one's slot; the draw order rests on serials, not slots.</summary>
+    private void RemoveRenderer(Renderer renderer)
+    {
+        var slot = renderer.RegistrySlot;
+        renderer.RegistrySlot = -1;
+        if (slot < 0 || slot >= Renderers.Count || !ReferenceEquals(Renderers[slot], renderer))
+        {
+            Renderers.Remove(renderer);
+            return;
+        }
+        var last = Renderers.Count - 1;
+        if (slot != last)
+        {
+            var moved = Renderers[last];
+            Renderers[slot] = moved;
+            moved.RegistrySlot = slot;
+        }
+        Renderers.RemoveAt(last);
     }
 
     /// <summary>Closes the gaps left by destroyed behaviours; run between frames only.</summary>
@@ -302,7 +346,7 @@ internal sealed class World
         if (compactListeners)
         {
             compactListeners = false;
-            appListeners.RemoveAll(static b => b is null);
+            Compact(appListeners, static (b, slot) => b.ListenerSlot = slot);
         }
     }
 
@@ -323,12 +367,12 @@ internal sealed class World
     /// <summary>Destroys every root that was not kept across loads.</summary>
     public void UnloadScene()
     {
-        for (var i = Roots.Count - 1; i >= 0; i--)
+        // From the last root back, as they stood; roots an OnDestroy ended on the way are passed over.
+        var roots = Roots.ToArray();
+        for (var i = roots.Length - 1; i >= 0; i--)
         {
-            if (i >= Roots.Count)
-                continue;
-            var root = Roots[i];
-            if (!root.KeepOnLoad)
+            var root = roots[i];
+            if (!root.KeepOnLoad && !root.IsDestroyed)
                 DestroyObject(root);
         }
         pendingDestroys.RemoveAll(static p => p.Target.IsDestroyed);

@@ -3,14 +3,24 @@ using System.Numerics;
 
 namespace Qalaa.Engine;
 
-/// <summary>Hands every call on to a renderer and counts the frame's draw calls, quads and the time spent presenting it.</summary>
+/// <summary>
+/// Hands every call on to a renderer and counts the frame's draws, quads and the time spent presenting it;
+/// a backend that merges draws reports the draw calls it really sent and its texture changes.
+/// </summary>
 internal sealed class CountingRenderer(IRenderer inner) : IRenderer
 {
     public int Width => inner.Width;
 
     public int Height => inner.Height;
 
-    public int DrawCalls { get; private set; }
+    /// <summary>Draws the engine asked for.</summary>
+    public int Submitted { get; private set; }
+
+    /// <summary>Draw calls the backend sent: its own count when it merges draws, else one per draw asked for.</summary>
+    public int DrawCalls => inner is IDrawCallCounts counts ? counts.DrawCalls : Submitted;
+
+    /// <summary>Changes of texture between sent draws; -1 when the backend does not count them.</summary>
+    public int TextureChanges => inner is IDrawCallCounts counts ? counts.TextureChanges : -1;
 
     /// <summary>Two triangles of a mesh, or one glyph of a text, count as a quad.</summary>
     public long Quads { get; private set; }
@@ -20,7 +30,7 @@ internal sealed class CountingRenderer(IRenderer inner) : IRenderer
 
     public void BeginFrame()
     {
-        DrawCalls = 0;
+        Submitted = 0;
         Quads = 0;
         PresentTicks = 0;
         inner.BeginFrame();
@@ -30,14 +40,14 @@ internal sealed class CountingRenderer(IRenderer inner) : IRenderer
 
     public void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, BlendMode blend, RectInt? clip)
     {
-        DrawCalls++;
+        Submitted++;
         Quads += (indices.Length / 3 + 1) / 2;
         inner.DrawTriangles(texture, vertices, indices, blend, clip);
     }
 
     public void DrawText(Font font, float size, string text, Vector2 position, Color color, RectInt? clip)
     {
-        DrawCalls++;
+        Submitted++;
         Quads += text.Length;
         inner.DrawText(font, size, text, position, color, clip);
     }

@@ -66,7 +66,7 @@ internal sealed class DrawPass
             var depth = view.Depth(candidate.DepthPoint);
             if (!view.InDepthRange(depth))
                 continue;
-            items.Add(new DrawItem(candidate, candidate.DrawOrder, depth, i));
+            items.Add(new DrawItem(candidate, candidate.DrawOrder, depth, candidate.RegistrySerial));
         }
         CollectionsMarshal.AsSpan(items).Sort(backToFront);
         var frame = Time.frameCount;
@@ -86,7 +86,7 @@ internal sealed class DrawPass
         renderer.EndCamera();
     }
 
-    private readonly record struct DrawItem(Renderer Renderer, int Order, float Depth, int Sequence);
+    private readonly record struct DrawItem(Renderer Renderer, int Order, float Depth, long Sequence);
 
     private readonly record struct CameraItem(Camera Camera, bool ToTexture, float Depth, int Sequence);
 }

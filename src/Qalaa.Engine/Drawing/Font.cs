@@ -16,6 +16,12 @@ public sealed class Font
 
     public static Font Bold { get; } = Get("Bold");
 
+    /// <summary>
+    /// Where backends put the glyph atlases they make, so that text merges into one draw with the art
+    /// on the same pages; none keeps them on textures of their own.
+    /// </summary>
+    public static AtlasPages? GlyphPages { get; set; }
+
     public static Font Get(string name) => fonts.GetOrAdd(name, static n => new Font(n));
 
     /// <summary>Width and height in pixels of the text at a pixel size.</summary>

@@ -7,6 +7,7 @@ public sealed class HeadlessRenderer(int width = 1280, int height = 800) : IRend
 {
     private readonly List<DrawCall> calls = [];
     private readonly List<CameraPass> passes = [];
+    private readonly List<DrawnGeometry> geometry = [];
     private int currentCamera = -1;
 
     public int Width { get; set; } = width;
@@ -19,10 +20,17 @@ public sealed class HeadlessRenderer(int width = 1280, int height = 800) : IRend
 
     public int FramesDrawn { get; private set; }
 
+    /// <summary>Keeps a copy of every draw's vertices and indices too; off by default, as it costs.</summary>
+    public bool RecordGeometry { get; set; }
+
+    /// <summary>The last frame's triangle draws with their geometry, in order, while <see cref="RecordGeometry"/> is on.</summary>
+    public IReadOnlyList<DrawnGeometry> Geometry => geometry;
+
     public void BeginFrame()
     {
         calls.Clear();
         passes.Clear();
+        geometry.Clear();
     }
 
     public void BeginCamera(in CameraPass pass)
@@ -44,6 +52,8 @@ public sealed class HeadlessRenderer(int width = 1280, int height = 800) : IRend
         }
         calls.Add(new DrawCall(DrawKind.Triangles, currentCamera, texture?.Name, vertices.Length, Rect.FromMinMax(min, max),
             vertices[0].Color, null, 0f, clip, blend));
+        if (RecordGeometry)
+            geometry.Add(new DrawnGeometry(texture, vertices.ToArray(), indices.ToArray(), blend, clip));
     }
 
     public void DrawText(Font font, float size, string text, Vector2 position, Color color, RectInt? clip)

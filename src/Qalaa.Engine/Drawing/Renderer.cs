@@ -5,6 +5,12 @@ namespace Qalaa.Engine;
 /// <summary>A component that draws. Ordered by sorting order, then by depth (far first).</summary>
 public abstract class Renderer : Behaviour
 {
+    /// <summary>Where the world's renderer list holds this one, so that it leaves in O(1).</summary>
+    internal int RegistrySlot = -1;
+
+    /// <summary>Order of registration: breaks ties in the draw order however the list was reshuffled.</summary>
+    internal long RegistrySerial;
+
     public int SortingOrder { get; set; }
 
     /// <summary>The order key the draw pass sorts by; widgets fold their panel and widget depths into it.</summary>
@@ -22,6 +28,13 @@ public abstract class Renderer : Behaviour
     protected internal virtual Vector3 DepthPoint => Transform.Position;
 
     internal abstract void Draw(in CameraView view, DrawPass pass, IRenderer renderer);
+
+    internal override Component CloneShallow()
+    {
+        var copy = (Renderer)base.CloneShallow();
+        copy.RegistrySlot = -1;
+        return copy;
+    }
 
     protected RectInt? ClipFor(in CameraView view) => Clip is { } clip ? view.ClipToPixels(clip, Transform.Position.Z) : null;
 }

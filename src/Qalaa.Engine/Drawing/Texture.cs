@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Qalaa.Engine;
 
 /// <summary>
@@ -29,6 +31,15 @@ public class Texture
     /// <summary>Bilinear filtering; off for pixel-exact art.</summary>
     public bool Smooth { get; set; } = true;
 
+    /// <summary>
+    /// The shared page this texture's pixels were packed into, or none. A packed texture keeps its name,
+    /// size and pixels; backends draw it from the page, so that draws of many small pictures share one texture.
+    /// </summary>
+    public Texture? Page { get; private set; }
+
+    /// <summary>Where the texture's top-left pixel sits on its page.</summary>
+    public Vector2 PageOffset { get; private set; }
+
     /// <summary>The backend's own handle for this texture.</summary>
     public object? Native { get; set; }
 
@@ -57,6 +68,8 @@ public class Texture
         Height = height;
         Pixels = rgba;
         Png = null;
+        // New pixels are this texture's own; the page keeps the old ones for nobody.
+        Page = null;
         Version++;
     }
 
@@ -64,6 +77,43 @@ public class Texture
     public void Release() => GameEngine.Current.Renderer.Release(this);
 
     protected void Touch() => Version++;
+
+    /// <summary>Counts changes to a part of the pixels, which a backend may send on their own.</summary>
+    public int PatchVersion { get; private set; }
+
+    /// <summary>The part of the pixels changed since the backend last took it; none when nothing is waiting.</summary>
+    public RectInt? Patch { get; private set; }
+
+    /// <summary>Pixels outside the changed parts are blank and never drawn from: a backend may send the changed parts alone, even the first time.</summary>
+    public bool BlankOutsidePatch { get; internal set; }
+
+    /// <summary>A backend has sent the changed part.</summary>
+    public void ClearPatch() => Patch = null;
+
+    /// <summary>Pixels of a region were written in place.</summary>
+    internal void MarkPatched(RectInt region)
+    {
+        Patch = Patch is { } known ? Union(known, region) : region;
+        PatchVersion++;
+    }
+
+    private static RectInt Union(RectInt a, RectInt b)
+    {
+        var x = Math.Min(a.X, b.X);
+        var y = Math.Min(a.Y, b.Y);
+        return new RectInt(x, y, Math.Max(a.XMax, b.XMax) - x, Math.Max(a.YMax, b.YMax) - y);
+    }
+
+    internal void PlaceOn(Texture page, Vector2 offset)
+    {
+        Page = page;
+        PageOffset = offset;
+    }
+
+    /// <summary>Maps the texture's own coordinates onto its page's: scale in X, Y and offset in Z, W.</summary>
+    public Vector4 PageUvTransform => Page is { } page
+        ? new Vector4((float)Width / page.Width, (float)Height / page.Height, PageOffset.X / page.Width, PageOffset.Y / page.Height)
+        : new Vector4(1f, 1f, 0f, 0f);
 
     internal static bool TryReadPngSize(byte[] data, out int width, out int height)
     {

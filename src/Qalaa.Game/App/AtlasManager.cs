@@ -83,6 +83,7 @@ public sealed partial class AtlasManager : Behaviour
     public void Init()
     {
         Global.isUHD = IsUHD();
+        Font.GlyphPages = uiPages;
         var uhd = Global.isUHD;
         uiAtlasName = uhd ? "UHD_UI" : "HD_UI";
         fightAtlasName = uhd ? "Fight_UHD_UI" : "Fight_HD_UI";

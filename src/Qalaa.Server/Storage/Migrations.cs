@@ -65,5 +65,28 @@ internal static class Migrations
             built_reported INTEGER NOT NULL DEFAULT 0
         );
         """,
+        // 5: the loot a cart brings back, granted until the client reports the cart made, and what is left in it;
+        // every obstacle removal a save reported, so one is never counted twice.
+        """
+        CREATE TABLE IF NOT EXISTS loot_carts (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            gold INTEGER NOT NULL,
+            water INTEGER NOT NULL,
+            oil INTEGER NOT NULL,
+            granted_at TEXT NOT NULL,
+            completed INTEGER NOT NULL DEFAULT 0,
+            remain_gold INTEGER NOT NULL DEFAULT 0,
+            remain_water INTEGER NOT NULL DEFAULT 0,
+            remain_oil INTEGER NOT NULL DEFAULT 0
+        );
+        CREATE TABLE IF NOT EXISTS removed_obstacles (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            uid TEXT NOT NULL,
+            type INTEGER NOT NULL,
+            gem INTEGER NOT NULL,
+            removed_at TEXT NOT NULL,
+            PRIMARY KEY (player_id, uid)
+        );
+        """,
     ];
 }

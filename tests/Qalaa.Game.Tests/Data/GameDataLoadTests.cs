@@ -26,7 +26,7 @@ public sealed class GameDataLoadTests : IDisposable
     public void Dispose() => village.Dispose();
 
     /// <summary>A wall grid of the whole map with one wall joined both ways at its second cell.</summary>
-    private static readonly string walls = "[0, 7" + string.Concat(Enumerable.Repeat(", 0", WallManager.TILE_COUNT - 2)) + "]";
+    private static readonly string walls = "[0, 4" + string.Concat(Enumerable.Repeat(", 0", WallManager.TILE_COUNT - 2)) + "]";
 
     /// <summary>A full main-village state with every section its owner reads.</summary>
     private static JsonObject FullState(string userId = USER_ID) => Parse($$"""
@@ -64,7 +64,7 @@ public sealed class GameDataLoadTests : IDisposable
 
         Assert.Same(state, GameData.user);
         Assert.Same(state["Objects"], ObjectManager.objectsData);
-        Assert.Equal([0, 7, 0], WallManager.references.Take(3));
+        Assert.Equal([0, 4, 0], WallManager.references.Take(3));
         Assert.Equal(WallManager.TILE_COUNT, WallManager.references.Count);
         Assert.Equal((6, 120, 3000, 90, 410), (village.player.level, village.player.exp, village.player.gold, village.player.gem, village.player.trophies));
         Assert.Equal(4, ClanCastle.NumCurrentUnit());
@@ -72,8 +72,8 @@ public sealed class GameDataLoadTests : IDisposable
         Assert.Same(state["Units"], GameData.unitsData);
         Assert.Same(state["Objects"], GameData.buildingsData);
         Assert.Same(state["Campaigns"], CampaignManager.campaignData);
-        Assert.Equal(new DateTime(2024, 5, 1, 10, 0, 0), ObstacleManager.nextRespawnTime);
-        Assert.Equal(new DateTime(2024, 5, 2, 11, 30, 0), ObstacleManager.nextBOPTime);
+        Assert.Equal(new DateTime(2024, 5, 1, 10, 0, 0), ObstacleManager.startRespawnTime);
+        Assert.Equal(new DateTime(2024, 5, 2, 11, 30, 0), ObstacleManager.bopRespawnTime);
         Assert.True(KavelWarTutorial.isCompleted);
         Assert.Same(state["CB_Objects"], GameData.CB_buildingsData);
         Assert.Same(state["CB_Units"], CB_UnitTrainingManager.unitsData);

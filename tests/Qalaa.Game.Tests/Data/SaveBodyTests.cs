@@ -4,6 +4,8 @@ using Qalaa.Game.Data;
 using Qalaa.Game.Net;
 using Qalaa.Game.SecondVillage.Map;
 using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
+using Qalaa.Game.Village.Walls;
 using static Qalaa.Game.Tests.Data.SaveScene;
 
 namespace Qalaa.Game.Tests.Data;
@@ -120,6 +122,27 @@ public sealed class SaveBodyTests : IDisposable
         Assert.Empty(GemTracking.listGemUSed);
         village.gameData.SaveChangesOnly(true, false);
         Assert.Equal(SFSConnector.SAVE_TYPE_CHANGES_ONLY, village.sent[^1].saveType);
+    }
+
+    [Fact]
+    public void AFailedSaveKeepsItsRemovedObstaclesAndCartReportForTheNextSave()
+    {
+        village.ShowVillage();
+        Obstacle.listRemovedObstacle.Clear();
+        Obstacle.listRemovedObstacle.Add(new("bush-1", 2, TileObject.Type.BUSH));
+        LootCart.createdNewLootCart = true;
+        village.gameData.SaveChangesOnly(true, false);
+        Obstacle.listRemovedObstacle.Add(new("rock-1", 0, TileObject.Type.SMALL_STONE1));
+        Assert.False(LootCart.createdNewLootCart);
+        village.sent[0].Answer(3);
+
+        var again = Assert.Single(village.sent.Skip(1));
+        Assert.Equal("""[{"uId":"bush-1","gem":2,"ty":2001},{"uId":"rock-1","gem":0,"ty":2008}]""",
+            System.Text.Encoding.UTF8.GetString(again.body.GetBytes("removedObstacles")!));
+        Assert.True(again.body.GetBool("completedLootCart"));
+        again.Answer(0);
+        Assert.Empty(Obstacle.listRemovedObstacle);
+        Assert.False(LootCart.createdNewLootCart);
     }
 
     [Fact]

@@ -180,7 +180,7 @@ internal sealed class SaveScene : IDisposable
         ObjectManager.ClearRecords();
         ObjectManager.Instance = null;
         WallManager.references.Clear();
-        ObstacleManager.nextRespawnTime = ObstacleManager.nextBOPTime = null;
+        ObstacleManager.startRespawnTime = ObstacleManager.bopRespawnTime = null;
         ClanCastle.ResetStaticVars();
         UnitTrainingManager.ClearData();
         ArmyTrainingManager.trainData = null;

@@ -422,7 +422,7 @@ public sealed class VillageRecordTests : MapEngineTest
         bad["wallReferences"]![5] = 9;
         ObjectManager.LoadData(bad);
         Assert.All(WallManager.references, c => Assert.Equal(0, c));
-        Assert.Contains(logged.Errors, e => e.StartsWith("WallManager:DataError 9", StringComparison.Ordinal));
+        Assert.Contains(logged.Errors, e => e == "WallManager:DataError9");
         ObjectManager.LoadData(new JsonObject { ["ver"] = "4.0.5", ["bds"] = new JsonArray(), ["wallReferences"] = new JsonArray(1, 2) });
         Assert.Equal(WallManager.TILE_COUNT, WallManager.references.Count);
     }

@@ -339,7 +339,7 @@ public abstract class VillageTest : IDisposable
         EffectManager.lastType = null;
         MyPoolManager.TemplateLoader = static _ => null;
         PrefabReference.listPrefab.Clear();
-        WallManager.movingWall = null;
+        WallManager.Reset();
         GemTracking.listGemUSed.Clear();
         BaseResourceBuilding.isShowingCollectButtons = false;
         GameData.shouldSave = false;

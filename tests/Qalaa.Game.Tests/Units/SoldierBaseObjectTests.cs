@@ -210,7 +210,7 @@ public sealed class SoldierBaseObjectTests : UnitTest
     public void ADeadHeroLiesStunnedKeepsBeingUpdatedAndWritesNothingLeftToTheArmy(int unitType, int heroIndex)
     {
         var hero = Spawn<RouteWalker>(unitType, 1, At(30, 30));
-        UnitTrainingManager.heroHitPoints[heroIndex] = 999;
+        UnitTrainingManager.heroes[heroIndex] = 999;
 
         hero.GetHit(hero.hitPoints + 1f);
 
@@ -225,7 +225,7 @@ public sealed class SoldierBaseObjectTests : UnitTest
     {
         var hero = Unit(14);
         hero.defending = true;
-        UnitTrainingManager.heroHitPoints[0] = 640;
+        UnitTrainingManager.heroes[0] = 640;
         hero.GetHit(1000f);
         Assert.Equal(640, UnitTrainingManager.GetHeroHitPoint(0));
     }

@@ -61,7 +61,7 @@ public sealed class UnitEventTests : UnitTest
     [InlineData(1)]
     public void TheFathersStartCarriesHisAttackForm(int form)
     {
-        UnitTrainingManager.heroAttackStates[2] = form;
+        UnitTrainingManager.heroesState[2] = form;
         var father = Spawn<RouteWalker>(28);
         father.unitType = 28;
         father.UnitStartEvent();

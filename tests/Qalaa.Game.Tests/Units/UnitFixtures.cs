@@ -80,8 +80,8 @@ public abstract class UnitTest : MapEngineTest
         BattleEvent.Reset();
         FightScreen.isStartFight = false;
         UnitRandom.generator = new Random(7);
-        Array.Clear(UnitTrainingManager.heroHitPoints);
-        Array.Clear(UnitTrainingManager.heroAttackStates);
+        Array.Clear(UnitTrainingManager.heroes);
+        Array.Clear(UnitTrainingManager.heroesState);
         Floor.Instance = Floor;
         TileMap.FightInit(Floor.NUM_X_TILES, Floor.NUM_Y_TILES, Floor);
         Manager = new GameObject("SoldierManager").AddComponent<SoldierManager>();

@@ -33,6 +33,7 @@ public static class GreyTextures
         }
         twin = Texture.FromPixels(source.Width, source.Height, grey, source.Name + " (grey)");
         twin.Smooth = source.Smooth;
+        Qalaa.Game.App.AtlasManager.BesideSource(twin, source);
         twins.Add(source, twin);
         return twin;
     }

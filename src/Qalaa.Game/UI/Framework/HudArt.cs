@@ -35,7 +35,7 @@ public static class HudArt
 
     private static Atlas? atlas;
 
-    public static Atlas Atlas => atlas ??= Create();
+    public static Atlas Atlas => atlas ??= Qalaa.Game.App.AtlasManager.OnUIPages(Create());
 
     private static Atlas Create()
     {

@@ -49,7 +49,7 @@ public static class MainUIArt
 
     private static Atlas? atlas;
 
-    public static Atlas Atlas => atlas ??= Create();
+    public static Atlas Atlas => atlas ??= Qalaa.Game.App.AtlasManager.OnUIPages(Create());
 
     /// <summary>Every sprite widget under the object whose atlas lacks its sprite gets the first atlas holding it.</summary>
     public static void Apply(GameObject root)

@@ -22,7 +22,7 @@ public static class UIFrameworkArt
 
     private static Atlas? atlas;
 
-    public static Atlas Atlas => atlas ??= Create();
+    public static Atlas Atlas => atlas ??= Qalaa.Game.App.AtlasManager.OnUIPages(Create());
 
     /// <summary>Gives the framework atlas to every sprite widget under the object that has none.</summary>
     public static void Apply(GameObject root)

@@ -20,7 +20,7 @@ public static class ShopArt
 
     private static Atlas? atlas;
 
-    public static Atlas Atlas => atlas ??= Create();
+    public static Atlas Atlas => atlas ??= Qalaa.Game.App.AtlasManager.OnUIPages(Create());
 
     /// <summary>The kind's level-1 building picture in the widget, fitted into its box; nothing when the kind has no art.</summary>
     public static void SetBuildingIcon(SpriteWidget icon, TileObject.Type type, float boxWidth, float boxHeight)

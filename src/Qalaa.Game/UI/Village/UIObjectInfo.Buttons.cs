@@ -140,6 +140,21 @@ public sealed partial class UIObjectInfo
             case ButtonType.ATTACK_GROUND:
                 root.Find("Label")?.GetComponent<UILocalize>()?.SetText(obj.type == TileObject.Type.X_BOW ? "TargetType_TOTAL" : "TargetType_AIR");
                 break;
+            case ButtonType.REMOVE_GOLD or ButtonType.REMOVE_ELIXIR when obj is Game.Village.Walls.Obstacle obstacle && obstacle.ObstacleRow() is { } row:
+                var (removeWith, removeCost) = Game.Village.Walls.Obstacle.RemovalCost(row);
+                Price(root, removeWith, removeCost);
+                break;
+            case ButtonType.UPGRADE_MULTI_WALL_GOLD or ButtonType.UPGRADE_MULTI_WALL_ELIXIR when obj is Game.Village.Walls.WallMover mover:
+                var rowWith = kind == ButtonType.UPGRADE_MULTI_WALL_GOLD ? UseResource.GOLD : UseResource.WATER;
+                var rowCost = mover.GetUpgradeCost(rowWith);
+                // A row whose walls all wait for a higher town hall costs nothing yet and shows no button.
+                if (rowCost == 0)
+                {
+                    root.SetActive(false);
+                    return null;
+                }
+                Price(root, rowWith, rowCost);
+                break;
             case ButtonType.COLLECT_WAR_BONUS:
                 root.SetActive(obj.objectManager?.GetBuilding(TileObject.Type.CLAN_CASTLE) != null);
                 break;

@@ -443,7 +443,7 @@ public partial class TileObject
     /// <summary>The row being built: the next level's while upgrading, else the current one.</summary>
     private BuildingReference? BuildingRow() => isUpgrading ? nextLevelReference : reference;
 
-    private float Progress(float secondsLeft) =>
+    protected float Progress(float secondsLeft) =>
         buildFinishTimeSeconds > 0 ? (buildFinishTimeSeconds - secondsLeft) / buildFinishTimeSeconds : 1f;
 
     private object[] PurchaseData(PurchaseType purchaseType, BuildingReference row)
@@ -481,7 +481,7 @@ public partial class TileObject
     private static void ShowRedFlyText(string text, float stay) =>
         HUDRoot.Instance?.AddFlyText(default, text, Color.Red, stay, FLY_TEXT_SECONDS, false, 1f, 0f, FLY_TEXT_SIZE, 0f, true);
 
-    private static bool IsFightScreenShown() => Director.Instance is { } director && (director.IsFightScreen() || director.IsCBFightScreen());
+    protected static bool IsFightScreenShown() => Director.Instance is { } director && (director.IsFightScreen() || director.IsCBFightScreen());
 
     /// <summary>One step of a finish: a failure is logged with the kind and written to the error log, and the next step runs.</summary>
     private void Guarded(Action step)

@@ -262,7 +262,7 @@ public partial class TileObject
 
     private void ShowBuildProgress() => BuildProgress?.Show();
 
-    private void SetBuildTimeText(string text) => BuildTimeHUD?.SetText(text);
+    protected void SetBuildTimeText(string text) => BuildTimeHUD?.SetText(text);
 
     /// <summary>Stops the bar's own fades before it goes back to the pool.</summary>
     private void StopBuildProgressTweens()

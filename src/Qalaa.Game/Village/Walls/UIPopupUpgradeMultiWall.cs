@@ -1,8 +1,32 @@
+using System.Globalization;
+using Qalaa.Game.Data;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Map;
+using UseResource = Qalaa.Game.Data.HUDUser.UseResource;
 
 namespace Qalaa.Game.Village.Walls;
 
-/// <summary>The "Upgrade Walls" question on the shared confirm host. For now it shows its title and closes; its action comes with its subsystem.</summary>
+/// <summary>"Upgrade Walls": the price of the captured line in the chosen resource; confirming pays and upgrades.</summary>
 public class UIPopupUpgradeMultiWall : UIPopupConfirm
 {
+    public override string TitleKey => "UIPopupConfirm_Title_UpgradeWalls";
+
+    public override string TextKey => "UIPopupConfirm_UpgradeWalls";
+
+    protected override void FillText()
+    {
+        var resource = objectData is { Length: > 0 } && objectData[0] is UseResource chosen ? chosen : UseResource.GOLD;
+        var mover = ObjectManager.Instance?.wallMover;
+        if (mover is not null)
+            mover.selectedUpgradeResource = resource;
+        UIVariables.AddVar("price", (mover?.GetUpgradeCost(resource) ?? 0).ToString("N0", CultureInfo.InvariantCulture));
+        UIVariables.AddVar("resourceType", HUDUser.GetResourceName(resource, false));
+        base.FillText();
+    }
+
+    public override void EventConfirm()
+    {
+        ObjectManager.Instance?.wallMover?.CheckUpgradeWalls();
+        ClosePopup();
+    }
 }

@@ -1,18 +1,21 @@
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Game.Core;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Village.Walls;
 
 /// <summary>
-/// The wall connection grid of the village: one cell per tile of the 44 by 44 grid, 0 where no wall
-/// stands, else how the wall there joins the walls behind it. Saved as "wallReferences".
+/// The wall connection grid of the village: one cell per tile of the 44 by 44 floor, 0 where no wall
+/// stands, else which of the walls up (y - 1) and right (x + 1) the wall there joins. Each joint is
+/// kept by the lower or the left wall only. Saved as "wallReferences".
 /// </summary>
-public static class WallManager
+public static partial class WallManager
 {
     public const int TILE_COUNT = 44 * 44;
 
-    /// <summary>A wall that joins no wall behind it.</summary>
+    /// <summary>A wall that joins neither the wall up nor the wall right.</summary>
     public const int CODE_PILLAR = 1;
 
     /// <summary>Joins the wall one tile up in y, to the upper left on screen.</summary>
@@ -23,74 +26,106 @@ public static class WallManager
 
     public const int CODE_BOTH = 8;
 
+    public const int MIN_X = 21;
+    public const int MAX_X = 64;
+    public const int MIN_Y = 22;
+    public const int MAX_Y = 65;
+
     private const int MIN_ENTRIES = 1600;
 
-    /// <summary>One entry per tile of the grid; empty only before the first reset.</summary>
+    /// <summary>The connection grid in cell order; this very list is what is saved.</summary>
     public static readonly List<int> references = [];
 
-    private static readonly Wall?[] walls = new Wall?[TILE_COUNT];
+    /// <summary>Per cell, the position in <see cref="walls"/> of the wall registered there, or -1.</summary>
+    public static readonly List<int> indexReferences = [];
 
-    /// <summary>The wall taken out of the grid while it is carried; none when no wall is.</summary>
-    public static Objects.TileObject? movingWall;
+    /// <summary>Every wall registered since the last reset; a removed wall leaves an empty entry so no position moves.</summary>
+    private static readonly List<Wall?> walls = [];
 
-    /// <summary>Takes a wall out of the grid while it is carried.</summary>
-    public static void StartMoving(Objects.TileObject wall)
-    {
-        movingWall = wall;
-        if (wall is Wall piece)
-            Remove(piece);
-    }
+    /// <summary>Parallel to <see cref="walls"/>: the tile each wall is registered at.</summary>
+    public static readonly List<Tile> originalStartTiles = [];
 
-    /// <summary>Writes a carried wall at its new tile and joins it to the walls there.</summary>
-    public static void Move(Objects.TileObject wall)
-    {
-        if (ReferenceEquals(movingWall, wall))
-            movingWall = null;
-        if (wall is Wall piece)
-        {
-            Remove(piece);
-            Add(piece, false);
-        }
-    }
+    public static List<Wall?> Walls => walls;
 
-    /// <summary>The cell of a tile; outside 0..1935 for tiles off the grid.</summary>
+    public static int GetTileIndex(Tile startTile) => GetTileIndex(startTile.xPos, startTile.yPos);
+
+    /// <summary>The cell of a tile; outside 0..1935 for tiles off the floor.</summary>
     public static int GetTileIndex(int x, int y) => x + 44 * y - 989;
 
-    /// <summary>Empties the walls: every tile's cell becomes 0.</summary>
+    public static int GetUpTileIndex(Tile t) => GetTileIndex(t) - 44;
+
+    public static int GetDownTileIndex(Tile t) => GetTileIndex(t) + 44;
+
+    public static int GetLeftTileIndex(Tile t) => GetTileIndex(t) - 1;
+
+    public static int GetRightTileIndex(Tile t) => GetTileIndex(t) + 1;
+
+    public static bool HasUpWall(Tile t) => t.yPos >= MIN_Y + 1 && CodeAt(GetUpTileIndex(t)) > 0;
+
+    public static bool HasDownWall(Tile t) => t.yPos <= MAX_Y - 1 && CodeAt(GetDownTileIndex(t)) > 0;
+
+    public static bool HasLeftWall(Tile t) => t.xPos >= MIN_X + 1 && CodeAt(GetLeftTileIndex(t)) > 0;
+
+    public static bool HasRightWall(Tile t) => t.xPos <= MAX_X - 1 && CodeAt(GetRightTileIndex(t)) > 0;
+
+    public static bool HasWallConnect(Tile t) => HasLeftWall(t) || HasRightWall(t) || HasUpWall(t) || HasDownWall(t);
+
+    public static bool HasWallAt(Tile tile) => GetWall(tile) is not null;
+
+    /// <summary>The wall registered on a floor tile, or none.</summary>
+    public static Wall? GetWall(Tile tile) => IsOnGrid(tile.xPos, tile.yPos) ? WallOfCell(GetTileIndex(tile)) : null;
+
+    /// <summary>The code of a tile, 0 off the floor.</summary>
+    public static int GetCode(int x, int y) => IsOnGrid(x, y) ? CodeAt(GetTileIndex(x, y)) : 0;
+
+    public static bool IsOnGrid(int x, int y) => x is >= MIN_X and <= MAX_X && y is >= MIN_Y and <= MAX_Y;
+
+    /// <summary>Empties the grid: 1936 cells of 0, no wall registered.</summary>
     public static void Reset()
     {
         references.Clear();
+        indexReferences.Clear();
+        walls.Clear();
+        originalStartTiles.Clear();
         references.AddRange(Enumerable.Repeat(0, TILE_COUNT));
-        Array.Clear(walls);
+        indexReferences.AddRange(Enumerable.Repeat(-1, TILE_COUNT));
     }
 
+    /// <summary>Edit mode takes the walls off and puts them back: the same as a reset.</summary>
+    public static void ResetInEditMode() => Reset();
+
     /// <summary>
-    /// Takes a saved grid when it has more than 1,600 cells and none above 8, short ones filled up
-    /// with empty cells; any other grid is logged and an empty one starts.
+    /// Takes a saved grid. One of 1600 cells or fewer is dropped, one holding a value outside 0..8
+    /// is dropped with a log line; either way the walls rebuild the codes as they register.
+    /// Only whole codes 0, 1, 2, 4 and 8 are kept, and the grid always holds exactly 1936 cells.
     /// </summary>
-    public static void Load(JsonArray? wallReferences)
+    public static void Load(JsonArray? data)
     {
-        Reset();
-        if (wallReferences is null)
-            return;
-        var cells = new List<int>(wallReferences.Count);
-        foreach (var node in wallReferences)
+        if (references.Count != TILE_COUNT)
+            Reset();
+        if (data is not null)
         {
-            var value = (int)(Utils.JsonNumber(node) ?? 0);
-            if (value > CODE_BOTH)
-            {
-                Log.Error("WallManager:DataError " + value);
-                return;
-            }
-            cells.Add(value);
+            var cells = ReadCells(data);
+            if (cells is not null)
+                for (var i = 0; i < TILE_COUNT; i++)
+                    references[i] = i < cells.Count ? cells[i] : 0;
+            else
+                for (var i = 0; i < TILE_COUNT; i++)
+                    references[i] = 0;
         }
-        if (cells.Count <= MIN_ENTRIES)
+        Init();
+    }
+
+    /// <summary>Every cell unregistered; the grid keeps its 1936 cells.</summary>
+    public static void Init()
+    {
+        indexReferences.Clear();
+        indexReferences.AddRange(Enumerable.Repeat(-1, TILE_COUNT));
+        if (references.Count != TILE_COUNT)
         {
-            Log.Error("WallManager:DataError " + cells.Count);
-            return;
+            references.Clear();
+            references.AddRange(Enumerable.Repeat(0, TILE_COUNT));
         }
-        for (var i = 0; i < TILE_COUNT && i < cells.Count; i++)
-            references[i] = cells[i];
     }
 
     /// <summary>The grid as it is saved under "wallReferences".</summary>
@@ -104,67 +139,85 @@ public static class WallManager
         return array;
     }
 
-    public static int GetCode(int x, int y)
+    /// <summary>The cells of a saved grid, or none when it is to be dropped.</summary>
+    private static List<int>? ReadCells(JsonArray data)
     {
-        var index = GetTileIndex(x, y);
-        return index is >= 0 and < TILE_COUNT && references.Count == TILE_COUNT ? references[index] : 0;
+        if (data.Count <= MIN_ENTRIES)
+            return null;
+        var cells = new List<int>(Math.Min(data.Count, TILE_COUNT));
+        foreach (var node in data)
+        {
+            var value = Utils.JsonNumber(node) ?? 0;
+            if (value > CODE_BOTH)
+            {
+                Log.Error("WallManager:DataError" + value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                return null;
+            }
+            // A fraction, a negative or 3, 5, 6, 7 is no joint the grid ever writes: the wall there re-links as it registers.
+            if (cells.Count < TILE_COUNT)
+                cells.Add(value is 0 or CODE_PILLAR or CODE_LEFT or CODE_RIGHT or CODE_BOTH ? (int)value : 0);
+        }
+        return cells;
     }
 
-    /// <summary>
-    /// Registers a wall at its tile and joins it to the walls around it. On a reload a cell the saved
-    /// grid already fills is kept; a wall already registered is left alone.
-    /// </summary>
-    public static void Add(Wall wall, bool isReload)
+    private static int CodeAt(int cell) => cell >= 0 && cell < references.Count ? references[cell] : 0;
+
+    private static void SetCode(int cell, int code)
     {
-        if (references.Count != TILE_COUNT)
-            Reset();
-        var x = wall.startTile.xPos;
-        var y = wall.startTile.yPos;
-        var index = GetTileIndex(x, y);
-        if (index is < 0 or >= TILE_COUNT || !IsOnGrid(x, y) || ReferenceEquals(walls[index], wall))
+        if (cell >= 0 && cell < references.Count)
+            references[cell] = code;
+    }
+
+    private static Wall? WallOfCell(int cell)
+    {
+        if (cell < 0 || cell >= indexReferences.Count)
+            return null;
+        var position = indexReferences[cell];
+        return position >= 0 && position < walls.Count && walls[position] is { } wall && wall != null ? wall : null;
+    }
+
+    private static bool IsRegistered(Wall wall) => wall.listIndex >= 0 && wall.listIndex < walls.Count && ReferenceEquals(walls[wall.listIndex], wall);
+
+    /// <summary>The code with the joint up set or cleared; setting twice changes nothing.</summary>
+    public static int WithUp(int code, bool on) => code switch
+    {
+        0 => 0,
+        CODE_LEFT or CODE_BOTH => on ? code : code / 2,
+        _ => on ? code * 2 : code,
+    };
+
+    /// <summary>The code with the joint right set or cleared; setting twice changes nothing.</summary>
+    public static int WithRight(int code, bool on) => code switch
+    {
+        0 => 0,
+        CODE_RIGHT or CODE_BOTH => on ? code : code / 4,
+        _ => on ? code * 4 : code,
+    };
+
+    /// <summary>The code a wall on a tile takes from its neighbours up and right.</summary>
+    private static int OwnCode(Tile t) => (HasUpWall(t) ? 2 : 1) * (HasRightWall(t) ? 4 : 1);
+
+    private static void Redraw(int cell, int code) => WallOfCell(cell)?.UpdateWallImage(code, false);
+
+    private static void Redraw(int cell) => Redraw(cell, CodeAt(cell));
+
+    /// <summary>Sets or clears the joint the wall below keeps toward a tile, and redraws it.</summary>
+    private static void LinkDown(Tile t, bool on)
+    {
+        if (!HasDownWall(t))
             return;
-        walls[index] = wall;
-        if (!isReload || references[index] == 0)
-            references[index] = CodeAt(x, y);
-        wall.ShowJoin(references[index]);
-        Refresh(x - 1, y);
-        Refresh(x, y + 1);
+        var cell = GetDownTileIndex(t);
+        SetCode(cell, WithUp(CodeAt(cell), on));
+        Redraw(cell);
     }
 
-    public static void Remove(Wall wall)
+    /// <summary>Sets or clears the joint the wall on the left keeps toward a tile, and redraws it.</summary>
+    private static void LinkLeft(Tile t, bool on)
     {
-        var x = wall.startTile.xPos;
-        var y = wall.startTile.yPos;
-        var index = GetTileIndex(x, y);
-        if (index is < 0 or >= TILE_COUNT || !ReferenceEquals(walls[index], wall))
+        if (!HasLeftWall(t))
             return;
-        walls[index] = null;
-        references[index] = 0;
-        Refresh(x - 1, y);
-        Refresh(x, y + 1);
+        var cell = GetLeftTileIndex(t);
+        SetCode(cell, WithRight(CodeAt(cell), on));
+        Redraw(cell);
     }
-
-    /// <summary>How the wall at a tile joins the walls one tile up in y and one tile up in x.</summary>
-    private static int CodeAt(int x, int y)
-    {
-        var left = WallAt(x, y - 1) is not null;
-        var right = WallAt(x + 1, y) is not null;
-        return left && right ? CODE_BOTH : left ? CODE_LEFT : right ? CODE_RIGHT : CODE_PILLAR;
-    }
-
-    private static void Refresh(int x, int y)
-    {
-        if (WallAt(x, y) is not { } wall)
-            return;
-        references[GetTileIndex(x, y)] = CodeAt(x, y);
-        wall.ShowJoin(references[GetTileIndex(x, y)]);
-    }
-
-    private static Wall? WallAt(int x, int y)
-    {
-        var index = GetTileIndex(x, y);
-        return IsOnGrid(x, y) && walls[index] is { } wall && wall != null ? wall : null;
-    }
-
-    private static bool IsOnGrid(int x, int y) => x is >= 21 and <= 64 && y is >= 22 and <= 65;
 }

@@ -1,18 +1,405 @@
-using Qalaa.Game.Village.Objects;
+using Qalaa.Engine;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Buildings;
 using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
+using ButtonType = Qalaa.Game.UI.Village.UIObjectInfo.ButtonType;
+using UseResource = Qalaa.Game.Data.HUDUser.UseResource;
 
 namespace Qalaa.Game.Village.Walls;
 
-/// <summary>Carries, turns and upgrades a selected row of walls as one object.</summary>
-public class WallMover : TileObject
+/// <summary>
+/// A straight line of joined walls picked up from one of them and handled as one object: turned a quarter
+/// turn about that wall, dragged, upgraded together; on release the walls go back into the floor and the grid.
+/// </summary>
+public partial class WallMover : TileObject
 {
-    /// <summary>A row of walls is captured.</summary>
+    /// <summary>The footprint; nx 1 marks a column (a line along y), a single wall counts as a column.</summary>
+    public int numXTilesOccupied, numYTilesOccupied;
+
+    /// <summary>The footprint of the last orientation that stood on a valid place.</summary>
+    public int oldNumXTilesOccupied, oldNumYTilesOccupied;
+
+    public int movingValidNumXTiles, movingValidNumYTiles;
+
+    /// <summary>The captured walls in increasing x (row) or y (column): wall i stands i tiles from the start.</summary>
+    public List<Wall> walls = [];
+
+    /// <summary>The wall the line was captured from, the pivot of every turn.</summary>
+    public Wall? anchorWall;
+
+    public bool shouldSelectTouchedWall;
+    public bool shouldFinish;
+
+    /// <summary>A line is captured.</summary>
     public bool isActive;
+
+    /// <summary>The walls of the row are being upgraded; the grid leaves their pictures alone meanwhile.</summary>
+    public bool isUpgradingRow;
+
+    public int wallMoverLevel;
+    public bool rotated;
+    public UseResource selectedUpgradeResource = UseResource.GOLD;
 
     public void Init(Floor? aFloor) => floor = aFloor;
 
-    /// <summary>Upgrades the captured row; rows come with the walls.</summary>
-    public void UpgradeWalls()
+    protected override void Start()
     {
+        base.Start();
+        shouldUpdate = false;
+        shouldSave = false;
+        type = Type.NULL;
     }
+
+    public bool IsActive() => isActive;
+
+    public override bool IsWallMover() => true;
+
+    public bool IsColumn => numXTilesOccupied == 1;
+
+    public override Tile GetEndTile() => new(startTile.xPos + numXTilesOccupied - 1, startTile.yPos + numYTilesOccupied - 1);
+
+    public override Tile GetTopTile() => new(startTile.xPos + numXTilesOccupied - 1, startTile.yPos);
+
+    /// <summary>The place of wall i along the line.</summary>
+    public Tile Place(int i) => IsColumn ? new Tile(startTile.xPos, startTile.yPos + i) : new Tile(startTile.xPos + i, startTile.yPos);
+
+    /// <summary>
+    /// Picks up the line through a wall: the longer of its runs along x and y, the row on a tie. The walls
+    /// leave the floor and the grid until the line is put down.
+    /// </summary>
+    public void Capture(Wall wall)
+    {
+        if (isActive)
+            return;
+        anchorWall = wall;
+        reference = wall.reference;
+        level = wallMoverLevel = wall.level;
+        walls.Clear();
+        var leftX = WallManager.FindMostLeftWallTileXIndex(wall);
+        var rightX = WallManager.FindMostRightWallTileXIndex(wall);
+        var topY = WallManager.FindMostUpWallTileYIndex(wall);
+        var bottomY = WallManager.FindMostDownWallTileYIndex(wall);
+        if (rightX - leftX < bottomY - topY)
+        {
+            walls.AddRange(WallManager.GetWallColumn(topY, bottomY, wall.startTile.xPos));
+            startTile = new Tile(wall.startTile.xPos, topY);
+            (numXTilesOccupied, numYTilesOccupied) = (1, bottomY - topY + 1);
+        }
+        else
+        {
+            walls.AddRange(WallManager.GetWallRow(leftX, rightX, wall.startTile.yPos));
+            startTile = new Tile(leftX, wall.startTile.yPos);
+            (numXTilesOccupied, numYTilesOccupied) = (rightX - leftX + 1, 1);
+        }
+        oldStartTile = startTile.Clone();
+        originalTile = startTile.Clone();
+        (oldNumXTilesOccupied, oldNumYTilesOccupied) = (numXTilesOccupied, numYTilesOccupied);
+        movingValidTile = startTile.Clone();
+        UpdateWallsMovingValidTiles();
+        wall.SetState(State.PLACED);
+        wall.RemoveDirectionArrows();
+        wall.HideNameAndRangerCircleImmediate();
+        floor?.SetTiles(oldStartTile.xPos, oldStartTile.yPos, oldNumXTilesOccupied, oldNumYTilesOccupied, Tile.Type.EMPTY);
+        ValidatePosition();
+        SnapToWorld(false);
+        MoveWallsIn(true);
+        SetState(State.SELECTING);
+        shouldUpdate = true;
+        isActive = true;
+        markedFrameId = Global.frameId;
+        shouldFinish = true;
+        SetButtonsInfo();
+        ShowSelectionHighLight(true);
+        BaseResourceBuilding.HideCollectButtons();
+        rotated = false;
+    }
+
+    /// <summary>Registers the walls with the grid as a moving row, each drawn with the row's own joint.</summary>
+    public void MoveWallsIn(bool firstTime)
+    {
+        var n = walls.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var wall = walls[i];
+            wall.isInRow = true;
+            wall.shouldUpdate = false;
+            if (IsColumn)
+                WallManager.StartMovingByRows(wall, i == 0 ? WallManager.CODE_PILLAR : WallManager.CODE_LEFT, firstTime, i == n - 1, true);
+            else
+                WallManager.StartMovingByRows(wall, i == n - 1 ? WallManager.CODE_PILLAR : WallManager.CODE_RIGHT, firstTime, true, i == 0);
+            wall.UpdateLayerWall(0f);
+        }
+        if (firstTime)
+            foreach (var wall in walls)
+                wall.UpdateOriginalTile();
+    }
+
+    /// <summary>A quarter turn clockwise about the anchor; the list is put back in increasing order along the new line.</summary>
+    public void Rotate()
+    {
+        if (!isActive || anchorWall is not { } anchor)
+            return;
+        if (isInValidTile)
+        {
+            (oldNumXTilesOccupied, oldNumYTilesOccupied) = (numXTilesOccupied, numYTilesOccupied);
+            oldStartTile = startTile.Clone();
+        }
+        foreach (var wall in walls)
+            if (!ReferenceEquals(wall, anchor))
+                wall.Rotate(anchor);
+        var wasColumn = IsColumn;
+        (numXTilesOccupied, numYTilesOccupied) = wasColumn ? (numYTilesOccupied, 1) : (1, numXTilesOccupied);
+        if (walls.Count > 1 && Along(walls[^1]) < Along(walls[0]))
+            walls.Reverse();
+        SetStartTile(walls[0].startTile.Clone());
+        movingOffset = default;
+        SnapToWorld(false);
+        if (isInValidTile)
+        {
+            (oldNumXTilesOccupied, oldNumYTilesOccupied) = (numXTilesOccupied, numYTilesOccupied);
+            oldStartTile = startTile.Clone();
+            movingValidTile = startTile.Clone();
+            (movingValidNumXTiles, movingValidNumYTiles) = (numXTilesOccupied, numYTilesOccupied);
+            UpdateWallsMovingValidTiles();
+        }
+        MoveWallsIn(false);
+        HideSelectionHighLight();
+        ShowSelectionHighLight(isInValidTile);
+        rotated = true;
+    }
+
+    /// <summary>
+    /// Puts the line down: at its place when valid, else back at the last valid place in the last valid
+    /// orientation. The walls go back into the floor, the grid and the path map.
+    /// </summary>
+    public void Release(bool removeFromBlockPath)
+    {
+        if (!isActive)
+            return;
+        if (!isInValidTile)
+            RestoreValidPlace();
+        for (var i = 0; i < walls.Count; i++)
+        {
+            var wall = walls[i];
+            wall.SetStartTile(Place(i));
+            wall.isInRow = false;
+            wall.shouldUpdate = true;
+            wall.SnapToWorld(false);
+            wall.UpdateLayerWall(0f);
+        }
+        foreach (var wall in walls)
+            wall.SetTileOccupied();
+        foreach (var wall in walls)
+            WallManager.ResetReferenceIndexes(wall);
+        // The grid links each wall to the one before it, so a row goes down from its last wall.
+        var order = IsColumn ? walls : Enumerable.Reverse(walls).ToList();
+        foreach (var wall in order)
+            WallManager.StopMovingByRows(wall, false);
+        UpdateWallsInFloorMap();
+        var moved = !startTile.IsEqual(originalTile) || rotated;
+        if (removeFromBlockPath && moved && objectManager is { } manager && manager != null)
+            manager.CalculateSurroundBlocks();
+        isActive = false;
+        AudioManager.Instance.PlayPlaceSound(Type.WALL);
+    }
+
+    public override bool SetStartTile(Tile tile)
+    {
+        startTile.Copy(tile);
+        return ValidatePosition();
+    }
+
+    /// <summary>Valid when every tile under the line is a free floor tile; the mover writes nothing into the floor.</summary>
+    public override bool ValidatePosition()
+    {
+        if (floor is null)
+            return isInValidTile = isValidPosition = false;
+        var end = GetEndTile();
+        for (var x = startTile.xPos; x <= end.xPos; x++)
+            for (var y = startTile.yPos; y <= end.yPos; y++)
+                if (!floor.IsValidTile(x, y) || !floor.IsEmptyTile(x, y))
+                    return isInValidTile = isValidPosition = false;
+        oldStartTile = startTile.Clone();
+        return isInValidTile = isValidPosition = true;
+    }
+
+    /// <summary>Carries the walls' pictures over the footprint, lifted by the moving offset.</summary>
+    public override void SnapToWorld(bool firstInit)
+    {
+        endTile = GetEndTile();
+        if (floor is null)
+            return;
+        shadowPos = (floor.TileToWorld(startTile) + floor.TileToWorld(endTile)) * 0.5f + movingOffset;
+        shadowPos.Y -= 0.01f;
+        Transform.Position = shadowPos;
+        for (var i = 0; i < walls.Count; i++)
+        {
+            walls[i].SetStartTileInRows(Place(i));
+            walls[i].movingOffset = movingOffset;
+            walls[i].UpdatePositionWallInRow();
+        }
+    }
+
+    public override bool UnSelect(bool cancelPurchase, bool touchLiftOff, bool isForce, bool isInEditMode)
+    {
+        if (markedFrameId == Global.frameId && state == State.PLACED && !isForce)
+            return false;
+        if (!isInValidTile)
+            RestoreValidPlace();
+        movingOffset = default;
+        SnapToWorld(false);
+        if (!touchLiftOff)
+        {
+            Release(true);
+            shouldUpdate = false;
+            SetState(State.PLACED);
+        }
+        HideSelectionHighLight();
+        UIManager.Instance?.HideButtonsInfo(this);
+        return true;
+    }
+
+    /// <summary>A tap on the line puts it down where it stands and selects the wall that was tapped.</summary>
+    public override void HandleButtonPress(UniTouch? touch)
+    {
+        if (state == State.SELECTING)
+        {
+            var tapped = touchTile.Clone();
+            UnSelect(false, false, false, false);
+            if (WallManager.GetWall(tapped) is { } wall && objectManager is { } manager && manager != null)
+            {
+                wall.SetOldStartTile(null);
+                wall.SetState(State.SELECTING);
+                manager.currentObject = wall;
+            }
+        }
+        isButtonTouchCancelled = true;
+    }
+
+    public override void SetState(State newState)
+    {
+        oldState = state;
+        state = newState;
+        switch (newState)
+        {
+            case State.PLACED:
+                if (!IsPurchasePending())
+                    BaseResourceBuilding.ShowCollectButtons();
+                eventHandler?.SendMessage("ResetCurrentObject", null, false);
+                movingOffset = default;
+                break;
+            case State.SELECTING:
+                markedFrameId = Global.frameId;
+                if (!IsPurchasePending())
+                    UIManager.Instance?.ShowButtonsInfo(this);
+                break;
+            case State.MOVING:
+                ValidatePosition();
+                break;
+            case State.FINISH_MOVING:
+                movingOffset = default;
+                UIManager.Instance?.HideButtonsInfo(this);
+                movingValidTile = startTile.Clone();
+                break;
+        }
+        if (isValidPosition && hasMoved && state == State.FINISH_MOVING)
+            hasMoved = false;
+    }
+
+    /// <summary>Outside edit mode: turn, then the row's upgrade buttons; a single wall gets none.</summary>
+    public override void SetButtonsInfo()
+    {
+        uiObjectInfo.Clear();
+        if (walls.Count < 2)
+            return;
+        uiObjectInfo.Add(ButtonType.ROTATE_ROW);
+        AddUpgradeButtons();
+    }
+
+    public override void SetButtonsInfoEditMode()
+    {
+        uiObjectInfo.Clear();
+        if (walls.Count > 1)
+            uiObjectInfo.Add(ButtonType.ROTATE_ROW);
+        uiObjectInfo.Add(ButtonType.REMOVE_IN_EDIT_MODE);
+    }
+
+    /// <summary>The plate under the line, green where it may stand and red where it may not.</summary>
+    public override void ShowSelectionHighLight(bool isValidPos)
+    {
+        if (highlightSelection != null)
+        {
+            if (isHighlightSelectionValid == isValidPos)
+                return;
+            EngineObject.Destroy(highlightSelection);
+            highlightSelection = null;
+        }
+        if (floor is null || numXTilesOccupied < 1 || numYTilesOccupied < 1)
+            return;
+        var plate = RowPlate.Build(floor, startTile, numXTilesOccupied, numYTilesOccupied, isValidPos);
+        highlightSelection = plate;
+        isHighlightSelectionValid = isValidPos;
+        plate.SetParent(GameObject, false);
+        plate.Transform.Position = new System.Numerics.Vector3(shadowPos.X, movingOffset.Y + ZDepthMap.Get(ZDepthMap.Type.HIGHLIGHT), shadowPos.Z);
+    }
+
+    public override void HideSelectionHighLight()
+    {
+        if (highlightSelection != null)
+            EngineObject.Destroy(highlightSelection);
+        highlightSelection = null;
+        isHighlightSelectionValid = false;
+    }
+
+    public override void ResetAllVariables()
+    {
+        base.ResetAllVariables();
+        rotated = false;
+        selectedUpgradeResource = UseResource.GOLD;
+        numXTilesOccupied = numYTilesOccupied = oldNumXTilesOccupied = oldNumYTilesOccupied = movingValidNumXTiles = movingValidNumYTiles = 0;
+        anchorWall = null;
+        shouldSelectTouchedWall = shouldFinish = isActive = isUpgradingRow = false;
+        wallMoverLevel = 0;
+    }
+
+    public void UpdateWallsMovingValidTiles()
+    {
+        for (var i = 0; i < walls.Count; i++)
+        {
+            walls[i].SetMovingValidTile(Place(i));
+            walls[i].UpdateLayerWall(0f);
+        }
+    }
+
+    public void UpdateWallsInFloorMap()
+    {
+        foreach (var wall in walls)
+        {
+            wall.UpdatePositionInFloorMap();
+            wall.UpdateOriginalTile();
+            wall.UpdateLayerWall(0f);
+        }
+    }
+
+    private void RestoreValidPlace()
+    {
+        startTile = movingValidTile.Clone();
+        var nx = movingValidNumXTiles > 0 ? movingValidNumXTiles : oldNumXTilesOccupied;
+        var ny = movingValidNumYTiles > 0 ? movingValidNumYTiles : oldNumYTilesOccupied;
+        if (nx > 0 && ny > 0 && (nx != numXTilesOccupied || ny != numYTilesOccupied) && anchorWall is not null)
+        {
+            // Turned onto an invalid place: the walls go back to the orientation that stood.
+            (numXTilesOccupied, numYTilesOccupied) = (nx, ny);
+            walls.Sort((a, b) => Along(a.movingValidTile).CompareTo(Along(b.movingValidTile)));
+        }
+        isInValidTile = isValidPosition = true;
+    }
+
+    private int Along(Wall wall) => Along(wall.startTile);
+
+    private int Along(Tile tile) => IsColumn ? tile.yPos : tile.xPos;
 }

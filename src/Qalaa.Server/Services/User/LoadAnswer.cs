@@ -12,7 +12,7 @@ public static class LoadAnswer
     public const int LAYOUT_COUNT = 6;
 
     public static DataObject Build(PlayerRecord player, VillageRecord village, DeviceRecord? device, byte[]?[] layouts, int layoutFlags,
-        ClanCastleRecord? castle = null)
+        ClanCastleRecord? castle = null, LootCartRecord? lootCart = null)
     {
         castle ??= new ClanCastleRecord();
         var layoutArray = new DataArray();
@@ -54,6 +54,9 @@ public static class LoadAnswer
             .PutInt("cb_star", 0)
             .PutLong("cb_timeRemain", 0)
             .PutBool("cb_inEvent", false);
+        // Granted loot goes out with every LOAD until a save reports the cart made.
+        if (lootCart is { Completed: false } cart)
+            answer.PutString("lootCart", new System.Text.Json.Nodes.JsonObject { ["gold"] = cart.Gold, ["water"] = cart.Water, ["oil"] = cart.Oil }.ToJsonString());
         if (device?.PushToken is { } pushToken)
             answer.PutString("pushToken", pushToken);
         if (device?.Currency is { } currency)

@@ -58,17 +58,22 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null) : IComma
         if (whole && ArmyFault(context, bytes) is { } armyFault)
             return Refuse(context, armyFault, ErrorCode.GAME_STATE_ERROR);
         var facts = checkedFacts with { Digest = SaveGuard.Digest(saveType, bytes, checkedFacts) };
-        return whole ? await SaveWholeAsync(context, bytes, facts).ConfigureAwait(false) : await SaveChangesAsync(context, bytes, facts).ConfigureAwait(false);
+        var reports = Saves.SaveReports.Read(context.Request);
+        return whole ? await SaveWholeAsync(context, bytes, facts, reports).ConfigureAwait(false) : await SaveChangesAsync(context, bytes, facts, reports).ConfigureAwait(false);
     }
 
-    private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] state, SaveFacts facts)
+    private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] state, SaveFacts facts, Saves.SaveReports reports)
     {
         var outcome = await context.Store.RunAsync(tx =>
         {
+            // The reports are judged against the village as it was before this save.
+            var before = reports.IsEmpty ? null : tx.GetVillage(context.PlayerId)?.GameState;
+            var beforeAt = reports.IsEmpty ? null : tx.VillageSavedAt(context.PlayerId);
             // The replay check and the budget ride in the write itself; only a save that was kept asks why.
             if (tx.SaveVillage(context.PlayerId, state, facts, context.Now, maxLoadBytes: LoadBudget.MaxVillageBytes(context.Settings)))
             {
                 TreasuryReport.Apply(tx, context, logger, state);
+                reports.Apply(tx, context.PlayerId, before, beforeAt, context.Now, logger);
                 return Outcome.Stored;
             }
             var verdict = SaveGuard.Judge(tx.GetSaveMark(context.PlayerId), facts.TimeStamp, facts.Digest!);
@@ -79,13 +84,13 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null) : IComma
 
     // The merge is JSON work that can take a while on a big village, so it runs here and not on the store's thread:
     // the stored state is read, merged, and written back only if no other write came in between (else done again).
-    private async Task<DataObject> SaveChangesAsync(CommandContext context, byte[] changesBytes, SaveFacts facts)
+    private async Task<DataObject> SaveChangesAsync(CommandContext context, byte[] changesBytes, SaveFacts facts, Saves.SaveReports reports)
     {
         const int ATTEMPTS = 4;
         for (var attempt = 0; attempt < ATTEMPTS; attempt++)
         {
-            var (stored, storedFacts, layoutBytes) = await context.Store.RunAsync(tx =>
-                (tx.GetVillage(context.PlayerId), tx.FactBytes(context.PlayerId), tx.LayoutBytes(context.PlayerId))).ConfigureAwait(false);
+            var (stored, storedFacts, layoutBytes, storedAt) = await context.Store.RunAsync(tx =>
+                (tx.GetVillage(context.PlayerId), tx.FactBytes(context.PlayerId), tx.LayoutBytes(context.PlayerId), tx.VillageSavedAt(context.PlayerId))).ConfigureAwait(false);
             var verdict = SaveGuard.Judge(stored, facts.TimeStamp, facts.Digest!);
             if (verdict != SaveVerdict.Apply)
                 return Answer(context, OutcomeOf(verdict));
@@ -103,6 +108,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null) : IComma
                 if (!tx.SaveVillage(context.PlayerId, merged, facts, context.Now, revision))
                     return false;
                 TreasuryReport.Apply(tx, context, logger, merged);
+                reports.Apply(tx, context.PlayerId, stored?.GameState, storedAt, context.Now, logger);
                 return true;
             }).ConfigureAwait(false);
             if (written)

@@ -31,13 +31,21 @@ internal static partial class BuildingArtAtlases
             return cached;
         if (!atlasPath.EndsWith(ATLAS_SUFFIX, StringComparison.Ordinal) || !TryParse(atlasPath[..^ATLAS_SUFFIX.Length], out var name, out var level))
             return null;
+        var atlas = KeptOrPainted(atlasPath, name, level);
+        atlases[atlasPath] = App.AtlasManager.OnMapPages(atlas);
+        return atlas;
+    }
+
+    private static Atlas KeptOrPainted(string atlasPath, string name, int level) =>
+        App.AtlasManager.Painted(atlasPath, () => Paint(atlasPath, name, level));
+
+    private static Atlas Paint(string atlasPath, string name, int level)
+    {
         var builder = new AtlasBuilder();
         var pictures = name == GroundArt.NAME ? GroundArt.Paint(level) : BuildingArt.Paint(name, level);
         foreach (var picture in pictures)
             builder.Add(picture.Name, picture.Canvas, picture.Pivot);
-        var atlas = builder.Build(atlasPath, IsoPainter.PPU);
-        atlases[atlasPath] = atlas;
-        return atlas;
+        return builder.Build(atlasPath, IsoPainter.PPU);
     }
 
     /// <summary>The one material every copy of an atlas's art shares.</summary>

@@ -1,0 +1,156 @@
+using System.IO.Compression;
+using System.Numerics;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Qalaa.Engine;
+
+/// <summary>
+/// Painted atlases kept in the data folder between runs, so art is painted once per version of what
+/// paints it. An entry's file name is a hash of the version and the atlas name; the file repeats both
+/// and is used only when they match, so a new version, a damaged file or a stray one paints afresh.
+/// </summary>
+public sealed class ArtCache(string folder, string version)
+{
+    private const string Magic = "QalaaArt1";
+
+    private readonly Lock writing = new();
+    private Task written = Task.CompletedTask;
+
+    public string Folder { get; } = folder;
+
+    public string Version { get; } = version;
+
+    /// <summary>Data-folder name of an atlas's entry.</summary>
+    public string EntryName(string atlasName)
+    {
+        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(Version + "\n" + atlasName));
+        return Folder + "/" + Convert.ToHexStringLower(hash.AsSpan(0, 16)) + ".atlas";
+    }
+
+    /// <summary>The kept atlas, or a newly painted one, which is then kept in the background.</summary>
+    public Atlas GetOrPaint(string atlasName, Func<Atlas> paint)
+    {
+        if (TryRead(atlasName) is { } kept)
+            return kept;
+        var painted = paint();
+        var name = EntryName(atlasName);
+        // Compressing waits for a worker too: the painted pixels are not touched again.
+        lock (writing)
+            written = written.ContinueWith(_ => Keep(name, atlasName, painted), TaskScheduler.Default);
+        return painted;
+    }
+
+    /// <summary>Completes once every atlas painted so far is written.</summary>
+    public Task Written()
+    {
+        lock (writing)
+            return written;
+    }
+
+    private void Keep(string name, string atlasName, Atlas painted)
+    {
+        try
+        {
+            DataFolder.WriteAllBytes(name, Encode(atlasName, painted));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Warning($"the art cache could not keep {atlasName}: {exception.Message}");
+        }
+    }
+
+    /// <summary>The kept atlas when its entry is whole and of this version; none otherwise.</summary>
+    public Atlas? TryRead(string atlasName)
+    {
+        byte[]? bytes;
+        try
+        {
+            bytes = DataFolder.ReadAllBytes(EntryName(atlasName));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Warning($"the art cache could not read {atlasName}: {exception.Message}");
+            return null;
+        }
+        if (bytes is null)
+            return null;
+        try
+        {
+            return Decode(atlasName, bytes);
+        }
+        catch (Exception exception) when (exception is IOException or InvalidDataException or ArgumentException or EndOfStreamException or OverflowException)
+        {
+            Log.Warning($"the art cache's entry for {atlasName} is damaged ({exception.Message}); it is painted again");
+            return null;
+        }
+    }
+
+    /// <summary>Name, version, sprites, then the pixels compressed.</summary>
+    public byte[] Encode(string atlasName, Atlas atlas)
+    {
+        var texture = atlas.Texture;
+        var pixels = texture.Pixels ?? throw new ArgumentException($"atlas {atlasName} has no painted pixels to keep", nameof(atlas));
+        using var memory = new MemoryStream();
+        using (var writer = new BinaryWriter(memory, Encoding.UTF8, true))
+        {
+            writer.Write(Magic);
+            writer.Write(Version);
+            writer.Write(atlasName);
+            writer.Write(texture.Width);
+            writer.Write(texture.Height);
+            writer.Write(texture.Smooth);
+            writer.Write(atlas.Sprites.Count);
+            foreach (var sprite in atlas.Sprites)
+            {
+                writer.Write(sprite.Name);
+                Write(writer, new Vector4(sprite.Rect.X, sprite.Rect.Y, sprite.Rect.Width, sprite.Rect.Height));
+                Write(writer, new Vector4(sprite.Pivot, sprite.PixelsPerUnit, 0f));
+                Write(writer, sprite.Border);
+            }
+        }
+        using (var zip = new ZLibStream(memory, CompressionLevel.Fastest, true))
+            zip.Write(pixels);
+        return memory.ToArray();
+    }
+
+    public Atlas? Decode(string atlasName, byte[] bytes)
+    {
+        using var memory = new MemoryStream(bytes, false);
+        using var reader = new BinaryReader(memory, Encoding.UTF8, true);
+        if (reader.ReadString() != Magic || reader.ReadString() != Version || reader.ReadString() != atlasName)
+            return null;
+        var width = reader.ReadInt32();
+        var height = reader.ReadInt32();
+        var smooth = reader.ReadBoolean();
+        var count = reader.ReadInt32();
+        if (width is <= 0 or > 16384 || height is <= 0 or > 16384 || count is < 0 or > 100_000)
+            throw new InvalidDataException($"{width}x{height} pixels and {count} sprites");
+        var sprites = new List<(string Name, Vector4 Rect, Vector4 Pivot, Vector4 Border)>(count);
+        for (var i = 0; i < count; i++)
+            sprites.Add((reader.ReadString(), Read(reader), Read(reader), Read(reader)));
+        var pixels = new byte[width * height * 4];
+        using (var zip = new ZLibStream(memory, CompressionMode.Decompress))
+        {
+            zip.ReadExactly(pixels);
+            if (zip.ReadByte() != -1)
+                throw new InvalidDataException("more pixels than the size holds");
+        }
+        var texture = Texture.FromPixels(width, height, pixels, atlasName);
+        texture.Smooth = smooth;
+        var atlas = new Atlas(atlasName, texture);
+        foreach (var (name, rect, pivot, border) in sprites)
+            atlas.Add(name, new Rect(rect.X, rect.Y, rect.Z, rect.W), new Vector2(pivot.X, pivot.Y), pivot.Z, border);
+        return atlas;
+    }
+
+    private static void Write(BinaryWriter writer, Vector4 value)
+    {
+        writer.Write(value.X);
+        writer.Write(value.Y);
+        writer.Write(value.Z);
+        writer.Write(value.W);
+    }
+
+    private static Vector4 Read(BinaryReader reader) => new(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
+}

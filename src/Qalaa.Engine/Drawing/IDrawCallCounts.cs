@@ -1,0 +1,10 @@
+namespace Qalaa.Engine;
+
+/// <summary>A backend that merges draws tells how many it really sent in the frame being drawn.</summary>
+public interface IDrawCallCounts
+{
+    int DrawCalls { get; }
+
+    /// <summary>Sent draws whose texture differed from the one before.</summary>
+    int TextureChanges { get; }
+}

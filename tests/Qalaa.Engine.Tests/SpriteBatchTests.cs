@@ -1,0 +1,135 @@
+using System.Numerics;
+
+namespace Qalaa.Engine.Tests;
+
+public sealed class SpriteBatchTests
+{
+    private static readonly Texture Stone = Texture.FromPixels(1, 1, [255, 255, 255, 255], "Stone");
+    private static readonly Texture Wood = Texture.FromPixels(1, 1, [255, 255, 255, 255], "Wood");
+    private static readonly RectInt Panel = new(0, 0, 100, 100);
+
+    private readonly List<Sent> sent = [];
+
+    private SpriteBatch Batch(int maxVertices = SpriteBatch.DefaultMaxVertices)
+        => new(b => sent.Add(new Sent(b.Texture, b.Blend, b.Clip, Triangles(b))), maxVertices);
+
+    /// <summary>A triangle at x, so that the order of what was sent can be read back.</summary>
+    private static void Tri(SpriteBatch batch, float x, Texture? texture, BlendMode blend = BlendMode.Alpha, RectInt? clip = null)
+        => batch.Add(texture, [V(x, 0), V(x + 1, 0), V(x, 1)], [0, 1, 2], blend, clip);
+
+    private static Vertex V(float x, float y) => new(new Vector2(x, y), Vector2.Zero, Color.White);
+
+    private static List<float> Triangles(SpriteBatch batch)
+    {
+        var xs = new List<float>();
+        var vertices = batch.Vertices;
+        var indices = batch.Indices;
+        for (var i = 0; i < indices.Length; i += 3)
+            xs.Add(vertices[indices[i]].Position.X);
+        return xs;
+    }
+
+    public static TheoryData<string, int> Boundaries => new()
+    {
+        { "same texture, blend and clip", 1 },
+        { "texture changes", 3 },
+        { "blend changes", 2 },
+        { "clip changes", 2 },
+        { "clip goes away", 2 },
+        { "plain colour between textures", 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Boundaries))]
+    public void A_batch_ends_exactly_where_texture_blend_or_clip_changes(string change, int batches)
+    {
+        var batch = Batch();
+        Tri(batch, 0, Stone, clip: change == "clip goes away" ? Panel : null);
+        switch (change)
+        {
+            case "same texture, blend and clip":
+                Tri(batch, 1, Stone);
+                break;
+            case "texture changes":
+                Tri(batch, 1, Wood);
+                Tri(batch, 2, Stone);
+                break;
+            case "blend changes":
+                Tri(batch, 1, Stone, BlendMode.Additive);
+                break;
+            case "clip changes":
+                Tri(batch, 1, Stone, clip: Panel);
+                break;
+            case "clip goes away":
+                Tri(batch, 1, Stone);
+                break;
+            case "plain colour between textures":
+                Tri(batch, 1, null);
+                Tri(batch, 2, Stone);
+                break;
+        }
+        batch.Flush();
+        Assert.Equal(batches, sent.Count);
+        Assert.Equal(batches, batch.Submitted);
+        // However it was cut, every triangle went out once, in the order it came.
+        Assert.Equal(Enumerable.Range(0, sent.Sum(s => s.Xs.Count)).Select(i => (float)i), sent.SelectMany(s => s.Xs));
+    }
+
+    [Fact]
+    public void Interleaved_textures_are_never_merged_past_what_lies_between()
+    {
+        var batch = Batch();
+        // Stone, Wood, Stone overlapping: merging the two stones would draw the wood over both.
+        Tri(batch, 0, Stone);
+        Tri(batch, 1, Wood);
+        Tri(batch, 2, Stone);
+        Tri(batch, 3, Stone);
+        batch.Flush();
+        Assert.Equal([Stone, Wood, Stone], sent.Select(s => s.Texture));
+        Assert.Equal([[0f], [1f], [2f, 3f]], sent.Select(s => s.Xs));
+        Assert.Equal(3, batch.TextureChanges);
+    }
+
+    [Fact]
+    public void A_full_batch_goes_out_and_a_mesh_larger_than_a_batch_keeps_its_triangle_order()
+    {
+        var batch = Batch(maxVertices: 6);
+        for (var i = 0; i < 3; i++)
+            Tri(batch, i, Stone);
+        batch.Flush();
+        Assert.Equal([[0f, 1f], [2f]], sent.Select(s => s.Xs));
+
+        sent.Clear();
+        var large = Enumerable.Range(0, 4).SelectMany(i => new[] { V(10 + i, 0), V(11 + i, 0), V(10 + i, 1) }).ToArray();
+        batch.Add(Wood, large, [.. Enumerable.Range(0, 12)], BlendMode.Alpha, null);
+        batch.Flush();
+        Assert.Equal([10f, 11f, 12f, 13f], sent.SelectMany(s => s.Xs));
+        Assert.All(sent, s => Assert.Same(Wood, s.Texture));
+    }
+
+    [Fact]
+    public void Triangles_with_indices_out_of_range_are_dropped_and_the_rest_kept()
+    {
+        var batch = Batch();
+        batch.Add(Stone, [V(0, 0), V(1, 0), V(0, 1)], [0, 1, 2, 0, 1, 7, -1, 0, 1, 2, 1], BlendMode.Alpha, null);
+        batch.Flush();
+        Assert.Equal([0f], Assert.Single(sent).Xs);
+        batch.Flush();
+        Assert.Single(sent);
+    }
+
+    [Fact]
+    public void Glyph_quads_of_one_atlas_make_one_batch()
+    {
+        var batch = Batch();
+        var atlas = new object();
+        for (var i = 0; i < 5; i++)
+            batch.AddQuad(atlas, V(i, 0), V(i, 1), V(i + 1, 1), V(i + 1, 0), BlendMode.Alpha, Panel);
+        batch.Flush();
+        var only = Assert.Single(sent);
+        Assert.Same(atlas, only.Texture);
+        Assert.Equal(10, only.Xs.Count);
+    }
+
+    private sealed record Sent(object? Texture, BlendMode Blend, RectInt? Clip, List<float> Xs);
+}
