@@ -95,7 +95,7 @@ public partial class EditingWallManager
         }
         SetAlpha(listDraggingTiles, 0.5f);
         if (isDragging && wallInfo.currentObj != null)
-            wallInfo.currentObj.ShowJoin(GetWallImageDirection(origin, false));
+            wallInfo.currentObj.UpdateWallImageInEditMode(GetWallImageDirection(origin, false));
     }
 
     public void AddToListDraggingTiles(Tile holding, Tile origin, DragDirection direction, bool isSameDragDirection)
@@ -284,7 +284,7 @@ public partial class EditingWallManager
     {
         if (tile.IsEqual(wallInfo.originalTile) || WallAt(tile) is not { } wall)
             return;
-        wall.ShowJoin(code);
+        wall.UpdateWallImageInEditMode(code);
         if (!listRealWallWhileDragging.Contains(wall))
             listRealWallWhileDragging.Add(wall);
     }
@@ -296,7 +296,7 @@ public partial class EditingWallManager
         {
             if (WallAt(near) is not { } wall)
                 continue;
-            wall.ShowJoin(WallManager.GetCode(near.xPos, near.yPos));
+            wall.ResetWallImageDirection();
             listRealWallWhileDragging.Remove(wall);
         }
     }
@@ -305,7 +305,7 @@ public partial class EditingWallManager
     {
         foreach (var wall in listRealWallWhileDragging)
             if (wall != null)
-                wall.ShowJoin(WallManager.GetCode(wall.startTile.xPos, wall.startTile.yPos));
+                wall.UpdateWallImage(wall.currentSpriteIndex, true);
         listRealWallWhileDragging.Clear();
     }
 

@@ -248,7 +248,7 @@ public partial class EditingWallManager : TouchableObject
         if (stopAll)
             Reset();
         if (wallInfo.currentObj != null)
-            wallInfo.currentObj.ShowJoin(GetWallImageDirection(wallInfo.originalTile, false));
+            wallInfo.currentObj.UpdateWallImageInEditMode(GetWallImageDirection(wallInfo.originalTile, false));
         isActive = false;
     }
 
