@@ -230,6 +230,24 @@ public sealed class WalkerTests : VillageTest
     }
 
     [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_tap_on_the_merchant_opens_his_offer_unless_a_building_took_the_same_tap(bool buildingTookIt, bool opened)
+    {
+        Builders.SpawnMerchant();
+        var selector = Builders.merchantScript!.GetComponent<UnitSelector>()!;
+        if (buildingTookIt)
+        {
+            var cannon = Manager.tileObjects.OfType<Cannon>().First();
+            cannon.markedFrameId = Global.frameId;
+            Manager.currentObject = cannon;
+        }
+        selector.HandleButtonPress(null);
+        Frames(2);
+        Assert.Equal(opened, UIPopup.opened.Contains(PopupType.MERCHANT_REWARD));
+    }
+
+    [Theory]
     [InlineData(2000, 1500, 0, 333, 250, 0, false)]
     [InlineData(2000, 1500, 5, 333, 250, 0, false)]
     [InlineData(2000, 1500, 6, 333, 250, 1, true)]

@@ -33,6 +33,25 @@ public class UnitSelector : TouchableObject
 
     public static UnitSelector Attach(VornaCharacter view, Renderer? touchArea) => Attach<UnitSelector>(view, touchArea);
 
+    /// <summary>
+    /// A tap on a walking figure counts only if no building took the same tap: the figures are offered the
+    /// touches first, and a visitor passing in front of a building must not swallow the player's tap on it.
+    /// </summary>
+    public override void HandleButtonPress(Presentation.UniTouch? touch)
+    {
+        if (!GameObject.ActiveInHierarchy)
+            return;
+        StartCoroutine(PressUnlessABuildingTookIt(touch, Core.Global.frameId));
+    }
+
+    private System.Collections.IEnumerator PressUnlessABuildingTookIt(Presentation.UniTouch? touch, int pressFrameId)
+    {
+        yield return null;
+        if (ObjectManager.Instance?.currentObject is { } selected && selected != null && selected.markedFrameId == pressFrameId)
+            yield break;
+        base.HandleButtonPress(touch);
+    }
+
     public override void SetTouchPosition()
     {
         if (touchRenderer != null && RendererBounds.Of(touchRenderer) is { } bounds)
