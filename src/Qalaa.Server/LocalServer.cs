@@ -110,6 +110,10 @@ public sealed class LocalServer : IAsyncDisposable
         yield return new NoticesHandler(ServerCommand.LOAD_NOTICES);
         yield return new NoticesHandler(ServerCommand.MARK_NOTICES);
         yield return new BuildClanCastleHandler();
+        yield return new CheckUsernameHandler();
+        var links = new LinkAttempts();
+        yield return new GetLinkDeviceCodeHandler(links, services);
+        yield return new LoadByLinkDeviceCodeHandler(links, services);
         foreach (var later in NoDataYetHandler.All())
             yield return later;
     }

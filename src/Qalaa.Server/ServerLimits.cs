@@ -51,6 +51,18 @@ public sealed class ServerLimits
     /// <summary>Records one object section of a saved state may hold.</summary>
     public int MaxObjectRecords { get; set; } = 20_000;
 
+    /// <summary>Seconds a device-link code works after it was given.</summary>
+    public double LinkCodeSeconds { get; set; } = 600;
+
+    /// <summary>Link codes one account may ask for in an hour.</summary>
+    public int LinkCodesPerAccountPerHour { get; set; } = 10;
+
+    /// <summary>Refused link codes from one address, or for one account, in an hour before further tries are refused unheard.</summary>
+    public int LinkCodeFailuresPerHour { get; set; } = 10;
+
+    /// <summary>Characters a player name may have at most.</summary>
+    public int MaxNameLength { get; set; } = 24;
+
     internal void Read(JsonElement limits, string file)
     {
         foreach (var p in limits.EnumerateObject())
@@ -72,6 +84,10 @@ public sealed class ServerLimits
                 case nameof(NewPlayersPerAddressPerHour): NewPlayersPerAddressPerHour = p.Value.GetInt32(); break;
                 case nameof(HashWorkers): HashWorkers = p.Value.GetInt32(); break;
                 case nameof(MaxObjectRecords): MaxObjectRecords = p.Value.GetInt32(); break;
+                case nameof(LinkCodeSeconds): LinkCodeSeconds = p.Value.GetDouble(); break;
+                case nameof(LinkCodesPerAccountPerHour): LinkCodesPerAccountPerHour = p.Value.GetInt32(); break;
+                case nameof(LinkCodeFailuresPerHour): LinkCodeFailuresPerHour = p.Value.GetInt32(); break;
+                case nameof(MaxNameLength): MaxNameLength = p.Value.GetInt32(); break;
                 default: throw new FormatException($"{file}: unknown limit \"{p.Name}\"");
             }
         }
@@ -83,9 +99,10 @@ public sealed class ServerLimits
     {
         if (MaxConnections < 1 || MaxConnectionsPerAddress < 1 || SendBudgetBytes < 1024 || ChatBurst < 0 || HashWorkers < 1
             || PinFailuresBeforeLockout < 1 || PinFailuresPerConnection < 1 || MaxObjectRecords < 1
-            || LoginFailuresPerAddressPerMinute < 1 || NewPlayersPerAddressPerHour < 0)
+            || LoginFailuresPerAddressPerMinute < 1 || NewPlayersPerAddressPerHour < 0
+            || LinkCodesPerAccountPerHour < 1 || LinkCodeFailuresPerHour < 1 || MaxNameLength < 1)
             throw new FormatException($"{source}: a limit is out of range");
-        if (!(LoginDeadlineSeconds > 0 && FrameDeadlineSeconds > 0 && IdleSeconds > 0 && LockoutSeconds >= 0 && ChatLinesPerMinute >= 0))
+        if (!(LoginDeadlineSeconds > 0 && FrameDeadlineSeconds > 0 && IdleSeconds > 0 && LockoutSeconds >= 0 && ChatLinesPerMinute >= 0 && LinkCodeSeconds > 0))
             throw new FormatException($"{source}: a time limit is out of range");
     }
 }

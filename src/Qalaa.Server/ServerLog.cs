@@ -82,4 +82,7 @@ internal static partial class ServerLog
 
     [LoggerMessage(26, LogLevel.Information, "stopping on {Signal}")]
     public static partial void StopSignal(this ILogger logger, string signal);
+
+    [LoggerMessage(340, LogLevel.Information, "player {Player} was handed over to another device by a link code; its PIN changed")]
+    public static partial void AccountHandedOver(this ILogger logger, long player);
 }

@@ -60,6 +60,8 @@ public sealed partial class AccountManager
     /// <summary>Clears the state of one run before the game restarts; the identity is read from the device again.</summary>
     public static void Reset()
     {
+        // A link code belongs to the run that asked for it.
+        UIPopupLinkDevice_NEW.Reset();
         isDataLoaded = false;
         shouldSaveIP = false;
         googleId = "";

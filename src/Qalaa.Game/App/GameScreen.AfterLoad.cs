@@ -33,7 +33,11 @@ public sealed partial class GameScreen
         steps.Add(AFTER_LOAD_STEP);
         floor.SetObjectManager(objectManager);
         builderManager?.SetObjectManager(objectManager);
-        pathFinder?.BeforeSearch();
+        if (pathFinder != null)
+        {
+            objectManager.AddObjectToFloorMap(pathFinder.GetBaseMap(), pathFinder.floorMapWithWall);
+            pathFinder.BeforeSearch();
+        }
         obstacleManager = (child = new GameObject(nameof(ObstacleManager), GameObject)).AddComponent<ObstacleManager>();
         obstacleManager.Init();
         unitTrainingManager?.LoadUnitToCamp();

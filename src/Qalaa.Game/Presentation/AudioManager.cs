@@ -15,6 +15,9 @@ public sealed class AudioManager : MyMonoBehaviour
     private static AudioManager? _Instance;
     private static Qalaa.Engine.GameEngine? owner;
 
+    public const string SOUND_KEY = "sound";
+    public const string MUSIC_KEY = "music";
+
     public float sound = 1f;
     public float music = 1f;
     public float fadeOutSeconds = 0.5f;
@@ -35,8 +38,12 @@ public sealed class AudioManager : MyMonoBehaviour
                 DontDestroyOnLoad(node);
                 _Instance = node.AddComponent<AudioManager>();
                 owner = Qalaa.Engine.GameEngine.Current;
+                // The switches of the settings are kept on the device; a missing key is on.
+                _Instance.sound = Prefs.GetFloat(SOUND_KEY, 1f);
+                _Instance.music = Prefs.GetFloat(MUSIC_KEY, 1f);
                 if (AudioTracking.Instance == null || !Qalaa.Engine.GameEngine.Current.Roots.Contains(AudioTracking.Instance.GameObject.Root))
                     node.AddComponent<AudioTracking>();
+                _Instance.SetMusic();
             }
             return _Instance;
         }

@@ -12,4 +12,9 @@ public static class ErrorCode
     public const int DATA_EXPIRED = 102;
     public const int GAME_STATE_ERROR = 108;
     public const int ERROR_PIN_CODE = 142;
+
+    /// <summary>The request holds a value the server does not take, such as a name outside the rules.</summary>
+    public const int DATA_NOT_FOUND = 1;
+    public const int LINK_CODE_INVALID = 110;
+    public const int LINK_CODE_EXPIRED = 112;
 }

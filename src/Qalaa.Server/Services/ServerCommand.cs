@@ -22,6 +22,9 @@ public static class ServerCommand
     public const int PURCHASE_SHIELD = 250;
     public const int REMOVE_SHIELD = 251;
     public const int LOAD = 80;
+    public const int CHECK_USERNAME = 16;
+    public const int GET_LINK_DEVICE_CODE = 89;
+    public const int LOAD_BY_LINK_DEVICE_CODE = 90;
     public const int SAVE = 81;
 
     /// <summary>Values of "saveType" in SAVE requests.</summary>

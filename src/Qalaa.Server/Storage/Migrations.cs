@@ -88,5 +88,14 @@ internal static class Migrations
             PRIMARY KEY (player_id, uid)
         );
         """,
+        // 6: the device-link codes: only a digest of each, whose account, and until when it works.
+        """
+        CREATE TABLE IF NOT EXISTS link_codes (
+            code_hash BLOB PRIMARY KEY,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            expires_at TEXT NOT NULL
+        );
+        CREATE INDEX IF NOT EXISTS link_codes_player ON link_codes(player_id);
+        """,
     ];
 }

@@ -29,6 +29,11 @@ public sealed class VillageMainUITests : Qalaa.Game.Tests.App.VillageAppTest
         Assert.NotNull(screen.obstacleManager);
         Assert.NotNull(screen.watchAdManager);
         Assert.True(screen.pathFinder!.isPrepared);
+        // The village's buildings stand in the path finder's grids: a walker goes round the town hall.
+        var hall = screen.objectManager!.GetTileObjects().First(o => o.IsTownHall());
+        var centre = new Qalaa.Game.Village.Map.Tile(hall.startTile.xPos + 1, hall.startTile.yPos + 1);
+        Assert.False(screen.pathFinder.IsTileWalkable(centre));
+        Assert.Same(hall, Qalaa.Game.Village.Map.TileMap.GetBuilding(centre.xPos - 21, centre.yPos - 22));
         Assert.NotNull(ShadowManager.Instance);
         Assert.NotNull(screen.uiManager!.GameObject.Find(UIManager.HUD_ROOT_PATH)?.GetComponent<HUDRoot>());
         Assert.DoesNotContain(Logged.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);

@@ -14,7 +14,10 @@ public sealed partial class LanguageTablesTests
     private static readonly Dictionary<string, string> arab = Table(Localization.ARAB);
 
     // Values that are the same in both tables on purpose: the name of the other language, and the brand.
-    private static readonly HashSet<string> latinInArabic = ["Dev_SwitchLanguage", "LanguageChooser_Arab", "LanguageChooser_English"];
+    private static readonly HashSet<string> latinInArabic = ["Dev_SwitchLanguage", "LanguageChooser_Arab", "LanguageChooser_English",
+        // Addresses and numbers that are no text of either language.
+        "Count_HelpText", "Http_Updates", "Http_Contact", "Email_Address_PurchasingIssue", "Email_Address_ConnectionIssue",
+        "Email_Address_OtherProblem", "Email_Address_Feedback"];
 
     private static Dictionary<string, string> Table(string language)
     {

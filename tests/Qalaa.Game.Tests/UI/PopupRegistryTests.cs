@@ -102,7 +102,7 @@ public sealed class PopupRegistryTests : PopupRegistryFixture
     {
         Open(PopupType.FRIENDS);
         Open(PopupType.SETTINGS);
-        Open(PopupType.HELP);
+        Open(PopupType.ACHIEVEMENTS);
         var friends = Host.uiFriend!;
         var settings = Host.popupSettings!;
         settings.canClose = false;
@@ -121,7 +121,7 @@ public sealed class PopupRegistryTests : PopupRegistryFixture
         }
         else
         {
-            Assert.Equal([settings, Host.popupHelp!], UIPopup.listOpeningPopup);
+            Assert.Equal([settings, Host.uiAchievements!], UIPopup.listOpeningPopup);
             Assert.True(settings.GameObject.ActiveSelf);
         }
         // The dim is left to the caller by the closing at once, and stays behind the busy popup otherwise.
@@ -143,7 +143,7 @@ public sealed class PopupRegistryTests : PopupRegistryFixture
         Open(kind);
         Assert.Same(first, UIPopup.listOpeningPopup.Single());
         Assert.Same(made, Host.tempUIPrefab);
-        Assert.Equal(1, first.GameObject.Parent!.GetComponentsInChildren<PlaceholderPopup>(true).Count(p => p.GetType() == first.GetType()));
+        Assert.Equal(1, first.GameObject.Parent!.GetComponentsInChildren<Popup>(true).Count(p => p.GetType() == first.GetType()));
         AssertNoErrors();
     }
 
@@ -152,11 +152,13 @@ public sealed class PopupRegistryTests : PopupRegistryFixture
     {
         Open(PopupType.SETTINGS, [true]);
         var settings = Host.popupSettings!;
+        Assert.Equal(UIPopupSetting.TabType.NEWS, settings.currentTab);
+        Assert.False(settings.openNews);
         Host.CloseAll();
         Settle();
         Open(PopupType.SETTINGS);
-        Assert.True(settings.openNews);
-        Assert.Equal(1, settings.initCount);
+        Assert.Same(settings, Host.popupSettings);
+        Assert.Equal(UIPopupSetting.TabType.SETTING, settings.currentTab);
         Assert.Equal("PopupSettings", settings.GameObject.Name);
         Assert.Same(Host.popupParent, settings.GameObject.Parent);
     }

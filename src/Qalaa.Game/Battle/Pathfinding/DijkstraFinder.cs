@@ -1,32 +1,168 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.App;
 using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.Battle.Pathfinding;
 
-/// <summary>The path finder of a screen. For now its set-up on the floor and the stop of its workers, which run none yet.</summary>
-public sealed class DijkstraFinder
+/// <summary>
+/// The path finder of a screen: the battle grids, the target records, a first-in first-out queue of
+/// requests served by a few workers on their own threads, and the routes already found that units of
+/// the same type may follow again. Everything here runs on the main thread except the searches.
+/// </summary>
+public sealed partial class DijkstraFinder
 {
-    /// <summary>The floor whose grid the searches run on.</summary>
+    public const int START_TILE_X_INDEX = 18;
+    public const int START_TILE_Y_INDEX = 19;
+    public const int START_X_POS_INDEX = 21;
+    public const int START_Y_POS_INDEX = 22;
+    public const int FIGHT_WORKERS = 5;
+    public const int VILLAGE_WORKERS = 3;
+
+    /// <summary>Village screens only: walls and buildings marked blocked, for units that may not cross them.</summary>
+    public FloorMap? floorMapWithWall;
+
+    public readonly List<TileNode> targets = [];
     public Floor? floor;
+    public PathRequest? pathRequest;
+    public bool isProcessing;
+    public readonly List<PathRequest> processQueue = [];
+    public readonly List<CurrentPath> existPaths = [];
+    public readonly int[] listExistTarget = new int[3];
+    public bool isFightScreen;
+    public FinderThread[] pathFindThreads = [];
+    public int numWallsInBlock;
+    public int numCurrentProcess;
+    public int maxCurrentProcess = FIGHT_WORKERS;
+    public FloorMap[] maps = [];
+    public PathFinderProcess[] finders = [];
+    public int finderIndex;
+    public int numNodeInTargets;
+    public float lastCheckPath;
 
-    public bool hasWallMap;
-    public bool isPrepared;
+    // Each worker's own copy of the wall grid: one grid serves one search at a time.
+    private FloorMap[] wallMaps = [];
 
-    public void Init(Floor aFloor) => floor = aFloor;
+    /// <summary>The workers' grids are copied from the base grid; searches wait for this.</summary>
+    public bool isPrepared { get; private set; }
+    private bool isStopped;
 
-    /// <summary>Prepares the grid that counts walls as costly tiles.</summary>
-    public void InitFloorMapWall() => hasWallMap = true;
+    /// <summary>Builds the grids, the workers and their threads; fight screens get more workers.</summary>
+    public void Init(Floor? aFloor) => Init(aFloor, IsFightScreenId(Director.Instance?.CurrentScreenId ?? -1));
 
-    /// <summary>The grids are filled; searches may start.</summary>
-    public void BeforeSearch() => isPrepared = true;
-
-    /// <summary>Clears the request queue and stops the workers; safe when none runs.</summary>
-    public void StopThread()
+    public void Init(Floor? aFloor, bool fightScreen)
     {
+        floor = aFloor;
+        isFightScreen = fightScreen;
+        maxCurrentProcess = fightScreen ? FIGHT_WORKERS : VILLAGE_WORKERS;
+        maps = new FloorMap[maxCurrentProcess];
+        finders = new PathFinderProcess[maxCurrentProcess];
+        pathFindThreads = new FinderThread[maxCurrentProcess];
+        for (var i = 0; i < maxCurrentProcess; i++)
+        {
+            maps[i] = new FloorMap(FloorMap.SIZE, FloorMap.SIZE);
+            var finder = finders[i] = new PathFinderProcess(this, aFloor, FloorMap.SIZE, FloorMap.SIZE, i);
+            pathFindThreads[i] = new FinderThread("path finder " + i, WorkerJob(finder));
+        }
+        numCurrentProcess = 0;
+        isPrepared = false;
+        isStopped = false;
     }
 
-    /// <summary>The floor tile under a world point.</summary>
-    public Tile GetTileFromPos(System.Numerics.Vector3 pos) => floor?.WorldToTile(pos.X, pos.Z) ?? new Tile(0, 0);
+    private static bool IsFightScreenId(int id) => id == (int)Director.ScreenType.FIGHT || id == (int)Director.ScreenType.CB_FIGHT;
 
-    /// <summary>The world centre of a floor tile.</summary>
-    public System.Numerics.Vector3 GetPosFromTile(Tile tile) => floor?.TileToWorld(tile) ?? System.Numerics.Vector3.Zero;
+    /// <summary>A search that fails is logged and ends as one that found nothing, so its worker is freed.</summary>
+    private static Action WorkerJob(PathFinderProcess finder)
+    {
+        Action found = () => finder.DispatchResult(false);
+        Action failed = () => finder.DispatchResult(true);
+        return () =>
+        {
+            var result = found;
+            try
+            {
+                finder.FindPathToTarget();
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, "path search");
+                result = failed;
+            }
+            MainThread.Post(result);
+        };
+    }
+
+    /// <summary>Grid 0, which the screen's objects are written into before the searches start.</summary>
+    public FloorMap GetBaseMap() => maps[0];
+
+    public void InitFloorMapWall() => floorMapWithWall = new FloorMap(FloorMap.SIZE, FloorMap.SIZE);
+
+    public void SetWallConnect(int numWalls) => numWallsInBlock = numWalls;
+
+    public bool IsFightScreen() => isFightScreen;
+
+    /// <summary>
+    /// Copies grid 0 into every other worker's grid (and the wall grid into each worker's copy), then
+    /// counts the target groups. Done at once: a copy made beside the main thread's grid updates could lose one.
+    /// </summary>
+    public void BeforeSearch()
+    {
+        for (var i = 1; i < maps.Length; i++)
+            PrepareMap(maps[i], maps[0]);
+        if (floorMapWithWall is { } wall)
+        {
+            wallMaps = new FloorMap[maps.Length];
+            for (var i = 0; i < maps.Length; i++)
+                PrepareMap(wallMaps[i] = new FloorMap(FloorMap.SIZE, FloorMap.SIZE), wall);
+        }
+        PreCheckExistPreferTarget();
+        isPrepared = true;
+        DoProcess(false);
+    }
+
+    private static void PrepareMap(FloorMap copy, FloorMap source) => copy.Clone(source);
+
+    /// <summary>On every screen switch: waiting requests are dropped, results still on their way ignored.</summary>
+    public void StopThread()
+    {
+        processQueue.Clear();
+        isStopped = true;
+        for (var i = 0; i < pathFindThreads.Length; i++)
+        {
+            finders[i].StopWork();
+            pathFindThreads[i].Stop();
+        }
+    }
+
+    /// <summary>The grid a worker searches: its own, or its copy of the wall grid.</summary>
+    public FloorMap GetMap(bool isWallBlock, int index) =>
+        isWallBlock && wallMaps.Length > index ? wallMaps[index] : maps[index];
+
+    /// <summary>Every grid a wall or building change is written to: the workers' grids.</summary>
+    private IEnumerable<FloorMap> WorkerGrids() => maps;
+
+    /// <summary>The wall grid and the workers' copies of it.</summary>
+    private IEnumerable<FloorMap> WallGrids()
+    {
+        if (floorMapWithWall is { } wall)
+            yield return wall;
+        foreach (var copy in wallMaps)
+            yield return copy;
+    }
+
+    public Tile GetTileFromPos(Vector3 pos) => GetTileFromPos(pos, new Tile());
+
+    /// <summary>The tile under the position, written into the given one (the searches reuse theirs).</summary>
+    public Tile GetTileFromPos(Vector3 pos, Tile into)
+    {
+        into.xPos = floor is { } f ? f.WorldToTileX(pos.X, pos.Z) : (int)MathF.Floor(pos.X);
+        into.yPos = floor is { } g ? g.WorldToTileY(pos.X, pos.Z) : (int)MathF.Floor(pos.Z);
+        return into;
+    }
+
+    public Vector3 GetPosFromTile(Tile tile) => GetPosFromTile(tile.xPos, tile.yPos);
+
+    /// <summary>The tile's world centre; without a floor (tests) tile (x, y) is the point (x + 0.5, 0, y + 0.5).</summary>
+    public Vector3 GetPosFromTile(int tileX, int tileY) =>
+        floor is { } f ? f.TileToWorld(tileX, tileY) : new Vector3(tileX + 0.5f, 0f, tileY + 0.5f);
 }

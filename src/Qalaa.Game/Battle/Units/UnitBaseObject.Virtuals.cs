@@ -126,7 +126,7 @@ public partial class UnitBaseObject
 
     public virtual float HitDamageForWall() => 1f;
 
-    public virtual TileNode? GetTargetTile(Floor floor, int offsetX, int offsetY) => null;
+    public virtual TileNode? GetTargetTile(Floor? floor, int offsetX, int offsetY) => null;
 
     public virtual bool IsWallEffect() => true;
 

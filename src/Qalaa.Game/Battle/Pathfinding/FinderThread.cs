@@ -1,0 +1,44 @@
+using Qalaa.Engine;
+
+namespace Qalaa.Game.Battle.Pathfinding;
+
+/// <summary>
+/// A worker's background thread: started once, it runs the job again each time it is woken, until stopped.
+/// Stopping is cooperative: a run in progress ends on its own and its result is dropped by the worker.
+/// </summary>
+public sealed class FinderThread(string name, Action job)
+{
+    private readonly SemaphoreSlim wake = new(0);
+    private volatile bool stopped;
+    private Thread? thread;
+
+    public bool IsAlive => thread is { IsAlive: true } && !stopped;
+
+    /// <summary>Runs the job once more on the background thread.</summary>
+    public void Start()
+    {
+        if (stopped)
+            return;
+        thread ??= Worker.Start(name, Loop);
+        wake.Release();
+    }
+
+    public void Stop()
+    {
+        if (stopped)
+            return;
+        stopped = true;
+        wake.Release();
+    }
+
+    private void Loop()
+    {
+        while (true)
+        {
+            wake.Wait();
+            if (stopped)
+                return;
+            job();
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Core;
+
+namespace Qalaa.Game.UI.Village;
+
+/// <summary>The more tab of the settings: the game's pages on social networks and its forum.</summary>
+public sealed class ContentMore : Behaviour
+{
+    public void Init()
+    {
+        Bind("BtnFacebook", nameof(EventOpenFacebook));
+        Bind("BtnTwitter", nameof(EventOpenTwitter));
+        Bind("BtnYoutube", nameof(EventOpenYoutube));
+        Bind("BtnInstagram", nameof(EventOpenInstagram));
+        Bind("BtnTwitch", nameof(EventOpenTwitch));
+        Bind("BtnForum", nameof(EventOpenForum));
+    }
+
+    public void EventOpenFacebook() => Open(GameConstants.FACEBOOK_LINK);
+
+    public void EventOpenTwitter() => Open(GameConstants.TWITTER_LINK);
+
+    public void EventOpenYoutube() => Open(GameConstants.YOUTUBE_LINK);
+
+    public void EventOpenInstagram() => Open(GameConstants.INSTAGRAM_LINK);
+
+    public void EventOpenTwitch() => Open(GameConstants.TWITCH_LINK);
+
+    public void EventOpenForum() => Open(GameConstants.FORUM_LINK);
+
+    /// <summary>A page the settings table left empty opens nothing.</summary>
+    private static void Open(string link)
+    {
+        if (string.IsNullOrWhiteSpace(link))
+            return;
+        Application.OpenURL(link.Contains("://", StringComparison.Ordinal) ? link : "https://" + link);
+    }
+
+    private void Bind(string path, string method)
+    {
+        if (GameObject.Find(path)?.GetComponent<UIButtonMessage>() is not { } button)
+            return;
+        button.target = GameObject;
+        button.functionName = method;
+    }
+}

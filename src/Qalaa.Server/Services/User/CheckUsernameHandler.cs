@@ -1,0 +1,21 @@
+using Qalaa.Protocol;
+
+namespace Qalaa.Server.Services.User;
+
+/// <summary>CHECK_USERNAME (16): whether another player's village already carries the name, in upper case as it is stored.</summary>
+public sealed class CheckUsernameHandler : ICommandHandler
+{
+    public string Service => ServiceName.USER_SERVICE;
+
+    public int CommandId => ServerCommand.CHECK_USERNAME;
+
+    public async ValueTask<DataObject> HandleAsync(CommandContext context)
+    {
+        var name = context.Request.GetString("username")?.Trim();
+        if (!context.Session.PinPassed || !NameRules.IsValid(name, context.Settings.Limits.MaxNameLength))
+            return CommandContext.Error(ErrorCode.DATA_NOT_FOUND);
+        var upper = name!.ToUpperInvariant();
+        var taken = await context.Store.RunAsync(tx => tx.IsNameTaken(upper, context.PlayerId)).ConfigureAwait(false);
+        return new DataObject().PutBool("exist", taken);
+    }
+}
