@@ -11,7 +11,7 @@ public sealed class ShooterViewTests : UnitTest
     private T View<T>(int unitType) where T : Archer
     {
         var unit = UnitObjectTemplates.Spawn(unitType, Vector3.Zero)!;
-        var view = Assert.IsType<T>(unit.GetComponent<VornaCharacter>());
+        var view = Assert.IsAssignableFrom<T>(unit.GetComponent<VornaCharacter>());
         view.Init(unitType, 1);
         view.SetWeapon();
         return view;
@@ -105,5 +105,39 @@ public sealed class ShooterViewTests : UnitTest
         big.SetWeapon();
         small.SetWeapon();
         Assert.Equal(BomberPlane.DROP_HEIGHT, small.Transform.Position - big.Transform.Position);
+    }
+
+    [Theory]
+    // kind, sub-state, facing left -> flash offset and rotation
+    [InlineData(6, Substate.DOWN, true, -6.088316f, 0f, -1.34291f, -312.5f)]
+    [InlineData(6, Substate.CENTER, false, 14.26132f, 0f, 5.438121f, 261f)]
+    [InlineData(15, Substate.TOP, false, 3.34f, 10f, 28.03f, 177f)]
+    [InlineData(15, Substate.BOTTOM, true, 1.83f, 10f, 7.15f, -353f)]
+    public void The_muzzle_flash_sits_and_turns_by_facing(int unitType, Substate facing, bool left, float x, float y, float z, float turn)
+    {
+        var view = View<Rifleman>(unitType);
+        view.Transform.Position = new Vector3(50f, 0f, 50f);
+        view.substate = facing;
+        view.isFaceLeft = left;
+        view.AttackPrepare(Vector3.Zero, 1f, null, null, false);
+        Assert.Equal(new Vector3(50f + x, y, 50f + z), view.FlashPosition());
+        Assert.Equal(new Vector3(270f, turn, 0f), view.FlashRotation());
+    }
+
+    [Fact]
+    public void The_father_runs_walking_or_flying_and_its_attack_lasts_a_little_longer()
+    {
+        var father = View<Father>(28);
+        father.SetAttackSpeed(1f, 0.5f);
+        Assert.Equal(1.15f, father.attackAnimationDuration, 3);
+        father.ChangeMode(0);
+        Assert.Equal("Run_Fly", father.GetRunAnimation());
+        father.ChangeMode(1);
+        Assert.Equal("Run_Walk", father.GetRunAnimation());
+        father.SetBulletPos(new Vector3(5f, 0f, 5f));
+        father.StartBulletEffect();
+        Engine.Step(0.01);
+        Assert.Equal(new Vector3(5f, 0f, 45f), father.lastBulletStart);
+        Assert.Equal(new Vector3(5f, Father.BEAM_HEIGHT, 45f), father.v3);
     }
 }

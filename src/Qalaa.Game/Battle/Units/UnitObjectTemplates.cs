@@ -62,6 +62,9 @@ public static class UnitObjectTemplates
         "BomberPlane" => unit.AddComponent<BomberPlane>(),
         "BiPlane" => unit.AddComponent<BiPlane>(),
         "OilWorker" => unit.AddComponent<OilWorker>(),
+        "Rifleman" => unit.AddComponent<Rifleman>(),
+        "Teacher" => unit.AddComponent<Teacher>(),
+        "Father" => unit.AddComponent<Father>(),
         _ => unit.AddComponent<VornaCharacter>(),
     };
 }
