@@ -53,7 +53,6 @@ public sealed partial class FightScreen
         lootedGold = lootedWater = lootedDarkWater = 0;
         IsMultiplayBattle = !isCampaign && !isReplay;
         isUpdate = false;
-        state = 0;
         isStartFight = isReplay;
         isBattleStarted = false;
         var soldiers = new GameObject("Soldiers");
@@ -68,6 +67,9 @@ public sealed partial class FightScreen
         uiManager = FightUIManager.Instance ?? GameObject.AddComponent<FightUIManager>();
     }
 
+    /// <summary>Built and faded in: the battle's own set-up follows.</summary>
+    protected override void OnReady() => InitAfterLoadPrefab();
+
     /// <summary>The screen's visuals are in: the clock starts 1.5 s later.</summary>
     public override void InitAfterLoadPrefab()
     {
@@ -76,7 +78,6 @@ public sealed partial class FightScreen
         recentTimePaused = 0f;
         if (isReplay)
             preparationTime = REPLAY_SCOUTING_TIME;
-        state = STATE_READY;
         Invoke(nameof(SetFightProperties), CLOCK_START_DELAY);
     }
 
@@ -98,8 +99,6 @@ public sealed partial class FightScreen
     public bool IsReplayEndTime() => totalFightTime <= passTime;
 
     public override void SetTimePaused(float timePaused) => recentTimePaused = timePaused;
-
-    public override void SetState(int inputState) => state = inputState;
 
     public override bool HandleEvent(int action, object[] inputs) => true;
 
