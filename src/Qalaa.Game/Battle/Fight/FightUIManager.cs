@@ -32,6 +32,7 @@ public class FightUIManager : Behaviour
 
     /// <summary>The result the battle ended with, once shown.</summary>
     public bool? resultWin;
+    public int resultShows;
     public bool resultQuit;
     public bool returnedHomeWithoutResult;
 
@@ -69,6 +70,7 @@ public class FightUIManager : Behaviour
     public void ShowResult(bool isWin, bool isQuitGame)
     {
         BattleEvent.StopBattle();
+        resultShows++;
         resultWin = isWin;
         resultQuit = isQuitGame;
     }
