@@ -50,6 +50,8 @@ public sealed class HeadlessBattle
         new GameObject("PoolManager").AddComponent<MyPoolManager>();
         MyPoolManager.TemplateLoader = HudTemplates.Load;
         MyPoolManager.Init();
+        // The units' health bars hang on the heads-up root.
+        new GameObject("HUDRoot").AddComponent<HUDRoot>().Init();
         FightScreen.ResetStaticVars();
         FightScreen.isStartFight = false;
         BattleReplay.playSpeed = 1;
@@ -121,6 +123,7 @@ public sealed class HeadlessBattle
         DefensiveBuildingLevelReference.Init(Table(DefensiveBuildingLevelReference.TABLE_NAME));
         SoldierReference.Init(Table(SoldierReference.TABLE_NAME));
         SoldierLevelReference.Init(Table(SoldierLevelReference.TABLE_NAME));
+        PrefabReference.Init();
     }
 
     private static string Table(string name) => Resources.LoadText("Datafiles/" + name) ?? throw new FileNotFoundException(name);
