@@ -2,6 +2,7 @@ using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.App;
 using Qalaa.Game.Battle.Units;
+using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Battle.Defence;
@@ -75,7 +76,8 @@ public class RotatingPrefab : BuildingPrefab
             return;
         var kind = TurretKind.Of(building.type);
         var bullet = TakeBullet();
-        bullet.Transform.Position = Transform.Position + new Vector3(0f, 0f, kind.launchHeight);
+        var muzzle = Transform.Position + new Vector3(0f, 0f, kind.launchHeight);
+        bullet.Transform.Position = new Vector3(muzzle.X, ZDepthMap.Get(ZDepthMap.Type.FIGHT_BULLET), muzzle.Z);
         bullet.SetShootCurve(kind.curve, kind.multiplySpeed, kind.defensiveType);
         bullet.SetVariables(hitDamage, dType, dRadius, pTarget, pBonus, mortalBullet || kind.mortal, building.soldierManager);
         shotsFired++;
@@ -91,10 +93,13 @@ public class RotatingPrefab : BuildingPrefab
         }
         var shot = new GameObject("Missile");
         shot.Transform.SetParent(Transform.Parent ?? Transform, true);
-        shot.Layer = Director.SCREEN_LAYER;
-        var sprite = shot.AddComponent<SpriteRenderer>();
+        shot.Layer = GameObject.Layer;
+        var art = new GameObject("Art", shot);
+        // Sprites face the camera once turned flat onto the ground plane.
+        art.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        var sprite = art.AddComponent<SpriteRenderer>();
         sprite.Sprite = ShapeTextures.White;
-        sprite.Size = new Vector2(6f);
+        sprite.Size = new Vector2(7f);
         sprite.Color = Color.FromHex("2B2B2B");
         sprite.SortingOrder = 500;
         var bullet = shot.AddComponent<CurveBulletPrefab>();
