@@ -1,5 +1,6 @@
 using System.Numerics;
 using Qalaa.Engine;
+using Qalaa.Game.App;
 
 namespace Qalaa.Game.Presentation;
 
@@ -41,6 +42,10 @@ internal static class UnitFigureArt
     private static readonly Dictionary<string, Texture> frames = new(StringComparer.Ordinal);
 
     public static Mesh Quad(bool flipX) => flipX ? mirrored : quad;
+
+    /// <summary>The drawn library of a kind and art level; its clips are drawn when first asked for.</summary>
+    public static SpriteAnimationLibrary Library(string prefix, int level) =>
+        new(prefix, level, clip => DrawClip(prefix, level, clip));
 
     /// <summary>The clip of that name, or none when the name is not of the figure's prefix and level.</summary>
     public static SpriteAnimationClip? DrawClip(string prefix, int level, string clipName)
@@ -106,6 +111,8 @@ internal static class UnitFigureArt
         else
             Standing(painter, body, trim, pose, direction, phase, fliers.Contains(prefix));
         texture = Texture.FromPixels(WIDTH, HEIGHT, painter.Pixels, "Generated/Unit/" + key);
+        // On the map's shared pages, so a crowd of figures draws in few batches.
+        AtlasManager.mapPages.Pack(texture);
         frames[key] = texture;
         return texture;
     }
