@@ -37,6 +37,14 @@ public static partial class EffectManager
     /// <summary>Over everything on the tiles: the floor's top depth plus the effects' offset.</summary>
     public static float defaultZdepth => 153f + ZDepthMap.Get(ZDepthMap.Type.EFFECT);
 
+    /// <summary>The kind's row; the built-in table is read on first need, as the server never sends it.</summary>
+    private static EffectReference? Row(EffectReference.Type type)
+    {
+        if (EffectReference.listEffect.Count == 0)
+            EffectReference.Init();
+        return EffectReference.Get(type);
+    }
+
     /// <summary>Forgets the limiter's counters; a battle's set-up calls it.</summary>
     public static void Init() => effectCountList.Clear();
 
@@ -44,7 +52,7 @@ public static partial class EffectManager
     {
         lastType = type;
         lastPosition = position;
-        if (EffectReference.Get(type) is not { } row)
+        if (Row(type) is not { } row)
             return;
         foreach (var name in row.effectNames)
             Add(position, name, despawnTime, zDepth, emitSize, startColor);
@@ -101,7 +109,7 @@ public static partial class EffectManager
     {
         lastType = type;
         lastPosition = position;
-        return EffectReference.Get(type) is { effectNames.Length: > 0 } row ? AddAndReturn(position, row.effectNames[0], DEFAULT_EMIT_SIZE) : null;
+        return Row(type) is { effectNames.Length: > 0 } row ? AddAndReturn(position, row.effectNames[0], DEFAULT_EMIT_SIZE) : null;
     }
 
     public static Transform? AddAndReturn(Vector3 position, string effectName, int emitSize)
@@ -124,7 +132,7 @@ public static partial class EffectManager
     {
         lastType = type;
         lastPosition = position;
-        return EffectReference.Get(type) is { effectNames.Length: > 0 } row ? AddAndReturnTarget(position, row.effectNames[0], DEFAULT_EMIT_SIZE) : null;
+        return Row(type) is { effectNames.Length: > 0 } row ? AddAndReturnTarget(position, row.effectNames[0], DEFAULT_EMIT_SIZE) : null;
     }
 
     public static Transform? AddAndReturnTarget(Vector3 position, string effectName, int emitSize)
