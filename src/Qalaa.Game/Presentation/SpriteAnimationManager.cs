@@ -26,6 +26,7 @@ public sealed partial class SpriteAnimationManager
     public SpriteAnimationInfo info;
 
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+    private readonly Dictionary<(bool, string, int), SpriteAnimationInfo> beyondOneDigit = [];
 
     public static SpriteAnimationManager Instance => instance ??= CreateWithDrawnUnits();
 
@@ -116,15 +117,20 @@ public sealed partial class SpriteAnimationManager
     {
         if (reportedMissing.Add((secondVillage ? "2/" : "1/") + name + "/" + level))
             Log.Warning("SpriteAnimationManager: no library for " + name + " level " + level + "; the drawn figure stands in");
-        var assetName = name + (Global.isUHD ? UHD_MARK : HD_MARK) + LEVEL_MARK + Math.Clamp(level, 0, 9);
+        if (level is < 0 or > MAX_ART_LEVEL)
+        {
+            // An asset name holds one digit, so higher levels keep their drawn library here.
+            if (!beyondOneDigit.TryGetValue((secondVillage, name, level), out var kept))
+                beyondOneDigit[(secondVillage, name, level)] = kept = new SpriteAnimationInfo(name, level, UnitFigureArt.Library(name, level), null, "");
+            return kept;
+        }
+        var assetName = name + (Global.isUHD ? UHD_MARK : HD_MARK) + LEVEL_MARK + level;
         var library = UnitFigureArt.Library(name, level);
         if (secondVillage)
             CB_AddToUnit(assetName, library, DrawnFolder(name));
         else
             AddToUnit(assetName, library, DrawnFolder(name));
         var list = secondVillage ? (Global.isUHD ? cb_listUnitUHD : cb_listUnitHD) : (Global.isUHD ? listUnitUHD : listUnitHD);
-        return list.Find(r => r.name == name && r.level == level) is { animLib: not null } made
-            ? made
-            : new SpriteAnimationInfo(name, level, library, null, "");
+        return list.Find(r => r.name == name && r.level == level);
     }
 }
