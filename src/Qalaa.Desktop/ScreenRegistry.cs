@@ -42,5 +42,7 @@ public static class ScreenRegistry
         Register("visuals-demo", () => VisualsDemoScreen.Build());
         Register("select-demo", () => SelectDemoScreen.Build());
         Register(UnitsDemoScreen.NAME, () => UnitsDemoScreen.Build());
+        Register(AnimationsDemoScreen.NAME, () => AnimationsDemoScreen.Build());
+        Register(AnimationsDemoScreen.EFFECTS_NAME, () => AnimationsDemoScreen.Build(effects: true));
     }
 }
