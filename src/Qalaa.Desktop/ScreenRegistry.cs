@@ -44,5 +44,6 @@ public static class ScreenRegistry
         Register(UnitsDemoScreen.NAME, () => UnitsDemoScreen.Build());
         Register(AnimationsDemoScreen.NAME, () => AnimationsDemoScreen.Build());
         Register(AnimationsDemoScreen.EFFECTS_NAME, () => AnimationsDemoScreen.Build(effects: true));
+        Register(AnimationsDemoScreen.CROWD_NAME, () => AnimationsDemoScreen.BuildCrowd(200, 40));
     }
 }

@@ -16,6 +16,7 @@ public sealed class AnimationsDemoScreen : Behaviour
 {
     public const string NAME = "animations";
     public const string EFFECTS_NAME = "effects";
+    public const string CROWD_NAME = "crowd";
     private const float CAMERA_SIZE = 170f;
     private const float FIGURE_SCALE = 0.5f;
     private const float COLUMN = 14f;
@@ -59,6 +60,24 @@ public sealed class AnimationsDemoScreen : Behaviour
         return root;
     }
 
+    /// <summary>
+    /// The crowd screen: units of every kind walking circles on the village ground with their painted
+    /// shadows, the batched shadow receivers set up, and effects looping among them.
+    /// </summary>
+    public static GameObject BuildCrowd(int units, int effects)
+    {
+        var root = Build();
+        var demo = root.GetComponent<AnimationsDemoScreen>()!;
+        demo.crowdUnits = units;
+        demo.crowdEffects = effects;
+        if (ShadowManager.Instance == null)
+            ShadowManager.Create(root);
+        return root;
+    }
+
+    public int crowdUnits;
+    public int crowdEffects;
+
     /// <summary>The kinds shown: every kind with a figure.</summary>
     public static IReadOnlyList<string> Kinds() =>
         [.. SoldierReference.prefabNames.Values.Where(n => n is not ("None" or "Castle_Clan")).Distinct()];
@@ -70,7 +89,9 @@ public sealed class AnimationsDemoScreen : Behaviour
         if (EffectReference.listEffect.Count == 0)
             EffectReference.Init();
         hudRoot?.Init();
-        if (showEffects)
+        if (crowdUnits > 0 || crowdEffects > 0)
+            Crowd();
+        else if (showEffects)
             Effects();
         else
             Figures();
@@ -93,6 +114,32 @@ public sealed class AnimationsDemoScreen : Behaviour
         }
     }
 
+    private void Crowd()
+    {
+        ShadowManager.Instance?.Init();
+        var kinds = Kinds();
+        var random = new Random(37);
+        for (var i = 0; i < crowdUnits; i++)
+        {
+            var kind = kinds[i % kinds.Count];
+            var level = 1 + i % 3;
+            var figure = Figure(kind, level, ("Center", false), Vector3.Zero);
+            figure.Transform.LocalScale = Vector3.One;
+            var walker = figure.GameObject.AddComponent<CrowdWalker>();
+            walker.centre = centre + new Vector3(random.Next(-220, 220), 0f, random.Next(-140, 140));
+            walker.radius = random.Next(10, 40);
+            walker.angle = (float)(random.NextDouble() * MathF.Tau);
+            walker.speed = (random.Next(2) * 2 - 1) * (0.6f + (float)random.NextDouble());
+            walker.clipPrefix = kind + "_lvl" + level + "_";
+        }
+        var names = EffectReference.listEffect.SelectMany(r => r.effectNames).Distinct().ToList();
+        for (var i = 0; i < crowdEffects; i++)
+        {
+            var at = centre + new Vector3(random.Next(-240, 240), EffectManager.defaultZdepth, random.Next(-150, 150));
+            EffectManager.AddAndReturn(at, names[i % names.Count], EffectManager.DEFAULT_EMIT_SIZE);
+        }
+    }
+
     private void Effects()
     {
         var names = EffectReference.listEffect.SelectMany(r => r.effectNames).Distinct().ToList();
@@ -106,7 +153,7 @@ public sealed class AnimationsDemoScreen : Behaviour
         }
     }
 
-    private void Figure(string kind, int level, (string Direction, bool Mirrored) way, Vector3 at)
+    private SpriteClipAnimator Figure(string kind, int level, (string Direction, bool Mirrored) way, Vector3 at)
     {
         var figure = new GameObject(kind + " " + way.Direction + (way.Mirrored ? " left" : ""), GameObject);
         figure.Transform.Position = at with { Y = ZDepthMap.Get(ZDepthMap.Type.CHARACTERS) + 42f };
@@ -117,5 +164,6 @@ public sealed class AnimationsDemoScreen : Behaviour
         animator.Library = info.animLib;
         animator.Play(kind + "_lvl" + level + "_Run_" + way.Direction);
         animator.FlipX = way.Mirrored;
+        return animator;
     }
 }
