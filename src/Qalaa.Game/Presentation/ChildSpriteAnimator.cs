@@ -1,21 +1,19 @@
-using Qalaa.Engine;
+using Qalaa.Game.Core;
 
 namespace Qalaa.Game.Presentation;
 
-/// <summary>Sets one frame number on the frame pickers of an object and its active children.</summary>
-public sealed class ChildSpriteAnimator : Behaviour
+/// <summary>Sets one frame number on the frame pickers of an object and its children.</summary>
+public class ChildSpriteAnimator : MyMonoBehaviour
 {
+    /// <summary>The pickers a template names; without them every picker under the object, as it is now.</summary>
     public List<SpriteAnimator> childrenWithAnimator = [];
-
-    protected override void Awake()
-    {
-        if (childrenWithAnimator.Count == 0)
-            childrenWithAnimator = [.. GetComponentsInChildren<SpriteAnimator>(false)];
-    }
 
     public void SetFrameOfChildren(int frame)
     {
-        foreach (var child in childrenWithAnimator)
+        IEnumerable<SpriteAnimator> pickers = childrenWithAnimator.Count > 0
+            ? childrenWithAnimator
+            : GameObject.GetComponentsInChildren<SpriteAnimator>(true);
+        foreach (var child in pickers)
             child.SetFrame(frame);
     }
 }

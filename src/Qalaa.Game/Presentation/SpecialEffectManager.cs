@@ -8,14 +8,15 @@ namespace Qalaa.Game.Presentation;
 /// </summary>
 public sealed partial class SpecialEffectManager : Behaviour
 {
-    public const string SHADER = "EasySprite2D/HSV_EasyS2D";
+    public const string GRAY_SHADER = "EasySprite2D/HSV_EasyS2D";
     public const string SATURATION = "_Sat";
     public const string ALPHA = "_Alpha";
 
-    /// <summary>The colour a plain sprite takes at full grey.</summary>
-    private static readonly Color frozenTint = new(0.62f, 0.66f, 0.72f);
+    /// <summary>The tint of full grey: our renderer knows no saturation, so a cool tint stands for it beside the grey sheet.</summary>
+    public static readonly Color GrayTint = new(0.62f, 0.66f, 0.72f, 1f);
 
     private static SpecialEffectManager? instance;
+    private static GameEngine? instanceEngine;
 
     public readonly List<Material> grayScaleMatList = [];
     public readonly List<GrayScaleClientInfo> objectRenderersList = [];
@@ -28,19 +29,31 @@ public sealed partial class SpecialEffectManager : Behaviour
     private readonly Dictionary<Material, Texture> colourSheets = new(ReferenceEqualityComparer.Instance);
     private static readonly Dictionary<Texture, Texture> greySheets = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>The manager of the scene, made on first use.</summary>
+    /// <summary>The one manager, made on first use and kept across scene loads.</summary>
     public static SpecialEffectManager? Instance
     {
         get
         {
-            if (instance is null || instance.IsDestroyed)
-                instance = FindObjectOfType<SpecialEffectManager>() ?? new GameObject("SpecialEffectManager").AddComponent<SpecialEffectManager>();
+            // A manager of an earlier engine (a restarted game, a test) is no longer updated.
+            if ((instance == null || instance.IsDestroyed || !ReferenceEquals(instanceEngine, GameEngine.Current)) && GameEngine.Current is not null)
+            {
+                instanceEngine = GameEngine.Current;
+                var holder = new GameObject(nameof(SpecialEffectManager));
+                instance = holder.AddComponent<SpecialEffectManager>();
+                DontDestroyOnLoad(holder);
+            }
             return instance;
         }
         set => instance = value;
     }
 
     protected override void Awake() => instance ??= this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this))
+            instance = null;
+    }
 
     /// <summary>Greys the renderers for eTime seconds, fading in over the transition (real time).</summary>
     public void GrayScaleGroupOn(IReadOnlyList<Renderer> renderers, float transition, int eTime)
@@ -60,7 +73,9 @@ public sealed partial class SpecialEffectManager : Behaviour
         var grey = grayScaleMatList.Find(m => ReferenceEquals(colourSheets.GetValueOrDefault(m), sheet));
         if (grey is null)
         {
-            grey = new Material(SHADER) { Name = "Grey", MainTexture = sheet };
+            grey = new Material(GRAY_SHADER) { Name = "GrayScale", MainTexture = sheet };
+            if ((renderer as MeshRenderer)?.Material is { } old)
+                grey.Blend = old.Blend;
             if (sheet is not null)
                 colourSheets[grey] = sheet;
             grayScaleMatList.Add(grey);
@@ -145,12 +160,13 @@ public sealed partial class SpecialEffectManager : Behaviour
     private void SetSaturation(Material grey, float saturation)
     {
         grey.SetFloat(SATURATION, saturation);
+        grey.Color = Mix(GrayTint, Color.White, saturation);
         // The renderer has no saturation blend: the sheet turns grey half-way through the fade.
         if (colourSheets.TryGetValue(grey, out var sheet))
             grey.MainTexture = saturation > 0.5f ? sheet : GreySheet(sheet);
         foreach (var record in objectRenderersList)
             if (ReferenceEquals(record.grayScaleMaterial, grey) && record.renderer is SpriteRenderer sprite && !sprite.IsDestroyed)
-                sprite.Color = Mix(record.oldColor, frozenTint, 1f - saturation);
+                sprite.Color = Mix(record.oldColor, GrayTint, 1f - saturation);
     }
 
     private static void Show(Renderer renderer, Material grey)

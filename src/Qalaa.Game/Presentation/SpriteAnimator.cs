@@ -1,17 +1,24 @@
 using Qalaa.Engine;
+using Qalaa.Game.Core;
 
 namespace Qalaa.Game.Presentation;
 
 /// <summary>
 /// Shows a frame of a sprite sheet by number or by name. A series of frames shares a prefix and ends
-/// in one digit, so a number replaces the last character of whatever frame is showing.
+/// in one digit, so a number replaces the last character of whatever frame is showing. Art without a
+/// sheet of its own keeps the name for whoever draws it.
 /// </summary>
-public class SpriteAnimator : Behaviour
+public class SpriteAnimator : MyMonoBehaviour
 {
+    /// <summary>The name of the frame shown.</summary>
+    public string currentSpriteName = "";
+
+    public bool rendererEnabled = true;
+
     public SpriteRenderer? sprite;
     public SpriteClipAnimator? animator;
 
-    /// <summary>The sheet the frames are found in by name.</summary>
+    /// <summary>The sheet the frames are found in by name; none for drawn art that names its frames.</summary>
     public Atlas? sheet;
 
     /// <summary>The frame-name prefix last worked out by <see cref="SetFrame(int)"/>.</summary>
@@ -21,22 +28,23 @@ public class SpriteAnimator : Behaviour
 
     public void SetFrame(int id)
     {
-        var current = Sprite()?.Sprite?.Name ?? "";
+        var current = Sprite()?.Sprite?.Name is { Length: > 0 } shown ? shown : currentSpriteName;
         spriteName = current.Length > 0 ? current[..^1] : "";
-        SetFrame(spriteName + id);
+        SetFrame(spriteName + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     public void SetFrame(string frameName)
     {
-        if (Sprite() is not { } renderer)
+        currentSpriteName = frameName;
+        if (sheet is null || Sprite() is not { } renderer)
             return;
-        if (sheet?.GetSprite(frameName) is { } frame)
+        if (sheet.GetSprite(frameName) is { } frame)
             renderer.Sprite = frame;
         else if (reportedMissing.Add(frameName))
             Log.Warning("No frame named " + frameName + " on " + GameObject.Name);
     }
 
-    public void SetFrame(string name, int id) => SetFrame(name + "_" + id);
+    public void SetFrame(string name, int id) => SetFrame(name + "_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>Stops the object's clip animator on the first frame of its clip.</summary>
     public void StopAndResetFrame()
