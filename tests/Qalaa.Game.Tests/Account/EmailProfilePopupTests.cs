@@ -142,4 +142,44 @@ public sealed class EmailProfilePopupTests : PopupHostTest
         account.LoadAccountFromEmail("88", "");
         Assert.Equal("88", AccountManager.GetUserId());
     }
+
+    [Theory]
+    [InlineData(116, "Your game-service account already plays the village Oasis (town hall level 6).")]
+    [InlineData(115, "This village is already linked to a game-service account.")]
+    [InlineData(6, "")]
+    public void A_load_with_a_linked_game_service_gives_way_to_the_popup_that_says_which_village(int code, string shown)
+    {
+        MyGooglePlay.isConnected = true;
+        Open(PopupType.LOAD_VILLAGE_BY_EMAIL, true);
+        var load = Host.popupLoadVillageByEmail!;
+        load.isSendingRequest = true;
+        load.DisableButtonLoad();
+        if (code == 6)
+        {
+            SFSExtraCallbackHandler.Instance.LoadAccountByEmailWithGameServiceIdError(code);
+            Assert.False(load.isSendingRequest);
+            Assert.True(load.btnLoad!.GetComponent<BoxCollider>()!.Enabled);
+            Assert.Null(Host.popupGameServiceAlreadyLinked);
+            return;
+        }
+        SFSExtraCallbackHandler.Instance.LoadAccountByEmailWithGameServiceIdError(
+            new DataObject().PutInt("errorCode", code).PutString("name", "Oasis").PutInt("townHallLevel", 6));
+        Assert.False(load.GameObject.ActiveSelf);
+        var linked = Host.popupGameServiceAlreadyLinked!;
+        Assert.Equal(shown, linked.content!.text);
+    }
+
+    [Fact]
+    public void The_load_for_the_game_service_needs_a_signed_in_player_and_its_back_key_returns_to_the_settings()
+    {
+        Open(PopupType.SETTINGS);
+        Host.popupSettings!.OpenLinkAccountByEmailPopup();
+        Assert.Null(Host.popupLoadVillageByEmail);
+        MyGooglePlay.isConnected = true;
+        Host.popupSettings.OpenLinkAccountByEmailPopup();
+        var load = Host.popupLoadVillageByEmail!;
+        Assert.Equal(nameof(UIPopupLoadVillageByEmail.OpenPopupSetting), load.btnBack!.GetComponent<UIButtonMessage>()!.functionName);
+        load.ClosePopupByBtnBack();
+        Assert.True(Host.popupSettings.GameObject.ActiveSelf);
+    }
 }
