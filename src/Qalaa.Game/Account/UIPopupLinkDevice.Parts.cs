@@ -84,6 +84,12 @@ public sealed partial class UIPopupLinkDevice
             if (input?.label is { } shown)
                 shown.alignment = arabic ? Label.Alignment.Right : Label.Alignment.Left;
         }
+        // A field whose text the kit mirrored for Arabic starts from its right edge.
+        foreach (var input in AllInputs)
+        {
+            if (input?.label is { } shown)
+                shown.Transform.LocalPosition = shown.Transform.LocalPosition with { X = shown.pivot == Pivot.Right ? 190f : -190f };
+        }
     }
 
     private Label? LabelAt(string path) => GameObject.Find(path)?.GetComponent<Label>();

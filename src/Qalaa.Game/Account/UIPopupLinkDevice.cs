@@ -73,7 +73,7 @@ public sealed partial class UIPopupLinkDevice : Popup
         UIPopup.Instance.popupSettings?.CloseNoAnimation(false, true, false);
         base.Open();
         BackToMainScene();
-        var placeholder = Localization.Get("DefaultText_TypeHere");
+        var placeholder = StringProcessor.GetDisplayString(Localization.Get("DefaultText_TypeHere"));
         foreach (var input in AllInputs)
         {
             if (input == null)

@@ -34,7 +34,7 @@ public sealed class UIPopupLoadVillageByEmail : Popup
         loadAnotherVillageWarning = GameObject.Find("LoadAnotherVillageWarning");
         emailInput = InputAt("EmailInput");
         passwordInput = InputAt("PasswordInput");
-        var placeholder = Localization.Get("DefaultText_TypeHere");
+        var placeholder = StringProcessor.GetDisplayString(Localization.Get("DefaultText_TypeHere"));
         foreach (var input in new[] { emailInput, passwordInput })
         {
             if (input != null)
