@@ -26,7 +26,9 @@ public sealed class EmailProfilePopupTests : PopupHostTest
     {
         AccountManager.email = "";
         AccountManager.username = "";
+        AccountManager.googleId = "";
         MyGooglePlay.isConnected = false;
+        MyGooglePlay.playerId = "";
         base.Dispose();
     }
 
@@ -181,5 +183,60 @@ public sealed class EmailProfilePopupTests : PopupHostTest
         Assert.Equal(nameof(UIPopupLoadVillageByEmail.OpenPopupSetting), load.btnBack!.GetComponent<UIButtonMessage>()!.functionName);
         load.ClosePopupByBtnBack();
         Assert.True(Host.popupSettings.GameObject.ActiveSelf);
+    }
+
+    private static object[] OtherVillage => ["88", 6, "Oasis", 21, "", "pin-88"];
+
+    [Theory]
+    [InlineData("cancel")]
+    [InlineData("back")]
+    [InlineData("focus")]
+    public void Every_way_out_of_the_game_service_alert_but_confirm_signs_out(string way)
+    {
+        MyGooglePlay.isConnected = true;
+        MyGooglePlay.playerId = "g-1";
+        Open(PopupType.GAME_SERVICE_ALERT, OtherVillage);
+        var alert = Host.GetOpeningPopupConfirm() as UIPopupGameServiceAlert;
+        Assert.NotNull(alert);
+        Assert.Equal("Your game-service account plays the village Oasis (town hall level 6). Load it on this device?", alert.lblText!.GetComponent<Label>()!.text);
+        switch (way)
+        {
+            case "cancel": alert.PreClosePopup(); break;
+            case "back": alert.ClosePopupByBtnBack(); break;
+            default: alert.GameObject.SendMessage("OnApplicationFocus", false, false); break;
+        }
+        Frames(30);
+        Assert.False(MyGooglePlay.IsConnectedToGooglePlay());
+        Assert.Null(SFSConnector.restartRequest);
+    }
+
+    [Theory]
+    [InlineData("g-1", true)]
+    [InlineData("", false)]
+    public void A_confirmed_alert_switches_at_once_with_a_linked_id_or_asks_to_replace_the_village(string linkedId, bool switched)
+    {
+        MyGooglePlay.isConnected = true;
+        MyGooglePlay.playerId = "g-1";
+        AccountManager.googleId = linkedId;
+        Open(PopupType.GAME_SERVICE_ALERT, OtherVillage);
+        ((UIPopupGameServiceAlert)Host.GetOpeningPopupConfirm()!).EventConfirm();
+        Frames(30);
+        Assert.True(MyGooglePlay.IsConnectedToGooglePlay());
+        Assert.Equal(switched, SFSConnector.restartRequest != null);
+        var replace = Host.popupConfirmReplaceVillage;
+        Assert.Equal(!switched, replace != null);
+        if (switched)
+        {
+            Assert.Equal("88", AccountManager.GetUserId());
+            Assert.Equal("pin-88", AccountManager.GetPIN());
+            return;
+        }
+        Assert.Equal("Oasis", replace!.usernameLabel!.text);
+        Assert.Equal("Town hall level 6", replace.townHallLevelLabel!.text);
+        Assert.Equal("21", replace.levelLabel!.text);
+        replace.ClosePopup();
+        Frames(30);
+        Assert.False(MyGooglePlay.IsConnectedToGooglePlay());
+        Assert.Null(Host.popupConfirmReplaceVillage);
     }
 }
