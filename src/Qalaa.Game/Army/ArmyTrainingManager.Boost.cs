@@ -81,5 +81,5 @@ public sealed partial class ArmyTrainingManager
     }
 
     private static UIPopupArmyTraining? OpenArmyPopup() =>
-        UIPopup.Instance.IsPopupOpen(PopupType.ARMY_TRAINING) ? UIPopup.Instance.GetOpeningPopup(PopupType.ARMY_TRAINING) as UIPopupArmyTraining : null;
+        UIPopup.Instance.GetOpeningPopup(PopupType.ARMY_TRAINING) as UIPopupArmyTraining;
 }

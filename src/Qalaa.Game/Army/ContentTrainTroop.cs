@@ -88,7 +88,7 @@ public sealed partial class ContentTrainTroop : ArmyTrainingContent
         CheckFinishNowPearlUI();
         CheckBoostStatus();
         CheckCapacityLeftUI();
-        trainingScrollView?.ResetPosition();
+        ResetQueueRow();
         tutorialHint?.SetActive(IsTutorialRunning() && TotalUnit() < 20);
         if (ChapterManager.IsRunning)
         {
@@ -236,10 +236,24 @@ public sealed partial class ContentTrainTroop : ArmyTrainingContent
         trainingTroopGrid?.Reposition();
     }
 
+    /// <summary>The row back at its start; an empty row has no edge to align, so its scroll offset is undone instead.</summary>
+    private void ResetQueueRow()
+    {
+        if (trainingScrollView == null)
+            return;
+        if (listTrainingTroops.Count > 0)
+        {
+            trainingScrollView.ResetPosition();
+            return;
+        }
+        var local = trainingScrollView.Transform.LocalPosition;
+        trainingScrollView.MoveRelative(new Vector2(-local.X, -local.Y));
+    }
+
     private void SpawnTroopCell(int unitType, bool isDark, TileObject? best, TileObject? free)
     {
         var spawned = MyPoolManager.SpawnPrefab(AVAILABLE_NAME, AVAILABLE_NAME, AVAILABLE_TEMPLATE, 0, 20, Vector3.Zero);
-        if (spawned?.GameObject.GetComponent<AvailableTroopPrefab>() is not { } cell || availableTroopGrid == null)
+        if (spawned == null || Cell<AvailableTroopPrefab>(spawned.GameObject) is not { } cell || availableTroopGrid == null)
         {
             Log.Error("ContentTrainTroop: no troop cell template " + AVAILABLE_TEMPLATE);
             return;
@@ -255,7 +269,7 @@ public sealed partial class ContentTrainTroop : ArmyTrainingContent
     private TrainingTroopPrefab? SpawnQueueCell()
     {
         var spawned = MyPoolManager.SpawnPrefab(TRAINING_NAME, TRAINING_NAME, TRAINING_TEMPLATE, 0, 30, Vector3.Zero);
-        if (spawned?.GameObject.GetComponent<TrainingTroopPrefab>() is not { } cell || trainingTroopGrid == null)
+        if (spawned == null || Cell<TrainingTroopPrefab>(spawned.GameObject) is not { } cell || trainingTroopGrid == null)
         {
             Log.Error("ContentTrainTroop: no queue cell template " + TRAINING_TEMPLATE);
             return null;
@@ -266,6 +280,9 @@ public sealed partial class ContentTrainTroop : ArmyTrainingContent
         ArmyUIArt.Apply(spawned.GameObject);
         return cell;
     }
+
+    /// <summary>A pooled cell keeps its behaviour; a new copy gets it.</summary>
+    private static T Cell<T>(GameObject copy) where T : Behaviour, new() => copy.GetComponent<T>() ?? copy.AddComponent<T>();
 
     private static (TileObject? Best, TileObject? Free) Barracks(TileObject.Type kind) =>
         ObjectManager.Instance is { } objects && objects != null

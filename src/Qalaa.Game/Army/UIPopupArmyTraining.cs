@@ -32,6 +32,12 @@ public class UIPopupArmyTraining : Popup
     /// <summary>Popups opened from a tab that never outlive a switch of tab.</summary>
     private static readonly PopupType[] closedOnSwitch = [PopupType.PURCHASE_RESOURCE, PopupType.BOOST_CONFIRM, PopupType.REQUEST_TROOPS, PopupType.REQUEST_NOW];
 
+    /// <summary>How each built tab puts its content on its object; a tab without one shows its object as authored.</summary>
+    public static readonly Dictionary<TabType, Func<GameObject, ArmyTrainingContent>> contentFactories = new()
+    {
+        [TabType.TAB_TRAIN_TROOPS] = static go => go.AddComponent<ContentTrainTroop>(),
+    };
+
     public UIButtonMessage?[] tabButtons = new UIButtonMessage?[TAB_COUNT];
     public SpriteWidget?[] tabBackgrounds = new SpriteWidget?[TAB_COUNT];
     public Label?[] tabTitleLabel = new Label?[TAB_COUNT];
@@ -93,8 +99,7 @@ public class UIPopupArmyTraining : Popup
             }
         }
         foreach (var kind in closedOnSwitch)
-            if (UIPopup.Instance.IsPopupOpen(kind))
-                UIPopup.Instance.GetOpeningPopup(kind)?.CloseNoAnimation(false, true, false);
+            UIPopup.Instance.GetOpeningPopup(kind)?.CloseNoAnimation(false, true, false);
     }
 
     /// <summary>A tab button: the shown tab stays as it is, a tutorial keeps the player on the train tab, quick train waits for its town hall.</summary>
@@ -157,6 +162,8 @@ public class UIPopupArmyTraining : Popup
             tabTitleLabel[i] = tab?.Find("Label")?.GetComponent<Label>();
             contentObjects[i] = GameObject.Find(CONTENT_NAMES[i]);
             contents[i] = contentObjects[i]?.GetComponent<ArmyTrainingContent>();
+            if (contents[i] == null && contentObjects[i] is { } holder && contentFactories.TryGetValue((TabType)i, out var make))
+                contents[i] = make(holder);
         }
         contentTrainTroop = contents[(int)TabType.TAB_TRAIN_TROOPS] as ContentTrainTroop;
         btnClose = GameObject.Find("BtnClose")?.GetComponent<UIButtonMessage>();
