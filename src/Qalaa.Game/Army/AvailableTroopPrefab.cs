@@ -140,17 +140,22 @@ public sealed class AvailableTroopPrefab : Behaviour
     /// <summary>After 0.6 s of holding, two more each time more than 0.1 s has passed; a new press waits again.</summary>
     public void PurchaseUnitOnHold(UIButtonMessage button)
     {
-        if (IsDragged())
-            return;
-        var t = button.holdTime;
+        if (OnHold(button.holdTime))
+            Presentation.AudioManager.Instance.PlaySound(button.GetComponent<Presentation.TapSound>()?.soundName ?? "click");
+    }
+
+    /// <summary>One frame of a hold, given its held time (0 on release); true when it repeated.</summary>
+    public bool OnHold(float t)
+    {
+        if (contentTrainTroop?.troopScrollView is { isDragging: true })
+            return false;
         if (t < startTime || t == 0f)
             startTime = 0f;
-        if (t > START_HOLD_TIME && t - startTime > ON_HOLD_INTERVAL)
-        {
-            startTime = t;
-            Presentation.AudioManager.Instance.PlaySound(button.GetComponent<Presentation.TapSound>()?.soundName ?? "click");
-            PurchaseUnit(2);
-        }
+        if (t <= START_HOLD_TIME || t - startTime <= ON_HOLD_INTERVAL)
+            return false;
+        startTime = t;
+        PurchaseUnit(2);
+        return true;
     }
 
     public void PurchaseUnit(int quantity)

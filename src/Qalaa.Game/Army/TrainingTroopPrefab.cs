@@ -96,17 +96,22 @@ public sealed class TrainingTroopPrefab : Behaviour
 
     public void RemoveTrainingTroopOnHold(UIButtonMessage button)
     {
+        if (OnHold(button.holdTime))
+            Presentation.AudioManager.Instance.PlaySound(button.GetComponent<Presentation.TapSound>()?.soundName ?? "click");
+    }
+
+    /// <summary>One frame of a hold, given its held time (0 on release); true when it repeated.</summary>
+    public bool OnHold(float t)
+    {
         if (contentTrainTroop?.trainingScrollView is { isDragging: true })
-            return;
-        var t = button.holdTime;
+            return false;
         if (t < startTime || t == 0f)
             startTime = 0f;
-        if (t > START_HOLD_TIME && t - startTime > ON_HOLD_INTERVAL)
-        {
-            startTime = t;
-            Presentation.AudioManager.Instance.PlaySound(button.GetComponent<Presentation.TapSound>()?.soundName ?? "click");
-            DoRemoveTrainTroop(2);
-        }
+        if (t <= START_HOLD_TIME || t - startTime <= ON_HOLD_INTERVAL)
+            return false;
+        startTime = t;
+        DoRemoveTrainTroop(2);
+        return true;
     }
 
     public void DoRemoveTrainTroop(int quantity)
