@@ -171,9 +171,9 @@ public partial class Laboratory : BuildingAnimation
     public void UpdatePopupUpgradingTime()
     {
         if (totalTimeLabel != null)
-            totalTimeLabel.text = GetUpgradingTimeLeft(4) ?? "";
+            StringProcessor.SetLabelText(totalTimeLabel, GetUpgradingTimeLeft(4) ?? "");
         if (finishNowGemLabel != null)
-            finishNowGemLabel.text = UIShop.CalcTimeToGem(timeleftSeconds).ToString(CultureInfo.InvariantCulture);
+            StringProcessor.SetLabelText(finishNowGemLabel, UIShop.CalcTimeToGem(timeleftSeconds).ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>

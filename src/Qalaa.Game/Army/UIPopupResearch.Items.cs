@@ -70,7 +70,7 @@ public partial class UIPopupResearch
         if (view.button?.GetComponent<Engine.UI.Button>() is { } button)
             button.isEnabled = !locked;
         if (view.levelLabel != null)
-            view.levelLabel.text = current.ToString(CultureInfo.InvariantCulture);
+            StringProcessor.SetLabelText(view.levelLabel, current.ToString(CultureInfo.InvariantCulture));
         if (view.levelBackground != null)
             view.levelBackground.color = state == ResearchItemState.MAX_LEVEL ? new Color(0.95f, 0.75f, 0.2f, 1f) : new Color(0.35f, 0.3f, 0.25f, 1f);
         var (soldier, spell) = TargetRow(type, current);
@@ -79,13 +79,13 @@ public partial class UIPopupResearch
         if (state == ResearchItemState.RESEARCHABLE && view.priceLabel != null)
         {
             var price = Price(type, soldier, spell);
-            view.priceLabel.text = price.ToString("N0", CultureInfo.InvariantCulture);
+            StringProcessor.SetLabelText(view.priceLabel, price.ToString("N0", CultureInfo.InvariantCulture));
             view.priceLabel.color = HUDUser.Instance?.CanPurchase(Currency(type), price) == false ? priceShortColor : Color.White;
         }
         if (state == ResearchItemState.LAB_LEVEL_REQUIRED && view.requireLabel != null)
         {
             UIVariables.AddVar("level", (soldier?.labLevelRequire ?? spell?.labLevelReq ?? 0).ToString(CultureInfo.InvariantCulture));
-            view.requireLabel.text = StringProcessor.GetProcessString("FlyText_Laboratory_LevelRequired", true);
+            StringProcessor.SetLabelText(view.requireLabel, StringProcessor.GetProcessString("FlyText_Laboratory_LevelRequired", true));
         }
         var grey = locked || state == ResearchItemState.LAB_LEVEL_REQUIRED || (researching && state == ResearchItemState.RESEARCHABLE);
         view.isGrayScaled = grey;

@@ -64,12 +64,12 @@ public partial class UIPopupResearch
         var type = selectedItemType;
         var level = selectedSoldier?.level ?? selectedSpell?.level ?? 0;
         if (infoName != null)
-            infoName.text = Localization.Get(Laboratory.NameKey(type)) + " <" + Localization.Get("TextLevel") + " " + level.ToString(CultureInfo.InvariantCulture) + ">";
+            StringProcessor.SetLabelText(infoName, Localization.Get(Laboratory.NameKey(type)) + " <" + Localization.Get("TextLevel") + " " + level.ToString(CultureInfo.InvariantCulture) + ">");
         if (infoStats != null)
-            infoStats.text = StatsText(type, level - 1, selectedSoldier, selectedSpell);
+            StringProcessor.SetLabelText(infoStats, StatsText(type, level - 1, selectedSoldier, selectedSpell));
         var hours = selectedSoldier?.upgradeTimeHours ?? selectedSpell?.upgradeTimeHours ?? 0;
         if (infoTime != null)
-            infoTime.text = Localization.Get("PopupResearch_ResearchTime") + " " + Utils.GetTime(hours * 3600, 2);
+            StringProcessor.SetLabelText(infoTime, Localization.Get("PopupResearch_ResearchTime") + " " + Utils.GetTime(hours * 3600, 2));
         var price = Price(type, selectedSoldier, selectedSpell);
         if (infoPrice != null)
         {
@@ -83,8 +83,7 @@ public partial class UIPopupResearch
     /// <summary>Caption and value lines of the next level against the current one.</summary>
     public static string StatsText(int type, int currentLevel, SoldierLevelReference? soldier, SpellLevelReference? spell)
     {
-        var arabic = Localization.GetLanguageCode() == 1;
-        string Row(string key, string value) => arabic ? value + " :" + Localization.Get(key) : Localization.Get(key) + ": " + value;
+        static string Row(string key, string value) => Localization.Get(key) + ": " + value;
         if (soldier != null)
         {
             var now = SoldierLevelReference.Get(type, currentLevel);
@@ -154,9 +153,9 @@ public partial class UIPopupResearch
         ShowResearch(type, soldierRow?.level ?? spellRow?.level ?? 0);
         var hours = soldierRow?.upgradeTimeHours ?? spellRow?.upgradeTimeHours ?? 0;
         if (upgradingTotalTime != null)
-            upgradingTotalTime.text = Utils.GetTime(hours * 3600, 2);
+            StringProcessor.SetLabelText(upgradingTotalTime, Utils.GetTime(hours * 3600, 2));
         if (finishUpgradeLabel != null)
-            finishUpgradeLabel.text = UIShop.CalcTimeToGem(hours * 3600).ToString(CultureInfo.InvariantCulture);
+            StringProcessor.SetLabelText(finishUpgradeLabel, UIShop.CalcTimeToGem(hours * 3600).ToString(CultureInfo.InvariantCulture));
         UIPopup.Instance.GetOpeningPopup(PopupType.PURCHASE_RESOURCE)?.ClosePopup();
         ShowUpgradeList();
         GameData.Instance?.Save(true, false);

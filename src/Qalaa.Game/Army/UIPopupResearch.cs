@@ -118,7 +118,7 @@ public partial class UIPopupResearch : Popup
                 view.button.functionName = nameof(OpenInfoPanel);
             }
             if (view.unitName != null)
-                view.unitName.text = Localization.Get(Laboratory.NameKey(type));
+                StringProcessor.SetLabelText(view.unitName, Localization.Get(Laboratory.NameKey(type)));
             if (view.unitIcon != null)
                 view.unitIcon.color = IconColor(type);
             if (view.currencyIcon != null && Currency(type) == HUDUser.UseResource.DARK_WATER)
@@ -170,7 +170,7 @@ public partial class UIPopupResearch : Popup
             SetTitle("PopupResearch_Title3");
             ShowResearch(lab.UpgradingType, lab.UpgradingLevel);
             if (upgradingTotalTime != null)
-                upgradingTotalTime.text = lab.GetUpgradingTimeLeft(4) ?? "";
+                StringProcessor.SetLabelText(upgradingTotalTime, lab.GetUpgradingTimeLeft(4) ?? "");
             lab.UpdatePopupUpgradingTime();
         }
         else
@@ -192,7 +192,7 @@ public partial class UIPopupResearch : Popup
         if (upgradingUnitIcon != null)
             upgradingUnitIcon.color = IconColor(type);
         if (upgradingUnitName != null)
-            upgradingUnitName.text = Localization.Get(Laboratory.NameKey(type)) + " <" + Localization.Get("TextLevel") + " " + level.ToString(CultureInfo.InvariantCulture) + ">";
+            StringProcessor.SetLabelText(upgradingUnitName, Localization.Get(Laboratory.NameKey(type)) + " <" + Localization.Get("TextLevel") + " " + level.ToString(CultureInfo.InvariantCulture) + ">");
         upgradingPanel?.SetActive(true);
         noUpgradingPanel?.SetActive(false);
     }
@@ -232,7 +232,7 @@ public partial class UIPopupResearch : Popup
     private void SetTitle(string key)
     {
         if (title != null)
-            title.text = Localization.Get(key);
+            StringProcessor.SetLabelText(title, Localization.Get(key));
     }
 
     private UIButtonMessage? Bind(string path, string method)
