@@ -240,8 +240,8 @@ public partial class Laboratory : BuildingAnimation
                 }
                 else if (SoldierReference.IsSoldier(unitType))
                 {
-                    var row = SoldierLevelReference.Get(unitType, current) ?? throw new InvalidOperationException("no level row for troop " + unitType);
-                    if (row.level < (SoldierReference.Get(unitType)?.maxLevel ?? 0))
+                    // A troop without a level row has nothing to research.
+                    if (SoldierLevelReference.Get(unitType, current) is { } row && row.level < (SoldierReference.Get(unitType)?.maxLevel ?? 0))
                         return false;
                 }
             }
