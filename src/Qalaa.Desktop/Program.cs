@@ -135,6 +135,7 @@ public static class Program
             }), Application.Quit);
             engine.InputSource = player;
         }
+        script?.ApplyStartVillage();
         ScreenRegistry.TryShow(script?.StartScreen ?? options.Screen);
         var written = window.Run(engine, options.Frames, options.Screenshot);
         PrintStats(engine);

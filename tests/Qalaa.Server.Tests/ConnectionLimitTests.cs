@@ -68,12 +68,13 @@ public class ConnectionLimitTests
     [Fact]
     public async Task A_logged_in_client_that_pings_stays_past_the_idle_time()
     {
-        await using var server = await TestServer.StartAsync(s => s.Limits.IdleSeconds = 0.4);
+        // Pings well inside the idle time, for longer than it, so that a loaded machine's slow turn does not count.
+        await using var server = await TestServer.StartAsync(s => s.Limits.IdleSeconds = 1.5);
         using var client = TestClient.LogIn(server.Port);
-        for (var i = 0; i < 8; i++)
+        for (var i = 0; i < 10; i++)
         {
             Assert.Equal(0, client.Request(client.Header(17)).GetInt("errorCode"));
-            await Task.Delay(150);
+            await Task.Delay(300);
         }
         client.Client.ProcessEvents();
         Assert.Empty(client.LostReasons);

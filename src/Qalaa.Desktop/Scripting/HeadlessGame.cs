@@ -39,6 +39,7 @@ public sealed class HeadlessGame
         Engine.InputSource = player;
         if (!IsStarted)
         {
+            script.ApplyStartVillage();
             var first = script.StartScreen ?? screen;
             if (!ScreenRegistry.TryShow(first))
                 throw new ArgumentException($"no screen named {first}", nameof(screen));

@@ -19,6 +19,7 @@ public static class PlayScriptParser
         var steps = new List<ScriptStep>();
         var problems = new List<string>();
         string? start = null;
+        string? village = null;
         var lines = source.ReplaceLineEndings("\n").Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
@@ -32,8 +33,10 @@ public static class PlayScriptParser
                 {
                     if (steps.Count > 0 || start is not null)
                         throw new ScriptStepException("start may only be the first step");
-                    Count(words, 1, 1);
+                    Count(words, 1, 2);
                     start = OneOf(words[1], startScreens, "screen");
+                    if (words.Count > 2)
+                        village = ReadVillage(name, start, words[2]);
                     continue;
                 }
                 var step = Step(words, text, game);
@@ -48,7 +51,36 @@ public static class PlayScriptParser
         }
         if (problems.Count > 0)
             throw new PlayScriptException(name, problems);
-        return new PlayScript(name, start, steps);
+        return new PlayScript(name, start, steps, village);
+    }
+
+    /// <summary>The village file of <c>start village FILE</c>, found next to the script; read now so a bad one stops the script before it runs.</summary>
+    private static string ReadVillage(string scriptName, string screen, string file)
+    {
+        if (screen != "village")
+            throw new ScriptStepException($"only the village starts from a file, not {screen}");
+        var folder = Path.GetDirectoryName(Path.GetFullPath(scriptName)) ?? ".";
+        var path = Path.IsPathRooted(file) ? file : Path.Combine(folder, file);
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptStepException($"the village {file} could not be read: {exception.Message}");
+        }
+        try
+        {
+            using var document = System.Text.Json.JsonDocument.Parse(json);
+            if (document.RootElement.ValueKind != System.Text.Json.JsonValueKind.Object || !document.RootElement.TryGetProperty("Objects", out _))
+                throw new ScriptStepException($"the village {file} has no \"Objects\" record");
+        }
+        catch (System.Text.Json.JsonException bad)
+        {
+            throw new ScriptStepException($"the village {file} is not JSON: {bad.Message}");
+        }
+        return json;
     }
 
     private static ScriptStep Step(IReadOnlyList<string> words, string text, IScriptGame game)

@@ -37,9 +37,7 @@ public sealed partial class UIPopup1stStart : Popup
         thisPanel = GetComponent<Panel>();
         Transform.LocalPosition = new System.Numerics.Vector3(0f, 143f, 0f);
         UIFrameworkArt.Apply(GameObject);
-        topMiddle = GameObject.Find("BackgroundTop/TopMiddle")?.GetComponent<TextureWidget>();
-        if (topMiddle != null && AtlasManager.Instance.topMiddle is { } strip)
-            topMiddle.texture = strip;
+        BindTitleStrip();
         txtInputData = GameObject.Find("UsernameInput")?.GetComponent<UIInput>();
         inputBoxCollider = txtInputData?.GetComponent<BoxCollider>();
         if (txtInputData != null)

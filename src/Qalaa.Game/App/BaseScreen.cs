@@ -159,9 +159,9 @@ public abstract class BaseScreen : Behaviour
     /// <summary>The builder of that object is free again.</summary>
     public virtual void ItemFinishBuilding(GameObject sceneObject) => builderManager?.ItemFinishBuilding(sceneObject);
 
-    public virtual void BuilderNewTarget(TileObject oldBuilding, TileObject newBuilding)
-    {
-    }
+    /// <summary>The builder of the old construction turns to the new one.</summary>
+    public virtual void BuilderNewTarget(TileObject oldBuilding, TileObject newBuilding) =>
+        builderManager?.BuilderNewTarget(oldBuilding, newBuilding);
 
     public virtual bool IsFreeBuilder() => false;
 

@@ -10,7 +10,19 @@ public sealed class WatchAdManager : Behaviour
     /// <summary>The merchant's advertisement reward was claimed; the next save reports it once.</summary>
     public static bool claimMerchantReward;
 
+    /// <summary>The advert action that pays the merchant's reward.</summary>
+    public const int CLAIM_MERCHANT_REWARD = 5;
+
     public void Init() => Instance = this;
+
+    /// <summary>Plays the rewarded advert of an action. The desktop has none to play, so the advert counts as watched at once.</summary>
+    public static void ShowAd(int action)
+    {
+        if (action == CLAIM_MERCHANT_REWARD)
+            App.Director.Instance?.CurrentScreen?.BuilderManager?.ClaimMerchantReward();
+        else
+            Log.Info($"WatchAdManager: no advert for action {action}");
+    }
 
     /// <summary>The desktop has no adverts to play: nothing is shown and nothing is rewarded.</summary>
     public static void ShowRewardedVideo() => Log.Info("WatchAdManager: no rewarded video on this platform");

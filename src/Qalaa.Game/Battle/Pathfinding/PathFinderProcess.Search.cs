@@ -50,7 +50,10 @@ public sealed partial class PathFinderProcess
             {
                 if (next is null || next.closed)
                     continue;
-                var cost = current.pathDistance + next.DistanceTo(current, damagePerSecond, isWallJustDestroy, isWallBreaker, isJumpUnit, isFightScreen, moveInSecond);
+                var step = next.weight > 0f || next.buildingType == TileNode.WALL_GROUP
+                    ? next.DistanceTo(current, damagePerSecond, isWallJustDestroy, isWallBreaker, isJumpUnit, isFightScreen, moveInSecond)
+                    : next.xPos == current.xPos || next.yPos == current.yPos ? 1f : 1.1f;
+                var cost = current.pathDistance + step;
                 if (next.visited && !(cost < next.pathDistance))
                     continue;
                 next.parentIndex = current.nodeIndex;
@@ -87,18 +90,33 @@ public sealed partial class PathFinderProcess
         || numNodeFound == numTargetNode
         || (numNodeFound > 0 && preferredTarget == WALL_TYPE);
 
-    /// <summary>The eight neighbours, from straight ahead in y round clockwise; none where a step is forbidden.</summary>
+    private static readonly (int X, int Y)[] neighbourSteps = [(0, 1), (1, 1), (1, 0), (1, -1), (0, -1), (-1, -1), (-1, 0), (-1, 1)];
+
+    /// <summary>
+    /// The eight neighbours, from straight ahead in y round clockwise; none outside the grid or, for a
+    /// walker, across a diagonal block either way (the grid's own pathing test, with the node left looked up once).
+    /// </summary>
     public void NodeNeighbours(int x, int y, TileNode?[] into)
     {
         var map = searchFloorMap!;
-        into[0] = map.GetNodeForPathing(x, y + 1, x, y, isFlyUnit);
-        into[1] = map.GetNodeForPathing(x + 1, y + 1, x, y, isFlyUnit);
-        into[2] = map.GetNodeForPathing(x + 1, y, x, y, isFlyUnit);
-        into[3] = map.GetNodeForPathing(x + 1, y - 1, x, y, isFlyUnit);
-        into[4] = map.GetNodeForPathing(x, y - 1, x, y, isFlyUnit);
-        into[5] = map.GetNodeForPathing(x - 1, y - 1, x, y, isFlyUnit);
-        into[6] = map.GetNodeForPathing(x - 1, y, x, y, isFlyUnit);
-        into[7] = map.GetNodeForPathing(x - 1, y + 1, x, y, isFlyUnit);
+        var nodes = map.tiles;
+        var rows = map.numRows;
+        var cols = map.numColumns;
+        var blockedFromHere = isFlyUnit ? null : nodes[x * rows + y].blockedTile;
+        for (var k = 0; k < neighbourSteps.Length; k++)
+        {
+            var nx = x + neighbourSteps[k].X;
+            var ny = y + neighbourSteps[k].Y;
+            if ((uint)nx >= (uint)cols || (uint)ny >= (uint)rows)
+            {
+                into[k] = null;
+                continue;
+            }
+            var node = nodes[nx * rows + ny];
+            if (!isFlyUnit && ((blockedFromHere is { } b && b.x == nx && b.y == ny) || (node.blockedTile is { } back && back.x == x && back.y == y)))
+                node = null;
+            into[k] = node;
+        }
     }
 
     /// <summary>Whether a target lies within the unit's reach from this node; an accepted node is recorded.</summary>

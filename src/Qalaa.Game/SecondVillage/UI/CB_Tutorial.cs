@@ -55,6 +55,13 @@ public class CB_Tutorial : Behaviour
     {
     }
 
+    /// <summary>The current step is done: a running tutorial moves on to its next action.</summary>
+    public void OnFinishStep()
+    {
+        if (IsRunning && currentAction < Actions.End)
+            currentAction++;
+    }
+
     public static void Reset() => IsRunning = false;
 
     /// <summary>Told of every popup asked for while the tutorial runs.</summary>

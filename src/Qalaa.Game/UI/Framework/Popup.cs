@@ -55,6 +55,14 @@ public class Popup : Behaviour
 
     public virtual bool ShouldShowDim() => true;
 
+    /// <summary>Finds the title strip and paints it with the shared strip art.</summary>
+    protected void BindTitleStrip()
+    {
+        topMiddle = GameObject.Find("BackgroundTop/TopMiddle")?.GetComponent<TextureWidget>();
+        if (topMiddle != null && App.AtlasManager.Instance.topMiddle is { } strip)
+            topMiddle.texture = strip;
+    }
+
     /// <summary>Opens with the bounce, or waits in the host's list while another popup opens.</summary>
     public virtual void Open()
     {

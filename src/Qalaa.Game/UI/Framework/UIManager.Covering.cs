@@ -158,7 +158,13 @@ public partial class UIManager
             uiObjectInfo?.Show(obj, false);
     }
 
-    public void ShowShipButtonsInfo(Ship ship) => uiObjectInfo?.ShowShipInfo(ship, true);
+    public void ShowShipButtonsInfo(Ship ship)
+    {
+        if (uiObjectInfo == null)
+            return;
+        uiObjectInfo.ship = ship;
+        uiObjectInfo.ShowShipInfo(null, true);
+    }
 
     public void HideButtonsInfo(TileObject obj)
     {

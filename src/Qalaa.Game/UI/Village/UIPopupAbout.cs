@@ -35,9 +35,7 @@ public sealed class UIPopupAbout : Popup
     {
         thisTransform = Transform;
         thisPanel = GetComponent<Panel>();
-        topMiddle = GameObject.Find("BackgroundTop/TopMiddle")?.GetComponent<TextureWidget>();
-        if (topMiddle != null && AtlasManager.Instance.topMiddle is { } strip)
-            topMiddle.texture = strip;
+        BindTitleStrip();
         buttonsPanel = GameObject.Find("ButtonsPanel");
         creditPanel = GameObject.Find("CreditPanel");
         popupTitle = GameObject.Find("Title")?.GetComponent<Label>();

@@ -51,9 +51,7 @@ public sealed class UIPopupHelp : Popup
         thisTransform = Transform;
         thisPanel = GetComponent<Panel>();
         SettingsArt.Apply(GameObject);
-        topMiddle = GameObject.Find("BackgroundTop/TopMiddle")?.GetComponent<TextureWidget>();
-        if (topMiddle != null && AtlasManager.Instance.topMiddle is { } strip)
-            topMiddle.texture = strip;
+        BindTitleStrip();
         dragCamera = GameObject.Find("Content")?.GetComponent<UIScrollView>();
         dragContent = GameObject.Find("Content/DragContent")?.GetComponent<Table>();
         subButton = GameObject.Find("SubButton");

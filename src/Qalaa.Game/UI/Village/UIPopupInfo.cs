@@ -96,9 +96,7 @@ public partial class UIPopupInfo : Popup
         Instance = this;
         thisTransform = Transform;
         thisPanel = GetComponent<Panel>();
-        topMiddle = GameObject.Find("BackgroundTop/TopMiddle")?.GetComponent<TextureWidget>();
-        if (topMiddle != null && AtlasManager.Instance.topMiddle is { } strip)
-            topMiddle.texture = strip;
+        BindTitleStrip();
         buildingIcon = GameObject.Find("BuildingIcon");
         buildingPicture = GameObject.Find("BuildingIcon/Picture")?.GetComponent<SpriteWidget>();
         buildingSpriteRenderer = GameObject.Find("BuildingIcon/WallSprite")?.GetComponent<SpriteWidget>();

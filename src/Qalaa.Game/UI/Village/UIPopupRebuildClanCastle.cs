@@ -26,9 +26,7 @@ public class UIPopupRebuildClanCastle : Popup
     {
         thisTransform = Transform;
         thisPanel = GetComponent<Panel>();
-        topMiddle = GameObject.Find("BackgroundTop/TopMiddle")?.GetComponent<TextureWidget>();
-        if (topMiddle != null && AtlasManager.Instance.topMiddle is { } strip)
-            topMiddle.texture = strip;
+        BindTitleStrip();
         Bind("BtnClose", nameof(CloseAll));
         btn = Bind("ButtonRebuild", nameof(Rebuild));
         priceLabel = GameObject.Find("ButtonRebuild/Price")?.GetComponent<Label>();

@@ -89,9 +89,7 @@ public sealed partial class UIPopupSetting : Popup
         thisTransform = Transform;
         thisPanel = GetComponent<Panel>();
         SettingsArt.Apply(GameObject);
-        topMiddle = GameObject.Find("BackgroundTop/TopMiddle")?.GetComponent<TextureWidget>();
-        if (topMiddle != null && AtlasManager.Instance.topMiddle is { } strip)
-            topMiddle.texture = strip;
+        BindTitleStrip();
         FindParts();
         Bind("BtnClose", nameof(ClosePopup));
         foreach (var tab in listTabs)

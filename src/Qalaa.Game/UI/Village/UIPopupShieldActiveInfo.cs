@@ -35,9 +35,7 @@ public class UIPopupShieldActiveInfo : Popup
     {
         thisTransform = Transform;
         thisPanel = GetComponent<Panel>();
-        topMiddle = GameObject.Find("BackgroundTop/TopMiddle")?.GetComponent<TextureWidget>();
-        if (topMiddle != null && AtlasManager.Instance.topMiddle is { } strip)
-            topMiddle.texture = strip;
+        BindTitleStrip();
         hasShieldGuardView = GameObject.Find("Status/HasShieldGuard");
         noShieldGuardView = GameObject.Find("Status/NoShieldGuard");
         currentShieldTimeText = GameObject.Find("Status/HasShieldGuard/Time")?.GetComponent<Label>();

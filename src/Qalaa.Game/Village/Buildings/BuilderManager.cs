@@ -66,7 +66,12 @@ public partial class BuilderManager : MyMonoBehaviour
         maxBuilder = builderHuts.Count - 1;
     }
 
-    public void AddTownHall(TileObject hall) => townHall = hall;
+    /// <summary>The villagers' home; the first of them comes 12 seconds later.</summary>
+    public void AddTownHall(TileObject hall)
+    {
+        townHall = hall;
+        startCivilTime = Time.time + CIVIL_SECONDS;
+    }
 
     public List<TileObject> builderHutList() => [.. builderHuts];
 

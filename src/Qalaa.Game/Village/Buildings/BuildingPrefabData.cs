@@ -1,9 +1,10 @@
 using Qalaa.Engine;
+using Qalaa.Game.Presentation;
 using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.Village.Buildings;
 
-/// <summary>The data component every art template carries: its main sprite and its renderers.</summary>
+/// <summary>The data component every art template carries: its main sprite and the parts the visuals reach through it.</summary>
 public sealed class BuildingPrefabData : Behaviour
 {
     /// <summary>The main sprite, whose material the material manager tints.</summary>
@@ -13,4 +14,32 @@ public sealed class BuildingPrefabData : Behaviour
 
     /// <summary>Every renderer of the art; fades and tints go over all of them.</summary>
     public List<Renderer> spriteRenderers = [];
+
+    public List<SpriteAnimator> spriteAnimators = [];
+
+    /// <summary>The clan castle's treasure, the direct child "Gold", when the art has one.</summary>
+    public GameObject? clanCastleGold;
+
+    /// <summary>The second village's base plate, "MirrorObject/CB_Base", when the art has one.</summary>
+    public GameObject? cb_base;
+
+    public GameObject? spriteImage;
+
+    private bool isInit;
+
+    /// <summary>Collects the parts of the art, once.</summary>
+    public void Init()
+    {
+        if (isInit)
+            return;
+        isInit = true;
+        buildingSprite ??= GetComponentInChildren<BuildingSprite>(true);
+        spriteAnimators = [.. GetComponentsInChildren<SpriteAnimator>(true)];
+        if (spriteRenderers.Count == 0)
+            spriteRenderers = [.. GetComponentsInChildren<Renderer>(true)];
+        if (buildingSprite != null)
+            spriteRenderer ??= buildingSprite.GetComponent<Renderer>();
+        clanCastleGold = GameObject.Find("Gold");
+        cb_base = GameObject.Find("MirrorObject")?.Find("CB_Base");
+    }
 }

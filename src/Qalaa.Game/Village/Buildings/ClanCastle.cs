@@ -155,16 +155,8 @@ public partial class ClanCastle : DefensiveBuilding
 
     public override void SetButtonsInfo()
     {
-        var viewing = Director.Instance?.IsViewOther() ?? Global.isViewingOther;
-        if (viewing)
-        {
-            if (level == 0)
-                return;
-            base.SetButtonsInfo();
-            if (ViewedVillageHasClan())
-                uiObjectInfo.Add(ButtonType.CLAN);
+        if (SetViewingButtons())
             return;
-        }
         if (level == 0)
         {
             uiObjectInfo.Clear();
@@ -188,18 +180,23 @@ public partial class ClanCastle : DefensiveBuilding
         AddClanButtons(true);
     }
 
+    /// <summary>Another player's castle shows its base buttons and the clan's, a ruin none; false at home.</summary>
+    private bool SetViewingButtons()
+    {
+        if (!(Director.Instance?.IsViewOther() ?? Global.isViewingOther))
+            return false;
+        if (level == 0)
+            return true;
+        base.SetButtonsInfo();
+        if (ViewedVillageHasClan())
+            uiObjectInfo.Add(ButtonType.CLAN);
+        return true;
+    }
+
     public override void SetButtonsInfoWhenUpgrade()
     {
-        var viewing = Director.Instance?.IsViewOther() ?? Global.isViewingOther;
-        if (viewing)
-        {
-            if (level == 0)
-                return;
-            base.SetButtonsInfo();
-            if (ViewedVillageHasClan())
-                uiObjectInfo.Add(ButtonType.CLAN);
+        if (SetViewingButtons())
             return;
-        }
         uiObjectInfo.Clear();
         uiObjectInfo.Add(ButtonType.INFO);
         uiObjectInfo.Add(ButtonType.FINISH_NOW);

@@ -1,10 +1,48 @@
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.App;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.UI.Village;
 
 namespace Qalaa.Game.Village.Buildings;
 
-/// <summary>The "Rebuild Boat" popup. For now a titled panel with a close button; its own screen comes with its subsystem.</summary>
-public class UIPopupRebuildBoat : PlaceholderPopup
+/// <summary>The broken boat: rebuild it with a free builder, or free one for gems; from the info button it only informs.</summary>
+public class UIPopupRebuildBoat : Popup
 {
-    /// <summary>Its set-up opens it.</summary>
-    public override bool OpensOnInit => true;
+    public GameObject? btnRebuild;
+    public Label? titleLabel;
+
+    public override void Init() => Init([]);
+
+    public override void Init(object[] data)
+    {
+        thisTransform ??= Transform;
+        thisPanel ??= GetComponent<Panel>();
+        btnRebuild ??= GameObject.Find("BtnRebuild");
+        titleLabel ??= GameObject.Find("Title")?.GetComponent<Label>();
+        UIFrameworkArt.Apply(GameObject);
+        Open();
+        btnRebuild?.SetActive(data.Length == 0);
+    }
+
+    public void EventRebuild()
+    {
+        var screen = Director.Instance?.CurrentScreen;
+        if (screen is null)
+            return;
+        if (screen.IsFreeBuilder())
+        {
+            screen.BuilderManager?.shipScript?.OnUpgrading();
+            ClosePopup();
+            return;
+        }
+        if (screen.GetMostFinishBuilding() is not { } soonest)
+            return;
+        var price = UIShop.CalcTimeToGem(soonest.GetBuildTimeLeftInt());
+        if (price < 1)
+            return;
+        UIPopup.SetContent(PopupType.FREE_BUILDER, null, [UIPopupFreeBuilder.Type.UPGRADE_BUILDING, soonest, null!, price, true]);
+    }
+
+    public void EventClose() => ClosePopup();
 }

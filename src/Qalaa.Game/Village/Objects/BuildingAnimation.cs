@@ -48,6 +48,9 @@ public partial class BuildingAnimation : TileObject
             ObjectVisualTemplates.Despawn(highlightSelection);
             highlightSelection = null;
         }
+        // While a bought object waits for its place, its confirm button follows the place's validity; a wall only changes colour.
+        if (objectManager?.tempTileObject is not null && btnConfirm != null)
+            btnConfirm.Disable(isValidPos, IsWall());
         var plate = ObjectVisualTemplates.Spawn(isValidPos ? ObjectVisualTemplates.SELECTION_GREEN : ObjectVisualTemplates.SELECTION_RED);
         if (plate is null)
             return;

@@ -4,6 +4,7 @@ using Qalaa.Engine;
 using Qalaa.Engine.Tweens;
 using Qalaa.Game.App;
 using Qalaa.Game.Core;
+using Qalaa.Game.Presentation;
 using Qalaa.Game.Village.Buildings;
 using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects.Art;
@@ -19,6 +20,7 @@ public class BuildingPrefab : MyMonoBehaviour
 {
     public const string PLACEHOLDER_PATH = "Prefabs/TileObjects/Buildings/AirBomb/lvl";
     private const float FADE_SECONDS = 0.5f;
+    private const float GRAY_FADE_SECONDS = 0.25f;
     private const string LOAD_IN_BACKGROUND = "LoadPrefabInBackground";
 
     /// <summary>The resource path of the kind: the building folder followed by the name given to <see cref="Init(string)"/>.</summary>
@@ -121,13 +123,19 @@ public class BuildingPrefab : MyMonoBehaviour
         LoadPrefab();
     }
 
+    /// <summary>The resource path of the level's art; visuals that choose their art otherwise override it.</summary>
+    protected virtual string LevelPath() => buildingName + "/lvl" + level;
+
+    /// <summary>The art's item name in the visual's pool.</summary>
+    protected virtual string PoolItemName() => "lvl" + level;
+
     public virtual void LoadPrefab()
     {
-        var levelPath = buildingName + "/lvl" + level;
+        var levelPath = LevelPath();
         texname = levelPath + "/atlas0";
         tex = BuildingArtAtlases.LoadTexture(texname);
         var art = reUseObject
-            ? VisualPool.SpawnPrefab(prefabName, "lvl" + level, levelPath, objectPreload, objectCullAbove)
+            ? VisualPool.SpawnPrefab(prefabName, PoolItemName(), levelPath, objectPreload, objectCullAbove)
             : BuildingTemplates.Load(levelPath);
         art ??= BuildingTemplates.Load(PLACEHOLDER_PATH);
         if (art == null)
@@ -138,6 +146,7 @@ public class BuildingPrefab : MyMonoBehaviour
         buildingAssets = art;
         buildingAssetsTransform = art.Transform;
         buildingPrefabData = art.GetComponent<BuildingPrefabData>();
+        buildingPrefabData?.Init();
         buildingSprite = buildingPrefabData?.buildingSprite;
         art.SetParent(GameObject, false);
         art.Transform.LocalPosition = Vector3.Zero;
@@ -284,9 +293,8 @@ public class BuildingPrefab : MyMonoBehaviour
     public virtual bool IsPlayAnimations() => false;
 
     /// <summary>Greys the art for a while, as a frozen object looks.</summary>
-    public virtual void GrayScaleOn(int eTime)
-    {
-    }
+    public virtual void GrayScaleOn(int eTime) =>
+        SpecialEffectManager.Instance?.GrayScaleGroupOn(ArtRenderers(), GRAY_FADE_SECONDS, eTime);
 
     public virtual void HideEffectLight()
     {

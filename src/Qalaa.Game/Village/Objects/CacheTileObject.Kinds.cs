@@ -29,6 +29,13 @@ public partial class CacheTileObject
         "GulabJamun", "Radio", "RamadanIncense", "RamadanLights", "SamosasAlpha",
     ];
 
+    /// <summary>The decorations' art names, the campaign camp's props among them.</summary>
+    public static bool IsDecorationArt(string artName) => DecorationNames.Contains(artName) || SeasonalDecorationNames.Contains(artName);
+
+    /// <summary>The campaign camp's props, kept with the campaign's own art.</summary>
+    public static bool IsCampaignDecorationArt(string artName) =>
+        Array.IndexOf(DecorationNames, artName) >= T.CAMP_DEAD_PALM - T.STATUE;
+
     private static string DecorationName(T kind) => kind switch
     {
         <= T.CAMP_CAMEL_SKELETON => DecorationNames[kind - T.STATUE],

@@ -263,10 +263,16 @@ public partial class TileObject
         }
         canProcedure = true;
         startProcedureTime ??= GetProcedureTime();
+        ShowButtonsOnceBuilt();
+        FinishBuilding(false, false, false);
+    }
+
+    /// <summary>The buttons of the built object, shown at once when it is selected.</summary>
+    protected virtual void ShowButtonsOnceBuilt()
+    {
         SetButtonsInfo();
         if (IsSelected() && isInValidTile && !Global.openingPopup)
             UIManager.Instance?.ShowButtonsInfo(this);
-        FinishBuilding(false, false, false);
     }
 
     /// <summary>Stops the 0.2 s display and takes the bar and the label away.</summary>

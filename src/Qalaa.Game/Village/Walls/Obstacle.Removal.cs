@@ -58,22 +58,9 @@ public partial class Obstacle
         GameData.EnableSaveGame();
     }
 
-    /// <summary>Every 0.2 s of a removal: the bar and the time left, and the finish once the time is up.</summary>
-    public override void DisplayBuildTimeLeft()
+    /// <summary>A removed obstacle has no buttons to show: its finish takes it away.</summary>
+    protected override void ShowButtonsOnceBuilt()
     {
-        if (Global.isViewingOther)
-            return;
-        ChangeBuildProgressValue(Progress(GetBuildTimeLeftFloat()));
-        if (GetBuildTimeLeftString() is { } text)
-        {
-            SetBuildTimeText(text);
-            canProcedure = false;
-            startProcedureTime = null;
-            return;
-        }
-        canProcedure = true;
-        startProcedureTime ??= GetProcedureTime();
-        FinishBuilding(false, false, false);
     }
 
     /// <summary>

@@ -19,6 +19,29 @@ public class EditVillageUI : MyMonoBehaviour
     /// <summary>The whole village is being moved with the arrows.</summary>
     public bool isMoveAllMode;
 
+    /// <summary>How many buildings the edited layout still lacks.</summary>
+    public int currentUnplaceBuilding;
+
+    /// <summary>The list of unplaced buildings, one entry a kind and level.</summary>
+    public readonly List<BuildingHolderScript> listBuildingHolders = [];
+
+    /// <summary>The list entry of a kind at a level; none when nothing of it is left to place.</summary>
+    public BuildingHolderScript? GetBuildingHolder(Objects.TileObject.Type type, int level) =>
+        listBuildingHolders.FirstOrDefault(h => h != null && h.type == type && h.level == level && h.numAvailable > 0);
+
+    /// <summary>Takes the entry's next wall; the entry goes when its last is taken.</summary>
+    public Objects.TileObject? GetWallFromList(BuildingHolderScript holder)
+    {
+        if (holder.objects.Count == 0)
+            return null;
+        var wall = holder.objects[0];
+        holder.objects.RemoveAt(0);
+        holder.UpdateQualityLabel(holder.numAvailable);
+        if (holder.numAvailable == 0)
+            listBuildingHolders.Remove(holder);
+        return wall;
+    }
+
     /// <summary>Leaves the edit mode without keeping the changes.</summary>
     public void EventCancel() => Global.isEditMode = false;
 

@@ -71,26 +71,41 @@ internal static class BuildingTemplates
     private static GameObject Visual(string artName)
     {
         var node = Node(artName);
-        switch (artName)
-        {
-            case WallArt.NAME:
-                node.AddComponent<WallPrefab>();
-                break;
-            case "HeroOasis":
-                node.AddComponent<Buildings.HeroOasisPrefab>();
-                break;
-            case "TeacherOasis":
-                node.AddComponent<Buildings.TeacherOasisPrefab>();
-                break;
-            case "FatherOasis":
-                node.AddComponent<Buildings.FatherOasisPrefab>();
-                break;
-            default:
-                node.AddComponent<BuildingPrefab>();
-                break;
-        }
+        if (artName == WallArt.NAME)
+            node.AddComponent<WallPrefab>();
+        else if (artName == "Flag")
+            node.AddComponent<FlagPrefab>();
+        else if (CacheTileObject.IsCampaignDecorationArt(artName))
+            node.AddComponent<SPDecorationPrefab>();
+        else if (CacheTileObject.IsDecorationArt(artName))
+            node.AddComponent<DecorationPrefab>();
+        else
+            node.AddComponent(VisualOf(artName));
         return node;
     }
+
+    /// <summary>The visual class of a kind's art; kinds without a visual of their own take the common one.</summary>
+    private static System.Type VisualOf(string artName) => artName switch
+    {
+        "GoldMine" => typeof(TreasuryPrefab),
+        "ElixirCollector" => typeof(WellPrefab),
+        "DarkElixirDrill" => typeof(OilDerrickPrefab),
+        "GoldStorage" => typeof(GoldChestPrefab),
+        "ElixirStorage" => typeof(WaterJugPrefab),
+        "DarkElixirStorage" => typeof(OilStoragePrefab),
+        "ArmyCamp" => typeof(StagingAreaPrefab),
+        "Barrack" => typeof(TrainingGroundsPrefab),
+        "DarkBarrack" => typeof(DarkTrainingGround),
+        "Laboratory" => typeof(TeachersTentPrefab),
+        "Town Hall" => typeof(DiwanPrefab),
+        "Majlis" => typeof(MajlisPrefab),
+        "SpellFactory" or "DarkSpellFactory" => typeof(HerbalistShopPrefab),
+        "BuildersHut" => typeof(CarpentersShopPrefab),
+        "HeroOasis" => typeof(HeroOasisPrefab),
+        "TeacherOasis" => typeof(TeacherOasisPrefab),
+        "FatherOasis" => typeof(FatherOasisPrefab),
+        _ => typeof(BuildingPrefab),
+    };
 
     /// <summary>The art of one level: a quad of the level's main sprite, carrying the data component and the sprite marker.</summary>
     private static GameObject Art(string levelPath, string artName, int level)

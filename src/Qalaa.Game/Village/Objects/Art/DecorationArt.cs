@@ -41,6 +41,62 @@ internal static class DecorationArt
         into["RamadanIncense"] = new(1, 30f, Incense);
         into["RamadanLights"] = new(2, 50f, StringOfLanterns);
         into["SamosasAlpha"] = new(1, 16f, (p, level) => Bowl(p, Hex("D9A040")));
+        foreach (var (name, bands, hoist, tall) in countryFlags)
+            into[name] = new(1, 56f, (p, level) => BandedFlag(p, bands, hoist, tall));
+    }
+
+    private static readonly Color Red = Hex("C8102E");
+    private static readonly Color White = Hex("F4F4F4");
+    private static readonly Color Black = Hex("1E1E1E");
+    private static readonly Color Green = Hex("007A3D");
+    private static readonly Color Maroon = Hex("8A1538");
+
+    /// <summary>The country flags: their bands from top to bottom, the band at the pole if any, and whether the pole is the tall one.</summary>
+    private static readonly (string Name, Color[] Bands, Color? Hoist, bool Tall)[] countryFlags =
+    [
+        ("DecoFlag", [Hex("2F8F4E"), White, Hex("2F8F4E")], null, false),
+        ("AbuDhabi", [Red], White, false),
+        ("Bahrain", [Red], White, false),
+        ("Bahrain2", [Red], White, true),
+        ("Egypt", [Red, White, Black], null, false),
+        ("Fujairah", [Red], null, false),
+        ("Hail", [Red, White, Red], null, false),
+        ("Hejaz", [Black, Green, White], Red, false),
+        ("Jordan1", [Black, White, Green], Red, false),
+        ("Jordan2", [Black, White, Green], Red, true),
+        ("Kuwait1", [Green, White, Red], Black, false),
+        ("Kuwait2", [Green, White, Red], Black, true),
+        ("Oman", [White, Red, Green], Red, false),
+        ("Qatar1", [Maroon], White, false),
+        ("Qatar2", [Maroon], White, true),
+        ("Saudi1", [Green], null, false),
+        ("Saudi2", [Green, White, Green], null, false),
+        ("Saudi3", [Green], White, false),
+        ("Saudi4", [Green], null, true),
+        ("Saudi5", [Green, Green, White], null, true),
+        ("Syria", [Red, White, Black], null, false),
+        ("UAE", [Green, White, Black], Red, false),
+        ("UmmAlQuwain", [Red], White, true),
+    ];
+
+    /// <summary>A flag of horizontal bands on a pole, with an upright band at the pole.</summary>
+    private static void BandedFlag(IsoPainter p, Color[] bands, Color? hoist, bool tall)
+    {
+        var height = tall ? 46f : 38f;
+        p.Flat(0.3f, 0.3f, 0.7f, 0.7f, 0.1f, Hex("A89478"));
+        var top = new Vector3(0.5f, 0.5f, height);
+        p.Line(Hex("D8D4CC"), 0.7f, new(0.5f, 0.5f, 0f), top);
+        const float width = 13f;
+        const float depth = 9f;
+        var band = depth / bands.Length;
+        for (var i = 0; i < bands.Length; i++)
+        {
+            var y0 = -i * band;
+            p.Upright(top - new Vector3(0f, 0f, 1f), bands[i], new(0.4f, y0), new(width, y0 - 0.4f), new(width, y0 - band - 0.4f), new(0.4f, y0 - band));
+        }
+        if (hoist is { } pole)
+            p.Upright(top - new Vector3(0f, 0f, 1f), pole, new(0.4f, 0f), new(3.6f, -0.1f), new(3.6f, -depth - 0.1f), new(0.4f, -depth));
+        p.Blob(0.5f, 0.5f, height + 1f, 0.9f, 0.9f, Gold, 0f);
     }
 
     /// <summary>A figure on a stepped pedestal.</summary>

@@ -1,0 +1,6 @@
+namespace Qalaa.Game.Battle.Units;
+
+/// <summary>A villager strolling between buildings.</summary>
+public class UnitCivilian : UnitBasic
+{
+}

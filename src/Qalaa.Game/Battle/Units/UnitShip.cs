@@ -1,0 +1,6 @@
+namespace Qalaa.Game.Battle.Units;
+
+/// <summary>The boat at its dock; it never walks.</summary>
+public class UnitShip : UnitBasic
+{
+}

@@ -1,0 +1,8 @@
+using Qalaa.Game.Village.Objects;
+
+namespace Qalaa.Game.Village.Buildings;
+
+/// <summary>The builder's hut's visual.</summary>
+public class CarpentersShopPrefab : BuildingPrefab
+{
+}

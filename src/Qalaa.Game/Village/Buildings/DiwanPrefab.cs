@@ -1,0 +1,32 @@
+using Qalaa.Game.Battle.Fight;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
+
+namespace Qalaa.Game.Village.Buildings;
+
+/// <summary>The town hall's visual; in a campaign battle the hall of the level's camp, from the campaign art.</summary>
+public class DiwanPrefab : BuildingPrefab
+{
+    public const string CAMPAIGN_FOLDER = "SP_Assets";
+
+    public override void Init(string aBuildingName)
+    {
+        // Until the campaign halls have art of their own, the hall keeps its common art.
+        if (FightScreen.isCampaign && CampaignReference.Get(FightScreen.campType) is { } level
+            && Objects.Art.BuildingArt.Has(level.townHallType.ToString()))
+        {
+            var hall = level.townHallType.ToString();
+            prefabName = CAMPAIGN_FOLDER + hall + "Prefab";
+            buildingName = Global.prefabBuilding + CAMPAIGN_FOLDER + "/" + hall;
+        }
+        else
+        {
+            prefabName = aBuildingName + "Prefab";
+            buildingName = Global.prefabBuilding + aBuildingName;
+        }
+        thisTransform = Transform;
+        zDepthShadow = ZDepthMap.Get(ZDepthMap.Type.BUILDING_SHADOW);
+    }
+}

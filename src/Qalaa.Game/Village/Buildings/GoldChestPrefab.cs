@@ -1,0 +1,48 @@
+using Qalaa.Game.Data;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
+
+namespace Qalaa.Game.Village.Buildings;
+
+/// <summary>The gold storage's visual: even levels share the atlas of the odd level below, and each fill step is its own sprite, "Gold_lvl", the level, "_" and the step. A step asked for before the art is in is shown once it is.</summary>
+public class GoldChestPrefab : BuildingPrefab
+{
+    public SpriteAnimator? resourceSprite;
+
+    /// <summary>A fill step asked for while the fill sprite could not be found.</summary>
+    public int resourceLevel;
+
+    public static int AtlasLevel(int artLevel) => artLevel switch
+    {
+        2 => 1,
+        4 => 3,
+        6 => 5,
+        8 => 7,
+        10 => 9,
+        12 => 11,
+        _ => artLevel,
+    };
+
+    public string AtlasPath() => buildingName + "/lvl" + AtlasLevel(level) + "/atlas0";
+
+    public override void SetLevel(int buildingLevel, bool isCampaign, TileObject.Type type, bool aIsFirstInit)
+    {
+        base.SetLevel(buildingLevel, isCampaign, type, aIsFirstInit);
+        SetResource(resourceLevel);
+    }
+
+    public override void SetResource(int resourceValue)
+    {
+        var step = resourceValue;
+        resourceSprite = buildingAssets != null ? buildingAssets.GetComponentInChildren<SpriteAnimator>(true) : null;
+        if (resourceSprite is { } animator)
+            animator.SetFrame("Gold_lvl" + level + "_", step);
+        else
+            resourceLevel = step;
+    }
+
+    /// <summary>A collect effect at the art, lasting 2 s, with as many particles as the storage asks.</summary>
+    public override void EmitResource(int size) =>
+        EffectManager.Add(EffectReference.Type.TreasuryCollectGold, (buildingAssetsTransform ?? Transform).Position, 2f, ZDepthMap.GetFloorZ(ZDepthMap.Type.EFFECT), size, new Engine.Color(0f, 0f, 0f, 0f));
+}

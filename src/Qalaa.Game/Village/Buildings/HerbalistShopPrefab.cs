@@ -1,0 +1,8 @@
+using Qalaa.Game.Village.Objects;
+
+namespace Qalaa.Game.Village.Buildings;
+
+/// <summary>The spell factory's visual.</summary>
+public class HerbalistShopPrefab : BuildingPrefab
+{
+}

@@ -1,0 +1,8 @@
+using Qalaa.Game.Village.Objects;
+
+namespace Qalaa.Game.Village.Buildings;
+
+/// <summary>The clan flag on the clan castle.</summary>
+public class MajlisFlagPrefab : BuildingPrefab
+{
+}

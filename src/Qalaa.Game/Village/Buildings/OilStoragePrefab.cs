@@ -1,0 +1,45 @@
+using Qalaa.Game.Data;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
+
+namespace Qalaa.Game.Village.Buildings;
+
+/// <summary>The dark elixir storage's visual: levels 2, 4 and 6 share the atlas of the level below. A step asked for before the art is in is shown once it is.</summary>
+public class OilStoragePrefab : BuildingPrefab
+{
+    public SpriteAnimator? resourceSprite;
+
+    /// <summary>A fill step asked for while the fill sprite could not be found.</summary>
+    public int resourceLevel;
+
+    public static int AtlasLevel(int artLevel) => artLevel switch
+    {
+        2 => 1,
+        4 => 3,
+        6 => 5,
+        _ => artLevel,
+    };
+
+    public string AtlasPath() => buildingName + "/lvl" + AtlasLevel(level) + "/atlas0";
+
+    public override void SetLevel(int buildingLevel, bool isCampaign, TileObject.Type type, bool aIsFirstInit)
+    {
+        base.SetLevel(buildingLevel, isCampaign, type, aIsFirstInit);
+        SetResource(resourceLevel);
+    }
+
+    public override void SetResource(int resourceValue)
+    {
+        var step = resourceValue;
+        resourceSprite = buildingAssets != null ? buildingAssets.GetComponentInChildren<SpriteAnimator>(true) : null;
+        if (resourceSprite is { } animator)
+            animator.SetFrame(step);
+        else
+            resourceLevel = step;
+    }
+
+    /// <summary>A collect effect at the art, lasting 2 s, with as many particles as the storage asks.</summary>
+    public override void EmitResource(int size) =>
+        EffectManager.Add(EffectReference.Type.WellCollectWater, (buildingAssetsTransform ?? Transform).Position, 2f, -1000f, size, new Engine.Color(0f, 0f, 0f, 0f));
+}

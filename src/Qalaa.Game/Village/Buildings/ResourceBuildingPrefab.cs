@@ -1,0 +1,75 @@
+using System.Numerics;
+using Qalaa.Engine.Tweens;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.Village.Objects;
+
+namespace Qalaa.Game.Village.Buildings;
+
+/// <summary>
+/// The base of the collectors' visuals: the fill step shown on the art's fill sprite, and which atlas a
+/// level's art takes (neighbouring levels may share one).
+/// </summary>
+public class ResourceBuildingPrefab : BuildingPrefab
+{
+    private const float WORK_SECONDS = 0.7f;
+    private const float WORK_SWELL = 1.035f;
+
+    public ResourceSpriteAnimator? resourceSprite;
+    public int resourceLevel;
+
+    /// <summary>The level whose atlas the level's art uses; by default its own.</summary>
+    public virtual int AtlasLevel(int artLevel) => artLevel;
+
+    public override void SetLevel(int buildingLevel, bool isCampaign, TileObject.Type type, bool aIsFirstInit)
+    {
+        base.SetLevel(buildingLevel, isCampaign, type, aIsFirstInit);
+        resourceSprite = FindFill<ResourceSpriteAnimator>();
+    }
+
+    public override void SetResource(int resourceValue)
+    {
+        resourceSprite = FindFill<ResourceSpriteAnimator>();
+        resourceLevel = resourceValue;
+        resourceSprite?.SetFrame(resourceValue);
+    }
+
+    public override void EmitResource(int size)
+    {
+    }
+
+    /// <summary>A working collector breathes: its art swells a little and back while it produces.</summary>
+    public override void PlayAnimations()
+    {
+        if (buildingAssets == null || IsPlayAnimations())
+            return;
+        var work = TweenScale.Begin(buildingAssets, WORK_SECONDS, new Vector3(1f, 1f, WORK_SWELL));
+        work.style = Tweener.Style.PingPong;
+        work.method = Ease.InOutQuad;
+    }
+
+    public override void PlayAnimators() => PlayAnimations();
+
+    public override void StopAnimations()
+    {
+        if (buildingAssets == null)
+            return;
+        // Only the work's swell stops: the fade of the art goes on.
+        buildingAssets.GetComponent<TweenScale>()?.Stop();
+        buildingAssets.Transform.LocalScale = Vector3.One;
+    }
+
+    public override void StopAllAnimation() => StopAnimations();
+
+    public override bool IsPlayAnimations() =>
+        buildingAssets != null && buildingAssets.GetComponent<TweenScale>() is { Enabled: true };
+
+    /// <summary>The atlas path of the level: the shared atlas of its group.</summary>
+    public string AtlasPath() => buildingName + "/lvl" + AtlasLevel(level) + "/atlas0";
+
+    protected TAnimator? FindFill<TAnimator>() where TAnimator : SpriteAnimator =>
+        buildingAssets != null ? buildingAssets.GetComponentInChildren<TAnimator>(true) : null;
+
+    /// <summary>A collect effect at the art, lasting 2 s, with as many particles as the building asks.</summary>
+    protected void Emit(Data.EffectReference.Type effect, float depth, int size) =>
+        EffectManager.Add(effect, (buildingAssetsTransform ?? Transform).Position, 2f, depth, size, new Engine.Color(0f, 0f, 0f, 0f));
+}

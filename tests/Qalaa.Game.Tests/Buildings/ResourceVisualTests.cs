@@ -1,0 +1,95 @@
+using Qalaa.Engine;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.Tests.Objects;
+using Qalaa.Game.Village.Buildings;
+using Qalaa.Game.Village.Objects;
+using T = Qalaa.Game.Village.Objects.TileObject.Type;
+
+namespace Qalaa.Game.Tests.Buildings;
+
+/// <summary>The resource visuals: which atlas a level shares, fill steps shown once the art is in, the drill's frames.</summary>
+public sealed class ResourceVisualTests : VillageTest
+{
+    [Theory]
+    [InlineData(6, 4)]
+    [InlineData(3, 1)]
+    [InlineData(4, 4)]
+    [InlineData(12, 10)]
+    public void A_gold_mine_level_takes_the_atlas_of_its_group(int level, int atlas) =>
+        Assert.Equal(atlas, new TreasuryPrefab().AtlasLevel(level));
+
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(6, 5)]
+    [InlineData(7, 7)]
+    [InlineData(9, 9)]
+    public void A_dark_elixir_drill_from_level_seven_has_its_own_atlas(int level, int atlas) =>
+        Assert.Equal(atlas, new OilDerrickPrefab().AtlasLevel(level));
+
+    [Theory]
+    [InlineData(10, 9, 9, 6, 5)]
+    [InlineData(5, 5, 4, 5, 5)]
+    [InlineData(3, 3, 1, 3, 3)]
+    public void Storages_share_atlases_by_their_own_tables(int level, int gold, int water, int oilLevel, int oil)
+    {
+        Assert.Equal(gold, GoldChestPrefab.AtlasLevel(level));
+        Assert.Equal(water, WaterJugPrefab.AtlasLevel(level));
+        Assert.Equal(oil, OilStoragePrefab.AtlasLevel(oilLevel));
+    }
+
+    [Fact]
+    public void A_storage_told_a_step_before_its_art_shows_it_once_the_art_is_in()
+    {
+        var visual = new GameObject("GoldStorage").AddComponent<GoldChestPrefab>();
+        visual.reUseObject = false;
+        visual.Init("GoldStorage");
+        visual.SetResource(3);
+        Assert.Equal(3, visual.resourceLevel);
+        visual.SetLevel(5, false, T.GOLD_STORAGE, false);
+        // Our painted art has no fill sprite yet, so the step is still kept for the next art.
+        Assert.Equal(3, visual.resourceLevel);
+
+        var fill = new GameObject("Fill").AddComponent<SpriteAnimator>();
+        fill.GameObject.SetParent(visual.buildingAssets!, false);
+        visual.SetResource(2);
+        Assert.Equal("Gold_lvl5_2", fill.currentSpriteName);
+    }
+
+    [Fact]
+    public void The_derricks_frames_run_one_to_five_and_round_again()
+    {
+        var animator = new GameObject("Derrick").AddComponent<OilDerrickAnimator>();
+        var seen = new List<int>();
+        for (var i = 0; i < 7; i++)
+        {
+            seen.Add(animator.currentFrame);
+            animator.SetOilDerrickFrame(animator.currentFrame);
+        }
+        Assert.Equal([1, 2, 3, 4, 5, 1, 2], seen);
+    }
+
+    [Fact]
+    public void A_frame_is_named_like_the_current_one_but_for_its_last_character()
+    {
+        var animator = new GameObject("Fill").AddComponent<SpriteAnimator>();
+        animator.currentSpriteName = "Well_fill0";
+        animator.SetFrame(4);
+        Assert.Equal("Well_fill4", animator.currentSpriteName);
+    }
+
+    [Fact]
+    public void A_working_collector_swells_and_is_still_again_when_it_stops()
+    {
+        var visual = new GameObject("GoldMine").AddComponent<TreasuryPrefab>();
+        visual.reUseObject = false;
+        visual.Init("GoldMine");
+        visual.SetLevel(2, false, T.GOLD_MINE, false);
+        visual.PlayAnimations();
+        Assert.True(visual.IsPlayAnimations());
+        Wait(0.3);
+        Assert.True(visual.buildingAssets!.Transform.LocalScale.Z > 1f);
+        visual.StopAnimations();
+        Assert.False(visual.IsPlayAnimations());
+        Assert.Equal(System.Numerics.Vector3.One, visual.buildingAssets.Transform.LocalScale);
+    }
+}

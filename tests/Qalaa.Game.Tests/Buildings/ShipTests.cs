@@ -1,0 +1,140 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.Core;
+using Qalaa.Game.SecondVillage.UI;
+using Qalaa.Game.Tests.Objects;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.UI.Village;
+using Qalaa.Game.Village.Buildings;
+
+namespace Qalaa.Game.Tests.Buildings;
+
+/// <summary>The boat: where it lies, the town-hall level it needs, one travel per screen, the rebuild.</summary>
+public sealed class ShipTests : VillageTest
+{
+    public override void Dispose()
+    {
+        CB_Tutorial.IsRunning = false;
+        CB_Tutorial.currentAction = CB_Tutorial.Actions.BrokenShip;
+        Global.stopSpam = true;
+        Global.isOnCB = false;
+        base.Dispose();
+    }
+
+    private Ship SpawnShip()
+    {
+        Builders.SpawnShip();
+        return Builders.shipScript!;
+    }
+
+    [Theory]
+    [InlineData(false, 420f, 150f, -300f)]
+    [InlineData(true, -311f, 39f, 424f)]
+    public void The_boat_lies_mirrored_at_its_villages_shore_once_a_screen(bool onSecondVillage, float x, float y, float z)
+    {
+        Global.isOnCB = onSecondVillage;
+        var ship = SpawnShip();
+        Builders.SpawnShip();
+        Assert.Single(Builders.listBuilders);
+        Assert.Equal(new Vector3(x, y, z), ship.Transform.Position);
+        Assert.Equal(new Vector3(-1f, 1f, 1f), ship.Transform.LocalScale);
+        Assert.Equal(1, ship.unitLevel);
+        Assert.True(Builders.IsSpawnShip());
+    }
+
+    [Fact]
+    public void Below_the_required_town_hall_a_tap_only_bounces_and_names_the_level()
+    {
+        Player.townHallLevel = 3;
+        var ship = SpawnShip();
+        ship.HandleButtonPress(null);
+        Assert.True(Global.stopSpam);
+        Assert.Equal("4", UIVariables.vars["level"]);
+        Frames(3);
+        Assert.NotEqual(Vector3.One, ship.spriteObject!.Transform.LocalScale);
+        Wait(1);
+        Assert.Equal(Vector3.One, ship.spriteObject.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void Two_quick_taps_start_one_travel()
+    {
+        Player.townHallLevel = 4;
+        var ship = SpawnShip();
+        ship.HandleButtonPress(null);
+        Assert.False(Global.stopSpam);
+        Frames(3);
+        Assert.NotEqual(Vector3.One, ship.spriteObject!.Transform.LocalScale);
+        Wait(1);
+        // The travel has started: a second tap neither bounces the boat nor saves again.
+        ship.HandleButtonPress(null);
+        Frames(3);
+        Assert.Equal(Vector3.One, ship.spriteObject.Transform.LocalScale);
+        Assert.False(Global.stopSpam);
+    }
+
+    [Theory]
+    [InlineData(false, true, 1)]
+    [InlineData(true, false, 0)]
+    public void The_travel_save_flips_the_village_and_its_device_key(bool fromSecondVillage, bool toSecondVillage, int key)
+    {
+        Global.isOnCB = fromSecondVillage;
+        SpawnShip().SaveWithCallBack();
+        Assert.Equal(toSecondVillage, Global.isOnCB);
+        Assert.Equal(key, Prefs.GetInt("isOnCB"));
+    }
+
+    [Fact]
+    public void The_tutorial_boat_is_broken_and_its_rebuild_counts_down_ten_seconds()
+    {
+        Global.isOnGameScreen = true;
+        CB_Tutorial.IsRunning = true;
+        var ship = SpawnShip();
+        Assert.Equal(0, ship.unitLevel);
+        Assert.Equal([UIObjectInfo.ButtonType.INFO, UIObjectInfo.ButtonType.REBUILD_BOAT, UIObjectInfo.ButtonType.TRAVEL], ship.GetButtonInfo());
+        ship.OnUpgrading();
+        Assert.Equal([UIObjectInfo.ButtonType.INFO, UIObjectInfo.ButtonType.FINISH_NOW, UIObjectInfo.ButtonType.TRAVEL], ship.GetButtonInfo());
+        var shown = new List<string>();
+        for (var i = 0; i < 10; i++)
+        {
+            Frames(1, 0.01);
+            shown.Add(ship.buildTimeText);
+            Wait(1);
+        }
+        Assert.Equal(Enumerable.Range(1, 10).Reverse().Select(s => Utils.GetTime(s, 2)), shown);
+        Assert.Equal(1, ship.unitLevel);
+        Assert.False(ship.isUpgrading);
+    }
+
+    [Fact]
+    public void While_the_tutorial_shows_the_broken_boat_a_tap_opens_its_bar_and_saves_nothing()
+    {
+        Player.townHallLevel = 5;
+        CB_Tutorial.IsRunning = true;
+        var ship = SpawnShip();
+        ship.HandleButtonPress(null);
+        Assert.True(Global.stopSpam);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void The_rebuild_popup_offers_its_button_only_when_opened_for_the_rebuild(bool fromInfoButton, bool shown)
+    {
+        UIPopup.SetContent(PopupType.REBUILD_BOAT, null, fromInfoButton ? [true] : null);
+        var popup = Popups.popupRebuildBoat!;
+        Assert.Equal(shown, popup.btnRebuild!.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_a_free_builder_the_rebuild_starts_at_once()
+    {
+        PlaceHut(40, 40);
+        Global.isOnGameScreen = true;
+        CB_Tutorial.IsRunning = true;
+        var ship = SpawnShip();
+        UIPopup.SetContent(PopupType.REBUILD_BOAT, null, null);
+        Popups.popupRebuildBoat!.EventRebuild();
+        Assert.True(ship.isUpgrading);
+    }
+}
