@@ -143,6 +143,7 @@ public class UIPopupFinishNow : UIPopupNotEnough
     public static string NameOf(TileObject? obj, Type type) => obj is null ? "" : type switch
     {
         Type.CB_BUILDING => Localization.Get("CB_" + obj.type.ToString().ToUpperInvariant() + "_NAME"),
+        Type.UPGRADE_UNIT when obj is Army.Laboratory lab => lab.GetCurrentUpgradingUnitName(),
         _ => Localization.Get(UIPopupInfo.NameKey(obj.type)),
     };
 }
