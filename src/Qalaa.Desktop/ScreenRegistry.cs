@@ -42,5 +42,6 @@ public static class ScreenRegistry
         Register("visuals-demo", () => VisualsDemoScreen.Build());
         Register("select-demo", () => SelectDemoScreen.Build());
         Register(UnitsDemoScreen.NAME, () => UnitsDemoScreen.Build());
+        Register(FightDemoScreen.NAME, () => FightDemoScreen.Build());
     }
 }
