@@ -1,3 +1,4 @@
+using Qalaa.Game.Data;
 using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Army;
@@ -5,4 +6,13 @@ namespace Qalaa.Game.Army;
 /// <summary>The base of both spell factories.</summary>
 public class BaseSpellFactory : BuildingAnimation
 {
+    /// <summary>The level rows of the spells queued here; a finished research replaces its kind's row.</summary>
+    public readonly List<SpellLevelReference> listCreatingSpell = [];
+
+    public void ChangeListCreatingSpell(SpellLevelReference spellLevelRef)
+    {
+        for (var i = 0; i < listCreatingSpell.Count; i++)
+            if (listCreatingSpell[i].type == spellLevelRef.type)
+                listCreatingSpell[i] = spellLevelRef;
+    }
 }

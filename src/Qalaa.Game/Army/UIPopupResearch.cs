@@ -1,11 +1,29 @@
+using System.Globalization;
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.App;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.UI.Village;
 using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Army;
 
-/// <summary>The laboratory's research popup, also the hero upgrade. For now a titled panel.</summary>
-public class UIPopupResearch : PlaceholderPopup
+/// <summary>
+/// The laboratory's popup: every troop and spell with its state (locked, researchable, held back by the
+/// laboratory's level, at its maximum), the research in progress with its time left and finish-now
+/// price, and the information panel of the next level from which a research starts.
+/// </summary>
+public partial class UIPopupResearch : Popup
 {
+    public const string ITEM_TEMPLATE = "UpgradeUnitIcon";
+    public static readonly Color priceShortColor = new(1f, 0f, 0f, 1f);
+    public static readonly Color greyColor = new(0.45f, 0.45f, 0.45f, 1f);
+
+    public static UIPopupResearch? Instance;
+
     /// <summary>The laboratory researching, or none when the popup was asked for from another object.</summary>
     public static Laboratory? laboratory;
 
@@ -15,16 +33,217 @@ public class UIPopupResearch : PlaceholderPopup
     /// <summary>The popup shows the hero upgrade rather than the research.</summary>
     public bool showingUpgradeUnit;
 
+    public GameObject? upgradeListPanel;
+    public GameObject? upgradingPanel;
+    public GameObject? noUpgradingPanel;
+    public SpriteWidget? upgradingUnitIcon;
+    public Label? upgradingUnitName;
+    public Label? upgradingTotalTime;
+    public Label? finishUpgradeLabel;
+    public Grid? upgradeGrid;
+    public Label? title;
+    public int columnCount;
+    public GameObject? selectedUnit;
+    public int selectedItemType = -1;
+    public SoldierLevelReference? selectedSoldier;
+    public SpellLevelReference? selectedSpell;
+
+    /// <summary>Every kind of the list, in list order: elixir troops, elixir spells, dark spells, dark troops.</summary>
+    public static IEnumerable<int> ListedKinds() =>
+        SoldierReference.barrackUnits.Concat(SpellReference.normalSpellList).Concat(SpellReference.darkSpellList).Concat(SoldierReference.darkBarrackUnits);
+
+    /// <summary>Troops other than the elder from the dark barrack's range are paid in dark elixir.</summary>
+    public static bool IsUpgradeUnitCostDarkWater(int type) => type != (int)SoldierReference.UnitType.FATHER && type > 9;
+
+    public static HUDUser.UseResource Currency(int type) =>
+        SoldierReference.IsSoldier(type) ? IsUpgradeUnitCostDarkWater(type) ? HUDUser.UseResource.DARK_WATER : HUDUser.UseResource.WATER
+        : SpellReference.IsDarkSpell(type) ? HUDUser.UseResource.DARK_WATER : HUDUser.UseResource.WATER;
+
+    public static int Price(int type, SoldierLevelReference? soldier, SpellLevelReference? spell) =>
+        Currency(type) == HUDUser.UseResource.DARK_WATER
+            ? soldier?.upgradeCostDarkElixir ?? spell?.upgradeCostDarkElixir ?? 0
+            : soldier?.upgradeCostElixir ?? spell?.upgradeCostElixir ?? 0;
+
+    public override void Init()
+    {
+        Instance = this;
+        thisTransform = Transform;
+        thisPanel = GetComponent<Panel>();
+        Transform.LocalPosition = new Vector3(0f, 0f, -14f);
+        topMiddle = GameObject.Find("BackgroundTop/TopMiddle")?.GetComponent<TextureWidget>();
+        if (topMiddle != null && AtlasManager.Instance.topMiddle is { } strip)
+            topMiddle.texture = strip;
+        upgradeListPanel = GameObject.Find("UpgradeListPanel");
+        upgradingPanel = GameObject.Find("UpgradeListPanel/UpgradingPanel");
+        noUpgradingPanel = GameObject.Find("UpgradeListPanel/NoUpgradingPanel");
+        upgradingUnitIcon = GameObject.Find("UpgradeListPanel/UpgradingPanel/UpgradingUnitIcon")?.GetComponent<SpriteWidget>();
+        upgradingUnitName = GameObject.Find("UpgradeListPanel/UpgradingPanel/UpgradingUnitName")?.GetComponent<Label>();
+        upgradingTotalTime = GameObject.Find("UpgradeListPanel/UpgradingPanel/UpgradingTotalTime")?.GetComponent<Label>();
+        finishUpgradeLabel = GameObject.Find("UpgradeListPanel/UpgradingPanel/BtnFinishUpgrade/Label")?.GetComponent<Label>();
+        upgradeGrid = GameObject.Find("UpgradeListPanel/ResearchItemList")?.GetComponent<Grid>();
+        Bind("BtnClose", nameof(ClosePopup));
+        Bind("UpgradeListPanel/UpgradingPanel/BtnFinishUpgrade", nameof(OpenFinishUpgradeConfirm));
+        InitInfoPanel();
+        // Every listed kind counts, the dark spells too, so that the two rows line up.
+        columnCount = (int)Math.Ceiling(ListedKinds().Count() * 0.5);
+        title = GameObject.Find("Title")?.GetComponent<Label>();
+        if (title is UILabel titleLabel)
+            titleLabel.autoFontSize = false;
+        SetTitle("PopupResearch_Title1");
+        UIFrameworkArt.Apply(GameObject);
+        BuildItems();
+    }
+
+    private void BuildItems()
+    {
+        if (upgradeGrid == null || upgradeGrid.GameObject.ChildCount > 0)
+            return;
+        upgradeGrid.maxPerLine = columnCount;
+        var position = 0;
+        foreach (var type in ListedKinds())
+        {
+            var item = HudTemplates.Instantiate(Global.uiPrefabPath + ITEM_TEMPLATE, upgradeGrid.GameObject);
+            if (item == null)
+            {
+                Log.Error("UIPopupResearch: the research item template is missing");
+                return;
+            }
+            item.Name = Utils.CalcItemPos(position++, columnCount) + "_" + type.ToString(CultureInfo.InvariantCulture);
+            UIFrameworkArt.Apply(item);
+            var view = item.GetComponent<UpgradeUnitIconScript>() ?? item.AddComponent<UpgradeUnitIconScript>();
+            view.Bind();
+            if (view.button != null)
+            {
+                view.button.target = GameObject;
+                view.button.functionName = nameof(OpenInfoPanel);
+            }
+            if (view.unitName != null)
+                StringProcessor.SetLabelText(view.unitName, Localization.Get(Laboratory.NameKey(type)));
+            if (view.unitIcon != null)
+                view.unitIcon.color = IconColor(type);
+            if (view.currencyIcon != null && Currency(type) == HUDUser.UseResource.DARK_WATER)
+                view.currencyIcon.color = new Color(0.25f, 0.12f, 0.3f, 1f);
+        }
+        upgradeGrid.repositionNow = true;
+    }
+
+    /// <summary>The colour of a kind's icon tile: troops warm, dark kinds purple, spells blue.</summary>
+    public static Color IconColor(int type) =>
+        SoldierReference.IsSoldier(type)
+            ? IsUpgradeUnitCostDarkWater(type) ? new Color(0.45f, 0.25f, 0.55f, 1f) : new Color(0.8f, 0.55f, 0.25f, 1f)
+            : SpellReference.IsDarkSpell(type) ? new Color(0.3f, 0.2f, 0.45f, 1f) : new Color(0.3f, 0.5f, 0.85f, 1f);
+
     public override void Open()
     {
         showingUpgradeUnit = false;
         base.Open();
+        upgradeListPanel?.SetActive(true);
+        infoPanel?.SetActive(false);
+        if (laboratory != null)
+        {
+            laboratory.totalTimeLabel = upgradingTotalTime;
+            laboratory.finishNowGemLabel = finishUpgradeLabel;
+        }
+        UpdateOnOpen();
     }
 
-    /// <summary>Opens on the hero upgrade of <see cref="building"/>.</summary>
+    /// <summary>Opens on the hero upgrade of <see cref="building"/>; the hero pages come with the altars' own screens.</summary>
     public void OpenUpgradeUnit()
     {
         base.Open();
         showingUpgradeUnit = true;
     }
+
+    /// <summary>Refreshes the research panel and every item.</summary>
+    public void UpdateOnOpen()
+    {
+        GameObject.SetActive(true);
+        if (upgradeListPanel is not { ActiveSelf: true })
+        {
+            if (selectedUnit != null)
+                OpenInfoPanel(selectedUnit);
+            return;
+        }
+        var lab = laboratory;
+        if (lab != null && lab.IsResearching)
+        {
+            SetTitle("PopupResearch_Title3");
+            ShowResearch(lab.UpgradingType, lab.UpgradingLevel);
+            if (upgradingTotalTime != null)
+                StringProcessor.SetLabelText(upgradingTotalTime, lab.GetUpgradingTimeLeft(4) ?? "");
+            lab.UpdatePopupUpgradingTime();
+        }
+        else
+        {
+            SetTitle("PopupResearch_Title1");
+            upgradingPanel?.SetActive(false);
+            noUpgradingPanel?.SetActive(true);
+        }
+        if (upgradeGrid == null)
+            return;
+        foreach (var child in upgradeGrid.GameObject.Children)
+            if (child.GetComponent<UpgradeUnitIconScript>() is { } view)
+                ChangeItemInfo(view, TypeOf(child));
+        upgradeGrid.repositionNow = true;
+    }
+
+    private void ShowResearch(int type, int level)
+    {
+        if (upgradingUnitIcon != null)
+            upgradingUnitIcon.color = IconColor(type);
+        if (upgradingUnitName != null)
+            StringProcessor.SetLabelText(upgradingUnitName, Localization.Get(Laboratory.NameKey(type)) + " <" + Localization.Get("TextLevel") + " " + level.ToString(CultureInfo.InvariantCulture) + ">");
+        upgradingPanel?.SetActive(true);
+        noUpgradingPanel?.SetActive(false);
+    }
+
+    public static int TypeOf(GameObject item) =>
+        int.TryParse(Utils.RemoveSortCharacters(item.Name), NumberStyles.Integer, CultureInfo.InvariantCulture, out var type) ? type : -1;
+
+    public void OpenFinishUpgradeConfirm()
+    {
+        if (laboratory is { IsResearching: true } lab)
+            UIPopup.SetContent(PopupType.FINISH_BUILDING_NOW, null, [lab, lab.GetFinishNowPrice(), UIPopupFinishNow.Type.UPGRADE_UNIT]);
+    }
+
+    /// <summary>Unbinds the laboratory's labels and closes.</summary>
+    public override void ClosePopup()
+    {
+        if (laboratory != null)
+        {
+            laboratory.totalTimeLabel = null;
+            laboratory.finishNowGemLabel = null;
+        }
+        building = null;
+        base.ClosePopup();
+    }
+
+    /// <summary>The back key steps from the information panel back to the list, and closes from the list.</summary>
+    public override void ClosePopupByBtnBack()
+    {
+        if (infoPanel is { ActiveSelf: true } && building == null)
+            ShowUpgradeList();
+        else
+            ClosePopup();
+    }
+
+    public void CloseAll() => UIPopup.Instance.CloseAll();
+
+    private void SetTitle(string key)
+    {
+        if (title != null)
+            StringProcessor.SetLabelText(title, Localization.Get(key));
+    }
+
+    private UIButtonMessage? Bind(string path, string method)
+    {
+        if (GameObject.Find(path)?.GetComponent<UIButtonMessage>() is not { } button)
+            return null;
+        button.target = GameObject;
+        button.functionName = method;
+        return button;
+    }
+
+    public static void ShowRedFlyText(string text) =>
+        HUDRoot.Instance?.AddFlyText(Vector3.Zero, text, Color.Red, 0f, 2f, false, 1f, 0f, 0.5f, 0f, true);
 }

@@ -10,4 +10,7 @@ public static partial class ArmyLog
 
     [LoggerMessage(302, LogLevel.Warning, "player {Player}: the stored training could not be caught up: {Error}")]
     public static partial void TrainingNotCaughtUp(this ILogger logger, long player, string error);
+
+    [LoggerMessage(303, LogLevel.Information, "player {Player}: the research of kind {Type} to level {Level} finished on the server's clock")]
+    public static partial void ResearchFinished(this ILogger logger, long player, int type, int level);
 }

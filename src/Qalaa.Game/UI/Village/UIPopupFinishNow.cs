@@ -52,6 +52,11 @@ public class UIPopupFinishNow : UIPopupNotEnough
     {
         if (confirmed || HUDUser.Instance is not { } player)
             return;
+        if (eventType == Type.UPGRADE_UNIT && currentObj is Army.Laboratory lab)
+        {
+            FinishResearch(player, lab);
+            return;
+        }
         if (currentObj is not { } obj || eventType is not (Type.BUILDING or Type.CB_BUILDING))
         {
             // Research finishes come with the laboratories; nothing is taken for them here.
@@ -87,6 +92,36 @@ public class UIPopupFinishNow : UIPopupNotEnough
         ClosePopup();
     }
 
+    /// <summary>Prices the research's time left again, takes the gems and ends it; the research must really end for the gems to stay taken.</summary>
+    private void FinishResearch(HUDUser player, Army.Laboratory lab)
+    {
+        price = lab.GetFinishNowPrice();
+        if (!player.CanPurchase(HUDUser.UseResource.GEM, price))
+        {
+            CloseNoAnimation(false, true, false);
+            UIPopup.SetContent(PopupType.OPEN_SHOP_TREASURE, null, null);
+            return;
+        }
+        confirmed = true;
+        isEventConfirm = true;
+        var info = lab.GetCurrentUpgrateInfo();
+        if (price >= 1)
+            player.DeductResource(HUDUser.UseResource.GEM, price);
+        lab.FinishUpgrade();
+        if (lab.IsResearching)
+        {
+            Log.Error("UIPopupFinishNow: the research did not finish and the gems go back");
+            if (price >= 1)
+                player.AddResource(HUDUser.UseResource.GEM, price, false);
+        }
+        else
+        {
+            GemTracking.AddGemUsed(GemTracking.FINISH_BUILDING, price, player.GetGem(), info);
+            GameData.Instance?.Save(true, false);
+        }
+        ClosePopup();
+    }
+
     private void Record(TileObject obj, int levelBefore, int rest)
     {
         try
@@ -108,6 +143,7 @@ public class UIPopupFinishNow : UIPopupNotEnough
     public static string NameOf(TileObject? obj, Type type) => obj is null ? "" : type switch
     {
         Type.CB_BUILDING => Localization.Get("CB_" + obj.type.ToString().ToUpperInvariant() + "_NAME"),
+        Type.UPGRADE_UNIT when obj is Army.Laboratory lab => lab.GetCurrentUpgradingUnitName(),
         _ => Localization.Get(UIPopupInfo.NameKey(obj.type)),
     };
 }

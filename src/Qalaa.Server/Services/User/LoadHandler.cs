@@ -33,6 +33,7 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null) : IComma
             var current = tx.GetPlayer(context.PlayerId)!;
             var village = tx.GetVillage(context.PlayerId) ?? new VillageRecord { GameState = Village.StarterVillage.For(current.UserId) };
             village = CatchUpTraining(context, village);
+            village = CatchUpResearch(context, village);
             var layouts = layoutFlags == 0 ? new byte[]?[LoadAnswer.LAYOUT_COUNT] : tx.GetLayouts(context.PlayerId);
             return LoadAnswer.Build(current, village, tx.GetDevice(context.PlayerId), layouts, layoutFlags, tx.GetClanCastle(context.PlayerId),
                 tx.GetLootCart(context.PlayerId), tx.GetEmailOf(context.PlayerId)?.Email ?? "");
@@ -60,6 +61,27 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null) : IComma
             if (!TrainingClock.CatchUp(state, context.Now, army))
                 return village;
             logger.TrainingCaughtUp(context.PlayerId, saved);
+            return village with { GameState = JsonSerializer.SerializeToUtf8Bytes(state) };
+        }
+        catch (JsonException e)
+        {
+            logger.TrainingNotCaughtUp(context.PlayerId, e.Message);
+            return village;
+        }
+    }
+
+    /// <summary>The answer's state with the research that is due finished; like the training, the stored row stays.</summary>
+    private VillageRecord CatchUpResearch(CommandContext context, VillageRecord village)
+    {
+        try
+        {
+            if (JsonNode.Parse(village.GameState) is not JsonObject state)
+                return village;
+            var finished = ResearchClock.CatchUp(state, context.Now);
+            if (finished.Count == 0)
+                return village;
+            foreach (var (type, level) in finished)
+                logger.ResearchFinished(context.PlayerId, type, level);
             return village with { GameState = JsonSerializer.SerializeToUtf8Bytes(state) };
         }
         catch (JsonException e)

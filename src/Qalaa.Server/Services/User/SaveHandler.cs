@@ -57,6 +57,12 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null) : IComma
         }
         if (whole && ArmyFault(context, bytes) is { } armyFault)
             return Refuse(context, armyFault, ErrorCode.GAME_STATE_ERROR);
+        if (whole)
+        {
+            var stored = await context.Store.RunAsync(tx => tx.GetVillage(context.PlayerId)).ConfigureAwait(false);
+            if (ResearchFault(context, stored?.GameState, bytes) is { } researchFault)
+                return Refuse(context, researchFault, ErrorCode.GAME_STATE_ERROR);
+        }
         var facts = checkedFacts with { Digest = SaveGuard.Digest(saveType, bytes, checkedFacts) };
         var reports = Saves.SaveReports.Read(context.Request);
         return whole ? await SaveWholeAsync(context, bytes, facts, reports).ConfigureAwait(false) : await SaveChangesAsync(context, bytes, facts, reports).ConfigureAwait(false);
@@ -99,6 +105,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null) : IComma
                 return Refuse(context, $"the merged state holds {records} records", ErrorCode.GAME_STATE_ERROR);
             if (ArmyFault(context, merged) is { } armyFault)
                 return Refuse(context, armyFault, ErrorCode.GAME_STATE_ERROR);
+            if (ResearchFault(context, stored?.GameState, merged) is { } researchFault)
+                return Refuse(context, researchFault, ErrorCode.GAME_STATE_ERROR);
             if (merged.Length > context.Settings.MaxGameStateBytes
                 || !LoadBudget.Fits(context.Settings, SaveValidator.VillageBytes(merged.Length, facts, storedFacts), layoutBytes))
                 return Answer(context, Outcome.TooBig);
@@ -138,6 +146,20 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null) : IComma
         try
         {
             return JsonNode.Parse(state) is JsonObject whole ? TrainingCheck.Check(whole, context.Now, army) : null;
+        }
+        catch (JsonException e)
+        {
+            return "unreadable game state: " + e.Message;
+        }
+    }
+
+    /// <summary>What is wrong with the state's research or levels against the stored state (the starter village before the first save).</summary>
+    private static string? ResearchFault(CommandContext context, byte[]? stored, byte[] state)
+    {
+        try
+        {
+            var before = JsonNode.Parse(stored ?? StarterVillage.For(context.Session.UserId)) as JsonObject;
+            return JsonNode.Parse(state) is JsonObject after ? ResearchCheck.Check(before, after, context.Now) : null;
         }
         catch (JsonException e)
         {

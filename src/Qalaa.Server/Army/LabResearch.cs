@@ -1,0 +1,42 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace Qalaa.Server.Army;
+
+/// <summary>A laboratory's research as a state holds it: the laboratory record, its level and its "sd" [kind, level, start, end].</summary>
+public sealed record LabResearch(JsonObject Record, int LabLevel, int Type, int Level, DateTimeOffset? Start, DateTimeOffset? End)
+{
+    public const int LABORATORY = 25;
+
+    /// <summary>Every laboratory record of the state's village that holds an "sd".</summary>
+    public static List<LabResearch> In(JsonObject? state)
+    {
+        var found = new List<LabResearch>();
+        if (state?["Objects"]?["bds"] is not JsonArray records)
+            return found;
+        foreach (var record in records.OfType<JsonObject>())
+        {
+            if (ArmyView.Int(record["ty"]) != LABORATORY || record["sd"] is not JsonArray sd)
+                continue;
+            var level = record["ti"] is JsonArray ti && ti.Count > 3 ? ArmyView.Int(ti[3]) : 0;
+            found.Add(new LabResearch(record, level, sd.Count > 0 ? ArmyView.Int(sd[0]) : -1, sd.Count > 1 ? ArmyView.Int(sd[1]) : -1,
+                sd.Count > 2 ? Time(sd[2]) : null, sd.Count > 3 ? Time(sd[3]) : null));
+        }
+        return found;
+    }
+
+    /// <summary>The level the state's army model holds for a kind; 1 when it holds none.</summary>
+    public static int UnitLevel(JsonObject? state, int type) =>
+        state?["Units"]?["unitLevel"] is JsonArray levels && type >= 0 && type < levels.Count ? Math.Max(1, ArmyView.Int(levels[type])) : 1;
+
+    public bool Runs => Start.HasValue && End.HasValue;
+
+    private static DateTimeOffset? Time(JsonNode? node)
+    {
+        var text = node is JsonValue value && value.TryGetValue<string>(out var s) ? s : null;
+        return text != null && DateTime.TryParseExact(text, "yyyy/MM/dd HH:mm:ss", CultureInfo.InvariantCulture,
+            DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var time)
+            ? new DateTimeOffset(time, TimeSpan.Zero)
+            : null;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Text.Json.Nodes;
+
+namespace Qalaa.Server.Army;
+
+/// <summary>
+/// What a saved research and the army's levels must hold to against the stored state and the level tables:
+/// a research of a researchable kind to exactly its next level, within the laboratory's level, lasting what
+/// the table gives (a new one exactly so, a paused one no longer), and a level that rises only by one through
+/// a research the stored state held, once it was due or was paid off with gems.
+/// </summary>
+public static class ResearchCheck
+{
+    /// <summary>The device's share of rounding between the server's clock and the times it saves.</summary>
+    public static readonly TimeSpan CLOCK_SLACK = TimeSpan.FromMinutes(2);
+
+    public const int GEM_INDEX = 5;
+
+    /// <summary>Null when the state's research and levels may be stored, else what is wrong.</summary>
+    public static string? Check(JsonObject? before, JsonObject state, DateTimeOffset now)
+    {
+        var stored = LabResearch.In(before);
+        var saved = LabResearch.In(state);
+        if (saved.Count(r => r.Runs) > 1)
+            return "more than one research at a time";
+        foreach (var research in saved.Where(r => r.Runs))
+            if (Research(research, stored, state, now) is { } fault)
+                return fault;
+        for (var type = 0; type < ArmyRules.SLOTS; type++)
+        {
+            if (!ResearchTable.IsResearchable(type))
+                continue;
+            var was = LabResearch.UnitLevel(before, type);
+            var now_ = LabResearch.UnitLevel(state, type);
+            if (now_ <= was)
+                continue;
+            var earned = now_ == was + 1 && stored.Any(r => r.Runs && r.Type == type && r.Level == now_
+                && (r.End <= now + CLOCK_SLACK || Gems(state) < Gems(before)));
+            if (!earned)
+                return $"kind {type} rose from level {was} to {now_} without a research that ended";
+        }
+        return null;
+    }
+
+    private static string? Research(LabResearch research, List<LabResearch> stored, JsonObject state, DateTimeOffset now)
+    {
+        var (type, level) = (research.Type, research.Level);
+        if (!ResearchTable.IsResearchable(type) || ResearchTable.Get(type, level) is not { } row)
+            return $"a research of kind {type} to level {level}, which the tables do not have";
+        var current = LabResearch.UnitLevel(state, type);
+        if (level != current + 1)
+            return $"a research of kind {type} to level {level} from level {current}";
+        if (research.LabLevel < row.LabLevel)
+            return $"a research of kind {type} to level {level} in a laboratory of level {research.LabLevel}, below {row.LabLevel}";
+        var start = research.Start!.Value;
+        var length = research.End!.Value - start;
+        var full = TimeSpan.FromHours(row.Hours);
+        if (start > now + CLOCK_SLACK)
+            return $"a research starting at {start:u}, ahead of the server's {now:u}";
+        var known = stored.Any(r => r.Runs && r.Type == type && r.Level == level);
+        // A new research lasts the table's hours; a known one may only have lost time to a pause.
+        if (!known && (length < full - CLOCK_SLACK || length > full + CLOCK_SLACK))
+            return $"a new research of kind {type} to level {level} lasting {length}, not {full}";
+        if (known && (length < TimeSpan.Zero || length > full + CLOCK_SLACK))
+            return $"a research of kind {type} to level {level} lasting {length}, longer than {full}";
+        return null;
+    }
+
+    private static int Gems(JsonObject? state) =>
+        state?["HUD"]?["hInfo"] is JsonArray info && info.Count > GEM_INDEX ? ArmyView.Int(info[GEM_INDEX]) : 0;
+}

@@ -1,0 +1,83 @@
+using Qalaa.Game.Army;
+using Qalaa.Game.Data;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.UI.Village;
+using static Qalaa.Game.Tests.TestSupport;
+
+namespace Qalaa.Game.Tests.UI;
+
+/// <summary>The research popup on the starter village's laboratory, headless: starting a research and finishing it for gems.</summary>
+public sealed class ResearchPopupVillageTests : Qalaa.Game.Tests.App.VillageAppTest
+{
+    public ResearchPopupVillageTests()
+    {
+        SoldierReference.Init(BuiltInTable("CombatUnits"));
+        SoldierLevelReference.Init(BuiltInTable("UnitLevels"));
+        SpellReference.Init(BuiltInTable("Spells"));
+        SpellLevelReference.Init(BuiltInTable("SpellLevels"));
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        SoldierReference.Init("");
+        SoldierLevelReference.Init("");
+        SpellReference.Init("");
+        SpellLevelReference.Init("");
+        UnitTrainingManager.ClearData();
+    }
+
+    private static Laboratory Lab(Qalaa.Game.App.GameScreen screen) => screen.objectManager!.tileObjects.OfType<Laboratory>().Single();
+
+    [Fact]
+    public void Research_starts_from_the_popup_takes_its_price_and_shows_as_running()
+    {
+        var lab = Lab(Village());
+        var player = HUDUser.Instance!;
+        player.maxWaterCapacity = 100000;
+        player.water = 50000;
+        UIManager.Instance!.OpenPopupResearch(lab);
+        Frames(30);
+        var popup = UIPopupResearch.Instance!;
+        Assert.True(popup.noUpgradingPanel!.ActiveSelf);
+        popup.OpenInfoPanel(popup.upgradeGrid!.GameObject.Children.Single(c => c.Name == "00_0"));
+        Assert.True(popup.infoPanel!.ActiveSelf);
+        popup.UpgradeItem();
+        Frames(5);
+        Assert.True(lab.IsResearching);
+        Assert.Equal(50000 - 48000, player.water);
+        Assert.True(popup.upgradingPanel!.ActiveSelf);
+        Assert.Equal(1, UnitTrainingManager.GetUnitLevel(0));
+
+        // A second research while one runs is refused and takes nothing.
+        popup.OpenInfoPanel(popup.upgradeGrid.GameObject.Children.Single(c => c.Name == "14_1"));
+        popup.UpgradeItem();
+        Assert.Equal(0, lab.UpgradingType);
+        Assert.Equal(2000, player.water);
+    }
+
+    [Theory]
+    [InlineData(5000, true)]
+    [InlineData(1, false)]
+    public void Finishing_a_research_now_takes_the_gems_of_the_time_left_and_raises_the_level(int gems, bool finished)
+    {
+        var lab = Lab(Village());
+        Assert.True(lab.UpgradeItem(SoldierLevelReference.Get(0, 2), null));
+        var player = HUDUser.Instance!;
+        player.gem = gems;
+        var price = lab.GetFinishNowPrice();
+        UIPopup.SetContent(PopupType.FINISH_BUILDING_NOW, null, [lab, price, UIPopupFinishNow.Type.UPGRADE_UNIT]);
+        Frames(30);
+        UIPopup.Instance.scrPopupNotEnough!.EventConfirm();
+        Frames(30);
+        Assert.Equal(finished ? 2 : 1, UnitTrainingManager.GetUnitLevel(0));
+        Assert.Equal(!finished, lab.IsResearching);
+        if (!finished)
+        {
+            Assert.Equal(gems, player.gem);
+            return;
+        }
+        // The confirm prices the time left again, which fell while the offer was open.
+        Assert.InRange(gems - player.gem, price - 1, price);
+    }
+}

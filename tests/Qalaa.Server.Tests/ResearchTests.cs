@@ -1,0 +1,155 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Qalaa.Server.Army;
+
+namespace Qalaa.Server.Tests;
+
+/// <summary>The server's research clock at LOAD and its checks of saved research and levels, by the game's own level tables.</summary>
+public sealed class ResearchTests
+{
+    private static readonly DateTimeOffset Now = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
+
+    private static string At(double hoursFromNow) =>
+        Now.AddHours(hoursFromNow).UtcDateTime.ToString("yyyy/MM/dd HH:mm:ss", CultureInfo.InvariantCulture);
+
+    /// <summary>A village with a laboratory of the level, the raider at its level, and the "sd" when given.</summary>
+    private static JsonObject State(int raiderLevel, string? sd, int labLevel = 1, int gems = 500)
+    {
+        var levels = string.Join(",", Enumerable.Range(0, 64).Select(i => i == 0 ? raiderLevel : 1));
+        var record = sd == null ? "" : $", \"sd\": {sd}";
+        return JsonNode.Parse($$$"""
+            {"UserId": "7", "HUD": {"hInfo": [1, 0, 1000, 8000, 0, {{{gems}}}, 3]},
+             "Objects": {"bds": [{"ty": 25, "uId": "l", "ti": [30, 48, 2, {{{labLevel}}}, false, "null"], "d": false{{{record}}}}]},
+             "Units": {"units": [], "unitLevel": [{{{levels}}}], "heroesHP": []}}
+            """)!.AsObject();
+    }
+
+    private static string Sd(int type, int level, double startHours, double endHours) =>
+        $"[{type}, {level}, \"{At(startHours)}\", \"{At(endHours)}\"]";
+
+    [Theory]
+    // The raider's level-2 research takes 24 hours in a level-1 laboratory.
+    [InlineData(1, 0, 2, 0, 24, 1, null)]
+    [InlineData(1, 0, 2, -1, 23, 1, null)]
+    [InlineData(1, 0, 2, 0, 1, 1, "lasting")]
+    [InlineData(1, 0, 2, 0, 48, 1, "lasting")]
+    [InlineData(1, 0, 3, 0, 24, 1, "from level 1")]
+    [InlineData(2, 0, 2, 0, 24, 1, "from level 2")]
+    [InlineData(1, 0, 2, 0, 24, 0, "laboratory of level 0")]
+    [InlineData(1, 0, 2, 1, 25, 1, "ahead of the server")]
+    [InlineData(1, 13, 2, 0, 24, 1, "do not have")]
+    [InlineData(1, 0, 99, 0, 24, 1, "do not have")]
+    public void A_new_research_must_match_the_tables(int raiderLevel, int type, int level, double start, double end, int labLevel, string? fault)
+    {
+        var state = State(raiderLevel, Sd(type, level, start, end), labLevel);
+        var found = ResearchCheck.Check(State(raiderLevel, null, labLevel), state, Now);
+        if (fault == null)
+            Assert.Null(found);
+        else
+            Assert.Contains(fault, found);
+    }
+
+    [Fact]
+    public void A_paused_research_keeps_what_is_left_and_may_not_grow()
+    {
+        // Paused 20 minutes into a 24-hour research: the start is the pause moment, the end stays.
+        var stored = State(1, Sd(0, 2, -1, 23));
+        Assert.Null(ResearchCheck.Check(stored, State(1, Sd(0, 2, 0, 23)), Now));
+        Assert.Contains("longer than", ResearchCheck.Check(stored, State(1, Sd(0, 2, 0, 30)), Now));
+    }
+
+    [Theory]
+    // stored raider level, stored research end (hours from now, none for no research), saved level, gems after: refused?
+    [InlineData(1, -1.0, 2, 500, false)]
+    [InlineData(1, 0.01, 2, 500, false)]
+    [InlineData(1, 5.0, 2, 500, true)]
+    [InlineData(1, 5.0, 2, 400, false)]
+    [InlineData(1, null, 2, 500, true)]
+    [InlineData(1, -1.0, 3, 500, true)]
+    [InlineData(3, null, 3, 500, false)]
+    [InlineData(3, null, 1, 500, false)]
+    public void A_level_rises_only_through_a_research_that_ended_or_was_paid_off(int was, double? end, int saved, int gems, bool refused)
+    {
+        var stored = State(was, end is { } e ? Sd(0, was + 1, e - 24, e) : null);
+        var found = ResearchCheck.Check(stored, State(saved, null, gems: gems), Now);
+        Assert.Equal(refused, found != null);
+    }
+
+    [Fact]
+    public void Two_researches_at_once_are_refused()
+    {
+        var state = State(1, Sd(0, 2, 0, 24));
+        var second = state["Objects"]!["bds"]![0]!.DeepClone();
+        second["sd"] = JsonNode.Parse(Sd(1, 2, 0, 24));
+        state["Objects"]!["bds"]!.AsArray().Add(second);
+        Assert.Contains("more than one", ResearchCheck.Check(State(1, null), state, Now));
+    }
+
+    [Theory]
+    [InlineData(-1.0, 2, true)]
+    [InlineData(0.0, 2, true)]
+    [InlineData(0.5, 1, false)]
+    public void Load_finishes_a_research_whose_end_passed_on_the_servers_clock(double endHours, int levelAfter, bool sdGone)
+    {
+        var state = State(1, Sd(0, 2, endHours - 24, endHours));
+        var finished = ResearchClock.CatchUp(state, Now);
+        Assert.Equal(levelAfter, LabResearch.UnitLevel(state, 0));
+        Assert.Equal(sdGone, state["Objects"]!["bds"]![0]!["sd"] == null);
+        Assert.Equal(sdGone ? 1 : 0, finished.Count);
+    }
+
+    [Fact]
+    public void Load_leaves_a_research_the_tables_do_not_know()
+    {
+        var state = State(1, Sd(0, 40, -30, -1));
+        Assert.Empty(ResearchClock.CatchUp(state, Now));
+        Assert.NotNull(state["Objects"]!["bds"]![0]!["sd"]);
+    }
+}
+
+/// <summary>A research through the running server: kept over a restart while it runs, finished by LOAD once due, and a forged level refused.</summary>
+public sealed class ResearchServerTests
+{
+    private static string State(string userId, int raiderLevel, string? sd)
+    {
+        var levels = string.Join(",", Enumerable.Range(0, 64).Select(i => i == 0 ? raiderLevel : 1));
+        var record = sd == null ? "" : $",\"sd\":{sd}";
+        return $$$"""{"Objects":{"bds":[{"ty":25,"uId":"AAAAAAAAAAA=","ti":[30,48,2,1,false,"null"],"d":false{{{record}}}}]},"HUD":{"hInfo":[3,10,500,600,0,450,2]},"Units":{"units":[],"unitLevel":[{{{levels}}}],"heroesHP":[0,0,0]},"UserId":"{{{userId}}}"}""";
+    }
+
+    private static string Sd(DateTime start, int hours) =>
+        $"[0,2,\"{start:yyyy/MM/dd HH:mm:ss}\",\"{start.AddHours(hours):yyyy/MM/dd HH:mm:ss}\"]";
+
+    private static JsonObject Loaded(TestClient client) => JsonNode.Parse(TestClient.StateText(client.Load()))!.AsObject();
+
+    [Fact]
+    public async Task A_running_research_survives_a_restart_and_a_due_one_is_finished_by_load()
+    {
+        await using var server = await TestServer.StartAsync();
+        string userId, pin;
+        var start = DateTime.UtcNow.AddSeconds(-10);
+        using (var client = TestClient.LogIn(server.Port))
+        {
+            client.Load();
+            Assert.Equal(0, client.Save(State(client.UserId, 1, Sd(new DateTime(start.Ticks - start.Ticks % TimeSpan.TicksPerSecond), 24))).GetInt("errorCode"));
+            (userId, pin) = (client.UserId, client.Pin);
+        }
+        await server.RestartAsync();
+        using var again = TestClient.LogIn(server.Port, userId);
+        again.Pin = pin;
+        var running = LabResearch.In(Loaded(again)).Single();
+        Assert.Equal(24, (int)Math.Round((running.End!.Value - DateTimeOffset.UtcNow).TotalHours));
+
+        // A research that ended an hour ago: the next LOAD finishes it, and the level may then be saved.
+        var ended = DateTime.UtcNow.AddHours(-25);
+        Assert.Equal(0, again.Save(State(userId, 1, Sd(new DateTime(ended.Ticks - ended.Ticks % TimeSpan.TicksPerSecond), 24))).GetInt("errorCode"));
+        var finished = Loaded(again);
+        Assert.Empty(LabResearch.In(finished));
+        Assert.Equal(2, LabResearch.UnitLevel(finished, 0));
+        Assert.Equal(0, again.Save(State(userId, 2, null)).GetInt("errorCode"));
+
+        // A level no research gave is refused and nothing is stored.
+        Assert.NotEqual(0, again.Save(State(userId, 5, null)).GetInt("errorCode"));
+        Assert.Equal(2, LabResearch.UnitLevel(Loaded(again), 0));
+    }
+}
