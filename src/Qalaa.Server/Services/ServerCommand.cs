@@ -26,6 +26,10 @@ public static class ServerCommand
     public const int GET_LINK_DEVICE_CODE = 89;
     public const int LOAD_BY_LINK_DEVICE_CODE = 90;
     public const int SAVE = 81;
+    public const int PURCHASE = 70;
+
+    /// <summary>The desktop store's checkout: a signed receipt for a gem pack, given without money.</summary>
+    public const int DESKTOP_STORE_ORDER = 970;
 
     /// <summary>Values of "saveType" in SAVE requests.</summary>
     public static class SaveType

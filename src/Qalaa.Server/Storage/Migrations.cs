@@ -97,5 +97,15 @@ internal static class Migrations
         );
         CREATE INDEX IF NOT EXISTS link_codes_player ON link_codes(player_id);
         """,
+        // 7: every store receipt credited, by its order id, so a receipt gives its gems once only.
+        """
+        CREATE TABLE IF NOT EXISTS receipts (
+            order_id TEXT PRIMARY KEY,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            product_id TEXT NOT NULL,
+            gems INTEGER NOT NULL,
+            credited_at TEXT NOT NULL
+        );
+        """,
     ];
 }
