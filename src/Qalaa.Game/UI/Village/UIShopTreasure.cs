@@ -31,12 +31,16 @@ public sealed class UIShopTreasure : Behaviour
     {
         openFromMainScreen = fromMainScreen;
         Instance = this;
-        if (UI.Framework.UIManager.Instance is { } manager)
-            manager.isShopOpening = true;
         if (shopPopup == null)
             return;
-        shopPopup.SetActive(true);
+        // The front goes behind: closing or going back then takes the tab, not the front alone.
+        if (UI.Framework.UIManager.Instance is { } manager)
+            manager.NavigateToPopup(shopPopup);
+        else
+            shopPopup.SetActive(true);
         FillCards();
+        if (shopPopup.Find("BtnClose")?.GetComponent<UIButtonMessage>() is { } close)
+            close.target = shopPopup;
     }
 
     /// <summary>Each card shows its pack: name, gems (with a sale's extra gems) and price.</summary>
@@ -84,6 +88,13 @@ public sealed class UIShopTreasure : Behaviour
         UI.Framework.UIManager.Instance?.ShowLoadingIndicator();
         if (!InAppBillingAndroid.Purchase(item.productID))
             ClosePurchasingPopup();
+    }
+
+    /// <summary>The close button: the shop goes away.</summary>
+    public void HidePopup()
+    {
+        Global.openingPopup = false;
+        UI.Framework.UIManager.Instance?.HidePopup();
     }
 
     /// <summary>Gives the treasure shop's items back after a purchase that will not answer.</summary>
