@@ -36,7 +36,8 @@ public partial class SoldierBaseObject
         minScale = scale;
         movePath = [];
         wallPath = [];
-        pathFinder = Director.Instance?.CurrentScreen?.GetFinder();
+        // A finder handed over by the manager (a headless battle) stays when the screen has none.
+        pathFinder = Director.Instance?.CurrentScreen?.GetFinder() ?? pathFinder;
         spriteDirection = VornaCharacter.Substate.CENTER;
         SetProperties();
         Substart();
@@ -46,7 +47,7 @@ public partial class SoldierBaseObject
         flyUnitOffset = new Vector3(0f, 0f, flyUnitZ);
         if (unitType == BARBARIAN)
             currentSoundAttackIndex = UnitRandom.Range(0, attackSoundSequence.Length);
-        isFightScreen = Director.Instance?.IsFightScreen() == true;
+        isFightScreen = Director.Instance?.IsFightScreen() == true || pathFinder?.IsFightScreen() == true;
         StartFirstSearch();
         if (IsDefendUnit() || unitType == HEALER)
             if (unitEventId < 0 && FightScreen.isStartFight)

@@ -1,6 +1,127 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Army;
+using Qalaa.Game.Battle.Pathfinding;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Village.Map;
+
 namespace Qalaa.Game.Battle.Units;
 
-/// <summary>The manager of the attacking soldiers in a battle; deployment, spells and hero skills come with it.</summary>
-public class SoldierManager : UnitManager
+/// <summary>The manager of the attacking soldiers in a battle: it creates each soldier with its kind and forwards the battle's events to them.</summary>
+public partial class SoldierManager : UnitManager
 {
+    public const int CLAN_CASTLE = 13;
+    public const int WALL_BREAKER = 4;
+
+    /// <summary>Deployments per troop-bar slot in this battle.</summary>
+    public static readonly int[] usedUnits = new int[64];
+
+    public SoldierBaseObject? s;
+    public int soldierIndex;
+    public bool isRemoveCastleClan;
+    public bool isAddingCastleClanUnit;
+    public float lightSpellTime;
+    public DefendUnitManager? defendUnitManager;
+    public Tile? majilisTile;
+    public int releasedHousingSpace;
+
+    /// <summary>The battle's path finder; the screen's when it has one.</summary>
+    public DijkstraFinder? pathFinder;
+
+    public override void SubStart()
+    {
+        majilisTile = null;
+        isRemoveCastleClan = false;
+        lightSpellTime = 0f;
+        releasedHousingSpace = 0;
+        Array.Clear(usedUnits);
+    }
+
+    public void SetSoldier(int sType, int sIndex)
+    {
+        soldierType = sType;
+        soldierIndex = sIndex;
+    }
+
+    public int GetSoldierType() => soldierType;
+
+    public int[] GetSoldiersCount() => usedUnits;
+
+    public void AddSoldier(Vector3 addPos, int sType, int sLevel, bool isSubUnit) => AddSoldier(addPos, sType, sLevel, Vector3.Zero, -1, isSubUnit);
+
+    /// <summary>Creates one soldier of the kind its type fights as, hands it its managers and registers it.</summary>
+    public virtual void AddSoldier(Vector3 addPos, int sType, int sLevel, Vector3 jumpPos, int parentId, bool isSubUnit)
+    {
+        if (!isSubUnit)
+            releasedHousingSpace += SoldierReference.GetUnitHouseSpace(sType);
+        var figure = UnitObjectTemplates.Spawn(sType, addPos);
+        if (figure is null)
+        {
+            Log.Error("no figure for unit type " + sType);
+            return;
+        }
+        var view = figure.GetComponent<VornaCharacter>();
+        vornaCharacter = view;
+        view?.Init(sType, sLevel);
+        var soldier = AddKind(figure.GameObject, sType);
+        soldier.SetManager(sType is BALLOON or UnitBaseObject.HEALER ? this : defendUnitManager);
+        soldier.pathFinder = Director.Instance?.CurrentScreen?.GetFinder() ?? pathFinder;
+        if (sType is UnitBaseObject.BARBARIAN_KING or UnitBaseObject.ARCHER_QUEEN or UnitBaseObject.FATHER)
+            releasedHousingSpace += GameConstants.HEROES_HOUSING_SIZE;
+        s = soldier;
+        combatUnit = figure;
+        AddSoldierToList(soldier, addPos, sType, sLevel, false);
+        combatUnit = null;
+    }
+
+    /// <summary>The kinds built so far: wall breakers on their own, every other type fights on foot.</summary>
+    protected virtual Soldier AddKind(GameObject figure, int sType) => sType switch
+    {
+        WALL_BREAKER => figure.AddComponent<SoldierWallBreaker>(),
+        _ => figure.AddComponent<SoldierGround>(),
+    };
+
+    public override void UpdateHeroBlood(SoldierBaseObject soldier, int unitType)
+    {
+        var index = unitType switch
+        {
+            UnitBaseObject.BARBARIAN_KING => 0,
+            UnitBaseObject.ARCHER_QUEEN => 1,
+            UnitBaseObject.FATHER => 2,
+            _ => -1,
+        };
+        // An army without a hero record (none trained) keeps the table's hit points rather than fielding a dead hero.
+        if (index < 0 || UnitTrainingManager.GetHeroHitPoint(index) is not (> 0 and var hp))
+            return;
+        soldier.hitPoints = soldier.originalHitPoints = hp;
+    }
+
+    /// <summary>A building or wall fell: every soldier may re-target.</summary>
+    public void ItemDestroy(int objectIndex, bool wallDestroy)
+    {
+        for (var i = listSoldiers.Count - 1; i >= 0; i--)
+            listSoldiers[i]?.ItemDestroy(objectIndex, wallDestroy);
+    }
+
+    /// <summary>A hidden defence showed itself: every soldier may re-target.</summary>
+    public void HiddenDartBlowerShow()
+    {
+        for (var i = listSoldiers.Count - 1; i >= 0; i--)
+            listSoldiers[i]?.HiddenDartBlowerShow();
+    }
+
+    public override bool IsMajilisTile(Tile tile) => majilisTile is { } m && m.IsEqual(tile);
+
+    public override int GetCurrentHousingSpace() => releasedHousingSpace;
+
+    /// <summary>Out of units once nothing is left on the field or in the troop bar and the last damaging spell is over.</summary>
+    public override bool IsOutOfUnit()
+    {
+        if (isAddingCastleClanUnit || numRealSoldier - numHeroesDie > 0 || UnitTrainingManager.IsRemainUnit())
+            return false;
+        // No damaging spell cast yet: nothing to wait for.
+        return lightSpellTime <= 0f || Time.time > lightSpellTime;
+    }
 }

@@ -48,7 +48,23 @@ public static class UnitObjectTemplates
     private static GameObject UnitObject(string name)
     {
         var unit = new GameObject(name);
-        unit.AddComponent<VornaCharacter>().characterName = name;
+        AddView(unit, name).characterName = name;
         return unit;
     }
+
+    /// <summary>Figures that launch their own projectiles get a shooter view; every other figure the plain one.</summary>
+    private static VornaCharacter AddView(GameObject unit, string name) => name switch
+    {
+        "Archer" => unit.AddComponent<Archer>(),
+        "Bomber" => unit.AddComponent<Bomber>(),
+        "DartBlower" => unit.AddComponent<DartBlower>(),
+        "ScorpionHandler" => unit.AddComponent<ScorpionHandler>(),
+        "BomberPlane" => unit.AddComponent<BomberPlane>(),
+        "BiPlane" => unit.AddComponent<BiPlane>(),
+        "OilWorker" => unit.AddComponent<OilWorker>(),
+        "Rifleman" => unit.AddComponent<Rifleman>(),
+        "Teacher" => unit.AddComponent<Teacher>(),
+        "Father" => unit.AddComponent<Father>(),
+        _ => unit.AddComponent<VornaCharacter>(),
+    };
 }

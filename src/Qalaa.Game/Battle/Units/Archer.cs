@@ -1,0 +1,200 @@
+using System.Collections;
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.Data;
+using Qalaa.Game.Presentation;
+
+namespace Qalaa.Game.Battle.Units;
+
+/// <summary>
+/// The view of a figure that launches its own projectile, for a soldier or on a tower: it keeps the
+/// target and damage its owner hands over, times the shots and works out where each projectile starts.
+/// </summary>
+public class Archer : VornaCharacter
+{
+    /// <summary>Right-facing start offsets by sub-state (CENTER, DOWN, UP, BOTTOM, TOP); the left side mirrors x.</summary>
+    public static readonly Vector3[] archerOffsets =
+        [new(9.1f, 10f, 6.4f), new(6.59f, 10f, 0.79f), new(8.2f, 10f, 15.4f), new(-0.16f, 10f, -5.99f), new(1.28f, 10f, 19.5f)];
+
+    public const float BULLET_WAIT = 0.15f;
+    public const float HIT_EFFECT_WAIT = 0.35f;
+
+    public Vector3 bulletOffsetRight;
+    public Vector3 bulletOffsetLeft;
+    public Vector3 bulletOffsetNear;
+    public float bulletDelay = 0.5f;
+    public bool isStopFire;
+    public float lastShotFired;
+    public object? buildingPrefab;
+    public float multiplySpeed;
+    public int tileDistance = 72;
+    public Vector3 targetUnitPos;
+    public bool isSetBulletProperties;
+    public bool isSetBulletPrefabProperties;
+    public UnitManager? uManager;
+    public UnitBaseObject? manager;
+    public int dType;
+    public float dRadius;
+    public object? bulletCurve;
+    public float hitDamage;
+    public int pTarget;
+    public float pBonus;
+    public bool mortalBullet;
+    public Transform? tObject;
+    public Transform? bObject;
+    public bool isUpdatePos;
+
+    /// <summary>Where the last projectile set off from, and how many have been set off.</summary>
+    public Vector3 lastBulletStart;
+    public int numBulletsStarted;
+
+    protected virtual string FolderPart => "/Arrow/Arrow_";
+
+    protected virtual Vector3[] OffsetTable => archerOffsets;
+
+    public override void Substart()
+    {
+        characterName = CharacterName;
+        bulletName = characterName + BulletSuffix;
+        bulletPath = Core.Global.prefabUnit + characterName + FolderPart;
+        multiplySpeed = MultiplySpeed;
+        tileDistance = NearDistance;
+        bulletOffsetNear = NearOffset;
+    }
+
+    protected virtual string CharacterName => "Archer";
+
+    protected virtual string BulletSuffix => "_Bullet";
+
+    protected virtual float MultiplySpeed => 0.0042f;
+
+    protected virtual int NearDistance => 72;
+
+    protected virtual Vector3 NearOffset => new(0f, 0f, 5f);
+
+    public virtual string GetBulletString() => "Arrow_";
+
+    public virtual void SetParentUnitType()
+    {
+    }
+
+    public virtual float ShootSpeed() => 0.3f;
+
+    public override void SetWeapon() => isStopFire = false;
+
+    public override void DestroyWeapon() => isStopFire = true;
+
+    public override void ForceRemoveBullet()
+    {
+    }
+
+    public override void SetBulletProperties(UnitManager? aManager, UnitBaseObject? owner, int aDamageType, float aDamageRadius, int aUnitType)
+    {
+        isSetBulletProperties = true;
+        isSetBulletPrefabProperties = false;
+        uManager = aManager;
+        manager = owner;
+        dType = aDamageType;
+        dRadius = aDamageRadius;
+        unitType = aUnitType;
+    }
+
+    public override void SetBulletPrefabProperties(object? curve, float damage, int aDamageType, float aDamageRadius, int preferred, int bonus, bool isMortar)
+    {
+        isSetBulletProperties = false;
+        isSetBulletPrefabProperties = true;
+        bulletCurve = curve;
+        if (damage > 0f)
+            hitDamage = damage;
+        dType = aDamageType;
+        dRadius = aDamageRadius;
+        pTarget = preferred;
+        pBonus = bonus;
+        mortalBullet = isMortar;
+    }
+
+    public override void SetBuildingPrefab(object? buildingVisual) => buildingPrefab = buildingVisual;
+
+    public override void AttackPrepare(Vector3 targetPos, float damage, Transform? unitTarget, Transform? buildingTarget, bool updatePos)
+    {
+        SetBulletOffset();
+        targetUnitPos = targetPos;
+        if (damage > 0f)
+            hitDamage = damage;
+        tObject = unitTarget;
+        bObject = buildingTarget;
+        isUpdatePos = updatePos;
+    }
+
+    public override void UpdateAttackDamage(float damage)
+    {
+        if (damage > 0f)
+            hitDamage = damage;
+    }
+
+    public override void SetBulletOffset()
+    {
+        var table = OffsetTable;
+        var index = (int)substate;
+        bulletOffsetRight = index >= 0 && index < table.Length ? table[index] : table[0];
+        bulletOffsetLeft = new Vector3(-bulletOffsetRight.X, bulletOffsetRight.Y, bulletOffsetRight.Z);
+    }
+
+    /// <summary>One shot per attack animation while the shown state is ATTACK.</summary>
+    public override void DoUpdate()
+    {
+        if (isStopFire || state != UnitBaseObject.State.ATTACK)
+            return;
+        if (Time.time <= lastShotFired)
+            return;
+        lastShotFired = Time.time + attackAnimationDuration;
+        if (animator is { Playing: false } && playAnimation.Length > 0)
+            animator.Play(playAnimation);
+        StartCoroutine(Attack());
+        StartCoroutine(AttackEffect());
+    }
+
+    public virtual IEnumerator Attack()
+    {
+        StartCoroutine(CreateBullet());
+        yield return new WaitForSeconds(attackAnimationDuration);
+    }
+
+    /// <summary>Waits for the release moment and sets the projectile off from the hand or, for a near target, the near point.</summary>
+    public virtual IEnumerator CreateBullet()
+    {
+        yield return new WaitForSeconds(BULLET_WAIT);
+        StartBullet(BulletStart());
+    }
+
+    /// <summary>The projectile's start point for the current aim.</summary>
+    public Vector3 BulletStart()
+    {
+        var origin = (thisTransform ?? Transform).Position;
+        if (tileDistance > 0 && Vector3.Distance(origin, targetUnitPos) < tileDistance)
+            return origin + bulletOffsetNear;
+        return origin + (isFaceLeft ? bulletOffsetLeft : bulletOffsetRight);
+    }
+
+    /// <summary>A projectile sets off; the projectiles' own flight is handed to them where they exist.</summary>
+    protected void StartBullet(Vector3 start)
+    {
+        lastBulletStart = start;
+        numBulletsStarted++;
+        BulletEffect(start);
+    }
+
+    /// <summary>A named child of the figure, or none.</summary>
+    protected Transform? FindChild(string name) =>
+        GameObject.GetComponentsInChildren<Transform>(true).FirstOrDefault(t => t.GameObject.Name == name);
+
+    public virtual void BulletEffect(Vector3 position)
+    {
+    }
+
+    public virtual IEnumerator AttackEffect()
+    {
+        yield return new WaitForSeconds(HIT_EFFECT_WAIT);
+        EffectManager.AddAndLimit(EffectReference.Type.ArcherProjectileHits, targetUnitPos, 0.5f);
+    }
+}

@@ -1,0 +1,88 @@
+using Qalaa.Engine;
+using Qalaa.Game.Village.Objects;
+
+namespace Qalaa.Game.Battle.Units;
+
+/// <summary>The soldier that fights on foot: it follows the route it is given and stops at the first standing wall on it.</summary>
+public class SoldierGround : Soldier
+{
+    public override void SetTarget(TileObject? target)
+    {
+        if (IsDie())
+            return;
+        pathCount = movePath.Count;
+        currentNodeIndex = 0;
+        var sameWall = !isAttackUnit && isWallOnWay && target is not null && finalTargetObj is not null && ReferenceEquals(target, finalTargetObj);
+        if (isWallSearchOldTarget && finalTargetObj is not null)
+        {
+            isWallSearchOldTarget = false;
+            targetObj = finalTargetObj;
+        }
+        else
+            targetObj = finalTargetObj = target;
+        if ((targetObj is null || !targetObj.IsExist()) && (movePath.Count == 0 || !isAttackUnit))
+        {
+            StartCoroutine(DelaySearch());
+            return;
+        }
+        CutAtFirstWall();
+        if (sameWall && tmpWallObj is { } hitting && hitting.IsExist() && targetObj is { } wall && wall.IsWall())
+        {
+            // Same target back while breaking a wall: keep hitting the wall.
+            targetObj = tmpWallObj;
+            SetState(State.ATTACK, spriteDirection);
+            return;
+        }
+        tmpWallObj = null;
+        if (isAttackUnit && !IsJumpUnit() && isWallOnWay && targetObj is { } blocking && blocking.IsWall())
+        {
+            isAttackUnit = false;
+            StartObserving(blocking);
+        }
+        FollowGivenRoute();
+    }
+
+    /// <summary>Walks the route to its end: the last point is corrected for drawing depth, then RUN and the target marker.</summary>
+    protected void FollowGivenRoute()
+    {
+        isGetPos = false;
+        isJumping = false;
+        pathCount = movePath.Count;
+        currentNodeIndex = 0;
+        if (movePath.Count == 0)
+            CalculateOffsetZ(GetCurrentPos());
+        else
+            movePath[^1] = CalculateOffsetZ(movePath[^1] + snapOffset);
+        SetState(State.RUN, spriteDirection);
+        DisplayTargetCircle();
+    }
+
+    private void CutAtFirstWall()
+    {
+        if (wallPath.Count == 0 || IsJumpUnit() || movePath.Count == 0)
+            return;
+        var j = 0;
+        for (var i = 0; i < movePath.Count && j < wallPath.Count; i++)
+        {
+            if (movePath[i] != wallPath[j])
+                continue;
+            var wall = BuildingAt(wallPath[j], pathFinder);
+            if (wall is null || !wall.IsExist())
+            {
+                wallPath.RemoveAt(j);
+                continue;
+            }
+            if (IsUnderJump(wall))
+            {
+                j++;
+                continue;
+            }
+            targetObj = wall;
+            isWallOnWay = true;
+            movePath.RemoveRange(i, movePath.Count - i);
+            preSearchPos = movePath.Count > 0 ? movePath[^1] : GetCurrentOffsetPos();
+            wallPath.RemoveAt(j);
+            return;
+        }
+    }
+}

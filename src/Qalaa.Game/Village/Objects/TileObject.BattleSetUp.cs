@@ -1,0 +1,81 @@
+using Qalaa.Game.App;
+using Qalaa.Game.Battle.Pathfinding;
+using Qalaa.Game.Data;
+using Qalaa.Game.Village.Map;
+
+namespace Qalaa.Game.Village.Objects;
+
+// How a placed object of the defender's village enters a battle: its grid marks, its attack targets and its cells in the tile map.
+public partial class TileObject
+{
+    private const int OBSTACLE_KIND = 6;
+    private const int DECORATION_KIND = 7;
+
+    /// <summary>
+    /// Writes the object into the battle grid and appends its attack targets; numConnectedWalls is
+    /// carried from object to object by the caller.
+    /// </summary>
+    public virtual void GetTilesCloseToObject(FloorMap floorMap, List<TileNode> targets, float multiplier, int defenderTownHallLevel, ref int numConnectedWalls)
+    {
+        strength = reference?.hitPoints ?? 0;
+        CalculateLootableCapacity(multiplier, defenderTownHallLevel);
+        numConnectedWalls = 1;
+        var n = numTilesOneSideOccupied;
+        var gx = DijkstraFinder.PathXPos(startTile.xPos);
+        var gy = DijkstraFinder.PathYPos(startTile.yPos);
+        if (IsWall())
+        {
+            floorMap.SetWallArea(gx, gy, n, strength, false);
+            targets.Add(TargetNode(gx, gy));
+            TileMap.SetBuilding(DijkstraFinder.InMapXPos(startTile.xPos), DijkstraFinder.InMapYPos(startTile.yPos), this);
+            return;
+        }
+        PathBlocks.Building(floorMap, gx, gy, n, true);
+        var objectKind = reference?.objectType ?? 0;
+        var unbuiltCastle = type == Type.CLAN_CASTLE && level == 0;
+        var obstacle = objectKind is OBSTACLE_KIND or DECORATION_KIND || unbuiltCastle;
+        if (!obstacle && !IsBomb())
+        {
+            if (type != Type.HIDDEN_TESLA || IsInConstruction)
+                AddTargetToMap(targets);
+            ForEachFootprintCell((x, y) => TileMap.SetBuilding(x, y, this));
+            Director.Instance?.CurrentScreen?.ChangeTownObject(strength, false);
+        }
+        DijkstraFinder.MarkBuildingOffset(startTile, n, GetBuildingOffset(), this);
+        if (obstacle)
+            ForEachFootprintCell((x, y) => TileMap.SetObstacles(x, y, this));
+        if (type is Type.HIDDEN_TESLA or Type.BOMB or Type.SPRING_TRAP or Type.GIANT_BOMB or Type.AIR_BOMB or Type.SEEKING_AIR_MINE or Type.SKELETON_TRAP)
+            ForEachFootprintCell((x, y) => TileMap.SetHiddenTiles(x, y, this));
+    }
+
+    /// <summary>The object's border tiles as attack targets: top and bottom rows, then both sides.</summary>
+    public void AddTargetToMap(List<TileNode> targets)
+    {
+        var sx = DijkstraFinder.PathXPos(startTile.xPos);
+        var sy = DijkstraFinder.PathYPos(startTile.yPos);
+        var ex = sx + numTilesOneSideOccupied - 1;
+        var ey = sy + numTilesOneSideOccupied - 1;
+        for (var x = sx; x <= ex; x++)
+        {
+            targets.Add(TargetNode(x, sy));
+            targets.Add(TargetNode(x, ey));
+        }
+        for (var y = sy + 1; y <= ey - 1; y++)
+        {
+            targets.Add(TargetNode(sx, y));
+            targets.Add(TargetNode(ex, y));
+        }
+    }
+
+    private TileNode TargetNode(int x, int y) =>
+        new(x, y, reference?.groupType ?? (int)BuildingReference.GroupType.OTHER_BUILDING, objectIndex, (int)type) { parentIndex = -1 };
+
+    private void ForEachFootprintCell(Action<int, int> visit)
+    {
+        var x0 = DijkstraFinder.InMapXPos(startTile.xPos);
+        var y0 = DijkstraFinder.InMapYPos(startTile.yPos);
+        for (var x = x0; x < x0 + numTilesOneSideOccupied; x++)
+            for (var y = y0; y < y0 + numTilesOneSideOccupied; y++)
+                visit(x, y);
+    }
+}
