@@ -23,9 +23,9 @@ public sealed partial class SFSConnector
             isWaitingPurchaseCallback = false;
             if (!IsTransientPurchaseError(errorCode))
                 ForgetFailedReceipt(objIn);
-            PurchaseError(objIn);
-            if (errorCode == ServerError.INVALID_PURCHASE)
-                return;
+            // A refusal reaches the error callback with its answer below; any other code would reach it as a bare number.
+            if (errorCode != ServerError.INVALID_PURCHASE)
+                PurchaseError(objIn);
         }
         if (commandId == ServerCommand.SAVE && currentRequest is { } failedSave)
             KeepFailedStateSave(failedSave.requestData, errorCode);

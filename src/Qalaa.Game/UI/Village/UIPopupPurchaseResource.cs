@@ -69,6 +69,9 @@ public class UIPopupPurchaseResource : UIPopupNotEnough
     }
 
     /// <summary>The purposes whose opening names the map object concerned in element 1.</summary>
+    /// <summary>Set once this opening is paid for: the offer closes a frame later, and a second tap must not pay again.</summary>
+    private bool paid;
+
     private static readonly HashSet<Type> OBJECT_PURPOSES =
         [Type.UPGRADE, Type.NEW_BUILDING, Type.REMOVE_OBSTACLE, Type.RELOAD_XBOW, Type.REARM, Type.RELOAD_INFERNO_TOWER, Type.RELOAD_ARTILLERY];
 
@@ -83,6 +86,7 @@ public class UIPopupPurchaseResource : UIPopupNotEnough
     public override void Open()
     {
         base.Open();
+        paid = false;
         var data = popupData ?? [];
         purchaseType = At(data, 0) switch { Type t => t, int n => (Type)n, _ => Type.RESOURCE };
         if (purchaseType == Type.QUICK_TRAIN_ARMY)
@@ -123,7 +127,7 @@ public class UIPopupPurchaseResource : UIPopupNotEnough
 
     public override void EventConfirm()
     {
-        if (Global.isAnimatingPopup || HUDUser.Instance is not { } player)
+        if (paid || Global.isAnimatingPopup || HUDUser.Instance is not { } player)
             return;
         var fits = purchaseType == Type.QUICK_TRAIN_ARMY
             ? player.CheckEnoughStorage(HUDUser.UseResource.WATER, missingWater) && player.CheckEnoughStorage(HUDUser.UseResource.DARK_WATER, missingOil)
@@ -147,6 +151,7 @@ public class UIPopupPurchaseResource : UIPopupNotEnough
                 ClosePopup();
                 return;
         }
+        paid = true;
         player.DeductResource(HUDUser.UseResource.GEM, price);
         if (purchaseType == Type.QUICK_TRAIN_ARMY)
         {
