@@ -57,7 +57,7 @@ public sealed class UIShopTreasure : Behaviour
                 continue;
             if (card.GetComponent<UIButtonMessage>() is { } button)
                 button.target = shopPopup;
-            SetText(card, "Name", Localization.Get(item.name));
+            card.Find("Name")?.GetComponent<UILocalize>()?.SetText(item.name);
             SetText(card, "Amount", (item.gemQuantity + item.saleQuantity).ToString("N0", CultureInfo.InvariantCulture));
             SetText(card, "Price", "$" + item.usdPrice.ToString("0.00", CultureInfo.InvariantCulture));
         }
