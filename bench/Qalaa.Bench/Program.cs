@@ -5,6 +5,10 @@ if (args.Length > 0 && args[0] == "server-load")
     return ServerLoadRun.Run(args[1..]);
 if (args.Length > 0 && args[0] == "battle-start-paths")
     return BattleStartPathRun.Run(args[1..]);
+if (args.Length > 0 && args[0] == "headless-battle")
+    return HeadlessBattleRun.Run(args[1..]);
+if (args.Length > 0 && args[0] == "unit-crowd")
+    return UnitCrowdWindowRun.Run(args[1..]);
 if (args.Length > 0 && args[0] == "batch-window")
     return BatchWindowRun.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(ServerLoadRun).Assembly).Run(args);

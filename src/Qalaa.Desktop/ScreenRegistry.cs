@@ -42,5 +42,9 @@ public static class ScreenRegistry
         Register("visuals-demo", () => VisualsDemoScreen.Build());
         Register("select-demo", () => SelectDemoScreen.Build());
         Register(UnitsDemoScreen.NAME, () => UnitsDemoScreen.Build());
+        Register(FightDemoScreen.NAME, () => FightDemoScreen.Build());
+        Register(AnimationsDemoScreen.NAME, () => AnimationsDemoScreen.Build());
+        Register(AnimationsDemoScreen.EFFECTS_NAME, () => AnimationsDemoScreen.Build(effects: true));
+        Register(AnimationsDemoScreen.CROWD_NAME, () => AnimationsDemoScreen.BuildCrowd(200, 40));
     }
 }

@@ -125,6 +125,11 @@ public sealed class LocalServer : IAsyncDisposable
         var links = new LinkAttempts();
         yield return new GetLinkDeviceCodeHandler(links, services);
         yield return new LoadByLinkDeviceCodeHandler(links, services);
+        var emails = new EmailAttempts();
+        yield return new AddEmailHandler(services);
+        yield return new LoadFromEmailHandler(emails, services);
+        yield return new RequestEmailPasswordResetHandler(emails, services);
+        yield return new ResetEmailPasswordHandler(emails, services);
         foreach (var later in NoDataYetHandler.All())
             yield return later;
     }

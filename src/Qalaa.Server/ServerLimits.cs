@@ -60,6 +60,15 @@ public sealed class ServerLimits
     /// <summary>Refused link codes from one address, or for one account, in an hour before further tries are refused unheard.</summary>
     public int LinkCodeFailuresPerHour { get; set; } = 10;
 
+    /// <summary>Seconds a password-reset code works after it was given.</summary>
+    public double EmailResetCodeSeconds { get; set; } = 900;
+
+    /// <summary>Seconds an account waits between two reset codes.</summary>
+    public double EmailResetIntervalSeconds { get; set; } = 60;
+
+    /// <summary>Wrong passwords or reset codes from one address, or for one e-mail, in an hour before further tries are refused unheard.</summary>
+    public int EmailFailuresPerHour { get; set; } = 10;
+
     /// <summary>Characters a player name may have at most.</summary>
     public int MaxNameLength { get; set; } = 24;
 
@@ -87,6 +96,9 @@ public sealed class ServerLimits
                 case nameof(LinkCodeSeconds): LinkCodeSeconds = p.Value.GetDouble(); break;
                 case nameof(LinkCodesPerAccountPerHour): LinkCodesPerAccountPerHour = p.Value.GetInt32(); break;
                 case nameof(LinkCodeFailuresPerHour): LinkCodeFailuresPerHour = p.Value.GetInt32(); break;
+                case nameof(EmailResetCodeSeconds): EmailResetCodeSeconds = p.Value.GetDouble(); break;
+                case nameof(EmailResetIntervalSeconds): EmailResetIntervalSeconds = p.Value.GetDouble(); break;
+                case nameof(EmailFailuresPerHour): EmailFailuresPerHour = p.Value.GetInt32(); break;
                 case nameof(MaxNameLength): MaxNameLength = p.Value.GetInt32(); break;
                 default: throw new FormatException($"{file}: unknown limit \"{p.Name}\"");
             }
@@ -100,9 +112,10 @@ public sealed class ServerLimits
         if (MaxConnections < 1 || MaxConnectionsPerAddress < 1 || SendBudgetBytes < 1024 || ChatBurst < 0 || HashWorkers < 1
             || PinFailuresBeforeLockout < 1 || PinFailuresPerConnection < 1 || MaxObjectRecords < 1
             || LoginFailuresPerAddressPerMinute < 1 || NewPlayersPerAddressPerHour < 0
-            || LinkCodesPerAccountPerHour < 1 || LinkCodeFailuresPerHour < 1 || MaxNameLength < 1)
+            || LinkCodesPerAccountPerHour < 1 || LinkCodeFailuresPerHour < 1 || MaxNameLength < 1 || EmailFailuresPerHour < 1)
             throw new FormatException($"{source}: a limit is out of range");
-        if (!(LoginDeadlineSeconds > 0 && FrameDeadlineSeconds > 0 && IdleSeconds > 0 && LockoutSeconds >= 0 && ChatLinesPerMinute >= 0 && LinkCodeSeconds > 0))
+        if (!(LoginDeadlineSeconds > 0 && FrameDeadlineSeconds > 0 && IdleSeconds > 0 && LockoutSeconds >= 0 && ChatLinesPerMinute >= 0 && LinkCodeSeconds > 0
+              && EmailResetCodeSeconds > 0 && EmailResetIntervalSeconds >= 0))
             throw new FormatException($"{source}: a time limit is out of range");
     }
 }

@@ -85,4 +85,17 @@ internal static partial class ServerLog
 
     [LoggerMessage(340, LogLevel.Information, "player {Player} was handed over to another device by a link code; its PIN changed")]
     public static partial void AccountHandedOver(this ILogger logger, long player);
+
+    [LoggerMessage(350, LogLevel.Information, "player {Player} set the e-mail of the account")]
+    public static partial void EmailSet(this ILogger logger, long player);
+
+    [LoggerMessage(351, LogLevel.Information, "player {Player} was handed over to another device by e-mail and password; its PIN changed")]
+    public static partial void AccountHandedOverByEmail(this ILogger logger, long player);
+
+    // There is no mail here: the operator reads the code from this line and passes it on by hand.
+    [LoggerMessage(352, LogLevel.Warning, "password-reset code for player {Player}: {Code} (works until {Until:u})")]
+    public static partial void EmailResetCode(this ILogger logger, long player, string code, DateTimeOffset until);
+
+    [LoggerMessage(353, LogLevel.Information, "player {Player} set a new e-mail password with a reset code")]
+    public static partial void EmailPasswordReset(this ILogger logger, long player);
 }

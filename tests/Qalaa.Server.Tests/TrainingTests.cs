@@ -23,6 +23,26 @@ public sealed class TrainingTests
                    "st": "{{{savedAt ?? ServerTime.Format(Now.AddSeconds(-secondsAgo))}}}", "ebo": {{{boost}}}, "sebo": 0}}
         """)!.AsObject();
 
+    [Theory]
+    // member, value: fault
+    [InlineData("ebo", "3600000", null)]
+    [InlineData("ebo", "3600001", "a boost of 3600001 ms")]
+    [InlineData("sebo", "-1", "a boost of -1 ms")]
+    [InlineData("qtlist1", """[{"ty": 3, "qt": 5}, {"ty": 16, "qt": 2}, {"ty": 61, "qt": 1}]""", null)]
+    [InlineData("qtlist2", """[{"ty": 14, "qt": 1}]""", "the unknown kind 14 in a quick-train army")]
+    [InlineData("qtlist0", """[{"ty": 0, "qt": 1001}]""", "1001 of kind 0 in a quick-train army")]
+    [InlineData("qtlist3", "{}", "a quick-train army that is not a list")]
+    public void Boosts_last_at_most_their_hour_and_kept_armies_name_kinds_the_army_trains(string member, string value, string? fault)
+    {
+        var state = State("[0]", "[]", 0);
+        state["Train"]![member] = JsonNode.Parse(value);
+        var verdict = TrainingCheck.Check(state, Now, rules.Value);
+        if (fault is null)
+            Assert.Null(verdict);
+        else
+            Assert.Equal(fault, verdict);
+    }
+
     private static string Queue(JsonObject state) =>
         string.Join(", ", state["Train"]!["list"]!.AsArray().Select(e => $"{e!["ty"]}:{e["uty"]}x{e["quty"]}/{e["ttti"]}"));
 

@@ -186,9 +186,6 @@ public sealed partial class AccountManager
     {
     }
 
-    /// <summary>A refused PIN: the game-service sign-in takes the load over; there is none on the desktop yet.</summary>
-    public void LoginGameService() => ShowPinRefused();
-
     private static void LoadSecondVillage(JsonObject gameData)
     {
         GameData.buildingsData = gameData["Objects"] as JsonObject;

@@ -1,8 +1,55 @@
+using System.Globalization;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Net;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.UI.Village;
 
 namespace Qalaa.Game.Account;
 
-/// <summary>The "Already Linked" popup. For now a titled panel with a close button; its own screen comes with its subsystem.</summary>
-public class UIPopupGameServiceAlreadyLinked : PlaceholderPopup
+/// <summary>
+/// Says why a village could not be loaded by e-mail: the signed-in game-service player already belongs to a
+/// village (named, with its town hall, when the server says which). Made afresh on every opening.
+/// </summary>
+public sealed class UIPopupGameServiceAlreadyLinked : Popup
 {
+    public GameObject? btnOK;
+    public Label? content;
+
+    /// <summary>Values: the error code, then the name and town-hall level of the village holding the id.</summary>
+    public override void Init(object[] data)
+    {
+        thisTransform = Transform;
+        thisPanel = GetComponent<Panel>();
+        SettingsArt.Apply(GameObject);
+        btnOK = GameObject.Find("BtnOK");
+        content = GameObject.Find("Content")?.GetComponent<Label>();
+        if (btnOK?.GetComponent<UIButtonMessage>() is { } ok)
+        {
+            ok.target = GameObject;
+            ok.functionName = nameof(ClosePopup);
+        }
+        if (content == null)
+            return;
+        content.text = Text(data);
+        content.alignment = Localization.currentLanguage == Localization.ENGLISH ? Label.Alignment.Left : Label.Alignment.Right;
+    }
+
+    public static string Text(object[] data)
+    {
+        if (Value(data, 0) == ServerError.GAME_SERVICE_IS_USED.ToString(CultureInfo.InvariantCulture))
+            return StringProcessor.GetProcessString("PopupGameServiceAlreadyLinked_Content_Android", ["name", "level"], [Value(data, 1), Value(data, 2)]);
+        return Localization.Get("PopupGameServiceAlreadyLinked_Content_Android_2");
+    }
+
+    public override void HandleClosePopupCallback()
+    {
+        base.HandleClosePopupCallback();
+        if (UIPopup.Instance.popupGameServiceAlreadyLinked == this)
+            UIPopup.Instance.popupGameServiceAlreadyLinked = null;
+        Destroy(GameObject);
+    }
+
+    private static string Value(object[] data, int index) =>
+        index < data.Length ? Convert.ToString(data[index], CultureInfo.InvariantCulture) ?? "" : "";
 }

@@ -182,6 +182,8 @@ public sealed partial class Director : Behaviour
         currentScreenId = screenId;
         Global.shouldUpdateTouch = true;
         Global.openingPopup = false;
+        // The new screen's objects register their shadows and quads again as they are enabled.
+        ShadowManager.Instance?.ClearAll();
         TearDown();
         Reset();
         if (AtlasManager.Exists)

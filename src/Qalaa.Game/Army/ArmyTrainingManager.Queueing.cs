@@ -257,9 +257,8 @@ public sealed partial class ArmyTrainingManager
 
     private static void TellTab(TrainingTroopData? entry, bool merged, bool shouldReposition, bool shouldRenameAllOther)
     {
-        if (entry == null || !UIPopup.Instance.IsPopupOpen(PopupType.ARMY_TRAINING))
-            return;
-        if (UIPopup.Instance.GetOpeningPopup(PopupType.ARMY_TRAINING) is UIPopupArmyTraining popup)
+        // The registry's open test does not know this kind; the open popup itself is the answer.
+        if (entry != null && UIPopup.Instance.GetOpeningPopup(PopupType.ARMY_TRAINING) is UIPopupArmyTraining popup)
             Guarded(() => popup.OnAddTrainingUnit(entry, merged, shouldReposition, shouldRenameAllOther));
     }
 

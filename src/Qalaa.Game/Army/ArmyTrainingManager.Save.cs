@@ -17,7 +17,7 @@ public sealed partial class ArmyTrainingManager
         var section = new JsonObject();
         var lists = QuickTrainLists();
         for (var i = 0; i < QUICK_TRAIN_KEYS.Length; i++)
-            section[QUICK_TRAIN_KEYS[i]] = new JsonArray([.. lists[i].Select(line => (JsonNode)line.DeepClone())]);
+            section[QUICK_TRAIN_KEYS[i]] = new JsonArray([.. lists[i].Select(line => (JsonNode)line.Save())]);
         section["list"] = new JsonArray([.. trainingTroopList.Select(e => (JsonNode)e.Save())]);
         section["splist"] = new JsonArray([.. trainingSpellList.Select(e => (JsonNode)e.Save())]);
         section["st"] = Utils.TimeToString(SFSConnector.TryGetCurrentServerTime());
@@ -43,7 +43,7 @@ public sealed partial class ArmyTrainingManager
         var lists = QuickTrainLists();
         for (var i = 0; i < QUICK_TRAIN_KEYS.Length; i++)
             if (data[QUICK_TRAIN_KEYS[i]] is JsonArray lines)
-                lists[i].AddRange(lines.OfType<JsonObject>().Select(line => line.DeepClone().AsObject()));
+                lists[i].AddRange(lines.OfType<JsonObject>().Select(QuickTrainTroopData.Load));
     }
 
     /// <summary>Saves from before the army-wide queues have nothing this version can read; the queues start empty.</summary>
@@ -90,7 +90,7 @@ public sealed partial class ArmyTrainingManager
         }
     }
 
-    private List<JsonObject>[] QuickTrainLists() => [quickTrainPrevArmy, quickTrainArmy1, quickTrainArmy2, quickTrainArmy3];
+    private List<QuickTrainTroopData>[] QuickTrainLists() => [quickTrainPrevArmy, quickTrainArmy1, quickTrainArmy2, quickTrainArmy3];
 
     private static int ReadInt(JsonNode? node) => Utils.JsonNumber(node) is { } number ? (int)Math.Clamp(Math.Truncate(number), int.MinValue, int.MaxValue) : 0;
 }

@@ -29,7 +29,6 @@ public sealed partial class ArmyTrainingManager : Behaviour
 
     public List<TrainingTroopData> trainingTroopList = [];
     public List<TrainingTroopData> trainingSpellList = [];
-    public List<JsonObject> quickTrainPrevArmy = [], quickTrainArmy1 = [], quickTrainArmy2 = [], quickTrainArmy3 = [];
 
     /// <summary>Real-time clock reading at the end of the previous tick, in seconds.</summary>
     public double lastCheckTime;

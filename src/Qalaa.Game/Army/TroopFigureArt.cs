@@ -60,7 +60,7 @@ internal static class TroopFigureArt
         return cache[unitType] = (mesh, material);
     }
 
-    private static Canvas Paint(int unitType)
+    internal static Canvas Paint(int unitType)
     {
         var canvas = new Canvas(WIDTH, HEIGHT);
         var (tunicHex, mark) = looks.TryGetValue(unitType, out var look) ? look : ("9AA0A8", Mark.Fist);

@@ -28,7 +28,8 @@ public sealed partial class SFSConnector
                 Deliver(email);
                 AccountManager.SetEmail(email);
                 break;
-            case ServerCommand.LOAD_FROM_EMAIL: Deliver(answer.GetString("userId") ?? ""); break;
+            // The account comes with the new PIN the server gave it for this device.
+            case ServerCommand.LOAD_FROM_EMAIL: Deliver(answer); break;
             case ServerCommand.LOAD_ACHIEVEMENTS: Deliver(ParseText(answer.GetString("achievements"))); break;
             case ServerCommand.LOAD_FACEBOOK_FRIENDS: Deliver(ParseBytes(answer, "friends")); break;
             case ServerCommand.REQUEST_EMAIL_PASSWORD_RESET: Deliver(answer.GetString("email") ?? ""); break;

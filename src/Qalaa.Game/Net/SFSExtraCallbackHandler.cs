@@ -37,4 +37,27 @@ public sealed class SFSExtraCallbackHandler : Behaviour
     }
 
     public void GetLinkDeviceCodeError(int error) => Log.Info("SFSExtraCallbackHandler: no link code was given, error " + error);
+
+    /// <summary>The village of the e-mail was found: the device switches to it and starts again.</summary>
+    public void LoadAccountByEmailWithGameServiceIdSuccess(DataObject objData)
+    {
+        if (UIPopup.Instance.popupLoadVillageByEmail is { } popup && popup != null)
+            popup.LoadAccountByEmailWithGameServiceIdCallback();
+        AccountManager.Self?.LoadAccountFromEmail(objData.GetString("userId") ?? "", objData.GetString("userPIN") ?? "");
+    }
+
+    /// <summary>The game-service player already has a village: the popup gives way to the one that says which.</summary>
+    public void LoadAccountByEmailWithGameServiceIdError(DataObject objData)
+    {
+        UIPopup.Instance.popupLoadVillageByEmail?.CloseNoAnimation(false, true, false);
+        UIPopup.SetContent(PopupType.GAME_SERVICE_ALREADY_LINKED, null,
+            [objData.GetInt("errorCode"), objData.GetString("name") ?? "", objData.GetInt("townHallLevel")]);
+    }
+
+    public void LoadAccountByEmailWithGameServiceIdError(int error)
+    {
+        UIPopupLinkDevice.Notice(Localization.Get("Settings_InvalidLoadEmailPopup_Text"));
+        if (UIPopup.Instance.popupLoadVillageByEmail is { } popup && popup != null)
+            popup.LoadAccountByEmailWithGameServiceIdCallback();
+    }
 }

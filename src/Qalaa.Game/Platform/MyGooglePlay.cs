@@ -1,30 +1,62 @@
+using Qalaa.Engine;
+
 namespace Qalaa.Game.Platform;
 
 /// <summary>
-/// The game service. The desktop has no game service yet: it is never connected unless a caller says so,
-/// connecting and disconnecting do nothing, and the events fire only when raised.
+/// The game service and the push service. The desktop has neither: nobody is signed in unless a caller (a test)
+/// says so, a connection attempt reports failure at once, a sign-out only forgets the player, and a push
+/// registration reports failure. So every flow that needs them takes its "not signed in" path.
 /// </summary>
 public static class MyGooglePlay
 {
+    public const string GOOGLE_ACHIEVEMENT_KEY = "GOOGLE_ACHIEVEMENT_KEY";
+
     /// <summary>Whether a game-service player is signed in on this device.</summary>
     public static bool isConnected;
 
-    /// <summary>The signed-in player's id; empty when none.</summary>
+    /// <summary>The signed-in player's id and the e-mail of the service's account; empty when none.</summary>
     public static string playerId = "";
+
+    public static string playerEmail = "";
+
+    /// <summary>Whether this platform has a game service to sign in with; the desktop has none.</summary>
+    public static bool canSignIn;
 
     public static event Action? PlayerConnected;
 
     public static event Action? PlayerDisconnected;
 
+    /// <summary>The end of a connection attempt: whether a player is now signed in.</summary>
+    public static event Action<bool>? ConnectionResultReceived;
+
+    /// <summary>The end of a push registration.</summary>
+    public static event Action<PushRegistrationResult>? RegistrationResult;
+
     public static bool IsConnectedToGooglePlay() => isConnected;
 
     public static string GetGooglePlayID() => isConnected ? playerId : "";
 
-    public static void ConnectToGooglePlay()
+    public static string GetGooglePlayEmail() => isConnected ? playerEmail : "";
+
+    /// <summary>There is no game service to sign in with here: the attempt fails at once, unless a player is already in.</summary>
+    public static void ConnectToGooglePlay() => ConnectionResultReceived?.Invoke(isConnected);
+
+    /// <summary>Forgets the signed-in player and the achievement sign-in mark.</summary>
+    public static void DisconnectedFromGoogle()
     {
+        var wasConnected = isConnected;
+        isConnected = false;
+        playerId = "";
+        playerEmail = "";
+        Prefs.SetInt(GOOGLE_ACHIEVEMENT_KEY, 0);
+        if (wasConnected)
+            RaisePlayerDisconnected();
     }
 
-    public static void DisconnectedFromGoogle()
+    /// <summary>No push service: the registration fails and nothing is sent anywhere.</summary>
+    public static void RegisterDevice() => RegistrationResult?.Invoke(new PushRegistrationResult(false, ""));
+
+    public static void InitPushNotifications()
     {
     }
 

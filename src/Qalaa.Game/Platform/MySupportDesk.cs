@@ -8,4 +8,9 @@ public static class MySupportDesk
     public static void ShowFAQs() => Utils.Log("MySupportDesk: the desktop has no support desk; the FAQ page is not shown");
 
     public static void ShowConversation() => Utils.Log("MySupportDesk: the desktop has no support desk; no conversation is shown");
+
+    /// <summary>The desk would send its replies to this push token; there is no desk to tell.</summary>
+    public static void RegisterDeviceToken(string token)
+    {
+    }
 }

@@ -2,12 +2,18 @@ using Qalaa.Game.Core;
 
 namespace Qalaa.Game.Presentation;
 
-/// <summary>Shows one frame on every sprite animator below its object.</summary>
+/// <summary>Sets one frame number on the frame pickers of an object and its children.</summary>
 public class ChildSpriteAnimator : MyMonoBehaviour
 {
+    /// <summary>The pickers a template names; without them every picker under the object, as it is now.</summary>
+    public List<SpriteAnimator> childrenWithAnimator = [];
+
     public void SetFrameOfChildren(int frame)
     {
-        foreach (var animator in GameObject.GetComponentsInChildren<SpriteAnimator>(true))
-            animator.SetFrame(frame);
+        IEnumerable<SpriteAnimator> pickers = childrenWithAnimator.Count > 0
+            ? childrenWithAnimator
+            : GameObject.GetComponentsInChildren<SpriteAnimator>(true);
+        foreach (var child in pickers)
+            child.SetFrame(frame);
     }
 }

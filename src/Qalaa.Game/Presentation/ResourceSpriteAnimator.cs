@@ -1,6 +1,6 @@
 namespace Qalaa.Game.Presentation;
 
-/// <summary>The fill sprite of a collector's art.</summary>
+/// <summary>The frame picker that shows a resource building's fill level; the building finds it by its kind.</summary>
 public class ResourceSpriteAnimator : SpriteAnimator
 {
 }

@@ -1,23 +1,33 @@
 using Qalaa.Engine;
-using Qalaa.Engine.Tweens;
 
 namespace Qalaa.Game.Presentation;
 
 /// <summary>
-/// Small scene effects: the timed grey look of a frozen building or figure. Each greyed renderer draws
-/// with a grey copy of its material (one per texture) until its time is up, then gets its own back.
+/// The timed grey (frozen) look of map objects: renderers draw from a grey copy of their sheet that
+/// fades in, batched quads join their receiver's grey layer. Each look ends by itself.
 /// </summary>
-public sealed class SpecialEffectManager : Behaviour
+public sealed partial class SpecialEffectManager : Behaviour
 {
     public const string GRAY_SHADER = "EasySprite2D/HSV_EasyS2D";
     public const string SATURATION = "_Sat";
     public const string ALPHA = "_Alpha";
 
-    /// <summary>The colour a fully grey material tints with; our renderer knows no saturation, so the tint stands for it.</summary>
+    /// <summary>The tint of full grey: our renderer knows no saturation, so a cool tint stands for it beside the grey sheet.</summary>
     public static readonly Color GrayTint = new(0.62f, 0.66f, 0.72f, 1f);
 
     private static SpecialEffectManager? instance;
     private static GameEngine? instanceEngine;
+
+    public readonly List<Material> grayScaleMatList = [];
+    public readonly List<GrayScaleClientInfo> objectRenderersList = [];
+    public float duration = 0.5f;
+    public float animateSecond = 0.5f;
+    public bool isGrayScaleGroup;
+
+    /// <summary>Where each grey material's fade started, on the real-time clock.</summary>
+    private readonly Dictionary<Material, float> fadeStarts = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Material, Texture> colourSheets = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<Texture, Texture> greySheets = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The one manager, made on first use and kept across scene loads.</summary>
     public static SpecialEffectManager? Instance
@@ -25,7 +35,7 @@ public sealed class SpecialEffectManager : Behaviour
         get
         {
             // A manager of an earlier engine (a restarted game, a test) is no longer updated.
-            if ((instance == null || !ReferenceEquals(instanceEngine, GameEngine.Current)) && GameEngine.Current is not null)
+            if ((instance == null || instance.IsDestroyed || !ReferenceEquals(instanceEngine, GameEngine.Current)) && GameEngine.Current is not null)
             {
                 instanceEngine = GameEngine.Current;
                 var holder = new GameObject(nameof(SpecialEffectManager));
@@ -37,12 +47,6 @@ public sealed class SpecialEffectManager : Behaviour
         set => instance = value;
     }
 
-    public readonly List<Material> grayScaleMatList = [];
-    public readonly List<GrayScaleClientInfo> objectRenderersList = [];
-    public float duration = 0.5f;
-    public float animateSecond = 0.5f;
-    public bool isGrayScaleGroup;
-
     protected override void Awake() => instance ??= this;
 
     protected override void OnDestroy()
@@ -51,81 +55,75 @@ public sealed class SpecialEffectManager : Behaviour
             instance = null;
     }
 
-    protected override void OnDisable() => UnloadExpiredTween(false);
-
-    /// <summary>Turns the renderers grey over the transition, for eTime seconds.</summary>
+    /// <summary>Greys the renderers for eTime seconds, fading in over the transition (real time).</summary>
     public void GrayScaleGroupOn(IReadOnlyList<Renderer> renderers, float transition, int eTime)
     {
         duration = eTime;
         animateSecond = transition;
         foreach (var renderer in renderers)
-            if (renderer is MeshRenderer mesh && mesh != null)
-                GetGrayScaleMaterial(mesh, eTime);
-        isGrayScaleGroup = objectRenderersList.Count > 0;
+            if (renderer is not null && !renderer.IsDestroyed)
+                GetGrayScaleMaterial(renderer, eTime);
+        isGrayScaleGroup = true;
     }
 
-    /// <summary>The grey material of the renderer's texture, shared by every renderer drawing from it.</summary>
-    public Material GetGrayScaleMaterial(MeshRenderer renderer, float lookSeconds)
+    /// <summary>The grey material of the renderer's sheet, shared by every renderer drawing from it.</summary>
+    public Material GetGrayScaleMaterial(Renderer renderer, float lookDuration)
     {
-        var texture = renderer.Material?.MainTexture;
-        var gray = grayScaleMatList.FirstOrDefault(m => ReferenceEquals(m.MainTexture, texture));
-        if (gray is null)
+        var sheet = SheetOf(renderer);
+        var grey = grayScaleMatList.Find(m => ReferenceEquals(colourSheets.GetValueOrDefault(m), sheet));
+        if (grey is null)
         {
-            gray = new Material(GRAY_SHADER) { Name = "GrayScale", MainTexture = texture };
-            if (renderer.Material is { } old)
-                gray.Blend = old.Blend;
-            grayScaleMatList.Add(gray);
+            grey = new Material(GRAY_SHADER) { Name = "GrayScale", MainTexture = sheet };
+            if ((renderer as MeshRenderer)?.Material is { } old)
+                grey.Blend = old.Blend;
+            if (sheet is not null)
+                colourSheets[grey] = sheet;
+            grayScaleMatList.Add(grey);
         }
-        AddToObjectRendererList(renderer, gray, lookSeconds);
-        return gray;
+        AddToObjectRendererList(renderer, grey, lookDuration);
+        return grey;
     }
 
-    /// <summary>A renderer greyed again keeps its record and only takes the new end time.</summary>
-    public void AddToObjectRendererList(MeshRenderer renderer, Material grayMaterial, float lookSeconds)
+    /// <summary>A renderer greyed again keeps its record and takes the new end time, without a second fade.</summary>
+    public void AddToObjectRendererList(Renderer renderer, Material grayMaterial, float lookDuration)
     {
-        var until = Time.time + lookSeconds;
-        foreach (var record in objectRenderersList)
+        var record = objectRenderersList.Find(r => ReferenceEquals(r.renderer, renderer));
+        if (record is not null)
         {
-            if (ReferenceEquals(record.renderer, renderer))
-            {
-                record.timeToFinish = until;
-                return;
-            }
+            record.timeToFinish = Time.time + lookDuration;
+            return;
         }
-        objectRenderersList.Add(new GrayScaleClientInfo(grayMaterial, renderer.Material, renderer, until));
+        objectRenderersList.Add(new GrayScaleClientInfo
+        {
+            grayScaleMaterial = grayMaterial,
+            oldMaterial = (renderer as MeshRenderer)?.Material,
+            oldColor = (renderer as SpriteRenderer)?.Color ?? Color.White,
+            renderer = renderer,
+            timeToFinish = Time.time + lookDuration,
+            isTurningToGrayScale = true,
+        });
         TurnToGrayScale(renderer, grayMaterial);
     }
 
-    public void TurnToGrayScale(MeshRenderer renderer, Material grayMaterial)
+    public void TurnToGrayScale(Renderer renderer, Material grayMaterial)
     {
         grayMaterial.SetFloat(ALPHA, 0f);
-        renderer.Material = grayMaterial;
-        var fade = TweenValue.Begin(renderer.GameObject, animateSecond, 1f, 0f);
-        fade.onValue = saturation =>
-        {
-            grayMaterial.SetFloat(SATURATION, saturation);
-            grayMaterial.Color = Color.Lerp(GrayTint, Color.White, saturation);
-        };
+        fadeStarts[grayMaterial] = Time.unscaledTime;
+        SetSaturation(grayMaterial, 1f);
+        Show(renderer, grayMaterial);
     }
 
-    protected override void LateUpdate()
-    {
-        // Another part may have swapped a greyed renderer's material: it stays grey until its time is up.
-        foreach (var record in objectRenderersList)
-            if (record.renderer != null && !ReferenceEquals(record.renderer.Material, record.grayScaleMaterial))
-                record.renderer.Material = record.grayScaleMaterial;
-        UnloadExpiredTween(false);
-    }
-
-    /// <summary>Gives expired renderers (all of them when forced) their own material back at once.</summary>
+    /// <summary>Ends the looks whose time has passed, or all of them when forced.</summary>
     public void UnloadExpiredTween(bool isForce)
     {
         for (var i = objectRenderersList.Count - 1; i >= 0; i--)
         {
             var record = objectRenderersList[i];
-            if (record.renderer == null || (!isForce && record.timeToFinish > Time.time))
+            if (record.renderer.IsDestroyed)
                 continue;
-            record.renderer.Material = record.oldMaterial;
+            if (!isForce && record.timeToFinish > Time.time)
+                continue;
+            Restore(record);
             objectRenderersList.RemoveAt(i);
         }
         if (isForce)
@@ -133,17 +131,77 @@ public sealed class SpecialEffectManager : Behaviour
         if (objectRenderersList.Count == 0)
         {
             grayScaleMatList.Clear();
+            fadeStarts.Clear();
+            colourSheets.Clear();
             isGrayScaleGroup = false;
         }
     }
 
-    /// <summary>One greyed renderer: its grey and own materials and when its look ends.</summary>
-    public sealed class GrayScaleClientInfo(Material grayScaleMaterial, Material? oldMaterial, MeshRenderer renderer, float timeToFinish)
+    protected override void LateUpdate()
     {
-        public Material grayScaleMaterial = grayScaleMaterial;
-        public Material? oldMaterial = oldMaterial;
-        public MeshRenderer renderer = renderer;
-        public float timeToFinish = timeToFinish;
-        public bool isTurningToGrayScale = true;
+        foreach (var record in objectRenderersList)
+        {
+            if (record.renderer.IsDestroyed)
+                continue;
+            // Another part of the program may have swapped the material or colour in the meantime.
+            Show(record.renderer, record.grayScaleMaterial);
+        }
+        foreach (var (material, start) in fadeStarts)
+        {
+            var t = animateSecond <= 0f ? 1f : Math.Clamp((Time.unscaledTime - start) / animateSecond, 0f, 1f);
+            SetSaturation(material, 1f - t);
+        }
+        UpdateWalls();
+        UnloadExpiredTween(false);
     }
+
+    protected override void OnDisable() => UnloadExpiredTween(false);
+
+    private void SetSaturation(Material grey, float saturation)
+    {
+        grey.SetFloat(SATURATION, saturation);
+        grey.Color = Mix(GrayTint, Color.White, saturation);
+        // The renderer has no saturation blend: the sheet turns grey half-way through the fade.
+        if (colourSheets.TryGetValue(grey, out var sheet))
+            grey.MainTexture = saturation > 0.5f ? sheet : GreySheet(sheet);
+        foreach (var record in objectRenderersList)
+            if (ReferenceEquals(record.grayScaleMaterial, grey) && record.renderer is SpriteRenderer sprite && !sprite.IsDestroyed)
+                sprite.Color = Mix(record.oldColor, GrayTint, 1f - saturation);
+    }
+
+    private static void Show(Renderer renderer, Material grey)
+    {
+        if (renderer is MeshRenderer mesh && !ReferenceEquals(mesh.Material, grey))
+            mesh.Material = grey;
+    }
+
+    private static void Restore(GrayScaleClientInfo record)
+    {
+        if (record.renderer is MeshRenderer mesh)
+            mesh.Material = record.oldMaterial;
+        else if (record.renderer is SpriteRenderer sprite)
+            sprite.Color = record.oldColor;
+    }
+
+    private static Texture? SheetOf(Renderer renderer) => renderer switch
+    {
+        MeshRenderer mesh => mesh.Material?.MainTexture,
+        SpriteRenderer sprite => sprite.Sprite?.Texture,
+        _ => null,
+    };
+
+    /// <summary>The grey twin of a sheet, made once and kept beside it on its pages.</summary>
+    private static Texture GreySheet(Texture sheet)
+    {
+        if (greySheets.TryGetValue(sheet, out var grey))
+            return grey;
+        grey = sheet.Pixels is { } pixels
+            ? App.AtlasManager.BesideSource(Texture.FromPixels(sheet.Width, sheet.Height, PixelPainter.Grey(pixels), sheet.Name + " Grey"), sheet)
+            : sheet;
+        greySheets[sheet] = grey;
+        return grey;
+    }
+
+    private static Color Mix(Color a, Color b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A);
 }

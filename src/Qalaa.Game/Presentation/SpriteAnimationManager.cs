@@ -1,33 +1,136 @@
 using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Core;
 
 namespace Qalaa.Game.Presentation;
 
 /// <summary>
-/// The registry of the units' animation libraries. For now every unit name and art level gets a
-/// library our own code draws, made on first lookup and kept for the run; no material is shared.
+/// The registry of the units' animation libraries, one list per asset resolution and village, each
+/// sorted by name (stable). Libraries are registered by asset name: the unit's name, "_SA" or
+/// "_SA_HD", and "_lvl" with the one-digit level.
 /// </summary>
-public sealed class SpriteAnimationManager
+public sealed partial class SpriteAnimationManager
 {
+    private const string UHD_MARK = "_SA_HD";
+    private const string HD_MARK = "_SA";
+    private const string LEVEL_MARK = "_lvl";
+
     private static SpriteAnimationManager? instance;
 
-    private readonly Dictionary<(string Name, int Level), SpriteAnimationInfo> libraries = [];
+    public List<SpriteAnimationInfo> listUnitHD = [];
+    public List<SpriteAnimationInfo> listUnitUHD = [];
+    public List<SpriteAnimationInfo> cb_listUnitHD = [];
+    public List<SpriteAnimationInfo> cb_listUnitUHD = [];
 
-    public static SpriteAnimationManager Instance => instance ??= new SpriteAnimationManager();
+    /// <summary>The record a lookup examined last.</summary>
+    public SpriteAnimationInfo info;
 
-    /// <summary>The library of a unit name and art level.</summary>
-    public SpriteAnimationInfo GetUnitAnimLib(string prefabName, int level, bool changeShaderOnCameraSizeChange)
+    private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+    private readonly Dictionary<(bool, string, int), SpriteAnimationInfo> beyondOneDigit = [];
+
+    public static SpriteAnimationManager Instance => instance ??= CreateWithDrawnUnits();
+
+    /// <summary>Forgets the registry, so the next use starts from a fresh one.</summary>
+    public static void ResetInstance() => instance = null;
+
+    public void AddToUnit(string assetName, SpriteAnimationLibrary library, string folder)
     {
-        if (!libraries.TryGetValue((prefabName, level), out var info))
+        // The small variant draws from the big one's sheets.
+        folder = folder.Replace("BerserkerSmall", "Berserker", StringComparison.Ordinal);
+        Register(assetName, library, folder, ref listUnitHD, ref listUnitUHD);
+    }
+
+    public void CB_AddToUnit(string assetName, SpriteAnimationLibrary library, string folder) =>
+        Register(assetName, library, folder, ref cb_listUnitHD, ref cb_listUnitUHD);
+
+    /// <summary>Adds a record unless the name and level are there already; the list is replaced by its sorted copy.</summary>
+    public static void InsertToList(ref List<SpriteAnimationInfo> list, string name, int level, SpriteAnimationLibrary library, Material? mat, string texturePath)
+    {
+        if (!list.Exists(r => r.level == level && r.name == name))
+            list.Add(new SpriteAnimationInfo(name, level, library, mat, texturePath));
+        list = [.. list.OrderBy(r => r.name, StringComparer.Ordinal)];
+    }
+
+    public SpriteAnimationInfo GetUnitAnimLib(string name, int level, bool changeShaderOnCameraSizeChange) =>
+        Lookup(Global.isUHD ? listUnitUHD : listUnitHD, name, level, changeShaderOnCameraSizeChange, false);
+
+    public SpriteAnimationInfo CB_GetUnitAnimLib(string name, int level, bool changeShaderOnCameraSizeChange) =>
+        Lookup(Global.isUHD ? cb_listUnitUHD : cb_listUnitHD, name, level, changeShaderOnCameraSizeChange, true);
+
+    /// <summary>Gives a unit material back to the material manager, which counts its users.</summary>
+    public static void UnloadUnitMaterial(Material? mat, bool unloadTexture)
+    {
+        if (mat is not null)
+            MaterialManager.Remove(mat, unloadTexture);
+    }
+
+    private static void Register(string assetName, SpriteAnimationLibrary library, string folder,
+        ref List<SpriteAnimationInfo> hd, ref List<SpriteAnimationInfo> uhd)
+    {
+        var levelAt = assetName.IndexOf(LEVEL_MARK, StringComparison.Ordinal);
+        if (levelAt < 0 || levelAt + LEVEL_MARK.Length >= assetName.Length || !char.IsAsciiDigit(assetName[levelAt + LEVEL_MARK.Length]))
+            return;
+        var level = assetName[levelAt + LEVEL_MARK.Length] - '0';
+        var uhdAt = assetName.IndexOf(UHD_MARK, StringComparison.Ordinal);
+        var hdAt = assetName.IndexOf(HD_MARK, StringComparison.Ordinal);
+        if (hdAt < 0)
+            return;
+        var levelFolder = folder + "/lvl" + level;
+        var mat = MaterialAt(levelFolder + "/atlas0 material");
+        if (uhdAt >= 0)
+            InsertToList(ref uhd, assetName[..uhdAt], level, library, mat, levelFolder + "/atlas0");
+        else
+            InsertToList(ref hd, assetName[..hdAt], level, library, mat, levelFolder + "/atlas0");
+    }
+
+    /// <summary>The level's material; our drawn sheets have no material file, so it is made under that name.</summary>
+    private static Material MaterialAt(string path) => new("Unit") { Name = path };
+
+    private SpriteAnimationInfo Lookup(List<SpriteAnimationInfo> list, string name, int level, bool changeShader, bool secondVillage)
+    {
+        var found = false;
+        foreach (var record in list)
         {
-            var library = new SpriteAnimationLibrary(prefabName, level, clip => UnitFigureArt.DrawClip(prefabName, level, clip));
-            info = new SpriteAnimationInfo(prefabName, level, library, null, "");
-            libraries[(prefabName, level)] = info;
+            info = record;
+            if (record.level == level && record.name == name)
+            {
+                found = true;
+                break;
+            }
+        }
+        if (!found)
+            info = RegisterMissing(name, level, secondVillage);
+        if (info.mat is { } mat)
+        {
+            if (mat.MainTexture is null && BundleManager.Load<Texture>(info.texturePath) is { } texture)
+                mat.MainTexture = texture;
+            MaterialManager.AddToUnitsList(mat, changeShader, changeShader);
         }
         return info;
     }
 
-    /// <summary>Gives a unit material back; the drawn libraries share none yet.</summary>
-    public static void UnloadUnitMaterial(Material? mat, bool unloadTexture)
+    /// <summary>
+    /// A name or level nobody registered gets the drawn figure rather than another unit's art (the
+    /// last record examined), and the gap is logged once.
+    /// </summary>
+    private SpriteAnimationInfo RegisterMissing(string name, int level, bool secondVillage)
     {
+        if (reportedMissing.Add((secondVillage ? "2/" : "1/") + name + "/" + level))
+            Log.Warning("SpriteAnimationManager: no library for " + name + " level " + level + "; the drawn figure stands in");
+        if (level is < 0 or > MAX_ART_LEVEL)
+        {
+            // An asset name holds one digit, so higher levels keep their drawn library here.
+            if (!beyondOneDigit.TryGetValue((secondVillage, name, level), out var kept))
+                beyondOneDigit[(secondVillage, name, level)] = kept = new SpriteAnimationInfo(name, level, UnitFigureArt.Library(name, level), null, "");
+            return kept;
+        }
+        var assetName = name + (Global.isUHD ? UHD_MARK : HD_MARK) + LEVEL_MARK + level;
+        var library = UnitFigureArt.Library(name, level);
+        if (secondVillage)
+            CB_AddToUnit(assetName, library, DrawnFolder(name));
+        else
+            AddToUnit(assetName, library, DrawnFolder(name));
+        var list = secondVillage ? (Global.isUHD ? cb_listUnitUHD : cb_listUnitHD) : (Global.isUHD ? listUnitUHD : listUnitHD);
+        return list.Find(r => r.name == name && r.level == level);
     }
 }

@@ -1,10 +1,12 @@
+using Qalaa.Engine;
 using Qalaa.Game.Core;
 
 namespace Qalaa.Game.Presentation;
 
 /// <summary>
-/// Shows one frame of a sprite sequence whose frames are named alike but for their last character (or by a
-/// name and a step). Our drawn art names the frame; the atlas that holds it is the art's business.
+/// Shows a frame of a sprite sheet by number or by name. A series of frames shares a prefix and ends
+/// in one digit, so a number replaces the last character of whatever frame is showing. Art without a
+/// sheet of its own keeps the name for whoever draws it.
 /// </summary>
 public class SpriteAnimator : MyMonoBehaviour
 {
@@ -13,14 +15,43 @@ public class SpriteAnimator : MyMonoBehaviour
 
     public bool rendererEnabled = true;
 
-    /// <summary>The frame named like the current one with its last character replaced by the step.</summary>
-    public void SetFrame(int step)
+    public SpriteRenderer? sprite;
+    public SpriteClipAnimator? animator;
+
+    /// <summary>The sheet the frames are found in by name; none for drawn art that names its frames.</summary>
+    public Atlas? sheet;
+
+    /// <summary>The frame-name prefix last worked out by <see cref="SetFrame(int)"/>.</summary>
+    public string spriteName = "";
+
+    private static readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+
+    public void SetFrame(int id)
     {
-        var digit = step.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        currentSpriteName = currentSpriteName.Length == 0 ? digit : currentSpriteName[..^1] + digit;
+        var current = Sprite()?.Sprite?.Name is { Length: > 0 } shown ? shown : currentSpriteName;
+        spriteName = current.Length > 0 ? current[..^1] : "";
+        SetFrame(spriteName + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    /// <summary>The frame named by the name and the step together.</summary>
-    public void SetFrame(string name, int step) =>
-        currentSpriteName = name + step.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public void SetFrame(string frameName)
+    {
+        currentSpriteName = frameName;
+        if (sheet is null || Sprite() is not { } renderer)
+            return;
+        if (sheet.GetSprite(frameName) is { } frame)
+            renderer.Sprite = frame;
+        else if (reportedMissing.Add(frameName))
+            Log.Warning("No frame named " + frameName + " on " + GameObject.Name);
+    }
+
+    public void SetFrame(string name, int id) => SetFrame(name + "_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>Stops the object's clip animator on the first frame of its clip.</summary>
+    public void StopAndResetFrame()
+    {
+        animator ??= GetComponent<SpriteClipAnimator>();
+        animator?.Rewind();
+    }
+
+    private SpriteRenderer? Sprite() => sprite ??= GetComponent<SpriteRenderer>();
 }

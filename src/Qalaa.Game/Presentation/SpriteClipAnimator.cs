@@ -54,6 +54,15 @@ public sealed class SpriteClipAnimator : Behaviour
 
     public void Stop() => Playing = false;
 
+    /// <summary>Stops on the first frame of the current clip.</summary>
+    public void Rewind()
+    {
+        Playing = false;
+        Frame = 0;
+        clock = 0f;
+        Show();
+    }
+
     protected override void Update()
     {
         if (!Playing || CurrentClip is not { frames.Count: > 1 } clip || ClipFps <= 0f)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Qalaa.Engine;
+using Qalaa.Game.App;
 
 namespace Qalaa.Game.Presentation;
 
@@ -41,6 +42,10 @@ internal static class UnitFigureArt
     private static readonly Dictionary<string, Texture> frames = new(StringComparer.Ordinal);
 
     public static Mesh Quad(bool flipX) => flipX ? mirrored : quad;
+
+    /// <summary>The drawn library of a kind and art level; its clips are drawn when first asked for.</summary>
+    public static SpriteAnimationLibrary Library(string prefix, int level) =>
+        new(prefix, level, clip => DrawClip(prefix, level, clip));
 
     /// <summary>The clip of that name, or none when the name is not of the figure's prefix and level.</summary>
     public static SpriteAnimationClip? DrawClip(string prefix, int level, string clipName)
@@ -104,13 +109,16 @@ internal static class UnitFigureArt
         if (pose == Pose.Knockout || pose == Pose.Sleep)
             Lying(painter, body, trim, pose == Pose.Sleep && frame == 1);
         else
-            Standing(painter, body, trim, pose, direction, phase, fliers.Contains(prefix));
+            Standing(painter, body, trim, pose, direction, phase, fliers.Contains(prefix), UnitFigureLooks.Of(prefix));
         texture = Texture.FromPixels(WIDTH, HEIGHT, painter.Pixels, "Generated/Unit/" + key);
+        // On the map's shared pages, so a crowd of figures draws in few batches.
+        AtlasManager.mapPages.Pack(texture);
         frames[key] = texture;
         return texture;
     }
 
-    private static void Standing(PixelPainter p, Color body, Color trim, Pose pose, int direction, float phase, bool flier)
+    private static void Standing(PixelPainter p, Color body, Color trim, Pose pose, int direction, float phase, bool flier,
+        (UnitFigureLooks.Tool Tool, UnitFigureLooks.Hat Hat) look)
     {
         var lift = flier ? 10f : 0f;
         var bob = pose switch
@@ -138,15 +146,15 @@ internal static class UnitFigureArt
         p.SoftEllipse(new Vector2(24f, y - 20f), new Vector2(8.5f, 10.5f), outline, 0.9f);
         p.SoftEllipse(new Vector2(24f, y - 20f), new Vector2(7.5f, 9.5f), body, 0.9f);
         p.FillPolygon(trim, new Vector2(16.5f, y - 16f), new Vector2(31.5f, y - 16f), new Vector2(31f, y - 13f), new Vector2(17f, y - 13f));
-        Arm(p, pose, direction, phase, y, body, trim);
-        Head(p, direction, y - 35f, trim);
+        Arm(p, pose, direction, phase, y, body, trim, look.Tool);
+        Head(p, direction, y - 35f, trim, look.Hat);
     }
 
     private static void Leg(PixelPainter p, float x, float feet, Color color) =>
         p.FillPolygon(color, new Vector2(x - 2.5f, feet - 12f), new Vector2(x + 2.5f, feet - 12f), new Vector2(x + 2.5f, feet), new Vector2(x - 2.5f, feet));
 
     /// <summary>The weapon arm reaches the way the figure looks; an attack swings it.</summary>
-    private static void Arm(PixelPainter p, Pose pose, int direction, float phase, float y, Color body, Color trim)
+    private static void Arm(PixelPainter p, Pose pose, int direction, float phase, float y, Color body, Color trim, UnitFigureLooks.Tool tool)
     {
         var look = LookVector(direction);
         var shoulder = new Vector2(24f + look.X * 5f, y - 26f);
@@ -159,15 +167,15 @@ internal static class UnitFigureArt
         var aim = pose == Pose.Victory ? new Vector2(0.3f, -1f) : Vector2.Normalize(look + new Vector2(0f, 0.6f));
         var hand = shoulder + aim * reach;
         Beam(p, shoulder, hand, 3.5f, Shade(body, 0.85f));
-        Beam(p, hand, hand + aim * 7f + new Vector2(0f, -3f), 2f, trim);
+        ToolInHand(p, tool, hand, aim, trim);
     }
 
-    private static void Head(PixelPainter p, int direction, float cy, Color trim)
+    private static void Head(PixelPainter p, int direction, float cy, Color trim, UnitFigureLooks.Hat hat)
     {
         var centre = new Vector2(24f, cy);
         p.SoftEllipse(centre, new Vector2(7f, 7f), outline, 0.9f);
         p.SoftEllipse(centre, new Vector2(6.2f, 6.2f), skin, 0.9f);
-        p.FillPolygon(trim, centre + new Vector2(-6.5f, -3f), centre + new Vector2(6.5f, -3f), centre + new Vector2(5f, -7.5f), centre + new Vector2(-5f, -7.5f));
+        HatOnHead(p, hat, centre, trim);
         var eye = new Color(0.1f, 0.1f, 0.15f, 1f);
         switch (direction)
         {
@@ -195,6 +203,77 @@ internal static class UnitFigureArt
         p.FillPolygon(trim, new Vector2(19f, FEET_Y - 11f), new Vector2(22f, FEET_Y - 11f), new Vector2(22f, FEET_Y - 1f), new Vector2(19f, FEET_Y - 1f));
         if (dozing)
             p.SoftEllipse(new Vector2(41f, FEET_Y - 20f), new Vector2(2f, 2f), Color.White, 1f);
+    }
+
+    private static readonly Color steel = Color.FromHex("D8DDE3");
+    private static readonly Color wood = Color.FromHex("8C5A2B");
+    private static readonly Color dark = Color.FromHex("2A2A30");
+
+    /// <summary>The kind's tool at the hand, pointing the way the arm reaches.</summary>
+    private static void ToolInHand(PixelPainter p, UnitFigureLooks.Tool tool, Vector2 hand, Vector2 aim, Color trim)
+    {
+        var up = new Vector2(0f, -1f);
+        switch (tool)
+        {
+            case UnitFigureLooks.Tool.Sword:
+                Beam(p, hand, hand + Vector2.Normalize(aim + up) * 13f, 2.2f, steel);
+                Beam(p, hand - new Vector2(2.5f, 0f), hand + new Vector2(2.5f, 0f), 1.6f, trim);
+                break;
+            case UnitFigureLooks.Tool.Bow:
+                var across = new Vector2(-aim.Y, aim.X);
+                Beam(p, hand + across * 8f, hand + aim * 4f, 1.6f, wood);
+                Beam(p, hand + aim * 4f, hand - across * 8f, 1.6f, wood);
+                Beam(p, hand + across * 8f, hand - across * 8f, 0.7f, steel);
+                break;
+            case UnitFigureLooks.Tool.Staff:
+                Beam(p, hand + new Vector2(0f, 8f), hand + new Vector2(0f, -14f), 1.8f, wood);
+                p.SoftEllipse(hand + new Vector2(0f, -15f), new Vector2(2.8f), trim, 0.8f);
+                break;
+            case UnitFigureLooks.Tool.Bomb:
+                p.SoftEllipse(hand + aim * 2f, new Vector2(4f), dark, 0.9f);
+                Beam(p, hand + aim * 2f + new Vector2(1f, -3.5f), hand + aim * 2f + new Vector2(3f, -6f), 1f, Color.FromHex("F2C230"));
+                break;
+            case UnitFigureLooks.Tool.Gun:
+                Beam(p, hand - aim * 3f, hand + aim * 11f, 2.4f, dark);
+                break;
+            case UnitFigureLooks.Tool.Spear:
+                Beam(p, hand - aim * 8f, hand + aim * 14f, 1.4f, wood);
+                p.FillPolygon(steel, hand + aim * 14f + new Vector2(-aim.Y, aim.X) * 2f, hand + aim * 19f, hand + aim * 14f - new Vector2(-aim.Y, aim.X) * 2f);
+                break;
+            case UnitFigureLooks.Tool.Fist:
+                p.SoftEllipse(hand, new Vector2(2.6f), skin, 0.9f);
+                break;
+            default:
+                Beam(p, hand, hand + aim * 7f + new Vector2(0f, -3f), 2f, trim);
+                break;
+        }
+    }
+
+    /// <summary>The kind's headwear; its trim colour rises with the art level.</summary>
+    private static void HatOnHead(PixelPainter p, UnitFigureLooks.Hat hat, Vector2 centre, Color trim)
+    {
+        switch (hat)
+        {
+            case UnitFigureLooks.Hat.Helmet:
+                p.SoftEllipse(centre + new Vector2(0f, -3.5f), new Vector2(7.2f, 5f), steel, 0.9f);
+                p.FillPolygon(trim, centre + new Vector2(-7f, -2.5f), centre + new Vector2(7f, -2.5f), centre + new Vector2(7f, -1f), centre + new Vector2(-7f, -1f));
+                break;
+            case UnitFigureLooks.Hat.Hood:
+                p.FillPolygon(IsoSketch.Shade(trim, 0.55f), centre + new Vector2(-7.5f, 1f), centre + new Vector2(0f, -11f), centre + new Vector2(7.5f, 1f), centre + new Vector2(5f, -3f), centre + new Vector2(-5f, -3f));
+                break;
+            case UnitFigureLooks.Hat.Turban:
+                p.SoftEllipse(centre + new Vector2(0f, -4.5f), new Vector2(7.5f, 4.5f), Color.FromHex("F4F0E6"), 0.9f);
+                p.SoftEllipse(centre + new Vector2(0f, -6f), new Vector2(1.8f), trim, 1f);
+                break;
+            case UnitFigureLooks.Hat.Crown:
+                p.FillPolygon(Color.FromHex("F2C230"), centre + new Vector2(-6f, -3f), centre + new Vector2(6f, -3f), centre + new Vector2(6f, -10f),
+                    centre + new Vector2(3f, -6.5f), centre + new Vector2(0f, -11f), centre + new Vector2(-3f, -6.5f), centre + new Vector2(-6f, -10f));
+                p.SoftEllipse(centre + new Vector2(0f, -5f), new Vector2(1.4f), trim, 1f);
+                break;
+            default:
+                p.FillPolygon(trim, centre + new Vector2(-6.5f, -3f), centre + new Vector2(6.5f, -3f), centre + new Vector2(5f, -7.5f), centre + new Vector2(-5f, -7.5f));
+                break;
+        }
     }
 
     /// <summary>Where the figure looks on the picture, for the five directions drawn facing right.</summary>

@@ -11,6 +11,11 @@ public static class TrainingCheck
 {
     public const int MAX_COUNT = 1000;
 
+    /// <summary>The longest a bought boost can still run: one hour.</summary>
+    public const int MAX_BOOST_MILLI = 3600 * 1000;
+
+    private static readonly string[] quickTrainKeys = ["qtlist0", "qtlist1", "qtlist2", "qtlist3"];
+
     /// <summary>How far ahead of the server's clock a save time may be, for the device's share of rounding.</summary>
     public static readonly TimeSpan CLOCK_SLACK = TimeSpan.FromMinutes(2);
 
@@ -28,6 +33,12 @@ public static class TrainingCheck
             return null;
         if (TrainingClock.SavedAt(train) is { } saved && saved > now + CLOCK_SLACK)
             return $"training saved at {saved:u}, ahead of the server's {now:u}";
+        foreach (var key in new[] { "ebo", "sebo" })
+            if (ArmyView.Int(train[key]) is var boost and (< 0 or > MAX_BOOST_MILLI))
+                return $"a boost of {boost} ms";
+        foreach (var key in quickTrainKeys)
+            if (QuickTrain(train[key], rules) is { } listFault)
+                return listFault;
         if (Queue(train["list"], rules, false, out var queued) is { } troopFault)
             return troopFault;
         if (troops + queued > 2 * camps)
@@ -36,6 +47,26 @@ public static class TrainingCheck
             return spellFault;
         if (view.OccupiedSpells() + spellsQueued > 2 * view.SpellStorage())
             return $"{spellsQueued} spell places queued beside {view.OccupiedSpells()} in a storage of {view.SpellStorage()}";
+        return null;
+    }
+
+    /// <summary>A kept army names only kinds barracks or spell factories make, each a count a queue can have.</summary>
+    private static string? QuickTrain(JsonNode? node, ArmyRules rules)
+    {
+        if (node == null)
+            return null;
+        if (node is not JsonArray lines)
+            return "a quick-train army that is not a list";
+        foreach (var line in lines)
+        {
+            if (line is not JsonObject l)
+                return "a quick-train line that is not an object";
+            var (type, quantity) = (ArmyView.Int(l["ty"]), ArmyView.Int(l["qt"]));
+            if (!(ArmyRules.IsSpell(type) || ArmyRules.IsTroop(type) && rules.TroopOf(type) != null))
+                return $"the unknown kind {type} in a quick-train army";
+            if (quantity is < 0 or > MAX_COUNT)
+                return $"{quantity} of kind {type} in a quick-train army";
+        }
         return null;
     }
 

@@ -20,4 +20,9 @@ public static class ErrorCode
     public const int DATA_NOT_FOUND = 1;
     public const int LINK_CODE_INVALID = 110;
     public const int LINK_CODE_EXPIRED = 112;
+    public const int EMAIL_EXISTS = 4;
+    public const int EMAIL_INVALID = 5;
+    public const int EMAIL_PASSWORD_INVALID = 6;
+    public const int INVALID_EMAIL_RESET_CODE = 30;
+    public const int RESET_PASSWORD_TOO_CLOSE = 31;
 }

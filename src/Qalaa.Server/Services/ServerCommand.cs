@@ -26,6 +26,10 @@ public static class ServerCommand
     public const int GET_LINK_DEVICE_CODE = 89;
     public const int LOAD_BY_LINK_DEVICE_CODE = 90;
     public const int SAVE = 81;
+    public const int ADD_EMAIL = 5;
+    public const int LOAD_FROM_EMAIL = 6;
+    public const int REQUEST_EMAIL_PASSWORD_RESET = 12;
+    public const int RESET_EMAIL_PASSWORD = 13;
     public const int PURCHASE = 70;
 
     /// <summary>The desktop store's checkout: a signed receipt for a gem pack, given without money.</summary>

@@ -97,7 +97,23 @@ internal static class Migrations
         );
         CREATE INDEX IF NOT EXISTS link_codes_player ON link_codes(player_id);
         """,
-        // 7: every store receipt credited, by its order id, so a receipt gives its gems once only.
+        // 7: the e-mail profile: one address per account with a salted password hash, and at most one
+        // password-reset code per account, kept as a digest until it is used or runs out.
+        """
+        CREATE TABLE IF NOT EXISTS email_accounts (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            email TEXT NOT NULL UNIQUE,
+            password_hash BLOB NOT NULL,
+            password_salt BLOB NOT NULL,
+            password_iterations INTEGER NOT NULL
+        );
+        CREATE TABLE IF NOT EXISTS email_reset_codes (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            code_hash BLOB NOT NULL,
+            expires_at TEXT NOT NULL
+        );
+        """,
+        // 8: every store receipt credited, by its order id, so a receipt gives its gems once only.
         """
         CREATE TABLE IF NOT EXISTS receipts (
             order_id TEXT PRIMARY KEY,

@@ -31,7 +31,7 @@ public sealed class ResponseDecodingTests : ConnectionTest
     public static TheoryData<string, int, string, string> Rows => new()
     {
         { SFSConnector.USER_SERVICE, ServerCommand.LOAD_BATTLE_LOG, "battleLog:bytes:{\"a\":1}", "{\"a\":1}" },
-        { SFSConnector.USER_SERVICE, ServerCommand.LOAD_FROM_EMAIL, "userId:text:55", "55" },
+        { SFSConnector.USER_SERVICE, ServerCommand.LOAD_FROM_EMAIL, "userId:text:55|pinCode:text:abc", "(answer)" },
         { SFSConnector.USER_SERVICE, ServerCommand.LOAD_ACHIEVEMENTS, "achievements:text:[1,2]", "[1,2]" },
         { SFSConnector.USER_SERVICE, ServerCommand.LOAD_FACEBOOK_FRIENDS, "friends:bytes:[\"x\"]", "[\"x\"]" },
         { SFSConnector.USER_SERVICE, ServerCommand.PING, "", "(none)" },

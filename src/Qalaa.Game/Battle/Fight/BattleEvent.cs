@@ -1,12 +1,11 @@
-using System.Numerics;
-
 namespace Qalaa.Game.Battle.Fight;
 
 /// <summary>
-/// The battle log that becomes a replay. For now it keeps the records in memory in the order they
-/// were written; the replay record, its timing and its sending come with the battle flow.
+/// The battle log, one per process: every start, move, attack and hit of the units, the placed
+/// objects' attacks, hits and reveals, and the spells cast, each stamped with the battle clock.
+/// At the end of a battle it becomes the replay record; in a replay the player acts it out.
 /// </summary>
-public static class BattleEvent
+public static partial class BattleEvent
 {
     public enum TroopAction
     {
@@ -30,126 +29,51 @@ public static class BattleEvent
         END_ETERNAL_EFFECT = 17,
     }
 
+    public enum BuildingAction
+    {
+        ATTACK = 0,
+        STOP_ATTACK = 1,
+        GET_HIT = 2,
+        SHOW = 3,
+        MOVE_TO = 4,
+    }
+
     /// <summary>The clan-castle release is one record, not a unit of its own.</summary>
     public const int CASTLE_CLAN = 13;
 
-    public static readonly List<BattleEventRecord> events = [];
+    /// <summary>The unit records, in the order they were written.</summary>
+    public static readonly List<BattleEventRecord> troopEvents = [];
 
-    private static int unitCounter;
+    /// <summary>The unit records under their older name.</summary>
+    public static List<BattleEventRecord> events => troopEvents;
 
-    /// <summary>A new battle: no record and the first unit id 0.</summary>
-    public static void Reset()
+    public static readonly List<BuildingEventData> buildingEvents = [];
+
+    public static readonly List<SpellEventData> spellEvents = [];
+
+    /// <summary>The id the next started unit gets.</summary>
+    public static int numUnit { get; private set; }
+
+    /// <summary>Battle-clock seconds at which the result was shown.</summary>
+    public static float battleTime;
+
+    /// <summary>The record form the loaded replay came in; a new battle leaves it as it is.</summary>
+    public static bool isNewVersion = true;
+
+    /// <summary>A new battle: no record, the first unit id 0 and no battle time.</summary>
+    public static void ClearData()
     {
-        events.Clear();
-        unitCounter = 0;
+        numUnit = 0;
+        battleTime = 0f;
+        troopEvents.Clear();
+        buildingEvents.Clear();
+        spellEvents.Clear();
     }
 
-    public static void StartTroopEvent(int sType, int sLevel, int sDirection, bool isDefend, Vector3 sLocation, Vector3 unitOffset,
-        out int unitId, Vector3 jumpPos, int parentId)
-    {
-        unitId = sType == CASTLE_CLAN ? unitCounter : unitCounter++;
-        var record = Add(TroopAction.START, unitId);
-        record.unitType = sType;
-        record.level = sLevel;
-        record.direction = sDirection;
-        record.isDefend = isDefend;
-        record.position = sLocation;
-        record.offset = unitOffset;
-        if (sType == 28)
-            record.targetIndex = parentId;
-        if (sType == 24)
-        {
-            record.targetPos = jumpPos;
-            record.targetIndex = parentId;
-        }
-    }
+    public static void Reset() => ClearData();
 
-    public static void StartHeroUnitEvent(int sType, int sLevel, int sDirection, Vector3 sLocation, Vector3 unitOffset,
-        out int unitId, Vector3 objPos, List<Vector3> mPath, List<Vector3> wPath, int pId)
-    {
-        unitId = unitCounter++;
-        var record = Add(TroopAction.HERO_START, unitId);
-        record.unitType = sType;
-        record.level = sLevel;
-        record.direction = sDirection;
-        record.position = sLocation;
-        record.offset = unitOffset;
-        record.targetPos = objPos;
-        record.movePath = [.. mPath];
-        record.wallPath = [.. wPath];
-        if (sType == 28)
-            record.targetIndex = pId;
-    }
+    /// <summary>Fixes the battle's length when its result is shown.</summary>
+    public static void StopBattle() => battleTime = FightScreen.GetPassTime();
 
-    /// <summary>Opens a RUN record and answers its index in the log.</summary>
-    public static int AddTroopEvent(int unitId, int sDirection, Vector3 objPos, int targetIndex, bool isAttack,
-        List<Vector3> mPath, List<Vector3> wPath)
-    {
-        var record = Add(TroopAction.RUN, unitId);
-        record.direction = sDirection;
-        record.targetPos = objPos;
-        record.targetIndex = targetIndex;
-        record.isAttack = isAttack;
-        record.movePath = [.. mPath];
-        record.wallPath = [.. wPath];
-        return events.Count - 1;
-    }
-
-    public static void UpdateTroopEvent(int index, int remainPathCount)
-    {
-        if (index >= 0 && index < events.Count)
-            events[index].remainPathCount = remainPathCount;
-    }
-
-    public static void UnitAttack(int unitId, bool isAttack, int spriteDirection, Vector3 targetPos, int targetIndex)
-    {
-        var record = Add(isAttack ? TroopAction.ATTACK : TroopAction.STOP_ATTACK, unitId);
-        record.direction = spriteDirection;
-        record.isAttack = isAttack;
-        if (!isAttack)
-            return;
-        record.targetPos = targetPos;
-        if (targetIndex >= 0)
-            record.targetIndex = targetIndex;
-    }
-
-    public static void UnitTurnFace(int unitId, bool attackMode, Vector3 lookAtPos, int targetUnitIndex)
-    {
-        var record = Add(TroopAction.TURN_FACE, unitId);
-        record.isAttack = attackMode;
-        record.targetPos = lookAtPos;
-        record.targetIndex = targetUnitIndex;
-    }
-
-    public static void UnitIdle(int unitId) => Add(TroopAction.IDLE, unitId);
-
-    public static void UnitDisapear(int unitId) => Add(TroopAction.DISAPEAR, unitId);
-
-    public static void HeroAbility(int unitId, float skillTime, float speedBoost)
-    {
-        var record = Add(TroopAction.HERO_ABILITY, unitId);
-        record.skillTime = skillTime;
-        record.speedBoost = speedBoost;
-    }
-
-    /// <summary>A signed amount: negative for damage, positive for healing or a bonus.</summary>
-    public static void UnitGetHit(int unitId, float hitDamage, int hitType, Vector3 quicksandPos, bool isShowEffect)
-    {
-        var record = Add(TroopAction.GET_HIT, unitId);
-        record.amount = hitDamage;
-        record.hitType = hitType;
-        record.position = quicksandPos;
-        record.isShowEffect = isShowEffect;
-    }
-
-    public static void UnitLauraEffect(int unitId, bool isEnd) => Add(isEnd ? TroopAction.END_LAURA_EFFECT : TroopAction.LAURA_EFFECT, unitId);
-
-    public static void UnitEternalEffect(int unitId, bool isEnd) => Add(isEnd ? TroopAction.END_ETERNAL_EFFECT : TroopAction.ETERNAL_EFFECT, unitId);
-
-    private static BattleEventRecord Add(TroopAction action, int unitId)
-    {
-        var record = new BattleEventRecord { action = action, unitId = unitId };
-        events.Add(record);
-        return record;
-    }
+    private static float Now => FightScreen.GetPassTime();
 }

@@ -24,4 +24,11 @@ public sealed class BattleEventRecord
     public bool isShowEffect;
     public float skillTime;
     public float speedBoost;
+
+    /// <summary>Battle-clock seconds of the event; a move and a hero start also have an end.</summary>
+    public float startTime;
+    public float endTime;
+
+    /// <summary>False only on a move record not yet closed.</summary>
+    public bool isFinishProcess = true;
 }

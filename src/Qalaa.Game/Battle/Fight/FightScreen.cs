@@ -1,32 +1,45 @@
+using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Game.App;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
 
 namespace Qalaa.Game.Battle.Fight;
 
-/// <summary>The battle screen; a labelled stand-in until the battle is built.</summary>
-public sealed class FightScreen : PlaceholderScreen
+/// <summary>
+/// The battle screen. Who the opponent is and what kind of battle it is are class-level state, set by
+/// the caller before the switch; the screen runs the battle clock, keeps the score and decides the end.
+/// </summary>
+public sealed partial class FightScreen : PlaceholderScreen
 {
-    /// <summary>World units per tile row on battle screens.</summary>
+    /// <summary>World units per tile of range.</summary>
     public const float FLOOR_HEIGHT = 18f;
 
-    /// <summary>The first troop has been deployed.</summary>
+    /// <summary>The fight clock runs (scouting is over).</summary>
     public static bool isStartFight;
 
-    /// <summary>The fight is a campaign level.</summary>
     public static bool isCampaign;
-
-    /// <summary>The fight is a clan-war attack.</summary>
     public static bool isWar;
+    public static bool isFriendlyBattle;
+    public static bool isRevenge;
 
     /// <summary>A clan-war fight is being replayed.</summary>
     public static bool isWarReplay;
+
     /// <summary>The battle on screen is a replay.</summary>
     public static bool isReplay;
+    public static bool isReplayReady;
+    public static bool isReplayAttackLog;
+    public static bool isFriendlyBattleReplay;
+    public static bool showReplayPrepareTime;
+    public static bool isNewReplay = true;
 
-    /// <summary>A friendly battle: nothing is looted for real.</summary>
-    public static bool isFriendlyBattle;
+    /// <summary>A battle screen was already shown in this chain of battles: the scouting music goes on.</summary>
+    public static bool isNextBattle;
+    public static bool isSentSaveBattle;
+    public static bool isHiddenTeslaShow;
 
-    /// <summary>The campaign level number of a campaign fight.</summary>
+    /// <summary>The campaign level number of a campaign fight; 1 in every other live battle.</summary>
     public static int campType;
 
     /// <summary>The defender's amounts at the start of the fight.</summary>
@@ -34,7 +47,7 @@ public sealed class FightScreen : PlaceholderScreen
     public static int opponentWater;
     public static int opponentDarkWater;
 
-    /// <summary>The lootable totals of a campaign or war fight.</summary>
+    /// <summary>The lootable totals of a campaign fight.</summary>
     public static int campLootableGold;
     public static int campLootableWater;
     public static int campLootableDarkWater;
@@ -44,13 +57,17 @@ public sealed class FightScreen : PlaceholderScreen
     public static int waterDeductFromDefender;
     public static int darkWaterDeductFromDefender;
 
+    public static int warBonusGold;
+    public static int warBonusWater;
+    public static int warBonusOil;
+
     /// <summary>The attacker's loot multiplier, from the gap between the two town-hall levels.</summary>
     public static float multiplier = 1f;
 
     public static int defenderTownHallLevel = 1;
 
-    /// <summary>The attacker has not deployed yet: the no-deploy border stays shown.</summary>
-    public static bool isPrepareTime;
+    /// <summary>Still scouting: the no-deploy border stays shown.</summary>
+    public static bool isPrepareTime = true;
 
     /// <summary>Battles played, as the server counts them (LOAD "totalBattles").</summary>
     public static int numGamePlay;
@@ -61,10 +78,36 @@ public sealed class FightScreen : PlaceholderScreen
     /// <summary>The fight is the guided tutorial's campaign fight.</summary>
     public static bool inTutorial;
 
-    /// <summary>The fight is against another player's village, whose id is <see cref="opponentId"/>.</summary>
+    /// <summary>A fight against another player's village is on screen (not campaign, not replay).</summary>
     public static bool IsMultiplayBattle;
 
+    /// <summary>Seconds in the current phase (scouting, then fight), in play-speed seconds.</summary>
+    public static float passTime;
+    public static float recentTimePaused;
+
+    public static JsonObject? opponentData;
     public static string opponentId = "";
+    public static string? opponentName;
+    public static string? opponentClanName;
+    public static int opponentLevel;
+    public static int opponentClanSymbol;
+    public static string opponentClanId = "";
+    public static int attackerTrophy;
+    public static int defenderTrophy;
+
+    /// <summary>Trophies for 1, 2 and 3 stars and for a loss, as the server sent them.</summary>
+    public static int[] battleTrophies = new int[4];
+    public static string battleId = "";
+    public static readonly List<string> loadedOpponents = [];
+    public static int revengeMatchIndex = -1;
+    public static string revengeOpponentId = "";
+    public static long warTimeId;
+    public static int saveFightLoadErrorCode;
+    public static byte[]? replayEventData;
+    public static JsonObject? playersData;
+    public static JsonObject? playerReplayData;
+    public static JsonObject? battleData;
+    public static JsonObject? replayBuildingData;
 
     /// <summary>How often the battle's status went out, and whether the last was a hard quit.</summary>
     public static int statusSends;
@@ -75,6 +118,92 @@ public sealed class FightScreen : PlaceholderScreen
     {
         statusSends++;
         lastStatusHardQuit = isHardQuit;
+    }
+
+    /// <summary>The battle clock: seconds of the current phase.</summary>
+    public static float GetPassTime() => passTime;
+
+    /// <summary>The opponents met since start-up, so a search can skip them.</summary>
+    public static string GetLoadedOpponents() => string.Join(",", loadedOpponents);
+
+    public static void SetWarBonusForResultScreen(int gold, int water, int oil)
+    {
+        warBonusGold = gold;
+        warBonusWater = water;
+        warBonusOil = oil;
+    }
+
+    /// <summary>Sets up the next live battle; the screen made by the switch reads it.</summary>
+    public static void SetOpponent(JsonObject? defenderData, string aOpponentId, string? aOpponentName, int aOpponentLevel,
+        string aOpponentClanId, string? aOpponentClanName, int aOpponentClanSymbol, int aOpponentTrophy, int aOpponentGold,
+        int aOpponentWater, int aOpponentDarkWater, bool aIsCampaign, int aCampGold, int aCampWater, int aCampDarkWater,
+        int aCampType, JsonObject? clanUnits, int[]? aBattleTrophies, string aBattleId, bool aIsWar, bool aIsFriendlyBattle)
+    {
+        isCampaign = aIsCampaign;
+        isWar = aIsWar;
+        isFriendlyBattle = aIsFriendlyBattle;
+        isReplay = false;
+        BattleReplay.playSpeed = 1;
+        passTime = 0f;
+        recentTimePaused = 0f;
+        opponentData = defenderData;
+        opponentId = aOpponentId ?? "";
+        if (isRevenge)
+            revengeOpponentId = opponentId;
+        opponentName = aOpponentName;
+        opponentLevel = aOpponentLevel;
+        opponentClanId = aOpponentClanId ?? "";
+        opponentClanName = aOpponentClanName;
+        opponentClanSymbol = aOpponentClanSymbol;
+        defenderTrophy = aOpponentTrophy;
+        attackerTrophy = HUDUser.Instance?.GetTrophies() ?? 0;
+        opponentGold = aOpponentGold;
+        opponentWater = aOpponentWater;
+        opponentDarkWater = aOpponentDarkWater;
+        campLootableGold = aCampGold;
+        campLootableWater = aCampWater;
+        campLootableDarkWater = aCampDarkWater;
+        campType = aCampType;
+        battleTrophies = aBattleTrophies is { Length: >= 4 } table ? [.. table[..4]] : new int[4];
+        isSentSaveBattle = false;
+        if (clanUnits is not null)
+            Utils.Log("FightScreen: the defender's clan-castle troops are not loaded yet");
+        BattleEvent.ClearData();
+        if (opponentId.Length > 0)
+            loadedOpponents.Add(opponentId);
+        battleId = aBattleId ?? "";
+    }
+
+    /// <summary>Restores the class-level defaults; kept values survive a chain of battles.</summary>
+    public static void ResetStaticVars()
+    {
+        isCampaign = isWar = isFriendlyBattle = false;
+        isReplay = isReplayReady = isWarReplay = isFriendlyBattleReplay = false;
+        isPrepareTime = true;
+        isTroopReleased = false;
+        isSentSaveBattle = false;
+        isHiddenTeslaShow = false;
+        passTime = recentTimePaused = 0f;
+        opponentData = null;
+        opponentId = "";
+        opponentName = opponentClanName = null;
+        opponentLevel = opponentClanSymbol = 0;
+        opponentClanId = "";
+        attackerTrophy = defenderTrophy = 0;
+        battleId = "";
+        loadedOpponents.Clear();
+        campType = 0;
+        campLootableGold = campLootableWater = campLootableDarkWater = 0;
+        opponentGold = opponentWater = opponentDarkWater = 0;
+        SetWarBonusForResultScreen(0, 0, 0);
+        goldDeductFromDefender = waterDeductFromDefender = darkWaterDeductFromDefender = 0;
+        revengeMatchIndex = -1;
+        warTimeId = 0;
+        numGamePlay = 0;
+        playersData = playerReplayData = battleData = replayBuildingData = null;
+        replayEventData = null;
+        FightUIManager.hasDarkWater = false;
+        FightUIManager.userHasDarkWater = false;
     }
 
     protected override string Title => "Fight screen";

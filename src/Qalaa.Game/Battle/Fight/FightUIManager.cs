@@ -2,7 +2,7 @@ using Qalaa.Engine;
 
 namespace Qalaa.Game.Battle.Fight;
 
-/// <summary>The fight screen's interface. For now only its resource widgets and their redraw.</summary>
+/// <summary>The fight screen's interface. For now its resource widgets, the clock texts and the score it is handed.</summary>
 public class FightUIManager : Behaviour
 {
     public static FightUIManager? Instance { get; private set; }
@@ -20,6 +20,22 @@ public class FightUIManager : Behaviour
     /// <summary>A next-match request is on its way; a second one waits until it is answered.</summary>
     public bool isLoading;
 
+    /// <summary>The clock texts last shown: the fight's time left and the scouting countdown.</summary>
+    public string fightTimeText = "";
+    public int fightTimeSeconds = -1;
+    public string prepareTimeText = "";
+    public int prepareTimeSeconds = -1;
+
+    /// <summary>The stars and destruction last shown.</summary>
+    public int shownStars;
+    public int shownPercent;
+
+    /// <summary>The result the battle ended with, once shown.</summary>
+    public bool? resultWin;
+    public int resultShows;
+    public bool resultQuit;
+    public bool returnedHomeWithoutResult;
+
     /// <summary>Redraws the fight HUD's resource numbers and bars.</summary>
     public void DisplayUserInfo() => userInfoRedraws++;
 
@@ -31,6 +47,36 @@ public class FightUIManager : Behaviour
 
     /// <summary>Asks to surrender, or in a campaign fight to end the battle.</summary>
     public void CheckWhenStopBattle() => lastBackAction = nameof(CheckWhenStopBattle);
+
+    public void UpdateFightTime(string text, int seconds)
+    {
+        fightTimeText = text;
+        fightTimeSeconds = seconds;
+    }
+
+    public void UpdatePrepareTime(string text, int seconds)
+    {
+        prepareTimeText = text;
+        prepareTimeSeconds = seconds;
+    }
+
+    public void UpdateOverallDamage(int stars, int percent)
+    {
+        shownStars = stars;
+        shownPercent = percent;
+    }
+
+    /// <summary>The battle is over: its length goes into the log and the result is kept for the result screen.</summary>
+    public void ShowResult(bool isWin, bool isQuitGame)
+    {
+        BattleEvent.StopBattle();
+        resultShows++;
+        resultWin = isWin;
+        resultQuit = isQuitGame;
+    }
+
+    /// <summary>Nothing was deployed: home without a result.</summary>
+    public void EventReturnHome() => returnedHomeWithoutResult = true;
 
     protected override void Awake() => Instance = this;
 

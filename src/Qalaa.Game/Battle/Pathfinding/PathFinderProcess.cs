@@ -18,8 +18,6 @@ public sealed partial class PathFinderProcess
     public const int LAVA_HOUND = 25;
     public const int AIR_DEFENSE = 3;
 
-    private static readonly Random chances = new();
-
     public Floor? floor;
     public DijkstraFinder manager;
     public FloorMap? searchFloorMap;
@@ -132,7 +130,8 @@ public sealed partial class PathFinderProcess
         }
         isDispatching = false;
         searchFloorMap = map;
-        nodeChance = chances.Next(0, 101);
+        // The battle's one random source, so that a seeded battle chooses the same targets again.
+        nodeChance = Units.UnitRandom.Range(0, 101);
         unit.SetSearchProperties(out isFlyUnit, out isWallEffect, out isWallJustDestroy, out damagePerSecond, out standDistance, out startPos, out moveInSecond);
         standDistance *= standDistance;
         isFightScreen = manager.IsFightScreen();

@@ -60,8 +60,15 @@ public class UIPopupBoost : UIPopupNotEnough
                     AudioManager.Instance.PlayOtherSound((int)AudioReference.Type.ACTIVE_BOOST);
                 building.EnableBoost();
                 break;
+            case BoostType.TRAIN_TROOP or BoostType.CREATE_SPELL when Army.ArmyTrainingManager.IsAlive:
+                if (HUDUser.Instance is { } buyer && buyer.CanPurchase(HUDUser.UseResource.GEM, price))
+                    AudioManager.Instance.PlayOtherSound((int)AudioReference.Type.ACTIVE_BOOST);
+                if ((BoostType)boostType == BoostType.TRAIN_TROOP)
+                    Army.ArmyTrainingManager.Instance!.EnableBoostTroop();
+                else
+                    Army.ArmyTrainingManager.Instance!.EnableBoostSpell();
+                break;
             default:
-                // The army's boosts belong to its training queues; until they run, nothing is bought here.
                 Log.Error($"UIPopupBoost: no boost of type {boostType} to start");
                 break;
         }

@@ -99,9 +99,13 @@ public sealed partial class UIPopupSetting : Popup
         Bind("ContentSetting/BtnCredits", nameof(EventOpenCredits));
         Bind(btnMusic, nameof(ChangeButtonStatus));
         Bind(btnSound, nameof(ChangeButtonStatus));
-        // The e-mail link and the PIN clearing are developer tools; the account controls come with their own screens.
+        // The e-mail link and the PIN clearing are developer tools.
         GameObject.Find("ContentSetting/BtnLinkByEmail")?.SetActive(!Global.isProd);
         GameObject.Find("ContentSetting/BtnClearPIN")?.SetActive(!Global.isProd);
+        Bind("ContentSetting/BtnLinkByEmail", nameof(OpenLinkDeviceByEmail));
+        Bind("ContentSetting/BtnClearPIN", nameof(ClearPIN));
+        Bind("ContentSetting/BtnChangeName", nameof(OpenChangeNamePanel));
+        Bind("ContentSetting/BtnAccount", nameof(OpenLinkAccountByEmailPopup));
         foreach (var button in new[] { btnMusic, btnSound })
         {
             if (button?.Find("Label") is { } label)

@@ -133,7 +133,7 @@ public partial class ClanCastle
     /// One run of the defender release, every 0.3 s on the fight screen: at most one new unit type per
     /// run, and at once every further entry of a type already out.
     /// </summary>
-    public void GetSoldier()
+    public override void GetSoldier()
     {
         if (isDestroyed || isKill || units.Count == 0)
         {

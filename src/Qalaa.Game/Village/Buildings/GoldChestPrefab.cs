@@ -37,7 +37,7 @@ public class GoldChestPrefab : BuildingPrefab
         var step = resourceValue;
         resourceSprite = buildingAssets != null ? buildingAssets.GetComponentInChildren<SpriteAnimator>(true) : null;
         if (resourceSprite is { } animator)
-            animator.SetFrame("Gold_lvl" + level + "_", step);
+            animator.SetFrame("Gold_lvl" + level, step);
         else
             resourceLevel = step;
     }

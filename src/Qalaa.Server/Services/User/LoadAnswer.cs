@@ -12,7 +12,7 @@ public static class LoadAnswer
     public const int LAYOUT_COUNT = 6;
 
     public static DataObject Build(PlayerRecord player, VillageRecord village, DeviceRecord? device, byte[]?[] layouts, int layoutFlags,
-        ClanCastleRecord? castle = null, LootCartRecord? lootCart = null)
+        ClanCastleRecord? castle = null, LootCartRecord? lootCart = null, string email = "")
     {
         castle ??= new ClanCastleRecord();
         var layoutArray = new DataArray();
@@ -32,7 +32,7 @@ public static class LoadAnswer
             .PutString("recentDefenses", "[]")
             .PutBool("isAutoPromoOn", false)
             .PutBool("PU", false)
-            .PutString("email", "")
+            .PutString("email", email)
             .PutString("clanId", player.ClanId)
             .PutInt("clanRole", player.ClanRole)
             .PutString("bannedClans", "[]")

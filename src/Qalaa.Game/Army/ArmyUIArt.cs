@@ -1,0 +1,99 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Data;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.UI.Village;
+
+namespace Qalaa.Game.Army;
+
+/// <summary>
+/// The training popup's pictures, painted by code: a portrait of each troop kind under its list sprite
+/// name (its camp figure), the cell tiles, the finished mark and the tab faces.
+/// </summary>
+public static class ArmyUIArt
+{
+    public const string TILE = "Battle_UnitTile";
+    public const string TILE_GREY = "Battle_UnitTile_Grey";
+    public const string TILE_EMPTY = "Battle_UnitTile_Empty";
+    public const string TILE_RED = "Battle_UnitTile_Red";
+    public const string ICON_CHECK = "Icon_Check";
+    public const string UNIT_EMPTY = "icon_unitEmpty";
+    public const string TAB_ACTIVE = "MainPanel_Tab_Active";
+    public const string TAB_INACTIVE = "MainPanel_Tab_Inactive";
+
+    private static Atlas? atlas;
+
+    public static Atlas Atlas => atlas ??= App.AtlasManager.OnUIPages(Create());
+
+    /// <summary>Every sprite widget below the object gets the first atlas that holds its sprite.</summary>
+    public static void Apply(GameObject root)
+    {
+        foreach (var sprite in root.GetComponentsInChildren<SpriteWidget>(true))
+            SetSprite(sprite, sprite.spriteName);
+    }
+
+    /// <summary>Names the sprite and hands the widget the atlas holding it.</summary>
+    public static void SetSprite(SpriteWidget? sprite, string name)
+    {
+        if (sprite == null)
+            return;
+        sprite.spriteName = name;
+        if (sprite.atlas != null && sprite.atlas.Contains(name))
+            return;
+        if (Atlas.Contains(name))
+            sprite.atlas = Atlas;
+        else if (InfoPopupArt.Atlas.Contains(name))
+            sprite.atlas = InfoPopupArt.Atlas;
+        else if (MainUIArt.Atlas.Contains(name))
+            sprite.atlas = MainUIArt.Atlas;
+        else if (HudArt.Atlas.Contains(name))
+            sprite.atlas = HudArt.Atlas;
+        else
+            sprite.atlas = UIFrameworkArt.Atlas;
+    }
+
+    /// <summary>The list sprite of a troop kind; the empty portrait for a kind without one.</summary>
+    public static string UnitSpriteName(int unitType) =>
+        SoldierReference.unitSpriteNames.TryGetValue(unitType, out var name) && Atlas.Contains(name) ? name : UNIT_EMPTY;
+
+    private static Atlas Create()
+    {
+        var builder = new AtlasBuilder();
+        var centre = new Vector2(0.5f);
+        foreach (var type in SoldierReference.barrackUnits.Concat(SoldierReference.darkBarrackUnits))
+            if (SoldierReference.unitSpriteNames.TryGetValue(type, out var name))
+                builder.Add(name, Portrait(type), centre);
+        builder.Add(UNIT_EMPTY, Tile(Color.FromHex("B9AE98"), Color.FromHex("8C8270")), centre);
+        builder.Add(TILE, Tile(Color.FromHex("E9D7A8"), Color.FromHex("9A7A44")), centre);
+        builder.Add(TILE_GREY, Tile(Color.FromHex("A8A8A8"), Color.FromHex("6E6E6E")), centre);
+        builder.Add(TILE_EMPTY, Tile(Color.FromHex("D8C8A0"), Color.FromHex("8A6A3A")), centre);
+        builder.Add(TILE_RED, Tile(Color.FromHex("D86A5A"), Color.FromHex("8A2A20")), centre);
+        builder.Add(TAB_ACTIVE, Tile(Color.FromHex("F4E6C2"), Color.FromHex("8A5A2B")), centre);
+        builder.Add(TAB_INACTIVE, Tile(Color.FromHex("B8925E"), Color.FromHex("6A4420")), centre);
+        builder.Add(ICON_CHECK, Check(), centre);
+        return builder.Build("Generated/ArmyUI", 1f);
+    }
+
+    /// <summary>The camp figure of the kind; the widget scales it to the cell.</summary>
+    private static Canvas Portrait(int unitType) => TroopFigureArt.Paint(unitType);
+
+    private static Canvas Tile(Color face, Color rim)
+    {
+        var canvas = new Canvas(48, 48);
+        canvas.FillPolygon([new(2, 2), new(46, 2), new(46, 46), new(2, 46)], Shade(face, 1.08f), new Vector2(24, 2), Shade(face, 0.9f), new Vector2(24, 46));
+        canvas.StrokePolygon([new(2, 2), new(46, 2), new(46, 46), new(2, 46)], 2.5f, rim);
+        return canvas;
+    }
+
+    private static Canvas Check()
+    {
+        var canvas = new Canvas(32, 32);
+        canvas.FillEllipse(new Vector2(16, 16), 15f, 15f, Color.FromHex("2E8B3A"));
+        canvas.StrokeLine(new Vector2(8, 16), new Vector2(14, 23), 3.5f, Color.White);
+        canvas.StrokeLine(new Vector2(14, 23), new Vector2(25, 9), 3.5f, Color.White);
+        return canvas;
+    }
+
+    private static Color Shade(Color c, float k) => new(Math.Clamp(c.R * k, 0f, 1f), Math.Clamp(c.G * k, 0f, 1f), Math.Clamp(c.B * k, 0f, 1f), c.A);
+}

@@ -1,0 +1,260 @@
+using System.Globalization;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Objects;
+using R = Qalaa.Game.Data.HUDUser.UseResource;
+
+namespace Qalaa.Game.Army;
+
+/// <summary>
+/// One troop kind in the train tab: picture, level and price, grey when it cannot be trained now. A tap
+/// queues one, a hold two per repeat; every refusal says why.
+/// </summary>
+public sealed class AvailableTroopPrefab : Behaviour
+{
+    public const float START_HOLD_TIME = 0.6f;
+    public const float ON_HOLD_INTERVAL = 0.1f;
+    public const int STORY_CAP = 20;
+
+    /// <summary>The purchase-resource popup's purpose for a missing unit price.</summary>
+    public const int PURCHASE_UNIT = 2;
+
+    public SpriteWidget[] allSprites = [];
+    public SpriteWidget? unitSprite;
+    public Label? unitLevelLabel;
+    public Label? costLabel;
+    public SpriteWidget? costSprite;
+    public UIButtonMessage? btnPurchaseUnit;
+    public UIButtonMessage? btnInfo;
+    public SpriteWidget? background;
+    public GameObject? priceView;
+    public GameObject? unitLevelView;
+    public float startTime;
+    public SoldierLevelReference? soldierLevelRef;
+    public bool isDarkUnit;
+    public TileObject? highestLevelBarrack;
+    public TileObject? highestLevelBarrackNotUpgrading;
+    public ContentTrainTroop? contentTrainTroop;
+    public int unitType;
+    public R costType;
+    public int pricePurchase;
+    public int numResourceToBuy;
+    public bool isGrayScaled;
+    public Color enoughResourceColor = new(1f, 1f, 1f, 1f);
+    public Color notEnoughResourceColor = new(1f, 0f, 0f, 1f);
+
+    public void Init(int unitType, bool isDarkUnit, TileObject? highestLevelBarrack, TileObject? highestLevelBarrackNotUpgrading, ContentTrainTroop? tab)
+    {
+        this.unitType = unitType;
+        this.isDarkUnit = isDarkUnit;
+        contentTrainTroop = tab;
+        Bind();
+        if (btnPurchaseUnit != null)
+        {
+            btnPurchaseUnit.target = GameObject;
+            btnPurchaseUnit.functionName = nameof(PurchaseSingleUnit);
+            btnPurchaseUnit.holdFunctionName = nameof(PurchaseUnitOnHold);
+        }
+        if (btnInfo != null)
+        {
+            btnInfo.target = GameObject;
+            btnInfo.functionName = nameof(EventShowUnitInfo);
+        }
+        UpdateUI(highestLevelBarrack, highestLevelBarrackNotUpgrading);
+    }
+
+    public void UpdateUI(TileObject? best, TileObject? free)
+    {
+        highestLevelBarrack = best;
+        highestLevelBarrackNotUpgrading = free;
+        var level = UnitTrainingManager.GetUnitLevel(unitType);
+        soldierLevelRef = SoldierLevelReference.Get(unitType, level);
+        ArmyUIArt.SetSprite(unitSprite, ArmyUIArt.UnitSpriteName(unitType));
+        ArmyUIArt.SetSprite(costSprite, isDarkUnit ? "Icon_Oil" : "Icon_Water");
+        if (costLabel != null)
+            costLabel.text = UnitPrice().ToString("N0", CultureInfo.InvariantCulture);
+        if (unitLevelLabel != null)
+            unitLevelLabel.text = level.ToString(CultureInfo.InvariantCulture);
+        UpdatePriceColor();
+        var state = GetLockState();
+        ArmyUIArt.SetSprite(background, state == LockState.LOCKED ? ArmyUIArt.TILE_GREY : ArmyUIArt.TILE);
+        priceView?.SetActive(state != LockState.LOCKED);
+        unitLevelView?.SetActive(state != LockState.LOCKED);
+        OnOffGrayScale(state != LockState.OPEN || Story.ChapterManager.IsRunning && ContentTrainTroop.TotalUnit() > 19);
+    }
+
+    /// <summary>Why the cell is grey, the first that holds: no barrack of its level, none free, no room; else open.</summary>
+    public enum LockState
+    {
+        LOCKED = 0,
+        BARRACKS_BUSY = 1,
+        NO_ROOM = 2,
+        OPEN = 3,
+    }
+
+    public LockState GetLockState()
+    {
+        if (!UnlockedAt(highestLevelBarrack))
+            return LockState.LOCKED;
+        if (!UnlockedAt(highestLevelBarrackNotUpgrading))
+            return LockState.BARRACKS_BUSY;
+        return CanBeTrained() ? LockState.OPEN : LockState.NO_ROOM;
+    }
+
+    public void UpdatePriceColor()
+    {
+        if (costLabel != null)
+            costLabel.color = HUDUser.Instance is { } player && player.CanPurchase(isDarkUnit ? R.DARK_WATER : R.WATER, UnitPrice()) ? enoughResourceColor : notEnoughResourceColor;
+    }
+
+    /// <summary>After an add or remove only cells unlocked at their best barrack change their grey.</summary>
+    public void OnAddOrRemoveTrainingTroop()
+    {
+        if (UnlockedAt(highestLevelBarrack))
+            OnOffGrayScale(GetLockState() != LockState.OPEN);
+    }
+
+    public bool CanBeTrained() => Fits(1);
+
+    public bool IsDarkUnitPrefab() => isDarkUnit;
+
+    public void OnOffGrayScale(bool gray)
+    {
+        isGrayScaled = gray;
+        if (gray)
+            GrayScale.SetGrayScale(allSprites);
+        else
+            GrayScale.SetNormal(allSprites);
+    }
+
+    public void PurchaseSingleUnit()
+    {
+        if (IsDragged())
+            return;
+        PurchaseUnit(1);
+    }
+
+    /// <summary>After 0.6 s of holding, two more each time more than 0.1 s has passed; a new press waits again.</summary>
+    public void PurchaseUnitOnHold(UIButtonMessage button)
+    {
+        if (OnHold(button.holdTime))
+            Presentation.AudioManager.Instance.PlaySound(button.GetComponent<Presentation.TapSound>()?.soundName ?? "click");
+    }
+
+    /// <summary>One frame of a hold, given its held time (0 on release); true when it repeated.</summary>
+    public bool OnHold(float t)
+    {
+        if (contentTrainTroop?.troopScrollView is { isDragging: true })
+            return false;
+        if (t < startTime || t == 0f)
+            startTime = 0f;
+        if (t <= START_HOLD_TIME || t - startTime <= ON_HOLD_INTERVAL)
+            return false;
+        startTime = t;
+        PurchaseUnit(2);
+        return true;
+    }
+
+    public void PurchaseUnit(int quantity)
+    {
+        if (Story.ChapterManager.IsRunning && quantity + ContentTrainTroop.TotalUnit() >= STORY_CAP + 1)
+        {
+            var rest = STORY_CAP - ContentTrainTroop.TotalUnit();
+            if (rest > 0 && rest < quantity)
+                PurchaseUnit(rest);
+            return;
+        }
+        var level = UnitTrainingManager.GetUnitLevel(unitType);
+        if (soldierLevelRef == null || soldierLevelRef.level != level)
+            soldierLevelRef = SoldierLevelReference.Get(unitType, level);
+        var required = SoldierReference.Get(unitType)?.barracksRequireLevel ?? 1;
+        if (!UnlockedAt(highestLevelBarrack))
+        {
+            UIVariables.AddVar("level", required.ToString(CultureInfo.InvariantCulture));
+            UIPopupArmyTraining.Notice(StringProcessor.GetProcessString(isDarkUnit ? "FlyText_LevelDarkBarrackRequired" : "FlyText_LevelBarrackRequired", true), true);
+            return;
+        }
+        if (!UnlockedAt(highestLevelBarrackNotUpgrading))
+        {
+            UIPopupArmyTraining.Notice(Localization.Get("FlyText_AllBarrackUpgrading"), true);
+            return;
+        }
+        if (!Fits(quantity))
+        {
+            if (quantity > 1)
+                PurchaseUnit(1);
+            else
+                UIPopupArmyTraining.Notice(Localization.Get("FlyText_QueueFull"), true);
+            return;
+        }
+        costType = isDarkUnit ? R.DARK_WATER : R.WATER;
+        var unitPrice = UnitPrice();
+        pricePurchase = quantity * unitPrice;
+        var player = HUDUser.Instance;
+        if (player != null && player.CanPurchase(costType, pricePurchase))
+        {
+            DoPurchaseUnit(quantity);
+            return;
+        }
+        if (quantity > 1 && player != null && player.CanPurchase(costType, unitPrice))
+        {
+            DoPurchaseUnit(1);
+            return;
+        }
+        numResourceToBuy = unitPrice - (costType == R.DARK_WATER ? player?.GetDarkWater() ?? 0 : player?.GetWater() ?? 0);
+        if (UIPopup.Instance.IsPopupOpen(PopupType.PURCHASE_RESOURCE))
+            return;
+        UIPopup.SetContent(PopupType.PURCHASE_RESOURCE, null,
+            [PURCHASE_UNIT, unitType, costType, UI.Village.UIShop.CalcResourceToGem(costType, numResourceToBuy), numResourceToBuy, soldierLevelRef!]);
+    }
+
+    public void DoPurchaseUnit(int quantity)
+    {
+        if (ContentTrainTroop.Manager() is not { } manager)
+            return;
+        for (var i = 0; i < quantity; i++)
+            manager.AddTrainingUnit(unitType, 1, isDarkUnit, soldierLevelRef);
+        if (ContentTrainTroop.IsTutorialRunning() && ContentTrainTroop.TotalUnit() > STORY_CAP - 1)
+            contentTrainTroop?.OnPurchasedFullUnitForTutorial();
+        if (UIPopup.Instance.IsPopupOpen(PopupType.PURCHASE_RESOURCE))
+            UIPopup.Instance.GetOpeningPopup(PopupType.PURCHASE_RESOURCE)?.ClosePopup();
+    }
+
+    public void EventShowUnitInfo()
+    {
+        if (soldierLevelRef != null)
+            UIManager.Instance?.OpenUnitInfoPopup(soldierLevelRef);
+    }
+
+    /// <summary>n more fit when the queue and the camps hold no more than twice the camps.</summary>
+    public bool Fits(int n)
+    {
+        var (capacity, occupied, queued) = ContentTrainTroop.Space();
+        return queued + n * SoldierReference.GetUnitHouseSpace(unitType) + occupied <= 2 * capacity;
+    }
+
+    private bool UnlockedAt(TileObject? barrack) => barrack != null && SoldierReference.Unlocked(unitType, barrack.level);
+
+    private int UnitPrice() => soldierLevelRef is { } row ? isDarkUnit ? row.trainingCostDarkElixir : row.trainingCostElixir : 0;
+
+    private bool IsDragged() => contentTrainTroop?.troopScrollView is { isDragging: true };
+
+    private void Bind()
+    {
+        if (btnPurchaseUnit != null)
+            return;
+        btnPurchaseUnit = GameObject.Find("BtnPurchase")?.GetComponent<UIButtonMessage>();
+        background = GameObject.Find("BtnPurchase")?.GetComponent<SpriteWidget>();
+        unitSprite = GameObject.Find("BtnPurchase/UnitSprite")?.GetComponent<SpriteWidget>();
+        unitLevelView = GameObject.Find("BtnPurchase/UnitLevelView");
+        unitLevelLabel = GameObject.Find("BtnPurchase/UnitLevelView/Label")?.GetComponent<Label>();
+        priceView = GameObject.Find("BtnPurchase/PriceView");
+        costSprite = GameObject.Find("BtnPurchase/PriceView/Icon")?.GetComponent<SpriteWidget>();
+        costLabel = GameObject.Find("BtnPurchase/PriceView/Label")?.GetComponent<Label>();
+        btnInfo = GameObject.Find("BtnInfo")?.GetComponent<UIButtonMessage>();
+        allSprites = GameObject.GetComponentsInChildren<SpriteWidget>(true).ToArray();
+    }
+}

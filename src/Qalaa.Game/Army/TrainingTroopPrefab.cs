@@ -1,0 +1,163 @@
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.App;
+using Qalaa.Game.Core;
+using Qalaa.Game.UI.Framework;
+
+namespace Qalaa.Game.Army;
+
+/// <summary>
+/// One entry of the troop queue in the train tab's row: picture, quantity, a red tile while it waits
+/// for room and a mark once its troops are finished. A tap takes one unit out, a hold two per repeat.
+/// </summary>
+public sealed class TrainingTroopPrefab : Behaviour
+{
+    public const float START_HOLD_TIME = 0.6f;
+    public const float ON_HOLD_INTERVAL = 0.1f;
+    public const string NAME = "TrainingTroopPrefab";
+
+    public SpriteWidget? unitIcon;
+    public Label? quantityLabel;
+    public UIButtonMessage? btnCancel;
+    public GameObject? cancelSection;
+    public GameObject? redBackground;
+    public SpriteWidget? background;
+    public SpriteWidget? trainedIcon;
+    public TrainingTroopData? trainingTroopData;
+    public ContentTrainTroop? contentTrainTroop;
+    public bool isContentArmy;
+    public float startTime;
+
+    public void Init(TrainingTroopData entry, ContentTrainTroop tab)
+    {
+        Bind();
+        if (btnCancel != null)
+        {
+            btnCancel.target = GameObject;
+            btnCancel.functionName = nameof(RemoveTrainingTroop);
+            btnCancel.holdFunctionName = nameof(RemoveTrainingTroopOnHold);
+        }
+        cancelSection?.SetActive(true);
+        trainingTroopData = entry;
+        contentTrainTroop = tab;
+        isContentArmy = false;
+        entry.AddOnDataChangeEvent(UpdateUI);
+        entry.AddOnUpdateTimeEvent(OnUpdateTrainingTime);
+        entry.AddOnRemoveFromQueueEvent(OnRemoveTrainingUnitQueue);
+        UpdateUI();
+    }
+
+    public void UpdateUI()
+    {
+        if (trainingTroopData is not { } entry)
+            return;
+        ArmyUIArt.SetSprite(unitIcon, ArmyUIArt.UnitSpriteName(entry.unitType));
+        if (quantityLabel != null)
+            quantityLabel.text = entry.quantity + "x";
+        if (trainedIcon != null)
+            trainedIcon.alpha = entry.isTrainedTroop ? 1f : 0f;
+        redBackground?.SetActive(isContentArmy || entry.isReserve);
+    }
+
+    public void UpdateQuantity(TrainingTroopData entry)
+    {
+        trainingTroopData = entry;
+        entry.AddOnDataChangeEvent(UpdateUI);
+        UpdateUI();
+    }
+
+    public bool IsThisTrainingTroop(TrainingTroopData entry) => ReferenceEquals(trainingTroopData, entry);
+
+    /// <summary>Named by the entry's place in the queue ("007TrainingTroopPrefab"), so the row sorts newest first.</summary>
+    public void UpdateSortNameOfPrefab()
+    {
+        var index = trainingTroopData != null && ContentTrainTroop.Manager() is { } manager ? manager.GetIndexOfTrainingTroopQueue(trainingTroopData) : -1;
+        GameObject.Name = Utils.GetSortCharacters3(Math.Max(0, index)) + NAME;
+    }
+
+    public void OnUpdateTrainingTime()
+    {
+        if (!isContentArmy)
+            contentTrainTroop?.OnUpdateCurrentUnitTrainingTime(this);
+    }
+
+    public void OnRemoveTrainingUnitQueue()
+    {
+        if (!isContentArmy && trainingTroopData != null)
+            contentTrainTroop?.OnRemoveTraniningTroopPredab(trainingTroopData);
+    }
+
+    public void RemoveTrainingTroop()
+    {
+        if (contentTrainTroop?.trainingScrollView is { isDragging: true })
+            return;
+        DoRemoveTrainTroop(1);
+    }
+
+    public void RemoveTrainingTroopOnHold(UIButtonMessage button)
+    {
+        if (OnHold(button.holdTime))
+            Presentation.AudioManager.Instance.PlaySound(button.GetComponent<Presentation.TapSound>()?.soundName ?? "click");
+    }
+
+    /// <summary>One frame of a hold, given its held time (0 on release); true when it repeated.</summary>
+    public bool OnHold(float t)
+    {
+        if (contentTrainTroop?.trainingScrollView is { isDragging: true })
+            return false;
+        if (t < startTime || t == 0f)
+            startTime = 0f;
+        if (t <= START_HOLD_TIME || t - startTime <= ON_HOLD_INTERVAL)
+            return false;
+        startTime = t;
+        DoRemoveTrainTroop(2);
+        return true;
+    }
+
+    public void DoRemoveTrainTroop(int quantity)
+    {
+        if (Story.ChapterManager.IsRunning && ContentTrainTroop.TotalUnit() < 21)
+            return;
+        if (trainingTroopData is not { } entry || ContentTrainTroop.Manager() is not { } manager)
+            return;
+        var tab = contentTrainTroop;
+        manager.RemoveTrainingUnit(entry, quantity);
+        tab?.OnRemoveTrainingTroopQuantity();
+    }
+
+    public void RemoveAllListenser()
+    {
+        if (trainingTroopData is not { } entry)
+            return;
+        // Only the slots this cell still holds; another cell may have taken the entry since.
+        if (entry.onDataChange == (Action)UpdateUI)
+            entry.AddOnDataChangeEvent(null);
+        if (entry.onUpdateTrainingTime == (Action)OnUpdateTrainingTime)
+            entry.AddOnUpdateTimeEvent(null);
+        if (entry.onRemoveFromQueue == (Action)OnRemoveTrainingUnitQueue)
+            entry.AddOnRemoveFromQueueEvent(null);
+    }
+
+    public void OnClosePopup() => RemoveAllListenser();
+
+    public void Destroy()
+    {
+        GameObject.Name = NAME;
+        RemoveAllListenser();
+        trainingTroopData = null;
+        MyPoolManager.DespawnPrefab(NAME, Transform, 0f);
+    }
+
+    private void Bind()
+    {
+        if (btnCancel != null)
+            return;
+        btnCancel = GameObject.Find("BtnCancel")?.GetComponent<UIButtonMessage>();
+        background = GameObject.Find("BtnCancel")?.GetComponent<SpriteWidget>();
+        redBackground = GameObject.Find("BtnCancel/RedBackground");
+        unitIcon = GameObject.Find("BtnCancel/UnitIcon")?.GetComponent<SpriteWidget>();
+        trainedIcon = GameObject.Find("BtnCancel/TrainedIcon")?.GetComponent<SpriteWidget>();
+        quantityLabel = GameObject.Find("BtnCancel/QuantityLabel")?.GetComponent<Label>();
+        cancelSection = GameObject.Find("BtnCancel/CancelSection");
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.Battle.Fight;
+using Qalaa.Game.Battle.Units;
+using Qalaa.Game.Village.Objects;
+
+namespace Qalaa.Game.Battle.Defence;
+
+/// <summary>The target search on its timer and the per-frame fire cycle.</summary>
+public partial class DefensiveBuilding
+{
+    /// <summary>Time after a lost target before the next one can be taken.</summary>
+    public const float RETARGET_DELAY = 0.3f;
+
+    /// <summary>The search, every 0.3 s: takes the nearest attacker in range when the defence is free.</summary>
+    public virtual void GetSoldier()
+    {
+        if (isAttack && type != Type.INFERNO_TOWER)
+            return;
+        if (IsCancelFire())
+        {
+            CancelInvoke(SEARCH_TIMER);
+            if (isAttack && !IsTrap())
+            {
+                isAttack = false;
+                buildingPrefab?.StopFightEvent();
+                if (!FightScreen.isReplay)
+                    BattleEvent.BuildingAttack(objectIndex, false, Vector3.Zero, -1);
+            }
+            return;
+        }
+        if (SearchForAttackMulti() || isAttack || targetSoldier != null)
+            return;
+        if (Time.time <= lastShotFired || soldierManager is null)
+            return;
+        targetSoldier = type == Type.EAGLE_ARTILLERY
+            ? soldierManager.SearchSoldierByTileForArtillery(buildingPos, rangeStart, rangeEnd, targetType)
+            : soldierManager.SearchSoldierByTile(buildingPos, rangeStart, rangeEnd, targetType, IsSeekingAirBomb(), IsQuickSand(),
+                IsBomb(), type == Type.AIR_SWEEPER, this);
+        if (targetSoldier is null)
+            return;
+        if (!isAttackTrigger)
+        {
+            isAttackTrigger = true;
+            lastShotFired = Time.time + Math.Min(1f, attackSpeed);
+        }
+        isAttack = true;
+        PlaySound("Active");
+        PrepareFight();
+    }
+
+    /// <summary>Every frame: one shot whenever the attack speed allows, until the target is lost.</summary>
+    public override void DoUpdate(float elapsedTime)
+    {
+        if (Time.time <= lastShotFired || isFreeze)
+            return;
+        if (!isFightScreen)
+        {
+            SubUpdate();
+            base.DoUpdate(elapsedTime);
+            return;
+        }
+        if (!isAttack || IsTrap())
+            return;
+        if (IsTargetDie() || IsStopFire())
+        {
+            isAttack = false;
+            targetSoldier = null;
+            lastShotFired = Time.time + RETARGET_DELAY;
+            buildingPrefab?.StopFightEvent();
+            if (!FightScreen.isReplay)
+                BattleEvent.BuildingAttack(objectIndex, false, Vector3.Zero, -1);
+            return;
+        }
+        lastShotFired = Time.time + attackSpeed / Math.Max(1f, BattleReplay.playSpeed);
+        Shooting();
+        lastShotFired += buildingPrefab?.GetRotateTime() ?? 0f;
+    }
+
+    public virtual void SubUpdate()
+    {
+    }
+
+    /// <summary>Starts firing: the visual turns to the target and the start is recorded.</summary>
+    public override void PrepareFight()
+    {
+        if (targetSoldier is not { } target)
+            return;
+        Gun?.SetNewTarget(target);
+        if (!IsTrap() && !target.IsDie())
+            BattleEvent.BuildingAttack(objectIndex, true, GetUnitSoldierPos(), target.GetUnitEventId());
+    }
+
+    public virtual void Shooting() => buildingPrefab?.SetNewTargetPos(GetUnitSoldierPos());
+
+    /// <summary>The point to shoot at: where the inferno's target walks next, else the target's aim point.</summary>
+    public virtual Vector3 GetUnitSoldierPos()
+    {
+        if (targetSoldier is not { } target)
+            return Vector3.Zero;
+        return type == Type.INFERNO_TOWER ? target.GetNextMovePos(this) : target.GetTargetUnitPos();
+    }
+
+    public bool IsTargetDie() =>
+        isKill || targetSoldier == null || targetSoldier.IsDie() || targetSoldier.IsSkillVisible();
+
+    /// <summary>The target came too close or went out of reach.</summary>
+    public virtual bool IsStopFire()
+    {
+        if (FightScreen.isReplay || targetSoldier is not { } target || buildingTile is null)
+            return false;
+        var pos = IsTrap() ? target.GetTargetUnitPos() : target.GetCurrentPos();
+        var tile = TileUnder(pos);
+        var dx = (float)(tile.xPos - buildingTile.xPos);
+        var dy = (float)(tile.yPos - buildingTile.yPos);
+        var d2 = dx * dx + dy * dy;
+        var tooClose = rangeStart == 1f ? d2 <= 2f : d2 < rangeStart * rangeStart;
+        return tooClose || d2 > rangeEnd * rangeEnd;
+    }
+
+    public virtual bool IsCancelFire() => isKill;
+
+    public virtual bool IsSeekingAirBomb() => false;
+
+    public virtual bool IsQuickSand() => false;
+
+    public virtual bool SearchForAttackMulti() => false;
+
+    public virtual void OtherEffect(bool isStartEffect) => buildingPrefab?.StopAttackEvent(true);
+
+    /// <summary>The battle ended for this building; it stops firing and records the stop.</summary>
+    public override bool BattleEnd(bool isKilled)
+    {
+        if (buildingPrefab == null)
+            return false;
+        if (isAttack)
+        {
+            isAttack = false;
+            BattleEvent.BuildingAttack(objectIndex, false, Vector3.Zero, -1);
+        }
+        buildingPrefab?.StopAttackEvent(isAttack);
+        if (isKilled)
+            buildingPrefab?.DestroyWeapon();
+        return false;
+    }
+
+    public virtual void BuildingDestroyEvent()
+    {
+        StopFreezeEffect();
+        buildingPrefab?.BuildingDie();
+    }
+
+    public virtual void PlaySound(string action)
+    {
+        if (isKill || isDisable)
+            return;
+        Presentation.AudioManager.Instance.PlaySound(GameObject.Name + "_" + action);
+    }
+}

@@ -1,0 +1,246 @@
+using System.Collections;
+using Qalaa.Engine;
+using Qalaa.Game.Battle.Units;
+using Qalaa.Game.Core;
+using Qalaa.Game.Net;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Map;
+
+namespace Qalaa.Game.Battle.Fight;
+
+/// <summary>The battle clock: 1.5 s after load the scouting starts, then the timed fight, then the end, once.</summary>
+public sealed partial class FightScreen
+{
+    public const float CLOCK_START_DELAY = 1.5f;
+    public const float FIGHT_TIME = 180f;
+    public const float SCOUTING_TIME = 30f;
+    public const float REPLAY_SCOUTING_TIME = 3f;
+
+    /// <summary>A start this late after the scouting ended means the app was away: the game restarts.</summary>
+    public const float MAX_LATE_START = 120f;
+
+    /// <summary>A clock this far negative was broken, not merely jittered.</summary>
+    private const float BROKEN_CLOCK = -15f;
+
+    private const int STATE_READY = 3;
+    private const int STATE_LEAVING = 7;
+
+    public float totalFightTime = FIGHT_TIME;
+    public float preparationTime = SCOUTING_TIME;
+    public float effectEndTime = 2f;
+    public double markTime;
+    public bool isUpdate;
+    public bool isBattleStarted;
+    public bool isStopBattle;
+    public bool calledGoToMain;
+
+    /// <summary>The battle asked the game to restart instead of going on.</summary>
+    public bool restartRequested;
+
+    public SoldierManager? soldierManager;
+    public DefendUnitManager? defendUnitManager;
+    public FightUIManager? uiManager;
+    public ObjectManager? objectManager;
+
+    private bool stopBattleStarted;
+
+    public override void Init(object[] inputs)
+    {
+        base.Init(inputs);
+        numStars = 0;
+        percentDamage = 0;
+        lootedGold = lootedWater = lootedDarkWater = 0;
+        IsMultiplayBattle = !isCampaign && !isReplay;
+        isUpdate = false;
+        isStartFight = isReplay;
+        isBattleStarted = false;
+        var soldiers = new GameObject("Soldiers");
+        soldiers.Transform.SetParent(Transform, false);
+        if (!isReplay)
+        {
+            soldierManager = soldiers.AddComponent<SoldierManager>();
+            soldierManager.Init(floor ?? Floor.Instance);
+            defendUnitManager = soldiers.AddComponent<DefendUnitManager>();
+            defendUnitManager.Init(floor ?? Floor.Instance);
+        }
+        uiManager = FightUIManager.Instance ?? GameObject.AddComponent<FightUIManager>();
+    }
+
+    /// <summary>Built and faded in: the battle's own set-up follows.</summary>
+    protected override void OnReady() => InitAfterLoadPrefab();
+
+    /// <summary>The screen's visuals are in: the clock starts 1.5 s later.</summary>
+    public override void InitAfterLoadPrefab()
+    {
+        markTime = Time.realtimeSinceStartup;
+        passTime = 0f;
+        recentTimePaused = 0f;
+        if (isReplay)
+            preparationTime = REPLAY_SCOUTING_TIME;
+        Invoke(nameof(SetFightProperties), CLOCK_START_DELAY);
+    }
+
+    /// <summary>The scouting clock starts here.</summary>
+    public void SetFightProperties()
+    {
+        markTime = Time.realtimeSinceStartup;
+        passTime = 0f;
+        recentTimePaused = 0f;
+        isUpdate = true;
+    }
+
+    public override SoldierManager? GetSoldierManager() => soldierManager;
+
+    public override DefendUnitManager? GetDefendUnitManager() => defendUnitManager;
+
+    public override bool IsStopBattle() => isStopBattle;
+
+    public bool IsReplayEndTime() => totalFightTime <= passTime;
+
+    public override void SetTimePaused(float timePaused) => recentTimePaused = timePaused;
+
+    public override bool HandleEvent(int action, object[] inputs) => true;
+
+    public override void DoUpdate(float elapsedSeconds, UniTouch?[] touches, int numTouches)
+    {
+        if (!isUpdate || state != STATE_READY)
+            return;
+        if (objectManager is not null)
+        {
+            UniTouch? currentTouch = null;
+            objectManager.DoUpdate(elapsedSeconds, touches, numTouches, false, ref currentTouch);
+        }
+        soldierManager?.DoUpdate();
+        defendUnitManager?.DoUpdate();
+        UpdateClock();
+    }
+
+    /// <summary>One clock step from the real time since the last one, times the play speed.</summary>
+    public void UpdateClock()
+    {
+        var now = Time.realtimeSinceStartup;
+        var increment = (float)((now - markTime) * BattleReplay.playSpeed);
+        if (recentTimePaused > 0f)
+        {
+            increment = Math.Max(0f, increment);
+            recentTimePaused = 0f;
+        }
+        passTime += increment;
+        if (!isReplay && passTime < 0f)
+            passTime = passTime < BROKEN_CLOCK ? totalFightTime : -passTime;
+        markTime = now;
+        if (isStartFight)
+            UpdateFightPhase();
+        else
+            UpdateScouting();
+    }
+
+    private void UpdateFightPhase()
+    {
+        var timedOut = !isCampaign && !isReplay && passTime >= totalFightTime;
+        if (timedOut)
+        {
+            isUpdate = false;
+            StartCoroutine(EventStopBattle(false, true));
+            return;
+        }
+        if (isCampaign)
+            return;
+        if (!isReplay || isReplayReady)
+        {
+            var remaining = (int)Math.Floor(totalFightTime - passTime);
+            uiManager?.UpdateFightTime(Utils.GetTime(remaining, 2), remaining);
+        }
+        else if (showReplayPrepareTime)
+        {
+            uiManager?.UpdatePrepareTime("", (int)Math.Floor(preparationTime - passTime + 1));
+        }
+    }
+
+    private void UpdateScouting()
+    {
+        if (isCampaign)
+            return;
+        if (passTime >= preparationTime)
+        {
+            StartCoroutine(StartFight(passTime - preparationTime));
+            isPrepareTime = false;
+            return;
+        }
+        var left = (int)Math.Floor(preparationTime - passTime);
+        uiManager?.UpdatePrepareTime(Utils.GetTime(left, 2), left);
+    }
+
+    /// <summary>The fight begins: when the scouting ran out, or at the first deployment with no time spent.</summary>
+    public IEnumerator StartFight(float spendTime)
+    {
+        if (!isStartFight)
+        {
+            if (spendTime > MAX_LATE_START)
+            {
+                isStartFight = true;
+                restartRequested = true;
+                SFSConnector.RestartGame(Localization.Get("TextYes"));
+                yield break;
+            }
+            passTime = spendTime > 1f ? spendTime : 0f;
+            markTime = Time.realtimeSinceStartup;
+            isStartFight = true;
+            isBattleStarted = true;
+            isPrepareTime = false;
+            InvokeRepeating(nameof(SendBattleStatusRepeat), GameConstants.SEND_BATLLE_STATUS_FIRST_TIME_SECONDS,
+                GameConstants.SEND_BATLLE_STATUS_SECONDS);
+        }
+        yield return null;
+    }
+
+    public void SendBattleStatusRepeat() => SendBattleStatus(false);
+
+    /// <summary>Ends the battle once, after the win effects had their time.</summary>
+    public IEnumerator EventStopBattle(bool isQuitGame, bool shouldDelay)
+    {
+        if (!isReplay)
+        {
+            soldierManager?.BattleEnd();
+            defendUnitManager?.BattleEnd();
+            CancelInvoke(nameof(SendBattleStatusRepeat));
+        }
+        if (!shouldDelay || numStars < 1)
+            effectEndTime = 0f;
+        if (effectEndTime > 0f)
+            yield return new WaitForSeconds(effectEndTime);
+        if (isStopBattle || stopBattleStarted)
+            yield break;
+        stopBattleStarted = true;
+        isStopBattle = true;
+        state = 0;
+        if (!isReplay && !isBattleStarted && !isFriendlyBattle)
+        {
+            uiManager?.SendMessage("EventReturnHome", null, false);
+            yield break;
+        }
+        uiManager?.ShowResult(numStars >= 1, isQuitGame);
+    }
+
+    /// <summary>Back to the village: the log is cleared and, once, the trip home starts.</summary>
+    public void BackToMain()
+    {
+        BattleReplay.playSpeed = 1;
+        state = STATE_LEAVING;
+        opponentData = null;
+        BattleEvent.ClearData();
+        if (calledGoToMain)
+            return;
+        calledGoToMain = true;
+        ResetStaticVars();
+        isNextBattle = false;
+        CancelInvoke(nameof(SendBattleStatusRepeat));
+    }
+
+    public override void Destroy()
+    {
+        IsMultiplayBattle = false;
+        base.Destroy();
+    }
+}

@@ -1,0 +1,169 @@
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+
+namespace Qalaa.Game.Battle.Fight;
+
+/// <summary>The score of a live battle: destruction, stars, loot, trophies and the defender's shield.</summary>
+public sealed partial class FightScreen
+{
+    public enum DefenderShieldTier
+    {
+        NONE = 0,
+        TIER_1 = 1,
+        TIER_2 = 2,
+        TIER_3 = 3,
+    }
+
+    /// <summary>The result waits this long after a win whose last building was the town hall.</summary>
+    public const float TOWN_HALL_LAST_DELAY = 5f;
+
+    public float totalObjects;
+    public float currentObjects;
+    public int percentDamage;
+    public int numStars;
+    public bool isTownHallDamage;
+    public int lootableGold;
+    public int lootableWater;
+    public int lootableDarkWater;
+    public int lootedGold;
+    public int lootedWater;
+    public int lootedDarkWater;
+    public int winTrophy;
+    public int lostTrophy;
+    public int shieldTime;
+    public int maxDefenderArmySize;
+
+    /// <summary>The housing space the attacker has deployed, as the troop bar counts it.</summary>
+    public int usedHousingSpace;
+
+    /// <summary>The fly texts shown for the shield, in order.</summary>
+    public readonly List<string> shieldTexts = [];
+
+    /// <summary>The loot factor for the gap between the attacker's and the defender's town-hall levels.</summary>
+    public static float CalculateMultiplier(int attackerTownHallLevel, int defenderLevel) =>
+        (attackerTownHallLevel - defenderLevel) switch
+        {
+            >= 4 => 0.05f,
+            3 => 0.25f,
+            2 => 0.5f,
+            1 => 0.9f,
+            _ => 1f,
+        };
+
+    public override int TownDamagePercentage() =>
+        totalObjects <= 0f ? 0 : (int)((totalObjects - currentObjects) / totalObjects * 100f);
+
+    /// <summary>A counted building registers (strength above 0) or falls.</summary>
+    public override void ChangeTownObject(float strength, bool isTownHall)
+    {
+        if (strength > 0f)
+        {
+            totalObjects++;
+            currentObjects++;
+            return;
+        }
+        currentObjects--;
+        if (isTownHall && numStars <= 2)
+        {
+            isTownHallDamage = true;
+            numStars++;
+        }
+        if (uiManager is null)
+            return;
+        percentDamage = TownDamagePercentage();
+        if (percentDamage == 100)
+        {
+            if (numStars == 2 && isTownHall)
+                effectEndTime = TOWN_HALL_LAST_DELAY;
+            numStars = 3;
+        }
+        else if (percentDamage >= 50 && ((isTownHallDamage && numStars < 2) || (!isTownHallDamage && numStars < 1)))
+        {
+            numStars++;
+        }
+        if (!isWar && !isReplay && !isCampaign && !isFriendlyBattle && PassRequirementForDefenderShield())
+            UpdateDefenderShield();
+        uiManager.UpdateOverallDamage(numStars, percentDamage);
+        if (percentDamage >= 50 && !isHiddenTeslaShow)
+            isHiddenTeslaShow = true;
+    }
+
+    private void UpdateDefenderShield()
+    {
+        if (percentDamage >= 90 && shieldTime < GameConstants.DEFENDER_SHIELD_SECONDS_3)
+            GiveShield("FlyText_ActiveShield2", GameConstants.DEFENDER_SHIELD_SECONDS_3);
+        else if (percentDamage >= 60 && shieldTime < GameConstants.DEFENDER_SHIELD_SECONDS_2)
+            GiveShield("FlyText_ActiveShield1", GameConstants.DEFENDER_SHIELD_SECONDS_2);
+        else if (percentDamage >= 30 && shieldTime == 0)
+            GiveShield("FlyText_ActiveShield", GameConstants.DEFENDER_SHIELD_SECONDS_1);
+    }
+
+    private void GiveShield(string textKey, int seconds)
+    {
+        shieldTexts.Add(textKey);
+        shieldTime = seconds;
+    }
+
+    public static DefenderShieldTier GetDefenderShieldTier(int tmpShieldTimeSeconds)
+    {
+        if (tmpShieldTimeSeconds < 1)
+            return DefenderShieldTier.NONE;
+        if (tmpShieldTimeSeconds == GameConstants.DEFENDER_SHIELD_SECONDS_1)
+            return DefenderShieldTier.TIER_1;
+        if (tmpShieldTimeSeconds == GameConstants.DEFENDER_SHIELD_SECONDS_2)
+            return DefenderShieldTier.TIER_2;
+        return tmpShieldTimeSeconds == GameConstants.DEFENDER_SHIELD_SECONDS_3 ? DefenderShieldTier.TIER_3 : DefenderShieldTier.NONE;
+    }
+
+    /// <summary>A shield is earned only by an attack with at least a third of the defender's full army.</summary>
+    public bool PassRequirementForDefenderShield() => CalcualteUsedUnitHousingSize() >= maxDefenderArmySize / 3;
+
+    public int CalcualteUsedUnitHousingSize() => usedHousingSpace;
+
+    public void PreCalculateMaxTrophy()
+    {
+        winTrophy = battleTrophies[2];
+        lostTrophy = battleTrophies[3];
+    }
+
+    /// <summary>Trophies for the result; a win has at least one star.</summary>
+    public int CalculateTrophy(bool isWin) => isWin && numStars >= 1 ? battleTrophies[Math.Min(numStars, 3) - 1] : lostTrophy;
+
+    public override void ChangeLootableGold(int amount)
+    {
+        lootableGold -= amount;
+        lootedGold += amount;
+        uiManager?.DisplayUserInfo();
+    }
+
+    public override void ChangeLootableWater(int amount)
+    {
+        lootableWater -= amount;
+        lootedWater += amount;
+        uiManager?.DisplayUserInfo();
+    }
+
+    public override void ChangeLootableDarkWater(int amount)
+    {
+        lootableDarkWater -= amount;
+        lootedDarkWater += amount;
+        uiManager?.DisplayUserInfo();
+    }
+
+    /// <summary>A building or wall fell: the path finder forgets it, and the last counted building ends the battle.</summary>
+    public void ItemDestroy(Village.Map.Tile tile, int numTilesOneSide, int objectIndex, bool wallDestroy)
+    {
+        pathFinder?.TargetDestroy(tile, numTilesOneSide, objectIndex, wallDestroy);
+        if (currentObjects <= 0f)
+        {
+            StartCoroutine(EventStopBattle(false, true));
+            isUpdate = false;
+            uiManager?.UpdateFightTime("0s", 0);
+            return;
+        }
+        if (soldierManager is null)
+            return;
+        foreach (var soldier in soldierManager.listSoldiers)
+            soldier?.ItemDestroy(objectIndex, wallDestroy);
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Data;
+
+namespace Qalaa.Game.Presentation;
+
+/// <summary>The drawn effect templates, one pool per effect name; a name without art gets the visible placeholder, logged once.</summary>
+public static class EffectTemplates
+{
+    public const string POOL = "Effects";
+    public const string FOLDER = "Prefabs/Effects/Drawn/";
+    private const int CULL_ABOVE = 30;
+
+    private static readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+    private static bool installed;
+
+    /// <summary>Our art draws every effect name of the effect table.</summary>
+    public static bool HasArt(string name) => EffectReference.listEffect.Exists(r => Array.IndexOf(r.effectNames, name) >= 0);
+
+    public static Transform? Spawn(string name, Vector3 pos)
+    {
+        EnsureInstalled();
+        return DrawnTemplates.Spawning(() => MyPoolManager.SpawnPrefab(POOL, name, FOLDER + name, 0, CULL_ABOVE, pos));
+    }
+
+    private static void EnsureInstalled()
+    {
+        if (installed)
+            return;
+        installed = true;
+        DrawnTemplates.RegisterFolder(FOLDER, path => Template(path[FOLDER.Length..]));
+    }
+
+    private static GameObject Template(string name)
+    {
+        var drawnName = name;
+        if (!HasArt(name))
+        {
+            if (reportedMissing.Add(name))
+                Log.Warning("EffectTemplates: no art for the effect " + name + "; the placeholder stands in");
+            drawnName = "Placeholder";
+        }
+        var template = new GameObject(name);
+        var size = EffectArt.SizeOf(drawnName);
+        var renderer = template.AddComponent<MeshRenderer>();
+        renderer.Material = new Material("Default") { Name = name };
+        renderer.Mesh = FlatPicture.Quad("Effect" + size, size, size, new Vector2(size * 0.5f), IsoSketch.PIXELS_PER_UNIT);
+        var player = template.AddComponent<EffectPlayer>();
+        player.frames = drawnName == "Placeholder" ? EffectArt.Placeholder() : EffectArt.Frames(drawnName);
+        return template;
+    }
+}

@@ -1,0 +1,149 @@
+using Qalaa.Game.Battle.Fight;
+using Tier = Qalaa.Game.Battle.Fight.FightScreen.DefenderShieldTier;
+
+namespace Qalaa.Game.Tests.Fight;
+
+/// <summary>Destruction, stars, the defender's shield, the loot factor and the trophies.</summary>
+public sealed class FightScoringTests : FightScreenTest
+{
+    /// <summary>Registers the buildings; the town hall is counted among them.</summary>
+    private void Village(int buildings)
+    {
+        for (var i = 0; i < buildings; i++)
+            Screen.ChangeTownObject(100f, false);
+    }
+
+    /// <summary>Destroys buildings in order: 'T' the town hall, 'b' any other.</summary>
+    private void Destroy(string order)
+    {
+        foreach (var c in order)
+            Screen.ChangeTownObject(0f, c == 'T');
+    }
+
+    [Theory]
+    [InlineData(4, "T", 1, 25)]
+    [InlineData(4, "Tb", 2, 50)]
+    [InlineData(4, "Tbbb", 3, 100)]
+    [InlineData(4, "bb", 1, 50)]
+    [InlineData(4, "bbT", 2, 75)]
+    [InlineData(4, "bbb", 1, 75)]
+    [InlineData(3, "bb", 1, 66)]
+    public void Stars_come_from_the_town_hall_from_half_and_from_all(int buildings, string order, int stars, int percent)
+    {
+        Village(buildings);
+        Destroy(order);
+        Assert.Equal((stars, percent), (Screen.numStars, Screen.percentDamage));
+        Assert.Equal((stars, percent), (Ui.shownStars, Ui.shownPercent));
+    }
+
+    [Theory]
+    [InlineData("bbT", 5f)]
+    [InlineData("Tbb", 2f)]
+    public void The_town_hall_as_the_last_building_after_the_half_star_makes_the_result_wait_five_seconds(string order, float wait)
+    {
+        Village(3);
+        Destroy(order);
+        Assert.Equal(3, Screen.numStars);
+        Assert.Equal(wait, Screen.effectEndTime);
+    }
+
+    [Theory]
+    [InlineData(10, 3, 30, 30, new[] { "FlyText_ActiveShield" }, 43200)]
+    [InlineData(10, 9, 30, 30, new[] { "FlyText_ActiveShield2" }, 57600)]
+    [InlineData(10, 6, 30, 30, new[] { "FlyText_ActiveShield1" }, 50400)]
+    [InlineData(10, 9, 29, 30, new string[0], 0)]
+    [InlineData(10, 2, 30, 30, new string[0], 0)]
+    public void The_shield_grows_with_destruction_only_when_a_third_of_the_full_army_attacked(int buildings, int destroyed,
+        int usedHousing, int third, string[] texts, int shield)
+    {
+        Screen.maxDefenderArmySize = third * 3;
+        Screen.usedHousingSpace = usedHousing;
+        Village(buildings);
+        // The first building falls alone; the rest fall together, as a blast takes them.
+        Screen.currentObjects -= destroyed - 1;
+        Destroy("b");
+        Assert.Equal(texts, Screen.shieldTexts);
+        Assert.Equal(shield, Screen.shieldTime);
+    }
+
+    [Fact]
+    public void A_friendly_or_war_battle_gives_the_defender_no_shield()
+    {
+        FightScreen.isWar = true;
+        Screen.maxDefenderArmySize = 30;
+        Screen.usedHousingSpace = 30;
+        Village(2);
+        Destroy("b");
+        Assert.Equal(0, Screen.shieldTime);
+    }
+
+    [Theory]
+    [InlineData(0, Tier.NONE)]
+    [InlineData(43200, Tier.TIER_1)]
+    [InlineData(50400, Tier.TIER_2)]
+    [InlineData(57600, Tier.TIER_3)]
+    [InlineData(3600, Tier.NONE)]
+    public void Shield_seconds_give_their_tier(int seconds, Tier tier) => Assert.Equal(tier, FightScreen.GetDefenderShieldTier(seconds));
+
+    [Theory]
+    [InlineData(10, 6, 0.05f)]
+    [InlineData(10, 1, 0.05f)]
+    [InlineData(9, 6, 0.25f)]
+    [InlineData(8, 6, 0.5f)]
+    [InlineData(7, 6, 0.9f)]
+    [InlineData(6, 6, 1f)]
+    [InlineData(3, 6, 1f)]
+    public void The_loot_factor_falls_with_the_town_hall_gap(int attacker, int defender, float factor) =>
+        Assert.Equal(factor, FightScreen.CalculateMultiplier(attacker, defender));
+
+    [Theory]
+    [InlineData(0, false, -9)]
+    [InlineData(1, true, 10)]
+    [InlineData(2, true, 20)]
+    [InlineData(3, true, 30)]
+    public void Trophies_follow_the_stars_and_a_loss_takes_the_loss_entry(int stars, bool win, int trophies)
+    {
+        FightScreen.battleTrophies = [10, 20, 30, -9];
+        Screen.PreCalculateMaxTrophy();
+        Screen.numStars = stars;
+        Assert.Equal((30, -9), (Screen.winTrophy, Screen.lostTrophy));
+        Assert.Equal(trophies, Screen.CalculateTrophy(win));
+    }
+
+    [Fact]
+    public void Taken_loot_moves_from_the_lootable_to_the_looted_and_redraws_the_bar()
+    {
+        Screen.lootableGold = 1000;
+        Screen.ChangeLootableGold(300);
+        Screen.ChangeLootableGold(200);
+        Assert.Equal((500, 500, 2), (Screen.lootableGold, Screen.lootedGold, Ui.userInfoRedraws));
+    }
+
+    [Fact]
+    public void The_last_counted_building_ends_the_battle_at_once_showing_no_time_left()
+    {
+        Ready();
+        Run(1.6);
+        Screen.StartCoroutine(Screen.StartFight(0f));
+        Village(1);
+        Run(0.1);
+        Destroy("T");
+        Screen.ItemDestroy(new Game.Village.Map.Tile(10, 10), 3, 0, false);
+        Assert.False(Screen.isUpdate);
+        Assert.Equal(("0s", 0), (Ui.fightTimeText, Ui.fightTimeSeconds));
+        Run(2.1);
+        Assert.True(Screen.isStopBattle);
+        Assert.Equal(true, Ui.resultWin);
+    }
+
+    [Theory]
+    [InlineData(new string[0], "")]
+    [InlineData(new[] { "a1" }, "a1")]
+    [InlineData(new[] { "a1", "b2", "c3" }, "a1,b2,c3")]
+    public void The_opponents_met_are_listed_in_order_with_commas_between(string[] ids, string listed)
+    {
+        foreach (var id in ids)
+            FightScreen.SetOpponent(null, id, "name", 5, "", null, 0, 100, 10, 10, 0, false, 0, 0, 0, 1, null, [1, 2, 3, -4], "b", false, false);
+        Assert.Equal(listed, FightScreen.GetLoadedOpponents());
+    }
+}

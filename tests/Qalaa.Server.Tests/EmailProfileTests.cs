@@ -1,0 +1,156 @@
+using System.Text.RegularExpressions;
+using Qalaa.Protocol;
+using Qalaa.Protocol.Client;
+
+namespace Qalaa.Server.Tests;
+
+/// <summary>The e-mail profile: an address and password on an account, loading the account by them, and the reset code.</summary>
+public partial class EmailProfileTests
+{
+    private const int ADD_EMAIL = 5;
+    private const int LOAD_FROM_EMAIL = 6;
+    private const int REQUEST_RESET = 12;
+    private const int RESET_PASSWORD = 13;
+
+    private static TestClient Player(TestServer server)
+    {
+        var client = TestClient.LogIn(server.Port);
+        client.Load();
+        return client;
+    }
+
+    private static DataObject Add(TestClient client, string email, string password) =>
+        client.Request(client.Header(ADD_EMAIL).PutString("email", email).PutString("password", password));
+
+    private static DataObject LoadBy(TestClient client, string email, string password) =>
+        client.Request(client.Header(LOAD_FROM_EMAIL).PutString("email", email).PutString("password", password));
+
+    private static DataObject AskReset(TestClient client, string email) =>
+        client.Request(client.Header(REQUEST_RESET).PutString("email", email));
+
+    private static DataObject Reset(TestClient client, string email, string code, string password) =>
+        client.Request(client.Header(RESET_PASSWORD).PutString("email", email).PutString("code", code).PutString("password", password));
+
+    /// <summary>The code the server wrote for its operator, the last one in the log.</summary>
+    private static string CodeFromLog(ListLogger log) =>
+        log.Lines.Select(l => CodeLine().Match(l.Text)).Last(m => m.Success).Groups[1].Value;
+
+    [GeneratedRegex("reset code for player \\d+: ([A-Z0-9]{8})")]
+    private static partial Regex CodeLine();
+
+    [Fact]
+    public async Task An_added_email_loads_the_account_on_another_device_which_takes_it_over()
+    {
+        var log = new ListLogger();
+        await using var server = await TestServer.StartAsync(logging: log);
+        using var owner = Player(server);
+        var added = Add(owner, "  Fares@Example.COM ", " pass word ");
+        Assert.Equal(0, added.GetInt("errorCode"));
+        Assert.Equal("fares@example.com", added.GetString("email"));
+        Assert.Equal("fares@example.com", owner.Load().GetString("email"));
+
+        using var other = Player(server);
+        Assert.Equal(4, Add(other, "fares@example.com", "x").GetInt("errorCode"));
+        // The password is kept as typed, blanks and all.
+        Assert.Equal(6, LoadBy(other, "fares@example.com", "pass word").GetInt("errorCode"));
+        var loaded = LoadBy(other, "FARES@example.com", " pass word ");
+        Assert.Equal(0, loaded.GetInt("errorCode"));
+        Assert.Equal(owner.UserId, loaded.GetString("userId"));
+        var pin = loaded.GetString("pinCode")!;
+        Assert.NotEqual(owner.Pin, pin);
+
+        using var device = TestClient.LogIn(server.Port, owner.UserId);
+        device.Pin = pin;
+        Assert.Equal(0, device.Load().GetInt("errorCode"));
+        owner.PumpUntil(() => owner.LostReasons.Count > 0);
+        Assert.Equal([DisconnectReason.KICK], owner.LostReasons);
+        using var stale = TestClient.LogIn(server.Port, owner.UserId);
+        stale.Pin = owner.Pin;
+        Assert.Equal(142, stale.Load().GetInt("errorCode"));
+        Assert.DoesNotContain(log.Lines, l => l.Text.Contains("pass word", StringComparison.Ordinal) || l.Text.Contains(pin, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("", "secret", 5)]
+    [InlineData("no-at-sign", "secret", 5)]
+    [InlineData("a@", "secret", 5)]
+    [InlineData("a b@example.com", "secret", 5)]
+    [InlineData("a@example.com", "", 1)]
+    [InlineData("a@example.com", "   ", 1)]
+    public async Task An_address_or_password_that_cannot_be_one_is_refused(string email, string password, int error)
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = Player(server);
+        Assert.Equal(error, Add(client, email, password).GetInt("errorCode"));
+        Assert.Equal("", client.Load().GetString("email"));
+    }
+
+    [Fact]
+    public async Task Wrong_passwords_are_counted_until_even_the_right_one_is_turned_away()
+    {
+        await using var server = await TestServer.StartAsync(s => s.Limits.EmailFailuresPerHour = 3);
+        using var owner = Player(server);
+        Add(owner, "a@example.com", "right");
+        using var other = Player(server);
+        Assert.Equal(6, LoadBy(other, "nobody@example.com", "right").GetInt("errorCode"));
+        Assert.Equal(6, LoadBy(other, "a@example.com", "wrong").GetInt("errorCode"));
+        Assert.Equal(6, LoadBy(other, "a@example.com", "Right").GetInt("errorCode"));
+        Assert.Equal(6, LoadBy(other, "a@example.com", "right").GetInt("errorCode"));
+    }
+
+    [Fact]
+    public async Task A_reset_code_sets_a_new_password_once_and_never_reaches_the_game()
+    {
+        var log = new ListLogger();
+        await using var server = await TestServer.StartAsync(s => s.Limits.EmailResetIntervalSeconds = 0, log);
+        using var owner = Player(server);
+        Add(owner, "a@example.com", "old");
+        Assert.Equal(1, AskReset(owner, "nobody@example.com").GetInt("errorCode"));
+        var asked = AskReset(owner, "A@Example.com");
+        Assert.Equal(0, asked.GetInt("errorCode"));
+        Assert.Equal("A@Example.com", asked.GetString("email"));
+        var code = CodeFromLog(log);
+        Assert.DoesNotContain(code, string.Join(" ", asked.Keys.Select(k => asked.GetString(k) ?? "")), StringComparison.Ordinal);
+
+        Assert.Equal(30, Reset(owner, "a@example.com", "ABCDEFGH", "new").GetInt("errorCode"));
+        Assert.Equal(0, Reset(owner, "a@example.com", code.ToLowerInvariant(), "new").GetInt("errorCode"));
+        Assert.Equal(30, Reset(owner, "a@example.com", code, "newer").GetInt("errorCode"));
+        using var other = Player(server);
+        Assert.Equal(6, LoadBy(other, "a@example.com", "old").GetInt("errorCode"));
+        Assert.Equal(0, LoadBy(other, "a@example.com", "new").GetInt("errorCode"));
+    }
+
+    [Fact]
+    public async Task An_expired_code_is_refused_and_a_second_code_too_soon_is_refused()
+    {
+        var log = new ListLogger();
+        await using var server = await TestServer.StartAsync(s =>
+        {
+            s.Limits.EmailResetCodeSeconds = 0.2;
+            s.Limits.EmailResetIntervalSeconds = 600;
+        }, log);
+        using var owner = Player(server);
+        Add(owner, "a@example.com", "old");
+        Assert.Equal(0, AskReset(owner, "a@example.com").GetInt("errorCode"));
+        var code = CodeFromLog(log);
+        Assert.Equal(31, AskReset(owner, "a@example.com").GetInt("errorCode"));
+        await Task.Delay(400);
+        Assert.Equal(30, Reset(owner, "a@example.com", code, "new").GetInt("errorCode"));
+        using var other = Player(server);
+        Assert.Equal(0, LoadBy(other, "a@example.com", "old").GetInt("errorCode"));
+    }
+
+    [Fact]
+    public async Task Wrong_codes_are_counted_until_even_the_right_code_is_turned_away()
+    {
+        var log = new ListLogger();
+        await using var server = await TestServer.StartAsync(s => s.Limits.EmailFailuresPerHour = 2, log);
+        using var owner = Player(server);
+        Add(owner, "a@example.com", "old");
+        AskReset(owner, "a@example.com");
+        var code = CodeFromLog(log);
+        Assert.Equal(30, Reset(owner, "a@example.com", "ABCDEFGH", "new").GetInt("errorCode"));
+        Assert.Equal(30, Reset(owner, "a@example.com", "short", "new").GetInt("errorCode"));
+        Assert.Equal(30, Reset(owner, "a@example.com", code, "new").GetInt("errorCode"));
+    }
+}
