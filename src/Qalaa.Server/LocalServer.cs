@@ -5,6 +5,7 @@ using Qalaa.Server.Army;
 using Qalaa.Server.Http;
 using Qalaa.Server.Net;
 using Qalaa.Server.Services;
+using Qalaa.Server.Services.Store;
 using Qalaa.Server.Services.User;
 using Qalaa.Server.Storage;
 
@@ -61,7 +62,8 @@ public sealed class LocalServer : IAsyncDisposable
         SocketServer? socket = null;
         try
         {
-            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(tables.ReadTables())));
+            var served = tables.ReadTables();
+            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served)).Concat(StoreHandlers(logging, settings, served)));
             var zone = new GameZone(store, settings, time, logging, registry);
             var limits = CodecLimits.DEFAULT with { MaxFrameBytes = settings.MaxFrameBytes, MaxStringBytes = Math.Min(settings.MaxFrameBytes, CodecLimits.DEFAULT.MaxStringBytes) };
             socket = new SocketServer(settings.SocketPort, zone, limits, settings.Limits, logging.CreateLogger("Qalaa.Server.Socket"));
@@ -94,6 +96,15 @@ public sealed class LocalServer : IAsyncDisposable
     }
 
     public async ValueTask DisposeAsync() => await StopAsync().ConfigureAwait(false);
+
+    private static IEnumerable<ICommandHandler> StoreHandlers(ILoggerFactory logging, ServerSettings settings, IReadOnlyDictionary<string, string> served)
+    {
+        var services = logging.CreateLogger("Qalaa.Server.Services");
+        var packs = GemPacks.From(served);
+        var signer = new ReceiptSigner(StoreSecretFile.Resolve(settings));
+        yield return new StoreOrderHandler(packs, signer, services);
+        yield return new PurchaseHandler(packs, signer, services);
+    }
 
     private static IEnumerable<ICommandHandler> Handlers(ILoggerFactory logging, ArmyRules rules)
     {

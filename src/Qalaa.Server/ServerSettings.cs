@@ -56,6 +56,12 @@ public sealed class ServerSettings
     /// <summary>How long a session whose socket broke waits to be resumed, in seconds.</summary>
     public int ResumeSeconds { get; set; } = 30;
 
+    /// <summary>
+    /// Key the desktop store's receipts are signed with. Env QALAA_STORE_SECRET or the settings file; when neither
+    /// gives one, a random key is made once per data folder (file "store-secret", owner-only).
+    /// </summary>
+    public string StoreSecret { get; set; } = "";
+
     /// <summary>Connection, login, chat and save bounds; the settings file's "Limits" object.</summary>
     public ServerLimits Limits { get; set; } = new();
 
@@ -95,6 +101,7 @@ public sealed class ServerSettings
         settings.Apply(environment("QALAA_APP_URL"), v => settings.AppUrl = v);
         settings.Apply(environment("QALAA_MINIMUM_CLIENT_VERSION"), v => settings.MinimumClientVersion = Version(v, "QALAA_MINIMUM_CLIENT_VERSION"));
         settings.Apply(environment("QALAA_MAINTENANCE"), v => settings.Maintenance = Flag(v, "QALAA_MAINTENANCE"));
+        settings.Apply(environment("QALAA_STORE_SECRET"), v => settings.StoreSecret = v);
 
         settings.Apply(options.GetValueOrDefault("--port"), v => settings.SocketPort = Port(v, "--port"));
         settings.Apply(options.GetValueOrDefault("--http-port"), v => settings.HttpPort = Port(v, "--http-port"));
@@ -135,6 +142,7 @@ public sealed class ServerSettings
                 case nameof(AppUrl): AppUrl = p.Value.GetString() ?? ""; break;
                 case nameof(MinimumClientVersion): MinimumClientVersion = Version(p.Value.GetString() ?? "", p.Name); break;
                 case nameof(Maintenance): Maintenance = p.Value.GetBoolean(); break;
+                case nameof(StoreSecret): StoreSecret = p.Value.GetString() ?? ""; break;
                 case nameof(MaxFrameBytes): MaxFrameBytes = p.Value.GetInt32(); break;
                 case nameof(MaxGameStateBytes): MaxGameStateBytes = p.Value.GetInt32(); break;
                 case nameof(ResumeSeconds): ResumeSeconds = p.Value.GetInt32(); break;

@@ -18,7 +18,15 @@ public sealed partial class SFSConnector
         Log.Info("server error " + errorCode);
         var commandId = objIn?.GetInt("commandId") ?? -1;
         if (commandId == ServerCommand.PURCHASE && objIn != null)
-            ForgetFailedReceipt(objIn);
+        {
+            // Whatever the code, the purchase is over for now: a flag left set would refuse every later save.
+            isWaitingPurchaseCallback = false;
+            if (!IsTransientPurchaseError(errorCode))
+                ForgetFailedReceipt(objIn);
+            // A refusal reaches the error callback with its answer below; any other code would reach it as a bare number.
+            if (errorCode != ServerError.INVALID_PURCHASE)
+                PurchaseError(objIn);
+        }
         if (commandId == ServerCommand.SAVE && currentRequest is { } failedSave)
             KeepFailedStateSave(failedSave.requestData, errorCode);
 
@@ -51,6 +59,10 @@ public sealed partial class SFSConnector
                 break;
         }
     }
+
+    /// <summary>The server could not check the receipt this time; it stays kept and goes again later.</summary>
+    public static bool IsTransientPurchaseError(int errorCode) =>
+        errorCode is ServerError.DB_SQL or ServerError.DB_CONNECTION or ServerError.UNKNOWN;
 
     /// <summary>The server refused a receipt: it is not sent again, and the next pending one is tried.</summary>
     private static void ForgetFailedReceipt(DataObject answer)

@@ -41,7 +41,7 @@ public sealed partial class SFSConnector
             case ServerCommand.GET_USER_PROFILE or ServerCommand.LIST_LEAGUE_PLAYER or ServerCommand.PURCHASE
                 or >= ServerCommand.LOAD_REPLAY and <= ServerCommand.DAILY_ADS_BONUS
                 or ServerCommand.FRIENDLY_CHALLENGE_SCOUT or ServerCommand.FRIENLY_CHALLENGE_LOAD_REPLAY
-                or ServerCommand.PURCHASE_SHIELD or ServerCommand.REMOVE_SHIELD:
+                or ServerCommand.PURCHASE_SHIELD or ServerCommand.REMOVE_SHIELD or ServerCommand.DESKTOP_STORE_ORDER:
                 Deliver(answer);
                 break;
             case ServerCommand.LIST_PLAYERS: Deliver(Utf8(answer, "players")); break;

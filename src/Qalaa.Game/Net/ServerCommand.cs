@@ -50,6 +50,9 @@ public static class ServerCommand
     public const int BATTLE_STATUS = 62;
     public const int GET_NEWS = 64;
     public const int PURCHASE = 70;
+
+    /// <summary>The desktop store's checkout: the local server hands back a signed receipt for a gem pack.</summary>
+    public const int DESKTOP_STORE_ORDER = 970;
     public const int DAU = 71;
     public const int LOAD = 80;
     public const int SAVE = 81;

@@ -8,6 +8,9 @@ public static class ErrorCode
     public const int CANNOT_LOGIN_ROOM = 10;
     public const int USER_NOT_FOUND = 33;
     public const int HACK = 99;
+
+    /// <summary>A store receipt that is forged, another player's, for no product on sale, or already credited.</summary>
+    public const int INVALID_PURCHASE = 98;
     public const int UNKNOWN = 100;
     public const int DATA_EXPIRED = 102;
     public const int GAME_STATE_ERROR = 108;

@@ -30,6 +30,10 @@ public static class ServerCommand
     public const int LOAD_FROM_EMAIL = 6;
     public const int REQUEST_EMAIL_PASSWORD_RESET = 12;
     public const int RESET_EMAIL_PASSWORD = 13;
+    public const int PURCHASE = 70;
+
+    /// <summary>The desktop store's checkout: a signed receipt for a gem pack, given without money.</summary>
+    public const int DESKTOP_STORE_ORDER = 970;
 
     /// <summary>Values of "saveType" in SAVE requests.</summary>
     public static class SaveType

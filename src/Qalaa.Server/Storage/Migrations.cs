@@ -113,5 +113,15 @@ internal static class Migrations
             expires_at TEXT NOT NULL
         );
         """,
+        // 8: every store receipt credited, by its order id, so a receipt gives its gems once only.
+        """
+        CREATE TABLE IF NOT EXISTS receipts (
+            order_id TEXT PRIMARY KEY,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            product_id TEXT NOT NULL,
+            gems INTEGER NOT NULL,
+            credited_at TEXT NOT NULL
+        );
+        """,
     ];
 }

@@ -262,7 +262,7 @@ public sealed class InfoPopupVillageTests : Qalaa.Game.Tests.App.VillageAppTest
     }
 
     [Fact]
-    public void An_upgrade_short_of_water_offers_the_missing_water_for_its_gem_price_and_buys_it()
+    public void An_upgrade_short_of_water_offers_the_missing_water_for_its_gem_price_buys_it_once_and_carries_on()
     {
         var screen = Village();
         var mine = Mine(screen);
@@ -280,7 +280,9 @@ public sealed class InfoPopupVillageTests : Qalaa.Game.Tests.App.VillageAppTest
         offer.EventConfirm();
         offer.EventConfirm();
         Frames(30);
-        Assert.Equal(cost, player.GetWater());
+        // The bought water pays the upgrade at once; the second tap paid nothing.
+        Assert.True(mine.IsInConstruction);
+        Assert.Equal(0, player.GetWater());
         Assert.Equal(500 - price, player.gem);
     }
 
