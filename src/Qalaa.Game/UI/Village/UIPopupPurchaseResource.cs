@@ -119,9 +119,11 @@ public class UIPopupPurchaseResource : UIPopupNotEnough
         if (OBJECT_PURPOSES.Contains(purchaseType))
             currentObj = At(data, 1) as TileObject;
         resourceType = At(data, 2) is HUDUser.UseResource kind ? kind : HUDUser.UseResource.GOLD;
-        UIVariables.AddVar("resourceType", HUDUser.GetResourceName(resourceType, true));
+        // "Buy the missing <quantity> <resource> for <price> <gems>?"
+        UIVariables.AddVar("resourceName", HUDUser.GetResourceName(resourceType, true));
         UIVariables.AddVar("quantity", quantity.ToString("N0", CultureInfo.InvariantCulture));
-        UIVariables.AddVar("price", price.ToString(CultureInfo.InvariantCulture));
+        UIVariables.AddVar("price", price.ToString("N0", CultureInfo.InvariantCulture));
+        UIVariables.AddVar("resourceType", HUDUser.GetResourceName(HUDUser.UseResource.GEM, price > 1));
         ShowOffer("NotEnough_Title_PurchaseResource", "NotEnough_Label_PurchaseResource");
     }
 
