@@ -6,13 +6,8 @@ using Qalaa.Game.Village.Objects;
 namespace Qalaa.Game.Village.Buildings;
 
 /// <summary>The gold storage's visual: even levels share the atlas of the odd level below, and each fill step is its own sprite, "Gold_lvl", the level, "_" and the step. A step asked for before the art is in is shown once it is.</summary>
-public class GoldChestPrefab : BuildingPrefab
+public class GoldChestPrefab : StorageFillPrefab
 {
-    public SpriteAnimator? resourceSprite;
-
-    /// <summary>A fill step asked for while the fill sprite could not be found.</summary>
-    public int resourceLevel;
-
     public static int AtlasLevel(int artLevel) => artLevel switch
     {
         2 => 1,
@@ -24,23 +19,9 @@ public class GoldChestPrefab : BuildingPrefab
         _ => artLevel,
     };
 
-    public string AtlasPath() => buildingName + "/lvl" + AtlasLevel(level) + "/atlas0";
+    protected override int SharedAtlasLevel(int artLevel) => AtlasLevel(artLevel);
 
-    public override void SetLevel(int buildingLevel, bool isCampaign, TileObject.Type type, bool aIsFirstInit)
-    {
-        base.SetLevel(buildingLevel, isCampaign, type, aIsFirstInit);
-        SetResource(resourceLevel);
-    }
-
-    public override void SetResource(int resourceValue)
-    {
-        var step = resourceValue;
-        resourceSprite = buildingAssets != null ? buildingAssets.GetComponentInChildren<SpriteAnimator>(true) : null;
-        if (resourceSprite is { } animator)
-            animator.SetFrame("Gold_lvl" + level, step);
-        else
-            resourceLevel = step;
-    }
+    protected override void ShowStep(SpriteAnimator animator, int step) => animator.SetFrame("Gold_lvl" + level, step);
 
     /// <summary>A collect effect at the art, lasting 2 s, with as many particles as the storage asks.</summary>
     public override void EmitResource(int size) =>

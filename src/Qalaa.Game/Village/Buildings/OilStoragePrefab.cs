@@ -6,13 +6,8 @@ using Qalaa.Game.Village.Objects;
 namespace Qalaa.Game.Village.Buildings;
 
 /// <summary>The dark elixir storage's visual: levels 2, 4 and 6 share the atlas of the level below. A step asked for before the art is in is shown once it is.</summary>
-public class OilStoragePrefab : BuildingPrefab
+public class OilStoragePrefab : StorageFillPrefab
 {
-    public SpriteAnimator? resourceSprite;
-
-    /// <summary>A fill step asked for while the fill sprite could not be found.</summary>
-    public int resourceLevel;
-
     public static int AtlasLevel(int artLevel) => artLevel switch
     {
         2 => 1,
@@ -21,23 +16,7 @@ public class OilStoragePrefab : BuildingPrefab
         _ => artLevel,
     };
 
-    public string AtlasPath() => buildingName + "/lvl" + AtlasLevel(level) + "/atlas0";
-
-    public override void SetLevel(int buildingLevel, bool isCampaign, TileObject.Type type, bool aIsFirstInit)
-    {
-        base.SetLevel(buildingLevel, isCampaign, type, aIsFirstInit);
-        SetResource(resourceLevel);
-    }
-
-    public override void SetResource(int resourceValue)
-    {
-        var step = resourceValue;
-        resourceSprite = buildingAssets != null ? buildingAssets.GetComponentInChildren<SpriteAnimator>(true) : null;
-        if (resourceSprite is { } animator)
-            animator.SetFrame(step);
-        else
-            resourceLevel = step;
-    }
+    protected override int SharedAtlasLevel(int artLevel) => AtlasLevel(artLevel);
 
     /// <summary>A collect effect at the art, lasting 2 s, with as many particles as the storage asks.</summary>
     public override void EmitResource(int size) =>
