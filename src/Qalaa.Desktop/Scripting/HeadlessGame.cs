@@ -24,6 +24,12 @@ public sealed class HeadlessGame
     public HeadlessRenderer Renderer { get; }
 
     /// <summary>
+    /// Frames wait for the wall clock, so that game time never runs ahead of the server's: the server
+    /// judges times (builds, removals, saves) by its own clock, as it would a player's.
+    /// </summary>
+    public bool RealTime { get; set; } = true;
+
+    /// <summary>
     /// Starts on the script's screen (else the given one) and runs frames until the script ends or fails,
     /// or, given a frame count, until that many frames ran. Once started, a later script goes on from
     /// where the game stands.
@@ -45,8 +51,16 @@ public sealed class HeadlessGame
                 throw new ArgumentException($"no screen named {first}", nameof(screen));
             IsStarted = true;
         }
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        var played = 0.0;
         for (var frame = 0; !player.IsFinished && !Application.QuitRequested && (maxFrames <= 0 || frame < maxFrames); frame++)
+        {
             Engine.Step(FRAME_SECONDS);
+            played += FRAME_SECONDS;
+            var ahead = played - wall.Elapsed.TotalSeconds;
+            if (RealTime && ahead > 0.002)
+                Thread.Sleep(TimeSpan.FromSeconds(ahead));
+        }
         return player.Result;
     }
 
