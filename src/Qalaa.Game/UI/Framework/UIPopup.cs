@@ -30,6 +30,9 @@ public sealed partial class UIPopup : Behaviour
 
     private static UIPopup? mInstance;
 
+    // The engine the host lives in: a host left by an earlier engine in this process is not the live one.
+    private static Engine.GameEngine? instanceEngine;
+
     /// <summary>Every popup now open, oldest first.</summary>
     public static readonly List<Popup> listOpeningPopup = [];
 
@@ -72,8 +75,9 @@ public sealed partial class UIPopup : Behaviour
     {
         get
         {
-            if (mInstance != null)
+            if (mInstance != null && ReferenceEquals(instanceEngine, Engine.GameEngine.Current))
                 return mInstance;
+            instanceEngine = Engine.GameEngine.Current;
             mInstance = FindObjectOfType<UIPopup>() ?? CreateStandalone();
             return mInstance;
         }
@@ -85,6 +89,7 @@ public sealed partial class UIPopup : Behaviour
         Clear();
         thisTransform = Transform;
         mInstance = this;
+        instanceEngine = Engine.GameEngine.Current;
         GameObject.SetActive(true);
         popupParent = GameObject.Find(POPUP_PARENT);
         dimBackground = GameObject.Parent?.Find(DIM_PATH);
