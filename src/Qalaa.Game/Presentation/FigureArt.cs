@@ -18,7 +18,6 @@ public static class FigureArt
 
     private static readonly Dictionary<string, Atlas> atlases = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Material> materials = new(StringComparer.Ordinal);
-    private static readonly Dictionary<Sprite, Mesh> quads = [];
 
     /// <summary>The atlas path of a figure's level.</summary>
     public static string AtlasPath(string figure, int level) => FOLDER + figure + "/lvl" + level + "/atlas0";
@@ -29,22 +28,7 @@ public static class FigureArt
         var atlas = Atlas(figure, level);
         if (atlas.GetSprite(figure + part) is not { } sprite)
             return null;
-        if (quads.TryGetValue(sprite, out var mesh))
-            return mesh;
-        var size = sprite.Size;
-        var x0 = -sprite.Pivot.X * size.X;
-        var z0 = -sprite.Pivot.Y * size.Y;
-        var (uvMin, uvMax) = sprite.Uv;
-        mesh = new Mesh
-        {
-            Name = sprite.Name,
-            Vertices = [new(x0, 0f, z0), new(x0 + size.X, 0f, z0), new(x0 + size.X, 0f, z0 + size.Y), new(x0, 0f, z0 + size.Y)],
-            Uv = [new(uvMin.X, uvMax.Y), new(uvMax.X, uvMax.Y), new(uvMax.X, uvMin.Y), new(uvMin.X, uvMin.Y)],
-            Triangles = [0, 1, 2, 0, 2, 3],
-        };
-        mesh.RecalculateBounds();
-        quads[sprite] = mesh;
-        return mesh;
+        return BuildingArtAtlases.QuadOf(sprite);
     }
 
     /// <summary>A child quad of a figure's picture (or one of its parts) under the parent, at its origin; its renderer is handed out.</summary>
