@@ -5,4 +5,6 @@ namespace Qalaa.Game.Social.Leagues;
 /// <summary>The "Inbox" popup. For now a titled panel with a close button; its own screen comes with its subsystem.</summary>
 public class UIInbox : PlaceholderPopup
 {
+    /// <summary>A request of the inbox is on its way: the presence check waits for it.</summary>
+    public bool isSendingRequest;
 }

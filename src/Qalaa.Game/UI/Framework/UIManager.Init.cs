@@ -184,7 +184,4 @@ public partial class UIManager
     public void SaveLogGlobalChat() => LogManager.Instance?.SendGlobalChatLog();
 
     public void GetIPAddress() => AccountManager.GetIPAddress();
-
-    /// <summary>The periodic presence check; its popups belong to the presence rules.</summary>
-    public void AutoTapCheckOnlineTime() => minuteOnlineIndex++;
 }
