@@ -177,13 +177,6 @@ public partial class UIManager
         startBousIcons = [.. slots];
     }
 
-    /// <summary>Tells the server the player is active today; the command comes with the game-service sign-in.</summary>
-    public void SendDAUToServer()
-    {
-        if (reportedMissing.Add("the daily-active report"))
-            Log.Info("UIManager: the daily-active report is not sent yet");
-    }
-
     public void SaveLogGlobalChat() => LogManager.Instance?.SendGlobalChatLog();
 
     public void GetIPAddress() => AccountManager.GetIPAddress();
