@@ -118,11 +118,13 @@ public partial class UIManager
         return total > NOTICE_CAP ? NOTICE_CAP.ToString(CultureInfo.InvariantCulture) : total.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Shows the count; a count of none hides the badge rather than show a "0" until the next answer.</summary>
     public void DisplayNoticesNumber()
     {
+        var shown = Global.isOnGameScreen ? numDefenseNotices + numInboxNotices : numInboxNotices;
         if (inboxNoticeNum != null)
             inboxNoticeNum.text = NoticesBadgeText(Global.isOnGameScreen, numDefenseNotices, numInboxNotices);
-        inboxNotice?.SetActive(true);
+        inboxNotice?.SetActive(shown > 0);
     }
 
     public void HideNoticesNumber() => inboxNotice?.SetActive(false);
