@@ -8,12 +8,13 @@ using Qalaa.Game.UI.Framework;
 namespace Qalaa.Game.App;
 
 /// <summary>
-/// What the presence-check popups share: they stand apart from the other popups under the host, their
+/// What the presence-check popups share: they stand at the centre of the host, their
 /// full-screen background catches taps outside their panel, and each opening makes the popup afresh.
 /// </summary>
 public abstract class PresencePopup : Popup
 {
-    public static readonly Vector3 PLACE = new(45000f, 0f, 0f);
+    // Every popup is drawn by the host's one camera, so these stand at its centre like the others.
+    public static readonly Vector3 PLACE = Vector3.Zero;
     public const string BACKGROUND = "FullScreenBackground";
 
     protected void Place()
@@ -21,6 +22,10 @@ public abstract class PresencePopup : Popup
         thisTransform ??= Transform;
         thisPanel ??= GetComponent<Panel>();
         Transform.LocalPosition = PLACE;
+        // The pearl and the reward are the main screen's gem.
+        foreach (var sprite in GetComponentsInChildren<SpriteWidget>(true))
+            if (sprite.spriteName == MainUIArt.ICON_GEM)
+                sprite.atlas = MainUIArt.Atlas;
     }
 
     /// <summary>Points a button of the template at one of this popup's methods.</summary>

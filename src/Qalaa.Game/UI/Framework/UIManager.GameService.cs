@@ -33,7 +33,8 @@ public partial class UIManager
         if (GoogleAchievement.shouldShowReminder)
         {
             GoogleAchievement.shouldShowReminder = false;
-            if (!MyGooglePlay.IsConnectedToGooglePlay())
+            // A device without a game service has nothing to remind the player of.
+            if (MyGooglePlay.canSignIn && !MyGooglePlay.IsConnectedToGooglePlay())
             {
                 Prefs.SetInt(GoogleAchievement.GoogleSignInReminderKey, Prefs.GetInt(GoogleAchievement.GoogleSignInReminderKey, 0) + 1);
                 Prefs.Save();
