@@ -1,5 +1,6 @@
 using System.Numerics;
 using Qalaa.Engine;
+using Qalaa.Engine.UI;
 using Qalaa.Game.Data;
 using Qalaa.Game.Net;
 using Qalaa.Game.UI.Framework;
@@ -9,6 +10,9 @@ namespace Qalaa.Game.UI.Village;
 /// <summary>Buying a shield or the guard from a card, and the shield operations the rest of the game uses.</summary>
 public sealed partial class UIShopShield
 {
+    /// <summary>A card's button sends itself.</summary>
+    public void PurchaseShield(UIButtonMessage button) => PurchaseShield(button.GameObject);
+
     public void PurchaseShield(GameObject card)
     {
         if (RowOf(card) is not { } shield || HUDUser.Instance is not { } player)

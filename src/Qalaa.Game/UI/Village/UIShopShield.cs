@@ -43,7 +43,6 @@ public sealed partial class UIShopShield : Behaviour
             {
                 button.target = GameObject;
                 button.functionName = nameof(PurchaseShield);
-                button.inputParams = [card];
             }
     }
 
@@ -86,7 +85,7 @@ public sealed partial class UIShopShield : Behaviour
         var type = (int)shield.type;
         var time = card.Find("Time")?.GetComponent<Label>();
         if (time != null)
-            time.text = Utils.GetTime(shield.cooldownSeconds, 2);
+            time.text = Utils.GetTime(shield.cooldownSeconds, 2).Trim();
         var greyed = false;
         if (player?.GetShieldEndCooldownTime(type) is { } cooldownEnd)
         {
@@ -97,7 +96,7 @@ public sealed partial class UIShopShield : Behaviour
             {
                 greyed = true;
                 if (time != null)
-                    time.text = Utils.GetTime(remaining, 2);
+                    time.text = Utils.GetTime(remaining, 2).Trim();
             }
         }
         if (card.Find("Price")?.GetComponent<Label>() is { } price)
