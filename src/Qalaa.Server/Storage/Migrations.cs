@@ -132,5 +132,14 @@ internal static class Migrations
             last_passed_at TEXT
         );
         """,
+        // 10: what each player's shields allow: when each kind may be bought again, and the guard that follows a shield.
+        """
+        CREATE TABLE IF NOT EXISTS shields (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            cooldowns TEXT NOT NULL DEFAULT '[]',
+            guard_ms INTEGER NOT NULL DEFAULT 0,
+            guard_start TEXT
+        );
+        """,
     ];
 }
