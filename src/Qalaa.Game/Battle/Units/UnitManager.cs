@@ -51,7 +51,8 @@ public partial class UnitManager : MyMonoBehaviour
     {
     }
 
-    public virtual SoldierBaseObject? AddSkeleton() => null;
+    /// <summary>A summoned scorpion for this side; a side that takes none answers none.</summary>
+    public virtual SoldierBaseObject? AddSkeleton(int unitType, int unitLevel, Vector3 spawnPos, Vector3 jumpPos, int parentId) => null;
 
     public virtual void UpdateHeroBlood(SoldierBaseObject s, int unitType)
     {

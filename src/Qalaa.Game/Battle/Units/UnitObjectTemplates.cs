@@ -15,6 +15,7 @@ public static class UnitObjectTemplates
 {
     public const int PRELOAD = 1;
     public const int CULL_ABOVE = 20;
+    public const string FALCON = "Falcon";
 
     private static readonly string[] unitFolders = ["Prefabs/Units/", "Prefabs/UnitsUHD/"];
     private static bool installed;
@@ -28,7 +29,7 @@ public static class UnitObjectTemplates
         foreach (var folder in unitFolders)
         {
             var prefix = folder;
-            foreach (var name in SoldierReference.prefabNames.Values)
+            foreach (var name in SoldierReference.prefabNames.Values.Append(FALCON))
                 DrawnTemplates.Register(prefix + name, _ => UnitObject(name));
         }
     }
@@ -41,6 +42,13 @@ public static class UnitObjectTemplates
             Log.Error("UnitObjectTemplates: no figure for unit type " + unitType);
             return null;
         }
+        EnsureInstalled();
+        return DrawnTemplates.Spawning(() => MyPoolManager.SpawnPrefab(name, name, Global.prefabUnit + name, PRELOAD, CULL_ABOVE, pos));
+    }
+
+    /// <summary>A figure that no unit type names, such as the falconer's bird, from its own pool.</summary>
+    public static Transform? SpawnNamed(string name, Vector3 pos)
+    {
         EnsureInstalled();
         return DrawnTemplates.Spawning(() => MyPoolManager.SpawnPrefab(name, name, Global.prefabUnit + name, PRELOAD, CULL_ABOVE, pos));
     }
