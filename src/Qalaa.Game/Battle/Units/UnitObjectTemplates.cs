@@ -60,7 +60,7 @@ public static class UnitObjectTemplates
         return unit;
     }
 
-    /// <summary>Figures that launch their own projectiles get a shooter view; every other figure the plain one.</summary>
+    /// <summary>Each figure's own view; a figure without one gets the plain view.</summary>
     private static VornaCharacter AddView(GameObject unit, string name) => name switch
     {
         "Archer" => unit.AddComponent<Archer>(),
@@ -73,6 +73,25 @@ public static class UnitObjectTemplates
         "Rifleman" => unit.AddComponent<Rifleman>(),
         "Teacher" => unit.AddComponent<Teacher>(),
         "Father" => unit.AddComponent<Father>(),
+        "Mercenary" => unit.AddComponent<Mercenary>(),
+        "Saluki" => unit.AddComponent<Saluki>(),
+        "Giant" => unit.AddComponent<Giant>(),
+        "Gerbil" => unit.AddComponent<Gerbil>(),
+        "Falconer" => unit.AddComponent<Falconer>(),
+        FALCON => unit.AddComponent<Falcon>(),
+        "DoveNet" => unit.AddComponent<DoveNet>(),
+        "GiantFalcon" => unit.AddComponent<GiantFalcon>(),
+        "Camel" => unit.AddComponent<Camel>(),
+        "Locust" => unit.AddComponent<Locust>(),
+        "Warrior" => unit.AddComponent<Warrior>(),
+        "SheepRider" => unit.AddComponent<SheepRider>(),
+        "Hero" => unit.AddComponent<Hero>(),
+        "BerserkerSmall" => unit.AddComponent<BerserkerSmall>(),
+        "Berserker" => unit.AddComponent<Berserker>(),
+        "Scorpion" => unit.AddComponent<Scorpion>(),
+        "ScorpionFly" => unit.AddComponent<ScorpionFly>(),
+        "BlackArmyMinion" => unit.AddComponent<BlackArmyMinion>(),
+        "Soldier" => unit.AddComponent<SoldierCharacter>(),
         _ => unit.AddComponent<VornaCharacter>(),
     };
 }
