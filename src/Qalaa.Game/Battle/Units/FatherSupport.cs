@@ -31,7 +31,7 @@ public sealed class FatherSupport(SoldierShooting father)
     public void Start(int defaultAuraRange)
     {
         lauraSkillRange = defaultAuraRange;
-        soldierManager = Director.Instance?.CurrentScreen?.GetSoldierManager() ?? father.Transform.Parent?.GetComponent<SoldierManager>();
+        soldierManager = Director.Instance?.CurrentScreen?.GetSoldierManager() ?? father.listedBy;
         skillReference = HeroSkillReference.Get((int)HeroSkillReference.SkillType.LIFE_AURA, father.unitLevel);
         if (skillReference is { } row)
         {

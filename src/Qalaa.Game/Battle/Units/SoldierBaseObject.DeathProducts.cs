@@ -24,12 +24,15 @@ public partial class SoldierBaseObject
     /// <summary>Tiles around the unit where what it leaves or summons lands: the lava hound's ring, the witch's neighbours.</summary>
     public readonly Tile[] tiles = new Tile[8];
 
+    /// <summary>The manager that listed the unit on its own side (fighting units search through the other side's).</summary>
+    public UnitManager? listedBy;
+
     /// <summary>The manager of this unit's own side: the screen's for attackers, else the one it was listed by.</summary>
     protected SoldierManager? OwnSoldierManager() =>
-        Director.Instance?.CurrentScreen?.GetSoldierManager() ?? Transform.Parent?.GetComponent<SoldierManager>();
+        Director.Instance?.CurrentScreen?.GetSoldierManager() ?? listedBy as SoldierManager;
 
     private DefendUnitManager? OwnDefendManager() =>
-        Director.Instance?.CurrentScreen?.GetDefendUnitManager() ?? Transform.Parent?.GetComponent<DefendUnitManager>();
+        Director.Instance?.CurrentScreen?.GetDefendUnitManager() ?? listedBy as DefendUnitManager;
 
     /// <summary>The blast of a falling golem or golemite; a golem then splits into two golemites of its level.</summary>
     public void GolemDie()

@@ -95,7 +95,7 @@ public class SoldierHero : MyMonoBehaviour
         if (parentScript == null || parentScript.IsDie() || skillReference is not { } skill)
             return;
         eternalStartTime = DurationSeconds(skill.duration);
-        var manager = soldierManager ?? (UnitManager?)parentScript.Transform.Parent?.GetComponent<SoldierManager>();
+        var manager = soldierManager ?? parentScript.listedBy;
         manager?.EternalEffect(parentScript.GetCurrentPos(), skill.skillRange - 1, eternalStartTime);
     }
 

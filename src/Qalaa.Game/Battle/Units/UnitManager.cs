@@ -82,6 +82,7 @@ public partial class UnitManager : MyMonoBehaviour
         var unit = combatUnit ?? s.Transform;
         unit.Position = new Vector3(addPos.X + r2, addPos.Y + 0.1f, addPos.Z + r1);
         s.PlaySound(UnitBaseObject.DEPLOY);
+        s.listedBy = this;
         s.Init(new Vector3(r2, 0f, r1), unitType, unitLevel, vornaCharacter ?? s.GetComponent<VornaCharacter>());
         unit.SetParent(thisTransform ?? Transform, true);
         if (unitType is UnitBaseObject.BARBARIAN_KING or UnitBaseObject.ARCHER_QUEEN or UnitBaseObject.FATHER)
@@ -100,6 +101,7 @@ public partial class UnitManager : MyMonoBehaviour
     {
         var r1 = UnitRandom.Range(-3.01f, 3.01f);
         var r2 = isFlyUnit ? 0f : UnitRandom.Range(-(3.01f - MathF.Abs(r1)), 3.01f - MathF.Abs(r1));
+        s.listedBy = this;
         s.Init(new Vector3(r2, 0f, r1), unitType, unitLevel, characterControl);
         listSoldiers.Add(s);
         numSoldierInList++;
