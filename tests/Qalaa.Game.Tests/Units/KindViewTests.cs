@@ -185,16 +185,25 @@ public sealed class KindViewTests : UnitTest
     }
 
     [Theory]
-    [InlineData(0, true)]
-    [InlineData(2, false)]
-    public void RageMakesTheDovesBiggerAndItsEndBringsThemBack(int boostType, bool grows)
+    [InlineData(false, 0, true)]
+    [InlineData(false, 2, false)]
+    [InlineData(true, 0, true)]
+    [InlineData(true, 2, false)]
+    public void RageMakesDovesAndFalconsBiggerAndItsEndBringsThemBack(bool falcon, int boostType, bool grows)
     {
-        var doves = View<DoveNet>(7);
-        var size = doves.figure!.LocalScale;
-        doves.RageSpellEffect(true, 5f, boostType);
-        Assert.Equal(grows ? size.X * 4f / 3f : size.X, doves.figure.LocalScale.X, 4);
-        doves.RageSpellEffect(false, 5f, boostType);
-        Assert.Equal(size.X, doves.figure.LocalScale.X, 4);
+        VornaCharacter view;
+        if (falcon)
+        {
+            view = UnitObjectTemplates.SpawnNamed(UnitObjectTemplates.FALCON, At(40, 40))!.GetComponent<VornaCharacter>()!;
+            view.Init(5, 1);
+        }
+        else
+            view = View<DoveNet>(7);
+        var size = view.figure!.LocalScale;
+        view.RageSpellEffect(true, 5f, boostType);
+        Assert.Equal(grows ? size.X * 4f / 3f : size.X, view.figure.LocalScale.X, 4);
+        view.RageSpellEffect(false, 5f, boostType);
+        Assert.Equal(size.X, view.figure.LocalScale.X, 4);
     }
 
     [Fact]

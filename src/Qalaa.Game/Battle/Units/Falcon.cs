@@ -44,6 +44,32 @@ public class Falcon : ShotCharacter
 
     protected override Vector3 ShotOffset() => bulletOffset;
 
+    /// <summary>Rage makes the bird and its box a third bigger at once, haste does not; both pass the new damage on.</summary>
+    public override void RageSpellEffect(bool isEffect, float damage, int boostType)
+    {
+        currentBoostType = boostType;
+        if (isEffect == currentRageEffect || figure is not { } body)
+            return;
+        currentRageEffect = isEffect;
+        UpdateAttackDamage(damage);
+        if (isEffect)
+        {
+            if (boostType != HASTE_BOOST)
+            {
+                isUnitGetBigByBoost = true;
+                body.LocalScale = new Vector3(body.LocalScale.X * 4f / 3f, body.LocalScale.Y * 4f / 3f, body.LocalScale.Z);
+            }
+            TweenColorEffect(EffectType.SpellRage);
+            return;
+        }
+        if (isUnitGetBigByBoost)
+        {
+            isUnitGetBigByBoost = false;
+            body.LocalScale = new Vector3(body.LocalScale.X * 0.75f, body.LocalScale.Y * 0.75f, body.LocalScale.Z);
+        }
+        StopColorEffect(EffectType.SpellRage);
+    }
+
     public override void AddHitTargetEffect(Vector3 hitPos) =>
         EffectManager.AddAndLimit(EffectReference.Type.FalconBombLands, hitPos, BOMB_EFFECT_SECONDS);
 }

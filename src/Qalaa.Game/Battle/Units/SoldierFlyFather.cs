@@ -19,7 +19,7 @@ public class SoldierFlyFather : SoldierFly
         Support.Start(FLY_AURA_RANGE);
         InvokeRepeating(nameof(LifeAuraSkill), 1f, 1f);
         unitGroup = (int)SoldierReference.UnitGroup.AIR;
-        characterControl?.ChangeMode((int)SoldierReference.UnitGroup.AIR);
+        characterControl?.ChangeMode((int)Village.Buildings.FatherAltar.AttackState.AIR);
         GetFriendlyTroop();
         InvokeRepeating(nameof(GetFriendlyTroop), 1f, 1f);
     }

@@ -33,9 +33,8 @@ public class SoldierHealer : Soldier
         flyUnitZ = 60f;
     }
 
-    public override void SearchPath()
-    {
-    }
+    /// <summary>It finds its patients itself; a search asked for ends at once.</summary>
+    public override void SearchPath() => isSearching = false;
 
     public override bool IsFlyUnit() => true;
 
