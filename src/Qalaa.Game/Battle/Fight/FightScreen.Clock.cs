@@ -256,9 +256,11 @@ public sealed partial class FightScreen
         if (calledGoToMain)
             return;
         calledGoToMain = true;
+        var opponent = opponentId;
         ResetStaticVars();
         isNextBattle = false;
         CancelInvoke(nameof(SendBattleStatusRepeat));
+        StartCoroutine(EventGoToMain(false, opponent));
     }
 
     public override void Destroy()

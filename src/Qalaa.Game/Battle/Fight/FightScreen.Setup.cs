@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
@@ -27,6 +28,7 @@ public sealed partial class FightScreen
     public const string BATTLE_MUSIC = "start_battle";
     private const float HIDE_CLOUDS_DELAY = 0.2f;
     private const int MAP_TILES = 44;
+    private const float GO_HOME_DELAY = 0.35f;
 
     public GameObject? topRightRoot;
     public FloorFace? floorFace;
@@ -171,6 +173,48 @@ public sealed partial class FightScreen
             foreach (var localize in fightUI.GetComponentsInChildren<UILocalize>(true))
                 localize.SetText(localize.key);
         }
+    }
+
+    /// <summary>
+    /// The trip home: the clouds close, the music stops, and the own village comes back from the saved state the
+    /// result answer gave, else from the server (naming the opponent after an attack whose result came back).
+    /// </summary>
+    public IEnumerator EventGoToMain(bool isAttacked, string opponent)
+    {
+        LoadingTransition.Instance?.FadeOut();
+        AudioManager.Instance.StopAll(false);
+        yield return new WaitForSeconds(GO_HOME_DELAY);
+        ResetStaticVars();
+        isNextBattle = false;
+        CancelInvoke(nameof(SendBattleStatusRepeat));
+        if (saveFightLoadErrorCode != 0)
+        {
+            Log.Info("saveFightLoadErrorCode != ServerError.NULL");
+            saveFightLoadErrorCode = 0;
+            Net.SFSConnector.RestartGame(Localization.Get("TextYes"));
+            yield break;
+        }
+        Global.backFromFight = true;
+        var returnTo = isAttacked ? opponent : "";
+        if (isRevenge)
+        {
+            returnTo = revengeOpponentId;
+            isRevenge = false;
+            revengeOpponentId = "";
+        }
+        if (Account.AccountManager.Self is not { } account || account == null)
+        {
+            Director.Instance?.SetScreen((int)Director.ScreenType.GAME);
+            yield break;
+        }
+        if (backGameData?["Objects"] is not null)
+        {
+            account.PrepareGoBackToGameScreen();
+            account.LoadDataCallback(backGameData);
+            yield break;
+        }
+        Log.Info("!!!!!!!!!!!!backGameData == null");
+        account.LoadGameData(true, returnTo);
     }
 
     /// <summary>The screen switch: builders, floor, village and units go.</summary>

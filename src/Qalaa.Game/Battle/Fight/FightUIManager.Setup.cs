@@ -293,7 +293,7 @@ public partial class FightUIManager
     private static void SetText(Label? label, string text)
     {
         if (label != null)
-            label.text = text;
+            StringProcessor.SetLabelText(label, text);
     }
 
     private static void SetLocalized(Label? label, string key)
@@ -303,7 +303,7 @@ public partial class FightUIManager
         if (label.GetComponent<UILocalize>() is { } localize)
             localize.SetText(key);
         else
-            label.text = Localization.Get(key);
+            StringProcessor.SetLabelText(label, Localization.Get(key));
     }
 
     private static void SetSlider(Slider? slider, int amount, int capacity)

@@ -47,10 +47,20 @@ public partial class FightUIManager : Behaviour
     public string? lastBackAction;
 
     /// <summary>Leaves the ended battle for the village.</summary>
-    public void BackToMain() => lastBackAction = nameof(BackToMain);
+    public void BackToMain()
+    {
+        lastBackAction = nameof(BackToMain);
+        fightScreen?.BackToMain();
+    }
 
     /// <summary>Asks to surrender, or in a campaign fight to end the battle.</summary>
-    public void CheckWhenStopBattle() => lastBackAction = nameof(CheckWhenStopBattle);
+    public void CheckWhenStopBattle()
+    {
+        lastBackAction = nameof(CheckWhenStopBattle);
+        // Nothing deployed yet: there is nothing to save, the player just goes home.
+        if (GetUsedUnitNum() < 1)
+            BackToMain();
+    }
 
     public void UpdateFightTime(string text, int seconds)
     {
@@ -104,7 +114,11 @@ public partial class FightUIManager : Behaviour
     }
 
     /// <summary>Nothing was deployed: home without a result.</summary>
-    public void EventReturnHome() => returnedHomeWithoutResult = true;
+    public void EventReturnHome()
+    {
+        returnedHomeWithoutResult = true;
+        BackToMain();
+    }
 
     protected override void Awake() => Instance = this;
 
