@@ -136,7 +136,7 @@ public sealed partial class UICampaign
     private void SaveThen(string callback)
     {
         var director = Director.Instance;
-        if (GameData.Instance is not { } data || data == null || Global.isViewingOther || director == null || !director.IsGameScreen())
+        if (GameData.Instance is not { } data || data == null || Global.isViewingOther || !Global.isScreenLoaded || director == null || !director.IsGameScreen())
         {
             HandleErrorParse(MISSING_ANSWER);
             return;
@@ -206,12 +206,18 @@ public sealed partial class UICampaign
                 ShowBlockedTexts();
                 break;
             case ServerError.ATTACK_NOT_AVAILABLE:
-                UIPopup.SetContent(PopupType.ERROR, null, [Localization.Get(ATTACK_NOT_AVAILABLE_KEY)]);
+                ShowError(Localization.Get(ATTACK_NOT_AVAILABLE_KEY));
                 break;
             default:
-                UIPopup.SetContent(PopupType.ERROR, null, [Localization.Get(UIManager.ERROR_KEY)]);
+                ShowError(Localization.Get(UIManager.ERROR_KEY));
                 break;
         }
+    }
+
+    private static void ShowError(string text)
+    {
+        UIPopup.Instance.errorContent = text;
+        UIPopup.SetContent(PopupType.ERROR, null, [text]);
     }
 
     public IEnumerator GotoFightScreen()
