@@ -76,15 +76,16 @@ public sealed partial class FightScreen
         var wasReady = state == STATE_READY;
         state = inputState;
         if (!wasReady && inputState == STATE_READY && !readyOnce)
-        {
-            readyOnce = true;
             InitAfterLoadPrefab();
-        }
     }
 
     /// <summary>The screen's visuals are in: the clock starts 1.5 s later.</summary>
     public override void InitAfterLoadPrefab()
     {
+        // Called by the last object whose visuals loaded, or by the first ready state: once per screen.
+        if (readyOnce)
+            return;
+        readyOnce = true;
         CompleteScene();
         markTime = Time.realtimeSinceStartup;
         passTime = 0f;

@@ -120,8 +120,9 @@ public sealed partial class FightScreen
                 isNextBattle = true;
             }
         }
-        Global.isScreenLoaded = true;
-        Invoke(nameof(HideClouds), HIDE_CLOUDS_DELAY);
+        // The last object to load its visuals completes the screen; an empty village has none to do it.
+        if (objectManager.totalObject == 0)
+            InitAfterLoadPrefab();
     }
 
     /// <summary>Opens the loading clouds; without a transition running the screen is ready at once.</summary>
@@ -139,6 +140,7 @@ public sealed partial class FightScreen
     {
         if (objectManager is null)
             return;
+        Invoke(nameof(HideClouds), HIDE_CLOUDS_DELAY);
         topRightRoot?.SetActive(true);
         baseStorage = new GameObject(nameof(BaseStorage), GameObject).AddComponent<BaseStorage>();
         if (!isReplay)
@@ -169,10 +171,13 @@ public sealed partial class FightScreen
         uiManager?.Init(this);
         if (fightUI != null)
         {
-            ArmyUIArt.Apply(fightUI);
+            FightUIArt.Apply(fightUI);
             foreach (var localize in fightUI.GetComponentsInChildren<UILocalize>(true))
                 localize.SetText(localize.key);
         }
+        Global.isScreenLoaded = true;
+        Global.loadPrefabInBackground = false;
+        state = STATE_READY;
     }
 
     /// <summary>

@@ -120,10 +120,15 @@ public partial class FightUIManager
                 unitBeforebattle[type] = entry.quantity;
             FightUIArt.SetSprite(script.unitIcon, ArmyUIArt.UnitSpriteName(type));
             var level = UnitTrainingManager.GetUnitLevel(type);
-            SetLevelBadge(script, type, Utils.IsMaxUnitLevel(type, level) ? FightUIArt.LEVEL_MAX : FightUIArt.LEVEL_BACK);
+            SetLevelBadge(script, type, IsMaxLevel(type, level) ? FightUIArt.LEVEL_MAX : FightUIArt.LEVEL_BACK);
         }
         script.clanSpellIcon?.SetActive(entry.isClanSpell);
     }
+
+    // A level without a table row (a damaged army record) is simply not the top level.
+    private static bool IsMaxLevel(int type, int level) => SoldierReference.IsSoldier(type)
+        ? SoldierLevelReference.Get(type, level)?.soldierRef is { } soldier && level >= soldier.maxLevel
+        : SpellLevelReference.Get(type, level)?.spellRef is { } spell && level >= spell.maxLevel;
 
     private static void SetLevelBadge(SpawnUnitScript script, int type, string background)
     {
