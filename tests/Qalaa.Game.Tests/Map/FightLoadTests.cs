@@ -113,6 +113,40 @@ public sealed class FightLoadTests : MapEngineTest
         Assert.Single(manager.tileObjects);
     }
 
+    [Fact]
+    public void Ending_the_fight_ends_every_object_once_even_when_one_leaves_the_list()
+    {
+        var ended = new List<string>();
+        foreach (var name in new[] { "a", "leaves", "b" })
+        {
+            var obj = new GameObject(name).AddComponent<EndProbe>();
+            obj.ended = ended;
+            obj.owner = manager;
+            manager.tileObjects.Add(obj);
+        }
+
+        manager.EndFightSection();
+
+        Assert.Equal(["a", "leaves", "b"], ended);
+        Assert.Equal(["a", "b"], manager.tileObjects.Select(o => o.GameObject.Name));
+    }
+
+    // An object that notes its battle end; the one named "leaves" takes itself out of the manager's list.
+    private sealed class EndProbe : TileObject
+    {
+        public List<string> ended = [];
+        public ObjectManager? owner;
+
+        public override bool BattleEnd(bool isKilled)
+        {
+            ended.Add(GameObject.Name);
+            if (GameObject.Name != "leaves")
+                return false;
+            owner!.tileObjects.Remove(this);
+            return true;
+        }
+    }
+
     [Theory]
     [InlineData(39, 40, false)]
     [InlineData(40, 40, true)]
