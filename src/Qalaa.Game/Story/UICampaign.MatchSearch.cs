@@ -196,9 +196,12 @@ public sealed partial class UICampaign
         var director = Director.Instance;
         if (director != null && director.IsFightScreen())
             FightUIManager.Instance?.HideNextButton(true);
-        else if (isFirstLoadOpponent && HUDUser.Instance is { } hud && hud != null)
+        // The server charges a search only when it hands out an opponent, so a refused next search is given back
+        // too; a self attack never is.
+        if ((isFirstLoadOpponent || isNextOpponent) && !isSelfAttack && HUDUser.Instance is { } hud && hud != null)
             hud.AddResource(HUDUser.UseResource.GOLD, matchCost, false);
         isFirstLoadOpponent = false;
+        isNextOpponent = false;
         UIPopup.Instance.CloseAllNoAnimation();
         switch (error)
         {

@@ -87,7 +87,7 @@ public sealed class MatchSearchTests : PopupRegistryFixture
     }
 
     [Fact]
-    public void A_failed_next_search_keeps_the_gold_it_took()
+    public void A_refused_next_search_gives_the_gold_back_as_the_server_charged_nothing_but_a_self_attack_never()
     {
         search.DoOpenAttackScreen(false, true, false, 0);
         Frames(40);
@@ -95,8 +95,13 @@ public sealed class MatchSearchTests : PopupRegistryFixture
 
         search.HandleErrorParse(ServerError.ATTACK_NOT_AVAILABLE);
 
-        Assert.Equal(450, player.GetGold());
+        Assert.Equal(500, player.GetGold());
         Assert.False(search.isLoading);
+
+        search.OpenSelfAttack();
+        Frames(40);
+        search.HandleErrorParse(ServerError.UNKNOWN);
+        Assert.Equal(450, player.GetGold());
     }
 
     [Theory]
