@@ -260,7 +260,7 @@ public sealed partial class ArmyTrainingManager : Behaviour
     private static long Milli(double seconds) => (long)(seconds * 1000.0);
 
     /// <summary>The spell storage: two places per spell factory level, one more for a built dark spell factory.</summary>
-    private static int MaxSpellStorage()
+    internal static int MaxSpellStorage()
     {
         if (ObjectManager.Instance is not { } objects || objects == null)
             return 0;

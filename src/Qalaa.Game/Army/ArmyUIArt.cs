@@ -19,6 +19,10 @@ public static class ArmyUIArt
     public const string TILE_RED = "Battle_UnitTile_Red";
     public const string ICON_CHECK = "Icon_Check";
     public const string UNIT_EMPTY = "icon_unitEmpty";
+    public const string ICON_EXCLAIMATION = "Icon_Exclaimation";
+    public const string ICON_CARPENTER = "Icon_Carpenter";
+    public const string BADGE_MAX = "Global_StatusMini_Yellow";
+    public const string BADGE = "Global_StatusMini_Train_Back";
     public const string TAB_ACTIVE = "MainPanel_Tab_Active";
     public const string TAB_INACTIVE = "MainPanel_Tab_Inactive";
 
@@ -72,6 +76,10 @@ public static class ArmyUIArt
         builder.Add(TAB_ACTIVE, Tile(Color.FromHex("F4E6C2"), Color.FromHex("8A5A2B")), centre);
         builder.Add(TAB_INACTIVE, Tile(Color.FromHex("B8925E"), Color.FromHex("6A4420")), centre);
         builder.Add(ICON_CHECK, Check(), centre);
+        builder.Add(ICON_EXCLAIMATION, Exclamation(), centre);
+        builder.Add(ICON_CARPENTER, Hammer(), centre);
+        builder.Add(BADGE_MAX, Badge(Color.FromHex("E8B923")), centre);
+        builder.Add(BADGE, Badge(Color.FromHex("5A4A8A")), centre);
         return builder.Build("Generated/ArmyUI", 1f);
     }
 
@@ -92,6 +100,31 @@ public static class ArmyUIArt
         canvas.FillEllipse(new Vector2(16, 16), 15f, 15f, Color.FromHex("2E8B3A"));
         canvas.StrokeLine(new Vector2(8, 16), new Vector2(14, 23), 3.5f, Color.White);
         canvas.StrokeLine(new Vector2(14, 23), new Vector2(25, 9), 3.5f, Color.White);
+        return canvas;
+    }
+
+    private static Canvas Exclamation()
+    {
+        var canvas = new Canvas(12, 32);
+        canvas.FillPolygon([new(2, 1), new(10, 1), new(8, 22), new(4, 22)], Color.FromHex("F2C230"), new Vector2(6, 1), Color.FromHex("D89A10"), new Vector2(6, 22));
+        canvas.FillEllipse(new Vector2(6, 28), 3.5f, 3.5f, Color.FromHex("F2C230"));
+        return canvas;
+    }
+
+    /// <summary>The builder's hammer of a hero away while its altar is upgraded.</summary>
+    private static Canvas Hammer()
+    {
+        var canvas = new Canvas(32, 32);
+        canvas.StrokeLine(new Vector2(8, 26), new Vector2(20, 12), 4f, Color.FromHex("8A5A2B"));
+        canvas.FillPolygon([new(14, 4), new(28, 10), new(24, 18), new(10, 12)], Color.FromHex("9AA3AD"), new Vector2(19, 4), Color.FromHex("5E6670"), new Vector2(19, 18));
+        return canvas;
+    }
+
+    private static Canvas Badge(Color face)
+    {
+        var canvas = new Canvas(32, 32);
+        canvas.FillEllipse(new Vector2(16, 16), 15f, 15f, Shade(face, 0.7f));
+        canvas.FillEllipse(new Vector2(16, 16), 12.5f, 12.5f, face);
         return canvas;
     }
 
