@@ -14,6 +14,9 @@ public sealed partial class ContentArmy
     public readonly List<RemovingTroop> listSpellWillBeRemoved = [];
     public readonly List<RemovingTroop> listDonatedTroopWillBeRemoved = [];
 
+    /// <summary>The army model whose camps lose the removed figures; the village screen's when unset.</summary>
+    public UnitTrainingManager? armyModel;
+
     public void EventEnableRemoveTroop()
     {
         state = State.REMOVING_TROOP_UI;
@@ -73,7 +76,7 @@ public sealed partial class ContentArmy
     /// </summary>
     public void DoRemoveTroops()
     {
-        var army = Director.Instance is { } director && director != null ? (director.CurrentScreen as GameScreen)?.unitTrainingManager : null;
+        var army = armyModel ?? (Director.Instance is { } director && director != null ? (director.CurrentScreen as GameScreen)?.unitTrainingManager : null);
         if (listTroopWillBeRemoved.Count > 0)
         {
             foreach (var entry in listTroopWillBeRemoved)
