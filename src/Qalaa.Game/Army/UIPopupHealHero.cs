@@ -30,6 +30,8 @@ public class UIPopupHealHero : UIPopupNotEnough
 
     public override void EventConfirm()
     {
+        if (currentObj == null)
+            (currentObj, price) = (Altar, Price);
         if (HUDUser.Instance is { } player && player.CanPurchase(HUDUser.UseResource.GEM, price))
         {
             currentObj?.FinishRegenNow();
