@@ -28,6 +28,10 @@ public static class ArmyUIArt
 
     private static Atlas? atlas;
 
+    /// <summary>Each spell's flask colour: sandstorm, herbs, milk, coffee, petrify, poison, earthquake, haste.</summary>
+    private static readonly (int Type, string Colour)[] spellColours =
+        [(16, "D9A441"), (17, "5FBF4A"), (18, "F2F0E6"), (19, "6B3E1E"), (20, "8FA3B8"), (61, "7A3FA0"), (62, "8A6A3A"), (63, "E0457B")];
+
     public static Atlas Atlas => atlas ??= App.AtlasManager.OnUIPages(Create());
 
     /// <summary>Every sprite widget below the object gets the first atlas that holds its sprite.</summary>
@@ -65,9 +69,12 @@ public static class ArmyUIArt
     {
         var builder = new AtlasBuilder();
         var centre = new Vector2(0.5f);
-        foreach (var type in SoldierReference.barrackUnits.Concat(SoldierReference.darkBarrackUnits))
+        foreach (var type in SoldierReference.barrackUnits.Concat(SoldierReference.darkBarrackUnits).Concat([14, 15, 28]))
             if (SoldierReference.unitSpriteNames.TryGetValue(type, out var name))
                 builder.Add(name, Portrait(type), centre);
+        foreach (var (type, colour) in spellColours)
+            if (SoldierReference.unitSpriteNames.TryGetValue(type, out var name))
+                builder.Add(name, Flask(Color.FromHex(colour)), centre);
         builder.Add(UNIT_EMPTY, Tile(Color.FromHex("B9AE98"), Color.FromHex("8C8270")), centre);
         builder.Add(TILE, Tile(Color.FromHex("E9D7A8"), Color.FromHex("9A7A44")), centre);
         builder.Add(TILE_GREY, Tile(Color.FromHex("A8A8A8"), Color.FromHex("6E6E6E")), centre);
@@ -100,6 +107,19 @@ public static class ArmyUIArt
         canvas.FillEllipse(new Vector2(16, 16), 15f, 15f, Color.FromHex("2E8B3A"));
         canvas.StrokeLine(new Vector2(8, 16), new Vector2(14, 23), 3.5f, Color.White);
         canvas.StrokeLine(new Vector2(14, 23), new Vector2(25, 9), 3.5f, Color.White);
+        return canvas;
+    }
+
+    /// <summary>A spell as a round flask of its colour.</summary>
+    private static Canvas Flask(Color liquid)
+    {
+        var canvas = new Canvas(48, 48);
+        var glass = Color.FromHex("DCE8EE");
+        canvas.FillPolygon([new(20, 6), new(28, 6), new(28, 18), new(20, 18)], glass);
+        canvas.FillEllipse(new Vector2(24, 30), 15f, 14f, glass);
+        canvas.FillEllipse(new Vector2(24, 32), 12.5f, 11f, Shade(liquid, 1.1f), new Vector2(24, 22), Shade(liquid, 0.75f), new Vector2(24, 43));
+        canvas.FillEllipse(new Vector2(19, 27), 3f, 2.5f, new Color(1f, 1f, 1f, 0.7f));
+        canvas.FillPolygon([new(18, 3), new(30, 3), new(30, 7), new(18, 7)], Color.FromHex("8A5A2B"));
         return canvas;
     }
 

@@ -37,6 +37,7 @@ public class UIPopupArmyTraining : Popup
     {
         [TabType.TAB_ARMY] = static go => go.AddComponent<ContentArmy>(),
         [TabType.TAB_TRAIN_TROOPS] = static go => go.AddComponent<ContentTrainTroop>(),
+        [TabType.TAB_QUICK_TRAIN] = static go => go.AddComponent<ContentQuickTrain>(),
     };
 
     public UIButtonMessage?[] tabButtons = new UIButtonMessage?[TAB_COUNT];
