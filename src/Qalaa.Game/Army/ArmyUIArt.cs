@@ -72,6 +72,11 @@ public static class ArmyUIArt
         foreach (var type in SoldierReference.barrackUnits.Concat(SoldierReference.darkBarrackUnits).Concat([14, 15, 28]))
             if (SoldierReference.unitSpriteNames.TryGetValue(type, out var name))
                 builder.Add(name, Portrait(type), centre);
+        // The information picture of a kind is its portrait too.
+        var pictures = new HashSet<string>();
+        foreach (var type in SoldierReference.barrackUnits.Concat(SoldierReference.darkBarrackUnits).Concat([14, 15, 21, 24, 26, 28]))
+            if (SoldierReference.unitFullSpriteName.TryGetValue(type, out var full) && pictures.Add(full))
+                builder.Add(full, Portrait(type), centre);
         foreach (var (type, colour) in spellColours)
             if (SoldierReference.unitSpriteNames.TryGetValue(type, out var name))
                 builder.Add(name, Flask(Color.FromHex(colour)), centre);
