@@ -10,7 +10,7 @@ namespace Qalaa.Game.Army;
 /// The base of both barracks: it registers with the army and the barracks registry and gives the
 /// points where a trained troop comes out.
 /// </summary>
-public class BaseBarrack : BuildingAnimation
+public partial class BaseBarrack : BuildingAnimation
 {
     /// <summary>Milliseconds left in the barrack's own older queue; nothing fills that queue any more.</summary>
     public int totalTrainingTime;
