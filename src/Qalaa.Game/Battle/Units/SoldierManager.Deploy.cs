@@ -43,9 +43,6 @@ public partial class SoldierManager
         return true;
     }
 
-    /// <summary>A hero's one skill of the battle; the skills' effects come with the heroes.</summary>
-    public virtual void StartHeroSkill(int skillType, int skillLevel) => Log.Info($"hero skill {skillType} at level {skillLevel} asked for");
-
     /// <summary>Counts the deployment on its slot and refreshes the slot's text.</summary>
     public virtual void UpdateUnitUI()
     {
