@@ -62,7 +62,7 @@ public partial class EditVillageUI
             return;
         }
         if (!isRemoveAll)
-            taker.GameObject.Name = "E_" + Utils.UTCNowMilliseconds().ToString(CultureInfo.InvariantCulture);
+            taker.GameObject.Name = "E_" + FillTime().ToString(CultureInfo.InvariantCulture);
         taker.Init(building, quantity, isRemoveAll);
         building.MoveOutOfViewForEditMode(moveArgs.single, isInit, moveArgs.last, isRemoveMultiples);
         if (repositionNow)
@@ -70,6 +70,11 @@ public partial class EditVillageUI
         if (currentUnplaceBuilding != 0)
             ShowHideDragInstruction(true);
     }
+
+    private static long lastFillTime;
+
+    // Entries sort by name, so two filled within one millisecond still keep the order they were filled in.
+    private static long FillTime() => lastFillTime = Math.Max(Utils.UTCNowMilliseconds(), lastFillTime + 1);
 
     /// <summary>A holder that became empty: removed when the list is longer than its visible slots, else blanked.</summary>
     public void RemoveFromBuildingList(BuildingHolderScript bHolder)
