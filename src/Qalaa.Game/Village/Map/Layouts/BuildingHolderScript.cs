@@ -46,8 +46,8 @@ public partial class BuildingHolderScript : MyMonoBehaviour
 
     public int QuantityAvailable => buildings.Count;
 
-    /// <summary>The count label's text.</summary>
-    public string qualityLabel => quantityLabel?.text ?? "";
+    /// <summary>The count label's text, "x" and the number.</summary>
+    public string qualityLabel = "";
 
     protected override void Awake() => FindParts();
 
@@ -126,8 +126,9 @@ public partial class BuildingHolderScript : MyMonoBehaviour
 
     public void UpdateQualityLabel(int value)
     {
+        qualityLabel = "x" + value.ToString(CultureInfo.InvariantCulture);
         if (quantityLabel != null)
-            quantityLabel.text = "x" + value.ToString(CultureInfo.InvariantCulture);
+            quantityLabel.text = qualityLabel;
     }
 
     /// <summary>A tap shows how to use the list, and always ends erase mode.</summary>
