@@ -110,7 +110,7 @@ public sealed class LayoutRecordTests
             ProtoVillageLayoutLoader.saveObjectToPath(folder, "slot2.bytes", new LayoutMap { index = 2, walls = [0, 3] });
             var read = ProtoVillageLayoutLoader.loadObjectFromPath(folder + "slot2.bytes")!;
             Assert.Equal(2, read.index);
-            Assert.Equal([0, 3], read.walls);
+            Assert.Equal([0, 3], read.walls!);
             Assert.Null(ProtoVillageLayoutLoader.loadObjectFromPath(folder + "none.bytes"));
         }
         finally
