@@ -187,3 +187,4 @@ public sealed class LayoutEditorTests : MapEngineTest
         Assert.False(manager.wallMover!.isActive);
     }
 }
+
