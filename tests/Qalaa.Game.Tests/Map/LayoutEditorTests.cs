@@ -16,6 +16,8 @@ public sealed class LayoutEditorTests : MapEngineTest
 
     public LayoutEditorTests()
     {
+        // No player record: slot 1 is the active home layout and slot 4 the active war base.
+        Qalaa.Game.Data.HUDUser.Instance = null;
         UIPopupEditVillage.ResetWhenLoadAnotherAccount();
         var managerObject = new GameObject("ObjectManager");
         new GameObject("BorderTilesHolder").SetParent(managerObject);
