@@ -137,6 +137,7 @@ public partial class EditVillageUI : MyMonoBehaviour
             info.InitForEditMode();
             info.HideAll();
         }
+        Director()?.builderManager?.HideBuilderAndCivil(true);
         maxEmptyItem = MeasureSlots();
         editingWallManager ??= GameObject.AddComponent<EditingWallManager>();
         SetUpBuildingsByLayout();
@@ -146,6 +147,9 @@ public partial class EditVillageUI : MyMonoBehaviour
         RepositionList();
         RefreshSaveButton();
     }
+
+    private static App.BaseScreen? Director() =>
+        App.Director.Instance is { CurrentScreen: { } screen } && screen != null ? screen : null;
 
     private int MeasureSlots()
     {
@@ -179,6 +183,7 @@ public partial class EditVillageUI : MyMonoBehaviour
         listBuildings.Clear();
         foreach (var obj in listTileBuildings.Concat(listTileObstacles).ToList())
             obj.ExitEditMode();
+        Director()?.builderManager?.HideBuilderAndCivil(false);
         listTileBuildings.Clear();
         listTileObstacles.Clear();
         isEraseMode = isViewWalls = isScoutView = isPhotoMode = false;
