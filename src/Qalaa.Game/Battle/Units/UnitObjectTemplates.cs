@@ -64,6 +64,7 @@ public static class UnitObjectTemplates
         "OilWorker" => unit.AddComponent<OilWorker>(),
         "Rifleman" => unit.AddComponent<Rifleman>(),
         "Teacher" => unit.AddComponent<Teacher>(),
+        "Carpenter" => unit.AddComponent<Carpenter>(),
         "Father" => unit.AddComponent<Father>(),
         _ => unit.AddComponent<VornaCharacter>(),
     };
