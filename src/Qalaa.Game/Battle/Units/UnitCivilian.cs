@@ -67,8 +67,8 @@ public partial class UnitCivilian : UnitBasic
         return new TileNode(tile.xPos - offsetX, tile.yPos - offsetY, 0);
     }
 
-    /// <summary>The free tile just past a building's bottom corner, where a visitor stands.</summary>
-    public static Tile StandTile(TileObject building) => building.GetLowestSurroundTile();
+    /// <summary>The building's front corner tile, where a visitor stands: the path finder names the building standing there.</summary>
+    public static Tile StandTile(TileObject building) => building.GetBottomTile();
 
     public override void FinishSearch(bool isWall, int preferredBuilding, Vector3 endPos, Vector3 aPos, bool isTargetFound)
     {
