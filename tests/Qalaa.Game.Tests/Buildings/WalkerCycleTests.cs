@@ -263,6 +263,44 @@ public sealed class WalkerCycleTests : VillageTest
         Assert.Empty(Builders.listBuilders);
     }
 
+    [Fact]
+    public void A_guarding_hero_patrols_round_its_altar_sleeps_on_it_when_sent_and_wakes_to_patrol_again()
+    {
+        var altar = Put<BarbarianKingAltar>(T.BARBARIAN_KING_ALTAR, 1, 30, 30);
+        altar.soldierLevelRef = (SoldierLevelReference)System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(typeof(SoldierLevelReference));
+        altar.mCurrentHitPoint = 1;
+        altar.isGuard = true;
+        Builders.AddHeroAltar(altar);
+        altar.SpawnHeroFigure();
+        var hero = altar.hero!;
+        Assert.Equal(UnitBaseObject.State.WORK, hero.state);
+        Assert.InRange(hero.workingTime, 1f, 9f);
+        var patrolSpeed = hero.moveSpeed;
+        var pauses = new HashSet<float>();
+        for (var i = 0; i < 60; i++)
+        {
+            Run(1);
+            if (hero.state == UnitBaseObject.State.WORK)
+                pauses.Add(hero.workingTime);
+        }
+        Assert.All(pauses.Skip(1), p => Assert.InRange(p, 5f, 9f));
+
+        hero.GoToSleep();
+        hero.GoToSleep();
+        Assert.Equal(UnitHero.SLEEP_SPEED_FACTOR * patrolSpeed, hero.moveSpeed, 3);
+        Run(30);
+        Assert.Equal(UnitBaseObject.State.SLEEP, hero.state);
+        hero.GoToSleep();
+        Assert.Equal(UnitBaseObject.State.SLEEP, hero.state);
+
+        hero.StartGuard();
+        Assert.Equal(UnitBaseObject.State.RUN, hero.state);
+        Assert.Equal(patrolSpeed, hero.moveSpeed, 3);
+        Run(30);
+        Assert.False(hero.isMovingHome);
+        Assert.Contains(hero.state, new[] { UnitBaseObject.State.WORK, UnitBaseObject.State.RUN });
+    }
+
     private (int, int) TileOf(Vector3 p)
     {
         var tile = Floor.WorldToTile(p.X, p.Z);

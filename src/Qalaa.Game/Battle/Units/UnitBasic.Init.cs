@@ -93,9 +93,11 @@ public partial class UnitBasic
         Begin(uType, view);
         SetState(State.IDLE, spriteDirection);
         snapOffset = CharacterLift(uType);
+        SetPosition(addPos + snapOffset);
         Substart(targetPos, targetTile, !isGuard);
-        SetPosition(addPos + snapOffset + (isGuard ? Vector3.Zero : new Vector3(0f, 0f, 18f)));
-        Settle();
+        if (!isGuard)
+            SetPosition((thisTransform ?? Transform).Position + new Vector3(0f, 0f, 18f));
+        lastMovePos = GroundPos;
         if (!isGuard)
         {
             SetState(State.SLEEP, Substate.CENTER);
