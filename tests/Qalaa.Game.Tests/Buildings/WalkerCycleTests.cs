@@ -301,6 +301,21 @@ public sealed class WalkerCycleTests : VillageTest
         Assert.Contains(hero.state, new[] { UnitBaseObject.State.WORK, UnitBaseObject.State.RUN });
     }
 
+    [Fact]
+    public void The_waving_builder_waves_until_sent_off_then_walks_to_his_door_and_is_gone()
+    {
+        var hut = Put<BuildersHut>(T.BUILDERS_HUT, 1, 30, 30);
+        var builder = Walker<UnitBuilderTutorial>((int)SoldierReference.UnitType.BUILDER);
+        var view = Assert.IsType<Carpenter>(builder.GameObject.GetComponent<VornaCharacter>());
+        builder.Init(Floor.TileToWorld(new Tile(40, 40)), hut, view);
+        Run(2);
+        Assert.Equal(UnitBaseObject.State.STUN, builder.state);
+        Assert.Equal("Wave", view.animationName);
+        builder.ResearchTarget();
+        Run(60);
+        Assert.True(builder.isDespawn);
+    }
+
     private (int, int) TileOf(Vector3 p)
     {
         var tile = Floor.WorldToTile(p.X, p.Z);
