@@ -11,6 +11,7 @@ public partial class DraggableCameraExtend
     protected void Refill(int numRow, int dataCount, Action<DragRowExtend, int> initRow)
     {
         currentNumRow = numRow;
+        BindCamera();
         var d = 0;
         if (listRowScripts is { Length: > 0 })
         {

@@ -74,6 +74,7 @@ public partial class DraggableCameraExtend : Behaviour
     {
         isIniting = true;
         parent = aParent;
+        BindCamera();
         draggableCamera?.SetRoot();
         currentNumRow = numRow;
         // A second fill before the first one's frame came must not build its rows as well.
@@ -101,6 +102,13 @@ public partial class DraggableCameraExtend : Behaviour
         prevNumRow = rowDatas.Count;
         LayOut();
         Invoke(FINISH_INIT_DATA, 0.5f);
+    }
+
+    /// <summary>The camera takes the content bounds from the rows' cells instead of walking every row.</summary>
+    protected void BindCamera()
+    {
+        if (draggableCamera != null)
+            draggableCamera.boundsSource = this;
     }
 
     protected void ClearGrid()

@@ -129,4 +129,25 @@ public sealed class DraggableCameraExtendTests : AppTest
         Assert.Equal(y999 - 100f, y1000);
         Assert.Equal(-100_100f, rig.RowAt(1001).ParentObject().Transform.LocalPosition.Y);
     }
+
+    [Fact]
+    public void Scrolling_a_long_list_takes_its_bounds_from_the_cells_and_allocates_nothing()
+    {
+        var rig = Filled(10_000);
+        Frames(31);
+        Assert.Same(rig.List, rig.Camera.boundsSource);
+        var bounds = rig.Camera.CalculateContentBounds();
+        Assert.Equal(300f, bounds.Max.Y, 1);
+        Assert.Equal(250f - 9_999 * 100f - 50f, bounds.Min.Y, 1);
+        Fling(rig, -320f, 60);
+        Fling(rig, 320f, 60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++)
+        {
+            rig.Camera.currentMomentum = new Vector2(0, i < 60 ? -320f : 320f);
+            Engine.Step(FRAME);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        rig.AssertContentMatchesRows();
+    }
 }
