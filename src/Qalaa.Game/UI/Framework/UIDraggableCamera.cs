@@ -15,6 +15,10 @@ public partial class UIDraggableCamera : DraggableCamera
 {
     public const string CHECK_POPUP_OPENED = "CheckPopupOpened";
 
+    /// <summary>Layer of the contents that popup list cameras draw, kept out of the popup's own camera.</summary>
+    public const int LIST_LAYER = 15;
+    public const string LIST_LAYER_NAME = "IconPopup";
+
     public bool resetWhenDisable = true;
 
     /// <summary>Never capture a start after creation and never move back to it on hide.</summary>
