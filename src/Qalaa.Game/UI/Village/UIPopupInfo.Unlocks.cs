@@ -91,7 +91,7 @@ public partial class UIPopupInfo
         spellLevelRef = null;
         var dark = obj.type == T.DARK_SPELL_FACTORY;
         if (spellRefundDescLabel != null)
-            spellRefundDescLabel.text = Localization.Get(dark ? "DarkSpell_Refund_Note" : "Spell_Refund_Note", false);
+            StringProcessor.SetLabelText(spellRefundDescLabel, Localization.Get(dark ? "DarkSpell_Refund_Note" : "Spell_Refund_Note", false));
         var kind = UnlockedSpell(dark ? SpellReference.darkSpellList : SpellReference.normalSpellList, obj.level);
         if (kind is { } found && UnlockIcon is { } icon)
             InfoListArt.SetSprite(icon, SoldierReference.unitSpriteNames.GetValueOrDefault(found, ""));
@@ -158,7 +158,7 @@ public partial class UIPopupInfo
             }
             entry.Find("Stars")?.SetActive(false);
             if (entry.Find("NumLabel")?.GetComponent<Label>() is { } label)
-                label.text = text;
+                StringProcessor.SetLabelText(label, text);
             BindDragCamera(entry, camera);
             entry.GetComponent<ArmyCampUnitInfoScript>()?.maxLevelView?.SetActive(false);
         }
