@@ -78,7 +78,7 @@ public partial class UIPopupInfo
     public static int? UnlockedTroop(IEnumerable<int> kinds, int level)
     {
         foreach (var kind in kinds)
-            if (SoldierLevelReference.Get(kind, 1)?.soldierRef is { } row && row.barracksRequireLevel == level + 1)
+            if ((SoldierLevelReference.Get(kind, 1)?.soldierRef ?? SoldierReference.Get(kind)) is { } row && row.barracksRequireLevel == level + 1)
                 return kind;
         return null;
     }
@@ -104,7 +104,7 @@ public partial class UIPopupInfo
         foreach (var kind in kinds)
         {
             spellLevelRef = SpellLevelReference.Get(kind, 1);
-            if (spellLevelRef?.spellRef is { } row && row.spellFactoryReq == level + 1)
+            if ((spellLevelRef?.spellRef ?? SpellReference.Get(kind)) is { } row && row.spellFactoryReq == level + 1)
                 unlocked = kind;
         }
         return unlocked;
