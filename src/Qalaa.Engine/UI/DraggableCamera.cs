@@ -47,17 +47,38 @@ public class DraggableCamera : Behaviour
 
     public Camera? cachedCamera => GetComponent<Camera>();
 
+    /// <summary>
+    /// Supplies the content bounds in place of a walk over every widget under the root; long
+    /// lists set it so that a frame's work does not grow with their row count.
+    /// </summary>
+    public IContentBounds? boundsSource { get; set; }
+
+    /// <summary>World bounds of the content, from the bounds source when one is set.</summary>
+    public Bounds CalculateContentBounds()
+    {
+        if (boundsSource is { } source)
+            return source.GetContentBounds();
+        return rootForBounds is null ? default : UIMath.CalculateAbsoluteWidgetBounds(rootForBounds);
+    }
+
+    /// <summary>The camera's view rectangle in world space: bottom-left and top-right corners.</summary>
+    public (Vector3 bottomLeft, Vector3 topRight) GetViewCorners()
+    {
+        if (cachedCamera is not { } camera)
+            return (Transform.Position, Transform.Position);
+        var pixels = camera.PixelRect;
+        return (camera.ScreenToWorldPoint(new Vector3(pixels.X, pixels.Y, 0f)), camera.ScreenToWorldPoint(new Vector3(pixels.XMax, pixels.YMax, 0f)));
+    }
+
     protected override void Awake() => mRoot = UIRoot.Find(GameObject);
 
     /// <summary>The move that brings the content back into the camera's view (the camera moves by its negative).</summary>
     public Vector3 CalculateConstrainOffset()
     {
-        if (rootForBounds is null || !rootForBounds || rootForBounds.ChildCount == 0 || cachedCamera is not { } camera)
+        if (rootForBounds is null || !rootForBounds || rootForBounds.ChildCount == 0 || cachedCamera is null)
             return Vector3.Zero;
-        mBounds = UIMath.CalculateAbsoluteWidgetBounds(rootForBounds);
-        var pixels = camera.PixelRect;
-        var bottomLeft = camera.ScreenToWorldPoint(new Vector3(pixels.X, pixels.Y, 0f));
-        var topRight = camera.ScreenToWorldPoint(new Vector3(pixels.XMax, pixels.YMax, 0f));
+        mBounds = CalculateContentBounds();
+        var (bottomLeft, topRight) = GetViewCorners();
         var offset = UIMath.ConstrainRect(new Vector2(mBounds.Min.X, mBounds.Min.Y), new Vector2(mBounds.Max.X, mBounds.Max.Y),
             new Vector2(bottomLeft.X, bottomLeft.Y), new Vector2(topRight.X, topRight.Y));
         return new Vector3(offset, 0f);
@@ -93,7 +114,7 @@ public class DraggableCamera : Behaviour
         mPressed = isPressed;
         if (isPressed)
         {
-            mBounds = UIMath.CalculateAbsoluteWidgetBounds(rootForBounds);
+            mBounds = CalculateContentBounds();
             mMomentum = Vector2.Zero;
             mScroll = 0f;
             StopSpring();

@@ -19,6 +19,25 @@ public class CB_Tutorial : Behaviour
         End = 6,
     }
 
+    /// <summary>The steps the village's bars point at with the tutorial's hint arrow.</summary>
+    public enum Steps
+    {
+        IntroShip = 0,
+        IntroBtnRebuildShip = 1,
+        RebuildingShip = 2,
+        MovingCivil = 3,
+        IntroBtnTravel = 5,
+    }
+
+    public static Steps currentStep;
+
+    /// <summary>The step the hint arrow was last asked to point at; none while it is off.</summary>
+    public Steps? hintArrowStep;
+
+    public void ShowHintArrow(Steps step) => hintArrowStep = step;
+
+    public void HideHintArrow() => hintArrowStep = null;
+
     /// <summary>Taken around every load of the tutorial's data.</summary>
     public static readonly Lock classLock = new();
 

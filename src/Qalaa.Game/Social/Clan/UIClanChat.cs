@@ -7,6 +7,12 @@ public sealed class UIClanChat : Behaviour
 {
     public static UIClanChat? Instance { get; set; }
 
+    /// <summary>Most chat messages a list keeps; older ones are cut off as new ones come.</summary>
+    public const int MAX_ROWS = 101;
+
+    /// <summary>The chat list is being filled.</summary>
+    public bool isLoading;
+
     public static DateTime? lastReadMessage;
 
     /// <summary>The chat panel is shown.</summary>

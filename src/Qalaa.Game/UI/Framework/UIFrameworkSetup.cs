@@ -16,6 +16,8 @@ internal static class UIFrameworkSetup
     {
         if (Layers.NameToLayer(HUDRoot.HUD_TEXT_LAYER_NAME) < 0)
             Layers.SetName(HUDRoot.HUD_TEXT_LAYER, HUDRoot.HUD_TEXT_LAYER_NAME);
+        if (Layers.NameToLayer(UIDraggableCamera.LIST_LAYER_NAME) < 0)
+            Layers.SetName(UIDraggableCamera.LIST_LAYER, UIDraggableCamera.LIST_LAYER_NAME);
         Resources.AddAssembly(typeof(UIFrameworkSetup).Assembly);
         UITemplates.Allow<UILabel>();
         UITemplates.Allow<HUDRoot>();
@@ -35,6 +37,9 @@ internal static class UIFrameworkSetup
         UITemplates.Allow<WidgetZdepthSorter>();
         UITemplates.Allow<UIInput>();
         UITemplates.Allow<Village.UIPopupLanguage>();
+        UITemplates.Allow<UIDraggableCamera>();
+        UITemplates.Allow<UIListViewport>();
+        UITemplates.Allow<Army.ArmyCampUnitInfoScript>();
         UITemplates.Allow<ChangeButtonColor>();
         UITemplates.Allow<ChangeFont>();
         UITemplates.Allow<ChangeTopBar>();

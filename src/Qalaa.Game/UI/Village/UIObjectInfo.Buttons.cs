@@ -81,8 +81,10 @@ public sealed partial class UIObjectInfo
     {
         var obj = mCurrentObject;
         var name = ButtonName(kind);
-        if (name is null || obj == null)
+        if (name is null)
             return null;
+        if (obj == null)
+            return isShowShipInfo ? FillShipButton(kind, name) : null;
         if (kind == ButtonType.SEND_MAIL)
             name = "SendMail";
         var root = Root(name);
@@ -158,6 +160,22 @@ public sealed partial class UIObjectInfo
             case ButtonType.COLLECT_WAR_BONUS:
                 root.SetActive(obj.objectManager?.GetBuilding(TileObject.Type.CLAN_CASTLE) != null);
                 break;
+        }
+        return sender;
+    }
+
+    /// <summary>The boat is no placed object: its row holds only buttons that need none, finish-now priced at 10 seconds.</summary>
+    private UIButtonMessage? FillShipButton(ButtonType kind, string name)
+    {
+        if (kind is not (ButtonType.INFO or ButtonType.REBUILD_BOAT or ButtonType.FINISH_NOW or ButtonType.TRAVEL))
+            return null;
+        if (Root(name) is not { } root || Sender(name) is not { } sender)
+            return null;
+        root.SetActive(true);
+        if (kind == ButtonType.FINISH_NOW)
+        {
+            gem = UIShop.CalcTimeToGem(10);
+            Price(root, UseResource.GEM, gem);
         }
         return sender;
     }

@@ -17,6 +17,7 @@ public partial class UIPopupInfo
     private void ShowUpgradePage(TileObject obj)
     {
         listInfo?.SetActive(false);
+        troopGrid?.GameObject.SetActive(false);
         upgradeInfo?.SetActive(true);
         if (upgradeBtn != null)
             GrayScale.SetNormal(upgradeBtn, true);
@@ -35,8 +36,7 @@ public partial class UIPopupInfo
         displayNameLabel?.SetText(NameKey(obj.type));
         if (timeUpgradeLabel != null)
             StringProcessor.SetLabelText(timeUpgradeLabel, next.buildTime != 0 ? Utils.GetTime(next.buildTime, 2).Trim() : Localization.Get("TextNone"));
-        // The unlock lists of barracks, factories and the hall come with the army and the hall's lists.
-        unlocksInfo?.SetActive(false);
+        ShowUnlocks(obj);
         if (upgradeBtn != null)
             UIShop.SetCurrencyIcon(next, upgradeBtn);
         if (priceLabel != null)

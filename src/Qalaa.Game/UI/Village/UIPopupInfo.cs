@@ -117,6 +117,8 @@ public partial class UIPopupInfo : Popup
         btn = Bind(upgradeBtn, nameof(UpgradeBuilding));
         Bind(GameObject.Find("BtnClose"), nameof(ClosePopup));
         InitDefenseTable();
+        InitLists();
+        InitUnlocks();
         UIFrameworkArt.Apply(GameObject);
         InfoPopupArt.Apply(GameObject);
         foreach (var currency in new[] { "IconGold", "IconWater", "IconDarkWater", "IconGem" })
@@ -179,10 +181,11 @@ public partial class UIPopupInfo : Popup
             UIVariables.AddVar("level", obj.level.ToString(CultureInfo.InvariantCulture));
             titleLabel?.ProcessString("PopupInfo_InfoTitle");
         }
-        // The troop and spell lists of camps, factories and the castle come with the army; their description stands below.
+        // Camps, factories and the castle show their list; their description stands below it.
         var hasList = obj.type is T.ARMY_CAMP or T.SPELL_FACTORY or T.DARK_SPELL_FACTORY or T.CLAN_CASTLE;
         SetInfoLabel(!hasList, false);
         listInfo?.SetActive(false);
+        ShowLists(obj.type);
     }
 
     /// <summary>The kind's description above the stat rows, or below them.</summary>

@@ -85,7 +85,9 @@ public partial class BuildingHolderScript : MyMonoBehaviour
         if (uiDragObject != null)
         {
             uiDragObject.Enabled = true;
-            uiDragObject.contentRect = EditVillageUI.Instance?.buildingScrollView?.GameObject;
+            uiDragObject.target = Transform;
+            uiDragObject.restrictWithinPanel = true;
+            uiDragObject.contentRect = EditVillageUI.Instance?.buildingScrollView?.GameObject.GetComponent<Widget>();
             uiDragObject.SetOnBounceBack(EventDragBuildingOut);
         }
         UpdateQualityLabel(quantity);

@@ -1,0 +1,167 @@
+using System.Globalization;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Army;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Objects;
+using T = Qalaa.Game.Village.Objects.TileObject.Type;
+
+namespace Qalaa.Game.UI.Village;
+
+/// <summary>The upgrade page's unlock block: the troop or spell the next level brings, or the hall's new buildings.</summary>
+public partial class UIPopupInfo
+{
+    public GameObject? unlockItem;
+    public UILocalize? unlocksLabel;
+    public UILabel? spellRefundDescLabel;
+    public GameObject? unlockBuildingCamera;
+    public Table? unlocksBuilding;
+    public SpriteWidget? tempSprite;
+    public TownHallLevelReference? townHallLevelRef;
+
+    private void InitUnlocks()
+    {
+        unlockItem = GameObject.Find("UpgradeInfo/UnlocksInfo/UnlockItem");
+        unlocksLabel = GameObject.Find("UpgradeInfo/UnlocksInfo/Label")?.GetComponent<UILocalize>();
+        spellRefundDescLabel = unlockItem?.Find("SpellRefundDesc")?.GetComponent<UILabel>();
+        unlockBuildingCamera = GameObject.Find("UpgradeInfo/UnlocksInfo/UnlockBuildingsCamera");
+        unlocksBuilding = GameObject.Find("UpgradeInfo/UnlocksInfo/UnlocksBuilding")?.GetComponent<Table>();
+    }
+
+    private void ShowUnlocks(TileObject obj)
+    {
+        if (spellRefundDescLabel != null)
+            spellRefundDescLabel.text = "";
+        switch (obj.type)
+        {
+            case T.BARRACK or T.DARK_BARRACK:
+                ShowUnlocksUnitInfo();
+                break;
+            case T.SPELL_FACTORY or T.DARK_SPELL_FACTORY:
+                ShowUnlocksSpellInfo();
+                break;
+            case T.TOWN_HALL:
+                ShowUnlocksBuildingInfo();
+                break;
+            default:
+                unlocksInfo?.SetActive(false);
+                break;
+        }
+    }
+
+    private void ShowSingleUnlock(string headingKey)
+    {
+        unlocksInfo?.SetActive(true);
+        unlockItem?.SetActive(true);
+        unlockBuildingCamera?.SetActive(false);
+        unlocksBuilding?.GameObject.SetActive(false);
+        unlocksLabel?.SetText(headingKey);
+    }
+
+    private SpriteWidget? UnlockIcon => unlockItem?.Find("UnlockIcon")?.GetComponent<SpriteWidget>();
+
+    public void ShowUnlocksUnitInfo()
+    {
+        ShowSingleUnlock("PopupInfo_UpgradeInfo_UnlocksUnit");
+        if (selectedTile is not { } obj)
+            return;
+        var level = obj.level;
+        var kinds = obj is Barrack ? SoldierReference.barrackUnits : SoldierReference.darkBarrackUnits;
+        var kind = UnlockedTroop(kinds, level);
+        if (kind is { } found && UnlockIcon is { } icon)
+            InfoListArt.SetSprite(icon, SoldierReference.unitSpriteNames.GetValueOrDefault(found, ""));
+    }
+
+    /// <summary>The first kind of the list whose barrack requirement is the next level.</summary>
+    public static int? UnlockedTroop(IEnumerable<int> kinds, int level)
+    {
+        foreach (var kind in kinds)
+            if ((SoldierLevelReference.Get(kind, 1)?.soldierRef ?? SoldierReference.Get(kind)) is { } row && row.barracksRequireLevel == level + 1)
+                return kind;
+        return null;
+    }
+
+    public void ShowUnlocksSpellInfo()
+    {
+        ShowSingleUnlock("PopupInfo_UpgradeInfo_UnlocksSpell");
+        if (selectedTile is not { } obj)
+            return;
+        spellLevelRef = null;
+        var dark = obj.type == T.DARK_SPELL_FACTORY;
+        if (spellRefundDescLabel != null)
+            StringProcessor.SetLabelText(spellRefundDescLabel, Localization.Get(dark ? "DarkSpell_Refund_Note" : "Spell_Refund_Note", false));
+        var kind = UnlockedSpell(dark ? SpellReference.darkSpellList : SpellReference.normalSpellList, obj.level);
+        if (kind is { } found && UnlockIcon is { } icon)
+            InfoListArt.SetSprite(icon, SoldierReference.unitSpriteNames.GetValueOrDefault(found, ""));
+    }
+
+    /// <summary>The last kind of the list whose factory requirement is the next level.</summary>
+    public int? UnlockedSpell(IEnumerable<int> kinds, int level)
+    {
+        int? unlocked = null;
+        foreach (var kind in kinds)
+        {
+            spellLevelRef = SpellLevelReference.Get(kind, 1);
+            if ((spellLevelRef?.spellRef ?? SpellReference.Get(kind)) is { } row && row.spellFactoryReq == level + 1)
+                unlocked = kind;
+        }
+        return unlocked;
+    }
+
+    /// <summary>Combined building kinds of the hall's table, in the order the entries are named by.</summary>
+    public static IEnumerable<T> HallUnlockKinds =>
+        BuildingReference.shopResourceBuildings.Concat(BuildingReference.shopDefenseBuildings)
+            .Concat(BuildingReference.shopArmyBuildings).Concat(BuildingReference.otherBuildings);
+
+    /// <summary>"TextNew" for a kind first allowed, "x" and the number added, or empty for no growth.</summary>
+    public static string UnlockText(int now, int next)
+    {
+        if (now == 0 && next >= 1)
+            return Localization.Get("TextNew", false);
+        return next - now >= 1 ? "x" + (next - now).ToString(CultureInfo.InvariantCulture) : "";
+    }
+
+    public void ShowUnlocksBuildingInfo()
+    {
+        unlocksInfo?.SetActive(true);
+        unlockBuildingCamera?.SetActive(true);
+        unlocksBuilding?.GameObject.SetActive(true);
+        unlockItem?.SetActive(false);
+        unlocksLabel?.SetText("PopupInfo_UpgradeInfo_UnlocksBuildings");
+        if (unlocksBuilding == null || selectedTile is not { } hall)
+            return;
+        ClearChildren(unlocksBuilding.GameObject);
+        var level = hall.level;
+        var camera = unlockBuildingCamera?.GetComponent<UIDraggableCamera>();
+        var i = -1;
+        foreach (var kind in HallUnlockKinds)
+        {
+            i++;
+            townHallLevelRef = TownHallLevelReference.Get(kind);
+            // A hall at its top level has no next column: nothing grows.
+            if (townHallLevelRef is not { } row || level < 1 || level >= row.numBuilding.Length)
+                continue;
+            var text = UnlockText(row.numBuilding[level - 1], row.numBuilding[level]);
+            if (text.Length == 0)
+                continue;
+            if (MakeEntry(unlocksBuilding.GameObject, Utils.GetSortCharacters(i) + "_UnitInfo") is not { } entry)
+                continue;
+            entry.Find("UnitIcon")?.SetActive(false);
+            if (entry.Find("BuildingIcon") is { } iconNode)
+            {
+                iconNode.SetActive(true);
+                tempSprite = iconNode.GetComponent<SpriteWidget>();
+                if (tempSprite != null)
+                    InfoListArt.SetBuildingIcon(tempSprite, kind, buildingSpriteName.GetValueOrDefault((int)kind, ""));
+            }
+            entry.Find("Stars")?.SetActive(false);
+            if (entry.Find("NumLabel")?.GetComponent<Label>() is { } label)
+                StringProcessor.SetLabelText(label, text);
+            BindDragCamera(entry, camera);
+            entry.GetComponent<ArmyCampUnitInfoScript>()?.maxLevelView?.SetActive(false);
+        }
+        unlocksBuilding.Reposition();
+    }
+}

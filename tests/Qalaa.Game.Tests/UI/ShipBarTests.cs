@@ -1,0 +1,114 @@
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Army;
+using Qalaa.Game.UI.Village;
+using Qalaa.Game.Village.Buildings;
+using Qalaa.Game.Village.Objects;
+
+namespace Qalaa.Game.Tests.UI;
+
+/// <summary>The boat's row of the info bar and the bar's hint arrows on the village screen, headless.</summary>
+public sealed class ShipBarTests : Qalaa.Game.Tests.App.VillageAppTest
+{
+    private (GameScreen screen, Ship ship, UIObjectInfo bar) Boat()
+    {
+        var screen = Village();
+        var ship = screen.builderManager!.shipScript!;
+        return (screen, ship, UIObjectInfo.Instance!);
+    }
+
+    private static List<string> Row(UIObjectInfo bar) => bar.listActiveButtons.Select(b => b.GameObject.Name).ToList();
+
+    [Theory]
+    [InlineData(0, false, new[] { "BtnInfo", "BtnRebuildBoat", "BtnTravel" })]
+    [InlineData(0, true, new[] { "BtnInfo", "BtnFinishNow" })]
+    [InlineData(1, false, new[] { "BtnInfo", "BtnTravel" })]
+    public void The_boat_s_row_follows_its_state(int level, bool rebuilding, string[] buttons)
+    {
+        var (_, ship, bar) = Boat();
+        ship.SetLevel(level, false);
+        ship.isUpgrading = rebuilding;
+        bar.ShowShipInfo(ship, false);
+        Frames(40);
+        Assert.True(bar.isShowShipInfo);
+        Assert.Equal(buttons, Row(bar));
+        Assert.Equal("Boat", bar.label!.text);
+        Assert.All(bar.listActiveButtons, b => Assert.True(b.GetComponent<Qalaa.Engine.UI.BoxCollider>()!.Enabled));
+    }
+
+    [Fact]
+    public void A_second_tap_on_the_boat_slides_its_row_out_and_nothing_else_shows()
+    {
+        var (_, ship, bar) = Boat();
+        bar.ShowShipInfo(ship, false);
+        Frames(40);
+        bar.ShowShipInfo(null, false);
+        Frames(40);
+        Assert.False(bar.isShowShipInfo);
+        Assert.False(bar.IsShowing());
+        Assert.All(bar.listActiveButtons, b => Assert.False(b.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_building_tapped_while_the_boat_s_row_shows_gets_its_row_after_the_boat_s_goes()
+    {
+        var (screen, ship, bar) = Boat();
+        var hall = screen.objectManager!.GetBuilding(TileObject.Type.TOWN_HALL)!;
+        bar.ShowShipInfo(ship, false);
+        Frames(40);
+        bar.Show(hall, true);
+        Frames(60);
+        Assert.False(bar.isShowShipInfo);
+        Assert.True(bar.IsShowing(hall));
+        Assert.Equal(bar.TitleOf(hall), bar.label!.text);
+    }
+
+    [Fact]
+    public void The_boat_s_row_swaps_in_after_a_building_s_row_slides_out()
+    {
+        var (screen, ship, bar) = Boat();
+        var hall = screen.objectManager!.GetBuilding(TileObject.Type.TOWN_HALL)!;
+        bar.Show(hall, true);
+        Frames(40);
+        bar.ShowShipInfo(ship, false);
+        Frames(60);
+        Assert.True(bar.isShowShipInfo);
+        Assert.Contains("BtnTravel", Row(bar));
+    }
+
+    [Fact]
+    public void With_empty_camps_the_train_arrow_fades_in_stays_three_seconds_and_goes()
+    {
+        var (_, _, bar) = Boat();
+        foreach (var kind in Qalaa.Game.Data.SoldierReference.barrackUnits)
+            UnitTrainingManager.SetUnit(kind, 0);
+        // The arrow stands on the train button, shown as a camp's row shows it.
+        bar.Root("TrainTroops")!.SetActive(true);
+        bar.ShowHighlightArrowForTrain();
+        var arrow = bar.showHighlightArrow!;
+        Assert.True(arrow.ActiveSelf);
+        Assert.True(UIObjectInfo.IsShowHintArrow);
+        Assert.Same(bar.Root("TrainTroops"), arrow.Parent);
+        Frames(60);
+        Assert.True(arrow.ActiveSelf);
+        Assert.True(bar.IsInvoking(nameof(UIObjectInfo.HideHighlightArrowForTrain)));
+        Frames(200);
+        Assert.False(arrow.ActiveSelf);
+        Assert.False(UIObjectInfo.IsShowHintArrow);
+    }
+
+    [Fact]
+    public void The_clan_arrow_is_made_once_kept_away_while_the_chat_is_open_and_destroyed_when_hidden()
+    {
+        var (_, _, bar) = Boat();
+        bar.ShowHighlightArrowForClan();
+        var arrow = bar.showHighlightArrow;
+        Assert.NotNull(arrow);
+        bar.ShowHighlightArrowForClan();
+        Assert.Same(arrow, bar.showHighlightArrow);
+        bar.HideHighlightArrowForClan();
+        Frames(1);
+        Assert.Null(bar.showHighlightArrow);
+        Assert.True(arrow == null);
+    }
+}
