@@ -5,6 +5,7 @@ using Qalaa.Server.Army;
 using Qalaa.Server.Http;
 using Qalaa.Server.Net;
 using Qalaa.Server.Services;
+using Qalaa.Server.Services.Battle;
 using Qalaa.Server.Services.Store;
 using Qalaa.Server.Services.User;
 using Qalaa.Server.Storage;
@@ -62,6 +63,7 @@ public sealed class LocalServer : IAsyncDisposable
         SocketServer? socket = null;
         try
         {
+            OpponentSeeder.Seed(store, time.GetUtcNow());
             var served = tables.ReadTables();
             var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served)).Concat(StoreHandlers(logging, settings, served)));
             var zone = new GameZone(store, settings, time, logging, registry);
@@ -103,6 +105,7 @@ public sealed class LocalServer : IAsyncDisposable
         var packs = GemPacks.From(served);
         var signer = new ReceiptSigner(StoreSecretFile.Resolve(settings));
         yield return new StoreOrderHandler(packs, signer, services);
+        yield return new LoadOpponentHandler(MatchCost.From(served), services);
         yield return new PurchaseHandler(packs, signer, services);
     }
 
