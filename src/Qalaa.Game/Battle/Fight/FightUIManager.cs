@@ -3,7 +3,7 @@ using Qalaa.Engine;
 namespace Qalaa.Game.Battle.Fight;
 
 /// <summary>The fight screen's interface. For now its resource widgets, the clock texts and the score it is handed.</summary>
-public class FightUIManager : Behaviour
+public partial class FightUIManager : Behaviour
 {
     public static FightUIManager? Instance { get; private set; }
 
@@ -38,15 +38,6 @@ public class FightUIManager : Behaviour
 
     /// <summary>Redraws the fight HUD's resource numbers and bars.</summary>
     public void DisplayUserInfo() => userInfoRedraws++;
-
-    /// <summary>How the battle was last left by the back key: "BackToMain" or "CheckWhenStopBattle".</summary>
-    public string? lastBackAction;
-
-    /// <summary>Leaves the ended battle for the village.</summary>
-    public void BackToMain() => lastBackAction = nameof(BackToMain);
-
-    /// <summary>Asks to surrender, or in a campaign fight to end the battle.</summary>
-    public void CheckWhenStopBattle() => lastBackAction = nameof(CheckWhenStopBattle);
 
     public void UpdateFightTime(string text, int seconds)
     {
