@@ -99,7 +99,7 @@ public sealed partial class FightScreen
 
     /// <summary>When the shield the defender earns ends, as the server writes times.</summary>
     public string ShieldEndTime() =>
-        SFSConnector.GetCurrentServerTime().AddSeconds(shieldTime).ToString("yyyy/MM/dd HH:mm:ss", CultureInfo.InvariantCulture);
+        (SFSConnector.TryGetCurrentServerTime() ?? DateTime.UtcNow).AddSeconds(shieldTime).ToString("yyyy/MM/dd HH:mm:ss", CultureInfo.InvariantCulture);
 
     /// <summary>Each hero's hit points on the field, or its stored ones when it was never deployed.</summary>
     public JsonArray HeroesHitPoints()
