@@ -94,41 +94,41 @@ public partial class SoldierManager
         return strike;
     }
 
-    public void HealSpellEffect(Vector3 pos)
+    public virtual void HealSpellEffect(Vector3 pos)
     {
         var healed = 0;
         foreach (var unit in AttackersNear(pos, spellRadius[Slot(SpellType.HEALING)], false))
             unit.GetHeal(spellAmount[Slot(SpellType.HEALING)], true, false, healed++ < HERB_EFFECTS);
     }
 
-    public void RageSpellEffect(Vector3 pos)
+    public virtual void RageSpellEffect(Vector3 pos)
     {
         var slot = Slot(SpellType.RAGE);
         foreach (var unit in AttackersNear(pos, spellRadius[slot], false))
             unit.BoostEffect(0f, spellDamageBoost[slot], spellSpeedBoost[slot], spellBoostTime[slot], 0);
     }
 
-    public void HasteSpellEffect(Vector3 pos)
+    public virtual void HasteSpellEffect(Vector3 pos)
     {
         var slot = Slot(SpellType.HASTE);
         foreach (var unit in AttackersNear(pos, spellRadius[slot], false))
             unit.BoostEffect(0f, 0f, spellSpeedBoost[slot], spellBoostTime[slot], 2);
     }
 
-    public void JumpSpellEffect(Vector3 pos)
+    public virtual void JumpSpellEffect(Vector3 pos)
     {
         foreach (var unit in AttackersNear(pos, spellRadius[Slot(SpellType.JUMP)], true))
             unit.ApplyJumpEffect();
     }
 
-    public void EndJumpSpellEffect(Vector3 pos)
+    public virtual void EndJumpSpellEffect(Vector3 pos)
     {
         foreach (var unit in AttackersNear(pos, float.MaxValue, true))
             unit.JumpAreaEffectEnd(pos);
     }
 
     /// <summary>The walls of the area become passable for the jump's time but its last second.</summary>
-    public void JumpSpellEffectToBuilding(int tileX, int tileY, Vector3 pos)
+    public virtual void JumpSpellEffectToBuilding(int tileX, int tileY, Vector3 pos)
     {
         var slot = Slot(SpellType.JUMP);
         TileMap.AreaJumpBuilding(tileX, tileY, spellDuration[slot] - 1f, (int)MathF.Ceiling(spellRadius[slot]));
@@ -137,7 +137,7 @@ public partial class SoldierManager
     }
 
     /// <summary>One bolt: the placed objects around the tile and the defending units on it or next to it.</summary>
-    public void LightingSpellEffect(int tileX, int tileY)
+    public virtual void LightingSpellEffect(int tileX, int tileY)
     {
         var damage = spellAmount[Slot(SpellType.LIGHTNING)];
         TileMap.AreaDamageBuilding(tileX, tileY, damage, -1, 0f);
@@ -149,7 +149,7 @@ public partial class SoldierManager
                 unit.GetHit(damage);
     }
 
-    public void FreezeSpellEffect(int tileX, int tileY)
+    public virtual void FreezeSpellEffect(int tileX, int tileY)
     {
         var slot = Slot(SpellType.FREEZE);
         // The units stay frozen for the level's time; the area shows the offset longer.
@@ -159,17 +159,17 @@ public partial class SoldierManager
         defendUnitManager?.AreaDamageByFreeSpell(new Tile(tileX, tileY), radius, frozen);
     }
 
-    public void PoisonSpellEffect(Vector3 pos, float minDamage, float maxDamage)
+    public virtual void PoisonSpellEffect(Vector3 pos, float minDamage, float maxDamage)
     {
         var slot = Slot(SpellType.POISON);
         defendUnitManager?.AreaDamageByPoison(pos, spellRadius[slot], spellSpeedBoost[slot], spellAttackRate[slot], minDamage, maxDamage);
     }
 
-    public void EarthQuakeSpellEffect(int tileX, int tileY, float dmgPercentToBuilding, float dmgPercentToWall, int numStrike, float spellInterval) =>
+    public virtual void EarthQuakeSpellEffect(int tileX, int tileY, float dmgPercentToBuilding, float dmgPercentToWall, int numStrike, float spellInterval) =>
         TileMap.EarthquakeAreaBuilding(tileX, tileY, dmgPercentToBuilding, dmgPercentToWall, (int)MathF.Ceiling(spellRadius[Slot(SpellType.EARTHQUAKE)]),
             numStrike, spellInterval);
 
-    public void RemovePoisonPos(Vector3 pos) => poisonPositions.Remove(pos);
+    public virtual void RemovePoisonPos(Vector3 pos) => poisonPositions.Remove(pos);
 
     public override bool IsInPoisonArea(Vector3 pos)
     {
