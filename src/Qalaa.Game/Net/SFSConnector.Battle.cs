@@ -4,7 +4,11 @@ using Qalaa.Engine;
 using Qalaa.Game.Account;
 using Qalaa.Game.Army;
 using Qalaa.Game.Battle.Fight;
+using Qalaa.Game.Core;
 using Qalaa.Game.Data;
+using Qalaa.Game.SecondVillage.Army;
+using Qalaa.Game.SecondVillage.Battle;
+using Qalaa.Game.SecondVillage.Map;
 using Qalaa.Game.Social.Leagues;
 using Qalaa.Game.Social.War;
 using Qalaa.Game.Story;
@@ -58,6 +62,36 @@ public sealed partial class SFSConnector
         JsonObject? battleReplay, Behaviour handler, string theDataCallback, string theErrorCallback) =>
         Queue(BuildSaveFriendlyBattle(opponentId, deployedUnits, numStars, percentDamage, battleData, BattleEvent.Save()), USER_SERVICE,
             handler, theDataCallback, theErrorCallback);
+
+    public static void CB_UpdateBattleProgress(string opponentId, JsonObject battleData, string shieldTime, int defenderShieldTier, long battleId,
+        bool isHardQuit, Behaviour handler, string theDataCallback, string theErrorCallback) =>
+        Queue(BattleHeader(ServerCommand.CB_UPDATE_BATTLE_PROGRESS)
+                .PutBytes("units", JsonBytes(CB_UnitTrainingManager.Save()))
+                .PutBytes("battleData", JsonBytes(battleData))
+                .PutBytes("achievements", JsonBytes(UIAchievements.SaveAchievements()))
+                .PutLong("battleId", battleId)
+                .PutBool("isHQ", isHardQuit),
+            CB, handler, theDataCallback, theErrorCallback);
+
+    public static void CB_SaveAllFight(string opponentId, bool isWin, int gainedTrophy, int battleIndex, JsonObject battleData, JsonObject? battleReplay,
+        Behaviour handler, string theDataCallback, string theErrorCallback)
+    {
+        Utils.Log("battleData " + battleData.ToJsonString());
+        Utils.Log("battleData " + (battleReplay?.ToJsonString() ?? "{}"));
+        Queue(BattleHeader(ServerCommand.CB_SAVE_FIGHT)
+                .PutBytes("objects", JsonBytes(CB_ObjectManager.Save()))
+                .PutBytes("units", JsonBytes(CB_UnitTrainingManager.Save()))
+                .PutString("opponentId", opponentId)
+                .PutBytes("achievements", JsonBytes(UIAchievements.SaveAchievements()))
+                .PutBool("isWin", isWin)
+                .PutString("username", AccountManager.username)
+                .PutInt("battleIndex", battleIndex)
+                .PutLong("battleId", CB_FightScreen.battleId)
+                .PutBytes("battleData", JsonBytes(battleData))
+                .PutBytes("battleReplayByte", BattleEvent.Save())
+                .PutInt("saveType", ServerCommand.SaveType.FIGHT_BYTE),
+            CB, handler, theDataCallback, theErrorCallback);
+    }
 
     public static void SendBattleTroops(string releasedTroops, Behaviour? handler, string? theDataCallback, string? theErrorCallback) =>
         Queue(BattleHeader(ServerCommand.RELEASE_TROOPS).PutString("releasedTroops", releasedTroops), USER_SERVICE, handler, theDataCallback, theErrorCallback);

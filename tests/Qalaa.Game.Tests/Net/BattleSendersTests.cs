@@ -38,6 +38,9 @@ public sealed class BattleSendersTests : ConnectionTest
         { "friendly", SFSConnector.USER_SERVICE, ServerCommand.SAVE,
             ["opponentId", "units", "unitsLevel", "numStars", "percentDamage", "battleData", "battleReplayByte", "objects", "saveType"] },
         { "troops", SFSConnector.USER_SERVICE, ServerCommand.RELEASE_TROOPS, ["releasedTroops"] },
+        { "versus status", SFSConnector.CB, ServerCommand.CB_UPDATE_BATTLE_PROGRESS, ["units", "battleData", "achievements", "battleId", "isHQ"] },
+        { "versus", SFSConnector.CB, ServerCommand.CB_SAVE_FIGHT,
+            ["objects", "units", "opponentId", "achievements", "isWin", "username", "battleIndex", "battleId", "battleData", "battleReplayByte", "saveType"] },
     };
 
     private static void Call(string sender, Behaviour h)
@@ -54,6 +57,8 @@ public sealed class BattleSendersTests : ConnectionTest
             case "war": SFSConnector.SaveWarBattle("7", 2, true, data, null, h, ok, no); break;
             case "friendly": SFSConnector.SaveFriendlyBattle("7", new int[64], 1, 55, data, null, h, ok, no); break;
             case "troops": SFSConnector.SendBattleTroops("[]", h, ok, no); break;
+            case "versus status": SFSConnector.CB_UpdateBattleProgress("7", data, "t", 1, 99L, false, h, ok, no); break;
+            case "versus": SFSConnector.CB_SaveAllFight("7", true, 3, -1, data, null, h, ok, no); break;
             default: throw new ArgumentException(sender);
         }
     }
