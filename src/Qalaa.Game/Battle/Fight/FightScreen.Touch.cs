@@ -27,9 +27,13 @@ public sealed partial class FightScreen
     private const string HAND_RIFLEMAN = "Prefabs/TileObjects/Misc/Tutorial/HandMove_Rifleman";
     private const string HELP_TEXT_TEMPLATE = "Prefabs/Screens/UI/TutorialHelptext";
     private const int CAMP_MERCENARY = 2;
+    private const int CLAN_CASTLE_TROOPS = 13;
 
     /// <summary>A drop of the current hold added a unit; the manager's empty-slot message shows only when it was.</summary>
     public bool unitInStock = true;
+
+    /// <summary>The message of the last refused drop, for the flows that check it.</summary>
+    public string? lastRefusal;
 
     private GameObject? tutorialHand;
 
@@ -136,8 +140,6 @@ public sealed partial class FightScreen
         hand.SetActive(false);
     }
 
-    private const int CLAN_CASTLE_TROOPS = 13;
-
     private bool CanDrop() => !ChapterManager.IsRunning && currentObjects > 0f && !isReplay;
 
     private static bool IsUnit(int type) => SoldierReference.IsHeroesSoldierClanCastle(type);
@@ -173,9 +175,6 @@ public sealed partial class FightScreen
         if (highlight)
             objectManager?.HighlightBlock(false);
     }
-
-    /// <summary>The message of the last refused drop, for the flows that check it.</summary>
-    public string? lastRefusal;
 
     private static GameObject? FindInScene(string path) => Scenes.Find(path);
 }
