@@ -107,6 +107,7 @@ public sealed class LocalServer : IAsyncDisposable
         yield return new StoreOrderHandler(packs, signer, services);
         yield return new LoadOpponentHandler(MatchCost.From(served), services);
         yield return new BattleStatusHandler(services);
+        yield return new ReleaseTroopsHandler(services);
         yield return new PurchaseHandler(packs, signer, services);
     }
 

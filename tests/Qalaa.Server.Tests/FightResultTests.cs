@@ -183,6 +183,41 @@ public sealed class FightResultTests
         Assert.Equal(108, fight.Attacker.Request(Status("424242")).GetInt("errorCode"));
     }
 
+    [Fact]
+    public async Task A_campaign_result_keeps_the_progress_and_a_friendly_one_changes_nothing()
+    {
+        await using var fight = await StartAsync();
+        DataObject Campaign(string units) => fight.Attacker.Header(81).PutInt("saveType", 1)
+            .PutBytes("hud", Encoding.UTF8.GetBytes("""{"hInfo":[3,10,999999,999999,0,450,2]}"""))
+            .PutBytes("units", Encoding.UTF8.GetBytes(units))
+            .PutBytes("campaigns", Encoding.UTF8.GetBytes("""{"campaignData":[{"level":1,"stars":2}]}"""))
+            .PutBytes("battleData", Encoding.UTF8.GetBytes("""{"units":[]}"""))
+            .PutBytes("ChapterManager", Encoding.UTF8.GetBytes("""{"chapter":3}"""));
+
+        Assert.Equal(0, fight.Attacker.Request(Campaign("""{"units":[]}""")).GetInt("errorCode"));
+        var state = JsonNode.Parse(TestClient.StateText(fight.Attacker.Load()))!;
+        Assert.Equal(2, (int)state["Campaigns"]!["campaignData"]![0]!["stars"]!);
+        Assert.Equal(3, (int)state["ChapterManager"]!["chapter"]!);
+        // The player record the client sends is not taken: the gold stays what the server holds.
+        Assert.Equal([1000, 1000, 0], Resources(fight.Attacker.Load()));
+        Assert.Equal(108, fight.Attacker.Request(Campaign("""{"units":[5]}""")).GetInt("errorCode"));
+
+        var friendly = fight.Attacker.Request(fight.Attacker.Header(81).PutInt("saveType", 9).PutString("opponentId", fight.Defender.UserId));
+        Assert.Equal((0, 9), (friendly.GetInt("errorCode"), friendly.GetInt("saveType")));
+    }
+
+    [Theory]
+    [InlineData("""[{"unitType":3,"quantity":2},{"unitType":0,"quantity":1}]""", 0)]
+    [InlineData("[]", 0)]
+    [InlineData("""[{"unitType":99,"quantity":1}]""", 108)]
+    [InlineData("""{"unitType":3}""", 108)]
+    [InlineData("not json", 108)]
+    public async Task Released_troops_are_taken_only_in_their_shape(string troops, int code)
+    {
+        await using var fight = await StartAsync();
+        Assert.Equal(code, fight.Attacker.Request(fight.Attacker.Header(14).PutString("releasedTroops", troops)).GetInt("errorCode"));
+    }
+
     [Theory]
     [InlineData(0, 0, true)]
     [InlineData(1, 0, false)]
