@@ -123,7 +123,16 @@ internal static class Migrations
             credited_at TEXT NOT NULL
         );
         """,
-        // 9: every opponent handed out for a battle, with what the defender held at that moment, so a result
+        // 9: the presence checks each player passed and failed, so a pass earns its reward once per online stretch.
+        """
+        CREATE TABLE IF NOT EXISTS presence_checks (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            passed INTEGER NOT NULL DEFAULT 0,
+            failed INTEGER NOT NULL DEFAULT 0,
+            last_passed_at TEXT
+        );
+        """,
+        // 10: every opponent handed out for a battle, with what the defender held at that moment, so a result
         // can be checked against it; and the authored villages already seeded as opponents, by their file name.
         """
         CREATE TABLE IF NOT EXISTS battles (
@@ -142,7 +151,7 @@ internal static class Migrations
             player_id INTEGER NOT NULL REFERENCES players(id)
         );
         """,
-        // 10: the battle status last reported while a fight ran, and the result of each battle with its replay.
+        // 11: the battle status last reported while a fight ran, and the result of each battle with its replay.
         """
         ALTER TABLE battles ADD COLUMN last_status BLOB;
         CREATE TABLE IF NOT EXISTS replays (
