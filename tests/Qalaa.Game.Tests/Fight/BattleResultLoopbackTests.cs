@@ -41,7 +41,16 @@ public sealed class BattleResultLoopbackTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         if (SFSConnector.Self is { } self)
+        {
+            // The socket is closed while this test's engine still drains what its threads hand over.
+            self.Disconnect();
+            for (var i = 0; i < 5 && battle is not null; i++)
+            {
+                battle.Step();
+                Thread.Sleep(2);
+            }
             EngineObject.DestroyImmediate(self.GameObject);
+        }
         SFSConnector.serverTime = null;
         AccountManager.userId = "";
         MyAndroidPlugins.HideAlert();
