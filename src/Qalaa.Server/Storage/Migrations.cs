@@ -132,7 +132,16 @@ internal static class Migrations
             last_passed_at TEXT
         );
         """,
-        // 10: every opponent handed out for a battle, with what the defender held at that moment, so a result
+        // 10: what each player's shields allow: when each kind may be bought again, and the guard that follows a shield.
+        """
+        CREATE TABLE IF NOT EXISTS shields (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            cooldowns TEXT NOT NULL DEFAULT '[]',
+            guard_ms INTEGER NOT NULL DEFAULT 0,
+            guard_start TEXT
+        );
+        """,
+        // 11: every opponent handed out for a battle, with what the defender held at that moment, so a result
         // can be checked against it; and the authored villages already seeded as opponents, by their file name.
         """
         CREATE TABLE IF NOT EXISTS battles (
@@ -151,7 +160,7 @@ internal static class Migrations
             player_id INTEGER NOT NULL REFERENCES players(id)
         );
         """,
-        // 11: the battle status last reported while a fight ran, and the result of each battle with its replay.
+        // 12: the battle status last reported while a fight ran, and the result of each battle with its replay.
         """
         ALTER TABLE battles ADD COLUMN last_status BLOB;
         CREATE TABLE IF NOT EXISTS replays (
