@@ -46,11 +46,6 @@ public sealed partial class ArmyTrainingManager
                 lists[i].AddRange(lines.OfType<JsonObject>().Select(QuickTrainTroopData.Load));
     }
 
-    /// <summary>Saves from before the army-wide queues have nothing this version can read; the queues start empty.</summary>
-    public void ProcessOldTrainingData()
-    {
-    }
-
     /// <summary>
     /// Milliseconds since the save time by the server clock. A missing or unreadable time, or one later
     /// than the server clock, counts as no time away rather than as a gift or a loss.

@@ -80,6 +80,14 @@ public sealed partial class ArmyTrainingManager : Behaviour
         else
             barracks?.DisableTrainingAnimation();
         spellTrainingState = IsCreatingSpell() ? TrainingState.TRAINING : TrainingState.STOPPED;
+        RefreshBarrackStatus();
+    }
+
+    private static void RefreshBarrackStatus()
+    {
+        foreach (var barrack in UnitTrainingManager.listBarracks.ToList())
+            if (barrack != null)
+                barrack.ShowStatus();
     }
 
     /// <summary>The tick: real time (faster while boosted) goes to the entry in training of each queue.</summary>
@@ -114,6 +122,8 @@ public sealed partial class ArmyTrainingManager : Behaviour
 
     public void ChangeTrainingState(int newState)
     {
+        // Every change of the troop queue passes here: the barracks' "Train" bubbles follow it.
+        RefreshBarrackStatus();
         if ((TrainingState)newState == trainingState)
             return;
         trainingState = (TrainingState)newState;
@@ -260,7 +270,7 @@ public sealed partial class ArmyTrainingManager : Behaviour
     private static long Milli(double seconds) => (long)(seconds * 1000.0);
 
     /// <summary>The spell storage: two places per spell factory level, one more for a built dark spell factory.</summary>
-    private static int MaxSpellStorage()
+    internal static int MaxSpellStorage()
     {
         if (ObjectManager.Instance is not { } objects || objects == null)
             return 0;

@@ -123,25 +123,7 @@ internal static class Migrations
             credited_at TEXT NOT NULL
         );
         """,
-        // 9: the presence checks each player passed and failed, so a pass earns its reward once per online stretch.
-        """
-        CREATE TABLE IF NOT EXISTS presence_checks (
-            player_id INTEGER PRIMARY KEY REFERENCES players(id),
-            passed INTEGER NOT NULL DEFAULT 0,
-            failed INTEGER NOT NULL DEFAULT 0,
-            last_passed_at TEXT
-        );
-        """,
-        // 10: what each player's shields allow: when each kind may be bought again, and the guard that follows a shield.
-        """
-        CREATE TABLE IF NOT EXISTS shields (
-            player_id INTEGER PRIMARY KEY REFERENCES players(id),
-            cooldowns TEXT NOT NULL DEFAULT '[]',
-            guard_ms INTEGER NOT NULL DEFAULT 0,
-            guard_start TEXT
-        );
-        """,
-        // 11: every opponent handed out for a battle, with what the defender held at that moment, so a result
+        // 9: every opponent handed out for a battle, with what the defender held at that moment, so a result
         // can be checked against it; and the authored villages already seeded as opponents, by their file name.
         """
         CREATE TABLE IF NOT EXISTS battles (
@@ -158,6 +140,24 @@ internal static class Migrations
         CREATE TABLE IF NOT EXISTS seeded_villages (
             name TEXT PRIMARY KEY,
             player_id INTEGER NOT NULL REFERENCES players(id)
+        );
+        """,
+        // 10: the presence checks each player passed and failed, so a pass earns its reward once per online stretch.
+        """
+        CREATE TABLE IF NOT EXISTS presence_checks (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            passed INTEGER NOT NULL DEFAULT 0,
+            failed INTEGER NOT NULL DEFAULT 0,
+            last_passed_at TEXT
+        );
+        """,
+        // 11: what each player's shields allow: when each kind may be bought again, and the guard that follows a shield.
+        """
+        CREATE TABLE IF NOT EXISTS shields (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            cooldowns TEXT NOT NULL DEFAULT '[]',
+            guard_ms INTEGER NOT NULL DEFAULT 0,
+            guard_start TEXT
         );
         """,
         // 12: the battle status last reported while a fight ran, and the result of each battle with its replay.

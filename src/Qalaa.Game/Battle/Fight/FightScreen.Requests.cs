@@ -66,7 +66,7 @@ public sealed partial class FightScreen
                 this, nameof(SaveFightDataCallBack), nameof(HandleErrorParseFriendly));
             return;
         }
-        if (UsedUnitCount() < 1)
+        if ((uiManager?.GetUsedUnitNum() ?? 0) < 1)
         {
             SaveFightDataCallBack(null);
             return;
@@ -159,8 +159,6 @@ public sealed partial class FightScreen
         if (ui.returnHomeClicked && !calledGoToMain)
             BackToMain();
     }
-
-    private static int UsedUnitCount() => SoldierManager.usedUnits.Sum();
 
     private static int Number(JsonNode? node) => node is JsonValue value && value.TryGetValue<int>(out var n) ? n : 0;
 }

@@ -38,7 +38,7 @@ public partial class FightUIManager
     public JsonObject hudBeforeBattle = [];
     public JsonArray unitBeforebattle = [];
 
-    private FightScreen? Screen => GameObject.GetComponent<FightScreen>();
+    private FightScreen? Screen => fightScreen ?? GameObject.GetComponent<FightScreen>();
 
     /// <summary>Builds the result record and hands it to the screen's save step; a later match is no revenge.</summary>
     public void SaveFightDataToServer(int[] fightUnits)
@@ -151,7 +151,7 @@ public partial class FightUIManager
             ConfirmSurrender();
             return;
         }
-        if (UsedUnits().Sum() < 1)
+        if (GetUsedUnitNum() < 1)
         {
             if (!FightScreen.isWar)
                 finishSaveData = true;
