@@ -21,9 +21,6 @@ public sealed partial class FightScreen
     public static int statusSends;
     public static bool lastStatusHardQuit;
 
-    /// <summary>The saved state the result's answer carried back, for the trip home.</summary>
-    public JsonObject? backGameData;
-
     /// <summary>Sends the running fight's status; a hard quit when the game is being put away.</summary>
     public static void SendBattleStatus(bool isHardQuit)
     {
@@ -156,8 +153,10 @@ public sealed partial class FightScreen
         if (uiManager is not { } ui)
             return;
         ui.finishSaveData = true;
-        if (ui.returnHomeClicked && !calledGoToMain)
-            BackToMain();
+        if (!ui.returnHomeClicked || calledGoToMain)
+            return;
+        calledGoToMain = true;
+        StartCoroutine(EventGoToMain(true, opponentId));
     }
 
     private static int Number(JsonNode? node) => node is JsonValue value && value.TryGetValue<int>(out var n) ? n : 0;

@@ -34,10 +34,6 @@ public partial class FightUIManager
     /// <summary>The trophy change of this battle, as the result screen worked it out.</summary>
     public int gainedTrophy;
 
-    /// <summary>The player's record and army when the troop bar was built.</summary>
-    public JsonObject hudBeforeBattle = [];
-    public JsonArray unitBeforebattle = [];
-
     private FightScreen? Screen => fightScreen ?? GameObject.GetComponent<FightScreen>();
 
     /// <summary>Builds the result record and hands it to the screen's save step; a later match is no revenge.</summary>
@@ -90,9 +86,9 @@ public partial class FightUIManager
             ["opponentTrophy"] = FightScreen.defenderTrophy,
             ["storageReplay"] = storageReplay.DeepClone(),
             ["serverTime"] = ServerTimeText(),
-            ["hudBeforeBattle"] = hudBeforeBattle.DeepClone(),
+            ["hudBeforeBattle"] = hudBeforeBattle?.DeepClone() ?? new JsonObject(),
             ["hudAfterBattle"] = HUDUser.Instance?.Save() ?? [],
-            ["unitBeforebattle"] = unitBeforebattle.DeepClone(),
+            ["unitBeforebattle"] = IntArray(unitBeforebattle),
             ["battleTime"] = BattleEvent.battleTime,
         };
     }
@@ -136,9 +132,9 @@ public partial class FightUIManager
         record["opponentClanSymbol"] = FightScreen.opponentClanSymbol;
         record["opponentTrophy"] = FightScreen.defenderTrophy;
         record["serverTime"] = ServerTimeText();
-        record["hudBeforeBattle"] = hudBeforeBattle.DeepClone();
+        record["hudBeforeBattle"] = hudBeforeBattle?.DeepClone() ?? new JsonObject();
         record["hudAfterBattle"] = HUDUser.Instance?.Save() ?? [];
-        record["unitBeforebattle"] = unitBeforebattle.DeepClone();
+        record["unitBeforebattle"] = IntArray(unitBeforebattle);
         record["battleTime"] = BattleEvent.battleTime;
         return record;
     }
