@@ -57,6 +57,7 @@ public sealed class BattleResultLoopbackTests : IAsyncLifetime
         WebBrowser.send = null;
         ServerConfig.Instance!.SetHttpServerIP("");
         UnitRandom.generator = Random.Shared;
+        Game.Battle.Spells.SpellStrike.random = Random.Shared;
         DefensiveBuilding.searchRandom = Random.Shared;
         FightScreen.ResetStaticVars();
         FightScreen.isStartFight = false;
@@ -94,6 +95,9 @@ public sealed class BattleResultLoopbackTests : IAsyncLifetime
     [Fact]
     public void A_headless_attack_with_a_spell_is_saved_and_the_loot_moves_from_the_defender_to_the_attacker()
     {
+        Game.Story.ChapterManager.IsRunning = false;
+        // The bolts' scatter draws from a seed too, so the battle is the same every time.
+        Game.Battle.Spells.SpellStrike.random = new Random(7);
         // The battle's engine is the one the connection lives in.
         battle = new HeadlessBattle(7, 12);
         SpellReference.Init(Engine.Resources.LoadText("Datafiles/" + SpellReference.TABLE_NAME)!);
@@ -134,18 +138,21 @@ public sealed class BattleResultLoopbackTests : IAsyncLifetime
         for (var i = 0; i < 60; i++)
             battle.Step();
         Assert.True(battle.Screen.TouchFloor(new Tile(22, 22)));
+        // The fixed village has no storages; the gold its fight takes is set here.
+        battle.Screen.lootedGold = LOOT;
         while (!battle.Screen.isStopBattle && battle.SimulatedSeconds < 260)
             battle.Step();
         Assert.Single(BattleEvent.spellEvents);
 
-        var screen = battle.Screen;
-        screen.lootedGold = LOOT;
-        var ui = screen.uiManager!;
-        ui.SaveFightDataToServer(new int[64]);
+        // The shown result goes to the server by itself a second later.
+        var ui = battle.Screen.uiManager!;
         StepUntil(() => ui.finishSaveData, "the result's answer");
+        Assert.Equal(0, FightScreen.saveFightLoadErrorCode);
+        Assert.True(BattleEvent.battleTime > 0f || FightScreen.isSentSaveBattle, "the result was sent, not skipped");
 
         Assert.True(FightScreen.isSentSaveBattle);
-        Assert.Equal(held[0] - LOOT, Resources(defenderId)[0]);
+        Assert.True(held[0] - LOOT == Resources(defenderId)[0],
+            $"loot not moved: {battle.Screen.numStars} stars, {battle.Screen.percentDamage} %, {ui.gainedTrophy} trophies, battle {FightScreen.battleId}");
         Assert.Equal(attackerBefore[0] + LOOT, Resources(attackerId)[0]);
         using var store = new GameStore(settings.DatabasePath);
         var replay = store.Run(tx => tx.GetReplay(long.Parse(FightScreen.battleId, CultureInfo.InvariantCulture)))!;

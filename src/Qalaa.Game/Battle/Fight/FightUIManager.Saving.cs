@@ -44,6 +44,19 @@ public partial class FightUIManager
         FightScreen.revengeMatchIndex = -1;
     }
 
+    /// <summary>
+    /// The result is shown: its trophies are worked out and, unless the game is being quit, the result goes to the
+    /// server a second later with the units the battle used.
+    /// </summary>
+    public void SaveWhenResultShown(bool isWin, bool isQuitGame)
+    {
+        var screen = Screen;
+        if (screen is not null)
+            gainedTrophy = isWin ? screen.CalculateTrophy(true) : -Math.Abs(screen.CalculateTrophy(false));
+        if (!isQuitGame && !FightScreen.isReplay)
+            StartCoroutine(EventSaveReplay(UsedUnits()));
+    }
+
     public IEnumerator EventSaveReplay(int[] fightUnits)
     {
         yield return new WaitForSeconds(1f);

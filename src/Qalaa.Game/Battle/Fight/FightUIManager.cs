@@ -71,6 +71,7 @@ public partial class FightUIManager : Behaviour
         resultShows++;
         resultWin = isWin;
         resultQuit = isQuitGame;
+        SaveWhenResultShown(isWin, isQuitGame);
     }
 
     /// <summary>The next-match button: pays the match cost and asks for another opponent before the fight starts.</summary>
