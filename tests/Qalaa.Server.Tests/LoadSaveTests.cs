@@ -178,11 +178,12 @@ public class LoadSaveTests
         await using var server = await TestServer.StartAsync();
         using var client = TestClient.LogIn(server.Port);
         client.Load();
-        var layouts = new DataArray().AddNull().AddNull().AddBytes([1, 2, 3]).AddNull().AddNull().AddNull();
+        var record = LayoutRecords.Of(3);
+        var layouts = new DataArray().AddNull().AddNull().AddBytes(record).AddNull().AddNull().AddNull();
         Assert.Equal(0, client.Request(client.Header(81).PutInt("saveType", 8).PutArray("layouts", layouts).PutInt("layoutFlags", 4)).GetInt("errorCode"));
 
         var loaded = client.Load().GetArray("layouts")!;
-        Assert.Equal([1, 2, 3], loaded.GetBytes(2));
+        Assert.Equal(record, loaded.GetBytes(2));
         Assert.True(loaded.IsNull(0));
         var without = client.Request(client.Header(80).PutString("pinCode", client.Pin).PutBool("isYourself", true)).GetArray("layouts")!;
         Assert.True(without.IsNull(2));

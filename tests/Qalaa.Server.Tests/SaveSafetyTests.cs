@@ -122,8 +122,8 @@ public class SaveSafetyTests
         var big = $$"""{"UserId":"{{client.UserId}}","pad":"{{new string('x', 200 * 1024)}}"}""";
         var layouts = new DataArray();
         for (var i = 0; i < 6; i++)
-            layouts.AddBytes(new byte[30 * 1024]);
-        DataObject SaveLayouts() => client.Request(client.Header(81).PutInt("saveType", 8).PutArray("layouts", layouts));
+            layouts.AddBytes(LayoutRecords.Of(i + 1, 30 * 1024));
+        DataObject SaveLayouts() => client.Request(client.Header(81).PutInt("saveType", 8).PutArray("layouts", layouts).PutInt("layoutFlags", 63));
         DataObject SaveBig() => client.Request(client.Header(81).PutInt("saveType", 0).PutBytes("gameState", Encoding.UTF8.GetBytes(big)));
 
         switch (order)

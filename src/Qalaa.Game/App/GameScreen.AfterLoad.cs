@@ -99,6 +99,12 @@ public sealed partial class GameScreen
         }
         if (isVillage && builderManager != null)
             builderManager.SpawnShip();
+        // A war base that was never saved starts as the village itself.
+        if (isVillage && player is { shouldSaveFirstWarLayout: true } && uiManager != null)
+        {
+            player.shouldSaveFirstWarLayout = false;
+            uiManager.CreateLayoutFromCurrentVillage(player.warLayout, true);
+        }
         if (player is { enableMaddeal: true, showedMadDeal: false })
             UIPopup.SetContent(PopupType.MAD_DEAL_NOTICE, null, null);
     }

@@ -41,5 +41,7 @@ public sealed partial class GameScreen
     {
         base.ItemFinishMoving(gameObj);
         unitTrainingManager?.ItemFinishMoving(gameObj);
+        if (gameObj.GetComponent<Village.Objects.TileObject>() is { } moved)
+            builderManager?.ItemFinishMoving(moved);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.App;
+using Qalaa.Game.Battle.Units;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.Village.Map;
@@ -17,7 +18,7 @@ public partial class ArmyCamp : BuildingAnimation
     public const float FIGURE_SPREAD = 6.01f;
     public const float FLY_HEIGHT = 8f;
 
-    public readonly List<CampTroopFigure> listUnits = [];
+    public readonly List<UnitArmyCampGround> listUnits = [];
     public int numUnit;
     public int occupiedCapacity;
 
@@ -30,7 +31,7 @@ public partial class ArmyCamp : BuildingAnimation
     public UnitTrainingManager? army;
 
     /// <summary>The figure spawned last.</summary>
-    public CampTroopFigure? s;
+    public UnitArmyCampGround? s;
 
     public override void ResetAllVariables()
     {
@@ -57,31 +58,19 @@ public partial class ArmyCamp : BuildingAnimation
         numRealUnit++;
     }
 
-    /// <summary>Shows the figure of a troop already counted: in place when loading, else walking in from its barrack.</summary>
+    /// <summary>Shows the figure of a troop already counted: on one of the camp's tiles when loading, else walking in from its barrack.</summary>
     public override void AddTroop(int unitType, Vector3 initPos, Vector3 addPos, bool isReload)
     {
-        var holder = FigureHolder();
-        var node = new GameObject(SoldierReference.prefabNames.GetValueOrDefault(unitType, "Troop" + unitType), holder) { Layer = Layers.Default };
-        CampTroopFigure figure;
-        try
-        {
-            figure = node.AddComponent<CampTroopFigure>();
-            figure.LevelUp(UnitTrainingManager.GetUnitLevel(unitType));
-        }
-        catch (Exception e)
-        {
-            Log.Error($"ArmyCamp: no figure for unit {unitType}: {e}");
-            EngineObject.Destroy(node);
+        if (CampTroopFigure.Spawn(unitType, UnitTrainingManager.GetUnitLevel(unitType), FigureHolder()) is not { } figure)
             return;
-        }
         numUnit++;
         var r2 = Random.Shared.NextSingle() * 2f * FIGURE_SPREAD - FIGURE_SPREAD;
         var reach = FIGURE_SPREAD - Math.Abs(r2);
         var r1 = Random.Shared.NextSingle() * 2f * reach - reach;
-        var offset = TroopFigureArt.IsFlying(unitType) ? new Vector3(0f, 0f, r2 + FLY_HEIGHT) : new Vector3(r1, 0f, r2);
-        if (!isReload)
-            node.Transform.Position = initPos;
-        figure.ArmyInit(isReload, unitType, offset, addPos, GetStandTile(), floor);
+        var offset = figure is UnitArmyCampFly ? new Vector3(0f, 0f, r2 + FLY_HEIGHT) : new Vector3(r1, 0f, r2);
+        var tiles = GetStandTile();
+        var start = isReload && tiles.Count > 0 && floor is not null ? floor.TileToWorld(tiles[Random.Shared.Next(tiles.Count)]) : addPos;
+        figure.ArmyInit(isReload, unitType, offset, start, tiles, this, figure.characterControl, false);
         s = figure;
         listUnits.Add(figure);
         if (Global.isEditMode || ViewOtherScreen.isScout)
@@ -96,12 +85,7 @@ public partial class ArmyCamp : BuildingAnimation
         for (var i = 0; i < listUnits.Count;)
         {
             var figure = listUnits[i];
-            if (figure == null)
-            {
-                listUnits.RemoveAt(i);
-                continue;
-            }
-            if (!figure.GameObject.ActiveInHierarchy || figure.DoUpdate())
+            if (figure != null && !figure.isDespawn && (!figure.GameObject.ActiveInHierarchy || figure.DoUpdate()))
             {
                 i++;
                 continue;
@@ -109,13 +93,14 @@ public partial class ArmyCamp : BuildingAnimation
             listUnits.RemoveAt(i);
             numUnit--;
             numRealUnit--;
-            figure.EndScene();
+            if (figure != null)
+                figure.EndScene();
         }
     }
 
     public override bool DonateUnit(int unitType)
     {
-        var figure = listUnits.Find(f => f != null && f.unitType == unitType && !f.IsMovingOut);
+        var figure = listUnits.Find(f => f != null && !f.isDespawn && f.unitType == unitType && !f.IsMovingOut());
         if (figure == null)
             return false;
         occupiedCapacity -= SoldierReference.GetUnitHouseSpace(unitType);
@@ -126,7 +111,7 @@ public partial class ArmyCamp : BuildingAnimation
 
     public override bool RemoveUnit(int unitType)
     {
-        var figure = listUnits.Find(f => f != null && f.unitType == unitType && !f.IsMovingOut && !f.IsVanishing);
+        var figure = listUnits.Find(f => f != null && !f.isDespawn && f.unitType == unitType && !f.IsMovingOut());
         if (figure == null)
             return false;
         occupiedCapacity -= SoldierReference.GetUnitHouseSpace(unitType);
@@ -151,8 +136,8 @@ public partial class ArmyCamp : BuildingAnimation
     public override void ItemFinishMoving(GameObject? gameObj)
     {
         foreach (var figure in listUnits)
-            if (figure != null && figure.GameObject.ActiveInHierarchy)
-                figure.ItemFinishMoving(gameObj);
+            if (figure != null && figure.GameObject.ActiveInHierarchy && gameObj?.GetComponent<TileObject>() is { } moved)
+                figure.ItemFinishMoving(moved);
     }
 
     public override void Destroy()

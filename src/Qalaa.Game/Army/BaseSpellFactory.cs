@@ -15,4 +15,16 @@ public class BaseSpellFactory : BuildingAnimation
             if (listCreatingSpell[i].type == spellLevelRef.type)
                 listCreatingSpell[i] = spellLevelRef;
     }
+
+    /// <summary>The spells queued in this factory.</summary>
+    public int CountCreatingSpellOfThisFactory() => listCreatingSpell.Count;
+
+    // The factory has no light of its own art yet.
+    public virtual void ShowLight()
+    {
+    }
+
+    public virtual void HideLight()
+    {
+    }
 }

@@ -23,8 +23,8 @@ public class UIPopupHealHero : UIPopupNotEnough
         currentObj = Altar;
         price = Price;
         UIVariables.AddVar("price", price.ToString("N0", CultureInfo.InvariantCulture));
-        if (HeroNameKey(currentObj?.type) is { } key)
-            UIVariables.AddVar("hero", Localization.Get(key));
+        // Without an altar the offer still reads whole.
+        UIVariables.AddVar("hero", HeroNameKey(currentObj?.type) is { } key ? Localization.Get(key) : "");
         ShowOffer("NotEnough_Title_HealHero", "NotEnough_Label_HealHero");
     }
 

@@ -134,8 +134,18 @@ public sealed partial class SFSConnector
             return;
         for (var i = 0; i < Math.Min(layouts.Count, LAYOUT_COUNT); i++)
         {
-            if (layouts.GetBytes(i) is { } bytes)
+            if (layouts.GetBytes(i) is not { } bytes)
+                continue;
+            try
+            {
                 UIPopupEditVillage.SetLayoutMapByIndex(i + 1, bytes);
+            }
+            catch (InvalidDataException e)
+            {
+                // The slots before it stay stored; the rest of the answer is not trusted.
+                Log.Error($"LOAD answer's layout {i + 1} does not decode: {e.Message}");
+                return;
+            }
         }
     }
 

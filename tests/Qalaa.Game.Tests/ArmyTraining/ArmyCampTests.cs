@@ -41,8 +41,8 @@ public sealed class ArmyCampTests : ArmyTest
             camp.AddTroop(unitType, System.Numerics.Vector3.Zero, System.Numerics.Vector3.Zero, true);
         foreach (var figure in camp.listUnits)
         {
-            var offset = figure.positionOffset;
-            Assert.Equal(flies, figure.isFlying);
+            var offset = figure.snapOffset;
+            Assert.Equal(flies, figure is Qalaa.Game.Battle.Units.UnitArmyCampFly);
             if (flies)
             {
                 Assert.Equal(0f, offset.X);

@@ -154,26 +154,35 @@ public sealed class ArmyModelTests : ArmyTest
     [Fact]
     public void A_donation_sends_one_figure_out_and_a_spell_only_lowers_its_count()
     {
-        var camp = Camp(3, 24, 24);
-        U.SetUnit(1, 2);
-        U.SetUnit(17, 1);
-        Army.LoadUnitToCamp();
-        Frames(1);
-
-        Army.DonateUnit(1, false);
-        Army.DonateUnit(17, true);
-        Army.DonateUnit(5, false);
-        Assert.Equal((1, 0, 0), (U.GetUnit(1), U.GetUnit(17), U.GetUnit(5)));
-        Assert.Equal(1, camp.OcuppiedCapacity());
-        Assert.Single(camp.listUnits, f => f.IsMovingOut);
-        // The figure walks off and is dropped with its count once it is gone; the screen runs the army each frame.
-        for (var frame = 0; frame < 240; frame++)
+        Buildings.WalkerFinder.Install(Screen, Floor);
+        try
         {
-            Frames(1, 0.5);
-            Army.DoUpdate(0.5f);
+            var camp = Camp(3, 24, 24);
+            U.SetUnit(1, 2);
+            U.SetUnit(17, 1);
+            Army.LoadUnitToCamp();
+            Frames(1);
+
+            Army.DonateUnit(1, false);
+            Army.DonateUnit(17, true);
+            Army.DonateUnit(5, false);
+            Assert.Equal((1, 0, 0), (U.GetUnit(1), U.GetUnit(17), U.GetUnit(5)));
+            Assert.Equal(1, camp.OcuppiedCapacity());
+            Assert.Single(camp.listUnits, f => f.IsMovingOut());
+            // The figure walks off and is dropped with its count once it is gone; the screen runs the army each frame.
+            for (var frame = 0; frame < 240; frame++)
+            {
+                Frames(1, 0.5);
+                Army.DoUpdate(0.5f);
+                Buildings.WalkerFinder.AwaitSearches(Screen);
+            }
+            Assert.Single(camp.listUnits);
+            Assert.Equal(1, camp.GetNumUnit());
         }
-        Assert.Single(camp.listUnits);
-        Assert.Equal(1, camp.GetNumUnit());
+        finally
+        {
+            Buildings.WalkerFinder.Remove(Screen);
+        }
     }
 
     [Fact]

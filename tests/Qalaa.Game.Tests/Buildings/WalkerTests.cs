@@ -20,12 +20,14 @@ public sealed class WalkerTests : VillageTest
     {
         BuilderManager.random = new Random(7);
         BaseResourceBuilding.resourceBuildings.Clear();
-        Place<Cannon>(T.CANNON, 1, 30, 30);
-        PlaceHut(36, 30);
+        WalkerFinder.Install(Screen, Floor);
+        Put<Cannon>(T.CANNON, 1, 30, 30);
+        Put<BuildersHut>(T.BUILDERS_HUT, 1, 36, 30);
     }
 
     public override void Dispose()
     {
+        WalkerFinder.Remove(Screen);
         BuilderManager.random = Random.Shared;
         BaseResourceBuilding.resourceBuildings.Clear();
         CB_Tutorial.IsRunning = false;
@@ -40,7 +42,24 @@ public sealed class WalkerTests : VillageTest
         {
             Engine.Step(step);
             Builders.DoUpdate((float)step);
+            WalkerFinder.AwaitSearches(Screen);
         }
+    }
+
+    /// <summary>The town hall with its gate worked out, as the village load leaves it.</summary>
+    private TownHall Hall()
+    {
+        var hall = Put<TownHall>(T.TOWN_HALL, 1, 40, 40);
+        hall.CalculateGatePos();
+        return hall;
+    }
+
+    /// <summary>A placed object the walkers' path finder knows of.</summary>
+    private TObject Put<TObject>(T kind, int level, int x, int y) where TObject : TileObject, new()
+    {
+        var obj = Place<TObject>(kind, level, x, y);
+        Screen.pathFinder?.UpdateFloorMap(null, obj.startTile, obj.numTilesOneSideOccupied, obj);
+        return obj;
     }
 
     private int Villagers => Builders.listBuilders.Count(f => f is UnitCivilian);
@@ -48,7 +67,7 @@ public sealed class WalkerTests : VillageTest
     [Fact]
     public void The_first_villager_comes_twelve_seconds_after_the_hall_registers_and_one_more_every_twelve()
     {
-        Builders.AddTownHall(Place<TownHall>(T.TOWN_HALL, 1, 40, 40));
+        Builders.AddTownHall(Hall());
         Run(11.8);
         Assert.Equal(0, Villagers);
         Run(0.4);
@@ -69,7 +88,7 @@ public sealed class WalkerTests : VillageTest
     [InlineData(20, 20)]
     public void A_villager_joins_only_while_the_screen_holds_twelve_figures_or_fewer(int figures, int after)
     {
-        Builders.townHall = Place<TownHall>(T.TOWN_HALL, 1, 40, 40);
+        Builders.townHall = Hall();
         for (var i = 0; i < figures; i++)
             Builders.listBuilders.Add(new GameObject("Figure").AddComponent<UnitBasic>());
         Builders.SpawnCivil();
@@ -81,19 +100,19 @@ public sealed class WalkerTests : VillageTest
     {
         Run(30);
         Assert.Equal(0, Villagers);
-        Builders.AddTownHall(Place<TownHall>(T.TOWN_HALL, 1, 40, 40));
+        Builders.AddTownHall(Hall());
         Builders.isFightScreen = true;
         Run(30);
         Assert.Equal(0, Villagers);
         Builders.EndTutorialFight();
-        Run(12.2);
+        Run(0.2);
         Assert.Equal(1, Villagers);
     }
 
     [Fact]
     public void A_villager_visits_its_buildings_goes_home_and_is_dropped()
     {
-        var hall = Place<TownHall>(T.TOWN_HALL, 1, 40, 40);
+        var hall = Hall();
         Builders.townHall = hall;
         Builders.SpawnCivil();
         var villager = Builders.listBuilders.OfType<UnitCivilian>().Single();
@@ -142,7 +161,7 @@ public sealed class WalkerTests : VillageTest
         Builders.DespawnMerchant();
         Assert.True(Builders.merchantScript!.isClaimed);
         Assert.False(Builders.merchantScript.topAdImage!.ActiveSelf);
-        Assert.True(Builders.merchant!.isMoveOut);
+        Assert.True(Builders.merchant!.IsMovingOut());
         Run(60);
         Assert.DoesNotContain(Builders.listBuilders, f => f is UnitMerchant);
     }
@@ -150,20 +169,21 @@ public sealed class WalkerTests : VillageTest
     [Fact]
     public void The_battle_start_sends_every_figure_home_once()
     {
-        Builders.townHall = Place<TownHall>(T.TOWN_HALL, 1, 40, 40);
+        Builders.townHall = Hall();
         Builders.SpawnCivil();
         var villager = Builders.listBuilders.OfType<UnitCivilian>().Single();
+        var speed = villager.moveSpeed;
         Builders.BattleStart();
         Builders.BattleStart();
-        Assert.True(villager.isRunBack);
-        Assert.Equal(UnitBasic.WALK_SPEED * 2f, villager.moveSpeed);
+        Assert.True(villager.isMovingHome);
+        Assert.Equal(speed * 2f, villager.moveSpeed);
         Assert.True(Builders.isFightScreen);
     }
 
     [Fact]
     public void Editing_a_layout_hides_the_figures_and_the_visitors_signs()
     {
-        Builders.townHall = Place<TownHall>(T.TOWN_HALL, 1, 40, 40);
+        Builders.townHall = Hall();
         Builders.SpawnCivil();
         Builders.SpawnMerchant();
         Builders.SpawnPrizeEagle();
@@ -183,14 +203,14 @@ public sealed class WalkerTests : VillageTest
     [Fact]
     public void The_tutorial_villagers_walk_from_the_hall_to_the_boat_beyond_the_cap()
     {
-        Builders.townHall = Place<TownHall>(T.TOWN_HALL, 1, 40, 40);
+        Builders.townHall = Hall();
         Builders.SpawnShip();
         for (var i = 0; i < 13; i++)
             Builders.listBuilders.Add(new GameObject("Figure").AddComponent<UnitBasic>());
         var walker = Builders.SpawnCivilForCBTutorial((int)SoldierReference.UnitType.VILLAGER_A, 0, Builders.ship);
         Assert.Equal(15, Builders.listBuilders.Count);
         var figure = walker.GameObject.GetComponent<UnitCivilian>()!;
-        Assert.Single(figure.waypoints);
+        Assert.Equal(UnitBasic.TutorialBoardingPoints[^1], figure.movePath[^1] + figure.snapOffset);
         Builders.listBuilders.RemoveAll(f => f.GetType() == typeof(UnitBasic));
         Run(120);
         Assert.DoesNotContain(Builders.listBuilders, f => f is UnitCivilian);
@@ -207,13 +227,13 @@ public sealed class WalkerTests : VillageTest
     public void A_donated_troop_joins_the_castle_and_walks_in_flying_or_on_foot(int unitType, bool flying)
     {
         ClanCastle.units.Clear();
-        var castle = Place<ClanCastle>(T.CLAN_CASTLE, 1, 30, 40);
+        var castle = Put<ClanCastle>(T.CLAN_CASTLE, 1, 30, 40);
         Builders.AddClanCastle(castle);
         Builders.AddUnitToClan(unitType, 2, castle.GetBuilderPos() + new System.Numerics.Vector3(60f, 0f, 0f));
         var troop = Assert.Single(Builders.listBuilders);
         Assert.Equal(flying, troop is UnitArmyCampFly);
-        Assert.Equal(!flying, troop is UnitArmyCampGround);
-        var offset = ((UnitBasic)troop).offset;
+        Assert.Equal(!flying, troop.GetType() == typeof(UnitArmyCampGround));
+        var offset = ((UnitBasic)troop).snapOffset;
         if (flying)
         {
             Assert.Equal(0f, offset.X);
@@ -280,7 +300,7 @@ public sealed class WalkerTests : VillageTest
         Assert.Equal(gold + 333, Player.gold);
         // The restarted countdown has ticked once.
         Assert.InRange(Player.nextMerchantTime, GameConstants.NEXT_MERCHANT_REWARD_TIME - 1000, GameConstants.NEXT_MERCHANT_REWARD_TIME);
-        Assert.True(Builders.merchant!.isMoveOut);
+        Assert.True(Builders.merchant!.IsMovingOut());
     }
 
     private void Collector<TCollector>(T kind, int rate, int x) where TCollector : BaseResourceBuilding, new()

@@ -39,11 +39,10 @@ public sealed class WallDrawingTests : VillageTest
     private void Unplaced(int count)
     {
         var holder = new GameObject("Holder").AddComponent<BuildingHolderScript>();
-        holder.type = T.WALL;
-        holder.level = 1;
-        for (var i = 0; i < count; i++)
-            holder.objects.Add(Make<Wall>(T.WALL, 1));
-        editor.listBuildingHolders.Add(holder);
+        holder.Init(Make<Wall>(T.WALL, 1), 1, false);
+        for (var i = 1; i < count; i++)
+            holder.UpdateQuantity(Make<Wall>(T.WALL, 1), 1);
+        editor.listBuildings.Add(holder);
         editor.currentUnplaceBuilding = count;
     }
 
@@ -100,7 +99,7 @@ public sealed class WallDrawingTests : VillageTest
     public void Dragging_six_tiles_up_with_four_walls_draws_four_and_the_list_shows_none_left()
     {
         Offer(4);
-        var holder = editor.listBuildingHolders[0];
+        var holder = editor.listBuildings[0];
         tool.Hold(new Tile(40, 34));
         Assert.Equal([(40, 39), (40, 38), (40, 37), (40, 36)], Line());
         Assert.Equal(0, tool.numWallLeft);
@@ -138,7 +137,7 @@ public sealed class WallDrawingTests : VillageTest
         Offer(5);
         tool.HandleButtonLiftOff();
         Assert.Equal(TileObject.State.SELECTING, origin.state);
-        Assert.Equal(5, editor.listBuildingHolders[0].numAvailable);
+        Assert.Equal(5, editor.listBuildings[0].QuantityAvailable);
     }
 
     [Fact]
@@ -152,7 +151,7 @@ public sealed class WallDrawingTests : VillageTest
         Assert.Equal([(41, 40), (42, 40), (43, 40)], placed.Select(w => (w.startTile.xPos, w.startTile.yPos)));
         Assert.All(placed, w => Assert.True(w.SettedInEditMode));
         Assert.Equal(TileObject.State.SELECTING, placed[^1].state);
-        Assert.Equal(2, editor.listBuildingHolders[0].numAvailable);
+        Assert.Equal(2, editor.listBuildings[0].QuantityAvailable);
         Assert.Equal(2, editor.currentUnplaceBuilding);
         Assert.NotEqual(0, WallManager.GetCode(43, 40));
         Assert.Empty(tool.listDraggingTiles);

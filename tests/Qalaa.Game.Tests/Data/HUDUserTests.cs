@@ -29,7 +29,7 @@ public sealed class HUDUserTests : IDisposable
         Director.Instance = null;
         SFSConnector.serverTime = null;
         NotificationManager.ClearNotification();
-        UIPopupEditVillage.layouts.Clear();
+        UIPopupEditVillage.ResetWhenLoadAnotherAccount();
         Global.isViewingOther = false;
         Global.isOnGameScreen = false;
         Global.isOnCB = false;
@@ -82,7 +82,7 @@ public sealed class HUDUserTests : IDisposable
         AccountManager.AUTOTAP_CLICK_PEARL_SUCCESS_NUMB = 6;
         AccountManager.AUTOTAP_CLICK_PEARL_FAIL_NUMB = 1;
         AccountManager.SetCheckOnlinePoint(new DateTime(2024, 2, 28, 9, 30, 0));
-        UIPopupEditVillage.layouts[5] = [];
+        UIPopupEditVillage.SetLayoutByIndex(5, [], null);
 
         var saved = player.Save().ToJsonString();
         var other = new GameObject("Other").AddComponent<HUDUser>();

@@ -7,6 +7,7 @@ using Qalaa.Game.Net;
 using Qalaa.Game.Tests.Data;
 using Qalaa.Game.Village.Buildings;
 using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Map.Layouts;
 using Qalaa.Protocol;
 
 namespace Qalaa.Game.Tests.Net;
@@ -74,13 +75,25 @@ public sealed class LoadAnswerTests : IDisposable
     [Fact]
     public void SavedLayoutsAreStoredByTheirPlaceAndNullsKeepWhatWasHeld()
     {
-        UIPopupEditVillage.SetLayoutMapByIndex(2, [9]);
-        var layouts = new DataArray().AddBytes([1]).AddNull().AddBytes([3]).AddNull().AddNull().AddNull();
+        UIPopupEditVillage.SetLayoutMapByIndex(2, Record(2));
+        var layouts = new DataArray().AddBytes(Record(1)).AddNull().AddBytes(Record(3)).AddNull().AddBytes(Record(5)).AddNull();
         Handle(Answer().PutArray("layouts", layouts));
-        Assert.Equal([1, 2, 3], UIPopupEditVillage.layoutRecords.Keys.Order());
-        Assert.Equal([9], UIPopupEditVillage.layoutRecords[2]);
-        Assert.Equal([3], UIPopupEditVillage.layoutRecords[3]);
+        Assert.Equal([1, 2, 3, null, 5, null], Enumerable.Range(1, 6).Select(i => UIPopupEditVillage.GetLayoutMapByIndex(i)?.index));
+        Assert.False(UIPopupEditVillage.ShouldLoadLayoutFromServer());
+        Assert.False(SFSConnector.BuildLoadRequest("P", true, null, "").ContainsKey("layoutFlags"));
     }
+
+    [Fact]
+    public void ALayoutThatDoesNotDecodeKeepsTheSlotsBeforeItAndStopsTheRest()
+    {
+        var layouts = new DataArray().AddBytes(Record(1)).AddBytes([0x0A, 0x05, 0x01]).AddBytes(Record(3)).AddNull().AddNull().AddNull();
+        Handle(Answer().PutArray("layouts", layouts));
+        Assert.Equal(1, UIPopupEditVillage.GetLayoutMapByIndex(1)?.index);
+        Assert.Null(UIPopupEditVillage.GetLayoutMapByIndex(2));
+        Assert.Null(UIPopupEditVillage.GetLayoutMapByIndex(3));
+    }
+
+    private static byte[] Record(int slot) => ProtoVillageLayoutLoader.serializeProtoObject(new LayoutMap { index = slot });
 
     [Theory]
     [InlineData(null, false)]
@@ -201,7 +214,7 @@ public sealed class LoadAnswerTests : IDisposable
             request.Keys);
         Assert.Equal(("P", "", 63), (request.GetString("pinCode"), request.GetString("opponentId"), request.GetInt("layoutFlags")));
 
-        UIPopupEditVillage.SetLayoutMapByIndex(3, [1]);
+        UIPopupEditVillage.SetLayoutMapByIndex(3, Record(3));
         var again = SFSConnector.BuildLoadRequest("P", false, "77", "");
         Assert.False(again.ContainsKey("layoutFlags"));
         Assert.False(again.ContainsKey("gameCenterId"));

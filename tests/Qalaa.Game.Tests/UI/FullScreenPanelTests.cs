@@ -104,6 +104,9 @@ public sealed class FullScreenPanelTests : PopupRegistryFixture
     public void The_campaign_opens_only_with_an_army_and_a_quiet_screen(bool army, bool animating, bool opens)
     {
         OnVillage(true);
+        // Other tests leave units in the shared army.
+        for (var i = 0; i < Qalaa.Game.Army.UnitTrainingManager.NUMB_UNIT_INDEX; i++)
+            Qalaa.Game.Army.UnitTrainingManager.SetUnit(i, 0);
         Qalaa.Game.Army.UnitTrainingManager.SetUnit(0, army ? 1 : 0);
         Global.isAnimatingPopup = animating;
         manager.OpenCampaign();

@@ -1,115 +1,146 @@
 using System.Numerics;
 using Qalaa.Engine;
-using Qalaa.Game.Village.Map;
+using Qalaa.Engine.Tweens;
+using Qalaa.Game.App;
+using Qalaa.Game.Presentation;
 using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Battle.Units;
 
-/// <summary>The walk of a village figure from one point to the next, frame by frame.</summary>
+/// <summary>The cycle shared by the walkers: search, walk, pause at the building, search again; fades and speeds.</summary>
 public partial class UnitBasic
 {
-    private const float ARRIVED = 0.5f;
+    /// <summary>Distance under which a straight mover has arrived.</summary>
+    public const float STRAIGHT_ARRIVAL = 3f;
 
-    /// <summary>One frame of the walk: a wait at a building, a step toward the next point, or the end of the walk.</summary>
-    public override void MoveToObject()
+    /// <summary>Asks for a route to the tile the walker names itself.</summary>
+    public override void SearchPath()
     {
-        if (hitPoints <= 0f || role is Role.SHIP or Role.NONE)
-            return;
-        var dt = Time.deltaTime * playSpeed;
-        if (waitLeft > 0f)
+        pathFinder ??= Director.Instance?.CurrentScreen?.GetFinder();
+        if (pathFinder is null)
         {
-            waitLeft -= dt;
-            Show(UnitBaseObject.State.IDLE, isFaceLeft);
+            isSearching = false;
             return;
         }
-        if (waypoints.Count == 0)
+        pathFinder.GetPath(StartSearchPos(), this, -1, true);
+    }
+
+    public override Vector3 StartSearchPos() => GroundPos;
+
+    /// <summary>A walker always names its own destination tile.</summary>
+    public override bool IsIdenticalSearch() => true;
+
+    /// <summary>The building at the end of the route; with none the walker asks again next frame.</summary>
+    public override void SetTarget(TileObject? tileObject)
+    {
+        targetObj = tileObject;
+        SetRandomIndex();
+        if (tileObject == null)
         {
-            ReachedEnd();
+            StartCoroutine(DelaySearch());
             return;
         }
-        var position = trans.Position;
-        var goal = waypoints.Peek();
-        var flat = new Vector2(goal.X - position.X, goal.Z - position.Z);
-        var step = moveSpeed * dt;
-        if (flat.Length() <= MathF.Max(step, ARRIVED))
-        {
-            PlaceAt(goal);
-            waypoints.Dequeue();
-            if (role == Role.CIVIL && !isRunBack && waypoints.Count > 0)
-                waitLeft = VISIT_SECONDS;
+        StartRoute();
+    }
+
+    /// <summary>A pause of whole seconds from <see cref="startRandomTime"/> to 19, facing the building.</summary>
+    public override void StartWork()
+    {
+        BeginPause(UnitRandom.Range(startRandomTime, WORK_PAUSE_END));
+        SetState(State.WORK, spriteDirection);
+        if (targetObj != null)
+            UpdateMoveDirection(targetObj.GetCenterTilePos());
+    }
+
+    /// <summary>Starts a pause of the given length; the first work action comes after <see cref="animationDelay"/>.</summary>
+    protected void BeginPause(float seconds)
+    {
+        workingTime = seconds;
+        startWorkTime = Time.time + seconds;
+        lastAttackTime = Time.time + animationDelay;
+    }
+
+    /// <summary>True once the current pause is over.</summary>
+    protected bool IsPauseOver => Time.time >= startWorkTime;
+
+    /// <summary>Fades the whole figure; a time of 0 is immediate.</summary>
+    public void UnitFade(bool isFadeIn, float fadeInTime, float fadeOutTime)
+    {
+        characterControl?.AdjustShaderForFading(true);
+        if (characterControl?.animatorRenderer is not { } sprite || sprite.GameObject is not { } node)
             return;
-        }
-        var move = Vector2.Normalize(flat) * step;
-        PlaceAt(new Vector3(position.X + move.X, 0f, position.Z + move.Y));
-        isFaceLeft = move.X < 0f;
-        Show(UnitBaseObject.State.RUN, isFaceLeft);
-    }
-
-    private void Show(UnitBaseObject.State pose, bool faceLeft)
-    {
-        if (characterControl != null && characterControl.GetType() == typeof(VornaCharacter) && characterControl.figure is not null)
-            characterControl.PlayAnimation(pose, VornaCharacter.Substate.CENTER, faceLeft);
-        else if (characterControl != null)
-            characterControl.isFaceLeft = faceLeft;
-    }
-
-    /// <summary>A villager or donated troop is home and ends; a wanderer picks its next building; one moving out is gone.</summary>
-    private void ReachedEnd()
-    {
-        if (role is Role.PRIZE_EAGLE or Role.MERCHANT && !isMoveOut && targets.Count > 0)
+        if (isFadeIn)
         {
-            foreach (var building in targets.OrderBy(_ => Random.Shared.Next()))
-                waypoints.Enqueue(StandPoint(building));
-            waitLeft = VISIT_SECONDS * 2f;
+            SpriteTint.Set(sprite, new Color(0f, 0f, 0f, 0f));
+            TweenColor.Begin(node, fadeInTime, Color.White).SetOnFinished(GameObject, nameof(FinishFade));
+        }
+        else
+        {
+            TweenColor.Begin(node, fadeOutTime, new Color(0f, 0f, 0f, 0f)).SetOnFinished(GameObject, nameof(FinishFade));
+        }
+    }
+
+    public void FinishFade()
+    {
+    }
+
+    /// <summary>
+    /// The replay speed: the walk runs at the table speed times this factor. The factor replaces the last
+    /// one, so switching speeds back and forth, or back to 1, never leaves the walker faster than it should be.
+    /// </summary>
+    public void SetPlaySpeed(float xSpeed)
+    {
+        if (xSpeed <= 0f)
             return;
-        }
-        hitPoints = 0f;
+        moveSpeed = moveSpeed / playSpeed * xSpeed;
+        playSpeed = xSpeed;
+        characterControl?.PlayFasterSpeed();
     }
 
-    private void Begin(Role aRole, int aUnitType, Vector3 aOffset, VornaCharacter? view)
+    /// <summary>The battle starts: twice as fast, home.</summary>
+    public virtual void RunBack()
     {
-        role = aRole;
-        unitType = aUnitType;
-        offset = aOffset;
-        characterControl = view;
-        thisTransform = Transform;
-        hitPoints = 1f;
-        isDespawn = false;
-        state = aRole is Role.SHIP ? UnitBaseObject.State.IDLE : UnitBaseObject.State.RUN;
-        waypoints.Clear();
-        targets.Clear();
-        isRunBack = isMoveOut = false;
-        moveSpeed = WALK_SPEED;
+        moveSpeed *= 2f;
+        isMovingHome = true;
+        ResearchTarget();
     }
 
-    private void Wander(Role aRole, Vector3 aOffset, int aUnitType, List<TileObject> targetList, VornaCharacter? view)
+    /// <summary>One frame of a straight walk to <see cref="UnitBaseObject.pointPos"/> in the ground plane; true on arrival.</summary>
+    protected bool MoveStraight()
     {
-        Begin(aRole, aUnitType, aOffset, view);
-        targets.AddRange(targetList);
-        PlaceAt(StandPoint(targetList.FirstOrDefault()));
-        foreach (var building in targetList.Skip(1))
-            waypoints.Enqueue(StandPoint(building));
+        var self = thisTransform ?? Transform;
+        var position = self.Position;
+        var flat = new Vector2(pointPos.X - position.X, pointPos.Z - position.Z);
+        var distance = flat.Length();
+        if (distance < STRAIGHT_ARRIVAL)
+            return true;
+        var step = MathF.Min(distance, moveSpeed * Time.deltaTime);
+        var move = flat / distance * step;
+        self.Position = new Vector3(position.X + move.X, position.Y, position.Z + move.Y);
+        MoveShadow();
+        return false;
     }
 
-    /// <summary>A point in front of the building, moved by the figure's own offset so figures do not stack.</summary>
-    private Vector3 StandPoint(TileObject? building)
+    /// <summary>A straight route: the one point, faced, walked.</summary>
+    protected void StartStraightRoute()
     {
-        if (building == null || Floor.Instance is not { } floor)
-            return trans.Position;
-        var n = Math.Max(1, building.numTilesOneSideOccupied);
-        var tile = new Tile(building.startTile.xPos + n / 2, building.startTile.yPos + n);
-        return floor.TileToWorld(tile) + offset;
+        movePath.Clear();
+        wallPath.Clear();
+        movePath.Add(pointPos);
+        pathCount = 1;
+        currentNodeIndex = 0;
+        isGetPos = false;
+        isJumping = false;
+        UpdateMoveDirection(pointPos);
+        SetState(State.RUN, spriteDirection);
     }
 
-    /// <summary>Places the figure on the ground point, at the depth of the tile under it so it sorts with the buildings.</summary>
-    protected void PlaceAt(Vector3 point)
+    /// <summary>A one-point route to a floor point, without a search.</summary>
+    protected void WalkStraightTo(Vector3 groundPoint)
     {
-        var depth = point.Y;
-        if (Floor.Instance is { } floor)
-        {
-            var tile = floor.WorldToTile(point.X, point.Z);
-            depth = floor.TileToWorld(tile).Y + ZDepthMap.Get(ZDepthMap.Type.CHARACTERS);
-        }
-        trans.Position = new Vector3(point.X, depth, point.Z);
+        movePath.Clear();
+        wallPath.Clear();
+        movePath.Add(groundPoint);
+        StartRoute();
     }
 }

@@ -72,6 +72,7 @@ public static class UnitObjectTemplates
         "OilWorker" => unit.AddComponent<OilWorker>(),
         "Rifleman" => unit.AddComponent<Rifleman>(),
         "Teacher" => unit.AddComponent<Teacher>(),
+        "Carpenter" => unit.AddComponent<Carpenter>(),
         "Father" => unit.AddComponent<Father>(),
         "Mercenary" => unit.AddComponent<Mercenary>(),
         "Saluki" => unit.AddComponent<Saluki>(),

@@ -187,6 +187,8 @@ public partial class BaseHeroAltar
             UnitTrainingManager.SetUnitLevel(HeroUnitType, level);
         }
         ShowGrave();
+        if (hero != null)
+            hero.StartGuard();
     }
 
     public void CharacterGoSleep()
@@ -194,6 +196,8 @@ public partial class BaseHeroAltar
         if (OnOwnGameScreen())
             UnitTrainingManager.SetUnit(HeroUnitType, IsFullHp() ? 1 : 0);
         ShowSleep();
+        if (hero != null)
+            hero.GoToSleep();
     }
 
     /// <summary>Guard mode ends: the hero sleeps at the altar and defends no more.</summary>

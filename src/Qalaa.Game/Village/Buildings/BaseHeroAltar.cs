@@ -169,6 +169,8 @@ public partial class BaseHeroAltar : BuildingAnimation
         }
         if (!IsInConstruction && OnOwnGameScreen())
             UnitTrainingManager.SetUnit(HeroUnitType, IsFullHp() && !isRegen ? 1 : 0);
+        if (OnOwnGameScreen())
+            SpawnHeroFigure();
     }
 
     public override void SetButtonsInfo()
@@ -272,12 +274,14 @@ public partial class BaseHeroAltar : BuildingAnimation
         heroPrefab = "";
         resetTime = false;
         crownImage = null;
+        hero = null;
         crownPos = new Vector3(-39f, 0f, 0f);
     }
 
     public override void Destroy()
     {
         RemoveCrownImage();
+        RemoveHeroFigure();
         CancelInvoke(UPDATE_PROGRESS);
         onUpdateRegenHP.Clear();
         onFinishRegenHP.Clear();

@@ -149,6 +149,7 @@ public partial class BuilderManager : MyMonoBehaviour
             return;
         hut.StartBuilderWork();
         hutOf[target] = hut;
+        SendBuilder(hut, target, isReload);
     }
 
     /// <summary>A construction ended: its builder goes home and is free again.</summary>
@@ -159,6 +160,7 @@ public partial class BuilderManager : MyMonoBehaviour
         workingObjects.RemoveAll(o => o == null || ReferenceEquals(o, finished));
         if (hutOf.Remove(finished, out var hut) && hut != null)
             hut.FinishBuilderWork();
+        SendBuilderHome(finished);
         UIManager.Instance?.UpdateNumBuilderUI();
     }
 
@@ -180,7 +182,10 @@ public partial class BuilderManager : MyMonoBehaviour
             return;
         workingObjects[index] = newBuilding;
         if (hutOf.Remove(oldBuilding, out var hut))
+        {
             hutOf[newBuilding] = hut;
+            BuilderOf(hut)?.UpdateNewTarget(newBuilding, false);
+        }
     }
 
     private static bool IsHut(TileObject home) => home is BuildersHut || home.type == TileObject.Type.BUILDERS_HUT;

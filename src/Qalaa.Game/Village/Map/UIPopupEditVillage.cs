@@ -1,32 +1,84 @@
+using System.Globalization;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.UI.Framework;
+
 namespace Qalaa.Game.Village.Map;
 
-/// <summary>The saved village layouts. For now only the lookup of a stored layout.</summary>
-public class UIPopupEditVillage
+/// <summary>
+/// The layouts popup; its static side is the process-wide store of the six saved layouts. For now the popup offers the
+/// six slots, open by town-hall level, each opening the layout editor; the slot cards come with their own screen.
+/// </summary>
+public partial class UIPopupEditVillage : MyMonoBehaviour
 {
-    /// <summary>The stored layouts by index 1 to 6: building positions by key.</summary>
-    public static readonly Dictionary<int, Dictionary<string, object>> layouts = [];
+    public const string TEMPLATE = "Prefabs/Screens/UI/Popup/PopupEditVillage";
+    public const string OBJECT_NAME = "PopupEditVillage";
 
-    /// <summary>The layout stored under an index, or none.</summary>
-    public static Dictionary<string, object>? GetLayoutByIndex(int mIndex) =>
-        mIndex is >= 1 and <= 6 && layouts.TryGetValue(mIndex, out var layout) ? layout : null;
-
-    /// <summary>The layout records by index 1 to 6, as their protocol-buffer bytes.</summary>
-    public static readonly Dictionary<int, byte[]> layoutRecords = [];
-
-    /// <summary>Stores the record of a layout number 1 to 6; other numbers are ignored.</summary>
-    public static void SetLayoutMapByIndex(int index, byte[] bytes)
+    public static UIPopupEditVillage? Make(GameObject parent)
     {
-        if (index is >= 1 and <= 6)
-            layoutRecords[index] = bytes;
+        if (HudTemplates.Instantiate(TEMPLATE, parent) is not { } made)
+            return null;
+        made.Name = OBJECT_NAME;
+        var popup = made.AddComponent<UIPopupEditVillage>();
+        for (var slot = 1; slot <= LAYOUT_COUNT; slot++)
+        {
+            if (made.Find("Slots/Slot" + slot)?.GetComponent<UIButtonMessage>() is { } message)
+            {
+                message.target = made;
+                message.functionName = "EventEditSlot" + slot.ToString(CultureInfo.InvariantCulture);
+            }
+        }
+        if (made.Find("BtnClose")?.GetComponent<UIButtonMessage>() is { } close)
+        {
+            close.target = made;
+            close.functionName = nameof(EventClose);
+        }
+        made.SetActive(false);
+        return popup;
     }
 
-    /// <summary>None of the three home layouts is held, so the next LOAD asks for them.</summary>
-    public static bool ShouldLoadLayoutFromServer() =>
-        !Enumerable.Range(1, 3).Any(i => layoutRecords.ContainsKey(i) || layouts.ContainsKey(i));
-
-    public static void ResetWhenLoadAnotherAccount()
+    public void Open()
     {
-        layouts.Clear();
-        layoutRecords.Clear();
+        Instance = this;
+        GameObject.SetActive(true);
+        var townHall = HUDUser.Instance?.GetTownHallLevel() ?? 1;
+        for (var slot = 1; slot <= LAYOUT_COUNT; slot++)
+        {
+            var open = IsLayoutOpen(slot, townHall);
+            if (GameObject.Find("Slots/Slot" + slot) is not { } card)
+                continue;
+            if (card.GetComponent<SpriteWidget>() is { } back)
+                back.alpha = open ? 1f : 0.45f;
+            if (card.GetComponent<BoxCollider>() is { } collider)
+                collider.Enabled = open;
+            card.Find("Active")?.SetActive(slot < 4 ? IsActiveLayout(slot) : IsActiveWarLayout(slot));
+        }
     }
+
+    public void EventClose()
+    {
+        GameObject.SetActive(false);
+        if (Instance == this)
+            Instance = null;
+    }
+
+    private void EditSlot(int slot)
+    {
+        EventClose();
+        UIManager.Instance?.ShowEditVillageMode(slot);
+    }
+
+    public void EventEditSlot1() => EditSlot(1);
+
+    public void EventEditSlot2() => EditSlot(2);
+
+    public void EventEditSlot3() => EditSlot(3);
+
+    public void EventEditSlot4() => EditSlot(4);
+
+    public void EventEditSlot5() => EditSlot(5);
+
+    public void EventEditSlot6() => EditSlot(6);
 }

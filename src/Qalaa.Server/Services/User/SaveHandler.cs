@@ -18,6 +18,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
 {
     private const int MAX_JSON_DEPTH = 64;
     private const int MAX_LAYOUT_BYTES = 256 * 1024;
+    private const int LAYOUT_SLOTS = 6;
 
     private readonly PresenceRules presenceRules = presence ?? PresenceRules.DEFAULT;
 
@@ -202,15 +203,22 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     private async Task<DataObject> SaveLayoutsAsync(CommandContext context)
     {
         var layouts = context.Request.GetArray("layouts");
-        if (layouts == null || layouts.Count > 6)
-            return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
+        if (layouts == null || layouts.Count > LAYOUT_SLOTS)
+            return Refuse(context, $"a layout save of {layouts?.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "no"} slots", ErrorCode.GAME_STATE_ERROR);
+        var flags = context.Request.GetInt("layoutFlags");
         for (var i = 0; i < layouts.Count; i++)
         {
             if (layouts.GetBytes(i) is { Length: > MAX_LAYOUT_BYTES } big)
-            {
-                logger.RequestRefused(context.PlayerId, Service, CommandId, $"layout {i + 1} of {big.Length} bytes");
-                return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
-            }
+                return Refuse(context, $"layout {i + 1} of {big.Length} bytes", ErrorCode.GAME_STATE_ERROR);
+            if ((layouts.GetBytes(i) != null) != ((flags & (1 << i)) != 0))
+                return Refuse(context, $"layout {i + 1} does not match the layout flags {flags}", ErrorCode.GAME_STATE_ERROR);
+        }
+        var stateBytes = await context.Store.RunAsync(tx => tx.GetVillage(context.PlayerId)?.GameState).ConfigureAwait(false)
+            ?? StarterVillage.For(context.Session.UserId);
+        for (var i = 0; i < layouts.Count; i++)
+        {
+            if (layouts.GetBytes(i) is { } record && Saves.LayoutRecordCheck.Fault(record, i + 1, stateBytes) is { } fault)
+                return Refuse(context, fault, ErrorCode.GAME_STATE_ERROR);
         }
         var stored = await context.Store.RunAsync(tx =>
         {

@@ -1,53 +1,267 @@
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
 using Qalaa.Game.Core;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.UI.Village;
+using Qalaa.Game.Village.Objects;
+using Qalaa.Game.Village.Walls;
 
 namespace Qalaa.Game.Village.Map.Layouts;
 
-/// <summary>The layout editor.</summary>
-public class EditVillageUI : MyMonoBehaviour
+/// <summary>
+/// The layout editor: the village's own objects are arranged for one of the six saved layouts. Objects the layout
+/// has no valid place for wait in the list at the bottom until the player drags them onto the map.
+/// </summary>
+public partial class EditVillageUI : MyMonoBehaviour
 {
+    public const string TEMPLATE = "Prefabs/Screens/UI/EditVillageUI/EditVillageUI";
+    public const string HOLDER_TEMPLATE = "Prefabs/Screens/UI/EditVillageUI/BuildingHolder";
+    public const string OBJECT_NAME = "EditVillageUI";
+    public const string LIST_PATH = "Bottom/Background/ScrollView";
+    public const string GRID_PATH = LIST_PATH + "/Grid";
+
     /// <summary>The open editor; none while it is closed.</summary>
     public static EditVillageUI? Instance;
+
+    /// <summary>While a war layout is edited: the obstacles and graves taken off the map, by uId, x and y.</summary>
+    public static Dictionary<string, BuildingPosition> obstaclePositions = [];
+
+    public Button? btnSave;
+    public Label? btnSaveLocalize;
+    public Button? btnCancel;
+    public Label? title;
+    public Grid? buildingGrid;
+    public UIScrollView? buildingScrollView;
+    public GameObject? dragInstruction;
+    public GameObject? toolbar;
 
     /// <summary>A building is being dragged onto the map from the list.</summary>
     public bool isDraggingBuilding;
 
-    /// <summary>The object dragged from the list has been put down on the map.</summary>
+    /// <summary>False from taking an object out of the list until it lands on a valid place.</summary>
     public bool currentObjectPlaced = true;
 
+    public bool isEraseMode;
+    public bool isScoutView;
     public bool isPhotoMode;
+    public bool isViewWalls;
 
     /// <summary>The whole village is being moved with the arrows.</summary>
     public bool isMoveAllMode;
 
-    /// <summary>How many buildings the edited layout still lacks.</summary>
+    /// <summary>Holders that fill the list's visible width; 8 until the list is measured.</summary>
+    public int maxEmptyItem = 8;
+
+    public int itemWidth = 120;
+
+    /// <summary>The list's holders in creation order.</summary>
+    public readonly List<BuildingHolderScript> listBuildings = [];
+
+    /// <summary>Objects on the map that cannot move.</summary>
+    public readonly List<TileObject> listTileObstacles = [];
+
+    /// <summary>Movable objects shown on the edited layout.</summary>
+    public readonly List<TileObject> listTileBuildings = [];
+
+    public bool isFinishLater;
+    public int layoutIndex;
+    public bool shouldDisplayCancelPopup;
+    public EditingWallManager? editingWallManager;
+    public int moveableBuildingCount;
+
+    /// <summary>Movable objects held in the list now.</summary>
     public int currentUnplaceBuilding;
 
-    /// <summary>The list of unplaced buildings, one entry a kind and level.</summary>
-    public readonly List<BuildingHolderScript> listBuildingHolders = [];
+    public bool grayScaledRemoveAll;
+    public bool grayScaleSaveButton;
 
-    /// <summary>The list entry of a kind at a level; none when nothing of it is left to place.</summary>
-    public BuildingHolderScript? GetBuildingHolder(Objects.TileObject.Type type, int level) =>
-        listBuildingHolders.FirstOrDefault(h => h != null && h.type == type && h.level == level && h.numAvailable > 0);
+    /// <summary>The layout being edited; the same dictionary goes to the store on save.</summary>
+    public Dictionary<string, BuildingPosition?> layoutMap = [];
 
-    /// <summary>Takes the entry's next wall; the entry goes when its last is taken.</summary>
-    public Objects.TileObject? GetWallFromList(BuildingHolderScript holder)
+    public TileObject? selectedBuilding;
+    public BuildingHolderScript? selectedBuildingHolder;
+    public Camera? cam;
+    public System.Numerics.Vector3 currentDraggingPosition;
+    public Tile currentDraggingTile = new();
+
+    public bool ShouldDisplayCancelPopup
     {
-        if (holder.objects.Count == 0)
-            return null;
-        var wall = holder.objects[0];
-        holder.objects.RemoveAt(0);
-        holder.UpdateQualityLabel(holder.numAvailable);
-        if (holder.numAvailable == 0)
-            listBuildingHolders.Remove(holder);
-        return wall;
+        get => shouldDisplayCancelPopup;
+        set => shouldDisplayCancelPopup = value;
     }
 
-    /// <summary>Leaves the edit mode without keeping the changes.</summary>
-    public void EventCancel() => Global.isEditMode = false;
+    public void Init()
+    {
+        Instance = this;
+        title ??= GameObject.Find("Top/Title")?.GetComponent<Label>();
+        btnSave ??= GameObject.Find("Top/BtnSave")?.GetComponent<Button>();
+        btnSaveLocalize ??= GameObject.Find("Top/BtnSave/Label")?.GetComponent<Label>();
+        btnCancel ??= GameObject.Find("Top/BtnCancel")?.GetComponent<Button>();
+        toolbar ??= GameObject.Find("Top");
+        dragInstruction ??= GameObject.Find("Bottom/DragInstruction");
+        buildingScrollView ??= GameObject.Find(LIST_PATH)?.GetComponent<UIScrollView>();
+        buildingGrid ??= GameObject.Find(GRID_PATH)?.GetComponent<Grid>();
+        Wire("Top/BtnSave", nameof(EventSave));
+        Wire("Top/BtnCancel", nameof(EventCancel));
+        listBuildings.Clear();
+    }
+
+    private void Wire(string path, string method)
+    {
+        if (GameObject.Find(path)?.GetComponent<UIButtonMessage>() is { } message)
+        {
+            message.target = GameObject;
+            message.functionName = method;
+        }
+    }
+
+    /// <summary>Enters the mode on a slot: the village is arranged as that layout holds it.</summary>
+    public void Open(int aLayoutIndex)
+    {
+        shouldDisplayCancelPopup = false;
+        SetEraseMode(false);
+        moveableBuildingCount = 0;
+        currentUnplaceBuilding = 0;
+        layoutIndex = aLayoutIndex;
+        Global.isEditMode = true;
+        layoutMap = UIPopupEditVillage.GetLayoutByIndex(aLayoutIndex) is { } stored ? new(stored) : [];
+        if (title != null)
+            title.text = Localization.Get(aLayoutIndex < 4 ? "PopupMoveBlockedBuilding_Title" : "PopupMoveBlockedBuilding_Title_WarBase");
+        if (ObjectManager.Instance is { currentObject: { } selected } manager)
+        {
+            selected.UnSelect(false, false, false, false);
+            manager.currentObject = null;
+        }
+        if (UIObjectInfo.Instance is { } info && info != null)
+        {
+            info.InitForEditMode();
+            info.HideAll();
+        }
+        Director()?.builderManager?.HideBuilderAndCivil(true);
+        maxEmptyItem = MeasureSlots();
+        editingWallManager ??= GameObject.AddComponent<EditingWallManager>();
+        SetUpBuildingsByLayout();
+        ShowHideDragInstruction(currentUnplaceBuilding != 0);
+        while (listBuildings.Count < maxEmptyItem)
+            AppendHolder()?.InitEmpty();
+        RepositionList();
+        RefreshSaveButton();
+    }
+
+    private static App.BaseScreen? Director() =>
+        App.Director.Instance is { CurrentScreen: { } screen } && screen != null ? screen : null;
+
+    private int MeasureSlots()
+    {
+        var width = buildingScrollView?.panel?.baseClipRegion.Z ?? 0f;
+        return width > 0f ? (int)(width / itemWidth) : maxEmptyItem;
+    }
+
+    /// <summary>Leaves the mode; the save and cancel roads have already put the village where it belongs.</summary>
+    public void Close()
+    {
+        moveableBuildingCount = 0;
+        currentUnplaceBuilding = 0;
+        grayScaledRemoveAll = false;
+        grayScaleSaveButton = false;
+        if (editingWallManager != null)
+            GameObject.Destroy(editingWallManager);
+        editingWallManager = null;
+        Global.isEditMode = false;
+        Global.isDraggingInEditMode = false;
+        if (ObjectManager.Instance is { } manager)
+        {
+            manager.currentObject?.UnSelect(false, false, false, false);
+            manager.currentObject = null;
+        }
+        selectedBuilding?.UnSelect(false, false, false, false);
+        selectedBuilding = null;
+        selectedBuildingHolder = null;
+        UIObjectInfo.Instance?.InitForNormalMode();
+        foreach (var holder in listBuildings.ToList())
+            holder.Destroy();
+        listBuildings.Clear();
+        foreach (var obj in listTileBuildings.Concat(listTileObstacles).ToList())
+            obj.ExitEditMode();
+        Director()?.builderManager?.HideBuilderAndCivil(false);
+        listTileBuildings.Clear();
+        listTileObstacles.Clear();
+        isEraseMode = isViewWalls = isScoutView = isPhotoMode = false;
+        ObjectManager.Instance?.DespawnBlockPaths();
+        if (Instance == this)
+            Instance = null;
+        UIManager.Instance?.OnEditVillageClosed();
+        GameObject.Destroy(GameObject);
+    }
+
+    public static void Reset()
+    {
+        Global.isEditMode = false;
+        Global.isDraggingInEditMode = false;
+    }
+
+    public void SetEraseMode(bool isOn) => isEraseMode = isOn;
 
     public void TurnOffPhotoMode()
     {
         if (Global.isEditMode)
             isPhotoMode = false;
+    }
+
+    public void ShowHideDragInstruction(bool isActive) => dragInstruction?.SetActive(isActive);
+
+    public void OnForceSave() => shouldDisplayCancelPopup = true;
+
+    public void AddToListTileObjects(TileObject obj)
+    {
+        if (!listTileBuildings.Contains(obj))
+            listTileBuildings.Add(obj);
+    }
+
+    public void RemoveFromListTileObjects(TileObject obj) => listTileBuildings.Remove(obj);
+
+    public void RemoveFromListObstacles(TileObject obj) => listTileObstacles.Remove(obj);
+
+    public bool IsActiveLayout() => UIPopupEditVillage.IsActiveLayout(layoutIndex);
+
+    public bool IsActiveWarLayout() => UIPopupEditVillage.IsActiveWarLayout(layoutIndex);
+
+    public bool IsWarLayout() => layoutIndex > 3;
+
+    public static bool IsWarLayout(int mIndex) => mIndex > 3;
+
+    public bool IsMoveAllMode() => isMoveAllMode;
+
+    /// <summary>True when every holder is empty; a list longer than its visible slots still holds something.</summary>
+    public bool IsAllBuildingPlaced() => listBuildings.Count <= maxEmptyItem && listBuildings.All(h => h.IsEmpty());
+
+    public bool IsAllBuildingRemoved() => moveableBuildingCount == currentUnplaceBuilding;
+
+    public int NumbBuildingHolderHasBuilding() => listBuildings.Count(h => !h.IsEmpty());
+
+    public void UpdateCurrentUnplacedBuilding(int quantity) => currentUnplaceBuilding += quantity;
+
+    /// <summary>The first holder of that kind and level, or none.</summary>
+    public BuildingHolderScript? GetBuildingHolder(TileObject.Type bType, int bLevel) =>
+        listBuildings.FirstOrDefault(h => h != null && h.IsThisBuilding(bType, bLevel));
+
+    /// <summary>Takes the holder's next wall for the wall-line tool.</summary>
+    public TileObject? GetWallFromList(BuildingHolderScript holder) => holder.GetWallFromList();
+
+    /// <summary>False for no layout; else whether every movable object has a place in it.</summary>
+    public static bool AllBuildingPlaced(Dictionary<string, BuildingPosition?>? tempLayout) =>
+        tempLayout != null && ObjectManager.Instance is { } manager
+        && manager.tileObjects.Where(o => o != null && o.CanMoveInEditMode()).All(o => tempLayout.ContainsKey(o.uId));
+
+    /// <summary>Every movable object gives its tiles back.</summary>
+    public static void ClearFloorMapToEmpty()
+    {
+        if (ObjectManager.Instance is not { } manager)
+            return;
+        foreach (var obj in manager.tileObjects)
+        {
+            if (obj != null && obj.CanMoveInEditMode())
+                obj.ReleaseFloorPlaceForEditMode();
+        }
     }
 }

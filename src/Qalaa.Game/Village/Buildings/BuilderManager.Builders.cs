@@ -1,0 +1,52 @@
+using System.Numerics;
+using Qalaa.Game.Battle.Units;
+using Qalaa.Game.Data;
+using Qalaa.Game.Village.Objects;
+
+namespace Qalaa.Game.Village.Buildings;
+
+/// <summary>The builder figures: one out of a hut per running construction, home again when it ends.</summary>
+public partial class BuilderManager
+{
+    /// <summary>The hut's builder who is still out, if any.</summary>
+    public UnitBuilder? BuilderOf(TileObject hut) =>
+        listBuilders.OfType<UnitBuilder>().FirstOrDefault(b => b != null && b.IsBuilderExist(hut));
+
+    /// <summary>
+    /// Sends the hut's builder to the construction: the one still out (on his way home) takes the new job,
+    /// else a new one comes out of the hut, or, on a reload, is at work there at once.
+    /// </summary>
+    public void SendBuilder(TileObject hut, TileObject target, bool isReload)
+    {
+        if (BuilderOf(hut) is { } busy)
+        {
+            busy.UpdateNewTarget(target, false);
+            return;
+        }
+        const int type = (int)SoldierReference.UnitType.BUILDER;
+        var (figure, view) = Spawn<UnitBuilder, Carpenter>(type, 1);
+        var standPoints = target.GetStandPos();
+        var offset = RandomOffset();
+        var addPos = standPoints.Count > 0 ? standPoints[random.Next(standPoints.Count)] : target.GetBuilderPos();
+        if (!isReload)
+            figure.Transform.Position = hut.GetInsideHousePos() + UnitBasic.CharacterLift(type) + offset;
+        figure.BuilderInit(Math.Max(0, builderHuts.IndexOf(hut)), isReload, offset, addPos, standPoints, hut, target, view);
+        Adopt(figure, true);
+    }
+
+    /// <summary>The construction ended: its builder heads home.</summary>
+    private void SendBuilderHome(TileObject finished)
+    {
+        foreach (var figure in listBuilders.OfType<UnitBuilder>())
+            if (figure != null && figure.ItemFinishBuilding(finished))
+                return;
+    }
+
+    /// <summary>A building was moved: the walkers it now covers step aside, those whose way it cuts search again.</summary>
+    public void ItemFinishMoving(TileObject moved)
+    {
+        foreach (var figure in listBuilders.ToList())
+            if (figure is UnitBasic walker && walker != null && !walker.isDespawn)
+                walker.ItemFinishMoving(moved);
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Data;
+using Qalaa.Game.Village.Objects;
+using Qalaa.Game.Village.Walls;
+
+namespace Qalaa.Game.Village.Map;
+
+/// <summary>Questions about the whole village: the spell storage, rows of walls and the icon of a kind.</summary>
+public partial class ObjectManager
+{
+    private IEnumerable<Army.BaseSpellFactory> SpellFactories()
+    {
+        if (spellFactory is { } factory && factory != null)
+            yield return factory;
+        if (darkSpellFactory is { } dark && dark != null)
+            yield return dark;
+    }
+
+    public int CountCreatingSpell() => SpellFactories().Sum(f => f.CountCreatingSpellOfThisFactory());
+
+    public int CountReadySpell() => Director.Instance is { CurrentScreen: { } screen } && screen != null ? screen.CurrentNumSpell() : 0;
+
+    /// <summary>Two places per spell factory level, and one more for a dark spell factory past its first construction.</summary>
+    public int GetCurrentMaxSpellStorage()
+    {
+        var storage = spellFactory is { } factory && factory != null ? 2 * factory.level : 0;
+        if (darkSpellFactory is { } dark && dark != null && !dark.UnderConstructionFirstBuild())
+            storage++;
+        return storage;
+    }
+
+    public static int GetMaxSpellStorage() =>
+        2 * (BuildingReference.Get(TileObject.Type.SPELL_FACTORY, BuildingReference.ListType.ARMY, 1)?.maxLevel ?? 0) + 1;
+
+    public bool HerbalistShopIsFull() => CountReadySpell() >= GetCurrentMaxSpellStorage();
+
+    public bool CanAddMoreSpell(int spellType) =>
+        GetCurrentMaxSpellStorage() >= CountReadySpell() + CountCreatingSpell() + SpellReference.GetHousingSpace(spellType);
+
+    /// <summary>Free places for ready spells; spells still brewing are not counted against it.</summary>
+    public int FreeSpellSpace() => GetCurrentMaxSpellStorage() - CountReadySpell();
+
+    public bool ShouldShowNextSpellFactory() =>
+        spellFactory is { } factory && factory != null && darkSpellFactory is { } dark && dark != null
+        && !factory.IsInConstruction && !dark.IsInConstruction;
+
+    public void EnableSpellBoostAnimation()
+    {
+        foreach (var factory in SpellFactories())
+            factory.AddBoostAnimation();
+    }
+
+    public void DisableSpellBoostAnimation()
+    {
+        foreach (var factory in SpellFactories())
+            factory.RemoveBoostAnimation();
+    }
+
+    public void EnableSpellCreatingAnimation()
+    {
+        foreach (var factory in SpellFactories())
+            factory.ShowLight();
+    }
+
+    public void DisableSpellCreatingAnimation()
+    {
+        foreach (var factory in SpellFactories())
+            factory.HideLight();
+    }
+
+    /// <summary>The wall mover takes the wall's row and becomes the selected object.</summary>
+    public void SelectMultipleRows(Wall obj)
+    {
+        if (wallMover is not { } mover || mover == null)
+            return;
+        mover.Capture(obj);
+        currentObject = mover;
+    }
+
+    public virtual void RotateRows()
+    {
+        if (wallMover is { isActive: true } mover && mover != null)
+            mover.Rotate();
+    }
+
+    /// <summary>The kind's level-1 visual from the pool, at the origin; the caller places it and gives it back.</summary>
+    public static GameObject? GetItemIconPrefab(TileObject.Type type)
+    {
+        if (BuildingReference.Get(type, 1) is not { prefabName.Length: > 0 } row)
+            return null;
+        return MyPoolManager.Spawn(row.prefabName, false, true, Vector3.Zero)?.GameObject;
+    }
+}

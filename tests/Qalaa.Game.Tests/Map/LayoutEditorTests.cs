@@ -1,0 +1,192 @@
+using Qalaa.Engine;
+using Qalaa.Game.Army;
+using Qalaa.Game.Core;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Map.Layouts;
+using Qalaa.Game.Village.Objects;
+using T = Qalaa.Game.Village.Objects.TileObject.Type;
+
+namespace Qalaa.Game.Tests.Map;
+
+/// <summary>The layout editor on a small village: set-up from a slot, the list of unplaced objects, save and cancel.</summary>
+public sealed class LayoutEditorTests : MapEngineTest
+{
+    private readonly ObjectManager manager;
+
+    public LayoutEditorTests()
+    {
+        // No player record: slot 1 is the active home layout and slot 4 the active war base.
+        Qalaa.Game.Data.HUDUser.Instance = null;
+        UIPopupEditVillage.ResetWhenLoadAnotherAccount();
+        var managerObject = new GameObject("ObjectManager");
+        new GameObject("BorderTilesHolder").SetParent(managerObject);
+        manager = managerObject.AddComponent<ObjectManager>();
+        MapFixtures.SetHomeRecords(
+        [
+            MapFixtures.Record(T.TOWN_HALL, 40, 41, 1, "hall"),
+            MapFixtures.Record(T.CANNON, 30, 30, 3, "c3"),
+            MapFixtures.Record(T.CANNON, 34, 30, 1, "c1"),
+            MapFixtures.Record(T.WALL, 30, 50, 5, "w5a"),
+            MapFixtures.Record(T.WALL, 31, 50, 5, "w5b"),
+            MapFixtures.Record(T.WALL, 32, 50, 5, "w5c"),
+            MapFixtures.Record(T.WALL, 33, 50, 6, "w6a"),
+            MapFixtures.Record(T.WALL, 34, 50, 6, "w6b"),
+        ]);
+        manager.Init(Floor);
+        // The active home slot holds the live village, as the layouts button leaves it.
+        UIPopupEditVillage.SetLayoutByIndex(1, UIPopupEditVillage.LayoutOfLiveVillage(null), UIPopupEditVillage.LiveWalls());
+    }
+
+    public override void Dispose()
+    {
+        Global.isEditMode = false;
+        UIPopupEditVillage.ResetWhenLoadAnotherAccount();
+        base.Dispose();
+    }
+
+    private TileObject Object(string uId) => manager.tileObjects.Single(o => o.uId == uId);
+
+    private static EditVillageUI Open(int slot)
+    {
+        var made = HudTemplates.Instantiate(EditVillageUI.TEMPLATE)!;
+        var editor = made.AddComponent<EditVillageUI>();
+        editor.Init();
+        editor.Open(slot);
+        return editor;
+    }
+
+    private static BuildingPosition At(TileObject obj, int x, int y) =>
+        new((int)obj.type, obj.uId, obj.level, x, y, obj.NumTiles, -1);
+
+    [Fact]
+    public void A_slot_without_a_record_starts_with_everything_in_the_list_grouped_by_kind_and_level()
+    {
+        var editor = Open(2);
+
+        Assert.Equal(8, editor.moveableBuildingCount);
+        Assert.Equal(8, editor.currentUnplaceBuilding);
+        Assert.Empty(editor.listTileBuildings);
+        Assert.True(editor.isFinishLater);
+        Assert.True(editor.dragInstruction!.ActiveSelf);
+        var filled = editor.listBuildings.Where(h => !h.IsEmpty()).Select(h => (h.bType, h.level, h.qualityLabel));
+        Assert.Equal([(T.TOWN_HALL, 1, "x1"), (T.CANNON, 3, "x1"), (T.CANNON, 1, "x1"), (T.WALL, 5, "x3"), (T.WALL, 6, "x2")], filled);
+        Assert.Equal(editor.maxEmptyItem, editor.listBuildings.Count);
+        Assert.All(manager.tileObjects.Where(o => o.CanMoveInEditMode()), o => Assert.False(o.IsPlacedInEdit()));
+        Assert.False(editor.ShouldDisplayCancelPopup);
+    }
+
+    [Fact]
+    public void A_stored_layout_places_its_objects_and_an_unset_place_goes_to_the_list()
+    {
+        UIPopupEditVillage.SetLayoutByIndex(2, new()
+        {
+            ["c3"] = At(Object("c3"), 36, 36),
+            ["c1"] = At(Object("c1"), -1, -1),
+        }, null);
+
+        var editor = Open(2);
+
+        var cannon = Object("c3");
+        Assert.Equal((36, 36), (cannon.startTile.xPos, cannon.startTile.yPos));
+        Assert.True(cannon.SettedInEditMode && cannon.IsPlacedInEdit());
+        Assert.Equal([cannon], editor.listTileBuildings);
+        Assert.Equal(7, editor.currentUnplaceBuilding);
+        Assert.Equal(Tile.Type.OCCUPIED, Floor.GetTile(37, 37));
+        Assert.True(editor.ShouldDisplayCancelPopup);
+    }
+
+    [Fact]
+    public void Saving_another_slot_stores_it_and_puts_the_village_back_as_it_was()
+    {
+        UIPopupEditVillage.SetLayoutByIndex(2, new() { ["c3"] = At(Object("c3"), 36, 36) }, null);
+        var editor = Open(2);
+
+        editor.EventSave();
+
+        var saved = UIPopupEditVillage.GetLayoutByIndex(2)!;
+        Assert.Equal(["c3"], saved.Keys);
+        Assert.Equal((36, 36), (saved["c3"]!.xPos, saved["c3"]!.yPos));
+        Assert.Equal(1936, UIPopupEditVillage.GetWallReferenceByLayoutIndex(2)!.Length);
+        var cannon = Object("c3");
+        Assert.Equal((30, 30), (cannon.startTile.xPos, cannon.startTile.yPos));
+        Assert.All(manager.tileObjects.Where(o => o.CanMoveInEditMode()), o => Assert.True(o.IsPlacedInEdit()));
+        Assert.False(Global.isEditMode);
+        Assert.Null(EditVillageUI.Instance);
+    }
+
+    [Fact]
+    public void Taking_the_last_object_out_of_an_entry_blanks_it_in_a_short_list()
+    {
+        var editor = Open(2);
+        var cannons = editor.GetBuildingHolder(T.CANNON, 3)!;
+
+        cannons.EventDragBuildingOut();
+
+        Assert.True(cannons.IsEmpty());
+        Assert.Equal(BuildingHolderScript.EMPTY_NAME, cannons.GameObject.Name);
+        Assert.Same(Object("c3"), editor.selectedBuilding);
+        Assert.False(editor.currentObjectPlaced);
+        Assert.Equal(7, editor.currentUnplaceBuilding);
+
+        // Taking another object out sends the held one back to the list first.
+        editor.GetBuildingHolder(T.CANNON, 1)!.EventDragBuildingOut();
+        Assert.Same(Object("c1"), editor.selectedBuilding);
+        Assert.NotNull(editor.GetBuildingHolder(T.CANNON, 3));
+    }
+
+    [Theory]
+    [InlineData(T.CANNON, 3, "08_03")]
+    [InlineData(T.WALL, 12, "10_12")]
+    [InlineData(T.STATUE, 1, BuildingHolderScript.REMOVE_ALL_NAME)]
+    public void After_remove_all_an_entry_is_named_by_kind_order_and_level(T kind, int level, string name)
+    {
+        var holder = new GameObject("Holder").AddComponent<BuildingHolderScript>();
+        var obj = new GameObject("Obj").AddComponent<TileObject>();
+        obj.type = kind;
+        obj.level = level;
+        holder.Init(obj, 1, true);
+        Assert.Equal(name, holder.GameObject.Name);
+    }
+
+    [Theory]
+    [InlineData(T.BUILDERS_HUT, 1, T.BUILDERS_HUT, 2, true)]
+    [InlineData(T.WALL, 5, T.WALL, 6, false)]
+    [InlineData(T.CANNON, 2, T.CANNON, 2, true)]
+    [InlineData(T.CANNON, 2, T.MORTAR, 2, false)]
+    public void Entries_group_by_kind_and_level_and_huts_share_one(T heldKind, int heldLevel, T kind, int level, bool matches)
+    {
+        var holder = new GameObject("Holder").AddComponent<BuildingHolderScript>();
+        Assert.False(holder.IsThisBuilding(kind, level));
+        var obj = new GameObject("Obj").AddComponent<TileObject>();
+        obj.type = heldKind;
+        obj.level = heldLevel;
+        holder.Init(obj, 1, false);
+        Assert.Equal(matches, holder.IsThisBuilding(kind, level));
+    }
+
+    [Fact]
+    public void The_spell_storage_counts_the_dark_factory_only_once_it_is_built()
+    {
+        MapFixtures.SetHomeRecords([MapFixtures.Record(T.SPELL_FACTORY, 30, 30, 3), MapFixtures.Record(T.DARK_SPELL_FACTORY, 36, 30, 1)]);
+        manager.Init(Floor);
+        var dark = Assert.IsAssignableFrom<DarkSpellFactory>(manager.darkSpellFactory);
+
+        dark.IsInConstruction = true;
+        Assert.Equal(6, manager.GetCurrentMaxSpellStorage());
+        Assert.False(manager.ShouldShowNextSpellFactory());
+
+        dark.IsInConstruction = false;
+        Assert.Equal(7, manager.GetCurrentMaxSpellStorage());
+        Assert.Equal(7, manager.FreeSpellSpace());
+        Assert.True(manager.ShouldShowNextSpellFactory());
+    }
+
+    [Fact]
+    public void Rotating_rows_without_a_captured_row_does_nothing()
+    {
+        manager.RotateRows();
+        Assert.False(manager.wallMover!.isActive);
+    }
+}
+
