@@ -106,6 +106,8 @@ public sealed class LocalServer : IAsyncDisposable
         var signer = new ReceiptSigner(StoreSecretFile.Resolve(settings));
         yield return new StoreOrderHandler(packs, signer, services);
         yield return new LoadOpponentHandler(MatchCost.From(served), services);
+        yield return new BattleStatusHandler(services);
+        yield return new ReleaseTroopsHandler(services);
         yield return new PurchaseHandler(packs, signer, services);
     }
 

@@ -113,6 +113,12 @@ public sealed partial class SFSConnector
             DropCurrentRequest();
             return true;
         }
+        // A status queued before the result went out would reach the server after the battle's end.
+        if (commandId == ServerCommand.BATTLE_STATUS && Battle.Fight.FightScreen.isSentSaveBattle)
+        {
+            DropCurrentRequest();
+            return true;
+        }
 
         request.requestData.PutString("token", token).PutBool("hasReceivedUpdateWarning", hasReceivedUpdateWarning);
         sfs.SendExtensionRequest(request.service ?? USER_SERVICE, request.requestData);

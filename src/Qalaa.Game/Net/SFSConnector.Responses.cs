@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Game.Account;
 using Qalaa.Game.App;
+using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Data;
 using Qalaa.Protocol;
 
@@ -34,7 +35,7 @@ public sealed partial class SFSConnector
             case ServerCommand.LOAD_FACEBOOK_FRIENDS: Deliver(ParseBytes(answer, "friends")); break;
             case ServerCommand.REQUEST_EMAIL_PASSWORD_RESET: Deliver(answer.GetString("email") ?? ""); break;
             case ServerCommand.RESET_EMAIL_PASSWORD or ServerCommand.RELEASE_TROOPS or ServerCommand.PING
-                or ServerCommand.SAVE_LOG or ServerCommand.DAU:
+                or ServerCommand.SAVE_LOG or ServerCommand.DAU or ServerCommand.BATTLE_STATUS:
                 Deliver(null);
                 break;
             case ServerCommand.CHECK_USERNAME: Deliver(answer.GetBool("exist")); break;
@@ -68,7 +69,9 @@ public sealed partial class SFSConnector
         switch (answer.GetInt("saveType"))
         {
             case ServerCommand.SaveType.CAMPAIGN or ServerCommand.SaveType.FIGHT or ServerCommand.SaveType.FIGHT_BYTE:
-                if (answer.GetInt("loadErrorCode") == 0)
+                // A refused load after the fight makes the trip home restart the game.
+                FightScreen.saveFightLoadErrorCode = answer.GetInt("loadErrorCode");
+                if (FightScreen.saveFightLoadErrorCode == 0)
                     HandleLoadCommand(answer);
                 else
                     Deliver(new JsonObject());

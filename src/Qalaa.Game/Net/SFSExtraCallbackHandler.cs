@@ -9,7 +9,7 @@ namespace Qalaa.Game.Net;
 /// Receives the answers of requests that outlive the popup that made them. For now the device-link code: it is
 /// stored for the process and shown by the link popup when that popup is open.
 /// </summary>
-public sealed class SFSExtraCallbackHandler : Behaviour
+public sealed partial class SFSExtraCallbackHandler : Behaviour
 {
     private static SFSExtraCallbackHandler? instance;
 

@@ -17,6 +17,9 @@ public sealed class ChapterManager : Behaviour
 
     public static bool IsRunning;
 
+    /// <summary>The story wants the drop hand shown on the fight screen.</summary>
+    public static bool IsShowTutorialHand;
+
     /// <summary>While a chapter holds the shop to one kind, that kind; every other card is locked.</summary>
     public static Village.Objects.TileObject.Type? shopFilter;
 

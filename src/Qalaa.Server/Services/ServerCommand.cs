@@ -26,6 +26,8 @@ public static class ServerCommand
     public const int CHECK_USERNAME = 16;
     public const int GET_LINK_DEVICE_CODE = 89;
     public const int LOAD_BY_LINK_DEVICE_CODE = 90;
+    public const int RELEASE_TROOPS = 14;
+    public const int BATTLE_STATUS = 62;
     public const int SAVE = 81;
     public const int ADD_EMAIL = 5;
     public const int LOAD_FROM_EMAIL = 6;
@@ -40,10 +42,13 @@ public static class ServerCommand
     public static class SaveType
     {
         public const int ALL = 0;
+        public const int CAMPAIGN = 1;
         public const int DEVICE = 2;
         public const int FACEBOOK = 3;
         public const int DEVICE_INFO_AND_CURRENCY = 5;
         public const int CHANGES_ONLY = 6;
+        public const int FIGHT_BYTE = 7;
         public const int SAVE_LAYOUTS = 8;
+        public const int SAVE_FRIENDLY_BATTLE = 9;
     }
 }

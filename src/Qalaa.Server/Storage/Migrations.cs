@@ -160,5 +160,24 @@ internal static class Migrations
             guard_start TEXT
         );
         """,
+        // 12: the battle status last reported while a fight ran, and the result of each battle with its replay.
+        """
+        ALTER TABLE battles ADD COLUMN last_status BLOB;
+        CREATE TABLE IF NOT EXISTS replays (
+            battle_id INTEGER PRIMARY KEY REFERENCES battles(id),
+            attacker_id INTEGER NOT NULL REFERENCES players(id),
+            defender_id INTEGER NOT NULL REFERENCES players(id),
+            stored_at TEXT NOT NULL,
+            stars INTEGER NOT NULL,
+            percent INTEGER NOT NULL,
+            gold INTEGER NOT NULL,
+            water INTEGER NOT NULL,
+            dark_water INTEGER NOT NULL,
+            trophies INTEGER NOT NULL,
+            battle_data BLOB NOT NULL,
+            replay BLOB NOT NULL
+        );
+        CREATE INDEX IF NOT EXISTS replays_defender ON replays(defender_id);
+        """,
     ];
 }

@@ -131,7 +131,8 @@ public sealed class DirectorBackKeyTests : AppTest
         FightScreen.isReplay = replay;
         FightScreen.isTroopReleased = released;
         PressBack();
-        Assert.Equal(action, fightUi.lastBackAction);
+        // Leaving is a one-way step the interface remembers.
+        Assert.Equal(action == "BackToMain", fightUi.returnHomeClicked);
     }
 
     [Fact]

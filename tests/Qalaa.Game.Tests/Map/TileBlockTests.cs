@@ -298,6 +298,24 @@ public sealed class TileBlockWorkerTests : MapEngineTest
     }
 
     [Fact]
+    public void ACalculationWhoseScreenLeftWritesNothingBack()
+    {
+        var manager = new GameObject("ObjectManager").AddComponent<ObjectManager>();
+        var a = Footprint(10, 10, 3);
+        var b = Footprint(12, 11, 3);
+        var block = new TileBlock([a, b], manager);
+        manager.block = block;
+        block.CalculatePath();
+        // The screen switches while the worker runs: its manager goes with it.
+        EngineObject.DestroyImmediate(manager.GameObject);
+        StepUntil(() => !block.IsCalculating);
+        Assert.Empty(a.intersectRects);
+        Assert.Empty(b.intersectRects);
+        Assert.Empty(block.coveredRects);
+        Assert.Empty(block.path.segments);
+    }
+
+    [Fact]
     public void AFailedScanAfterAnUpdateIsFollowedByAWholeCalculation()
     {
         var a = Footprint(10, 10, 3);

@@ -3,6 +3,7 @@ using Qalaa.Engine;
 using Qalaa.Game.App;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
+using Qalaa.Game.Net;
 
 namespace Qalaa.Game.Battle.Fight;
 
@@ -109,17 +110,6 @@ public sealed partial class FightScreen : BaseScreen
     public static JsonObject? battleData;
     public static JsonObject? replayBuildingData;
 
-    /// <summary>How often the battle's status went out, and whether the last was a hard quit.</summary>
-    public static int statusSends;
-    public static bool lastStatusHardQuit;
-
-    /// <summary>Sends the battle's status; a hard quit when the player left the battle.</summary>
-    public static void SendBattleStatus(bool isHardQuit)
-    {
-        statusSends++;
-        lastStatusHardQuit = isHardQuit;
-    }
-
     /// <summary>The battle clock: seconds of the current phase.</summary>
     public static float GetPassTime() => passTime;
 
@@ -166,6 +156,7 @@ public sealed partial class FightScreen : BaseScreen
         campType = aCampType;
         battleTrophies = aBattleTrophies is { Length: >= 4 } table ? [.. table[..4]] : new int[4];
         isSentSaveBattle = false;
+        ServerBattleRequest.Init();
         if (clanUnits is not null)
             Utils.Log("FightScreen: the defender's clan-castle troops are not loaded yet");
         BattleEvent.ClearData();

@@ -43,25 +43,6 @@ public partial class FightUIManager : Behaviour
         ShowUserInfo();
     }
 
-    /// <summary>How the battle was last left by the back key: "BackToMain" or "CheckWhenStopBattle".</summary>
-    public string? lastBackAction;
-
-    /// <summary>Leaves the ended battle for the village.</summary>
-    public void BackToMain()
-    {
-        lastBackAction = nameof(BackToMain);
-        fightScreen?.BackToMain();
-    }
-
-    /// <summary>Asks to surrender, or in a campaign fight to end the battle.</summary>
-    public void CheckWhenStopBattle()
-    {
-        lastBackAction = nameof(CheckWhenStopBattle);
-        // Nothing deployed yet: there is nothing to save, the player just goes home.
-        if (GetUsedUnitNum() < 1)
-            BackToMain();
-    }
-
     public void UpdateFightTime(string text, int seconds)
     {
         fightTimeText = text;
@@ -90,6 +71,7 @@ public partial class FightUIManager : Behaviour
         resultShows++;
         resultWin = isWin;
         resultQuit = isQuitGame;
+        SaveWhenResultShown(isWin, isQuitGame);
     }
 
     /// <summary>The next-match button: pays the match cost and asks for another opponent before the fight starts.</summary>

@@ -15,7 +15,6 @@ public partial class SoldierManager
     public const float CASTLE_ENTRY_DELAY = 0.2f;
     public const float CASTLE_TROOP_DELAY = 0.04f;
     public const float CASTLE_RELEASE_SECONDS = 3f;
-    private const int FIRST_SPELL_TYPE = 16;
 
     /// <summary>Deploys the selected slot at the point; false when nothing was deployed.</summary>
     public virtual bool AddCombatUnit(Vector3 addPos, bool unitInStock)
@@ -27,13 +26,12 @@ public partial class SoldierManager
             return false;
         }
         var type = soldierType;
-        if (type >= FIRST_SPELL_TYPE && !SoldierReference.IsHeroes(type))
-        {
-            // Spells are cast by the spell strikes, which this manager does not hold yet.
-            Log.Warning("spell " + type + " cannot be cast in this battle");
-            return false;
-        }
         UpdateUnitUI();
+        if (!SoldierReference.IsHeroesSoldierClanCastle(type))
+        {
+            StartSpell(addPos);
+            return true;
+        }
         if (type == CLAN_CASTLE)
         {
             ReleaseCastleUnits(addPos);

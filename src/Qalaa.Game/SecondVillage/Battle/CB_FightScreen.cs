@@ -13,6 +13,9 @@ public sealed class CB_FightScreen : PlaceholderScreen
 
     public static bool isTroopReleased;
 
+    /// <summary>The versus battle's id, which its progress and result name.</summary>
+    public static long battleId;
+
     protected override string Title => "Second village fight";
 
     protected override Color Backdrop => Color.FromHex("5A2E5E");

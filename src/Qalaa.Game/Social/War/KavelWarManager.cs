@@ -18,4 +18,7 @@ public class KavelWarManager : Behaviour
     public static KavelWarManager? Instance { get; set; }
 
     public WarStatus warStatus;
+
+    /// <summary>The current war's id, which a war fight's status and result name.</summary>
+    public int warId;
 }

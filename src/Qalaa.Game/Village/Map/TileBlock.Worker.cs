@@ -44,8 +44,15 @@ public partial class TileBlock
         if (ownGeneration != generation)
             return;
         isWorking = false;
-        if (objectManager != null && !ReferenceEquals(objectManager.block, this))
+        // A manager that left with its screen tests equal to null, so the reference is checked first: its
+        // rectangles belong to pooled objects a later village may already use, and must not be written.
+        if (objectManager is not null && (objectManager == null || !ReferenceEquals(objectManager.block, this)))
         {
+            if (objectManager == null)
+            {
+                waiting.Clear();
+                return;
+            }
             RunWaiting();
             return;
         }

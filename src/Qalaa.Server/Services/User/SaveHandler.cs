@@ -38,6 +38,9 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         {
             ServerCommand.SaveType.ALL or ServerCommand.SaveType.CHANGES_ONLY => await SaveStateAsync(context, saveType).ConfigureAwait(false),
             ServerCommand.SaveType.SAVE_LAYOUTS => await SaveLayoutsAsync(context).ConfigureAwait(false),
+            ServerCommand.SaveType.FIGHT_BYTE => await Battle.FightResultSave.SaveAsync(context, logger).ConfigureAwait(false),
+            ServerCommand.SaveType.CAMPAIGN => await Battle.CampaignResultSave.SaveCampaignAsync(context, logger).ConfigureAwait(false),
+            ServerCommand.SaveType.SAVE_FRIENDLY_BATTLE => Battle.CampaignResultSave.SaveFriendly(),
             ServerCommand.SaveType.DEVICE => await Saves.DeviceIdSave.SaveAsync(context, logger).ConfigureAwait(false),
             ServerCommand.SaveType.FACEBOOK => await Saves.SocialIdSave.SaveAsync(context, logger).ConfigureAwait(false),
             ServerCommand.SaveType.DEVICE_INFO_AND_CURRENCY => await Saves.DeviceInfoSave.SaveAsync(context, logger).ConfigureAwait(false),

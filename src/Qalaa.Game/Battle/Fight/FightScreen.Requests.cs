@@ -1,0 +1,163 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Army;
+using Qalaa.Game.Battle.Units;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Net;
+using Qalaa.Game.Village.Buildings;
+
+namespace Qalaa.Game.Battle.Fight;
+
+/// <summary>The battle's two reports to the server: the status while the fight runs and the result at its end.</summary>
+public sealed partial class FightScreen
+{
+    /// <summary>The unit types of the three heroes, in the order their hit points are reported.</summary>
+    private static readonly int[] heroTypes = [14, 15, 28];
+
+    /// <summary>How often a status was asked for, and whether the last ask was a hard quit.</summary>
+    public static int statusSends;
+    public static bool lastStatusHardQuit;
+
+    /// <summary>Sends the running fight's status; a hard quit when the game is being put away.</summary>
+    public static void SendBattleStatus(bool isHardQuit)
+    {
+        statusSends++;
+        lastStatusHardQuit = isHardQuit;
+        if (Director.Instance?.CurrentScreen is not FightScreen screen || !screen.CanSendStatus())
+            return;
+        var heroHP = screen.HeroesHitPoints();
+        var battle = screen.uiManager!.GetBattleData();
+        if (isWar)
+        {
+            SFSConnector.SendBattleStatusWar(opponentId, battle, heroHP, isHardQuit, screen,
+                nameof(SendBattleStatusWarSuccess), nameof(SendBattleStatusWarFail));
+            return;
+        }
+        SFSConnector.SendBattleStatus(opponentId, battle, heroHP, screen.ShieldEndTime(), (int)GetDefenderShieldTier(screen.shieldTime),
+            revengeMatchIndex, isHardQuit, screen, nameof(SendBattleStatusSuccess), nameof(SendBattleStatusFail));
+    }
+
+    /// <summary>Sends the battle's result by its kind; called once by the fight interface's save step.</summary>
+    public void SaveData(JsonObject battleData, JsonObject? battleReplay)
+    {
+        if (isCampaign)
+        {
+            Utils.Log($"FightScreen: campaign level {campType} ends with {numStars} stars");
+            SFSConnector.SaveCampaign(battleData, this, nameof(SaveFightDataCallBack), nameof(HandleErrorParse));
+            return;
+        }
+        if (isWar)
+        {
+            isSentSaveBattle = true;
+            SFSConnector.SaveWarBattle(opponentId, numStars, numStars > 0, battleData, battleReplay, this,
+                nameof(SaveFightDataCallBack), nameof(HandleErrorParseWar));
+            return;
+        }
+        if (isFriendlyBattle)
+        {
+            isSentSaveBattle = true;
+            SFSConnector.SaveFriendlyBattle(opponentId, (int[])SoldierManager.usedUnits.Clone(), numStars, percentDamage, battleData, battleReplay,
+                this, nameof(SaveFightDataCallBack), nameof(HandleErrorParseFriendly));
+            return;
+        }
+        if ((uiManager?.GetUsedUnitNum() ?? 0) < 1)
+        {
+            SaveFightDataCallBack(null);
+            return;
+        }
+        isSentSaveBattle = true;
+        var gained = uiManager?.gainedTrophy ?? 0;
+        SFSConnector.SaveAllFight(opponentId, numStars > 0, gained, ShieldEndTime(), (int)GetDefenderShieldTier(shieldTime), revengeMatchIndex,
+            battleData, battleReplay, this, nameof(SaveFightDataCallBack), nameof(HandleErrorParse));
+    }
+
+    /// <summary>
+    /// Nine numbers: what the attacker took from the defender's storages, what the fight looted and the war bonus
+    /// the clan castle gave up.
+    /// </summary>
+    public static JsonArray SaveDeductResources()
+    {
+        var shown = Director.Instance?.CurrentScreen as FightScreen;
+        var bonus = ClanCastle.SaveDeductWarBonusAfterBattle();
+        return new JsonArray(goldDeductFromDefender, waterDeductFromDefender, darkWaterDeductFromDefender,
+            shown?.lootedGold ?? 0, shown?.lootedWater ?? 0, shown?.lootedDarkWater ?? 0,
+            Number(bonus["GoldBonus"]), Number(bonus["WaterBonus"]), Number(bonus["OildBonus"]));
+    }
+
+    /// <summary>The attacker's largest gold, water and dark-water capacities.</summary>
+    public static JsonArray MaxResources()
+    {
+        var player = HUDUser.Instance;
+        return new JsonArray(player?.GetMaxGoldCapacity() ?? 0, player?.GetMaxWaterCapacity() ?? 0, player?.GetMaxDarkWaterCapacity() ?? 0);
+    }
+
+    /// <summary>When the shield the defender earns ends, as the server writes times.</summary>
+    public string ShieldEndTime() =>
+        (SFSConnector.TryGetCurrentServerTime() ?? DateTime.UtcNow).AddSeconds(shieldTime).ToString("yyyy/MM/dd HH:mm:ss", CultureInfo.InvariantCulture);
+
+    /// <summary>Each hero's hit points on the field, or its stored ones when it was never deployed.</summary>
+    public JsonArray HeroesHitPoints()
+    {
+        var stored = UnitTrainingManager.GetOriginalHeroArr();
+        var points = new JsonArray();
+        for (var i = 0; i < heroTypes.Length; i++)
+        {
+            var onField = soldierManager?.GetHeroHP(heroTypes[i]) ?? -1;
+            points.Add(onField != -1 ? onField : i < stored.Length ? stored[i] : 0);
+        }
+        return points;
+    }
+
+    public void SaveFightDataCallBack(JsonObject? gameData)
+    {
+        Utils.Log("Game Data: " + (gameData is null ? "none" : $"{gameData.Count} sections"));
+        backGameData = gameData;
+        FinishSave();
+    }
+
+    public void HandleErrorParse(int errorCode)
+    {
+        Utils.Log("HandleErrorParse " + errorCode.ToString(CultureInfo.InvariantCulture));
+        FinishSave();
+    }
+
+    public void HandleErrorParseWar(Qalaa.Protocol.DataObject error) => HandleErrorParse(error.GetInt("errorCode"));
+
+    public void HandleErrorParseFriendly(Qalaa.Protocol.DataObject error) => HandleErrorParse(error.GetInt("errorCode"));
+
+    public void SendBattleStatusSuccess()
+    {
+    }
+
+    public void SendBattleStatusWarSuccess()
+    {
+    }
+
+    public void SendBattleStatusFail(int errorCode) => Utils.Log("SendBattleStatusFail " + errorCode.ToString(CultureInfo.InvariantCulture));
+
+    public void SendBattleStatusWarFail(Qalaa.Protocol.DataObject error) =>
+        Utils.Log("SendBattleStatusFail " + error.GetInt("errorCode").ToString(CultureInfo.InvariantCulture));
+
+    private bool CanSendStatus() =>
+        !isCampaign && !isReplay && isStartFight && !isStopBattle && soldierManager != null && uiManager != null && !uiManager.isLoading;
+
+    /// <summary>
+    /// The save is over, answered or refused: a refused save must not keep the player on the result screen, as the
+    /// return button was already spent. With nothing kept from the answer, the village loads from the server.
+    /// </summary>
+    private void FinishSave()
+    {
+        if (uiManager is not { } ui)
+            return;
+        ui.finishSaveData = true;
+        if (!ui.returnHomeClicked || calledGoToMain)
+            return;
+        calledGoToMain = true;
+        StartCoroutine(EventGoToMain(true, opponentId));
+    }
+
+    private static int Number(JsonNode? node) => node is JsonValue value && value.TryGetValue<int>(out var n) ? n : 0;
+}

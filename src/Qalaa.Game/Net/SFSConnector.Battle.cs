@@ -1,0 +1,220 @@
+using System.Text;
+using System.Text.Json.Nodes;
+using Qalaa.Engine;
+using Qalaa.Game.Account;
+using Qalaa.Game.Army;
+using Qalaa.Game.Battle.Fight;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.SecondVillage.Army;
+using Qalaa.Game.SecondVillage.Battle;
+using Qalaa.Game.SecondVillage.Map;
+using Qalaa.Game.Social.Leagues;
+using Qalaa.Game.Social.War;
+using Qalaa.Game.Story;
+using Qalaa.Game.Village.Buildings;
+using Qalaa.Game.Village.Map;
+using Qalaa.Protocol;
+
+namespace Qalaa.Game.Net;
+
+/// <summary>
+/// The battle commands: the running fight's status and the result of each kind of fight. Each payload is built
+/// from its owners' records at the moment of sending, in the order the server reads them, and queued behind
+/// the requests already waiting.
+/// </summary>
+public sealed partial class SFSConnector
+{
+    /// <summary>The mask of all six layouts, asked for when none of the home layouts is held.</summary>
+    public const int ALL_LAYOUTS_MASK = 63;
+
+    public static void SendBattleStatus(string opponentId, JsonObject battleData, JsonArray heroHP, string shieldTime, int defenderShieldTier,
+        int battleIndex, bool isHardQuit, Behaviour handler, string theDataCallback, string theErrorCallback)
+    {
+        if (FightScreen.isFriendlyBattle)
+            return;
+        Queue(BuildBattleStatus(battleData, heroHP, shieldTime, defenderShieldTier, battleIndex, isHardQuit), USER_SERVICE,
+            handler, theDataCallback, theErrorCallback);
+    }
+
+    public static void SendBattleStatusWar(string opponentId, JsonObject battleData, JsonArray heroHP, bool isHardQuit, Behaviour handler,
+        string theDataCallback, string theErrorCallback) =>
+        Queue(BuildBattleStatusWar(battleData, heroHP, isHardQuit), CLAN_WAR_SERVICE, handler, theDataCallback, theErrorCallback);
+
+    public static void SaveAllFight(string opponentId, bool isWin, int gainedTrophy, string shieldTime, int defenderShieldTier, int battleIndex,
+        JsonObject battleData, JsonObject? battleReplay, Behaviour handler, string theDataCallback, string theErrorCallback) =>
+        Queue(BuildSaveAllFight(opponentId, isWin, gainedTrophy, shieldTime, defenderShieldTier, battleIndex, battleData, BattleEvent.Save()),
+            USER_SERVICE, handler, theDataCallback, theErrorCallback);
+
+    public static void SaveCampaign(JsonObject battleData, Behaviour handler, string theDataCallback, string theErrorCallback)
+    {
+        var payload = BuildSaveCampaign(battleData, out var hud, out var units, out var clanUnits, out var achievements, out var campaigns);
+        if (GameData.IsCachedUser())
+            GameData.UpdateCacheData(hud, units, clanUnits, achievements, campaigns);
+        Queue(payload, USER_SERVICE, handler, theDataCallback, theErrorCallback);
+    }
+
+    public static void SaveWarBattle(string opponentId, int numStars, bool isWin, JsonObject battleData, JsonObject? battleReplay, Behaviour handler,
+        string theDataCallback, string theErrorCallback) =>
+        Queue(BuildSaveWarBattle(opponentId, numStars, isWin, battleData, BattleEvent.Save()), CLAN_WAR_SERVICE, handler, theDataCallback, theErrorCallback);
+
+    public static void SaveFriendlyBattle(string opponentId, int[] deployedUnits, int numStars, int percentDamage, JsonObject battleData,
+        JsonObject? battleReplay, Behaviour handler, string theDataCallback, string theErrorCallback) =>
+        Queue(BuildSaveFriendlyBattle(opponentId, deployedUnits, numStars, percentDamage, battleData, BattleEvent.Save()), USER_SERVICE,
+            handler, theDataCallback, theErrorCallback);
+
+    public static void CB_UpdateBattleProgress(string opponentId, JsonObject battleData, string shieldTime, int defenderShieldTier, long battleId,
+        bool isHardQuit, Behaviour handler, string theDataCallback, string theErrorCallback) =>
+        Queue(BattleHeader(ServerCommand.CB_UPDATE_BATTLE_PROGRESS)
+                .PutBytes("units", JsonBytes(CB_UnitTrainingManager.Save()))
+                .PutBytes("battleData", JsonBytes(battleData))
+                .PutBytes("achievements", JsonBytes(UIAchievements.SaveAchievements()))
+                .PutLong("battleId", battleId)
+                .PutBool("isHQ", isHardQuit),
+            CB, handler, theDataCallback, theErrorCallback);
+
+    public static void CB_SaveAllFight(string opponentId, bool isWin, int gainedTrophy, int battleIndex, JsonObject battleData, JsonObject? battleReplay,
+        Behaviour handler, string theDataCallback, string theErrorCallback)
+    {
+        Utils.Log("battleData " + battleData.ToJsonString());
+        Utils.Log("battleData " + (battleReplay?.ToJsonString() ?? "{}"));
+        Queue(BattleHeader(ServerCommand.CB_SAVE_FIGHT)
+                .PutBytes("objects", JsonBytes(CB_ObjectManager.Save()))
+                .PutBytes("units", JsonBytes(CB_UnitTrainingManager.Save()))
+                .PutString("opponentId", opponentId)
+                .PutBytes("achievements", JsonBytes(UIAchievements.SaveAchievements()))
+                .PutBool("isWin", isWin)
+                .PutString("username", AccountManager.username)
+                .PutInt("battleIndex", battleIndex)
+                .PutLong("battleId", CB_FightScreen.battleId)
+                .PutBytes("battleData", JsonBytes(battleData))
+                .PutBytes("battleReplayByte", BattleEvent.Save())
+                .PutInt("saveType", ServerCommand.SaveType.FIGHT_BYTE),
+            CB, handler, theDataCallback, theErrorCallback);
+    }
+
+    public static void SendBattleTroops(string releasedTroops, Behaviour? handler, string? theDataCallback, string? theErrorCallback) =>
+        Queue(BattleHeader(ServerCommand.RELEASE_TROOPS).PutString("releasedTroops", releasedTroops), USER_SERVICE, handler, theDataCallback, theErrorCallback);
+
+    public static DataObject BuildBattleStatus(JsonObject battleData, JsonArray heroHP, string shieldTime, int defenderShieldTier, int battleIndex,
+        bool isHardQuit) =>
+        BattleHeader(ServerCommand.BATTLE_STATUS)
+            .PutBytes("units", JsonBytes(ArmyWithHeroes(heroHP)))
+            .PutBytes("clanUnits", JsonBytes(UnitTrainingManager.SaveUsedClanUnit()))
+            .PutBytes("battleData", JsonBytes(battleData))
+            .PutBytes("resourceBuildings", JsonBytes(ObjectManager.SaveResourceBuildings()))
+            .PutBytes("opponentClanUnits", JsonBytes(ClanCastle.Save()))
+            .PutString("opponentDeductResources", FightScreen.SaveDeductResources().ToJsonString())
+            .PutString("maxResources", FightScreen.MaxResources().ToJsonString())
+            .PutBytes("achievements", JsonBytes(UIAchievements.SaveAchievements()))
+            .PutInt("battleIndex", battleIndex)
+            .PutInt("shieldIndex", defenderShieldTier)
+            .PutBool("isHQ", isHardQuit)
+            .PutString("shieldActiveTime", shieldTime);
+
+    public static DataObject BuildBattleStatusWar(JsonObject battleData, JsonArray heroHP, bool isHardQuit) =>
+        BattleHeader(ServerCommand.CLAN_WAR_UPDATE_BATTLE_PROGRESS)
+            .PutBytes("units", JsonBytes(ArmyWithHeroes(heroHP)))
+            .PutBytes("clanUnits", JsonBytes(UnitTrainingManager.SaveUsedClanUnit()))
+            .PutBytes("battleData", JsonBytes(battleData))
+            .PutBytes("opponentClanUnits", JsonBytes(ClanCastle.Save()))
+            .PutBytes("achievements", JsonBytes(UIAchievements.SaveAchievements()))
+            .PutBool("isHQ", isHardQuit)
+            .PutInt("warId", KavelWarManager.Instance?.warId ?? 0)
+            .PutLong("timeID", FightScreen.warTimeId);
+
+    public static DataObject BuildSaveAllFight(string opponentId, bool isWin, int gainedTrophy, string shieldTime, int defenderShieldTier,
+        int battleIndex, JsonObject battleData, byte[] replay)
+    {
+        var payload = WithLayoutFlags(BattleHeader(ServerCommand.SAVE));
+        return payload
+            .PutBytes("objects", JsonBytes(ObjectManager.Save()))
+            .PutBytes("hud", JsonBytes(HUDUser.Instance?.SaveForFight() ?? []))
+            .PutBytes("units", JsonBytes(UnitTrainingManager.Save()))
+            .PutBytes("clanUnits", JsonBytes(UnitTrainingManager.SaveUsedClanUnit()))
+            .PutString("maxResources", FightScreen.MaxResources().ToJsonString())
+            .PutBytes("opponentClanUnits", JsonBytes(ClanCastle.Save()))
+            .PutString("opponentId", opponentId)
+            .PutString("opponentDeductResources", FightScreen.SaveDeductResources().ToJsonString())
+            .PutBytes("achievements", JsonBytes(UIAchievements.SaveAchievements()))
+            .PutBool("isWin", isWin)
+            .PutString("username", AccountManager.username)
+            .PutInt("gainedTrophy", gainedTrophy)
+            .PutString("shieldActiveTime", shieldTime)
+            .PutInt("battleIndex", battleIndex)
+            .PutInt("shieldIndex", defenderShieldTier)
+            .PutString("battleId", FightScreen.battleId ?? "")
+            .PutBytes("battleData", JsonBytes(battleData))
+            .PutBytes("battleReplayByte", replay)
+            .PutInt("saveType", ServerCommand.SaveType.FIGHT_BYTE);
+    }
+
+    public static DataObject BuildSaveCampaign(JsonObject battleData, out JsonObject hud, out JsonObject units, out JsonObject clanUnits,
+        out JsonArray achievements, out JsonObject campaigns)
+    {
+        hud = HUDUser.Instance?.Save() ?? [];
+        units = UnitTrainingManager.Save();
+        clanUnits = UnitTrainingManager.SaveUsedClanUnit();
+        achievements = UIAchievements.SaveAchievements();
+        campaigns = CampaignManager.Save();
+        return BattleHeader(ServerCommand.SAVE)
+            .PutBytes("hud", JsonBytes(hud))
+            .PutString("username", AccountManager.username)
+            .PutBytes("units", JsonBytes(units))
+            .PutBytes("clanUnits", JsonBytes(clanUnits))
+            .PutBytes("achievements", JsonBytes(achievements))
+            .PutBytes("campaigns", JsonBytes(campaigns))
+            .PutBytes("battleData", JsonBytes(battleData))
+            .PutBytes("ChapterManager", JsonBytes(ChapterManager.Save()))
+            .PutInt("saveType", ServerCommand.SaveType.CAMPAIGN);
+    }
+
+    public static DataObject BuildSaveWarBattle(string opponentId, int numStars, bool isWin, JsonObject battleData, byte[] replay) =>
+        WithLayoutFlags(BattleHeader(ServerCommand.CLAN_WAR_SAVE_FIGHT))
+            .PutBytes("hud", JsonBytes(HUDUser.Instance?.SaveForFight() ?? []))
+            .PutBytes("units", JsonBytes(UnitTrainingManager.Save()))
+            .PutBytes("clanUnits", JsonBytes(UnitTrainingManager.SaveUsedClanUnit()))
+            .PutString("opponentId", opponentId)
+            .PutBytes("achievements", JsonBytes(UIAchievements.SaveAchievements()))
+            .PutBool("isWin", isWin)
+            .PutBool("shouldUpdateClanCastleBuilt", false)
+            .PutInt("numStars", numStars)
+            .PutInt("warId", KavelWarManager.Instance?.warId ?? 0)
+            .PutLong("timeID", FightScreen.warTimeId)
+            .PutBytes("battleData", JsonBytes(battleData))
+            .PutBytes("battleReplayByte", replay)
+            .PutBytes("objects", JsonBytes(ObjectManager.Save()));
+
+    public static DataObject BuildSaveFriendlyBattle(string opponentId, int[] deployedUnits, int numStars, int percentDamage, JsonObject battleData,
+        byte[] replay) =>
+        BattleHeader(ServerCommand.SAVE)
+            .PutString("opponentId", opponentId)
+            .PutString("units", IntJson(deployedUnits))
+            .PutString("unitsLevel", IntJson(UnitTrainingManager.GetOriginalUnitLevelArr()))
+            .PutInt("numStars", numStars)
+            .PutInt("percentDamage", percentDamage)
+            .PutBytes("battleData", JsonBytes(battleData))
+            .PutBytes("battleReplayByte", replay)
+            .PutBytes("objects", JsonBytes(ObjectManager.Save()))
+            .PutInt("saveType", ServerCommand.SaveType.SAVE_FRIENDLY_BATTLE);
+
+    private static DataObject BattleHeader(int commandId) =>
+        GetExtensionRequestSendObject(commandId, Self?.userId ?? AccountManager.userId, "");
+
+    private static DataObject WithLayoutFlags(DataObject payload) =>
+        UIPopupEditVillage.ShouldLoadLayoutFromServer() ? payload.PutInt("layoutFlags", ALL_LAYOUTS_MASK) : payload;
+
+    private static JsonObject ArmyWithHeroes(JsonArray heroHP)
+    {
+        var army = UnitTrainingManager.Save();
+        army["heroesHP"] = heroHP.DeepClone();
+        return army;
+    }
+
+    private static void Queue(DataObject payload, string service, Behaviour? handler, string? theDataCallback, string? theErrorCallback) =>
+        Self?.SendExtension(payload, handler, theDataCallback, theErrorCallback, service);
+
+    private static byte[] JsonBytes(JsonNode node) => Encoding.UTF8.GetBytes(node.ToJsonString());
+
+    private static string IntJson(IEnumerable<int> values) => new JsonArray([.. values.Select(v => (JsonNode?)v)]).ToJsonString();
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Qalaa.Engine;
+using Qalaa.Game.Account;
+using Qalaa.Game.Core;
+using Qalaa.Game.UI.Framework;
+
+namespace Qalaa.Game.Net;
+
+/// <summary>The answers of clan and second-village requests whose popup may already be gone.</summary>
+public sealed partial class SFSExtraCallbackHandler
+{
+    public void RequestClanTroopsCallback() => KeyNotice("FlyText_TroopRequestSent", Color.Green);
+
+    public void RequestClanTroopsError(int errorCode) => CodeNotice(errorCode);
+
+    public void SendLeaderClanMessageCallback()
+    {
+    }
+
+    public void SendLeaderClanMessageError(int errorCode) => CodeNotice(errorCode);
+
+    public void RequestJoinClanCallback(object? joinData)
+    {
+    }
+
+    public void RequestJoinClanError(int errorCode) => CodeNotice(errorCode);
+
+    /// <summary>The player left: the leave is logged for the clan, then the clan is forgotten.</summary>
+    public void LeaveClanSucceeded()
+    {
+        try
+        {
+            var record = new JsonObject
+            {
+                ["command"] = "Leave",
+                ["clanId"] = AccountManager.clanId,
+                ["policy"] = AccountManager.clanType,
+                ["clanName"] = AccountManager.clanName,
+                ["targetUser"] = AccountManager.userId,
+            };
+            LogManager.Instance?.WriteLog((int)LogManager.Type.CLAN_ACTIONS, SFSConnector.TryGetCurrentServerTime(), record.ToJsonString(), record, null);
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Exception(e, "clan leave: the log line could not be written");
+        }
+        AccountManager.ResetClan();
+        UIManager.Instance?.FindAndHandleClanWarButton();
+    }
+
+    public void LeaveClanFailed(int errorCode) => CodeNotice(errorCode);
+
+    public void FriendlyChallengeError()
+    {
+    }
+
+    public void HandlerCB_LoadOponentDataError(object? error)
+    {
+    }
+
+    public void CB_LoadReplayDataCallBack(object? response)
+    {
+    }
+
+    public void CB_LoadReplayDataCallBackError(object? error)
+    {
+    }
+
+    public void CB_ResetStarBonusCallbackError(object? error)
+    {
+    }
+
+    public void CB_LoadBattleLogError(object? error)
+    {
+    }
+
+    private static void CodeNotice(int errorCode) => Notice(ServerError.ToString(errorCode), Color.Red);
+
+    private static void KeyNotice(string key, Color colour) => Notice(Localization.Get(key), colour);
+
+    private static void Notice(string text, Color colour)
+    {
+        if (HUDRoot.Instance is { } hud && hud != null)
+            hud.AddFlyText(Vector3.Zero, text, colour, 0f, 2f, false, 1f, 0f, 0.5f, 0f, true);
+    }
+}

@@ -1,0 +1,62 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.Logging;
+using Qalaa.Protocol;
+using Qalaa.Server.Storage;
+
+namespace Qalaa.Server.Services.Battle;
+
+/// <summary>
+/// SAVE of a campaign fight (save type 1) and of a friendly fight (save type 9). A campaign fight keeps the
+/// campaign's and the story's progress and spends the army; its loot is not taken from the player record the
+/// client sends, as nothing here can check it against the campaign. A friendly fight changes nothing.
+/// </summary>
+public static class CampaignResultSave
+{
+    public static async Task<DataObject> SaveCampaignAsync(CommandContext context, ILogger logger)
+    {
+        var playerId = context.PlayerId;
+        var campaigns = Section(context.Request.GetBytes("campaigns"));
+        var story = Section(context.Request.GetBytes("ChapterManager"));
+        var units = Section(context.Request.GetBytes("units"));
+        if (campaigns is null || story is null)
+        {
+            logger.ResultRefused(playerId, "a campaign result without its campaign or story record");
+            return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
+        }
+        return await context.Store.RunAsync(tx =>
+        {
+            if (tx.GetVillage(playerId) is not { } village || JsonNode.Parse(village.GameState) is not JsonObject state)
+                return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
+            if (units is not null)
+            {
+                if (FightOutcome.SpentArmyFault(state["Units"] as JsonObject, units) is { } fault)
+                {
+                    logger.ResultRefused(playerId, "campaign result: " + fault);
+                    return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
+                }
+                state["Units"] = units;
+            }
+            state["Campaigns"] = campaigns;
+            state["ChapterManager"] = story;
+            tx.PutBattleOutcome(playerId, JsonSerializer.SerializeToUtf8Bytes(state), village.Trophies, null);
+            return new DataObject();
+        }).ConfigureAwait(false);
+    }
+
+    public static DataObject SaveFriendly() => new();
+
+    private static JsonObject? Section(byte[]? bytes)
+    {
+        if (bytes is null or { Length: 0 or > FightResult.MAX_RECORD_BYTES })
+            return null;
+        try
+        {
+            return JsonNode.Parse(bytes, documentOptions: new JsonDocumentOptions { MaxDepth = 32 }) as JsonObject;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+}

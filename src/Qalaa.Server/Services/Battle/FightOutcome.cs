@@ -1,0 +1,87 @@
+using System.Text.Json.Nodes;
+
+namespace Qalaa.Server.Services.Battle;
+
+/// <summary>How an accepted result changes the two saved states: the loot and trophies move, the army is spent, the defender is shielded.</summary>
+public static class FightOutcome
+{
+    private const int GOLD_INDEX = 2;
+
+    // The defender's shield by tier, as the fight grants them for 30, 60 and 90 % destruction.
+    private static readonly int[] shieldSeconds = [0, 43200, 50400, 57600];
+
+    /// <summary>The shield tier the destruction allows; the fight may give less (a small army earns none).</summary>
+    public static int ShieldTier(int percent, int statedTier)
+    {
+        var allowed = percent >= 90 ? 3 : percent >= 60 ? 2 : percent >= 30 ? 1 : 0;
+        return Math.Clamp(statedTier, 0, allowed);
+    }
+
+    public static int ShieldSeconds(int tier) => shieldSeconds[Math.Clamp(tier, 0, 3)];
+
+    /// <summary>The attacker's state with the loot added and, when the fight sent one, its spent army; the new trophy count.</summary>
+    public static int ApplyToAttacker(JsonObject state, FightResult result, int trophies, out string? armyFault)
+    {
+        AddResources(state, result.Gold, result.Water, result.DarkWater);
+        armyFault = null;
+        if (result.Units is { } units)
+        {
+            armyFault = SpentArmyFault(state["Units"] as JsonObject, units);
+            if (armyFault is null)
+                state["Units"] = units.DeepClone();
+        }
+        return SetTrophies(state, trophies + result.GainedTrophy);
+    }
+
+    /// <summary>The defender's state with the loot taken away and the shield given; the new trophy count.</summary>
+    public static int ApplyToDefender(JsonObject state, FightResult result, int trophies, string? shieldText)
+    {
+        AddResources(state, -result.Gold, -result.Water, -result.DarkWater);
+        if (shieldText is not null && state["HUD"] is JsonObject hud)
+            hud["shieldActiveTime"] = shieldText;
+        return SetTrophies(state, trophies - result.GainedTrophy);
+    }
+
+    /// <summary>A fight only spends troops: an army entry above what the stored army held was not in the fight.</summary>
+    public static string? SpentArmyFault(JsonObject? stored, JsonObject spent)
+    {
+        if (spent["units"] is not JsonArray after)
+            return "the army holds no \"units\" list";
+        var before = stored?["units"] as JsonArray;
+        for (var i = 0; i < after.Count; i++)
+        {
+            var now = Number(after[i]);
+            var was = before is not null && i < before.Count ? Number(before[i]) : 0;
+            if (now < 0 || now > was)
+                return $"army entry {i} is {now} after the fight, {was} before it";
+        }
+        return null;
+    }
+
+    private static void AddResources(JsonObject state, int gold, int water, int darkWater)
+    {
+        if (state["HUD"]?["hInfo"] is not JsonArray info)
+            return;
+        int[] change = [gold, water, darkWater];
+        for (var i = 0; i < change.Length && GOLD_INDEX + i < info.Count; i++)
+            info[GOLD_INDEX + i] = (int)Math.Clamp((long)Number(info[GOLD_INDEX + i]) + change[i], 0, int.MaxValue);
+    }
+
+    private static int SetTrophies(JsonObject state, int trophies)
+    {
+        trophies = Math.Max(0, trophies);
+        if (state["HUD"] is JsonObject hud)
+            hud["trophies"] = trophies;
+        return trophies;
+    }
+
+    // Numbers are saved as numbers or as their text.
+    private static int Number(JsonNode? node)
+    {
+        if (node is not JsonValue value)
+            return 0;
+        if (value.TryGetValue<double>(out var n))
+            return (int)Math.Clamp(n, int.MinValue, int.MaxValue);
+        return value.TryGetValue<string>(out var text) && int.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out var parsed) ? parsed : 0;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Qalaa.Protocol;
+
+namespace Qalaa.Server.Services.Battle;
+
+/// <summary>What a fight's result request states: the battle, the loot, the score and the records it carries.</summary>
+public sealed record FightResult
+{
+    /// <summary>A battle record or army larger than this is not a fight's.</summary>
+    public const int MAX_RECORD_BYTES = 256 * 1024;
+
+    /// <summary>A replay larger than this is refused rather than stored.</summary>
+    public const int MAX_REPLAY_BYTES = 2 * 1024 * 1024;
+
+    public long? BattleId { get; init; }
+    public long? OpponentId { get; init; }
+    public int Gold { get; init; }
+    public int Water { get; init; }
+    public int DarkWater { get; init; }
+    public int Stars { get; init; }
+    public int Percent { get; init; }
+    public int GainedTrophy { get; init; }
+    public bool IsWin { get; init; }
+    public int ShieldIndex { get; init; }
+    public byte[] BattleData { get; init; } = [];
+    public byte[] Replay { get; init; } = [];
+    public JsonObject? Units { get; init; }
+
+    /// <summary>Reads a request; null, with the reason, when its records are not what a fight sends.</summary>
+    public static FightResult? Read(DataObject request, out string? fault)
+    {
+        fault = null;
+        var data = request.GetBytes("battleData") ?? [];
+        var replay = request.GetBytes("battleReplayByte") ?? [];
+        var units = request.GetBytes("units");
+        if (data.Length is 0 or > MAX_RECORD_BYTES || replay.Length > MAX_REPLAY_BYTES || units is { Length: > MAX_RECORD_BYTES })
+        {
+            fault = "the battle record, army or replay is missing or too large";
+            return null;
+        }
+        if (Parse(data) is not JsonObject battle)
+        {
+            fault = "the battle record is not a JSON object";
+            return null;
+        }
+        return new FightResult
+        {
+            BattleId = Id(request.GetString("battleId")),
+            OpponentId = Id(request.GetString("opponentId")),
+            Gold = Int(battle["gold"]),
+            Water = Int(battle["water"]),
+            DarkWater = Int(battle["darkWater"]),
+            Stars = Int(battle["numStars"]),
+            Percent = Int(battle["percentDamage"]),
+            GainedTrophy = Int(battle["gainedTrophy"]),
+            IsWin = request.GetBool("isWin"),
+            ShieldIndex = request.GetInt("shieldIndex"),
+            BattleData = data,
+            Replay = replay,
+            Units = units is null ? null : Parse(units) as JsonObject,
+        };
+    }
+
+    private static JsonNode? Parse(byte[] bytes)
+    {
+        try
+        {
+            return JsonNode.Parse(bytes, documentOptions: new JsonDocumentOptions { MaxDepth = 32 });
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static long? Id(string? text) =>
+        long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var id) ? id : null;
+
+    // A value that is no whole number in range reads as a value no check lets through.
+    private static int Int(JsonNode? node) =>
+        node is JsonValue value && value.TryGetValue<double>(out var number) && number == Math.Floor(number) && number is >= int.MinValue and <= int.MaxValue
+            ? (int)number
+            : int.MinValue;
+}

@@ -1,0 +1,92 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.Logging;
+using Qalaa.Protocol;
+using Qalaa.Server.Storage;
+
+namespace Qalaa.Server.Services.Battle;
+
+/// <summary>
+/// SAVE of a fight's result (save type 7). The result is taken only for a battle the server handed to this player
+/// and only when it can be true of it; then, in one transaction, the loot and trophies move from the defender to
+/// the attacker, the attacker's army is spent, the defender gets its shield and the replay is stored with the battle.
+/// A refused result is logged and closes the battle, so it cannot be sent again with other numbers.
+/// </summary>
+public static class FightResultSave
+{
+    public static async Task<DataObject> SaveAsync(CommandContext context, ILogger logger)
+    {
+        var attackerId = context.PlayerId;
+        if (FightResult.Read(context.Request, out var fault) is not { } result)
+        {
+            logger.ResultRefused(attackerId, fault!);
+            return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
+        }
+        var now = context.Now;
+        return await context.Store.RunAsync(tx =>
+        {
+            var battle = result.BattleId is { } id ? tx.GetBattle(id) : null;
+            if (battle is { State: StoreTransaction.BATTLE_STATE_SAVED } && battle.AttackerId == attackerId && result.OpponentId == battle.DefenderId
+                && context.Request.GetBool("isReconnect"))
+            {
+                // The answer to the first send was lost with the connection; it was applied once and stands.
+                logger.ResultRepeated(attackerId, battle.Id);
+                return new DataObject();
+            }
+            if (FightResultCheck.Check(result, battle, attackerId) is { } refusal)
+                return Refuse(tx, logger, attackerId, battle, refusal);
+            var attackerVillage = tx.GetVillage(attackerId);
+            var defenderVillage = tx.GetVillage(battle!.DefenderId);
+            if (State(attackerVillage) is not { } attackerState || State(defenderVillage) is not { } defenderState)
+                return Refuse(tx, logger, attackerId, battle, "a saved village of the battle cannot be read");
+            var attackerTrophies = FightOutcome.ApplyToAttacker(attackerState, result, attackerVillage!.Trophies, out var armyFault);
+            if (armyFault is not null)
+                return Refuse(tx, logger, attackerId, battle, armyFault);
+            var tier = FightOutcome.ShieldTier(result.Percent, result.ShieldIndex);
+            var shield = tier > 0 ? ServerTime.Format(now.AddSeconds(FightOutcome.ShieldSeconds(tier))) : null;
+            var defenderTrophies = FightOutcome.ApplyToDefender(defenderState, result, defenderVillage!.Trophies, shield);
+            tx.PutBattleOutcome(attackerId, JsonSerializer.SerializeToUtf8Bytes(attackerState), attackerTrophies, null);
+            tx.PutBattleOutcome(battle.DefenderId, JsonSerializer.SerializeToUtf8Bytes(defenderState), defenderTrophies, shield);
+            tx.StoreReplay(new ReplayRecord
+            {
+                BattleId = battle.Id,
+                AttackerId = attackerId,
+                DefenderId = battle.DefenderId,
+                Stars = result.Stars,
+                Percent = result.Percent,
+                Gold = result.Gold,
+                Water = result.Water,
+                DarkWater = result.DarkWater,
+                Trophies = result.GainedTrophy,
+                BattleData = result.BattleData,
+                Replay = result.Replay,
+            }, now);
+            tx.SetBattleState(battle.Id, StoreTransaction.BATTLE_STATE_SAVED);
+            logger.ResultSaved(attackerId, battle.Id, result.Stars, result.Percent, result.Gold, result.Water, result.DarkWater, result.GainedTrophy);
+            return new DataObject();
+        }).ConfigureAwait(false);
+    }
+
+    private static DataObject Refuse(StoreTransaction tx, ILogger logger, long attackerId, BattleRecord? battle, string reason)
+    {
+        logger.ResultRefused(attackerId, reason);
+        // Only the attacker's own open battle is closed: a forged id must not end somebody else's fight.
+        if (battle is { State: BattleRecord.STATE_HANDED_OUT } && battle.AttackerId == attackerId)
+            tx.SetBattleState(battle.Id, StoreTransaction.BATTLE_STATE_REFUSED);
+        return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
+    }
+
+    private static JsonObject? State(VillageRecord? village)
+    {
+        if (village is null)
+            return null;
+        try
+        {
+            return JsonNode.Parse(village.GameState) as JsonObject;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,110 @@
+namespace Qalaa.Server.Storage;
+
+// What a fight reports while it runs and the result it ends with.
+public sealed partial class StoreTransaction
+{
+    /// <summary>A battle whose result was taken.</summary>
+    public const int BATTLE_STATE_SAVED = 1;
+
+    /// <summary>A battle whose result was refused; no later result is taken for it.</summary>
+    public const int BATTLE_STATE_REFUSED = 2;
+
+    /// <summary>The latest battle handed to the attacker against this defender that has no result yet.</summary>
+    public long? FindOpenBattle(long attackerId, long defenderId)
+    {
+        var command = Command("""
+            SELECT id FROM battles
+            WHERE attacker_id = $attacker AND defender_id = $defender AND state = $open
+            ORDER BY id DESC LIMIT 1;
+            """);
+        command.Parameters.AddWithValue("$attacker", attackerId);
+        command.Parameters.AddWithValue("$defender", defenderId);
+        command.Parameters.AddWithValue("$open", BattleRecord.STATE_HANDED_OUT);
+        return command.ExecuteScalar() is long id ? id : null;
+    }
+
+    public void SetBattleStatus(long battleId, byte[] status)
+    {
+        var command = Command("UPDATE battles SET last_status = $status WHERE id = $id;");
+        command.Parameters.AddWithValue("$id", battleId);
+        command.Parameters.AddWithValue("$status", status);
+        command.ExecuteNonQuery();
+    }
+
+    public byte[]? GetBattleStatus(long battleId)
+    {
+        var command = Command("SELECT last_status FROM battles WHERE id = $id;");
+        command.Parameters.AddWithValue("$id", battleId);
+        return command.ExecuteScalar() as byte[];
+    }
+
+    public void SetBattleState(long battleId, int state)
+    {
+        var command = Command("UPDATE battles SET state = $state WHERE id = $id;");
+        command.Parameters.AddWithValue("$id", battleId);
+        command.Parameters.AddWithValue("$state", state);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>Replaces a village's state, trophies and shield together, as a battle's result changes all three.</summary>
+    public void PutBattleOutcome(long playerId, byte[] state, int trophies, string? shieldActiveTime)
+    {
+        var command = Command("""
+            UPDATE villages SET game_state = $state, trophies = $trophies,
+                shield_active_time = COALESCE($shield, shield_active_time), revision = revision + 1
+            WHERE player_id = $id;
+            """);
+        command.Parameters.AddWithValue("$id", playerId);
+        command.Parameters.AddWithValue("$state", state);
+        command.Parameters.AddWithValue("$trophies", trophies);
+        command.Parameters.AddWithValue("$shield", (object?)shieldActiveTime ?? DBNull.Value);
+        command.ExecuteNonQuery();
+    }
+
+    public void StoreReplay(ReplayRecord replay, DateTimeOffset now)
+    {
+        var command = Command("""
+            INSERT INTO replays (battle_id, attacker_id, defender_id, stored_at, stars, percent, gold, water, dark_water, trophies, battle_data, replay)
+            VALUES ($battle, $attacker, $defender, $now, $stars, $percent, $gold, $water, $dark, $trophies, $data, $replay);
+            """);
+        command.Parameters.AddWithValue("$battle", replay.BattleId);
+        command.Parameters.AddWithValue("$attacker", replay.AttackerId);
+        command.Parameters.AddWithValue("$defender", replay.DefenderId);
+        command.Parameters.AddWithValue("$now", Stamp(now));
+        command.Parameters.AddWithValue("$stars", replay.Stars);
+        command.Parameters.AddWithValue("$percent", replay.Percent);
+        command.Parameters.AddWithValue("$gold", replay.Gold);
+        command.Parameters.AddWithValue("$water", replay.Water);
+        command.Parameters.AddWithValue("$dark", replay.DarkWater);
+        command.Parameters.AddWithValue("$trophies", replay.Trophies);
+        command.Parameters.AddWithValue("$data", replay.BattleData);
+        command.Parameters.AddWithValue("$replay", replay.Replay);
+        command.ExecuteNonQuery();
+    }
+
+    public ReplayRecord? GetReplay(long battleId)
+    {
+        var command = Command("""
+            SELECT attacker_id, defender_id, stars, percent, gold, water, dark_water, trophies, battle_data, replay
+            FROM replays WHERE battle_id = $id;
+            """);
+        command.Parameters.AddWithValue("$id", battleId);
+        using var row = command.ExecuteReader();
+        if (!row.Read())
+            return null;
+        return new ReplayRecord
+        {
+            BattleId = battleId,
+            AttackerId = row.GetInt64(0),
+            DefenderId = row.GetInt64(1),
+            Stars = row.GetInt32(2),
+            Percent = row.GetInt32(3),
+            Gold = row.GetInt32(4),
+            Water = row.GetInt32(5),
+            DarkWater = row.GetInt32(6),
+            Trophies = row.GetInt32(7),
+            BattleData = (byte[])row[8],
+            Replay = (byte[])row[9],
+        };
+    }
+}

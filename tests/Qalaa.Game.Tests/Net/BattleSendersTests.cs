@@ -1,0 +1,135 @@
+using System.Text;
+using System.Text.Json.Nodes;
+using Qalaa.Engine;
+using Qalaa.Game.Battle.Fight;
+using Qalaa.Game.Net;
+
+namespace Qalaa.Game.Tests.Net;
+
+/// <summary>The battle commands' services and payload keys in order, the release list, and statuses after the result.</summary>
+public sealed class BattleSendersTests : ConnectionTest
+{
+    private static readonly string[] HEADER = ["commandId", "userId", "pinCode", "timeStamp", "clientPassedTime"];
+    private static readonly string[] SENT = ["token", "hasReceivedUpdateWarning"];
+
+    public override void Dispose()
+    {
+        FightScreen.ResetStaticVars();
+        BattleEvent.ClearData();
+        base.Dispose();
+    }
+
+    public static TheoryData<string, string, int, string[]> Senders => new()
+    {
+        { "status", SFSConnector.USER_SERVICE, ServerCommand.BATTLE_STATUS,
+            ["units", "clanUnits", "battleData", "resourceBuildings", "opponentClanUnits", "opponentDeductResources", "maxResources",
+             "achievements", "battleIndex", "shieldIndex", "isHQ", "shieldActiveTime"] },
+        { "war status", SFSConnector.CLAN_WAR_SERVICE, ServerCommand.CLAN_WAR_UPDATE_BATTLE_PROGRESS,
+            ["units", "clanUnits", "battleData", "opponentClanUnits", "achievements", "isHQ", "warId", "timeID"] },
+        { "result", SFSConnector.USER_SERVICE, ServerCommand.SAVE,
+            ["layoutFlags", "objects", "hud", "units", "clanUnits", "maxResources", "opponentClanUnits", "opponentId", "opponentDeductResources",
+             "achievements", "isWin", "username", "gainedTrophy", "shieldActiveTime", "battleIndex", "shieldIndex", "battleId", "battleData",
+             "battleReplayByte", "saveType"] },
+        { "campaign", SFSConnector.USER_SERVICE, ServerCommand.SAVE,
+            ["hud", "username", "units", "clanUnits", "achievements", "campaigns", "battleData", "ChapterManager", "saveType"] },
+        { "war", SFSConnector.CLAN_WAR_SERVICE, ServerCommand.CLAN_WAR_SAVE_FIGHT,
+            ["layoutFlags", "hud", "units", "clanUnits", "opponentId", "achievements", "isWin", "shouldUpdateClanCastleBuilt", "numStars", "warId",
+             "timeID", "battleData", "battleReplayByte", "objects"] },
+        { "friendly", SFSConnector.USER_SERVICE, ServerCommand.SAVE,
+            ["opponentId", "units", "unitsLevel", "numStars", "percentDamage", "battleData", "battleReplayByte", "objects", "saveType"] },
+        { "troops", SFSConnector.USER_SERVICE, ServerCommand.RELEASE_TROOPS, ["releasedTroops"] },
+        { "versus status", SFSConnector.CB, ServerCommand.CB_UPDATE_BATTLE_PROGRESS, ["units", "battleData", "achievements", "battleId", "isHQ"] },
+        { "versus", SFSConnector.CB, ServerCommand.CB_SAVE_FIGHT,
+            ["objects", "units", "opponentId", "achievements", "isWin", "username", "battleIndex", "battleId", "battleData", "battleReplayByte", "saveType"] },
+    };
+
+    private static void Call(string sender, Behaviour h)
+    {
+        const string ok = "Result", no = "Failed";
+        var data = new JsonObject { ["gold"] = 5 };
+        var heroes = new JsonArray(1, 2, 3);
+        switch (sender)
+        {
+            case "status": SFSConnector.SendBattleStatus("7", data, heroes, "2026/01/01 00:00:00", 2, -1, false, h, ok, no); break;
+            case "war status": SFSConnector.SendBattleStatusWar("7", data, heroes, true, h, ok, no); break;
+            case "result": SFSConnector.SaveAllFight("7", true, 12, "2026/01/01 00:00:00", 1, -1, data, null, h, ok, no); break;
+            case "campaign": SFSConnector.SaveCampaign(data, h, ok, no); break;
+            case "war": SFSConnector.SaveWarBattle("7", 2, true, data, null, h, ok, no); break;
+            case "friendly": SFSConnector.SaveFriendlyBattle("7", new int[64], 1, 55, data, null, h, ok, no); break;
+            case "troops": SFSConnector.SendBattleTroops("[]", h, ok, no); break;
+            case "versus status": SFSConnector.CB_UpdateBattleProgress("7", data, "t", 1, 99L, false, h, ok, no); break;
+            case "versus": SFSConnector.CB_SaveAllFight("7", true, 3, -1, data, null, h, ok, no); break;
+            default: throw new ArgumentException(sender);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Senders))]
+    public void Each_battle_command_goes_to_its_service_with_its_keys_in_order(string sender, string service, int commandId, string[] keys)
+    {
+        var client = LoggedInReturning();
+        Call(sender, new GameObject("FightScreen").AddComponent<AnswerRecorder>());
+        var (sentTo, payload) = Assert.Single(client.requests);
+        Assert.Equal(service, sentTo);
+        Assert.Equal(commandId, payload.GetInt("commandId"));
+        // The layouts are asked for only while none of the home layouts is held, as here.
+        Assert.Equal([.. HEADER, .. keys, .. SENT], payload.Keys);
+    }
+
+    [Fact]
+    public void The_result_carries_the_log_as_its_replay_record_and_the_heroes_in_the_army()
+    {
+        var client = LoggedInReturning();
+        BattleEvent.battleTime = 1.5f;
+        var h = new GameObject("FightScreen").AddComponent<AnswerRecorder>();
+        SFSConnector.SaveAllFight("7", false, -3, "t", 0, 4, new JsonObject(), null, h, "Result", "Failed");
+        client.Answer(SFSConnector.USER_SERVICE, AnswerTo(client.requests[^1].Payload));
+        Frame();
+        SFSConnector.SendBattleStatus("7", new JsonObject(), new JsonArray(10, -1, 30), "t", 0, -1, false, h, "Result", "Failed");
+
+        var result = client.requests[0].Payload;
+        Assert.Equal(BattleEvent.Save(), result.GetBytes("battleReplayByte"));
+        Assert.Equal(7, result.GetInt("saveType"));
+        Assert.Equal(4, result.GetInt("battleIndex"));
+        var army = JsonNode.Parse(Encoding.UTF8.GetString(client.requests[1].Payload.GetBytes("units")!))!;
+        Assert.Equal("[10,-1,30]", army["heroesHP"]!.ToJsonString());
+    }
+
+    [Fact]
+    public void A_friendly_battle_sends_no_status_and_a_status_whose_turn_comes_after_the_result_is_dropped()
+    {
+        var client = LoggedInReturning();
+        var h = new GameObject("FightScreen").AddComponent<AnswerRecorder>();
+        FightScreen.isFriendlyBattle = true;
+        SFSConnector.SendBattleStatus("7", new JsonObject(), new JsonArray(0, 0, 0), "t", 0, -1, false, h, "Result", "Failed");
+        Assert.Empty(client.requests);
+
+        FightScreen.isFriendlyBattle = false;
+        SFSConnector.SaveAllFight("7", true, 1, "t", 0, -1, new JsonObject(), null, h, "Result", "Failed");
+        SFSConnector.SendBattleStatus("7", new JsonObject(), new JsonArray(0, 0, 0), "t", 0, -1, false, h, "Result", "Failed");
+        FightScreen.isSentSaveBattle = true;
+        SFSConnector.SendBattleTroops("[]", h, "Result", "Failed");
+        client.Answer(SFSConnector.USER_SERVICE, AnswerTo(client.requests[^1].Payload));
+        Frame();
+
+        Assert.Equal([ServerCommand.SAVE, ServerCommand.RELEASE_TROOPS], client.requests.Select(r => r.Payload.GetInt("commandId")));
+        // The dropped status calls neither of its receivers.
+        Assert.Equal(["Result"], h.heard.Select(a => a.Operation));
+    }
+
+    [Fact]
+    public void Released_troops_count_per_type_in_order_of_first_release_and_are_taken_out_once()
+    {
+        ServerBattleRequest.Init();
+        Assert.False(ServerBattleRequest.ShouldSend());
+        foreach (var type in new[] { 3, 0, 3, 3, 13 })
+            ServerBattleRequest.Add(type);
+        Assert.True(ServerBattleRequest.ShouldSend());
+        Assert.Equal("""[{"unitType":3,"quantity":3},{"unitType":0,"quantity":1},{"unitType":13,"quantity":1}]""", ServerBattleRequest.GetAll().ToJsonString());
+        Assert.False(ServerBattleRequest.ShouldSend());
+        Assert.Equal("[]", ServerBattleRequest.GetAll().ToJsonString());
+        ServerBattleRequest.Add(1);
+        ServerBattleRequest.Init();
+        Assert.False(ServerBattleRequest.ShouldSend());
+    }
+}

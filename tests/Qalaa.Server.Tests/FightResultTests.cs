@@ -1,0 +1,248 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.Logging;
+using Qalaa.Protocol;
+using Qalaa.Server.Services.Battle;
+using Qalaa.Server.Storage;
+
+namespace Qalaa.Server.Tests;
+
+/// <summary>A fight's status and result against the battle the server handed out, and what an accepted result moves.</summary>
+public sealed class FightResultTests
+{
+    private const string STATE = """{"Settings":{},"Objects":{"bds":[{"ty":27,"uId":"AAAAAAAAAAA=","ti":[40,40,3,2,false,"null"],"d":false}],"ver":"4.0.5"},"HUD":{"hInfo":[3,10,@GOLD,@WATER,@DARK,450,2],"trophies":100},"UserId":"@ID"}""";
+
+    private static string State(string userId, int gold, int water, int dark) =>
+        STATE.Replace("@ID", userId, StringComparison.Ordinal).Replace("@GOLD", gold.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("@WATER", water.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("@DARK", dark.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+
+    private sealed class Fight(TestServer server, TestClient attacker, TestClient defender, ListLogger log) : IAsyncDisposable
+    {
+        public TestServer Server { get; } = server;
+        public TestClient Attacker { get; } = attacker;
+        public TestClient Defender { get; } = defender;
+        public ListLogger Log { get; } = log;
+
+        public long Id(TestClient client) => long.Parse(client.UserId, CultureInfo.InvariantCulture);
+
+        public T Store<T>(Func<StoreTransaction, T> work)
+        {
+            using var store = new GameStore(TestServer.Settings(Server.DataDir).DatabasePath);
+            return store.Run(work);
+        }
+
+        /// <summary>The battle as the match search records it: the defender held 5000 gold, 4000 water and 100 dark water.</summary>
+        public long HandOut(TestClient to) => Store(tx => tx.CreateBattle(Id(to), Id(Defender), DateTimeOffset.UtcNow, 5000, 4000, 100));
+
+        public async ValueTask DisposeAsync()
+        {
+            Attacker.Dispose();
+            Defender.Dispose();
+            await Server.DisposeAsync();
+        }
+    }
+
+    private static async Task<Fight> StartAsync()
+    {
+        var log = new ListLogger();
+        var server = await TestServer.StartAsync(logging: log);
+        var defender = TestClient.LogIn(server.Port);
+        defender.Load();
+        Assert.Equal(0, defender.Save(State(defender.UserId, 5000, 4000, 100)).GetInt("errorCode"));
+        var attacker = TestClient.LogIn(server.Port);
+        attacker.Load();
+        Assert.Equal(0, attacker.Save(State(attacker.UserId, 1000, 1000, 0)).GetInt("errorCode"));
+        return new Fight(server, attacker, defender, log);
+    }
+
+    private static JsonObject BattleData(string opponentId, int gold, int water, int dark, int stars, int percent, int trophies) => new()
+    {
+        ["gold"] = gold,
+        ["water"] = water,
+        ["darkWater"] = dark,
+        ["gainedTrophy"] = trophies,
+        ["percentDamage"] = percent,
+        ["numStars"] = stars,
+        ["opponentId"] = opponentId,
+    };
+
+    private static DataObject Result(TestClient client, string battleId, string opponentId, JsonObject data) =>
+        client.Header(81).PutInt("saveType", 7)
+            .PutString("opponentId", opponentId)
+            .PutBool("isWin", (int)data["numStars"]! > 0)
+            .PutInt("gainedTrophy", (int)data["gainedTrophy"]!)
+            .PutInt("shieldIndex", 3)
+            .PutString("battleId", battleId)
+            .PutBytes("battleData", Encoding.UTF8.GetBytes(data.ToJsonString()))
+            .PutBytes("battleReplayByte", [0x0D, 0x00, 0x00, 0xC0, 0x3F]);
+
+    private static int[] Resources(DataObject load)
+    {
+        var info = JsonNode.Parse(TestClient.StateText(load))!["HUD"]!["hInfo"]!.AsArray();
+        return [(int)info[2]!, (int)info[3]!, (int)info[4]!];
+    }
+
+    [Fact]
+    public async Task An_accepted_result_moves_the_loot_and_trophies_shields_the_defender_and_keeps_the_replay()
+    {
+        await using var fight = await StartAsync();
+        var battle = fight.HandOut(fight.Attacker);
+        var data = BattleData(fight.Defender.UserId, 1200, 800, 100, 3, 100, 25);
+
+        var answer = fight.Attacker.Request(Result(fight.Attacker, battle.ToString(CultureInfo.InvariantCulture), fight.Defender.UserId, data));
+
+        Assert.Equal(0, answer.GetInt("errorCode"));
+        Assert.Equal(7, answer.GetInt("saveType"));
+        Assert.Equal([2200, 1800, 100], Resources(fight.Attacker.Load()));
+        var defenderLoad = fight.Defender.Load();
+        Assert.Equal([3800, 3200, 0], Resources(defenderLoad));
+        Assert.Matches(@"^\d{4}/\d{2}/\d{2} \d{2}:\d{2}:\d{2}$", defenderLoad.GetString("shieldActiveTime"));
+        var (attacker, defender) = fight.Store(tx => (tx.GetVillage(fight.Id(fight.Attacker))!.Trophies, tx.GetVillage(fight.Id(fight.Defender))!.Trophies));
+        // Both saved 12 trophies; the defender never falls below none.
+        Assert.Equal((37, 0), (attacker, defender));
+        var replay = fight.Store(tx => tx.GetReplay(battle))!;
+        Assert.Equal((3, 100, 1200), (replay.Stars, replay.Percent, replay.Gold));
+        Assert.Equal([0x0D, 0x00, 0x00, 0xC0, 0x3F], replay.Replay);
+
+        // The same result once more, as after a lost answer, changes nothing.
+        var again = fight.Attacker.Request(Result(fight.Attacker, battle.ToString(CultureInfo.InvariantCulture), fight.Defender.UserId, data).PutBool("isReconnect", true));
+        Assert.Equal(0, again.GetInt("errorCode"));
+        Assert.Equal([2200, 1800, 100], Resources(fight.Attacker.Load()));
+    }
+
+    public enum Forgery
+    {
+        LootAboveWhatWasThere,
+        ImpossibleStars,
+        NeverHandedOut,
+        HandedToAnotherPlayer,
+        OtherOpponent,
+        TrophiesOutOfRange,
+    }
+
+    [Theory]
+    [InlineData(Forgery.LootAboveWhatWasThere, "more than the village held")]
+    [InlineData(Forgery.ImpossibleStars, "not possible at 40 %")]
+    [InlineData(Forgery.NeverHandedOut, "no such battle")]
+    [InlineData(Forgery.HandedToAnotherPlayer, "handed to another player")]
+    [InlineData(Forgery.OtherOpponent, "was against player")]
+    [InlineData(Forgery.TrophiesOutOfRange, "trophies for 1 stars")]
+    public async Task A_result_the_battle_cannot_bear_out_is_refused_logged_and_moves_nothing(Forgery forgery, string reason)
+    {
+        await using var fight = await StartAsync();
+        var battle = fight.HandOut(forgery == Forgery.HandedToAnotherPlayer ? fight.Defender : fight.Attacker);
+        var id = forgery == Forgery.NeverHandedOut ? "999" : battle.ToString(CultureInfo.InvariantCulture);
+        var opponent = forgery == Forgery.OtherOpponent ? fight.Attacker.UserId : fight.Defender.UserId;
+        var data = forgery switch
+        {
+            Forgery.LootAboveWhatWasThere => BattleData(opponent, 5001, 0, 0, 1, 60, 10),
+            Forgery.ImpossibleStars => BattleData(opponent, 100, 0, 0, 3, 40, 10),
+            Forgery.TrophiesOutOfRange => BattleData(opponent, 100, 0, 0, 1, 60, 500),
+            _ => BattleData(opponent, 100, 0, 0, 1, 60, 10),
+        };
+
+        var answer = fight.Attacker.Request(Result(fight.Attacker, id, opponent, data));
+
+        Assert.Equal(108, answer.GetInt("errorCode"));
+        Assert.Equal(7, answer.GetInt("saveType"));
+        Assert.Contains(fight.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains(reason, StringComparison.Ordinal));
+        Assert.Equal([1000, 1000, 0], Resources(fight.Attacker.Load()));
+        Assert.Equal([5000, 4000, 100], Resources(fight.Defender.Load()));
+        Assert.Null(fight.Store(tx => tx.GetReplay(battle)));
+    }
+
+    [Fact]
+    public async Task A_refused_result_closes_the_battle_so_other_numbers_are_not_taken_later()
+    {
+        await using var fight = await StartAsync();
+        var battle = fight.HandOut(fight.Attacker).ToString(CultureInfo.InvariantCulture);
+        Assert.Equal(108, fight.Attacker.Request(Result(fight.Attacker, battle, fight.Defender.UserId, BattleData(fight.Defender.UserId, 9000, 0, 0, 1, 60, 10))).GetInt("errorCode"));
+
+        var second = fight.Attacker.Request(Result(fight.Attacker, battle, fight.Defender.UserId, BattleData(fight.Defender.UserId, 100, 0, 0, 1, 60, 10)));
+
+        Assert.Equal(108, second.GetInt("errorCode"));
+        Assert.Contains(fight.Log.Lines, l => l.Text.Contains("already has its result", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task The_status_is_kept_with_the_open_battle_and_refused_without_one()
+    {
+        await using var fight = await StartAsync();
+        var battle = fight.HandOut(fight.Attacker);
+        DataObject Status(string opponent) => fight.Attacker.Header(62)
+            .PutBytes("battleData", Encoding.UTF8.GetBytes(BattleData(opponent, 10, 0, 0, 0, 5, 0).ToJsonString()))
+            .PutBool("isHQ", true);
+
+        Assert.Equal(0, fight.Attacker.Request(Status(fight.Defender.UserId)).GetInt("errorCode"));
+        var kept = JsonNode.Parse(fight.Store(tx => tx.GetBattleStatus(battle))!)!;
+        Assert.True((bool)kept["isHQ"]!);
+        Assert.Equal(10, (int)kept["battleData"]!["gold"]!);
+
+        Assert.Equal(108, fight.Attacker.Request(Status("424242")).GetInt("errorCode"));
+    }
+
+    [Fact]
+    public async Task A_campaign_result_keeps_the_progress_and_a_friendly_one_changes_nothing()
+    {
+        await using var fight = await StartAsync();
+        DataObject Campaign(string units) => fight.Attacker.Header(81).PutInt("saveType", 1)
+            .PutBytes("hud", Encoding.UTF8.GetBytes("""{"hInfo":[3,10,999999,999999,0,450,2]}"""))
+            .PutBytes("units", Encoding.UTF8.GetBytes(units))
+            .PutBytes("campaigns", Encoding.UTF8.GetBytes("""{"campaignData":[{"level":1,"stars":2}]}"""))
+            .PutBytes("battleData", Encoding.UTF8.GetBytes("""{"units":[]}"""))
+            .PutBytes("ChapterManager", Encoding.UTF8.GetBytes("""{"chapter":3}"""));
+
+        Assert.Equal(0, fight.Attacker.Request(Campaign("""{"units":[]}""")).GetInt("errorCode"));
+        var state = JsonNode.Parse(TestClient.StateText(fight.Attacker.Load()))!;
+        Assert.Equal(2, (int)state["Campaigns"]!["campaignData"]![0]!["stars"]!);
+        Assert.Equal(3, (int)state["ChapterManager"]!["chapter"]!);
+        // The player record the client sends is not taken: the gold stays what the server holds.
+        Assert.Equal([1000, 1000, 0], Resources(fight.Attacker.Load()));
+        Assert.Equal(108, fight.Attacker.Request(Campaign("""{"units":[5]}""")).GetInt("errorCode"));
+
+        var friendly = fight.Attacker.Request(fight.Attacker.Header(81).PutInt("saveType", 9).PutString("opponentId", fight.Defender.UserId));
+        Assert.Equal((0, 9), (friendly.GetInt("errorCode"), friendly.GetInt("saveType")));
+    }
+
+    [Theory]
+    [InlineData("""[{"unitType":3,"quantity":2},{"unitType":0,"quantity":1}]""", 0)]
+    [InlineData("[]", 0)]
+    [InlineData("""[{"unitType":99,"quantity":1}]""", 108)]
+    [InlineData("""{"unitType":3}""", 108)]
+    [InlineData("not json", 108)]
+    public async Task Released_troops_are_taken_only_in_their_shape(string troops, int code)
+    {
+        await using var fight = await StartAsync();
+        Assert.Equal(code, fight.Attacker.Request(fight.Attacker.Header(14).PutString("releasedTroops", troops)).GetInt("errorCode"));
+    }
+
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(1, 0, false)]
+    [InlineData(1, 10, true)]
+    [InlineData(2, 49, false)]
+    [InlineData(0, 50, false)]
+    [InlineData(1, 50, true)]
+    [InlineData(2, 99, true)]
+    [InlineData(3, 99, false)]
+    [InlineData(2, 100, false)]
+    [InlineData(3, 100, true)]
+    [InlineData(4, 100, false)]
+    [InlineData(0, 101, false)]
+    public void Stars_must_be_possible_for_the_destruction(int stars, int percent, bool possible) =>
+        Assert.Equal(possible, FightResultCheck.ScoreFault(stars, percent) is null);
+
+    [Theory]
+    [InlineData("[3,2,0]", "[2,2,0]", true)]
+    [InlineData("[3,2,0]", "[3,3,0]", false)]
+    [InlineData("[3]", "[3,1]", false)]
+    [InlineData("[3]", "[-1]", false)]
+    public void A_fight_only_spends_troops(string before, string after, bool taken)
+    {
+        var stored = new JsonObject { ["units"] = JsonNode.Parse(before) };
+        var spent = new JsonObject { ["units"] = JsonNode.Parse(after) };
+        Assert.Equal(taken, FightOutcome.SpentArmyFault(stored, spent) is null);
+    }
+}
