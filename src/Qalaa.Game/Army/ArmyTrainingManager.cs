@@ -80,6 +80,14 @@ public sealed partial class ArmyTrainingManager : Behaviour
         else
             barracks?.DisableTrainingAnimation();
         spellTrainingState = IsCreatingSpell() ? TrainingState.TRAINING : TrainingState.STOPPED;
+        SwitchSpellSmoke();
+        if (ObjectManager.Instance is { } objects && objects != null)
+        {
+            if (GetSpellBoostTimeLeftMilli() < 1)
+                objects.DisableSpellBoostAnimation();
+            else
+                objects.EnableSpellBoostAnimation();
+        }
     }
 
     /// <summary>The tick: real time (faster while boosted) goes to the entry in training of each queue.</summary>
@@ -104,9 +112,11 @@ public sealed partial class ArmyTrainingManager : Behaviour
                 BarrackManager.Instance?.DisableBoostAnimation();
         }
         if (spellBoosted)
+        {
             boostTimeSpellLeftMilli = (int)Math.Max(0, boostTimeSpellLeftMilli - elapsed);
-        if (spellBoosted)
-            CallAll(onUpdateSpellBoost);
+            if (CallAll(onUpdateSpellBoost) && boostTimeSpellLeftMilli < 1)
+                ObjectManager.Instance?.DisableSpellBoostAnimation();
+        }
         CheckReserveTroopCanBeAdd();
         CheckReserveSpellCanBeAdd();
         lastCheckTime = Time.realtimeSinceStartup;
@@ -123,7 +133,24 @@ public sealed partial class ArmyTrainingManager : Behaviour
             BarrackManager.Instance?.DisableTrainingAnimation();
     }
 
-    public void ChangeTrainingSpellState(int newState) => spellTrainingState = (TrainingState)newState;
+    /// <summary>The factories smoke while the spell queue brews.</summary>
+    public void ChangeTrainingSpellState(int newState)
+    {
+        if ((TrainingState)newState == spellTrainingState)
+            return;
+        spellTrainingState = (TrainingState)newState;
+        SwitchSpellSmoke();
+    }
+
+    private void SwitchSpellSmoke()
+    {
+        if (ObjectManager.Instance is not { } objects || objects == null)
+            return;
+        if (spellTrainingState == TrainingState.TRAINING)
+            objects.EnableSpellCreatingAnimation();
+        else
+            objects.DisableSpellCreatingAnimation();
+    }
 
     /// <summary>Stops the tick and keeps the queues as they stand for the saves made while the village is away.</summary>
     public void Destroy()
@@ -259,14 +286,7 @@ public sealed partial class ArmyTrainingManager : Behaviour
 
     private static long Milli(double seconds) => (long)(seconds * 1000.0);
 
-    /// <summary>The spell storage: two places per spell factory level, one more for a built dark spell factory.</summary>
-    private static int MaxSpellStorage()
-    {
-        if (ObjectManager.Instance is not { } objects || objects == null)
-            return 0;
-        var storage = objects.spellFactory is { } factory && factory != null ? 2 * factory.level : 0;
-        if (objects.darkSpellFactory is { } dark && dark != null && !dark.UnderConstructionFirstBuild())
-            storage++;
-        return storage;
-    }
+    /// <summary>The spell storage the factories give.</summary>
+    private static int MaxSpellStorage() =>
+        ObjectManager.Instance is { } objects && objects != null ? objects.GetCurrentMaxSpellStorage() : 0;
 }

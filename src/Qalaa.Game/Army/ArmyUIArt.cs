@@ -64,6 +64,14 @@ public static class ArmyUIArt
         foreach (var type in SoldierReference.barrackUnits.Concat(SoldierReference.darkBarrackUnits))
             if (SoldierReference.unitSpriteNames.TryGetValue(type, out var name))
                 builder.Add(name, Portrait(type), centre);
+        foreach (var (type, colour) in spellColours)
+        {
+            var flask = SpellFlask(Color.FromHex(colour));
+            if (SoldierReference.unitSpriteNames.TryGetValue(type, out var name))
+                builder.Add(name, flask, centre);
+            if (SpellReference.spellSpriteNameSquare.TryGetValue(type, out var square))
+                builder.Add(square, flask, centre);
+        }
         builder.Add(UNIT_EMPTY, Tile(Color.FromHex("B9AE98"), Color.FromHex("8C8270")), centre);
         builder.Add(TILE, Tile(Color.FromHex("E9D7A8"), Color.FromHex("9A7A44")), centre);
         builder.Add(TILE_GREY, Tile(Color.FromHex("A8A8A8"), Color.FromHex("6E6E6E")), centre);
@@ -77,6 +85,25 @@ public static class ArmyUIArt
 
     /// <summary>The camp figure of the kind; the widget scales it to the cell.</summary>
     private static Canvas Portrait(int unitType) => TroopFigureArt.Paint(unitType);
+
+    /// <summary>Each spell's brew colour: warm for the elixir spells, dark for the dark ones.</summary>
+    private static readonly (int Type, string Colour)[] spellColours =
+    [
+        (16, "E8C04A"), (17, "F2D15A"), (18, "C23BA8"), (19, "5BBF4A"), (20, "7FD3F0"),
+        (61, "6B8E23"), (62, "8B5A2B"), (63, "E0559B"),
+    ];
+
+    /// <summary>A round flask of the spell's brew on a tile.</summary>
+    private static Canvas SpellFlask(Color brew)
+    {
+        var canvas = Tile(Color.FromHex("3A2E5A"), Color.FromHex("1E1633"));
+        canvas.FillPolygon([new(20, 8), new(28, 8), new(28, 18), new(20, 18)], Color.FromHex("D8E4EC"), new Vector2(24, 8), Color.FromHex("A8B4BC"), new Vector2(24, 18));
+        canvas.FillEllipse(new Vector2(24, 29), 14f, 13f, Color.FromHex("D8E4EC"));
+        canvas.FillEllipse(new Vector2(24, 30), 12f, 11f, brew);
+        canvas.FillEllipse(new Vector2(19, 26), 3f, 3f, Shade(brew, 1.6f));
+        canvas.FillPolygon([new(19, 5), new(29, 5), new(29, 9), new(19, 9)], Color.FromHex("8A5A2B"), new Vector2(24, 5), Color.FromHex("5A3A12"), new Vector2(24, 9));
+        return canvas;
+    }
 
     private static Canvas Tile(Color face, Color rim)
     {
