@@ -115,16 +115,16 @@ public partial class BaseSpellFactory
     }
 
     /// <summary>
-    /// Takes one unit of the kind out, without refund. A kind that is not queued changes nothing, so
-    /// that a stale cancel can never move the clock.
+    /// Takes one unit of the kind out, without refund; true when one was taken. A kind that is not
+    /// queued changes nothing, so that a stale cancel can never move the clock.
     /// </summary>
-    public void RemoveSpellFromQueue(SpellLevelReference spellLevelRef)
+    public bool RemoveSpellFromQueue(SpellLevelReference spellLevelRef)
     {
         var index = GetSpellIndex(spellLevelRef.type);
         var entry = creatingSpellQueue.FindIndex(r => r.type == spellLevelRef.type);
         var n = GetNumCreatingSpell(index);
         if (entry < 0 || n < 1)
-            return;
+            return false;
         CalculateTime();
         var seconds = CreateSeconds(spellLevelRef.type);
         if (n > 1)
@@ -164,6 +164,7 @@ public partial class BaseSpellFactory
         }
         ShowStatus();
         GameData.EnableSaveGame();
+        return true;
     }
 
     /// <summary>Hands every queued unit to the army at once; the caller charges the price.</summary>

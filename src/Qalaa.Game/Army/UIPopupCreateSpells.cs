@@ -53,4 +53,7 @@ public class UIPopupCreateSpells : PlaceholderPopup
     public void UpdateFinishNowPrice()
     {
     }
+
+    /// <summary>A confirmed cancel of a queued spell of the shown factory.</summary>
+    public void DoCancelPurchase(Engine.GameObject? row, Data.SpellLevelReference spell) => UIPopupCancelSpell.CancelInFactory(spell);
 }
