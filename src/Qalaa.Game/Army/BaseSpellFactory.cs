@@ -31,6 +31,9 @@ public partial class BaseSpellFactory : BuildingAnimation
 
     public bool IsDarkSpellFactory() => type == Type.DARK_SPELL_FACTORY;
 
+    /// <summary>This factory's own popup over its own queue.</summary>
+    public void OpenPopupCreateSpell() => UIManager.Instance?.OpenPopupCreateSpells(this);
+
     protected override void Awake()
     {
         base.Awake();
