@@ -19,6 +19,13 @@ public partial class UIPopupCreateSpells
     public const float SLIDE_SECONDS = 0.25f;
     public const float SLIDE_DISTANCE = 500f;
 
+    /// <summary>The tile button of a spell row: its row is its input.</summary>
+    public void ClickSpell(UIButtonMessage button)
+    {
+        if ((button.inputParams is [GameObject row, ..] ? row : button.GameObject.Parent) is { } spell)
+            ClickSpell(spell);
+    }
+
     /// <summary>A tap on a spell: refused with a reason, an offer of the missing elixir, or queued and paid.</summary>
     public void ClickSpell(GameObject row)
     {
@@ -89,6 +96,9 @@ public partial class UIPopupCreateSpells
         UpdateAvaiableSpellList();
     }
 
+    /// <summary>The button of a queue row: the row is its input.</summary>
+    public void CancelPurchase(UIButtonMessage button) => CancelPurchase(button.inputParams is [GameObject row, ..] ? row : button.GameObject);
+
     /// <summary>A tap on a queued spell asks before taking it out.</summary>
     public void CancelPurchase(GameObject row)
     {
@@ -150,6 +160,8 @@ public partial class UIPopupCreateSpells
         btnPrevBarrack?.GameObject.SetActive(show);
         btnNextBarrack?.GameObject.SetActive(show);
     }
+
+    public void ShowInfo(UIButtonMessage button) => ShowInfo(button.GameObject);
 
     /// <summary>The information page of the pressed row's spell.</summary>
     public void ShowInfo(GameObject pressed)

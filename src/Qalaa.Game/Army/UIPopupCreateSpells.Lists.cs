@@ -43,7 +43,6 @@ public partial class UIPopupCreateSpells
             {
                 item.btnInfo.target = GameObject;
                 item.btnInfo.functionName = nameof(ShowInfo);
-                item.btnInfo.inputParams = [item.btnInfo.GameObject];
             }
             if (item.btnClickSpell != null)
             {
