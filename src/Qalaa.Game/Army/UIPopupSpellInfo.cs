@@ -35,7 +35,7 @@ public class UIPopupSpellInfo : Popup
         if (btnClose != null)
         {
             btnClose.target = GameObject;
-            btnClose.functionName = nameof(EventClosePopup);
+            btnClose.functionName = nameof(ClosePopup);
         }
         barTypes = [];
         spellLevelRef = data.Length > 0 ? data[0] as SpellLevelReference : null;
@@ -109,8 +109,6 @@ public class UIPopupSpellInfo : Popup
         B.DAMAGE_PERCENTAGE => row.dmgPercentRemainHP,
         _ => null,
     };
-
-    public override void EventClosePopup() => ClosePopup();
 
     private InfoBarRowScript? SpawnRow(int index, B kind)
     {
