@@ -1,3 +1,4 @@
+using Qalaa.Engine;
 using Qalaa.Game.App;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
@@ -356,6 +357,41 @@ public partial class BaseSpellFactory
         CurrentScreen()?.AddSpell(spellLevelRef.type);
         GameData.EnableSaveGame();
     }
+
+    /// <summary>The own queue as the saved record left it: kinds this factory brews, at the player's levels, with its times.</summary>
+    private void RestoreQueue(System.Text.Json.Nodes.JsonArray sd, OldCreatingSpellData saved)
+    {
+        foreach (var line in saved.trainingUnitList)
+        {
+            if (SpellReference.IsDarkSpell(line.type) != IsDarkSpellFactory() || creatingSpellQueue.Exists(r => r.type == line.type))
+                continue;
+            if (SpellLevelReference.Get(line.type, UnitTrainingManager.GetUnitLevel(line.type)) is not { } row)
+                continue;
+            creatingSpellQueue.Add(row);
+            SetNumCreatingSpell(GetSpellIndex(line.type), line.quantity);
+        }
+        if (creatingSpellQueue.Count == 0)
+            return;
+        trainedTime = sd.Count > 2 && Utils.JsonNumber(sd[2]) is { } credited ? (int)Math.Clamp(credited, 0, int.MaxValue) : 0;
+        startBoostTime = SavedTime(sd, 3);
+        endBoostTime = SavedTime(sd, 4);
+        tempStartTrainingTime = SavedTime(sd, 5);
+        tempEndTrainingTime = SavedTime(sd, 6);
+        startTrainingTime = SavedTime(sd, 7);
+        endTrainingTime = SavedTime(sd, 8);
+        pausedTime = SavedTime(sd, 9);
+        isBoost = startBoostTime.HasValue && endBoostTime.HasValue;
+        tempNetworkTime = Now();
+        if (startTrainingTime.HasValue && endTrainingTime.HasValue)
+            return;
+        Log.Warning("BaseSpellFactory: a saved own queue without its times starts again now");
+        startTrainingTime = Now();
+        endTrainingTime = startTrainingTime.Value.AddSeconds(creatingSpellQueue.Sum(r => CreateSeconds(r.type) * GetNumCreatingSpell(GetSpellIndex(r.type))));
+        trainedTime = 0;
+    }
+
+    private static DateTime? SavedTime(System.Text.Json.Nodes.JsonArray sd, int index) =>
+        index < sd.Count && sd[index] is System.Text.Json.Nodes.JsonValue value && value.TryGetValue<string>(out var text) ? Utils.ConvertStringToTime(text) : null;
 
     private void ShortenByOne(int seconds)
     {

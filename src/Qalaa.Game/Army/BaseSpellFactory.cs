@@ -61,6 +61,10 @@ public partial class BaseSpellFactory : BuildingAnimation
         }
         ResetNumCreatingSpell(0);
         oldCreatingSpellData = OldCreatingSpellData.Read(specialData);
+        // Once the army's own section exists nothing converts this record any more: the queue it holds
+        // was paid for, so it comes back as this factory's queue.
+        if (ArmyTrainingManager.trainData != null && !Global.isViewingOther)
+            RestoreQueue(specialData, oldCreatingSpellData);
     }
 
     public override void AfterInitForBuilding()
@@ -75,6 +79,8 @@ public partial class BaseSpellFactory : BuildingAnimation
                 isPause = false;
                 CountDownTrainingTime(true);
             }
+            if (isBoost)
+                UpdateBoostTime();
         }
         ShowStatus();
     }

@@ -132,4 +132,23 @@ public sealed class SpellFactoryTests : SpellTest
         var training = Training();
         Assert.Equal([(16, 2), (18, 1), (61, 1)], training.GetTrainingSpellList().Select(e => (e.unitType, e.quantity)));
     }
+
+    [Fact]
+    public void Once_the_army_section_exists_a_saved_own_queue_comes_back_and_brews_on()
+    {
+        var first = Factory(3);
+        first.AddSpellToQueue(Row(LIGHTNING, 10));
+        first.AddSpellToQueue(Row(LIGHTNING, 10));
+        var sd = first.SubSave()!;
+        ArmyTrainingManager.trainData = [];
+        var again = Factory(3, 40, 40);
+        again.SubInit(JsonNode.Parse(sd.ToJsonString())!.AsArray());
+        Assert.Equal([LIGHTNING], again.creatingSpellQueue.Select(r => r.type));
+        Assert.Equal(2, again.GetNumCreatingSpell(0));
+        Assert.Equal(Noon.AddMinutes(20), again.endTrainingTime);
+        now = Noon.AddMinutes(12);
+        again.CountDown();
+        Assert.Equal(1, UnitTrainingManager.GetUnit(LIGHTNING));
+        Assert.Equal(1, again.GetNumCreatingSpell(0));
+    }
 }
