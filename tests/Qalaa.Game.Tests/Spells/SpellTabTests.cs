@@ -159,6 +159,33 @@ public sealed class SpellTabTests : SpellTest
         Assert.False(tab.capacityView!.ActiveSelf);
     }
 
+    [Fact]
+    public void While_the_spell_boost_runs_its_time_replaces_the_button_until_it_ends()
+    {
+        Village(2, false);
+        training.boostTimeSpellLeftMilli = 90000;
+        var tab = Open();
+        Assert.True(tab.boostingView!.ActiveSelf);
+        Assert.False(tab.btnBoost!.GameObject.ActiveSelf);
+        Assert.NotEqual("", tab.boostTimeLeftLabel!.text);
+        training.boostTimeSpellLeftMilli = 0;
+        tab.UpdateBoostTimeLeft();
+        Assert.False(tab.boostingView.ActiveSelf);
+        Assert.True(tab.btnBoost.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_units_left_hint_hides_while_the_last_entry_waits_in_reserve()
+    {
+        Village(1, false);
+        var tab = Open();
+        var lightning = Button(tab, LIGHTNING);
+        lightning.PurchaseSingleUnit();
+        lightning.PurchaseSingleUnit();
+        Assert.True(training.GetLastTrainingSpellData()!.isReserve);
+        Assert.Equal(0f, ContentTrainTroop.Alpha(tab.capacityLeftView));
+    }
+
     [Theory]
     // held times of the frames of one hold: which frames repeat
     [InlineData(new[] { 0.3f, 0.6f, 0.61f, 0.7f, 0.72f, 0f, 0.65f }, new[] { false, false, true, false, true, false, true })]
