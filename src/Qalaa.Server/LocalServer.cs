@@ -63,7 +63,7 @@ public sealed class LocalServer : IAsyncDisposable
         try
         {
             var served = tables.ReadTables();
-            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served)).Concat(StoreHandlers(logging, settings, served)));
+            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served)).Concat(StoreHandlers(logging, settings, served)));
             var zone = new GameZone(store, settings, time, logging, registry);
             var limits = CodecLimits.DEFAULT with { MaxFrameBytes = settings.MaxFrameBytes, MaxStringBytes = Math.Min(settings.MaxFrameBytes, CodecLimits.DEFAULT.MaxStringBytes) };
             socket = new SocketServer(settings.SocketPort, zone, limits, settings.Limits, logging.CreateLogger("Qalaa.Server.Socket"));
@@ -106,13 +106,13 @@ public sealed class LocalServer : IAsyncDisposable
         yield return new PurchaseHandler(packs, signer, services);
     }
 
-    private static IEnumerable<ICommandHandler> Handlers(ILoggerFactory logging, ArmyRules rules)
+    private static IEnumerable<ICommandHandler> Handlers(ILoggerFactory logging, ArmyRules rules, PresenceRules presence)
     {
         var services = logging.CreateLogger("Qalaa.Server.Services");
         var army = rules.HasTables ? rules : null;
         yield return new PingHandler(services);
         yield return new LoadHandler(services, army);
-        yield return new SaveHandler(services, army);
+        yield return new SaveHandler(services, army, presence);
         yield return new LoadOtherHandler();
         yield return new UserProfileHandler();
         yield return new DailyRewardHandler();

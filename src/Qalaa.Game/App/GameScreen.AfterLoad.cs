@@ -62,6 +62,7 @@ public sealed partial class GameScreen
             BaseResourceBuilding.CheckCollectResourceButton(resource);
         floor.PreSortEmptyList();
         Global.isScreenLoaded = true;
+        uiManager?.LoginGameService();
         if (LootCart.hasNewLootCart)
             objectManager.AddLootCart();
         Global.loadPrefabInBackground = false;

@@ -1,15 +1,35 @@
+using Qalaa.Game.Core;
+using Qalaa.Game.Social.War;
 using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.App;
 
-/// <summary>The "Well Done" popup. For now a titled panel with a close button; its own screen comes with its subsystem.</summary>
-public class UIPopupClickPearlSuccess : PlaceholderPopup
+/// <summary>The pearl test was passed: the reward is told, Continue closes.</summary>
+public class UIPopupClickPearlSuccess : PresencePopup
 {
-    /// <summary>Its set-up opens it.</summary>
-    public override bool OpensOnInit => true;
+    public override void Init()
+    {
+        Place();
+        Bind("Camera/BtnContinue", nameof(Continue));
+        Bind(BACKGROUND, nameof(Continue));
+        if (GameObject.Find("Camera/Content")?.GetComponent<Engine.UI.Label>() is { } content)
+            content.text = StringProcessor.GetProcessString("TextClickPearlSuccess_Content", ["number"],
+                [GameConstants.PEARL_REWARD_AUTOTAP_CHECK.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        StretchBackground();
+        Open();
+    }
 
-    /// <summary>The back key does not dismiss the check.</summary>
+    public void Continue() => ClosePopup();
+
+    // The reward is acknowledged with Continue.
     public override void ClosePopupByBtnBack()
     {
+    }
+
+    public override void HandleClosePopupCallback()
+    {
+        if (KavelWarInOutTutorial.isRunning)
+            KavelWarInOutTutorial.Resume();
+        DestroyAfterClose(static host => host.popupClickPearlSuccess = null);
     }
 }

@@ -2,9 +2,19 @@ using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.App;
 
-/// <summary>The "Take a Break" popup. For now a titled panel with a close button; its own screen comes with its subsystem.</summary>
-public class UIPopupTakeBreak : PlaceholderPopup
+/// <summary>A suggestion to take a break; Continue or the back key close it.</summary>
+public class UIPopupTakeBreak : PresencePopup
 {
-    /// <summary>Its set-up opens it.</summary>
-    public override bool OpensOnInit => true;
+    public override void Init()
+    {
+        Place();
+        Bind("Camera/BtnContinue", nameof(Continue));
+        Bind(BACKGROUND, nameof(Continue));
+        StretchBackground();
+        Open();
+    }
+
+    public void Continue() => ClosePopup();
+
+    public override void HandleClosePopupCallback() => DestroyAfterClose(static host => host.popupTakeBreak = null);
 }

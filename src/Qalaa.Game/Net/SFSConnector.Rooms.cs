@@ -195,29 +195,12 @@ public sealed partial class SFSConnector
         }
     }
 
-    /// <summary>Pushed notices: kept, acknowledged at once, and shown as counts on the village.</summary>
+    /// <summary>Pushed notices: the main screen keeps them, shows their counts and acknowledges them.</summary>
     public void LoadNoticesCallback(JsonObject notices)
     {
-        if (!Global.isOnGameScreen || Global.openingShopOrCampaign || UIManager.Instance is not { } ui || ui == null
-            || notices["list"] is not JsonArray list)
+        if (!Global.isOnGameScreen || Global.openingShopOrCampaign || UIManager.Instance is not { } ui || ui == null)
             return;
-        AccountManager.noticeData = notices;
-        MarkNotices(-1, -1, notices.ToJsonString(), this, nameof(UpdateReceivedNoticeCallback), nameof(UpdateReceivedNoticeError));
-        int inbox = 0, defense = 0;
-        foreach (var entry in list.OfType<JsonObject>())
-        {
-            var quantity = entry["quantity"]?.GetValue<int>() ?? 0;
-            switch (entry["type"]?.GetValue<int>())
-            {
-                case 1: inbox = quantity; break;
-                case 0: defense = quantity; break;
-            }
-        }
-        if (inbox + defense != ui.numInboxNotices + ui.numDefenseNotices)
-        {
-            ui.numInboxNotices = inbox;
-            ui.numDefenseNotices = defense;
-        }
+        ui.LoadNoticesCallback(notices);
     }
 
     public void UpdateReceivedNoticeCallback(JsonObject noticesJson)

@@ -25,7 +25,8 @@ public class UIPopupUpdateGame : Popup
     {
         thisTransform ??= Transform;
         thisPanel ??= GetComponent<Panel>();
-        Transform.LocalPosition = new System.Numerics.Vector3(15000f, -14.37197f, -6.66f);
+        // The host's one camera draws every popup: one placed far off would never be seen.
+        Transform.LocalPosition = System.Numerics.Vector3.Zero;
         topMiddle = GameObject.Find("Camera/BackgroundTop/TopMiddle")?.GetComponent<TextureWidget>();
         btn = GameObject.Find("Camera/BtnClose")?.GetComponent<UIButtonMessage>();
         if (btn != null)

@@ -60,6 +60,13 @@ public static class MyGooglePlay
     {
     }
 
+    /// <summary>The desktop asks for no device permissions: the request is only logged.</summary>
+    public static void RequestPermissions(params string[] permissions) =>
+        Qalaa.Engine.Log.Info("MyGooglePlay: no device permissions to ask for here (" + string.Join(", ", permissions) + ")");
+
+    /// <summary>The game service's own check of its local player; without one it fails at once.</summary>
+    public static void AuthenticateLocalUser(Action<bool> result) => result(isConnected);
+
     public static void RaisePlayerConnected() => PlayerConnected?.Invoke();
 
     public static void RaisePlayerDisconnected() => PlayerDisconnected?.Invoke();

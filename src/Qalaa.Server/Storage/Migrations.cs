@@ -123,5 +123,14 @@ internal static class Migrations
             credited_at TEXT NOT NULL
         );
         """,
+        // 9: the presence checks each player passed and failed, so a pass earns its reward once per online stretch.
+        """
+        CREATE TABLE IF NOT EXISTS presence_checks (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            passed INTEGER NOT NULL DEFAULT 0,
+            failed INTEGER NOT NULL DEFAULT 0,
+            last_passed_at TEXT
+        );
+        """,
     ];
 }

@@ -38,6 +38,14 @@ public class UIAchievements : PlaceholderPopup
     /// <summary>Reports the league reached for the league achievement.</summary>
     public static void UpdateLeagueAchievement(int leagueType) => reportedProgress[LEAGUE_ALL_STAR] = leagueType;
 
+    /// <summary>Tells the game service the achievements reached; without a signed-in service there is no one to tell.</summary>
+    public static void UpdateGoogleAchievements()
+    {
+        if (!Platform.MyGooglePlay.IsConnectedToGooglePlay())
+            return;
+        Qalaa.Engine.Log.Info("UIAchievements: the game service's achievements come with the achievements");
+    }
+
     /// <summary>Achievements finished and not yet claimed; none are tracked yet.</summary>
     public static int CountClaimAchievement() => 0;
 }

@@ -9,6 +9,13 @@ public sealed class KavelWarInOutTutorial
 
     public static bool isCompleted;
 
+    /// <summary>A presence check holds the running tutorial until it is over.</summary>
+    public static bool isPaused;
+
+    public static void Stop() => isPaused = true;
+
+    public static void Resume() => isPaused = false;
+
     /// <summary>Takes the saved section; none is ignored.</summary>
     public static void LoadKavelWarTutorialData(JsonObject? j)
     {

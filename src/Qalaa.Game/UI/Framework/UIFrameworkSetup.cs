@@ -35,6 +35,11 @@ internal static class UIFrameworkSetup
         UITemplates.Allow<WidgetZdepthSorter>();
         UITemplates.Allow<UIInput>();
         UITemplates.Allow<Village.UIPopupLanguage>();
+        UITemplates.Allow<ChangeButtonColor>();
+        UITemplates.Allow<ChangeFont>();
+        UITemplates.Allow<ChangeTopBar>();
+        UITemplates.Allow<ChangeUIAtlas>();
+        UITemplates.Allow<ChatTitleSwitch>();
 
         // Every popup class may sit on its template, whichever subsystem's folder holds it.
         foreach (var type in typeof(UIFrameworkSetup).Assembly.GetTypes())

@@ -47,7 +47,7 @@ public partial class UIManager
         if (Director.Instance is { } director && director.GetPreviousScreenId() == (int)Director.ScreenType.SPLASH)
             LoadingTransition.Instance?.SetUnactive();
         Invoke(nameof(SendDAUToServer), 5f);
-        HideHelpShiftNotice();
+        ClearHelpShiftNotify();
         HideLoadingIndicator();
         fakeScreen = GameObject.Find(FAKE_SCREEN_PATH);
         CONTINUE_AUTO_TAP_CHECK = true;
@@ -56,6 +56,7 @@ public partial class UIManager
         if (GameConstants.ENABLE_AUTOTAP_CHECK && !Global.isCheat)
             InvokeRepeating(nameof(AutoTapCheckOnlineTime), 15f, 5f);
         HUDUser.Instance?.Init();
+        LoadNotices();
         if (Global.isOnCB)
             InitSecondVillage();
         else
@@ -91,8 +92,8 @@ public partial class UIManager
         inboxNotice?.SetActive(false);
         shopNotice?.SetActive(false);
         achievementNotice?.SetActive(UIAchievements.CountClaimAchievement() >= 1);
-        leagueNotice?.SetActive(false);
-        remainingWarAttacksNotice?.SetActive(false);
+        DisplayLeagueNoticesNumber();
+        DisplayRemainingWarAttacksNumber();
         GameObject.Find(BTN_REMOVE_WAR_PATH)?.SetActive(false);
         FindAndHandleClanWarButton();
         uiShop = GameObject.GetComponent<UIShop>() ?? GameObject.AddComponent<UIShop>();
@@ -104,6 +105,8 @@ public partial class UIManager
     {
         if (HUDUser.Instance is { } player && Global.isOnCB_GameScreen && !Global.isOnCB_ViewOtherScreen && !Global.isMovingToFightScreen)
             UIAchievements.UpdateTrophyBuildingAchievement(UIAchievements.CHAMPION_BUILDER, player.cb_trophies);
+        if (Global.isOnCB_GameScreen)
+            UpdateCBBattleNotice();
     }
 
     /// <summary>A stored attribution record goes into the log once the player is known; a broken record is logged and dropped.</summary>
@@ -174,17 +177,7 @@ public partial class UIManager
         startBousIcons = [.. slots];
     }
 
-    /// <summary>Tells the server the player is active today; the command comes with the game-service sign-in.</summary>
-    public void SendDAUToServer()
-    {
-        if (reportedMissing.Add("the daily-active report"))
-            Log.Info("UIManager: the daily-active report is not sent yet");
-    }
-
     public void SaveLogGlobalChat() => LogManager.Instance?.SendGlobalChatLog();
 
     public void GetIPAddress() => AccountManager.GetIPAddress();
-
-    /// <summary>The periodic presence check; its popups belong to the presence rules.</summary>
-    public void AutoTapCheckOnlineTime() => minuteOnlineIndex++;
 }

@@ -153,6 +153,9 @@ public partial class UIManager : Behaviour
     public GameObject? helpShiftNotice;
     public Label? helpShiftNoticeLabel;
 
+    /// <summary>The sign of battles of the second village, where its button has one.</summary>
+    public GameObject? cbBattleNotice;
+
     /// <summary>The loading indicator object, when the screen's UI has one.</summary>
     public GameObject? loadingIndicator;
 
@@ -189,13 +192,6 @@ public partial class UIManager : Behaviour
     {
         if (loadingIndicator != null)
             loadingIndicator.SetActive(false);
-    }
-
-    /// <summary>Clears the support-desk badge.</summary>
-    public void HideHelpShiftNotice()
-    {
-        if (helpShiftNotice != null)
-            helpShiftNotice.SetActive(false);
     }
 
     /// <summary>Whether the shop is open now; false while there is no UI manager.</summary>

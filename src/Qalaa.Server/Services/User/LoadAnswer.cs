@@ -64,4 +64,13 @@ public static class LoadAnswer
         // A device that never told its push id is asked to register for pushes.
         return answer.PutBool("shouldRegisterPushNotification", device?.PushToken == null);
     }
+
+    /// <summary>The presence checks counted so far and how long the player was away since the village was last saved.</summary>
+    public static DataObject AddPresence(DataObject answer, PresenceRecord presence, DateTimeOffset? lastSaved, DateTimeOffset now)
+    {
+        var away = lastSaved is { } saved && now > saved ? (long)(now - saved).TotalSeconds : 0L;
+        return answer.PutInt("countOnlineTestPassed", presence.Passed)
+            .PutInt("countOnlineTooLong", presence.Failed)
+            .PutLong("lastOfflineTime", away);
+    }
 }

@@ -5,7 +5,7 @@ namespace Qalaa.Server.Services.User;
 
 /// <summary>
 /// PING (17): the keep-alive. With "kickOnlineTooLong" the client says its presence check failed: the
-/// answer confirms it, and the client saves and ends the session itself.
+/// answer confirms it, the failure is counted, and the client ends the session itself.
 /// </summary>
 public sealed class PingHandler(ILogger? logger = null) : ICommandHandler
 {
@@ -13,12 +13,17 @@ public sealed class PingHandler(ILogger? logger = null) : ICommandHandler
 
     public int CommandId => ServerCommand.PING;
 
-    public ValueTask<DataObject> HandleAsync(CommandContext context)
+    public async ValueTask<DataObject> HandleAsync(CommandContext context)
     {
         if (!context.Request.GetBool("kickOnlineTooLong"))
-            return ValueTask.FromResult(new DataObject());
+            return new DataObject();
         if (logger != null && logger.IsEnabled(LogLevel.Information))
             logger.LogInformation("player {PlayerId} failed the presence check and leaves", context.PlayerId);
-        return ValueTask.FromResult(new DataObject().PutBool("kickOnlineTooLong", true));
+        await context.Store.RunAsync(tx =>
+        {
+            tx.RecordPresenceFail(context.PlayerId);
+            return true;
+        }).ConfigureAwait(false);
+        return new DataObject().PutBool("kickOnlineTooLong", true);
     }
 }

@@ -14,10 +14,12 @@ namespace Qalaa.Server.Services.User;
 /// A save changes only the sender's own state, and only from a session that created the player or passed its PIN,
 /// and its army and training queues must hold to the server's tables.
 /// </summary>
-public sealed class SaveHandler(ILogger logger, ArmyRules? army = null) : ICommandHandler
+public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, PresenceRules? presence = null) : ICommandHandler
 {
     private const int MAX_JSON_DEPTH = 64;
     private const int MAX_LAYOUT_BYTES = 256 * 1024;
+
+    private readonly PresenceRules presenceRules = presence ?? PresenceRules.DEFAULT;
 
     public string Service => ServiceName.USER_SERVICE;
 
@@ -70,6 +72,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null) : IComma
 
     private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] state, SaveFacts facts, Saves.SaveReports reports)
     {
+        var presenceReport = Saves.PresenceReport.Read(context.Request);
         var outcome = await context.Store.RunAsync(tx =>
         {
             // The reports are judged against the village as it was before this save.
@@ -80,6 +83,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null) : IComma
             {
                 TreasuryReport.Apply(tx, context, logger, state);
                 reports.Apply(tx, context.PlayerId, before, beforeAt, context.Now, logger);
+                presenceReport.Apply(tx, context.PlayerId, presenceRules, context.Now, logger);
                 return Outcome.Stored;
             }
             var verdict = SaveGuard.Judge(tx.GetSaveMark(context.PlayerId), facts.TimeStamp, facts.Digest!);
@@ -92,6 +96,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null) : IComma
     // the stored state is read, merged, and written back only if no other write came in between (else done again).
     private async Task<DataObject> SaveChangesAsync(CommandContext context, byte[] changesBytes, SaveFacts facts, Saves.SaveReports reports)
     {
+        var presenceReport = Saves.PresenceReport.Read(context.Request);
         const int ATTEMPTS = 4;
         for (var attempt = 0; attempt < ATTEMPTS; attempt++)
         {
@@ -117,6 +122,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null) : IComma
                     return false;
                 TreasuryReport.Apply(tx, context, logger, merged);
                 reports.Apply(tx, context.PlayerId, stored?.GameState, storedAt, context.Now, logger);
+                presenceReport.Apply(tx, context.PlayerId, presenceRules, context.Now, logger);
                 return true;
             }).ConfigureAwait(false);
             if (written)
