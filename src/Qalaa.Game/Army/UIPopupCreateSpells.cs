@@ -118,7 +118,8 @@ public partial class UIPopupCreateSpells : Popup
         spellFactory = selectedTile as BaseSpellFactory;
         if (spellFactory == null)
         {
-            Log.Error("UIPopupCreateSpells: the selected object is no spell factory");
+            Log.Warning("UIPopupCreateSpells: opened without a spell factory; it shows nothing to brew");
+            top?.SetActive(false);
             return;
         }
         spellFactory.totalTimeLabel = totalTimeCountLabel;

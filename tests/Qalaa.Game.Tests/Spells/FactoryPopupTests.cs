@@ -131,4 +131,16 @@ public sealed class FactoryPopupTests : SpellTest
         Assert.False(popup.top!.ActiveSelf);
         Assert.Empty(factory.creatingSpellQueue);
     }
+
+    [Fact]
+    public void Asked_for_without_a_factory_the_popup_opens_empty_without_an_error()
+    {
+        Village(1);
+        UIPopupCreateSpells.selectedTile = null;
+        Popups.OpenKind(PopupType.CREATE_SPELLS, null, null);
+        Frames(20, 0.05);
+        Assert.Contains(Popups.popupCreateSpells!, UIPopup.listOpeningPopup);
+        Assert.Empty(Popups.popupCreateSpells!.spellList!.GameObject.Children);
+        Assert.DoesNotContain(Logged.Lines, l => l.Level is LogLevel.Error);
+    }
 }
