@@ -5,6 +5,7 @@ using Qalaa.Server.Army;
 using Qalaa.Server.Http;
 using Qalaa.Server.Net;
 using Qalaa.Server.Services;
+using Qalaa.Server.Services.Battle;
 using Qalaa.Server.Services.Store;
 using Qalaa.Server.Services.User;
 using Qalaa.Server.Storage;
@@ -62,8 +63,9 @@ public sealed class LocalServer : IAsyncDisposable
         SocketServer? socket = null;
         try
         {
+            OpponentSeeder.Seed(store, time.GetUtcNow());
             var served = tables.ReadTables();
-            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served)).Concat(StoreHandlers(logging, settings, served)));
+            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served)).Concat(StoreHandlers(logging, settings, served)));
             var zone = new GameZone(store, settings, time, logging, registry);
             var limits = CodecLimits.DEFAULT with { MaxFrameBytes = settings.MaxFrameBytes, MaxStringBytes = Math.Min(settings.MaxFrameBytes, CodecLimits.DEFAULT.MaxStringBytes) };
             socket = new SocketServer(settings.SocketPort, zone, limits, settings.Limits, logging.CreateLogger("Qalaa.Server.Socket"));
@@ -103,10 +105,11 @@ public sealed class LocalServer : IAsyncDisposable
         var packs = GemPacks.From(served);
         var signer = new ReceiptSigner(StoreSecretFile.Resolve(settings));
         yield return new StoreOrderHandler(packs, signer, services);
+        yield return new LoadOpponentHandler(MatchCost.From(served), services);
         yield return new PurchaseHandler(packs, signer, services);
     }
 
-    private static IEnumerable<ICommandHandler> Handlers(ILoggerFactory logging, ArmyRules rules, PresenceRules presence)
+    private static IEnumerable<ICommandHandler> Handlers(ILoggerFactory logging, ArmyRules rules, PresenceRules presence, ShieldRules shields)
     {
         var services = logging.CreateLogger("Qalaa.Server.Services");
         var army = rules.HasTables ? rules : null;
@@ -116,8 +119,8 @@ public sealed class LocalServer : IAsyncDisposable
         yield return new LoadOtherHandler();
         yield return new UserProfileHandler();
         yield return new DailyRewardHandler();
-        yield return new ShieldHandler(ServerCommand.PURCHASE_SHIELD);
-        yield return new ShieldHandler(ServerCommand.REMOVE_SHIELD);
+        yield return new ShieldHandler(ServerCommand.PURCHASE_SHIELD, shields, services);
+        yield return new ShieldHandler(ServerCommand.REMOVE_SHIELD, shields, services);
         yield return new NoticesHandler(ServerCommand.LOAD_NOTICES);
         yield return new NoticesHandler(ServerCommand.MARK_NOTICES);
         yield return new BuildClanCastleHandler();

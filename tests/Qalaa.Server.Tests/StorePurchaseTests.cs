@@ -166,4 +166,18 @@ public sealed class StorePurchaseTests : IDisposable
             signed.GetString("signature"));
         Assert.False(File.Exists(Path.Combine(configured.DataDir, StoreSecretFile.FILE_NAME)));
     }
+
+    [Theory]
+    [InlineData("0,0,0,0,0,0,0", 500)]
+    [InlineData("650,0,0,0,0,0,0", 650)]
+    [InlineData("400,0,0,0,0,0,0", 500)]
+    [InlineData("broken", 500)]
+    public void A_running_sale_credits_the_sale_amount_the_shop_showed(string sales, int gems)
+    {
+        var packs = GemPacks.From(new Dictionary<string, string>
+        {
+            [GemPacks.TABLE] = "Name\tValue\tEnglish\tArabic\nPile_Of_Gems\t\t500\t500\nGEM_SALES\t" + sales + "\n",
+        });
+        Assert.Equal(gems, packs.Find("qalaa.gems.pile", "en")!.Value.Gems);
+    }
 }

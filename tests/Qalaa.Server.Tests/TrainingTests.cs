@@ -96,6 +96,24 @@ public sealed class TrainingTests
             Assert.StartsWith(fault, verdict);
     }
 
+    [Theory]
+    // hero levels, hero hit points: fault
+    [InlineData("[]", "[1700, 0, 0]", null)]
+    [InlineData("[]", "[1701, 0, 0]", "the hero 14 at 1701 hit points, above the 1700 of level 1")]
+    [InlineData("[1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 2]", "[1819, 0, 0]", null)]
+    [InlineData("[1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 2]", "[1820, 0, 0]", "the hero 14 at 1820 hit points, above the 1819 of level 2")]
+    // An army that has not levelled its hero yet: the altar's level counts.
+    [InlineData("[]", "[1946, 0, 0]", null, 3)]
+    public void A_hero_holds_at_most_the_hit_points_of_its_level(string levels, string hitPoints, string? fault, int altarLevel = 0)
+    {
+        var state = State("[0]", "[]", 0);
+        if (altarLevel > 0)
+            state["Objects"]!["bds"]!.AsArray().Add(JsonNode.Parse($$"""{"ty": 22, "uId": "k", "ti": [40, 40, 3, {{altarLevel}}, false, "null"], "d": false}"""));
+        state["Units"]!["unitLevel"] = JsonNode.Parse(levels);
+        state["Units"]!["heroesHP"] = JsonNode.Parse(hitPoints);
+        Assert.Equal(fault, TrainingCheck.Check(state, Now, rules.Value));
+    }
+
     [Fact]
     public async Task The_load_answer_carries_the_queue_trained_on_the_servers_clock_and_a_bad_save_is_refused()
     {

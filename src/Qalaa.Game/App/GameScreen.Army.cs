@@ -25,6 +25,10 @@ public sealed partial class GameScreen
 
     public override int CurrentNumSpell() => UnitTrainingManager.CurrentNumSpell();
 
+    /// <summary>The village holds at most one altar of each hero.</summary>
+    public override TileObject? GetHeroesAltar(TileObject.Type type) =>
+        Village.Map.ObjectManager.Instance is { } objects && objects != null ? objects.GetHighestLevelBuilding(type) : null;
+
     public override void DonateUnit(int unitType, bool isSpell) => unitTrainingManager?.DonateUnit(unitType, isSpell);
 
     public override void UnitLevelUp(int unitType, int unitLevel)

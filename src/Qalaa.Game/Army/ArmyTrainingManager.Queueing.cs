@@ -271,14 +271,6 @@ public sealed partial class ArmyTrainingManager
             Guarded(() => popup.OnAddTrainingSpell(entry, merged, shouldReposition, shouldRenameAllOther));
     }
 
-    /// <summary>A spell of a converted old queue: paid for long ago, so only queued.</summary>
-    public void AddTrainingSpellFromOldSystem(int spellType) =>
-        Guarded(() =>
-        {
-            QueueSpells(spellType, 1);
-            ChangeTrainingSpellState((int)TrainingState.TRAINING);
-        });
-
     private static BaseScreen? CurrentScreen() =>
         Director.Instance is { } director && director != null && director.CurrentScreen is { } screen && screen != null ? screen : null;
 }

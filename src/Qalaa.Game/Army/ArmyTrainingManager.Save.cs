@@ -48,33 +48,6 @@ public sealed partial class ArmyTrainingManager
     }
 
     /// <summary>
-    /// A save from before the army-wide queues: the spell factories' own queues move into the spell queue,
-    /// the elixir factory's first, one spell per unit. The time since the earlier factory start is spent
-    /// on them, and what is left of the later factory boost carries on as the spell boost.
-    /// </summary>
-    public void ProcessOldTrainingData()
-    {
-        var objects = ObjectManager.Instance is { } o && o != null ? o : null;
-        var old = new[] { objects?.spellFactory?.oldCreatingSpellData, objects?.darkSpellFactory?.oldCreatingSpellData }.OfType<OldCreatingSpellData>().ToArray();
-        if (old.Length == 0)
-            return;
-        var start = old.Select(d => d.startTrainingTime).Where(t => t.HasValue).Min();
-        var boostEnd = old.Select(d => d.endBoostTime).Where(t => t.HasValue).Max();
-        foreach (var data in old)
-            foreach (var line in data.trainingUnitList)
-                for (var i = 0; i < line.quantity; i++)
-                    AddTrainingSpellFromOldSystem(line.type);
-        var now = SFSConnector.TryGetCurrentServerTime();
-        if (now is not { } at)
-            return;
-        var boost = boostEnd is { } end && end > at ? (int)Math.Min((end - at).TotalMilliseconds, GameConstants.ARMY_BUILDING_BOOST_SECONDS * 1000.0) : 0;
-        var absence = start is { } from && from < at ? (long)(at - from).TotalMilliseconds : 0;
-        boostTimeSpellLeftMilli = boost;
-        SpendOnQueue(trainingSpellList, GetCurrentTrainingSpellData, absence, true);
-        CheckAdjacentSpellTypeInQueue();
-    }
-
-    /// <summary>
     /// Milliseconds since the save time by the server clock. A missing or unreadable time, or one later
     /// than the server clock, counts as no time away rather than as a gift or a loss.
     /// </summary>

@@ -88,6 +88,14 @@ public sealed partial class ArmyTrainingManager : Behaviour
             else
                 objects.EnableSpellBoostAnimation();
         }
+        RefreshBarrackStatus();
+    }
+
+    private static void RefreshBarrackStatus()
+    {
+        foreach (var barrack in UnitTrainingManager.listBarracks.ToList())
+            if (barrack != null)
+                barrack.ShowStatus();
     }
 
     /// <summary>The tick: real time (faster while boosted) goes to the entry in training of each queue.</summary>
@@ -124,6 +132,8 @@ public sealed partial class ArmyTrainingManager : Behaviour
 
     public void ChangeTrainingState(int newState)
     {
+        // Every change of the troop queue passes here: the barracks' "Train" bubbles follow it.
+        RefreshBarrackStatus();
         if ((TrainingState)newState == trainingState)
             return;
         trainingState = (TrainingState)newState;
@@ -287,6 +297,6 @@ public sealed partial class ArmyTrainingManager : Behaviour
     private static long Milli(double seconds) => (long)(seconds * 1000.0);
 
     /// <summary>The spell storage the factories give.</summary>
-    private static int MaxSpellStorage() =>
+    internal static int MaxSpellStorage() =>
         ObjectManager.Instance is { } objects && objects != null ? objects.GetCurrentMaxSpellStorage() : 0;
 }

@@ -23,10 +23,18 @@ public static class ArmyUIArt
     public const string TRAINING_TILE_GREY = "Training_Tile_Grey";
     public const string STAR_ACTIVE = "Training_Star_Active";
     public const string STAR_GREY = "Training_Star_Grey";
+    public const string ICON_EXCLAIMATION = "Icon_Exclaimation";
+    public const string ICON_CARPENTER = "Icon_Carpenter";
+    public const string BADGE_MAX = "Global_StatusMini_Yellow";
+    public const string BADGE = "Global_StatusMini_Train_Back";
     public const string TAB_ACTIVE = "MainPanel_Tab_Active";
     public const string TAB_INACTIVE = "MainPanel_Tab_Inactive";
 
     private static Atlas? atlas;
+
+    /// <summary>Each spell's flask colour: sandstorm, herbs, milk, coffee, petrify, poison, earthquake, haste.</summary>
+    private static readonly (int Type, string Colour)[] spellColours =
+        [(16, "D9A441"), (17, "5FBF4A"), (18, "F2F0E6"), (19, "6B3E1E"), (20, "8FA3B8"), (61, "7A3FA0"), (62, "8A6A3A"), (63, "E0457B")];
 
     public static Atlas Atlas => atlas ??= App.AtlasManager.OnUIPages(Create());
 
@@ -65,16 +73,20 @@ public static class ArmyUIArt
     {
         var builder = new AtlasBuilder();
         var centre = new Vector2(0.5f);
-        foreach (var type in SoldierReference.barrackUnits.Concat(SoldierReference.darkBarrackUnits))
+        foreach (var type in SoldierReference.barrackUnits.Concat(SoldierReference.darkBarrackUnits).Concat([14, 15, 28]))
             if (SoldierReference.unitSpriteNames.TryGetValue(type, out var name))
                 builder.Add(name, Portrait(type), centre);
+        // The information picture of a kind is its portrait too.
+        var pictures = new HashSet<string>();
+        foreach (var type in SoldierReference.barrackUnits.Concat(SoldierReference.darkBarrackUnits).Concat([14, 15, 21, 24, 26, 28]))
+            if (SoldierReference.unitFullSpriteName.TryGetValue(type, out var full) && pictures.Add(full))
+                builder.Add(full, Portrait(type), centre);
         foreach (var (type, colour) in spellColours)
         {
-            var flask = SpellFlask(Color.FromHex(colour));
             if (SoldierReference.unitSpriteNames.TryGetValue(type, out var name))
-                builder.Add(name, flask, centre);
+                builder.Add(name, Flask(Color.FromHex(colour)), centre);
             if (SpellReference.spellSpriteNameSquare.TryGetValue(type, out var square))
-                builder.Add(square, flask, centre);
+                builder.Add(square, Flask(Color.FromHex(colour)), centre);
         }
         builder.Add(UNIT_EMPTY, Tile(Color.FromHex("B9AE98"), Color.FromHex("8C8270")), centre);
         builder.Add(TILE, Tile(Color.FromHex("E9D7A8"), Color.FromHex("9A7A44")), centre);
@@ -88,30 +100,15 @@ public static class ArmyUIArt
         builder.Add(TRAINING_TILE_GREY, Tile(Color.FromHex("A8A8A8"), Color.FromHex("6E6E6E")), centre);
         builder.Add(STAR_ACTIVE, Star(Color.FromHex("F2C230")), centre);
         builder.Add(STAR_GREY, Star(Color.FromHex("8C8C8C")), centre);
+        builder.Add(ICON_EXCLAIMATION, Exclamation(), centre);
+        builder.Add(ICON_CARPENTER, Hammer(), centre);
+        builder.Add(BADGE_MAX, Badge(Color.FromHex("E8B923")), centre);
+        builder.Add(BADGE, Badge(Color.FromHex("5A4A8A")), centre);
         return builder.Build("Generated/ArmyUI", 1f);
     }
 
     /// <summary>The camp figure of the kind; the widget scales it to the cell.</summary>
     private static Canvas Portrait(int unitType) => TroopFigureArt.Paint(unitType);
-
-    /// <summary>Each spell's brew colour: warm for the elixir spells, dark for the dark ones.</summary>
-    private static readonly (int Type, string Colour)[] spellColours =
-    [
-        (16, "E8C04A"), (17, "F2D15A"), (18, "C23BA8"), (19, "5BBF4A"), (20, "7FD3F0"),
-        (61, "6B8E23"), (62, "8B5A2B"), (63, "E0559B"),
-    ];
-
-    /// <summary>A round flask of the spell's brew on a tile.</summary>
-    private static Canvas SpellFlask(Color brew)
-    {
-        var canvas = Tile(Color.FromHex("3A2E5A"), Color.FromHex("1E1633"));
-        canvas.FillPolygon([new(20, 8), new(28, 8), new(28, 18), new(20, 18)], Color.FromHex("D8E4EC"), new Vector2(24, 8), Color.FromHex("A8B4BC"), new Vector2(24, 18));
-        canvas.FillEllipse(new Vector2(24, 29), 14f, 13f, Color.FromHex("D8E4EC"));
-        canvas.FillEllipse(new Vector2(24, 30), 12f, 11f, brew);
-        canvas.FillEllipse(new Vector2(19, 26), 3f, 3f, Shade(brew, 1.6f));
-        canvas.FillPolygon([new(19, 5), new(29, 5), new(29, 9), new(19, 9)], Color.FromHex("8A5A2B"), new Vector2(24, 5), Color.FromHex("5A3A12"), new Vector2(24, 9));
-        return canvas;
-    }
 
     private static Canvas Tile(Color face, Color rim)
     {
@@ -142,6 +139,44 @@ public static class ArmyUIArt
         canvas.FillEllipse(new Vector2(16, 16), 15f, 15f, Color.FromHex("2E8B3A"));
         canvas.StrokeLine(new Vector2(8, 16), new Vector2(14, 23), 3.5f, Color.White);
         canvas.StrokeLine(new Vector2(14, 23), new Vector2(25, 9), 3.5f, Color.White);
+        return canvas;
+    }
+
+    /// <summary>A spell as a round flask of its colour.</summary>
+    private static Canvas Flask(Color liquid)
+    {
+        var canvas = new Canvas(48, 48);
+        var glass = Color.FromHex("DCE8EE");
+        canvas.FillPolygon([new(20, 6), new(28, 6), new(28, 18), new(20, 18)], glass);
+        canvas.FillEllipse(new Vector2(24, 30), 15f, 14f, glass);
+        canvas.FillEllipse(new Vector2(24, 32), 12.5f, 11f, Shade(liquid, 1.1f), new Vector2(24, 22), Shade(liquid, 0.75f), new Vector2(24, 43));
+        canvas.FillEllipse(new Vector2(19, 27), 3f, 2.5f, new Color(1f, 1f, 1f, 0.7f));
+        canvas.FillPolygon([new(18, 3), new(30, 3), new(30, 7), new(18, 7)], Color.FromHex("8A5A2B"));
+        return canvas;
+    }
+
+    private static Canvas Exclamation()
+    {
+        var canvas = new Canvas(12, 32);
+        canvas.FillPolygon([new(2, 1), new(10, 1), new(8, 22), new(4, 22)], Color.FromHex("F2C230"), new Vector2(6, 1), Color.FromHex("D89A10"), new Vector2(6, 22));
+        canvas.FillEllipse(new Vector2(6, 28), 3.5f, 3.5f, Color.FromHex("F2C230"));
+        return canvas;
+    }
+
+    /// <summary>The builder's hammer of a hero away while its altar is upgraded.</summary>
+    private static Canvas Hammer()
+    {
+        var canvas = new Canvas(32, 32);
+        canvas.StrokeLine(new Vector2(8, 26), new Vector2(20, 12), 4f, Color.FromHex("8A5A2B"));
+        canvas.FillPolygon([new(14, 4), new(28, 10), new(24, 18), new(10, 12)], Color.FromHex("9AA3AD"), new Vector2(19, 4), Color.FromHex("5E6670"), new Vector2(19, 18));
+        return canvas;
+    }
+
+    private static Canvas Badge(Color face)
+    {
+        var canvas = new Canvas(32, 32);
+        canvas.FillEllipse(new Vector2(16, 16), 15f, 15f, Shade(face, 0.7f));
+        canvas.FillEllipse(new Vector2(16, 16), 12.5f, 12.5f, face);
         return canvas;
     }
 

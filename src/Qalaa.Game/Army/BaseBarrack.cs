@@ -10,7 +10,7 @@ namespace Qalaa.Game.Army;
 /// The base of both barracks: it registers with the army and the barracks registry and gives the
 /// points where a trained troop comes out.
 /// </summary>
-public class BaseBarrack : BuildingAnimation
+public partial class BaseBarrack : BuildingAnimation
 {
     /// <summary>Milliseconds left in the barrack's own older queue; nothing fills that queue any more.</summary>
     public int totalTrainingTime;
@@ -20,12 +20,26 @@ public class BaseBarrack : BuildingAnimation
     /// <summary>The training light is on.</summary>
     public bool isLightOn;
 
+    /// <summary>The barrack's own older queue as loaded, head first.</summary>
+    public readonly List<TrainingUnitData> trainingUnitList = [];
+
+    /// <summary>The older saved training the migration moves into the army-wide queue; none without a saved array.</summary>
+    public OldTrainingData? oldTrainingData;
+
     public bool IsDarkBarrack() => type == Type.DARK_BARRACK;
 
     public override void SubInit(JsonArray? specialData)
     {
         base.SubInit(specialData);
         UnitTrainingManager.AddBarrack(this);
+        trainingUnitList.Clear();
+        oldTrainingData = null;
+        if (specialData == null)
+            return;
+        oldTrainingData = new OldTrainingData(specialData);
+        foreach (var unit in oldTrainingData.trainingUnitList)
+            trainingUnitList.Add(new TrainingUnitData(unit.unitLevelRef, unit.quantity));
+        totalTrainingTime = specialData.Count > 2 && Utils.JsonNumber(specialData[2]) is { } total ? (int)Math.Clamp(total, 0, int.MaxValue) : 0;
     }
 
     public override void FireEventFinishBuilding()

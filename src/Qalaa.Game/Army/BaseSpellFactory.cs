@@ -31,6 +31,18 @@ public partial class BaseSpellFactory : BuildingAnimation
 
     public bool IsDarkSpellFactory() => type == Type.DARK_SPELL_FACTORY;
 
+    /// <summary>The saved old queues of the village's spell factory and dark spell factory, none where a factory has no record.</summary>
+    public static (ArmyTrainingManager.OldSpellQueue? Light, ArmyTrainingManager.OldSpellQueue? Dark) OldSpellQueues()
+    {
+        var objects = ObjectManager.Instance is { } o && o != null ? o : null;
+        return (Of(objects?.spellFactory), Of(objects?.darkSpellFactory));
+
+        static ArmyTrainingManager.OldSpellQueue? Of(BaseSpellFactory? factory) =>
+            factory != null && factory.oldCreatingSpellData is { } old
+                ? new ArmyTrainingManager.OldSpellQueue(old.startTrainingTime, old.endBoostTime, old.trainingUnitList)
+                : null;
+    }
+
     /// <summary>This factory's own popup over its own queue.</summary>
     public void OpenPopupCreateSpell() => UIManager.Instance?.OpenPopupCreateSpells(this);
 

@@ -1,4 +1,8 @@
 namespace Qalaa.Game.Army;
 
-/// <summary>One kind of an old per-factory queue and how many of it were queued.</summary>
-public sealed record OldQueueData(int type, int quantity);
+/// <summary>One item of a spell factory's older queue.</summary>
+public sealed class OldQueueData(int type, int quantity)
+{
+    public int type = type;
+    public int quantity = quantity;
+}

@@ -25,7 +25,11 @@ public sealed class TrainingTroopPrefab : Behaviour
     public SpriteWidget? trainedIcon;
     public TrainingTroopData? trainingTroopData;
     public ContentTrainTroop? contentTrainTroop;
+    public ContentArmy? contentArmy;
     public bool isContentArmy;
+
+    /// <summary>The cell wears the army tab's larger, greyed look; a fresh cell wears the train look.</summary>
+    private bool armyLook;
     public float startTime;
 
     public void Init(TrainingTroopData entry, ContentTrainTroop tab)
@@ -38,9 +42,34 @@ public sealed class TrainingTroopPrefab : Behaviour
             btnCancel.holdFunctionName = nameof(RemoveTrainingTroopOnHold);
         }
         cancelSection?.SetActive(true);
+        if (armyLook)
+            SetLook(false);
         trainingTroopData = entry;
         contentTrainTroop = tab;
+        contentArmy = null;
         isContentArmy = false;
+        entry.AddOnDataChangeEvent(UpdateUI);
+        entry.AddOnUpdateTimeEvent(OnUpdateTrainingTime);
+        entry.AddOnRemoveFromQueueEvent(OnRemoveTrainingUnitQueue);
+        UpdateUI();
+    }
+
+    /// <summary>The army tab's form: larger, greyed, and a tap removes nothing.</summary>
+    public void Init(TrainingTroopData entry, ContentArmy tab)
+    {
+        Bind();
+        if (btnCancel != null)
+        {
+            btnCancel.functionName = "";
+            btnCancel.holdFunctionName = "";
+        }
+        if (!armyLook)
+            SetLook(true);
+        cancelSection?.SetActive(false);
+        trainingTroopData = entry;
+        contentArmy = tab;
+        contentTrainTroop = null;
+        isContentArmy = true;
         entry.AddOnDataChangeEvent(UpdateUI);
         entry.AddOnUpdateTimeEvent(OnUpdateTrainingTime);
         entry.AddOnRemoveFromQueueEvent(OnRemoveTrainingUnitQueue);
@@ -77,13 +106,19 @@ public sealed class TrainingTroopPrefab : Behaviour
 
     public void OnUpdateTrainingTime()
     {
-        if (!isContentArmy)
+        if (isContentArmy)
+            contentArmy?.OnUpdateCurrentTrainingTroopTime(this);
+        else
             contentTrainTroop?.OnUpdateCurrentUnitTrainingTime(this);
     }
 
     public void OnRemoveTrainingUnitQueue()
     {
-        if (!isContentArmy && trainingTroopData != null)
+        if (trainingTroopData == null)
+            return;
+        if (isContentArmy)
+            contentArmy?.OnRemoveTraniningTroopPrefab(trainingTroopData);
+        else
             contentTrainTroop?.OnRemoveTraniningTroopPredab(trainingTroopData);
     }
 
@@ -143,6 +178,37 @@ public sealed class TrainingTroopPrefab : Behaviour
         RemoveAllListenser();
         trainingTroopData = null;
         MyPoolManager.DespawnPrefab(NAME, Transform, 0f);
+    }
+
+    private void SetLook(bool army)
+    {
+        armyLook = army;
+        Size(unitIcon, army ? 86 : 65, army ? 105 : 80);
+        Size(background, army ? 95 : 73, army ? 115 : 89);
+        Size(redBackground?.GetComponent<SpriteWidget>(), army ? 95 : 73, army ? 115 : 89);
+        ArmyUIArt.SetSprite(background, army ? ArmyUIArt.TILE : ArmyUIArt.TILE_EMPTY);
+        foreach (var part in new[] { redBackground, background?.GameObject, unitIcon?.GameObject })
+        {
+            if (part == null)
+                continue;
+            if (army)
+                GrayScaleWidget.SetGrayScale(part, false, true);
+            else
+                GrayScaleWidget.SetNormal(part, false, true);
+        }
+        if (quantityLabel != null)
+        {
+            quantityLabel.pivot = army ? Pivot.Center : Pivot.Left;
+            quantityLabel.Transform.LocalPosition = army ? new System.Numerics.Vector3(0f, 38f, 0f) : new System.Numerics.Vector3(-33f, 28f, 0f);
+        }
+    }
+
+    private static void Size(Widget? widget, int width, int height)
+    {
+        if (widget == null)
+            return;
+        widget.width = width;
+        widget.height = height;
     }
 
     private void Bind()

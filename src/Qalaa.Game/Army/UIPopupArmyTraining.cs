@@ -35,8 +35,10 @@ public class UIPopupArmyTraining : Popup
     /// <summary>How each built tab puts its content on its object; a tab without one shows its object as authored.</summary>
     public static readonly Dictionary<TabType, Func<GameObject, ArmyTrainingContent>> contentFactories = new()
     {
+        [TabType.TAB_ARMY] = static go => go.AddComponent<ContentArmy>(),
         [TabType.TAB_TRAIN_TROOPS] = static go => go.AddComponent<ContentTrainTroop>(),
         [TabType.TAB_CREATE_SPELL] = static go => go.AddComponent<ContentCreateSpell>(),
+        [TabType.TAB_QUICK_TRAIN] = static go => go.AddComponent<ContentQuickTrain>(),
     };
 
     public UIButtonMessage?[] tabButtons = new UIButtonMessage?[TAB_COUNT];

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Qalaa.Game.Data;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.UI.Village;
@@ -5,7 +6,10 @@ using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Army;
 
-/// <summary>The "Heal Hero" offer on the shared not-enough host: the hero is full at once for the gems of its time left.</summary>
+/// <summary>
+/// The "Heal Hero" offer on the shared not-enough host: the hero is full at once for gems. The altar prices the
+/// time left again when it heals, and that is the price paid.
+/// </summary>
 public class UIPopupHealHero : UIPopupNotEnough
 {
     /// <summary>The altar and the price the offer was opened with.</summary>
@@ -13,15 +17,35 @@ public class UIPopupHealHero : UIPopupNotEnough
 
     public int Price => popupData is [_, int price, ..] ? price : 0;
 
+    public override void Open()
+    {
+        base.Open();
+        currentObj = Altar;
+        price = Price;
+        UIVariables.AddVar("price", price.ToString("N0", CultureInfo.InvariantCulture));
+        if (HeroNameKey(currentObj?.type) is { } key)
+            UIVariables.AddVar("hero", Localization.Get(key));
+        ShowOffer("NotEnough_Title_HealHero", "NotEnough_Label_HealHero");
+    }
+
     public override void EventConfirm()
     {
-        if (HUDUser.Instance is { } player && player.CanPurchase(HUDUser.UseResource.GEM, Price))
+        if (currentObj == null)
+            (currentObj, price) = (Altar, Price);
+        if (HUDUser.Instance is { } player && player.CanPurchase(HUDUser.UseResource.GEM, price))
         {
-            Altar?.FinishRegenNow();
+            currentObj?.FinishRegenNow();
             ClosePopup();
             return;
         }
-        ClosePopup();
         UIPopup.SetContent(PopupType.OPEN_SHOP_TREASURE, null, null);
     }
+
+    public static string? HeroNameKey(TileObject.Type? altar) => altar switch
+    {
+        TileObject.Type.FATHER_OASIS => "Soldier_FATHER_NAME",
+        TileObject.Type.ARCHER_QUEEN_ALTAR => "Soldier_ARCHER_QUEEN_NAME",
+        TileObject.Type.BARBARIAN_KING_ALTAR => "Soldier_BARBARIAN_KING_NAME",
+        _ => null,
+    };
 }

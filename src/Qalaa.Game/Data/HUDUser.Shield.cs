@@ -25,9 +25,9 @@ public partial class HUDUser
 
     public string GetShieldActiveTimeString() => Utils.TimeToString(shieldActiveTime);
 
-    /// <summary>The shield's own end: where the guard begins, when there is a guard.</summary>
+    /// <summary>The shield's own end: where the guard begins, when there is a guard (one of no length is none).</summary>
     public DateTime? GetShieldActiveTime() =>
-        shieldActiveTime.HasValue && villageGuard != null ? villageGuard.startTime : shieldActiveTime;
+        shieldActiveTime.HasValue && villageGuard is { duration: > 0, startTime: { } guardStart } ? guardStart : shieldActiveTime;
 
     public bool HasShield() => GetShieldActiveTime() is { } end && end > Now();
 

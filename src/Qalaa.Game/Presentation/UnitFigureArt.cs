@@ -20,7 +20,7 @@ internal static class UnitFigureArt
 
     private static readonly HashSet<string> fliers = new(StringComparer.Ordinal)
     {
-        "GiantFalcon", "Locust", "BomberPlane", "BiPlane", "ScorpionFly", "DoveNet", "PrizeEagle", "Falcon",
+        "GiantFalcon", "Locust", "BomberPlane", "BiPlane", "ScorpionFly", "DoveNet", "Dove", "PrizeEagle", "Falcon",
     };
 
     private static readonly Color[] bodies =
@@ -50,10 +50,15 @@ internal static class UnitFigureArt
     /// <summary>The clip of that name, or none when the name is not of the figure's prefix and level.</summary>
     public static SpriteAnimationClip? DrawClip(string prefix, int level, string clipName)
     {
-        var head = prefix + "_lvl" + level + "_";
-        if (!clipName.StartsWith(head, StringComparison.Ordinal))
+        var levelPart = "_lvl" + level + "_";
+        if (!clipName.StartsWith(prefix, StringComparison.Ordinal))
             return null;
-        var rest = clipName[head.Length..];
+        var at = clipName.IndexOf(levelPart, prefix.Length, StringComparison.Ordinal);
+        // A kind may keep sets of clips under one figure ("Saluki_Full_lvl1_..."): one word between the name and the level.
+        var set = at < 0 ? "" : clipName[prefix.Length..at];
+        if (at < 0 || set.Length > 0 && (set[0] != '_' || set.IndexOf('_', 1) >= 0))
+            return null;
+        var rest = clipName[(at + levelPart.Length)..];
         var direction = 0;
         for (var i = 0; i < directions.Length; i++)
             if (rest.EndsWith("_" + directions[i], StringComparison.Ordinal))

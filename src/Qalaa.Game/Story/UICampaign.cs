@@ -1,41 +1,76 @@
 using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Data;
 
 namespace Qalaa.Game.Story;
 
-/// <summary>The campaign panel. For now it only remembers which level was asked for; the loading comes with the campaign.</summary>
-public sealed class UICampaign : Behaviour
+/// <summary>
+/// The attack panel: the multiplayer half (match cost, trophies, find-match) and, later, the campaign map.
+/// On a multiplayer fight screen a bare one without a panel serves the next-match search.
+/// </summary>
+public sealed partial class UICampaign : Behaviour
 {
+    public const string MATCH_COST_PATH = "Left/Multiplayer/MatchCost/Price";
+    public const string TROPHY_PATH = "Left/Multiplayer/Trophy/NumTrophy";
+    public const string SELF_ATTACK_PATH = "Left/Multiplayer/BtnWrapper/BtnSelfAttack";
+
     /// <summary>The panel; none when it does not exist.</summary>
     public static UICampaign? Instance;
 
     /// <summary>The campaign level asked for last.</summary>
     public int campaignType;
 
-    /// <summary>A level is loading.</summary>
-    public bool IsLoading;
-
     /// <summary>The panel object.</summary>
     public GameObject? campaignPopup;
 
-    public void Init(GameObject panel)
+    /// <summary>The panel is closing; no search starts meanwhile.</summary>
+    public bool isClosing;
+
+    /// <summary>A campaign level is loading.</summary>
+    public bool isLoadingCampaign;
+
+    /// <summary>A search or a campaign level is on its way: the back key leaves the panel open.</summary>
+    public bool IsLoading => isLoading || isLoadingCampaign;
+
+    /// <summary>Takes the panel; without one (the fight screen's next-match search) only the search is ready.</summary>
+    public void Init(GameObject? panel = null)
     {
-        campaignPopup = panel;
+        isLoading = false;
         Instance = this;
+        if (panel == null)
+            return;
+        campaignPopup = panel;
+        foreach (var button in panel.GetComponentsInChildren<UIButtonMessage>(true))
+        {
+            if (button.functionName is nameof(OpenAttackScreen) or nameof(OpenSelfAttack) or nameof(OpenShieldLostInfo))
+                button.target = GameObject;
+        }
     }
 
-    /// <summary>Shows the panel over the main UI.</summary>
+    /// <summary>Shows the panel over the main UI with the match cost and the player's trophies.</summary>
     public void Open()
     {
+        isClosing = false;
         UI.Framework.UIManager.isUICampOpen = true;
         if (UI.Framework.UIManager.Instance is { } manager)
             manager.isShopOpening = true;
-        if (campaignPopup != null)
-            campaignPopup.SetActive(true);
+        if (campaignPopup == null)
+            return;
+        campaignPopup.SetActive(true);
+        Core.Global.openingPopup = true;
+        if (campaignPopup.Find(MATCH_COST_PATH)?.GetComponent<Label>() is { } price)
+            price.text = matchCost.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        if (campaignPopup.Find(TROPHY_PATH)?.GetComponent<Label>() is { } trophies)
+            trophies.text = (HUDUser.Instance is { } hud && hud != null ? hud.GetTrophies() : 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        campaignPopup.Find(SELF_ATTACK_PATH)?.SetActive(Core.Global.isCheat);
     }
 
     /// <summary>Hides the panel and gives the screen back.</summary>
     public void ClosePopup()
     {
+        if (IsLoading)
+            return;
+        Core.Global.openingPopup = false;
         GameObject.SetActive(false);
         if (UI.Framework.UIManager.Instance is { } manager)
             manager.CloseShopOrCampaign();

@@ -22,6 +22,10 @@ public sealed class ArmyRules
     private readonly Dictionary<int, Troop> troops = [];
     private readonly Dictionary<(int Type, int Level), int> capacities = [];
     private readonly Dictionary<int, int> spellMinutes = [];
+    private readonly Dictionary<(int Type, int Level), int> hitPoints = [];
+
+    /// <summary>The heroes by their slot in the saved army's hit points.</summary>
+    public static readonly int[] heroes = [14, 15, 28];
 
     public sealed record Troop(int Type, int Housing, int BarrackLevel, int[] SecondsByBarracks);
 
@@ -38,8 +42,13 @@ public sealed class ArmyRules
             rules.capacities[(Cell(cells, 1), Cell(cells, 2))] = Cell(cells, 7);
         foreach (var cells in Rows(tables, "Spells"))
             rules.spellMinutes[Cell(cells, 1)] = Cell(cells, 6);
+        foreach (var cells in Rows(tables, "UnitLevels"))
+            rules.hitPoints[(Cell(cells, 14), Cell(cells, 1))] = Cell(cells, 4);
         return rules;
     }
+
+    /// <summary>Full hit points of a unit at a level by the level table; none when the table lacks the row.</summary>
+    public int? HitPoints(int type, int level) => hitPoints.TryGetValue((type, level), out var full) ? full : null;
 
     /// <summary>The troop table was served: without it the server knows no troop and checks no army.</summary>
     public bool HasTables => troops.Count > 0;

@@ -25,7 +25,22 @@ public sealed class ArmyView
         if (state["Units"]?["units"] is JsonArray units)
             for (var i = 0; i < Math.Min(units.Count, ArmyRules.SLOTS); i++)
                 Counts[i] = Int(units[i]);
+        if (state["Units"]?["unitLevel"] is JsonArray levels)
+            for (var i = 0; i < Math.Min(levels.Count, ArmyRules.SLOTS); i++)
+                Levels[i] = Int(levels[i]);
+        if (state["Units"]?["heroesHP"] is JsonArray heroes)
+            for (var i = 0; i < Math.Min(heroes.Count, HeroHitPoints.Length); i++)
+                HeroHitPoints[i] = Int(heroes[i]);
     }
+
+    /// <summary>The highest level of a building kind in the village; 0 without one.</summary>
+    public int HighestLevel(int buildingType) => buildings.Where(b => b.Type == buildingType).Select(b => b.Level).DefaultIfEmpty(0).Max();
+
+    /// <summary>The research level per slot; 0 where the state holds none.</summary>
+    public int[] Levels { get; } = new int[ArmyRules.SLOTS];
+
+    /// <summary>The heroes' hit points by hero slot, as the state holds them.</summary>
+    public int[] HeroHitPoints { get; } = new int[ArmyRules.heroes.Length];
 
     /// <summary>The army's count per slot as the state holds it.</summary>
     public int[] Counts { get; } = new int[ArmyRules.SLOTS];

@@ -29,6 +29,8 @@ public static class TrainingCheck
             return $"an army of {troops} housing in camps of {camps}";
         if (state["Units"] is JsonObject && view.OccupiedSpells() > view.SpellStorage())
             return $"spells of {view.OccupiedSpells()} places in a storage of {view.SpellStorage()}";
+        if (state["Units"] is JsonObject && HeroFault(view, rules) is { } heroFault)
+            return heroFault;
         if (state["Train"] is not JsonObject train)
             return null;
         if (TrainingClock.SavedAt(train) is { } saved && saved > now + CLOCK_SLACK)
@@ -47,6 +49,24 @@ public static class TrainingCheck
             return spellFault;
         if (view.OccupiedSpells() + spellsQueued > 2 * view.SpellStorage())
             return $"{spellsQueued} spell places queued beside {view.OccupiedSpells()} in a storage of {view.SpellStorage()}";
+        return null;
+    }
+
+    /// <summary>
+    /// A hero never holds more hit points than its level gives: healing for gems fills it to that and no further,
+    /// so more would be a heal the player never had.
+    /// </summary>
+    private static string? HeroFault(ArmyView view, ArmyRules rules)
+    {
+        int[] altars = [22, 23, 36];
+        for (var slot = 0; slot < ArmyRules.heroes.Length; slot++)
+        {
+            var hero = ArmyRules.heroes[slot];
+            // A hero the army has not yet levelled stands at its altar's level.
+            var level = Math.Max(1, Math.Max(view.Levels[hero], view.HighestLevel(altars[slot])));
+            if (rules.HitPoints(hero, level) is { } full && view.HeroHitPoints[slot] > full)
+                return $"the hero {hero} at {view.HeroHitPoints[slot]} hit points, above the {full} of level {level}";
+        }
         return null;
     }
 

@@ -14,6 +14,9 @@ public static class ErrorCode
     public const int UNKNOWN = 100;
     public const int DATA_EXPIRED = 102;
     public const int GAME_STATE_ERROR = 108;
+
+    /// <summary>No village to attack is left for this search.</summary>
+    public const int ATTACK_NOT_AVAILABLE = 105;
     public const int ERROR_PIN_CODE = 142;
 
     /// <summary>The request holds a value the server does not take, such as a name outside the rules.</summary>

@@ -17,6 +17,7 @@ public static class ServerCommand
     public const int MARK_NOTICES = 61;
     public const int GET_NEWS = 64;
     public const int DAU = 71;
+    public const int LOAD_OPPONENT = 82;
     public const int LOAD_OTHER = 83;
     public const int DAILY_ADS_BONUS = 93;
     public const int PURCHASE_SHIELD = 250;

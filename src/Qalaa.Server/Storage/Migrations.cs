@@ -123,13 +123,41 @@ internal static class Migrations
             credited_at TEXT NOT NULL
         );
         """,
-        // 9: the presence checks each player passed and failed, so a pass earns its reward once per online stretch.
+        // 9: every opponent handed out for a battle, with what the defender held at that moment, so a result
+        // can be checked against it; and the authored villages already seeded as opponents, by their file name.
+        """
+        CREATE TABLE IF NOT EXISTS battles (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            attacker_id INTEGER NOT NULL REFERENCES players(id),
+            defender_id INTEGER NOT NULL REFERENCES players(id),
+            handed_out_at TEXT NOT NULL,
+            defender_gold INTEGER NOT NULL,
+            defender_water INTEGER NOT NULL,
+            defender_dark_water INTEGER NOT NULL,
+            state INTEGER NOT NULL DEFAULT 0
+        );
+        CREATE INDEX IF NOT EXISTS battles_attacker ON battles(attacker_id);
+        CREATE TABLE IF NOT EXISTS seeded_villages (
+            name TEXT PRIMARY KEY,
+            player_id INTEGER NOT NULL REFERENCES players(id)
+        );
+        """,
+        // 10: the presence checks each player passed and failed, so a pass earns its reward once per online stretch.
         """
         CREATE TABLE IF NOT EXISTS presence_checks (
             player_id INTEGER PRIMARY KEY REFERENCES players(id),
             passed INTEGER NOT NULL DEFAULT 0,
             failed INTEGER NOT NULL DEFAULT 0,
             last_passed_at TEXT
+        );
+        """,
+        // 11: what each player's shields allow: when each kind may be bought again, and the guard that follows a shield.
+        """
+        CREATE TABLE IF NOT EXISTS shields (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            cooldowns TEXT NOT NULL DEFAULT '[]',
+            guard_ms INTEGER NOT NULL DEFAULT 0,
+            guard_start TEXT
         );
         """,
     ];

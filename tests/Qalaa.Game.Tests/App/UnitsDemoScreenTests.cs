@@ -25,7 +25,8 @@ public sealed class UnitsDemoScreenTests : AppTest
 
         Frames(120);
 
-        Assert.Equal("0 1 2 3 4 6 9 11 12 22 23 29 14 1 3 0", string.Join(" ", units.Select(u => u.unitType)));
+        // the falconer stands apart: its falcons are listed, never itself
+        Assert.Equal("0 1 2 3 4 6 7 8 9 10 11 12 21 22 23 24 25 26 27 28 29 14 1 3 0", string.Join(" ", units.Select(u => u.unitType)));
         Assert.All(walkers, w => Assert.Equal(State.RUN, w.state));
         Assert.All(walkers.Zip(start), p => Assert.NotEqual(p.Second, p.First.Transform.Position));
         Assert.Contains(units, u => u.state == State.VICTORY && u.crownImage is not null);

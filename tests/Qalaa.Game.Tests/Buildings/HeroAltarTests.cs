@@ -280,4 +280,37 @@ public sealed class HeroAltarTests : ClanTest
 
         Assert.Equal(600, king.currentHitPoint);
     }
+    [Fact]
+    public void The_heal_offer_names_the_hero_and_groups_the_price_in_its_text_but_not_on_its_button()
+    {
+        var queen = Altar<ArcherQueenAltar>(T.ARCHER_QUEEN_ALTAR);
+        Popups.OpenKind(PopupType.FINISH_REGEN_HERO, null, [queen, 1234]);
+        var offer = Assert.IsType<UIPopupHealHero>(Popups.GetOpeningPopup(PopupType.FINISH_REGEN_HERO));
+        Assert.Equal("1,234", UIVariables.vars["price"]);
+        Assert.Equal(Localization.Get("Soldier_ARCHER_QUEEN_NAME"), UIVariables.vars["hero"]);
+        Assert.Equal("1234", offer.finishNowBtnLabel!.text);
+        Assert.False(offer.openShopTreasure!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_regenerating_hero_row_offers_the_heal_and_healing_closes_the_offer_and_shows_the_hero_ready()
+    {
+        var queen = Altar<ArcherQueenAltar>(T.ARCHER_QUEEN_ALTAR);
+        queen.currentHitPoint = 0;
+        queen.CheckHitPoint(true);
+        var row = new Engine.GameObject("Row").AddComponent<TrainedTroopPrefab>();
+        (row.unitType, row.heroBuilding) = (15, queen);
+        row.UpdateHeroUI();
+        Assert.Equal(TrainedTroopPrefab.HeroState.REGENERATING, row.heroState);
+
+        row.EventFinishHeroRegen();
+        var offer = Assert.IsType<UIPopupHealHero>(Popups.GetOpeningPopup(PopupType.FINISH_REGEN_HERO));
+        Assert.Equal(UIShop.CalcTimeToGem(queen.GetRegenTimeLeft()), offer.price);
+        Player.gem = 100000;
+        offer.EventConfirm();
+        Wait(1);
+
+        Assert.Equal(TrainedTroopPrefab.HeroState.READY, row.heroState);
+        Assert.Null(Popups.GetOpeningPopup(PopupType.FINISH_REGEN_HERO));
+    }
 }

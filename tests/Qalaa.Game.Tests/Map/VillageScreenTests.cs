@@ -105,7 +105,8 @@ public sealed class VillageScreenTests : AppTest
     {
         var screen = Village();
         var objects = screen.objectManager!.tileObjects.Count(o => o.type != TileObject.Type.NULL);
-        Director.Instance!.SetScreen((int)Director.ScreenType.FIGHT);
+        // A screen without a floor of its own, so only the village's could still be there.
+        Director.Instance!.SetScreen((int)Director.ScreenType.CB_FIGHT);
         Frames(4);
         Assert.Null(Floor.Instance);
         Assert.Equal(objects, CacheTileObject.Instance!.listTileObjects.Count);

@@ -36,7 +36,7 @@ public sealed class SpellFactoryTests : SpellTest
             UnitTrainingManager.AddSpell(LIGHTNING);
         var training = Training();
         if (queued > 0)
-            training.AddTrainingSpellFromOldSystem(LIGHTNING);
+            training.AddTrainingSpellFromOldSystem(LIGHTNING, 1, false);
         factory.ShowStatus();
         if (key == null)
         {
@@ -129,6 +129,7 @@ public sealed class SpellFactoryTests : SpellTest
     {
         Factory(3).SubInit(new JsonArray("16,18", "2,1", 0, "null", "null", "null", "null", "null", "null", "null"));
         DarkFactory(1).SubInit(new JsonArray("61", "1", 0, "null", "null", "null", "null", "null", "null", "null"));
+        ArmyTrainingManager.oldSpellQueues = BaseSpellFactory.OldSpellQueues;
         var training = Training();
         Assert.Equal([(16, 2), (18, 1), (61, 1)], training.GetTrainingSpellList().Select(e => (e.unitType, e.quantity)));
     }

@@ -76,7 +76,7 @@ public sealed class SpellTabTests : SpellTest
         Village(2, true);
         UnitTrainingManager.AddSpell(LIGHTNING);
         for (var i = 0; i < 3; i++)
-            training.AddTrainingSpellFromOldSystem(LIGHTNING);
+            training.AddTrainingSpellFromOldSystem(LIGHTNING, 1, false);
         var tab = Open();
         Assert.Equal("8/10", tab.currentCapacityLabel!.text);
         for (var i = 0; i < asked.Length; i++)

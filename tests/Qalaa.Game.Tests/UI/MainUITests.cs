@@ -283,7 +283,7 @@ public sealed class MainUITests : AppTest
             var packs = UIManager.BuildGemPacks(market);
             Assert.Equal(6, packs.Count);
             Assert.Equal("ShopTreasure_Starter_Gems", packs[0].name);
-            Assert.Equal(starterAmount, packs[0].gemQuantity);
+            Assert.Equal(starterAmount, packs[0].quantity);
             Assert.Equal((7, 40), (packs[0].saleQuantity, packs[0].salePercentage));
             Assert.Equal(Platform.InAppBillingAndroid.strGems[5], packs[0].productID);
         }

@@ -89,7 +89,7 @@ public sealed class PlaceholderFlowTests : AppTest
     }
 
     /// <summary>The village comes up as at start-up, then a stand-in screen (the battle's unless named) opens its two demo popups.</summary>
-    private void OpenDemoPopupsOnAPlaceholder(Director.ScreenType screen = Director.ScreenType.FIGHT)
+    private void OpenDemoPopupsOnAPlaceholder(Director.ScreenType screen = Director.ScreenType.CB_FIGHT)
     {
         GameBoot.Start(Engine, "village");
         FramesUntil(() => Director.Instance?.CurrentScreen is GameScreen { } village && village.GetState() == BaseScreen.State.STATE_READY
@@ -144,7 +144,7 @@ public sealed class PlaceholderFlowTests : AppTest
     {
         GameBoot.Start(Engine, "village");
         FramesUntil(() => Director.Instance?.CurrentScreen is GameScreen && !Dim.loadingPanel!.ActiveSelf && !Dim.dimBackground!.ActiveSelf);
-        Director.Instance!.SetScreen((int)Director.ScreenType.FIGHT);
+        Director.Instance!.SetScreen((int)Director.ScreenType.CB_FIGHT);
         FramesUntil(() => Director.Instance!.CurrentScreen is PlaceholderScreen { } screen && screen.GetState() == BaseScreen.State.STATE_READY);
         Frames(2);
         var ui = ScreenUI;

@@ -130,10 +130,13 @@ public sealed class ShooterViewTests : UnitTest
         var father = View<Father>(28);
         father.SetAttackSpeed(1f, 0.5f);
         Assert.Equal(1.15f, father.attackAnimationDuration, 3);
-        father.ChangeMode(0);
+        // the altar's attack state: the figure rises and flies for AIR, walks for GROUND
+        father.ChangeMode((int)Qalaa.Game.Village.Buildings.FatherAltar.AttackState.AIR);
         Assert.Equal("Run_Fly", father.GetRunAnimation());
-        father.ChangeMode(1);
+        Assert.Equal(new Vector3(0f, 0f, 15f), father.figure!.LocalPosition);
+        father.ChangeMode((int)Qalaa.Game.Village.Buildings.FatherAltar.AttackState.GROUND);
         Assert.Equal("Run_Walk", father.GetRunAnimation());
+        Assert.Equal(Vector3.Zero, father.figure.LocalPosition);
         father.SetBulletPos(new Vector3(5f, 0f, 5f));
         father.StartBulletEffect();
         Engine.Step(0.01);

@@ -49,7 +49,7 @@ public sealed class UnitWalkTests : UnitTest
         Assert.Equal(route, records[1].movePath);
         Assert.Equal(0, records[1].remainPathCount);
         var view = walker.characterControl!;
-        Assert.StartsWith(SoldierReference.prefabNames[unitType] + "_lvl1_Idle_", view.currentPlayAnimation);
+        Assert.StartsWith(view.GetPrefixName() + "_lvl1_Idle_", view.currentPlayAnimation);
         Assert.NotNull(view.animator!.CurrentClip);
     }
 

@@ -27,7 +27,7 @@ public sealed class VornaCharacterTests : UnitTest
     [InlineData(15, 1, State.VICTORY, S.BOTTOM, "Teacher_lvl1_Victory")]
     [InlineData(0, 1, State.RUN, S.CENTER, "Mercenary_lvl1_Run_Center")]
     [InlineData(3, 1, State.INIT_JUMP, S.UP, "Giant_lvl1_Idle_Up")]
-    [InlineData(7, 3, State.WORK, S.BOTTOM, "DoveNet_lvl2_Idle_Bottom")]
+    [InlineData(7, 3, State.WORK, S.BOTTOM, "Dove_lvl2_Idle_Bottom")]
     public void TheClipIsNamedByFigureArtLevelActionAndDirection(int unitType, int level, State state, S direction, string clip)
     {
         var view = View(unitType, level);

@@ -21,7 +21,7 @@ public sealed class UnitsDemoScreen : Behaviour
     private const int FOCUS_X = 42;
     private const int FOCUS_Y = 43;
 
-    private static readonly int[] walkers = [0, 1, 2, 3, 4, 6, 9, 11, 12, 22, 23, 29];
+    private static readonly int[] walkers = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 21, 22, 23, 24, 25, 26, 27, 28, 29];
 
     public GameCamera? gameCamera;
     public Floor? floor;

@@ -44,10 +44,12 @@ public sealed partial class FightScreen
     public ObjectManager? objectManager;
 
     private bool stopBattleStarted;
+    private bool readyOnce;
 
     public override void Init(object[] inputs)
     {
         base.Init(inputs);
+        BuildScene();
         numStars = 0;
         percentDamage = 0;
         lootedGold = lootedWater = lootedDarkWater = 0;
@@ -64,15 +66,27 @@ public sealed partial class FightScreen
             defendUnitManager = soldiers.AddComponent<DefendUnitManager>();
             defendUnitManager.Init(floor ?? Floor.Instance);
         }
-        uiManager = FightUIManager.Instance ?? GameObject.AddComponent<FightUIManager>();
+        uiManager ??= FightUIManager.Instance ?? GameObject.AddComponent<FightUIManager>();
+        LoadVillage();
     }
 
-    /// <summary>Built and faded in: the battle's own set-up follows.</summary>
-    protected override void OnReady() => InitAfterLoadPrefab();
+    /// <summary>The first time the screen becomes ready, the battle's own set-up follows.</summary>
+    public override void SetState(int inputState)
+    {
+        var wasReady = state == STATE_READY;
+        state = inputState;
+        if (!wasReady && inputState == STATE_READY && !readyOnce)
+            InitAfterLoadPrefab();
+    }
 
     /// <summary>The screen's visuals are in: the clock starts 1.5 s later.</summary>
     public override void InitAfterLoadPrefab()
     {
+        // Called by the last object whose visuals loaded, or by the first ready state: once per screen.
+        if (readyOnce)
+            return;
+        readyOnce = true;
+        CompleteScene();
         markTime = Time.realtimeSinceStartup;
         passTime = 0f;
         recentTimePaused = 0f;
@@ -104,15 +118,25 @@ public sealed partial class FightScreen
 
     public override void DoUpdate(float elapsedSeconds, UniTouch?[] touches, int numTouches)
     {
-        if (!isUpdate || state != STATE_READY)
+        if (!isUpdate)
+        {
+            gameCamera?.DoUpdate(elapsedSeconds, touches, numTouches);
             return;
+        }
+        if (state != STATE_READY)
+            return;
+        floorFace?.DoUpdate(elapsedSeconds, touches, numTouches, false);
+        gameCamera?.DoUpdate(elapsedSeconds, touches, numTouches);
+        var left = numTouches;
         if (objectManager is not null)
         {
             UniTouch? currentTouch = null;
-            objectManager.DoUpdate(elapsedSeconds, touches, numTouches, false, ref currentTouch);
+            left = objectManager.DoUpdate(elapsedSeconds, touches, numTouches, false, ref currentTouch);
         }
+        floor?.DoUpdate(elapsedSeconds, touches, left, false);
         soldierManager?.DoUpdate();
         defendUnitManager?.DoUpdate();
+        builderManager?.DoUpdate(elapsedSeconds);
         UpdateClock();
     }
 
@@ -233,14 +257,17 @@ public sealed partial class FightScreen
         if (calledGoToMain)
             return;
         calledGoToMain = true;
+        var opponent = opponentId;
         ResetStaticVars();
         isNextBattle = false;
         CancelInvoke(nameof(SendBattleStatusRepeat));
+        StartCoroutine(EventGoToMain(false, opponent));
     }
 
     public override void Destroy()
     {
         IsMultiplayBattle = false;
+        TearDownScene();
         base.Destroy();
     }
 }

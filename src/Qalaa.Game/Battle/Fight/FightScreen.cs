@@ -10,7 +10,7 @@ namespace Qalaa.Game.Battle.Fight;
 /// The battle screen. Who the opponent is and what kind of battle it is are class-level state, set by
 /// the caller before the switch; the screen runs the battle clock, keeps the score and decides the end.
 /// </summary>
-public sealed partial class FightScreen : PlaceholderScreen
+public sealed partial class FightScreen : BaseScreen
 {
     /// <summary>World units per tile of range.</summary>
     public const float FLOOR_HEIGHT = 18f;
@@ -204,13 +204,5 @@ public sealed partial class FightScreen : PlaceholderScreen
         replayEventData = null;
         FightUIManager.hasDarkWater = false;
         FightUIManager.userHasDarkWater = false;
-    }
-
-    protected override string Title => "Fight screen";
-
-    protected override Color Backdrop => Color.FromHex("6B2A22");
-
-    protected override void BuildArt()
-    {
     }
 }

@@ -3,7 +3,7 @@ using Qalaa.Engine;
 namespace Qalaa.Game.Battle.Fight;
 
 /// <summary>The fight screen's interface. For now its resource widgets, the clock texts and the score it is handed.</summary>
-public class FightUIManager : Behaviour
+public partial class FightUIManager : Behaviour
 {
     public static FightUIManager? Instance { get; private set; }
 
@@ -13,7 +13,7 @@ public class FightUIManager : Behaviour
     /// <summary>The attacker holds dark elixir: the attacker's dark bar shows.</summary>
     public static bool userHasDarkWater;
 
-    public FightScript? fightScript;
+    public SetFightScript? fightScript;
 
     public int userInfoRedraws;
 
@@ -37,33 +37,50 @@ public class FightUIManager : Behaviour
     public bool returnedHomeWithoutResult;
 
     /// <summary>Redraws the fight HUD's resource numbers and bars.</summary>
-    public void DisplayUserInfo() => userInfoRedraws++;
+    public void DisplayUserInfo()
+    {
+        userInfoRedraws++;
+        ShowUserInfo();
+    }
 
     /// <summary>How the battle was last left by the back key: "BackToMain" or "CheckWhenStopBattle".</summary>
     public string? lastBackAction;
 
     /// <summary>Leaves the ended battle for the village.</summary>
-    public void BackToMain() => lastBackAction = nameof(BackToMain);
+    public void BackToMain()
+    {
+        lastBackAction = nameof(BackToMain);
+        fightScreen?.BackToMain();
+    }
 
     /// <summary>Asks to surrender, or in a campaign fight to end the battle.</summary>
-    public void CheckWhenStopBattle() => lastBackAction = nameof(CheckWhenStopBattle);
+    public void CheckWhenStopBattle()
+    {
+        lastBackAction = nameof(CheckWhenStopBattle);
+        // Nothing deployed yet: there is nothing to save, the player just goes home.
+        if (GetUsedUnitNum() < 1)
+            BackToMain();
+    }
 
     public void UpdateFightTime(string text, int seconds)
     {
         fightTimeText = text;
         fightTimeSeconds = seconds;
+        ShowFightTime(text, seconds);
     }
 
     public void UpdatePrepareTime(string text, int seconds)
     {
         prepareTimeText = text;
         prepareTimeSeconds = seconds;
+        ShowPrepareTime(text, seconds);
     }
 
     public void UpdateOverallDamage(int stars, int percent)
     {
         shownStars = stars;
         shownPercent = percent;
+        ShowOverallDamage(stars, percent);
     }
 
     /// <summary>The battle is over: its length goes into the log and the result is kept for the result screen.</summary>
@@ -75,10 +92,36 @@ public class FightUIManager : Behaviour
         resultQuit = isQuitGame;
     }
 
+    /// <summary>The next-match button: pays the match cost and asks for another opponent before the fight starts.</summary>
+    public void NextMatch()
+    {
+        if (isLoading || FightScreen.isStartFight)
+            return;
+        isLoading = true;
+        var cost = Story.UICampaign.matchCost;
+        var player = Data.HUDUser.Instance;
+        if (player == null || player.CanPurchase(Data.HUDUser.UseResource.GOLD, cost))
+        {
+            Core.Global.shouldUpdateTouch = false;
+            (uiCampaign ?? Story.UICampaign.Instance)?.DoOpenAttackScreen(false, true, false, 0);
+            return;
+        }
+        isLoading = false;
+        var missing = cost - player.GetGold();
+        UI.Framework.UIPopup.SetContent(UI.Framework.PopupType.PURCHASE_RESOURCE, null,
+            [UI.Village.UIPopupPurchaseResource.Type.FIND_A_MATCH, null!, Data.HUDUser.UseResource.GOLD,
+                UI.Village.UIShop.CalcResourceToGem(Data.HUDUser.UseResource.GOLD, missing), missing]);
+    }
+
     /// <summary>Nothing was deployed: home without a result.</summary>
-    public void EventReturnHome() => returnedHomeWithoutResult = true;
+    public void EventReturnHome()
+    {
+        returnedHomeWithoutResult = true;
+        BackToMain();
+    }
 
     protected override void Awake() => Instance = this;
+
 
     protected override void OnDestroy()
     {
@@ -89,5 +132,13 @@ public class FightUIManager : Behaviour
     /// <summary>The skill buttons of the dead heroes, greyed when the battle's buttons come.</summary>
     public readonly List<int> deadHeroSkills = [];
 
-    public void UpdateSkillUIWhenHeroDie(int unitType) => deadHeroSkills.Add(unitType);
+    /// <summary>A dead hero loses its skill: the flag goes and its slot greys.</summary>
+    public void UpdateSkillUIWhenHeroDie(int unitType)
+    {
+        deadHeroSkills.Add(unitType);
+        if (FightScreen.isReplay || unitType is not (14 or 15 or 28))
+            return;
+        SetSkillFlag(unitType, false);
+        GetUnitUIByType(unitType)?.SetGrayScale();
+    }
 }

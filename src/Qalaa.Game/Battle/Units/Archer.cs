@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Qalaa.Engine;
+using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.Data;
 using Qalaa.Game.Presentation;
 
@@ -182,6 +183,20 @@ public class Archer : VornaCharacter
         lastBulletStart = start;
         numBulletsStarted++;
         BulletEffect(start);
+        if (manager is SoldierBaseObject shooter && shooter.IsShootingUnit())
+            FireUnitShot(start);
+    }
+
+    /// <summary>A soldier's shot carries its damage to the target it was fired at.</summary>
+    protected UnitBulletPrefab FireUnitShot(Vector3 start)
+    {
+        var shot = new GameObject(characterName + BulletSuffix).AddComponent<UnitBulletPrefab>();
+        shot.Transform.SetParent((thisTransform ?? Transform).Parent, false);
+        shot.Transform.Position = start;
+        shot.SetVariables(uManager, manager, this, dType, dRadius, unitType, ShootSpeed(), null);
+        shot.AttackProperties(targetUnitPos, hitDamage, tObject, bObject, null);
+        shot.StartShoot();
+        return shot;
     }
 
     /// <summary>A named child of the figure, or none.</summary>

@@ -51,7 +51,8 @@ public class Father : Archer
     public override void ChangeMode(int newState)
     {
         base.ChangeMode(newState);
-        moveState = newState == (int)SoldierReference.UnitGroup.AIR ? "_Fly" : "_Walk";
+        // The altar's attack state, as the base reads it: 1 flies, 0 walks.
+        moveState = newState == (int)Village.Buildings.FatherAltar.AttackState.AIR ? "_Fly" : "_Walk";
     }
 
     public override void SetAttackSpeed(float attackSpeed, float attackHit)

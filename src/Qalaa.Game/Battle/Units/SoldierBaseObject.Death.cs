@@ -50,16 +50,21 @@ public partial class SoldierBaseObject
             EffectManager.AddAndLimit(EffectReference.Type.TroopGeneralUnitDeath, position + new Vector3(0f, 0f, healthBarPos.Z), DEATH_EFFECT_SECONDS);
     }
 
-    /// <summary>Closes an open move record; the death products of the kinds come after.</summary>
+    /// <summary>Closes an open move record, ends a hero's ability, and leaves what the kind leaves when it falls.</summary>
     public virtual void DieEvent()
     {
         if (currentEventId >= 0)
             UnitUpdateMoveEvent(false, -1);
         if (IsHero())
         {
+            GetComponent<SoldierHero>()?.KillEffect();
             RemoveMortarTargetEffect();
             FightUIManager.Instance?.UpdateSkillUIWhenHeroDie(unitType);
         }
+        if (unitType is GOLEMITE or GOLEM)
+            GolemDie();
+        else if (unitType == LAVA_HOUND)
+            LavaDie();
     }
 
     /// <summary>
@@ -86,6 +91,8 @@ public partial class SoldierBaseObject
         if (state == State.RUN && currentEventId >= 0)
             UnitUpdateMoveEvent(false, -1);
         SetState(State.IDLE, spriteDirection);
+        if (IsHero())
+            GetComponent<SoldierHero>()?.KillEffect();
         ReUpdateHeroBlood();
         HideHealthBar();
         ReturnEffectTrans();

@@ -145,13 +145,6 @@ public partial class SoldierBaseObject : UnitBaseObject
     {
     }
 
-    /// <summary>Whether an air sweeper's wave can push the unit; the push itself comes with the status effects.</summary>
-    public virtual bool CanGetAirEffect() => IsFlyUnit() && !IsDie();
-
-    /// <summary>A grave where the unit fell; the graves come with the status effects and death products.</summary>
-    public virtual void AddGrave()
-    {
-    }
 
     public override void SetAttackPos(Vector3 aPos) => attackPos = aPos;
 

@@ -56,33 +56,4 @@ public class SoldierGround : Soldier
         SetState(State.RUN, spriteDirection);
         DisplayTargetCircle();
     }
-
-    private void CutAtFirstWall()
-    {
-        if (wallPath.Count == 0 || IsJumpUnit() || movePath.Count == 0)
-            return;
-        var j = 0;
-        for (var i = 0; i < movePath.Count && j < wallPath.Count; i++)
-        {
-            if (movePath[i] != wallPath[j])
-                continue;
-            var wall = BuildingAt(wallPath[j], pathFinder);
-            if (wall is null || !wall.IsExist())
-            {
-                wallPath.RemoveAt(j);
-                continue;
-            }
-            if (IsUnderJump(wall))
-            {
-                j++;
-                continue;
-            }
-            targetObj = wall;
-            isWallOnWay = true;
-            movePath.RemoveRange(i, movePath.Count - i);
-            preSearchPos = movePath.Count > 0 ? movePath[^1] : GetCurrentOffsetPos();
-            wallPath.RemoveAt(j);
-            return;
-        }
-    }
 }

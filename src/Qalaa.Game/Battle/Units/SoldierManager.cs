@@ -70,16 +70,25 @@ public partial class SoldierManager : UnitManager
         soldier.pathFinder = Director.Instance?.CurrentScreen?.GetFinder() ?? pathFinder;
         if (sType is UnitBaseObject.BARBARIAN_KING or UnitBaseObject.ARCHER_QUEEN or UnitBaseObject.FATHER)
             releasedHousingSpace += GameConstants.HEROES_HOUSING_SIZE;
+        BindKind(soldier, view, sType, addPos, jumpPos, parentId);
         s = soldier;
         combatUnit = figure;
-        AddSoldierToList(soldier, addPos, sType, sLevel, false);
+        AddSoldierToList(soldier, addPos, sType, sLevel, soldier is SoldierFly);
         combatUnit = null;
     }
 
-    /// <summary>The kinds built so far: wall breakers on their own, every other type fights on foot.</summary>
-    protected virtual Soldier AddKind(GameObject figure, int sType) => sType switch
+    /// <summary>The kind each unit type fights as; every type not named fights on foot.</summary>
+    protected virtual SoldierBaseObject AddKind(GameObject figure, int sType) => sType switch
     {
+        1 or Soldier.WIZARD or UnitBaseObject.ARCHER_QUEEN => figure.AddComponent<SoldierShooting>(),
         WALL_BREAKER => figure.AddComponent<SoldierWallBreaker>(),
+        BALLOON => figure.AddComponent<SoldierFalconer>(),
+        UnitBaseObject.HEALER => figure.AddComponent<SoldierHealer>(),
+        Soldier.DRAGON or SoldierBaseObject.MINION or SoldierBaseObject.LAVA_HOUND or SoldierBaseObject.LAVA_PUP => figure.AddComponent<SoldierFly>(),
+        WITCH => figure.AddComponent<SoldierWitch>(),
+        UnitBaseObject.SCORPION => figure.AddComponent<SoldierScorpion>(),
+        UnitBaseObject.FATHER => FatherKind(figure),
+        BOWLER => figure.AddComponent<SoldierBowler>(),
         _ => figure.AddComponent<SoldierGround>(),
     };
 

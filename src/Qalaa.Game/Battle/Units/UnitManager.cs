@@ -51,7 +51,8 @@ public partial class UnitManager : MyMonoBehaviour
     {
     }
 
-    public virtual SoldierBaseObject? AddSkeleton() => null;
+    /// <summary>A summoned scorpion for this side; a side that takes none answers none.</summary>
+    public virtual SoldierBaseObject? AddSkeleton(int unitType, int unitLevel, Vector3 spawnPos, Vector3 jumpPos, int parentId) => null;
 
     public virtual void UpdateHeroBlood(SoldierBaseObject s, int unitType)
     {
@@ -81,6 +82,7 @@ public partial class UnitManager : MyMonoBehaviour
         var unit = combatUnit ?? s.Transform;
         unit.Position = new Vector3(addPos.X + r2, addPos.Y + 0.1f, addPos.Z + r1);
         s.PlaySound(UnitBaseObject.DEPLOY);
+        s.listedBy = this;
         s.Init(new Vector3(r2, 0f, r1), unitType, unitLevel, vornaCharacter ?? s.GetComponent<VornaCharacter>());
         unit.SetParent(thisTransform ?? Transform, true);
         if (unitType is UnitBaseObject.BARBARIAN_KING or UnitBaseObject.ARCHER_QUEEN or UnitBaseObject.FATHER)
@@ -99,6 +101,7 @@ public partial class UnitManager : MyMonoBehaviour
     {
         var r1 = UnitRandom.Range(-3.01f, 3.01f);
         var r2 = isFlyUnit ? 0f : UnitRandom.Range(-(3.01f - MathF.Abs(r1)), 3.01f - MathF.Abs(r1));
+        s.listedBy = this;
         s.Init(new Vector3(r2, 0f, r1), unitType, unitLevel, characterControl);
         listSoldiers.Add(s);
         numSoldierInList++;

@@ -15,6 +15,7 @@ public static class UnitObjectTemplates
 {
     public const int PRELOAD = 1;
     public const int CULL_ABOVE = 20;
+    public const string FALCON = "Falcon";
 
     private static readonly string[] unitFolders = ["Prefabs/Units/", "Prefabs/UnitsUHD/"];
     private static bool installed;
@@ -28,7 +29,7 @@ public static class UnitObjectTemplates
         foreach (var folder in unitFolders)
         {
             var prefix = folder;
-            foreach (var name in SoldierReference.prefabNames.Values)
+            foreach (var name in SoldierReference.prefabNames.Values.Append(FALCON))
                 DrawnTemplates.Register(prefix + name, _ => UnitObject(name));
         }
     }
@@ -45,6 +46,13 @@ public static class UnitObjectTemplates
         return DrawnTemplates.Spawning(() => MyPoolManager.SpawnPrefab(name, name, Global.prefabUnit + name, PRELOAD, CULL_ABOVE, pos));
     }
 
+    /// <summary>A figure that no unit type names, such as the falconer's bird, from its own pool.</summary>
+    public static Transform? SpawnNamed(string name, Vector3 pos)
+    {
+        EnsureInstalled();
+        return DrawnTemplates.Spawning(() => MyPoolManager.SpawnPrefab(name, name, Global.prefabUnit + name, PRELOAD, CULL_ABOVE, pos));
+    }
+
     private static GameObject UnitObject(string name)
     {
         var unit = new GameObject(name);
@@ -52,7 +60,7 @@ public static class UnitObjectTemplates
         return unit;
     }
 
-    /// <summary>Figures that launch their own projectiles get a shooter view; every other figure the plain one.</summary>
+    /// <summary>Each figure's own view; a figure without one gets the plain view.</summary>
     private static VornaCharacter AddView(GameObject unit, string name) => name switch
     {
         "Archer" => unit.AddComponent<Archer>(),
@@ -65,6 +73,25 @@ public static class UnitObjectTemplates
         "Rifleman" => unit.AddComponent<Rifleman>(),
         "Teacher" => unit.AddComponent<Teacher>(),
         "Father" => unit.AddComponent<Father>(),
+        "Mercenary" => unit.AddComponent<Mercenary>(),
+        "Saluki" => unit.AddComponent<Saluki>(),
+        "Giant" => unit.AddComponent<Giant>(),
+        "Gerbil" => unit.AddComponent<Gerbil>(),
+        "Falconer" => unit.AddComponent<Falconer>(),
+        FALCON => unit.AddComponent<Falcon>(),
+        "DoveNet" => unit.AddComponent<DoveNet>(),
+        "GiantFalcon" => unit.AddComponent<GiantFalcon>(),
+        "Camel" => unit.AddComponent<Camel>(),
+        "Locust" => unit.AddComponent<Locust>(),
+        "Warrior" => unit.AddComponent<Warrior>(),
+        "SheepRider" => unit.AddComponent<SheepRider>(),
+        "Hero" => unit.AddComponent<Hero>(),
+        "BerserkerSmall" => unit.AddComponent<BerserkerSmall>(),
+        "Berserker" => unit.AddComponent<Berserker>(),
+        "Scorpion" => unit.AddComponent<Scorpion>(),
+        "ScorpionFly" => unit.AddComponent<ScorpionFly>(),
+        "BlackArmyMinion" => unit.AddComponent<BlackArmyMinion>(),
+        "Soldier" => unit.AddComponent<SoldierCharacter>(),
         _ => unit.AddComponent<VornaCharacter>(),
     };
 }

@@ -80,9 +80,12 @@ public partial class VornaCharacter
         }
     }
 
+    /// <summary>The art library the figure's clips come from: the figure's own name unless the kind borrows another.</summary>
+    protected virtual string LibraryName => characterName;
+
     private void ApplyLibrary()
     {
-        spriteAnimationInfo = SpriteAnimationManager.Instance.GetUnitAnimLib(characterName, unitLevel, changeShaderOnCameraSizeChange);
+        spriteAnimationInfo = SpriteAnimationManager.Instance.GetUnitAnimLib(LibraryName, unitLevel, changeShaderOnCameraSizeChange);
         spriteAnimationCache?.ChangeAnimationLib(spriteAnimationInfo);
         oldMat = spriteAnimationInfo.mat;
     }

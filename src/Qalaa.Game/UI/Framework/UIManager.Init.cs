@@ -155,12 +155,8 @@ public partial class UIManager
         foreach (var pack in packs)
         {
             var product = pack.Product < InAppBillingAndroid.strGems.Length ? InAppBillingAndroid.strGems[pack.Product] : "";
-            list.Add(new TreasureItem(TreasureItem.Type.GEM, 0, pack.Name, 0, 0, 0, pack.Icon, pack.Price, 0f, product, false, false)
-            {
-                gemQuantity = amounts[pack.Amount],
-                saleQuantity = GameConstants.GEM_SALES[pack.Sale],
-                salePercentage = GameConstants.GEM_SALE_PERCENTAGES[pack.Sale],
-            });
+            list.Add(TreasureItem.Pack(pack.Name, amounts[pack.Amount], pack.Icon, pack.Price,
+                GameConstants.GEM_SALES[pack.Sale], GameConstants.GEM_SALE_PERCENTAGES[pack.Sale], product));
         }
         UIShopTreasure.LIST_ITEMS = list;
         return list;

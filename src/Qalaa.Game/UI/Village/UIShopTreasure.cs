@@ -1,16 +1,22 @@
 using System.Globalization;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
+using Qalaa.Game.Account;
 using Qalaa.Game.Core;
+using Qalaa.Game.Data;
 using Qalaa.Game.Platform;
 using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.UI.Village;
 
-/// <summary>The treasure shop: the gem packs, bought through the store after the player confirms.</summary>
-public sealed class UIShopTreasure : Behaviour
+/// <summary>
+/// The treasure shop: the gem packs, bought through the store after the player confirms, and the gem-priced
+/// fills of the storages. The list is built anew on every opening from the packs and the storages as they are.
+/// </summary>
+public sealed partial class UIShopTreasure : Behaviour
 {
     public const string CARDS_PATH = "Anchor/Container/Panel";
+    public const string CARD_TEMPLATE = "CardTemplate";
 
     /// <summary>The shop screen's one instance; none while the screen does not exist.</summary>
     public static UIShopTreasure? Instance;
@@ -22,10 +28,19 @@ public sealed class UIShopTreasure : Behaviour
 
     public GameObject? shopPopup;
 
-    /// <summary>The pack waiting for the player's yes in the store's dialog.</summary>
-    private TreasureItem? confirming;
+    /// <summary>The entries of the list shown, in order, and the cards of its gem packs.</summary>
+    public List<TreasureItem> listItems = [];
+    public List<GameObject> listItemCards = [];
 
-    public void Init(GameObject panel) => shopPopup = panel;
+    public void Init(GameObject panel)
+    {
+        shopPopup = panel;
+        Instance = this;
+        UIFrameworkArt.Apply(panel);
+        foreach (var sprite in panel.GetComponentsInChildren<SpriteWidget>(true))
+            if (sprite.spriteName == MainUIArt.ICON_GEM)
+                sprite.atlas = MainUIArt.Atlas;
+    }
 
     public void Open(bool fromMainScreen)
     {
@@ -34,94 +49,95 @@ public sealed class UIShopTreasure : Behaviour
         if (shopPopup == null)
             return;
         // The front goes behind: closing or going back then takes the tab, not the front alone.
-        if (UI.Framework.UIManager.Instance is { } manager)
+        if (UIManager.Instance is { } manager)
             manager.NavigateToPopup(shopPopup);
         else
             shopPopup.SetActive(true);
-        FillCards();
+        UpdateOnOpen();
         if (shopPopup.Find("BtnClose")?.GetComponent<UIButtonMessage>() is { } close)
             close.target = shopPopup;
     }
 
-    /// <summary>Each card shows its pack: name, gems (with a sale's extra gems) and price.</summary>
-    public void FillCards()
+    /// <summary>Builds the list and a card for each entry, named so that the table's name order is the list's.</summary>
+    public void UpdateOnOpen()
     {
-        if (shopPopup?.Find(CARDS_PATH) is not { } table)
+        if (shopPopup?.Find(CARDS_PATH) is not { } table || shopPopup.Find(CARD_TEMPLATE) is not { } template)
             return;
-        for (var i = 0; i < table.ChildCount; i++)
+        ClearTable(table);
+        listItemCards.Clear();
+        listItems = InitTreasureItemList(LIST_ITEMS, AccountManager.totalIAP > 0, HUDUser.Instance, UIManager.Instance?.hasDarkWater ?? false);
+        for (var position = 0; position < listItems.Count; position++)
+            AddItem(table, template, listItems[position], position);
+        table.GetComponent<Grid>()?.Reposition();
+        UIShop.DisplayUserInfo(shopPopup.Transform);
+    }
+
+    /// <summary>
+    /// The packs (without the starter pack once the player has bought anything), then for gold, water and, with
+    /// dark-water storage, dark water: a tenth, a half and the rest of the storage, each while the storage lacks it.
+    /// </summary>
+    public static List<TreasureItem> InitTreasureItemList(IReadOnlyList<TreasureItem> packs, bool hasBoughtBefore, HUDUser? player, bool hasDarkWater)
+    {
+        var list = new List<TreasureItem>(packs);
+        if (hasBoughtBefore && list.FindIndex(p => IsStarterIAPPackage(p.productID)) is >= 0 and var starter)
+            list.RemoveAt(starter);
+        if (player is null)
+            return list;
+        list.AddRange(FillItems(TreasureItem.Type.GOLD, player.GetGold(), player.GetMaxGoldCapacity()));
+        list.AddRange(FillItems(TreasureItem.Type.ELIXIR, player.GetWater(), player.GetMaxWaterCapacity()));
+        if (hasDarkWater)
+            list.AddRange(FillItems(TreasureItem.Type.DARK_ELIXIR, player.GetDarkWater(), player.GetMaxDarkWaterCapacity()));
+        return list;
+    }
+
+    public static IEnumerable<TreasureItem> FillItems(TreasureItem.Type type, int current, int capacity)
+    {
+        var (resource, icon) = type switch
         {
-            var card = table.GetChild(i);
-            var item = i < LIST_ITEMS.Count ? LIST_ITEMS[i] : null;
-            card.SetActive(item != null);
-            if (item == null)
-                continue;
-            if (card.GetComponent<UIButtonMessage>() is { } button)
-                button.target = shopPopup;
-            card.Find("Name")?.GetComponent<UILocalize>()?.SetText(item.name);
-            SetText(card, "Amount", (item.gemQuantity + item.saleQuantity).ToString("N0", CultureInfo.InvariantCulture));
-            SetText(card, "Price", "$" + item.usdPrice.ToString("0.00", CultureInfo.InvariantCulture));
-        }
+            TreasureItem.Type.GOLD => (HUDUser.UseResource.GOLD, "Store_Icon_Gold0"),
+            TreasureItem.Type.ELIXIR => (HUDUser.UseResource.WATER, "Store_Water0"),
+            _ => (HUDUser.UseResource.DARK_WATER, "Store_Oil0"),
+        };
+        if (current < capacity * 0.9)
+            yield return Fill(type, resource, "ShopTreasure_Fill_Storages10", (int)(capacity * 0.1), icon + "1");
+        if (current < capacity * 0.5)
+            yield return Fill(type, resource, "ShopTreasure_Fill_Storages50", (int)(capacity * 0.5), icon + "2");
+        if (current < capacity)
+            yield return Fill(type, resource, "ShopTreasure_Fill_Storages", capacity - current, icon + "3");
     }
 
-    /// <summary>A card's button: asks the player to confirm the pack in the store's dialog.</summary>
-    public void OnBuyPack(UIButtonMessage button)
+    private static TreasureItem Fill(TreasureItem.Type type, HUDUser.UseResource resource, string name, int amount, string icon) =>
+        TreasureItem.Fill(type, name, amount, icon, UIShop.CalcResourceToGem(resource, amount));
+
+    public static bool IsStarterIAPPackage(string productId) => productId == InAppBillingAndroid.strGems[^1];
+
+    /// <summary>The pack of a product id among the packs on sale, or none.</summary>
+    public static TreasureItem? GetTreasureItem(string productId) =>
+        LIST_ITEMS.FirstOrDefault(i => i.type == TreasureItem.Type.GEM && i.productID == productId);
+
+    private static void ClearTable(GameObject table)
     {
-        var index = button.GameObject.Parent is { } table ? table.Children.ToList().IndexOf(button.GameObject) : -1;
-        if (index < 0 || index >= LIST_ITEMS.Count || confirming != null || Global.isPurchasing)
-            return;
-        confirming = LIST_ITEMS[index];
-        UIVariables.AddVar("name", Localization.Get(confirming.name));
-        UIVariables.AddVar("quantity", (confirming.gemQuantity + confirming.saleQuantity).ToString("N0", CultureInfo.InvariantCulture));
-        CustomAlertManager.alertButtonClickedEvent += OnConfirmAnswer;
-        MyAndroidPlugins.ShowAlert(Localization.Get("DesktopStore_Title"), StringProcessor.GetProcessString("DesktopStore_Confirm", true),
-            Localization.Get("DesktopStore_Buy"), Localization.Get("DesktopStore_Cancel"));
+        foreach (var card in table.Children.ToList())
+            DestroyImmediate(card);
     }
 
-    private void OnConfirmAnswer(string pressed)
-    {
-        CustomAlertManager.alertButtonClickedEvent -= OnConfirmAnswer;
-        MyAndroidPlugins.HideAlert();
-        var item = confirming;
-        confirming = null;
-        if (item == null || pressed != Localization.Get("DesktopStore_Buy"))
-            return;
-        UI.Framework.UIManager.Instance?.ShowLoadingIndicator();
-        if (!InAppBillingAndroid.Purchase(item.productID))
-            ClosePurchasingPopup();
-    }
-
-    /// <summary>The close button: the shop goes away.</summary>
+    /// <summary>The close button: the shop goes away, and the front's sale tag follows the packs.</summary>
     public void HidePopup()
     {
         Global.openingPopup = false;
-        UI.Framework.UIManager.Instance?.HidePopup();
+        Global.isGemOnSale = listItems.Any(i => i.type == TreasureItem.Type.GEM && i.isOnSale);
+        UIManager.Instance?.HidePopup();
     }
 
-    /// <summary>Gives the treasure shop's items back after a purchase that will not answer.</summary>
-    public static void StopPurchaseGemAction()
+    /// <summary>Greys the gem cards while a store purchase waits, and gives them their colours back after.</summary>
+    public void GrayScaleAllTreasureItems(bool setNormal)
     {
-        if (Instance != null)
-            Instance.ClosePurchasingPopup();
-    }
-
-    /// <summary>Hides the purchase overlay and the UI manager's loading indicator.</summary>
-    public void ClosePurchasingPopup() => UI.Framework.UIManager.Instance?.HideLoadingIndicator();
-
-    /// <summary>A pack was credited: the loading indicator goes and the resource bar shows the new gems.</summary>
-    public void PurchaseGemSuccess()
-    {
-        ClosePurchasingPopup();
-        if (shopPopup != null)
-            UIShop.DisplayUserInfo(shopPopup.Transform);
-    }
-
-    public void UpdateUIAfterRedeem(string productId, int gold, int water, int oil)
-    {
-    }
-
-    private static void SetText(GameObject card, string path, string text)
-    {
-        if (card.Find(path)?.GetComponent<Label>() is { } label)
-            label.text = text;
+        foreach (var card in listItemCards)
+        {
+            if (setNormal)
+                GrayScale.SetNormal(card, true);
+            else
+                GrayScale.SetGrayScale(card, true);
+        }
     }
 }

@@ -73,4 +73,14 @@ public static class LoadAnswer
             .PutInt("countOnlineTooLong", presence.Failed)
             .PutLong("lastOfflineTime", away);
     }
+
+    /// <summary>The shields as the server holds them: the guard, and what is left of each kind's cool-down, in milliseconds.</summary>
+    public static DataObject AddShields(DataObject answer, ShieldRecord shields, int kinds, DateTimeOffset now)
+    {
+        var left = new System.Text.Json.Nodes.JsonArray();
+        for (var type = 0; type < kinds; type++)
+            left.Add(shields.CooldownOf(type) is { } until && until > now ? (long)(until - now).TotalMilliseconds : 0L);
+        return answer.PutString("shieldCoolDown", left.ToJsonString())
+            .PutString("villageGuard", shields.GuardMilliseconds > 0 ? ShieldPurchase.GuardJson(shields) : ShieldHandler.NO_GUARD);
+    }
 }

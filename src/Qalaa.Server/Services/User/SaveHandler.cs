@@ -78,8 +78,9 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             // The reports are judged against the village as it was before this save.
             var before = reports.IsEmpty ? null : tx.GetVillage(context.PlayerId)?.GameState;
             var beforeAt = reports.IsEmpty ? null : tx.VillageSavedAt(context.PlayerId);
+            var judged = Saves.ShieldClaim.Judge(facts, tx.GetVillage(context.PlayerId)?.ShieldActiveTime, context.PlayerId, logger);
             // The replay check and the budget ride in the write itself; only a save that was kept asks why.
-            if (tx.SaveVillage(context.PlayerId, state, facts, context.Now, maxLoadBytes: LoadBudget.MaxVillageBytes(context.Settings)))
+            if (tx.SaveVillage(context.PlayerId, state, judged, context.Now, maxLoadBytes: LoadBudget.MaxVillageBytes(context.Settings)))
             {
                 TreasuryReport.Apply(tx, context, logger, state);
                 reports.Apply(tx, context.PlayerId, before, beforeAt, context.Now, logger);
@@ -118,7 +119,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var revision = stored?.Revision ?? 0;
             var written = await context.Store.RunAsync(tx =>
             {
-                if (!tx.SaveVillage(context.PlayerId, merged, facts, context.Now, revision))
+                var judged = Saves.ShieldClaim.Judge(facts, stored?.ShieldActiveTime, context.PlayerId, logger);
+                if (!tx.SaveVillage(context.PlayerId, merged, judged, context.Now, revision))
                     return false;
                 TreasuryReport.Apply(tx, context, logger, merged);
                 reports.Apply(tx, context.PlayerId, stored?.GameState, storedAt, context.Now, logger);

@@ -1,15 +1,22 @@
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.Logging;
 using Qalaa.Protocol;
+using Qalaa.Server.Army;
+using Qalaa.Server.Storage;
 
 namespace Qalaa.Server.Services.User;
 
 /// <summary>
-/// PURCHASE_SHIELD (250) and REMOVE_SHIELD (251): the shield's timers as the server holds them. Buying is
-/// not priced on this server yet, so both answer the stored end time and leave it as it is.
+/// PURCHASE_SHIELD (250) and REMOVE_SHIELD (251): the server decides the shield. A purchase needs the gems in
+/// the stored village, no cool-down of its kind running and, for the guard, no shield up; the end it answers is
+/// its own clock's. A refusal is logged and answered with the protection as it stands.
 /// </summary>
-public sealed class ShieldHandler(int commandId) : ICommandHandler
+public sealed class ShieldHandler(int commandId, ShieldRules? rules = null, ILogger? logger = null) : ICommandHandler
 {
     public const string NO_GUARD = "{\"t\":0,\"svg\":0}";
     public const string NO_BREAK = "{\"mxt\":0,\"t\":0}";
+
+    private readonly ShieldRules shieldRules = rules ?? ShieldRules.DEFAULT;
 
     public string Service => ServiceName.USER_SERVICE;
 
@@ -19,10 +26,53 @@ public sealed class ShieldHandler(int commandId) : ICommandHandler
     {
         if (!context.Session.PinPassed)
             return CommandContext.Error(ErrorCode.HACK);
-        var village = await context.Store.RunAsync(tx => tx.GetVillage(context.PlayerId)).ConfigureAwait(false);
+        var type = context.Request.GetInt("type");
+        var now = context.Now;
+        var (refusal, protection) = await context.Store.RunAsync(tx =>
+        {
+            var village = tx.GetVillage(context.PlayerId);
+            var current = new ShieldPurchase.Protection(ShieldPurchase.Parse(village?.ShieldActiveTime), tx.GetShields(context.PlayerId));
+            if (village is null)
+                return ("no stored village", current);
+            string? why;
+            ShieldPurchase.Protection next;
+            if (CommandId == ServerCommand.PURCHASE_SHIELD)
+            {
+                why = ShieldPurchase.Refusal(type, shieldRules, current, StoredGems(village.GameState), now);
+                next = why is null ? ShieldPurchase.Buy(type, shieldRules, current, now) : current;
+            }
+            else
+            {
+                why = type is 0 or 1 ? null : $"no protection of kind {type} to remove";
+                next = why is null ? ShieldPurchase.Remove(type, current, now) : current;
+            }
+            if (why is null)
+            {
+                tx.SetShieldEnd(context.PlayerId, ShieldPurchase.Text(next.End));
+                tx.PutShields(context.PlayerId, next.Shields);
+            }
+            return (why, next);
+        }).ConfigureAwait(false);
+        if (refusal is not null)
+        {
+            logger?.RequestRefused(context.PlayerId, Service, CommandId, refusal);
+            return CommandContext.Error(ErrorCode.INVALID_PURCHASE);
+        }
         return new DataObject()
-            .PutString("shieldActiveTime", village?.ShieldActiveTime ?? "null")
-            .PutString("villageGuard", NO_GUARD)
+            .PutString("shieldActiveTime", ShieldPurchase.Text(protection.End))
+            .PutString("villageGuard", protection.Shields.GuardMilliseconds > 0 ? ShieldPurchase.GuardJson(protection.Shields) : NO_GUARD)
             .PutString("personBreak", NO_BREAK);
+    }
+
+    private static int StoredGems(byte[] state)
+    {
+        try
+        {
+            return JsonNode.Parse(state)?["HUD"]?["hInfo"] is JsonArray info && info.Count > ResearchCheck.GEM_INDEX ? ArmyView.Int(info[ResearchCheck.GEM_INDEX]) : 0;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return 0;
+        }
     }
 }

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Core;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.UI.Village;
+using ButtonType = Qalaa.Game.UI.Village.UIObjectInfo.ButtonType;
+
+namespace Qalaa.Game.Army;
+
+/// <summary>A barrack when selected and at rest: its buttons, its bar, the "Train" bubble and the boost it shows.</summary>
+public partial class BaseBarrack
+{
+    public const string STATUS_TEMPLATE = "StatusImage";
+
+    /// <summary>The level from which the barrack offers the boost.</summary>
+    public int levelToBoost = 4;
+
+    public HUDButton? statusImage;
+    public Transform? statusLabel, statusBackground;
+    public Vector3 statusPos = new(0f, 0f, 18f);
+
+    public override void SetButtonsInfo()
+    {
+        base.SetButtonsInfo();
+        if (Global.isViewingOther)
+            return;
+        if (reference is { } row && row.level >= levelToBoost)
+            uiObjectInfo.Add(IsBoosting() ? ButtonType.IS_BOOSTING : ButtonType.BOOST);
+        if (reference is { } levels && level < levels.maxLevel)
+            uiObjectInfo.Add(ButtonType.UPGRADE_ELIXIR);
+        uiObjectInfo.Add(ButtonType.TRAIN_TROOPS);
+    }
+
+    public override void SetInfoBarType()
+    {
+        infoBarTypes.Clear();
+        infoBarTypes.Add(UIPopupInfo.BarType.HIT_POINT);
+    }
+
+    /// <summary>Every barrack shows the army-wide troop boost.</summary>
+    public override bool IsBoosting() => ArmyTrainingManager.IsAlive && ArmyTrainingManager.Instance!.GetBoostTimeLeftMilli() > 0;
+
+    public override void SetStatusLabel(State newState)
+    {
+        base.SetStatusLabel(newState);
+        if (newState is State.PLACED or State.FINISH_MOVING)
+            ShowStatus();
+        else if (newState is State.SELECTING or State.MOVING)
+            HideStatus();
+    }
+
+    /// <summary>"Train" over an idle barrack while nothing is queued and the camps have room.</summary>
+    public override void ShowStatus()
+    {
+        if (!ArmyTrainingManager.IsAlive)
+            return;
+        var queued = ArmyTrainingManager.Instance!.GetTotalTrainingTroopCapacity();
+        var director = Director.Instance is { } d && d != null ? d : null;
+        if (director == null || director.IsFightScreen() || queued > 0 || Global.isViewingOther || isUpgrading || isNewBuilding
+            || IsSelected() || startBuildTime.HasValue || isDestroyed || (director.CurrentScreen?.FreeArmyCampSpace() ?? 0) == 0)
+        {
+            HideStatus();
+            return;
+        }
+        if (StatusImage is not { } bubble)
+            return;
+        bubble.SetText(Localization.Get("TextTrain"));
+        bubble.Show();
+    }
+
+    public override void HideStatus() => statusImage?.Hide();
+
+    public HUDButton? StatusImage
+    {
+        get
+        {
+            if (statusImage != null)
+                return statusImage;
+            if (floor is null || HUDRoot.Instance == null || MyPoolManager.Spawn(STATUS_TEMPLATE, true, true, Vector3.Zero) is not { } holder)
+                return null;
+            holder.Position = floor.TileToWorld(GetTopTile());
+            holder.SetParent((child ?? GameObject).Transform);
+            holder.LocalPosition += statusPos;
+            if (holder.GetComponent<HUDButton>() is not { } bubble)
+            {
+                Log.Error($"StatusImage has no HUDButton at {holder.GameObject.Path}");
+                return null;
+            }
+            bubble.Init(false, true, false);
+            var parts = bubble.buttonMessage?.Transform ?? holder;
+            statusLabel = parts.Find("Label");
+            statusBackground = parts.Find("Background");
+            statusLabel?.LocalScale = Vector3.One * (Global.isTablet ? 0.22f : 0.25f);
+            statusBackground?.LocalScale = Vector3.One * (Global.isTablet ? 0.2f : 0.24f);
+            return statusImage = bubble;
+        }
+    }
+
+    /// <summary>The bubble goes back to its pool with the barrack.</summary>
+    public override void Destroy()
+    {
+        RemoveStatusImage();
+        base.Destroy();
+    }
+
+    public void RemoveStatusImage()
+    {
+        if (statusImage == null)
+            return;
+        statusImage.RemoveButton();
+        MyPoolManager.Despawn(statusImage.Transform, 0f);
+        statusImage = null;
+    }
+}

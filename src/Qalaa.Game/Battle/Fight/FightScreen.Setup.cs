@@ -1,0 +1,245 @@
+using System.Collections;
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.App;
+using Qalaa.Game.Army;
+using Qalaa.Game.Battle.Pathfinding;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Buildings;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
+
+namespace Qalaa.Game.Battle.Fight;
+
+// The battle scene: cameras, the fight UI, the floor, the defender's village, then the path grid and the HUD.
+public sealed partial class FightScreen
+{
+    public const string UI_TEMPLATE = "Prefabs/Screens/FightScreen/FightScreenUI";
+    public const string TOP_RIGHT_TEMPLATE = "Prefabs/Screens/FightScreen/TopRightUI";
+    public const string UI_OBJECT_NAME = "FightScreenUI";
+    public const string TOP_RIGHT_NAME = "TopRightUI";
+    public const string POPUP_PATH = "FightScreenUI/Camera/Anchor/PanelPopup";
+    public const string STOP_BUTTON_PATH = "FightScreenUI/Camera/Anchor/Panel/MainUI/SetFight/StopAnchor/BtnStop";
+    public const string PREPARE_MUSIC = "prepare_battle";
+    public const string BATTLE_MUSIC = "start_battle";
+    private const float HIDE_CLOUDS_DELAY = 0.2f;
+    private const int MAP_TILES = 44;
+    private const float GO_HOME_DELAY = 0.35f;
+
+    public GameObject? topRightRoot;
+    public FloorFace? floorFace;
+    public GameObject? fightUI;
+
+    /// <summary>The player's saved state to return to; none means a reload from the server.</summary>
+    public System.Text.Json.Nodes.JsonObject? backGameData;
+
+    /// <summary>The scene parts made before the village: the fight UI, the cameras, the floor and the popup host.</summary>
+    private void BuildScene()
+    {
+        backGameData = null;
+        isUpdate = false;
+        BaseStorage.storages.Clear();
+        BaseResourceBuilding.resourceBuildings.Clear();
+        FightUIManager.hasDarkWater = false;
+        Global.loadingOpponent = false;
+        Global.isMovingToFightScreen = false;
+        state = 0;
+        if (isReplay && playerReplayData is { } replayed)
+        {
+            opponentGold = ReplayInt(replayed, "lootableGold") + ReplayInt(replayed, "gold");
+            opponentWater = ReplayInt(replayed, "lootableWater") + ReplayInt(replayed, "water");
+            opponentDarkWater = ReplayInt(replayed, "lootableDarkWater") + ReplayInt(replayed, "darkWater");
+        }
+
+        Resources.AddAssembly(typeof(FightScreen).Assembly);
+        if (!Localization.isActive)
+            Localization.Init();
+        fightUI = HudTemplates.Instantiate(UI_TEMPLATE, GameObject);
+        if (fightUI != null)
+        {
+            fightUI.Name = UI_OBJECT_NAME;
+            uiManager = fightUI.AddComponent<FightUIManager>();
+            var anchor = fightUI.Find("FightScreenUI/Camera/Anchor");
+            topRightRoot = HudTemplates.Instantiate(TOP_RIGHT_TEMPLATE, anchor);
+            if (topRightRoot != null)
+            {
+                topRightRoot.Name = TOP_RIGHT_NAME;
+                topRightRoot.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
+                topRightRoot.SetActive(false);
+            }
+        }
+        var hudRoot = HudTemplates.Instantiate(GameScreen.HUD_TEMPLATE, fightUI ?? GameObject)?.GetComponentInChildren<HUDRoot>(true);
+        gameCamera = GameCamera.Create(GameObject, hudRoot);
+        screenCamera = gameCamera.camera;
+        if (screenCamera != null)
+            screenCamera.CullingMask = Layers.Mask(Layers.Default);
+        hudRoot?.Init();
+
+        Global.floorType = isWar || isWarReplay ? Floor.BG_Type.LEVEL5 : FloorTypeOfCampaign();
+        var floorObject = new GameObject("Floor", GameObject);
+        floorObject.Transform.Position = Floor.WORLD_POSITION;
+        floor = floorObject.AddComponent<Floor>();
+        floor.Init(isCampaign, FloorTypeOfCampaign());
+        floor.cameraUseToDetectTouch = screenCamera;
+        floor.SetProperties();
+
+        if (fightUI?.Find(POPUP_PATH) is { } popupPanel && UITemplates.Instantiate(PlaceholderScreen.POPUP_HOST_TEMPLATE, popupPanel) is { } popups)
+        {
+            popups.Name = "Popup";
+            popups.Find("PopupHost")?.AddComponent<UIPopup>()?.Init();
+        }
+        builderManager = new GameObject("Builders", GameObject).AddComponent<BuilderManager>();
+        builderManager.Init();
+    }
+
+    /// <summary>The defender's village on the floor, the no-deploy outline, the trophies at stake and the scouting music.</summary>
+    private void LoadVillage()
+    {
+        var managerObject = new GameObject(nameof(ObjectManager), GameObject);
+        new GameObject("BorderTilesHolder", managerObject);
+        objectManager = managerObject.AddComponent<ObjectManager>();
+        var defenderLevel = 1;
+        if (opponentData is { } village)
+            objectManager.LoadFightData(floor, village, out defenderLevel);
+        else
+            Log.Warning("FightScreen: no defender's village was set; the battle ground is empty");
+        defenderTownHallLevel = defenderLevel;
+        if (!isReplay)
+        {
+            objectManager.ShowBlockPaths(true);
+            if (!isCampaign)
+                PreCalculateMaxTrophy();
+            multiplier = CalculateMultiplier(HUDUser.Instance is { } hud && hud != null ? hud.GetTownHallLevel() : 1, defenderLevel);
+            if (!isNextBattle)
+            {
+                AudioManager.Instance.PlayBattlePrepare(PREPARE_MUSIC);
+                isNextBattle = true;
+            }
+        }
+        // The last object to load its visuals completes the screen; an empty village has none to do it.
+        if (objectManager.totalObject == 0)
+            InitAfterLoadPrefab();
+    }
+
+    /// <summary>Opens the loading clouds; without a transition running the screen is ready at once.</summary>
+    public void HideClouds()
+    {
+        var transition = LoadingTransition.Instance;
+        if (transition != null && transition.isFading)
+            transition.FadeIn();
+        else
+            SetState(STATE_READY);
+    }
+
+    /// <summary>The visuals are in: the fight capacities, the battle grid, the floor face and the fight UI.</summary>
+    private void CompleteScene()
+    {
+        if (objectManager is null)
+            return;
+        Invoke(nameof(HideClouds), HIDE_CLOUDS_DELAY);
+        topRightRoot?.SetActive(true);
+        baseStorage = new GameObject(nameof(BaseStorage), GameObject).AddComponent<BaseStorage>();
+        if (!isReplay)
+        {
+            foreach (var type in new[] { TileObject.Type.GOLD_STORAGE, TileObject.Type.ELIXIR_STORAGE, TileObject.Type.DARK_ELIXIR_STORAGE })
+                baseStorage.UpdateStorageCapacityForFight((int)type);
+        }
+        TileMap.FightInit(MAP_TILES, MAP_TILES, floor);
+        pathFinder = new DijkstraFinder();
+        pathFinder.Init(floor, true);
+        pathFinder.InitFloorMapWall();
+        pathFinder.SetWallConnect(objectManager.CloneToFloorMap(pathFinder.GetBaseMap(), pathFinder.targets, multiplier, defenderTownHallLevel, this));
+        if (isCampaign)
+        {
+            lootableGold = campLootableGold;
+            lootableWater = campLootableWater;
+            lootableDarkWater = campLootableDarkWater;
+        }
+        pathFinder.BeforeSearch();
+        if (VisualPool.Spawn(GameScreen.FLOOR_FACE_POOL) is { } face && face.GetComponent<FloorFace>() is { } faceComponent)
+        {
+            face.Name = "FloorFace";
+            face.SetParent(GameObject, false);
+            floorFace = faceComponent;
+            floorFace.cameraUseToDetectTouch = screenCamera;
+            floorFace.Init(floor!);
+        }
+        uiManager?.Init(this);
+        if (fightUI != null)
+        {
+            FightUIArt.Apply(fightUI);
+            foreach (var localize in fightUI.GetComponentsInChildren<UILocalize>(true))
+                localize.SetText(localize.key);
+        }
+        Global.isScreenLoaded = true;
+        Global.loadPrefabInBackground = false;
+        state = STATE_READY;
+    }
+
+    /// <summary>
+    /// The trip home: the clouds close, the music stops, and the own village comes back from the saved state the
+    /// result answer gave, else from the server (naming the opponent after an attack whose result came back).
+    /// </summary>
+    public IEnumerator EventGoToMain(bool isAttacked, string opponent)
+    {
+        LoadingTransition.Instance?.FadeOut();
+        AudioManager.Instance.StopAll(false);
+        yield return new WaitForSeconds(GO_HOME_DELAY);
+        ResetStaticVars();
+        isNextBattle = false;
+        CancelInvoke(nameof(SendBattleStatusRepeat));
+        if (saveFightLoadErrorCode != 0)
+        {
+            Log.Info("saveFightLoadErrorCode != ServerError.NULL");
+            saveFightLoadErrorCode = 0;
+            Net.SFSConnector.RestartGame(Localization.Get("TextYes"));
+            yield break;
+        }
+        Global.backFromFight = true;
+        var returnTo = isAttacked ? opponent : "";
+        if (isRevenge)
+        {
+            returnTo = revengeOpponentId;
+            isRevenge = false;
+            revengeOpponentId = "";
+        }
+        if (Account.AccountManager.Self is not { } account || account == null)
+        {
+            Director.Instance?.SetScreen((int)Director.ScreenType.GAME);
+            yield break;
+        }
+        if (backGameData?["Objects"] is not null)
+        {
+            account.PrepareGoBackToGameScreen();
+            account.LoadDataCallback(backGameData);
+            yield break;
+        }
+        Log.Info("!!!!!!!!!!!!backGameData == null");
+        account.LoadGameData(true, returnTo);
+    }
+
+    /// <summary>The screen switch: builders, floor, village and units go.</summary>
+    private void TearDownScene()
+    {
+        CancelInvoke();
+        floor?.Reset();
+        objectManager?.Destroy();
+        if (gameCamera != null)
+            HUDRoot.Instance?.Reset();
+        Global.isMovingToFightScreen = false;
+        Global.loadingOpponent = false;
+    }
+
+    private static Floor.BG_Type FloorTypeOfCampaign() => !isCampaign ? Floor.BG_Type.LEVEL4 : campType switch
+    {
+        11 => Floor.BG_Type.LEVEL2,
+        20 => Floor.BG_Type.LEVEL3,
+        _ => Floor.BG_Type.LEVEL4,
+    };
+
+    private static int ReplayInt(System.Text.Json.Nodes.JsonObject record, string key) => (int)(Utils.JsonNumber(record[key]) ?? 0);
+}

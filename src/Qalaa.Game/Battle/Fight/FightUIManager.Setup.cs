@@ -1,0 +1,314 @@
+using System.Collections;
+using System.Globalization;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Account;
+using Qalaa.Game.App;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Story;
+using Qalaa.Game.UI.Framework;
+
+namespace Qalaa.Game.Battle.Fight;
+
+// The fight UI's set-up for each battle kind and the HUD the fight screen drives while the battle runs.
+public partial class FightUIManager
+{
+    public const string SET_FIGHT_TEMPLATE = "Prefabs/Screens/FightScreen/SetFight";
+    public const string UI_ROOT = "FightScreenUI";
+    public const string END_BATTLE_KEY = "UIPopupConfirm_Title_EndBattle";
+    public const string BATTLE_END_IN_KEY = "FightScreen_BattleEndInText";
+    public const float NEXT_BUTTON_DELAY = 2f;
+
+    public FightScreen? fightScreen;
+    public GameObject? uiRoot, parentPanel, mainUI, dimBg, adDim, setFight;
+    public UICampaign? uiCampaign;
+
+    /// <summary>The last whole second the clock showed, so each second is drawn once.</summary>
+    public int crtDisplayTime;
+    public bool isAlreadyCalculatedSetLootableTextThisFrame;
+    public readonly List<SpriteWidget> battleStarSprites = [];
+
+    /// <summary>Builds the HUD of a live battle; called once by the fight screen after its village is loaded.</summary>
+    public void Init(FightScreen fScreen)
+    {
+        Instance = this;
+        isLoading = true;
+        uiRoot = GameObject.Find(UI_ROOT);
+        fightScreen = fScreen;
+        if (UIManager.Instance is { } village && village != null)
+            village.isShopOpening = false;
+        parentPanel = uiRoot?.Find("Camera/Anchor/Panel");
+        mainUI = uiRoot?.Find("Camera/Anchor/Panel/MainUI");
+        dimBg = mainUI?.Find("Dim");
+        adDim = mainUI?.Find("AdDim");
+        dimBg?.SetActive(false);
+        adDim?.SetActive(false);
+        if (FightScreen.isReplay)
+        {
+            Invoke(nameof(SetNextButtonReady), NEXT_BUTTON_DELAY);
+            return;
+        }
+        setFight = HudTemplates.Instantiate(SET_FIGHT_TEMPLATE, mainUI);
+        if (setFight == null)
+            return;
+        setFight.Name = "SetFight";
+        fightScript = setFight.AddComponent<SetFightScript>();
+        fightScript.BindOwn();
+        fightScript.Init(fScreen.topRightRoot);
+        battleStarSprites.Clear();
+        foreach (var star in new[] { fightScript.overallDamageStar1, fightScript.overallDamageStar2, fightScript.overallDamageStar3 })
+            if (star != null)
+                battleStarSprites.Add(star);
+
+        SetText(fightScript.opponentName, Utils.ChatUnescape(FightScreen.opponentName ?? ""));
+        SetText(fightScript.opponentClan, Utils.ChatUnescape(FightScreen.opponentClanName ?? ""));
+        fightScript.cresentAnimation?.SetActive(false);
+        DisplayUserInfo();
+        SetText(fightScript.nextButtonLabel, UICampaign.matchCost.ToString("N0", CultureInfo.InvariantCulture));
+        fightScript.overalDamage?.SetActive(false);
+        if (FightScreen.isCampaign)
+            InitForCampaign();
+        else if (FightScreen.isWar)
+            InitForWar();
+        else if (FightScreen.isFriendlyBattle)
+            InitForFriendlyBattle();
+        else
+            InitForNormalBattle();
+        SetLootableResource();
+
+        if (fightScript.stopButtonMsg is { } stop)
+        {
+            stop.target = GameObject;
+            stop.functionName = nameof(CheckWhenStopBattle);
+        }
+        SetLocalized(fightScript.stopMessageText, END_BATTLE_KEY);
+        if (NextMatchAllowed() && fightScript.nextButton is { } next)
+        {
+            next.target = GameObject;
+            next.functionName = "NextMatch";
+            uiCampaign = (fightScript.stopButtonMsg?.GameObject ?? GameObject).AddComponent<UICampaign>();
+            uiCampaign.Init();
+        }
+        BuildTroopBar();
+        HideNextButton(false);
+        Invoke(nameof(SetNextButtonReady), NEXT_BUTTON_DELAY);
+    }
+
+    public void InitForNormalBattle()
+    {
+        if (fightScript is not { } hud)
+            return;
+        SetText(hud.levelLabel, FightScreen.opponentLevel.ToString(CultureInfo.InvariantCulture));
+        hud.lootableDarkWaterPanel?.SetActive(hasDarkWater);
+        SetText(hud.winTrophy, (fightScreen?.winTrophy ?? 0).ToString(CultureInfo.InvariantCulture));
+        SetText(hud.loseTrophy, (fightScreen?.lostTrophy ?? 0).ToString(CultureInfo.InvariantCulture));
+        TrophyRows(true);
+    }
+
+    public void InitForCampaign()
+    {
+        if (fightScript is not { } hud)
+            return;
+        SetText(hud.levelLabel, "");
+        hud.timeText?.GameObject.SetActive(false);
+        hud.prepareTimeText?.GameObject.SetActive(false);
+        hud.lootableDarkWaterPanel?.SetActive(FightScreen.campLootableDarkWater >= 1);
+        TrophyRows(false);
+        if (Director.Instance is { } director && director != null)
+            director.shouldCheckForReload = true;
+    }
+
+    public void InitForWar()
+    {
+        if (fightScript is not { } hud)
+            return;
+        SetText(hud.levelLabel, "");
+        hud.lootableDarkWaterPanel?.SetActive(hasDarkWater);
+        TrophyRows(false);
+    }
+
+    public void InitForFriendlyBattle()
+    {
+        if (fightScript is not { } hud)
+            return;
+        SetText(hud.levelLabel, FightScreen.opponentLevel.ToString(CultureInfo.InvariantCulture));
+        hud.lootCaption?.SetActive(false);
+        hud.lootableGold?.GameObject.Parent?.Parent?.SetActive(false);
+        hud.topLeftPanel?.SetActive(false);
+        hud.topRightPanel?.SetActive(false);
+    }
+
+    /// <summary>The player's own resources, top right; a bar with no capacity shows empty.</summary>
+    private void ShowUserInfo()
+    {
+        if (fightScript is not { } hud || HUDUser.Instance is not { } player || player == null)
+            return;
+        hud.darkWaterPrefab?.SetActive(userHasDarkWater);
+        if (userHasDarkWater)
+        {
+            SetText(hud.darkLiquidLabel, N0(player.GetDarkWater()));
+            SetSlider(hud.darkWaterSlider, player.GetDarkWater(), player.GetMaxDarkWaterCapacity());
+            SetText(hud.maxDarkWaterLabel, Localization.Get("MainScreen_MaxDarkEli").Replace("~maxDarkEli~", N0(player.GetMaxDarkWaterCapacity()), StringComparison.Ordinal));
+        }
+        SetText(hud.goldLabel, N0(player.GetGold()));
+        SetText(hud.liquidLabel, N0(player.GetWater()));
+        SetText(hud.gemLabel, N0(player.GetGem()));
+        SetText(hud.maxGoldLabel, Localization.Get("MainScreen_MaxGold").Replace("~maxGold~", N0(player.GetMaxGoldCapacity()), StringComparison.Ordinal));
+        SetText(hud.maxWaterLabel, Localization.Get("MainScreen_MaxEli").Replace("~maxEli~", N0(player.GetMaxWaterCapacity()), StringComparison.Ordinal));
+        SetSlider(hud.goldSlider, player.GetGold(), player.GetMaxGoldCapacity());
+        SetSlider(hud.waterSlider, player.GetWater(), player.GetMaxWaterCapacity());
+    }
+
+    /// <summary>Refreshes the loot available at the end of this frame, once however many changes came in it.</summary>
+    public void SetLootableResource()
+    {
+        if (isAlreadyCalculatedSetLootableTextThisFrame)
+            return;
+        isAlreadyCalculatedSetLootableTextThisFrame = true;
+        StartCoroutine(RefreshLootable());
+    }
+
+    private IEnumerator RefreshLootable()
+    {
+        yield return new WaitForEndOfFrame();
+        if (fightScript is { } hud && fightScreen is { } screen)
+        {
+            SetText(hud.lootableGold, N0(screen.lootableGold));
+            SetText(hud.lootableWater, N0(screen.lootableWater));
+            if (hasDarkWater)
+                SetText(hud.lootableDarkWater, N0(screen.lootableDarkWater));
+        }
+        isAlreadyCalculatedSetLootableTextThisFrame = false;
+    }
+
+    public void UpdateLootableCap(int resourceType, int capacity)
+    {
+        var label = resourceType switch
+        {
+            0 => fightScript?.lootableGold,
+            1 => fightScript?.lootableWater,
+            3 => fightScript?.lootableDarkWater,
+            _ => null,
+        };
+        SetText(label, N0(capacity));
+    }
+
+    /// <summary>Two seconds after set-up: the next button shows where a next match is allowed and the fight has not started.</summary>
+    public void SetNextButtonReady()
+    {
+        isLoading = false;
+        if (NextMatchAllowed() && fightScript?.nextButton is { } next && !FightScreen.isStartFight)
+            next.GameObject.SetActive(true);
+    }
+
+    public void HideNextButton(bool showOveralDamage)
+    {
+        fightScript?.nextButton?.GameObject.SetActive(false);
+        if (showOveralDamage)
+            fightScript?.overalDamage?.SetActive(true);
+    }
+
+    public void HidePrepareText() => SetText(fightScript?.prepareTimeText, "");
+
+    private void ShowPrepareTime(string text, int crtTime)
+    {
+        if (crtTime == 0 && !FightScreen.isReplay)
+        {
+            SetText(fightScript?.prepareTimeText, "");
+            SetLocalized(fightScript?.stopMessageText, END_BATTLE_KEY);
+        }
+        if (crtTime == crtDisplayTime)
+            return;
+        crtDisplayTime = crtTime;
+        SetText(fightScript?.timeText, text);
+        if (crtTime is > 0 and <= 3)
+            AnimatePrepareTime(crtTime.ToString(CultureInfo.InvariantCulture));
+        else if (crtTime == 0)
+        {
+            fightScript?.timeAnimation?.GameObject.SetActive(false);
+            UIPopup.Instance.CloseAllNoAnimation();
+        }
+    }
+
+    private void ShowFightTime(string text, int crtTime)
+    {
+        if (FightScreen.isReplay && FightScreen.isReplayReady)
+        {
+            SetText(fightScript?.timeText, text);
+            return;
+        }
+        if (crtTime == crtDisplayTime)
+            return;
+        crtDisplayTime = crtTime;
+        if (!FightScreen.isReplay)
+        {
+            SetText(fightScript?.timeText, text);
+            SetLocalized(fightScript?.timeCaption, BATTLE_END_IN_KEY);
+            fightScript?.overalDamage?.SetActive(true);
+        }
+        if (crtTime is > 0 and <= 3)
+            AnimatePrepareTime(crtTime.ToString(CultureInfo.InvariantCulture));
+        else if (crtTime == 0)
+            fightScript?.timeAnimation?.GameObject.SetActive(false);
+    }
+
+    /// <summary>The big 3-2-1 of the last seconds.</summary>
+    private void AnimatePrepareTime(string text)
+    {
+        if (fightScript?.timeAnimation is not { } countdown)
+            return;
+        countdown.GameObject.SetActive(true);
+        countdown.text = text;
+        CancelInvoke(nameof(AnimatePrepareTimeHide));
+        Invoke(nameof(AnimatePrepareTimeHide), 0.5f);
+    }
+
+    public void AnimatePrepareTimeHide() => fightScript?.timeAnimation?.GameObject.SetActive(false);
+
+    private void ShowOverallDamage(int aNumStars, int damage)
+    {
+        SetText(fightScript?.overalDamageLabel, damage.ToString(CultureInfo.InvariantCulture) + "%");
+        for (var i = 0; i < battleStarSprites.Count; i++)
+            FightUIArt.SetSprite(battleStarSprites[i], i < aNumStars ? MainUIArt.CRESCENT_MINI : MainUIArt.CRESCENT_SLOT);
+        if (aNumStars >= 1 && !FightScreen.isReplay && fightScript?.stopButtonMsg is { } stop)
+        {
+            SetLocalized(fightScript.stopMessageText, END_BATTLE_KEY);
+            stop.functionName = "ConfirmEndBattle";
+        }
+    }
+
+    private bool NextMatchAllowed() =>
+        !FightScreen.isWar && !FightScreen.isCampaign && !FightScreen.isFriendlyBattle && !FightScreen.isReplay
+        && FightScreen.opponentId != AccountManager.userId && FightScreen.revengeMatchIndex < 0;
+
+    private void TrophyRows(bool shown)
+    {
+        fightScript?.winTrophy?.GameObject.Parent?.SetActive(shown);
+        fightScript?.loseTrophy?.GameObject.Parent?.SetActive(shown);
+    }
+
+    private static string N0(int value) => value.ToString("N0", CultureInfo.InvariantCulture);
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label != null)
+            StringProcessor.SetLabelText(label, text);
+    }
+
+    private static void SetLocalized(Label? label, string key)
+    {
+        if (label == null)
+            return;
+        if (label.GetComponent<UILocalize>() is { } localize)
+            localize.SetText(key);
+        else
+            StringProcessor.SetLabelText(label, Localization.Get(key));
+    }
+
+    private static void SetSlider(Slider? slider, int amount, int capacity)
+    {
+        if (slider != null)
+            slider.value = capacity <= 0 ? 0f : Math.Min(1f, (float)amount / capacity);
+    }
+}

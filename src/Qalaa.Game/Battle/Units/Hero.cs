@@ -1,0 +1,44 @@
+using System.Collections;
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Presentation;
+
+namespace Qalaa.Game.Battle.Units;
+
+/// <summary>The king's view: his blows flash on the target, and at home the village notes which king it has.</summary>
+public class Hero : VornaCharacter
+{
+    public const float BLOW_DELAY = 0.65f;
+    public const float BLOW_SECONDS = 0.43f;
+
+    public Vector3 targetPos;
+
+    public override void Substart() => characterName = "Hero";
+
+    public override void SetLevel(int aUnitLevel, bool isUpgrade)
+    {
+        changeShaderOnCameraSizeChange = false;
+        base.SetLevel(aUnitLevel, isUpgrade);
+        if (Global.isOnGameScreen)
+        {
+            Global.hasHero = true;
+            Global.heroLevel = aUnitLevel;
+        }
+    }
+
+    public override void AttackPrepare(Vector3 aTargetPos, float hitDamage, Transform? tObject, Transform? bObject, bool isUpdatePos) => targetPos = aTargetPos;
+
+    public override void RepeatAttackAnimation()
+    {
+        base.RepeatAttackAnimation();
+        StartCoroutine(BlowEffect());
+    }
+
+    private IEnumerator BlowEffect()
+    {
+        yield return new WaitForSeconds(BLOW_DELAY);
+        EffectManager.AddAndLimit(EffectReference.Type.FarisAttack, targetPos, BLOW_SECONDS);
+    }
+}

@@ -1,0 +1,35 @@
+using System.Collections;
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.Data;
+using Qalaa.Game.Presentation;
+
+namespace Qalaa.Game.Battle.Units;
+
+/// <summary>A melee troop's view: each blow raises its impact puff on the target a moment after the swing starts.</summary>
+public abstract class MeleeCharacter : VornaCharacter
+{
+    public Vector3 targetPos;
+
+    protected abstract string FigureName { get; }
+
+    /// <summary>Seconds from the swing to the impact, the puff, and how long it shows.</summary>
+    public abstract (float Delay, EffectReference.Type Effect, float Despawn) Impact { get; }
+
+    public override void Substart() => characterName = FigureName;
+
+    public override void AttackPrepare(Vector3 aTargetPos, float hitDamage, Transform? tObject, Transform? bObject, bool isUpdatePos) => targetPos = aTargetPos;
+
+    public override void RepeatAttackAnimation()
+    {
+        StartCoroutine(AttackEffect());
+        base.RepeatAttackAnimation();
+    }
+
+    public IEnumerator AttackEffect()
+    {
+        var (delay, effect, despawn) = Impact;
+        yield return new WaitForSeconds(delay);
+        EffectManager.AddAndLimit(effect, targetPos, despawn);
+    }
+}

@@ -1,0 +1,100 @@
+using System.Collections;
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.Battle.Defence;
+
+namespace Qalaa.Game.Battle.Units;
+
+/// <summary>
+/// A flyer's view that fires its own shots, one per attack animation while the unit attacks: it keeps
+/// the numbers its soldier hands over and sets each shot off toward the aim point.
+/// </summary>
+public abstract class ShotCharacter : VornaCharacter
+{
+    public float lastShotFired;
+    public bool isStopFire;
+    public Vector3 targetPos;
+    public UnitBulletPrefab? bullet;
+    public UnitManager? uManager;
+    public UnitBaseObject? manager;
+    public int dType;
+    public float dRadius;
+    public float hitDamage;
+    public Transform? tObject;
+    public Transform? bObject;
+    public bool isUpdatePos;
+
+    /// <summary>Seconds a shot takes to arrive.</summary>
+    protected virtual float ShotSeconds => 0.4f;
+
+    public override void SetWeapon() => isStopFire = false;
+
+    public override void DestroyWeapon() => isStopFire = true;
+
+    public override void ForceRemoveBullet()
+    {
+    }
+
+    public override void SetBulletProperties(UnitManager? aManager, UnitBaseObject? owner, int aDamageType, float aDamageRadius, int aUnitType)
+    {
+        uManager = aManager;
+        manager = owner;
+        dType = aDamageType;
+        dRadius = aDamageRadius;
+        unitType = aUnitType;
+    }
+
+    public override void UpdateAttackDamage(float damage)
+    {
+        if (damage > 0f)
+            hitDamage = damage;
+    }
+
+    /// <summary>A new aim starts a shot at once when none is pending; a refreshed aim never fires an extra one.</summary>
+    public override void AttackPrepare(Vector3 aTargetPos, float damage, Transform? unitTarget, Transform? buildingTarget, bool updatePos)
+    {
+        targetPos = aTargetPos + new Vector3(0f, 10f, 0f);
+        if (damage > 0f)
+            hitDamage = damage;
+        tObject = unitTarget;
+        bObject = buildingTarget;
+        isUpdatePos = updatePos;
+        if (!updatePos && Time.time > lastShotFired)
+            StartCoroutine(Attack());
+    }
+
+    public override void DoUpdate()
+    {
+        if (isStopFire || state != UnitBaseObject.State.ATTACK || Time.time <= lastShotFired)
+            return;
+        RepeatAttackAnimation();
+        StartCoroutine(Attack());
+    }
+
+    public IEnumerator Attack()
+    {
+        lastShotFired = Time.time + attackAnimationDuration;
+        CreateBullet();
+        yield return new WaitForSeconds(attackAnimationDuration);
+    }
+
+    /// <summary>Where the shot starts, relative to the figure.</summary>
+    protected abstract Vector3 ShotOffset();
+
+    /// <summary>Where the shot lands.</summary>
+    protected virtual Vector3 ShotTarget() => targetPos;
+
+    public virtual void CreateBullet()
+    {
+        if (manager is SoldierBaseObject { isDespawn: true })
+            return;
+        var self = thisTransform ?? Transform;
+        bullet = new GameObject(bulletName.Length > 0 ? bulletName : characterName + "_Bullet").AddComponent<UnitBulletPrefab>();
+        bullet.Transform.SetParent(self.Parent, false);
+        bullet.Transform.Position = self.Position + ShotOffset();
+        bullet.SetVariables(uManager, manager, this, dType, dRadius, unitType, ShotSeconds, null);
+        bullet.AttackProperties(ShotTarget(), hitDamage, tObject, bObject, null);
+        bullet.SetDamage(hitDamage);
+        bullet.StartShoot();
+    }
+}

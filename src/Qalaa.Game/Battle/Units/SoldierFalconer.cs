@@ -1,0 +1,86 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Village.Objects;
+
+namespace Qalaa.Game.Battle.Units;
+
+/// <summary>
+/// The falconer stays where it was put, looks for a target once and releases its falcon, a flyer that
+/// fights on. The falconer goes when its falcon goes.
+/// </summary>
+public class SoldierFalconer : SoldierBaseObject
+{
+    public const float RELEASE_DELAY = 0.5f;
+    public const float POSE_DELAY = 1f;
+    public const float RELEASE_SIDE = 5f;
+
+    public Transform? falcon;
+
+    public override bool IsFlyUnit() => true;
+
+    public override bool IsFalconer() => true;
+
+    public override float GetStandDistance() => 0f;
+
+    public override void SearchPath()
+    {
+        if (pathFinder is null)
+        {
+            isSearching = false;
+            SetTarget(null);
+            return;
+        }
+        pathFinder.GetPath(GetCurrentOffsetPos(), this, preferredTarget, true);
+    }
+
+    public override void SetTarget(TileObject? target)
+    {
+        targetObj = target;
+        if (target is not null)
+        {
+            var aim = GetAttackEffectPos();
+            UpdateMoveDirection(aim);
+            UnitUpdateFaceLook(false, aim, -1);
+            if (isJustInit)
+            {
+                isJustInit = false;
+                HideAnimator(false);
+            }
+        }
+        if (unitEventId < 0)
+            UnitStartEvent();
+        StartFalcon();
+    }
+
+    private void StartFalcon()
+    {
+        unitType = BALLOON;
+        SetState(State.ATTACK, spriteDirection);
+        Invoke(nameof(ReleaseFalcon), RELEASE_DELAY);
+        Invoke(nameof(PlayIdleNoFalcon), POSE_DELAY);
+    }
+
+    /// <summary>The falcon leaves five units to the side the falconer faces and fights for its side.</summary>
+    public void ReleaseFalcon()
+    {
+        var self = thisTransform ?? Transform;
+        var bird = UnitObjectTemplates.SpawnNamed("Falcon", self.Position);
+        if (bird is null)
+            return;
+        bird.GameObject.SetActive(true);
+        bird.Position = self.Position + new Vector3(isFaceLeft ? -RELEASE_SIDE : RELEASE_SIDE, 0f, 0f);
+        bird.SetParent(self.Parent, true);
+        falcon = bird;
+        var view = bird.GetComponent<VornaCharacter>();
+        view?.Init(unitType, unitLevel);
+        var flyer = bird.GameObject.AddComponent<SoldierFly>();
+        flyer.SetInitialFace(spriteDirection, isFaceLeft, Director.Instance?.CurrentScreen?.GetDefendUnitManager() ?? OwnerDefenders(), this, unitEventId);
+        flyer.pathFinder = pathFinder;
+        unitManager?.ManualAddSoldierToList(flyer, view, unitType, unitLevel, true);
+    }
+
+    private DefendUnitManager? OwnerDefenders() => (unitManager as SoldierManager)?.defendUnitManager;
+
+    public void PlayIdleNoFalcon() => SetState(State.SLEEP, spriteDirection);
+}

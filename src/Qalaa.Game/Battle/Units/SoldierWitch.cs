@@ -1,0 +1,144 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Village.Map;
+using static Qalaa.Game.Battle.Units.VornaCharacter;
+
+namespace Qalaa.Game.Battle.Units;
+
+/// <summary>
+/// The witch: a shooter that now and then stops, summons scorpions onto the tiles around her within
+/// the table's limits, and goes on with what she was doing.
+/// </summary>
+public class SoldierWitch : SoldierShooting
+{
+    public const float SPAWN_CHECK = 0.1f;
+    public const float BACK_AFTER_SPAWN = 0.5f;
+    public const float SEARCH_RETRY = 0.2f;
+
+    public UnitManager? uManager;
+    public readonly int[] walkTiles = new int[8];
+    public int uType = SCORPION;
+    public int numSkeleton;
+    public readonly List<int> spawnPoint = [];
+    public float lastSpawntime;
+    public Substate oldSpriteDirection;
+    public readonly List<SoldierBaseObject> listSoldiers = [];
+    public Vector3 spawnPos;
+    public int MAX_SPAWN_SKELETON = 3;
+    public int MAX_ALL_SKELETON = 6;
+    public float coolDowntime = 6f;
+
+    public void SetSoldierManager(UnitManager? manager) => uManager = manager;
+
+    public override void Substart()
+    {
+        SoldierReference.SetUnitProperties(unitType, unitLevel, out coolDowntime, out MAX_SPAWN_SKELETON, out MAX_ALL_SKELETON);
+        base.Substart();
+        listSoldiers.Clear();
+        if (characterControl is ScorpionHandler handler)
+            handler.SetParentObj(this);
+        lastSpawntime = Time.time + 1f;
+        InvokeRepeating(nameof(SpwanEvent), 1f, SPAWN_CHECK);
+    }
+
+    /// <summary>Every 0.1 s: summons once the cool-down is over, unless she is busy or enough of hers live.</summary>
+    public void SpwanEvent()
+    {
+        var now = Time.time;
+        if (now < lastSpawntime || IsDie())
+            return;
+        if (isSearching || isJumping)
+        {
+            lastSpawntime = now + 1f;
+            return;
+        }
+        listSoldiers.RemoveAll(summon => summon == null || summon.IsDie());
+        numSkeleton = listSoldiers.Count;
+        if (numSkeleton >= MAX_ALL_SKELETON)
+            return;
+        lastSpawntime = now + coolDowntime;
+        if (state != State.IDLE)
+            oldState = state;
+        SetState(State.IDLE, Substate.CENTER);
+        isSpawnUnit = true;
+        characterControl?.UpdateSubstate(spriteDirection, isFaceLeft, true);
+        spawnPos = characterControl?.GetSpawnPos() ?? GetCurrentPos();
+        SetSpawnTile();
+        SpawnSkeleton();
+        Invoke(nameof(BackAfterSpawn), BACK_AFTER_SPAWN);
+    }
+
+    /// <summary>The walkable neighbour tiles of her floor tile, diagonals first.</summary>
+    public override void SetSpawnTile()
+    {
+        spawnPoint.Clear();
+        if (pathFinder is not { } finder)
+            return;
+        var centre = finder.GetTileFromPos(GetCurrentOffsetPos());
+        foreach (var k in SoldierHero.lookOrder)
+        {
+            var (dx, dy) = SoldierHero.neighbours[k - 1];
+            var tile = new Tile(centre.xPos + dx, centre.yPos + dy);
+            tiles[k - 1] = tile;
+            walkTiles[k - 1] = finder.IsTileWalkable(tile) ? 1 : 0;
+            if (walkTiles[k - 1] == 1)
+                spawnPoint.Add(k - 1);
+        }
+    }
+
+    /// <summary>Up to the per-summon limit, never past the limit alive; onto herself when no tile around her is free.</summary>
+    public void SpawnSkeleton()
+    {
+        var n = Math.Min(MAX_ALL_SKELETON - numSkeleton, MAX_SPAWN_SKELETON);
+        for (var i = 0; i < n; i++)
+        {
+            var landing = GetCurrentPos();
+            if (spawnPoint.Count > 0 && pathFinder is { } finder)
+                landing = finder.GetPosFromTile(tiles[spawnPoint[UnitRandom.Range(0, spawnPoint.Count)]]);
+            numSkeleton++;
+            if (uManager?.AddSkeleton(uType, 1, spawnPos, landing, GetUnitEventId()) is { } summon)
+                listSoldiers.Add(summon);
+        }
+    }
+
+    public void BackAfterSpawn()
+    {
+        isSpawnUnit = false;
+        if (IsDie())
+            return;
+        if (isAttackUnit && opponentUnit is { } opponent && !opponent.IsDie())
+        {
+            tmpVector3 = opponent.GetCurrentPos();
+            if (Utils.VectorDistance(GetCurrentPos(), tmpVector3) <= attackDistance)
+                ReachDestination();
+            else
+                DropTargetAndSearch();
+            return;
+        }
+        var targetGone = isAttackUnit ? opponentUnit == null || opponentUnit.IsDie() : targetObj is null || !targetObj.IsExist();
+        if (oldState == State.IDLE || targetGone)
+        {
+            DropTargetAndSearch();
+            return;
+        }
+        SetState(oldState, Substate.CENTER);
+        characterControl?.UpdateSubstate(spriteDirection, isFaceLeft, true);
+    }
+
+    private void DropTargetAndSearch()
+    {
+        isAttackUnit = false;
+        opponentUnit = null;
+        targetObj = null;
+        ResearchTarget();
+    }
+
+    /// <summary>A search asked for while she summons waits until she is done.</summary>
+    public override void LaterResearchForWitch()
+    {
+        if (!IsInvoking(nameof(CheckToResearch)))
+            Invoke(nameof(CheckToResearch), SEARCH_RETRY);
+    }
+}

@@ -1,0 +1,112 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.Logging;
+using Qalaa.Protocol;
+using Qalaa.Server.Storage;
+
+namespace Qalaa.Server.Services.Battle;
+
+/// <summary>
+/// LOAD_OPPONENT (82): a village to attack. The server, not the request, decides the price: a first search was
+/// paid with the save before it, a next search (one with opponents already met) pays the match cost of the
+/// attacker's hall from the gold the server holds, or with gems when the gold is short and the player bought it.
+/// Only the village, the defender's resources at hand and what any attacker sees go out; the battle is recorded
+/// with what the defender held, so a result can be checked against it.
+/// </summary>
+public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger) : ICommandHandler
+{
+    // How many of the nearest villages in trophies a search looks at.
+    private const int CANDIDATES = 64;
+
+    public string Service => ServiceName.USER_SERVICE;
+
+    public int CommandId => ServerCommand.LOAD_OPPONENT;
+
+    public async ValueTask<DataObject> HandleAsync(CommandContext context)
+    {
+        if (!context.Session.PinPassed)
+            return CommandContext.Error(ErrorCode.HACK);
+        var previous = OpponentMatch.ParsePrevious(context.Request.GetString("previousOpponentId"));
+        var usingGem = context.Request.GetBool("usingGem");
+        var asked = context.Request.GetInt("deductValue");
+        var attackerId = context.PlayerId;
+        return await context.Store.RunAsync(tx =>
+        {
+            if (tx.GetVillage(attackerId) is not { } own || JsonNode.Parse(own.GameState) is not JsonObject ownState
+                || OpponentView.Of(ownState) is not { } attacker)
+                return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
+            var picked = OpponentMatch.Pick(attackerId, attacker.TownHallLevel,
+                tx.FindOpponentCandidates(attackerId, own.Trophies, previous, CANDIDATES), previous);
+            if (picked is not { } match)
+            {
+                logger.NoOpponent(attackerId);
+                return CommandContext.Error(ErrorCode.ATTACK_NOT_AVAILABLE);
+            }
+            var (gold, gems) = (0, 0);
+            if (previous.Count > 0)
+            {
+                var cost = costs.For(attacker.TownHallLevel);
+                if (Charge(ownState, attacker, cost, usingGem, asked) is not { } charged)
+                {
+                    logger.SearchNotPaid(attackerId, cost, attacker.Gold, attacker.Gems);
+                    return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
+                }
+                (gold, gems) = charged;
+                if (gold + gems > 0)
+                    tx.PutGameState(attackerId, JsonSerializer.SerializeToUtf8Bytes(ownState));
+                if (asked != (usingGem ? gems : gold))
+                    logger.DeductMismatch(attackerId, asked, usingGem ? gems : gold);
+            }
+            var (candidate, view) = match;
+            var battleId = tx.CreateBattle(attackerId, candidate.PlayerId, context.Now, view.Gold, view.Water, view.DarkWater);
+            logger.OpponentHandedOut(attackerId, candidate.PlayerId, battleId, gold, gems);
+            return Answer(candidate, view, own.Trophies, battleId);
+        }).ConfigureAwait(false);
+    }
+
+    /// <summary>
+    /// Takes the cost from the state: in gold when it holds enough; else, when the player bought the missing gold
+    /// with gems, all the gold and the gems it paid (never more gems than it holds). None when it cannot pay.
+    /// </summary>
+    private static (int Gold, int Gems)? Charge(JsonObject state, OpponentView attacker, int cost, bool usingGem, int gemPrice)
+    {
+        if (attacker.Gold >= cost)
+        {
+            OpponentView.SetGold(state, attacker.Gold - cost);
+            return (cost, 0);
+        }
+        if (!usingGem || gemPrice < 1 || gemPrice > attacker.Gems || state["HUD"]?["hInfo"] is not JsonArray info || info.Count <= 5)
+            return null;
+        OpponentView.SetGold(state, 0);
+        info[5] = attacker.Gems - gemPrice;
+        return (attacker.Gold, gemPrice);
+    }
+
+    private static DataObject Answer(OpponentCandidate candidate, OpponentView view, int attackerTrophies, long battleId)
+    {
+        var defender = JsonNode.Parse(candidate.GameState)!.AsObject();
+        // What an attacker may see of the defender's record: its resources at hand and its trophies.
+        var village = new JsonObject
+        {
+            ["HUD"] = new JsonObject
+            {
+                ["hInfo"] = new JsonArray(0, 0, view.Gold, view.Water, view.DarkWater, 0, view.TownHallLevel),
+                ["trophies"] = candidate.Trophies,
+            },
+            ["Objects"] = defender["Objects"]!.DeepClone(),
+        };
+        return new DataObject()
+            .PutBytes("gameState", JsonSerializer.SerializeToUtf8Bytes(village))
+            .PutString("opponentId", candidate.PlayerId.ToString(CultureInfo.InvariantCulture))
+            .PutString("opponentName", candidate.Name)
+            .PutInt("opponentLevel", candidate.Level)
+            .PutString("opponentClanId", candidate.ClanId)
+            .PutString("opponentClanName", "")
+            .PutInt("opponentClanSymbol", 0)
+            .PutInt("opponentTrophies", candidate.Trophies)
+            .PutIntArray("battleTrophies", OpponentMatch.BattleTrophies(attackerTrophies, candidate.Trophies))
+            .PutString("battleId", battleId.ToString(CultureInfo.InvariantCulture))
+            .PutString("warBonus", "{}");
+    }
+}

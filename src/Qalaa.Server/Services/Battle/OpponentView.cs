@@ -1,0 +1,74 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Qalaa.Server.Services.Battle;
+
+/// <summary>What a match search reads from a saved state: the town-hall level and the resources at hand.</summary>
+public sealed record OpponentView(int TownHallLevel, int Gold, int Water, int DarkWater, int Gems)
+{
+    public const int TOWN_HALL = 27;
+    private const int GOLD_INDEX = 2;
+    private const int WATER_INDEX = 3;
+    private const int DARK_WATER_INDEX = 4;
+    private const int GEM_INDEX = 5;
+    private const int HALL_INDEX = 6;
+
+    /// <summary>Reads a state; null when it is no JSON object with a village.</summary>
+    public static OpponentView? Of(byte[] gameState)
+    {
+        try
+        {
+            return JsonNode.Parse(gameState) is JsonObject state ? Of(state) : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The hall level is the placed town hall's (what the defender will show), else the player record's; the
+    /// resources are the player record's "hInfo".
+    /// </summary>
+    public static OpponentView? Of(JsonObject state)
+    {
+        if (state["Objects"] is not JsonObject objects)
+            return null;
+        var info = state["HUD"]?["hInfo"] as JsonArray;
+        var hall = HallOf(objects) ?? Int(info, HALL_INDEX);
+        return new OpponentView(Math.Max(1, hall), Int(info, GOLD_INDEX), Int(info, WATER_INDEX), Int(info, DARK_WATER_INDEX), Int(info, GEM_INDEX));
+    }
+
+    /// <summary>Sets the gold of a state's "hInfo".</summary>
+    public static void SetGold(JsonObject state, int gold)
+    {
+        if (state["HUD"]?["hInfo"] is JsonArray info && info.Count > GOLD_INDEX)
+            info[GOLD_INDEX] = gold;
+    }
+
+    private static int? HallOf(JsonObject objects)
+    {
+        if (objects["bds"] is not JsonArray records)
+            return null;
+        foreach (var record in records.OfType<JsonObject>())
+        {
+            if (Number(record["ty"]) == TOWN_HALL && record["ti"] is JsonArray tile && tile.Count > 3)
+                return Number(tile[3]);
+        }
+        return null;
+    }
+
+    private static int Int(JsonArray? array, int index) => array is not null && index < array.Count ? Number(array[index]) ?? 0 : 0;
+
+    // Numbers are saved as numbers or as their text; anything else reads as none.
+    private static int? Number(JsonNode? node)
+    {
+        if (node is not JsonValue value)
+            return null;
+        if (value.TryGetValue<int>(out var whole))
+            return whole;
+        if (value.TryGetValue<double>(out var real) && real is >= int.MinValue and <= int.MaxValue)
+            return (int)real;
+        return value.TryGetValue<string>(out var text) && int.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out var parsed) ? parsed : null;
+    }
+}

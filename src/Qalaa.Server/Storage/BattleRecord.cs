@@ -1,0 +1,17 @@
+namespace Qalaa.Server.Storage;
+
+/// <summary>One row of the battles table: an opponent handed to an attacker, and what the defender held then.</summary>
+public sealed record BattleRecord
+{
+    /// <summary>The battle was handed out and no result has come yet.</summary>
+    public const int STATE_HANDED_OUT = 0;
+
+    public long Id { get; init; }
+    public long AttackerId { get; init; }
+    public long DefenderId { get; init; }
+    public DateTimeOffset HandedOutAt { get; init; }
+    public int DefenderGold { get; init; }
+    public int DefenderWater { get; init; }
+    public int DefenderDarkWater { get; init; }
+    public int State { get; init; }
+}

@@ -1,0 +1,100 @@
+using System.Globalization;
+
+namespace Qalaa.Server.Storage;
+
+// The battles handed out, the villages a match search looks at, and the authored opponents seeded.
+public sealed partial class StoreTransaction
+{
+    /// <summary>Records an opponent handed to an attacker; answers the battle's id.</summary>
+    public long CreateBattle(long attackerId, long defenderId, DateTimeOffset now, int gold, int water, int darkWater)
+    {
+        var command = Command("""
+            INSERT INTO battles (attacker_id, defender_id, handed_out_at, defender_gold, defender_water, defender_dark_water, state)
+            VALUES ($attacker, $defender, $now, $gold, $water, $dark, $state) RETURNING id;
+            """);
+        command.Parameters.AddWithValue("$attacker", attackerId);
+        command.Parameters.AddWithValue("$defender", defenderId);
+        command.Parameters.AddWithValue("$now", Stamp(now));
+        command.Parameters.AddWithValue("$gold", gold);
+        command.Parameters.AddWithValue("$water", water);
+        command.Parameters.AddWithValue("$dark", darkWater);
+        command.Parameters.AddWithValue("$state", BattleRecord.STATE_HANDED_OUT);
+        return (long)command.ExecuteScalar()!;
+    }
+
+    public BattleRecord? GetBattle(long battleId)
+    {
+        var command = Command("""
+            SELECT attacker_id, defender_id, handed_out_at, defender_gold, defender_water, defender_dark_water, state
+            FROM battles WHERE id = $id;
+            """);
+        command.Parameters.AddWithValue("$id", battleId);
+        using var row = command.ExecuteReader();
+        if (!row.Read())
+            return null;
+        return new BattleRecord
+        {
+            Id = battleId,
+            AttackerId = row.GetInt64(0),
+            DefenderId = row.GetInt64(1),
+            HandedOutAt = DateTimeOffset.Parse(row.GetString(2), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind),
+            DefenderGold = row.GetInt32(3),
+            DefenderWater = row.GetInt32(4),
+            DefenderDarkWater = row.GetInt32(5),
+            State = row.GetInt32(6),
+        };
+    }
+
+    /// <summary>
+    /// The stored villages other than the player's own, nearest in trophies first, at most <paramref name="limit"/>.
+    /// The ids to skip are compared as numbers, so no text from the request reaches the statement.
+    /// </summary>
+    public List<OpponentCandidate> FindOpponentCandidates(long playerId, int trophies, IReadOnlyCollection<long> skip, int limit)
+    {
+        var command = Command("""
+            SELECT v.player_id, p.clan_id, v.name, v.trophies, v.level, v.game_state
+            FROM villages v JOIN players p ON p.id = v.player_id
+            WHERE v.player_id <> $self
+            ORDER BY ABS(v.trophies - $trophies), v.player_id;
+            """);
+        command.Parameters.AddWithValue("$self", playerId);
+        command.Parameters.AddWithValue("$trophies", trophies);
+        var found = new List<OpponentCandidate>();
+        using var row = command.ExecuteReader();
+        while (found.Count < limit && row.Read())
+        {
+            var id = row.GetInt64(0);
+            if (skip.Contains(id))
+                continue;
+            found.Add(new OpponentCandidate(id, row.GetString(1), row.GetString(2), row.GetInt32(3), row.GetInt32(4), (byte[])row[5]));
+        }
+        return found;
+    }
+
+    /// <summary>Replaces the stored state alone (a charge the server makes), keeping the save's stamp and facts.</summary>
+    public void PutGameState(long playerId, byte[] state)
+    {
+        var command = Command("UPDATE villages SET game_state = $state, revision = revision + 1 WHERE player_id = $id;");
+        command.Parameters.AddWithValue("$id", playerId);
+        command.Parameters.AddWithValue("$state", state);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>The authored village names already seeded as opponents.</summary>
+    public HashSet<string> SeededVillages()
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        using var row = Command("SELECT name FROM seeded_villages;").ExecuteReader();
+        while (row.Read())
+            names.Add(row.GetString(0));
+        return names;
+    }
+
+    public void MarkSeeded(string name, long playerId)
+    {
+        var command = Command("INSERT INTO seeded_villages (name, player_id) VALUES ($name, $id);");
+        command.Parameters.AddWithValue("$name", name);
+        command.Parameters.AddWithValue("$id", playerId);
+        command.ExecuteNonQuery();
+    }
+}
