@@ -34,6 +34,9 @@ public sealed partial class ArmyTrainingManager
         Guarded(() =>
         {
             GemTracking.AddGemUsed(GemTracking.BOOST, GameConstants.CREATE_SPELL_BOOST_COST, HUDUser.Instance?.GetGem() ?? 0, "");
+            if (OpenArmyPopup() is { } popup)
+                popup.contentCreateSpell?.CheckBoostStatus();
+            Village.Map.ObjectManager.Instance?.EnableSpellBoostAnimation();
         });
     }
 

@@ -18,7 +18,7 @@ public sealed partial class ArmyTrainingManager
     public readonly record struct OldSpellQueue(DateTime? StartTrainingTime, DateTime? EndBoostTime, IReadOnlyList<OldQueueData> Items);
 
     /// <summary>The older brewing of the spell factory and of the dark spell factory, in that order; none where a factory has none.</summary>
-    public static Func<(OldSpellQueue? Light, OldSpellQueue? Dark)> oldSpellQueues = static () => (null, null);
+    public static Func<(OldSpellQueue? Light, OldSpellQueue? Dark)> oldSpellQueues = BaseSpellFactory.OldSpellQueues;
 
     public void ProcessOldTrainingData()
     {

@@ -34,7 +34,7 @@ public sealed partial class ArmyTrainingManager
         HUDUser.Instance?.DeductResource(isDarkSpell ? R.DARK_WATER : R.WATER, quantity * cost);
         var merged = QueueSpells(spellType, quantity);
         ChangeTrainingSpellState((int)TrainingState.TRAINING);
-        TellTab(GetLastTrainingSpellData(), merged, true, false);
+        TellSpellTab(GetLastTrainingSpellData(), merged, true, false);
     }
 
     /// <summary>Quick train has paid for the whole army; no tab is told.</summary>
@@ -237,7 +237,10 @@ public sealed partial class ArmyTrainingManager
             told = new TrainingTroopData(true, producer.unitType, quantity, trainingType);
             queue.Insert(Math.Max(0, i), told);
         }
-        TellTab(told, merged, true, true);
+        if (trainingType == TT.SPELL)
+            TellSpellTab(told, merged, true, true);
+        else
+            TellTab(told, merged, true, true);
     }
 
     /// <summary>Where a new troop appears and first walks to: a barrack of its kind, else any barrack, else the town hall.</summary>
@@ -260,6 +263,12 @@ public sealed partial class ArmyTrainingManager
         // The registry's open test does not know this kind; the open popup itself is the answer.
         if (entry != null && UIPopup.Instance.GetOpeningPopup(PopupType.ARMY_TRAINING) is UIPopupArmyTraining popup)
             Guarded(() => popup.OnAddTrainingUnit(entry, merged, shouldReposition, shouldRenameAllOther));
+    }
+
+    private static void TellSpellTab(TrainingTroopData? entry, bool merged, bool shouldReposition, bool shouldRenameAllOther)
+    {
+        if (entry != null && UIPopup.Instance.GetOpeningPopup(PopupType.ARMY_TRAINING) is UIPopupArmyTraining popup)
+            Guarded(() => popup.OnAddTrainingSpell(entry, merged, shouldReposition, shouldRenameAllOther));
     }
 
     private static BaseScreen? CurrentScreen() =>

@@ -80,6 +80,14 @@ public sealed partial class ArmyTrainingManager : Behaviour
         else
             barracks?.DisableTrainingAnimation();
         spellTrainingState = IsCreatingSpell() ? TrainingState.TRAINING : TrainingState.STOPPED;
+        SwitchSpellSmoke();
+        if (ObjectManager.Instance is { } objects && objects != null)
+        {
+            if (GetSpellBoostTimeLeftMilli() < 1)
+                objects.DisableSpellBoostAnimation();
+            else
+                objects.EnableSpellBoostAnimation();
+        }
         RefreshBarrackStatus();
     }
 
@@ -112,9 +120,11 @@ public sealed partial class ArmyTrainingManager : Behaviour
                 BarrackManager.Instance?.DisableBoostAnimation();
         }
         if (spellBoosted)
+        {
             boostTimeSpellLeftMilli = (int)Math.Max(0, boostTimeSpellLeftMilli - elapsed);
-        if (spellBoosted)
-            CallAll(onUpdateSpellBoost);
+            if (CallAll(onUpdateSpellBoost) && boostTimeSpellLeftMilli < 1)
+                ObjectManager.Instance?.DisableSpellBoostAnimation();
+        }
         CheckReserveTroopCanBeAdd();
         CheckReserveSpellCanBeAdd();
         lastCheckTime = Time.realtimeSinceStartup;
@@ -133,7 +143,24 @@ public sealed partial class ArmyTrainingManager : Behaviour
             BarrackManager.Instance?.DisableTrainingAnimation();
     }
 
-    public void ChangeTrainingSpellState(int newState) => spellTrainingState = (TrainingState)newState;
+    /// <summary>The factories smoke while the spell queue brews.</summary>
+    public void ChangeTrainingSpellState(int newState)
+    {
+        if ((TrainingState)newState == spellTrainingState)
+            return;
+        spellTrainingState = (TrainingState)newState;
+        SwitchSpellSmoke();
+    }
+
+    private void SwitchSpellSmoke()
+    {
+        if (ObjectManager.Instance is not { } objects || objects == null)
+            return;
+        if (spellTrainingState == TrainingState.TRAINING)
+            objects.EnableSpellCreatingAnimation();
+        else
+            objects.DisableSpellCreatingAnimation();
+    }
 
     /// <summary>Stops the tick and keeps the queues as they stand for the saves made while the village is away.</summary>
     public void Destroy()
@@ -269,14 +296,7 @@ public sealed partial class ArmyTrainingManager : Behaviour
 
     private static long Milli(double seconds) => (long)(seconds * 1000.0);
 
-    /// <summary>The spell storage: two places per spell factory level, one more for a built dark spell factory.</summary>
-    internal static int MaxSpellStorage()
-    {
-        if (ObjectManager.Instance is not { } objects || objects == null)
-            return 0;
-        var storage = objects.spellFactory is { } factory && factory != null ? 2 * factory.level : 0;
-        if (objects.darkSpellFactory is { } dark && dark != null && !dark.UnderConstructionFirstBuild())
-            storage++;
-        return storage;
-    }
+    /// <summary>The spell storage the factories give.</summary>
+    internal static int MaxSpellStorage() =>
+        ObjectManager.Instance is { } objects && objects != null ? objects.GetCurrentMaxSpellStorage() : 0;
 }

@@ -19,6 +19,10 @@ public static class ArmyUIArt
     public const string TILE_RED = "Battle_UnitTile_Red";
     public const string ICON_CHECK = "Icon_Check";
     public const string UNIT_EMPTY = "icon_unitEmpty";
+    public const string TILE_SPELLS = "Tile_Spells";
+    public const string TRAINING_TILE_GREY = "Training_Tile_Grey";
+    public const string STAR_ACTIVE = "Training_Star_Active";
+    public const string STAR_GREY = "Training_Star_Grey";
     public const string ICON_EXCLAIMATION = "Icon_Exclaimation";
     public const string ICON_CARPENTER = "Icon_Carpenter";
     public const string BADGE_MAX = "Global_StatusMini_Yellow";
@@ -78,8 +82,12 @@ public static class ArmyUIArt
             if (SoldierReference.unitFullSpriteName.TryGetValue(type, out var full) && pictures.Add(full))
                 builder.Add(full, Portrait(type), centre);
         foreach (var (type, colour) in spellColours)
+        {
             if (SoldierReference.unitSpriteNames.TryGetValue(type, out var name))
                 builder.Add(name, Flask(Color.FromHex(colour)), centre);
+            if (SpellReference.spellSpriteNameSquare.TryGetValue(type, out var square))
+                builder.Add(square, Flask(Color.FromHex(colour)), centre);
+        }
         builder.Add(UNIT_EMPTY, Tile(Color.FromHex("B9AE98"), Color.FromHex("8C8270")), centre);
         builder.Add(TILE, Tile(Color.FromHex("E9D7A8"), Color.FromHex("9A7A44")), centre);
         builder.Add(TILE_GREY, Tile(Color.FromHex("A8A8A8"), Color.FromHex("6E6E6E")), centre);
@@ -88,6 +96,10 @@ public static class ArmyUIArt
         builder.Add(TAB_ACTIVE, Tile(Color.FromHex("F4E6C2"), Color.FromHex("8A5A2B")), centre);
         builder.Add(TAB_INACTIVE, Tile(Color.FromHex("B8925E"), Color.FromHex("6A4420")), centre);
         builder.Add(ICON_CHECK, Check(), centre);
+        builder.Add(TILE_SPELLS, Tile(Color.FromHex("D9C3E8"), Color.FromHex("6A4A8A")), centre);
+        builder.Add(TRAINING_TILE_GREY, Tile(Color.FromHex("A8A8A8"), Color.FromHex("6E6E6E")), centre);
+        builder.Add(STAR_ACTIVE, Star(Color.FromHex("F2C230")), centre);
+        builder.Add(STAR_GREY, Star(Color.FromHex("8C8C8C")), centre);
         builder.Add(ICON_EXCLAIMATION, Exclamation(), centre);
         builder.Add(ICON_CARPENTER, Hammer(), centre);
         builder.Add(BADGE_MAX, Badge(Color.FromHex("E8B923")), centre);
@@ -103,6 +115,21 @@ public static class ArmyUIArt
         var canvas = new Canvas(48, 48);
         canvas.FillPolygon([new(2, 2), new(46, 2), new(46, 46), new(2, 46)], Shade(face, 1.08f), new Vector2(24, 2), Shade(face, 0.9f), new Vector2(24, 46));
         canvas.StrokePolygon([new(2, 2), new(46, 2), new(46, 46), new(2, 46)], 2.5f, rim);
+        return canvas;
+    }
+
+    private static Canvas Star(Color fill)
+    {
+        var canvas = new Canvas(24, 24);
+        var points = new Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var angle = MathF.PI / 2f + i * MathF.PI / 5f;
+            var radius = i % 2 == 0 ? 11f : 4.6f;
+            points[i] = new Vector2(12f + radius * MathF.Cos(angle), 12f - radius * MathF.Sin(angle));
+        }
+        canvas.FillPolygon(points, Shade(fill, 1.1f), new Vector2(12, 1), Shade(fill, 0.85f), new Vector2(12, 23));
+        canvas.StrokePolygon(points, 1.2f, Shade(fill, 0.55f));
         return canvas;
     }
 

@@ -15,8 +15,8 @@ namespace Qalaa.Game.Army;
 /// </summary>
 public sealed class AvailableTroopPrefab : Behaviour
 {
-    public const float START_HOLD_TIME = 0.6f;
-    public const float ON_HOLD_INTERVAL = 0.1f;
+    public const float START_HOLD_TIME = HoldRepeat.START_HOLD_TIME;
+    public const float ON_HOLD_INTERVAL = HoldRepeat.ON_HOLD_INTERVAL;
     public const int STORY_CAP = 20;
 
     /// <summary>The purchase-resource popup's purpose for a missing unit price.</summary>
@@ -149,11 +149,8 @@ public sealed class AvailableTroopPrefab : Behaviour
     {
         if (contentTrainTroop?.troopScrollView is { isDragging: true })
             return false;
-        if (t < startTime || t == 0f)
-            startTime = 0f;
-        if (t <= START_HOLD_TIME || t - startTime <= ON_HOLD_INTERVAL)
+        if (!HoldRepeat.Step(ref startTime, t))
             return false;
-        startTime = t;
         PurchaseUnit(2);
         return true;
     }

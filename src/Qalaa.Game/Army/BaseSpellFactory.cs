@@ -1,19 +1,302 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Core;
 using Qalaa.Game.Data;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.UI.Village;
+using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Army;
 
-/// <summary>The base of both spell factories.</summary>
-public class BaseSpellFactory : BuildingAnimation
+/// <summary>
+/// The base of both spell factories: the spell storage they give by level, the smoke while spells brew,
+/// the badge over an idle factory, their buttons and info bars, and their saved record.
+/// </summary>
+public partial class BaseSpellFactory : BuildingAnimation
 {
-    /// <summary>The level rows of the spells queued here; a finished research replaces its kind's row.</summary>
-    public readonly List<SpellLevelReference> listCreatingSpell = [];
+    public const string STATUS_POOL = "StatusImage";
 
-    public void ChangeListCreatingSpell(SpellLevelReference spellLevelRef)
+    public GameObject? smokeAnimation;
+    public HUDButton? statusImage;
+    public Vector3 statusPos = new(0f, 0f, 18f);
+
+    /// <summary>The queue the saved record held, kept for moving it into the army's queue; none without a record.</summary>
+    public OldCreatingSpellData? oldCreatingSpellData;
+
+    /// <summary>The smoke is on; also shown by the building's own art when its level has no smoke child.</summary>
+    public bool isLightOn;
+
+    public bool IsDarkSpellFactory() => type == Type.DARK_SPELL_FACTORY;
+
+    /// <summary>The saved old queues of the village's spell factory and dark spell factory, none where a factory has no record.</summary>
+    public static (ArmyTrainingManager.OldSpellQueue? Light, ArmyTrainingManager.OldSpellQueue? Dark) OldSpellQueues()
     {
-        for (var i = 0; i < listCreatingSpell.Count; i++)
-            if (listCreatingSpell[i].type == spellLevelRef.type)
-                listCreatingSpell[i] = spellLevelRef;
+        var objects = ObjectManager.Instance is { } o && o != null ? o : null;
+        return (Of(objects?.spellFactory), Of(objects?.darkSpellFactory));
+
+        static ArmyTrainingManager.OldSpellQueue? Of(BaseSpellFactory? factory) =>
+            factory != null && factory.oldCreatingSpellData is { } old
+                ? new ArmyTrainingManager.OldSpellQueue(old.startTrainingTime, old.endBoostTime, old.trainingUnitList)
+                : null;
+    }
+
+    /// <summary>This factory's own popup over its own queue.</summary>
+    public void OpenPopupCreateSpell() => UIManager.Instance?.OpenPopupCreateSpells(this);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        spriteScale = Vector3.One;
+        spriteOffset = IsDarkSpellFactory() ? new Vector3(1f, 0f, 25f) : new Vector3(1.5f, 0f, 33f);
+    }
+
+    /// <summary>The smoke child of the current level's art, switched off until spells brew.</summary>
+    public override void PrepareAfterInit()
+    {
+        base.PrepareAfterInit();
+        var level = reference?.level ?? this.level;
+        var path = (IsDarkSpellFactory() ? "DarkSpellFactory/lvl" : "HerbalistShop/lvl") + level + "/whiteSmoke";
+        smokeAnimation = child?.Find(path);
+        smokeAnimation?.SetActive(false);
+    }
+
+    public override void SubInit(JsonArray? specialData)
+    {
+        base.SubInit(specialData);
+        if (specialData == null)
+        {
+            oldCreatingSpellData = null;
+            return;
+        }
+        ResetNumCreatingSpell(0);
+        oldCreatingSpellData = OldCreatingSpellData.Read(specialData);
+        // Once the army's own section exists nothing converts this record any more: the queue it holds
+        // was paid for, so it comes back as this factory's queue.
+        if (ArmyTrainingManager.trainData != null && !Global.isViewingOther)
+            RestoreQueue(specialData, oldCreatingSpellData);
+    }
+
+    public override void AfterInitForBuilding()
+    {
+        base.AfterInitForBuilding();
+        if (Director.Instance is { } director && director != null && !director.IsFightScreen())
+        {
+            if (startBuildTime.HasValue)
+                isPause = true;
+            else
+            {
+                isPause = false;
+                CountDownTrainingTime(true);
+            }
+            if (isBoost)
+                UpdateBoostTime();
+        }
+        ShowStatus();
+    }
+
+    public void ShowLight()
+    {
+        isLightOn = true;
+        smokeAnimation?.SetActive(true);
+        buildingPrefab?.PlayAnimations();
+    }
+
+    public void HideLight()
+    {
+        isLightOn = false;
+        smokeAnimation?.SetActive(false);
+        buildingPrefab?.StopAnimations();
+    }
+
+    /// <summary>The global spell boost runs; it boosts both factories at once.</summary>
+    public override bool IsBoosting() => ArmyTrainingManager.IsAlive && ArmyTrainingManager.Instance!.GetSpellBoostTimeLeftMilli() > 0;
+
+    public override void AddBuildingData(bool isReload)
+    {
+        base.AddBuildingData(isReload);
+        if (isReload)
+            return;
+        if (!IsDarkSpellFactory() && ArmyTrainingManager.IsAlive)
+            ArmyTrainingManager.Instance!.CheckAdjacentSpellTypeInQueue();
+        if (IsBoosting())
+            AddBoostAnimation();
+    }
+
+    public override void EventFinishBuildingFirstBuild()
+    {
+        base.EventFinishBuildingFirstBuild();
+        ResetNumCreatingSpell(0);
+    }
+
+    public override void InitDataForFightScreen()
+    {
+        base.InitDataForFightScreen();
+        if (isBoost)
+            AddBoostAnimation();
+    }
+
+    public override void UpgradeBuildingCallback()
+    {
+        base.UpgradeBuildingCallback();
+        PauseCountDown();
+        StopProgress();
+        HideStatus();
+        if (isBoost)
+        {
+            DisableBoost();
+            SetButtonsInfoWhenUpgrade();
+        }
+        RefundAllCreatingSpell();
+    }
+
+    public override void FinishBuildingCallback()
+    {
+        base.FinishBuildingCallback();
+        PrepareAfterInit();
+        ResumeCountDown();
+        ShowStatus();
+    }
+
+    public override void CancelUpgradeCallback(bool isRemoved)
+    {
+        base.CancelUpgradeCallback(isRemoved);
+        if (isRemoved)
+            return;
+        ResumeCountDown();
+        ShowStatus();
+        if (IsBoosting())
+            AddBoostAnimation();
+    }
+
+    /// <summary>"Create spells" or "Full" over an idle own factory; hidden while anything brews or the factory is busy.</summary>
+    public override void ShowStatus()
+    {
+        if (!ArmyTrainingManager.IsAlive)
+            return;
+        var director = Director.Instance;
+        if (director == null || director.IsFightScreen() || director.IsViewOther() || isUpgrading || isNewBuilding
+            || startBuildTime.HasValue || IsSelected() || isDestroyed || ArmyTrainingManager.Instance!.GetTotalTrainingSpellCapacity() >= 1)
+        {
+            HideStatus();
+            return;
+        }
+        if (StatusImage is not { } sign)
+            return;
+        sign.Show();
+        var full = ObjectManager.Instance is { } objects && objects != null && objects.HerbalistShopIsFull();
+        sign.SetText(Localization.Get(full ? "TextFull" : "TextCreate"));
+    }
+
+    public override void HideStatus() => statusImage?.Hide();
+
+    public override void SetStatusLabel(State newState)
+    {
+        base.SetStatusLabel(newState);
+        switch (newState)
+        {
+            case State.PLACED or State.FINISH_MOVING:
+                ShowStatus();
+                break;
+            case State.SELECTING or State.MOVING:
+                HideStatus();
+                break;
+        }
+    }
+
+    public override void SetButtonsInfo()
+    {
+        base.SetButtonsInfo();
+        if (Global.isViewingOther)
+            return;
+        var boostLeft = ArmyTrainingManager.IsAlive ? ArmyTrainingManager.Instance!.GetSpellBoostTimeLeftMilli() : 0;
+        uiObjectInfo.Add(boostLeft < 1 ? UIObjectInfo.ButtonType.BOOST : UIObjectInfo.ButtonType.IS_BOOSTING);
+        if (reference is { } row && row.level < row.maxLevel)
+            uiObjectInfo.Add(UIObjectInfo.ButtonType.UPGRADE_ELIXIR);
+        uiObjectInfo.Add(UIObjectInfo.ButtonType.CREATE_SPELLS);
+    }
+
+    public override void SetInfoBarType()
+    {
+        base.SetInfoBarType();
+        foreach (var bar in new[] { UIPopupInfo.BarType.SPELL_CAP, UIPopupInfo.BarType.HIT_POINT })
+            if (!infoBarTypes.Contains(bar))
+                infoBarTypes.Add(bar);
+    }
+
+    /// <summary>Always ten elements: the own queue's kinds and counts, its credited time, then its times or "null".</summary>
+    public override JsonArray? SubSave()
+    {
+        var empty = creatingSpellQueue.Count == 0;
+        return
+        [
+            empty ? "null" : string.Join(",", creatingSpellQueue.Select(r => r.type)),
+            empty ? "null" : string.Join(",", creatingSpellQueue.Select(r => GetNumCreatingSpell(GetSpellIndex(r.type)))),
+            empty ? 0 : trainedTime,
+            Utils.TimeToString(startBoostTime),
+            Utils.TimeToString(endBoostTime),
+            Utils.TimeToString(tempStartTrainingTime),
+            Utils.TimeToString(tempEndTrainingTime),
+            Utils.TimeToString(startTrainingTime),
+            Utils.TimeToString(endTrainingTime),
+            Utils.TimeToString(pausedTime),
+        ];
+    }
+
+    public override void Destroy()
+    {
+        CancelInvoke(COUNT_DOWN);
+        CancelInvoke(BOOST_COUNT_DOWN);
+        RemoveWidgets();
+        if (statusImage != null)
+        {
+            statusImage.RemoveButton();
+            MyPoolManager.Despawn(statusImage.Transform, 0f);
+            statusImage = null;
+        }
+        base.Destroy();
+    }
+
+    public override void ResetAllVariables()
+    {
+        base.ResetAllVariables();
+        ResetQueue();
+        smokeAnimation = null;
+        statusImage = null;
+        oldCreatingSpellData = null;
+        isLightOn = false;
+    }
+
+    public HUDButton? StatusImage
+    {
+        get
+        {
+            if (statusImage == null && Spawn<HUDButton>(STATUS_POOL, statusPos) is { } sign)
+            {
+                sign.Init(false, true, false);
+                var parts = sign.buttonMessage?.Transform ?? sign.Transform;
+                parts.Find("Label")?.LocalScale = Vector3.One * (Global.isTablet ? 0.22f : 0.25f);
+                parts.Find("Background")?.LocalScale = Vector3.One * (Global.isTablet ? 0.2f : 0.24f);
+                statusImage = sign;
+            }
+            return statusImage;
+        }
+    }
+
+    /// <summary>A widget over the factory's top tile, parented under it.</summary>
+    private T? Spawn<T>(string poolName, Vector3 offset) where T : HUDObject
+    {
+        if (floor is null || HUDRoot.Instance == null || MyPoolManager.Spawn(poolName, true, true, Vector3.Zero) is not { } holder)
+            return null;
+        holder.Position = floor.TileToWorld(GetTopTile());
+        holder.SetParent((child ?? GameObject).Transform);
+        holder.LocalPosition += offset;
+        if (holder.GetComponent<T>() is { } widget)
+            return widget;
+        Log.Error($"{poolName} has no {typeof(T).Name} at {holder.GameObject.Path}");
+        return null;
     }
 
     /// <summary>The spells queued in this factory.</summary>

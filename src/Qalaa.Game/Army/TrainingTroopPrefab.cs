@@ -12,8 +12,8 @@ namespace Qalaa.Game.Army;
 /// </summary>
 public sealed class TrainingTroopPrefab : Behaviour
 {
-    public const float START_HOLD_TIME = 0.6f;
-    public const float ON_HOLD_INTERVAL = 0.1f;
+    public const float START_HOLD_TIME = HoldRepeat.START_HOLD_TIME;
+    public const float ON_HOLD_INTERVAL = HoldRepeat.ON_HOLD_INTERVAL;
     public const string NAME = "TrainingTroopPrefab";
 
     public SpriteWidget? unitIcon;
@@ -140,11 +140,8 @@ public sealed class TrainingTroopPrefab : Behaviour
     {
         if (contentTrainTroop?.trainingScrollView is { isDragging: true })
             return false;
-        if (t < startTime || t == 0f)
-            startTime = 0f;
-        if (t <= START_HOLD_TIME || t - startTime <= ON_HOLD_INTERVAL)
+        if (!HoldRepeat.Step(ref startTime, t))
             return false;
-        startTime = t;
         DoRemoveTrainTroop(2);
         return true;
     }

@@ -37,6 +37,7 @@ public class UIPopupArmyTraining : Popup
     {
         [TabType.TAB_ARMY] = static go => go.AddComponent<ContentArmy>(),
         [TabType.TAB_TRAIN_TROOPS] = static go => go.AddComponent<ContentTrainTroop>(),
+        [TabType.TAB_CREATE_SPELL] = static go => go.AddComponent<ContentCreateSpell>(),
         [TabType.TAB_QUICK_TRAIN] = static go => go.AddComponent<ContentQuickTrain>(),
     };
 
@@ -46,6 +47,7 @@ public class UIPopupArmyTraining : Popup
     public GameObject?[] contentObjects = new GameObject?[TAB_COUNT];
     public ArmyTrainingContent?[] contents = new ArmyTrainingContent?[TAB_COUNT];
     public ContentTrainTroop? contentTrainTroop;
+    public ContentCreateSpell? contentCreateSpell;
     public UIButtonMessage? btnClose;
     public Label? waterLabel, oilLabel, pearlLabel;
     public GameObject? resourceView;
@@ -144,6 +146,10 @@ public class UIPopupArmyTraining : Popup
     public virtual void OnAddTrainingUnit(TrainingTroopData entry, bool addedToExistQueueItem, bool shouldReposition, bool shouldRenameAllOther) =>
         contentTrainTroop?.OnAddTrainingUnit(entry, addedToExistQueueItem, shouldReposition, shouldRenameAllOther);
 
+    /// <summary>The training manager queued spells while the popup is open; the spell tab shows them.</summary>
+    public virtual void OnAddTrainingSpell(TrainingTroopData entry, bool addedToExistQueueItem, bool shouldReposition, bool shouldRenameAllOther) =>
+        contentCreateSpell?.OnAddTrainingUnit(entry, addedToExistQueueItem, shouldReposition, shouldRenameAllOther);
+
     /// <summary>A notice in the middle of the screen: red for a refusal, white for a confirmation.</summary>
     public static void Notice(string text, bool refusal) =>
         HUDRoot.Instance?.AddFlyText(Vector3.Zero, text, refusal ? Color.Red : Color.White, 0f, 2f, false, 1f, 0f, 0.5f, 0f, true);
@@ -168,6 +174,7 @@ public class UIPopupArmyTraining : Popup
                 contents[i] = make(holder);
         }
         contentTrainTroop = contents[(int)TabType.TAB_TRAIN_TROOPS] as ContentTrainTroop;
+        contentCreateSpell = contents[(int)TabType.TAB_CREATE_SPELL] as ContentCreateSpell;
         btnClose = GameObject.Find("BtnClose")?.GetComponent<UIButtonMessage>();
         resourceView = GameObject.Find("ResourceView");
         waterLabel = GameObject.Find("ResourceView/Water/Label")?.GetComponent<Label>();

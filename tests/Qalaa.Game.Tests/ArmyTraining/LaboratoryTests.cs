@@ -128,11 +128,11 @@ public sealed class LaboratoryTests : ArmyTest
         var row = SpellLevelReference.Get(16, 2)!;
         var factory = PlaceArmyBuilding<SpellFactory>(T.SPELL_FACTORY, 1, 40, 40);
         Manager.spellFactory = factory;
-        factory.listCreatingSpell.Add(SpellLevelReference.Get(16, 1)!);
+        factory.creatingSpellQueue.Add(SpellLevelReference.Get(16, 1)!);
         lab.UpgradeItem(null, row);
         lab.FinishUpgrade();
         Assert.Equal(2, UnitTrainingManager.GetUnitLevel(16));
-        Assert.Same(row, factory.listCreatingSpell[0]);
+        Assert.Same(row, factory.creatingSpellQueue[0]);
     }
 
     [Theory]

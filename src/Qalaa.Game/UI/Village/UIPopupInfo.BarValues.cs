@@ -194,18 +194,14 @@ public partial class UIPopupInfo
     /// <summary>The bar's fill; an empty maximum fills nothing rather than putting a non-number in the slider.</summary>
     public static float Fill(float current, float max) => max > 0f ? Math.Clamp(current / max, 0f, 1f) : 0f;
 
-    /// <summary>Spells ready in the factories; the army model counts them once it brews them.</summary>
-    public static int CountReadySpell() => 0;
+    /// <summary>Places the army's ready spells take.</summary>
+    public static int CountReadySpell() => ObjectManager.CountReadySpell();
 
-    /// <summary>The spell room of the spell factories that stand built in the village.</summary>
-    public static int GetCurrentMaxSpellStorage() =>
-        ObjectManager.Instance?.tileObjects
-            .Where(o => o.type == T.SPELL_FACTORY && o.level > 0 && !o.IsFirstBuild())
-            .Sum(o => o.reference?.capacity ?? 0) ?? 0;
+    /// <summary>The spell storage the factories give now.</summary>
+    public static int GetCurrentMaxSpellStorage() => ObjectManager.Instance?.GetCurrentMaxSpellStorage() ?? 0;
 
-    /// <summary>The spell room the factory reaches at its top level.</summary>
-    public static int GetMaxSpellStorage() =>
-        BuildingReference.Get(T.SPELL_FACTORY, BuildingReference.Get(T.SPELL_FACTORY, 1)?.maxLevel ?? 1)?.capacity ?? 0;
+    /// <summary>The spell storage at the factories' top levels.</summary>
+    public static int GetMaxSpellStorage() => ObjectManager.GetMaxSpellStorage();
 
     /// <summary>The row's label key: the inferno tower's loading cost reads in dark water.</summary>
     public static string LabelKey(B kind, T objectType) =>

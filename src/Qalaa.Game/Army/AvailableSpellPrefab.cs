@@ -1,0 +1,234 @@
+using System.Globalization;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
+using R = Qalaa.Game.Data.HUDUser.UseResource;
+
+namespace Qalaa.Game.Army;
+
+/// <summary>
+/// One spell kind in the spell tab, drawn on the troop cell: picture, level and price, grey when it
+/// cannot be brewed now. A tap queues one and pays for it, a hold two per repeat; every refusal says why.
+/// </summary>
+public sealed class AvailableSpellPrefab : Behaviour
+{
+    public const string NAME = "AvailableSpellPrefab";
+    public const string TEMPLATE = ContentTrainTroop.AVAILABLE_TEMPLATE;
+
+    /// <summary>The purchase-resource popup's purpose for a missing spell price.</summary>
+    public const int PURCHASE_CREATE_SPELL = 7;
+
+    public SpriteWidget[] allSprites = [];
+    public SpriteWidget? unitSprite;
+    public Label? unitLevelLabel;
+    public Label? costLabel;
+    public SpriteWidget? costSprite;
+    public UIButtonMessage? btnPurchaseUnit;
+    public UIButtonMessage? btnInfo;
+    public SpriteWidget? background;
+    public GameObject? priceView;
+    public GameObject? unitLevelView;
+    public float startTime;
+    public float startHoldTime = HoldRepeat.START_HOLD_TIME;
+    public float onHoldInterval = HoldRepeat.ON_HOLD_INTERVAL;
+    public SpellLevelReference? spellLevelRef;
+    public bool isDarkUnit;
+    public TileObject? highestLevelBarrack;
+    public TileObject? highestLevelBarrackNotUpgrading;
+    public ContentCreateSpell? contentCreateSpell;
+    public int unitType;
+    public R costType;
+    public int pricePurchase;
+    public int numResourceToBuy;
+    public bool isGrayScaled;
+    public Color enoughResourceColor = new(1f, 1f, 1f, 1f);
+    public Color notEnoughResourceColor = new(1f, 0f, 0f, 1f);
+
+    /// <summary>The spell room: storage C, queued Q and ready R, in places.</summary>
+    public static (int Capacity, int Queued, int Ready) Space() =>
+        (ObjectManager.Instance is { } objects && objects != null ? objects.GetCurrentMaxSpellStorage() : 0,
+            ContentTrainTroop.Manager()?.GetTotalTrainingSpellCapacity() ?? 0,
+            ObjectManager.CountReadySpell());
+
+    public void Init(int unitType, bool isDarkUnit, TileObject? highestLevelBarrack, TileObject? highestLevelBarrackNotUpgrading, ContentCreateSpell? tab)
+    {
+        this.unitType = unitType;
+        this.isDarkUnit = isDarkUnit;
+        contentCreateSpell = tab;
+        Bind();
+        if (btnPurchaseUnit != null)
+        {
+            btnPurchaseUnit.target = GameObject;
+            btnPurchaseUnit.functionName = nameof(PurchaseSingleUnit);
+            btnPurchaseUnit.holdFunctionName = nameof(PurchaseUnitOnHold);
+        }
+        if (btnInfo != null)
+        {
+            btnInfo.target = GameObject;
+            btnInfo.functionName = nameof(EventShowUnitInfo);
+        }
+        UpdateUI(highestLevelBarrack, highestLevelBarrackNotUpgrading);
+    }
+
+    public void UpdateUI(TileObject? best, TileObject? free)
+    {
+        highestLevelBarrack = best;
+        highestLevelBarrackNotUpgrading = free;
+        var level = UnitTrainingManager.GetUnitLevel(unitType);
+        spellLevelRef = SpellLevelReference.Get(unitType, level);
+        ArmyUIArt.SetSprite(unitSprite, ArmyUIArt.UnitSpriteName(unitType));
+        ArmyUIArt.SetSprite(costSprite, isDarkUnit ? "Icon_Oil" : "Icon_Water");
+        if (costLabel != null)
+            costLabel.text = Price().ToString("N0", CultureInfo.InvariantCulture);
+        if (unitLevelLabel != null)
+            unitLevelLabel.text = level.ToString(CultureInfo.InvariantCulture);
+        UpdatePriceColor();
+        var unlocked = UnlockedAt(highestLevelBarrack);
+        ArmyUIArt.SetSprite(background, unlocked ? ArmyUIArt.TILE : ArmyUIArt.TILE_GREY);
+        priceView?.SetActive(unlocked);
+        unitLevelView?.SetActive(unlocked);
+        OnOffGrayScale(!unlocked || !UnlockedAt(highestLevelBarrackNotUpgrading) || !CanBeTrained());
+    }
+
+    public void UpdatePriceColor()
+    {
+        if (costLabel != null)
+            costLabel.color = HUDUser.Instance is { } player && player.CanPurchase(Currency(), Price()) ? enoughResourceColor : notEnoughResourceColor;
+    }
+
+    /// <summary>After a queue change only a button unlocked at its best factory changes its grey.</summary>
+    public void OnAddOrRemoveTrainingTroop()
+    {
+        if (!UnlockedAt(highestLevelBarrack))
+            return;
+        OnOffGrayScale(!UnlockedAt(highestLevelBarrackNotUpgrading) || !CanBeTrained());
+    }
+
+    public bool IsDarkUnitPrefab() => isDarkUnit;
+
+    /// <summary>Room for one more: ready and queued spells with it stay within twice the storage.</summary>
+    public bool CanBeTrained() => Fits(1);
+
+    public bool Fits(int quantity)
+    {
+        var (capacity, queued, ready) = Space();
+        return 2 * capacity >= queued + quantity * SpellReference.GetHousingSpace(unitType) + ready;
+    }
+
+    public void OnOffGrayScale(bool grayScaleOn)
+    {
+        isGrayScaled = grayScaleOn;
+        if (grayScaleOn)
+            GrayScale.SetGrayScale(allSprites);
+        else
+            GrayScale.SetNormal(allSprites);
+    }
+
+    public void PurchaseSingleUnit() => PurchaseUnit(1);
+
+    public void PurchaseUnitOnHold(UIButtonMessage button)
+    {
+        if (OnHold(button.holdTime))
+            Presentation.AudioManager.Instance.PlaySound(button.GetComponent<Presentation.TapSound>()?.soundName ?? "click");
+    }
+
+    /// <summary>One frame of a hold, given its held time (0 on release); true when it asked for two.</summary>
+    public bool OnHold(float holdTime)
+    {
+        if (!HoldRepeat.Step(ref startTime, holdTime))
+            return false;
+        PurchaseUnit(2);
+        return true;
+    }
+
+    /// <summary>Queues and pays, or says why not; false only when an open purchase offer was closed instead of a new one.</summary>
+    public bool PurchaseUnit(int quantity)
+    {
+        var level = UnitTrainingManager.GetUnitLevel(unitType);
+        if (spellLevelRef == null || spellLevelRef.level != level)
+            spellLevelRef = SpellLevelReference.Get(unitType, level);
+        if (!UnlockedAt(highestLevelBarrack))
+        {
+            UIVariables.AddVar("level", (SpellReference.Get(unitType)?.spellFactoryReq ?? 1).ToString(CultureInfo.InvariantCulture));
+            UIPopupArmyTraining.Notice(StringProcessor.GetProcessString(isDarkUnit ? "FlyText_DarkSpellFactoryRequired" : "FlyText_SpellFactoryRequired", true), true);
+            return true;
+        }
+        if (!UnlockedAt(highestLevelBarrackNotUpgrading))
+        {
+            UIPopupArmyTraining.Notice(Localization.Get("FlyText_AllBarrackUpgrading"), true);
+            return true;
+        }
+        if (!Fits(quantity))
+        {
+            if (quantity > 1)
+                return PurchaseUnit(1);
+            UIPopupArmyTraining.Notice(Localization.Get("FlyText_QueueFull"), true);
+            return true;
+        }
+        costType = Currency();
+        var price = Price();
+        pricePurchase = quantity * price;
+        var player = HUDUser.Instance;
+        var holding = costType == R.DARK_WATER ? player?.GetDarkWater() ?? 0 : player?.GetWater() ?? 0;
+        numResourceToBuy = pricePurchase - holding;
+        if (player != null && player.CanPurchase(costType, pricePurchase))
+        {
+            DoPurchaseUnit(quantity);
+            return true;
+        }
+        if (quantity > 1 && player != null && player.CanPurchase(costType, price))
+        {
+            DoPurchaseUnit(1);
+            return true;
+        }
+        numResourceToBuy = price - holding;
+        var replaced = UIPopup.Instance.IsPopupOpen(PopupType.PURCHASE_RESOURCE);
+        if (replaced)
+            UIPopup.Instance.GetOpeningPopup(PopupType.PURCHASE_RESOURCE)?.CloseNoAnimation(false, true, false);
+        UIPopup.SetContent(PopupType.PURCHASE_RESOURCE, null,
+            [PURCHASE_CREATE_SPELL, unitType, costType, UI.Village.UIShop.CalcResourceToGem(costType, numResourceToBuy), numResourceToBuy, spellLevelRef!]);
+        return !replaced;
+    }
+
+    public void DoPurchaseUnit(int quantity)
+    {
+        if (ContentTrainTroop.Manager() is not { } manager)
+            return;
+        for (var i = 0; i < quantity; i++)
+            manager.AddTrainingSpell(unitType, 1, isDarkUnit, spellLevelRef);
+        if (UIPopup.Instance.IsPopupOpen(PopupType.PURCHASE_RESOURCE))
+            UIPopup.Instance.GetOpeningPopup(PopupType.PURCHASE_RESOURCE)?.ClosePopup();
+    }
+
+    public void EventShowUnitInfo()
+    {
+        if (spellLevelRef != null)
+            UIPopup.SetContent(PopupType.SPELL_INFO, null, [spellLevelRef]);
+    }
+
+    private bool UnlockedAt(TileObject? factory) => factory != null && SpellReference.Unlocked(unitType, factory.level);
+
+    private R Currency() => isDarkUnit ? R.DARK_WATER : R.WATER;
+
+    private int Price() => spellLevelRef is { } row ? isDarkUnit ? row.buildCostDarkElixir : row.buildCostElixir : 0;
+
+    private void Bind()
+    {
+        if (btnPurchaseUnit != null)
+            return;
+        btnPurchaseUnit = GameObject.Find("BtnPurchase")?.GetComponent<UIButtonMessage>();
+        background = GameObject.Find("BtnPurchase")?.GetComponent<SpriteWidget>();
+        unitSprite = GameObject.Find("BtnPurchase/UnitSprite")?.GetComponent<SpriteWidget>();
+        unitLevelView = GameObject.Find("BtnPurchase/UnitLevelView");
+        unitLevelLabel = GameObject.Find("BtnPurchase/UnitLevelView/Label")?.GetComponent<Label>();
+        priceView = GameObject.Find("BtnPurchase/PriceView");
+        costSprite = GameObject.Find("BtnPurchase/PriceView/Icon")?.GetComponent<SpriteWidget>();
+        costLabel = GameObject.Find("BtnPurchase/PriceView/Label")?.GetComponent<Label>();
+        btnInfo = GameObject.Find("BtnInfo")?.GetComponent<UIButtonMessage>();
+        allSprites = GameObject.GetComponentsInChildren<SpriteWidget>(true).ToArray();
+    }
+}

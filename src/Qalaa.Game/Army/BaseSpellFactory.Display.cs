@@ -1,0 +1,118 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.App;
+using Qalaa.Game.Data;
+using Qalaa.Game.UI.Framework;
+
+namespace Qalaa.Game.Army;
+
+/// <summary>The own queue's progress over the factory, and the per-factory popup's widgets the queue writes into.</summary>
+public partial class BaseSpellFactory
+{
+    public HUDSlider? trainingProgress;
+    public HUDImage? trainingUnitIcon;
+    public HUDText? timeLabel;
+    public Vector3 trainingBarPos = new(-25.18787f, -1.989998f, 20f);
+    public Vector3 trainingUnitIconPos = new(-35.87541f, 0f, 21f);
+    public Vector3 trainingTimePos = new(0f, 0f, 29f);
+
+    /// <summary>Linked by the per-factory popup while it shows this factory.</summary>
+    public Label? totalTimeLabel, creatingTimeLabel;
+    public Slider? creatingProgressImage;
+
+    /// <summary>The progress display is shown.</summary>
+    public bool IsTraining
+    {
+        get => isTraining;
+        set
+        {
+            if (isTraining == value || IsInConstruction)
+                return;
+            isTraining = value;
+        }
+    }
+
+    /// <summary>Icon, bar and time of the unit in progress while the queue has time left; gone otherwise.</summary>
+    public void UpdateProgress()
+    {
+        if (IsAway())
+            return;
+        if (totalTimeLeftSecond <= 0 || creatingSpellQueue.Count == 0)
+        {
+            RemoveWidgets();
+            return;
+        }
+        if (trainingUnitIcon == null && Spawn<HUDImage>("TrainingUnitIcon", trainingUnitIconPos) is { } icon)
+        {
+            icon.Init(true);
+            trainingUnitIcon = icon;
+        }
+        trainingUnitIcon?.ChangeSprite(SoldierReference.unitTrainingSpriteName.GetValueOrDefault(creatingSpellQueue[0].type, ""));
+        trainingUnitIcon?.Show();
+        if (trainingProgress == null && Spawn<HUDSlider>("TrainingProgress", trainingBarPos) is { } bar)
+        {
+            bar.Init(true);
+            trainingProgress = bar;
+        }
+        trainingProgress?.Show();
+        DoUpdateProgress(GetCurrentProgress());
+        if (timeLabel == null && Spawn<HUDText>("BuildTimeLabel", trainingTimePos) is { } label)
+        {
+            label.Init(0f);
+            timeLabel = label;
+        }
+        timeLabel?.SetText(GetCrtUnitTrainingTimeLeft() ?? "");
+        timeLabel?.Show();
+    }
+
+    public void DoUpdateProgress(float updateVal)
+    {
+        if (trainingProgress != null)
+            trainingProgress.Value = updateVal;
+        DoUpdatePopupProgress(updateVal);
+    }
+
+    public void DoUpdatePopupProgress(float updateVal)
+    {
+        if (creatingProgressImage != null)
+            creatingProgressImage.value = Math.Clamp(updateVal, 0f, 1f);
+    }
+
+    public void StopProgress()
+    {
+        isTraining = false;
+        RemoveWidgets();
+    }
+
+    /// <summary>The popup's two time labels and its price, while it shows this factory.</summary>
+    public void UpdatePopupTrainingTime()
+    {
+        if (totalTimeLabel == null && creatingTimeLabel == null)
+            return;
+        if (totalTimeLabel != null)
+            totalTimeLabel.text = GetTrainingTimeLeft() ?? "";
+        if (creatingTimeLabel != null)
+            creatingTimeLabel.text = GetCrtUnitTrainingTimeLeft() ?? "";
+        DoUpdateProgress(GetCurrentProgress());
+        UIPopupCreateSpells.IsLinkedTo(this)?.UpdateFinishNowPrice();
+    }
+
+    private void RemoveWidgets()
+    {
+        trainingUnitIcon?.RemoveImage();
+        Despawn(trainingUnitIcon);
+        trainingProgress?.RemoveSlider();
+        Despawn(trainingProgress);
+        Despawn(timeLabel);
+        trainingUnitIcon = null;
+        trainingProgress = null;
+        timeLabel = null;
+    }
+
+    private static void Despawn(HUDObject? widget)
+    {
+        if (widget != null)
+            MyPoolManager.Despawn(widget.Transform, 0f);
+    }
+}

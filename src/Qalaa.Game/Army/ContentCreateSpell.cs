@@ -1,0 +1,297 @@
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.App;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
+using System.Globalization;
+using System.Numerics;
+
+namespace Qalaa.Game.Army;
+
+/// <summary>
+/// The spell tab: a button per spell kind, the row of the army's spell queue, the capacity, the progress
+/// of the spell brewing, finish-now and the boost; a lock text while the town hall is too low.
+/// </summary>
+public sealed partial class ContentCreateSpell : ArmyTrainingContent
+{
+    public GameObject? buttons;
+    public GameObject? capacityView;
+    public GameObject? lockView;
+    public UIScrollView? trainingScrollView;
+    public Label? currentCapacityLabel;
+    public UIButtonMessage? btnBoost;
+    public UIButtonMessage? btnFinishNow;
+    public Grid? availableTroopGrid;
+    public Grid? trainingTroopGrid;
+    public GameObject? trainingProgressView;
+    public Slider? trainingProgressBar;
+    public Label? trainingTimeLabel;
+    public GameObject? finishNowView;
+    public Label? finishNowLabel;
+    public GameObject? boostingView;
+    public Label? boostTimeLeftLabel;
+    public GameObject? trainingTimeView;
+    public Label? totalTrainingTimeLabel;
+    public GameObject? capacityLeftView;
+    public Label? capacityLeftLabel;
+    public Label? textDragToTrain;
+    public StringProcessor? textLock;
+    public Label? textLockLabel;
+    public readonly List<TrainingSpellPrefab> listTrainingTroops = [];
+    public readonly List<AvailableSpellPrefab> listAvailableTroops = [];
+
+    public override void Init(UIPopupArmyTraining popup)
+    {
+        base.Init(popup);
+        Bind();
+        Wire(btnFinishNow, nameof(EventFinishTrainingByPearl));
+        Wire(btnBoost, nameof(EventBoost));
+        var (normal, normalFree) = Factories(TileObject.Type.SPELL_FACTORY);
+        var (dark, darkFree) = Factories(TileObject.Type.DARK_SPELL_FACTORY);
+        if (listAvailableTroops.Count == 0)
+        {
+            foreach (var type in SpellReference.normalSpellList)
+                SpawnSpellButton(type, false, normal, normalFree);
+            foreach (var type in SpellReference.darkSpellList)
+                SpawnSpellButton(type, true, dark, darkFree);
+            availableTroopGrid?.Reposition();
+        }
+        else
+        {
+            foreach (var button in listAvailableTroops)
+            {
+                var (best, free) = button.IsDarkUnitPrefab() ? (dark, darkFree) : (normal, normalFree);
+                button.UpdateUI(best, free);
+            }
+        }
+        RebuildQueueRow();
+        ContentTrainTroop.SetAlpha(trainingProgressView, ContentTrainTroop.Manager()?.IsCreatingSpell() == true ? 1f : 0f);
+        UpdateCurrentCapacityText();
+        UpdateResourceUI();
+        CheckFinishNowPearlUI();
+        CheckBoostStatus();
+        CheckCapacityLeftUI();
+        trainingScrollView?.ResetPosition();
+        CheckLock();
+    }
+
+    /// <summary>Spells were queued, merged or moved while the tab is open.</summary>
+    public void OnAddTrainingUnit(TrainingTroopData entry, bool addedToExistQueueItem, bool shouldReposition, bool shouldRenameAllOther)
+    {
+        if (addedToExistQueueItem)
+        {
+            listTrainingTroops.Find(r => r.IsThisTrainingTroop(entry))?.UpdateQuantity(entry);
+        }
+        else if (SpawnQueueRow() is { } row)
+        {
+            row.Init(entry, this);
+            row.UpdateSortNameOfPrefab();
+            listTrainingTroops.Add(row);
+            if (shouldRenameAllOther)
+                listTrainingTroops.ForEach(r => r.UpdateSortNameOfPrefab());
+            if (shouldReposition)
+                trainingTroopGrid?.Reposition();
+        }
+        UpdateCurrentCapacityText();
+        UpdateResourceUI();
+        CheckCapacityLeftUI();
+        CheckAvailableTroopUI();
+        CheckFinishNowPearlUI();
+    }
+
+    /// <summary>The entry brewing ticked: its time and progress over its row.</summary>
+    public void OnUpdateCurrentUnitTrainingTime(TrainingSpellPrefab row)
+    {
+        if (row.trainingTroopData is not { } entry)
+            return;
+        if (ContentTrainTroop.Alpha(trainingProgressView) < 1f)
+            ContentTrainTroop.SetAlpha(trainingProgressView, 1f);
+        if (trainingTimeLabel != null)
+            trainingTimeLabel.text = Utils.GetTime((int)Math.Ceiling(entry.GetCurrentTroopTrainingTimeLeft()), 2);
+        if (trainingProgressBar != null)
+            trainingProgressBar.value = Math.Clamp(entry.GetCurremtTroopTrainingProgress(), 0f, 1f);
+        if (trainingProgressView != null)
+        {
+            var at = trainingProgressView.Transform.Position;
+            var target = new Vector3(row.Transform.Position.X, at.Y, at.Z);
+            if (target != at)
+                trainingProgressView.Transform.Position = target;
+        }
+        CheckFinishNowPearlUI();
+    }
+
+    /// <summary>An entry left the queue: its row goes back to the pool and the others close up.</summary>
+    public void OnRemoveTraniningTroopPredab(TrainingTroopData entry)
+    {
+        for (var i = listTrainingTroops.Count - 1; i >= 0; i--)
+        {
+            if (!listTrainingTroops[i].IsThisTrainingTroop(entry))
+                continue;
+            listTrainingTroops[i].Destroy();
+            listTrainingTroops.RemoveAt(i);
+            break;
+        }
+        listTrainingTroops.ForEach(r => r.UpdateSortNameOfPrefab());
+        trainingTroopGrid?.Reposition();
+        if (ContentTrainTroop.Manager()?.IsCreatingSpell() != true)
+            ContentTrainTroop.SetAlpha(trainingProgressView, 0f);
+        CheckFinishNowPearlUI();
+        UpdateCurrentCapacityText();
+        CheckCapacityLeftUI();
+    }
+
+    public void OnRemoveTrainingTroopQuantity()
+    {
+        UpdateCurrentCapacityText();
+        UpdateResourceUI();
+        CheckFinishNowPearlUI();
+        CheckCapacityLeftUI();
+        CheckAvailableTroopUI();
+    }
+
+    public void CheckAvailableTroopUI() => listAvailableTroops.ForEach(b => b.OnAddOrRemoveTrainingTroop());
+
+    public void UpdateResourceUI()
+    {
+        popupArmyTraining?.UpdateResourceUI();
+        listAvailableTroops.ForEach(b => b.UpdatePriceColor());
+    }
+
+    public override void Destroy()
+    {
+        CancelInvoke(nameof(UpdateBoostTimeLeft));
+        for (var i = listTrainingTroops.Count - 1; i >= 0; i--)
+            listTrainingTroops[i].OnClosePopup();
+    }
+
+    /// <summary>Below the town hall of the first spell factory the tab only says when spells come.</summary>
+    private void CheckLock()
+    {
+        var required = BuildingReference.Get(TileObject.Type.SPELL_FACTORY, 1)?.townHallRequire ?? 0;
+        var hall = HUDUser.Instance?.GetTownHallLevel() ?? 0;
+        if (hall >= required)
+        {
+            lockView?.SetActive(false);
+            buttons?.SetActive(true);
+            capacityView?.SetActive(true);
+            return;
+        }
+        if (textDragToTrain != null)
+            textDragToTrain.alpha = 0f;
+        buttons?.SetActive(false);
+        capacityView?.SetActive(false);
+        popupArmyTraining?.resourceView?.SetActive(false);
+        lockView?.SetActive(true);
+        UIVariables.AddVar("level", required.ToString(CultureInfo.InvariantCulture));
+        if (textLockLabel != null)
+            textLockLabel.text = StringProcessor.GetProcessString("PopupArmyTraining_ContentCreateSpell_Lock", true);
+    }
+
+    /// <summary>Rows follow the queue: surplus rows go, missing ones are made, each shows entry i.</summary>
+    private void RebuildQueueRow()
+    {
+        var queue = ContentTrainTroop.Manager()?.GetTrainingSpellList() ?? [];
+        while (listTrainingTroops.Count > queue.Count)
+        {
+            listTrainingTroops[^1].Destroy();
+            listTrainingTroops.RemoveAt(listTrainingTroops.Count - 1);
+        }
+        for (var i = 0; i < queue.Count; i++)
+        {
+            if (i < listTrainingTroops.Count)
+            {
+                listTrainingTroops[i].Init(queue[i], this);
+                listTrainingTroops[i].UpdateSortNameOfPrefab();
+            }
+            else
+                OnAddTrainingUnit(queue[i], false, false, false);
+        }
+        trainingTroopGrid?.Reposition();
+    }
+
+    private void SpawnSpellButton(int spellType, bool isDark, TileObject? best, TileObject? free)
+    {
+        var spawned = MyPoolManager.SpawnPrefab(AvailableSpellPrefab.NAME, AvailableSpellPrefab.NAME, AvailableSpellPrefab.TEMPLATE, 0, 10, Vector3.Zero);
+        if (spawned == null || availableTroopGrid == null)
+        {
+            Log.Error("ContentCreateSpell: no spell button template " + AvailableSpellPrefab.TEMPLATE);
+            return;
+        }
+        var button = Cell<AvailableSpellPrefab>(spawned.GameObject);
+        spawned.GameObject.SetParent(availableTroopGrid.GameObject, false);
+        spawned.LocalPosition = Vector3.Zero;
+        spawned.LocalScale = Vector3.One;
+        ArmyUIArt.Apply(spawned.GameObject);
+        button.Init(spellType, isDark, best, free, this);
+        listAvailableTroops.Add(button);
+    }
+
+    private TrainingSpellPrefab? SpawnQueueRow()
+    {
+        var spawned = MyPoolManager.SpawnPrefab(TrainingSpellPrefab.NAME, TrainingSpellPrefab.NAME, TrainingSpellPrefab.TEMPLATE, 0, 20, Vector3.Zero);
+        if (spawned == null || trainingTroopGrid == null)
+        {
+            Log.Error("ContentCreateSpell: no queue row template " + TrainingSpellPrefab.TEMPLATE);
+            return null;
+        }
+        var row = Cell<TrainingSpellPrefab>(spawned.GameObject);
+        spawned.GameObject.SetParent(trainingTroopGrid.GameObject, false);
+        spawned.LocalPosition = Vector3.Zero;
+        spawned.LocalScale = Vector3.One;
+        ArmyUIArt.Apply(spawned.GameObject);
+        return row;
+    }
+
+    /// <summary>A pooled row keeps its behaviour; a new copy gets it.</summary>
+    private static T Cell<T>(GameObject copy) where T : Behaviour, new() => copy.GetComponent<T>() ?? copy.AddComponent<T>();
+
+    private static (TileObject? Best, TileObject? Free) Factories(TileObject.Type kind) =>
+        ObjectManager.Instance is { } objects && objects != null
+            ? (objects.GetHighestLevelBuilding(kind), objects.GetHighestLevelBuildingNotUnderConstruction(kind))
+            : (null, null);
+
+    private void Wire(UIButtonMessage? button, string method)
+    {
+        if (button == null)
+            return;
+        button.target = GameObject;
+        button.functionName = method;
+    }
+
+    private void Bind()
+    {
+        if (currentCapacityLabel != null)
+            return;
+        var go = GameObject;
+        buttons = go.Find("Buttons");
+        capacityView = go.Find("CapacityView");
+        lockView = go.Find("LockView");
+        textLockLabel = go.Find("LockView/Label")?.GetComponent<Label>();
+        trainingScrollView = go.Find("TrainingView/ScrollView")?.GetComponent<UIScrollView>();
+        trainingTroopGrid = go.Find("TrainingView/ScrollView/TrainingGrid")?.GetComponent<Grid>();
+        availableTroopGrid = go.Find("SpellView/SpellGrid")?.GetComponent<Grid>();
+        if (trainingTroopGrid != null)
+        {
+            trainingTroopGrid.sorting = Grid.Sorting.Custom;
+            trainingTroopGrid.onCustomSort = (a, b) => Utils.SortByNameDes(a.GameObject, b.GameObject);
+        }
+        currentCapacityLabel = go.Find("CapacityView/CapacityLabel")?.GetComponent<Label>();
+        textDragToTrain = go.Find("TextDragToTrain")?.GetComponent<Label>();
+        capacityLeftView = go.Find("CapacityLeftView");
+        capacityLeftLabel = capacityLeftView?.GetComponent<Label>();
+        trainingProgressView = go.Find("TrainingProgressView");
+        trainingProgressBar = go.Find("TrainingProgressView/ProgressBar")?.GetComponent<Slider>();
+        trainingTimeLabel = go.Find("TrainingProgressView/TimeLabel")?.GetComponent<Label>();
+        finishNowView = go.Find("Buttons/FinishNowView");
+        btnFinishNow = go.Find("Buttons/FinishNowView/BtnFinishNow")?.GetComponent<UIButtonMessage>();
+        finishNowLabel = go.Find("Buttons/FinishNowView/BtnFinishNow/Label")?.GetComponent<Label>();
+        trainingTimeView = go.Find("Buttons/TrainingTimeView");
+        totalTrainingTimeLabel = go.Find("Buttons/TrainingTimeView/Label")?.GetComponent<Label>();
+        btnBoost = go.Find("Buttons/BtnBoost")?.GetComponent<UIButtonMessage>();
+        boostingView = go.Find("Buttons/BoostingView");
+        boostTimeLeftLabel = go.Find("Buttons/BoostingView/Label")?.GetComponent<Label>();
+    }
+}
