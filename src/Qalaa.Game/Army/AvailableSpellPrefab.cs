@@ -52,7 +52,7 @@ public sealed class AvailableSpellPrefab : Behaviour
     public static (int Capacity, int Queued, int Ready) Space() =>
         (ObjectManager.Instance is { } objects && objects != null ? objects.GetCurrentMaxSpellStorage() : 0,
             ContentTrainTroop.Manager()?.GetTotalTrainingSpellCapacity() ?? 0,
-            ObjectManager.CountReadySpell());
+            UnitTrainingManager.CurrentNumSpell());
 
     public void Init(int unitType, bool isDarkUnit, TileObject? highestLevelBarrack, TileObject? highestLevelBarrackNotUpgrading, ContentCreateSpell? tab)
     {

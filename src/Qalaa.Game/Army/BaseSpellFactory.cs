@@ -298,16 +298,4 @@ public partial class BaseSpellFactory : BuildingAnimation
         Log.Error($"{poolName} has no {typeof(T).Name} at {holder.GameObject.Path}");
         return null;
     }
-
-    /// <summary>The spells queued in this factory.</summary>
-    public int CountCreatingSpellOfThisFactory() => listCreatingSpell.Count;
-
-    // The factory has no light of its own art yet.
-    public virtual void ShowLight()
-    {
-    }
-
-    public virtual void HideLight()
-    {
-    }
 }

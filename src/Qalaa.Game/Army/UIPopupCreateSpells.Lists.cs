@@ -225,7 +225,7 @@ public partial class UIPopupCreateSpells
 
     private void UpdateReadyCount()
     {
-        countReadySpell = ObjectManager.CountReadySpell();
+        countReadySpell = UnitTrainingManager.CurrentNumSpell();
         var storage = ObjectManager.Instance is { } objects && objects != null ? objects.GetCurrentMaxSpellStorage() : 0;
         if (spellReadyNum != null)
             spellReadyNum.text = Utils.GetCorrectString(countReadySpell, storage);

@@ -195,7 +195,7 @@ public partial class UIPopupInfo
     public static float Fill(float current, float max) => max > 0f ? Math.Clamp(current / max, 0f, 1f) : 0f;
 
     /// <summary>Places the army's ready spells take.</summary>
-    public static int CountReadySpell() => ObjectManager.CountReadySpell();
+    public static int CountReadySpell() => Army.UnitTrainingManager.CurrentNumSpell();
 
     /// <summary>The spell storage the factories give now.</summary>
     public static int GetCurrentMaxSpellStorage() => ObjectManager.Instance?.GetCurrentMaxSpellStorage() ?? 0;
