@@ -102,6 +102,8 @@ public sealed partial class FightScreen
         var managerObject = new GameObject(nameof(ObjectManager), GameObject);
         new GameObject("BorderTilesHolder", managerObject);
         objectManager = managerObject.AddComponent<ObjectManager>();
+        // The floor hands its taps to the screen only once it knows the village's objects.
+        floor?.SetObjectManager(objectManager);
         var defenderLevel = 1;
         if (opponentData is { } village)
             objectManager.LoadFightData(floor, village, out defenderLevel);

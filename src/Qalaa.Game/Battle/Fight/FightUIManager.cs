@@ -72,7 +72,11 @@ public partial class FightUIManager : Behaviour
         resultWin = isWin;
         resultQuit = isQuitGame;
         SaveWhenResultShown(isWin, isQuitGame);
+        // The result screen comes with its own work; until then the battle goes home by itself once saved.
+        Invoke(nameof(BackToMain), RESULT_SECONDS_BEFORE_HOME);
     }
+
+    public const float RESULT_SECONDS_BEFORE_HOME = 3f;
 
     /// <summary>The next-match button: pays the match cost and asks for another opponent before the fight starts.</summary>
     public void NextMatch()

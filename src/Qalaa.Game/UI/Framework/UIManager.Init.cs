@@ -23,6 +23,8 @@ public partial class UIManager
     {
         mainCamera = Director.Instance?.CurrentScreen?.screenCamera;
         isViewingOtherPlayer = false;
+        // A new main UI has no campaign panel open, whatever the screen before it left (a battle leaves it set).
+        isUICampOpen = false;
         thisTransform = Transform;
         GameObject.Find(VIEW_OTHER_MAIN_UI_PATH)?.SetActive(false);
         Global.isGemOnSale = false;
