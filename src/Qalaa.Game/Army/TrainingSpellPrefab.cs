@@ -11,23 +11,13 @@ namespace Qalaa.Game.Army;
 /// for room and a mark once brewed. A tap on it takes one spell out, a hold two per repeat. It is drawn
 /// on the troop queue's cell.
 /// </summary>
-public sealed class TrainingSpellPrefab : Behaviour
+public sealed class TrainingSpellPrefab : QueueCell
 {
     public const string NAME = "TrainingSpellPrefab";
     public const string TEMPLATE = ContentTrainTroop.TRAINING_TEMPLATE;
 
-    public SpriteWidget? unitIcon;
-    public Label? quantityLabel;
-    public UIButtonMessage? btnCancel;
-    public GameObject? cancelSection;
-    public GameObject? redBackground;
-    public SpriteWidget? background;
-    public SpriteWidget? trainedIcon;
     public UIScrollView? dragScrollView;
-    public TrainingTroopData? trainingTroopData;
     public ContentCreateSpell? contentCreateSpell;
-    public bool isContentArmy;
-    public float startTime;
     public float startHoldTime = HoldRepeat.START_HOLD_TIME;
     public float onHoldInterval = HoldRepeat.ON_HOLD_INTERVAL;
 
@@ -35,43 +25,13 @@ public sealed class TrainingSpellPrefab : Behaviour
     public void Init(TrainingTroopData entry, ContentCreateSpell tab)
     {
         Bind();
-        if (btnCancel != null)
-        {
-            btnCancel.target = GameObject;
-            btnCancel.functionName = nameof(RemoveTrainingTroop);
-            btnCancel.holdFunctionName = nameof(RemoveTrainingTroopOnHold);
-        }
+        BindCancel();
         cancelSection?.SetActive(true);
         dragScrollView = tab.trainingScrollView;
         isContentArmy = false;
-        trainingTroopData = entry;
         contentCreateSpell = tab;
-        entry.AddOnDataChangeEvent(UpdateUI);
-        entry.AddOnUpdateTimeEvent(OnUpdateTrainingTime);
-        entry.AddOnRemoveFromQueueEvent(OnRemoveTrainingUnitQueue);
-        UpdateUI();
+        Follow(entry);
     }
-
-    public void UpdateUI()
-    {
-        if (trainingTroopData is not { } entry)
-            return;
-        ArmyUIArt.SetSprite(unitIcon, ArmyUIArt.UnitSpriteName(entry.unitType));
-        if (quantityLabel != null)
-            quantityLabel.text = entry.quantity + "x";
-        if (trainedIcon != null)
-            trainedIcon.alpha = entry.isTrainedTroop ? 1f : 0f;
-        redBackground?.SetActive(isContentArmy || entry.isReserve);
-    }
-
-    public void UpdateQuantity(TrainingTroopData entry)
-    {
-        trainingTroopData = entry;
-        entry.AddOnDataChangeEvent(UpdateUI);
-        UpdateUI();
-    }
-
-    public bool IsThisTrainingTroop(TrainingTroopData entry) => ReferenceEquals(trainingTroopData, entry);
 
     /// <summary>Named by the entry's place in the spell queue ("003TrainingSpellPrefab").</summary>
     public void UpdateSortNameOfPrefab()
@@ -80,41 +40,19 @@ public sealed class TrainingSpellPrefab : Behaviour
         GameObject.Name = Utils.GetSortCharacters3(Math.Max(0, index)) + NAME;
     }
 
-    public void OnUpdateTrainingTime()
+    public override void OnUpdateTrainingTime()
     {
         if (!isContentArmy)
             contentCreateSpell?.OnUpdateCurrentUnitTrainingTime(this);
     }
 
-    public void OnRemoveTrainingUnitQueue()
+    public override void OnRemoveTrainingUnitQueue()
     {
         if (!isContentArmy && trainingTroopData != null)
             contentCreateSpell?.OnRemoveTraniningTroopPredab(trainingTroopData);
     }
 
-    public void RemoveTrainingTroop()
-    {
-        if (IsDragged())
-            return;
-        DoRemoveTrainTroop(1);
-    }
-
-    public void RemoveTrainingTroopOnHold(UIButtonMessage button)
-    {
-        if (OnHold(button.holdTime))
-            Presentation.AudioManager.Instance.PlaySound(button.GetComponent<Presentation.TapSound>()?.soundName ?? "click");
-    }
-
-    /// <summary>One frame of a hold, given its held time (0 on release); true when it took two out.</summary>
-    public bool OnHold(float holdTime)
-    {
-        if (IsDragged() || !HoldRepeat.Step(ref startTime, holdTime))
-            return false;
-        DoRemoveTrainTroop(2);
-        return true;
-    }
-
-    public void DoRemoveTrainTroop(int quantity)
+    public override void DoRemoveTrainTroop(int quantity)
     {
         if (trainingTroopData is not { } entry || ContentTrainTroop.Manager() is not { } manager)
             return;
@@ -122,20 +60,6 @@ public sealed class TrainingSpellPrefab : Behaviour
         manager.RemoveTrainingSpell(entry, quantity);
         tab?.OnRemoveTrainingTroopQuantity();
     }
-
-    public void RemoveAllListenser()
-    {
-        if (trainingTroopData is not { } entry)
-            return;
-        if (entry.onDataChange == (Action)UpdateUI)
-            entry.AddOnDataChangeEvent(null);
-        if (entry.onUpdateTrainingTime == (Action)OnUpdateTrainingTime)
-            entry.AddOnUpdateTimeEvent(null);
-        if (entry.onRemoveFromQueue == (Action)OnRemoveTrainingUnitQueue)
-            entry.AddOnRemoveFromQueueEvent(null);
-    }
-
-    public void OnClosePopup() => RemoveAllListenser();
 
     public void Destroy()
     {
@@ -146,18 +70,6 @@ public sealed class TrainingSpellPrefab : Behaviour
         MyPoolManager.DespawnPrefab(NAME, Transform, 0f);
     }
 
-    private bool IsDragged() => dragScrollView is { isDragging: true };
+    protected override bool IsDragged() => dragScrollView is { isDragging: true };
 
-    private void Bind()
-    {
-        if (btnCancel != null)
-            return;
-        btnCancel = GameObject.Find("BtnCancel")?.GetComponent<UIButtonMessage>();
-        background = GameObject.Find("BtnCancel")?.GetComponent<SpriteWidget>();
-        redBackground = GameObject.Find("BtnCancel/RedBackground");
-        unitIcon = GameObject.Find("BtnCancel/UnitIcon")?.GetComponent<SpriteWidget>();
-        trainedIcon = GameObject.Find("BtnCancel/TrainedIcon")?.GetComponent<SpriteWidget>();
-        quantityLabel = GameObject.Find("BtnCancel/QuantityLabel")?.GetComponent<Label>();
-        cancelSection = GameObject.Find("BtnCancel/CancelSection");
-    }
 }

@@ -10,48 +10,29 @@ namespace Qalaa.Game.Army;
 /// One entry of the troop queue in the train tab's row: picture, quantity, a red tile while it waits
 /// for room and a mark once its troops are finished. A tap takes one unit out, a hold two per repeat.
 /// </summary>
-public sealed class TrainingTroopPrefab : Behaviour
+public sealed class TrainingTroopPrefab : QueueCell
 {
     public const float START_HOLD_TIME = HoldRepeat.START_HOLD_TIME;
     public const float ON_HOLD_INTERVAL = HoldRepeat.ON_HOLD_INTERVAL;
     public const string NAME = "TrainingTroopPrefab";
 
-    public SpriteWidget? unitIcon;
-    public Label? quantityLabel;
-    public UIButtonMessage? btnCancel;
-    public GameObject? cancelSection;
-    public GameObject? redBackground;
-    public SpriteWidget? background;
-    public SpriteWidget? trainedIcon;
-    public TrainingTroopData? trainingTroopData;
     public ContentTrainTroop? contentTrainTroop;
     public ContentArmy? contentArmy;
-    public bool isContentArmy;
 
     /// <summary>The cell wears the army tab's larger, greyed look; a fresh cell wears the train look.</summary>
     private bool armyLook;
-    public float startTime;
 
     public void Init(TrainingTroopData entry, ContentTrainTroop tab)
     {
         Bind();
-        if (btnCancel != null)
-        {
-            btnCancel.target = GameObject;
-            btnCancel.functionName = nameof(RemoveTrainingTroop);
-            btnCancel.holdFunctionName = nameof(RemoveTrainingTroopOnHold);
-        }
+        BindCancel();
         cancelSection?.SetActive(true);
         if (armyLook)
             SetLook(false);
-        trainingTroopData = entry;
         contentTrainTroop = tab;
         contentArmy = null;
         isContentArmy = false;
-        entry.AddOnDataChangeEvent(UpdateUI);
-        entry.AddOnUpdateTimeEvent(OnUpdateTrainingTime);
-        entry.AddOnRemoveFromQueueEvent(OnRemoveTrainingUnitQueue);
-        UpdateUI();
+        Follow(entry);
     }
 
     /// <summary>The army tab's form: larger, greyed, and a tap removes nothing.</summary>
@@ -66,36 +47,11 @@ public sealed class TrainingTroopPrefab : Behaviour
         if (!armyLook)
             SetLook(true);
         cancelSection?.SetActive(false);
-        trainingTroopData = entry;
         contentArmy = tab;
         contentTrainTroop = null;
         isContentArmy = true;
-        entry.AddOnDataChangeEvent(UpdateUI);
-        entry.AddOnUpdateTimeEvent(OnUpdateTrainingTime);
-        entry.AddOnRemoveFromQueueEvent(OnRemoveTrainingUnitQueue);
-        UpdateUI();
+        Follow(entry);
     }
-
-    public void UpdateUI()
-    {
-        if (trainingTroopData is not { } entry)
-            return;
-        ArmyUIArt.SetSprite(unitIcon, ArmyUIArt.UnitSpriteName(entry.unitType));
-        if (quantityLabel != null)
-            quantityLabel.text = entry.quantity + "x";
-        if (trainedIcon != null)
-            trainedIcon.alpha = entry.isTrainedTroop ? 1f : 0f;
-        redBackground?.SetActive(isContentArmy || entry.isReserve);
-    }
-
-    public void UpdateQuantity(TrainingTroopData entry)
-    {
-        trainingTroopData = entry;
-        entry.AddOnDataChangeEvent(UpdateUI);
-        UpdateUI();
-    }
-
-    public bool IsThisTrainingTroop(TrainingTroopData entry) => ReferenceEquals(trainingTroopData, entry);
 
     /// <summary>Named by the entry's place in the queue ("007TrainingTroopPrefab"), so the row sorts newest first.</summary>
     public void UpdateSortNameOfPrefab()
@@ -104,7 +60,7 @@ public sealed class TrainingTroopPrefab : Behaviour
         GameObject.Name = Utils.GetSortCharacters3(Math.Max(0, index)) + NAME;
     }
 
-    public void OnUpdateTrainingTime()
+    public override void OnUpdateTrainingTime()
     {
         if (isContentArmy)
             contentArmy?.OnUpdateCurrentTrainingTroopTime(this);
@@ -112,7 +68,7 @@ public sealed class TrainingTroopPrefab : Behaviour
             contentTrainTroop?.OnUpdateCurrentUnitTrainingTime(this);
     }
 
-    public void OnRemoveTrainingUnitQueue()
+    public override void OnRemoveTrainingUnitQueue()
     {
         if (trainingTroopData == null)
             return;
@@ -122,31 +78,9 @@ public sealed class TrainingTroopPrefab : Behaviour
             contentTrainTroop?.OnRemoveTraniningTroopPredab(trainingTroopData);
     }
 
-    public void RemoveTrainingTroop()
-    {
-        if (contentTrainTroop?.trainingScrollView is { isDragging: true })
-            return;
-        DoRemoveTrainTroop(1);
-    }
+    protected override bool IsDragged() => contentTrainTroop?.trainingScrollView is { isDragging: true };
 
-    public void RemoveTrainingTroopOnHold(UIButtonMessage button)
-    {
-        if (OnHold(button.holdTime))
-            Presentation.AudioManager.Instance.PlaySound(button.GetComponent<Presentation.TapSound>()?.soundName ?? "click");
-    }
-
-    /// <summary>One frame of a hold, given its held time (0 on release); true when it repeated.</summary>
-    public bool OnHold(float t)
-    {
-        if (contentTrainTroop?.trainingScrollView is { isDragging: true })
-            return false;
-        if (!HoldRepeat.Step(ref startTime, t))
-            return false;
-        DoRemoveTrainTroop(2);
-        return true;
-    }
-
-    public void DoRemoveTrainTroop(int quantity)
+    public override void DoRemoveTrainTroop(int quantity)
     {
         if (Story.ChapterManager.IsRunning && ContentTrainTroop.TotalUnit() < 21)
             return;
@@ -156,21 +90,6 @@ public sealed class TrainingTroopPrefab : Behaviour
         manager.RemoveTrainingUnit(entry, quantity);
         tab?.OnRemoveTrainingTroopQuantity();
     }
-
-    public void RemoveAllListenser()
-    {
-        if (trainingTroopData is not { } entry)
-            return;
-        // Only the slots this cell still holds; another cell may have taken the entry since.
-        if (entry.onDataChange == (Action)UpdateUI)
-            entry.AddOnDataChangeEvent(null);
-        if (entry.onUpdateTrainingTime == (Action)OnUpdateTrainingTime)
-            entry.AddOnUpdateTimeEvent(null);
-        if (entry.onRemoveFromQueue == (Action)OnRemoveTrainingUnitQueue)
-            entry.AddOnRemoveFromQueueEvent(null);
-    }
-
-    public void OnClosePopup() => RemoveAllListenser();
 
     public void Destroy()
     {
@@ -209,18 +128,5 @@ public sealed class TrainingTroopPrefab : Behaviour
             return;
         widget.width = width;
         widget.height = height;
-    }
-
-    private void Bind()
-    {
-        if (btnCancel != null)
-            return;
-        btnCancel = GameObject.Find("BtnCancel")?.GetComponent<UIButtonMessage>();
-        background = GameObject.Find("BtnCancel")?.GetComponent<SpriteWidget>();
-        redBackground = GameObject.Find("BtnCancel/RedBackground");
-        unitIcon = GameObject.Find("BtnCancel/UnitIcon")?.GetComponent<SpriteWidget>();
-        trainedIcon = GameObject.Find("BtnCancel/TrainedIcon")?.GetComponent<SpriteWidget>();
-        quantityLabel = GameObject.Find("BtnCancel/QuantityLabel")?.GetComponent<Label>();
-        cancelSection = GameObject.Find("BtnCancel/CancelSection");
     }
 }
