@@ -14,7 +14,7 @@ namespace Qalaa.Game.Army;
 /// One spell kind in the spell tab, drawn on the troop cell: picture, level and price, grey when it
 /// cannot be brewed now. A tap queues one and pays for it, a hold two per repeat; every refusal says why.
 /// </summary>
-public sealed class AvailableSpellPrefab : Behaviour
+public sealed class AvailableSpellPrefab : PurchaseCell
 {
     public const string NAME = "AvailableSpellPrefab";
     public const string TEMPLATE = ContentTrainTroop.AVAILABLE_TEMPLATE;
@@ -22,31 +22,8 @@ public sealed class AvailableSpellPrefab : Behaviour
     /// <summary>The purchase-resource popup's purpose for a missing spell price.</summary>
     public const int PURCHASE_CREATE_SPELL = 7;
 
-    public SpriteWidget[] allSprites = [];
-    public SpriteWidget? unitSprite;
-    public Label? unitLevelLabel;
-    public Label? costLabel;
-    public SpriteWidget? costSprite;
-    public UIButtonMessage? btnPurchaseUnit;
-    public UIButtonMessage? btnInfo;
-    public SpriteWidget? background;
-    public GameObject? priceView;
-    public GameObject? unitLevelView;
-    public float startTime;
-    public float startHoldTime = HoldRepeat.START_HOLD_TIME;
-    public float onHoldInterval = HoldRepeat.ON_HOLD_INTERVAL;
     public SpellLevelReference? spellLevelRef;
-    public bool isDarkUnit;
-    public TileObject? highestLevelBarrack;
-    public TileObject? highestLevelBarrackNotUpgrading;
     public ContentCreateSpell? contentCreateSpell;
-    public int unitType;
-    public R costType;
-    public int pricePurchase;
-    public int numResourceToBuy;
-    public bool isGrayScaled;
-    public Color enoughResourceColor = new(1f, 1f, 1f, 1f);
-    public Color notEnoughResourceColor = new(1f, 0f, 0f, 1f);
 
     /// <summary>The spell room: storage C, queued Q and ready R, in places.</summary>
     public static (int Capacity, int Queued, int Ready) Space() =>
@@ -59,18 +36,7 @@ public sealed class AvailableSpellPrefab : Behaviour
         this.unitType = unitType;
         this.isDarkUnit = isDarkUnit;
         contentCreateSpell = tab;
-        Bind();
-        if (btnPurchaseUnit != null)
-        {
-            btnPurchaseUnit.target = GameObject;
-            btnPurchaseUnit.functionName = nameof(PurchaseSingleUnit);
-            btnPurchaseUnit.holdFunctionName = nameof(PurchaseUnitOnHold);
-        }
-        if (btnInfo != null)
-        {
-            btnInfo.target = GameObject;
-            btnInfo.functionName = nameof(EventShowUnitInfo);
-        }
+        BindButtons();
         UpdateUI(highestLevelBarrack, highestLevelBarrackNotUpgrading);
     }
 
@@ -108,8 +74,6 @@ public sealed class AvailableSpellPrefab : Behaviour
         OnOffGrayScale(!UnlockedAt(highestLevelBarrackNotUpgrading) || !CanBeTrained());
     }
 
-    public bool IsDarkUnitPrefab() => isDarkUnit;
-
     /// <summary>Room for one more: ready and queued spells with it stay within twice the storage.</summary>
     public bool CanBeTrained() => Fits(1);
 
@@ -119,31 +83,7 @@ public sealed class AvailableSpellPrefab : Behaviour
         return 2 * capacity >= queued + quantity * SpellReference.GetHousingSpace(unitType) + ready;
     }
 
-    public void OnOffGrayScale(bool grayScaleOn)
-    {
-        isGrayScaled = grayScaleOn;
-        if (grayScaleOn)
-            GrayScale.SetGrayScale(allSprites);
-        else
-            GrayScale.SetNormal(allSprites);
-    }
-
-    public void PurchaseSingleUnit() => PurchaseUnit(1);
-
-    public void PurchaseUnitOnHold(UIButtonMessage button)
-    {
-        if (OnHold(button.holdTime))
-            Presentation.AudioManager.Instance.PlaySound(button.GetComponent<Presentation.TapSound>()?.soundName ?? "click");
-    }
-
-    /// <summary>One frame of a hold, given its held time (0 on release); true when it asked for two.</summary>
-    public bool OnHold(float holdTime)
-    {
-        if (!HoldRepeat.Step(ref startTime, holdTime))
-            return false;
-        PurchaseUnit(2);
-        return true;
-    }
+    protected override void Buy(int quantity) => PurchaseUnit(quantity);
 
     /// <summary>Queues and pays, or says why not; false only when an open purchase offer was closed instead of a new one.</summary>
     public bool PurchaseUnit(int quantity)
@@ -204,7 +144,7 @@ public sealed class AvailableSpellPrefab : Behaviour
             UIPopup.Instance.GetOpeningPopup(PopupType.PURCHASE_RESOURCE)?.ClosePopup();
     }
 
-    public void EventShowUnitInfo()
+    public override void EventShowUnitInfo()
     {
         if (spellLevelRef != null)
             UIPopup.SetContent(PopupType.SPELL_INFO, null, [spellLevelRef]);
@@ -216,19 +156,4 @@ public sealed class AvailableSpellPrefab : Behaviour
 
     private int Price() => spellLevelRef is { } row ? isDarkUnit ? row.buildCostDarkElixir : row.buildCostElixir : 0;
 
-    private void Bind()
-    {
-        if (btnPurchaseUnit != null)
-            return;
-        btnPurchaseUnit = GameObject.Find("BtnPurchase")?.GetComponent<UIButtonMessage>();
-        background = GameObject.Find("BtnPurchase")?.GetComponent<SpriteWidget>();
-        unitSprite = GameObject.Find("BtnPurchase/UnitSprite")?.GetComponent<SpriteWidget>();
-        unitLevelView = GameObject.Find("BtnPurchase/UnitLevelView");
-        unitLevelLabel = GameObject.Find("BtnPurchase/UnitLevelView/Label")?.GetComponent<Label>();
-        priceView = GameObject.Find("BtnPurchase/PriceView");
-        costSprite = GameObject.Find("BtnPurchase/PriceView/Icon")?.GetComponent<SpriteWidget>();
-        costLabel = GameObject.Find("BtnPurchase/PriceView/Label")?.GetComponent<Label>();
-        btnInfo = GameObject.Find("BtnInfo")?.GetComponent<UIButtonMessage>();
-        allSprites = GameObject.GetComponentsInChildren<SpriteWidget>(true).ToArray();
-    }
 }

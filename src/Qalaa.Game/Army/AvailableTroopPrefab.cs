@@ -13,7 +13,7 @@ namespace Qalaa.Game.Army;
 /// One troop kind in the train tab: picture, level and price, grey when it cannot be trained now. A tap
 /// queues one, a hold two per repeat; every refusal says why.
 /// </summary>
-public sealed class AvailableTroopPrefab : Behaviour
+public sealed class AvailableTroopPrefab : PurchaseCell
 {
     public const float START_HOLD_TIME = HoldRepeat.START_HOLD_TIME;
     public const float ON_HOLD_INTERVAL = HoldRepeat.ON_HOLD_INTERVAL;
@@ -22,47 +22,15 @@ public sealed class AvailableTroopPrefab : Behaviour
     /// <summary>The purchase-resource popup's purpose for a missing unit price.</summary>
     public const int PURCHASE_UNIT = 2;
 
-    public SpriteWidget[] allSprites = [];
-    public SpriteWidget? unitSprite;
-    public Label? unitLevelLabel;
-    public Label? costLabel;
-    public SpriteWidget? costSprite;
-    public UIButtonMessage? btnPurchaseUnit;
-    public UIButtonMessage? btnInfo;
-    public SpriteWidget? background;
-    public GameObject? priceView;
-    public GameObject? unitLevelView;
-    public float startTime;
     public SoldierLevelReference? soldierLevelRef;
-    public bool isDarkUnit;
-    public TileObject? highestLevelBarrack;
-    public TileObject? highestLevelBarrackNotUpgrading;
     public ContentTrainTroop? contentTrainTroop;
-    public int unitType;
-    public R costType;
-    public int pricePurchase;
-    public int numResourceToBuy;
-    public bool isGrayScaled;
-    public Color enoughResourceColor = new(1f, 1f, 1f, 1f);
-    public Color notEnoughResourceColor = new(1f, 0f, 0f, 1f);
 
     public void Init(int unitType, bool isDarkUnit, TileObject? highestLevelBarrack, TileObject? highestLevelBarrackNotUpgrading, ContentTrainTroop? tab)
     {
         this.unitType = unitType;
         this.isDarkUnit = isDarkUnit;
         contentTrainTroop = tab;
-        Bind();
-        if (btnPurchaseUnit != null)
-        {
-            btnPurchaseUnit.target = GameObject;
-            btnPurchaseUnit.functionName = nameof(PurchaseSingleUnit);
-            btnPurchaseUnit.holdFunctionName = nameof(PurchaseUnitOnHold);
-        }
-        if (btnInfo != null)
-        {
-            btnInfo.target = GameObject;
-            btnInfo.functionName = nameof(EventShowUnitInfo);
-        }
+        BindButtons();
         UpdateUI(highestLevelBarrack, highestLevelBarrackNotUpgrading);
     }
 
@@ -119,41 +87,7 @@ public sealed class AvailableTroopPrefab : Behaviour
 
     public bool CanBeTrained() => Fits(1);
 
-    public bool IsDarkUnitPrefab() => isDarkUnit;
-
-    public void OnOffGrayScale(bool gray)
-    {
-        isGrayScaled = gray;
-        if (gray)
-            GrayScale.SetGrayScale(allSprites);
-        else
-            GrayScale.SetNormal(allSprites);
-    }
-
-    public void PurchaseSingleUnit()
-    {
-        if (IsDragged())
-            return;
-        PurchaseUnit(1);
-    }
-
-    /// <summary>After 0.6 s of holding, two more each time more than 0.1 s has passed; a new press waits again.</summary>
-    public void PurchaseUnitOnHold(UIButtonMessage button)
-    {
-        if (OnHold(button.holdTime))
-            Presentation.AudioManager.Instance.PlaySound(button.GetComponent<Presentation.TapSound>()?.soundName ?? "click");
-    }
-
-    /// <summary>One frame of a hold, given its held time (0 on release); true when it repeated.</summary>
-    public bool OnHold(float t)
-    {
-        if (contentTrainTroop?.troopScrollView is { isDragging: true })
-            return false;
-        if (!HoldRepeat.Step(ref startTime, t))
-            return false;
-        PurchaseUnit(2);
-        return true;
-    }
+    protected override void Buy(int quantity) => PurchaseUnit(quantity);
 
     public void PurchaseUnit(int quantity)
     {
@@ -220,7 +154,7 @@ public sealed class AvailableTroopPrefab : Behaviour
             UIPopup.Instance.GetOpeningPopup(PopupType.PURCHASE_RESOURCE)?.ClosePopup();
     }
 
-    public void EventShowUnitInfo()
+    public override void EventShowUnitInfo()
     {
         if (soldierLevelRef != null)
             UIManager.Instance?.OpenUnitInfoPopup(soldierLevelRef);
@@ -237,21 +171,6 @@ public sealed class AvailableTroopPrefab : Behaviour
 
     private int UnitPrice() => soldierLevelRef is { } row ? isDarkUnit ? row.trainingCostDarkElixir : row.trainingCostElixir : 0;
 
-    private bool IsDragged() => contentTrainTroop?.troopScrollView is { isDragging: true };
+    protected override bool IsDragged() => contentTrainTroop?.troopScrollView is { isDragging: true };
 
-    private void Bind()
-    {
-        if (btnPurchaseUnit != null)
-            return;
-        btnPurchaseUnit = GameObject.Find("BtnPurchase")?.GetComponent<UIButtonMessage>();
-        background = GameObject.Find("BtnPurchase")?.GetComponent<SpriteWidget>();
-        unitSprite = GameObject.Find("BtnPurchase/UnitSprite")?.GetComponent<SpriteWidget>();
-        unitLevelView = GameObject.Find("BtnPurchase/UnitLevelView");
-        unitLevelLabel = GameObject.Find("BtnPurchase/UnitLevelView/Label")?.GetComponent<Label>();
-        priceView = GameObject.Find("BtnPurchase/PriceView");
-        costSprite = GameObject.Find("BtnPurchase/PriceView/Icon")?.GetComponent<SpriteWidget>();
-        costLabel = GameObject.Find("BtnPurchase/PriceView/Label")?.GetComponent<Label>();
-        btnInfo = GameObject.Find("BtnInfo")?.GetComponent<UIButtonMessage>();
-        allSprites = GameObject.GetComponentsInChildren<SpriteWidget>(true).ToArray();
-    }
 }
