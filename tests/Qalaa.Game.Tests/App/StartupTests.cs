@@ -106,12 +106,14 @@ public sealed class StartupTests : AppTest
         var cloudFrames = 0;
         var switchFrame = -1;
         var shownFrame = -1;
+        // Path-finder threads of earlier tests' screens run on until the process ends: only this start's workers count.
+        var leftOver = Worker.Running;
         for (var frame = 1; frame <= 240; frame++)
         {
             // The frames are counted against the game's own timing: a worker a loaded machine is slow
             // to finish is waited for, as if it had finished within the frame.
             var until = DateTime.UtcNow.AddSeconds(30);
-            while (Worker.Running > 0 && DateTime.UtcNow < until)
+            while (Worker.Running > leftOver && DateTime.UtcNow < until)
                 Thread.Sleep(1);
             Engine.Step(FRAME);
             if (Renderer.Calls.Any(c => c.Texture == "Generated/CloudPuff"))
