@@ -7,7 +7,7 @@ using State = Qalaa.Game.Battle.Units.UnitBaseObject.State;
 namespace Qalaa.Game.Tests.Units;
 
 /// <summary>Whole fights of the kinds that shoot, fly, heal, summon or release, on small fixture villages.</summary>
-public sealed class SpecialKindFightTests : BattleFixture
+public sealed class KindOwnRuleFightTests : BattleFixture
 {
     private const int ARCHER = 1;
     private const int BALLOON = 5;
