@@ -276,6 +276,40 @@ public sealed class VisitTests : VillageAppTest
         Assert.True(Sent(ServerCommand.LOAD)[^1].GetBool("isYourself"));
         Assert.Equal((int)Director.ScreenType.CB_GAME, Director.Instance!.CurrentScreenId);
         Assert.True(Global.isOnCB);
+
+        // And back: the trip is forgotten and the main village is built from the own state again.
+        var second = Assert.IsType<Qalaa.Game.SecondVillage.CB_GameScreen>(Director.Instance.CurrentScreen);
+        var button = second.GameObject.Find("GameScreenUI/SecondVillageShellUI/" + Qalaa.Game.SecondVillage.SecondVillageShell.BTN_BACK_PATH)!
+            .GetComponent<UIButtonMessage>()!;
+        Assert.Equal((nameof(second.SailHome), second.GameObject), (button.functionName, button.target));
+        second.SailHome();
+        var back = WaitForHome();
+        Assert.Equal(0, Prefs.GetInt(UIManager.IS_ON_CB_KEY, 1));
+        Assert.False(Global.isOnCB);
+        Assert.Equal(homeObjects, back.objectManager!.totalObject);
+    }
+
+    [Fact]
+    public void The_boat_of_a_viewed_village_shows_that_players_second_village_from_the_kept_state_and_the_way_home_still_leads_home()
+    {
+        AtHome(otherHasSecondVillage: true);
+        Ui.EvenVisit("7");
+        WaitForView();
+        var visits = Sent(ServerCommand.LOAD_OTHER).Count;
+
+        Ui.VisitOtherBase();
+        for (var i = 0; i < 300 && Director.Instance!.CurrentScreenId != (int)Director.ScreenType.CB_VIEW_OTHER; i++)
+            Frames(1);
+
+        Assert.Equal((int)Director.ScreenType.CB_VIEW_OTHER, Director.Instance!.CurrentScreenId);
+        Assert.Equal(visits, Sent(ServerCommand.LOAD_OTHER).Count);
+        Assert.True(Global.isOnCB_ViewOtherScreen);
+        Frames(30);
+        // The stand-in's way home is the main UI's.
+        UIManager.Instance!.ReturnHome();
+        var back = WaitForHome();
+        Assert.Equal(homeObjects, back.objectManager!.totalObject);
+        Assert.False(Global.isOnCB_ViewOtherScreen);
     }
 
     [Theory]
