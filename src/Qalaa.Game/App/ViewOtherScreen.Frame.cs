@@ -14,6 +14,10 @@ public sealed partial class ViewOtherScreen
     /// <summary>Sets the state; once running, a plain visit of a player with a second village shows that player's boat.</summary>
     public override void SetState(int inputState)
     {
+        // The clouds' opening asks whatever screen is shown to become ready; this one runs in its preload state
+        // and never becomes ready, or it would stop taking touches.
+        if (inputState == (int)State.STATE_READY)
+            return;
         state = inputState;
         if (inputState == (int)State.STATE_PRELOAD && !isScout && GameData.viewOtherData?["CB_Objects"] is System.Text.Json.Nodes.JsonObject
             && builderManager != null)

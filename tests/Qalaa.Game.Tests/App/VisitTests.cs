@@ -100,6 +100,9 @@ public sealed class VisitTests : VillageAppTest
         Assert.Equal("7", visit.GetString("accountId"));
         Assert.False(visit.ContainsKey("direction"));
         Assert.Equal(5, view.objectManager!.totalObject);
+        // The clouds have opened and the view still runs its step: it takes touches.
+        Assert.False(LoadingTransition.Instance!.isFading);
+        Assert.Equal(BaseScreen.State.STATE_PRELOAD, view.GetState());
         Assert.True(Global.isViewingOther);
         Assert.Equal("7", ViewOtherScreen.playerId);
         Assert.Equal(3, ViewOtherScreen.userLeagueLevel);
