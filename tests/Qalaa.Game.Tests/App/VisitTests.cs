@@ -263,6 +263,41 @@ public sealed class VisitTests : VillageAppTest
         Assert.Equal(boat, view.builderManager!.ship != null);
     }
 
+    [Theory]
+    // A friendly scout shows the friendly attack instead of the paging; the presence check runs only when switched on outside the developer mode.
+    [InlineData(false, true, false, false, true, true)]
+    [InlineData(true, true, false, true, false, true)]
+    [InlineData(false, false, false, false, true, false)]
+    [InlineData(false, true, true, false, true, false)]
+    public void The_viewing_UI_shows_the_ways_on_of_its_kind_of_view(bool friendly, bool presenceCheck, bool developer,
+        bool friendlyShown, bool pagingShown, bool presenceRuns)
+    {
+        AtHome();
+        var (check, cheat) = (GameConstants.ENABLE_AUTOTAP_CHECK, Global.isCheat);
+        try
+        {
+            GameConstants.ENABLE_AUTOTAP_CHECK = presenceCheck;
+            Global.isCheat = developer;
+            var state = Server.others[FIRST].State.DeepClone().AsObject();
+            Global.isViewingOther = true;
+            ViewOtherScreen.isFriendlyBattle = friendly;
+            GameData.viewOtherData = state;
+            GameData.Instance!.LoadPlayerData(state);
+            Director.Instance!.SetScreen((int)Director.ScreenType.VIEW_OTHER, [false]);
+            var view = WaitForView();
+
+            var viewing = view.uiManager!.GameObject.Find(UIManager.VIEW_OTHER_MAIN_UI_PATH)!;
+            Assert.Equal(friendlyShown, viewing.Find(UIManager.BTN_ATTACK_FRIENDLY)!.ActiveSelf);
+            Assert.Equal(pagingShown, viewing.Find(UIManager.VIEW_BOTTOM_RIGHT)!.ActiveSelf);
+            Assert.True(viewing.Find(UIManager.VIEW_BOTTOM_LEFT)!.ActiveSelf);
+            Assert.Equal(presenceRuns, view.uiManager.IsInvoking(nameof(UIManager.AutoTapCheckOnlineTime)));
+        }
+        finally
+        {
+            (GameConstants.ENABLE_AUTOTAP_CHECK, Global.isCheat) = (check, cheat);
+        }
+    }
+
     [Fact]
     public void The_boat_stores_the_trip_loads_the_own_state_and_lands_on_the_second_village()
     {
