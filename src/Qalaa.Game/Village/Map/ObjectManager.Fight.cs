@@ -80,6 +80,9 @@ public partial class ObjectManager
     {
         if (fightScreen is not null)
             fightScreen.lootableGold = fightScreen.lootableWater = fightScreen.lootableDarkWater = 0;
+        // Each battle records its own storages' amounts; a replay reads them, never adds to them.
+        if (!FightScreen.isReplay)
+            FightUIManager.storageReplay.Clear();
         var numConnectedWalls = 1;
         var result = 1;
         foreach (var obj in tileObjects)
