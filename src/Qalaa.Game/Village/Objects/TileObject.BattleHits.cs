@@ -28,7 +28,7 @@ public partial class TileObject
     /// An earthquake pulse of <paramref name="damagePercent"/> % : of a wall's full hit points, of what
     /// is left of anything else. The first pulse finishes a building that has a quarter or less left.
     /// </summary>
-    public void GetHitByEathQuake(float damagePercent, int earthQuakeStrike, float earkQuakeStrikeInterval)
+    public virtual void GetHitByEathQuake(float damagePercent, int earthQuakeStrike, float earkQuakeStrikeInterval)
     {
         var remaining = strength - currentDamage;
         var baseHitPoints = IsWall() ? strength : Math.Max(0f, remaining);

@@ -38,7 +38,7 @@ public partial class TileObject
     }
 
     /// <summary>Lets ground troops over this wall for <paramref name="eTime"/> seconds; other objects ignore it.</summary>
-    public void GetJumpEffect(int eTime)
+    public virtual void GetJumpEffect(int eTime)
     {
         if (!IsWall())
             return;
