@@ -11,76 +11,13 @@ using T = Qalaa.Game.Village.Objects.TileObject.Type;
 
 namespace Qalaa.Game.Tests.Objects;
 
-/// <summary>A building that leaks one loot per point of damage, and can pose as a trap.</summary>
-public class LootBuilding : BuildingAnimation
-{
-    public bool bomb;
-    public readonly List<float> steals = [];
-
-    public override bool IsBomb() => bomb;
-
-    public override bool IsTrap() => bomb;
-
-    public override int GetLootableAmount(float multiplier, int defenderTownHallLevel) => currentCapacity;
-
-    public override void StealResource(float damage)
-    {
-        steals.Add(damage);
-        lootableCapacity = Math.Max(0, lootableCapacity - (int)damage);
-    }
-}
-
 /// <summary>Hits, falls, quakes, freezes, jumps and heals of buildings on a live fight screen.</summary>
-public sealed class BattleHitTests : MapEngineTest
+public sealed class BattleHitTests : FightObjectTest
 {
-    private readonly FightScreen screen;
-    private readonly FloorMap grid = new();
-    private readonly List<TileNode> targets = [];
-    private int nextIndex;
-
     public BattleHitTests()
     {
-        FightScreen.ResetStaticVars();
-        BattleEvent.ClearData();
-        Global.isOnFightScreen = true;
-        TileMap.FightInit(Floor.NUM_X_TILES, Floor.NUM_Y_TILES, Floor);
-        var director = new GameObject(nameof(Director)).AddComponent<Director>();
-        director.Enabled = false;
-        Director.Instance = director;
-        screen = new GameObject("FightScreen").AddComponent<FightScreen>();
-        screen.uiManager = screen.GameObject.AddComponent<FightUIManager>();
-        director.CurrentScreen = screen;
-        BuildingAnimation.effectRandom = new Random(3);
         // One building that stays up, so no fall in a test ends the battle.
         Place(T.BARRACK, 60, 60, hitPoints: 1000);
-    }
-
-    public override void Dispose()
-    {
-        Director.Instance = null;
-        Global.isOnFightScreen = false;
-        FightScreen.ResetStaticVars();
-        BattleEvent.ClearData();
-        BuildingAnimation.effectRandom = Random.Shared;
-        TileMap.tiles = null;
-        base.Dispose();
-    }
-
-    private LootBuilding Place(T kind, int x, int y, int side = 1, int hitPoints = 1000, int loot = 0, int objectType = 0, int level = 1, bool bomb = false)
-    {
-        var building = new GameObject(kind.ToString()).AddComponent<LootBuilding>();
-        building.type = kind;
-        building.level = level;
-        building.bomb = bomb;
-        building.floor = Floor;
-        building.startTile = new Tile(x, y);
-        building.numTilesOneSideOccupied = side;
-        building.reference = new BuildingReference { type = kind, level = level, hitPoints = hitPoints, objectType = objectType };
-        building.currentCapacity = loot;
-        building.SetIndex(nextIndex++);
-        var walls = 1;
-        building.GetTilesCloseToObject(grid, targets, 1f, 1, ref walls);
-        return building;
     }
 
     private int HitEvents(TileObject building) =>

@@ -53,11 +53,18 @@ public partial class TileObject
             ForEachFootprintCell((x, y) => TileMap.SetBuilding(x, y, this));
             Director.Instance?.CurrentScreen?.ChangeTownObject(strength, false);
         }
-        DijkstraFinder.MarkBuildingOffset(startTile, n, GetBuildingOffset(), this);
+        MarkBuildingOffset(GetEndTile());
         if (obstacle)
             ForEachFootprintCell((x, y) => TileMap.SetObstacles(x, y, this));
         if (type is Type.HIDDEN_TESLA or Type.BOMB or Type.SPRING_TRAP or Type.GIANT_BOMB or Type.AIR_BOMB or Type.SEEKING_AIR_MINE or Type.SKELETON_TRAP)
             ForEachFootprintCell((x, y) => TileMap.SetHiddenTiles(x, y, this));
+    }
+
+    /// <summary>The edge offsets of the footprint that ends at <paramref name="endTile"/>, pointing away from it.</summary>
+    public void MarkBuildingOffset(Tile endTile)
+    {
+        var side = endTile.xPos - startTile.xPos + 1;
+        DijkstraFinder.AddBuildingOffsets(startTile, side, GetBuildingOffset());
     }
 
     /// <summary>
