@@ -134,6 +134,7 @@ public sealed partial class FightScreen
         lootableGold -= amount;
         lootedGold += amount;
         uiManager?.DisplayUserInfo();
+        uiManager?.SetLootableResource();
     }
 
     public override void ChangeLootableWater(int amount)
@@ -141,6 +142,7 @@ public sealed partial class FightScreen
         lootableWater -= amount;
         lootedWater += amount;
         uiManager?.DisplayUserInfo();
+        uiManager?.SetLootableResource();
     }
 
     public override void ChangeLootableDarkWater(int amount)
@@ -148,6 +150,7 @@ public sealed partial class FightScreen
         lootableDarkWater -= amount;
         lootedDarkWater += amount;
         uiManager?.DisplayUserInfo();
+        uiManager?.SetLootableResource();
     }
 
     /// <summary>A building or wall fell: the path finder forgets it, and the last counted building ends the battle.</summary>
