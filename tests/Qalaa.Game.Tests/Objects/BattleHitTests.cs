@@ -304,4 +304,23 @@ public sealed class BattleHitTests : FightObjectTest
             finder.StopThread();
         }
     }
+    [Fact]
+    public void A_fallen_building_going_back_to_the_pool_takes_its_rubble_bar_and_timers_down()
+    {
+        var mine = Place(T.GOLD_MINE, 30, 30, side: 3, hitPoints: 400);
+        mine.GetHit(100f);
+        mine.GetHitByEathQuake(10f, 10, 0.3f);
+        Engine.Step(0.1);
+        Assert.NotNull(mine.healthProgress);
+        mine.GetHit(400f);
+        Assert.NotNull(mine.destroyedBuilding);
+
+        mine.Destroy();
+
+        Assert.Null(mine.destroyedBuilding);
+        Assert.Null(mine.healthProgress);
+        Assert.Null(mine.earthQuakeCoroutine);
+        Assert.Equal((0f, 0f), (mine.damageDealByEarthQuake, mine.damageDealByEarthQuakeLeft));
+        Assert.False(mine.IsInvoking());
+    }
 }

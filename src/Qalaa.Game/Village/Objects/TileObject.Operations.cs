@@ -406,9 +406,7 @@ public partial class TileObject
     }
 
     /// <summary>The object's own tear-down before it goes back to the pool.</summary>
-    public virtual void Destroy()
-    {
-    }
+    public virtual void Destroy() => TearDown();
 
     public virtual void DieEffect()
     {
