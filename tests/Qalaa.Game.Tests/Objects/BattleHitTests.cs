@@ -323,4 +323,31 @@ public sealed class BattleHitTests : FightObjectTest
         Assert.Equal((0f, 0f), (mine.damageDealByEarthQuake, mine.damageDealByEarthQuakeLeft));
         Assert.False(mine.IsInvoking());
     }
+    [Theory]
+    // kind, under construction, fallen -> shows itself
+    [InlineData(T.HIDDEN_TESLA, false, false, true)]
+    [InlineData(T.HIDDEN_TESLA, true, false, false)]
+    [InlineData(T.HIDDEN_TESLA, false, true, false)]
+    [InlineData(T.CANNON, false, false, false)]
+    public void Half_the_village_down_reveals_each_standing_finished_hidden_tesla_once(T kind, bool inConstruction, bool fallen, bool shows)
+    {
+        var manager = new GameObject("ObjectManager").AddComponent<ObjectManager>();
+        screen.objectManager = manager;
+        var probe = SetUp(new GameObject("probe").AddComponent<ArmingProbe>(), kind, 30, 30, inConstruction: inConstruction);
+        probe.isKill = fallen;
+        manager.tileObjects.Add(probe);
+        screen.totalObjects = screen.currentObjects = 2f;
+
+        screen.ChangeTownObject(-1f, false);
+        screen.ChangeTownObject(-1f, false);
+
+        Assert.Equal(shows ? 1 : 0, probe.armed);
+    }
+
+    private sealed class ArmingProbe : LootBuilding
+    {
+        public int armed;
+
+        public override void PrepareFight() => armed++;
+    }
 }

@@ -85,7 +85,10 @@ public sealed partial class FightScreen
             UpdateDefenderShield();
         uiManager.UpdateOverallDamage(numStars, percentDamage);
         if (percentDamage >= 50 && !isHiddenTeslaShow)
+        {
             isHiddenTeslaShow = true;
+            objectManager?.ShowHiddenTesla();
+        }
     }
 
     private void UpdateDefenderShield()

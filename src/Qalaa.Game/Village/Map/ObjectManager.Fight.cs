@@ -98,6 +98,13 @@ public partial class ObjectManager
         return result;
     }
 
+    /// <summary>Half the village is down: the hidden teslas show themselves.</summary>
+    public void ShowHiddenTesla()
+    {
+        foreach (var obj in tileObjects.ToArray())
+            obj.ShowHiddenTelsa();
+    }
+
     /// <summary>The battle is over: every object ends its battle; one that leaves the list is not skipped past.</summary>
     public void EndFightSection()
     {

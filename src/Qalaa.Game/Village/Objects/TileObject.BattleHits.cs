@@ -94,6 +94,13 @@ public partial class TileObject
         return count == 1 ? 2 : count;
     }
 
+    /// <summary>A standing, finished hidden tesla shows itself and arms; the battle calls it on every object once.</summary>
+    public void ShowHiddenTelsa()
+    {
+        if (type == Type.HIDDEN_TESLA && IsExist() && !IsInConstruction)
+            PrepareFight();
+    }
+
     /// <summary>Run by the timer of the same name.</summary>
     public void ResetBuildingDamageEffect() => isShowingBuildingDamageEffect = false;
 
