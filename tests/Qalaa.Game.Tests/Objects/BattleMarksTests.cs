@@ -68,6 +68,24 @@ public sealed class BattleMarksTests : FightObjectTest
         Assert.Same(right, TileMap.GetBuilding(12, 9));
     }
 
+    [Theory]
+    // second building's tile offset from the first: beside, below, diagonal
+    [InlineData(1, 0)]
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    [InlineData(-1, 1)]
+    public void Small_buildings_sharing_a_corner_node_both_keep_their_forbidden_diagonals(int dx, int dy)
+    {
+        Place(T.CANNON, 30, 30);
+        Place(T.ARCHER_TOWER, 30 + dx, 30 + dy);
+
+        foreach (var (sx, sy) in new[] { (12, 11), (12 + dx, 11 + dy) })
+        {
+            Assert.False(grid.IsWalkable(sx + 1, sy + 1, sx, sy), $"({sx},{sy}) across to ({sx + 1},{sy + 1})");
+            Assert.False(grid.IsWalkable(sx, sy + 1, sx + 1, sy), $"({sx + 1},{sy}) across to ({sx},{sy + 1})");
+        }
+    }
+
     [Fact]
     public void A_wall_gives_one_target_and_a_weight_but_blocks_nothing_and_bends_no_route()
     {
