@@ -153,6 +153,14 @@ public partial class RotatingPrefab : BuildingPrefab
         CancelInvoke(RANDOM_ROTATE);
     }
 
+    /// <summary>The visual stands at the turret's height above the building; its art stays on the footprint.</summary>
+    public override void LoadPrefab()
+    {
+        base.LoadPrefab();
+        if (buildingAssetsTransform != null && buildingObject is { } owner && owner != null)
+            buildingAssetsTransform.LocalPosition = new Vector3(-owner.spriteOffset.X, 0f, -owner.spriteOffset.Z);
+    }
+
     public override void UnLoad()
     {
         fireAnimation = null;

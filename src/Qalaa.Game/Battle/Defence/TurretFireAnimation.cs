@@ -14,6 +14,12 @@ public sealed class TurretFireAnimation : Behaviour
 
     public TurretFireClip? clip;
 
+    /// <summary>Seconds into the current clip.</summary>
+    public float time;
+
+    /// <summary>0 holds the clip on its first picture; 1 plays it.</summary>
+    public float speed;
+
     /// <summary>What kicks back: the turret's sprites.</summary>
     public Transform? kicked;
 
@@ -22,65 +28,57 @@ public sealed class TurretFireAnimation : Behaviour
 
     public GameObject? flash;
 
-    public bool IsPlaying => clip is { speed: > 0f };
+    public bool IsPlaying => speed > 0f;
 
     /// <summary>Takes a clip and holds it on its first picture: the launch points go to its muzzle.</summary>
     public void Hold(TurretFireClip? aClip)
     {
         clip = aClip;
+        time = 0f;
+        speed = 0f;
         if (aClip is null)
             return;
-        aClip.time = 0f;
-        aClip.speed = 0f;
         foreach (var part in muzzleParts)
             if (part != null)
-                part.LocalPosition = aClip.muzzle;
+                part.LocalPosition = aClip.muzzle with { Y = part.LocalPosition.Y };
         if (flash != null)
             flash.Transform.LocalPosition = aClip.muzzle with { Y = flash.Transform.LocalPosition.Y };
-        Show(0f);
+        Show();
     }
 
     public void Play()
     {
         if (clip is null)
             return;
-        clip.time = 0f;
-        clip.speed = 1f;
-        Show(0f);
+        time = 0f;
+        speed = 1f;
+        Show();
     }
 
     /// <summary>Stops the clip and puts the barrel back where it rests.</summary>
     public void Stop()
     {
-        if (clip is not null)
-        {
-            clip.speed = 0f;
-            clip.time = 0f;
-        }
-        Show(DURATION);
+        speed = 0f;
+        time = DURATION;
+        Show();
     }
 
     protected override void Update()
     {
-        if (clip is not { speed: > 0f } playing)
+        if (speed <= 0f)
             return;
-        playing.time += Time.deltaTime * playing.speed;
-        if (playing.time >= DURATION)
-        {
-            playing.speed = 0f;
-            playing.time = 0f;
-            Show(DURATION);
-            return;
-        }
-        Show(playing.time);
+        time += Time.deltaTime * speed;
+        if (time >= DURATION)
+            speed = 0f;
+        Show();
     }
 
-    private void Show(float time)
+    private void Show()
     {
-        var kick = clip is null || time >= DURATION ? 0f : 1f - time / DURATION;
+        var kick = clip is null || speed <= 0f ? 0f : 1f - time / DURATION;
         if (kicked != null)
             kicked.LocalPosition = ((clip?.recoil ?? Vector3.Zero) * kick) with { Y = kicked.LocalPosition.Y };
         if (flash != null)
-            flash.SetActive(clip is { speed: > 0f } && time < FLASH_SECONDS);
+            flash.SetActive(speed > 0f && time < FLASH_SECONDS);
     }
 }

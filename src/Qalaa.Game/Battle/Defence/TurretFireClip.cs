@@ -4,21 +4,7 @@ namespace Qalaa.Game.Battle.Defence;
 
 /// <summary>
 /// The firing clip of one ring frame, named "1" to the frame count: where that frame's muzzle is, and
-/// how far the barrel kicks back when it fires.
+/// how far the barrel kicks back when it fires. Copies of a template share their clips, so a clip
+/// holds no playing state.
 /// </summary>
-public sealed class TurretFireClip
-{
-    public string name = "";
-
-    /// <summary>The muzzle, local to the turret's mirrored part.</summary>
-    public Vector3 muzzle;
-
-    /// <summary>The barrel's kick at the shot, local to the turret's mirrored part.</summary>
-    public Vector3 recoil;
-
-    /// <summary>Seconds into the clip.</summary>
-    public float time;
-
-    /// <summary>0 holds the clip on its first picture; 1 plays it.</summary>
-    public float speed;
-}
+public sealed record TurretFireClip(string name, Vector3 muzzle, Vector3 recoil);
