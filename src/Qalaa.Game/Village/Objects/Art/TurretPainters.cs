@@ -1,4 +1,5 @@
 using System.Numerics;
+using Qalaa.Engine;
 using Qalaa.Game.Battle.Defence;
 using static Qalaa.Game.Village.Objects.Art.ArtPalette;
 using static Qalaa.Game.Village.Objects.Art.ArtParts;
@@ -51,34 +52,42 @@ internal static class TurretPainters
 
     private static Vector3 CannonMuzzle(int level, float angle) => Along(angle, 0.85f, CannonDeck(level) + 8f);
 
-    /// <summary>A barrel on its cheeks, thicker and banded with the level.</summary>
+    /// <summary>A barrel on its cheeks, thick at the breech, with a flared lip at the muzzle; banded from level 4.</summary>
     private static void CannonTop(IsoPainter p, int level, float angle)
     {
         var c = ForLevel(level);
         var deck = CannonDeck(level);
         var r = 0.34f + 0.025f * level;
-        var breech = Along(angle, -0.4f, deck + 6f);
+        var breech = Along(angle, -0.35f, deck + 6f);
         var muzzle = CannonMuzzle(level, angle);
+        var middle = Vector3.Lerp(breech, muzzle, 0.45f);
         var away = Away(angle);
+        var iron = IsoPainter.Shade(Iron, 0.8f);
         p.Box(1.2f, 1.2f, 1.8f, 1.8f, deck, deck + 4f, c.Wood, 0.3f);
         if (!away)
-            p.Blob(breech.X, breech.Y, breech.Z, r * 8f, r * 8f, Iron, 0.2f);
-        p.Line(IsoPainter.Shade(Iron, 0.8f), r * 16f, breech, muzzle);
-        p.Line(Hex("5A5C66"), r * 7f, breech + new Vector3(0f, 0f, r * 3.5f), muzzle + new Vector3(0f, 0f, r * 3.5f));
+            p.Blob(breech.X, breech.Y, breech.Z, r * 6f, r * 6f, Iron, 0.2f);
+        else
+            Lip(p, muzzle, r, iron, false);
+        p.Line(iron, r * 17f, breech, middle);
+        p.Line(iron, r * 12f, middle, muzzle);
+        p.Line(Hex("6A6C76"), r * 4f, breech + new Vector3(0f, 0f, r * 4f), muzzle + new Vector3(0f, 0f, r * 3f));
         if (level >= 4)
-        {
-            var band = Vector3.Lerp(breech, muzzle, 0.7f);
-            p.Blob(band.X, band.Y, band.Z, r * 7f, r * 8.5f, c.Trim, 0.2f);
-        }
+            p.Blob(middle.X, middle.Y, middle.Z, r * 7f, r * 8.5f, c.Trim, 0.2f);
         if (away)
-        {
-            p.Blob(breech.X, breech.Y, breech.Z, r * 8f, r * 8f, Iron, 0.2f);
-            return;
-        }
+            p.Blob(breech.X, breech.Y, breech.Z, r * 6f, r * 6f, Iron, 0.2f);
+        else
+            Lip(p, muzzle, r, iron, true);
+    }
+
+    /// <summary>The flared lip at the muzzle; facing the viewer, its dark bore shows.</summary>
+    private static void Lip(IsoPainter p, Vector3 muzzle, float r, Color iron, bool bore)
+    {
         var mouth = p.P(muzzle);
         var radius = r * 8f * IsoPainter.PPU;
-        p.Canvas.FillEllipse(mouth, radius * 0.75f, radius, Hex("26272C"));
-        p.Canvas.FillEllipse(mouth, radius * 0.45f, radius * 0.62f, Hex("0C0C10"));
+        p.Canvas.FillEllipse(mouth, radius * 0.9f, radius * 0.9f, iron);
+        p.Canvas.FillEllipse(mouth, radius * 0.9f, radius * 0.9f, Hex("26272C").WithAlpha(0.4f));
+        if (bore)
+            p.Canvas.FillEllipse(mouth, radius * 0.5f, radius * 0.5f, Hex("0C0C10"));
     }
 
     private static float TowerTop(int level) => 40f + 3.5f * level;
