@@ -225,4 +225,31 @@ public sealed class TurretTests : DefenceTest
         Fight(0.5);
         Assert.Equal(0, turret.shotsFired);
     }
+
+    [Theory]
+    [InlineData(0f, 1f, 0)]
+    [InlineData(1f, 0f, 4)]
+    [InlineData(0f, -1f, 8)]
+    [InlineData(-1f, 0f, 12)]
+    [InlineData(-1f, 1f, 14)]
+    public void The_plain_turning_part_takes_whole_half_ring_steps_doubled(float dx, float dy, int frame) =>
+        Assert.Equal(frame, RotateBuilding.FrameToward(new Vector3(dx, dy, 0f), Vector3.Zero, 16));
+
+    [Fact]
+    public void The_plain_turning_part_steps_the_short_way_and_mirrors_the_first_half()
+    {
+        var part = new GameObject("Rotate").AddComponent<RotateBuilding>();
+        var sprite = new GameObject("Sprite", part.GameObject).AddComponent<Qalaa.Game.Presentation.SpriteAnimator>();
+        sprite.spriteName = "Ring";
+        part.ObjectToRotate = [sprite];
+        part.totalFrames = 16;
+        part.currentFrame = 1;
+        part.RotateToUnit(new Vector3(-1f, 1f, 0f), Vector3.Zero);
+        Fight(0.1);
+        Assert.Equal((0, "Ring_0", -1f), (part.currentFrame, sprite.currentSpriteName, sprite.Transform.LocalScale.X));
+        Fight(0.6);
+        Assert.Equal((15, "Ring_0", 1f), (part.currentFrame, sprite.currentSpriteName, sprite.Transform.LocalScale.X));
+        Fight(1.2);
+        Assert.Equal((14, "Ring_1"), (part.currentFrame, sprite.currentSpriteName));
+    }
 }
