@@ -211,6 +211,19 @@ public sealed partial class UIObjectInfo
             ShowRefusal("FlyText_AllTrapRearmed", 0f, 2f);
     }
 
+    /// <summary>Refills the eagle artillery for water, or offers to buy the water that is missing.</summary>
+    public void EventArtilleryReload()
+    {
+        if (mCurrentObject is not Battle.Defence.EagleArtillery eagle || HUDUser.Instance is not { } player)
+            return;
+        var cost = eagle.costToReload;
+        var missing = cost - player.GetWater();
+        object[] offer = [UIPopupPurchaseResource.Type.RELOAD_ARTILLERY, eagle, UseResource.WATER,
+            missing > 0 ? UIShop.CalcResourceToGem(UseResource.WATER, missing) : 0, missing];
+        if (player.CanPurchase(UseResource.WATER, cost, offer))
+            eagle.Reload();
+    }
+
     public void EventInfernoFull() => ShowRefusal("FlyText_InfernoFull", 0f, 2f);
 
     public void EventCollectWarBonus() => UIPopup.SetContent(PopupType.TREASURY_INFO, null, null);
