@@ -103,6 +103,12 @@ public class EagleArtillery : DefensiveBuilding
         isActive = isReady = false;
     }
 
+    public override void PrepareGun()
+    {
+        base.PrepareGun();
+        buildingPrefab?.SetArtilleryProperties(DefensiveBuildingLevelReference.GetShockWaveDamage(type, level), rangeStart);
+    }
+
     /// <summary>Asleep until enough troops are out; once awake it keeps searching, even when troops fall.</summary>
     public override void GetSoldier()
     {
