@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -170,6 +171,14 @@ public partial class DefensiveBuilding
     /// <summary>A tile's size in world units, for blast radii given in tiles.</summary>
     protected float TileSize() => (floor ?? Floor.Instance)?.GetTileHeight() ?? TILE_HEIGHT;
 
+    /// <summary>A saved number, whether it was read from text or made in code.</summary>
+    protected static bool TryReadNumber(JsonNode? node, out double number)
+    {
+        number = 0;
+        return node is JsonValue value && value.GetValueKind() == JsonValueKind.Number
+            && double.TryParse(value.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture, out number);
+    }
+
     private static bool ReadFlag(JsonNode? node)
     {
         if (node is not JsonValue value)
@@ -177,7 +186,7 @@ public partial class DefensiveBuilding
         return value.GetValueKind() switch
         {
             JsonValueKind.True => true,
-            JsonValueKind.Number => value.TryGetValue<double>(out var n) && n != 0,
+            JsonValueKind.Number => TryReadNumber(value, out var n) && n != 0,
             JsonValueKind.String => value.TryGetValue<string>(out var s) && (s == "1" || bool.TryParse(s, out var b) && b),
             _ => false,
         };

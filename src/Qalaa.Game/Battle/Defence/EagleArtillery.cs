@@ -51,7 +51,7 @@ public class EagleArtillery : DefensiveBuilding
     public override void SubInit(JsonArray? specialData)
     {
         base.SubInit(specialData);
-        if (specialData is { Count: > 0 } && specialData[0] is JsonValue value && value.TryGetValue<double>(out var saved))
+        if (specialData is { Count: > 0 } && TryReadNumber(specialData[0], out var saved))
             ammo = FightScreen.isFriendlyBattle ? FullRounds : (int)saved;
         isActive = isReady = false;
     }

@@ -43,7 +43,7 @@ public class ScorpionTrap : Bomb
     public override void SubInit(JsonArray? specialData)
     {
         base.SubInit(specialData);
-        if (specialData is { Count: > 1 } && specialData[1] is JsonValue value && value.TryGetValue<int>(out var state))
+        if (specialData is { Count: > 1 } && TryReadNumber(specialData[1], out var state))
             attackState = state == (int)AttackState.AIR ? AttackState.AIR : AttackState.GROUND;
         SetSpawnUnit();
     }
