@@ -96,8 +96,6 @@ public class UnitBulletPrefab : Behaviour
     {
         if (isFlying)
             return;
-        if (unitType == (int)U.BALLOON)
-            targetPos.Y = Transform.Position.Y;
         MoveToTarget();
         if (Follows(unitType))
             InvokeRepeating(TRACK_TIMER, 0f, TRACK_PERIOD);
