@@ -83,6 +83,20 @@ public sealed class TrapTests : TrapTest
         Assert.Equal((B.ATTACK, 7, -1), (fired.actionType, fired.objectIndex, fired.unitIndex));
     }
 
+    [Fact]
+    public void A_triggered_bomb_goes_off_once_even_when_its_trigger_walks_away_and_another_comes()
+    {
+        var bomb = Trap<Bomb>(T.BOMB);
+        var first = Listed(0, 21, 20);
+        UntilTriggered(bomb);
+        first.Transform.Position = At(22, 22);
+        Fight(0.05, bomb);
+        Listed(0, 21, 20);
+        Fight(1.5, bomb);
+        Assert.Equal(bomb.hitPerShot, first.currentDamage);
+        Assert.Single(BattleEvent.buildingEvents, e => e.actionType == B.SHOW);
+    }
+
     /// <summary>Units of the listed housing spaces stand in range in list order; the blast takes them from the end.</summary>
     [Theory]
     [InlineData(0, new[] { 5, 5, 5 }, new[] { true, true, true })]

@@ -74,6 +74,7 @@ public class AirBomb : Bomb
     /// <summary>The pigeon takes off after the flier that set the trap off.</summary>
     public override void PrepareFight()
     {
+        CancelInvoke(SEARCH_TIMER);
         isAttack = true;
         Show();
         PlaySound(ATTACK_SOUND);

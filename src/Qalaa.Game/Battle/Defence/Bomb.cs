@@ -54,9 +54,10 @@ public class Bomb : DefensiveBuilding
             Hide();
     }
 
-    /// <summary>The trap went off: it shows itself and its explosion starts.</summary>
+    /// <summary>The trap went off: it shows itself and its explosion starts. It goes off once, so it searches no more.</summary>
     public override void PrepareFight()
     {
+        CancelInvoke(SEARCH_TIMER);
         Show();
         PlaySound(ATTACK_SOUND);
         BattleEvent.BuildingShow(objectIndex);
