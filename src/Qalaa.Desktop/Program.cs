@@ -24,6 +24,7 @@ public static class Program
         GameLogLevel.Apply(options.Verbose);
         // Art painted on an earlier run of this build comes back from the data folder.
         Qalaa.Game.App.AtlasManager.UseArtCache();
+        Qalaa.Game.App.AtlasManager.paintAhead = true;
         try
         {
             return Run(options);
