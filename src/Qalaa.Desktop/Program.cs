@@ -25,6 +25,8 @@ public static class Program
         // Art painted on an earlier run of this build comes back from the data folder.
         Qalaa.Game.App.AtlasManager.UseArtCache();
         Qalaa.Game.App.AtlasManager.paintAhead = true;
+        // The game's code is compiled while the splash and the loading bar are up, not in the village's first frames.
+        _ = CodeWarmUp.Start(typeof(Qalaa.Game.App.GameScreen).Assembly, typeof(GameEngine).Assembly);
         try
         {
             return Run(options);
