@@ -57,13 +57,33 @@ public sealed partial class AtlasManager
         });
         foreach (var (figure, level) in VillageVisitors())
             warmUp.Add(FigureArt.AtlasPath(figure, level), () => FigureArt.Prepare(figure, level));
+        // Greyed at once by the village (the clan-war button), greying these whole atlases is slow.
+        warmUp.Add("grey interface", () =>
+        {
+            GrayScaleWidget.GetGrayScaleAtlas(MainUIArt.Atlas);
+            GrayScaleWidget.GetGrayScaleAtlas(HudArt.Atlas);
+        });
         warmUp.Add("unit animations", () => _ = SpriteAnimationManager.Instance);
         foreach (var template in villageTemplates)
             warmUp.Add(template, () => _ = Engine.UI.UITemplates.Load(template));
+        // The rest of the templates are read on a worker; one not read yet is read when first used.
+        _ = Task.Run(ReadTemplatesAhead);
         warmUp.Add("sending pages", () =>
         {
             foreach (var page in mapPages.Pages.Concat(uiPages.Pages))
                 GameEngine.Current.Renderer.Prepare(page);
         });
+    }
+
+    private static void ReadTemplatesAhead()
+    {
+        try
+        {
+            Engine.UI.UITemplates.LoadAll();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, "reading the UI templates ahead");
+        }
     }
 }
