@@ -47,6 +47,10 @@ internal static class BattleCrowdWindowRun
         using var window = new RaylibWindow("Qalaa battle crowd bench");
         var engine = new GameEngine(window.Renderer, window.Input, new SystemClock(), window.Audio) { Stats = new FrameStats() };
         var root = AnimationsDemoScreen.BuildCrowd(units, effects);
+        // The bars and numbers come from the pools of the prefab table, as in a battle.
+        if (PrefabReference.listPrefab.Count == 0)
+            PrefabReference.Init();
+        MyPoolManager.Init();
         window.Run(engine, 2);
         var hud = root.GetComponentInChildren<HUDRoot>(true) ?? throw new InvalidOperationException("the crowd has no HUD root");
         var battle = root.AddComponent<BattleLoad>();
@@ -67,6 +71,8 @@ internal static class BattleCrowdWindowRun
         // Made once: a number shown is one of these, so a frame builds no strings.
         private static readonly string[] damage = [.. Enumerable.Range(1, 99).Select(n => "-" + (n * 7).ToString(CultureInfo.InvariantCulture))];
 
+        private static readonly string[] directions = ["Center", "Down", "Up", "Bottom", "Top"];
+
         private readonly List<(Transform Unit, HUDSlider Bar, float Phase)> bars = [];
         private HUDRoot? hud;
         private float numbersPerSecond;
@@ -82,6 +88,10 @@ internal static class BattleCrowdWindowRun
             var random = new Random(41);
             foreach (var walker in GameObject.GetComponentsInChildren<SpriteClipAnimator>(true))
             {
+                // A battle's figures are painted before it starts: every way a walker turns is drawn now.
+                if (walker.GetComponent<CrowdWalker>() is { } way && walker.Library is { } library)
+                    foreach (var direction in directions)
+                        library.GetClipByName(way.clipPrefix + "Run_" + direction);
                 var holder = MyPoolManager.Spawn(SoldierBaseObject.CHARACTER_HEALTH, false, true, walker.Transform.Position);
                 if (holder?.GetComponent<HUDSlider>() is not { } bar)
                     continue;
