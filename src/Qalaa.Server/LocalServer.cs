@@ -65,7 +65,7 @@ public sealed class LocalServer : IAsyncDisposable
         {
             OpponentSeeder.Seed(store, time.GetUtcNow());
             var served = tables.ReadTables();
-            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served), MadDealOffers.From(served), GemPromotions.From(served)).Concat(StoreHandlers(logging, settings, served)));
+            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served), MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays), GemPromotions.From(served)).Concat(StoreHandlers(logging, settings, served)));
             var zone = new GameZone(store, settings, time, logging, registry);
             var limits = CodecLimits.DEFAULT with { MaxFrameBytes = settings.MaxFrameBytes, MaxStringBytes = Math.Min(settings.MaxFrameBytes, CodecLimits.DEFAULT.MaxStringBytes) };
             socket = new SocketServer(settings.SocketPort, zone, limits, settings.Limits, logging.CreateLogger("Qalaa.Server.Socket"));
@@ -104,7 +104,7 @@ public sealed class LocalServer : IAsyncDisposable
         var services = logging.CreateLogger("Qalaa.Server.Services");
         var packs = GemPacks.From(served);
         var signer = new ReceiptSigner(StoreSecretFile.Resolve(settings));
-        var deals = MadDealOffers.From(served);
+        var deals = MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays);
         yield return new StoreOrderHandler(packs, signer, services, deals);
         yield return new LoadOpponentHandler(MatchCost.From(served), services);
         yield return new BattleStatusHandler(services);

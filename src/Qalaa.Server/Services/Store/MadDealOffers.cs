@@ -4,45 +4,27 @@ namespace Qalaa.Server.Services.Store;
 
 /// <summary>
 /// The special offers of resources, read from the served "MadDealsData" table: what each product gives. They run
-/// for a player from some hours after the account was made ("MADDEAL_START_HOURS" of the settings table, so a
-/// new player first learns the game) for a number of days ("MADDEAL_DAYS"), and each product may be bought once.
+/// for a player from some hours after the account was made (so a new player first learns the game) for a number of
+/// days, as the server's settings say, and each product may be bought once.
 /// </summary>
 public sealed class MadDealOffers
 {
     public const string TABLE = "MadDealsData";
-    public const string START_ROW = "MADDEAL_START_HOURS";
-    public const string DAYS_ROW = "MADDEAL_DAYS";
-    public const int DEFAULT_START_HOURS = 24;
-    public const int DEFAULT_DAYS = 7;
 
     /// <summary>What one offer gives, its kind and its buy tier.</summary>
     public sealed record Deal(string ProductId, int Type, int Tier, int Gold, int Water, int Oil, float Price);
 
     private readonly Dictionary<string, Deal> deals = new(StringComparer.Ordinal);
 
-    public int StartHours { get; private init; } = DEFAULT_START_HOURS;
+    public int StartHours { get; private init; }
 
-    public int Days { get; private init; } = DEFAULT_DAYS;
+    public int Days { get; private init; }
 
     public IReadOnlyCollection<Deal> All => deals.Values;
 
-    public static MadDealOffers From(IReadOnlyDictionary<string, string> tables)
+    public static MadDealOffers From(IReadOnlyDictionary<string, string> tables, int startHours, int days)
     {
-        var (start, days) = (DEFAULT_START_HOURS, DEFAULT_DAYS);
-        if (tables.TryGetValue(GemPacks.TABLE, out var settings))
-        {
-            foreach (var line in settings.Split('\n'))
-            {
-                var cells = line.TrimEnd('\r').Split('\t');
-                if (cells.Length < 2 || !Int(cells[1], out var value) || value < 0)
-                    continue;
-                if (cells[0] == START_ROW)
-                    start = value;
-                else if (cells[0] == DAYS_ROW)
-                    days = value;
-            }
-        }
-        var result = new MadDealOffers { StartHours = start, Days = days };
+        var result = new MadDealOffers { StartHours = Math.Max(0, startHours), Days = Math.Max(0, days) };
         if (!tables.TryGetValue(TABLE, out var text))
             return result;
         foreach (var line in text.Split('\n'))
