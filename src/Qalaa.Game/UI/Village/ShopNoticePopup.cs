@@ -35,7 +35,7 @@ public abstract class ShopNoticePopup : Popup
     {
         if (GameObject.Find(path)?.GetComponent<Label>() is not { } label)
             return null;
-        label.text = text;
+        StringProcessor.SetLabelText(label, text);
         return label;
     }
 }

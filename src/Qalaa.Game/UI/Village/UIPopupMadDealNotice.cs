@@ -26,7 +26,7 @@ public class UIPopupMadDealNotice : ShopNoticePopup
         Bind(BTN_OPEN_SHOP, nameof(OpenShop));
         Bind(BTN_CLOSE, nameof(ClosePopupAction));
         title = GameObject.Find("Camera/BackgroundTop/Title")?.GetComponent<Label>();
-        SetText(TEXT, Localization.Get("MadDealNotice_Text"));
+        SetText(TEXT, StringProcessor.GetProcessString("MadDealNotice_Text", true));
         Open();
     }
 

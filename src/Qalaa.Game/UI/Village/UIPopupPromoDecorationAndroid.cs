@@ -14,7 +14,7 @@ public class UIPopupPromoDecorationAndroid : ShopNoticePopup
     {
         Place();
         btnOK = Bind(BTN_OK, nameof(ClosePopup));
-        text = SetText(TEXT, Localization.Get("PromotionDecorationAndroid_Success_Text"));
+        text = SetText(TEXT, StringProcessor.GetProcessString("PromotionDecorationAndroid_Success_Text", true));
         Open();
     }
 

@@ -149,7 +149,7 @@ public sealed partial class UIShopTreasure
 
     /// <summary>A red notice at the screen's centre.</summary>
     private static void Notice(string key) =>
-        HUDRoot.Instance?.AddFlyText(System.Numerics.Vector3.Zero, Localization.Get(key), Color.Red, 2f, 2f, false, 1f, 0f, 0.5f, 0f, true);
+        HUDRoot.Instance?.AddFlyText(System.Numerics.Vector3.Zero, StringProcessor.GetProcessString(key, true), Color.Red, 2f, 2f, false, 1f, 0f, 0.5f, 0f, true);
 
     private void OnConfirmAnswer(string pressed)
     {
@@ -210,6 +210,6 @@ public sealed partial class UIShopTreasure
     private static void SetText(GameObject card, string path, string text)
     {
         if (card.Find(path)?.GetComponent<Label>() is { } label)
-            label.text = text;
+            StringProcessor.SetLabelText(label, text);
     }
 }

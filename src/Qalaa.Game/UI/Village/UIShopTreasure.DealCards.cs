@@ -37,16 +37,17 @@ public sealed partial class UIShopTreasure
             var tier = item.buyTime - 1;
             if (tier is >= 0 and < 3 && card.Find("LblTime")?.GetComponent<Label>() is { } time)
             {
-                time.text = Localization.Get(TIER_KEYS[tier]);
+                StringProcessor.SetLabelText(time, StringProcessor.GetProcessString(TIER_KEYS[tier], true));
                 time.color = TIER_COLORS[tier];
             }
         }
         else
         {
-            SetText(card, "Price", Localization.Get("Text_Redeem"));
+            SetText(card, "Price", StringProcessor.GetProcessString("Text_Redeem", true));
             card.Find("ActualPrice")?.SetActive(false);
             SetText(card, "LblTime", "");
         }
+        card.Find("TierBadge")?.SetActive(onInfoPage || !pending);
         if (item.isBought || (player != null && ExceedsStorages(item, player)))
             GrayScale.SetGrayScale(card, true);
         else

@@ -38,7 +38,7 @@ public sealed partial class UIShopTreasure : Behaviour
         Instance = this;
         UIFrameworkArt.Apply(panel);
         foreach (var sprite in panel.GetComponentsInChildren<SpriteWidget>(true))
-            if (sprite.spriteName == MainUIArt.ICON_GEM)
+            if (sprite.spriteName is MainUIArt.ICON_GEM or MainUIArt.BADGE)
                 sprite.atlas = MainUIArt.Atlas;
         BindPageButtons();
         InitMadDealInfo();
