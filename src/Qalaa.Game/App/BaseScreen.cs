@@ -1,3 +1,4 @@
+using Qalaa.Game.Battle.Defence;
 using System.Collections;
 using System.Numerics;
 using Qalaa.Engine;

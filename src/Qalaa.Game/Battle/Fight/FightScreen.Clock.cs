@@ -1,3 +1,4 @@
+using Qalaa.Game.Battle.Defence;
 using System.Collections;
 using Qalaa.Engine;
 using Qalaa.Game.Battle.Units;
