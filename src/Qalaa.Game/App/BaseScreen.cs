@@ -186,6 +186,11 @@ public abstract class BaseScreen : Behaviour
 
     public virtual DefendUnitManager? GetDefendUnitManager() => null;
 
+    /// <summary>A replay changed its speed: the screen's builders walk faster or slower by the factor.</summary>
+    public virtual void PlayerFaster(float factor)
+    {
+    }
+
     /// <summary>A destructible object is added (strength above 0) or destroyed.</summary>
     public virtual void ChangeTownObject(float strength, bool isTownHall)
     {
