@@ -59,6 +59,7 @@ public sealed partial class BattleReplay : Behaviour
     {
         playSpeed = 1f;
         numUnit = 0;
+        listBattleUnits.Clear();
         fightScreen = fScreen;
         thisTransform = Transform;
         troopEvents = BattleEvent.troopEvents;
