@@ -20,7 +20,7 @@ public sealed partial class BattleReplay
                 i++;
                 continue;
             }
-            if (e.action != A.START && (e.unitId < 0 || e.unitId >= numUnit))
+            if (e.action != A.START)
             {
                 // An event stamped before its unit's start waits for it; one for a unit no start makes is dropped.
                 if (pendingStarts.Contains(e.unitId))
@@ -28,8 +28,11 @@ public sealed partial class BattleReplay
                     i++;
                     continue;
                 }
-                troopEvents.RemoveAt(i);
-                return false;
+                if (e.unitId < 0 || e.unitId >= numUnit)
+                {
+                    troopEvents.RemoveAt(i);
+                    return false;
+                }
             }
             troopEvents.RemoveAt(i);
             PlayTroopEvent(e);
@@ -119,7 +122,7 @@ public sealed partial class BattleReplay
         if (e.unitType == UnitBaseObject.SCORPION && Puppet(e.targetIndex) is { } spawner && e.targetIndex < numUnit
             && spawner != null && spawner.unitType == WITCH && !spawner.IsDie() && spawner.characterControl is { } view)
             location = view.GetSpawnPos();
-        AddUnit(e.offset, e.unitType, e.level, location, e.direction, e.isDefend || e.isAttack ? 1 : 0, e.targetPos, e.targetIndex);
+        AddUnit(e.offset, e.unitType, e.level, location, e.direction, e.isDefend || e.isAttack ? 1 : 0, e.targetPos, e.targetIndex, e.unitId);
         if (e.unitType != BattleEvent.CASTLE_CLAN)
             pendingStarts.Remove(e.unitId);
     }

@@ -13,11 +13,15 @@ public sealed partial class BattleReplay
     public const string CASTLE_BUNDLE = "Majlis";
     public const int CASTLE_BUNDLE_LEVEL = 10;
 
+    public void AddUnit(Vector3 unitOffset, int unitType, int unitLevel, Vector3 addPos, int sDirection, int isDefend, Vector3 jumpPos, int parentId) =>
+        AddUnit(unitOffset, unitType, unitLevel, addPos, sDirection, isDefend, jumpPos, parentId, -1);
+
     /// <summary>
-    /// A puppet for a started unit, at the next list position. A unit whose figure cannot be made keeps
-    /// its place as an empty entry, so the events of the units after it still find theirs.
+    /// A puppet for a started unit, at the list position of its id in the log (the next one when none is
+    /// given). A unit whose figure cannot be made keeps its place as an empty entry, so the events of the
+    /// units after it still find theirs.
     /// </summary>
-    public void AddUnit(Vector3 unitOffset, int unitType, int unitLevel, Vector3 addPos, int sDirection, int isDefend, Vector3 jumpPos, int parentId)
+    public void AddUnit(Vector3 unitOffset, int unitType, int unitLevel, Vector3 addPos, int sDirection, int isDefend, Vector3 jumpPos, int parentId, int unitId)
     {
         if (unitType == BattleEvent.CASTLE_CLAN)
         {
@@ -28,25 +32,37 @@ public sealed partial class BattleReplay
         if (figure is null)
         {
             Log.Warning("BattleReplay: no figure for unit type " + unitType + "; its events are skipped");
-            listBattleUnits.Add(null);
-            numUnit++;
+            Place(null, unitId);
             return;
         }
         vornaCharacter = figure.GetComponent<VornaCharacter>();
         vornaCharacter?.Init(unitType, unitLevel);
         var puppet = AttachPuppet(figure.GameObject, unitType, isDefend == 1, parentId);
-        puppet.SetManager(this, numUnit);
+        puppet.SetManager(this, unitId >= 0 ? unitId : numUnit);
         if (unitType is UnitBaseObject.BARBARIAN_KING or UnitBaseObject.ARCHER_QUEEN or UnitBaseObject.FATHER)
             figure.GameObject.AddComponent<SoldierHero>().SetManagerForReplay(puppet, vornaCharacter, unitType);
         figure.Position = addPos;
         puppet.PlaySound(UnitBaseObject.DEPLOY);
         puppet.Init(unitOffset, unitType, unitLevel, vornaCharacter, sDirection, isDefend == 1);
         figure.SetParent(thisTransform ?? Transform, true);
-        listBattleUnits.Add(puppet);
-        numUnit++;
+        Place(puppet, unitId);
         s = puppet;
         if (unitType == UnitBaseObject.SCORPION && parentId >= 0)
             puppet.SetJumpProperties(jumpPos);
+    }
+
+    /// <summary>Ids are handed out in the order units start, so a log's starts normally fill the list in order.</summary>
+    private void Place(BattleUnit? puppet, int unitId)
+    {
+        if (unitId < 0 || unitId == listBattleUnits.Count)
+            listBattleUnits.Add(puppet);
+        else
+        {
+            while (listBattleUnits.Count <= unitId)
+                listBattleUnits.Add(null);
+            listBattleUnits[unitId] = puppet;
+        }
+        numUnit = listBattleUnits.Count;
     }
 
     /// <summary>
@@ -86,10 +102,9 @@ public sealed partial class BattleReplay
                 continue;
             }
             troopEvents.RemoveAt(i);
-            var before = numUnit;
-            AddUnit(e.offset, e.unitType, e.level, e.position, e.direction, 1, Vector3.Zero, e.targetIndex);
-            if (numUnit > before && listBattleUnits[^1] is { } hero)
-                hero.StartFirstMove(e.targetPos, e.movePath, e.wallPath);
+            s = null;
+            AddUnit(e.offset, e.unitType, e.level, e.position, e.direction, 1, Vector3.Zero, e.targetIndex, e.unitId);
+            s?.StartFirstMove(e.targetPos, e.movePath, e.wallPath);
         }
     }
 
