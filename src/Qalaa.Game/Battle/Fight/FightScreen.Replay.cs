@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
-using Qalaa.Game.Core;
 
 namespace Qalaa.Game.Battle.Fight;
 
@@ -75,24 +74,12 @@ public sealed partial class FightScreen
 
     public BattleReplay? GetBattleReplay() => battleReplay;
 
-    /// <summary>The speed button: 1, 2, 4 and back to 1.</summary>
-    public void EventChangeSpeed()
-    {
-        if (battleReplay is null)
-            return;
-        var next = (int)BattleReplay.playSpeed switch
-        {
-            1 => 2,
-            2 => 4,
-            _ => 1,
-        };
-        battleReplay.SetSpeed(next);
-        uiManager?.SendMessage("UpdatePlaySpeed", next + "x", false);
-    }
-
     /// <summary>The player in a replay: made before the village so it can take the map once it is in.</summary>
     private void CreateReplayPlayer(GameObject soldiers)
     {
+        // Watching again starts from the stored record: a run uses up the log's events as it plays them.
+        if (replayEventData is { Length: > 0 } stored)
+            SetReplayData(replayBuildingData ?? opponentData, stored);
         battleReplay = soldiers.AddComponent<BattleReplay>();
         battleReplay.Init(this);
         totalFightTime = BattleEvent.battleTime + REPLAY_END_MARGIN;
