@@ -8,6 +8,13 @@ namespace Qalaa.Game.Tests.Fight;
 /// <summary>The fight screen driving a replay: its wait, the clock restart, the playback and the result.</summary>
 public sealed class FightScreenReplayTests : FightScreenTest
 {
+    public override void Dispose()
+    {
+        BattleReplay.isBattleEnd = false;
+        FightScreen.replayEventData = null;
+        base.Dispose();
+    }
+
     private static byte[] Record()
     {
         BattleEvent.ClearData();

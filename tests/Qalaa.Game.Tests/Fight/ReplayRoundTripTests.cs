@@ -36,7 +36,8 @@ public sealed class ReplayRoundTripTests : IDisposable
         var record = BattleEvent.Save();
         Assert.NotEmpty(fallen);
 
-        // A fresh engine: the fought battle's screen and its result flow stay behind with the old one.
+        // The fought battle's screen goes, with the result flow it started, so nothing of it runs on.
+        EngineObject.DestroyImmediate(battle.Screen.GameObject);
         var engine = new GameEngine();
         BattleEvent.LoadData(record);
         FightScreen.isReplay = true;
@@ -55,7 +56,8 @@ public sealed class ReplayRoundTripTests : IDisposable
         Assert.True(BattleReplay.isBattleEnd);
         var replayFallen = Enumerable.Range(0, replay.listBattleUnits.Count)
             .Where(i => replay.listBattleUnits[i] is not { } puppet || puppet == null || puppet.IsDie()).ToHashSet();
-        Assert.Equal(fallen, replayFallen);
+        Assert.True(fallen.SetEquals(replayFallen),
+            $"fallen in the battle {string.Join(",", fallen.Order())}, in the replay {string.Join(",", replayFallen.Order())}, time {BattleEvent.battleTime}");
         Assert.Equal((attacks, stops), (counted.Sum(c => c.attacks), counted.Sum(c => c.stops)));
         Assert.Empty(BattleEvent.troopEvents);
     }

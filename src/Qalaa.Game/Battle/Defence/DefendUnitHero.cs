@@ -97,6 +97,14 @@ public class DefendUnitHero : DefendUnit
         return 0f;
     }
 
+    /// <summary>A guard walk that found no way pauses where the hero stands and tries again later.</summary>
+    public override void SetTarget(TileObject? tileObject)
+    {
+        base.SetTarget(tileObject);
+        if (!IsDie() && pathCount == 0 && !isAttackMode && state != State.WORK)
+            StartWork();
+    }
+
     protected override void RecordRouteStart()
     {
         if (FightScreen.isStartFight)
