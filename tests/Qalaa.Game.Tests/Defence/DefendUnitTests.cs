@@ -118,7 +118,7 @@ public sealed class DefendUnitTests : DefendingFixture
 
         Assert.Equal(replans, defender.GetNewPosEvent());
         if (replans)
-            Assert.Equal(node >= 2 ? defender.movePath.Count > 0 ? at + new Vector3(30f, 0, 0) : default : defender.GetCurrentOffsetPos(), defender.lastMovePos);
+            Assert.Equal(node >= 2 ? at + new Vector3(30f, 0, 0) : defender.GetCurrentOffsetPos(), defender.lastMovePos);
     }
 
     [Fact]
@@ -137,6 +137,29 @@ public sealed class DefendUnitTests : DefendingFixture
         Assert.False(defender.GetNewPosEvent());
         Place(target, target.GetCurrentPos() + new Vector3(0.6f, 0f, 0f));
         Assert.True(defender.GetNewPosEvent());
+    }
+
+    [Theory]
+    // how far the target drifts within reach during the strike cycle, and whether the unit aims again
+    [InlineData(17f, false)]
+    [InlineData(19f, true)]
+    public void A_target_drifting_more_than_a_tile_within_reach_is_aimed_at_again_without_breaking_the_cycle(float drift, bool reaims)
+    {
+        var defender = Defender(0);
+        defender.attackDistance = 100f;
+        var target = Attacker();
+        Place(target, defender.GetCurrentPos() + new Vector3(20f, 0f, 0f));
+        defender.SetOpponent(target);
+        defender.opponentPreviousPos = target.GetCurrentPos();
+        defender.ReachDestination();
+        var aimedAt = defender.opponentPreviousPos;
+        Place(target, target.GetCurrentPos() + new Vector3(0f, 0f, drift));
+
+        defender.AttackObject();
+
+        Assert.Equal(State.ATTACK, defender.state);
+        Assert.Equal(reaims, defender.opponentPreviousPos != aimedAt);
+        Assert.Equal(reaims, BattleEvent.troopEvents.Any(e => e.unitId == defender.unitEventId && e.action == A.TURN_FACE));
     }
 
     [Fact]
