@@ -11,11 +11,6 @@ public partial class TileObject
     {
     }
 
-    /// <summary>A recorded hit (positive damage) or repair (negative) of a kind, with a freeze's seconds.</summary>
-    public virtual void GetHitReplay(float damage, int hitType, int duration)
-    {
-    }
-
     /// <summary>A hidden object shows itself.</summary>
     public virtual void DisplayReplay()
     {
