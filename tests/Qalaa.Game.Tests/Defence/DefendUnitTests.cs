@@ -23,6 +23,14 @@ public class DefendingFixture : UnitTest
         Manager.defendUnitManager = defenders;
     }
 
+    /// <summary>Defending heroes write their health to the altars' shared slots, and fallen troops leave the castle's list.</summary>
+    public override void Dispose()
+    {
+        Array.Clear(Village.Buildings.BaseHeroAltar.heroHitPoints);
+        Village.Buildings.ClanCastle.units.Clear();
+        base.Dispose();
+    }
+
     protected DefendUnit Defender(int unitType, int x = 30, int y = 30)
     {
         var unit = (DefendUnit)defenders.AddUnit(At(x, y), unitType, 1, null)!;
