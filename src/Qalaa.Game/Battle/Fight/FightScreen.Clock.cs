@@ -1,3 +1,4 @@
+using Qalaa.Game.Battle.Defence;
 using System.Collections;
 using Qalaa.Engine;
 using Qalaa.Game.Battle.Units;
@@ -66,6 +67,8 @@ public sealed partial class FightScreen
             defendUnitManager = soldiers.AddComponent<DefendUnitManager>();
             defendUnitManager.Init(floor ?? Floor.Instance);
         }
+        else
+            CreateReplayPlayer(soldiers);
         uiManager ??= FightUIManager.Instance ?? GameObject.AddComponent<FightUIManager>();
         LoadVillage();
     }
@@ -91,7 +94,10 @@ public sealed partial class FightScreen
         passTime = 0f;
         recentTimePaused = 0f;
         if (isReplay)
+        {
+            battleReplay?.ShowHeroFirst();
             preparationTime = REPLAY_SCOUTING_TIME;
+        }
         Invoke(nameof(SetFightProperties), CLOCK_START_DELAY);
     }
 
@@ -102,6 +108,7 @@ public sealed partial class FightScreen
         passTime = 0f;
         recentTimePaused = 0f;
         isUpdate = true;
+        battleReplay?.StartReplay();
     }
 
     public override SoldierManager? GetSoldierManager() => soldierManager;
@@ -134,8 +141,7 @@ public sealed partial class FightScreen
             left = objectManager.DoUpdate(elapsedSeconds, touches, numTouches, false, ref currentTouch);
         }
         floor?.DoUpdate(elapsedSeconds, touches, left, false);
-        soldierManager?.DoUpdate();
-        defendUnitManager?.DoUpdate();
+        UpdateUnits();
         builderManager?.DoUpdate(elapsedSeconds);
         UpdateClock();
     }
@@ -213,6 +219,7 @@ public sealed partial class FightScreen
             isStartFight = true;
             isBattleStarted = true;
             isPrepareTime = false;
+            defendUnitManager?.RecordHero();
             InvokeRepeating(nameof(SendBattleStatusRepeat), GameConstants.SEND_BATLLE_STATUS_FIRST_TIME_SECONDS,
                 GameConstants.SEND_BATLLE_STATUS_SECONDS);
         }
@@ -267,6 +274,7 @@ public sealed partial class FightScreen
     public override void Destroy()
     {
         IsMultiplayBattle = false;
+        battleReplay?.Destroy();
         TearDownScene();
         base.Destroy();
     }
