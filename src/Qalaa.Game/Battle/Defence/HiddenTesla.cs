@@ -109,7 +109,7 @@ public class HiddenTesla : DefensiveBuilding
     public override bool IsShow() => isShow;
 
     /// <summary>The replay's show event: the tesla pops up as it did in the battle.</summary>
-    public void DisplayReplay()
+    public override void DisplayReplay()
     {
         if (IsInConstruction || isKill)
             return;
