@@ -42,4 +42,11 @@ public static class AmmunitionStock
         if (Core.Global.isEditMode)
             Village.Map.Layouts.EditVillageUI.Instance?.OnForceSave();
     }
+
+    /// <summary>The object info shows the building's buttons again, when the panel is still there.</summary>
+    public static void ShowInfoAgain(TileObject building)
+    {
+        if (UI.Village.UIObjectInfo.Instance is { } info && info != null)
+            info.Show(building, false);
+    }
 }

@@ -176,7 +176,7 @@ public partial class FireTower : DefensiveBuilding
     {
         attackState = state;
         SetButtonsInfo();
-        UIObjectInfo.Instance?.Show(this, false);
+        AmmunitionStock.ShowInfoAgain(this);
         ShowAttackRange();
         SetInfoBar(state == AttackState.SINGLE);
         PlayModeAnimation();
@@ -222,7 +222,7 @@ public partial class FireTower : DefensiveBuilding
         HUDUser.Instance?.DeductResource(HUDUser.UseResource.DARK_WATER, cost);
         ammo = FullStock;
         SetButtonsInfo();
-        UIObjectInfo.Instance?.Show(this, false);
+        AmmunitionStock.ShowInfoAgain(this);
     }
 
     public override void SubInit(JsonArray? dataArr)

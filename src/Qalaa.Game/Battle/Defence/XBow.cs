@@ -71,7 +71,7 @@ public class XBow : DefensiveBuilding
         attackState = aState;
         SetPropertiesByAttackState();
         SetButtonsInfo();
-        UIObjectInfo.Instance?.Show(this, false);
+        AmmunitionStock.ShowInfoAgain(this);
         ShowAttackRange();
         AmmunitionStock.SaveEditedLayout();
     }
@@ -103,7 +103,7 @@ public class XBow : DefensiveBuilding
         HUDUser.Instance?.DeductResource(HUDUser.UseResource.WATER, cost);
         xBowArrow = FullStock;
         SetButtonsInfo();
-        UIObjectInfo.Instance?.Show(this, false);
+        AmmunitionStock.ShowInfoAgain(this);
     }
 
     public override void Shooting()
