@@ -11,7 +11,7 @@ namespace Qalaa.Game.Village.Map.Layouts;
 /// <summary>The toolbar's ways of looking at the map: erase, walls only, the attacker's view and a clean picture.</summary>
 public partial class EditVillageUI
 {
-    public const string TOOLBAR_PATH = "Top/Toolbar";
+    public const string TOOLBAR_PATH = "Top";
     private const float LIST_HIDDEN_DROP = 380f;
 
     public GameObject? btnEraseModeActive;
