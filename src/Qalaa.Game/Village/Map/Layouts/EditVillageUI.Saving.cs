@@ -222,7 +222,7 @@ public partial class EditVillageUI
         }
         obstaclePositions = [];
         manager.CalculateSurroundBlocks();
-        manager.floor?.SwitchBackground(Floor.BG_Type.LEVEL1);
+        BackToHomeGround(manager.floor);
     }
 
     // The saved active home layout is the village from now on: the objects stay where the editor left them.
@@ -238,7 +238,14 @@ public partial class EditVillageUI
             obj.ExitEditMode();
         }
         manager.CalculateSurroundBlocks();
-        manager.floor?.SwitchBackground(Floor.BG_Type.LEVEL1);
+        BackToHomeGround(manager.floor);
+    }
+
+    // The ground is loaded again only when something left it on another kind; reloading it is not free.
+    private static void BackToHomeGround(Floor? floor)
+    {
+        if (floor != null && floor.bgType != Floor.BG_Type.LEVEL1)
+            floor.SwitchBackground(Floor.BG_Type.LEVEL1);
     }
 
     public static void ShowFlyText(string key, Color colour) =>
