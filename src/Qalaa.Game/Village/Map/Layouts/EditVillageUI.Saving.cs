@@ -249,5 +249,5 @@ public partial class EditVillageUI
     }
 
     public static void ShowFlyText(string key, Color colour) =>
-        HUDRoot.Instance?.AddFlyText(Vector3.Zero, Localization.Get(key), colour, 0f, 3f, false, 1f, 0f, 0.5f, 0f, true);
+        HUDRoot.Instance?.AddFlyText(Vector3.Zero, StringProcessor.GetDisplayString(Localization.Get(key)), colour, 0f, 3f, false, 1f, 0f, 0.5f, 0f, true);
 }

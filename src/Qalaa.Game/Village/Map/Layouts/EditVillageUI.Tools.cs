@@ -63,8 +63,8 @@ public partial class EditVillageUI
         isEraseMode = isOn;
         if (eraseModeLabel != null)
         {
-            eraseModeLabel.text = StringProcessor.GetProcessString("EditVillageUI_BtnErase", ["state"],
-                [Localization.Get(isOn ? "Settings_BtnOn" : "Settings_BtnOff")]);
+            StringProcessor.SetLabelText(eraseModeLabel, StringProcessor.GetProcessString("EditVillageUI_BtnErase", ["state"],
+                [Localization.Get(isOn ? "Settings_BtnOn" : "Settings_BtnOff", true)]));
         }
         btnEraseModeActive?.SetActive(isOn);
     }

@@ -177,8 +177,8 @@ public class LayoutScreenShotScrip : Behaviour
         if (townHallRequireLabel != null)
         {
             townHallRequireLabel.GameObject.SetActive(true);
-            townHallRequireLabel.text = StringProcessor.GetProcessString("PopupEditLayout_LayoutTownHallRequire", ["level"],
-                [RequiredLevel(mIndex).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            StringProcessor.SetLabelText(townHallRequireLabel, StringProcessor.GetProcessString("PopupEditLayout_LayoutTownHallRequire",
+                ["level"], [RequiredLevel(mIndex).ToString(System.Globalization.CultureInfo.InvariantCulture)]));
         }
         emptyLabel?.SetActive(false);
         allBuildingNotPlacedIcon?.SetActive(false);
@@ -207,7 +207,7 @@ public class LayoutScreenShotScrip : Behaviour
         if (activeLabel == null)
             return;
         activeLabel.GameObject.SetActive(IsInUse());
-        activeLabel.text = ActiveText();
+        StringProcessor.SetLabelText(activeLabel, ActiveText());
         activeLabel.color = activeTextColor;
     }
 
@@ -230,7 +230,7 @@ public class LayoutScreenShotScrip : Behaviour
         }
         var text = StringProcessor.GetProcessString("PopupInfo_UpgradeInfo_NoteLabel", ["name", "requiredLevel"],
             [Localization.Get("TOWN_HALL_NAME"), RequiredLevel(mIndex).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-        HUDRoot.Instance?.AddFlyText(System.Numerics.Vector3.Zero, text, Color.Red, 0f, 3f, false, 1f, 0f, 0.5f, 0f, true);
+        HUDRoot.Instance?.AddFlyText(System.Numerics.Vector3.Zero, StringProcessor.GetDisplayString(text), Color.Red, 0f, 3f, false, 1f, 0f, 0.5f, 0f, true);
     }
 
     public void SetMainCopyLayout()
@@ -238,7 +238,7 @@ public class LayoutScreenShotScrip : Behaviour
         if (activeLabel != null)
         {
             activeLabel.GameObject.SetActive(true);
-            activeLabel.text = Localization.Get("PopupEditLayout_BtnCopyLayout");
+            StringProcessor.SetLabelText(activeLabel, Localization.Get("PopupEditLayout_BtnCopyLayout"));
             activeLabel.color = copyTextColor;
         }
         allBuildingNotPlacedIcon?.SetActive(false);
@@ -265,7 +265,7 @@ public class LayoutScreenShotScrip : Behaviour
         {
             if (isMainCopy)
                 activeLabel.GameObject.SetActive(IsInUse());
-            activeLabel.text = ActiveText();
+            StringProcessor.SetLabelText(activeLabel, ActiveText());
             activeLabel.color = activeTextColor;
         }
         if (isEmpty)
