@@ -71,6 +71,9 @@ public partial class EditVillageUI
     public void Move(BlockDirection direction)
     {
         UnselectCurrent();
+        // An object dragged on the map since the last check changes what is in the way.
+        moveAllVillageManager?.Init();
+        CheckMoveButtonsState();
         if (!CanMoveTo(direction))
         {
             moveAllVillageManager?.ShowInvalidObstacles(direction);
