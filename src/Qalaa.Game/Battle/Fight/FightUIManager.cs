@@ -64,19 +64,8 @@ public partial class FightUIManager : Behaviour
         ShowOverallDamage(stars, percent);
     }
 
-    /// <summary>The battle is over: its length goes into the log and the result is kept for the result screen.</summary>
-    public void ShowResult(bool isWin, bool isQuitGame)
-    {
-        BattleEvent.StopBattle();
-        resultShows++;
-        resultWin = isWin;
-        resultQuit = isQuitGame;
-        SaveWhenResultShown(isWin, isQuitGame);
-        // The result screen comes with its own work; until then the battle goes home by itself once saved.
-        Invoke(nameof(BackToMain), RESULT_SECONDS_BEFORE_HOME);
-    }
-
-    public const float RESULT_SECONDS_BEFORE_HOME = 3f;
+    /// <summary>The battle is over; the fight screen calls this once.</summary>
+    public void ShowResult(bool isWin, bool isQuitGame) => DisplayBattleResult(isWin, isQuitGame);
 
     /// <summary>The next-match button: pays the match cost and asks for another opponent before the fight starts.</summary>
     public void NextMatch()

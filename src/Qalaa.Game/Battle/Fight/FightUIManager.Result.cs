@@ -1,0 +1,361 @@
+using System.Globalization;
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Engine.Tweens;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Account;
+using Qalaa.Game.App;
+using Qalaa.Game.Army;
+using Qalaa.Game.Battle.Units;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Platform;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.Social.Leagues;
+using Qalaa.Game.UI.Framework;
+using static Qalaa.Game.Data.AchievementReference;
+
+namespace Qalaa.Game.Battle.Fight;
+
+// The result screen of a live battle: banner, stars, damage, loot, trophies, league bonus and the troops used.
+public partial class FightUIManager
+{
+    public const string RESULT_TEMPLATE = "Prefabs/Screens/FightScreen/PopupResult";
+    public const string RESULT_SLOT_TEMPLATE = "Prefabs/Screens/FightScreen/SpawnUnitResult";
+    public const string STAR_WON = "BattleEnd_Cresent";
+    public const string STAR_NOT_WON = "BattleEnd_Cresent_Slot";
+    public const string BANNER_WIN = "BattleEnd_YouWin";
+    public const string BANNER_LOSE = "BattleEnd_YouLose";
+    public const string ARABIC_SUFFIX = "_Arabic";
+    public const string AD_TEXT_KEY = "ShopTreasure_Promo_GEM_Percents";
+    public const string EMPTY_RESULT_SLOT = "999_Empty";
+    public const int RESULT_SLOTS = 12;
+    public const int CLAN_SPELL_KEY_OFFSET = 64;
+    public const int FINISH_BATTLE = 2;
+    public const float HIDE_HUD_DELAY = 0.1f;
+    public const float SLIDE_SECONDS = 0.4f;
+    public const float FADE_IN_SECONDS = 0.6f;
+    public const float BOTTOM_SLIDE = 115f;
+    public const float SIDE_SLIDE = 422f;
+
+    public GameObject? uiGameResult;
+    public PopupResultScript? popupResultScript;
+
+    /// <summary>Army entries listed on the result screen; clan spells are not counted.</summary>
+    public int count;
+
+    /// <summary>The used-units array the result screen built and the save carries.</summary>
+    public int[] resultUnits = new int[UNIT_TYPES];
+
+    /// <summary>Percent of the league bonus a won battle earns at this destruction.</summary>
+    public static int LeagueBonusFactor(int percent) => percent switch
+    {
+        <= 50 => (int)(percent * 1.6f + 0.0001f),
+        <= 69 => percent + 30,
+        _ => 100,
+    };
+
+    /// <summary>The part of a league bonus shown for this destruction, truncated to a whole number.</summary>
+    public static int LeagueBonusShown(int leagueBonus, int percent) => leagueBonus * LeagueBonusFactor(percent) / 100;
+
+    /// <summary>The extra loot an advert gives: the more adverts watched, the smaller the share.</summary>
+    public static int AdBonusPercent(int watchedAds) => watchedAds switch
+    {
+        >= 10 => 5,
+        >= 5 => 10,
+        _ => 20,
+    };
+
+    /// <summary>Fillers that keep the troop row at its length; clan spells take a place but do not count.</summary>
+    public static int ResultFillerCount(int listedEntries) => listedEntries <= RESULT_SLOTS - 1 ? RESULT_SLOTS - listedEntries : 0;
+
+    /// <summary>The trophy change shown and sent: none when nothing was deployed.</summary>
+    public int ResultTrophies(bool isWin)
+    {
+        if (GetUsedUnitNum() < 1 || Screen is not { } screen)
+            return 0;
+        return isWin ? screen.CalculateTrophy(true) : -Math.Abs(screen.CalculateTrophy(false));
+    }
+
+    /// <summary>The battle is over: the result screen opens and, unless the game is being quit, the fight is saved.</summary>
+    public void DisplayBattleResult(bool isWin, bool isQuitGame)
+    {
+        if (Director.Instance is { } director && director != null)
+            director.shouldCheckForReload = true;
+        resultShows++;
+        resultWin = isWin;
+        resultQuit = isQuitGame;
+        var screen = Screen;
+        BuildResultPopup();
+        resultUnits = UsedUnits();
+        FillUsedTroops();
+        FillStarsAndDamage(screen);
+        var script = popupResultScript;
+        if (FightScreen.isFriendlyBattle)
+        {
+            script?.leagueBonusPanel?.SetActive(false);
+            script?.rewardLabel?.SetActive(false);
+            script?.resultRewardTable?.GameObject.SetActive(false);
+            SetBanner(isWin);
+        }
+        else
+        {
+            script?.resultRewardTable?.GameObject.SetActive(true);
+            script?.rewardLabel?.SetActive(true);
+            ShowAdButton();
+            BookAchievements(isWin, screen);
+            SetBanner(isWin);
+            AudioManager.Instance.FadeOutBattleMusic(HIDE_HUD_DELAY);
+            FillLoot(screen);
+            FillTrophies(isWin);
+            FillBonus(isWin);
+        }
+        BattleEvent.StopBattle();
+        if (isQuitGame)
+            FightScreen.revengeMatchIndex = -1;
+        else if (!FightScreen.isReplay)
+            StartCoroutine(EventSaveReplay(resultUnits));
+        Invoke(nameof(HideMainScreen), HIDE_HUD_DELAY);
+        ShowResultScreen();
+    }
+
+    /// <summary>The result screen slides its panels in and fades up.</summary>
+    public void ShowResultScreen()
+    {
+        if (popupResultScript is not { } script || uiGameResult == null)
+            return;
+        Slide(script.bottomBackground, new Vector3(0f, BOTTOM_SLIDE, 0f));
+        Slide(script.leftBackground, new Vector3(SIDE_SLIDE, 0f, 0f));
+        Slide(script.rightBackground, new Vector3(-SIDE_SLIDE, 0f, 0f));
+        UIPopup.Instance.CloseAll();
+        Screen?.topRightRoot?.SetActive(false);
+        if (uiGameResult.GetComponent<Panel>() is { } panel)
+            panel.alpha = 0f;
+        TweenAlpha.Begin(uiGameResult, FADE_IN_SECONDS, 1f);
+    }
+
+    /// <summary>The advert button: the desktop plays none, so nothing is granted.</summary>
+    public void WatchAd() => WatchAdManager.ShowAd(FINISH_BATTLE);
+
+    public void HideMainScreen() => mainUI?.SetActive(false);
+
+    public void StopBattleMusic() => AudioManager.Instance.StopAllMusic();
+
+    private void BuildResultPopup()
+    {
+        if (uiGameResult != null)
+            return;
+        uiGameResult = HudTemplates.Instantiate(RESULT_TEMPLATE, parentPanel ?? GameObject);
+        if (uiGameResult == null)
+            return;
+        uiGameResult.Name = "PopupResult";
+        popupResultScript = uiGameResult.AddComponent<PopupResultScript>();
+        popupResultScript.Bind();
+        FightUIArt.Apply(uiGameResult);
+        if (popupResultScript.btnReturn is { } back)
+        {
+            back.target = GameObject;
+            back.functionName = nameof(BackToMain);
+        }
+        popupResultScript.btnWatchAd?.GameObject.SetActive(false);
+        popupResultScript.battleResultLabel?.GameObject.SetActive(true);
+    }
+
+    private void FillUsedTroops()
+    {
+        count = 0;
+        if (popupResultScript?.resultScreenTable is not { } grid)
+            return;
+        var used = SoldierManager.usedUnits;
+        for (var index = 0; index < used.Length && index < UnitTrainingManager.fightUnits.Length; index++)
+        {
+            if (used[index] <= 0)
+                continue;
+            var type = UnitTrainingManager.GetUnitTypeByIndex(index);
+            if (AddResultSlot(grid, SortKey(type) + "_Unit") is not { } slot)
+                continue;
+            if (type == CASTLE_CLAN)
+            {
+                SetText(slot.numbUnitLabel, "x1");
+                slot.clanIcon?.GameObject.SetActive(AccountManager.IsInClan());
+                slot.unitIcon?.GameObject.SetActive(!AccountManager.IsInClan());
+                FightUIArt.SetSprite(slot.unitIcon, FightUIArt.CLAN_TROOP);
+                slot.levelView?.SetActive(false);
+            }
+            else
+            {
+                SetText(slot.numbUnitLabel, SoldierReference.IsHeroes(type) ? "" : "x" + used[index].ToString(CultureInfo.InvariantCulture));
+                FightUIArt.SetSprite(slot.unitIcon, ArmyUIArt.UnitSpriteName(type));
+                SetResultLevel(slot, UnitTrainingManager.GetUnitLevel(type));
+            }
+            count++;
+        }
+        foreach (var spell in UnitTrainingManager.usedClanSpells)
+        {
+            if (AddResultSlot(grid, (spell.unitType + CLAN_SPELL_KEY_OFFSET).ToString(CultureInfo.InvariantCulture) + "_Unit") is not { } slot)
+                continue;
+            SetText(slot.numbUnitLabel, "x" + spell.quantity.ToString(CultureInfo.InvariantCulture));
+            FightUIArt.SetSprite(slot.unitIcon, ArmyUIArt.UnitSpriteName(spell.unitType));
+            SetResultLevel(slot, spell.unitLevel);
+            slot.clanSpellIcon?.GameObject.SetActive(true);
+            if (slot.clanSpellIcon != null)
+                slot.clanSpellIcon.Transform.LocalScale = AccountManager.IsInClan() ? new Vector3(1f, 0.65f, 1f) : Vector3.One;
+        }
+        for (var i = ResultFillerCount(count); i > 0; i--)
+            AddResultSlot(grid, EMPTY_RESULT_SLOT)?.ShowEmpty();
+        grid.Reposition();
+    }
+
+    private static SpawnUnitResultScript? AddResultSlot(Grid grid, string name)
+    {
+        if (HudTemplates.Instantiate(RESULT_SLOT_TEMPLATE, grid.GameObject) is not { } made)
+            return null;
+        made.Name = name;
+        FightUIArt.Apply(made);
+        var slot = made.AddComponent<SpawnUnitResultScript>();
+        slot.Bind();
+        slot.emptyView?.SetActive(false);
+        slot.clanSpellIcon?.GameObject.SetActive(false);
+        return slot;
+    }
+
+    private static void SetResultLevel(SpawnUnitResultScript slot, int level)
+    {
+        slot.levelView?.SetActive(true);
+        SetText(slot.levelLabel, level.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private static string SortKey(int type) => Utils.GetSortCharacters(SoldierReference.unitListOrder.GetValueOrDefault(type));
+
+    private void FillStarsAndDamage(FightScreen? screen)
+    {
+        if (popupResultScript is not { } script)
+            return;
+        var won = screen?.numStars ?? 0;
+        for (var i = 0; i < script.stars.Length; i++)
+            FightUIArt.SetSprite(script.stars[i], i < won ? STAR_WON : STAR_NOT_WON);
+        SetText(script.totalDamageValue, (screen?.percentDamage ?? 0).ToString(CultureInfo.InvariantCulture) + "%");
+    }
+
+    private void ShowAdButton()
+    {
+        if (popupResultScript?.btnWatchAd is not { } button || HUDUser.Instance is not { } player || player == null)
+            return;
+        if (player.GetTownHallLevel() < GameConstants.SHOW_ADS_TOWN_HALL_LEVEL)
+            return;
+        button.GameObject.SetActive(true);
+        button.target = GameObject;
+        button.functionName = nameof(WatchAd);
+        var watched = FightScreen.isCampaign ? player.campaign_watchedAdNum : player.normal_watchedAdNum;
+        UIVariables.AddVar("quantity", AdBonusPercent(watched).ToString(CultureInfo.InvariantCulture));
+        if (popupResultScript.btnWatchAdLabel is { } label)
+        {
+            if (label.GameObject.GetComponent<UILocalize>() is { } fixedText)
+                fixedText.Enabled = false;
+            (label.GameObject.GetComponent<StringProcessor>() ?? label.GameObject.AddComponent<StringProcessor>()).ProcessString(AD_TEXT_KEY);
+        }
+    }
+
+    private static void BookAchievements(bool isWin, FightScreen? screen)
+    {
+        if (!isWin || FightScreen.isCampaign)
+            return;
+        if (FightScreen.isWar)
+            UIAchievements.UpdateAchievement((int)AchievementType.WAR_HERO, screen?.numStars ?? 0);
+        else
+            UIAchievements.UpdateAchievement((int)AchievementType.WIN_BATTLES, 1);
+    }
+
+    private void SetBanner(bool isWin)
+    {
+        if (popupResultScript is not { } script)
+            return;
+        var banner = isWin ? BANNER_WIN : BANNER_LOSE;
+        if (Localization.GetLanguageCode() == 1)
+            banner += ARABIC_SUFFIX;
+        FightUIArt.SetSprite(script.battleResultLabel, banner);
+        SetLocalized(script.battleResultText, isWin ? "BattleResult_Victory" : "BattleResult_Defeat");
+        AudioManager.Instance.PlayMusic(isWin ? "win_battle" : "loose_battle");
+    }
+
+    private void FillLoot(FightScreen? screen)
+    {
+        if (popupResultScript is not { } script)
+            return;
+        script.resultDarkWaterPanel?.SetActive(hasDarkWater);
+        if (hasDarkWater)
+        {
+            SetText(script.resultDarkWaterLabel, (screen?.lootedDarkWater ?? 0).ToString("N0", CultureInfo.InvariantCulture));
+            if (!FightScreen.isWar)
+                UIAchievements.UpdateAchievement((int)AchievementType.STEAL_DARK_ELIXIR, screen?.lootedDarkWater ?? 0);
+        }
+        SetText(script.resultGoldLabel, (screen?.lootedGold ?? 0).ToString("N0", CultureInfo.InvariantCulture));
+        SetText(script.resultWaterLabel, (screen?.lootedWater ?? 0).ToString("N0", CultureInfo.InvariantCulture));
+    }
+
+    private void FillTrophies(bool isWin)
+    {
+        if (popupResultScript is not { } script)
+            return;
+        if (FightScreen.isCampaign || FightScreen.isWar)
+        {
+            script.resultTrophyPanel?.SetActive(false);
+        }
+        else
+        {
+            gainedTrophy = ResultTrophies(isWin);
+            HUDUser.Instance?.UpdateTrophy(gainedTrophy);
+            SetText(script.resultTrophyLabel, gainedTrophy.ToString(CultureInfo.InvariantCulture));
+        }
+        script.resultRewardTable?.Reposition();
+        if (FightScreen.isWar || Screen is not { } screen)
+            return;
+        UIAchievements.UpdateAchievement((int)AchievementType.STEAL_GOLD, screen.lootedGold);
+        UIAchievements.UpdateAchievement((int)AchievementType.STEAL_ELIXIR, screen.lootedWater);
+    }
+
+    private void FillBonus(bool isWin)
+    {
+        if (popupResultScript is not { } script)
+            return;
+        var normal = !FightScreen.isCampaign && !FightScreen.isRevenge && !FightScreen.isWar;
+        if (isWin && normal)
+        {
+            var league = HUDUser.Instance?.currentLeague ?? 0;
+            var type = league < 1 ? 0 : HUDUser.GetLeagueType(league);
+            var level = league < 1 ? 1 : HUDUser.GetLeagueLevel(league);
+            var row = LeagueReference.Get(type, level);
+            var percent = Screen?.percentDamage ?? 0;
+            script.leagueBonusPanel?.SetActive(true);
+            script.leagueTopSection?.SetActive(true);
+            FightUIArt.SetSprite(script.leagueIcon, LeagueReference.GetLeagueBadgeName(type));
+            SetText(script.leagueLevel, LeagueReference.GetLeagueName(type, level));
+            SetText(script.lblGoldBonus, "+" + LeagueBonusShown(row?.goldBonus ?? 0, percent).ToString(CultureInfo.InvariantCulture));
+            SetText(script.lblWaterBonus, "+" + LeagueBonusShown(row?.waterBonus ?? 0, percent).ToString(CultureInfo.InvariantCulture));
+            var oil = LeagueBonusShown(row?.oilBonus ?? 0, percent);
+            script.oilBonus?.SetActive(oil > 0);
+            SetText(script.lblOilBonus, "+" + oil.ToString(CultureInfo.InvariantCulture));
+        }
+        else if (isWin && FightScreen.isWar && !FightScreen.isCampaign)
+        {
+            script.leagueBonusPanel?.SetActive(true);
+            script.leagueTopSection?.SetActive(false);
+            SetText(script.lblGoldBonus, "+" + FightScreen.warBonusGold.ToString("N0", CultureInfo.InvariantCulture));
+            SetText(script.lblWaterBonus, "+" + FightScreen.warBonusWater.ToString("N0", CultureInfo.InvariantCulture));
+            script.oilBonus?.SetActive(true);
+            SetText(script.lblOilBonus, "+" + FightScreen.warBonusOil.ToString("N0", CultureInfo.InvariantCulture));
+        }
+        else
+        {
+            script.leagueBonusPanel?.SetActive(false);
+        }
+        script.bonusTable?.Reposition();
+    }
+
+    private static void Slide(GameObject? target, Vector3 by)
+    {
+        if (target == null)
+            return;
+        TweenPosition.Begin(target, SLIDE_SECONDS, target.Transform.LocalPosition + by);
+    }
+}
