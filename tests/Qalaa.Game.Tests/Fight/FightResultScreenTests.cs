@@ -137,5 +137,12 @@ public sealed class FightResultScreenTests : FightScreenTest
 
         Assert.True(Screen.isStopBattle);
         Assert.Equal(true, Ui.resultWin);
+        Assert.True(Ui.popupResultScript!.GameObject.ActiveSelf);
+
+        // The result screen's button before the save is answered: home follows the answer.
+        Ui.BackToMain();
+        Assert.False(Screen.calledGoToMain);
+        Screen.SaveFightDataCallBack(new System.Text.Json.Nodes.JsonObject());
+        Assert.True(Screen.calledGoToMain);
     }
 }
