@@ -213,6 +213,10 @@ public sealed partial class FightScreen
             isStartFight = true;
             isBattleStarted = true;
             isPrepareTime = false;
+            // The scouting screen's own parts go as the fight begins: its countdown, the next button, the outline.
+            uiManager?.HidePrepareText();
+            uiManager?.HideNextButton(false);
+            objectManager?.HideBlockPaths(false);
             InvokeRepeating(nameof(SendBattleStatusRepeat), GameConstants.SEND_BATLLE_STATUS_FIRST_TIME_SECONDS,
                 GameConstants.SEND_BATLLE_STATUS_SECONDS);
         }

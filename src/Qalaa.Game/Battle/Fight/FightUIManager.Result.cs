@@ -94,6 +94,7 @@ public partial class FightUIManager
         if (FightScreen.isFriendlyBattle)
         {
             script?.leagueBonusPanel?.SetActive(false);
+            script?.rightBackground?.SetActive(false);
             script?.rewardLabel?.SetActive(false);
             script?.resultRewardTable?.GameObject.SetActive(false);
             SetBanner(isWin);
@@ -235,6 +236,18 @@ public partial class FightUIManager
         for (var i = 0; i < script.stars.Length; i++)
             FightUIArt.SetSprite(script.stars[i], i < won ? STAR_WON : STAR_NOT_WON);
         SetText(script.totalDamageValue, (screen?.percentDamage ?? 0).ToString(CultureInfo.InvariantCulture) + "%");
+        if (Localization.GetLanguageCode() == 1)
+            ReadRightToLeft(script.totalDamageCaption, script.totalDamageValue);
+    }
+
+    /// <summary>Caption and value trade sides, so the caption is read first from the right.</summary>
+    private static void ReadRightToLeft(Label? caption, Label? value)
+    {
+        if (caption == null || value == null)
+            return;
+        caption.pivot = Pivot.Left;
+        caption.Transform.LocalPosition = caption.Transform.LocalPosition with { X = -caption.Transform.LocalPosition.X };
+        value.pivot = Pivot.Right;
     }
 
     private void ShowAdButton()
@@ -349,6 +362,8 @@ public partial class FightUIManager
         {
             script.leagueBonusPanel?.SetActive(false);
         }
+        // With no bonus to show its panel would stand empty.
+        script.rightBackground?.SetActive(script.leagueBonusPanel?.ActiveSelf == true);
         script.bonusTable?.Reposition();
     }
 

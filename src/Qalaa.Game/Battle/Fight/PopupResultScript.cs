@@ -7,7 +7,7 @@ namespace Qalaa.Game.Battle.Fight;
 public sealed class PopupResultScript : Behaviour
 {
     public SpriteWidget? battleResultLabel, leagueIcon;
-    public Label? battleResultText, resultGoldLabel, resultWaterLabel, resultDarkWaterLabel, resultTrophyLabel, totalDamageValue;
+    public Label? battleResultText, resultGoldLabel, resultWaterLabel, resultDarkWaterLabel, resultTrophyLabel, totalDamageValue, totalDamageCaption;
     public Label? leagueLevel, lblGoldBonus, lblWaterBonus, lblOilBonus;
     public GameObject? resultDarkWaterPanel, resultTrophyPanel, rewardLabel, leagueBonusPanel, leagueTopSection, oilBonus;
     public GameObject? bottomBackground, leftBackground, rightBackground;
@@ -28,6 +28,7 @@ public sealed class PopupResultScript : Behaviour
         for (var i = 0; i < stars.Length; i++)
             stars[i] = root.Find($"Centre/Stars/Star{i + 1}")?.GetComponent<SpriteWidget>();
         totalDamageValue = LabelAt(root, "Centre/TotalDamage/Value");
+        totalDamageCaption = LabelAt(root, "Centre/TotalDamage/Caption");
         btnReturn = root.Find("Centre/BtnReturn")?.GetComponent<UIButtonMessage>();
         btnWatchAd = root.Find("Centre/BtnWatchAd")?.GetComponent<UIButtonMessage>();
         btnWatchAdLabel = LabelAt(root, "Centre/BtnWatchAd/Label");
