@@ -145,4 +145,17 @@ public sealed class FightResultScreenTests : FightScreenTest
         Screen.SaveFightDataCallBack(new System.Text.Json.Nodes.JsonObject());
         Assert.True(Screen.calledGoToMain);
     }
+
+    [Fact]
+    public void The_replay_speed_button_cycles_one_two_four_and_shows_the_speed()
+    {
+        var shown = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            Ui.ChangeSpeed();
+            shown.Add(Ui.playSpeedText);
+        }
+        Assert.Equal(["2x", "4x", "1x", "2x"], shown);
+        Assert.Equal(2f, BattleReplay.playSpeed);
+    }
 }

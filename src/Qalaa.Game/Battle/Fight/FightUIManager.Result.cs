@@ -31,7 +31,7 @@ public partial class FightUIManager
     public const string EMPTY_RESULT_SLOT = "999_Empty";
     public const int RESULT_SLOTS = 12;
     public const int CLAN_SPELL_KEY_OFFSET = 64;
-    public const int FINISH_BATTLE = 2;
+    public const int FINISH_BATTLE = 6;
     public const float HIDE_HUD_DELAY = 0.1f;
     public const float SLIDE_SECONDS = 0.4f;
     public const float FADE_IN_SECONDS = 0.6f;
