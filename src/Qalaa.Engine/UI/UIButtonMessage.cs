@@ -47,6 +47,13 @@ public class UIButtonMessage : Behaviour
 
     public bool isHeld => isPressed;
 
+    /// <summary>Sends the click to <paramref name="receiver"/>'s method of that name from now on.</summary>
+    public void SetTarget(GameObject receiver, string method)
+    {
+        target = receiver;
+        functionName = method;
+    }
+
     /// <summary>Calls the method now, as a press would.</summary>
     public void Send() => Send(functionName);
 

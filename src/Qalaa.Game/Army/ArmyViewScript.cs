@@ -36,8 +36,8 @@ public sealed class ArmyViewScript : Behaviour
                 textArmy.text = StringProcessor.GetProcessString("TextArmy", true);
             }
         }
-        Wire(btnTrain, nameof(EventTrainArmy));
-        Wire(btnEdit, nameof(EventEditArmy));
+        btnTrain?.SetTarget(GameObject, nameof(EventTrainArmy));
+        btnEdit?.SetTarget(GameObject, nameof(EventEditArmy));
         troopDatas = ContentTrainTroop.Manager()?.GetQuickTrainTroopList(index);
         ContentQuickTrain.BindCells(listQuickTrainPrefab, troopDatas ?? [], trainingTroopGrid, (cell, line) => cell.Init(line, null, line.isSpell, this));
         ContentQuickTrain.ResetScroll(scrollView, listQuickTrainPrefab.Count > 0);
@@ -116,14 +116,6 @@ public sealed class ArmyViewScript : Behaviour
     {
         if (label != null)
             label.text = text;
-    }
-
-    private void Wire(UIButtonMessage? button, string method)
-    {
-        if (button == null)
-            return;
-        button.target = GameObject;
-        button.functionName = method;
     }
 
     private void Bind()

@@ -155,5 +155,4 @@ public sealed class AvailableSpellPrefab : PurchaseCell
     private R Currency() => isDarkUnit ? R.DARK_WATER : R.WATER;
 
     private int Price() => spellLevelRef is { } row ? isDarkUnit ? row.buildCostDarkElixir : row.buildCostElixir : 0;
-
 }

@@ -172,5 +172,4 @@ public sealed class AvailableTroopPrefab : PurchaseCell
     private int UnitPrice() => soldierLevelRef is { } row ? isDarkUnit ? row.trainingCostDarkElixir : row.trainingCostElixir : 0;
 
     protected override bool IsDragged() => contentTrainTroop?.troopScrollView is { isDragging: true };
-
 }

@@ -57,10 +57,10 @@ public sealed partial class ContentArmy : ArmyTrainingContent
         buttonsRemoveView?.SetActive(false);
         base.Init(popup);
         state = State.NORMAL_UI;
-        Wire(btnEnableRemoveTroop, nameof(EventEnableRemoveTroop));
-        Wire(btnCancelRemove, nameof(EventCancelRemoveTroops));
-        Wire(btnConfirmRemove, nameof(EventConfirmRemoveTroops));
-        Wire(btnRequestTroops, nameof(EventRequestTroops));
+        btnEnableRemoveTroop?.SetTarget(GameObject, nameof(EventEnableRemoveTroop));
+        btnCancelRemove?.SetTarget(GameObject, nameof(EventCancelRemoveTroops));
+        btnConfirmRemove?.SetTarget(GameObject, nameof(EventConfirmRemoveTroops));
+        btnRequestTroops?.SetTarget(GameObject, nameof(EventRequestTroops));
         InitTrainedTroops();
         InitCreatedSpells();
         InitRequestTroops();
@@ -219,13 +219,5 @@ public sealed partial class ContentArmy : ArmyTrainingContent
             return;
         manager.UnsubscribeOnTroopAddedToArmy(OnAddedTroop);
         manager.UnsubscribeOnSpellAddedToArmy(OnAddedSpell);
-    }
-
-    private void Wire(UIButtonMessage? button, string method)
-    {
-        if (button == null)
-            return;
-        button.target = GameObject;
-        button.functionName = method;
     }
 }

@@ -47,10 +47,10 @@ public sealed partial class ContentCreateSpell : ArmyTrainingContent
     {
         base.Init(popup);
         Bind();
-        Wire(btnFinishNow, nameof(EventFinishTrainingByPearl));
-        Wire(btnBoost, nameof(EventBoost));
-        var (normal, normalFree) = Factories(TileObject.Type.SPELL_FACTORY);
-        var (dark, darkFree) = Factories(TileObject.Type.DARK_SPELL_FACTORY);
+        btnFinishNow?.SetTarget(GameObject, nameof(EventFinishTrainingByPearl));
+        btnBoost?.SetTarget(GameObject, nameof(EventBoost));
+        var (normal, normalFree) = ArmyCells.Highest(TileObject.Type.SPELL_FACTORY);
+        var (dark, darkFree) = ArmyCells.Highest(TileObject.Type.DARK_SPELL_FACTORY);
         if (listAvailableTroops.Count == 0)
         {
             foreach (var type in SpellReference.normalSpellList)
@@ -214,52 +214,14 @@ public sealed partial class ContentCreateSpell : ArmyTrainingContent
 
     private void SpawnSpellButton(int spellType, bool isDark, TileObject? best, TileObject? free)
     {
-        var spawned = MyPoolManager.SpawnPrefab(AvailableSpellPrefab.NAME, AvailableSpellPrefab.NAME, AvailableSpellPrefab.TEMPLATE, 0, 10, Vector3.Zero);
-        if (spawned == null || availableTroopGrid == null)
-        {
-            Log.Error("ContentCreateSpell: no spell button template " + AvailableSpellPrefab.TEMPLATE);
+        if (ArmyCells.Spawn<AvailableSpellPrefab>(AvailableSpellPrefab.NAME, AvailableSpellPrefab.TEMPLATE, 10, availableTroopGrid, nameof(ContentCreateSpell)) is not { } button)
             return;
-        }
-        var button = Cell<AvailableSpellPrefab>(spawned.GameObject);
-        spawned.GameObject.SetParent(availableTroopGrid.GameObject, false);
-        spawned.LocalPosition = Vector3.Zero;
-        spawned.LocalScale = Vector3.One;
-        ArmyUIArt.Apply(spawned.GameObject);
         button.Init(spellType, isDark, best, free, this);
         listAvailableTroops.Add(button);
     }
 
-    private TrainingSpellPrefab? SpawnQueueRow()
-    {
-        var spawned = MyPoolManager.SpawnPrefab(TrainingSpellPrefab.NAME, TrainingSpellPrefab.NAME, TrainingSpellPrefab.TEMPLATE, 0, 20, Vector3.Zero);
-        if (spawned == null || trainingTroopGrid == null)
-        {
-            Log.Error("ContentCreateSpell: no queue row template " + TrainingSpellPrefab.TEMPLATE);
-            return null;
-        }
-        var row = Cell<TrainingSpellPrefab>(spawned.GameObject);
-        spawned.GameObject.SetParent(trainingTroopGrid.GameObject, false);
-        spawned.LocalPosition = Vector3.Zero;
-        spawned.LocalScale = Vector3.One;
-        ArmyUIArt.Apply(spawned.GameObject);
-        return row;
-    }
-
-    /// <summary>A pooled row keeps its behaviour; a new copy gets it.</summary>
-    private static T Cell<T>(GameObject copy) where T : Behaviour, new() => copy.GetComponent<T>() ?? copy.AddComponent<T>();
-
-    private static (TileObject? Best, TileObject? Free) Factories(TileObject.Type kind) =>
-        ObjectManager.Instance is { } objects && objects != null
-            ? (objects.GetHighestLevelBuilding(kind), objects.GetHighestLevelBuildingNotUnderConstruction(kind))
-            : (null, null);
-
-    private void Wire(UIButtonMessage? button, string method)
-    {
-        if (button == null)
-            return;
-        button.target = GameObject;
-        button.functionName = method;
-    }
+    private TrainingSpellPrefab? SpawnQueueRow() =>
+        ArmyCells.Spawn<TrainingSpellPrefab>(TrainingSpellPrefab.NAME, TrainingSpellPrefab.TEMPLATE, 20, trainingTroopGrid, nameof(ContentCreateSpell));
 
     private void Bind()
     {

@@ -23,8 +23,8 @@ public sealed class ContentQuickTrain : ArmyTrainingContent
         base.Init(popup);
         ShowListArmyView(true, -1);
         quickTrainTipPanel?.SetActive(false);
-        Wire(btnShowQuickTrainTip, nameof(EventShowQuickTrainTip));
-        Wire(quickTrainTipBtnClose, nameof(EventHideQuickTrainTip));
+        btnShowQuickTrainTip?.SetTarget(GameObject, nameof(EventShowQuickTrainTip));
+        quickTrainTipBtnClose?.SetTarget(GameObject, nameof(EventHideQuickTrainTip));
     }
 
     public void ShowListArmyView(bool shouldInitList, int editIndex)
@@ -112,14 +112,6 @@ public sealed class ContentQuickTrain : ArmyTrainingContent
         spawned.LocalScale = Vector3.One;
         ArmyUIArt.Apply(spawned.GameObject);
         return spawned.GameObject.GetComponent<QuickTrainTroopPrefab>() ?? spawned.GameObject.AddComponent<QuickTrainTroopPrefab>();
-    }
-
-    private void Wire(UIButtonMessage? button, string method)
-    {
-        if (button == null)
-            return;
-        button.target = GameObject;
-        button.functionName = method;
     }
 
     private void Bind()

@@ -61,10 +61,10 @@ public sealed partial class ContentTrainTroop : ArmyTrainingContent
     {
         base.Init(popup);
         Bind();
-        Wire(btnFinishNow, nameof(EventFinishTrainingByPearl));
-        Wire(btnBoost, nameof(EventBoost));
-        var (barrack, barrackFree) = Barracks(TileObject.Type.BARRACK);
-        var (dark, darkFree) = Barracks(TileObject.Type.DARK_BARRACK);
+        btnFinishNow?.SetTarget(GameObject, nameof(EventFinishTrainingByPearl));
+        btnBoost?.SetTarget(GameObject, nameof(EventBoost));
+        var (barrack, barrackFree) = ArmyCells.Highest(TileObject.Type.BARRACK);
+        var (dark, darkFree) = ArmyCells.Highest(TileObject.Type.DARK_BARRACK);
         if (listAvailableTroops.Count == 0)
         {
             foreach (var type in Data.SoldierReference.barrackUnits)
@@ -252,50 +252,14 @@ public sealed partial class ContentTrainTroop : ArmyTrainingContent
 
     private void SpawnTroopCell(int unitType, bool isDark, TileObject? best, TileObject? free)
     {
-        var spawned = MyPoolManager.SpawnPrefab(AVAILABLE_NAME, AVAILABLE_NAME, AVAILABLE_TEMPLATE, 0, 20, Vector3.Zero);
-        if (spawned == null || Cell<AvailableTroopPrefab>(spawned.GameObject) is not { } cell || availableTroopGrid == null)
-        {
-            Log.Error("ContentTrainTroop: no troop cell template " + AVAILABLE_TEMPLATE);
+        if (ArmyCells.Spawn<AvailableTroopPrefab>(AVAILABLE_NAME, AVAILABLE_TEMPLATE, 20, availableTroopGrid, nameof(ContentTrainTroop)) is not { } cell)
             return;
-        }
-        spawned.GameObject.SetParent(availableTroopGrid.GameObject, false);
-        spawned.LocalPosition = Vector3.Zero;
-        spawned.LocalScale = Vector3.One;
-        ArmyUIArt.Apply(spawned.GameObject);
         cell.Init(unitType, isDark, best, free, this);
         listAvailableTroops.Add(cell);
     }
 
-    private TrainingTroopPrefab? SpawnQueueCell()
-    {
-        var spawned = MyPoolManager.SpawnPrefab(TRAINING_NAME, TRAINING_NAME, TRAINING_TEMPLATE, 0, 30, Vector3.Zero);
-        if (spawned == null || Cell<TrainingTroopPrefab>(spawned.GameObject) is not { } cell || trainingTroopGrid == null)
-        {
-            Log.Error("ContentTrainTroop: no queue cell template " + TRAINING_TEMPLATE);
-            return null;
-        }
-        spawned.GameObject.SetParent(trainingTroopGrid.GameObject, false);
-        spawned.LocalPosition = Vector3.Zero;
-        spawned.LocalScale = Vector3.One;
-        ArmyUIArt.Apply(spawned.GameObject);
-        return cell;
-    }
-
-    /// <summary>A pooled cell keeps its behaviour; a new copy gets it.</summary>
-    private static T Cell<T>(GameObject copy) where T : Behaviour, new() => copy.GetComponent<T>() ?? copy.AddComponent<T>();
-
-    private static (TileObject? Best, TileObject? Free) Barracks(TileObject.Type kind) =>
-        ObjectManager.Instance is { } objects && objects != null
-            ? (objects.GetHighestLevelBuilding(kind), objects.GetHighestLevelBuildingNotUnderConstruction(kind))
-            : (null, null);
-
-    private void Wire(UIButtonMessage? button, string method)
-    {
-        if (button == null)
-            return;
-        button.target = GameObject;
-        button.functionName = method;
-    }
+    private TrainingTroopPrefab? SpawnQueueCell() =>
+        ArmyCells.Spawn<TrainingTroopPrefab>(TRAINING_NAME, TRAINING_TEMPLATE, 30, trainingTroopGrid, nameof(ContentTrainTroop));
 
     private void Bind()
     {

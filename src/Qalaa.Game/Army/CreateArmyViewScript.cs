@@ -31,9 +31,9 @@ public sealed class CreateArmyViewScript : Behaviour
         Bind();
         GameObject.SetActive(true);
         (this.index, this.contentQuickTrain) = (index, contentQuickTrain);
-        Wire(btnSave, nameof(EventSaveArmy));
-        Wire(btnCancel, nameof(EventCancel));
-        Wire(btnDelete, nameof(EventDeleteArmy));
+        btnSave?.SetTarget(GameObject, nameof(EventSaveArmy));
+        btnCancel?.SetTarget(GameObject, nameof(EventCancel));
+        btnDelete?.SetTarget(GameObject, nameof(EventDeleteArmy));
         listQuickTrainData.Clear();
         foreach (var line in ContentTrainTroop.Manager()?.GetQuickTrainTroopList(index) ?? [])
             listQuickTrainData.Add(new QuickTrainTroopData(line.unitType, line.quantity, line.isSpell));
@@ -189,14 +189,6 @@ public sealed class CreateArmyViewScript : Behaviour
     {
         if (label != null)
             label.text = text;
-    }
-
-    private void Wire(UIButtonMessage? button, string method)
-    {
-        if (button == null)
-            return;
-        button.target = GameObject;
-        button.functionName = method;
     }
 
     private void Bind()

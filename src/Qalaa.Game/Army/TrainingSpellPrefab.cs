@@ -71,5 +71,4 @@ public sealed class TrainingSpellPrefab : QueueCell
     }
 
     protected override bool IsDragged() => dragScrollView is { isDragging: true };
-
 }
