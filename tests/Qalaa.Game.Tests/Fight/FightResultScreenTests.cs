@@ -158,4 +158,57 @@ public sealed class FightResultScreenTests : FightScreenTest
         Assert.Equal(["2x", "4x", "1x", "2x"], shown);
         Assert.Equal(2f, BattleReplay.playSpeed);
     }
+
+    [Fact]
+    public void A_replay_ends_on_its_summary_with_both_players_the_score_and_the_army_filled_to_twelve()
+    {
+        FightScreen.isReplay = true;
+        var units = new int[64];
+        units[0] = 5;
+        units[14] = 1;
+        FightScreen.playerReplayData = new System.Text.Json.Nodes.JsonObject
+        {
+            ["username"] = "Sand%20Fox",
+            ["userClanName"] = "",
+            ["opponentName"] = "Desert Hawk",
+            ["opponentClanName"] = "Oasis",
+            ["gold"] = 1500,
+            ["gainedTrophy"] = 12,
+            ["lootableGold"] = 4000,
+            ["lootTrophy"] = -12,
+            ["percentDamage"] = 64,
+            ["numStars"] = 2,
+            ["units"] = new System.Text.Json.Nodes.JsonArray([.. units.Select(u => (System.Text.Json.Nodes.JsonNode?)u)]),
+            ["unitLevel"] = new System.Text.Json.Nodes.JsonArray([.. units.Select(_ => (System.Text.Json.Nodes.JsonNode?)2)]),
+            ["usedClanSpell"] = System.Text.Json.Nodes.JsonNode.Parse("""[{"type":23,"level":1,"num":1},{"type":24,"level":2,"num":1}]"""),
+        };
+
+        Ui.DisplayBattleResult(true, false);
+
+        var summary = Ui.popupReplayScript!;
+        Assert.Null(Ui.popupResultScript);
+        Assert.Equal(("Sand Fox", "Desert Hawk", "Oasis"), (summary.attacker.playerName!.text, summary.defender.playerName!.text, summary.defender.clanName!.text));
+        Assert.False(summary.attacker.clanIcon!.GameObject.ActiveSelf);
+        Assert.Equal(("1,500", "+12", "4,000", "-12"),
+            (summary.attacker.lootGold!.text, summary.attacker.lootAchiev!.text, summary.defender.lootGold!.text, summary.defender.lootAchiev!.text));
+        Assert.Equal("64%", summary.percentLabel!.text);
+        Assert.Equal([true, true, false], summary.stars.Select(s => s!.ActiveSelf));
+        var slots = summary.unitsTable!.GameObject.Children.Select(c => c.Name).ToList();
+        Assert.Equal(2 + 2 + 10, slots.Count);
+        Assert.Equal(10, slots.Count(n => n == FightUIManager.EMPTY_RESULT_SLOT));
+        Assert.Equal((nameof(FightUIManager.EventPlayAgain), nameof(FightUIManager.BackToMain)),
+            (summary.btnPlayAgain!.functionName, summary.btnReturn!.functionName));
+    }
+
+    [Fact]
+    public void A_replay_without_its_result_record_shows_only_the_buttons()
+    {
+        FightScreen.isReplay = true;
+        FightScreen.playerReplayData = null;
+        Ui.DisplayBattleResult(false, false);
+        var summary = Ui.popupReplayScript!;
+        Assert.True(summary.btnReturn!.GameObject.ActiveInHierarchy);
+        Assert.False(summary.percentLabel!.GameObject.ActiveInHierarchy);
+        Assert.False(summary.unitsTable!.GameObject.ActiveInHierarchy);
+    }
 }

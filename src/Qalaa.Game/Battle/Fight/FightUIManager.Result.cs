@@ -85,6 +85,11 @@ public partial class FightUIManager
         resultShows++;
         resultWin = isWin;
         resultQuit = isQuitGame;
+        if (FightScreen.isReplay)
+        {
+            DisplayReplaySummary(FightScreen.playerReplayData);
+            return;
+        }
         var screen = Screen;
         BuildResultPopup();
         resultUnits = UsedUnits();
