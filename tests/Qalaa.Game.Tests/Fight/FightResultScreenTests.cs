@@ -11,7 +11,6 @@ namespace Qalaa.Game.Tests.Fight;
 public sealed class FightResultScreenTests : FightScreenTest
 {
     private readonly HUDUser player;
-    private readonly string language = Localization.currentLanguage;
 
     public FightResultScreenTests()
     {
@@ -27,7 +26,12 @@ public sealed class FightResultScreenTests : FightScreenTest
     {
         Array.Clear(SoldierManager.usedUnits);
         LeagueReference.listLeague.Clear();
-        Localization.Set(language, []);
+        Localization.Set(Localization.ENGLISH, []);
+        FightScreen.isReplay = false;
+        FightScreen.isRevenge = false;
+        FightScreen.playerReplayData = null;
+        if (ReferenceEquals(HUDUser.Instance, player))
+            HUDUser.Instance = null;
         base.Dispose();
     }
 
