@@ -3,17 +3,10 @@ using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Engine.Tweens;
 using Qalaa.Engine.UI;
-using Qalaa.Game.Account;
 using Qalaa.Game.App;
-using Qalaa.Game.Army;
-using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
 using Qalaa.Game.Platform;
 using Qalaa.Game.Presentation;
-using Qalaa.Game.Social.Leagues;
 using Qalaa.Game.UI.Framework;
-using static Qalaa.Game.Data.AchievementReference;
 
 namespace Qalaa.Game.Battle.Fight;
 
@@ -167,72 +160,6 @@ public partial class FightUIManager
         popupResultScript.battleResultLabel?.GameObject.SetActive(true);
     }
 
-    private void FillUsedTroops()
-    {
-        count = 0;
-        if (popupResultScript?.resultScreenTable is not { } grid)
-            return;
-        var used = SoldierManager.usedUnits;
-        for (var index = 0; index < used.Length && index < UnitTrainingManager.fightUnits.Length; index++)
-        {
-            if (used[index] <= 0)
-                continue;
-            var type = UnitTrainingManager.GetUnitTypeByIndex(index);
-            if (AddResultSlot(grid, SortKey(type) + "_Unit") is not { } slot)
-                continue;
-            if (type == CASTLE_CLAN)
-            {
-                SetText(slot.numbUnitLabel, "x1");
-                slot.clanIcon?.GameObject.SetActive(AccountManager.IsInClan());
-                slot.unitIcon?.GameObject.SetActive(!AccountManager.IsInClan());
-                FightUIArt.SetSprite(slot.unitIcon, FightUIArt.CLAN_TROOP);
-                slot.levelView?.SetActive(false);
-            }
-            else
-            {
-                SetText(slot.numbUnitLabel, SoldierReference.IsHeroes(type) ? "" : "x" + used[index].ToString(CultureInfo.InvariantCulture));
-                FightUIArt.SetSprite(slot.unitIcon, ArmyUIArt.UnitSpriteName(type));
-                SetResultLevel(slot, UnitTrainingManager.GetUnitLevel(type));
-            }
-            count++;
-        }
-        foreach (var spell in UnitTrainingManager.usedClanSpells)
-        {
-            if (AddResultSlot(grid, (spell.unitType + CLAN_SPELL_KEY_OFFSET).ToString(CultureInfo.InvariantCulture) + "_Unit") is not { } slot)
-                continue;
-            SetText(slot.numbUnitLabel, "x" + spell.quantity.ToString(CultureInfo.InvariantCulture));
-            FightUIArt.SetSprite(slot.unitIcon, ArmyUIArt.UnitSpriteName(spell.unitType));
-            SetResultLevel(slot, spell.unitLevel);
-            slot.clanSpellIcon?.GameObject.SetActive(true);
-            if (slot.clanSpellIcon != null)
-                slot.clanSpellIcon.Transform.LocalScale = AccountManager.IsInClan() ? new Vector3(1f, 0.65f, 1f) : Vector3.One;
-        }
-        for (var i = ResultFillerCount(count); i > 0; i--)
-            AddResultSlot(grid, EMPTY_RESULT_SLOT)?.ShowEmpty();
-        grid.Reposition();
-    }
-
-    private static SpawnUnitResultScript? AddResultSlot(Grid grid, string name)
-    {
-        if (HudTemplates.Instantiate(RESULT_SLOT_TEMPLATE, grid.GameObject) is not { } made)
-            return null;
-        made.Name = name;
-        FightUIArt.Apply(made);
-        var slot = made.AddComponent<SpawnUnitResultScript>();
-        slot.Bind();
-        slot.emptyView?.SetActive(false);
-        slot.clanSpellIcon?.GameObject.SetActive(false);
-        return slot;
-    }
-
-    private static void SetResultLevel(SpawnUnitResultScript slot, int level)
-    {
-        slot.levelView?.SetActive(true);
-        SetText(slot.levelLabel, level.ToString(CultureInfo.InvariantCulture));
-    }
-
-    private static string SortKey(int type) => Utils.GetSortCharacters(SoldierReference.unitListOrder.GetValueOrDefault(type));
-
     private void FillStarsAndDamage(FightScreen? screen)
     {
         if (popupResultScript is not { } script)
@@ -255,35 +182,6 @@ public partial class FightUIManager
         value.pivot = Pivot.Right;
     }
 
-    private void ShowAdButton()
-    {
-        if (popupResultScript?.btnWatchAd is not { } button || HUDUser.Instance is not { } player || player == null)
-            return;
-        if (player.GetTownHallLevel() < GameConstants.SHOW_ADS_TOWN_HALL_LEVEL)
-            return;
-        button.GameObject.SetActive(true);
-        button.target = GameObject;
-        button.functionName = nameof(WatchAd);
-        var watched = FightScreen.isCampaign ? player.campaign_watchedAdNum : player.normal_watchedAdNum;
-        UIVariables.AddVar("quantity", AdBonusPercent(watched).ToString(CultureInfo.InvariantCulture));
-        if (popupResultScript.btnWatchAdLabel is { } label)
-        {
-            if (label.GameObject.GetComponent<UILocalize>() is { } fixedText)
-                fixedText.Enabled = false;
-            (label.GameObject.GetComponent<StringProcessor>() ?? label.GameObject.AddComponent<StringProcessor>()).ProcessString(AD_TEXT_KEY);
-        }
-    }
-
-    private static void BookAchievements(bool isWin, FightScreen? screen)
-    {
-        if (!isWin || FightScreen.isCampaign)
-            return;
-        if (FightScreen.isWar)
-            UIAchievements.UpdateAchievement((int)AchievementType.WAR_HERO, screen?.numStars ?? 0);
-        else
-            UIAchievements.UpdateAchievement((int)AchievementType.WIN_BATTLES, 1);
-    }
-
     private void SetBanner(bool isWin)
     {
         if (popupResultScript is not { } script)
@@ -294,82 +192,6 @@ public partial class FightUIManager
         FightUIArt.SetSprite(script.battleResultLabel, banner);
         SetLocalized(script.battleResultText, isWin ? "BattleResult_Victory" : "BattleResult_Defeat");
         AudioManager.Instance.PlayMusic(isWin ? "win_battle" : "loose_battle");
-    }
-
-    private void FillLoot(FightScreen? screen)
-    {
-        if (popupResultScript is not { } script)
-            return;
-        script.resultDarkWaterPanel?.SetActive(hasDarkWater);
-        if (hasDarkWater)
-        {
-            SetText(script.resultDarkWaterLabel, (screen?.lootedDarkWater ?? 0).ToString("N0", CultureInfo.InvariantCulture));
-            if (!FightScreen.isWar)
-                UIAchievements.UpdateAchievement((int)AchievementType.STEAL_DARK_ELIXIR, screen?.lootedDarkWater ?? 0);
-        }
-        SetText(script.resultGoldLabel, (screen?.lootedGold ?? 0).ToString("N0", CultureInfo.InvariantCulture));
-        SetText(script.resultWaterLabel, (screen?.lootedWater ?? 0).ToString("N0", CultureInfo.InvariantCulture));
-    }
-
-    private void FillTrophies(bool isWin)
-    {
-        if (popupResultScript is not { } script)
-            return;
-        if (FightScreen.isCampaign || FightScreen.isWar)
-        {
-            script.resultTrophyPanel?.SetActive(false);
-        }
-        else
-        {
-            gainedTrophy = ResultTrophies(isWin);
-            HUDUser.Instance?.UpdateTrophy(gainedTrophy);
-            SetText(script.resultTrophyLabel, gainedTrophy.ToString(CultureInfo.InvariantCulture));
-        }
-        script.resultRewardTable?.Reposition();
-        if (FightScreen.isWar || Screen is not { } screen)
-            return;
-        UIAchievements.UpdateAchievement((int)AchievementType.STEAL_GOLD, screen.lootedGold);
-        UIAchievements.UpdateAchievement((int)AchievementType.STEAL_ELIXIR, screen.lootedWater);
-    }
-
-    private void FillBonus(bool isWin)
-    {
-        if (popupResultScript is not { } script)
-            return;
-        var normal = !FightScreen.isCampaign && !FightScreen.isRevenge && !FightScreen.isWar;
-        if (isWin && normal)
-        {
-            var league = HUDUser.Instance?.currentLeague ?? 0;
-            var type = league < 1 ? 0 : HUDUser.GetLeagueType(league);
-            var level = league < 1 ? 1 : HUDUser.GetLeagueLevel(league);
-            var row = LeagueReference.Get(type, level);
-            var percent = Screen?.percentDamage ?? 0;
-            script.leagueBonusPanel?.SetActive(true);
-            script.leagueTopSection?.SetActive(true);
-            FightUIArt.SetSprite(script.leagueIcon, LeagueReference.GetLeagueBadgeName(type));
-            SetText(script.leagueLevel, LeagueReference.GetLeagueName(type, level));
-            SetText(script.lblGoldBonus, "+" + LeagueBonusShown(row?.goldBonus ?? 0, percent).ToString(CultureInfo.InvariantCulture));
-            SetText(script.lblWaterBonus, "+" + LeagueBonusShown(row?.waterBonus ?? 0, percent).ToString(CultureInfo.InvariantCulture));
-            var oil = LeagueBonusShown(row?.oilBonus ?? 0, percent);
-            script.oilBonus?.SetActive(oil > 0);
-            SetText(script.lblOilBonus, "+" + oil.ToString(CultureInfo.InvariantCulture));
-        }
-        else if (isWin && FightScreen.isWar && !FightScreen.isCampaign)
-        {
-            script.leagueBonusPanel?.SetActive(true);
-            script.leagueTopSection?.SetActive(false);
-            SetText(script.lblGoldBonus, "+" + FightScreen.warBonusGold.ToString("N0", CultureInfo.InvariantCulture));
-            SetText(script.lblWaterBonus, "+" + FightScreen.warBonusWater.ToString("N0", CultureInfo.InvariantCulture));
-            script.oilBonus?.SetActive(true);
-            SetText(script.lblOilBonus, "+" + FightScreen.warBonusOil.ToString("N0", CultureInfo.InvariantCulture));
-        }
-        else
-        {
-            script.leagueBonusPanel?.SetActive(false);
-        }
-        // With no bonus to show its panel would stand empty.
-        script.rightBackground?.SetActive(script.leagueBonusPanel?.ActiveSelf == true);
-        script.bonusTable?.Reposition();
     }
 
     private static void Slide(GameObject? target, Vector3 by)
