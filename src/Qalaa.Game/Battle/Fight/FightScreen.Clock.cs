@@ -248,7 +248,7 @@ public sealed partial class FightScreen
             uiManager?.SendMessage("EventReturnHome", null, false);
             yield break;
         }
-        uiManager?.ShowResult(numStars >= 1, isQuitGame);
+        uiManager?.DisplayBattleResult(numStars >= 1, isQuitGame);
     }
 
     /// <summary>Back to the village: the log is cleared and, once, the trip home starts.</summary>

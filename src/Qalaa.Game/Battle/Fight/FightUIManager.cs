@@ -2,7 +2,7 @@ using Qalaa.Engine;
 
 namespace Qalaa.Game.Battle.Fight;
 
-/// <summary>The fight screen's interface. For now its resource widgets, the clock texts and the score it is handed.</summary>
+/// <summary>The fight screen's interface: its HUD, the troop bar, the result screen, and saving and leaving the fight.</summary>
 public partial class FightUIManager : Behaviour
 {
     public static FightUIManager? Instance { get; private set; }
@@ -63,9 +63,6 @@ public partial class FightUIManager : Behaviour
         shownPercent = percent;
         ShowOverallDamage(stars, percent);
     }
-
-    /// <summary>The battle is over; the fight screen calls this once.</summary>
-    public void ShowResult(bool isWin, bool isQuitGame) => DisplayBattleResult(isWin, isQuitGame);
 
     /// <summary>The next-match button: pays the match cost and asks for another opponent before the fight starts.</summary>
     public void NextMatch()
