@@ -117,6 +117,8 @@ public sealed class FightScoringTests : FightScreenTest
         Screen.ChangeLootableGold(300);
         Screen.ChangeLootableGold(200);
         Assert.Equal((500, 500, 2), (Screen.lootableGold, Screen.lootedGold, Ui.userInfoRedraws));
+        // The loot still available is redrawn too, once at the end of the frame.
+        Assert.True(Ui.isAlreadyCalculatedSetLootableTextThisFrame);
     }
 
     [Fact]

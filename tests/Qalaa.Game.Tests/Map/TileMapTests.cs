@@ -28,9 +28,9 @@ public sealed class HitProbe : TileObject
     public override void GetHitByEathQuake(float damage, int numStrike, float interval) =>
         received.Add($"quake {damage} {numStrike} {interval}");
 
-    public void GetFreeze(int eTime) => received.Add($"freeze {eTime}");
+    public override void GetFreeze(int eTime) => received.Add($"freeze {eTime}");
 
-    public void GetJumpEffect(int eTime) => received.Add($"jump {eTime}");
+    public override void GetJumpEffect(int eTime) => received.Add($"jump {eTime}");
 }
 
 public sealed class TileMapTests : MapEngineTest

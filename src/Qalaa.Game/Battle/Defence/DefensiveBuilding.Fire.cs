@@ -144,7 +144,7 @@ public partial class DefensiveBuilding
         return false;
     }
 
-    public virtual void BuildingDestroyEvent()
+    public override void BuildingDestroyEvent()
     {
         StopFreezeEffect();
         buildingPrefab?.BuildingDie();

@@ -10,7 +10,7 @@ public partial class DefensiveBuilding
     public const float FREEZE_CHECK_PERIOD = 0.2f;
     private const int HIT_BY_FREEZE_SPELL = 3;
 
-    public virtual void GetFreeze(int eTime)
+    public override void GetFreeze(int eTime)
     {
         if (IsTrap() && !isKill)
             return;

@@ -85,7 +85,10 @@ public sealed partial class FightScreen
             UpdateDefenderShield();
         uiManager.UpdateOverallDamage(numStars, percentDamage);
         if (percentDamage >= 50 && !isHiddenTeslaShow)
+        {
             isHiddenTeslaShow = true;
+            objectManager?.ShowHiddenTesla();
+        }
     }
 
     private void UpdateDefenderShield()
@@ -134,6 +137,7 @@ public sealed partial class FightScreen
         lootableGold -= amount;
         lootedGold += amount;
         uiManager?.DisplayUserInfo();
+        uiManager?.SetLootableResource();
     }
 
     public override void ChangeLootableWater(int amount)
@@ -141,6 +145,7 @@ public sealed partial class FightScreen
         lootableWater -= amount;
         lootedWater += amount;
         uiManager?.DisplayUserInfo();
+        uiManager?.SetLootableResource();
     }
 
     public override void ChangeLootableDarkWater(int amount)
@@ -148,6 +153,7 @@ public sealed partial class FightScreen
         lootableDarkWater -= amount;
         lootedDarkWater += amount;
         uiManager?.DisplayUserInfo();
+        uiManager?.SetLootableResource();
     }
 
     /// <summary>A building or wall fell: the path finder forgets it, and the last counted building ends the battle.</summary>

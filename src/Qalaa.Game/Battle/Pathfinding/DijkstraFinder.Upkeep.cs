@@ -114,17 +114,27 @@ public sealed partial class DijkstraFinder
     /// <summary>Adds the object's edge offsets at its tile and registers it on every cell of its square.</summary>
     public static void MarkBuildingOffset(Tile start, int numTilesOneSideOccupied, float o, TileObject tileObject)
     {
+        AddBuildingOffsets(start, numTilesOneSideOccupied, o);
+        ForEachCell(start, numTilesOneSideOccupied, (x, y, _) => TileMap.SetBuilding(x, y, tileObject));
+    }
+
+    /// <summary>
+    /// Only the edge offsets: in a battle the building layer holds just the objects troops attack, so
+    /// traps and obstacles bend routes without being found there.
+    /// </summary>
+    public static void AddBuildingOffsets(Tile start, int numTilesOneSideOccupied, float o)
+    {
         var x0 = InMapXPos(start.xPos);
         var y0 = InMapYPos(start.yPos);
         var x1 = x0 + numTilesOneSideOccupied - 1;
         var y1 = y0 + numTilesOneSideOccupied - 1;
         // A single cell gets all four corner vectors, which cancel.
-        var single = numTilesOneSideOccupied == 1;
+        if (numTilesOneSideOccupied == 1)
+            return;
         ForEachCell(start, numTilesOneSideOccupied, (x, y, edge) =>
         {
-            if (edge && !single)
+            if (edge)
                 TileMap.SetBuildingOffset(x, y, EdgeOffset(x, y, x0, y0, x1, y1, o));
-            TileMap.SetBuilding(x, y, tileObject);
         });
     }
 

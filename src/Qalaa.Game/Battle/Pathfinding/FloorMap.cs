@@ -73,10 +73,31 @@ public class FloorMap
             node.blocked = false;
     }
 
+    /// <summary>
+    /// Forbids the step between two nodes, both ways. A node holds one such step; when this end already
+    /// holds another, the step is kept at the other end, which the check reads too, so neighbouring
+    /// buildings sharing a corner node keep both their marks.
+    /// </summary>
     public void MarkPathBlock(int x, int y, int blockedX, int blockedY)
     {
-        if (GetNode(x, y) is { } node)
-            node.blockedTile = new Node(blockedX, blockedY);
+        if (GetNode(x, y) is not { } node)
+            return;
+        if (node.blockedTile is { } held && !(held.x == blockedX && held.y == blockedY)
+            && GetNode(blockedX, blockedY) is { } other && (other.blockedTile is null || other.IsBlock(x, y)))
+        {
+            other.blockedTile = new Node(x, y);
+            return;
+        }
+        node.blockedTile = new Node(blockedX, blockedY);
+    }
+
+    /// <summary>Lifts the step between two nodes at whichever end holds it.</summary>
+    public void MarkPathUnblock(int x, int y, int blockedX, int blockedY)
+    {
+        if (GetNode(x, y) is { } node && node.IsBlock(blockedX, blockedY))
+            node.blockedTile = null;
+        if (GetNode(blockedX, blockedY) is { } other && other.IsBlock(x, y))
+            other.blockedTile = null;
     }
 
     public void MarkPathUnblock(int x, int y)

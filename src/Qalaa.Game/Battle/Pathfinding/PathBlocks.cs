@@ -57,6 +57,6 @@ public static class PathBlocks
         if (on)
             map.MarkPathBlock(x, y, bx, by);
         else
-            map.MarkPathUnblock(x, y);
+            map.MarkPathUnblock(x, y, bx, by);
     }
 }

@@ -80,6 +80,9 @@ public partial class ObjectManager
     {
         if (fightScreen is not null)
             fightScreen.lootableGold = fightScreen.lootableWater = fightScreen.lootableDarkWater = 0;
+        // Each battle records its own storages' amounts; a replay reads them, never adds to them.
+        if (!FightScreen.isReplay)
+            FightUIManager.storageReplay.Clear();
         var numConnectedWalls = 1;
         var result = 1;
         foreach (var obj in tileObjects)
@@ -93,6 +96,13 @@ public partial class ObjectManager
             fightScreen.lootableDarkWater += obj.GetLootableDarkWaterAmount(defenderTownHallLevel, multiplier);
         }
         return result;
+    }
+
+    /// <summary>Half the village is down: the hidden teslas show themselves.</summary>
+    public void ShowHiddenTesla()
+    {
+        foreach (var obj in tileObjects.ToArray())
+            obj.ShowHiddenTelsa();
     }
 
     /// <summary>The battle is over: every object ends its battle; one that leaves the list is not skipped past.</summary>

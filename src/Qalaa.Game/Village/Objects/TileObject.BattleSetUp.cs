@@ -1,5 +1,8 @@
+using System.Text.Json.Nodes;
 using Qalaa.Game.App;
+using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Battle.Pathfinding;
+using Qalaa.Game.Village.Buildings;
 using Qalaa.Game.Data;
 using Qalaa.Game.Village.Map;
 
@@ -11,13 +14,22 @@ public partial class TileObject
     private const int OBSTACLE_KIND = 6;
     private const int DECORATION_KIND = 7;
 
+    /// <summary>The soldier kind of the hero that guards the oasis.</summary>
+    private const int OASIS_HERO_UNIT = 28;
+
+    /// <summary>The oasis's group for this battle; none for every other object.</summary>
+    private int? battleGroupType;
+
     /// <summary>
     /// Writes the object into the battle grid and appends its attack targets; numConnectedWalls is
     /// carried from object to object by the caller.
     /// </summary>
     public virtual void GetTilesCloseToObject(FloorMap floorMap, List<TileNode> targets, float multiplier, int defenderTownHallLevel, ref int numConnectedWalls)
     {
+        battleGroupType = null;
         strength = reference?.hitPoints ?? 0;
+        if (type == Type.FATHER_OASIS)
+            SetUpOasisForFight();
         CalculateLootableCapacity(multiplier, defenderTownHallLevel);
         numConnectedWalls = 1;
         var n = numTilesOneSideOccupied;
@@ -41,11 +53,57 @@ public partial class TileObject
             ForEachFootprintCell((x, y) => TileMap.SetBuilding(x, y, this));
             Director.Instance?.CurrentScreen?.ChangeTownObject(strength, false);
         }
-        DijkstraFinder.MarkBuildingOffset(startTile, n, GetBuildingOffset(), this);
+        MarkBuildingOffset(GetEndTile());
         if (obstacle)
             ForEachFootprintCell((x, y) => TileMap.SetObstacles(x, y, this));
         if (type is Type.HIDDEN_TESLA or Type.BOMB or Type.SPRING_TRAP or Type.GIANT_BOMB or Type.AIR_BOMB or Type.SEEKING_AIR_MINE or Type.SKELETON_TRAP)
             ForEachFootprintCell((x, y) => TileMap.SetHiddenTiles(x, y, this));
+    }
+
+    /// <summary>The edge offsets of the footprint that ends at <paramref name="endTile"/>, pointing away from it.</summary>
+    public void MarkBuildingOffset(Tile endTile)
+    {
+        var side = endTile.xPos - startTile.xPos + 1;
+        DijkstraFinder.AddBuildingOffsets(startTile, side, GetBuildingOffset());
+    }
+
+    /// <summary>
+    /// The group troops aim by in this battle: the row's, unless the set-up gave this object its own. The
+    /// oasis keeps its own here so its shared table row stays as it is for every other user.
+    /// </summary>
+    public int BattleGroupType() => battleGroupType ?? reference?.groupType ?? (int)BuildingReference.GroupType.OTHER_BUILDING;
+
+    /// <summary>A guarding hero makes the oasis a defence with the hero's hit points; else it is a plain building.</summary>
+    private void SetUpOasisForFight()
+    {
+        if (this is BaseHeroAltar altar && altar.CanGuardInBattle())
+        {
+            strength = SoldierLevelReference.Get(OASIS_HERO_UNIT, level)?.hitPoints ?? strength;
+            battleGroupType = (int)BuildingReference.GroupType.DEFENSES;
+            return;
+        }
+        battleGroupType = (int)BuildingReference.GroupType.OTHER_BUILDING;
+    }
+
+    /// <summary>
+    /// A live battle notes what the storage holds; a replay takes the noted amount back, so it loots
+    /// exactly what the battle looted.
+    /// </summary>
+    protected void RecordOrReplayStoredAmount()
+    {
+        if (!FightScreen.isReplay)
+        {
+            FightUIManager.storageReplay.Add(new JsonObject { [uId] = currentCapacity });
+            return;
+        }
+        if (FightScreen.playerReplayData?["storageReplay"] is not JsonArray noted)
+            return;
+        foreach (var entry in noted)
+            if (entry is JsonObject amounts && amounts[uId] is JsonValue amount && amount.TryGetValue<int>(out var stored))
+            {
+                currentCapacity = stored;
+                return;
+            }
     }
 
     /// <summary>The object's border tiles as attack targets: top and bottom rows, then both sides.</summary>
@@ -68,7 +126,7 @@ public partial class TileObject
     }
 
     private TileNode TargetNode(int x, int y) =>
-        new(x, y, reference?.groupType ?? (int)BuildingReference.GroupType.OTHER_BUILDING, objectIndex, (int)type) { parentIndex = -1 };
+        new(x, y, BattleGroupType(), objectIndex, (int)type) { parentIndex = -1 };
 
     private void ForEachFootprintCell(Action<int, int> visit)
     {

@@ -286,6 +286,8 @@ public partial class TileObject
     /// <summary>Fixes what an attacker may take from the object, once, as the fight builds its map.</summary>
     public virtual void CalculateLootableCapacity(float multiplier, int defenderTownHallLevel)
     {
+        if (IsStorage() && !Battle.Fight.FightScreen.isCampaign)
+            RecordOrReplayStoredAmount();
         maxLootableCapacity = lootableCapacity = initCapacity = GetLootableAmount(multiplier, defenderTownHallLevel);
         UpdateStorageCapacityImageForFight();
         UpdateResourceBuildingCapacityImageForFight();
@@ -404,9 +406,7 @@ public partial class TileObject
     }
 
     /// <summary>The object's own tear-down before it goes back to the pool.</summary>
-    public virtual void Destroy()
-    {
-    }
+    public virtual void Destroy() => TearDown();
 
     public virtual void DieEffect()
     {
@@ -428,7 +428,7 @@ public partial class TileObject
 
     public virtual bool IsShow() => true;
 
-    public virtual bool IsPreferredTarget(int preferredType) => reference?.groupType == preferredType;
+    public virtual bool IsPreferredTarget(int preferredType) => (battleGroupType ?? reference?.groupType) == preferredType;
 
     public virtual void SetTrainingPopupContent()
     {
@@ -560,8 +560,25 @@ public partial class TileObject
     }
 
 
-    /// <summary>What the object adds to the village's strength in a clan war.</summary>
-    public virtual int GetStrengthForWar() => 0;
+    /// <summary>
+    /// What the object adds to the village's strength in a clan war: the build cost of its level (of the
+    /// level it is upgrading to), dark elixir weighed a hundredfold; kinds outside the war list add nothing.
+    /// </summary>
+    public virtual int GetStrengthForWar()
+    {
+        tempPoint = 0;
+        if (!Social.War.KavelWarCalculation.CanUseForStrengthCalculation(type))
+            return 0;
+        var row = isUpgrading && nextLevelReference is not null ? nextLevelReference : reference;
+        tempPoint = row?.costType switch
+        {
+            HUDUser.UseResource.DARK_WATER => row.buildCostDarkElixir * 100,
+            HUDUser.UseResource.WATER => row.buildCostElixir,
+            HUDUser.UseResource.GOLD => row.buildCostGold,
+            _ => 0,
+        };
+        return tempPoint;
+    }
 
     /// <summary>A finished move ends in the placed state.</summary>
     public override void DoUpdate(float elapsedTime)
