@@ -46,7 +46,7 @@ public partial class GameData
             UnitTrainingManager.ClearData();
         buildingsData = Section(gameData, "Objects");
         if (buildingsData != null)
-            ObjectManager.LoadData(buildingsData);
+            ObjectManager.LoadOwnData(buildingsData);
         CB_buildingsData = Section(gameData, "CB_Objects");
         CB_unitsData = Section(gameData, "CB_Units");
         if (CB_buildingsData != null)

@@ -56,7 +56,7 @@ public sealed partial class SFSConnector
             case ServerCommand.LOAD: HandleLoadCommand(answer); break;
             case ServerCommand.SAVE: HandleSaveResponse(answer); break;
             case ServerCommand.LOAD_OPPONENT or ServerCommand.LOAD_REVENGE_OPPONENT: Deliver(OpponentState(answer, true)); break;
-            case ServerCommand.LOAD_OTHER: Deliver(ParseBytes(answer, "gameState")); break;
+            case ServerCommand.LOAD_OTHER: Deliver(OtherVillageState(answer)); break;
             case ServerCommand.SAVE_AND_LOAD_OPPONENT:
                 Deliver(OpponentState(answer, false));
                 break;

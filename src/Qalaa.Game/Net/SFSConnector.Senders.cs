@@ -91,8 +91,6 @@ public sealed partial class SFSConnector
                 .PutString("previousOpponentId", previousOpponentId).PutBool("usingGem", isUsingGem).PutInt("deductValue", deductValue),
             handler, theDataCallback, theErrorCallback);
 
-    public void LoadOtherUserData(string accId, Behaviour handler, string theDataCallback, string theErrorCallback) =>
-        Send(Header(ServerCommand.LOAD_OTHER).PutString("accountId", accId), handler, theDataCallback, theErrorCallback);
 
     public void LoadRevengeOpponentData(string opponentId, Behaviour handler, string theDataCallback, string theErrorCallback) =>
         Send(Header(ServerCommand.LOAD_REVENGE_OPPONENT).PutString("clanId", AccountManager.clanId ?? "").PutString("opponentId", opponentId),

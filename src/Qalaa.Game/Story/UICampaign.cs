@@ -42,7 +42,7 @@ public sealed partial class UICampaign : Behaviour
         campaignPopup = panel;
         foreach (var button in panel.GetComponentsInChildren<UIButtonMessage>(true))
         {
-            if (button.functionName is nameof(OpenAttackScreen) or nameof(OpenSelfAttack) or nameof(OpenShieldLostInfo))
+            if (button.functionName is nameof(OpenAttackScreen) or nameof(OpenSelfAttack) or nameof(OpenShieldLostInfo) or nameof(OpenVisit))
                 button.target = GameObject;
         }
     }

@@ -279,7 +279,7 @@ public sealed class DirectorTests : AppTest
         var director = new GameObject(nameof(Director)).AddComponent<Director>();
         Frames(1);
         Assert.IsType<SplashScreen>(director.CurrentScreen);
-        foreach (var type in new[] { ScreenType.VIEW_OTHER, ScreenType.CB_GAME, ScreenType.CB_FIGHT, ScreenType.CB_VIEW_OTHER })
+        foreach (var type in new[] { ScreenType.CB_GAME, ScreenType.CB_FIGHT, ScreenType.CB_VIEW_OTHER })
         {
             director.SetScreen((int)type);
             Frames(3);

@@ -10,8 +10,8 @@ namespace Qalaa.Game.Tests.Map;
 
 /// <summary>
 /// A small battle village drawn on the floor: a 3 x 3 cannon at (30,30), a decoration at (34,31)
-/// just outside its band, a 3 x 3 bed of decorations round (41,41), a lone decoration at (50,50)
-/// and a hidden trap at (45,45).
+/// just outside its band, a 3 x 3 bed of decorations round (41,41), a lone decoration at (50,50),
+/// a hidden trap at (45,45) and a hidden seeking air mine at (55,55).
 /// </summary>
 public sealed class BlockedAreaTests : MapEngineTest
 {
@@ -32,6 +32,7 @@ public sealed class BlockedAreaTests : MapEngineTest
                 Place<Decorations>(T.FLOWER, x, y, 1, Tile.Type.OBSTACLE_OR_DECORATION);
         Place<Decorations>(T.TORCH, 50, 50, 1, Tile.Type.OBSTACLE_OR_DECORATION);
         Place<Bomb>(T.BOMB, 45, 45, 1, Tile.Type.HIDDEN);
+        Place<SeekingAirBomb>(T.SEEKING_AIR_MINE, 55, 55, 1, Tile.Type.HIDDEN);
         manager.CalculateSurroundBlocks();
         WaitForOutline();
     }
@@ -92,6 +93,8 @@ public sealed class BlockedAreaTests : MapEngineTest
     [InlineData(50, 50, false, true, "(49,49)")]
     [InlineData(45, 45, true, true, "(44,44)")]
     [InlineData(45, 45, true, false, null)]
+    [InlineData(54, 54, true, true, "(54,54)")]
+    [InlineData(55, 55, true, false, null)]
     [InlineData(19, 30, true, true, "(19,30)")]
     [InlineData(17, 30, true, true, null)]
     public void WhereATroopOrAGraveMayGo(int x, int y, bool forced, bool includeHidden, string? expected)

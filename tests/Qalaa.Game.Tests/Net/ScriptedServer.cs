@@ -87,6 +87,8 @@ internal sealed class ScriptedServer : IDisposable
                 if (loadRefusals.TryDequeue(out var code))
                     return answer.PutInt("errorCode", code).PutLong("remainingTime", remainingTime);
                 return LoadAnswer(request);
+            case ServerCommand.LOAD_OTHER:
+                return OtherAnswer(request);
             case ServerCommand.SAVE:
                 if (request.GetBytes("gameState") is { } bytes && JsonNode.Parse(bytes) is JsonObject saved)
                     states[request.GetString("userId") ?? ""] = saved;
@@ -94,6 +96,35 @@ internal sealed class ScriptedServer : IDisposable
             default:
                 return answer;
         }
+    }
+
+    /// <summary>Other players' villages a visit may load, by id, in paging order.</summary>
+    public readonly SortedDictionary<long, (string Name, JsonObject State)> others = [];
+
+    /// <summary>Error codes the next visits are refused with, one each.</summary>
+    public readonly Queue<int> otherRefusals = [];
+
+    /// <summary>The answer to a LOAD_OTHER: the named village, or with a direction the one after or before it.</summary>
+    private DataObject OtherAnswer(DataObject request)
+    {
+        var answer = new DataObject().PutString("ServerTime", SERVER_TIME);
+        if (otherRefusals.TryDequeue(out var code))
+            return answer.PutInt("errorCode", code);
+        _ = long.TryParse(request.GetString("accountId"), out var asked);
+        var direction = request.GetInt("direction");
+        var ids = others.Keys.ToList();
+        long? found = direction switch
+        {
+            > 0 => ids.Where(i => i > asked).Cast<long?>().FirstOrDefault() ?? ids.Cast<long?>().FirstOrDefault(),
+            < 0 => ids.Where(i => i < asked).Cast<long?>().LastOrDefault() ?? ids.Cast<long?>().LastOrDefault(),
+            _ => others.ContainsKey(asked) ? asked : null,
+        };
+        if (found is not { } id)
+            return answer.PutInt("errorCode", 33);
+        var (name, state) = others[id];
+        return answer.PutBytes("gameState", Encoding.UTF8.GetBytes(state.ToJsonString()))
+            .PutString("accountId", id.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            .PutInt("leagueLevel", 3).PutString("name", name).PutString("clanId", "").PutString("clanName", "").PutInt("clanSymbol", -1);
     }
 
     /// <summary>Milliseconds sent with a refusal, negative as the server counts the time left.</summary>

@@ -28,6 +28,8 @@ public sealed class FixtureBuilding : TileObject
     }
 
     public override void GetHitByShoot(float damage) => GetHit(damage);
+
+    public override void GetHitByLocust(float damage) => GetHit(damage);
 }
 
 /// <summary>

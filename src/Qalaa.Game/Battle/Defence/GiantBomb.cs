@@ -1,12 +1,16 @@
+using System.Numerics;
+
 namespace Qalaa.Game.Battle.Defence;
 
-/// <summary>The giant bomb trap.</summary>
-public class GiantBomb : DefensiveBuilding
+/// <summary>The giant bomb: a bomb with a wider blast, which leaves the ordinary rubble when spent.</summary>
+public class GiantBomb : Bomb
 {
-    /// <summary>Troops may be dropped right next to it: it takes no part in the no-deploy area.</summary>
     protected override void Awake()
     {
         base.Awake();
-        addToTileBlock = false;
+        spriteScale = Vector3.One;
+        spriteOffset = new Vector3(0f, 0f, 43f);
     }
+
+    protected override bool ShowsRubbleWhenSpent => true;
 }

@@ -1,8 +1,32 @@
+using System.Globalization;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Battle.Defence;
 
-/// <summary>The "Rearm All" question on the shared confirm host. For now it shows its title and closes; its action comes with its subsystem.</summary>
+/// <summary>Asks before rearming every spent trap at once, showing the summed price.</summary>
 public class UIPopupRearmAll : UIPopupConfirm
 {
+    /// <summary>The trap whose panel opened the question.</summary>
+    public TileObject? currentObj;
+
+    public override string TitleKey => "UIPopupConfirm_Title_Rearm_All_Traps";
+
+    public override string TextKey => "UIPopupConfirm_Rearm_All_Traps";
+
+    public override void Open()
+    {
+        currentObj = selectedObj;
+        var price = ObjectManager.Instance?.GetRearmAllPrice() ?? 0;
+        UIVariables.AddVar("price", price.ToString("N0", CultureInfo.CurrentCulture));
+        base.Open();
+    }
+
+    /// <summary>Rearms them all, or opens the offer to buy the missing gold.</summary>
+    public override void EventConfirm()
+    {
+        ObjectManager.Instance?.RearmAll();
+        ClosePopup();
+    }
 }

@@ -4,19 +4,34 @@ using Qalaa.Engine;
 using Qalaa.Game.App;
 using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Battle.Units;
+using Qalaa.Game.Core;
 using Qalaa.Game.Data;
+using Qalaa.Game.Presentation;
 using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects;
+using U = Qalaa.Game.Data.SoldierReference.UnitType;
 
 namespace Qalaa.Game.Battle.Defence;
 
 /// <summary>
-/// A shot a unit fires (an arrow, a bomb, a wave): it flies from its start to the aim point and there
-/// hurts the unit or building it was fired at, splash kinds the area too. In a replay it only flies.
+/// A shot a unit fires (an arrow, a bomb, a wave): it flies straight from its start to the aim point,
+/// following a moving unit, and there hurts the unit or building it was fired at, splash kinds the area
+/// too. In a replay it only flies.
 /// </summary>
 public class UnitBulletPrefab : Behaviour
 {
     public const float MIN_FLIGHT = 0.05f;
+    public const string TRACK_TIMER = nameof(TrackTarget);
+    public const float TRACK_PERIOD = 0.1f;
+
+    /// <summary>Closer than this the shot has arrived.</summary>
+    public const float ARRIVE_DISTANCE = 4f;
+
+    /// <summary>The aim moves on only once the target has moved farther than this.</summary>
+    public const float RETARGET_DISTANCE = 5f;
+    public const float AIM_LIFT = 3f;
+    public const float EFFECT_SECONDS = 1.5f;
+    public const float BALLOON_SHAKE_SECONDS = 0.5f;
 
     public UnitManager? uManager;
     public UnitBaseObject? manager;
@@ -24,13 +39,21 @@ public class UnitBulletPrefab : Behaviour
     public int damageType;
     public float damageRadius;
     public int unitType;
+
+    /// <summary>Seconds the straight flight takes.</summary>
     public float bulletSpeed = 0.3f;
+
+    /// <summary>Below 1, the flight time is this many seconds per world unit of distance.</summary>
+    public float multiplySpeed = 1f;
     public string poolName = "";
     public Vector3 targetPos;
     public float damage;
     public Transform? tObject;
     public Transform? bObject;
+    public bool isAttackUnit;
     public bool isFlying;
+    public bool isMortalBullet;
+    private IEnumerator? flight;
 
     public void SetVariables(UnitManager? aManager, UnitBaseObject? owner, VornaCharacter? aView, int dType, float dRadius, int aUnitType, float speed, string? aPoolName)
     {
@@ -38,46 +61,112 @@ public class UnitBulletPrefab : Behaviour
         manager = owner;
         view = aView;
         damageType = dType;
-        damageRadius = dRadius;
+        damageRadius = MathF.Ceiling(dRadius);
         unitType = aUnitType;
         bulletSpeed = speed;
         poolName = aPoolName ?? "";
     }
 
-    public void AttackProperties(Vector3 aTargetPos, float hitDamage, Transform? unitTarget, Transform? buildingTarget, string? aPoolName)
+    public void SetBulletTime(float bTime, float mSpeed)
+    {
+        multiplySpeed = mSpeed;
+        bulletSpeed = bTime;
+    }
+
+    public virtual void AttackProperties(Vector3 aTargetPos, float hitDamage, Transform? unitTarget, Transform? buildingTarget, string? aPoolName)
     {
         targetPos = aTargetPos;
         if (hitDamage > 0f)
             damage = hitDamage;
         tObject = unitTarget;
         bObject = buildingTarget;
+        isAttackUnit = unitTarget != null;
         if (aPoolName is not null)
             poolName = aPoolName;
+        if (multiplySpeed < 1f)
+            bulletSpeed = multiplySpeed * Vector3.Distance(Transform.Position, targetPos);
     }
 
     public void SetDamage(float hitDamage) => damage = hitDamage;
 
-    public void StartShoot()
+    /// <summary>Balloon bombs fall and dragon breath spreads where they were aimed: neither follows its target.</summary>
+    public static bool Follows(int unitType) => unitType is not ((int)U.BALLOON or (int)U.DRAGON);
+
+    public virtual void StartShoot()
     {
         if (isFlying)
             return;
-        isFlying = true;
-        StartCoroutine(Fly());
+        MoveToTarget();
+        if (Follows(unitType))
+            InvokeRepeating(TRACK_TIMER, 0f, TRACK_PERIOD);
     }
 
-    private IEnumerator Fly()
+    /// <summary>Every tenth of a second: arrived when close, and re-aimed when the unit aimed at has moved on.</summary>
+    public void TrackTarget()
     {
-        var start = Transform.Position;
-        var seconds = MathF.Max(MIN_FLIGHT, bulletSpeed);
+        if (!isFlying)
+            return;
+        if (Vector3.Distance(Transform.Position, targetPos) < ARRIVE_DISTANCE)
+        {
+            StopMove();
+            OnBulletReachedDestination();
+            return;
+        }
+        if (!isAttackUnit || TargetUnit() is not { } unit)
+            return;
+        var aim = unit.GetTargetUnitPos();
+        if (Vector3.Distance(aim, targetPos) <= RETARGET_DISTANCE)
+            return;
+        targetPos = isMortalBullet ? aim : aim + new Vector3(0f, 0f, AIM_LIFT);
+        if (multiplySpeed < 1f)
+            bulletSpeed = multiplySpeed * Vector3.Distance(Transform.Position, targetPos);
+        StopMove();
+        MoveToTarget();
+    }
+
+    private SoldierBaseObject? TargetUnit() =>
+        tObject?.GetComponent<SoldierBaseObject>() is { } unit && unit != null && !unit.IsDie() ? unit : null;
+
+    /// <summary>The straight flight from here to the aim point, over the flight time at the play speed.</summary>
+    protected void MoveToTarget()
+    {
+        isFlying = true;
+        flight = Fly(Transform.Position, targetPos, MathF.Max(MIN_FLIGHT, bulletSpeed) / MathF.Max(1f, BattleReplay.playSpeed));
+        StartCoroutine(flight);
+    }
+
+    private void StopMove()
+    {
+        if (flight is not null)
+            StopCoroutine(flight);
+        flight = null;
+        isFlying = false;
+    }
+
+    private IEnumerator Fly(Vector3 start, Vector3 end, float seconds)
+    {
         for (var t = 0f; t < seconds; t += Time.deltaTime)
         {
-            Transform.Position = Vector3.Lerp(start, targetPos, t / seconds);
+            Transform.Position = Vector3.Lerp(start, end, t / seconds);
             yield return null;
         }
-        Transform.Position = targetPos;
+        Transform.Position = end;
+        flight = null;
         isFlying = false;
-        HitToTarget();
-        view?.AddHitTargetEffect(targetPos);
+        OnBulletReachedDestination();
+    }
+
+    /// <summary>The shot lands: the hit, then back to its pool.</summary>
+    public virtual void OnBulletReachedDestination()
+    {
+        CancelInvoke(TRACK_TIMER);
+        view?.AddHitTargetEffect(Transform.Position);
+        HitToTarget(Transform.Position);
+        Finish();
+    }
+
+    protected void Finish()
+    {
         if (poolName.Length > 0)
             MyPoolManager.Despawn(Transform, 0f);
         else
@@ -85,29 +174,85 @@ public class UnitBulletPrefab : Behaviour
     }
 
     /// <summary>What the shot hits where it lands; nothing in a replay, which only shows it.</summary>
-    public void HitToTarget()
+    public void HitToTarget(Vector3 hitPos)
     {
+        HitTargetEffect(hitPos);
         if (FightScreen.isReplay || manager is SoldierBaseObject { isDespawn: true })
             return;
         var splash = damageType == (int)SoldierReference.DamageType.SPLASH;
-        var radius = MathF.Ceiling(damageRadius);
-        var attacking = manager is not SoldierBaseObject shooter || !shooter.IsDefendUnit();
-        if (tObject?.GetComponent<SoldierBaseObject>() is { } unit && unit != null && !unit.IsDie())
+        var hitsDefenders = manager is not SoldierBaseObject shooter || !shooter.IsDefendUnit();
+        if (!isAttackUnit)
         {
-            unit.GetHitByShoot(damage);
-            if (splash)
-                uManager?.AreaDamage(damage, unit.GetTargetUnitPos(), radius, unit.unitGroup, unit, attacking, true, false, false, false);
+            BuildingDamage(hitPos);
             return;
         }
-        if (bObject?.GetComponent<TileObject>() is { } building && building != null && building.IsExist())
+        var unit = TargetUnit();
+        if (unit is null || unit.hitPoints <= 0f)
         {
-            if (splash)
-                TileMap.AreaDamageBuildingFromUnit(building.GetCenterTilePos(), damage, -1, 0f);
+            if (!splash)
+                return;
+            uManager?.AreaDamage(damage, hitPos, damageRadius, (int)SoldierReference.UnitGroup.TOTAL, null, hitsDefenders, true, false, false, false);
+            BalloonBuildingSplash(hitPos, hitsDefenders);
+            return;
+        }
+        if (unit.IsFlyUnit())
+            hitPos = unit.GetTargetUnitPos();
+        if (!splash)
+        {
+            if (unitType == (int)U.ARCHER_QUEEN)
+                unit.GetHitByQueen(damage);
             else
-                building.GetHit(damage);
+                unit.GetHit(damage);
             return;
         }
-        if (splash)
-            uManager?.AreaDamage(damage, targetPos, radius, (int)SoldierReference.UnitGroup.TOTAL, null, attacking, false, false, false, false);
+        uManager?.HitTheGroundUnit(hitPos, unit, damage);
+        uManager?.AreaDamage(damage, hitPos, damageRadius, unit.unitGroup, unit, hitsDefenders, true, false, false, false);
+        BalloonBuildingSplash(hitPos, hitsDefenders);
+    }
+
+    // A balloon bomb dropped on a defending unit also hurts the buildings around it.
+    private void BalloonBuildingSplash(Vector3 hitPos, bool hitsDefenders)
+    {
+        if (unitType == (int)U.BALLOON && hitsDefenders)
+            TileMap.AreaDamageBuildingFromUnit(hitPos, damage, -1, 0f);
+    }
+
+    /// <summary>Only the splash of the simpler shooters spreads; a wizard, dragon, witch or bowler hits its one building.</summary>
+    public static bool SplashesBuildings(int damageType, int unitType) =>
+        damageType == (int)SoldierReference.DamageType.SPLASH
+        && unitType is not ((int)U.WIZARD or (int)U.DRAGON or (int)U.WITCH or (int)U.BOWLER);
+
+    private void BuildingDamage(Vector3 hitPos)
+    {
+        var building = unitType == (int)U.BOWLER ? TileMap.GetBuilding(hitPos) : bObject?.GetComponent<TileObject>();
+        if (building == null || !building.IsExist())
+            return;
+        if (SplashesBuildings(damageType, unitType))
+        {
+            TileMap.AreaDamageBuildingFromUnit(building.GetCenterTilePos(), damage, -1, 0f);
+            return;
+        }
+        if (unitType == (int)U.MINION)
+            building.GetHitByLocust(damage);
+        else
+            building.GetHit(damage);
+    }
+
+    public void HitTargetEffect(Vector3 hitPos)
+    {
+        if (unitType == (int)U.BALLOON)
+        {
+            if (Director.Instance?.CurrentScreen?.gameCamera is { } camera && camera != null)
+                camera.Shake(BALLOON_SHAKE_SECONDS, DefensiveBuilding.SHAKE_MAGNITUDE);
+        }
+        else if (unitType == (int)U.MINION)
+        {
+            if (isAttackUnit || bObject?.GetComponent<TileObject>() is { } b && b != null && b.IsExist())
+                EffectManager.AddAndLimit(EffectReference.Type.LocustProjectileHits, hitPos, EFFECT_SECONDS);
+        }
+        else if (unitType == (int)U.DART_BLOWER)
+        {
+            EffectManager.AddAndLimit(EffectReference.Type.HiddenDartBlowerProjectileHits, hitPos, EFFECT_SECONDS);
+        }
     }
 }

@@ -190,9 +190,12 @@ public class Archer : VornaCharacter
     /// <summary>A soldier's shot carries its damage to the target it was fired at.</summary>
     protected UnitBulletPrefab FireUnitShot(Vector3 start)
     {
-        var shot = new GameObject(characterName + BulletSuffix).AddComponent<UnitBulletPrefab>();
+        var holder = new GameObject(characterName + BulletSuffix);
+        var shot = unitType == SoldierManager.BOWLER ? holder.AddComponent<BowlerUnitCurveBulletPrefab>() : holder.AddComponent<UnitBulletPrefab>();
         shot.Transform.SetParent((thisTransform ?? Transform).Parent, false);
         shot.Transform.Position = start;
+        if (shot is BowlerUnitCurveBulletPrefab ball && SoldierReference.Get(unitType)?.attackRange is > 0f and var range)
+            ball.SetBulletRange(range);
         shot.SetVariables(uManager, manager, this, dType, dRadius, unitType, ShootSpeed(), null);
         shot.AttackProperties(targetUnitPos, hitDamage, tObject, bObject, null);
         shot.StartShoot();

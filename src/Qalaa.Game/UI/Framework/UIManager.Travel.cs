@@ -1,23 +1,54 @@
+using System.Collections;
+using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Game.App;
 using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Net;
+using Qalaa.Game.Presentation;
 
 namespace Qalaa.Game.UI.Framework;
 
-/// <summary>The boat's ways between the villages. For now straight screen switches; the fade and the music come with their subsystem.</summary>
+/// <summary>The boat to the own second village: the device remembers the trip, the own state loads again and the second village's screen opens.</summary>
 public partial class UIManager
 {
-    /// <summary>Sails to the second village, remembering it on the device.</summary>
+    public const string IS_ON_CB_KEY = "isOnCB";
+
+    /// <summary>Sails to the second village once the boat has saved the main one.</summary>
     public void MoveToCB()
     {
-        Prefs.SetInt("isOnCB", 1);
+        LoadingTransition.Instance?.FadeOut(false, false);
+        GameMusicManager.Instance?.StopMusic(true);
+        Prefs.SetInt(IS_ON_CB_KEY, 1);
         Prefs.Save();
-        Director.Instance?.SetScreen((int)Director.ScreenType.CB_GAME);
+        CB_LoadPlayerData();
     }
 
-    /// <summary>Back to the main village.</summary>
-    public void ReturnHome() => Director.Instance?.SetScreen((int)Director.ScreenType.GAME);
+    public void CB_LoadPlayerData() =>
+        SFSConnector.CB_LoadUserData(true, "", this, nameof(CB_LoadPlayerDataCallback), nameof(CB_LoadPlayerDataErrorCallback), true);
 
-    /// <summary>While visiting, shows that player's other village; the visit screens come with their subsystem.</summary>
-    public void VisitOtherBase() => Log.Info("VisitOtherBase: the other village of a visited player is not shown yet");
+    /// <summary>The main village's sections are kept to be saved unchanged; the second village loads from the state.</summary>
+    public void CB_LoadPlayerDataCallback(JsonObject gameData)
+    {
+        GameData.buildingsData = gameData["Objects"] as JsonObject;
+        GameData.unitsData = gameData["Units"] as JsonObject;
+        GameData.Instance?.CB_LoadData(gameData);
+        StartCoroutine(CB_GotoGameScreen(false));
+    }
+
+    /// <summary>As a failed visit; the device keeps the trip, so the next start opens the second village.</summary>
+    public void CB_LoadPlayerDataErrorCallback(int error)
+    {
+        isSendingRequest = false;
+        LoadingTransition.Instance?.FadeIn();
+        ShowVisitError(error);
+    }
+
+    /// <summary>Switches to the second village once the clouds have closed.</summary>
+    public IEnumerator CB_GotoGameScreen(bool isScout)
+    {
+        while (LoadingTransition.Instance is { IsAnimatingFadeout: true })
+            yield return null;
+        Director.Instance?.SetScreen((int)Director.ScreenType.CB_GAME);
+    }
 }

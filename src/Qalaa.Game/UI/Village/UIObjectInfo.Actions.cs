@@ -5,6 +5,7 @@ using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.Story;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects;
 using Qalaa.Game.Village.Walls;
 using UseResource = Qalaa.Game.Data.HUDUser.UseResource;
@@ -200,6 +201,28 @@ public sealed partial class UIObjectInfo
     public void EventWaitToSendMail() => ShowRefusal("FlyText_WaitToSendMai", 0f, 2f);
 
     public void EventRearm() => mCurrentObject?.Rearm(false, false);
+
+    /// <summary>Asks before rearming every spent trap; with none to pay for, says they are all armed.</summary>
+    public void EventRearmAll()
+    {
+        if ((ObjectManager.Instance?.GetRearmAllPrice() ?? 0) > 0)
+            UIPopup.SetContent(PopupType.REARM_ALL, null, [mCurrentObject!]);
+        else
+            ShowRefusal("FlyText_AllTrapRearmed", 0f, 2f);
+    }
+
+    /// <summary>Refills the eagle artillery for water, or offers to buy the water that is missing.</summary>
+    public void EventArtilleryReload()
+    {
+        if (mCurrentObject is not Battle.Defence.EagleArtillery eagle || HUDUser.Instance is not { } player)
+            return;
+        var cost = eagle.costToReload;
+        var missing = cost - player.GetWater();
+        object[] offer = [UIPopupPurchaseResource.Type.RELOAD_ARTILLERY, eagle, UseResource.WATER,
+            missing > 0 ? UIShop.CalcResourceToGem(UseResource.WATER, missing) : 0, missing];
+        if (player.CanPurchase(UseResource.WATER, cost, offer))
+            eagle.Reload();
+    }
 
     public void EventInfernoFull() => ShowRefusal("FlyText_InfernoFull", 0f, 2f);
 

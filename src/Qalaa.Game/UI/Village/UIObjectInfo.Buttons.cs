@@ -5,6 +5,7 @@ using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.Story;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects;
 using UseResource = Qalaa.Game.Data.HUDUser.UseResource;
 
@@ -111,6 +112,23 @@ public sealed partial class UIObjectInfo
             case ButtonType.UPGRADE_DARK_ELIXIR:
                 darkWater = next?.buildCostDarkElixir ?? 0;
                 Price(root, UseResource.DARK_WATER, darkWater);
+                break;
+            case ButtonType.REARM:
+                Price(root, UseResource.GOLD, (obj as Battle.Defence.DefensiveBuilding)?.GetRearmPrice() ?? 0);
+                break;
+            case ButtonType.REARM_ALL:
+                // With nothing left to pay for the button greys and its tap only says so.
+                var rearmAll = obj.objectManager?.GetRearmAllPrice() ?? ObjectManager.Instance?.GetRearmAllPrice() ?? 0;
+                if (rearmAll < 1)
+                {
+                    GrayScale.SetGrayScale(root, true);
+                    SetLabel(root, "", null);
+                }
+                else
+                {
+                    GrayScale.SetNormal(root, true);
+                    Price(root, UseResource.GOLD, rearmAll);
+                }
                 break;
             case ButtonType.SELL:
                 var divisor = obj.listType == BuildingReference.ListType.DECORATIONS ? 10 : 5;

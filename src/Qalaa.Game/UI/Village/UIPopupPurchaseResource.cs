@@ -206,6 +206,10 @@ public class UIPopupPurchaseResource : UIPopupNotEnough
                 currentObj?.Rearm(false, false);
                 ClosePopup();
                 break;
+            case Type.REARM_ALL:
+                ObjectManager.Instance?.RearmAll();
+                ClosePopup();
+                break;
             default:
                 // The actions of the army, the laboratory, the search, the clans and the reloads carry on from their
                 // own screens; the resource is bought and the player taps again.

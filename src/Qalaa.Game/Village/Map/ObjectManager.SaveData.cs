@@ -130,12 +130,19 @@ public partial class ObjectManager
     /// Reads a loaded "Objects" record: the wall grid, then the object records, converting the older
     /// form. Only the records are kept; the objects are made from them when the village is built.
     /// </summary>
-    public static void LoadData(JsonObject container)
+    public static void LoadData(JsonObject container) => LoadData(container, !Global.isViewingOther);
+
+    /// <summary>
+    /// Reads the player's own "Objects" record. The way home from a visit loads it while the viewed village is
+    /// still on screen, so it cannot be told from another's by the screen's flags.
+    /// </summary>
+    public static void LoadOwnData(JsonObject container) => LoadData(container, true);
+
+    private static void LoadData(JsonObject container, bool own)
     {
         objectsData = container;
         WallManager.Reset();
         WallManager.Load(container["wallReferences"] as JsonArray);
-        var own = !Global.isViewingOther;
         var records = new List<JsonObject>();
         loadRejected = false;
         var ver = container["ver"] is JsonValue value && value.TryGetValue<string>(out var text) ? text : null;

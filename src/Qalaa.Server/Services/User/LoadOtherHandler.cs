@@ -1,10 +1,13 @@
+using System.Globalization;
 using Qalaa.Protocol;
 
 namespace Qalaa.Server.Services.User;
 
 /// <summary>
 /// LOAD_OTHER (83): another player's village to look at. Only the village and what any visitor sees go out:
-/// never the owner's PIN, token, link codes or e-mail.
+/// never the owner's PIN, token, link codes or e-mail. With a "direction" (1 next, -1 previous) the village
+/// handed out is the one after or before "accountId", so a visitor can page through the villages; the answer's
+/// "accountId" then says whose it is.
 /// </summary>
 public sealed class LoadOtherHandler : ICommandHandler
 {
@@ -14,17 +17,24 @@ public sealed class LoadOtherHandler : ICommandHandler
 
     public async ValueTask<DataObject> HandleAsync(CommandContext context)
     {
-        if (!long.TryParse(context.Request.GetString("accountId"), out var otherId) || otherId <= 0)
+        if (!long.TryParse(context.Request.GetString("accountId"), NumberStyles.None, CultureInfo.InvariantCulture, out var askedId) || askedId <= 0)
             return CommandContext.Error(ErrorCode.USER_NOT_FOUND);
-        var found = await context.Store.RunAsync(tx => (Player: tx.GetPlayer(otherId), Village: tx.GetVillage(otherId))).ConfigureAwait(false);
+        var direction = Math.Sign(context.Request.GetInt("direction"));
+        var visitorId = context.PlayerId;
+        var found = await context.Store.RunAsync(tx =>
+        {
+            var otherId = direction == 0 ? askedId : tx.FindNeighbourVillage(askedId, visitorId, direction) ?? 0;
+            return (Id: otherId, Player: tx.GetPlayer(otherId), Village: tx.GetVillage(otherId));
+        }).ConfigureAwait(false);
         if (found.Player is not { } player || found.Village is not { } village)
             return CommandContext.Error(ErrorCode.USER_NOT_FOUND);
         return new DataObject()
             .PutBytes("gameState", village.GameState)
+            .PutString("accountId", found.Id.ToString(CultureInfo.InvariantCulture))
             .PutInt("leagueLevel", 0)
             .PutString("name", village.Name)
             .PutString("clanId", player.ClanId)
             .PutString("clanName", "")
-            .PutInt("clanSymbol", 0);
+            .PutInt("clanSymbol", player.ClanId.Length == 0 ? -1 : 0);
     }
 }

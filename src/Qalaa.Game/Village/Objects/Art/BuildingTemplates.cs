@@ -104,6 +104,12 @@ internal static class BuildingTemplates
         "HeroOasis" => typeof(HeroOasisPrefab),
         "TeacherOasis" => typeof(TeacherOasisPrefab),
         "FatherOasis" => typeof(FatherOasisPrefab),
+        "Bomb" => typeof(Battle.Defence.DynamitePrefab),
+        "GiantBomb" => typeof(Battle.Defence.CrateOfDynamitePrefab),
+        "PigeonBomb" => typeof(Battle.Defence.PigeonBombPrefab),
+        "KamikazePigeon" => typeof(Battle.Defence.KamikazePigeonPrefab),
+        "SpringTrap" => typeof(Battle.Defence.QuickSandPrefab),
+        "ScorpionTrap" => typeof(Battle.Defence.ScorpionTrapPrefab),
         _ => typeof(BuildingPrefab),
     };
 

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.Battle.Defence;
+using Qalaa.Game.Battle.Units;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
+using U = Qalaa.Game.Data.SoldierReference.UnitType;
+
+namespace Qalaa.Game.Tests.Defence;
+
+/// <summary>A building that counts the hits it takes.</summary>
+public sealed class HitRecorder : TileObject
+{
+    public int hits;
+    public int locustHits;
+
+    public override void GetHit(float damage) => hits++;
+
+    public override void GetHitByLocust(float damage) => locustHits++;
+}
+
+/// <summary>Unit shots: which follow their target, how a bowling ball lands twice and what a splash does to buildings.</summary>
+public sealed class UnitShotTests : DefenceTest
+{
+    private const int SINGLE = 0;
+    private const int SPLASH = 1;
+
+    private TShot Shot<TShot>(U unitType, int damageType, Vector3 from, float seconds = 0.5f) where TShot : UnitBulletPrefab, new()
+    {
+        var shot = new GameObject("Shot").AddComponent<TShot>();
+        shot.Transform.Position = from;
+        shot.SetVariables(Manager, null, null, damageType, 1f, (int)unitType, seconds, null);
+        return shot;
+    }
+
+    /// <summary>A square building on the battle map whose centre is the tile.</summary>
+    private HitRecorder Building(int tileX, int tileY, int size = 1)
+    {
+        var building = new GameObject("Building").AddComponent<HitRecorder>();
+        building.floor = Floor;
+        building.startTile = new Tile(tileX - size / 2, tileY - size / 2);
+        building.numTilesOneSideOccupied = size;
+        for (var x = tileX - size / 2; x < tileX - size / 2 + size; x++)
+            for (var y = tileY - size / 2; y < tileY - size / 2 + size; y++)
+                TileMap.SetBuilding(x - 21, y - 22, building);
+        return building;
+    }
+
+    [Theory]
+    [InlineData(U.BALLOON, false)]
+    [InlineData(U.DRAGON, false)]
+    [InlineData(U.ARCHER, true)]
+    [InlineData(U.WIZARD, true)]
+    [InlineData(U.MINION, true)]
+    public void Balloon_bombs_and_dragon_breath_never_follow_a_moving_target(U unitType, bool follows)
+    {
+        var target = Listed(0, 40, 30);
+        var aimed = target.GetTargetUnitPos();
+        var shot = Shot<UnitBulletPrefab>(unitType, SINGLE, At(30, 30), 1f);
+        shot.AttackProperties(aimed, 10f, target.Transform, null, null);
+        shot.StartShoot();
+        target.Transform.Position += new Vector3(0f, 0f, 60f);
+        Step(12);
+        Assert.Equal(follows, shot.IsInvoking(UnitBulletPrefab.TRACK_TIMER));
+        Assert.Equal(follows, Vector3.Distance(shot.targetPos, aimed) > 50f);
+    }
+
+    [Theory]
+    [InlineData(1f, 0.5f)]
+    [InlineData(2f, 0.5f)]
+    [InlineData(0.01f, -1f)]
+    public void A_shot_re_aimed_keeps_its_fixed_time_unless_its_time_goes_by_distance(float multiplySpeed, float kept)
+    {
+        var target = Listed(0, 40, 30);
+        var shot = Shot<UnitBulletPrefab>(U.ARCHER, SINGLE, At(30, 30));
+        shot.SetBulletTime(0.5f, multiplySpeed);
+        shot.AttackProperties(target.GetTargetUnitPos(), 10f, target.Transform, null, null);
+        shot.StartShoot();
+        target.Transform.Position += new Vector3(0f, 0f, 60f);
+        Step(8);
+        var expected = kept > 0f ? kept : multiplySpeed * Vector3.Distance(At(30, 30), shot.targetPos);
+        Assert.InRange(shot.bulletSpeed, expected * 0.95f, expected * 1.05f);
+    }
+
+    [Fact]
+    public void A_bowling_ball_at_a_unit_hits_it_twice_wherever_the_second_landing_is()
+    {
+        var target = Listed(0, 34, 30);
+        var ball = Shot<BowlerUnitCurveBulletPrefab>(U.BOWLER, SINGLE, At(30, 30), 0.3f);
+        ball.SetBulletRange(4f);
+        ball.AttackProperties(target.GetTargetUnitPos(), 25f, target.Transform, null, null);
+        ball.StartShoot();
+        Step(24);
+        Assert.Equal(25f, target.currentDamage);
+        Assert.True(ball.is2ndshooted);
+        target.Transform.Position += new Vector3(0f, 0f, 200f);
+        Step(30);
+        Assert.Equal(50f, target.currentDamage);
+    }
+
+    [Fact]
+    public void A_bowling_ball_at_a_building_hits_the_building_under_each_landing()
+    {
+        var first = Building(30, 30, 3);
+        var from = At(22, 30);
+        var aim = At(30, 30);
+        var ball = Shot<BowlerUnitCurveBulletPrefab>(U.BOWLER, SINGLE, from, 0.3f);
+        ball.SetBulletRange(4f);
+        var along = Vector3.Normalize(new Vector3(aim.X - from.X, 0f, aim.Z - from.Z));
+        var roll = Floor.WorldToTile((aim + along * 4f * 18f).X, (aim + along * 4f * 18f).Z);
+        var second = Building(roll.xPos, roll.yPos, 3);
+        ball.AttackProperties(aim, 25f, null, first.Transform, null);
+        ball.StartShoot();
+        Step(60);
+        Assert.Equal((1, 1), (first.hits, second.hits));
+    }
+
+    [Theory]
+    [InlineData(U.WIZARD, SPLASH, 1, 0, 0)]
+    [InlineData(U.BOWLER, SPLASH, 1, 0, 0)]
+    [InlineData(U.BARBARIAN, SINGLE, 1, 0, 0)]
+    [InlineData(U.BARBARIAN, SPLASH, 1, 1, 0)]
+    [InlineData(U.MINION, SINGLE, 0, 0, 1)]
+    public void A_splash_at_a_building_spreads_only_from_the_simpler_shooters(U unitType, int damageType, int aimedHits, int besideHits,
+        int locustHits)
+    {
+        var aimed = Building(30, 30);
+        var beside = Building(31, 30);
+        var shot = Shot<UnitBulletPrefab>(unitType, damageType, At(25, 30));
+        shot.AttackProperties(aimed.GetCenterTilePos(), 10f, null, aimed.Transform, null);
+        shot.HitToTarget(aimed.GetCenterTilePos());
+        Assert.Equal((aimedHits, besideHits, locustHits), (aimed.hits, beside.hits, aimed.locustHits));
+    }
+
+    [Fact]
+    public void A_single_shot_at_a_unit_that_died_in_flight_deals_nothing_while_a_splash_still_lands()
+    {
+        // An attacker's shots at defending units.
+        var target = Listed(0, 30, 30);
+        var beside = Listed(0, 30, 30);
+        target.defending = beside.defending = true;
+        target.hitPoints = 0f;
+        var single = Shot<UnitBulletPrefab>(U.ARCHER, SINGLE, At(25, 30));
+        single.AttackProperties(target.GetTargetUnitPos(), 10f, target.Transform, null, null);
+        single.HitToTarget(target.GetTargetUnitPos());
+        Assert.Equal(0f, beside.currentDamage);
+        var splash = Shot<UnitBulletPrefab>(U.WIZARD, SPLASH, At(25, 30));
+        splash.AttackProperties(target.GetTargetUnitPos(), 10f, target.Transform, null, null);
+        splash.HitToTarget(target.GetTargetUnitPos());
+        Assert.Equal(10f, beside.currentDamage);
+    }
+}
