@@ -1,0 +1,22 @@
+using System.Globalization;
+
+namespace Qalaa.Game.Battle.Fight;
+
+// The replay's play speed.
+public sealed partial class FightScreen
+{
+    /// <summary>The next play speed, 1 to 2 to 4 and back to 1.</summary>
+    public static int NextPlaySpeed(int speed) => speed switch
+    {
+        1 => 2,
+        2 => 4,
+        _ => 1,
+    };
+
+    public void EventChangeSpeed()
+    {
+        var next = NextPlaySpeed((int)BattleReplay.playSpeed);
+        BattleReplay.playSpeed = next;
+        uiManager?.UpdatePlaySpeed(next.ToString(CultureInfo.InvariantCulture) + "x");
+    }
+}
