@@ -16,7 +16,11 @@ public sealed partial class FightScreen
     public void EventChangeSpeed()
     {
         var next = NextPlaySpeed((int)BattleReplay.playSpeed);
-        BattleReplay.playSpeed = next;
+        // Through the replay player so the spell areas and puppets keep pace with the new speed.
+        if (battleReplay != null)
+            battleReplay.SetSpeed(next);
+        else
+            BattleReplay.playSpeed = next;
         uiManager?.UpdatePlaySpeed(next.ToString(CultureInfo.InvariantCulture) + "x");
     }
 }
