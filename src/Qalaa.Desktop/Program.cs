@@ -7,6 +7,9 @@ namespace Qalaa.Desktop;
 
 public static class Program
 {
+    /// <summary>Compiling the game's code ahead happens once a process: compiled code stays compiled.</summary>
+    private static Task<int>? codeWarmUp;
+
     public static int Main(string[] args)
     {
         var options = Options.Parse(args, out var error);
@@ -24,6 +27,9 @@ public static class Program
         GameLogLevel.Apply(options.Verbose);
         // Art painted on an earlier run of this build comes back from the data folder.
         Qalaa.Game.App.AtlasManager.UseArtCache();
+        Qalaa.Game.App.AtlasManager.paintAhead = true;
+        // The game's code is compiled while the splash and the loading bar are up, not in the village's first frames.
+        codeWarmUp ??= CodeWarmUp.Start(typeof(Qalaa.Game.App.GameScreen).Assembly, typeof(GameEngine).Assembly);
         try
         {
             return Run(options);
@@ -34,6 +40,7 @@ public static class Program
             if (Qalaa.Game.App.AtlasManager.artCache?.Written().Wait(TimeSpan.FromSeconds(10)) == false)
                 Console.Error.WriteLine("the art cache was still writing at exit; what is missing is painted next time");
             Qalaa.Game.App.AtlasManager.artCache = null;
+            Qalaa.Game.App.AtlasManager.paintAhead = false;
         }
     }
 

@@ -189,6 +189,8 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
         RL.EndDrawing();
     }
 
+    public void Prepare(Texture texture) => Upload(texture.Page ?? texture);
+
     public void Release(Texture texture)
     {
         if (texture.Native is not Handle handle)

@@ -65,7 +65,7 @@ public sealed class LocalServer : IAsyncDisposable
         {
             OpponentSeeder.Seed(store, time.GetUtcNow());
             var served = tables.ReadTables();
-            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served)).Concat(StoreHandlers(logging, settings, served)));
+            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served), MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays), GemPromotions.From(served)).Concat(StoreHandlers(logging, settings, served)));
             var zone = new GameZone(store, settings, time, logging, registry);
             var limits = CodecLimits.DEFAULT with { MaxFrameBytes = settings.MaxFrameBytes, MaxStringBytes = Math.Min(settings.MaxFrameBytes, CodecLimits.DEFAULT.MaxStringBytes) };
             socket = new SocketServer(settings.SocketPort, zone, limits, settings.Limits, logging.CreateLogger("Qalaa.Server.Socket"));
@@ -104,19 +104,21 @@ public sealed class LocalServer : IAsyncDisposable
         var services = logging.CreateLogger("Qalaa.Server.Services");
         var packs = GemPacks.From(served);
         var signer = new ReceiptSigner(StoreSecretFile.Resolve(settings));
-        yield return new StoreOrderHandler(packs, signer, services);
+        var deals = MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays);
+        yield return new StoreOrderHandler(packs, signer, services, deals);
         yield return new LoadOpponentHandler(MatchCost.From(served), services);
         yield return new BattleStatusHandler(services);
         yield return new ReleaseTroopsHandler(services);
-        yield return new PurchaseHandler(packs, signer, services);
+        yield return new PurchaseHandler(packs, signer, services, deals, GemPromotions.From(served));
     }
 
-    private static IEnumerable<ICommandHandler> Handlers(ILoggerFactory logging, ArmyRules rules, PresenceRules presence, ShieldRules shields)
+    private static IEnumerable<ICommandHandler> Handlers(ILoggerFactory logging, ArmyRules rules, PresenceRules presence, ShieldRules shields,
+        MadDealOffers deals, GemPromotions promotions)
     {
         var services = logging.CreateLogger("Qalaa.Server.Services");
         var army = rules.HasTables ? rules : null;
         yield return new PingHandler(services);
-        yield return new LoadHandler(services, army);
+        yield return new LoadHandler(services, army, deals, promotions);
         yield return new SaveHandler(services, army, presence);
         yield return new LoadOtherHandler();
         yield return new UserProfileHandler();

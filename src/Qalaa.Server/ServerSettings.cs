@@ -62,6 +62,12 @@ public sealed class ServerSettings
     /// </summary>
     public string StoreSecret { get; set; } = "";
 
+    /// <summary>Hours after an account is made before the special offers start for it, so a new player first learns the game.</summary>
+    public int MadDealStartHours { get; set; } = 24;
+
+    /// <summary>Days the special offers then run for the player.</summary>
+    public int MadDealDays { get; set; } = 7;
+
     /// <summary>Connection, login, chat and save bounds; the settings file's "Limits" object.</summary>
     public ServerLimits Limits { get; set; } = new();
 
@@ -143,6 +149,8 @@ public sealed class ServerSettings
                 case nameof(MinimumClientVersion): MinimumClientVersion = Version(p.Value.GetString() ?? "", p.Name); break;
                 case nameof(Maintenance): Maintenance = p.Value.GetBoolean(); break;
                 case nameof(StoreSecret): StoreSecret = p.Value.GetString() ?? ""; break;
+                case nameof(MadDealStartHours): MadDealStartHours = NotNegative(p.Value.GetInt32(), p.Name); break;
+                case nameof(MadDealDays): MadDealDays = NotNegative(p.Value.GetInt32(), p.Name); break;
                 case nameof(MaxFrameBytes): MaxFrameBytes = p.Value.GetInt32(); break;
                 case nameof(MaxGameStateBytes): MaxGameStateBytes = p.Value.GetInt32(); break;
                 case nameof(ResumeSeconds): ResumeSeconds = p.Value.GetInt32(); break;
@@ -151,6 +159,9 @@ public sealed class ServerSettings
             }
         }
     }
+
+    private static int NotNegative(int value, string name) =>
+        value >= 0 ? value : throw new FormatException($"{name} must be 0 or more, not {value}");
 
     private void Apply(string? value, Action<string> set)
     {

@@ -111,6 +111,30 @@ public sealed class ArtCacheTests : EngineTest
         Assert.Contains(Logged.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("damaged", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task Atlases_read_ahead_are_handed_out_from_memory_and_named_in_the_next_run_of_the_same_version()
+    {
+        var first = Cache("build-1");
+        foreach (var name in new[] { "Buildings/Hut/lvl1/atlas0", "Buildings/Wall/lvl2/atlas0" })
+            first.GetOrPaint(name, () => Paint(name));
+        WaitForWrites(first, "Buildings/Wall/lvl2/atlas0");
+
+        var next = Cache("build-1");
+        var used = next.UsedBefore();
+        Assert.Equal(["Buildings/Hut/lvl1/atlas0", "Buildings/Wall/lvl2/atlas0"], used);
+        await next.Preload([.. used, "Buildings/Never/lvl1/atlas0"]).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.True(next.IsPreloaded("Buildings/Hut/lvl1/atlas0"));
+        Assert.False(next.IsPreloaded("Buildings/Never/lvl1/atlas0"));
+        // The entry on disk is gone: the atlas can only come from what was read ahead.
+        File.Delete(DataFolder.PathOf(next.EntryName("Buildings/Hut/lvl1/atlas0")));
+        var hut = next.GetOrPaint("Buildings/Hut/lvl1/atlas0", () => Paint("Buildings/Hut/lvl1/atlas0"));
+        Assert.Equal(2, paints);
+        Assert.NotNull(hut.GetSprite("Roof"));
+        Assert.False(next.IsPreloaded("Buildings/Hut/lvl1/atlas0"));
+
+        Assert.Empty(Cache("build-2").UsedBefore());
+    }
+
     public override void Dispose()
     {
         foreach (var cache in caches)

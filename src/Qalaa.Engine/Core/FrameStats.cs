@@ -16,16 +16,34 @@ public sealed class FrameStats
     private readonly List<double> textureChanges = new(4096);
     private readonly List<double> quads = new(4096);
     private readonly List<double> allocated = new(4096);
+    private readonly SortedDictionary<string, List<double>> tagged = new(StringComparer.Ordinal);
+    private readonly List<string> frameTags = [];
     private long lastStart;
 
     public int Frames => workMs.Count;
+
+    /// <summary>Names the frame being run, so its work is also reported under the name ("village_build"): a moment worth its own figure.</summary>
+    public void Tag(string name)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        if (!frameTags.Contains(name))
+            frameTags.Add(name);
+    }
 
     internal void Record(long startTicks, long endTicks, long presentTicks, in DrawCounts draws, long allocatedBytes)
     {
         if (lastStart != 0)
             wholeMs.Add(Milliseconds(startTicks - lastStart));
         lastStart = startTicks;
-        workMs.Add(Milliseconds(endTicks - startTicks - presentTicks));
+        var work = Milliseconds(endTicks - startTicks - presentTicks);
+        workMs.Add(work);
+        foreach (var tag in frameTags)
+        {
+            if (!tagged.TryGetValue(tag, out var list))
+                tagged[tag] = list = [];
+            list.Add(work);
+        }
+        frameTags.Clear();
         drawCalls.Add(draws.DrawCalls);
         submitted.Add(draws.Submitted);
         if (draws.TextureChanges >= 0)
@@ -52,6 +70,11 @@ public sealed class FrameStats
         yield return Line("draws_submitted_median", Percentile(submitted, 0.5), "draws");
         if (textureChanges.Count > 0)
             yield return Line("texture_changes_median", Percentile(textureChanges, 0.5), "changes");
+        foreach (var (tag, values) in tagged)
+        {
+            yield return Line(tag + "_frames", values.Count, "count");
+            yield return Line(tag + "_max", values.Max(), "ms");
+        }
     }
 
     /// <summary>The nearest-rank percentile; 0 of no values.</summary>

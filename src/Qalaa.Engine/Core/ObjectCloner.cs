@@ -55,6 +55,9 @@ internal static class ObjectCloner
         }
     }
 
+    /// <summary>Looks up a component type's reference fields ahead of its first copy.</summary>
+    internal static void Prepare(Type componentType) => referenceFields.GetOrAdd(componentType, FindReferenceFields);
+
     private static void Remap(Component copy, Dictionary<object, object> map)
     {
         foreach (var field in referenceFields.GetOrAdd(copy.GetType(), FindReferenceFields))

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.IO.Compression;
 using System.Numerics;
 using System.Security.Cryptography;
@@ -15,6 +16,8 @@ public sealed class ArtCache(string folder, string version)
     private const string Magic = "QalaaArt1";
 
     private readonly Lock writing = new();
+    private readonly ConcurrentDictionary<string, Atlas> preloaded = new(StringComparer.Ordinal);
+    private readonly HashSet<string> used = new(StringComparer.Ordinal);
     private Task written = Task.CompletedTask;
 
     public string Folder { get; } = folder;
@@ -28,9 +31,15 @@ public sealed class ArtCache(string folder, string version)
         return Folder + "/" + Convert.ToHexStringLower(hash.AsSpan(0, 16)) + ".atlas";
     }
 
+    /// <summary>Data-folder name of the list of atlases this version has used, so a later run can read them ahead.</summary>
+    public string UsedListName => EntryName("\nused").Replace(".atlas", ".used", StringComparison.Ordinal);
+
     /// <summary>The kept atlas, or a newly painted one, which is then kept in the background.</summary>
     public Atlas GetOrPaint(string atlasName, Func<Atlas> paint)
     {
+        NoteUsed(atlasName);
+        if (preloaded.TryRemove(atlasName, out var ready))
+            return ready;
         if (TryRead(atlasName) is { } kept)
             return kept;
         var painted = paint();
@@ -39,6 +48,68 @@ public sealed class ArtCache(string folder, string version)
         lock (writing)
             written = written.ContinueWith(_ => Keep(name, atlasName, painted), TaskScheduler.Default);
         return painted;
+    }
+
+    /// <summary>The atlases this version used in earlier runs, by name; none when no list was kept.</summary>
+    public IReadOnlyList<string> UsedBefore()
+    {
+        string? text;
+        try
+        {
+            text = DataFolder.ReadAllText(UsedListName);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Warning($"the art cache could not read its list of used atlases: {exception.Message}");
+            return [];
+        }
+        if (text is null)
+            return [];
+        var names = text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        lock (writing)
+            used.UnionWith(names);
+        return names;
+    }
+
+    /// <summary>
+    /// Reads and unpacks the kept entries of the atlases on workers; <see cref="GetOrPaint"/> hands them
+    /// out from memory. Completes when all are read; a missing or damaged entry is simply painted when asked for.
+    /// </summary>
+    public Task Preload(IEnumerable<string> atlasNames)
+    {
+        var names = atlasNames.Distinct(StringComparer.Ordinal).ToArray();
+        return Task.Run(() => Parallel.ForEach(names, name =>
+        {
+            if (!preloaded.ContainsKey(name) && TryRead(name) is { } atlas)
+                preloaded.TryAdd(name, atlas);
+        }));
+    }
+
+    /// <summary>Whether an atlas read ahead waits in memory.</summary>
+    public bool IsPreloaded(string atlasName) => preloaded.ContainsKey(atlasName);
+
+    private void NoteUsed(string atlasName)
+    {
+        lock (writing)
+        {
+            if (!used.Add(atlasName))
+                return;
+            var list = string.Join('\n', used.Order(StringComparer.Ordinal));
+            var name = UsedListName;
+            written = written.ContinueWith(_ => KeepList(name, list), TaskScheduler.Default);
+        }
+    }
+
+    private static void KeepList(string name, string list)
+    {
+        try
+        {
+            DataFolder.WriteAllText(name, list);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Warning($"the art cache could not keep its list of used atlases: {exception.Message}");
+        }
     }
 
     /// <summary>Completes once every atlas painted so far is written.</summary>

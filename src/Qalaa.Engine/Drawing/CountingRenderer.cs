@@ -64,4 +64,6 @@ internal sealed class CountingRenderer(IRenderer inner) : IRenderer
     }
 
     public void Release(Texture texture) => inner.Release(texture);
+
+    public void Prepare(Texture texture) => inner.Prepare(texture);
 }

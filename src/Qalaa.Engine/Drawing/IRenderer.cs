@@ -29,4 +29,9 @@ public interface IRenderer
     void EndFrame();
 
     void Release(Texture texture);
+
+    /// <summary>Sends the texture's pixels ahead of its first draw, so that draw does not wait on the upload; a backend without uploads ignores it.</summary>
+    void Prepare(Texture texture)
+    {
+    }
 }

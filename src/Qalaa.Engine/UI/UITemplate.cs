@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
@@ -20,6 +21,9 @@ namespace Qalaa.Engine.UI;
 /// </summary>
 public sealed class UITemplate
 {
+    // Templates name the same few members over and over; reflection is asked once per type and name.
+    private static readonly ConcurrentDictionary<(Type Type, string Name), MemberInfo?> members = new();
+
     private static readonly string[] nodeKeys = ["name", "layer", "position", "rotation", "scale", "active", "components", "children"];
 
     private UITemplate(string name, Node root)
@@ -159,15 +163,20 @@ public sealed class UITemplate
         return spec;
     }
 
-    private static MemberInfo? FindMember(Type type, string name)
+    private static MemberInfo? FindMember(Type type, string name) =>
+        members.GetOrAdd((type, name), static key => SearchMember(key.Type, key.Name));
+
+    private static MemberInfo? SearchMember(Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public;
+        var properties = type.GetProperties(flags);
+        var fields = type.GetFields(flags);
         foreach (var comparison in new[] { StringComparison.Ordinal, StringComparison.OrdinalIgnoreCase })
         {
-            foreach (var property in type.GetProperties(flags))
+            foreach (var property in properties)
                 if (property.Name.Equals(name, comparison) && property.CanWrite && property.SetMethod!.IsPublic && property.GetIndexParameters().Length == 0)
                     return property;
-            foreach (var field in type.GetFields(flags))
+            foreach (var field in fields)
                 if (field.Name.Equals(name, comparison) && !field.IsInitOnly)
                     return field;
         }

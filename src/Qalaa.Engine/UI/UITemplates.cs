@@ -59,9 +59,32 @@ public static class UITemplates
         var json = Resources.Exists(Folder + name) ? Resources.LoadText(Folder + name) : null;
         if (json is null)
             throw new TemplateException($"no UI template {name} (looked for the resource {Folder}{name}.json)");
-        var template = UITemplate.Parse(name, json);
-        cache[name] = template;
-        return template;
+        // A template read ahead on a worker meanwhile is the one everybody gets.
+        return cache.GetOrAdd(name, UITemplate.Parse(name, json));
+    }
+
+    /// <summary>
+    /// Parses every template not parsed yet, for a worker to run while a loading screen is up. A bad one
+    /// is logged and left for its first use to report. Returns how many were parsed.
+    /// </summary>
+    public static int LoadAll()
+    {
+        var parsed = 0;
+        foreach (var name in Names)
+        {
+            if (cache.ContainsKey(name))
+                continue;
+            try
+            {
+                Load(name);
+                parsed++;
+            }
+            catch (TemplateException exception)
+            {
+                Log.Warning($"UI template {name} could not be read ahead: {exception.Message}");
+            }
+        }
+        return parsed;
     }
 
     /// <summary>A copy of the named template, under the parent when given.</summary>

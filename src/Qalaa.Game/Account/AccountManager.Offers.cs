@@ -1,25 +1,14 @@
+using Qalaa.Game.Platform;
+
 namespace Qalaa.Game.Account;
 
 public sealed partial class AccountManager
 {
-    /// <summary>Indices below this never count offers: the first ten ids are the plain gem packs.</summary>
-    private const int FIRST_OFFER_INDEX = 10;
+    /// <summary>Store products whose promotions are limited to a number of purchases: the game's own gem packs until LOAD names others.</summary>
+    public static List<string> IAP_PRODUCT_IDS = [.. InAppBillingAndroid.strGems];
 
-    private static readonly string[] builtInProductIds =
-    [
-        "qz.vor.marowinds.pearls.xsmall.ar", "qz.vor.marowinds.pearls.small.ar", "qz.vor.marowinds.pearls.medium.ar",
-        "qz.vor.marowinds.pearls.large.ar", "qz.vor.marowinds.pearls.xlarge.ar",
-        "qz.vor.marowinds.pearls.xsmall.en", "qz.vor.marowinds.pearls.small.en", "qz.vor.marowinds.pearls.medium.en",
-        "qz.vor.marowinds.pearls.large.en", "qz.vor.marowinds.pearls.xlarge.en",
-        "qz.vor.marowinds.pearls.xsmall.ar", "qz.vor.marowinds.pearls.small.ar", "qz.vor.marowinds.pearls.medium.ar",
-        "qz.vor.marowinds.pearls.large.ar", "qz.vor.marowinds.pearls.xlarge.ar",
-    ];
-
-    /// <summary>Store products with a purchase limit for offers.</summary>
-    public static List<string> IAP_PRODUCT_IDS = [.. builtInProductIds];
-
-    /// <summary>Per entry of <see cref="IAP_PRODUCT_IDS"/>: offer purchases already made.</summary>
-    public static List<int> IAP_PROMO_LIMIT_COUNT = [.. new int[builtInProductIds.Length]];
+    /// <summary>Per entry of <see cref="IAP_PRODUCT_IDS"/>: promotional purchases already made.</summary>
+    public static List<int> IAP_PROMO_LIMIT_COUNT = [.. new int[InAppBillingAndroid.strGems.Length]];
 
     public static int GetNumbIAPPromoCount(string productID)
     {
@@ -27,27 +16,23 @@ public sealed partial class AccountManager
         return index < 0 || index >= IAP_PROMO_LIMIT_COUNT.Count ? 0 : IAP_PROMO_LIMIT_COUNT[index];
     }
 
+    /// <summary>Counts one promotional purchase; an id the list does not name counts nothing and gives 0.</summary>
     public static int UpdateNumbIAPPromoCount(string productID)
     {
         var index = OfferIndex(productID);
-        if (index < 0 || index >= IAP_PROMO_LIMIT_COUNT.Count)
+        if (index < 0)
             return 0;
+        while (IAP_PROMO_LIMIT_COUNT.Count <= index)
+            IAP_PROMO_LIMIT_COUNT.Add(0);
         return ++IAP_PROMO_LIMIT_COUNT[index];
     }
 
     private static void ResetOfferCounts()
     {
-        IAP_PRODUCT_IDS = [.. builtInProductIds];
-        IAP_PROMO_LIMIT_COUNT = [.. new int[builtInProductIds.Length]];
+        IAP_PRODUCT_IDS = [.. InAppBillingAndroid.strGems];
+        IAP_PROMO_LIMIT_COUNT = [.. new int[InAppBillingAndroid.strGems.Length]];
     }
 
-    private static int OfferIndex(string productID)
-    {
-        for (var i = FIRST_OFFER_INDEX; i < IAP_PRODUCT_IDS.Count; i++)
-        {
-            if (IAP_PRODUCT_IDS[i] == productID)
-                return i;
-        }
-        return -1;
-    }
+    // Every product of the list counts: a promotion on any pack runs out after its purchases.
+    private static int OfferIndex(string productID) => productID.Length == 0 ? -1 : IAP_PRODUCT_IDS.IndexOf(productID);
 }

@@ -1,3 +1,4 @@
+using Qalaa.Game.Battle.Defence;
 using System.Collections;
 using System.Numerics;
 using Qalaa.Engine;
@@ -184,6 +185,11 @@ public abstract class BaseScreen : Behaviour
     public virtual SoldierManager? GetSoldierManager() => null;
 
     public virtual DefendUnitManager? GetDefendUnitManager() => null;
+
+    /// <summary>A replay changed its speed: the screen's builders walk faster or slower by the factor.</summary>
+    public virtual void PlayerFaster(float factor)
+    {
+    }
 
     /// <summary>A destructible object is added (strength above 0) or destroyed.</summary>
     public virtual void ChangeTownObject(float strength, bool isTownHall)

@@ -31,6 +31,7 @@ public sealed partial class GameScreen
             return;
         isVillageLoaded = true;
         steps.Add(AFTER_LOAD_STEP);
+        GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
         floor.SetObjectManager(objectManager);
         builderManager?.SetObjectManager(objectManager);
         if (pathFinder != null)

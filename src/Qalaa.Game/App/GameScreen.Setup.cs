@@ -22,9 +22,13 @@ public sealed partial class GameScreen
     public const string UI_OBJECT_NAME = "GameScreenUI";
     public const int MAP_TILES = 44;
 
+    /// <summary>The frames that build the village carry this name in the frame figures.</summary>
+    public const string BUILD_FRAME_TAG = "village_build";
+
     private void TransitionIn()
     {
         steps.Add(nameof(State.STATE_TRANSITION_IN));
+        GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
         EnsurePlayerRecord();
         if (HUDUser.Instance is { } player)
         {
@@ -68,6 +72,7 @@ public sealed partial class GameScreen
     private void Preload()
     {
         steps.Add(nameof(State.STATE_PRELOAD));
+        GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
         (ShadowManager.Instance ?? ShadowManager.Create(GameObject)).Init();
         var hudRoot = uiManager?.GameObject.Find(UIManager.HUD_ROOT_PATH)?.GetComponent<HUDRoot>();
         hudRoot?.Init();

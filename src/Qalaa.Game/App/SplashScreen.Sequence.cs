@@ -23,6 +23,9 @@ public sealed partial class SplashScreen
     private const float FINISHED_FILL = 0.8f;
     private const float SWITCH_DELAY = 0.1f;
 
+    /// <summary>Time a frame of the loading screen spends making art ahead.</summary>
+    private static readonly TimeSpan WARM_UP_BUDGET = TimeSpan.FromMilliseconds(8);
+
     public void TweenLogo()
     {
         logoOverlay?.SetActive(true);
@@ -149,6 +152,8 @@ public sealed partial class SplashScreen
     /// <summary>The final switch starts in the first frame in which everything it waits for is there.</summary>
     protected override void Update()
     {
+        if (!AtlasManager.warmUp.IsDone)
+            AtlasManager.warmUp.RunFor(WARM_UP_BUDGET);
         if (!shouldSwitchScene || !BundleManager.IsLoaded || ChapterManager.IsRunning || !isFinishedLoadingAnimation
             || !SFSConnector.serverTime.HasValue || !AccountManager.isDataLoaded)
             return;
@@ -176,6 +181,8 @@ public sealed partial class SplashScreen
         if (percentLabel != null)
             percentLabel.text = "80%";
         director?.screenDim?.ShowLoadingPanel();
+        // Whatever art is left is made now, under the full bar, not in the village's first frames.
+        AtlasManager.warmUp.RunAll();
         StartCoroutine(SwitchToGameScreen());
     }
 

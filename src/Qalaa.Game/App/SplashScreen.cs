@@ -124,6 +124,7 @@ public sealed partial class SplashScreen : BaseScreen
             StartCoroutine(ForceQuit());
             return;
         }
+        AtlasManager.QueueVillageArt();
         BundleManager.Init();
         BundleManager.OnComplete += HandleOnCompleteBundle;
         UploadErrorLogAtStart();

@@ -9,7 +9,7 @@ namespace Qalaa.Game.Core;
 public partial class Utils
 {
     private const char NO_BREAK_SPACE = '\u00A0';
-    private const string MAD_DEAL_PRODUCT_PREFIX = "qz.vor.marowinds.maddeals";
+    private const string MAD_DEAL_PRODUCT_PREFIX = "qalaa.deals.";
 
     private static readonly Regex arabicRegex = new(@"[\u0600-\u06FF]|[\u0750-\u077F]|[\uFB50-\uFC3F]|[\uFE70-\uFEFC]", RegexOptions.Compiled);
     private static readonly Regex specialCharRegex = new(@"[\d,\u0041-\u005A,\u0061-\u007A][\u061F, \!, \?, ., \(, \<, \>, \)]$", RegexOptions.Compiled);

@@ -4,6 +4,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
+using Qalaa.Game.Account;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.Platform;
@@ -88,7 +89,10 @@ public sealed partial class SFSConnector
                 .PutString("currencyCode", currency),
             this, nameof(PurchaseSuccess), nameof(PurchaseError));
 
-    /// <summary>The server verified the receipt: credit its gems, drop the kept receipt, tell the player.</summary>
+    /// <summary>
+    /// The server verified the receipt: credit its gems, or pour an offer's resources into the storages (keeping what
+    /// does not fit to collect later), drop the kept receipt, tell the player.
+    /// </summary>
     public void PurchaseSuccess(DataObject data)
     {
         var gems = data.GetInt("productValue");
@@ -98,17 +102,38 @@ public sealed partial class SFSConnector
             Log.Warning("PurchaseSuccess | productId == null | " + text);
         else if (HUDUser.Instance is { } hud && hud != null)
         {
-            hud.AddResource(HUDUser.UseResource.GEM, gems, false);
-            GemTracking.AddGemGained(GemTracking.ADD_PEAR_FROM_IAP, gems, hud.GetGem(), productId);
+            if (Utils.IsMadDealProductID(productId))
+                CreditDeal(hud, productId, data);
+            else
+            {
+                hud.AddResource(HUDUser.UseResource.GEM, gems, false);
+                GemTracking.AddGemGained(GemTracking.ADD_PEAR_FROM_IAP, gems, hud.GetGem(), productId);
+            }
         }
         lastTransactionId = OrderIdOf(text);
         PurchaseManager.Remove(ReceiptRecord(data));
         isWaitingPurchaseCallback = false;
+        AccountManager.totalIAP += Math.Max(0f, data.GetFloat("price"));
+        AccountManager.isPaidUser = true;
         NoticePurchaseSuccess(text);
         UIShopTreasure.Instance?.ClosePurchasingPopup();
+        UIShopTreasure.Instance?.UpdateUIAfterPurchase(productId);
         PurchaseManager.Check();
         if (IsSaveAllowedNow())
             SaveChanges(this, "SaveCallBack", "SaveError");
+    }
+
+    // The server says what the offer gives; an answer without amounts falls back on the offer's table row.
+    private static void CreditDeal(HUDUser hud, string productId, DataObject data)
+    {
+        var row = MadDealsReference.GetMadDealsReferenceByProductID(productId);
+        var gold = data.ContainsKey("gold") ? data.GetInt("gold") : row?.gold ?? 0;
+        var water = data.ContainsKey("water") ? data.GetInt("water") : row?.water ?? 0;
+        var oil = data.ContainsKey("oil") ? data.GetInt("oil") : row?.oil ?? 0;
+        hud.RedeemMadDeal(gold, water, oil, productId, true);
+        hud.boughtMadDealProductIds ??= [];
+        if (!hud.boughtMadDealProductIds.Contains(productId))
+            hud.boughtMadDealProductIds.Add(productId);
     }
 
     /// <summary>The server refused or could not check the receipt: the purchase ends either way, and saves go on.</summary>

@@ -43,6 +43,9 @@ public static class FigureArt
         return node;
     }
 
+    /// <summary>Paints a figure's level now, ahead of its first use.</summary>
+    public static void Prepare(string figure, int level) => _ = Atlas(figure, level);
+
     /// <summary>The material every copy of a figure's level shares.</summary>
     public static Material MaterialOf(string figure, int level)
     {

@@ -43,12 +43,31 @@ public sealed partial class SpriteAnimationManager
     public void CB_AddToUnit(string assetName, SpriteAnimationLibrary library, string folder) =>
         Register(assetName, library, folder, ref cb_listUnitHD, ref cb_listUnitUHD);
 
-    /// <summary>Adds a record unless the name and level are there already; the list is replaced by its sorted copy.</summary>
+    /// <summary>Adds a record unless the name and level are there already, after the last record of its name, so the list stays sorted (stable).</summary>
     public static void InsertToList(ref List<SpriteAnimationInfo> list, string name, int level, SpriteAnimationLibrary library, Material? mat, string texturePath)
     {
-        if (!list.Exists(r => r.level == level && r.name == name))
-            list.Add(new SpriteAnimationInfo(name, level, library, mat, texturePath));
-        list = [.. list.OrderBy(r => r.name, StringComparer.Ordinal)];
+        // One search instead of a sort per record: the drawn units register thousands of records at start.
+        var end = EndOfName(list, name);
+        for (var i = end - 1; i >= 0 && string.Equals(list[i].name, name, StringComparison.Ordinal); i--)
+            if (list[i].level == level)
+                return;
+        list.Insert(end, new SpriteAnimationInfo(name, level, library, mat, texturePath));
+    }
+
+    /// <summary>The index after the last record whose name sorts at or before the name.</summary>
+    private static int EndOfName(List<SpriteAnimationInfo> list, string name)
+    {
+        var low = 0;
+        var high = list.Count;
+        while (low < high)
+        {
+            var middle = (low + high) >>> 1;
+            if (string.CompareOrdinal(list[middle].name, name) <= 0)
+                low = middle + 1;
+            else
+                high = middle;
+        }
+        return low;
     }
 
     public SpriteAnimationInfo GetUnitAnimLib(string name, int level, bool changeShaderOnCameraSizeChange) =>

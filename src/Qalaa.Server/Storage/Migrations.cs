@@ -179,5 +179,15 @@ internal static class Migrations
         );
         CREATE INDEX IF NOT EXISTS replays_defender ON replays(defender_id);
         """,
+        // 13: the promotional purchases each player made of each pack, so a promotion limited to a number of
+        // purchases gives its extra gems only while the player has some left.
+        """
+        CREATE TABLE IF NOT EXISTS promotion_purchases (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            product_id TEXT NOT NULL,
+            count INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, product_id)
+        );
+        """,
     ];
 }

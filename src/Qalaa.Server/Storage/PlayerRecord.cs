@@ -9,4 +9,7 @@ public sealed record PlayerRecord
     public string ClanId { get; init; } = "";
     public int ClanRole { get; init; }
     public string Locale { get; init; } = "";
+
+    /// <summary>When the account was made.</summary>
+    public DateTimeOffset CreatedAt { get; init; }
 }

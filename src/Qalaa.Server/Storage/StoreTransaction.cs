@@ -25,7 +25,7 @@ public sealed partial class StoreTransaction
 
     public PlayerRecord? GetPlayer(long id)
     {
-        var command = Command("SELECT pin_hash, pin_salt, pin_iterations, clan_id, clan_role, locale FROM players WHERE id = $id;");
+        var command = Command("SELECT pin_hash, pin_salt, pin_iterations, clan_id, clan_role, locale, created_at FROM players WHERE id = $id;");
         command.Parameters.AddWithValue("$id", id);
         using var row = command.ExecuteReader();
         if (!row.Read())
@@ -37,6 +37,7 @@ public sealed partial class StoreTransaction
             ClanId = row.GetString(3),
             ClanRole = row.GetInt32(4),
             Locale = row.GetString(5),
+            CreatedAt = DateTimeOffset.Parse(row.GetString(6), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind),
         };
     }
 

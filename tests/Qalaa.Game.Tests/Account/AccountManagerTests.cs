@@ -63,18 +63,38 @@ public sealed class AccountManagerTests : IDisposable
         Assert.Equal(tier, AccountManager.GetPaymentTier());
     }
 
-    [Fact]
-    public void OfferCountsOnlyMatchFromTheEleventhProduct()
+    [Theory]
+    [InlineData("qalaa.gems.pile", 0)]
+    [InlineData("qalaa.gems.bag", 1)]
+    [InlineData("qalaa.gems.starter", 5)]
+    public void EveryOneOfTheGamesPacksCountsItsPromotionalPurchases(string pack, int index)
     {
-        const string english = "qz.vor.marowinds.pearls.small.en";
-        const string arabic = "qz.vor.marowinds.pearls.small.ar";
-        Assert.Equal(0, AccountManager.UpdateNumbIAPPromoCount(english));
-        Assert.Equal(0, AccountManager.GetNumbIAPPromoCount(english));
-        Assert.Equal(1, AccountManager.UpdateNumbIAPPromoCount(arabic));
-        Assert.Equal(1, AccountManager.GetNumbIAPPromoCount(arabic));
-        Assert.Equal(1, AccountManager.IAP_PROMO_LIMIT_COUNT[11]);
+        Assert.Equal(1, AccountManager.UpdateNumbIAPPromoCount(pack));
+        Assert.Equal(2, AccountManager.UpdateNumbIAPPromoCount(pack));
+        Assert.Equal(2, AccountManager.GetNumbIAPPromoCount(pack));
+        Assert.Equal(2, AccountManager.IAP_PROMO_LIMIT_COUNT[index]);
         AccountManager.Reset();
-        Assert.Equal(0, AccountManager.GetNumbIAPPromoCount(arabic));
+        Assert.Equal(0, AccountManager.GetNumbIAPPromoCount(pack));
+    }
+
+    [Theory]
+    [InlineData("qz.vor.marowinds.pearls.small.ar")]
+    [InlineData("")]
+    public void AProductTheListDoesNotNameCountsNothing(string product)
+    {
+        Assert.Equal(0, AccountManager.UpdateNumbIAPPromoCount(product));
+        Assert.Equal(0, AccountManager.GetNumbIAPPromoCount(product));
+        Assert.All(AccountManager.IAP_PROMO_LIMIT_COUNT, count => Assert.Equal(0, count));
+    }
+
+    [Fact]
+    public void ACountListShorterThanTheServersProductsGrowsToCountTheLastOne()
+    {
+        AccountManager.IAP_PRODUCT_IDS = ["a", "b", "c"];
+        AccountManager.IAP_PROMO_LIMIT_COUNT = [4];
+        Assert.Equal(1, AccountManager.UpdateNumbIAPPromoCount("c"));
+        Assert.Equal([4, 0, 1], AccountManager.IAP_PROMO_LIMIT_COUNT);
+        AccountManager.Reset();
     }
 
     [Theory]

@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Qalaa.Engine;
 using Qalaa.Game.Account;
 using Qalaa.Game.Army;
+using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.Battle.Units;
 using Qalaa.Game.Net;
 using Qalaa.Game.Village.Buildings;
@@ -119,7 +121,7 @@ public sealed class ClanCastleTests : ClanTest
         ClanCastle.DonateSoldier(ARCHER, 4, 1);
         ClanCastle.DonateSoldier(GIANT, 1, 1);
         var attackers = new Attackers(ARCHER, GIANT);
-        var defenders = new DefendUnitManager();
+        var defenders = new GameObject("Defenders").AddComponent<DefendUnitManager>();
         (castle.soldierManager, castle.defendUnitManager, castle.rangeEnd) = (attackers, defenders, 12);
 
         castle.GetSoldier();
@@ -138,7 +140,7 @@ public sealed class ClanCastleTests : ClanTest
         var castle = Castle(1);
         ClanCastle.DonateSoldier(GIANT, 1, 1);
         var attackers = new Attackers(ARCHER);
-        var defenders = new DefendUnitManager();
+        var defenders = new GameObject("Defenders").AddComponent<DefendUnitManager>();
         (castle.soldierManager, castle.defendUnitManager) = (attackers, defenders);
 
         castle.GetSoldier();

@@ -172,7 +172,7 @@ public sealed class UtilsTextTests
         Assert.Equal("cba", Utils.ReverseString("abc"));
         Assert.Equal("Arabic", Utils.GetLanguageString("Arab"));
         Assert.Equal("English", Utils.GetLanguageString("English"));
-        Assert.True(Utils.IsMadDealProductID("qz.vor.marowinds.maddeals.pack1"));
-        Assert.False(Utils.IsMadDealProductID("qz.vor.marowinds.pearls.small"));
+        Assert.True(Utils.IsMadDealProductID("qalaa.deals.pack1small"));
+        Assert.False(Utils.IsMadDealProductID("qalaa.gems.bag"));
     }
 }

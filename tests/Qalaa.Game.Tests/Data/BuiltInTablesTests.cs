@@ -99,7 +99,7 @@ public sealed class BuiltInTablesTests
     [InlineData("Achievements", 7)]
     [InlineData("HeroSkills", 12)]
     [InlineData("LeagueData", 11)]
-    [InlineData("MadDealsData", 11)]
+    [InlineData("MadDealsData", 12)]
     [InlineData("Sounds", 5)]
     [InlineData("Prefabs", 4)]
     [InlineData("Effects", 3)]

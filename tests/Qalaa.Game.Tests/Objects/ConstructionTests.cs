@@ -70,7 +70,7 @@ public sealed class ConstructionTests : VillageTest
         Assert.Empty(Builders.workingObjects);
         Assert.Null(cannon.buildProgress);
         Assert.Null(cannon.buildTimeHUD);
-        Assert.Equal([ButtonType.INFO], cannon.uiObjectInfo);
+        Assert.Equal([ButtonType.INFO, ButtonType.UPGRADE_GOLD], cannon.uiObjectInfo);
         Assert.Contains("ready", Audio.Sounds);
         Assert.False(cannon.IsInvoking(TileObject.DISPLAY_BUILD_TIME_LEFT));
     }

@@ -125,15 +125,20 @@ public sealed class MadDealsTests : IDisposable
     public void The_built_in_offers_are_found_by_any_of_their_product_ids()
     {
         MadDealsReference.Init("");
-        Assert.Equal((int)MadDealsReference.MadDealsType.TOTAL, MadDealsReference.listMadDeals.Count);
+        Assert.True(MadDealsReference.newMadDeal);
         foreach (var row in MadDealsReference.listMadDeals)
         {
             Assert.Same(row, MadDealsReference.GetMadDealsReferenceByProductID(row.productID_IOS_EN));
             Assert.Same(row, MadDealsReference.GetMadDealsReferenceByProductID(row.productID_IOS_AR));
             Assert.Same(row, MadDealsReference.GetMadDealsReferenceByProductID(MadDealsReference.GetMadDealsProductIDByPlatform(row)));
             Assert.True(Utils.IsMadDealProductID(row.productID_ANDROID));
-            Assert.Same(row, MadDealsReference.Get(row.type, 1));
+            Assert.Same(row, MadDealsReference.Get(row.type, row.buyTime));
         }
-        Assert.Null(MadDealsReference.GetMadDealsReferenceByProductID("qz.vor.marowinds.gems.small"));
+        // Every kind the shop lists has its first buy; the offers page shows the first kind's three buys, dearer each time.
+        for (var type = 0; type < (int)MadDealsReference.MadDealsType.TOTAL; type++)
+            Assert.NotNull(MadDealsReference.Get(type, 1));
+        var tiers = Enumerable.Range(1, 3).Select(tier => MadDealsReference.Get(0, tier)!).ToList();
+        Assert.True(tiers[0].price < tiers[1].price && tiers[1].price < tiers[2].price);
+        Assert.Null(MadDealsReference.GetMadDealsReferenceByProductID("qalaa.gems.bag"));
     }
 }

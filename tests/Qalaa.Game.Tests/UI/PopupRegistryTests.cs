@@ -131,7 +131,6 @@ public sealed class PopupRegistryTests : PopupRegistryFixture
     [Theory]
     [InlineData(PopupType.SETTINGS)]
     [InlineData(PopupType.INBOX)]
-    [InlineData(PopupType.PROMO_IAP_SUCCESS)]
     [InlineData(PopupType.CB_RESEARCH)]
     public void An_own_template_popup_is_made_once_and_reused(PopupType kind)
     {

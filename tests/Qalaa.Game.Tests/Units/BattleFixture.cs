@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Qalaa.Engine;
+using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.Battle.Pathfinding;
 using Qalaa.Game.Battle.Units;
 using Qalaa.Game.Data;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Qalaa.Engine;
+using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.Battle.Units;
 
 namespace Qalaa.Game.Tests.Units;

@@ -1,19 +1,49 @@
 using System.Numerics;
 using Qalaa.Engine;
-using Qalaa.Game.App;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Village.Map;
+using Qalaa.Game.Presentation;
 using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Battle.Defence;
 
 /// <summary>
-/// The visual of a defence with a turret. For now it keeps the shot's numbers the defence hands it and
-/// launches one projectile at each point it is given; the turning pictures come with the turret art.
+/// The visual of a defence with a turret: its turret sprites show one frame of a ring of direction
+/// frames. It turns frame by frame toward the point the defence aims at, plays that direction's firing
+/// clip, launches the projectile with its launch effect, and turns idly now and then while nothing is
+/// attacked. The turn's time is handed back so the defence can wait for it before its next shot.
 /// </summary>
-public class RotatingPrefab : BuildingPrefab
+public partial class RotatingPrefab : BuildingPrefab
 {
-    public DefensiveBuilding? building;
+    public const string RANDOM_ROTATE = nameof(RandomRotate);
+
+    /// <summary>Rolls the idle turns and their pauses; tests seed it.</summary>
+    public static Random turnRandom = Random.Shared;
+
+    /// <summary>Frames in the ring; none means the turret fires without turning.</summary>
+    public int totalFrames;
+    public SpriteAnimator[] objectsToRotate = [];
+    public float timePerRotationFrame;
+    public bool mirrorImage;
+    public bool onlyFireOnEvenFrames;
+    public TurretFireAnimation? fireAnimation;
+    public TurretFireClip[] clipAnimations = [];
+    public Func<float, float>? bulletCurve;
+    public float bulletSpeed = 1f;
+    public float bulletDelay;
+    public int bulletsAtTheSameTime = 1;
+    public CurveBulletPrefab? bullet;
+    public Transform? bulletStartPosTransform;
+    public Transform? effectStartPosTransform;
+    public Transform? mirrorTransform;
+    public int currentFrame;
+    public float angle;
+    public bool isShooting;
+    public BulletPrefab.DefensiveType defensiveType;
+    public float lastShootEffect;
+    public float multiplySpeed = 1f;
+    public string bulletName = "";
+    public string bulletPath = "";
+    public RotatingPrefabAnimationClips? rotatingPrefabAnimationClips;
     public float attackSpeed;
     public float hitDamage;
     public int dType;
@@ -21,19 +51,29 @@ public class RotatingPrefab : BuildingPrefab
     public int pTarget = -1;
     public float pBonus;
     public bool mortalBullet;
+    public List<SoldierBaseObject> listSoldiers = [];
+    public bool isMultipleShooting;
+    public int shockWaveDmg;
+    public float rangeStart;
+
+    /// <summary>Duration of the turn just started.</summary>
+    public float rotateTime;
+
+    /// <summary>The defence this turret fires for.</summary>
+    public DefensiveBuilding? building;
     public SoldierBaseObject? targetObj;
-    public bool isFiring;
+
+    /// <summary>Projectiles launched, for the screen's figures and the tests.</summary>
     public int shotsFired;
 
-    private readonly Stack<CurveBulletPrefab> idleBullets = new();
+    /// <summary>Whether a turret kind set the kind; a plain turret takes it from its defence.</summary>
+    private bool kindSet;
 
-    public virtual void PlayAnimation()
-    {
-    }
+    /// <summary>The turret is engaged with a target.</summary>
+    public bool isFiring => isShooting;
 
-    public virtual void StopRotate()
-    {
-    }
+    /// <summary>A turn under way, one frame per step.</summary>
+    private Coroutine? turn;
 
     public virtual void SetBulletProperties(DefensiveBuilding aBuilding, float aAttackSpeed, float aHitDamage, int aDamageType,
         float aDamageRadius, int aPreferredTarget, float aPreferredBonus, bool aMortalBullet)
@@ -46,70 +86,124 @@ public class RotatingPrefab : BuildingPrefab
         pTarget = aPreferredTarget;
         pBonus = aPreferredBonus;
         mortalBullet = aMortalBullet;
+        if (!kindSet)
+            TakeKindOf(aBuilding.type);
+    }
+
+    public override void ChangeHitDamage(float aHitDamage) => hitDamage = aHitDamage;
+
+    public override void SetArtilleryProperties(int aShockWaveDmg, float aRangeStart)
+    {
+        shockWaveDmg = aShockWaveDmg;
+        rangeStart = aRangeStart;
     }
 
     public virtual void SetNewTarget(SoldierBaseObject? unit)
     {
         targetObj = unit;
-        isFiring = true;
+        CancelInvoke(RANDOM_ROTATE);
     }
 
-    /// <summary>Seconds the turret needs to turn onto its new point; it turns at once for now.</summary>
-    public override float GetRotateTime() => 0f;
+    public override float GetRotateTime() => rotateTime;
 
+    /// <summary>Fires at a unit at once, without turning: the fire tower's extra targets.</summary>
+    public virtual void FireWithoutRotate(SoldierBaseObject targetUnit)
+    {
+        targetObj = targetUnit;
+        isMultipleShooting = true;
+        listSoldiers.Add(targetUnit);
+        StartFiring();
+    }
+
+    /// <summary>The target is gone: back to the idle turns after a pause.</summary>
     public override void StopFightEvent()
     {
-        targetObj = null;
-        isFiring = false;
+        isShooting = false;
+        fireAnimation?.Stop();
+        ResetAnimators();
+        ScheduleRandomRotate();
     }
 
-    public override void StopAttackEvent(bool isAttack) => isFiring = isAttack;
-
-    public override void BuildingDie() => StopFightEvent();
-
-    public override void DestroyWeapon() => StopFightEvent();
-
-    /// <summary>Fires one projectile from the turret at the point.</summary>
-    public override void SetNewTargetPos(Vector3 pos)
+    /// <summary>The battle ended or the defence is stunned: everything stops where it is.</summary>
+    public override void StopAttackEvent(bool isAttack)
     {
-        if (building is null)
+        isShooting = false;
+        if (defensiveType != BulletPrefab.DefensiveType.EAGLE_ARTILLERY && !isAttack)
+            CancelInvoke();
+        StopTurn();
+        StopShots();
+        fireAnimation?.Stop();
+        mirrorTransform = null;
+        objectsToRotate = [];
+    }
+
+    /// <summary>The building's animations resume: an idle turret takes up its idle turns again.</summary>
+    public virtual void PlayAnimation()
+    {
+        if (isShooting)
             return;
-        var kind = TurretKind.Of(building.type);
-        var bullet = TakeBullet();
-        var muzzle = Transform.Position + new Vector3(0f, 0f, kind.launchHeight);
-        bullet.Transform.Position = new Vector3(muzzle.X, ZDepthMap.Get(ZDepthMap.Type.FIGHT_BULLET), muzzle.Z);
-        bullet.SetShootCurve(kind.curve, kind.multiplySpeed, kind.defensiveType);
-        bullet.SetVariables(hitDamage, dType, dRadius, pTarget, pBonus, mortalBullet || kind.mortal, building.soldierManager);
-        shotsFired++;
-        bullet.Reset(pos, targetObj, kind.bulletSpeed, kind.bulletName);
+        StopTurn();
+        ScheduleRandomRotate();
     }
 
-    private CurveBulletPrefab TakeBullet()
+    /// <summary>Holds the turret still: no turn and no idle turn (info popup, placing from the shop, tutorial).</summary>
+    public virtual void StopRotate()
     {
-        if (idleBullets.TryPop(out var idle) && idle != null)
-        {
-            idle.GameObject.SetActive(true);
-            return idle;
-        }
-        var shot = new GameObject("Missile");
-        shot.Transform.SetParent(Transform.Parent ?? Transform, true);
-        shot.Layer = GameObject.Layer;
-        var art = new GameObject("Art", shot);
-        // Sprites face the camera once turned flat onto the ground plane.
-        art.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        var sprite = art.AddComponent<SpriteRenderer>();
-        sprite.Sprite = ShapeTextures.White;
-        sprite.Size = new Vector2(7f);
-        sprite.Color = Color.FromHex("2B2B2B");
-        sprite.SortingOrder = 500;
-        var bullet = shot.AddComponent<CurveBulletPrefab>();
-        bullet.onFinished = ReturnBullet;
-        return bullet;
+        StopTurn();
+        CancelInvoke(RANDOM_ROTATE);
     }
 
-    private void ReturnBullet(CurveBulletPrefab bullet)
+    /// <summary>The visual stands at the turret's height above the building; its art stays on the footprint.</summary>
+    public override void LoadPrefab()
     {
-        bullet.GameObject.SetActive(false);
-        idleBullets.Push(bullet);
+        base.LoadPrefab();
+        if (buildingAssetsTransform != null && buildingObject is { } owner && owner != null)
+            buildingAssetsTransform.LocalPosition = new Vector3(-owner.spriteOffset.X, 0f, -owner.spriteOffset.Z);
+    }
+
+    public override void UnLoad()
+    {
+        fireAnimation = null;
+        base.UnLoad();
+    }
+
+    public virtual bool IsJaveline() => false;
+
+    /// <summary>The turret's own kind and numbers; each visual sets its kind.</summary>
+    public virtual void SubStart()
+    {
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        CancelInvoke();
+        StopTurn();
+    }
+
+    protected void SetKind(BulletPrefab.DefensiveType kind)
+    {
+        defensiveType = kind;
+        kindSet = true;
+    }
+
+    /// <summary>A turret made without a template (a test's, the demo's) fires as its defence's kind does.</summary>
+    private void TakeKindOf(TileObject.Type type)
+    {
+        var kind = TurretKind.Of(type);
+        defensiveType = kind.defensiveType;
+        multiplySpeed = kind.multiplySpeed;
+        bulletSpeed = kind.bulletSpeed;
+        bulletCurve = kind.curve;
+        mortalBullet |= kind.mortal;
+    }
+
+    private void ScheduleRandomRotate() => Invoke(RANDOM_ROTATE, turnRandom.Next(2, 6));
+
+    private void StopTurn()
+    {
+        if (turn is not null)
+            StopCoroutine(turn);
+        turn = null;
     }
 }

@@ -26,6 +26,8 @@ public static partial class BattleEvent
         record.level = sLevel;
         record.direction = sDirection;
         record.isDefend = isDefend;
+        // The record carries the defender mark in its attack flag, so the mark outlives the trip to the server.
+        record.isAttack = isDefend;
         record.position = sLocation;
         record.offset = unitOffset;
         if (sType == FATHER)

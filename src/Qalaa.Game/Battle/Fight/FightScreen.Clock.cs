@@ -1,3 +1,4 @@
+using Qalaa.Game.Battle.Defence;
 using System.Collections;
 using Qalaa.Engine;
 using Qalaa.Game.Battle.Units;
@@ -66,6 +67,8 @@ public sealed partial class FightScreen
             defendUnitManager = soldiers.AddComponent<DefendUnitManager>();
             defendUnitManager.Init(floor ?? Floor.Instance);
         }
+        else
+            CreateReplayPlayer(soldiers);
         uiManager ??= FightUIManager.Instance ?? GameObject.AddComponent<FightUIManager>();
         LoadVillage();
     }
@@ -91,7 +94,10 @@ public sealed partial class FightScreen
         passTime = 0f;
         recentTimePaused = 0f;
         if (isReplay)
+        {
+            battleReplay?.ShowHeroFirst();
             preparationTime = REPLAY_SCOUTING_TIME;
+        }
         Invoke(nameof(SetFightProperties), CLOCK_START_DELAY);
     }
 
@@ -102,6 +108,7 @@ public sealed partial class FightScreen
         passTime = 0f;
         recentTimePaused = 0f;
         isUpdate = true;
+        battleReplay?.StartReplay();
     }
 
     public override SoldierManager? GetSoldierManager() => soldierManager;
@@ -134,8 +141,7 @@ public sealed partial class FightScreen
             left = objectManager.DoUpdate(elapsedSeconds, touches, numTouches, false, ref currentTouch);
         }
         floor?.DoUpdate(elapsedSeconds, touches, left, false);
-        soldierManager?.DoUpdate();
-        defendUnitManager?.DoUpdate();
+        UpdateUnits();
         builderManager?.DoUpdate(elapsedSeconds);
         UpdateClock();
     }
@@ -213,6 +219,11 @@ public sealed partial class FightScreen
             isStartFight = true;
             isBattleStarted = true;
             isPrepareTime = false;
+            defendUnitManager?.RecordHero();
+            // The scouting screen's own parts go as the fight begins: its countdown, the next button, the outline.
+            uiManager?.HidePrepareText();
+            uiManager?.HideNextButton(false);
+            objectManager?.HideBlockPaths(false);
             InvokeRepeating(nameof(SendBattleStatusRepeat), GameConstants.SEND_BATLLE_STATUS_FIRST_TIME_SECONDS,
                 GameConstants.SEND_BATLLE_STATUS_SECONDS);
         }
@@ -244,7 +255,7 @@ public sealed partial class FightScreen
             uiManager?.SendMessage("EventReturnHome", null, false);
             yield break;
         }
-        uiManager?.ShowResult(numStars >= 1, isQuitGame);
+        uiManager?.DisplayBattleResult(numStars >= 1, isQuitGame);
     }
 
     /// <summary>Back to the village: the log is cleared and, once, the trip home starts.</summary>
@@ -267,6 +278,7 @@ public sealed partial class FightScreen
     public override void Destroy()
     {
         IsMultiplayBattle = false;
+        battleReplay?.Destroy();
         TearDownScene();
         base.Destroy();
     }

@@ -110,6 +110,7 @@ public sealed partial class FightScreen
         else
             Log.Warning("FightScreen: no defender's village was set; the battle ground is empty");
         defenderTownHallLevel = defenderLevel;
+        battleReplay?.SetMapObjects(objectManager.tileObjects);
         if (!isReplay)
         {
             objectManager.ShowBlockPaths(true);

@@ -1,3 +1,4 @@
+using Qalaa.Game.Battle.Defence;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Qalaa.Engine;

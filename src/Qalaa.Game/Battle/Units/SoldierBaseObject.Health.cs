@@ -11,6 +11,7 @@ public partial class SoldierBaseObject
     public const string CHARACTER_HEALTH = "CharacterHealthProgress";
     public const string CHARACTER_ENEMY_HEALTH = "CharacterEnemyHealthProgress";
     public const string HERO_HEALTH = "HeroHealthBar";
+    public const string HERO_ENEMY_HEALTH = "HeroEnemyHealthBar";
     public const string HERO_CROWN = "BtnHeroCrown";
     public const string HEALTH_POINT = "HealthPoint";
 
@@ -85,7 +86,7 @@ public partial class SoldierBaseObject
     private void CreateHealthProgress()
     {
         FindHealthPoint();
-        var pool = IsDefendUnit() ? CHARACTER_ENEMY_HEALTH : IsHero() ? HERO_HEALTH : CHARACTER_HEALTH;
+        var pool = IsDefendUnit() ? IsHero() ? HERO_ENEMY_HEALTH : CHARACTER_ENEMY_HEALTH : IsHero() ? HERO_HEALTH : CHARACTER_HEALTH;
         var holder = MyPoolManager.Spawn(pool, false, true, Transform.Position);
         if (holder is null)
             return;

@@ -1,3 +1,4 @@
+using Qalaa.Game.Battle.Defence;
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.App;

@@ -137,6 +137,13 @@ public sealed partial class UIShop : Behaviour
         }
     }
 
+    /// <summary>The decorations tab, as its category button opens it.</summary>
+    public void OpenDecorationTab()
+    {
+        Popup.HideUnnecessaryObjectsWhenOpenPopup();
+        uiShopDecorations = OpenTab(uiShopDecorations, "UIShopDecorations", newDecorationBuilding);
+    }
+
     /// <summary>Fills the resource bar of any shop panel from the player record.</summary>
     public static void DisplayUserInfo(Transform panel)
     {

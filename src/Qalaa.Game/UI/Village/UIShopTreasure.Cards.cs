@@ -1,6 +1,7 @@
 using System.Globalization;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
+using Qalaa.Game.Account;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.Platform;
@@ -8,24 +9,38 @@ using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.UI.Village;
 
-/// <summary>The treasure shop's cards and what a tap on one does: a pack goes through the store, a fill is paid in gems.</summary>
+/// <summary>
+/// The treasure shop's cards and what a tap on one does: a pack or an offer goes through the store, a fill is paid
+/// in gems, a bought offer gives what is still to collect.
+/// </summary>
 public sealed partial class UIShopTreasure
 {
     // The cards are light: a price the player can pay is dark, one beyond the gems red.
     private static readonly Color AFFORDABLE = Color.FromHex("#3B2A14");
+    public const string PURCHASE_PENDING = "FlyText_PurchaseGemIsPending";
+    public const string PURCHASED_DEAL = "FlyText_PurchasedMadDeal";
 
-    /// <summary>The pack waiting for the player's yes in the store's dialog.</summary>
+    /// <summary>The pack or offer waiting for the player's yes in the store's dialog.</summary>
     private TreasureItem? confirming;
+
+    /// <summary>A store purchase started here has not ended yet.</summary>
+    public bool isPurchasingGem;
 
     private void AddItem(GameObject table, GameObject template, TreasureItem item, int position)
     {
-        var card = Instantiate(template, table);
+        var isDeal = item.type == TreasureItem.Type.MAD_DEALS;
+        var card = Instantiate(isDeal && shopPopup?.Find(DEAL_TEMPLATE) is { } dealTemplate ? dealTemplate : template, table);
         card.Name = Utils.GetSortCharacters(position) + "_" + position.ToString(CultureInfo.InvariantCulture);
         card.SetActive(true);
         if (card.GetComponent<UIButtonMessage>() is { } button)
         {
             button.target = GameObject;
             button.functionName = nameof(BuyTreasureItem);
+        }
+        if (isDeal)
+        {
+            BindDeal(card, item, HUDUser.Instance, false);
+            return;
         }
         card.Find("Name")?.GetComponent<UILocalize>()?.SetText(item.name);
         var isPack = item.type == TreasureItem.Type.GEM;
@@ -45,12 +60,22 @@ public sealed partial class UIShopTreasure
         }
         if (!isPack && card.Find("Price")?.GetComponent<Label>() is { } price)
             price.color = HUDUser.Instance is { } player && player.CanPurchase(HUDUser.UseResource.GEM, item.gemPrice) ? AFFORDABLE : Color.Red;
+        if (!isPack)
+        {
+            card.Find("Sale")?.SetActive(false);
+            return;
+        }
+        BindSale(card, item);
+        listItemCards.Add(card);
+    }
+
+    private static void BindSale(GameObject card, TreasureItem pack)
+    {
+        SetText(card, "Amount", pack.GemsNow.ToString("N0", CultureInfo.InvariantCulture));
         var sale = card.Find("Sale");
-        sale?.SetActive(isPack && item.isOnSale);
-        if (isPack && item.isOnSale && sale?.Find("Label")?.GetComponent<Label>() is { } badge)
-            badge.text = "+" + item.salePercentage.ToString(CultureInfo.InvariantCulture) + "%";
-        if (isPack)
-            listItemCards.Add(card);
+        sale?.SetActive(pack.isOnSale);
+        if (pack.isOnSale && sale?.Find("Label")?.GetComponent<Label>() is { } badge)
+            badge.text = "+" + pack.salePercentage.ToString(CultureInfo.InvariantCulture) + "%";
     }
 
     /// <summary>A card's button sends itself: a pack asks for the store's yes, a fill opens the gem offer for its resource.</summary>
@@ -63,7 +88,15 @@ public sealed partial class UIShopTreasure
         var item = listItems[position];
         if (item.type == TreasureItem.Type.GEM)
         {
-            ConfirmPack(item);
+            if (isPurchasingGem || Global.isPurchasing)
+                Notice(PURCHASE_PENDING);
+            else
+                ConfirmPurchase(item);
+            return;
+        }
+        if (item.type == TreasureItem.Type.MAD_DEALS)
+        {
+            BuyDeal(item);
             return;
         }
         var resource = item.type switch
@@ -75,17 +108,48 @@ public sealed partial class UIShopTreasure
         UIPopup.SetContent(PopupType.PURCHASE_RESOURCE, null, [UIPopupPurchaseResource.Type.RESOURCE, null!, resource, item.gemPrice, item.quantity]);
     }
 
-    private void ConfirmPack(TreasureItem item)
+    /// <summary>
+    /// An offer: bought, it gives what is still to collect (or says it is collected); not bought, it must fit the
+    /// storages, and while another purchase waits nothing happens.
+    /// </summary>
+    private void BuyDeal(TreasureItem deal)
+    {
+        if (HUDUser.Instance is not { } player)
+            return;
+        if (deal.isBought)
+        {
+            if (deal.redeemAll)
+                Notice(PURCHASED_DEAL);
+            else
+                player.RedeemMadDeal(deal.goldQuantity, deal.waterQuantity, deal.oilQuantity, deal.productID, false);
+            return;
+        }
+        if (ExceedsStorages(deal, player))
+        {
+            Notice(HUDUser.STORAGE_NOT_ENOUGH_MAD_DEAL);
+            return;
+        }
+        if (!isPurchasingGem && !Global.isPurchasing)
+            ConfirmPurchase(deal);
+    }
+
+    private void ConfirmPurchase(TreasureItem item)
     {
         if (confirming != null || Global.isPurchasing)
             return;
         confirming = item;
         UIVariables.AddVar("name", Localization.Get(item.name));
         UIVariables.AddVar("quantity", item.GemsNow.ToString("N0", CultureInfo.InvariantCulture));
+        UIVariables.AddVar("price", Dollars(item.usdPrice));
+        var question = item.type == TreasureItem.Type.MAD_DEALS ? "DesktopStore_ConfirmDeal" : "DesktopStore_Confirm";
         CustomAlertManager.alertButtonClickedEvent += OnConfirmAnswer;
-        MyAndroidPlugins.ShowAlert(Localization.Get("DesktopStore_Title"), StringProcessor.GetProcessString("DesktopStore_Confirm", true),
+        MyAndroidPlugins.ShowAlert(Localization.Get("DesktopStore_Title"), StringProcessor.GetProcessString(question, true),
             Localization.Get("DesktopStore_Buy"), Localization.Get("DesktopStore_Cancel"));
     }
+
+    /// <summary>A red notice at the screen's centre.</summary>
+    private static void Notice(string key) =>
+        HUDRoot.Instance?.AddFlyText(System.Numerics.Vector3.Zero, StringProcessor.GetProcessString(key, true), Color.Red, 2f, 2f, false, 1f, 0f, 0.5f, 0f, true);
 
     private void OnConfirmAnswer(string pressed)
     {
@@ -97,6 +161,7 @@ public sealed partial class UIShopTreasure
             return;
         UIManager.Instance?.ShowLoadingIndicator();
         GrayScaleAllTreasureItems(false);
+        isPurchasingGem = true;
         if (!InAppBillingAndroid.Purchase(item.productID))
             ClosePurchasingPopup();
     }
@@ -112,6 +177,7 @@ public sealed partial class UIShopTreasure
     public void ClosePurchasingPopup()
     {
         GrayScaleAllTreasureItems(true);
+        isPurchasingGem = false;
         UIManager.Instance?.HideLoadingIndicator();
     }
 
@@ -123,13 +189,27 @@ public sealed partial class UIShopTreasure
             UpdateOnOpen();
     }
 
-    public void UpdateUIAfterRedeem(string productId, int gold, int water, int oil)
+    /// <summary>
+    /// After a verified purchase of a pack on a limited promotion: the purchase is counted, and a promotion used up
+    /// takes the pack off sale, its card showing the plain amount.
+    /// </summary>
+    public void UpdateUIAfterPurchase(string productId)
     {
+        for (var position = 0; position < listItems.Count; position++)
+        {
+            var item = listItems[position];
+            if (item.type != TreasureItem.Type.GEM || item.productID != productId || !item.isOnSale || !item.isLimitedSale)
+                continue;
+            AccountManager.UpdateNumbIAPPromoCount(productId);
+            item.UpdateIAPPromo();
+            if (CardAt(position) is { } card)
+                BindSale(card, item);
+        }
     }
 
     private static void SetText(GameObject card, string path, string text)
     {
         if (card.Find(path)?.GetComponent<Label>() is { } label)
-            label.text = text;
+            StringProcessor.SetLabelText(label, text);
     }
 }

@@ -38,8 +38,10 @@ public sealed partial class UIShopTreasure : Behaviour
         Instance = this;
         UIFrameworkArt.Apply(panel);
         foreach (var sprite in panel.GetComponentsInChildren<SpriteWidget>(true))
-            if (sprite.spriteName == MainUIArt.ICON_GEM)
+            if (sprite.spriteName is MainUIArt.ICON_GEM or MainUIArt.BADGE)
                 sprite.atlas = MainUIArt.Atlas;
+        BindPageButtons();
+        InitMadDealInfo();
     }
 
     public void Open(bool fromMainScreen)
@@ -68,13 +70,17 @@ public sealed partial class UIShopTreasure : Behaviour
         listItems = InitTreasureItemList(LIST_ITEMS, AccountManager.totalIAP > 0, HUDUser.Instance, UIManager.Instance?.hasDarkWater ?? false);
         for (var position = 0; position < listItems.Count; position++)
             AddItem(table, template, listItems[position], position);
+        if (isPurchasingGem)
+            GrayScaleAllTreasureItems(false);
         table.GetComponent<Grid>()?.Reposition();
+        OpenMainTreasureShopPanel();
         UIShop.DisplayUserInfo(shopPopup.Transform);
     }
 
     /// <summary>
-    /// The packs (without the starter pack once the player has bought anything), then for gold, water and, with
-    /// dark-water storage, dark water: a tenth, a half and the rest of the storage, each while the storage lacks it.
+    /// The packs (without the starter pack once the player has bought anything) with the special offers among them,
+    /// then for gold, water and, with dark-water storage, dark water: a tenth, a half and the rest of the storage,
+    /// each while the storage lacks it.
     /// </summary>
     public static List<TreasureItem> InitTreasureItemList(IReadOnlyList<TreasureItem> packs, bool hasBoughtBefore, HUDUser? player, bool hasDarkWater)
     {
@@ -83,6 +89,7 @@ public sealed partial class UIShopTreasure : Behaviour
             list.RemoveAt(starter);
         if (player is null)
             return list;
+        InsertDeals(list, player, MadDealsReference.listMadDeals);
         list.AddRange(FillItems(TreasureItem.Type.GOLD, player.GetGold(), player.GetMaxGoldCapacity()));
         list.AddRange(FillItems(TreasureItem.Type.ELIXIR, player.GetWater(), player.GetMaxWaterCapacity()));
         if (hasDarkWater)

@@ -1,3 +1,4 @@
+using Qalaa.Game.Battle.Defence;
 using System.Numerics;
 using Qalaa.Game.App;
 using Qalaa.Game.Army;

@@ -2,15 +2,19 @@ using System.Text;
 using System.Text.Json;
 using Microsoft.Extensions.Logging;
 using Qalaa.Protocol;
+using Qalaa.Server.Storage;
 
 namespace Qalaa.Server.Services.Store;
 
 /// <summary>
-/// PURCHASE (70): checks a store receipt and says how many gems it gives. The signature must be this server's over
-/// the exact bytes sent, the receipt must name the sender and a pack on sale, and its order id is credited once;
-/// everything else is refused and logged. The gems come from the served tables, never from the receipt.
+/// PURCHASE (70): checks a store receipt and says what it gives. The signature must be this server's over the
+/// exact bytes sent, the receipt must name the sender and a pack or offer on sale, and its order id is credited
+/// once; everything else is refused and logged. What is credited comes from the served tables, never from the
+/// receipt: a pack's gems (a limited promotion's while the player has purchases of it left), or an offer's
+/// resources while the offers run and the player has not bought that one before.
 /// </summary>
-public sealed class PurchaseHandler(GemPacks packs, ReceiptSigner signer, ILogger logger) : ICommandHandler
+public sealed class PurchaseHandler(GemPacks packs, ReceiptSigner signer, ILogger logger, MadDealOffers? deals = null, GemPromotions? promotions = null)
+    : ICommandHandler
 {
     public string Service => ServiceName.USER_SERVICE;
 
@@ -31,23 +35,58 @@ public sealed class PurchaseHandler(GemPacks packs, ReceiptSigner signer, ILogge
             return Refuse(context, $"receipt of player {receipt.PlayerId}", receiptText, signature);
 
         var player = await context.Store.RunAsync(tx => tx.GetPlayer(context.PlayerId)).ConfigureAwait(false);
-        if (player == null || packs.Find(receipt.ProductId, player.Locale) is not { } pack)
+        if (player == null)
+            return Refuse(context, "no such player", receiptText, signature);
+        if (deals?.Find(receipt.ProductId) is { } deal)
+            return await CreditDealAsync(context, player, receipt.OrderId, deal, receiptText, signature).ConfigureAwait(false);
+        if (packs.Find(receipt.ProductId, player.Locale) is not { } pack)
             return Refuse(context, "no such gem pack " + receipt.ProductId, receiptText, signature);
 
-        var credited = await context.Store.RunAsync(tx => tx.AddReceipt(receipt.OrderId, context.PlayerId, receipt.ProductId, pack.Gems, context.Now))
-            .ConfigureAwait(false);
-        if (!credited)
+        var promotion = promotions?.Find(receipt.ProductId);
+        var credited = await context.Store.RunAsync(tx =>
+        {
+            // The count and the receipt change together, so two receipts at once cannot both take the last promotion.
+            var onPromotion = promotion != null && tx.PromotionPurchases(context.PlayerId).GetValueOrDefault(receipt.ProductId) < promotion.Times;
+            var gems = onPromotion ? promotion!.Gems : pack.Gems;
+            if (!tx.AddReceipt(receipt.OrderId, context.PlayerId, receipt.ProductId, gems, context.Now))
+                return (int?)null;
+            if (onPromotion)
+                tx.CountPromotionPurchase(context.PlayerId, receipt.ProductId);
+            return gems;
+        }).ConfigureAwait(false);
+        if (credited is not { } given)
             return Refuse(context, "receipt " + receipt.OrderId + " already credited", receiptText, signature).PutBool("isDuplicated", true);
-
-        return new DataObject()
-            .PutInt("productValue", pack.Gems)
-            .PutFloat("rateToUSD", 1f)
-            .PutString("transaction", receiptText)
-            .PutString("signature", signature)
-            .PutInt("isPromoCode", 0)
-            .PutFloat("price", pack.Price)
-            .PutString("currencyCode", "USD");
+        return Answer(given, pack.Price, receiptText, signature);
     }
+
+    private async ValueTask<DataObject> CreditDealAsync(CommandContext context, PlayerRecord player, string orderId, MadDealOffers.Deal deal,
+        string receiptText, string signature)
+    {
+        if (!deals!.OnOffer(player.CreatedAt, context.Now))
+            return Refuse(context, "offer " + deal.ProductId + " is over", receiptText, signature);
+        var outcome = await context.Store.RunAsync(tx =>
+        {
+            if (tx.HasReceipt(orderId))
+                return "duplicate";
+            if (tx.HasCredited(context.PlayerId, deal.ProductId))
+                return "bought before";
+            return tx.AddReceipt(orderId, context.PlayerId, deal.ProductId, 0, context.Now) ? "" : "duplicate";
+        }).ConfigureAwait(false);
+        if (outcome == "duplicate")
+            return Refuse(context, "receipt " + orderId + " already credited", receiptText, signature).PutBool("isDuplicated", true);
+        if (outcome.Length > 0)
+            return Refuse(context, "offer " + deal.ProductId + " " + outcome, receiptText, signature);
+        return Answer(0, deal.Price, receiptText, signature).PutInt("gold", deal.Gold).PutInt("water", deal.Water).PutInt("oil", deal.Oil);
+    }
+
+    private static DataObject Answer(int gems, float price, string receiptText, string signature) => new DataObject()
+        .PutInt("productValue", gems)
+        .PutFloat("rateToUSD", 1f)
+        .PutString("transaction", receiptText)
+        .PutString("signature", signature)
+        .PutInt("isPromoCode", 0)
+        .PutFloat("price", price)
+        .PutString("currencyCode", "USD");
 
     private DataObject Refuse(CommandContext context, string reason, string receipt, string signature)
     {

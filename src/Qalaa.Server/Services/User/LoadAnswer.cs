@@ -83,4 +83,25 @@ public static class LoadAnswer
         return answer.PutString("shieldCoolDown", left.ToJsonString())
             .PutString("villageGuard", shields.GuardMilliseconds > 0 ? ShieldPurchase.GuardJson(shields) : ShieldHandler.NO_GUARD);
     }
+
+    /// <summary>
+    /// The store's offers for this player: whether the special offers still run and which of them were bought, and the
+    /// limited promotions with the purchases of each made so far, so the shop shows what the server will credit.
+    /// </summary>
+    public static DataObject AddOffers(DataObject answer, PlayerRecord player, IReadOnlyList<string> credited, IReadOnlyDictionary<string, int> promotionCounts,
+        Store.MadDealOffers? deals, Store.GemPromotions? promotions, DateTimeOffset now)
+    {
+        var bought = new System.Text.Json.Nodes.JsonArray();
+        foreach (var product in credited)
+            if (deals?.Find(product) != null)
+                bought.Add(product);
+        answer.PutBool("enableMaddeal", deals != null && deals.OnOffer(player.CreatedAt, now)).PutString("maddealBought", bought.ToJsonString());
+        if (promotions is { All.Count: > 0 })
+        {
+            var ids = promotions.All.Select(p => p.ProductId).ToList();
+            answer.PutString("redemptionProductIds", string.Join(',', ids))
+                .PutString("redemptionCount", string.Join(',', ids.Select(id => promotionCounts.GetValueOrDefault(id).ToString(System.Globalization.CultureInfo.InvariantCulture))));
+        }
+        return answer;
+    }
 }

@@ -12,7 +12,8 @@ namespace Qalaa.Server.Services.User;
 /// that passes may change state; the session that made the player gets its PIN in "pinCode" on its first LOAD.
 /// The training queues of the answer are caught up on the server's clock.
 /// </summary>
-public sealed class LoadHandler(ILogger logger, ArmyRules? army = null) : ICommandHandler
+public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.MadDealOffers? deals = null, Store.GemPromotions? promotions = null)
+    : ICommandHandler
 {
     public string Service => ServiceName.USER_SERVICE;
 
@@ -38,6 +39,7 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null) : IComma
             var built = LoadAnswer.Build(current, village, tx.GetDevice(context.PlayerId), layouts, layoutFlags, tx.GetClanCastle(context.PlayerId),
                 tx.GetLootCart(context.PlayerId), tx.GetEmailOf(context.PlayerId)?.Email ?? "");
             LoadAnswer.AddShields(built, tx.GetShields(context.PlayerId), ShieldRules.DEFAULT.Kinds, context.Now);
+            LoadAnswer.AddOffers(built, current, tx.CreditedProducts(context.PlayerId), tx.PromotionPurchases(context.PlayerId), deals, promotions, context.Now);
             return LoadAnswer.AddPresence(built, tx.GetPresence(context.PlayerId), tx.VillageSavedAt(context.PlayerId), context.Now);
         }).ConfigureAwait(false);
         // Only the session that made the player learns its PIN, once.

@@ -26,7 +26,7 @@ internal static class BuildingArt
     /// <summary>The sprite name of a kind's art at a level, as the atlas holds it.</summary>
     public static string SpriteName(string artName, int level) => artName + "_lvl" + level;
 
-    /// <summary>The pictures of one kind at one level: one, or for walls one per way of joining.</summary>
+    /// <summary>The pictures of one kind at one level: one, for walls one per way of joining, for turrets also their parts.</summary>
     public static IReadOnlyList<ArtPicture> Paint(string artName, int level)
     {
         if (artName == WallArt.NAME)
@@ -39,7 +39,8 @@ internal static class BuildingArt
         }
         var painter = new IsoPainter(kind.Side, kind.Height);
         kind.Paint(painter, level);
-        return [new ArtPicture(SpriteName(artName, level), painter.Canvas, painter.Pivot)];
+        // A turning defence also needs its still base and its turret's frames.
+        return [new ArtPicture(SpriteName(artName, level), painter.Canvas, painter.Pivot), .. TurretArt.Parts(artName, level)];
     }
 
     private static void PaintMissing(IsoPainter p, int level)

@@ -59,6 +59,8 @@ internal static class BuildingTemplates
             return null;
         if (!rest.Contains('/', StringComparison.Ordinal))
             return Visual(rest);
+        if (ProjectileArt.Template(rest) is { } projectile)
+            return projectile;
         if (rest.StartsWith(GroundArt.NAME + "/", StringComparison.Ordinal) && !rest.Contains("/lvl", StringComparison.Ordinal))
         {
             var variant = rest[(GroundArt.NAME.Length + 1)..];
@@ -79,6 +81,8 @@ internal static class BuildingTemplates
             node.AddComponent<SPDecorationPrefab>();
         else if (CacheTileObject.IsDecorationArt(artName))
             node.AddComponent<DecorationPrefab>();
+        else if (TurretArt.VisualOf(artName) is { } turret)
+            turret.kind.ApplyTo((Battle.Defence.RotatingPrefab)node.AddComponent(turret.visual));
         else
             node.AddComponent(VisualOf(artName));
         return node;
@@ -120,7 +124,9 @@ internal static class BuildingTemplates
         var atlas = BuildingArtAtlases.Get(atlasPath);
         var root = Node("lvl" + level);
         var data = root.AddComponent<BuildingPrefabData>();
-        var spriteName = artName == WallArt.NAME ? WallArt.SpriteName(Math.Max(1, level), WallArt.Join.None) : BuildingArt.SpriteName(artName, level);
+        var turret = TurretArt.Of(artName);
+        var spriteName = artName == WallArt.NAME ? WallArt.SpriteName(Math.Max(1, level), WallArt.Join.None)
+            : turret is not null ? TurretArt.BaseName(artName, level) : BuildingArt.SpriteName(artName, level);
         if (atlas?.GetSprite(spriteName) is not { } sprite)
         {
             Log.Error($"the atlas {atlasPath} has no sprite {spriteName}");
@@ -134,6 +140,8 @@ internal static class BuildingTemplates
         data.buildingSprite = quad.AddComponent<BuildingSprite>();
         data.spriteRenderer = renderer;
         data.spriteRenderers.Add(renderer);
+        if (turret is not null)
+            TurretTemplates.AddTurret(root, atlas, artName, level, turret);
         return root;
     }
 

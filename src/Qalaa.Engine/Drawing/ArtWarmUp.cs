@@ -1,0 +1,75 @@
+using System.Diagnostics;
+
+namespace Qalaa.Engine;
+
+/// <summary>
+/// Art to make before it is first shown: steps run in order, a few each frame, while a loading screen
+/// is up, so that the frame that first shows the art does not paint it. A step may say it is not done
+/// yet (it waits on a worker); it is asked again on a later call, and the steps after it wait.
+/// </summary>
+public sealed class ArtWarmUp
+{
+    private readonly Queue<(string Name, Func<bool> Step)> steps = new();
+
+    public int Pending => steps.Count;
+
+    public bool IsDone => steps.Count == 0;
+
+    public void Add(string name, Action paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        Add(name, () =>
+        {
+            paint();
+            return true;
+        });
+    }
+
+    /// <summary>A step that returns false until it is done.</summary>
+    public void Add(string name, Func<bool> step)
+    {
+        ArgumentNullException.ThrowIfNull(step);
+        steps.Enqueue((name, step));
+    }
+
+    /// <summary>
+    /// Runs steps until the budget is spent or a step is not done yet; at least one step a call, so a long
+    /// step never stalls the rest. A step that throws is logged and dropped: its art is made when first used.
+    /// </summary>
+    public void RunFor(TimeSpan budget)
+    {
+        var started = Stopwatch.GetTimestamp();
+        while (steps.TryPeek(out var next))
+        {
+            bool done;
+            try
+            {
+                done = next.Step();
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, $"making art ahead: {next.Name}");
+                done = true;
+            }
+            if (!done)
+                return;
+            steps.Dequeue();
+            if (Stopwatch.GetElapsedTime(started) >= budget)
+                return;
+        }
+    }
+
+    /// <summary>Runs every step now, waiting on those that wait.</summary>
+    public void RunAll()
+    {
+        while (!IsDone)
+        {
+            var before = Pending;
+            RunFor(TimeSpan.MaxValue);
+            if (Pending == before)
+                Thread.Sleep(1);
+        }
+    }
+
+    public void Clear() => steps.Clear();
+}

@@ -1,0 +1,89 @@
+using Qalaa.Engine;
+using Qalaa.Game.Data;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Objects.Art;
+
+namespace Qalaa.Game.App;
+
+// The village's art is made while the loading bar is up, so the frames that build the village only place it.
+public sealed partial class AtlasManager
+{
+    /// <summary>The art still to make before the village shows.</summary>
+    public static readonly ArtWarmUp warmUp = new();
+
+    /// <summary>Whether the loading screen makes the village's art ahead; off by default (tests paint on first use).</summary>
+    public static bool paintAhead;
+
+    private static bool warmUpQueued;
+
+    /// <summary>The visitors every village shows: the merchant, the prize eagle, the boat whole and broken.</summary>
+    private static (string Figure, int Level)[] VillageVisitors()
+    {
+        var ship = SoldierReference.prefabNames.GetValueOrDefault((int)SoldierReference.UnitType.SHIP, "Ship");
+        return [("Merchant", 1), ("PrizeEagle", 1), (ship, 0), (ship, 1)];
+    }
+
+    /// <summary>The village's largest interface templates, read ahead of their first use.</summary>
+    private static readonly string[] villageTemplates = [GameScreen.UI_TEMPLATE, GameScreen.HUD_TEMPLATE];
+
+    /// <summary>
+    /// Queues, once a run: the building art this build used before, read from the art cache on workers,
+    /// the interface's and the shadows' art, then the pages they landed on sent to the backend.
+    /// </summary>
+    public static void QueueVillageArt()
+    {
+        if (!paintAhead || warmUpQueued)
+            return;
+        warmUpQueued = true;
+        if (artCache is { } cache)
+        {
+            var kept = cache.UsedBefore();
+            var reading = cache.Preload(kept);
+            warmUp.Add("reading kept art", () => reading.IsCompleted);
+            foreach (var name in kept)
+                warmUp.Add(name, () => BuildingArtAtlases.Get(name));
+        }
+        warmUp.Add(MainUIArt.ATLAS_NAME, () => _ = MainUIArt.Atlas);
+        warmUp.Add("HudArt", () => _ = HudArt.Atlas);
+        warmUp.Add("UIFrameworkArt", () => _ = UIFrameworkArt.Atlas);
+        warmUp.Add("ShadowArt", () =>
+        {
+            _ = ShadowArt.ObstacleMaterial;
+            _ = ShadowArt.ObstacleFreezeMaterial;
+            _ = ShadowArt.UnitShadowMaterial;
+            _ = ShadowArt.BuildingShadowMaterial;
+            _ = ShadowArt.BuildingGroundMaterial;
+        });
+        foreach (var (figure, level) in VillageVisitors())
+            warmUp.Add(FigureArt.AtlasPath(figure, level), () => FigureArt.Prepare(figure, level));
+        // Greyed at once by the village (the clan-war button), greying these whole atlases is slow.
+        warmUp.Add("grey interface", () =>
+        {
+            GrayScaleWidget.GetGrayScaleAtlas(MainUIArt.Atlas);
+            GrayScaleWidget.GetGrayScaleAtlas(HudArt.Atlas);
+        });
+        warmUp.Add("unit animations", () => _ = SpriteAnimationManager.Instance);
+        foreach (var template in villageTemplates)
+            warmUp.Add(template, () => _ = Engine.UI.UITemplates.Load(template));
+        // The rest of the templates are read on a worker; one not read yet is read when first used.
+        _ = Task.Run(ReadTemplatesAhead);
+        warmUp.Add("sending pages", () =>
+        {
+            foreach (var page in mapPages.Pages.Concat(uiPages.Pages))
+                GameEngine.Current.Renderer.Prepare(page);
+        });
+    }
+
+    private static void ReadTemplatesAhead()
+    {
+        try
+        {
+            Engine.UI.UITemplates.LoadAll();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, "reading the UI templates ahead");
+        }
+    }
+}

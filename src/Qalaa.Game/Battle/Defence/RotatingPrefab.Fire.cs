@@ -1,0 +1,184 @@
+using System.Collections;
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Battle.Fight;
+using Qalaa.Game.Data;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
+using Effect = Qalaa.Game.Data.EffectReference.Type;
+
+namespace Qalaa.Game.Battle.Defence;
+
+/// <summary>Firing: the clip, the projectile's launch and the launch effect.</summary>
+public partial class RotatingPrefab
+{
+    /// <summary>At most one launch effect in this many seconds.</summary>
+    public const float SHOOT_EFFECT_PERIOD = 0.5f;
+    public const float SHOOT_EFFECT_SECONDS = 2.5f;
+
+    /// <summary>How high above the turret the fire tower's flame leaves.</summary>
+    public const float FIRE_TOWER_HEIGHT = 18f;
+
+    private readonly List<Coroutine> shots = [];
+
+    /// <summary>The launch effects shown, by kind, for the screen and the tests.</summary>
+    public static readonly List<Effect> recentShootEffects = [];
+
+    /// <summary>Plays the current direction's firing clip and launches the shot.</summary>
+    public virtual void Fire()
+    {
+        fireAnimation?.Play();
+        CancelInvoke();
+        StartFiring();
+    }
+
+    protected void StartFiring()
+    {
+        shots.RemoveAll(s => s.IsDone);
+        if (StartCoroutine(Shoot()) is { } shot)
+            shots.Add(shot);
+    }
+
+    private void StopShots()
+    {
+        foreach (var shot in shots)
+            StopCoroutine(shot);
+        shots.Clear();
+    }
+
+    /// <summary>One projectile: after the launch delay, from the launch point toward the aim point.</summary>
+    private IEnumerator Shoot()
+    {
+        if (bulletDelay > 0f)
+            yield return new WaitForSeconds(bulletDelay);
+        if (building == null)
+            yield break;
+        var shot = TakeBullet();
+        var at = Transform.Position;
+        if (defensiveType == BulletPrefab.DefensiveType.FIRE_TOWER)
+            at.Z += FIRE_TOWER_HEIGHT;
+        if (bulletStartPosTransform != null)
+            at = bulletStartPosTransform.Position;
+        shot.Transform.Position = new Vector3(at.X, ZDepthMap.Get(ZDepthMap.Type.FIGHT_BULLET), at.Z);
+        shot.SetShootCurve(bulletCurve, multiplySpeed, defensiveType);
+        shot.SetVariables(hitDamage, dType, dRadius, pTarget, pBonus, mortalBullet, building.soldierManager);
+        if (defensiveType == BulletPrefab.DefensiveType.AIR_SWEEPER)
+            shot.SetAirDistance(24f, 2f, 15f);
+        building.PlaySound("Attack");
+        var aim = IsJaveline() ? new Vector3(targetPos.X, 5f, targetPos.Z + 10f) : targetPos with { Y = targetPos.Y + 5f };
+        if (defensiveType == BulletPrefab.DefensiveType.FIRE_TOWER && isMultipleShooting)
+        {
+            LaunchQueued(shot);
+            yield break;
+        }
+        bullet = shot;
+        FaceFlight(shot, aim);
+        shotsFired++;
+        shot.Reset(aim, targetObj, bulletSpeed, bulletName);
+        ShootEffect(shot.Transform.Position);
+    }
+
+    /// <summary>The fire tower's extra target: the flame goes where it walks next, or back unlaunched when it fell.</summary>
+    private void LaunchQueued(CurveBulletPrefab shot)
+    {
+        var queued = listSoldiers.Count > 0 ? listSoldiers[0] : null;
+        if (listSoldiers.Count > 0)
+            listSoldiers.RemoveAt(0);
+        if (queued == null || queued.IsDie())
+        {
+            ReturnBullet(shot);
+            return;
+        }
+        bullet = shot;
+        shotsFired++;
+        shot.Reset(queued.GetNextMovePos(building), queued, bulletSpeed, bulletName);
+    }
+
+    /// <summary>The launch effect of the kind at the point, at most one every half second.</summary>
+    public virtual void ShootEffect(Vector3 pos)
+    {
+        if (Time.time < lastShootEffect)
+            return;
+        lastShootEffect = Time.time + SHOOT_EFFECT_PERIOD;
+        Effect? kind = defensiveType switch
+        {
+            BulletPrefab.DefensiveType.JAVELINE_LAUNCHER => Effect.JavelinLauncherFireProjectile,
+            BulletPrefab.DefensiveType.CATAPULT => Effect.CatapultFireProjectile,
+            BulletPrefab.DefensiveType.ROCK_THROWER => Effect.RockThrowerFireProjectile,
+            BulletPrefab.DefensiveType.AUTO_CANNON when effectStartPosTransform != null => Effect.AutoCannonFireProjectile,
+            BulletPrefab.DefensiveType.FIRE_TOWER => Effect.FireTowerProjectile,
+            BulletPrefab.DefensiveType.EAGLE_ARTILLERY => Effect.MW2_MotarFire1,
+            _ => null,
+        };
+        if (defensiveType == BulletPrefab.DefensiveType.AIR_SWEEPER)
+        {
+            AirSweeperEffect(pos);
+            return;
+        }
+        if (kind is not { } effect)
+            return;
+        if (effect == Effect.AutoCannonFireProjectile)
+            pos = effectStartPosTransform!.Position;
+        if (recentShootEffects.Count >= 64)
+            recentShootEffects.RemoveAt(0);
+        recentShootEffects.Add(effect);
+        EffectManager.Add(effect, pos, SHOOT_EFFECT_SECONDS, EffectManager.DEFAULT_DEPTH, EffectManager.DEFAULT_EMIT_SIZE, default);
+    }
+
+    /// <summary>The gust turned about y toward the target: positive when it lies on the −x side.</summary>
+    private void AirSweeperEffect(Vector3 pos)
+    {
+        if (EffectManager.Add(pos, "MW2_AirDefend", SHOOT_EFFECT_SECONDS, EffectManager.DEFAULT_DEPTH, EffectManager.DEFAULT_EMIT_SIZE, default) is not { } gust)
+            return;
+        var to = (targetObj != null ? targetObj.GetCurrentPos() : targetPos) - pos;
+        var turnBy = MathF.Acos(Math.Clamp(-to.Z / Math.Max(1e-4f, MathF.Sqrt(to.X * to.X + to.Z * to.Z)), -1f, 1f)) * 180f / MathF.PI;
+        gust.LocalEulerAngles = new Vector3(0f, to.X < 0f ? turnBy : -turnBy, 0f);
+    }
+
+    /// <summary>A projectile from the kind's pool, or a plain one when the kind has no projectile art.</summary>
+    private CurveBulletPrefab TakeBullet()
+    {
+        var parent = Transform.Parent ?? Transform;
+        if (bulletPath.Length > 0 && ObjectVisualTemplates.SpawnPiece(bulletName, "Missile_lvl" + level, bulletPath + level, 1, 20) is { } pooled)
+        {
+            pooled.SetParent(parent.GameObject, true);
+            pooled.Layer = GameObject.Layer;
+            if (pooled.GetComponent<CurveBulletPrefab>() is { } drawn)
+            {
+                drawn.onFinished = ReturnBullet;
+                return drawn;
+            }
+            ObjectVisualTemplates.Despawn(pooled);
+        }
+        var plain = new GameObject("Missile");
+        plain.Transform.SetParent(parent, true);
+        plain.Layer = GameObject.Layer;
+        var art = new GameObject("Art", plain);
+        // Sprites face the camera once turned flat onto the ground plane.
+        art.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        var sprite = art.AddComponent<SpriteRenderer>();
+        sprite.Sprite = ShapeTextures.White;
+        sprite.Size = new Vector2(7f);
+        sprite.Color = Color.FromHex("2B2B2B");
+        sprite.SortingOrder = 500;
+        var made = plain.AddComponent<CurveBulletPrefab>();
+        made.onFinished = ReturnBullet;
+        return made;
+    }
+
+    private static void ReturnBullet(CurveBulletPrefab shot)
+    {
+        shot.onFinished = null;
+        ObjectVisualTemplates.Despawn(shot.GameObject);
+    }
+
+    /// <summary>Straight shots point along their flight; balls and orbs look the same every way.</summary>
+    private static void FaceFlight(CurveBulletPrefab shot, Vector3 aim)
+    {
+        var from = shot.Transform.Position;
+        var heading = MathF.Atan2(aim.Z - from.Z, aim.X - from.X) * 180f / MathF.PI;
+        shot.Transform.LocalEulerAngles = new Vector3(0f, -heading, 0f);
+    }
+}

@@ -1,0 +1,161 @@
+using System.Collections;
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.Core;
+
+namespace Qalaa.Game.Battle.Defence;
+
+/// <summary>Arming, aiming, the frame-by-frame turn, the idle turns and the frame shown.</summary>
+public partial class RotatingPrefab
+{
+    /// <summary>Arms the turret once its template is in: its kind, its parts, then the idle turns.</summary>
+    public override void SetWeapon(bool isForce)
+    {
+        CancelInvoke();
+        StopTurn();
+        isShooting = false;
+        bulletName = GameObject.Name + "_Bullet";
+        bulletPath = buildingName + "/Effects/Missile_lvl";
+        rotatingPrefabAnimationClips = buildingAssets?.GetComponent<RotatingPrefabAnimationClips>();
+        SubStart();
+        if (!isForce && rotatingPrefabAnimationClips is { } clips)
+        {
+            isMultipleShooting = false;
+            mirrorTransform = clips.mirrorTransform;
+            if (defensiveType != BulletPrefab.DefensiveType.JAVELINE_LAUNCHER)
+                bulletStartPosTransform = clips.bulletStartPosTransform;
+            if (defensiveType == BulletPrefab.DefensiveType.AUTO_CANNON)
+                effectStartPosTransform = clips.effectStartPosTransform;
+            objectsToRotate = clips.objectsToRotate;
+            fireAnimation = clips.fireAnimation;
+            currentFrame = 0;
+            clipAnimations = clips.clipAnimations;
+        }
+        ResetAnimators();
+        ScheduleRandomRotate();
+    }
+
+    /// <summary>Aims at a point: the fire tower fires at once, every other turret turns to the point's frame and then fires.</summary>
+    public override void SetNewTargetPos(Vector3 gTargetPos)
+    {
+        if (defensiveType == BulletPrefab.DefensiveType.FIRE_TOWER || totalFrames < 1)
+        {
+            isShooting = true;
+            targetPos = gTargetPos;
+            Fire();
+            return;
+        }
+        rotateTime = 0f;
+        StopTurn();
+        targetPos = gTargetPos;
+        isShooting = true;
+        var own = Transform.Position;
+        var a = AimAngle(gTargetPos.X - own.X, gTargetPos.Z - own.Z);
+        var frame = FrameOf(a, totalFrames, onlyFireOnEvenFrames);
+        // The plain difference, not the shorter way the turn takes: a turn the short way across the
+        // ring's seam reports more time than it takes.
+        rotateTime = timePerRotationFrame * (Math.Abs(frame - currentFrame) + 2);
+        angle = a;
+        StartTurn(frame);
+    }
+
+    /// <summary>
+    /// The aiming angle in degrees, in (0, 450]: +x gives 270, +z 360, −z 180 and −x exactly 450; a
+    /// target toward −x and +z gives less than 90.
+    /// </summary>
+    public static float AimAngle(float dx, float dz)
+    {
+        var a = MathF.Atan2(dz, dx) * 180f / MathF.PI + 270f;
+        if (dx < 0f && dz > 0f)
+            a -= 360f;
+        return a;
+    }
+
+    /// <summary>The ring frame of an angle, to the nearest frame (a half to the even one), wrapped once.</summary>
+    public static int FrameOf(float a, int frames, bool evenOnly)
+    {
+        var f = evenOnly
+            ? 2 * (int)Math.Round(a / (2f * 360f / frames), MidpointRounding.ToEven)
+            : (int)Math.Round(a / (360f / frames), MidpointRounding.ToEven);
+        if (f >= frames)
+            f -= frames;
+        return f;
+    }
+
+    /// <summary>The idle turn: toward a random inner frame of the ring, without firing, then again after a pause.</summary>
+    public void RandomRotate()
+    {
+        if (defensiveType is BulletPrefab.DefensiveType.FIRE_TOWER or BulletPrefab.DefensiveType.AIR_SWEEPER)
+            return;
+        if (GameObject.ActiveInHierarchy && !isShooting && totalFrames > 2)
+        {
+            CancelInvoke(RANDOM_ROTATE);
+            StopTurn();
+            StartTurn(turnRandom.Next(1, totalFrames - 1));
+        }
+        ScheduleRandomRotate();
+    }
+
+    /// <summary>Shows a frame of the ring on every turret sprite; the second half of a mirrored ring is the first half flipped.</summary>
+    public virtual void SetRotationFrame(int toFrame)
+    {
+        if (buildingSprite == null || !buildingSprite.GameObject.ActiveInHierarchy || toFrame >= totalFrames)
+            return;
+        if (mirrorTransform == null && rotatingPrefabAnimationClips is { } clips)
+        {
+            mirrorTransform = clips.mirrorTransform;
+            objectsToRotate = clips.objectsToRotate;
+        }
+        var shown = currentFrame;
+        if (mirrorImage)
+        {
+            var flipped = totalFrames / 2 < currentFrame && currentFrame < totalFrames;
+            if (flipped)
+                shown = totalFrames - currentFrame;
+            if (mirrorTransform != null)
+                mirrorTransform.LocalScale = flipped ? new Vector3(-1f, 1f, 1f) : Vector3.One;
+        }
+        // Each sprite keeps its frames' common prefix; frame k is the prefix, "_" and k.
+        foreach (var sprite in objectsToRotate)
+            if (sprite != null)
+                sprite.SetFrame(sprite.spriteName, shown);
+        if (fireAnimation is { } fire && shown < clipAnimations.Length)
+        {
+            fire.clip = clipAnimations[shown];
+            fire.Hold(fire.clip);
+        }
+    }
+
+    private void StartTurn(int toFrame) => turn = StartCoroutine(TurnTo(toFrame));
+
+    /// <summary>One step a frame toward the target frame, the short way round; a due shot goes once the frame is held.</summary>
+    private IEnumerator TurnTo(int toFrame)
+    {
+        if (Global.openingShopOrCampaign)
+            yield break;
+        var d = toFrame - currentFrame;
+        fireAnimation?.Stop();
+        var half = totalFrames / 2;
+        while (true)
+        {
+            // The difference remembered is the one before the last step, so the turret holds the
+            // target frame for one more step before it fires.
+            if (d == 0)
+            {
+                turn = null;
+                if (isShooting)
+                    Fire();
+                yield break;
+            }
+            d = toFrame - currentFrame;
+            if (d < -half)
+                d += totalFrames;
+            else if (d > half)
+                d -= totalFrames;
+            currentFrame += Math.Sign(d);
+            currentFrame = (currentFrame % totalFrames + totalFrames) % totalFrames;
+            SetRotationFrame(currentFrame);
+            yield return new WaitForSeconds(timePerRotationFrame);
+        }
+    }
+}

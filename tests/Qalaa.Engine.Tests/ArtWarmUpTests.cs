@@ -1,0 +1,54 @@
+namespace Qalaa.Engine.Tests;
+
+public sealed class ArtWarmUpTests : EngineTest
+{
+    private readonly List<string> ran = [];
+
+    [Fact]
+    public void Steps_run_in_order_at_least_one_a_call_and_a_waiting_step_holds_back_the_rest()
+    {
+        var warmUp = new ArtWarmUp();
+        var ready = false;
+        warmUp.Add("a", () => ran.Add("a"));
+        warmUp.Add("wait", () => ready);
+        warmUp.Add("b", () => ran.Add("b"));
+
+        warmUp.RunFor(TimeSpan.Zero);
+        Assert.Equal(["a"], ran);
+        warmUp.RunFor(TimeSpan.FromSeconds(1));
+        Assert.Equal(["a"], ran);
+        Assert.Equal(2, warmUp.Pending);
+
+        ready = true;
+        warmUp.RunFor(TimeSpan.FromSeconds(1));
+        Assert.Equal(["a", "b"], ran);
+        Assert.True(warmUp.IsDone);
+    }
+
+    [Fact]
+    public void A_step_that_throws_is_logged_and_dropped_and_the_rest_still_run()
+    {
+        var warmUp = new ArtWarmUp();
+        warmUp.Add("broken", () => throw new InvalidOperationException("no paint"));
+        warmUp.Add("b", () => ran.Add("b"));
+
+        warmUp.RunAll();
+
+        Assert.Equal(["b"], ran);
+        Assert.Contains(Logged.Lines, l => l.Message.Contains("broken", StringComparison.Ordinal) && l.Message.Contains("no paint", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Running_everything_waits_for_a_step_finished_by_a_worker()
+    {
+        var warmUp = new ArtWarmUp();
+        var work = Task.Run(() => Thread.Sleep(30));
+        warmUp.Add("worker", () => work.IsCompleted);
+        warmUp.Add("after", () => ran.Add("after"));
+
+        warmUp.RunAll();
+
+        Assert.True(work.IsCompleted);
+        Assert.Equal(["after"], ran);
+    }
+}

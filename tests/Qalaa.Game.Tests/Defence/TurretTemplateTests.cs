@@ -1,0 +1,86 @@
+using Qalaa.Engine;
+using Qalaa.Game.Battle.Defence;
+using Qalaa.Game.Core;
+using Qalaa.Game.Village.Objects.Art;
+using T = Qalaa.Game.Village.Objects.TileObject.Type;
+
+namespace Qalaa.Game.Tests.Defence;
+
+/// <summary>The turning defences' own templates: their visual, their ring, its mirrored frames and the muzzle that follows them.</summary>
+public sealed class TurretTemplateTests : DefenceTest
+{
+    private static RotatingPrefab Loaded(string artName, int level = 1)
+    {
+        BuildingTemplates.EnsureInstalled();
+        var node = BuildingTemplates.Load(Global.prefabBuilding + artName)!;
+        var turret = node.GetComponent<RotatingPrefab>()!;
+        turret.Init(artName);
+        turret.SetLevel(level, false, T.CANNON, false);
+        return turret;
+    }
+
+    [Theory]
+    [InlineData("Cannon", typeof(AutoCannonPrefab), BulletPrefab.DefensiveType.AUTO_CANNON)]
+    [InlineData("ArcherTower", typeof(JavelinLauncherPrefab), BulletPrefab.DefensiveType.JAVELINE_LAUNCHER)]
+    [InlineData("Mortar", typeof(CatapultPrefab), BulletPrefab.DefensiveType.CATAPULT)]
+    [InlineData("RockThrower", typeof(RockThrowerPrefab), BulletPrefab.DefensiveType.ROCK_THROWER)]
+    [InlineData("BomberTower", typeof(CatapultPrefab), BulletPrefab.DefensiveType.CATAPULT)]
+    public void A_turning_defence_is_armed_with_a_mirrored_ring_whose_muzzle_follows_the_frame(string artName, Type visual,
+        BulletPrefab.DefensiveType kind)
+    {
+        var turret = Loaded(artName);
+        Assert.IsType(visual, turret);
+        Assert.Equal((16, true, kind), (turret.totalFrames, turret.mirrorImage, turret.defensiveType));
+        Assert.Equal(9, turret.clipAnimations.Length);
+        Assert.Equal(artName + "_Bullet", turret.bulletName);
+        var mirror = turret.mirrorTransform!;
+        var sprite = Assert.Single(turret.objectsToRotate);
+
+        turret.currentFrame = 12;
+        turret.SetRotationFrame(12);
+        Assert.Equal(-1f, mirror.LocalScale.X);
+        Assert.Equal(artName + "_lvl1_turret_4", sprite.currentSpriteName);
+        var muzzleRight = Muzzle(turret) - mirror.Position.X;
+
+        turret.currentFrame = 4;
+        turret.SetRotationFrame(4);
+        Assert.Equal(1f, mirror.LocalScale.X);
+        Assert.Equal(artName + "_lvl1_turret_4", sprite.currentSpriteName);
+        var muzzleLeft = Muzzle(turret) - mirror.Position.X;
+
+        // Frame 12 looks along +x and frame 4 along −x: the same picture, flipped, and its muzzle with it.
+        Assert.True(muzzleRight > 0f, $"frame 12's muzzle at {muzzleRight}");
+        Assert.Equal(-muzzleLeft, muzzleRight, 3);
+    }
+
+    /// <summary>The launch point's x; the javelin thrower launches from the turret itself.</summary>
+    private static float Muzzle(RotatingPrefab turret) =>
+        (turret.bulletStartPosTransform ?? turret.rotatingPrefabAnimationClips!.bulletStartPosTransform!).Position.X;
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 1)]
+    [InlineData(8, 7)]
+    [InlineData(9, 9)]
+    [InlineData(10, 10)]
+    public void The_air_defence_wears_the_art_of_the_level_below_on_its_even_levels_up_to_eight(int level, int art)
+    {
+        Assert.Equal(art, RockThrowerPrefab.ArtLevel(level));
+        var turret = Loaded("RockThrower", level);
+        Assert.Equal($"RockThrower_lvl{art}_turret_6", turret.objectsToRotate[0].currentSpriteName);
+    }
+
+    [Fact]
+    public void Each_turning_defence_draws_its_projectile_and_the_fire_tower_its_flame()
+    {
+        foreach (var art in new[] { "Cannon", "ArcherTower", "Mortar", "RockThrower", "BomberTower", "FireTower" })
+        {
+            var shot = BuildingTemplates.Load(Global.prefabBuilding + art + "/Effects/Missile_lvl3");
+            Assert.NotNull(shot);
+            Assert.Equal("Missile_lvl3", shot!.Name);
+            Assert.NotNull(shot.GetComponent<CurveBulletPrefab>());
+            Assert.NotNull(shot.GetComponentInChildren<SpriteRenderer>()?.Sprite);
+        }
+        Assert.IsType<FireTowerPrefab>(BuildingTemplates.Load(Global.prefabBuilding + "FireTower")!.GetComponent<RotatingPrefab>());
+    }
+}
