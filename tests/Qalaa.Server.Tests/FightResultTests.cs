@@ -95,6 +95,8 @@ public sealed class FightResultTests
 
         Assert.Equal(0, answer.GetInt("errorCode"));
         Assert.Equal(7, answer.GetInt("saveType"));
+        // The answer carries the village to go home to, loot included, so no second load is needed.
+        Assert.Equal([2200, 1800, 100], Resources(answer));
         Assert.Equal([2200, 1800, 100], Resources(fight.Attacker.Load()));
         var defenderLoad = fight.Defender.Load();
         Assert.Equal([3800, 3200, 0], Resources(defenderLoad));
@@ -109,6 +111,7 @@ public sealed class FightResultTests
         // The same result once more, as after a lost answer, changes nothing.
         var again = fight.Attacker.Request(Result(fight.Attacker, battle.ToString(CultureInfo.InvariantCulture), fight.Defender.UserId, data).PutBool("isReconnect", true));
         Assert.Equal(0, again.GetInt("errorCode"));
+        Assert.Equal([2200, 1800, 100], Resources(again));
         Assert.Equal([2200, 1800, 100], Resources(fight.Attacker.Load()));
     }
 
@@ -194,7 +197,9 @@ public sealed class FightResultTests
             .PutBytes("battleData", Encoding.UTF8.GetBytes("""{"units":[]}"""))
             .PutBytes("ChapterManager", Encoding.UTF8.GetBytes("""{"chapter":3}"""));
 
-        Assert.Equal(0, fight.Attacker.Request(Campaign("""{"units":[]}""")).GetInt("errorCode"));
+        var saved = fight.Attacker.Request(Campaign("""{"units":[]}"""));
+        Assert.Equal(0, saved.GetInt("errorCode"));
+        Assert.Equal(3, (int)JsonNode.Parse(TestClient.StateText(saved))!["ChapterManager"]!["chapter"]!);
         var state = JsonNode.Parse(TestClient.StateText(fight.Attacker.Load()))!;
         Assert.Equal(2, (int)state["Campaigns"]!["campaignData"]![0]!["stars"]!);
         Assert.Equal(3, (int)state["ChapterManager"]!["chapter"]!);

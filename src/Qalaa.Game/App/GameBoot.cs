@@ -114,6 +114,9 @@ public static class GameBoot
         ObjectManager.version = null;
         ObjectManager.loadRejected = false;
         ObjectManager.Instance = null;
+        // The saved layouts belong to the account the next start loads.
+        Village.Map.UIPopupEditVillage.ResetWhenLoadAnotherAccount();
+        Village.Map.Layouts.EditVillageUI.obstaclePositions = [];
         Floor.Instance = null;
         Floor.emptyTiles = [];
         CacheTileObject.preloaded = false;

@@ -32,14 +32,18 @@ public sealed partial class SFSConnector
     public static void SaveChanges(Behaviour handler, string theDataCallback, string theErrorCallback) =>
         QueueStateSave(ServerCommand.SaveType.CHANGES_ONLY, handler, theDataCallback, theErrorCallback);
 
-    /// <summary>Saves one layout (8): its record in entry layoutIndex - 1 of six, the others null. Only on the home village.</summary>
-    public static void SaveLayouts(Behaviour handler, int layoutIndex, byte[] layoutData, string theDataCallback, string theErrorCallback)
+    /// <summary>
+    /// Saves one layout (8): its record in entry layoutIndex - 1 of six, the others null. Only on the home village;
+    /// false when the send was held back.
+    /// </summary>
+    public static bool SaveLayouts(Behaviour handler, int layoutIndex, byte[] layoutData, string theDataCallback, string theErrorCallback)
     {
         var request = BuildLayoutSave(layoutIndex, layoutData);
         if (ObjectManager.loadError || Global.isViewingOther || !Global.isScreenLoaded || isWaitingPurchaseCallback
-            || Director.Instance is not { } director || !director.IsGameScreen())
-            return;
-        Self?.SendExtension(request, handler, theDataCallback, theErrorCallback);
+            || Director.Instance is not { } director || !director.IsGameScreen() || Self is not { } connector)
+            return false;
+        connector.SendExtension(request, handler, theDataCallback, theErrorCallback);
+        return true;
     }
 
     /// <summary>The push id of the device (2).</summary>

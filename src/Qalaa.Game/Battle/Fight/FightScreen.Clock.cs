@@ -220,6 +220,10 @@ public sealed partial class FightScreen
             isBattleStarted = true;
             isPrepareTime = false;
             defendUnitManager?.RecordHero();
+            // The scouting screen's own parts go as the fight begins: its countdown, the next button, the outline.
+            uiManager?.HidePrepareText();
+            uiManager?.HideNextButton(false);
+            objectManager?.HideBlockPaths(false);
             InvokeRepeating(nameof(SendBattleStatusRepeat), GameConstants.SEND_BATLLE_STATUS_FIRST_TIME_SECONDS,
                 GameConstants.SEND_BATLLE_STATUS_SECONDS);
         }
@@ -251,7 +255,7 @@ public sealed partial class FightScreen
             uiManager?.SendMessage("EventReturnHome", null, false);
             yield break;
         }
-        uiManager?.ShowResult(numStars >= 1, isQuitGame);
+        uiManager?.DisplayBattleResult(numStars >= 1, isQuitGame);
     }
 
     /// <summary>Back to the village: the log is cleared and, once, the trip home starts.</summary>

@@ -21,7 +21,8 @@ public sealed partial class FightScreen
     public const string TUTORIAL_HAND = "TutorialHand";
     public const string HELP_TEXT_PARENT = "FightScreenUI/FightScreenUI/Camera/Anchor";
     public const string HELP_TEXT = HELP_TEXT_PARENT + "/TutorialHelptext";
-    public const string STOP_BUTTON_LABEL = "FightScreenUI/FightScreenUI/Camera/Anchor/MainUI/SetFight/BtnStop/Label";
+    public const string STOP_LABEL_KEY = "FightScreen_BtnStop";
+    public const string STOP_BUTTON_LABEL = "FightScreenUI/FightScreenUI/Camera/Anchor/Panel/MainUI/SetFight/StopAnchor/BtnStop/Label";
 
     private const string HAND_MERCENARY = "Prefabs/TileObjects/Misc/Tutorial/HandMove_Mercenary";
     private const string HAND_RIFLEMAN = "Prefabs/TileObjects/Misc/Tutorial/HandMove_Rifleman";
@@ -79,7 +80,7 @@ public sealed partial class FightScreen
         }
         if (DropTile(tile, type) is { } drop)
         {
-            uiManager?.SendMessage("HideNextButton", false, false);
+            uiManager?.HideNextButton(false);
             unitInStock = Deploy(attackers, drop, unitInStock);
             return unitInStock;
         }
@@ -160,8 +161,13 @@ public sealed partial class FightScreen
     {
         StartCoroutine(StartFight(0f));
         var added = attackers.AddCombatUnit(DetectUnitWorldPosition(drop, drop), inStock);
-        if (!isCampaign && !isTroopReleased && FindInScene(STOP_BUTTON_LABEL)?.GetComponent<Label>() is { } label)
-            label.text = Localization.Get("FightScreen_BtnStop");
+        if (!isCampaign && !isTroopReleased && (uiManager?.fightScript?.stopMessageText ?? FindInScene(STOP_BUTTON_LABEL)?.GetComponent<Label>()) is { } label)
+        {
+            if (label.GetComponent<UILocalize>() is { } localize)
+                localize.SetText(STOP_LABEL_KEY);
+            else
+                label.text = Localization.Get(STOP_LABEL_KEY);
+        }
         isTroopReleased = true;
         isPrepareTime = false;
         return added;

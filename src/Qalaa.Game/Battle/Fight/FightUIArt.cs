@@ -48,6 +48,14 @@ public static class FightUIArt
         builder.Add(LEVEL_BACK, Badge(Color.FromHex("5A3A12")), centre);
         builder.Add(LEVEL_MAX, Badge(Color.FromHex("C89A10")), centre);
         builder.Add(CLAN_TROOP, Shield(), centre);
+        builder.Add(FightUIManager.STAR_WON, Crescent(Color.FromHex("F5C52A"), Color.FromHex("8A5A10")), centre);
+        builder.Add(FightUIManager.STAR_NOT_WON, Crescent(Color.FromHex("00000088"), Color.FromHex("FFFFFF66")), centre);
+        var win = Color.FromHex("3C9A3C");
+        var lose = Color.FromHex("B03030");
+        builder.Add(FightUIManager.BANNER_WIN, Banner(win, false), centre);
+        builder.Add(FightUIManager.BANNER_LOSE, Banner(lose, false), centre);
+        builder.Add(FightUIManager.BANNER_WIN + FightUIManager.ARABIC_SUFFIX, Banner(win, true), centre);
+        builder.Add(FightUIManager.BANNER_LOSE + FightUIManager.ARABIC_SUFFIX, Banner(lose, true), centre);
         return builder.Build("Generated/FightUI", 1f);
     }
 
@@ -73,6 +81,52 @@ public static class FightUIArt
         Vector2[] outline = [new(6, 4), new(34, 4), new(34, 20), new(20, 36), new(6, 20)];
         canvas.FillPolygon(outline, Color.FromHex("3A6AC8"), new Vector2(20, 4), Color.FromHex("1E3E80"), new Vector2(20, 36));
         canvas.StrokePolygon(outline, 2f, Color.FromHex("F4DDA8"));
+        return canvas;
+    }
+
+    /// <summary>A disc with a smaller disc bitten out of its upper right.</summary>
+    private static Canvas Crescent(Color face, Color rim)
+    {
+        var canvas = new Canvas(96, 96);
+        var a = new Vector2(48, 48);
+        var b = new Vector2(64, 38);
+        const float ra = 40f, rb = 32f;
+        const int steps = 72;
+        var towards = MathF.Atan2(b.Y - a.Y, b.X - a.X);
+        var outline = new List<Vector2>();
+        var bite = new List<Vector2>();
+        for (var i = 0; i <= steps; i++)
+        {
+            var angle = towards + i * 2 * MathF.PI / steps;
+            var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            if (Vector2.Distance(a + direction * ra, b) >= rb)
+                outline.Add(a + direction * ra);
+            if (Vector2.Distance(b + direction * rb, a) < ra)
+                bite.Add(b + direction * rb);
+        }
+        bite.Reverse();
+        outline.AddRange(bite);
+        var points = outline.ToArray();
+        canvas.FillPolygon(points, face);
+        canvas.StrokePolygon(points, 3f, rim);
+        return canvas;
+    }
+
+    /// <summary>
+    /// A ribbon with folded tails; the right-to-left form folds the other way so the fold leads where the
+    /// text starts.
+    /// </summary>
+    private static Canvas Banner(Color face, bool rightToLeft)
+    {
+        var canvas = new Canvas(280, 60);
+        var dark = Color.FromHex("2A1808");
+        var fold = new Color(face.R * 0.6f, face.G * 0.6f, face.B * 0.6f, 1f);
+        float lift = rightToLeft ? 6f : -6f;
+        canvas.FillPolygon([new(0, 14 - lift), new(46, 14 - lift), new(46, 56 - lift), new(0, 56 - lift), new(14, 35 - lift)], fold);
+        canvas.FillPolygon([new(280, 14 + lift), new(234, 14 + lift), new(234, 56 + lift), new(280, 56 + lift), new(266, 35 + lift)], fold);
+        Vector2[] body = [new(30, 6), new(250, 6), new(250, 50), new(30, 50)];
+        canvas.FillPolygon(body, face, new Vector2(140, 6), fold, new Vector2(140, 50));
+        canvas.StrokePolygon(body, 2.5f, dark);
         return canvas;
     }
 }

@@ -44,19 +44,6 @@ public partial class FightUIManager
         FightScreen.revengeMatchIndex = -1;
     }
 
-    /// <summary>
-    /// The result is shown: its trophies are worked out and, unless the game is being quit, the result goes to the
-    /// server a second later with the units the battle used.
-    /// </summary>
-    public void SaveWhenResultShown(bool isWin, bool isQuitGame)
-    {
-        var screen = Screen;
-        if (screen is not null)
-            gainedTrophy = isWin ? screen.CalculateTrophy(true) : -Math.Abs(screen.CalculateTrophy(false));
-        if (!isQuitGame && !FightScreen.isReplay)
-            StartCoroutine(EventSaveReplay(UsedUnits()));
-    }
-
     public IEnumerator EventSaveReplay(int[] fightUnits)
     {
         yield return new WaitForSeconds(1f);
@@ -123,7 +110,7 @@ public partial class FightUIManager
             ["percentDamage"] = screen?.percentDamage ?? 0,
             ["numStars"] = screen?.numStars ?? 0,
         };
-        // The league bonus keys come with the league table; a player outside a league or who lost has none.
+        AddLeagueBonus(record);
         record["storageReplay"] = storageReplay.DeepClone();
         record["username"] = AccountManager.username;
         record["userId"] = AccountManager.userId;
@@ -150,6 +137,18 @@ public partial class FightUIManager
         record["unitBeforebattle"] = IntArray(unitBeforebattle);
         record["battleTime"] = BattleEvent.battleTime;
         return record;
+    }
+
+    /// <summary>A player in a league who won trophies earns the league row's bonus, sent unscaled.</summary>
+    private void AddLeagueBonus(JsonObject record)
+    {
+        var league = HUDUser.Instance?.currentLeague ?? 0;
+        if (league < 1 || gainedTrophy < 1)
+            return;
+        var row = LeagueReference.Get(HUDUser.GetLeagueType(league), HUDUser.GetLeagueLevel(league));
+        record["leagueGoldBonus"] = row?.goldBonus ?? 0;
+        record["leagueWaterBonus"] = row?.waterBonus ?? 0;
+        record["leagueOilBonus"] = row?.oilBonus ?? 0;
     }
 
     /// <summary>The stop button, and the back key while the battle runs.</summary>

@@ -2,7 +2,7 @@ using Qalaa.Engine;
 
 namespace Qalaa.Game.Battle.Fight;
 
-/// <summary>The fight screen's interface. For now its resource widgets, the clock texts and the score it is handed.</summary>
+/// <summary>The fight screen's interface: its HUD, the troop bar, the result screen, and saving and leaving the fight.</summary>
 public partial class FightUIManager : Behaviour
 {
     public static FightUIManager? Instance { get; private set; }
@@ -63,20 +63,6 @@ public partial class FightUIManager : Behaviour
         shownPercent = percent;
         ShowOverallDamage(stars, percent);
     }
-
-    /// <summary>The battle is over: its length goes into the log and the result is kept for the result screen.</summary>
-    public void ShowResult(bool isWin, bool isQuitGame)
-    {
-        BattleEvent.StopBattle();
-        resultShows++;
-        resultWin = isWin;
-        resultQuit = isQuitGame;
-        SaveWhenResultShown(isWin, isQuitGame);
-        // The result screen comes with its own work; until then the battle goes home by itself once saved.
-        Invoke(nameof(BackToMain), RESULT_SECONDS_BEFORE_HOME);
-    }
-
-    public const float RESULT_SECONDS_BEFORE_HOME = 3f;
 
     /// <summary>The next-match button: pays the match cost and asks for another opponent before the fight starts.</summary>
     public void NextMatch()

@@ -1,8 +1,9 @@
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Battle.Fight;
 
-/// <summary>The "End Battle" question on the shared confirm host. For now it shows its title and closes; its action comes with its subsystem.</summary>
-public class UIPopupEndBattle : UIPopupConfirm
+/// <summary>Asks before a campaign battle is ended early.</summary>
+public class UIPopupEndBattle : FightStopConfirm
 {
+    public override string TitleKey => "UIPopupConfirm_Title_EndBattle";
+
+    public override string TextKey => "UIPopupConfirm_EndBattle";
 }

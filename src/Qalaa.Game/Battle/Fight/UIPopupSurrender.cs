@@ -1,8 +1,9 @@
-using Qalaa.Game.UI.Framework;
-
 namespace Qalaa.Game.Battle.Fight;
 
-/// <summary>The "Surrender" question on the shared confirm host. For now it shows its title and closes; its action comes with its subsystem.</summary>
-public class UIPopupSurrender : UIPopupConfirm
+/// <summary>Asks before a multiplayer, war or friendly battle is given up.</summary>
+public class UIPopupSurrender : FightStopConfirm
 {
+    public override string TitleKey => "UIPopupConfirm_Title_Surrender";
+
+    public override string TextKey => "UIPopupConfirm_Surrender";
 }

@@ -66,10 +66,14 @@ public partial class UIManager
             UIPopupEditVillage.SaveLayoutToServer(targetLayoutIndex, walls, this);
     }
 
-    // A layout save's answer, and its failure, change nothing: the store already holds the slot.
+    // The store already holds the slot, so the answer changes nothing; a refusal is told, not hidden.
     public void SaveLayoutCallbackSuccess()
     {
     }
 
-    public void SaveLayoutCallbackError(int error) => Log.Warning("layout save refused with error " + error);
+    public void SaveLayoutCallbackError(int error)
+    {
+        Log.Warning("layout save refused with error " + error);
+        EditVillageUI.ShowFlyText("EditVillageUI_SaveFailedMessage", Engine.Color.Red);
+    }
 }

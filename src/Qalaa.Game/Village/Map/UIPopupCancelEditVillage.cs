@@ -1,8 +1,19 @@
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Map.Layouts;
 
 namespace Qalaa.Game.Village.Map;
 
-/// <summary>The "Discard Changes" question on the shared confirm host. For now it shows its title and closes; its action comes with its subsystem.</summary>
+/// <summary>Asks before the editor leaves with unsaved changes; yes puts the village back and leaves.</summary>
 public class UIPopupCancelEditVillage : UIPopupConfirm
 {
+    public override string TitleKey => "UIPopupCancelEditVillage_Title";
+
+    public override string TextKey => "UIPopupCancelEditVillage_Content";
+
+    public override void EventConfirm()
+    {
+        if (EditVillageUI.Instance is { } editor && editor != null)
+            editor.DoCancel();
+        CloseNoAnimation(true, true, true);
+    }
 }

@@ -112,17 +112,16 @@ public partial class UIPopupEditVillage
     }
 
     /// <summary>
-    /// Sends one slot as a new record stamped now, with the walls the sender gives. The answer, and a failure, are ignored:
-    /// the store already holds the change and the next change of the slot sends the whole slot again.
+    /// Sends one slot as a new record stamped now, with the walls the sender gives. False when nothing went out; the store
+    /// already holds the change either way and the next change of the slot sends the whole slot again.
     /// </summary>
-    public static void SaveLayoutToServer(int slot, int[]? walls, Behaviour? handler)
+    public static bool SaveLayoutToServer(int slot, int[]? walls, Behaviour? handler)
     {
-        if (GetLayoutByIndex(slot) is not { } layout)
-            return;
+        if (GetLayoutByIndex(slot) is not { } layout || handler == null)
+            return false;
         var record = new LayoutMap { layoutMap = layout, index = slot, updatedAt = Utils.UTCNowMilliseconds(), walls = walls };
-        if (handler != null)
-            Net.SFSConnector.SaveLayouts(handler, slot, ProtoVillageLayoutLoader.serializeProtoObject(record),
-                "SaveLayoutCallbackSuccess", "SaveLayoutCallbackError");
+        return Net.SFSConnector.SaveLayouts(handler, slot, ProtoVillageLayoutLoader.serializeProtoObject(record),
+            "SaveLayoutCallbackSuccess", "SaveLayoutCallbackError");
     }
 
     /// <summary>The live village as a layout: every movable object at its start tile, in list order.</summary>

@@ -1,84 +1,307 @@
-using System.Globalization;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Map.Layouts;
 
 namespace Qalaa.Game.Village.Map;
 
 /// <summary>
-/// The layouts popup; its static side is the process-wide store of the six saved layouts. For now the popup offers the
-/// six slots, open by town-hall level, each opening the layout editor; the slot cards come with their own screen.
+/// The layouts popup: the six slots as cards, the home tab (1 to 3) and the war tab (4 to 6); the selected card is
+/// edited, copied into another slot or made active. Its static side is the store of the six layouts.
 /// </summary>
 public partial class UIPopupEditVillage : MyMonoBehaviour
 {
     public const string TEMPLATE = "Prefabs/Screens/UI/Popup/PopupEditVillage";
     public const string OBJECT_NAME = "PopupEditVillage";
+    public const string TAB_DOWN = "Leaderboard_TabButton_DOWN";
+    public const string TAB_UP = "Leaderboard_TabButton_UP";
+
+    public UIButtonMessage? btnClose, btnEditLayout, btnCopyLayout, btnSetActiveLayout, btnCancelCopyLayout;
+    public UIButtonMessage? tabHomeVillage, tabWarBase;
+    public Label? lblWarBaseNote;
+    public LayoutScreenShotScrip[] layouts = new LayoutScreenShotScrip[LAYOUT_COUNT];
+    public GameObject? copyLayoutView;
+    public GameObject? buttonHolder;
+    public bool fromWarMap;
+    public LayoutScreenShotScrip? currentLayout;
+    public bool isCopying;
+    public bool isWarBaseTab;
+    public SpriteWidget? spriteHomeVillageTab, spriteWarBaseTab;
+    public LayoutScreenShotScrip? layoutCopy;
 
     public static UIPopupEditVillage? Make(GameObject parent)
     {
         if (HudTemplates.Instantiate(TEMPLATE, parent) is not { } made)
             return null;
         made.Name = OBJECT_NAME;
-        var popup = made.AddComponent<UIPopupEditVillage>();
-        for (var slot = 1; slot <= LAYOUT_COUNT; slot++)
-        {
-            if (made.Find("Slots/Slot" + slot)?.GetComponent<UIButtonMessage>() is { } message)
-            {
-                message.target = made;
-                message.functionName = "EventEditSlot" + slot.ToString(CultureInfo.InvariantCulture);
-            }
-        }
-        if (made.Find("BtnClose")?.GetComponent<UIButtonMessage>() is { } close)
-        {
-            close.target = made;
-            close.functionName = nameof(EventClose);
-        }
+        var popup = made.GetComponent<UIPopupEditVillage>() ?? made.AddComponent<UIPopupEditVillage>();
+        popup.Init();
         made.SetActive(false);
         return popup;
+    }
+
+    public void Init()
+    {
+        Instance = this;
+        btnClose = WireButton("BtnClose", nameof(ClosePopup));
+        btnEditLayout = WireButton("ButtonHolder/BtnEditLayout", nameof(EventEditLayout));
+        btnCopyLayout = WireButton("ButtonHolder/BtnCopyLayout", nameof(EventCopyLayout));
+        btnSetActiveLayout = WireButton("ButtonHolder/BtnSetActiveLayout", nameof(EventSetActiveLayout));
+        btnCancelCopyLayout = WireButton("CopyLayoutView/BtnCancelCopyLayout", nameof(EventCancelCopyLayout));
+        tabHomeVillage = WireButton("Tabs/TabHomeVillage", nameof(SwitchToHomeVillage));
+        tabWarBase = WireButton("Tabs/TabWarBase", nameof(SwitchToWarBase));
+        spriteHomeVillageTab = tabHomeVillage?.GetComponent<SpriteWidget>();
+        spriteWarBaseTab = tabWarBase?.GetComponent<SpriteWidget>();
+        lblWarBaseNote = GameObject.Find("LblWarBaseNote")?.GetComponent<Label>();
+        copyLayoutView = GameObject.Find("CopyLayoutView");
+        buttonHolder = GameObject.Find("ButtonHolder");
+        for (var slot = 1; slot <= LAYOUT_COUNT; slot++)
+        {
+            var card = GameObject.Find("Layouts/Layout" + slot);
+            layouts[slot - 1] = card?.GetComponent<LayoutScreenShotScrip>() ?? card?.AddComponent<LayoutScreenShotScrip>()!;
+            layouts[slot - 1]?.Bind();
+        }
+        copyLayoutView?.SetActive(false);
+        InitPictures();
+    }
+
+    private UIButtonMessage? WireButton(string path, string method)
+    {
+        if (GameObject.Find(path)?.GetComponent<UIButtonMessage>() is not { } message)
+            return null;
+        message.target = GameObject;
+        message.functionName = method;
+        return message;
     }
 
     public void Open()
     {
         Instance = this;
-        GameObject.SetActive(true);
-        var townHall = HUDUser.Instance?.GetTownHallLevel() ?? 1;
-        for (var slot = 1; slot <= LAYOUT_COUNT; slot++)
+        if (ObjectManager.Instance is { currentObject: { } selected } manager)
         {
-            var open = IsLayoutOpen(slot, townHall);
-            if (GameObject.Find("Slots/Slot" + slot) is not { } card)
+            selected.HideNameAndRangerCircleImmediate();
+            selected.UnSelect(false, false, false, false);
+            manager.currentObject = null;
+        }
+        var count = ObjectManager.Instance?.tileObjects.Count(o => o != null && o.CanMoveInEditMode()) ?? 0;
+        var active = HUDUser.Instance?.layout ?? 1;
+        CardOf(active)?.Init(this, true, false, active, count, false);
+        for (var i = 1; i <= LAYOUT_COUNT; i++)
+        {
+            if (i == active)
                 continue;
-            if (card.GetComponent<SpriteWidget>() is { } back)
-                back.alpha = open ? 1f : 0.45f;
-            if (card.GetComponent<BoxCollider>() is { } collider)
-                collider.Enabled = open;
-            card.Find("Active")?.SetActive(slot < 4 ? IsActiveLayout(slot) : IsActiveWarLayout(slot));
+            var d = GetLayoutByIndex(i);
+            var blocked = d is { Count: > 0 } && LoadLayoutFromString(i, d);
+            var isSelected = i == (IsWarLayout(i) ? HUDUser.Instance?.warLayout ?? 4 : active);
+            CardOf(i)?.Init(this, isSelected, d is not { Count: > 0 }, i, count, blocked);
+        }
+        GameObject.SetActive(true);
+        AnimateButtons();
+        currentLayout = CardOf(active);
+        CheckCurrentLayoutFunctions();
+        UIManager.Instance?.mainUI?.SetActive(false);
+        LoadAtlas();
+        for (var i = 1; i <= LAYOUT_COUNT; i++)
+        {
+            if (CardOf(i) is { } card && card.PassLevelRequired())
+                RenderLayout(i);
+        }
+        if (fromWarMap)
+        {
+            SwitchToWarBase();
+        }
+        else
+        {
+            isWarBaseTab = false;
+            ShowCards(false, true);
+            ShowCards(true, false);
+            lblWarBaseNote?.GameObject.SetActive(false);
+            SetTabLook(false);
         }
     }
 
-    public void EventClose()
+    public LayoutScreenShotScrip? CardOf(int slot) => InRange(slot) ? layouts[slot - 1] : null;
+
+    private void ShowCards(bool war, bool show)
     {
-        GameObject.SetActive(false);
+        for (var i = war ? 4 : 1; i <= (war ? 6 : 3); i++)
+            CardOf(i)?.GameObject.SetActive(show);
+    }
+
+    private void SetTabLook(bool war)
+    {
+        SetTabSprite(spriteHomeVillageTab, war ? TAB_UP : TAB_DOWN);
+        SetTabSprite(spriteWarBaseTab, war ? TAB_DOWN : TAB_UP);
+        SetTabTint(spriteHomeVillageTab, !war);
+        SetTabTint(spriteWarBaseTab, war);
+    }
+
+    // Our UI atlas may not carry the tab pictures; the tint alone then tells the tabs apart.
+    private static void SetTabSprite(SpriteWidget? tab, string spriteName)
+    {
+        if (tab?.atlas is { } art && art.Contains(spriteName))
+            tab.spriteName = spriteName;
+    }
+
+    private static void SetTabTint(SpriteWidget? tab, bool down)
+    {
+        if (tab != null)
+            tab.alpha = down ? 1f : 0.6f;
+    }
+
+    /// <summary>The action buttons come back into place; the look of a slide-in without its motion.</summary>
+    public void AnimateButtons() => buttonHolder?.SetActive(!isCopying);
+
+    public void CheckCurrentLayoutFunctions()
+    {
+        var card = currentLayout;
+        var canActivate = card != null && card.CanSetActive() && !card.IsActiveLayout() && !card.IsActiveWarLayout();
+        SetGrey(btnSetActiveLayout, !canActivate);
+        SetGrey(btnCopyLayout, card == null || card.isEmpty);
+    }
+
+    private static void SetGrey(UIButtonMessage? button, bool grey)
+    {
+        if (button?.GetComponent<SpriteWidget>() is { } sprite)
+            sprite.alpha = grey ? 0.5f : 1f;
+    }
+
+    public void SwitchToWarBase()
+    {
+        if (Account.AccountManager.currentClanCastleLevel == 0)
+        {
+            EditVillageUI.ShowFlyText("PopupEditLayout_Need_Rebuild_Clan_First", Color.Red);
+            return;
+        }
+        isWarBaseTab = true;
+        lblWarBaseNote?.GameObject.SetActive(!isCopying);
+        SetTabLook(true);
+        ShowCards(false, false);
+        ShowCards(true, true);
+        SelectActiveOfTab(HUDUser.Instance?.warLayout ?? 4, 4);
+    }
+
+    public void SwitchToHomeVillage()
+    {
+        isWarBaseTab = false;
+        lblWarBaseNote?.GameObject.SetActive(false);
+        SetTabLook(false);
+        ShowCards(true, false);
+        ShowCards(false, true);
+        SelectActiveOfTab(HUDUser.Instance?.layout ?? 1, 1);
+    }
+
+    private void SelectActiveOfTab(int active, int first)
+    {
+        for (var i = first; i < first + 3; i++)
+        {
+            if (i != active)
+                CardOf(i)?.SetDeselected();
+        }
+        currentLayout = CardOf(active);
+        currentLayout?.SetSelected();
+        CheckCurrentLayoutFunctions();
+        AnimateButtons();
+    }
+
+    public void SetSelectedLayout(LayoutScreenShotScrip card)
+    {
+        if (isCopying)
+        {
+            if (card != layoutCopy && layoutCopy != null)
+                ShowPopupConfirmCopyLayout(layoutCopy, card);
+            return;
+        }
+        if (card == currentLayout)
+            return;
+        foreach (var other in layouts)
+        {
+            if (other == null)
+                continue;
+            if (other == card)
+                other.SetSelected();
+            else
+                other.SetDeselected();
+        }
+        AnimateButtons();
+        currentLayout = card;
+        CheckCurrentLayoutFunctions();
+    }
+
+    public void HidePopup() => GameObject.SetActive(false);
+
+    /// <summary>Back from the editor after a save: the saved card is drawn again.</summary>
+    public void ShowPopup(int targetLayoutIndex, bool isEmpty)
+    {
+        UIManager.Instance?.DisableFloorCamera();
+        if (CardOf(targetLayoutIndex) is { } target)
+        {
+            target.isEmpty = isEmpty;
+            if (isEmpty)
+            {
+                target.SetEmpty();
+                ClearLayout(targetLayoutIndex);
+            }
+            else
+            {
+                RenderLayout(targetLayoutIndex);
+            }
+            GameObject.SetActive(true);
+            if (!isEmpty)
+                target.SetupDataAfterEditLayout();
+        }
+        GameObject.SetActive(true);
+        Instance = this;
+        CheckCurrentLayoutFunctions();
+        UIManager.Instance?.mainUI?.SetActive(false);
+    }
+
+    /// <summary>Back from the editor after a cancel.</summary>
+    public void ShowPopup()
+    {
+        UIManager.Instance?.DisableFloorCamera();
+        GameObject.SetActive(true);
+        Instance = this;
+        UIManager.Instance?.mainUI?.SetActive(false);
+    }
+
+    public void ClosePopup()
+    {
+        isCopying = false;
+        Global.isTakingScreenhot = false;
+        if (ObjectManager.Instance is { } manager)
+        {
+            foreach (var obj in manager.tileObjects.ToList())
+            {
+                if (obj != null && (obj.CanMoveInEditMode() || (obj.IsObstacle() && obj.IsInConstruction)))
+                    obj.ExitEditMode();
+            }
+        }
+        SetTabLook(false);
+        foreach (var card in layouts)
+            card?.GameObject.SetActive(true);
+        buttonHolder?.SetActive(true);
+        copyLayoutView?.SetActive(false);
+        HUDUser.Instance?.DisplayFinalGold();
+        UIPopup.Instance.CloseAll();
+        currentLayout = null;
+        foreach (var card in layouts)
+            card?.Destroy();
         if (Instance == this)
             Instance = null;
+        GameObject.SetActive(false);
+        UIManager.Instance?.mainUI?.SetActive(true);
+        HUDRoot.Instance?.ShowAll();
     }
 
-    private void EditSlot(int slot)
+    /// <summary>The popup stands aside while the editor has the slot.</summary>
+    public void EventEditLayout()
     {
-        EventClose();
-        UIManager.Instance?.ShowEditVillageMode(slot);
+        if (currentLayout == null)
+            return;
+        HidePopup();
+        UIManager.Instance?.ShowEditVillageMode(currentLayout.index);
     }
-
-    public void EventEditSlot1() => EditSlot(1);
-
-    public void EventEditSlot2() => EditSlot(2);
-
-    public void EventEditSlot3() => EditSlot(3);
-
-    public void EventEditSlot4() => EditSlot(4);
-
-    public void EventEditSlot5() => EditSlot(5);
-
-    public void EventEditSlot6() => EditSlot(6);
 }

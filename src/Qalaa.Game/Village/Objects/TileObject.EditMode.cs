@@ -13,6 +13,16 @@ public partial class TileObject
 
     private static bool EditorOpen => Global.isEditMode && EditVillageUI.Instance is { } editor && editor != null;
 
+    /// <summary>The layout editor's tools take a tap first: photo mode ends, erase mode lifts the object, a hidden one ignores it.</summary>
+    private bool EditorPress()
+    {
+        if (!EditorOpen)
+            return false;
+        var editor = EditVillageUI.Instance!;
+        editor.TurnOffPhotoMode();
+        return editor.IgnoresPress(this) || editor.EraseOnPress(this);
+    }
+
     public virtual void EnterEditMode()
     {
         buildProgress?.MoveOutOfView();

@@ -100,6 +100,8 @@ public partial class TileObject
     /// <summary>A tap: selects a placed object (or collects a resource building), puts a selected one down.</summary>
     public override void HandleButtonPress(UniTouch? touch)
     {
+        if (EditorPress())
+            return;
         switch (state)
         {
             case State.PLACED:
@@ -369,6 +371,9 @@ public partial class TileObject
         oldStartTile = startTile.Clone();
         return true;
     }
+
+    /// <summary>After a move made by code rather than by touch: the shadows follow at the next redraw.</summary>
+    public void SetShadowTempStatic() => MarkShadowsForRedraw();
 
     /// <summary>The object's flat shadow pieces follow it at the next redraw.</summary>
     private void MarkShadowsForRedraw()

@@ -39,8 +39,9 @@ public static class CampaignResultSave
             }
             state["Campaigns"] = campaigns;
             state["ChapterManager"] = story;
-            tx.PutBattleOutcome(playerId, JsonSerializer.SerializeToUtf8Bytes(state), village.Trophies, null);
-            return new DataObject();
+            var saved = JsonSerializer.SerializeToUtf8Bytes(state);
+            tx.PutBattleOutcome(playerId, saved, village.Trophies, null);
+            return SavedStateAnswer.Build(saved, village.Achievements);
         }).ConfigureAwait(false);
     }
 

@@ -31,7 +31,7 @@ public static class FightResultSave
             {
                 // The answer to the first send was lost with the connection; it was applied once and stands.
                 logger.ResultRepeated(attackerId, battle.Id);
-                return new DataObject();
+                return tx.GetVillage(attackerId) is { } kept ? SavedStateAnswer.Build(kept.GameState, kept.Achievements) : new DataObject();
             }
             if (FightResultCheck.Check(result, battle, attackerId) is { } refusal)
                 return Refuse(tx, logger, attackerId, battle, refusal);
@@ -45,7 +45,8 @@ public static class FightResultSave
             var tier = FightOutcome.ShieldTier(result.Percent, result.ShieldIndex);
             var shield = tier > 0 ? ServerTime.Format(now.AddSeconds(FightOutcome.ShieldSeconds(tier))) : null;
             var defenderTrophies = FightOutcome.ApplyToDefender(defenderState, result, defenderVillage!.Trophies, shield);
-            tx.PutBattleOutcome(attackerId, JsonSerializer.SerializeToUtf8Bytes(attackerState), attackerTrophies, null);
+            var attackerBytes = JsonSerializer.SerializeToUtf8Bytes(attackerState);
+            tx.PutBattleOutcome(attackerId, attackerBytes, attackerTrophies, null);
             tx.PutBattleOutcome(battle.DefenderId, JsonSerializer.SerializeToUtf8Bytes(defenderState), defenderTrophies, shield);
             tx.StoreReplay(new ReplayRecord
             {
@@ -63,7 +64,7 @@ public static class FightResultSave
             }, now);
             tx.SetBattleState(battle.Id, StoreTransaction.BATTLE_STATE_SAVED);
             logger.ResultSaved(attackerId, battle.Id, result.Stars, result.Percent, result.Gold, result.Water, result.DarkWater, result.GainedTrophy);
-            return new DataObject();
+            return SavedStateAnswer.Build(attackerBytes, attackerVillage.Achievements);
         }).ConfigureAwait(false);
     }
 

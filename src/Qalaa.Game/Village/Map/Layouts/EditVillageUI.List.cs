@@ -132,7 +132,7 @@ public partial class EditVillageUI
         {
             if (btnSaveLocalize.GetComponent<UILocalize>() is { } localize)
                 localize.key = key;
-            btnSaveLocalize.text = Localization.Get(key);
+            StringProcessor.SetLabelText(btnSaveLocalize, Localization.Get(key));
         }
     }
 

@@ -1,36 +1,179 @@
-using Qalaa.Game.Data;
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.Core;
+using Qalaa.Game.Social.Clan;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Objects;
 using Qalaa.Game.Village.Walls;
 
 namespace Qalaa.Game.Village.Map.Layouts;
 
-/// <summary>The plain save and cancel roads: the edited slot is stored and sent, and the village goes back to the active layout.</summary>
+/// <summary>How the editor finishes: the edited slot is stored (and sent when changed), or the village goes back to the active layout.</summary>
 public partial class EditVillageUI
 {
+    public const string REFUSED_KEY = "EditVillageUI_ActiveVillageCantFinishLater";
+    public const string LATE_REFUSED_KEY = "EditVillage_ActiveVillageCantFinishLater";
+    public const string SAVED_KEY = "EditVillageUI_SavedMessage";
+    public const string SAVED_LOCALLY_KEY = "EditVillageUI_SavedLocallyMessage";
+
+    /// <summary>Whether the last save went to the server; none when nothing needed sending.</summary>
+    public bool? lastSaveSent;
+
+    /// <summary>Presses are dropped while a popup, the chat panel or the clan chat is in motion.</summary>
+    public static bool IsScreenMoving() =>
+        (UIClanChat.Instance is { isMovingToRequest: true } chat && chat != null) || Global.isAnimatingPopup
+        || (UIDraggableChatPanel.Instance is { isAnimating: true } panel && panel != null);
+
+    private bool IsInUse() => IsActiveLayout() || IsActiveWarLayout();
+
     public void EventSave()
     {
-        layoutMap.Clear();
-        foreach (var obj in listTileBuildings)
+        if (IsScreenMoving())
+            return;
+        var manager = ObjectManager.Instance;
+        var refused = (IsInUse() && isFinishLater)
+            || (manager?.currentObject is { } current && !current.IsInValidTile())
+            || (selectedBuilding != null && !currentObjectPlaced);
+        if (refused)
         {
-            if (obj != null && obj.SettedInEditMode && obj.CanMoveInEditMode())
-                layoutMap[obj.uId] = UIPopupEditVillage.PositionOf(obj);
+            ShowFlyText(REFUSED_KEY, Color.Red);
+            return;
         }
-        var walls = UIPopupEditVillage.LiveWalls();
+        if (manager?.currentObject is { } selected)
+        {
+            selected.HideNameAndRangerCircleImmediate();
+            selected.UnSelect(false, false, false, false);
+            manager.currentObject = null;
+        }
+        if (selectedBuilding != null)
+        {
+            selectedBuilding.HideNameAndRangerCircleImmediate();
+            selectedBuilding.UnSelect(false, false, false, false);
+            selectedBuilding = null;
+        }
+        if (IsActiveLayout() && shouldDisplayCancelPopup)
+            UIPopup.SetContent(PopupType.SAVE_ACTIVE_LAYOUT, null, null);
+        else
+            DoSaveLayout();
+    }
+
+    /// <summary>True when every movable object stands on a tile with both coordinates set.</summary>
+    public static bool IsAllBuildingInCorrectPos() =>
+        ObjectManager.Instance is not { } manager
+        || manager.tileObjects.Where(o => o != null && o.CanMoveInEditMode()).All(o => o.startTile.xPos != -1 && o.startTile.yPos != -1);
+
+    public void DoSaveLayout()
+    {
+        if (IsInUse() && (isFinishLater || !IsAllBuildingInCorrectPos()))
+        {
+            ShowFlyText(LATE_REFUSED_KEY, Color.Red);
+            return;
+        }
+        if (isViewWalls)
+            SetViewWalls(false);
+        if (isScoutView)
+            SetScoutView(false);
+        var isEmpty = SaveLayout();
+        EventSaveCallback(layoutIndex, isEmpty);
+    }
+
+    /// <summary>Stores the edited slot; sends it only when something changed. True when nothing is placed.</summary>
+    public bool SaveLayout()
+    {
+        layoutMap.Clear();
+        if (ObjectManager.Instance is { } manager)
+        {
+            foreach (var obj in manager.tileObjects)
+            {
+                if (obj != null && obj.CanMoveInEditMode() && obj.IsPlacedInEdit())
+                    layoutMap[obj.uId] = UIPopupEditVillage.PositionOf(obj);
+            }
+        }
+        int[]? walls = WallManager.references.Count > 0 ? UIPopupEditVillage.LiveWalls() : null;
         UIPopupEditVillage.SetLayoutByIndex(layoutIndex, layoutMap, walls);
-        UIPopupEditVillage.SaveLayoutToServer(layoutIndex, walls, UIManager.Instance);
-        // A saved active home layout is the village from now on; any other slot leaves the village as it was.
-        if (!IsActiveLayout() || !IsAllBuildingPlaced())
+        lastSaveSent = shouldDisplayCancelPopup ? UIPopupEditVillage.SaveLayoutToServer(layoutIndex, walls, UIManager.Instance) : null;
+        return layoutMap.Count == 0;
+    }
+
+    public void EventSaveCallback(int savedIndex, bool isEmpty)
+    {
+        if (!UIPopupEditVillage.IsActiveLayout(savedIndex))
             RestoreBuildingsToActiveLayout();
         else
-            ShowAllAgain();
+            KeepNewPlaces();
+        // A change the server was never handed is kept here only; saying "saved" would hide that.
+        ShowFlyText(lastSaveSent == false ? SAVED_LOCALLY_KEY : SAVED_KEY, lastSaveSent == false ? Color.Red : Color.White);
+        var popup = UIManager.Instance?.popupEditVillage;
         Close();
+        popup?.ShowPopup(savedIndex, isEmpty);
     }
 
     public void EventCancel()
     {
+        if (IsScreenMoving())
+            return;
+        if (!shouldDisplayCancelPopup)
+            DoCancel();
+        else
+            UIPopup.SetContent(PopupType.CANCEL_EDIT_LAYOUT, null, null);
+    }
+
+    public void DoCancel()
+    {
+        if (ObjectManager.Instance is { } manager)
+        {
+            manager.currentObject?.UnSelect(false, false, false, false);
+            manager.currentObject = null;
+        }
+        selectedBuilding?.UnSelect(false, false, false, false);
+        selectedBuilding = null;
         RestoreBuildingsToActiveLayout();
+        var popup = UIManager.Instance?.popupEditVillage;
         Close();
+        popup?.ShowPopup();
+    }
+
+    public void EventRemoveAll()
+    {
+        if (moveableBuildingCount == currentUnplaceBuilding)
+            return;
+        if (!Global.isAnimatingPopup && currentUnplaceBuilding >= 0)
+            UIPopup.SetContent(PopupType.CONFIRM_REMOVE_ALL, null, null);
+        ShowHideDragInstruction(true);
+    }
+
+    /// <summary>Every placed movable object goes back to the list; nothing is sent until the layout is saved.</summary>
+    public void DoRemoveAll()
+    {
+        if (ObjectManager.Instance is not { } manager)
+            return;
+        manager.currentObject?.UnSelect(false, false, false, false);
+        manager.currentObject = null;
+        ClearFloorMapToEmpty();
+        if (isScoutView)
+            SetScoutView(false);
+        if (isViewWalls)
+            SetViewWalls(false);
+        foreach (var obj in manager.tileObjects.ToList())
+        {
+            if (obj != null && obj.CanMoveInEditMode() && obj.IsPlacedInEdit())
+                AddBuildingToList(obj, 1, false, false, true, false, false);
+        }
+        foreach (var holder in listBuildings)
+            holder.UpdateOrderInList();
+        RepositionList();
+        manager.RemoveAllBlockPath();
+        WallManager.ResetInEditMode();
+        CheckAbleToRemoveAll();
+    }
+
+    public void CheckAbleToRemoveAll()
+    {
+        var grey = moveableBuildingCount == currentUnplaceBuilding;
+        if (grey == grayScaledRemoveAll)
+            return;
+        grayScaledRemoveAll = grey;
+        SetButtonGrey(btnRemoveAll, grey);
     }
 
     /// <summary>Every object goes back to its place in the active home layout; obstacles taken off a war base come back.</summary>
@@ -38,45 +181,52 @@ public partial class EditVillageUI
     {
         if (ObjectManager.Instance is not { } manager)
             return;
-        var active = UIPopupEditVillage.GetActiveLayout();
         manager.RemoveAllBlockPath();
         WallManager.ResetInEditMode();
+        var active = UIPopupEditVillage.GetActiveLayout();
         ClearFloorMapToEmpty();
         foreach (var obj in manager.tileObjects.ToList())
         {
             if (obj == null || !obj.CanMoveInEditMode())
                 continue;
-            BuildingPosition? p = null;
-            if (active != null && active.TryGetValue(obj.uId, out p) && p != null && p.xPos != -1 && p.yPos != -1)
-                obj.startTile = new Tile(p.xPos, p.yPos);
-            PutBack(obj);
-            if (p != null)
-                obj.SetAttackStateInEditMode(p.attackState);
+            obj.ExitEditMode();
+            if (active == null || !active.TryGetValue(obj.uId, out var p) || p == null)
+                continue;
+            obj.ShowEditMode(true);
+            var tile = new Tile(p.xPos, p.yPos);
+            if (tile.IsEqual(obj.startTile))
+            {
+                obj.SetStartTileEditMode(tile);
+            }
+            else
+            {
+                obj.SetStartTileEditMode(tile);
+                if (obj.IsContainUnitBuilding() || obj.IsInConstruction || obj.type == TileObject.Type.TOWN_HALL)
+                    obj.ReupdatePositionForUnit();
+                obj.SetState(TileObject.State.PLACED);
+            }
+            obj.ResetToDefaultLayoutInEditMode();
+            obj.SetAttackStateInEditMode(p.attackState);
+            obj.SettedInEditMode = false;
+            obj.ExitEditMode();
         }
         foreach (var p in obstaclePositions.Values)
         {
             if (manager.tileObjects.FirstOrDefault(o => o != null && o.uId == p.uId && (int)o.type == p.type) is { } obstacle)
             {
-                obstacle.startTile = new Tile(p.xPos, p.yPos);
-                PutBack(obstacle);
+                obstacle.SetStartTileEditMode(new Tile(p.xPos, p.yPos));
+                obstacle.SetState(TileObject.State.PLACED);
+                obstacle.ShowEditMode(true);
+                obstacle.ExitEditMode();
             }
         }
         obstaclePositions = [];
         manager.CalculateSurroundBlocks();
+        BackToHomeGround(manager.floor);
     }
 
-    private static void PutBack(TileObject obj)
-    {
-        obj.ShowEditMode(true);
-        obj.SetStartTileEditMode(obj.startTile.Clone());
-        obj.SetState(TileObject.State.PLACED);
-        obj.ResetToDefaultLayoutInEditMode();
-        obj.SettedInEditMode = false;
-        obj.ExitEditMode();
-    }
-
-    // Objects the saved active layout left in the list stay where they were before the editor opened.
-    private void ShowAllAgain()
+    // The saved active home layout is the village from now on: the objects stay where the editor left them.
+    private void KeepNewPlaces()
     {
         if (ObjectManager.Instance is not { } manager)
             return;
@@ -88,6 +238,16 @@ public partial class EditVillageUI
             obj.ExitEditMode();
         }
         manager.CalculateSurroundBlocks();
-        HUDUser.Instance?.SetLayout(layoutIndex);
+        BackToHomeGround(manager.floor);
     }
+
+    // The ground is loaded again only when something left it on another kind; reloading it is not free.
+    private static void BackToHomeGround(Floor? floor)
+    {
+        if (floor != null && floor.bgType != Floor.BG_Type.LEVEL1)
+            floor.SwitchBackground(Floor.BG_Type.LEVEL1);
+    }
+
+    public static void ShowFlyText(string key, Color colour) =>
+        HUDRoot.Instance?.AddFlyText(Vector3.Zero, StringProcessor.GetDisplayString(Localization.Get(key)), colour, 0f, 3f, false, 1f, 0f, 0.5f, 0f, true);
 }

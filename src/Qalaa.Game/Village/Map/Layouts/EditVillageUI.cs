@@ -103,6 +103,8 @@ public partial class EditVillageUI : MyMonoBehaviour
         buildingGrid ??= GameObject.Find(GRID_PATH)?.GetComponent<Grid>();
         Wire("Top/BtnSave", nameof(EventSave));
         Wire("Top/BtnCancel", nameof(EventCancel));
+        InitTools();
+        InitMoveAll();
         listBuildings.Clear();
     }
 
@@ -119,7 +121,9 @@ public partial class EditVillageUI : MyMonoBehaviour
     public void Open(int aLayoutIndex)
     {
         shouldDisplayCancelPopup = false;
+        isFinishLater = false;
         SetEraseMode(false);
+        moveAllPanel?.SetActive(false);
         moveableBuildingCount = 0;
         currentUnplaceBuilding = 0;
         layoutIndex = aLayoutIndex;
@@ -160,6 +164,13 @@ public partial class EditVillageUI : MyMonoBehaviour
     /// <summary>Leaves the mode; the save and cancel roads have already put the village where it belongs.</summary>
     public void Close()
     {
+        if (isViewWalls)
+            SetViewWalls(false);
+        if (isScoutView)
+            SetScoutView(false);
+        if (isMoveAllMode)
+            TurnOffMoveAllMode();
+        moveblockStatus = BlockDirection.None;
         moveableBuildingCount = 0;
         currentUnplaceBuilding = 0;
         grayScaledRemoveAll = false;
@@ -198,14 +209,6 @@ public partial class EditVillageUI : MyMonoBehaviour
     {
         Global.isEditMode = false;
         Global.isDraggingInEditMode = false;
-    }
-
-    public void SetEraseMode(bool isOn) => isEraseMode = isOn;
-
-    public void TurnOffPhotoMode()
-    {
-        if (Global.isEditMode)
-            isPhotoMode = false;
     }
 
     public void ShowHideDragInstruction(bool isActive) => dragInstruction?.SetActive(isActive);

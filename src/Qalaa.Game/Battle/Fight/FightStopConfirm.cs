@@ -1,0 +1,37 @@
+using Qalaa.Game.Core;
+using Qalaa.Game.UI.Framework;
+
+namespace Qalaa.Game.Battle.Fight;
+
+/// <summary>
+/// A question asked before a running battle is stopped. The troop bar goes behind it while it shows, and yes
+/// ends the battle at once, without the victory delay.
+/// </summary>
+public abstract class FightStopConfirm : UIPopupConfirm
+{
+    public override void Open()
+    {
+        FightUIManager.Instance?.SetUnitListCamera(false);
+        base.Open();
+        if (btnCancel != null)
+            btnCancel.functionName = nameof(EventCancel);
+    }
+
+    public override void HandleClosePopupCallback()
+    {
+        FightUIManager.Instance?.SetUnitListCamera(true);
+        base.HandleClosePopupCallback();
+    }
+
+    public override void EventConfirm()
+    {
+        FightUIManager.Instance?.StopBattle(false);
+        ClosePopup();
+    }
+
+    public void EventCancel()
+    {
+        ClosePopup();
+        Global.openingPopup = false;
+    }
+}

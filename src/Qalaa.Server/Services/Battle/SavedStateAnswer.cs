@@ -1,0 +1,13 @@
+using Qalaa.Protocol;
+
+namespace Qalaa.Server.Services.Battle;
+
+/// <summary>
+/// The answer to a saved fight: the attacker's state as stored after it, so the game goes home to the village it
+/// already has instead of loading it again.
+/// </summary>
+public static class SavedStateAnswer
+{
+    public static DataObject Build(byte[] gameState, string achievements) =>
+        new DataObject().PutBytes("gameState", gameState).PutString("achievements", achievements);
+}
