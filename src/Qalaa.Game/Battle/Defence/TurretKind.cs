@@ -34,7 +34,7 @@ public sealed record TurretKind(BulletPrefab.DefensiveType defensiveType, float 
     {
         T.MORTAR => mortar,
         T.WIZARD_TOWER => wizard,
-        T.ARCHER_TOWER or T.X_BOW => archer,
+        T.ARCHER_TOWER or T.X_BOW or T.HIDDEN_TESLA => archer,
         T.AIR_DEFENSE => airDefense,
         T.INFERNO_TOWER => fire,
         T.AIR_SWEEPER => air,

@@ -157,6 +157,12 @@ public sealed partial class UIObjectInfo
                 gem = UIShop.CalcTimeToGem(obj.GetRegenTimeLeft());
                 Price(root, UseResource.GEM, gem);
                 break;
+            case ButtonType.XBOW_RELOAD when obj is Battle.Defence.XBow bow:
+                Price(root, UseResource.WATER, bow.costToReload);
+                break;
+            case ButtonType.INFERNO_RELOAD when obj is Battle.Defence.FireTower tower:
+                Price(root, UseResource.DARK_WATER, tower.costToReload);
+                break;
             case ButtonType.ATTACK_GROUND:
                 root.Find("Label")?.GetComponent<UILocalize>()?.SetText(obj.type == TileObject.Type.X_BOW ? "TargetType_TOTAL" : "TargetType_AIR");
                 break;

@@ -42,8 +42,14 @@ internal static class TurretArt
     public static (Type visual, TurretKind kind)? VisualOf(string artName) => artName switch
     {
         "FireTower" => (typeof(FireTowerPrefab), TurretKind.fire),
+        "XBow" => (typeof(RotatingPrefab), Unturned(TileObject.Type.X_BOW)),
+        "WindTower" => (typeof(WindTowerPrefab), Unturned(TileObject.Type.AIR_SWEEPER)),
+        "HiddenTesla" => (typeof(RotatingPrefab), Unturned(TileObject.Type.HIDDEN_TESLA)),
         _ => turrets.TryGetValue(artName, out var turret) ? (turret.Visual, turret.Kind) : null,
     };
+
+    /// <summary>A kind's shots from art without a ring: the picture stays, the shots leave toward the target.</summary>
+    private static TurretKind Unturned(TileObject.Type type) => TurretKind.Of(type) with { totalFrames = 1, mirrorImage = false };
 
     public static void Register(Dictionary<string, ArtKind> into)
     {

@@ -1,0 +1,107 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Qalaa.Game.Presentation;
+
+namespace Qalaa.Game.Battle.Defence;
+
+/// <summary>The eight guarded directions: their ground vectors, cone half-angles, picture names and mirroring.</summary>
+public partial class WindTower
+{
+    public enum ProtectDirection
+    {
+        Top = 0,
+        LeftUp = 1,
+        LeftCenter = 2,
+        LeftDown = 3,
+        Bottom = 4,
+        RightDown = 5,
+        RightCenter = 6,
+        RightUp = 7,
+        Total = 8,
+    }
+
+    public const float DEGREES_TO_RADIANS = 0.017453292f;
+    public const float DIAGONAL_ROTATION = 55f;
+    public const float NARROW_CONE = 45f;
+    public const float WIDE_CONE = 57.5f;
+    public const float UNSET_CONE = 60f;
+    public const string DEFAULT_ANIM = "Wind_lvl";
+
+    private sealed record DirectionInfo(Vector2 vector, string suffix, float halfAngle, bool mirrored);
+
+    private static readonly DirectionInfo[] directions =
+    [
+        new(new Vector2(0f, 1f), "_Top", WIDE_CONE, true),
+        new(Rotate(new Vector2(-1f, 0f), -DIAGONAL_ROTATION), "_Up", WIDE_CONE, false),
+        new(new Vector2(-1f, 0f), "_Center", NARROW_CONE, false),
+        new(Rotate(new Vector2(-1f, 0f), DIAGONAL_ROTATION), "_Down", WIDE_CONE, false),
+        new(new Vector2(0f, -1f), "_Bottom", WIDE_CONE, true),
+        new(Rotate(new Vector2(1f, 0f), -DIAGONAL_ROTATION), "_Down", WIDE_CONE, true),
+        new(new Vector2(1f, 0f), "_Center", NARROW_CONE, true),
+        new(Rotate(new Vector2(1f, 0f), DIAGONAL_ROTATION), "_Up", WIDE_CONE, true),
+    ];
+
+    public ProtectDirection protectDirection = ProtectDirection.LeftDown;
+    public ProtectDirection firingDirection = ProtectDirection.LeftDown;
+    public float offsetAngle = UNSET_CONE;
+    public Vector3 directionVector;
+    public string defaultAnimString = DEFAULT_ANIM;
+    public StringBuilder animString = new();
+    private Vector2 lastVector;
+
+    /// <summary>The unsigned angle of v from (1, 0), plus the degrees, as a unit vector.</summary>
+    public static Vector2 Rotate(Vector2 v, float degrees)
+    {
+        var from = MathF.Acos(Math.Clamp(v.X / Math.Max(v.Length(), 1e-6f), -1f, 1f)) / DEGREES_TO_RADIANS;
+        var t = (from + degrees) * DEGREES_TO_RADIANS;
+        return new Vector2(MathF.Cos(t), MathF.Sin(t));
+    }
+
+    /// <summary>The ground vector (x, z) of a direction; none outside the eight.</summary>
+    public static Vector2? VectorOf(ProtectDirection direction) =>
+        direction is >= ProtectDirection.Top and < ProtectDirection.Total ? directions[(int)direction].vector : null;
+
+    public static float HalfAngleOf(ProtectDirection direction) => directions[(int)direction].halfAngle;
+
+    public static bool IsMirrored(ProtectDirection direction) => directions[(int)direction].mirrored;
+
+    /// <summary>The animation for a level and a direction: idle in the village or while building, attacking in battle.</summary>
+    public static string AnimationName(int level, bool attacking, ProtectDirection direction)
+    {
+        var name = new StringBuilder(DEFAULT_ANIM).Append(level.ToString(CultureInfo.InvariantCulture)).Append(attacking ? "_Attack" : "_Idle");
+        if (direction is >= ProtectDirection.Top and < ProtectDirection.Total)
+            name.Append(directions[(int)direction].suffix);
+        return name.ToString();
+    }
+
+    /// <summary>The picture for the direction and, unless only the picture turns, the guarded cone.</summary>
+    public void SetDirection(ProtectDirection direction, bool rotateOnly)
+    {
+        animString.Clear().Append(AnimationName(level, isFightScreen && !IsInConstruction, direction));
+        if (VectorOf(direction) is { } vector)
+        {
+            lastVector = vector;
+            if (!rotateOnly)
+                offsetAngle = HalfAngleOf(direction);
+        }
+        if (!rotateOnly)
+            directionVector = TurretPosition() + new Vector3(lastVector.X, 0f, lastVector.Y);
+        if (Picture() is { } picture && direction is >= ProtectDirection.Top and < ProtectDirection.Total)
+        {
+            var scale = picture.Transform.LocalScale;
+            picture.Transform.LocalScale = scale with { X = MathF.Abs(scale.X) * (IsMirrored(direction) ? -1f : 1f) };
+            picture.animator?.Play(animString.ToString());
+        }
+    }
+
+    /// <summary>The second sprite animator of the visual shows the turning picture.</summary>
+    private SpriteAnimator? Picture()
+    {
+        var animators = buildingPrefab?.GameObject.GetComponentsInChildren<SpriteAnimator>(true);
+        return animators is { Length: > 1 } ? animators[1] : null;
+    }
+
+    /// <summary>Where the visual's art stands; the building's centre without one.</summary>
+    public Vector3 TurretPosition() => buildingPrefab?.buildingAssetsTransform?.Position ?? GetCenterTilePos();
+}

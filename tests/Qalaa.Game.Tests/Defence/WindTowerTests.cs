@@ -1,0 +1,161 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Qalaa.Game.Battle.Defence;
+using Qalaa.Game.Battle.Fight;
+using D = Qalaa.Game.Battle.Defence.WindTower.ProtectDirection;
+using T = Qalaa.Game.Village.Objects.TileObject.Type;
+
+namespace Qalaa.Game.Tests.Defence;
+
+/// <summary>The air sweeper: its guarded cone, the picture's turns toward a target, its rotation and its saved direction.</summary>
+public sealed class WindTowerTests : TrapTest
+{
+    private const int AIR_UNIT = 7;
+
+    private WindTower Make(D direction)
+    {
+        var sweeper = Defence<WindTower>(T.AIR_SWEEPER);
+        sweeper.CancelInvoke(DefensiveBuilding.SEARCH_TIMER);
+        sweeper.protectDirection = direction;
+        sweeper.SetDirection(direction, false);
+        sweeper.PrepareForFight(Manager);
+        return sweeper;
+    }
+
+    /// <summary>A point at the angle (degrees from +x on the ground) around the sweeper.</summary>
+    private static Vector3 Around(WindTower sweeper, float degrees, float distance = 50f)
+    {
+        var t = degrees * MathF.PI / 180f;
+        return sweeper.TurretPosition() + new Vector3(MathF.Cos(t) * distance, 0f, MathF.Sin(t) * distance);
+    }
+
+    [Theory]
+    [InlineData(D.RightCenter, 44f, true)]
+    [InlineData(D.RightCenter, -44f, true)]
+    [InlineData(D.RightCenter, 46f, false)]
+    [InlineData(D.Top, 90f + 57f, true)]
+    [InlineData(D.Top, 90f - 58f, false)]
+    [InlineData(D.LeftDown, 235f + 57f, true)]
+    [InlineData(D.LeftDown, 235f - 58f, false)]
+    [InlineData(D.RightUp, 55f - 57f, true)]
+    [InlineData(D.RightUp, 180f, false)]
+    public void A_point_is_guarded_only_inside_the_cone_of_the_direction(D direction, float degrees, bool inside)
+    {
+        var sweeper = Make(direction);
+        Assert.Equal(inside, sweeper.IsUnitInAngle(Around(sweeper, degrees)));
+    }
+
+    [Theory]
+    [InlineData(D.Top, 0f, 1f, 57.5f)]
+    [InlineData(D.LeftUp, -0.5736f, 0.8192f, 57.5f)]
+    [InlineData(D.LeftCenter, -1f, 0f, 45f)]
+    [InlineData(D.LeftDown, -0.5736f, -0.8192f, 57.5f)]
+    [InlineData(D.Bottom, 0f, -1f, 57.5f)]
+    [InlineData(D.RightDown, 0.5736f, -0.8192f, 57.5f)]
+    [InlineData(D.RightCenter, 1f, 0f, 45f)]
+    [InlineData(D.RightUp, 0.5736f, 0.8192f, 57.5f)]
+    public void Each_direction_has_its_ground_vector_and_cone(D direction, float x, float z, float halfAngle)
+    {
+        var v = WindTower.VectorOf(direction)!.Value;
+        Assert.Equal(x, v.X, 3);
+        Assert.Equal(z, v.Y, 3);
+        Assert.Equal(halfAngle, WindTower.HalfAngleOf(direction));
+        Assert.Null(WindTower.VectorOf(D.Total));
+    }
+
+    [Fact]
+    public void Only_a_flying_unit_inside_the_cone_is_taken()
+    {
+        var flier = Listed(AIR_UNIT, 26, 20, 1e6f);
+        flier.flier = true;
+        var walker = Listed(0, 26, 20, 1e6f);
+        var probe = Make(D.Top);
+        var toward = Enum.GetValues<D>().Where(d => d != D.Total)
+            .OrderBy(d => AngleTo(probe, d, flier.GetCurrentPos())).First();
+        var facing = Make(toward);
+        Fight(2.2, facing);
+        Assert.Same(flier, facing.targetSoldier);
+        var away = Make((D)(((int)toward + 4) % 8));
+        Fight(2.2, away);
+        Assert.Null(away.targetSoldier);
+        Assert.NotSame(walker, facing.targetSoldier);
+    }
+
+    private static float AngleTo(WindTower sweeper, D direction, Vector3 point)
+    {
+        sweeper.SetDirection(direction, false);
+        return sweeper.GetUnitAngle(point);
+    }
+
+    [Theory]
+    [InlineData(D.RightCenter, 30f, D.RightUp)]
+    [InlineData(D.RightCenter, -30f, D.RightDown)]
+    [InlineData(D.RightCenter, 15f, D.RightCenter)]
+    [InlineData(D.Top, 90f - 30f, D.RightUp)]
+    [InlineData(D.Top, 90f + 30f, D.LeftUp)]
+    public void The_picture_turns_one_step_toward_a_target_far_off_the_axis_but_the_cone_stays(D guarded, float degrees, D shown)
+    {
+        var sweeper = Make(guarded);
+        var axis = sweeper.directionVector;
+        sweeper.SetNewTargetPos(Around(sweeper, degrees));
+        Assert.Equal((shown, guarded), (sweeper.firingDirection, sweeper.protectDirection));
+        Assert.Equal(axis, sweeper.directionVector);
+        sweeper.SetNewTargetPos(Around(sweeper, (float)(Math.Atan2(WindTower.VectorOf(guarded)!.Value.Y, WindTower.VectorOf(guarded)!.Value.X) * 180 / Math.PI)));
+        Assert.Equal(guarded, sweeper.firingDirection);
+    }
+
+    [Theory]
+    [InlineData(D.RightUp, D.Top)]
+    [InlineData(D.Top, D.LeftUp)]
+    [InlineData(D.RightCenter, D.RightUp)]
+    public void Rotating_goes_to_the_next_direction_round_and_moves_the_cone(D from, D to)
+    {
+        var sweeper = Make(from);
+        sweeper.RotateNext();
+        Assert.Equal(to, sweeper.protectDirection);
+        Assert.True(sweeper.IsUnitInAngle(Around(sweeper,
+            (float)(Math.Atan2(WindTower.VectorOf(to)!.Value.Y, WindTower.VectorOf(to)!.Value.X) * 180 / Math.PI))));
+        Assert.Equal($"[{(int)to}]", sweeper.SubSave()!.ToJsonString());
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_target_that_cannot_be_pushed_now_stops_the_blasts_except_in_a_war_battle(bool war, bool stops)
+    {
+        FightScreen.isWar = war;
+        var flier = Listed(AIR_UNIT, 26, 20, 1e6f);
+        flier.flier = true;
+        var sweeper = Make(D.Top);
+        sweeper.targetSoldier = flier;
+        flier.isAirAffect = true;
+        Assert.Equal(stops, sweeper.IsStopFire());
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 1)]
+    [InlineData(3, 3)]
+    [InlineData(4, 3)]
+    [InlineData(5, 5)]
+    [InlineData(6, 5)]
+    [InlineData(7, 7)]
+    public void Levels_share_their_texture_atlas_in_pairs(int level, int atlas) => Assert.Equal(atlas, WindTowerPrefab.AtlasLevel(level));
+
+    [Theory]
+    [InlineData(3, true, D.LeftDown, "Wind_lvl3_Attack_Down")]
+    [InlineData(1, false, D.Top, "Wind_lvl1_Idle_Top")]
+    [InlineData(2, true, D.RightCenter, "Wind_lvl2_Attack_Center")]
+    public void The_animation_name_carries_level_state_and_direction(int level, bool attacking, D direction, string name) =>
+        Assert.Equal(name, WindTower.AnimationName(level, attacking, direction));
+
+    [Fact]
+    public void A_saved_direction_comes_back_and_a_bad_one_is_ignored()
+    {
+        var sweeper = Make(D.LeftDown);
+        sweeper.SubInit(new JsonArray(6));
+        Assert.Equal(D.RightCenter, sweeper.protectDirection);
+        sweeper.SubInit(new JsonArray(9));
+        Assert.Equal(D.RightCenter, sweeper.protectDirection);
+    }
+}
