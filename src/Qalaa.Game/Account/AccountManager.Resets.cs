@@ -82,6 +82,9 @@ public sealed partial class AccountManager
         fromAnotherScreen = false;
         Self?.StopSendExtraLoadCommand();
         ResetOfferCounts();
+        // What the player has bought belongs to the account; the next one's LOAD tells its own.
+        totalIAP = 0f;
+        isPaidUser = false;
         noticeData = null;
     }
 }

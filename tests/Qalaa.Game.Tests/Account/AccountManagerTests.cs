@@ -21,6 +21,18 @@ public sealed class AccountManagerTests : IDisposable
         AccountManager.totalIAP = 0;
     }
 
+    [Fact]
+    public void A_new_start_forgets_what_the_last_account_bought()
+    {
+        // The treasure list hides the starter pack once anything was bought: a count kept from an earlier
+        // account in the same run hid it from a player who never bought a thing.
+        AccountManager.totalIAP = 4.99f;
+        AccountManager.SetPaidUser(true);
+        AccountManager.Reset();
+        Assert.Equal(0f, AccountManager.totalIAP);
+        Assert.False(AccountManager.isPaidUser);
+    }
+
     [Theory]
     [InlineData("12_34 ", "12_34")]
     [InlineData("12-34", "")]
