@@ -3,7 +3,7 @@ using Qalaa.Game.Battle.Defence;
 namespace Qalaa.Game.Tests.Defence;
 
 /// <summary>The art of the X-bow, the air sweeper and the hidden tesla carries a visual that fires, without a ring to turn.</summary>
-public sealed class SpecialDefenceVisualTests
+public sealed class AdvancedDefenceVisualTests
 {
     [Theory]
     [InlineData("XBow", typeof(RotatingPrefab), BulletPrefab.DefensiveType.JAVELINE_LAUNCHER)]
