@@ -120,6 +120,20 @@ public sealed class DefendWitchTests : DefendingFixture
         Assert.Equal(3, start.targetIndex);
     }
 
+    [Fact]
+    public void A_scorpion_still_in_the_air_when_the_battle_stops_never_lands_to_search()
+    {
+        var scorpion = (DefendSoldierScorpion)defenders.AddSkeleton(UnitBaseObject.SCORPION, 1, At(30, 30), At(34, 34), 0)!;
+        Fight(0.05f);
+        Assert.Equal(State.INIT_JUMP, scorpion.state);
+
+        defenders.BattleEnd();
+        Fight(2f);
+
+        Assert.Equal(State.IDLE, scorpion.state);
+        Assert.False(scorpion.IsInvoking(nameof(DefendUnit.SearchTarget)));
+    }
+
     public override void Dispose()
     {
         BattleReplay.playSpeed = 1f;

@@ -66,13 +66,20 @@ public class DefendSoldierScorpion : DefendUnit
         UnitStartEvent();
     }
 
+    /// <summary>A scorpion still in the air when the battle stops stays where it is and never lands to search.</summary>
+    public override void StopAction()
+    {
+        isSkeletonJumping = false;
+        base.StopAction();
+    }
+
     public override void JumpToTarget()
     {
         var self = thisTransform ?? Transform;
         if (minPointDistance < LANDED || minPointDistance > pointDistance)
         {
             EffectManager.Add(EffectReference.Type.ScorpionDeploy, self.Position, DEPLOY_EFFECT_SECONDS, EffectManager.DEFAULT_DEPTH, EffectManager.DEFAULT_EMIT_SIZE, default);
-            lastMovePos = GetCurrentPos();
+            lastMovePos = GetCurrentOffsetPos();
             isSkeletonJumping = false;
             SetState(State.IDLE, spriteDirection);
             InvokeRepeating(nameof(SearchTarget), 0f, SEARCH_PERIOD);

@@ -38,6 +38,9 @@ public class DefendUnitFalconer : DefendUnit
     /// <summary>The falcon leaves five units to the side the falconer faces and fights on for the village.</summary>
     public void ReleaseFalcon()
     {
+        // The falconer is never in the manager's list, so the battle's end does not stop it: a falcon is not thrown after it.
+        if (Director.Instance?.CurrentScreen is { } screen && screen.IsStopBattle())
+            return;
         var self = thisTransform ?? Transform;
         var bird = UnitObjectTemplates.SpawnNamed(UnitObjectTemplates.FALCON, self.Position);
         if (bird is null)
