@@ -49,7 +49,8 @@ public class DefendSoldierWitch : DefendUnitShooting
         var now = Now;
         if (now <= lastSpawntime || isFreeze || IsDie())
             return;
-        if (isSearching && isJumping)
+        // A summoning in the middle of a route search would cut the search short.
+        if (isSearching || isJumping)
         {
             lastSpawntime = now + 1f;
             return;
