@@ -177,7 +177,7 @@ public class DefendUnitManager : UnitManager
     {
         combatUnit = figure;
         vornaCharacter = figure.GetComponent<VornaCharacter>();
-        // Only the fliers come out in a line; the healer and the falconer come out like walkers.
+        // Fliers come out with no sideways offset; the healer and the falconer spread out like walkers.
         AddSoldierToList(unit, addPos, unitType, unitLevel, unit is DefendUnitFLy);
         combatUnit = null;
         vornaCharacter = null;
