@@ -13,7 +13,7 @@ namespace Qalaa.Game.Tests.Fight;
 /// A battle with clan-castle fliers, a witch with her scorpions, a healer and a falconer against an
 /// attacking army, saved as its replay record, read back and played: the same units fall.
 /// </summary>
-public sealed class SpecialKindsReplayTests : BattleFixture
+public sealed class DefenderKindsReplayTests : BattleFixture
 {
     private const double FRAME = 1.0 / 30.0;
 

@@ -9,7 +9,7 @@ using State = Qalaa.Game.Battle.Units.UnitBaseObject.State;
 namespace Qalaa.Game.Tests.Fight;
 
 /// <summary>The puppets of fliers, falconers, summoned scorpions, the defending warden and the ranged kinds.</summary>
-public sealed class SpecialPuppetTests : ReplayFixture
+public sealed class FlyingPuppetTests : ReplayFixture
 {
     private static BattleEventRecord Started(int id, int unitType, bool isDefend = false, int parentId = -1, Vector3 jumpPos = default)
     {
