@@ -136,6 +136,7 @@ public partial class UIPopupInfo : Popup
         var obj = selectedTile ?? throw new InvalidOperationException("UIPopupInfo: no object selected");
         Open();
         shownForSecondVillage = false;
+        ResetSecondVillageParts();
         Bind(upgradeBtn, nameof(UpgradeBuilding));
         totalLabel?.GameObject.SetActive(false);
         maxLevel = obj.reference?.maxLevel ?? obj.level;
@@ -160,14 +161,6 @@ public partial class UIPopupInfo : Popup
             obj.isPopupInfoOpen = true;
         if (ChapterManager.IsRunning && ChapterManager.Instance != null)
             ChapterManager.Instance.GameObject.SendMessage("OnShowUIPopupInfor", unlocksInfo, false);
-    }
-
-    /// <summary>The second village's pages come with its own popup; this one opens with the picture and the title.</summary>
-    public void CB_SetContent(PopupType type)
-    {
-        popupType = type;
-        shownForSecondVillage = true;
-        Open();
     }
 
     private void ShowInfoPage(TileObject obj)
