@@ -128,6 +128,7 @@ public partial class UIPopupInfo : Popup
             isSingleMode = !IsMultiMode(tower);
         if (titleLabel?.GameObject.GetComponent<UILabel>() is { } title)
             title.autoFontSize = false;
+        SetTitleScale(TITLE_SCALE);
     }
 
     /// <summary>Fills the main-village page of <see cref="selectedTile"/> and opens the popup.</summary>
