@@ -276,6 +276,20 @@ public sealed class SecondVillageInfoPopupTests : Qalaa.Game.Tests.App.VillageAp
     }
 
     [Fact]
+    public void An_open_page_follows_the_building_s_hit_points_and_its_new_level()
+    {
+        Start();
+        var cannon = SecondVillageRows.Make(CB.CANNON, 2);
+        var popup = Open(cannon, false);
+        popup.UpdateHealthProgress(210f);
+        Assert.Equal("Hitpoints: 210/420", Text(Rows(popup)[1]));
+        Assert.Equal(0.5f, Rows(popup)[1].Find("ProgressBar")!.GetComponent<Slider>()!.value, 3);
+        cannon.level = 3;
+        popup.UpdateAfterFinishBuilding();
+        Assert.Equal("Cannon (Level 3)", popup.titleLabel!.label!.text);
+    }
+
+    [Fact]
     public void A_main_village_page_after_a_second_village_one_shows_the_main_village_s_own_icons_and_title()
     {
         var screen = Village();

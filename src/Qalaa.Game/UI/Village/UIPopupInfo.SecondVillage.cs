@@ -99,16 +99,22 @@ public partial class UIPopupInfo
     private void CB_ShowInfoPage(TileObject obj, string stem)
     {
         upgradeInfo?.SetActive(false);
-        if (obj.objectType == (int)CB.ARMY_CAMP)
-            titleLabel?.ProcessString(stem + "_NAME");
-        else
-        {
-            UIVariables.AddVar("buildingName", Localization.Get(stem + "_NAME"));
-            UIVariables.AddVar("level", obj.level.ToString(CultureInfo.InvariantCulture));
-            titleLabel?.ProcessString("PopupInfo_InfoTitle");
-        }
+        CB_ShowInfoTitle(obj, stem);
         CB_SetInfoLabel(stem, true, false);
         HideLists();
+    }
+
+    /// <summary>The name and level; an army camp's name alone.</summary>
+    private void CB_ShowInfoTitle(TileObject obj, string stem)
+    {
+        if (obj.objectType == (int)CB.ARMY_CAMP)
+        {
+            titleLabel?.ProcessString(stem + "_NAME");
+            return;
+        }
+        UIVariables.AddVar("buildingName", Localization.Get(stem + "_NAME"));
+        UIVariables.AddVar("level", obj.level.ToString(CultureInfo.InvariantCulture));
+        titleLabel?.ProcessString("PopupInfo_InfoTitle");
     }
 
     private void CB_ShowUpgradePage(TileObject obj, string stem, CB_BuildingsReference? kindRow)

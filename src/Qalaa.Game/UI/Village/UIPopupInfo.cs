@@ -283,7 +283,7 @@ public partial class UIPopupInfo : Popup
     {
         shownHitPoints = sliderValue;
         var current = (int)sliderValue;
-        var max = selectedTile?.reference?.hitPoints ?? 0;
+        var max = shownForSecondVillage ? cb_buildingLevelRef?.hitPoints ?? 0 : selectedTile?.reference?.hitPoints ?? 0;
         if (Localization.currentLanguage.Equals(Localization.ENGLISH, StringComparison.OrdinalIgnoreCase))
         {
             UIVariables.AddVar("firstValue", current.ToString(CultureInfo.InvariantCulture));
@@ -306,6 +306,11 @@ public partial class UIPopupInfo : Popup
         finishedBuildingRefreshes++;
         if (selectedTile is not { } obj || popupType != PopupType.INFO)
             return;
+        if (shownForSecondVillage)
+        {
+            CB_ShowInfoTitle(obj, CB_KeyStem(obj.objectType));
+            return;
+        }
         UIVariables.AddVar("buildingName", Localization.Get(NameKey(obj.type)));
         UIVariables.AddVar("level", obj.level.ToString(CultureInfo.InvariantCulture));
         titleLabel?.ProcessString("PopupInfo_InfoTitle");
