@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
+using Qalaa.Game.App;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.SecondVillage.Buildings;
@@ -44,9 +45,6 @@ public partial class UIPopupInfo
     /// <summary>The model shown under <see cref="buildingIcon"/>.</summary>
     public GameObject? itemIcon;
 
-    /// <summary>The level the page is about: a row of walls takes its walls' level.</summary>
-    public int cb_shownLevel;
-
     /// <summary>"CB_" and the kind's name, the stem of its name and description keys.</summary>
     public static string CB_KeyStem(int objectType) => CB_STEM + ((CB)objectType).ToString().ToUpperInvariant();
 
@@ -64,7 +62,6 @@ public partial class UIPopupInfo
         totalLabel?.GameObject.SetActive(false);
         if (obj is CB_WallMover mover)
             obj.level = mover.wallMoverLevel;
-        cb_shownLevel = obj.level;
         cb_buildingLevelRef = CB_BuildingsLevelReference.Get(kind, obj.level);
         cb_nextBuildingLevelRef = cb_selectedTile != null
             ? cb_selectedTile.GetNextBuildingLevelRef()
@@ -186,9 +183,7 @@ public partial class UIPopupInfo
         try
         {
             // The last opening's model goes first; the frame and pictures of the layout stay.
-            if (itemIcon != null)
-                EngineObject.DestroyImmediate(itemIcon);
-            itemIcon = null;
+            ReleaseModel();
             buildingPicture?.GameObject.SetActive(false);
             var kind = obj.objectType;
             if (kind == (int)CB.WALLS)
@@ -263,12 +258,18 @@ public partial class UIPopupInfo
     {
         SetTitleScale(TITLE_SCALE);
         SetUpgradeCurrencyArt(false);
-        if (itemIcon != null)
-            EngineObject.DestroyImmediate(itemIcon);
-        itemIcon = null;
+        ReleaseModel();
         cb_selectedTile = null;
         unlockItem?.Find("CB_UnlockIcon")?.SetActive(false);
         unlockItem?.Find("UnlockIcon")?.SetActive(true);
+    }
+
+    /// <summary>The model goes back to the object pool it came from.</summary>
+    private void ReleaseModel()
+    {
+        if (itemIcon != null)
+            MyPoolManager.Despawn(itemIcon.Transform, 0f);
+        itemIcon = null;
     }
 
     private static Dictionary<int, (float, float)> BuildSecondVillageScales()
