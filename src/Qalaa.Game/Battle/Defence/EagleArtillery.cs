@@ -24,8 +24,10 @@ public class EagleArtillery : DefensiveBuilding
     public static readonly Vector3 STATUS_POS = new(0f, 0f, 37f);
 
     public int ammo;
-    public Vector3 statusPos = STATUS_POS;
     public bool isActive;
+
+    /// <summary>The low-ammunition badge of the village, over the top tile by (0, 0, 37).</summary>
+    public readonly AmmunitionBadge status = new(STATUS_POS);
 
     /// <summary>Set once the released housing space reaches <see cref="READY_HS"/>; kept for the record.</summary>
     public bool isReady;
@@ -99,8 +101,26 @@ public class EagleArtillery : DefensiveBuilding
     {
         base.ResetAllVariables();
         ammo = 0;
-        statusPos = STATUS_POS;
+        status.Remove();
+        status.statusPos = STATUS_POS;
         isActive = isReady = false;
+    }
+
+    /// <summary>A destroyed artillery keeps its badge as it was.</summary>
+    public override void ShowStatus() => status.Show(this, ammo, FullRounds, false);
+
+    public override void HideStatus() => status.Hide();
+
+    public override void SetStatusLabel(State newState)
+    {
+        base.SetStatusLabel(newState);
+        status.FollowState(newState, ShowStatus);
+    }
+
+    public override void Destroy()
+    {
+        status.Remove();
+        base.Destroy();
     }
 
     public override void PrepareGun()

@@ -73,6 +73,7 @@ public partial class FireTower : DefensiveBuilding
         startCheckTime = 0f;
         lastShotTimes = [];
         targetSoldiers = [];
+        ResetStatus();
         SetDefaults();
     }
 

@@ -6,6 +6,7 @@ using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.Social.Leagues;
+using Qalaa.Game.UI.Framework;
 using Qalaa.Game.UI.Village;
 
 namespace Qalaa.Game.Battle.Defence;
@@ -22,18 +23,20 @@ public class XBow : DefensiveBuilding
         AIR = 1,
     }
 
-    /// <summary>Below this share of a full stock the village shows the low-ammunition badge.</summary>
-    public const float LOW_AMMO_PERCENT = 30f;
-
     /// <summary>A replay shows at most one shot per this many seconds.</summary>
     public const float REPLAY_SHOT_GAP = 0.08f;
 
     public const int TARGET_GROUND = 1;
     public const int TARGET_ALL = 3;
 
+    public static readonly Vector3 STATUS_POS = new(0f, 0f, 18f);
+
     public AttackState attackState;
     public int xBowArrow;
     public float lastShootTime;
+
+    /// <summary>The low-ammunition badge of the village.</summary>
+    public readonly AmmunitionBadge status = new(STATUS_POS);
 
     public int FullStock => AmmunitionStock.Full(type);
 
@@ -52,6 +55,28 @@ public class XBow : DefensiveBuilding
         attackState = AttackState.GROUND;
         xBowArrow = 0;
         lastShootTime = 0f;
+        status.Remove();
+        status.statusPos = STATUS_POS;
+    }
+
+    public override void ShowStatus() => status.Show(this, xBowArrow, FullStock, true);
+
+    public override void HideStatus() => status.Hide();
+
+    public override void SetStatusLabel(State newState)
+    {
+        base.SetStatusLabel(newState);
+        status.FollowState(newState, ShowStatus);
+    }
+
+    public HUDButton? StatusImage => status.Badge(this);
+
+    public void RemoveStatusImage() => status.Remove();
+
+    public override void Destroy()
+    {
+        RemoveStatusImage();
+        base.Destroy();
     }
 
     public override float GetRangeEnd() => attackState == AttackState.AIR ? airRange : rangeEnd;

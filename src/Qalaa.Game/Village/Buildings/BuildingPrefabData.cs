@@ -25,6 +25,9 @@ public sealed class BuildingPrefabData : Behaviour
 
     public GameObject? spriteImage;
 
+    /// <summary>World units from the art's origin up to the top of what it draws: the roof, where bars and labels hang.</summary>
+    public float roofTop;
+
     private bool isInit;
 
     /// <summary>Collects the parts of the art, once.</summary>

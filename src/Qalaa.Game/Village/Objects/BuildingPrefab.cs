@@ -23,6 +23,9 @@ public class BuildingPrefab : MyMonoBehaviour
     private const float GRAY_FADE_SECONDS = 0.25f;
     private const string LOAD_IN_BACKGROUND = "LoadPrefabInBackground";
 
+    /// <summary>Room between the roof and the bars and labels hung over it, in world units.</summary>
+    public const float LABEL_GAP = 4f;
+
     /// <summary>The resource path of the kind: the building folder followed by the name given to <see cref="Init(string)"/>.</summary>
     public string buildingName = "";
 
@@ -33,8 +36,19 @@ public class BuildingPrefab : MyMonoBehaviour
     /// <summary>Takes the art from the object pool rather than making a fresh copy of the built-in template.</summary>
     public bool reUseObject = true;
 
-    /// <summary>Anchor of the name, level and health-bar labels, relative to the visual.</summary>
-    public Vector3 namePosition;
+    private Vector3 labelAnchor;
+
+    /// <summary>
+    /// Anchor of the name, level and health-bar labels, relative to the visual: over the drawn roof of the
+    /// loaded art, wherever the kind places its art under the visual; the set value for a visual without it.
+    /// </summary>
+    public Vector3 namePosition
+    {
+        get => buildingPrefabData is { } drawn && buildingAssetsTransform != null
+            ? buildingAssetsTransform.LocalPosition + new Vector3(0f, 0f, drawn.roofTop + LABEL_GAP)
+            : labelAnchor;
+        set => labelAnchor = value;
+    }
 
     public Transform? namePos;
     public BuildingSprite? buildingSprite;

@@ -36,6 +36,7 @@ public static class ObjectVisualTemplates
         [SELECTION_RED] = MISC + SELECTION_RED,
         [DIRECTION_ARROWS] = MISC + DIRECTION_ARROWS,
         [BOOST_ANIMATION] = MISC + BOOST_ANIMATION,
+        [Battle.Defence.WindTowerProtectArea.TEMPLATE] = MISC + Battle.Defence.WindTowerProtectArea.TEMPLATE,
         [ObjectManager.FILL_PIECE] = BORDERS + ObjectManager.FILL_PIECE,
         [ObjectManager.LINE_PIECE] = BORDERS + ObjectManager.LINE_PIECE,
     };
@@ -60,6 +61,7 @@ public static class ObjectVisualTemplates
         DrawnTemplates.Register(paths[SELECTION_RED], _ => SelectionPlate(SELECTION_RED, selectionRed));
         DrawnTemplates.Register(paths[DIRECTION_ARROWS], _ => DirectionArrows.Build());
         DrawnTemplates.Register(paths[BOOST_ANIMATION], _ => Boost());
+        DrawnTemplates.Register(paths[Battle.Defence.WindTowerProtectArea.TEMPLATE], _ => Battle.Defence.WindTowerProtectArea.Build());
         DrawnTemplates.Register(paths[ObjectManager.FILL_PIECE], _ => BorderPiece(ObjectManager.FILL_PIECE));
         DrawnTemplates.Register(paths[ObjectManager.LINE_PIECE], _ => BorderPiece(ObjectManager.LINE_PIECE));
     }

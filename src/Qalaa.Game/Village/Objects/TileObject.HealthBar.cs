@@ -20,6 +20,9 @@ public partial class TileObject
 {
     public const string HEALTH_PROGRESS = "HealthProgress";
     public const string ENEMY_HEALTH_PROGRESS = "EnemyHealthProgress";
+
+    /// <summary>Half the health bar's length in world units.</summary>
+    public const float HEALTH_BAR_HALF_WIDTH = 25f;
     public const float RECOVER_STEP_SECONDS = 0.1f;
 
     /// <summary>The bar fraction past which the rubble gives way to the building.</summary>
@@ -175,7 +178,8 @@ public partial class TileObject
         if (holder is null)
             return;
         holder.SetParent((child ?? GameObject).Transform);
-        holder.LocalPosition += healthBarPos;
+        // The offset is that of a bar hung by its left end; ours is drawn about its middle.
+        holder.LocalPosition += healthBarPos + new Vector3(HEALTH_BAR_HALF_WIDTH, 0f, 0f);
         healthProgress = holder.GetComponent<HUDSlider>();
         healthProgress?.Init(false);
     }

@@ -142,7 +142,26 @@ internal static class BuildingTemplates
         data.spriteRenderers.Add(renderer);
         if (turret is not null)
             TurretTemplates.AddTurret(root, atlas, artName, level, turret);
+        data.roofTop = RoofTop(root, atlas);
         return root;
+    }
+
+    /// <summary>The highest drawn point of the art's pictures above its origin: the still base and, on a turret, its shown frame.</summary>
+    private static float RoofTop(GameObject root, Atlas atlas)
+    {
+        var top = 0f;
+        foreach (var renderer in root.GetComponentsInChildren<Renderer>(false))
+        {
+            var sprite = renderer switch
+            {
+                SpriteRenderer flat => flat.Sprite,
+                MeshRenderer quad when quad.Mesh is { } mesh => atlas.GetSprite(mesh.Name),
+                _ => null,
+            };
+            if (sprite is not null)
+                top = Math.Max(top, SpriteTop.Of(sprite) + renderer.Transform.Position.Z - root.Transform.Position.Z);
+        }
+        return top;
     }
 
     /// <summary>A piece of the blocked-area display: its strip mesh, drawn in a material of its own that the pieces share.</summary>
