@@ -45,7 +45,7 @@ public static class FightResultSave
             var tier = FightOutcome.ShieldTier(result.Percent, result.ShieldIndex);
             var shield = tier > 0 ? ServerTime.Format(now.AddSeconds(FightOutcome.ShieldSeconds(tier))) : null;
             // Taken before the loot leaves it: the replay plays on the village as the attacker met it.
-            var groundFought = ReplayVillage.Of(defenderState, battle, defenderVillage!.Trophies);
+            var groundFought = ReplayVillage.Of(defenderState);
             var defenderTrophies = FightOutcome.ApplyToDefender(defenderState, result, defenderVillage!.Trophies, shield);
             var attackerBytes = JsonSerializer.SerializeToUtf8Bytes(attackerState);
             tx.PutBattleOutcome(attackerId, attackerBytes, attackerTrophies, null);

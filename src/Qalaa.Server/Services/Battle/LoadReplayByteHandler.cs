@@ -13,7 +13,7 @@ namespace Qalaa.Server.Services.Battle;
 public sealed class LoadReplayByteHandler(ILogger logger) : ICommandHandler
 {
     /// <summary>The client reads these as "replay not available".</summary>
-    public const int REPLAY_NOT_AVAILABLE = 123;
+    public const int REPLAY_NOT_AVAILABLE = 124;
 
     public string Service => ServiceName.USER_SERVICE;
 
