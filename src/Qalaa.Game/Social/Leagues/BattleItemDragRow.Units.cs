@@ -27,7 +27,8 @@ public sealed partial class BattleItemDragRow
 
     private static void ClearUnits(BattleItemScript s)
     {
-        s.unitScrollView?.ResetPosition();
+        if (s.unitScrollView != null)
+            s.unitScrollView.Transform.LocalPosition = s.unitScrollStart;
         if (s.unitsTable is not { } table)
             return;
         for (var i = table.Transform.ChildCount - 1; i >= 0; i--)

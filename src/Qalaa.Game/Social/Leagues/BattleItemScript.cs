@@ -25,6 +25,9 @@ public sealed class BattleItemScript : Behaviour
     public UILabel? createTimeLabel;
     public Table? unitsTable;
     public UIScrollView? unitScrollView;
+
+    /// <summary>Where the unit list starts; a refill scrolls it back there.</summary>
+    public System.Numerics.Vector3 unitScrollStart;
     public UIButtonMessage? btnReplay;
     public GameObject? notReplay;
     public UIButtonMessage? btnRevenge;
@@ -60,6 +63,8 @@ public sealed class BattleItemScript : Behaviour
         createTimeLabel = Part<UILabel>(RIGHT + "CreateTime");
         unitsTable = Part<Table>("UnitScroll/UnitsTable");
         unitScrollView = Part<UIScrollView>("UnitScroll");
+        if (unitScrollView != null)
+            unitScrollStart = unitScrollView.Transform.LocalPosition;
         btnReplay = Part<UIButtonMessage>(RIGHT + "BtnReplay");
         notReplay = GameObject.Find(RIGHT + "NotReplay");
         btnRevenge = Part<UIButtonMessage>(RIGHT + "BtnRevenge");
