@@ -205,4 +205,27 @@ public sealed class InboxWindowTests : PopupHostTest
         Frames(30);
         Assert.Null(Host.uiInbox);
     }
+
+    [Fact]
+    public void A_second_tap_on_the_same_name_closes_the_row_menu_and_a_drag_of_the_list_closes_it()
+    {
+        Open(PopupType.INBOX);
+        AnswerLog("defense", Record("1", "11", 10, true), Record("2", "12", -4, false));
+        var first = Row(0).battleItemScript!.rowBtnMessage!;
+        var second = Row(1).battleItemScript!.rowBtnMessage!;
+
+        first.Send();
+        Assert.True(Window.tipBox!.ActiveSelf);
+        Assert.Equal(("12", "Name 12"), (Window.currentUserId, Window.usernameTipBox!.text));
+        second.Send();
+        Assert.True(Window.tipBox.ActiveSelf);
+        Assert.Equal("11", Window.currentUserId);
+        second.Send();
+        Assert.False(Window.tipBox.ActiveSelf);
+        first.Send();
+        Window.OnDragReleased(false);
+        Assert.True(Window.tipBox.ActiveSelf);
+        Window.OnDragReleased(true);
+        Assert.False(Window.tipBox.ActiveSelf);
+    }
 }
