@@ -109,6 +109,9 @@ public sealed class LocalServer : IAsyncDisposable
         yield return new LoadOpponentHandler(MatchCost.From(served), services);
         yield return new BattleStatusHandler(services);
         yield return new ReleaseTroopsHandler(services);
+        yield return new LoadBattleLogHandler();
+        yield return new LoadReplayByteHandler(services);
+        yield return new LoadRevengeOpponentHandler(services);
         yield return new PurchaseHandler(packs, signer, services, deals, GemPromotions.From(served));
     }
 

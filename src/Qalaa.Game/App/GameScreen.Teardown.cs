@@ -24,5 +24,7 @@ public sealed partial class GameScreen
         ChapterManager.Reset();
         CB_Tutorial.Reset();
         GemTracking.Clear();
+        // The battle logs are fetched again on the next village: a fight or a visit may have added to them.
+        Social.Leagues.UIInbox.ResetStatic();
     }
 }

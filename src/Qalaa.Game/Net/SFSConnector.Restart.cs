@@ -102,6 +102,7 @@ public sealed partial class SFSConnector
         Village.Buildings.ClanCastle.ResetStaticVars();
         GemTracking.Clear();
         UI.Village.UIPopupSell.listSoldItems.Clear();
+        Social.Leagues.UIInbox.ResetStatic();
     }
 
     // One failing reset must not keep the game from starting again.

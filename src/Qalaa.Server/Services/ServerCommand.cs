@@ -19,6 +19,8 @@ public static class ServerCommand
     public const int DAU = 71;
     public const int LOAD_OPPONENT = 82;
     public const int LOAD_OTHER = 83;
+    public const int LOAD_REVENGE_OPPONENT = 84;
+    public const int LOAD_REPLAY_BYTE = 87;
     public const int DAILY_ADS_BONUS = 93;
     public const int PURCHASE_SHIELD = 250;
     public const int REMOVE_SHIELD = 251;

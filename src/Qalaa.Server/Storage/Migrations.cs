@@ -189,5 +189,12 @@ internal static class Migrations
             PRIMARY KEY (player_id, product_id)
         );
         """,
+        // 14: the defender's village as the attacker met it, so a replay plays on the ground it was fought on;
+        // whether the defender took its revenge; and the attacks of a player found without a scan.
+        """
+        ALTER TABLE replays ADD COLUMN defender_village BLOB;
+        ALTER TABLE replays ADD COLUMN revenge_used INTEGER NOT NULL DEFAULT 0;
+        CREATE INDEX IF NOT EXISTS replays_attacker ON replays(attacker_id);
+        """,
     ];
 }

@@ -14,4 +14,7 @@ public sealed record ReplayRecord
     public int Trophies { get; init; }
     public byte[] BattleData { get; init; } = [];
     public byte[] Replay { get; init; } = [];
+
+    /// <summary>The defender's village as the attacker met it (JSON); none for a battle stored before it was kept.</summary>
+    public byte[]? DefenderVillage { get; init; }
 }

@@ -64,8 +64,9 @@ public sealed partial class StoreTransaction
     public void StoreReplay(ReplayRecord replay, DateTimeOffset now)
     {
         var command = Command("""
-            INSERT INTO replays (battle_id, attacker_id, defender_id, stored_at, stars, percent, gold, water, dark_water, trophies, battle_data, replay)
-            VALUES ($battle, $attacker, $defender, $now, $stars, $percent, $gold, $water, $dark, $trophies, $data, $replay);
+            INSERT INTO replays (battle_id, attacker_id, defender_id, stored_at, stars, percent, gold, water, dark_water, trophies, battle_data, replay,
+                defender_village)
+            VALUES ($battle, $attacker, $defender, $now, $stars, $percent, $gold, $water, $dark, $trophies, $data, $replay, $village);
             """);
         command.Parameters.AddWithValue("$battle", replay.BattleId);
         command.Parameters.AddWithValue("$attacker", replay.AttackerId);
@@ -79,13 +80,14 @@ public sealed partial class StoreTransaction
         command.Parameters.AddWithValue("$trophies", replay.Trophies);
         command.Parameters.AddWithValue("$data", replay.BattleData);
         command.Parameters.AddWithValue("$replay", replay.Replay);
+        command.Parameters.AddWithValue("$village", (object?)replay.DefenderVillage ?? DBNull.Value);
         command.ExecuteNonQuery();
     }
 
     public ReplayRecord? GetReplay(long battleId)
     {
         var command = Command("""
-            SELECT attacker_id, defender_id, stars, percent, gold, water, dark_water, trophies, battle_data, replay
+            SELECT attacker_id, defender_id, stars, percent, gold, water, dark_water, trophies, battle_data, replay, defender_village
             FROM replays WHERE battle_id = $id;
             """);
         command.Parameters.AddWithValue("$id", battleId);
@@ -105,6 +107,7 @@ public sealed partial class StoreTransaction
             Trophies = row.GetInt32(7),
             BattleData = (byte[])row[8],
             Replay = (byte[])row[9],
+            DefenderVillage = row.IsDBNull(10) ? null : (byte[])row[10],
         };
     }
 }

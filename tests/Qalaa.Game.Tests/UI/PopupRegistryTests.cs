@@ -130,7 +130,6 @@ public sealed class PopupRegistryTests : PopupRegistryFixture
 
     [Theory]
     [InlineData(PopupType.SETTINGS)]
-    [InlineData(PopupType.INBOX)]
     [InlineData(PopupType.CB_RESEARCH)]
     public void An_own_template_popup_is_made_once_and_reused(PopupType kind)
     {
@@ -143,6 +142,20 @@ public sealed class PopupRegistryTests : PopupRegistryFixture
         Assert.Same(first, UIPopup.listOpeningPopup.Single());
         Assert.Same(made, Host.tempUIPrefab);
         Assert.Equal(1, first.GameObject.Parent!.GetComponentsInChildren<Popup>(true).Count(p => p.GetType() == first.GetType()));
+        AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_inbox_is_destroyed_when_it_closes_and_made_anew_on_the_next_request()
+    {
+        Open(PopupType.INBOX);
+        var first = Host.uiInbox!;
+        Host.CloseAll();
+        Settle();
+        Assert.Null(Host.uiInbox);
+        Open(PopupType.INBOX);
+        Assert.NotSame(first, Host.uiInbox);
+        Assert.Single(Host.uiInbox!.GameObject.Parent!.GetComponentsInChildren<Social.Leagues.UIInbox>(true));
         AssertNoErrors();
     }
 

@@ -45,6 +45,11 @@ internal static class UIFrameworkSetup
         UITemplates.Allow<ChangeTopBar>();
         UITemplates.Allow<ChangeUIAtlas>();
         UITemplates.Allow<ChatTitleSwitch>();
+        UITemplates.Allow<DraggableCameraExtend>();
+        UITemplates.Allow<Battle.Fight.UsedUnitScript>();
+        UITemplates.Allow<Social.Leagues.BattleItemScript>();
+        UITemplates.Allow<Social.Leagues.BattleItemDragRow>();
+        UITemplates.Allow<Social.Leagues.UIMailInbox>();
 
         // Every popup class may sit on its template, whichever subsystem's folder holds it.
         foreach (var type in typeof(UIFrameworkSetup).Assembly.GetTypes())

@@ -138,6 +138,15 @@ public partial class UIManager
         Popups.OpenKind(PopupType.VIEW_PROFILE, null, [id, GameObject]);
     }
 
+    /// <summary>A player's profile from a list; the handler gets the answer.</summary>
+    public void EvenViewProfile(string userId, GameObject handler)
+    {
+        if (IsBusyB())
+            return;
+        StopChatMoveToRequest();
+        Popups.OpenKind(PopupType.VIEW_PROFILE, null, [userId, handler]);
+    }
+
     public void OpenArmyPopup() => Popups.OpenKind(PopupType.ARMY_TRAINING, null, [UIPopupArmyTraining.TabType.TAB_ARMY]);
 
     public void OpenPromoPopup() => UIPopup.SetContent(PopupType.PROMO_DECORATION_ANDROID_SUCCESS, null, null);

@@ -44,6 +44,8 @@ public static class FightResultSave
                 return Refuse(tx, logger, attackerId, battle, armyFault);
             var tier = FightOutcome.ShieldTier(result.Percent, result.ShieldIndex);
             var shield = tier > 0 ? ServerTime.Format(now.AddSeconds(FightOutcome.ShieldSeconds(tier))) : null;
+            // Taken before the loot leaves it: the replay plays on the village as the attacker met it.
+            var groundFought = ReplayVillage.Of(defenderState);
             var defenderTrophies = FightOutcome.ApplyToDefender(defenderState, result, defenderVillage!.Trophies, shield);
             var attackerBytes = JsonSerializer.SerializeToUtf8Bytes(attackerState);
             tx.PutBattleOutcome(attackerId, attackerBytes, attackerTrophies, null);
@@ -61,6 +63,7 @@ public static class FightResultSave
                 Trophies = result.GainedTrophy,
                 BattleData = result.BattleData,
                 Replay = result.Replay,
+                DefenderVillage = groundFought,
             }, now);
             tx.SetBattleState(battle.Id, StoreTransaction.BATTLE_STATE_SAVED);
             logger.ResultSaved(attackerId, battle.Id, result.Stars, result.Percent, result.Gold, result.Water, result.DarkWater, result.GainedTrophy);

@@ -83,7 +83,8 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger) : IComm
         return (attacker.Gold, gemPrice);
     }
 
-    private static DataObject Answer(OpponentCandidate candidate, OpponentView view, int attackerTrophies, long battleId)
+    /// <summary>The opponent as the attacker may see it, with the battle it was handed out as.</summary>
+    internal static DataObject Answer(OpponentCandidate candidate, OpponentView view, int attackerTrophies, long battleId)
     {
         var defender = JsonNode.Parse(candidate.GameState)!.AsObject();
         // What an attacker may see of the defender's record: its resources at hand and its trophies.

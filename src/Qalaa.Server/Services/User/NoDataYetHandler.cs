@@ -17,7 +17,6 @@ public sealed class NoDataYetHandler(int commandId, Func<DataObject> emptyAnswer
     /// <summary>Every such command with its empty answer.</summary>
     public static IEnumerable<NoDataYetHandler> All()
     {
-        yield return new(ServerCommand.LOAD_BATTLE_LOG, () => new DataObject().PutBytes("battleLog", "[]"u8.ToArray()));
         yield return new(ServerCommand.LOAD_ACHIEVEMENTS, () => new DataObject().PutString("achievements", "[]"));
         yield return new(ServerCommand.LIST_PLAYERS, () => new DataObject().PutBytes("players", "[]"u8.ToArray()));
         yield return new(ServerCommand.LIST_LEAGUE_PLAYER, () => new DataObject().PutString("players", "[]"));

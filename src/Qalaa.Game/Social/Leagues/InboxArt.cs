@@ -1,0 +1,75 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Army;
+
+namespace Qalaa.Game.Social.Leagues;
+
+/// <summary>
+/// The inbox's own pictures, painted by code: the row panels by result, the right-hand separators and the flag
+/// of a player without a clan. Every other sprite comes from the atlas that already holds it.
+/// </summary>
+public static class InboxArt
+{
+    public const string ATLAS_NAME = "Generated/Inbox";
+    public const string SUBPANEL = "MainPanel_Subpanel";
+    public const string SUBPANEL_DARK = "MainPanel_Subpanel_dark";
+    public const string SEPARATOR_LIGHT = "MainPanel_Separator_Light";
+    public const string SEPARATOR_DARK = "MainPanel_Separator_Dark";
+    public const string FLAG = "Flag01";
+    private const int SIZE = 32;
+
+    private static Atlas? atlas;
+
+    public static Atlas Atlas => atlas ??= App.AtlasManager.OnUIPages(Create());
+
+    /// <summary>Every sprite widget under the object gets the atlas that holds its sprite.</summary>
+    public static void Apply(GameObject root)
+    {
+        foreach (var sprite in root.GetComponentsInChildren<SpriteWidget>(true))
+            SetSprite(sprite, sprite.spriteName);
+    }
+
+    public static void SetSprite(SpriteWidget? sprite, string name)
+    {
+        if (sprite == null)
+            return;
+        if (Atlas.Contains(name))
+        {
+            sprite.spriteName = name;
+            sprite.atlas = Atlas;
+            return;
+        }
+        ArmyUIArt.SetSprite(sprite, name);
+    }
+
+    private static Atlas Create()
+    {
+        var builder = new AtlasBuilder();
+        void Add(string name, Action<Canvas> paint)
+        {
+            var canvas = new Canvas(SIZE, SIZE);
+            paint(canvas);
+            builder.Add(name, canvas, new Vector2(0.5f));
+        }
+        Add(SUBPANEL, c => Panel(c, Color.FromHex("#F1E4C3"), Color.FromHex("#C9B27E")));
+        Add(SUBPANEL_DARK, c => Panel(c, Color.FromHex("#CDBA94"), Color.FromHex("#B09C74")));
+        Add(SEPARATOR_LIGHT, c => Panel(c, Color.FromHex("#E3CF9C"), Color.FromHex("#B59A5E")));
+        Add(SEPARATOR_DARK, c => Panel(c, Color.FromHex("#7A6446"), Color.FromHex("#5E4A30")));
+        Add(FLAG, Flag);
+        return builder.Build(ATLAS_NAME, 1f);
+    }
+
+    // Flat with a soft fall from top to bottom: the panels are stretched far past their size, so no edge is drawn.
+    private static void Panel(Canvas c, Color face, Color low)
+    {
+        Vector2[] box = [new(0, 0), new(SIZE, 0), new(SIZE, SIZE), new(0, SIZE)];
+        c.FillPolygon(box, face, new Vector2(0, 0), low, new Vector2(0, SIZE));
+    }
+
+    private static void Flag(Canvas c)
+    {
+        c.StrokeLine(new Vector2(8, 4), new Vector2(8, 30), 2, Color.FromHex("#3B2410"));
+        c.FillPolygon([new(9, 5), new(28, 9), new(9, 16)], Color.FromHex("#9A9A9A"));
+    }
+}

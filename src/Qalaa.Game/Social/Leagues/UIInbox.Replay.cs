@@ -1,0 +1,119 @@
+using System.Collections;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.App;
+using Qalaa.Game.Battle.Fight;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Net;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Protocol;
+using R = Qalaa.Game.Social.Leagues.BattleLogRecord;
+
+namespace Qalaa.Game.Social.Leagues;
+
+// Watching a battle again: the stored replay from the server, then the fight screen in replay mode.
+public sealed partial class UIInbox
+{
+    /// <summary>The answer was no object: the replay cannot be shown.</summary>
+    public const int EMPTY_ANSWER = 1;
+
+    public JsonObject? currentMatchInfo;
+    public JsonObject? datas;
+
+    public void ReplayBattle(UIButtonMessage button)
+    {
+        if (isSendingRequest || button.inputParams is not [string replayId, JsonObject record, bool prepare, bool ownAttack, ..])
+            return;
+        if (Connector is not { } connector)
+            return;
+        GameData.Instance?.Save(true, false);
+        FightScreen.showReplayPrepareTime = prepare;
+        FightScreen.isReplayAttackLog = ownAttack;
+        isSendingRequest = true;
+        WatchRequest();
+        LoadingTransition.Instance?.FadeOut(false, false);
+        currentMatchInfo = record;
+        connector.LoadReplayDataByte(replayId, this, nameof(ReplayBattleCallback), nameof(HandleErrorParse));
+    }
+
+    public void ReplayBattleCallback(DataObject? response)
+    {
+        isSendingRequest = false;
+        EndWatchIfIdle();
+        if (response == null)
+        {
+            HandleErrorParse(EMPTY_ANSWER);
+            return;
+        }
+        StartCoroutine(ShowSandScreen(response));
+    }
+
+    public IEnumerator ShowSandScreen(DataObject response)
+    {
+        while (LoadingTransition.Instance is { } transition && transition != null && transition.IsAnimatingFadeout)
+            yield return null;
+        if (!SetUpReplay(response, currentMatchInfo))
+        {
+            HandleErrorParse(EMPTY_ANSWER);
+            yield break;
+        }
+        AudioManager.Instance.StopAllMusic();
+        Global.isMovingToFightScreen = true;
+        GameData.Instance?.StopRepeatSave();
+        Director.Instance?.SetScreen((int)Director.ScreenType.FIGHT);
+    }
+
+    /// <summary>Hands the fight screen the replay of either kind and the record it belongs to; false when the replay cannot be played.</summary>
+    public static bool SetUpReplay(DataObject response, JsonObject? matchInfo)
+    {
+        var record = R.ParseInner(R.Text(matchInfo?["data"]));
+        FightScreen.opponentClanId = R.Text(record["opponentClanId"]);
+        FightScreen.opponentClanName = R.Text(record["opponentClanName"]);
+        FightScreen.opponentClanSymbol = R.Int(record["opponentClanSymbol"]);
+        FightScreen.playersData = matchInfo;
+        FightScreen.playerReplayData = record;
+        if (response.GetBytes("replayData") is { } older)
+        {
+            FightScreen.isNewReplay = false;
+            var battle = Parse(older);
+            FightScreen.battleData = battle;
+            return FightScreen.SetReplayData(battle?["bBuilding"] as JsonObject, battle?["bEvent"] as JsonObject);
+        }
+        FightScreen.isNewReplay = true;
+        var building = Parse(response.GetBytes("bBuilding"));
+        // The ground is the village's objects; a whole saved state carries them under its "Objects".
+        FightScreen.replayBuildingData = building?["Objects"] as JsonObject ?? building;
+        FightScreen.replayEventData = response.GetBytes("bEvent");
+        return FightScreen.SetReplayData(FightScreen.replayBuildingData, FightScreen.replayEventData);
+    }
+
+    private static JsonObject? Parse(byte[]? bytes)
+    {
+        if (bytes is null)
+            return null;
+        try
+        {
+            return JsonNode.Parse(Encoding.UTF8.GetString(bytes)) as JsonObject;
+        }
+        catch (JsonException error)
+        {
+            Log.Warning("UIInbox: a replay's village could not be read: " + error.Message);
+            return null;
+        }
+    }
+
+    public void HandleErrorParse(int error)
+    {
+        isSendingRequest = false;
+        EndWatchIfIdle();
+        LoadingTransition.Instance?.FadeIn();
+        FlyText(error is ServerError.CLAN_WAR_ENDED or ServerError.CLAN_WAR_REPLAY_INVALID or EMPTY_ANSWER
+            ? Localization.Get("PopupInbox_Result_ReplayNotAvailable")
+            : ServerError.ToString(error), Color.Red);
+    }
+}

@@ -1,0 +1,145 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.Logging;
+using Qalaa.Protocol;
+using Qalaa.Server.Storage;
+
+namespace Qalaa.Server.Tests;
+
+/// <summary>The inbox's battle logs, the replays they open and the revenge a defence offers, each only to its own players.</summary>
+public sealed class BattleLogTests : IAsyncLifetime
+{
+    private const string STATE = """{"Objects":{"bds":[{"ty":27,"uId":"AAAAAAAAAAA=","ti":[40,40,3,2,false,"null"],"d":false}],"ver":"4.0.5"},"HUD":{"hInfo":[3,10,5000,4000,100,450,2],"trophies":100},"UserId":"@ID"}""";
+    private static readonly byte[] Record = [0x0D, 0x00, 0x00, 0xC0, 0x3F];
+
+    private readonly ListLogger log = new();
+    private TestServer server = null!;
+    private TestClient attacker = null!;
+    private TestClient defender = null!;
+    private TestClient stranger = null!;
+
+    public async Task InitializeAsync()
+    {
+        server = await TestServer.StartAsync(logging: log);
+        (attacker, defender, stranger) = (Player(), Player(), Player());
+    }
+
+    public async Task DisposeAsync()
+    {
+        attacker.Dispose();
+        defender.Dispose();
+        stranger.Dispose();
+        await server.DisposeAsync();
+    }
+
+    private TestClient Player()
+    {
+        var client = TestClient.LogIn(server.Port);
+        client.Load();
+        Assert.Equal(0, client.Save(STATE.Replace("@ID", client.UserId, StringComparison.Ordinal)).GetInt("errorCode"));
+        return client;
+    }
+
+    private static long Id(TestClient client) => long.Parse(client.UserId, CultureInfo.InvariantCulture);
+
+    /// <summary>A battle handed out and won with 2 stars, 1200 gold and 20 trophies; answers its id.</summary>
+    private string Fight(TestClient by, TestClient against, string claimedName = "Forged")
+    {
+        using var store = new GameStore(TestServer.Settings(server.DataDir).DatabasePath);
+        var battle = store.Run(tx => tx.CreateBattle(Id(by), Id(against), DateTimeOffset.UtcNow, 5000, 4000, 100))
+            .ToString(CultureInfo.InvariantCulture);
+        var data = new JsonObject
+        {
+            ["gold"] = 1200, ["water"] = 300, ["darkWater"] = 0, ["gainedTrophy"] = 20, ["percentDamage"] = 60, ["numStars"] = 2,
+            ["opponentId"] = against.UserId, ["username"] = claimedName, ["units"] = new JsonArray(0, 5), ["unitLevel"] = new JsonArray(1, 2),
+        };
+        var result = by.Header(81).PutInt("saveType", 7).PutString("opponentId", against.UserId).PutBool("isWin", true)
+            .PutInt("gainedTrophy", 20).PutInt("shieldIndex", 3).PutString("battleId", battle)
+            .PutBytes("battleData", Encoding.UTF8.GetBytes(data.ToJsonString())).PutBytes("battleReplayByte", Record);
+        Assert.Equal(0, by.Request(result).GetInt("errorCode"));
+        return battle;
+    }
+
+    private static JsonArray Log(TestClient client, bool attacks)
+    {
+        var answer = client.Request(client.Header(4).PutBool("isAttackLog", attacks));
+        Assert.Equal(0, answer.GetInt("errorCode"));
+        var log = JsonNode.Parse(answer.GetBytes("battleLog")!)!.AsObject();
+        Assert.Single(log);
+        return log[attacks ? "attack" : "defense"]!.AsArray();
+    }
+
+    private static DataObject Replay(TestClient client, string id) => client.Request(client.Header(87).PutString("replayId", id));
+
+    private static DataObject Revenge(TestClient client, string opponentId) =>
+        client.Request(client.Header(84).PutString("clanId", "").PutString("opponentId", opponentId));
+
+    [Fact]
+    public void Each_log_lists_only_the_players_own_battles_with_the_result_the_server_took()
+    {
+        var first = Fight(attacker, defender);
+        var second = Fight(attacker, defender);
+        Fight(stranger, attacker);
+
+        var attacks = Log(attacker, true);
+        var defences = Log(defender, false);
+
+        Assert.Equal([first, second], attacks.Select(r => (string)r!["replayId"]!));
+        Assert.Equal([first, second], defences.Select(r => (string)r!["replayId"]!));
+        Assert.Empty(Log(defender, true));
+        Assert.Single(Log(attacker, false));
+        var data = JsonNode.Parse((string)attacks[0]!["data"]!)!;
+        Assert.Equal((attacker.UserId, defender.UserId), ((string)data["userId"]!, (string)data["opponentId"]!));
+        // The attacker's name is the stored one, not what its record claimed.
+        Assert.NotEqual("Forged", (string)data["username"]!);
+        Assert.Equal((2, 60, 1200, 20), ((int)data["numStars"]!, (int)data["percentDamage"]!, (int)data["gold"]!, (int)data["gainedTrophy"]!));
+        Assert.Equal([0, 5], data["units"]!.AsArray().Select(u => (int)u!));
+        Assert.Matches(@"^\d{4}/\d{2}/\d{2} \d{2}:\d{2}:\d{2}$", (string)data["serverTime"]!);
+        Assert.False((bool)attacks[0]!["canRevenge"]!);
+        Assert.True((bool)defences[0]!["canRevenge"]!);
+    }
+
+    [Fact]
+    public void A_replay_goes_to_the_attacker_and_the_defender_and_to_nobody_else()
+    {
+        var battle = Fight(attacker, defender);
+
+        foreach (var watcher in new[] { attacker, defender })
+        {
+            var answer = Replay(watcher, battle);
+            Assert.Equal(0, answer.GetInt("errorCode"));
+            Assert.Equal(Record, answer.GetBytes("bEvent"));
+            var village = JsonNode.Parse(answer.GetBytes("bBuilding")!)!;
+            Assert.Equal(27, (int)village["bds"]![0]!["ty"]!);
+        }
+        foreach (var (asker, id) in new[] { (stranger, battle), (attacker, "999"), (attacker, "1 OR 1=1"), (attacker, "") })
+        {
+            var refused = Replay(asker, id);
+            Assert.Equal(124, refused.GetInt("errorCode"));
+            Assert.Null(refused.GetBytes("bEvent"));
+        }
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("neither fought nor defended", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Revenge_is_handed_out_once_and_only_for_the_players_own_defence()
+    {
+        Fight(attacker, defender);
+
+        // Neither the attacker itself nor a stranger has a defence against the attacker to revenge.
+        Assert.Equal(105, Revenge(attacker, defender.UserId).GetInt("errorCode"));
+        Assert.Equal(105, Revenge(stranger, attacker.UserId).GetInt("errorCode"));
+        Assert.Equal(105, Revenge(defender, defender.UserId).GetInt("errorCode"));
+
+        var revenge = Revenge(defender, attacker.UserId);
+        Assert.Equal(0, revenge.GetInt("errorCode"));
+        Assert.Equal(attacker.UserId, revenge.GetString("opponentId"));
+        Assert.False(string.IsNullOrEmpty(revenge.GetString("battleId")));
+        Assert.NotNull(JsonNode.Parse(revenge.GetBytes("gameState")!)!["Objects"]);
+
+        Assert.False((bool)Log(defender, false)[0]!["canRevenge"]!);
+        Assert.Equal(105, Revenge(defender, attacker.UserId).GetInt("errorCode"));
+        Assert.Contains(log.Lines, l => l.Text.Contains("revenge open", StringComparison.Ordinal));
+    }
+}
