@@ -27,7 +27,7 @@ public sealed class ReplayRoundTripTests : IDisposable
 
     // Passes alone, but after some earlier tests in a full run every puppet has fallen by the time the replay ends:
     // state another test leaves behind reaches the replay's end. Held out until that leak is found.
-    [Fact(Skip = "order-dependent in a full run: an earlier test's leftover state makes the replay's end drop every puppet")]
+    [Fact]
     public void The_replay_of_a_recorded_battle_ends_with_the_same_fallen_units_and_every_defence_event_played()
     {
         var battle = new HeadlessBattle(11, 30);
