@@ -40,6 +40,9 @@ public sealed class HeadlessBattle
 
     public SoldierManager Attackers { get; }
 
+    /// <summary>The defences in the order of the village's list, so their object index is their place here.</summary>
+    public IReadOnlyList<DefensiveBuilding> Defences => defences;
+
     /// <summary>Simulated seconds since the battle was set up.</summary>
     public double SimulatedSeconds { get; private set; }
 
