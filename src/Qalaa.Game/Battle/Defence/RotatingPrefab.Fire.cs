@@ -66,6 +66,7 @@ public partial class RotatingPrefab
         shot.SetVariables(hitDamage, dType, dRadius, pTarget, pBonus, mortalBullet, building.soldierManager);
         if (defensiveType == BulletPrefab.DefensiveType.AIR_SWEEPER)
             shot.SetAirDistance(24f, 2f, 15f);
+        shot.SetReplayUnit(FightScreen.isReplay ? bUnit : null);
         building.PlaySound("Attack");
         var aim = IsJaveline() ? new Vector3(targetPos.X, 5f, targetPos.Z + 10f) : targetPos with { Y = targetPos.Y + 5f };
         if (defensiveType == BulletPrefab.DefensiveType.FIRE_TOWER && isMultipleShooting)
@@ -114,6 +115,7 @@ public partial class RotatingPrefab
         }
         bullet = shot;
         shotsFired++;
+        shot.SetReplayUnit(queued);
         shot.Reset(queued.GetNextMovePos(), null, bulletSpeed, bulletName);
     }
 
