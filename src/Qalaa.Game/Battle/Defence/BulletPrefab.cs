@@ -39,6 +39,9 @@ public class BulletPrefab : Behaviour
     public float preferredBonus;
     public int preferredTarget = -1;
     public SoldierBaseObject? targetObj;
+
+    /// <summary>The puppet a replayed shot is fired at; the shot flies to where it was aimed and deals nothing.</summary>
+    public Replay.BattleUnit? replayUnit;
     public Vector3 targetPos;
     public UnitManager? soldierManager;
     public bool isMortalBullet;
@@ -60,6 +63,8 @@ public class BulletPrefab : Behaviour
 
     /// <summary>The hit effects shown, by name, for the screen and the tests.</summary>
     public static readonly List<string> recentEffects = [];
+
+    public void SetReplayUnit(Replay.BattleUnit? unit) => replayUnit = unit;
 
     public void SetShootCurve(Func<float, float>? bCurve, float mSpeed, DefensiveType dType)
     {

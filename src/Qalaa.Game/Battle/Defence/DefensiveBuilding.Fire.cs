@@ -66,6 +66,7 @@ public partial class DefensiveBuilding
         {
             isAttack = false;
             targetSoldier = null;
+            targetUnit = null;
             lastShotFired = Time.time + RETARGET_DELAY;
             buildingPrefab?.StopFightEvent();
             if (!FightScreen.isReplay)
@@ -93,16 +94,18 @@ public partial class DefensiveBuilding
 
     public virtual void Shooting() => buildingPrefab?.SetNewTargetPos(GetUnitSoldierPos());
 
-    /// <summary>The point to shoot at: where the inferno's target walks next, else the target's aim point.</summary>
+    /// <summary>The point to shoot at: the puppet's aim point in a replay, where the inferno's target walks next, else the target's aim point.</summary>
     public virtual Vector3 GetUnitSoldierPos()
     {
+        if (FightScreen.isReplay)
+            return targetUnit is { } puppet && puppet != null ? puppet.GetTargetUnitPos() : Vector3.Zero;
         if (targetSoldier is not { } target)
             return Vector3.Zero;
         return type == Type.INFERNO_TOWER ? target.GetNextMovePos(this) : target.GetTargetUnitPos();
     }
 
     public bool IsTargetDie() =>
-        isKill || targetSoldier == null || targetSoldier.IsDie() || targetSoldier.IsSkillVisible();
+        isKill || (FightScreen.isReplay ? IsPuppetGone() : targetSoldier == null || targetSoldier.IsDie() || targetSoldier.IsSkillVisible());
 
     /// <summary>The target came too close or went out of reach.</summary>
     public virtual bool IsStopFire()

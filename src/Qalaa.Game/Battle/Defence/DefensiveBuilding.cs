@@ -150,6 +150,7 @@ public partial class DefensiveBuilding : BuildingAnimation
         preferredTarget = -1;
         soldierManager = null;
         targetSoldier = null;
+        targetUnit = null;
         buildingPos = Vector3.Zero;
         buildingTile = null;
         isAttack = isFightScreen = isAttackTrigger = isDisable = isBombExploded = isBroken = isFreeze = false;

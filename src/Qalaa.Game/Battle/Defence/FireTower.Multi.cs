@@ -73,6 +73,11 @@ public partial class FireTower
     /// <summary>Empties the slots whose unit died, hid or walked out of reach; a freed slot may fire at once at its next unit.</summary>
     public void CheckTargets()
     {
+        if (FightScreen.isReplay)
+        {
+            CheckTargetsReplay();
+            return;
+        }
         numEmpty = 0;
         var from = buildingTile;
         for (var i = 0; i < targetSoldiers.Length; i++)
@@ -96,6 +101,11 @@ public partial class FireTower
     /// <summary>One beam shot for each slot whose time has come; each uses a round.</summary>
     public void MultiShooting()
     {
+        if (FightScreen.isReplay)
+        {
+            MultiShootingReplay();
+            return;
+        }
         for (var i = 0; i < targetSoldiers.Length; i++)
         {
             if (Time.time < lastShotTimes[i] || targetSoldiers[i] is not { } unit || unit == null || unit.IsDie())
@@ -123,6 +133,7 @@ public partial class FireTower
         var n = Math.Max(0, numMultiTargets);
         lastShotTimes = new float[n];
         targetSoldiers = new SoldierBaseObject?[n];
+        targetUnits = new Replay.BattleUnit?[n];
     }
 
     private float TileDistanceSquared(Village.Map.Tile from, Vector3 pos)

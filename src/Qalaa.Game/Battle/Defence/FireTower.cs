@@ -73,6 +73,7 @@ public partial class FireTower : DefensiveBuilding
         startCheckTime = 0f;
         lastShotTimes = [];
         targetSoldiers = [];
+        targetUnits = [];
         ResetStatus();
         SetDefaults();
     }
@@ -153,6 +154,7 @@ public partial class FireTower : DefensiveBuilding
                 return;
             isAttack = false;
             targetSoldier = null;
+            targetUnit = null;
             lastShotFired = Time.time + RETARGET_DELAY;
             StopBeam();
             StopRamp();

@@ -66,6 +66,7 @@ public partial class RotatingPrefab
         shot.SetVariables(hitDamage, dType, dRadius, pTarget, pBonus, mortalBullet, building.soldierManager);
         if (defensiveType == BulletPrefab.DefensiveType.AIR_SWEEPER)
             shot.SetAirDistance(24f, 2f, 15f);
+        shot.SetReplayUnit(FightScreen.isReplay ? bUnit : null);
         building.PlaySound("Attack");
         var aim = IsJaveline() ? new Vector3(targetPos.X, 5f, targetPos.Z + 10f) : targetPos with { Y = targetPos.Y + 5f };
         if (defensiveType == BulletPrefab.DefensiveType.FIRE_TOWER && isMultipleShooting)
@@ -83,6 +84,11 @@ public partial class RotatingPrefab
     /// <summary>The fire tower's extra target: the flame goes where it walks next, or back unlaunched when it fell.</summary>
     private void LaunchQueued(CurveBulletPrefab shot)
     {
+        if (FightScreen.isReplay)
+        {
+            LaunchQueuedReplay(shot);
+            return;
+        }
         var queued = listSoldiers.Count > 0 ? listSoldiers[0] : null;
         if (listSoldiers.Count > 0)
             listSoldiers.RemoveAt(0);
@@ -94,6 +100,23 @@ public partial class RotatingPrefab
         bullet = shot;
         shotsFired++;
         shot.Reset(queued.GetNextMovePos(building), queued, bulletSpeed, bulletName);
+    }
+
+    /// <summary>The same for a replay's queued puppet.</summary>
+    private void LaunchQueuedReplay(CurveBulletPrefab shot)
+    {
+        var queued = listSoldiersReplay.Count > 0 ? listSoldiersReplay[0] : null;
+        if (listSoldiersReplay.Count > 0)
+            listSoldiersReplay.RemoveAt(0);
+        if (queued is null || queued == null || queued.IsDie())
+        {
+            ReturnBullet(shot);
+            return;
+        }
+        bullet = shot;
+        shotsFired++;
+        shot.SetReplayUnit(queued);
+        shot.Reset(queued.GetNextMovePos(), null, bulletSpeed, bulletName);
     }
 
     /// <summary>The launch effect of the kind at the point, at most one every half second.</summary>

@@ -63,6 +63,12 @@ public partial class RotatingPrefab : BuildingPrefab
     public DefensiveBuilding? building;
     public SoldierBaseObject? targetObj;
 
+    /// <summary>The puppet fired at in a replay.</summary>
+    public Replay.BattleUnit? bUnit;
+
+    /// <summary>The fire tower's extra puppets in a replay, in the order their flames leave.</summary>
+    public List<Replay.BattleUnit> listSoldiersReplay = [];
+
     /// <summary>Projectiles launched, for the screen's figures and the tests.</summary>
     public int shotsFired;
 
@@ -104,6 +110,8 @@ public partial class RotatingPrefab : BuildingPrefab
         CancelInvoke(RANDOM_ROTATE);
     }
 
+    public virtual void SetReplayTarget(Replay.BattleUnit? unit) => bUnit = unit;
+
     public override float GetRotateTime() => rotateTime;
 
     /// <summary>Fires at a unit at once, without turning: the fire tower's extra targets.</summary>
@@ -112,6 +120,14 @@ public partial class RotatingPrefab : BuildingPrefab
         targetObj = targetUnit;
         isMultipleShooting = true;
         listSoldiers.Add(targetUnit);
+        StartFiring();
+    }
+
+    /// <summary>A replay's extra fire tower target: a flame at the puppet without turning.</summary>
+    public virtual void FireWithoutRotateReplay(Replay.BattleUnit unit)
+    {
+        isMultipleShooting = true;
+        listSoldiersReplay.Add(unit);
         StartFiring();
     }
 

@@ -40,12 +40,19 @@ public sealed class HeadlessBattle
 
     public SoldierManager Attackers { get; }
 
+    /// <summary>The defences in the order of the village's list, so their object index is their place here.</summary>
+    public IReadOnlyList<DefensiveBuilding> Defences => defences;
+
     /// <summary>Simulated seconds since the battle was set up.</summary>
     public double SimulatedSeconds { get; private set; }
 
     public HeadlessBattle(int seed, int armySize, int unitType = 0, float marchTilesPerSecond = 0.6f)
     {
         engine = new GameEngine();
+        // A new engine leaves the last screen's director and object manager alive in the old one; this
+        // battle has neither, so a fallen soldier must not lay its grave in another village.
+        Director.Instance = null;
+        ObjectManager.Instance = null;
         LoadTables();
         new GameObject("PoolManager").AddComponent<MyPoolManager>();
         MyPoolManager.TemplateLoader = HudTemplates.Load;
