@@ -93,7 +93,7 @@ public static class ArmyUIArt
         builder.Add(TILE_GREY, Tile(Color.FromHex("A8A8A8"), Color.FromHex("6E6E6E")), centre);
         builder.Add(TILE_EMPTY, Tile(Color.FromHex("D8C8A0"), Color.FromHex("8A6A3A")), centre);
         builder.Add(TILE_RED, Tile(Color.FromHex("D86A5A"), Color.FromHex("8A2A20")), centre);
-        builder.Add(TAB_ACTIVE, Tile(Color.FromHex("F4E6C2"), Color.FromHex("8A5A2B")), centre);
+        builder.Add(TAB_ACTIVE, Tile(Color.FromHex("C8782A"), Color.FromHex("6A3E16")), centre);
         builder.Add(TAB_INACTIVE, Tile(Color.FromHex("B8925E"), Color.FromHex("6A4420")), centre);
         builder.Add(ICON_CHECK, Check(), centre);
         builder.Add(TILE_SPELLS, Tile(Color.FromHex("D9C3E8"), Color.FromHex("6A4A8A")), centre);
