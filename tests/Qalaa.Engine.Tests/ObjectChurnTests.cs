@@ -94,6 +94,46 @@ public sealed class ObjectChurnTests : EngineTest
         Assert.DoesNotContain(Engine.Roots, r => r.Name == "Twice");
     }
 
+    [Fact]
+    public void Destroying_objects_and_the_frames_that_end_them_leave_no_garbage()
+    {
+        PixelCamera();
+        var alive = new Queue<GameObject>();
+        for (var i = 0; i < 600; i++)
+            alive.Enqueue(Tile("u"));
+        var made = new GameObject[50];
+        void Make()
+        {
+            for (var i = 0; i < made.Length; i++)
+                made[i] = Tile("u");
+        }
+        void Leave()
+        {
+            foreach (var node in made)
+            {
+                alive.Enqueue(node);
+                EngineObject.Destroy(alive.Dequeue());
+            }
+            Frames(1);
+        }
+        for (var i = 0; i < 5; i++)
+        {
+            Make();
+            Leave();
+        }
+        long garbage = 0;
+        for (var i = 0; i < 10; i++)
+        {
+            // The new objects are the churn's own cost: what is measured is the leaving and the frames.
+            Make();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Leave();
+            garbage += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, garbage);
+        Assert.Equal(600, Renderer.Calls.Count);
+    }
+
     private sealed class Counter : Behaviour
     {
         public List<GameObject> Victims { get; set; } = [];

@@ -21,6 +21,10 @@ public sealed class CrowdWalker : Behaviour
     private SpriteClipAnimator? animator;
     private int shownOctant = -1;
 
+    // The clip names of the eight ways, made once: a crowd turning builds no strings a frame.
+    private string[]? clipNames;
+    private string namedPrefix = "";
+
     protected override void Update()
     {
         angle += speed * Time.deltaTime;
@@ -33,7 +37,12 @@ public sealed class CrowdWalker : Behaviour
         animator ??= GetComponent<SpriteClipAnimator>();
         if (animator is null)
             return;
-        animator.Play(clipPrefix + "Run_" + octants[octant]);
+        if (clipNames is null || namedPrefix != clipPrefix)
+        {
+            namedPrefix = clipPrefix;
+            clipNames = [.. octants.Select(way => clipPrefix + "Run_" + way)];
+        }
+        animator.Play(clipNames[octant]);
         animator.FlipX = octant is > 2 and < 6;
     }
 }
