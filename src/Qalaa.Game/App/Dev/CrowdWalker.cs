@@ -31,18 +31,25 @@ public sealed class CrowdWalker : Behaviour
         Transform.Position = new Vector3(centre.X + MathF.Cos(angle) * radius, Transform.Position.Y, centre.Z + MathF.Sin(angle) * radius);
         var heading = MathF.Atan2(MathF.Cos(angle) * speed, -MathF.Sin(angle) * speed);
         var octant = (int)MathF.Round(heading / (MathF.PI / 4f)) & 7;
+        // Named on the first frame, not on the first turn, which may come in the middle of a measure.
+        ClipNames();
         if (octant == shownOctant)
             return;
         shownOctant = octant;
         animator ??= GetComponent<SpriteClipAnimator>();
         if (animator is null)
             return;
+        animator.Play(ClipNames()[octant]);
+        animator.FlipX = octant is > 2 and < 6;
+    }
+
+    private string[] ClipNames()
+    {
         if (clipNames is null || namedPrefix != clipPrefix)
         {
             namedPrefix = clipPrefix;
             clipNames = [.. octants.Select(way => clipPrefix + "Run_" + way)];
         }
-        animator.Play(clipNames[octant]);
-        animator.FlipX = octant is > 2 and < 6;
+        return clipNames;
     }
 }
