@@ -44,6 +44,22 @@ public sealed class ObjectChurnTests : EngineTest
     }
 
     [Fact]
+    public void A_renderer_sent_after_others_draws_over_those_of_equal_order_and_depth_only()
+    {
+        PixelCamera();
+        var tiles = "abc".Select(c => Tile(c.ToString())).ToList();
+        var front = Tile("d");
+        front.GetComponent<SpriteRenderer>()!.SortingOrder = 5;
+        tiles[0].GetComponent<SpriteRenderer>()!.DrawAfterOthers();
+        Frames(1);
+        Assert.Equal("bcad", new string([.. DrawnOrder()]));
+        EngineObject.Destroy(tiles[1]);
+        tiles[1].GetComponent<SpriteRenderer>()!.DrawAfterOthers();
+        Frames(1);
+        Assert.Equal("cad", new string([.. DrawnOrder()]));
+    }
+
+    [Fact]
     public void Objects_destroyed_in_the_middle_of_the_updates_stop_and_the_rest_update_once()
     {
         var counters = Enumerable.Range(0, 8).Select(i => new GameObject($"C{i}").AddComponent<Counter>()).ToList();

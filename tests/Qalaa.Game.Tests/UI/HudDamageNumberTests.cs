@@ -38,6 +38,21 @@ public sealed class HudDamageNumberTests : HudTest
     }
 
     [Fact]
+    public void A_number_on_a_reused_holder_draws_over_the_older_numbers_it_meets()
+    {
+        var at = new Vector3(10f, 0f, 10f);
+        Root.AddFlyTextFollowObject(at, "-1", Color.Red, 0f, 0.1f);
+        var reused = Root.hudText!;
+        Root.AddFlyTextFollowObject(at, "-22", Color.Red, 0f, 5f, speed: 0f);
+        Seconds(0.3f);
+        Root.AddFlyTextFollowObject(at, "-333", Color.Red, 0f, 5f, speed: 0f);
+        Assert.Same(reused, Root.hudText);
+        Frames(1);
+        var texts = Renderer.Calls.Select(c => c.Text).ToList();
+        Assert.True(texts.LastIndexOf("-22") < texts.IndexOf("-333"), string.Join(" ", texts));
+    }
+
+    [Fact]
     public void A_battle_frame_of_numbers_and_bars_allocates_nothing()
     {
         var bars = new List<HUDSlider>();

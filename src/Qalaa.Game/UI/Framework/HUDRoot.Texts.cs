@@ -33,6 +33,7 @@ public partial class HUDRoot
     {
         label = text;
         SetUpText(text, obj, c, font, hasOutline, outlineColor, outlineDistance, hasShadow, shadowDistance, size, p, depth);
+        text.DrawAfterOthers();
         return text;
     }
 
