@@ -180,6 +180,9 @@ public class HUDText : HUDObject
         if (label is not null)
             label.alpha = 1f;
         MyPoolManager.Despawn(Transform, 0f);
+        // A pool that no longer takes it back (one of an earlier screen's) leaves it to go as before.
+        if (GameObject.ActiveSelf)
+            Destroy(GameObject);
     }
 
     public void MoveUpAndFade1()
