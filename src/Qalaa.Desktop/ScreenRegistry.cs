@@ -46,5 +46,7 @@ public static class ScreenRegistry
         Register(AnimationsDemoScreen.NAME, () => AnimationsDemoScreen.Build());
         Register(AnimationsDemoScreen.EFFECTS_NAME, () => AnimationsDemoScreen.Build(effects: true));
         Register(AnimationsDemoScreen.CROWD_NAME, () => AnimationsDemoScreen.BuildCrowd(200, 40));
+        Register(SecondVillageInfoDemo.INFO_NAME, () => SecondVillageInfoDemo.Build(upgrade: false));
+        Register(SecondVillageInfoDemo.UPGRADE_NAME, () => SecondVillageInfoDemo.Build(upgrade: true));
     }
 }

@@ -95,7 +95,9 @@ public class DefendUnitManager : UnitManager
             Log.Error("DefendUnitManager: only scorpions jump in, not type " + unitType);
             return null;
         }
-        return AddUnit(spawnPos, unitType, unitLevel, null, jumpPos, parentId, true);
+        var unit = AddUnit(spawnPos, unitType, unitLevel, null, jumpPos, parentId, true);
+        (unit as DefendSoldierScorpion)?.SetJumpProperties(jumpPos);
+        return unit;
     }
 
     /// <summary>A hero defending its altar, with the hit points it had.</summary>
@@ -132,20 +134,30 @@ public class DefendUnitManager : UnitManager
             unit?.StopLauraSkill();
     }
 
-    /// <summary>
-    /// The behaviour a unit type defends with. The healer, the witch, the fliers, the falconer and the
-    /// jumping scorpion have behaviours of their own; until they come they fight as the plain kind.
-    /// </summary>
+    /// <summary>The behaviour a unit type defends with; a witch summons through this manager.</summary>
     protected virtual DefendUnit AttachBehaviour(GameObject figure, int unitType, bool isInitJumping) => unitType switch
     {
         ARCHER or WIZARD => figure.AddComponent<DefendUnitShooting>(),
+        BALLOON => figure.AddComponent<DefendUnitFalconer>(),
+        UnitBaseObject.HEALER => figure.AddComponent<DefendUnitHealer>(),
+        Soldier.DRAGON or SoldierBaseObject.MINION or SoldierBaseObject.LAVA_HOUND or SoldierBaseObject.LAVA_PUP or SoldierBaseObject.FLY_SCORPION => figure.AddComponent<DefendUnitFLy>(),
+        SoldierManager.WITCH => Witch(figure),
+        UnitBaseObject.SCORPION when isInitJumping => figure.AddComponent<DefendSoldierScorpion>(),
         _ => figure.AddComponent<DefendUnit>(),
     };
+
+    private DefendSoldierWitch Witch(GameObject figure)
+    {
+        var witch = figure.AddComponent<DefendSoldierWitch>();
+        witch.uManager = this;
+        return witch;
+    }
 
     /// <summary>A golem of the defending castle split and both its halves fell: the castle has one golem fewer.</summary>
     protected override void RemoveClanGolem(int unitLevel) => Village.Buildings.ClanCastle.RemoveUnit(GOLEM, unitLevel);
 
-    private UnitManager? AttackersManager() => Director.Instance?.CurrentScreen?.GetSoldierManager() ?? attackers;
+    /// <summary>The attackers' manager: the fight screen's, or the one handed over in a headless battle.</summary>
+    public UnitManager? AttackersManager() => Director.Instance?.CurrentScreen?.GetSoldierManager() ?? attackers;
 
     private DijkstraFinder? Finder() => Director.Instance?.CurrentScreen?.GetFinder() ?? pathFinder;
 
@@ -165,7 +177,8 @@ public class DefendUnitManager : UnitManager
     {
         combatUnit = figure;
         vornaCharacter = figure.GetComponent<VornaCharacter>();
-        AddSoldierToList(unit, addPos, unitType, unitLevel, unit.IsFlyUnit());
+        // Fliers come out with no sideways offset; the healer and the falconer spread out like walkers.
+        AddSoldierToList(unit, addPos, unitType, unitLevel, unit is DefendUnitFLy);
         combatUnit = null;
         vornaCharacter = null;
         s = unit;

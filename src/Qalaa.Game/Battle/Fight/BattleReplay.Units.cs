@@ -12,6 +12,9 @@ public sealed partial class BattleReplay
 {
     public const string CASTLE_BUNDLE = "Majlis";
     public const int CASTLE_BUNDLE_LEVEL = 10;
+    public const int ARCHER = 1;
+    public const int WIZARD = 6;
+    public const int AIR_ATTACK_STATE = 1;
 
     public void AddUnit(Vector3 unitOffset, int unitType, int unitLevel, Vector3 addPos, int sDirection, int isDefend, Vector3 jumpPos, int parentId) =>
         AddUnit(unitOffset, unitType, unitLevel, addPos, sDirection, isDefend, jumpPos, parentId, -1);
@@ -65,14 +68,21 @@ public sealed partial class BattleReplay
         numUnit = listBattleUnits.Count;
     }
 
-    /// <summary>
-    /// The puppet kind for a unit type. The fliers, the falconer, the spawned scorpion, the defending
-    /// warden and the ranged kinds have puppets of their own; until they come they play as the plain one.
-    /// </summary>
+    /// <summary>The puppet kind for a unit type; a spawned scorpion jumps in, a warden in its air state shows its air mode.</summary>
     private static BattleUnit AttachPuppet(GameObject figure, int unitType, bool isDefend, int parentId)
     {
-        var puppet = figure.AddComponent<BattleUnit>();
-        if (unitType == UnitBaseObject.FATHER && parentId == 1)
+        BattleUnit puppet = unitType switch
+        {
+            ARCHER or WIZARD or UnitBaseObject.ARCHER_QUEEN => figure.AddComponent<BattleUnitShooting>(),
+            BattleUnit.BALLOON => figure.AddComponent<BattleUnitFalconer>(),
+            UnitBaseObject.HEALER or Soldier.DRAGON or SoldierBaseObject.MINION or SoldierBaseObject.LAVA_HOUND
+                or SoldierBaseObject.LAVA_PUP or SoldierBaseObject.FLY_SCORPION => figure.AddComponent<BattleUnitFly>(),
+            UnitBaseObject.SCORPION when parentId != -1 => figure.AddComponent<BattleUnitScorpion>(),
+            UnitBaseObject.FATHER when isDefend => figure.AddComponent<BattleUnitWarden>(),
+            UnitBaseObject.FATHER when parentId == AIR_ATTACK_STATE => figure.AddComponent<BattleUnitFly>(),
+            _ => figure.AddComponent<BattleUnit>(),
+        };
+        if (unitType == UnitBaseObject.FATHER && isDefend && parentId == AIR_ATTACK_STATE)
             puppet.GetComponent<VornaCharacter>()?.ChangeMode(1);
         return puppet;
     }

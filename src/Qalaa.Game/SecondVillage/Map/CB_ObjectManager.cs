@@ -1,4 +1,8 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.SecondVillage.Buildings;
 
 namespace Qalaa.Game.SecondVillage.Map;
 
@@ -17,4 +21,10 @@ public static class CB_ObjectManager
     public static void CancelPurchase()
     {
     }
+
+    /// <summary>A model of the kind from the object pool, at the origin and active, to show as an icon; none without its visual.</summary>
+    public static GameObject? GetItemIconPrefab(int type) =>
+        CB_BuildingsReference.Get(type) is { prefabName.Length: > 0 } row
+            ? MyPoolManager.Spawn(row.prefabName, false, true, Vector3.Zero)?.GameObject
+            : null;
 }

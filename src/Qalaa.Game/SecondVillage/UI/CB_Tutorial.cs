@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
+using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.SecondVillage.UI;
 
@@ -82,6 +83,12 @@ public class CB_Tutorial : Behaviour
     }
 
     public static void Reset() => IsRunning = false;
+
+    /// <summary>Told when a popup the tutorial may wait for closes; the information popup passes none.</summary>
+    public void OnClosePopup(Popup? popup) => closedPopups++;
+
+    /// <summary>How many closings were reported; the steps that wait for one come with the tutorial.</summary>
+    public int closedPopups;
 
     /// <summary>Told of every popup asked for while the tutorial runs.</summary>
     public void OnOpenPopup(GameObject? popup) => lastOpenedPopup = popup;

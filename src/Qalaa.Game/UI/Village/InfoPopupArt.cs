@@ -15,6 +15,10 @@ public static class InfoPopupArt
 {
     private const int CELL = 48;
 
+    /// <summary>The second village's coin and water icons, drawn with the popup's own.</summary>
+    public const string CB_ICON_COIN = "Global_Icon_Coin";
+    public const string CB_ICON_WATER = "Global_Icon_Water";
+
     private delegate float Shape(Vector2 p);
 
     private readonly record struct Icon(string name, Color badge, Shape symbol);
@@ -112,6 +116,8 @@ public static class InfoPopupArt
             new("Icon_Coin", gold, Any(Ring(0.5f, 0.5f, 0.2f, 0.06f), Disc(0.5f, 0.5f, 0.08f))),
             new("Icon_WaterCapacity", water, Any(Box(0.32f, 0.34f, 0.68f, 0.74f), Box(0.4f, 0.26f, 0.6f, 0.34f))),
             new("Icon_Water", water, Drop()),
+            new(CB_ICON_COIN, new Color(0.93f, 0.55f, 0.1f), Any(Ring(0.5f, 0.5f, 0.2f, 0.06f), Disc(0.5f, 0.5f, 0.08f))),
+            new(CB_ICON_WATER, new Color(0.2f, 0.55f, 0.85f), Drop()),
             new("spell_icon", new Color(0.45f, 0.25f, 0.75f), Star(0.5f, 0.52f, 0.24f, 0.1f)),
             new("Icon_HP", new Color(0.2f, 0.6f, 0.25f), Heart()),
             new("Store_Icon_Time", new Color(0.25f, 0.45f, 0.7f),

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Qalaa.Engine.UI;
 using Qalaa.Game.App;
 using Qalaa.Game.Data;
+using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Buildings;
 using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects;
@@ -193,6 +195,22 @@ public partial class UIPopupInfo
 
     /// <summary>The bar's fill; an empty maximum fills nothing rather than putting a non-number in the slider.</summary>
     public static float Fill(float current, float max) => max > 0f ? Math.Clamp(current / max, 0f, 1f) : 0f;
+
+    /// <summary>
+    /// A live stored-amount row: the fill of what a building holds of its capacity and the pair of numbers,
+    /// the capacity first in any language but English.
+    /// </summary>
+    public static void WriteStoredRow(Slider progress, StringProcessor? label, string key, int held, int capacity, string connect)
+    {
+        progress.value = Fill(held, capacity);
+        var heldText = held.ToString(CultureInfo.InvariantCulture);
+        var capacityText = capacity.ToString(CultureInfo.InvariantCulture);
+        var english = Localization.currentLanguage.Equals(Localization.ENGLISH, StringComparison.OrdinalIgnoreCase);
+        UIVariables.AddVar("firstValue", english ? heldText : capacityText);
+        UIVariables.AddVar("secondValue", english ? capacityText : heldText);
+        UIVariables.AddVar("connectCharacter", connect);
+        label?.ProcessString(key);
+    }
 
     /// <summary>Places the army's ready spells take.</summary>
     public static int CountReadySpell() => Army.UnitTrainingManager.CurrentNumSpell();

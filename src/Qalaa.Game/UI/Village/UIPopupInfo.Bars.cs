@@ -22,15 +22,7 @@ public partial class UIPopupInfo
             return;
         for (var i = 0; i < obj.infoBarTypes.Count; i++)
         {
-            var row = MyPoolManager.Spawn(InfoBarRowScript.POOL_NAME, false, true, Vector3.Zero)?.GameObject
-                ?? throw new InvalidOperationException("UIPopupInfo: the row pool has no " + InfoBarRowScript.POOL_NAME);
-            row.SetActive(true);
-            infoBarRow = row;
-            row.Name = Utils.GetSortCharacters(i) + ROW_SUFFIX;
-            if (barGroup != null)
-                row.Transform.SetParent(barGroup.Transform, false);
-            row.Transform.LocalPosition = Vector3.Zero;
-            row.Transform.LocalScale = Vector3.One;
+            var row = SpawnRow(i);
             if (isUpgrading)
                 SetUpgradeBar(obj.infoBarTypes[i], row);
             else
@@ -38,6 +30,21 @@ public partial class UIPopupInfo
         }
         GameObject.SetActive(true);
         barGroup?.Reposition();
+    }
+
+    /// <summary>The pooled row of position <paramref name="index"/>, named by it, under the bar group.</summary>
+    private GameObject SpawnRow(int index)
+    {
+        var row = MyPoolManager.Spawn(InfoBarRowScript.POOL_NAME, false, true, Vector3.Zero)?.GameObject
+            ?? throw new InvalidOperationException("UIPopupInfo: the row pool has no " + InfoBarRowScript.POOL_NAME);
+        row.SetActive(true);
+        infoBarRow = row;
+        row.Name = Utils.GetSortCharacters(index) + ROW_SUFFIX;
+        if (barGroup != null)
+            row.Transform.SetParent(barGroup.Transform, false);
+        row.Transform.LocalPosition = Vector3.Zero;
+        row.Transform.LocalScale = Vector3.One;
+        return row;
     }
 
     /// <summary>Fills a row for the information page.</summary>
@@ -123,12 +130,14 @@ public partial class UIPopupInfo
         UIVariables.AddVar("connectCharacter", "");
     }
 
-    private void WriteRow(BarType type, TileObject.Type objectType, RowText text)
+    private void WriteRow(BarType type, TileObject.Type objectType, RowText text) => WriteRow(LabelKey(type, objectType), text);
+
+    private void WriteRow(string key, RowText text)
     {
         UIVariables.AddVar("firstValue", text.firstValue);
         UIVariables.AddVar("secondValue", text.secondValue);
         UIVariables.AddVar("connectCharacter", text.connectCharacter);
-        barLabel?.ProcessString(LabelKey(type, objectType));
+        barLabel?.ProcessString(key);
     }
 
     /// <summary>Gives every row back to the pool.</summary>
@@ -159,6 +168,8 @@ public partial class UIPopupInfo
     public override void ClosePopup()
     {
         ReleaseObject();
+        if (SecondVillage.UI.CB_Tutorial.IsRunning)
+            SecondVillage.UI.CB_Tutorial.Instance?.OnClosePopup(null);
         if (buildingPicture != null)
             Engine.Tweens.TweenAlpha.Begin(buildingPicture.GameObject, PICTURE_FADE_SECONDS, 0f);
         base.ClosePopup();

@@ -125,16 +125,9 @@ public partial class UIPopupInfo
 
     public void ShowUnlocksBuildingInfo()
     {
-        unlocksInfo?.SetActive(true);
-        unlockBuildingCamera?.SetActive(true);
-        unlocksBuilding?.GameObject.SetActive(true);
-        unlockItem?.SetActive(false);
-        unlocksLabel?.SetText("PopupInfo_UpgradeInfo_UnlocksBuildings");
-        if (unlocksBuilding == null || selectedTile is not { } hall)
+        if (!ShowUnlockTable() || selectedTile is not { } hall)
             return;
-        ClearChildren(unlocksBuilding.GameObject);
         var level = hall.level;
-        var camera = unlockBuildingCamera?.GetComponent<UIDraggableCamera>();
         var i = -1;
         foreach (var kind in HallUnlockKinds)
         {
@@ -143,25 +136,45 @@ public partial class UIPopupInfo
             // A hall at its top level has no next column: nothing grows.
             if (townHallLevelRef is not { } row || level < 1 || level >= row.numBuilding.Length)
                 continue;
-            var text = UnlockText(row.numBuilding[level - 1], row.numBuilding[level]);
-            if (text.Length == 0)
-                continue;
-            if (MakeEntry(unlocksBuilding.GameObject, Utils.GetSortCharacters(i) + "_UnitInfo") is not { } entry)
-                continue;
-            entry.Find("UnitIcon")?.SetActive(false);
-            if (entry.Find("BuildingIcon") is { } iconNode)
-            {
-                iconNode.SetActive(true);
-                tempSprite = iconNode.GetComponent<SpriteWidget>();
-                if (tempSprite != null)
-                    InfoListArt.SetBuildingIcon(tempSprite, kind, buildingSpriteName.GetValueOrDefault((int)kind, ""));
-            }
-            entry.Find("Stars")?.SetActive(false);
-            if (entry.Find("NumLabel")?.GetComponent<Label>() is { } label)
-                StringProcessor.SetLabelText(label, text);
-            BindDragCamera(entry, camera);
-            entry.GetComponent<ArmyCampUnitInfoScript>()?.maxLevelView?.SetActive(false);
+            var name = buildingSpriteName.GetValueOrDefault((int)kind, "");
+            AddUnlockEntry(i, UnlockText(row.numBuilding[level - 1], row.numBuilding[level]), sprite => InfoListArt.SetBuildingIcon(sprite, kind, name));
         }
-        unlocksBuilding.Reposition();
+        unlocksBuilding!.Reposition();
+    }
+
+    /// <summary>The unlock table with its heading and camera, emptied; false when the layout has none.</summary>
+    private bool ShowUnlockTable()
+    {
+        unlocksInfo?.SetActive(true);
+        unlockBuildingCamera?.SetActive(true);
+        unlocksBuilding?.GameObject.SetActive(true);
+        unlockItem?.SetActive(false);
+        unlocksLabel?.SetText("PopupInfo_UpgradeInfo_UnlocksBuildings");
+        if (unlocksBuilding == null)
+            return false;
+        ClearChildren(unlocksBuilding.GameObject);
+        return true;
+    }
+
+    /// <summary>An entry of the unlock table named by the kind's position, with its icon and text; none for an empty text.</summary>
+    private void AddUnlockEntry(int position, string text, Action<SpriteWidget> setIcon)
+    {
+        if (text.Length == 0 || unlocksBuilding == null)
+            return;
+        if (MakeEntry(unlocksBuilding.GameObject, Utils.GetSortCharacters(position) + "_UnitInfo") is not { } entry)
+            return;
+        entry.Find("UnitIcon")?.SetActive(false);
+        if (entry.Find("BuildingIcon") is { } iconNode)
+        {
+            iconNode.SetActive(true);
+            tempSprite = iconNode.GetComponent<SpriteWidget>();
+            if (tempSprite != null)
+                setIcon(tempSprite);
+        }
+        entry.Find("Stars")?.SetActive(false);
+        if (entry.Find("NumLabel")?.GetComponent<Label>() is { } label)
+            StringProcessor.SetLabelText(label, text);
+        BindDragCamera(entry, unlockBuildingCamera?.GetComponent<UIDraggableCamera>());
+        entry.GetComponent<ArmyCampUnitInfoScript>()?.maxLevelView?.SetActive(false);
     }
 }

@@ -128,6 +128,7 @@ public partial class UIPopupInfo : Popup
             isSingleMode = !IsMultiMode(tower);
         if (titleLabel?.GameObject.GetComponent<UILabel>() is { } title)
             title.autoFontSize = false;
+        SetTitleScale(TITLE_SCALE);
     }
 
     /// <summary>Fills the main-village page of <see cref="selectedTile"/> and opens the popup.</summary>
@@ -136,6 +137,7 @@ public partial class UIPopupInfo : Popup
         var obj = selectedTile ?? throw new InvalidOperationException("UIPopupInfo: no object selected");
         Open();
         shownForSecondVillage = false;
+        ResetSecondVillageParts();
         Bind(upgradeBtn, nameof(UpgradeBuilding));
         totalLabel?.GameObject.SetActive(false);
         maxLevel = obj.reference?.maxLevel ?? obj.level;
@@ -160,14 +162,6 @@ public partial class UIPopupInfo : Popup
             obj.isPopupInfoOpen = true;
         if (ChapterManager.IsRunning && ChapterManager.Instance != null)
             ChapterManager.Instance.GameObject.SendMessage("OnShowUIPopupInfor", unlocksInfo, false);
-    }
-
-    /// <summary>The second village's pages come with its own popup; this one opens with the picture and the title.</summary>
-    public void CB_SetContent(PopupType type)
-    {
-        popupType = type;
-        shownForSecondVillage = true;
-        Open();
     }
 
     private void ShowInfoPage(TileObject obj)
@@ -289,7 +283,7 @@ public partial class UIPopupInfo : Popup
     {
         shownHitPoints = sliderValue;
         var current = (int)sliderValue;
-        var max = selectedTile?.reference?.hitPoints ?? 0;
+        var max = shownForSecondVillage ? cb_buildingLevelRef?.hitPoints ?? 0 : selectedTile?.reference?.hitPoints ?? 0;
         if (Localization.currentLanguage.Equals(Localization.ENGLISH, StringComparison.OrdinalIgnoreCase))
         {
             UIVariables.AddVar("firstValue", current.ToString(CultureInfo.InvariantCulture));
@@ -312,6 +306,11 @@ public partial class UIPopupInfo : Popup
         finishedBuildingRefreshes++;
         if (selectedTile is not { } obj || popupType != PopupType.INFO)
             return;
+        if (shownForSecondVillage)
+        {
+            CB_ShowInfoTitle(obj, CB_KeyStem(obj.objectType));
+            return;
+        }
         UIVariables.AddVar("buildingName", Localization.Get(NameKey(obj.type)));
         UIVariables.AddVar("level", obj.level.ToString(CultureInfo.InvariantCulture));
         titleLabel?.ProcessString("PopupInfo_InfoTitle");

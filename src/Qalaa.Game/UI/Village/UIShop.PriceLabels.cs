@@ -41,9 +41,12 @@ public sealed partial class UIShop
     }
 
     /// <summary>Shows the one of the holder's four currency icons that the row costs; an unknown currency changes nothing.</summary>
-    public static void SetCurrencyIcon(BuildingReference item, GameObject holder)
+    public static void SetCurrencyIcon(BuildingReference item, GameObject holder) => ShowCurrencyIcon(item.costType, holder);
+
+    /// <summary>Shows the holder's icon of the currency, hiding the other three; an unknown currency changes nothing.</summary>
+    public static void ShowCurrencyIcon(HUDUser.UseResource costType, GameObject holder)
     {
-        var shown = item.costType switch
+        var shown = costType switch
         {
             HUDUser.UseResource.GOLD => "IconGold",
             HUDUser.UseResource.GEM => "IconGem",

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Qalaa.Engine.UI;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.UI.Village;
@@ -22,15 +21,7 @@ public partial class BaseResourceBuilding
     /// <summary>Writes what the collector holds into the open row; nothing while no row is open.</summary>
     public void UpdatePopupInfo()
     {
-        if (popupProgress == null || reference is not { } row)
-            return;
-        popupProgress.value = UIPopupInfo.Fill(currentCapacity, row.capacity);
-        var held = currentCapacity.ToString(CultureInfo.InvariantCulture);
-        var capacity = row.capacity.ToString(CultureInfo.InvariantCulture);
-        var english = Localization.currentLanguage.Equals(Localization.ENGLISH, StringComparison.OrdinalIgnoreCase);
-        UIVariables.AddVar("firstValue", english ? held : capacity);
-        UIVariables.AddVar("secondValue", english ? capacity : held);
-        UIVariables.AddVar("connectCharacter", GetConnectCharacter());
-        popupLabel?.ProcessString(popupProcessString);
+        if (popupProgress != null && reference is { } row)
+            UIPopupInfo.WriteStoredRow(popupProgress, popupLabel, popupProcessString, currentCapacity, row.capacity, GetConnectCharacter());
     }
 }

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Qalaa.Game.Battle.Units;
+using Qalaa.Game.Data;
+using Qalaa.Game.Village.Map;
+using static Qalaa.Game.Battle.Units.VornaCharacter;
+
+namespace Qalaa.Game.Battle.Defence;
+
+/// <summary>
+/// A witch out of the clan castle: a ranged defender that every few seconds stops, summons scorpions
+/// onto the free tiles around her within her level's limits, and half a second later goes on.
+/// </summary>
+public class DefendSoldierWitch : DefendUnitShooting
+{
+    public const float SPAWN_CHECK = 0.1f;
+    public const float FIRST_SPAWN = 1f;
+    public const float BACK_AFTER_SPAWN = 0.5f;
+    public const float SEARCH_RETRY = 0.2f;
+
+    /// <summary>The manager that makes her summons: the defending one.</summary>
+    public UnitManager? uManager;
+    public readonly int[] walkTiles = new int[8];
+    public int uType = SCORPION;
+    public int numSkeleton;
+    public readonly List<int> spawnPoint = [];
+    public float lastSpawntime;
+    public readonly List<SoldierBaseObject> listSoldiers = [];
+    public Vector3 spawnPos;
+    public int MAX_SPAWN_SKELETON = 3;
+    public int MAX_ALL_SKELETON = 6;
+    public float coolDowntime = 6f;
+
+    public void SetSoldierManager(UnitManager? manager) => uManager = manager;
+
+    public override void Substart()
+    {
+        SoldierReference.SetUnitProperties(unitType, unitLevel, out coolDowntime, out MAX_SPAWN_SKELETON, out MAX_ALL_SKELETON);
+        base.Substart();
+        listSoldiers.Clear();
+        if (characterControl is ScorpionHandler handler)
+            handler.SetParentObj(this);
+        lastSpawntime = Now + FIRST_SPAWN;
+        InvokeRepeating(nameof(SpwanEvent), FIRST_SPAWN, SPAWN_CHECK);
+    }
+
+    /// <summary>Every 0.1 s: once the cool-down is over she summons, unless enough of hers are alive.</summary>
+    public void SpwanEvent()
+    {
+        var now = Now;
+        if (now <= lastSpawntime || isFreeze || IsDie())
+            return;
+        // A summoning in the middle of a route search would cut the search short.
+        if (isSearching || isJumping)
+        {
+            lastSpawntime = now + 1f;
+            return;
+        }
+        listSoldiers.RemoveAll(summon => summon == null || summon.IsDie());
+        numSkeleton = listSoldiers.Count;
+        if (numSkeleton >= MAX_ALL_SKELETON)
+            return;
+        lastSpawntime = now + coolDowntime;
+        // Kept even when idle, so an older state never comes back after this summoning.
+        oldState = state;
+        SetState(State.IDLE, Substate.CENTER);
+        isSpawnUnit = true;
+        characterControl?.UpdateSubstate(spriteDirection, isFaceLeft, true);
+        spawnPos = characterControl is ScorpionHandler view ? view.GetSpawnPos() : (thisTransform ?? Transform).Position;
+        SetSpawnTile();
+        SpawnSkeleton();
+        Invoke(nameof(BackAfterSpawn), BACK_AFTER_SPAWN);
+    }
+
+    /// <summary>The walkable neighbours of her tile, diagonals first.</summary>
+    public override void SetSpawnTile()
+    {
+        spawnPoint.Clear();
+        if (pathFinder is not { } finder)
+            return;
+        var centre = finder.GetTileFromPos(GetCurrentPos());
+        foreach (var k in SoldierHero.lookOrder)
+        {
+            var (dx, dy) = SoldierHero.neighbours[k - 1];
+            var tile = new Tile(centre.xPos + dx, centre.yPos + dy);
+            tiles[k - 1] = tile;
+            walkTiles[k - 1] = finder.IsTileWalkable(tile) ? 1 : 0;
+            if (walkTiles[k - 1] == 1)
+                spawnPoint.Add(k - 1);
+        }
+    }
+
+    /// <summary>Up to the per-summoning limit, never past the limit alive; onto herself when no tile around her is free.</summary>
+    public void SpawnSkeleton()
+    {
+        var n = Math.Min(MAX_ALL_SKELETON - numSkeleton, MAX_SPAWN_SKELETON);
+        for (var i = 0; i < n; i++)
+        {
+            var landing = GetCurrentPos();
+            if (spawnPoint.Count > 0 && pathFinder is { } finder)
+                landing = finder.GetPosFromTile(tiles[spawnPoint[UnitRandom.Range(0, spawnPoint.Count)]]);
+            numSkeleton++;
+            // Summons are always of the first level, whatever hers.
+            if (uManager?.AddSkeleton(uType, 1, spawnPos, landing, GetUnitEventId()) is { } summon)
+                listSoldiers.Add(summon);
+        }
+    }
+
+    public void BackAfterSpawn()
+    {
+        isSpawnUnit = false;
+        if (isFreeze || IsDie())
+            return;
+        if (HasLiveTarget())
+        {
+            tmpVector3 = opponentUnit!.GetCurrentPos();
+            if (Flat(GetCurrentPos(), tmpVector3) <= attackDistance)
+            {
+                ReachDestination();
+                return;
+            }
+            if (oldState == State.ATTACK)
+            {
+                DropTarget();
+                return;
+            }
+        }
+        if (oldState != State.IDLE)
+        {
+            var targetLost = opponentUnit == null || opponentUnit.IsDie();
+            if ((isAttackUnit || oldState is State.RUN or State.ATTACK) && targetLost)
+            {
+                DropTarget();
+                return;
+            }
+            SetState(oldState, Substate.CENTER);
+            characterControl?.UpdateSubstate(spriteDirection, isFaceLeft, true);
+            if (state != State.IDLE)
+                return;
+        }
+        DropTarget();
+    }
+
+    /// <summary>A search asked for while she summons waits until she is done.</summary>
+    public override void LaterResearchForWitch()
+    {
+        if (!IsInvoking(nameof(CheckToResearch)))
+            Invoke(nameof(CheckToResearch), SEARCH_RETRY);
+    }
+
+    public override void DieEvent()
+    {
+        CancelInvoke(nameof(SpwanEvent));
+        CancelInvoke(nameof(BackAfterSpawn));
+        base.DieEvent();
+    }
+
+    public override void StopAction()
+    {
+        CancelInvoke(nameof(SpwanEvent));
+        CancelInvoke(nameof(BackAfterSpawn));
+        isSpawnUnit = false;
+        base.StopAction();
+    }
+
+    private void DropTarget()
+    {
+        isAttackUnit = false;
+        opponentUnit = null;
+    }
+}

@@ -1,0 +1,9 @@
+using B = Qalaa.Game.UI.Village.UIPopupInfo.BarType;
+
+namespace Qalaa.Game.SecondVillage.Buildings;
+
+/// <summary>The second village's gold storage; for now the rows its information page shows.</summary>
+public class CB_GoldChest : CB_BaseBuilding
+{
+    protected override IReadOnlyList<B> InfoBarKinds => [B.GOLD_STORAGE_CAPACITY, B.HIT_POINT];
+}

@@ -1,0 +1,9 @@
+using B = Qalaa.Game.UI.Village.UIPopupInfo.BarType;
+
+namespace Qalaa.Game.SecondVillage.Buildings;
+
+/// <summary>The second village's war machine; for now the rows its information page shows.</summary>
+public class CB_WarMachine : CB_BaseBuilding
+{
+    protected override IReadOnlyList<B> InfoBarKinds => [B.HIT_POINT];
+}
