@@ -23,6 +23,8 @@ public sealed class AmmunitionBadgeTests
     [Fact]
     public void Without_a_village_screen_the_badge_stays_hidden()
     {
+        // No director at all: one left by an earlier test would stand for a village screen.
+        Game.App.Director.Instance = null;
         var building = new GameObject("XBow").AddComponent<XBow>();
         Assert.True(AmmunitionBadge.IsHiddenFor(building));
         building.xBowArrow = 0;
