@@ -17,7 +17,7 @@ namespace Qalaa.Bench;
 /// effects among them. Prints the frame figures of the steady state (work, whole frame with the cap,
 /// draw calls, managed bytes allocated a frame).
 /// Run (a screen is needed): xvfb-run -a -s "-screen 0 1280x800x24" dotnet run -c Release --project bench/Qalaa.Bench --
-/// battle-crowd [--units N] [--numbers N a second] [--effects N] [--frames N] [--fps N]
+/// battle-crowd [--units N] [--numbers N a second] [--effects N] [--frames N] [--fps N] [--shot FILE.png]
 /// </summary>
 internal static class BattleCrowdWindowRun
 {
@@ -28,8 +28,14 @@ internal static class BattleCrowdWindowRun
         var effects = 40;
         var frames = 600;
         var fps = 60;
+        string? shot = null;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
+            if (args[i] == "--shot")
+            {
+                shot = args[i + 1];
+                continue;
+            }
             var value = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
             switch (args[i])
             {
@@ -59,6 +65,9 @@ internal static class BattleCrowdWindowRun
         window.Run(engine, 60);
         engine.Stats = new FrameStats();
         window.Run(engine, frames);
+        // The picture is taken after the measure, so that writing it counts in no figure.
+        if (shot is not null)
+            window.Run(engine, 1, shot);
         foreach (var line in engine.Stats.Lines(Environment.WorkingSet))
             Console.WriteLine(line);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stat health_bars {battle.Bars} count"));

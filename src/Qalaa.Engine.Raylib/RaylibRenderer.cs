@@ -27,6 +27,10 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
     private RectInt? scissor;
     private bool toTexture;
     private string? capturePath;
+    // Changing a texture the GPU has been given draws from this frame makes the driver wait for them
+    // (10-25 ms under the software renderer): such a change waits for the next frame's start instead.
+    private readonly List<Texture> deferredPatches = [];
+    private int frame;
 
     public RaylibRenderer() => batch = new SpriteBatch(Submit);
 
@@ -50,6 +54,8 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
 
     public void BeginFrame()
     {
+        frame++;
+        SendDeferredPatches();
         batch.ResetCounts();
         RL.BeginDrawing();
         RL.ClearBackground(RlColor.Black);
@@ -90,6 +96,7 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
         {
             case Texture texture:
                 var handle = Upload(texture);
+                handle.SubmittedFrame = frame;
                 id = handle.Texture.Id;
                 flipV = handle.IsTarget;
                 break;
@@ -248,7 +255,16 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
     {
         if (texture.Native is Handle current && current.Version == texture.Version)
         {
-            if (current.PatchVersion != texture.PatchVersion)
+            if (current.PatchVersion == texture.PatchVersion)
+                return current;
+            // What was just added shows from the next frame on; no draw of this frame waits for it
+            // (a frame written to a file waits, so that it shows all it drew).
+            if (current.SubmittedFrame == frame && capturePath is null)
+            {
+                if (!deferredPatches.Contains(texture))
+                    deferredPatches.Add(texture);
+            }
+            else
                 SendPatch(texture, current);
             return current;
         }
@@ -306,6 +322,14 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
         return handle;
     }
 
+    private void SendDeferredPatches()
+    {
+        foreach (var texture in deferredPatches)
+            if (texture.Native is Handle handle && handle.Version == texture.Version && handle.PatchVersion != texture.PatchVersion)
+                SendPatch(texture, handle);
+        deferredPatches.Clear();
+    }
+
     private static RlColor ToRaylib(EngineColor color) => new(color.R8, color.G8, color.B8, color.A8);
 
     /// <summary>Sends only the changed part of the pixels: a page that took one more picture.</summary>
@@ -335,5 +359,8 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
     private sealed record Handle(Texture2D Texture, RenderTexture2D Target, bool IsTarget, int Version)
     {
         public int PatchVersion { get; set; }
+
+        /// <summary>The last frame whose draws the GPU was given from this texture.</summary>
+        public int SubmittedFrame { get; set; } = -1;
     }
 }

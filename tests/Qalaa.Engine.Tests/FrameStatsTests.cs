@@ -30,6 +30,39 @@ public sealed class FrameStatsTests : EngineTest
         Assert.DoesNotContain(stats.Lines(0), l => l.Contains("_frames ", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Frames_that_allocate_are_counted_with_the_most_one_allocated()
+    {
+        var stats = new FrameStats();
+        Engine.Stats = stats;
+        var maker = new GameObject("Maker").AddComponent<AllocateOnUpdate>();
+        Engine.Step(1 / 60.0);
+        Engine.Step(1 / 60.0);
+        maker.bytesNext = 4000;
+        Engine.Step(1 / 60.0);
+        Engine.Step(1 / 60.0);
+
+        var lines = stats.Lines(0).ToList();
+        Assert.Contains("stat allocated_median 0 bytes", lines);
+        Assert.Contains("stat allocating_frame_count 1 count", lines);
+        var max = lines.Single(l => l.StartsWith("stat allocated_max ", StringComparison.Ordinal)).Split(' ')[2];
+        Assert.InRange(int.Parse(max, System.Globalization.CultureInfo.InvariantCulture), 4000, 4200);
+    }
+
+    private sealed class AllocateOnUpdate : Behaviour
+    {
+        public int bytesNext;
+        public byte[]? kept;
+
+        protected override void Update()
+        {
+            if (bytesNext <= 0)
+                return;
+            kept = new byte[bytesNext];
+            bytesNext = 0;
+        }
+    }
+
     private sealed class TagOnUpdate : Behaviour
     {
         public FrameStats? stats;

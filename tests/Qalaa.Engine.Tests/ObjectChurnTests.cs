@@ -44,6 +44,22 @@ public sealed class ObjectChurnTests : EngineTest
     }
 
     [Fact]
+    public void A_renderer_sent_after_others_draws_over_those_of_equal_order_and_depth_only()
+    {
+        PixelCamera();
+        var tiles = "abc".Select(c => Tile(c.ToString())).ToList();
+        var front = Tile("d");
+        front.GetComponent<SpriteRenderer>()!.SortingOrder = 5;
+        tiles[0].GetComponent<SpriteRenderer>()!.DrawAfterOthers();
+        Frames(1);
+        Assert.Equal("bcad", new string([.. DrawnOrder()]));
+        EngineObject.Destroy(tiles[1]);
+        tiles[1].GetComponent<SpriteRenderer>()!.DrawAfterOthers();
+        Frames(1);
+        Assert.Equal("cad", new string([.. DrawnOrder()]));
+    }
+
+    [Fact]
     public void Objects_destroyed_in_the_middle_of_the_updates_stop_and_the_rest_update_once()
     {
         var counters = Enumerable.Range(0, 8).Select(i => new GameObject($"C{i}").AddComponent<Counter>()).ToList();
@@ -92,6 +108,46 @@ public sealed class ObjectChurnTests : EngineTest
         Assert.True(counter.GameObject == null);
         Assert.Equal(1, counter.Destroyed);
         Assert.DoesNotContain(Engine.Roots, r => r.Name == "Twice");
+    }
+
+    [Fact]
+    public void Destroying_objects_and_the_frames_that_end_them_leave_no_garbage()
+    {
+        PixelCamera();
+        var alive = new Queue<GameObject>();
+        for (var i = 0; i < 600; i++)
+            alive.Enqueue(Tile("u"));
+        var made = new GameObject[50];
+        void Make()
+        {
+            for (var i = 0; i < made.Length; i++)
+                made[i] = Tile("u");
+        }
+        void Leave()
+        {
+            foreach (var node in made)
+            {
+                alive.Enqueue(node);
+                EngineObject.Destroy(alive.Dequeue());
+            }
+            Frames(1);
+        }
+        for (var i = 0; i < 5; i++)
+        {
+            Make();
+            Leave();
+        }
+        long garbage = 0;
+        for (var i = 0; i < 10; i++)
+        {
+            // The new objects are the churn's own cost: what is measured is the leaving and the frames.
+            Make();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Leave();
+            garbage += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, garbage);
+        Assert.Equal(600, Renderer.Calls.Count);
     }
 
     private sealed class Counter : Behaviour

@@ -125,6 +125,37 @@ public sealed class SchedulerTests : EngineTest
     }
 
     [Fact]
+    public void A_call_scheduled_after_others_ended_runs_for_its_own_object_only_and_allocates_nothing()
+    {
+        var first = Make();
+        var second = Make();
+        first.Invoke("Tick", 0.1f);
+        first.Invoke("Once", 0.3f);
+        first.CancelInvoke("Once");
+        Frames(2);
+        // The ended calls' places are taken by new ones; none of them may still answer for the first object.
+        second.Invoke("Once", 0.2f);
+        second.InvokeRepeating("Tick", 0.1f, 0.1f);
+        Assert.False(first.IsInvoking());
+        Assert.True(second.IsInvoking("Once"));
+        Frames(3);
+        Assert.Equal(["Tick"], first.Calls);
+        Assert.Equal(["Tick", "Once", "Tick", "Tick"], second.Calls);
+
+        second.CancelInvoke();
+        Frames(1);
+        first.Calls.Capacity = 64;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            first.Invoke("Once", 0.1f);
+            Frames(1);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(21, first.Calls.Count);
+    }
+
+    [Fact]
     public void A_missing_method_is_not_scheduled_and_a_throwing_one_is_logged()
     {
         var timed = Make();

@@ -90,8 +90,11 @@ public sealed class ProgramTests : IDisposable
             .Select(l => l.Split(' ')).ToDictionary(p => p[1], p => (Value: double.Parse(p[2], System.Globalization.CultureInfo.InvariantCulture), Unit: p[3]));
         Assert.Equal(
             ["frames", "frame_work_p50", "frame_work_p95", "frame_work_max", "frame_whole_p50", "frame_whole_p95", "frame_whole_max",
-                "draw_calls_median", "quads_median", "allocated_median", "peak_working_set", "draws_submitted_median"],
+                "draw_calls_median", "quads_median", "allocated_median", "peak_working_set", "draws_submitted_median",
+                "allocated_max", "allocating_frame_count"],
             stats.Keys);
+        Assert.True(stats["allocating_frame_count"].Value <= 20);
+        Assert.True(stats["allocated_median"].Value <= stats["allocated_max"].Value);
         Assert.Equal((20, "count"), stats["frames"]);
         Assert.All(stats.Where(s => s.Key.StartsWith("frame_", StringComparison.Ordinal)), s => Assert.Equal("ms", s.Value.Unit));
         Assert.True(stats["frame_work_p50"].Value <= stats["frame_work_p95"].Value && stats["frame_work_p95"].Value <= stats["frame_work_max"].Value);

@@ -137,6 +137,22 @@ public class MatchSearchTests
         Assert.Equal([2L, 7L], OpponentMatch.ParsePrevious("2, x,7,,-4").Order());
     }
 
+    [Fact]
+    public void The_opponent_handed_out_brings_its_castle_troops_but_nothing_else_of_its_record()
+    {
+        var state = Encoding.UTF8.GetBytes("""
+            {"Objects":{"bds":[]},"HUD":{"hInfo":[1,0,100,200,0,0,3]},"UserId":"7","Settings":{"a":1},
+             "clanUnits":{"cap":30,"occupied":18,"units":[{"type":6,"level":4,"num":3}]}}
+            """);
+        var candidate = new OpponentCandidate(7, "", "Castle", 0, 3, state);
+
+        var answer = LoadOpponentHandler.Answer(candidate, new OpponentView(3, 100, 200, 0, 0), 0, 1);
+
+        var village = JsonNode.Parse(TestClient.StateText(answer))!.AsObject();
+        Assert.Equal(["HUD", "Objects", "clanUnits"], village.Select(p => p.Key).Order(StringComparer.Ordinal));
+        Assert.Equal(3, village["clanUnits"]!["units"]![0]!["num"]!.GetValue<int>());
+    }
+
     [Theory]
     [InlineData(null, 3, 75)]
     [InlineData("MATCH_COST\t5,6,7", 1, 6)]

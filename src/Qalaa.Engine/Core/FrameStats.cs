@@ -70,6 +70,9 @@ public sealed class FrameStats
         yield return Line("draws_submitted_median", Percentile(submitted, 0.5), "draws");
         if (textureChanges.Count > 0)
             yield return Line("texture_changes_median", Percentile(textureChanges, 0.5), "changes");
+        // A median of 0 can hide garbage made every other frame: these tell how often and how much at most.
+        yield return Line("allocated_max", allocated.Count == 0 ? 0 : allocated.Max(), "bytes");
+        yield return Line("allocating_frame_count", allocated.Count(static bytes => bytes > 0), "count");
         foreach (var (tag, values) in tagged)
         {
             yield return Line(tag + "_frames", values.Count, "count");

@@ -23,6 +23,8 @@ internal sealed class World
 
     public Scheduler Scheduler { get; }
 
+    public long NextRendererSerial() => nextRendererSerial++;
+
     public void AddRoot(GameObject root) => Roots.Add(root);
 
     public void RemoveRoot(GameObject root) => Roots.Remove(root);
@@ -35,7 +37,7 @@ internal sealed class World
         {
             case Renderer renderer:
                 renderer.RegistrySlot = Renderers.Count;
-                renderer.RegistrySerial = nextRendererSerial++;
+                renderer.RegistrySerial = NextRendererSerial();
                 Renderers.Add(renderer);
                 break;
             case Camera camera:

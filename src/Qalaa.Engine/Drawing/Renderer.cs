@@ -29,6 +29,16 @@ public abstract class Renderer : Behaviour
 
     internal abstract void Draw(in CameraView view, DrawPass pass, IRenderer renderer);
 
+    /// <summary>
+    /// Draws after every renderer of the same order and depth, as one made now would: a pooled copy
+    /// taken again shows over the older ones it meets.
+    /// </summary>
+    public void DrawAfterOthers()
+    {
+        if (!IsDestroyed && RegistrySlot >= 0)
+            RegistrySerial = GameObject.World.NextRendererSerial();
+    }
+
     internal override Component CloneShallow()
     {
         var copy = (Renderer)base.CloneShallow();

@@ -10,6 +10,9 @@ internal sealed class Scheduler(World world)
 
     private readonly List<Coroutine> routines = [];
     private readonly List<InvokeEntry> invokes = [];
+
+    // Ended entries are kept for the next call: a battle schedules calls by the hundred a second.
+    private readonly Stack<InvokeEntry> spareInvokes = new();
     private bool routinesEnded;
     private bool invokesEnded;
 
@@ -39,7 +42,9 @@ internal sealed class Scheduler(World world)
             Log.Warning($"InvokeRepeating {methodName} on {World.Describe(owner)} needs a positive period; called once");
             period = 0f;
         }
-        invokes.Add(new InvokeEntry(owner, methodName, call, Time.timeAsDouble + Math.Max(0f, delay), period));
+        var entry = spareInvokes.Count > 0 ? spareInvokes.Pop() : new InvokeEntry();
+        entry.Set(owner, methodName, call, Time.timeAsDouble + Math.Max(0f, delay), period);
+        invokes.Add(entry);
     }
 
     public void CancelInvokes(Behaviour owner, string? methodName)
@@ -88,8 +93,25 @@ internal sealed class Scheduler(World world)
         if (invokesEnded)
         {
             invokesEnded = false;
-            invokes.RemoveAll(static e => e.Cancelled);
+            RemoveEndedInvokes();
         }
+    }
+
+    private void RemoveEndedInvokes()
+    {
+        var kept = 0;
+        for (var i = 0; i < invokes.Count; i++)
+        {
+            var entry = invokes[i];
+            if (!entry.Cancelled)
+            {
+                invokes[kept++] = entry;
+                continue;
+            }
+            entry.Clear();
+            spareInvokes.Push(entry);
+        }
+        invokes.RemoveRange(kept, invokes.Count - kept);
     }
 
     public Coroutine? Start(Behaviour owner, IEnumerator routine, string? name)
@@ -257,13 +279,33 @@ internal sealed class Scheduler(World world)
         routinesEnded = true;
     }
 
-    private sealed class InvokeEntry(Behaviour owner, string name, Func<object, object?, object?> call, double at, float period)
+    private sealed class InvokeEntry
     {
-        public Behaviour Owner { get; } = owner;
-        public string Name { get; } = name;
-        public Func<object, object?, object?> Call { get; } = call;
-        public double At { get; set; } = at;
-        public float Period { get; } = period;
+        private static readonly Func<object, object?, object?> none = static (_, _) => null;
+
+        public Behaviour Owner { get; private set; } = null!;
+        public string Name { get; private set; } = "";
+        public Func<object, object?, object?> Call { get; private set; } = none;
+        public double At { get; set; }
+        public float Period { get; private set; }
         public bool Cancelled { get; set; }
+
+        public void Set(Behaviour owner, string name, Func<object, object?, object?> call, double at, float period)
+        {
+            Owner = owner;
+            Name = name;
+            Call = call;
+            At = at;
+            Period = period;
+            Cancelled = false;
+        }
+
+        // A spare entry must not keep a destroyed behaviour alive.
+        public void Clear()
+        {
+            Owner = null!;
+            Name = "";
+            Call = none;
+        }
     }
 }

@@ -46,6 +46,27 @@ public static class ArmyUIArt
     }
 
     /// <summary>Names the sprite and hands the widget the atlas holding it.</summary>
+    /// <summary>Every sprite widget under the object gets its sprite from <paramref name="first"/> when that holds it, else from wherever it is.</summary>
+    public static void Apply(Atlas first, GameObject root)
+    {
+        foreach (var sprite in root.GetComponentsInChildren<SpriteWidget>(true))
+            SetSprite(first, sprite, sprite.spriteName);
+    }
+
+    /// <summary>The sprite from <paramref name="first"/> when that atlas holds it, else as <see cref="SetSprite(SpriteWidget?, string)"/> finds it.</summary>
+    public static void SetSprite(Atlas first, SpriteWidget? sprite, string name)
+    {
+        if (sprite == null)
+            return;
+        if (first.Contains(name))
+        {
+            sprite.spriteName = name;
+            sprite.atlas = first;
+            return;
+        }
+        SetSprite(sprite, name);
+    }
+
     public static void SetSprite(SpriteWidget? sprite, string name)
     {
         if (sprite == null)

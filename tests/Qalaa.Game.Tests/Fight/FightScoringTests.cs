@@ -148,4 +148,26 @@ public sealed class FightScoringTests : FightScreenTest
             FightScreen.SetOpponent(null, id, "name", 5, "", null, 0, 100, 10, 10, 0, false, 0, 0, 0, 1, null, [1, 2, 3, -4], "b", false, false);
         Assert.Equal(listed, FightScreen.GetLoadedOpponents());
     }
+
+    [Fact]
+    public void The_defenders_castle_troops_replace_the_players_own_for_the_battle()
+    {
+        Game.Village.Buildings.ClanCastle.ResetStaticVars();
+        Game.Village.Buildings.ClanCastle.AddSoldierToClanCastle(0, 1, 2);
+        var clanUnits = System.Text.Json.Nodes.JsonNode.Parse("""{"cap": 30, "units": [{"type": 1, "level": 5, "num": 6}]}""")!.AsObject();
+        try
+        {
+            FightScreen.SetOpponent(null, "d1", "name", 5, "", null, 0, 100, 10, 10, 0, false, 0, 0, 0, 1, clanUnits, [1, 2, 3, -4], "b", false, false);
+            var entry = Assert.Single(Game.Village.Buildings.ClanCastle.units);
+            Assert.Equal((1, 5, 6), (entry.unitType, entry.unitLevel, entry.quantity));
+
+            // A village without castle troops leaves nothing of the player's own behind.
+            FightScreen.SetOpponent(null, "d2", "name", 5, "", null, 0, 100, 10, 10, 0, false, 0, 0, 0, 1, null, [1, 2, 3, -4], "b", false, false);
+            Assert.Empty(Game.Village.Buildings.ClanCastle.units);
+        }
+        finally
+        {
+            Game.Village.Buildings.ClanCastle.ResetStaticVars();
+        }
+    }
 }

@@ -149,7 +149,7 @@ public sealed class HudFlyTextTests : HudTest
         Seconds(0.2f);
         Assert.InRange(text.label.alpha, 0f, 0.5f);
         Seconds(0.1f);
-        Assert.True(text == null, "destroyed after its second");
+        Assert.False(text.GameObject.ActiveSelf, "back in its pool after its second");
         Assert.Empty(Root.textList);
     }
 

@@ -21,19 +21,35 @@ public sealed class CrowdWalker : Behaviour
     private SpriteClipAnimator? animator;
     private int shownOctant = -1;
 
+    // The clip names of the eight ways, made once: a crowd turning builds no strings a frame.
+    private string[]? clipNames;
+    private string namedPrefix = "";
+
     protected override void Update()
     {
         angle += speed * Time.deltaTime;
         Transform.Position = new Vector3(centre.X + MathF.Cos(angle) * radius, Transform.Position.Y, centre.Z + MathF.Sin(angle) * radius);
         var heading = MathF.Atan2(MathF.Cos(angle) * speed, -MathF.Sin(angle) * speed);
         var octant = (int)MathF.Round(heading / (MathF.PI / 4f)) & 7;
+        // Named on the first frame, not on the first turn, which may come in the middle of a measure.
+        ClipNames();
         if (octant == shownOctant)
             return;
         shownOctant = octant;
         animator ??= GetComponent<SpriteClipAnimator>();
         if (animator is null)
             return;
-        animator.Play(clipPrefix + "Run_" + octants[octant]);
+        animator.Play(ClipNames()[octant]);
         animator.FlipX = octant is > 2 and < 6;
+    }
+
+    private string[] ClipNames()
+    {
+        if (clipNames is null || namedPrefix != clipPrefix)
+        {
+            namedPrefix = clipPrefix;
+            clipNames = [.. octants.Select(way => clipPrefix + "Run_" + way)];
+        }
+        return clipNames;
     }
 }

@@ -72,22 +72,7 @@ public class DefendSoldierWitch : DefendUnitShooting
     }
 
     /// <summary>The walkable neighbours of her tile, diagonals first.</summary>
-    public override void SetSpawnTile()
-    {
-        spawnPoint.Clear();
-        if (pathFinder is not { } finder)
-            return;
-        var centre = finder.GetTileFromPos(GetCurrentPos());
-        foreach (var k in SoldierHero.lookOrder)
-        {
-            var (dx, dy) = SoldierHero.neighbours[k - 1];
-            var tile = new Tile(centre.xPos + dx, centre.yPos + dy);
-            tiles[k - 1] = tile;
-            walkTiles[k - 1] = finder.IsTileWalkable(tile) ? 1 : 0;
-            if (walkTiles[k - 1] == 1)
-                spawnPoint.Add(k - 1);
-        }
-    }
+    public override void SetSpawnTile() => FindSummonTiles(GetCurrentPos(), walkTiles, spawnPoint);
 
     /// <summary>Up to the per-summoning limit, never past the limit alive; onto herself when no tile around her is free.</summary>
     public void SpawnSkeleton()
@@ -95,9 +80,7 @@ public class DefendSoldierWitch : DefendUnitShooting
         var n = Math.Min(MAX_ALL_SKELETON - numSkeleton, MAX_SPAWN_SKELETON);
         for (var i = 0; i < n; i++)
         {
-            var landing = GetCurrentPos();
-            if (spawnPoint.Count > 0 && pathFinder is { } finder)
-                landing = finder.GetPosFromTile(tiles[spawnPoint[UnitRandom.Range(0, spawnPoint.Count)]]);
+            var landing = SummonLanding(spawnPoint);
             numSkeleton++;
             // Summons are always of the first level, whatever hers.
             if (uManager?.AddSkeleton(uType, 1, spawnPos, landing, GetUnitEventId()) is { } summon)

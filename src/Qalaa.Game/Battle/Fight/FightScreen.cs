@@ -4,6 +4,7 @@ using Qalaa.Game.App;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.Net;
+using Qalaa.Game.Village.Buildings;
 
 namespace Qalaa.Game.Battle.Fight;
 
@@ -157,8 +158,11 @@ public sealed partial class FightScreen : BaseScreen
         battleTrophies = aBattleTrophies is { Length: >= 4 } table ? [.. table[..4]] : new int[4];
         isSentSaveBattle = false;
         ServerBattleRequest.Init();
+        // The castle on this map is the defender's: its troops come out to defend. The player's own
+        // castle comes back with the village on the way home.
+        ClanCastle.ResetStaticVars();
         if (clanUnits is not null)
-            Utils.Log("FightScreen: the defender's clan-castle troops are not loaded yet");
+            ClanCastle.LoadData(clanUnits, true);
         BattleEvent.ClearData();
         if (opponentId.Length > 0)
             loadedOpponents.Add(opponentId);

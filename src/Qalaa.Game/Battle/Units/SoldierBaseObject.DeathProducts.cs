@@ -84,6 +84,33 @@ public partial class SoldierBaseObject
 
     public void SetTile(int index, int tileX, int tileY) => tiles[index] = new Tile(tileX, tileY);
 
+    /// <summary>
+    /// The eight neighbours of the tile under <paramref name="at"/>, diagonals first, into <see cref="tiles"/>;
+    /// the walkable ones are marked and listed as summoning places.
+    /// </summary>
+    protected void FindSummonTiles(Vector3 at, int[] walkTiles, List<int> spawnPoint)
+    {
+        spawnPoint.Clear();
+        if (pathFinder is not { } finder)
+            return;
+        var centre = finder.GetTileFromPos(at);
+        foreach (var k in SoldierHero.lookOrder)
+        {
+            var (dx, dy) = SoldierHero.neighbours[k - 1];
+            var tile = new Tile(centre.xPos + dx, centre.yPos + dy);
+            tiles[k - 1] = tile;
+            walkTiles[k - 1] = finder.IsTileWalkable(tile) ? 1 : 0;
+            if (walkTiles[k - 1] == 1)
+                spawnPoint.Add(k - 1);
+        }
+    }
+
+    /// <summary>A random one of the summoning places, or the unit's own spot when none is free.</summary>
+    protected Vector3 SummonLanding(List<int> spawnPoint) =>
+        spawnPoint.Count > 0 && pathFinder is { } finder
+            ? finder.GetPosFromTile(tiles[spawnPoint[UnitRandom.Range(0, spawnPoint.Count)]])
+            : GetCurrentPos();
+
     private void Explode(Vector3 position, int targetGroup)
     {
         var damage = GetDeathDamage();

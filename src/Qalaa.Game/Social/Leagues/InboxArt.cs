@@ -24,24 +24,9 @@ public static class InboxArt
     public static Atlas Atlas => atlas ??= App.AtlasManager.OnUIPages(Create());
 
     /// <summary>Every sprite widget under the object gets the atlas that holds its sprite.</summary>
-    public static void Apply(GameObject root)
-    {
-        foreach (var sprite in root.GetComponentsInChildren<SpriteWidget>(true))
-            SetSprite(sprite, sprite.spriteName);
-    }
+    public static void Apply(GameObject root) => ArmyUIArt.Apply(Atlas, root);
 
-    public static void SetSprite(SpriteWidget? sprite, string name)
-    {
-        if (sprite == null)
-            return;
-        if (Atlas.Contains(name))
-        {
-            sprite.spriteName = name;
-            sprite.atlas = Atlas;
-            return;
-        }
-        ArmyUIArt.SetSprite(sprite, name);
-    }
+    public static void SetSprite(SpriteWidget? sprite, string name) => ArmyUIArt.SetSprite(Atlas, sprite, name);
 
     private static Atlas Create()
     {

@@ -27,6 +27,16 @@ public partial class HUDRoot
         return text;
     }
 
+    /// <summary>Lists again a label made by <see cref="AddText"/> that came back with its pooled holder, set up as a new one.</summary>
+    public UILabel RelistText(UILabel text, object? obj, Color c, Font font, bool hasOutline, Color outlineColor, Vector2 outlineDistance,
+        bool hasShadow, Vector2 shadowDistance, float size = 1f, Pivot p = Pivot.Center, int depth = 0)
+    {
+        label = text;
+        SetUpText(text, obj, c, font, hasOutline, outlineColor, outlineDistance, hasShadow, shadowDistance, size, p, depth);
+        text.DrawAfterOthers();
+        return text;
+    }
+
     private void SetUpText(UILabel text, object? obj, Color c, Font font, bool hasOutline, Color outlineColor, Vector2 outlineDistance,
         bool hasShadow, Vector2 shadowDistance, float size, Pivot p, int depth)
     {

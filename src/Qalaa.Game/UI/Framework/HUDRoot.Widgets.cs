@@ -119,9 +119,13 @@ public partial class HUDRoot
     /// <summary>Removes the entry itself: a destroyed object would compare equal to any other destroyed one.</summary>
     private static void RemoveFirst<T>(List<T> list, T item) where T : class
     {
-        var at = list.FindIndex(entry => ReferenceEquals(entry, item));
-        if (at >= 0)
-            list.RemoveAt(at);
+        // A loop rather than a search callback: a battle removes texts and bars many times a second.
+        for (var i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], item))
+            {
+                list.RemoveAt(i);
+                return;
+            }
     }
 
     /// <summary>Label depths from the text bases, sprite depths from the sprite bases.</summary>

@@ -16,6 +16,11 @@ public class HUDSlider : HUDObject
 
     private const float FADE_OUT_SECONDS = 1f;
 
+    // Bars fade and come back on every hit in a battle: the search list and the callbacks are made once.
+    private static readonly List<TweenValue> runningTweens = [];
+    private Action<float>? onFadeValue;
+    private Action? onFadeFinished;
+
     /// <summary>UI template of the bar proper.</summary>
     public string sliderPrefab = "";
 
@@ -113,8 +118,8 @@ public class HUDSlider : HUDObject
         isFadeOut = true;
         StopValueTweens();
         var fade = TweenValue.Begin(slider.GameObject, FADE_OUT_SECONDS, slider.alpha, 0f);
-        fade.onValue = DoUpdateSliderAlpha;
-        fade.SetOnFinished(FadeOutFinished);
+        fade.onValue = onFadeValue ??= DoUpdateSliderAlpha;
+        fade.SetOnFinished(onFadeFinished ??= FadeOutFinished);
     }
 
     public void FadeOutFinished()
@@ -133,8 +138,10 @@ public class HUDSlider : HUDObject
     {
         if (slider is null)
             return;
-        foreach (var running in slider.GetComponents<TweenValue>())
+        slider.GameObject.GetComponents(runningTweens);
+        foreach (var running in runningTweens)
             running.Stop();
+        runningTweens.Clear();
     }
 
     /// <summary>Green (purple for defenders) from half, orange from 0.3, red below.</summary>

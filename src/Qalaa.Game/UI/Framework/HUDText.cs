@@ -2,6 +2,7 @@ using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Engine.Tweens;
 using Qalaa.Engine.UI;
+using Qalaa.Game.App;
 using Qalaa.Game.Core;
 
 namespace Qalaa.Game.UI.Framework;
@@ -44,6 +45,9 @@ public class HUDText : HUDObject
     public Vector3 oldPos;
     public Transform? thisTransform;
 
+    // The label was made here rather than found in the template: a pooled holder keeps it for its next use.
+    private bool ownLabel;
+
     public UILabel? Init(float offsetY = 0f)
     {
         thisTransform = Transform;
@@ -55,7 +59,12 @@ public class HUDText : HUDObject
             return null;
         }
         if (label is null)
+        {
             label = root.AddText(GameObject, text, color, font, hasOutline, outlineColor, outlineDistance, hasShadow, shadowDistance, textSize, pivot, depth);
+            ownLabel = true;
+        }
+        else if (ownLabel)
+            root.RelistText(label, text, color, font, hasOutline, outlineColor, outlineDistance, hasShadow, shadowDistance, textSize, pivot, depth);
         else
             root.RegisterText(label, text, color, font, hasOutline, outlineColor, outlineDistance, hasShadow, shadowDistance, textSize, pivot, depth);
         label.ShouldCheckArabic = shouldCheckArab;
@@ -156,7 +165,24 @@ public class HUDText : HUDObject
             return;
         startMove = false;
         HUDRoot.Instance?.RemoveText(label);
-        Destroy(GameObject);
+        Recycle();
+    }
+
+    // Damage numbers come by the dozen a second in a battle: the holder goes back to its pool rather than
+    // being made again for the next one, looking as a new one would.
+    private void Recycle()
+    {
+        if (GetComponent<PoolMember>() is null)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        if (label is not null)
+            label.alpha = 1f;
+        MyPoolManager.Despawn(Transform, 0f);
+        // A pool that no longer takes it back (one of an earlier screen's) leaves it to go as before.
+        if (GameObject.ActiveSelf)
+            Destroy(GameObject);
     }
 
     public void MoveUpAndFade1()

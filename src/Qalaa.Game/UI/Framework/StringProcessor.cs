@@ -122,7 +122,7 @@ public sealed partial class StringProcessor : Behaviour
     /// the list form's values, and text without Arabic stay as they are.
     /// </summary>
     public static string GetDisplayString(string? text)
-        => string.IsNullOrEmpty(text) || !LogicalArabicLetter().IsMatch(text) ? text ?? "" : ArabicFixer.Fix(text, true, true);
+        => string.IsNullOrEmpty(text) || !HasLogicalArabicLetter(text) ? text ?? "" : ArabicFixer.Fix(text, true, true);
 
     /// <summary>Shows a text on a label through the game's Arabic handling.</summary>
     public static void SetLabelText(Label target, string text) => target.text = GetDisplayString(text);
@@ -131,6 +131,12 @@ public sealed partial class StringProcessor : Behaviour
     private static partial Regex VariableMarker();
 
     // Letters before shaping; presentation forms, marks and digits are also what shaping leaves behind.
-    [GeneratedRegex(@"[\u0621-\u064A\u0671-\u06D3\u0750-\u077F]")]
-    private static partial Regex LogicalArabicLetter();
+    // A plain scan: every damage number and timer passes here, and the test must not allocate.
+    private static bool HasLogicalArabicLetter(string text)
+    {
+        foreach (var c in text)
+            if (c is >= '\u0621' and <= '\u064A' or >= '\u0671' and <= '\u06D3' or >= '\u0750' and <= '\u077F')
+                return true;
+        return false;
+    }
 }

@@ -24,23 +24,10 @@ public static class InfoListArt
     };
 
     /// <summary>Every sprite widget below the object gets the first atlas that holds its sprite.</summary>
-    public static void Apply(GameObject root)
-    {
-        foreach (var sprite in root.GetComponentsInChildren<SpriteWidget>(true))
-            SetSprite(sprite, sprite.spriteName);
-    }
+    public static void Apply(GameObject root) => ArmyUIArt.Apply(Atlas, root);
 
     /// <summary>Names the sprite and hands the widget the atlas that holds it, these pictures first.</summary>
-    public static void SetSprite(SpriteWidget sprite, string name)
-    {
-        if (Atlas.Contains(name))
-        {
-            sprite.atlas = Atlas;
-            sprite.spriteName = name;
-            return;
-        }
-        ArmyUIArt.SetSprite(sprite, name);
-    }
+    public static void SetSprite(SpriteWidget sprite, string name) => ArmyUIArt.SetSprite(Atlas, sprite, name);
 
     /// <summary>The building's icon name, shown with the building's own picture fitted to the widget.</summary>
     public static void SetBuildingIcon(SpriteWidget sprite, TileObject.Type kind, string name)

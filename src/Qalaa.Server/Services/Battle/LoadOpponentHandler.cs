@@ -87,7 +87,7 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger) : IComm
     internal static DataObject Answer(OpponentCandidate candidate, OpponentView view, int attackerTrophies, long battleId)
     {
         var defender = JsonNode.Parse(candidate.GameState)!.AsObject();
-        // What an attacker may see of the defender's record: its resources at hand and its trophies.
+        // What an attacker may see of the defender's record: its resources at hand, its trophies and its castle's troops.
         var village = new JsonObject
         {
             ["HUD"] = new JsonObject
@@ -97,6 +97,9 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger) : IComm
             },
             ["Objects"] = defender["Objects"]!.DeepClone(),
         };
+        // The castle's troops come out to defend, so the attacker's game must know them.
+        if (defender["clanUnits"] is JsonObject clanUnits)
+            village["clanUnits"] = clanUnits.DeepClone();
         return new DataObject()
             .PutBytes("gameState", JsonSerializer.SerializeToUtf8Bytes(village))
             .PutString("opponentId", candidate.PlayerId.ToString(CultureInfo.InvariantCulture))
