@@ -1,4 +1,5 @@
 using Qalaa.Engine;
+using Qalaa.Game.App;
 using Qalaa.Game.Battle.Defence;
 using Direction = Qalaa.Game.Battle.Defence.WindTower.ProtectDirection;
 
@@ -23,13 +24,21 @@ public sealed class AmmunitionBadgeTests
     [Fact]
     public void Without_a_village_screen_the_badge_stays_hidden()
     {
-        // No director at all: one left by an earlier test would stand for a village screen.
-        Game.App.Director.Instance = null;
-        var building = new GameObject("XBow").AddComponent<XBow>();
-        Assert.True(AmmunitionBadge.IsHiddenFor(building));
-        building.xBowArrow = 0;
-        building.ShowStatus();
-        Assert.Null(building.status.statusImage);
+        // A director an earlier test left behind would stand for a village screen.
+        var left = Director.Instance;
+        Director.Instance = null;
+        try
+        {
+            var building = new GameObject("XBow").AddComponent<XBow>();
+            Assert.True(AmmunitionBadge.IsHiddenFor(building));
+            building.xBowArrow = 0;
+            building.ShowStatus();
+            Assert.Null(building.status.statusImage);
+        }
+        finally
+        {
+            Director.Instance = left;
+        }
     }
 
     [Theory]
