@@ -165,4 +165,11 @@ public partial class HUDUser : Behaviour
     }
 
     protected override void Awake() => Instance = this;
+
+    // A destroyed record must not stay the one every save and fight result reads.
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+            Instance = null;
+    }
 }

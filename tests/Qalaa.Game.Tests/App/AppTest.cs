@@ -117,6 +117,8 @@ public abstract class AppTest : IDisposable
         if (GameData.Instance is { } holder)
             EngineObject.DestroyImmediate(holder.GameObject);
         HUDUser.Instance = null;
+        // The director stays behind too; a later test without one must not find this engine's.
+        Director.Instance = null;
         // The factory of placed objects outlives scenes; it goes with this engine, not into the next test's.
         if (EngineObject.FindObjectOfType<Qalaa.Game.Village.Objects.CacheTileObject>(true) is { } factory)
             EngineObject.DestroyImmediate(factory.GameObject);

@@ -165,6 +165,8 @@ internal sealed class SaveScene : IDisposable
         SFSConnector.objectMissingCount = 0;
         SFSConnector.waitingForRestart = false;
         SFSConnector.restartRequest = null;
+        // Read from the scene's empty folder: no receipt of an earlier test goes out between saves.
+        PurchaseManager.Init();
         Global.Reset();
         Global.isOnGameScreen = false;
         Global.isOnFightScreen = false;

@@ -8,7 +8,7 @@ namespace Qalaa.Game.Tests.Net;
 
 /// <summary>The receipts kept on the device until the server credits them: written at once, one per order, never lost.</summary>
 [Collection(UI.ShopCollection.Name)]
-public sealed class PurchaseManagerTests
+public sealed class PurchaseManagerTests : IDisposable
 {
     private readonly string folder;
 
@@ -16,6 +16,13 @@ public sealed class PurchaseManagerTests
     {
         folder = UseEmptyDataFolder();
         Application.PersistentDataPath = folder;
+        PurchaseManager.Init();
+    }
+
+    // A receipt left pending would be sent again after every later test's first server answer, and hold its saves back.
+    public void Dispose()
+    {
+        File.Delete(Path.Combine(folder, PurchaseManager.FILE_NAME));
         PurchaseManager.Init();
     }
 
