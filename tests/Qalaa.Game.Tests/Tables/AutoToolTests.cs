@@ -13,6 +13,8 @@ public sealed class AutoToolTests : IDisposable
 
     public AutoToolTests()
     {
+        // A village an earlier test left behind would take the purchase on an engine no longer running.
+        Village.Map.ObjectManager.Instance = null;
         tool = new GameObject("AutoTool").AddComponent<AutoTool>();
         tool.isInited = true;
     }

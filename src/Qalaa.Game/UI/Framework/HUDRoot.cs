@@ -93,6 +93,13 @@ public partial class HUDRoot : Behaviour
         TakeTouchesOnHudLayer();
     }
 
+    // A destroyed root must not stay the one fly texts are sent to.
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+            Instance = null;
+    }
+
     /// <summary>The map's HUD text camera takes the touches of the HUD buttons, keeping the map's zoom.</summary>
     private static void TakeTouchesOnHudLayer()
     {
