@@ -181,31 +181,7 @@ public sealed class ReplayRoundTripTests : IDisposable
     private static (List<TileObject> objects, List<DefensiveBuilding> defences) PlaceVillage(FightScreen screen, SoldierManager? attackers, int storedGold)
     {
         var floor = Floor.Instance!;
-        List<DefensiveBuilding> defences = [];
-        for (var i = 0; i < HeadlessBattle.Village.Length; i++)
-        {
-            var (kind, x, y) = HeadlessBattle.Village[i];
-            DefensiveBuilding building = kind switch
-            {
-                TileObject.Type.MORTAR => new GameObject("Mortar").AddComponent<Mortar>(),
-                TileObject.Type.WIZARD_TOWER => new GameObject("WizardTower").AddComponent<WizardTower>(),
-                TileObject.Type.ARCHER_TOWER => new GameObject("ArcherTower").AddComponent<ArcherTower>(),
-                _ => new GameObject("Cannon").AddComponent<Cannon>(),
-            };
-            building.type = kind;
-            building.level = 1;
-            building.floor = floor;
-            building.numTilesOneSideOccupied = 1;
-            building.startTile = new Tile(x, y);
-            building.objectIndex = i;
-            var visual = new GameObject(kind + "Visual").AddComponent<RotatingPrefab>();
-            visual.Transform.Position = floor.TileToWorld(x, y);
-            building.buildingPrefab = visual;
-            building.LoadProperties();
-            building.PrepareForFight(attackers);
-            screen.ChangeTownObject(1f, false);
-            defences.Add(building);
-        }
+        var defences = HeadlessBattle.PlaceDefences(floor, screen, attackers);
         return ([.. defences, .. PlaceStorages(floor, storedGold)], defences);
     }
 

@@ -135,8 +135,12 @@ public sealed class HeadlessBattle
 
     private static string Table(string name) => Resources.LoadText("Datafiles/" + name) ?? throw new FileNotFoundException(name);
 
-    private void PlaceVillage()
+    private void PlaceVillage() => defences.AddRange(PlaceDefences(floor, Screen, Attackers));
+
+    /// <summary>The village's defences on their tiles, ready for a fight against the attackers; their object index is their place in the list.</summary>
+    public static List<DefensiveBuilding> PlaceDefences(Floor floor, FightScreen screen, SoldierManager? attackers)
     {
+        List<DefensiveBuilding> placed = [];
         for (var i = 0; i < Village.Length; i++)
         {
             var (kind, x, y) = Village[i];
@@ -157,10 +161,11 @@ public sealed class HeadlessBattle
             visual.Transform.Position = floor.TileToWorld(x, y);
             building.buildingPrefab = visual;
             building.LoadProperties();
-            building.PrepareForFight(Attackers);
-            Screen.ChangeTownObject(1f, false);
-            defences.Add(building);
+            building.PrepareForFight(attackers);
+            screen.ChangeTownObject(1f, false);
+            placed.Add(building);
         }
+        return placed;
     }
 
     /// <summary>The army stands in a ring around the village, in a seeded order.</summary>

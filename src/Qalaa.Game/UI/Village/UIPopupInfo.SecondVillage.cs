@@ -147,26 +147,8 @@ public partial class UIPopupInfo
     }
 
     /// <summary>A note and a grey button while the builder hall is below the next level's requirement.</summary>
-    private void CB_ShowRequirement(CB_BuildingsLevelReference next)
-    {
-        var hallLevel = HUDUser.Instance?.GetBuilderHallLevel() ?? 1;
-        if (next.townHallLvlRequired <= hallLevel)
-        {
-            noteInfo?.SetActive(false);
-            return;
-        }
-        noteInfo?.SetActive(true);
-        UIVariables.AddVar("name", Localization.Get("CB_BUILDER_HALL_NAME"));
-        UIVariables.AddVar("requiredLevel", next.townHallLvlRequired.ToString(CultureInfo.InvariantCulture));
-        if (noteInfo?.Find("NoteLabel") is { } note)
-        {
-            (note.GetComponent<StringProcessor>() ?? note.AddComponent<StringProcessor>()).ProcessString("PopupInfo_UpgradeInfo_NoteLabel");
-            if (note.GetComponent<Label>() is { } label)
-                label.pivot = Localization.GetLanguageCode() == 1 ? Pivot.Right : Pivot.Left;
-        }
-        if (upgradeBtn != null)
-            GrayScale.SetGrayScale(upgradeBtn, true);
-    }
+    private void CB_ShowRequirement(CB_BuildingsLevelReference next) =>
+        ShowHallRequirement(next.townHallLvlRequired, HUDUser.Instance?.GetBuilderHallLevel() ?? 1, "CB_BUILDER_HALL_NAME");
 
     private void HideLists()
     {

@@ -46,17 +46,20 @@ public partial class UIPopupInfo
     }
 
     /// <summary>A note and a grey button while the hall is below the next level's requirement; the button still asks the object.</summary>
-    private void ShowRequirement(BuildingReference next)
+    private void ShowRequirement(BuildingReference next) =>
+        ShowHallRequirement(next.townHallRequire, HUDUser.Instance?.townHallLevel ?? 1, "TOWN_HALL_NAME");
+
+    /// <summary>The note naming the hall and level the next level needs, and a grey button, while the hall is below it.</summary>
+    private void ShowHallRequirement(int required, int hallLevel, string hallNameKey)
     {
-        var hallLevel = HUDUser.Instance?.townHallLevel ?? 1;
-        if (hallLevel >= next.townHallRequire)
+        if (hallLevel >= required)
         {
             noteInfo?.SetActive(false);
             return;
         }
         noteInfo?.SetActive(true);
-        UIVariables.AddVar("name", Localization.Get("TOWN_HALL_NAME"));
-        UIVariables.AddVar("requiredLevel", next.townHallRequire.ToString(CultureInfo.InvariantCulture));
+        UIVariables.AddVar("name", Localization.Get(hallNameKey));
+        UIVariables.AddVar("requiredLevel", required.ToString(CultureInfo.InvariantCulture));
         if (noteInfo?.Find("NoteLabel") is { } note)
         {
             (note.GetComponent<StringProcessor>() ?? note.AddComponent<StringProcessor>()).ProcessString("PopupInfo_UpgradeInfo_NoteLabel");
