@@ -40,7 +40,16 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
     private int width = RL.GetScreenWidth();
     private int height = RL.GetScreenHeight();
 
+    private bool recordNext;
+    private FrameRecording? recording;
+
     public RaylibRenderer() => batch = new SpriteBatch(Submit);
+
+    /// <summary>The draws of the last frame recorded after <see cref="RecordNextFrame"/>; none before.</summary>
+    public FrameRecording? LastRecording { get; private set; }
+
+    /// <summary>Keeps a copy of every draw the next frame sends to the window, for a bench to draw again without the engine.</summary>
+    public void RecordNextFrame() => recordNext = true;
 
     public int Width => width;
 
@@ -66,6 +75,8 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
     {
         frame++;
         DriverTicks = 0;
+        recording = recordNext ? new FrameRecording() : null;
+        recordNext = false;
         width = RL.GetScreenWidth();
         height = RL.GetScreenHeight();
         SendDeferredPatches();
@@ -115,6 +126,8 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
                 flipV = handle.IsTarget;
                 break;
         }
+        if (recording is not null && !toTexture)
+            recording.Add(id, gathered.Vertices, gathered.Indices, flipV, gathered.Blend, scissor ?? viewport);
         DriverTicks += gpu[nextBuffer].Draw(gathered.Vertices, gathered.Indices, id, flipV);
         nextBuffer = (nextBuffer + 1) % gpu.Length;
     }
@@ -157,6 +170,8 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
         if (!meshes.TryGetValue(mesh, out var kept))
             meshes[mesh] = kept = new GpuMesh();
         kept.LastDrawnFrame = frame;
+        if (recording is not null && !toTexture)
+            recording.AddMesh(id, mesh, localToPixels, uvTransform, tint, mode, scissor ?? viewport);
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         kept.Update(mesh, uvTransform);
         kept.Draw(id, localToPixels, tint);
@@ -245,6 +260,11 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
         batch.Flush();
         SetBlend(EngineBlend.Alpha);
         RL.EndBlendMode();
+        if (recording is not null)
+        {
+            LastRecording = recording;
+            recording = null;
+        }
         if (capturePath is { } path)
         {
             capturePath = null;
