@@ -17,40 +17,19 @@ namespace Qalaa.Bench;
 /// effects among them. Prints the frame figures of the steady state (work, whole frame with the cap,
 /// draw calls, managed bytes allocated a frame).
 /// Run (a screen is needed): xvfb-run -a -s "-screen 0 1280x800x24" dotnet run -c Release --project bench/Qalaa.Bench --
-/// battle-crowd [--units N] [--numbers N a second] [--effects N] [--frames N] [--fps N] [--shot FILE.png]
+/// battle-crowd [--units N] [--numbers N a second] [--effects N] [--frames N] [--fps N] [--msaa 0|4] [--shot FILE.png]
 /// </summary>
 internal static class BattleCrowdWindowRun
 {
     public static int Run(string[] args)
     {
-        var units = 200;
-        var numbers = 60;
-        var effects = 40;
-        var frames = 600;
-        var fps = 60;
-        string? shot = null;
-        for (var i = 0; i + 1 < args.Length; i += 2)
-        {
-            if (args[i] == "--shot")
-            {
-                shot = args[i + 1];
-                continue;
-            }
-            var value = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-            switch (args[i])
-            {
-                case "--units": units = value; break;
-                case "--numbers": numbers = value; break;
-                case "--effects": effects = value; break;
-                case "--frames": frames = value; break;
-                case "--fps": fps = value; break;
-                default: throw new ArgumentException($"unknown argument {args[i]}");
-            }
-        }
+        var options = new RunArgs(args, ("--units", 200), ("--numbers", 60), ("--effects", 40), ("--frames", 600), ("--fps", 60), ("--msaa", 4));
+        var (units, numbers, effects, frames, fps, msaa) = (options["--units"], options["--numbers"], options["--effects"], options["--frames"], options["--fps"], options["--msaa"]);
+        var shot = options.Shot;
         Log.SetSinks();
         Application.TargetFrameRate = fps;
         Resources.AddAssembly(typeof(EffectReference).Assembly);
-        using var window = new RaylibWindow("Qalaa battle crowd bench");
+        using var window = new RaylibWindow("Qalaa battle crowd bench", multisamples: msaa);
         var engine = new GameEngine(window.Renderer, window.Input, new SystemClock(), window.Audio) { Stats = new FrameStats() };
         var root = AnimationsDemoScreen.BuildCrowd(units, effects);
         // The bars and numbers come from the pools of the prefab table, as in a battle.

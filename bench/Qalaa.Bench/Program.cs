@@ -13,6 +13,8 @@ if (args.Length > 0 && args[0] == "list-scroll")
     return ListScrollRun.Run(args[1..]);
 if (args.Length > 0 && args[0] == "battle-crowd")
     return BattleCrowdWindowRun.Run(args[1..]);
+if (args.Length > 0 && args[0] == "village-window")
+    return VillageWindowRun.Run(args[1..]);
 if (args.Length > 0 && args[0] == "batch-window")
     return BatchWindowRun.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(ServerLoadRun).Assembly).Run(args);

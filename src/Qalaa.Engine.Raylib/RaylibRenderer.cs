@@ -31,16 +31,35 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
     // (10-25 ms under the software renderer): such a change waits for the next frame's start instead.
     private readonly List<Texture> deferredPatches = [];
     private int frame;
+    // Meshes this large are kept on the GPU; smaller ones are cheaper merged into the batch.
+    private const int GpuMeshMinVertices = 1024;
+    private const int GpuMeshIdleFrames = 600;
+    private readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> idleMeshes = [];
+    // Read once a frame: every camera and anchor asks for them, and each ask is a native call.
+    private int width = RL.GetScreenWidth();
+    private int height = RL.GetScreenHeight();
+
+    private bool recordNext;
+    private FrameRecording? recording;
 
     public RaylibRenderer() => batch = new SpriteBatch(Submit);
 
-    public int Width => RL.GetScreenWidth();
+    /// <summary>The draws of the last frame recorded after <see cref="RecordNextFrame"/>; none before.</summary>
+    public FrameRecording? LastRecording { get; private set; }
+
+    /// <summary>Keeps a copy of every draw the next frame sends to the window, for a bench to draw again without the engine.</summary>
+    public void RecordNextFrame() => recordNext = true;
+
+    public int Width => width;
 
     public int DrawCalls => batch.Submitted;
 
     public int TextureChanges => batch.TextureChanges;
 
-    public int Height => RL.GetScreenHeight();
+    public long DriverTicks { get; private set; }
+
+    public int Height => height;
 
     /// <summary>Whether the last requested capture was written.</summary>
     public bool CaptureWritten { get; private set; }
@@ -55,7 +74,13 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
     public void BeginFrame()
     {
         frame++;
+        DriverTicks = 0;
+        recording = recordNext ? new FrameRecording() : null;
+        recordNext = false;
+        width = RL.GetScreenWidth();
+        height = RL.GetScreenHeight();
         SendDeferredPatches();
+        ReleaseIdleMeshes();
         batch.ResetCounts();
         RL.BeginDrawing();
         RL.ClearBackground(RlColor.Black);
@@ -101,7 +126,9 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
                 flipV = handle.IsTarget;
                 break;
         }
-        gpu[nextBuffer].Draw(gathered.Vertices, gathered.Indices, id, flipV);
+        if (recording is not null && !toTexture)
+            recording.Add(id, gathered.Vertices, gathered.Indices, flipV, gathered.Blend, scissor ?? viewport);
+        DriverTicks += gpu[nextBuffer].Draw(gathered.Vertices, gathered.Indices, id, flipV);
         nextBuffer = (nextBuffer + 1) % gpu.Length;
     }
 
@@ -119,6 +146,56 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
         if (texture is not null)
             Upload(texture);
         batch.Add(texture, vertices, indices, mode, clip);
+    }
+
+    public bool DrawMesh(Mesh mesh, in Matrix4x4 localToPixels, Texture? texture, Vector4 uvTransform, EngineColor tint, EngineBlend mode, RectInt? clip)
+    {
+        if (mesh.Vertices.Length < GpuMeshMinVertices || !GpuMesh.Fits(mesh) || texture is RenderTexture)
+            return false;
+        var id = Rlgl.GetTextureIdDefault();
+        var source = texture?.Page ?? texture;
+        if (texture is not null && source is not null)
+        {
+            var handle = Upload(source);
+            if (handle.IsTarget)
+                return false;
+            handle.SubmittedFrame = frame;
+            id = handle.Texture.Id;
+            if (texture.Page is not null)
+                uvTransform = Then(uvTransform, texture.PageUvTransform);
+        }
+        batch.FlushForOwnDraw(source);
+        SetBlend(mode == EngineBlend.Cutout ? EngineBlend.Alpha : mode);
+        ApplyScissor(clip);
+        if (!meshes.TryGetValue(mesh, out var kept))
+            meshes[mesh] = kept = new GpuMesh();
+        kept.LastDrawnFrame = frame;
+        if (recording is not null && !toTexture)
+            recording.AddMesh(id, mesh, localToPixels, uvTransform, tint, mode, scissor ?? viewport);
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        kept.Update(mesh, uvTransform);
+        kept.Draw(id, localToPixels, tint);
+        DriverTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+        return true;
+    }
+
+    /// <summary>A texture mapping (scale X, Y; offset Z, W) followed by another.</summary>
+    private static Vector4 Then(Vector4 first, Vector4 second)
+        => new(first.X * second.X, first.Y * second.Y, first.Z * second.X + second.Z, first.W * second.Y + second.W);
+
+    private void ReleaseIdleMeshes()
+    {
+        if (frame % GpuMeshIdleFrames != 0)
+            return;
+        foreach (var (mesh, kept) in meshes)
+            if (frame - kept.LastDrawnFrame > GpuMeshIdleFrames)
+                idleMeshes.Add(mesh);
+        foreach (var mesh in idleMeshes)
+        {
+            meshes[mesh].Dispose();
+            meshes.Remove(mesh);
+        }
+        idleMeshes.Clear();
     }
 
     public void DrawText(EngineFont font, float size, string text, Vector2 position, EngineColor color, RectInt? clip)
@@ -183,6 +260,11 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
         batch.Flush();
         SetBlend(EngineBlend.Alpha);
         RL.EndBlendMode();
+        if (recording is not null)
+        {
+            LastRecording = recording;
+            recording = null;
+        }
         if (capturePath is { } path)
         {
             capturePath = null;
@@ -217,6 +299,9 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
         fonts.Dispose();
         foreach (var buffer in gpu)
             buffer.Dispose();
+        foreach (var kept in meshes.Values)
+            kept.Dispose();
+        meshes.Clear();
     }
 
     private void SetBlend(EngineBlend mode)

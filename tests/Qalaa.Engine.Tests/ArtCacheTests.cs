@@ -132,7 +132,10 @@ public sealed class ArtCacheTests : EngineTest
         Assert.NotNull(hut.GetSprite("Roof"));
         Assert.False(next.IsPreloaded("Buildings/Hut/lvl1/atlas0"));
 
-        Assert.Empty(Cache("build-2").UsedBefore());
+        // A new build has read nothing ahead, but knows what the last run used, to paint it ahead.
+        var newer = Cache("build-2");
+        Assert.Empty(newer.UsedBefore());
+        Assert.Equal(["Buildings/Hut/lvl1/atlas0", "Buildings/Wall/lvl2/atlas0"], newer.UsedByLastRun());
     }
 
     public override void Dispose()

@@ -86,6 +86,27 @@ public sealed class AtlasPagesTests
     }
 
     [Fact]
+    public void Small_pictures_fill_the_room_beside_a_tall_one_without_overlapping()
+    {
+        var pages = new AtlasPages("Test", 32, padding: 0);
+        var tall = Picture(16, 32, 0, "Tall");
+        var small = Enumerable.Range(1, 8).Select(i => Picture(8, 8, (byte)i, $"S{i}")).ToList();
+        Assert.True(pages.Pack(tall));
+        Assert.All(small, p => Assert.True(pages.Pack(p)));
+
+        Assert.Single(pages.Pages);
+        var taken = new HashSet<(int, int)>();
+        foreach (var picture in small.Prepend(tall))
+            for (var y = 0; y < picture.Height; y++)
+                for (var x = 0; x < picture.Width; x++)
+                    Assert.True(taken.Add(((int)picture.PageOffset.X + x, (int)picture.PageOffset.Y + y)), $"{picture.Name} overlaps at {x},{y}");
+        Assert.Equal(32 * 32, taken.Count);
+        // The page is full to the last pixel: one more opens another.
+        Assert.True(pages.Pack(Picture(1, 1, 9, "More")));
+        Assert.Equal(2, pages.Pages.Count);
+    }
+
+    [Fact]
     public void New_pixels_take_a_texture_off_its_page_and_packing_marks_only_a_patch()
     {
         var pages = new AtlasPages("Test", 64);

@@ -49,6 +49,27 @@ public sealed class FrameStatsTests : EngineTest
         Assert.InRange(int.Parse(max, System.Globalization.CultureInfo.InvariantCulture), 4000, 4200);
     }
 
+    [Fact]
+    public void The_games_own_work_is_told_apart_from_the_engines()
+    {
+        var stats = new FrameStats();
+        Engine.Stats = stats;
+        new GameObject("Busy").AddComponent<BusyOnUpdate>();
+        for (var i = 0; i < 3; i++)
+            Engine.Step(1 / 60.0);
+
+        var lines = stats.Lines(0).ToList();
+        double Ms(string name) => double.Parse(lines.Single(l => l.StartsWith($"stat {name} ", StringComparison.Ordinal)).Split(' ')[2], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(Ms("frame_scripts_p50"), 20, 1000);
+        Assert.True(Ms("frame_engine_p50") < Ms("frame_scripts_p50") / 2, $"engine {Ms("frame_engine_p50")} ms");
+        Assert.Equal(0, Ms("frame_driver_p50"));
+    }
+
+    private sealed class BusyOnUpdate : Behaviour
+    {
+        protected override void Update() => Thread.Sleep(25);
+    }
+
     private sealed class AllocateOnUpdate : Behaviour
     {
         public int bytesNext;

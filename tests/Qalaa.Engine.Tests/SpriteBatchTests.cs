@@ -91,6 +91,23 @@ public sealed class SpriteBatchTests
     }
 
     [Fact]
+    public void A_draw_the_backend_makes_itself_goes_after_what_was_gathered_and_is_counted()
+    {
+        var batch = Batch();
+        Tri(batch, 0, Stone);
+        batch.FlushForOwnDraw(Stone);
+        Assert.Equal([[0f]], sent.Select(s => s.Xs));
+        Tri(batch, 1, Stone);
+        batch.FlushForOwnDraw(Wood);
+        Tri(batch, 2, Wood);
+        batch.Flush();
+        Assert.Equal([[0f], [1f], [2f]], sent.Select(s => s.Xs));
+        Assert.Equal(5, batch.Submitted);
+        // Stone, stone (own), stone, wood (own), wood.
+        Assert.Equal(2, batch.TextureChanges);
+    }
+
+    [Fact]
     public void A_full_batch_goes_out_and_a_mesh_larger_than_a_batch_keeps_its_triangle_order()
     {
         var batch = Batch(maxVertices: 6);

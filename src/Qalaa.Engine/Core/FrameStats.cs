@@ -16,6 +16,9 @@ public sealed class FrameStats
     private readonly List<double> textureChanges = new(4096);
     private readonly List<double> quads = new(4096);
     private readonly List<double> allocated = new(4096);
+    private readonly List<double> engineMs = new(4096);
+    private readonly List<double> scriptsMs = new(4096);
+    private readonly List<double> driverMs = new(4096);
     private readonly SortedDictionary<string, List<double>> tagged = new(StringComparer.Ordinal);
     private readonly List<string> frameTags = [];
     private long lastStart;
@@ -30,13 +33,17 @@ public sealed class FrameStats
             frameTags.Add(name);
     }
 
-    internal void Record(long startTicks, long endTicks, long presentTicks, in DrawCounts draws, long allocatedBytes)
+    internal void Record(long startTicks, long endTicks, in WorkSplit split, in DrawCounts draws, long allocatedBytes)
     {
         if (lastStart != 0)
             wholeMs.Add(Milliseconds(startTicks - lastStart));
         lastStart = startTicks;
-        var work = Milliseconds(endTicks - startTicks - presentTicks);
+        var workTicks = endTicks - startTicks - split.PresentTicks;
+        var work = Milliseconds(workTicks);
         workMs.Add(work);
+        scriptsMs.Add(Milliseconds(split.ScriptTicks));
+        driverMs.Add(Milliseconds(split.DriverTicks));
+        engineMs.Add(Milliseconds(Math.Max(0, workTicks - split.ScriptTicks - split.DriverTicks)));
         foreach (var tag in frameTags)
         {
             if (!tagged.TryGetValue(tag, out var list))
@@ -73,6 +80,12 @@ public sealed class FrameStats
         // A median of 0 can hide garbage made every other frame: these tell how often and how much at most.
         yield return Line("allocated_max", allocated.Count == 0 ? 0 : allocated.Max(), "bytes");
         yield return Line("allocating_frame_count", allocated.Count(static bytes => bytes > 0), "count");
+        // The frame's work split: the game's scripts, the graphics driver's calls, and the engine's own rest.
+        foreach (var (name, values) in new[] { ("frame_engine", engineMs), ("frame_scripts", scriptsMs), ("frame_driver", driverMs) })
+        {
+            yield return Line(name + "_p50", Percentile(values, 0.50), "ms");
+            yield return Line(name + "_p95", Percentile(values, 0.95), "ms");
+        }
         foreach (var (tag, values) in tagged)
         {
             yield return Line(tag + "_frames", values.Count, "count");
@@ -92,6 +105,9 @@ public sealed class FrameStats
 
     /// <summary>A frame's draws: those the engine asked for, the calls the backend sent, its texture changes (-1 uncounted), quads.</summary>
     internal readonly record struct DrawCounts(int Submitted, int DrawCalls, int TextureChanges, long Quads);
+
+    /// <summary>Stopwatch ticks of a frame spent presenting it, in the game's scripts, and in the driver's calls while drawing.</summary>
+    internal readonly record struct WorkSplit(long PresentTicks, long ScriptTicks, long DriverTicks);
 
     private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 

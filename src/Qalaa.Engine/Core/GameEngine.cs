@@ -13,6 +13,7 @@ public sealed class GameEngine
     private bool quitSent;
     private CountingRenderer? counting;
     private FrameStats? stats;
+    private long scriptTicks;
 
     /// <param name="renderer">Headless when null.</param>
     /// <param name="clock">A manual clock when null, moved by each frame's time.</param>
@@ -75,11 +76,13 @@ public sealed class GameEngine
             return;
         }
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        scriptTicks = 0;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         RunFrame(deltaSeconds, counting);
         var ended = System.Diagnostics.Stopwatch.GetTimestamp();
         var draws = new FrameStats.DrawCounts(counting.Submitted, counting.DrawCalls, counting.TextureChanges, counting.Quads);
-        stats.Record(started, ended, counting.PresentTicks, draws, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+        var split = new FrameStats.WorkSplit(counting.PresentTicks, scriptTicks, counting.DriverTicks);
+        stats.Record(started, ended, split, draws, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
     }
 
     private void RunFrame(double deltaSeconds, IRenderer renderer)
@@ -88,6 +91,7 @@ public sealed class GameEngine
             manual.Advance(Math.Max(0, deltaSeconds));
         Time.BeginFrame(deltaSeconds);
         Input.Read(InputSource);
+        var scripts = ScriptsStart();
         MainThread.Drain();
         Scenes.ProcessPending(World);
         World.RunStarts();
@@ -96,13 +100,26 @@ public sealed class GameEngine
         World.Scheduler.RunRoutines();
         World.RunUpdates();
         World.RunLateUpdates();
+        ScriptsEnd(scripts);
         World.ProcessDestroys();
         UpdateAudio();
         drawPass.Draw(World, renderer);
+        scripts = ScriptsStart();
         World.Scheduler.RunEndOfFrame();
         World.ProcessDestroys();
         Scenes.ProcessPending(World);
+        ScriptsEnd(scripts);
         World.Compact();
+    }
+
+    // The game's own part of a frame (its behaviours, routines, touch handlers and scene builds) is timed
+    // apart only while figures are kept, so that the engine's share can be told.
+    private long ScriptsStart() => stats is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
+
+    private void ScriptsEnd(long started)
+    {
+        if (stats is not null)
+            scriptTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
     }
 
     /// <summary>Runs frames of a fixed length.</summary>

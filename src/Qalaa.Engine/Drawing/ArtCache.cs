@@ -34,6 +34,9 @@ public sealed class ArtCache(string folder, string version)
     /// <summary>Data-folder name of the list of atlases this version has used, so a later run can read them ahead.</summary>
     public string UsedListName => EntryName("\nused").Replace(".atlas", ".used", StringComparison.Ordinal);
 
+    /// <summary>Data-folder name of the list of atlases the last run used, whatever its version: a new version paints those ahead.</summary>
+    public string LastRunListName => Folder + "/last-run.used";
+
     /// <summary>The kept atlas, or a newly painted one, which is then kept in the background.</summary>
     public Atlas GetOrPaint(string atlasName, Func<Atlas> paint)
     {
@@ -53,22 +56,28 @@ public sealed class ArtCache(string folder, string version)
     /// <summary>The atlases this version used in earlier runs, by name; none when no list was kept.</summary>
     public IReadOnlyList<string> UsedBefore()
     {
+        var names = ReadList(UsedListName);
+        lock (writing)
+            used.UnionWith(names);
+        return names;
+    }
+
+    /// <summary>The atlases the last run used, of this version or an older one; none when no list was kept.</summary>
+    public IReadOnlyList<string> UsedByLastRun() => ReadList(LastRunListName);
+
+    private static string[] ReadList(string name)
+    {
         string? text;
         try
         {
-            text = DataFolder.ReadAllText(UsedListName);
+            text = DataFolder.ReadAllText(name);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Warning($"the art cache could not read its list of used atlases: {exception.Message}");
             return [];
         }
-        if (text is null)
-            return [];
-        var names = text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        lock (writing)
-            used.UnionWith(names);
-        return names;
+        return text is null ? [] : text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
     }
 
     /// <summary>
@@ -96,7 +105,12 @@ public sealed class ArtCache(string folder, string version)
                 return;
             var list = string.Join('\n', used.Order(StringComparer.Ordinal));
             var name = UsedListName;
-            written = written.ContinueWith(_ => KeepList(name, list), TaskScheduler.Default);
+            var lastRun = LastRunListName;
+            written = written.ContinueWith(_ =>
+            {
+                KeepList(name, list);
+                KeepList(lastRun, list);
+            }, TaskScheduler.Default);
         }
     }
 

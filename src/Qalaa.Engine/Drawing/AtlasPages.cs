@@ -68,34 +68,77 @@ public sealed class AtlasPages(string name, int pageSize = AtlasPages.DefaultPag
         return true;
     }
 
-    /// <summary>Shelves, left to right, a new shelf under the tallest of the last.</summary>
+    /// <summary>
+    /// A skyline: each picture goes where it rests lowest on what was placed before, so a tall picture
+    /// leaves no shelf of empty space beside it for the small ones.
+    /// </summary>
     private sealed class Page(Texture texture, int size)
     {
-        private int x;
-        private int y;
-        private int shelf;
+        private readonly List<(int X, int Y, int Width)> skyline = [(0, 0, size)];
 
         public Texture Texture { get; } = texture;
 
         public bool TryPlace(int width, int height, out (int X, int Y) at)
         {
             at = default;
-            var px = x;
-            var py = y;
-            var ps = shelf;
-            if (px + width > size)
+            var best = -1;
+            var bestY = int.MaxValue;
+            for (var i = 0; i < skyline.Count; i++)
             {
-                px = 0;
-                py += ps;
-                ps = 0;
+                var x = skyline[i].X;
+                if (x + width > size)
+                    break;
+                var y = RestingHeight(i, width);
+                if (y + height <= size && y < bestY)
+                {
+                    best = i;
+                    bestY = y;
+                }
             }
-            if (py + height > size)
+            if (best < 0)
                 return false;
-            at = (px, py);
-            x = px + width;
-            y = py;
-            shelf = Math.Max(ps, height);
+            at = (skyline[best].X, bestY);
+            Raise(at.X, bestY + height, width);
             return true;
+        }
+
+        /// <summary>The highest top under a picture of the width whose left edge is at segment i.</summary>
+        private int RestingHeight(int i, int width)
+        {
+            var right = skyline[i].X + width;
+            var y = 0;
+            for (var j = i; j < skyline.Count && skyline[j].X < right; j++)
+                y = Math.Max(y, skyline[j].Y);
+            return y;
+        }
+
+        private void Raise(int x, int top, int width)
+        {
+            var right = x + width;
+            var kept = new List<(int X, int Y, int Width)>(skyline.Count + 2);
+            foreach (var segment in skyline)
+            {
+                var end = segment.X + segment.Width;
+                if (end <= x || segment.X >= right)
+                {
+                    kept.Add(segment);
+                    continue;
+                }
+                if (segment.X < x)
+                    kept.Add((segment.X, segment.Y, x - segment.X));
+                if (segment.X <= x)
+                    kept.Add((x, top, width));
+                if (end > right)
+                    kept.Add((right, segment.Y, end - right));
+            }
+            skyline.Clear();
+            foreach (var segment in kept)
+            {
+                if (skyline.Count > 0 && skyline[^1].Y == segment.Y)
+                    skyline[^1] = (skyline[^1].X, segment.Y, skyline[^1].Width + segment.Width);
+                else
+                    skyline.Add(segment);
+            }
         }
     }
 }

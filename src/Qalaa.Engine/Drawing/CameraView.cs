@@ -46,6 +46,24 @@ public readonly struct CameraView
         => new(pixels.X + (view.X / halfWidth * 0.5f + 0.5f) * pixels.Width,
             targetHeight - (pixels.Y + (view.Y / halfHeight * 0.5f + 0.5f) * pixels.Height));
 
+    /// <summary>
+    /// <see cref="ViewToPixels"/> as a matrix, depth dropped: a backend that keeps a mesh as it is can
+    /// place it with this and the mesh's own transform.
+    /// </summary>
+    public Matrix4x4 ViewToPixelsMatrix
+    {
+        get
+        {
+            var scaleX = 0.5f * pixels.Width / halfWidth;
+            var scaleY = 0.5f * pixels.Height / halfHeight;
+            return new Matrix4x4(
+                scaleX, 0f, 0f, 0f,
+                0f, -scaleY, 0f, 0f,
+                0f, 0f, 0f, 0f,
+                pixels.X + 0.5f * pixels.Width, targetHeight - pixels.Y - 0.5f * pixels.Height, 0f, 1f);
+        }
+    }
+
     public Vector2 WorldToPixels(Vector3 world) => ViewToPixels(Vector3.Transform(world, WorldToView));
 
     /// <summary>A world rectangle on the XY plane at depth z to a pixel clip rectangle.</summary>

@@ -22,6 +22,9 @@ internal sealed class CountingRenderer(IRenderer inner) : IRenderer
     /// <summary>Changes of texture between sent draws; -1 when the backend does not count them.</summary>
     public int TextureChanges => inner is IDrawCallCounts counts ? counts.TextureChanges : -1;
 
+    /// <summary>Time the backend spent in its driver's calls this frame, before the present.</summary>
+    public long DriverTicks => inner is IDrawCallCounts counts ? counts.DriverTicks : 0;
+
     /// <summary>Two triangles of a mesh, or one glyph of a text, count as a quad.</summary>
     public long Quads { get; private set; }
 
@@ -43,6 +46,15 @@ internal sealed class CountingRenderer(IRenderer inner) : IRenderer
         Submitted++;
         Quads += (indices.Length / 3 + 1) / 2;
         inner.DrawTriangles(texture, vertices, indices, blend, clip);
+    }
+
+    public bool DrawMesh(Mesh mesh, in Matrix4x4 localToPixels, Texture? texture, Vector4 uvTransform, Color tint, BlendMode blend, RectInt? clip)
+    {
+        if (!inner.DrawMesh(mesh, localToPixels, texture, uvTransform, tint, blend, clip))
+            return false;
+        Submitted++;
+        Quads += (mesh.Triangles.Length / 3 + 1) / 2;
+        return true;
     }
 
     public void DrawText(Font font, float size, string text, Vector2 position, Color color, RectInt? clip)

@@ -7,4 +7,7 @@ public interface IDrawCallCounts
 
     /// <summary>Sent draws whose texture differed from the one before.</summary>
     int TextureChanges { get; }
+
+    /// <summary>Stopwatch ticks the frame spent in the graphics driver's calls before its present; 0 when not timed.</summary>
+    long DriverTicks => 0;
 }

@@ -19,6 +19,13 @@ public interface IRenderer
     /// <param name="texture">Null fills with the vertex colours alone.</param>
     void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, BlendMode blend, RectInt? clip);
 
+    /// <summary>
+    /// Draws a mesh as it is, placed by a matrix from its local space to pixels (depth dropped), its
+    /// texture coordinates mapped by scale (X, Y) and offset (Z, W), its colours tinted. A backend that can
+    /// keep a mesh on the GPU does so and answers true; false leaves the caller to send its triangles.
+    /// </summary>
+    bool DrawMesh(Mesh mesh, in Matrix4x4 localToPixels, Texture? texture, Vector4 uvTransform, Color tint, BlendMode blend, RectInt? clip) => false;
+
     /// <summary>One line of text, its top-left corner at the position, at a pixel size.</summary>
     void DrawText(Font font, float size, string text, Vector2 position, Color color, RectInt? clip);
 

@@ -2,21 +2,67 @@ using System.Numerics;
 
 namespace Qalaa.Engine;
 
-/// <summary>Triangles with per-vertex texture coordinates and colours, in local space.</summary>
+/// <summary>
+/// Triangles with per-vertex texture coordinates and colours, in local space. A backend may keep a copy of
+/// a large mesh on the GPU until <see cref="Version"/> changes: setting an array changes it, and so must a
+/// call to <see cref="MarkChanged"/> after editing one in place.
+/// </summary>
 public sealed class Mesh
 {
+    private Vector3[] vertices = [];
+    private Vector2[] uv = [];
+    private Color[] colors = [];
+    private int[] triangles = [];
+
     public string Name { get; set; } = "Mesh";
 
-    public Vector3[] Vertices { get; set; } = [];
+    public Vector3[] Vertices
+    {
+        get => vertices;
+        set
+        {
+            vertices = value;
+            Version++;
+        }
+    }
 
     /// <summary>One per vertex, (0,0) = top-left of the texture; may be empty.</summary>
-    public Vector2[] Uv { get; set; } = [];
+    public Vector2[] Uv
+    {
+        get => uv;
+        set
+        {
+            uv = value;
+            Version++;
+        }
+    }
 
     /// <summary>One per vertex; may be empty (white).</summary>
-    public Color[] Colors { get; set; } = [];
+    public Color[] Colors
+    {
+        get => colors;
+        set
+        {
+            colors = value;
+            Version++;
+        }
+    }
 
     /// <summary>Vertex indices, three a triangle.</summary>
-    public int[] Triangles { get; set; } = [];
+    public int[] Triangles
+    {
+        get => triangles;
+        set
+        {
+            triangles = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Counts the changes of the mesh's arrays.</summary>
+    public int Version { get; private set; }
+
+    public void MarkChanged() => Version++;
 
     public Bounds Bounds { get; private set; }
 

@@ -20,12 +20,15 @@ public sealed class MeshRenderer : Renderer
         var tint = material is null ? Color : Color * material.Color;
         if (tint.A <= 0f)
             return;
-        var source = mesh.Vertices;
-        var uvs = mesh.Uv.Length == source.Length ? mesh.Uv : null;
-        var colors = mesh.Colors.Length == source.Length ? mesh.Colors : null;
         var scale = material?.MainTextureScale ?? Vector2.One;
         var offset = material?.MainTextureOffset ?? Vector2.Zero;
         var toView = Transform.LocalToWorldMatrix * view.WorldToView;
+        var blend = material?.Blend ?? BlendMode.Alpha;
+        if (renderer.DrawMesh(mesh, toView * view.ViewToPixelsMatrix, material?.MainTexture, new Vector4(scale, offset.X, offset.Y), tint, blend, ClipFor(view)))
+            return;
+        var source = mesh.Vertices;
+        var uvs = mesh.Uv.Length == source.Length ? mesh.Uv : null;
+        var colors = mesh.Colors.Length == source.Length ? mesh.Colors : null;
         var vertices = pass.Vertices(source.Length);
         for (var i = 0; i < source.Length; i++)
         {
@@ -33,6 +36,6 @@ public sealed class MeshRenderer : Renderer
             var color = colors is null ? tint : colors[i] * tint;
             vertices[i] = new Vertex(view.ViewToPixels(Vector3.Transform(source[i], toView)), uv, color);
         }
-        renderer.DrawTriangles(material?.MainTexture, vertices, mesh.Triangles, material?.Blend ?? BlendMode.Alpha, ClipFor(view));
+        renderer.DrawTriangles(material?.MainTexture, vertices, mesh.Triangles, blend, ClipFor(view));
     }
 }

@@ -116,11 +116,7 @@ public sealed class SpriteBatch(Action<SpriteBatch> submit, int maxVertices = Sp
             VertexCount = 0;
             return;
         }
-        if (!anySubmitted || !ReferenceEquals(lastSubmittedTexture, Texture))
-            TextureChanges++;
-        anySubmitted = true;
-        lastSubmittedTexture = Texture;
-        Submitted++;
+        Count(Texture);
         try
         {
             submit(this);
@@ -130,6 +126,22 @@ public sealed class SpriteBatch(Action<SpriteBatch> submit, int maxVertices = Sp
             VertexCount = 0;
             IndexCount = 0;
         }
+    }
+
+    /// <summary>Sends what was gathered, then counts a draw the backend makes itself from the texture, so that the counts and the order stay whole.</summary>
+    public void FlushForOwnDraw(object? texture)
+    {
+        Flush();
+        Count(texture);
+    }
+
+    private void Count(object? texture)
+    {
+        if (!anySubmitted || !ReferenceEquals(lastSubmittedTexture, texture))
+            TextureChanges++;
+        anySubmitted = true;
+        lastSubmittedTexture = texture;
+        Submitted++;
     }
 
     private void Begin(object? texture, BlendMode blend, RectInt? clip, int vertexCount, int indexCount)

@@ -28,7 +28,8 @@ public sealed partial class AtlasManager
     private static readonly string[] villageTemplates = [GameScreen.UI_TEMPLATE, GameScreen.HUD_TEMPLATE];
 
     /// <summary>
-    /// Queues, once a run: the building art this build used before, read from the art cache on workers,
+    /// Queues, once a run: the building art this build used before, read from the art cache on workers
+    /// (or, after an update, painted again from the last run's list),
     /// the interface's and the shadows' art, then the pages they landed on sent to the backend.
     /// </summary>
     public static void QueueVillageArt()
@@ -41,7 +42,8 @@ public sealed partial class AtlasManager
             var kept = cache.UsedBefore();
             var reading = cache.Preload(kept);
             warmUp.Add("reading kept art", () => reading.IsCompleted);
-            foreach (var name in kept)
+            // After an update nothing is kept for this build yet: what the last run showed is painted ahead instead.
+            foreach (var name in kept.Count > 0 ? kept : cache.UsedByLastRun())
                 warmUp.Add(name, () => BuildingArtAtlases.Get(name));
         }
         warmUp.Add(MainUIArt.ATLAS_NAME, () => _ = MainUIArt.Atlas);

@@ -8,7 +8,7 @@ namespace Qalaa.Game.Presentation;
 /// <summary>
 /// The pictures of the village's visitors: the prize eagle with its gift box, the merchant with his
 /// advert sign and the boat, whole and broken, at its dock (villagers and troops are unit figures). Each figure's level is
-/// one atlas, painted on first use, with one quad mesh per sprite lying on the ground plane.
+/// one atlas, painted on first use (or kept from an earlier run), with one quad mesh per sprite lying on the ground plane.
 /// </summary>
 public static class FigureArt
 {
@@ -63,10 +63,14 @@ public static class FigureArt
         var path = AtlasPath(figure, level);
         if (atlases.TryGetValue(path, out var cached))
             return cached;
-        var builder = new AtlasBuilder();
-        foreach (var (name, canvas, pivot) in Paint(figure, level))
-            builder.Add(name, canvas, pivot);
-        var atlas = builder.Build(path, IsoPainter.PPU);
+        // Kept between runs and on the map's shared pages, as the buildings are, so visitors never break a batch.
+        var atlas = AtlasManager.OnMapPages(AtlasManager.Painted(path, () =>
+        {
+            var builder = new AtlasBuilder();
+            foreach (var (name, canvas, pivot) in Paint(figure, level))
+                builder.Add(name, canvas, pivot);
+            return builder.Build(path, IsoPainter.PPU);
+        }));
         atlases[path] = atlas;
         return atlas;
     }
