@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Qalaa.Engine;
@@ -19,22 +18,8 @@ internal static class BatchWindowRun
 {
     public static int Run(string[] args)
     {
-        var quads = 4072;
-        var frames = 600;
-        var msaa = 0;
-        var fps = 60;
-        for (var i = 0; i + 1 < args.Length; i += 2)
-        {
-            var value = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-            switch (args[i])
-            {
-                case "--quads": quads = value; break;
-                case "--frames": frames = value; break;
-                case "--msaa": msaa = value; break;
-                case "--fps": fps = value; break;
-                default: throw new ArgumentException($"unknown argument {args[i]}");
-            }
-        }
+        var options = new RunArgs(args, ("--quads", 4072), ("--frames", 600), ("--msaa", 0), ("--fps", 60));
+        var (quads, frames, msaa, fps) = (options["--quads"], options["--frames"], options["--msaa"], options["--fps"]);
         Log.SetSinks();
         Application.TargetFrameRate = fps;
         using var window = new RaylibWindow("Qalaa batch bench", multisamples: msaa);
@@ -53,24 +38,12 @@ internal static class BatchWindowRun
         var image = RL.GenImageChecked(64, 64, 8, 8, Raylib_cs.Color.Orange, Raylib_cs.Color.DarkBlue);
         var native = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
-        var work = new List<double>(frames);
-        var whole = new List<double>(frames);
-        var last = Stopwatch.GetTimestamp();
-        for (var frame = 0; frame < frames && !RL.WindowShouldClose(); frame++)
+        var source = new Rectangle(0, 0, 64, 64);
+        var (work, whole) = BareFrames.Run(frames, _ =>
         {
-            var start = Stopwatch.GetTimestamp();
-            RL.BeginDrawing();
-            RL.ClearBackground(Raylib_cs.Color.Black);
-            var source = new Rectangle(0, 0, 64, 64);
             foreach (var at in places)
                 RL.DrawTexturePro(native, source, new Rectangle(at.X, at.Y, 24, 24), Vector2.Zero, 0f, Raylib_cs.Color.White);
-            var drawn = Stopwatch.GetTimestamp();
-            RL.EndDrawing();
-            var end = Stopwatch.GetTimestamp();
-            work.Add(Ms(drawn - start));
-            whole.Add(Ms(end - last));
-            last = end;
-        }
+        });
         RL.UnloadTexture(native);
         return new Figures(work, whole, 0);
     }
@@ -120,8 +93,6 @@ internal static class BatchWindowRun
         }
         return rgba;
     }
-
-    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     private static void Print(string name, Figures figures)
     {

@@ -23,32 +23,9 @@ internal static class BattleCrowdWindowRun
 {
     public static int Run(string[] args)
     {
-        var units = 200;
-        var numbers = 60;
-        var effects = 40;
-        var frames = 600;
-        var fps = 60;
-        var msaa = 4;
-        string? shot = null;
-        for (var i = 0; i + 1 < args.Length; i += 2)
-        {
-            if (args[i] == "--shot")
-            {
-                shot = args[i + 1];
-                continue;
-            }
-            var value = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-            switch (args[i])
-            {
-                case "--units": units = value; break;
-                case "--numbers": numbers = value; break;
-                case "--effects": effects = value; break;
-                case "--frames": frames = value; break;
-                case "--fps": fps = value; break;
-                case "--msaa": msaa = value; break;
-                default: throw new ArgumentException($"unknown argument {args[i]}");
-            }
-        }
+        var options = new RunArgs(args, ("--units", 200), ("--numbers", 60), ("--effects", 40), ("--frames", 600), ("--fps", 60), ("--msaa", 4));
+        var (units, numbers, effects, frames, fps, msaa) = (options["--units"], options["--numbers"], options["--effects"], options["--frames"], options["--fps"], options["--msaa"]);
+        var shot = options.Shot;
         Log.SetSinks();
         Application.TargetFrameRate = fps;
         Resources.AddAssembly(typeof(EffectReference).Assembly);

@@ -23,36 +23,18 @@ internal static class VillageWindowRun
 
     public static int Run(string[] args)
     {
-        var frames = 600;
-        var msaa = 4;
-        var fps = 60;
-        string? shot = null;
-        for (var i = 0; i + 1 < args.Length; i += 2)
-        {
-            if (args[i] == "--shot")
-            {
-                shot = args[i + 1];
-                continue;
-            }
-            var value = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-            switch (args[i])
-            {
-                case "--frames": frames = value; break;
-                case "--msaa": msaa = value; break;
-                case "--fps": fps = value; break;
-                default: throw new ArgumentException($"unknown argument {args[i]}");
-            }
-        }
+        var options = new RunArgs(args, ("--frames", 600), ("--msaa", 4), ("--fps", 60));
+        var frames = options["--frames"];
         if (Environment.GetEnvironmentVariable("QALAA_DATA_DIR") is null)
             Environment.SetEnvironmentVariable("QALAA_DATA_DIR", Directory.CreateTempSubdirectory("qalaa-bench-").FullName);
         Log.SetSinks();
         AtlasManager.UseArtCache();
         AtlasManager.paintAhead = true;
-        Application.TargetFrameRate = fps;
+        Application.TargetFrameRate = options["--fps"];
         var server = EmbeddedServer.StartAsync(null).GetAwaiter().GetResult();
         try
         {
-            using var window = new RaylibWindow("Qalaa village bench", multisamples: msaa);
+            using var window = new RaylibWindow("Qalaa village bench", multisamples: options["--msaa"]);
             var engine = new GameEngine(window.Renderer, window.Input, new SystemClock(), window.Audio);
             ScreenRegistry.TryShow("village");
             if (!Settle(engine))
@@ -66,7 +48,7 @@ internal static class VillageWindowRun
             window.Renderer.RecordNextFrame();
             Steps(engine, 1);
             var recording = window.Renderer.LastRecording ?? throw new InvalidOperationException("no frame was recorded");
-            var bare = Bare(recording, frames, shot);
+            var bare = Bare(recording, frames, options.Shot);
             foreach (var line in lines)
                 Console.WriteLine(line.Replace("stat ", "stat engine_", StringComparison.Ordinal));
             Console.WriteLine($"stat bare_draws {recording.Draws.Count} draws");
@@ -108,33 +90,17 @@ internal static class VillageWindowRun
 
     /// <summary>The recorded draws through Raylib's own immediate batch, frame after frame.</summary>
     private static (List<double> Work, List<double> Whole) Bare(FrameRecording recording, int frames, string? shot)
-    {
-        var work = new List<double>(frames);
-        var whole = new List<double>(frames);
-        var last = Stopwatch.GetTimestamp();
-        for (var frame = 0; frame < frames && !RL.WindowShouldClose(); frame++)
+        => BareFrames.Run(frames, frame =>
         {
-            var start = Stopwatch.GetTimestamp();
-            RL.BeginDrawing();
-            RL.ClearBackground(Raylib_cs.Color.Black);
             foreach (var draw in recording.Draws)
                 Draw(draw);
             Rlgl.DrawRenderBatchActive();
-            var drawn = Stopwatch.GetTimestamp();
-            if (shot is not null && frame == frames - 1)
-            {
-                var image = RL.LoadImageFromScreen();
-                RL.ExportImage(image, shot);
-                RL.UnloadImage(image);
-            }
-            RL.EndDrawing();
-            var end = Stopwatch.GetTimestamp();
-            work.Add((drawn - start) * 1000.0 / Stopwatch.Frequency);
-            whole.Add((end - last) * 1000.0 / Stopwatch.Frequency);
-            last = end;
-        }
-        return (work, whole);
-    }
+            if (shot is null || frame != frames - 1)
+                return;
+            var image = RL.LoadImageFromScreen();
+            RL.ExportImage(image, shot);
+            RL.UnloadImage(image);
+        });
 
     private static void Draw(FrameRecording.Draw draw)
     {

@@ -91,7 +91,8 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(
             ["frames", "frame_work_p50", "frame_work_p95", "frame_work_max", "frame_whole_p50", "frame_whole_p95", "frame_whole_max",
                 "draw_calls_median", "quads_median", "allocated_median", "peak_working_set", "draws_submitted_median",
-                "allocated_max", "allocating_frame_count"],
+                "allocated_max", "allocating_frame_count",
+                "frame_engine_p50", "frame_engine_p95", "frame_scripts_p50", "frame_scripts_p95", "frame_driver_p50", "frame_driver_p95"],
             stats.Keys);
         Assert.True(stats["allocating_frame_count"].Value <= 20);
         Assert.True(stats["allocated_median"].Value <= stats["allocated_max"].Value);
@@ -102,5 +103,8 @@ public sealed class ProgramTests : IDisposable
         // Headless, every draw asked for is one call.
         Assert.Equal(stats["draws_submitted_median"].Value, stats["draw_calls_median"].Value);
         Assert.True(stats["peak_working_set"].Value > 0);
+        // Headless, no time goes to a graphics driver; the engine's share and the game's are parts of the work.
+        Assert.Equal(0, stats["frame_driver_p50"].Value);
+        Assert.True(stats["frame_engine_p50"].Value <= stats["frame_work_max"].Value && stats["frame_scripts_p50"].Value <= stats["frame_work_max"].Value);
     }
 }

@@ -25,6 +25,8 @@ internal static class TroopFigureArt
         [8] = ("B83A2E", Mark.Fist), [9] = ("2E3440", Mark.Sword), [10] = ("6A3FA0", Mark.Staff), [11] = ("A8432E", Mark.Axe),
         [12] = ("7A5A3A", Mark.Axe), [22] = ("7A6A5A", Mark.Fist), [23] = ("4A2E5A", Mark.Staff), [25] = ("C85A2E", Mark.Fist),
         [29] = ("3A6A8A", Mark.Fist),
+        // The heroes wear their own colours and a crown, so a hero's slot never reads as an emptied grey one.
+        [14] = ("A8322A", Mark.Sword), [15] = ("2E8A6A", Mark.Bow), [28] = ("4A3A8A", Mark.Staff),
     };
 
     private enum Mark
@@ -37,6 +39,8 @@ internal static class TroopFigureArt
         Staff,
         Axe,
     }
+
+    public static bool IsHero(int unitType) => unitType is 14 or 15 or 28;
 
     /// <summary>Kinds that hover over the camp rather than walk in it.</summary>
     public static bool IsFlying(int unitType) => unitType is 7 or 8 or 10 or 25;
@@ -85,9 +89,20 @@ internal static class TroopFigureArt
         canvas.StrokeLine(new Vector2(cx - 9f, 34f - lift), new Vector2(cx + 9f, 34f - lift), 2f, dark);
         canvas.FillEllipse(new Vector2(cx, 17f - lift), 6.5f, 6.5f, skin);
         canvas.FillEllipse(new Vector2(cx, 13f - lift), 6.5f, 3.5f, dark);
+        if (IsHero(unitType))
+            PaintCrown(canvas, cx, 11f - lift);
         PaintMark(canvas, mark, cx + 11f, 30f - lift);
         canvas.StrokePolygon([new(cx - 8f, 24f - lift), new(cx + 8f, 24f - lift), new(cx + 9f, 42f - lift), new(cx - 9f, 42f - lift)], 1f, Shade(tunic, 0.4f));
         return canvas;
+    }
+
+    /// <summary>A three-pointed gold crown whose band sits at the height given.</summary>
+    private static void PaintCrown(Canvas canvas, float cx, float band)
+    {
+        Vector2[] crown = [new(cx - 6f, band), new(cx - 6f, band - 6f), new(cx - 3f, band - 3f), new(cx, band - 8f),
+            new(cx + 3f, band - 3f), new(cx + 6f, band - 6f), new(cx + 6f, band)];
+        canvas.FillPolygon(crown, Color.FromHex("F5C52A"), new Vector2(cx, band - 8f), Color.FromHex("C8901A"), new Vector2(cx, band));
+        canvas.StrokePolygon(crown, 0.8f, Color.FromHex("7A5208"));
     }
 
     private static void PaintMark(Canvas canvas, Mark mark, float x, float y)

@@ -125,8 +125,11 @@ public sealed partial class UnitTrainingManager
 
     public void DoUpdate(float elapsedSeconds)
     {
-        foreach (var camp in Camps())
-            camp.UpdateTroop();
+        // Run every frame: a plain loop over the same camps as Camps(), so the village's frame makes no garbage.
+        var count = Math.Min(numArmyCamp, armyCamps.Count);
+        for (var i = 0; i < count; i++)
+            if (armyCamps[i] is { } camp && camp != null)
+                camp.UpdateTroop();
     }
 
     public void HideUnit(bool isHide)

@@ -16,7 +16,11 @@ public static class EffectTemplates
     private static bool installed;
 
     /// <summary>Our art draws every effect name of the effect table.</summary>
-    public static bool HasArt(string name) => EffectReference.listEffect.Exists(r => Array.IndexOf(r.effectNames, name) >= 0);
+    /// <summary>Effects the game spawns by their own name rather than through the effects table: the heroes' abilities.</summary>
+    private static readonly string[] spawnedByName = ["MW2_HeroAbility", "MW2_QueenAbility"];
+
+    public static bool HasArt(string name)
+        => Array.IndexOf(spawnedByName, name) >= 0 || EffectReference.listEffect.Exists(r => Array.IndexOf(r.effectNames, name) >= 0);
 
     public static Transform? Spawn(string name, Vector3 pos)
     {

@@ -34,6 +34,9 @@ internal sealed class ScriptedServer : IDisposable
 
     public readonly List<ScriptedClient> clients = [];
 
+    /// <summary>The state a new player starts from; the starter village when none is set.</summary>
+    public Func<JsonObject> newPlayerState { get; set; } = TestSupport.StarterState;
+
     /// <summary>The stored state of each player by id.</summary>
     public readonly Dictionary<string, JsonObject> states = [];
 
@@ -68,7 +71,7 @@ internal sealed class ScriptedServer : IDisposable
         if (userName.Length > 0)
             return answer.PutBool("isNewUser", false);
         var id = (nextId++).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var state = TestSupport.StarterState();
+        var state = newPlayerState();
         state["UserId"] = id;
         states[id] = state;
         return answer.PutBool("isNewUser", true).PutString("userId", id).PutString("ServerTime", SERVER_TIME)

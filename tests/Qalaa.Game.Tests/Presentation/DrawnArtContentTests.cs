@@ -59,5 +59,7 @@ public sealed class DrawnArtContentTests
             Assert.Equal(EffectArt.FRAMES, EffectArt.Frames(name).Count);
         });
         Assert.False(EffectTemplates.HasArt("NoSuchEffect"));
+        // The heroes' abilities are spawned by name, outside the table.
+        Assert.All(new[] { "MW2_HeroAbility", "MW2_QueenAbility" }, name => Assert.True(EffectTemplates.HasArt(name), name));
     }
 }

@@ -6,8 +6,8 @@ using Qalaa.Game.Army;
 namespace Qalaa.Game.Battle.Fight;
 
 /// <summary>
-/// The fight HUD's own pictures, painted by code: the selected troop tile, the level badges and the
-/// clan-troop mark. Every other sprite of the HUD comes from the atlases the army screens already paint.
+/// The fight HUD's own pictures, painted by code: the selected troop tile, the level badges, the
+/// clan-troop mark and the heroes' ability buttons. Every other sprite of the HUD comes from the atlases the army screens already paint.
 /// </summary>
 public static class FightUIArt
 {
@@ -15,6 +15,12 @@ public static class FightUIArt
     public const string LEVEL_BACK = "Global_StatusMini_Train_Back";
     public const string LEVEL_MAX = "Global_StatusMini_Yellow";
     public const string CLAN_TROOP = "ClanTroopIcon";
+
+    /// <summary>The ability button a hero's slot turns into once the hero is on the field, and its glow.</summary>
+    private static readonly (string Name, string Glow)[] abilities =
+    [
+        ("Battle_Port_HeroAbility", "E8502A"), ("Battle_Port_TeacherAbility", "3AC8A0"), ("Battle_Port_FatherAbilty", "8A6AE8"),
+    ];
 
     private static Atlas? atlas;
 
@@ -33,6 +39,8 @@ public static class FightUIArt
         builder.Add(LEVEL_BACK, Badge(Color.FromHex("5A3A12")), centre);
         builder.Add(LEVEL_MAX, Badge(Color.FromHex("C89A10")), centre);
         builder.Add(CLAN_TROOP, Shield(), centre);
+        foreach (var (name, glow) in abilities)
+            builder.Add(name, Ability(Color.FromHex(glow)), centre);
         builder.Add(FightUIManager.STAR_WON, Crescent(Color.FromHex("F5C52A"), Color.FromHex("8A5A10")), centre);
         builder.Add(FightUIManager.STAR_NOT_WON, Crescent(Color.FromHex("00000088"), Color.FromHex("FFFFFF66")), centre);
         var win = Color.FromHex("3C9A3C");
@@ -57,6 +65,31 @@ public static class FightUIArt
         var canvas = new Canvas(32, 24);
         canvas.FillPolygon([new(2, 2), new(30, 2), new(30, 22), new(2, 22)], face, new Vector2(16, 2), face, new Vector2(16, 22));
         canvas.StrokePolygon([new(2, 2), new(30, 2), new(30, 22), new(2, 22)], 1.5f, Color.FromHex("2A1808"));
+        return canvas;
+    }
+
+    /// <summary>A burst of the hero's colour with a white star at its heart: tap to use the ability.</summary>
+    private static Canvas Ability(Color glow)
+    {
+        var canvas = new Canvas(48, 48);
+        var centre = new Vector2(24, 24);
+        var rays = new Vector2[24];
+        for (var i = 0; i < rays.Length; i++)
+        {
+            var angle = i * MathF.PI * 2f / rays.Length;
+            var radius = i % 2 == 0 ? 22f : 15f;
+            rays[i] = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+        }
+        canvas.FillPolygon(rays, Color.FromHex("FFF2B8"), centre, glow, new Vector2(24, 46));
+        canvas.FillEllipse(centre, 12f, 12f, glow, new Vector2(24, 12), Color.FromHex("5A2A10"), new Vector2(24, 36));
+        var star = new Vector2[10];
+        for (var i = 0; i < star.Length; i++)
+        {
+            var angle = -MathF.PI / 2f + i * MathF.PI / 5f;
+            var radius = i % 2 == 0 ? 9f : 3.8f;
+            star[i] = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+        }
+        canvas.FillPolygon(star, Color.White);
         return canvas;
     }
 
