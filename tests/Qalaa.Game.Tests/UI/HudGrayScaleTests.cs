@@ -128,6 +128,39 @@ public sealed class HudGrayScaleTests : AppTest
     }
 
     [Fact]
+    public void A_tinted_sprite_and_the_button_resting_on_it_turn_grey_and_take_their_own_colours_back()
+    {
+        var green = Color.FromHex("#3C8D2F");
+        var box = Sprite(Art());
+        box.color = green;
+        var button = box.GameObject.AddComponent<Button>();
+        GrayScale.SetGrayScale(box.GameObject, false);
+        var grey = GreyTint.Of(green);
+        Assert.Equal((grey.R, grey.R, green.A), (grey.G, grey.B, grey.A));
+        Assert.Equal(0.416f, grey.R, 3);
+        Assert.Equal(grey, box.color);
+        Assert.Equal(grey, button.defaultColor);
+        // Greying what is grey already keeps the first colours to go back to.
+        GrayScale.SetGrayScale(box.GameObject, false);
+        GrayScale.SetNormal(box.GameObject, false);
+        Assert.Equal(green, box.color);
+        Assert.Equal(green, button.defaultColor);
+    }
+
+    [Fact]
+    public void A_colour_given_while_grey_is_newer_and_stays_on_restore()
+    {
+        var white = Sprite(Art());
+        var price = Sprite(Art());
+        GrayScale.SetGrayScale([white, price]);
+        Assert.Equal(Color.White, white.color);
+        price.color = Color.Red;
+        GrayScale.SetNormal([white, price]);
+        Assert.Equal(Color.White, white.color);
+        Assert.Equal(Color.Red, price.color);
+    }
+
+    [Fact]
     public void A_map_sprite_swaps_to_a_grey_twin_of_its_material_and_back()
     {
         var normal = new Material { MainTexture = Art().Texture };

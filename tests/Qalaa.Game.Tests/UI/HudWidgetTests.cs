@@ -77,6 +77,49 @@ public sealed class HudWidgetTests : HudTest
     }
 
     [Theory]
+    [InlineData("Low ammo", 0.25f, 0.24f)]
+    [InlineData("Brew spells", 0.22f, 0.2f)]
+    [InlineData("ذخيرة قليلة", 0.25f, 0.24f)]
+    // A building that leaves the parts at the template's own scale.
+    [InlineData("Full", 0f, 0f)]
+    public void A_status_badge_reads_its_text_on_a_plate_under_its_icon(string text, float labelScale, float plateScale)
+    {
+        var badge = Holder<HUDButton>("StatusImage");
+        badge.Init(false, true, false);
+        var parts = badge.buttonMessage!.Transform;
+        if (labelScale > 0f)
+        {
+            parts.Find("Label")!.LocalScale = Vector3.One * labelScale;
+            parts.Find("Background")!.LocalScale = Vector3.One * plateScale;
+        }
+        badge.SetText(text);
+        badge.Show();
+        var label = parts.Find("Label")!.GetComponent<Label>()!;
+        var plate = badge.backgroundSprite!;
+        var icon = parts.Find("Icon")!.GetComponent<SpriteWidget>()!;
+        Assert.Equal(StringProcessor.GetDisplayString(text), label.text);
+        Assert.True(label.GameObject.ActiveInHierarchy);
+        // In the badge's own units, beside a 28-unit icon: large enough to read.
+        var glyph = label.printedFontSize * label.Transform.LocalScale.Y;
+        Assert.InRange(glyph, 12f, 18f);
+        var (textLeft, textRight, textBottom, textTop) = Box(label, label.printedSize);
+        var (plateLeft, plateRight, plateBottom, plateTop) = Box(plate, plate.localSize);
+        var (_, _, iconBottom, _) = Box(icon, icon.localSize);
+        Assert.True(plateLeft < textLeft && textRight < plateRight, $"text {textLeft:0.0}..{textRight:0.0} on a plate {plateLeft:0.0}..{plateRight:0.0}");
+        Assert.True(plateBottom <= textBottom && textTop <= plateTop);
+        Assert.True(textTop <= iconBottom + 1f, $"the text's top {textTop:0.0} runs under the icon, whose bottom is {iconBottom:0.0}");
+        Assert.True(label.depth > plate.depth);
+    }
+
+    /// <summary>A widget's centred box of the given size, in the badge's units.</summary>
+    private static (float left, float right, float bottom, float top) Box(Widget widget, Vector2 size)
+    {
+        var at = widget.Transform.LocalPosition;
+        var half = size * widget.Transform.LocalScale.X / 2f;
+        return (at.X - half.X, at.X + half.X, at.Y - half.Y, at.Y + half.Y);
+    }
+
+    [Theory]
     [InlineData(false, true, false)]
     [InlineData(true, false, true)]
     public void A_collect_mark_shows_the_icon_of_its_village(bool secondVillage, bool first, bool third)

@@ -94,6 +94,7 @@ public sealed class InfoPopupVillageTests : Qalaa.Game.Tests.App.VillageAppTest
             var popup = OpenInfo(mine, true);
             Assert.True(popup.noteInfo!.ActiveSelf);
             Assert.Equal($"Requires Town Hall level {hall + 1}", popup.noteInfo.Find("NoteLabel")!.GetComponent<Label>()!.text);
+            Assert.True(LooksGrey(popup.upgradeBtn));
             var water = player.GetWater();
             TapWidget(popup.upgradeBtn!);
             Assert.False(mine.IsInConstruction);
@@ -103,6 +104,44 @@ public sealed class InfoPopupVillageTests : Qalaa.Game.Tests.App.VillageAppTest
         {
             mine.nextLevelReference!.townHallRequire = mine.reference!.townHallRequire;
         }
+    }
+
+    [Fact]
+    public void The_upgrade_button_greyed_for_the_hall_takes_its_own_colour_back_on_the_next_page_it_may_start()
+    {
+        var screen = Village();
+        var mine = Mine(screen);
+        var own = UpgradeBox(OpenInfo(mine, true)).color;
+        UIPopup.Instance.popupInfo!.ClosePopup();
+        Frames(30);
+        mine.nextLevelReference!.townHallRequire = HUDUser.Instance!.townHallLevel + 1;
+        try
+        {
+            var popup = OpenInfo(mine, true);
+            Assert.True(LooksGrey(popup.upgradeBtn));
+            // Hovering and leaving a grey button brings it back to its grey, not its green.
+            Assert.Equal(UpgradeBox(popup).color, popup.upgradeBtn!.GetComponent<Button>()!.defaultColor);
+            popup.ClosePopup();
+            Frames(30);
+        }
+        finally
+        {
+            mine.nextLevelReference!.townHallRequire = mine.reference!.townHallRequire;
+        }
+        var again = OpenInfo(mine, true);
+        Assert.False(LooksGrey(again.upgradeBtn));
+        Assert.Equal(own, UpgradeBox(again).color);
+        Assert.Equal(own, again.upgradeBtn!.GetComponent<Button>()!.defaultColor);
+    }
+
+    private static SpriteWidget UpgradeBox(UIPopupInfo popup) => popup.upgradeBtn!.GetComponent<SpriteWidget>()!;
+
+    /// <summary>A button drawn from a grey twin and tinted grey: no hue left on it.</summary>
+    internal static bool LooksGrey(GameObject? button)
+    {
+        var box = button!.GetComponent<SpriteWidget>()!;
+        return GrayScaleWidget.grayScaleAtlasList.Any(twin => ReferenceEquals(twin, box.atlas))
+               && box.color.R == box.color.G && box.color.G == box.color.B;
     }
 
     [Fact]

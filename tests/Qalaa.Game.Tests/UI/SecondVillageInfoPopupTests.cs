@@ -110,6 +110,7 @@ public sealed class SecondVillageInfoPopupTests : Qalaa.Game.Tests.App.VillageAp
         Assert.Equal(noted, popup.noteInfo!.ActiveSelf);
         if (noted)
             Assert.Equal("Requires Builder Hall level 3", popup.noteInfo.Find("NoteLabel")!.GetComponent<Label>()!.text);
+        Assert.Equal(noted, InfoPopupVillageTests.LooksGrey(popup.upgradeBtn));
         Assert.False(treasury.isPopupInfoOpen);
     }
 

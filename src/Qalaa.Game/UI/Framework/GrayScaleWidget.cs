@@ -5,7 +5,9 @@ namespace Qalaa.Game.UI.Framework;
 
 /// <summary>
 /// Greys widget sprites by swapping their atlas for a cached grey twin (same sprites and layout, drawn
-/// grey) and back. Twins are keyed by the atlas object itself and live for the run.
+/// grey) and back. Twins are keyed by the atlas object itself and live for the run. The renderer
+/// multiplies a sprite's tint after its texture, so a tinted sprite (a green button on a white box)
+/// would keep its hue on the grey twin: its tint goes grey with it and comes back on restore.
 /// </summary>
 public static class GrayScaleWidget
 {
@@ -54,6 +56,7 @@ public static class GrayScaleWidget
         if (sprite.atlas is not { } atlas)
             return;
         sprite.atlas = GetGrayScaleAtlas(atlas);
+        GreyTint.Grey(sprite);
         sprite.MarkAsChanged();
     }
 
@@ -62,6 +65,7 @@ public static class GrayScaleWidget
         if (sprite.atlas is not { } atlas)
             return;
         sprite.atlas = GetNormalAtlas(atlas);
+        GreyTint.Restore(sprite);
         sprite.MarkAsChanged();
     }
 

@@ -13,6 +13,12 @@ public class HUDButton : HUDObject
     /// <summary>UI template of the button proper.</summary>
     public string buttonPrefab = "";
 
+    /// <summary>
+    /// Units the sliced "Background" plate is wider than its "Label" once the text is set, so the plate fits
+    /// the words of a status badge; 0 leaves the plate as the template draws it.
+    /// </summary>
+    public int backgroundPadding;
+
     /// <summary>Handed to the registration, which does not apply it.</summary>
     public int extraDepth;
 
@@ -70,8 +76,11 @@ public class HUDButton : HUDObject
 
     public void SetText(string text)
     {
-        if (buttonMessage?.GameObject.Find("Label")?.GetComponent<Label>() is { } found)
-            StringProcessor.SetLabelText(found, text);
+        if (buttonMessage?.GameObject.Find("Label")?.GetComponent<Label>() is not { } found)
+            return;
+        StringProcessor.SetLabelText(found, text);
+        if (backgroundPadding > 0 && backgroundSprite is { type: SpriteWidget.Type.Sliced } plate)
+            plate.width = (int)MathF.Ceiling(found.printedSize.X) + backgroundPadding;
     }
 
     private GameObject? ButtonParent => buttonMessage?.GameObject.Parent;

@@ -64,9 +64,19 @@ public partial class UIPopupInfo
         {
             (note.GetComponent<StringProcessor>() ?? note.AddComponent<StringProcessor>()).ProcessString("PopupInfo_UpgradeInfo_NoteLabel");
             if (note.GetComponent<Label>() is { } label)
-                label.pivot = Localization.GetLanguageCode() == 1 ? Pivot.Right : Pivot.Left;
+                AlignNote(label, Localization.GetLanguageCode() == 1);
         }
         if (upgradeBtn != null)
             GrayScale.SetGrayScale(upgradeBtn, true);
+    }
+
+    /// <summary>
+    /// Arabic reads the note from its right end: the pivot moves to the right and the label with it, so the
+    /// text keeps the box the layout gave it instead of running off the popup's left edge.
+    /// </summary>
+    private static void AlignNote(Label label, bool arabic)
+    {
+        label.pivot = arabic ? Pivot.Right : Pivot.Left;
+        label.Transform.LocalPosition = label.Transform.LocalPosition with { X = arabic ? label.width : 0f };
     }
 }

@@ -31,7 +31,8 @@ public partial class UIPopupInfo : Popup
     public const int BOTTOM_FONT = 25;
     public const int BOTTOM_FONT_SMALL = 20;
     private const float PICTURE_BOX = 230f;
-    private static readonly System.Numerics.Vector3 barGroupPosition = new(60f, 150f, 0f);
+    // The rows start at the popup's middle so their bars end inside the frame.
+    private static readonly System.Numerics.Vector3 barGroupPosition = new(5f, 150f, 0f);
 
     /// <summary>The popup of the current opening.</summary>
     public static UIPopupInfo? Instance;

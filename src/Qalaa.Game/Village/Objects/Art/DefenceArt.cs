@@ -53,15 +53,42 @@ internal static class DefenceArt
         p.Blob(1f, 1f, top + 10f, 2.4f, 4f, Hex("FFD040"), 0f);
     }
 
-    /// <summary>A base with a great horn that blows at fliers.</summary>
+    /// <summary>
+    /// A pale stone plinth with a turntable and a great brass horn on a yoke, its dark bell facing the lower
+    /// left and a red band round it: light, warm and dark parts so it reads on the grass.
+    /// </summary>
     private static void WindTower(IsoPainter p, int level)
     {
-        var c = ForLevel(level + 8);
-        p.Shadow(0.3f, 0.3f, 1.7f, 1.7f);
-        var deck = 8f + level;
-        p.Box(0.35f, 0.35f, 1.65f, 1.65f, 0f, deck, c.Stone);
-        p.Line(c.Trim, 2.6f, new(1.2f, 0.9f, deck + 6f), new(0.6f, 1.6f, deck + 10f));
-        p.Disc(0.55f, 1.65f, 0.35f, deck + 11f, IsoPainter.Shade(c.Trim, 0.6f));
+        var c = ForLevel(level + 4);
+        var brass = Hex("E3A93C");
+        p.Shadow(0.3f, 0.3f, 1.7f, 1.7f, 0.36f);
+        var deck = 7f + 0.5f * level;
+        p.Box(0.3f, 0.3f, 1.7f, 1.7f, 0f, deck, c.Wall);
+        p.Box(0.25f, 0.25f, 1.75f, 1.75f, deck - 2f, deck, c.Trim, 0.3f);
+        LevelStuds(p, 0.45f, 1.55f, 1.7f, deck - 4.5f, level, c.Trim);
+        p.Cylinder(1f, 1f, 0.55f, deck, deck + 3f, c.Wood);
+        p.Box(0.88f, 0.88f, 1.12f, 1.12f, deck + 3f, deck + 9f, Iron, 0.25f);
+        var back = new Vector3(1.5f, 1.15f, deck + 10f);
+        var bell = new Vector3(0.25f, 0.9f, deck + 15f);
+        var flare = 10f + 0.3f * level;
+        Horn(p, back, bell, 3f, flare * 0.85f, IsoPainter.Dark(brass), 1f);
+        Horn(p, back, bell, 3f, flare * 0.85f, brass, 0f);
+        var band = Vector3.Lerp(back, bell, 0.42f);
+        p.Blob(band.X, band.Y, band.Z, 2.8f, 3.6f, Banner, 0.3f);
+        p.Blob(bell.X, bell.Y, bell.Z, flare * 0.62f, flare * 0.78f, IsoPainter.Shade(brass, 1.05f), 0.4f);
+        p.Blob(bell.X, bell.Y, bell.Z, flare * 0.42f, flare * 0.56f, Opening, 0f);
+    }
+
+    /// <summary>A tube widening from its narrow end to its bell, drawn as short strokes; widen adds to every width.</summary>
+    private static void Horn(IsoPainter p, Vector3 from, Vector3 to, float narrow, float wide, Color color, float widen)
+    {
+        const int steps = 8;
+        for (var i = 0; i < steps; i++)
+        {
+            var t = (i + 1f) / steps;
+            var width = narrow + (wide - narrow) * t * t + widen;
+            p.Line(color, width, Vector3.Lerp(from, to, i / (float)steps), Vector3.Lerp(from, to, t));
+        }
     }
 
     /// <summary>A wide gun platform with a long barrel pointing at the sky.</summary>
