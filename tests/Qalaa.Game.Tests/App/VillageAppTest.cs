@@ -2,6 +2,7 @@ using Qalaa.Game.App;
 using Qalaa.Game.Data;
 using Qalaa.Game.Presentation;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.UI.Village;
 using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects;
 
@@ -22,6 +23,22 @@ public abstract class VillageAppTest : AppTest
         for (var frame = 0; frame < 600 && Director.Instance?.CurrentScreen is not GameScreen { isVillageLoaded: true }; frame++)
             Frames(1);
         return Assert.IsType<GameScreen>(Director.Instance!.CurrentScreen);
+    }
+
+    /// <summary>Opens an object's information or upgrade page as its info bar does (the second village's when asked) and lets it settle.</summary>
+    protected UIPopupInfo OpenInfoPopup(TileObject obj, bool upgrade, bool secondVillage = false)
+    {
+        var ui = UIManager.Instance!;
+        if (secondVillage && upgrade)
+            ui.CB_OpenPopupUpgrade(obj);
+        else if (secondVillage)
+            ui.CB_OpenPopupInfo(obj);
+        else if (upgrade)
+            ui.OpenPopupUpgrade(obj);
+        else
+            ui.OpenPopupInfo(obj);
+        Frames(30);
+        return UIPopup.Instance.popupInfo!;
     }
 
     public override void Dispose()

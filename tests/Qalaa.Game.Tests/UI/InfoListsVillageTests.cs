@@ -34,12 +34,7 @@ public sealed class InfoListsVillageTests : Qalaa.Game.Tests.App.VillageAppTest
         var screen = Village();
         Army(army);
         var obj = screen.objectManager!.tileObjects.First(o => o.type == type);
-        if (upgrade)
-            UIManager.Instance!.OpenPopupUpgrade(obj);
-        else
-            UIManager.Instance!.OpenPopupInfo(obj);
-        Frames(30);
-        return UIPopup.Instance.popupInfo!;
+        return OpenInfoPopup(obj, upgrade);
     }
 
     private static List<string> Names(GameObject container) => container.Children.Select(c => c.Name).ToList();

@@ -24,12 +24,7 @@ public sealed class InfoPopupFitTests : Qalaa.Game.Tests.App.VillageAppTest
     private UIPopupInfo Open(T kind, bool upgrade)
     {
         var obj = Village().objectManager!.tileObjects.First(o => o.type == kind);
-        if (upgrade)
-            UIManager.Instance!.OpenPopupUpgrade(obj);
-        else
-            UIManager.Instance!.OpenPopupInfo(obj);
-        Frames(30);
-        return UIPopup.Instance.popupInfo!;
+        return OpenInfoPopup(obj, upgrade);
     }
 
     /// <summary>The frame's rectangle less its border, in the popup's own space.</summary>

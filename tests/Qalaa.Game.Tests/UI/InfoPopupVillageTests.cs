@@ -11,15 +11,7 @@ namespace Qalaa.Game.Tests.UI;
 /// <summary>The information and upgrade popup on the village screen, opened as the info bar opens it, headless.</summary>
 public sealed class InfoPopupVillageTests : Qalaa.Game.Tests.App.VillageAppTest
 {
-    private UIPopupInfo OpenInfo(TileObject obj, bool upgrade)
-    {
-        if (upgrade)
-            UIManager.Instance!.OpenPopupUpgrade(obj);
-        else
-            UIManager.Instance!.OpenPopupInfo(obj);
-        Frames(30);
-        return UIPopup.Instance.popupInfo!;
-    }
+    private UIPopupInfo OpenInfo(TileObject obj, bool upgrade) => OpenInfoPopup(obj, upgrade);
 
     private static List<GameObject> Rows(UIPopupInfo popup) => popup.barGroup!.GameObject.Children.Where(c => c.ActiveSelf).ToList();
 

@@ -27,15 +27,7 @@ public sealed class SecondVillageInfoPopupTests : Qalaa.Game.Tests.App.VillageAp
         base.Dispose();
     }
 
-    private UIPopupInfo Open(TileObject obj, bool upgrade)
-    {
-        if (upgrade)
-            UIManager.Instance!.CB_OpenPopupUpgrade(obj);
-        else
-            UIManager.Instance!.CB_OpenPopupInfo(obj);
-        Frames(30);
-        return UIPopup.Instance.popupInfo!;
-    }
+    private UIPopupInfo Open(TileObject obj, bool upgrade) => OpenInfoPopup(obj, upgrade, secondVillage: true);
 
     private static List<GameObject> Rows(UIPopupInfo popup) => popup.barGroup!.GameObject.Children.Where(c => c.ActiveSelf).ToList();
 
