@@ -156,9 +156,8 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
         var source = texture?.Page ?? texture;
         if (texture is not null && source is not null)
         {
+            // A page or a plain texture: render targets were turned away above.
             var handle = Upload(source);
-            if (handle.IsTarget)
-                return false;
             handle.SubmittedFrame = frame;
             id = handle.Texture.Id;
             if (texture.Page is not null)

@@ -13,6 +13,9 @@ public static class GreyTextures
 
     private static readonly ConditionalWeakTable<Texture, Texture> twins = [];
 
+    /// <summary>The grey the shader gives a colour, on the scale its channels are given in.</summary>
+    public static float Luminance(float r, float g, float b) => 0.299f * r + 0.587f * g + 0.114f * b;
+
     /// <summary>The grey copy of the texture; the texture itself (logged) when only its PNG bytes are known.</summary>
     public static Texture Of(Texture source)
     {
@@ -27,7 +30,7 @@ public static class GreyTextures
         var grey = new byte[pixels.Length];
         for (var i = 0; i < pixels.Length; i += 4)
         {
-            var luminance = (byte)Math.Clamp((int)MathF.Round(0.299f * pixels[i] + 0.587f * pixels[i + 1] + 0.114f * pixels[i + 2]), 0, 255);
+            var luminance = (byte)Math.Clamp((int)MathF.Round(Luminance(pixels[i], pixels[i + 1], pixels[i + 2])), 0, 255);
             grey[i] = grey[i + 1] = grey[i + 2] = luminance;
             grey[i + 3] = pixels[i + 3];
         }

@@ -17,7 +17,7 @@ public static class GreyTint
     /// <summary>The grey of a colour, weighted as the grey twins of textures are; alpha kept.</summary>
     public static Color Of(Color c)
     {
-        var luminance = 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
+        var luminance = GreyTextures.Luminance(c.R, c.G, c.B);
         return new Color(luminance, luminance, luminance, c.A);
     }
 
