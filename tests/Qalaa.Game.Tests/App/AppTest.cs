@@ -122,6 +122,8 @@ public abstract class AppTest : IDisposable
         // The factory of placed objects outlives scenes; it goes with this engine, not into the next test's.
         if (EngineObject.FindObjectOfType<Qalaa.Game.Village.Objects.CacheTileObject>(true) is { } factory)
             EngineObject.DestroyImmediate(factory.GameObject);
+        // Popups this engine opened stay in the open list; a later test must not find them there first.
+        Qalaa.Game.UI.Framework.UIPopup.Clear();
         Global.isOnGameScreen = false;
         Global.isOnFightScreen = false;
         // So are the language tables a start-up loaded: the next test starts without them, as a process does.
