@@ -15,8 +15,8 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
     /// <summary>Print the frame figures at exit.</summary>
     public bool Stats { get; init; }
 
-    /// <summary>Multisamples a pixel of the window: 0 (off) or 4.</summary>
-    public int Msaa { get; init; } = 4;
+    /// <summary>Multisamples a pixel of the window: 0 (off) or 4; null leaves it to the window (4 unless the renderer draws in software).</summary>
+    public int? Msaa { get; init; }
 
     /// <summary>Show the game's debug prints.</summary>
     public bool Verbose { get; init; }
@@ -33,7 +33,7 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
         bool headless = false, stats = false, verbose = false;
         var screen = DefaultScreen;
         string? server = null;
-        var msaa = 4;
+        int? msaa = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -125,7 +125,7 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
         "  --server HOST:PORT   use the game server whose lookup listens there instead of the local one",
         "  --script FILE        play a script of steps against the game; exit 0 at its end, 3 when a step fails",
         "  --stats              print frame figures at exit, one \"stat NAME VALUE UNIT\" line each",
-        "  --msaa 0|4           smooth the window's edges by multisampling (4, the default) or not (0)",
+        "  --msaa 0|4           smooth the window's edges by multisampling (4) or not (0); by default 4, 0 under a software renderer",
         "  --verbose            show the game's debug prints",
         "  --help               print this and exit");
 }

@@ -9,14 +9,31 @@ public sealed class RaylibWindow : IDisposable
 {
     private bool closed;
 
-    /// <param name="multisamples">4 smooths edges by multisampling; 0 saves its cost.</param>
-    public RaylibWindow(string title, int width = 1280, int height = 800, int multisamples = 4)
+    /// <param name="multisamples">
+    /// 4 smooths edges by multisampling; 0 saves its cost; null multisamples unless the renderer draws in
+    /// software, where four samples a pixel cost several milliseconds a frame.
+    /// </param>
+    public RaylibWindow(string title, int width = 1280, int height = 800, int? multisamples = null)
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(multisamples >= 4 ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
-        RL.InitWindow(width, height, title);
-        if (!RL.IsWindowReady())
-            throw new InvalidOperationException("the window could not be opened");
+        // Left to the window, the choice needs the renderer's name, known only once a context is open: a
+        // hidden window without samples asks it and is shown under a software renderer, or opened again
+        // with them (raylib adds a window's flags to the last one's, so samples can be added, never removed).
+        Multisamples = multisamples ?? 0;
+        Open(title, width, height, Multisamples, hidden: multisamples is null);
+        if (multisamples is null)
+        {
+            var renderer = GraphicsRenderer.CurrentName();
+            if (GraphicsRenderer.IsSoftware(renderer))
+                Log.Info($"the renderer {renderer} draws in software: the window is not multisampled (--msaa 4 asks for it)");
+            else
+            {
+                RL.CloseWindow();
+                Multisamples = 4;
+                Open(title, width, height, 4, hidden: true);
+            }
+            RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
         RL.SetWindowMinSize(640, 400);
         // Escape is the game's back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
@@ -27,11 +44,27 @@ public sealed class RaylibWindow : IDisposable
         Screen.Dpi = 96f * RL.GetWindowScaleDPI().Y;
     }
 
+    /// <summary>The samples a pixel the window was opened with: 4 or 0.</summary>
+    public int Multisamples { get; }
+
     public RaylibRenderer Renderer { get; }
 
     public RaylibInput Input { get; }
 
     public RaylibAudio Audio { get; }
+
+    private static void Open(string title, int width, int height, int multisamples, bool hidden)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (multisamples >= 4)
+            flags |= ConfigFlags.Msaa4xHint;
+        if (hidden)
+            flags |= ConfigFlags.HiddenWindow;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(width, height, title);
+        if (!RL.IsWindowReady())
+            throw new InvalidOperationException("the window could not be opened");
+    }
 
     /// <summary>
     /// Steps the engine once a frame until the window closes or the game quits; with a frame count,
