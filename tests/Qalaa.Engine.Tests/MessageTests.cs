@@ -118,4 +118,12 @@ public sealed class MessageTests : EngineTest
         Assert.True(Messages.Has(typeof(Receiver), "Ping"));
         Assert.Equal(["Hit(int 7)"], receiver.Got);
     }
+
+    [Fact]
+    public void A_method_called_by_name_that_throws_reaches_the_caller_unwrapped()
+    {
+        var receiver = new GameObject("R").AddComponent<Receiver>();
+        var thrown = Assert.Throws<InvalidOperationException>(() => Messages.Call(receiver, "Explode"));
+        Assert.Equal("boom", thrown.Message);
+    }
 }

@@ -1,13 +1,12 @@
 using System.Collections;
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Qalaa.Engine;
 
 /// <summary>
-/// Calls by method name. Each (type, name, argument type) is resolved once by reflection into a
-/// compiled delegate; a name the type lacks resolves to nothing and is ignored.
+/// Calls by method name. Each (type, name, argument type) is resolved once by reflection into an
+/// invoker; a name the type lacks resolves to nothing and is ignored.
 /// </summary>
 public static class Messages
 {
@@ -158,19 +157,14 @@ public static class Messages
         return null;
     }
 
+    // An invoker is cheap to make: compiling a delegate for each of the hundreds of names a village
+    // resolves cost its build frame milliseconds, for calls made a handful of times a second.
     private static Func<object, object?, object?> Compile(MethodInfo method)
     {
-        var target = Expression.Parameter(typeof(object), "target");
-        var argument = Expression.Parameter(typeof(object), "argument");
-        var instance = Expression.Convert(target, method.DeclaringType!);
-        var parameters = method.GetParameters();
-        Expression call = parameters.Length == 0
-            ? Expression.Call(instance, method)
-            : Expression.Call(instance, method, Expression.Convert(argument, parameters[0].ParameterType));
-        Expression body = method.ReturnType == typeof(void)
-            ? Expression.Block(call, Expression.Constant(null, typeof(object)))
-            : Expression.Convert(call, typeof(object));
-        return Expression.Lambda<Func<object, object?, object?>>(body, target, argument).Compile();
+        var invoker = MethodInvoker.Create(method);
+        return method.GetParameters().Length == 0
+            ? (target, _) => invoker.Invoke(target)
+            : (target, argument) => invoker.Invoke(target, argument);
     }
 
     private readonly record struct Key(Type Type, string Name, Type Argument);
