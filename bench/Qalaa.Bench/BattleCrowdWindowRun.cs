@@ -21,6 +21,8 @@ namespace Qalaa.Bench;
 /// </summary>
 internal static class BattleCrowdWindowRun
 {
+    private const int WARM_UP_FRAMES = 180;
+
     public static int Run(string[] args)
     {
         var options = new RunArgs(args, ("--units", 200), ("--numbers", 60), ("--effects", 40), ("--frames", 600), ("--fps", 60), ("--msaa", 4));
@@ -40,8 +42,9 @@ internal static class BattleCrowdWindowRun
         var hud = root.GetComponentInChildren<HUDRoot>(true) ?? throw new InvalidOperationException("the crowd has no HUD root");
         var battle = root.AddComponent<BattleLoad>();
         battle.Init(hud, numbers);
-        // The first frames paint the figures', bars' and numbers' art and fill the pools; the figures are for the steady state.
-        window.Run(engine, 60);
+        // The first frames paint the figures', bars' and numbers' art and fill the pools; the figures are for
+        // the steady state. The pools still grow in the second second; from the third on nothing is allocated.
+        window.Run(engine, WARM_UP_FRAMES);
         engine.Stats = new FrameStats();
         window.Run(engine, frames);
         // The picture is taken after the measure, so that writing it counts in no figure.
