@@ -64,8 +64,9 @@ public static class UITemplates
     }
 
     /// <summary>
-    /// Parses every template not parsed yet, for a worker to run while a loading screen is up. A bad one
-    /// is logged and left for its first use to report. Returns how many were parsed.
+    /// Parses every template not parsed yet, for a worker to run while a loading screen is up. One that
+    /// fails is left for its first use to report (a screen may allow its behaviours only when it opens),
+    /// so the failure is only an information here. Returns how many were parsed.
     /// </summary>
     public static int LoadAll()
     {
@@ -81,7 +82,7 @@ public static class UITemplates
             }
             catch (TemplateException exception)
             {
-                Log.Warning($"UI template {name} could not be read ahead: {exception.Message}");
+                Log.Info($"UI template {name} could not be read ahead: {exception.Message}");
             }
         }
         return parsed;
