@@ -2,6 +2,7 @@ using Qalaa.Engine;
 using Qalaa.Game.Data;
 using Qalaa.Game.Presentation;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Objects;
 using Qalaa.Game.Village.Objects.Art;
 
 namespace Qalaa.Game.App;
@@ -16,6 +17,7 @@ public sealed partial class AtlasManager
     public static bool paintAhead;
 
     private static bool warmUpQueued;
+    private static bool objectArtQueued;
 
     /// <summary>The visitors every village shows: the merchant, the prize eagle, the boat whole and broken.</summary>
     private static (string Figure, int Level)[] VillageVisitors()
@@ -70,12 +72,29 @@ public sealed partial class AtlasManager
             warmUp.Add(template, () => _ = Engine.UI.UITemplates.Load(template));
         // The rest of the templates are read on a worker; one not read yet is read when first used.
         _ = Task.Run(ReadTemplatesAhead);
-        warmUp.Add("sending pages", () =>
-        {
-            foreach (var page in mapPages.Pages.Concat(uiPages.Pages))
-                GameEngine.Current.Renderer.Prepare(page);
-        });
+        QueueSendingPages();
     }
+
+    /// <summary>
+    /// Once the village's records are in, once a run: the art of every visual they show, loaded ahead, so
+    /// that even a first start, with nothing kept, paints none of it in the frames that build the village.
+    /// </summary>
+    public static void QueueObjectArt(IEnumerable<System.Text.Json.Nodes.JsonObject> records)
+    {
+        if (!paintAhead || objectArtQueued)
+            return;
+        objectArtQueued = true;
+        foreach (var visual in VillageArtAhead.VisualsOf(records))
+            warmUp.Add($"{visual.Visual} at level {visual.ArtLevel}", () => VillageArtAhead.Load(visual));
+        // Pages the objects' art landed on go to the backend again.
+        QueueSendingPages();
+    }
+
+    private static void QueueSendingPages() => warmUp.Add("sending pages", () =>
+    {
+        foreach (var page in mapPages.Pages.Concat(uiPages.Pages))
+            GameEngine.Current.Renderer.Prepare(page);
+    });
 
     private static void ReadTemplatesAhead()
     {

@@ -8,6 +8,7 @@ using Qalaa.Game.Core;
 using Qalaa.Game.Net;
 using Qalaa.Game.Story;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.App;
 
@@ -152,6 +153,8 @@ public sealed partial class SplashScreen
     /// <summary>The final switch starts in the first frame in which everything it waits for is there.</summary>
     protected override void Update()
     {
+        if (AccountManager.isDataLoaded)
+            AtlasManager.QueueObjectArt(ObjectManager.RecordsToBuild());
         if (!AtlasManager.warmUp.IsDone)
             AtlasManager.warmUp.RunFor(WARM_UP_BUDGET);
         if (!shouldSwitchScene || !BundleManager.IsLoaded || ChapterManager.IsRunning || !isFinishedLoadingAnimation

@@ -1,0 +1,48 @@
+using System.Text.Json.Nodes;
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+
+namespace Qalaa.Game.Village.Objects;
+
+/// <summary>
+/// The art of a village's objects, loaded before the village is built: each kind's visual at each level
+/// the village shows is taken from the pool, loaded through its own loading (which paints its atlases)
+/// and handed back, so the frames that build the village find the art painted and the visuals pooled.
+/// </summary>
+internal static class VillageArtAhead
+{
+    /// <summary>The visuals the records show, once each: the kind's visual name, the level of its art and the kind.</summary>
+    public static IReadOnlyList<(string Visual, int ArtLevel, TileObject.Type Kind)> VisualsOf(IEnumerable<JsonObject> records)
+    {
+        var visuals = new List<(string, int, TileObject.Type)>();
+        foreach (var record in records)
+        {
+            if (Utils.JsonNumber(record["ty"]) is not { } kindNumber || record["ti"] is not JsonArray { Count: > 3 } ti
+                || Utils.JsonNumber(ti[2]) is not { } list || Utils.JsonNumber(ti[3]) is not { } levelNumber)
+                continue;
+            var kind = (TileObject.Type)(int)kindNumber;
+            var level = (int)levelNumber;
+            if (BuildingReference.Get(kind, (BuildingReference.ListType)(int)list, level) is not { } row)
+                continue;
+            var visual = (row.prefabName, TileObject.IsOneLevelBuilding(kind) ? 1 : level, kind);
+            if (!visuals.Contains(visual))
+                visuals.Add(visual);
+        }
+        return visuals;
+    }
+
+    /// <summary>Loads one visual's art and gives the visual back to its pool.</summary>
+    public static void Load((string Visual, int ArtLevel, TileObject.Type Kind) visual)
+    {
+        if (VisualPool.Spawn(visual.Visual) is not { } node)
+            return;
+        if (node.GetComponent<BuildingPrefab>() is { } prefab)
+        {
+            prefab.Init(visual.Visual);
+            prefab.SetLevel(visual.ArtLevel, false, visual.Kind, false);
+        }
+        MyPoolManager.Despawn(node.Transform, 0f);
+    }
+}
