@@ -26,7 +26,12 @@ internal static class VisualsDemoArt
         var colors = new List<Color>();
         var triangles = new List<int>();
         var e = Floor.DROP_EXTEND_AREA;
-        Diamond(floor, vertices, colors, triangles, Floor.START_TILE_X_INDEX - e, Floor.START_TILE_Y_INDEX - e, Floor.END_TILE_X_INDEX + e, Floor.END_TILE_Y_INDEX + e, ring);
+        int x0 = Floor.START_TILE_X_INDEX, y0 = Floor.START_TILE_Y_INDEX, x1 = Floor.END_TILE_X_INDEX, y1 = Floor.END_TILE_Y_INDEX;
+        // The ring round the tiles in four strips: a whole diamond under them would only be painted over.
+        Diamond(floor, vertices, colors, triangles, x0 - e, y0 - e, x1 + e, y0 - 1, ring);
+        Diamond(floor, vertices, colors, triangles, x0 - e, y1 + 1, x1 + e, y1 + e, ring);
+        Diamond(floor, vertices, colors, triangles, x0 - e, y0, x0 - 1, y1, ring);
+        Diamond(floor, vertices, colors, triangles, x1 + 1, y0, x1 + e, y1, ring);
         for (var x = Floor.START_TILE_X_INDEX; x <= Floor.END_TILE_X_INDEX; x++)
             for (var y = Floor.START_TILE_Y_INDEX; y <= Floor.END_TILE_Y_INDEX; y++)
                 Diamond(floor, vertices, colors, triangles, x, y, x, y, (x + y) % 2 == 0 ? grassLight : grassDark);

@@ -141,11 +141,15 @@ internal static class GroundArt
                 var grain = Grain(i * 7 + (int)(sx * 3), j * 5 + (int)(sz * 11)) * 0.025f;
                 return new Color(tone.R + grain, tone.G + grain, tone.B + grain * 0.5f);
             }
+            var covered = CoveredByMap();
             for (var i = 0; i < OUTER_CELLS; i++)
                 for (var j = 0; j < OUTER_CELLS; j++)
                 {
                     var a = new Vector2(centre.X + sx * half.X * i / OUTER_CELLS, centre.Z + sz * half.Y * j / OUTER_CELLS);
                     var b = new Vector2(centre.X + sx * half.X * (i + 1) / OUTER_CELLS, centre.Z + sz * half.Y * (j + 1) / OUTER_CELLS);
+                    // The tiles and the path are opaque: land wholly under them would only be painted over.
+                    if (Inside(covered, a) && Inside(covered, b) && Inside(covered, new Vector2(a.X, b.Y)) && Inside(covered, new Vector2(b.X, a.Y)))
+                        continue;
                     builder.Quad(
                         (new Vector3(a.X, 0f, b.Y), Tone(i, j + 1), uv.Min),
                         (new Vector3(b.X, 0f, b.Y), Tone(i + 1, j + 1), new Vector2(uv.Max.X, uv.Min.Y)),
@@ -153,6 +157,32 @@ internal static class GroundArt
                         (new Vector3(a.X, 0f, a.Y), Tone(i, j), new Vector2(uv.Min.X, uv.Max.Y)));
                 }
             return builder.Build("Ground" + corner);
+        }
+
+        /// <summary>The corners, in order, of what the tiles and the path cover, pulled in a little from the path's outer edge.</summary>
+        private Vector2[] CoveredByMap()
+        {
+            var reach = BAND_TILES - 0.1f;
+            float x0 = Floor.START_TILE_X_INDEX - reach, y0 = Floor.START_TILE_Y_INDEX - reach;
+            float x1 = Floor.END_TILE_X_INDEX + 1 + reach, y1 = Floor.END_TILE_Y_INDEX + 1 + reach;
+            return [.. new[] { (x0, y0), (x1, y0), (x1, y1), (x0, y1) }.Select(c => Local(TilePoint(c.Item1, c.Item2))).Select(static p => new Vector2(p.X, p.Z))];
+        }
+
+        /// <summary>Whether a point lies in a convex polygon whose corners go round in one direction.</summary>
+        private static bool Inside(Vector2[] polygon, Vector2 point)
+        {
+            var sign = 0;
+            for (var i = 0; i < polygon.Length; i++)
+            {
+                var from = polygon[i];
+                var to = polygon[(i + 1) % polygon.Length];
+                var cross = MathF.Sign((to.X - from.X) * (point.Y - from.Y) - (to.Y - from.Y) * (point.X - from.X));
+                if (cross != 0 && sign != 0 && cross != sign)
+                    return false;
+                if (cross != 0)
+                    sign = cross;
+            }
+            return true;
         }
 
         /// <summary>A diamond ring of the given width outside the tile rectangle (x0, y0)-(x1, y1).</summary>
