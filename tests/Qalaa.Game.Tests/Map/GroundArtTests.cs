@@ -18,7 +18,7 @@ public sealed class GroundArtTests
         var parts = GroundArt.Template(variant, 1).GetComponentsInChildren<MeshRenderer>(true).ToDictionary(r => r.GameObject.Name, r => r.Mesh!);
         string[] corners = ["TopLeft", "TopRight", "BottomLeft", "BottomRight"];
         var land = corners.Select(c => parts[c]).ToArray();
-        Console.WriteLine("CELLS " + land.Sum(m => m.Triangles.Length / 6)); Console.WriteLine("CELLS " + land.Sum(m => m.Triangles.Length / 6)); Assert.True(land.Sum(m => m.Triangles.Length / 6) < 4 * 14 * 14, "no land cell under the map was left out");
+        Assert.True(land.Sum(m => m.Triangles.Length / 6) < 4 * 14 * 14, "no land cell under the map was left out");
         // Every point of the land's whole extent is still drawn by one of the parts.
         var all = land.SelectMany(m => m.Vertices).ToArray();
         var (min, max) = (new Vector2(all.Min(v => v.X), all.Min(v => v.Z)), new Vector2(all.Max(v => v.X), all.Max(v => v.Z)));
