@@ -10,13 +10,16 @@ public sealed partial class SpriteAnimationManager
 
     private static readonly string[] notFigures = ["None", "Castle_Clan"];
 
+    /// <summary>The falcon a falconer throws: spawned by name, it has no row of its own in the unit table.</summary>
+    public const string FALCON = "Falcon";
+
     /// <summary>The folder a drawn kind's sheets are named under.</summary>
     public static string DrawnFolder(string name) => "Units/" + name;
 
     private static SpriteAnimationManager CreateWithDrawnUnits()
     {
         var manager = new SpriteAnimationManager();
-        foreach (var name in SoldierReference.prefabNames.Values.Except(notFigures).Distinct())
+        foreach (var name in SoldierReference.prefabNames.Values.Except(notFigures).Append(FALCON).Distinct())
             manager.RegisterDrawn(name);
         return manager;
     }

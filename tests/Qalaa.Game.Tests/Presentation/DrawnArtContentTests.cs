@@ -20,10 +20,11 @@ public sealed class DrawnArtContentTests
         SpriteAnimationManager.ResetInstance();
         var manager = SpriteAnimationManager.Instance;
         var missing = new List<string>();
-        foreach (var unit in SoldierReference.listSoldiers)
+        // The falconer's falcon has no row of its own: it flies at its thrower's levels.
+        var falconer = SoldierReference.listSoldiers.First(u => SoldierReference.prefabNames[u.unitType] == "Falconer").maxLevel;
+        foreach (var (name, maxLevel) in SoldierReference.listSoldiers.Select(u => (SoldierReference.prefabNames[u.unitType], u.maxLevel)).Append((SpriteAnimationManager.FALCON, falconer)))
         {
-            var name = SoldierReference.prefabNames[unit.unitType];
-            for (var level = 1; level <= Math.Max(1, unit.maxLevel); level++)
+            for (var level = 1; level <= Math.Max(1, maxLevel); level++)
             {
                 if (level <= SpriteAnimationManager.MAX_ART_LEVEL && !manager.listUnitHD.Exists(r => r.name == name && r.level == level))
                     missing.Add(name + " " + level);

@@ -66,7 +66,7 @@ public class SoldierFalconer : SoldierBaseObject
     public void ReleaseFalcon()
     {
         var self = thisTransform ?? Transform;
-        var bird = UnitObjectTemplates.SpawnNamed("Falcon", self.Position);
+        var bird = UnitObjectTemplates.SpawnNamed(UnitObjectTemplates.FALCON, self.Position);
         if (bird is null)
             return;
         bird.GameObject.SetActive(true);

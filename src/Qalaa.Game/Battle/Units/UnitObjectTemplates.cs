@@ -15,7 +15,7 @@ public static class UnitObjectTemplates
 {
     public const int PRELOAD = 1;
     public const int CULL_ABOVE = 20;
-    public const string FALCON = "Falcon";
+    public const string FALCON = SpriteAnimationManager.FALCON;
 
     private static readonly string[] unitFolders = ["Prefabs/Units/", "Prefabs/UnitsUHD/"];
     private static bool installed;
