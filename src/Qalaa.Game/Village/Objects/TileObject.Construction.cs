@@ -384,7 +384,7 @@ public partial class TileObject
         level = next.level;
         reference = next;
         nextLevelReference = GetNextLevel();
-        Guarded(() => buildingPrefab?.SetLevel(IsOneLevelBuilding(type) ? 1 : level, false, Type.NULL, false));
+        Guarded(() => buildingPrefab?.SetLevel(ArtLevel(type, level), false, Type.NULL, false));
         ChangeSpecialData();
     }
 

@@ -97,6 +97,9 @@ public partial class TileObject
 
     public bool IsStorageBuilding() => IsStorage();
 
+    /// <summary>The level whose art a kind shows at a level.</summary>
+    public static int ArtLevel(Type kind, int level) => IsOneLevelBuilding(kind) ? 1 : level;
+
     /// <summary>These kinds always show their level-1 art.</summary>
     public static bool IsOneLevelBuilding(Type kind) =>
         kind is Type.BUILDERS_HUT or Type.BARBARIAN_KING_ALTAR or Type.ARCHER_QUEEN_ALTAR or Type.FATHER_OASIS;

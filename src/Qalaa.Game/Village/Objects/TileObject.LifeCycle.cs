@@ -23,7 +23,7 @@ namespace Qalaa.Game.Village.Objects;
 public partial class TileObject
 {
     /// <summary>Places of the "ti" array.</summary>
-    private const int TI_X = 0, TI_Y = 1, TI_LIST = 2, TI_LEVEL = 3, TI_UPGRADING = 4, TI_START = 5;
+    internal const int TI_X = 0, TI_Y = 1, TI_LIST = 2, TI_LEVEL = 3, TI_UPGRADING = 4, TI_START = 5;
 
     /// <summary>The kind of notification a construction's end is announced with.</summary>
     private const NotificationManager.Type CONSTRUCTION_NOTIFICATION = (NotificationManager.Type)1;
@@ -153,7 +153,7 @@ public partial class TileObject
             buildingPrefab.Transform.LocalPosition = spriteOffset;
         }
         buildingPrefab.Init(prefabName);
-        var artLevel = IsFlag() || IsOneLevelBuilding(type) ? 1 : level;
+        var artLevel = IsFlag() ? 1 : ArtLevel(type, level);
         buildingPrefab.SetLevel(artLevel, false, type, true);
         StopAnimateSelecting();
     }

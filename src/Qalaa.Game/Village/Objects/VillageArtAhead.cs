@@ -19,14 +19,14 @@ internal static class VillageArtAhead
         var visuals = new List<(string, int, TileObject.Type)>();
         foreach (var record in records)
         {
-            if (Utils.JsonNumber(record["ty"]) is not { } kindNumber || record["ti"] is not JsonArray { Count: > 3 } ti
-                || Utils.JsonNumber(ti[2]) is not { } list || Utils.JsonNumber(ti[3]) is not { } levelNumber)
+            if (Utils.JsonNumber(record["ty"]) is not { } kindNumber || record["ti"] is not JsonArray { Count: > TileObject.TI_LEVEL } ti
+                || Utils.JsonNumber(ti[TileObject.TI_LIST]) is not { } list || Utils.JsonNumber(ti[TileObject.TI_LEVEL]) is not { } levelNumber)
                 continue;
             var kind = (TileObject.Type)(int)kindNumber;
             var level = (int)levelNumber;
             if (BuildingReference.Get(kind, (BuildingReference.ListType)(int)list, level) is not { } row)
                 continue;
-            var visual = (row.prefabName, TileObject.IsOneLevelBuilding(kind) ? 1 : level, kind);
+            var visual = (row.prefabName, TileObject.ArtLevel(kind, level), kind);
             if (!visuals.Contains(visual))
                 visuals.Add(visual);
         }
