@@ -132,6 +132,7 @@ public sealed class LocalServer : IAsyncDisposable
         yield return new NoticesHandler(ServerCommand.MARK_NOTICES);
         yield return new BuildClanCastleHandler();
         yield return new CheckUsernameHandler();
+        yield return new SaveLogHandler(services);
         var links = new LinkAttempts();
         yield return new GetLinkDeviceCodeHandler(links, services);
         yield return new LoadByLinkDeviceCodeHandler(links, services);

@@ -7,6 +7,7 @@ public static class ServerCommand
     public const int LOAD_ACHIEVEMENTS = 8;
     public const int BUILD_CLAN_CASTLE = 15;
     public const int PING = 17;
+    public const int SAVE_LOG = 19;
     public const int GET_USER_PROFILE = 18;
     public const int LIST_PLAYERS = 35;
     public const int LIST_LEAGUE_PLAYER = 44;
