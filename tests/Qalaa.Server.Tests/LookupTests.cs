@@ -139,6 +139,22 @@ public class LookupTests
     }
 
     [Fact]
+    public async Task The_served_settings_name_this_servers_address_look_up_which_answers_the_callers_address()
+    {
+        var tables = Directory.CreateTempSubdirectory("qalaa-tables-");
+        File.WriteAllText(Path.Combine(tables.FullName, "Setting_android.txt"), "Name\tValue\nPING_INTERVAL_SECONDS\t30\nWEBSERVICE_FOR_IP_ADDRESS\thttp://127.0.0.1:3000/ping/getip\n");
+        await using var server = await TestServer.StartAsync(settings => settings.TablesDir = tables.FullName);
+        using var http = new HttpClient();
+        var settings = (await Resources(http, server, ""))["Setting_android"]!.GetValue<string>();
+        tables.Delete(recursive: true);
+
+        var row = settings.Split('\n').Single(line => line.StartsWith("WEBSERVICE_FOR_IP_ADDRESS\t", StringComparison.Ordinal)).TrimEnd('\r').Split('\t');
+        Assert.Equal($"http://{server.Server.HttpAddress}/ping/getip", row[1]);
+        var answer = JsonNode.Parse(await http.GetStringAsync(row[1]))!;
+        Assert.Equal("127.0.0.1", answer["ip"]!.GetValue<string>());
+    }
+
+    [Fact]
     public void Packed_text_is_base64_of_a_little_endian_length_and_gzip()
     {
         var packed = Convert.FromBase64String(PackedText.Pack("{\"قلعة\":1}"));

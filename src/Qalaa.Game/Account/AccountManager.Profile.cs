@@ -1,5 +1,9 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Qalaa.Engine;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
+using Qalaa.Game.Net;
 
 namespace Qalaa.Game.Account;
 
@@ -69,9 +73,45 @@ public sealed partial class AccountManager
 
     public static bool HasCheckOnlinePoint() => checkOnlinePointTime.HasValue;
 
-    /// <summary>Looks up the device's public address; the look-up comes with the game-service sign-in.</summary>
+    /// <summary>
+    /// Asks the address service for the device's address when the login gave no locale, or once per account for
+    /// the one locale whose addresses are checked again; the answer is saved at once.
+    /// </summary>
     public static void GetIPAddress()
     {
+        var current = GetLocale();
+        var recheck = string.Equals(current, "vn", StringComparison.OrdinalIgnoreCase) && HUDUser.Instance is { recheckedIP: false };
+        if (!string.IsNullOrEmpty(current) && !recheck)
+            return;
+        var request = new RequestInfor { url = GameConstants.WEBSERVICE_FOR_IP_ADDRESS, method = HttpRequestMethod.Get, timeOut = 30f };
+        WebBrowser.SendRequestAsyn(request, null, GetIPAddressCallback);
+    }
+
+    /// <summary>A failed look-up keeps the address the login answer gave.</summary>
+    public static void GetIPAddressCallback(WebResponse? www)
+    {
+        if (www is not { responseCode: 200 })
+        {
+            Log.Info("WWW Error: " + (www == null ? "no answer" : "status " + www.responseCode));
+            return;
+        }
+        string? address;
+        try
+        {
+            address = JsonNode.Parse(www.text)?["ip"]?.GetValue<string>();
+        }
+        catch (Exception bad) when (bad is JsonException or InvalidOperationException or FormatException)
+        {
+            Log.Info("WWW Error: " + bad.Message);
+            return;
+        }
+        if (string.IsNullOrEmpty(address))
+            return;
+        userIPAddress = address;
+        if (HUDUser.Instance is { } player)
+            player.recheckedIP = true;
+        shouldSaveIP = true;
+        GameData.Instance?.SaveChangesOnly(true, false);
     }
 
     public static void SetLastRewardOnlineTime(DateTime? time) => lastTimeRewardOnlineTest = time;

@@ -55,6 +55,7 @@ public sealed class LookupServer : IAsyncDisposable
         var server = new LookupServer(app, settings, socketPort, tables, logging.CreateLogger("Qalaa.Server.Lookup"), guard);
         app.MapGet("/getServerId", server.GetServerId);
         app.MapGet("/getResources", server.GetResources);
+        app.MapGet(ADDRESS_ROUTE, (HttpRequest request) => Results.Json(new { ip = Address(request) }));
         app.MapGet(PackStore.ROUTE + "{file}", (string file) => server.packs.Find(file) is { } pack
             ? Results.Bytes(pack, "application/octet-stream")
             : Results.NotFound());
@@ -96,6 +97,10 @@ public sealed class LookupServer : IAsyncDisposable
         return settings.Maintenance ? MAINTENANCE : 0;
     }
 
+    /// <summary>Tells a caller the address it reaches this server from; it reveals nothing else, so it asks no credentials.</summary>
+    public const string ADDRESS_ROUTE = "/ping/getip";
+
+    private const string SETTINGS_TABLE = "Setting_android";
     private const int INVALID_VERSION = 22;
     private const int MAINTENANCE = 101;
 
@@ -106,10 +111,11 @@ public sealed class LookupServer : IAsyncDisposable
         // Every table goes out, whatever the client holds: the client keeps a checksum copy only of the tables an
         // answer carries, so leaving out the ones it already has would empty its next checksum list.
         var resources = new JsonObject();
+        var origin = request.Scheme + "://" + request.Host;
         foreach (var (name, text) in tables.ReadTables())
-            resources[name] = text;
+            resources[name] = name == SETTINGS_TABLE ? ServedSettings.PointAddressServiceAt(text, origin + ADDRESS_ROUTE) : text;
         if (!packs.IsEmpty)
-            resources[PackStore.TABLE_NAME] = packs.Table(request.Scheme + "://" + request.Host);
+            resources[PackStore.TABLE_NAME] = packs.Table(origin);
         var answer = new JsonObject { ["errorCode"] = 0, ["resources"] = resources };
         return Results.Text(PackedText.Pack(answer.ToJsonString()), "text/plain", Encoding.ASCII);
     }
