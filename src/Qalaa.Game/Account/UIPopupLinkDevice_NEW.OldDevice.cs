@@ -44,8 +44,10 @@ public sealed partial class UIPopupLinkDevice_NEW
         SFSConnector.Self?.GetLinkDeviceCode(handler, nameof(SFSExtraCallbackHandler.GetLinkDeviceCodeSuccess), nameof(SFSExtraCallbackHandler.GetLinkDeviceCodeError));
     }
 
+    /// <summary>Before the server has told its time no code can be judged alive, so a new one is asked.</summary>
     public static bool IsLinkDeviceCodeExpired() =>
-        string.IsNullOrEmpty(linkDeviceCode) || codeExpireTime is not { } expiry || (expiry - ServerNow()).TotalSeconds <= 0;
+        string.IsNullOrEmpty(linkDeviceCode) || codeExpireTime is not { } expiry || SFSConnector.TryGetCurrentServerTime() is not { } now
+        || (expiry - now).TotalSeconds <= 0;
 
     public void GetLinkDeviceCodeSuccess()
     {
@@ -55,7 +57,7 @@ public sealed partial class UIPopupLinkDevice_NEW
         SetText(oldDevice_lblCode, Utils.AddSpaceToLinkCode(linkDeviceCode));
         if (codeExpireTime is { } expiry)
         {
-            SetText(oldDevice_lblTime, Utils.GetTime((int)(expiry - ServerNow()).TotalSeconds, 2));
+            SetText(oldDevice_lblTime, SFSConnector.TryGetCurrentServerTime() is { } now ? Utils.GetTime((int)(expiry - now).TotalSeconds, 2) : "");
             if (!IsInvoking(nameof(UpdateCodeExpireTime)))
                 InvokeRepeating(nameof(UpdateCodeExpireTime), 0f, COUNTDOWN_SECONDS);
         }
@@ -67,7 +69,13 @@ public sealed partial class UIPopupLinkDevice_NEW
     {
         if (codeExpireTime is not { } expiry)
             return;
-        var remaining = (expiry - ServerNow()).TotalSeconds;
+        // Without the server's time the countdown waits, showing nothing.
+        if (SFSConnector.TryGetCurrentServerTime() is not { } now)
+        {
+            SetText(oldDevice_lblTime, "");
+            return;
+        }
+        var remaining = (expiry - now).TotalSeconds;
         timeCounter = (int)remaining;
         SetText(oldDevice_lblTime, Utils.GetTime((int)remaining, 2));
         if (timeCounter > 0)
@@ -78,6 +86,4 @@ public sealed partial class UIPopupLinkDevice_NEW
         OpenMessagePanel((int)PopUpMessageType.OldDevice_Expire);
         Reset();
     }
-
-    private static DateTime ServerNow() => SFSConnector.TryGetCurrentServerTime() ?? DateTime.UtcNow;
 }

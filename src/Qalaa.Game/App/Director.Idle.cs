@@ -51,8 +51,8 @@ public sealed partial class Director
                 SaveCallback();
                 return;
             }
-            if (UIPopup.Instance.IsPopupOpen(PopupType.PLAY_LONG_TIME))
-                AccountManager.SetCheckOnlinePoint(ServerNow());
+            if (UIPopup.Instance.IsPopupOpen(PopupType.PLAY_LONG_TIME) && SFSConnector.TryGetCurrentServerTime() is { } now)
+                AccountManager.SetCheckOnlinePoint(now);
             // A save that cannot be made never answers; the fallback asks all the same.
             Invoke(nameof(SaveCallback), SAVE_FALLBACK_SECONDS);
             if (GameData.Instance != null)
@@ -196,12 +196,10 @@ public sealed partial class Director
         Resources.UnloadUnusedAssets();
     }
 
+    // Log lines carry the server's time; the device's clock may be anything.
     private static void WriteMinimizeLog(string text)
     {
-        if (LogManager.Instance is { } log)
-            log.WriteLog((int)LogManager.Type.MINIMIZE_GAME, ServerNow(), text + FightScreen.opponentId, null, null);
+        if (LogManager.Instance is { } log && SFSConnector.TryGetCurrentServerTime() is { } now)
+            log.WriteLog((int)LogManager.Type.MINIMIZE_GAME, now, text + FightScreen.opponentId, null, null);
     }
-
-    /// <summary>The server's time, or the device's before the server has told it.</summary>
-    private static DateTime ServerNow() => SFSConnector.serverTime is null ? DateTime.UtcNow : SFSConnector.GetCurrentServerTime();
 }

@@ -132,6 +132,8 @@ public sealed class DirectorIdleTests : AppTest
         Frames(3);
         FightScreen.IsMultiplayBattle = true;
         FightScreen.opponentId = "rival";
+        // A battle comes after the login, which told the server's time: log lines carry it.
+        SFSConnector.SetServerTime(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
         var log = LogManager.Instance!;
         // Entries wait in memory while a send is under way, where the test reads them.
         log.isSending = true;
@@ -142,6 +144,24 @@ public sealed class DirectorIdleTests : AppTest
         var line = Assert.Single(log.tempData);
         Assert.Equal((int)LogManager.Type.MINIMIZE_GAME, line.type);
         Assert.Equal("Pause game in battle | Opponent: rival", line.data);
+        log.isSending = false;
+        SFSConnector.serverTime = null;
+    }
+
+    [Fact]
+    public void Before_the_server_has_told_its_time_a_pause_in_battle_logs_nothing()
+    {
+        var director = StartDirector();
+        director.screenFactory = (_, holder) => holder.AddComponent<FightScreen>();
+        director.SetScreen((int)ScreenType.FIGHT);
+        Frames(3);
+        FightScreen.IsMultiplayBattle = true;
+        SFSConnector.serverTime = null;
+        var log = LogManager.Instance!;
+        log.isSending = true;
+        log.tempData.Clear();
+        Engine.SetPaused(true);
+        Assert.Empty(log.tempData);
         log.isSending = false;
     }
 }

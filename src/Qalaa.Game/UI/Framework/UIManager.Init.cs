@@ -115,12 +115,13 @@ public partial class UIManager
     private static void LogPendingAttribution()
     {
         var pending = Prefs.GetString("ADJUST_LOG_KEY", "");
-        if (pending.Length == 0 || AccountManager.userId.Length == 0)
+        // The record waits for the player and the server's time; the device's clock may be anything.
+        if (pending.Length == 0 || AccountManager.userId.Length == 0 || SFSConnector.TryGetCurrentServerTime() is not { } now)
             return;
         try
         {
             if (JsonNode.Parse(pending) is JsonObject record)
-                LogManager.Instance?.WriteLog(ATTRIBUTION_LOG_TYPE, DateTime.Now, "", null, record);
+                LogManager.Instance?.WriteLog(ATTRIBUTION_LOG_TYPE, now, "", null, record);
         }
         catch (JsonException exception)
         {
