@@ -70,6 +70,26 @@ public partial class EmailProfileTests
         Assert.DoesNotContain(log.Lines, l => l.Text.Contains("pass word", StringComparison.Ordinal) || l.Text.Contains(pin, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task A_device_whose_pin_is_refused_takes_its_account_back_with_the_e_mail()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var owner = Player(server);
+        Add(owner, "a@example.com", "olive grove");
+        using var lost = TestClient.LogIn(server.Port, owner.UserId);
+        lost.Pin = "notthepin000";
+        Assert.Equal(142, lost.Load().GetInt("errorCode"));
+
+        Assert.Equal(6, LoadBy(lost, "a@example.com", "wrong").GetInt("errorCode"));
+        var loaded = LoadBy(lost, "a@example.com", "olive grove");
+
+        Assert.Equal(0, loaded.GetInt("errorCode"));
+        Assert.Equal(owner.UserId, loaded.GetString("userId"));
+        using var device = TestClient.LogIn(server.Port, owner.UserId);
+        device.Pin = loaded.GetString("pinCode")!;
+        Assert.Equal(0, device.Load().GetInt("errorCode"));
+    }
+
     [Theory]
     [InlineData("", "secret", 5)]
     [InlineData("no-at-sign", "secret", 5)]

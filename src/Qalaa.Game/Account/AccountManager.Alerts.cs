@@ -28,11 +28,41 @@ public sealed partial class AccountManager
         ShowRestartAlert(Localization.Get("TextLoadFailedTitle"), Localization.Get("TextLoadFailed"), Localization.Get("BtnReload"));
     }
 
-    /// <summary>The refused PIN has no game-service sign-in to turn to on the desktop: the player is told.</summary>
+    /// <summary>
+    /// The refused PIN has no game-service sign-in to turn to on the desktop (and the link by code needs one): the
+    /// player is told, and offered the way back into the village that keeps it, the e-mail added to it. Logging in
+    /// again with the same PIN would only be refused again, and a new player would hide the old village.
+    /// </summary>
     private static void ShowPinRefused()
     {
         Log.Warning("the server refused the stored PIN");
-        ShowRestartAlert(Localization.Get("TextPinRefusedTitle"), Localization.Get("TextPinRefused"), Localization.Get("BtnReload"));
+        CustomAlertManager.alertButtonClickedEvent -= RecoverAccount;
+        CustomAlertManager.alertButtonClickedEvent += RecoverAccount;
+        MyAndroidPlugins.ShowAlert(Localization.Get("TextPinRefusedTitle"), Localization.Get("TextPinRefused"), Localization.Get(RECOVER_KEY));
+    }
+
+    private const string RECOVER_KEY = "PopupLinkDevice_MainScene_LoadProfile";
+    private const float RECOVERY_CHECK_SECONDS = 0.5f;
+
+    private static void RecoverAccount(string confirm)
+    {
+        CustomAlertManager.alertButtonClickedEvent -= RecoverAccount;
+        MyAndroidPlugins.HideAlert();
+        UIPopup.SetContent(PopupType.LINK_DEVICE_BY_EMAIL, null, null);
+        UIPopup.Instance.popupLinkDeviceByEmail?.OpenForRecovery();
+        if (Self != null && !Self.IsInvoking(nameof(ReturnToPinRefused)))
+            Self.InvokeRepeating(nameof(ReturnToPinRefused), RECOVERY_CHECK_SECONDS, RECOVERY_CHECK_SECONDS);
+    }
+
+    /// <summary>The e-mail popup closed without taking over an account: the player is asked again.</summary>
+    public void ReturnToPinRefused()
+    {
+        if (UIPopup.Instance.popupLinkDeviceByEmail is { } popup && popup != null && popup.GameObject.ActiveInHierarchy)
+            return;
+        CancelInvoke(nameof(ReturnToPinRefused));
+        if (SFSConnector.Self is { isRestarting: true })
+            return;
+        ShowPinRefused();
     }
 
     private static void ShowRestartAlert(string title, string message, string button)

@@ -71,8 +71,18 @@ public sealed partial class UIPopupLinkDevice
         load_Title?.SetText("PopupLinkDevice_LoadProfile_Title");
         GameObject.Find("LoadProfile/Content")?.SetActive(true);
         ShowOnly(null);
-        Bind(loadEmail_btnBack, nameof(BackToMainScene));
+        Bind(loadEmail_btnBack, isRecovery ? nameof(ClosePopup) : nameof(BackToMainScene));
         EnableButtonLoad();
+    }
+
+    /// <summary>
+    /// The load panel alone, for a device whose PIN the server refused: there is no village here to save first, and
+    /// going back closes the popup, since nothing else of it applies.
+    /// </summary>
+    public void OpenForRecovery()
+    {
+        isRecovery = true;
+        EventOpenLoadProfilePanel();
     }
 
     public void EnableButtonLoad() => SetLoadButtons(true);
@@ -91,7 +101,7 @@ public sealed partial class UIPopupLinkDevice
         DisableButtonLoad();
         // The village is saved first; the requests leave in order, so the load follows the save whether or not
         // a save goes out at all, and the buttons never wait on a save that was never sent.
-        if (!Global.isViewingOther)
+        if (!Global.isViewingOther && !isRecovery)
             GameData.Instance?.SaveWithCallback(this, nameof(SavedBeforeLoad), nameof(SavedBeforeLoad), false);
         LoadDataFromEmail();
     }

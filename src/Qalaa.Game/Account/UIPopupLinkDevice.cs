@@ -18,6 +18,9 @@ public sealed partial class UIPopupLinkDevice : Popup
     private const int SHOWN_EMAIL_LENGTH = 24;
 
     public bool openFromSetting;
+
+    /// <summary>Opened to take back a village whose PIN this device lost, before any village was loaded.</summary>
+    public bool isRecovery;
     public string currentUserId = "";
     public string currentUserPIN = "";
 

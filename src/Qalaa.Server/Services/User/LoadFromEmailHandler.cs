@@ -18,8 +18,8 @@ public sealed class LoadFromEmailHandler(EmailAttempts attempts, ILogger logger)
 
     public async ValueTask<DataObject> HandleAsync(CommandContext context)
     {
-        if (!context.Session.PinPassed)
-            return CommandContext.Error(ErrorCode.ERROR_PIN_CODE);
+        // No passed PIN is asked: the e-mail and password prove the account, and a device whose PIN was refused
+        // has only this way back into its village.
         var address = context.Session.Connection?.Address ?? "";
         var email = EmailRules.Normalise(context.Request.GetString("email")) ?? "";
         if (attempts.IsTurnedAway(address, email, context.Settings.Limits))

@@ -15,8 +15,8 @@ public sealed class RequestEmailPasswordResetHandler(EmailAttempts attempts, ILo
 
     public async ValueTask<DataObject> HandleAsync(CommandContext context)
     {
-        if (!context.Session.PinPassed)
-            return CommandContext.Error(ErrorCode.ERROR_PIN_CODE);
+        // No passed PIN is asked: only the address's owner gets the code, and a device whose PIN was refused
+        // has only the e-mail as a way back into its village.
         var asked = context.Request.GetString("email") ?? "";
         var email = EmailRules.Normalise(asked);
         var found = email == null ? null : await context.Store.RunAsync(tx => tx.FindEmail(email)).ConfigureAwait(false);

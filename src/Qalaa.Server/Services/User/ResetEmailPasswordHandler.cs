@@ -16,8 +16,8 @@ public sealed class ResetEmailPasswordHandler(EmailAttempts attempts, ILogger lo
 
     public async ValueTask<DataObject> HandleAsync(CommandContext context)
     {
-        if (!context.Session.PinPassed)
-            return CommandContext.Error(ErrorCode.ERROR_PIN_CODE);
+        // No passed PIN is asked: the reset code proves the account, and a device whose PIN was refused
+        // has only the e-mail as a way back into its village.
         var address = context.Session.Connection?.Address ?? "";
         var email = EmailRules.Normalise(context.Request.GetString("email")) ?? "";
         if (attempts.IsTurnedAway(address, email, context.Settings.Limits))
