@@ -27,10 +27,16 @@ public sealed class Manager : Behaviour
             materialManager.Init();
     }
 
-    /// <summary>Set-up started by the server connection before its first connection attempt.</summary>
+    /// <summary>
+    /// Set-up started by the server connection before its first connection attempt: the built-in effect and sound
+    /// tables, which the server never sends, then the cached table texts go, and the store is asked its products.
+    /// </summary>
     public IEnumerator Init()
     {
+        EffectReference.Init();
+        AudioReference.Init();
         CSVReader.ClearText();
+        InAppBillingAndroid.RequestProductsInfo();
         yield return null;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Qalaa.Engine;
+using Qalaa.Game.App;
 using Qalaa.Game.Core;
 using Qalaa.Game.UI.Framework;
 
@@ -136,6 +137,7 @@ public sealed partial class GameCamera : MyMonoBehaviour
     /// <summary>Sets the size now, whatever it was, and switches the look of the map with it.</summary>
     public void ForceChangeCameraSize(float size)
     {
+        SwitchShader(size, true);
         if (camera == null || camera.OrthographicSize == size)
             return;
         z = size;
@@ -146,10 +148,20 @@ public sealed partial class GameCamera : MyMonoBehaviour
     {
         if (camera == null || hudRoot == null || hudTextCamera == null || camera.OrthographicSize == size)
             return;
+        SwitchShader(size, false);
         ResizeCameras(size);
     }
 
-    public void ChangeCameraSizeWithoutChangeShader(float size) => ChangeCameraSize(size);
+    public void ChangeCameraSizeWithoutChangeShader(float size)
+    {
+        if (camera == null || hudRoot == null || hudTextCamera == null || camera.OrthographicSize == size)
+            return;
+        ResizeCameras(size);
+    }
+
+    /// <summary>Zoomed out past half the range, the map's materials cut out instead of blending.</summary>
+    private void SwitchShader(float size, bool force) =>
+        MaterialManager.ChangeShader(size >= maxZ / 2f ? MaterialManager.ShaderType.TRANSPARENT_CUTOUT : MaterialManager.ShaderType.TRANSPARENT, force);
 
     public void ChangeToMaxCameraSize()
     {

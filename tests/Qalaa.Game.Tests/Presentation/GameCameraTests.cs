@@ -1,5 +1,6 @@
 using System.Numerics;
 using Qalaa.Engine;
+using Qalaa.Game.App;
 using Qalaa.Game.Core;
 using Qalaa.Game.Presentation;
 using Qalaa.Game.UI.Framework;
@@ -42,6 +43,23 @@ public sealed class GameCameraTests() : PresentationTest(1280, 720)
         Assert.Equal(startSize, gameCamera.camera!.OrthographicSize, 2);
         Assert.Equal(startSize, gameCamera.hudTextCamera!.OrthographicSize, 2);
         Assert.Equal(startSize / gameCamera.MaxZ, hud.uiCamera.OrthographicSize, 3);
+    }
+
+    [Fact]
+    public void Zooming_out_past_half_the_range_cuts_the_materials_out_and_zooming_in_blends_them_again()
+    {
+        var hud = new GameObject("HUDRoot").AddComponent<HUDRoot>();
+        hud.uiCamera = new GameObject("UICamera").AddComponent<Camera>();
+        var gameCamera = Rig(ownVillage: true, hud);
+        Global.isEditMode = false;
+
+        gameCamera.ChangeCameraSize(gameCamera.MaxZ * 0.9f);
+        Assert.Equal(MaterialManager.ShaderType.TRANSPARENT_CUTOUT, MaterialManager.currentType);
+        gameCamera.ChangeCameraSize(gameCamera.MinZ);
+        Assert.Equal(MaterialManager.ShaderType.TRANSPARENT, MaterialManager.currentType);
+        gameCamera.ChangeCameraSizeWithoutChangeShader(gameCamera.MaxZ);
+        Assert.Equal(MaterialManager.ShaderType.TRANSPARENT, MaterialManager.currentType);
+        Assert.Equal(gameCamera.MaxZ, gameCamera.camera!.OrthographicSize, 3);
     }
 
     [Theory]
