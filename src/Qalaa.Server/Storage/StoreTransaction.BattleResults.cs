@@ -67,6 +67,15 @@ public sealed partial class StoreTransaction
         command.ExecuteNonQuery();
     }
 
+    /// <summary>Places the player in a league (its index, 0 for none).</summary>
+    public void SetLeague(long playerId, int league)
+    {
+        var command = Command("UPDATE villages SET league = $league WHERE player_id = $id;");
+        command.Parameters.AddWithValue("$id", playerId);
+        command.Parameters.AddWithValue("$league", league);
+        command.ExecuteNonQuery();
+    }
+
     public void StoreReplay(ReplayRecord replay, DateTimeOffset now)
     {
         var command = Command("""

@@ -104,6 +104,9 @@ public static class FightOutcome
     {
         if (node is not JsonValue value)
             return 0;
+        // A value written here is held as the int it was made from, which reads as no double.
+        if (value.TryGetValue<int>(out var whole))
+            return whole;
         if (value.TryGetValue<double>(out var n))
             return (int)Math.Clamp(n, int.MinValue, int.MaxValue);
         return value.TryGetValue<string>(out var text) && int.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out var parsed) ? parsed : 0;
