@@ -129,4 +129,37 @@ public sealed class AbandonedBattleTests
         Assert.Equal(before.Attacker, fight.Trophies().Attacker);
         Assert.Equal((0, 0), LogEntries(fight));
     }
+
+    [Fact]
+    public void An_open_battle_from_before_settlement_with_no_status_is_closed_as_unfought_when_the_schema_moves_on()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "qalaa-battles-" + Guid.NewGuid().ToString("N") + ".db");
+        try
+        {
+            using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
+            {
+                connection.Open();
+                using var command = connection.CreateCommand();
+                // The schema as it stood before offers were kept, with one quiet battle and one that sent a status.
+                command.CommandText = string.Concat(Migrations.STEPS[..14]) + """
+                    CREATE TABLE schema_version (version INTEGER NOT NULL); INSERT INTO schema_version VALUES (14);
+                    INSERT INTO players (id, created_at) VALUES (1, 'x'), (2, 'x');
+                    INSERT INTO battles (attacker_id, defender_id, handed_out_at, defender_gold, defender_water, defender_dark_water, state)
+                        VALUES (1, 2, '2026-01-01T00:00:00Z', 0, 0, 0, 0), (1, 2, '2026-01-01T00:00:00Z', 0, 0, 0, 0);
+                    UPDATE battles SET last_status = x'7B7D' WHERE id = 2;
+                    """;
+                command.ExecuteNonQuery();
+            }
+            using var store = new GameStore(path);
+            Assert.Equal((StoreTransaction.BATTLE_STATE_UNFOUGHT, BattleRecord.STATE_HANDED_OUT),
+                store.Run(tx => (tx.GetBattle(1)!.State, tx.GetBattle(2)!.State)));
+            Assert.Empty(store.Run(tx => tx.GetBattle(2))!.TrophyOffer);
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            foreach (var file in new[] { path, path + "-wal", path + "-shm" })
+                File.Delete(file);
+        }
+    }
 }

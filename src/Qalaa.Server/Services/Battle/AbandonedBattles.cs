@@ -51,7 +51,8 @@ public static class AbandonedBattles
     /// <summary>What the battle comes to; null when it was never fought.</summary>
     private static Settlement? Judge(BattleRecord battle, int[] offer, byte[]? statusBytes, TimeSpan age, IReadOnlyCollection<long>? skipped)
     {
-        var data = Parse(statusBytes) is JsonObject status && status["battleData"] is JsonObject record ? record : null;
+        var status = Parse(statusBytes) as JsonObject;
+        var data = status?["battleData"] as JsonObject;
         if (data is null)
         {
             if (age <= UNFOUGHT_WINDOW || skipped?.Contains(battle.DefenderId) == true)
@@ -74,7 +75,7 @@ public static class AbandonedBattles
             Percent = percent,
             GainedTrophy = stars > 0 ? Math.Abs(offer[stars - 1]) : -Math.Abs(offer[3]),
         };
-        var shieldIndex = Parse(statusBytes)?["shieldIndex"] is JsonValue v && v.TryGetValue<int>(out var index) ? index : 0;
+        var shieldIndex = Number(status!["shieldIndex"]);
         return new Settlement(result, deployed, shieldIndex, Encoding.UTF8.GetBytes(data.ToJsonString()), how);
     }
 
