@@ -65,7 +65,7 @@ public sealed class LocalServer : IAsyncDisposable
         {
             OpponentSeeder.Seed(store, time.GetUtcNow());
             var served = tables.ReadTables();
-            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served), MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays), GemPromotions.From(served)).Concat(StoreHandlers(logging, settings, served)));
+            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served), MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays), GemPromotions.From(served), LeagueBonus.From(served)).Concat(StoreHandlers(logging, settings, served)));
             var zone = new GameZone(store, settings, time, logging, registry);
             var limits = CodecLimits.DEFAULT with { MaxFrameBytes = settings.MaxFrameBytes, MaxStringBytes = Math.Min(settings.MaxFrameBytes, CodecLimits.DEFAULT.MaxStringBytes) };
             socket = new SocketServer(settings.SocketPort, zone, limits, settings.Limits, logging.CreateLogger("Qalaa.Server.Socket"));
@@ -116,13 +116,13 @@ public sealed class LocalServer : IAsyncDisposable
     }
 
     private static IEnumerable<ICommandHandler> Handlers(ILoggerFactory logging, ArmyRules rules, PresenceRules presence, ShieldRules shields,
-        MadDealOffers deals, GemPromotions promotions)
+        MadDealOffers deals, GemPromotions promotions, LeagueBonus leagues)
     {
         var services = logging.CreateLogger("Qalaa.Server.Services");
         var army = rules.HasTables ? rules : null;
         yield return new PingHandler(services);
         yield return new LoadHandler(services, army, deals, promotions);
-        yield return new SaveHandler(services, army, presence);
+        yield return new SaveHandler(services, army, presence, leagues);
         yield return new LoadOtherHandler();
         yield return new UserProfileHandler();
         yield return new DailyRewardHandler();

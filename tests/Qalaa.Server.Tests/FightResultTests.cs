@@ -95,9 +95,10 @@ public sealed class FightResultTests
 
         Assert.Equal(0, answer.GetInt("errorCode"));
         Assert.Equal(7, answer.GetInt("saveType"));
-        // The answer carries the village to go home to, loot included, so no second load is needed.
-        Assert.Equal([2200, 1800, 100], Resources(answer));
-        Assert.Equal([2200, 1800, 100], Resources(fight.Attacker.Load()));
+        // The answer carries the village to go home to, loot and the league bonus of a player in no league
+        // included, so no second load is needed.
+        Assert.Equal([3200, 2800, 100], Resources(answer));
+        Assert.Equal([3200, 2800, 100], Resources(fight.Attacker.Load()));
         var defenderLoad = fight.Defender.Load();
         Assert.Equal([3800, 3200, 0], Resources(defenderLoad));
         Assert.Matches(@"^\d{4}/\d{2}/\d{2} \d{2}:\d{2}:\d{2}$", defenderLoad.GetString("shieldActiveTime"));
@@ -111,8 +112,8 @@ public sealed class FightResultTests
         // The same result once more, as after a lost answer, changes nothing.
         var again = fight.Attacker.Request(Result(fight.Attacker, battle.ToString(CultureInfo.InvariantCulture), fight.Defender.UserId, data).PutBool("isReconnect", true));
         Assert.Equal(0, again.GetInt("errorCode"));
-        Assert.Equal([2200, 1800, 100], Resources(again));
-        Assert.Equal([2200, 1800, 100], Resources(fight.Attacker.Load()));
+        Assert.Equal([3200, 2800, 100], Resources(again));
+        Assert.Equal([3200, 2800, 100], Resources(fight.Attacker.Load()));
     }
 
     public enum Forgery

@@ -14,4 +14,10 @@ public sealed record BattleRecord
     public int DefenderWater { get; init; }
     public int DefenderDarkWater { get; init; }
     public int State { get; init; }
+
+    /// <summary>Trophies for one, two and three stars and for a loss, as offered when handed out; empty for a battle older than the offer.</summary>
+    public int[] TrophyOffer { get; init; } = [];
+
+    /// <summary>The battle was a defender's revenge on its attacker.</summary>
+    public bool Revenge { get; init; }
 }

@@ -196,5 +196,16 @@ internal static class Migrations
         ALTER TABLE replays ADD COLUMN revenge_used INTEGER NOT NULL DEFAULT 0;
         CREATE INDEX IF NOT EXISTS replays_attacker ON replays(attacker_id);
         """,
+        // 15: the trophies a battle offered when it was handed out and whether it was a revenge, so a battle left
+        // without a result is settled by what it offered; and the league each player stands in (0: none yet).
+        // An open battle from before that never sent a status was passed over or left while scouting, as far as
+        // anyone can tell now: it is closed as unfought rather than settled as a defeat.
+        """
+        UPDATE battles SET state = 4 WHERE state = 0 AND last_status IS NULL;
+        ALTER TABLE battles ADD COLUMN trophy_offer TEXT NOT NULL DEFAULT '';
+        ALTER TABLE battles ADD COLUMN revenge INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE villages ADD COLUMN league INTEGER NOT NULL DEFAULT 0;
+        CREATE INDEX IF NOT EXISTS battles_open ON battles(attacker_id, state);
+        """,
     ];
 }

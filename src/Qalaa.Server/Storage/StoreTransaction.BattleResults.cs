@@ -9,6 +9,12 @@ public sealed partial class StoreTransaction
     /// <summary>A battle whose result was refused; no later result is taken for it.</summary>
     public const int BATTLE_STATE_REFUSED = 2;
 
+    /// <summary>A battle left without a result and settled by the server from what it last heard of it.</summary>
+    public const int BATTLE_STATE_SETTLED = 3;
+
+    /// <summary>A battle left before its fight began: nothing was deployed, nothing moves.</summary>
+    public const int BATTLE_STATE_UNFOUGHT = 4;
+
     /// <summary>The latest battle handed to the attacker against this defender that has no result yet.</summary>
     public long? FindOpenBattle(long attackerId, long defenderId)
     {
@@ -58,6 +64,15 @@ public sealed partial class StoreTransaction
         command.Parameters.AddWithValue("$state", state);
         command.Parameters.AddWithValue("$trophies", trophies);
         command.Parameters.AddWithValue("$shield", (object?)shieldActiveTime ?? DBNull.Value);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>Places the player in a league (its index, 0 for none).</summary>
+    public void SetLeague(long playerId, int league)
+    {
+        var command = Command("UPDATE villages SET league = $league WHERE player_id = $id;");
+        command.Parameters.AddWithValue("$id", playerId);
+        command.Parameters.AddWithValue("$league", league);
         command.ExecuteNonQuery();
     }
 

@@ -5,13 +5,16 @@ namespace Qalaa.Server.Storage;
 // The battles handed out, the villages a match search looks at, and the authored opponents seeded.
 public sealed partial class StoreTransaction
 {
-    /// <summary>Records an opponent handed to an attacker; answers the battle's id.</summary>
-    public long CreateBattle(long attackerId, long defenderId, DateTimeOffset now, int gold, int water, int darkWater)
+    /// <summary>Records an opponent handed to an attacker with the trophies it offers; answers the battle's id.</summary>
+    public long CreateBattle(long attackerId, long defenderId, DateTimeOffset now, int gold, int water, int darkWater,
+        IReadOnlyList<int>? trophyOffer = null, bool revenge = false)
     {
         var command = Command("""
-            INSERT INTO battles (attacker_id, defender_id, handed_out_at, defender_gold, defender_water, defender_dark_water, state)
-            VALUES ($attacker, $defender, $now, $gold, $water, $dark, $state) RETURNING id;
+            INSERT INTO battles (attacker_id, defender_id, handed_out_at, defender_gold, defender_water, defender_dark_water, state, trophy_offer, revenge)
+            VALUES ($attacker, $defender, $now, $gold, $water, $dark, $state, $offer, $revenge) RETURNING id;
             """);
+        command.Parameters.AddWithValue("$offer", string.Join(',', (trophyOffer ?? []).Select(t => t.ToString(CultureInfo.InvariantCulture))));
+        command.Parameters.AddWithValue("$revenge", revenge ? 1 : 0);
         command.Parameters.AddWithValue("$attacker", attackerId);
         command.Parameters.AddWithValue("$defender", defenderId);
         command.Parameters.AddWithValue("$now", Stamp(now));
@@ -22,27 +25,53 @@ public sealed partial class StoreTransaction
         return (long)command.ExecuteScalar()!;
     }
 
+    private const string BATTLE_COLUMNS = "id, attacker_id, defender_id, handed_out_at, defender_gold, defender_water, defender_dark_water, state, trophy_offer, revenge";
+
     public BattleRecord? GetBattle(long battleId)
     {
-        var command = Command("""
-            SELECT attacker_id, defender_id, handed_out_at, defender_gold, defender_water, defender_dark_water, state
-            FROM battles WHERE id = $id;
-            """);
+        var command = Command($"SELECT {BATTLE_COLUMNS} FROM battles WHERE id = $id;");
         command.Parameters.AddWithValue("$id", battleId);
         using var row = command.ExecuteReader();
-        if (!row.Read())
-            return null;
-        return new BattleRecord
+        return row.Read() ? ReadBattle(row) : null;
+    }
+
+    /// <summary>The attacker's battles handed out that have no result yet, oldest first.</summary>
+    public List<BattleRecord> ListOpenBattles(long attackerId)
+    {
+        var command = Command($"SELECT {BATTLE_COLUMNS} FROM battles WHERE attacker_id = $attacker AND state = $open ORDER BY id;");
+        command.Parameters.AddWithValue("$attacker", attackerId);
+        command.Parameters.AddWithValue("$open", BattleRecord.STATE_HANDED_OUT);
+        var found = new List<BattleRecord>();
+        using var row = command.ExecuteReader();
+        while (row.Read())
+            found.Add(ReadBattle(row));
+        return found;
+    }
+
+    private static BattleRecord ReadBattle(Microsoft.Data.Sqlite.SqliteDataReader row) => new()
+    {
+        Id = row.GetInt64(0),
+        AttackerId = row.GetInt64(1),
+        DefenderId = row.GetInt64(2),
+        HandedOutAt = DateTimeOffset.Parse(row.GetString(3), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind),
+        DefenderGold = row.GetInt32(4),
+        DefenderWater = row.GetInt32(5),
+        DefenderDarkWater = row.GetInt32(6),
+        State = row.GetInt32(7),
+        TrophyOffer = ParseOffer(row.GetString(8)),
+        Revenge = row.GetInt32(9) != 0,
+    };
+
+    private static int[] ParseOffer(string text)
+    {
+        var pieces = text.Split(',', StringSplitOptions.RemoveEmptyEntries);
+        var offer = new int[pieces.Length];
+        for (var i = 0; i < pieces.Length; i++)
         {
-            Id = battleId,
-            AttackerId = row.GetInt64(0),
-            DefenderId = row.GetInt64(1),
-            HandedOutAt = DateTimeOffset.Parse(row.GetString(2), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind),
-            DefenderGold = row.GetInt32(3),
-            DefenderWater = row.GetInt32(4),
-            DefenderDarkWater = row.GetInt32(5),
-            State = row.GetInt32(6),
-        };
+            if (!int.TryParse(pieces[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out offer[i]))
+                return [];
+        }
+        return offer;
     }
 
     /// <summary>

@@ -62,7 +62,7 @@ public sealed partial class StoreTransaction
     public VillageRecord? GetVillage(long id)
     {
         var command = Command("""
-            SELECT game_state, save_stamp, name, trophies, level, shield_active_time, achievements, save_digest, revision
+            SELECT game_state, save_stamp, name, trophies, level, shield_active_time, achievements, save_digest, revision, league
             FROM villages WHERE player_id = $id;
             """);
         command.Parameters.AddWithValue("$id", id);
@@ -80,6 +80,7 @@ public sealed partial class StoreTransaction
             Achievements = row.GetString(6),
             SaveDigest = row.IsDBNull(7) ? null : (byte[])row[7],
             Revision = row.GetInt64(8),
+            League = row.GetInt32(9),
         };
     }
 

@@ -14,4 +14,7 @@ public sealed record VillageRecord
     public int Level { get; init; }
     public string ShieldActiveTime { get; init; } = "null";
     public string Achievements { get; init; } = "";
+
+    /// <summary>The league index the player stands in: kind and tier counted from 1; 0 before it joined one.</summary>
+    public int League { get; init; }
 }

@@ -16,4 +16,19 @@ public static partial class BattleLog
 
     [LoggerMessage(484, LogLevel.Warning, "player {Player}: battle status refused: {Reason}")]
     public static partial void StatusRefused(this ILogger logger, long player, string reason);
+
+    [LoggerMessage(485, LogLevel.Information, "player {Player}: battle {Battle} pays the bonus of league {League}: {Gold}/{Water}/{DarkWater}")]
+    public static partial void LeagueBonusPaid(this ILogger logger, long player, long battle, int league, int gold, int water, int darkWater);
+
+    [LoggerMessage(486, LogLevel.Warning, "player {Player}: battle {Battle} result came after the battle was settled without it; the settlement stands")]
+    public static partial void ResultAfterSettlement(this ILogger logger, long player, long battle);
+
+    [LoggerMessage(487, LogLevel.Information, "player {Player}: battle {Battle} left without a result is settled {How}: {Stars} stars, {Percent} %, loot {Gold}/{Water}/{DarkWater}, {Trophies} trophies")]
+    public static partial void BattleSettled(this ILogger logger, long player, long battle, string how, int stars, int percent, int gold, int water, int darkWater, int trophies);
+
+    [LoggerMessage(488, LogLevel.Information, "player {Player}: battle {Battle} was left before its fight began; it is closed")]
+    public static partial void BattleUnfought(this ILogger logger, long player, long battle);
+
+    [LoggerMessage(489, LogLevel.Warning, "player {Player}: battle {Battle} left without a result is closed unsettled: {Reason}")]
+    public static partial void BattleNotSettled(this ILogger logger, long player, long battle, string reason);
 }

@@ -30,6 +30,7 @@ public sealed class BattleStatusHandler(ILogger logger) : ICommandHandler
         {
             ["battleData"] = JsonNode.Parse(data),
             ["isHQ"] = context.Request.GetBool("isHQ"),
+            ["shieldIndex"] = context.Request.GetInt("shieldIndex"),
             ["at"] = ServerTime.Format(context.Now),
         };
         var battle = await context.Store.RunAsync(tx =>

@@ -7,6 +7,9 @@ public static class FightOutcome
 {
     private const int GOLD_INDEX = 2;
 
+    // The clan castle's troops (13) and the three heroes (14, 15, 28) by unit type.
+    private static readonly int[] notSpent = [13, 14, 15, 28];
+
     // The defender's shield by tier, as the fight grants them for 30, 60 and 90 % destruction.
     private static readonly int[] shieldSeconds = [0, 43200, 50400, 57600];
 
@@ -58,6 +61,27 @@ public static class FightOutcome
         return null;
     }
 
+    /// <summary>Adds what the server grants beside the loot, as a league bonus.</summary>
+    public static void Credit(JsonObject state, int gold, int water, int darkWater) => AddResources(state, gold, water, darkWater);
+
+    /// <summary>
+    /// Takes the troops a fight deployed, counted by unit type, out of the stored army: never below none, and never
+    /// the heroes, who come back, nor the clan castle's troops, who are not the army's.
+    /// </summary>
+    public static void SpendDeployed(JsonObject state, JsonArray? deployed)
+    {
+        if (deployed is null || state["Units"]?["units"] is not JsonArray army)
+            return;
+        for (var type = 0; type < Math.Min(army.Count, deployed.Count); type++)
+        {
+            if (notSpent.Contains(type))
+                continue;
+            var used = Number(deployed[type]);
+            if (used > 0)
+                army[type] = Math.Max(0, Number(army[type]) - used);
+        }
+    }
+
     private static void AddResources(JsonObject state, int gold, int water, int darkWater)
     {
         if (state["HUD"]?["hInfo"] is not JsonArray info)
@@ -80,6 +104,9 @@ public static class FightOutcome
     {
         if (node is not JsonValue value)
             return 0;
+        // A value written here is held as the int it was made from, which reads as no double.
+        if (value.TryGetValue<int>(out var whole))
+            return whole;
         if (value.TryGetValue<double>(out var n))
             return (int)Math.Clamp(n, int.MinValue, int.MaxValue);
         return value.TryGetValue<string>(out var text) && int.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out var parsed) ? parsed : 0;

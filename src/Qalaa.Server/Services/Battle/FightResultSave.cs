@@ -9,13 +9,15 @@ namespace Qalaa.Server.Services.Battle;
 /// <summary>
 /// SAVE of a fight's result (save type 7). The result is taken only for a battle the server handed to this player
 /// and only when it can be true of it; then, in one transaction, the loot and trophies move from the defender to
-/// the attacker, the attacker's army is spent, the defender gets its shield and the replay is stored with the battle.
-/// A refused result is logged and closes the battle, so it cannot be sent again with other numbers.
+/// the attacker, a won battle pays the attacker's league bonus, the attacker's army is spent, the defender gets its
+/// shield and the replay is stored with the battle. A refused result is logged and closes the battle, so it cannot be
+/// sent again with other numbers.
 /// </summary>
 public static class FightResultSave
 {
-    public static async Task<DataObject> SaveAsync(CommandContext context, ILogger logger)
+    public static async Task<DataObject> SaveAsync(CommandContext context, ILogger logger, LeagueBonus? leagues = null)
     {
+        leagues ??= LeagueBonus.BuiltIn;
         var attackerId = context.PlayerId;
         if (FightResult.Read(context.Request, out var fault) is not { } result)
         {
@@ -33,6 +35,12 @@ public static class FightResultSave
                 logger.ResultRepeated(attackerId, battle.Id);
                 return tx.GetVillage(attackerId) is { } kept ? SavedStateAnswer.Build(kept.GameState, kept.Achievements) : new DataObject();
             }
+            if (battle is { State: StoreTransaction.BATTLE_STATE_SETTLED } && battle.AttackerId == attackerId && result.OpponentId == battle.DefenderId)
+            {
+                // Left without a result, the battle was settled at a later load; that settlement stands.
+                logger.ResultAfterSettlement(attackerId, battle.Id);
+                return tx.GetVillage(attackerId) is { } kept ? SavedStateAnswer.Build(kept.GameState, kept.Achievements) : new DataObject();
+            }
             if (FightResultCheck.Check(result, battle, attackerId) is { } refusal)
                 return Refuse(tx, logger, attackerId, battle, refusal);
             var attackerVillage = tx.GetVillage(attackerId);
@@ -42,6 +50,12 @@ public static class FightResultSave
             var attackerTrophies = FightOutcome.ApplyToAttacker(attackerState, result, attackerVillage!.Trophies, out var armyFault);
             if (armyFault is not null)
                 return Refuse(tx, logger, attackerId, battle, armyFault);
+            var bonus = leagues.Earned(attackerVillage.League, result.Stars, result.Percent, battle.Revenge);
+            if (!bonus.IsNone)
+            {
+                FightOutcome.Credit(attackerState, bonus.Gold, bonus.Water, bonus.Oil);
+                logger.LeagueBonusPaid(attackerId, battle.Id, attackerVillage.League, bonus.Gold, bonus.Water, bonus.Oil);
+            }
             var tier = FightOutcome.ShieldTier(result.Percent, result.ShieldIndex);
             var shield = tier > 0 ? ServerTime.Format(now.AddSeconds(FightOutcome.ShieldSeconds(tier))) : null;
             // Taken before the loot leaves it: the replay plays on the village as the attacker met it.

@@ -33,6 +33,8 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger) : IComm
         var attackerId = context.PlayerId;
         return await context.Store.RunAsync(tx =>
         {
+            // A battle still open is over once another is asked for; one passed over for this search was not fought.
+            AbandonedBattles.Settle(tx, attackerId, context.Now, logger, TimeSpan.Zero, previous);
             if (tx.GetVillage(attackerId) is not { } own || JsonNode.Parse(own.GameState) is not JsonObject ownState
                 || OpponentView.Of(ownState) is not { } attacker)
                 return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
@@ -59,7 +61,8 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger) : IComm
                     logger.DeductMismatch(attackerId, asked, usingGem ? gems : gold);
             }
             var (candidate, view) = match;
-            var battleId = tx.CreateBattle(attackerId, candidate.PlayerId, context.Now, view.Gold, view.Water, view.DarkWater);
+            var battleId = tx.CreateBattle(attackerId, candidate.PlayerId, context.Now, view.Gold, view.Water, view.DarkWater,
+                OpponentMatch.BattleTrophies(own.Trophies, candidate.Trophies));
             logger.OpponentHandedOut(attackerId, candidate.PlayerId, battleId, gold, gems);
             return Answer(candidate, view, own.Trophies, battleId);
         }).ConfigureAwait(false);

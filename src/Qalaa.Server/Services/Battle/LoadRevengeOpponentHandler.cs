@@ -28,6 +28,7 @@ public sealed class LoadRevengeOpponentHandler(ILogger logger) : ICommandHandler
         var now = context.Now;
         return await context.Store.RunAsync(tx =>
         {
+            AbandonedBattles.Settle(tx, playerId, now, logger, TimeSpan.Zero);
             if (tx.FindOpenRevenge(playerId, opponentId) is not { } defence)
                 return Refuse(playerId, asked, "no defence against this player with its revenge open");
             if (tx.GetPlayer(opponentId) is not { } opponent || tx.GetVillage(opponentId) is not { } village
@@ -35,7 +36,8 @@ public sealed class LoadRevengeOpponentHandler(ILogger logger) : ICommandHandler
                 return Refuse(playerId, asked, "the attacker's village cannot be read");
             var ownTrophies = tx.GetVillage(playerId)?.Trophies ?? 0;
             var candidate = new OpponentCandidate(opponentId, opponent.ClanId, village.Name, village.Trophies, village.Level, village.GameState);
-            var battleId = tx.CreateBattle(playerId, opponentId, now, view.Gold, view.Water, view.DarkWater);
+            var battleId = tx.CreateBattle(playerId, opponentId, now, view.Gold, view.Water, view.DarkWater,
+                OpponentMatch.BattleTrophies(ownTrophies, village.Trophies), revenge: true);
             tx.UseRevenge(defence);
             logger.RevengeHandedOut(playerId, defence, battleId);
             return LoadOpponentHandler.Answer(candidate, view, ownTrophies, battleId);

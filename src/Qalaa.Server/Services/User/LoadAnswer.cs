@@ -45,7 +45,7 @@ public static class LoadAnswer
             .PutBool("isBlockLeaderBoard", false)
             .PutInt("totalBattles", 0)
             .PutString("shieldActiveTime", village.ShieldActiveTime)
-            .PutInt("leagueLevel", 0)
+            .PutInt("leagueLevel", village.League)
             .PutInt("promote", 0)
             .PutBool("inEvent", false)
             .PutLong("timeRemain", 0)

@@ -31,6 +31,10 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
         var layoutFlags = context.Request.GetInt("layoutFlags");
         var answer = await context.Store.RunAsync(tx =>
         {
+            // A battle left without a result is settled before the village goes out; a reconnect inside a fight
+            // leaves the battles that may still be running to their result.
+            Battle.AbandonedBattles.Settle(tx, context.PlayerId, context.Now, logger,
+                context.Request.GetBool("isReconnect") ? Battle.AbandonedBattles.LONGEST_BATTLE : TimeSpan.Zero);
             var current = tx.GetPlayer(context.PlayerId)!;
             var village = tx.GetVillage(context.PlayerId) ?? new VillageRecord { GameState = Village.StarterVillage.For(current.UserId) };
             village = CatchUpTraining(context, village);

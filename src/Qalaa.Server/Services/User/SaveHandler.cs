@@ -14,7 +14,8 @@ namespace Qalaa.Server.Services.User;
 /// A save changes only the sender's own state, and only from a session that created the player or passed its PIN,
 /// and its army and training queues must hold to the server's tables.
 /// </summary>
-public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, PresenceRules? presence = null) : ICommandHandler
+public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, PresenceRules? presence = null, Battle.LeagueBonus? leagues = null)
+    : ICommandHandler
 {
     private const int MAX_JSON_DEPTH = 64;
     private const int MAX_LAYOUT_BYTES = 256 * 1024;
@@ -38,7 +39,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         {
             ServerCommand.SaveType.ALL or ServerCommand.SaveType.CHANGES_ONLY => await SaveStateAsync(context, saveType).ConfigureAwait(false),
             ServerCommand.SaveType.SAVE_LAYOUTS => await SaveLayoutsAsync(context).ConfigureAwait(false),
-            ServerCommand.SaveType.FIGHT_BYTE => await Battle.FightResultSave.SaveAsync(context, logger).ConfigureAwait(false),
+            ServerCommand.SaveType.FIGHT_BYTE => await Battle.FightResultSave.SaveAsync(context, logger, leagues).ConfigureAwait(false),
             ServerCommand.SaveType.CAMPAIGN => await Battle.CampaignResultSave.SaveCampaignAsync(context, logger).ConfigureAwait(false),
             ServerCommand.SaveType.SAVE_FRIENDLY_BATTLE => Battle.CampaignResultSave.SaveFriendly(),
             ServerCommand.SaveType.DEVICE => await Saves.DeviceIdSave.SaveAsync(context, logger).ConfigureAwait(false),

@@ -1,0 +1,138 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.Logging;
+using Qalaa.Server.Storage;
+
+namespace Qalaa.Server.Services.Battle;
+
+/// <summary>
+/// Settles the battles an attacker left without a result, so quitting the game gains nothing: from the last status
+/// the fight sent, the troops it deployed are spent, its loot and score stand and the trophies move as the battle
+/// offered them; with no status at all the battle is a defeat. Both sides get the battle in their logs. A battle
+/// left before its fight began (nothing deployed, or no status within the scouting time) is closed with no change.
+/// </summary>
+public static class AbandonedBattles
+{
+    /// <summary>The scouting time and the loading before it: a battle left this soon with no status was not fought.</summary>
+    public static readonly TimeSpan UNFOUGHT_WINDOW = TimeSpan.FromSeconds(90);
+
+    /// <summary>Scouting, the fight and a late start together: a battle older than this cannot still be running.</summary>
+    public static readonly TimeSpan LONGEST_BATTLE = TimeSpan.FromMinutes(6);
+
+    private sealed record Settlement(FightResult Result, JsonArray? Deployed, int ShieldIndex, byte[] Record, string How);
+
+    /// <summary>
+    /// Settles every open battle of the attacker handed out at least <paramref name="mayStillRun"/> ago. A battle
+    /// against one of <paramref name="skipped"/> with no status was passed over for the next opponent.
+    /// </summary>
+    public static void Settle(StoreTransaction tx, long attackerId, DateTimeOffset now, ILogger logger, TimeSpan mayStillRun,
+        IReadOnlyCollection<long>? skipped = null)
+    {
+        foreach (var battle in tx.ListOpenBattles(attackerId))
+        {
+            var age = now - battle.HandedOutAt;
+            if (age < mayStillRun)
+                continue;
+            // A battle handed out before offers were kept has its offer worked out again from the trophies now.
+            var offer = battle.TrophyOffer.Length == 4 ? battle.TrophyOffer
+                : OpponentMatch.BattleTrophies(tx.GetVillage(battle.AttackerId)?.Trophies ?? 0, tx.GetVillage(battle.DefenderId)?.Trophies ?? 0);
+            var settlement = Judge(battle, offer, tx.GetBattleStatus(battle.Id), age, skipped);
+            if (settlement is null)
+            {
+                tx.SetBattleState(battle.Id, StoreTransaction.BATTLE_STATE_UNFOUGHT);
+                logger.BattleUnfought(attackerId, battle.Id);
+                continue;
+            }
+            Apply(tx, battle, settlement, now, logger);
+        }
+    }
+
+    /// <summary>What the battle comes to; null when it was never fought.</summary>
+    private static Settlement? Judge(BattleRecord battle, int[] offer, byte[]? statusBytes, TimeSpan age, IReadOnlyCollection<long>? skipped)
+    {
+        var status = Parse(statusBytes) as JsonObject;
+        var data = status?["battleData"] as JsonObject;
+        if (data is null)
+        {
+            if (age <= UNFOUGHT_WINDOW || skipped?.Contains(battle.DefenderId) == true)
+                return null;
+            return new Settlement(new FightResult { GainedTrophy = -Math.Abs(offer[3]) }, null, 0, "{}"u8.ToArray(), "as a defeat: no status came");
+        }
+        var deployed = data["units"] as JsonArray;
+        if (deployed is null || !deployed.Any(n => Number(n) > 0))
+            return null;
+        var (stars, percent) = (Number(data["numStars"]), Number(data["percentDamage"]));
+        var how = "from its last status";
+        if (FightResultCheck.ScoreFault(stars, percent) is not null)
+            (stars, percent, how) = (0, 0, "as a defeat: its last status held an impossible score");
+        var result = new FightResult
+        {
+            Gold = Math.Clamp(Number(data["gold"]), 0, Math.Max(0, battle.DefenderGold)),
+            Water = Math.Clamp(Number(data["water"]), 0, Math.Max(0, battle.DefenderWater)),
+            DarkWater = Math.Clamp(Number(data["darkWater"]), 0, Math.Max(0, battle.DefenderDarkWater)),
+            Stars = stars,
+            Percent = percent,
+            GainedTrophy = stars > 0 ? Math.Abs(offer[stars - 1]) : -Math.Abs(offer[3]),
+        };
+        var shieldIndex = Number(status!["shieldIndex"]);
+        return new Settlement(result, deployed, shieldIndex, Encoding.UTF8.GetBytes(data.ToJsonString()), how);
+    }
+
+    private static void Apply(StoreTransaction tx, BattleRecord battle, Settlement settlement, DateTimeOffset now, ILogger logger)
+    {
+        var attackerVillage = tx.GetVillage(battle.AttackerId);
+        var defenderVillage = tx.GetVillage(battle.DefenderId);
+        if (State(attackerVillage) is not { } attackerState || State(defenderVillage) is not { } defenderState)
+        {
+            tx.SetBattleState(battle.Id, StoreTransaction.BATTLE_STATE_SETTLED);
+            logger.BattleNotSettled(battle.AttackerId, battle.Id, "a saved village of the battle cannot be read");
+            return;
+        }
+        var result = settlement.Result;
+        var attackerTrophies = FightOutcome.ApplyToAttacker(attackerState, result, attackerVillage!.Trophies, out _);
+        FightOutcome.SpendDeployed(attackerState, settlement.Deployed);
+        var tier = FightOutcome.ShieldTier(result.Percent, settlement.ShieldIndex);
+        var shield = tier > 0 ? ServerTime.Format(now.AddSeconds(FightOutcome.ShieldSeconds(tier))) : null;
+        var defenderTrophies = FightOutcome.ApplyToDefender(defenderState, result, defenderVillage!.Trophies, shield);
+        tx.PutBattleOutcome(battle.AttackerId, JsonSerializer.SerializeToUtf8Bytes(attackerState), attackerTrophies, null);
+        tx.PutBattleOutcome(battle.DefenderId, JsonSerializer.SerializeToUtf8Bytes(defenderState), defenderTrophies, shield);
+        // No replay was recorded; the entry stands in both logs without one.
+        tx.StoreReplay(new ReplayRecord
+        {
+            BattleId = battle.Id,
+            AttackerId = battle.AttackerId,
+            DefenderId = battle.DefenderId,
+            Stars = result.Stars,
+            Percent = result.Percent,
+            Gold = result.Gold,
+            Water = result.Water,
+            DarkWater = result.DarkWater,
+            Trophies = result.GainedTrophy,
+            BattleData = settlement.Record,
+            Replay = [],
+        }, now);
+        tx.SetBattleState(battle.Id, StoreTransaction.BATTLE_STATE_SETTLED);
+        logger.BattleSettled(battle.AttackerId, battle.Id, settlement.How, result.Stars, result.Percent, result.Gold, result.Water, result.DarkWater,
+            result.GainedTrophy);
+    }
+
+    private static JsonNode? Parse(byte[]? bytes)
+    {
+        if (bytes is null)
+            return null;
+        try
+        {
+            return JsonNode.Parse(bytes);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static JsonObject? State(VillageRecord? village) => village is null ? null : Parse(village.GameState) as JsonObject;
+
+    private static int Number(JsonNode? node) =>
+        node is JsonValue value && value.TryGetValue<double>(out var n) && !double.IsNaN(n) ? (int)Math.Clamp(n, int.MinValue, int.MaxValue) : 0;
+}

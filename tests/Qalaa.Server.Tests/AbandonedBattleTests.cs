@@ -1,0 +1,165 @@
+using System.Globalization;
+using Qalaa.Server.Storage;
+
+namespace Qalaa.Server.Tests;
+
+/// <summary>A battle the attacker left without a result (the game killed mid-fight) is settled by the server so quitting gains nothing.</summary>
+public sealed class AbandonedBattleTests
+{
+    private static (int Attacks, int Defences) LogEntries(BattleFixture fight) => fight.Store(tx =>
+        (tx.ListBattleLog(fight.Id(fight.Attacker), attacks: true, 50).Count, tx.ListBattleLog(fight.Id(fight.Defender), attacks: false, 50).Count));
+
+    private static int State(BattleFixture fight, long battle) => fight.Store(tx => tx.GetBattle(battle)!.State);
+
+    [Fact]
+    public async Task A_battle_left_with_no_status_is_a_defeat_at_the_next_load()
+    {
+        await using var fight = await BattleFixture.StartAsync();
+        var before = fight.Trophies();
+        var battle = fight.HandOut(TimeSpan.FromMinutes(10));
+
+        var load = fight.Attacker.Load();
+
+        var after = fight.Trophies();
+        // The attacker's trophies never fall below none.
+        Assert.Equal((Math.Max(0, before.Attacker - 13), before.Defender + 13), after);
+        Assert.Equal(StoreTransaction.BATTLE_STATE_SETTLED, State(fight, battle));
+        // Nothing is known to have been deployed: the army and the resources stay.
+        Assert.Equal([10, 8, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1], BattleFixture.Army(load));
+        Assert.Equal([1000, 1000, 0], BattleFixture.Resources(load));
+        Assert.Equal((1, 1), LogEntries(fight));
+        var entry = fight.Store(tx => tx.ListBattleLog(fight.Id(fight.Defender), attacks: false, 50)).Single();
+        Assert.Equal((0, 0, -13, false), (entry.Stars, entry.Percent, entry.Trophies, entry.HasReplay));
+    }
+
+    [Fact]
+    public async Task A_battle_left_after_a_status_is_settled_as_the_status_says()
+    {
+        await using var fight = await BattleFixture.StartAsync();
+        var before = fight.Trophies();
+        var battle = fight.HandOut(TimeSpan.Zero);
+        Assert.Equal(0, fight.Attacker.Request(fight.Status(fight.Record(300, 0, 20, 6, 2))).GetInt("errorCode"));
+        // A later status replaces the earlier one; a record of more loot than the village held moves only what it held.
+        Assert.Equal(0, fight.Attacker.Request(fight.Status(fight.Record(9000, 1, 55, 10, 8, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1), shieldIndex: 1))
+            .GetInt("errorCode"));
+
+        var load = fight.Attacker.Load();
+
+        // Every swordsman and archer went in and is spent; the hero comes back.
+        Assert.Equal([0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1], BattleFixture.Army(load));
+        // The loot up to the quit stands, and no league bonus: no result was shown.
+        Assert.Equal([6000, 1000, 0], BattleFixture.Resources(load));
+        Assert.Equal((before.Attacker + 8, Math.Max(0, before.Defender - 8)), fight.Trophies());
+        var defenderLoad = fight.Defender.Load();
+        Assert.Equal([0, 4000, 100], BattleFixture.Resources(defenderLoad));
+        Assert.Matches(@"^\d{4}/\d{2}/\d{2} \d{2}:\d{2}:\d{2}$", defenderLoad.GetString("shieldActiveTime"));
+        Assert.Equal((1, 1), LogEntries(fight));
+        Assert.Equal(StoreTransaction.BATTLE_STATE_SETTLED, State(fight, battle));
+    }
+
+    [Fact]
+    public async Task A_result_that_arrives_after_the_settlement_is_not_applied_twice()
+    {
+        await using var fight = await BattleFixture.StartAsync();
+        var battle = fight.HandOut(TimeSpan.Zero);
+        var record = fight.Record(400, 0, 30, 5, 3);
+        Assert.Equal(0, fight.Attacker.Request(fight.Status(record)).GetInt("errorCode"));
+        var settled = fight.Attacker.Load();
+        var trophies = fight.Trophies();
+
+        var late = fight.Attacker.Request(fight.Result(battle, record));
+
+        Assert.Equal(0, late.GetInt("errorCode"));
+        Assert.Equal(BattleFixture.Resources(settled), BattleFixture.Resources(late));
+        Assert.Equal([1400, 1000, 0], BattleFixture.Resources(fight.Attacker.Load()));
+        Assert.Equal([5, 5, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1], BattleFixture.Army(fight.Attacker.Load()));
+        Assert.Equal(trophies, fight.Trophies());
+        Assert.Equal((1, 1), LogEntries(fight));
+        Assert.Contains(fight.Log.Lines, l => l.Text.Contains("the settlement stands", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_battle_left_while_scouting_or_with_nothing_deployed_costs_nothing()
+    {
+        await using var fight = await BattleFixture.StartAsync();
+        var before = fight.Trophies();
+        var scouted = fight.HandOut(TimeSpan.FromSeconds(20));
+        fight.Attacker.Load();
+        // The scouting ran out and the fight started by itself, but nothing went in.
+        var idle = fight.HandOut(TimeSpan.FromMinutes(5));
+        Assert.Equal(0, fight.Attacker.Request(fight.Status(fight.Record(0, 0, 0, 0, 0))).GetInt("errorCode"));
+        fight.Attacker.Load();
+
+        Assert.Equal(StoreTransaction.BATTLE_STATE_UNFOUGHT, State(fight, scouted));
+        Assert.Equal(StoreTransaction.BATTLE_STATE_UNFOUGHT, State(fight, idle));
+        Assert.Equal(before, fight.Trophies());
+        Assert.Equal((0, 0), LogEntries(fight));
+    }
+
+    [Fact]
+    public async Task A_reconnect_inside_a_fight_leaves_the_running_battle_to_its_result()
+    {
+        await using var fight = await BattleFixture.StartAsync();
+        var battle = fight.HandOut(TimeSpan.FromSeconds(40));
+        var record = fight.Record(500, 1, 50, 4);
+        Assert.Equal(0, fight.Attacker.Request(fight.Status(record)).GetInt("errorCode"));
+
+        var reconnect = fight.Attacker.Request(fight.Attacker.Header(80).PutString("pinCode", fight.Attacker.Pin).PutBool("isYourself", true)
+            .PutString("opponentId", "").PutInt("layoutFlags", 63).PutBool("isReconnect", true));
+        Assert.Equal(0, reconnect.GetInt("errorCode"));
+        Assert.Equal(BattleRecord.STATE_HANDED_OUT, State(fight, battle));
+
+        var saved = fight.Attacker.Request(fight.Result(battle, record));
+        Assert.Equal(0, saved.GetInt("errorCode"));
+        Assert.Equal(StoreTransaction.BATTLE_STATE_SAVED, State(fight, battle));
+        Assert.Equal(1000 + 500 + 800, BattleFixture.Resources(saved)[0]);
+    }
+
+    [Fact]
+    public async Task The_next_search_closes_the_opponent_passed_over_without_a_cost()
+    {
+        await using var fight = await BattleFixture.StartAsync();
+        var before = fight.Trophies();
+        var passed = fight.HandOut(TimeSpan.FromMinutes(3));
+
+        fight.Attacker.Request(fight.Attacker.Header(82)
+            .PutString("previousOpponentId", fight.Defender.UserId.ToString(CultureInfo.InvariantCulture)).PutBool("usingGem", false).PutInt("deductValue", 50));
+
+        Assert.Equal(StoreTransaction.BATTLE_STATE_UNFOUGHT, State(fight, passed));
+        Assert.Equal(before.Attacker, fight.Trophies().Attacker);
+        Assert.Equal((0, 0), LogEntries(fight));
+    }
+
+    [Fact]
+    public void An_open_battle_from_before_settlement_with_no_status_is_closed_as_unfought_when_the_schema_moves_on()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "qalaa-battles-" + Guid.NewGuid().ToString("N") + ".db");
+        try
+        {
+            using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
+            {
+                connection.Open();
+                using var command = connection.CreateCommand();
+                // The schema as it stood before offers were kept, with one quiet battle and one that sent a status.
+                command.CommandText = string.Concat(Migrations.STEPS[..14]) + """
+                    CREATE TABLE schema_version (version INTEGER NOT NULL); INSERT INTO schema_version VALUES (14);
+                    INSERT INTO players (id, created_at) VALUES (1, 'x'), (2, 'x');
+                    INSERT INTO battles (attacker_id, defender_id, handed_out_at, defender_gold, defender_water, defender_dark_water, state)
+                        VALUES (1, 2, '2026-01-01T00:00:00Z', 0, 0, 0, 0), (1, 2, '2026-01-01T00:00:00Z', 0, 0, 0, 0);
+                    UPDATE battles SET last_status = x'7B7D' WHERE id = 2;
+                    """;
+                command.ExecuteNonQuery();
+            }
+            using var store = new GameStore(path);
+            Assert.Equal((StoreTransaction.BATTLE_STATE_UNFOUGHT, BattleRecord.STATE_HANDED_OUT),
+                store.Run(tx => (tx.GetBattle(1)!.State, tx.GetBattle(2)!.State)));
+            Assert.Empty(store.Run(tx => tx.GetBattle(2))!.TrophyOffer);
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            foreach (var file in new[] { path, path + "-wal", path + "-shm" })
+                File.Delete(file);
+        }
+    }
+}

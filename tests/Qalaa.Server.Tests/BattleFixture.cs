@@ -1,0 +1,115 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json.Nodes;
+using Qalaa.Protocol;
+using Qalaa.Server.Storage;
+
+namespace Qalaa.Server.Tests;
+
+/// <summary>
+/// An attacker with an army of ten swordsmen and eight archers and a defender holding 5000 gold, 4000 water and
+/// 100 dark water, both saved on a test server, with the requests a fight sends.
+/// </summary>
+internal sealed class BattleFixture : IAsyncDisposable
+{
+    /// <summary>The trophies the battles here offer: one, two and three stars, and a loss.</summary>
+    public static readonly int[] OFFER = [8, 16, 25, 13];
+
+    private const string STATE = """{"Settings":{},"Objects":{"bds":[{"ty":27,"uId":"AAAAAAAAAAA=","ti":[40,40,3,2,false,"null"],"d":false}],"ver":"4.0.5"},"HUD":{"hInfo":[3,10,@GOLD,@WATER,@DARK,450,2],"trophies":100},"Units":{"units":[10,8,0,0,0,0,0,0,0,0,0,0,0,0,1]},"UserId":"@ID"}""";
+
+    private BattleFixture(TestServer server, TestClient attacker, TestClient defender, ListLogger log) =>
+        (Server, Attacker, Defender, Log) = (server, attacker, defender, log);
+
+    public TestServer Server { get; }
+    public TestClient Attacker { get; }
+    public TestClient Defender { get; }
+    public ListLogger Log { get; }
+
+    public static async Task<BattleFixture> StartAsync()
+    {
+        var log = new ListLogger();
+        var server = await TestServer.StartAsync(logging: log);
+        var defender = TestClient.LogIn(server.Port);
+        defender.Load();
+        Assert.Equal(0, defender.Save(State(defender.UserId, 5000, 4000, 100)).GetInt("errorCode"));
+        var attacker = TestClient.LogIn(server.Port);
+        attacker.Load();
+        Assert.Equal(0, attacker.Save(State(attacker.UserId, 1000, 1000, 0)).GetInt("errorCode"));
+        return new BattleFixture(server, attacker, defender, log);
+    }
+
+    private static string State(string userId, int gold, int water, int dark) =>
+        STATE.Replace("@ID", userId, StringComparison.Ordinal).Replace("@GOLD", gold.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("@WATER", water.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("@DARK", dark.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+
+    public long Id(TestClient client) => long.Parse(client.UserId, CultureInfo.InvariantCulture);
+
+    public T Store<T>(Func<StoreTransaction, T> work)
+    {
+        using var store = new GameStore(TestServer.Settings(Server.DataDir).DatabasePath);
+        return store.Run(work);
+    }
+
+    /// <summary>A battle against the defender as a search hands it out, <paramref name="ago"/> before now.</summary>
+    public long HandOut(TimeSpan ago, bool revenge = false) =>
+        Store(tx => tx.CreateBattle(Id(Attacker), Id(Defender), DateTimeOffset.UtcNow - ago, 5000, 4000, 100, OFFER, revenge));
+
+    public (int Attacker, int Defender) Trophies() =>
+        Store(tx => (tx.GetVillage(Id(Attacker))!.Trophies, tx.GetVillage(Id(Defender))!.Trophies));
+
+    /// <summary>The battle record a fight sends, with the troops deployed by unit type.</summary>
+    public JsonObject Record(int gold, int stars, int percent, params int[] deployed) => new()
+    {
+        ["gold"] = gold,
+        ["water"] = 0,
+        ["darkWater"] = 0,
+        ["gainedTrophy"] = stars > 0 ? OFFER[stars - 1] : -OFFER[3],
+        ["percentDamage"] = percent,
+        ["numStars"] = stars,
+        ["opponentId"] = Defender.UserId,
+        ["units"] = new JsonArray([.. deployed.Select(n => (JsonNode?)n)]),
+    };
+
+    public DataObject Status(JsonObject record, int shieldIndex = 0) => Attacker.Header(62)
+        .PutBytes("battleData", Encoding.UTF8.GetBytes(record.ToJsonString()))
+        .PutInt("shieldIndex", shieldIndex)
+        .PutBool("isHQ", false);
+
+    /// <summary>The result a fight sends; its army is the one before the fight (the saved one) less the troops deployed.</summary>
+    public DataObject Result(long battle, JsonObject record, int[]? armyBefore = null)
+    {
+        var stars = (int)record["numStars"]!;
+        var deployed = record["units"]!.AsArray();
+        var army = (int[])(armyBefore ?? [10, 8, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1]).Clone();
+        for (var i = 0; i < deployed.Count && i < 14; i++)
+            army[i] -= (int)deployed[i]!;
+        var units = new JsonObject { ["units"] = new JsonArray([.. army.Select(n => (JsonNode?)n)]) };
+        return Attacker.Header(81).PutInt("saveType", 7)
+            .PutString("opponentId", Defender.UserId)
+            .PutBool("isWin", stars > 0)
+            .PutInt("gainedTrophy", (int)record["gainedTrophy"]!)
+            .PutInt("shieldIndex", 0)
+            .PutString("battleId", battle.ToString(CultureInfo.InvariantCulture))
+            .PutBytes("units", Encoding.UTF8.GetBytes(units.ToJsonString()))
+            .PutBytes("battleData", Encoding.UTF8.GetBytes(record.ToJsonString()))
+            .PutBytes("battleReplayByte", [0x0D, 0x00, 0x00, 0xC0, 0x3F]);
+    }
+
+    /// <summary>Gold, water and dark water of a LOAD or saved-fight answer.</summary>
+    public static int[] Resources(DataObject answer)
+    {
+        var info = JsonNode.Parse(TestClient.StateText(answer))!["HUD"]!["hInfo"]!.AsArray();
+        return [(int)info[2]!, (int)info[3]!, (int)info[4]!];
+    }
+
+    public static int[] Army(DataObject answer) =>
+        [.. JsonNode.Parse(TestClient.StateText(answer))!["Units"]!["units"]!.AsArray().Select(n => (int)n!)];
+
+    public async ValueTask DisposeAsync()
+    {
+        Attacker.Dispose();
+        Defender.Dispose();
+        await Server.DisposeAsync();
+    }
+}
