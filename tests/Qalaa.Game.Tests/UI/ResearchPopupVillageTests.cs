@@ -65,6 +65,8 @@ public sealed class ResearchPopupVillageTests : Qalaa.Game.Tests.App.VillageAppT
         Assert.True(lab.UpgradeItem(SoldierLevelReference.Get(0, 2), null));
         var player = HUDUser.Instance!;
         player.gem = gems;
+        GemTracking.Clear();
+        GemTracking.arr = null;
         var price = lab.GetFinishNowPrice();
         UIPopup.SetContent(PopupType.FINISH_BUILDING_NOW, null, [lab, price, UIPopupFinishNow.Type.UPGRADE_UNIT]);
         Frames(30);
@@ -79,5 +81,12 @@ public sealed class ResearchPopupVillageTests : Qalaa.Game.Tests.App.VillageAppT
         }
         // The confirm prices the time left again, which fell while the offer was open.
         Assert.InRange(gems - player.gem, price - 1, price);
+        // The gem log (sent with the save the finish asks for) names it a research finish, with the troop and the level it reaches.
+        var log = GemTracking.listGemUSed.Concat(GemTracking.arr?.OfType<System.Text.Json.Nodes.JsonObject>() ?? []).ToList();
+        var record = Assert.Single(log, r => r["type"]!.GetValue<string>() == GemTracking.UPGRATE_UNITS);
+        Assert.Equal("upgradeUnit", record["type"]!.GetValue<string>());
+        Assert.Equal(gems - player.gem, record["spent"]!.GetValue<int>());
+        Assert.Equal("type:0 | level:2", record["info"]!.GetValue<string>());
+        Assert.DoesNotContain(log, r => r["type"]!.GetValue<string>() == GemTracking.FINISH_BUILDING);
     }
 }
