@@ -56,6 +56,34 @@ public sealed class ResearchPopupVillageTests : Qalaa.Game.Tests.App.VillageAppT
         Assert.Equal(2000, player.water);
     }
 
+    [Fact]
+    public void Short_of_elixir_the_research_starts_once_the_missing_part_is_bought_with_gems()
+    {
+        var lab = Lab(Village());
+        var player = HUDUser.Instance!;
+        player.maxWaterCapacity = 100000;
+        player.water = 40000;
+        player.gem = 5000;
+        UIManager.Instance!.OpenPopupResearch(lab);
+        Frames(30);
+        var popup = UIPopupResearch.Instance!;
+        popup.OpenInfoPanel(popup.upgradeGrid!.GameObject.Children.Single(c => c.Name == "00_0"));
+        popup.UpgradeItem();
+        Frames(30);
+        Assert.False(lab.IsResearching);
+        var offer = Assert.IsType<UIPopupPurchaseResource>(UIPopup.Instance.GetOpeningPopup(PopupType.PURCHASE_RESOURCE));
+        Assert.Equal((UIPopupPurchaseResource.Type.UPGRADE_ITEM, 8000), (offer.purchaseType, offer.quantity));
+
+        offer.EventConfirm();
+        Frames(30);
+
+        Assert.True(lab.IsResearching);
+        Assert.Equal(0, lab.UpgradingType);
+        Assert.Equal(0, player.water);
+        Assert.Equal(5000 - UIShop.CalcResourceToGem(HUDUser.UseResource.WATER, 8000), player.gem);
+        Assert.False(UIPopup.Instance.IsPopupOpen(PopupType.PURCHASE_RESOURCE));
+    }
+
     [Theory]
     [InlineData(5000, true)]
     [InlineData(1, false)]
