@@ -84,6 +84,18 @@ public sealed class PurchaseCarryOnTests : ArmyTest
     }
 
     [Fact]
+    public void Too_few_gems_queue_nothing_and_open_the_gem_shop()
+    {
+        Player.gem = 0;
+        var offer = Offer([P.UNIT, BARBARIAN, R.WATER, UIShop.CalcResourceToGem(R.WATER, 25), 25, SoldierLevelReference.Get(BARBARIAN, 1)!]);
+        offer.EventConfirm();
+        Frames(30);
+        Assert.Equal(PopupType.OPEN_SHOP_TREASURE, UIPopup.opened[^1]);
+        Assert.Equal((0, 0), (Player.water, training.GetTotalTrainingTroopCapacity()));
+        Assert.False(Popups.IsPopupOpen(PopupType.PURCHASE_RESOURCE));
+    }
+
+    [Fact]
     public void A_troop_bought_for_with_no_room_left_keeps_the_water_and_says_the_queue_is_full()
     {
         for (var i = 0; i < 40; i++)
