@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
+using Qalaa.Game.App;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.Story;
@@ -41,8 +42,34 @@ public partial class UIPopupTrainTroops : Popup
 
     public bool shownKingOrQueen;
 
-    /// <summary>Queues troops of the kind named by the object after its sort prefix ("00_"); true when queued.</summary>
-    public static bool PurchaseUnit(GameObject selectedUnit, int quantity) => false;
+    /// <summary>
+    /// Queues troops of the kind named by the object after its sort prefix ("00_") when the barracks shown (else the
+    /// best free one of the kind) unlocks it, the queue has room and the player holds the price; true when queued.
+    /// </summary>
+    public static bool PurchaseUnit(GameObject selectedUnit, int quantity)
+    {
+        if (quantity < 1 || !int.TryParse(Utils.RemoveSortCharacters(selectedUnit.Name), NumberStyles.Integer, CultureInfo.InvariantCulture, out var type)
+            || !SoldierReference.IsSoldier(type) || SoldierReference.Get(type) is not { } soldier
+            || SoldierLevelReference.Get(type, UnitTrainingManager.GetUnitLevel(type)) is not { } levelRef
+            || ArmyTrainingManager.Instance is not { } manager || !ArmyTrainingManager.IsAlive)
+            return false;
+        var dark = SoldierReference.IsDarkUnit(type);
+        var kind = dark ? TileObject.Type.DARK_BARRACK : TileObject.Type.BARRACK;
+        var barrack = selectedTile is { } shown && shown != null && shown.type == kind && !shown.IsInConstruction ? shown
+            : BarrackManager.Instance is { } registry && registry != null
+                ? registry.listBarracks.Where(b => b != null && b.type == kind && !b.IsInConstruction).MaxBy(b => b.level)
+                : null;
+        if (barrack == null || barrack.level < soldier.barracksRequireLevel)
+            return false;
+        var screen = Director.Instance?.CurrentScreen;
+        var room = 2 * (screen?.TotalArmyCampSpace() ?? 0) - (screen?.OcuppiedArmyCampSpace() ?? 0) - manager.GetTotalTrainingTroopCapacity();
+        var cost = dark ? levelRef.trainingCostDarkElixir : levelRef.trainingCostElixir;
+        if (quantity * soldier.housingSpace > room || HUDUser.Instance is not { } player
+            || !player.CanPurchase(dark ? HUDUser.UseResource.DARK_WATER : HUDUser.UseResource.WATER, quantity * cost))
+            return false;
+        manager.AddTrainingUnit(type, quantity, dark, levelRef);
+        return true;
+    }
 
     public override void Init()
     {

@@ -56,6 +56,34 @@ public sealed class ResearchPopupVillageTests : Qalaa.Game.Tests.App.VillageAppT
         Assert.Equal(2000, player.water);
     }
 
+    [Fact]
+    public void Short_of_elixir_the_research_starts_once_the_missing_part_is_bought_with_gems()
+    {
+        var lab = Lab(Village());
+        var player = HUDUser.Instance!;
+        player.maxWaterCapacity = 100000;
+        player.water = 40000;
+        player.gem = 5000;
+        UIManager.Instance!.OpenPopupResearch(lab);
+        Frames(30);
+        var popup = UIPopupResearch.Instance!;
+        popup.OpenInfoPanel(popup.upgradeGrid!.GameObject.Children.Single(c => c.Name == "00_0"));
+        popup.UpgradeItem();
+        Frames(30);
+        Assert.False(lab.IsResearching);
+        var offer = Assert.IsType<UIPopupPurchaseResource>(UIPopup.Instance.GetOpeningPopup(PopupType.PURCHASE_RESOURCE));
+        Assert.Equal((UIPopupPurchaseResource.Type.UPGRADE_ITEM, 8000), (offer.purchaseType, offer.quantity));
+
+        offer.EventConfirm();
+        Frames(30);
+
+        Assert.True(lab.IsResearching);
+        Assert.Equal(0, lab.UpgradingType);
+        Assert.Equal(0, player.water);
+        Assert.Equal(5000 - UIShop.CalcResourceToGem(HUDUser.UseResource.WATER, 8000), player.gem);
+        Assert.False(UIPopup.Instance.IsPopupOpen(PopupType.PURCHASE_RESOURCE));
+    }
+
     [Theory]
     [InlineData(5000, true)]
     [InlineData(1, false)]
@@ -65,6 +93,8 @@ public sealed class ResearchPopupVillageTests : Qalaa.Game.Tests.App.VillageAppT
         Assert.True(lab.UpgradeItem(SoldierLevelReference.Get(0, 2), null));
         var player = HUDUser.Instance!;
         player.gem = gems;
+        GemTracking.Clear();
+        GemTracking.arr = null;
         var price = lab.GetFinishNowPrice();
         UIPopup.SetContent(PopupType.FINISH_BUILDING_NOW, null, [lab, price, UIPopupFinishNow.Type.UPGRADE_UNIT]);
         Frames(30);
@@ -79,5 +109,12 @@ public sealed class ResearchPopupVillageTests : Qalaa.Game.Tests.App.VillageAppT
         }
         // The confirm prices the time left again, which fell while the offer was open.
         Assert.InRange(gems - player.gem, price - 1, price);
+        // The gem log (sent with the save the finish asks for) names it a research finish, with the troop and the level it reaches.
+        var log = GemTracking.listGemUSed.Concat(GemTracking.arr?.OfType<System.Text.Json.Nodes.JsonObject>() ?? []).ToList();
+        var record = Assert.Single(log, r => r["type"]!.GetValue<string>() == GemTracking.UPGRATE_UNITS);
+        Assert.Equal("upgradeUnit", record["type"]!.GetValue<string>());
+        Assert.Equal(gems - player.gem, record["spent"]!.GetValue<int>());
+        Assert.Equal("type:0 | level:2", record["info"]!.GetValue<string>());
+        Assert.DoesNotContain(log, r => r["type"]!.GetValue<string>() == GemTracking.FINISH_BUILDING);
     }
 }

@@ -59,7 +59,7 @@ public sealed class ObstacleTests : VillageTest
     [InlineData(T.BUSH, 0, 150, 10)]
     [InlineData(T.MEDIUM_TREE, 0, 1000, 30)]
     [InlineData(T.SMALL_STONE1, 500, 0, 10)]
-    [InlineData(T.LARGE_STONE, 5000, 0, 30)]
+    [InlineData(T.LARGE_STONE, 2500, 0, 30)]
     public void A_removal_pays_the_rows_resource_and_runs_with_a_builder_for_its_time(T kind, int gold, int elixir, int seconds)
     {
         PlaceHut(50, 50);

@@ -116,7 +116,7 @@ public class UIPopupFinishNow : UIPopupNotEnough
         }
         else
         {
-            GemTracking.AddGemUsed(GemTracking.FINISH_BUILDING, price, player.GetGem(), info);
+            GemTracking.AddGemUsed(GemTracking.UPGRATE_UNITS, price, player.GetGem(), info);
             GameData.Instance?.Save(true, false);
         }
         ClosePopup();

@@ -2,8 +2,14 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Army;
+using Qalaa.Game.Battle.Defence;
+using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
+using Qalaa.Game.SecondVillage.Buildings;
+using Qalaa.Game.Story;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects;
@@ -55,6 +61,11 @@ public class UIPopupPurchaseResource : UIPopupNotEnough
     public int missingOil;
     public int armyIndex;
 
+    /// <summary>The troop, spell or second-village troop level row the carried-on action queues or researches.</summary>
+    public SoldierLevelReference? selectedSoldie;
+    public SpellLevelReference? selectedSpell;
+    public CB_UnitLevelReference? cb_selectedUnit;
+
     /// <summary>The resource that is short, and by how much.</summary>
     public HUDUser.UseResource missingResource
     {
@@ -68,10 +79,10 @@ public class UIPopupPurchaseResource : UIPopupNotEnough
         set => quantity = value;
     }
 
-    /// <summary>The purposes whose opening names the map object concerned in element 1.</summary>
     /// <summary>Set once this opening is paid for: the offer closes a frame later, and a second tap must not pay again.</summary>
     private bool paid;
 
+    /// <summary>The purposes whose opening names the map object concerned in element 1.</summary>
     private static readonly HashSet<Type> OBJECT_PURPOSES =
         [Type.UPGRADE, Type.NEW_BUILDING, Type.REMOVE_OBSTACLE, Type.RELOAD_XBOW, Type.REARM, Type.RELOAD_INFERNO_TOWER, Type.RELOAD_ARTILLERY];
 
@@ -116,6 +127,22 @@ public class UIPopupPurchaseResource : UIPopupNotEnough
         quantity = At(data, 4) as int? ?? 0;
         if (purchaseType is Type.UNIT or Type.CREATE_SPELL)
             unitType = At(data, 1) as int? ?? -1;
+        switch (purchaseType)
+        {
+            case Type.UNIT:
+                selectedSoldie = At(data, 5) as SoldierLevelReference;
+                break;
+            case Type.UPGRADE_ITEM:
+                selectedSoldie = At(data, 5) as SoldierLevelReference;
+                selectedSpell = At(data, 6) as SpellLevelReference;
+                break;
+            case Type.CREATE_SPELL:
+                selectedSpell = At(data, 5) as SpellLevelReference;
+                break;
+            case Type.CB_UPGRADE_ITEM:
+                cb_selectedUnit = At(data, 5) as CB_UnitLevelReference;
+                break;
+        }
         if (OBJECT_PURPOSES.Contains(purchaseType))
             currentObj = At(data, 1) as TileObject;
         resourceType = At(data, 2) is HUDUser.UseResource kind ? kind : HUDUser.UseResource.GOLD;
@@ -129,15 +156,32 @@ public class UIPopupPurchaseResource : UIPopupNotEnough
 
     public override void EventConfirm()
     {
+        if (Global.isOnCB)
+            CB_DoConfirm();
+        else
+            DoConfirm();
+    }
+
+    public void DoConfirm()
+    {
         if (paid || Global.isAnimatingPopup || HUDUser.Instance is not { } player)
             return;
+        if (!CanCarryOn())
+        {
+            RefuseUnfollowable();
+            return;
+        }
         var fits = purchaseType == Type.QUICK_TRAIN_ARMY
             ? player.CheckEnoughStorage(HUDUser.UseResource.WATER, missingWater) && player.CheckEnoughStorage(HUDUser.UseResource.DARK_WATER, missingOil)
             : player.CheckEnoughStorage(resourceType, quantity);
         switch (Decide(player.CanPurchase(HUDUser.UseResource.GEM, price), fits, price))
         {
+            case Outcome.NOT_ENOUGH_GEMS when purchaseType == Type.FIND_A_MATCH && OnFightScreen():
+                ShowRedFlyText(Localization.Get("FlyText_NotEnoughGem"), 1f);
+                UIPopup.Instance.CloseAll();
+                return;
             case Outcome.NOT_ENOUGH_GEMS:
-                CloseNoAnimation(false, true, false);
+                UIPopup.Instance.CloseAllNoAnimation();
                 UIPopup.SetContent(PopupType.OPEN_SHOP_TREASURE, null, null);
                 return;
             case Outcome.NO_ROOM:
@@ -145,8 +189,7 @@ public class UIPopupPurchaseResource : UIPopupNotEnough
                     ? HUDUser.UseResource.DARK_WATER
                     : purchaseType == Type.QUICK_TRAIN_ARMY ? HUDUser.UseResource.WATER : resourceType;
                 UIVariables.AddVar("resourceType", HUDUser.GetResourceName(full, true));
-                HUDRoot.Instance?.AddFlyText(Vector3.Zero, StringProcessor.GetProcessString("FlyText_UpgradeResourceStorage", true), Color.Red,
-                    1f, 2f, false, 1f, 0f, 0.5f, 0f, true);
+                ShowRedFlyText(StringProcessor.GetProcessString("FlyText_UpgradeResourceStorage", true), 1f);
                 ClosePopup();
                 return;
             case Outcome.NO_PRICE:
@@ -188,11 +231,39 @@ public class UIPopupPurchaseResource : UIPopupNotEnough
         }
     }
 
+    /// <summary>
+    /// Whether the blocked action can follow the payment: its target is still there. The clan's creation and the
+    /// second village's purposes have no action to follow here, so they are never paid for in the home village.
+    /// </summary>
+    public bool CanCarryOn() => purchaseType switch
+    {
+        Type.UNIT => ArmyTrainingManager.IsAlive && selectedSoldie != null,
+        Type.CREATE_SPELL => ArmyTrainingManager.IsAlive && selectedSpell != null,
+        Type.QUICK_TRAIN_ARMY => ArmyTrainingManager.IsAlive,
+        Type.UPGRADE_ITEM => UIPopupResearch.Instance is { } research && research != null && UIPopupResearch.laboratory is { } lab && lab != null
+            && (selectedSoldie != null || selectedSpell != null),
+        Type.FIND_A_MATCH => Campaign() != null,
+        Type.RELOAD_XBOW => currentObj is XBow,
+        Type.RELOAD_INFERNO_TOWER => currentObj is FireTower,
+        Type.RELOAD_ARTILLERY => currentObj is EagleArtillery,
+        Type.UPGRADE or Type.NEW_BUILDING or Type.REMOVE_OBSTACLE or Type.REARM => currentObj != null,
+        Type.UPGRADE_WALLS => ObjectManager.Instance is { wallMover: { } mover } && mover != null,
+        Type.CREATE_CLAN or Type.CB_UPGRADE_ITEM or Type.CB_RESOURCE => false,
+        _ => true,
+    };
+
+    private void RefuseUnfollowable()
+    {
+        Log.Error($"UIPopupPurchaseResource: nothing to carry on for {purchaseType}; nothing is taken");
+        ClosePopup();
+    }
+
     private void CarryOn()
     {
         switch (purchaseType)
         {
             case Type.RESOURCE:
+                UIPopup.Instance.CloseAll();
                 UIManager.Instance?.HidePopup();
                 GameData.Instance?.SaveChangesOnly(true, false);
                 break;
@@ -202,21 +273,146 @@ public class UIPopupPurchaseResource : UIPopupNotEnough
             case Type.UPGRADE_WALLS:
                 StartCoroutine(CheckUpgradeWalls());
                 break;
+            case Type.UNIT:
+                if (TroopFits())
+                    ArmyTrainingManager.Instance!.AddTrainingUnit(unitType, 1, SoldierReference.IsDarkUnit(unitType), selectedSoldie);
+                else
+                    ShowRedFlyText(Localization.Get("FlyText_QueueFull"), 0f);
+                CloseIfOpen();
+                break;
+            case Type.CREATE_SPELL:
+                if (SpellFits())
+                    ArmyTrainingManager.Instance!.AddTrainingSpell(unitType, 1, SpellReference.IsDarkSpell(unitType), selectedSpell);
+                else
+                    ShowRedFlyText(Localization.Get("FlyText_QueueFull"), 0f);
+                CloseIfOpen();
+                break;
+            case Type.UPGRADE_ITEM:
+                UIPopupResearch.Instance!.DoUpgradeItem(selectedSoldie, selectedSpell);
+                CloseIfOpen();
+                break;
+            case Type.FIND_A_MATCH:
+                var next = OnFightScreen();
+                Campaign()!.DoOpenAttackScreen(false, next, next, next ? price : 0);
+                // The search covers the screen; the offer must not stay behind it with a live button.
+                CloseNoAnimation(true, true, false);
+                break;
+            case Type.RELOAD_XBOW:
+                ((XBow)currentObj!).Reload();
+                ClosePopup();
+                break;
+            case Type.RELOAD_INFERNO_TOWER:
+                ((FireTower)currentObj!).Reload();
+                ClosePopup();
+                break;
+            case Type.RELOAD_ARTILLERY:
+                ((EagleArtillery)currentObj!).Reload();
+                ClosePopup();
+                break;
             case Type.REARM:
-                currentObj?.Rearm(false, false);
+                currentObj!.Rearm(false, false);
                 ClosePopup();
                 break;
             case Type.REARM_ALL:
                 ObjectManager.Instance?.RearmAll();
                 ClosePopup();
                 break;
-            default:
-                // The actions of the army, the laboratory, the search, the clans and the reloads carry on from their
-                // own screens; the resource is bought and the player taps again.
-                ClosePopup();
+            case Type.QUICK_TRAIN_ARMY:
+                ArmyTrainingManager.Instance!.QuickTrainArmy(armyIndex);
+                CloseIfOpen();
                 break;
         }
     }
+
+    /// <summary>One more troop fits when the queue and the camps then hold no more than twice the camps' space.</summary>
+    public bool TroopFits()
+    {
+        var screen = Director.Instance?.CurrentScreen;
+        var space = selectedSoldie?.soldierRef?.housingSpace ?? SoldierReference.GetUnitHouseSpace(unitType);
+        var queued = ArmyTrainingManager.Instance?.GetTotalTrainingTroopCapacity() ?? 0;
+        return space + queued + (screen?.OcuppiedArmyCampSpace() ?? 0) <= 2 * (screen?.TotalArmyCampSpace() ?? 0);
+    }
+
+    /// <summary>One more spell fits when the queue and the ready spells then hold no more than twice the storage.</summary>
+    public bool SpellFits()
+    {
+        var objects = ObjectManager.Instance;
+        var ready = objects is { } o && o != null ? o.CountReadySpell() : 0;
+        var storage = objects is { } m && m != null ? m.GetCurrentMaxSpellStorage() : 0;
+        return SpellReference.GetHousingSpace(unitType) + (ArmyTrainingManager.Instance?.GetTotalTrainingSpellCapacity() ?? 0) + ready <= 2 * storage;
+    }
+
+    /// <summary>Confirmation in the second village: its storages take the resource; only the actions it has are paid for.</summary>
+    public void CB_DoConfirm()
+    {
+        if (paid || Global.isAnimatingPopup || HUDUser.Instance is not { } player)
+            return;
+        if (!CB_CanCarryOn())
+        {
+            RefuseUnfollowable();
+            return;
+        }
+        switch (Decide(player.CanPurchase(HUDUser.UseResource.GEM, price), player.CB_CheckEnoughStorage(resourceType, quantity), price))
+        {
+            case Outcome.NOT_ENOUGH_GEMS:
+                UIPopup.Instance.CloseAllNoAnimation();
+                UIPopup.SetContent(PopupType.OPEN_SHOP_TREASURE, null, null);
+                return;
+            case Outcome.NO_ROOM:
+                UIVariables.AddVar("resourceType", HUDUser.GetResourceName(resourceType, true));
+                ShowRedFlyText(StringProcessor.GetProcessString("FlyText_UpgradeResourceStorage", true), 1f);
+                ClosePopup();
+                return;
+            case Outcome.NO_PRICE:
+                ClosePopup();
+                return;
+        }
+        paid = true;
+        player.DeductResource(HUDUser.UseResource.GEM, price);
+        player.CB_AddResource(resourceType, quantity, false);
+        Record(player.GetGem());
+        switch (purchaseType)
+        {
+            case Type.UPGRADE or Type.NEW_BUILDING:
+                StartCoroutine(CheckFreeBuilder(purchaseType));
+                break;
+            case Type.REMOVE_OBSTACLE:
+                StartCoroutine(CheckFreeBuilder(purchaseType));
+                ClosePopup();
+                break;
+            case Type.CB_RESOURCE:
+                UIPopup.Instance.CloseAll();
+                UIManager.Instance?.HidePopup();
+                GameData.Instance?.SaveChangesOnly(true, false);
+                break;
+        }
+    }
+
+    /// <summary>The second village's star laboratory and wall rows are not there yet, so only its builds, removals and fill-ups are paid for.</summary>
+    public bool CB_CanCarryOn() => purchaseType switch
+    {
+        Type.UPGRADE or Type.NEW_BUILDING or Type.REMOVE_OBSTACLE => currentObj != null,
+        Type.CB_RESOURCE => true,
+        _ => false,
+    };
+
+    private static bool OnFightScreen() => Director.Instance is { } director && director != null && director.IsFightScreen();
+
+    private static UICampaign? Campaign()
+    {
+        if (OnFightScreen() && FightUIManager.Instance is { uiCampaign: { } fight } && fight != null)
+            return fight;
+        return UICampaign.Instance is { } home && home != null ? home : null;
+    }
+
+    private void CloseIfOpen()
+    {
+        if (UIPopup.listOpeningPopup.Contains(this))
+            ClosePopup();
+    }
+
+    private static void ShowRedFlyText(string text, float stay) =>
+        HUDRoot.Instance?.AddFlyText(Vector3.Zero, text, Color.Red, stay, 2f, false, 1f, 0f, 0.5f, 0f, true);
 
     /// <summary>Closes the offer next frame and hands the purpose back to the building, unless it is already at work.</summary>
     public IEnumerator CheckFreeBuilder(Type purpose)
