@@ -184,7 +184,8 @@ public sealed partial class FightScreen
         }
         else if (showReplayPrepareTime)
         {
-            uiManager?.UpdatePrepareTime("", (int)Math.Floor(preparationTime - passTime + 1));
+            var left = (int)Math.Floor(preparationTime - passTime + 1);
+            uiManager?.UpdatePrepareTime(Utils.GetTime(Math.Max(0, left), 2), left);
         }
     }
 

@@ -144,7 +144,8 @@ public sealed partial class FightScreen
         if (objectManager is null)
             return;
         Invoke(nameof(HideClouds), HIDE_CLOUDS_DELAY);
-        topRightRoot?.SetActive(true);
+        // A replay shows who fought in its own HUD, never the watching player's resources.
+        topRightRoot?.SetActive(!isReplay);
         baseStorage = new GameObject(nameof(BaseStorage), GameObject).AddComponent<BaseStorage>();
         if (!isReplay)
         {
@@ -161,6 +162,13 @@ public sealed partial class FightScreen
             lootableGold = campLootableGold;
             lootableWater = campLootableWater;
             lootableDarkWater = campLootableDarkWater;
+        }
+        else if (isReplay && playerReplayData is not null)
+        {
+            // The record's amounts are already what was on offer; the village's rates must not cut them again.
+            lootableGold = opponentGold;
+            lootableWater = opponentWater;
+            lootableDarkWater = opponentDarkWater;
         }
         pathFinder.BeforeSearch();
         if (VisualPool.Spawn(GameScreen.FLOOR_FACE_POOL) is { } face && face.GetComponent<FloorFace>() is { } faceComponent)

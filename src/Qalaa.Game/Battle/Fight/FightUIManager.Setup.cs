@@ -46,6 +46,7 @@ public partial class FightUIManager
         adDim?.SetActive(false);
         if (FightScreen.isReplay)
         {
+            InitForReplay();
             Invoke(nameof(SetNextButtonReady), NEXT_BUTTON_DELAY);
             return;
         }
@@ -236,6 +237,11 @@ public partial class FightUIManager
         if (FightScreen.isReplay && FightScreen.isReplayReady)
         {
             SetText(fightScript?.timeText, text);
+            if (crtTime != crtDisplayTime)
+            {
+                crtDisplayTime = crtTime;
+                SetLocalized(fightScript?.timeCaption, BATTLE_END_IN_KEY);
+            }
             return;
         }
         if (crtTime == crtDisplayTime)

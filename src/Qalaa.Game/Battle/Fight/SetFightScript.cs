@@ -25,6 +25,11 @@ public sealed class SetFightScript : Behaviour
     public UIButtonMessage? nextButton, stopButtonMsg;
     public Grid? unitGrid;
 
+    /// <summary>The replay's own widgets: who fought, the play speed and the way home.</summary>
+    public Label? player1, player2, clan1, clan2, playSpeedText;
+    public SpriteWidget? clanIcon1, clanIcon2;
+    public UIButtonMessage? btnPlaySpeed, btnReturnHome;
+
     /// <summary>The pulse on each resource icon when its amount changes; none when the template has no tween.</summary>
     public Behaviour? iconGoldSpriteTween, iconWaterSpriteTween, iconDarkWaterSpriteTween;
 
@@ -45,6 +50,35 @@ public sealed class SetFightScript : Behaviour
         prepareTimeText = root.Find("PrepareText")?.GetComponent<Label>();
         timeAnimation = root.Find("TimeAnimation")?.GetComponent<Label>();
         unitGrid = root.Find("UnitAnchor/UnitGrid")?.GetComponent<Grid>();
+    }
+
+    /// <summary>Binds the widgets of the "SetReplay" template, which carries its own clock, loot and damage panels.</summary>
+    public void BindReplay()
+    {
+        var root = GameObject;
+        const string side = "TopLeftAnchor/Wrapper/";
+        topLeftPanel = root.Find("TopLeftAnchor");
+        player1 = LabelAt(root, side + "Player1");
+        player2 = LabelAt(root, side + "Player2");
+        clan1 = LabelAt(root, side + "Clan1");
+        clan2 = LabelAt(root, side + "Clan2");
+        clanIcon1 = root.Find(side + "ClanIcon1")?.GetComponent<SpriteWidget>();
+        clanIcon2 = root.Find(side + "ClanIcon2")?.GetComponent<SpriteWidget>();
+        lootableGold = LabelAt(root, side + "Loot/01_Gold/LabelGold");
+        lootableWater = LabelAt(root, side + "Loot/02_Water/LabelWater");
+        lootableDarkWater = LabelAt(root, side + "Loot/03_DarkWater/LabelDarkWater");
+        lootableDarkWaterPanel = root.Find(side + "Loot/03_DarkWater");
+        timeText = LabelAt(root, "TimeAnchor/Time");
+        timeCaption = LabelAt(root, "TimeAnchor/TimeCaption");
+        overalDamage = root.Find("DamageAnchor/OverallDamage");
+        overallDamageStar1 = root.Find("DamageAnchor/OverallDamage/Star1")?.GetComponent<SpriteWidget>();
+        overallDamageStar2 = root.Find("DamageAnchor/OverallDamage/Star2")?.GetComponent<SpriteWidget>();
+        overallDamageStar3 = root.Find("DamageAnchor/OverallDamage/Star3")?.GetComponent<SpriteWidget>();
+        overalDamageLabel = LabelAt(root, "DamageAnchor/OverallDamage/DamageLabel");
+        btnReturnHome = root.Find("ButtonAnchor/BtnReturnHome")?.GetComponent<UIButtonMessage>();
+        btnPlaySpeed = root.Find("ButtonAnchor/BtnPlaySpeed")?.GetComponent<UIButtonMessage>();
+        playSpeedText = LabelAt(root, "ButtonAnchor/BtnPlaySpeed/PlaySpeedText");
+        timeAnimation = root.Find("TimeAnimation")?.GetComponent<Label>();
     }
 
     /// <summary>Binds the resource, loot and clock widgets below the top-right root; off the fight screen the two panels hide.</summary>

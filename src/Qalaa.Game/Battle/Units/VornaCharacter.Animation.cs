@@ -57,7 +57,9 @@ public partial class VornaCharacter
         if (figure is null)
             return;
         yBoundValue = UnitFigureArt.HEIGHT / IsoSketch.PIXELS_PER_UNIT * figure.LocalScale.Z;
-        figure.SetParent(thisTransform ?? Transform, true);
+        // The figure sits on the unit's own point: a unit placed before its figure came must not leave it at the map's origin.
+        figure.SetParent(thisTransform ?? Transform, false);
+        figure.LocalPosition = Vector3.Zero;
         clipAnimator = spriteAnimationCache?.clippingAnimator;
         if (clipAnimator is not null)
             Invoke(nameof(DisableClipAnimator), 0.2f);
