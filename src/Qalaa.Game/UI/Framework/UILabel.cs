@@ -47,12 +47,9 @@ public class UILabel : Label
                 return;
             if (value.Length > 0)
             {
+                // The layout places the marks after Latin words and numbers; no word-order fix is needed.
                 if (ShouldCheckArabic)
-                {
                     hasArabicChar = Utils.HasArabicCharacters(value);
-                    if (hasArabicChar && !alreadyPatch)
-                        value = Utils.RevertSpecialWordArabic(value);
-                }
                 if (hasArabicChar && overflowMethod == Overflow.ClampContent && height == ARABIC_CLAMPED_HEIGHT)
                     height = ARABIC_GROWN_HEIGHT;
             }
