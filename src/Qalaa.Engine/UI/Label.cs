@@ -243,8 +243,9 @@ public class Label : Widget
     }
 
     /// <summary>
-    /// Splits the text into lines no wider than maxWidth. Right-to-left text is in display order,
-    /// so its first words are at the right end of each paragraph: lines fill from the right.
+    /// Splits the text into lines no wider than maxWidth. With rightToLeft the text is right-to-left
+    /// text in display order, whose first words are at the right end of each paragraph: lines fill
+    /// from the right. Text in logical order is wrapped in reading order.
     /// </summary>
     protected virtual void WrapText(string value, float maxWidth, float size, bool rightToLeft, List<string> into)
     {
