@@ -4,7 +4,8 @@ namespace Qalaa.Engine;
 
 /// <summary>
 /// Draws text facing the camera at the object's position. <see cref="FontSize"/> is the line size
-/// in world units at scale 1; text is drawn as given (shaping and right-to-left order come before).
+/// in world units at scale 1; Arabic text in logical order is shaped and put in display order line by
+/// line, as labels do.
 /// </summary>
 public sealed class TextRenderer : Renderer
 {
@@ -26,6 +27,9 @@ public sealed class TextRenderer : Renderer
                 return;
             text = value;
             lines = value.Length == 0 ? [] : value.Split('\n');
+            if (UI.ArabicShaping.HasLogicalLetters(value))
+                for (var i = 0; i < lines.Length; i++)
+                    lines[i] = UI.BidiText.ToDisplay(lines[i]);
             measured = false;
         }
     }

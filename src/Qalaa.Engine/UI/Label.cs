@@ -3,10 +3,11 @@ using System.Numerics;
 namespace Qalaa.Engine.UI;
 
 /// <summary>
-/// Text in a widget rectangle. The text is taken in display order (shaping and the order of
-/// right-to-left runs come before); the label wraps it into lines (from the right for
-/// right-to-left text), fits it by its overflow method, aligns it and draws it with an optional
-/// shadow or outline. The layout is kept until something that changes it is set.
+/// Text in a widget rectangle. Text with Arabic letters in logical order is wrapped in that order and
+/// each line is then shaped and put in display order (<see cref="BidiText"/>); text given in display
+/// order already (presentation forms only) is wrapped from the right. The label fits the lines by its
+/// overflow method, aligns them and draws them with an optional shadow or outline. The layout is kept
+/// until something that changes it is set.
 /// Subclasses hook the layout: <see cref="WrapText"/>, <see cref="OnLinesWrapped"/>,
 /// <see cref="GetLineHeight"/> and <see cref="MeasureLine"/>.
 /// </summary>
@@ -58,6 +59,7 @@ public class Label : Widget
     private float mPrintedFontSize;
     private Vector2 mPrintedSize;
     private bool mRightToLeft;
+    private bool mLogical;
     private string? mProcessedText;
 
     /// <summary>The text as given; setting the same text again does nothing.</summary>
@@ -232,14 +234,18 @@ public class Label : Widget
     protected virtual float MeasureLine(string line, float size)
         => line.Length == 0 || size <= 0f ? 0f : GameEngine.Current.Renderer.MeasureText(mFont, size, line).X;
 
+    // Logical text is measured as it will be drawn: shaped forms differ in width from the plain letters.
+    private float MeasureWrapped(string line, float size) => MeasureLine(mLogical ? ArabicShaping.Shape(line) : line, size);
+
     /// <summary>Runs after wrapping and before measuring; lines may be replaced (e.g. shaped for display).</summary>
     protected virtual void OnLinesWrapped(List<string> wrapped)
     {
     }
 
     /// <summary>
-    /// Splits the text into lines no wider than maxWidth. Right-to-left text is in display order,
-    /// so its first words are at the right end of each paragraph: lines fill from the right.
+    /// Splits the text into lines no wider than maxWidth. With rightToLeft the text is right-to-left
+    /// text in display order, whose first words are at the right end of each paragraph: lines fill
+    /// from the right. Text in logical order is wrapped in reading order.
     /// </summary>
     protected virtual void WrapText(string value, float maxWidth, float size, bool rightToLeft, List<string> into)
     {
@@ -261,7 +267,7 @@ public class Label : Widget
 
     private void WrapParagraph(string paragraph, float maxWidth, float size, bool rightToLeft, List<string> into)
     {
-        if (paragraph.Length == 0 || float.IsPositiveInfinity(maxWidth) || MeasureLine(paragraph, size) <= maxWidth)
+        if (paragraph.Length == 0 || float.IsPositiveInfinity(maxWidth) || MeasureWrapped(paragraph, size) <= maxWidth)
         {
             into.Add(paragraph);
             return;
@@ -272,7 +278,7 @@ public class Label : Widget
         {
             var word = words[rightToLeft ? words.Length - 1 - k : k];
             var candidate = line.Length == 0 ? word : rightToLeft ? word + " " + line : line + " " + word;
-            if (MeasureLine(candidate, size) <= maxWidth)
+            if (MeasureWrapped(candidate, size) <= maxWidth)
             {
                 line = candidate;
                 continue;
@@ -287,10 +293,10 @@ public class Label : Widget
     /// <summary>Adds the full-width pieces of a word too long for a line; returns the rest.</summary>
     private string BreakLongWord(string word, float maxWidth, float size, bool rightToLeft, List<string> into)
     {
-        while (word.Length > 1 && MeasureLine(word, size) > maxWidth)
+        while (word.Length > 1 && MeasureWrapped(word, size) > maxWidth)
         {
             var take = 1;
-            while (take < word.Length && MeasureLine(rightToLeft ? word[^(take + 1)..] : word[..(take + 1)], size) <= maxWidth)
+            while (take < word.Length && MeasureWrapped(rightToLeft ? word[^(take + 1)..] : word[..(take + 1)], size) <= maxWidth)
                 take++;
             into.Add(rightToLeft ? word[^take..] : word[..take]);
             word = rightToLeft ? word[..^take] : word[take..];
@@ -307,30 +313,41 @@ public class Label : Widget
         mProcessedText = null;
         mLines.Clear();
         mLineWidths.Clear();
-        mRightToLeft = mDirection == TextDirection.RightToLeft || (mDirection == TextDirection.Auto && HasRightToLeftLetters(mText));
+        mLogical = ArabicShaping.HasLogicalLetters(mText);
+        mRightToLeft = mDirection switch
+        {
+            TextDirection.RightToLeft => true,
+            TextDirection.LeftToRight => false,
+            _ => mLogical ? BidiText.IsRightToLeft(mText) : HasRightToLeftLetters(mText),
+        };
         mPrintedFontSize = mFontSize;
         if (mText.Length == 0 || mFontSize <= 0)
         {
             mPrintedSize = Vector2.Zero;
             return;
         }
+        // Logical text is wrapped in reading order; only display-order text fills its lines from the right.
+        var fromRight = mRightToLeft && !mLogical;
         switch (mOverflow)
         {
             case Overflow.ResizeFreely:
-                WrapText(mText, float.PositiveInfinity, mFontSize, mRightToLeft, mLines);
+                WrapText(mText, float.PositiveInfinity, mFontSize, fromRight, mLines);
                 break;
             case Overflow.ResizeHeight:
-                WrapText(mText, width, mFontSize, mRightToLeft, mLines);
+                WrapText(mText, width, mFontSize, fromRight, mLines);
                 LimitLines(int.MaxValue);
                 break;
             case Overflow.ClampContent:
-                WrapText(mText, width, mFontSize, mRightToLeft, mLines);
+                WrapText(mText, width, mFontSize, fromRight, mLines);
                 LimitLines(Math.Max(1, (int)((height + mSpacingY) / GetLineHeight(mFontSize) + 0.001f)));
                 break;
             default:
-                Shrink();
+                Shrink(fromRight);
                 break;
         }
+        if (mLogical)
+            for (var i = 0; i < mLines.Count; i++)
+                mLines[i] = BidiText.ToDisplay(mLines[i], mRightToLeft);
         OnLinesWrapped(mLines);
         var widest = 0f;
         foreach (var line in mLines)
@@ -360,15 +377,15 @@ public class Label : Widget
     }
 
     /// <summary>The largest glyph size at which the wrapped text fits the rectangle.</summary>
-    private void Shrink()
+    private void Shrink(bool fromRight)
     {
-        if (TryFit(mFontSize))
+        if (TryFit(mFontSize, fromRight))
             return;
         int low = 1, high = mFontSize - 1, best = 1;
         while (low <= high)
         {
             var mid = (low + high) / 2;
-            if (TryFit(mid))
+            if (TryFit(mid, fromRight))
             {
                 best = mid;
                 low = mid + 1;
@@ -376,20 +393,20 @@ public class Label : Widget
             else
                 high = mid - 1;
         }
-        TryFit(best);
+        TryFit(best, fromRight);
     }
 
-    private bool TryFit(int size)
+    private bool TryFit(int size, bool fromRight)
     {
         mLines.Clear();
         mPrintedFontSize = size;
-        WrapText(mText, width, size, mRightToLeft, mLines);
+        WrapText(mText, width, size, fromRight, mLines);
         if (mMaxLineCount > 0 && mLines.Count > mMaxLineCount)
             return false;
         if (mLines.Count * GetLineHeight(size) - mSpacingY > height + 0.001f)
             return false;
         foreach (var line in mLines)
-            if (MeasureLine(line, size) > width + 0.001f)
+            if (MeasureWrapped(line, size) > width + 0.001f)
                 return false;
         return true;
     }

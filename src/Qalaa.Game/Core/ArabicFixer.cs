@@ -1,271 +1,28 @@
-using System.Text;
+using Qalaa.Engine.UI;
 
 namespace Qalaa.Game.Core;
 
 /// <summary>
-/// Turns logical Arabic text into display text for a renderer that neither shapes nor reorders:
-/// each letter takes its joining form (isolated, final, initial, medial; lam-alef ligatures),
-/// and each line is laid out right to left, with Latin words and numbers kept left to right.
+/// Turns logical Arabic text into display text: each letter in its joining form and each line laid out
+/// right to left, with Latin words and numbers kept left to right. Labels do this themselves when they lay
+/// their text out; this is for text drawn elsewhere and for values put into a text already in display order.
 /// </summary>
 public static class ArabicFixer
 {
-    private const char LAM = '\u0644';
-    private const char TATWEEL = '\u0640';
-
-    // Presentation forms: isolated, final, initial, medial (0 where the letter has no such form).
-    private static readonly Dictionary<char, char[]> forms = new()
-    {
-        ['\u0621'] = ['\uFE80', '\0', '\0', '\0'],
-        ['\u0622'] = ['\uFE81', '\uFE82', '\0', '\0'],
-        ['\u0623'] = ['\uFE83', '\uFE84', '\0', '\0'],
-        ['\u0624'] = ['\uFE85', '\uFE86', '\0', '\0'],
-        ['\u0625'] = ['\uFE87', '\uFE88', '\0', '\0'],
-        ['\u0626'] = ['\uFE89', '\uFE8A', '\uFE8B', '\uFE8C'],
-        ['\u0627'] = ['\uFE8D', '\uFE8E', '\0', '\0'],
-        ['\u0628'] = ['\uFE8F', '\uFE90', '\uFE91', '\uFE92'],
-        ['\u0629'] = ['\uFE93', '\uFE94', '\0', '\0'],
-        ['\u062A'] = ['\uFE95', '\uFE96', '\uFE97', '\uFE98'],
-        ['\u062B'] = ['\uFE99', '\uFE9A', '\uFE9B', '\uFE9C'],
-        ['\u062C'] = ['\uFE9D', '\uFE9E', '\uFE9F', '\uFEA0'],
-        ['\u062D'] = ['\uFEA1', '\uFEA2', '\uFEA3', '\uFEA4'],
-        ['\u062E'] = ['\uFEA5', '\uFEA6', '\uFEA7', '\uFEA8'],
-        ['\u062F'] = ['\uFEA9', '\uFEAA', '\0', '\0'],
-        ['\u0630'] = ['\uFEAB', '\uFEAC', '\0', '\0'],
-        ['\u0631'] = ['\uFEAD', '\uFEAE', '\0', '\0'],
-        ['\u0632'] = ['\uFEAF', '\uFEB0', '\0', '\0'],
-        ['\u0633'] = ['\uFEB1', '\uFEB2', '\uFEB3', '\uFEB4'],
-        ['\u0634'] = ['\uFEB5', '\uFEB6', '\uFEB7', '\uFEB8'],
-        ['\u0635'] = ['\uFEB9', '\uFEBA', '\uFEBB', '\uFEBC'],
-        ['\u0636'] = ['\uFEBD', '\uFEBE', '\uFEBF', '\uFEC0'],
-        ['\u0637'] = ['\uFEC1', '\uFEC2', '\uFEC3', '\uFEC4'],
-        ['\u0638'] = ['\uFEC5', '\uFEC6', '\uFEC7', '\uFEC8'],
-        ['\u0639'] = ['\uFEC9', '\uFECA', '\uFECB', '\uFECC'],
-        ['\u063A'] = ['\uFECD', '\uFECE', '\uFECF', '\uFED0'],
-        ['\u0641'] = ['\uFED1', '\uFED2', '\uFED3', '\uFED4'],
-        ['\u0642'] = ['\uFED5', '\uFED6', '\uFED7', '\uFED8'],
-        ['\u0643'] = ['\uFED9', '\uFEDA', '\uFEDB', '\uFEDC'],
-        ['\u0644'] = ['\uFEDD', '\uFEDE', '\uFEDF', '\uFEE0'],
-        ['\u0645'] = ['\uFEE1', '\uFEE2', '\uFEE3', '\uFEE4'],
-        ['\u0646'] = ['\uFEE5', '\uFEE6', '\uFEE7', '\uFEE8'],
-        ['\u0647'] = ['\uFEE9', '\uFEEA', '\uFEEB', '\uFEEC'],
-        ['\u0648'] = ['\uFEED', '\uFEEE', '\0', '\0'],
-        ['\u0649'] = ['\uFEEF', '\uFEF0', '\0', '\0'],
-        ['\u064A'] = ['\uFEF1', '\uFEF2', '\uFEF3', '\uFEF4'],
-        ['\u0671'] = ['\uFB50', '\uFB51', '\0', '\0'],
-        ['\u067E'] = ['\uFB56', '\uFB57', '\uFB58', '\uFB59'],
-        ['\u0686'] = ['\uFB7A', '\uFB7B', '\uFB7C', '\uFB7D'],
-        ['\u0698'] = ['\uFB8A', '\uFB8B', '\0', '\0'],
-        ['\u06A9'] = ['\uFB8E', '\uFB8F', '\uFB90', '\uFB91'],
-        ['\u06AF'] = ['\uFB92', '\uFB93', '\uFB94', '\uFB95'],
-        ['\u06CC'] = ['\uFBFC', '\uFBFD', '\uFBFE', '\uFBFF'],
-    };
-
-    // Lam followed by an alef: isolated and final ligature.
-    private static readonly Dictionary<char, (char Isolated, char Final)> lamAlef = new()
-    {
-        ['\u0622'] = ('\uFEF5', '\uFEF6'),
-        ['\u0623'] = ('\uFEF7', '\uFEF8'),
-        ['\u0625'] = ('\uFEF9', '\uFEFA'),
-        ['\u0627'] = ('\uFEFB', '\uFEFC'),
-    };
-
-    private static readonly Dictionary<char, char> mirrors = new()
-    {
-        ['('] = ')', [')'] = '(', ['['] = ']', [']'] = '[', ['{'] = '}', ['}'] = '{',
-        ['<'] = '>', ['>'] = '<', ['«'] = '»', ['»'] = '«',
-    };
-
-    private enum Kind { L, R, EN, CS, WS, ON }
-
     /// <summary>Shapes and reorders every line of the text for display.</summary>
-    public static string Fix(string text, bool showTashkeel = true, bool useHinduNumbers = true)
+    public static string Fix(string text, bool showTashkeel = true)
     {
         if (string.IsNullOrEmpty(text))
             return text;
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
-            lines[i] = Reorder(Shape(lines[i], showTashkeel, useHinduNumbers));
+            lines[i] = BidiText.Reorder(ArabicShaping.Shape(lines[i], showTashkeel));
         return string.Join('\n', lines);
     }
 
     /// <summary>Joining forms in logical order, without reordering.</summary>
-    public static string Shape(string text, bool showTashkeel = true, bool useHinduNumbers = true)
-    {
-        var result = new StringBuilder(text.Length);
-        for (var i = 0; i < text.Length; i++)
-        {
-            var c = text[i];
-            if (IsTashkeel(c))
-            {
-                if (showTashkeel)
-                    result.Append(c);
-                continue;
-            }
-            if (useHinduNumbers && c is >= '0' and <= '9')
-            {
-                result.Append((char)('\u0660' + (c - '0')));
-                continue;
-            }
-            if (!forms.TryGetValue(c, out var letterForms))
-            {
-                result.Append(c);
-                continue;
-            }
-            var joinsBefore = JoinsForward(Neighbour(text, i, -1));
-            var nextIndex = NeighbourIndex(text, i, 1);
-            var next = nextIndex < 0 ? '\0' : text[nextIndex];
-            if (c == LAM && lamAlef.TryGetValue(next, out var ligature))
-            {
-                result.Append(joinsBefore ? ligature.Final : ligature.Isolated);
-                // Marks between the lam and the alef stay with the ligature.
-                for (var j = i + 1; j < nextIndex; j++)
-                    if (showTashkeel)
-                        result.Append(text[j]);
-                i = nextIndex;
-                continue;
-            }
-            var joinsAfter = IsDualJoining(c) && JoinsBackward(next);
-            var form = (joinsBefore, joinsAfter) switch
-            {
-                (true, true) => letterForms[3],
-                (true, false) => letterForms[1],
-                (false, true) => letterForms[2],
-                _ => letterForms[0],
-            };
-            result.Append(form == '\0' ? letterForms[0] : form);
-        }
-        return result.ToString();
-    }
+    public static string Shape(string text, bool showTashkeel = true) => ArabicShaping.Shape(text, showTashkeel);
 
-    /// <summary>Lays one line out left to right for drawing: a small form of the bidirectional algorithm.</summary>
-    public static string Reorder(string line)
-    {
-        if (line.Length == 0)
-            return line;
-        var kinds = line.Select(Classify).ToArray();
-        var paragraphRtl = FirstStrong(kinds) == Kind.R;
-        var baseLevel = paragraphRtl ? 1 : 0;
-
-        // Separators between two digits belong to the number ("1,000", "12:30", "2.5").
-        for (var i = 1; i < kinds.Length - 1; i++)
-            if (kinds[i] == Kind.CS && kinds[i - 1] == Kind.EN && kinds[i + 1] == Kind.EN)
-                kinds[i] = Kind.EN;
-
-        // Numbers after Latin text are Latin text.
-        var lastStrong = paragraphRtl ? Kind.R : Kind.L;
-        for (var i = 0; i < kinds.Length; i++)
-        {
-            if (kinds[i] is Kind.L or Kind.R)
-                lastStrong = kinds[i];
-            else if (kinds[i] == Kind.EN && lastStrong == Kind.L)
-                kinds[i] = Kind.L;
-        }
-
-        var levels = new int[kinds.Length];
-        for (var i = 0; i < kinds.Length;)
-        {
-            if (!IsNeutral(kinds[i]))
-            {
-                levels[i] = LevelOf(kinds[i], baseLevel);
-                i++;
-                continue;
-            }
-            var end = i;
-            while (end < kinds.Length && IsNeutral(kinds[end]))
-                end++;
-            var before = i == 0 ? (paragraphRtl ? Kind.R : Kind.L) : StrongSide(kinds[i - 1]);
-            var after = end == kinds.Length ? (paragraphRtl ? Kind.R : Kind.L) : StrongSide(kinds[end]);
-            var level = before == after ? (before == Kind.R ? 1 : 0) : baseLevel;
-            if (end == kinds.Length)
-                level = baseLevel;
-            if (baseLevel == 1 && level == 0)
-                level = 2;
-            for (var j = i; j < end; j++)
-                levels[j] = level;
-            i = end;
-        }
-
-        var chars = line.ToCharArray();
-        for (var i = 0; i < chars.Length; i++)
-            if (levels[i] % 2 == 1 && mirrors.TryGetValue(chars[i], out var mirrored))
-                chars[i] = mirrored;
-
-        var maxLevel = levels.Max();
-        for (var level = maxLevel; level >= 1; level--)
-        {
-            for (var i = 0; i < chars.Length;)
-            {
-                if (levels[i] < level)
-                {
-                    i++;
-                    continue;
-                }
-                var end = i;
-                while (end < chars.Length && levels[end] >= level)
-                    end++;
-                Array.Reverse(chars, i, end - i);
-                Array.Reverse(levels, i, end - i);
-                i = end;
-            }
-        }
-        return new string(chars);
-    }
-
-    private static int LevelOf(Kind kind, int baseLevel) => (kind, baseLevel) switch
-    {
-        (Kind.R, _) => 1,
-        (Kind.L, 0) => 0,
-        (Kind.L, _) => 2,
-        (Kind.EN, _) => 2,
-        _ => baseLevel,
-    };
-
-    private static Kind StrongSide(Kind kind) => kind == Kind.L ? Kind.L : Kind.R;
-
-    private static bool IsNeutral(Kind kind) => kind is Kind.CS or Kind.WS or Kind.ON;
-
-    private static Kind FirstStrong(Kind[] kinds)
-    {
-        foreach (var kind in kinds)
-            if (kind is Kind.L or Kind.R)
-                return kind;
-        return Kind.L;
-    }
-
-    private static Kind Classify(char c)
-    {
-        if (c is >= '0' and <= '9' || c is >= '\u0660' and <= '\u0669' || c is >= '\u06F0' and <= '\u06F9')
-            return Kind.EN;
-        if (c is >= '\u0590' and <= '\u08FF' || c is >= '\uFB1D' and <= '\uFDFF' || c is >= '\uFE70' and <= '\uFEFF')
-            return IsTashkeel(c) ? Kind.ON : Kind.R;
-        if (c is ',' or '.' or ':' or '/' or '\u066B' or '\u066C')
-            return Kind.CS;
-        if (char.IsWhiteSpace(c))
-            return Kind.WS;
-        return char.IsLetter(c) ? Kind.L : Kind.ON;
-    }
-
-    private static bool IsTashkeel(char c) => c is >= '\u064B' and <= '\u0652' || c == '\u0670';
-
-    private static bool IsDualJoining(char c) =>
-        c == TATWEEL || forms.TryGetValue(c, out var f) && f[2] != '\0';
-
-    private static bool JoinsForward(char c) => IsDualJoining(c);
-
-    private static bool JoinsBackward(char c) => c == TATWEEL || forms.TryGetValue(c, out var f) && f[1] != '\0';
-
-    private static char Neighbour(string text, int index, int step)
-    {
-        var found = NeighbourIndex(text, index, step);
-        return found < 0 ? '\0' : text[found];
-    }
-
-    // The nearest character in the given direction that is not a mark (marks do not break joining).
-    private static int NeighbourIndex(string text, int index, int step)
-    {
-        for (var i = index + step; i >= 0 && i < text.Length; i += step)
-            if (!IsTashkeel(text[i]))
-                return i;
-        return -1;
-    }
+    /// <summary>Lays one line out left to right for drawing.</summary>
+    public static string Reorder(string line) => BidiText.Reorder(line);
 }

@@ -27,6 +27,12 @@ public partial class Utils
     public static string GetCorrectString(string firstValue, string secondValue) =>
         Localization.GetLanguageCode() == 1 ? secondValue + "\\" + firstValue : firstValue + "/" + secondValue;
 
+    /// <summary>
+    /// A number as the game shows it: plain decimal digits with "," between groups of three and no
+    /// decimals, the same digits in Arabic and English whatever the machine's culture.
+    /// </summary>
+    public static string FormatNumber(long value) => value.ToString("N0", CultureInfo.InvariantCulture);
+
     public static string GetCorrectCapacityFormat(int value1, int value2) =>
         Localization.currentLanguage.ToUpperInvariant() == "ENGLISH"
             ? Number(value1) + "/" + Number(value2)

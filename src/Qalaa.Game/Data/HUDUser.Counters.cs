@@ -299,7 +299,7 @@ public partial class HUDUser
     private static void SetText(Label? label, int value)
     {
         if (label != null)
-            label.text = value.ToString("N0", CultureInfo.CurrentCulture);
+            label.text = Utils.FormatNumber(value);
     }
 
     private static void SetPulse(Behaviour? pulse, bool on)

@@ -51,17 +51,12 @@ public sealed class ArabicFixerTests
     }
 
     [Fact]
-    public void NumbersReadLeftToRightWithTheChosenDigits()
-    {
-        var western = ArabicFixer.Fix("المستوى 12", useHinduNumbers: false);
-        Assert.Equal("12 " + Reversed(ArabicFixer.Shape("المستوى")), western);
-        var hindu = ArabicFixer.Fix("المستوى 12");
-        Assert.StartsWith("\u0661\u0662 ", hindu, StringComparison.Ordinal);
-    }
+    public void NumbersReadLeftToRightInLatinDigits() =>
+        Assert.Equal("12 " + Reversed(ArabicFixer.Shape("المستوى")), ArabicFixer.Fix("المستوى 12"));
 
     [Fact]
     public void NumberSeparatorsStayInsideTheNumber() =>
-        Assert.StartsWith("1,500 ", ArabicFixer.Fix("ذهب 1,500", useHinduNumbers: false), StringComparison.Ordinal);
+        Assert.StartsWith("1,500 ", ArabicFixer.Fix("ذهب 1,500"), StringComparison.Ordinal);
 
     [Fact]
     public void BracketsAreMirroredInArabicRuns() =>
@@ -70,7 +65,7 @@ public sealed class ArabicFixerTests
     [Fact]
     public void LatinTextIsLeftAlone()
     {
-        Assert.Equal("Level 5 (max)", ArabicFixer.Fix("Level 5 (max)", useHinduNumbers: false));
+        Assert.Equal("Level 5 (max)", ArabicFixer.Fix("Level 5 (max)"));
         Assert.Equal("", ArabicFixer.Fix(""));
     }
 

@@ -175,4 +175,25 @@ public sealed class UtilsTextTests
         Assert.True(Utils.IsMadDealProductID("qalaa.deals.pack1small"));
         Assert.False(Utils.IsMadDealProductID("qalaa.gems.bag"));
     }
+
+    // One set of digits in both languages, even on a machine whose culture writes numbers in Arabic-Indic digits.
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(2025, "2,025")]
+    [InlineData(28000, "28,000")]
+    [InlineData(-1500, "-1,500")]
+    [InlineData(1234567, "1,234,567")]
+    public void Display_numbers_have_latin_digits_and_groups_of_three(long value, string expected)
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("ar-SA");
+            Assert.Equal(expected, Utils.FormatNumber(value));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+    }
 }

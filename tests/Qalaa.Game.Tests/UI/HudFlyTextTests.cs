@@ -175,7 +175,7 @@ public sealed class HudFlyTextTests : HudTest
         const string logical = "\u0644\u0627 \u064A\u0648\u062C\u062F \u0628\u0646\u0651\u0627\u0621 \u0645\u062A\u0627\u062D";
         Root.AddFlyText(Vector3.Zero, logical, Color.White, 0f, 2f);
         var label = FlyTexts.jumpTexts[0].label!;
-        Assert.Equal(StringProcessor.GetDisplayString(logical), label.text);
-        Assert.NotEqual(logical, label.text);
+        Assert.Equal(logical, label.text);
+        Assert.Equal(ArabicFixer.Fix(logical), label.processedText);
     }
 }

@@ -138,15 +138,17 @@ public sealed class HudSmallComponentTests : AppTest
     }
 
     [Theory]
-    [InlineData("\u0639\u062F\u062F 5!", true, "!5")]
-    [InlineData("Gold 5!", false, "5!")]
-    public void A_label_that_checks_arabic_fixes_the_word_order_of_arabic_texts(string text, bool arabic, string ending)
+    [InlineData("\u0639\u062F\u062F 5!", true, "!5 ")]
+    [InlineData("Gold 5!", false, "Gold 5!")]
+    public void A_label_that_checks_arabic_lays_the_mark_after_a_number_at_the_end_of_the_line(string text, bool arabic, string start)
     {
         var label = new GameObject("Label").AddComponent<UILabel>();
         label.ShouldCheckArabic = true;
         label.text = text;
         Assert.Equal(arabic, label.hasArabic);
-        Assert.EndsWith(ending, label.text, StringComparison.Ordinal);
+        Assert.Equal(text, label.text);
+        // Read from the right, the mark closes the Arabic sentence: it is drawn leftmost.
+        Assert.StartsWith(start, label.processedText, StringComparison.Ordinal);
         var patched = new GameObject("Patched").AddComponent<UILabel>();
         patched.ShouldCheckArabic = true;
         patched.alreadyPatch = true;

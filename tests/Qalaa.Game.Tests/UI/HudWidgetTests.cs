@@ -202,9 +202,9 @@ public sealed class HudWidgetTests : HudTest
         var text = Holder<HUDText>(poolName);
         var label = text.Init()!;
         text.SetText(logical);
-        Assert.Equal(StringProcessor.GetDisplayString(logical), label.text);
-        Assert.NotEqual(logical, label.text);
-        Assert.DoesNotContain(label.text, c => c is >= '\u0621' and <= '\u064A');
+        Assert.Equal(logical, label.text);
+        Assert.Equal(ArabicFixer.Fix(logical), label.processedText);
+        Assert.DoesNotContain(label.processedText, c => c is >= '\u0621' and <= '\u064A');
     }
 
     [Fact]

@@ -20,11 +20,12 @@ public sealed class LabelAndInputTests : AppTest
     }
 
     [Theory]
-    [InlineData(ARABIC + " 5!", Qalaa.Engine.UI.Label.Overflow.ClampContent, 50, true, ARABIC + " !5", 70)]
-    [InlineData(ARABIC + " 5!", Qalaa.Engine.UI.Label.Overflow.ClampContent, 40, true, ARABIC + " !5", 40)]
-    [InlineData(ARABIC + " 5!", Qalaa.Engine.UI.Label.Overflow.ResizeHeight, 50, true, ARABIC + " !5", 50)]
+    // The text is stored as given: the layout, not a word-order fix, puts the mark after the number.
+    [InlineData(ARABIC + " 5!", Qalaa.Engine.UI.Label.Overflow.ClampContent, 50, true, ARABIC + " 5!", 70)]
+    [InlineData(ARABIC + " 5!", Qalaa.Engine.UI.Label.Overflow.ClampContent, 40, true, ARABIC + " 5!", 40)]
+    [InlineData(ARABIC + " 5!", Qalaa.Engine.UI.Label.Overflow.ResizeHeight, 50, true, ARABIC + " 5!", 50)]
     [InlineData("Gold 5!", Qalaa.Engine.UI.Label.Overflow.ClampContent, 50, false, "Gold 5!", 50)]
-    public void A_checked_text_is_fixed_for_Arabic_and_a_clamped_line_of_50_grows_to_70(
+    public void A_checked_text_is_tested_for_Arabic_and_a_clamped_line_of_50_grows_to_70(
         string text, Qalaa.Engine.UI.Label.Overflow overflow, int height, bool arabic, string stored, int grown)
     {
         var label = Label(overflow, height);

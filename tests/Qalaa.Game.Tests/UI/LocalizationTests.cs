@@ -189,7 +189,8 @@ public sealed class LocalizationTests : AppTest
 
         Localization.currentLanguage = Localization.ARAB;
         var arabic = fromCachedFile ? "أغلق النافذة" : BuiltIn("Arab", "BtnClose");
-        Assert.Equal(ArabicFixer.Fix(arabic), label.text);
+        Assert.Equal(arabic, label.text);
+        Assert.Equal(ArabicFixer.Fix(arabic), label.processedText);
         Assert.True(label.isRightToLeft);
         Assert.Equal(Localization.ARAB, AccountManager.SavedLanguage);
 

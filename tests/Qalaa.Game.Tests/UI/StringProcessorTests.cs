@@ -46,23 +46,18 @@ public sealed class StringProcessorTests : AppTest
         Assert.Equal("Missing 1", StringProcessor.GetProcessString("Missing ~a~", true));
     }
 
+    // The label lays the text out; the processor leaves marks after numbers and Latin words where they are.
     [Theory]
-    [InlineData("Arab", false, "Level 5.")]
-    [InlineData("Arab", true, "Level .5")]
-    [InlineData("English", true, "Level 5.")]
-    public void In_Arabic_the_word_order_fix_follows_the_flag_even_without_Arabic_letters(string language, bool check, string expected)
+    [InlineData("Arab", false, "Level ~n~.", "Level 5.")]
+    [InlineData("Arab", true, "Level ~n~.", "Level 5.")]
+    [InlineData("English", true, "Level ~n~.", "Level 5.")]
+    [InlineData("English", true, "\u0639\u0644\u064A ~n~.", "\u0639\u0644\u064A 5.")]
+    [InlineData("Arab", true, "(\u0627\u0644\u0645\u0633\u062A\u0648\u0649 ~n~)", "(\u0627\u0644\u0645\u0633\u062A\u0648\u0649 5)")]
+    public void The_processed_text_stays_in_logical_order(string language, bool check, string key, string expected)
     {
-        Use(language, "K", "Level ~n~.");
+        Use(language, "K", key);
         UIVariables.AddVar("n", "5");
         Assert.Equal(expected, StringProcessor.GetProcessString("K", check));
-    }
-
-    [Fact]
-    public void In_English_a_text_with_Arabic_letters_gets_the_word_order_fix_when_asked()
-    {
-        Use(Localization.ENGLISH, "K", Ali + " 5.");
-        Assert.Equal(Ali + " .5", StringProcessor.GetProcessString("K", true));
-        Assert.Equal(Ali + " 5.", StringProcessor.GetProcessString("K", false));
     }
 
     [Fact]
@@ -73,26 +68,25 @@ public sealed class StringProcessorTests : AppTest
     }
 
     [Fact]
-    public void In_English_Arabic_values_are_shaped_and_the_callers_list_is_left_alone()
+    public void The_list_form_fills_Arabic_values_as_given_and_the_label_lays_them_out()
     {
-        Use(Localization.ENGLISH, "K", "Chief ~name~ 5.");
+        Use(Localization.ENGLISH, "K", "Chief ~name~ now");
         string[] values = [Ali];
         var text = StringProcessor.GetProcessString("K", ["name"], values);
-        Assert.Equal("Chief " + ArabicFixer.Fix(Ali) + " 5.", text);
+        Assert.Equal("Chief " + Ali + " now", text);
         Assert.Equal(Ali, values[0]);
-        // Already shaped, it is drawn as it stands.
-        Assert.Equal(text, StringProcessor.GetDisplayString(text));
-    }
+        var label = new GameObject("Line").AddComponent<Label>();
+        label.overflowMethod = Label.Overflow.ResizeFreely;
+        label.text = text;
+        Assert.Equal("Chief " + ArabicFixer.Fix(Ali) + " now", label.processedText);
+        Assert.False(label.isRightToLeft);
 
-    [Fact]
-    public void In_Arabic_the_list_form_fills_the_values_as_given_and_fixes_the_word_order()
-    {
         Use(Localization.ARAB, "K", "المستوى ~n~.");
-        Assert.Equal("المستوى .7", StringProcessor.GetProcessString("K", ["n"], ["7"]));
+        Assert.Equal("المستوى 7.", StringProcessor.GetProcessString("K", ["n"], ["7"]));
     }
 
     [Fact]
-    public void The_label_component_writes_the_filled_text_shaped_for_display()
+    public void The_label_component_writes_the_filled_text_for_the_label_to_lay_out()
     {
         Use(Localization.ENGLISH, "Joined", "~name~ joined the clan");
         var processor = new GameObject("Line").AddComponent<StringProcessor>();
@@ -103,8 +97,8 @@ public sealed class StringProcessorTests : AppTest
 
         processor.vars = ["name"];
         processor.ProcessString("Joined", [Ali + " 7."]);
-        // Decided again for each text: a later Arabic value for the same key gets the fix.
-        Assert.Equal(StringProcessor.GetDisplayString(Ali + " .7 joined the clan"), label.text);
+        // Decided again for each text: a later Arabic value makes the line read right to left.
+        Assert.Equal(Ali + " 7. joined the clan", label.text);
         Assert.True(label.isRightToLeft);
     }
 
@@ -130,8 +124,14 @@ public sealed class StringProcessorTests : AppTest
         => Assert.Equal(text, StringProcessor.GetDisplayString(text));
 
     [Fact]
-    public void Arabic_text_is_shaped_and_laid_out_right_to_left_for_display()
-        => Assert.Equal(ArabicFixer.Fix("قلعة 12"), StringProcessor.GetDisplayString("قلعة 12"));
+    public void Arabic_text_reaches_the_label_in_logical_order_and_is_drawn_shaped()
+    {
+        Assert.Equal("قلعة 12", StringProcessor.GetDisplayString("قلعة 12"));
+        var label = new GameObject("Line").AddComponent<Label>();
+        label.overflowMethod = Label.Overflow.ResizeFreely;
+        StringProcessor.SetLabelText(label, "قلعة 12");
+        Assert.Equal(ArabicFixer.Fix("قلعة 12"), label.processedText);
+    }
 
     [Fact]
     public void The_variable_table_keeps_the_last_value_and_has_one_holder()

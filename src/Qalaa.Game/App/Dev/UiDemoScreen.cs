@@ -71,7 +71,7 @@ public sealed class UiDemoScreen : Behaviour
     protected override void Start()
     {
         if (arabic is not null)
-            arabic.text = ArabicFixer.Fix(ArabicText, false, false);
+            arabic.text = ArabicText;
         FillList();
         Open();
     }

@@ -19,7 +19,7 @@ public class UIPopupRearmAll : UIPopupConfirm
     {
         currentObj = selectedObj;
         var price = ObjectManager.Instance?.GetRearmAllPrice() ?? 0;
-        UIVariables.AddVar("price", price.ToString("N0", CultureInfo.CurrentCulture));
+        UIVariables.AddVar("price", Core.Utils.FormatNumber(price));
         base.Open();
     }
 

@@ -59,46 +59,34 @@ public sealed partial class StringProcessor : Behaviour
             localizeString = GetPureString(localizationKey);
     }
 
-    // The Arabic test is made on every text: a key first shown with Latin values may later carry an Arabic name.
+    // No word-order fix here: the label's layout places the marks after Latin words and numbers itself.
     private void WriteLabel()
     {
-        if (Localization.currentLanguage == Localization.ARAB || Utils.HasArabicCharacters(tempString))
-            tempString = Utils.RevertSpecialWordArabic(tempString);
         if (label is not null)
             SetLabelText(label, tempString);
     }
 
-    /// <summary>The key's text with placeholders filled from the variable table; with the Arabic fix when asked.</summary>
+    /// <summary>
+    /// The key's text with placeholders filled from the variable table, in logical order: the label that
+    /// shows it lays Arabic out (the flag is kept for the callers that ask for the Arabic check).
+    /// </summary>
     public static string GetProcessString(string localizationKey, bool shouldCheckArab)
     {
         unprocessed = GetPureString(localizationKey);
         processed = VariableMarker().Replace(unprocessed, ReplaceVar);
-        if (!shouldCheckArab)
-            return processed;
-        if (Localization.currentLanguage == Localization.ARAB || Utils.HasArabicCharacters(processed))
-            processed = Utils.RevertSpecialWordArabic(processed);
         return processed;
     }
 
     /// <summary>
-    /// The key's text with each "~variables[i]~" replaced by values[i]. In Arabic the result gets
-    /// the word-order fix; otherwise Arabic values are shaped for display first (the caller's list
-    /// is left as it was).
+    /// The key's text with each "~variables[i]~" replaced by values[i], in logical order: an Arabic
+    /// name inside an English text is laid out by the label with the rest (the caller's list is left as it was).
     /// </summary>
     public static string GetProcessString(string localizationKey, IReadOnlyList<string> variables, IReadOnlyList<string> values)
     {
         unprocessed = GetPureString(localizationKey);
         processed = unprocessed;
-        var arabic = Localization.currentLanguage == Localization.ARAB;
         for (var i = 0; i < variables.Count; i++)
-        {
-            var value = values[i];
-            if (!arabic && Utils.HasArabicCharacters(value))
-                value = ArabicFixer.Fix(value, true, true);
-            processed = processed.Replace(PLACEHOLDER_MARK + variables[i] + PLACEHOLDER_MARK, value, StringComparison.Ordinal);
-        }
-        if (arabic)
-            processed = Utils.RevertSpecialWordArabic(processed);
+            processed = processed.Replace(PLACEHOLDER_MARK + variables[i] + PLACEHOLDER_MARK, values[i], StringComparison.Ordinal);
         return processed;
     }
 
@@ -117,26 +105,14 @@ public sealed partial class StringProcessor : Behaviour
     }
 
     /// <summary>
-    /// The text as a label draws it: text with Arabic letters in logical order is shaped and laid
-    /// out right to left (the label then lines it up from the right); text already shaped, such as
-    /// the list form's values, and text without Arabic stay as they are.
+    /// The text for a label: as it stands, in logical order. Labels shape Arabic and lay it out right to
+    /// left themselves, line by line after wrapping, so one rule covers every label of the game.
     /// </summary>
-    public static string GetDisplayString(string? text)
-        => string.IsNullOrEmpty(text) || !HasLogicalArabicLetter(text) ? text ?? "" : ArabicFixer.Fix(text, true, true);
+    public static string GetDisplayString(string? text) => text ?? "";
 
     /// <summary>Shows a text on a label through the game's Arabic handling.</summary>
     public static void SetLabelText(Label target, string text) => target.text = GetDisplayString(text);
 
     [GeneratedRegex(@"\~\b(\w+)\~")]
     private static partial Regex VariableMarker();
-
-    // Letters before shaping; presentation forms, marks and digits are also what shaping leaves behind.
-    // A plain scan: every damage number and timer passes here, and the test must not allocate.
-    private static bool HasLogicalArabicLetter(string text)
-    {
-        foreach (var c in text)
-            if (c is >= '\u0621' and <= '\u064A' or >= '\u0671' and <= '\u06D3' or >= '\u0750' and <= '\u077F')
-                return true;
-        return false;
-    }
 }

@@ -4,21 +4,20 @@ using Qalaa.Game.Core;
 namespace Qalaa.Game.UI.Framework;
 
 /// <summary>
-/// The game's label: a kit label that checks the text it is given for Arabic letters, fixes the order of
-/// words that end in Latin letters, digits or punctuation, grows clamped one-line labels for Arabic, and
-/// remembers for which language it was last laid out.
+/// The game's label: a kit label (which shapes Arabic and lays it out right to left) that checks the text
+/// it is given for Arabic letters, grows clamped one-line labels for Arabic, and remembers for which
+/// language it was last laid out.
 /// </summary>
 public class UILabel : Label
 {
     private const int ARABIC_CLAMPED_HEIGHT = 50;
     private const int ARABIC_GROWN_HEIGHT = 70;
 
-    /// <summary>The text is given in display order already: no word-order fix, and the layout is told so.</summary>
+    /// <summary>Marks texts shown as typed or given (passwords, addresses, English fly texts); the layout treats every text alike.</summary>
     public bool alreadyPatch { get; set; }
 
     /// <summary>
-    /// Setting the text checks it for Arabic letters. Off unless a label asks for it: most texts reach labels
-    /// through the text processor, which has fixed their word order already.
+    /// Setting the text checks it for Arabic letters (for the grown height). Off unless a label asks for it.
     /// </summary>
     public bool ShouldCheckArabic { get; set; }
 
@@ -47,12 +46,9 @@ public class UILabel : Label
                 return;
             if (value.Length > 0)
             {
+                // The layout places the marks after Latin words and numbers; no word-order fix is needed.
                 if (ShouldCheckArabic)
-                {
                     hasArabicChar = Utils.HasArabicCharacters(value);
-                    if (hasArabicChar && !alreadyPatch)
-                        value = Utils.RevertSpecialWordArabic(value);
-                }
                 if (hasArabicChar && overflowMethod == Overflow.ClampContent && height == ARABIC_CLAMPED_HEIGHT)
                     height = ARABIC_GROWN_HEIGHT;
             }

@@ -204,5 +204,5 @@ public partial class UIManager : Behaviour
             StringProcessor.SetLabelText(label, text ?? "");
     }
 
-    private static string Number(int value) => value.ToString("N0", CultureInfo.CurrentCulture);
+    private static string Number(int value) => Core.Utils.FormatNumber(value);
 }
