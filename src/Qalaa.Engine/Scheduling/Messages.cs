@@ -34,7 +34,7 @@ public static class Messages
             Log.Error($"message {methodName} to {target.Path} has no receiver");
     }
 
-    private static bool DeliverDown(GameObject target, string methodName, object? argument)
+    internal static bool DeliverDown(GameObject target, string methodName, object? argument)
     {
         var received = Deliver(target, methodName, argument);
         for (var i = 0; i < target.ChildCount; i++)
