@@ -69,5 +69,11 @@ public sealed class ShieldInfoVillageTests : Qalaa.Game.Tests.App.VillageAppTest
         Assert.True(popup.hasShieldGuardView!.ActiveSelf);
         Assert.Equal(0, popup.currentPointer);
         Assert.StartsWith("23h", popup.currentShieldTimeText!.text, StringComparison.Ordinal);
+
+        TapWidget(popup.btnRemoveShield!.GameObject);
+        // The question takes the popup's place rather than opening under it.
+        Assert.False(popup.GameObject.ActiveInHierarchy);
+        Assert.Equal(PopupType.REMOVE_SHIELD, UIPopup.opened[^1]);
+        Assert.Equal(UIPopupRemoveShield.SHIELD, Assert.IsType<UIPopupRemoveShield>(UIPopup.Instance.GetOpeningPopup(PopupType.REMOVE_SHIELD)).removeType);
     }
 }
