@@ -74,6 +74,6 @@ public sealed class ShieldInfoVillageTests : Qalaa.Game.Tests.App.VillageAppTest
         // The question takes the popup's place rather than opening under it.
         Assert.False(popup.GameObject.ActiveInHierarchy);
         Assert.Equal(PopupType.REMOVE_SHIELD, UIPopup.opened[^1]);
-        Assert.Equal(UIPopupRemoveShield.SHIELD, Assert.IsType<UIPopupRemoveShield>(UIPopup.Instance.GetOpeningPopup(PopupType.REMOVE_SHIELD)).removeType);
+        Assert.Equal(UIPopupRemoveShield.SHIELD, Assert.IsType<UIPopupRemoveShield>(UIPopup.Instance.scrPopupConfirm).removeType);
     }
 }
