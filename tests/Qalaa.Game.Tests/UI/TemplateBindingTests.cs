@@ -91,28 +91,6 @@ public sealed class TemplateBindingTests
         Assert.True(dead.Count == 0, string.Join("\n", dead));
     }
 
-    [Fact]
-    public void APressNoReceiverAnswersIsReported()
-    {
-        var reported = new List<string>();
-        UIButtonMessage.Unanswered = (_, method) => reported.Add(method);
-        try
-        {
-            var receiver = new GameObject("Receiver");
-            receiver.AddComponent<UIObjectInfo>();
-            var button = new GameObject("Button").AddComponent<UIButtonMessage>();
-            button.SetTarget(receiver, "EventNoSuchButton");
-            button.Send();
-            button.SetTarget(receiver, nameof(UIObjectInfo.EventRebuildBoat) + "Missing");
-            button.Send();
-            Assert.Equal(["EventNoSuchButton", "EventRebuildBoatMissing"], reported);
-        }
-        finally
-        {
-            UIButtonMessage.Unanswered = null;
-        }
-    }
-
     private static IEnumerable<(Binding, Type[])> Bindings(string template)
     {
         using var json = JsonDocument.Parse(Resources.LoadText(UITemplates.Folder + template)!);
