@@ -36,6 +36,40 @@ public sealed class MessageTests : EngineTest
     }
 
     [Theory]
+    [InlineData("Ping", typeof(Qalaa.Engine.UI.UIButtonMessage), true)]
+    [InlineData("Hit", typeof(Qalaa.Engine.UI.UIButtonMessage), true)]
+    [InlineData("OnlyText", typeof(Qalaa.Engine.UI.UIButtonMessage), false)]
+    [InlineData("OnlyText", typeof(string), true)]
+    [InlineData("Missing", typeof(object), false)]
+    public void A_check_by_name_answers_as_a_call_would_resolve(string method, Type argument, bool answers) =>
+        Assert.Equal(answers, Messages.Answers(typeof(Derived), method, argument));
+
+    [Fact]
+    public void A_button_press_whose_method_no_behaviour_has_goes_to_the_hook_and_an_answered_one_does_not()
+    {
+        var heard = new List<string>();
+        Qalaa.Engine.UI.UIButtonMessage.Unanswered = (_, method) => heard.Add(method);
+        try
+        {
+            var receiver = new GameObject("Receiver");
+            var got = receiver.AddComponent<Receiver>();
+            var button = new GameObject("Button").AddComponent<Qalaa.Engine.UI.UIButtonMessage>();
+            button.SetTarget(receiver, "Ping");
+            button.Send();
+            button.SetTarget(receiver, "OnlyText");
+            button.Send();
+            button.SetTarget(receiver, "Missing");
+            button.Send();
+            Assert.Equal(["Ping()"], got.Got);
+            Assert.Equal(["OnlyText", "Missing"], heard);
+        }
+        finally
+        {
+            Qalaa.Engine.UI.UIButtonMessage.Unanswered = null;
+        }
+    }
+
+    [Theory]
     [InlineData(5, "Hit(int 5)")]
     [InlineData("x", "Hit(string x)")]
     [InlineData(2.5, "Hit(object 2.5)")]

@@ -27,6 +27,9 @@ public static class Messages
     /// <summary>Whether the type has a method of that name taking no argument.</summary>
     public static bool Has(Type type, string methodName) => ResolveNoArgument(type, methodName) is not null;
 
+    /// <summary>Whether a call by that name with an argument of that type would reach a method of the type.</summary>
+    public static bool Answers(Type type, string methodName, Type argumentType) => Resolve(type, methodName, argumentType) is not null;
+
     internal static void Send(GameObject target, string methodName, object? argument, bool requireReceiver, bool broadcast)
     {
         var received = broadcast ? DeliverDown(target, methodName, argument) : Deliver(target, methodName, argument);
@@ -34,7 +37,7 @@ public static class Messages
             Log.Error($"message {methodName} to {target.Path} has no receiver");
     }
 
-    private static bool DeliverDown(GameObject target, string methodName, object? argument)
+    internal static bool DeliverDown(GameObject target, string methodName, object? argument)
     {
         var received = Deliver(target, methodName, argument);
         for (var i = 0; i < target.ChildCount; i++)

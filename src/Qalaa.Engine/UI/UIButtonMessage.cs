@@ -47,6 +47,12 @@ public class UIButtonMessage : Behaviour
 
     public bool isHeld => isPressed;
 
+    /// <summary>
+    /// Told of a press whose method no behaviour of the receiver has. The game ignores such a press;
+    /// tests set this to fail on it.
+    /// </summary>
+    public static Action<UIButtonMessage, string>? Unanswered { get; set; }
+
     /// <summary>Sends the click to <paramref name="receiver"/>'s method of that name from now on.</summary>
     public void SetTarget(GameObject receiver, string method)
     {
@@ -64,10 +70,9 @@ public class UIButtonMessage : Behaviour
         var receiver = target ?? GameObject;
         if (!receiver)
             return;
-        if (includeChildren)
-            receiver.BroadcastMessage(methodName, this);
-        else
-            receiver.SendMessage(methodName, this);
+        var received = includeChildren ? Messages.DeliverDown(receiver, methodName, this) : Messages.Deliver(receiver, methodName, this);
+        if (!received)
+            Unanswered?.Invoke(this, methodName);
     }
 
     protected virtual void OnPress(bool pressed)

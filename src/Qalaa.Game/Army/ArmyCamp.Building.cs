@@ -174,6 +174,13 @@ public partial class ArmyCamp
         statusImage = null;
     }
 
+    /// <summary>A troop joined the army: an open camp information page shows it and the new room.</summary>
+    public static void RefreshOpenCampPage()
+    {
+        if (UIPopupInfo.Instance is { } info && info != null && info.GameObject.ActiveInHierarchy)
+            ArmyTrainingManager.Guarded(info.UpdateCampTroop);
+    }
+
     /// <summary>The info popup's bar and label follow the army's room: occupied first in English, total first otherwise.</summary>
     private void RefreshPopupInfo()
     {

@@ -99,6 +99,7 @@ public sealed partial class ArmyTrainingManager
                 if (ChapterManager.IsRunning && ChapterManager.Instance is { } story && story != null)
                     story.SendMessage("OnBarrackFinishTraining", GameObject, false);
                 CallAll(onTroopAddedToArmy);
+                ArmyCamp.RefreshOpenCampPage();
             }
             else if (!entry.isTrainedTroop)
             {
@@ -166,6 +167,7 @@ public sealed partial class ArmyTrainingManager
                 if (entry.quantity < 1 && trainingTroopList.Remove(entry))
                     entry.OnRemoveFromQueue();
                 CallAll(onTroopAddedToArmy);
+                ArmyCamp.RefreshOpenCampPage();
             }
         }
     }

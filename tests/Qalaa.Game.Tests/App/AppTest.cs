@@ -1,5 +1,6 @@
 using System.Numerics;
 using Qalaa.Engine;
+using Qalaa.Engine.UI;
 using Qalaa.Game.App;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
@@ -59,7 +60,11 @@ public abstract class AppTest : IDisposable
         Qalaa.Game.Net.SFSConnector.restartRequest = null;
         Qalaa.Game.Platform.CustomAlertManager.current = null;
         Qalaa.Game.Net.ServerRequestQueue.Init();
+        // The game ignores a press whose method its receiver lacks; a test that meets one fails.
+        UIButtonMessage.Unanswered = (button, method) => unanswered.Add($"{button.GameObject.Path} -> {method}");
     }
+
+    private readonly List<string> unanswered = [];
 
     /// <summary>The game server of this test.</summary>
     internal Net.ScriptedServer Server { get; }
@@ -106,6 +111,7 @@ public abstract class AppTest : IDisposable
 
     public virtual void Dispose()
     {
+        UIButtonMessage.Unanswered = null;
         FakeStart.Cleanup();
         Server.Dispose();
         // The connection is kept across scene loads; it goes with this engine, not into the next test's.
@@ -139,6 +145,7 @@ public abstract class AppTest : IDisposable
             // Nothing was saved.
         }
         GC.SuppressFinalize(this);
+        Assert.True(unanswered.Count == 0, "buttons pressed whose method no receiver has: " + string.Join(", ", unanswered));
     }
 }
 

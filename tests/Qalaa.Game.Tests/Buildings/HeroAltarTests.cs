@@ -156,6 +156,19 @@ public sealed class HeroAltarTests : ClanTest
         Assert.Equal(ButtonType.ATTACK_GROUND, father.uiObjectInfo[^1]);
     }
 
+    [Fact]
+    public void The_info_bar_s_target_buttons_switch_the_flying_hero_to_the_other_mode()
+    {
+        var father = Altar<FatherAltar>(T.FATHER_OASIS);
+        father.currentHitPoint = 600;
+        var bar = new Qalaa.Engine.GameObject("Bar").AddComponent<UIObjectInfo>();
+        bar.mCurrentObject = father;
+        bar.EventAttackGround();
+        Assert.Equal((FatherAltar.AttackState.AIR, 1), (father.attackState, UnitTrainingManager.GetHeroAttackState(2)));
+        bar.EventAttackAirGround();
+        Assert.Equal((FatherAltar.AttackState.GROUND, 0), (father.attackState, UnitTrainingManager.GetHeroAttackState(2)));
+    }
+
     [Theory]
     [InlineData(600, true, new[] { ButtonType.INFO, ButtonType.GUARD, ButtonType.UPGRADE_DARK_ELIXIR })]
     [InlineData(600, false, new[] { ButtonType.INFO, ButtonType.SLEEP, ButtonType.UPGRADE_DARK_ELIXIR })]

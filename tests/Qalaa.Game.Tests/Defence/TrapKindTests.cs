@@ -6,6 +6,7 @@ using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Battle.Units;
 using Qalaa.Game.Data;
 using Qalaa.Game.Tests.Units;
+using Qalaa.Game.UI.Village;
 using B = Qalaa.Game.Battle.Fight.BattleEvent.BuildingAction;
 using State = Qalaa.Game.Battle.Units.UnitBaseObject.State;
 using T = Qalaa.Game.Village.Objects.TileObject.Type;
@@ -193,6 +194,19 @@ public sealed class TrapKindTests : TrapTest
         var trap = Trap<ScorpionTrap>(T.SKELETON_TRAP, fight: false);
         trap.SetAttackStateInEditMode(stored);
         Assert.Equal((state, released, (int)state), (trap.attackState, trap.spawnUnitType, trap.GetAttackState()));
+    }
+
+    [Fact]
+    public void The_info_bar_s_target_buttons_switch_the_skeleton_trap_to_the_other_mode()
+    {
+        UIObjectInfo.Instance = null;
+        var bar = new GameObject("Bar").AddComponent<UIObjectInfo>();
+        var trap = Trap<ScorpionTrap>(T.SKELETON_TRAP, fight: false);
+        bar.mCurrentObject = trap;
+        bar.EventAttackGround();
+        Assert.Equal((ScorpionTrap.AttackState.AIR, 27, UIObjectInfo.ButtonType.ATTACK_AIR_GROUND), (trap.attackState, trap.spawnUnitType, trap.uiObjectInfo[^1]));
+        bar.EventAttackAirGround();
+        Assert.Equal((ScorpionTrap.AttackState.GROUND, UnitBaseObject.SCORPION, UIObjectInfo.ButtonType.ATTACK_GROUND), (trap.attackState, trap.spawnUnitType, trap.uiObjectInfo[^1]));
     }
 
     [Theory]

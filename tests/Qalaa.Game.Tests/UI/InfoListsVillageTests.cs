@@ -66,6 +66,20 @@ public sealed class InfoListsVillageTests : Qalaa.Game.Tests.App.VillageAppTest
         Assert.Equal(13, Names(grid).Count(n => n == "Box"));
     }
 
+    [Fact]
+    public void Troops_that_finish_training_show_on_the_open_camp_page()
+    {
+        var popup = Open(T.ARMY_CAMP, false);
+        Assert.Null(popup.FindUnitPrefab("0_BARBARIAN"));
+        var training = ArmyTrainingManager.Instance!;
+        training.AddTrainingUnit(0, 2, false, null);
+        training.FinishTrainingByPearl();
+        Frames(5);
+        Assert.True(UnitTrainingManager.GetUnit(0) >= 2);
+        Assert.Equal("x" + UnitTrainingManager.GetUnit(0), popup.FindUnitPrefab("0_BARBARIAN")!.Find("NumLabel")!.GetComponent<Label>()!.text);
+        Assert.Equal(15, popup.troopGrid!.GameObject.ChildCount);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(3)]

@@ -165,6 +165,25 @@ public sealed class ObjectInfoBarVillageTests : Qalaa.Game.Tests.App.VillageAppT
         Assert.Equal(afterPaying + cost / 2, player.GetWater());
     }
 
+    [Fact]
+    public void Buttons_of_features_not_built_stay_out_of_the_row_and_their_handlers_open_nothing()
+    {
+        var screen = Village();
+        var hall = screen.objectManager!.GetBuilding(TileObject.Type.TOWN_HALL)!;
+        TapObject(screen, hall);
+        var bar = UIObjectInfo.Instance!;
+        bar.infos = [UIObjectInfo.ButtonType.INFO, UIObjectInfo.ButtonType.REQUEST_NOW, UIObjectInfo.ButtonType.WATCH_AD, UIObjectInfo.ButtonType.TRAVEL];
+        bar.AddToListActiveButtons();
+        Assert.Equal(["BtnInfo"], bar.listActiveButtons.Select(b => b.GameObject.Name));
+        Assert.All(["RequestNow", "WatchAd", "Travel"], name => Assert.False(bar.Root(name)!.ActiveSelf));
+        var opened = UIPopup.opened.Count;
+        bar.EventRequestNow();
+        bar.EventWatchAd();
+        bar.EventTravel();
+        Frames(5);
+        Assert.Equal(opened, UIPopup.opened.Count);
+    }
+
     private static void Fund(TileObject obj)
     {
         var player = HUDUser.Instance!;

@@ -20,9 +20,10 @@ public sealed class ShipBarTests : Qalaa.Game.Tests.App.VillageAppTest
     private static List<string> Row(UIObjectInfo bar) => bar.listActiveButtons.Select(b => b.GameObject.Name).ToList();
 
     [Theory]
-    [InlineData(0, false, new[] { "BtnInfo", "BtnRebuildBoat", "BtnTravel" })]
+    // The second village is still its stand-in screen, so the travel button stays out of the row.
+    [InlineData(0, false, new[] { "BtnInfo", "BtnRebuildBoat" })]
     [InlineData(0, true, new[] { "BtnInfo", "BtnFinishNow" })]
-    [InlineData(1, false, new[] { "BtnInfo", "BtnTravel" })]
+    [InlineData(1, false, new[] { "BtnInfo" })]
     public void The_boat_s_row_follows_its_state(int level, bool rebuilding, string[] buttons)
     {
         var (_, ship, bar) = Boat();
@@ -73,7 +74,9 @@ public sealed class ShipBarTests : Qalaa.Game.Tests.App.VillageAppTest
         bar.ShowShipInfo(ship, false);
         Frames(60);
         Assert.True(bar.isShowShipInfo);
-        Assert.Contains("BtnTravel", Row(bar));
+        Assert.Contains("BtnInfo", Row(bar));
+        Assert.False(UIObjectInfo.SecondVillageBuilt);
+        Assert.DoesNotContain("BtnTravel", Row(bar));
     }
 
     [Fact]

@@ -88,6 +88,8 @@ public sealed partial class UIObjectInfo
             return isShowShipInfo ? FillShipButton(kind, name) : null;
         if (kind == ButtonType.SEND_MAIL)
             name = "SendMail";
+        if (!IsOffered(kind))
+            return null;
         var root = Root(name);
         var sender = Sender(name);
         if (root == null || sender == null)
@@ -140,6 +142,7 @@ public sealed partial class UIObjectInfo
             case ButtonType.IS_BOOSTING:
                 GrayScale.SetGrayScale(root, true);
                 boostingTimeLabel = root.Find("BoostTime")?.GetComponent<UILabel>();
+                FollowBoost(obj);
                 break;
             case ButtonType.FINISH_NOW:
                 gem = UIShop.CalcTimeToGem(isShowShipInfo ? 10 : obj.GetBuildTimeLeftInt());
@@ -191,7 +194,7 @@ public sealed partial class UIObjectInfo
     /// <summary>The boat is no placed object: its row holds only buttons that need none, finish-now priced at 10 seconds.</summary>
     private UIButtonMessage? FillShipButton(ButtonType kind, string name)
     {
-        if (kind is not (ButtonType.INFO or ButtonType.REBUILD_BOAT or ButtonType.FINISH_NOW or ButtonType.TRAVEL))
+        if (kind is not (ButtonType.INFO or ButtonType.REBUILD_BOAT or ButtonType.FINISH_NOW or ButtonType.TRAVEL) || !IsOffered(kind))
             return null;
         if (Root(name) is not { } root || Sender(name) is not { } sender)
             return null;

@@ -1,5 +1,6 @@
 using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.Data;
+using Qalaa.Game.Village.Buildings;
 using UseResource = Qalaa.Game.Data.HUDUser.UseResource;
 
 namespace Qalaa.Game.UI.Village;
@@ -7,10 +8,29 @@ namespace Qalaa.Game.UI.Village;
 /// <summary>The mode, reload and rotate buttons of the X-bow, the inferno tower and the air sweeper.</summary>
 public sealed partial class UIObjectInfo
 {
-    /// <summary>The button names the X-bow's current mode; a tap switches to the other one.</summary>
-    public void EventAttackGround() => (mCurrentObject as XBow)?.SetXbowState(XBow.AttackState.AIR);
+    /// <summary>
+    /// The mode buttons of the X-bow, the skeleton trap and the flying hero's altar. The button shown is the
+    /// one of the current mode and its caption names the other mode, so a tap switches to the other one.
+    /// </summary>
+    public void EventAttackGround() => SetTargetMode(air: true);
 
-    public void EventAttackAirGround() => (mCurrentObject as XBow)?.SetXbowState(XBow.AttackState.GROUND);
+    public void EventAttackAirGround() => SetTargetMode(air: false);
+
+    private void SetTargetMode(bool air)
+    {
+        switch (mCurrentObject)
+        {
+            case XBow bow:
+                bow.SetXbowState(air ? XBow.AttackState.AIR : XBow.AttackState.GROUND);
+                break;
+            case ScorpionTrap trap:
+                trap.SetAttackState(air ? ScorpionTrap.AttackState.AIR : ScorpionTrap.AttackState.GROUND);
+                break;
+            case FatherAltar altar:
+                altar.SetAttackState(air ? FatherAltar.AttackState.AIR : FatherAltar.AttackState.GROUND);
+                break;
+        }
+    }
 
     public void EventAttackSingle() => (mCurrentObject as FireTower)?.SetAttackState(FireTower.AttackState.SINGLE);
 

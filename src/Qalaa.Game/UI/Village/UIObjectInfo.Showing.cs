@@ -91,6 +91,7 @@ public sealed partial class UIObjectInfo
             }
             isAnimating = true;
             CancelInvoke();
+            StopFollowingBoosts();
             var n = listActiveButtons.Count;
             var next = showNextObj ? SHOW_NEXT_OBJECT : ON_FINISH_HIDE;
             if (n == 0)
@@ -150,6 +151,7 @@ public sealed partial class UIObjectInfo
     /// <summary>Removes the row at once, without animation.</summary>
     public void HideImmediately(TileObject? obj)
     {
+        StopFollowingBoosts();
         foreach (var sender in listActiveButtons)
         {
             var button = sender.GameObject;

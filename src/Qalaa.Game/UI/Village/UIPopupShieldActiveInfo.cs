@@ -75,11 +75,12 @@ public class UIPopupShieldActiveInfo : Popup
         UpdateMiddleUI();
     }
 
-    /// <summary>On to the question whether to drop the shield.</summary>
+    /// <summary>On to the question whether to drop the shield, which takes this popup's place under the same dim.</summary>
     public void EventRemoveShield()
     {
+        // Closed first and at once: a popup closing while the question opens stayed over it.
+        CloseNoAnimation(false, true, false);
         UIPopup.SetContent(PopupType.REMOVE_SHIELD, null, null);
-        ClosePopup();
     }
 
     public override void EventClosePopup()
