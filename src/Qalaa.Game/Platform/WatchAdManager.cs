@@ -13,6 +13,9 @@ public sealed class WatchAdManager : Behaviour
     /// <summary>The advert action that pays the merchant's reward.</summary>
     public const int CLAIM_MERCHANT_REWARD = 5;
 
+    /// <summary>The desktop plays no rewarded adverts: what a watched advert would pay is not offered.</summary>
+    public static bool PlaysRewardedAdverts => false;
+
     public void Init() => Instance = this;
 
     /// <summary>Plays the rewarded advert of an action. The desktop has none to play, so the advert counts as watched at once.</summary>

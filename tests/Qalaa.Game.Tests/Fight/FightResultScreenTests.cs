@@ -101,6 +101,8 @@ public sealed class FightResultScreenTests : FightScreenTest
         Assert.Equal(percent + "%", script.totalDamageValue!.text);
         Assert.Equal("1,234", script.resultGoldLabel!.text);
         Assert.Equal(bonus, script.leagueBonusPanel!.ActiveSelf);
+        // No advert can be played here, so its extra loot is not offered.
+        Assert.False(script.btnWatchAd!.GameObject.ActiveSelf);
         if (bonus)
             Assert.Equal(("+1000", "+900", "+40"), (script.lblGoldBonus!.text, script.lblWaterBonus!.text, script.lblOilBonus!.text));
     }

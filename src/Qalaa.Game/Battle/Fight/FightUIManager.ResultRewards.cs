@@ -2,6 +2,7 @@ using System.Globalization;
 using Qalaa.Engine.UI;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
+using Qalaa.Game.Platform;
 using Qalaa.Game.Social.Leagues;
 using Qalaa.Game.UI.Framework;
 using static Qalaa.Game.Data.AchievementReference;
@@ -15,7 +16,7 @@ public partial class FightUIManager
     {
         if (popupResultScript?.btnWatchAd is not { } button || HUDUser.Instance is not { } player || player == null)
             return;
-        if (player.GetTownHallLevel() < GameConstants.SHOW_ADS_TOWN_HALL_LEVEL)
+        if (player.GetTownHallLevel() < GameConstants.SHOW_ADS_TOWN_HALL_LEVEL || !WatchAdManager.PlaysRewardedAdverts)
             return;
         button.GameObject.SetActive(true);
         button.target = GameObject;

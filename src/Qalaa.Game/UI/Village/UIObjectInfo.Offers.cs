@@ -17,8 +17,7 @@ public sealed partial class UIObjectInfo
     /// <summary>Troop requests to the clan, which the skip would send at once, are not built yet.</summary>
     public static bool ClanTroopRequestsBuilt => false;
 
-    /// <summary>The desktop plays no adverts, so nothing is ever rewarded for watching one.</summary>
-    public static bool AdvertsBuilt => false;
+    public static bool AdvertsBuilt => WatchAdManager.PlaysRewardedAdverts;
 
     /// <summary>The second village has its own screen, not the stand-in.</summary>
     public static bool SecondVillageBuilt => !typeof(PlaceholderScreen).IsAssignableFrom(typeof(SecondVillage.CB_GameScreen));
