@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
+using Qalaa.Game.Core;
 using Qalaa.Game.Presentation;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.UI.Village;
@@ -166,5 +167,28 @@ public sealed class SettingsSwitchTests : PopupHostTest
         Assert.Equal(iconX, popup.gameServiceIcon!.Transform.LocalPosition.X);
         Assert.Equal(new System.Numerics.Vector3(buttonX, -158f, 0f), popup.gameServiceButton!.Transform.LocalPosition);
         Assert.Equal(language == "English" ? Qalaa.Engine.UI.Label.Alignment.Left : Qalaa.Engine.UI.Label.Alignment.Right, popup.signInPanelText1!.alignment);
+    }
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Only_a_developer_run_offers_the_developer_controls_and_every_one_shown_is_bound(bool developerRun, bool shown)
+    {
+        var cheat = Global.isCheat;
+        try
+        {
+            Global.isCheat = developerRun;
+            var popup = Settings();
+            Assert.Equal(shown, popup.GameObject.Find("ContentSetting/BtnClearPIN")!.ActiveSelf);
+            Assert.Equal(shown, popup.GameObject.Find("ContentSetting/BtnReset")!.ActiveSelf);
+            // The e-mail profile is the player's own entry, in every build.
+            Assert.True(popup.GameObject.Find("ContentSetting/BtnLinkByEmail")!.ActiveSelf);
+            Assert.Equal("E-mail profile", Text(popup, "ContentSetting/BtnLinkByEmail/Label"));
+            foreach (var button in popup.GameObject.Find("ContentSetting")!.GetComponentsInChildren<Qalaa.Engine.UI.UIButtonMessage>())
+                Assert.False(string.IsNullOrEmpty(button.functionName), button.GameObject.Path);
+        }
+        finally
+        {
+            Global.isCheat = cheat;
+        }
     }
 }
