@@ -55,6 +55,17 @@ public sealed partial class LanguageTablesTests
             Assert.Equal(Placeholders(text), Placeholders(arab[key]));
     }
 
+    // Each resource has one name: elixir, never water, and gems, never pearls.
+    [Theory]
+    [InlineData(Localization.ENGLISH, @"\b(?:[Ww]aters?|[Pp]earls?)\b")]
+    [InlineData(Localization.ARAB, @"(?<![\u0621-\u064A])(?:[وبفل]|ال|بال|وال|لل)?ماء|لؤلؤ|لآلئ|درر")]
+    public void A_resource_is_named_the_same_in_every_text(string language, string otherName)
+    {
+        var table = language == Localization.ENGLISH ? english : arab;
+        var pattern = new Regex(otherName);
+        Assert.Empty(table.Where(entry => pattern.IsMatch(entry.Value)).Select(entry => $"{entry.Key} = {entry.Value}"));
+    }
+
     [Fact]
     public void The_Arabic_texts_are_written_in_Arabic()
     {
