@@ -185,10 +185,25 @@ public sealed class SettingsSwitchTests : PopupHostTest
             Assert.Equal("E-mail profile", Text(popup, "ContentSetting/BtnLinkByEmail/Label"));
             foreach (var button in popup.GameObject.Find("ContentSetting")!.GetComponentsInChildren<Qalaa.Engine.UI.UIButtonMessage>())
                 Assert.False(string.IsNullOrEmpty(button.functionName), button.GameObject.Path);
+            // No shown button of the tab lies over another.
+            var buttons = popup.GameObject.Find("ContentSetting")!.GetComponentsInChildren<Qalaa.Engine.UI.UIButtonMessage>()
+                .Where(b => b.GameObject.Parent!.Name == "ContentSetting" && b.GetComponent<Qalaa.Engine.UI.SpriteWidget>() is not null)
+                .Select(b => (b.GameObject.Name, Area: Area(b.GetComponent<Qalaa.Engine.UI.SpriteWidget>()!))).ToList();
+            foreach (var (name, area) in buttons)
+                Assert.DoesNotContain(buttons, other => other.Name != name && Overlap(area, other.Area));
         }
         finally
         {
             Global.isCheat = cheat;
         }
     }
+    private static (float X0, float Y0, float X1, float Y1) Area(Qalaa.Engine.UI.SpriteWidget widget)
+    {
+        var at = widget.Transform.LocalPosition;
+        var rect = widget.localRect;
+        return (at.X + rect.X, at.Y + rect.Y, at.X + rect.X + rect.Width, at.Y + rect.Y + rect.Height);
+    }
+
+    private static bool Overlap((float X0, float Y0, float X1, float Y1) a, (float X0, float Y0, float X1, float Y1) b)
+        => a.X0 < b.X1 && b.X0 < a.X1 && a.Y0 < b.Y1 && b.Y0 < a.Y1;
 }
