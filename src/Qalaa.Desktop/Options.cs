@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Qalaa.Desktop;
 
-/// <summary>The command line: --screenshot FILE, --frames N, --headless, --screen NAME, --server HOST:PORT, --script FILE, --stats, --msaa 0|4, --verbose, --help.</summary>
+/// <summary>The command line: --screenshot FILE, --frames N, --headless, --screen NAME, --server HOST:PORT, --script FILE, --stats, --msaa 0|4, --verbose, --developer, --help.</summary>
 internal sealed record Options(string? Screenshot, int Frames, bool Headless, string Screen, string? Server)
 {
     public const string DefaultScreen = "splash";
@@ -21,6 +21,9 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
     /// <summary>Show the game's debug prints.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>A developer's run: the settings show the developer controls.</summary>
+    public bool Developer { get; init; }
+
     /// <summary>Print the usage and stop.</summary>
     public bool Help { get; init; }
 
@@ -30,7 +33,7 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
         string? screenshot = null;
         string? script = null;
         int? frames = null;
-        bool headless = false, stats = false, verbose = false;
+        bool headless = false, stats = false, verbose = false, developer = false;
         var screen = DefaultScreen;
         string? server = null;
         int? msaa = null;
@@ -62,6 +65,9 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
                     break;
                 case "--verbose":
                     verbose = true;
+                    break;
+                case "--developer":
+                    developer = true;
                     break;
                 case "--msaa" when i + 1 < args.Length:
                     if (args[++i] is not ("0" or "4"))
@@ -99,7 +105,7 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
         }
         // A script runs to its end unless a frame count is given; other runs take their usual length.
         var frameCount = frames ?? (script is not null ? 0 : screenshot is not null ? ScreenshotFrames : headless ? HeadlessFrames : 0);
-        return new Options(screenshot, frameCount, headless, screen, server) { Script = script, Stats = stats, Verbose = verbose, Msaa = msaa };
+        return new Options(screenshot, frameCount, headless, screen, server) { Script = script, Stats = stats, Verbose = verbose, Developer = developer, Msaa = msaa };
     }
 
     private static Options Default => new(null, 0, false, DefaultScreen, null);
@@ -112,7 +118,7 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
             && port is > 0 and < 65536;
     }
 
-    public const string Usage = "usage: Qalaa [--screen NAME] [--headless] [--frames N] [--screenshot FILE.png] [--server HOST:PORT] [--script FILE] [--stats] [--msaa 0|4] [--verbose] [--help]";
+    public const string Usage = "usage: Qalaa [--screen NAME] [--headless] [--frames N] [--screenshot FILE.png] [--server HOST:PORT] [--script FILE] [--stats] [--msaa 0|4] [--verbose] [--developer] [--help]";
 
     /// <summary>The usage with a line per option and the screens there are.</summary>
     public static string HelpText(IEnumerable<string> screens) => string.Join(Environment.NewLine,
@@ -127,5 +133,6 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
         "  --stats              print frame figures at exit, one \"stat NAME VALUE UNIT\" line each",
         "  --msaa 0|4           smooth the window's edges by multisampling (4) or not (0); by default 4, 0 under a software renderer",
         "  --verbose            show the game's debug prints",
+        "  --developer          a developer's run: the settings offer the developer controls (clear PIN, reset)",
         "  --help               print this and exit");
 }

@@ -25,6 +25,8 @@ public static class Program
             return 0;
         }
         GameLogLevel.Apply(options.Verbose);
+        if (options.Developer)
+            Qalaa.Game.Core.Global.isCheat = true;
         // Art painted on an earlier run of this build comes back from the data folder.
         Qalaa.Game.App.AtlasManager.UseArtCache();
         Qalaa.Game.App.AtlasManager.paintAhead = true;

@@ -56,6 +56,19 @@ public sealed class ShipTests : VillageTest
         Assert.Equal(Vector3.One, ship.spriteObject.Transform.LocalScale);
     }
 
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(4, false)]
+    public void A_tap_on_the_boat_through_its_selector_reaches_the_boat_once(int hallLevel, bool stillStopSpam)
+    {
+        Player.townHallLevel = hallLevel;
+        UIVariables.vars.Remove("level");
+        var ship = SpawnShip();
+        ship.unitSelector!.HandleButtonPress(null);
+        Assert.Equal(stillStopSpam, Global.stopSpam);
+        Assert.Equal(hallLevel < 4, UIVariables.vars.ContainsKey("level"));
+    }
+
     [Fact]
     public void Two_quick_taps_start_one_travel()
     {

@@ -4,6 +4,7 @@ using Qalaa.Engine.UI;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Tests.UI;
 
@@ -52,6 +53,17 @@ public sealed partial class LanguageTablesTests
     {
         foreach (var (key, text) in english)
             Assert.Equal(Placeholders(text), Placeholders(arab[key]));
+    }
+
+    // Each resource has one name: elixir, never water, and gems, never pearls.
+    [Theory]
+    [InlineData(Localization.ENGLISH, @"\b(?:[Ww]aters?|[Pp]earls?)\b")]
+    [InlineData(Localization.ARAB, @"(?<![\u0621-\u064A])(?:[وبفل]|ال|بال|وال|لل)?ماء|لؤلؤ|لآلئ|درر")]
+    public void A_resource_is_named_the_same_in_every_text(string language, string otherName)
+    {
+        var table = language == Localization.ENGLISH ? english : arab;
+        var pattern = new Regex(otherName);
+        Assert.Empty(table.Where(entry => pattern.IsMatch(entry.Value)).Select(entry => $"{entry.Key} = {entry.Value}"));
     }
 
     [Fact]
@@ -119,6 +131,34 @@ public sealed partial class LanguageTablesTests
         foreach (var unit in Enum.GetValues<SoldierReference.UnitType>())
             if (unit is < SoldierReference.UnitType.BUILDER and not SoldierReference.UnitType.TOTAL)
                 yield return "Soldier_" + unit + "_NAME";
+        // The info popup, the shop and the object bar name a kind by its type: every building kind, and
+        // every decoration and obstacle row of the tables.
+        foreach (var type in Enum.GetValues<TileObject.Type>())
+            if (type is >= 0 and < TileObject.Type.STATUE)
+                foreach (var key in NameAndDescription(type))
+                    yield return key;
+        foreach (var type in TableTypes("Datafiles/Decorations", 1000))
+            foreach (var key in NameAndDescription(type))
+                yield return key;
+        foreach (var type in TableTypes("Datafiles/Obstacles", 2000))
+            yield return type.ToString().ToUpperInvariant() + "_NAME";
+    }
+
+    private static IEnumerable<string> NameAndDescription(TileObject.Type type)
+    {
+        var stem = type.ToString().ToUpperInvariant();
+        yield return stem + "_NAME";
+        yield return stem + "_DESCRIPTION";
+    }
+
+    /// <summary>The kinds a table's rows make: its second column plus the table's first type number.</summary>
+    private static IEnumerable<TileObject.Type> TableTypes(string table, int firstType)
+    {
+        Resources.AddAssembly(typeof(Localization).Assembly);
+        var rows = Resources.LoadText(table)!.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Skip(1);
+        foreach (var row in rows)
+            if (int.TryParse(row.Split('\t')[1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var number))
+                yield return (TileObject.Type)(number + firstType);
     }
 
     private static string RepositoryRoot()

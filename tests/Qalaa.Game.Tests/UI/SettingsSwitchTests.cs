@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
+using Qalaa.Game.Core;
 using Qalaa.Game.Presentation;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.UI.Village;
@@ -167,4 +168,42 @@ public sealed class SettingsSwitchTests : PopupHostTest
         Assert.Equal(new System.Numerics.Vector3(buttonX, -158f, 0f), popup.gameServiceButton!.Transform.LocalPosition);
         Assert.Equal(language == "English" ? Qalaa.Engine.UI.Label.Alignment.Left : Qalaa.Engine.UI.Label.Alignment.Right, popup.signInPanelText1!.alignment);
     }
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Only_a_developer_run_offers_the_developer_controls_and_every_one_shown_is_bound(bool developerRun, bool shown)
+    {
+        var cheat = Global.isCheat;
+        try
+        {
+            Global.isCheat = developerRun;
+            var popup = Settings();
+            Assert.Equal(shown, popup.GameObject.Find("ContentSetting/BtnClearPIN")!.ActiveSelf);
+            Assert.Equal(shown, popup.GameObject.Find("ContentSetting/BtnReset")!.ActiveSelf);
+            // The e-mail profile is the player's own entry, in every build.
+            Assert.True(popup.GameObject.Find("ContentSetting/BtnLinkByEmail")!.ActiveSelf);
+            Assert.Equal("E-mail profile", Text(popup, "ContentSetting/BtnLinkByEmail/Label"));
+            foreach (var button in popup.GameObject.Find("ContentSetting")!.GetComponentsInChildren<Qalaa.Engine.UI.UIButtonMessage>())
+                Assert.False(string.IsNullOrEmpty(button.functionName), button.GameObject.Path);
+            // No shown button of the tab lies over another.
+            var buttons = popup.GameObject.Find("ContentSetting")!.GetComponentsInChildren<Qalaa.Engine.UI.UIButtonMessage>()
+                .Where(b => b.GameObject.Parent!.Name == "ContentSetting" && b.GetComponent<Qalaa.Engine.UI.SpriteWidget>() is not null)
+                .Select(b => (b.GameObject.Name, Area: Area(b.GetComponent<Qalaa.Engine.UI.SpriteWidget>()!))).ToList();
+            foreach (var (name, area) in buttons)
+                Assert.DoesNotContain(buttons, other => other.Name != name && Overlap(area, other.Area));
+        }
+        finally
+        {
+            Global.isCheat = cheat;
+        }
+    }
+    private static (float X0, float Y0, float X1, float Y1) Area(Qalaa.Engine.UI.SpriteWidget widget)
+    {
+        var at = widget.Transform.LocalPosition;
+        var rect = widget.localRect;
+        return (at.X + rect.X, at.Y + rect.Y, at.X + rect.X + rect.Width, at.Y + rect.Y + rect.Height);
+    }
+
+    private static bool Overlap((float X0, float Y0, float X1, float Y1) a, (float X0, float Y0, float X1, float Y1) b)
+        => a.X0 < b.X1 && b.X0 < a.X1 && a.Y0 < b.Y1 && b.Y0 < a.Y1;
 }

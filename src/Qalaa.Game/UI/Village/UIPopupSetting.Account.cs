@@ -1,5 +1,6 @@
 using System.Numerics;
 using Qalaa.Game.Account;
+using Qalaa.Game.Core;
 using Qalaa.Game.Platform;
 using Qalaa.Game.UI.Framework;
 using Color = Qalaa.Engine.Color;
@@ -30,5 +31,19 @@ public sealed partial class UIPopupSetting
     public void OpenLinkDeviceByEmail() => UIPopup.SetContent(PopupType.LINK_DEVICE_BY_EMAIL, null, null);
 
     /// <summary>The next start logs in without a PIN, which the server refuses: a developer's way to that path.</summary>
-    public void ClearPIN() => AccountManager.ClearPIN();
+    public void ClearPIN()
+    {
+        if (IsDeveloperBuild())
+            AccountManager.ClearPIN();
+    }
+
+    /// <summary>A developer's fresh start: this device forgets its village and the game starts again.</summary>
+    public void ResetGame()
+    {
+        if (IsDeveloperBuild())
+            AccountManager.ResetGame(true);
+    }
+
+    /// <summary>Only a developer's run, never a production build, offers the developer controls.</summary>
+    public static bool IsDeveloperBuild() => Global.isCheat && !Global.isProd;
 }

@@ -99,10 +99,9 @@ public sealed partial class UIPopupSetting : Popup
         Bind("ContentSetting/BtnCredits", nameof(EventOpenCredits));
         Bind(btnMusic, nameof(ChangeButtonStatus));
         Bind(btnSound, nameof(ChangeButtonStatus));
-        // The e-mail link and the PIN clearing are developer tools.
-        GameObject.Find("ContentSetting/BtnLinkByEmail")?.SetActive(!Global.isProd);
-        GameObject.Find("ContentSetting/BtnClearPIN")?.SetActive(!Global.isProd);
+        // The e-mail profile is the player's own entry; clearing the PIN and the reset are a developer's tools.
         Bind("ContentSetting/BtnLinkByEmail", nameof(OpenLinkDeviceByEmail));
+        GameObject.Find("ContentSetting/BtnClearPIN")?.SetActive(IsDeveloperBuild());
         Bind("ContentSetting/BtnClearPIN", nameof(ClearPIN));
         Bind("ContentSetting/BtnChangeName", nameof(OpenChangeNamePanel));
         Bind("ContentSetting/BtnAccount", nameof(OpenLinkAccountByEmailPopup));
@@ -116,7 +115,8 @@ public sealed partial class UIPopupSetting : Popup
         LayOutSignIn();
         ReloadSetting();
         ShowVersion();
-        GameObject.Find("ContentSetting/BtnReset")?.SetActive(Global.isCheat && !Global.isProd);
+        GameObject.Find("ContentSetting/BtnReset")?.SetActive(IsDeveloperBuild());
+        Bind("ContentSetting/BtnReset", nameof(ResetGame));
         Bind("ContentSetting/BtnSupportDesk", nameof(EventShowSupportDesk));
         Bind(gameServiceButton?.Find("Face"), nameof(GooglePlayAction));
         Bind("ContentSetting/BtnHelp", nameof(OpenPopupHelp));
