@@ -31,6 +31,7 @@ public sealed class TemplateBindingTests
         [(FIGHT + "PopupReplay", "")] = [typeof(FightUIManager)],
         [(FIGHT + "PopupResult", "")] = [typeof(FightUIManager)],
         [(FIGHT + "SetFight", "")] = [typeof(FightUIManager)],
+        [(FIGHT + "SetReplay", "")] = [typeof(FightUIManager)],
         [(FIGHT + "SpawnUnit", "")] = [typeof(FightScreen)],
         [(UI + "AvailableTroopPrefab", "")] = [typeof(AvailableTroopPrefab)],
         [(UI + "TrainingTroopPrefab", "")] = [typeof(TrainingTroopPrefab)],
