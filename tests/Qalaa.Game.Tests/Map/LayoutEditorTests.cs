@@ -116,6 +116,47 @@ public sealed class LayoutEditorTests : MapEngineTest
     }
 
     [Fact]
+    public void Dragging_a_placed_object_marks_the_layout_changed_so_saving_sends_it()
+    {
+        var editor = Open(1);
+        var cannon = Object("c1");
+        Global.frameId++;
+        cannon.HandleButtonPress(null);
+        TileObject.touchTile = new Tile(35, 31);
+        cannon.HandleButtonDown(null);
+        TileObject.touchTile = new Tile(35, 36);
+        cannon.HandleButtonOnHold(null);
+        cannon.HandleButtonOnHold(null);
+
+        Assert.Equal((34, 35), (cannon.startTile.xPos, cannon.startTile.yPos));
+        Assert.True(editor.ShouldDisplayCancelPopup);
+        Assert.True(editor.grayScaleSaveButton);
+
+        Global.frameId++;
+        cannon.HandleButtonLiftOff();
+        Assert.False(editor.grayScaleSaveButton);
+        Assert.Equal(TileObject.State.SELECTING, cannon.state);
+
+        editor.DoSaveLayout();
+        // There is no server here, so the send is refused; an unchanged layout would not have tried at all.
+        Assert.False(editor.lastSaveSent);
+        var saved = UIPopupEditVillage.GetLayoutByIndex(1)!["c1"]!;
+        Assert.Equal((34, 35), (saved.xPos, saved.yPos));
+        Assert.Equal((34, 35), (cannon.startTile.xPos, cannon.startTile.yPos));
+    }
+
+    [Fact]
+    public void Saving_an_unchanged_live_layout_sends_nothing()
+    {
+        var editor = Open(1);
+        Assert.False(editor.ShouldDisplayCancelPopup);
+
+        editor.DoSaveLayout();
+
+        Assert.Null(editor.lastSaveSent);
+    }
+
+    [Fact]
     public void Taking_the_last_object_out_of_an_entry_blanks_it_in_a_short_list()
     {
         var editor = Open(2);
