@@ -5,6 +5,7 @@ using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Map.Layouts;
 using Qalaa.Game.Village.Objects;
+using Qalaa.Game.Village.Walls;
 using T = Qalaa.Game.Village.Objects.TileObject.Type;
 
 namespace Qalaa.Game.Tests.Map;
@@ -154,6 +155,25 @@ public sealed class LayoutEditorTests : MapEngineTest
         editor.DoSaveLayout();
 
         Assert.Null(editor.lastSaveSent);
+    }
+
+    [Fact]
+    public void A_war_base_is_edited_on_the_war_ground_and_leaving_brings_the_home_ground_back()
+    {
+        Floor.bgType = Floor.BG_Type.LEVEL1;
+        Global.delayBetweenInitPrefab = 0.015f;
+        var editor = Open(4);
+
+        Assert.Equal(Floor.BG_Type.LEVEL5, Floor.bgType);
+        Assert.Equal(0f, Global.delayBetweenInitPrefab);
+        Assert.False(editor.btnEraseModeActive!.ActiveSelf);
+        Assert.NotNull(editor.editingWallManager);
+        Assert.Equal(nameof(EditingWallManager), editor.editingWallManager!.GameObject.Name);
+
+        editor.DoCancel();
+
+        Assert.Equal(Floor.BG_Type.LEVEL1, Floor.bgType);
+        Assert.Null(EditingWallManager.Instance);
     }
 
     [Fact]
