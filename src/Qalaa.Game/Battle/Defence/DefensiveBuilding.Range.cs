@@ -28,7 +28,7 @@ public partial class DefensiveBuilding
     private const float RING_START_SCALE = 0.5f;
 
     private static readonly Color endRingColour = Color.White;
-    private static readonly Color startRingColour = new(1f, 0.25f, 0.2f, 1f);
+    public static readonly Color startRingColour = new(1f, 0.25f, 0.2f, 1f);
     private static readonly Color goneColour = new(1f, 1f, 1f, 0f);
 
     public GameObject? endRangeCircle;
@@ -109,7 +109,7 @@ public partial class DefensiveBuilding
         if (ring == null || ring.IsDestroyed || drawnRadius != radius)
         {
             RemoveRing(ref ring);
-            ring = BuildRing(floor, name, radius);
+            ring = BuildRangeRing(floor, name, radius);
             drawnRadius = radius;
             ring.SetParent(GameObject, false);
             ring.Transform.LocalScale = new Vector3(RING_START_SCALE, 1f, RING_START_SCALE);
@@ -154,7 +154,7 @@ public partial class DefensiveBuilding
     }
 
     /// <summary>A band round the origin at a radius in tiles, brighter at its outer edge, lying on the floor.</summary>
-    private static GameObject BuildRing(Floor floor, string name, float radius)
+    public static GameObject BuildRangeRing(Floor floor, string name, float radius)
     {
         var node = new GameObject(name);
         var renderer = node.AddComponent<MeshRenderer>();
