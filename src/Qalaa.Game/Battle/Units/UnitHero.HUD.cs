@@ -151,7 +151,8 @@ public partial class UnitHero
         if (MyPoolManager.Spawn(pool, false, true, Vector3.Zero) is not { } holder)
             return null;
         var self = thisTransform ?? Transform;
-        topSprite = healthPoint?.LocalPosition.Z ?? 0f;
+        // A figure drawn without a head anchor carries its display at the top of its drawing.
+        topSprite = healthPoint?.LocalPosition.Z ?? characterControl?.GetYBound() ?? 0f;
         holder.SetParent(self, false);
         holder.LocalPosition = offset + new Vector3(0f, 0f, topSprite);
         if (holder.GetComponent<T>() is { } widget)

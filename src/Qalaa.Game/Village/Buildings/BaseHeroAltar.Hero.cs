@@ -18,7 +18,8 @@ public partial class BaseHeroAltar
         if (hero != null || floor is null)
             return;
         var type = HeroUnitType;
-        if (UnitObjectTemplates.Spawn(type, GetHeroPos()) is not { } pooled)
+        // At the origin: the view lays its figure out round its own node, which the hero then walks.
+        if (UnitObjectTemplates.Spawn(type, System.Numerics.Vector3.Zero) is not { } pooled)
         {
             Log.Error("BaseHeroAltar: no figure for hero " + type);
             return;
