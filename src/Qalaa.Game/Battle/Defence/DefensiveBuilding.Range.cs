@@ -87,6 +87,33 @@ public partial class DefensiveBuilding
         HideAttackRange(true);
     }
 
+    /// <summary>Waiting for its place, a bought defence shows how far it will reach.</summary>
+    public override void ShowCancelConfirmButtons()
+    {
+        base.ShowCancelConfirmButtons();
+        ShowAttackRange();
+    }
+
+    public override void CancelPurchase()
+    {
+        if (Story.ChapterManager.IsRunning)
+            return;
+        base.CancelPurchase();
+        HideAttackRange(false);
+    }
+
+    public override void ConfirmPurchase()
+    {
+        base.ConfirmPurchase();
+        HideAttackRange(false);
+    }
+
+    public override void Purchase()
+    {
+        base.Purchase();
+        HideAttackRange(false);
+    }
+
     public override void Destroy()
     {
         RemoveRing(ref endRangeCircle);
