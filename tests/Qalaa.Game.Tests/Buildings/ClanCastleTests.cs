@@ -219,6 +219,27 @@ public sealed class ClanCastleTests : ClanTest
         Assert.Equal((row, string.Join(" ", expected)), (row, string.Join(" ", castle.uiObjectInfo)));
     }
 
+    // Another player's castle offers their clan only when the view was handed one.
+    [Theory]
+    [InlineData("", "INFO")]
+    [InlineData("7_12", "INFO CLAN")]
+    public void A_viewed_castle_offers_the_clan_of_the_viewed_village(string viewedClanId, string expected)
+    {
+        var castle = Castle(1);
+        Qalaa.Game.App.ViewOtherScreen.SetPlayerData("Rival", viewedClanId, "", 0);
+        Qalaa.Game.Core.Global.isViewingOther = true;
+        try
+        {
+            castle.SetButtonsInfo();
+        }
+        finally
+        {
+            Qalaa.Game.Core.Global.isViewingOther = false;
+            Qalaa.Game.App.ViewOtherScreen.SetPlayerData("", "", "", 0);
+        }
+        Assert.Equal(expected, string.Join(" ", castle.uiObjectInfo));
+    }
+
     [Fact]
     public void The_castle_full_button_shows_on_an_idle_full_castle_and_hides_on_select()
     {

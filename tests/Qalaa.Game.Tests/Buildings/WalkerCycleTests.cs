@@ -302,6 +302,48 @@ public sealed class WalkerCycleTests : VillageTest
     }
 
     [Fact]
+    public void A_hero_carries_its_bar_and_crown_and_a_tap_on_it_selects_its_altar_until_tapped_again()
+    {
+        var altar = Put<BarbarianKingAltar>(T.BARBARIAN_KING_ALTAR, 1, 30, 30);
+        altar.soldierLevelRef = (SoldierLevelReference)System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(typeof(SoldierLevelReference));
+        altar.mCurrentHitPoint = 1;
+        altar.isGuard = true;
+        Builders.AddHeroAltar(altar);
+        altar.SpawnHeroFigure();
+        var hero = altar.hero!;
+
+        Assert.NotNull(hero.healthProgress);
+        Assert.NotNull(hero.crownImage);
+        Assert.Same(hero.Transform, hero.healthProgress!.Transform.Parent);
+        // The figure is drawn where the hero stands, not where the pool left it.
+        var figure = hero.characterControl!.figure!;
+        Assert.True(Vector3.Distance(figure.Position with { Y = 0f }, hero.Transform.Position with { Y = 0f }) < 1f);
+        var selector = Assert.IsType<UnitSelector>(hero.selectorControl);
+        Assert.Same(selector, altar.unitSelector);
+        Assert.Contains(selector, Manager.unitSelectors);
+        Assert.Same(altar.Transform, selector.unitTransform);
+        Assert.Equal(SoldierReference.GetUnitSearchRadius(hero.unitType), selector.rangeEnd);
+
+        Qalaa.Game.Core.Global.frameId++;
+        selector.HandleButtonPress(null);
+        Assert.True(selector.IsSelected());
+        Assert.Equal(TileObject.State.SELECTING, altar.state);
+        Assert.Equal(selector.rangeEnd > 0f, selector.endRangeCircle is not null);
+        // The floor press of the selecting tap does not undo it.
+        Assert.False(selector.UnSelect());
+
+        Qalaa.Game.Core.Global.frameId++;
+        selector.HandleButtonPress(null);
+        Assert.False(selector.IsSelected());
+        Run(0.5);
+        Assert.Null(selector.endRangeCircle);
+
+        hero.EndScene();
+        Assert.Null(hero.healthProgress);
+        Assert.DoesNotContain(selector, Manager.unitSelectors);
+    }
+
+    [Fact]
     public void The_waving_builder_waves_until_sent_off_then_walks_to_his_door_and_is_gone()
     {
         var hut = Put<BuildersHut>(T.BUILDERS_HUT, 1, 30, 30);

@@ -93,6 +93,29 @@ public sealed class FloorLifeCycleTests : MapEngineTest
         Assert.Equal(warTint, MaterialManager.currentColor);
     }
 
+    // The village and war grounds tint the shadows with their own colour; the campaign's blue ground leaves them.
+    [Theory]
+    [InlineData(Floor.BG_Type.LEVEL1, true)]
+    [InlineData(Floor.BG_Type.LEVEL5, true)]
+    [InlineData(Floor.BG_Type.LEVEL3, false)]
+    public void TheVillageAndWarGroundsTintTheShadows(Floor.BG_Type kind, bool tinted)
+    {
+        var shadows = new GameObject("ShadowManager").AddComponent<ShadowManager>();
+        var receiver = new GameObject("Shadows").AddComponent<ShadowReceiver>();
+        var client = new GameObject("Shadow").AddComponent<ShadowClient>();
+        receiver.shadowReceivers.Add(client);
+        shadows.shadows.Add(receiver);
+        var untouched = new Color(0.1f, 0.2f, 0.3f, 1f);
+        client.Color = untouched;
+
+        floor.SwitchBackground(kind);
+
+        Assert.Equal(tinted ? MaterialManager.currentColor : untouched, client.Color);
+        floor.SwitchBackground();
+        Assert.Equal(tinted ? MaterialManager.currentColor : untouched, client.Color);
+        Qalaa.Engine.EngineObject.DestroyImmediate(shadows.GameObject);
+    }
+
     [Fact]
     public void NoBackgroundKindStillPlacesAVisualButLoadsNoArt()
     {

@@ -5,6 +5,7 @@ using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Map.Layouts;
 using Qalaa.Game.Village.Objects;
+using Qalaa.Game.Village.Walls;
 using T = Qalaa.Game.Village.Objects.TileObject.Type;
 
 namespace Qalaa.Game.Tests.Map;
@@ -113,6 +114,66 @@ public sealed class LayoutEditorTests : MapEngineTest
         Assert.All(manager.tileObjects.Where(o => o.CanMoveInEditMode()), o => Assert.True(o.IsPlacedInEdit()));
         Assert.False(Global.isEditMode);
         Assert.Null(EditVillageUI.Instance);
+    }
+
+    [Fact]
+    public void Dragging_a_placed_object_marks_the_layout_changed_so_saving_sends_it()
+    {
+        var editor = Open(1);
+        var cannon = Object("c1");
+        Global.frameId++;
+        cannon.HandleButtonPress(null);
+        TileObject.touchTile = new Tile(35, 31);
+        cannon.HandleButtonDown(null);
+        TileObject.touchTile = new Tile(35, 36);
+        cannon.HandleButtonOnHold(null);
+        cannon.HandleButtonOnHold(null);
+
+        Assert.Equal((34, 35), (cannon.startTile.xPos, cannon.startTile.yPos));
+        Assert.True(editor.ShouldDisplayCancelPopup);
+        Assert.True(editor.grayScaleSaveButton);
+
+        Global.frameId++;
+        cannon.HandleButtonLiftOff();
+        Assert.False(editor.grayScaleSaveButton);
+        Assert.Equal(TileObject.State.SELECTING, cannon.state);
+
+        editor.DoSaveLayout();
+        // There is no server here, so the send is refused; an unchanged layout would not have tried at all.
+        Assert.False(editor.lastSaveSent);
+        var saved = UIPopupEditVillage.GetLayoutByIndex(1)!["c1"]!;
+        Assert.Equal((34, 35), (saved.xPos, saved.yPos));
+        Assert.Equal((34, 35), (cannon.startTile.xPos, cannon.startTile.yPos));
+    }
+
+    [Fact]
+    public void Saving_an_unchanged_live_layout_sends_nothing()
+    {
+        var editor = Open(1);
+        Assert.False(editor.ShouldDisplayCancelPopup);
+
+        editor.DoSaveLayout();
+
+        Assert.Null(editor.lastSaveSent);
+    }
+
+    [Fact]
+    public void A_war_base_is_edited_on_the_war_ground_and_leaving_brings_the_home_ground_back()
+    {
+        Floor.bgType = Floor.BG_Type.LEVEL1;
+        Global.delayBetweenInitPrefab = 0.015f;
+        var editor = Open(4);
+
+        Assert.Equal(Floor.BG_Type.LEVEL5, Floor.bgType);
+        Assert.Equal(0f, Global.delayBetweenInitPrefab);
+        Assert.False(editor.btnEraseModeActive!.ActiveSelf);
+        Assert.NotNull(editor.editingWallManager);
+        Assert.Equal(nameof(EditingWallManager), editor.editingWallManager!.GameObject.Name);
+
+        editor.DoCancel();
+
+        Assert.Equal(Floor.BG_Type.LEVEL1, Floor.bgType);
+        Assert.Null(EditingWallManager.Instance);
     }
 
     [Fact]

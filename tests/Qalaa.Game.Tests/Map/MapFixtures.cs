@@ -17,7 +17,8 @@ internal static class MapFixtures
     /// <summary>A floor set up as a screen sets it up, with its background at local x 0.</summary>
     public static Floor NewFloor()
     {
-        var floor = new Floor();
+        // On its own object, as in the game, so that a ground switch has somewhere to put the background.
+        var floor = new Qalaa.Engine.GameObject("Floor").AddComponent<Floor>();
         floor.InitFactors();
         floor.InitTiles();
         floor.PreCalculateTilePositions();

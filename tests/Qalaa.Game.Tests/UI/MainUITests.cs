@@ -260,6 +260,26 @@ public sealed class MainUITests : AppTest
         Assert.Equal(5, ui.startBousIcons.Length);
     }
 
+    // A popup covers the building hint arrow of the home village; the second village keeps its arrows.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void OpeningAPopupTakesTheHomeVillagesHintArrowAway(bool onSecondVillage, bool hidden)
+    {
+        var barrack = new GameObject("Barracks").AddComponent<Qalaa.Game.Village.Objects.TileObject>();
+        ui.showHighlightArrow = barrack;
+        Global.isOnCB = onSecondVillage;
+        try
+        {
+            Popup.HideUnnecessaryObjectsWhenOpenPopup();
+        }
+        finally
+        {
+            Global.isOnCB = false;
+        }
+        Assert.Equal(hidden, ui.showHighlightArrow is null);
+    }
+
     [Fact]
     public void WithoutBarracksNoHintArrowIsShown()
     {

@@ -62,15 +62,6 @@ public partial class DefensiveBuilding : BuildingAnimation
     /// <summary>The viewer must not see it (a hidden defence or trap of another village); none is hidden yet.</summary>
     public virtual bool ShouldHideObject() => false;
 
-    /// <summary>The circle of the defence's reach while it is selected.</summary>
-    public virtual void ShowAttackRange()
-    {
-    }
-
-    public virtual void HideAttackRange()
-    {
-    }
-
     public virtual float GetRangeEnd() => rangeEnd;
 
     /// <summary>The turret visual that aims, turns and launches the shots; none for a trap.</summary>

@@ -10,14 +10,8 @@ public partial class WindTower
     /// <summary>The direction display while the sweeper is selected, or none.</summary>
     public WindTowerProtectArea? rangeImage;
 
-    public override void SetStatusLabel(State newState)
-    {
-        base.SetStatusLabel(newState);
-        ShowRange(newState);
-    }
-
     /// <summary>Put down, the display goes; selected, it shows unless the sweeper is still being built for the first time.</summary>
-    public void ShowRange(State newState)
+    public override void ShowRange(State newState)
     {
         switch (newState)
         {
@@ -50,10 +44,8 @@ public partial class WindTower
         rangeImage.SetDirection(protectDirection);
     }
 
-    public override void HideAttackRange() => HideAttackRange(false);
-
     /// <summary>The display goes back to the pool at once and is forgotten.</summary>
-    public void HideAttackRange(bool immediate)
+    public override void HideAttackRange(bool immediate)
     {
         if (rangeImage == null)
             return;

@@ -10,7 +10,7 @@ namespace Qalaa.Game.Battle.Units;
 /// A hero at its altar: on guard it patrols the tiles round the altar with pauses between its walks;
 /// when it may not fight it walks onto the altar and sleeps, and it wakes to patrol again.
 /// </summary>
-public class UnitHero : UnitBasic
+public partial class UnitHero : UnitBasic
 {
     public const float SLEEP_SPEED_FACTOR = 1.5f;
     public const int PATROL_PAUSE_END = 10;
@@ -30,6 +30,8 @@ public class UnitHero : UnitBasic
         }
         standPos = targetPos;
         targetObj = homeObject = targetTile;
+        ShowHealthAndCrown();
+        InitSelector();
         if (unitType == FATHER)
             characterControl?.ShowRenderer();
     }
@@ -142,6 +144,7 @@ public class UnitHero : UnitBasic
             pathCount++;
         }
         SetState(State.RUN, spriteDirection);
+        ShowHealthAndCrown();
     }
 
     public override bool IsStepOnBuilding(TileObject building)

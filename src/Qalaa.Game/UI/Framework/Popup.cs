@@ -237,10 +237,19 @@ public class Popup : Behaviour
     }
 
     /// <summary>Hides what a popup covers. The object bar's hint arrows and the chat's tip box come with their screens.</summary>
+    /// <summary>A popup covers the chat's tip box and, in the home village, the hint arrows of the buttons.</summary>
     public static void HideUnnecessaryObjectsWhenOpenPopup()
     {
+        if (Social.Clan.UIClanChat.Instance is { } chat && chat != null)
+            chat.HideTipbox();
         if (Global.isOnCB)
             return;
+        if (UI.Village.UIObjectInfo.Instance is { } info && info != null)
+        {
+            info.HideHighlightArrowForClan();
+            info.HideHighlightArrowForTrain();
+            info.HideHighLightArrowForCBTutorial();
+        }
         if (UIManager.Instance != null)
             UIManager.Instance.HideHighlightArrow();
     }

@@ -138,6 +138,21 @@ public partial class BaseHeroAltar
                     Raise(onUpdateRegenHP);
                 }
             }
+            else if (!onFight && hero != null)
+            {
+                if (hero.HealthProgress is { } bar)
+                    bar.Value = CalculateHealthToPercent(mCurrentHitPoint, Math.Max(1, FullHitPoints));
+                if (Viewing())
+                {
+                    hero.regenTimeLabel?.Hide();
+                }
+                else
+                {
+                    hero.RegenTimeLabel?.Show();
+                    hero.RegenTimeLabel?.SetText(GetTimeLeftString());
+                    Raise(onUpdateRegenHP);
+                }
+            }
             else if (!Viewing())
             {
                 Raise(onUpdateRegenHP);
@@ -159,6 +174,7 @@ public partial class BaseHeroAltar
 
     public void HideProgress()
     {
+        hero?.regenTimeLabel?.Hide();
         if (ShowsRegenOnAltar && !IsInConstruction)
         {
             RemoveCrownImage();

@@ -255,15 +255,6 @@ public partial class BaseHeroAltar : BuildingAnimation
             callback();
     }
 
-    /// <summary>The hero's own bar, over its altar.</summary>
-    public virtual void ShowHeroHealthBar()
-    {
-    }
-
-    public virtual void HideHeroHealthBar()
-    {
-    }
-
     public override void ResetAllVariables()
     {
         base.ResetAllVariables();
@@ -276,6 +267,7 @@ public partial class BaseHeroAltar : BuildingAnimation
         resetTime = false;
         crownImage = null;
         hero = null;
+        unitSelector = null;
         crownPos = new Vector3(-39f, 0f, 0f);
     }
 

@@ -224,8 +224,8 @@ public partial class ClanCastle : DefensiveBuilding
             uiObjectInfo.Add(ButtonType.COLLECT_WAR_BONUS);
     }
 
-    /// <summary>The village viewed belongs to a clan; the view keeps no clan yet.</summary>
-    protected virtual bool ViewedVillageHasClan() => false;
+    /// <summary>The village viewed belongs to a clan: the view was handed a clan id with its owner.</summary>
+    protected virtual bool ViewedVillageHasClan() => !string.IsNullOrEmpty(ViewOtherScreen.clanId);
 
     public override void UpgradeBuildingCallback()
     {

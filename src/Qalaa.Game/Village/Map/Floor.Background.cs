@@ -54,7 +54,10 @@ public partial class Floor
                 if (mat is not null)
                     mat.Color = look.Tint;
             }
+            if (look.TintShadows)
+                ShadowManager.Instance?.SetColor(look.Tint);
         }
+        ShowShip();
         PlaceBackground();
     }
 
@@ -71,7 +74,15 @@ public partial class Floor
             floorRenderer = GroundQuad();
             MaterialManager.SetColor(look.Tint);
         }
+        ShowShip();
         PlaceBackground();
+    }
+
+    // The war ground has no shore for the builders' boat.
+    private void ShowShip()
+    {
+        if (Director.Instance?.CurrentScreen is { builderManager: { } builders } screen && screen != null && builders != null)
+            builders.ShowShip(bgType != BG_Type.LEVEL5);
     }
 
     public void UnloadBackground()
@@ -155,14 +166,14 @@ public partial class Floor
     /// The art level and tints of each kind. The reload after a level-up gives the war ground its
     /// own sandy tint as the full switch does, rather than the campaign's blue one.
     /// </summary>
-    private static (int ArtLevel, Color Tint, bool TintMaterials)? Look(BG_Type kind) => kind switch
+    private static (int ArtLevel, Color Tint, bool TintMaterials, bool TintShadows)? Look(BG_Type kind) => kind switch
     {
-        BG_Type.LEVEL1 => (1, Color.White, false),
-        BG_Type.LEVEL2 => (2, Color.White, true),
-        BG_Type.LEVEL3 => (3, level3Tint, true),
-        BG_Type.LEVEL4 => (4, Color.White, false),
-        BG_Type.LEVEL5 => (5, level5Tint, true),
-        BG_Type.CB_GAME or BG_Type.CB_FIGHT => (6, Color.White, true),
+        BG_Type.LEVEL1 => (1, Color.White, false, true),
+        BG_Type.LEVEL2 => (2, Color.White, true, false),
+        BG_Type.LEVEL3 => (3, level3Tint, true, false),
+        BG_Type.LEVEL4 => (4, Color.White, false, false),
+        BG_Type.LEVEL5 => (5, level5Tint, true, true),
+        BG_Type.CB_GAME or BG_Type.CB_FIGHT => (6, Color.White, true, false),
         _ => null,
     };
 }

@@ -23,6 +23,16 @@ public partial class TileObject
         return editor.IgnoresPress(this) || editor.EraseOnPress(this);
     }
 
+    /// <summary>A placed object is being carried: leaving now needs a confirmation and saving waits until it lands.</summary>
+    private void EditorMarkMoving()
+    {
+        if (!EditorOpen)
+            return;
+        var editor = EditVillageUI.Instance!;
+        editor.ShouldDisplayCancelPopup = true;
+        editor.DisableSaveButton();
+    }
+
     public virtual void EnterEditMode()
     {
         buildProgress?.MoveOutOfView();

@@ -6,6 +6,7 @@ using Qalaa.Game.Presentation;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Buildings;
 using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Map.Layouts;
 using Qalaa.Game.Village.Walls;
 
 namespace Qalaa.Game.Village.Objects;
@@ -89,12 +90,14 @@ public partial class TileObject
             originalTile = startTile.Clone();
         }
         var target = touchTile - touchedOffsetTile;
-        if (target.IsEqual(startTile))
-            return;
-        SetStartTile(target);
-        SnapToWorld(false);
-        GameData.EnableSaveGame();
+        if (!target.IsEqual(startTile))
+        {
+            SetStartTile(target);
+            SnapToWorld(false);
+            GameData.EnableSaveGame();
+        }
         MarkShadowsForRedraw();
+        EditorMarkMoving();
     }
 
     /// <summary>A tap: selects a placed object (or collects a resource building), puts a selected one down.</summary>
@@ -165,11 +168,14 @@ public partial class TileObject
         var pending = IsPurchasePending();
         if (!pending && !originalTile.IsInvalid())
         {
-            if (!originalTile.IsEqual(startTile))
+            // A layout that is not in use is only a plan: the live village's paths stay as they are.
+            if (!originalTile.IsEqual(startTile) && !(EditorOpen && !EditVillageUI.Instance!.IsActiveLayout()))
             {
                 CurrentScreen()?.ItemToNewPlace(originalTile, startTile, numTilesOneSideOccupied, this);
                 CurrentScreen()?.ItemFinishMoving(GameObject);
             }
+            if (IsDefensiveBuilding() && !IsInConstruction)
+                buildingPrefab?.ShowUnit(true);
             if (IsTownHall())
                 CalculateGatePos();
             originalTile = new Tile();
@@ -195,6 +201,12 @@ public partial class TileObject
     /// <summary>Leaves the selection; false when the object stays selected.</summary>
     public virtual bool UnSelect(bool cancelPurchase, bool touchLiftOff, bool isForce, bool isInEditMode)
     {
+        // An object taken from the editor's list and dropped where it cannot stand goes back to the list.
+        if (EditorOpen && EditVillageUI.Instance is { currentObjectPlaced: false, isDraggingBuilding: false } editor)
+        {
+            editor.UnselectObject();
+            return false;
+        }
         // The tap that selected the object does not also let it go.
         if (markedFrameId == Global.frameId && !isForce)
             return false;
@@ -248,6 +260,8 @@ public partial class TileObject
                 UpdateLayerWall();
             }
         }
+        if (EditorOpen && !isInEditMode)
+            EditVillageUI.Instance!.CheckCanEnableSaveButton();
         return true;
     }
 
@@ -448,6 +462,8 @@ public partial class TileObject
             FirstShadow()?.UpdateLayerWall(0f);
         HideSelectionHighLight();
         movingOffset = default;
+        if (oldState == State.MOVING && EditorOpen)
+            EditVillageUI.Instance!.OnFinishMovingBuilding();
     }
 
     private void EnterMoving()

@@ -139,12 +139,33 @@ public partial class EditVillageUI
     private void RefreshSaveButton()
     {
         SetSaveLabel(isFinishLater ? "EditVillageUI_BtnFinishLater" : "BtnSave");
+        ShowSaveGrey();
+    }
+
+    private void ShowSaveGrey()
+    {
         if (btnSave?.GameObject.GetComponent<SpriteWidget>() is { } sprite)
             sprite.alpha = grayScaleSaveButton ? 0.5f : 1f;
     }
 
-    /// <summary>Refreshes the save button after an object was put down.</summary>
-    public void CheckCanEnableSaveButton() => RefreshSaveButton();
+    /// <summary>
+    /// After an object was put down: a layout in use saves only with everything placed; any other layout can always be
+    /// saved, unfinished.
+    /// </summary>
+    public void CheckCanEnableSaveButton()
+    {
+        var allPlaced = IsAllBuildingPlaced();
+        if (IsInUse() && !allPlaced)
+        {
+            DisableSaveButton();
+            return;
+        }
+        SetSaveLabel(allPlaced ? "BtnSave" : "EditVillageUI_BtnFinishLater");
+        if (!grayScaleSaveButton)
+            return;
+        grayScaleSaveButton = false;
+        ShowSaveGrey();
+    }
 
     /// <summary>Greys the save button and labels it "finish later" when a placed object starts to move.</summary>
     public void DisableSaveButton()
@@ -153,6 +174,6 @@ public partial class EditVillageUI
             return;
         grayScaleSaveButton = true;
         SetSaveLabel("EditVillageUI_BtnFinishLater");
-        RefreshSaveButton();
+        ShowSaveGrey();
     }
 }

@@ -1,6 +1,8 @@
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
+using Qalaa.Game.App;
 using Qalaa.Game.Core;
+using Qalaa.Game.Social.Clan;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.UI.Village;
 using Qalaa.Game.Village.Objects;
@@ -141,15 +143,32 @@ public partial class EditVillageUI : MyMonoBehaviour
             info.InitForEditMode();
             info.HideAll();
         }
-        Director()?.builderManager?.HideBuilderAndCivil(true);
+        UIManager.Instance?.EnableChatPanel();
         maxEmptyItem = MeasureSlots();
-        editingWallManager ??= GameObject.AddComponent<EditingWallManager>();
         SetUpBuildingsByLayout();
         ShowHideDragInstruction(currentUnplaceBuilding != 0);
         while (listBuildings.Count < maxEmptyItem)
             AppendHolder()?.InitEmpty();
         RepositionList();
         RefreshSaveButton();
+        Director()?.builderManager?.HideBuilderAndCivil(true);
+        if (Director() is GameScreen { unitTrainingManager: { } training } && training != null)
+            training.HideUnit(true);
+        btnEraseModeActive?.SetActive(false);
+        btnViewWallsActive?.SetActive(false);
+        btnScoutViewActive?.SetActive(false);
+        moveAllPanel?.SetActive(false);
+        if (editingWallManager == null)
+        {
+            editingWallManager = new GameObject(nameof(EditingWallManager)).AddComponent<EditingWallManager>();
+            editingWallManager.Init();
+        }
+        Global.delayBetweenInitPrefab = 0f;
+        ObjectManager.Instance?.HighLightBlockPaths(false, true, 0.75f, 0.3f, 0.8f);
+        // A war base is shown on the war ground; the ground is loaded again only when its kind changes.
+        var ground = IsWarLayout() ? Floor.BG_Type.LEVEL5 : Floor.BG_Type.LEVEL1;
+        if (ObjectManager.Instance?.floor is { } floor && floor != null && floor.bgType != ground)
+            floor.SwitchBackground(ground);
     }
 
     private static App.BaseScreen? Director() =>
@@ -164,6 +183,7 @@ public partial class EditVillageUI : MyMonoBehaviour
     /// <summary>Leaves the mode; the save and cancel roads have already put the village where it belongs.</summary>
     public void Close()
     {
+        UIDraggableChatPanel.Instance?.CloseChatPanel();
         if (isViewWalls)
             SetViewWalls(false);
         if (isScoutView)
@@ -176,7 +196,7 @@ public partial class EditVillageUI : MyMonoBehaviour
         grayScaledRemoveAll = false;
         grayScaleSaveButton = false;
         if (editingWallManager != null)
-            GameObject.Destroy(editingWallManager);
+            editingWallManager.Destroy();
         editingWallManager = null;
         Global.isEditMode = false;
         Global.isDraggingInEditMode = false;
@@ -195,6 +215,8 @@ public partial class EditVillageUI : MyMonoBehaviour
         foreach (var obj in listTileBuildings.Concat(listTileObstacles).ToList())
             obj.ExitEditMode();
         Director()?.builderManager?.HideBuilderAndCivil(false);
+        if (Director() is GameScreen { unitTrainingManager: { } training } && training != null)
+            training.HideUnit(false);
         listTileBuildings.Clear();
         listTileObstacles.Clear();
         isEraseMode = isViewWalls = isScoutView = isPhotoMode = false;
