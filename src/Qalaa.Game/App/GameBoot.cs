@@ -28,6 +28,12 @@ public static class GameBoot
 
     private static Director.ScreenType? requested;
 
+    /// <summary>
+    /// The game was started straight onto a screen (a developer's start): like the language chooser, the
+    /// first start's questions are not asked there.
+    /// </summary>
+    public static bool StartedOnScreen { get; private set; }
+
     /// <summary>Names a first screen may be asked for by, in registration order.</summary>
     public static IReadOnlyCollection<string> ScreenNames => screens.Keys;
 
@@ -83,6 +89,7 @@ public static class GameBoot
         Scenes.Register(SplashScene.NAME, SplashScene.Build);
         Scenes.Register(GameScene.NAME, GameScene.Build);
         requested = first;
+        StartedOnScreen = first is not null && first != Director.ScreenType.SPLASH;
         Scenes.Load(SplashScene.NAME);
     }
 
@@ -93,6 +100,7 @@ public static class GameBoot
     public static void ResetForNewStart()
     {
         requested = null;
+        StartedOnScreen = false;
         Global.Reset();
         Global.isOnGameScreen = false;
         Global.isOnFightScreen = false;

@@ -108,5 +108,8 @@ public sealed partial class GameScreen
         }
         if (player is { enableMaddeal: true, showedMadDeal: false })
             UIPopup.SetContent(PopupType.MAD_DEAL_NOTICE, null, null);
+        // A player without a name, a new one above all, chooses one as the village shows.
+        if (isVillage && !GameBoot.StartedOnScreen)
+            uiManager?.CheckPlayerName();
     }
 }
