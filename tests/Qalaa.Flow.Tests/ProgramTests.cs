@@ -73,6 +73,24 @@ public sealed class ProgramTests : IDisposable
         Assert.Empty(errors.ToString());
     }
 
+    [Fact]
+    public void The_readme_names_every_screen_the_help_lists()
+    {
+        Assert.Equal(0, Program.Main(["--help"]));
+        var line = output.ToString().Split(Environment.NewLine).Single(l => l.TrimStart().StartsWith("--screen NAME", StringComparison.Ordinal));
+        var screens = line[(line.IndexOf(':', StringComparison.Ordinal) + 1)..line.IndexOf(" (default", StringComparison.Ordinal)].Split(',', StringSplitOptions.TrimEntries);
+        var readme = File.ReadLines(Path.Combine(RepositoryFolder(), "README.md")).Single(l => l.StartsWith("- `--screen NAME`", StringComparison.Ordinal));
+        Assert.All(screens, screen => Assert.Contains($"`{screen}`", readme, StringComparison.Ordinal));
+    }
+
+    private static string RepositoryFolder()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+            if (File.Exists(Path.Combine(folder.FullName, "Qalaa.sln")))
+                return folder.FullName;
+        throw new InvalidOperationException($"no Qalaa.sln above {AppContext.BaseDirectory}");
+    }
+
     [Theory]
     [InlineData("2")]
     [InlineData("four")]
