@@ -12,6 +12,9 @@ public static class PlayScriptRuns
     public const string Collection = "play scripts";
     public const string AfterRestart = "-after-restart";
 
+    private const UnixFileMode OwnerFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    private const UnixFileMode OwnerFolder = OwnerFile | UnixFileMode.UserExecute;
+
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(10);
     private static readonly Lock gate = new();
     private static readonly Dictionary<string, Task<string?>> runs = new(StringComparer.Ordinal);
@@ -59,12 +62,27 @@ public static class PlayScriptRuns
             var failure = await PlayAsync(folder.Path, Script(name)).ConfigureAwait(false);
             if (failure is null && File.Exists(Script(name + AfterRestart)))
                 failure = await PlayAsync(folder.Path, Script(name + AfterRestart)).ConfigureAwait(false);
-            return failure;
+            return failure ?? OpenToOthers(folder.Path);
         }
         finally
         {
             slots.Release();
         }
+    }
+
+    /// <summary>Every file the game and its server wrote in the data folder is its owner's only (0600, folders 0700).</summary>
+    private static string? OpenToOthers(string dataFolder)
+    {
+        if (OperatingSystem.IsWindows())
+            return null;
+        var open = new List<string>();
+        foreach (var path in Directory.EnumerateFileSystemEntries(dataFolder, "*", SearchOption.AllDirectories))
+        {
+            var mode = File.GetUnixFileMode(path);
+            if (mode != (Directory.Exists(path) ? OwnerFolder : OwnerFile))
+                open.Add($"{Path.GetRelativePath(dataFolder, path)} is {Convert.ToString((int)mode, 8)}");
+        }
+        return open.Count == 0 ? null : $"the data folder holds files not owner-only: {string.Join(", ", open)}";
     }
 
     private static string Script(string name) => Path.Combine(FlowScriptTests.FlowsFolder, name + ".play");
