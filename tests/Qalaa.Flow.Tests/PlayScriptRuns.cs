@@ -98,7 +98,10 @@ public static class PlayScriptRuns
             + $"--- the last lines of the game's log ---\n{GameProcess.Tail(output)}";
     }
 
-    /// <summary>A guess at how long a script takes: its waits and its steps, with its after-restart script.</summary>
+    /// <summary>
+    /// A guess at how long a script takes, with its after-restart script: its waits, its steps, and the
+    /// time-outs of its until- steps longer than the usual, which mark the long waits (a battle to its end).
+    /// </summary>
     private static double Length(string name)
     {
         var seconds = 0.0;
@@ -110,7 +113,14 @@ public static class PlayScriptRuns
                 var words = line.Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries);
                 if (words.Length == 0 || words[0].StartsWith('#'))
                     continue;
-                seconds += words is ["wait", var wait, ..] && double.TryParse(wait, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? s : 0.2;
+                seconds += words switch
+                {
+                    ["wait", var wait, ..] when double.TryParse(wait, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) => s,
+                    [var step, .., var last] when step.StartsWith("until", StringComparison.Ordinal)
+                        && double.TryParse(last, NumberStyles.Float, CultureInfo.InvariantCulture, out var limit) && limit > Qalaa.Desktop.Scripting.TimedWaitStep.DefaultTimeout => limit * 0.6,
+                    [var step, ..] when step.StartsWith("until", StringComparison.Ordinal) => 3,
+                    _ => 0.2,
+                };
             }
         }
         return seconds;
