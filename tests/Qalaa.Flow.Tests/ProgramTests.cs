@@ -17,6 +17,8 @@ public sealed class ProgramTests : IDisposable
         GameBoot.ResetForNewStart();
         // The game logs in with the identity its data folder holds: a fresh one makes a new player, as a first start does.
         Qalaa.Engine.Application.PersistentDataPath = folder.Path;
+        // The table files too: else they go to the folder of the last test that started the game, long removed.
+        Qalaa.Game.Data.TextFileManager.filePath = folder.Path + "/";
         Console.SetOut(output);
         Console.SetError(errors);
     }
