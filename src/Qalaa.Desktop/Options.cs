@@ -24,6 +24,9 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
     /// <summary>A developer's run: the settings show the developer controls.</summary>
     public bool Developer { get; init; }
 
+    /// <summary>A screenshot without a frame count: taken once the first screen shows, however long the start takes.</summary>
+    public bool ShootWhenShown { get; init; }
+
     /// <summary>Print the usage and stop.</summary>
     public bool Help { get; init; }
 
@@ -105,7 +108,10 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
         }
         // A script runs to its end unless a frame count is given; other runs take their usual length.
         var frameCount = frames ?? (script is not null ? 0 : screenshot is not null ? ScreenshotFrames : headless ? HeadlessFrames : 0);
-        return new Options(screenshot, frameCount, headless, screen, server) { Script = script, Stats = stats, Verbose = verbose, Developer = developer, Msaa = msaa };
+        return new Options(screenshot, frameCount, headless, screen, server)
+        {
+            Script = script, Stats = stats, Verbose = verbose, Developer = developer, Msaa = msaa, ShootWhenShown = screenshot is not null && frames is null,
+        };
     }
 
     private static Options Default => new(null, 0, false, DefaultScreen, null);
@@ -127,7 +133,7 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
         "  --screen NAME        first screen: " + string.Join(", ", screens) + $" (default {DefaultScreen})",
         "  --headless           run without a window or sound (60 frames unless --frames or --script says otherwise)",
         "  --frames N           run N frames and exit",
-        "  --screenshot FILE    render the frames and write the last one as a PNG",
+        "  --screenshot FILE    write a frame as a PNG once the first screen shows (or the last of --frames N), and exit",
         "  --server HOST:PORT   use the game server whose lookup listens there instead of the local one",
         "  --script FILE        play a script of steps against the game; exit 0 at its end, 3 when a step fails",
         "  --stats              print frame figures at exit, one \"stat NAME VALUE UNIT\" line each",

@@ -128,8 +128,16 @@ public static class Program
         return 0;
     }
 
+    /// <summary>Seconds a screenshot waits for its screen to show.</summary>
+    private const int ShotWaitSeconds = 60;
+
     private static int RunWindow(Options options, PlayScript? script, QuitSignals signals)
     {
+        // A game screen is shot once it shows, as a script would: a count of frames is no measure of a start.
+        var shotScript = options is { ShootWhenShown: true, Screenshot: { } file } && Qalaa.Game.App.GameBoot.ScreenNames.Contains(options.Screen)
+            ? HeadlessGame.Parse("--screenshot", $"start {options.Screen}\nuntil {options.Screen} {ShotWaitSeconds}\nwait 1\nshot \"{file}\"\nquit\n")
+            : null;
+        script ??= shotScript;
         using var window = new RaylibWindow("Qalaa", multisamples: options.Msaa);
         var engine = new GameEngine(window.Renderer, window.Input, new SystemClock(), window.Audio);
         signals.ApplyToEngine();
@@ -146,8 +154,18 @@ public static class Program
         }
         script?.ApplyStartVillage();
         ScreenRegistry.TryShow(script?.StartScreen ?? options.Screen);
-        var written = window.Run(engine, options.Frames, options.Screenshot);
+        var written = window.Run(engine, shotScript is null ? options.Frames : 0, shotScript is null ? options.Screenshot : null);
         PrintStats(engine);
+        if (shotScript is not null && player is not null)
+        {
+            if (!player.Result.Succeeded || !window.Renderer.CaptureWritten)
+            {
+                Console.Error.WriteLine($"no screenshot: {(player.Result.Succeeded ? "the picture could not be written" : player.Result.Why)}");
+                return 1;
+            }
+            Console.WriteLine($"wrote {options.Screenshot}");
+            return 0;
+        }
         if (script is not null && player is not null)
             return Report(script, player.Result);
         if (options.Screenshot is not null)

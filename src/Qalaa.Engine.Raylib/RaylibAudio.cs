@@ -19,8 +19,11 @@ public sealed class RaylibAudio : IAudio, IDisposable
 
     public RaylibAudio()
     {
+        AlsaErrors.Silence();
         try
         {
+            // The probe for a device says nothing itself; a machine without one gets the one line below.
+            RL.SetTraceLogLevel(TraceLogLevel.Error);
             RL.InitAudioDevice();
             opened = RL.IsAudioDeviceReady();
         }
@@ -28,8 +31,12 @@ public sealed class RaylibAudio : IAudio, IDisposable
         {
             Log.Exception(exception, "opening the audio device");
         }
+        finally
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
         if (!opened)
-            Log.Info("no audio device: sound is off");
+            Log.Warning("no audio device: the game runs silent");
     }
 
     public bool Available => opened;

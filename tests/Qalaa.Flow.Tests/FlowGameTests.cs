@@ -1,3 +1,4 @@
+using Qalaa.Game.Account;
 using Qalaa.Game.App;
 using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects;
@@ -33,6 +34,23 @@ public sealed class FlowGameTests : IDisposable
         var tapped = game.Play($"tap-tile {hall.startTile.xPos + 2} {hall.startTile.yPos + 2}\nframes 10");
         Assert.True(tapped.Succeeded, tapped.ToString());
         Assert.Equal(TileObject.State.SELECTING, hall.state);
+    }
+
+    [Fact]
+    public async Task Until_village_waits_for_the_start_ups_loading_panel_to_leave_the_village()
+    {
+        await using (var first = await FlowGame.StartAsync(folder.Path))
+        {
+            Assert.True(first.Play("start village\nuntil village\nwait 1").Succeeded);
+            // The next start then passes the first-start language choice by, as a returning player's does.
+            AccountManager.SaveSelectedLanguage(true);
+        }
+        // The default start: the splash hands over to the village under its loading panel.
+        await using var game = await FlowGame.StartAsync(folder.Path);
+        var result = game.Play("until village 60");
+        Assert.True(result.Succeeded, $"{result}\n{game.Log.Tail()}");
+        var panel = Director.Instance!.screenDim!.loadingPanel;
+        Assert.False(panel != null && panel.ActiveInHierarchy, "the loading panel still covers the village");
     }
 
     [Fact]

@@ -17,6 +17,8 @@ public sealed class ProgramTests : IDisposable
         GameBoot.ResetForNewStart();
         // The game logs in with the identity its data folder holds: a fresh one makes a new player, as a first start does.
         Qalaa.Engine.Application.PersistentDataPath = folder.Path;
+        // The table files too: else they go to the folder of the last test that started the game, long removed.
+        Qalaa.Game.Data.TextFileManager.filePath = folder.Path + "/";
         Console.SetOut(output);
         Console.SetError(errors);
     }
@@ -71,6 +73,24 @@ public sealed class ProgramTests : IDisposable
         Assert.StartsWith("usage: Qalaa", help, StringComparison.Ordinal);
         Assert.All(["splash", "village", "grid", "select-demo", "--script FILE", "--stats", "--msaa 0|4", "--verbose"], word => Assert.Contains(word, help, StringComparison.Ordinal));
         Assert.Empty(errors.ToString());
+    }
+
+    [Fact]
+    public void The_readme_names_every_screen_the_help_lists()
+    {
+        Assert.Equal(0, Program.Main(["--help"]));
+        var line = output.ToString().Split(Environment.NewLine).Single(l => l.TrimStart().StartsWith("--screen NAME", StringComparison.Ordinal));
+        var screens = line[(line.IndexOf(':', StringComparison.Ordinal) + 1)..line.IndexOf(" (default", StringComparison.Ordinal)].Split(',', StringSplitOptions.TrimEntries);
+        var readme = File.ReadLines(Path.Combine(RepositoryFolder(), "README.md")).Single(l => l.StartsWith("- `--screen NAME`", StringComparison.Ordinal));
+        Assert.All(screens, screen => Assert.Contains($"`{screen}`", readme, StringComparison.Ordinal));
+    }
+
+    private static string RepositoryFolder()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+            if (File.Exists(Path.Combine(folder.FullName, "Qalaa.sln")))
+                return folder.FullName;
+        throw new InvalidOperationException($"no Qalaa.sln above {AppContext.BaseDirectory}");
     }
 
     [Theory]

@@ -73,6 +73,13 @@ public sealed class ScriptPlayerTests : IDisposable
     public void Three_dots_in_a_path_stand_for_any_levels(string line, string why) => Expect(line, why);
 
     [Theory]
+    [InlineData("expect-widget \"UIRoot/Camera/Main Panel/Gone\" hidden", "")]
+    [InlineData("expect-widget \"UIRoot/.../Gone\" hidden", "")]
+    [InlineData("expect-widget \"UIRoot/Camera/Main Panel/Gone\" visible", "no widget at UIRoot/Camera/Main Panel/Gone; the nearest existing parent is UIRoot/Camera/Main Panel")]
+    [InlineData("expect-widget \"UIRoot/Camera/Main Panel/Gone\"", "no widget at")]
+    public void A_widget_that_is_gone_counts_as_hidden_and_not_as_shown(string line, string why) => Expect(line, why);
+
+    [Theory]
     [InlineData("expect-text \"UIRoot/Camera/Main Panel/Title\" Gold: 1 200", "")]
     [InlineData("expect-text \"UIRoot/Camera/Main Panel/Title\" \"1 200\"", "")]
     [InlineData("expect-text \"UIRoot/Camera/Main Panel/Title\" Gems", "the label UIRoot/Camera/Main Panel/Title shows \"Gold: 1 200\", not \"Gems\"")]

@@ -11,7 +11,17 @@ public sealed class GameScriptAccess : IScriptGame
 {
     public IReadOnlyCollection<string> ScreenNames => GameBoot.ScreenNames;
 
-    public string? CurrentScreen => GameBoot.CurrentScreenName();
+    /// <summary>The screen shown, its transition over and the start-up's loading panel gone from over it; else null.</summary>
+    public string? CurrentScreen => LoadingPanelShown() ? null : GameBoot.CurrentScreenName();
+
+    private static bool LoadingPanelShown()
+    {
+        var director = Director.Instance;
+        if (director == null || director.screenDim == null)
+            return false;
+        var panel = director.screenDim.loadingPanel;
+        return panel != null && panel.ActiveInHierarchy;
+    }
 
     public bool IsObjectType(string name) => ParseType(name) is not null;
 

@@ -40,6 +40,9 @@ internal static class WidgetChecks
 
     public static string? Expect(string path, bool visible)
     {
+        // A widget that is gone is hidden: a screen may already have destroyed what it hid, however fast the machine.
+        if (!visible && WidgetPath.FindAll(path, out _).Count == 0)
+            return null;
         var shown = IsShown(Find(path));
         return shown == visible ? null : $"the widget {path} is {(shown ? "visible" : "hidden")}";
     }

@@ -68,10 +68,8 @@ public static class PackCache
         var path = PathOf(url, version);
         try
         {
-            Directory.CreateDirectory(Folder);
-            var temporary = path + ".part";
-            File.WriteAllBytes(temporary, bytes);
-            File.Move(temporary, path, true);
+            // Through the data folder's own writer: owner-only, and never half a file.
+            DataFolder.WriteAllBytes(Path.Combine(FOLDER, Path.GetFileName(path)), bytes);
             Trim();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

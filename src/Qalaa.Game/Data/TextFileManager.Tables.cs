@@ -90,7 +90,16 @@ public static partial class TextFileManager
         {
             var digests = new JsonArray();
             for (var i = 0; i < _TextFiles.Count; i++)
-                digests.Add(Utils.Md5Sum(HeldText(i)));
+            {
+                // A table the last answer lacked (one the server does not have) leaves the list empty, so
+                // the server sends every table; that is no failure.
+                if (HeldText(i) is not { } text)
+                {
+                    Utils.Log("The held tables lack " + _TextFiles[i] + "; the table request asks for all of them.");
+                    return [];
+                }
+                digests.Add(Utils.Md5Sum(text));
+            }
             return digests;
         }
         catch (Exception e)
@@ -179,7 +188,7 @@ public static partial class TextFileManager
             ? text
             : null;
 
-    private static string HeldText(int index)
+    private static string? HeldText(int index)
     {
         var name = _TextFiles[index];
         if (_Languages.Contains(name))
@@ -188,9 +197,10 @@ public static partial class TextFileManager
                 return LoadFromFile(name);
             return Resources.Exists(_TextResources[index]) ? Resources.LoadText(_TextResources[index]) ?? "" : "";
         }
-        // A table the last answer lacked has no copy; its empty text has no LZW form, which ends the list.
-        var packed = _TextFileData![name] is JsonValue value && value.GetValueKind() == JsonValueKind.String ? value.GetValue<string>() : "";
-        return LZWCompression.Decompress(packed);
+        // A table the last answer lacked has no copy, and no digest to give.
+        return _TextFileData![name] is JsonValue value && value.GetValueKind() == JsonValueKind.String && value.GetValue<string>() is { Length: > 0 } packed
+            ? LZWCompression.Decompress(packed)
+            : null;
     }
 
     /// <summary>Writes the language and asset-pack files; after a failed write every one of them is put back as it was.</summary>

@@ -37,7 +37,7 @@ public static partial class TextFileManager
     {
         try
         {
-            File.WriteAllText(isFullPath ? fileName : filePath + fileName, dataStr);
+            WriteOwnerOnly(isFullPath ? fileName : filePath + fileName, System.Text.Encoding.UTF8.GetBytes(dataStr));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -57,7 +57,7 @@ public static partial class TextFileManager
     {
         try
         {
-            File.WriteAllBytes(isFullPath ? fileName : filePath + fileName, bytes);
+            WriteOwnerOnly(isFullPath ? fileName : filePath + fileName, bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -65,6 +65,22 @@ public static partial class TextFileManager
             Utils.LogError("Failed to write file: " + e);
             return false;
         }
+    }
+
+    /// <summary>The data folder's files are for their owner only, whatever the process's umask.</summary>
+    private static void WriteOwnerOnly(string path, byte[] bytes)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            File.WriteAllBytes(path, bytes);
+            return;
+        }
+        const UnixFileMode ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, UnixCreateMode = ownerOnly };
+        using (var stream = new FileStream(path, options))
+            stream.Write(bytes);
+        // A file an older build left readable by others is closed up too.
+        File.SetUnixFileMode(path, ownerOnly);
     }
 
     public static byte[]? LoadBytes(string fileName)

@@ -64,9 +64,12 @@ public sealed class SplashServerTests : AppTest, IAsyncLifetime
     [Fact]
     public void The_start_fetches_the_servers_packs_checks_them_and_keeps_them_for_the_next_start()
     {
-        FakeStart.ReturningPlayer();
+        // A real connection, logged in to this test's game server: a stand-in that is logged in but not
+        // connected counts as a connection lost once the packs are in, and the splash starts the game again.
+        FakeStart.ReturningPlayer(Server);
         GameBoot.Start(Engine);
         Assert.True(RunUntil(() => Director.Instance?.CurrentScreen is GameScreen), "the village never came");
+        Assert.False(SFSConnector.Self!.IsRestarting());
 
         Assert.Equal(["audio", "hdui"], BundleManager.Bundles.Keys);
         Assert.StartsWith($"base_url = http://{server!.HttpAddress}/packs/", TextFileManager.LoadFromFile(BundleManager.TABLE_NAME));

@@ -79,7 +79,18 @@ public sealed class TableUpdateTests : IDisposable
         var answer = FullAnswer();
         answer.Remove("Setting_ios");
         Assert.True(TextFileManager.UpdateAsset(answer));
-        Assert.Empty(TextFileManager.GetAssetChecksum());
+        var logged = new Qalaa.Game.Tests.Objects.CapturedLogLines();
+        Log.SetSinks(logged);
+        try
+        {
+            Assert.Empty(TextFileManager.GetAssetChecksum());
+        }
+        finally
+        {
+            Log.SetSinks(new ConsoleLogSink());
+        }
+        // A table the server does not have is no failure of the list: every restart after such an answer builds it.
+        Assert.Empty(logged.Errors);
     }
 
     [Fact]
