@@ -23,7 +23,12 @@ public sealed class PinRefusedFlowTests : IDisposable
                 until-widget {Chooser}/English 120
                 tap-widget {Chooser}/English
                 until village 60
-                wait 2
+                until-widget .../Popup1stStart/BtnContinue
+                tap-widget .../Popup1stStart/UsernameInput
+                type Rami
+                tap-widget .../Popup1stStart/BtnContinue
+                until-text .../MainUI/TopLeft/Player/NameLabel RAMI
+                wait 1
                 tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/Right/BtnSettings
                 until-widget .../PopupSettings/ContentSetting/BtnLinkByEmail
                 tap-widget .../PopupSettings/ContentSetting/BtnLinkByEmail
