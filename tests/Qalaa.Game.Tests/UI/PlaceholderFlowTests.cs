@@ -68,7 +68,8 @@ public sealed class PlaceholderFlowTests : AppTest
 
         var untilUncovered = FramesUntil(() => !Dim.dimBackground.ActiveSelf);
         Assert.InRange(untilUncovered * FRAME, 0.45, 0.55);
-        Assert.Empty(UIPopup.listOpeningPopup);
+        // A new player has no name yet: the only question the village asks is for one.
+        Assert.Equal(["Popup1stStart"], UIPopup.listOpeningPopup.Select(p => p.GameObject.Name));
         Assert.DoesNotContain(Logged.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning && !l.Message.Contains("ProjectSettings", StringComparison.Ordinal));
     }
 
