@@ -40,8 +40,14 @@ public sealed class KeyframeAnimation : Behaviour
 
     public bool IsPlaying(string name) => Current?.name == name;
 
-    /// <summary>Stops where it stands: the animated fields keep their values.</summary>
-    public void Stop() => Current = null;
+    /// <summary>Stops and goes back to the clip's first pose.</summary>
+    public void Stop()
+    {
+        if (Current is { } playing)
+            Apply(playing, 0f);
+        Current = null;
+        ClipTime = 0f;
+    }
 
     protected override void OnEnable()
     {

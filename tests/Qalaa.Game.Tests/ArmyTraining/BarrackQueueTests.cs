@@ -167,4 +167,28 @@ public sealed class BarrackQueueTests : ArmyTest
         barrack.StartBarrackWork();
         Assert.True(barrack.IsTraining);
     }
+
+    [Fact]
+    public void A_training_barrack_s_art_beats_while_its_light_is_on_and_rests_when_it_goes_off()
+    {
+        Qalaa.Game.Village.Objects.Art.BuildingTemplates.EnsureInstalled();
+        var visual = Qalaa.Game.Village.Objects.Art.BuildingTemplates.Load(Qalaa.Game.Core.Global.prefabBuilding + "Barrack")!.GetComponent<Qalaa.Game.Village.Objects.BuildingPrefab>()!;
+        visual.Init("Barrack");
+        visual.SetLevel(1, false, Qalaa.Game.Village.Objects.TileObject.Type.BARRACK, false);
+        var art = visual.buildingAssetsTransform!;
+        Assert.Single(visual.buildingPrefabData!.animations);
+        visual.PlayAnimations();
+        Assert.True(visual.IsPlayAnimations());
+        var widest = 1f;
+        for (var i = 0; i < 30; i++)
+        {
+            Wait(0.02);
+            widest = Math.Max(widest, art.LocalScale.X);
+        }
+        Assert.True(widest > 1.01f);
+        visual.StopAnimations();
+        Wait(0.02);
+        Assert.False(visual.IsPlayAnimations());
+        Assert.Equal(System.Numerics.Vector3.One, art.LocalScale);
+    }
 }

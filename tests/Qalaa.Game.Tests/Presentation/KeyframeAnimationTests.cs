@@ -56,9 +56,10 @@ public sealed class KeyframeAnimationTests
         Assert.True(animation.isPlaying);
 
         animation.Stop();
-        var kept = node.GetComponent<SpriteAlphaAnimator>()!.color.A;
+        Assert.Equal(1f, node.GetComponent<SpriteAlphaAnimator>()!.color.A);
         animation.Step(0.3f);
-        Assert.Equal(kept, node.GetComponent<SpriteAlphaAnimator>()!.color.A);
+        Assert.Equal(1f, node.GetComponent<SpriteAlphaAnimator>()!.color.A);
+        Assert.False(animation.isPlaying);
         Assert.False(animation.Play("Unknown"));
     }
 
