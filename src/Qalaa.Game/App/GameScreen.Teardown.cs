@@ -19,6 +19,7 @@ public sealed partial class GameScreen
         armyTrainingManager?.Destroy();
         shouldWaitForWarMapOpen = false;
         objectManager?.Destroy();
+        builderManager?.Destroy();
         if (gameCamera != null)
             HUDRoot.Instance?.Reset();
         ChapterManager.Reset();

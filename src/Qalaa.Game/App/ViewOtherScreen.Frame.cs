@@ -78,6 +78,7 @@ public sealed partial class ViewOtherScreen
         unitTrainingManager?.Destroy();
         floor?.Reset();
         objectManager?.Destroy();
+        builderManager?.Destroy();
         if (gameCamera != null)
             HUDRoot.Instance?.Reset();
         if (HUDUser.Instance is { } player && player != null)

@@ -12,15 +12,13 @@ namespace Qalaa.Game.Army;
 /// </summary>
 public partial class BaseBarrack : BuildingAnimation
 {
-    /// <summary>Milliseconds left in the barrack's own older queue; nothing fills that queue any more.</summary>
+    /// <summary>Milliseconds of training still to run for the barrack's own queue.</summary>
     public int totalTrainingTime;
-    public bool isBoost;
-    public int boostMultiplier = 4;
 
     /// <summary>The training light is on.</summary>
     public bool isLightOn;
 
-    /// <summary>The barrack's own older queue as loaded, head first.</summary>
+    /// <summary>The barrack's own queue, head first; each troop kind at most once.</summary>
     public readonly List<TrainingUnitData> trainingUnitList = [];
 
     /// <summary>The older saved training the migration moves into the army-wide queue; none without a saved array.</summary>
@@ -28,18 +26,29 @@ public partial class BaseBarrack : BuildingAnimation
 
     public bool IsDarkBarrack() => type == Type.DARK_BARRACK;
 
+    /// <summary>Reads the barrack's saved queue, its times and its boost; a loaded queue stands still.</summary>
     public override void SubInit(JsonArray? specialData)
     {
         base.SubInit(specialData);
+        crtCapacity = 0;
         UnitTrainingManager.AddBarrack(this);
         trainingUnitList.Clear();
         oldTrainingData = null;
-        if (specialData == null)
+        tempPassedTime = 0;
+        if (specialData == null || specialData.All(e => e == null))
             return;
         oldTrainingData = new OldTrainingData(specialData);
         foreach (var unit in oldTrainingData.trainingUnitList)
+        {
             trainingUnitList.Add(new TrainingUnitData(unit.unitLevelRef, unit.quantity));
+            if (!isUpgrading)
+                crtCapacity += HousingSpace(unit) * unit.quantity;
+        }
+        serverTime = Now();
         totalTrainingTime = specialData.Count > 2 && Utils.JsonNumber(specialData[2]) is { } total ? (int)Math.Clamp(total, 0, int.MaxValue) : 0;
+        savedTrainingTime = oldTrainingData.savedTrainingTime;
+        endBoostTime = oldTrainingData.endBoostTime;
+        LoadPassedTime();
     }
 
     public override void FireEventFinishBuilding()

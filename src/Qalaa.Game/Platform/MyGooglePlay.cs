@@ -53,8 +53,21 @@ public static class MyGooglePlay
             RaisePlayerDisconnected();
     }
 
-    /// <summary>No push service: the registration fails and nothing is sent anywhere.</summary>
-    public static void RegisterDevice() => RegistrationResult?.Invoke(new PushRegistrationResult(false, ""));
+    /// <summary>
+    /// The id a push service would hand this device. The desktop has no push service, so it stays empty and
+    /// every registration fails; a caller (a test) may set one to stand for a service that answered.
+    /// </summary>
+    public static string pushRegistrationId = "";
+
+    /// <summary>How many registrations were asked for in this run.</summary>
+    public static int registrationRequests;
+
+    /// <summary>Asks for a registration; the answer comes back through <see cref="RegistrationResult"/> at once.</summary>
+    public static void RegisterDevice()
+    {
+        registrationRequests++;
+        RegistrationResult?.Invoke(new PushRegistrationResult(pushRegistrationId.Length > 0, pushRegistrationId));
+    }
 
     public static void InitPushNotifications()
     {

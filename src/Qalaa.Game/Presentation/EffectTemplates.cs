@@ -36,6 +36,10 @@ public static class EffectTemplates
         DrawnTemplates.RegisterFolder(FOLDER, path => Template(path[FOLDER.Length..]));
     }
 
+    /// <summary>The heroes' beam fire carries the line from the firing point to the target.</summary>
+    private static bool IsBeamFire(string name) =>
+        EffectReference.listEffect.Exists(r => r.type == EffectReference.Type.FatherFire && Array.IndexOf(r.effectNames, name) >= 0);
+
     private static GameObject Template(string name)
     {
         var drawnName = name;
@@ -52,6 +56,8 @@ public static class EffectTemplates
         renderer.Mesh = FlatPicture.Quad("Effect" + size, size, size, new Vector2(size * 0.5f), IsoSketch.PIXELS_PER_UNIT);
         var player = template.AddComponent<EffectPlayer>();
         player.frames = drawnName == "Placeholder" ? EffectArt.Placeholder() : EffectArt.Frames(drawnName);
+        if (IsBeamFire(name))
+            template.AddComponent<GrandWardenFireEffect>();
         return template;
     }
 }

@@ -13,6 +13,7 @@ public class SpriteAnimator : MyMonoBehaviour
     /// <summary>The name of the frame shown.</summary>
     public string currentSpriteName = "";
 
+    /// <summary>Whether the picture is drawn; see <see cref="SetRendererEnabled"/>.</summary>
     public bool rendererEnabled = true;
 
     public SpriteRenderer? sprite;
@@ -51,6 +52,29 @@ public class SpriteAnimator : MyMonoBehaviour
     {
         animator ??= GetComponent<SpriteClipAnimator>();
         animator?.Rewind();
+    }
+
+    /// <summary>Shows or hides the picture the frames are shown on.</summary>
+    public void SetRendererEnabled(bool isEnabled)
+    {
+        rendererEnabled = isEnabled;
+        if (GetComponent<Renderer>() is { } renderer)
+            renderer.Enabled = isEnabled;
+    }
+
+    /// <summary>Runs the object's clip on from the frame it shows.</summary>
+    public void Play()
+    {
+        animator ??= GetComponent<SpriteClipAnimator>();
+        if (animator?.CurrentClip is { } clip)
+            animator.Play(clip, animator.Frame, animator.ClipFps > 0f ? animator.ClipFps : clip.fps);
+    }
+
+    /// <summary>Holds the object's clip on the frame it shows.</summary>
+    public void Stop()
+    {
+        animator ??= GetComponent<SpriteClipAnimator>();
+        animator?.Stop();
     }
 
     private SpriteRenderer? Sprite() => sprite ??= GetComponent<SpriteRenderer>();

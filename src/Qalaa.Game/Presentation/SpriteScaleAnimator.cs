@@ -3,7 +3,7 @@ using Qalaa.Engine;
 
 namespace Qalaa.Game.Presentation;
 
-/// <summary>Copies an animated scale into the sprite each frame it differs.</summary>
+/// <summary>Copies an animated scale into the sprite each frame it differs; art drawn on quads takes it on its own node.</summary>
 public sealed class SpriteScaleAnimator : Behaviour
 {
     public Vector3 scale = Vector3.One;
@@ -12,13 +12,14 @@ public sealed class SpriteScaleAnimator : Behaviour
     protected override void Start()
     {
         sprite ??= GetComponent<SpriteRenderer>();
-        if (sprite is not null)
-            scale = sprite.Transform.LocalScale;
+        scale = Target.LocalScale;
     }
 
     protected override void LateUpdate()
     {
-        if (sprite is not null && sprite.Transform.LocalScale != scale)
-            sprite.Transform.LocalScale = scale;
+        if (Target.LocalScale != scale)
+            Target.LocalScale = scale;
     }
+
+    private Transform Target => sprite is not null ? sprite.Transform : Transform;
 }

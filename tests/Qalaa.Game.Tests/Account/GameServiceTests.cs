@@ -33,6 +33,7 @@ public sealed class GameServiceTests : ConnectionTest
         MyGooglePlay.isConnected = false;
         MyGooglePlay.playerId = "";
         MyGooglePlay.canSignIn = false;
+        MyGooglePlay.pushRegistrationId = "";
         AccountManager.googleId = "";
         Global.isOnFightScreen = false;
         base.Dispose();
@@ -102,6 +103,18 @@ public sealed class GameServiceTests : ConnectionTest
         Assert.Equal("88", AccountManager.GetUserId());
         Assert.Equal("", AccountManager.GetPIN());
         Assert.NotNull(SFSConnector.restartRequest);
+    }
+
+    [Fact]
+    public void A_push_service_that_answers_leads_from_the_registration_to_the_server()
+    {
+        LoggedInReturning();
+        MyGooglePlay.pushRegistrationId = "desk-1";
+        account.InitGcm();
+        Assert.True(AccountManager.pnRegistered);
+        Assert.Equal("desk-1", Prefs.GetString(AccountManager.PUSH_KEY, ""));
+        Wait(0.5);
+        Assert.Equal("desk-1", Assert.Single(Sent(ServerCommand.SAVE)).GetString("deviceId"));
     }
 
     [Fact]

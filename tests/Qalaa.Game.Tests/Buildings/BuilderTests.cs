@@ -100,6 +100,32 @@ public sealed class BuilderTests : VillageTest
     }
 
     [Fact]
+    public void A_builder_walking_home_turns_back_for_new_work_and_all_end_with_the_screen()
+    {
+        var huts = Huts(2);
+        builders.SetObjectManager(Manager);
+        Assert.Equal(-1, builders.BuilderExistIndex(huts[0]));
+        var first = Construction(22, 10);
+        builders.StartBuild(first, false);
+        var index = builders.BuilderExistIndex(huts[0]);
+        Assert.True(index >= 0);
+        Assert.Equal(-1, builders.BuilderExistIndex(huts[1]));
+        var builder = builders.listBuilders[index];
+
+        builders.ItemFinishBuilding(first);
+        var next = Construction(26, 10);
+        builders.StartBuild(next, false);
+        Assert.Equal(index, builders.BuilderExistIndex(huts[0]));
+        Assert.Same(builder, builders.listBuilders[index]);
+        Assert.Single(builders.listBuilders, f => f is Qalaa.Game.Battle.Units.UnitBuilder);
+
+        builders.Destroy();
+        Assert.Empty(builders.listBuilders);
+        Assert.True(builder.isDespawn);
+        Assert.Equal(-1, builders.BuilderExistIndex(huts[0]));
+    }
+
+    [Fact]
     public void A_start_with_every_builder_out_lowers_the_count_and_its_end_raises_it()
     {
         Huts(1);

@@ -324,4 +324,31 @@ public sealed class MainUITests : AppTest
         Assert.Single(Logged.Lines, l => l.Message.Contains("the clan-war map is not in the game yet", StringComparison.Ordinal));
         Assert.DoesNotContain(Logged.Lines, l => l.Level == LogLevel.Error);
     }
+
+    [Theory]
+    [InlineData(false, false, true, true)]
+    [InlineData(true, false, true, false)]
+    [InlineData(false, true, true, false)]
+    [InlineData(false, false, false, false)]
+    public void AFreshVillageStartRegistersForPushesButNotFromAnotherScreenAStoryOrTheTutorial(
+        bool fromAnotherScreen, bool storyRunning, bool tutorialDone, bool registers)
+    {
+        var account = new GameObject("AccountManager").AddComponent<Game.Account.AccountManager>();
+        (Game.Account.AccountManager.fromAnotherScreen, Game.Story.ChapterManager.IsRunning, Game.Story.ChapterManager.tutorialCompleted) =
+            (fromAnotherScreen, storyRunning, tutorialDone);
+        try
+        {
+            var before = Platform.MyGooglePlay.registrationRequests;
+            ui.Init();
+            Assert.Equal(registers ? 1 : 0, Platform.MyGooglePlay.registrationRequests - before);
+            // The desktop has no push service: the request fails and the device stays unregistered.
+            Assert.False(Game.Account.AccountManager.pnRegistered);
+        }
+        finally
+        {
+            (Game.Account.AccountManager.fromAnotherScreen, Game.Story.ChapterManager.IsRunning, Game.Story.ChapterManager.tutorialCompleted) =
+                (false, false, true);
+            EngineObject.DestroyImmediate(account.GameObject);
+        }
+    }
 }

@@ -37,6 +37,34 @@ public sealed class ShipBarTests : Qalaa.Game.Tests.App.VillageAppTest
         Assert.All(bar.listActiveButtons, b => Assert.True(b.GetComponent<Qalaa.Engine.UI.BoxCollider>()!.Enabled));
     }
 
+    [Theory]
+    [InlineData(500, true)]
+    [InlineData(0, false)]
+    public void In_the_second_village_s_tutorial_finish_now_rebuilds_the_boat_for_ten_seconds_price(int gems, bool rebuilt)
+    {
+        var (_, ship, bar) = Boat();
+        ship.SetLevel(0, false);
+        ship.isUpgrading = true;
+        bar.ShowShipInfo(ship, false);
+        Frames(40);
+        var player = Game.Data.HUDUser.Instance!;
+        player.SetGem(gems);
+        var price = Game.UI.Village.UIShop.CalcTimeToGem(10);
+        Game.SecondVillage.UI.CB_Tutorial.IsRunning = true;
+        try
+        {
+            bar.EventFinishNow();
+        }
+        finally
+        {
+            Game.SecondVillage.UI.CB_Tutorial.IsRunning = false;
+        }
+        Assert.Equal(rebuilt, !ship.isUpgrading);
+        Assert.Equal(rebuilt ? gems - price : gems, player.GetGem());
+        if (!rebuilt)
+            Assert.Equal(Game.UI.Framework.PopupType.OPEN_SHOP_TREASURE, Game.UI.Framework.UIPopup.opened[^1]);
+    }
+
     [Fact]
     public void A_second_tap_on_the_boat_slides_its_row_out_and_nothing_else_shows()
     {

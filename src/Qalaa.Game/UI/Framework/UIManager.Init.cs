@@ -64,10 +64,19 @@ public partial class UIManager
         else
             InitFirstVillage();
         LogPendingAttribution();
+        RegisterPush();
         Invoke(nameof(GetIPAddress), 2f);
         Prefs.SetInt("retry", 0);
         Invoke(nameof(SaveLogGlobalChat), 4f);
         adDim?.SetActive(false);
+    }
+
+    /// <summary>A fresh start of the village registers for pushes; a return from another screen, a story chapter or the tutorial does not.</summary>
+    private static void RegisterPush()
+    {
+        if (AccountManager.Self is { } account && !AccountManager.fromAnotherScreen && !ChapterManager.IsRunning
+            && ChapterManager.IsTutorialCompleted())
+            account.InitGcm();
     }
 
     /// <summary>The presence check counts from now, by the server clock; without one yet it starts at the next entry.</summary>

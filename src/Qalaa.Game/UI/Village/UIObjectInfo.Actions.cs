@@ -114,7 +114,12 @@ public sealed partial class UIObjectInfo
 
     public void EventFinishNow()
     {
-        if (isShowShipInfo || !BuilderCheck() || mCurrentObject is not { } obj)
+        if (isShowShipInfo && SecondVillage.UI.CB_Tutorial.IsRunning)
+        {
+            FinishShipNow();
+            return;
+        }
+        if (!BuilderCheck() || mCurrentObject is not { } obj)
             return;
         gem = UIShop.CalcTimeToGem(obj.GetBuildTimeLeftInt());
         if (!CanPay(UseResource.GEM, gem))
@@ -168,7 +173,27 @@ public sealed partial class UIObjectInfo
         UIManager.Instance?.OpenPopupClan(false);
     }
 
-    public void EventRequestTroops() => UIPopup.SetContent(PopupType.REQUEST_TROOPS, null, null);
+    public void EventRequestTroops()
+    {
+        if (Game.Village.Buildings.ClanCastle.IsFull())
+            ShowRefusal("FlyText_ClanCasteFull", 2f, 1f);
+        else
+            UIPopup.SetContent(PopupType.REQUEST_TROOPS, null, null);
+    }
+
+    /// <summary>The second village's tutorial rebuilds the ship for the price of ten seconds.</summary>
+    private void FinishShipNow()
+    {
+        gem = UIShop.CalcTimeToGem(10);
+        if (!CanPay(UseResource.GEM, gem) || HUDUser.Instance is not { } player)
+        {
+            UIPopup.SetContent(PopupType.OPEN_SHOP_TREASURE, null, null);
+            return;
+        }
+        player.DeductResource(UseResource.GEM, gem);
+        GemTracking.AddGemUsed(GemTracking.FINISH_BUILDING, gem, player.GetGem(), "Rebuild the Ship");
+        ship?.OnRebuilded();
+    }
 
     public void EventResearch()
     {

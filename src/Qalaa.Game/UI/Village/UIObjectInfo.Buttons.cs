@@ -16,6 +16,11 @@ public sealed partial class UIObjectInfo
     private const string UPDATE_FINISH_NOW_PRICE = nameof(UpdateFinishNowPrice);
     private const float FINISH_NOW_FIRST_REFRESH = 5f;
     private const float FINISH_NOW_REFRESH = 10f;
+    private const string UPDATE_MAIL_WAIT = nameof(UpdateMailWait);
+    private const float MAIL_WAIT_REFRESH = 0.5f;
+
+    /// <summary>The wait-to-send-mail button's countdown while it shows.</summary>
+    private UILabel? mailWaitLabel;
 
     /// <summary>Turns the kinds the object asked for into the row of buttons shown, filling in prices and states.</summary>
     public void AddToListActiveButtons()
@@ -87,7 +92,7 @@ public sealed partial class UIObjectInfo
         if (obj == null)
             return isShowShipInfo ? FillShipButton(kind, name) : null;
         if (kind == ButtonType.SEND_MAIL)
-            name = "SendMail";
+            name = Game.Village.Buildings.ClanCastle.CanSendMail() ? "SendMail" : "WaitToSendMail";
         if (!IsOffered(kind))
             return null;
         var root = Root(name);
@@ -135,6 +140,8 @@ public sealed partial class UIObjectInfo
             case ButtonType.SELL:
                 var divisor = obj.listType == BuildingReference.ListType.DECORATIONS ? 10 : 5;
                 SetLabel(root, (HUDUser.GetBuildCost(obj) / divisor).ToString(CultureInfo.InvariantCulture), null);
+                if (SellIcon(obj.reference?.costType) is { } icon && root.Find("Icon")?.GetComponent<SpriteWidget>() is { } sellIcon)
+                    sellIcon.spriteName = icon;
                 break;
             case ButtonType.BOOST:
                 SetLabel(root, BoostCost(obj).ToString(CultureInfo.InvariantCulture), null);
@@ -162,9 +169,24 @@ public sealed partial class UIObjectInfo
                 break;
             case ButtonType.XBOW_RELOAD when obj is Battle.Defence.XBow bow:
                 Price(root, UseResource.WATER, bow.costToReload);
+                SetLoaded(root, bow.xBowArrow, Rounds(obj));
                 break;
             case ButtonType.INFERNO_RELOAD when obj is Battle.Defence.FireTower tower:
                 Price(root, UseResource.DARK_WATER, tower.costToReload);
+                SetLoaded(root, tower.ammo, Rounds(obj));
+                break;
+            case ButtonType.ARTILLERY_RELOAD when obj is Battle.Defence.EagleArtillery eagle:
+                Price(root, UseResource.WATER, eagle.costToReload);
+                SetLoaded(root, eagle.ammo, Rounds(obj));
+                break;
+            case ButtonType.SEND_MAIL when name == "WaitToSendMail":
+                GrayScale.SetGrayScale(root, true);
+                mailWaitLabel = root.Find("Time")?.GetComponent<UILabel>();
+                // The castle counts its cooldown down and brings the mail button back at its end.
+                obj.UpdateNextMailTime(null);
+                UpdateMailWait();
+                if (!IsInvoking(UPDATE_MAIL_WAIT))
+                    InvokeRepeating(UPDATE_MAIL_WAIT, MAIL_WAIT_REFRESH, MAIL_WAIT_REFRESH);
                 break;
             case ButtonType.ATTACK_GROUND:
                 root.Find("Label")?.GetComponent<UILocalize>()?.SetText(obj.type == TileObject.Type.X_BOW ? "TargetType_TOTAL" : "TargetType_AIR");
@@ -205,6 +227,36 @@ public sealed partial class UIObjectInfo
             Price(root, UseResource.GEM, gem);
         }
         return sender;
+    }
+
+    /// <summary>The wait-to-send-mail countdown, while the castle is selected.</summary>
+    public void UpdateMailWait()
+    {
+        if (mailWaitLabel == null || mCurrentObject is not Game.Village.Buildings.ClanCastle castle || castle == null)
+        {
+            CancelInvoke(UPDATE_MAIL_WAIT);
+            return;
+        }
+        mailWaitLabel.text = Utils.GetTime(Math.Max(0, castle.GetRemainTimeToNextMail()), 2);
+    }
+
+    /// <summary>The icon of the resource a sale pays back in; dark water keeps the template's.</summary>
+    public static string? SellIcon(UseResource? resource) => resource switch
+    {
+        UseResource.GOLD => "IconGold",
+        UseResource.WATER => "IconWater",
+        UseResource.GEM => "IconGem",
+        _ => null,
+    };
+
+    /// <summary>The defence kind's full load, in rounds.</summary>
+    private static float Rounds(TileObject obj) => DefensiveBuildingReference.Get((int)obj.type)?.numberOfRounds ?? 0f;
+
+    /// <summary>A reload button's bar: the rounds loaded over the full load.</summary>
+    private static void SetLoaded(GameObject root, int loaded, float capacity)
+    {
+        if (root.Find("ProgressBar")?.GetComponent<Slider>() is { } bar)
+            bar.value = capacity > 0f ? Math.Clamp(loaded / capacity, 0f, 1f) : 0f;
     }
 
     /// <summary>A boost costs the army's price for barracks and spell factories, the building's own otherwise.</summary>

@@ -10,7 +10,26 @@ public partial class BuilderManager
 {
     /// <summary>The hut's builder who is still out, if any.</summary>
     public UnitBuilder? BuilderOf(TileObject hut) =>
-        listBuilders.OfType<UnitBuilder>().FirstOrDefault(b => b != null && b.IsBuilderExist(hut));
+        BuilderExistIndex(hut) is var index and >= 0 ? (UnitBuilder)listBuilders[index] : null;
+
+    /// <summary>Where in <see cref="listBuilders"/> the first live builder of the hut stands; -1 when none is out.</summary>
+    public int BuilderExistIndex(TileObject hut) =>
+        listBuilders.FindIndex(figure => figure is UnitBuilder builder && builder != null && builder.IsBuilderExist(hut));
+
+    /// <summary>Hands the builder everything it needs to walk from its hut to the construction, unchanged.</summary>
+    public static void StartBuilder(UnitBuilder figure, int homeIndex, bool isReload, Vector3 positionOffset, Vector3 addPos,
+        List<Vector3> standPoints, TileObject home, TileObject target, VornaCharacter view) =>
+        figure.BuilderInit(homeIndex, isReload, positionOffset, addPos, standPoints, home, target, view);
+
+    /// <summary>The screen goes: every figure the manager owns ends with it and leaves for its pool.</summary>
+    public void Destroy()
+    {
+        foreach (var figure in listBuilders.ToList())
+            if (figure != null)
+                figure.EndScene();
+        listBuilders.Clear();
+        CancelInvoke();
+    }
 
     /// <summary>
     /// Sends the hut's builder to the construction: the one still out (on his way home) takes the new job,
@@ -30,7 +49,7 @@ public partial class BuilderManager
         var addPos = standPoints.Count > 0 ? standPoints[random.Next(standPoints.Count)] : target.GetBuilderPos();
         if (!isReload)
             figure.Transform.Position = hut.GetInsideHousePos() + UnitBasic.CharacterLift(type) + offset;
-        figure.BuilderInit(Math.Max(0, builderHuts.IndexOf(hut)), isReload, offset, addPos, standPoints, hut, target, view);
+        StartBuilder(figure, Math.Max(0, builderHuts.IndexOf(hut)), isReload, offset, addPos, standPoints, hut, target, view);
         Adopt(figure, true);
     }
 

@@ -17,6 +17,12 @@ public sealed class BuildingPrefabData : Behaviour
 
     public List<SpriteAnimator> spriteAnimators = [];
 
+    /// <summary>The art's looping effects (smoke, sparkles, glows).</summary>
+    public List<EffectPlayer> particleSystems = [];
+
+    /// <summary>The art's keyframe animations.</summary>
+    public List<KeyframeAnimation> animations = [];
+
     /// <summary>The clan castle's treasure, the direct child "Gold", when the art has one.</summary>
     public GameObject? clanCastleGold;
 
@@ -38,6 +44,8 @@ public sealed class BuildingPrefabData : Behaviour
         isInit = true;
         buildingSprite ??= GetComponentInChildren<BuildingSprite>(true);
         spriteAnimators = [.. GetComponentsInChildren<SpriteAnimator>(true)];
+        particleSystems = [.. GetComponentsInChildren<EffectPlayer>(true)];
+        animations = [.. GetComponentsInChildren<KeyframeAnimation>(true)];
         if (spriteRenderers.Count == 0)
             spriteRenderers = [.. GetComponentsInChildren<Renderer>(true)];
         if (buildingSprite != null)

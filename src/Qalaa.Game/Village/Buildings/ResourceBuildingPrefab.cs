@@ -40,17 +40,24 @@ public class ResourceBuildingPrefab : BuildingPrefab
     /// <summary>A working collector breathes: its art swells a little and back while it produces.</summary>
     public override void PlayAnimations()
     {
-        if (buildingAssets == null || IsPlayAnimations())
+        base.PlayAnimations();
+        if (buildingAssets == null || IsSwelling())
             return;
         var work = TweenScale.Begin(buildingAssets, WORK_SECONDS, new Vector3(1f, 1f, WORK_SWELL));
         work.style = Tweener.Style.PingPong;
         work.method = Ease.InOutQuad;
     }
 
-    public override void PlayAnimators() => PlayAnimations();
+    /// <summary>The collector's animators are its work: they start the swell with them.</summary>
+    public override void PlayAnimators()
+    {
+        base.PlayAnimators();
+        PlayAnimations();
+    }
 
     public override void StopAnimations()
     {
+        base.StopAnimations();
         if (buildingAssets == null)
             return;
         // Only the work's swell stops: the fade of the art goes on.
@@ -58,10 +65,9 @@ public class ResourceBuildingPrefab : BuildingPrefab
         buildingAssets.Transform.LocalScale = Vector3.One;
     }
 
-    public override void StopAllAnimation() => StopAnimations();
+    public override bool IsPlayAnimations() => base.IsPlayAnimations() || IsSwelling();
 
-    public override bool IsPlayAnimations() =>
-        buildingAssets != null && buildingAssets.GetComponent<TweenScale>() is { Enabled: true };
+    private bool IsSwelling() => buildingAssets != null && buildingAssets.GetComponent<TweenScale>() is { Enabled: true };
 
     /// <summary>The atlas path of the level: the shared atlas of its group.</summary>
     public string AtlasPath() => buildingName + "/lvl" + AtlasLevel(level) + "/atlas0";

@@ -47,6 +47,6 @@ public class StagingAreaPrefab : BuildingPrefab
     {
         foreach (var animator in buildingPrefabData?.spriteAnimators ?? [])
             if (animator != null)
-                animator.rendererEnabled = true;
+                animator.SetRendererEnabled(true);
     }
 }

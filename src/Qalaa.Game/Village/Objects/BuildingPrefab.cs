@@ -258,53 +258,91 @@ public class BuildingPrefab : MyMonoBehaviour
     {
     }
 
+    /// <summary>Every state of every keyframe animation of the art runs at the speed.</summary>
     public virtual void ChangeAnimationSpeed(float speed)
     {
+        foreach (var animation in Animations())
+            animation.speed = speed;
     }
 
-    // Our art has no particle systems, sprite animators or clip animations yet, so the animation
-    // controls have nothing to run.
     public virtual void StopAllAnimation()
     {
+        StopParticalSystems();
+        StopAnimators();
+        StopAnimations();
     }
 
     public virtual void PlayAllAnimation()
     {
+        PlayParticalSystems();
+        PlayAnimators();
+        PlayAnimations();
     }
 
     public virtual void PlayParticalSystems()
     {
+        foreach (var effect in Effects())
+        {
+            effect.Enabled = true;
+            effect.GameObject.SetActive(true);
+            effect.Play();
+        }
     }
 
+    /// <summary>A stopped effect freezes and hides: nothing more comes out of it.</summary>
     public virtual void StopParticalSystems()
     {
+        foreach (var effect in Effects())
+        {
+            effect.Enabled = false;
+            effect.GameObject.SetActive(false);
+        }
     }
 
     public virtual void PlayAnimators()
     {
+        foreach (var animator in Animators())
+            animator.Play();
     }
 
     public virtual void StopAnimators()
     {
+        foreach (var animator in Animators())
+            animator.Stop();
     }
 
     public virtual void EnableAnimators()
     {
+        foreach (var animator in Animators())
+            animator.SetRendererEnabled(true);
     }
 
     public virtual void DisableAnimators()
     {
+        foreach (var animator in Animators())
+            animator.SetRendererEnabled(false);
     }
 
     public virtual void PlayAnimations()
     {
+        foreach (var animation in Animations())
+            animation.Play();
     }
 
     public virtual void StopAnimations()
     {
+        foreach (var animation in Animations())
+            animation.Stop();
     }
 
-    public virtual bool IsPlayAnimations() => false;
+    public virtual bool IsPlayAnimations() => Animations().Any(a => a.isPlaying);
+
+    // Before the art is loaded there is nothing to run.
+    private IEnumerable<EffectPlayer> Effects() => buildingPrefabData?.particleSystems.Where(e => e != null) ?? [];
+
+    private IEnumerable<SpriteAnimator> Animators() => buildingPrefabData?.spriteAnimators.Where(a => a != null) ?? [];
+
+    private IEnumerable<KeyframeAnimation> Animations() => buildingPrefabData?.animations.Where(a => a != null) ?? [];
 
     /// <summary>Greys the art for a while, as a frozen object looks.</summary>
     public virtual void GrayScaleOn(int eTime) =>

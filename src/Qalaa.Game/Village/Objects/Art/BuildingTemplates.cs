@@ -142,9 +142,26 @@ internal static class BuildingTemplates
         data.spriteRenderers.Add(renderer);
         if (turret is not null)
             TurretTemplates.AddTurret(root, atlas, artName, level, turret);
+        if (artName is "Barrack" or "DarkBarrack")
+            AddTrainingBeat(root);
         data.roofTop = RoofTop(root, atlas);
         return root;
     }
+
+    /// <summary>A training ground drills while troops train: its art beats a little, wide and tall in turn.</summary>
+    private static void AddTrainingBeat(GameObject root)
+    {
+        root.AddComponent<SpriteScaleAnimator>();
+        var beat = root.AddComponent<KeyframeAnimation>();
+        beat.playAutomatically = false;
+        var clip = new KeyframeClip(TRAINING_BEAT, 1.2f, true);
+        clip.curves.Add(new KeyframeCurve(KeyframeCurve.Property.ScaleX, (0f, 1f), (0.3f, 1.025f), (0.6f, 1f), (1.2f, 1f)));
+        clip.curves.Add(new KeyframeCurve(KeyframeCurve.Property.ScaleZ, (0f, 1f), (0.6f, 1f), (0.9f, 1.03f), (1.2f, 1f)));
+        beat.clips.Add(clip);
+        beat.clip = TRAINING_BEAT;
+    }
+
+    public const string TRAINING_BEAT = "Training";
 
     /// <summary>The highest drawn point of the art's pictures above its origin: the still base and, on a turret, its shown frame.</summary>
     private static float RoofTop(GameObject root, Atlas atlas)
