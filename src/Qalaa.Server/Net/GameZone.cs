@@ -35,7 +35,8 @@ public sealed class GameZone
         Sessions = new SessionManager(TimeSpan.FromSeconds(settings.ResumeSeconds), logger);
         Sessions.Proved += JoinRooms;
         var services = logging.CreateLogger("Qalaa.Server.Services");
-        dispatcher = new ExtensionDispatcher(registry, store, settings, time, services, Guard);
+        dispatcher = new ExtensionDispatcher(registry, store, settings, time, services, Guard,
+            id => Sessions.Find(id) is { IsEnded: false, Connection: not null });
         chat = new ChatRelay(store, settings.Limits, time, logger);
     }
 

@@ -11,7 +11,7 @@ namespace Qalaa.Server.Services;
 /// every request gets one, echoing "commandId" and "timeStamp" and carrying "ServerTime".
 /// </summary>
 public sealed class ExtensionDispatcher(CommandRegistry registry, GameStore store, ServerSettings settings, TimeProvider time, ILogger logger,
-    AccountGuard? guard = null)
+    AccountGuard? guard = null, Func<long, bool>? isPlaying = null)
 {
     private readonly AccountGuard guard = guard ?? new AccountGuard(settings.Limits);
 
@@ -56,7 +56,7 @@ public sealed class ExtensionDispatcher(CommandRegistry registry, GameStore stor
         }
         try
         {
-            return await handler.HandleAsync(new CommandContext(session, request, store, settings, time, guard)).ConfigureAwait(false);
+            return await handler.HandleAsync(new CommandContext(session, request, store, settings, time, guard, isPlaying)).ConfigureAwait(false);
         }
         catch (SqliteException e)
         {

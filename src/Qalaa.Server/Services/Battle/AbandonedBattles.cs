@@ -89,7 +89,7 @@ public static class AbandonedBattles
             logger.BattleNotSettled(battle.AttackerId, battle.Id, "a saved village of the battle cannot be read");
             return;
         }
-        var result = settlement.Result;
+        var result = FightOutcome.Taken(settlement.Result, defenderState);
         var attackerTrophies = FightOutcome.ApplyToAttacker(attackerState, result, attackerVillage!.Trophies, out _);
         FightOutcome.SpendDeployed(attackerState, settlement.Deployed);
         var tier = FightOutcome.ShieldTier(result.Percent, settlement.ShieldIndex);
@@ -97,6 +97,7 @@ public static class AbandonedBattles
         var defenderTrophies = FightOutcome.ApplyToDefender(defenderState, result, defenderVillage!.Trophies, shield);
         tx.PutBattleOutcome(battle.AttackerId, JsonSerializer.SerializeToUtf8Bytes(attackerState), attackerTrophies, null);
         tx.PutBattleOutcome(battle.DefenderId, JsonSerializer.SerializeToUtf8Bytes(defenderState), defenderTrophies, shield);
+        tx.AddLootOwed(battle.DefenderId, result.Gold, result.Water, result.DarkWater);
         // No replay was recorded; the entry stands in both logs without one.
         tx.StoreReplay(new ReplayRecord
         {

@@ -84,6 +84,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var before = reports.IsEmpty ? null : tx.GetVillage(context.PlayerId)?.GameState;
             var beforeAt = reports.IsEmpty ? null : tx.VillageSavedAt(context.PlayerId);
             var judged = Saves.ShieldClaim.Judge(facts, tx.GetVillage(context.PlayerId)?.ShieldActiveTime, context.PlayerId, logger);
+            state = ServerFigures.Keep(tx, context.PlayerId, state);
             // The replay check and the budget ride in the write itself; only a save that was kept asks why.
             if (tx.SaveVillage(context.PlayerId, state, judged, context.Now, maxLoadBytes: LoadBudget.MaxVillageBytes(context.Settings)))
             {
@@ -111,7 +112,9 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var verdict = SaveGuard.Judge(stored, facts.TimeStamp, facts.Digest!);
             if (verdict != SaveVerdict.Apply)
                 return Answer(context, OutcomeOf(verdict));
-            var (merged, records) = Merge(stored?.GameState, JsonNode.Parse(changesBytes)!.AsObject(), context.Session.UserId);
+            var changes = JsonNode.Parse(changesBytes)!.AsObject();
+            var carriesPlayerRecord = changes["HUD"] is not null;
+            var (merged, records) = Merge(stored?.GameState, changes, context.Session.UserId);
             if (records > context.Settings.Limits.MaxObjectRecords)
                 return Refuse(context, $"the merged state holds {records} records", ErrorCode.GAME_STATE_ERROR);
             if (ArmyFault(context, merged) is { } armyFault)
@@ -125,6 +128,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var written = await context.Store.RunAsync(tx =>
             {
                 var judged = Saves.ShieldClaim.Judge(facts, stored?.ShieldActiveTime, context.PlayerId, logger);
+                if (carriesPlayerRecord)
+                    merged = ServerFigures.Keep(tx, context.PlayerId, merged);
                 if (!tx.SaveVillage(context.PlayerId, merged, judged, context.Now, revision))
                     return false;
                 TreasuryReport.Apply(tx, context, logger, merged);

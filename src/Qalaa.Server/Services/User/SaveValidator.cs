@@ -69,7 +69,8 @@ public static class SaveValidator
         facts = new SaveFacts
         {
             Name = name,
-            Trophies = trophies,
+            // Trophies move only with battles the server judged; the figure a save states is never taken.
+            Trophies = null,
             Level = level,
             ShieldActiveTime = request.GetString("shieldActiveTime"),
             Achievements = achievements,
