@@ -71,7 +71,7 @@ internal static partial class ServerLog
     [LoggerMessage(22, LogLevel.Information, "connection {Id} from {Remote}: {Why}; closed ({Suppressed} more closed since the last line)")]
     public static partial void Overdue(this ILogger logger, long id, string remote, string why, long suppressed);
 
-    [LoggerMessage(23, LogLevel.Warning, "player {Player}: locked for {Seconds} s after {Failures} wrong PINs")]
+    [LoggerMessage(23, LogLevel.Warning, "player {Player}: {Failures} wrong PINs; every further try waits longer, for {Seconds} s")]
     public static partial void PlayerLocked(this ILogger logger, long player, double seconds, int failures);
 
     [LoggerMessage(24, LogLevel.Warning, "player {Player}: {Service} command {Command} could not be answered in full: {Error}")]

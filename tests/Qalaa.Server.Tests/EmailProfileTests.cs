@@ -106,7 +106,7 @@ public partial class EmailProfileTests
     }
 
     [Fact]
-    public async Task Wrong_passwords_are_counted_until_even_the_right_one_is_turned_away()
+    public async Task Wrong_passwords_slow_later_tries_but_the_right_one_still_gets_in()
     {
         await using var server = await TestServer.StartAsync(s => s.Limits.EmailFailuresPerHour = 3);
         using var owner = Player(server);
@@ -115,7 +115,10 @@ public partial class EmailProfileTests
         Assert.Equal(6, LoadBy(other, "nobody@example.com", "right").GetInt("errorCode"));
         Assert.Equal(6, LoadBy(other, "a@example.com", "wrong").GetInt("errorCode"));
         Assert.Equal(6, LoadBy(other, "a@example.com", "Right").GetInt("errorCode"));
-        Assert.Equal(6, LoadBy(other, "a@example.com", "right").GetInt("errorCode"));
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Assert.Equal(0, LoadBy(other, "a@example.com", "right").GetInt("errorCode"));
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0.9, 8.9);
     }
 
     [Fact]
