@@ -32,6 +32,7 @@ public sealed class GameZone
         this.time = time;
         logger = logging.CreateLogger("Qalaa.Server.Zone");
         Guard = new AccountGuard(settings.Limits);
+        Registry = registry;
         Sessions = new SessionManager(TimeSpan.FromSeconds(settings.ResumeSeconds), logger);
         Sessions.Proved += JoinRooms;
         var services = logging.CreateLogger("Qalaa.Server.Services");
@@ -41,6 +42,9 @@ public sealed class GameZone
     }
 
     public SessionManager Sessions { get; }
+
+    /// <summary>Every command the zone answers.</summary>
+    public CommandRegistry Registry { get; }
 
     public RoomManager Rooms { get; } = new();
 
