@@ -7,7 +7,7 @@ namespace Qalaa.Server.Tests;
 
 public class SaveSafetyTests
 {
-    private const string STATE = """{"Objects":{"bds":[{"ty":27,"uId":"A","ti":[1]}]},"HUD":{"hInfo":[@N]},"UserId":"@ID"}""";
+    private const string STATE = """{"Objects":{"bds":[{"ty":27,"uId":"A","ti":[40,40,3,1,false,"null"]}]},"HUD":{"hInfo":[@N]},"UserId":"@ID"}""";
 
     private static string State(TestClient client, int n) =>
         STATE.Replace("@ID", client.UserId, StringComparison.Ordinal).Replace("@N", n.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);

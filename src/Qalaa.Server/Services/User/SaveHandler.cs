@@ -62,6 +62,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             if (SoldItemsCheck.Check(sold, stored?.GameState ?? StarterVillage.For(context.Session.UserId)) is { } forged)
                 return Refuse(context, forged, ErrorCode.HACK);
         }
+        if (whole && ShapeFault(bytes) is { } shapeFault)
+            return Refuse(context, shapeFault, ErrorCode.GAME_STATE_ERROR);
         if (whole && ArmyFault(context, bytes) is { } armyFault)
             return Refuse(context, armyFault, ErrorCode.GAME_STATE_ERROR);
         if (whole)
@@ -117,6 +119,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var (merged, records) = Merge(stored?.GameState, changes, context.Session.UserId);
             if (records > context.Settings.Limits.MaxObjectRecords)
                 return Refuse(context, $"the merged state holds {records} records", ErrorCode.GAME_STATE_ERROR);
+            if (ShapeFault(merged) is { } shapeFault)
+                return Refuse(context, shapeFault, ErrorCode.GAME_STATE_ERROR);
             if (ArmyFault(context, merged) is { } armyFault)
                 return Refuse(context, armyFault, ErrorCode.GAME_STATE_ERROR);
             if (ResearchFault(context, stored?.GameState, merged) is { } researchFault)
@@ -154,6 +158,19 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     {
         logger.RequestRefused(context.PlayerId, Service, CommandId, reason);
         return CommandContext.Error(code);
+    }
+
+    /// <summary>What is wrong with the shape of the state's records; null when nothing is.</summary>
+    private static string? ShapeFault(byte[] state)
+    {
+        try
+        {
+            return JsonNode.Parse(state) is JsonObject whole ? VillageRecordCheck.Fault(whole) : "the game state is not a JSON object";
+        }
+        catch (JsonException e)
+        {
+            return "unreadable game state: " + e.Message;
+        }
     }
 
     /// <summary>What is wrong with the state's army or queues by the server's tables; null when nothing is, or without tables.</summary>
