@@ -42,7 +42,27 @@ internal static partial class ServerLog
     public static partial void ProtocolBroken(this ILogger logger, long id, string remote, string what);
 
     [LoggerMessage(13, LogLevel.Warning, "player {Player}: {Service} command {Command} refused: {Reason}")]
-    public static partial void RequestRefused(this ILogger logger, long player, string service, int command, string reason);
+    private static partial void RequestRefusedLine(this ILogger logger, long player, string service, int command, string reason);
+
+    [LoggerMessage(27, LogLevel.Warning, "player {Player}: {Service} command {Command} keeps being refused; more of its refusals are held back for a minute")]
+    private static partial void RefusalsHeldBack(this ILogger logger, long player, string service, int command);
+
+    /// <summary>Lines of refusals each player and kind may write a minute; a client sending refused requests cannot grow the log.</summary>
+    public const int REFUSAL_LINES_PER_MINUTE = 30;
+
+    // One count per logger, so servers in one process keep theirs apart.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<ILogger, Services.WindowCounter<(long, string, int)>> refusalLines = [];
+
+    /// <summary>Logs a refused request, at most <see cref="REFUSAL_LINES_PER_MINUTE"/> a minute for one player and kind.</summary>
+    public static void RequestRefused(this ILogger logger, long player, string service, int command, string reason)
+    {
+        var counter = refusalLines.GetValue(logger, _ => new Services.WindowCounter<(long, string, int)>(TimeSpan.FromMinutes(1)));
+        var count = counter.Add((player, service, command), Environment.TickCount64);
+        if (count <= REFUSAL_LINES_PER_MINUTE)
+            logger.RequestRefusedLine(player, service, command, reason);
+        else if (count == REFUSAL_LINES_PER_MINUTE + 1)
+            logger.RefusalsHeldBack(player, service, command);
+    }
 
     [LoggerMessage(14, LogLevel.Information, "player {Player}: no handler for {Service} command {Command}")]
     public static partial void NoHandler(this ILogger logger, long player, string service, int command);

@@ -110,9 +110,11 @@ public static class AbandonedBattles
             Water = result.Water,
             DarkWater = result.DarkWater,
             Trophies = result.GainedTrophy,
-            BattleData = settlement.Record,
+            BattleData = StoredBattleRecord.Keep(settlement.Record),
             Replay = [],
         }, now);
+        tx.PruneReplays(battle.AttackerId, BattleLogRecord.MAX_ROWS);
+        tx.PruneReplays(battle.DefenderId, BattleLogRecord.MAX_ROWS);
         tx.SetBattleState(battle.Id, StoreTransaction.BATTLE_STATE_SETTLED);
         logger.BattleSettled(battle.AttackerId, battle.Id, settlement.How, result.Stars, result.Percent, result.Gold, result.Water, result.DarkWater,
             result.GainedTrophy);

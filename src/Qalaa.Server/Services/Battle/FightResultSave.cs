@@ -88,10 +88,12 @@ public static class FightResultSave
                 Water = result.Water,
                 DarkWater = result.DarkWater,
                 Trophies = result.GainedTrophy,
-                BattleData = result.BattleData,
+                BattleData = StoredBattleRecord.Keep(result.BattleData),
                 Replay = result.Replay,
                 DefenderVillage = groundFought,
             }, now);
+            tx.PruneReplays(attackerId, BattleLogRecord.MAX_ROWS);
+            tx.PruneReplays(battle.DefenderId, BattleLogRecord.MAX_ROWS);
             tx.SetBattleState(battle.Id, StoreTransaction.BATTLE_STATE_SAVED);
             logger.ResultSaved(attackerId, battle.Id, result.Stars, result.Percent, result.Gold, result.Water, result.DarkWater, result.GainedTrophy);
             return SavedStateAnswer.Build(attackerBytes, attackerVillage.Achievements);

@@ -19,6 +19,11 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger) : IComm
     // How many of the nearest villages in trophies a search looks at.
     private const int CANDIDATES = 64;
 
+    /// <summary>Searches one player may make a minute: each one opens a battle, so a flood of them would grow the store.</summary>
+    public const int SEARCHES_PER_MINUTE = 20;
+
+    private readonly WindowCounter<long> searches = new(TimeSpan.FromMinutes(1));
+
     public string Service => ServiceName.USER_SERVICE;
 
     public int CommandId => ServerCommand.LOAD_OPPONENT;
@@ -27,6 +32,11 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger) : IComm
     {
         if (!context.Session.PinPassed)
             return CommandContext.Error(ErrorCode.HACK);
+        if (searches.Add(context.PlayerId, Environment.TickCount64) > SEARCHES_PER_MINUTE)
+        {
+            logger.RequestRefused(context.PlayerId, Service, CommandId, $"more than {SEARCHES_PER_MINUTE} searches in a minute");
+            return CommandContext.Error(ErrorCode.ATTACK_NOT_AVAILABLE);
+        }
         var previous = OpponentMatch.ParsePrevious(context.Request.GetString("previousOpponentId"));
         var usingGem = context.Request.GetBool("usingGem");
         var asked = context.Request.GetInt("deductValue");
