@@ -51,10 +51,10 @@ public class SoldItemsTests
             """;
         var withBowl = $$"""{"Objects":{"bds":[{"ty":1042,"uId":"D","ti":[30,30,6,1,false,"null"]}]},"HUD":{"hInfo":[1,0,0,0,0,100,1]},{{owner}}}""";
         var sold = $$"""{"Objects":{"bds":[]},"HUD":{"hInfo":[1,0,0,0,0,103,1]},{{owner}}}""";
-        Assert.Equal(0, Save(client, 1_900_000_000_000, withBowl, "[]").GetInt("errorCode"));
-        Assert.Equal(99, Save(client, 1_900_000_000_001, sold, """[{"uId":"D","gem":300}]""").GetInt("errorCode"));
+        Assert.Equal(0, Save(client, 1_790_000_000_000, withBowl, "[]").GetInt("errorCode"));
+        Assert.Equal(99, Save(client, 1_790_000_000_001, sold, """[{"uId":"D","gem":300}]""").GetInt("errorCode"));
         Assert.Contains("\"uId\":\"D\"", TestClient.StateText(client.Load()), StringComparison.Ordinal);
-        Assert.Equal(0, Save(client, 1_900_000_000_002, sold, """[{"uId":"D","gem":3}]""").GetInt("errorCode"));
+        Assert.Equal(0, Save(client, 1_790_000_000_002, sold, """[{"uId":"D","gem":3}]""").GetInt("errorCode"));
         Assert.DoesNotContain("\"uId\":\"D\"", TestClient.StateText(client.Load()), StringComparison.Ordinal);
     }
 }
