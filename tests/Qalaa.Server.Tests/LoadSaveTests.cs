@@ -43,7 +43,7 @@ public class LoadSaveTests
             Assert.Equal(0, saved.GetInt("saveType"));
             var loaded = client.Load();
             Assert.Equal(SAVED.Replace("@ID", client.UserId, StringComparison.Ordinal), TestClient.StateText(loaded));
-            Assert.Equal("Tester", loaded.GetString("name"));
+            Assert.Equal(client.Name, loaded.GetString("name"));
             (userId, pin) = (client.UserId, client.Pin);
         }
 

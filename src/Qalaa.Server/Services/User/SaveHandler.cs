@@ -55,6 +55,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         var whole = saveType != ServerCommand.SaveType.CHANGES_ONLY;
         if (SaveValidator.Check(context, whole, out var bytes, out var checkedFacts, out var code) is { } refusal)
             return Refuse(context, refusal, code);
+        if (checkedFacts.Name is { Length: > 0 } name && await NameTakenAsync(context, name).ConfigureAwait(false))
+            return Refuse(context, $"the name \"{LogText.Clean(name)}\" is another player's", ErrorCode.GAME_STATE_ERROR);
         if (context.Request.GetBytes("soldItems") is { Length: > 2 } sold)
         {
             var stored = await context.Store.RunAsync(tx => tx.GetVillage(context.PlayerId)).ConfigureAwait(false);
@@ -146,6 +148,11 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         }
         return Refuse(context, "the state kept changing under the merge", ErrorCode.DB_SQL);
     }
+
+    // A name the player already holds stays its own, even one another player took before names were checked.
+    private static Task<bool> NameTakenAsync(CommandContext context, string name) => context.Store.RunAsync(tx =>
+        !string.Equals(tx.GetVillage(context.PlayerId)?.Name, name, StringComparison.OrdinalIgnoreCase)
+        && tx.IsNameTaken(name.ToUpperInvariant(), context.PlayerId));
 
     private DataObject Answer(CommandContext context, Outcome outcome) => outcome switch
     {

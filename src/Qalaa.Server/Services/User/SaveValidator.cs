@@ -56,8 +56,9 @@ public static class SaveValidator
         var stamp = request.GetLong("timeStamp");
         if (stamp > context.Now.ToUnixTimeMilliseconds() + (long)MAX_STAMP_AHEAD.TotalMilliseconds)
             return $"the save is stamped {ServerTime.Format(DateTimeOffset.FromUnixTimeMilliseconds(Math.Min(stamp, 253402300799999)))}, ahead of the server's clock";
-        var name = request.GetString("username");
-        if (name != null && !IsName(name))
+        var name = request.GetString("username")?.Trim();
+        // One rule for the name a save carries and the name CHECK_USERNAME passes; none yet is no name.
+        if (name is { Length: > 0 } && !NameRules.IsValid(name, context.Settings.Limits.MaxNameLength))
             return $"the name \"{LogText.Clean(name)}\" is too long or holds characters a name may not";
         int? trophies = request.ContainsKey("trophies") ? request.GetInt("trophies") : null;
         if (trophies is < 0 or > MAX_TROPHIES)
@@ -92,24 +93,4 @@ public static class SaveValidator
         stateBytes
         + (facts.Achievements == null ? stored.Achievements : Encoding.UTF8.GetByteCount(facts.Achievements))
         + (facts.Name == null ? stored.Name : Encoding.UTF8.GetByteCount(facts.Name));
-
-    // Letters, marks, digits, punctuation, symbols and plain spaces; no control, format, private or lone surrogate characters.
-    private static bool IsName(string name)
-    {
-        if (name.Length > MAX_NAME_CHARS)
-            return false;
-        foreach (var c in name)
-        {
-            var ok = c == ' ' || char.GetUnicodeCategory(c) switch
-            {
-                UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.Surrogate or UnicodeCategory.PrivateUse
-                    or UnicodeCategory.OtherNotAssigned or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator
-                    or UnicodeCategory.SpaceSeparator => false,
-                _ => true,
-            };
-            if (!ok)
-                return false;
-        }
-        return true;
-    }
 }
