@@ -97,4 +97,20 @@ public sealed class GrowthBoundTests
         Assert.InRange(lines.Count, ServerLog.REFUSAL_LINES_PER_MINUTE, ServerLog.REFUSAL_LINES_PER_MINUTE + 1);
         Assert.Contains(lines, l => l.Text.Contains("held back", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public async Task A_campaign_result_that_would_overflow_the_load_is_refused_and_load_still_answers()
+    {
+        await using var server = await TestServer.StartAsync(s => s.MaxFrameBytes = 256 * 1024);
+        using var client = TestClient.LogIn(server.Port);
+        client.Load();
+        Assert.Equal(0, client.Save($$"""{"HUD":{"hInfo":[3,10,0,0,0,0,2]},"UserId":"{{client.UserId}}"}""").GetInt("errorCode"));
+        var story = Encoding.UTF8.GetBytes(new JsonObject { ["chapter"] = new string('s', 220 * 1024) }.ToJsonString());
+
+        var saved = client.Request(client.Header(81).PutInt("saveType", 1)
+            .PutBytes("campaigns", Encoding.UTF8.GetBytes("""{"campaignData":[]}""")).PutBytes("ChapterManager", story));
+
+        Assert.Equal(108, saved.GetInt("errorCode"));
+        Assert.Equal(0, client.Load().GetInt("errorCode"));
+    }
 }

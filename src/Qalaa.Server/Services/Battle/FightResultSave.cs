@@ -74,6 +74,8 @@ public static class FightResultSave
             var groundFought = ReplayVillage.Of(defenderState);
             var defenderTrophies = FightOutcome.ApplyToDefender(defenderState, result, defenderVillage!.Trophies, shield);
             var attackerBytes = JsonSerializer.SerializeToUtf8Bytes(attackerState);
+            if (!User.LoadBudget.FitsWith(context.Settings, tx, attackerId, attackerBytes.Length))
+                return Refuse(tx, logger, attackerId, battle, "the village would no longer fit in one LOAD answer");
             tx.PutBattleOutcome(attackerId, attackerBytes, attackerTrophies, null);
             tx.PutBattleOutcome(battle.DefenderId, JsonSerializer.SerializeToUtf8Bytes(defenderState), defenderTrophies, shield);
             tx.AddLootOwed(battle.DefenderId, result.Gold, result.Water, result.DarkWater);
