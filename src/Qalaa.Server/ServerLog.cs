@@ -113,8 +113,8 @@ internal static partial class ServerLog
     public static partial void AccountHandedOverByEmail(this ILogger logger, long player);
 
     // There is no mail here: the operator reads the code from this line and passes it on by hand.
-    [LoggerMessage(352, LogLevel.Warning, "password-reset code for player {Player}: {Code} (works until {Until:u})")]
-    public static partial void EmailResetCode(this ILogger logger, long player, string code, DateTimeOffset until);
+    [LoggerMessage(352, LogLevel.Warning, "password-reset code for player {Player} written to {File} (works until {Until:u})")]
+    public static partial void EmailResetCode(this ILogger logger, long player, string file, DateTimeOffset until);
 
     [LoggerMessage(353, LogLevel.Information, "player {Player} set a new e-mail password with a reset code")]
     public static partial void EmailPasswordReset(this ILogger logger, long player);

@@ -60,6 +60,11 @@ public sealed class EmailAttempts
         }
     }
 
+    private readonly WindowCounter<string> resetsByAddress = new(HOUR);
+
+    /// <summary>Counts a reset request from the address; false past the bound of the hour.</summary>
+    public bool TryAskReset(string address, ServerLimits limits) => resetsByAddress.Add(address, Now) <= limits.EmailFailuresPerHour * 3;
+
     /// <summary>Counts a reset code given; false when the account got one too short a while ago.</summary>
     public bool TryIssueCode(long playerId, ServerLimits limits)
     {
