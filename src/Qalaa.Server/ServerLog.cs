@@ -67,8 +67,12 @@ internal static partial class ServerLog
     [LoggerMessage(14, LogLevel.Information, "player {Player}: no handler for {Service} command {Command}")]
     public static partial void NoHandler(this ILogger logger, long player, string service, int command);
 
-    [LoggerMessage(15, LogLevel.Error, "player {Player}: {Service} command {Command} failed")]
-    public static partial void HandlerFailed(this ILogger logger, Exception error, long player, string service, int command);
+    [LoggerMessage(15, LogLevel.Error, "player {Player}: {Service} command {Command} failed: {Error}")]
+    private static partial void HandlerFailedLine(this ILogger logger, long player, string service, int command, string error);
+
+    /// <summary>One line for a handler's fault, its kind and message, not the stack: a client that keeps causing it cannot flood the log.</summary>
+    public static void HandlerFailed(this ILogger logger, Exception error, long player, string service, int command) =>
+        logger.HandlerFailedLine(player, service, command, LogText.Clean($"{error.GetType().Name}: {error.Message}".ReplaceLineEndings(" ")));
 
     [LoggerMessage(16, LogLevel.Warning, "{Path}: wrong lookup credentials from {Remote}")]
     public static partial void LookupRefused(this ILogger logger, string path, string remote);

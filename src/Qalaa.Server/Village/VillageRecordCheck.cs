@@ -89,12 +89,12 @@ public static class VillageRecordCheck
             foreach (var (type, level) in Rows(table, typeColumn, levelColumn))
                 found.Add((list, type + first, level));
         }
-        Add("ResourceBuildings.txt", RESOURCES, "Type", "Level", 0);
-        Add("ArmyBuildings.txt", ARMY, "Type", "Level", 0);
-        Add("OtherBuildings.txt", OTHER, "Type", "Level", 0);
-        Add("DefensiveBuildingLevel.txt", DEFENSES, "UnitType", "Level", 0);
-        Add("Decorations.txt", DECORATIONS, "Type", null, FIRST_DECORATION);
-        Add("Obstacles.txt", OBSTACLES, "Type", null, FIRST_OBSTACLE);
+        Add("Datafiles/ResourceBuildings.txt", RESOURCES, "Type", "Level", 0);
+        Add("Datafiles/ArmyBuildings.txt", ARMY, "Type", "Level", 0);
+        Add("Datafiles/OtherBuildings.txt", OTHER, "Type", "Level", 0);
+        Add("Datafiles/DefensiveBuildingLevel.txt", DEFENSES, "UnitType", "Level", 0);
+        Add("Datafiles/Decorations.txt", DECORATIONS, "Type", null, FIRST_DECORATION);
+        Add("Datafiles/Obstacles.txt", OBSTACLES, "Type", null, FIRST_OBSTACLE);
         return found;
     }
 
