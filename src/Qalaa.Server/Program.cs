@@ -1,5 +1,7 @@
 using System.Runtime.InteropServices;
+using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
+using Qalaa.Server.Http;
 
 namespace Qalaa.Server;
 
@@ -24,11 +26,17 @@ public static class Program
         LocalServer server;
         try
         {
-            server = await LocalServer.StartAsync(settings, logging).ConfigureAwait(false);
+            server = await LocalServer.StartAsync(settings, logging, Tables(settings)).ConfigureAwait(false);
         }
-        catch (InvalidOperationException e)
+        catch (Exception e) when (e is InvalidOperationException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             await Console.Error.WriteLineAsync(e.Message).ConfigureAwait(false);
+            return 2;
+        }
+        catch (SqliteException e)
+        {
+            await Console.Error.WriteLineAsync($"{settings.DatabasePath}: the database cannot be opened ({e.Message}); put back a copy of it, "
+                + "or move it away to start with an empty one").ConfigureAwait(false);
             return 2;
         }
         await using var running = server;
@@ -52,4 +60,8 @@ public static class Program
         await server.StopAsync().ConfigureAwait(false);
         return 0;
     }
+
+    /// <summary>The game's own tables, each replaced by a file of the same name in the tables folder, as the game's own server serves them.</summary>
+    public static ITableSource Tables(ServerSettings settings) =>
+        new OverlayTableSource(new EmbeddedTableSource(typeof(Program).Assembly), new FolderTableSource(settings.ResolvedTablesDir));
 }

@@ -42,13 +42,37 @@ internal static partial class ServerLog
     public static partial void ProtocolBroken(this ILogger logger, long id, string remote, string what);
 
     [LoggerMessage(13, LogLevel.Warning, "player {Player}: {Service} command {Command} refused: {Reason}")]
-    public static partial void RequestRefused(this ILogger logger, long player, string service, int command, string reason);
+    private static partial void RequestRefusedLine(this ILogger logger, long player, string service, int command, string reason);
+
+    [LoggerMessage(27, LogLevel.Warning, "player {Player}: {Service} command {Command} keeps being refused; more of its refusals are held back for a minute")]
+    private static partial void RefusalsHeldBack(this ILogger logger, long player, string service, int command);
+
+    /// <summary>Lines of refusals each player and kind may write a minute; a client sending refused requests cannot grow the log.</summary>
+    public const int REFUSAL_LINES_PER_MINUTE = 30;
+
+    // One count per logger, so servers in one process keep theirs apart.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<ILogger, Services.WindowCounter<(long, string, int)>> refusalLines = [];
+
+    /// <summary>Logs a refused request, at most <see cref="REFUSAL_LINES_PER_MINUTE"/> a minute for one player and kind.</summary>
+    public static void RequestRefused(this ILogger logger, long player, string service, int command, string reason)
+    {
+        var counter = refusalLines.GetValue(logger, _ => new Services.WindowCounter<(long, string, int)>(TimeSpan.FromMinutes(1)));
+        var count = counter.Add((player, service, command), Environment.TickCount64);
+        if (count <= REFUSAL_LINES_PER_MINUTE)
+            logger.RequestRefusedLine(player, service, command, reason);
+        else if (count == REFUSAL_LINES_PER_MINUTE + 1)
+            logger.RefusalsHeldBack(player, service, command);
+    }
 
     [LoggerMessage(14, LogLevel.Information, "player {Player}: no handler for {Service} command {Command}")]
     public static partial void NoHandler(this ILogger logger, long player, string service, int command);
 
-    [LoggerMessage(15, LogLevel.Error, "player {Player}: {Service} command {Command} failed")]
-    public static partial void HandlerFailed(this ILogger logger, Exception error, long player, string service, int command);
+    [LoggerMessage(15, LogLevel.Error, "player {Player}: {Service} command {Command} failed: {Error}")]
+    private static partial void HandlerFailedLine(this ILogger logger, long player, string service, int command, string error);
+
+    /// <summary>One line for a handler's fault, its kind and message, not the stack: a client that keeps causing it cannot flood the log.</summary>
+    public static void HandlerFailed(this ILogger logger, Exception error, long player, string service, int command) =>
+        logger.HandlerFailedLine(player, service, command, LogText.Clean($"{error.GetType().Name}: {error.Message}".ReplaceLineEndings(" ")));
 
     [LoggerMessage(16, LogLevel.Warning, "{Path}: wrong lookup credentials from {Remote}")]
     public static partial void LookupRefused(this ILogger logger, string path, string remote);
@@ -71,7 +95,7 @@ internal static partial class ServerLog
     [LoggerMessage(22, LogLevel.Information, "connection {Id} from {Remote}: {Why}; closed ({Suppressed} more closed since the last line)")]
     public static partial void Overdue(this ILogger logger, long id, string remote, string why, long suppressed);
 
-    [LoggerMessage(23, LogLevel.Warning, "player {Player}: locked for {Seconds} s after {Failures} wrong PINs")]
+    [LoggerMessage(23, LogLevel.Warning, "player {Player}: {Failures} wrong PINs; every further try waits longer, for {Seconds} s")]
     public static partial void PlayerLocked(this ILogger logger, long player, double seconds, int failures);
 
     [LoggerMessage(24, LogLevel.Warning, "player {Player}: {Service} command {Command} could not be answered in full: {Error}")]
@@ -93,8 +117,8 @@ internal static partial class ServerLog
     public static partial void AccountHandedOverByEmail(this ILogger logger, long player);
 
     // There is no mail here: the operator reads the code from this line and passes it on by hand.
-    [LoggerMessage(352, LogLevel.Warning, "password-reset code for player {Player}: {Code} (works until {Until:u})")]
-    public static partial void EmailResetCode(this ILogger logger, long player, string code, DateTimeOffset until);
+    [LoggerMessage(352, LogLevel.Warning, "password-reset code for player {Player} written to {File} (works until {Until:u})")]
+    public static partial void EmailResetCode(this ILogger logger, long player, string file, DateTimeOffset until);
 
     [LoggerMessage(353, LogLevel.Information, "player {Player} set a new e-mail password with a reset code")]
     public static partial void EmailPasswordReset(this ILogger logger, long player);

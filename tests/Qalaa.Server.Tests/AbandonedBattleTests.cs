@@ -7,7 +7,7 @@ namespace Qalaa.Server.Tests;
 public sealed class AbandonedBattleTests
 {
     private static (int Attacks, int Defences) LogEntries(BattleFixture fight) => fight.Store(tx =>
-        (tx.ListBattleLog(fight.Id(fight.Attacker), attacks: true, 50).Count, tx.ListBattleLog(fight.Id(fight.Defender), attacks: false, 50).Count));
+        (tx.ListBattleLog(fight.Id(fight.Attacker), attacks: true, 50).Count, tx.ListBattleLog(fight.DefenderId, attacks: false, 50).Count));
 
     private static int State(BattleFixture fight, long battle) => fight.Store(tx => tx.GetBattle(battle)!.State);
 
@@ -28,7 +28,7 @@ public sealed class AbandonedBattleTests
         Assert.Equal([10, 8, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1], BattleFixture.Army(load));
         Assert.Equal([1000, 1000, 0], BattleFixture.Resources(load));
         Assert.Equal((1, 1), LogEntries(fight));
-        var entry = fight.Store(tx => tx.ListBattleLog(fight.Id(fight.Defender), attacks: false, 50)).Single();
+        var entry = fight.Store(tx => tx.ListBattleLog(fight.DefenderId, attacks: false, 50)).Single();
         Assert.Equal((0, 0, -13, false), (entry.Stars, entry.Percent, entry.Trophies, entry.HasReplay));
     }
 
@@ -123,7 +123,7 @@ public sealed class AbandonedBattleTests
         var passed = fight.HandOut(TimeSpan.FromMinutes(3));
 
         fight.Attacker.Request(fight.Attacker.Header(82)
-            .PutString("previousOpponentId", fight.Defender.UserId.ToString(CultureInfo.InvariantCulture)).PutBool("usingGem", false).PutInt("deductValue", 50));
+            .PutString("previousOpponentId", fight.DefenderUserId.ToString(CultureInfo.InvariantCulture)).PutBool("usingGem", false).PutInt("deductValue", 50));
 
         Assert.Equal(StoreTransaction.BATTLE_STATE_UNFOUGHT, State(fight, passed));
         Assert.Equal(before.Attacker, fight.Trophies().Attacker);

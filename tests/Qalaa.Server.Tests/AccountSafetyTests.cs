@@ -63,24 +63,29 @@ public class AccountSafetyTests
     }
 
     [Fact]
-    public async Task Wrong_pins_lock_the_account_even_for_the_right_pin_until_the_lockout_ends()
+    public async Task Wrong_pins_slow_every_later_try_but_never_keep_the_right_pin_out()
     {
         await using var server = await TestServer.StartAsync(s =>
         {
-            s.Limits.PinFailuresBeforeLockout = 2;
+            s.Limits.PinFailuresBeforeLockout = 5;
             s.Limits.PinFailuresPerConnection = 10;
-            s.Limits.LockoutSeconds = 1;
         });
         using var owner = TestClient.LogIn(server.Port);
         using var guesser = TestClient.LogIn(server.Port, owner.UserId);
         guesser.Pin = "wrong";
+        for (var i = 0; i < 5; i++)
+            Assert.Equal(142, guesser.Load().GetInt("errorCode"));
+        // Past the free tries each try waits, one second and then two.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         Assert.Equal(142, guesser.Load().GetInt("errorCode"));
-        Assert.Equal(142, guesser.Load().GetInt("errorCode"));
+        Assert.True(clock.Elapsed >= TimeSpan.FromSeconds(0.9), $"the sixth try took {clock.Elapsed}");
 
-        guesser.Pin = owner.Pin;
-        Assert.Equal(142, guesser.Load().GetInt("errorCode"));
-        await Task.Delay(1100);
-        Assert.Equal(0, guesser.Load().GetInt("errorCode"));
+        // The owner's game, starting again with the right PIN, gets in after the wait and not after the old 300 s.
+        using var back = TestClient.LogIn(server.Port, owner.UserId);
+        back.Pin = owner.Pin;
+        clock.Restart();
+        Assert.Equal(0, back.Load().GetInt("errorCode"));
+        Assert.InRange(clock.Elapsed.TotalSeconds, 1.8, 8.9);
     }
 
     [Fact]

@@ -17,13 +17,53 @@ internal sealed class BattleFixture : IAsyncDisposable
 
     private const string STATE = """{"Settings":{},"Objects":{"bds":[{"ty":27,"uId":"AAAAAAAAAAA=","ti":[40,40,3,2,false,"null"],"d":false}],"ver":"4.0.5"},"HUD":{"hInfo":[3,10,@GOLD,@WATER,@DARK,450,2],"trophies":100},"Units":{"units":[10,8,0,0,0,0,0,0,0,0,0,0,0,0,1]},"UserId":"@ID"}""";
 
-    private BattleFixture(TestServer server, TestClient attacker, TestClient defender, ListLogger log) =>
-        (Server, Attacker, Defender, Log) = (server, attacker, defender, log);
+    private TestClient? defender;
+
+    private BattleFixture(TestServer server, TestClient attacker, TestClient defender, ListLogger log)
+    {
+        (Server, Attacker, Log) = (server, attacker, log);
+        (DefenderUserId, defenderPin) = (defender.UserId, defender.Pin);
+        Leave(server, defender);
+    }
 
     public TestServer Server { get; }
     public TestClient Attacker { get; }
-    public TestClient Defender { get; }
     public ListLogger Log { get; }
+    public string DefenderUserId { get; }
+    public long DefenderId => long.Parse(DefenderUserId, CultureInfo.InvariantCulture);
+    private readonly string defenderPin;
+
+    /// <summary>The defender's game: it left after its save, so it is out of play until a test logs it in again here.</summary>
+    public TestClient Defender => defender ??= Return(Server, DefenderUserId, defenderPin);
+
+    /// <summary>The defender's game quits; the server sees it gone before this returns.</summary>
+    public void DefenderLeaves()
+    {
+        if (defender is { } playing)
+            Leave(Server, playing);
+        defender = null;
+    }
+
+    /// <summary>A game quits: the server sees its socket gone before this returns.</summary>
+    public static void Leave(TestServer server, TestClient client)
+    {
+        var id = long.Parse(client.UserId, CultureInfo.InvariantCulture);
+        client.Dispose();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (server.Server.Zone.Sessions.Find(id) is { Connection: not null })
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "the server did not see the game leave");
+            Thread.Sleep(5);
+        }
+    }
+
+    /// <summary>A player's game starts again: logged in, not yet loaded.</summary>
+    public static TestClient Return(TestServer server, string userId, string pin)
+    {
+        var client = TestClient.LogIn(server.Port, userId);
+        client.Pin = pin;
+        return client;
+    }
 
     public static async Task<BattleFixture> StartAsync()
     {
@@ -53,10 +93,10 @@ internal sealed class BattleFixture : IAsyncDisposable
 
     /// <summary>A battle against the defender as a search hands it out, <paramref name="ago"/> before now.</summary>
     public long HandOut(TimeSpan ago, bool revenge = false) =>
-        Store(tx => tx.CreateBattle(Id(Attacker), Id(Defender), DateTimeOffset.UtcNow - ago, 5000, 4000, 100, OFFER, revenge));
+        Store(tx => tx.CreateBattle(Id(Attacker), DefenderId, DateTimeOffset.UtcNow - ago, 5000, 4000, 100, OFFER, revenge));
 
     public (int Attacker, int Defender) Trophies() =>
-        Store(tx => (tx.GetVillage(Id(Attacker))!.Trophies, tx.GetVillage(Id(Defender))!.Trophies));
+        Store(tx => (tx.GetVillage(Id(Attacker))!.Trophies, tx.GetVillage(DefenderId)!.Trophies));
 
     /// <summary>The battle record a fight sends, with the troops deployed by unit type.</summary>
     public JsonObject Record(int gold, int stars, int percent, params int[] deployed) => new()
@@ -67,7 +107,7 @@ internal sealed class BattleFixture : IAsyncDisposable
         ["gainedTrophy"] = stars > 0 ? OFFER[stars - 1] : -OFFER[3],
         ["percentDamage"] = percent,
         ["numStars"] = stars,
-        ["opponentId"] = Defender.UserId,
+        ["opponentId"] = DefenderUserId,
         ["units"] = new JsonArray([.. deployed.Select(n => (JsonNode?)n)]),
     };
 
@@ -86,7 +126,7 @@ internal sealed class BattleFixture : IAsyncDisposable
             army[i] -= (int)deployed[i]!;
         var units = new JsonObject { ["units"] = new JsonArray([.. army.Select(n => (JsonNode?)n)]) };
         return Attacker.Header(81).PutInt("saveType", 7)
-            .PutString("opponentId", Defender.UserId)
+            .PutString("opponentId", DefenderUserId)
             .PutBool("isWin", stars > 0)
             .PutInt("gainedTrophy", (int)record["gainedTrophy"]!)
             .PutInt("shieldIndex", 0)
@@ -109,7 +149,7 @@ internal sealed class BattleFixture : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         Attacker.Dispose();
-        Defender.Dispose();
+        defender?.Dispose();
         await Server.DisposeAsync();
     }
 }

@@ -43,19 +43,38 @@ public sealed class BattleLogTests : IAsyncLifetime
 
     private static long Id(TestClient client) => long.Parse(client.UserId, CultureInfo.InvariantCulture);
 
-    /// <summary>A battle handed out and won with 2 stars, 1200 gold and 20 trophies; answers its id.</summary>
-    private string Fight(TestClient by, TestClient against, string claimedName = "Forged")
+    /// <summary>A player's game quits and starts again later, loaded, as a new client.</summary>
+    private void Away(ref TestClient player, Action whileAway)
+    {
+        var (userId, pin) = (player.UserId, player.Pin);
+        BattleFixture.Leave(server, player);
+        whileAway();
+        player = BattleFixture.Return(server, userId, pin);
+        Assert.Equal(0, player.Load().GetInt("errorCode"));
+    }
+
+    /// <summary>A battle handed out and won with 2 stars, 1200 gold and 20 trophies, while the defender is away; answers its id.</summary>
+    private string Fight(TestClient by, ref TestClient against, string claimedName = "Forged")
+    {
+        var battle = "";
+        var defenderId = against.UserId;
+        Away(ref against, () => battle = Fought(by, defenderId, claimedName));
+        return battle;
+    }
+
+    private string Fought(TestClient by, string againstId, string claimedName)
     {
         using var store = new GameStore(TestServer.Settings(server.DataDir).DatabasePath);
-        var battle = store.Run(tx => tx.CreateBattle(Id(by), Id(against), DateTimeOffset.UtcNow, 5000, 4000, 100))
+        var battle = store.Run(tx => tx.CreateBattle(Id(by), long.Parse(againstId, CultureInfo.InvariantCulture), DateTimeOffset.UtcNow, 5000, 4000, 100))
             .ToString(CultureInfo.InvariantCulture);
         var data = new JsonObject
         {
             ["gold"] = 1200, ["water"] = 300, ["darkWater"] = 0, ["gainedTrophy"] = 20, ["percentDamage"] = 60, ["numStars"] = 2,
-            ["opponentId"] = against.UserId, ["username"] = claimedName, ["units"] = new JsonArray(0, 5), ["unitLevel"] = new JsonArray(1, 2),
+            ["opponentId"] = againstId, ["username"] = claimedName, ["units"] = new JsonArray(0, 5), ["unitLevel"] = new JsonArray(1, 2),
         };
-        var result = by.Header(81).PutInt("saveType", 7).PutString("opponentId", against.UserId).PutBool("isWin", true)
-            .PutInt("gainedTrophy", 20).PutInt("shieldIndex", 3).PutString("battleId", battle)
+        var result = by.Header(81).PutInt("saveType", 7).PutString("opponentId", againstId).PutBool("isWin", true)
+            .PutInt("gainedTrophy", 20).PutInt("shieldIndex", 0).PutString("battleId", battle)
+            .PutBytes("units", Encoding.UTF8.GetBytes("""{"units":[]}"""))
             .PutBytes("battleData", Encoding.UTF8.GetBytes(data.ToJsonString())).PutBytes("battleReplayByte", Record);
         Assert.Equal(0, by.Request(result).GetInt("errorCode"));
         return battle;
@@ -78,9 +97,9 @@ public sealed class BattleLogTests : IAsyncLifetime
     [Fact]
     public void Each_log_lists_only_the_players_own_battles_with_the_result_the_server_took()
     {
-        var first = Fight(attacker, defender);
-        var second = Fight(attacker, defender);
-        Fight(stranger, attacker);
+        var first = Fight(attacker, ref defender);
+        var second = Fight(attacker, ref defender);
+        Fight(stranger, ref attacker);
 
         var attacks = Log(attacker, true);
         var defences = Log(defender, false);
@@ -103,7 +122,7 @@ public sealed class BattleLogTests : IAsyncLifetime
     [Fact]
     public void A_replay_goes_to_the_attacker_and_the_defender_and_to_nobody_else()
     {
-        var battle = Fight(attacker, defender);
+        var battle = Fight(attacker, ref defender);
 
         foreach (var watcher in new[] { attacker, defender })
         {
@@ -125,21 +144,27 @@ public sealed class BattleLogTests : IAsyncLifetime
     [Fact]
     public void Revenge_is_handed_out_once_and_only_for_the_players_own_defence()
     {
-        Fight(attacker, defender);
+        Fight(attacker, ref defender);
 
         // Neither the attacker itself nor a stranger has a defence against the attacker to revenge.
         Assert.Equal(105, Revenge(attacker, defender.UserId).GetInt("errorCode"));
-        Assert.Equal(105, Revenge(stranger, attacker.UserId).GetInt("errorCode"));
-        Assert.Equal(105, Revenge(defender, defender.UserId).GetInt("errorCode"));
-
-        var revenge = Revenge(defender, attacker.UserId);
-        Assert.Equal(0, revenge.GetInt("errorCode"));
-        Assert.Equal(attacker.UserId, revenge.GetString("opponentId"));
-        Assert.False(string.IsNullOrEmpty(revenge.GetString("battleId")));
-        Assert.NotNull(JsonNode.Parse(revenge.GetBytes("gameState")!)!["Objects"]);
-
-        Assert.False((bool)Log(defender, false)[0]!["canRevenge"]!);
+        // A revenge on an attacker who is playing is not handed out.
         Assert.Equal(105, Revenge(defender, attacker.UserId).GetInt("errorCode"));
+        var attackerId = attacker.UserId;
+        Away(ref attacker, () =>
+        {
+            Assert.Equal(105, Revenge(stranger, attackerId).GetInt("errorCode"));
+            Assert.Equal(105, Revenge(defender, defender.UserId).GetInt("errorCode"));
+
+            var revenge = Revenge(defender, attackerId);
+            Assert.Equal(0, revenge.GetInt("errorCode"));
+            Assert.Equal(attackerId, revenge.GetString("opponentId"));
+            Assert.False(string.IsNullOrEmpty(revenge.GetString("battleId")));
+            Assert.NotNull(JsonNode.Parse(revenge.GetBytes("gameState")!)!["Objects"]);
+
+            Assert.False((bool)Log(defender, false)[0]!["canRevenge"]!);
+            Assert.Equal(105, Revenge(defender, attackerId).GetInt("errorCode"));
+        });
         Assert.Contains(log.Lines, l => l.Text.Contains("revenge open", StringComparison.Ordinal));
     }
 }

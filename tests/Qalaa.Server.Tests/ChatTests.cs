@@ -59,7 +59,7 @@ public class ChatTests
 
         var line = JsonNode.Parse(Assert.Single(listener.PublicMessages).Message)!;
         Assert.Equal(speaker.UserId, line["senderId"]!.GetValue<string>());
-        Assert.Equal("Tester", line["senderName"]!.GetValue<string>());
+        Assert.Equal(speaker.Name, line["senderName"]!.GetValue<string>());
         Assert.Equal("", line["clanId"]!.GetValue<string>());
         Assert.Equal(2, line["clanRole"]!.GetValue<int>());
         Assert.Equal("freeclan", line["clanGroupId"]!.GetValue<string>());

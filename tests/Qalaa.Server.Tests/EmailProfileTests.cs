@@ -32,10 +32,19 @@ public partial class EmailProfileTests
         client.Request(client.Header(RESET_PASSWORD).PutString("email", email).PutString("code", code).PutString("password", password));
 
     /// <summary>The code the server wrote for its operator, the last one in the log.</summary>
-    private static string CodeFromLog(ListLogger log) =>
-        log.Lines.Select(l => CodeLine().Match(l.Text)).Last(m => m.Success).Groups[1].Value;
+    /// <summary>The last code the server wrote for the operator, who hands it to the player; the log never holds it.</summary>
+    private static string CodeFromLog(ListLogger log, TestServer server)
+    {
+        var file = Path.Combine(server.DataDir, Services.User.RequestEmailPasswordResetHandler.CODES_FILE);
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+        var code = CodeLine().Match(File.ReadAllLines(file).Last()).Groups[1].Value;
+        Assert.Contains(log.Lines, l => l.Text.Contains("reset code for player", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Lines, l => l.Text.Contains(code, StringComparison.Ordinal));
+        return code;
+    }
 
-    [GeneratedRegex("reset code for player \\d+: ([A-Z0-9]{8})")]
+    [GeneratedRegex("player \\d+: ([A-Z0-9]{8}) ")]
     private static partial Regex CodeLine();
 
     [Fact]
@@ -50,7 +59,7 @@ public partial class EmailProfileTests
         Assert.Equal("fares@example.com", owner.Load().GetString("email"));
 
         using var other = Player(server);
-        Assert.Equal(4, Add(other, "fares@example.com", "x").GetInt("errorCode"));
+        Assert.Equal(4, Add(other, "fares@example.com", "another one").GetInt("errorCode"));
         // The password is kept as typed, blanks and all.
         Assert.Equal(6, LoadBy(other, "fares@example.com", "pass word").GetInt("errorCode"));
         var loaded = LoadBy(other, "FARES@example.com", " pass word ");
@@ -97,6 +106,10 @@ public partial class EmailProfileTests
     [InlineData("a b@example.com", "secret", 5)]
     [InlineData("a@example.com", "", 1)]
     [InlineData("a@example.com", "   ", 1)]
+    [InlineData("a@example.com", "x", 1)]
+    [InlineData("a@example.com", "five5", 1)]
+    [InlineData("a\u202Eb@example.com", "secret", 5)]
+    [InlineData("a\u200Bb@example.com", "secret", 5)]
     public async Task An_address_or_password_that_cannot_be_one_is_refused(string email, string password, int error)
     {
         await using var server = await TestServer.StartAsync();
@@ -106,16 +119,19 @@ public partial class EmailProfileTests
     }
 
     [Fact]
-    public async Task Wrong_passwords_are_counted_until_even_the_right_one_is_turned_away()
+    public async Task Wrong_passwords_slow_later_tries_but_the_right_one_still_gets_in()
     {
         await using var server = await TestServer.StartAsync(s => s.Limits.EmailFailuresPerHour = 3);
         using var owner = Player(server);
-        Add(owner, "a@example.com", "right");
+        Add(owner, "a@example.com", "right-key");
         using var other = Player(server);
-        Assert.Equal(6, LoadBy(other, "nobody@example.com", "right").GetInt("errorCode"));
+        Assert.Equal(6, LoadBy(other, "nobody@example.com", "right-key").GetInt("errorCode"));
         Assert.Equal(6, LoadBy(other, "a@example.com", "wrong").GetInt("errorCode"));
-        Assert.Equal(6, LoadBy(other, "a@example.com", "Right").GetInt("errorCode"));
-        Assert.Equal(6, LoadBy(other, "a@example.com", "right").GetInt("errorCode"));
+        Assert.Equal(6, LoadBy(other, "a@example.com", "Right-key").GetInt("errorCode"));
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Assert.Equal(0, LoadBy(other, "a@example.com", "right-key").GetInt("errorCode"));
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0.9, 8.9);
     }
 
     [Fact]
@@ -124,20 +140,23 @@ public partial class EmailProfileTests
         var log = new ListLogger();
         await using var server = await TestServer.StartAsync(s => s.Limits.EmailResetIntervalSeconds = 0, log);
         using var owner = Player(server);
-        Add(owner, "a@example.com", "old");
-        Assert.Equal(1, AskReset(owner, "nobody@example.com").GetInt("errorCode"));
+        Add(owner, "a@example.com", "old-secret");
+        // An unknown address is answered as a known one, and no code is made for it.
+        var unknown = AskReset(owner, "nobody@example.com");
+        Assert.Equal((0, "nobody@example.com"), (unknown.GetInt("errorCode"), unknown.GetString("email")));
+        Assert.False(File.Exists(Path.Combine(server.DataDir, Services.User.RequestEmailPasswordResetHandler.CODES_FILE)));
         var asked = AskReset(owner, "A@Example.com");
         Assert.Equal(0, asked.GetInt("errorCode"));
         Assert.Equal("A@Example.com", asked.GetString("email"));
-        var code = CodeFromLog(log);
+        var code = CodeFromLog(log, server);
         Assert.DoesNotContain(code, string.Join(" ", asked.Keys.Select(k => asked.GetString(k) ?? "")), StringComparison.Ordinal);
 
-        Assert.Equal(30, Reset(owner, "a@example.com", "ABCDEFGH", "new").GetInt("errorCode"));
-        Assert.Equal(0, Reset(owner, "a@example.com", code.ToLowerInvariant(), "new").GetInt("errorCode"));
-        Assert.Equal(30, Reset(owner, "a@example.com", code, "newer").GetInt("errorCode"));
+        Assert.Equal(30, Reset(owner, "a@example.com", "ABCDEFGH", "new-secret").GetInt("errorCode"));
+        Assert.Equal(0, Reset(owner, "a@example.com", code.ToLowerInvariant(), "new-secret").GetInt("errorCode"));
+        Assert.Equal(30, Reset(owner, "a@example.com", code, "newer-secret").GetInt("errorCode"));
         using var other = Player(server);
-        Assert.Equal(6, LoadBy(other, "a@example.com", "old").GetInt("errorCode"));
-        Assert.Equal(0, LoadBy(other, "a@example.com", "new").GetInt("errorCode"));
+        Assert.Equal(6, LoadBy(other, "a@example.com", "old-secret").GetInt("errorCode"));
+        Assert.Equal(0, LoadBy(other, "a@example.com", "new-secret").GetInt("errorCode"));
     }
 
     [Fact]
@@ -150,14 +169,14 @@ public partial class EmailProfileTests
             s.Limits.EmailResetIntervalSeconds = 600;
         }, log);
         using var owner = Player(server);
-        Add(owner, "a@example.com", "old");
+        Add(owner, "a@example.com", "old-secret");
         Assert.Equal(0, AskReset(owner, "a@example.com").GetInt("errorCode"));
-        var code = CodeFromLog(log);
+        var code = CodeFromLog(log, server);
         Assert.Equal(31, AskReset(owner, "a@example.com").GetInt("errorCode"));
         await Task.Delay(400);
-        Assert.Equal(30, Reset(owner, "a@example.com", code, "new").GetInt("errorCode"));
+        Assert.Equal(30, Reset(owner, "a@example.com", code, "new-secret").GetInt("errorCode"));
         using var other = Player(server);
-        Assert.Equal(0, LoadBy(other, "a@example.com", "old").GetInt("errorCode"));
+        Assert.Equal(0, LoadBy(other, "a@example.com", "old-secret").GetInt("errorCode"));
     }
 
     [Fact]
@@ -166,11 +185,11 @@ public partial class EmailProfileTests
         var log = new ListLogger();
         await using var server = await TestServer.StartAsync(s => s.Limits.EmailFailuresPerHour = 2, log);
         using var owner = Player(server);
-        Add(owner, "a@example.com", "old");
+        Add(owner, "a@example.com", "old-secret");
         AskReset(owner, "a@example.com");
-        var code = CodeFromLog(log);
-        Assert.Equal(30, Reset(owner, "a@example.com", "ABCDEFGH", "new").GetInt("errorCode"));
-        Assert.Equal(30, Reset(owner, "a@example.com", "short", "new").GetInt("errorCode"));
-        Assert.Equal(30, Reset(owner, "a@example.com", code, "new").GetInt("errorCode"));
+        var code = CodeFromLog(log, server);
+        Assert.Equal(30, Reset(owner, "a@example.com", "ABCDEFGH", "new-secret").GetInt("errorCode"));
+        Assert.Equal(30, Reset(owner, "a@example.com", "short", "new-secret").GetInt("errorCode"));
+        Assert.Equal(30, Reset(owner, "a@example.com", code, "new-secret").GetInt("errorCode"));
     }
 }

@@ -18,12 +18,27 @@ public sealed class FightResultTests
             .Replace("@WATER", water.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("@DARK", dark.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
-    private sealed class Fight(TestServer server, TestClient attacker, TestClient defender, ListLogger log) : IAsyncDisposable
+    private sealed class Fight : IAsyncDisposable
     {
-        public TestServer Server { get; } = server;
-        public TestClient Attacker { get; } = attacker;
-        public TestClient Defender { get; } = defender;
-        public ListLogger Log { get; } = log;
+        private TestClient? defender;
+        private readonly string defenderPin;
+
+        public Fight(TestServer server, TestClient attacker, TestClient defender, ListLogger log)
+        {
+            (Server, Attacker, Log) = (server, attacker, log);
+            (DefenderUserId, defenderPin) = (defender.UserId, defender.Pin);
+            // The defender is away while it is raided.
+            BattleFixture.Leave(server, defender);
+        }
+
+        public TestServer Server { get; }
+        public TestClient Attacker { get; }
+        public ListLogger Log { get; }
+        public string DefenderUserId { get; }
+        public long DefenderId => long.Parse(DefenderUserId, CultureInfo.InvariantCulture);
+
+        /// <summary>The defender's game, started again when a test looks at it.</summary>
+        public TestClient Defender => defender ??= BattleFixture.Return(Server, DefenderUserId, defenderPin);
 
         public long Id(TestClient client) => long.Parse(client.UserId, CultureInfo.InvariantCulture);
 
@@ -34,12 +49,12 @@ public sealed class FightResultTests
         }
 
         /// <summary>The battle as the match search records it: the defender held 5000 gold, 4000 water and 100 dark water.</summary>
-        public long HandOut(TestClient to) => Store(tx => tx.CreateBattle(Id(to), Id(Defender), DateTimeOffset.UtcNow, 5000, 4000, 100));
+        public long HandOut(TestClient? to = null) => Store(tx => tx.CreateBattle(to is null ? DefenderId : Id(to), DefenderId, DateTimeOffset.UtcNow, 5000, 4000, 100));
 
         public async ValueTask DisposeAsync()
         {
             Attacker.Dispose();
-            Defender.Dispose();
+            defender?.Dispose();
             await Server.DisposeAsync();
         }
     }
@@ -75,6 +90,7 @@ public sealed class FightResultTests
             .PutInt("gainedTrophy", (int)data["gainedTrophy"]!)
             .PutInt("shieldIndex", 3)
             .PutString("battleId", battleId)
+            .PutBytes("units", Encoding.UTF8.GetBytes("""{"units":[]}"""))
             .PutBytes("battleData", Encoding.UTF8.GetBytes(data.ToJsonString()))
             .PutBytes("battleReplayByte", [0x0D, 0x00, 0x00, 0xC0, 0x3F]);
 
@@ -89,9 +105,9 @@ public sealed class FightResultTests
     {
         await using var fight = await StartAsync();
         var battle = fight.HandOut(fight.Attacker);
-        var data = BattleData(fight.Defender.UserId, 1200, 800, 100, 3, 100, 25);
+        var data = BattleData(fight.DefenderUserId, 1200, 800, 100, 3, 100, 25);
 
-        var answer = fight.Attacker.Request(Result(fight.Attacker, battle.ToString(CultureInfo.InvariantCulture), fight.Defender.UserId, data));
+        var answer = fight.Attacker.Request(Result(fight.Attacker, battle.ToString(CultureInfo.InvariantCulture), fight.DefenderUserId, data));
 
         Assert.Equal(0, answer.GetInt("errorCode"));
         Assert.Equal(7, answer.GetInt("saveType"));
@@ -102,15 +118,16 @@ public sealed class FightResultTests
         var defenderLoad = fight.Defender.Load();
         Assert.Equal([3800, 3200, 0], Resources(defenderLoad));
         Assert.Matches(@"^\d{4}/\d{2}/\d{2} \d{2}:\d{2}:\d{2}$", defenderLoad.GetString("shieldActiveTime"));
-        var (attacker, defender) = fight.Store(tx => (tx.GetVillage(fight.Id(fight.Attacker))!.Trophies, tx.GetVillage(fight.Id(fight.Defender))!.Trophies));
-        // Both saved 12 trophies; the defender never falls below none.
-        Assert.Equal((37, 0), (attacker, defender));
+        var (attacker, defender) = fight.Store(tx => (tx.GetVillage(fight.Id(fight.Attacker))!.Trophies, tx.GetVillage(fight.DefenderId)!.Trophies));
+        // A save sets no trophies: both start at none, the battle's offer for three stars (30) moves and the
+        // defender never falls below none.
+        Assert.Equal((30, 0), (attacker, defender));
         var replay = fight.Store(tx => tx.GetReplay(battle))!;
         Assert.Equal((3, 100, 1200), (replay.Stars, replay.Percent, replay.Gold));
         Assert.Equal([0x0D, 0x00, 0x00, 0xC0, 0x3F], replay.Replay);
 
         // The same result once more, as after a lost answer, changes nothing.
-        var again = fight.Attacker.Request(Result(fight.Attacker, battle.ToString(CultureInfo.InvariantCulture), fight.Defender.UserId, data).PutBool("isReconnect", true));
+        var again = fight.Attacker.Request(Result(fight.Attacker, battle.ToString(CultureInfo.InvariantCulture), fight.DefenderUserId, data).PutBool("isReconnect", true));
         Assert.Equal(0, again.GetInt("errorCode"));
         Assert.Equal([3200, 2800, 100], Resources(again));
         Assert.Equal([3200, 2800, 100], Resources(fight.Attacker.Load()));
@@ -136,9 +153,9 @@ public sealed class FightResultTests
     public async Task A_result_the_battle_cannot_bear_out_is_refused_logged_and_moves_nothing(Forgery forgery, string reason)
     {
         await using var fight = await StartAsync();
-        var battle = fight.HandOut(forgery == Forgery.HandedToAnotherPlayer ? fight.Defender : fight.Attacker);
+        var battle = forgery == Forgery.HandedToAnotherPlayer ? fight.HandOut() : fight.HandOut(fight.Attacker);
         var id = forgery == Forgery.NeverHandedOut ? "999" : battle.ToString(CultureInfo.InvariantCulture);
-        var opponent = forgery == Forgery.OtherOpponent ? fight.Attacker.UserId : fight.Defender.UserId;
+        var opponent = forgery == Forgery.OtherOpponent ? fight.Attacker.UserId : fight.DefenderUserId;
         var data = forgery switch
         {
             Forgery.LootAboveWhatWasThere => BattleData(opponent, 5001, 0, 0, 1, 60, 10),
@@ -162,9 +179,9 @@ public sealed class FightResultTests
     {
         await using var fight = await StartAsync();
         var battle = fight.HandOut(fight.Attacker).ToString(CultureInfo.InvariantCulture);
-        Assert.Equal(108, fight.Attacker.Request(Result(fight.Attacker, battle, fight.Defender.UserId, BattleData(fight.Defender.UserId, 9000, 0, 0, 1, 60, 10))).GetInt("errorCode"));
+        Assert.Equal(108, fight.Attacker.Request(Result(fight.Attacker, battle, fight.DefenderUserId, BattleData(fight.DefenderUserId, 9000, 0, 0, 1, 60, 10))).GetInt("errorCode"));
 
-        var second = fight.Attacker.Request(Result(fight.Attacker, battle, fight.Defender.UserId, BattleData(fight.Defender.UserId, 100, 0, 0, 1, 60, 10)));
+        var second = fight.Attacker.Request(Result(fight.Attacker, battle, fight.DefenderUserId, BattleData(fight.DefenderUserId, 100, 0, 0, 1, 60, 10)));
 
         Assert.Equal(108, second.GetInt("errorCode"));
         Assert.Contains(fight.Log.Lines, l => l.Text.Contains("already has its result", StringComparison.Ordinal));
@@ -179,7 +196,7 @@ public sealed class FightResultTests
             .PutBytes("battleData", Encoding.UTF8.GetBytes(BattleData(opponent, 10, 0, 0, 0, 5, 0).ToJsonString()))
             .PutBool("isHQ", true);
 
-        Assert.Equal(0, fight.Attacker.Request(Status(fight.Defender.UserId)).GetInt("errorCode"));
+        Assert.Equal(0, fight.Attacker.Request(Status(fight.DefenderUserId)).GetInt("errorCode"));
         var kept = JsonNode.Parse(fight.Store(tx => tx.GetBattleStatus(battle))!)!;
         Assert.True((bool)kept["isHQ"]!);
         Assert.Equal(10, (int)kept["battleData"]!["gold"]!);
@@ -208,7 +225,7 @@ public sealed class FightResultTests
         Assert.Equal([1000, 1000, 0], Resources(fight.Attacker.Load()));
         Assert.Equal(108, fight.Attacker.Request(Campaign("""{"units":[5]}""")).GetInt("errorCode"));
 
-        var friendly = fight.Attacker.Request(fight.Attacker.Header(81).PutInt("saveType", 9).PutString("opponentId", fight.Defender.UserId));
+        var friendly = fight.Attacker.Request(fight.Attacker.Header(81).PutInt("saveType", 9).PutString("opponentId", fight.DefenderUserId));
         Assert.Equal((0, 9), (friendly.GetInt("errorCode"), friendly.GetInt("saveType")));
     }
 

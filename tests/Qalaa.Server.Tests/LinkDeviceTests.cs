@@ -24,6 +24,27 @@ public class LinkDeviceTests
         client.Request(client.Header(LOAD_BY_CODE).PutString("code", code).PutInt("platform", 1).PutString("acc", "").PutBool("shouldAddGameService", confirm));
 
     [Theory]
+    // Taken in any case, by one rule with CHECK_USERNAME; the player's own name stays its own.
+    [InlineData("Tester", 108)]
+    [InlineData("tESTER", 108)]
+    [InlineData("Tester2", 0)]
+    [InlineData("", 0)]
+    [InlineData("a<b>", 108)]
+    [InlineData("x\u202Ey", 108)]
+    public async Task A_save_carries_only_a_name_check_username_passes_and_nobody_else_holds(string name, int code)
+    {
+        await using var server = await TestServer.StartAsync();
+        using var owner = Player(server);
+        owner.Name = "Tester";
+        Assert.Equal(0, owner.Save(VILLAGE.Replace("@ID", owner.UserId, StringComparison.Ordinal)).GetInt("errorCode"));
+        Assert.Equal(0, owner.Save(VILLAGE.Replace("@ID", owner.UserId, StringComparison.Ordinal)).GetInt("errorCode"));
+        using var other = Player(server);
+        other.Name = name;
+
+        Assert.Equal(code, other.Save(VILLAGE.Replace("@ID", other.UserId, StringComparison.Ordinal)).GetInt("errorCode"));
+    }
+
+    [Theory]
     [InlineData("Tester", true)]
     [InlineData("tester", true)]
     [InlineData("TESTER ", true)]
@@ -33,6 +54,7 @@ public class LinkDeviceTests
     {
         await using var server = await TestServer.StartAsync();
         using var owner = Player(server);
+        owner.Name = "Tester";
         Assert.Equal(0, owner.Save(VILLAGE.Replace("@ID", owner.UserId, StringComparison.Ordinal)).GetInt("errorCode"));
         Assert.False(owner.Request(owner.Header(CHECK_USERNAME).PutString("username", "tester")).GetBool("exist"));
         using var other = Player(server);
@@ -76,7 +98,7 @@ public class LinkDeviceTests
         var check = Use(newcomer, grouped.ToLowerInvariant(), false);
         Assert.Equal(0, check.GetInt("errorCode"));
         Assert.Equal(owner.UserId, check.GetString("userId"));
-        Assert.Equal("Tester", check.GetString("name"));
+        Assert.Equal(owner.Name, check.GetString("name"));
         Assert.Equal(3, check.GetInt("level"));
         Assert.Equal(5, check.GetInt("townHallLevel"));
         Assert.False(check.ContainsKey("pinCode"));

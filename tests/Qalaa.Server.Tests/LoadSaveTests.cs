@@ -43,7 +43,7 @@ public class LoadSaveTests
             Assert.Equal(0, saved.GetInt("saveType"));
             var loaded = client.Load();
             Assert.Equal(SAVED.Replace("@ID", client.UserId, StringComparison.Ordinal), TestClient.StateText(loaded));
-            Assert.Equal("Tester", loaded.GetString("name"));
+            Assert.Equal(client.Name, loaded.GetString("name"));
             (userId, pin) = (client.UserId, client.Pin);
         }
 
@@ -67,7 +67,7 @@ public class LoadSaveTests
         var changes = """
             {"Settings":{"sound":1,"music":1},
              "Objects":{"rbs":[],"cbs":[{"ty":27,"uId":"AAAAAAAAAAA=","ti":[40,40,3,3,false,"null"],"d":false}],
-                        "abs":[{"ty":19,"uId":"BBBBBBBBBBB=","ti":[30,30,3,1,false,"null"],"d":false}],"ver":"4.0.5","strength":5},
+                        "abs":[{"ty":19,"uId":"BBBBBBBBBBB=","ti":[30,30,1,1,false,"null"],"d":false}],"ver":"4.0.5","strength":5},
              "UserId":"@ID"}
             """.Replace("@ID", client.UserId, StringComparison.Ordinal);
         Assert.Equal(0, client.Save(changes, saveType: 6).GetInt("errorCode"));
@@ -161,7 +161,7 @@ public class LoadSaveTests
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         client.Save(SAVED.Replace("@ID", client.UserId, StringComparison.Ordinal));
-        var add = """{"Objects":{"rbs":[],"cbs":[],"abs":[{"ty":19,"uId":"CCCCCCCCCCC=","ti":[30,30,3,1,false,"null"]}]}}""";
+        var add = """{"Objects":{"rbs":[],"cbs":[],"abs":[{"ty":19,"uId":"CCCCCCCCCCC=","ti":[30,30,1,1,false,"null"]}]}}""";
         var request = client.Header(81).PutInt("saveType", 6).PutBytes("gameState", System.Text.Encoding.UTF8.GetBytes(add));
 
         client.Request(request);

@@ -46,7 +46,8 @@ public class MatchSearchTests
         var battle = Stored(server, tx => tx.GetBattle(long.Parse(answer.GetString("battleId")!, System.Globalization.CultureInfo.InvariantCulture)));
         Assert.NotNull(battle);
         Assert.Equal(long.Parse(client.UserId, System.Globalization.CultureInfo.InvariantCulture), battle.AttackerId);
-        Assert.Equal((1500, 1400, 0), (battle.DefenderGold, battle.DefenderWater, battle.DefenderDarkWater));
+        // The battle keeps what a raid may take of the 1500 gold and 1400 water shown, not all of it.
+        Assert.Equal((150, 140, 0), (battle.DefenderGold, battle.DefenderWater, battle.DefenderDarkWater));
         // The first search was paid with the save before it.
         Assert.Equal(500, StoredInfo(client)[2]!.GetValue<int>());
     }
@@ -76,10 +77,12 @@ public class MatchSearchTests
     }
 
     [Theory]
-    // Gold short and no gems bought: refused. Gold short, gems bought: all the gold and the gems paid, within what is held.
+    // Gold short and no gems bought: refused. Gold short, gems bought: all the gold and the server's price of the
+    // 35 gold missing (1 gem), whatever price the request states.
     [InlineData(false, 10, 108, 40, 40)]
-    [InlineData(true, 10, 0, 0, 30)]
-    [InlineData(true, 41, 108, 40, 40)]
+    [InlineData(true, 10, 0, 0, 39)]
+    [InlineData(true, 0, 0, 0, 39)]
+    [InlineData(true, 41, 0, 0, 39)]
     public async Task A_next_search_short_of_gold_is_paid_with_bought_gems_or_refused(bool usingGem, int gemPrice, int error, int goldAfter, int gemsAfter)
     {
         await using var server = await TestServer.StartAsync();

@@ -7,7 +7,7 @@ namespace Qalaa.Server.Tests;
 
 public class SaveSafetyTests
 {
-    private const string STATE = """{"Objects":{"bds":[{"ty":27,"uId":"A","ti":[1]}]},"HUD":{"hInfo":[@N]},"UserId":"@ID"}""";
+    private const string STATE = """{"Objects":{"bds":[{"ty":27,"uId":"A","ti":[40,40,3,1,false,"null"]}]},"HUD":{"hInfo":[@N]},"UserId":"@ID"}""";
 
     private static string State(TestClient client, int n) =>
         STATE.Replace("@ID", client.UserId, StringComparison.Ordinal).Replace("@N", n.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
@@ -25,7 +25,7 @@ public class SaveSafetyTests
         await using var server = await TestServer.StartAsync();
         using var client = TestClient.LogIn(server.Port);
         client.Load();
-        const long STAMP = 1_900_000_000_000;
+        const long STAMP = 1_790_000_000_000;
 
         Assert.Equal(0, SaveAt(client, STAMP, State(client, 1), saveType).GetInt("errorCode"));
         Assert.Equal(0, SaveAt(client, STAMP, State(client, 2), saveType).GetInt("errorCode"));
@@ -167,5 +167,23 @@ public class SaveSafetyTests
         using var again = TestClient.LogIn(server.Port, userId);
         again.Pin = pin;
         Assert.Equal(108, again.Load().GetInt("errorCode"));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(14, 0)]
+    [InlineData(16, 108)]
+    [InlineData(24 * 365, 108)]
+    public async Task A_save_stamped_far_ahead_of_the_servers_clock_is_refused_and_blocks_no_later_save(int hoursAhead, int code)
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = TestClient.LogIn(server.Port);
+        client.Load();
+        var now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+
+        Assert.Equal(code, SaveAt(client, now + hoursAhead * 3_600_000L, State(client, 1), 0).GetInt("errorCode"));
+
+        if (code != 0)
+            Assert.Equal(0, SaveAt(client, now, State(client, 2), 0).GetInt("errorCode"));
     }
 }

@@ -36,6 +36,21 @@ public sealed class ShieldTests
         Assert.InRange((longer!.Value - end.Value).TotalHours, 47.9, 48.1);
     }
 
+    [Fact]
+    public async Task A_shields_price_leaves_the_stored_gems_so_they_buy_only_what_they_pay_for()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = Player(server, 260);
+        int StoredGems() => (int)System.Text.Json.Nodes.JsonNode.Parse(TestClient.StateText(client.Load()))!["HUD"]!["hInfo"]![5]!;
+
+        Assert.Equal(0, client.Request(client.Header(PURCHASE).PutInt("type", 0)).GetInt("errorCode"));
+        Assert.Equal(160, StoredGems());
+        Assert.Equal(0, client.Request(client.Header(PURCHASE).PutInt("type", 1)).GetInt("errorCode"));
+        Assert.Equal(10, StoredGems());
+        Assert.Equal(INVALID_PURCHASE, client.Request(client.Header(PURCHASE).PutInt("type", 2)).GetInt("errorCode"));
+        Assert.Equal(10, StoredGems());
+    }
+
     [Theory]
     [InlineData(99, 0)]
     [InlineData(9, 3)]

@@ -8,7 +8,7 @@ namespace Qalaa.Server.Tests;
 public class SoldItemsTests
 {
     // A bowl of dates (1042) costs 30 gems, a flower (1001) 1,000 gold.
-    private const string STORED = """{"Objects":{"bds":[{"ty":1042,"uId":"D","ti":[1]},{"ty":1042,"uId":"E","ti":[2]},{"ty":1001,"uId":"F","ti":[3]}]}}""";
+    private const string STORED = """{"Objects":{"bds":[{"ty":1042,"uId":"D","ti":[30,30,6,1,false,"null"]},{"ty":1042,"uId":"E","ti":[2]},{"ty":1001,"uId":"F","ti":[3]}]}}""";
 
     private static byte[] Bytes(string text) => Encoding.UTF8.GetBytes(text);
 
@@ -49,12 +49,12 @@ public class SoldItemsTests
         var owner = $$"""
             "UserId":"{{client.UserId}}"
             """;
-        var withBowl = $$"""{"Objects":{"bds":[{"ty":1042,"uId":"D","ti":[1]}]},"HUD":{"hInfo":[1,0,0,0,0,100,1]},{{owner}}}""";
+        var withBowl = $$"""{"Objects":{"bds":[{"ty":1042,"uId":"D","ti":[30,30,6,1,false,"null"]}]},"HUD":{"hInfo":[1,0,0,0,0,100,1]},{{owner}}}""";
         var sold = $$"""{"Objects":{"bds":[]},"HUD":{"hInfo":[1,0,0,0,0,103,1]},{{owner}}}""";
-        Assert.Equal(0, Save(client, 1_900_000_000_000, withBowl, "[]").GetInt("errorCode"));
-        Assert.Equal(99, Save(client, 1_900_000_000_001, sold, """[{"uId":"D","gem":300}]""").GetInt("errorCode"));
+        Assert.Equal(0, Save(client, 1_790_000_000_000, withBowl, "[]").GetInt("errorCode"));
+        Assert.Equal(99, Save(client, 1_790_000_000_001, sold, """[{"uId":"D","gem":300}]""").GetInt("errorCode"));
         Assert.Contains("\"uId\":\"D\"", TestClient.StateText(client.Load()), StringComparison.Ordinal);
-        Assert.Equal(0, Save(client, 1_900_000_000_002, sold, """[{"uId":"D","gem":3}]""").GetInt("errorCode"));
+        Assert.Equal(0, Save(client, 1_790_000_000_002, sold, """[{"uId":"D","gem":3}]""").GetInt("errorCode"));
         Assert.DoesNotContain("\"uId\":\"D\"", TestClient.StateText(client.Load()), StringComparison.Ordinal);
     }
 }

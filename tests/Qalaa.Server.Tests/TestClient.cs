@@ -40,6 +40,15 @@ internal sealed class TestClient : IDisposable
     public int Resumes { get; private set; }
 
     public string UserId { get; set; } = "";
+
+    /// <summary>The name its saves carry, its own: a name is one player's.</summary>
+    public string Name
+    {
+        get => name ?? "Tester" + UserId;
+        set => name = value;
+    }
+
+    private string? name;
     public string Pin { get; set; } = "";
     public string Token => LoginData?.GetString("token") ?? "";
 
@@ -90,7 +99,7 @@ internal sealed class TestClient : IDisposable
 
     public DataObject Save(string gameStateJson, int saveType = 0) =>
         Request(Header(81).PutInt("saveType", saveType).PutBytes("gameState", Encoding.UTF8.GetBytes(gameStateJson))
-            .PutString("username", "Tester").PutInt("trophies", 12).PutInt("level", 3).PutString("shieldActiveTime", "null"));
+            .PutString("username", Name).PutInt("trophies", 12).PutInt("level", 3).PutString("shieldActiveTime", "null"));
 
     public static string StateText(DataObject answer) => Encoding.UTF8.GetString(answer.GetBytes("gameState")!);
 

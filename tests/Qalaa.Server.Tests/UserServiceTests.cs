@@ -53,13 +53,18 @@ public class UserServiceTests
         await using var server = await TestServer.StartAsync();
         using var owner = TestClient.LogIn(server.Port);
         owner.Load();
-        Assert.Equal(0, owner.Save(SAVED.Replace("@ID", owner.UserId, StringComparison.Ordinal)).GetInt("errorCode"));
+        const string FULL = """{"Settings":{"sound":1},"Train":{"st":"x"},"Objects":{"bds":[]},"Units":{"units":[3]},"HUD":{"hInfo":[3,10,500,600,0,450,2],"facebookUsername":"fb-77","platform":"android"},"UserId":"@ID"}""";
+        Assert.Equal(0, owner.Save(FULL.Replace("@ID", owner.UserId, StringComparison.Ordinal)).GetInt("errorCode"));
         using var visitor = TestClient.LogIn(server.Port);
         visitor.Load();
 
         var village = visitor.Request(visitor.Header(83).PutString("accountId", owner.UserId));
         Assert.Equal(0, village.GetInt("errorCode"));
-        Assert.Equal(SAVED.Replace("@ID", owner.UserId, StringComparison.Ordinal), TestClient.StateText(village));
+        // The village as a visitor sees it: its objects and the owner's level and hall, no settings, queues, social id or gems.
+        var seen = System.Text.Json.Nodes.JsonNode.Parse(TestClient.StateText(village))!.AsObject();
+        Assert.Equal(["HUD", "Objects", "UserId"], seen.Select(p => p.Key).Order());
+        Assert.Equal(["hInfo"], seen["HUD"]!.AsObject().Select(p => p.Key));
+        Assert.Equal(0, (int)seen["HUD"]!["hInfo"]![5]!);
         var profile = visitor.Request(visitor.Header(18).PutString("profileId", owner.UserId));
         Assert.Equal(owner.UserId, profile.GetString("userId"));
         foreach (var answer in new[] { village, profile })

@@ -21,9 +21,9 @@ public static class ResearchTable
     private static Dictionary<(int, int), Row> Read()
     {
         var table = new Dictionary<(int, int), Row>();
-        foreach (var cells in Lines("UnitLevels.txt", ["Type", "Level", "UpgradeTimeHours", "LabLevelRequire", "UpgradeCostElixir", "UpgradeCostDarkElixir"]))
+        foreach (var cells in Lines("Datafiles/UnitLevels.txt", ["Type", "Level", "UpgradeTimeHours", "LabLevelRequire", "UpgradeCostElixir", "UpgradeCostDarkElixir"]))
             table[(cells[0], cells[1])] = new Row(cells[0], cells[1], cells[2], cells[3], cells[4], cells[5]);
-        foreach (var cells in Lines("SpellLevels.txt", ["Type", "Level", "UpgradeTimeHours", "LabLevelReq", "UpgradeCostElixir", "UpgradeCostDarkElixir"]))
+        foreach (var cells in Lines("Datafiles/SpellLevels.txt", ["Type", "Level", "UpgradeTimeHours", "LabLevelReq", "UpgradeCostElixir", "UpgradeCostDarkElixir"]))
             table[(cells[0], cells[1])] = new Row(cells[0], cells[1], cells[2], cells[3], cells[4], cells[5]);
         return table;
     }

@@ -32,14 +32,19 @@ public sealed class GameZone
         this.time = time;
         logger = logging.CreateLogger("Qalaa.Server.Zone");
         Guard = new AccountGuard(settings.Limits);
+        Registry = registry;
         Sessions = new SessionManager(TimeSpan.FromSeconds(settings.ResumeSeconds), logger);
         Sessions.Proved += JoinRooms;
         var services = logging.CreateLogger("Qalaa.Server.Services");
-        dispatcher = new ExtensionDispatcher(registry, store, settings, time, services, Guard);
+        dispatcher = new ExtensionDispatcher(registry, store, settings, time, services, Guard,
+            id => Sessions.Find(id) is { IsEnded: false, Connection: not null });
         chat = new ChatRelay(store, settings.Limits, time, logger);
     }
 
     public SessionManager Sessions { get; }
+
+    /// <summary>Every command the zone answers.</summary>
+    public CommandRegistry Registry { get; }
 
     public RoomManager Rooms { get; } = new();
 

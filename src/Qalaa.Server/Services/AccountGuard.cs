@@ -3,20 +3,24 @@ using Qalaa.Server.Storage;
 namespace Qalaa.Server.Services;
 
 /// <summary>
-/// Slows down whoever guesses: wrong PINs lock the account for a while, refused logins and lookups turn an
-/// address away for a minute, and one address may make only so many new players an hour.
+/// Slows down whoever guesses: past a few wrong PINs each try of the account waits longer (the right PIN still
+/// gets in), refused logins and lookups turn an address away for a minute, and one address may make only so many
+/// new players an hour.
 /// </summary>
 public sealed class AccountGuard
 {
     private readonly ServerLimits limits;
-    private readonly WindowCounter<long> pinFailures;
+    private readonly GrowingDelay<long> pinFailures;
+
+    /// <summary>The longest a PIN try waits, however many wrong ones came before it.</summary>
+    public static readonly TimeSpan LONGEST_PIN_WAIT = TimeSpan.FromSeconds(8);
     private readonly WindowCounter<string> loginFailures = new(TimeSpan.FromMinutes(1));
     private readonly WindowCounter<string> newPlayers = new(TimeSpan.FromHours(1));
 
     public AccountGuard(ServerLimits limits)
     {
         this.limits = limits;
-        pinFailures = new WindowCounter<long>(TimeSpan.FromSeconds(limits.LockoutSeconds));
+        pinFailures = new GrowingDelay<long>(TimeSpan.FromSeconds(limits.LockoutSeconds), limits.PinFailuresBeforeLockout, LONGEST_PIN_WAIT);
         Hasher = new PinHasher(limits.HashWorkers);
     }
 
@@ -24,10 +28,11 @@ public sealed class AccountGuard
 
     public ServerLimits Limits => limits;
 
-    public bool IsLocked(long playerId) => pinFailures.Count(playerId, Now) >= limits.PinFailuresBeforeLockout;
+    /// <summary>How long the next PIN try of the account waits before it is judged.</summary>
+    public TimeSpan PinWait(long playerId) => pinFailures.Before(playerId);
 
-    /// <summary>Counts a wrong PIN; true when this one locked the account.</summary>
-    public bool PinFailed(long playerId) => pinFailures.Add(playerId, Now) == limits.PinFailuresBeforeLockout;
+    /// <summary>Counts a wrong PIN; true when this one starts the waits.</summary>
+    public bool PinFailed(long playerId) => pinFailures.Failed(playerId) == limits.PinFailuresBeforeLockout;
 
     public void PinPassed(long playerId) => pinFailures.Clear(playerId);
 

@@ -11,7 +11,7 @@ namespace Qalaa.Server.Services;
 /// every request gets one, echoing "commandId" and "timeStamp" and carrying "ServerTime".
 /// </summary>
 public sealed class ExtensionDispatcher(CommandRegistry registry, GameStore store, ServerSettings settings, TimeProvider time, ILogger logger,
-    AccountGuard? guard = null)
+    AccountGuard? guard = null, Func<long, bool>? isPlaying = null)
 {
     private readonly AccountGuard guard = guard ?? new AccountGuard(settings.Limits);
 
@@ -46,8 +46,28 @@ public sealed class ExtensionDispatcher(CommandRegistry registry, GameStore stor
         return token == null ? answer : answer.PutString("token", token);
     }
 
+    /// <summary>
+    /// What a session may ask before its PIN has passed: the load that proves it, the ways back into an account whose
+    /// PIN the device no longer has (its e-mail, a reset of that e-mail's password, a device link), and the ping.
+    /// </summary>
+    public static readonly IReadOnlySet<(string Service, int CommandId)> BEFORE_PIN = new HashSet<(string, int)>
+    {
+        (ServiceName.USER_SERVICE, ServerCommand.LOAD),
+        (ServiceName.USER_SERVICE, ServerCommand.LOAD_FROM_EMAIL),
+        (ServiceName.USER_SERVICE, ServerCommand.REQUEST_EMAIL_PASSWORD_RESET),
+        (ServiceName.USER_SERVICE, ServerCommand.RESET_EMAIL_PASSWORD),
+        (ServiceName.USER_SERVICE, ServerCommand.LOAD_BY_LINK_DEVICE_CODE),
+        (ServiceName.USER_SERVICE, ServerCommand.PING),
+    };
+
     private async Task<DataObject> RunAsync(Session session, string service, int commandId, DataObject request)
     {
+        if (!session.PinPassed && !BEFORE_PIN.Contains((service, commandId)))
+        {
+            logger.RequestRefused(session.PlayerId, service, commandId, "the PIN has not passed in this session");
+            var refused = CommandContext.Error(ErrorCode.HACK);
+            return request.ContainsKey("saveType") ? refused.PutInt("saveType", request.GetInt("saveType")) : refused;
+        }
         var handler = registry.Find(service, commandId);
         if (handler == null)
         {
@@ -56,7 +76,7 @@ public sealed class ExtensionDispatcher(CommandRegistry registry, GameStore stor
         }
         try
         {
-            return await handler.HandleAsync(new CommandContext(session, request, store, settings, time, guard)).ConfigureAwait(false);
+            return await handler.HandleAsync(new CommandContext(session, request, store, settings, time, guard, isPlaying)).ConfigureAwait(false);
         }
         catch (SqliteException e)
         {

@@ -207,5 +207,15 @@ internal static class Migrations
         ALTER TABLE villages ADD COLUMN league INTEGER NOT NULL DEFAULT 0;
         CREATE INDEX IF NOT EXISTS battles_open ON battles(attacker_id, state);
         """,
+        // 16: the loot taken from a village since its owner last loaded it, so a save made on the village as it was
+        // before the raid cannot give the loot back.
+        """
+        CREATE TABLE IF NOT EXISTS loot_owed (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            gold INTEGER NOT NULL DEFAULT 0,
+            water INTEGER NOT NULL DEFAULT 0,
+            dark_water INTEGER NOT NULL DEFAULT 0
+        );
+        """,
     ];
 }

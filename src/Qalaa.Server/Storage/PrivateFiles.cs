@@ -43,4 +43,17 @@ public static class PrivateFiles
                 File.SetUnixFileMode(file, FILE);
         }
     }
+
+    /// <summary>Adds a line to an owner-only file of the data folder, made 0600 if it is new.</summary>
+    public static void AppendLine(string path, string line)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = FILE;
+        using (var stream = new FileStream(path, options))
+        using (var writer = new StreamWriter(stream))
+            writer.WriteLine(line);
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(path, FILE);
+    }
 }

@@ -99,6 +99,23 @@ public sealed partial class StoreTransaction
         command.ExecuteNonQuery();
     }
 
+    /// <summary>
+    /// Keeps the recordings of the player's last <paramref name="keep"/> battles, as attacker or defender; older
+    /// battles stay in the logs without one.
+    /// </summary>
+    public void PruneReplays(long playerId, int keep)
+    {
+        var command = Command("""
+            UPDATE replays SET replay = x'', defender_village = NULL
+            WHERE (attacker_id = $id OR defender_id = $id) AND (length(replay) > 0 OR defender_village IS NOT NULL)
+              AND battle_id NOT IN (
+                SELECT battle_id FROM replays WHERE attacker_id = $id OR defender_id = $id ORDER BY battle_id DESC LIMIT $keep);
+            """);
+        command.Parameters.AddWithValue("$id", playerId);
+        command.Parameters.AddWithValue("$keep", keep);
+        command.ExecuteNonQuery();
+    }
+
     public ReplayRecord? GetReplay(long battleId)
     {
         var command = Command("""

@@ -81,7 +81,7 @@ public sealed partial class StoreTransaction
     public List<OpponentCandidate> FindOpponentCandidates(long playerId, int trophies, IReadOnlyCollection<long> skip, int limit)
     {
         var command = Command("""
-            SELECT v.player_id, p.clan_id, v.name, v.trophies, v.level, v.game_state
+            SELECT v.player_id, p.clan_id, v.name, v.trophies, v.level, v.game_state, v.shield_active_time
             FROM villages v JOIN players p ON p.id = v.player_id
             WHERE v.player_id <> $self
             ORDER BY ABS(v.trophies - $trophies), v.player_id;
@@ -95,7 +95,7 @@ public sealed partial class StoreTransaction
             var id = row.GetInt64(0);
             if (skip.Contains(id))
                 continue;
-            found.Add(new OpponentCandidate(id, row.GetString(1), row.GetString(2), row.GetInt32(3), row.GetInt32(4), (byte[])row[5]));
+            found.Add(new OpponentCandidate(id, row.GetString(1), row.GetString(2), row.GetInt32(3), row.GetInt32(4), (byte[])row[5], row.GetString(6)));
         }
         return found;
     }

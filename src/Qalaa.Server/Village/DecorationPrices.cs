@@ -19,7 +19,7 @@ public static class DecorationPrices
 
     private static Dictionary<int, int> Read()
     {
-        using var stream = typeof(DecorationPrices).Assembly.GetManifestResourceStream("Decorations.txt")
+        using var stream = typeof(DecorationPrices).Assembly.GetManifestResourceStream("Datafiles/Decorations.txt")
             ?? throw new InvalidOperationException("the embedded Decorations.txt is missing");
         using var reader = new StreamReader(stream, Encoding.UTF8);
         var header = (reader.ReadLine() ?? "").Split('\t');

@@ -31,7 +31,7 @@ public static class ObstacleTable
 
     private static Dictionary<int, Row> Read()
     {
-        using var stream = typeof(ObstacleTable).Assembly.GetManifestResourceStream("Obstacles.txt")
+        using var stream = typeof(ObstacleTable).Assembly.GetManifestResourceStream("Datafiles/Obstacles.txt")
             ?? throw new InvalidOperationException("the embedded Obstacles.txt is missing");
         using var reader = new StreamReader(stream, Encoding.UTF8);
         var found = new Dictionary<int, Row>();

@@ -37,7 +37,7 @@ public static class TreasuryCaps
 
     private static Dictionary<int, Caps> Read()
     {
-        using var stream = typeof(TreasuryCaps).Assembly.GetManifestResourceStream("OtherBuildings.txt")
+        using var stream = typeof(TreasuryCaps).Assembly.GetManifestResourceStream("Datafiles/OtherBuildings.txt")
             ?? throw new InvalidOperationException("the table OtherBuildings is not built in");
         using var reader = new StreamReader(stream, Encoding.UTF8);
         var lines = reader.ReadToEnd().TrimStart('\uFEFF').Split('\n', StringSplitOptions.RemoveEmptyEntries);

@@ -58,6 +58,7 @@ public partial class ObjectManager
             if (FightScreen.isReplay && !j.ContainsKey(CONVERTED_KEY))
                 j[CONVERTED_KEY] = true;
         }
+        StartAfterLoad();
         borderTilesHolder = trans.Find("BorderTilesHolder");
         LoadBorderMaterial();
         CalculateSurroundBlocks();

@@ -143,6 +143,7 @@ public partial class ObjectManager : MyMonoBehaviour
         BaseResourceBuilding.resourceBuildings.Clear();
         for (var i = 0; i < records.Count; i++)
             Add(records[i], TileObject.State.PLACED, go, false, i);
+        StartAfterLoad();
         loadError = loadRejected || records.Count != loadCount;
         if (invalidTileObjects.Count > 0)
             StartCoroutine(PickRandomPositions());
@@ -193,6 +194,23 @@ public partial class ObjectManager : MyMonoBehaviour
         }
         loadCount++;
         return created;
+    }
+
+    /// <summary>
+    /// Once every record was tried, the screen's after-load step runs on the next frame: started here and not by the
+    /// last record's object, whose own set-up may have failed. An empty village leaves it to its screen.
+    /// </summary>
+    private void StartAfterLoad()
+    {
+        if (totalObject > 0)
+            StartCoroutine(EventAfterLoad());
+    }
+
+    private static System.Collections.IEnumerator EventAfterLoad()
+    {
+        yield return null;
+        if (Director.Instance is { } director && director.CurrentScreen is { } screen && screen != null)
+            screen.InitAfterLoadPrefab();
     }
 
     public List<TileObject> GetTileObjects() => tileObjects;

@@ -189,8 +189,6 @@ public partial class TileObject
             RecoverBuilding();
         if (IsBomb() && CanRearm() && ShowsSpentTrap())
             ShowInactiveTraps(false);
-        if (objectManager is { } manager && manager != null && manager.totalObject == index + 1)
-            StartCoroutine(EventAfterLoad());
         if (!isNewBuilding)
             ShowStatus();
         PlayBuildingAnimation(false);
@@ -312,12 +310,6 @@ public partial class TileObject
             if (node is not null && !(node is JsonValue v && v.TryGetValue<string>(out var s) && s == "null"))
                 return false;
         return true;
-    }
-
-    private IEnumerator EventAfterLoad()
-    {
-        yield return null;
-        CurrentScreen()?.InitAfterLoadPrefab();
     }
 
     private void ShowNewPurchase()

@@ -89,7 +89,7 @@ public static class AbandonedBattles
             logger.BattleNotSettled(battle.AttackerId, battle.Id, "a saved village of the battle cannot be read");
             return;
         }
-        var result = settlement.Result;
+        var result = FightOutcome.Taken(settlement.Result, defenderState);
         var attackerTrophies = FightOutcome.ApplyToAttacker(attackerState, result, attackerVillage!.Trophies, out _);
         FightOutcome.SpendDeployed(attackerState, settlement.Deployed);
         var tier = FightOutcome.ShieldTier(result.Percent, settlement.ShieldIndex);
@@ -97,6 +97,7 @@ public static class AbandonedBattles
         var defenderTrophies = FightOutcome.ApplyToDefender(defenderState, result, defenderVillage!.Trophies, shield);
         tx.PutBattleOutcome(battle.AttackerId, JsonSerializer.SerializeToUtf8Bytes(attackerState), attackerTrophies, null);
         tx.PutBattleOutcome(battle.DefenderId, JsonSerializer.SerializeToUtf8Bytes(defenderState), defenderTrophies, shield);
+        tx.AddLootOwed(battle.DefenderId, result.Gold, result.Water, result.DarkWater);
         // No replay was recorded; the entry stands in both logs without one.
         tx.StoreReplay(new ReplayRecord
         {
@@ -109,9 +110,11 @@ public static class AbandonedBattles
             Water = result.Water,
             DarkWater = result.DarkWater,
             Trophies = result.GainedTrophy,
-            BattleData = settlement.Record,
+            BattleData = StoredBattleRecord.Keep(settlement.Record),
             Replay = [],
         }, now);
+        tx.PruneReplays(battle.AttackerId, BattleLogRecord.MAX_ROWS);
+        tx.PruneReplays(battle.DefenderId, BattleLogRecord.MAX_ROWS);
         tx.SetBattleState(battle.Id, StoreTransaction.BATTLE_STATE_SETTLED);
         logger.BattleSettled(battle.AttackerId, battle.Id, settlement.How, result.Stars, result.Percent, result.Gold, result.Water, result.DarkWater,
             result.GainedTrophy);

@@ -31,4 +31,10 @@ public static partial class BattleLog
 
     [LoggerMessage(489, LogLevel.Warning, "player {Player}: battle {Battle} left without a result is closed unsettled: {Reason}")]
     public static partial void BattleNotSettled(this ILogger logger, long player, long battle, string reason);
+
+    [LoggerMessage(500, LogLevel.Warning, "player {Player}: battle {Battle} result claims {Claimed} trophies; the offer gives {Offered}")]
+    public static partial void TrophiesCorrected(this ILogger logger, long player, long battle, int claimed, int offered);
+
+    [LoggerMessage(501, LogLevel.Information, "player {Player}: {Candidate} is passed over by the search: {Reason}")]
+    public static partial void CandidatePassed(this ILogger logger, long player, long candidate, string reason);
 }

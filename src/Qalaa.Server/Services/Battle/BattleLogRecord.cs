@@ -56,10 +56,22 @@ public static class BattleLogRecord
         };
     }
 
-    /// <summary>The answer's "battleLog": the rows under "attack" or "defense", as UTF-8 JSON.</summary>
+    /// <summary>The most a log answer holds: rows past it, the oldest, are left out.</summary>
+    public const int MAX_ANSWER_BYTES = 128 * 1024;
+
+    /// <summary>The answer's "battleLog": the rows under "attack" or "defense", newest first as listed, as UTF-8 JSON.</summary>
     public static byte[] Answer(IEnumerable<BattleLogEntry> entries, bool attackLog)
     {
-        var rows = new JsonArray([.. entries.Select(entry => (JsonNode?)Build(entry, attackLog))]);
+        var rows = new JsonArray();
+        var total = 0;
+        foreach (var entry in entries)
+        {
+            var row = Build(entry, attackLog);
+            total += System.Text.Encoding.UTF8.GetByteCount(row.ToJsonString(Written));
+            if (total > MAX_ANSWER_BYTES)
+                break;
+            rows.Add(row);
+        }
         var log = new JsonObject { [attackLog ? "attack" : "defense"] = rows };
         return JsonSerializer.SerializeToUtf8Bytes(log, Written);
     }

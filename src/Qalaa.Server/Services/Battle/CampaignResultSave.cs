@@ -40,6 +40,11 @@ public static class CampaignResultSave
             state["Campaigns"] = campaigns;
             state["ChapterManager"] = story;
             var saved = JsonSerializer.SerializeToUtf8Bytes(state);
+            if (!User.LoadBudget.FitsWith(context.Settings, tx, playerId, saved.Length))
+            {
+                logger.ResultRefused(playerId, "campaign result: the village would no longer fit in one LOAD answer");
+                return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
+            }
             tx.PutBattleOutcome(playerId, saved, village.Trophies, null);
             return SavedStateAnswer.Build(saved, village.Achievements);
         }).ConfigureAwait(false);

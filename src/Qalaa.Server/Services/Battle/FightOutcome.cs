@@ -22,6 +22,32 @@ public static class FightOutcome
 
     public static int ShieldSeconds(int tier) => shieldSeconds[Math.Clamp(tier, 0, 3)];
 
+    /// <summary>Why the defender's village may not be fought now (a shield or guard up, or its owner playing); null when it may.</summary>
+    public static string? Unavailable(long defenderId, string? shieldActiveTime, DateTimeOffset now, bool playing)
+    {
+        if (playing)
+            return $"player {defenderId} is playing";
+        if (User.ShieldPurchase.Parse(shieldActiveTime) is { } end && end > now)
+            return $"player {defenderId} is shielded until {ServerTime.Format(end)}";
+        return null;
+    }
+
+    /// <summary>The trophies the battle's offer gives for these stars: its entry for the stars, or its loss.</summary>
+    public static int Offered(int[] offer, int stars) =>
+        stars is >= 1 and <= 3 ? Math.Abs(offer[stars - 1]) : -Math.Abs(offer[3]);
+
+    /// <summary>The result with its loot cut to what the defender's state holds now.</summary>
+    public static FightResult Taken(FightResult result, JsonObject defenderState)
+    {
+        var held = OpponentView.Of(defenderState);
+        return result with
+        {
+            Gold = Math.Clamp(result.Gold, 0, Math.Max(0, held?.Gold ?? 0)),
+            Water = Math.Clamp(result.Water, 0, Math.Max(0, held?.Water ?? 0)),
+            DarkWater = Math.Clamp(result.DarkWater, 0, Math.Max(0, held?.DarkWater ?? 0)),
+        };
+    }
+
     /// <summary>The attacker's state with the loot added and, when the fight sent one, its spent army; the new trophy count.</summary>
     public static int ApplyToAttacker(JsonObject state, FightResult result, int trophies, out string? armyFault)
     {

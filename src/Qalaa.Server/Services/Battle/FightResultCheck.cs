@@ -24,7 +24,7 @@ public static class FightResultCheck
         if (battle.State != BattleRecord.STATE_HANDED_OUT)
             return $"battle {battle.Id} already has its result";
         if (!Within(result.Gold, battle.DefenderGold) || !Within(result.Water, battle.DefenderWater) || !Within(result.DarkWater, battle.DefenderDarkWater))
-            return $"loot {result.Gold}/{result.Water}/{result.DarkWater} is more than the village held ({battle.DefenderGold}/{battle.DefenderWater}/{battle.DefenderDarkWater})";
+            return $"loot {result.Gold}/{result.Water}/{result.DarkWater} is more than the village held to loot ({battle.DefenderGold}/{battle.DefenderWater}/{battle.DefenderDarkWater})";
         if (ScoreFault(result.Stars, result.Percent) is { } score)
             return score;
         if (result.IsWin != result.Stars > 0)

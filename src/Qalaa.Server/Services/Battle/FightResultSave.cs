@@ -19,12 +19,13 @@ public static class FightResultSave
     {
         leagues ??= LeagueBonus.BuiltIn;
         var attackerId = context.PlayerId;
-        if (FightResult.Read(context.Request, out var fault) is not { } result)
+        if (FightResult.Read(context.Request, out var fault) is not { } read)
         {
             logger.ResultRefused(attackerId, fault!);
             return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
         }
         var now = context.Now;
+        var result = read;
         return await context.Store.RunAsync(tx =>
         {
             var battle = result.BattleId is { } id ? tx.GetBattle(id) : null;
@@ -43,10 +44,21 @@ public static class FightResultSave
             }
             if (FightResultCheck.Check(result, battle, attackerId) is { } refusal)
                 return Refuse(tx, logger, attackerId, battle, refusal);
+            if (result.Units is null)
+                return Refuse(tx, logger, attackerId, battle, "the result carries no army");
             var attackerVillage = tx.GetVillage(attackerId);
             var defenderVillage = tx.GetVillage(battle!.DefenderId);
             if (State(attackerVillage) is not { } attackerState || State(defenderVillage) is not { } defenderState)
                 return Refuse(tx, logger, attackerId, battle, "a saved village of the battle cannot be read");
+            // A defender who came to play or put up a shield since the battle was handed out is no longer open to it.
+            if (FightOutcome.Unavailable(battle.DefenderId, defenderVillage!.ShieldActiveTime, now, context.IsPlaying(battle.DefenderId)) is { } gone)
+                return Refuse(tx, logger, attackerId, battle, gone);
+            var offered = FightOutcome.Offered(battle.TrophyOffer.Length == 4 ? battle.TrophyOffer
+                : OpponentMatch.BattleTrophies(attackerVillage!.Trophies, defenderVillage.Trophies), result.Stars);
+            if (offered != result.GainedTrophy)
+                logger.TrophiesCorrected(attackerId, battle.Id, result.GainedTrophy, offered);
+            // Only what the defender still holds moves, and the attacker gets exactly what the defender loses.
+            result = FightOutcome.Taken(result, defenderState) with { GainedTrophy = offered };
             var attackerTrophies = FightOutcome.ApplyToAttacker(attackerState, result, attackerVillage!.Trophies, out var armyFault);
             if (armyFault is not null)
                 return Refuse(tx, logger, attackerId, battle, armyFault);
@@ -62,8 +74,11 @@ public static class FightResultSave
             var groundFought = ReplayVillage.Of(defenderState);
             var defenderTrophies = FightOutcome.ApplyToDefender(defenderState, result, defenderVillage!.Trophies, shield);
             var attackerBytes = JsonSerializer.SerializeToUtf8Bytes(attackerState);
+            if (!User.LoadBudget.FitsWith(context.Settings, tx, attackerId, attackerBytes.Length))
+                return Refuse(tx, logger, attackerId, battle, "the village would no longer fit in one LOAD answer");
             tx.PutBattleOutcome(attackerId, attackerBytes, attackerTrophies, null);
             tx.PutBattleOutcome(battle.DefenderId, JsonSerializer.SerializeToUtf8Bytes(defenderState), defenderTrophies, shield);
+            tx.AddLootOwed(battle.DefenderId, result.Gold, result.Water, result.DarkWater);
             tx.StoreReplay(new ReplayRecord
             {
                 BattleId = battle.Id,
@@ -75,10 +90,12 @@ public static class FightResultSave
                 Water = result.Water,
                 DarkWater = result.DarkWater,
                 Trophies = result.GainedTrophy,
-                BattleData = result.BattleData,
+                BattleData = StoredBattleRecord.Keep(result.BattleData),
                 Replay = result.Replay,
                 DefenderVillage = groundFought,
             }, now);
+            tx.PruneReplays(attackerId, BattleLogRecord.MAX_ROWS);
+            tx.PruneReplays(battle.DefenderId, BattleLogRecord.MAX_ROWS);
             tx.SetBattleState(battle.Id, StoreTransaction.BATTLE_STATE_SAVED);
             logger.ResultSaved(attackerId, battle.Id, result.Stars, result.Percent, result.Gold, result.Water, result.DarkWater, result.GainedTrophy);
             return SavedStateAnswer.Build(attackerBytes, attackerVillage.Achievements);

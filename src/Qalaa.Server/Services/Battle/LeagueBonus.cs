@@ -86,7 +86,7 @@ public sealed class LeagueBonus
 
     private static string ReadBuiltIn()
     {
-        using var stream = typeof(LeagueBonus).Assembly.GetManifestResourceStream("LeagueData.txt")
+        using var stream = typeof(LeagueBonus).Assembly.GetManifestResourceStream("Datafiles/LeagueData.txt")
             ?? throw new InvalidOperationException("the table LeagueData is not built in");
         using var reader = new StreamReader(stream, Encoding.UTF8);
         return reader.ReadToEnd();

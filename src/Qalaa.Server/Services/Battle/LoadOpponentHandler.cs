@@ -19,6 +19,11 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger) : IComm
     // How many of the nearest villages in trophies a search looks at.
     private const int CANDIDATES = 64;
 
+    /// <summary>Searches one player may make a minute: each one opens a battle, so a flood of them would grow the store.</summary>
+    public const int SEARCHES_PER_MINUTE = 20;
+
+    private readonly WindowCounter<long> searches = new(TimeSpan.FromMinutes(1));
+
     public string Service => ServiceName.USER_SERVICE;
 
     public int CommandId => ServerCommand.LOAD_OPPONENT;
@@ -27,6 +32,11 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger) : IComm
     {
         if (!context.Session.PinPassed)
             return CommandContext.Error(ErrorCode.HACK);
+        if (searches.Add(context.PlayerId, Environment.TickCount64) > SEARCHES_PER_MINUTE)
+        {
+            logger.RequestRefused(context.PlayerId, Service, CommandId, $"more than {SEARCHES_PER_MINUTE} searches in a minute");
+            return CommandContext.Error(ErrorCode.ATTACK_NOT_AVAILABLE);
+        }
         var previous = OpponentMatch.ParsePrevious(context.Request.GetString("previousOpponentId"));
         var usingGem = context.Request.GetBool("usingGem");
         var asked = context.Request.GetInt("deductValue");
@@ -38,8 +48,14 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger) : IComm
             if (tx.GetVillage(attackerId) is not { } own || JsonNode.Parse(own.GameState) is not JsonObject ownState
                 || OpponentView.Of(ownState) is not { } attacker)
                 return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
-            var picked = OpponentMatch.Pick(attackerId, attacker.TownHallLevel,
-                tx.FindOpponentCandidates(attackerId, own.Trophies, previous, CANDIDATES), previous);
+            var open = tx.FindOpponentCandidates(attackerId, own.Trophies, previous, CANDIDATES).Where(c =>
+            {
+                var closed = FightOutcome.Unavailable(c.PlayerId, c.ShieldActiveTime, context.Now, context.IsPlaying(c.PlayerId));
+                if (closed is not null)
+                    logger.CandidatePassed(attackerId, c.PlayerId, closed);
+                return closed is null;
+            });
+            var picked = OpponentMatch.Pick(attackerId, attacker.TownHallLevel, open, previous);
             if (picked is not { } match)
             {
                 logger.NoOpponent(attackerId);
@@ -49,7 +65,7 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger) : IComm
             if (previous.Count > 0)
             {
                 var cost = costs.For(attacker.TownHallLevel);
-                if (Charge(ownState, attacker, cost, usingGem, asked) is not { } charged)
+                if (Charge(ownState, attacker, cost, usingGem) is not { } charged)
                 {
                     logger.SearchNotPaid(attackerId, cost, attacker.Gold, attacker.Gems);
                     return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
@@ -61,7 +77,9 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger) : IComm
                     logger.DeductMismatch(attackerId, asked, usingGem ? gems : gold);
             }
             var (candidate, view) = match;
-            var battleId = tx.CreateBattle(attackerId, candidate.PlayerId, context.Now, view.Gold, view.Water, view.DarkWater,
+            // The battle keeps what a raid can take, not all the village holds.
+            var loot = LootShare.Of(view, attacker.TownHallLevel);
+            var battleId = tx.CreateBattle(attackerId, candidate.PlayerId, context.Now, loot.Gold, loot.Water, loot.DarkWater,
                 OpponentMatch.BattleTrophies(own.Trophies, candidate.Trophies));
             logger.OpponentHandedOut(attackerId, candidate.PlayerId, battleId, gold, gems);
             return Answer(candidate, view, own.Trophies, battleId);
@@ -70,20 +88,22 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger) : IComm
 
     /// <summary>
     /// Takes the cost from the state: in gold when it holds enough; else, when the player bought the missing gold
-    /// with gems, all the gold and the gems it paid (never more gems than it holds). None when it cannot pay.
+    /// with gems, all the gold and the gems that gold costs (never more gems than it holds). None when it cannot pay.
     /// </summary>
-    private static (int Gold, int Gems)? Charge(JsonObject state, OpponentView attacker, int cost, bool usingGem, int gemPrice)
+    private static (int Gold, int Gems)? Charge(JsonObject state, OpponentView attacker, int cost, bool usingGem)
     {
         if (attacker.Gold >= cost)
         {
             OpponentView.SetGold(state, attacker.Gold - cost);
             return (cost, 0);
         }
-        if (!usingGem || gemPrice < 1 || gemPrice > attacker.Gems || state["HUD"]?["hInfo"] is not JsonArray info || info.Count <= 5)
+        // The gems are the server's price of the missing gold, whatever the request says it paid.
+        var price = GoldGems.For(cost - attacker.Gold);
+        if (!usingGem || price > attacker.Gems || state["HUD"]?["hInfo"] is not JsonArray info || info.Count <= 5)
             return null;
         OpponentView.SetGold(state, 0);
-        info[5] = attacker.Gems - gemPrice;
-        return (attacker.Gold, gemPrice);
+        info[5] = attacker.Gems - price;
+        return (attacker.Gold, price);
     }
 
     /// <summary>The opponent as the attacker may see it, with the battle it was handed out as.</summary>

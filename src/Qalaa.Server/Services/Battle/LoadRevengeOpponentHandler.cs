@@ -34,9 +34,14 @@ public sealed class LoadRevengeOpponentHandler(ILogger logger) : ICommandHandler
             if (tx.GetPlayer(opponentId) is not { } opponent || tx.GetVillage(opponentId) is not { } village
                 || Parse(village.GameState) is not { } state || OpponentView.Of(state) is not { } view)
                 return Refuse(playerId, asked, "the attacker's village cannot be read");
-            var ownTrophies = tx.GetVillage(playerId)?.Trophies ?? 0;
+            if (FightOutcome.Unavailable(opponentId, village.ShieldActiveTime, now, context.IsPlaying(opponentId)) is { } closed)
+                return Refuse(playerId, asked, closed);
+            var own = tx.GetVillage(playerId);
+            var ownTrophies = own?.Trophies ?? 0;
+            var ownHall = own is null ? 1 : OpponentView.Of(own.GameState)?.TownHallLevel ?? 1;
             var candidate = new OpponentCandidate(opponentId, opponent.ClanId, village.Name, village.Trophies, village.Level, village.GameState);
-            var battleId = tx.CreateBattle(playerId, opponentId, now, view.Gold, view.Water, view.DarkWater,
+            var loot = LootShare.Of(view, ownHall);
+            var battleId = tx.CreateBattle(playerId, opponentId, now, loot.Gold, loot.Water, loot.DarkWater,
                 OpponentMatch.BattleTrophies(ownTrophies, village.Trophies), revenge: true);
             tx.UseRevenge(defence);
             logger.RevengeHandedOut(playerId, defence, battleId);

@@ -32,9 +32,10 @@ public sealed record OpponentView(int TownHallLevel, int Gold, int Water, int Da
     /// </summary>
     public static OpponentView? Of(JsonObject state)
     {
+        // A state stored before its records were checked may hold any shape: it reads as no village, never as a fault.
         if (state["Objects"] is not JsonObject objects)
             return null;
-        var info = state["HUD"]?["hInfo"] as JsonArray;
+        var info = (state["HUD"] as JsonObject)?["hInfo"] as JsonArray;
         var hall = HallOf(objects) ?? Int(info, HALL_INDEX);
         return new OpponentView(Math.Max(1, hall), Int(info, GOLD_INDEX), Int(info, WATER_INDEX), Int(info, DARK_WATER_INDEX), Int(info, GEM_INDEX));
     }
@@ -42,7 +43,7 @@ public sealed record OpponentView(int TownHallLevel, int Gold, int Water, int Da
     /// <summary>Sets the gold of a state's "hInfo".</summary>
     public static void SetGold(JsonObject state, int gold)
     {
-        if (state["HUD"]?["hInfo"] is JsonArray info && info.Count > GOLD_INDEX)
+        if ((state["HUD"] as JsonObject)?["hInfo"] is JsonArray info && info.Count > GOLD_INDEX)
             info[GOLD_INDEX] = gold;
     }
 

@@ -18,10 +18,19 @@ public static class StoreSecretFile
         var path = Path.Combine(settings.DataDir, FILE_NAME);
         if (File.Exists(path))
         {
-            var kept = Convert.FromBase64String(File.ReadAllText(path).Trim());
+            byte[] kept;
+            try
+            {
+                kept = Convert.FromBase64String(File.ReadAllText(path).Trim());
+            }
+            catch (FormatException)
+            {
+                kept = [];
+            }
             if (kept.Length >= KEY_BYTES)
                 return kept;
-            throw new InvalidDataException($"{path}: the store key is shorter than {KEY_BYTES} bytes");
+            throw new InvalidDataException($"{path}: the store key is damaged; put back a copy of it, or delete it to make a new one "
+                + "(receipts signed with the old key are then refused)");
         }
         var key = RandomNumberGenerator.GetBytes(KEY_BYTES);
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };

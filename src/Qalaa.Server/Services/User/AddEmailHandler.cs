@@ -20,8 +20,8 @@ public sealed class AddEmailHandler(ILogger logger) : ICommandHandler
         if (EmailRules.Normalise(context.Request.GetString("email")) is not { } email)
             return Refuse(context, ErrorCode.EMAIL_INVALID, "not an e-mail address");
         var password = context.Request.GetString("password");
-        if (!EmailRules.IsPassword(password))
-            return Refuse(context, ErrorCode.DATA_NOT_FOUND, "not a password");
+        if (!EmailRules.IsNewPassword(password))
+            return Refuse(context, ErrorCode.DATA_NOT_FOUND, "not a password of at least 6 characters");
         var hash = await context.Guard.Hasher.CreateAsync(password!).ConfigureAwait(false);
         var error = await context.Store.RunAsync(tx =>
         {

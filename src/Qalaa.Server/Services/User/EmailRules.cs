@@ -23,15 +23,22 @@ public static class EmailRules
             return null;
         foreach (var c in text)
         {
-            if (char.IsControl(c) || char.IsWhiteSpace(c) && text[0] != '"')
+            // Format characters (direction overrides and marks, zero widths) would make an address read as another.
+            if (char.IsControl(c) || char.IsWhiteSpace(c) && text[0] != '"' || char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.Format)
                 return null;
         }
         return text;
     }
 
+    /// <summary>The shortest password a player may set.</summary>
+    public const int MIN_PASSWORD_LENGTH = 6;
+
     /// <summary>A password is taken as typed, blanks included, but not empty, all blanks or endless.</summary>
     public static bool IsPassword(string? password) =>
         !string.IsNullOrWhiteSpace(password) && password.Length <= MAX_PASSWORD_LENGTH;
+
+    /// <summary>A password a player sets: a sound one, not shorter than <see cref="MIN_PASSWORD_LENGTH"/>.</summary>
+    public static bool IsNewPassword(string? password) => IsPassword(password) && password!.Length >= MIN_PASSWORD_LENGTH;
 
     /// <summary>A fresh code of letters and digits that cannot be mistaken for each other.</summary>
     public static string NewCode() => RandomNumberGenerator.GetString(CODE_ALPHABET, CODE_LENGTH);

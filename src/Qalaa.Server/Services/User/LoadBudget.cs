@@ -19,4 +19,11 @@ public static class LoadBudget
 
     public static bool Fits(ServerSettings settings, long villageBytes, long layoutBytes) =>
         villageBytes + layoutBytes <= MaxVillageBytes(settings);
+
+    /// <summary>Whether the player's LOAD still fits with this state in place of the stored one, its facts and layouts as stored.</summary>
+    public static bool FitsWith(ServerSettings settings, Storage.StoreTransaction tx, long playerId, long stateBytes)
+    {
+        var (achievements, name) = tx.FactBytes(playerId);
+        return Fits(settings, stateBytes + achievements + name, tx.LayoutBytes(playerId));
+    }
 }

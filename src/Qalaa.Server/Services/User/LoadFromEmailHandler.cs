@@ -8,7 +8,7 @@ namespace Qalaa.Server.Services.User;
 /// LOAD_FROM_EMAIL (6): the right e-mail and password hand the account over to the asking device, as a device
 /// link does: the account gets a new PIN, which only this answer carries, so the device that held it before
 /// stops working and its session ends at the new login. An unknown address and a wrong password get the same
-/// refusal, counted against the address and the e-mail.
+/// refusal, counted against the address and the e-mail: past a bound each try waits longer.
 /// </summary>
 public sealed class LoadFromEmailHandler(EmailAttempts attempts, ILogger logger) : ICommandHandler
 {
@@ -22,8 +22,8 @@ public sealed class LoadFromEmailHandler(EmailAttempts attempts, ILogger logger)
         // has only this way back into its village.
         var address = context.Session.Connection?.Address ?? "";
         var email = EmailRules.Normalise(context.Request.GetString("email")) ?? "";
-        if (attempts.IsTurnedAway(address, email, context.Settings.Limits))
-            return Refuse(context, address, email, "too many wrong e-mail passwords");
+        if (attempts.PasswordWait(address, email, context.Settings.Limits) is { Ticks: > 0 } wait)
+            await Task.Delay(wait).ConfigureAwait(false);
         var password = context.Request.GetString("password");
         if (email.Length == 0 || !EmailRules.IsPassword(password))
             return Refuse(context, address, email, "no e-mail or password");
@@ -48,7 +48,7 @@ public sealed class LoadFromEmailHandler(EmailAttempts attempts, ILogger logger)
 
     private DataObject Refuse(CommandContext context, string address, string email, string reason)
     {
-        attempts.Failed(address, email);
+        attempts.PasswordFailed(address, email, context.Settings.Limits);
         logger.RequestRefused(context.PlayerId, Service, CommandId, reason);
         return CommandContext.Error(ErrorCode.EMAIL_PASSWORD_INVALID);
     }

@@ -35,6 +35,8 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
             // leaves the battles that may still be running to their result.
             Battle.AbandonedBattles.Settle(tx, context.PlayerId, context.Now, logger,
                 context.Request.GetBool("isReconnect") ? Battle.AbandonedBattles.LONGEST_BATTLE : TimeSpan.Zero);
+            // The village going out shows every raid so far: later saves are made on it.
+            tx.ClearLootOwed(context.PlayerId);
             var current = tx.GetPlayer(context.PlayerId)!;
             var village = tx.GetVillage(context.PlayerId) ?? new VillageRecord { GameState = Village.StarterVillage.For(current.UserId) };
             village = CatchUpTraining(context, village);
@@ -100,8 +102,8 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
     }
 
     /// <summary>
-    /// A session that made the player or passed before needs no PIN. Anyone else must give the right one, and wrong
-    /// ones lock the account for a while and end the socket that keeps guessing.
+    /// A session that made the player or passed before needs no PIN. Anyone else must give the right one; past a few
+    /// wrong ones every try of the account waits longer, and the socket that keeps guessing is ended.
     /// </summary>
     private async Task<bool> PinProvedAsync(CommandContext context, PlayerRecord player)
     {
@@ -109,7 +111,9 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
             return true;
         var guard = context.Guard;
         // Only a database from before PINs were made with the player holds one without: nobody can prove it.
-        var passed = player.Pin != null && !guard.IsLocked(context.PlayerId)
+        if (player.Pin != null && guard.PinWait(context.PlayerId) is { Ticks: > 0 } wait)
+            await Task.Delay(wait).ConfigureAwait(false);
+        var passed = player.Pin != null
             && await guard.Hasher.MatchesAsync(player.Pin, context.Request.GetString("pinCode") ?? "").ConfigureAwait(false);
         if (passed)
         {

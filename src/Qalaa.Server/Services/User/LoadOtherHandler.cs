@@ -5,7 +5,7 @@ namespace Qalaa.Server.Services.User;
 
 /// <summary>
 /// LOAD_OTHER (83): another player's village to look at. Only the village and what any visitor sees go out:
-/// never the owner's PIN, token, link codes or e-mail. With a "direction" (1 next, -1 previous) the village
+/// never the owner's PIN, token, link codes, e-mail, settings, queues or social id. With a "direction" (1 next, -1 previous) the village
 /// handed out is the one after or before "accountId", so a visitor can page through the villages; the answer's
 /// "accountId" then says whose it is.
 /// </summary>
@@ -24,12 +24,12 @@ public sealed class LoadOtherHandler : ICommandHandler
         var found = await context.Store.RunAsync(tx =>
         {
             var otherId = direction == 0 ? askedId : tx.FindNeighbourVillage(askedId, visitorId, direction) ?? 0;
-            return (Id: otherId, Player: tx.GetPlayer(otherId), Village: tx.GetVillage(otherId));
+            return (Id: otherId, Player: tx.GetPlayer(otherId), Village: tx.GetVillage(otherId), Visitor: tx.GetPlayer(visitorId));
         }).ConfigureAwait(false);
         if (found.Player is not { } player || found.Village is not { } village)
             return CommandContext.Error(ErrorCode.USER_NOT_FOUND);
         return new DataObject()
-            .PutBytes("gameState", village.GameState)
+            .PutBytes("gameState", VisitorView.Of(village.GameState, player.ClanId.Length > 0 && player.ClanId == found.Visitor?.ClanId))
             .PutString("accountId", found.Id.ToString(CultureInfo.InvariantCulture))
             .PutInt("leagueLevel", 0)
             .PutString("name", village.Name)

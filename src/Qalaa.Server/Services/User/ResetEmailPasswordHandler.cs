@@ -23,7 +23,7 @@ public sealed class ResetEmailPasswordHandler(EmailAttempts attempts, ILogger lo
         if (attempts.IsTurnedAway(address, email, context.Settings.Limits))
             return Refuse(context, address, email, "too many wrong reset codes");
         var password = context.Request.GetString("password");
-        if (!EmailRules.IsPassword(password))
+        if (!EmailRules.IsNewPassword(password))
         {
             logger.RequestRefused(context.PlayerId, Service, CommandId, "not a password");
             return CommandContext.Error(ErrorCode.DATA_NOT_FOUND);

@@ -55,6 +55,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         var whole = saveType != ServerCommand.SaveType.CHANGES_ONLY;
         if (SaveValidator.Check(context, whole, out var bytes, out var checkedFacts, out var code) is { } refusal)
             return Refuse(context, refusal, code);
+        if (checkedFacts.Name is { Length: > 0 } name && await NameTakenAsync(context, name).ConfigureAwait(false))
+            return Refuse(context, $"the name \"{LogText.Clean(name)}\" is another player's", ErrorCode.GAME_STATE_ERROR);
         if (context.Request.GetBytes("soldItems") is { Length: > 2 } sold)
         {
             var stored = await context.Store.RunAsync(tx => tx.GetVillage(context.PlayerId)).ConfigureAwait(false);
@@ -62,6 +64,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             if (SoldItemsCheck.Check(sold, stored?.GameState ?? StarterVillage.For(context.Session.UserId)) is { } forged)
                 return Refuse(context, forged, ErrorCode.HACK);
         }
+        if (whole && ShapeFault(bytes) is { } shapeFault)
+            return Refuse(context, shapeFault, ErrorCode.GAME_STATE_ERROR);
         if (whole && ArmyFault(context, bytes) is { } armyFault)
             return Refuse(context, armyFault, ErrorCode.GAME_STATE_ERROR);
         if (whole)
@@ -84,6 +88,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var before = reports.IsEmpty ? null : tx.GetVillage(context.PlayerId)?.GameState;
             var beforeAt = reports.IsEmpty ? null : tx.VillageSavedAt(context.PlayerId);
             var judged = Saves.ShieldClaim.Judge(facts, tx.GetVillage(context.PlayerId)?.ShieldActiveTime, context.PlayerId, logger);
+            state = ServerFigures.Keep(tx, context.PlayerId, state);
             // The replay check and the budget ride in the write itself; only a save that was kept asks why.
             if (tx.SaveVillage(context.PlayerId, state, judged, context.Now, maxLoadBytes: LoadBudget.MaxVillageBytes(context.Settings)))
             {
@@ -111,9 +116,13 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var verdict = SaveGuard.Judge(stored, facts.TimeStamp, facts.Digest!);
             if (verdict != SaveVerdict.Apply)
                 return Answer(context, OutcomeOf(verdict));
-            var (merged, records) = Merge(stored?.GameState, JsonNode.Parse(changesBytes)!.AsObject(), context.Session.UserId);
+            var changes = JsonNode.Parse(changesBytes)!.AsObject();
+            var carriesPlayerRecord = changes["HUD"] is not null;
+            var (merged, records) = Merge(stored?.GameState, changes, context.Session.UserId);
             if (records > context.Settings.Limits.MaxObjectRecords)
                 return Refuse(context, $"the merged state holds {records} records", ErrorCode.GAME_STATE_ERROR);
+            if (ShapeFault(merged) is { } shapeFault)
+                return Refuse(context, shapeFault, ErrorCode.GAME_STATE_ERROR);
             if (ArmyFault(context, merged) is { } armyFault)
                 return Refuse(context, armyFault, ErrorCode.GAME_STATE_ERROR);
             if (ResearchFault(context, stored?.GameState, merged) is { } researchFault)
@@ -125,6 +134,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var written = await context.Store.RunAsync(tx =>
             {
                 var judged = Saves.ShieldClaim.Judge(facts, stored?.ShieldActiveTime, context.PlayerId, logger);
+                if (carriesPlayerRecord)
+                    merged = ServerFigures.Keep(tx, context.PlayerId, merged);
                 if (!tx.SaveVillage(context.PlayerId, merged, judged, context.Now, revision))
                     return false;
                 TreasuryReport.Apply(tx, context, logger, merged);
@@ -138,6 +149,11 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         return Refuse(context, "the state kept changing under the merge", ErrorCode.DB_SQL);
     }
 
+    // A name the player already holds stays its own, even one another player took before names were checked.
+    private static Task<bool> NameTakenAsync(CommandContext context, string name) => context.Store.RunAsync(tx =>
+        !string.Equals(tx.GetVillage(context.PlayerId)?.Name, name, StringComparison.OrdinalIgnoreCase)
+        && tx.IsNameTaken(name.ToUpperInvariant(), context.PlayerId));
+
     private DataObject Answer(CommandContext context, Outcome outcome) => outcome switch
     {
         Outcome.Stale => Refuse(context, "older than the stored save", ErrorCode.DATA_EXPIRED),
@@ -149,6 +165,19 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     {
         logger.RequestRefused(context.PlayerId, Service, CommandId, reason);
         return CommandContext.Error(code);
+    }
+
+    /// <summary>What is wrong with the shape of the state's records; null when nothing is.</summary>
+    private static string? ShapeFault(byte[] state)
+    {
+        try
+        {
+            return JsonNode.Parse(state) is JsonObject whole ? VillageRecordCheck.Fault(whole) : "the game state is not a JSON object";
+        }
+        catch (JsonException e)
+        {
+            return "unreadable game state: " + e.Message;
+        }
     }
 
     /// <summary>What is wrong with the state's army or queues by the server's tables; null when nothing is, or without tables.</summary>

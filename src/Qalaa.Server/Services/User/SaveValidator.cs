@@ -17,6 +17,9 @@ public static class SaveValidator
     public const int MAX_TROPHIES = 99_999;
     public const int MAX_LEVEL = 1000;
 
+    /// <summary>How far ahead of the server's clock a save's stamp may be: the widest time zone and a little more.</summary>
+    public static readonly TimeSpan MAX_STAMP_AHEAD = TimeSpan.FromHours(15);
+
     /// <summary>
     /// Checks a full (<paramref name="whole"/>) or incremental save; null when it may be stored. A state that names
     /// another owner is answered as a forged request (<see cref="ErrorCode.HACK"/>), anything else as a bad state.
@@ -48,8 +51,14 @@ public static class SaveValidator
             return owner.Present ? $"the game state names the owner \"{LogText.Clean(owner.Text ?? "(not a text)")}\"" : "the game state names no owner";
         }
 
-        var name = request.GetString("username");
-        if (name != null && !IsName(name))
+        // The game stamps saves from the device's clock: one far ahead of the server's would make every later save
+        // look older than it. The bound leaves room for a device clock in any time zone.
+        var stamp = request.GetLong("timeStamp");
+        if (stamp > context.Now.ToUnixTimeMilliseconds() + (long)MAX_STAMP_AHEAD.TotalMilliseconds)
+            return $"the save is stamped {ServerTime.Format(DateTimeOffset.FromUnixTimeMilliseconds(Math.Min(stamp, 253402300799999)))}, ahead of the server's clock";
+        var name = request.GetString("username")?.Trim();
+        // One rule for the name a save carries and the name CHECK_USERNAME passes; none yet is no name.
+        if (name is { Length: > 0 } && !NameRules.IsValid(name, context.Settings.Limits.MaxNameLength))
             return $"the name \"{LogText.Clean(name)}\" is too long or holds characters a name may not";
         int? trophies = request.ContainsKey("trophies") ? request.GetInt("trophies") : null;
         if (trophies is < 0 or > MAX_TROPHIES)
@@ -69,7 +78,8 @@ public static class SaveValidator
         facts = new SaveFacts
         {
             Name = name,
-            Trophies = trophies,
+            // Trophies move only with battles the server judged; the figure a save states is never taken.
+            Trophies = null,
             Level = level,
             ShieldActiveTime = request.GetString("shieldActiveTime"),
             Achievements = achievements,
@@ -83,24 +93,4 @@ public static class SaveValidator
         stateBytes
         + (facts.Achievements == null ? stored.Achievements : Encoding.UTF8.GetByteCount(facts.Achievements))
         + (facts.Name == null ? stored.Name : Encoding.UTF8.GetByteCount(facts.Name));
-
-    // Letters, marks, digits, punctuation, symbols and plain spaces; no control, format, private or lone surrogate characters.
-    private static bool IsName(string name)
-    {
-        if (name.Length > MAX_NAME_CHARS)
-            return false;
-        foreach (var c in name)
-        {
-            var ok = c == ' ' || char.GetUnicodeCategory(c) switch
-            {
-                UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.Surrogate or UnicodeCategory.PrivateUse
-                    or UnicodeCategory.OtherNotAssigned or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator
-                    or UnicodeCategory.SpaceSeparator => false,
-                _ => true,
-            };
-            if (!ok)
-                return false;
-        }
-        return true;
-    }
 }

@@ -46,6 +46,8 @@ public sealed class ShieldHandler(int commandId, ShieldRules? rules = null, ILog
                 why = type is 0 or 1 ? null : $"no protection of kind {type} to remove";
                 next = why is null ? ShieldPurchase.Remove(type, current, now) : current;
             }
+            if (why is null && CommandId == ServerCommand.PURCHASE_SHIELD)
+                tx.PutGameState(context.PlayerId, TakeGems(village.GameState, shieldRules.Prices[type]));
             if (why is null)
             {
                 tx.SetShieldEnd(context.PlayerId, ShieldPurchase.Text(next.End));
@@ -62,6 +64,15 @@ public sealed class ShieldHandler(int commandId, ShieldRules? rules = null, ILog
             .PutString("shieldActiveTime", ShieldPurchase.Text(protection.End))
             .PutString("villageGuard", protection.Shields.GuardMilliseconds > 0 ? ShieldPurchase.GuardJson(protection.Shields) : NO_GUARD)
             .PutString("personBreak", NO_BREAK);
+    }
+
+    // The price leaves the gems the server holds, in the purchase's own transaction.
+    private static byte[] TakeGems(byte[] state, int price)
+    {
+        var parsed = JsonNode.Parse(state)!.AsObject();
+        if (parsed["HUD"]?["hInfo"] is JsonArray info && info.Count > ResearchCheck.GEM_INDEX)
+            info[ResearchCheck.GEM_INDEX] = Math.Max(0, ArmyView.Int(info[ResearchCheck.GEM_INDEX]) - price);
+        return System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(parsed);
     }
 
     private static int StoredGems(byte[] state)

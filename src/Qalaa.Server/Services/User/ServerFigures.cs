@@ -1,0 +1,44 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Qalaa.Server.Services.Battle;
+using Qalaa.Server.Storage;
+
+namespace Qalaa.Server.Services.User;
+
+/// <summary>
+/// What a saved state may not decide for itself: its trophies are the server's, and loot taken since the owner
+/// last loaded the village comes out of every save made until then, so a save made on the village as it was
+/// before the raid cannot give the loot back.
+/// </summary>
+public static class ServerFigures
+{
+    /// <summary>The state to store: the same bytes when it already agrees with the server or carries no player record.</summary>
+    public static byte[] Keep(StoreTransaction tx, long playerId, byte[] state)
+    {
+        JsonObject? parsed;
+        try
+        {
+            parsed = JsonNode.Parse(state) as JsonObject;
+        }
+        catch (JsonException)
+        {
+            return state;
+        }
+        if (parsed?["HUD"] is not JsonObject hud)
+            return state;
+        var changed = false;
+        var trophies = tx.GetVillage(playerId)?.Trophies ?? 0;
+        if (hud.ContainsKey("trophies") && (hud["trophies"] is not JsonValue held || !held.TryGetValue<double>(out var saved) || saved != trophies))
+        {
+            hud["trophies"] = trophies;
+            changed = true;
+        }
+        var (gold, water, dark) = tx.GetLootOwed(playerId);
+        if ((gold > 0 || water > 0 || dark > 0) && hud["hInfo"] is JsonArray)
+        {
+            FightOutcome.Credit(parsed, -gold, -water, -dark);
+            changed = true;
+        }
+        return changed ? JsonSerializer.SerializeToUtf8Bytes(parsed) : state;
+    }
+}

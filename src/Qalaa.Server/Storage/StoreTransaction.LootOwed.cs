@@ -1,0 +1,37 @@
+namespace Qalaa.Server.Storage;
+
+// The loot a village lost that its owner's game has not loaded yet.
+public sealed partial class StoreTransaction
+{
+    public void AddLootOwed(long playerId, int gold, int water, int darkWater)
+    {
+        if (gold <= 0 && water <= 0 && darkWater <= 0)
+            return;
+        var command = Command("""
+            INSERT INTO loot_owed (player_id, gold, water, dark_water) VALUES ($id, $gold, $water, $dark)
+            ON CONFLICT (player_id) DO UPDATE SET
+                gold = MIN(gold + excluded.gold, 2147483647), water = MIN(water + excluded.water, 2147483647),
+                dark_water = MIN(dark_water + excluded.dark_water, 2147483647);
+            """);
+        command.Parameters.AddWithValue("$id", playerId);
+        command.Parameters.AddWithValue("$gold", Math.Max(0, gold));
+        command.Parameters.AddWithValue("$water", Math.Max(0, water));
+        command.Parameters.AddWithValue("$dark", Math.Max(0, darkWater));
+        command.ExecuteNonQuery();
+    }
+
+    public (int Gold, int Water, int DarkWater) GetLootOwed(long playerId)
+    {
+        var command = Command("SELECT gold, water, dark_water FROM loot_owed WHERE player_id = $id;");
+        command.Parameters.AddWithValue("$id", playerId);
+        using var row = command.ExecuteReader();
+        return row.Read() ? (row.GetInt32(0), row.GetInt32(1), row.GetInt32(2)) : default;
+    }
+
+    public void ClearLootOwed(long playerId)
+    {
+        var command = Command("DELETE FROM loot_owed WHERE player_id = $id;");
+        command.Parameters.AddWithValue("$id", playerId);
+        command.ExecuteNonQuery();
+    }
+}

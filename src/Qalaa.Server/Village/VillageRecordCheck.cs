@@ -1,0 +1,124 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json.Nodes;
+
+namespace Qalaa.Server.Village;
+
+/// <summary>
+/// Checks the shape of a saved village before it is kept, so no stored state can break a search near it or a fight
+/// against it: the player record and the object sections are objects, and every placed object is a record of a kind
+/// and level the game's tables hold, in the list it names, on the village grid.
+/// </summary>
+public static class VillageRecordCheck
+{
+    // The lists a record names in "ti"[2], and the grid the village stands on.
+    private const int RESOURCES = 1, ARMY = 2, OTHER = 3, DEFENSES = 4, DECORATIONS = 6, OBSTACLES = 7, GRAVES = 9;
+    private const int FIRST_DECORATION = 1000, FIRST_OBSTACLE = 2000;
+    public const int GRID_FIRST = 20, GRID_LAST = 65;
+
+    private static readonly Lazy<HashSet<(int List, int Type, int Level)>> rows = new(Read);
+
+    /// <summary>What is wrong with the state; null when it may be stored.</summary>
+    public static string? Fault(JsonObject state)
+    {
+        if (state.TryGetPropertyValue("HUD", out var hud) && hud is not JsonObject)
+            return "\"HUD\" is not an object";
+        if (hud is JsonObject record && record.TryGetPropertyValue("hInfo", out var info) && info is not JsonArray)
+            return "\"hInfo\" is not a list";
+        foreach (var key in new[] { "Objects", "CB_Objects" })
+        {
+            if (!state.TryGetPropertyValue(key, out var section))
+                continue;
+            if (section is not JsonObject objects)
+                return $"\"{key}\" is not an object";
+            if (objects.TryGetPropertyValue("bds", out var list) && list is not JsonArray)
+                return $"\"{key}\".bds is not a list";
+        }
+        // The second village's objects come from tables of their own; only the home village is checked row by row.
+        if (state["Objects"]?["bds"] is not JsonArray records)
+            return null;
+        for (var i = 0; i < records.Count; i++)
+        {
+            if (RecordFault(records[i]) is { } fault)
+                return $"object {i}: {fault}";
+        }
+        return null;
+    }
+
+    private static string? RecordFault(JsonNode? node)
+    {
+        if (node is not JsonObject record)
+            return "not a record";
+        if (record.TryGetPropertyValue("uId", out var uId) && uId is not null && !(uId is JsonValue id && id.TryGetValue<string>(out _)))
+            return "its id is not a text";
+        if (Whole(record["ty"]) is not { } type)
+            return "no kind";
+        if (record["ti"] is not JsonArray ti || ti.Count < 4)
+            return "no position and level";
+        if (Whole(ti[0]) is not { } x || Whole(ti[1]) is not { } y || Whole(ti[2]) is not { } list || Whole(ti[3]) is not { } level)
+            return "its position, list or level is not a whole number";
+        if (!OnGrid(x) || !OnGrid(y))
+            return $"kind {type} stands at {x},{y}, off the village";
+        return Known(list, type, level) ? null : $"kind {type} at level {level} in list {list} is in no table";
+    }
+
+    // A position of -1 asks the game to find the object a place.
+    private static bool OnGrid(int at) => at == -1 || at is >= GRID_FIRST and <= GRID_LAST;
+
+    private static bool Known(int list, int type, int level) => list switch
+    {
+        DECORATIONS => rows.Value.Contains((DECORATIONS, type, 0)),
+        OBSTACLES or GRAVES => rows.Value.Contains((OBSTACLES, type, 0)),
+        _ => rows.Value.Contains((list, type, level)),
+    };
+
+    private static int? Whole(JsonNode? node)
+    {
+        if (node is not JsonValue value)
+            return null;
+        if (value.TryGetValue<int>(out var whole))
+            return whole;
+        return value.TryGetValue<double>(out var n) && n == Math.Floor(n) && n is >= int.MinValue and <= int.MaxValue ? (int)n : null;
+    }
+
+    private static HashSet<(int, int, int)> Read()
+    {
+        var found = new HashSet<(int, int, int)>();
+        void Add(string table, int list, string typeColumn, string? levelColumn, int first)
+        {
+            foreach (var (type, level) in Rows(table, typeColumn, levelColumn))
+                found.Add((list, type + first, level));
+        }
+        Add("Datafiles/ResourceBuildings.txt", RESOURCES, "Type", "Level", 0);
+        Add("Datafiles/ArmyBuildings.txt", ARMY, "Type", "Level", 0);
+        Add("Datafiles/OtherBuildings.txt", OTHER, "Type", "Level", 0);
+        Add("Datafiles/DefensiveBuildingLevel.txt", DEFENSES, "UnitType", "Level", 0);
+        Add("Datafiles/Decorations.txt", DECORATIONS, "Type", null, FIRST_DECORATION);
+        Add("Datafiles/Obstacles.txt", OBSTACLES, "Type", null, FIRST_OBSTACLE);
+        return found;
+    }
+
+    private static IEnumerable<(int Type, int Level)> Rows(string table, string typeColumn, string? levelColumn)
+    {
+        using var stream = typeof(VillageRecordCheck).Assembly.GetManifestResourceStream(table)
+            ?? throw new InvalidOperationException($"the table {table} is not built in");
+        using var reader = new StreamReader(stream, Encoding.UTF8);
+        var lines = reader.ReadToEnd().TrimStart('\uFEFF').Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var header = lines[0].TrimEnd('\r').Split('\t');
+        var typeAt = Array.IndexOf(header, typeColumn);
+        var levelAt = levelColumn is null ? -1 : Array.IndexOf(header, levelColumn);
+        var result = new List<(int, int)>();
+        foreach (var line in lines.Skip(1))
+        {
+            var cells = line.TrimEnd('\r').Split('\t');
+            if (typeAt < 0 || cells.Length <= Math.Max(typeAt, levelAt)
+                || !int.TryParse(cells[typeAt], NumberStyles.Integer, CultureInfo.InvariantCulture, out var type))
+                continue;
+            var level = 0;
+            if (levelAt >= 0 && !int.TryParse(cells[levelAt], NumberStyles.Integer, CultureInfo.InvariantCulture, out level))
+                continue;
+            result.Add((type, level));
+        }
+        return result;
+    }
+}
