@@ -171,17 +171,17 @@ public class SaveSafetyTests
 
     [Theory]
     [InlineData(0, 0)]
-    [InlineData(14, 0)]
-    [InlineData(16, 108)]
-    [InlineData(24 * 365, 108)]
-    public async Task A_save_stamped_far_ahead_of_the_servers_clock_is_refused_and_blocks_no_later_save(int hoursAhead, int code)
+    [InlineData(5, 0)]
+    [InlineData(11, 108)]
+    [InlineData(60 * 24 * 365, 108)]
+    public async Task A_save_stamped_far_ahead_of_the_servers_clock_is_refused_and_blocks_no_later_save(int minutesAhead, int code)
     {
         await using var server = await TestServer.StartAsync();
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         var now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
 
-        Assert.Equal(code, SaveAt(client, now + hoursAhead * 3_600_000L, State(client, 1), 0).GetInt("errorCode"));
+        Assert.Equal(code, SaveAt(client, now + minutesAhead * 60_000L, State(client, 1), 0).GetInt("errorCode"));
 
         if (code != 0)
             Assert.Equal(0, SaveAt(client, now, State(client, 2), 0).GetInt("errorCode"));

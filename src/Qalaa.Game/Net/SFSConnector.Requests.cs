@@ -247,10 +247,14 @@ public sealed partial class SFSConnector
 
     private static bool IsFightShown() => Global.isOnFightScreen || Global.isOnCB_FightScreen;
 
-    /// <summary>Milliseconds since 1970 of the local wall clock, never the same twice: the server echoes it to name the request.</summary>
+    /// <summary>
+    /// Milliseconds since 1970 on the server's clock (the device's, in UTC, before the server has told its time), never
+    /// the same twice: the server echoes it to name the request and orders saves by it.
+    /// </summary>
     private static long NextTimeStamp()
     {
-        var now = (long)(DateTime.Now - new DateTime(1970, 1, 1)).TotalMilliseconds;
+        var clock = TryGetCurrentServerTime() ?? DateTime.UtcNow;
+        var now = (long)(clock - DateTime.UnixEpoch).TotalMilliseconds;
         lastTimeStamp = Math.Max(now, lastTimeStamp + 1);
         return lastTimeStamp;
     }

@@ -217,5 +217,10 @@ internal static class Migrations
             dark_water INTEGER NOT NULL DEFAULT 0
         );
         """,
+        // 17: games stamped their saves from the device's local clock and now stamp from the server's. A stored stamp
+        // ahead of the server's clock (a device east of UTC) would make every coming save look older for hours.
+        """
+        UPDATE villages SET save_stamp = 0 WHERE save_stamp > CAST(strftime('%s', 'now') AS INTEGER) * 1000;
+        """,
     ];
 }

@@ -17,8 +17,8 @@ public static class SaveValidator
     public const int MAX_TROPHIES = 99_999;
     public const int MAX_LEVEL = 1000;
 
-    /// <summary>How far ahead of the server's clock a save's stamp may be: the widest time zone and a little more.</summary>
-    public static readonly TimeSpan MAX_STAMP_AHEAD = TimeSpan.FromHours(15);
+    /// <summary>How far ahead of the server's clock a save's stamp may be: the game stamps from the server's clock, give or take its way here.</summary>
+    public static readonly TimeSpan MAX_STAMP_AHEAD = TimeSpan.FromMinutes(10);
 
     /// <summary>
     /// Checks a full (<paramref name="whole"/>) or incremental save; null when it may be stored. A state that names
@@ -51,8 +51,7 @@ public static class SaveValidator
             return owner.Present ? $"the game state names the owner \"{LogText.Clean(owner.Text ?? "(not a text)")}\"" : "the game state names no owner";
         }
 
-        // The game stamps saves from the device's clock: one far ahead of the server's would make every later save
-        // look older than it. The bound leaves room for a device clock in any time zone.
+        // A stamp far ahead of the server's clock would make every later save look older than it.
         var stamp = request.GetLong("timeStamp");
         if (stamp > context.Now.ToUnixTimeMilliseconds() + (long)MAX_STAMP_AHEAD.TotalMilliseconds)
             return $"the save is stamped {ServerTime.Format(DateTimeOffset.FromUnixTimeMilliseconds(Math.Min(stamp, 253402300799999)))}, ahead of the server's clock";
