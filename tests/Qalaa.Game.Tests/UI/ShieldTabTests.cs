@@ -70,6 +70,22 @@ public sealed class ShieldTabTests : PopupHostTest
     }
 
     [Fact]
+    public void Before_the_server_has_told_its_time_a_card_shows_its_length_and_a_purchase_starts_no_cool_down()
+    {
+        player.SetShieldEndCooldownTime((int)Shield.Type.ONEDAY, Now.AddDays(2));
+        tab.shieldInfo = UIShopShield.RowOf(Card(Shield.Type.TWODAY));
+        SFSConnector.serverTime = null;
+
+        tab.UpdateOnOpen();
+        Assert.Equal("5d", Card(Shield.Type.ONEDAY).Find("Time")!.GetComponent<Label>()!.text);
+        SFSConnector.serverTime = null;
+        tab.DoPurchaseShield();
+
+        Assert.Null(player.GetShieldEndCooldownTime((int)Shield.Type.TWODAY));
+        SFSConnector.SetServerTime(Now);
+    }
+
+    [Fact]
     public void The_guard_is_closed_while_a_shield_is_up()
     {
         player.SetShieldActiveTime(Now.AddHours(3));

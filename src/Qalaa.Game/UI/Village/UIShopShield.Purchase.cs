@@ -18,7 +18,9 @@ public sealed partial class UIShopShield
         if (RowOf(card) is not { } shield || HUDUser.Instance is not { } player)
             return;
         var type = (int)shield.type;
-        var now = SFSConnector.TryGetCurrentServerTime() ?? DateTime.UtcNow;
+        // Nothing is bought on the device's clock: the cool-downs run on the server's.
+        if (SFSConnector.TryGetCurrentServerTime() is not { } now)
+            return;
         if (player.GetShieldEndCooldownTime(type) is { } cooldownEnd)
         {
             if (RemainingSeconds(cooldownEnd, now) >= 1)
@@ -42,9 +44,8 @@ public sealed partial class UIShopShield
     /// <summary>The gems are taken: the cool-down starts, the server is asked for the shield and the village is saved.</summary>
     public void DoPurchaseShield()
     {
-        if (shieldInfo is not { } shield)
+        if (shieldInfo is not { } shield || SFSConnector.TryGetCurrentServerTime() is not { } now)
             return;
-        var now = SFSConnector.TryGetCurrentServerTime() ?? DateTime.UtcNow;
         HUDUser.Instance?.SetShieldEndCooldownTime((int)shield.type, now.AddSeconds(shield.cooldownSeconds));
         SFSConnector.Self?.PurchaseShield((int)shield.type);
         GameData.Instance?.Save(true, false);
@@ -60,9 +61,9 @@ public sealed partial class UIShopShield
     /// <summary>Adds seconds to the shield, or starts one of that length.</summary>
     public static void SetShieldTime(int seconds)
     {
-        if (HUDUser.Instance is not { } player)
+        if (HUDUser.Instance is not { } player || SFSConnector.TryGetCurrentServerTime() is not { } now)
             return;
-        currentServerTime = SFSConnector.TryGetCurrentServerTime() ?? DateTime.UtcNow;
+        currentServerTime = now;
         var end = player.GetShieldAndGuardTime() is { } current ? current.AddSeconds(seconds) : currentServerTime.AddSeconds(seconds);
         player.SetShieldActiveTime(end);
         UIManager.Instance?.UpdateShieldTime();

@@ -81,15 +81,16 @@ public sealed partial class UIShopShield : Behaviour
     public void ChangeItemInfo(GameObject card, Shield shield)
     {
         var player = HUDUser.Instance;
-        var now = SFSConnector.TryGetCurrentServerTime() ?? DateTime.UtcNow;
+        // Cool-downs run on the server's clock; before it has told its time a card shows only its length.
+        var now = SFSConnector.TryGetCurrentServerTime();
         var type = (int)shield.type;
         var time = card.Find("Time")?.GetComponent<Label>();
         if (time != null)
             time.text = Utils.GetTime(shield.cooldownSeconds, 2).Trim();
         var greyed = false;
-        if (player?.GetShieldEndCooldownTime(type) is { } cooldownEnd)
+        if (player?.GetShieldEndCooldownTime(type) is { } cooldownEnd && now is { } serverNow)
         {
-            var remaining = RemainingSeconds(cooldownEnd, now);
+            var remaining = RemainingSeconds(cooldownEnd, serverNow);
             if (remaining < 0)
                 player.SetShieldEndCooldownTime(type, null);
             else
