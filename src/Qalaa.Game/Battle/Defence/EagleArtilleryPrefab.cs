@@ -92,14 +92,16 @@ public class EagleArtilleryPrefab : RotatingPrefab
         var unit = Target();
         if (isFakeArtilleryBullet)
         {
+            // The decoy leaves at the turret's own depth, drawn over the artillery it rises from.
+            shot.Transform.Position = shot.Transform.Position with { Y = Transform.Position.Y };
             targetPos = shot.Transform.Position + new Vector3(0f, 0f, SHELL_HEIGHT);
             shot.SetArtilleryBulletProperties(false, shockWaveDmg, rangeStart, Transform.Position);
             unit?.AddMortarTargetEffect();
             return targetPos;
         }
         var r1 = (float)(scatterRandom.NextDouble() * 2.0 - 1.0) * SCATTER;
-        // Depth is the drawing order here, so the shell keeps the shells' layer rather than a random one.
-        shot.Transform.Position = new Vector3(aim.X + r1, shot.Transform.Position.Y, aim.Z + SHELL_HEIGHT);
+        // Depth is the drawing order here: the shell falls at its target's depth rather than a random one.
+        shot.Transform.Position = new Vector3(aim.X + r1, aim.Y, aim.Z + SHELL_HEIGHT);
         shot.SetArtilleryBulletProperties(true, shockWaveDmg, rangeStart, Transform.Position);
         unit?.RemoveMortarTargetEffect();
         return aim;
