@@ -60,7 +60,7 @@ public class MatchSearchTests
         var met = new List<string> { Search(client, "").GetString("opponentId")! };
 
         var names = new List<string>();
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < 4; i++)
         {
             // A forged client asks to be charged nothing.
             var next = Search(client, string.Join(",", met), deductValue: 0);
@@ -71,8 +71,8 @@ public class MatchSearchTests
         }
 
         // In hall range first (halls 3 and 5), then the nearest in trophies of any hall.
-        Assert.Equal(["Palm Oasis", "البوابة الحديدية", "قلعة الرمال"], names);
-        Assert.Equal(500 - 3 * 75, StoredInfo(client)[2]!.GetValue<int>());
+        Assert.Equal(["Palm Oasis", "البوابة الحديدية", "قلعة الرمال", "صخرة النسر"], names);
+        Assert.Equal(500 - 4 * 75, StoredInfo(client)[2]!.GetValue<int>());
         Assert.Equal(ErrorCode.ATTACK_NOT_AVAILABLE, Search(client, string.Join(",", met)).GetInt("errorCode"));
     }
 

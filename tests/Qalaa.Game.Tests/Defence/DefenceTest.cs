@@ -29,7 +29,12 @@ public abstract class DefenceTest : UnitTest
     }
 
     /// <summary>A one-tile defence of the kind with a turret visual, ready to fight the manager's units.</summary>
-    protected TDefence Defence<TDefence>(T kind, int tileX = 20, int tileY = 20, int level = 1) where TDefence : DefensiveBuilding, new()
+    protected TDefence Defence<TDefence>(T kind, int tileX = 20, int tileY = 20, int level = 1) where TDefence : DefensiveBuilding, new() =>
+        Defence<TDefence, RotatingPrefab>(kind, tileX, tileY, level);
+
+    /// <summary>The same with a turret visual of its own kind.</summary>
+    protected TDefence Defence<TDefence, TVisual>(T kind, int tileX = 20, int tileY = 20, int level = 1)
+        where TDefence : DefensiveBuilding, new() where TVisual : RotatingPrefab, new()
     {
         var building = new GameObject(kind.ToString()).AddComponent<TDefence>();
         building.type = kind;
@@ -38,7 +43,7 @@ public abstract class DefenceTest : UnitTest
         building.numTilesOneSideOccupied = 1;
         building.startTile = new Tile(tileX, tileY);
         building.objectIndex = 7;
-        var visual = new GameObject(kind + "Visual").AddComponent<RotatingPrefab>();
+        var visual = new GameObject(kind + "Visual").AddComponent<TVisual>();
         visual.Transform.Position = At(tileX, tileY);
         building.buildingPrefab = visual;
         building.LoadProperties();

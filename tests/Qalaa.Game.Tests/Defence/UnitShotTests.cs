@@ -46,6 +46,14 @@ public sealed class UnitShotTests : DefenceTest
         return building;
     }
 
+    /// <summary>Frames until the condition holds, failing after ten seconds.</summary>
+    private void StepUntil(Func<bool> done)
+    {
+        for (var i = 0; i < 600 && !done(); i++)
+            Step();
+        Assert.True(done());
+    }
+
     [Theory]
     [InlineData(U.BALLOON, false)]
     [InlineData(U.DRAGON, false)]
@@ -90,11 +98,10 @@ public sealed class UnitShotTests : DefenceTest
         ball.SetBulletRange(4f);
         ball.AttackProperties(target.GetTargetUnitPos(), 25f, target.Transform, null, null);
         ball.StartShoot();
-        Step(24);
+        StepUntil(() => ball.is2ndshooted);
         Assert.Equal(25f, target.currentDamage);
-        Assert.True(ball.is2ndshooted);
         target.Transform.Position += new Vector3(0f, 0f, 200f);
-        Step(30);
+        StepUntil(() => ball == null);
         Assert.Equal(50f, target.currentDamage);
     }
 
@@ -111,7 +118,7 @@ public sealed class UnitShotTests : DefenceTest
         var second = Building(roll.xPos, roll.yPos, 3);
         ball.AttackProperties(aim, 25f, null, first.Transform, null);
         ball.StartShoot();
-        Step(60);
+        StepUntil(() => ball == null);
         Assert.Equal((1, 1), (first.hits, second.hits));
     }
 
@@ -148,5 +155,69 @@ public sealed class UnitShotTests : DefenceTest
         splash.AttackProperties(target.GetTargetUnitPos(), 10f, target.Transform, null, null);
         splash.HitToTarget(target.GetTargetUnitPos());
         Assert.Equal(10f, beside.currentDamage);
+    }
+
+    [Fact]
+    public void A_lobbed_shot_rises_over_its_line_and_lands_at_its_flight_time_or_within_reach()
+    {
+        var target = Listed(0, 36, 30);
+        var from = At(30, 30);
+        var bomb = Shot<UnitCurveBulletPrefab>(U.LAVA_HOUND, SINGLE, from);
+        bomb.SetBulletTime(0.5f, 1.2f);
+        bomb.AttackProperties(target.GetTargetUnitPos(), 12f, target.Transform, null, null);
+        bomb.StartShoot();
+        var to = target.GetTargetUnitPos();
+        var planar = MathF.Sqrt((to.X - from.X) * (to.X - from.X) + (to.Z - from.Z) * (to.Z - from.Z));
+        Assert.Equal(planar / 120f, bomb.distanceDivider, 4);
+        Step(Math.Max(1, (int)(bomb.distanceDivider * 30f)));
+        var t = bomb.timer / bomb.distanceDivider;
+        var line = from.Z + (to.Z - from.Z) * t;
+        Assert.True(bomb.Transform.Position.Z > line, "the bomb flies above the straight line");
+        StepUntil(() => bomb == null);
+        Assert.Equal(12f, target.currentDamage);
+    }
+
+    [Fact]
+    public void A_straight_start_on_an_arc_shot_runs_the_straight_flight()
+    {
+        var target = Listed(0, 34, 30);
+        var bomb = Shot<UnitCurveBulletPrefab>(U.LAVA_HOUND, SINGLE, At(30, 30), 0.2f);
+        bomb.AttackProperties(target.GetTargetUnitPos(), 12f, target.Transform, null, null);
+        ((UnitBulletPrefab)bomb).StartShoot();
+        Assert.False(bomb.shooting);
+        Assert.True(bomb.isFlying);
+        StepUntil(() => bomb == null);
+        Assert.Equal(12f, target.currentDamage);
+    }
+
+    [Theory]
+    [InlineData("BomberPlane", U.LAVA_HOUND, typeof(UnitCurveBulletPrefab))]
+    [InlineData("BiPlane", U.LAVA_PUP, typeof(UnitCurveBulletPrefab))]
+    [InlineData("OilWorker", U.BOWLER, typeof(BowlerUnitCurveBulletPrefab))]
+    [InlineData("Archer", U.ARCHER, typeof(UnitBulletPrefab))]
+    public void Each_figure_fires_its_own_kind_of_projectile(string figure, U unitType, Type kind) =>
+        Assert.Equal(kind, UnitShotKinds.Add(new GameObject("Shot"), figure, (int)unitType).GetType());
+
+    [Fact]
+    public void A_beam_stretches_over_its_distance_deals_nothing_and_goes_when_its_animation_ends()
+    {
+        var target = Listed(0, 34, 30);
+        var holder = new GameObject("Beam");
+        var art = new GameObject("Art", holder);
+        art.AddComponent<MeshRenderer>();
+        var clips = art.AddComponent<Qalaa.Game.Presentation.SpriteClipAnimator>();
+        var frame = Texture.FromPixels(1, 1, [255, 255, 255, 255], "BeamFrame");
+        clips.Play(new Qalaa.Game.Presentation.SpriteAnimationClip("Beam", 30f, [frame, frame, frame], false), 0, 30f);
+        clips.Stop();
+        var beam = holder.AddComponent<AniSpriteBulletPrefab>();
+        beam.Transform.Position = At(30, 30);
+        beam.SetVariables(Manager, null, null, SINGLE, 0f, (int)U.ARCHER, 0.3f, null);
+        beam.AttackProperties(target.GetTargetUnitPos(), 40f, target.Transform, null, null);
+        var length = Vector3.Distance(At(30, 30), target.GetTargetUnitPos());
+        beam.StartShoot();
+        Assert.Equal(length / AniSpriteBulletPrefab.BEAM_LENGTH, art.Transform.LocalScale.X, 3);
+        Assert.Equal(At(30, 30), beam.Transform.Position);
+        StepUntil(() => beam == null);
+        Assert.Equal(0f, target.currentDamage);
     }
 }

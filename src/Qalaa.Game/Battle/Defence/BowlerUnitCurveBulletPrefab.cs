@@ -3,9 +3,11 @@ using Qalaa.Game.Battle.Fight;
 
 namespace Qalaa.Game.Battle.Defence;
 
-/// <summary>The bowler's ball: after its first landing it rolls on the same way for its range and hits a second time.</summary>
-public class BowlerUnitCurveBulletPrefab : UnitBulletPrefab
+/// <summary>The bowler's ball: after its first landing it bounces on the same way for its range and hits a second time.</summary>
+public class BowlerUnitCurveBulletPrefab : UnitCurveBulletPrefab
 {
+    public const float BOWLER_REACH = 6f;
+
     /// <summary>World units of one tile on the battle floor.</summary>
     public const float TILE_UNITS = FightScreen.FLOOR_HEIGHT;
 
@@ -17,13 +19,19 @@ public class BowlerUnitCurveBulletPrefab : UnitBulletPrefab
 
     public void SetBulletRange(float range) => bulletRange = range;
 
+    public override void AttackProperties(Vector3 aTargetPos, float hitDamage, Engine.Transform? unitTarget, Engine.Transform? buildingTarget, string? aPoolName)
+    {
+        base.AttackProperties(aTargetPos, hitDamage, unitTarget, buildingTarget, aPoolName);
+        reachDistance = BOWLER_REACH;
+    }
+
     public override void StartShoot()
     {
         is2ndshooted = false;
-        var toTarget = targetPos - Transform.Position;
+        base.StartShoot();
+        var toTarget = targetPos - startPos;
         toTarget.Y = 0f;
         bulletDirection = toTarget.LengthSquared() > 0f ? Vector3.Normalize(toTarget) : Vector3.Zero;
-        base.StartShoot();
     }
 
     public override void OnBulletReachedDestination()
@@ -39,13 +47,14 @@ public class BowlerUnitCurveBulletPrefab : UnitBulletPrefab
         Start2ndShoot();
     }
 
-    /// <summary>The second roll: straight on from here, whatever the target does.</summary>
+    /// <summary>The second bounce: straight on from here for the range, whatever the target does.</summary>
     public void Start2ndShoot()
     {
+        startPos = bulletPos = Transform.Position;
+        targetPos = startPos + bulletDirection * bulletRange * TILE_UNITS;
+        AimArc();
+        shooting = true;
+        timer = 0f;
         is2ndshooted = true;
-        targetPos = Transform.Position + bulletDirection * bulletRange * TILE_UNITS;
-        if (multiplySpeed < 1f)
-            bulletSpeed = multiplySpeed * Vector3.Distance(Transform.Position, targetPos);
-        MoveToTarget();
     }
 }

@@ -14,6 +14,7 @@ public class CurveBulletPrefab : BulletPrefab
     private const float ARRIVAL_DISTANCE = 10f;
     private const float HOMING_ARRIVAL = 4f;
     private const float REAIM_DISTANCE = 5f;
+    private const float HIT_EFFECT_SECONDS = 2.5f;
 
     public float timer;
     public float bulletDistanceX;
@@ -169,7 +170,9 @@ public class CurveBulletPrefab : BulletPrefab
         shooting = false;
         lineMoving = false;
         CancelInvoke(TRACK_TARGET);
-        HitToTarget(IsDirectShooting() ? targetPos : bulletPos);
+        // The eagle's decoy only rises out of sight.
+        if (defensiveType != DefensiveType.EAGLE_ARTILLERY || isRealBullet)
+            HitToTarget(IsDirectShooting() ? targetPos : bulletPos);
         targetObj = null;
         onFinished?.Invoke(this);
     }
@@ -192,6 +195,8 @@ public class CurveBulletPrefab : BulletPrefab
                 break;
             case DefensiveType.EAGLE_ARTILLERY:
                 AddEffect("MW2_MotarHit");
+                Presentation.EffectManager.Add(Data.EffectReference.Type.MW2_MotarHit, hitPos, HIT_EFFECT_SECONDS,
+                    Presentation.EffectManager.DEFAULT_DEPTH, Presentation.EffectManager.DEFAULT_EMIT_SIZE, default);
                 break;
             default:
                 if (isMortalBullet)

@@ -139,6 +139,7 @@ public class EagleArtillery : DefensiveBuilding
                 isReady = true;
             if (released < ACTIVE_HS)
                 return;
+            (buildingPrefab as EagleArtilleryPrefab)?.SetActiveEffect(true);
             isActive = true;
         }
         base.GetSoldier();

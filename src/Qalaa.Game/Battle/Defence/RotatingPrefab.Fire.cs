@@ -75,11 +75,16 @@ public partial class RotatingPrefab
             yield break;
         }
         bullet = shot;
+        if (defensiveType == BulletPrefab.DefensiveType.EAGLE_ARTILLERY)
+            aim = ArtilleryShot(shot, aim);
         FaceFlight(shot, aim);
         shotsFired++;
         shot.Reset(aim, targetObj, bulletSpeed, bulletName);
         ShootEffect(shot.Transform.Position);
     }
+
+    /// <summary>The eagle artillery's decoy or real shell: where it starts and where it flies.</summary>
+    protected virtual Vector3 ArtilleryShot(CurveBulletPrefab shot, Vector3 aim) => aim;
 
     /// <summary>The fire tower's extra target: the flame goes where it walks next, or back unlaunched when it fell.</summary>
     private void LaunchQueued(CurveBulletPrefab shot)

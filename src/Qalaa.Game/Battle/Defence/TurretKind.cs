@@ -27,7 +27,7 @@ public sealed record TurretKind(BulletPrefab.DefensiveType defensiveType, float 
         timePerRotationFrame: 0.05f, bulletDelay: 0.1f);
     public static readonly TurretKind fire = new(BulletPrefab.DefensiveType.FIRE_TOWER, 1f, 4f, false, lob, totalFrames: 1, mirrorImage: false);
     private static readonly TurretKind air = new(BulletPrefab.DefensiveType.AIR_SWEEPER, 0.00333f, 1f, false, null);
-    private static readonly TurretKind eagle = new(BulletPrefab.DefensiveType.EAGLE_ARTILLERY, 1f, 1f, true, highLob);
+    private static readonly TurretKind eagle = new(BulletPrefab.DefensiveType.EAGLE_ARTILLERY, EagleArtilleryPrefab.MULTIPLY_SPEED, 2.5f, true, highLob);
 
     /// <summary>The kind a defence's shots fly as.</summary>
     public static TurretKind Of(TileObject.Type type) => type switch

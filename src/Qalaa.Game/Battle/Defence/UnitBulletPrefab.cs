@@ -85,6 +85,12 @@ public class UnitBulletPrefab : Behaviour
             poolName = aPoolName;
         if (multiplySpeed < 1f)
             bulletSpeed = multiplySpeed * Vector3.Distance(Transform.Position, targetPos);
+        SubPrepare();
+    }
+
+    /// <summary>What a kind readies once it knows its target.</summary>
+    public virtual void SubPrepare()
+    {
     }
 
     public void SetDamage(float hitDamage) => damage = hitDamage;
@@ -102,7 +108,7 @@ public class UnitBulletPrefab : Behaviour
     }
 
     /// <summary>Every tenth of a second: arrived when close, and re-aimed when the unit aimed at has moved on.</summary>
-    public void TrackTarget()
+    public virtual void TrackTarget()
     {
         if (!isFlying)
             return;
@@ -124,7 +130,7 @@ public class UnitBulletPrefab : Behaviour
         MoveToTarget();
     }
 
-    private SoldierBaseObject? TargetUnit() =>
+    protected SoldierBaseObject? TargetUnit() =>
         tObject?.GetComponent<SoldierBaseObject>() is { } unit && unit != null && !unit.IsDie() ? unit : null;
 
     /// <summary>The straight flight from here to the aim point, over the flight time at the play speed.</summary>

@@ -191,14 +191,16 @@ public class Archer : VornaCharacter
     protected UnitBulletPrefab FireUnitShot(Vector3 start)
     {
         var holder = new GameObject(characterName + BulletSuffix);
-        var shot = unitType == SoldierManager.BOWLER ? holder.AddComponent<BowlerUnitCurveBulletPrefab>() : holder.AddComponent<UnitBulletPrefab>();
+        var shot = UnitShotKinds.Add(holder, characterName, unitType);
         shot.Transform.SetParent((thisTransform ?? Transform).Parent, false);
         shot.Transform.Position = start;
         if (shot is BowlerUnitCurveBulletPrefab ball && SoldierReference.Get(unitType)?.attackRange is > 0f and var range)
             ball.SetBulletRange(range);
         shot.SetVariables(uManager, manager, this, dType, dRadius, unitType, ShootSpeed(), null);
+        if (shot is UnitCurveBulletPrefab)
+            shot.SetBulletTime(ShootSpeed(), multiplySpeed);
         shot.AttackProperties(targetUnitPos, hitDamage, tObject, bObject, null);
-        shot.StartShoot();
+        UnitShotKinds.Start(shot);
         return shot;
     }
 

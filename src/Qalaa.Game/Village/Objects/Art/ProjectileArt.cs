@@ -43,6 +43,7 @@ internal static partial class ProjectileArt
         "BomberTower" => (new Vector2(12f), Cached("Orb", () => Glow(new Color(1f, 0.85f, 0.3f, 1f)))),
         "RockThrower" => (new Vector2(10f), Cached("Rock", () => Ball(new Color(0.6f, 0.58f, 0.54f, 1f), new Color(0.45f, 0.43f, 0.4f, 1f)))),
         "FireTower" => (new Vector2(13f), Cached("Flame", () => Glow(new Color(1f, 0.45f, 0.1f, 1f)))),
+        "EagleArtillery" => (new Vector2(20f), Cached("EagleShell", () => Ball(new Color(0.2f, 0.18f, 0.16f, 1f), new Color(1f, 0.45f, 0.15f, 1f)))),
         _ => (new Vector2(8f), Cached("Ball", () => Ball(new Color(0.17f, 0.17f, 0.19f, 1f), new Color(0.45f, 0.46f, 0.5f, 1f)))),
     };
 

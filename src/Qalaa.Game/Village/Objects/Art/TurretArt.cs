@@ -45,6 +45,7 @@ internal static class TurretArt
         "XBow" => (typeof(RotatingPrefab), Unturned(TileObject.Type.X_BOW)),
         "WindTower" => (typeof(WindTowerPrefab), Unturned(TileObject.Type.AIR_SWEEPER)),
         "HiddenTesla" => (typeof(RotatingPrefab), Unturned(TileObject.Type.HIDDEN_TESLA)),
+        "EagleArtillery" => (typeof(EagleArtilleryPrefab), Unturned(TileObject.Type.EAGLE_ARTILLERY)),
         _ => turrets.TryGetValue(artName, out var turret) ? (turret.Visual, turret.Kind) : null,
     };
 
