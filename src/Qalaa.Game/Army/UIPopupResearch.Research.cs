@@ -16,6 +16,9 @@ public partial class UIPopupResearch
     public static readonly Color priceShortPanelColor = new(0.98039216f, 0.47058824f, 0.47058824f, 1f);
     public static readonly Color upgradeColor = new(0.24f, 0.55f, 0.18f, 1f);
 
+    /// <summary>Where the ability row's unlock note starts: just right of the row's icon.</summary>
+    public const float ABILITY_NOTE_X = 52f;
+
     public GameObject? infoPanel;
     public Label? infoName;
     public Label? infoTime;
@@ -389,7 +392,7 @@ public partial class UIPopupResearch
         if (row.Find("Label")?.GetComponent<Label>() is { } label)
         {
             var at = label.Transform.LocalPosition;
-            label.Transform.LocalPosition = new System.Numerics.Vector3(10f, at.Y, at.Z);
+            label.Transform.LocalPosition = new System.Numerics.Vector3(ABILITY_NOTE_X, at.Y, at.Z);
             label.text = Localization.Get("Ability_Unlock_Description");
         }
     }

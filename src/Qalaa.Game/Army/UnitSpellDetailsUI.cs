@@ -166,6 +166,11 @@ public class UnitSpellDetailsUI : Behaviour
     {
         var arabic = Localization.GetLanguageCode() == 1;
         var (captionLabel, valueLabel) = arabic ? (title, content) : (content, title);
+        // Arabic reads both from the right; otherwise the caption starts the row and the value ends it.
+        if (content != null)
+            content.alignment = arabic ? Label.Alignment.Right : Label.Alignment.Left;
+        if (title != null)
+            title.alignment = Label.Alignment.Right;
         if (captionLabel != null)
             StringProcessor.SetLabelText(captionLabel, caption);
         if (valueLabel != null)
