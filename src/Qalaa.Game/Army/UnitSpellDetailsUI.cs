@@ -48,6 +48,10 @@ public class UnitSpellDetailsUI : Behaviour
         (abilityDurationTitle, abilityDurationContent) = (abilityDurationTitle ?? Part(abilityDurationRow, "Title"), abilityDurationContent ?? Part(abilityDurationRow, "Content"));
     }
 
+    /// <summary>The panel on a detail table, added on first use; none without the table.</summary>
+    public static UnitSpellDetailsUI? On(GameObject? table) =>
+        table == null ? null : table.GetComponent<UnitSpellDetailsUI>() ?? table.AddComponent<UnitSpellDetailsUI>();
+
     public static bool IsHero(int type) => type is (int)U.BARBARIAN_KING or (int)U.ARCHER_QUEEN or (int)U.FATHER;
 
     public void UpdateDetailsUIForSpell(SpellLevelReference spellLvlRef)
