@@ -84,10 +84,12 @@ public partial class UIPopupResearch
             };
             StringProcessor.SetLabelText(directionLabel, Localization.Get(key));
         }
-        informLabel?.GameObject.SetActive(!(type == (int)U.FATHER && row.level > 10));
+        var unitLevel = row.level % 5 == 0 ? row.level : row.skillLevel * 5 + 5;
+        // A level the hero never reaches is not promised.
+        var beyondTop = row.skillLevel >= 1 && unitLevel > (row.soldierRef?.maxLevel ?? SoldierReference.Get(type)?.maxLevel ?? unitLevel);
+        informLabel?.GameObject.SetActive(!(type == (int)U.FATHER && row.level > 10) && !beyondTop);
         if (informLabel != null)
         {
-            var unitLevel = row.level % 5 == 0 ? row.level : row.skillLevel * 5 + 5;
             StringProcessor.SetLabelText(informLabel, row.skillLevel < 1 ? Localization.Get("Upgrade_To_Unlock_Ability")
                 : StringProcessor.GetProcessString("PopupTraining_InformLevelLabel", ["unitLevel"], [unitLevel.ToString(CultureInfo.InvariantCulture)]));
         }

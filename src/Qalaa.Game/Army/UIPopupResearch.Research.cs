@@ -425,8 +425,10 @@ public partial class UIPopupResearch
 
     private void SetUpgradeGrey(bool grey)
     {
-        if (btnUpgrade != null)
-            btnUpgrade.defaultColor = grey ? greyColor : upgradeColor;
+        if (btnUpgrade == null)
+            return;
+        btnUpgrade.defaultColor = grey ? greyColor : upgradeColor;
+        btnUpgrade.SetState(Button.State.Normal, true);
     }
 
     private void Wire(UIButtonMessage? button, string method, params object[] parameters)

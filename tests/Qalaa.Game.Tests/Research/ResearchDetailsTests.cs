@@ -144,8 +144,10 @@ public sealed class ResearchDetailsTests : ArmyTest
             {
                 var row = ArmyBuildingReference.listArmyBuildings.Single(r => r.type == altar && r.level == level);
                 var heroRow = SoldierLevelReference.Get(hero, level)!;
-                Assert.Equal((heroRow.upgradeCostDarkElixir, heroRow.upgradeTimeHours * 3600, heroRow.townHallRequire, levels),
-                    (row.buildCostDarkElixir, row.buildTime, row.townHallRequire, row.maxLevel));
+                Assert.Equal((heroRow.upgradeCostDarkElixir, heroRow.upgradeCostElixir, heroRow.upgradeTimeHours * 3600, heroRow.townHallRequire, levels),
+                    (row.buildCostDarkElixir, row.buildCostElixir, row.buildTime, row.townHallRequire, row.maxLevel));
+                // The elder's altar is upgraded with elixir, the others with dark elixir.
+                Assert.Equal(hero == 28, row.buildCostElixir > 0);
             }
         }
     }

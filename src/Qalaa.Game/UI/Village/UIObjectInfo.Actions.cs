@@ -58,7 +58,7 @@ public sealed partial class UIObjectInfo
     {
         if (UpgradeTarget() is not { } obj)
             return;
-        if (obj.type is TileObject.Type.BARBARIAN_KING_ALTAR or TileObject.Type.ARCHER_QUEEN_ALTAR or TileObject.Type.FATHER_OASIS)
+        if (obj.type is TileObject.Type.BARBARIAN_KING_ALTAR or TileObject.Type.ARCHER_QUEEN_ALTAR)
             UIManager.Instance?.OpenPopupUpgradeUnit(obj);
         else
             UIManager.Instance?.OpenPopupUpgrade(obj);
