@@ -125,7 +125,8 @@ public sealed class ResearchPopupVillageTests : Qalaa.Game.Tests.App.VillageAppT
     [InlineData(25, 2, 26, 1, "1")]
     public void A_summoning_troops_page_leads_to_the_unit_it_brings_and_back(int spawner, int level, int summoned, int summonedLevel, string shownLevel)
     {
-        UIManager.Instance!.OpenPopupResearch(Lab(Village()));
+        var lab = Lab(Village());
+        UIManager.Instance!.OpenPopupResearch(lab);
         Frames(30);
         var popup = UIPopupResearch.Instance!;
         popup.UpdateInfoPanel(SoldierLevelReference.Get(spawner, level), null);
