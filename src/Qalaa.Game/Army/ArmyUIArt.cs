@@ -102,6 +102,9 @@ public static class ArmyUIArt
         foreach (var type in SoldierReference.barrackUnits.Concat(SoldierReference.darkBarrackUnits).Concat([14, 15, 21, 24, 26, 28]))
             if (SoldierReference.unitFullSpriteName.TryGetValue(type, out var full) && pictures.Add(full))
                 builder.Add(full, Portrait(type), centre);
+        // A hero's ability page shows the hero himself.
+        builder.Add("Ability_Faris", Portrait(14), centre);
+        builder.Add("Ability_Teacher", Portrait(15), centre);
         foreach (var (type, colour) in spellColours)
         {
             if (SoldierReference.unitSpriteNames.TryGetValue(type, out var name))

@@ -184,6 +184,7 @@ public partial class UIPopupCreateSpells
         if (spellInfoPane?.Find("DirectionLabel")?.GetComponent<Label>() is { } direction)
             direction.text = Localization.Get("Spell_" + spellName);
         FillBars(levelRef);
+        UnitSpellDetailsUI.On(GameObject.Find("SpellInfoPanel/DetailArab"))?.UpdateDetailsUIForSpell(levelRef);
     }
 
     public void Back()

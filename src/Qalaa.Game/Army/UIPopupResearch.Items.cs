@@ -90,7 +90,6 @@ public partial class UIPopupResearch
         var grey = locked || state == ResearchItemState.LAB_LEVEL_REQUIRED || (researching && state == ResearchItemState.RESEARCHABLE);
         view.isGrayScaled = grey;
         view.isGrayScaledUnlockedPanel = grey && !locked;
-        if (view.unitIcon != null)
-            view.unitIcon.color = grey ? greyColor : IconColor(type);
+        ShowIcon(view.unitIcon, type, grey);
     }
 }

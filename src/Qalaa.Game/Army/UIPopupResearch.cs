@@ -119,19 +119,21 @@ public partial class UIPopupResearch : Popup
             }
             if (view.unitName != null)
                 StringProcessor.SetLabelText(view.unitName, Localization.Get(Laboratory.NameKey(type)));
-            if (view.unitIcon != null)
-                view.unitIcon.color = IconColor(type);
+            ShowIcon(view.unitIcon, type, false);
             if (view.currencyIcon != null && Currency(type) == HUDUser.UseResource.DARK_WATER)
                 view.currencyIcon.color = new Color(0.25f, 0.12f, 0.3f, 1f);
         }
         upgradeGrid.repositionNow = true;
     }
 
-    /// <summary>The colour of a kind's icon tile: troops warm, dark kinds purple, spells blue.</summary>
-    public static Color IconColor(int type) =>
-        SoldierReference.IsSoldier(type)
-            ? IsUpgradeUnitCostDarkWater(type) ? new Color(0.45f, 0.25f, 0.55f, 1f) : new Color(0.8f, 0.55f, 0.25f, 1f)
-            : SpellReference.IsDarkSpell(type) ? new Color(0.3f, 0.2f, 0.45f, 1f) : new Color(0.3f, 0.5f, 0.85f, 1f);
+    /// <summary>The kind's picture (a troop's figure, a spell's flask), greyed when it cannot be researched now.</summary>
+    public static void ShowIcon(SpriteWidget? icon, int type, bool grey)
+    {
+        if (icon == null)
+            return;
+        ArmyUIArt.SetSprite(icon, ArmyUIArt.UnitSpriteName(type));
+        icon.color = grey ? greyColor : Color.White;
+    }
 
     public override void Open()
     {
@@ -145,13 +147,6 @@ public partial class UIPopupResearch : Popup
             laboratory.finishNowGemLabel = finishUpgradeLabel;
         }
         UpdateOnOpen();
-    }
-
-    /// <summary>Opens on the hero upgrade of <see cref="building"/>; the hero pages come with the altars' own screens.</summary>
-    public void OpenUpgradeUnit()
-    {
-        base.Open();
-        showingUpgradeUnit = true;
     }
 
     /// <summary>Refreshes the research panel and every item.</summary>
@@ -189,8 +184,7 @@ public partial class UIPopupResearch : Popup
 
     private void ShowResearch(int type, int level)
     {
-        if (upgradingUnitIcon != null)
-            upgradingUnitIcon.color = IconColor(type);
+        ShowIcon(upgradingUnitIcon, type, false);
         if (upgradingUnitName != null)
             StringProcessor.SetLabelText(upgradingUnitName, Localization.Get(Laboratory.NameKey(type)) + " <" + Localization.Get("TextLevel") + " " + level.ToString(CultureInfo.InvariantCulture) + ">");
         upgradingPanel?.SetActive(true);
@@ -221,7 +215,9 @@ public partial class UIPopupResearch : Popup
     /// <summary>The back key steps from the information panel back to the list, and closes from the list.</summary>
     public override void ClosePopupByBtnBack()
     {
-        if (infoPanel is { ActiveSelf: true } && building == null)
+        if (isSkillInfoPopup && btnBack is { } back && back.functionName == nameof(CloseSkillInfo))
+            CloseSkillInfo();
+        else if (infoPanel is { ActiveSelf: true } && building == null)
             ShowUpgradeList();
         else
             ClosePopup();

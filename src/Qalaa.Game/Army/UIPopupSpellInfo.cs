@@ -93,6 +93,7 @@ public class UIPopupSpellInfo : Popup
             listInfoBarPrefab.RemoveAt(i);
         }
         barPanel?.Reposition();
+        UnitSpellDetailsUI.On(GameObject.Find("DetailArab"))?.UpdateDetailsUIForSpell(shown);
     }
 
     /// <summary>The level table's value a row kind shows; none for a kind that keeps the row before it.</summary>

@@ -117,4 +117,33 @@ public sealed class ResearchPopupVillageTests : Qalaa.Game.Tests.App.VillageAppT
         Assert.Equal("type:0 | level:2", record["info"]!.GetValue<string>());
         Assert.DoesNotContain(log, r => r["type"]!.GetValue<string>() == GemTracking.FINISH_BUILDING);
     }
+
+    /// <summary>The golem's page shows golemites at the golem's level; the witch's and the lava hound's level 1 of theirs, scorpions reading one more.</summary>
+    [Theory]
+    [InlineData(22, 2, 21, 2, "2")]
+    [InlineData(23, 2, 24, 1, "2")]
+    [InlineData(25, 2, 26, 1, "1")]
+    public void A_summoning_troops_page_leads_to_the_unit_it_brings_and_back(int spawner, int level, int summoned, int summonedLevel, string shownLevel)
+    {
+        var lab = Lab(Village());
+        UIManager.Instance!.OpenPopupResearch(lab);
+        Frames(30);
+        var popup = UIPopupResearch.Instance!;
+        popup.UpdateInfoPanel(SoldierLevelReference.Get(spawner, level), null);
+        var button = popup.btnSkillInfo!;
+        Assert.True(button.GameObject.ActiveSelf);
+        Assert.Equal(nameof(UIPopupResearch.OpenSkillGolemAndWitch), button.functionName);
+
+        popup.OpenSkillGolemAndWitch(button);
+        Assert.Equal((summoned, summonedLevel), (popup.soldierLevelRef!.type, popup.soldierLevelRef.level));
+        Assert.Contains(Localization.Get("TextLevel") + " " + shownLevel, popup.infoName!.text);
+        Assert.False(popup.btnUpgradeMsg!.GameObject.ActiveSelf);
+        Assert.False(popup.infoTime!.GameObject.ActiveSelf);
+        Assert.Equal(nameof(UIPopupResearch.CloseSkillGolemAndWitch), button.functionName);
+
+        popup.CloseSkillGolemAndWitch();
+        Assert.Equal(spawner, popup.soldierLevelRef!.type);
+        Assert.True(popup.btnUpgradeMsg.GameObject.ActiveSelf);
+        Assert.Equal(nameof(UIPopupResearch.OpenSkillGolemAndWitch), button.functionName);
+    }
 }
