@@ -103,7 +103,8 @@ public sealed class FightScoringTests : FightScreenTest
     }
 
     [Theory]
-    [InlineData(1, 1)]
+    // A first town hall's one camp holds 20: its level-1 row counts.
+    [InlineData(1, 20)]
     [InlineData(4, 80)]
     [InlineData(7, 25 + 4 * 50)]
     [InlineData(9, 25 + 25 + 4 * 55)]

@@ -152,9 +152,15 @@ public sealed partial class FightScreen
             size += GameConstants.HEROES_HOUSING_SIZE;
         var camps = TownHallLevelReference.GetNumBuildingAtTownHallLevel(Village.Objects.TileObject.Type.ARMY_CAMP, townHallLevel);
         if (camps > 0)
-            size += camps * ArmyBuildingReference.GetMaxBuildingCapacityAtTownHall(Village.Objects.TileObject.Type.ARMY_CAMP, townHallLevel);
+            size += camps * LargestCampAllowed(townHallLevel);
         return size;
     }
+
+    // The table's own look-up skips the first level, which would make a first town hall's full army a single troop.
+    private static int LargestCampAllowed(int townHallLevel) =>
+        ArmyBuildingReference.listArmyBuildings
+            .Where(r => r.type == Village.Objects.TileObject.Type.ARMY_CAMP && r.townHallRequire <= townHallLevel)
+            .Select(r => r.capacity).DefaultIfEmpty(0).Max();
 
     public void PreCalculateMaxTrophy()
     {
