@@ -198,7 +198,8 @@ public sealed partial class FightScreen
     /// <summary>The village's people walk about until the fight starts: the campaign level's own, else four of each villager.</summary>
     private void StartBattleVillagers()
     {
-        if (builderManager == null)
+        // They live in the town hall: a map without one has nobody to send home.
+        if (builderManager == null || builderManager.townHall == null)
             return;
         var (first, firstCount, second, secondCount) = isCampaign && CampaignReference.GetUnitInfor(campType) is [var minions, var soldiers, ..]
             ? (SoldierReference.UnitType.BLACK_ARMY_MINION, minions, SoldierReference.UnitType.SOLDIER, soldiers)
