@@ -23,6 +23,8 @@ public sealed class BattleRulesTests : AppTest
     // The village's town hall is at level 5: three camps of 45 and no hero altar make a full army of 135.
     private const int FULL_ARMY = 135;
 
+    private readonly TableSnapshot tables = new();
+
     private FightScreen Fight(params (int type, int count)[] army)
     {
         SoldierReference.Init(TestSupport.BuiltInTable("CombatUnits"));
@@ -125,10 +127,7 @@ public sealed class BattleRulesTests : AppTest
         FightScreen.isNextBattle = false;
         UnitTrainingManager.PrepareUnitAfterFight();
         ServerBattleRequest.Clear();
-        SoldierReference.Init("");
-        SoldierLevelReference.Init("");
-        TownHallLevelReference.Init("");
-        ArmyBuildingReference.Init("");
+        tables.Restore();
         base.Dispose();
     }
 }

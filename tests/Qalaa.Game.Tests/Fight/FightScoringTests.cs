@@ -47,6 +47,8 @@ public sealed class FightScoringTests : FightScreenTest
         Assert.Equal(wait, Screen.effectEndTime);
     }
 
+    private readonly TableSnapshot tables = new();
+
     /// <summary>The attackers' troop bar and what was deployed from it: slot i holds the i-th type, deployed the i-th count.</summary>
     private void Deployed(params (int type, int count)[] slots)
     {
@@ -63,7 +65,7 @@ public sealed class FightScoringTests : FightScreenTest
 
     public override void Dispose()
     {
-        Game.Data.SoldierReference.Init("");
+        tables.Restore();
         Array.Clear(Game.Army.UnitTrainingManager.fightUnits);
         Array.Clear(Game.Battle.Units.SoldierManager.usedUnits);
         base.Dispose();
@@ -112,15 +114,7 @@ public sealed class FightScoringTests : FightScreenTest
     {
         Game.Data.TownHallLevelReference.Init(TestSupport.BuiltInTable("TownHallLevel"));
         Game.Data.ArmyBuildingReference.Init(TestSupport.BuiltInTable("ArmyBuildings"));
-        try
-        {
-            Assert.Equal(size, FightScreen.CalculateFullArmySizeByTownHallLevel(townHall));
-        }
-        finally
-        {
-            Game.Data.TownHallLevelReference.Init("");
-            Game.Data.ArmyBuildingReference.Init("");
-        }
+        Assert.Equal(size, FightScreen.CalculateFullArmySizeByTownHallLevel(townHall));
     }
 
     [Fact]

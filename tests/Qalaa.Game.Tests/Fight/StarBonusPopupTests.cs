@@ -12,11 +12,17 @@ namespace Qalaa.Game.Tests.Fight;
 /// <summary>The star-bonus popup in its two modes, and the notice of what an attack costs a shielded player.</summary>
 public sealed class StarBonusPopupTests : VillageTest
 {
+    // The league table as the test found it.
+    private readonly List<LeagueReference> leagues = [.. LeagueReference.listLeague];
+    private readonly int maxLeagueType = LeagueReference.maxLeagueType;
+
     public StarBonusPopupTests() => LeagueReference.Init(TestSupport.BuiltInTable("LeagueData"));
 
     public override void Dispose()
     {
-        LeagueReference.Init("");
+        LeagueReference.listLeague.Clear();
+        LeagueReference.listLeague.AddRange(leagues);
+        LeagueReference.maxLeagueType = maxLeagueType;
         AccountManager.SetDeductShieldMilliseconds(0);
         base.Dispose();
     }
