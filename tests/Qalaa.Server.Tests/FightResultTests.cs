@@ -230,7 +230,8 @@ public sealed class FightResultTests
     }
 
     [Theory]
-    [InlineData("""[{"unitType":3,"quantity":2},{"unitType":0,"quantity":1}]""", 0)]
+    // This attacker's saved state holds no army, so a well-formed report of troops is refused too.
+    [InlineData("""[{"unitType":3,"quantity":2},{"unitType":0,"quantity":1}]""", 108)]
     [InlineData("[]", 0)]
     [InlineData("""[{"unitType":99,"quantity":1}]""", 108)]
     [InlineData("""{"unitType":3}""", 108)]
@@ -238,6 +239,8 @@ public sealed class FightResultTests
     public async Task Released_troops_are_taken_only_in_their_shape(string troops, int code)
     {
         await using var fight = await StartAsync();
+        // A report belongs to an open battle; what it may hold is ReleaseReportTests' matter.
+        fight.HandOut(fight.Attacker);
         Assert.Equal(code, fight.Attacker.Request(fight.Attacker.Header(14).PutString("releasedTroops", troops)).GetInt("errorCode"));
     }
 

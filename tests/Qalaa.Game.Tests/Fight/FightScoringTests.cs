@@ -47,6 +47,30 @@ public sealed class FightScoringTests : FightScreenTest
         Assert.Equal(wait, Screen.effectEndTime);
     }
 
+    private readonly TableSnapshot tables = new();
+
+    /// <summary>The attackers' troop bar and what was deployed from it: slot i holds the i-th type, deployed the i-th count.</summary>
+    private void Deployed(params (int type, int count)[] slots)
+    {
+        Game.Data.SoldierReference.Init(TestSupport.BuiltInTable("CombatUnits"));
+        Screen.soldierManager = new Engine.GameObject("Soldiers").AddComponent<Game.Battle.Units.SoldierManager>();
+        Array.Clear(Game.Army.UnitTrainingManager.fightUnits);
+        Array.Clear(Game.Battle.Units.SoldierManager.usedUnits);
+        for (var i = 0; i < slots.Length; i++)
+        {
+            Game.Army.UnitTrainingManager.fightUnits[i] = new Game.Army.UnitTrainingManager.UnitData(slots[i].type, 0, false);
+            Game.Battle.Units.SoldierManager.usedUnits[i] = slots[i].count;
+        }
+    }
+
+    public override void Dispose()
+    {
+        tables.Restore();
+        Array.Clear(Game.Army.UnitTrainingManager.fightUnits);
+        Array.Clear(Game.Battle.Units.SoldierManager.usedUnits);
+        base.Dispose();
+    }
+
     [Theory]
     [InlineData(10, 3, 30, 30, new[] { "FlyText_ActiveShield" }, 43200)]
     [InlineData(10, 9, 30, 30, new[] { "FlyText_ActiveShield2" }, 57600)]
@@ -57,7 +81,8 @@ public sealed class FightScoringTests : FightScreenTest
         int usedHousing, int third, string[] texts, int shield)
     {
         Screen.maxDefenderArmySize = third * 3;
-        Screen.usedHousingSpace = usedHousing;
+        // Mercenaries take one housing each.
+        Deployed((0, usedHousing));
         Village(buildings);
         // The first building falls alone; the rest fall together, as a blast takes them.
         Screen.currentObjects -= destroyed - 1;
@@ -66,12 +91,38 @@ public sealed class FightScoringTests : FightScreenTest
         Assert.Equal(shield, Screen.shieldTime);
     }
 
+    [Theory]
+    [InlineData(0, 30, 0, 0, 30)]
+    [InlineData(3, 2, 0, 0, 10)]
+    [InlineData(14, 1, 0, 0, 25)]
+    [InlineData(14, 1, 3, 4, 45)]
+    [InlineData(3, 0, 0, 0, 0)]
+    public void The_housing_used_counts_each_troop_at_its_size_and_a_hero_once(int type, int count, int type2, int count2, int housing)
+    {
+        // Giants take five housing, a hero the heroes' size whatever its count.
+        Deployed((type, count), (type2, count2));
+        Assert.Equal(housing, Screen.CalcualteUsedUnitHousingSize());
+    }
+
+    [Theory]
+    // A first town hall's one camp holds 20: its level-1 row counts.
+    [InlineData(1, 20)]
+    [InlineData(4, 80)]
+    [InlineData(7, 25 + 4 * 50)]
+    [InlineData(9, 25 + 25 + 4 * 55)]
+    public void A_full_army_is_the_allowed_camps_at_their_best_size_and_the_allowed_heroes(int townHall, int size)
+    {
+        Game.Data.TownHallLevelReference.Init(TestSupport.BuiltInTable("TownHallLevel"));
+        Game.Data.ArmyBuildingReference.Init(TestSupport.BuiltInTable("ArmyBuildings"));
+        Assert.Equal(size, FightScreen.CalculateFullArmySizeByTownHallLevel(townHall));
+    }
+
     [Fact]
     public void A_friendly_or_war_battle_gives_the_defender_no_shield()
     {
         FightScreen.isWar = true;
         Screen.maxDefenderArmySize = 30;
-        Screen.usedHousingSpace = 30;
+        Deployed((0, 30));
         Village(2);
         Destroy("b");
         Assert.Equal(0, Screen.shieldTime);

@@ -109,6 +109,9 @@ public sealed partial class FightScreen
         recentTimePaused = 0f;
         isUpdate = true;
         battleReplay?.StartReplay();
+        // A campaign fight has no scouting to wait for; a replay shows the fight from its start.
+        if (isCampaign || (isReplay && !isReplayAttackLog))
+            RunBackVillager();
     }
 
     public override SoldierManager? GetSoldierManager() => soldierManager;
@@ -142,6 +145,8 @@ public sealed partial class FightScreen
         }
         floor?.DoUpdate(elapsedSeconds, touches, left, false);
         UpdateUnits();
+        if (SendsReleaseReport())
+            soldierManager?.SendBattleRequest();
         builderManager?.DoUpdate(elapsedSeconds);
         UpdateClock();
     }
@@ -220,6 +225,7 @@ public sealed partial class FightScreen
             isStartFight = true;
             isBattleStarted = true;
             isPrepareTime = false;
+            RunBackVillager();
             defendUnitManager?.RecordHero();
             // The scouting screen's own parts go as the fight begins: its countdown, the next button, the outline.
             uiManager?.HidePrepareText();
@@ -233,11 +239,16 @@ public sealed partial class FightScreen
 
     public void SendBattleStatusRepeat() => SendBattleStatus(false);
 
+    /// <summary>Only a fight against another player's village reports what it released; the server holds that army.</summary>
+    private bool SendsReleaseReport() => isBattleStarted && !isReplay && !isCampaign && !isWar && !isFriendlyBattle;
+
     /// <summary>Ends the battle once, after the win effects had their time.</summary>
     public IEnumerator EventStopBattle(bool isQuitGame, bool shouldDelay)
     {
         if (!isReplay)
         {
+            if (SendsReleaseReport())
+                soldierManager?.SendBattleRequest(true);
             soldierManager?.BattleEnd();
             defendUnitManager?.BattleEnd();
             CancelInvoke(nameof(SendBattleStatusRepeat));
@@ -256,6 +267,7 @@ public sealed partial class FightScreen
             uiManager?.SendMessage("EventReturnHome", null, false);
             yield break;
         }
+        objectManager?.EndFightSection();
         uiManager?.DisplayBattleResult(numStars >= 1, isQuitGame);
     }
 

@@ -70,6 +70,8 @@ public sealed partial class FightScreen
         markTime = Time.realtimeSinceStartup;
         passTime = 0f;
         isReplayReady = true;
+        if (isReplayAttackLog)
+            RunBackVillager();
     }
 
     public BattleReplay? GetBattleReplay() => battleReplay;

@@ -33,10 +33,7 @@ public sealed partial class FightScreen
     public int shieldTime;
     public int maxDefenderArmySize;
 
-    /// <summary>The housing space the attacker has deployed, as the troop bar counts it.</summary>
-    public int usedHousingSpace;
-
-    /// <summary>The fly texts shown for the shield, in order.</summary>
+    /// <summary>The shield notices shown in this battle, by key, in order.</summary>
     public readonly List<string> shieldTexts = [];
 
     /// <summary>The loot factor for the gap between the attacker's and the defender's town-hall levels.</summary>
@@ -105,6 +102,11 @@ public sealed partial class FightScreen
     {
         shieldTexts.Add(textKey);
         shieldTime = seconds;
+        if (UI.Framework.HUDRoot.Instance is not { } hud || hud == null)
+            return;
+        // High in the middle of the screen, above the battle.
+        var at = screenCamera != null ? screenCamera.ViewportToWorldPoint(new System.Numerics.Vector3(0.5f, 0.8f, 0f)) : System.Numerics.Vector3.Zero;
+        hud.AddFlyText(at, UI.Framework.StringProcessor.GetProcessString(textKey, true), Engine.Color.White, 1f, 1f, false, 1f, 0f, 0.55f, 0f, true);
     }
 
     public static DefenderShieldTier GetDefenderShieldTier(int tmpShieldTimeSeconds)
@@ -121,7 +123,44 @@ public sealed partial class FightScreen
     /// <summary>A shield is earned only by an attack with at least a third of the defender's full army.</summary>
     public bool PassRequirementForDefenderShield() => CalcualteUsedUnitHousingSize() >= maxDefenderArmySize / 3;
 
-    public int CalcualteUsedUnitHousingSize() => usedHousingSpace;
+    /// <summary>The housing the attacker has deployed, from the troop bar's counts: a hero counts once at the heroes' size.</summary>
+    public int CalcualteUsedUnitHousingSize()
+    {
+        if (soldierManager is null)
+            return 0;
+        var counts = soldierManager.GetSoldiersCount();
+        var slots = Math.Min(counts.Length, Army.UnitTrainingManager.fightUnits.Length);
+        var used = 0;
+        for (var i = 0; i < slots; i++)
+        {
+            if (counts[i] <= 0)
+                continue;
+            var type = Army.UnitTrainingManager.GetUnitTypeByIndex(i);
+            used += SoldierReference.IsHeroes(type) ? GameConstants.HEROES_HOUSING_SIZE : SoldierReference.GetUnitHouseSpace(type) * counts[i];
+        }
+        return used;
+    }
+
+    /// <summary>The army a player of that town-hall level can field: the camps it allows at their best size, and a slot per hero altar.</summary>
+    public static int CalculateFullArmySizeByTownHallLevel(int townHallLevel)
+    {
+        townHallLevel = Math.Clamp(townHallLevel, 1, TownHallLevelReference.MAX_TOWN_HALL_LEVEL);
+        var size = 0;
+        if (TownHallLevelReference.GetNumBuildingAtTownHallLevel(Village.Objects.TileObject.Type.BARBARIAN_KING_ALTAR, townHallLevel) >= 1)
+            size += GameConstants.HEROES_HOUSING_SIZE;
+        if (TownHallLevelReference.GetNumBuildingAtTownHallLevel(Village.Objects.TileObject.Type.ARCHER_QUEEN_ALTAR, townHallLevel) >= 1)
+            size += GameConstants.HEROES_HOUSING_SIZE;
+        var camps = TownHallLevelReference.GetNumBuildingAtTownHallLevel(Village.Objects.TileObject.Type.ARMY_CAMP, townHallLevel);
+        if (camps > 0)
+            size += camps * LargestCampAllowed(townHallLevel);
+        return size;
+    }
+
+    // The table's own look-up skips the first level, which would make a first town hall's full army a single troop.
+    private static int LargestCampAllowed(int townHallLevel) =>
+        ArmyBuildingReference.listArmyBuildings
+            .Where(r => r.type == Village.Objects.TileObject.Type.ARMY_CAMP && r.townHallRequire <= townHallLevel)
+            .Select(r => r.capacity).DefaultIfEmpty(0).Max();
 
     public void PreCalculateMaxTrophy()
     {

@@ -29,6 +29,7 @@ public sealed partial class FightScreen
     private const float HIDE_CLOUDS_DELAY = 0.2f;
     private const int MAP_TILES = 44;
     private const float GO_HOME_DELAY = 0.35f;
+    private const int BATTLE_VILLAGERS = 4;
 
     public GameObject? topRightRoot;
     public FloorFace? floorFace;
@@ -122,6 +123,7 @@ public sealed partial class FightScreen
                 AudioManager.Instance.PlayBattlePrepare(PREPARE_MUSIC);
                 isNextBattle = true;
             }
+            maxDefenderArmySize = CalculateFullArmySizeByTownHallLevel(defenderLevel);
         }
         // The last object to load its visuals completes the screen; an empty village has none to do it.
         if (objectManager.totalObject == 0)
@@ -171,6 +173,7 @@ public sealed partial class FightScreen
             lootableDarkWater = opponentDarkWater;
         }
         pathFinder.BeforeSearch();
+        builderManager?.SetObjectManager(objectManager);
         if (VisualPool.Spawn(GameScreen.FLOOR_FACE_POOL) is { } face && face.GetComponent<FloorFace>() is { } faceComponent)
         {
             face.Name = "FloorFace";
@@ -186,10 +189,32 @@ public sealed partial class FightScreen
             foreach (var localize in fightUI.GetComponentsInChildren<UILocalize>(true))
                 localize.SetText(localize.key);
         }
+        StartBattleVillagers();
         Global.isScreenLoaded = true;
         Global.loadPrefabInBackground = false;
         state = STATE_READY;
     }
+
+    /// <summary>The village's people walk about until the fight starts: the campaign level's own, else four of each villager.</summary>
+    private void StartBattleVillagers()
+    {
+        // They live in the town hall: a map without one has nobody to send home.
+        if (builderManager == null || builderManager.townHall == null)
+            return;
+        var (first, firstCount, second, secondCount) = isCampaign && CampaignReference.GetUnitInfor(campType) is [var minions, var soldiers, ..]
+            ? (SoldierReference.UnitType.BLACK_ARMY_MINION, minions, SoldierReference.UnitType.SOLDIER, soldiers)
+            : (SoldierReference.UnitType.VILLAGER_A, BATTLE_VILLAGERS, SoldierReference.UnitType.VILLAGER_B, BATTLE_VILLAGERS);
+        for (var i = 0; i < Math.Max(firstCount, secondCount); i++)
+        {
+            if (i < firstCount)
+                builderManager.StartVillagerAtBattle((int)first);
+            if (i < secondCount)
+                builderManager.StartVillagerAtBattle((int)second);
+        }
+    }
+
+    /// <summary>The fight starts: the village's people run home.</summary>
+    public void RunBackVillager() => builderManager?.BattleStart();
 
     /// <summary>
     /// The trip home: the clouds close, the music stops, and the own village comes back from the saved state the

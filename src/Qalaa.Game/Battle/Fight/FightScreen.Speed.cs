@@ -23,4 +23,7 @@ public sealed partial class FightScreen
             BattleReplay.playSpeed = next;
         uiManager?.UpdatePlaySpeed(next.ToString(CultureInfo.InvariantCulture) + "x");
     }
+
+    /// <summary>The village's people keep pace with the replay.</summary>
+    public override void PlayerFaster(float factor) => builderManager?.PlayFaster(factor);
 }

@@ -1,10 +1,39 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Account;
+using Qalaa.Game.Core;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.UI.Village;
 
 namespace Qalaa.Game.Battle.Fight;
 
-/// <summary>The "Attack While Shielded" popup. For now a titled panel with a close button; its own screen comes with its subsystem.</summary>
-public class UIPopupAttackingWhileArmored : PlaceholderPopup
+/// <summary>How much shield time an attack made while shielded takes away.</summary>
+public class UIPopupAttackingWhileArmored : Popup
 {
-    /// <summary>Its set-up opens it.</summary>
-    public override bool OpensOnInit => true;
+    public static readonly Vector3 PopupPosition = new(0f, 75f, 0f);
+
+    public Label? attackCostValueLabel;
+    public GameObject? btnOkay;
+
+    public override void Init(object[] data) => Init();
+
+    public override void Init()
+    {
+        thisTransform ??= Transform;
+        thisPanel ??= GetComponent<Panel>();
+        attackCostValueLabel ??= GameObject.Find("AttackCostValue")?.GetComponent<Label>();
+        btnOkay ??= GameObject.Find("BtnOkay");
+        if (btnOkay?.GetComponent<UIButtonMessage>() is { } message)
+        {
+            message.target = GameObject;
+            message.functionName = nameof(ClosePopup);
+        }
+        UIFrameworkArt.Apply(GameObject);
+        InfoPopupArt.Apply(GameObject);
+        thisTransform.LocalPosition = PopupPosition;
+        if (attackCostValueLabel != null)
+            attackCostValueLabel.text = Utils.GetTime(AccountManager.GetDeductShieldSeconds(), 2);
+        Open();
+    }
 }

@@ -30,14 +30,20 @@ public partial class SoldierManager
         if (!SoldierReference.IsHeroesSoldierClanCastle(type))
         {
             StartSpell(addPos);
-            return true;
+            releasedHousingSpace += SpellReference.GetHousingSpace(type);
+            if (UnitTrainingManager.fightUnits[soldierIndex].isClanSpell)
+                UnitTrainingManager.ReleaseClanSpell(type);
         }
-        if (type == CLAN_CASTLE)
-        {
+        else if (type == CLAN_CASTLE)
             ReleaseCastleUnits(addPos);
-            return true;
+        else
+        {
+            AddSoldier(addPos, type, UnitTrainingManager.GetUnitLevel(type), false);
+            // Troops are counted by the fight's result, not by the release report.
+            if (SoldierReference.IsSoldier(type))
+                return true;
         }
-        AddSoldier(addPos, type, UnitTrainingManager.GetUnitLevel(type), false);
+        QueueBattleRequest(type);
         return true;
     }
 

@@ -37,6 +37,8 @@ public partial class SoldierManager : UnitManager
         isRemoveCastleClan = false;
         lightSpellTime = 0f;
         releasedHousingSpace = 0;
+        canSendBattleRequest = true;
+        lastSendTroopTime = null;
         Array.Clear(usedUnits);
     }
 

@@ -1,32 +1,90 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.Extensions.Logging;
 using Qalaa.Protocol;
+using Qalaa.Server.Army;
 
 namespace Qalaa.Server.Services.Battle;
 
 /// <summary>
-/// RELEASE_TROOPS (14): the troops a running fight released since its last report, one entry per unit type. The
-/// fight's result carries the army that counts; this report is only checked for its shape and logged.
+/// RELEASE_TROOPS (14): what a running fight released since its last report (the clan castle and spells), one entry
+/// per unit type. Each report is added to what the attacker's open battle reported before, and the whole must stay
+/// within the army the server holds for the attacker: its saved spells and its clan castle's troops and spells.
+/// A report beyond that, or with no open battle, is refused and logged.
 /// </summary>
 public sealed class ReleaseTroopsHandler(ILogger logger) : ICommandHandler
 {
+    public const int CLAN_CASTLE = 13;
+
     private const int MAX_TEXT = 4096;
     private const int UNIT_TYPES = 64;
+
+    // Per attacker: the open battle the reports belong to and what they released so far, by unit type.
+    private readonly ConcurrentDictionary<long, Released> released = new();
 
     public string Service => ServiceName.USER_SERVICE;
 
     public int CommandId => ServerCommand.RELEASE_TROOPS;
 
-    public ValueTask<DataObject> HandleAsync(CommandContext context)
+    public async ValueTask<DataObject> HandleAsync(CommandContext context)
     {
+        var attackerId = context.PlayerId;
+        if (!context.Session.PinPassed)
+            return Refuse(attackerId, "no LOAD has proved the PIN in this session", ErrorCode.HACK);
         var text = context.Request.GetString("releasedTroops") ?? "";
         if (Fault(text) is { } fault)
+            return Refuse(attackerId, fault, ErrorCode.GAME_STATE_ERROR);
+        var report = Entries(text);
+        var (battle, held) = await context.Store.RunAsync(tx =>
         {
-            logger.StatusRefused(context.PlayerId, "released troops: " + fault);
-            return ValueTask.FromResult(CommandContext.Error(ErrorCode.GAME_STATE_ERROR));
+            var open = tx.ListOpenBattles(attackerId);
+            if (open.Count == 0 || tx.GetVillage(attackerId) is not { } village)
+                return (null as long?, new Dictionary<int, int>());
+            return (open[^1].Id, Held(JsonNode.Parse(village.GameState) as JsonObject));
+        }).ConfigureAwait(false);
+        if (battle is not { } battleId)
+            return Refuse(attackerId, "no open battle to release troops in", ErrorCode.GAME_STATE_ERROR);
+        var reported = released.AddOrUpdate(attackerId, _ => new Released(battleId), (_, known) => known.BattleId == battleId ? known : new Released(battleId));
+        lock (reported)
+        {
+            foreach (var (type, quantity) in report)
+            {
+                var total = (long)reported.Counts.GetValueOrDefault(type) + quantity;
+                var allowed = held.GetValueOrDefault(type);
+                if (total > allowed)
+                    return Refuse(attackerId, $"battle {battleId} released {total} of unit type {type}, the army held {allowed}", ErrorCode.GAME_STATE_ERROR);
+            }
+            foreach (var (type, quantity) in report)
+                reported.Counts[type] = reported.Counts.GetValueOrDefault(type) + quantity;
         }
-        return ValueTask.FromResult(new DataObject());
+        return new DataObject();
+    }
+
+    /// <summary>
+    /// What the saved state lets a fight release, by unit type: each spell as many times as the army and the clan
+    /// castle hold it, the clan castle once when it holds troops, and each troop and hero as the army counts it.
+    /// </summary>
+    public static Dictionary<int, int> Held(JsonObject? state)
+    {
+        var held = new Dictionary<int, int>();
+        if (state?["Units"]?["units"] is JsonArray army)
+            for (var type = 0; type < Math.Min(army.Count, UNIT_TYPES); type++)
+                if (type != CLAN_CASTLE && ArmyView.Int(army[type]) is > 0 and var count)
+                    held[type] = count;
+        if (state?["clanUnits"]?["units"] is JsonArray castle)
+            foreach (var unit in castle.OfType<JsonObject>())
+            {
+                var type = ArmyView.Int(unit["type"]);
+                var count = ArmyView.Int(unit["num"]);
+                if (count < 1)
+                    continue;
+                if (ArmyRules.IsSpell(type))
+                    held[type] = held.GetValueOrDefault(type) + count;
+                else
+                    held[CLAN_CASTLE] = 1;
+            }
+        return held;
     }
 
     public static string? Fault(string text)
@@ -50,5 +108,29 @@ public sealed class ReleaseTroopsHandler(ILogger logger) : ICommandHandler
         {
             return "the list is not JSON";
         }
+    }
+
+    // A list that passed Fault, summed by unit type.
+    private static Dictionary<int, int> Entries(string text)
+    {
+        var entries = new Dictionary<int, int>();
+        foreach (var troop in JsonNode.Parse(text)!.AsArray().OfType<JsonObject>())
+        {
+            var type = troop["unitType"]!.GetValue<int>();
+            entries[type] = (int)Math.Min(int.MaxValue, (long)entries.GetValueOrDefault(type) + troop["quantity"]!.GetValue<int>());
+        }
+        return entries;
+    }
+
+    private DataObject Refuse(long attackerId, string reason, int code)
+    {
+        logger.StatusRefused(attackerId, "release report: " + reason);
+        return CommandContext.Error(code);
+    }
+
+    private sealed class Released(long battleId)
+    {
+        public long BattleId { get; } = battleId;
+        public Dictionary<int, int> Counts { get; } = [];
     }
 }
