@@ -11,6 +11,9 @@ public class VisitPagingTests
     private static DataObject Visit(TestClient client, string accountId, int direction) =>
         client.Request(client.Header(ServerCommand.LOAD_OTHER).PutString("accountId", accountId).PutInt("direction", direction));
 
+    // The villages the server seeds: one per file in Datafiles/Village/Opponents.
+    private const int VILLAGES = 5;
+
     [Fact]
     public async Task Paging_walks_the_other_villages_in_order_both_ways_wraps_round_and_never_shows_the_visitors_own()
     {
@@ -20,7 +23,7 @@ public class VisitPagingTests
 
         var seen = new List<string>();
         var at = visitor.UserId;
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < VILLAGES + 2; i++)
         {
             var answer = Visit(visitor, at, 1);
             Assert.Equal(0, answer.GetInt("errorCode"));
@@ -31,14 +34,14 @@ public class VisitPagingTests
             seen.Add(at);
         }
 
-        // The four authored villages, in id order, then round again.
-        var ids = seen.Take(4).Select(id => long.Parse(id, CultureInfo.InvariantCulture)).ToList();
+        // The authored villages, in id order, then round again.
+        var ids = seen.Take(VILLAGES).Select(id => long.Parse(id, CultureInfo.InvariantCulture)).ToList();
         Assert.Equal(ids.Order(), ids);
-        Assert.Equal(4, ids.Distinct().Count());
-        Assert.Equal(seen.Take(2), seen.Skip(4));
+        Assert.Equal(VILLAGES, ids.Distinct().Count());
+        Assert.Equal(seen.Take(2), seen.Skip(VILLAGES));
         // Back one from the second is the first; back one from the first wraps to the last.
         Assert.Equal(seen[0], Visit(visitor, seen[1], -1).GetString("accountId"));
-        Assert.Equal(seen[3], Visit(visitor, seen[0], -1).GetString("accountId"));
+        Assert.Equal(seen[VILLAGES - 1], Visit(visitor, seen[0], -1).GetString("accountId"));
     }
 
     [Fact]

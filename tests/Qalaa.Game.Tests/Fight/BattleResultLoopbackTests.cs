@@ -96,6 +96,8 @@ public sealed class BattleResultLoopbackTests : IAsyncLifetime
     public void A_headless_attack_with_a_spell_is_saved_and_the_loot_moves_from_the_defender_to_the_attacker()
     {
         Game.Story.ChapterManager.IsRunning = false;
+        // The new player holds no army; what an earlier test left in the camps would not be its own.
+        UnitTrainingManager.ClearData();
         // The bolts' scatter draws from a seed too, so the battle is the same every time.
         Game.Battle.Spells.SpellStrike.random = new Random(7);
         // The battle's engine is the one the connection lives in.

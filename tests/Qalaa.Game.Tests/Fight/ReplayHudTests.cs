@@ -12,6 +12,7 @@ public sealed class ReplayHudTests : FightScreenTest
     {
         FightScreen.playerReplayData = null;
         FightScreen.showReplayPrepareTime = false;
+        FightScreen.isReplayReady = false;
         base.Dispose();
     }
 
