@@ -144,24 +144,4 @@ public sealed class AtlasPagesTests
         Assert.NotSame(hut.Page.Pixels, hut.Page.Pixels);
         Assert.Null(hut.Placements);
     }
-
-    [Fact]
-    public void A_fitted_page_is_as_tall_as_what_it_holds_and_its_pictures_coordinates_follow_it()
-    {
-        var pages = new AtlasPages("Test", 2048, padding: 2, fitToContents: true);
-        var first = Picture(1000, 300, 1, "First");
-        pages.Pack(first);
-        var page = first.Page!;
-        Assert.Equal((2048, AtlasPages.FitStep), (page.Width, page.Height));
-        var version = page.Version;
-
-        var tall = Picture(1000, 700, 2, "Tall");
-        pages.Pack(tall);
-        Assert.Same(page, tall.Page);
-        Assert.Equal(2 * AtlasPages.FitStep, page.Height);
-        Assert.NotEqual(version, page.Version);
-        // Mapped at draw time, the first picture's corner still finds its own pixel on the taller page.
-        var t = first.PageUvTransform;
-        Assert.Equal([0, 0, 1, 255], PageRgba(first, (int)(t.Z * page.Width), (int)MathF.Round(t.W * page.Height)));
-    }
 }

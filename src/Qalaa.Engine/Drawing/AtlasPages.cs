@@ -9,16 +9,9 @@ namespace Qalaa.Engine;
 /// their own bounds: a page cannot repeat one picture. A page holds no pixel array of its own: the
 /// pictures keep theirs, and the backend's copy of the page is the only whole one.
 /// </summary>
-/// <param name="fitToContents">
-/// Pages as tall as what they hold, in steps of <see cref="FitStep"/> rows, growing as pictures come; only
-/// for users that map coordinates onto the page at each draw, never keeping them.
-/// </param>
-public sealed class AtlasPages(string name, int pageSize = AtlasPages.DefaultPageSize, int padding = 2, bool fitToContents = false)
+public sealed class AtlasPages(string name, int pageSize = AtlasPages.DefaultPageSize, int padding = 2)
 {
     public const int DefaultPageSize = 2048;
-
-    /// <summary>The rows a fitted page grows by.</summary>
-    public const int FitStep = 512;
 
     private readonly List<Page> pages = [];
 
@@ -45,7 +38,7 @@ public sealed class AtlasPages(string name, int pageSize = AtlasPages.DefaultPag
         foreach (var page in pages)
             if (page.Texture.Smooth == texture.Smooth && page.TryPlace(width, height, out var at))
                 return Place(page, texture, pixels, at);
-        var sheet = Texture.BlankPage(PageSize, fitToContents ? Math.Min(PageSize, FitStep) : PageSize, $"{Name} {pages.Count}");
+        var sheet = Texture.BlankPage(PageSize, $"{Name} {pages.Count}");
         sheet.Smooth = texture.Smooth;
         var made = new Page(sheet, PageSize);
         pages.Add(made);
@@ -55,9 +48,6 @@ public sealed class AtlasPages(string name, int pageSize = AtlasPages.DefaultPag
     // The page keeps where the picture went and the picture's pixels, not a copy of them: the backend sends them.
     private bool Place(Page page, Texture texture, byte[] pixels, (int X, int Y) at)
     {
-        var bottom = at.Y + texture.Height + 2 * padding;
-        if (bottom > page.Texture.Height)
-            page.Texture.GrowPage(Math.Min(PageSize, (bottom + FitStep - 1) / FitStep * FitStep));
         page.Texture.AddPlacement(new PagePlacement(pixels, texture.Width, texture.Height, at.X, at.Y, padding));
         texture.PlaceOn(page.Texture, new Vector2(at.X + padding, at.Y + padding));
         return true;

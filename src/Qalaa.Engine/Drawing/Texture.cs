@@ -84,14 +84,7 @@ public class Texture
     }
 
     /// <summary>A blank page of the size, its pixels only those of the pictures placed on it.</summary>
-    internal static Texture BlankPage(int width, int height, string name) => new(name, width, height) { placements = [], BlankOutsidePatch = true };
-
-    /// <summary>A page grown taller: its coordinates change, and a backend sends it whole again.</summary>
-    internal void GrowPage(int height)
-    {
-        Height = height;
-        Version++;
-    }
+    internal static Texture BlankPage(int size, string name) => new(name, size, size) { placements = [], BlankOutsidePatch = true };
 
     internal void AddPlacement(PagePlacement placement)
     {

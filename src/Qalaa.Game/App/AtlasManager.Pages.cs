@@ -6,10 +6,10 @@ namespace Qalaa.Game.App;
 public sealed partial class AtlasManager
 {
     /// <summary>The map's art: buildings, their ground, walls and decorations.</summary>
-    public static readonly AtlasPages mapPages = new("Generated/MapPages", 4096, fitToContents: true);
+    public static readonly AtlasPages mapPages = new("Generated/MapPages", 4096);
 
     /// <summary>The interface's painted atlases and their grey twins.</summary>
-    public static readonly AtlasPages uiPages = new("Generated/UIPages", 2048, fitToContents: true);
+    public static readonly AtlasPages uiPages = new("Generated/UIPages", 2048);
 
     /// <summary>Puts a finished atlas's texture on the map's pages; the atlas is returned as it was to its users.</summary>
     public static Atlas OnMapPages(Atlas atlas)
