@@ -43,15 +43,17 @@ public sealed partial class PathFinderProcess
         // The usual search looks ahead by the table alone; the estimate's other cases go through its call.
         var table = isIdenticalSearch ? null : goalDistance;
         var tableSlack = reachCost + ESTIMATE_SLACK;
+        var walker = !isFlyUnit;
         while (!openList.IsEmpty())
         {
             var current = nodes[openList.Pop()];
             current.closed = true;
-            if (IsTargetNode(current) && ShouldStop())
+            // With the table, a node it puts out of reach of every record cannot be an attack position.
+            if ((table is null || table[current.nodeIndex] <= tableSlack) && IsTargetNode(current) && ShouldStop())
                 return;
             var x = current.xPos;
             var y = current.yPos;
-            var blockedFromHere = isFlyUnit ? null : current.blockedTile;
+            var blockedFromHere = walker ? current.blockedTile : null;
             var fromWall = current.IsWall() || current.isWallConnected;
             var here = current.pathDistance;
             // The eight neighbours in the order of the grid's own test, the diagonal blocks kept either way.
@@ -64,7 +66,7 @@ public sealed partial class PathFinderProcess
                 var next = nodes[nx * rows + ny];
                 if (next.closed)
                     continue;
-                if (!isFlyUnit && ((blockedFromHere is { } b && b.x == nx && b.y == ny) || (next.blockedTile is { } back && back.x == x && back.y == y)))
+                if (walker && ((blockedFromHere is { } b && b.x == nx && b.y == ny) || (next.blockedTile is { } back && back.x == x && back.y == y)))
                     continue;
                 var nextIsWall = next.weight > 0f || next.buildingType == TileNode.WALL_GROUP;
                 var step = nextIsWall
