@@ -78,7 +78,7 @@ public class GameStateBenchmark
                 ["occupied"] = 30,
                 ["units"] = new JsonArray(Enumerable.Range(0, 6).Select(i => (JsonNode)new JsonObject { ["type"] = i, ["level"] = 3, ["num"] = 5 }).ToArray()),
             },
-            ["Units"] = new JsonObject { ["units"] = Numbers(random, 36, 40), ["unitLevel"] = Numbers(random, 36, 7) },
+            ["Units"] = new JsonObject { ["units"] = Numbers(random, 36, 40), ["unitLevel"] = Numbers(random, 36, 7), ["heroesHP"] = new JsonArray(0, 0, 0), ["xBowArrow"] = new JsonArray(0, 0) },
             ["Campaigns"] = new JsonObject { ["campaignData"] = new JsonArray(Enumerable.Range(1, 50).Select(i => (JsonNode)$"{i},3").ToArray()) },
             ["ObstacleRespawn"] = "2024/05/01 10:00:00",
             ["BOPRespawn"] = "null",

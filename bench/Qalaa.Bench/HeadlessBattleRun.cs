@@ -1,46 +1,47 @@
 using System.Diagnostics;
 using System.Globalization;
-using Qalaa.Game.Battle.Fight;
+using Qalaa.Engine;
 
 namespace Qalaa.Bench;
 
 /// <summary>
-/// A whole 3-minute battle without a window: the army against the full ring of defences. Prints the
-/// simulated time over the wall time on this one thread, and the bytes allocated per simulated second.
-/// Run: dotnet run -c Release --project bench/Qalaa.Bench -- headless-battle [--units N] [--seed N] [--runs N]
+/// A whole 3-minute battle without a window: the army against the full ring of defences, every troop
+/// finding its targets and routes through the battle's path finder and its workers. Prints the simulated
+/// time over the wall time on the main thread, its ratio against the goal of 100 times real time, and
+/// the bytes allocated per simulated second. Frames are not drawn, as nobody sees them, unless --draw 1.
+/// Run: dotnet run -c Release --project bench/Qalaa.Bench -- headless-battle [--units N] [--seed N] [--runs N] [--draw 0|1]
 /// </summary>
 internal static class HeadlessBattleRun
 {
+    private const double GOAL = 100;
+    private const double FIGHT_SECONDS = 180;
+
     public static int Run(string[] args)
     {
-        var units = 200;
-        var seed = 1;
-        var runs = 3;
-        for (var i = 0; i + 1 < args.Length; i += 2)
+        var options = new RunArgs(args, ("--units", 240), ("--seed", 1), ("--runs", 3), ("--draw", 0));
+        Log.SetSinks();
+        for (var run = 0; run < options["--runs"]; run++)
         {
-            var value = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-            switch (args[i])
-            {
-                case "--units": units = value; break;
-                case "--seed": seed = value; break;
-                case "--runs": runs = value; break;
-                default: Console.Error.WriteLine("unknown option " + args[i]); return 2;
-            }
-        }
-        for (var run = 0; run < runs; run++)
-        {
-            var battle = new HeadlessBattle(seed, units);
-            battle.Screen.SetState(3);
+            var battle = new PathedBattle(options["--seed"], options["--units"]);
+            GameEngine.Current.DrawsFrames = options["--draw"] != 0;
+            var routed = 0;
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var clock = Stopwatch.StartNew();
-            while (!battle.Screen.isStopBattle && battle.SimulatedSeconds < 260)
+            var simulated = 0.0;
+            while (!battle.Screen.isStopBattle && simulated < FIGHT_SECONDS)
+            {
                 battle.Step();
+                simulated += PathedBattle.FRAME;
+                routed = Math.Max(routed, battle.Routed);
+            }
             clock.Stop();
+            battle.Stop();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
-            var simulated = battle.SimulatedSeconds;
+            var speed = simulated / clock.Elapsed.TotalSeconds;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"run {run + 1}: {units} units, {simulated:F1} s simulated in {clock.Elapsed.TotalSeconds:F3} s wall = {simulated / clock.Elapsed.TotalSeconds:F0}x real time; " +
-                $"{bytes / simulated / 1024:F1} KiB allocated per simulated second; {battle.Alive} alive; log {battle.LogDigest()}"));
+                $"run {run + 1}: {options["--units"]} units, {simulated:F1} s simulated in {clock.Elapsed.TotalSeconds:F3} s wall = {speed:F0}x real time, " +
+                $"{speed / GOAL:F2}x the goal of {GOAL:F0}x; {bytes / simulated / 1024:F1} KiB allocated per simulated second; " +
+                $"at most {routed} troops on a route at once; {battle.Alive} alive at the end"));
         }
         return 0;
     }

@@ -23,41 +23,64 @@ public class SaveLoadBench
     private const int SAVES_EACH = 1000;
 
     private string dataDir = null!;
-    private LocalServer server = null!;
+    private LocalServer? server;
     private byte[] state = null!;
     private readonly List<(string UserId, string Pin)> inProcessPlayers = [];
     private readonly List<(string UserId, string Pin)> processPlayers = [];
-    private Process serverProcess = null!;
+    private Process? serverProcess;
     private int processPort;
 
     [Params(20, 200)]
     public int StateKB { get; set; }
 
+    // Every client is a new player from this one address: well over the server's guard against sign-up floods.
+    private const int NEW_PLAYERS_ALLOWED = CLIENTS * 4;
+
     [GlobalSetup]
     public void Setup()
     {
         dataDir = Path.Combine(Path.GetTempPath(), "qalaa-bench-" + Guid.NewGuid().ToString("N"));
-        server = LocalServer.StartAsync(new ServerSettings { SocketPort = 0, HttpPort = 0, DataDir = Path.Combine(dataDir, "in-process") }).GetAwaiter().GetResult();
-        serverProcess = StartServerProcess(Path.Combine(dataDir, "own-process"), out processPort);
-        state = Encoding.UTF8.GetBytes(BenchData.GameStateJson(StateKB * 1024));
-        inProcessPlayers.AddRange(NewPlayers(server.SocketPort));
-        processPlayers.AddRange(NewPlayers(processPort));
+        try
+        {
+            var inProcess = new ServerSettings { SocketPort = 0, HttpPort = 0, DataDir = Path.Combine(dataDir, "in-process") };
+            inProcess.Limits.NewPlayersPerAddressPerHour = NEW_PLAYERS_ALLOWED;
+            server = LocalServer.StartAsync(inProcess).GetAwaiter().GetResult();
+            var ownData = Path.Combine(dataDir, "own-process");
+            Directory.CreateDirectory(ownData);
+            File.WriteAllText(Path.Combine(ownData, ServerSettings.SETTINGS_FILE),
+                $"{{\"Limits\": {{\"NewPlayersPerAddressPerHour\": {NEW_PLAYERS_ALLOWED}}}}}");
+            serverProcess = StartServerProcess(ownData, out processPort);
+            state = Encoding.UTF8.GetBytes(BenchData.GameStateJson(StateKB * 1024));
+            inProcessPlayers.AddRange(NewPlayers(server.SocketPort));
+            processPlayers.AddRange(NewPlayers(processPort));
+        }
+        catch
+        {
+            // A failed set-up gets no cleanup call: the servers it started stop here.
+            Cleanup();
+            throw;
+        }
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        server.StopAsync().GetAwaiter().GetResult();
-        serverProcess.Kill();
-        serverProcess.WaitForExit();
-        serverProcess.Dispose();
+        server?.StopAsync().GetAwaiter().GetResult();
+        if (serverProcess is { } process)
+        {
+            if (!process.HasExited)
+                process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            process.Dispose();
+        }
         SqliteConnection.ClearAllPools();
-        Directory.Delete(dataDir, recursive: true);
+        if (Directory.Exists(dataDir))
+            Directory.Delete(dataDir, recursive: true);
     }
 
     /// <summary>The server inside this process, as the desktop game hosts it, sharing the process with the 50 clients.</summary>
     [Benchmark(OperationsPerInvoke = CLIENTS * SAVES_EACH)]
-    public void ServerSaves() => RunLoad("in-process", server.SocketPort, inProcessPlayers);
+    public void ServerSaves() => RunLoad("in-process", server!.SocketPort, inProcessPlayers);
 
     /// <summary>The server run on its own, as "dotnet run --project src/Qalaa.Server" does, with the clients in this process.</summary>
     [Benchmark(OperationsPerInvoke = CLIENTS * SAVES_EACH)]

@@ -1,9 +1,12 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Account;
 using Qalaa.Game.App;
 using Qalaa.Game.Data;
 using Qalaa.Game.Net;
+using Qalaa.Game.UI.Village;
 using Qalaa.Server;
 using Qalaa.Server.Http;
 
@@ -37,8 +40,8 @@ public class StartUpBenchmark
         var tables = new EmbeddedTableSource(typeof(TextFileManager).Assembly, TextFileManager._TextFiles);
         server = LocalServer.StartAsync(settings, tables: tables).GetAwaiter().GetResult();
         ServerConfig.Configure(server.HttpAddress, settings.ZonePassword, settings.LookupUserName, settings.LookupPassword);
-        // The first start makes the player the measured starts log in as.
-        StartToVillage();
+        // The first start makes the player the measured starts log in as; a new player picks a language first.
+        StartToVillage(ChooseLanguage);
         StopGame();
     }
 
@@ -61,7 +64,18 @@ public class StartUpBenchmark
     }
 
     [Benchmark]
-    public int StartToVillage()
+    public int StartToVillage() => StartToVillage(null);
+
+    private static void ChooseLanguage()
+    {
+        if (AccountManager.IsSelectedLanguage() || Director.Instance is not { } director || !director.IsSplashScreen()
+            || director.CurrentScreen?.GameObject.Find("Loading/Camera/Anchor/PopupLanguage") is not { ActiveInHierarchy: true } popup
+            || popup.GetComponent<UIPopupLanguage>() is not { } chooser || popup.Find("LanguageList/English")?.GetComponent<UIButtonMessage>() is not { } english)
+            return;
+        chooser.ChangeLanguage(english);
+    }
+
+    private int StartToVillage(Action? eachFrame)
     {
         GameBoot.ResetForNewStart();
         Application.PersistentDataPath = folder;
@@ -71,6 +85,7 @@ public class StartUpBenchmark
         for (var frame = 1; frame <= MAX_FRAMES; frame++)
         {
             engine.Step(FRAME);
+            eachFrame?.Invoke();
             if (Director.Instance?.CurrentScreen is GameScreen { isVillageLoaded: true })
                 return frame;
         }

@@ -117,7 +117,8 @@ public static class Program
             PrintStats(game.Engine);
             return Report(script, result);
         }
-        var engine = new GameEngine(new HeadlessRenderer(1280, 800), clock: new SystemClock());
+        // Nobody sees these frames: they are drawn only for the figures.
+        var engine = new GameEngine(new HeadlessRenderer(1280, 800), clock: new SystemClock()) { DrawsFrames = false };
         signals.ApplyToEngine();
         engine.Stats = options.Stats ? new FrameStats() : null;
         ScreenRegistry.TryShow(options.Screen);

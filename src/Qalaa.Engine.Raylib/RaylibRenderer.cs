@@ -355,9 +355,16 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
         if (texture.Native is Handle)
             Release(texture);
         Handle handle;
-        if (texture.BlankOutsidePatch && texture.Patch is not null)
+        if (texture.Placements is not null)
         {
-            // A page: only the part pictures were placed on is sent, the rest is never drawn from.
+            // A page: only its pictures are sent, each to its place; the rest is never drawn from.
+            var id = Rlgl.LoadTexture(null, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            handle = new Handle(new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, default, false, texture.Version);
+            SendPatch(texture, handle);
+        }
+        else if (texture.BlankOutsidePatch && texture.Patch is not null)
+        {
+            // Only the part written is sent, the rest is never drawn from.
             var id = Rlgl.LoadTexture(null, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
             handle = new Handle(new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, default, false, texture.Version);
             SendPatch(texture, handle);
@@ -420,6 +427,11 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
     private static unsafe void SendPatch(Texture texture, Handle handle)
     {
         handle.PatchVersion = texture.PatchVersion;
+        if (texture.Placements is { } placements)
+        {
+            SendPlacements(texture, placements, handle);
+            return;
+        }
         if (texture.Patch is not { } patch || texture.Pixels is not { } pixels)
             return;
         texture.ClearPatch();
@@ -440,9 +452,34 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
         }
     }
 
+    /// <summary>Sends each picture placed on the page since the last send, from the picture's own pixels.</summary>
+    private static unsafe void SendPlacements(Texture page, IReadOnlyList<PagePlacement> placements, Handle handle)
+    {
+        page.ClearPatch();
+        for (; handle.SentPlacements < placements.Count; handle.SentPlacements++)
+        {
+            var placement = placements[handle.SentPlacements];
+            var place = placement.Bounds;
+            var rows = System.Buffers.ArrayPool<byte>.Shared.Rent(place.Width * place.Height * 4);
+            try
+            {
+                placement.WriteTo(rows, place.Width, place.X, place.Y);
+                fixed (byte* data = rows)
+                    RL.UpdateTextureRec(handle.Texture, new Rectangle(place.X, place.Y, place.Width, place.Height), data);
+            }
+            finally
+            {
+                System.Buffers.ArrayPool<byte>.Shared.Return(rows);
+            }
+        }
+    }
+
     private sealed record Handle(Texture2D Texture, RenderTexture2D Target, bool IsTarget, int Version)
     {
         public int PatchVersion { get; set; }
+
+        /// <summary>How many of a page's pictures this upload holds.</summary>
+        public int SentPlacements { get; set; }
 
         /// <summary>The last frame whose draws the GPU was given from this texture.</summary>
         public int SubmittedFrame { get; set; } = -1;

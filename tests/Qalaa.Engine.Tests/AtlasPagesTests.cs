@@ -125,4 +125,23 @@ public sealed class AtlasPagesTests
         Assert.True(pages.Pack(hut));
         Assert.Same(page, hut.Page);
     }
+
+    [Fact]
+    public void A_page_keeps_its_pictures_own_pixels_in_place_of_a_copy_of_the_whole_page()
+    {
+        var pages = new AtlasPages("Test", 64, padding: 2);
+        var hut = Picture(10, 6, 1, "Hut");
+        var mill = Picture(8, 8, 2, "Mill");
+        pages.Pack(hut);
+        pages.Pack(mill);
+
+        var placements = hut.Page!.Placements!;
+        Assert.Equal(2, placements.Count);
+        Assert.Same(hut.Pixels, placements[0].Pixels);
+        Assert.Same(mill.Pixels, placements[1].Pixels);
+        Assert.Equal(new RectInt(placements[1].X, placements[1].Y, 12, 12), placements[1].Bounds);
+        // Read for a check, the page is put together anew: nothing holds a whole page's pixels.
+        Assert.NotSame(hut.Page.Pixels, hut.Page.Pixels);
+        Assert.Null(hut.Placements);
+    }
 }

@@ -99,3 +99,28 @@ public sealed class FrameStatsTests : EngineTest
         }
     }
 }
+
+public sealed class UndrawnFramesTests : EngineTest
+{
+    [Theory]
+    [InlineData(true, false, 2)]
+    [InlineData(false, false, 0)]
+    [InlineData(false, true, 2)]
+    public void Frames_are_drawn_when_asked_or_while_figures_count_the_draws(bool draws, bool withStats, int framesDrawn)
+    {
+        Engine.DrawsFrames = draws;
+        Engine.Stats = withStats ? new FrameStats() : null;
+        var ticks = new GameObject("Ticker").AddComponent<TickCounter>();
+        Engine.Step(1 / 60.0);
+        Engine.Step(1 / 60.0);
+        Assert.Equal(framesDrawn, Renderer.FramesDrawn);
+        Assert.Equal(2, ticks.updates);
+    }
+
+    private sealed class TickCounter : Behaviour
+    {
+        public int updates;
+
+        protected override void Update() => updates++;
+    }
+}

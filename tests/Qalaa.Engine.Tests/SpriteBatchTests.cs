@@ -91,6 +91,35 @@ public sealed class SpriteBatchTests
     }
 
     [Fact]
+    public void A_draw_joins_an_earlier_batch_of_its_texture_when_nothing_between_overlaps_it()
+    {
+        var batch = Batch();
+        // Stone, Wood apart from it, Stone apart from the wood: the stones go together, before the wood.
+        Tri(batch, 0, Stone);
+        Tri(batch, 5, Wood);
+        Tri(batch, 10, Stone);
+        // A stone over the wood must come after it.
+        Tri(batch, 5.5f, Stone);
+        batch.Flush();
+        Assert.Equal([Stone, Wood, Stone], sent.Select(s => s.Texture));
+        Assert.Equal([[0f, 10f], [5f], [5.5f]], sent.Select(s => s.Xs));
+    }
+
+    [Fact]
+    public void Past_the_open_batches_the_oldest_goes_out_first()
+    {
+        var batch = Batch();
+        var textures = Enumerable.Range(0, SpriteBatch.OpenBatches + 1).Select(i => Texture.FromPixels(1, 1, [0, 0, 0, 255], "T" + i)).ToList();
+        for (var i = 0; i < textures.Count; i++)
+            Tri(batch, i * 10, textures[i]);
+        Assert.Same(textures[0], Assert.Single(sent).Texture);
+        // The first texture's batch is gone: a later draw of it starts a new batch, after the others.
+        Tri(batch, 1000, textures[0]);
+        batch.Flush();
+        Assert.Equal([.. textures, textures[0]], sent.Select(s => s.Texture));
+    }
+
+    [Fact]
     public void A_draw_the_backend_makes_itself_goes_after_what_was_gathered_and_is_counted()
     {
         var batch = Batch();

@@ -67,6 +67,12 @@ public sealed class GameEngine
         }
     }
 
+    /// <summary>
+    /// Whether frames are drawn; a windowless run that looks at no picture turns it off and the draw pass
+    /// is skipped, unless figures are kept, which count the draws.
+    /// </summary>
+    public bool DrawsFrames { get; set; } = true;
+
     /// <summary>Runs one frame that took the given seconds.</summary>
     public void Step(double deltaSeconds)
     {
@@ -103,7 +109,8 @@ public sealed class GameEngine
         ScriptsEnd(scripts);
         World.ProcessDestroys();
         UpdateAudio();
-        drawPass.Draw(World, renderer);
+        if (DrawsFrames || stats is not null)
+            drawPass.Draw(World, renderer);
         scripts = ScriptsStart();
         World.Scheduler.RunEndOfFrame();
         World.ProcessDestroys();

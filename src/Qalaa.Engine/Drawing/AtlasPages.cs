@@ -6,7 +6,8 @@ namespace Qalaa.Engine;
 /// A few large shared textures that small painted textures are packed into. A packed texture stays
 /// what it was to the game (name, size, pixels, coordinates 0..1) while backends draw it from its page,
 /// so the draws of a whole screen's art share a texture and merge. Only for textures drawn inside
-/// their own bounds: a page cannot repeat one picture.
+/// their own bounds: a page cannot repeat one picture. A page holds no pixel array of its own: the
+/// pictures keep theirs, and the backend's copy of the page is the only whole one.
 /// </summary>
 public sealed class AtlasPages(string name, int pageSize = AtlasPages.DefaultPageSize, int padding = 2)
 {
@@ -37,33 +38,17 @@ public sealed class AtlasPages(string name, int pageSize = AtlasPages.DefaultPag
         foreach (var page in pages)
             if (page.Texture.Smooth == texture.Smooth && page.TryPlace(width, height, out var at))
                 return Place(page, texture, pixels, at);
-        var sheet = Texture.FromPixels(PageSize, PageSize, new byte[PageSize * PageSize * 4], $"{Name} {pages.Count}");
+        var sheet = Texture.BlankPage(PageSize, $"{Name} {pages.Count}");
         sheet.Smooth = texture.Smooth;
-        sheet.BlankOutsidePatch = true;
         var made = new Page(sheet, PageSize);
         pages.Add(made);
         return made.TryPlace(width, height, out var first) && Place(made, texture, pixels, first);
     }
 
+    // The page keeps where the picture went and the picture's pixels, not a copy of them: the backend sends them.
     private bool Place(Page page, Texture texture, byte[] pixels, (int X, int Y) at)
     {
-        var target = page.Texture.Pixels!;
-        var w = texture.Width;
-        var h = texture.Height;
-        var left = at.X + padding;
-        for (var y = -padding; y < h + padding; y++)
-        {
-            var sy = Math.Clamp(y, 0, h - 1);
-            var row = (at.Y + padding + y) * PageSize;
-            pixels.AsSpan(sy * w * 4, w * 4).CopyTo(target.AsSpan((row + left) * 4));
-            // The border repeats the row's first and last pixels.
-            for (var x = 1; x <= padding; x++)
-            {
-                pixels.AsSpan(sy * w * 4, 4).CopyTo(target.AsSpan((row + left - x) * 4));
-                pixels.AsSpan((sy * w + w - 1) * 4, 4).CopyTo(target.AsSpan((row + left + w - 1 + x) * 4));
-            }
-        }
-        page.Texture.MarkPatched(new RectInt(at.X, at.Y, w + 2 * padding, h + 2 * padding));
+        page.Texture.AddPlacement(new PagePlacement(pixels, texture.Width, texture.Height, at.X, at.Y, padding));
         texture.PlaceOn(page.Texture, new Vector2(at.X + padding, at.Y + padding));
         return true;
     }

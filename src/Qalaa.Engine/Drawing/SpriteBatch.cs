@@ -3,36 +3,41 @@ using System.Numerics;
 namespace Qalaa.Engine;
 
 /// <summary>
-/// Merges consecutive draws that share texture, blend and clip into one, for a backend whose every
-/// draw call costs. Draws are only ever appended, so what overlaps keeps its order; any change of
-/// texture, blend or clip, or a full buffer, sends what was gathered first.
+/// Merges draws that share texture, blend and clip into one, for a backend whose every draw call costs.
+/// A draw joins an earlier gathered batch of its kind when nothing gathered after that batch overlaps it,
+/// so whatever overlaps keeps its order; otherwise it starts a batch of its own. A few batches stay open
+/// at once; the oldest goes out when one more is needed, and all go out, in order, on a flush.
 /// </summary>
 public sealed class SpriteBatch(Action<SpriteBatch> submit, int maxVertices = SpriteBatch.DefaultMaxVertices)
 {
     /// <summary>Fits 16-bit indices.</summary>
     public const int DefaultMaxVertices = 16384;
 
-    private Vertex[] vertices = new Vertex[1024];
-    private ushort[] indices = new ushort[1536];
+    /// <summary>Batches gathered at once before the oldest is sent.</summary>
+    public const int OpenBatches = 8;
+
+    private readonly List<Gathered> open = [];
+    private readonly Stack<Gathered> spare = new();
+    private Gathered? sending;
     private object? lastSubmittedTexture;
     private bool anySubmitted;
 
     public int MaxVertices { get; } = Math.Clamp(maxVertices, 3, 65535);
 
-    /// <summary>The texture of the gathered draws: an engine texture, a backend key, or null for plain colour.</summary>
-    public object? Texture { get; private set; }
+    /// <summary>The texture of the batch being sent: an engine texture, a backend key, or null for plain colour.</summary>
+    public object? Texture => sending?.Texture;
 
-    public BlendMode Blend { get; private set; }
+    public BlendMode Blend => sending?.Blend ?? BlendMode.Alpha;
 
-    public RectInt? Clip { get; private set; }
+    public RectInt? Clip => sending?.Clip;
 
-    public int VertexCount { get; private set; }
+    public int VertexCount => sending?.VertexCount ?? 0;
 
-    public int IndexCount { get; private set; }
+    public int IndexCount => sending?.IndexCount ?? 0;
 
-    public ReadOnlySpan<Vertex> Vertices => vertices.AsSpan(0, VertexCount);
+    public ReadOnlySpan<Vertex> Vertices => sending is { } g ? g.Vertices.AsSpan(0, g.VertexCount) : default;
 
-    public ReadOnlySpan<ushort> Indices => indices.AsSpan(0, IndexCount);
+    public ReadOnlySpan<ushort> Indices => sending is { } g ? g.Indices.AsSpan(0, g.IndexCount) : default;
 
     /// <summary>Gathered batches sent since <see cref="ResetCounts"/>.</summary>
     public int Submitted { get; private set; }
@@ -63,9 +68,16 @@ public sealed class SpriteBatch(Action<SpriteBatch> submit, int maxVertices = Sp
             AddLarge(texture, source, sourceIndices[..count], blend, clip, uvTransform);
             return;
         }
-        Begin(texture, blend, clip, source.Length, count);
-        var start = VertexCount;
-        var copy = vertices.AsSpan(start, source.Length);
+        var min = source[0].Position;
+        var max = min;
+        foreach (var vertex in source)
+        {
+            min = Vector2.Min(min, vertex.Position);
+            max = Vector2.Max(max, vertex.Position);
+        }
+        var into = Begin(texture, blend, clip, source.Length, count, min, max);
+        var start = into.VertexCount;
+        var copy = into.Vertices.AsSpan(start, source.Length);
         source.CopyTo(copy);
         if (uvTransform != new Vector4(1f, 1f, 0f, 0f))
         {
@@ -74,8 +86,9 @@ public sealed class SpriteBatch(Action<SpriteBatch> submit, int maxVertices = Sp
             for (var i = 0; i < copy.Length; i++)
                 copy[i].Uv = copy[i].Uv * scale + offset;
         }
-        VertexCount += source.Length;
-        var written = IndexCount;
+        into.VertexCount += source.Length;
+        var indices = into.Indices;
+        var written = into.IndexCount;
         for (var i = 0; i < count; i += 3)
         {
             int a = sourceIndices[i], b = sourceIndices[i + 1], c = sourceIndices[i + 2];
@@ -85,47 +98,38 @@ public sealed class SpriteBatch(Action<SpriteBatch> submit, int maxVertices = Sp
             indices[written++] = (ushort)(start + b);
             indices[written++] = (ushort)(start + c);
         }
-        IndexCount = written;
+        into.IndexCount = written;
     }
 
     /// <summary>Adds a quad of four corners in order around it.</summary>
     public void AddQuad(object? texture, in Vertex a, in Vertex b, in Vertex c, in Vertex d, BlendMode blend, RectInt? clip)
     {
-        Begin(texture, blend, clip, 4, 6);
-        var start = VertexCount;
+        var min = Vector2.Min(Vector2.Min(a.Position, b.Position), Vector2.Min(c.Position, d.Position));
+        var max = Vector2.Max(Vector2.Max(a.Position, b.Position), Vector2.Max(c.Position, d.Position));
+        var into = Begin(texture, blend, clip, 4, 6, min, max);
+        var start = into.VertexCount;
+        var vertices = into.Vertices;
         vertices[start] = a;
         vertices[start + 1] = b;
         vertices[start + 2] = c;
         vertices[start + 3] = d;
-        VertexCount += 4;
-        var i = IndexCount;
+        into.VertexCount += 4;
+        var indices = into.Indices;
+        var i = into.IndexCount;
         indices[i] = (ushort)start;
         indices[i + 1] = (ushort)(start + 1);
         indices[i + 2] = (ushort)(start + 2);
         indices[i + 3] = (ushort)start;
         indices[i + 4] = (ushort)(start + 2);
         indices[i + 5] = (ushort)(start + 3);
-        IndexCount += 6;
+        into.IndexCount += 6;
     }
 
-    /// <summary>Sends what was gathered, if anything.</summary>
+    /// <summary>Sends everything gathered, in order.</summary>
     public void Flush()
     {
-        if (IndexCount == 0)
-        {
-            VertexCount = 0;
-            return;
-        }
-        Count(Texture);
-        try
-        {
-            submit(this);
-        }
-        finally
-        {
-            VertexCount = 0;
-            IndexCount = 0;
-        }
+        while (open.Count > 0)
+            SendOldest();
     }
 
     /// <summary>Sends what was gathered, then counts a draw the backend makes itself from the texture, so that the counts and the order stay whole.</summary>
@@ -133,6 +137,27 @@ public sealed class SpriteBatch(Action<SpriteBatch> submit, int maxVertices = Sp
     {
         Flush();
         Count(texture);
+    }
+
+    private void SendOldest()
+    {
+        var oldest = open[0];
+        open.RemoveAt(0);
+        if (oldest.IndexCount > 0)
+        {
+            Count(oldest.Texture);
+            sending = oldest;
+            try
+            {
+                submit(this);
+            }
+            finally
+            {
+                sending = null;
+            }
+        }
+        oldest.Reset();
+        spare.Push(oldest);
     }
 
     private void Count(object? texture)
@@ -144,18 +169,78 @@ public sealed class SpriteBatch(Action<SpriteBatch> submit, int maxVertices = Sp
         Submitted++;
     }
 
-    private void Begin(object? texture, BlendMode blend, RectInt? clip, int vertexCount, int indexCount)
+    /// <summary>
+    /// The batch the draw goes into: the latest open one of its kind with room that nothing gathered
+    /// after it overlaps (edges touching count as overlapping), else a new one.
+    /// </summary>
+    private Gathered Begin(object? texture, BlendMode blend, RectInt? clip, int vertexCount, int indexCount, Vector2 min, Vector2 max)
     {
-        var same = ReferenceEquals(texture, Texture) && blend == Blend && clip == Clip;
-        if (!same || VertexCount + vertexCount > MaxVertices)
-            Flush();
-        Texture = texture;
-        Blend = blend;
-        Clip = clip;
-        if (vertices.Length < VertexCount + vertexCount)
-            Array.Resize(ref vertices, Math.Min(MaxVertices, Math.Max(VertexCount + vertexCount, vertices.Length * 2)));
-        if (indices.Length < IndexCount + indexCount)
-            Array.Resize(ref indices, Math.Max(IndexCount + indexCount, indices.Length * 2));
+        Gathered? into = null;
+        for (var i = open.Count - 1; i >= 0; i--)
+        {
+            var candidate = open[i];
+            if (ReferenceEquals(texture, candidate.Texture) && blend == candidate.Blend && clip == candidate.Clip
+                && candidate.VertexCount + vertexCount <= MaxVertices)
+            {
+                into = candidate;
+                break;
+            }
+            if (candidate.Overlaps(min, max))
+                break;
+        }
+        if (into is null)
+        {
+            if (open.Count >= OpenBatches)
+                SendOldest();
+            into = spare.Count > 0 ? spare.Pop() : new Gathered();
+            into.Texture = texture;
+            into.Blend = blend;
+            into.Clip = clip;
+            open.Add(into);
+        }
+        into.Include(min, max);
+        into.Reserve(vertexCount, indexCount, MaxVertices);
+        return into;
+    }
+
+    /// <summary>One batch being gathered: its kind, its triangles and the rectangle they cover.</summary>
+    private sealed class Gathered
+    {
+        public object? Texture;
+        public BlendMode Blend;
+        public RectInt? Clip;
+        public Vertex[] Vertices = new Vertex[1024];
+        public ushort[] Indices = new ushort[1536];
+        public int VertexCount;
+        public int IndexCount;
+        private Vector2 min = new(float.MaxValue);
+        private Vector2 max = new(float.MinValue);
+
+        public bool Overlaps(Vector2 otherMin, Vector2 otherMax) =>
+            VertexCount > 0 && otherMin.X <= max.X && otherMax.X >= min.X && otherMin.Y <= max.Y && otherMax.Y >= min.Y;
+
+        public void Include(Vector2 drawMin, Vector2 drawMax)
+        {
+            min = Vector2.Min(min, drawMin);
+            max = Vector2.Max(max, drawMax);
+        }
+
+        public void Reserve(int vertexCount, int indexCount, int maxVertices)
+        {
+            if (Vertices.Length < VertexCount + vertexCount)
+                Array.Resize(ref Vertices, Math.Min(maxVertices, Math.Max(VertexCount + vertexCount, Vertices.Length * 2)));
+            if (Indices.Length < IndexCount + indexCount)
+                Array.Resize(ref Indices, Math.Max(IndexCount + indexCount, Indices.Length * 2));
+        }
+
+        public void Reset()
+        {
+            Texture = null;
+            Clip = null;
+            VertexCount = IndexCount = 0;
+            min = new Vector2(float.MaxValue);
+            max = new Vector2(float.MinValue);
+        }
     }
 
     /// <summary>A mesh bigger than one batch goes a triangle at a time, its order kept.</summary>

@@ -23,8 +23,17 @@ public class Texture
 
     public byte[]? Png { get; private set; }
 
-    /// <summary>RGBA, 4 bytes a pixel, rows from the top.</summary>
-    public byte[]? Pixels { get; private set; }
+    private byte[]? pixels;
+    private List<PagePlacement>? placements;
+
+    /// <summary>
+    /// RGBA, 4 bytes a pixel, rows from the top. A page keeps no pixels of its own: reading them puts its
+    /// pictures together anew each time, for checks; backends send the placements instead.
+    /// </summary>
+    public byte[]? Pixels => pixels ?? (placements is not null ? ComposePage() : null);
+
+    /// <summary>The pictures on a page, in the order they were placed; none for any other texture.</summary>
+    public IReadOnlyList<PagePlacement>? Placements => placements;
 
     public int Version { get; private set; }
 
@@ -66,11 +75,29 @@ public class Texture
             throw new ArgumentException($"texture {Name}: {rgba.Length} bytes do not make {width}x{height} RGBA pixels", nameof(rgba));
         Width = width;
         Height = height;
-        Pixels = rgba;
+        pixels = rgba;
+        placements = null;
         Png = null;
         // New pixels are this texture's own; the page keeps the old ones for nobody.
         Page = null;
         Version++;
+    }
+
+    /// <summary>A blank page of the size, its pixels only those of the pictures placed on it.</summary>
+    internal static Texture BlankPage(int size, string name) => new(name, size, size) { placements = [], BlankOutsidePatch = true };
+
+    internal void AddPlacement(PagePlacement placement)
+    {
+        placements!.Add(placement);
+        MarkPatched(placement.Bounds);
+    }
+
+    private byte[] ComposePage()
+    {
+        var composed = new byte[Width * Height * 4];
+        foreach (var placement in placements!)
+            placement.WriteTo(composed, Width, 0, 0);
+        return composed;
     }
 
     /// <summary>Frees the backend's copy; the texture uploads again if drawn later.</summary>

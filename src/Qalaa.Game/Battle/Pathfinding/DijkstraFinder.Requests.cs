@@ -120,7 +120,7 @@ public sealed partial class DijkstraFinder
     }
 
     /// <summary>Steps from each node to the nearest record a search of this kind attacks; none when it attacks nothing.</summary>
-    public int[]? GoalDistanceFor(int preferred, bool airDefenceOnly)
+    public float[]? GoalDistanceFor(int preferred, bool airDefenceOnly)
     {
         var key = (preferred + 1) * 2 + (airDefenceOnly ? 1 : 0);
         return goalDistances.TryGet(targetsVersion, key, out var table) ? table : goalDistances.Add(key, targets, Attackable(preferred, airDefenceOnly));

@@ -1,21 +1,23 @@
 namespace Qalaa.Game.Battle.Pathfinding;
 
 /// <summary>
-/// For each grid node, how many steps at least separate it from the nearest target record a search
-/// may attack, whatever stands between. Every step costs at least 1, so this (less the unit's reach)
-/// never overestimates the cost to an attack position: searches use it to look towards the targets
-/// first, and still find the cheapest positions in the same order. Made on the main thread for each
-/// kind of search and set of targets; a made table is never changed.
+/// For each grid node, the least cost of walking from it to the nearest target record a search may
+/// attack, whatever stands between: straight steps cost 1 and diagonal ones 1.1 at least. Every route
+/// costs at least this (less the unit's reach), so searches use it to look towards the targets first
+/// and still find the cheapest positions in the same order. Made on the main thread for each kind of
+/// search and set of targets; a made table is never changed.
 /// </summary>
 public sealed class GoalDistances
 {
     /// <summary>Distance of nodes no record can be reached from.</summary>
-    public const int UNREACHABLE = int.MaxValue / 2;
+    public const float UNREACHABLE = float.MaxValue / 4;
 
-    private readonly Dictionary<int, int[]?> tables = [];
+    private const float STRAIGHT = 1f;
+    private const float DIAGONAL = 1.1f;
+
+    private readonly Dictionary<int, float[]?> tables = [];
     private readonly int rows;
     private readonly int cols;
-    private readonly Queue<int> open = new();
     private int version = -1;
 
     public GoalDistances(int rows, int cols)
@@ -25,7 +27,7 @@ public sealed class GoalDistances
     }
 
     /// <summary>The table made earlier for this kind of search and this set of targets.</summary>
-    public bool TryGet(int targetsVersion, int key, out int[]? table)
+    public bool TryGet(int targetsVersion, int key, out float[]? table)
     {
         if (targetsVersion != version)
         {
@@ -36,41 +38,69 @@ public sealed class GoalDistances
     }
 
     /// <summary>Makes and keeps the table for the records that pass the filter; none when no record does.</summary>
-    public int[]? Add(int key, List<TileNode> records, Func<TileNode, bool> eligible) => tables[key] = Make(records, eligible);
+    public float[]? Add(int key, List<TileNode> records, Func<TileNode, bool> eligible) => tables[key] = Make(records, eligible);
 
-    private int[]? Make(List<TileNode> records, Func<TileNode, bool> eligible)
+    /// <summary>The most a step from an attack position to its record can cost, for a reach given squared.</summary>
+    public static float ReachCost(float squaredReach)
     {
-        var table = new int[rows * cols];
+        var r = (int)MathF.Sqrt(squaredReach);
+        var most = 0f;
+        for (var dx = 0; dx <= r; dx++)
+            for (var dy = 0; dy <= dx; dy++)
+                if (dx * dx + dy * dy <= squaredReach)
+                    most = Math.Max(most, dx * STRAIGHT + dy * (DIAGONAL - STRAIGHT));
+        return most;
+    }
+
+    private float[]? Make(List<TileNode> records, Func<TileNode, bool> eligible)
+    {
+        var table = new float[rows * cols];
         Array.Fill(table, UNREACHABLE);
-        open.Clear();
+        var any = false;
         foreach (var record in records)
         {
             if (record.xPos < 0 || record.xPos >= cols || record.yPos < 0 || record.yPos >= rows || !eligible(record))
                 continue;
-            var cell = record.xPos * rows + record.yPos;
-            if (table[cell] == 0)
-                continue;
-            table[cell] = 0;
-            open.Enqueue(cell);
+            table[record.xPos * rows + record.yPos] = 0f;
+            any = true;
         }
-        if (open.Count == 0)
+        if (!any)
             return null;
-        // Breadth first over the eight neighbours: the exact count of king's moves to the nearest record.
-        while (open.TryDequeue(out var cell))
-        {
-            var x = cell / rows;
-            var y = cell % rows;
-            var next = table[cell] + 1;
-            for (var nx = Math.Max(0, x - 1); nx <= Math.Min(cols - 1, x + 1); nx++)
-                for (var ny = Math.Max(0, y - 1); ny <= Math.Min(rows - 1, y + 1); ny++)
+        // Two sweeps of the 3 by 3 step mask, forward then back, give the exact least cost on an open grid.
+        for (var x = 0; x < cols; x++)
+            for (var y = 0; y < rows; y++)
+            {
+                var best = table[x * rows + y];
+                if (y > 0)
+                    best = Math.Min(best, table[x * rows + y - 1] + STRAIGHT);
+                if (x > 0)
                 {
-                    var neighbour = nx * rows + ny;
-                    if (table[neighbour] <= next)
-                        continue;
-                    table[neighbour] = next;
-                    open.Enqueue(neighbour);
+                    var left = (x - 1) * rows + y;
+                    best = Math.Min(best, table[left] + STRAIGHT);
+                    if (y > 0)
+                        best = Math.Min(best, table[left - 1] + DIAGONAL);
+                    if (y < rows - 1)
+                        best = Math.Min(best, table[left + 1] + DIAGONAL);
                 }
-        }
+                table[x * rows + y] = best;
+            }
+        for (var x = cols - 1; x >= 0; x--)
+            for (var y = rows - 1; y >= 0; y--)
+            {
+                var best = table[x * rows + y];
+                if (y < rows - 1)
+                    best = Math.Min(best, table[x * rows + y + 1] + STRAIGHT);
+                if (x < cols - 1)
+                {
+                    var right = (x + 1) * rows + y;
+                    best = Math.Min(best, table[right] + STRAIGHT);
+                    if (y > 0)
+                        best = Math.Min(best, table[right - 1] + DIAGONAL);
+                    if (y < rows - 1)
+                        best = Math.Min(best, table[right + 1] + DIAGONAL);
+                }
+                table[x * rows + y] = best;
+            }
         return table;
     }
 }

@@ -38,36 +38,56 @@ public sealed partial class PathFinderProcess
         startTileNode.visited = true;
         visitedNode.Add(startTileNode.nodeIndex);
         var nodes = map.tiles;
+        var rows = map.numRows;
+        var cols = map.numColumns;
+        // The usual search looks ahead by the table alone; the estimate's other cases go through its call.
+        var table = isIdenticalSearch ? null : goalDistance;
+        var tableSlack = reachCost + ESTIMATE_SLACK;
+        var walker = !isFlyUnit;
         while (!openList.IsEmpty())
         {
             var current = nodes[openList.Pop()];
             current.closed = true;
-            if (IsTargetNode(current) && ShouldStop())
+            // With the table, a node it puts out of reach of every record cannot be an attack position.
+            if ((table is null || table[current.nodeIndex] <= tableSlack) && IsTargetNode(current) && ShouldStop())
                 return;
-            NodeNeighbours(current.xPos, current.yPos, neighbours);
+            var x = current.xPos;
+            var y = current.yPos;
+            var blockedFromHere = walker ? current.blockedTile : null;
             var fromWall = current.IsWall() || current.isWallConnected;
-            foreach (var next in neighbours)
+            var here = current.pathDistance;
+            // The eight neighbours in the order of the grid's own test, the diagonal blocks kept either way.
+            for (var k = 0; k < neighbourSteps.Length; k++)
             {
-                if (next is null || next.closed)
+                var nx = x + neighbourSteps[k].X;
+                var ny = y + neighbourSteps[k].Y;
+                if ((uint)nx >= (uint)cols || (uint)ny >= (uint)rows)
                     continue;
-                var step = next.weight > 0f || next.buildingType == TileNode.WALL_GROUP
+                var next = nodes[nx * rows + ny];
+                if (next.closed)
+                    continue;
+                if (walker && ((blockedFromHere is { } b && b.x == nx && b.y == ny) || (next.blockedTile is { } back && back.x == x && back.y == y)))
+                    continue;
+                var nextIsWall = next.weight > 0f || next.buildingType == TileNode.WALL_GROUP;
+                var step = nextIsWall
                     ? next.DistanceTo(current, damagePerSecond, isWallJustDestroy, isWallBreaker, isJumpUnit, isFightScreen, moveInSecond)
-                    : next.xPos == current.xPos || next.yPos == current.yPos ? 1f : 1.1f;
-                var cost = current.pathDistance + step;
+                    : nx == x || ny == y ? 1f : 1.1f;
+                var cost = here + step;
                 if (next.visited && !(cost < next.pathDistance))
                     continue;
                 next.parentIndex = current.nodeIndex;
                 next.pathDistance = cost;
-                next.isWallConnected = fromWall || next.IsWall();
+                next.isWallConnected = fromWall || nextIsWall;
+                var key = cost + (table is not null ? Math.Max(0f, table[next.nodeIndex] - tableSlack) : Estimate(next));
                 if (next.visited)
                 {
-                    openList.HeapIncreaseDecreaseKey(next.nodeIndex, cost + Estimate(next));
+                    openList.HeapIncreaseDecreaseKey(next.nodeIndex, key);
                 }
                 else
                 {
                     next.visited = true;
                     visitedNode.Add(next.nodeIndex);
-                    openList.Insert(next.nodeIndex, cost + Estimate(next));
+                    openList.Insert(next.nodeIndex, key);
                 }
             }
         }
@@ -81,9 +101,18 @@ public sealed partial class PathFinderProcess
     private float Estimate(TileNode node)
     {
         if (isIdenticalSearch)
-            return targetTileNode is { } target ? Math.Max(0, Math.Max(Math.Abs(node.xPos - target.x), Math.Abs(node.yPos - target.y)) - reachSteps) : 0f;
-        return goalDistance is { } table ? Math.Max(0, table[node.nodeIndex] - reachSteps) : 0f;
+        {
+            if (targetTileNode is not { } target)
+                return 0f;
+            var dx = Math.Abs(node.xPos - target.x);
+            var dy = Math.Abs(node.yPos - target.y);
+            return Math.Max(0f, Math.Max(dx, dy) + Math.Min(dx, dy) * 0.1f - reachCost - ESTIMATE_SLACK);
+        }
+        return goalDistance is { } table ? Math.Max(0f, table[node.nodeIndex] - reachCost - ESTIMATE_SLACK) : 0f;
     }
+
+    // Kept under the true cost whatever the rounding of the summed steps.
+    private const float ESTIMATE_SLACK = 0.001f;
 
     private bool ShouldStop() =>
         numNodeFound >= (isIdenticalSearch ? 1 : NUM_OBSERVE_NODE)
@@ -148,7 +177,7 @@ public sealed partial class PathFinderProcess
             return true;
         }
         // Nothing the search may attack is that close: the records below would all fail their reach test.
-        if (goalDistance is { } table && table[node.nodeIndex] > reachSteps)
+        if (goalDistance is { } table && table[node.nodeIndex] > reachCost + ESTIMATE_SLACK)
             return false;
         var isNodeWall = node.IsWall();
         // Records out of reach change nothing below, so only those near the node are looked at, nearest
@@ -181,17 +210,26 @@ public sealed partial class PathFinderProcess
     /// <summary>Insertion sort of the few records near a node by their distance to the start, then list order.</summary>
     private void SortByStartDistance(List<int> indices)
     {
+        if (indices.Count < 2)
+            return;
+        if (nearKeys.Length < indices.Count)
+            nearKeys = new float[Math.Max(indices.Count, nearKeys.Length * 2)];
+        var keys = nearKeys;
+        for (var i = 0; i < indices.Count; i++)
+            keys[i] = TitleToStarTile(targets[indices[i]]);
         for (var i = 1; i < indices.Count; i++)
         {
             var item = indices[i];
-            var key = TitleToStarTile(targets[item]);
+            var key = keys[i];
             var j = i - 1;
-            while (j >= 0 && (TitleToStarTile(targets[indices[j]]) is var other) && (other > key || (other == key && indices[j] > item)))
+            while (j >= 0 && (keys[j] > key || (keys[j] == key && indices[j] > item)))
             {
                 indices[j + 1] = indices[j];
+                keys[j + 1] = keys[j];
                 j--;
             }
             indices[j + 1] = item;
+            keys[j + 1] = key;
         }
     }
 

@@ -71,9 +71,11 @@ public sealed partial class PathFinderProcess
     // Opponents' tiles and life copied while preparing: the main thread moves and pools the units meanwhile.
     private (int X, int Y, bool Alive)[] opponentTiles = [];
 
-    // Steps from each node to the nearest attackable record, and the unit's reach in whole steps.
-    private int[]? goalDistance;
+    // Least walking cost from each node to the nearest attackable record; the unit's reach in whole
+    // steps, and the most the walk within that reach can cost.
+    private float[]? goalDistance;
     private int reachSteps;
+    private float reachCost;
 
     // The opponent the search chose; told to the unit on the main thread with the result.
     private IPathOpponent? chosenOpponent;
@@ -86,6 +88,7 @@ public sealed partial class PathFinderProcess
     private int copiedPreferred;
     private bool copiedForBreaker;
     private readonly List<int> nearRecords = [];
+    private float[] nearKeys = new float[32];
 
     public PathFinderProcess(DijkstraFinder manager, Floor? floor, int numRows, int numColumns, int finderIndex)
     {
@@ -164,10 +167,14 @@ public sealed partial class PathFinderProcess
     {
         goalDistance = null;
         reachSteps = (int)MathF.Sqrt(standDistance);
+        reachCost = GoalDistances.ReachCost(standDistance);
         if (isIdenticalSearch)
         {
             if (isWallSearchOldTarget)
+            {
                 reachSteps = 0;
+                reachCost = 0f;
+            }
             return;
         }
         var opponentsInPlay = opListLength >= 0 && opponentTiles.Length > 0 && preferredTarget == -1 && isSearchOpponent && unitManager is not null;
