@@ -150,7 +150,10 @@ public class DefendUnitHeroWarden : DefendUnitHero
         yield return new WaitForSeconds(SHOT_VISUAL_STEP);
         fireEffect = EffectManager.AddAndReturn(EffectReference.Type.FatherFire, bulletPos);
         if (fireEffect is { } fire)
+        {
+            fire.GameObject.GetComponent<GrandWardenFireEffect>()?.SetValue(bulletPos, aim);
             MyPoolManager.Despawn(fire, SHOT_VISUAL_STEP);
+        }
         yield return new WaitForSeconds(SHOT_VISUAL_STEP);
         if (EffectManager.AddAndReturn(EffectReference.Type.FatherHit, aim) is { } hit)
             MyPoolManager.Despawn(hit, 1f);

@@ -74,7 +74,11 @@ public class Father : Archer
         v3 = new Vector3(from.X, BEAM_HEIGHT, from.Z);
         StartBullet(from);
         if (fireEffect is { } fire)
+        {
+            // The fire line runs from above the hero to the target.
+            fire.GameObject.GetComponent<GrandWardenFireEffect>()?.SetValue(v3, targetUnitPos);
             MyPoolManager.Despawn(fire, 0.5f);
+        }
         yield return new WaitForSeconds(0.5f);
         if (EffectManager.AddAndReturn(EffectReference.Type.FatherHit, targetUnitPos) is { } hit)
             MyPoolManager.Despawn(hit, 1f);
