@@ -9,7 +9,7 @@ namespace Qalaa.Game.Tests.Presentation;
 public sealed class VillageBatchTests(ITestOutputHelper output) : VillageAppTest
 {
     [Fact]
-    public void Batching_the_village_frame_sends_every_triangle_once_in_the_order_it_was_drawn()
+    public void Batching_the_village_frame_sends_every_triangle_once_and_keeps_the_order_of_those_that_overlap()
     {
         Village();
         Renderer.RecordGeometry = true;
@@ -36,9 +36,37 @@ public sealed class VillageBatchTests(ITestOutputHelper output) : VillageAppTest
         batch.Flush();
 
         Assert.Equal(asked.Count, sent.Count);
-        Assert.Equal(asked, sent);
+        // A draw may join an earlier batch of its texture when nothing between them overlaps it, so only the order
+        // of overlapping triangles must hold.
+        var placeOf = SentPlaces(asked, sent);
+        for (var i = 0; i < asked.Count; i++)
+            for (var j = i + 1; j < asked.Count; j++)
+                if (Overlap(asked[i], asked[j]))
+                    Assert.True(placeOf[i] < placeOf[j], $"{asked[j]} went out before {asked[i]}, which it covers");
         Assert.True(batch.Submitted < drawn.Count, $"{drawn.Count} meshes made {batch.Submitted} batches");
         output.WriteLine($"{drawn.Count} meshes, {batch.Submitted} batches, {batch.TextureChanges} texture changes");
+    }
+
+    /// <summary>Where each asked triangle went out; the same triangle asked twice goes out twice, in turn.</summary>
+    private static int[] SentPlaces(List<Triangle> asked, List<Triangle> sent)
+    {
+        var places = new Dictionary<Triangle, Queue<int>>();
+        for (var i = 0; i < sent.Count; i++)
+        {
+            if (!places.TryGetValue(sent[i], out var queue))
+                places[sent[i]] = queue = new Queue<int>();
+            queue.Enqueue(i);
+        }
+        return [.. asked.Select(t => places.TryGetValue(t, out var queue) && queue.Count > 0 ? queue.Dequeue() : throw new Xunit.Sdk.XunitException($"{t} was never sent"))];
+    }
+
+    private static bool Overlap(Triangle a, Triangle b)
+    {
+        static (float MinX, float MinY, float MaxX, float MaxY) Box(Triangle t) =>
+            (MathF.Min(t.A.X, MathF.Min(t.B.X, t.C.X)), MathF.Min(t.A.Y, MathF.Min(t.B.Y, t.C.Y)),
+             MathF.Max(t.A.X, MathF.Max(t.B.X, t.C.X)), MathF.Max(t.A.Y, MathF.Max(t.B.Y, t.C.Y)));
+        var (p, q) = (Box(a), Box(b));
+        return p.MinX < q.MaxX && q.MinX < p.MaxX && p.MinY < q.MaxY && q.MinY < p.MaxY;
     }
 
     private readonly record struct Triangle(string? Texture, BlendMode Blend, RectInt? Clip, Vector2 A, Vector2 B, Vector2 C);

@@ -69,6 +69,7 @@ public partial class UIManager
         Prefs.SetInt("retry", 0);
         Invoke(nameof(SaveLogGlobalChat), 4f);
         adDim?.SetActive(false);
+        HideEntriesNotBuilt();
     }
 
     /// <summary>A fresh start of the village registers for pushes; a return from another screen, a story chapter or the tutorial does not.</summary>

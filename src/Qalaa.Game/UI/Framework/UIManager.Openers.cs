@@ -11,6 +11,21 @@ public partial class UIManager
 {
     internal static readonly HashSet<string> reportedMissing = [];
 
+    /// <summary>The entries to the clan chat, the leaderboards and the achievements, which are not in the game yet.</summary>
+    public static readonly string[] ENTRIES_NOT_BUILT =
+    [
+        PANEL_CHAT_PATH,
+        "Camera/Anchor/Panel/MainUI/Right/BtnLeaderboard",
+        "Camera/Anchor/Panel/MainUI/Right/BtnAchievements",
+    ];
+
+    /// <summary>A button that would open nothing is not shown.</summary>
+    private void HideEntriesNotBuilt()
+    {
+        foreach (var path in ENTRIES_NOT_BUILT)
+            GameObject.Find(path)?.SetActive(false);
+    }
+
     public void OpenClanWar() => OpenMissingPanel("the clan-war map");
 
     public void RemoveWar() => OpenMissingPanel("the clan-war removal");
