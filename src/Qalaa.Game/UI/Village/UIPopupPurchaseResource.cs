@@ -174,28 +174,18 @@ public class UIPopupPurchaseResource : UIPopupNotEnough
         var fits = purchaseType == Type.QUICK_TRAIN_ARMY
             ? player.CheckEnoughStorage(HUDUser.UseResource.WATER, missingWater) && player.CheckEnoughStorage(HUDUser.UseResource.DARK_WATER, missingOil)
             : player.CheckEnoughStorage(resourceType, quantity);
-        switch (Decide(player.CanPurchase(HUDUser.UseResource.GEM, price), fits, price))
+        var outcome = Decide(player.CanPurchase(HUDUser.UseResource.GEM, price), fits, price);
+        if (outcome == Outcome.NOT_ENOUGH_GEMS && purchaseType == Type.FIND_A_MATCH && OnFightScreen())
         {
-            case Outcome.NOT_ENOUGH_GEMS when purchaseType == Type.FIND_A_MATCH && OnFightScreen():
-                ShowRedFlyText(Localization.Get("FlyText_NotEnoughGem"), 1f);
-                UIPopup.Instance.CloseAll();
-                return;
-            case Outcome.NOT_ENOUGH_GEMS:
-                UIPopup.Instance.CloseAllNoAnimation();
-                UIPopup.SetContent(PopupType.OPEN_SHOP_TREASURE, null, null);
-                return;
-            case Outcome.NO_ROOM:
-                var full = purchaseType == Type.QUICK_TRAIN_ARMY && player.CheckEnoughStorage(HUDUser.UseResource.WATER, missingWater)
-                    ? HUDUser.UseResource.DARK_WATER
-                    : purchaseType == Type.QUICK_TRAIN_ARMY ? HUDUser.UseResource.WATER : resourceType;
-                UIVariables.AddVar("resourceType", HUDUser.GetResourceName(full, true));
-                ShowRedFlyText(StringProcessor.GetProcessString("FlyText_UpgradeResourceStorage", true), 1f);
-                ClosePopup();
-                return;
-            case Outcome.NO_PRICE:
-                ClosePopup();
-                return;
+            ShowRedFlyText(Localization.Get("FlyText_NotEnoughGem"), 1f);
+            UIPopup.Instance.CloseAll();
+            return;
         }
+        var full = purchaseType == Type.QUICK_TRAIN_ARMY && player.CheckEnoughStorage(HUDUser.UseResource.WATER, missingWater)
+            ? HUDUser.UseResource.DARK_WATER
+            : purchaseType == Type.QUICK_TRAIN_ARMY ? HUDUser.UseResource.WATER : resourceType;
+        if (Refused(outcome, full))
+            return;
         paid = true;
         player.DeductResource(HUDUser.UseResource.GEM, price);
         if (purchaseType == Type.QUICK_TRAIN_ARMY)
@@ -342,6 +332,28 @@ public class UIPopupPurchaseResource : UIPopupNotEnough
         return SpellReference.GetHousingSpace(unitType) + (ArmyTrainingManager.Instance?.GetTotalTrainingSpellCapacity() ?? 0) + ready <= 2 * storage;
     }
 
+    /// <summary>Tells the player why the purchase cannot go through and closes; false when it can.</summary>
+    private bool Refused(Outcome outcome, HUDUser.UseResource fullStorage)
+    {
+        switch (outcome)
+        {
+            case Outcome.NOT_ENOUGH_GEMS:
+                UIPopup.Instance.CloseAllNoAnimation();
+                UIPopup.SetContent(PopupType.OPEN_SHOP_TREASURE, null, null);
+                return true;
+            case Outcome.NO_ROOM:
+                UIVariables.AddVar("resourceType", HUDUser.GetResourceName(fullStorage, true));
+                ShowRedFlyText(StringProcessor.GetProcessString("FlyText_UpgradeResourceStorage", true), 1f);
+                ClosePopup();
+                return true;
+            case Outcome.NO_PRICE:
+                ClosePopup();
+                return true;
+            default:
+                return false;
+        }
+    }
+
     /// <summary>Confirmation in the second village: its storages take the resource; only the actions it has are paid for.</summary>
     public void CB_DoConfirm()
     {
@@ -352,21 +364,8 @@ public class UIPopupPurchaseResource : UIPopupNotEnough
             RefuseUnfollowable();
             return;
         }
-        switch (Decide(player.CanPurchase(HUDUser.UseResource.GEM, price), player.CB_CheckEnoughStorage(resourceType, quantity), price))
-        {
-            case Outcome.NOT_ENOUGH_GEMS:
-                UIPopup.Instance.CloseAllNoAnimation();
-                UIPopup.SetContent(PopupType.OPEN_SHOP_TREASURE, null, null);
-                return;
-            case Outcome.NO_ROOM:
-                UIVariables.AddVar("resourceType", HUDUser.GetResourceName(resourceType, true));
-                ShowRedFlyText(StringProcessor.GetProcessString("FlyText_UpgradeResourceStorage", true), 1f);
-                ClosePopup();
-                return;
-            case Outcome.NO_PRICE:
-                ClosePopup();
-                return;
-        }
+        if (Refused(Decide(player.CanPurchase(HUDUser.UseResource.GEM, price), player.CB_CheckEnoughStorage(resourceType, quantity), price), resourceType))
+            return;
         paid = true;
         player.DeductResource(HUDUser.UseResource.GEM, price);
         player.CB_AddResource(resourceType, quantity, false);

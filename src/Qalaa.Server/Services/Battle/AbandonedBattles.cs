@@ -99,20 +99,7 @@ public static class AbandonedBattles
         tx.PutBattleOutcome(battle.DefenderId, JsonSerializer.SerializeToUtf8Bytes(defenderState), defenderTrophies, shield);
         tx.AddLootOwed(battle.DefenderId, result.Gold, result.Water, result.DarkWater);
         // No replay was recorded; the entry stands in both logs without one.
-        tx.StoreReplay(new ReplayRecord
-        {
-            BattleId = battle.Id,
-            AttackerId = battle.AttackerId,
-            DefenderId = battle.DefenderId,
-            Stars = result.Stars,
-            Percent = result.Percent,
-            Gold = result.Gold,
-            Water = result.Water,
-            DarkWater = result.DarkWater,
-            Trophies = result.GainedTrophy,
-            BattleData = StoredBattleRecord.Keep(settlement.Record),
-            Replay = [],
-        }, now);
+        tx.StoreReplay(FightOutcome.Record(battle, result, settlement.Record, []), now);
         tx.PruneReplays(battle.AttackerId, BattleLogRecord.MAX_ROWS);
         tx.PruneReplays(battle.DefenderId, BattleLogRecord.MAX_ROWS);
         tx.SetBattleState(battle.Id, StoreTransaction.BATTLE_STATE_SETTLED);

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Qalaa.Server.Storage;
 
 namespace Qalaa.Server.Services.Battle;
 
@@ -86,6 +87,23 @@ public static class FightOutcome
         }
         return null;
     }
+
+    /// <summary>The battle as both logs keep it: its score, the loot and trophies it moved, and what it was recorded with.</summary>
+    public static ReplayRecord Record(BattleRecord battle, FightResult result, byte[] battleData, byte[] replay, byte[]? defenderVillage = null) => new()
+    {
+        BattleId = battle.Id,
+        AttackerId = battle.AttackerId,
+        DefenderId = battle.DefenderId,
+        Stars = result.Stars,
+        Percent = result.Percent,
+        Gold = result.Gold,
+        Water = result.Water,
+        DarkWater = result.DarkWater,
+        Trophies = result.GainedTrophy,
+        BattleData = StoredBattleRecord.Keep(battleData),
+        Replay = replay,
+        DefenderVillage = defenderVillage,
+    };
 
     /// <summary>Adds what the server grants beside the loot, as a league bonus.</summary>
     public static void Credit(JsonObject state, int gold, int water, int darkWater) => AddResources(state, gold, water, darkWater);

@@ -79,21 +79,7 @@ public static class FightResultSave
             tx.PutBattleOutcome(attackerId, attackerBytes, attackerTrophies, null);
             tx.PutBattleOutcome(battle.DefenderId, JsonSerializer.SerializeToUtf8Bytes(defenderState), defenderTrophies, shield);
             tx.AddLootOwed(battle.DefenderId, result.Gold, result.Water, result.DarkWater);
-            tx.StoreReplay(new ReplayRecord
-            {
-                BattleId = battle.Id,
-                AttackerId = attackerId,
-                DefenderId = battle.DefenderId,
-                Stars = result.Stars,
-                Percent = result.Percent,
-                Gold = result.Gold,
-                Water = result.Water,
-                DarkWater = result.DarkWater,
-                Trophies = result.GainedTrophy,
-                BattleData = StoredBattleRecord.Keep(result.BattleData),
-                Replay = result.Replay,
-                DefenderVillage = groundFought,
-            }, now);
+            tx.StoreReplay(FightOutcome.Record(battle, result, result.BattleData, result.Replay, groundFought), now);
             tx.PruneReplays(attackerId, BattleLogRecord.MAX_ROWS);
             tx.PruneReplays(battle.DefenderId, BattleLogRecord.MAX_ROWS);
             tx.SetBattleState(battle.Id, StoreTransaction.BATTLE_STATE_SAVED);
