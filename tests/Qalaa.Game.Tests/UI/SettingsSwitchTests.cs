@@ -4,6 +4,7 @@ using Qalaa.Game.Core;
 using Qalaa.Game.Presentation;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.UI.Village;
+using Qalaa.Game.Platform;
 
 namespace Qalaa.Game.Tests.UI;
 
@@ -142,6 +143,23 @@ public sealed class SettingsSwitchTests : PopupHostTest
         popup.ChangeLanguage(popup.GameObject.Find("LanguageContent/Arab")!);
         Frames(30);
         Assert.IsType<UIPopupChangeLanguage>(UIPopup.listOpeningPopup.Single());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_game_service_sign_in_shows_only_where_there_is_one_to_sign_in_with(bool canSignIn)
+    {
+        MyGooglePlay.canSignIn = canSignIn;
+        try
+        {
+            var popup = Settings();
+            Assert.Equal(canSignIn, popup.GameObject.Find("ContentSetting/SignIn")!.ActiveSelf);
+        }
+        finally
+        {
+            MyGooglePlay.canSignIn = false;
+        }
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Qalaa.Game.App;
 using Qalaa.Game.Core;
 using Qalaa.Game.Net;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Platform;
 
 namespace Qalaa.Game.UI.Village;
 
@@ -152,7 +153,8 @@ public sealed partial class UIPopupSetting : Popup
         btnBack?.SetActive(false);
         languageContent?.SetActive(false);
         contentSetting?.SetActive(true);
-        googlePlaySignInView?.SetActive(true);
+        // Without a game service to sign in with, its button would start a sign-in nothing answers.
+        googlePlaySignInView?.SetActive(MyGooglePlay.canSignIn);
         ShowSwitches();
         if (supportDeskNoticeNumb >= 1)
             ShowSupportDeskNotif();
