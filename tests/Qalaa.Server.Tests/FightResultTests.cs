@@ -72,8 +72,10 @@ public sealed class FightResultTests
         return new Fight(server, attacker, defender, log);
     }
 
-    private static JsonObject BattleData(string opponentId, int gold, int water, int dark, int stars, int percent, int trophies) => new()
+    // Ten of the first troop by default: enough of a second town hall's army to earn its defender a shield.
+    private static JsonObject BattleData(string opponentId, int gold, int water, int dark, int stars, int percent, int trophies, int deployed = 10) => new()
     {
+        ["units"] = new JsonArray(deployed),
         ["gold"] = gold,
         ["water"] = water,
         ["darkWater"] = dark,
@@ -131,6 +133,23 @@ public sealed class FightResultTests
         Assert.Equal(0, again.GetInt("errorCode"));
         Assert.Equal([3200, 2800, 100], Resources(again));
         Assert.Equal([3200, 2800, 100], Resources(fight.Attacker.Load()));
+    }
+
+    [Theory]
+    // The defender's second town hall fields one camp of 30: a third of it is 10.
+    [InlineData(1, false)]
+    [InlineData(9, false)]
+    [InlineData(10, true)]
+    public async Task Only_an_attack_with_a_third_of_the_defenders_full_army_shields_it(int deployed, bool shielded)
+    {
+        await using var fight = await StartAsync();
+        var battle = fight.HandOut(fight.Attacker);
+        var data = BattleData(fight.DefenderUserId, 100, 0, 0, 2, 95, 20, deployed);
+
+        Assert.Equal(0, fight.Attacker.Request(Result(fight.Attacker, battle.ToString(CultureInfo.InvariantCulture), fight.DefenderUserId, data)).GetInt("errorCode"));
+
+        var shield = fight.Defender.Load().GetString("shieldActiveTime");
+        Assert.Equal(shielded, shield is { Length: > 0 } && shield != "null");
     }
 
     public enum Forgery

@@ -76,7 +76,7 @@ public sealed class ArmyRules
     /// <summary>The longest a unit of the kind can take: with a single barrack.</summary>
     public int LongestUnitSeconds(int type) => UnitSeconds(type, 1);
 
-    private static IEnumerable<string[]> Rows(IReadOnlyDictionary<string, string> tables, string name)
+    internal static IEnumerable<string[]> Rows(IReadOnlyDictionary<string, string> tables, string name)
     {
         if (!tables.TryGetValue(name, out var text))
             yield break;
@@ -88,6 +88,6 @@ public sealed class ArmyRules
         }
     }
 
-    private static int Cell(string[] cells, int index) =>
+    internal static int Cell(string[] cells, int index) =>
         index < cells.Length && int.TryParse(cells[index].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
 }

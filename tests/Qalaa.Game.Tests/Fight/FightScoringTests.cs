@@ -118,6 +118,15 @@ public sealed class FightScoringTests : FightScreenTest
     }
 
     [Fact]
+    public void The_server_judges_a_full_army_as_the_fight_does_at_every_town_hall()
+    {
+        Game.Data.TownHallLevelReference.Init(TestSupport.BuiltInTable("TownHallLevel"));
+        Game.Data.ArmyBuildingReference.Init(TestSupport.BuiltInTable("ArmyBuildings"));
+        for (var hall = 1; hall <= Game.Data.TownHallLevelReference.MAX_TOWN_HALL_LEVEL; hall++)
+            Assert.Equal(FightScreen.CalculateFullArmySizeByTownHallLevel(hall), Server.Army.ArmySize.BuiltIn.FullArmy(hall));
+    }
+
+    [Fact]
     public void A_friendly_or_war_battle_gives_the_defender_no_shield()
     {
         FightScreen.isWar = true;

@@ -92,7 +92,7 @@ public static class AbandonedBattles
         var result = FightOutcome.Taken(settlement.Result, defenderState);
         var attackerTrophies = FightOutcome.ApplyToAttacker(attackerState, result, attackerVillage!.Trophies, out _);
         FightOutcome.SpendDeployed(attackerState, settlement.Deployed);
-        var tier = FightOutcome.ShieldTier(result.Percent, settlement.ShieldIndex);
+        var tier = FightOutcome.ShieldTier(result.Percent, settlement.ShieldIndex, settlement.Deployed, defenderState);
         var shield = tier > 0 ? ServerTime.Format(now.AddSeconds(FightOutcome.ShieldSeconds(tier))) : null;
         var defenderTrophies = FightOutcome.ApplyToDefender(defenderState, result, defenderVillage!.Trophies, shield);
         tx.PutBattleOutcome(battle.AttackerId, JsonSerializer.SerializeToUtf8Bytes(attackerState), attackerTrophies, null);

@@ -14,9 +14,13 @@ public static class FightOutcome
     // The defender's shield by tier, as the fight grants them for 30, 60 and 90 % destruction.
     private static readonly int[] shieldSeconds = [0, 43200, 50400, 57600];
 
-    /// <summary>The shield tier the destruction allows; the fight may give less (a small army earns none).</summary>
-    public static int ShieldTier(int percent, int statedTier)
+    /// <summary>The shield tier the destruction allows; the fight may give less. An attack that used less than a third of the
+    /// army the defender's town hall allows gives none.</summary>
+    public static int ShieldTier(int percent, int statedTier, JsonArray? deployed, JsonObject defenderState, Army.ArmySize? sizes = null)
     {
+        var hall = OpponentView.Of(defenderState)?.TownHallLevel ?? 1;
+        if (!(sizes ?? Army.ArmySize.BuiltIn).EarnsShield(deployed, hall))
+            return 0;
         var allowed = percent >= 90 ? 3 : percent >= 60 ? 2 : percent >= 30 ? 1 : 0;
         return Math.Clamp(statedTier, 0, allowed);
     }

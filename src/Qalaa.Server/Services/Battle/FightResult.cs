@@ -28,6 +28,9 @@ public sealed record FightResult
     public byte[] Replay { get; init; } = [];
     public JsonObject? Units { get; init; }
 
+    /// <summary>The units the fight deployed, counted by unit type.</summary>
+    public JsonArray? Deployed { get; init; }
+
     /// <summary>Reads a request; null, with the reason, when its records are not what a fight sends.</summary>
     public static FightResult? Read(DataObject request, out string? fault)
     {
@@ -60,6 +63,7 @@ public sealed record FightResult
             BattleData = data,
             Replay = replay,
             Units = units is null ? null : Parse(units) as JsonObject,
+            Deployed = battle["units"] as JsonArray,
         };
     }
 

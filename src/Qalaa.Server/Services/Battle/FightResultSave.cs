@@ -68,7 +68,7 @@ public static class FightResultSave
                 FightOutcome.Credit(attackerState, bonus.Gold, bonus.Water, bonus.Oil);
                 logger.LeagueBonusPaid(attackerId, battle.Id, attackerVillage.League, bonus.Gold, bonus.Water, bonus.Oil);
             }
-            var tier = FightOutcome.ShieldTier(result.Percent, result.ShieldIndex);
+            var tier = FightOutcome.ShieldTier(result.Percent, result.ShieldIndex, result.Deployed, defenderState);
             var shield = tier > 0 ? ServerTime.Format(now.AddSeconds(FightOutcome.ShieldSeconds(tier))) : null;
             // Taken before the loot leaves it: the replay plays on the village as the attacker met it.
             var groundFought = ReplayVillage.Of(defenderState);
