@@ -1,3 +1,4 @@
+using Qalaa.Server.Services;
 using System.Net.Sockets;
 using Qalaa.Protocol;
 using Qalaa.Protocol.Client;
@@ -109,7 +110,7 @@ public class AccountSafetyTests
     [InlineData("wrong password")]
     [InlineData("unknown player")]
     [InlineData("too many new players")]
-    public async Task Refused_logins_close_their_socket_and_an_address_that_keeps_failing_is_turned_away(string failure)
+    public async Task Refused_logins_close_their_socket_and_never_lock_a_local_game_out(string failure)
     {
         await using var server = await TestServer.StartAsync(s =>
         {
@@ -117,7 +118,7 @@ public class AccountSafetyTests
             s.Limits.NewPlayersPerAddressPerHour = failure == "too many new players" ? 1 : 100;
         });
         using var player = TestClient.LogIn(server.Port);
-        for (var attempt = 0; attempt < 2; attempt++)
+        for (var attempt = 0; attempt < 3; attempt++)
         {
             using var refused = failure switch
             {
@@ -129,9 +130,26 @@ public class AccountSafetyTests
             refused.PumpUntil(() => refused.LostReasons.Count > 0);
         }
 
-        // Creating players is counted apart from failures: a known player still gets in.
+        // Every local client shares the loopback address: refusals there turn nobody away, and a known player gets in.
         using var returning = TestClient.LogIn(server.Port, player.UserId);
-        Assert.Equal(failure != "too many new players" ? null : (bool?)false, returning.LoginData?.GetBool("isNewUser"));
+        Assert.False(returning.LoginData?.GetBool("isNewUser"));
+    }
+
+    [Theory]
+    // (address, turned away after the limit, counted with 127.0.0.1 for new players)
+    [InlineData("203.0.113.5", true, false)]
+    [InlineData("127.0.0.1", false, true)]
+    [InlineData("127.8.9.10", false, true)]
+    [InlineData("::1", false, true)]
+    public void Only_a_remote_address_is_turned_away_and_all_of_loopback_makes_new_players_as_one(string address, bool turnedAway, bool sharesLoopback)
+    {
+        var guard = new AccountGuard(new ServerLimits { LoginFailuresPerAddressPerMinute = 2, NewPlayersPerAddressPerHour = 1, HashWorkers = 1 });
+        guard.LoginFailed(address);
+        guard.LoginFailed(address);
+        Assert.Equal(turnedAway, guard.IsTurnedAway(address));
+
+        Assert.True(guard.TryNewPlayer("127.0.0.1"));
+        Assert.Equal(!sharesLoopback, guard.TryNewPlayer(address));
     }
 
     [Fact]

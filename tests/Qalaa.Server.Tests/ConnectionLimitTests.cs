@@ -8,15 +8,14 @@ namespace Qalaa.Server.Tests;
 
 public class ConnectionLimitTests
 {
-    [Theory]
-    [InlineData(3, 100)]
-    [InlineData(100, 3)]
-    public async Task Sockets_past_the_cap_are_closed_at_once_and_a_freed_place_is_taken_again(int cap, int perAddress)
+    [Fact]
+    public async Task Sockets_past_the_cap_are_closed_at_once_and_a_freed_place_is_taken_again()
     {
+        // The per-address bound is far below: on loopback it bounds nothing, or two local games would shut each other out.
         await using var server = await TestServer.StartAsync(s =>
         {
-            s.Limits.MaxConnections = cap;
-            s.Limits.MaxConnectionsPerAddress = perAddress;
+            s.Limits.MaxConnections = 3;
+            s.Limits.MaxConnectionsPerAddress = 1;
         });
         var held = new List<TestClient>();
         for (var i = 0; i < 3; i++)
@@ -35,6 +34,23 @@ public class ConnectionLimitTests
         Assert.NotNull(next.LoginData);
         foreach (var client in held)
             client.Dispose();
+    }
+
+    [Fact]
+    public async Task A_full_server_closes_its_oldest_socket_that_never_logged_in_to_let_a_player_in()
+    {
+        await using var server = await TestServer.StartAsync(s => s.Limits.MaxConnections = 2);
+        using var player = TestClient.LogIn(server.Port);
+        using var idle = new TcpClient();
+        await idle.ConnectAsync("127.0.0.1", server.Port);
+        for (var i = 0; i < 250 && server.Server.OpenConnections < 2; i++)
+            await Task.Delay(20);
+
+        using var newcomer = TestClient.LogIn(server.Port);
+
+        Assert.NotNull(newcomer.LoginData);
+        Assert.True(await ClosedWithin(idle, TimeSpan.FromSeconds(5)));
+        Assert.Equal(0, player.Request(player.Header(17)).GetInt("errorCode"));
     }
 
     // (what the socket does, which deadline is short)

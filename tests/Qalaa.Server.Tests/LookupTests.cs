@@ -50,19 +50,18 @@ public class LookupTests
     }
 
     [Fact]
-    public async Task An_address_that_keeps_guessing_the_lookup_password_is_turned_away_for_a_while()
+    public async Task Guesses_of_the_lookup_password_from_this_machine_never_turn_the_game_away()
     {
         await using var server = await TestServer.StartAsync(s => s.Limits.LoginFailuresPerAddressPerMinute = 3);
         using var http = new HttpClient();
         var lookup = $"http://{server.Server.HttpAddress}/getServerId?isReconnect=False&";
-        Assert.Equal(HttpStatusCode.OK, (await http.GetAsync(lookup + CREDENTIALS)).StatusCode);
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < 4; i++)
             Assert.Equal(HttpStatusCode.Forbidden, (await http.GetAsync(lookup + "username=vorna&password=guess" + i)).StatusCode);
 
-        Assert.Equal(HttpStatusCode.Forbidden, (await http.GetAsync(lookup + CREDENTIALS)).StatusCode);
-        // The game socket counts the same address the same way.
+        // Every local process shares the loopback address: the game's own lookup and login still get in.
+        Assert.Equal(HttpStatusCode.OK, (await http.GetAsync(lookup + CREDENTIALS)).StatusCode);
         using var player = TestClient.LogIn(server.Port);
-        Assert.Null(player.LoginData);
+        Assert.NotNull(player.LoginData);
     }
 
     [Fact]

@@ -124,8 +124,10 @@ public sealed class SocketServer : IAsyncDisposable
         lock (sync)
         {
             var fromThere = perAddress.GetValueOrDefault(address);
-            var refused = open.Count >= bounds.MaxConnections ? "the server is full"
-                : fromThere >= bounds.MaxConnectionsPerAddress ? "too many from " + address
+            // Every local client shares the loopback address, and any process may pick another: there the bound is
+            // the sockets in all and each session's own, never the address.
+            var refused = open.Count >= bounds.MaxConnections && !MakeRoom() ? "the server is full"
+                : fromThere >= bounds.MaxConnectionsPerAddress && !AddressBounds.IsLoopback(address) ? "too many from " + address
                 : null;
             if (refused != null)
             {
@@ -145,6 +147,22 @@ public sealed class SocketServer : IAsyncDisposable
                     running.Remove(t);
             }, TaskScheduler.Default);
         }
+    }
+
+    // A full server closes the oldest socket that never logged in, so idle sockets cannot keep a player out.
+    private bool MakeRoom()
+    {
+        ClientConnection? oldest = null;
+        foreach (var connection in open)
+        {
+            if (connection.Session is null && !connection.IsClosed && (oldest is null || connection.Id < oldest.Id))
+                oldest = connection;
+        }
+        if (oldest is null)
+            return false;
+        logger.Overdue(oldest.Id, oldest.Remote, "closed to make room: it had not logged in", 0);
+        oldest.Close();
+        return true;
     }
 
     private async Task ServeAsync(ClientConnection connection, string address)

@@ -4,8 +4,8 @@ namespace Qalaa.Server.Services;
 
 /// <summary>
 /// Slows down whoever guesses: past a few wrong PINs each try of the account waits longer (the right PIN still
-/// gets in), refused logins and lookups turn an address away for a minute, and one address may make only so many
-/// new players an hour.
+/// gets in), refused logins and lookups turn a remote address away for a minute, and one address (loopback counting
+/// as one) may make only so many new players an hour.
 /// </summary>
 public sealed class AccountGuard
 {
@@ -36,12 +36,19 @@ public sealed class AccountGuard
 
     public void PinPassed(long playerId) => pinFailures.Clear(playerId);
 
-    public bool IsTurnedAway(string address) => loginFailures.Count(address, Now) >= limits.LoginFailuresPerAddressPerMinute;
+    // On loopback an address turns nobody away: any local process could lock the game out with refused logins.
+    // Guessing is bounded there by each account's growing wait and one try per socket.
+    public bool IsTurnedAway(string address) =>
+        !Net.AddressBounds.IsLoopback(address) && loginFailures.Count(address, Now) >= limits.LoginFailuresPerAddressPerMinute;
 
-    public void LoginFailed(string address) => loginFailures.Add(address, Now);
+    public void LoginFailed(string address)
+    {
+        if (!Net.AddressBounds.IsLoopback(address))
+            loginFailures.Add(address, Now);
+    }
 
-    /// <summary>Counts a new player for the address; false when it has made its share for this hour.</summary>
-    public bool TryNewPlayer(string address) => newPlayers.Add(address, Now) <= limits.NewPlayersPerAddressPerHour;
+    /// <summary>Counts a new player for the address (all of loopback as one); false when it has made its share for this hour.</summary>
+    public bool TryNewPlayer(string address) => newPlayers.Add(Net.AddressBounds.Key(address), Now) <= limits.NewPlayersPerAddressPerHour;
 
     private static long Now => Environment.TickCount64;
 }
