@@ -74,6 +74,13 @@ internal static partial class ServerLog
     public static void HandlerFailed(this ILogger logger, Exception error, long player, string service, int command) =>
         logger.HandlerFailedLine(player, service, command, LogText.Clean($"{error.GetType().Name}: {error.Message}".ReplaceLineEndings(" ")));
 
+    [LoggerMessage(354, LogLevel.Error, "connection {Connection}: login failed on the store: {Error}")]
+    private static partial void LoginStoreFailedLine(this ILogger logger, long connection, string error);
+
+    /// <summary>One line, not the stack, for a login the store could not serve.</summary>
+    public static void LoginStoreFailed(this ILogger logger, Exception error, long connection) =>
+        logger.LoginStoreFailedLine(connection, LogText.Clean($"{error.GetType().Name}: {error.Message}".ReplaceLineEndings(" ")));
+
     [LoggerMessage(16, LogLevel.Warning, "{Path}: wrong lookup credentials from {Remote}")]
     public static partial void LookupRefused(this ILogger logger, string path, string remote);
 

@@ -52,6 +52,26 @@ public class LoginTests
     }
 
     [Fact]
+    public async Task A_new_player_whose_login_meets_a_store_error_gets_a_login_error_and_one_log_line()
+    {
+        var log = new ListLogger();
+        await using var server = await TestServer.StartAsync(logging: log);
+        using (var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + server.Server.Settings.DatabasePath))
+        {
+            db.Open();
+            using var breakIt = db.CreateCommand();
+            breakIt.CommandText = "ALTER TABLE players RENAME TO players_gone;";
+            breakIt.ExecuteNonQuery();
+        }
+        using var client = TestClient.LogIn(server.Port);
+
+        Assert.Null(client.LoginData);
+        Assert.Equal(Qalaa.Server.Services.ErrorCode.DB_SQL, JsonNode.Parse(client.LoginFailure!.ErrorMessage)!["errorCode"]!.GetValue<int>());
+        var line = Assert.Single(log.Lines, l => l.Text.Contains("login failed on the store", StringComparison.Ordinal));
+        Assert.Null(line.Error);
+    }
+
+    [Fact]
     public async Task A_second_login_of_the_same_player_kicks_the_first_once_it_proves_the_pin()
     {
         await using var server = await TestServer.StartAsync();

@@ -60,7 +60,7 @@ public sealed class GameZone
         {
             switch (kind)
             {
-                case MessageKind.Login: await LoginAsync(connection, envelope).ConfigureAwait(false); break;
+                case MessageKind.Login: await LoginOrErrorAsync(connection, envelope).ConfigureAwait(false); break;
                 case MessageKind.Resume: Resume(connection, envelope); break;
                 default: Refuse(connection, $"{kind} before login"); break;
             }
@@ -79,6 +79,21 @@ public sealed class GameZone
     }
 
     public void ConnectionClosed(ClientConnection connection) => Sessions.ConnectionClosed(connection);
+
+    // A store that fails mid-login still answers the game with a login error it can show, rather than a dropped socket.
+    private async Task LoginOrErrorAsync(ClientConnection connection, DataObject envelope)
+    {
+        try
+        {
+            await LoginAsync(connection, envelope).ConfigureAwait(false);
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e)
+        {
+            logger.LoginStoreFailed(e, connection.Id);
+            LoginError(connection, ErrorCode.DB_SQL, "the server could not reach its data; try again");
+            connection.CloseAfterSending(Protocol.Client.DisconnectReason.UNKNOWN);
+        }
+    }
 
     private async Task LoginAsync(ClientConnection connection, DataObject envelope)
     {
