@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Qalaa.Game.Data;
 using Qalaa.Game.Net;
 using Qalaa.Server;
@@ -13,8 +14,9 @@ namespace Qalaa.Desktop;
 public sealed class EmbeddedServer : IAsyncDisposable
 {
     private readonly LocalServer? server;
+    private readonly ILoggerFactory? logging;
 
-    private EmbeddedServer(LocalServer? server) => this.server = server;
+    private EmbeddedServer(LocalServer? server, ILoggerFactory? logging = null) => (this.server, this.logging) = (server, logging);
 
     /// <summary>The server started in this process; null when the game joined one named on the command line.</summary>
     public LocalServer? Local => server;
@@ -35,15 +37,29 @@ public sealed class EmbeddedServer : IAsyncDisposable
         // The game's own tables, each replaced by a file of the same name in the server's tables folder.
         var tables = new OverlayTableSource(new EmbeddedTableSource(typeof(TextFileManager).Assembly, TextFileManager._TextFiles),
             new FolderTableSource(settings.ResolvedTablesDir));
-        var local = await LocalServer.StartAsync(settings, tables: tables).ConfigureAwait(false);
+        // What the server refuses or fails at shows in the game's own output, so a play script's log tells why.
+        var logging = LoggerFactory.Create(b => b
+            .AddSimpleConsole(o => { o.SingleLine = true; o.TimestampFormat = "HH:mm:ss "; })
+            .SetMinimumLevel(LogLevel.Warning));
+        LocalServer local;
+        try
+        {
+            local = await LocalServer.StartAsync(settings, logging, tables).ConfigureAwait(false);
+        }
+        catch
+        {
+            logging.Dispose();
+            throw;
+        }
         ServerConfig.Configure(local.HttpAddress, settings.ZonePassword, settings.LookupUserName, settings.LookupPassword);
         Console.WriteLine($"local game server on {local.Host}:{local.SocketPort}, lookup on {local.HttpAddress}");
-        return new EmbeddedServer(local);
+        return new EmbeddedServer(local, logging);
     }
 
     public async ValueTask DisposeAsync()
     {
         if (server is not null)
             await server.DisposeAsync().ConfigureAwait(false);
+        logging?.Dispose();
     }
 }
