@@ -96,7 +96,7 @@ public static class MyAdjust
     {
         var line = new JsonObject
         {
-            ["time"] = DateTimeOffset.UtcNow.ToString("O", CultureInfo.InvariantCulture),
+            ["time"] = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture),
             ["event"] = name,
             ["token"] = token,
             ["mw_user_id"] = AccountManager.userId ?? "",
@@ -104,7 +104,8 @@ public static class MyAdjust
         };
         if (revenue is { } amount)
         {
-            line["revenue"] = amount;
+            // The amount comes of single-precision prices: its last digits are noise.
+            line["revenue"] = Math.Round(amount, 4);
             line["currency"] = "USD";
         }
         if (attribution != null)
