@@ -9,7 +9,7 @@ namespace Qalaa.Game.Platform;
 /// conversation is a mail to the support address, both handed to the desktop's link handler. The links carry no
 /// player facts, so nothing about the player leaves the machine unless the player writes it.
 /// </summary>
-public static class MySupportDesk
+public static partial class MySupportDesk
 {
     public const string SUPPORT_PAGE_KEY = "Http_Contact";
     public const string SUPPORT_ADDRESS_KEY = "Email_Address_OtherProblem";
