@@ -54,7 +54,15 @@ public static class PurchaseManager
                 KeepAside(text, e.Message);
             }
         }
-        Save();
+        try
+        {
+            Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The queue is empty in memory either way; the next change tries the file again.
+            Log.Error("the pending purchases file could not be written: " + e.Message);
+        }
     }
 
     /// <summary>Keeps a receipt and writes the file at once; a receipt with an order id already kept is not added twice.</summary>
