@@ -140,6 +140,7 @@ public static class Program
             : null;
         script ??= shotScript;
         using var window = new RaylibWindow("Qalaa", multisamples: options.Msaa);
+        using var services = Platform.DesktopServices.Start("Qalaa");
         var engine = new GameEngine(window.Renderer, window.Input, new SystemClock(), window.Audio);
         signals.ApplyToEngine();
         engine.Stats = options.Stats ? new FrameStats() : null;

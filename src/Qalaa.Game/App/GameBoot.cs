@@ -116,6 +116,7 @@ public static class GameBoot
         UniTouch.numActive = 0;
         PrefabReference.listPrefab.Clear();
         SFSConnector.serverTime = null;
+        SFSConnector.isWaitingPurchaseCallback = false;
         ObjectManager.ClearRecords();
         ObjectManager.loadedData = [];
         ObjectManager.homeLoadedData = [];

@@ -36,6 +36,7 @@ public sealed class Manager : Behaviour
         EffectReference.Init();
         AudioReference.Init();
         CSVReader.ClearText();
+        InAppBillingAndroid.Init();
         InAppBillingAndroid.RequestProductsInfo();
         yield return null;
     }

@@ -74,6 +74,8 @@ public sealed partial class SplashScreen : BaseScreen
     {
         base.Awake();
         ServerConfig.Init();
+        Platform.MyAdjust.Init();
+        Platform.MyAdjust.EventLogin();
         if (FindObjectOfType<Common>(true) is null)
             new GameObject(nameof(Common)).AddComponent<Common>();
         if (PrefabReference.listPrefab.Count == 0)

@@ -110,6 +110,8 @@ public sealed partial class SFSConnector
                 GemTracking.AddGemGained(GemTracking.ADD_PEAR_FROM_IAP, gems, hud.GetGem(), productId);
             }
         }
+        if (productId.Length > 0)
+            ReportRevenue(productId, data);
         lastTransactionId = OrderIdOf(text);
         PurchaseManager.Remove(ReceiptRecord(data));
         isWaitingPurchaseCallback = false;
@@ -121,6 +123,15 @@ public sealed partial class SFSConnector
         PurchaseManager.Check();
         if (IsSaveAllowedNow())
             SaveChanges(this, "SaveCallBack", "SaveError");
+    }
+
+    // A promotion code is reported under its own name and without revenue.
+    private static void ReportRevenue(string productId, DataObject data)
+    {
+        if (data.GetInt("isPromoCode") == 1)
+            MyAdjust.AddPackage(productId + MyAdjust.PROMOTION_CODE_SUFFIX, 0);
+        else
+            MyAdjust.AddPackage(productId, data.GetFloat("price") * (data.ContainsKey("rateToUSD") ? data.GetFloat("rateToUSD") : 1f) * GameConstants.IAP_RATIO);
     }
 
     // The server says what the offer gives; an answer without amounts falls back on the offer's table row.

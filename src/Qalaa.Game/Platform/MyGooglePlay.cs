@@ -80,6 +80,18 @@ public static class MyGooglePlay
     /// <summary>The game service's own check of its local player; without one it fails at once.</summary>
     public static void AuthenticateLocalUser(Action<bool> result) => result(isConnected);
 
+    /// <summary>The achievements unlocked with the signed-in service in this run.</summary>
+    public static readonly List<string> unlockedAchievements = [];
+
+    /// <summary>Tells the signed-in game service an achievement is unlocked; without a signed-in player there is no one to tell.</summary>
+    public static void UnlockAchievement(string achievementId)
+    {
+        if (!isConnected)
+            return;
+        unlockedAchievements.Add(achievementId);
+        Qalaa.Engine.Log.Info("MyGooglePlay: achievement " + achievementId + " unlocked");
+    }
+
     public static void RaisePlayerConnected() => PlayerConnected?.Invoke();
 
     public static void RaisePlayerDisconnected() => PlayerDisconnected?.Invoke();

@@ -2,18 +2,21 @@ using Qalaa.Engine;
 
 namespace Qalaa.Game.Platform;
 
-/// <summary>The rate-the-game prompts; filled in with the platform services.</summary>
+/// <summary>The rate-the-game prompt, asked through the support desk.</summary>
 public sealed class RateManager : Behaviour
 {
-    /// <summary>The scene's rating object, when there is one.</summary>
+    /// <summary>The scene's rating object: the first that starts.</summary>
     public static RateManager? Instance { get; private set; }
 
-    /// <summary>The desktop has no store page to rate on: nothing is shown.</summary>
-    public void ShowRatePopup()
-    {
-    }
+    public static string ASKED_FOR_REVIEW => MySupportDesk.ASKED_FOR_REVIEW;
 
-    protected override void Awake() => Instance = this;
+    public void ShowRatePopup() => MySupportDesk.ShowRatePopup();
+
+    protected override void Awake()
+    {
+        if (Instance == null)
+            Instance = this;
+    }
 
     protected override void OnDestroy()
     {

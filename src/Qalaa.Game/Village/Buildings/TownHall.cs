@@ -97,6 +97,7 @@ public partial class TownHall : BuildingAnimation
     {
         base.FinishBuildingCallback();
         UIAchievements.UpdateTrophyBuildingAchievement((int)AchievementReference.AchievementType.UPGRADE_TOWN_HALL, mLevel);
+        Platform.MyAdjust.EventDiwanLevel(mLevel);
         if (mLevel > 1)
             CalculateTotalNewBuilding();
         GameData.EnableSaveGame();

@@ -26,7 +26,6 @@ public partial class TileObject
     internal const int TI_X = 0, TI_Y = 1, TI_LIST = 2, TI_LEVEL = 3, TI_UPGRADING = 4, TI_START = 5;
 
     /// <summary>The kind of notification a construction's end is announced with.</summary>
-    private const NotificationManager.Type CONSTRUCTION_NOTIFICATION = (NotificationManager.Type)1;
 
     protected override void Awake()
     {
@@ -219,7 +218,8 @@ public partial class TileObject
     public virtual JsonObject Save()
     {
         if (startBuildTime is not null && !IsObstacle() && Global.isOnGameScreen && GetBuildTimeLeftInt() is var left && left > 0)
-            NotificationManager.AddNotification(CONSTRUCTION_NOTIFICATION, left, type + "_NAME");
+            NotificationManager.AddNotification(NotificationManager.Type.BUILDING_UPGRADED, left,
+                UI.Framework.Localization.Get(type.ToString().ToUpperInvariant() + "_NAME"));
         var tile = GetValidTileToSave().Clone();
         var record = new JsonObject
         {
