@@ -207,6 +207,7 @@ public sealed partial class UIClanChat
         }
         if (notificationLabel != null)
             notificationLabel.text = BadgeText(newMessage);
+        notificationBadge?.SetActive(newMessage > 0);
     }
 
     public void ClearNotification()

@@ -73,6 +73,7 @@ public sealed partial class UIClanChat : Behaviour
     private UILabel? labelKavel;
     private UIInput? inputChat;
     private Label? notificationLabel;
+    private GameObject? notificationBadge;
     private GameObject? noClanPanel;
     private GameObject? inputRow;
     private Label? tipLabel;
@@ -103,13 +104,16 @@ public sealed partial class UIClanChat : Behaviour
         inputRow = GameObject.Find("Container/ClanChat/InputChatTable");
         inputChat = Find<UIInput>("Container/ClanChat/InputChatTable/02_InputChat");
         notificationLabel = Find<Label>("Container/BtnOpenChat/Label");
+        notificationBadge = GameObject.Find("Container/BtnOpenChat/Badge");
         btnOpenChat ??= GameObject.Find("Container/BtnOpenChat");
         noClanPanel = GameObject.Find("Container/NoClanPanel");
         tipLabel = tipbox?.Find("Content/Label")?.GetComponent<Label>();
         if (inputChat != null)
         {
             inputChat.characterLimit = MAX_INPUT_CHARS;
+            inputChat.Init();
             inputChat.defaultText = Localization.Get("DefaultText_TypeHere");
+            inputChat.value = "";
             if (inputChat.onSubmit.Count == 0)
                 inputChat.onSubmit.Add(SendChatMessage);
         }
