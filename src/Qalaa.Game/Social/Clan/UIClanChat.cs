@@ -118,7 +118,15 @@ public sealed partial class UIClanChat : Behaviour
                 inputChat.onSubmit.Add(SendChatMessage);
         }
         if (inputRow != null && inputRow.GetComponent<Table>() is { } row)
-            row.sorting = Grid.Sorting.Alphabetic;
+        {
+            // Right to left the input comes first and the send button after it; its hint sits at the box's right.
+            var arab = Localization.GetLanguageCode() == 1;
+            row.sorting = arab ? Grid.Sorting.Custom : Grid.Sorting.Alphabetic;
+            row.onCustomSort = arab ? (a, b) => string.CompareOrdinal(b.GameObject.Name, a.GameObject.Name) : null;
+            if (arab && inputChat?.label is { } hint)
+                hint.Transform.LocalPosition = hint.Transform.LocalPosition with { X = Math.Abs(hint.Transform.LocalPosition.X) };
+            row.Reposition();
+        }
         HideTipbox();
         ColourTabs(Type.KAVEL_CHAT);
         AddGlobalChatDefaultMessage();
