@@ -78,8 +78,17 @@ public sealed class ClanChatFlowTests : IDisposable
                 until-text {CHAT}/Panel/Grid/001/.../MessageLabel "ahlan from the member"
                 tap-widget {CHAT}/ClanChat/LabelGlobe
                 until-text {CHAT}/GlobalPanel/.../GlobalNormalMessage/MessageLabel "hello everyone"
+                tap-widget {CHAT}/GlobalPanel/Grid/000/child/Background
+                until-widget {CHAT}/Tipbox/Content/Table/02_BtnMute
+                tap-widget {CHAT}/Tipbox/Content/Table/02_BtnMute
+                until-widget {CHAT}/GlobalPanel/.../GlobalDefaultMessage
+                expect-widget {CHAT}/Tipbox hidden
                 """);
             Assert.True(badge.Succeeded, badge + "\n" + game.Log.Tail());
+            Assert.Contains(other.Id, UIClanChat.mutedPlayerIds);
+            member.Say("still muted", member.GlobalRoom);
+            Assert.True(game.Play("wait 1").Succeeded);
+            Assert.DoesNotContain(UIClanChat.globalMessages, m => (string?)m["senderId"] == other.Id);
         }
 
         await using (var again = await FlowGame.StartAsync(folder.Path))

@@ -203,6 +203,22 @@ public sealed class ChatPanelTests : AppTest
         Assert.Equal(["50%", "eom"], UIClanChat.globalMessages.Select(m => UIClanChat.Text(m, "text")));
     }
 
+    [Theory]
+    [InlineData("2026/12/01 11:59:30", "")]
+    [InlineData("2026/12/01 11:59:00", "1m ago")]
+    [InlineData("2026/12/01 10:58:00", "1h 2m ago")]
+    [InlineData("2026/11/29 12:00:00", "2d ago")]
+    public void A_rows_age_is_empty_under_a_minute_and_counts_on_the_servers_clock(string sent, string shown)
+    {
+        TestSupport.UseEnglish();
+        Qalaa.Game.Net.SFSConnector.SetServerTime(start);
+        Assert.Equal(shown, DragRowChatExtend.GetMessageTimeString(DragRowChatExtend.ParseTime(sent)));
+    }
+
+    [Fact]
+    public void A_row_without_a_readable_time_shows_the_largest_age() =>
+        Assert.NotEqual("", DragRowChatExtend.GetMessageTimeString(DragRowChatExtend.ParseTime("null")));
+
     [Fact]
     public void A_tap_on_the_handle_slides_the_panel_open_and_clears_the_badge_and_a_short_drag_springs_back()
     {
