@@ -6,6 +6,7 @@ using Qalaa.Server.Http;
 using Qalaa.Server.Net;
 using Qalaa.Server.Services;
 using Qalaa.Server.Services.Battle;
+using Qalaa.Server.Services.Chat;
 using Qalaa.Server.Services.Store;
 using Qalaa.Server.Services.User;
 using Qalaa.Server.Storage;
@@ -65,7 +66,7 @@ public sealed class LocalServer : IAsyncDisposable
         {
             OpponentSeeder.Seed(store, time.GetUtcNow());
             var served = tables.ReadTables();
-            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served), MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays), GemPromotions.From(served), LeagueBonus.From(served)).Concat(StoreHandlers(logging, settings, served)));
+            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served), MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays), GemPromotions.From(served), LeagueBonus.From(served)).Concat(StoreHandlers(logging, settings, served)).Concat(ChatHandlers(logging)));
             var zone = new GameZone(store, settings, time, logging, registry);
             var limits = CodecLimits.DEFAULT with { MaxFrameBytes = settings.MaxFrameBytes, MaxStringBytes = Math.Min(settings.MaxFrameBytes, CodecLimits.DEFAULT.MaxStringBytes) };
             socket = new SocketServer(settings.SocketPort, zone, limits, settings.Limits, logging.CreateLogger("Qalaa.Server.Socket"));
@@ -98,6 +99,11 @@ public sealed class LocalServer : IAsyncDisposable
     }
 
     public async ValueTask DisposeAsync() => await StopAsync().ConfigureAwait(false);
+
+    private static IEnumerable<ICommandHandler> ChatHandlers(ILoggerFactory logging)
+    {
+        yield return new LoadClanMessagesHandler(logging.CreateLogger("Qalaa.Server.Services"));
+    }
 
     private static IEnumerable<ICommandHandler> StoreHandlers(ILoggerFactory logging, ServerSettings settings, IReadOnlyDictionary<string, string> served)
     {

@@ -31,6 +31,9 @@ public sealed class ServerLimits
 
     public double ChatLinesPerMinute { get; set; } = 30;
 
+    /// <summary>Chat lines each room keeps in the database; older ones are dropped.</summary>
+    public int ChatHistoryLines { get; set; } = 100;
+
     /// <summary>Wrong PINs for one account before it is locked for <see cref="LockoutSeconds"/>.</summary>
     public int PinFailuresBeforeLockout { get; set; } = 5;
 
@@ -86,6 +89,7 @@ public sealed class ServerLimits
                 case nameof(SendBudgetBytes): SendBudgetBytes = p.Value.GetInt32(); break;
                 case nameof(ChatBurst): ChatBurst = p.Value.GetInt32(); break;
                 case nameof(ChatLinesPerMinute): ChatLinesPerMinute = p.Value.GetDouble(); break;
+                case nameof(ChatHistoryLines): ChatHistoryLines = p.Value.GetInt32(); break;
                 case nameof(PinFailuresBeforeLockout): PinFailuresBeforeLockout = p.Value.GetInt32(); break;
                 case nameof(LockoutSeconds): LockoutSeconds = p.Value.GetDouble(); break;
                 case nameof(PinFailuresPerConnection): PinFailuresPerConnection = p.Value.GetInt32(); break;
@@ -109,7 +113,7 @@ public sealed class ServerLimits
     /// <summary>Refuses bounds that would leave the server open or unusable.</summary>
     public void Check(string source)
     {
-        if (MaxConnections < 1 || MaxConnectionsPerAddress < 1 || SendBudgetBytes < 1024 || ChatBurst < 0 || HashWorkers < 1
+        if (MaxConnections < 1 || MaxConnectionsPerAddress < 1 || SendBudgetBytes < 1024 || ChatBurst < 0 || ChatHistoryLines < 0 || HashWorkers < 1
             || PinFailuresBeforeLockout < 1 || PinFailuresPerConnection < 1 || MaxObjectRecords < 1
             || LoginFailuresPerAddressPerMinute < 1 || NewPlayersPerAddressPerHour < 0
             || LinkCodesPerAccountPerHour < 1 || LinkCodeFailuresPerHour < 1 || MaxNameLength < 1 || EmailFailuresPerHour < 1)

@@ -15,7 +15,7 @@ public class ChatTests
         var room = speaker.JoinedRooms[0];
 
         speaker.Client.SendPublicMessage("{\"type\":8,\"name\":\"Forged\",\"clanGroupId\":\"freeclan\"}", room);
-        speaker.Client.SendPublicMessage("{\"type\":0,\"message\":\"salam\",\"clanGroupId\":\"freeclan\"}", room);
+        speaker.Client.SendPublicMessage("{\"type\":0,\"text\":\"salam\",\"clanGroupId\":\"freeclan\"}", room);
         listener.PumpUntil(() => listener.PublicMessages.Count > 0);
         await Task.Delay(100);
         listener.Client.ProcessEvents();

@@ -81,17 +81,18 @@ public sealed partial class SFSConnector
 
     public void SendPublicMessageKavel(string message) => QueueChatLine(message, true);
 
-    private void QueueChatLine(string message, bool isKavelChat) =>
-        HandleServerRequest(new ServerRequest(ServerRequest.Type.PUBLIC_MESSAGE, null,
-            new DataObject().PutString("message", message).PutBool("isKavelChat", isKavelChat), null, null, null));
-
-    /// <summary>A chat line or clan event relayed from a room; only well-formed ones are looked at.</summary>
-    public void OnPublicMessage(object? sender, PublicMessageEventArgs e)
+    /// <summary>Builds the chat line from the filtered, percent-encoded text, queues it and shows it at once.</summary>
+    private void QueueChatLine(string message, bool isKavelChat)
     {
-        if (ParseObject(e.Message) is not { } line)
-            return;
-        Log.Info("room message of type " + (line["type"]?.ToString() ?? "none") + " in " + e.Room);
+        var line = Social.Clan.ClanMessage.Create(message, isKavelChat);
+        HandleServerRequest(new ServerRequest(ServerRequest.Type.PUBLIC_MESSAGE, null,
+            new DataObject().PutString("message", line.ToJsonString()).PutBool("isKavelChat", isKavelChat), null, null, null));
+        if (Social.Clan.UIClanChat.Instance is { } chat && chat != null)
+            chat.AddNewRow(line, false, isKavelChat);
     }
+
+    /// <summary>A chat line or clan event relayed from a room goes to the chat panel.</summary>
+    public void OnPublicMessage(object? sender, PublicMessageEventArgs e) => Social.Clan.UIClanChat.RouteRoomMessage(e.Message, e.Sender ?? "");
 
     public void OnPrivateMessage(object? sender, MessageEventArgs e)
     {
@@ -157,6 +158,9 @@ public sealed partial class SFSConnector
                     AccountManager.ResetClan();
                     ShowFlyText(eventId == PushEvent.LOCK_CLAN_FEATURE ? ServerError.ToString(47) : Localization.Get("Inbox_CLAN_FEATURE_OF_YOU_IS_UNLOCKED"));
                 }
+                return true;
+            case Social.Clan.UIClanChat.MODERATOR_CHAT_MESSAGE or Social.Clan.UIClanChat.MODERATOR_CHAT_EVENT:
+                Social.Clan.UIClanChat.RouteModeratorMessage(data);
                 return true;
             case PushEvent.LOAD_NOTICE:
                 if (ParseObject(data.GetString("notices")) is { } notices)

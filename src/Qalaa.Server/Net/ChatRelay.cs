@@ -3,25 +3,31 @@ using System.Text.Json.Nodes;
 using Microsoft.Extensions.Logging;
 using Qalaa.Protocol;
 using Qalaa.Server.Services;
+using Qalaa.Server.Services.Chat;
 using Qalaa.Server.Storage;
 
 namespace Qalaa.Server.Net;
 
 /// <summary>
 /// Relays players' chat lines. Clients may only send chat lines, at a bounded rate, and who a line is from is
-/// written by the server: the sender's id, name, clan and role, and the room it was posted in.
+/// written by the server: the sender's id, name, clan and role, and the room it was posted in. The line is kept
+/// in the room's history, then sent to the room's other members.
 /// </summary>
 public sealed class ChatRelay(GameStore store, ServerLimits limits, TimeProvider time, ILogger logger)
 {
     private const int MAX_CHAT_CHARS = 2000;
+
+    /// <summary>Longest encoded text of one line; the game's input holds far less.</summary>
+    public const int MAX_TEXT_CHARS = 1200;
+
     private const int CHAT_TYPE = 0;
 
     public async Task RelayAsync(Session session, DataObject envelope)
     {
         var room = session.Rooms.FirstOrDefault(r => r.Id == envelope.GetInt(Protocol.Wire.Envelope.ROOM_ID));
         var message = envelope.GetString(Protocol.Wire.Envelope.MESSAGE) ?? "";
-        var line = room == null || message.Length > MAX_CHAT_CHARS ? null : ParseChatLine(message);
-        if (line == null)
+        var text = room == null || message.Length > MAX_CHAT_CHARS ? null : ParseChatText(message);
+        if (text == null)
         {
             logger.ChatDropped(session.PlayerId, envelope.GetInt(Protocol.Wire.Envelope.ROOM_ID), message.Length);
             return;
@@ -31,33 +37,61 @@ public sealed class ChatRelay(GameStore store, ServerLimits limits, TimeProvider
             logger.ChatThrottled(session.PlayerId);
             return;
         }
-        var (player, name) = await store.RunAsync(tx => (tx.GetPlayer(session.PlayerId), tx.GetVillage(session.PlayerId)?.Name ?? "")).ConfigureAwait(false);
-        if (player == null)
-            return;
         var global = room!.GroupId == RoomManager.FREE_CLAN_GROUP_ID;
-        line["clanGroupId"] = global ? RoomManager.FREE_CLAN_GROUP_ID : RoomManager.CLAN_GROUP_ID;
-        if (global)
-            line["roomName"] = room.Name;
-        line["senderId"] = session.UserId;
-        line["senderName"] = name;
-        line["clanId"] = player.ClanId;
-        line["clanRole"] = player.ClanRole;
-        line["serverTime"] = ServerTime.Format(time.GetUtcNow());
+        var now = time.GetUtcNow();
+        var line = await store.RunAsync(tx =>
+        {
+            var player = tx.GetPlayer(session.PlayerId);
+            // A clan room takes lines only from a member of that clan as the store has it now.
+            if (player == null || (!global && RoomManager.CLAN_ROOM_PREFIX + player.ClanId != room.Name) || (!global && player.ClanId.Length == 0))
+                return null;
+            var village = tx.GetVillage(session.PlayerId);
+            var stamped = Stamp(session, player, village, room, global, text, now);
+            tx.AddChatMessage(global ? ChatHistory.GLOBAL_ROOM : ChatHistory.ClanRoom(player.ClanId), stamped, now, limits.ChatHistoryLines);
+            return stamped;
+        }).ConfigureAwait(false);
+        if (line == null)
+        {
+            logger.ChatDropped(session.PlayerId, room.Id, message.Length);
+            return;
+        }
+        RoomManager.Broadcast(room, session, line, null);
+    }
+
+    /// <summary>The line as the server vouches for it: only the text is the client's.</summary>
+    private static string Stamp(Session session, PlayerRecord player, VillageRecord? village, GameRoom room, bool global, string text, DateTimeOffset now)
+    {
+        var line = new JsonObject
+        {
+            ["type"] = CHAT_TYPE,
+            ["clanGroupId"] = global ? RoomManager.FREE_CLAN_GROUP_ID : RoomManager.CLAN_GROUP_ID,
+            ["roomName"] = room.Name,
+            ["senderId"] = session.UserId,
+            ["senderName"] = village?.Name ?? "",
+            ["clanId"] = player.ClanId,
+            ["clanRole"] = player.ClanRole,
+        };
+        if (village is { League: > 0 })
+            line["cL"] = village.League;
+        line["text"] = text;
+        line["serverTime"] = ServerTime.Format(now);
         if (global && player.ClanId.Length == 0)
         {
             line["clanName"] = "";
             line["clanSymbol"] = 0;
         }
-        RoomManager.Broadcast(room, session, line.ToJsonString(), null);
+        return line.ToJsonString();
     }
 
-    private static JsonObject? ParseChatLine(string message)
+    /// <summary>The text of a well-formed chat line within the length limit; none for anything else.</summary>
+    private static string? ParseChatText(string message)
     {
         try
         {
             return JsonNode.Parse(message, documentOptions: new JsonDocumentOptions { MaxDepth = 8 }) is JsonObject line
                 && line["type"] is JsonValue type && type.TryGetValue<int>(out var value) && value == CHAT_TYPE
-                ? line
+                && line["text"] is JsonValue textValue && textValue.TryGetValue<string>(out var text) && text.Length is > 0 and <= MAX_TEXT_CHARS
+                ? text
                 : null;
         }
         catch (JsonException)

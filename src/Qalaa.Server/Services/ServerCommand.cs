@@ -10,6 +10,7 @@ public static class ServerCommand
     public const int SAVE_LOG = 19;
     public const int GET_USER_PROFILE = 18;
     public const int LIST_PLAYERS = 35;
+    public const int LOAD_CLAN_MESSAGES = 34;
     public const int LIST_LEAGUE_PLAYER = 44;
     public const int LOAD_INBOX = 50;
     public const int ACCEPT_TOURNAMENT_REWARD = 51;

@@ -222,5 +222,15 @@ internal static class Migrations
         """
         UPDATE villages SET save_stamp = 0 WHERE save_stamp > CAST(strftime('%s', 'now') AS INTEGER) * 1000;
         """,
+        // The chat rooms' recent lines, so a clan's history outlives the server; each room keeps only its newest.
+        """
+        CREATE TABLE IF NOT EXISTS chat_messages (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            room TEXT NOT NULL,
+            body TEXT NOT NULL,
+            created_at TEXT NOT NULL
+        );
+        CREATE INDEX IF NOT EXISTS chat_messages_room ON chat_messages(room, id);
+        """,
     ];
 }

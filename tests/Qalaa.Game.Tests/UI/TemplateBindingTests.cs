@@ -28,6 +28,7 @@ public sealed class TemplateBindingTests
     private static readonly Dictionary<(string Template, string Path), Type[]> receivers = new()
     {
         [(UI + "UIObjectInfoBar", "")] = [typeof(UIObjectInfo)],
+        [(UI + "GameScreenUI", "Camera/Anchor/PanelChat/ChatContainer/Container")] = [typeof(Qalaa.Game.Social.Clan.UIClanChat)],
         [(FIGHT + "PopupReplay", "")] = [typeof(FightUIManager)],
         [(FIGHT + "PopupResult", "")] = [typeof(FightUIManager)],
         [(FIGHT + "SetFight", "")] = [typeof(FightUIManager)],

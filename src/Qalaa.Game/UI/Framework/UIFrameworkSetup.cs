@@ -50,6 +50,12 @@ internal static class UIFrameworkSetup
         UITemplates.Allow<Social.Leagues.BattleItemScript>();
         UITemplates.Allow<Social.Leagues.BattleItemDragRow>();
         UITemplates.Allow<Social.Leagues.UIMailInbox>();
+        UITemplates.Allow<DraggablePanelExtend>();
+        UITemplates.Allow<Social.Clan.UIClanChat>();
+        UITemplates.Allow<Social.Clan.UIDraggableChatPanel>();
+        UITemplates.Allow<Social.Clan.UIClanChatData>();
+        UITemplates.Allow<Social.Clan.DragRowChatExtend>();
+        UITemplates.Allow<Social.Clan.DragRowGlobalChatExtend>();
 
         // Every popup class may sit on its template, whichever subsystem's folder holds it.
         foreach (var type in typeof(UIFrameworkSetup).Assembly.GetTypes())

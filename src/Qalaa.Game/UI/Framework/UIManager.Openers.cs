@@ -11,10 +11,9 @@ public partial class UIManager
 {
     internal static readonly HashSet<string> reportedMissing = [];
 
-    /// <summary>The entries to the clan chat, the leaderboards and the achievements, which are not in the game yet.</summary>
+    /// <summary>The entries to the leaderboards and the achievements, which are not in the game yet.</summary>
     public static readonly string[] ENTRIES_NOT_BUILT =
     [
-        PANEL_CHAT_PATH,
         "Camera/Anchor/Panel/MainUI/Right/BtnLeaderboard",
         "Camera/Anchor/Panel/MainUI/Right/BtnAchievements",
     ];
