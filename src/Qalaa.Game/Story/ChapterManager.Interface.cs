@@ -86,10 +86,23 @@ public sealed partial class ChapterManager
         }
     }
 
+    /// <summary>Where this village's main interface keeps the buttons the story names by their places elsewhere.</summary>
+    private static readonly Dictionary<string, string> layoutPaths = new(StringComparer.Ordinal)
+    {
+        ["BottomLeft/BtnArmy"] = "BottomRight/BtnArmy",
+        ["BottomLeft/BtnMail"] = "Right/BtnInbox",
+        ["BottomRight/BtnSetting"] = "Right/BtnSettings",
+        ["BottomRight/BtnEditVillage"] = "BottomRight/BtnLayout",
+        ["TopRight/Table/04_Gem/BtnAddGem"] = "TopRight/Table/04_Gem/BtnPlus",
+        ["TopLeft/BtnAchievements"] = "Right/BtnAchievements",
+    };
+
+    internal static string LayoutPath(string path) => layoutPaths.GetValueOrDefault(path, path);
+
     private static void Show(GameObject main, bool state, params string[] paths)
     {
         foreach (var path in paths)
-            UISetActive(main.Find(path), state);
+            UISetActive(main.Find(LayoutPath(path)), state);
     }
 
     private void ApplyVillageLevel(string level, GameObject main)
@@ -99,14 +112,15 @@ public sealed partial class ChapterManager
             case "init-tutorial":
                 UIManager.Instance?.EnableUINoTween(false);
                 SetLayer(SceneFind(CHAT_PANEL_SCENE_PATH), HELD_LAYER, false);
-                Show(main, false, "BottomLeft", "BottomRight", "TopCenter", "TopLeft", "TopRight/Table/04_Gem/BtnAddGem");
+                // The side column of settings and mail waits with the rest.
+                Show(main, false, "BottomLeft", "BottomRight", "TopCenter", "TopLeft", "TopRight/Table/04_Gem/BtnAddGem", "Right");
                 // The chat button stands outside the main interface; it waits for the chapter too.
                 UIManager.Instance?.DisableChatPanel();
                 IsShowTutorialHand = false;
                 break;
             case "enable-shop":
                 Show(main, true, "BottomRight");
-                Show(main, false, "BottomRight/BtnSetting", "BottomRight/BtnEditVillage");
+                Show(main, false, "BottomRight/BtnSetting", "BottomRight/BtnEditVillage", "BottomLeft/BtnArmy");
                 break;
             case "enable-attack":
                 Show(main, true, "BottomLeft");
@@ -120,14 +134,14 @@ public sealed partial class ChapterManager
                 Show(main, false, "BottomLeft", "BottomRight");
                 Show(main, true, "TopCenter");
                 Show(main, false, "TopCenter/Builder/BtnAddBuilder", "TopCenter/Shield/BtnAddShield");
-                Show(main, true, "TopLeft");
-                Show(main, false, "TopLeft/Level/BtnInfo");
+                Show(main, true, "TopLeft", "Right");
+                Show(main, false, "TopLeft/Level/BtnInfo", "BottomLeft/BtnMail", "BottomRight/BtnSetting");
                 break;
             case "enable-normal":
                 main.Layer = NORMAL_LAYER;
                 Show(main, true, "BottomLeft/BtnCup", "BottomLeft/BtnMail", "BottomLeft/BtnArmy", "BottomLeft/BtnAttack", "BottomLeft",
                     "BottomRight/BtnSetting", "BottomRight/BtnEditVillage", "BottomRight/BtnShop", "BottomRight",
-                    "TopCenter/Builder/BtnAddBuilder", "TopCenter/Shield/BtnAddShield", "TopCenter", "TopLeft", "TopLeft/Level/BtnInfo");
+                    "TopCenter/Builder/BtnAddBuilder", "TopCenter/Shield/BtnAddShield", "TopCenter", "TopLeft", "TopLeft/Level/BtnInfo", "Right");
                 SetLayer(SceneFind(CHAT_PANEL_SCENE_PATH), NORMAL_LAYER, false);
                 UIManager.Instance?.EnableUINoTween(false);
                 EnableMoveTile(true);
@@ -389,7 +403,7 @@ public sealed partial class ChapterManager
                     (position, scale) = (new Vector3(0f, 10f, 0f), new Vector3(4f, 4f, 0f));
                     break;
                 case "highlight-achievements":
-                    anchor = SceneFind(MAIN_UI_SCENE_PATH + "/TopLeft/BtnAchievements");
+                    anchor = SceneFind(MAIN_UI_SCENE_PATH + "/" + LayoutPath("TopLeft/BtnAchievements"));
                     (position, scale) = (new Vector3(0f, 100f, 0f), new Vector3(3f, 3f, 0f));
                     break;
                 default:

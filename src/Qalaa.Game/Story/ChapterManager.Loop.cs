@@ -18,7 +18,7 @@ public sealed partial class ChapterManager
         "BottomLeft/BtnCup", "BottomLeft/BtnMail", "BottomLeft/BtnArmy", "BottomLeft/BtnAttack", "BottomLeft/BtnClanWar", "BottomLeft",
         "BottomRight/BtnSetting", "BottomRight/BtnShop", "BottomRight/BtnEditVillage", "BottomRight",
         "TopCenter/Builder/BtnAddBuilder", "TopCenter/Shield/BtnAddShield", "TopCenter", "TopLeft", "TopLeft/Level/BtnInfo",
-        "TopRight/Table/04_Gem/BtnAddGem",
+        "TopRight/Table/04_Gem/BtnAddGem", "Right",
     ];
 
     private static readonly TileObject.Type[] hintArrowTypes =
@@ -31,7 +31,13 @@ public sealed partial class ChapterManager
             if (string.IsNullOrEmpty(chapterName))
                 return;
             if (chapterName.Trim().ToLowerInvariant() == "tutorial" && IsTutorialCompleted())
+            {
+                // A finished tutorial never plays again, nor holds the game in story mode.
+                CurrentChapter = null;
+                ChapterName = null;
+                IsRunning = false;
                 return;
+            }
             CurrentChapter = LoadChapterData(chapterName);
             if (CurrentChapter != null)
                 ChapterName = chapterName;
@@ -45,9 +51,12 @@ public sealed partial class ChapterManager
         }
     }
 
+    /// <summary>Where scripts come from when not from the built-in resources; tests hand theirs in here.</summary>
+    internal static Func<string, string?>? scriptSource;
+
     public ChapterInfor? LoadChapterData(string chapterName)
     {
-        var text = Resources.Exists(Path + chapterName) ? Resources.LoadText(Path + chapterName) : null;
+        var text = scriptSource != null ? scriptSource(chapterName) : Resources.Exists(Path + chapterName) ? Resources.LoadText(Path + chapterName) : null;
         if (text == null)
             return null;
         try
@@ -164,15 +173,32 @@ public sealed partial class ChapterManager
             }
             NextActionInvoked = 0.1f;
             ReportTutorialStep(action);
-            try
-            {
-                GameObject.SendMessage(name, null, true);
-            }
-            catch (Exception exception) when (exception is not OutOfMemoryException)
-            {
-                Log.Error($"ChapterManager: the action {name} of {ChapterName} failed: {exception.Message}");
+            if (!RunAction(name))
                 FinishedAction();
-            }
+        }
+    }
+
+    private static readonly Dictionary<string, System.Reflection.MethodInfo?> actionMethods = new(StringComparer.Ordinal);
+
+    /// <summary>Calls the operation the action names; false when there is none or it failed, so the action counts as done.</summary>
+    private bool RunAction(string name)
+    {
+        if (!actionMethods.TryGetValue(name, out var method))
+            actionMethods[name] = method = typeof(ChapterManager).GetMethod(name, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance, Type.EmptyTypes);
+        if (method == null)
+        {
+            Log.Error($"ChapterManager: the action {name} of {ChapterName} has no operation");
+            return false;
+        }
+        try
+        {
+            method.Invoke(this, null);
+            return true;
+        }
+        catch (System.Reflection.TargetInvocationException exception)
+        {
+            Log.Error($"ChapterManager: the action {name} of {ChapterName} failed: {exception.InnerException?.Message}");
+            return false;
         }
     }
 
@@ -305,7 +331,7 @@ public sealed partial class ChapterManager
             if (main.Layer != NORMAL_LAYER)
                 main.Layer = NORMAL_LAYER;
             foreach (var path in endButtons)
-                main.Find(path)?.SetActive(true);
+                main.Find(LayoutPath(path))?.SetActive(true);
         }
         Director.Instance?.CurrentScreen?.gameCamera?.StopFollowObject();
         if (ObjectManager.Instance is { } objects && objects != null)
