@@ -20,9 +20,18 @@ public sealed partial class ChapterManager
         IsRunning = false;
         if (Director.Instance is not { } director || director == null)
             return;
-        // A developer's start straight onto a screen asks no first-start question and plays no chapter.
+        // A developer's start straight onto a screen asks no first-start question and plays no chapter; the
+        // village it starts from counts as past the opening chapters, at this start and the next.
         if (GameBoot.StartedOnScreen)
+        {
+            if (director.IsGameScreen() && !IsTutorialCompleted())
+            {
+                IsTutorialCompletedFlag = true;
+                IsComic01Completed = true;
+                Data.GameData.EnableSaveGame();
+            }
             return;
+        }
         Invoke(nameof(StopMusic), 1f);
         if (director.IsSplashScreen())
         {
