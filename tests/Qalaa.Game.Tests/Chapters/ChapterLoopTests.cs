@@ -155,20 +155,27 @@ public sealed class ChapterLoopTests : StoryFixture
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Either_answer_of_the_story_question_ends_its_action(bool yes)
+    public void Either_answer_of_the_story_question_ends_its_action_and_gives_the_host_its_buttons_back(bool yes)
     {
         scripts["Fixture"] = """{"Actions": [{"Action": "ConfimMessage"}]}""";
         story.Init("Fixture");
         Settle();
         Assert.True(ChapterManager.IsRunning);
+        var question = Assert.IsType<UIPopupStoryConfirm>(Game.UI.Framework.UIPopup.listOpeningPopup.Single());
+        Assert.Equal("Tutorial_confirm_okay", question.btnConfirm!.GameObject.Find("Label")!.GetComponent<Qalaa.Engine.UI.UILocalize>()!.key);
+        Assert.True(Host.DisableDim2Close);
 
+        Assert.Equal(nameof(UIPopupStoryConfirm.EventCancel), question.btnCancel!.functionName);
         if (yes)
-            story.OnStoryConfirmYes();
+            question.EventConfirm();
         else
-            story.OnStoryConfirmNo();
-        Seconds(0.3);
+            question.EventCancel();
+        Seconds(0.5);
 
         Assert.False(ChapterManager.IsRunning);
+        Assert.False(Host.DisableDim2Close);
+        Assert.Equal("BtnCancel", question.btnCancel!.GameObject.Find("Label")!.GetComponent<Qalaa.Engine.UI.UILocalize>()!.key);
+        Assert.Equal(nameof(UIPopupStoryConfirm.PreClosePopup), question.btnCancel.functionName);
     }
 
     [Fact]
