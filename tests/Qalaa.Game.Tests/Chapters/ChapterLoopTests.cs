@@ -141,6 +141,8 @@ public sealed class ChapterLoopTests : StoryFixture
     [InlineData("""{"Action": "EnableGUI", "Params": {}}""")]
     [InlineData("""{"Action": "EnableGUI"}""")]
     [InlineData("""{"Action": "StartFirstBattle"}""")]
+    [InlineData("""{"Action": "PlayerAction"}""")]
+    [InlineData("""{"Action": "PlayerAction", "Params": {"player-action": "highlight-diwan"}}""")]
     public void An_action_that_cannot_do_its_work_ends_rather_than_hanging_the_chapter(string action)
     {
         scripts["Fixture"] = "{\"Actions\": [" + action + "]}";
