@@ -21,15 +21,11 @@ public sealed partial class ChapterManager
         if (Director.Instance is not { } director || director == null)
             return;
         // A developer's start straight onto a screen asks no first-start question and plays no chapter; the
-        // village it starts from counts as past the opening chapters, at this start and the next.
+        // village it starts from counts as past the chapters behind it, at this start and the next.
         if (GameBoot.StartedOnScreen)
         {
-            if (director.IsGameScreen() && !IsTutorialCompleted())
-            {
-                IsTutorialCompletedFlag = true;
-                IsComic01Completed = true;
-                Data.GameData.EnableSaveGame();
-            }
+            if (director.IsGameScreen())
+                PassChaptersBehindTheVillage();
             return;
         }
         Invoke(nameof(StopMusic), 1f);
@@ -121,6 +117,24 @@ public sealed partial class ChapterManager
         else
             return;
         RemoveArrow("attack");
+    }
+
+    /// <summary>The opening chapters, and those of the town-hall levels the village already has, count as played.</summary>
+    internal static void PassChaptersBehindTheVillage()
+    {
+        var changed = !IsTutorialCompleted();
+        IsTutorialCompletedFlag = true;
+        if (!IsComic01Completed)
+            IsComic01Completed = true;
+        if (HallLevel() >= 3 && !IsDialogue04Completed)
+        {
+            if (!IsComic04Completed)
+                IsComic04Completed = true;
+            IsDialogue04Completed = true;
+            changed = true;
+        }
+        if (changed)
+            Data.GameData.EnableSaveGame();
     }
 
     private void Run(string chapterName)

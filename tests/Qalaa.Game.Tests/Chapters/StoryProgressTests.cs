@@ -203,4 +203,28 @@ public sealed class StoryProgressTests : StoryFixture
             Assert.Equal(expected, buttons[i - 1].Message.Enabled);
         }
     }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(3, true)]
+    [InlineData(5, true)]
+    public void A_village_started_straight_onto_counts_the_chapters_of_its_town_hall_as_played(int hall, bool dialogue)
+    {
+        new GameObject(nameof(HUDUser)).AddComponent<HUDUser>().townHallLevel = hall;
+        try
+        {
+            ChapterManager.PassChaptersBehindTheVillage();
+
+            Assert.True(ChapterManager.IsTutorialCompleted());
+            Assert.True(ChapterManager.IsComic01Completed);
+            Assert.Equal(dialogue, ChapterManager.IsDialogue04Completed);
+            Assert.Equal(dialogue, ChapterManager.IsComic04Completed);
+            // Nothing is due in that village afterwards but the notification prompt.
+            Assert.Equal(9, ChapterManager.VillageRow());
+        }
+        finally
+        {
+            HUDUser.Instance = null;
+        }
+    }
 }
