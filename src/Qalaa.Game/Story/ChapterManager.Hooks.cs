@@ -44,4 +44,13 @@ public sealed partial class ChapterManager
             }
         }
     }
+
+    /// <summary>A building finished; outside a chapter a finished clan castle is remembered for the story's dialogues.</summary>
+    public void OnTileObjectFinishBuilding(object building)
+    {
+        if (IsRunning || !Core.Global.isScreenLoaded || building is not TileObject tile)
+            return;
+        if (tile.type == TileObject.Type.CLAN_CASTLE && !IsClanCastleRebuilded)
+            IsClanCastleRebuilded = true;
+    }
 }

@@ -227,4 +227,20 @@ public sealed class StoryProgressTests : StoryFixture
             HUDUser.Instance = null;
         }
     }
+
+    [Theory]
+    [InlineData(Game.Village.Objects.TileObject.Type.CLAN_CASTLE, false, true)]
+    [InlineData(Game.Village.Objects.TileObject.Type.CLAN_CASTLE, true, false)]
+    [InlineData(Game.Village.Objects.TileObject.Type.CANNON, false, false)]
+    public void A_clan_castle_finished_outside_a_chapter_is_remembered(Game.Village.Objects.TileObject.Type type, bool chapter, bool remembered)
+    {
+        Game.Core.Global.isScreenLoaded = true;
+        ChapterManager.IsRunning = chapter;
+        var building = new GameObject("Building").AddComponent<Game.Village.Objects.TileObject>();
+        building.type = type;
+
+        story.GameObject.SendMessage("OnTileObjectFinishBuilding", building);
+
+        Assert.Equal(remembered, ChapterManager.IsClanCastleRebuilded);
+    }
 }
