@@ -230,15 +230,15 @@ public sealed class FightResultTests
         DataObject Campaign(string units) => fight.Attacker.Header(81).PutInt("saveType", 1)
             .PutBytes("hud", Encoding.UTF8.GetBytes("""{"hInfo":[3,10,999999,999999,0,450,2]}"""))
             .PutBytes("units", Encoding.UTF8.GetBytes(units))
-            .PutBytes("campaigns", Encoding.UTF8.GetBytes("""{"campaignData":[{"level":1,"stars":2}]}"""))
-            .PutBytes("battleData", Encoding.UTF8.GetBytes("""{"units":[]}"""))
+            .PutBytes("campaigns", Encoding.UTF8.GetBytes("""{"campaignData":["1,200,300,0,True,2","2,1000,1000,0,True,0"]}"""))
+            .PutBytes("battleData", Encoding.UTF8.GetBytes("""{"units":[],"campType":1}"""))
             .PutBytes("ChapterManager", Encoding.UTF8.GetBytes("""{"chapter":3}"""));
 
         var saved = fight.Attacker.Request(Campaign("""{"units":[]}"""));
         Assert.Equal(0, saved.GetInt("errorCode"));
         Assert.Equal(3, (int)JsonNode.Parse(TestClient.StateText(saved))!["ChapterManager"]!["chapter"]!);
         var state = JsonNode.Parse(TestClient.StateText(fight.Attacker.Load()))!;
-        Assert.Equal(2, (int)state["Campaigns"]!["campaignData"]![0]!["stars"]!);
+        Assert.Equal("1,200,300,0,True,2", (string)state["Campaigns"]!["campaignData"]![0]!);
         Assert.Equal(3, (int)state["ChapterManager"]!["chapter"]!);
         // The player record the client sends is not taken: the gold stays what the server holds.
         Assert.Equal([1000, 1000, 0], Resources(fight.Attacker.Load()));

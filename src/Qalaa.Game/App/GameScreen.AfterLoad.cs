@@ -47,8 +47,9 @@ public sealed partial class GameScreen
         foreach (var (_, storageType) in storageKinds)
             baseStorage?.UpdateStorageCapacity(storageType);
         uiManager?.DisplayUserInfo();
-        chapterManager = GameObject.GetComponentInChildren<ChapterManager>(true);
-        chapterManager?.Init();
+        chapterManager = GameObject.GetComponentInChildren<ChapterManager>(true)
+            ?? ChapterManager.Create(uiManager?.GameObject.Find(ChapterManager.VILLAGE_HOLDER_PATH) ?? GameObject);
+        chapterManager.Init();
         cb_Tutorial = GameObject.GetComponentInChildren<CB_Tutorial>(true);
         cb_Tutorial?.Init();
         if (HUDUser.Instance is { } player && baseStorage != null)

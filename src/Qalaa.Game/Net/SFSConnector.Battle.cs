@@ -149,6 +149,14 @@ public sealed partial class SFSConnector
             .PutInt("saveType", ServerCommand.SaveType.FIGHT_BYTE);
     }
 
+    /// <summary>The record with the level fought, by which the server checks the campaign's new progress.</summary>
+    private static JsonObject WithCampaignLevel(JsonObject battleData)
+    {
+        var copy = battleData.DeepClone().AsObject();
+        copy["campType"] = FightScreen.campType;
+        return copy;
+    }
+
     public static DataObject BuildSaveCampaign(JsonObject battleData, out JsonObject hud, out JsonObject units, out JsonObject clanUnits,
         out JsonArray achievements, out JsonObject campaigns)
     {
@@ -164,7 +172,7 @@ public sealed partial class SFSConnector
             .PutBytes("clanUnits", JsonBytes(clanUnits))
             .PutBytes("achievements", JsonBytes(achievements))
             .PutBytes("campaigns", JsonBytes(campaigns))
-            .PutBytes("battleData", JsonBytes(battleData))
+            .PutBytes("battleData", JsonBytes(WithCampaignLevel(battleData)))
             .PutBytes("ChapterManager", JsonBytes(ChapterManager.Save()))
             .PutInt("saveType", ServerCommand.SaveType.CAMPAIGN);
     }

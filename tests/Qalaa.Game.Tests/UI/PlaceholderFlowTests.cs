@@ -68,6 +68,11 @@ public sealed class PlaceholderFlowTests : AppTest
 
         var untilUncovered = FramesUntil(() => !Dim.dimBackground.ActiveSelf);
         Assert.InRange(untilUncovered * FRAME, 0.45, 0.55);
+        // A new player's village plays the opening chapter first; the name question waits for its end.
+        Assert.True(Qalaa.Game.Story.ChapterManager.IsTutorialRunning);
+        Assert.Empty(UIPopup.listOpeningPopup);
+        FramesUntil(() => !Qalaa.Game.Story.ChapterManager.IsRunning);
+        Frames(40);
         // A new player has no name yet: the only question the village asks is for one.
         Assert.Equal(["Popup1stStart"], UIPopup.listOpeningPopup.Select(p => p.GameObject.Name));
         Assert.DoesNotContain(Logged.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning && !l.Message.Contains("ProjectSettings", StringComparison.Ordinal));

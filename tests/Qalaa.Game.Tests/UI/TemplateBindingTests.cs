@@ -69,6 +69,19 @@ public sealed class TemplateBindingTests
         [("popup-demo", "")] = [typeof(DemoPopup)],
         [("native-alert", "")] = [typeof(NativeAlert)],
         [("placeholder-ui", "")] = [typeof(PlaceholderScreen)],
+        [("Prefabs/Screens/StoryScreen/Comic01", "")] = [typeof(Qalaa.Game.Story.ChapterManager)],
+        [("Prefabs/Screens/StoryScreen/Comic04", "")] = [typeof(Qalaa.Game.Story.ChapterManager)],
+        [("Prefabs/Screens/StoryScreen/Comic06", "")] = [typeof(Qalaa.Game.Story.ChapterManager)],
+        [("Prefabs/Screens/StoryScreen/Comic09", "")] = [typeof(Qalaa.Game.Story.ChapterManager)],
+        [("Prefabs/Screens/StoryScreen/Tutorial", "")] = [typeof(Qalaa.Game.Story.ChapterManager)],
+        [("Prefabs/Screens/StoryScreen/Dialogue04", "")] = [typeof(Qalaa.Game.Story.ChapterManager)],
+        [("Prefabs/Screens/StoryScreen/Dialogue06", "")] = [typeof(Qalaa.Game.Story.ChapterManager)],
+        [("Prefabs/Screens/StoryScreen/Dialogue0608", "")] = [typeof(Qalaa.Game.Story.ChapterManager)],
+        [("Prefabs/Screens/StoryScreen/Dialogue08", "")] = [typeof(Qalaa.Game.Story.ChapterManager)],
+        [("Prefabs/Screens/StoryScreen/ColonialFort", "")] = [typeof(Qalaa.Game.Story.ChapterManager)],
+        [("Prefabs/Screens/StoryScreen/ColonialFortLose", "")] = [typeof(Qalaa.Game.Story.ChapterManager)],
+        [("Prefabs/Screens/StoryScreen/Revenge", "")] = [typeof(Qalaa.Game.Story.ChapterManager)],
+        [("Prefabs/Screens/StoryScreen/RevengeLose", "")] = [typeof(Qalaa.Game.Story.ChapterManager)],
     };
 
     private const string UI = "Prefabs/Screens/UI/";

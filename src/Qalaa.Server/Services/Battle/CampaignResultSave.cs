@@ -8,8 +8,9 @@ namespace Qalaa.Server.Services.Battle;
 
 /// <summary>
 /// SAVE of a campaign fight (save type 1) and of a friendly fight (save type 9). A campaign fight keeps the
-/// campaign's and the story's progress and spends the army; its loot is not taken from the player record the
-/// client sends, as nothing here can check it against the campaign. A friendly fight changes nothing.
+/// campaign's and the story's progress and spends the army; the campaign record may change only on the level
+/// fought, as the stored one and the table allow. Its loot is not taken from the player record the client
+/// sends. A friendly fight changes nothing.
 /// </summary>
 public static class CampaignResultSave
 {
@@ -19,6 +20,8 @@ public static class CampaignResultSave
         var campaigns = Section(context.Request.GetBytes("campaigns"));
         var story = Section(context.Request.GetBytes("ChapterManager"));
         var units = Section(context.Request.GetBytes("units"));
+        var battle = Section(context.Request.GetBytes("battleData"));
+        var campType = battle?["campType"] is JsonValue level && level.TryGetValue<int>(out var type) ? type : 0;
         if (campaigns is null || story is null)
         {
             logger.ResultRefused(playerId, "a campaign result without its campaign or story record");
@@ -28,6 +31,12 @@ public static class CampaignResultSave
         {
             if (tx.GetVillage(playerId) is not { } village || JsonNode.Parse(village.GameState) is not JsonObject state)
                 return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
+            var stored = state["Campaigns"] as JsonObject;
+            if (Story.CampaignCheck.Fault(stored, campaigns, campType, Story.CampaignRules.BuiltIn) is { } campaignFault)
+            {
+                logger.ResultRefused(playerId, "campaign result: " + campaignFault);
+                return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
+            }
             if (units is not null)
             {
                 if (FightOutcome.SpentArmyFault(state["Units"] as JsonObject, units) is { } fault)

@@ -1,0 +1,84 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace Qalaa.Server.Services.Story;
+
+/// <summary>
+/// Checks a campaign fight's new campaign record against the stored one: only the level fought may gain stars or
+/// lose loot, never more loot than it held, and a win opens only the level after it.
+/// </summary>
+public static class CampaignCheck
+{
+    private readonly record struct Level(int Gold, int Water, int DarkWater, bool Unlocked, int Stars);
+
+    /// <summary>What is wrong with the record; none when it holds.</summary>
+    public static string? Fault(JsonObject? stored, JsonObject sent, int campType, CampaignRules rules)
+    {
+        if (Levels(stored) is not { } before)
+            before = [];
+        if (Levels(sent) is not { } after)
+            return "a campaign record that does not read";
+        Level Baseline(int type) => before.TryGetValue(type, out var level) ? level
+            : new Level(rules.FullLoot(type).Gold, rules.FullLoot(type).Water, rules.FullLoot(type).DarkWater, type is 1 or 2, 0);
+        var fought = rules.Has(campType) && Baseline(campType).Unlocked ? campType : (int?)null;
+        var next = fought is { } f ? NextLevel(f) : null;
+        foreach (var (type, level) in after)
+        {
+            if (!rules.Has(type))
+                return $"campaign level {type} does not exist";
+            var baseline = Baseline(type);
+            if (type == fought)
+            {
+                if (level.Stars is < 0 or > 3 || level.Stars < baseline.Stars)
+                    return $"campaign level {type}: {level.Stars} stars after {baseline.Stars}";
+                if (level.Gold < 0 || level.Water < 0 || level.DarkWater < 0
+                    || level.Gold > baseline.Gold || level.Water > baseline.Water || level.DarkWater > baseline.DarkWater)
+                    return $"campaign level {type}: more loot left than it held";
+                continue;
+            }
+            if (type == next && !baseline.Unlocked && level.Unlocked)
+            {
+                if (after.GetValueOrDefault(fought!.Value).Stars < 1)
+                    return $"campaign level {type} opened without a star on level {fought}";
+                if (level != baseline with { Unlocked = true })
+                    return $"campaign level {type} opened with stars or loot of its own";
+                continue;
+            }
+            if (level != baseline)
+                return fought is null ? $"campaign level {type} changed by a fight on no open level ({campType.ToString(CultureInfo.InvariantCulture)})"
+                    : $"campaign level {type} changed by a fight on level {fought}";
+        }
+        return null;
+    }
+
+    public static int? NextLevel(int type) => type switch
+    {
+        11 or 20 => null,
+        10 => 12,
+        19 => 21,
+        _ => type + 1,
+    };
+
+    /// <summary>The levels of a "Campaigns" record by type; none when an entry does not read. The first entry of a type counts.</summary>
+    private static Dictionary<int, Level>? Levels(JsonObject? record)
+    {
+        var levels = new Dictionary<int, Level>();
+        if (record?["campaignData"] is not JsonArray entries)
+            return record is null || record.Count == 0 ? levels : null;
+        foreach (var entry in entries)
+        {
+            if (entry is not JsonValue value || !value.TryGetValue<string>(out var text))
+                return null;
+            var parts = text.Split(',');
+            if (parts.Length != 6 || !bool.TryParse(parts[4].Trim(), out var unlocked))
+                return null;
+            var numbers = new int[5];
+            int[] columns = [0, 1, 2, 3, 5];
+            for (var i = 0; i < columns.Length; i++)
+                if (!int.TryParse(parts[columns[i]].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out numbers[i]))
+                    return null;
+            levels.TryAdd(numbers[0], new Level(numbers[1], numbers[2], numbers[3], unlocked, numbers[4]));
+        }
+        return levels;
+    }
+}
