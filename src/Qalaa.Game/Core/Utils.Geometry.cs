@@ -184,7 +184,7 @@ public partial class Utils
         SetLayerRecursively(obj, Layers.NameToLayer(newLayer));
     }
 
-    private static void SetLayerRecursively(GameObject obj, int layer)
+    public static void SetLayerRecursively(GameObject obj, int layer)
     {
         obj.Layer = layer;
         foreach (var child in obj.Children)

@@ -111,7 +111,7 @@ public sealed partial class ChapterManager
         {
             case "init-tutorial":
                 UIManager.Instance?.EnableUINoTween(false);
-                SetLayer(SceneFind(CHAT_PANEL_SCENE_PATH), HELD_LAYER, false);
+                SetLayer(SceneFind(CHAT_PANEL_SCENE_PATH), HELD_LAYER, true);
                 // The side column of settings and mail waits with the rest.
                 Show(main, false, "BottomLeft", "BottomRight", "TopCenter", "TopLeft", "TopRight/Table/04_Gem/BtnAddGem", "Right");
                 // The chat button stands outside the main interface; it waits for the chapter too.
@@ -142,7 +142,7 @@ public sealed partial class ChapterManager
                 Show(main, true, "BottomLeft/BtnCup", "BottomLeft/BtnMail", "BottomLeft/BtnArmy", "BottomLeft/BtnAttack", "BottomLeft",
                     "BottomRight/BtnSetting", "BottomRight/BtnEditVillage", "BottomRight/BtnShop", "BottomRight",
                     "TopCenter/Builder/BtnAddBuilder", "TopCenter/Shield/BtnAddShield", "TopCenter", "TopLeft", "TopLeft/Level/BtnInfo", "Right");
-                SetLayer(SceneFind(CHAT_PANEL_SCENE_PATH), NORMAL_LAYER, false);
+                SetLayer(SceneFind(CHAT_PANEL_SCENE_PATH), NORMAL_LAYER, true);
                 UIManager.Instance?.EnableUINoTween(false);
                 EnableMoveTile(true);
                 ClearHighlightArrow();

@@ -86,7 +86,7 @@ public sealed partial class ChapterManager
         ChapterObject.Transform.LocalScale = System.Numerics.Vector3.One;
         ChapterObject.SetActive(true);
         SetEnvironments();
-        SetLayer(SceneFind(CHAT_PANEL_SCENE_PATH), HELD_LAYER, false);
+        SetLayer(SceneFind(CHAT_PANEL_SCENE_PATH), HELD_LAYER, true);
         buttonFilter = null;
         FuntionTable = TUTORIAL_FUNCTIONS;
         if (ResumeChapter >= (CurrentChapter?.Actions?.Count ?? 0))
@@ -343,7 +343,7 @@ public sealed partial class ChapterManager
                 placing.ShowConfirmHintArrow(false);
         }
         if (SceneFind(CHAT_PANEL_SCENE_PATH) is { } chat && chat.Layer != NORMAL_LAYER)
-            chat.Layer = NORMAL_LAYER;
+            SetLayer(chat, NORMAL_LAYER, true);
         if (UIManager.Instance is { } manager && manager != null)
         {
             if (lower == "tutorial")

@@ -36,9 +36,10 @@ public partial class UIManager
         Instance = this;
         if (uiPopup != null)
             uiPopup.Init();
+        // Every part of the chat panel, as each widget is drawn by the camera of its own layer.
         if (storyLoads && GameObject.Find(PANEL_CHAT_PATH) is { } chat)
             for (var i = 0; i < chat.ChildCount; i++)
-                chat.GetChild(i).Layer = STORY_LOADING_LAYER;
+                Utils.SetLayerRecursively(chat.GetChild(i), STORY_LOADING_LAYER);
         if (SecondVillage.UI.CB_Tutorial.Instance is not { } tutorial || !tutorial.IsRunningAction(SecondVillage.UI.CB_Tutorial.Actions.ShowBattleResult))
         {
             uiClanChat = UIClanChat.Instance;
