@@ -222,5 +222,34 @@ internal static class Migrations
         """
         UPDATE villages SET save_stamp = 0 WHERE save_stamp > CAST(strftime('%s', 'now') AS INTEGER) * 1000;
         """,
+        // The clans: their rows (members stay in players.clan_id and clan_role), each member's donation counts,
+        // the clans a player was kicked from, an elder's last kick for the cool-down, and the authored clans seeded.
+        """
+        CREATE TABLE IF NOT EXISTS clans (
+            id TEXT PRIMARY KEY,
+            name TEXT NOT NULL,
+            symbol INTEGER NOT NULL DEFAULT 0,
+            description TEXT NOT NULL DEFAULT '',
+            join_policy INTEGER NOT NULL DEFAULT 0,
+            required_trophies INTEGER NOT NULL DEFAULT 0,
+            created_at TEXT NOT NULL
+        );
+        CREATE TABLE IF NOT EXISTS clan_member_stats (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            troops_donated INTEGER NOT NULL DEFAULT 0,
+            troops_received INTEGER NOT NULL DEFAULT 0,
+            last_kick_at TEXT
+        );
+        CREATE TABLE IF NOT EXISTS clan_bans (
+            clan_id TEXT NOT NULL,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            PRIMARY KEY (clan_id, player_id)
+        );
+        CREATE TABLE IF NOT EXISTS clan_seeded (
+            key TEXT PRIMARY KEY,
+            clan_id TEXT NOT NULL
+        );
+        CREATE INDEX IF NOT EXISTS players_clan ON players(clan_id);
+        """,
     ];
 }
