@@ -222,8 +222,9 @@ internal static class Migrations
         """
         UPDATE villages SET save_stamp = 0 WHERE save_stamp > CAST(strftime('%s', 'now') AS INTEGER) * 1000;
         """,
-        // The clans: their rows (members stay in players.clan_id and clan_role), each member's donation counts,
-        // the clans a player was kicked from, an elder's last kick for the cool-down, and the authored clans seeded.
+        // The clans: their rows (members stay in players.clan_id and clan_role), each member's donation counts (and
+        // for an authored member, which has no village, what its village would tell), the clans a player was kicked
+        // from, an elder's last kick for the cool-down, and the authored clans seeded.
         """
         CREATE TABLE IF NOT EXISTS clans (
             id TEXT PRIMARY KEY,
@@ -238,7 +239,10 @@ internal static class Migrations
             player_id INTEGER PRIMARY KEY REFERENCES players(id),
             troops_donated INTEGER NOT NULL DEFAULT 0,
             troops_received INTEGER NOT NULL DEFAULT 0,
-            last_kick_at TEXT
+            last_kick_at TEXT,
+            name TEXT,
+            level INTEGER,
+            trophies INTEGER
         );
         CREATE TABLE IF NOT EXISTS clan_bans (
             clan_id TEXT NOT NULL,

@@ -73,10 +73,10 @@ public sealed partial class StoreTransaction
     public List<ClanMemberRecord> ClanMembers(string clanId)
     {
         var command = Command("""
-            SELECT p.id, p.clan_role, COALESCE(v.name, ''), COALESCE(v.level, 1), COALESCE(v.trophies, 0), COALESCE(v.league, 0),
-                COALESCE(s.troops_donated, 0), COALESCE(s.troops_received, 0)
+            SELECT p.id, p.clan_role, COALESCE(v.name, s.name, ''), COALESCE(v.level, s.level, 1), COALESCE(v.trophies, s.trophies, 0),
+                COALESCE(v.league, 0), COALESCE(s.troops_donated, 0), COALESCE(s.troops_received, 0)
             FROM players p LEFT JOIN villages v ON v.player_id = p.id LEFT JOIN clan_member_stats s ON s.player_id = p.id
-            WHERE p.clan_id = $clan ORDER BY COALESCE(v.trophies, 0) DESC, p.id;
+            WHERE p.clan_id = $clan ORDER BY COALESCE(v.trophies, s.trophies, 0) DESC, p.id;
             """);
         command.Parameters.AddWithValue("$clan", clanId);
         using var row = command.ExecuteReader();
@@ -174,14 +174,22 @@ public sealed partial class StoreTransaction
         command.ExecuteNonQuery();
     }
 
-    /// <summary>Sets the donation counts a member shows, as an authored member starts with them.</summary>
-    public void SetClanDonations(long playerId, int donated, int received)
+    /// <summary>
+    /// An authored member: it has no village (so no search or visit ever hands one out), and the clan lists show the
+    /// name, level, trophies and donation counts written here.
+    /// </summary>
+    public void SetAuthoredMember(long playerId, string name, int level, int trophies, int donated, int received)
     {
         var command = Command("""
-            INSERT INTO clan_member_stats (player_id, troops_donated, troops_received) VALUES ($id, $donated, $received)
-            ON CONFLICT(player_id) DO UPDATE SET troops_donated = excluded.troops_donated, troops_received = excluded.troops_received;
+            INSERT INTO clan_member_stats (player_id, troops_donated, troops_received, name, level, trophies)
+            VALUES ($id, $donated, $received, $name, $level, $trophies)
+            ON CONFLICT(player_id) DO UPDATE SET troops_donated = excluded.troops_donated, troops_received = excluded.troops_received,
+                name = excluded.name, level = excluded.level, trophies = excluded.trophies;
             """);
         command.Parameters.AddWithValue("$id", playerId);
+        command.Parameters.AddWithValue("$name", name);
+        command.Parameters.AddWithValue("$level", level);
+        command.Parameters.AddWithValue("$trophies", trophies);
         command.Parameters.AddWithValue("$donated", donated);
         command.Parameters.AddWithValue("$received", received);
         command.ExecuteNonQuery();

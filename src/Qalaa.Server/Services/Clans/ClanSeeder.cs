@@ -1,12 +1,11 @@
 using System.Text.Json.Nodes;
 using Qalaa.Server.Storage;
-using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.Clans;
 
 /// <summary>
 /// Puts the authored clans and their members into the store once each. Members are accounts that never play: they
-/// get no PIN, so no session can ever prove one and log in as it.
+/// get no PIN, so no session can ever prove one and log in as it, and no village, so no search or visit hands one out.
 /// </summary>
 public static class ClanSeeder
 {
@@ -29,10 +28,8 @@ public static class ClanSeeder
                 foreach (var member in clan.Members)
                 {
                     var id = tx.CreatePlayer("", now);
-                    tx.SaveVillage(id, StarterVillage.For(id.ToString(System.Globalization.CultureInfo.InvariantCulture)),
-                        new SaveFacts { Name = member.Name, Trophies = member.Trophies, Level = member.Level }, now);
                     tx.SetClanMembership(id, clanId, member.Role);
-                    tx.SetClanDonations(id, member.Donated, member.Received);
+                    tx.SetAuthoredMember(id, member.Name, member.Level, member.Trophies, member.Donated, member.Received);
                 }
                 tx.MarkClanSeeded(clan.Key, clanId);
                 added++;
