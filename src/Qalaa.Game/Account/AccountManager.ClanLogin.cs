@@ -1,0 +1,135 @@
+using System.Numerics;
+using System.Text;
+using System.Text.Json.Nodes;
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Core;
+using Qalaa.Game.Net;
+using Qalaa.Game.Social.Clan;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Buildings;
+using Qalaa.Game.Village.Map;
+using Qalaa.Protocol;
+
+namespace Qalaa.Game.Account;
+
+// The clan login: which clan the server holds for the player, its name, flag, policy and top player, and the
+// clan's chat lines after it; and forgetting the clan.
+public sealed partial class AccountManager
+{
+    private const float CLAN_ERROR_SECONDS = 1f;
+
+    /// <summary>Starts the clan login behind the waiting requests; it goes also without a clan id.</summary>
+    public void LoginClan()
+    {
+        if (clanId.Length != 0)
+            oldClanId = clanId;
+        SFSConnector.Self?.LoginClan(clanId, this, nameof(LoginClanCallback), nameof(LoginClanError));
+    }
+
+    /// <summary>The same login ahead of every waiting request, as after a silent reconnect.</summary>
+    public void LoginClanImmediate()
+    {
+        if (clanId.Length != 0)
+            oldClanId = clanId;
+        SFSConnector.Self?.LoginClanImmediate(clanId, this, nameof(LoginClanCallback), nameof(LoginClanError));
+    }
+
+    public void LoginClanCallback(DataObject objIn)
+    {
+        var answeredId = objIn.GetString("clanId") ?? "";
+        ClanCastle.JoinClanSuccessed(answeredId);
+        if (answeredId.Length == 0)
+        {
+            ResetClan();
+        }
+        else
+        {
+            clanName = objIn.GetString("clanName") ?? "";
+            clanSymbol = objIn.GetInt("clanSymbol");
+            clanType = objIn.GetInt("clanPolicy");
+            topPlayerId = objIn.GetString("topPlayer") ?? "";
+            UIClanChat.Instance?.SendMessage("ShowClanInfoOnChat");
+            LoadClanMessages();
+            if (OnVillageScreen())
+            {
+                ObjectManager.Instance?.clanCastle?.ShowClanInfo(clanSymbol, true);
+                if (showFlyingText && clanType == ClanPolicy.INVITE_ONLY)
+                {
+                    var text = StringProcessor.GetProcessString("FlyText_RequestJoinIsAccepted", ["clanName"], [clanName]);
+                    HUDRoot.Instance?.AddFlyText(Vector3.Zero, text, Color.White, 2f, 2f, false, 1f, 0f, 0.5f, 0f, true);
+                    UIManager.Instance?.FindAndHandleClanWarButton();
+                }
+            }
+        }
+        showFlyingText = false;
+    }
+
+    public void LoginClanError(int error)
+    {
+        if (OnVillageScreen())
+            RedText(ServerError.ToString(error));
+    }
+
+    /// <summary>Loads the clan's chat lines; nothing without a clan.</summary>
+    public void LoadClanMessages()
+    {
+        if (clanId.Length == 0)
+            return;
+        SFSConnector.Self?.LoadClanMessages(clanId, this, nameof(LoadClanMessagesCallback), nameof(LoadClanMessagesError));
+    }
+
+    public void LoadClanMessagesCallback(DataObject objIn)
+    {
+        if (Global.isOnFightScreen && !Battle.Fight.FightScreen.isReplay && !Global.isOnCB_GameScreen && !Global.isOnCB_ViewOtherScreen)
+            return;
+        var bytes = objIn.GetBytes("messages");
+        if (bytes == null)
+            return;
+        try
+        {
+            if (JsonNode.Parse(Encoding.UTF8.GetString(bytes)) is JsonObject messages && messages["list"] is JsonArray list)
+                UIClanChat.Instance?.SendMessage("LoadKavelMessages", list);
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            Log.Warning("the clan's chat lines are not a JSON object: " + e.Message);
+        }
+    }
+
+    public void LoadClanMessagesError(int error)
+    {
+        if (!OnVillageScreen())
+            return;
+        RedText(ServerError.ToString(error));
+    }
+
+    /// <summary>
+    /// Forgets the clan: the stored id, the role, the name, the top player and the clan room, so that the next start
+    /// names no old clan; the castle and the chat drop it where they are shown.
+    /// </summary>
+    public static void ResetClan()
+    {
+        SetClanInfo("", -1, true);
+        topPlayerId = "";
+        if (SFSConnector.Self is { } connector)
+            connector.joinedClan = false;
+        var withChat = Global.isOnGameScreen || Global.isViewingOther || (Global.isOnFightScreen && Battle.Fight.FightScreen.isReplay)
+            || Global.isOnCB_GameScreen || Global.isOnCB_ViewOtherScreen;
+        if (!withChat)
+            return;
+        if (Global.isOnGameScreen && !Global.isViewingOther)
+            ObjectManager.Instance?.clanCastle?.HideClanInfo(false);
+        if (UIClanChat.Instance is { } chat)
+        {
+            chat.SendMessage("ClearKavelChat");
+            chat.SendMessage("ShowClanInfoOnChat");
+            chat.SendMessage("ClearNotification");
+        }
+    }
+
+    private static bool OnVillageScreen() => (Director.Instance?.IsGameScreen() ?? false) && Global.isOnGameScreen;
+
+    private static void RedText(string text) =>
+        HUDRoot.Instance?.AddFlyText(Vector3.Zero, text, Color.Red, 0f, CLAN_ERROR_SECONDS, false, 1f, 0f, 0.5f, 0f, true);
+}
