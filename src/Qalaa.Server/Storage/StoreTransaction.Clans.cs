@@ -96,13 +96,13 @@ public sealed partial class StoreTransaction
         return Convert.ToInt32(command.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Clans that take new members (open or by request) and have room, the fullest first.</summary>
+    /// <summary>Clans that take new members (open or by request) and have room: the lowest trophy limit first, then the fullest.</summary>
     public List<ClanRecord> OpenClans(int limit)
     {
         var command = Command("""
             SELECT c.id, c.name, c.symbol, c.description, c.join_policy, c.required_trophies FROM clans c
             WHERE c.join_policy <> 1 AND (SELECT COUNT(*) FROM players p WHERE p.clan_id = c.id) BETWEEN 1 AND $full - 1
-            ORDER BY (SELECT COUNT(*) FROM players p WHERE p.clan_id = c.id) DESC, c.rowid LIMIT $limit;
+            ORDER BY c.required_trophies, (SELECT COUNT(*) FROM players p WHERE p.clan_id = c.id) DESC, c.rowid LIMIT $limit;
             """);
         command.Parameters.AddWithValue("$full", ClanRecord.MAX_MEMBERS);
         command.Parameters.AddWithValue("$limit", limit);

@@ -40,6 +40,11 @@ public class Clan
     public readonly List<ClanUserInfo> users = [];
     public readonly List<ClanUserInfo> cb_users = [];
 
+    /// <summary>An empty record, for a list that is filled before its clans are read.</summary>
+    public Clan()
+    {
+    }
+
     public Clan(JsonObject json) : this(json, false)
     {
     }

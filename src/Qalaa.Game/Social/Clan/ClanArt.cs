@@ -6,7 +6,7 @@ using Qalaa.Game.Army;
 namespace Qalaa.Game.Social.Clan;
 
 /// <summary>
-/// The clan flags, painted by code: a banner on a pole, thirty of them told apart by colours and a mark, and the
+/// The clan screens' pictures, painted by code: the row panels, the rank marks, and the clan flags: a banner on a pole, thirty of them told apart by colours and a mark, and the
 /// ghost flag of a clan that is gone.
 /// </summary>
 public static class ClanArt
@@ -40,11 +40,31 @@ public static class ClanArt
             Flag(canvas, Color.FromHex(fields[i % fields.Length]), Color.FromHex(marks[i / fields.Length]), i % 3);
             builder.Add(UIClanContent.flagSpriteName[i], canvas, new Vector2(0.5f));
         }
+        Add(builder, "MainPanel_Subpanel", c => Panel(c, Color.FromHex("#F1E4C3"), Color.FromHex("#C9B27E")));
+        Add(builder, "MainPanel_Subpanel_dark", c => Panel(c, Color.FromHex("#CDBA94"), Color.FromHex("#B09C74")));
+        Add(builder, "WentUpSymbol", c => c.FillPolygon([new(32, 10), new(54, 44), new(10, 44)], Color.FromHex("#3C9A2F")));
+        Add(builder, "WentDownSymbol", c => c.FillPolygon([new(10, 20), new(54, 20), new(32, 54)], Color.FromHex("#C8102E")));
+        Add(builder, "EqualSymbol", c =>
+        {
+            c.FillPolygon([new(12, 20), new(52, 20), new(52, 28), new(12, 28)], Color.FromHex("#7A6446"));
+            c.FillPolygon([new(12, 36), new(52, 36), new(52, 44), new(12, 44)], Color.FromHex("#7A6446"));
+        });
         var ghost = new Canvas(SIZE, SIZE);
         Flag(ghost, Color.FromHex("#9A9A9A80"), Color.FromHex("#DADADA80"), 0);
         builder.Add("FlagGhost", ghost, new Vector2(0.5f));
         return builder.Build(ATLAS_NAME, 1f);
     }
+
+    private static void Add(AtlasBuilder builder, string name, Action<Canvas> paint)
+    {
+        var canvas = new Canvas(SIZE, SIZE);
+        paint(canvas);
+        builder.Add(name, canvas, new Vector2(0.5f));
+    }
+
+    // Flat with a soft fall: the panels are stretched far past their size, so no edge is drawn.
+    private static void Panel(Canvas c, Color face, Color low) =>
+        c.FillPolygon([new(0, 0), new(SIZE, 0), new(SIZE, SIZE), new(0, SIZE)], face, new Vector2(0, 0), low, new Vector2(0, SIZE));
 
     // A pole on the left and a banner with a swallowtail; the mark is a disc, a bar or a chevron.
     private static void Flag(Canvas c, Color field, Color mark, int kind)
