@@ -68,13 +68,13 @@ public sealed partial class SFSConnector
     public void LoginClan(string clanId, Behaviour? handler, string? theDataCallback, string? theErrorCallback) =>
         SendExtension(LoginClanPayload(clanId), handler, theDataCallback, theErrorCallback, CLAN_SERVICE);
 
-    /// <summary>LOGIN_CLAN ahead of every waiting request, as after a reconnect: no room is held any more.</summary>
-    public void LoginClanImmediate(string clanId, Behaviour? handler, string? theDataCallback, string? theErrorCallback)
-    {
-        joinedRoom = false;
-        joinedClan = false;
-        SendExtension(LoginClanPayload(clanId), handler, theDataCallback, theErrorCallback, CLAN_SERVICE, true);
-    }
+    /// <summary>
+    /// LOGIN_CLAN ahead of every waiting request, telling the server that no room is held, so it joins them all again.
+    /// The connection's own flags stay: a room joined just now is still held, and the chat must keep posting to it.
+    /// </summary>
+    public void LoginClanImmediate(string clanId, Behaviour? handler, string? theDataCallback, string? theErrorCallback) =>
+        SendExtension(LoginClanPayload(clanId).PutBool("hasJoined", false).PutBool("hasJoinedClan", false),
+            handler, theDataCallback, theErrorCallback, CLAN_SERVICE, true);
 
     public void LoadClanMessages(string clanId, Behaviour? handler, string? theDataCallback, string? theErrorCallback) =>
         SendExtension(Clan(ServerCommand.LOAD_CLAN_MESSAGES).PutString("clanId", clanId), handler, theDataCallback, theErrorCallback, CLAN_SERVICE);

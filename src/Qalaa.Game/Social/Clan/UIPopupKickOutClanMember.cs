@@ -30,7 +30,8 @@ public class UIPopupKickOutClanMember : UIPopupConfirm
             inputMsg.value = "";
         }
         ShowClanMsgBox();
-        clanIcon?.SetActive(false);
+        // The box shows the flag of the clan the member leaves.
+        ClanArt.SetFlag(clanIcon?.GetComponent<Qalaa.Engine.UI.SpriteWidget>(), AccountManager.clanSymbol);
         isSendingRequest = false;
     }
 

@@ -17,9 +17,6 @@ public sealed partial class UIObjectInfo
     /// <summary>Troop requests to the clan, which the skip would send at once, are not built yet.</summary>
     public static bool ClanTroopRequestsBuilt => false;
 
-    /// <summary>The leaders' mail to every member is not built yet.</summary>
-    public static bool ClanMailBuilt => false;
-
     public static bool AdvertsBuilt => WatchAdManager.PlaysRewardedAdverts;
 
     /// <summary>The second village has its own screen, not the stand-in.</summary>
@@ -29,7 +26,6 @@ public sealed partial class UIObjectInfo
     public static bool IsOffered(ButtonType kind) => kind switch
     {
         ButtonType.REQUEST_NOW or ButtonType.REQUEST_TROOPS or ButtonType.CASTLE_FULL => ClanTroopRequestsBuilt,
-        ButtonType.SEND_MAIL => ClanMailBuilt,
         ButtonType.WATCH_AD => AdvertsBuilt,
         ButtonType.TRAVEL => SecondVillageBuilt,
         _ => true,
