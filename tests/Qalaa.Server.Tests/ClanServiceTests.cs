@@ -128,6 +128,7 @@ public class ClanServiceTests
         Assert.Equal(open["name"]!.GetValue<string>(), login.GetString("clanName"));
         Assert.Equal(open["symbol"]!.GetValue<int>(), login.GetInt("clanSymbol"));
         Assert.False(string.IsNullOrEmpty(login.GetString("topPlayer")));
+        Assert.Equal(clanId, player.Request(player.Header(39)).GetString("clanId"));
 
         Assert.Equal(0, player.Request(player.Header(25).PutString("clanId", clanId).PutInt("cL", 0), CLAN).GetInt("errorCode"));
         Assert.Equal("", player.Request(player.Header(31).PutString("clanId", clanId), CLAN).GetString("clanId"));

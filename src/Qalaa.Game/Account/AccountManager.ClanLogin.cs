@@ -104,6 +104,28 @@ public sealed partial class AccountManager
         RedText(ServerError.ToString(error));
     }
 
+    /// <summary>Asks the server for a clan the device does not know; nothing while it knows one.</summary>
+    public void CheckClan()
+    {
+        if (clanId.Length == 0)
+            SFSConnector.Self?.GetClan(this, nameof(GetClanSuccess), nameof(GetClanError));
+    }
+
+    public void GetClanSuccess(string aClanId)
+    {
+        if (string.IsNullOrEmpty(aClanId))
+            return;
+        clanId = Utils.FilterClanId(aClanId);
+        SaveClanId();
+        if (SFSConnector.Self is { } connector)
+            connector.joinedClan = false;
+        LoginClan();
+    }
+
+    public void GetClanError()
+    {
+    }
+
     /// <summary>
     /// Forgets the clan: the stored id, the role, the name, the top player and the clan room, so that the next start
     /// names no old clan; the castle and the chat drop it where they are shown.

@@ -16,5 +16,6 @@ public static class ClanService
         yield return new ChangeClanRoleHandler(rooms, logger);
         yield return new KickClanMemberHandler(rooms, logger);
         yield return new LoginClanHandler(rooms, logger);
+        yield return new GetClanHandler();
     }
 }
