@@ -188,6 +188,14 @@ public class ClanServiceTests
         Assert.Equal("", otherClan);
         Assert.Equal([clanId], bans);
         Assert.Equal(ClanError.CLAN_IS_BANNED, other.Request(other.Header(24).PutString("clanId", clanId), CLAN).GetInt("errorCode"));
+        Assert.Equal($"[\"{clanId}\"]", other.Load().GetString("bannedClans"));
+
+        // Whoever looks at a member sees its clan's name and flag.
+        var visit = other.Request(other.Header(83).PutString("accountId", member.UserId).PutInt("direction", 0));
+        Assert.Equal("Ranks", visit.GetString("clanName"));
+        var profile = other.Request(other.Header(18).PutString("profileId", leader.UserId));
+        Assert.Equal(clanId, profile.GetString("clanId"));
+        Assert.Equal("Ranks", profile.GetString("clanName"));
     }
 
     [Fact]
