@@ -76,4 +76,35 @@ public sealed class ClanWindowTests : ConnectionTest
         Assert.Equal(5, Rows("JoinClanContent").Children.Count);
         Assert.False(back.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    // An elder on a member: visit, profile and kick; on the leader: visit and profile; the player's own row: no box.
+    [InlineData(1, "101", new[] { "00_BtnViewProfile", "01_BtnVisit", "07_BtnKickOut" })]
+    [InlineData(1, "100", new[] { "00_BtnViewProfile", "01_BtnVisit" })]
+    [InlineData(0, "102", new[] { "00_BtnViewProfile", "01_BtnVisit", "05_BtnDemote", "03_BtnPromoteCoLeader", "07_BtnKickOut" })]
+    [InlineData(1, "77", new string[0])]
+    public void The_my_clan_tab_offers_what_the_player_role_allows_on_the_tapped_member(int ownRole, string tapped, string[] shown)
+    {
+        AccountManager.clanId = "1_9";
+        AccountManager.userId = "77";
+        UIPopup.SetContent(PopupType.CLAN, null, [false, null!]);
+        Frames(30);
+        var load = Assert.Single(Sent(ServerCommand.LOAD_CLAN));
+        Assert.Equal("1_9", load.GetString("clanId"));
+        var users = $$"""[{"userId":"100","name":"Chief","clanRole":0},{"userId":"77","name":"Me","clanRole":{{ownRole}}},{"userId":"101","name":"Rookie","clanRole":2},{"userId":"102","name":"Wise","clanRole":1}]""";
+        var clan = $$"""{"clanId":"1_9","name":"Nine","membersCount":4,"users":{{users}}}""";
+        client.Answer(SFSConnector.CLAN_SERVICE, AnswerTo(load).PutBytes("clan", Encoding.UTF8.GetBytes(clan)));
+        Frames(5);
+        var rows = Rows("MyClan");
+        Assert.Equal("Nine", rows.Find("00_0TitleBox/ClanName")!.GetComponent<Label>()!.text);
+        var index = new[] { "100", "77", "101", "102" }.ToList().IndexOf(tapped);
+        rows.Find(Game.Core.Utils.GetSortCharacters(index) + "_ViewClanRow")!.GetComponent<UIButtonMessage>()!.Send();
+        Frames(2);
+        var tipBox = UIClan.Instance!.GameObject.Find("MyClan/TipBox")!;
+        Assert.Equal(shown.Length > 0, tipBox.ActiveSelf);
+        if (shown.Length == 0)
+            return;
+        var visible = tipBox.Find("Content/Table")!.Children.Where(c => c.ActiveSelf).Select(c => c.Name).Order();
+        Assert.Equal(shown.Order(), visible);
+    }
 }
