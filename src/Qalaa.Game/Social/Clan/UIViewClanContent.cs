@@ -132,7 +132,8 @@ public sealed class UIViewClanContent : Behaviour
         }
     }
 
-    public void JoinClanSucceeded(DataObject answer) => StartCoroutine(CompleteJoin(answer));
+    /// <summary>The completion runs on an object that outlives the window, which it closes on the way.</summary>
+    public void JoinClanSucceeded(DataObject answer) => SFSExtraCallbackHandler.Instance.StartCoroutine(CompleteJoin(answer));
 
     public void JoinClanFailed(int error)
     {
