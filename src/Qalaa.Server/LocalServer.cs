@@ -7,6 +7,7 @@ using Qalaa.Server.Net;
 using Qalaa.Server.Services;
 using Qalaa.Server.Services.Battle;
 using Qalaa.Server.Services.Chat;
+using Qalaa.Server.Services.Clans;
 using Qalaa.Server.Services.Store;
 using Qalaa.Server.Services.User;
 using Qalaa.Server.Storage;
@@ -65,9 +66,12 @@ public sealed class LocalServer : IAsyncDisposable
         try
         {
             OpponentSeeder.Seed(store, time.GetUtcNow());
+            ClanSeeder.Seed(store, time.GetUtcNow());
             var served = tables.ReadTables();
-            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served), MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays), GemPromotions.From(served), LeagueBonus.From(served)).Concat(StoreHandlers(logging, settings, served)).Concat(ChatHandlers(logging)));
+            var clanRooms = new ClanRooms();
+            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served), MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays), GemPromotions.From(served), LeagueBonus.From(served)).Concat(StoreHandlers(logging, settings, served)).Concat(ChatHandlers(logging)).Concat(ClanHandlers(clanRooms, logging)));
             var zone = new GameZone(store, settings, time, logging, registry);
+            clanRooms.Attach(zone);
             var limits = CodecLimits.DEFAULT with { MaxFrameBytes = settings.MaxFrameBytes, MaxStringBytes = Math.Min(settings.MaxFrameBytes, CodecLimits.DEFAULT.MaxStringBytes) };
             socket = new SocketServer(settings.SocketPort, zone, limits, settings.Limits, logging.CreateLogger("Qalaa.Server.Socket"));
             settings.CheckCredentialsFor(socket.Address);
@@ -104,6 +108,8 @@ public sealed class LocalServer : IAsyncDisposable
     {
         yield return new LoadClanMessagesHandler(logging.CreateLogger("Qalaa.Server.Services"));
     }
+
+    private static IEnumerable<ICommandHandler> ClanHandlers(ClanRooms rooms, ILoggerFactory logging) => ClanService.Handlers(rooms, logging);
 
     private static IEnumerable<ICommandHandler> StoreHandlers(ILoggerFactory logging, ServerSettings settings, IReadOnlyDictionary<string, string> served)
     {

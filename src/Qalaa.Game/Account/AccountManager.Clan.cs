@@ -53,13 +53,6 @@ public sealed partial class AccountManager
             clanName = "";
     }
 
-    /// <summary>The player is in no clan any more.</summary>
-    public static void ResetClan()
-    {
-        clanId = "";
-        clanRole = -1;
-    }
-
     public static bool IsInClan() => clanId.Length > 0;
 
     public static bool HasJoinedClan() => IsInClan();

@@ -16,8 +16,7 @@ public sealed partial class AccountManager
         if (!IsInClan() || UIClanChat.Instance is not { } chat || chat == null || SFSConnector.Self is not { } connector || connector == null)
             return;
         chat.isLoadingMessage = true;
-        var payload = SFSConnector.GetExtensionRequestSendObject(ServerCommand.LOAD_CLAN_MESSAGES, userId, "").PutString("clanId", clanId);
-        connector.SendExtension(payload, chat, nameof(UIClanChat.LoadClanMessagesCallback), nameof(UIClanChat.LoadClanMessagesError), SFSConnector.CLAN_SERVICE);
+        connector.LoadClanMessages(clanId, chat, nameof(UIClanChat.LoadClanMessagesCallback), nameof(UIClanChat.LoadClanMessagesError));
     }
 
     /// <summary>The "list" of a history answer; none when its bytes are not the expected JSON.</summary>

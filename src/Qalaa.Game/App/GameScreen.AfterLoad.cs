@@ -101,6 +101,9 @@ public sealed partial class GameScreen
         }
         if (isVillage && builderManager != null)
             builderManager.SpawnShip();
+        // Entering the own village logs in to the clan the server holds, which shows its name and flag on the castle.
+        if (isVillage && !Global.isViewingOther)
+            AccountManager.Self?.LoginClan();
         // A war base that was never saved starts as the village itself.
         if (isVillage && player is { shouldSaveFirstWarLayout: true } && uiManager != null)
         {

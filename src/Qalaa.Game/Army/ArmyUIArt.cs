@@ -82,6 +82,8 @@ public static class ArmyUIArt
             sprite.atlas = MainUIArt.Atlas;
         else if (HudArt.Atlas.Contains(name))
             sprite.atlas = HudArt.Atlas;
+        else if (Social.Clan.ClanArt.Atlas.Contains(name))
+            sprite.atlas = Social.Clan.ClanArt.Atlas;
         else
             sprite.atlas = UIFrameworkArt.Atlas;
     }

@@ -76,14 +76,12 @@ public sealed partial class SFSConnector
     /// <summary>Logs the player into the clan room again, ahead of everything queued; nothing for a clanless player.</summary>
     public void LoginClanImmediate()
     {
-        var clanId = AccountManager.clanId;
-        if (string.IsNullOrEmpty(clanId))
+        if (string.IsNullOrEmpty(AccountManager.clanId))
             return;
-        var payload = GetExtensionRequestSendObject(ServerCommand.LOGIN_CLAN, userId, "")
-            .PutString("clanId", clanId)
-            .PutBool("hasJoined", false)
-            .PutBool("hasJoinedClan", false);
-        SendExtension(payload, null, null, null, CLAN_SERVICE, true);
+        if (AccountManager.Self is { } account)
+            account.LoginClanImmediate();
+        else
+            LoginClanImmediate(AccountManager.clanId, null, null, null);
     }
 
     /// <summary>The PIN the account layer holds for this run; the connection's copy when it has none.</summary>

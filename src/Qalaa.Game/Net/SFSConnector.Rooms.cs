@@ -109,7 +109,11 @@ public sealed partial class SFSConnector
         if (eventId == PushEvent.KICKED_OUT_OF_CLAN)
         {
             if (IsOwnId(data.GetString("kickedOutMemberId")) && !Battle.Fight.FightScreen.isWar)
+            {
+                // The clans it was kicked from are kept first: the reset must not lose them.
+                AccountManager.SetBannedClans(data.GetString("bannedClans") ?? "[]");
                 AccountManager.ResetClan();
+            }
             return;
         }
         HandleCommonPush(eventId, data);
@@ -155,8 +159,11 @@ public sealed partial class SFSConnector
                 var message = ParseObject(data.GetString(eventId == PushEvent.LOCK_CLAN_FEATURE ? "lockMessage" : "unlockMessage"));
                 if (IsOwnId(message?["userId"]?.ToString()))
                 {
+                    var locked = eventId == PushEvent.LOCK_CLAN_FEATURE;
+                    ShowFlyText(locked ? ServerError.ToString(ServerError.CLAN_FEATURE_OF_YOU_IS_LOCKED) : Localization.Get("Inbox_CLAN_FEATURE_OF_YOU_IS_UNLOCKED"),
+                        locked ? Color.Red : Color.White);
                     AccountManager.ResetClan();
-                    ShowFlyText(eventId == PushEvent.LOCK_CLAN_FEATURE ? ServerError.ToString(47) : Localization.Get("Inbox_CLAN_FEATURE_OF_YOU_IS_UNLOCKED"));
+                    AccountManager.SetClanFeatureLock(locked);
                 }
                 return true;
             case Social.Clan.UIClanChat.MODERATOR_CHAT_MESSAGE or Social.Clan.UIClanChat.MODERATOR_CHAT_EVENT:
@@ -226,9 +233,10 @@ public sealed partial class SFSConnector
 
     private bool IsOwnId(string? id) => !string.IsNullOrEmpty(id) && (id == AccountManager.userId || id == userId);
 
-    private static void ShowFlyText(string text)
+    private static void ShowFlyText(string text, Color colour)
     {
-        if (UIManager.Instance is { } ui && ui != null)
-            Log.Info("notice for the player: " + text);
+        Log.Info("notice for the player: " + text);
+        if (HUDRoot.Instance is { } hud && hud != null)
+            hud.AddFlyText(System.Numerics.Vector3.Zero, text, colour, 0f, 3f, false, 1f, 0f, 0.5f, 0f, true);
     }
 }

@@ -4,6 +4,7 @@ using Qalaa.Engine;
 using Qalaa.Game.Account;
 using Qalaa.Game.Core;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Protocol;
 
 namespace Qalaa.Game.Net;
 
@@ -50,6 +51,44 @@ public sealed partial class SFSExtraCallbackHandler
     }
 
     public void LeaveClanFailed(int errorCode) => CodeNotice(errorCode);
+
+    /// <summary>The member is out: logged for the clan, dropped from the loaded clan, and an elder's cool-down starts.</summary>
+    public void KickOutClanMemberSucceeded(DataObject answer)
+    {
+        var memberId = answer.GetString("memberId") ?? "";
+        try
+        {
+            var record = new JsonObject
+            {
+                ["command"] = "Kick",
+                ["clanId"] = AccountManager.clanId,
+                ["policy"] = AccountManager.clanType,
+                ["clanName"] = AccountManager.clanName,
+                ["targetUser"] = memberId,
+            };
+            LogManager.Instance?.WriteLog((int)LogManager.Type.CLAN_ACTIONS, SFSConnector.TryGetCurrentServerTime(), record.ToJsonString(), record, null);
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Exception(e, "clan kick: the log line could not be written");
+        }
+        Social.Clan.Clan.KickOutClanMember(memberId);
+        if (AccountManager.IsClanElder())
+            AccountManager.lastKickMemberTime = SFSConnector.GetCurrentServerTime();
+        CloseKickQuestion();
+    }
+
+    public void KickOutClanMemberFailed(int errorCode)
+    {
+        CodeNotice(errorCode);
+        CloseKickQuestion();
+    }
+
+    private static void CloseKickQuestion()
+    {
+        if (UIPopup.Instance.GetOpeningPopupConfirm() is Social.Clan.UIPopupKickOutClanMember open)
+            open.ClosePopup();
+    }
 
     public void FriendlyChallengeError()
     {

@@ -32,6 +32,13 @@ public sealed class RoomManager
         session.Send(Envelope.Create(MessageKind.RoomJoin).PutObject(Envelope.ROOM, room.Describe()));
     }
 
+    /// <summary>Takes the session out of the room: it hears nothing more from it and may not post in it.</summary>
+    public static void Leave(Session session, GameRoom room)
+    {
+        session.RemoveRoom(room);
+        room.Remove(session);
+    }
+
     /// <summary>Sends a public message to every member of the room but the sender.</summary>
     public static void Broadcast(GameRoom room, Session? sender, string message, DataObject? data)
     {

@@ -167,6 +167,12 @@ public sealed class Session
         }
     }
 
+    internal void RemoveRoom(GameRoom room)
+    {
+        lock (sync)
+            rooms.Remove(room);
+    }
+
     /// <summary>Ends the session and returns the socket it was on and the rooms it held.</summary>
     internal (ClientConnection? Connection, List<GameRoom> Rooms) End()
     {

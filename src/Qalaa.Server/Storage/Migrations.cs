@@ -232,5 +232,38 @@ internal static class Migrations
         );
         CREATE INDEX IF NOT EXISTS chat_messages_room ON chat_messages(room, id);
         """,
+        // The clans: their rows (members stay in players.clan_id and clan_role), each member's donation counts (and
+        // for an authored member, which has no village, what its village would tell), the clans a player was kicked
+        // from, an elder's last kick for the cool-down, and the authored clans seeded.
+        """
+        CREATE TABLE IF NOT EXISTS clans (
+            id TEXT PRIMARY KEY,
+            name TEXT NOT NULL,
+            symbol INTEGER NOT NULL DEFAULT 0,
+            description TEXT NOT NULL DEFAULT '',
+            join_policy INTEGER NOT NULL DEFAULT 0,
+            required_trophies INTEGER NOT NULL DEFAULT 0,
+            created_at TEXT NOT NULL
+        );
+        CREATE TABLE IF NOT EXISTS clan_member_stats (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            troops_donated INTEGER NOT NULL DEFAULT 0,
+            troops_received INTEGER NOT NULL DEFAULT 0,
+            last_kick_at TEXT,
+            name TEXT,
+            level INTEGER,
+            trophies INTEGER
+        );
+        CREATE TABLE IF NOT EXISTS clan_bans (
+            clan_id TEXT NOT NULL,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            PRIMARY KEY (clan_id, player_id)
+        );
+        CREATE TABLE IF NOT EXISTS clan_seeded (
+            key TEXT PRIMARY KEY,
+            clan_id TEXT NOT NULL
+        );
+        CREATE INDEX IF NOT EXISTS players_clan ON players(clan_id);
+        """,
     ];
 }

@@ -64,6 +64,8 @@ public sealed class BuiltInTablesTests
         ["Effects"] = EffectReference.Init,
         ["Setting_android"] = () => GameConstants.Init(BuiltInTable("Setting_android")),
         ["Bundles"] = Qalaa.Game.App.BundleManager.LoadBundleInfor,
+        ["EnglishFilterWords"] = () => Assert.NotEmpty(Qalaa.Protocol.Text.WordFilter.ParseList(BuiltInTable("EnglishFilterWords"))),
+        ["ArabFilterWords"] = () => Assert.NotEmpty(Qalaa.Protocol.Text.WordFilter.ParseList(BuiltInTable("ArabFilterWords"))),
     };
 
     [Fact]

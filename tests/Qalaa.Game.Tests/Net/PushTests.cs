@@ -41,24 +41,44 @@ public sealed class PushTests : ConnectionTest
         Assert.False(connector.joinedClan);
     }
 
+    /// <summary>A clan the device still holds everywhere: stored, with its top player and its room.</summary>
+    private void HoldClan(string id)
+    {
+        AccountManager.clanId = id;
+        AccountManager.SaveClanId();
+        AccountManager.topPlayerId = "5";
+        connector.joinedClan = true;
+    }
+
+    /// <summary>Whether the clan is forgotten everywhere, so the next start's lookup names no old clan.</summary>
+    private void AssertClanHeld(bool held, string id)
+    {
+        Assert.Equal(held ? id : "", AccountManager.clanId);
+        Assert.Equal(held ? "5" : "", AccountManager.topPlayerId);
+        Assert.Equal(held, connector.joinedClan);
+        Assert.Equal(held ? id : "", AccountManager.GetClanId());
+    }
+
     [Theory]
-    [InlineData(6, "lockMessage", "77", true)]
-    [InlineData(6, "lockMessage", "78", false)]
-    [InlineData(7, "unlockMessage", "77", true)]
-    [InlineData(7, "unlockMessage", "", false)]
-    public void A_clan_feature_lock_acts_only_for_the_players_own_id(int eventId, string key, string forId, bool acts)
+    [InlineData(6, "lockMessage", "77", true, true)]
+    [InlineData(6, "lockMessage", "78", false, false)]
+    [InlineData(7, "unlockMessage", "77", true, false)]
+    [InlineData(7, "unlockMessage", "", false, true)]
+    public void A_clan_feature_lock_acts_only_for_the_players_own_id(int eventId, string key, string forId, bool acts, bool lockedAfter)
     {
         foreach (var moderator in new[] { false, true })
         {
             var client = clients.Count == 0 ? OnVillage() : Client;
-            AccountManager.clanId = "12";
+            HoldClan("12_3");
+            AccountManager.SetClanFeatureLock(eventId == 7);
             var data = new DataObject().PutInt("errorCode", 0).PutInt("eventId", eventId).PutString(key, "{\"userId\":\"" + forId + "\"}");
             if (moderator)
                 client.Moderator(data);
             else
                 client.Private(data);
             Frame();
-            Assert.Equal(acts ? "" : "12", AccountManager.clanId);
+            AssertClanHeld(!acts, "12_3");
+            Assert.Equal(lockedAfter, AccountManager.IsClanFeatureLocked());
         }
     }
 
@@ -68,10 +88,13 @@ public sealed class PushTests : ConnectionTest
     public void A_kick_from_the_clan_acts_only_for_the_player_kicked(string kicked, bool acts)
     {
         var client = OnVillage();
-        AccountManager.clanId = "12";
-        client.Private(new DataObject().PutInt("eventId", 1).PutString("kickedOutMemberId", kicked).PutString("bannedClans", "[]"));
+        HoldClan("12_3");
+        AccountManager.SetBannedClans("[]");
+        client.Private(new DataObject().PutInt("eventId", 1).PutString("kickedOutMemberId", kicked).PutString("bannedClans", "[\"12_3\",\"4_4\"]"));
         Frame();
-        Assert.Equal(acts ? "" : "12", AccountManager.clanId);
+        AssertClanHeld(!acts, "12_3");
+        Assert.Equal(acts, AccountManager.IsBanned("12_3"));
+        Assert.Equal(acts, AccountManager.IsBanned("4_4"));
     }
 
     [Fact]

@@ -1,9 +1,17 @@
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Account;
+using Qalaa.Game.App;
+using Qalaa.Game.Core;
 using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Social.Clan;
 
-/// <summary>The clan popup. For now a titled panel that remembers the tab it opened on; the clan views come with the clans.</summary>
-public class UIClan : PlaceholderPopup
+/// <summary>
+/// The clan window: a row of tabs over one panel (the clans to join, the player's clan, a clan's page), and a back
+/// button whose method name and parameters remember where it leads.
+/// </summary>
+public class UIClan : Popup
 {
     public enum TabType
     {
@@ -13,18 +21,311 @@ public class UIClan : PlaceholderPopup
         CLAN_CASTLE_SEARCH_CLAN = 3,
         CLAN_CASTLE_MY_CLAN = 4,
         CLAN_CASTLE_VIEW_CLAN = 5,
+        CLAN_CASTLE_BLOCK_MEMBER = 6,
     }
 
+    public const string TAB_TEMPLATE = "RowTemplates/Tab";
+    public const string VIEW_CLAN_TEMPLATE = "Leaderboard/ViewClanContent";
+    private const string TAB_ACTIVE = "MainPanel_Tab_Active";
+    private const string TAB_INACTIVE = "MainPanel_Tab_Inactive";
+    private const string EVENT_BACK = "EventBack";
+
+    /// <summary>The tabs whose panels exist; the others are not offered.</summary>
+    public static readonly IReadOnlySet<TabType> BUILT_TABS = new HashSet<TabType>
+    {
+        TabType.CLAN_CASTLE_JOIN_CLAN, TabType.CLAN_CASTLE_MY_CLAN, TabType.CLAN_CASTLE_VIEW_CLAN,
+    };
+
+    public static UIClan? Instance { get; private set; }
+
+    public Table? tableTabs;
+    public int tabIndex;
     public TabType currentTab;
+    public UIButtonMessage? btnBack;
+    public bool hideOtherTab;
     public bool hideOtherTabInput;
     public bool showButtonBack;
+    public bool swithFromMyClanTab;
+    public bool isEditFromProfile;
+    public readonly List<GameObject> listContents = [];
+    public UIJoinClanContent? ccJoinClanContent;
+    public UIMyClanContent? ccMyClanContent;
+    public UIViewClanContent? ccViewClanContent;
 
-    /// <summary>Opens on the tab.</summary>
-    public void Open(TabType tab, bool hideOtherTabInput, bool showButtonBack)
+    private GameObject? tabTemplate;
+
+    public TabType CurrentTab => currentTab;
+
+    public override void Init()
     {
-        currentTab = tab;
+        Instance = this;
+        thisTransform = Transform;
+        thisPanel = GetComponent<Panel>();
+        ClanArt.Apply(GameObject);
+        Bind("BtnClose", nameof(CloseAll));
+        btnBack = Bind("BtnBack", EVENT_BACK);
+        tableTabs = GameObject.Find("Tabs")?.GetComponent<Table>();
+        tabTemplate = GameObject.Find(TAB_TEMPLATE);
+        ccJoinClanContent = Panel<UIJoinClanContent>("JoinClanContent");
+        ccJoinClanContent?.Init();
+        ccMyClanContent = Panel<UIMyClanContent>("MyClan");
+        ccMyClanContent?.Init();
+        HideBtnBack();
+    }
+
+    /// <summary>Opens on a tab.</summary>
+    public void Open(TabType type, bool hideOtherTabInput, bool showButtonBack)
+    {
         this.hideOtherTabInput = hideOtherTabInput;
         this.showButtonBack = showButtonBack;
+        hideOtherTab = hideOtherTabInput;
         Open();
+        HideContents();
+        ResetContents();
+        ChangeTab(type);
+        ChangeContent(type, TabType.CLAN_CASTLE_SEARCH_CLAN, showButtonBack);
+        if (hideOtherTab)
+        {
+            HideOtherTabs(type);
+            HideBtnBack();
+        }
+        RepositionTable();
+    }
+
+    /// <summary>Builds the tab row for a tab; a tab whose panel is not built is left out.</summary>
+    public void ChangeTab(TabType type)
+    {
+        if (btnBack != null)
+            btnBack.functionName = EVENT_BACK;
+        currentTab = type;
+        tabIndex = 0;
+        ClearTabTable();
+        var inClan = AccountManager.IsInClan();
+        switch (type)
+        {
+            case TabType.CLAN_CASTLE_JOIN_CLAN:
+                AddTab(TabType.CLAN_CASTLE_JOIN_CLAN, true);
+                AddTab(TabType.CLAN_CASTLE_CREATE_CLAN, false);
+                AddTab(TabType.CLAN_CASTLE_SEARCH_CLAN, false);
+                break;
+            case TabType.CLAN_CASTLE_CREATE_CLAN:
+                if (!inClan)
+                    AddTab(TabType.CLAN_CASTLE_JOIN_CLAN, !BUILT_TABS.Contains(TabType.CLAN_CASTLE_CREATE_CLAN));
+                AddTab(TabType.CLAN_CASTLE_CREATE_CLAN, true);
+                AddTab(TabType.CLAN_CASTLE_SEARCH_CLAN, false);
+                break;
+            case TabType.CLAN_CASTLE_MY_CLAN:
+                AddTab(TabType.CLAN_CASTLE_MY_CLAN, true);
+                AddTab(TabType.CLAN_CASTLE_SEARCH_CLAN, false);
+                swithFromMyClanTab = true;
+                break;
+            case TabType.CLAN_CASTLE_VIEW_CLAN:
+                if (ViewingOtherClan())
+                {
+                    AddTab(TabType.CLAN_CASTLE_VIEW_CLAN, true);
+                    swithFromMyClanTab = false;
+                }
+                else
+                {
+                    AddTab(inClan ? TabType.CLAN_CASTLE_MY_CLAN : TabType.CLAN_CASTLE_JOIN_CLAN, false);
+                    AddTab(TabType.CLAN_CASTLE_VIEW_CLAN, true);
+                    swithFromMyClanTab = inClan;
+                }
+                AddTab(TabType.CLAN_CASTLE_SEARCH_CLAN, false);
+                break;
+            default:
+                AddTab(inClan ? TabType.CLAN_CASTLE_MY_CLAN : TabType.CLAN_CASTLE_JOIN_CLAN, false);
+                AddTab(type, true);
+                break;
+        }
+        RepositionTable();
+    }
+
+    /// <summary>Shows the panel of a tab; <paramref name="fromType"/> is where the back button leads.</summary>
+    public void ChangeContent(TabType type, TabType fromType, bool showButtonBack)
+    {
+        HideContents();
+        switch (type)
+        {
+            case TabType.CLAN_CASTLE_MY_CLAN when ccMyClanContent != null:
+                HideBtnBack();
+                ccMyClanContent.GameObject.SetActive(true);
+                ccMyClanContent.Open();
+                break;
+            case TabType.CLAN_CASTLE_VIEW_CLAN:
+                var view = ViewClanContent();
+                if (view == null)
+                    break;
+                view.GameObject.SetActive(true);
+                if (showButtonBack && currentTab is not (TabType.CLAN_CASTLE_MY_CLAN or TabType.CLAN_CASTLE_VIEW_CLAN))
+                    ShowBtnBack(fromType);
+                else
+                    HideBtnBack();
+                view.Open();
+                break;
+            default:
+                // The join list stands in for a panel that is not built.
+                HideBtnBack();
+                if (ccJoinClanContent != null)
+                {
+                    ccJoinClanContent.GameObject.SetActive(true);
+                    ccJoinClanContent.Open();
+                }
+                break;
+        }
+    }
+
+    /// <summary>Adds a tab; one whose panel is not built is not offered.</summary>
+    public void AddTab(TabType type, bool active)
+    {
+        if (!BUILT_TABS.Contains(type) || tableTabs == null || tabTemplate == null)
+            return;
+        var tab = Instantiate(tabTemplate, tableTabs.GameObject);
+        tab.Name = tabIndex + "_Tab_" + type;
+        tab.SetActive(true);
+        tab.Transform.LocalScale = System.Numerics.Vector3.One;
+        tab.Find("Label")?.GetComponent<UILocalize>()?.SetText(TabLabelKey(type));
+        if (tab.GetComponent<UIButtonMessage>() is { } button)
+        {
+            button.SetTarget(GameObject, nameof(EventChangeTab));
+            button.inputParams = [type];
+        }
+        ClanArt.SetSprite(tab.Find("Background")?.GetComponent<SpriteWidget>(), active ? TAB_ACTIVE : TAB_INACTIVE);
+        tabIndex++;
+        RepositionTable();
+    }
+
+    public static string TabLabelKey(TabType type) => type switch
+    {
+        TabType.CLAN_CASTLE_JOIN_CLAN => "ClanTap_JoinClan",
+        TabType.CLAN_CASTLE_CREATE_CLAN => "ClanTap_CreateClan",
+        TabType.CLAN_CASTLE_EDIT_CLAN => "ClanTap_EditClan",
+        TabType.CLAN_CASTLE_SEARCH_CLAN => "ClanTap_SearchClan",
+        TabType.CLAN_CASTLE_MY_CLAN => "ClanTap_MyClan",
+        TabType.CLAN_CASTLE_VIEW_CLAN => "Tipbox_BtnViewClan",
+        _ => "ClanTap_BlockMember",
+    };
+
+    public void ClearTabTable()
+    {
+        if (tableTabs == null)
+            return;
+        foreach (var child in tableTabs.GameObject.Children.ToList())
+            DestroyImmediate(child);
+    }
+
+    public void RepositionTable() => tableTabs?.Reposition();
+
+    public void HideOtherTabs(TabType aType)
+    {
+        if (tableTabs == null)
+            return;
+        foreach (var tab in tableTabs.GameObject.Children)
+        {
+            if (!tab.Name.Contains(aType.ToString(), StringComparison.Ordinal))
+                tab.SetActive(false);
+        }
+    }
+
+    /// <summary>Empties the cached lists, so the next opening asks the server again.</summary>
+    public void ResetContents()
+    {
+        ccJoinClanContent?.ResetAll();
+        ccMyClanContent?.ClearTableContent();
+    }
+
+    public void EventChangeTab(UIButtonMessage button)
+    {
+        if (button.inputParams is not [TabType type, ..] || type == currentTab)
+            return;
+        ChangeTab(type);
+        ChangeContent(type, TabType.CLAN_CASTLE_SEARCH_CLAN, true);
+        RepositionTable();
+    }
+
+    public void EventBack(UIButtonMessage button)
+    {
+        if (button.inputParams is not [TabType type, ..])
+        {
+            HideBtnBack();
+            return;
+        }
+        ChangeTab(type);
+        ChangeContent(type, TabType.CLAN_CASTLE_SEARCH_CLAN, true);
+        RepositionTable();
+    }
+
+    public void ShowBtnBack(TabType type)
+    {
+        if (btnBack == null)
+            return;
+        btnBack.functionName = EVENT_BACK;
+        btnBack.inputParams = [type];
+        btnBack.GameObject.SetActive(true);
+    }
+
+    public void HideBtnBack()
+    {
+        if (btnBack == null)
+            return;
+        btnBack.inputParams = [];
+        btnBack.GameObject.SetActive(false);
+    }
+
+    /// <summary>The device back key: the back button's step when it shows, else the window closes.</summary>
+    public override void ClosePopupByBtnBack()
+    {
+        if (btnBack is { } back && back.GameObject.ActiveSelf)
+            EventBack(back);
+        else
+            ClosePopup();
+    }
+
+    /// <summary>The close button closes every open popup.</summary>
+    public void CloseAll() => UIPopup.Instance.CloseAll();
+
+    public override void ClosePopup()
+    {
+        ccMyClanContent?.ClearOnClose();
+        base.ClosePopup();
+    }
+
+    /// <summary>The page of another clan is offered on its own while visiting a village whose owner is in another clan.</summary>
+    private static bool ViewingOtherClan() =>
+        Global.isViewingOther && !string.IsNullOrEmpty(ViewOtherScreen.clanId) && ViewOtherScreen.clanId != AccountManager.clanId;
+
+    private UIViewClanContent? ViewClanContent()
+    {
+        if (ccViewClanContent != null)
+            return ccViewClanContent;
+        var made = UITemplates.Instantiate(Global.uiPrefabPath + VIEW_CLAN_TEMPLATE, GameObject);
+        made.Name = "ViewClanContent";
+        ClanArt.Apply(made);
+        ccViewClanContent = made.GetComponent<UIViewClanContent>() ?? made.AddComponent<UIViewClanContent>();
+        ccViewClanContent.Init();
+        listContents.Add(made);
+        return ccViewClanContent;
+    }
+
+    private void HideContents()
+    {
+        foreach (var content in listContents)
+            content.SetActive(false);
+    }
+
+    private T? Panel<T>(string path) where T : Behaviour, new()
+    {
+        if (GameObject.Find(path) is not { } found)
+            return null;
+        found.SetActive(false);
+        listContents.Add(found);
+        return found.GetComponent<T>() ?? found.AddComponent<T>();
+    }
+
+    private UIButtonMessage? Bind(string path, string method)
+    {
+        var button = GameObject.Find(path)?.GetComponent<UIButtonMessage>();
+        button?.SetTarget(GameObject, method);
+        return button;
     }
 }

@@ -1,12 +1,19 @@
 namespace Qalaa.Game.Social.Clan;
 
-/// <summary>The clan's page. For now only the flag sprite names by clan symbol.</summary>
+/// <summary>The clan form; here the one flag table every screen draws clan flags from.</summary>
 public class UIClanContent
 {
-    /// <summary>One flag sprite per clan symbol.</summary>
-    public static readonly string[] flagSpriteNames = [.. Enumerable.Range(1, 20).Select(i => "ClanFlag" + i)];
+    /// <summary>
+    /// 51 flags by index: "Flag01" to "Flag30", then "Flag20" nineteen times, then "FlagGhost" twice.
+    /// </summary>
+    public static readonly string[] flagSpriteName =
+    [
+        .. Enumerable.Range(1, 30).Select(i => "Flag" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture)),
+        .. Enumerable.Repeat("Flag20", 19),
+        "FlagGhost",
+        "FlagGhost",
+    ];
 
-    /// <summary>The flag sprite of a clan symbol; the first for a negative or unknown one.</summary>
-    public static string GetFlagSpriteName(int symbol) =>
-        flagSpriteNames[symbol >= 0 && symbol < flagSpriteNames.Length ? symbol : 0];
+    /// <summary>The flag of an index; the index comes from the server, so one past either end takes the nearest end.</summary>
+    public static string GetFlagSpriteName(int symbol) => flagSpriteName[Math.Clamp(symbol, 0, flagSpriteName.Length - 1)];
 }

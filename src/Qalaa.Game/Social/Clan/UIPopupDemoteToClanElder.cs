@@ -1,8 +1,15 @@
-using Qalaa.Game.UI.Framework;
+using Qalaa.Protocol;
 
 namespace Qalaa.Game.Social.Clan;
 
-/// <summary>The "Demote to Elder" question on the shared confirm host. For now it shows its title and closes; its action comes with its subsystem.</summary>
-public class UIPopupDemoteToClanElder : UIPopupConfirm
+/// <summary>The question that makes a co-leader elder.</summary>
+public class UIPopupDemoteToClanElder : UIPopupClanRoleChange
 {
+    public override int NewRole => 1;
+
+    public override string TextKey => "UIpopupconfirm_demote_toclanelder";
+
+    public void DemoteToClanElderSucceeded(DataObject answer) => Succeeded(answer);
+
+    public void DemoteToClanElderFailed(int errorCode) => Failed(errorCode);
 }

@@ -1,8 +1,15 @@
-using Qalaa.Game.UI.Framework;
+using Qalaa.Protocol;
 
 namespace Qalaa.Game.Social.Clan;
 
-/// <summary>The "Demote to Member" question on the shared confirm host. For now it shows its title and closes; its action comes with its subsystem.</summary>
-public class UIPopupDemoteToClanMember : UIPopupConfirm
+/// <summary>The question that makes an elder a plain member.</summary>
+public class UIPopupDemoteToClanMember : UIPopupClanRoleChange
 {
+    public override int NewRole => 2;
+
+    public override string TextKey => "UIPopupConfirm_DemoteToClanMember";
+
+    public void DemoteToClanMemberSucceeded(DataObject answer) => Succeeded(answer);
+
+    public void DemoteToClanMemberFailed(int errorCode) => Failed(errorCode);
 }

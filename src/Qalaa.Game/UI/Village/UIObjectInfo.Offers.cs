@@ -25,7 +25,7 @@ public sealed partial class UIObjectInfo
     /// <summary>Whether a kind of button may be shown at all.</summary>
     public static bool IsOffered(ButtonType kind) => kind switch
     {
-        ButtonType.REQUEST_NOW => ClanTroopRequestsBuilt,
+        ButtonType.REQUEST_NOW or ButtonType.REQUEST_TROOPS or ButtonType.CASTLE_FULL => ClanTroopRequestsBuilt,
         ButtonType.WATCH_AD => AdvertsBuilt,
         ButtonType.TRAVEL => SecondVillageBuilt,
         _ => true,

@@ -24,7 +24,9 @@ public sealed class LoadOtherHandler : ICommandHandler
         var found = await context.Store.RunAsync(tx =>
         {
             var otherId = direction == 0 ? askedId : tx.FindNeighbourVillage(askedId, visitorId, direction) ?? 0;
-            return (Id: otherId, Player: tx.GetPlayer(otherId), Village: tx.GetVillage(otherId), Visitor: tx.GetPlayer(visitorId));
+            var other = tx.GetPlayer(otherId);
+            return (Id: otherId, Player: other, Village: tx.GetVillage(otherId), Visitor: tx.GetPlayer(visitorId),
+                Clan: other is { ClanId.Length: > 0 } ? tx.GetClan(other.ClanId) : null);
         }).ConfigureAwait(false);
         if (found.Player is not { } player || found.Village is not { } village)
             return CommandContext.Error(ErrorCode.USER_NOT_FOUND);
@@ -34,7 +36,7 @@ public sealed class LoadOtherHandler : ICommandHandler
             .PutInt("leagueLevel", 0)
             .PutString("name", village.Name)
             .PutString("clanId", player.ClanId)
-            .PutString("clanName", "")
-            .PutInt("clanSymbol", player.ClanId.Length == 0 ? -1 : 0);
+            .PutString("clanName", found.Clan is { } clan ? Clans.ClanText.Out(clan.Name) : "")
+            .PutInt("clanSymbol", found.Clan?.Symbol ?? (player.ClanId.Length == 0 ? -1 : 0));
     }
 }

@@ -13,7 +13,11 @@ public sealed class UserProfileHandler : ICommandHandler
     {
         if (!long.TryParse(context.Request.GetString("profileId"), out var id) || id <= 0)
             return CommandContext.Error(ErrorCode.USER_NOT_FOUND);
-        var found = await context.Store.RunAsync(tx => (Player: tx.GetPlayer(id), Village: tx.GetVillage(id))).ConfigureAwait(false);
+        var found = await context.Store.RunAsync(tx =>
+        {
+            var player = tx.GetPlayer(id);
+            return (Player: player, Village: tx.GetVillage(id), Clan: player is { ClanId.Length: > 0 } ? tx.GetClan(player.ClanId) : null);
+        }).ConfigureAwait(false);
         if (found.Player is not { } player)
             return CommandContext.Error(ErrorCode.USER_NOT_FOUND);
         return new DataObject()
@@ -23,6 +27,8 @@ public sealed class UserProfileHandler : ICommandHandler
             .PutInt("trophies", found.Village?.Trophies ?? 0)
             .PutString("clanId", player.ClanId)
             .PutInt("clanRole", player.ClanRole)
+            .PutString("clanName", found.Clan is { } clan ? Clans.ClanText.Out(clan.Name) : "")
+            .PutInt("clanSymbol", found.Clan?.Symbol ?? 0)
             .PutInt("leagueLevel", 0);
     }
 }

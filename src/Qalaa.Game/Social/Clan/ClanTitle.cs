@@ -1,0 +1,19 @@
+using Qalaa.Engine;
+using Qalaa.Game.UI.Framework;
+
+namespace Qalaa.Game.Social.Clan;
+
+/// <summary>Fills a clan's title box: name, description, points, members, trophy limit, policy and flag.</summary>
+public static class ClanTitle
+{
+    public static void Fill(GameObject box, Clan clan)
+    {
+        ClanWidgets.SetText(box, "ClanName", clan.name);
+        ClanWidgets.SetText(box, "Description", ClanMessage.ParseMessage(clan.description));
+        ClanWidgets.SetText(box, "Points/Value", Core.Utils.FormatNumber(clan.GetPoints()));
+        ClanWidgets.SetText(box, "Members/Value", clan.GetMembersStat());
+        ClanWidgets.SetText(box, "RequiredTrophies/Value", Core.Utils.FormatNumber(clan.requiredTrophies));
+        ClanWidgets.SetText(box, "ClanType/Value", Localization.Get(clan.GetType()));
+        ClanWidgets.SetSprite(box, "ClanIcon", UIClanContent.GetFlagSpriteName(clan.symbol));
+    }
+}

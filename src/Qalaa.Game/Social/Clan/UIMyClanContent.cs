@@ -1,0 +1,247 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Account;
+using Qalaa.Game.Core;
+using Qalaa.Game.Net;
+using Qalaa.Game.UI.Framework;
+
+namespace Qalaa.Game.Social.Clan;
+
+/// <summary>
+/// The my-clan tab: the player's clan loaded at every opening, its title box and one row per member; a tapped
+/// member gets a tip box with what the player's role allows on that member's role. The actions open their
+/// confirmation popups, which send the requests.
+/// </summary>
+public sealed class UIMyClanContent : Behaviour
+{
+    public const string TABLE = "ScrollView/DragContent";
+    public const string TITLE_BOX = "00_0TitleBox";
+    public const string TITLE_BOX_ARABIC = "00_0TitleBoxArabic";
+
+    public bool isLoaded;
+    public bool isLoadingData;
+    public bool isHomeScreen = true;
+    public int currentIndex = -1;
+    public ClanUserInfo? selectedClanUser;
+    public ClanUserInfo? clanOwner;
+    public int kickTimeCountDown;
+    public string titleBoxName = TITLE_BOX;
+
+    public Table? uiTable;
+    public UIScrollView? scrollView;
+    public GameObject? tipBox;
+    public Table? actionUiTable;
+    public UIButtonMessage? btnViewProfile;
+
+    private GameObject? rowTemplate;
+    private GameObject? titleTemplate;
+
+    public void Init()
+    {
+        uiTable = GameObject.Find(TABLE)?.GetComponent<Table>();
+        scrollView = GameObject.Find("ScrollView")?.GetComponent<UIScrollView>();
+        rowTemplate = GameObject.Parent?.Find("RowTemplates/ViewClanRow");
+        titleTemplate = GameObject.Parent?.Find("RowTemplates/0TitleBox");
+        tipBox = GameObject.Find("TipBox");
+        actionUiTable = tipBox?.Find("Content/Table")?.GetComponent<Table>();
+        ClanWidgets.Button(GameObject, "DragArea", GameObject, nameof(HideTipbox));
+        if (tipBox != null)
+        {
+            btnViewProfile = ClanWidgets.Button(tipBox, "Content/Table/00_BtnViewProfile", GameObject, nameof(EventViewProfile));
+            string[] handlers =
+            [
+                nameof(EventVisit), nameof(EventPromoteToClanLeader), nameof(EventPromoteToClanCoLeader), nameof(EventPromoteToClanElder),
+                nameof(EventDemoteToClanMember), nameof(EventDemoteToClanElder), nameof(EventKickOut),
+            ];
+            for (var i = 0; i < handlers.Length; i++)
+                ClanWidgets.Button(tipBox, "Content/Table/" + ClanRole.ACTION_BUTTONS[i], GameObject, handlers[i]);
+            tipBox.SetActive(false);
+        }
+    }
+
+    public void Open()
+    {
+        isLoaded = false;
+        HideTipbox();
+        if (isLoadingData)
+            return;
+        ClearTableContent();
+        isLoadingData = true;
+        SFSConnector.Self?.LoadClan(AccountManager.clanId, this, nameof(LoadClanCallback), nameof(LoadClanErrorCallback));
+    }
+
+    protected override void OnDisable() => isLoadingData = false;
+
+    public void LoadClanCallback(JsonObject clan)
+    {
+        Clan.current = new Clan(clan);
+        Display();
+        isLoaded = true;
+        isLoadingData = false;
+    }
+
+    public void LoadClanErrorCallback(int error)
+    {
+        isLoadingData = false;
+        ClanWidgets.RedNotice(ServerError.ToString(error == ServerError.DATA_NOT_FOUND ? ServerError.CLAN_NOT_FOUND : error));
+    }
+
+    public void ClearTableContent() => ClanWidgets.Clear(uiTable);
+
+    public void ClearOnClose() => isLoaded = false;
+
+    public void Display()
+    {
+        if (Clan.current is not { } clan || uiTable == null || rowTemplate == null || titleTemplate == null)
+            return;
+        HideTipbox();
+        ClearTableContent();
+        clanOwner = null;
+        Clan.you = null;
+        var title = ClanWidgets.Row(titleTemplate, uiTable, titleBoxName);
+        var members = isHomeScreen ? clan.users : clan.cb_users;
+        for (var i = 0; i < members.Count; i++)
+        {
+            var member = members[i];
+            if (member.IsOwner())
+                clanOwner = member;
+            if (clan.users.Count > i && clan.users[i].userId == AccountManager.userId)
+                Clan.you = clan.users[i];
+            var row = ClanWidgets.Row(rowTemplate, uiTable, Utils.GetSortCharacters(i) + "_ViewClanRow");
+            ClanWidgets.Button(row, "", GameObject, nameof(EventClickRow), i, member.name);
+            ClanMemberRow.Fill(row, member, i, clan, isHomeScreen);
+        }
+        ClanTitle.Fill(title, clan);
+        ClanWidgets.Show(title, "Buttons/BtnJoin", false);
+        var visiting = Global.isViewingOther || Global.isOnCB_ViewOtherScreen;
+        ClanWidgets.Show(title, "Buttons/BtnLeave", !visiting);
+        if (!visiting)
+            ClanWidgets.Button(title, "Buttons/BtnLeave", GameObject, nameof(EventLeave));
+        ClanWidgets.Button(title, "", GameObject, nameof(HideTipbox));
+        ClanWidgets.Stack(uiTable);
+        scrollView?.ResetPosition();
+    }
+
+    /// <summary>A member row: its tip box opens with the actions the player's role allows; a second tap closes it.</summary>
+    public void EventClickRow(UIButtonMessage button)
+    {
+        if (button.inputParams is not [int index, string name, ..] || Clan.current is not { } clan || tipBox == null)
+            return;
+        if (tipBox.ActiveSelf && index == currentIndex)
+        {
+            HideTipbox();
+            return;
+        }
+        var members = isHomeScreen ? clan.users : clan.cb_users;
+        if (index >= members.Count)
+            return;
+        currentIndex = index;
+        selectedClanUser = members[index];
+        ClanWidgets.SetText(tipBox, "Content/Label", Utils.ChatUnescape(name));
+        if (selectedClanUser.userId == AccountManager.userId)
+        {
+            HideTipbox();
+            return;
+        }
+        tipBox.SetActive(true);
+        var actions = Clan.you is { } you ? ClanRole.GetActions(you.role, selectedClanUser.role) : [ClanRole.Action.VISIT];
+        SelectTipBoxActions(actions);
+        actionUiTable?.Reposition();
+        // The box stands beside the tapped row, kept inside the list.
+        var rowY = button.Transform.Position.Y - GameObject.Transform.Position.Y;
+        tipBox.Transform.LocalPosition = new Vector3(tipBox.Transform.LocalPosition.X, Math.Clamp(rowY, -140f, 150f), 0f);
+    }
+
+    /// <summary>Shows exactly the buttons of the actions; the kick is greyed during the elder's cool-down.</summary>
+    public void SelectTipBoxActions(List<ClanRole.Action> actions)
+    {
+        if (tipBox == null)
+            return;
+        foreach (var action in ClanRole.FULL_ACTIONS)
+        {
+            var shown = actions.Contains(action);
+            var button = tipBox.Find("Content/Table/" + ClanRole.ACTION_BUTTONS[(int)action]);
+            button?.SetActive(shown);
+            if (action != ClanRole.Action.KICKOUT || !shown || button == null)
+                continue;
+            var waiting = KickWaitSeconds() > 0;
+            if (button.GetComponent<SpriteWidget>() is { } sprite)
+                sprite.color = waiting ? Color.FromHex("#8A8A8A") : Color.FromHex("#C8102E");
+        }
+    }
+
+    /// <summary>Seconds left of the kick cool-down; 0 when none runs.</summary>
+    public int KickWaitSeconds()
+    {
+        if (AccountManager.lastKickMemberTime is not { } last)
+            return 0;
+        kickTimeCountDown = (int)(SFSConnector.GetCurrentServerTime() - last).TotalSeconds;
+        return Math.Max(0, GameConstants.KICK_OUT_COOLDOWN_SECONDS - kickTimeCountDown);
+    }
+
+    public void HideTipbox() => tipBox?.SetActive(false);
+
+    public void OnDragReleased(bool flag)
+    {
+        if (flag)
+            HideTipbox();
+    }
+
+    public void EventVisit()
+    {
+        HideTipbox();
+        if (selectedClanUser is { } member)
+            UIManager.Instance?.EvenVisit(member.userId);
+    }
+
+    public void EventViewProfile()
+    {
+        HideTipbox();
+        if (selectedClanUser is { } member && UIManager.Instance is { } ui)
+            ui.EvenViewProfile(member.userId, ui.GameObject);
+    }
+
+    public void EventPromoteToClanLeader() => OpenConfirm(PopupType.PROMOTE_TO_CLAN_LEADER);
+
+    public void EventPromoteToClanCoLeader() => OpenConfirm(PopupType.PROMOTE_TO_CLAN_COLEADER);
+
+    public void EventPromoteToClanElder() => OpenConfirm(PopupType.PROMOTE_TO_CLAN_ELDER);
+
+    public void EventDemoteToClanMember() => OpenConfirm(PopupType.DEMOTE_TO_CLAN_MEMBER);
+
+    public void EventDemoteToClanElder() => OpenConfirm(PopupType.DEMOTE_TO_CLAN_ELDER);
+
+    public void EventKickOut()
+    {
+        if (Global.isViewingOther)
+        {
+            ClanWidgets.RedNotice(Localization.Get("Cant_Kick_Member_When_Visit"));
+            return;
+        }
+        if (selectedClanUser != null && KickWaitSeconds() is var wait and > 0)
+        {
+            HideTipbox();
+            ClanWidgets.RedNotice(StringProcessor.GetProcessString("Kick_Member_Wait_Time", ["time"], [Utils.GetTime(wait, 2)]));
+            return;
+        }
+        OpenConfirm(PopupType.KICK_OUT_CLAN);
+    }
+
+    public void EventLeave(UIButtonMessage button)
+    {
+        button.functionName = "";
+        isLoaded = false;
+        UIPopup.SetContent(PopupType.LEAVE_CLAN, null, null);
+    }
+
+    private void OpenConfirm(PopupType type)
+    {
+        HideTipbox();
+        if (selectedClanUser is not { } member)
+            return;
+        UIPopup.Instance.CloseAllNoAnimation();
+        UIManager.Instance?.OpenPopupConfirm(type, member.ToSFSObject());
+    }
+}

@@ -1,0 +1,82 @@
+using System.Text;
+using System.Text.Json.Nodes;
+using Qalaa.Server.Storage;
+
+namespace Qalaa.Server.Services.Clans;
+
+/// <summary>The clan objects the game reads: the clan with its points and, for a loaded clan, its members.</summary>
+public static class ClanView
+{
+    /// <summary>
+    /// The clan's points from its members' trophies, the most first: the first ten count half, the next ten a quarter,
+    /// then 0.12, 0.1, and 0.03 from the forty-first on.
+    /// </summary>
+    public static int Points(IEnumerable<int> trophiesMostFirst)
+    {
+        var sum = 0f;
+        var position = 0;
+        foreach (var trophies in trophiesMostFirst)
+        {
+            sum += trophies * Weight(position);
+            position++;
+        }
+        return (int)sum;
+    }
+
+    public static float Weight(int position) => position switch
+    {
+        < 10 => 0.5f,
+        < 20 => 0.25f,
+        < 30 => 0.12f,
+        < 40 => 0.1f,
+        _ => 0.03f,
+    };
+
+    /// <summary>The clan object of a list row: no members.</summary>
+    public static JsonObject Row(ClanRecord clan, IReadOnlyList<ClanMemberRecord> members) => Describe(clan, members, false);
+
+    /// <summary>The clan object of a loaded clan, with its members.</summary>
+    public static JsonObject Full(ClanRecord clan, IReadOnlyList<ClanMemberRecord> members) => Describe(clan, members, true);
+
+    public static byte[] Bytes(JsonNode node) => Encoding.UTF8.GetBytes(node.ToJsonString());
+
+    public static JsonObject Member(ClanMemberRecord member) => new()
+    {
+        ["userId"] = member.UserId,
+        ["name"] = ClanText.Out(member.Name),
+        ["level"] = member.Level,
+        ["trophies"] = member.Trophies,
+        ["cbTrophies"] = 0,
+        ["clanRole"] = member.Role,
+        ["clanTroopsDonated"] = member.TroopsDonated,
+        ["clanTroopsReceived"] = member.TroopsReceived,
+        ["rankChanged"] = 0,
+        ["cbRankChanged"] = 0,
+        ["leagueLevel"] = member.League,
+    };
+
+    private static JsonObject Describe(ClanRecord clan, IReadOnlyList<ClanMemberRecord> members, bool withMembers)
+    {
+        var ranked = members.OrderByDescending(m => m.Trophies).ThenBy(m => m.PlayerId).ToList();
+        var clanObject = new JsonObject
+        {
+            ["clanId"] = clan.Id,
+            ["joinPolicy"] = clan.JoinPolicy,
+            ["symbol"] = clan.Symbol,
+            ["requiredTrophies"] = clan.RequiredTrophies,
+            ["trophies"] = Points(ranked.Select(m => m.Trophies)),
+            ["cbTrophies"] = 0,
+            ["membersCount"] = members.Count,
+            ["rank"] = 0,
+            ["rankChanged"] = 0,
+            ["name"] = ClanText.Out(clan.Name),
+            ["description"] = ClanText.Out(clan.Description),
+        };
+        if (withMembers)
+        {
+            clanObject["users"] = new JsonArray([.. ranked.Select(m => (JsonNode)Member(m))]);
+            clanObject["cbUsers"] = new JsonArray([.. ranked.Select(m => (JsonNode)Member(m))]);
+        }
+        return clanObject;
+    }
+}
