@@ -1,7 +1,7 @@
 namespace Qalaa.Game.Platform;
 
 /// <summary>The game-service sign-in flags set at start.</summary>
-public sealed class GoogleAchievement
+public sealed partial class GoogleAchievement
 {
     public const string GoogleSignInReminderKey = "GOOGLE_SIGN_IN_REMINDER_KEY";
 
