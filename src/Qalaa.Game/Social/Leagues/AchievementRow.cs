@@ -41,6 +41,12 @@ public sealed class AchievementRow : Behaviour
         barPanel = GameObject.Find("BarPanel");
         currentPass = Label("BarPanel/CurrentPass");
         progressBar = GameObject.Find("BarPanel/ProgressBar")?.GetComponent<Slider>();
+        // A copied row points its bar at its own parts.
+        if (progressBar != null)
+        {
+            progressBar.foregroundWidget = GameObject.Find("BarPanel/ProgressBar/Foreground")?.GetComponent<Widget>();
+            progressBar.backgroundWidget = GameObject.Find("BarPanel/ProgressBar/Background")?.GetComponent<Widget>();
+        }
         rewardGem = Label("Rewards/Gem/Label");
         rewardExp = Label("Rewards/Exp/Label");
         stars = [.. Enumerable.Range(0, 3).Select(i => GameObject.Find("Stars/Star" + i)?.GetComponent<SpriteWidget>())];

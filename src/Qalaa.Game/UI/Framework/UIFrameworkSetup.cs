@@ -50,6 +50,8 @@ internal static class UIFrameworkSetup
         UITemplates.Allow<Social.Leagues.BattleItemScript>();
         UITemplates.Allow<Social.Leagues.BattleItemDragRow>();
         UITemplates.Allow<Social.Leagues.UIMailInbox>();
+        UITemplates.Allow<Social.Leagues.AchievementDragRow>();
+        UITemplates.Allow<Social.Leagues.AchievementRow>();
 
         // Every popup class may sit on its template, whichever subsystem's folder holds it.
         foreach (var type in typeof(UIFrameworkSetup).Assembly.GetTypes())

@@ -16,7 +16,6 @@ public partial class UIManager
     [
         PANEL_CHAT_PATH,
         "Camera/Anchor/Panel/MainUI/Right/BtnLeaderboard",
-        "Camera/Anchor/Panel/MainUI/Right/BtnAchievements",
     ];
 
     /// <summary>A button that would open nothing is not shown.</summary>
