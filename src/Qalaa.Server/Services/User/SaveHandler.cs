@@ -89,9 +89,13 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var beforeAt = reports.IsEmpty ? null : tx.VillageSavedAt(context.PlayerId);
             var judged = Saves.ShieldClaim.Judge(facts, tx.GetVillage(context.PlayerId)?.ShieldActiveTime, context.PlayerId, logger);
             state = ServerFigures.Keep(tx, context.PlayerId, state);
+            var claims = Achievements.AchievementClaims.Judge(tx, logger, context.PlayerId, context.Request.GetBytes("finishedAchievements"), state, judged.Achievements);
+            state = claims.State;
+            judged = judged with { Achievements = claims.Achievements };
             // The replay check and the budget ride in the write itself; only a save that was kept asks why.
             if (tx.SaveVillage(context.PlayerId, state, judged, context.Now, maxLoadBytes: LoadBudget.MaxVillageBytes(context.Settings)))
             {
+                claims.Commit(tx, logger, context.PlayerId);
                 TreasuryReport.Apply(tx, context, logger, state);
                 reports.Apply(tx, context.PlayerId, before, beforeAt, context.Now, logger);
                 presenceReport.Apply(tx, context.PlayerId, presenceRules, context.Now, logger);
@@ -136,8 +140,12 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 var judged = Saves.ShieldClaim.Judge(facts, stored?.ShieldActiveTime, context.PlayerId, logger);
                 if (carriesPlayerRecord)
                     merged = ServerFigures.Keep(tx, context.PlayerId, merged);
+                var claims = Achievements.AchievementClaims.Judge(tx, logger, context.PlayerId, context.Request.GetBytes("finishedAchievements"), merged, judged.Achievements);
+                merged = claims.State;
+                judged = judged with { Achievements = claims.Achievements };
                 if (!tx.SaveVillage(context.PlayerId, merged, judged, context.Now, revision))
                     return false;
+                claims.Commit(tx, logger, context.PlayerId);
                 TreasuryReport.Apply(tx, context, logger, merged);
                 reports.Apply(tx, context.PlayerId, stored?.GameState, storedAt, context.Now, logger);
                 presenceReport.Apply(tx, context.PlayerId, presenceRules, context.Now, logger);
