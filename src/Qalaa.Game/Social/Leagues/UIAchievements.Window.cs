@@ -136,7 +136,8 @@ public sealed partial class UIAchievements
     /// <summary>Redraws the kind's row of the open window, if there is one.</summary>
     public static void UpdateOpeningAchievementRow(int achievementType)
     {
-        if (UIPopup.Instance.GetOpeningPopup(PopupType.ACHIEVEMENTS) is UIAchievements open && open != null)
+        // Hooks run in every scene, with or without a popup host: the open window is looked up in the open list only.
+        if (UIPopup.listOpeningPopup.OfType<UIAchievements>().FirstOrDefault() is { } open && open != null)
             open.UpdateAchievementRow(achievementType);
     }
 
