@@ -33,6 +33,7 @@ public partial class ChangeNamePanel : Popup
         thisTransform = Transform;
         thisPanel ??= GetComponent<Panel>();
         BindTitleStrip();
+        UIFrameworkArt.Apply(GameObject);
         usernameInput = Input("UsernameInput");
         confirmUsernameInput = Input("ConfirmUsernameInput");
         lblErrorMessage = GameObject.Find("ErrorMessage")?.GetComponent<Label>();
