@@ -1,0 +1,72 @@
+namespace Qalaa.Server.Storage;
+
+// The players' mail. A row's body is the mail record the game draws; its gems and its state are the server's own.
+public sealed partial class StoreTransaction
+{
+    public const int MAIL_PENDING = 0;
+    public const int MAIL_ACCEPTED = 1;
+
+    /// <summary>Adds a mail row for the player and returns its id; the gems are what accepting it pays.</summary>
+    public long AddMail(long playerId, int kind, string json, int gems, DateTimeOffset now)
+    {
+        var command = Command("""
+            INSERT INTO mail_messages (player_id, kind, body, gems, state, created_at) VALUES ($id, $kind, $body, $gems, 0, $now)
+            RETURNING id;
+            """);
+        command.Parameters.AddWithValue("$id", playerId);
+        command.Parameters.AddWithValue("$kind", kind);
+        command.Parameters.AddWithValue("$body", json);
+        command.Parameters.AddWithValue("$gems", Math.Max(0, gems));
+        command.Parameters.AddWithValue("$now", Services.ServerTime.Format(now));
+        return (long)command.ExecuteScalar()!;
+    }
+
+    /// <summary>The player's latest mail, newest first.</summary>
+    public List<MailRecord> GetMail(long playerId, int limit)
+    {
+        var command = Command("""
+            SELECT id, kind, body, gems, state, created_at FROM mail_messages WHERE player_id = $id ORDER BY id DESC LIMIT $limit;
+            """);
+        command.Parameters.AddWithValue("$id", playerId);
+        command.Parameters.AddWithValue("$limit", limit);
+        var mail = new List<MailRecord>();
+        using var row = command.ExecuteReader();
+        while (row.Read())
+            mail.Add(new MailRecord(row.GetInt64(0), row.GetInt32(1), row.GetString(2), row.GetInt32(3), row.GetInt32(4), row.GetString(5)));
+        return mail;
+    }
+
+    /// <summary>One mail row of the player, or none when the id is not theirs.</summary>
+    public MailRecord? GetMail(long playerId, long mailId)
+    {
+        var command = Command("SELECT id, kind, body, gems, state, created_at FROM mail_messages WHERE id = $mail AND player_id = $id;");
+        command.Parameters.AddWithValue("$mail", mailId);
+        command.Parameters.AddWithValue("$id", playerId);
+        using var row = command.ExecuteReader();
+        return row.Read() ? new MailRecord(row.GetInt64(0), row.GetInt32(1), row.GetString(2), row.GetInt32(3), row.GetInt32(4), row.GetString(5)) : null;
+    }
+
+    /// <summary>Marks a pending row of the player accepted; false when it was not pending (already accepted, or not theirs).</summary>
+    public bool AcceptMail(long playerId, long mailId)
+    {
+        var command = Command("UPDATE mail_messages SET state = 1 WHERE id = $mail AND player_id = $id AND state = 0;");
+        command.Parameters.AddWithValue("$mail", mailId);
+        command.Parameters.AddWithValue("$id", playerId);
+        return command.ExecuteNonQuery() == 1;
+    }
+
+    /// <summary>Adds gems to the stored village's player record, as a reward the server pays.</summary>
+    public void CreditGems(long playerId, int gems)
+    {
+        if (gems <= 0 || GetVillage(playerId) is not { } village
+            || System.Text.Json.Nodes.JsonNode.Parse(village.GameState) is not System.Text.Json.Nodes.JsonObject state
+            || state["HUD"]?["hInfo"] is not System.Text.Json.Nodes.JsonArray { Count: > 5 } info)
+            return;
+        var held = info[5] is System.Text.Json.Nodes.JsonValue v && v.TryGetValue<double>(out var d) ? (long)d : 0;
+        info[5] = (int)Math.Min(int.MaxValue, held + gems);
+        var command = Command("UPDATE villages SET game_state = $state, revision = revision + 1 WHERE player_id = $id;");
+        command.Parameters.AddWithValue("$state", System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(state));
+        command.Parameters.AddWithValue("$id", playerId);
+        command.ExecuteNonQuery();
+    }
+}
