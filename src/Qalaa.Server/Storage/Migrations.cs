@@ -246,6 +246,10 @@ internal static class Migrations
             created_at TEXT NOT NULL
         );
         CREATE INDEX IF NOT EXISTS mail_messages_player ON mail_messages(player_id, id);
+        CREATE TABLE IF NOT EXISTS mail_defence_seen (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            last_battle_id INTEGER NOT NULL DEFAULT 0
+        );
         """,
     ];
 }

@@ -69,4 +69,24 @@ public sealed partial class StoreTransaction
         command.Parameters.AddWithValue("$id", playerId);
         command.ExecuteNonQuery();
     }
+
+    /// <summary>The defences the player has not been told of yet, oldest first; they count as told from now on.</summary>
+    public List<BattleLogEntry> TakeUnseenDefences(long playerId, int limit)
+    {
+        var seen = Command("SELECT last_battle_id FROM mail_defence_seen WHERE player_id = $id;");
+        seen.Parameters.AddWithValue("$id", playerId);
+        var last = seen.ExecuteScalar() is long l ? l : 0;
+        var fresh = ListBattleLog(playerId, attacks: false, limit).Where(e => e.BattleId > last).OrderBy(e => e.BattleId).ToList();
+        if (fresh.Count > 0)
+        {
+            var mark = Command("""
+                INSERT INTO mail_defence_seen (player_id, last_battle_id) VALUES ($id, $last)
+                ON CONFLICT (player_id) DO UPDATE SET last_battle_id = MAX(last_battle_id, excluded.last_battle_id);
+                """);
+            mark.Parameters.AddWithValue("$id", playerId);
+            mark.Parameters.AddWithValue("$last", fresh[^1].BattleId);
+            mark.ExecuteNonQuery();
+        }
+        return fresh;
+    }
 }

@@ -271,7 +271,8 @@ public sealed partial class UIAchievements : Popup
     /// <summary>A new connection: the claims made on it start again from none.</summary>
     public static void ResetCachedFinished() => cachedFinishedAchiev = [];
 
-    private static int Int(JsonNode? node) => node is JsonValue v && v.TryGetValue<double>(out var d) ? (int)d : 0;
+    private static int Int(JsonNode? node) =>
+        node is not JsonValue v ? 0 : v.TryGetValue<int>(out var i) ? i : v.TryGetValue<double>(out var d) ? (int)d : 0;
 
     private static long Long(JsonNode? node)
     {

@@ -279,6 +279,8 @@ public sealed class UIMailInbox : Behaviour
     {
         if (node is not JsonValue v)
             return 0;
+        if (v.TryGetValue<int>(out var whole))
+            return whole;
         if (v.TryGetValue<double>(out var d))
             return (int)d;
         return v.TryGetValue<string>(out var s) && int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : 0;
