@@ -17,7 +17,7 @@ public class UIPopupDefenseNotice : Popup
     public Table? defenseTable;
     public GameObject? defenseInfoRow;
     public UIButtonMessage? btnOkay;
-    public Table? scoreTable;
+    public GameObject? scoreTable;
     public UILabel? scoreValueLabel;
     public GameObject? rowTemplate;
     public int tempGainedTrophy;
@@ -35,7 +35,7 @@ public class UIPopupDefenseNotice : Popup
             ok.SetTarget(GameObject, nameof(Okay));
             btnOkay = ok;
         }
-        scoreTable = GameObject.Find("InfoPanel/ScoreTable")?.GetComponent<Table>();
+        scoreTable = GameObject.Find("InfoPanel/ScoreTable");
         scoreValueLabel = GameObject.Find("InfoPanel/ScoreTable/02_ScoreValue/Label")?.GetComponent<UILabel>();
         rowTemplate = GameObject.Find("RowTemplates/DefenseInfoRow");
     }
@@ -72,14 +72,17 @@ public class UIPopupDefenseNotice : Popup
         defenseTable?.Reposition();
         if (scoreValueLabel != null)
             scoreValueLabel.text = TotalText(total);
-        if (scoreTable != null)
+        // Arabic reads the line the other way: the value comes first from the right.
+        var arabic = Localization.GetLanguageCode() == 1;
+        var caption = GameObject.Find("InfoPanel/ScoreTable/01_ScoreLabel");
+        if (caption != null)
+            caption.Transform.LocalPosition = new System.Numerics.Vector3(arabic ? 8 : -8, 0, 0);
+        if (GameObject.Find("InfoPanel/ScoreTable/02_ScoreValue") is { } value)
+            value.Transform.LocalPosition = new System.Numerics.Vector3(arabic ? -8 : 8, 0, 0);
+        if (caption?.GetComponent<UILabel>() is { } captionLabel && scoreValueLabel != null)
         {
-            var arabic = Localization.GetLanguageCode() == 1;
-            scoreTable.sorting = Grid.Sorting.Custom;
-            scoreTable.onCustomSort = (a, b) => arabic
-                ? string.CompareOrdinal(b.GameObject.Name, a.GameObject.Name)
-                : string.CompareOrdinal(a.GameObject.Name, b.GameObject.Name);
-            scoreTable.Reposition();
+            captionLabel.pivot = arabic ? Pivot.Left : Pivot.Right;
+            scoreValueLabel.pivot = arabic ? Pivot.Right : Pivot.Left;
         }
     }
 
