@@ -59,4 +59,15 @@ public class MailTests
         Assert.Equal(gemsBefore + 50, Gems(owner));
         Assert.Equal(1, (int)Inbox(owner)[0]!["state"]!);
     }
+
+    [Fact]
+    public async Task A_reward_acceptance_that_names_no_mail_is_refused_well_formed()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = TestClient.LogIn(server.Port);
+        client.Load();
+        var answer = client.Request(client.Header(Qalaa.Server.Services.ServerCommand.ACCEPT_TOURNAMENT_REWARD));
+        Assert.Equal((1, Qalaa.Server.Services.ServerCommand.ACCEPT_TOURNAMENT_REWARD), (answer.GetInt("errorCode"), answer.GetInt("commandId")));
+        Assert.Empty(Inbox(client));
+    }
 }
