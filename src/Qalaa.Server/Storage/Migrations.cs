@@ -250,6 +250,10 @@ internal static class Migrations
             player_id INTEGER PRIMARY KEY REFERENCES players(id),
             last_battle_id INTEGER NOT NULL DEFAULT 0
         );
+        CREATE TABLE IF NOT EXISTS mail_seeded_raids (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            last_attack_id INTEGER NOT NULL DEFAULT 0
+        );
         """,
     ];
 }

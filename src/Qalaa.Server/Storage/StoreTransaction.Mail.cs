@@ -89,4 +89,37 @@ public sealed partial class StoreTransaction
         }
         return fresh;
     }
+
+    /// <summary>
+    /// The player's latest kept attack on a seeded village, kept before the given time and not yet answered, with the
+    /// village attacked; it counts as answered from now on, and so does every earlier one.
+    /// </summary>
+    public (long BattleId, long SeededId)? TakeUnansweredSeededAttack(long playerId, DateTimeOffset keptBefore)
+    {
+        var command = Command("""
+            SELECT r.battle_id, r.defender_id FROM replays r JOIN seeded_villages s ON s.player_id = r.defender_id
+            WHERE r.attacker_id = $id AND r.stored_at <= $before
+              AND r.battle_id > COALESCE((SELECT last_attack_id FROM mail_seeded_raids WHERE player_id = $id), 0)
+            ORDER BY r.battle_id DESC LIMIT 1;
+            """);
+        command.Parameters.AddWithValue("$id", playerId);
+        command.Parameters.AddWithValue("$before", Stamp(keptBefore));
+        (long, long)? found = null;
+        using (var row = command.ExecuteReader())
+        {
+            if (row.Read())
+                found = (row.GetInt64(0), row.GetInt64(1));
+        }
+        if (found is { } attack)
+        {
+            var mark = Command("""
+                INSERT INTO mail_seeded_raids (player_id, last_attack_id) VALUES ($id, $battle)
+                ON CONFLICT (player_id) DO UPDATE SET last_attack_id = MAX(last_attack_id, excluded.last_attack_id);
+                """);
+            mark.Parameters.AddWithValue("$id", playerId);
+            mark.Parameters.AddWithValue("$battle", attack.Item1);
+            mark.ExecuteNonQuery();
+        }
+        return found;
+    }
 }

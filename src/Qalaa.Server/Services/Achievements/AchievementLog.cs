@@ -15,4 +15,10 @@ public static partial class AchievementLog
 
     [LoggerMessage(8204, LogLevel.Warning, "player {Player}: mail reward refused: {Reason}")]
     public static partial void MailRewardRefused(this ILogger logger, long player, string reason);
+
+    [LoggerMessage(8205, LogLevel.Information, "player {Player}: seeded village {Seeded} answered attack {Attack} with battle {Battle} and lost {Trophies} trophies")]
+    public static partial void SeededRaidLine(this ILogger logger, long player, long seeded, long battle, long attack, int trophies);
+
+    public static void SeededRaid(this ILogger logger, long player, long seeded, long battle, long attack, int trophies) =>
+        logger.SeededRaidLine(player, seeded, battle, attack, trophies);
 }

@@ -35,6 +35,8 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
             // leaves the battles that may still be running to their result.
             Battle.AbandonedBattles.Settle(tx, context.PlayerId, context.Now, logger,
                 context.Request.GetBool("isReconnect") ? Battle.AbandonedBattles.LONGEST_BATTLE : TimeSpan.Zero);
+            // A seeded village the player raided answers before the village goes out, so a player alone meets defences too.
+            Mail.SeededRaids.Run(tx, logger, context.PlayerId, context.Now);
             // The village going out shows every raid so far: later saves are made on it.
             tx.ClearLootOwed(context.PlayerId);
             var current = tx.GetPlayer(context.PlayerId)!;
