@@ -155,5 +155,13 @@ public sealed class LocalServer : IAsyncDisposable
         yield return new ResetEmailPasswordHandler(emails, services);
         foreach (var later in NoDataYetHandler.All())
             yield return later;
+        foreach (var mail in MailHandlers(services))
+            yield return mail;
+    }
+
+    private static IEnumerable<ICommandHandler> MailHandlers(ILogger services)
+    {
+        yield return new Services.Mail.LoadInboxHandler();
+        yield return new Services.Mail.AcceptRewardHandler(services);
     }
 }

@@ -16,7 +16,6 @@ public class UserServiceTests
     [InlineData(35, "players")]
     [InlineData(44, "players")]
     [InlineData(50, "inbox")]
-    [InlineData(51, "rewardMessage")]
     [InlineData(52, "rewardMessage")]
     [InlineData(60, "notices")]
     [InlineData(61, "notices")]

@@ -91,6 +91,7 @@ public sealed partial class SFSConnector
     {
         isLoggedIn = false;
         requestServing = false;
+        Social.Leagues.UIAchievements.ResetCachedFinished();
         isSwitchingSFSServer = false;
         pingingGoogle = false;
         finishedPingGoogle = false;

@@ -58,6 +58,7 @@ public sealed partial class SFSConnector
             case ServerCommand.LOAD_OPPONENT or ServerCommand.LOAD_REVENGE_OPPONENT: Deliver(OpponentState(answer, true)); break;
             case ServerCommand.LOAD_OTHER: Deliver(OtherVillageState(answer)); break;
             case ServerCommand.SAVE_AND_LOAD_OPPONENT:
+                Social.Leagues.UIAchievements.RemoveSentFinishedAchievements();
                 Deliver(OpponentState(answer, false));
                 break;
         }
@@ -66,6 +67,7 @@ public sealed partial class SFSConnector
     private void HandleSaveResponse(DataObject answer)
     {
         GameData.GA_ERROR = "";
+        Social.Leagues.UIAchievements.RemoveSentFinishedAchievements();
         switch (answer.GetInt("saveType"))
         {
             case ServerCommand.SaveType.CAMPAIGN or ServerCommand.SaveType.FIGHT or ServerCommand.SaveType.FIGHT_BYTE:

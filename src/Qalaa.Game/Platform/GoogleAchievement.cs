@@ -1,7 +1,7 @@
 namespace Qalaa.Game.Platform;
 
 /// <summary>The game service's sign-in flags, and its achievement id for each in-game achievement and level.</summary>
-public sealed class GoogleAchievement
+public sealed partial class GoogleAchievement
 {
     public const string PlayerPrefKey = MyGooglePlay.GOOGLE_ACHIEVEMENT_KEY;
     public const string GoogleSignInReminderKey = "GOOGLE_SIGN_IN_REMINDER_KEY";

@@ -51,6 +51,21 @@ public static class WordFilter
     }
 
     /// <summary>Whether a name passes: the filter leaves its trimmed, lower-cased form as it was.</summary>
+    /// <summary>The text with the filter's masks laid over it, the writer's letters kept as written.</summary>
+    public static string MaskKeepingCase(string text)
+    {
+        var masked = Mask(text, false);
+        if (masked.Length != text.Length)
+            return masked;
+        var kept = text.ToCharArray();
+        for (var i = 0; i < kept.Length; i++)
+        {
+            if (masked[i] == '*' && text[i] != '*')
+                kept[i] = '*';
+        }
+        return new string(kept);
+    }
+
     public static bool IsCleanName(string name) => Mask(name, true).Trim() == name.Trim().ToLowerInvariant();
 
     public static string GetReplacedText(int length) => length <= 0 ? "" : new string('*', length);

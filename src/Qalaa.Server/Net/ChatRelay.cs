@@ -73,7 +73,8 @@ public sealed class ChatRelay(GameStore store, ServerLimits limits, TimeProvider
         };
         if (village is { League: > 0 })
             line["cL"] = village.League;
-        line["text"] = text;
+        // The filter's masks are laid on here too, so a client that skips its own filter posts nothing it would hide.
+        line["text"] = Qalaa.Protocol.Text.WordFilter.MaskKeepingCase(text);
         line["serverTime"] = ServerTime.Format(now);
         if (global && player.ClanId.Length == 0)
         {

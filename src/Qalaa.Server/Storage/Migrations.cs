@@ -265,5 +265,38 @@ internal static class Migrations
         );
         CREATE INDEX IF NOT EXISTS players_clan ON players(clan_id);
         """,
+        // The server's own copy of each player's achievement progress and the last level it granted, so a claim
+        // pays only once and only when the progress the server saw reaches it.
+        """
+        CREATE TABLE IF NOT EXISTS achievement_progress (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            kind INTEGER NOT NULL,
+            quantity INTEGER NOT NULL DEFAULT 0,
+            claimed_level INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, kind)
+        );
+        """,
+        // The players' mail: clan invitations, rewards and messages; a reward's gems are the server's, its state
+        // 0 until accepted.
+        """
+        CREATE TABLE IF NOT EXISTS mail_messages (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            kind INTEGER NOT NULL,
+            body TEXT NOT NULL,
+            gems INTEGER NOT NULL DEFAULT 0,
+            state INTEGER NOT NULL DEFAULT 0,
+            created_at TEXT NOT NULL
+        );
+        CREATE INDEX IF NOT EXISTS mail_messages_player ON mail_messages(player_id, id);
+        CREATE TABLE IF NOT EXISTS mail_defence_seen (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            last_battle_id INTEGER NOT NULL DEFAULT 0
+        );
+        CREATE TABLE IF NOT EXISTS mail_seeded_raids (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            last_attack_id INTEGER NOT NULL DEFAULT 0
+        );
+        """,
     ];
 }

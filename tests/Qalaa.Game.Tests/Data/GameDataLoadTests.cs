@@ -51,7 +51,7 @@ public sealed class GameDataLoadTests : IDisposable
           "ChapterManager": {"chapter": 3},
           "CBTutorial": {"Action": 6},
           "Train": {"queues": [[1, 2]]},
-          "Achievement": [{"t": 7, "p": 410}],
+          "Achievement": [{"type": 7, "quantity": 410, "level": 2, "state": 0}],
           "FAchiev": [1, 2]
         }
         """);
@@ -82,7 +82,7 @@ public sealed class GameDataLoadTests : IDisposable
         Assert.Same(state["ChapterManager"], ChapterManager.storyData);
         Assert.Equal(CB_Tutorial.Actions.End, CB_Tutorial.currentAction);
         Assert.Same(state["Train"], ArmyTrainingManager.trainData);
-        Assert.Same(state["Achievement"], UIAchievements.achievementData);
+        Assert.Equal((410L, 2), (UIAchievements.GetAchievement(7).quantity, UIAchievements.GetAchievement(7).level));
         // The second village's builder barracks: the highest of their levels.
         Assert.Equal(4, GameData.levelBuilding[(int)CB_BuildingType.BUILDER_BARRACK]);
         Assert.Equal(0, SFSConnector.outOfSyncCount);

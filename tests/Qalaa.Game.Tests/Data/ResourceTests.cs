@@ -186,10 +186,11 @@ public sealed class ResourceTests : IDisposable
     [InlineData(-10, 5, 5)]
     public void TrophiesNeverGoBelowZeroAndReachTheAchievement(int held, int change, int expected)
     {
+        UIAchievements.LoadAchievement(null);
         player.SetTrophies(held);
         player.UpdateTrophy(change);
         Assert.Equal(expected, player.trophies);
-        Assert.Equal(expected, UIAchievements.reportedProgress[(int)AchievementReference.AchievementType.ACHIEVE_TROPHIES]);
+        Assert.Equal(expected, UIAchievements.GetAchievement((int)AchievementReference.AchievementType.ACHIEVE_TROPHIES).quantity);
         player.CB_SetTrophies(held);
         player.CB_UpdateTrophy(change);
         Assert.Equal(expected, player.cb_trophies);

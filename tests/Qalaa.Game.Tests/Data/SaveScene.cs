@@ -195,9 +195,10 @@ internal sealed class SaveScene : IDisposable
         UIClanChat.lastReadMessage = null;
         KavelWarTutorial.isCompleted = false;
         KavelWarInOutTutorial.isCompleted = false;
-        UIAchievements.achievementData = null;
+        UIAchievements.listAchievement = [];
         UIAchievements.finishedAchievements = [];
-        UIAchievements.reportedProgress.Clear();
+        UIAchievements.cloneFinishedAchievements = [];
+        UIAchievements.cachedFinishedAchiev = [];
         CampaignManager.campaignData = null;
         ChapterManager.IsRunning = false;
         ChapterManager.storyData = null;

@@ -18,7 +18,7 @@ public sealed class BasicDefenceTests : DefenceTest
     public override void Dispose()
     {
         Global.isViewingOther = false;
-        UIAchievements.addedProgress.Clear();
+        UIAchievements.LoadAchievement(null);
         base.Dispose();
     }
 
@@ -114,9 +114,10 @@ public sealed class BasicDefenceTests : DefenceTest
         var mortar = Make(T.MORTAR);
         Assert.True(Gun(mortar).mortalBullet);
         Assert.False(Gun(Make(T.WIZARD_TOWER, 30, 30)).mortalBullet);
+        UIAchievements.LoadAchievement(null);
         mortar.AddDestroyAchievement();
         mortar.AddDestroyAchievement();
-        Assert.Equal(2, UIAchievements.addedProgress[(int)AchievementReference.AchievementType.DESTROY_MORTARS]);
+        Assert.Equal(2, UIAchievements.GetAchievement((int)AchievementReference.AchievementType.DESTROY_MORTARS).quantity);
     }
 
     [Theory]

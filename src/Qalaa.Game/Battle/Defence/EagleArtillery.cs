@@ -94,7 +94,7 @@ public class EagleArtillery : DefensiveBuilding
     public override void AddDestroyAchievement()
     {
         Log.Info("AddDestroyAchievement====");
-        UIAchievements.UpdateTrophyBuildingAchievement((int)AchievementReference.AchievementType.ANTI_ARTILLERY, 1);
+        UIAchievements.UpdateAchievement((int)AchievementReference.AchievementType.ANTI_ARTILLERY, 1);
     }
 
     public override void ResetAllVariables()

@@ -56,6 +56,8 @@ internal static class UIFrameworkSetup
         UITemplates.Allow<Social.Clan.UIClanChatData>();
         UITemplates.Allow<Social.Clan.DragRowChatExtend>();
         UITemplates.Allow<Social.Clan.DragRowGlobalChatExtend>();
+        UITemplates.Allow<Social.Leagues.AchievementDragRow>();
+        UITemplates.Allow<Social.Leagues.AchievementRow>();
 
         // Every popup class may sit on its template, whichever subsystem's folder holds it.
         foreach (var type in typeof(UIFrameworkSetup).Assembly.GetTypes())

@@ -15,7 +15,6 @@ public partial class UIManager
     public static readonly string[] ENTRIES_NOT_BUILT =
     [
         "Camera/Anchor/Panel/MainUI/Right/BtnLeaderboard",
-        "Camera/Anchor/Panel/MainUI/Right/BtnAchievements",
     ];
 
     /// <summary>A button that would open nothing is not shown.</summary>

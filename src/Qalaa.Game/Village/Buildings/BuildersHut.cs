@@ -66,7 +66,7 @@ public class BuildersHut : BuildingAnimation
     }
 
     public override void AddDestroyAchievement() =>
-        UIAchievements.UpdateTrophyBuildingAchievement((int)AchievementReference.AchievementType.DESTROY_BUILDER_HUT, 1);
+        UIAchievements.UpdateAchievement((int)AchievementReference.AchievementType.DESTROY_BUILDER_HUT, 1);
 
     public override void ResetAllVariables()
     {

@@ -132,7 +132,7 @@ public partial class TownHall : BuildingAnimation
     public override Vector3 GetInsideHousePos() => initPos + new Vector3(0f, 5f, 5f);
 
     public override void AddDestroyAchievement() =>
-        UIAchievements.UpdateTrophyBuildingAchievement((int)AchievementReference.AchievementType.DESTROY_TOWN_HALL, 1);
+        UIAchievements.UpdateAchievement((int)AchievementReference.AchievementType.DESTROY_TOWN_HALL, 1);
 
     public override void ResetAllVariables()
     {

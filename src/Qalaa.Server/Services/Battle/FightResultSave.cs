@@ -79,6 +79,8 @@ public static class FightResultSave
             tx.PutBattleOutcome(attackerId, attackerBytes, attackerTrophies, null);
             tx.PutBattleOutcome(battle.DefenderId, JsonSerializer.SerializeToUtf8Bytes(defenderState), defenderTrophies, shield);
             tx.AddLootOwed(battle.DefenderId, result.Gold, result.Water, result.DarkWater);
+            Achievements.AchievementProgress.FromBattle(tx, attackerId, battle.DefenderId, result.Gold, result.Water, result.DarkWater,
+                result.IsWin, result.GainedTrophy, defenderState, result.Stars);
             tx.StoreReplay(FightOutcome.Record(battle, result, result.BattleData, result.Replay, groundFought), now);
             tx.PruneReplays(attackerId, BattleLogRecord.MAX_ROWS);
             tx.PruneReplays(battle.DefenderId, BattleLogRecord.MAX_ROWS);

@@ -32,21 +32,6 @@ public static class ClanText
             text = text[..^END_MARKER.Length];
         if (text.Length > maxChars)
             text = text[..maxChars];
-        return Masked(text);
-    }
-
-    // The filter lower-cases what it returns; only its masks are taken, the player's letters stay as written.
-    private static string Masked(string text)
-    {
-        var masked = WordFilter.Mask(text, false);
-        if (masked.Length != text.Length)
-            return masked;
-        var kept = text.ToCharArray();
-        for (var i = 0; i < kept.Length; i++)
-        {
-            if (masked[i] == '*' && text[i] != '*')
-                kept[i] = '*';
-        }
-        return new string(kept);
+        return WordFilter.MaskKeepingCase(text);
     }
 }

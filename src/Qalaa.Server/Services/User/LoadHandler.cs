@@ -35,6 +35,8 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
             // leaves the battles that may still be running to their result.
             Battle.AbandonedBattles.Settle(tx, context.PlayerId, context.Now, logger,
                 context.Request.GetBool("isReconnect") ? Battle.AbandonedBattles.LONGEST_BATTLE : TimeSpan.Zero);
+            // A seeded village the player raided answers before the village goes out, so a player alone meets defences too.
+            Mail.SeededRaids.Run(tx, logger, context.PlayerId, context.Now);
             // The village going out shows every raid so far: later saves are made on it.
             tx.ClearLootOwed(context.PlayerId);
             var current = tx.GetPlayer(context.PlayerId)!;
@@ -46,6 +48,7 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
                 tx.GetLootCart(context.PlayerId), tx.GetEmailOf(context.PlayerId)?.Email ?? "");
             LoadAnswer.AddShields(built, tx.GetShields(context.PlayerId), ShieldRules.DEFAULT.Kinds, context.Now);
             built.PutString("bannedClans", System.Text.Json.JsonSerializer.Serialize(tx.BannedClans(context.PlayerId)));
+            built.PutString("recentDefenses", Mail.RecentDefences.Take(tx, context.PlayerId));
             LoadAnswer.AddOffers(built, current, tx.CreditedProducts(context.PlayerId), tx.PromotionPurchases(context.PlayerId), deals, promotions, context.Now);
             return LoadAnswer.AddPresence(built, tx.GetPresence(context.PlayerId), tx.VillageSavedAt(context.PlayerId), context.Now);
         }).ConfigureAwait(false);

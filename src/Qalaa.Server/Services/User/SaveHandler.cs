@@ -82,6 +82,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] state, SaveFacts facts, Saves.SaveReports reports)
     {
         var presenceReport = Saves.PresenceReport.Read(context.Request);
+        string? refusal = null;
         var outcome = await context.Store.RunAsync(tx =>
         {
             // The reports are judged against the village as it was before this save.
@@ -89,9 +90,19 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var beforeAt = reports.IsEmpty ? null : tx.VillageSavedAt(context.PlayerId);
             var judged = Saves.ShieldClaim.Judge(facts, tx.GetVillage(context.PlayerId)?.ShieldActiveTime, context.PlayerId, logger);
             state = ServerFigures.Keep(tx, context.PlayerId, state);
+            // The name is checked where it is written, so two players racing for one name cannot both have it.
+            if (NameChangeCheck.Fault(tx, context.PlayerId, facts.Name, state) is { } nameFault)
+            {
+                refusal = nameFault;
+                return Outcome.Refused;
+            }
+            var claims = Achievements.AchievementClaims.Judge(tx, logger, context.PlayerId, context.Request.GetBytes("finishedAchievements"), state, judged.Achievements);
+            state = claims.State;
+            judged = judged with { Achievements = claims.Achievements };
             // The replay check and the budget ride in the write itself; only a save that was kept asks why.
             if (tx.SaveVillage(context.PlayerId, state, judged, context.Now, maxLoadBytes: LoadBudget.MaxVillageBytes(context.Settings)))
             {
+                claims.Commit(tx, logger, context.PlayerId);
                 TreasuryReport.Apply(tx, context, logger, state);
                 reports.Apply(tx, context.PlayerId, before, beforeAt, context.Now, logger);
                 presenceReport.Apply(tx, context.PlayerId, presenceRules, context.Now, logger);
@@ -100,7 +111,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var verdict = SaveGuard.Judge(tx.GetSaveMark(context.PlayerId), facts.TimeStamp, facts.Digest!);
             return verdict == SaveVerdict.Apply ? Outcome.TooBig : OutcomeOf(verdict);
         }).ConfigureAwait(false);
-        return Answer(context, outcome);
+        return outcome == Outcome.Refused ? Refuse(context, refusal!, ErrorCode.GAME_STATE_ERROR) : Answer(context, outcome);
     }
 
     // The merge is JSON work that can take a while on a big village, so it runs here and not on the store's thread:
@@ -131,18 +142,30 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 || !LoadBudget.Fits(context.Settings, SaveValidator.VillageBytes(merged.Length, facts, storedFacts), layoutBytes))
                 return Answer(context, Outcome.TooBig);
             var revision = stored?.Revision ?? 0;
+            string? nameRefusal = null;
             var written = await context.Store.RunAsync(tx =>
             {
                 var judged = Saves.ShieldClaim.Judge(facts, stored?.ShieldActiveTime, context.PlayerId, logger);
                 if (carriesPlayerRecord)
                     merged = ServerFigures.Keep(tx, context.PlayerId, merged);
+                if (NameChangeCheck.Fault(tx, context.PlayerId, facts.Name, merged) is { } nameFault)
+                {
+                    nameRefusal = nameFault;
+                    return true;
+                }
+                var claims = Achievements.AchievementClaims.Judge(tx, logger, context.PlayerId, context.Request.GetBytes("finishedAchievements"), merged, judged.Achievements);
+                merged = claims.State;
+                judged = judged with { Achievements = claims.Achievements };
                 if (!tx.SaveVillage(context.PlayerId, merged, judged, context.Now, revision))
                     return false;
+                claims.Commit(tx, logger, context.PlayerId);
                 TreasuryReport.Apply(tx, context, logger, merged);
                 reports.Apply(tx, context.PlayerId, stored?.GameState, storedAt, context.Now, logger);
                 presenceReport.Apply(tx, context.PlayerId, presenceRules, context.Now, logger);
                 return true;
             }).ConfigureAwait(false);
+            if (nameRefusal is not null)
+                return Refuse(context, nameRefusal, ErrorCode.GAME_STATE_ERROR);
             if (written)
                 return new DataObject();
         }
@@ -228,6 +251,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         Duplicate,
         Stale,
         TooBig,
+        Refused,
     }
 
     private async Task<DataObject> SaveLayoutsAsync(CommandContext context)

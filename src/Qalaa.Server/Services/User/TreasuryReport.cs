@@ -34,6 +34,8 @@ public static class TreasuryReport
             CastleLevel = level,
         };
         tx.PutClanCastle(context.PlayerId, updated);
+        if (gold > 0)
+            Achievements.AchievementProgress.WarBonusCollected(tx, context.PlayerId, stored.WarGold - updated.WarGold);
     }
 
     private static int Take(CommandContext context, ILogger logger, string kind, int held, int collected, int cap)

@@ -67,6 +67,8 @@ public sealed class SaveReports
                     Refuse(logger, playerId, $"removal of {LogText.Clean(removal.UId)}: {reason}");
                 else if (!tx.RecordRemovedObstacle(playerId, removal.UId, removal.Type, removal.Gem, now))
                     Refuse(logger, playerId, $"removal of {LogText.Clean(removal.UId)}: reported before");
+                else
+                    Achievements.AchievementProgress.ObstacleRemoved(tx, playerId);
             }
         }
         ApplyLootCart(tx, playerId, logger);

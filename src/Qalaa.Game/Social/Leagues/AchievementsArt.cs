@@ -1,0 +1,62 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Army;
+
+namespace Qalaa.Game.Social.Leagues;
+
+/// <summary>The achievements window's own pictures, painted by code: the lit and the empty crescent of a row's stars.</summary>
+public static class AchievementsArt
+{
+    public const string ATLAS_NAME = "Generated/Achievements";
+    private const int SIZE = 32;
+
+    private static Atlas? atlas;
+
+    public static Atlas Atlas => atlas ??= App.AtlasManager.OnUIPages(Create());
+
+    public static void Apply(GameObject root)
+    {
+        foreach (var sprite in root.GetComponentsInChildren<SpriteWidget>(true))
+            SetSprite(sprite, sprite.spriteName);
+    }
+
+    public static void SetSprite(SpriteWidget? sprite, string name)
+    {
+        if (sprite == null)
+            return;
+        if (InboxArt.Atlas.Contains(name))
+            InboxArt.SetSprite(sprite, name);
+        else
+            ArmyUIArt.SetSprite(Atlas, sprite, name);
+    }
+
+    private static Atlas Create()
+    {
+        var builder = new AtlasBuilder();
+        void Add(string name, Action<Canvas> paint)
+        {
+            var canvas = new Canvas(SIZE, SIZE);
+            paint(canvas);
+            builder.Add(name, canvas, new Vector2(0.5f));
+        }
+        Add(AchievementRow.STAR_LIT, c => Crescent(c, Color.FromHex("#F5C52A"), Color.FromHex("#8A5A12")));
+        Add(AchievementRow.STAR_SLOT, c => Crescent(c, Color.FromHex("#8C7A5C"), Color.FromHex("#4A3A22")));
+        return builder.Build(ATLAS_NAME, 1f);
+    }
+
+    // A five-pointed star with a darker rim.
+    private static void Crescent(Canvas c, Color face, Color rim)
+    {
+        c.FillPolygon(Star(new Vector2(16, 17), 15, 6.5f), rim);
+        c.FillPolygon(Star(new Vector2(16, 17), 12, 5f), face);
+    }
+
+    private static Vector2[] Star(Vector2 centre, float outer, float inner) =>
+        [.. Enumerable.Range(0, 10).Select(i =>
+        {
+            var angle = -MathF.PI / 2 + i * MathF.PI / 5;
+            var r = i % 2 == 0 ? outer : inner;
+            return centre + r * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        })];
+}

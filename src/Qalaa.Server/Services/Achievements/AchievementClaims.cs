@@ -1,0 +1,198 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.Logging;
+using Qalaa.Server.Storage;
+using static Qalaa.Server.Services.Achievements.AchievementKinds;
+
+namespace Qalaa.Server.Services.Achievements;
+
+/// <summary>
+/// The achievement claims a village save reports. The game credits a claim's gems to itself; the server pays a
+/// claim only when its own progress reaches the level and the level was not paid before, and takes the gems of any
+/// other claim back out of the state. The achievement list it stores follows the levels it paid.
+/// </summary>
+public sealed class AchievementClaims
+{
+    public const int MAX_RECORDS = 200;
+    public const int FINISHED = 2;
+    private const int HINFO_GEMS = 5;
+
+    private readonly List<(int Kind, int Level)> grants = [];
+
+    public byte[] State { get; private set; } = [];
+
+    public string? Achievements { get; private set; }
+
+    public IReadOnlyList<(int Kind, int Level)> Grants => grants;
+
+    /// <summary>
+    /// Judges the claims against the server's progress, the village about to be stored included; nothing is written
+    /// but that progress until <see cref="Commit"/>, so a save that is not kept grants nothing.
+    /// </summary>
+    public static AchievementClaims Judge(StoreTransaction tx, ILogger logger, long playerId, byte[]? finished, byte[] state,
+        string? achievements, AchievementTable? table = null)
+    {
+        table ??= AchievementTable.BuiltIn;
+        var claims = new AchievementClaims { State = state, Achievements = achievements };
+        JsonObject? parsed;
+        try
+        {
+            parsed = JsonNode.Parse(state) as JsonObject;
+        }
+        catch (JsonException)
+        {
+            parsed = null;
+        }
+        if (parsed is not null)
+            AchievementProgress.FromVillage(tx, playerId, parsed);
+        var progress = tx.GetAchievementProgress(playerId);
+        var refusedGems = 0L;
+        var reported = Read(finished, out var unreadable);
+        foreach (var (kind, level) in reported)
+        {
+            var (quantity, claimed) = progress.GetValueOrDefault(kind);
+            if (Fault(table, kind, level, quantity, claimed) is { } fault)
+            {
+                var gems = table.Row(kind, level)?.Gems ?? 0;
+                refusedGems += gems;
+                logger.AchievementClaimRefused(playerId, kind, level, fault, gems);
+                continue;
+            }
+            claims.grants.Add((kind, level));
+            progress[kind] = (quantity, level);
+        }
+        if (unreadable is not null)
+            logger.AchievementClaimRefused(playerId, -1, 0, unreadable, 0);
+        var changed = false;
+        if (parsed is not null)
+        {
+            if (refusedGems > 0 && parsed["HUD"]?["hInfo"] is JsonArray { Count: > HINFO_GEMS } info)
+            {
+                info[HINFO_GEMS] = (int)Math.Max(0, AchievementProgress.Number(info[HINFO_GEMS]) - refusedGems);
+                changed = true;
+            }
+            if (parsed["FAchiev"] is JsonArray repeated && Distinct(repeated) is { } distinct)
+            {
+                parsed["FAchiev"] = distinct;
+                changed = true;
+            }
+        }
+        if (changed)
+            claims.State = JsonSerializer.SerializeToUtf8Bytes(parsed);
+        if (achievements is not null)
+            claims.Achievements = Levelled(achievements, progress);
+        return claims;
+    }
+
+    /// <summary>The save was kept: its paid claims are recorded, each once.</summary>
+    public void Commit(StoreTransaction tx, ILogger logger, long playerId)
+    {
+        foreach (var (kind, level) in grants)
+        {
+            if (tx.GrantAchievementLevel(playerId, kind, level))
+                logger.AchievementClaimPaid(playerId, kind, level);
+        }
+    }
+
+    /// <summary>Why the claim is not paid; null when it is.</summary>
+    public static string? Fault(AchievementTable table, int kind, int level, long quantity, int claimedLevel)
+    {
+        if (kind is < 0 or >= AchievementTable.HOME_KINDS || level is < 1 or > AchievementTable.LEVELS || table.Row(kind, level) is not { } row)
+            return "no such achievement level";
+        if (level <= claimedLevel)
+            return "the level was paid before";
+        if (level != claimedLevel + 1)
+            return $"level {claimedLevel + 1} comes first";
+        var reached = kind switch
+        {
+            UNLOCK => quantity >= unlockBarrackLevels[level - 1],
+            LEAGUE_ALL_STAR => quantity >= level + 2,
+            _ => quantity >= row.Required,
+        };
+        return reached ? null : $"the server saw a progress of {quantity}";
+    }
+
+    /// <summary>The claims of the save: the records after each claim, read as the kind and the level claimed.</summary>
+    public static List<(int Kind, int Level)> Read(byte[]? finished, out string? unreadable)
+    {
+        unreadable = null;
+        var claims = new List<(int, int)>();
+        if (finished is null || finished.Length == 0)
+            return claims;
+        JsonArray records;
+        try
+        {
+            if (JsonNode.Parse(Encoding.UTF8.GetString(finished)) is not JsonArray array)
+            {
+                unreadable = "the claimed achievements are not a list";
+                return claims;
+            }
+            records = array;
+        }
+        catch (JsonException e)
+        {
+            unreadable = "unreadable claimed achievements: " + e.Message;
+            return claims;
+        }
+        foreach (var node in records.Take(MAX_RECORDS))
+        {
+            if (node is not JsonObject record)
+                continue;
+            var level = AchievementProgress.Number(record["level"]);
+            var claimedLevel = AchievementProgress.Number(record["state"]) == FINISHED ? level : level - 1;
+            claims.Add((AchievementProgress.Number(record["type"]), claimedLevel));
+        }
+        if (records.Count > MAX_RECORDS)
+            unreadable = $"{records.Count} claimed achievements in one save; the rest are not paid";
+        return claims;
+    }
+
+    // The saved list with each kind's level and state as the server paid them; progress counters stay the game's.
+    private static string Levelled(string achievements, Dictionary<int, (long Quantity, int ClaimedLevel)> progress)
+    {
+        JsonArray list;
+        try
+        {
+            if (JsonNode.Parse(achievements) is not JsonArray parsed)
+                return "[]";
+            list = parsed;
+        }
+        catch (JsonException)
+        {
+            return "[]";
+        }
+        foreach (var node in list)
+        {
+            if (node is not JsonObject record)
+                continue;
+            var kind = AchievementProgress.Number(record["type"]);
+            var claimed = progress.GetValueOrDefault(kind).ClaimedLevel;
+            var state = AchievementProgress.Number(record["state"]);
+            if (claimed >= AchievementTable.LEVELS)
+            {
+                record["level"] = AchievementTable.LEVELS;
+                record["state"] = FINISHED;
+            }
+            else if (AchievementProgress.Number(record["level"]) != claimed + 1 || state == FINISHED)
+            {
+                record["level"] = claimed + 1;
+                record["state"] = 0;
+            }
+        }
+        return list.ToJsonString();
+    }
+
+    // The claims since the connection started, each once; null when there was nothing to drop.
+    private static JsonArray? Distinct(JsonArray repeated)
+    {
+        var seen = new HashSet<(int, int)>();
+        var kept = new JsonArray();
+        foreach (var node in repeated)
+        {
+            if (node is JsonObject claim && seen.Add((AchievementProgress.Number(claim["type"]), AchievementProgress.Number(claim["lvl"]))))
+                kept.Add(claim.DeepClone());
+        }
+        return kept.Count == repeated.Count ? null : kept;
+    }
+}

@@ -1,0 +1,103 @@
+using System.Text.Json.Nodes;
+using Qalaa.Server.Storage;
+using static Qalaa.Server.Services.Achievements.AchievementKinds;
+
+namespace Qalaa.Server.Services.Achievements;
+
+/// <summary>
+/// The server's own view of a player's progress, from what it sees: the buildings of the saved village, its own
+/// trophies and league, the battles whose results it checked, the obstacles it saw removed, the war bonus it paid
+/// out and the donations it carried.
+/// </summary>
+public static class AchievementProgress
+{
+    private const int HINFO_TOWN_HALL = 6;
+
+    /// <summary>The counters that mirror the village as it is stored now.</summary>
+    public static void FromVillage(StoreTransaction tx, long playerId, JsonObject state)
+    {
+        var levels = HighestLevels(state);
+        tx.RaiseAchievement(playerId, UPGRADE_GOLD_STORAGE, levels.GetValueOrDefault(OBJECT_GOLD_STORAGE));
+        var townHall = Math.Max(levels.GetValueOrDefault(OBJECT_TOWN_HALL), Number(state["HUD"]?["hInfo"]?.AsArray() is { Count: > HINFO_TOWN_HALL } info ? info[HINFO_TOWN_HALL] : null));
+        tx.RaiseAchievement(playerId, UPGRADE_TOWN_HALL, townHall);
+        tx.RaiseAchievement(playerId, UPGRADE_CLAN_CASTLE, levels.GetValueOrDefault(OBJECT_CLAN_CASTLE));
+        tx.RaiseAchievement(playerId, UNLOCK, levels.GetValueOrDefault(OBJECT_BARRACK));
+        if (tx.GetVillage(playerId) is { } village)
+        {
+            tx.RaiseAchievement(playerId, ACHIEVE_TROPHIES, village.Trophies);
+            tx.RaiseAchievement(playerId, LEAGUE_ALL_STAR, LeagueGroup(village.League));
+        }
+    }
+
+    /// <summary>A battle result the server checked and kept: the attacker's loot and win, what the defender's village could lose, and the defender's defence.</summary>
+    public static void FromBattle(StoreTransaction tx, long attackerId, long defenderId, int gold, int water, int darkWater, bool won,
+        int gainedTrophy, JsonObject defenderStateBefore, int stars)
+    {
+        tx.AddAchievement(attackerId, STEAL_GOLD, gold);
+        tx.AddAchievement(attackerId, STEAL_ELIXIR, water);
+        tx.AddAchievement(attackerId, STEAL_DARK_ELIXIR, darkWater);
+        if (won)
+            tx.AddAchievement(attackerId, WIN_BATTLES, 1);
+        // The result does not list what fell; at most everything of a kind the defender had can have fallen.
+        if (stars > 0 || gold > 0 || water > 0 || darkWater > 0)
+        {
+            var counts = Counts(defenderStateBefore);
+            foreach (var (kind, objects) in destroyed)
+                tx.AddAchievement(attackerId, kind, objects.Sum(o => counts.GetValueOrDefault(o)));
+        }
+        if (gainedTrophy < 0)
+            tx.AddAchievement(defenderId, SUCCESSFULLY_DEFENSE, 1);
+    }
+
+    /// <summary>An obstacle removal the server recorded.</summary>
+    public static void ObstacleRemoved(StoreTransaction tx, long playerId) => tx.AddAchievement(playerId, REMOVE_OBSTACLES, 1);
+
+    /// <summary>War bonus gold the server let the player take from the treasury.</summary>
+    public static void WarBonusCollected(StoreTransaction tx, long playerId, int gold) => tx.AddAchievement(playerId, SPOILS_OF_WAR, gold);
+
+    /// <summary>A donation the server carried to a clan mate: troops or spells, by housing space.</summary>
+    public static void Donated(StoreTransaction tx, long donorId, int housingSpace, bool isSpell) =>
+        tx.AddAchievement(donorId, isSpell ? SHARING_IS_CARING : DONATE_TROOPS, housingSpace);
+
+    /// <summary>Stars of a won clan-war attack beyond the best earlier attack on that base.</summary>
+    public static void WarStars(StoreTransaction tx, long playerId, int stars) => tx.AddAchievement(playerId, WAR_HERO, stars);
+
+    public static int LeagueGroup(int league) => league <= 0 ? 0 : (league - 1) / 3;
+
+    private static Dictionary<int, int> HighestLevels(JsonObject state)
+    {
+        var levels = new Dictionary<int, int>();
+        foreach (var (type, level) in Objects(state))
+            levels[type] = Math.Max(levels.GetValueOrDefault(type), level);
+        return levels;
+    }
+
+    private static Dictionary<int, int> Counts(JsonObject state)
+    {
+        var counts = new Dictionary<int, int>();
+        foreach (var (type, _) in Objects(state))
+            counts[type] = counts.GetValueOrDefault(type) + 1;
+        return counts;
+    }
+
+    // Each placed object of the home village: its kind and level ("ti" holds x, y, size, level).
+    private static IEnumerable<(int Type, int Level)> Objects(JsonObject state)
+    {
+        if (state["Objects"]?["bds"] is not JsonArray objects)
+            yield break;
+        foreach (var node in objects)
+        {
+            if (node is JsonObject o && o["ty"] is JsonValue)
+                yield return (Number(o["ty"]), o["ti"] is JsonArray { Count: > 3 } ti ? Number(ti[3]) : 0);
+        }
+    }
+
+    internal static int Number(JsonNode? node)
+    {
+        if (node is not JsonValue value)
+            return 0;
+        if (value.TryGetValue<double>(out var d))
+            return (int)Math.Clamp(d, int.MinValue, int.MaxValue);
+        return value.TryGetValue<string>(out var s) && int.TryParse(s, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var i) ? i : 0;
+    }
+}

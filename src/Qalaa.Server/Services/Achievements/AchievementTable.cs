@@ -1,0 +1,42 @@
+using System.Globalization;
+using System.Text;
+
+namespace Qalaa.Server.Services.Achievements;
+
+/// <summary>The game's achievement table (embedded "Achievements.txt"): per kind and level, the progress it asks for and its gems.</summary>
+public sealed class AchievementTable
+{
+    public const int HOME_KINDS = 24;
+    public const int LEVELS = 3;
+
+    public static readonly AchievementTable BuiltIn = Read();
+
+    private readonly Dictionary<(int Kind, int Level), (long Required, int Gems)> rows;
+
+    public AchievementTable(Dictionary<(int Kind, int Level), (long Required, int Gems)> rows) => this.rows = rows;
+
+    public (long Required, int Gems)? Row(int kind, int level) => rows.TryGetValue((kind, level), out var row) ? row : null;
+
+    private static AchievementTable Read()
+    {
+        using var stream = typeof(AchievementTable).Assembly.GetManifestResourceStream("Datafiles/Achievements.txt")
+            ?? throw new InvalidOperationException("the embedded Achievements.txt is missing");
+        using var reader = new StreamReader(stream, Encoding.UTF8);
+        var header = (reader.ReadLine() ?? "").Split('\t');
+        int Column(string name) => Array.IndexOf(header, name) is var i and >= 0 ? i
+            : throw new InvalidOperationException("Achievements.txt lacks its " + name + " column");
+        var (type, star, gems, required) = (Column("Type"), Column("Star"), Column("GemReward"), Column("ReqQuantity"));
+        var rows = new Dictionary<(int, int), (long, int)>();
+        while (reader.ReadLine() is { } line)
+        {
+            var cells = line.Split('\t');
+            if (cells.Length > new[] { type, star, gems, required }.Max()
+                && int.TryParse(cells[type].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var kind)
+                && int.TryParse(cells[star].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level)
+                && long.TryParse(cells[required].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var need)
+                && int.TryParse(cells[gems].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var gem))
+                rows.TryAdd((kind, level), (need, gem));
+        }
+        return new AchievementTable(rows);
+    }
+}

@@ -1,0 +1,26 @@
+using System.Text.Json.Nodes;
+using Qalaa.Server.Storage;
+
+namespace Qalaa.Server.Services.Mail;
+
+/// <summary>The LOAD answer's "recentDefenses": each defence since the player was last told, once.</summary>
+public static class RecentDefences
+{
+    public const int MAX_ENTRIES = 20;
+
+    public static string Take(StoreTransaction tx, long playerId)
+    {
+        var list = new JsonArray();
+        foreach (var defence in tx.TakeUnseenDefences(playerId, MAX_ENTRIES))
+        {
+            list.Add(new JsonObject
+            {
+                ["gainedTrophies"] = defence.Trophies,
+                ["level"] = tx.GetVillage(defence.AttackerId)?.Level ?? 1,
+                ["username"] = defence.AttackerName,
+                ["serverTime"] = ServerTime.Format(defence.StoredAt),
+            });
+        }
+        return list.ToJsonString();
+    }
+}

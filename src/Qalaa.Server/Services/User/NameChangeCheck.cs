@@ -1,0 +1,76 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Qalaa.Server.Storage;
+
+namespace Qalaa.Server.Services.User;
+
+/// <summary>
+/// A save that renames a named player: the game pays the price on the device, so the server checks, in the same
+/// transaction as the write, that the name is free, that the count of changes grew by one, and that the gems the
+/// stored village held covered the price and left the state with no more than the rest.
+/// </summary>
+public static class NameChangeCheck
+{
+    public const string ROW = "CHANGE_NAME_PRICE";
+    public const int DEFAULT_PRICE = 1500;
+    private const int HINFO_GEMS = 5;
+
+    public static readonly int UnitPrice = ReadPrice();
+
+    /// <summary>The price of the next change after the given number of changes.</summary>
+    public static long Price(int changesSoFar, int unitPrice) => (long)unitPrice * changesSoFar + unitPrice;
+
+    /// <summary>Why the save may not carry the name; null when it may (not a change, or a paid one).</summary>
+    public static string? Fault(StoreTransaction tx, long playerId, string? name, byte[] newState, int? unitPrice = null)
+    {
+        if (string.IsNullOrEmpty(name) || tx.GetVillage(playerId) is not { } stored || string.IsNullOrEmpty(stored.Name)
+            || string.Equals(stored.Name, name, StringComparison.OrdinalIgnoreCase))
+            return null;
+        var shown = LogText.Clean(name);
+        if (tx.IsNameTaken(name.ToUpperInvariant(), playerId))
+            return $"the name \"{shown}\" is another player's";
+        var (changesBefore, gemsBefore) = Figures(stored.GameState);
+        var (changesAfter, gemsAfter) = Figures(newState);
+        if (changesAfter != changesBefore + 1)
+            return $"a change of name to \"{shown}\" counts {changesAfter} changes after {changesBefore}";
+        var price = Price(changesBefore, unitPrice ?? UnitPrice);
+        if (gemsBefore < price)
+            return $"a change of name costs {price} gems and the village held {gemsBefore}";
+        if (gemsAfter > gemsBefore - price)
+            return $"a change of name costs {price} gems, but the gems went from {gemsBefore} to {gemsAfter}";
+        return null;
+    }
+
+    private static (int Changes, long Gems) Figures(byte[] state)
+    {
+        try
+        {
+            if (JsonNode.Parse(state)?["HUD"] is not JsonObject hud)
+                return (0, 0);
+            var changes = hud["cnNumb"] is JsonValue c && c.TryGetValue<double>(out var n) ? (int)n : 0;
+            var gems = hud["hInfo"] is JsonArray { Count: > HINFO_GEMS } info && info[HINFO_GEMS] is JsonValue g && g.TryGetValue<double>(out var v) ? (long)v : 0;
+            return (changes, gems);
+        }
+        catch (JsonException)
+        {
+            return (0, 0);
+        }
+    }
+
+    private static int ReadPrice()
+    {
+        using var stream = typeof(NameChangeCheck).Assembly.GetManifestResourceStream("Datafiles/Setting_android.txt");
+        if (stream is null)
+            return DEFAULT_PRICE;
+        using var reader = new StreamReader(stream, Encoding.UTF8);
+        while (reader.ReadLine() is { } line)
+        {
+            var cells = line.Split('\t');
+            if (cells.Length >= 2 && cells[0] == ROW && int.TryParse(cells[1].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var price) && price > 0)
+                return price;
+        }
+        return DEFAULT_PRICE;
+    }
+}

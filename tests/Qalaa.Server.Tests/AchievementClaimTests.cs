@@ -1,0 +1,80 @@
+using System.Text;
+using System.Text.Json.Nodes;
+using Qalaa.Protocol;
+using Qalaa.Server.Services.Achievements;
+
+namespace Qalaa.Server.Tests;
+
+/// <summary>An achievement's gems stay with the player only when the server's own progress reaches the level, once.</summary>
+public class AchievementClaimTests
+{
+    private static readonly AchievementTable table = AchievementTable.BuiltIn;
+
+    [Theory]
+    // The town hall's first level asks for level 3, its second for level 5.
+    [InlineData(AchievementKinds.UPGRADE_TOWN_HALL, 1, 3, 0, null)]
+    [InlineData(AchievementKinds.UPGRADE_TOWN_HALL, 1, 2, 0, "the server saw a progress of 2")]
+    [InlineData(AchievementKinds.UPGRADE_TOWN_HALL, 1, 9, 1, "the level was paid before")]
+    [InlineData(AchievementKinds.UPGRADE_TOWN_HALL, 3, 9, 1, "level 2 comes first")]
+    [InlineData(AchievementKinds.UPGRADE_TOWN_HALL, 2, 5, 1, null)]
+    [InlineData(24, 1, 100, 0, "no such achievement level")]
+    [InlineData(AchievementKinds.UPGRADE_TOWN_HALL, 4, 100, 3, "no such achievement level")]
+    // Unlocking reads the barracks level: the archer at 2, the wall breaker at 5, the dragon at 9.
+    [InlineData(AchievementKinds.UNLOCK, 1, 2, 0, null)]
+    [InlineData(AchievementKinds.UNLOCK, 2, 4, 1, "the server saw a progress of 4")]
+    [InlineData(AchievementKinds.UNLOCK, 3, 9, 2, null)]
+    // The league kind reads the league group: crystal (3) for the first level.
+    [InlineData(AchievementKinds.LEAGUE_ALL_STAR, 1, 3, 0, null)]
+    [InlineData(AchievementKinds.LEAGUE_ALL_STAR, 1, 2, 0, "the server saw a progress of 2")]
+    public void A_claim_is_paid_only_for_the_next_level_the_progress_reaches(int kind, int level, long quantity, int claimed, string? fault) =>
+        Assert.Equal(fault, AchievementClaims.Fault(table, kind, level, quantity, claimed));
+
+    [Theory]
+    [InlineData("""[{"type":2,"quantity":3,"level":2,"state":0}]""", 2, 1)]
+    [InlineData("""[{"type":2,"quantity":9,"level":3,"state":2}]""", 2, 3)]
+    [InlineData("""[{"type":7,"quantity":80,"level":2,"state":1}]""", 7, 1)]
+    public void A_claimed_record_names_the_level_it_paid_for(string records, int kind, int level) =>
+        Assert.Equal([(kind, level)], AchievementClaims.Read(Encoding.UTF8.GetBytes(records), out _));
+
+    private static string State(TestClient client, int townHall, int goldStorage, int gems) => $$"""
+        {"Objects":{"bds":[{"ty":27,"uId":"H","ti":[40,41,3,{{townHall}},false,"null"]},{"ty":16,"uId":"G","ti":[30,30,1,{{goldStorage}},false,"null"]}]},
+         "HUD":{"hInfo":[1,0,0,0,0,{{gems}},{{townHall}}]},"UserId":"{{client.UserId}}"}
+        """;
+
+    private static DataObject Save(TestClient client, long stamp, string state, string finished, string achievements) =>
+        client.Request(client.Header(81).PutLong("timeStamp", stamp).PutInt("saveType", 0)
+            .PutBytes("gameState", Encoding.UTF8.GetBytes(state))
+            .PutBytes("finishedAchievements", Encoding.UTF8.GetBytes(finished))
+            .PutBytes("achievements", Encoding.UTF8.GetBytes(achievements)));
+
+    private static int Gems(DataObject load) => (int)JsonNode.Parse(TestClient.StateText(load))!["HUD"]!["hInfo"]![5]!;
+
+    [Fact]
+    public async Task A_reached_claim_keeps_its_gems_while_a_repeat_or_an_unfinished_one_gives_them_back()
+    {
+        using var log = new ListLogger();
+        await using var server = await TestServer.StartAsync(logging: log);
+        using var client = TestClient.LogIn(server.Port);
+        client.Load();
+        // Town hall 3 pays the hall's first level (5 gems): 100 becomes 105 on the device and stays so.
+        const string hallClaimed = """[{"type":2,"quantity":3,"level":2,"state":0}]""";
+        const string listAfter = """[{"type":0,"quantity":1,"level":1,"state":0},{"type":2,"quantity":3,"level":2,"state":0}]""";
+        Assert.True(0 == Save(client, 1_790_000_000_000, State(client, 3, 1, 105), hallClaimed, listAfter).GetInt("errorCode"),
+            string.Join("\n", log.Lines.Select(l => l.Text)));
+        var load = client.Load();
+        Assert.Equal(105, Gems(load));
+        Assert.Contains("\"level\":2", load.GetString("achievements"), StringComparison.Ordinal);
+        // The same level claimed again: its 5 gems go back out.
+        Assert.Equal(0, Save(client, 1_790_000_000_001, State(client, 3, 1, 110), hallClaimed, listAfter).GetInt("errorCode"));
+        Assert.Equal(105, Gems(client.Load()));
+        // A gold storage at level 1 has not reached level 2, and a list that says it was claimed is put back to level 1.
+        const string storageClaimed = """[{"type":0,"quantity":2,"level":2,"state":0}]""";
+        const string listForged = """[{"type":0,"quantity":2,"level":2,"state":0},{"type":2,"quantity":3,"level":2,"state":0}]""";
+        Assert.Equal(0, Save(client, 1_790_000_000_002, State(client, 3, 1, 110), storageClaimed, listForged).GetInt("errorCode"));
+        load = client.Load();
+        Assert.Equal(105, Gems(load));
+        var stored = JsonNode.Parse(load.GetString("achievements")!)!.AsArray();
+        Assert.Equal(1, (int)stored[0]!["level"]!);
+        Assert.Equal(2, (int)stored[1]!["level"]!);
+    }
+}
