@@ -222,5 +222,14 @@ internal static class Migrations
         """
         UPDATE villages SET save_stamp = 0 WHERE save_stamp > CAST(strftime('%s', 'now') AS INTEGER) * 1000;
         """,
+        // The research facts of each village, taken at save time for the revision they belong to, so that the next
+        // save's research is judged without reading the whole stored state; a village without current ones is read.
+        """
+        CREATE TABLE IF NOT EXISTS save_research_facts (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            revision INTEGER NOT NULL,
+            facts TEXT NOT NULL
+        );
+        """,
     ];
 }

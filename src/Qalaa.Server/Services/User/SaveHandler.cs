@@ -55,43 +55,46 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         var whole = saveType != ServerCommand.SaveType.CHANGES_ONLY;
         if (SaveValidator.Check(context, whole, out var bytes, out var checkedFacts, out var code) is { } refusal)
             return Refuse(context, refusal, code);
-        if (checkedFacts.Name is { Length: > 0 } name && await NameTakenAsync(context, name).ConfigureAwait(false))
-            return Refuse(context, $"the name \"{LogText.Clean(name)}\" is another player's", ErrorCode.GAME_STATE_ERROR);
+        var name = checkedFacts.Name is { Length: > 0 } named ? named : null;
+        // One read of the store for what a whole save is judged against: the name and the stored research facts.
+        var (nameTaken, stored) = await context.Store.RunAsync(tx =>
+            (name != null && NameTaken(tx, context.PlayerId, name), whole ? StoredResearch.Read(tx, context.PlayerId) : default)).ConfigureAwait(false);
+        if (nameTaken)
+            return Refuse(context, $"the name \"{LogText.Clean(name!)}\" is another player's", ErrorCode.GAME_STATE_ERROR);
         if (context.Request.GetBytes("soldItems") is { Length: > 2 } sold)
         {
-            var stored = await context.Store.RunAsync(tx => tx.GetVillage(context.PlayerId)).ConfigureAwait(false);
+            var village = await context.Store.RunAsync(tx => tx.GetVillage(context.PlayerId)).ConfigureAwait(false);
             // A sale the stored village does not bear out credits gems the player never earned.
-            if (SoldItemsCheck.Check(sold, stored?.GameState ?? StarterVillage.For(context.Session.UserId)) is { } forged)
+            if (SoldItemsCheck.Check(sold, village?.GameState ?? StarterVillage.For(context.Session.UserId)) is { } forged)
                 return Refuse(context, forged, ErrorCode.HACK);
-        }
-        if (whole && ShapeFault(bytes) is { } shapeFault)
-            return Refuse(context, shapeFault, ErrorCode.GAME_STATE_ERROR);
-        if (whole && ArmyFault(context, bytes) is { } armyFault)
-            return Refuse(context, armyFault, ErrorCode.GAME_STATE_ERROR);
-        if (whole)
-        {
-            var stored = await context.Store.RunAsync(tx => tx.GetVillage(context.PlayerId)).ConfigureAwait(false);
-            if (ResearchFault(context, stored?.GameState, bytes) is { } researchFault)
-                return Refuse(context, researchFault, ErrorCode.GAME_STATE_ERROR);
         }
         var facts = checkedFacts with { Digest = SaveGuard.Digest(saveType, bytes, checkedFacts) };
         var reports = Saves.SaveReports.Read(context.Request);
-        return whole ? await SaveWholeAsync(context, bytes, facts, reports).ConfigureAwait(false) : await SaveChangesAsync(context, bytes, facts, reports).ConfigureAwait(false);
+        if (!whole)
+            return await SaveChangesAsync(context, bytes, facts, reports).ConfigureAwait(false);
+        // The state is read once, and every check and the server's figures work on that one reading.
+        if (Parse(bytes, out var parsed) is { } unreadable)
+            return Refuse(context, unreadable, ErrorCode.GAME_STATE_ERROR);
+        if (StateFault(context, stored, parsed!) is { } fault)
+            return Refuse(context, fault, ErrorCode.GAME_STATE_ERROR);
+        return await SaveWholeAsync(context, bytes, parsed!, facts, reports).ConfigureAwait(false);
     }
 
-    private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] state, SaveFacts facts, Saves.SaveReports reports)
+    private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] state, JsonObject parsed, SaveFacts facts, Saves.SaveReports reports)
     {
         var presenceReport = Saves.PresenceReport.Read(context.Request);
+        var research = ResearchCheck.FactsOf(parsed);
         var outcome = await context.Store.RunAsync(tx =>
         {
             // The reports are judged against the village as it was before this save.
             var before = reports.IsEmpty ? null : tx.GetVillage(context.PlayerId)?.GameState;
             var beforeAt = reports.IsEmpty ? null : tx.VillageSavedAt(context.PlayerId);
-            var judged = Saves.ShieldClaim.Judge(facts, tx.GetVillage(context.PlayerId)?.ShieldActiveTime, context.PlayerId, logger);
-            state = ServerFigures.Keep(tx, context.PlayerId, state);
+            var judged = Saves.ShieldClaim.Judge(facts, tx.GetTrophiesAndShield(context.PlayerId)?.ShieldActiveTime, context.PlayerId, logger);
+            state = ServerFigures.Keep(tx, context.PlayerId, state, parsed);
             // The replay check and the budget ride in the write itself; only a save that was kept asks why.
             if (tx.SaveVillage(context.PlayerId, state, judged, context.Now, maxLoadBytes: LoadBudget.MaxVillageBytes(context.Settings)))
             {
+                tx.PutResearchFacts(context.PlayerId, research);
                 TreasuryReport.Apply(tx, context, logger, state);
                 reports.Apply(tx, context.PlayerId, before, beforeAt, context.Now, logger);
                 presenceReport.Apply(tx, context.PlayerId, presenceRules, context.Now, logger);
@@ -111,33 +114,32 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         const int ATTEMPTS = 4;
         for (var attempt = 0; attempt < ATTEMPTS; attempt++)
         {
-            var (stored, storedFacts, layoutBytes, storedAt) = await context.Store.RunAsync(tx =>
-                (tx.GetVillage(context.PlayerId), tx.FactBytes(context.PlayerId), tx.LayoutBytes(context.PlayerId), tx.VillageSavedAt(context.PlayerId))).ConfigureAwait(false);
+            var (stored, storedFacts, layoutBytes, storedAt, research) = await context.Store.RunAsync(tx =>
+                (tx.GetVillage(context.PlayerId), tx.FactBytes(context.PlayerId), tx.LayoutBytes(context.PlayerId), tx.VillageSavedAt(context.PlayerId),
+                    tx.GetResearchFacts(context.PlayerId).Facts)).ConfigureAwait(false);
             var verdict = SaveGuard.Judge(stored, facts.TimeStamp, facts.Digest!);
             if (verdict != SaveVerdict.Apply)
                 return Answer(context, OutcomeOf(verdict));
             var changes = JsonNode.Parse(changesBytes)!.AsObject();
             var carriesPlayerRecord = changes["HUD"] is not null;
-            var (merged, records) = Merge(stored?.GameState, changes, context.Session.UserId);
+            var (merged, records, mergedState) = Merge(stored?.GameState, changes, context.Session.UserId);
             if (records > context.Settings.Limits.MaxObjectRecords)
                 return Refuse(context, $"the merged state holds {records} records", ErrorCode.GAME_STATE_ERROR);
-            if (ShapeFault(merged) is { } shapeFault)
-                return Refuse(context, shapeFault, ErrorCode.GAME_STATE_ERROR);
-            if (ArmyFault(context, merged) is { } armyFault)
-                return Refuse(context, armyFault, ErrorCode.GAME_STATE_ERROR);
-            if (ResearchFault(context, stored?.GameState, merged) is { } researchFault)
-                return Refuse(context, researchFault, ErrorCode.GAME_STATE_ERROR);
+            if (StateFault(context, new StoredResearch(research, stored?.GameState), mergedState) is { } fault)
+                return Refuse(context, fault, ErrorCode.GAME_STATE_ERROR);
             if (merged.Length > context.Settings.MaxGameStateBytes
                 || !LoadBudget.Fits(context.Settings, SaveValidator.VillageBytes(merged.Length, facts, storedFacts), layoutBytes))
                 return Answer(context, Outcome.TooBig);
             var revision = stored?.Revision ?? 0;
+            var mergedResearch = ResearchCheck.FactsOf(mergedState);
             var written = await context.Store.RunAsync(tx =>
             {
                 var judged = Saves.ShieldClaim.Judge(facts, stored?.ShieldActiveTime, context.PlayerId, logger);
                 if (carriesPlayerRecord)
-                    merged = ServerFigures.Keep(tx, context.PlayerId, merged);
+                    merged = ServerFigures.Keep(tx, context.PlayerId, merged, mergedState);
                 if (!tx.SaveVillage(context.PlayerId, merged, judged, context.Now, revision))
                     return false;
+                tx.PutResearchFacts(context.PlayerId, mergedResearch);
                 TreasuryReport.Apply(tx, context, logger, merged);
                 reports.Apply(tx, context.PlayerId, stored?.GameState, storedAt, context.Now, logger);
                 presenceReport.Apply(tx, context.PlayerId, presenceRules, context.Now, logger);
@@ -150,9 +152,9 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     }
 
     // A name the player already holds stays its own, even one another player took before names were checked.
-    private static Task<bool> NameTakenAsync(CommandContext context, string name) => context.Store.RunAsync(tx =>
-        !string.Equals(tx.GetVillage(context.PlayerId)?.Name, name, StringComparison.OrdinalIgnoreCase)
-        && tx.IsNameTaken(name.ToUpperInvariant(), context.PlayerId));
+    private static bool NameTaken(StoreTransaction tx, long playerId, string name) =>
+        !string.Equals(tx.GetVillageName(playerId), name, StringComparison.OrdinalIgnoreCase)
+        && tx.IsNameTaken(name.ToUpperInvariant(), playerId);
 
     private DataObject Answer(CommandContext context, Outcome outcome) => outcome switch
     {
@@ -167,12 +169,14 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         return CommandContext.Error(code);
     }
 
-    /// <summary>What is wrong with the shape of the state's records; null when nothing is.</summary>
-    private static string? ShapeFault(byte[] state)
+    /// <summary>The state as a JSON object; null when it is one, else what is wrong.</summary>
+    private static string? Parse(byte[] state, out JsonObject? parsed)
     {
+        parsed = null;
         try
         {
-            return JsonNode.Parse(state) is JsonObject whole ? VillageRecordCheck.Fault(whole) : "the game state is not a JSON object";
+            parsed = JsonNode.Parse(state) as JsonObject;
+            return parsed == null ? "the game state is not a JSON object" : null;
         }
         catch (JsonException e)
         {
@@ -180,36 +184,22 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         }
     }
 
-    /// <summary>What is wrong with the state's army or queues by the server's tables; null when nothing is, or without tables.</summary>
-    private string? ArmyFault(CommandContext context, byte[] state)
+    /// <summary>
+    /// What is wrong with a state about to be stored, in turn: the shape of its records, its army and queues by the
+    /// server's tables (when it has them), and its research and levels against the stored village; null when nothing is.
+    /// </summary>
+    private string? StateFault(CommandContext context, StoredResearch stored, JsonObject state)
     {
-        if (army == null)
-            return null;
-        try
-        {
-            return JsonNode.Parse(state) is JsonObject whole ? TrainingCheck.Check(whole, context.Now, army) : null;
-        }
-        catch (JsonException e)
-        {
-            return "unreadable game state: " + e.Message;
-        }
+        if (VillageRecordCheck.Fault(state) is { } shapeFault)
+            return shapeFault;
+        if (army != null && TrainingCheck.Check(state, context.Now, army) is { } armyFault)
+            return armyFault;
+        if (stored.Facts(context.Session.UserId, out var before) is { } unreadable)
+            return unreadable;
+        return ResearchCheck.Check(before!, state, context.Now);
     }
 
-    /// <summary>What is wrong with the state's research or levels against the stored state (the starter village before the first save).</summary>
-    private static string? ResearchFault(CommandContext context, byte[]? stored, byte[] state)
-    {
-        try
-        {
-            var before = JsonNode.Parse(stored ?? StarterVillage.For(context.Session.UserId)) as JsonObject;
-            return JsonNode.Parse(state) is JsonObject after ? ResearchCheck.Check(before, after, context.Now) : null;
-        }
-        catch (JsonException e)
-        {
-            return "unreadable game state: " + e.Message;
-        }
-    }
-
-    private static (byte[] State, int Records) Merge(byte[]? stored, JsonObject changes, string userId)
+    private static (byte[] State, int Records, JsonObject Merged) Merge(byte[]? stored, JsonObject changes, string userId)
     {
         var state = stored == null ? null : JsonNode.Parse(stored) as JsonObject;
         state ??= JsonNode.Parse(StarterVillage.For(userId))!.AsObject();
@@ -217,7 +207,36 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer))
             state.WriteTo(writer);
-        return (buffer.ToArray(), GameStateMerge.LargestSection(state));
+        return (buffer.ToArray(), GameStateMerge.LargestSection(state), state);
+    }
+
+    /// <summary>
+    /// The research facts of the stored village as the store keeps them; where it keeps none for the stored revision,
+    /// the stored state to take them from (none at all: the starter village).
+    /// </summary>
+    private readonly record struct StoredResearch(ResearchFacts? Kept, byte[]? State)
+    {
+        public static StoredResearch Read(StoreTransaction tx, long playerId)
+        {
+            var (hasVillage, kept) = tx.GetResearchFacts(playerId);
+            return new StoredResearch(kept, kept == null && hasVillage ? tx.GetVillage(playerId)?.GameState : null);
+        }
+
+        public string? Facts(string userId, out ResearchFacts? facts)
+        {
+            facts = Kept;
+            if (facts != null)
+                return null;
+            try
+            {
+                facts = ResearchCheck.FactsOf(JsonNode.Parse(State ?? StarterVillage.For(userId)) as JsonObject);
+                return null;
+            }
+            catch (JsonException e)
+            {
+                return "unreadable game state: " + e.Message;
+            }
+        }
     }
 
     private static Outcome OutcomeOf(SaveVerdict verdict) => verdict == SaveVerdict.Stale ? Outcome.Stale : Outcome.Duplicate;

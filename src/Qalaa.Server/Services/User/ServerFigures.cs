@@ -12,22 +12,16 @@ namespace Qalaa.Server.Services.User;
 /// </summary>
 public static class ServerFigures
 {
-    /// <summary>The state to store: the same bytes when it already agrees with the server or carries no player record.</summary>
-    public static byte[] Keep(StoreTransaction tx, long playerId, byte[] state)
+    /// <summary>
+    /// The state to store, already read as <paramref name="parsed"/> (which this may change): the same bytes when it
+    /// already agrees with the server or carries no player record.
+    /// </summary>
+    public static byte[] Keep(StoreTransaction tx, long playerId, byte[] state, JsonObject parsed)
     {
-        JsonObject? parsed;
-        try
-        {
-            parsed = JsonNode.Parse(state) as JsonObject;
-        }
-        catch (JsonException)
-        {
-            return state;
-        }
-        if (parsed?["HUD"] is not JsonObject hud)
+        if (parsed["HUD"] is not JsonObject hud)
             return state;
         var changed = false;
-        var trophies = tx.GetVillage(playerId)?.Trophies ?? 0;
+        var trophies = tx.GetTrophiesAndShield(playerId)?.Trophies ?? 0;
         if (hud.ContainsKey("trophies") && (hud["trophies"] is not JsonValue held || !held.TryGetValue<double>(out var saved) || saved != trophies))
         {
             hud["trophies"] = trophies;

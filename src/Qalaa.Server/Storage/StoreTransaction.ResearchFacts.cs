@@ -1,0 +1,54 @@
+namespace Qalaa.Server.Storage;
+
+/// <summary>The research facts kept beside each village, valid for the village revision they were taken from.</summary>
+public sealed partial class StoreTransaction
+{
+    /// <summary>
+    /// The research facts of the stored village. <c>HasVillage</c> is false when the player has no village row yet;
+    /// the facts are null when none were kept for the stored revision (a write that did not go through a save).
+    /// </summary>
+    public (bool HasVillage, ResearchFacts? Facts) GetResearchFacts(long playerId)
+    {
+        var command = Command("""
+            SELECT v.revision, r.revision, r.facts FROM villages v
+            LEFT JOIN save_research_facts r ON r.player_id = v.player_id
+            WHERE v.player_id = $id;
+            """);
+        command.Parameters.AddWithValue("$id", playerId);
+        using var row = command.ExecuteReader();
+        if (!row.Read())
+            return (false, null);
+        var current = !row.IsDBNull(1) && row.GetInt64(1) == row.GetInt64(0);
+        return (true, current ? ResearchFacts.Parse(row.GetString(2)) : null);
+    }
+
+    /// <summary>Keeps the facts of the village as it is stored now, at its present revision.</summary>
+    public void PutResearchFacts(long playerId, ResearchFacts facts)
+    {
+        var command = Command("""
+            INSERT INTO save_research_facts (player_id, revision, facts)
+            SELECT player_id, revision, $facts FROM villages WHERE player_id = $id
+            ON CONFLICT (player_id) DO UPDATE SET revision = excluded.revision, facts = excluded.facts;
+            """);
+        command.Parameters.AddWithValue("$id", playerId);
+        command.Parameters.AddWithValue("$facts", facts.ToText());
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>The stored trophies and granted shield end of the player, without its state; null when it has no village row.</summary>
+    public (int Trophies, string ShieldActiveTime)? GetTrophiesAndShield(long playerId)
+    {
+        var command = Command("SELECT trophies, shield_active_time FROM villages WHERE player_id = $id;");
+        command.Parameters.AddWithValue("$id", playerId);
+        using var row = command.ExecuteReader();
+        return row.Read() ? (row.GetInt32(0), row.GetString(1)) : null;
+    }
+
+    /// <summary>The stored name of the player; null when it has no village row.</summary>
+    public string? GetVillageName(long playerId)
+    {
+        var command = Command("SELECT name FROM villages WHERE player_id = $id;");
+        command.Parameters.AddWithValue("$id", playerId);
+        return command.ExecuteScalar() as string;
+    }
+}
