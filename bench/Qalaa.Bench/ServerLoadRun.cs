@@ -103,7 +103,8 @@ internal static class ServerLoadRun
         var save = BenchData.SaveBody(raw.UserId, state, 0).PutString("token", raw.Token);
         var load = new DataObject().PutInt("commandId", 80).PutString("userId", raw.UserId).PutString("pinCode", raw.Pin)
             .PutString("token", raw.Token).PutBool("isYourself", true).PutString("opponentId", "").PutInt("layoutFlags", 63);
-        long stamp = 1_800_000_000_000;
+        // Stamped from the clock, as the game stamps its saves: a stamp ahead of the server's clock is refused.
+        var stamp = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
         for (var i = 0; Stopwatch.GetTimestamp() < stopAt; i++)
         {
             var body = mix switch { "load" => load, "save" => save, _ => i % 2 == 0 ? load : save };
