@@ -20,31 +20,32 @@ public static class ResearchCheck
     public static string? Check(JsonObject? before, JsonObject state, DateTimeOffset now) => Check(FactsOf(before), state, now);
 
     /// <summary>As <see cref="Check(JsonObject?, JsonObject, DateTimeOffset)"/>, against the facts kept of the stored state.</summary>
-    public static string? Check(ResearchFacts before, JsonObject state, DateTimeOffset now)
+    public static string? Check(ResearchFacts before, JsonObject state, DateTimeOffset now) => Check(before, Saved(state), now);
+
+    /// <summary>As <see cref="Check(ResearchFacts, JsonObject, DateTimeOffset)"/>, with the saved state already read by <see cref="Saved"/>.</summary>
+    public static string? Check(ResearchFacts before, SavedResearch saved, DateTimeOffset now)
     {
-        var saved = LabResearch.In(state);
         var running = 0;
-        foreach (var research in saved)
+        foreach (var research in saved.Labs)
         {
             if (research.Runs && ++running > 1)
                 return "more than one research at a time";
         }
-        foreach (var research in saved)
+        foreach (var research in saved.Labs)
         {
-            if (research.Runs && Research(research, before, state, now) is { } fault)
+            if (research.Runs && Research(research, before, saved.Facts, now) is { } fault)
                 return fault;
         }
-        var levels = state["Units"]?["unitLevel"] as JsonArray;
         for (var type = 0; type < ArmyRules.SLOTS; type++)
         {
             if (!ResearchTable.IsResearchable(type))
                 continue;
             var was = before.UnitLevel(type);
-            var now_ = Level(levels, type);
+            var now_ = saved.Facts.UnitLevel(type);
             if (now_ <= was)
                 continue;
             var earned = now_ == was + 1 && before.UnderWay.Any(r => r.Type == type && r.Level == now_
-                && (r.End <= now + CLOCK_SLACK || Gems(state) < before.Gems));
+                && (r.End <= now + CLOCK_SLACK || saved.Facts.Gems < before.Gems));
             if (!earned)
                 return $"kind {type} rose from level {was} to {now_} without a research that ended";
         }
@@ -52,11 +53,15 @@ public static class ResearchCheck
     }
 
     /// <summary>What the check needs of a state, to be kept beside it once it is stored.</summary>
-    public static ResearchFacts FactsOf(JsonObject? state)
+    public static ResearchFacts FactsOf(JsonObject? state) => Saved(state).Facts;
+
+    /// <summary>The state's laboratories read once, with the facts to keep of it.</summary>
+    public static SavedResearch Saved(JsonObject? state)
     {
+        var labs = LabResearch.In(state);
         var underWay = new List<ResearchUnderWay>();
         var labLevel = 0;
-        foreach (var research in LabResearch.In(state))
+        foreach (var research in labs)
         {
             labLevel = Math.Max(labLevel, research.LabLevel);
             if (research.Runs)
@@ -66,18 +71,18 @@ public static class ResearchCheck
         var unitLevels = new int[ArmyRules.SLOTS];
         for (var type = 0; type < unitLevels.Length; type++)
             unitLevels[type] = Level(levels, type);
-        return new ResearchFacts(labLevel, underWay, unitLevels, Gems(state));
+        return new SavedResearch(labs, new ResearchFacts(labLevel, underWay, unitLevels, Gems(state)));
     }
 
     private static int Level(JsonArray? levels, int type) =>
         levels != null && type < levels.Count ? Math.Max(1, ArmyView.Int(levels[type])) : 1;
 
-    private static string? Research(LabResearch research, ResearchFacts stored, JsonObject state, DateTimeOffset now)
+    private static string? Research(LabResearch research, ResearchFacts stored, ResearchFacts state, DateTimeOffset now)
     {
         var (type, level) = (research.Type, research.Level);
         if (!ResearchTable.IsResearchable(type) || ResearchTable.Get(type, level) is not { } row)
             return $"a research of kind {type} to level {level}, which the tables do not have";
-        var current = LabResearch.UnitLevel(state, type);
+        var current = state.UnitLevel(type);
         if (level != current + 1)
             return $"a research of kind {type} to level {level} from level {current}";
         if (research.LabLevel < row.LabLevel)
@@ -99,3 +104,6 @@ public static class ResearchCheck
     private static int Gems(JsonObject? state) =>
         state?["HUD"]?["hInfo"] is JsonArray info && info.Count > GEM_INDEX ? ArmyView.Int(info[GEM_INDEX]) : 0;
 }
+
+/// <summary>A saved state's laboratories and the research facts of it, read once for the check and for keeping.</summary>
+public sealed record SavedResearch(IReadOnlyList<LabResearch> Labs, ResearchFacts Facts);

@@ -56,12 +56,15 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         if (SaveValidator.Check(context, whole, out var bytes, out var checkedFacts, out var code) is { } refusal)
             return Refuse(context, refusal, code);
         var name = checkedFacts.Name is { Length: > 0 } named ? named : null;
-        // One read of the store for what a whole save is judged against: the name and the stored research facts.
-        var (nameTaken, stored) = await context.Store.RunAsync(tx =>
-            (name != null && NameTaken(tx, context.PlayerId, name), whole ? StoredResearch.Read(tx, context.PlayerId) : default)).ConfigureAwait(false);
-        if (nameTaken)
-            return Refuse(context, $"the name \"{LogText.Clean(name!)}\" is another player's", ErrorCode.GAME_STATE_ERROR);
-        if (context.Request.GetBytes("soldItems") is { Length: > 2 } sold)
+        var sold = context.Request.GetBytes("soldItems") is { Length: > 2 } items ? items : null;
+        // A whole save's name is judged in the transaction that writes it; otherwise it is judged first.
+        if (!whole || sold != null)
+        {
+            if (name != null && await context.Store.RunAsync(tx => NameTaken(tx, context.PlayerId, name)).ConfigureAwait(false))
+                return Refuse(context, NameTakenReason(name), ErrorCode.GAME_STATE_ERROR);
+            name = null;
+        }
+        if (sold != null)
         {
             var village = await context.Store.RunAsync(tx => tx.GetVillage(context.PlayerId)).ConfigureAwait(false);
             // A sale the stored village does not bear out credits gems the player never earned.
@@ -75,35 +78,44 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         // The state is read once, and every check and the server's figures work on that one reading.
         if (Parse(bytes, out var parsed) is { } unreadable)
             return Refuse(context, unreadable, ErrorCode.GAME_STATE_ERROR);
-        if (StateFault(context, stored, parsed!) is { } fault)
+        if (ShapeOrArmyFault(context, parsed!) is { } fault)
             return Refuse(context, fault, ErrorCode.GAME_STATE_ERROR);
-        return await SaveWholeAsync(context, bytes, parsed!, facts, reports).ConfigureAwait(false);
+        return await SaveWholeAsync(context, bytes, parsed!, ResearchCheck.Saved(parsed), name, facts, reports).ConfigureAwait(false);
     }
 
-    private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] state, JsonObject parsed, SaveFacts facts, Saves.SaveReports reports)
+    private static string NameTakenReason(string name) => $"the name \"{LogText.Clean(name)}\" is another player's";
+
+    // The name and the research are judged against the stored village in the same transaction that replaces it.
+    private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] state, JsonObject parsed, SavedResearch research, string? name,
+        SaveFacts facts, Saves.SaveReports reports)
     {
         var presenceReport = Saves.PresenceReport.Read(context.Request);
-        var research = ResearchCheck.FactsOf(parsed);
-        var outcome = await context.Store.RunAsync(tx =>
+        var (outcome, reason) = await context.Store.RunAsync(tx =>
         {
+            if (name != null && NameTaken(tx, context.PlayerId, name))
+                return (Outcome.Refused, NameTakenReason(name));
+            if (StoredResearch.Read(tx, context.PlayerId).Facts(context.Session.UserId, out var before) is { } unreadable)
+                return (Outcome.Refused, unreadable);
+            if (ResearchCheck.Check(before!, research, context.Now) is { } researchFault)
+                return (Outcome.Refused, researchFault);
             // The reports are judged against the village as it was before this save.
-            var before = reports.IsEmpty ? null : tx.GetVillage(context.PlayerId)?.GameState;
-            var beforeAt = reports.IsEmpty ? null : tx.VillageSavedAt(context.PlayerId);
+            var stored = reports.IsEmpty ? null : tx.GetVillage(context.PlayerId)?.GameState;
+            var storedAt = reports.IsEmpty ? null : tx.VillageSavedAt(context.PlayerId);
             var judged = Saves.ShieldClaim.Judge(facts, tx.GetTrophiesAndShield(context.PlayerId)?.ShieldActiveTime, context.PlayerId, logger);
             state = ServerFigures.Keep(tx, context.PlayerId, state, parsed);
             // The replay check and the budget ride in the write itself; only a save that was kept asks why.
             if (tx.SaveVillage(context.PlayerId, state, judged, context.Now, maxLoadBytes: LoadBudget.MaxVillageBytes(context.Settings)))
             {
-                tx.PutResearchFacts(context.PlayerId, research);
+                tx.PutResearchFacts(context.PlayerId, research.Facts);
                 TreasuryReport.Apply(tx, context, logger, state);
-                reports.Apply(tx, context.PlayerId, before, beforeAt, context.Now, logger);
+                reports.Apply(tx, context.PlayerId, stored, storedAt, context.Now, logger);
                 presenceReport.Apply(tx, context.PlayerId, presenceRules, context.Now, logger);
-                return Outcome.Stored;
+                return (Outcome.Stored, (string?)null);
             }
             var verdict = SaveGuard.Judge(tx.GetSaveMark(context.PlayerId), facts.TimeStamp, facts.Digest!);
-            return verdict == SaveVerdict.Apply ? Outcome.TooBig : OutcomeOf(verdict);
+            return (verdict == SaveVerdict.Apply ? Outcome.TooBig : OutcomeOf(verdict), null);
         }).ConfigureAwait(false);
-        return Answer(context, outcome);
+        return outcome == Outcome.Refused ? Refuse(context, reason!, ErrorCode.GAME_STATE_ERROR) : Answer(context, outcome);
     }
 
     // The merge is JSON work that can take a while on a big village, so it runs here and not on the store's thread:
@@ -184,16 +196,18 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         }
     }
 
+    /// <summary>What is wrong with the shape of a state's records or, by the server's tables when it has them, its army and queues; null when nothing is.</summary>
+    private string? ShapeOrArmyFault(CommandContext context, JsonObject state) =>
+        VillageRecordCheck.Fault(state) ?? (army != null ? TrainingCheck.Check(state, context.Now, army) : null);
+
     /// <summary>
     /// What is wrong with a state about to be stored, in turn: the shape of its records, its army and queues by the
     /// server's tables (when it has them), and its research and levels against the stored village; null when nothing is.
     /// </summary>
     private string? StateFault(CommandContext context, StoredResearch stored, JsonObject state)
     {
-        if (VillageRecordCheck.Fault(state) is { } shapeFault)
-            return shapeFault;
-        if (army != null && TrainingCheck.Check(state, context.Now, army) is { } armyFault)
-            return armyFault;
+        if (ShapeOrArmyFault(context, state) is { } fault)
+            return fault;
         if (stored.Facts(context.Session.UserId, out var before) is { } unreadable)
             return unreadable;
         return ResearchCheck.Check(before!, state, context.Now);
@@ -244,6 +258,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     private enum Outcome
     {
         Stored,
+        Refused,
         Duplicate,
         Stale,
         TooBig,
