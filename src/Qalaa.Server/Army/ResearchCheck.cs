@@ -71,7 +71,9 @@ public static class ResearchCheck
         var unitLevels = new int[ArmyRules.SLOTS];
         for (var type = 0; type < unitLevels.Length; type++)
             unitLevels[type] = Level(levels, type);
-        return new SavedResearch(labs, new ResearchFacts(labLevel, underWay, unitLevels, Gems(state)));
+        // The check reads the laboratories' figures only: their records stay behind, so the state can be let go.
+        var figures = labs.ConvertAll(static lab => lab with { Record = new JsonObject() });
+        return new SavedResearch(figures, new ResearchFacts(labLevel, underWay, unitLevels, Gems(state)));
     }
 
     private static int Level(JsonArray? levels, int type) =>

@@ -75,18 +75,34 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         var reports = Saves.SaveReports.Read(context.Request);
         if (!whole)
             return await SaveChangesAsync(context, bytes, facts, reports).ConfigureAwait(false);
-        // The state is read once, and every check and the server's figures work on that one reading.
-        if (Parse(bytes, out var parsed) is { } unreadable)
-            return Refuse(context, unreadable, ErrorCode.GAME_STATE_ERROR);
-        if (ShapeOrArmyFault(context, parsed!) is { } fault)
-            return Refuse(context, fault, ErrorCode.GAME_STATE_ERROR);
-        return await SaveWholeAsync(context, bytes, parsed!, ResearchCheck.Saved(parsed), name, facts, reports).ConfigureAwait(false);
+        // The state is read once for every check, and what the write needs of it is taken before it is let go.
+        SavedResearch research;
+        PlayerRecordFacts record;
+        await readers.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            if (Parse(bytes, out var parsed) is { } unreadable)
+                return Refuse(context, unreadable, ErrorCode.GAME_STATE_ERROR);
+            if (ShapeOrArmyFault(context, parsed!) is { } fault)
+                return Refuse(context, fault, ErrorCode.GAME_STATE_ERROR);
+            research = ResearchCheck.Saved(parsed);
+            record = ServerFigures.Read(parsed!);
+        }
+        finally
+        {
+            readers.Release();
+        }
+        return await SaveWholeAsync(context, bytes, record, research, name, facts, reports).ConfigureAwait(false);
     }
+
+    // A state read as a document is many small objects: no more are held at once than there are cores to walk them,
+    // so that many big saves at once do not keep the collector busy moving documents that wait their turn.
+    private static readonly SemaphoreSlim readers = new(Environment.ProcessorCount, Environment.ProcessorCount);
 
     private static string NameTakenReason(string name) => $"the name \"{LogText.Clean(name)}\" is another player's";
 
     // The name and the research are judged against the stored village in the same transaction that replaces it.
-    private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] state, JsonObject parsed, SavedResearch research, string? name,
+    private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] state, PlayerRecordFacts record, SavedResearch research, string? name,
         SaveFacts facts, Saves.SaveReports reports)
     {
         var presenceReport = Saves.PresenceReport.Read(context.Request);
@@ -102,7 +118,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var stored = reports.IsEmpty ? null : tx.GetVillage(context.PlayerId)?.GameState;
             var storedAt = reports.IsEmpty ? null : tx.VillageSavedAt(context.PlayerId);
             var judged = Saves.ShieldClaim.Judge(facts, tx.GetTrophiesAndShield(context.PlayerId)?.ShieldActiveTime, context.PlayerId, logger);
-            state = ServerFigures.Keep(tx, context.PlayerId, state, parsed);
+            state = ServerFigures.Keep(tx, context.PlayerId, state, record);
             // The replay check and the budget ride in the write itself; only a save that was kept asks why.
             if (tx.SaveVillage(context.PlayerId, state, judged, context.Now, maxLoadBytes: LoadBudget.MaxVillageBytes(context.Settings)))
             {

@@ -35,4 +35,39 @@ public static class ServerFigures
         }
         return changed ? JsonSerializer.SerializeToUtf8Bytes(parsed) : state;
     }
+
+    /// <summary>
+    /// As <see cref="Keep(StoreTransaction, long, byte[], JsonObject)"/> from what <see cref="Read"/> took of the
+    /// player record: the state is read again only when the server's figures must go into it.
+    /// </summary>
+    public static byte[] Keep(StoreTransaction tx, long playerId, byte[] state, PlayerRecordFacts record)
+    {
+        if (!record.HasRecord)
+            return state;
+        var trophies = tx.GetTrophiesAndShield(playerId)?.Trophies ?? 0;
+        var (gold, water, dark) = tx.GetLootOwed(playerId);
+        var agrees = !(record.HasTrophies && record.Trophies != trophies) && !((gold > 0 || water > 0 || dark > 0) && record.HasResources);
+        if (agrees)
+            return state;
+        try
+        {
+            return JsonNode.Parse(state) is JsonObject parsed ? Keep(tx, playerId, state, parsed) : state;
+        }
+        catch (JsonException)
+        {
+            return state;
+        }
+    }
+
+    /// <summary>What <see cref="Keep(StoreTransaction, long, byte[], PlayerRecordFacts)"/> needs of a state's player record.</summary>
+    public static PlayerRecordFacts Read(JsonObject state)
+    {
+        if (state["HUD"] is not JsonObject hud)
+            return default;
+        double? trophies = hud["trophies"] is JsonValue held && held.TryGetValue<double>(out var saved) ? saved : null;
+        return new PlayerRecordFacts(true, hud.ContainsKey("trophies"), trophies, hud["hInfo"] is JsonArray);
+    }
 }
+
+/// <summary>A state's player record as far as the server's figures go: whether it has one, its trophies (null when unreadable) and its resources list.</summary>
+public readonly record struct PlayerRecordFacts(bool HasRecord, bool HasTrophies, double? Trophies, bool HasResources);
