@@ -108,21 +108,25 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         var presenceReport = Saves.PresenceReport.Read(context.Request);
         var (outcome, reason) = await context.Store.RunAsync(tx =>
         {
-            if (name != null && NameTaken(tx, context.PlayerId, name))
+            var held = tx.GetStoredSaveFacts(context.PlayerId);
+            // A name the player already holds stays its own, even one another player took before names were checked.
+            if (name != null && !string.Equals(held?.Name, name, StringComparison.OrdinalIgnoreCase) && tx.IsNameTaken(name.ToUpperInvariant(), context.PlayerId))
                 return (Outcome.Refused, NameTakenReason(name));
-            if (StoredResearch.Read(tx, context.PlayerId).Facts(context.Session.UserId, out var before) is { } unreadable)
+            var storedResearch = new StoredResearch(held?.Research, held != null && held.Research == null ? tx.GetVillage(context.PlayerId)?.GameState : null);
+            if (storedResearch.Facts(context.Session.UserId, out var before) is { } unreadable)
                 return (Outcome.Refused, unreadable);
             if (ResearchCheck.Check(before!, research, context.Now) is { } researchFault)
                 return (Outcome.Refused, researchFault);
             // The reports are judged against the village as it was before this save.
             var stored = reports.IsEmpty ? null : tx.GetVillage(context.PlayerId)?.GameState;
             var storedAt = reports.IsEmpty ? null : tx.VillageSavedAt(context.PlayerId);
-            var judged = Saves.ShieldClaim.Judge(facts, tx.GetTrophiesAndShield(context.PlayerId)?.ShieldActiveTime, context.PlayerId, logger);
-            state = ServerFigures.Keep(tx, context.PlayerId, state, record);
+            var judged = Saves.ShieldClaim.Judge(facts, held?.ShieldActiveTime, context.PlayerId, logger);
+            state = ServerFigures.Keep(tx, context.PlayerId, state, record, held?.Trophies ?? 0);
             // The replay check and the budget ride in the write itself; only a save that was kept asks why.
             if (tx.SaveVillage(context.PlayerId, state, judged, context.Now, maxLoadBytes: LoadBudget.MaxVillageBytes(context.Settings)))
             {
-                tx.PutResearchFacts(context.PlayerId, research.Facts);
+                // The write gave the row the next revision, or the first.
+                tx.PutResearchFacts(context.PlayerId, research.Facts, (held?.Revision ?? 0) + 1);
                 TreasuryReport.Apply(tx, context, logger, state);
                 reports.Apply(tx, context.PlayerId, stored, storedAt, context.Now, logger);
                 presenceReport.Apply(tx, context.PlayerId, presenceRules, context.Now, logger);

@@ -38,13 +38,12 @@ public static class ServerFigures
 
     /// <summary>
     /// As <see cref="Keep(StoreTransaction, long, byte[], JsonObject)"/> from what <see cref="Read"/> took of the
-    /// player record: the state is read again only when the server's figures must go into it.
+    /// player record, given the stored trophies: the state is read again only when the server's figures must go into it.
     /// </summary>
-    public static byte[] Keep(StoreTransaction tx, long playerId, byte[] state, PlayerRecordFacts record)
+    public static byte[] Keep(StoreTransaction tx, long playerId, byte[] state, PlayerRecordFacts record, int trophies)
     {
         if (!record.HasRecord)
             return state;
-        var trophies = tx.GetTrophiesAndShield(playerId)?.Trophies ?? 0;
         var (gold, water, dark) = tx.GetLootOwed(playerId);
         var agrees = !(record.HasTrophies && record.Trophies != trophies) && !((gold > 0 || water > 0 || dark > 0) && record.HasResources);
         if (agrees)
@@ -59,7 +58,7 @@ public static class ServerFigures
         }
     }
 
-    /// <summary>What <see cref="Keep(StoreTransaction, long, byte[], PlayerRecordFacts)"/> needs of a state's player record.</summary>
+    /// <summary>What <see cref="Keep(StoreTransaction, long, byte[], PlayerRecordFacts, int)"/> needs of a state's player record.</summary>
     public static PlayerRecordFacts Read(JsonObject state)
     {
         if (state["HUD"] is not JsonObject hud)
