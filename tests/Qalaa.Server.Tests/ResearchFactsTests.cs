@@ -6,7 +6,10 @@ using Qalaa.Server.Storage;
 
 namespace Qalaa.Server.Tests;
 
-/// <summary>The research facts kept beside a village: their stored form, and a save judged against them only while they belong to the stored state.</summary>
+/// <summary>
+/// What a save is judged against beside the stored village: the research facts kept for it (their stored form, and
+/// used only while they belong to the stored state) and the names other players hold.
+/// </summary>
 public sealed class ResearchFactsTests
 {
     [Theory]
@@ -68,6 +71,33 @@ public sealed class ResearchFactsTests
         // A save that is kept brings the facts up to date again.
         Assert.Equal(0, client.Save(State(client.UserId, 1, null)).GetInt("errorCode"));
         Assert.Empty(Run(server, tx => tx.GetResearchFacts(id)).Facts!.UnderWay);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(6)]
+    public async Task A_name_another_player_holds_is_refused_and_the_players_own_is_kept(int saveType)
+    {
+        await using var server = await TestServer.StartAsync();
+        using var first = TestClient.LogIn(server.Port);
+        first.Load();
+        first.Name = "Layla";
+        Assert.Equal(0, first.Save(State(first.UserId, 1, null)).GetInt("errorCode"));
+        using var second = TestClient.LogIn(server.Port);
+        second.Load();
+        Assert.Equal(0, second.Save(State(second.UserId, 1, null)).GetInt("errorCode"));
+        var before = TestClient.StateText(second.Load());
+
+        second.Name = "LAYLA";
+        // A save with nothing else wrong (a few gems spent): only the name refuses it.
+        var spent = State(second.UserId, 1, null).Replace(",450,", ",449,", StringComparison.Ordinal);
+        Assert.Equal(108, second.Save(spent, saveType).GetInt("errorCode"));
+        Assert.Equal(before, TestClient.StateText(second.Load()));
+        second.Name = "Samir";
+        Assert.Equal(0, second.Save(spent, saveType).GetInt("errorCode"));
+        // The name's holder saves under it again, in another case too.
+        first.Name = "layla";
+        Assert.Equal(0, first.Save(State(first.UserId, 1, null), saveType).GetInt("errorCode"));
     }
 
     private static T Run<T>(TestServer server, Func<StoreTransaction, T> work)
