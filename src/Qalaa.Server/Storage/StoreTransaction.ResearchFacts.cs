@@ -22,19 +22,6 @@ public sealed partial class StoreTransaction
         return (true, current ? ResearchFacts.Parse(row.GetString(2)) : null);
     }
 
-    /// <summary>Keeps the facts of the village as it is stored now, at its present revision.</summary>
-    public void PutResearchFacts(long playerId, ResearchFacts facts)
-    {
-        var command = Command("""
-            INSERT INTO save_research_facts (player_id, revision, facts)
-            SELECT player_id, revision, $facts FROM villages WHERE player_id = $id
-            ON CONFLICT (player_id) DO UPDATE SET revision = excluded.revision, facts = excluded.facts;
-            """);
-        command.Parameters.AddWithValue("$id", playerId);
-        command.Parameters.AddWithValue("$facts", facts.ToText());
-        command.ExecuteNonQuery();
-    }
-
     /// <summary>The stored trophies and granted shield end of the player, without its state; null when it has no village row.</summary>
     public (int Trophies, string ShieldActiveTime)? GetTrophiesAndShield(long playerId)
     {

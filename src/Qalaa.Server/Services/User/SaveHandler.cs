@@ -171,7 +171,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                     merged = ServerFigures.Keep(tx, context.PlayerId, merged, mergedState);
                 if (!tx.SaveVillage(context.PlayerId, merged, judged, context.Now, revision))
                     return false;
-                tx.PutResearchFacts(context.PlayerId, mergedResearch);
+                tx.PutResearchFacts(context.PlayerId, mergedResearch, revision + 1);
                 TreasuryReport.Apply(tx, context, logger, merged);
                 reports.Apply(tx, context.PlayerId, stored?.GameState, storedAt, context.Now, logger);
                 presenceReport.Apply(tx, context.PlayerId, presenceRules, context.Now, logger);
@@ -250,12 +250,6 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     /// </summary>
     private readonly record struct StoredResearch(ResearchFacts? Kept, byte[]? State)
     {
-        public static StoredResearch Read(StoreTransaction tx, long playerId)
-        {
-            var (hasVillage, kept) = tx.GetResearchFacts(playerId);
-            return new StoredResearch(kept, kept == null && hasVillage ? tx.GetVillage(playerId)?.GameState : null);
-        }
-
         public string? Facts(string userId, out ResearchFacts? facts)
         {
             facts = Kept;
