@@ -41,6 +41,8 @@ public class ProtocolCodecBench
 
 internal static class BenchData
 {
+    private const int LABORATORY = 25;
+
     /// <summary>A village state of about the given size: building records and a wall grid, as the save holder writes them.</summary>
     public static string GameStateJson(int bytes, string userId = "1001")
     {
@@ -51,8 +53,10 @@ internal static class BenchData
         {
             if (i > 0)
                 text.Append(',');
-            text.Append("{\"ty\":").Append(i % 40).Append(",\"uId\":\"").Append(Convert.ToBase64String(BitConverter.GetBytes(638_000_000_000_000_000L + i)))
-                .Append("\",\"ti\":[").Append(21 + i % 44).Append(',').Append(22 + i / 44 % 44).Append(",1,").Append(1 + i % 10)
+            // A laboratory first, then decorations of the two first kinds: records the server's tables hold.
+            var (type, list, level) = i == 0 ? (LABORATORY, 2, 1) : (1000 + i % 2, 6, 0);
+            text.Append("{\"ty\":").Append(type).Append(",\"uId\":\"").Append(Convert.ToBase64String(BitConverter.GetBytes(638_000_000_000_000_000L + i)))
+                .Append("\",\"ti\":[").Append(21 + i % 44).Append(',').Append(22 + i / 44 % 44).Append(',').Append(list).Append(',').Append(level)
                 .Append(",false,\"2024/01/01 10:00:00\"],\"sd\":[").Append(i).Append(",\"null\"],\"d\":false}");
             i++;
         }
@@ -64,7 +68,7 @@ internal static class BenchData
     public static DataObject SaveBody(string userId, string gameState, long stamp) => new DataObject()
         .PutInt("commandId", 81).PutString("userId", userId).PutString("pinCode", "").PutLong("timeStamp", stamp)
         .PutFloat("clientPassedTime", 12.5f).PutBytes("finishedAchievements", "[]"u8.ToArray()).PutBool("isFirstPlay", true)
-        .PutBytes("gameState", Encoding.UTF8.GetBytes(gameState)).PutString("username", "Bench").PutString("market", "ar")
+        .PutBytes("gameState", Encoding.UTF8.GetBytes(gameState)).PutString("username", "Bench" + userId).PutString("market", "ar")
         .PutBytes("achievements", "[]"u8.ToArray()).PutInt("trophies", 100).PutInt("level", 5).PutInt("saveType", 0)
         .PutString("shieldActiveTime", "null").PutBool("saveHistory", false);
 

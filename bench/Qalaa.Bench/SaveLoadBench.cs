@@ -143,7 +143,8 @@ public class SaveLoadBench
         }
     }
 
-    [Benchmark(OperationsPerInvoke = CLIENTS * SAVES_EACH)]
+    /// <summary>The baseline: BenchmarkDotNet's Ratio column is each SAVE run's time over this one's, for the same state size.</summary>
+    [Benchmark(Baseline = true, OperationsPerInvoke = CLIENTS * SAVES_EACH)]
     public void RawUpserts()
     {
         var path = Path.Combine(dataDir, "raw.db");

@@ -13,11 +13,10 @@ namespace Qalaa.Bench;
 /// two minutes: the server's memory with many idle logged-in clients, then LOAD and SAVE in turn from many clients
 /// for a fixed time, printing requests per second and the latency percentiles.
 /// Run: dotnet run -c Release --project bench/Qalaa.Bench -- server-load [--clients N] [--seconds S] [--mix both|load|save]
-/// [--server-dll PATH] [--settings FILE]
+/// [--server-dll PATH] [--settings FILE] [--state-kb N]
 /// </summary>
 internal static class ServerLoadRun
 {
-    private const int STATE_BYTES = 20 * 1024;
 
     public static int Run(string[] args)
     {
@@ -26,6 +25,7 @@ internal static class ServerLoadRun
         var serverDll = typeof(LocalServer).Assembly.Location;
         string? settingsFile = null;
         var mix = "both";
+        var stateKb = 20;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -35,6 +35,7 @@ internal static class ServerLoadRun
                 case "--server-dll": serverDll = args[i + 1]; break;
                 case "--settings": settingsFile = args[i + 1]; break;
                 case "--mix": mix = args[i + 1]; break;
+                case "--state-kb": stateKb = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 default: throw new ArgumentException($"unknown argument {args[i]}");
             }
         }
@@ -43,6 +44,12 @@ internal static class ServerLoadRun
         Directory.CreateDirectory(dataDir);
         if (settingsFile != null)
             File.Copy(settingsFile, Path.Combine(dataDir, ServerSettings.SETTINGS_FILE));
+        else
+        {
+            // Every client is a new player from this one address: well over the server's guard against sign-up floods.
+            File.WriteAllText(Path.Combine(dataDir, ServerSettings.SETTINGS_FILE),
+                string.Create(CultureInfo.InvariantCulture, $"{{\"Limits\": {{\"NewPlayersPerAddressPerHour\": {clients * 4}}}}}"));
+        }
         using var server = StartServer(serverDll, dataDir, out var port);
         try
         {
@@ -67,7 +74,7 @@ internal static class ServerLoadRun
                     var mine = latencies[n] = new List<long>(4096);
                     try
                     {
-                        Drive(idle[n], mine, stopAt, mix);
+                        Drive(idle[n], mine, stopAt, mix, stateKb * 1024);
                     }
                     catch (Exception e) when (e is IOException or SocketException or InvalidOperationException)
                     {
@@ -83,7 +90,7 @@ internal static class ServerLoadRun
             clock.Stop();
             var all = latencies.SelectMany(l => l).Order().ToArray();
             double Ms(double q) => all.Length == 0 ? 0 : all[Math.Min(all.Length - 1, (int)(all.Length * q))] * 1000.0 / Stopwatch.Frequency;
-            Console.WriteLine($"{clients} clients, {(mix == "both" ? "LOAD and SAVE in turn" : mix.ToUpperInvariant() + " only")}, {STATE_BYTES / 1024} KB state: {all.Length / clock.Elapsed.TotalSeconds:F0} requests/s, "
+            Console.WriteLine($"{clients} clients, {(mix == "both" ? "LOAD and SAVE in turn" : mix.ToUpperInvariant() + " only")}, {stateKb} KB state: {all.Length / clock.Elapsed.TotalSeconds:F0} requests/s, "
                 + $"p50 {Ms(0.5):F1} ms, p99 {Ms(0.99):F1} ms, max {Ms(1):F1} ms, {failures} clients failed; server RSS {Rss(server) / 1024} MB");
             foreach (var raw in idle)
                 raw.Dispose();
@@ -97,13 +104,13 @@ internal static class ServerLoadRun
         }
     }
 
-    private static void Drive(Raw raw, List<long> latencies, long stopAt, string mix)
+    private static void Drive(Raw raw, List<long> latencies, long stopAt, string mix, int stateBytes)
     {
-        var state = BenchData.GameStateJson(STATE_BYTES, raw.UserId);
+        var state = BenchData.GameStateJson(stateBytes, raw.UserId);
         var save = BenchData.SaveBody(raw.UserId, state, 0).PutString("token", raw.Token);
         var load = new DataObject().PutInt("commandId", 80).PutString("userId", raw.UserId).PutString("pinCode", raw.Pin)
             .PutString("token", raw.Token).PutBool("isYourself", true).PutString("opponentId", "").PutInt("layoutFlags", 63);
-        // The server refuses a stamp far ahead of its clock: count on from now.
+        // Stamped from the clock, as the game stamps its saves: a stamp ahead of the server's clock is refused.
         var stamp = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
         for (var i = 0; Stopwatch.GetTimestamp() < stopAt; i++)
         {

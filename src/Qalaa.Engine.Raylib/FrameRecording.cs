@@ -14,12 +14,12 @@ public sealed class FrameRecording
 
     public int VertexCount => draws.Sum(static d => d.Indices.Length);
 
-    internal void Add(uint textureId, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices, bool flipV, BlendMode blend, RectInt scissor)
+    internal void Add(uint textureId, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices, (float Scale, float Offset) vMapping, BlendMode blend, RectInt scissor)
     {
         var copy = vertices.ToArray();
-        if (flipV)
+        if (vMapping != (1f, 0f))
             for (var i = 0; i < copy.Length; i++)
-                copy[i].Uv.Y = 1f - copy[i].Uv.Y;
+                copy[i].Uv.Y = vMapping.Offset + vMapping.Scale * copy[i].Uv.Y;
         draws.Add(new Draw(textureId, copy, indices.ToArray(), blend, scissor));
     }
 

@@ -34,15 +34,15 @@ internal sealed unsafe class GpuBatchBuffer : IDisposable
 
     /// <summary>Copies the batch and draws it with the blend and scissor already set.</summary>
     /// <returns>Stopwatch ticks spent in the driver's calls.</returns>
-    public long Draw(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices, uint textureId, bool flipV)
+    public long Draw(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices, uint textureId, (float Scale, float Offset) vMapping)
     {
         if (vertices.Length > capacity || indices.Length > capacity * 3)
         {
             Log.Error($"a batch of {vertices.Length} vertices does not fit the GPU buffer of {capacity}");
             return 0;
         }
-        if (flipV)
-            vertices = Flipped(vertices);
+        if (vMapping != (1f, 0f))
+            vertices = Mapped(vertices, vMapping);
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         Rlgl.EnableVertexArray(vertexArray);
         fixed (Vertex* data = vertices)
@@ -53,14 +53,14 @@ internal sealed unsafe class GpuBatchBuffer : IDisposable
         return System.Diagnostics.Stopwatch.GetTimestamp() - started;
     }
 
-    private ReadOnlySpan<Vertex> Flipped(ReadOnlySpan<Vertex> vertices)
+    private ReadOnlySpan<Vertex> Mapped(ReadOnlySpan<Vertex> vertices, (float Scale, float Offset) vMapping)
     {
         if (flipped.Length < vertices.Length)
             flipped = new Vertex[capacity];
         var copy = flipped.AsSpan(0, vertices.Length);
         vertices.CopyTo(copy);
         for (var i = 0; i < copy.Length; i++)
-            copy[i].Uv.Y = 1f - copy[i].Uv.Y;
+            copy[i].Uv.Y = vMapping.Offset + vMapping.Scale * copy[i].Uv.Y;
         return copy;
     }
 

@@ -116,19 +116,19 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
         SetBlend(gathered.Blend);
         ApplyScissor(gathered.Clip);
         var id = Rlgl.GetTextureIdDefault();
-        var flipV = false;
+        var vMapping = (Scale: 1f, Offset: 0f);
         switch (gathered.Texture)
         {
             case Texture texture:
                 var handle = Upload(texture);
                 handle.SubmittedFrame = frame;
                 id = handle.Texture.Id;
-                flipV = handle.IsTarget;
+                vMapping = handle.VMapping;
                 break;
         }
         if (recording is not null && !toTexture)
-            recording.Add(id, gathered.Vertices, gathered.Indices, flipV, gathered.Blend, scissor ?? viewport);
-        DriverTicks += gpu[nextBuffer].Draw(gathered.Vertices, gathered.Indices, id, flipV);
+            recording.Add(id, gathered.Vertices, gathered.Indices, vMapping, gathered.Blend, scissor ?? viewport);
+        DriverTicks += gpu[nextBuffer].Draw(gathered.Vertices, gathered.Indices, id, vMapping);
         nextBuffer = (nextBuffer + 1) % gpu.Length;
     }
 
@@ -162,6 +162,9 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
             id = handle.Texture.Id;
             if (texture.Page is not null)
                 uvTransform = Then(uvTransform, texture.PageUvTransform);
+            // A page kept shorter than its size: its coordinates scaled to the rows kept.
+            if (handle.VScale != 1f)
+                uvTransform = uvTransform with { Y = uvTransform.Y * handle.VScale, W = uvTransform.W * handle.VScale };
         }
         batch.FlushForOwnDraw(source);
         SetBlend(mode == EngineBlend.Cutout ? EngineBlend.Alpha : mode);
@@ -357,9 +360,14 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
         Handle handle;
         if (texture.Placements is not null)
         {
-            // A page: only its pictures are sent, each to its place; the rest is never drawn from.
-            var id = Rlgl.LoadTexture(null, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-            handle = new Handle(new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, default, false, texture.Version);
+            // A page: only its pictures are sent, each to its place; the rest is never drawn from. Its copy
+            // holds only the rows its pictures reach, and draws from it scale their coordinates to those rows.
+            var rows = texture.UploadHeight;
+            var id = Rlgl.LoadTexture(null, texture.Width, rows, PixelFormat.UncompressedR8G8B8A8, 1);
+            handle = new Handle(new Texture2D { Id = id, Width = texture.Width, Height = rows, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, default, false, texture.Version)
+            {
+                VScale = (float)texture.Height / rows,
+            };
             SendPatch(texture, handle);
         }
         else if (texture.BlankOutsidePatch && texture.Patch is not null)
@@ -483,5 +491,11 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
 
         /// <summary>The last frame whose draws the GPU was given from this texture.</summary>
         public int SubmittedFrame { get; set; } = -1;
+
+        /// <summary>What a texture coordinate's V is multiplied by to read this copy: above 1 for a page kept shorter than its size.</summary>
+        public float VScale { get; init; } = 1f;
+
+        /// <summary>The V mapping of a batch drawn from this copy: (scale, offset), a render target's turned upside down.</summary>
+        public (float Scale, float Offset) VMapping => IsTarget ? (-1f, 1f) : (VScale, 0f);
     }
 }

@@ -83,12 +83,31 @@ public class Texture
         Version++;
     }
 
+    /// <summary>How many rows a page's backend copy grows by at a time.</summary>
+    public const int PageRowStep = 256;
+
     /// <summary>A blank page of the size, its pixels only those of the pictures placed on it.</summary>
     internal static Texture BlankPage(int size, string name) => new(name, size, size) { placements = [], BlankOutsidePatch = true };
+
+    /// <summary>
+    /// The rows a backend keeps of this texture: a page's backend copy is only as tall as what it holds, in
+    /// steps of <see cref="PageRowStep"/> rows, while its coordinates stay those of its whole size (a backend
+    /// scales them to the rows it keeps when it draws); any other texture keeps all its rows.
+    /// </summary>
+    public int UploadHeight => placements is null ? Height : Math.Max(1, pageRows);
+
+    private int pageRows;
 
     internal void AddPlacement(PagePlacement placement)
     {
         placements!.Add(placement);
+        var bottom = placement.Bounds.YMax;
+        if (bottom > pageRows)
+        {
+            // A taller copy is a new one: the backend sends every picture again.
+            pageRows = Math.Min(Height, (bottom + PageRowStep - 1) / PageRowStep * PageRowStep);
+            Version++;
+        }
         MarkPatched(placement.Bounds);
     }
 

@@ -70,8 +70,15 @@ public sealed class ArmyView
         return buildings.Count(b => b.Type == kind && b.Level >= troop.BarrackLevel && !b.Building);
     }
 
-    public static int Int(JsonNode? node) =>
-        node is JsonValue value && double.TryParse(value.ToJsonString().Trim('"'), NumberStyles.Float, CultureInfo.InvariantCulture, out var number)
-            ? (int)Math.Clamp(Math.Truncate(number), int.MinValue, int.MaxValue)
-            : 0;
+    public static int Int(JsonNode? node)
+    {
+        if (node is not JsonValue value)
+            return 0;
+        // Numbers and texts are read as they are; only anything else is written out and read back.
+        if (value.TryGetValue<double>(out var number)
+            || value.TryGetValue<string>(out var text) && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out number)
+            || double.TryParse(value.ToJsonString().Trim('"'), NumberStyles.Float, CultureInfo.InvariantCulture, out number))
+            return (int)Math.Clamp(Math.Truncate(number), int.MinValue, int.MaxValue);
+        return 0;
+    }
 }

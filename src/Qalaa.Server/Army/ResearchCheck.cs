@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Qalaa.Server.Storage;
 
 namespace Qalaa.Server.Army;
 
@@ -16,37 +17,74 @@ public static class ResearchCheck
     public const int GEM_INDEX = 5;
 
     /// <summary>Null when the state's research and levels may be stored, else what is wrong.</summary>
-    public static string? Check(JsonObject? before, JsonObject state, DateTimeOffset now)
+    public static string? Check(JsonObject? before, JsonObject state, DateTimeOffset now) => Check(FactsOf(before), state, now);
+
+    /// <summary>As <see cref="Check(JsonObject?, JsonObject, DateTimeOffset)"/>, against the facts kept of the stored state.</summary>
+    public static string? Check(ResearchFacts before, JsonObject state, DateTimeOffset now) => Check(before, Saved(state), now);
+
+    /// <summary>As <see cref="Check(ResearchFacts, JsonObject, DateTimeOffset)"/>, with the saved state already read by <see cref="Saved"/>.</summary>
+    public static string? Check(ResearchFacts before, SavedResearch saved, DateTimeOffset now)
     {
-        var stored = LabResearch.In(before);
-        var saved = LabResearch.In(state);
-        if (saved.Count(r => r.Runs) > 1)
-            return "more than one research at a time";
-        foreach (var research in saved.Where(r => r.Runs))
-            if (Research(research, stored, state, now) is { } fault)
+        var running = 0;
+        foreach (var research in saved.Labs)
+        {
+            if (research.Runs && ++running > 1)
+                return "more than one research at a time";
+        }
+        foreach (var research in saved.Labs)
+        {
+            if (research.Runs && Research(research, before, saved.Facts, now) is { } fault)
                 return fault;
+        }
         for (var type = 0; type < ArmyRules.SLOTS; type++)
         {
             if (!ResearchTable.IsResearchable(type))
                 continue;
-            var was = LabResearch.UnitLevel(before, type);
-            var now_ = LabResearch.UnitLevel(state, type);
+            var was = before.UnitLevel(type);
+            var now_ = saved.Facts.UnitLevel(type);
             if (now_ <= was)
                 continue;
-            var earned = now_ == was + 1 && stored.Any(r => r.Runs && r.Type == type && r.Level == now_
-                && (r.End <= now + CLOCK_SLACK || Gems(state) < Gems(before)));
+            var earned = now_ == was + 1 && before.UnderWay.Any(r => r.Type == type && r.Level == now_
+                && (r.End <= now + CLOCK_SLACK || saved.Facts.Gems < before.Gems));
             if (!earned)
                 return $"kind {type} rose from level {was} to {now_} without a research that ended";
         }
         return null;
     }
 
-    private static string? Research(LabResearch research, List<LabResearch> stored, JsonObject state, DateTimeOffset now)
+    /// <summary>What the check needs of a state, to be kept beside it once it is stored.</summary>
+    public static ResearchFacts FactsOf(JsonObject? state) => Saved(state).Facts;
+
+    /// <summary>The state's laboratories read once, with the facts to keep of it.</summary>
+    public static SavedResearch Saved(JsonObject? state)
+    {
+        var labs = LabResearch.In(state);
+        var underWay = new List<ResearchUnderWay>();
+        var labLevel = 0;
+        foreach (var research in labs)
+        {
+            labLevel = Math.Max(labLevel, research.LabLevel);
+            if (research.Runs)
+                underWay.Add(new ResearchUnderWay(research.Type, research.Level, research.End!.Value));
+        }
+        var levels = state?["Units"]?["unitLevel"] as JsonArray;
+        var unitLevels = new int[ArmyRules.SLOTS];
+        for (var type = 0; type < unitLevels.Length; type++)
+            unitLevels[type] = Level(levels, type);
+        // The check reads the laboratories' figures only: their records stay behind, so the state can be let go.
+        var figures = labs.ConvertAll(static lab => lab with { Record = new JsonObject() });
+        return new SavedResearch(figures, new ResearchFacts(labLevel, underWay, unitLevels, Gems(state)));
+    }
+
+    private static int Level(JsonArray? levels, int type) =>
+        levels != null && type < levels.Count ? Math.Max(1, ArmyView.Int(levels[type])) : 1;
+
+    private static string? Research(LabResearch research, ResearchFacts stored, ResearchFacts state, DateTimeOffset now)
     {
         var (type, level) = (research.Type, research.Level);
         if (!ResearchTable.IsResearchable(type) || ResearchTable.Get(type, level) is not { } row)
             return $"a research of kind {type} to level {level}, which the tables do not have";
-        var current = LabResearch.UnitLevel(state, type);
+        var current = state.UnitLevel(type);
         if (level != current + 1)
             return $"a research of kind {type} to level {level} from level {current}";
         if (research.LabLevel < row.LabLevel)
@@ -56,7 +94,7 @@ public static class ResearchCheck
         var full = TimeSpan.FromHours(row.Hours);
         if (start > now + CLOCK_SLACK)
             return $"a research starting at {start:u}, ahead of the server's {now:u}";
-        var known = stored.Any(r => r.Runs && r.Type == type && r.Level == level);
+        var known = stored.UnderWay.Any(r => r.Type == type && r.Level == level);
         // A new research lasts the table's hours; a known one may only have lost time to a pause.
         if (!known && (length < full - CLOCK_SLACK || length > full + CLOCK_SLACK))
             return $"a new research of kind {type} to level {level} lasting {length}, not {full}";
@@ -68,3 +106,6 @@ public static class ResearchCheck
     private static int Gems(JsonObject? state) =>
         state?["HUD"]?["hInfo"] is JsonArray info && info.Count > GEM_INDEX ? ArmyView.Int(info[GEM_INDEX]) : 0;
 }
+
+/// <summary>A saved state's laboratories and the research facts of it, read once for the check and for keeping.</summary>
+public sealed record SavedResearch(IReadOnlyList<LabResearch> Labs, ResearchFacts Facts);

@@ -298,5 +298,14 @@ internal static class Migrations
             last_attack_id INTEGER NOT NULL DEFAULT 0
         );
         """,
+        // The research facts of each village, taken at save time for the revision they belong to, so that the next
+        // save's research is judged without reading the whole stored state; a village without current ones is read.
+        """
+        CREATE TABLE IF NOT EXISTS save_research_facts (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            revision INTEGER NOT NULL,
+            facts TEXT NOT NULL
+        );
+        """,
     ];
 }

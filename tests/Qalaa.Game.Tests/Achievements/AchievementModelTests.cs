@@ -24,7 +24,7 @@ public sealed class AchievementModelTests : IDisposable
         UIAchievements.listAchievement = [];
         UIAchievements.finishedAchievements = [];
         UIAchievements.cachedFinishedAchiev = [];
-        GoogleAchievement.unlocked.Clear();
+        MyGooglePlay.unlockedAchievements.Clear();
     }
 
     private static AchievementData Entry(K kind) => UIAchievements.GetAchievement((int)kind);
@@ -169,12 +169,12 @@ public sealed class AchievementModelTests : IDisposable
     [Fact]
     public void The_game_service_knows_66_levels_and_none_of_the_last_two_home_kinds()
     {
-        var ids = Enumerable.Range(0, 30).SelectMany(k => Enumerable.Range(0, 5).Select(l => GoogleAchievement.IdFor(k, l))).OfType<string>().ToList();
+        var ids = Enumerable.Range(0, 30).SelectMany(k => Enumerable.Range(0, 5).Select(l => GoogleAchievement.IdOf(k, l))).OfType<string>().ToList();
         Assert.Equal(66, ids.Distinct().Count());
-        Assert.Null(GoogleAchievement.IdFor((int)K.SHARING_IS_CARING, 1));
-        Assert.Null(GoogleAchievement.IdFor((int)K.ANTI_ARTILLERY, 3));
+        Assert.Null(GoogleAchievement.IdOf((int)K.SHARING_IS_CARING, 1));
+        Assert.Null(GoogleAchievement.IdOf((int)K.ANTI_ARTILLERY, 3));
         GoogleAchievement.UnlockAchievement((int)K.SHARING_IS_CARING, 1);
-        Assert.Empty(GoogleAchievement.unlocked);
+        Assert.Empty(MyGooglePlay.unlockedAchievements);
     }
 
     [Fact]
@@ -187,7 +187,7 @@ public sealed class AchievementModelTests : IDisposable
         {
             UIAchievements.UpdateTrophyBuildingAchievement((int)K.ACHIEVE_TROPHIES, 80);
             UIAchievements.Claim((int)K.ACHIEVE_TROPHIES);
-            Assert.Equal([GoogleAchievement.IdFor((int)K.ACHIEVE_TROPHIES, 1)!], GoogleAchievement.unlocked);
+            Assert.Equal([GoogleAchievement.IdOf((int)K.ACHIEVE_TROPHIES, 1)!], MyGooglePlay.unlockedAchievements);
         }
         finally
         {

@@ -123,14 +123,16 @@ public class DefendUnitManager : UnitManager
     /// <summary>The fight starts: the heroes record their start (the warden sets out for its altar).</summary>
     public void RecordHero()
     {
-        foreach (var unit in listSoldiers.ToArray())
+        using var units = new UnitSnapshot(listSoldiers);
+        foreach (var unit in units)
             unit?.StartDefendHeroAtFirst();
     }
 
     /// <summary>The warden's altar fell.</summary>
     public void StopLauraSkill()
     {
-        foreach (var unit in listSoldiers.ToArray())
+        using var units = new UnitSnapshot(listSoldiers);
+        foreach (var unit in units)
             unit?.StopLauraSkill();
     }
 

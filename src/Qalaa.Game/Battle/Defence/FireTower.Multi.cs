@@ -8,6 +8,9 @@ namespace Qalaa.Game.Battle.Defence;
 /// <summary>Multi mode: each slot holds its own unit, never one another slot holds, and burns it on its own clock.</summary>
 public partial class FireTower
 {
+    // The slots' units as the search reads them, kept from call to call.
+    private readonly List<SoldierBaseObject?> heldTargets = [];
+
     /// <summary>Fills the empty slots; answers true in multi mode so the single search does not run.</summary>
     public override bool SearchForAttackMulti()
     {
@@ -15,7 +18,9 @@ public partial class FireTower
             return false;
         if (soldierManager is null)
             return true;
-        var held = new List<SoldierBaseObject?>(targetSoldiers);
+        var held = heldTargets;
+        held.Clear();
+        held.AddRange(targetSoldiers);
         for (var i = 0; i < targetSoldiers.Length; i++)
         {
             if (targetSoldiers[i] is { } kept && kept != null && !kept.IsDie())

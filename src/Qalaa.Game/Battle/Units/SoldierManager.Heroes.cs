@@ -21,7 +21,8 @@ public partial class SoldierManager
             (int)HeroSkillReference.SkillType.ETERNAL_TOME => UnitBaseObject.FATHER,
             _ => UnitBaseObject.BARBARIAN_KING,
         };
-        foreach (var unit in listSoldiers.ToArray())
+        using var units = new UnitSnapshot(listSoldiers);
+        foreach (var unit in units)
         {
             if (unit == null || unit.IsDie() || unit.unitType != heroType || unit.GetComponent<SoldierHero>() is not { } hero)
                 continue;
@@ -36,7 +37,8 @@ public partial class SoldierManager
     public void HeroSkillEffect(int affectedUnitType, Vector3 skillPos, float damageRadius, int damageBoost, int speedBoost, float effectTime)
     {
         var centre = TileOf(skillPos);
-        foreach (var unit in listSoldiers.ToArray())
+        using var units = new UnitSnapshot(listSoldiers);
+        foreach (var unit in units)
             if (unit is Soldier soldier && !soldier.IsDie() && soldier.unitType == affectedUnitType && TileDistance(TileOf(soldier.GetCurrentPos()), centre) <= damageRadius)
                 soldier.BoostEffect(damageBoost, 0f, speedBoost, effectTime, SoldierHero.HERO_ABILITY);
     }

@@ -144,7 +144,8 @@ public partial class SoldierManager
         var tile = new Tile(tileX, tileY);
         if (defendUnitManager is not { } defenders)
             return;
-        foreach (var unit in defenders.listSoldiers.ToArray())
+        using var units = new UnitSnapshot(defenders.listSoldiers);
+        foreach (var unit in units)
             if (unit != null && !unit.IsDie() && TileOf(unit.GetCurrentPos()).IsEqualOrNextTo(tile))
                 unit.GetHit(damage);
     }

@@ -199,7 +199,12 @@ public partial class UnitBaseObject
         if (!isFightScreen || floor is null)
             return;
         var position = (thisTransform ?? Transform).Position;
-        standingTile = floor.WorldToTile(position.X, position.Z);
+        var (x, y) = (floor.WorldToTileX(position.X, position.Z), floor.WorldToTileY(position.X, position.Z));
+        // The unit's own tile moves with it: a step within the same tile or onto the next makes no new one.
+        if (standingTile is { } held)
+            (held.xPos, held.yPos) = (x, y);
+        else
+            standingTile = new Tile(x, y);
     }
 
     /// <summary>Fliers: where they are drawn; others: their shadow's floor point, or the transform without one.</summary>

@@ -16,8 +16,8 @@ public partial class UnitManager
     public void AreaDamage(float hitPerShot, Vector3 attackPos, float damageRadius, int attackType, SoldierBaseObject? targetObj,
         bool isAttackDefend, bool isUnitGetHit, bool isGolemExplode, bool isRiflemanAttack, bool isArtillery)
     {
-        var impact = TileOf(attackPos);
-        var targetTile = isUnitGetHit && targetObj != null ? TileOf(targetObj.GetTargetUnitPos()) : null;
+        var impact = PointOf(attackPos);
+        var targetTile = isUnitGetHit && targetObj != null ? PointOf(targetObj.GetTargetUnitPos()) : (TilePoint?)null;
         for (var i = listSoldiers.Count - 1; i >= 0; i--)
         {
             var unit = listSoldiers[i];
@@ -25,8 +25,8 @@ public partial class UnitManager
                 continue;
             if (!isGolemExplode && unit.IsDefendUnit() != isAttackDefend)
                 continue;
-            var tile = TileOf(unit.GetTargetUnitPos());
-            var onTarget = targetTile is not null && tile.IsEqual(targetTile);
+            var tile = PointOf(unit.GetTargetUnitPos());
+            var onTarget = targetTile == tile;
             if (damageRadius < TileDistance(tile, impact) - SPLASH_MARGIN && !onTarget)
                 continue;
             if (isRiflemanAttack)
@@ -45,7 +45,7 @@ public partial class UnitManager
             var unit = listSoldiers[i];
             if (unit == null || !unit.IsInBattle() || !unit.IsAbleToBeAttacked(attackType))
                 continue;
-            var tile = TileOf(isOnlyGround ? unit.GetCurrentPos() : unit.GetTargetUnitPos());
+            var tile = PointOf(isOnlyGround ? unit.GetCurrentPos() : unit.GetTargetUnitPos());
             var hit = damageRadius == 1f ? tile.IsEqual(attackTile) : tile.IsEqualOrNextTo(attackTile);
             if (hit)
                 unit.GetHit(hitPerShot);
@@ -75,44 +75,48 @@ public partial class UnitManager
 
     public void AreaDamageByFreeSpell(Tile checkTile, float damageRadius, float effectTime)
     {
-        foreach (var unit in listSoldiers.ToArray())
-            if (unit != null && !unit.IsDie() && TileDistance(TileOf(unit.GetCurrentPos()), checkTile) <= damageRadius)
+        using var units = new UnitSnapshot(listSoldiers);
+        foreach (var unit in units)
+            if (unit != null && !unit.IsDie() && TileDistance(PointOf(unit.GetCurrentPos()), checkTile) <= damageRadius)
                 unit.FreezeEffect(effectTime);
     }
 
     public void AreaDamageByPoison(Vector3 spellPos, float damageRadius, float speedBoost, float attackBoost, float minDamage, float maxDamage)
     {
-        var centre = TileOf(spellPos);
-        foreach (var unit in listSoldiers.ToArray())
-            if (unit != null && !unit.IsDie() && unit.IsInBattle() && TileDistance(TileOf(unit.GetCurrentPos()), centre) <= damageRadius)
+        var centre = PointOf(spellPos);
+        using var units = new UnitSnapshot(listSoldiers);
+        foreach (var unit in units)
+            if (unit != null && !unit.IsDie() && unit.IsInBattle() && TileDistance(PointOf(unit.GetCurrentPos()), centre) <= damageRadius)
                 unit.PoisonEffect(speedBoost, attackBoost, minDamage, maxDamage);
     }
 
     public void HitTheGroundUnit(Vector3 attackPos, SoldierBaseObject? targetObj, float damage)
     {
-        if (targetObj != null && TileOf(targetObj.GetTargetUnitPos()).IsEqualOrNextTo(TileOf(attackPos)))
+        if (targetObj != null && PointOf(targetObj.GetTargetUnitPos()).IsEqualOrNextTo(PointOf(attackPos)))
             targetObj.GetHit(damage);
     }
 
     /// <summary>A healing pulse: the units on the heal tile and next to it, fliers and the patient left out.</summary>
     public void Healing(float healAmount, Vector3 healPos, SoldierBaseObject? healedObj)
     {
-        var healTile = TileOf(healPos);
-        foreach (var unit in listSoldiers.ToArray())
-            if (unit != null && unit.IsInBattle() && !unit.IsFlyUnit() && unit != healedObj && TileOf(unit.GetCurrentPos()).IsEqualOrNextTo(healTile))
+        var healTile = PointOf(healPos);
+        using var units = new UnitSnapshot(listSoldiers);
+        foreach (var unit in units)
+            if (unit != null && unit.IsInBattle() && !unit.IsFlyUnit() && unit != healedObj && PointOf(unit.GetCurrentPos()).IsEqualOrNextTo(healTile))
                 unit.GetHeal(healAmount, false, false, false);
     }
 
     /// <summary>A defending unit attacks: the attackers near the blow and within its reach hear of it.</summary>
     public void BeingAttack(SoldierBaseObject attackUnit, Vector3 attackerPos, Vector3 attackPos)
     {
-        var blow = TileOf(attackPos);
-        var attacker = TileOf(attackerPos);
-        foreach (var unit in listSoldiers.ToArray())
+        var blow = PointOf(attackPos);
+        var attacker = PointOf(attackerPos);
+        using var units = new UnitSnapshot(listSoldiers);
+        foreach (var unit in units)
         {
             if (unit == null || unit.IsDefendUnit())
                 continue;
-            var tile = TileOf(unit.GetCurrentPos());
+            var tile = PointOf(unit.GetCurrentPos());
             if (TileDistance(tile, blow) <= 2f && TileDistance(tile, attacker) <= attackUnit.GetAttackRange() + 2f)
                 unit.GetAttack(attackUnit);
         }

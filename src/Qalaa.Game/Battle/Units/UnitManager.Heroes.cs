@@ -11,23 +11,25 @@ public partial class UnitManager
 
     public void EternalEffect(Vector3 wardenPos, float radius, float eTime)
     {
-        var centre = TileOf(wardenPos);
-        foreach (var unit in listSoldiers.ToArray())
-            if (unit != null && !unit.IsDie() && !unit.IsDefendUnit() && unit.IsInBattle() && TileDistance(TileOf(unit.GetCurrentPos()), centre) <= radius)
+        var centre = PointOf(wardenPos);
+        using var units = new UnitSnapshot(listSoldiers);
+        foreach (var unit in units)
+            if (unit != null && !unit.IsDie() && !unit.IsDefendUnit() && unit.IsInBattle() && TileDistance(PointOf(unit.GetCurrentPos()), centre) <= radius)
                 unit.EternalEffect(wardenPos, radius, eTime);
     }
 
     /// <summary>The father's aura over the side asked for; an attacking father never gives it to himself or another father.</summary>
     public void LauraEffect(Vector3 wardenPos, float radius, float percent, int maxHP, bool isDefend)
     {
-        var centre = TileOf(wardenPos);
-        foreach (var unit in listSoldiers.ToArray())
+        var centre = PointOf(wardenPos);
+        using var units = new UnitSnapshot(listSoldiers);
+        foreach (var unit in units)
         {
             if (unit == null || unit.IsDie() || !unit.IsInBattle() || unit.IsDefendUnit() != isDefend)
                 continue;
             if (!isDefend && unit.unitType == UnitBaseObject.FATHER)
                 continue;
-            if (TileDistance(TileOf(unit.GetCurrentPos()), centre) <= radius)
+            if (TileDistance(PointOf(unit.GetCurrentPos()), centre) <= radius)
                 unit.LauraEffect(wardenPos, percent, maxHP, radius);
         }
     }
@@ -59,8 +61,8 @@ public partial class UnitManager
     /// </summary>
     public void AirEffect(Vector3 bulletPos, Vector3 startPos, Vector3 dir, float distance, float rangeStart, float rangeEnd, GameObject? airObject)
     {
-        var wave = TileOf(bulletPos);
-        var defence = TileOf(startPos);
+        var wave = PointOf(bulletPos);
+        var defence = PointOf(startPos);
         for (var i = listSoldiers.Count - 1; i >= 0; i--)
         {
             var unit = listSoldiers[i];
@@ -71,7 +73,7 @@ public partial class UnitManager
             var angle = AngleBetween(dir, toUnit);
             if (angle > AIR_WAVE_ANGLE)
                 continue;
-            var tile = TileOf(position);
+            var tile = PointOf(position);
             var a = TileDistance(wave, tile);
             var m = TileDistance(defence, tile);
             var inRange = rangeStart < m && m <= rangeEnd;

@@ -22,13 +22,13 @@ public partial class UnitManager
     {
         SoldierBaseObject? found = null;
         var (start, end) = SearchRange();
-        var checkTile = TileOf(checkPos);
+        var checkTile = PointOf(checkPos);
         for (var i = start; i < end; i++)
         {
             var unit = listSoldiers[i];
             if (unit == null || !unit.IsInBattle() || !unit.IsSupportUnitAttack(attackType, isShootingUnitTryingToAttack))
                 continue;
-            var d = TileDistance(checkTile, TileOf(unit.GetCurrentPos()));
+            var d = TileDistance(checkTile, PointOf(unit.GetCurrentPos()));
             if (d < rangeStart || d > rangeEnd)
                 continue;
             rangeEnd = d;
@@ -66,7 +66,7 @@ public partial class UnitManager
         SoldierBaseObject? found = null;
         var best = float.MaxValue;
         var (start, end) = SearchRange();
-        var checkTile = TileOf(checkPos);
+        var checkTile = PointOf(checkPos);
         // A range starting at exactly one tile leaves out the defence's own tile and the eight around it.
         var from = rangeStart == 1f ? 2f : rangeStart;
         for (var i = start; i < end; i++)
@@ -82,7 +82,7 @@ public partial class UnitManager
                 continue;
             if (isAirSweeper && !unit.CanGetAirEffect())
                 continue;
-            var d = TileDistance(checkTile, TileOf(unit.GetCurrentPos()));
+            var d = TileDistance(checkTile, PointOf(unit.GetCurrentPos()));
             if (d < from)
                 continue;
             if (isAirSweeper && (!unit.IsFlyUnit() || buildingScript is not null && !buildingScript.IsUnitInAngle(unit.GetCurrentPos())))
@@ -102,15 +102,15 @@ public partial class UnitManager
         SoldierBaseObject? found = null;
         var best = float.MaxValue;
         var (start, end) = SearchRange();
-        var checkTile = TileOf(checkPos);
+        var checkTile = PointOf(checkPos);
         for (var i = start; i < end; i++)
         {
             var unit = listSoldiers[i];
             if (unit == null || unit.IsSkillVisible() || !unit.IsInBattle() || !unit.IsAbleToBeAttacked(attackType))
                 continue;
-            if (listTargetSoldiers.Exists(t => t != null && t.GameObject == unit.GameObject))
+            if (IsAimedAt(listTargetSoldiers, unit))
                 continue;
-            var d = TileDistance(checkTile, TileOf(unit.GetCurrentPos()));
+            var d = TileDistance(checkTile, PointOf(unit.GetCurrentPos()));
             if (d < rangeStart)
                 continue;
             if (found is null ? d <= rangeEnd : d < best)
@@ -122,6 +122,16 @@ public partial class UnitManager
         return found;
     }
 
+    private static bool IsAimedAt(List<SoldierBaseObject?> aimedAt, SoldierBaseObject unit)
+    {
+        foreach (var held in aimedAt)
+        {
+            if (held != null && held.GameObject == unit.GameObject)
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>The unit standing in the densest group (by hit points) within range.</summary>
     public SoldierBaseObject? SearchSoldierByTileForArtillery(Vector3 checkPos, float rangeStart, float rangeEnd, int attackType)
     {
@@ -131,12 +141,12 @@ public partial class UnitManager
         UnitInTiles();
         CalculateGroupHousingSpace(true);
         SoldierBaseObject? found = null;
-        var checkTile = TileOf(checkPos);
+        var checkTile = PointOf(checkPos);
         foreach (var unit in listSoldiers)
         {
             if (unit == null || unit.IsDefendUnit() || unit.IsSkillVisible() || !unit.IsAbleToBeAttacked(attackType))
                 continue;
-            var d = TileDistance(checkTile, TileOf(unit.GetCurrentPos()));
+            var d = TileDistance(checkTile, PointOf(unit.GetCurrentPos()));
             if (d < rangeStart || d > rangeEnd)
                 continue;
             if (found is null || unit.GetGroupHouseSpace() > found.GetGroupHouseSpace())
@@ -158,14 +168,14 @@ public partial class UnitManager
         UnitInTiles();
         CalculateGroupHousingSpace(false);
         SoldierBaseObject? found = null;
-        var checkTile = TileOf(checkPos);
+        var checkTile = PointOf(checkPos);
         foreach (var unit in listSoldiers)
         {
             if (unit == null || unit.IsDie() || unit.IsDefendUnit() || !unit.IsInBattle() || unit.preferredTarget >= 0 || unit.IsHealer())
                 continue;
             if (!isDefend && unit.unitType == UnitBaseObject.FATHER)
                 continue;
-            if (TileDistance(checkTile, TileOf(unit.GetCurrentPos())) >= radius)
+            if (TileDistance(checkTile, PointOf(unit.GetCurrentPos())) >= radius)
                 continue;
             if (found is null || unit.GetGroupHouseSpace() > found.GetGroupHouseSpace())
                 found = unit;

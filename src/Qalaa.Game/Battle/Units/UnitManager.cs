@@ -253,4 +253,12 @@ public partial class UnitManager : MyMonoBehaviour
     }
 
     protected Tile TileOf(Vector3 pos) => floor?.WorldToTile(pos.X, pos.Z) ?? new Tile(0, 0);
+
+    public static float TileDistance(TilePoint a, TilePoint b) => TilePoint.Distance(a, b);
+
+    public static float TileDistance(TilePoint a, Tile b) => TilePoint.Distance(a, TilePoint.Of(b));
+
+    /// <summary>The tile under a position as a value, for the searches that ask it of every unit.</summary>
+    protected TilePoint PointOf(Vector3 pos) =>
+        floor is { } map ? new TilePoint(map.WorldToTileX(pos.X, pos.Z), map.WorldToTileY(pos.X, pos.Z)) : default;
 }

@@ -55,47 +55,77 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         var whole = saveType != ServerCommand.SaveType.CHANGES_ONLY;
         if (SaveValidator.Check(context, whole, out var bytes, out var checkedFacts, out var code) is { } refusal)
             return Refuse(context, refusal, code);
-        if (checkedFacts.Name is { Length: > 0 } name && await NameTakenAsync(context, name).ConfigureAwait(false))
-            return Refuse(context, $"the name \"{LogText.Clean(name)}\" is another player's", ErrorCode.GAME_STATE_ERROR);
-        if (context.Request.GetBytes("soldItems") is { Length: > 2 } sold)
+        var name = checkedFacts.Name is { Length: > 0 } named ? named : null;
+        var sold = context.Request.GetBytes("soldItems") is { Length: > 2 } items ? items : null;
+        // A whole save's name is judged in the transaction that writes it; otherwise it is judged first.
+        if (!whole || sold != null)
         {
-            var stored = await context.Store.RunAsync(tx => tx.GetVillage(context.PlayerId)).ConfigureAwait(false);
-            // A sale the stored village does not bear out credits gems the player never earned.
-            if (SoldItemsCheck.Check(sold, stored?.GameState ?? StarterVillage.For(context.Session.UserId)) is { } forged)
-                return Refuse(context, forged, ErrorCode.HACK);
+            if (name != null && await context.Store.RunAsync(tx => NameTaken(tx, context.PlayerId, name)).ConfigureAwait(false))
+                return Refuse(context, NameTakenReason(name), ErrorCode.GAME_STATE_ERROR);
+            name = null;
         }
-        if (whole && ShapeFault(bytes) is { } shapeFault)
-            return Refuse(context, shapeFault, ErrorCode.GAME_STATE_ERROR);
-        if (whole && ArmyFault(context, bytes) is { } armyFault)
-            return Refuse(context, armyFault, ErrorCode.GAME_STATE_ERROR);
-        if (whole)
+        if (sold != null)
         {
-            var stored = await context.Store.RunAsync(tx => tx.GetVillage(context.PlayerId)).ConfigureAwait(false);
-            if (ResearchFault(context, stored?.GameState, bytes) is { } researchFault)
-                return Refuse(context, researchFault, ErrorCode.GAME_STATE_ERROR);
+            var village = await context.Store.RunAsync(tx => tx.GetVillage(context.PlayerId)).ConfigureAwait(false);
+            // A sale the stored village does not bear out credits gems the player never earned.
+            if (SoldItemsCheck.Check(sold, village?.GameState ?? StarterVillage.For(context.Session.UserId)) is { } forged)
+                return Refuse(context, forged, ErrorCode.HACK);
         }
         var facts = checkedFacts with { Digest = SaveGuard.Digest(saveType, bytes, checkedFacts) };
         var reports = Saves.SaveReports.Read(context.Request);
-        return whole ? await SaveWholeAsync(context, bytes, facts, reports).ConfigureAwait(false) : await SaveChangesAsync(context, bytes, facts, reports).ConfigureAwait(false);
+        if (!whole)
+            return await SaveChangesAsync(context, bytes, facts, reports).ConfigureAwait(false);
+        // The state is read once for every check, and what the write needs of it is taken before it is let go.
+        SavedResearch research;
+        PlayerRecordFacts record;
+        await readers.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            if (Parse(bytes, out var parsed) is { } unreadable)
+                return Refuse(context, unreadable, ErrorCode.GAME_STATE_ERROR);
+            if (ShapeOrArmyFault(context, parsed!) is { } fault)
+                return Refuse(context, fault, ErrorCode.GAME_STATE_ERROR);
+            research = ResearchCheck.Saved(parsed);
+            record = ServerFigures.Read(parsed!);
+        }
+        finally
+        {
+            readers.Release();
+        }
+        return await SaveWholeAsync(context, bytes, record, research, name, facts, reports).ConfigureAwait(false);
     }
 
-    private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] state, SaveFacts facts, Saves.SaveReports reports)
+    // A state read as a document is many small objects: no more are held at once than there are cores to walk them,
+    // so that many big saves at once do not keep the collector busy moving documents that wait their turn.
+    private static readonly SemaphoreSlim readers = new(Environment.ProcessorCount, Environment.ProcessorCount);
+
+    private static string NameTakenReason(string name) => $"the name \"{LogText.Clean(name)}\" is another player's";
+
+    // The name and the research are judged against the stored village in the same transaction that replaces it.
+    private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] state, PlayerRecordFacts record, SavedResearch research, string? name,
+        SaveFacts facts, Saves.SaveReports reports)
     {
         var presenceReport = Saves.PresenceReport.Read(context.Request);
-        string? refusal = null;
-        var outcome = await context.Store.RunAsync(tx =>
+        var (outcome, reason) = await context.Store.RunAsync(tx =>
         {
+            var held = tx.GetStoredSaveFacts(context.PlayerId);
+            // A name the player already holds stays its own, even one another player took before names were checked.
+            if (name != null && !string.Equals(held?.Name, name, StringComparison.OrdinalIgnoreCase) && tx.IsNameTaken(name.ToUpperInvariant(), context.PlayerId))
+                return (Outcome.Refused, NameTakenReason(name));
+            var storedResearch = new StoredResearch(held?.Research, held != null && held.Research == null ? tx.GetVillage(context.PlayerId)?.GameState : null);
+            if (storedResearch.Facts(context.Session.UserId, out var before) is { } unreadable)
+                return (Outcome.Refused, unreadable);
+            if (ResearchCheck.Check(before!, research, context.Now) is { } researchFault)
+                return (Outcome.Refused, researchFault);
             // The reports are judged against the village as it was before this save.
-            var before = reports.IsEmpty ? null : tx.GetVillage(context.PlayerId)?.GameState;
-            var beforeAt = reports.IsEmpty ? null : tx.VillageSavedAt(context.PlayerId);
-            var judged = Saves.ShieldClaim.Judge(facts, tx.GetVillage(context.PlayerId)?.ShieldActiveTime, context.PlayerId, logger);
-            state = ServerFigures.Keep(tx, context.PlayerId, state);
+            var stored = reports.IsEmpty ? null : tx.GetVillage(context.PlayerId)?.GameState;
+            var storedAt = reports.IsEmpty ? null : tx.VillageSavedAt(context.PlayerId);
+            var judged = Saves.ShieldClaim.Judge(facts, held?.ShieldActiveTime, context.PlayerId, logger);
+            state = ServerFigures.Keep(tx, context.PlayerId, state, record, held?.Trophies ?? 0);
             // The name is checked where it is written, so two players racing for one name cannot both have it.
             if (NameChangeCheck.Fault(tx, context.PlayerId, facts.Name, state) is { } nameFault)
-            {
-                refusal = nameFault;
-                return Outcome.Refused;
-            }
+                return (Outcome.Refused, nameFault);
+            var kept = state;
             var claims = Achievements.AchievementClaims.Judge(tx, logger, context.PlayerId, context.Request.GetBytes("finishedAchievements"), state, judged.Achievements);
             state = claims.State;
             judged = judged with { Achievements = claims.Achievements };
@@ -103,15 +133,19 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             if (tx.SaveVillage(context.PlayerId, state, judged, context.Now, maxLoadBytes: LoadBudget.MaxVillageBytes(context.Settings)))
             {
                 claims.Commit(tx, logger, context.PlayerId);
+                // The write gave the row the next revision, or the first. Gems taken back from a claim make the facts
+                // of the sent state untrue: without facts for this revision the next check reads the stored state.
+                if (ReferenceEquals(kept, state))
+                    tx.PutResearchFacts(context.PlayerId, research.Facts, (held?.Revision ?? 0) + 1);
                 TreasuryReport.Apply(tx, context, logger, state);
-                reports.Apply(tx, context.PlayerId, before, beforeAt, context.Now, logger);
+                reports.Apply(tx, context.PlayerId, stored, storedAt, context.Now, logger);
                 presenceReport.Apply(tx, context.PlayerId, presenceRules, context.Now, logger);
-                return Outcome.Stored;
+                return (Outcome.Stored, (string?)null);
             }
             var verdict = SaveGuard.Judge(tx.GetSaveMark(context.PlayerId), facts.TimeStamp, facts.Digest!);
-            return verdict == SaveVerdict.Apply ? Outcome.TooBig : OutcomeOf(verdict);
+            return (verdict == SaveVerdict.Apply ? Outcome.TooBig : OutcomeOf(verdict), null);
         }).ConfigureAwait(false);
-        return outcome == Outcome.Refused ? Refuse(context, refusal!, ErrorCode.GAME_STATE_ERROR) : Answer(context, outcome);
+        return outcome == Outcome.Refused ? Refuse(context, reason!, ErrorCode.GAME_STATE_ERROR) : Answer(context, outcome);
     }
 
     // The merge is JSON work that can take a while on a big village, so it runs here and not on the store's thread:
@@ -122,43 +156,44 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         const int ATTEMPTS = 4;
         for (var attempt = 0; attempt < ATTEMPTS; attempt++)
         {
-            var (stored, storedFacts, layoutBytes, storedAt) = await context.Store.RunAsync(tx =>
-                (tx.GetVillage(context.PlayerId), tx.FactBytes(context.PlayerId), tx.LayoutBytes(context.PlayerId), tx.VillageSavedAt(context.PlayerId))).ConfigureAwait(false);
+            var (stored, storedFacts, layoutBytes, storedAt, research) = await context.Store.RunAsync(tx =>
+                (tx.GetVillage(context.PlayerId), tx.FactBytes(context.PlayerId), tx.LayoutBytes(context.PlayerId), tx.VillageSavedAt(context.PlayerId),
+                    tx.GetResearchFacts(context.PlayerId).Facts)).ConfigureAwait(false);
             var verdict = SaveGuard.Judge(stored, facts.TimeStamp, facts.Digest!);
             if (verdict != SaveVerdict.Apply)
                 return Answer(context, OutcomeOf(verdict));
             var changes = JsonNode.Parse(changesBytes)!.AsObject();
             var carriesPlayerRecord = changes["HUD"] is not null;
-            var (merged, records) = Merge(stored?.GameState, changes, context.Session.UserId);
+            var (merged, records, mergedState) = Merge(stored?.GameState, changes, context.Session.UserId);
             if (records > context.Settings.Limits.MaxObjectRecords)
                 return Refuse(context, $"the merged state holds {records} records", ErrorCode.GAME_STATE_ERROR);
-            if (ShapeFault(merged) is { } shapeFault)
-                return Refuse(context, shapeFault, ErrorCode.GAME_STATE_ERROR);
-            if (ArmyFault(context, merged) is { } armyFault)
-                return Refuse(context, armyFault, ErrorCode.GAME_STATE_ERROR);
-            if (ResearchFault(context, stored?.GameState, merged) is { } researchFault)
-                return Refuse(context, researchFault, ErrorCode.GAME_STATE_ERROR);
+            if (StateFault(context, new StoredResearch(research, stored?.GameState), mergedState) is { } fault)
+                return Refuse(context, fault, ErrorCode.GAME_STATE_ERROR);
             if (merged.Length > context.Settings.MaxGameStateBytes
                 || !LoadBudget.Fits(context.Settings, SaveValidator.VillageBytes(merged.Length, facts, storedFacts), layoutBytes))
                 return Answer(context, Outcome.TooBig);
             var revision = stored?.Revision ?? 0;
             string? nameRefusal = null;
+            var mergedResearch = ResearchCheck.FactsOf(mergedState);
             var written = await context.Store.RunAsync(tx =>
             {
                 var judged = Saves.ShieldClaim.Judge(facts, stored?.ShieldActiveTime, context.PlayerId, logger);
                 if (carriesPlayerRecord)
-                    merged = ServerFigures.Keep(tx, context.PlayerId, merged);
+                    merged = ServerFigures.Keep(tx, context.PlayerId, merged, mergedState);
                 if (NameChangeCheck.Fault(tx, context.PlayerId, facts.Name, merged) is { } nameFault)
                 {
                     nameRefusal = nameFault;
                     return true;
                 }
+                var kept = merged;
                 var claims = Achievements.AchievementClaims.Judge(tx, logger, context.PlayerId, context.Request.GetBytes("finishedAchievements"), merged, judged.Achievements);
                 merged = claims.State;
                 judged = judged with { Achievements = claims.Achievements };
                 if (!tx.SaveVillage(context.PlayerId, merged, judged, context.Now, revision))
                     return false;
                 claims.Commit(tx, logger, context.PlayerId);
+                if (ReferenceEquals(kept, merged))
+                    tx.PutResearchFacts(context.PlayerId, mergedResearch, revision + 1);
                 TreasuryReport.Apply(tx, context, logger, merged);
                 reports.Apply(tx, context.PlayerId, stored?.GameState, storedAt, context.Now, logger);
                 presenceReport.Apply(tx, context.PlayerId, presenceRules, context.Now, logger);
@@ -173,9 +208,9 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     }
 
     // A name the player already holds stays its own, even one another player took before names were checked.
-    private static Task<bool> NameTakenAsync(CommandContext context, string name) => context.Store.RunAsync(tx =>
-        !string.Equals(tx.GetVillage(context.PlayerId)?.Name, name, StringComparison.OrdinalIgnoreCase)
-        && tx.IsNameTaken(name.ToUpperInvariant(), context.PlayerId));
+    private static bool NameTaken(StoreTransaction tx, long playerId, string name) =>
+        !string.Equals(tx.GetVillageName(playerId), name, StringComparison.OrdinalIgnoreCase)
+        && tx.IsNameTaken(name.ToUpperInvariant(), playerId);
 
     private DataObject Answer(CommandContext context, Outcome outcome) => outcome switch
     {
@@ -190,12 +225,14 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         return CommandContext.Error(code);
     }
 
-    /// <summary>What is wrong with the shape of the state's records; null when nothing is.</summary>
-    private static string? ShapeFault(byte[] state)
+    /// <summary>The state as a JSON object; null when it is one, else what is wrong.</summary>
+    private static string? Parse(byte[] state, out JsonObject? parsed)
     {
+        parsed = null;
         try
         {
-            return JsonNode.Parse(state) is JsonObject whole ? VillageRecordCheck.Fault(whole) : "the game state is not a JSON object";
+            parsed = JsonNode.Parse(state) as JsonObject;
+            return parsed == null ? "the game state is not a JSON object" : null;
         }
         catch (JsonException e)
         {
@@ -203,36 +240,24 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         }
     }
 
-    /// <summary>What is wrong with the state's army or queues by the server's tables; null when nothing is, or without tables.</summary>
-    private string? ArmyFault(CommandContext context, byte[] state)
+    /// <summary>What is wrong with the shape of a state's records or, by the server's tables when it has them, its army and queues; null when nothing is.</summary>
+    private string? ShapeOrArmyFault(CommandContext context, JsonObject state) =>
+        VillageRecordCheck.Fault(state) ?? (army != null ? TrainingCheck.Check(state, context.Now, army) : null);
+
+    /// <summary>
+    /// What is wrong with a state about to be stored, in turn: the shape of its records, its army and queues by the
+    /// server's tables (when it has them), and its research and levels against the stored village; null when nothing is.
+    /// </summary>
+    private string? StateFault(CommandContext context, StoredResearch stored, JsonObject state)
     {
-        if (army == null)
-            return null;
-        try
-        {
-            return JsonNode.Parse(state) is JsonObject whole ? TrainingCheck.Check(whole, context.Now, army) : null;
-        }
-        catch (JsonException e)
-        {
-            return "unreadable game state: " + e.Message;
-        }
+        if (ShapeOrArmyFault(context, state) is { } fault)
+            return fault;
+        if (stored.Facts(context.Session.UserId, out var before) is { } unreadable)
+            return unreadable;
+        return ResearchCheck.Check(before!, state, context.Now);
     }
 
-    /// <summary>What is wrong with the state's research or levels against the stored state (the starter village before the first save).</summary>
-    private static string? ResearchFault(CommandContext context, byte[]? stored, byte[] state)
-    {
-        try
-        {
-            var before = JsonNode.Parse(stored ?? StarterVillage.For(context.Session.UserId)) as JsonObject;
-            return JsonNode.Parse(state) is JsonObject after ? ResearchCheck.Check(before, after, context.Now) : null;
-        }
-        catch (JsonException e)
-        {
-            return "unreadable game state: " + e.Message;
-        }
-    }
-
-    private static (byte[] State, int Records) Merge(byte[]? stored, JsonObject changes, string userId)
+    private static (byte[] State, int Records, JsonObject Merged) Merge(byte[]? stored, JsonObject changes, string userId)
     {
         var state = stored == null ? null : JsonNode.Parse(stored) as JsonObject;
         state ??= JsonNode.Parse(StarterVillage.For(userId))!.AsObject();
@@ -240,7 +265,30 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer))
             state.WriteTo(writer);
-        return (buffer.ToArray(), GameStateMerge.LargestSection(state));
+        return (buffer.ToArray(), GameStateMerge.LargestSection(state), state);
+    }
+
+    /// <summary>
+    /// The research facts of the stored village as the store keeps them; where it keeps none for the stored revision,
+    /// the stored state to take them from (none at all: the starter village).
+    /// </summary>
+    private readonly record struct StoredResearch(ResearchFacts? Kept, byte[]? State)
+    {
+        public string? Facts(string userId, out ResearchFacts? facts)
+        {
+            facts = Kept;
+            if (facts != null)
+                return null;
+            try
+            {
+                facts = ResearchCheck.FactsOf(JsonNode.Parse(State ?? StarterVillage.For(userId)) as JsonObject);
+                return null;
+            }
+            catch (JsonException e)
+            {
+                return "unreadable game state: " + e.Message;
+            }
+        }
     }
 
     private static Outcome OutcomeOf(SaveVerdict verdict) => verdict == SaveVerdict.Stale ? Outcome.Stale : Outcome.Duplicate;
@@ -248,10 +296,10 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     private enum Outcome
     {
         Stored,
+        Refused,
         Duplicate,
         Stale,
         TooBig,
-        Refused,
     }
 
     private async Task<DataObject> SaveLayoutsAsync(CommandContext context)

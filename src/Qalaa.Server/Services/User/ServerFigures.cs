@@ -12,22 +12,16 @@ namespace Qalaa.Server.Services.User;
 /// </summary>
 public static class ServerFigures
 {
-    /// <summary>The state to store: the same bytes when it already agrees with the server or carries no player record.</summary>
-    public static byte[] Keep(StoreTransaction tx, long playerId, byte[] state)
+    /// <summary>
+    /// The state to store, already read as <paramref name="parsed"/> (which this may change): the same bytes when it
+    /// already agrees with the server or carries no player record.
+    /// </summary>
+    public static byte[] Keep(StoreTransaction tx, long playerId, byte[] state, JsonObject parsed)
     {
-        JsonObject? parsed;
-        try
-        {
-            parsed = JsonNode.Parse(state) as JsonObject;
-        }
-        catch (JsonException)
-        {
-            return state;
-        }
-        if (parsed?["HUD"] is not JsonObject hud)
+        if (parsed["HUD"] is not JsonObject hud)
             return state;
         var changed = false;
-        var trophies = tx.GetVillage(playerId)?.Trophies ?? 0;
+        var trophies = tx.GetTrophiesAndShield(playerId)?.Trophies ?? 0;
         if (hud.ContainsKey("trophies") && (hud["trophies"] is not JsonValue held || !held.TryGetValue<double>(out var saved) || saved != trophies))
         {
             hud["trophies"] = trophies;
@@ -41,4 +35,38 @@ public static class ServerFigures
         }
         return changed ? JsonSerializer.SerializeToUtf8Bytes(parsed) : state;
     }
+
+    /// <summary>
+    /// As <see cref="Keep(StoreTransaction, long, byte[], JsonObject)"/> from what <see cref="Read"/> took of the
+    /// player record, given the stored trophies: the state is read again only when the server's figures must go into it.
+    /// </summary>
+    public static byte[] Keep(StoreTransaction tx, long playerId, byte[] state, PlayerRecordFacts record, int trophies)
+    {
+        if (!record.HasRecord)
+            return state;
+        var (gold, water, dark) = tx.GetLootOwed(playerId);
+        var agrees = !(record.HasTrophies && record.Trophies != trophies) && !((gold > 0 || water > 0 || dark > 0) && record.HasResources);
+        if (agrees)
+            return state;
+        try
+        {
+            return JsonNode.Parse(state) is JsonObject parsed ? Keep(tx, playerId, state, parsed) : state;
+        }
+        catch (JsonException)
+        {
+            return state;
+        }
+    }
+
+    /// <summary>What <see cref="Keep(StoreTransaction, long, byte[], PlayerRecordFacts, int)"/> needs of a state's player record.</summary>
+    public static PlayerRecordFacts Read(JsonObject state)
+    {
+        if (state["HUD"] is not JsonObject hud)
+            return default;
+        double? trophies = hud["trophies"] is JsonValue held && held.TryGetValue<double>(out var saved) ? saved : null;
+        return new PlayerRecordFacts(true, hud.ContainsKey("trophies"), trophies, hud["hInfo"] is JsonArray);
+    }
 }
+
+/// <summary>A state's player record as far as the server's figures go: whether it has one, its trophies (null when unreadable) and its resources list.</summary>
+public readonly record struct PlayerRecordFacts(bool HasRecord, bool HasTrophies, double? Trophies, bool HasResources);

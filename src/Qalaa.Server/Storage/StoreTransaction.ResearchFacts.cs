@@ -1,0 +1,77 @@
+namespace Qalaa.Server.Storage;
+
+/// <summary>The research facts kept beside each village, valid for the village revision they were taken from.</summary>
+public sealed partial class StoreTransaction
+{
+    /// <summary>
+    /// The research facts of the stored village. <c>HasVillage</c> is false when the player has no village row yet;
+    /// the facts are null when none were kept for the stored revision (a write that did not go through a save).
+    /// </summary>
+    public (bool HasVillage, ResearchFacts? Facts) GetResearchFacts(long playerId)
+    {
+        var command = Command("""
+            SELECT v.revision, r.revision, r.facts FROM villages v
+            LEFT JOIN save_research_facts r ON r.player_id = v.player_id
+            WHERE v.player_id = $id;
+            """);
+        command.Parameters.AddWithValue("$id", playerId);
+        using var row = command.ExecuteReader();
+        if (!row.Read())
+            return (false, null);
+        var current = !row.IsDBNull(1) && row.GetInt64(1) == row.GetInt64(0);
+        return (true, current ? ResearchFacts.Parse(row.GetString(2)) : null);
+    }
+
+    /// <summary>The stored trophies and granted shield end of the player, without its state; null when it has no village row.</summary>
+    public (int Trophies, string ShieldActiveTime)? GetTrophiesAndShield(long playerId)
+    {
+        var command = Command("SELECT trophies, shield_active_time FROM villages WHERE player_id = $id;");
+        command.Parameters.AddWithValue("$id", playerId);
+        using var row = command.ExecuteReader();
+        return row.Read() ? (row.GetInt32(0), row.GetString(1)) : null;
+    }
+
+    /// <summary>The stored name of the player; null when it has no village row.</summary>
+    public string? GetVillageName(long playerId)
+    {
+        var command = Command("SELECT name FROM villages WHERE player_id = $id;");
+        command.Parameters.AddWithValue("$id", playerId);
+        return command.ExecuteScalar() as string;
+    }
+
+    /// <summary>
+    /// In one read of the village row, what a whole save is judged against: its name, trophies, granted shield end
+    /// and revision, and the research facts kept for that revision (null when none are); null when it has no row.
+    /// </summary>
+    public StoredSaveFacts? GetStoredSaveFacts(long playerId)
+    {
+        var command = Command("""
+            SELECT v.name, v.trophies, v.shield_active_time, v.revision, r.revision, r.facts FROM villages v
+            LEFT JOIN save_research_facts r ON r.player_id = v.player_id
+            WHERE v.player_id = $id;
+            """);
+        command.Parameters.AddWithValue("$id", playerId);
+        using var row = command.ExecuteReader();
+        if (!row.Read())
+            return null;
+        var revision = row.GetInt64(3);
+        var current = !row.IsDBNull(4) && row.GetInt64(4) == revision;
+        return new StoredSaveFacts(row.GetString(0), row.GetInt32(1), row.GetString(2), revision, current ? ResearchFacts.Parse(row.GetString(5)) : null);
+    }
+
+    /// <summary>Keeps the facts of the village as a save just stored it, at the revision that save gave it.</summary>
+    public void PutResearchFacts(long playerId, ResearchFacts facts, long revision)
+    {
+        var command = Command("""
+            INSERT INTO save_research_facts (player_id, revision, facts) VALUES ($id, $revision, $facts)
+            ON CONFLICT (player_id) DO UPDATE SET revision = excluded.revision, facts = excluded.facts;
+            """);
+        command.Parameters.AddWithValue("$id", playerId);
+        command.Parameters.AddWithValue("$revision", revision);
+        command.Parameters.AddWithValue("$facts", facts.ToText());
+        command.ExecuteNonQuery();
+    }
+}
+
+/// <summary>The small facts of a stored village a whole save is judged against, read together.</summary>
+public sealed record StoredSaveFacts(string Name, int Trophies, string ShieldActiveTime, long Revision, ResearchFacts? Research);

@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json.Nodes;
+using Qalaa.Server.Army;
+using Qalaa.Server.Storage;
+
+namespace Qalaa.Server.Tests;
+
+/// <summary>
+/// What a save is judged against beside the stored village: the research facts kept for it (their stored form, and
+/// used only while they belong to the stored state) and the names other players hold.
+/// </summary>
+public sealed class ResearchFactsTests
+{
+    [Theory]
+    [InlineData(1, 450, 0)]
+    [InlineData(8, 0, 1)]
+    [InlineData(3, -5, 2)]
+    public void The_stored_form_reads_back_as_the_same_facts(int labLevel, int gems, int underWay)
+    {
+        var researches = Enumerable.Range(0, underWay)
+            .Select(i => new ResearchUnderWay(i, i + 2, new DateTimeOffset(2026, 3, 1, 12, 0, i, TimeSpan.Zero))).ToList();
+        var facts = new ResearchFacts(labLevel, researches, Enumerable.Range(1, ArmyRules.SLOTS).ToArray(), gems);
+        var read = ResearchFacts.Parse(facts.ToText())!;
+        Assert.Equal((facts.LabLevel, facts.Gems), (read.LabLevel, read.Gems));
+        Assert.Equal(facts.UnitLevels, read.UnitLevels);
+        Assert.Equal(facts.UnderWay, read.UnderWay);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("1|2|3")]
+    [InlineData("x|0|1,1|")]
+    [InlineData("1|0|1,a|")]
+    [InlineData("1|0|1,1|0:2")]
+    [InlineData("1|0|1,1|0:2:99999999999999")]
+    public void A_stored_form_that_does_not_read_gives_no_facts(string? text) => Assert.Null(ResearchFacts.Parse(text));
+
+    private static string State(string userId, int raiderLevel, string? sd)
+    {
+        var levels = string.Join(",", Enumerable.Range(0, 64).Select(i => i == 0 ? raiderLevel : 1));
+        var record = sd == null ? "" : $",\"sd\":{sd}";
+        return $$$"""{"Objects":{"bds":[{"ty":25,"uId":"AAAAAAAAAAA=","ti":[30,48,2,1,false,"null"],"d":false{{{record}}}}]},"HUD":{"hInfo":[3,10,500,600,0,450,2]},"Units":{"units":[],"unitLevel":[{{{levels}}}],"heroesHP":[0,0,0]},"UserId":"{{{userId}}}"}""";
+    }
+
+    [Fact]
+    public async Task A_state_the_server_replaced_is_judged_by_itself_and_not_by_the_facts_of_the_save_before()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = TestClient.LogIn(server.Port);
+        client.Load();
+        var ended = DateTime.UtcNow.AddHours(-25);
+        ended = new DateTime(ended.Ticks - ended.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Utc);
+        var sd = string.Create(CultureInfo.InvariantCulture, $"[0,2,\"{ended:yyyy/MM/dd HH:mm:ss}\",\"{ended.AddHours(24):yyyy/MM/dd HH:mm:ss}\"]");
+        Assert.Equal(0, client.Save(State(client.UserId, 1, sd)).GetInt("errorCode"));
+        var id = long.Parse(client.UserId, CultureInfo.InvariantCulture);
+        var kept = Run(server, tx => tx.GetResearchFacts(id));
+        Assert.True(kept.HasVillage);
+        Assert.Equal(new ResearchUnderWay(0, 2, new DateTimeOffset(ended.AddHours(24))), Assert.Single(kept.Facts!.UnderWay));
+
+        // A change the server makes to the stored state alone leaves those facts behind: the research is gone.
+        Run(server, tx =>
+        {
+            tx.PutGameState(id, Encoding.UTF8.GetBytes(State(client.UserId, 1, null)));
+            return 0;
+        });
+        Assert.Null(Run(server, tx => tx.GetResearchFacts(id)).Facts);
+        Assert.NotEqual(0, client.Save(State(client.UserId, 2, null)).GetInt("errorCode"));
+
+        // A save that is kept brings the facts up to date again.
+        Assert.Equal(0, client.Save(State(client.UserId, 1, null)).GetInt("errorCode"));
+        Assert.Empty(Run(server, tx => tx.GetResearchFacts(id)).Facts!.UnderWay);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(6)]
+    public async Task A_name_another_player_holds_is_refused_and_the_players_own_is_kept(int saveType)
+    {
+        await using var server = await TestServer.StartAsync();
+        using var first = TestClient.LogIn(server.Port);
+        first.Load();
+        first.Name = "Layla";
+        Assert.Equal(0, first.Save(State(first.UserId, 1, null)).GetInt("errorCode"));
+        using var second = TestClient.LogIn(server.Port);
+        second.Load();
+        Assert.Equal(0, second.Save(State(second.UserId, 1, null)).GetInt("errorCode"));
+        var before = TestClient.StateText(second.Load());
+
+        second.Name = "LAYLA";
+        // A save with nothing else wrong (a few gems spent): only the name refuses it.
+        var spent = State(second.UserId, 1, null).Replace(",450,", ",449,", StringComparison.Ordinal);
+        Assert.Equal(108, second.Save(spent, saveType).GetInt("errorCode"));
+        Assert.Equal(before, TestClient.StateText(second.Load()));
+        second.Name = "Samir";
+        Assert.Equal(0, second.Save(spent, saveType).GetInt("errorCode"));
+        // The name's holder saves under it again, in another case too.
+        first.Name = "layla";
+        Assert.Equal(0, first.Save(State(first.UserId, 1, null), saveType).GetInt("errorCode"));
+    }
+
+    private static T Run<T>(TestServer server, Func<StoreTransaction, T> work)
+    {
+        using var store = new GameStore(TestServer.Settings(server.DataDir).DatabasePath);
+        return store.Run(work);
+    }
+}
