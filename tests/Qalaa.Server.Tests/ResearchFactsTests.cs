@@ -85,6 +85,8 @@ public sealed class ResearchFactsTests
         Assert.Equal(0, first.Save(State(first.UserId, 1, null)).GetInt("errorCode"));
         using var second = TestClient.LogIn(server.Port);
         second.Load();
+        // Not named yet, so its first name costs nothing: a named player's change is paid for.
+        second.Name = "";
         Assert.Equal(0, second.Save(State(second.UserId, 1, null)).GetInt("errorCode"));
         var before = TestClient.StateText(second.Load());
 
