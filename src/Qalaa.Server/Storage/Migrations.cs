@@ -222,5 +222,34 @@ internal static class Migrations
         """
         UPDATE villages SET save_stamp = 0 WHERE save_stamp > CAST(strftime('%s', 'now') AS INTEGER) * 1000;
         """,
+        // 18: the league seasons on the server's clock, the places each board last gave at a season's end, and the
+        // rewards each season's end credited.
+        """
+        CREATE TABLE IF NOT EXISTS league_seasons (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            started_at TEXT NOT NULL,
+            ends_at TEXT NOT NULL,
+            closed INTEGER NOT NULL DEFAULT 0
+        );
+        CREATE TABLE IF NOT EXISTS league_ranks (
+            board TEXT NOT NULL,
+            entry TEXT NOT NULL,
+            rank INTEGER NOT NULL,
+            PRIMARY KEY (board, entry)
+        );
+        CREATE TABLE IF NOT EXISTS league_rewards (
+            season_id INTEGER NOT NULL REFERENCES league_seasons(id),
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            kind TEXT NOT NULL,
+            league INTEGER NOT NULL,
+            gems INTEGER NOT NULL,
+            credited_at TEXT NOT NULL,
+            PRIMARY KEY (season_id, player_id, kind)
+        );
+        """,
+        // clans, until the clan service lands
+        """
+        CREATE TABLE IF NOT EXISTS clans (id TEXT PRIMARY KEY, name TEXT NOT NULL, symbol INTEGER NOT NULL DEFAULT 0);
+        """,
     ];
 }
