@@ -46,6 +46,7 @@ public sealed class UserProfileHandler(LeagueSeasons seasons, ArmyRules rules) :
         var (blevel, ulevel) = Levels(found.Village.GameState);
         return new DataObject()
             .PutString("profileId", found.Player.UserId)
+            .PutString("userId", found.Player.UserId)
             .PutString("name", found.Village.Name)
             .PutInt("level", found.Village.Level)
             .PutInt("trophies", found.Village.Trophies)
