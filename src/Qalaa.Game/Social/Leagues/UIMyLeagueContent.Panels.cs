@@ -78,7 +78,7 @@ public sealed partial class UIMyLeagueContent
         SetText(LabelAt("ListPanel/LeagueBox/LblLeagueName"), LeagueReference.GetLeagueName(currentLeagueType, currentLeagueLevel));
         var data = currentLeagueReference;
         var top = LeagueReference.IsTopLeague(currentLeagueType);
-        SetText(LabelAt("ListPanel/LeagueBox/LblTrophyRange"),
+        SetText(LabelAt("ListPanel/LeagueBox/Trophy/LblTrophyRange"),
             data == null ? "" : top ? N0(data.trophyStart) + "+" : N0(data.trophyStart) + "-" + N0(data.trophyEnd));
         SetText(LabelAt("ListPanel/LeagueBox/Bonus/01_Gold/LblValue"), N0(data?.goldBonus ?? 0));
         SetText(LabelAt("ListPanel/LeagueBox/Bonus/02_Water/LblValue"), N0(data?.waterBonus ?? 0));

@@ -115,8 +115,8 @@ public sealed partial class UIViewProfile
 
     private void InitAchievementRows()
     {
-        uiGridHome = GameObject.Find("ViewProfileContent/HomeInfo/Achievements/Grid")?.GetComponent<Grid>();
-        uiGridCB = GameObject.Find("ViewProfileContent/CBInfo/Achievements/Grid")?.GetComponent<Grid>();
+        uiGridHome = GameObject.Find("ViewProfileContent/HomeInfo/Achievements/List/Grid")?.GetComponent<Grid>();
+        uiGridCB = GameObject.Find("ViewProfileContent/CBInfo/Achievements/List/Grid")?.GetComponent<Grid>();
         if (uiGridHome == null || uiGridHome.Transform.ChildCount > 0 || GameObject.Find("RowTemplates/AchievementRowSmall") is not { } template)
             return;
         for (var type = 0; type < ACHIEVEMENT_TYPES; type++)

@@ -189,10 +189,10 @@ public sealed partial class UIViewProfile : Popup
 
     public static string RoleKey(int role) => role switch
     {
-        0 => "ClanRole_Leader",
-        1 => "ClanRole_Elder",
-        3 => "ClanRole_CoLeader",
-        _ => "ClanRole_Member",
+        0 => "PopupViewProfile_Role_Leader",
+        1 => "PopupViewProfile_Role_Elder",
+        3 => "PopupViewProfile_Role_CoLeader",
+        _ => "PopupViewProfile_Role_Member",
     };
 
     /// <summary>The town hall of the player shown, at the level the answer gives (the own one from the village on the device).</summary>

@@ -11,11 +11,10 @@ public partial class UIManager
 {
     internal static readonly HashSet<string> reportedMissing = [];
 
-    /// <summary>The entries to the clan chat, the leaderboards and the achievements, which are not in the game yet.</summary>
+    /// <summary>The entries to the clan chat and the achievements, which are not in the game yet.</summary>
     public static readonly string[] ENTRIES_NOT_BUILT =
     [
         PANEL_CHAT_PATH,
-        "Camera/Anchor/Panel/MainUI/Right/BtnLeaderboard",
         "Camera/Anchor/Panel/MainUI/Right/BtnAchievements",
     ];
 
