@@ -77,6 +77,7 @@ public sealed class UIFriendsContent : Behaviour
         M.SetText(tipbox.Find("Label")?.GetComponent<Label>(), Utils.ChatUnescape(M.Text(data["name"])));
         tipbox.Transform.Position = tipbox.Transform.Position with { Y = position.Y };
         btnViewClan?.GameObject.SetActive(UILeaderboard.ClanScreensBuilt && M.Text(data["clanId"]).Length > 0);
+        M.FitTipBox(tipbox, tipbox.Find("Table")?.GetComponent<Table>());
     }
 
     public void EventViewProfile()

@@ -154,8 +154,25 @@ public sealed partial class UIMyLeagueContent
         if (btnViewClan != null)
             btnViewClan.inputParams = [clanId];
         btnInvite?.GameObject.SetActive(UILeaderboard.ClanScreensBuilt && CanInvite(clanId));
-        actionUiTable?.Reposition();
+        FitTipBox(tipBox, actionUiTable);
         currentUserId = userId;
+    }
+
+    /// <summary>The menu's buttons close up and its background fits the ones shown.</summary>
+    internal static void FitTipBox(GameObject tip, Table? table)
+    {
+        if (table == null)
+            return;
+        var shown = 0;
+        for (var i = 0; i < table.Transform.ChildCount; i++)
+            if (table.GameObject.GetChild(i).ActiveSelf)
+                shown++;
+        table.Transform.LocalPosition = table.Transform.LocalPosition with { Y = 23f * shown - 16f };
+        table.Reposition();
+        if (tip.Find("Label") is { } label)
+            label.Transform.LocalPosition = label.Transform.LocalPosition with { Y = 23f * shown };
+        if (tip.Find("Background")?.GetComponent<SpriteWidget>() is { } background)
+            background.height = 40 + 46 * shown;
     }
 
     /// <summary>The viewer leads, co-leads or is an elder of a clan, and the player has none.</summary>

@@ -220,7 +220,7 @@ public sealed class UITopPlayersContent : Behaviour
         var clanId = M.Text(selectedPlayer["clanId"]);
         btnViewClan?.GameObject.SetActive(UILeaderboard.ClanScreensBuilt && clanId.Length > 0);
         btnInvite?.GameObject.SetActive(UILeaderboard.ClanScreensBuilt && M.CanInvite(clanId));
-        actionUiTable?.Reposition();
+        M.FitTipBox(tipBox, actionUiTable);
         tipBox.Transform.Position = tipBox.Transform.Position with { Y = button.Transform.Position.Y };
     }
 

@@ -126,6 +126,7 @@ public sealed partial class UIViewProfile
                 continue;
             var row = Instantiate(template, grid.GameObject);
             row.Name = type.ToString("00", CultureInfo.InvariantCulture) + ROW_SUFFIX;
+            SetLayer(row, grid.GameObject.Layer);
             row.SetActive(true);
         }
         uiGridHome.Reposition();
@@ -151,7 +152,7 @@ public sealed partial class UIViewProfile
         Label? Lbl(string path) => row.Find(path)?.GetComponent<Label>();
         var quantity = M.N0(a.reqQuantity);
         UIVariables.AddVar("quantity", quantity);
-        M.SetText(Lbl("Title"), Text("Achivements_" + a.name + "_Name", a.name));
+        M.SetText(Lbl("Title"), Text("Achivements_" + a.name + "_Name", Capitalised(a.name)));
         M.SetText(Lbl("Description"), Text("Achivements_" + a.name + "_Description_" + a.level.ToString(CultureInfo.InvariantCulture),
             a.description.Replace("~quantity~", quantity, StringComparison.Ordinal)));
         var finished = a.state == AchievementState.FINISH_ACHIEVEMENT;
@@ -178,6 +179,8 @@ public sealed partial class UIViewProfile
 
     /// <summary>"first/second", or in the right-to-left language "second\first".</summary>
     public static string PairText(string first, string second, bool rightToLeft) => rightToLeft ? second + "\\" + first : first + "/" + second;
+
+    private static string Capitalised(string name) => name.Length == 0 ? name : char.ToUpperInvariant(name[0]) + name[1..];
 
     // A key the texts do not hold yet shows the table's own words rather than the key.
     private static string Text(string key, string fallback)

@@ -64,6 +64,8 @@ public sealed partial class UIViewProfile
             return;
         made.Name = type.ToString("00", CultureInfo.InvariantCulture) + suffix;
         made.Transform.LocalPosition = Vector3.Zero;
+        // The slot template is made for lists drawn by their own camera; here the profile's camera draws it.
+        SetLayer(made, table.GameObject.Layer);
         var slot = made.GetComponent<UsedUnitScript>() ?? made.AddComponent<UsedUnitScript>();
         slot.Bind();
         slot.unitNum?.GameObject.SetActive(false);
@@ -71,6 +73,13 @@ public sealed partial class UIViewProfile
         slot.clanSpellIcon?.GameObject.SetActive(false);
         slot.unitIcon?.GameObject.SetActive(true);
         LeaderboardArt.SetSprite(slot.unitIcon, SoldierReference.unitSpriteNames.TryGetValue(type, out var name) ? name : NO_SPRITE);
+    }
+
+    internal static void SetLayer(GameObject node, int layer)
+    {
+        node.Layer = layer;
+        foreach (var child in node.Children)
+            SetLayer(child, layer);
     }
 
     /// <summary>Numbers of a JSON array, truncated, into as many places as asked; a missing or unreadable place is 0.</summary>

@@ -50,6 +50,7 @@ internal static class UIFrameworkSetup
         UITemplates.Allow<Social.Leagues.BattleItemScript>();
         UITemplates.Allow<Social.Leagues.BattleItemDragRow>();
         UITemplates.Allow<Social.Leagues.UIMailInbox>();
+        Social.Leagues.LeaderboardTemplates.Allow();
 
         // Every popup class may sit on its template, whichever subsystem's folder holds it.
         foreach (var type in typeof(UIFrameworkSetup).Assembly.GetTypes())

@@ -15,6 +15,7 @@ public sealed class UserProfileHandler(LeagueSeasons seasons, ArmyRules rules) :
     public const int KING_ALTAR = 22;
     public const int QUEEN_ALTAR = 23;
     public const int FATHER_OASIS = 36;
+    public const int TOWN_HALL = 27;
 
     /// <summary>The order of "blevel": barrack, dark barrack, the two altars, the two spell factories, the oasis.</summary>
     public static readonly int[] profileBuildings =
@@ -43,7 +44,7 @@ public sealed class UserProfileHandler(LeagueSeasons seasons, ArmyRules rules) :
         }).ConfigureAwait(false);
         if (found == null)
             return CommandContext.Error(ErrorCode.USER_NOT_FOUND);
-        var (blevel, ulevel) = Levels(found.Village.GameState);
+        var (blevel, ulevel, hall) = Levels(found.Village.GameState);
         return new DataObject()
             .PutString("profileId", found.Player.UserId)
             .PutString("userId", found.Player.UserId)
@@ -60,6 +61,7 @@ public sealed class UserProfileHandler(LeagueSeasons seasons, ArmyRules rules) :
             .PutInt("troopsDonated", 0)
             .PutInt("troopsReceived", 0)
             .PutBool("inClanWar", false)
+            .PutInt("thLevel", hall)
             .PutString("blevel", JsonSerializer.Serialize(blevel))
             .PutString("ulevel", JsonSerializer.Serialize(ulevel))
             .PutString("cb_blevel", "[0,0]")
@@ -69,21 +71,21 @@ public sealed class UserProfileHandler(LeagueSeasons seasons, ArmyRules rules) :
             .PutInt("cbTrophies", 0);
     }
 
-    private (int[] Buildings, int[] Units) Levels(byte[] state)
+    private (int[] Buildings, int[] Units, int Hall) Levels(byte[] state)
     {
         try
         {
             if (JsonNode.Parse(state) is JsonObject parsed)
             {
                 var army = new ArmyView(parsed, rules);
-                return ([.. profileBuildings.Select(army.HighestLevel)], army.Levels);
+                return ([.. profileBuildings.Select(army.HighestLevel)], army.Levels, army.HighestLevel(TOWN_HALL));
             }
         }
         catch (JsonException)
         {
             // A state that does not parse shows nothing unlocked.
         }
-        return (new int[profileBuildings.Length], new int[ArmyRules.SLOTS]);
+        return (new int[profileBuildings.Length], new int[ArmyRules.SLOTS], 0);
     }
 
     /// <summary>The stored records, each cut down to the four keys a profile shows; anything unreadable shows none.</summary>
