@@ -68,6 +68,10 @@ public sealed class TemplateBindingTests
         [("popup-demo", "")] = [typeof(DemoPopup)],
         [("native-alert", "")] = [typeof(NativeAlert)],
         [("placeholder-ui", "")] = [typeof(PlaceholderScreen)],
+        [(UI + "Popup/PopupLeaderboard", "MyLeagueContent")] = [typeof(Social.Leagues.UIMyLeagueContent)],
+        [(UI + "Popup/PopupLeaderboard", "TopClansContent")] = [typeof(Social.Leagues.UITopClansContent)],
+        [(UI + "Popup/PopupLeaderboard", "TopPlayersContent")] = [typeof(Social.Leagues.UITopPlayersContent)],
+        [(UI + "Leaderboard/FriendsContent", "RowTemplates/FriendRow")] = [typeof(Social.Leagues.FriendDragRow)],
     };
 
     private const string UI = "Prefabs/Screens/UI/";

@@ -249,8 +249,21 @@ public sealed partial class UIMyLeagueContent : Behaviour
         }
     }
 
-    internal static int Int(JsonNode? node) => node is JsonValue value && value.TryGetValue<double>(out var d) ? (int)d
-        : node is JsonValue text && text.TryGetValue<string>(out var s) && int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : 0;
+    internal static int Int(JsonNode? node) => (int)Math.Clamp(Number(node), int.MinValue, int.MaxValue);
+
+    /// <summary>A number of a row, whether parsed or built in code; a text holding a number counts, anything else is 0.</summary>
+    internal static double Number(JsonNode? node)
+    {
+        if (node is not JsonValue value)
+            return 0;
+        if (value.TryGetValue<int>(out var i))
+            return i;
+        if (value.TryGetValue<long>(out var l))
+            return l;
+        if (value.TryGetValue<double>(out var d))
+            return Math.Truncate(d);
+        return value.TryGetValue<string>(out var s) && double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed) ? Math.Truncate(parsed) : 0;
+    }
 
     internal static string Text(JsonNode? node) => node is JsonValue value && value.TryGetValue<string>(out var s) ? s : node?.ToString() ?? "";
 

@@ -53,7 +53,7 @@ public sealed partial class UIViewProfile
         return list;
     }
 
-    private static long Long(JsonNode? node) => node is JsonValue value && value.TryGetValue<double>(out var d) ? (long)d : 0;
+    private static long Long(JsonNode? node) => (long)Math.Clamp(M.Number(node), 0, long.MaxValue);
 
     /// <summary>Rebuilds the 30 display records from the player's stored ones; the own profile reads the device's list.</summary>
     public static void LoadAchievement(List<(int Type, long Quantity, int Level, int State)> stored, bool own, int trophies)
