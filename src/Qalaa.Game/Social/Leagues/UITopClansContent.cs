@@ -121,6 +121,8 @@ public sealed class UITopClansContent : Behaviour
 
     public void AddToTable()
     {
+        // Without any clan yet the tab says so rather than showing an empty list.
+        GameObject.Find("NoClans")?.SetActive(topClans.Count == 0);
         draggableCamera?.Reset();
         draggableCameraExtend?.Init(topClans.Count, topClans, GameObject);
     }
