@@ -131,4 +131,40 @@ public sealed class LeaderboardWindowTests : PopupHostTest
         Assert.True(players.isSendingRequest);
         Assert.Equal(UITopPlayersContent.Type.LOCAL, players.playerType);
     }
+
+    [Fact]
+    public void The_friends_tab_lists_nobody_and_its_rows_fill_from_a_list_handed_to_it()
+    {
+        hud.currentLeague = 0;
+        Open(PopupType.LEADERBOARD);
+        Window.ChangeContent(UILeaderboard.TabType.FRIENDS, UILeaderboard.TabType.MY_LEAGUE);
+        var friends = Window.uiFriendsContent!;
+        Frames(2);
+        Assert.True(friends.GameObject.ActiveSelf);
+        Assert.Empty(friends.friendsList);
+        Assert.False(League.GameObject.ActiveSelf);
+
+        var before = Qalaa.Game.Account.AccountManager.userId;
+        Qalaa.Game.Account.AccountManager.userId = "7";
+        friends.friendsList = [.. new[] { "1", "7", "3", "4" }.Select(id => new JsonObject
+        {
+            ["userId"] = id, ["name"] = "F" + id, ["level"] = 3, ["trophies"] = 500, ["leagueLevel"] = 2, ["clanId"] = id == "3" ? "K" : "", ["clanSymbol"] = 2, ["clanName"] = "Kin",
+        })];
+        friends.DisplayFriendContents();
+        Frames(5);
+
+        var rows = friends.draggableCameraExtend!.listRowScripts!.Select(r => r!.child!).ToList();
+        Assert.Equal([true, true, true, false], rows.Select(r => r.Find("RankIcon")!.ActiveSelf));
+        Assert.Equal(InboxArt.SUBPANEL_DARK, rows[1].Find("Background")!.GetComponent<Qalaa.Engine.UI.SpriteWidget>()!.spriteName);
+        Assert.False(rows[1].Find("BtnInfo")!.ActiveSelf);
+        Assert.Equal([false, false, true, false], rows.Select(r => r.Find("IconClan")!.ActiveSelf));
+        // The own row opens no menu; another row's second tap closes it again.
+        friends.EventClickRow(friends.friendsList[1], default);
+        Assert.False(friends.tipbox!.ActiveSelf);
+        friends.EventClickRow(friends.friendsList[0], default);
+        Assert.True(friends.tipbox!.ActiveSelf);
+        friends.EventClickRow(friends.friendsList[0], default);
+        Assert.False(friends.tipbox!.ActiveSelf);
+        Qalaa.Game.Account.AccountManager.userId = before;
+    }
 }
