@@ -97,6 +97,8 @@ public sealed class LeagueSeasonTests : IDisposable
         // The next season starts where the last one ended, with the leagues of the trophies now.
         Assert.Equal(start + length, next.StartedAt);
         Assert.Equal((7, 0, 9), store.Run(tx => (tx.GetVillage(gold)!.League, tx.GetVillage(silver)!.League, tx.GetVillage(outside)!.League)));
+        // The climber's next load tells of its promotion, once; the player who stayed has nothing to be told.
+        Assert.Equal((1, 0, 0), store.Run(tx => (tx.TakeLeagueChange(outside), tx.TakeLeagueChange(outside), tx.TakeLeagueChange(gold))));
         var places = store.Run(tx => tx.BoardRanks(LeagueSeasons.PLAYERS_BOARD));
         // The places are those of the trophies at the end: the climber passed the gold player.
         Assert.Equal(1, places[outside.ToString(System.Globalization.CultureInfo.InvariantCulture)]);

@@ -222,8 +222,8 @@ internal static class Migrations
         """
         UPDATE villages SET save_stamp = 0 WHERE save_stamp > CAST(strftime('%s', 'now') AS INTEGER) * 1000;
         """,
-        // 18: the league seasons on the server's clock, the places each board last gave at a season's end, and the
-        // rewards each season's end credited.
+        // 18: the league seasons on the server's clock, the places each board last gave at a season's end, the
+        // rewards each season's end credited, and the league change a player has not been shown yet.
         """
         CREATE TABLE IF NOT EXISTS league_seasons (
             id INTEGER PRIMARY KEY AUTOINCREMENT,
@@ -245,6 +245,10 @@ internal static class Migrations
             gems INTEGER NOT NULL,
             credited_at TEXT NOT NULL,
             PRIMARY KEY (season_id, player_id, kind)
+        );
+        CREATE TABLE IF NOT EXISTS league_changes (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            promote INTEGER NOT NULL
         );
         """,
         // clans, until the clan service lands

@@ -147,6 +147,26 @@ public sealed partial class StoreTransaction
         return list;
     }
 
+    /// <summary>Keeps a league change for the player's next load: 1 for a promotion, -1 for a demotion.</summary>
+    public void PutLeagueChange(long playerId, int promote)
+    {
+        var command = Command("""
+            INSERT INTO league_changes (player_id, promote) VALUES ($id, $promote)
+            ON CONFLICT(player_id) DO UPDATE SET promote = excluded.promote;
+            """);
+        command.Parameters.AddWithValue("$id", playerId);
+        command.Parameters.AddWithValue("$promote", promote);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>The league change not shown yet (0 for none), forgotten once read so the game shows it once.</summary>
+    public int TakeLeagueChange(long playerId)
+    {
+        var read = Command("DELETE FROM league_changes WHERE player_id = $id RETURNING promote;");
+        read.Parameters.AddWithValue("$id", playerId);
+        return read.ExecuteScalar() is long promote ? (int)promote : 0;
+    }
+
     /// <summary>Attacks the player won and defences it held, counting battles stored from the time on.</summary>
     public (int AttacksWon, int DefensesWon) BattleWins(long playerId, DateTimeOffset? since = null)
     {

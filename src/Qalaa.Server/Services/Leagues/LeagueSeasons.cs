@@ -48,7 +48,7 @@ public sealed class LeagueSeasons(LeagueTable table, TimeSpan length, IReadOnlyL
             if (now - season.EndsAt < length)
                 start = season.EndsAt;
         }
-        PlaceAll(tx);
+        PlaceAll(tx, season != null);
         var id = tx.StartSeason(start, start + length);
         return new LeagueSeasonRecord(id, start, start + length, false);
     }
@@ -59,13 +59,17 @@ public sealed class LeagueSeasons(LeagueTable table, TimeSpan length, IReadOnlyL
     public int GemsFor(int league) =>
         league < 1 || leagueGems.Count == 0 ? 0 : leagueGems[Math.Min(LeagueTable.TypeOf(Math.Min(league, table.MaxLeague)), leagueGems.Count - 1)];
 
-    private void PlaceAll(StoreTransaction tx)
+    /// <summary>Places every player by its trophies; after a season's end a change is kept for the player's next load.</summary>
+    private void PlaceAll(StoreTransaction tx, bool afterSeason)
     {
         foreach (var player in tx.RankedPlayers())
         {
             var league = table.LeagueFor(player.Trophies);
-            if (league != player.League)
-                tx.SetLeague(player.Id, league);
+            if (league == player.League)
+                continue;
+            tx.SetLeague(player.Id, league);
+            if (afterSeason && league >= 1)
+                tx.PutLeagueChange(player.Id, league > player.League ? 1 : -1);
         }
     }
 

@@ -45,6 +45,7 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
             var built = LoadAnswer.Build(current, village, tx.GetDevice(context.PlayerId), layouts, layoutFlags, tx.GetClanCastle(context.PlayerId),
                 tx.GetLootCart(context.PlayerId), tx.GetEmailOf(context.PlayerId)?.Email ?? "");
             LoadAnswer.AddShields(built, tx.GetShields(context.PlayerId), ShieldRules.DEFAULT.Kinds, context.Now);
+            built.PutInt("promote", tx.TakeLeagueChange(context.PlayerId));
             LoadAnswer.AddOffers(built, current, tx.CreditedProducts(context.PlayerId), tx.PromotionPurchases(context.PlayerId), deals, promotions, context.Now);
             return LoadAnswer.AddPresence(built, tx.GetPresence(context.PlayerId), tx.VillageSavedAt(context.PlayerId), context.Now);
         }).ConfigureAwait(false);
