@@ -69,7 +69,7 @@ public sealed class LocalServer : IAsyncDisposable
             ClanSeeder.Seed(store, time.GetUtcNow());
             var served = tables.ReadTables();
             var clanRooms = new ClanRooms();
-            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served), MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays), GemPromotions.From(served), LeagueBonus.From(served)).Concat(StoreHandlers(logging, settings, served)).Concat(ChatHandlers(logging)).Concat(ClanHandlers(clanRooms, logging)));
+            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served), MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays), GemPromotions.From(served), LeagueBonus.From(served)).Concat(StoreHandlers(logging, settings, served)).Concat(ChatHandlers(logging)).Concat(ClanHandlers(clanRooms, logging)).Concat(LeagueHandlers(settings, served)));
             var zone = new GameZone(store, settings, time, logging, registry);
             clanRooms.Attach(zone);
             var limits = CodecLimits.DEFAULT with { MaxFrameBytes = settings.MaxFrameBytes, MaxStringBytes = Math.Min(settings.MaxFrameBytes, CodecLimits.DEFAULT.MaxStringBytes) };
@@ -111,6 +111,15 @@ public sealed class LocalServer : IAsyncDisposable
 
     private static IEnumerable<ICommandHandler> ClanHandlers(ClanRooms rooms, ILoggerFactory logging) => ClanService.Handlers(rooms, logging);
 
+    private static IEnumerable<ICommandHandler> LeagueHandlers(ServerSettings settings, IReadOnlyDictionary<string, string> served)
+    {
+        var seasons = Services.Leagues.LeagueSeasons.From(settings, served);
+        yield return new Services.Leagues.ListLeaguePlayersHandler(seasons);
+        yield return new Services.Leagues.ListPlayersHandler(seasons);
+        yield return new Services.Leagues.ListClansHandler(seasons);
+        yield return new Services.Leagues.UserProfileHandler(seasons, ArmyRules.From(served));
+    }
+
     private static IEnumerable<ICommandHandler> StoreHandlers(ILoggerFactory logging, ServerSettings settings, IReadOnlyDictionary<string, string> served)
     {
         var services = logging.CreateLogger("Qalaa.Server.Services");
@@ -136,7 +145,6 @@ public sealed class LocalServer : IAsyncDisposable
         yield return new LoadHandler(services, army, deals, promotions);
         yield return new SaveHandler(services, army, presence, leagues);
         yield return new LoadOtherHandler();
-        yield return new UserProfileHandler();
         yield return new DailyRewardHandler();
         yield return new ShieldHandler(ServerCommand.PURCHASE_SHIELD, shields, services);
         yield return new ShieldHandler(ServerCommand.REMOVE_SHIELD, shields, services);

@@ -68,6 +68,15 @@ public sealed class ServerSettings
     /// <summary>Days the special offers then run for the player.</summary>
     public int MadDealDays { get; set; } = 7;
 
+    /// <summary>Length of a league season on the server's clock, in seconds (14 days).</summary>
+    public int LeagueSeasonSeconds { get; set; } = 14 * 24 * 3600;
+
+    /// <summary>Gems a season's end credits to a player in each league kind, lowest kind first; the last serves any higher kind.</summary>
+    public int[] LeagueRewardGems { get; set; } = [10, 20, 40, 70, 100, 150, 200, 300];
+
+    /// <summary>The clan tournament's listed rewards of places 1 to 3; each member of such a clan is paid ten times the number in gems.</summary>
+    public int[] ClanTournamentRewards { get; set; } = [5, 3, 1];
+
     /// <summary>Connection, login, chat and save bounds; the settings file's "Limits" object.</summary>
     public ServerLimits Limits { get; set; } = new();
 
@@ -154,6 +163,9 @@ public sealed class ServerSettings
                 case nameof(MaxFrameBytes): MaxFrameBytes = p.Value.GetInt32(); break;
                 case nameof(MaxGameStateBytes): MaxGameStateBytes = p.Value.GetInt32(); break;
                 case nameof(ResumeSeconds): ResumeSeconds = p.Value.GetInt32(); break;
+                case nameof(LeagueSeasonSeconds): LeagueSeasonSeconds = NotNegative(p.Value.GetInt32(), p.Name); break;
+                case nameof(LeagueRewardGems): LeagueRewardGems = [.. p.Value.EnumerateArray().Select(v => NotNegative(v.GetInt32(), p.Name))]; break;
+                case nameof(ClanTournamentRewards): ClanTournamentRewards = [.. p.Value.EnumerateArray().Select(v => NotNegative(v.GetInt32(), p.Name))]; break;
                 case nameof(Limits): Limits.Read(p.Value, file); break;
                 default: throw new FormatException($"{file}: unknown setting \"{p.Name}\"");
             }

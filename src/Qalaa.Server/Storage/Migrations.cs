@@ -307,5 +307,34 @@ internal static class Migrations
             facts TEXT NOT NULL
         );
         """,
+        // The league seasons on the server's clock, the places each board last gave at a season's end, the
+        // rewards each season's end credited, and the league change a player has not been shown yet.
+        """
+        CREATE TABLE IF NOT EXISTS league_seasons (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            started_at TEXT NOT NULL,
+            ends_at TEXT NOT NULL,
+            closed INTEGER NOT NULL DEFAULT 0
+        );
+        CREATE TABLE IF NOT EXISTS league_ranks (
+            board TEXT NOT NULL,
+            entry TEXT NOT NULL,
+            rank INTEGER NOT NULL,
+            PRIMARY KEY (board, entry)
+        );
+        CREATE TABLE IF NOT EXISTS league_rewards (
+            season_id INTEGER NOT NULL REFERENCES league_seasons(id),
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            kind TEXT NOT NULL,
+            league INTEGER NOT NULL,
+            gems INTEGER NOT NULL,
+            credited_at TEXT NOT NULL,
+            PRIMARY KEY (season_id, player_id, kind)
+        );
+        CREATE TABLE IF NOT EXISTS league_changes (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            promote INTEGER NOT NULL
+        );
+        """,
     ];
 }

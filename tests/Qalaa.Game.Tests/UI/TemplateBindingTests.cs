@@ -82,6 +82,10 @@ public sealed class TemplateBindingTests
         [("Prefabs/Screens/StoryScreen/ColonialFortLose", "")] = [typeof(Qalaa.Game.Story.ChapterManager)],
         [("Prefabs/Screens/StoryScreen/Revenge", "")] = [typeof(Qalaa.Game.Story.ChapterManager)],
         [("Prefabs/Screens/StoryScreen/RevengeLose", "")] = [typeof(Qalaa.Game.Story.ChapterManager)],
+        [(UI + "Popup/PopupLeaderboard", "MyLeagueContent")] = [typeof(Social.Leagues.UIMyLeagueContent)],
+        [(UI + "Popup/PopupLeaderboard", "TopClansContent")] = [typeof(Social.Leagues.UITopClansContent)],
+        [(UI + "Popup/PopupLeaderboard", "TopPlayersContent")] = [typeof(Social.Leagues.UITopPlayersContent)],
+        [(UI + "Leaderboard/FriendsContent", "RowTemplates/FriendRow")] = [typeof(Social.Leagues.FriendDragRow)],
     };
 
     private const string UI = "Prefabs/Screens/UI/";

@@ -2,7 +2,7 @@ using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Social.Leagues;
 
-/// <summary>The "Friends" popup. For now a titled panel with a close button; its own screen comes with its subsystem.</summary>
-public class UIFriend : PlaceholderPopup
+/// <summary>The friends popup: it shows its template and has no behaviour of its own.</summary>
+public class UIFriend : Popup
 {
 }

@@ -11,10 +11,9 @@ public partial class UIManager
 {
     internal static readonly HashSet<string> reportedMissing = [];
 
-    /// <summary>The entries to the leaderboards and the achievements, which are not in the game yet.</summary>
+    /// <summary>Entries to windows not in the game yet stay hidden; every entry of the main interface is built now.</summary>
     public static readonly string[] ENTRIES_NOT_BUILT =
     [
-        "Camera/Anchor/Panel/MainUI/Right/BtnLeaderboard",
     ];
 
     /// <summary>A button that would open nothing is not shown.</summary>

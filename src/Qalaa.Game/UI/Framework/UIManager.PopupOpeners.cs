@@ -141,6 +141,8 @@ public partial class UIManager
     /// <summary>A player's profile from a list; the handler gets the answer.</summary>
     public void EvenViewProfile(string userId, GameObject handler)
     {
+        if (OpenViewProfileInLeaderboard(userId))
+            return;
         if (IsBusyB())
             return;
         StopChatMoveToRequest();

@@ -49,6 +49,7 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
             LoadAnswer.AddShields(built, tx.GetShields(context.PlayerId), ShieldRules.DEFAULT.Kinds, context.Now);
             built.PutString("bannedClans", System.Text.Json.JsonSerializer.Serialize(tx.BannedClans(context.PlayerId)));
             built.PutString("recentDefenses", Mail.RecentDefences.Take(tx, context.PlayerId));
+            built.PutInt("promote", tx.TakeLeagueChange(context.PlayerId));
             LoadAnswer.AddOffers(built, current, tx.CreditedProducts(context.PlayerId), tx.PromotionPurchases(context.PlayerId), deals, promotions, context.Now);
             return LoadAnswer.AddPresence(built, tx.GetPresence(context.PlayerId), tx.VillageSavedAt(context.PlayerId), context.Now);
         }).ConfigureAwait(false);

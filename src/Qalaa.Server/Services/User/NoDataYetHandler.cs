@@ -18,8 +18,6 @@ public sealed class NoDataYetHandler(int commandId, Func<DataObject> emptyAnswer
     public static IEnumerable<NoDataYetHandler> All()
     {
         yield return new(ServerCommand.LOAD_ACHIEVEMENTS, () => new DataObject().PutString("achievements", "[]"));
-        yield return new(ServerCommand.LIST_PLAYERS, () => new DataObject().PutBytes("players", "[]"u8.ToArray()));
-        yield return new(ServerCommand.LIST_LEAGUE_PLAYER, () => new DataObject().PutString("players", "[]"));
         yield return new(ServerCommand.ACCEPT_LEAGUE_REWARD, () => new DataObject().PutString("rewardMessage", ""));
         yield return new(ServerCommand.GET_NEWS, () => new DataObject().PutString("news", "[]"));
         yield return new(ServerCommand.DAU, () => new DataObject());

@@ -1,0 +1,129 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Qalaa.Server.Army;
+using Qalaa.Server.Storage;
+
+namespace Qalaa.Server.Services.Leagues;
+
+/// <summary>
+/// The league seasons, on the server's clock. The first request after a season's end settles it: every player in a
+/// league is credited the gems of its league's kind, the three best clans' members the clan rewards, each told by
+/// mail; the boards' places are kept so the next season shows the change; then a new season begins and every
+/// player, seeded or real, is placed in the league its trophies reach.
+/// </summary>
+public sealed class LeagueSeasons(LeagueTable table, TimeSpan length, IReadOnlyList<int> leagueGems, IReadOnlyList<int> clanRewards,
+    ILeagueRewardMail? mail = null)
+{
+    public const string PLAYERS_BOARD = "players";
+    public const string LEAGUE_BOARD = "league";
+    public const string CLANS_BOARD = "clans";
+
+    /// <summary>The clan rewards are shown and paid ten times their listed number.</summary>
+    public const int CLAN_REWARD_FACTOR = 10;
+
+    private readonly ILeagueRewardMail mail = mail ?? NoLeagueRewardMail.Instance;
+
+    public LeagueTable Table => table;
+
+    public TimeSpan Length => length;
+
+    public IReadOnlyList<int> ClanRewards => clanRewards;
+
+    public static LeagueSeasons From(ServerSettings settings, IReadOnlyDictionary<string, string> served, ILeagueRewardMail? mail = null) =>
+        new(LeagueTable.From(served), TimeSpan.FromSeconds(Math.Max(60, settings.LeagueSeasonSeconds)), settings.LeagueRewardGems,
+            settings.ClanTournamentRewards, mail);
+
+    /// <summary>The season running now, settling the one that ended first.</summary>
+    public LeagueSeasonRecord Current(StoreTransaction tx, DateTimeOffset now)
+    {
+        var season = tx.LatestSeason();
+        if (season != null && now < season.EndsAt)
+            return season;
+        var start = now;
+        if (season != null)
+        {
+            End(tx, season, now);
+            // A server that was off for more than a season starts afresh rather than settling empty seasons.
+            if (now - season.EndsAt < length)
+                start = season.EndsAt;
+        }
+        PlaceAll(tx, season != null);
+        var id = tx.StartSeason(start, start + length);
+        return new LeagueSeasonRecord(id, start, start + length, false);
+    }
+
+    public static int RemainingSeconds(LeagueSeasonRecord season, DateTimeOffset now) =>
+        (int)Math.Clamp(Math.Ceiling((season.EndsAt - now).TotalSeconds), 0, int.MaxValue);
+
+    public int GemsFor(int league) =>
+        league < 1 || leagueGems.Count == 0 ? 0 : leagueGems[Math.Min(LeagueTable.TypeOf(Math.Min(league, table.MaxLeague)), leagueGems.Count - 1)];
+
+    /// <summary>Places every player by its trophies; after a season's end a change is kept for the player's next load.</summary>
+    private void PlaceAll(StoreTransaction tx, bool afterSeason)
+    {
+        foreach (var player in tx.RankedPlayers())
+        {
+            var league = table.LeagueFor(player.Trophies);
+            if (league == player.League)
+                continue;
+            tx.SetLeague(player.Id, league);
+            if (afterSeason && league >= 1)
+                tx.PutLeagueChange(player.Id, league > player.League ? 1 : -1);
+        }
+    }
+
+    private void End(StoreTransaction tx, LeagueSeasonRecord season, DateTimeOffset now)
+    {
+        if (season.Closed)
+            return;
+        var players = tx.RankedPlayers();
+        foreach (var player in players.Where(p => p.League >= 1))
+            Credit(tx, season, player.Id, "league", player.League, GemsFor(player.League), now);
+        var clans = ClanBoard.Rank(tx, players);
+        foreach (var clan in clans.Where(c => c.Rank <= clanRewards.Count && c.Members > 0))
+        {
+            var gems = clanRewards[clan.Rank - 1] * CLAN_REWARD_FACTOR;
+            foreach (var member in players.Where(p => p.ClanId == clan.Clan.Id))
+                Credit(tx, season, member.Id, "clan", member.League, gems, now);
+        }
+        tx.PutBoardRanks(PLAYERS_BOARD, players.Select((p, i) => (p.UserId, i + 1)));
+        foreach (var local in players.Where(p => p.Locale.Length > 0).GroupBy(p => p.Locale, StringComparer.Ordinal))
+            tx.PutBoardRanks(PLAYERS_BOARD + "/" + local.Key, local.Select((p, i) => (p.UserId, i + 1)));
+        tx.PutBoardRanks(LEAGUE_BOARD, players.Where(p => p.League >= 1).GroupBy(p => p.League)
+            .SelectMany(group => group.Select((p, i) => (p.UserId, i + 1))));
+        tx.PutBoardRanks(CLANS_BOARD, clans.Select(c => (c.Clan.Id, c.Rank)));
+        tx.CloseSeason(season.Id);
+    }
+
+    private void Credit(StoreTransaction tx, LeagueSeasonRecord season, long playerId, string kind, int league, int gems, DateTimeOffset now)
+    {
+        if (gems <= 0)
+            return;
+        if (!tx.RecordLeagueReward(season.Id, playerId, kind, league, gems, now))
+            return;
+        if (tx.GetVillage(playerId) is { } village)
+            tx.PutGameState(playerId, AddGems(village.GameState, gems));
+        mail.Record(tx, playerId, kind, league, gems, now);
+    }
+
+    internal static byte[] AddGems(byte[] state, int gems)
+    {
+        JsonObject parsed;
+        try
+        {
+            if (JsonNode.Parse(state) is not JsonObject found)
+                return state;
+            parsed = found;
+        }
+        catch (JsonException)
+        {
+            return state;
+        }
+        if (parsed["HUD"]?["hInfo"] is JsonArray info && info.Count > ResearchCheck.GEM_INDEX)
+            info[ResearchCheck.GEM_INDEX] = (int)Math.Min(int.MaxValue, (long)ArmyView.Int(info[ResearchCheck.GEM_INDEX]) + gems);
+        return JsonSerializer.SerializeToUtf8Bytes(parsed);
+    }
+
+    internal static string Invariant(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

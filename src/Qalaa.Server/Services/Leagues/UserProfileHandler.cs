@@ -1,0 +1,119 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Qalaa.Protocol;
+using Qalaa.Server.Army;
+
+namespace Qalaa.Server.Services.Leagues;
+
+/// <summary>
+/// GET_USER_PROFILE (18): the public face of a player from what the server stores: name, level, trophies and league,
+/// clan, battles won, the levels of the army buildings and troops, and the achievement records. Nothing that proves
+/// or reaches the account (PIN, device, e-mail) is read.
+/// </summary>
+public sealed class UserProfileHandler(LeagueSeasons seasons, ArmyRules rules) : ICommandHandler
+{
+    public const int KING_ALTAR = 22;
+    public const int QUEEN_ALTAR = 23;
+    public const int FATHER_OASIS = 36;
+    public const int TOWN_HALL = 27;
+
+    /// <summary>The order of "blevel": barrack, dark barrack, the two altars, the two spell factories, the oasis.</summary>
+    public static readonly int[] profileBuildings =
+        [ArmyRules.BARRACK, ArmyRules.DARK_BARRACK, KING_ALTAR, QUEEN_ALTAR, ArmyRules.SPELL_FACTORY, ArmyRules.DARK_SPELL_FACTORY, FATHER_OASIS];
+
+    public string Service => ServiceName.USER_SERVICE;
+
+    public int CommandId => ServerCommand.GET_USER_PROFILE;
+
+    public async ValueTask<DataObject> HandleAsync(CommandContext context)
+    {
+        var asked = context.Request.GetString("profileId") ?? "";
+        if (!long.TryParse(asked, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id) || id <= 0)
+            return CommandContext.Error(ErrorCode.USER_NOT_FOUND);
+        var now = context.Now;
+        var found = await context.Store.RunAsync(tx =>
+        {
+            seasons.Current(tx, now);
+            var player = tx.GetPlayer(id);
+            var village = player == null ? null : tx.GetVillage(id);
+            if (player == null || village == null)
+                return null;
+            var clan = player.ClanId.Length > 0 ? tx.GetClan(player.ClanId) : null;
+            var (attacks, defences) = tx.BattleWins(id);
+            return new { Player = player, Village = village, Clan = clan, Attacks = attacks, Defences = defences };
+        }).ConfigureAwait(false);
+        if (found == null)
+            return CommandContext.Error(ErrorCode.USER_NOT_FOUND);
+        var (blevel, ulevel, hall) = Levels(found.Village.GameState);
+        return new DataObject()
+            .PutString("profileId", found.Player.UserId)
+            .PutString("userId", found.Player.UserId)
+            .PutString("name", found.Village.Name)
+            .PutInt("level", found.Village.Level)
+            .PutInt("trophies", found.Village.Trophies)
+            .PutInt("leagueLevel", found.Village.League)
+            .PutString("clanId", found.Clan?.Id ?? "")
+            .PutString("clanName", LeagueJson.Escape(found.Clan?.Name ?? ""))
+            .PutInt("clanSymbol", found.Clan?.Symbol ?? 0)
+            .PutInt("clanRole", found.Clan == null ? 0 : found.Player.ClanRole)
+            .PutInt("attacksWon", found.Attacks)
+            .PutInt("defensesWon", found.Defences)
+            .PutInt("troopsDonated", 0)
+            .PutInt("troopsReceived", 0)
+            .PutBool("inClanWar", false)
+            .PutInt("thLevel", hall)
+            .PutString("blevel", JsonSerializer.Serialize(blevel))
+            .PutString("ulevel", JsonSerializer.Serialize(ulevel))
+            .PutString("cb_blevel", "[0,0]")
+            .PutString("cb_ulevel", "[0,0,0,0]")
+            .PutString("achievements", Achievements(found.Village.Achievements))
+            .PutInt("cbBattleWin", 0)
+            .PutInt("cbTrophies", 0);
+    }
+
+    private (int[] Buildings, int[] Units, int Hall) Levels(byte[] state)
+    {
+        try
+        {
+            if (JsonNode.Parse(state) is JsonObject parsed)
+            {
+                var army = new ArmyView(parsed, rules);
+                return ([.. profileBuildings.Select(army.HighestLevel)], army.Levels, army.HighestLevel(TOWN_HALL));
+            }
+        }
+        catch (JsonException)
+        {
+            // A state that does not parse shows nothing unlocked.
+        }
+        return (new int[profileBuildings.Length], new int[ArmyRules.SLOTS], 0);
+    }
+
+    /// <summary>The stored records, each cut down to the four keys a profile shows; anything unreadable shows none.</summary>
+    public static string Achievements(string stored)
+    {
+        var list = new JsonArray();
+        try
+        {
+            if (stored.Length > 0 && JsonNode.Parse(stored) is JsonArray records)
+                foreach (var record in records.OfType<JsonObject>())
+                    list.Add(new JsonObject
+                    {
+                        ["type"] = ArmyView.Int(record["type"]),
+                        ["quantity"] = Long(record["quantity"]),
+                        ["level"] = ArmyView.Int(record["level"]),
+                        ["state"] = ArmyView.Int(record["state"]),
+                    });
+        }
+        catch (JsonException)
+        {
+            list.Clear();
+        }
+        return list.ToJsonString();
+    }
+
+    private static long Long(JsonNode? node) =>
+        node is JsonValue value && double.TryParse(value.ToJsonString().Trim('"'), System.Globalization.NumberStyles.Float,
+            System.Globalization.CultureInfo.InvariantCulture, out var number)
+            ? (long)Math.Clamp(Math.Truncate(number), 0, long.MaxValue)
+            : 0;
+}
