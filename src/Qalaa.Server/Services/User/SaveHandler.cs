@@ -73,6 +73,9 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var stored = await context.Store.RunAsync(tx => tx.GetVillage(context.PlayerId)).ConfigureAwait(false);
             if (ResearchFault(context, stored?.GameState, bytes) is { } researchFault)
                 return Refuse(context, researchFault, ErrorCode.GAME_STATE_ERROR);
+            var savedAt = await context.Store.RunAsync(tx => tx.VillageSavedAt(context.PlayerId)).ConfigureAwait(false);
+            if (SecondVillage.CB_SaveCheck.Fault(context, stored?.GameState, bytes, savedAt) is { } secondVillageFault)
+                return Refuse(context, secondVillageFault, ErrorCode.GAME_STATE_ERROR);
         }
         var facts = checkedFacts with { Digest = SaveGuard.Digest(saveType, bytes, checkedFacts) };
         var reports = Saves.SaveReports.Read(context.Request);
@@ -127,6 +130,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 return Refuse(context, armyFault, ErrorCode.GAME_STATE_ERROR);
             if (ResearchFault(context, stored?.GameState, merged) is { } researchFault)
                 return Refuse(context, researchFault, ErrorCode.GAME_STATE_ERROR);
+            if (SecondVillage.CB_SaveCheck.Fault(context, stored?.GameState, merged, storedAt) is { } secondVillageFault)
+                return Refuse(context, secondVillageFault, ErrorCode.GAME_STATE_ERROR);
             if (merged.Length > context.Settings.MaxGameStateBytes
                 || !LoadBudget.Fits(context.Settings, SaveValidator.VillageBytes(merged.Length, facts, storedFacts), layoutBytes))
                 return Answer(context, Outcome.TooBig);

@@ -1,0 +1,22 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Qalaa.Server.Village;
+
+namespace Qalaa.Server.Services.SecondVillage;
+
+/// <summary>A state save's second village held to the stored one (the starter village before the first save).</summary>
+public static class CB_SaveCheck
+{
+    public static string? Fault(CommandContext context, byte[]? stored, byte[] state, DateTimeOffset? savedAt)
+    {
+        try
+        {
+            var before = JsonNode.Parse(stored ?? StarterVillage.For(context.Session.UserId)) as JsonObject;
+            return JsonNode.Parse(state) is JsonObject after ? CB_ConstructionCheck.Check(before, after, context.Now, stored is null ? null : savedAt) : null;
+        }
+        catch (JsonException e)
+        {
+            return "unreadable game state: " + e.Message;
+        }
+    }
+}
