@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Game.Data;
 using Qalaa.Game.SecondVillage.Buildings;
@@ -56,6 +57,7 @@ public abstract class SecondVillageTables : IDisposable
         CB_UnitsReference.unitReferences.Clear();
         CB_UnitLevelReference.listUnitLevelReferences.Clear();
         CB_ObjectManager.Instance = null;
+        CB_ObjectManager.LoadData(new JsonObject());
         CB_ObjectManager.numbObjects.Clear();
         CB_ObjectManager.cb_loadedData = [];
         CB_ObjectManager.cb_keptRecords = [];

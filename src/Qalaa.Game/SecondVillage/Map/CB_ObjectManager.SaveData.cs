@@ -11,8 +11,39 @@ public partial class CB_ObjectManager
     /// <summary>The "CB_Objects" section last read.</summary>
     public static new JsonObject? objectsData;
 
-    /// <summary>Takes a loaded section: the wall grid is reset and filled from it, and its records kept; no object is made.</summary>
+    /// <summary>The player's own section and records, kept aside while another player's second village is loaded for viewing.</summary>
+    private static (JsonObject? Section, List<JsonObject> Records, List<JsonObject> Kept)? ownData;
+
+    /// <summary>Another player's second village is loaded; the own records wait aside until the own village loads again.</summary>
+    public static bool IsViewedLoaded => ownData is not null;
+
+    /// <summary>Takes the player's own loaded section: the wall grid is reset and filled from it, and its records kept; no object is made.</summary>
     public static new void LoadData(JsonObject j)
+    {
+        ownData = null;
+        Read(j);
+    }
+
+    /// <summary>
+    /// Takes another player's section to view. The own records are kept aside, so a save made before the own village
+    /// loads again still writes the own village and never the viewed one.
+    /// </summary>
+    public static void LoadViewedData(JsonObject j)
+    {
+        ownData ??= (objectsData, cb_loadedData, cb_keptRecords);
+        Read(j);
+    }
+
+    /// <summary>Puts the own records back once the viewed village is left; nothing when none was viewed.</summary>
+    public static void RestoreOwnData()
+    {
+        if (ownData is not { } own)
+            return;
+        (objectsData, cb_loadedData, cb_keptRecords) = own;
+        ownData = null;
+    }
+
+    private static void Read(JsonObject j)
     {
         objectsData = j;
         CB_WallManager.Reset();
@@ -36,6 +67,12 @@ public partial class CB_ObjectManager
     public static new JsonObject Save()
     {
         var bds = new JsonArray();
+        if (ownData is { } own)
+        {
+            foreach (var record in own.Records)
+                bds.Add(record.DeepClone());
+            return new JsonObject { ["bds"] = bds };
+        }
         if (!IsBuilt(out var manager))
         {
             // Nothing is on a map yet: the records as they were read are the village.
@@ -59,6 +96,9 @@ public partial class CB_ObjectManager
     /// </summary>
     public static new JsonObject SaveChanges()
     {
+        // The viewed village is no change of the own one.
+        if (ownData is not null)
+            return new JsonObject { ["rbs"] = new JsonArray(), ["cbs"] = new JsonArray(), ["abs"] = new JsonArray() };
         if (!IsBuilt(out var manager))
             return Save();
         var removed = new JsonArray();
