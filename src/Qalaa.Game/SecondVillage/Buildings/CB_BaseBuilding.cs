@@ -1,4 +1,3 @@
-using Qalaa.Engine;
 using Qalaa.Game.Village.Objects;
 using B = Qalaa.Game.UI.Village.UIPopupInfo.BarType;
 
@@ -6,8 +5,8 @@ namespace Qalaa.Game.SecondVillage.Buildings;
 
 /// <summary>
 /// A building of the second village: made from its record {"ty", "uId", "ti": [x, y, level, time, isUpgrading],
-/// "sd"} and writing it back, with its kind's rows. Its visual, building and upgrading come with the second
-/// village's screen; until then the kind's own data ("sd") is kept as it was read.
+/// "sd"} and writing it back, with its kind's rows; built, upgraded and cancelled on the server's clock by its one
+/// builder. The kind's own data ("sd") is kept as it was read.
 /// </summary>
 public partial class CB_BaseBuilding : TileObject
 {
@@ -63,8 +62,4 @@ public partial class CB_BaseBuilding : TileObject
     }
 
     public virtual CB_BuildingsLevelReference? GetNextBuildingLevelRef() => cb_nextLevelRef;
-
-    /// <summary>The second village's builders do not work yet: nothing is paid and nothing starts.</summary>
-    public override void UpgradeBuilding(bool passBoosting) =>
-        Log.Warning("CB_BaseBuilding: the second village cannot upgrade " + (CB_BuildingType)objectType + " yet");
 }
