@@ -5,6 +5,8 @@ using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.SecondVillage.Map;
 using Qalaa.Game.Tests.Objects;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.UI.Village;
+using Qalaa.Game.Village.Buildings;
 using static Qalaa.Game.Tests.TestSupport;
 using CB = Qalaa.Game.SecondVillage.Buildings.CB_BuildingType;
 
@@ -25,6 +27,8 @@ public sealed class SecondVillageConstructionTests : VillageTest
         CB_BuildingsLevelReference.InitArmyBuilding(BuiltInTable("CB_ArmyBuildingLevel"));
         CB_BuildingsLevelReference.InitOtherBuilding(BuiltInTable("CB_OtherBuildingLevel"));
         CB_BuildingsLevelReference.InitObstacleDecorationBuilding(BuiltInTable("CB_ObstacleDecorationLevel"));
+        CB_BuilderHallLevelReference.Init(BuiltInTable("CB_BuilderHallLevel"));
+        CB_BuilderHallLevelReference.InitBuilerHallRequirement(BuiltInTable("CB_BuilderHallLevel"));
         var holder = new GameObject("CB_ObjectManager");
         new GameObject("BorderTilesHolder").SetParent(holder);
         manager = holder.AddComponent<CB_ObjectManager>();
@@ -40,6 +44,9 @@ public sealed class SecondVillageConstructionTests : VillageTest
         CB_ObjectManager.numbObjects.Clear();
         CB_BuildingsReference.buildingsReferenceMap.Clear();
         CB_BuildingsLevelReference.buildingLevelRefs.Clear();
+        CB_BuilderHallLevelReference.builderHallRefs.Clear();
+        CB_BuilderHallLevelReference._builderHallLevelReferences.Clear();
+        CB_BuilderHallLevelReference.builderHallRequirements.Clear();
         base.Dispose();
     }
 
@@ -166,5 +173,77 @@ public sealed class SecondVillageConstructionTests : VillageTest
         Assert.False(cannon.isUpgrading);
         Assert.Equal(10000, Player.cb_gold);
         Assert.True(FlyTextShown("Hall 2 needed"));
+    }
+
+    /// <summary>A building bought from the shop, waiting on a free place for its confirm button.</summary>
+    private CB_BaseBuilding Pending(CB kind, int x = 36, int y = 36)
+    {
+        var record = new JsonObject { ["ty"] = (int)kind, ["ti"] = new JsonArray(x, y, 1, "null", false) };
+        var building = (CB_BaseBuilding)manager.Add(record, Qalaa.Game.Village.Objects.TileObject.State.MOVING, manager.GameObject, true, 0);
+        building.isInValidTile = true;
+        return building;
+    }
+
+    [Theory]
+    // Kind, gold, water, gems paid; seconds of its first construction.
+    [InlineData(CB.CANNON, 250, 0, 0, 10)]
+    [InlineData(CB.BUILDER_BARRACK, 0, 200, 0, 10)]
+    [InlineData(CB.CAMEL_STATUE, 0, 0, 50, 0)]
+    public void A_confirmed_purchase_pays_its_row_joins_the_village_and_is_built_by_the_clock(CB kind, int gold, int water, int gems, int seconds)
+    {
+        Load(CB.BUILDER_HALL, 1);
+        Player.SetBuilderHallLevel(1);
+        var bought = Pending(kind);
+        bought.ConfirmPurchase();
+        Assert.Equal((10000 - gold, 10000 - water, 500 - gems), (Player.cb_gold, Player.cb_water, Player.gem));
+        Assert.Contains(bought, manager.tileObjects);
+        Assert.Null(manager.tempTileObject);
+        Assert.Equal(1, manager.GetNumbObject((int)kind));
+        Assert.NotEqual("", bought.uId);
+        Assert.Equal(seconds > 0, bought.IsInConstruction);
+        Wait(seconds + 0.3);
+        Assert.False(bought.IsInConstruction);
+        Assert.Equal(1, bought.level);
+        Assert.Null(bought.startBuildTime);
+    }
+
+    [Fact]
+    public void A_kind_the_hall_does_not_allow_yet_is_not_bought_and_the_hall_level_that_does_is_named()
+    {
+        Localization.Set("English", new Dictionary<string, string> { ["FlyText_UpgradeTownHallToBuildMore"] = "Hall ~level~ builds more" });
+        Load(CB.BUILDER_HALL, 1);
+        Player.SetBuilderHallLevel(1);
+        // The double cannon is first allowed at hall level 2.
+        var bought = Pending(CB.DOUBLE_CANNON);
+        bought.ConfirmPurchase();
+        Assert.Equal(10000, Player.cb_gold);
+        Assert.Same(bought, manager.tempTileObject);
+        Assert.True(FlyTextShown("Hall 2 builds more"));
+    }
+
+    [Fact]
+    public void The_one_builder_at_work_offers_to_finish_its_job_for_three_times_the_gems_of_its_time()
+    {
+        Global.isOnCB = true;
+        try
+        {
+            var busy = Load(CB.CANNON, 1);
+            busy.UpgradeBuilding(false);
+            Assert.True(busy.IsInConstruction);
+            Wait(1);
+            var next = (CB_BaseBuilding)manager.Add(new JsonObject { ["ty"] = (int)CB.ARCHER_TOWER, ["uId"] = "a", ["ti"] = new JsonArray(36, 36, 1, "null", false) },
+                Qalaa.Game.Village.Objects.TileObject.State.PLACED, null, false, 1);
+            next.UpgradeBuilding(false);
+            Assert.False(next.IsInConstruction);
+            Assert.Equal([PopupType.FREE_BUILDER], UIPopup.opened);
+            var data = UIPopup.openedData[0]!;
+            Assert.Equal((UIPopupFreeBuilder.Type.UPGRADE_BUILDING, busy, next), (data[0], data[1], data[2]));
+            Assert.Equal(3, data[3]);
+            Assert.Equal(10000 - 550, Player.cb_gold);
+        }
+        finally
+        {
+            Global.isOnCB = false;
+        }
     }
 }
