@@ -11,6 +11,8 @@ namespace Qalaa.Game.SecondVillage.Buildings;
 // The building's record: read when the object manager makes the building, written back on every save.
 public partial class CB_BaseBuilding
 {
+    public const int GRID_FIRST_X = 21, GRID_LAST_X = 64, GRID_FIRST_Y = 22, GRID_LAST_Y = 65, GRID_FALLBACK = 44;
+
     /// <summary>The kind's own data as last read; written back unchanged until the kind keeps data of its own.</summary>
     public JsonArray? savedSpecialData;
 
@@ -62,13 +64,36 @@ public partial class CB_BaseBuilding
         objectManager = CB_ObjectManager.Instance;
         xPos = ReadInt(At(ti, TI_X), "ti[0]");
         yPos = ReadInt(At(ti, TI_Y), "ti[1]");
-        if ((xPos == -1 || yPos == -1) && floor is not null)
-            SetStartTile(floor.FindNearestEmptyPlace(numTilesOneSideOccupied));
-        else if (!SetStartTile(new Tile(xPos, yPos)))
-            objectManager?.invalidTileObjects.Add(this);
+        Place();
         SnapToWorld(true);
         if (string.IsNullOrEmpty(uId))
             uId = GenerateUID();
+    }
+
+    /// <summary>
+    /// A record without a place (-1) on a loaded screen takes the nearest free one; on the second village's own screen a
+    /// place off its grid (x outside 21..64, y outside 22..65) becomes 44, so one read before the screen loaded lands
+    /// there too. A place that is taken goes to the manager's list of objects to move.
+    /// </summary>
+    private void Place()
+    {
+        if ((xPos == -1 || yPos == -1) && Global.isScreenLoaded && floor is not null)
+        {
+            SetStartTile(IsWall()
+                ? floor.CB_FindNearestEmptyPlaceForWalls(CB_ObjectManager.WALL_NUMBER_IN_A_ROW, null)
+                : floor.FindNearestEmptyPlace(numTilesOneSideOccupied));
+            return;
+        }
+        var (x, y) = (xPos, yPos);
+        if (Global.isOnCB_GameScreen)
+        {
+            if (x is < GRID_FIRST_X or > GRID_LAST_X)
+                x = GRID_FALLBACK;
+            if (y is < GRID_FIRST_Y or > GRID_LAST_Y)
+                y = GRID_FALLBACK;
+        }
+        if (!SetStartTile(new Tile(x, y)))
+            objectManager?.invalidTileObjects.Add(this);
     }
 
     /// <summary>The building's record; "sd" only when the kind has data of its own.</summary>
