@@ -39,6 +39,7 @@ public sealed class SecondVillageConstructionTests
     [InlineData("cannon to 3", 1000, "rose from level 1 to 3")]
     [InlineData("double cannon", 0, "needs a hall of level 2")]
     [InlineData("third cannon", 500, "allows 2")]
+    [InlineData("hall claimed", 0, "needs a hall of level 2")]
     [InlineData("walls", 750, null)]
     [InlineData("walls", 800, "costing 250 gold")]
     public void A_save_builds_only_what_the_village_could_pay_for_with_its_builder(string change, int goldLeft, string? fault)
@@ -54,11 +55,12 @@ public sealed class SecondVillageConstructionTests
             "two jobs" => [R(201, "h", 1), R(300, "c", 1, 0, true), R(300, "c2", 1, 0)],
             "cannon to 3" => [R(201, "h", 1), R(300, "c", 3)],
             "double cannon" => [.. Stored, R(303, "d", 1, 0)],
+            "hall claimed" => [.. Stored, R(303, "d", 1, 0)],
             "third cannon" => [.. Stored, R(300, "c2", 1), R(300, "c3", 1)],
             // A row of five walls at 250 gold a row: each wall a fifth of it.
             _ => [.. Stored, .. Enumerable.Range(0, 5).Select(i => R(302, "w" + i, 1))],
         };
-        var found = CB_ConstructionCheck.Check(State(Stored), State(next, goldLeft), Now, SavedAt);
+        var found = CB_ConstructionCheck.Check(State(Stored), State(next, goldLeft, hall: change == "hall claimed" ? 3 : 1), Now, SavedAt);
         if (fault == null)
             Assert.Null(found);
         else

@@ -47,7 +47,8 @@ public static class CB_ConstructionCheck
         var jobs = next.Count(r => r.Works);
         if (jobs > MAX_BUILDER && jobs > was.Count(r => r.Works))
             return $"{jobs} second-village jobs at once for its {MAX_BUILDER} builder";
-        var hall = Hud(state, "cb_hInfo", 2, 1);
+        // The hall's level is its record's, which rises only through the checks below, never the number the HUD states.
+        var hall = Math.Max(next.Where(r => r.Type == BUILDER_HALL).Select(r => r.Level).DefaultIfEmpty(1).Max(), 1);
         var gemsDropped = Hud(state, "hInfo", GEM_INDEX, 0) < Hud(before, "hInfo", GEM_INDEX, 0);
         var elapsed = savedAt is { } at && now > at ? now - at : TimeSpan.Zero;
         var camps = was.Count(r => r.Type == ARMY_CAMP);
