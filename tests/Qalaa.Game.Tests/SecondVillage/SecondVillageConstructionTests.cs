@@ -59,7 +59,7 @@ public sealed class SecondVillageConstructionTests : VillageTest
         var record = new JsonObject { ["ty"] = (int)kind, ["uId"] = "b", ["ti"] = new JsonArray(30, 30, level, time, upgrading) };
         CB_ObjectManager.LoadData(new JsonObject { ["bds"] = new JsonArray(record) });
         manager.Init(Floor);
-        var building = manager.tileObjects.OfType<CB_BaseBuilding>().Single();
+        var building = manager.tileObjects.OfType<CB_BaseBuilding>().Last();
         building.ResumeJob();
         return building;
     }
@@ -244,6 +244,27 @@ public sealed class SecondVillageConstructionTests : VillageTest
         finally
         {
             Global.isOnCB = false;
+        }
+    }
+
+    [Fact]
+    public void Another_player_s_village_is_only_looked_at_and_a_broken_building_stays_put()
+    {
+        Assert.False(Load(CB.BUILDER_BARRACK, 0).canMove);
+        Assert.True(Load(CB.CANNON, 1).canMove);
+        Global.isOnCB_ViewOtherScreen = true;
+        try
+        {
+            var theirs = Load(CB.CANNON, 1, 5, true);
+            Assert.False(theirs.canMove);
+            theirs.CancelUpgrade();
+            theirs.DoUpgrade();
+            Assert.True(theirs.isUpgrading);
+            Assert.Equal(10000, Player.cb_gold);
+        }
+        finally
+        {
+            Global.isOnCB_ViewOtherScreen = false;
         }
     }
 }

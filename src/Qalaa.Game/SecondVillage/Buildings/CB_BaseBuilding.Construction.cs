@@ -81,7 +81,7 @@ public partial class CB_BaseBuilding
     /// <summary>The upgrade entry: the hall's level and, for the hall, the buildings it asks for first; then the price.</summary>
     public override void UpgradeBuilding(bool passBoosting)
     {
-        if (IsCBMaxLevel() || cb_nextLevelRef is not { } next)
+        if (Global.isOnCB_ViewOtherScreen || IsCBMaxLevel() || cb_nextLevelRef is not { } next)
             return;
         var hall = HUDUser.Instance?.GetBuilderHallLevel() ?? 1;
         if (hall < next.townHallLvlRequired)
@@ -110,7 +110,7 @@ public partial class CB_BaseBuilding
     /// <summary>Pays the next level and starts its upgrade.</summary>
     public override void DoUpgrade()
     {
-        if (isInConstruction || IsCBMaxLevel() || cb_nextLevelRef is not { } next)
+        if (Global.isOnCB_ViewOtherScreen || isInConstruction || IsCBMaxLevel() || cb_nextLevelRef is not { } next)
             return;
         isUpgrading = true;
         HUDUser.Instance?.CB_DeductResource(next);
@@ -225,7 +225,7 @@ public partial class CB_BaseBuilding
     /// </summary>
     public override void CancelUpgrade()
     {
-        if (GetBuildTimeLeftInt() < 1)
+        if (Global.isOnCB_ViewOtherScreen || GetBuildTimeLeftInt() < 1)
             return;
         StopDisplayBuildTimeLeft();
         startBuildTime = null;

@@ -23,7 +23,7 @@ public partial class CB_BaseBuilding
     {
         var manager = CB_ObjectManager.Instance;
         var pending = manager != null && (manager.tempTileObject is not null || manager.wallTempTileObject.Count > 0);
-        if (!PassRequireToBuild() || !Global.isScreenLoaded || !pending || !isInValidTile || cb_buildingRef is not { } kind)
+        if (Global.isOnCB_ViewOtherScreen || !PassRequireToBuild() || !Global.isScreenLoaded || !pending || !isInValidTile || cb_buildingRef is not { } kind)
             return;
         if (!kind.PassBuilderHallRequire())
         {
@@ -106,7 +106,7 @@ public partial class CB_BaseBuilding
     /// <summary>Makes the waiting building part of the village, paid, counted and in its first construction.</summary>
     public override void Purchase()
     {
-        if (isInConstruction)
+        if (Global.isOnCB_ViewOtherScreen || isInConstruction)
             return;
         RemoveDirectionArrows();
         uId = GenerateUID();

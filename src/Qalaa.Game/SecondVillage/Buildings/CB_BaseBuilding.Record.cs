@@ -68,6 +68,8 @@ public partial class CB_BaseBuilding
         SnapToWorld(true);
         if (string.IsNullOrEmpty(uId))
             uId = GenerateUID();
+        // A broken building stays where it is, and another player's village is only looked at.
+        canMove = level >= 1 && !Global.isOnCB_ViewOtherScreen;
     }
 
     /// <summary>
