@@ -69,7 +69,7 @@ public sealed class LocalServer : IAsyncDisposable
             ClanSeeder.Seed(store, time.GetUtcNow());
             var served = tables.ReadTables();
             var clanRooms = new ClanRooms();
-            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served), MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays), GemPromotions.From(served), LeagueBonus.From(served)).Concat(StoreHandlers(logging, settings, served)).Concat(ChatHandlers(logging)).Concat(ClanHandlers(clanRooms, logging)).Concat(LeagueHandlers(settings, served)));
+            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served), MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays), GemPromotions.From(served), LeagueBonus.From(served)).Concat(StoreHandlers(logging, settings, served)).Concat(ChatHandlers(logging)).Concat(ClanHandlers(clanRooms, logging)).Concat(LeagueHandlers(settings, served)).Concat(SecondVillageHandlers()));
             var zone = new GameZone(store, settings, time, logging, registry);
             clanRooms.Attach(zone);
             var limits = CodecLimits.DEFAULT with { MaxFrameBytes = settings.MaxFrameBytes, MaxStringBytes = Math.Min(settings.MaxFrameBytes, CodecLimits.DEFAULT.MaxStringBytes) };
@@ -118,6 +118,12 @@ public sealed class LocalServer : IAsyncDisposable
         yield return new Services.Leagues.ListPlayersHandler(seasons);
         yield return new Services.Leagues.ListClansHandler(seasons);
         yield return new Services.Leagues.UserProfileHandler(seasons, ArmyRules.From(served));
+    }
+
+    /// <summary>The second village's service, "cb_service".</summary>
+    private static IEnumerable<ICommandHandler> SecondVillageHandlers()
+    {
+        yield return new Services.SecondVillage.CB_LoadBattleLogHandler();
     }
 
     private static IEnumerable<ICommandHandler> StoreHandlers(ILoggerFactory logging, ServerSettings settings, IReadOnlyDictionary<string, string> served)

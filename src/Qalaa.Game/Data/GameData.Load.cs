@@ -138,7 +138,7 @@ public partial class GameData
         }
         else if (Section(gameData, "CB_Objects") is { } cbObjects)
         {
-            CB_ObjectManager.LoadData(cbObjects);
+            CB_ObjectManager.LoadViewedData(cbObjects);
         }
     }
 

@@ -42,6 +42,7 @@ public sealed class CB_ViewOtherScreen : PlaceholderScreen
     {
         base.Destroy();
         Global.isOnCB_ViewOtherScreen = false;
+        Map.CB_ObjectManager.RestoreOwnData();
     }
 
     protected override Color Backdrop => Color.FromHex("3B3F6B");

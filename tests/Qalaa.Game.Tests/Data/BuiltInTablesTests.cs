@@ -66,6 +66,15 @@ public sealed class BuiltInTablesTests
         ["Bundles"] = Qalaa.Game.App.BundleManager.LoadBundleInfor,
         ["EnglishFilterWords"] = () => Assert.NotEmpty(Qalaa.Protocol.Text.WordFilter.ParseList(BuiltInTable("EnglishFilterWords"))),
         ["ArabFilterWords"] = () => Assert.NotEmpty(Qalaa.Protocol.Text.WordFilter.ParseList(BuiltInTable("ArabFilterWords"))),
+        ["CB_Buildings"] = () => Qalaa.Game.SecondVillage.Buildings.CB_BuildingsReference.Init(""),
+        ["CB_DefenseBuildingLevel"] = () => Qalaa.Game.SecondVillage.Buildings.CB_BuildingsLevelReference.InitDefenseBuilding(""),
+        ["CB_ResourcesBuildingLevel"] = () => Qalaa.Game.SecondVillage.Buildings.CB_BuildingsLevelReference.InitResourceBuilding(""),
+        ["CB_ArmyBuildingLevel"] = () => Qalaa.Game.SecondVillage.Buildings.CB_BuildingsLevelReference.InitArmyBuilding(""),
+        ["CB_OtherBuildingLevel"] = () => Qalaa.Game.SecondVillage.Buildings.CB_BuildingsLevelReference.InitOtherBuilding(""),
+        ["CB_BuilderHallLevel"] = () => Qalaa.Game.SecondVillage.Buildings.CB_BuilderHallLevelReference.Init(""),
+        ["CB_ObstacleDecorationLevel"] = () => Qalaa.Game.SecondVillage.Buildings.CB_BuildingsLevelReference.InitObstacleDecorationBuilding(""),
+        ["CB_Units"] = () => Qalaa.Game.SecondVillage.Buildings.CB_UnitsReference.Init(""),
+        ["CB_UnitLevel"] = () => Qalaa.Game.SecondVillage.Buildings.CB_UnitLevelReference.Init(""),
     };
 
     [Fact]
@@ -105,6 +114,15 @@ public sealed class BuiltInTablesTests
     [InlineData("Sounds", 5)]
     [InlineData("Prefabs", 4)]
     [InlineData("Effects", 3)]
+    [InlineData("CB_Buildings", 23)]
+    [InlineData("CB_DefenseBuildingLevel", 10)]
+    [InlineData("CB_ResourcesBuildingLevel", 12)]
+    [InlineData("CB_ArmyBuildingLevel", 10)]
+    [InlineData("CB_OtherBuildingLevel", 12)]
+    [InlineData("CB_ObstacleDecorationLevel", 11)]
+    [InlineData("CB_BuilderHallLevel", 5)]
+    [InlineData("CB_Units", 18)]
+    [InlineData("CB_UnitLevel", 11)]
     public void EveryRowHasTheColumnsItsReaderExpects(string table, int columns)
     {
         var lines = BuiltInTable(table).Split('\n', StringSplitOptions.RemoveEmptyEntries);

@@ -87,7 +87,7 @@ public sealed class TableServerTests : IAsyncLifetime
     {
         await StartServer();
         var answer = await RequestTables();
-        Assert.Null(answer["CB_Units"]);
+        Assert.Null(answer["CB_LeagueData"]);
         Assert.True(TextFileManager.UpdateAsset(answer));
         Assert.NotEmpty(LeagueReference.listLeague);
         Assert.Empty(TextFileManager.GetAssetChecksum());

@@ -107,15 +107,17 @@ public sealed class SecondVillageInfoPopupTests : Qalaa.Game.Tests.App.VillageAp
     }
 
     [Fact]
-    public void The_button_of_an_upgrade_the_second_village_cannot_build_yet_spends_nothing()
+    public void The_upgrade_button_pays_the_next_level_and_starts_the_upgrade()
     {
         Start();
-        HUDUser.Instance!.CB_SetGold(5000);
-        var popup = Open(SecondVillageRows.Make(CB.TREASURY, 2), true);
+        HUDUser.Instance!.CB_SetMaxGoldCapacity(100000);
+        HUDUser.Instance.CB_SetGold(5000);
+        var treasury = SecondVillageRows.Make(CB.TREASURY, 2);
+        var popup = Open(treasury, true);
         Assert.Equal(Color.White, popup.priceLabel!.color);
         popup.UpgradeBuilding();
-        Assert.Equal(5000, HUDUser.Instance.CB_GetGold());
-        Assert.Contains(Logged.Lines, line => line.Message.Contains("cannot upgrade TREASURY", StringComparison.Ordinal));
+        Assert.Equal(5000 - 3000, HUDUser.Instance.CB_GetGold());
+        Assert.True(treasury.isUpgrading && treasury.IsInConstruction);
     }
 
     [Theory]

@@ -2,8 +2,8 @@ using System.Text.Json.Nodes;
 
 namespace Qalaa.Game.SecondVillage.Buildings;
 
-/// <summary>The second village's obstacles. For now only the removals the next save reports.</summary>
-public static class CB_Obstacles
+/// <summary>An obstacle of the second village, and the removals the next save reports.</summary>
+public class CB_Obstacles : CB_BaseBuilding
 {
     public static readonly JsonArray listRemovedObstacle = [];
 

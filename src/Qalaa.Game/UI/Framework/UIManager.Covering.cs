@@ -50,7 +50,7 @@ public partial class UIManager
     public void CB_DisableUI()
     {
         Cover();
-        CB_ObjectManager.CancelPurchase();
+        CB_ObjectManager.Instance?.CancelPurchase();
         DisableChatPanel();
         if (HUDUser.Instance is { } player)
         {

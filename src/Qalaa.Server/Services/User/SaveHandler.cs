@@ -75,6 +75,13 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         var reports = Saves.SaveReports.Read(context.Request);
         if (!whole)
             return await SaveChangesAsync(context, bytes, facts, reports).ConfigureAwait(false);
+        // The second village is held to the stored one only by a save that carries it.
+        if (SecondVillage.CB_SaveCheck.Carries(bytes))
+        {
+            var (storedState, savedAt) = await context.Store.RunAsync(tx => (tx.GetVillage(context.PlayerId)?.GameState, tx.VillageSavedAt(context.PlayerId))).ConfigureAwait(false);
+            if (SecondVillage.CB_SaveCheck.Fault(context, storedState, bytes, savedAt) is { } secondVillageFault)
+                return Refuse(context, secondVillageFault, ErrorCode.GAME_STATE_ERROR);
+        }
         // The state is read once for every check, and what the write needs of it is taken before it is let go.
         SavedResearch research;
         PlayerRecordFacts record;
@@ -169,6 +176,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 return Refuse(context, $"the merged state holds {records} records", ErrorCode.GAME_STATE_ERROR);
             if (StateFault(context, new StoredResearch(research, stored?.GameState), mergedState) is { } fault)
                 return Refuse(context, fault, ErrorCode.GAME_STATE_ERROR);
+            if (SecondVillage.CB_SaveCheck.Carries(merged) && SecondVillage.CB_SaveCheck.Fault(context, stored?.GameState, merged, storedAt) is { } secondVillageFault)
+                return Refuse(context, secondVillageFault, ErrorCode.GAME_STATE_ERROR);
             if (merged.Length > context.Settings.MaxGameStateBytes
                 || !LoadBudget.Fits(context.Settings, SaveValidator.VillageBytes(merged.Length, facts, storedFacts), layoutBytes))
                 return Answer(context, Outcome.TooBig);

@@ -1,0 +1,115 @@
+using System.Globalization;
+using System.Text;
+
+namespace Qalaa.Server.Services.SecondVillage;
+
+/// <summary>
+/// What building a second-village kind to a level costs and takes, by the game's own tables (embedded under
+/// "Datafiles/"): one price per level row, in gold, water or gems, the first of them above 0; the kinds'
+/// collectors with what they hold and make an hour; and how many of a kind each hall level allows.
+/// </summary>
+public static class CB_BuildingTable
+{
+    public enum Currency
+    {
+        GOLD,
+        WATER,
+        GEM,
+    }
+
+    public sealed record Level(int Type, int Level_, Currency Currency, int Price, int BuildSeconds, int HallRequired, int Capacity, int ProductionPerHour);
+
+    public sealed record Kind(int Type, int MaxLevel, int ListType, int BuildSeconds);
+
+    public const int ARMY_CAMP = 101, BUILDER_HALL = 201, FIRST_DECORATION = 1000, FIRST_OBSTACLE = 2000;
+
+    private static readonly string[] levelTables =
+    [
+        "CB_ResourcesBuildingLevel", "CB_ArmyBuildingLevel", "CB_OtherBuildingLevel", "CB_DefenseBuildingLevel", "CB_ObstacleDecorationLevel",
+    ];
+
+    private static readonly Lazy<Dictionary<(int, int), Level>> levels = new(ReadLevels);
+    private static readonly Lazy<Dictionary<int, Kind>> kinds = new(ReadKinds);
+    private static readonly Lazy<Dictionary<int, int[]>> allowances = new(ReadAllowances);
+
+    public static Level? Get(int type, int level) => levels.Value.GetValueOrDefault((type, level));
+
+    public static Kind? GetKind(int type) => kinds.Value.GetValueOrDefault(type);
+
+    /// <summary>How many of the kind a hall of the level allows; none when the hall table does not say.</summary>
+    public static int? Allowed(int type, int hallLevel) =>
+        allowances.Value.TryGetValue(type, out var counts) && hallLevel >= 1 && hallLevel <= counts.Length ? counts[hallLevel - 1] : null;
+
+    public static bool IsDecoration(int type) => type is >= FIRST_DECORATION and < FIRST_OBSTACLE;
+
+    public static bool IsObstacle(int type) => type >= FIRST_OBSTACLE;
+
+    private static Dictionary<(int, int), Level> ReadLevels()
+    {
+        var table = new Dictionary<(int, int), Level>();
+        foreach (var name in levelTables)
+        {
+            foreach (var row in Rows(name))
+            {
+                var gold = row.Int("BuildCostGold");
+                var water = row.Int("BuildCostElixir");
+                var (currency, price) = gold > 0 ? (Currency.GOLD, gold) : water > 0 ? (Currency.WATER, water) : (Currency.GEM, row.Int("BuildCostGem"));
+                var level = new Level(row.Int("Type"), row.Int("Level"), currency, price, row.Int("BuildTime"), row.Int("TownHallRequire"),
+                    row.Int("Capacity"), row.Int("ProductionRate"));
+                table.TryAdd((level.Type, level.Level_), level);
+            }
+        }
+        return table;
+    }
+
+    private static Dictionary<int, Kind> ReadKinds()
+    {
+        var table = new Dictionary<int, Kind>();
+        foreach (var row in Rows("CB_Buildings"))
+            table.TryAdd(row.Int("Type"), new Kind(row.Int("Type"), row.Int("MaxLevel"), row.Int("ListType"), row.Int("BuildTime")));
+        return table;
+    }
+
+    private static Dictionary<int, int[]> ReadAllowances()
+    {
+        var table = new Dictionary<int, int[]>();
+        foreach (var row in Rows("CB_BuilderHallLevel"))
+        {
+            var counts = new List<int>();
+            for (var level = 1; row.Has("Level" + level); level++)
+                counts.Add(row.Int("Level" + level));
+            table.TryAdd(row.Int("Type"), [.. counts]);
+        }
+        return table;
+    }
+
+    private static List<Row> Rows(string name)
+    {
+        var resource = $"Datafiles/{name}.txt";
+        using var stream = typeof(CB_BuildingTable).Assembly.GetManifestResourceStream(resource)
+            ?? throw new InvalidOperationException($"the embedded {resource} is missing");
+        using var reader = new StreamReader(stream, Encoding.UTF8);
+        var header = (reader.ReadLine() ?? "").TrimEnd('\r').Split('\t');
+        var rows = new List<Row>();
+        while (reader.ReadLine() is { } line)
+        {
+            var cells = line.TrimEnd('\r').Split('\t');
+            if (cells.Length > 1 && cells[1].Trim().Length > 0)
+                rows.Add(new Row(header, cells));
+        }
+        return rows;
+    }
+
+    private sealed record Row(string[] Header, string[] Cells)
+    {
+        public bool Has(string column) => Array.IndexOf(Header, column) >= 0;
+
+        public int Int(string column)
+        {
+            var at = Array.IndexOf(Header, column);
+            return at >= 0 && at < Cells.Length && double.TryParse(Cells[at].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+                ? (int)value
+                : 0;
+        }
+    }
+}

@@ -1,0 +1,232 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using static Qalaa.Server.Services.SecondVillage.CB_BuildingTable;
+
+namespace Qalaa.Server.Services.SecondVillage;
+
+/// <summary>
+/// What a saved second village must hold to against the stored one and the tables: one builder at work; a new
+/// building at level 1 (0 for a broken one) of a kind and in a number the hall allows; a level that rises only by
+/// one, through a job that was due on the server's clock or was paid off with gems; no job started ahead of the
+/// server's clock or before the last save; and the price of every job started paid from what the village held,
+/// with what its collectors could have made since.
+/// </summary>
+public static class CB_ConstructionCheck
+{
+    /// <summary>The device's share of rounding between the server's clock and the times it saves.</summary>
+    public static readonly TimeSpan CLOCK_SLACK = TimeSpan.FromMinutes(2);
+
+    public const int MAX_BUILDER = 1;
+    public const int WALLS = 302, WALLS_IN_A_ROW = 5;
+    public const int GEM_INDEX = 5;
+
+    /// <summary>What the first visit gives the second village once.</summary>
+    public const int FIRST_RESOURCE = 6250;
+
+    private static readonly string[] timeFormats = ["yyyy/MM/dd HH:mm:ss", "yyyy-MM-dd HH:mm:ss", "MM-dd-yyyy HH:mm:ss", "MM/dd/yyyy HH:mm:ss"];
+
+    private sealed record Record(string Uid, int Type, int Level, DateTimeOffset? Start, bool Upgrading)
+    {
+        public bool Works => Start is not null && !IsDecoration(Type);
+    }
+
+    /// <summary>
+    /// Null when the state's second village may be stored, else what is wrong. <paramref name="savedAt"/> is when the
+    /// stored state was saved; none when there is none.
+    /// </summary>
+    public static string? Check(JsonObject? before, JsonObject state, DateTimeOffset now, DateTimeOffset? savedAt)
+    {
+        if (state["CB_Objects"] is not JsonObject)
+            return null;
+        var was = Records(before);
+        // The server lays out no second village: the game's first save of one sets it up, and later saves are held to it.
+        if (was.Count == 0)
+            return null;
+        var next = Records(state);
+        var jobs = next.Count(r => r.Works);
+        if (jobs > MAX_BUILDER && jobs > was.Count(r => r.Works))
+            return $"{jobs} second-village jobs at once for its {MAX_BUILDER} builder";
+        // The hall's level is its record's, which rises only through the checks below, never the number the HUD states.
+        var hall = Math.Max(next.Where(r => r.Type == BUILDER_HALL).Select(r => r.Level).DefaultIfEmpty(1).Max(), 1);
+        var gemsDropped = Hud(state, "hInfo", GEM_INDEX, 0) < Hud(before, "hInfo", GEM_INDEX, 0);
+        var elapsed = savedAt is { } at && now > at ? now - at : TimeSpan.Zero;
+        var camps = was.Count(r => r.Type == ARMY_CAMP);
+        var paid = new long[3];
+        foreach (var record in next)
+        {
+            if (IsObstacle(record.Type))
+                continue;
+            var old = was.FirstOrDefault(r => r.Uid == record.Uid && r.Type == record.Type);
+            var fault = old is null
+                ? New(record, ref camps, hall, now, savedAt, paid)
+                : Changed(old, record, hall, now, savedAt, elapsed, gemsDropped, paid);
+            if (fault != null)
+                return fault;
+        }
+        if (Count(next, hall, was) is { } tooMany)
+            return tooMany;
+        return Paid(before, state, elapsed, gemsDropped, paid);
+    }
+
+    private static string? New(Record record, ref int camps, int hall, DateTimeOffset now, DateTimeOffset? savedAt, long[] paid)
+    {
+        if (GetKind(record.Type) is null)
+            return $"a second-village building of kind {record.Type}, which the tables do not have";
+        if (record.Level > 1 || record.Level < 0 || record.Upgrading)
+            return $"a new second-village building of kind {record.Type} at level {record.Level}{(record.Upgrading ? ", upgrading" : "")}";
+        if (record.Start is { } start && Started(start, now, savedAt) is { } early)
+            return $"a new second-village building of kind {record.Type} {early}";
+        if (record.Level == 0)
+            return null;
+        var row = record.Type == ARMY_CAMP ? Get(ARMY_CAMP, ++camps) ?? Get(ARMY_CAMP, 1) : Get(record.Type, 1);
+        return row is null ? $"a second-village building of kind {record.Type} at level 1, which the tables do not have" : Charge(row, hall, paid);
+    }
+
+    private static string? Changed(Record old, Record record, int hall, DateTimeOffset now, DateTimeOffset? savedAt, TimeSpan elapsed, bool gemsDropped, long[] paid)
+    {
+        var what = $"the second-village building {record.Uid} of kind {record.Type}";
+        if (record.Level > old.Level + 1)
+            return $"{what} rose from level {old.Level} to {record.Level}";
+        if (record.Works && old.Works && record.Start < old.Start - CLOCK_SLACK)
+            return $"{what} moved its job's start back from {old.Start:u} to {record.Start:u}";
+        var startsUpgrade = record.Upgrading && record.Start is not null && !(old.Upgrading && old.Start is not null);
+        if (startsUpgrade && record.Level == old.Level)
+        {
+            if (Get(record.Type, record.Level + 1) is not { } nextRow)
+                return $"{what} upgrades past its top level {record.Level}";
+            if (Started(record.Start!.Value, now, savedAt) is { } early)
+                return $"{what} starts its upgrade {early}";
+            return Charge(nextRow, hall, paid);
+        }
+        if (record.Level != old.Level + 1 || old.Level == 0)
+            return null;
+        if (Get(record.Type, record.Level) is not { } row)
+            return $"{what} rose to level {record.Level}, which the tables do not have";
+        if (old.Upgrading && old.Start is { } began)
+        {
+            var due = began + TimeSpan.FromSeconds(row.BuildSeconds);
+            return due <= now + CLOCK_SLACK || gemsDropped ? null : $"{what} reached level {record.Level} before its upgrade was due at {due:u}";
+        }
+        // Started and ended between two saves: paid now, and no longer than the time between them.
+        if (TimeSpan.FromSeconds(row.BuildSeconds) > elapsed + CLOCK_SLACK && !gemsDropped)
+            return $"{what} reached level {record.Level} without an upgrade that had time to end";
+        return Charge(row, hall, paid);
+    }
+
+    private static string? Started(DateTimeOffset start, DateTimeOffset now, DateTimeOffset? savedAt)
+    {
+        if (start > now + CLOCK_SLACK)
+            return $"starting at {start:u}, ahead of the server's {now:u}";
+        if (savedAt is { } at && start < at - CLOCK_SLACK)
+            return $"starting at {start:u}, before the last save at {at:u}";
+        return null;
+    }
+
+    private static string? Charge(Level row, int hall, long[] paid)
+    {
+        if (row.HallRequired > hall)
+            return $"kind {row.Type} at level {row.Level_} needs a hall of level {row.HallRequired}, not {hall}";
+        // A row of walls is bought and upgraded wall by wall, each at a fifth of the row's price, truncated.
+        paid[(int)row.Currency] += row.Type == WALLS ? row.Price / WALLS_IN_A_ROW : row.Price;
+        return null;
+    }
+
+    // A hall may hold no more of a kind than its level allows; walls count by rows. Only a count that grew is held to it.
+    private static string? Count(List<Record> next, int hall, List<Record> was)
+    {
+        foreach (var group in next.Where(r => !IsObstacle(r.Type)).GroupBy(r => r.Type))
+        {
+            if (Allowed(group.Key, hall) is not { } allowed)
+                continue;
+            var count = group.Key == WALLS ? group.Count() / WALLS_IN_A_ROW : group.Count();
+            var before = was.Count(r => r.Type == group.Key);
+            if (group.Key == WALLS)
+                before /= WALLS_IN_A_ROW;
+            if (count > allowed && count > before)
+                return $"{count} second-village buildings of kind {group.Key} where a hall of level {hall} allows {allowed}";
+        }
+        return null;
+    }
+
+    private static string? Paid(JsonObject? before, JsonObject state, TimeSpan elapsed, bool gemsDropped, long[] paid)
+    {
+        var gems = Hud(before, "hInfo", GEM_INDEX, 0);
+        if (paid[(int)Currency.GEM] > gems)
+            return $"second-village jobs costing {paid[(int)Currency.GEM]} gems, with {gems} held";
+        // Missing gold or water may be bought with gems; then the gems pay and nothing is left to compare.
+        if (gemsDropped)
+            return null;
+        var made = Made(before, elapsed) + Refunds(before, state);
+        var first = before?["HUD"]?["cb_AddedFirstResource"] is JsonValue given && given.GetValueKind() == JsonValueKind.True ? 0 : FIRST_RESOURCE;
+        foreach (var (currency, at, name) in new[] { (Currency.GOLD, 0, "gold"), (Currency.WATER, 1, "water") })
+        {
+            var cost = paid[(int)currency];
+            if (cost == 0)
+                continue;
+            var held = (long)Hud(before, "cb_hInfo", at, 0) + first + made;
+            var left = Hud(state, "cb_hInfo", at, 0);
+            if (left + cost > held)
+                return $"second-village jobs costing {cost} {name}, with {held} held and made and {left} left after them";
+        }
+        return null;
+    }
+
+    // Every collector could have been emptied once more and filled again for the hours since the last save.
+    private static long Made(JsonObject? before, TimeSpan elapsed)
+    {
+        long made = 0;
+        foreach (var record in Records(before))
+            if (Get(record.Type, record.Level) is { ProductionPerHour: > 0 } row)
+                made += row.Capacity + (long)Math.Ceiling(row.ProductionPerHour * elapsed.TotalHours);
+        return made;
+    }
+
+    // A job cancelled gives back part of its price: at most the whole of it is counted back as held.
+    private static long Refunds(JsonObject? before, JsonObject state)
+    {
+        var next = Records(state);
+        long back = 0;
+        foreach (var old in Records(before).Where(r => r.Works))
+        {
+            var now = next.FirstOrDefault(r => r.Uid == old.Uid && r.Type == old.Type);
+            if (now is { Works: true } || (now is not null && now.Level > old.Level))
+                continue;
+            if (Get(old.Type, old.Upgrading ? old.Level + 1 : Math.Max(old.Level, 1)) is { Currency: not Currency.GEM } row)
+                back += row.Price;
+        }
+        return back;
+    }
+
+    private static List<Record> Records(JsonObject? state)
+    {
+        var found = new List<Record>();
+        if (state?["CB_Objects"]?["bds"] is not JsonArray bds)
+            return found;
+        foreach (var node in bds)
+        {
+            if (node is not JsonObject record || Whole(record["ty"]) is not { } type || record["ti"] is not JsonArray ti || ti.Count < 3)
+                continue;
+            var uid = record["uId"] is JsonValue id && id.TryGetValue<string>(out var text) ? text : "";
+            var start = ti.Count > 3 && ti[3] is JsonValue time && time.TryGetValue<string>(out var t) ? Time(t) : null;
+            var upgrading = ti.Count > 4 && ti[4] is JsonValue flag && flag.GetValueKind() == JsonValueKind.True;
+            found.Add(new Record(uid, type, Whole(ti[2]) ?? 0, start, upgrading));
+        }
+        return found;
+    }
+
+    // An unreadable time counts as long past, as the game reads it.
+    private static DateTimeOffset? Time(string text) =>
+        text.Contains("null", StringComparison.Ordinal) ? null
+        : DateTime.TryParseExact(text, timeFormats, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var time)
+            ? new DateTimeOffset(time, TimeSpan.Zero)
+            : DateTimeOffset.MinValue;
+
+    private static int Hud(JsonObject? state, string key, int at, int fallback) =>
+        state?["HUD"]?[key] is JsonArray info && info.Count > at && Whole(info[at]) is { } value ? value : fallback;
+
+    private static int? Whole(JsonNode? node) =>
+        node is JsonValue value && value.TryGetValue<double>(out var number) && !double.IsNaN(number) && number is >= int.MinValue and <= int.MaxValue
+            ? (int)number
+            : null;
+}

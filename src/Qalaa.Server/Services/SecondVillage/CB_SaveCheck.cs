@@ -1,0 +1,25 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Qalaa.Server.Village;
+
+namespace Qalaa.Server.Services.SecondVillage;
+
+/// <summary>A state save's second village held to the stored one (the starter village before the first save).</summary>
+public static class CB_SaveCheck
+{
+    /// <summary>Whether a state holds a second village at all; one without it has nothing to hold to the stored one.</summary>
+    public static bool Carries(byte[] state) => state.AsSpan().IndexOf("\"CB_Objects\""u8) >= 0;
+
+    public static string? Fault(CommandContext context, byte[]? stored, byte[] state, DateTimeOffset? savedAt)
+    {
+        try
+        {
+            var before = JsonNode.Parse(stored ?? StarterVillage.For(context.Session.UserId)) as JsonObject;
+            return JsonNode.Parse(state) is JsonObject after ? CB_ConstructionCheck.Check(before, after, context.Now, stored is null ? null : savedAt) : null;
+        }
+        catch (JsonException e)
+        {
+            return "unreadable game state: " + e.Message;
+        }
+    }
+}
