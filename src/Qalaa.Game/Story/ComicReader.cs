@@ -64,7 +64,10 @@ public sealed class ComicReader : Behaviour
             return null;
         made.Name = "ComicReader";
         made.SetActive(true);
+        if (made.Find("Text/Touch") is { } touch && touch.GetComponent<ComicTouchArea>() == null)
+            touch.AddComponent<ComicTouchArea>();
         var reader = made.GetComponent<ComicReader>() ?? made.AddComponent<ComicReader>();
+        made.Find("Text/BtnSkip")?.GetComponent<UIButtonMessage>()?.SetTarget(made, nameof(CloseComic));
         reader.Book = book;
         reader.ComicIndex = comicIndex;
         reader.Reversed = reversed;
@@ -309,7 +312,7 @@ public sealed class ComicReader : Behaviour
                 label.width = (int)Math.Max(200f, CameraWidth - 260f);
         }
         if (GameObject.Find("Text/Camera/Swipe") is { } swipe)
-            swipe.Transform.LocalPosition = new Vector3(0f, barY + headSize / 2f + 24f, 0f);
+            swipe.Transform.LocalPosition = new Vector3(Forward * (CameraWidth / 2f - 160f), barY - 34f, 0f);
         if (GameObject.Find("Text/BtnSkip") is { } skip)
         {
             skip.Transform.LocalPosition = new Vector3(Forward * (CameraWidth / 2f - 80f), CameraHeight / 2f - 40f, 0f);
