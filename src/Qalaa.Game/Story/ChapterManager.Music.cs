@@ -58,11 +58,4 @@ public sealed partial class ChapterManager
         else if (IsRunning && !IsInvoking(nameof(StopMusic)))
             Invoke(nameof(StopMusic), 1f);
     }
-
-    /// <summary>The comic reader comes later; until then a comic's action ends at once and the chapter goes on.</summary>
-    public void PlayComic()
-    {
-        Log.Info($"ChapterManager: {ChapterName} has no comic reader yet; its pages are passed over");
-        FinishedAction();
-    }
 }

@@ -79,6 +79,7 @@ public sealed class TemplateBindingTests
         [("Prefabs/Screens/StoryScreen/Dialogue0608", "")] = [typeof(Qalaa.Game.Story.ChapterManager)],
         [("Prefabs/Screens/StoryScreen/Dialogue08", "")] = [typeof(Qalaa.Game.Story.ChapterManager)],
         [("Prefabs/Screens/StoryScreen/ColonialFort", "")] = [typeof(Qalaa.Game.Story.ChapterManager)],
+        [("Prefabs/Screens/StoryScreen/ComicReader", "")] = [typeof(Qalaa.Game.Story.ComicReader)],
         [("Prefabs/Screens/StoryScreen/ColonialFortLose", "")] = [typeof(Qalaa.Game.Story.ChapterManager)],
         [("Prefabs/Screens/StoryScreen/Revenge", "")] = [typeof(Qalaa.Game.Story.ChapterManager)],
         [("Prefabs/Screens/StoryScreen/RevengeLose", "")] = [typeof(Qalaa.Game.Story.ChapterManager)],
