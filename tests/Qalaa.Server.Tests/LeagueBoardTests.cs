@@ -97,7 +97,7 @@ public sealed class LeagueBoardTests
         {
             db.Open();
             using var command = db.CreateCommand();
-            command.CommandText = $"INSERT INTO clans (id, name, symbol) VALUES ('K1', 'Sand & Sun', 4); UPDATE players SET clan_id = 'K1', clan_role = 1 WHERE id = {owner.UserId};";
+            command.CommandText = $"INSERT INTO clans (id, name, symbol, created_at) VALUES ('K1', 'Sand & Sun', 4, ''); UPDATE players SET clan_id = 'K1', clan_role = 1 WHERE id = {owner.UserId};";
             command.ExecuteNonQuery();
         }
         using var visitor = TestClient.LogIn(server.Port);
@@ -127,7 +127,7 @@ public sealed class LeagueBoardTests
             db.Open();
             using var command = db.CreateCommand();
             command.CommandText = $"""
-                INSERT INTO clans (id, name, symbol) VALUES ('A', 'Alpha', 1), ('B', 'Beta', 2);
+                INSERT INTO clans (id, name, symbol, created_at) VALUES ('A', 'Alpha', 1, ''), ('B', 'Beta', 2, '');
                 UPDATE players SET clan_id = 'B' WHERE id = {client.UserId};
                 UPDATE players SET clan_id = 'A' WHERE id = (SELECT player_id FROM villages ORDER BY trophies DESC LIMIT 1);
                 """;
@@ -137,8 +137,11 @@ public sealed class LeagueBoardTests
         var answer = client.Request(client.Header(22).PutString("clanId", "B"), "clan_service");
         var clans = Array(answer, "clans");
 
-        Assert.Equal(["A", "B"], clans.Select(c => (string)c!["clanId"]!));
-        Assert.Equal([1, 2], clans.Select(c => (int)c!["rank"]!));
+        // The clan of the top village leads; the seeded clans rank among the rest.
+        Assert.Equal("A", (string)clans[0]!["clanId"]!);
+        Assert.Equal(1, (int)clans[0]!["rank"]!);
+        Assert.Contains(clans, c => (string)c!["clanId"]! == "B");
+        Assert.Equal(Enumerable.Range(1, clans.Count), clans.Select(c => (int)c!["rank"]!));
         Assert.Equal(["B"], Array(answer, "yourClans").Select(c => (string)c!["clanId"]!));
         Assert.Equal("5,3,1", answer.GetString("rewards"));
         Assert.Equal(14 * 24 * 60, answer.GetInt("tournamentDuration"));

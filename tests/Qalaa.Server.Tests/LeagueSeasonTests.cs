@@ -41,7 +41,9 @@ public sealed class LeagueSeasonTests : IDisposable
         command.ExecuteNonQuery();
     }
 
-    private int Gems(long id) => store.Run(tx => (int)JsonNode.Parse(tx.GetVillage(id)!.GameState)!["HUD"]!["hInfo"]![5]!);
+    // The village's gems and those its mail's rewards would pay; a season's end touches only the mail.
+    private int Gems(long id) => store.Run(tx => (int)JsonNode.Parse(tx.GetVillage(id)!.GameState)!["HUD"]!["hInfo"]![5]!
+        + tx.GetMail(id, 100).Where(m => m.Kind == Services.Mail.MailKinds.TOURNAMENT_REWARD && m.State == 0).Sum(m => m.Gems));
 
     [Theory]
     [InlineData(0, 0)]
@@ -112,7 +114,7 @@ public sealed class LeagueSeasonTests : IDisposable
         var a2 = Player("a2", 1000);
         var b1 = Player("b1", 5000);
         var lone = Player("lone", 100);
-        Sql("INSERT INTO clans (id, name, symbol) VALUES ('A', 'Alpha', 1), ('B', 'Beta', 2), ('C', 'Empty', 3);");
+        Sql("INSERT INTO clans (id, name, symbol, created_at) VALUES ('A', 'Alpha', 1, ''), ('B', 'Beta', 2, ''), ('C', 'Empty', 3, '');");
         Sql($"UPDATE players SET clan_id = 'A' WHERE id IN ({a1}, {a2}); UPDATE players SET clan_id = 'B' WHERE id = {b1};");
         store.Run(tx => seasons.Current(tx, start));
 

@@ -82,14 +82,6 @@ public sealed partial class StoreTransaction
         return list;
     }
 
-    public RankedClan? GetClan(string id)
-    {
-        var command = Command("SELECT id, name, symbol FROM clans WHERE id = $id;");
-        command.Parameters.AddWithValue("$id", id);
-        using var row = command.ExecuteReader();
-        return row.Read() ? new RankedClan(row.GetString(0), row.GetString(1), row.GetInt32(2)) : null;
-    }
-
     /// <summary>The places a board gave at the last season's end, by entry.</summary>
     public Dictionary<string, int> BoardRanks(string board)
     {

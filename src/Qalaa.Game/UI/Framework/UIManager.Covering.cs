@@ -221,7 +221,7 @@ public partial class UIManager
         btnClanWar ??= GameObject.Find(BTN_CLAN_WAR_PATH);
         if (btnClanWar == null)
             return;
-        if (AccountManager.IsInClan())
+        if (AccountManager.IsInClan() && ClanWarBuilt)
             GrayScaleWidget.SetNormal(btnClanWar, true, true);
         else
         {

@@ -23,6 +23,9 @@ public partial class UIManager
             GameObject.Find(path)?.SetActive(false);
     }
 
+    /// <summary>The clan war's windows are not in the game yet: its button stays greyed, in a clan or not.</summary>
+    public static bool ClanWarBuilt => false;
+
     public void OpenClanWar() => OpenMissingPanel("the clan-war map");
 
     public void RemoveWar() => OpenMissingPanel("the clan-war removal");

@@ -8,12 +8,12 @@ namespace Qalaa.Server.Services.Leagues;
 
 /// <summary>
 /// The league seasons, on the server's clock. The first request after a season's end settles it: every player in a
-/// league is credited the gems of its league's kind, the three best clans' members the clan rewards, each told by
-/// mail; the boards' places are kept so the next season shows the change; then a new season begins and every
+/// league is sent the gems of its league's kind, the three best clans' members the clan rewards, each as a reward in
+/// its mail that the server pays when it is accepted (a credit into the stored village would be lost to the next save of
+/// a game still running); the boards' places are kept so the next season shows the change; then a new season begins and every
 /// player, seeded or real, is placed in the league its trophies reach.
 /// </summary>
-public sealed class LeagueSeasons(LeagueTable table, TimeSpan length, IReadOnlyList<int> leagueGems, IReadOnlyList<int> clanRewards,
-    ILeagueRewardMail? mail = null)
+public sealed class LeagueSeasons(LeagueTable table, TimeSpan length, IReadOnlyList<int> leagueGems, IReadOnlyList<int> clanRewards)
 {
     public const string PLAYERS_BOARD = "players";
     public const string LEAGUE_BOARD = "league";
@@ -22,17 +22,15 @@ public sealed class LeagueSeasons(LeagueTable table, TimeSpan length, IReadOnlyL
     /// <summary>The clan rewards are shown and paid ten times their listed number.</summary>
     public const int CLAN_REWARD_FACTOR = 10;
 
-    private readonly ILeagueRewardMail mail = mail ?? NoLeagueRewardMail.Instance;
-
     public LeagueTable Table => table;
 
     public TimeSpan Length => length;
 
     public IReadOnlyList<int> ClanRewards => clanRewards;
 
-    public static LeagueSeasons From(ServerSettings settings, IReadOnlyDictionary<string, string> served, ILeagueRewardMail? mail = null) =>
+    public static LeagueSeasons From(ServerSettings settings, IReadOnlyDictionary<string, string> served) =>
         new(LeagueTable.From(served), TimeSpan.FromSeconds(Math.Max(60, settings.LeagueSeasonSeconds)), settings.LeagueRewardGems,
-            settings.ClanTournamentRewards, mail);
+            settings.ClanTournamentRewards);
 
     /// <summary>The season running now, settling the one that ended first.</summary>
     public LeagueSeasonRecord Current(StoreTransaction tx, DateTimeOffset now)
@@ -96,33 +94,12 @@ public sealed class LeagueSeasons(LeagueTable table, TimeSpan length, IReadOnlyL
         tx.CloseSeason(season.Id);
     }
 
-    private void Credit(StoreTransaction tx, LeagueSeasonRecord season, long playerId, string kind, int league, int gems, DateTimeOffset now)
+    private static void Credit(StoreTransaction tx, LeagueSeasonRecord season, long playerId, string kind, int league, int gems, DateTimeOffset now)
     {
         if (gems <= 0)
             return;
-        if (!tx.RecordLeagueReward(season.Id, playerId, kind, league, gems, now))
-            return;
-        if (tx.GetVillage(playerId) is { } village)
-            tx.PutGameState(playerId, AddGems(village.GameState, gems));
-        mail.Record(tx, playerId, kind, league, gems, now);
-    }
-
-    internal static byte[] AddGems(byte[] state, int gems)
-    {
-        JsonObject parsed;
-        try
-        {
-            if (JsonNode.Parse(state) is not JsonObject found)
-                return state;
-            parsed = found;
-        }
-        catch (JsonException)
-        {
-            return state;
-        }
-        if (parsed["HUD"]?["hInfo"] is JsonArray info && info.Count > ResearchCheck.GEM_INDEX)
-            info[ResearchCheck.GEM_INDEX] = (int)Math.Min(int.MaxValue, (long)ArmyView.Int(info[ResearchCheck.GEM_INDEX]) + gems);
-        return JsonSerializer.SerializeToUtf8Bytes(parsed);
+        if (tx.RecordLeagueReward(season.Id, playerId, kind, league, gems, now))
+            Mail.MailStore.AddReward(tx, playerId, Mail.MailKinds.TOURNAMENT_REWARD, gems, "", now);
     }
 
     internal static string Invariant(int value) => value.ToString(CultureInfo.InvariantCulture);
