@@ -77,11 +77,12 @@ public static class LeaderboardArt
         Add(BUTTON_RED, c => Slab(c, Color.FromHex("#E0584A"), Color.FromHex("#8A2018")));
         Add(CRESCENT, c => Crescent(c, Color.FromHex("#F4C430"), Color.FromHex("#A87A10")));
         Add(CRESCENT_SLOT, c => Crescent(c, Color.FromHex("#00000055"), Color.FromHex("#FFFFFF66")));
-        for (var i = 0; i < UIClanContent.flagSpriteNames.Length; i++)
+        var flags = UIClanContent.flagSpriteName.Distinct().ToArray();
+        for (var i = 0; i < flags.Length; i++)
         {
             var face = Color.FromHex(flagColours[i % flagColours.Length]);
             var mark = i / flagColours.Length;
-            Add(UIClanContent.flagSpriteNames[i], c => Flag(c, face, mark));
+            Add(flags[i], c => Flag(c, face, mark));
         }
         return builder.Build(ATLAS_NAME, 1f);
     }

@@ -59,7 +59,7 @@ public sealed partial class UIViewProfile
     public static void LoadAchievement(List<(int Type, long Quantity, int Level, int State)> stored, bool own, int trophies)
     {
         if (own)
-            stored = ParseAchievements(UIAchievements.achievementData?.ToJsonString());
+            stored = ParseAchievements(UIAchievements.Save().ToJsonString());
         listAchievement = [.. Enumerable.Range(0, ACHIEVEMENT_TYPES).Select(t => SetAchievement(t, stored, trophies))];
     }
 
