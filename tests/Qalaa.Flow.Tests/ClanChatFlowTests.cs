@@ -110,6 +110,13 @@ public sealed class ClanChatFlowTests : IDisposable
     {
         using var db = new SqliteConnection("Data Source=" + databasePath);
         db.Open();
+        using (var clan = db.CreateCommand())
+        {
+            // The clan itself, as the clan login answers only for a clan the server holds.
+            clan.CommandText = "INSERT OR IGNORE INTO clans (id, name, symbol, created_at) VALUES ($clan, 'Oasis', 1, '');";
+            clan.Parameters.AddWithValue("$clan", CLAN);
+            clan.ExecuteNonQuery();
+        }
         foreach (var player in players)
         {
             using var command = db.CreateCommand();
