@@ -75,7 +75,12 @@ public sealed class CampaignCheckTests
 
         var state = JsonNode.Parse(TestClient.StateText(client.Load()))!;
         Assert.Equal("1,0,0,0,True,3", (string)state["Campaigns"]!["campaignData"]![0]!);
-        // Level 1 is now empty: a second fight cannot leave more in it than it held.
+        // The loot the level lost, 500 gold and 500 water, is the player's.
+        Assert.Equal((500, 500), ((int)state["HUD"]!["hInfo"]![2]!, (int)state["HUD"]!["hInfo"]![3]!));
+        // Level 1 is now empty: a second fight cannot leave more in it than it held, and another takes nothing.
         Assert.Equal(108, client.Request(Result("""{"campaignData":["1,500,0,0,True,3","2,1000,1000,0,True,0"]}""")).GetInt("errorCode"));
+        Assert.Equal(0, client.Request(Result("""{"campaignData":["1,0,0,0,True,3","2,1000,1000,0,True,0"]}""")).GetInt("errorCode"));
+        var again = JsonNode.Parse(TestClient.StateText(client.Load()))!;
+        Assert.Equal((500, 500), ((int)again["HUD"]!["hInfo"]![2]!, (int)again["HUD"]!["hInfo"]![3]!));
     }
 }

@@ -5,7 +5,7 @@ using Qalaa.Game.Data;
 namespace Qalaa.Game.Story;
 
 /// <summary>
-/// The attack panel: the multiplayer half (match cost, trophies, find-match) and, later, the campaign map.
+/// The attack panel: the multiplayer half (match cost, trophies, find-match) and the campaign map.
 /// On a multiplayer fight screen a bare one without a panel serves the next-match search.
 /// </summary>
 public sealed partial class UICampaign : Behaviour
@@ -45,6 +45,7 @@ public sealed partial class UICampaign : Behaviour
             if (button.functionName is nameof(OpenAttackScreen) or nameof(OpenSelfAttack) or nameof(OpenShieldLostInfo) or nameof(OpenVisit))
                 button.target = GameObject;
         }
+        LoadMap();
     }
 
     /// <summary>Shows the panel over the main UI with the match cost and the player's trophies.</summary>
@@ -63,6 +64,9 @@ public sealed partial class UICampaign : Behaviour
         if (campaignPopup.Find(TROPHY_PATH)?.GetComponent<Label>() is { } trophies)
             trophies.text = (HUDUser.Instance is { } hud && hud != null ? hud.GetTrophies() : 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
         campaignPopup.Find(SELF_ATTACK_PATH)?.SetActive(Core.Global.isCheat);
+        // The panel is kept between openings, so the map shows the progress of this moment.
+        OpenStoryLevel();
+        LoadMap();
     }
 
     /// <summary>Hides the panel and gives the screen back.</summary>
@@ -76,5 +80,4 @@ public sealed partial class UICampaign : Behaviour
             manager.CloseShopOrCampaign();
     }
 
-    public void LoadCampaign(int aCampaignType) => campaignType = aCampaignType;
 }

@@ -62,6 +62,8 @@ public sealed class TemplateBindingTests
         [(UI + "UIShopTreasure", "")] = [typeof(UIShopTreasure)],
         [(UI + "UICampaign", "")] = [typeof(UIManager)],
         [(UI + "UICampaign", "Left/Multiplayer")] = [typeof(UICampaign)],
+        [(UI + "UICampaign", "Right/MapPosition")] = [typeof(UICampaign)],
+        [(UI + "UICampaign", "Right/CampaignLoot")] = [typeof(UICampaign)],
         [(UI + "GameScreenUI", "Camera/Anchor/PanelPopup/UIPopup/UIPopup/PopupConfirm")] = [typeof(UIPopupConfirm)],
         [(UI + "GameScreenUI", "Camera/Anchor/PanelPopup/UIPopup/UIPopup/PopupNotEnough")] = [typeof(UIPopupNotEnough)],
         [("popup-host", "PopupHost/UIPopup/PopupConfirm")] = [typeof(UIPopupConfirm)],

@@ -46,6 +46,9 @@ public sealed partial class FightScreen
         if (isCampaign)
         {
             Utils.Log($"FightScreen: campaign level {campType} ends with {numStars} stars");
+            // The level keeps what was not taken and its best stars; the save carries the new progress.
+            Story.CampaignManager.UpdateCampaignData(campType, Math.Max(0, campLootableGold - lootedGold), Math.Max(0, campLootableWater - lootedWater),
+                Math.Max(0, campLootableDarkWater - lootedDarkWater), numStars);
             SFSConnector.SaveCampaign(battleData, this, nameof(SaveFightDataCallBack), nameof(HandleErrorParse));
             return;
         }

@@ -9,8 +9,8 @@ namespace Qalaa.Server.Services.Battle;
 /// <summary>
 /// SAVE of a campaign fight (save type 1) and of a friendly fight (save type 9). A campaign fight keeps the
 /// campaign's and the story's progress and spends the army; the campaign record may change only on the level
-/// fought, as the stored one and the table allow. Its loot is not taken from the player record the client
-/// sends. A friendly fight changes nothing.
+/// fought, as the stored one and the table allow. Its loot is what the level fought lost by that record, credited
+/// here: never taken from the player record the client sends. A friendly fight changes nothing.
 /// </summary>
 public static class CampaignResultSave
 {
@@ -46,6 +46,9 @@ public static class CampaignResultSave
                 }
                 state["Units"] = units;
             }
+            // The loot is the level's, as the stored record and the table say, never the player record's figures.
+            var (gold, water, darkWater) = Story.CampaignCheck.Looted(stored, campaigns, campType, Story.CampaignRules.BuiltIn);
+            FightOutcome.Credit(state, gold, water, darkWater);
             state["Campaigns"] = campaigns;
             state["ChapterManager"] = story;
             var saved = JsonSerializer.SerializeToUtf8Bytes(state);

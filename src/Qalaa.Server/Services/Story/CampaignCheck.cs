@@ -18,8 +18,7 @@ public static class CampaignCheck
             before = [];
         if (Levels(sent) is not { } after)
             return "a campaign record that does not read";
-        Level Baseline(int type) => before.TryGetValue(type, out var level) ? level
-            : new Level(rules.FullLoot(type).Gold, rules.FullLoot(type).Water, rules.FullLoot(type).DarkWater, type is 1 or 2, 0);
+        Level Baseline(int type) => BaselineOf(before, type, rules);
         var fought = rules.Has(campType) && Baseline(campType).Unlocked ? campType : (int?)null;
         var next = fought is { } f ? NextLevel(f) : null;
         foreach (var (type, level) in after)
@@ -50,6 +49,21 @@ public static class CampaignCheck
         }
         return null;
     }
+
+    /// <summary>
+    /// The loot the fight took: what the level fought held before less what the record leaves it. Only for a record
+    /// that passed <see cref="Fault"/>, where no level holds more than before.
+    /// </summary>
+    public static (int Gold, int Water, int DarkWater) Looted(JsonObject? stored, JsonObject sent, int campType, CampaignRules rules)
+    {
+        if (!rules.Has(campType) || Levels(sent) is not { } after || !after.TryGetValue(campType, out var left))
+            return (0, 0, 0);
+        var held = BaselineOf(Levels(stored) ?? [], campType, rules);
+        return (Math.Max(0, held.Gold - left.Gold), Math.Max(0, held.Water - left.Water), Math.Max(0, held.DarkWater - left.DarkWater));
+    }
+
+    private static Level BaselineOf(Dictionary<int, Level> before, int type, CampaignRules rules) => before.TryGetValue(type, out var level) ? level
+        : new Level(rules.FullLoot(type).Gold, rules.FullLoot(type).Water, rules.FullLoot(type).DarkWater, type is 1 or 2, 0);
 
     public static int? NextLevel(int type) => type switch
     {

@@ -1,0 +1,91 @@
+using System.Globalization;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.App;
+using Qalaa.Game.Army;
+using Qalaa.Game.Battle.Fight;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.UI.Framework;
+
+namespace Qalaa.Game.Story;
+
+// A campaign level: save the village, load the level's built-in village and hand it to the fight screen.
+public sealed partial class UICampaign
+{
+    /// <summary>The level being loaded.</summary>
+    public int crtLoadingCampaign;
+
+    /// <summary>The fight button: attacks the selected level.</summary>
+    public void LoadCampaign(UIButtonMessage button)
+    {
+        if (isLoadingCampaign || isClosing || isLoading || crtSelectCampaign <= 0)
+            return;
+        isLoadingCampaign = true;
+        LoadCampaign(crtSelectCampaign);
+    }
+
+    public void LoadCampaign(int aCampaignType)
+    {
+        campaignType = aCampaignType;
+        crtLoadingCampaign = aCampaignType;
+        isLoadingCampaign = true;
+        var director = Director.Instance;
+        if (CampaignManager.Get(aCampaignType) is not { isUnlock: true } || GameData.Instance is not { } data || data == null || Global.isViewingOther
+            || director == null || !director.IsGameScreen())
+        {
+            isLoadingCampaign = false;
+            return;
+        }
+        LoadingTransition.Instance?.FadeOut(false, false);
+        data.StopRepeatSave();
+        isFirstLoadOpponent = false;
+        ArmyTrainingManager.Instance?.UpdateQuickTrainPrevArmy();
+        data.SaveWithCallback(this, nameof(LoadCampaignCallback), nameof(HandleErrorParse), true);
+    }
+
+    /// <summary>The village is saved: the level's village goes to the fight screen; a level without one ends quietly.</summary>
+    public void LoadCampaignCallback()
+    {
+        Global.loadingOpponent = true;
+        var level = CampaignManager.Get(crtLoadingCampaign);
+        var village = CampaignReference.GetMap(crtLoadingCampaign);
+        if (level == null || village == null)
+        {
+            LoadingTransition.Instance?.FadeIn();
+            isLoadingCampaign = false;
+            Global.loadingOpponent = false;
+            return;
+        }
+        AudioManager.Instance.StopAllMusic();
+        Global.isMovingToFightScreen = true;
+        var name = Localization.Get("Campaign_Title") + " " + level.type.ToString(CultureInfo.InvariantCulture);
+        FightScreen.SetOpponent(village, "", name, 1, "", null, 0, 0, level.lootableGold, level.lootableWater, level.lootableDarkWater, true,
+            level.lootableGold, level.lootableWater, level.lootableDarkWater, level.type, null, null, "", false, false);
+        FightScreen.inTutorial = ChapterManager.IsRunning;
+        MarkStoryLevel(level.type);
+        Global.openingPopup = false;
+        StartCoroutine(ChangeToFightScreen());
+    }
+
+    private static void MarkStoryLevel(int type)
+    {
+        switch (type)
+        {
+            case STORY_LEVEL:
+                ChapterManager.IsAttackColonialFort = true;
+                ChapterManager.IsAttackRevenge = false;
+                ChapterManager.IsColonialFortLose = true;
+                return;
+            case 1:
+                ChapterManager.IsLevel01Played = true;
+                break;
+            case 2:
+                ChapterManager.IsLevel02Played = true;
+                break;
+        }
+        ChapterManager.IsAttackColonialFort = false;
+        ChapterManager.IsAttackRevenge = false;
+    }
+}

@@ -1,0 +1,134 @@
+using System.Globalization;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Data;
+using Qalaa.Game.UI.Framework;
+
+namespace Qalaa.Game.Story;
+
+// The campaign half: one node per level, locked or open with its stars, the selected level's loot and the star total.
+public sealed partial class UICampaign
+{
+    public const string MAP_PATH = "Right/MapPosition/SingleMap";
+    public const string LOOT_GOLD_PATH = "Right/CampaignLoot/Wrapper/Gold/Label";
+    public const string LOOT_WATER_PATH = "Right/CampaignLoot/Wrapper/Water/Label";
+    public const string FIGHT_PATH = "Right/CampaignLoot/Wrapper/BtnFight";
+    public const string STAR_TOTAL_PATH = "Right/CampaignStar/Label";
+    public const int STORY_LEVEL = 11;
+    public const int STORY_LEVEL_TOWN_HALL = 3;
+
+    public int maxStar = 150;
+    public static readonly Color textSelectingColor = new(0.9607843f, 0.8627451f, 0.5019608f, 1f);
+    private static readonly Color starWon = Color.FromHex("#F0C030");
+    private static readonly Color starSlot = Color.FromHex("#5A4630");
+
+    /// <summary>The map's nodes in level order.</summary>
+    public readonly List<GameObject> nodeList = [];
+
+    public int crtSelectCampaign;
+
+    /// <summary>Fills the nodes from the campaign progress and selects the highest open level.</summary>
+    public void LoadMap()
+    {
+        nodeList.Clear();
+        if (campaignPopup?.Find(MAP_PATH) is not { } map)
+            return;
+        for (var c = 0; c < map.ChildCount; c++)
+            nodeList.Add(map.GetChild(c));
+        var total = 0;
+        var highest = 0;
+        var levels = CampaignManager.listCampaigns;
+        for (var i = 0; i < nodeList.Count; i++)
+        {
+            var node = nodeList[i];
+            var level = i < levels.Count ? levels[i] : null;
+            node.SetActive(level != null);
+            if (level == null)
+                continue;
+            var title = Localization.Get("Campaign_Title") + " " + level.type.ToString(CultureInfo.InvariantCulture);
+            foreach (var name in node.GetComponentsInChildren<Label>(true).Where(l => l.GameObject.Name == "Name"))
+                name.text = level.type.ToString(CultureInfo.InvariantCulture);
+            node.Name = "Node" + level.type.ToString("00", CultureInfo.InvariantCulture);
+            if (node.GetComponent<UIButtonMessage>() is { } button)
+            {
+                button.SetTarget(GameObject, nameof(ShowCampaignBtn));
+                button.inputParams = [level.type, title];
+            }
+            node.Find("Locked")?.SetActive(!level.isUnlock);
+            node.Find("Unlocked")?.SetActive(level.isUnlock);
+            node.Find("Unlocked/Selected")?.SetActive(false);
+            for (var s = 0; s < 3; s++)
+                if (node.Find("Unlocked/Star" + s)?.GetComponent<SpriteWidget>() is { } star)
+                    star.color = s < level.gainedStar ? starWon : starSlot;
+            if (level.isUnlock && level.type != STORY_LEVEL && level.type > highest)
+                highest = level.type;
+            total += level.gainedStar;
+        }
+        if (campaignPopup.Find(STAR_TOTAL_PATH)?.GetComponent<Label>() is { } totalLabel)
+            totalLabel.text = StarTotalText(total, maxStar, ChapterManager.IsReversedText);
+        if (campaignPopup.Find(FIGHT_PATH)?.GetComponent<UIButtonMessage>() is { } fight)
+            fight.SetTarget(GameObject, nameof(LoadCampaign));
+        crtSelectCampaign = 0;
+        SetDefaultSelectCampaign(highest);
+    }
+
+    /// <summary>"7/150", or "150\7" read right to left.</summary>
+    public static string StarTotalText(int stars, int max, bool reversed) => reversed
+        ? max.ToString(CultureInfo.InvariantCulture) + "\\" + stars.ToString(CultureInfo.InvariantCulture)
+        : stars.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Selects a level's node and shows the loot still in it.</summary>
+    public void SetDefaultSelectCampaign(int type)
+    {
+        if (crtSelectCampaign > 0 && NodeOf(crtSelectCampaign) is { } old)
+        {
+            old.Find("Unlocked/Selected")?.SetActive(false);
+            if (old.Find("Unlocked/Name")?.GetComponent<Label>() is { } oldName)
+                oldName.color = textSelectingColor;
+        }
+        if (CampaignManager.Get(type) is not { isUnlock: true } level)
+            return;
+        crtSelectCampaign = type;
+        if (NodeOf(type) is { } node)
+        {
+            node.Find("Unlocked/Selected")?.SetActive(true);
+            if (node.Find("Unlocked/Name")?.GetComponent<Label>() is { } name)
+                name.color = Color.White;
+        }
+        UpdateLootableValue(level.lootableGold, level.lootableWater);
+    }
+
+    /// <summary>A node's button: an open level other than the selected one becomes the selected one.</summary>
+    public void ShowCampaignBtn(UIButtonMessage button)
+    {
+        if (button.inputParams is not [int type, ..] || type == crtSelectCampaign || IsLoading || isClosing)
+            return;
+        if (!NodeTakesTaps(type))
+            return;
+        SetDefaultSelectCampaign(type);
+    }
+
+    /// <summary>A new player plays level 2 first: other nodes wait until it has been played or level 3 is open.</summary>
+    public static bool NodeTakesTaps(int type) =>
+        type == 2 || ChapterManager.IsLevel02Played || CampaignManager.Get(3) is { isUnlock: true };
+
+    public void UpdateLootableValue(int gold, int water)
+    {
+        if (campaignPopup?.Find(LOOT_GOLD_PATH)?.GetComponent<Label>() is { } goldLabel)
+            goldLabel.text = gold.ToString("N0", CultureInfo.InvariantCulture);
+        if (campaignPopup?.Find(LOOT_WATER_PATH)?.GetComponent<Label>() is { } waterLabel)
+            waterLabel.text = water.ToString("N0", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>At town hall 3 the story level opens by itself and is offered first until it has a star.</summary>
+    private void OpenStoryLevel()
+    {
+        var hall = HUDUser.Instance is { } hud && hud != null ? hud.GetTownHallLevel() : 0;
+        if (hall < STORY_LEVEL_TOWN_HALL || CampaignManager.Get(STORY_LEVEL) is not { } story)
+            return;
+        if (!story.isUnlock)
+            CampaignManager.UnlockMap(STORY_LEVEL);
+    }
+
+    private GameObject? NodeOf(int type) => nodeList.FirstOrDefault(n => n.Name == "Node" + type.ToString("00", CultureInfo.InvariantCulture));
+}
