@@ -240,8 +240,9 @@ public sealed class FightResultTests
         var state = JsonNode.Parse(TestClient.StateText(fight.Attacker.Load()))!;
         Assert.Equal("1,200,300,0,True,2", (string)state["Campaigns"]!["campaignData"]![0]!);
         Assert.Equal(3, (int)state["ChapterManager"]!["chapter"]!);
-        // The player record the client sends is not taken: the gold stays what the server holds.
-        Assert.Equal([1000, 1000, 0], Resources(fight.Attacker.Load()));
+        // The player record the client sends is not taken: the loot is what level 1 lost (500 to 200 gold, 500 to
+        // 300 water), added to what the server holds.
+        Assert.Equal([1300, 1200, 0], Resources(fight.Attacker.Load()));
         Assert.Equal(108, fight.Attacker.Request(Campaign("""{"units":[5]}""")).GetInt("errorCode"));
 
         var friendly = fight.Attacker.Request(fight.Attacker.Header(81).PutInt("saveType", 9).PutString("opponentId", fight.DefenderUserId));

@@ -137,10 +137,9 @@ public sealed class LeagueBoardTests
         var answer = client.Request(client.Header(22).PutString("clanId", "B"), "clan_service");
         var clans = Array(answer, "clans");
 
-        // The clan of the top village leads; the seeded clans rank among the rest.
-        Assert.Equal("A", (string)clans[0]!["clanId"]!);
-        Assert.Equal(1, (int)clans[0]!["rank"]!);
-        Assert.Contains(clans, c => (string)c!["clanId"]! == "B");
+        // The clan of the top village ranks above the sender's; the seeded clans rank among them by their members.
+        var ids = clans.Select(c => (string)c!["clanId"]!).ToList();
+        Assert.True(ids.IndexOf("A") is >= 0 and var a && ids.IndexOf("B") > a, string.Join(",", ids));
         Assert.Equal(Enumerable.Range(1, clans.Count), clans.Select(c => (int)c!["rank"]!));
         Assert.Equal(["B"], Array(answer, "yourClans").Select(c => (string)c!["clanId"]!));
         Assert.Equal("5,3,1", answer.GetString("rewards"));

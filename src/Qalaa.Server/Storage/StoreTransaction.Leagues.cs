@@ -72,6 +72,21 @@ public sealed partial class StoreTransaction
         return list;
     }
 
+    /// <summary>The trophies of clan members that have no village of their own (the seeded clans' members), by clan.</summary>
+    public List<(string ClanId, int Trophies)> VillagelessClanMembers()
+    {
+        var command = Command("""
+            SELECT p.clan_id, COALESCE(s.trophies, 0)
+            FROM players p LEFT JOIN clan_member_stats s ON s.player_id = p.id
+            WHERE p.clan_id <> '' AND NOT EXISTS (SELECT 1 FROM villages v WHERE v.player_id = p.id);
+            """);
+        using var row = command.ExecuteReader();
+        var list = new List<(string, int)>();
+        while (row.Read())
+            list.Add((row.GetString(0), row.GetInt32(1)));
+        return list;
+    }
+
     public List<RankedClan> Clans()
     {
         var command = Command("SELECT id, name, symbol FROM clans ORDER BY id;");

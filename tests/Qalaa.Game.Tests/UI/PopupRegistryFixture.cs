@@ -25,6 +25,8 @@ public abstract class PopupRegistryFixture : AppTest
         Host = layer.Find("PopupHost")!.AddComponent<UIPopup>();
         Host.Init();
         Global.isScreenLoaded = true;
+        // A cannon of the main village is the building selected, never one an earlier test left (of either village).
+        Qalaa.Game.UI.Village.UIPopupInfo.selectedTile = new GameObject("Cannon").AddComponent<Qalaa.Game.Battle.Defence.Cannon>();
     }
 
     public override void Dispose()

@@ -34,7 +34,9 @@ public static class ClanBoard
     /// <summary>Every clan with its place; equal points keep the order of the clans' ids.</summary>
     public static List<Entry> Rank(StoreTransaction tx, IReadOnlyList<RankedPlayer> players)
     {
-        var byClan = players.Where(p => p.ClanId.Length > 0).GroupBy(p => p.ClanId, StringComparer.Ordinal)
+        // The seeded clans' members have no village: their trophies are the clan's record of them.
+        var byClan = players.Where(p => p.ClanId.Length > 0).Select(p => (p.ClanId, p.Trophies)).Concat(tx.VillagelessClanMembers())
+            .GroupBy(p => p.ClanId, StringComparer.Ordinal)
             .ToDictionary(g => g.Key, g => g.Select(p => p.Trophies).ToList(), StringComparer.Ordinal);
         var scored = tx.Clans()
             .Select(c => (Clan: c, Trophies: byClan.GetValueOrDefault(c.Id) ?? []))
