@@ -24,7 +24,10 @@ public sealed class VillageWithoutDataTests : AppTest
         Assert.Contains(Logged.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("without the player's village", StringComparison.Ordinal));
         Assert.Equal(Game.UI.Framework.Localization.Get("TextLoadFailedTitle"), Game.Platform.CustomAlertManager.current!.title);
         Assert.False(SFSConnector.CanQueueStateSave());
+        var waiting = ServerRequestQueue.Count;
         GameData.Instance!.Save(true, false);
-        Assert.Equal(0, ServerRequestQueue.Count);
+        // Nothing is saved: whatever else waits to be sent (a clan login, say), no save joins it.
+        Assert.Equal(waiting, ServerRequestQueue.Count);
+        Assert.DoesNotContain(ServerRequestQueue.Snapshot(), r => r.CommandId == ServerCommand.SAVE);
     }
 }
