@@ -42,6 +42,14 @@ public sealed class PopupRegistryTests : PopupRegistryFixture
         for (var number = 0; number <= 118; number++)
         {
             var kind = (PopupType)number;
+            // The second village's info pages show a building of the second village: a wall, drawn without a model.
+            if (kind is PopupType.CB_INFO or PopupType.CB_UPGRADE)
+            {
+                var wall = new GameObject("WALLS").AddComponent<Qalaa.Game.SecondVillage.Map.CB_Walls>();
+                wall.objectType = (int)CB_BuildingType.WALLS;
+                wall.level = 1;
+                UIPopupInfo.selectedTile = wall;
+            }
             UIPopup.SetContent(kind, null, ItemsFor(kind));
             Settle();
             if (kind is not (PopupType.LANGUAGE or PopupType.CONFIRM) && UIPopup.listOpeningPopup.Count == 0)
