@@ -32,8 +32,11 @@ public sealed partial class UILeaderboard : Popup
     public const string FRIENDS_TEMPLATE = "Leaderboard/FriendsContent";
     public const string PROFILE_TEMPLATE = "Popup/PopupViewProfileCB";
 
-    /// <summary>The clan page and the clan war lists are not part of this window yet: their entries stay hidden.</summary>
+    /// <summary>The clan page is not reachable from these lists yet: its entries stay hidden.</summary>
     public static bool ClanScreensBuilt;
+
+    /// <summary>Clan invitations are not sent yet: the invite entries stay hidden.</summary>
+    public static bool ClanInvitesBuilt;
 
     public static readonly string[] rankIcons = ["Leaderboard_Panel_Gold", "Leaderboard_Panel_Silver", "Leaderboard_Panel_Bronze", "Leaderboard_Panel_Grey"];
 
@@ -70,7 +73,7 @@ public sealed partial class UILeaderboard : Popup
                 listTabs.Add(tab.GameObject);
         btnMyLeague?.GameObject.SetActive(!Global.isOnCB);
         // The war tournament is listed with the clan war screens.
-        btnWar?.GameObject.SetActive(ClanScreensBuilt);
+        btnWar?.GameObject.SetActive(UIManager.ClanWarBuilt);
         tableTabs?.Reposition();
         myLeagueContent = Content<UIMyLeagueContent>("MyLeagueContent");
         topClansContent = Content<UITopClansContent>("TopClansContent");

@@ -153,7 +153,7 @@ public sealed partial class UIMyLeagueContent
         btnViewClan?.GameObject.SetActive(UILeaderboard.ClanScreensBuilt && clanId.Length > 0);
         if (btnViewClan != null)
             btnViewClan.inputParams = [clanId];
-        btnInvite?.GameObject.SetActive(UILeaderboard.ClanScreensBuilt && CanInvite(clanId));
+        btnInvite?.GameObject.SetActive(UILeaderboard.ClanInvitesBuilt && CanInvite(clanId));
         FitTipBox(tipBox, actionUiTable);
         currentUserId = userId;
     }

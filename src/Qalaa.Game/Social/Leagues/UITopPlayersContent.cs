@@ -219,7 +219,7 @@ public sealed class UITopPlayersContent : Behaviour
         M.SetText(tipBox.Find("Label")?.GetComponent<Label>(), Utils.ChatUnescape(M.Text(selectedPlayer["name"])));
         var clanId = M.Text(selectedPlayer["clanId"]);
         btnViewClan?.GameObject.SetActive(UILeaderboard.ClanScreensBuilt && clanId.Length > 0);
-        btnInvite?.GameObject.SetActive(UILeaderboard.ClanScreensBuilt && M.CanInvite(clanId));
+        btnInvite?.GameObject.SetActive(UILeaderboard.ClanInvitesBuilt && M.CanInvite(clanId));
         M.FitTipBox(tipBox, actionUiTable);
         tipBox.Transform.Position = tipBox.Transform.Position with { Y = button.Transform.Position.Y };
     }

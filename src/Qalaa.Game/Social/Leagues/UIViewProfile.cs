@@ -137,7 +137,7 @@ public sealed partial class UIViewProfile : Popup
             maxBarrackLevel = levels[0];
             ShowClan(userInfo[2], Utils.ChatUnescape(answer.GetString("clanName")), answer.GetInt("clanSymbol"), answer.GetInt("clanRole"));
         }
-        btnInvite?.GameObject.SetActive(UILeaderboard.ClanScreensBuilt && M.CanInvite(userInfo[2]) && !IsOwn);
+        btnInvite?.GameObject.SetActive(UILeaderboard.ClanInvitesBuilt && M.CanInvite(userInfo[2]) && !IsOwn);
         var director = App.Director.Instance;
         var viewing = director != null && director.IsViewOther();
         var onScreen = viewing ? userInfo[0] == App.ViewOtherScreen.playerId : IsOwn;
@@ -235,7 +235,7 @@ public sealed partial class UIViewProfile : Popup
     /// <summary>The own profile of a clan member shows the war opt-in, green when in and red when out.</summary>
     public void HandleKavelWarButton(bool status)
     {
-        showButtonKavelWar = UILeaderboard.ClanScreensBuilt && RequestedId == AccountManager.userId && !string.IsNullOrEmpty(AccountManager.clanId);
+        showButtonKavelWar = UIManager.ClanWarBuilt && RequestedId == AccountManager.userId && !string.IsNullOrEmpty(AccountManager.clanId);
         if (showButtonKavelWar && btnKavelWar != null)
         {
             btnKavelWar.inputParams = [status];
