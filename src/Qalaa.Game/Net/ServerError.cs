@@ -91,6 +91,7 @@ public static class ServerError
     public const int BANNED_TEMPORARY = 140;
     public const int BANNED_PERMARNENT = 141;
     public const int ERROR_PIN_CODE = 142;
+    public const int CLAN_NAME_REFUSED = 160;
 
     /// <summary>The localisation key of each code that has a text.</summary>
     private static readonly Dictionary<int, string> keys = new()
@@ -164,6 +165,7 @@ public static class ServerError
         [PLAYER_IS_UNDER_ATTACK_IN_WAR] = "PLAYER_IS_UNDER_ATTACK_IN_WAR",
         [BANNED_TEMPORARY] = "BANNED_TEMPORARY",
         [BANNED_PERMARNENT] = "BANNED_PERMARNENT",
+        [CLAN_NAME_REFUSED] = "Error_CLAN_NAME_REFUSED",
     };
 
     /// <summary>The localisation keys of every code that has one.</summary>

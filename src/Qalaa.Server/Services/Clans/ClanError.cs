@@ -4,6 +4,7 @@ namespace Qalaa.Server.Services.Clans;
 public static class ClanError
 {
     public const int DATA_NOT_FOUND = 1;
+    public const int DATA_NOT_SAVED = 8;
     public const int NOT_CLAN_OWNER = 9;
     public const int CLAN_IS_CLOSED = 11;
     public const int NOT_ENOUGH_TROPHIES_TO_JOIN_CLAN = 12;
@@ -16,4 +17,8 @@ public static class ClanError
     public const int CLAN_NOT_FOUND = 34;
     public const int CLAN_WRONG_POLICY = 40;
     public const int CLAN_IS_BANNED = 46;
+    public const int GAME_STATE_ERROR = 108;
+
+    /// <summary>A clan name that is taken already or that no clan may bear.</summary>
+    public const int CLAN_NAME_REFUSED = 160;
 }

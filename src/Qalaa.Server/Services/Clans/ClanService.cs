@@ -17,5 +17,7 @@ public static class ClanService
         yield return new KickClanMemberHandler(rooms, logger);
         yield return new LoginClanHandler(rooms, logger);
         yield return new GetClanHandler();
+        yield return new CreateClanHandler(rooms, logger);
+        yield return new EditClanHandler(rooms, logger);
     }
 }
