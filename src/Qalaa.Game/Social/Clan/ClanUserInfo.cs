@@ -20,6 +20,9 @@ public sealed class ClanUserInfo
     public int cbRankChanged;
     public int league;
 
+    /// <summary>The member has no village of its own (an authored one): there is nothing to visit.</summary>
+    public bool noVillage;
+
     public ClanUserInfo()
     {
     }
@@ -41,6 +44,7 @@ public sealed class ClanUserInfo
         rankChanged = Number(member, "rankChanged");
         cbRankChanged = Number(member, "cbRankChanged");
         league = Number(member, "leagueLevel");
+        noVillage = member["noVillage"] is JsonValue flag && flag.TryGetValue<bool>(out var none) && none;
     }
 
     public string GetUserId() => userId;

@@ -11,7 +11,7 @@ namespace Qalaa.Game.Social.Clan;
 /// The clan window: a row of tabs over one panel (the clans to join, the player's clan, a clan's page), and a back
 /// button whose method name and parameters remember where it leads.
 /// </summary>
-public class UIClan : Popup
+public partial class UIClan : Popup
 {
     public enum TabType
     {
@@ -28,12 +28,14 @@ public class UIClan : Popup
     public const string VIEW_CLAN_TEMPLATE = "Leaderboard/ViewClanContent";
     private const string TAB_ACTIVE = "MainPanel_Tab_Active";
     private const string TAB_INACTIVE = "MainPanel_Tab_Inactive";
-    private const string EVENT_BACK = "EventBack";
+    public const string EVENT_BACK = "EventBack";
+    public const string BACK_TO_CREATING = "BackToCreatingContent";
 
     /// <summary>The tabs whose panels exist; the others are not offered.</summary>
     public static readonly IReadOnlySet<TabType> BUILT_TABS = new HashSet<TabType>
     {
-        TabType.CLAN_CASTLE_JOIN_CLAN, TabType.CLAN_CASTLE_MY_CLAN, TabType.CLAN_CASTLE_VIEW_CLAN,
+        TabType.CLAN_CASTLE_JOIN_CLAN, TabType.CLAN_CASTLE_CREATE_CLAN, TabType.CLAN_CASTLE_EDIT_CLAN, TabType.CLAN_CASTLE_MY_CLAN,
+        TabType.CLAN_CASTLE_VIEW_CLAN,
     };
 
     public static UIClan? Instance { get; private set; }
@@ -48,6 +50,8 @@ public class UIClan : Popup
     public bool swithFromMyClanTab;
     public bool isEditFromProfile;
     public readonly List<GameObject> listContents = [];
+    public UIClanContent? ccCreateClanContent;
+    public UIClanContent? ccEditClanContent;
     public UIJoinClanContent? ccJoinClanContent;
     public UIMyClanContent? ccMyClanContent;
     public UIViewClanContent? ccViewClanContent;
@@ -66,6 +70,9 @@ public class UIClan : Popup
         btnBack = Bind("BtnBack", EVENT_BACK);
         tableTabs = GameObject.Find("Tabs")?.GetComponent<Table>();
         tabTemplate = GameObject.Find(TAB_TEMPLATE);
+        ccCreateClanContent = Panel<UIClanContent>("ClanContent");
+        ccCreateClanContent?.Init(UIClanContent.Type.CREATE);
+        ccEditClanContent = ccCreateClanContent;
         ccJoinClanContent = Panel<UIJoinClanContent>("JoinClanContent");
         ccJoinClanContent?.Init();
         ccMyClanContent = Panel<UIMyClanContent>("MyClan");
@@ -79,6 +86,7 @@ public class UIClan : Popup
         this.hideOtherTabInput = hideOtherTabInput;
         this.showButtonBack = showButtonBack;
         hideOtherTab = hideOtherTabInput;
+        isEditFromProfile = false;
         Open();
         HideContents();
         ResetContents();
@@ -110,9 +118,22 @@ public class UIClan : Popup
                 break;
             case TabType.CLAN_CASTLE_CREATE_CLAN:
                 if (!inClan)
-                    AddTab(TabType.CLAN_CASTLE_JOIN_CLAN, !BUILT_TABS.Contains(TabType.CLAN_CASTLE_CREATE_CLAN));
+                    AddTab(TabType.CLAN_CASTLE_JOIN_CLAN, false);
                 AddTab(TabType.CLAN_CASTLE_CREATE_CLAN, true);
                 AddTab(TabType.CLAN_CASTLE_SEARCH_CLAN, false);
+                break;
+            case TabType.CLAN_CASTLE_EDIT_CLAN:
+                AddTab(TabType.CLAN_CASTLE_EDIT_CLAN, true);
+                AddTab(TabType.CLAN_CASTLE_SEARCH_CLAN, false);
+                break;
+            case TabType.CLAN_CASTLE_SEARCH_CLAN when inClan:
+                AddTab(ViewingOtherClan() && !swithFromMyClanTab ? TabType.CLAN_CASTLE_VIEW_CLAN : TabType.CLAN_CASTLE_MY_CLAN, false);
+                AddTab(TabType.CLAN_CASTLE_SEARCH_CLAN, true);
+                break;
+            case TabType.CLAN_CASTLE_SEARCH_CLAN:
+                AddTab(TabType.CLAN_CASTLE_JOIN_CLAN, false);
+                AddTab(TabType.CLAN_CASTLE_CREATE_CLAN, false);
+                AddTab(TabType.CLAN_CASTLE_SEARCH_CLAN, true);
                 break;
             case TabType.CLAN_CASTLE_MY_CLAN:
                 AddTab(TabType.CLAN_CASTLE_MY_CLAN, true);
@@ -127,6 +148,7 @@ public class UIClan : Popup
                 }
                 else
                 {
+                    // A player in no clan has no clan tab of its own: the page sits beside the clans to join.
                     AddTab(inClan ? TabType.CLAN_CASTLE_MY_CLAN : TabType.CLAN_CASTLE_JOIN_CLAN, false);
                     AddTab(TabType.CLAN_CASTLE_VIEW_CLAN, true);
                     swithFromMyClanTab = inClan;
@@ -134,7 +156,8 @@ public class UIClan : Popup
                 AddTab(TabType.CLAN_CASTLE_SEARCH_CLAN, false);
                 break;
             default:
-                AddTab(inClan ? TabType.CLAN_CASTLE_MY_CLAN : TabType.CLAN_CASTLE_JOIN_CLAN, false);
+                AddTab(TabType.CLAN_CASTLE_MY_CLAN, false);
+                AddTab(TabType.CLAN_CASTLE_SEARCH_CLAN, false);
                 AddTab(type, true);
                 break;
         }
@@ -152,6 +175,18 @@ public class UIClan : Popup
                 ccMyClanContent.GameObject.SetActive(true);
                 ccMyClanContent.Open();
                 break;
+            case TabType.CLAN_CASTLE_CREATE_CLAN when ccCreateClanContent != null:
+                HideBtnBack();
+                ccCreateClanContent.GameObject.SetActive(true);
+                ccCreateClanContent.ResetWithType(UIClanContent.Type.CREATE);
+                ccCreateClanContent.Open(false);
+                break;
+            case TabType.CLAN_CASTLE_EDIT_CLAN when ccEditClanContent != null:
+                ccEditClanContent.GameObject.SetActive(true);
+                ccEditClanContent.ResetWithType(UIClanContent.Type.EDIT);
+                ShowBtnBack(fromType);
+                ccEditClanContent.Open(hideOtherTab);
+                break;
             case TabType.CLAN_CASTLE_VIEW_CLAN:
                 var view = ViewClanContent();
                 if (view == null)
@@ -162,6 +197,8 @@ public class UIClan : Popup
                 else
                     HideBtnBack();
                 view.Open();
+                break;
+            case TabType.CLAN_CASTLE_SEARCH_CLAN when ShowSearch():
                 break;
             default:
                 // The join list stands in for a panel that is not built.
@@ -255,6 +292,27 @@ public class UIClan : Popup
         RepositionTable();
     }
 
+    /// <summary>The flag picker's way back, by the back button or the device back key.</summary>
+    public void BackToCreatingContent()
+    {
+        ccCreateClanContent?.BackToCreatingContent();
+        if (isEditFromProfile)
+            HideBtnBack();
+    }
+
+    /// <summary>The back button's step changes, its parameters kept.</summary>
+    public void SetBackMethod(string method, bool shown)
+    {
+        if (btnBack == null)
+            return;
+        btnBack.functionName = method;
+        btnBack.GameObject.SetActive(shown);
+    }
+
+    /// <summary>Where the back button of the edit form leads when the form opened inside the window.</summary>
+    public static TabType EditReturnTab() =>
+        BUILT_TABS.Contains(TabType.CLAN_CASTLE_SEARCH_CLAN) ? TabType.CLAN_CASTLE_SEARCH_CLAN : TabType.CLAN_CASTLE_MY_CLAN;
+
     public void ShowBtnBack(TabType type)
     {
         if (btnBack == null)
@@ -275,10 +333,12 @@ public class UIClan : Popup
     /// <summary>The device back key: the back button's step when it shows, else the window closes.</summary>
     public override void ClosePopupByBtnBack()
     {
-        if (btnBack is { } back && back.GameObject.ActiveSelf)
-            EventBack(back);
-        else
+        if (btnBack is not { } back || !back.GameObject.ActiveSelf)
             ClosePopup();
+        else if (back.functionName == BACK_TO_CREATING)
+            BackToCreatingContent();
+        else
+            EventBack(back);
     }
 
     /// <summary>The close button closes every open popup.</summary>
@@ -286,6 +346,7 @@ public class UIClan : Popup
 
     public override void ClosePopup()
     {
+        isEditFromProfile = false;
         ccMyClanContent?.ClearOnClose();
         base.ClosePopup();
     }
@@ -293,6 +354,16 @@ public class UIClan : Popup
     /// <summary>The page of another clan is offered on its own while visiting a village whose owner is in another clan.</summary>
     private static bool ViewingOtherClan() =>
         Global.isViewingOther && !string.IsNullOrEmpty(ViewOtherScreen.clanId) && ViewOtherScreen.clanId != AccountManager.clanId;
+
+    /// <summary>The search panel shows itself here when it is built; without it the tab is never offered.</summary>
+    private bool ShowSearch()
+    {
+        var shown = false;
+        ShowSearchContent(ref shown);
+        return shown;
+    }
+
+    partial void ShowSearchContent(ref bool shown);
 
     private UIViewClanContent? ViewClanContent()
     {

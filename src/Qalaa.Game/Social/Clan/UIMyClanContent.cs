@@ -115,10 +115,15 @@ public sealed class UIMyClanContent : Behaviour
         }
         ClanTitle.Fill(title, clan);
         ClanWidgets.Show(title, "Buttons/BtnJoin", false);
-        var visiting = Global.isViewingOther || Global.isOnCB_ViewOtherScreen;
+        var visiting = ClanMemberActions.Visiting();
         ClanWidgets.Show(title, "Buttons/BtnLeave", !visiting);
         if (!visiting)
             ClanWidgets.Button(title, "Buttons/BtnLeave", GameObject, nameof(EventLeave));
+        // The leader and every co-leader, not only one of them, may change the clan.
+        var mayEdit = !visiting && ClanMemberActions.MayEdit(Clan.you);
+        ClanWidgets.Show(title, "Buttons/BtnEdit", mayEdit);
+        if (mayEdit)
+            ClanWidgets.Button(title, "Buttons/BtnEdit", GameObject, nameof(EventEdit));
         ClanWidgets.Button(title, "", GameObject, nameof(HideTipbox));
         ClanWidgets.Stack(uiTable);
         scrollView?.ResetPosition();
@@ -145,9 +150,15 @@ public sealed class UIMyClanContent : Behaviour
             HideTipbox();
             return;
         }
+        var actions = ClanMemberActions.For(selectedClanUser, Clan.you, true);
+        if (actions.Count == 0 && selectedClanUser.noVillage)
+        {
+            HideTipbox();
+            return;
+        }
         tipBox.SetActive(true);
-        var actions = Clan.you is { } you ? ClanRole.GetActions(you.role, selectedClanUser.role) : [ClanRole.Action.VISIT];
         SelectTipBoxActions(actions);
+        ClanMemberActions.ShowProfile(tipBox, selectedClanUser);
         actionUiTable?.Reposition();
         // The box stands beside the tapped row, kept inside the list.
         var rowY = button.Transform.Position.Y - GameObject.Transform.Position.Y;
@@ -192,15 +203,20 @@ public sealed class UIMyClanContent : Behaviour
     public void EventVisit()
     {
         HideTipbox();
-        if (selectedClanUser is { } member)
-            UIManager.Instance?.EvenVisit(member.userId);
+        ClanMemberActions.Visit(selectedClanUser);
     }
 
     public void EventViewProfile()
     {
         HideTipbox();
-        if (selectedClanUser is { } member && UIManager.Instance is { } ui)
-            ui.EvenViewProfile(member.userId, ui.GameObject);
+        ClanMemberActions.ViewProfile(selectedClanUser);
+    }
+
+    /// <summary>The edit form in this window, Back leading to this tab.</summary>
+    public void EventEdit()
+    {
+        HideTipbox();
+        UIClan.Instance?.ChangeContent(UIClan.TabType.CLAN_CASTLE_EDIT_CLAN, UIClan.TabType.CLAN_CASTLE_MY_CLAN, true);
     }
 
     public void EventPromoteToClanLeader() => OpenConfirm(PopupType.PROMOTE_TO_CLAN_LEADER);

@@ -29,11 +29,21 @@ public sealed class UIViewClanContent : Behaviour
     public UIButtonMessage? btnJoin;
     public double? startTimeConnect;
     public bool isLoadingData;
+    public bool isHomeScreen = true;
+    public int currentIndex = -1;
+    public ClanUserInfo? selectedClanUser;
+    public ClanUserInfo? clanOwner;
+    public ClanUserInfo? clanCoLeader;
+    public GameObject? tipBox;
+    public Table? actionUiTable;
 
     private GameObject? rowTemplate;
     private GameObject? titleTemplate;
 
     public static string DEFAULT_MESSAGE = "Can i join please?";
+
+    /// <summary>The request question of a clan that takes members by request; until it exists such a clan offers no join.</summary>
+    public static bool JoinRequestsBuilt;
 
     public void Init()
     {
@@ -41,6 +51,21 @@ public sealed class UIViewClanContent : Behaviour
         scrollView = GameObject.Find("ScrollView")?.GetComponent<UIScrollView>();
         rowTemplate = GameObject.Find("RowTemplates/ViewClanRow");
         titleTemplate = GameObject.Find("RowTemplates/0TitleBox");
+        ClanWidgets.Button(GameObject, "DragArea", GameObject, nameof(HideTipbox));
+        tipBox = GameObject.Find("TipBox");
+        actionUiTable = tipBox?.Find("Content/Table")?.GetComponent<Table>();
+        if (tipBox != null)
+        {
+            ClanWidgets.Button(tipBox, "Content/Table/00_BtnViewProfile", GameObject, nameof(EventViewProfile));
+            string[] handlers =
+            [
+                nameof(EventVisit), nameof(EventPromoteToClanLeader), nameof(EventPromoteToClanCoLeader), nameof(EventPromoteToClanElder),
+                nameof(EventDemoteToClanMember), nameof(EventDemoteToClanElder), nameof(EventKickOut),
+            ];
+            for (var i = 0; i < handlers.Length; i++)
+                ClanWidgets.Button(tipBox, "Content/Table/" + ClanRole.ACTION_BUTTONS[i], GameObject, handlers[i]);
+            tipBox.SetActive(false);
+        }
         DEFAULT_MESSAGE = Localization.Get("DefaultText_RequestJoin");
     }
 
@@ -48,6 +73,8 @@ public sealed class UIViewClanContent : Behaviour
     public void Open()
     {
         startTimeConnect = null;
+        isHomeScreen = !Global.isOnCB;
+        HideTipbox();
         ClanWidgets.Clear(uiTable);
         if (Clan.viewClanId.Length == 0 || isLoadingData)
             return;
@@ -70,30 +97,177 @@ public sealed class UIViewClanContent : Behaviour
         ClanWidgets.RedNotice(ServerError.ToString(error == ServerError.DATA_NOT_FOUND ? ServerError.CLAN_NOT_FOUND : error));
     }
 
+    /// <summary>The members shown: the home village's, or the second village's on that screen.</summary>
+    public List<ClanUserInfo> Members(Clan clan) => isHomeScreen ? clan.users : clan.cb_users;
+
     public void Display()
     {
         ClanWidgets.Clear(uiTable);
+        HideTipbox();
         if (Clan.current is not { } clan || uiTable == null || rowTemplate == null || titleTemplate == null)
             return;
+        clanOwner = null;
+        clanCoLeader = null;
+        var own = clan.id == AccountManager.clanId && AccountManager.IsInClan();
+        if (own)
+            Clan.you = null;
+        foreach (var member in clan.users)
+        {
+            if (member.IsOwner())
+                clanOwner = member;
+            if (member.IsCoLeader())
+                clanCoLeader = member;
+            if (own && member.userId == AccountManager.userId)
+                Clan.you = member;
+        }
         var title = ClanWidgets.Row(titleTemplate, uiTable, "00_0TitleBox");
         ClanTitle.Fill(title, clan);
-        btnJoin = ClanWidgets.Button(title, "Buttons/BtnJoin", GameObject, EVENT_JOIN);
-        var own = clan.id == AccountManager.clanId;
-        // A clan that takes members by request only is asked through its request popup, which comes with the search.
-        ClanWidgets.Show(title, "Buttons/BtnJoin", !own && clan.policy != ClanPolicy.INVITE_ONLY);
-        ClanWidgets.Show(title, "Buttons/BtnLeave", false);
-        for (var i = 0; i < clan.users.Count; i++)
+        ClanWidgets.Button(title, "", GameObject, nameof(HideTipbox));
+        FillTitleButtons(title, clan, own);
+        // The rows follow the shown list, so a second-village list shorter than the home one is never read past.
+        var members = Members(clan);
+        for (var i = 0; i < members.Count; i++)
         {
             var row = ClanWidgets.Row(rowTemplate, uiTable, Utils.GetSortCharacters(i) + "_ViewClanRow");
-            ClanMemberRow.Fill(row, clan.users[i], i, clan, true);
+            ClanWidgets.Button(row, "", GameObject, nameof(EventClickRow), i);
+            ClanMemberRow.Fill(row, members[i], i, clan, isHomeScreen);
         }
         ClanWidgets.Stack(uiTable);
         scrollView?.ResetPosition();
     }
 
+    /// <summary>Join, leave and edit as the player stands to the clan; none while visiting or without a castle.</summary>
+    private void FillTitleButtons(GameObject title, Clan clan, bool own)
+    {
+        var mayAct = !ClanMemberActions.Visiting() && (ClanMemberActions.HasCastle() || Global.isOnCB);
+        ClanWidgets.Show(title, "Buttons/BtnLeave", mayAct && own);
+        if (mayAct && own)
+            ClanWidgets.Button(title, "Buttons/BtnLeave", GameObject, nameof(EventLeave));
+        var mayEdit = mayAct && own && ClanMemberActions.MayEdit(Clan.you);
+        ClanWidgets.Show(title, "Buttons/BtnEdit", mayEdit);
+        if (mayEdit)
+            ClanWidgets.Button(title, "Buttons/BtnEdit", GameObject, nameof(EventEdit));
+        btnJoin = ClanWidgets.Button(title, "Buttons/BtnJoin", GameObject, EVENT_JOIN);
+        var joinShown = !own && ClanMemberActions.HasCastle() && (clan.policy != ClanPolicy.INVITE_ONLY || JoinRequestsBuilt);
+        ClanWidgets.Show(title, "Buttons/BtnJoin", joinShown);
+        // A join that would be refused still answers, greyed, with its reason.
+        if (joinShown && title.Find("Buttons/BtnJoin") is { } join)
+        {
+            var refused = AccountManager.IsInClan() || clan.policy == ClanPolicy.CLOSED || ClanMemberActions.OwnTrophies() < clan.requiredTrophies;
+            if (join.GetComponent<SpriteWidget>() is { } sprite)
+                sprite.color = refused ? Color.FromHex("#8A8A8A") : Color.FromHex("#3C8D2F");
+        }
+    }
+
+    /// <summary>A member row: the action box opens on it with what the player may do; a second press closes it.</summary>
+    public void EventClickRow(UIButtonMessage button)
+    {
+        if (button.inputParams is not [int index, ..] || Clan.current is not { } clan || tipBox == null)
+            return;
+        if (startTimeConnect != null || (tipBox.ActiveSelf && index == currentIndex))
+        {
+            HideTipbox();
+            return;
+        }
+        var members = Members(clan);
+        if (index < 0 || index >= members.Count)
+            return;
+        currentIndex = index;
+        selectedClanUser = members[index];
+        if (selectedClanUser.userId == AccountManager.userId)
+        {
+            HideTipbox();
+            return;
+        }
+        var own = clan.id == AccountManager.clanId && AccountManager.IsInClan();
+        var actions = ClanMemberActions.For(selectedClanUser, Clan.you, own);
+        if (actions.Count == 0 && selectedClanUser.noVillage)
+        {
+            HideTipbox();
+            return;
+        }
+        tipBox.SetActive(true);
+        ClanWidgets.SetText(tipBox, "Content/Label", Utils.ChatUnescape(selectedClanUser.name));
+        ClanMemberActions.Show(tipBox, actions);
+        ClanMemberActions.ShowProfile(tipBox, selectedClanUser);
+        actionUiTable?.Reposition();
+        // The box stands beside the pressed row, kept inside the list.
+        var rowY = button.Transform.Position.Y - GameObject.Transform.Position.Y;
+        tipBox.Transform.LocalPosition = new System.Numerics.Vector3(tipBox.Transform.LocalPosition.X, Math.Clamp(rowY, -140f, 150f), 0f);
+    }
+
+    public void HideTipbox() => tipBox?.SetActive(false);
+
+    public void OnDragReleased(bool dragStarted)
+    {
+        if (dragStarted)
+            HideTipbox();
+    }
+
+    public void EventVisit()
+    {
+        HideTipbox();
+        ClanMemberActions.Visit(selectedClanUser);
+    }
+
+    public void EventViewProfile()
+    {
+        HideTipbox();
+        ClanMemberActions.ViewProfile(selectedClanUser);
+    }
+
+    public void EventPromoteToClanLeader() => Confirm(PopupType.PROMOTE_TO_CLAN_LEADER);
+
+    public void EventPromoteToClanCoLeader() => Confirm(PopupType.PROMOTE_TO_CLAN_COLEADER);
+
+    public void EventPromoteToClanElder() => Confirm(PopupType.PROMOTE_TO_CLAN_ELDER);
+
+    public void EventDemoteToClanMember() => Confirm(PopupType.DEMOTE_TO_CLAN_MEMBER);
+
+    public void EventDemoteToClanElder() => Confirm(PopupType.DEMOTE_TO_CLAN_ELDER);
+
+    public void EventKickOut()
+    {
+        if (Global.isViewingOther)
+        {
+            ClanWidgets.RedNotice(Localization.Get("Cant_Kick_Member_When_Visit"));
+            return;
+        }
+        Confirm(PopupType.KICK_OUT_CLAN);
+    }
+
+    private void Confirm(PopupType type)
+    {
+        HideTipbox();
+        ClanMemberActions.Confirm(type, selectedClanUser);
+    }
+
+    public void EventLeave(UIButtonMessage button)
+    {
+        button.functionName = "";
+        UIPopup.SetContent(PopupType.LEAVE_CLAN, null, null);
+    }
+
+    /// <summary>The edit form: inside an open clan window on its my-clan tab; from elsewhere a clan window of its own.</summary>
+    public void EventEdit()
+    {
+        HideTipbox();
+        if (UIClan.Instance is { } window && window.GameObject.ActiveInHierarchy)
+        {
+            window.ChangeTab(UIClan.TabType.CLAN_CASTLE_MY_CLAN);
+            window.ChangeContent(UIClan.TabType.CLAN_CASTLE_EDIT_CLAN, UIClan.EditReturnTab(), true);
+            return;
+        }
+        UIPopup.Instance.CloseAllNoAnimation();
+        UIPopup.SetContent(PopupType.CLAN, null, [false, UIClan.TabType.CLAN_CASTLE_EDIT_CLAN, true]);
+        if (UIClan.Instance is { } opened)
+            opened.isEditFromProfile = true;
+    }
+
     /// <summary>The join button: refused with a notice, or a request popup for a clan by request, or the join itself.</summary>
     public void EventJoin()
     {
+        HideTipbox();
         if (Clan.current is not { } clan)
             return;
         if (AccountManager.IsInClan())
@@ -102,7 +276,7 @@ public sealed class UIViewClanContent : Behaviour
             return;
         }
         // The player's own trophies, even while another village is viewed.
-        if ((HUDUser.Instance?.GetTrophies() ?? 0) < clan.requiredTrophies)
+        if (ClanMemberActions.OwnTrophies() < clan.requiredTrophies)
         {
             ClanWidgets.RedNotice(Localization.Get("Error_NOT_ENOUGH_TROPHIES_TO_JOIN_CLAN"));
             return;
@@ -113,7 +287,15 @@ public sealed class UIViewClanContent : Behaviour
             return;
         }
         if (clan.policy == ClanPolicy.INVITE_ONLY)
+        {
+            if (AccountManager.IsClanFeatureLocked())
+                ClanWidgets.RedNotice(Localization.Get("Error_CLAN_FEATURE_OF_YOU_IS_LOCKED"));
+            else if (AccountManager.IsBanned(clan.id))
+                ClanWidgets.RedNotice(Localization.Get("Error_CLAN_IS_BANNED"));
+            else if (JoinRequestsBuilt)
+                UIManager.Instance?.OpenPopupConfirm(PopupType.SEND_JOIN_CLAN_REQUEST, clan.ToSFSObject());
             return;
+        }
         if (clan.IsFull())
             ClanWidgets.RedNotice(Localization.Get("FlyText_ClanFull"));
         else if (AccountManager.IsBanned(clan.id))

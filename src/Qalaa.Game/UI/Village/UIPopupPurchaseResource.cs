@@ -222,8 +222,8 @@ public class UIPopupPurchaseResource : UIPopupNotEnough
     }
 
     /// <summary>
-    /// Whether the blocked action can follow the payment: its target is still there. The clan's creation and the
-    /// second village's purposes have no action to follow here, so they are never paid for in the home village.
+    /// Whether the blocked action can follow the payment: its target is still there. The second village's purposes
+    /// have no action to follow here, so they are never paid for in the home village.
     /// </summary>
     public bool CanCarryOn() => purchaseType switch
     {
@@ -238,7 +238,8 @@ public class UIPopupPurchaseResource : UIPopupNotEnough
         Type.RELOAD_ARTILLERY => currentObj is EagleArtillery,
         Type.UPGRADE or Type.NEW_BUILDING or Type.REMOVE_OBSTACLE or Type.REARM => currentObj != null,
         Type.UPGRADE_WALLS => ObjectManager.Instance is { wallMover: { } mover } && mover != null,
-        Type.CREATE_CLAN or Type.CB_UPGRADE_ITEM or Type.CB_RESOURCE => false,
+        Type.CREATE_CLAN => Social.Clan.UIClanContent.Instance is { } form && form != null,
+        Type.CB_UPGRADE_ITEM or Type.CB_RESOURCE => false,
         _ => true,
     };
 
@@ -310,6 +311,10 @@ public class UIPopupPurchaseResource : UIPopupNotEnough
             case Type.QUICK_TRAIN_ARMY:
                 ArmyTrainingManager.Instance!.QuickTrainArmy(armyIndex);
                 CloseIfOpen();
+                break;
+            case Type.CREATE_CLAN:
+                CloseIfOpen();
+                Social.Clan.UIClanContent.Instance?.EventCreate();
                 break;
         }
     }

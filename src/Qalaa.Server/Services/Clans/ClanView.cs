@@ -35,8 +35,24 @@ public static class ClanView
     /// <summary>The clan object of a list row: no members.</summary>
     public static JsonObject Row(ClanRecord clan, IReadOnlyList<ClanMemberRecord> members) => Describe(clan, members, false);
 
-    /// <summary>The clan object of a loaded clan, with its members.</summary>
-    public static JsonObject Full(ClanRecord clan, IReadOnlyList<ClanMemberRecord> members) => Describe(clan, members, true);
+    /// <summary>The clan object of a loaded clan, with its members; those without a village are marked so.</summary>
+    public static JsonObject Full(ClanRecord clan, IReadOnlyList<ClanMemberRecord> members, IReadOnlySet<long>? withoutVillage = null)
+    {
+        var full = Describe(clan, members, true);
+        if (withoutVillage is { Count: > 0 })
+        {
+            foreach (var list in new[] { full["users"], full["cbUsers"] })
+            {
+                foreach (var member in list!.AsArray().OfType<JsonObject>())
+                {
+                    if (long.TryParse(member["userId"]!.GetValue<string>(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id)
+                        && withoutVillage.Contains(id))
+                        member["noVillage"] = true;
+                }
+            }
+        }
+        return full;
+    }
 
     public static byte[] Bytes(JsonNode node) => Encoding.UTF8.GetBytes(node.ToJsonString());
 

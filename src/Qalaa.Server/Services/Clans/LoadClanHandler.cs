@@ -11,7 +11,7 @@ public sealed class LoadClanHandler(ClanRooms rooms, ILogger logger) : ClanHandl
     public override async ValueTask<DataObject> HandleAsync(CommandContext context)
     {
         var clanId = context.Request.GetString("clanId") ?? "";
-        var view = await context.Store.RunAsync(tx => tx.GetClan(clanId) is { } clan ? ClanView.Full(clan, tx.ClanMembers(clan.Id)) : null)
+        var view = await context.Store.RunAsync(tx => tx.GetClan(clanId) is { } clan ? ClanView.Full(clan, tx.ClanMembers(clan.Id), tx.ClanMembersWithoutVillage(clan.Id)) : null)
             .ConfigureAwait(false);
         return view == null
             ? Refuse(context, ClanError.DATA_NOT_FOUND, "no such clan")

@@ -1,0 +1,64 @@
+using Qalaa.Engine;
+using Qalaa.Game.Account;
+using Qalaa.Game.Core;
+using Qalaa.Game.UI.Framework;
+
+namespace Qalaa.Game.Social.Clan;
+
+/// <summary>What the member action box of a clan list offers and does, alike on the my-clan tab and a clan's page.</summary>
+public static class ClanMemberActions
+{
+    /// <summary>
+    /// The actions on a member: only a visit in a clan that is not the player's, else what the player's role allows
+    /// on the member's; never a visit of a member without a village of its own.
+    /// </summary>
+    public static List<ClanRole.Action> For(ClanUserInfo member, ClanUserInfo? you, bool ownClan)
+    {
+        var actions = ownClan && you != null ? ClanRole.GetActions(you.role, member.role) : [ClanRole.Action.VISIT];
+        if (member.noVillage)
+            actions.Remove(ClanRole.Action.VISIT);
+        return actions;
+    }
+
+    /// <summary>Shows exactly the buttons of the actions under the box's "Content/Table"; the other buttons are left.</summary>
+    public static void Show(GameObject tipBox, List<ClanRole.Action> actions)
+    {
+        foreach (var action in ClanRole.FULL_ACTIONS)
+            tipBox.Find("Content/Table/" + ClanRole.ACTION_BUTTONS[(int)action])?.SetActive(actions.Contains(action));
+    }
+
+    /// <summary>The villageless member's profile is no more than its row: the profile button goes with the visit.</summary>
+    public static void ShowProfile(GameObject tipBox, ClanUserInfo member) =>
+        tipBox.Find("Content/Table/00_BtnViewProfile")?.SetActive(!member.noVillage);
+
+    public static void Visit(ClanUserInfo? member)
+    {
+        if (member is { noVillage: false })
+            UIManager.Instance?.EvenVisit(member.userId);
+    }
+
+    public static void ViewProfile(ClanUserInfo? member)
+    {
+        if (member is { noVillage: false } && UIManager.Instance is { } ui)
+            ui.EvenViewProfile(member.userId, ui.GameObject);
+    }
+
+    /// <summary>The confirmation of a role change or a kick; every popup closes first.</summary>
+    public static void Confirm(PopupType type, ClanUserInfo? member)
+    {
+        if (member == null)
+            return;
+        UIPopup.Instance.CloseAllNoAnimation();
+        UIManager.Instance?.OpenPopupConfirm(type, member.ToSFSObject());
+    }
+
+    /// <summary>The leader and every co-leader may edit the clan.</summary>
+    public static bool MayEdit(ClanUserInfo? you) => you != null && (you.IsOwner() || you.IsCoLeader());
+
+    /// <summary>The player's own trophies, also while another village is viewed.</summary>
+    public static int OwnTrophies() => Data.HUDUser.Instance?.GetTrophies() ?? 0;
+
+    public static bool Visiting() => Global.isViewingOther || Global.isOnCB_ViewOtherScreen;
+
+    public static bool HasCastle() => AccountManager.currentClanCastleLevel >= 1;
+}
