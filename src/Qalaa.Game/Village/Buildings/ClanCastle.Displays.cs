@@ -19,7 +19,7 @@ public partial class ClanCastle
     public const string SHOW_NEXT_REQUEST_TIME = nameof(ShowNextRequestTime);
     private const float REQUEST_BAR_PERIOD = 0.5f;
     private static readonly Vector3 clanNameOffset = new(0f, 0f, 20f);
-    private static readonly Vector3 flagPosition = new(4f, 54.35f, 42f);
+    private static readonly Vector3 flagOffset = new(0f, 0f, 62f);
 
     public HUDText? clanName;
     public GameObject? clanFlag;
@@ -49,23 +49,38 @@ public partial class ClanCastle
 
     private static bool OnOwnVillage() => Director.Instance is { } director && director.IsGameScreen() && !director.IsViewOther();
 
+    /// <summary>The clan's flag over the castle: made on the first call, its picture changed only when asked.</summary>
     public void ChangeKavelFlag(int flagIndex, bool mustChangeFlag)
     {
         var newLevel = FlagLevelOf(flagIndex);
         if (clanFlag == null)
         {
             flagLevel = newLevel;
-            if (MyPoolManager.Spawn("MajlisFlag", false, true, Vector3.Zero) is { } flag)
+            if (SpawnCastleWidget<HUDImage>("MajlisFlag", GetCenterTilePos(), flagOffset) is { } flag)
             {
-                flag.SetParent(Transform);
-                flag.LocalPosition = flagPosition;
+                flag.Init(true);
                 clanFlag = flag.GameObject;
+                ClanArt.SetFlag(flag.sprite, flagIndex);
             }
         }
         else if (mustChangeFlag)
         {
             flagLevel = newLevel;
+            ClanArt.SetFlag(clanFlag.GetComponent<HUDImage>()?.sprite, flagIndex);
         }
+    }
+
+    /// <summary>The flag goes back to its pool, its picture off the HUD.</summary>
+    public void RemoveClanFlag()
+    {
+        if (clanFlag?.GetComponent<HUDImage>() is { } flag)
+        {
+            flag.RemoveImage();
+            Despawn(flag);
+        }
+        else if (clanFlag != null)
+            EngineObject.DestroyImmediate(clanFlag);
+        clanFlag = null;
     }
 
     /// <summary>The name and level labels sit higher while the cooldown bar shows.</summary>
@@ -174,9 +189,7 @@ public partial class ClanCastle
             castle.SetButtonsInfo();
             UIManager.Instance?.ShowButtonsInfo(shown);
         }
-        if (clanFlag != null)
-            EngineObject.DestroyImmediate(clanFlag);
-        clanFlag = null;
+        RemoveClanFlag();
     }
 
     public override void HideClanInfoForPhotoMode(bool fromEditMode)

@@ -317,7 +317,7 @@ public partial class ClanCastle : DefensiveBuilding
         currentUnitType = -1;
         defendUnitManager = null;
         RemoveClanName();
-        clanFlag = null;
+        RemoveClanFlag();
         totalCooldownTime = DEFAULT_COOLDOWN_SECONDS;
         RemoveStatusImage();
         RemoveFullMark();
