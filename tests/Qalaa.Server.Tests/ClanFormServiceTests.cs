@@ -161,4 +161,19 @@ public class ClanFormServiceTests
         Assert.Equal(ClanError.CLAN_NOT_MATCH, Edit(first, secondClan, "Taken Over").GetInt("errorCode"));
         Assert.Equal("Dune Riders", WithStore(server, tx => tx.GetClan(secondClan)!.Name));
     }
+
+    [Fact]
+    public async Task A_loaded_clan_marks_the_members_without_a_village_of_their_own()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var founder = Player(server, "Founder", ClanForm.Cost);
+        var clanId = Create(founder, "Oasis Guard").GetString("clanId")!;
+        var seeded = WithStore(server, tx => tx.OpenClans(10).First(c => c.Id != clanId).Id);
+
+        JsonObject Load(string id) => JsonNode.Parse(Encoding.UTF8.GetString(founder.Request(founder.Header(23).PutString("clanId", id), CLAN).GetBytes("clan")!))!.AsObject();
+
+        var own = Assert.Single(Load(clanId)["users"]!.AsArray())!;
+        Assert.Null(own["noVillage"]);
+        Assert.All(Load(seeded)["users"]!.AsArray(), m => Assert.True(m!["noVillage"]!.GetValue<bool>()));
+    }
 }

@@ -45,6 +45,16 @@ public sealed class UIViewClanContent : Behaviour
     /// <summary>The request question of a clan that takes members by request; until it exists such a clan offers no join.</summary>
     public static bool JoinRequestsBuilt;
 
+    /// <summary>A clan's page on its own in the clan window, from a list or a profile elsewhere.</summary>
+    public static void OpenClanPage(string clanId)
+    {
+        if (clanId.Length == 0)
+            return;
+        Clan.viewClanId = clanId;
+        UIPopup.Instance.CloseAllNoAnimation();
+        UIPopup.SetContent(PopupType.CLAN, null, [false, UIClan.TabType.CLAN_CASTLE_VIEW_CLAN, true, false]);
+    }
+
     public void Init()
     {
         uiTable = GameObject.Find(TABLE)?.GetComponent<Table>();

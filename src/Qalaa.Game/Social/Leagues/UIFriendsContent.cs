@@ -93,5 +93,10 @@ public sealed class UIFriendsContent : Behaviour
             UIManager.Instance?.EvenVisit(M.Text(currentUser["userId"]));
     }
 
-    public void EventViewClan() => HideTipbox();
+    public void EventViewClan()
+    {
+        HideTipbox();
+        if (currentUser != null)
+            Clan.UIViewClanContent.OpenClanPage(M.Text(currentUser["clanId"]));
+    }
 }

@@ -32,8 +32,8 @@ public sealed partial class UILeaderboard : Popup
     public const string FRIENDS_TEMPLATE = "Leaderboard/FriendsContent";
     public const string PROFILE_TEMPLATE = "Popup/PopupViewProfileCB";
 
-    /// <summary>The clan page is not reachable from these lists yet: its entries stay hidden.</summary>
-    public static bool ClanScreensBuilt;
+    /// <summary>The clan page opens from these lists.</summary>
+    public static bool ClanScreensBuilt = true;
 
     /// <summary>Clan invitations are not sent yet: the invite entries stay hidden.</summary>
     public static bool ClanInvitesBuilt;

@@ -192,7 +192,12 @@ public sealed partial class UIMyLeagueContent
             Window?.OpenProfileFrom(GameObject, userId);
     }
 
-    public void EventViewClan(UIButtonMessage button) => HideTipbox();
+    public void EventViewClan(UIButtonMessage button)
+    {
+        HideTipbox();
+        if (button.inputParams is [string clanId, ..])
+            Clan.UIViewClanContent.OpenClanPage(clanId);
+    }
 
     // The invitation is the clan screens' request; until they come its button stays hidden.
     public void EventInvite(UIButtonMessage button) => HideTipbox();

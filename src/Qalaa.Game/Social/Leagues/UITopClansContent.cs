@@ -151,7 +151,8 @@ public sealed class UITopClansContent : Behaviour
 
     public void EventClickRow(UIButtonMessage button)
     {
-        // The clan page opens in the clan screens; until they come the rows only show the ranking.
+        if (button.inputParams is [int index, ..] && index >= 0 && index < topClans.Count)
+            Clan.UIViewClanContent.OpenClanPage(M.Text(topClans[index]["clanId"]));
     }
 
     private static long Now() => (SFSConnector.TryGetCurrentServerTime() ?? DateTime.UtcNow).Ticks / TimeSpan.TicksPerMillisecond;

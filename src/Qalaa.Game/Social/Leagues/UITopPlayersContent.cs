@@ -237,7 +237,12 @@ public sealed class UITopPlayersContent : Behaviour
             Window?.OpenProfileFrom(GameObject, M.Text(selectedPlayer["userId"]));
     }
 
-    public void EventViewClan() => HideTipbox();
+    public void EventViewClan()
+    {
+        HideTipbox();
+        if (selectedPlayer != null)
+            Clan.UIViewClanContent.OpenClanPage(M.Text(selectedPlayer["clanId"]));
+    }
 
     public void EventInvite() => HideTipbox();
 

@@ -255,9 +255,10 @@ public sealed partial class UIViewProfile : Popup
             UIManager.Instance?.EvenVisit(userInfo[0]);
     }
 
-    // The clan page is the clan screens'; its button stays hidden until they come.
     public void EventViewClan(UIButtonMessage button)
     {
+        if (button.inputParams is [string clanId, ..])
+            Clan.UIViewClanContent.OpenClanPage(clanId);
     }
 
     public void EventInvite()
