@@ -207,6 +207,17 @@ public sealed class ClanFormTests : ConnectionTest
     }
 
     [Fact]
+    public void On_the_my_clan_tab_an_authored_member_offers_no_visit_nor_profile_but_the_leader_may_still_kick_it()
+    {
+        OpenMyClan("""[{"userId":"77","name":"Me","clanRole":0},{"userId":"103","name":"Sand","clanRole":2,"noVillage":true}]""");
+        Window.Find("MyClan/ScrollView/DragContent/01_ViewClanRow")!.GetComponent<UIButtonMessage>()!.Send();
+        Frames(2);
+        var tipBox = Window.Find("MyClan/TipBox")!;
+        Assert.True(tipBox.ActiveSelf);
+        Assert.Equal(["04_BtnPromoteElder", "07_BtnKickOut"], tipBox.Find("Content/Table")!.Children.Where(c => c.ActiveSelf).Select(c => c.Name).Order());
+    }
+
+    [Fact]
     public void An_edit_starts_from_the_clan_a_limit_off_the_steps_reads_0_and_the_answer_renames_the_clan()
     {
         AccountManager.clanRole = ClanRole.COLEADER;
