@@ -125,6 +125,12 @@ public sealed partial class UIClanContent : Behaviour
 
     public void ResetWithType(Type aType) => type = aType;
 
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+            Instance = null;
+    }
+
     public void Open(bool hideOtherTabInput)
     {
         hideOtherTab = hideOtherTabInput;

@@ -11,7 +11,7 @@ namespace Qalaa.Game.Social.Clan;
 /// The join tab: the public clans the server recommends, one row each; a row opens that clan's page. The list is
 /// asked once and served from the cache until the window resets its tabs.
 /// </summary>
-public sealed class UIJoinClanContent : Behaviour
+public sealed partial class UIJoinClanContent : Behaviour
 {
     public const string TABLE = "ScrollView/DragContent";
     public const string ROW_TEMPLATE = "RowTemplates/ClanRow";
@@ -19,6 +19,8 @@ public sealed class UIJoinClanContent : Behaviour
     public Table? uiTable;
     public UIScrollView? scrollView;
     private GameObject? rowTemplate;
+    private List<Clan> shownClans = [];
+    private UIClan.TabType backTab = UIClan.TabType.CLAN_CASTLE_JOIN_CLAN;
 
     public void Init()
     {
@@ -49,17 +51,23 @@ public sealed class UIJoinClanContent : Behaviour
     public void ResetAll()
     {
         ClanWidgets.Clear(uiTable);
+        shownClans = [];
         Clan.publicClans.Clear();
     }
 
-    public void DisplayClans()
+    public void DisplayClans() => DisplayClans(Clan.publicClans, UIClan.TabType.CLAN_CASTLE_JOIN_CLAN);
+
+    /// <summary>One row per clan of any list (the public clans, a search's results); a row's page leads back to the tab given.</summary>
+    public void DisplayClans(IReadOnlyList<Clan> clans, UIClan.TabType backTo)
     {
         ClanWidgets.Clear(uiTable);
+        shownClans = [.. clans];
+        backTab = backTo;
         if (uiTable == null || rowTemplate == null)
             return;
-        for (var i = 0; i < Clan.publicClans.Count; i++)
+        for (var i = 0; i < shownClans.Count; i++)
         {
-            var clan = Clan.publicClans[i];
+            var clan = shownClans[i];
             var row = ClanWidgets.Row(rowTemplate, uiTable, i.ToString(System.Globalization.CultureInfo.InvariantCulture));
             ClanWidgets.Button(row, "", GameObject, nameof(EventClickRow), row);
             ClanWidgets.SetText(row, "Child/LblClan", clan.name);
@@ -80,15 +88,13 @@ public sealed class UIJoinClanContent : Behaviour
         scrollView?.ResetPosition();
     }
 
-    /// <summary>A row opens its clan's page, with Back leading here.</summary>
+    /// <summary>A row opens its clan's page, with Back leading to the list's tab.</summary>
     public void EventClickRow(UIButtonMessage button)
     {
-        if (!int.TryParse(button.GameObject.Name, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var index))
+        if (!int.TryParse(button.GameObject.Name, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var index)
+            || index >= shownClans.Count)
             return;
-        Clan.FindViewPublicClanId(index);
-        var window = UIClan.Instance;
-        if (window == null)
-            return;
-        window.ChangeContent(UIClan.TabType.CLAN_CASTLE_VIEW_CLAN, UIClan.TabType.CLAN_CASTLE_JOIN_CLAN, true);
+        Clan.viewClanId = shownClans[index].id;
+        UIClan.Instance?.ChangeContent(UIClan.TabType.CLAN_CASTLE_VIEW_CLAN, backTab, true);
     }
 }

@@ -238,7 +238,7 @@ public class UIPopupPurchaseResource : UIPopupNotEnough
         Type.RELOAD_ARTILLERY => currentObj is EagleArtillery,
         Type.UPGRADE or Type.NEW_BUILDING or Type.REMOVE_OBSTACLE or Type.REARM => currentObj != null,
         Type.UPGRADE_WALLS => ObjectManager.Instance is { wallMover: { } mover } && mover != null,
-        Type.CREATE_CLAN => Social.Clan.UIClanContent.Instance is { } form && form != null,
+        Type.CREATE_CLAN => Social.Clan.UIClanContent.Instance is { } form && form != null && form.GameObject.ActiveInHierarchy,
         Type.CB_UPGRADE_ITEM or Type.CB_RESOURCE => false,
         _ => true,
     };
