@@ -363,4 +363,26 @@ public sealed class ClanFormTests : ConnectionTest
             Global.isOnCB = false;
         }
     }
+
+    [Fact]
+    public void A_public_join_goes_once_and_its_wait_notice_stays_at_least_its_time_however_fast_the_answer()
+    {
+        AccountManager.clanId = "";
+        var page = OpenPage("""{"clanId":"1_5","name":"Five","joinPolicy":0,"membersCount":1,"users":[{"userId":"100","name":"Chief","clanRole":0}]}""");
+        var join = page.Find("ScrollView/DragContent/00_0TitleBox/Buttons/BtnJoin")!.GetComponent<UIButtonMessage>()!;
+        join.Send();
+        join.Send();
+        Frames(3);
+        var sent = Assert.Single(Sent(ServerCommand.JOIN_CLAN));
+        Assert.Equal("1_5", sent.GetString("clanId"));
+        Assert.True(UIConnectingServer.Instance!.GameObject.ActiveSelf);
+
+        client.Answer(SFSConnector.CLAN_SERVICE, AnswerTo(sent).PutString("clanId", "1_5").PutInt("joinPolicy", 0).PutString("clanName", "Five").PutInt("clanSymbol", 3));
+        Wait(1.2);
+        Assert.True(UIConnectingServer.Instance!.GameObject.ActiveSelf);
+        Assert.Equal("1_5", AccountManager.clanId);
+        Wait(1.0);
+        Assert.False(UIConnectingServer.Instance!.GameObject.ActiveSelf);
+        Assert.Equal(("Five", 3, ClanRole.MEMBER), (AccountManager.clanName, AccountManager.clanSymbol, AccountManager.clanRole));
+    }
 }
