@@ -35,6 +35,8 @@ public sealed class ClanFormTests : ConnectionTest
         player.SetMaxGoldCapacity(1_000_000);
         ui = new GameObject(nameof(UIManager)).AddComponent<UIManager>();
         client = LoggedInReturning();
+        // The handler that runs a join's completion is made once per process: this test's frames must run it.
+        EngineObject.DestroyImmediate(SFSExtraCallbackHandler.Instance.GameObject);
         AccountManager.userId = "77";
         AccountManager.currentClanCastleLevel = 1;
     }
