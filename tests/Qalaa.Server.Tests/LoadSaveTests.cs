@@ -191,7 +191,7 @@ public class LoadSaveTests
 
     [Theory]
     [InlineData("user_service", 9999)]
-    [InlineData("clan_service", 21)]
+    [InlineData("clan_service", 9998)]
     [InlineData("no_such_service", 1)]
     public async Task An_unknown_command_is_answered_with_an_error_code(string service, int commandId)
     {
