@@ -1,14 +1,10 @@
 using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Qalaa.Server.Storage;
 
-// The daily reward streaks, and the pay of a claim into the stored village.
+// The daily reward streaks.
 public sealed partial class StoreTransaction
 {
-    private const int HINFO_GOLD = 2, HINFO_WATER = 3, HINFO_GEMS = 5;
-
     /// <summary>The player's streak; a player who never claimed is owed the first day.</summary>
     public DailyStreakRecord GetDailyStreak(long playerId)
     {
@@ -40,27 +36,12 @@ public sealed partial class StoreTransaction
         return command.ExecuteNonQuery() == 1;
     }
 
-    /// <summary>
-    /// Adds a reward to the stored village's gold, elixir and gems, gold and elixir no further than the capacities
-    /// given (what already lies above them stays). Returns the new totals; none when the village has no player record.
-    /// </summary>
-    public (long Gold, long Water, long Gems)? PayIntoVillage(long playerId, int gold, int water, int gems, long maxGold, long maxWater)
+    /// <summary>Replaces the stored village's state with one the server changed itself; false when the player has no village row yet.</summary>
+    public bool ReplaceVillageState(long playerId, byte[] state)
     {
-        if (GetVillage(playerId) is not { } village || JsonNode.Parse(village.GameState) is not JsonObject state
-            || state["HUD"]?["hInfo"] is not JsonArray { Count: > HINFO_GEMS } info)
-            return null;
-        static long Held(JsonNode? node) => node is JsonValue v && v.TryGetValue<double>(out var d) ? (long)d : 0;
-        static long Filled(long held, int add, long max) => held >= max ? held : Math.Min(held + add, max);
-        var newGold = Filled(Held(info[HINFO_GOLD]), gold, maxGold);
-        var newWater = Filled(Held(info[HINFO_WATER]), water, maxWater);
-        var newGems = Math.Min(int.MaxValue, Held(info[HINFO_GEMS]) + gems);
-        info[HINFO_GOLD] = newGold;
-        info[HINFO_WATER] = newWater;
-        info[HINFO_GEMS] = newGems;
         var command = Command("UPDATE villages SET game_state = $state, revision = revision + 1 WHERE player_id = $id;");
-        command.Parameters.AddWithValue("$state", JsonSerializer.SerializeToUtf8Bytes(state));
+        command.Parameters.AddWithValue("$state", state);
         command.Parameters.AddWithValue("$id", playerId);
-        command.ExecuteNonQuery();
-        return (newGold, newWater, newGems);
+        return command.ExecuteNonQuery() == 1;
     }
 }

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.Extensions.Logging;
 using Qalaa.Protocol;
@@ -30,15 +31,19 @@ public sealed class DailyRewardHandler(DailyRewardTable table, StorageCapacity c
         {
             var streak = tx.GetDailyStreak(playerId);
             if (!DailyRewards.IsDue(streak, now, every))
-                return (((long Gold, long Water, long Gems)?)null, (string?)$"day {streak.NextDay + 1} is owed in {DailyRewards.Left(streak, now, every):hh\\:mm\\:ss}");
-            if (tx.GetVillage(playerId) is not { } village || JsonNode.Parse(village.GameState) is not JsonObject state)
-                return (null, "the player has no village");
+                return ((DailyPay.Totals?)null, (string?)$"day {streak.NextDay + 1} is owed in {DailyRewards.Left(streak, now, every):hh\\:mm\\:ss}");
+            // Before the first save the village is the starter one the LOAD gave; the game's first save then stores the totals.
+            var village = tx.GetVillage(playerId);
+            var bytes = village?.GameState ?? Village.StarterVillage.For(context.Session.UserId);
+            if (JsonNode.Parse(bytes) is not JsonObject state)
+                return (null, "the village is unreadable");
             var day = Math.Clamp(streak.NextDay, 0, DailyRewardTable.DAYS - 1) + 1;
-            if (table.Get(day, DailyRewardTable.LeagueKind(village.League)) is not { } reward)
+            if (table.Get(day, DailyRewardTable.LeagueKind(village?.League ?? 0)) is not { } reward)
                 return (null, $"the table has no reward for day {day}");
-            var room = capacity.Of(state);
-            if (tx.PayIntoVillage(playerId, reward.Gold, reward.Water, reward.Pearl, room.Gold, room.Water) is not { } totals)
+            if (DailyPay.Apply(state, reward, capacity.Of(state)) is not { } totals)
                 return (null, "the village has no player record");
+            if (village != null)
+                tx.ReplaceVillageState(playerId, JsonSerializer.SerializeToUtf8Bytes(state));
             // The read and the write share this transaction; the guard stays for a store that runs them apart.
             if (!tx.RecordDailyClaim(playerId, streak, DailyRewards.NextDay(streak.NextDay), now))
                 throw new InvalidOperationException("the daily streak changed under its claim");
