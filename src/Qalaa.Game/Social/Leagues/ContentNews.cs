@@ -69,7 +69,11 @@ public sealed class ContentNews : Behaviour
                 var script = row.GetComponent<RowNewsScript>() ?? row.AddComponent<RowNewsScript>();
                 script.Init(Text(item["title"]), Text(item["content"]), Text(item["image"]), Text(item["video"]));
             }
-            AccountManager.lastNewsTime = NewestTime(items, AccountManager.lastNewsTime);
+            var newest = NewestTime(items, AccountManager.lastNewsTime);
+            // The time read travels with the next save, so the badge stays away on the next start.
+            if (newest != AccountManager.lastNewsTime)
+                Data.GameData.EnableSaveGame();
+            AccountManager.lastNewsTime = newest;
         }
         GameObject.Find("Empty")?.SetActive(news is not { Count: > 0 });
         UIManager.Instance?.ClearNewsNotice();
