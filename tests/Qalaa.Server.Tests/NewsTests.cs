@@ -36,22 +36,31 @@ public class NewsTests
     [Fact]
     public void A_list_that_is_no_list_is_refused() => Assert.Throws<JsonException>(() => NewsFeed.Parse("""{"title": "x"}"""));
 
+    // Written long after any test's player joins, and one long before.
+    private const string LATER = """
+        [
+          { "times": "2020/01/01 10:00:00", "title": { "en": "Before", "ar": "قبل" }, "content": { "en": "x" } },
+          { "times": "2099/01/01 10:00:00", "title": { "en": "Later", "ar": "لاحقا" }, "content": { "en": "x" } },
+          { "times": "2099/02/01 10:00:00", "title": { "en": "Latest", "ar": "الأحدث" }, "content": { "en": "x" } }
+        ]
+        """;
+
     [Fact]
-    public async Task The_server_tells_the_data_folder_s_news_and_counts_them_until_the_save_says_they_were_read()
+    public async Task The_server_tells_the_data_folder_s_news_and_counts_those_since_the_player_joined_until_read()
     {
         await using var server = await TestServer.StartAsync(settings =>
         {
             Directory.CreateDirectory(settings.DataDir);
-            File.WriteAllText(Path.Combine(settings.DataDir, NewsFeed.FILE_NAME), TWO);
+            File.WriteAllText(Path.Combine(settings.DataDir, NewsFeed.FILE_NAME), LATER);
         });
         using var client = TestClient.LogIn(server.Port);
         var load = client.Load();
         var news = JsonNode.Parse(client.Request(client.Header(64).PutInt("language", 1)).GetString("news")!)!.AsArray();
-        Assert.Equal(["جديد", "قديم"], news.Select(n => (string)n!["title"]!));
+        Assert.Equal(["الأحدث", "لاحقا", "قبل"], news.Select(n => (string)n!["title"]!));
         Assert.Equal("""{"list":[{"type":3,"quantity":2}]}""", client.Request(client.Header(60)).GetString("notices"));
 
         var state = JsonNode.Parse(TestClient.StateText(load))!.AsObject();
-        state["news"] = "2026/12/01 10:00:00";
+        state["news"] = "2099/02/01 10:00:00";
         Assert.Equal(0, client.Save(state.ToJsonString()).GetInt("errorCode"));
         Assert.Equal("""{"list":[]}""", client.Request(client.Header(60)).GetString("notices"));
     }
