@@ -114,6 +114,18 @@ public class DailyRewardTests
     }
 
     [Fact]
+    public async Task A_claim_before_the_first_save_pays_on_the_starter_village_the_load_gave()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = TestClient.LogIn(server.Port);
+        var starter = HInfo(client.Load());
+        var paid = Claim(client);
+        Assert.Equal(((int)starter[2]! + 500, (int)starter[3]! + 500), (paid.GetInt("gold"), paid.GetInt("water")));
+        // Paid once all the same: the streak is the server's, whatever the village rows hold.
+        Assert.Equal(1, Claim(client).GetInt("errorCode"));
+    }
+
+    [Fact]
     public async Task Gold_and_elixir_stop_at_the_storages_the_server_knows_whatever_the_game_states()
     {
         await using var server = await TestServer.StartAsync();

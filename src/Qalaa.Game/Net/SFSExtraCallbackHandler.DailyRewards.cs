@@ -26,7 +26,12 @@ public sealed partial class SFSExtraCallbackHandler
                 player.AddResource(HUDUser.UseResource.GEM, gems, false);
             if (Director.Instance?.CurrentScreen?.BuilderManager is { } builders)
             {
-                builders.prizeEagleScript?.HideGiftBox();
+                if (builders.prizeEagleScript is { } eagle && eagle != null)
+                {
+                    eagle.HideGiftBox();
+                    // The eagle flies off empty: a tap on it on its way opens nothing.
+                    eagle.isClaimed = true;
+                }
                 builders.DespawnPrizeEagle();
             }
             try
