@@ -69,7 +69,7 @@ public sealed class LocalServer : IAsyncDisposable
             ClanSeeder.Seed(store, time.GetUtcNow());
             var served = tables.ReadTables();
             var clanRooms = new ClanRooms();
-            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served), MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays), GemPromotions.From(served), LeagueBonus.From(served)).Concat(StoreHandlers(logging, settings, served)).Concat(ChatHandlers(logging)).Concat(ClanHandlers(clanRooms, logging)).Concat(LeagueHandlers(settings, served)).Concat(SecondVillageHandlers()));
+            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served), MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays), GemPromotions.From(served), LeagueBonus.From(served)).Concat(StoreHandlers(logging, settings, served)).Concat(ChatHandlers(logging)).Concat(ClanHandlers(clanRooms, logging)).Concat(LeagueHandlers(settings, served)).Concat(SecondVillageHandlers()).Concat(RewardHandlers(logging, settings, served)));
             var zone = new GameZone(store, settings, time, logging, registry);
             clanRooms.Attach(zone);
             var limits = CodecLimits.DEFAULT with { MaxFrameBytes = settings.MaxFrameBytes, MaxStringBytes = Math.Min(settings.MaxFrameBytes, CodecLimits.DEFAULT.MaxStringBytes) };
@@ -120,6 +120,16 @@ public sealed class LocalServer : IAsyncDisposable
         yield return new Services.Leagues.UserProfileHandler(seasons, ArmyRules.From(served));
     }
 
+    /// <summary>The daily reward, and the news with their unread count.</summary>
+    private static IEnumerable<ICommandHandler> RewardHandlers(ILoggerFactory logging, ServerSettings settings, IReadOnlyDictionary<string, string> served)
+    {
+        var services = logging.CreateLogger("Qalaa.Server.Services");
+        yield return new Services.Rewards.DailyRewardHandler(Services.Rewards.DailyRewardTable.From(served), Services.Rewards.StorageCapacity.From(served), services);
+        var news = Services.News.NewsFeed.From(settings.DataDir, warning => services.LogWarning("{Warning}", warning));
+        yield return new Services.News.GetNewsHandler(news);
+        yield return new NoticesHandler(ServerCommand.LOAD_NOTICES, news);
+    }
+
     /// <summary>The second village's service, "cb_service".</summary>
     private static IEnumerable<ICommandHandler> SecondVillageHandlers()
     {
@@ -151,10 +161,8 @@ public sealed class LocalServer : IAsyncDisposable
         yield return new LoadHandler(services, army, deals, promotions);
         yield return new SaveHandler(services, army, presence, leagues);
         yield return new LoadOtherHandler();
-        yield return new DailyRewardHandler();
         yield return new ShieldHandler(ServerCommand.PURCHASE_SHIELD, shields, services);
         yield return new ShieldHandler(ServerCommand.REMOVE_SHIELD, shields, services);
-        yield return new NoticesHandler(ServerCommand.LOAD_NOTICES);
         yield return new NoticesHandler(ServerCommand.MARK_NOTICES);
         yield return new BuildClanCastleHandler();
         yield return new CheckUsernameHandler();

@@ -27,5 +27,7 @@ public sealed partial class GameScreen
         GemTracking.Clear();
         // The battle logs are fetched again on the next village: a fight or a visit may have added to them.
         Social.Leagues.UIInbox.ResetStatic();
+        // A daily claim still in flight when the village goes does not keep the next village's chest shut.
+        Social.Leagues.UIPopupDailyRewards.isSendingRequest = false;
     }
 }

@@ -80,8 +80,9 @@ public sealed partial class SFSConnector
     public void LoadNotices(Behaviour handler, string theDataCallback, string theErrorCallback) =>
         Send(Header(ServerCommand.LOAD_NOTICES), handler, theDataCallback, theErrorCallback);
 
+    /// <summary>The news, in the language the player reads (1 for Arabic), which the server's items are written in both of.</summary>
     public void GetNews(Behaviour handler, string theDataCallback, string theErrorCallback) =>
-        Send(Header(ServerCommand.GET_NEWS), handler, theDataCallback, theErrorCallback);
+        Send(Header(ServerCommand.GET_NEWS).PutInt("language", UI.Framework.Localization.GetLanguageCode()), handler, theDataCallback, theErrorCallback);
 
     public void SendDAU() => Send(Header(ServerCommand.DAU), null, null, null);
 

@@ -336,5 +336,14 @@ internal static class Migrations
             promote INTEGER NOT NULL
         );
         """,
+        // The daily reward streak of each player: the day owed next, when the last reward was paid, and how many were.
+        """
+        CREATE TABLE IF NOT EXISTS reward_daily (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            next_day INTEGER NOT NULL,
+            claimed_at TEXT NOT NULL,
+            claims INTEGER NOT NULL
+        );
+        """,
     ];
 }

@@ -32,7 +32,7 @@ public sealed class SendersTests : ConnectionTest
         { "AcceptTournamentReward", ServerCommand.ACCEPT_TOURNAMENT_REWARD, ["rewardMessage"] },
         { "AcceptLeagueReward", ServerCommand.ACCEPT_LEAGUE_REWARD, ["rewardMessage"] },
         { "LoadNotices", ServerCommand.LOAD_NOTICES, [] },
-        { "GetNews", ServerCommand.GET_NEWS, [] },
+        { "GetNews", ServerCommand.GET_NEWS, ["language"] },
         { "SendDAU", ServerCommand.DAU, [] },
         { "LoadOpponentData", ServerCommand.LOAD_OPPONENT, ["clanId", "trophies", "previousOpponentId", "usingGem", "deductValue"] },
         { "LoadOtherUserData", ServerCommand.LOAD_OTHER, ["accountId"] },

@@ -89,6 +89,8 @@ public sealed class TemplateBindingTests
         [(UI + "Popup/PopupLeaderboard", "TopClansContent")] = [typeof(Social.Leagues.UITopClansContent)],
         [(UI + "Popup/PopupLeaderboard", "TopPlayersContent")] = [typeof(Social.Leagues.UITopPlayersContent)],
         [(UI + "Leaderboard/FriendsContent", "RowTemplates/FriendRow")] = [typeof(Social.Leagues.FriendDragRow)],
+        [(UI + "Popup/PopupSetting/RowNewsEnglish", "")] = [typeof(Qalaa.Game.Social.Leagues.RowNewsScript)],
+        [(UI + "Popup/PopupSetting/RowNewsArabic", "")] = [typeof(Qalaa.Game.Social.Leagues.RowNewsScript)],
     };
 
     private const string UI = "Prefabs/Screens/UI/";

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
-using Qalaa.Game.Army;
 
 namespace Qalaa.Game.Social.Leagues;
 
@@ -13,23 +12,14 @@ public static class AchievementsArt
 
     private static Atlas? atlas;
 
+    // The inbox's panels come first: the rows share them.
+    private static readonly PaintedAtlasChain chain = new(() => InboxArt.Atlas, () => Atlas);
+
     public static Atlas Atlas => atlas ??= App.AtlasManager.OnUIPages(Create());
 
-    public static void Apply(GameObject root)
-    {
-        foreach (var sprite in root.GetComponentsInChildren<SpriteWidget>(true))
-            SetSprite(sprite, sprite.spriteName);
-    }
+    public static void Apply(GameObject root) => chain.Apply(root);
 
-    public static void SetSprite(SpriteWidget? sprite, string name)
-    {
-        if (sprite == null)
-            return;
-        if (InboxArt.Atlas.Contains(name))
-            InboxArt.SetSprite(sprite, name);
-        else
-            ArmyUIArt.SetSprite(Atlas, sprite, name);
-    }
+    public static void SetSprite(SpriteWidget? sprite, string name) => chain.SetSprite(sprite, name);
 
     private static Atlas Create()
     {

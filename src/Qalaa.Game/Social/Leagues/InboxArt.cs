@@ -1,7 +1,6 @@
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
-using Qalaa.Game.Army;
 
 namespace Qalaa.Game.Social.Leagues;
 
@@ -21,12 +20,14 @@ public static class InboxArt
 
     private static Atlas? atlas;
 
+    private static readonly PaintedAtlasChain chain = new(() => Atlas);
+
     public static Atlas Atlas => atlas ??= App.AtlasManager.OnUIPages(Create());
 
     /// <summary>Every sprite widget under the object gets the atlas that holds its sprite.</summary>
-    public static void Apply(GameObject root) => ArmyUIArt.Apply(Atlas, root);
+    public static void Apply(GameObject root) => chain.Apply(root);
 
-    public static void SetSprite(SpriteWidget? sprite, string name) => ArmyUIArt.SetSprite(Atlas, sprite, name);
+    public static void SetSprite(SpriteWidget? sprite, string name) => chain.SetSprite(sprite, name);
 
     private static Atlas Create()
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
-using Qalaa.Game.Army;
 using Qalaa.Game.Social.Clan;
 
 namespace Qalaa.Game.Social.Leagues;
@@ -32,27 +31,14 @@ public static class LeaderboardArt
 
     private static Atlas? atlas;
 
+    private static readonly PaintedAtlasChain chain = new(() => Atlas, () => InboxArt.Atlas);
+
     public static Atlas Atlas => atlas ??= App.AtlasManager.OnUIPages(Create());
 
     /// <summary>Every sprite widget under the object gets the atlas that holds its sprite.</summary>
-    public static void Apply(GameObject root)
-    {
-        foreach (var sprite in root.GetComponentsInChildren<SpriteWidget>(true))
-            SetSprite(sprite, sprite.spriteName);
-    }
+    public static void Apply(GameObject root) => chain.Apply(root);
 
-    public static void SetSprite(SpriteWidget? sprite, string name)
-    {
-        if (sprite == null)
-            return;
-        if (Atlas.Contains(name))
-        {
-            sprite.spriteName = name;
-            sprite.atlas = Atlas;
-            return;
-        }
-        InboxArt.SetSprite(sprite, name);
-    }
+    public static void SetSprite(SpriteWidget? sprite, string name) => chain.SetSprite(sprite, name);
 
     private static Atlas Create()
     {

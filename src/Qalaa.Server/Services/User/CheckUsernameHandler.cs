@@ -2,7 +2,10 @@ using Qalaa.Protocol;
 
 namespace Qalaa.Server.Services.User;
 
-/// <summary>CHECK_USERNAME (16): whether another player's village already carries the name, in upper case as it is stored.</summary>
+/// <summary>
+/// CHECK_USERNAME (16): whether another player's village already carries the name, in upper case as it is stored.
+/// A name outside the rules or holding a filtered word is refused, as a save carrying it would be.
+/// </summary>
 public sealed class CheckUsernameHandler : ICommandHandler
 {
     public string Service => ServiceName.USER_SERVICE;
@@ -12,7 +15,7 @@ public sealed class CheckUsernameHandler : ICommandHandler
     public async ValueTask<DataObject> HandleAsync(CommandContext context)
     {
         var name = context.Request.GetString("username")?.Trim();
-        if (!context.Session.PinPassed || !NameRules.IsValid(name, context.Settings.Limits.MaxNameLength))
+        if (!context.Session.PinPassed || !NameRules.IsValid(name, context.Settings.Limits.MaxNameLength) || !NameRules.IsClean(name!))
             return CommandContext.Error(ErrorCode.DATA_NOT_FOUND);
         var upper = name!.ToUpperInvariant();
         var taken = await context.Store.RunAsync(tx => tx.IsNameTaken(upper, context.PlayerId)).ConfigureAwait(false);

@@ -50,6 +50,7 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
             built.PutString("bannedClans", System.Text.Json.JsonSerializer.Serialize(tx.BannedClans(context.PlayerId)));
             built.PutString("recentDefenses", Mail.RecentDefences.Take(tx, context.PlayerId));
             built.PutInt("promote", tx.TakeLeagueChange(context.PlayerId));
+            Rewards.DailyRewards.AddToLoad(built, tx.GetDailyStreak(context.PlayerId), context.Now);
             LoadAnswer.AddOffers(built, current, tx.CreditedProducts(context.PlayerId), tx.PromotionPurchases(context.PlayerId), deals, promotions, context.Now);
             return LoadAnswer.AddPresence(built, tx.GetPresence(context.PlayerId), tx.VillageSavedAt(context.PlayerId), context.Now);
         }).ConfigureAwait(false);

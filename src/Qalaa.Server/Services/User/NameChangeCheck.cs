@@ -7,9 +7,9 @@ using Qalaa.Server.Storage;
 namespace Qalaa.Server.Services.User;
 
 /// <summary>
-/// A save that renames a named player: the game pays the price on the device, so the server checks, in the same
-/// transaction as the write, that the name is free, that the count of changes grew by one, and that the gems the
-/// stored village held covered the price and left the state with no more than the rest.
+/// A save that names or renames a player: a new name must pass the word filter. The game pays a rename on the device,
+/// so the server checks, in the same transaction as the write, that the name is free, that the count of changes grew
+/// by one, and that the gems the stored village held covered the price and left the state with no more than the rest.
 /// </summary>
 public static class NameChangeCheck
 {
@@ -22,13 +22,18 @@ public static class NameChangeCheck
     /// <summary>The price of the next change after the given number of changes.</summary>
     public static long Price(int changesSoFar, int unitPrice) => (long)unitPrice * changesSoFar + unitPrice;
 
-    /// <summary>Why the save may not carry the name; null when it may (not a change, or a paid one).</summary>
+    /// <summary>Why the save may not carry the name; null when it may (not a change, a clean first name, or a paid change).</summary>
     public static string? Fault(StoreTransaction tx, long playerId, string? name, byte[] newState, int? unitPrice = null)
     {
-        if (string.IsNullOrEmpty(name) || tx.GetVillage(playerId) is not { } stored || string.IsNullOrEmpty(stored.Name)
+        if (string.IsNullOrEmpty(name) || tx.GetVillage(playerId) is not { } stored
             || string.Equals(stored.Name, name, StringComparison.OrdinalIgnoreCase))
             return null;
         var shown = LogText.Clean(name);
+        // Only a new name is filtered: one the player already holds stays theirs whatever the word lists become.
+        if (!NameRules.IsClean(name))
+            return $"the name \"{shown}\" holds a word names may not";
+        if (string.IsNullOrEmpty(stored.Name))
+            return null;
         if (tx.IsNameTaken(name.ToUpperInvariant(), playerId))
             return $"the name \"{shown}\" is another player's";
         var (changesBefore, gemsBefore) = Figures(stored.GameState);

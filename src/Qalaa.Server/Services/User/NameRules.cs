@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Qalaa.Protocol.Text;
 
 namespace Qalaa.Server.Services.User;
 
@@ -14,4 +15,7 @@ public static partial class NameRules
 
     public static bool IsValid(string? name, int maxLength) =>
         !string.IsNullOrWhiteSpace(name) && name.Length <= maxLength && !name.Any(char.IsSurrogate) && Allowed().IsMatch(name);
+
+    /// <summary>Whether the word filter leaves the name as it is, as the game checks it before it asks.</summary>
+    public static bool IsClean(string name) => WordFilter.IsCleanName(name);
 }

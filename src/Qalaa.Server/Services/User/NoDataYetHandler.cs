@@ -3,7 +3,7 @@ using Qalaa.Protocol;
 namespace Qalaa.Server.Services.User;
 
 /// <summary>
-/// A command whose data this server does not hold yet (leagues, inbox, achievements, battle logs, news,
+/// A command whose data this server does not hold yet (leagues, inbox, achievements, battle logs,
 /// rankings): a well-formed answer with nothing in it, so that the client's screens show an empty list.
 /// </summary>
 public sealed class NoDataYetHandler(int commandId, Func<DataObject> emptyAnswer) : ICommandHandler
@@ -19,7 +19,6 @@ public sealed class NoDataYetHandler(int commandId, Func<DataObject> emptyAnswer
     {
         yield return new(ServerCommand.LOAD_ACHIEVEMENTS, () => new DataObject().PutString("achievements", "[]"));
         yield return new(ServerCommand.ACCEPT_LEAGUE_REWARD, () => new DataObject().PutString("rewardMessage", ""));
-        yield return new(ServerCommand.GET_NEWS, () => new DataObject().PutString("news", "[]"));
         yield return new(ServerCommand.DAU, () => new DataObject());
     }
 }

@@ -1,0 +1,18 @@
+using System.Text;
+
+namespace Qalaa.Server.Services.Rewards;
+
+/// <summary>A table's text as the server serves it, or the built-in one when no table of that name is served.</summary>
+public static class ServedTable
+{
+    public static string? Text(IReadOnlyDictionary<string, string> tables, string name)
+    {
+        if (tables.TryGetValue(name, out var text))
+            return text;
+        using var stream = typeof(ServedTable).Assembly.GetManifestResourceStream($"Datafiles/{name}.txt");
+        if (stream is null)
+            return null;
+        using var reader = new StreamReader(stream, Encoding.UTF8);
+        return reader.ReadToEnd().TrimStart('\uFEFF');
+    }
+}
