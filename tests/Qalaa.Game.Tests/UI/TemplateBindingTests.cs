@@ -28,6 +28,8 @@ public sealed class TemplateBindingTests
     private static readonly Dictionary<(string Template, string Path), Type[]> receivers = new()
     {
         [(UI + "UIObjectInfoBar", "")] = [typeof(UIObjectInfo)],
+        [(UI + "Clans/DonateUnit", "")] = [typeof(Qalaa.Game.Social.Clan.UIPopupDonateTroops)],
+        [(UI + "Clans/RequestTroopPart", "")] = [typeof(Qalaa.Game.Social.Clan.UIClanChat)],
         [(UI + "GameScreenUI", "Camera/Anchor/PanelChat/ChatContainer/Container")] = [typeof(Qalaa.Game.Social.Clan.UIClanChat)],
         [(FIGHT + "PopupReplay", "")] = [typeof(FightUIManager)],
         [(FIGHT + "PopupResult", "")] = [typeof(FightUIManager)],

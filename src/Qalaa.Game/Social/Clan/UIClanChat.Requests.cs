@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
+using Qalaa.Engine.UI;
 using Qalaa.Game.App;
 using Qalaa.Game.Army;
 using Qalaa.Game.Core;
@@ -31,6 +32,8 @@ public sealed partial class UIClanChat
     public void RemoveRequestTroops(DragRowChatExtend row) => requestTroopRows.Remove(row);
 
     /// <summary>A request row's donate button; its parameters are the row and the request.</summary>
+    public void ShowDonateTroops(UIButtonMessage button) => ShowDonateTroops(button.inputParams);
+
     public void ShowDonateTroops(object[]? parameters)
     {
         HideTipbox();

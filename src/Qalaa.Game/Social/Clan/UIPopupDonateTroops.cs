@@ -281,10 +281,13 @@ public class UIPopupDonateTroops : Popup
 
     public int CountDonatedUnit(int unitType) => units.Count(u => u == unitType);
 
-    /// <summary>An entry's button: one unit goes to the server; the army gives it up only when the server confirms.</summary>
+    /// <summary>An entry's button: the entry is the button's own object.</summary>
+    public void DonateUnit(UIButtonMessage button) => DonateUnit(button.GameObject);
+
+    /// <summary>One unit of the entry goes to the server; the army gives it up only when the server confirms.</summary>
     public void DonateUnit(GameObject entry)
     {
-        if (isDonating || entry == null)
+        if (isDonating || entry == null || IsDragging())
             return;
         currentUnitObject = entry;
         var type = int.Parse(entry.Name, CultureInfo.InvariantCulture);
@@ -298,6 +301,9 @@ public class UIPopupDonateTroops : Popup
         SFSConnector.Self?.DonateClanTroops(UIClanChat.Text(rowData, "userId"), type, level, spell, handler,
             nameof(SFSExtraCallbackHandler.DonateUnitCallback), nameof(SFSExtraCallbackHandler.DonateUnitError));
     }
+
+    private bool IsDragging() =>
+        GameObject.GetComponentsInChildren<UIScrollView>(false).Any(view => view.isDragging);
 
     /// <summary>The donor can give nothing more to this request.</summary>
     public bool IsExhausted(int numUnitsDonated)
