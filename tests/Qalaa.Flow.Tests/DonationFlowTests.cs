@@ -71,8 +71,72 @@ public sealed class DonationFlowTests : IDisposable
         Assert.Equal(1, ClanCastle.occupiedCapacity);
     }
 
+    [Fact]
+    public async Task The_game_donates_from_the_chat_through_its_popup_and_the_server_moves_the_archer()
+    {
+        string databasePath, gameId;
+        (string Id, string Pin) other;
+        var script = Path.Combine(FlowScriptTests.FlowsFolder, "request-troops.play");
+        await using (var first = await FlowGame.StartAsync(folder.Path))
+        {
+            Assert.True(first.Play("start village villages/ArmyReady.json\nuntil village\nwait 1", script).Succeeded, first.Log.Tail());
+            AccountManager.SaveSelectedLanguage(true);
+            gameId = AccountManager.userId;
+            databasePath = first.Server.Settings.DatabasePath;
+            using var newcomer = Donor.LogIn(first.Server.SocketPort, "", "");
+            other = (newcomer.UserId, newcomer.Pin);
+        }
+        Prepare(databasePath, gameId, other.Id, RequesterState);
+
+        await using var game = await FlowGame.StartAsync(folder.Path);
+        var named = game.Play("""
+            until village
+            until-widget .../Popup1stStart/BtnContinue
+            tap-widget .../Popup1stStart/UsernameInput
+            type Amira
+            tap-widget .../Popup1stStart/BtnContinue
+            until-text .../MainUI/TopLeft/Player/NameLabel AMIRA
+            wait 1
+            """);
+        Assert.True(named.Succeeded, named + "\n" + game.Log.Tail());
+        var archers = Qalaa.Game.Army.UnitTrainingManager.GetUnit(1);
+        using var requester = Donor.LogIn(game.Server.SocketPort, other.Id, other.Pin);
+        Assert.Equal(0, requester.Ask().GetInt("errorCode"));
+        var given = game.Play($"""
+            tap-widget {CHAT}/BtnOpenChat
+            wait 1
+            until-widget {CHAT}/Panel/.../BottomWidgets/BtnDonate
+            expect-text {CHAT}/Panel/.../BottomWidgets/UnitPanel/LblUnitCount "0/10"
+            shot /tmp/donate-row.png
+            tap-widget {CHAT}/Panel/.../BottomWidgets/BtnDonate
+            until-widget Director/.../PopupDonateTroops/TroopPanel/ScrollView/Table/1
+            expect-widget Director/.../PopupDonateTroops/SpellPanel hidden
+            shot /tmp/donate-popup.png
+            tap-widget Director/.../PopupDonateTroops/TroopPanel/ScrollView/Table/1
+            until-text {CHAT}/Panel/.../BottomWidgets/UnitPanel/LblUnitCount "1/10"
+            expect-text Director/.../PopupDonateTroops/TroopPanel/TroopTotal "Troops: 1/5"
+            shot /tmp/donate-given.png
+            """);
+        Assert.True(given.Succeeded, given + "\n" + game.Log.Tail());
+        Assert.Equal(archers - 1, Qalaa.Game.Army.UnitTrainingManager.GetUnit(1));
+        using var db = new SqliteConnection("Data Source=" + databasePath + ";Mode=ReadOnly");
+        db.Open();
+        using var read = db.CreateCommand();
+        read.CommandText = "SELECT game_state FROM villages WHERE player_id = $id;";
+        read.Parameters.AddWithValue("$id", long.Parse(other.Id, System.Globalization.CultureInfo.InvariantCulture));
+        var castle = System.Text.Json.Nodes.JsonNode.Parse((byte[])read.ExecuteScalar()!)!["clanUnits"]!["units"]!;
+        Assert.Equal("""[{"type":1,"level":1,"num":1}]""", castle.ToJsonString());
+    }
+
+    private const string CHAT = "Director/.../PanelChat/ChatContainer/Container";
+
+    private const string RequesterState =
+        """{"UserId":"x","HUD":{"hInfo":[0,0,0,0,0,0,3]},"Objects":{"bds":[{"ty":28,"uId":"c","ti":[50,47,3,1,false,"null"],"d":false}]}}""";
+
+    private const string DonorState = """{"UserId":"x","Objects":{"bds":[]},"Units":{"units":[0,6],"unitLevel":[1,2]}}""";
+
     /// <summary>Both players in one clan; the second holds 6 archers of level 2 in its stored army.</summary>
-    private static void Prepare(string databasePath, string gameId, string donorId)
+    private static void Prepare(string databasePath, string gameId, string donorId, string otherState = DonorState)
     {
         using var db = new SqliteConnection("Data Source=" + databasePath);
         db.Open();
@@ -98,7 +162,7 @@ public sealed class DonationFlowTests : IDisposable
                 ON CONFLICT (player_id) DO UPDATE SET game_state = $state, name = 'Badr';
                 """;
             army.Parameters.AddWithValue("$id", long.Parse(donorId, System.Globalization.CultureInfo.InvariantCulture));
-            army.Parameters.AddWithValue("$state", Encoding.UTF8.GetBytes("""{"UserId":"x","Objects":{"bds":[]},"Units":{"units":[0,6],"unitLevel":[1,2]}}"""));
+            army.Parameters.AddWithValue("$state", Encoding.UTF8.GetBytes(otherState));
             army.ExecuteNonQuery();
         }
         SqliteConnection.ClearAllPools();
@@ -139,6 +203,10 @@ public sealed class DonationFlowTests : IDisposable
                 donor.Request(donor.Header(80).PutString("pinCode", donor.Pin).PutBool("isYourself", true).PutString("opponentId", "").PutInt("layoutFlags", 63), "user_service");
             return donor;
         }
+
+        public DataObject Ask() =>
+            Request(Header(37).PutString("message", "need troopseom").PutInt("clanCapacity", 0).PutInt("clanSpace", 0).PutInt("gem", 0)
+                .PutString("clanId", CLAN), "clan_service");
 
         public DataObject Give(string memberId, int unitType) =>
             Request(Header(38).PutString("memberId", memberId).PutInt("unitType", unitType).PutInt("unitLevel", 1).PutString("clanId", CLAN)

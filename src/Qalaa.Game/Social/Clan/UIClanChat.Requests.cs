@@ -43,7 +43,10 @@ public sealed partial class UIClanChat
             return;
         }
         if (parameters is not [DragRowChatExtend row, JsonObject request] || UIManager.Instance is not { } ui || ui == null || Global.isAnimatingPopup)
+        {
+            Log.Info("donate: the row's button is not ready (" + (parameters?.Length ?? -1) + " parameters, a popup animating: " + Global.isAnimatingPopup + ")");
             return;
+        }
         GameData.Instance?.SaveChangesOnly(false, false);
         currentChatClanData = row;
         var at = row.clanChatDataScript?.chatMessagePanel?.Find(DragRowChatExtend.REQUEST_PART + "/BtnDonate")?.Transform.Position ?? System.Numerics.Vector3.Zero;

@@ -297,7 +297,7 @@ public class UIPopupDonateTroops : Popup
         isDonating = true;
         var level = UnitTrainingManager.GetUnitLevel(type);
         UpdateUnitInfo(entry, true, -1, true);
-        var handler = SFSConnector.Self?.GetComponent<SFSExtraCallbackHandler>();
+        var handler = SFSExtraCallbackHandler.Instance;
         SFSConnector.Self?.DonateClanTroops(UIClanChat.Text(rowData, "userId"), type, level, spell, handler,
             nameof(SFSExtraCallbackHandler.DonateUnitCallback), nameof(SFSExtraCallbackHandler.DonateUnitError));
     }

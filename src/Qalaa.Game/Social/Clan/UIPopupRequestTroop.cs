@@ -62,7 +62,7 @@ public class UIPopupRequestTroop : UIPopupConfirm
         sentRequest = true;
         // The price of the whole cool-down, as a request sent now would start it.
         var gem = UIShop.CalcTimeToGem(ClanCastle.totalCooldownTime - 1);
-        SFSConnector.Self?.RequestClanTroops(sent, gem, SFSConnector.Self?.GetComponent<SFSExtraCallbackHandler>(),
+        SFSConnector.Self?.RequestClanTroops(sent, gem, SFSExtraCallbackHandler.Instance,
             nameof(SFSExtraCallbackHandler.RequestClanTroopsCallback), nameof(SFSExtraCallbackHandler.RequestClanTroopsError));
         ObjectManager.Instance?.clanCastle?.SetButtonsInfo();
         ClosePopup();
