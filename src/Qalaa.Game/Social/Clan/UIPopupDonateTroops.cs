@@ -157,6 +157,11 @@ public class UIPopupDonateTroops : Popup
     public void SetContent(bool isLoading, int checkUnit)
     {
         GameObject.SetActive(true);
+        Transform.LocalPosition = new Vector3(-230f, -77f, -0.1f);
+        if (GameObject.Find("Arrow") is { } arrow)
+            arrow.Transform.Position = arrow.Transform.Position with { Y = settingPosition.Y };
+        if (troopTable != null)
+            troopTable.maxPerLine = (troopEntries.Count + 1) / 2;
         curClanSpace = UIClanChat.Int(rowData, "clanSpace");
         clanSpace = UIClanChat.Int(rowData, "clanCapacity");
         JudgeAll(troopEntries, troopTable, isLoading, checkUnit, false);
