@@ -28,7 +28,7 @@ public sealed class DonationFlowTests : IDisposable
         (string Id, string Pin) other;
         await using (var first = await FlowGame.StartAsync(folder.Path))
         {
-            Assert.True(first.Play("start village\nuntil village\nwait 1").Succeeded, first.Log.Tail());
+            Assert.True(first.Play("start village villages/ArmyReady.json\nuntil village\nwait 1", Path.Combine(FlowScriptTests.FlowsFolder, "request-troops.play")).Succeeded, first.Log.Tail());
             AccountManager.SaveSelectedLanguage(true);
             gameId = AccountManager.userId;
             databasePath = first.Server.Settings.DatabasePath;
@@ -64,11 +64,41 @@ public sealed class DonationFlowTests : IDisposable
             wait 2
             tap-widget Director/.../PanelChat/ChatContainer/Container/BtnOpenChat
             until-text Director/.../PanelChat/ChatContainer/Container/Panel/.../BottomWidgets/UnitPanel/LblUnitCount "1/10"
+            wait 1
             """);
         Assert.True(arrived.Succeeded, arrived + "\n" + game.Log.Tail());
         var archers = Assert.Single(ClanCastle.units);
         Assert.Equal((1, 2, 1), (archers.unitType, archers.unitLevel, archers.quantity));
         Assert.Equal(1, ClanCastle.occupiedCapacity);
+
+        // The castle's archer goes into an attack with the player.
+        var fight = game.Play("""
+            tap-widget Director/.../PanelChat/ChatContainer/Container/BtnOpenChat
+            wait 2
+            tap-tile 44 44
+            frames 20
+            tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomLeft/BtnAttack
+            wait 1
+            tap-widget Director/.../UICampaign/Left/Multiplayer/BtnWrapper/BtnFindMatch
+            until-widget Director/Container/FightScreen/FightScreenUI/FightScreenUI/Camera/Anchor/Panel/MainUI/SetFight 30
+            wait 3
+            """);
+        Assert.True(fight.Succeeded, fight + "\n" + game.Log.Tail());
+        var screen = Assert.IsType<Qalaa.Game.Battle.Fight.FightScreen>(Qalaa.Game.App.Director.Instance!.CurrentScreen);
+        // The castle's slot on the troop bar: its name is the castle's place in the unit order and its slot number.
+        var slot = Qalaa.Game.App.Director.Instance!.GameObject.Find("Container/FightScreen/FightScreenUI/FightScreenUI/Camera/Anchor/Panel/MainUI/SetFight/UnitAnchor/UnitGrid")!
+            .GetComponentsInChildren<Qalaa.Game.Battle.Fight.SpawnUnitScript>(false).Single(s => s.unitType == Qalaa.Game.Army.UnitTrainingManager.CLAN_CASTLE_SLOT).GameObject.Name;
+        Assert.Empty(screen.GetSoldierManager()!.listSoldiers);
+        var deployed = game.Play($"""
+            tap-widget Director/.../SetFight/UnitAnchor/UnitGrid/{slot}
+            tap 1050 420
+            frames 4
+            wait 2
+            """);
+        Assert.True(deployed.Succeeded, deployed + "\n" + game.Log.Tail());
+        // The army's own archers are of level 1: the one out is the castle's.
+        var soldier = Assert.Single(screen.GetSoldierManager()!.listSoldiers);
+        Assert.Equal((1, 2), (soldier!.unitType, soldier.unitLevel));
     }
 
     [Fact]
