@@ -12,10 +12,7 @@ public sealed partial class SFSExtraCallbackHandler
         GameData.EnableSaveGame();
         if (UIPopupDonateTroops.Instance is { } popup && popup != null)
             popup.isDonating = false;
-        if (UIClanChat.Instance is { } chat && chat != null)
-            chat.DonateUnitCallback(answer);
-        else
-            UIClanChat.ApplyDonation(answer);
+        UIClanChat.Donated(answer);
     }
 
     public void DonateUnitError(int errorCode)

@@ -54,7 +54,10 @@ public sealed partial class UIClanChat
     }
 
     /// <summary>The server moved the unit: the donor's army gives it up, gains the experience, and the popup follows.</summary>
-    public void DonateUnitCallback(DataObject answer)
+    public void DonateUnitCallback(DataObject answer) => Donated(answer);
+
+    /// <summary>A confirmed donation, whether or not a chat panel is there to show it.</summary>
+    public static void Donated(DataObject answer)
     {
         var unitType = ApplyDonation(answer);
         if (UIPopupDonateTroops.Instance is { } popup && popup != null)
@@ -76,6 +79,9 @@ public sealed partial class UIClanChat
         var troop = SoldierReference.IsSoldier(unitType);
         HUDUser.Instance?.AddExperience(troop ? SoldierReference.GetUnitHouseSpace(unitType) : 0);
         var screen = Director.Instance?.CurrentScreen;
+        // Without a screen there are no camps to walk out of, but the unit still leaves the army.
+        if (screen == null && UnitTrainingManager.GetUnit(unitType) > 0)
+            UnitTrainingManager.IncrementUnit(unitType, -1);
         if (troop)
         {
             UIAchievements.UpdateAchievement(ACHIEVEMENT_DONATE_TROOPS, SoldierReference.GetUnitHouseSpace(unitType));

@@ -267,8 +267,13 @@ public class UIPopupDonateTroops : Popup
         if (SoldierReference.unitSpriteNames.TryGetValue(type, out var sprite))
             ClanWidgets.SetSprite(entry, "UnitInfo/UnitIcon", sprite);
         ClanWidgets.SetText(entry, "UnitInfo/UnitLevelView/LblLevel", level.ToString(CultureInfo.InvariantCulture));
-        ClanWidgets.SetSprite(entry, "UnitInfo/UnitLevelView", Utils.IsMaxUnitLevel(type, level) ? "Global_StatusMini_Yellow" : "Global_StatusMini_Train_Back");
+        ClanWidgets.SetSprite(entry, "UnitInfo/UnitLevelView", IsMaxLevel(type, level) ? "Global_StatusMini_Yellow" : "Global_StatusMini_Train_Back");
     }
+
+    // A level without a table row (a damaged army record) is simply not the top level.
+    private static bool IsMaxLevel(int type, int level) => SoldierReference.IsSoldier(type)
+        ? SoldierLevelReference.Get(type, level)?.soldierRef is not null && Utils.IsMaxUnitLevel(type, level)
+        : SpellLevelReference.Get(type, level)?.spellRef is not null && Utils.IsMaxUnitLevel(type, level);
 
     private void Summary(int type, int count, Grid? table)
     {
