@@ -30,6 +30,7 @@ public sealed class TemplateBindingTests
         [(UI + "UIObjectInfoBar", "")] = [typeof(UIObjectInfo)],
         [(UI + "Clans/DonateUnit", "")] = [typeof(Qalaa.Game.Social.Clan.UIPopupDonateTroops)],
         [(UI + "Clans/RequestTroopPart", "")] = [typeof(Qalaa.Game.Social.Clan.UIClanChat)],
+        [(UI + "Clans/RequestJumpButtons", "")] = [typeof(Qalaa.Game.Social.Clan.UIClanChat)],
         [(UI + "GameScreenUI", "Camera/Anchor/PanelChat/ChatContainer/Container")] = [typeof(Qalaa.Game.Social.Clan.UIClanChat)],
         [(FIGHT + "PopupReplay", "")] = [typeof(FightUIManager)],
         [(FIGHT + "PopupResult", "")] = [typeof(FightUIManager)],

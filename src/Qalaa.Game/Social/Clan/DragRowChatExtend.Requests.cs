@@ -17,6 +17,13 @@ public sealed partial class DragRowChatExtend
     /// <summary>The request has spell room.</summary>
     public bool requestSpell;
 
+    /// <summary>Another member's request joins the chat's list of open requests, for its jump buttons.</summary>
+    private void RegisterRequest()
+    {
+        if (mType == ClanMessage.Type.ASK_FOR_DONATE && !UIClanChat.IsYou(chatUserId) && UIClanChat.Instance is { } chat && chat != null)
+            chat.AddRequestTroops(this);
+    }
+
     /// <summary>Builds the part into the lent content once, and shows it only for a troop request.</summary>
     private void DrawRequestPart(UIClanChatData holder, GameObject? parent)
     {

@@ -58,6 +58,7 @@ public sealed partial class DragRowChatExtend : DragRowPanelExtend
         mCreatedAt = UIClanChat.Long(message, "createdAt");
         chatServerTime = ParseTime(UIClanChat.Text(message, "serverTime"));
         chatUserId = UIClanChat.Text(message, "userId");
+        RegisterRequest();
         if (!IsInvoking(nameof(UpdateChatTime)))
             InvokeRepeating(nameof(UpdateChatTime), 5f, 30f);
     }

@@ -99,4 +99,140 @@ public sealed partial class UIClanChat
         FlyText(Localization.Get("FlyText_TroopSent"), Color.Green);
         return unitType;
     }
+
+    public const string JUMP_BUTTONS_TEMPLATE = "Prefabs/Screens/UI/Clans/RequestJumpButtons";
+    private const float JUMP_FADE_SECONDS = 0.2f;
+    private const float JUMP_SECONDS = 0.5f;
+    private const float LONG_JUMP_SECONDS = 2f;
+    private const float LONG_JUMP = 2000f;
+
+    public UIButtonMessage? btnShowRequestTroopUp, btnShowRequestTroopDown;
+    public float panelHeight, distance;
+
+    /// <summary>The two jump buttons go into the panel's container once; they start hidden.</summary>
+    public void InitRequestButtons()
+    {
+        if (GameObject.Find("Container") is not { } container)
+            return;
+        if (container.Find("RequestJumpButtons") is not { } buttons)
+        {
+            buttons = UITemplates.Instantiate(JUMP_BUTTONS_TEMPLATE, container);
+            buttons.Name = "RequestJumpButtons";
+            foreach (var node in buttons.GetComponentsInChildren<Transform>(true))
+                node.GameObject.Layer = container.Layer;
+        }
+        btnShowRequestTroopUp = buttons.Find("BtnShowRequestUp")?.GetComponent<UIButtonMessage>();
+        btnShowRequestTroopDown = buttons.Find("BtnShowRequestDown")?.GetComponent<UIButtonMessage>();
+        foreach (var button in new[] { btnShowRequestTroopUp, btnShowRequestTroopDown })
+            if (button != null)
+            {
+                button.target = GameObject;
+                button.GameObject.SetActive(false);
+            }
+    }
+
+    /// <summary>Whether a request row stands out of the clan list's view, above or below.</summary>
+    public bool IsOutPanelView(DragRowChatExtend row, bool isUp)
+    {
+        if (draggablePanelExtend?.draggablePanel?.GetComponent<Panel>() is not { } panel)
+            return false;
+        var region = panel.finalClipRegion;
+        var scale = panel.Transform.LossyScale;
+        var centre = panel.Transform.Position.Y + (region.Y - panel.clipOffset.Y) * scale.Y;
+        panelHeight = region.W * 0.5f * scale.Y;
+        var height = row.visibleCheckSprite?.height ?? 0;
+        distance = row.Transform.Position.Y - height * 0.5f * row.Transform.LossyScale.Y - centre;
+        return isUp ? distance > panelHeight : distance < -panelHeight;
+    }
+
+    /// <summary>The first open request out of view on that side, scanning from the top down for up and from the bottom up for down.</summary>
+    public DragRowChatExtend? CanMoveToRequest(bool isUp)
+    {
+        var rows = isUp ? requestTroopRows : Enumerable.Reverse(requestTroopRows);
+        foreach (var row in rows)
+        {
+            if (row == null || (row.donateEnough && row.donateSpellEnough))
+                continue;
+            if (IsOutPanelView(row, isUp))
+                return row;
+        }
+        return null;
+    }
+
+    public void EventShowRequestTroopUp() => JumpToRequest(true);
+
+    public void EventShowRequestTroopDown() => JumpToRequest(false);
+
+    private void JumpToRequest(bool isUp)
+    {
+        if (isMovingToRequest || CanMoveToRequest(isUp) is null || draggablePanelExtend?.draggablePanel is not { } view)
+            return;
+        HideTipbox();
+        isMovingToRequest = true;
+        view.direction = isUp ? MoveDirection.UP : MoveDirection.DOWN;
+        StartCoroutine(MoveBy(view, -distance / Math.Max(0.0001f, view.Transform.LossyScale.Y)));
+    }
+
+    private System.Collections.IEnumerator MoveBy(UIScrollView view, float offset)
+    {
+        var seconds = Math.Abs(offset) > LONG_JUMP ? LONG_JUMP_SECONDS : JUMP_SECONDS;
+        var moved = 0f;
+        for (var elapsed = 0f; elapsed < seconds && isMovingToRequest;)
+        {
+            yield return null;
+            elapsed = Math.Min(seconds, elapsed + Time.unscaledDeltaTime);
+            var target = offset * elapsed / seconds;
+            view.MoveRelative(new System.Numerics.Vector2(0f, target - moved));
+            moved = target;
+        }
+        view.RestrictWithinBounds(false);
+        EventFinishMoveToRequest();
+    }
+
+    /// <summary>Both jump buttons as the open requests out of view say.</summary>
+    public void EventFinishMoveToRequest()
+    {
+        isMovingToRequest = false;
+        ShowHideFastRequestBtn(true, CanMoveToRequest(true) != null, true);
+        ShowHideFastRequestBtn(false, CanMoveToRequest(false) != null, true);
+    }
+
+    public void OnChatStoppedMoving() => EventFinishMoveToRequest();
+
+    public void ShowHideFastRequestBtn(bool isUp, bool isActive, bool shouldAnimate)
+    {
+        if (Global.isViewingOther || Global.isOnFightScreen)
+        {
+            HideFastRequestBtn(true);
+            HideFastRequestBtn(false);
+            return;
+        }
+        if (isActive && currentChat == Type.GLOBAL_CHAT)
+            return;
+        if ((isUp ? btnShowRequestTroopUp : btnShowRequestTroopDown)?.GameObject is not { } button)
+            return;
+        if (!shouldAnimate)
+        {
+            button.SetActive(isActive);
+            return;
+        }
+        if (isActive && !button.ActiveSelf)
+        {
+            button.SetActive(true);
+            if (button.GetComponent<Widget>() is { } widget)
+                widget.alpha = 0f;
+            Engine.Tweens.TweenAlpha.Begin(button, JUMP_FADE_SECONDS, 1f);
+        }
+        else if (!isActive && button.ActiveSelf)
+            StartCoroutine(FadeOut(button));
+    }
+
+    private static System.Collections.IEnumerator FadeOut(GameObject button)
+    {
+        Engine.Tweens.TweenAlpha.Begin(button, JUMP_FADE_SECONDS, 0f);
+        yield return new WaitForSeconds(JUMP_FADE_SECONDS);
+        button.SetActive(false);
+    }
+
+    public void HideFastRequestBtn(bool isUp) => (isUp ? btnShowRequestTroopUp : btnShowRequestTroopDown)?.GameObject.SetActive(false);
 }
