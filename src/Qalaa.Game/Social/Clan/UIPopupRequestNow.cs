@@ -65,7 +65,7 @@ public class UIPopupRequestNow : UIPopupNotEnough
         if (ObjectManager.Instance?.clanCastle is { } castle && castle != null)
         {
             castle.StopShowNextRequestTime(false);
-            castle.ChangeButtonsInfo();
+            UIPopupRequestTroop.RefreshButtons(castle);
         }
     }
 

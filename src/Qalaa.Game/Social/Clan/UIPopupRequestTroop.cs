@@ -1,4 +1,5 @@
 using Qalaa.Engine;
+using Qalaa.Engine.UI;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.Net;
@@ -38,6 +39,8 @@ public class UIPopupRequestTroop : UIPopupConfirm
             lastRequestMessage = Localization.Get("DefaultText_Help");
         if (inputMsg != null)
         {
+            // The host's field is not wired to its label; without it the typed words would not show.
+            inputMsg.label ??= inputMsg.GameObject.Find("Label")?.GetComponent<Label>();
             inputMsg.defaultText = "";
             inputMsg.value = Utils.ChatUnescape(lastRequestMessage);
         }
@@ -74,11 +77,19 @@ public class UIPopupRequestTroop : UIPopupConfirm
         if (ObjectManager.Instance?.clanCastle is { } castle && castle != null)
         {
             castle.SetNextRequestTime(SFSConnector.GetCurrentServerTime());
-            castle.ChangeButtonsInfo();
+            RefreshButtons(castle);
         }
         else
             ClanCastle.requestTroopStartTime = SFSConnector.GetCurrentServerTime();
         GameData.Instance?.Save(true, false);
+    }
+
+    /// <summary>The castle's bar shows the request-now offer in place of the request, when the castle is the one selected.</summary>
+    public static void RefreshButtons(ClanCastle castle)
+    {
+        castle.ChangeButtonsInfo();
+        if (ReferenceEquals(UIObjectInfo.currentObj, castle) && !Global.openingPopup && ReferenceEquals(ObjectManager.Instance?.currentObject, castle))
+            UIManager.Instance?.ShowButtonsInfo(castle);
     }
 
     public void EventCancel()
