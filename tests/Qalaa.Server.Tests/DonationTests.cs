@@ -200,6 +200,37 @@ public class DonationTests
     }
 
     [Fact]
+    public async Task An_authored_member_of_a_seeded_clan_fills_a_request_with_archers_by_its_rule()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var requester = Player(server.Port, "Amira");
+        string clanId;
+        using (var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + TestServer.Settings(server.DataDir).DatabasePath))
+        {
+            db.Open();
+            using var seeded = db.CreateCommand();
+            seeded.CommandText = "SELECT clan_id FROM clan_seeded ORDER BY key LIMIT 1;";
+            clanId = (string)seeded.ExecuteScalar()!;
+        }
+        WithStore(server.DataDir, tx =>
+        {
+            tx.SetClanMembership(Id(requester), clanId, 2);
+            tx.PutGameState(Id(requester), Encoding.UTF8.GetBytes(Requester(requester.UserId)));
+            return 0;
+        });
+        var pushes = new List<DataObject>();
+        requester.Client.PrivateMessage += (_, e) => pushes.Add(e.Data);
+
+        Assert.Equal(0, Ask(requester, clanId).GetInt("errorCode"));
+        requester.PumpUntil(() => pushes.Count == DonationRules.MAX_DONATE_UNIT, TimeSpan.FromSeconds(15));
+
+        Assert.Equal("""[{"type":1,"level":1,"num":5}]""", State(server.DataDir, requester)["clanUnits"]!["units"]!.ToJsonString());
+        var row = JsonNode.Parse(WithStore(server.DataDir, tx => tx.GetChatMessages("clan:" + clanId, 100)).Last())!;
+        Assert.Equal(5, (int)row["clanSpace"]!);
+        Assert.Single(row["donators"]!.AsArray());
+    }
+
+    [Fact]
     public async Task A_server_killed_right_after_a_donation_keeps_the_unit_moved_on_both_sides()
     {
         var dataDir = Directory.CreateTempSubdirectory("qalaa-donation-kill-").FullName;

@@ -80,4 +80,24 @@ public sealed partial class StoreTransaction
         received.Parameters.AddWithValue("$id", requesterId);
         received.ExecuteNonQuery();
     }
+
+    /// <summary>An authored member of the clan (one without a village), the lowest id first; none in a clan of players only.</summary>
+    public long? AuthoredClanMember(string clanId)
+    {
+        var command = Command("""
+            SELECT p.id FROM players p JOIN clan_member_stats s ON s.player_id = p.id
+            WHERE p.clan_id = $clan AND s.name IS NOT NULL AND NOT EXISTS (SELECT 1 FROM villages v WHERE v.player_id = p.id)
+            ORDER BY p.id LIMIT 1;
+            """);
+        command.Parameters.AddWithValue("$clan", clanId);
+        return command.ExecuteScalar() is long id ? id : null;
+    }
+
+    /// <summary>The name an authored member shows.</summary>
+    public string AuthoredName(long playerId)
+    {
+        var command = Command("SELECT COALESCE(name, '') FROM clan_member_stats WHERE player_id = $id;");
+        command.Parameters.AddWithValue("$id", playerId);
+        return command.ExecuteScalar() as string ?? "";
+    }
 }

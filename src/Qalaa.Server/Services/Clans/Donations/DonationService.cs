@@ -9,7 +9,7 @@ public static class DonationService
     {
         var logger = logging.CreateLogger("Qalaa.Server.Clans.Donations");
         var rules = DonationRules.From(tables);
-        yield return new RequestClanTroopsHandler(rooms, logger, rules);
+        yield return new RequestClanTroopsHandler(rooms, logger, rules, new SeededDonor(rooms, logger, rules));
         yield return new DonateClanTroopsHandler(rooms, logger, rules);
         yield return new PayRequestNowHandler(rooms, logger, rules);
     }

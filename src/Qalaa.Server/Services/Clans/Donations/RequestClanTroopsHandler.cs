@@ -13,7 +13,7 @@ namespace Qalaa.Server.Services.Clans.Donations;
 /// as the store holds it (the request's own "clanCapacity" and "clanSpace" are not believed), the cool-down runs on the
 /// server's clock, and the new row replaces the member's earlier request in the room and its history.
 /// </summary>
-public sealed class RequestClanTroopsHandler(ClanRooms rooms, ILogger logger, DonationRules rules) : ClanHandler(rooms, logger)
+public sealed class RequestClanTroopsHandler(ClanRooms rooms, ILogger logger, DonationRules rules, SeededDonor? seeded = null) : ClanHandler(rooms, logger)
 {
     public override int CommandId => DonationCommand.REQUEST_CLAN_TROOPS;
 
@@ -53,6 +53,9 @@ public sealed class RequestClanTroopsHandler(ClanRooms rooms, ILogger logger, Do
         if (code != 0)
             return Refuse(context, code, "troop request");
         Rooms.Post(clanId, row!);
+        // The authored members of a seeded clan answer a request by their own rule.
+        if (seeded != null)
+            _ = seeded.GiveAsync(context.Store, context.Time, clanId, context.PlayerId, row!["createdAt"]!.GetValue<long>());
         return new DataObject();
     }
 }
