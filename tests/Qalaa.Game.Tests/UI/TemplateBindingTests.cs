@@ -31,6 +31,7 @@ public sealed class TemplateBindingTests
         [(UI + "Clans/DonateUnit", "")] = [typeof(Qalaa.Game.Social.Clan.UIPopupDonateTroops)],
         [(UI + "Clans/RequestTroopPart", "")] = [typeof(Qalaa.Game.Social.Clan.UIClanChat)],
         [(UI + "Clans/RequestJumpButtons", "")] = [typeof(Qalaa.Game.Social.Clan.UIClanChat)],
+        [(UI + "Clans/BlockMemberRow", "")] = [typeof(Qalaa.Game.Social.Clan.UIBlockMemberList)],
         [(UI + "GameScreenUI", "Camera/Anchor/PanelChat/ChatContainer/Container")] = [typeof(Qalaa.Game.Social.Clan.UIClanChat)],
         [(FIGHT + "PopupReplay", "")] = [typeof(FightUIManager)],
         [(FIGHT + "PopupResult", "")] = [typeof(FightUIManager)],
