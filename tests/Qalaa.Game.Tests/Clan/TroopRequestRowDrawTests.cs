@@ -22,7 +22,8 @@ public sealed class TroopRequestRowDrawTests : AppTest
         ArmyBuildingReference.Init(TestSupport.BuiltInTable("ArmyBuildings"));
         AccountManager.userId = "77";
         var content = new GameObject("ChatRow");
-        new GameObject("ChatMessagePanel", content);
+        var panel = new GameObject("ChatMessagePanel", content);
+        new GameObject("MessageLabel", panel).AddComponent<UILabel>();
         var holder = content.AddComponent<UIClanChatData>();
         holder.Init(null);
         row = new GameObject("VisibleCheck").AddComponent<DragRowChatExtend>();
@@ -99,5 +100,25 @@ public sealed class TroopRequestRowDrawTests : AppTest
         Assert.False(Shown("SpellPanel"));
         Draw(Request("9", 0, 20, 1, 2));
         Assert.True(Shown("SpellPanel"));
+    }
+
+    [Fact]
+    public void The_top_players_request_is_drawn_in_the_top_players_colour_by_its_requester()
+    {
+        var message = Request("9", 0, 20);
+        message["username"] = "Badr";
+        message["text"] = "need%20troops";
+        AccountManager.topPlayerId = "9";
+        try
+        {
+            row.rowData = message;
+            row.Init(null!, message);
+            row.UpdateRowData(0, null, false);
+            Assert.Equal(DragRowChatExtend.colorsArr[2], row.clanChatDataScript!.messageLabel!.color);
+        }
+        finally
+        {
+            AccountManager.topPlayerId = "";
+        }
     }
 }

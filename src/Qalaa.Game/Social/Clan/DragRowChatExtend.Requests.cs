@@ -38,6 +38,13 @@ public sealed partial class DragRowChatExtend
         part.SetActive(true);
         if (holder.username != null)
             holder.username.text = Uri.UnescapeDataString(FilterUsername(UIClanChat.Text(rowData!, "userId"), UIClanChat.Text(rowData!, "username")));
+        // A request has no "senderId": the top player's colour goes by the requester.
+        if (Account.AccountManager.topPlayerId.Length > 0 && Account.AccountManager.topPlayerId == chatUserId)
+        {
+            textColorIndex = 2;
+            if (holder.messageLabel != null)
+                holder.messageLabel.color = colorsArr[textColorIndex];
+        }
         if (holder.rowBtnMessage is { } button)
             button.inputParams = [chatUserId, chatUsername, UIClanChat.Text(rowData!, "serverTime"), UIClanChat.Text(rowData!, "clanId")];
         holder.btnInfo?.SetActive(!IsYou());

@@ -104,8 +104,9 @@ public class UIPopupDonateTroops : Popup
 
     public override void Open()
     {
-        if (GameObject.Find("UIKavelWarDonate") is { ActiveInHierarchy: true } war && war.GetComponent<Social.War.UIKavelWarDonate>() is { } warDonate)
-            warDonate.SendMessage("EventClose", null, false);
+        // One donation window at a time: the war's closes for this one.
+        if (UIPopup.Instance.GetOpeningPopup(PopupType.KAVEL_WAR_DONATE) is { } war && war != null && war.GameObject.ActiveInHierarchy)
+            war.ClosePopup();
         clanSpellCapacity = UIClanChat.Int(rowData, "clanSpellCapacity");
         units.Clear();
         base.Open();
