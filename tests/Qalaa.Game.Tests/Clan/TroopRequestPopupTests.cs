@@ -136,4 +136,27 @@ public sealed class TroopRequestPopupTests : ConnectionTest
         Assert.Null(ClanCastle.requestTroopStartTime);
         Assert.Equal(PopupType.REQUEST_TROOPS, UIPopup.opened[^1]);
     }
+
+    [Theory]
+    [InlineData("77", false, 1)]
+    [InlineData("78", false, 0)]
+    [InlineData("77", true, 0)]
+    public void A_unit_received_joins_the_castle_only_for_the_player_at_home(string memberId, bool viewing, int archers)
+    {
+        SoldierReference.Init(TestSupport.BuiltInTable("CombatUnits"));
+        ClanCastle.units.Clear();
+        Game.Core.Global.isOnGameScreen = true;
+        Game.Core.Global.isViewingOther = viewing;
+        var message = new System.Text.Json.Nodes.JsonObject { ["memberId"] = memberId, ["unitType"] = 1, ["unitLevel"] = 2, ["username"] = "Badr%20A" };
+        client.Private(new DataObject().PutInt("errorCode", 0).PutInt("eventId", SFSConnector.PushEvent.RECEIVE_DONATE_TROOPS)
+            .PutString("donateTroopMessage", message.ToJsonString()));
+        Frame();
+        Frame();
+
+        Assert.Equal(archers, ClanCastle.units.Where(u => u.unitType == 1 && u.unitLevel == 2).Sum(u => u.quantity));
+        Assert.Equal(archers, ClanCastle.occupiedCapacity);
+        ClanCastle.units.Clear();
+        ClanCastle.occupiedCapacity = 0;
+        Game.Core.Global.isViewingOther = false;
+    }
 }
