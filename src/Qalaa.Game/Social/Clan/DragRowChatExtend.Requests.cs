@@ -59,6 +59,7 @@ public sealed partial class DragRowChatExtend
         var part = UITemplates.Instantiate(REQUEST_PART_TEMPLATE, panel);
         part.Name = REQUEST_PART;
         part.Layer = panel.Layer;
+        UIFrameworkArt.Apply(part);
         foreach (var child in part.GetComponentsInChildren<Transform>(true))
             child.GameObject.Layer = panel.Layer;
         return part;

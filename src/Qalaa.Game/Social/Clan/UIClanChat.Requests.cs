@@ -118,6 +118,7 @@ public sealed partial class UIClanChat
         {
             buttons = UITemplates.Instantiate(JUMP_BUTTONS_TEMPLATE, container);
             buttons.Name = "RequestJumpButtons";
+            UIFrameworkArt.Apply(buttons);
             foreach (var node in buttons.GetComponentsInChildren<Transform>(true))
                 node.GameObject.Layer = container.Layer;
         }

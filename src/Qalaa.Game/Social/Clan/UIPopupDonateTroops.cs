@@ -97,6 +97,7 @@ public class UIPopupDonateTroops : Popup
         {
             var entry = UITemplates.Instantiate(ENTRY_TEMPLATE, table.GameObject);
             entry.Name = type.ToString(CultureInfo.InvariantCulture);
+            Art(entry);
             entry.Find("UnitInfo")?.SetActive(true);
             entries.Add(entry);
         }
@@ -284,10 +285,18 @@ public class UIPopupDonateTroops : Popup
         {
             entry = UITemplates.Instantiate(SUMMARY_TEMPLATE, table.GameObject);
             entry.Name = type.ToString(CultureInfo.InvariantCulture);
+            Art(entry);
             entry.Find("UnitInfo")?.SetActive(true);
             summaries[type] = entry;
         }
         FillEntry(entry, type, count, UnitTrainingManager.GetUnitLevel(type));
+    }
+
+    /// <summary>An entry made after the popup's own pictures were given: its badges from the army's art, its tile from the framework's.</summary>
+    private static void Art(GameObject entry)
+    {
+        ArmyUIArt.Apply(entry);
+        UIFrameworkArt.Apply(entry);
     }
 
     public int CountDonatedUnit(int unitType) => units.Count(u => u == unitType);
