@@ -43,6 +43,7 @@ public sealed class TroopRequestPopupTests : ConnectionTest
         UIPopup.Clear();
         ClanCastle.requestTroopStartTime = null;
         UIPopupRequestTroop.lastRequestMessage = "";
+        HUDUser.Instance = null;
         base.Dispose();
     }
 

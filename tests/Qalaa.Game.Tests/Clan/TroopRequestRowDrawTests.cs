@@ -33,6 +33,13 @@ public sealed class TroopRequestRowDrawTests : AppTest
         part.Name = DragRowChatExtend.REQUEST_PART;
     }
 
+    public override void Dispose()
+    {
+        HUDUser.Instance = null;
+        AccountManager.topPlayerId = "";
+        base.Dispose();
+    }
+
     private static JsonObject Request(string requester, int space, int capacity, int spellSpace = 0, int spellCapacity = 0, params int[] given)
     {
         var message = new JsonObject
