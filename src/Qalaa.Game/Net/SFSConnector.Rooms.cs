@@ -116,6 +116,11 @@ public sealed partial class SFSConnector
             }
             return;
         }
+        if (eventId == PushEvent.RECEIVE_DONATE_TROOPS)
+        {
+            ReceiveDonatedTroop(data);
+            return;
+        }
         HandleCommonPush(eventId, data);
     }
 

@@ -11,7 +11,13 @@ namespace Qalaa.Game.Net;
 /// <summary>The answers of clan and second-village requests whose popup may already be gone.</summary>
 public sealed partial class SFSExtraCallbackHandler
 {
-    public void RequestClanTroopsCallback() => KeyNotice("FlyText_TroopRequestSent", Color.Green);
+    public void RequestClanTroopsCallback()
+    {
+        Social.Clan.UIPopupRequestTroop.RequestConfirmed();
+        KeyNotice("FlyText_TroopRequestSent", Color.Green);
+        if (UIPopup.Instance.GetOpeningPopup(PopupType.ARMY_TRAINING) is { } army && army != null)
+            army.GameObject.GetComponentInChildren<Army.ContentArmy>(false)?.OnRequestTroopSuccess();
+    }
 
     public void RequestClanTroopsError(int errorCode) => CodeNotice(errorCode);
 

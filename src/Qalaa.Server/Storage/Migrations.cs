@@ -345,5 +345,19 @@ internal static class Migrations
             claims INTEGER NOT NULL
         );
         """,
+        // Troop requests to the clan: each member's open request with who gave what, its chat row, and when the
+        // member last asked, so the cool-down runs on the server's clock.
+        """
+        CREATE TABLE IF NOT EXISTS donation_requests (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            clan_id TEXT NOT NULL,
+            created_at INTEGER NOT NULL,
+            text TEXT NOT NULL,
+            league INTEGER NOT NULL DEFAULT 0,
+            donators TEXT NOT NULL DEFAULT '[]',
+            chat_id INTEGER,
+            requested_at TEXT
+        );
+        """,
     ];
 }

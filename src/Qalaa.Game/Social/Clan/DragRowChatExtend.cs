@@ -12,7 +12,7 @@ namespace Qalaa.Game.Social.Clan;
 /// A row of the clan room's list: it keeps one message for as long as it exists and draws it into whichever
 /// content object the list lends it. Chat lines and membership events; the other kinds show their text.
 /// </summary>
-public sealed class DragRowChatExtend : DragRowPanelExtend
+public sealed partial class DragRowChatExtend : DragRowPanelExtend
 {
     public enum Type
     {
@@ -58,6 +58,7 @@ public sealed class DragRowChatExtend : DragRowPanelExtend
         mCreatedAt = UIClanChat.Long(message, "createdAt");
         chatServerTime = ParseTime(UIClanChat.Text(message, "serverTime"));
         chatUserId = UIClanChat.Text(message, "userId");
+        RegisterRequest();
         if (!IsInvoking(nameof(UpdateChatTime)))
             InvokeRepeating(nameof(UpdateChatTime), 5f, 30f);
     }
@@ -117,6 +118,7 @@ public sealed class DragRowChatExtend : DragRowPanelExtend
             button.inputParams = [chatUserId, chatUsername, UIClanChat.Text(message, "serverTime"), UIClanChat.Text(message, "clanId")];
         }
         holder.btnInfo?.SetActive(!IsYou());
+        DrawRequestPart(holder, parent);
     }
 
     public override void UpdateRowDataNotDisplaying(int rowIndex, GameObject? parent, bool atRealTime)

@@ -128,6 +128,7 @@ public sealed partial class UIClanChat : Behaviour
             row.Reposition();
         }
         HideTipbox();
+        InitRequestButtons();
         ColourTabs(Type.KAVEL_CHAT);
         AddGlobalChatDefaultMessage();
         AddMessagesToChatTable(false);
@@ -171,6 +172,8 @@ public sealed partial class UIClanChat : Behaviour
         globalDraggablePanelExtend?.EnablePanel();
         noClanPanel?.SetActive(false);
         currentChat = Type.GLOBAL_CHAT;
+        HideFastRequestBtn(true);
+        HideFastRequestBtn(false);
         ColourTabs(Type.GLOBAL_CHAT);
         if (RemoveGlobalPlaceholderRow() || globalMessages.Count == 0)
         {
@@ -202,6 +205,7 @@ public sealed partial class UIClanChat : Behaviour
         draggablePanelExtend?.GameObject.SetActive(true);
         draggablePanelExtend?.EnablePanel();
         noClanPanel?.SetActive(!AccountManager.IsInClan());
+        EventFinishMoveToRequest();
     }
 
     /// <summary>The open button: hides the tip box and the village's hint arrows.</summary>
@@ -241,10 +245,15 @@ public sealed partial class UIClanChat : Behaviour
     public void StopMoveToRequestTroop()
     {
         draggablePanelExtend?.draggablePanel?.StopMoving();
-        isMovingToRequest = false;
+        if (isMovingToRequest)
+            EventFinishMoveToRequest();
     }
 
-    public void DoOnDragReleased() => HideTipbox();
+    public void DoOnDragReleased()
+    {
+        HideTipbox();
+        EventFinishMoveToRequest();
+    }
 
     private UIScrollView? CurrentScrollView() =>
         (currentChat == Type.KAVEL_CHAT ? draggablePanelExtend : globalDraggablePanelExtend)?.draggablePanel;

@@ -14,8 +14,8 @@ public sealed partial class UIObjectInfo
 {
     private const int CLAIM_LOOT_CART = 1;
 
-    /// <summary>Troop requests to the clan, which the skip would send at once, are not built yet.</summary>
-    public static bool ClanTroopRequestsBuilt => false;
+    /// <summary>Troop requests to the clan, which the skip sends at once.</summary>
+    public static bool ClanTroopRequestsBuilt => true;
 
     public static bool AdvertsBuilt => WatchAdManager.PlaysRewardedAdverts;
 

@@ -1,0 +1,125 @@
+using System.Text.Json.Nodes;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Core;
+using Qalaa.Game.Net;
+using Qalaa.Game.UI.Framework;
+
+namespace Qalaa.Game.Social.Clan;
+
+/// <summary>
+/// The clan window's list of blocked players: one name a row, and an action tip box on a tapped row. Nothing loads
+/// the list and no screen opens its tab yet, so it shows whatever entries it is handed ({"userId", "userName"}).
+/// </summary>
+public sealed class UIBlockMemberList : Behaviour
+{
+    public const string ROW_TEMPLATE = "Prefabs/Screens/UI/Clans/BlockMemberRow";
+    public const float cameraGap = -0.05f;
+
+    public Table? uiTable;
+    public GameObject? cam;
+    public int currentIndex = -1;
+    public GameObject? tipBox;
+    public Label? nameLabel;
+    public Table? actionUiTable;
+    public GameObject? btnViewProfile, btnVisit, btnPromoteLeader, btnPromoteElder, btnDemote, btnKickOut, btnInvite;
+
+    private readonly List<GameObject> rows = [];
+
+    public void Init()
+    {
+        uiTable = GameObject.Find("Camera/DragContent")?.GetComponent<Table>();
+        cam = GameObject.Find("Camera");
+        tipBox = GameObject.Find("TipBox");
+        nameLabel = tipBox?.Find("Name")?.GetComponent<Label>();
+        actionUiTable = tipBox?.Find("Actions")?.GetComponent<Table>();
+        GameObject? Action(string name) => tipBox?.Find("Actions/" + name);
+        btnViewProfile = Action("01_BtnViewProfile");
+        btnVisit = Action("02_BtnVisit");
+        btnPromoteLeader = Action("03_BtnPromoteLeader");
+        btnPromoteElder = Action("04_BtnPromoteElder");
+        btnDemote = Action("05_BtnDemote");
+        btnKickOut = Action("06_BtnKickOut");
+        btnInvite = Action("07_BtnInvite");
+    }
+
+    /// <summary>Shows the list; of the tip box's actions only visit and invite apply to a blocked player.</summary>
+    public void Open()
+    {
+        GameObject.SetActive(true);
+        btnVisit?.SetActive(true);
+        btnInvite?.SetActive(true);
+        foreach (var hidden in new[] { btnViewProfile, btnPromoteLeader, btnPromoteElder, btnDemote, btnKickOut })
+            hidden?.SetActive(false);
+    }
+
+    /// <summary>One row per entry, in the array's order, in place of the rows there were.</summary>
+    public void DisplayBlockMembers(JsonArray results)
+    {
+        ResetAll();
+        if (uiTable == null)
+            return;
+        foreach (var entry in results.OfType<JsonObject>())
+        {
+            var name = UIClanChat.Text(entry, "userName");
+            var row = UITemplates.Instantiate(ROW_TEMPLATE, uiTable.GameObject);
+            row.Name = name;
+            row.Layer = GameObject.Layer;
+            row.Transform.LocalScale = System.Numerics.Vector3.One;
+            ClanWidgets.SetText(row, "NameTable/LblClan", name);
+            if (row.GetComponent<UIButtonMessage>() is { } button)
+            {
+                button.target = GameObject;
+                button.functionName = nameof(EventClickRow);
+                button.inputParams = [rows.Count, name];
+            }
+            rows.Add(row);
+        }
+        ClanWidgets.Stack(uiTable);
+    }
+
+    public void LoadBlockMembersCallback(JsonArray results) => DisplayBlockMembers(results);
+
+    public void LoadBlockMembersErrorCallback(int error) => ClanWidgets.RedNotice(ServerError.ToString(error));
+
+    /// <summary>A row's tap: its tip box, or none when the same row is tapped again.</summary>
+    public void EventClickRow(UIButtonMessage button)
+    {
+        if (tipBox == null || button.inputParams is not [int index, string name])
+            return;
+        if (tipBox.ActiveSelf && index == currentIndex)
+        {
+            HideTipbox();
+            return;
+        }
+        tipBox.SetActive(true);
+        currentIndex = index;
+        if (nameLabel != null)
+            nameLabel.text = name;
+        actionUiTable?.Reposition();
+        tipBox.Transform.Position = tipBox.Transform.Position with { Y = button.Transform.Position.Y + cameraGap };
+    }
+
+    public void OnDragReleased(bool dragStarted)
+    {
+        if (dragStarted)
+            HideTipbox();
+    }
+
+    public void HideTipbox()
+    {
+        tipBox?.SetActive(false);
+        currentIndex = -1;
+    }
+
+    public void ResetAll()
+    {
+        foreach (var row in rows)
+            DestroyImmediate(row);
+        rows.Clear();
+        uiTable?.Reposition();
+        HideTipbox();
+    }
+
+    public void Destroy() => Destroy(GameObject);
+}
