@@ -25,8 +25,9 @@ public static class NameChangeCheck
     /// <summary>Why the save may not carry the name; null when it may (not a change, or a paid one).</summary>
     public static string? Fault(StoreTransaction tx, long playerId, string? name, byte[] newState, int? unitPrice = null)
     {
-        if (string.IsNullOrEmpty(name) || tx.GetVillage(playerId) is not { } stored || string.IsNullOrEmpty(stored.Name)
-            || string.Equals(stored.Name, name, StringComparison.OrdinalIgnoreCase))
+        // The stored name alone first: the stored state is read only for a real change.
+        if (string.IsNullOrEmpty(name) || tx.GetVillageName(playerId) is not { Length: > 0 } storedName
+            || string.Equals(storedName, name, StringComparison.OrdinalIgnoreCase) || tx.GetVillage(playerId) is not { } stored)
             return null;
         var shown = LogText.Clean(name);
         if (tx.IsNameTaken(name.ToUpperInvariant(), playerId))
