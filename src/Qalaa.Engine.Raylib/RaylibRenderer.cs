@@ -355,7 +355,9 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
                 SendPatch(texture, current);
             return current;
         }
-        if (texture.Native is Handle)
+        var grown = texture.Placements is not null && texture.Native is Handle { IsTarget: false } shorter && shorter.Texture.Width == texture.Width
+            && shorter.Texture.Height <= texture.UploadHeight ? shorter : null;
+        if (texture.Native is Handle && grown is null)
             Release(texture);
         Handle handle;
         if (texture.Placements is not null)
@@ -368,6 +370,18 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
             {
                 VScale = (float)texture.Height / rows,
             };
+            if (grown is not null)
+            {
+                // A page grown taller takes the rows it had from the driver's copy: its pictures' pixels may be kept compressed.
+                var kept = Rlgl.ReadTexturePixels(grown.Texture.Id, grown.Texture.Width, grown.Texture.Height, PixelFormat.UncompressedR8G8B8A8);
+                if (kept != null)
+                {
+                    RL.UpdateTextureRec(handle.Texture, new Rectangle(0, 0, grown.Texture.Width, grown.Texture.Height), kept);
+                    RL.MemFree(kept);
+                    handle.SentPlacements = grown.SentPlacements;
+                }
+                Release(texture);
+            }
             SendPatch(texture, handle);
         }
         else if (texture.BlankOutsidePatch && texture.Patch is not null)
@@ -404,6 +418,7 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
                 {
                     pin.Free();
                 }
+                texture.KeepPixelsCompact();
             }
             else
             {
@@ -474,6 +489,8 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
                 placement.WriteTo(rows, place.Width, place.X, place.Y);
                 fixed (byte* data = rows)
                     RL.UpdateTextureRec(handle.Texture, new Rectangle(place.X, place.Y, place.Width, place.Height), data);
+                // The driver holds the picture now; the game keeps its pixels compressed for whoever reads them.
+                placement.Store.Compact();
             }
             finally
             {

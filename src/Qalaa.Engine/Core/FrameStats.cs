@@ -91,6 +91,10 @@ public sealed class FrameStats
             yield return Line(tag + "_frames", values.Count, "count");
             yield return Line(tag + "_max", values.Max(), "ms");
         }
+        // What of the working set is the managed heap's, at the end of the run.
+        var heap = GC.GetGCMemoryInfo();
+        yield return Line("managed_heap_end", heap.HeapSizeBytes, "bytes");
+        yield return Line("managed_committed_end", heap.TotalCommittedBytes, "bytes");
     }
 
     /// <summary>The nearest-rank percentile; 0 of no values.</summary>
