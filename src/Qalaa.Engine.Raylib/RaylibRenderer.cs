@@ -355,9 +355,8 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
                 SendPatch(texture, current);
             return current;
         }
-        var grown = texture.Placements is not null && texture.Native is Handle { IsTarget: false } shorter && shorter.Texture.Width == texture.Width
-            && shorter.Texture.Height <= texture.UploadHeight ? shorter : null;
-        if (texture.Native is Handle && grown is null)
+        // A page grown taller lets its shorter copy go first and sends its pictures again: reading the copy back costs more.
+        if (texture.Native is Handle)
             Release(texture);
         Handle handle;
         if (texture.Placements is not null)
@@ -370,18 +369,6 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
             {
                 VScale = (float)texture.Height / rows,
             };
-            if (grown is not null)
-            {
-                // A page grown taller takes the rows it had from the driver's copy: its pictures' pixels may be kept compressed.
-                var kept = Rlgl.ReadTexturePixels(grown.Texture.Id, grown.Texture.Width, grown.Texture.Height, PixelFormat.UncompressedR8G8B8A8);
-                if (kept != null)
-                {
-                    RL.UpdateTextureRec(handle.Texture, new Rectangle(0, 0, grown.Texture.Width, grown.Texture.Height), kept);
-                    RL.MemFree(kept);
-                    handle.SentPlacements = grown.SentPlacements;
-                }
-                Release(texture);
-            }
             SendPatch(texture, handle);
         }
         else if (texture.BlankOutsidePatch && texture.Patch is not null)
