@@ -29,9 +29,8 @@ public sealed class PixelStoreTests
         Assert.True(hut.PixelsCompact);
         Assert.Equal(expected, hut.Pixels);
         Assert.Equal(page, hut.Page.Pixels);
-        // Each read of compacted pixels is a copy of its own: a reader changing it changes nothing kept.
-        hut.Pixels![0] ^= 0xFF;
-        Assert.Equal(expected, hut.Pixels);
+        // Reads one after another unpack once while the copy is in use.
+        Assert.Same(hut.Pixels, hut.Pixels);
     }
 
     [Fact]

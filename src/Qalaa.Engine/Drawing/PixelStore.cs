@@ -13,6 +13,8 @@ public sealed class PixelStore
     private byte[]? raw;
     private byte[]? packed;
     private bool compacting;
+    // The last copy unpacked, while it lives: readers that measure sprite after sprite of one sheet unpack it once.
+    private WeakReference<byte[]>? unpacked;
 
     public PixelStore(byte[] pixels)
     {
@@ -32,7 +34,10 @@ public sealed class PixelStore
         }
     }
 
-    /// <summary>The pixels: the array itself while it is held, else a copy unpacked for this reader.</summary>
+    /// <summary>
+    /// The pixels: the array itself while it is held, else a copy unpacked for readers, kept while it is in use.
+    /// Readers never change what they are given, as with the array itself.
+    /// </summary>
     public byte[] Read()
     {
         byte[]? compressed;
@@ -40,11 +45,15 @@ public sealed class PixelStore
         {
             if (raw is { } held)
                 return held;
+            if (unpacked is not null && unpacked.TryGetTarget(out var recent))
+                return recent;
             compressed = packed;
         }
         var pixels = new byte[Length];
-        using var unzip = new ZLibStream(new MemoryStream(compressed!), CompressionMode.Decompress);
-        unzip.ReadExactly(pixels);
+        using (var unzip = new ZLibStream(new MemoryStream(compressed!), CompressionMode.Decompress))
+            unzip.ReadExactly(pixels);
+        lock (gate)
+            unpacked = new WeakReference<byte[]>(pixels);
         return pixels;
     }
 
