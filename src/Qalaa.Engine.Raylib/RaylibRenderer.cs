@@ -355,6 +355,7 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
                 SendPatch(texture, current);
             return current;
         }
+        // A page grown taller lets its shorter copy go first and sends its pictures again: reading the copy back costs more.
         if (texture.Native is Handle)
             Release(texture);
         Handle handle;
@@ -404,6 +405,7 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
                 {
                     pin.Free();
                 }
+                texture.KeepPixelsCompact();
             }
             else
             {
@@ -474,6 +476,8 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
                 placement.WriteTo(rows, place.Width, place.X, place.Y);
                 fixed (byte* data = rows)
                     RL.UpdateTextureRec(handle.Texture, new Rectangle(place.X, place.Y, place.Width, place.Height), data);
+                // The driver holds the picture now; the game keeps its pixels compressed for whoever reads them.
+                placement.Store.Compact();
             }
             finally
             {

@@ -112,7 +112,8 @@ public sealed class ProgramTests : IDisposable
             ["frames", "frame_work_p50", "frame_work_p95", "frame_work_max", "frame_whole_p50", "frame_whole_p95", "frame_whole_max",
                 "draw_calls_median", "quads_median", "allocated_median", "peak_working_set", "draws_submitted_median",
                 "allocated_max", "allocating_frame_count",
-                "frame_engine_p50", "frame_engine_p95", "frame_scripts_p50", "frame_scripts_p95", "frame_driver_p50", "frame_driver_p95"],
+                "frame_engine_p50", "frame_engine_p95", "frame_scripts_p50", "frame_scripts_p95", "frame_driver_p50", "frame_driver_p95",
+                "frames_over_100ms", "first_frame_over_100ms", "managed_heap_end", "managed_committed_end"],
             stats.Keys);
         Assert.True(stats["allocating_frame_count"].Value <= 20);
         Assert.True(stats["allocated_median"].Value <= stats["allocated_max"].Value);

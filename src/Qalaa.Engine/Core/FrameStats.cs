@@ -91,6 +91,13 @@ public sealed class FrameStats
             yield return Line(tag + "_frames", values.Count, "count");
             yield return Line(tag + "_max", values.Max(), "ms");
         }
+        // How many frames stalled past the budget of a tenth of a second, and which came first.
+        yield return Line("frames_over_100ms", workMs.Count(static ms => ms > 100), "count");
+        yield return Line("first_frame_over_100ms", workMs.FindIndex(static ms => ms > 100) + 1, "frame");
+        // What of the working set is the managed heap's, at the end of the run.
+        var heap = GC.GetGCMemoryInfo();
+        yield return Line("managed_heap_end", heap.HeapSizeBytes, "bytes");
+        yield return Line("managed_committed_end", heap.TotalCommittedBytes, "bytes");
     }
 
     /// <summary>The nearest-rank percentile; 0 of no values.</summary>

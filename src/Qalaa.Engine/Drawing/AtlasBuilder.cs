@@ -11,13 +11,15 @@ public sealed class AtlasBuilder
 
     public int Count => entries.Count;
 
+    /// <summary>Takes the picture as it is painted now: what is painted on the canvas later is not in the atlas.</summary>
     /// <param name="pivot">The picture's anchor, 0..1 from its bottom-left corner.</param>
     public void Add(string spriteName, Canvas picture, Vector2 pivot)
     {
         ArgumentNullException.ThrowIfNull(picture);
         if (entries.Exists(e => e.Name == spriteName))
             throw new ArgumentException($"the atlas already has a sprite {spriteName}", nameof(spriteName));
-        entries.Add(new Entry(spriteName, picture, pivot));
+        // Kept as bytes: a canvas holds four floats a pixel, so an atlas's canvases waiting together weighed four times the atlas.
+        entries.Add(new Entry(spriteName, new Picture(picture.ToRgba(), picture.Width, picture.Height), pivot));
     }
 
     /// <summary>
@@ -58,5 +60,14 @@ public sealed class AtlasBuilder
         return atlas;
     }
 
-    private readonly record struct Entry(string Name, Canvas Picture, Vector2 Pivot);
+    private readonly record struct Entry(string Name, Picture Picture, Vector2 Pivot);
+
+    private sealed record Picture(byte[] Rgba, int Width, int Height)
+    {
+        public void CopyTo(byte[] target, int targetWidth, int offsetX, int offsetY)
+        {
+            for (var y = 0; y < Height; y++)
+                Buffer.BlockCopy(Rgba, y * Width * 4, target, ((offsetY + y) * targetWidth + offsetX) * 4, Width * 4);
+        }
+    }
 }

@@ -31,7 +31,7 @@ public sealed class AtlasPages(string name, int pageSize = AtlasPages.DefaultPag
         ArgumentNullException.ThrowIfNull(texture);
         if (texture.Page is not null)
             return true;
-        if (texture.Pixels is not { } pixels || texture.Width + 2 * padding > PageSize || texture.Height + 2 * padding > PageSize)
+        if (texture.Store is not { } pixels || texture.Width + 2 * padding > PageSize || texture.Height + 2 * padding > PageSize)
             return false;
         var width = texture.Width + 2 * padding;
         var height = texture.Height + 2 * padding;
@@ -46,7 +46,7 @@ public sealed class AtlasPages(string name, int pageSize = AtlasPages.DefaultPag
     }
 
     // The page keeps where the picture went and the picture's pixels, not a copy of them: the backend sends them.
-    private bool Place(Page page, Texture texture, byte[] pixels, (int X, int Y) at)
+    private bool Place(Page page, Texture texture, PixelStore pixels, (int X, int Y) at)
     {
         page.Texture.AddPlacement(new PagePlacement(pixels, texture.Width, texture.Height, at.X, at.Y, padding));
         texture.PlaceOn(page.Texture, new Vector2(at.X + padding, at.Y + padding));

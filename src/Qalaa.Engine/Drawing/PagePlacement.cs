@@ -4,8 +4,11 @@ namespace Qalaa.Engine;
 /// One picture on an atlas page: its pixels as they were packed, the corner of its padded place on the
 /// page, and the width of the border that repeats its edge pixels.
 /// </summary>
-public readonly record struct PagePlacement(byte[] Pixels, int Width, int Height, int X, int Y, int Padding)
+public readonly record struct PagePlacement(PixelStore Store, int Width, int Height, int X, int Y, int Padding)
 {
+    /// <summary>The picture's pixels as they were packed (unpacked anew once they are kept compressed).</summary>
+    public byte[] Pixels => Store.Read();
+
     /// <summary>The padded place on the page.</summary>
     public RectInt Bounds => new(X, Y, Width + 2 * Padding, Height + 2 * Padding);
 
@@ -16,11 +19,12 @@ public readonly record struct PagePlacement(byte[] Pixels, int Width, int Height
     public void WriteTo(Span<byte> target, int targetWidth, int originX, int originY)
     {
         var left = X + Padding - originX;
+        var pixels = Store.Read();
         for (var y = -Padding; y < Height + Padding; y++)
         {
             var sy = Math.Clamp(y, 0, Height - 1);
             var row = (Y + Padding + y - originY) * targetWidth;
-            var source = Pixels.AsSpan(sy * Width * 4, Width * 4);
+            var source = pixels.AsSpan(sy * Width * 4, Width * 4);
             source.CopyTo(target[((row + left) * 4)..]);
             // The border repeats the row's first and last pixels.
             for (var x = 1; x <= Padding; x++)

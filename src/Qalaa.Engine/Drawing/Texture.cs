@@ -23,14 +23,24 @@ public class Texture
 
     public byte[]? Png { get; private set; }
 
-    private byte[]? pixels;
+    private PixelStore? store;
     private List<PagePlacement>? placements;
 
     /// <summary>
     /// RGBA, 4 bytes a pixel, rows from the top. A page keeps no pixels of its own: reading them puts its
-    /// pictures together anew each time, for checks; backends send the placements instead.
+    /// pictures together anew each time, for checks; backends send the placements instead. Pixels a backend
+    /// holds may be kept compressed: each read then unpacks a copy.
     /// </summary>
-    public byte[]? Pixels => pixels ?? (placements is not null ? ComposePage() : null);
+    public byte[]? Pixels => store?.Read() ?? (placements is not null ? ComposePage() : null);
+
+    /// <summary>The texture's own pixels, shared with its place on a page; none for a page or a PNG.</summary>
+    internal PixelStore? Store => store;
+
+    /// <summary>Whether the pixels are held compressed since a backend took them.</summary>
+    public bool PixelsCompact => store?.IsCompact ?? false;
+
+    /// <summary>A backend holds the pixels: from now on they are kept compressed.</summary>
+    public void KeepPixelsCompact() => store?.Compact();
 
     /// <summary>The pictures on a page, in the order they were placed; none for any other texture.</summary>
     public IReadOnlyList<PagePlacement>? Placements => placements;
@@ -75,7 +85,7 @@ public class Texture
             throw new ArgumentException($"texture {Name}: {rgba.Length} bytes do not make {width}x{height} RGBA pixels", nameof(rgba));
         Width = width;
         Height = height;
-        pixels = rgba;
+        store = new PixelStore(rgba);
         placements = null;
         Png = null;
         // New pixels are this texture's own; the page keeps the old ones for nobody.

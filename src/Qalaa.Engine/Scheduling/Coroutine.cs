@@ -5,7 +5,9 @@ namespace Qalaa.Engine;
 /// <summary>A running routine. Yield it from another routine to wait until it ends.</summary>
 public sealed class Coroutine
 {
-    internal readonly List<IEnumerator> Stack = new(2);
+    // The routine itself, and only for a routine that yields routines, the ones it waits inside: most never do.
+    private readonly IEnumerator root;
+    private List<IEnumerator>? nested;
     internal Wait Wait;
     internal double WaitUntilTime;
     internal int ResumeFrame;
@@ -14,13 +16,27 @@ public sealed class Coroutine
     internal Coroutine(Behaviour owner, IEnumerator routine, string? name)
     {
         Owner = owner;
-        Stack.Add(routine);
+        root = routine;
         Name = name ?? RoutineNames.Of(routine);
     }
 
     internal Behaviour Owner { get; }
 
-    internal IEnumerator Root => Stack[0];
+    internal IEnumerator Root => root;
+
+    /// <summary>The routine running now: the innermost one yielded, else the routine itself.</summary>
+    internal IEnumerator Top => nested is { Count: > 0 } inner ? inner[^1] : root;
+
+    internal void Push(IEnumerator inner) => (nested ??= new(2)).Add(inner);
+
+    /// <summary>Drops the running routine; false when it was the routine itself, which has then ended.</summary>
+    internal bool Pop()
+    {
+        if (nested is not { Count: > 0 } inner)
+            return false;
+        inner.RemoveAt(inner.Count - 1);
+        return true;
+    }
 
     /// <summary>The method that made the routine, when known.</summary>
     public string? Name { get; }

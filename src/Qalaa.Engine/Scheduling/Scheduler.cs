@@ -211,7 +211,7 @@ internal sealed class Scheduler(World world)
         coroutine.Waiting = null;
         while (!coroutine.IsDone)
         {
-            var top = coroutine.Stack[^1];
+            var top = coroutine.Top;
             bool moved;
             try
             {
@@ -227,8 +227,7 @@ internal sealed class Scheduler(World world)
                 return;
             if (!moved)
             {
-                coroutine.Stack.RemoveAt(coroutine.Stack.Count - 1);
-                if (coroutine.Stack.Count == 0)
+                if (!coroutine.Pop())
                 {
                     End(coroutine);
                     return;
@@ -261,7 +260,7 @@ internal sealed class Scheduler(World world)
                     coroutine.Waiting = other;
                     return;
                 case IEnumerator nested:
-                    coroutine.Stack.Add(nested);
+                    coroutine.Push(nested);
                     continue;
                 default:
                     coroutine.Wait = Wait.NextFrame;

@@ -6,7 +6,8 @@ namespace Qalaa.Game.App;
 public sealed partial class AtlasManager
 {
     /// <summary>The map's art: buildings, their ground, walls and decorations.</summary>
-    public static readonly AtlasPages mapPages = new("Generated/MapPages", 4096);
+    // Wide enough that a battle's buildings, troops and effects share one page: draws of one page merge, of two alternate.
+    public static readonly AtlasPages mapPages = new("Generated/MapPages", 8192);
 
     /// <summary>The interface's painted atlases and their grey twins.</summary>
     public static readonly AtlasPages uiPages = new("Generated/UIPages", 2048);

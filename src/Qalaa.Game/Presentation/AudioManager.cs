@@ -54,9 +54,17 @@ public sealed class AudioManager : MyMonoBehaviour
     /// <summary>Queues an effect for the end of the frame; a name asked for several times in a frame sounds once.</summary>
     public void PlaySound(string soundName)
     {
-        if (sound > 0f)
-            StartCoroutine(PlayAtEndOfFrame(soundName));
+        if (sound <= 0f)
+            return;
+        if (!listPlaying.Contains(soundName))
+            listPlaying.Add(soundName);
+        // One routine plays what each frame asked for at its end, so a sound asked for makes no garbage.
+        if (endOfFramePlayer is not { IsDone: false })
+            endOfFramePlayer = StartCoroutine(PlayAtEndOfFrames());
     }
+
+    private static readonly WaitForEndOfFrame endOfFrame = new();
+    private Coroutine? endOfFramePlayer;
 
     /// <summary>Plays the sound of an event kind of the "Sounds" table (3000 and up).</summary>
     public void PlayOtherSound(int soundId)
@@ -217,13 +225,14 @@ public sealed class AudioManager : MyMonoBehaviour
         battleMusic = null;
     }
 
-    private IEnumerator PlayAtEndOfFrame(string soundName)
+    private IEnumerator PlayAtEndOfFrames()
     {
-        if (!listPlaying.Contains(soundName))
-            listPlaying.Add(soundName);
-        yield return new WaitForEndOfFrame();
-        foreach (var name in listPlaying)
-            soundGroups.PlaySound(name);
-        listPlaying.Clear();
+        while (true)
+        {
+            yield return endOfFrame;
+            foreach (var name in listPlaying)
+                soundGroups.PlaySound(name);
+            listPlaying.Clear();
+        }
     }
 }

@@ -18,7 +18,7 @@ public sealed class ArmyView
             {
                 if (record["ti"] is not JsonArray ti || ti.Count < 6)
                     continue;
-                var started = ti[5] is JsonValue start && start.TryGetValue<string>(out var text) && !text.Contains("null", StringComparison.Ordinal);
+                var started = Started(ti[5]);
                 var upgrading = ti[4] is JsonValue flag && flag.TryGetValue<bool>(out var on) && on;
                 buildings.Add((Int(record["ty"]), Int(ti[3]), started, started && !upgrading));
             }
@@ -31,6 +31,17 @@ public sealed class ArmyView
         if (state["Units"]?["heroesHP"] is JsonArray heroes)
             for (var i = 0; i < Math.Min(heroes.Count, HeroHitPoints.Length); i++)
                 HeroHitPoints[i] = Int(heroes[i]);
+    }
+
+    // A start time is set when it is a text that does not say "null"; read where it lies, without a string made for each record.
+    private static bool Started(JsonNode? node)
+    {
+        if (node is not JsonValue value)
+            return false;
+        if (value.TryGetValue<System.Text.Json.JsonElement>(out var element))
+            return element.ValueKind == System.Text.Json.JsonValueKind.String
+                && System.Runtime.InteropServices.JsonMarshal.GetRawUtf8Value(element).IndexOf("null"u8) < 0;
+        return value.TryGetValue<string>(out var text) && !text.Contains("null", StringComparison.Ordinal);
     }
 
     /// <summary>The highest level of a building kind in the village; 0 without one.</summary>

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
 using System.Text.Unicode;
 
@@ -7,6 +9,9 @@ namespace Qalaa.Server.Village;
 public static class GameStateJson
 {
     private const int MAX_DEPTH = 64;
+
+    // Above this many keys an object's keys are kept in a set; below it, a look along them is quicker than hashing.
+    private const int FEW_KEYS = 24;
 
     /// <summary>
     /// Walks the whole state once. Throws <see cref="JsonException"/> for anything but one JSON object in valid UTF-8,
@@ -20,59 +25,167 @@ public static class GameStateJson
         var reader = new Utf8JsonReader(state, new JsonReaderOptions { MaxDepth = MAX_DEPTH });
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             throw new JsonException("the game state is not a JSON object");
+        var keys = new KeyStack();
+        try
+        {
+            return Walk(ref reader, ref keys, maxArray);
+        }
+        finally
+        {
+            keys.Dispose();
+        }
+    }
+
+    private static GameStateOwner Walk(ref Utf8JsonReader reader, ref KeyStack keys, int maxArray)
+    {
         var owner = GameStateOwner.MISSING;
-        // One set of keys per open object, and one element count per open array; null marks the other kind.
-        var keys = new Stack<HashSet<string>?>();
-        var counts = new Stack<int>();
-        keys.Push([]);
-        counts.Push(0);
+        // One frame per open object or array: an object's keys so far, an array's element count.
+        keys.Open(isObject: true);
         while (reader.Read())
         {
             switch (reader.TokenType)
             {
                 case JsonTokenType.PropertyName:
-                    var key = reader.GetString()!;
-                    if (!keys.Peek()!.Add(key))
-                        throw new JsonException($"the key \"{Clip(key)}\" appears twice in one object");
-                    if (reader.CurrentDepth == 1 && key == "UserId")
+                    keys.AddKey(ref reader);
+                    if (reader.CurrentDepth == 1 && reader.ValueTextEquals("UserId"u8))
                     {
                         reader.Read();
                         owner = reader.TokenType == JsonTokenType.String ? new GameStateOwner(true, reader.GetString()) : new GameStateOwner(true, null);
                         if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
-                            Open(ref reader, keys, counts, maxArray);
+                        {
+                            keys.CountElement(maxArray);
+                            keys.Open(reader.TokenType == JsonTokenType.StartObject);
+                        }
                     }
                     break;
                 case JsonTokenType.StartObject or JsonTokenType.StartArray:
-                    Open(ref reader, keys, counts, maxArray);
+                    keys.CountElement(maxArray);
+                    keys.Open(reader.TokenType == JsonTokenType.StartObject);
                     break;
                 case JsonTokenType.EndObject or JsonTokenType.EndArray:
-                    keys.Pop();
-                    counts.Pop();
+                    keys.Close();
                     break;
                 default:
-                    CountElement(keys, counts, maxArray);
+                    keys.CountElement(maxArray);
                     break;
             }
         }
         return owner;
     }
 
-    private static void Open(ref Utf8JsonReader reader, Stack<HashSet<string>?> keys, Stack<int> counts, int maxArray)
-    {
-        CountElement(keys, counts, maxArray);
-        keys.Push(reader.TokenType == JsonTokenType.StartObject ? [] : null);
-        counts.Push(0);
-    }
-
-    private static void CountElement(Stack<HashSet<string>?> keys, Stack<int> counts, int maxArray)
-    {
-        if (keys.Count == 0 || keys.Peek() != null)
-            return;
-        var count = counts.Pop() + 1;
-        if (count > maxArray)
-            throw new JsonException($"an array holds more than {maxArray} elements");
-        counts.Push(count);
-    }
-
     private static string Clip(string key) => key.Length <= 40 ? key : key[..40] + "…";
+
+    /// <summary>
+    /// The open objects' keys as unescaped bytes in one pooled buffer, and the open arrays' counts: a state of
+    /// many small records is walked without a string or a set made for each.
+    /// </summary>
+    private struct KeyStack : IDisposable
+    {
+        private Frame[] frames;
+        private int depth;
+        private byte[] bytes;
+        private int used;
+        private (int Start, int Length)[] keys;
+        private int keyCount;
+
+        private struct Frame
+        {
+            public bool IsObject;
+            public int FirstKey;
+            public int FirstByte;
+            public int Count;
+            public HashSet<string>? Many;
+        }
+
+        public KeyStack()
+        {
+            frames = new Frame[MAX_DEPTH + 2];
+            bytes = ArrayPool<byte>.Shared.Rent(4096);
+            keys = ArrayPool<(int, int)>.Shared.Rent(256);
+        }
+
+        public void Open(bool isObject)
+        {
+            frames[depth++] = new Frame { IsObject = isObject, FirstKey = keyCount, FirstByte = used };
+        }
+
+        public void Close()
+        {
+            ref var frame = ref frames[--depth];
+            keyCount = frame.FirstKey;
+            used = frame.FirstByte;
+            frame.Many = null;
+        }
+
+        public void CountElement(int maxArray)
+        {
+            if (depth == 0)
+                return;
+            ref var frame = ref frames[depth - 1];
+            if (frame.IsObject)
+                return;
+            if (++frame.Count > maxArray)
+                throw new JsonException($"an array holds more than {maxArray} elements");
+        }
+
+        public void AddKey(ref Utf8JsonReader reader)
+        {
+            ref var frame = ref frames[depth - 1];
+            var length = reader.HasValueSequence ? (int)reader.ValueSequence.Length : reader.ValueSpan.Length;
+            Span<byte> key = Room(length);
+            var written = reader.CopyString(key);
+            key = key[..written];
+            if (frame.Many is { } many)
+            {
+                var text = Encoding.UTF8.GetString(key);
+                if (!many.Add(text))
+                    throw Twice(text);
+                return;
+            }
+            for (var k = frame.FirstKey; k < keyCount; k++)
+            {
+                var (start, size) = keys[k];
+                if (bytes.AsSpan(start, size).SequenceEqual(key))
+                    throw Twice(Encoding.UTF8.GetString(key));
+            }
+            if (++frame.Count > FEW_KEYS)
+            {
+                // A wide object: its keys go into a set, and its bytes are let go.
+                frame.Many = new HashSet<string>(StringComparer.Ordinal);
+                for (var k = frame.FirstKey; k < keyCount; k++)
+                    frame.Many.Add(Encoding.UTF8.GetString(bytes.AsSpan(keys[k].Start, keys[k].Length)));
+                frame.Many.Add(Encoding.UTF8.GetString(key));
+                keyCount = frame.FirstKey;
+                used = frame.FirstByte;
+                return;
+            }
+            if (keyCount == keys.Length)
+                Grow(ref keys, keyCount * 2);
+            keys[keyCount++] = (used, written);
+            used += written;
+        }
+
+        private Span<byte> Room(int length)
+        {
+            if (used + length > bytes.Length)
+                Grow(ref bytes, Math.Max(bytes.Length * 2, used + length));
+            return bytes.AsSpan(used, length);
+        }
+
+        private static JsonException Twice(string key) => new($"the key \"{Clip(key)}\" appears twice in one object");
+
+        private static void Grow<T>(ref T[] array, int size)
+        {
+            var bigger = ArrayPool<T>.Shared.Rent(size);
+            array.AsSpan().CopyTo(bigger);
+            ArrayPool<T>.Shared.Return(array);
+            array = bigger;
+        }
+
+        public void Dispose()
+        {
+            ArrayPool<byte>.Shared.Return(bytes);
+            ArrayPool<(int, int)>.Shared.Return(keys);
+        }
+    }
 }

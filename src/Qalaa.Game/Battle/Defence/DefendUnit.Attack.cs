@@ -84,7 +84,7 @@ public partial class DefendUnit
                 characterControl?.RepeatAttackAnimation();
             PlaySound(GetAttackString());
             if (unitType != ARCHER_QUEEN)
-                StartCoroutine(AttackEffect(0f));
+                ShowAttackEffect(0f);
         }
         if (now > lastHitTime)
         {
@@ -167,7 +167,7 @@ public partial class DefendUnit
             characterControl?.AttackPrepare(target?.GetTargetUnitPos() ?? Vector3.Zero, hitDamage, target?.Transform, null, false);
             PlaySound(GetAttackString());
             if (unitType is not (ARCHER_QUEEN or FATHER))
-                StartCoroutine(AttackEffect(0f));
+                ShowAttackEffect(0f);
         }
         if (state == State.VICTORY)
             return;

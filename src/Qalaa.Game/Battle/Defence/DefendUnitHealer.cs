@@ -219,7 +219,7 @@ public class DefendUnitHealer : DefendUnit
             isRealHealing = true;
             StartHeal();
         }
-        StartCoroutine(AttackEffect(HEAL_EFFECT_DELAY));
+        ShowAttackEffect(HEAL_EFFECT_DELAY);
     }
 
     /// <summary>One pulse: the target and whatever stands on its tile or the tiles around it.</summary>
@@ -246,7 +246,7 @@ public class DefendUnitHealer : DefendUnit
             var patient = isAttackUnit ? opponentUnit : null;
             var aim = patient?.GetTargetUnitPos() ?? targetObj?.GetCenterTilePos() ?? Vector3.Zero;
             characterControl?.AttackPrepare(aim, hitDamage, patient?.Transform, patient is null ? targetObj?.Transform : null, false);
-            StartCoroutine(AttackEffect(0f));
+            ShowAttackEffect(0f);
             PlaySound(GetAttackString());
         }
         if (state != State.VICTORY)

@@ -67,7 +67,13 @@ public partial class WindTower
     public static bool IsMirrored(ProtectDirection direction) => directions[(int)direction].mirrored;
 
     /// <summary>The animation for a level and a direction: idle in the village or while building, attacking in battle.</summary>
-    public static string AnimationName(int level, bool attacking, ProtectDirection direction)
+    public static string AnimationName(int level, bool attacking, ProtectDirection direction) =>
+        animationNames.GetOrAdd((level, attacking, direction), static key => MakeAnimationName(key.Level, key.Attacking, key.Direction));
+
+    // A turning tower asks for its picture's name every time it turns: each name is made once.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int Level, bool Attacking, ProtectDirection Direction), string> animationNames = new();
+
+    private static string MakeAnimationName(int level, bool attacking, ProtectDirection direction)
     {
         var name = new StringBuilder(DEFAULT_ANIM).Append(level.ToString(CultureInfo.InvariantCulture)).Append(attacking ? "_Attack" : "_Idle");
         if (direction is >= ProtectDirection.Top and < ProtectDirection.Total)
@@ -78,7 +84,8 @@ public partial class WindTower
     /// <summary>The picture for the direction and, unless only the picture turns, the guarded cone.</summary>
     public void SetDirection(ProtectDirection direction, bool rotateOnly)
     {
-        animString.Clear().Append(AnimationName(level, isFightScreen && !IsInConstruction, direction));
+        var animation = AnimationName(level, isFightScreen && !IsInConstruction, direction);
+        animString.Clear().Append(animation);
         if (VectorOf(direction) is { } vector)
         {
             lastVector = vector;
@@ -91,7 +98,7 @@ public partial class WindTower
         {
             var scale = picture.Transform.LocalScale;
             picture.Transform.LocalScale = scale with { X = MathF.Abs(scale.X) * (IsMirrored(direction) ? -1f : 1f) };
-            picture.animator?.Play(animString.ToString());
+            picture.animator?.Play(animation);
         }
     }
 

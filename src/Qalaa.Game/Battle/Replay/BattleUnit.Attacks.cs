@@ -78,7 +78,7 @@ public partial class BattleUnit
         if (!IsShootingUnit() && unitType != HEALER)
             characterControl?.RepeatAttackAnimation();
         PlaySound(GetAttackString());
-        StartCoroutine(AttackEffect(unitType is HEALER or ARCHER_QUEEN ? 0.5f : 0f));
+        ShowAttackEffect(unitType is HEALER or ARCHER_QUEEN ? 0.5f : 0f);
     }
 
     public float AttackPeriod()

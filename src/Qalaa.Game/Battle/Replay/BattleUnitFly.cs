@@ -169,7 +169,7 @@ public class BattleUnitFly : BattleUnit
             characterControl?.ReplayAttack();
         }
         PlaySound(GetAttackString());
-        StartCoroutine(AttackEffect(0.5f));
+        ShowAttackEffect(0.5f);
     }
 
     /// <summary>A rage boost adds at least 20 to the move speed, whatever the state.</summary>

@@ -89,7 +89,7 @@ public partial class Soldier
             var hasTarget = isAttackUnit ? opponentUnit is not null : targetObj is not null;
             characterControl?.AttackPrepare(hasTarget ? AimPoint() : Vector3.Zero, GetHitDamage(), isAttackUnit ? opponentUnit?.Transform : null,
                 isAttackUnit ? null : targetObj?.Transform, false);
-            StartCoroutine(AttackEffect(unitType == ARCHER_QUEEN ? 0.5f : 0f));
+            ShowAttackEffect(unitType == ARCHER_QUEEN ? 0.5f : 0f);
             PlaySound(GetAttackString());
             SetAttackEffectFirstTime();
         }
@@ -129,7 +129,7 @@ public partial class Soldier
             {
                 Log.Error("ArgumentNullException " + error.Message);
             }
-            StartCoroutine(AttackEffect(unitType == ARCHER_QUEEN ? 0.4f : 0f));
+            ShowAttackEffect(unitType == ARCHER_QUEEN ? 0.4f : 0f);
         }
         if (now > lastHitTime)
         {

@@ -76,7 +76,7 @@ public partial class SoldierBaseObject
         if (IsDefendUnit() || unitType == SCORPION)
             return;
         if (!isSearching)
-            StartCoroutine(DelaySearch());
+            StartSearch();
         if (isSearching && unitType != HEALER)
         {
             isJustInit = true;

@@ -44,7 +44,7 @@ public class SoldierFly : SoldierShooting
             targetObj = target;
         if ((targetObj is null || !targetObj.IsExist()) && (movePath.Count == 0 || !isAttackUnit))
         {
-            StartCoroutine(DelaySearch());
+            StartSearch();
             return;
         }
         if (SearchDenfendUnit())

@@ -22,7 +22,7 @@ public class SoldierGround : Soldier
             targetObj = finalTargetObj = target;
         if ((targetObj is null || !targetObj.IsExist()) && (movePath.Count == 0 || !isAttackUnit))
         {
-            StartCoroutine(DelaySearch());
+            StartSearch();
             return;
         }
         CutAtFirstWall();

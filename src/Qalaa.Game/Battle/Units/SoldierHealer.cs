@@ -138,7 +138,7 @@ public class SoldierHealer : Soldier
         var amount = GetHitDamage();
         patient.GetHeal(amount, false, false, false);
         unitManager?.Healing(amount, tmpVector3, patient);
-        StartCoroutine(AttackEffect(HEAL_EFFECT_DELAY));
+        ShowAttackEffect(HEAL_EFFECT_DELAY);
     }
 
     private void RestartChecks()
@@ -153,7 +153,7 @@ public class SoldierHealer : Soldier
         {
             var aim = opponentUnit != null ? opponentUnit.GetTargetUnitPos() : targetObj?.GetCenterTilePos() ?? Vector3.Zero;
             characterControl?.AttackPrepare(aim, GetHitDamage(), opponentUnit?.Transform, opponentUnit == null ? targetObj?.Transform : null, false);
-            StartCoroutine(AttackEffect(unitType == ARCHER_QUEEN ? 0.5f : 0f));
+            ShowAttackEffect(unitType == ARCHER_QUEEN ? 0.5f : 0f);
             PlaySound(GetAttackString());
         }
         if (state != State.VICTORY)

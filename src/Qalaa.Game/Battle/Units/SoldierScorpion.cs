@@ -67,7 +67,7 @@ public class SoldierScorpion : SoldierGround
             lastMovePos = jumpTargetPos;
             isSkeletonJumping = false;
             SetState(State.IDLE, spriteDirection);
-            StartCoroutine(DelaySearch());
+            StartSearch();
             return;
         }
         pointDistance = minPointDistance + LANDED;

@@ -83,7 +83,7 @@ public class SoldierWallBreaker : SoldierGround
             ChooseWallToReach();
             preferredTarget = originalPreferTarget;
             isFirstSearch = true;
-            StartCoroutine(DelaySearch());
+            StartSearch();
             return;
         }
         var usable = target is not null || movePath.Count > 0 && isAttackUnit;
@@ -97,7 +97,7 @@ public class SoldierWallBreaker : SoldierGround
                 return;
             }
             isFirstSearch = false;
-            StartCoroutine(DelaySearch());
+            StartSearch();
             return;
         }
         targetObj = target;
@@ -108,7 +108,7 @@ public class SoldierWallBreaker : SoldierGround
             return;
         }
         isFirstSearch = false;
-        StartCoroutine(DelaySearch());
+        StartSearch();
     }
 
     private void ChooseWallToReach()

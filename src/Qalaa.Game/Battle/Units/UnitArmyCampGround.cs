@@ -63,7 +63,7 @@ public partial class UnitArmyCampGround : UnitBasic
         movePath.Clear();
         wallPath.Clear();
         pathCount = 0;
-        StartCoroutine(DelaySearch());
+        StartSearch();
     }
 
     /// <summary>The donation point, or the stand tile drawn last.</summary>
@@ -113,7 +113,7 @@ public partial class UnitArmyCampGround : UnitBasic
         {
             isWallBlock = false;
             isSearching = false;
-            StartCoroutine(DelaySearch());
+            StartSearch();
             return;
         }
         isWallBlock = true;

@@ -47,6 +47,14 @@ public partial class UnitBaseObject
     public IEnumerator AttackEffect(float waitTime)
     {
         yield return new WaitForSeconds(waitTime);
+        AddAttackShootEffect();
+    }
+
+    /// <summary>As <see cref="AttackEffect"/> started as a routine, through a pooled call: an attack makes no garbage.</summary>
+    public void ShowAttackEffect(float waitTime) => Invoke(nameof(AddAttackShootEffect), waitTime);
+
+    public void AddAttackShootEffect()
+    {
         if (state != State.QUICK_SAND)
             characterControl?.AddShootEffect();
     }

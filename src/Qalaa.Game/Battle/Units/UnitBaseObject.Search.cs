@@ -34,7 +34,7 @@ public partial class UnitBaseObject
             lastMovePos = GetCurrentPos() - snapOffset;
         pathCount = 0;
         SetState(State.IDLE, spriteDirection);
-        StartCoroutine(DelaySearch());
+        StartSearch();
     }
 
     /// <summary>A jumping unit asks again every 0.2 s until it has landed.</summary>
@@ -50,6 +50,21 @@ public partial class UnitBaseObject
     }
 
     public void LaterResearchForJumpingCase() => CheckToResearch();
+
+    /// <summary>
+    /// As <see cref="DelaySearch"/> started as a routine: a search that need not wait starts at once without one,
+    /// so that the common case makes no garbage.
+    /// </summary>
+    public void StartSearch()
+    {
+        if (isSearching || IsDestroyed || !GameObject.ActiveInHierarchy)
+        {
+            StartCoroutine(DelaySearch());
+            return;
+        }
+        isSearching = true;
+        SearchPath();
+    }
 
     /// <summary>Searches at once, or one frame later when a search is already running (without looking again).</summary>
     public IEnumerator DelaySearch()

@@ -41,7 +41,7 @@ public partial class UnitBasic
         }
         Settle();
         UnitFade(true, BUILDER_FADE_IN, 0f);
-        StartCoroutine(DelaySearch());
+        StartSearch();
     }
 
     /// <summary>A troop at its camp or walking into the clan castle.</summary>
@@ -73,7 +73,7 @@ public partial class UnitBasic
             SetFirstStart(true);
         }
         UnitFade(true, ARMY_FADE_IN, 0f);
-        StartCoroutine(DelaySearch());
+        StartSearch();
     }
 
     /// <summary>The drawing offset of a camp troop: ground height for ground troops and balloons, above the floor for other fliers.</summary>
@@ -187,7 +187,7 @@ public partial class UnitBasic
             SetFirstStart(true);
             Settle();
             UnitFade(true, CIVIL_FADE_IN, 0f);
-            StartCoroutine(DelaySearch());
+            StartSearch();
             return;
         }
         isBattleVillager = true;

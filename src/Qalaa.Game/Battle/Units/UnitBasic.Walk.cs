@@ -37,7 +37,7 @@ public partial class UnitBasic
         SetRandomIndex();
         if (tileObject == null)
         {
-            StartCoroutine(DelaySearch());
+            StartSearch();
             return;
         }
         StartRoute();

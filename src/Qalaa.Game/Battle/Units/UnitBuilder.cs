@@ -170,7 +170,7 @@ public partial class UnitBuilder : UnitBasic
         buildingCenterPos = targetTile.GetCenterTilePos();
         UnitFade(true, 0f, 0f);
         SetRandomIndex();
-        StartCoroutine(DelaySearch());
+        StartSearch();
     }
 
     public override void RunBack()

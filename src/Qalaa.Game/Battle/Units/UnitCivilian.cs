@@ -97,7 +97,7 @@ public partial class UnitCivilian : UnitBasic
         {
             if (targets.Count > 0)
                 targets.RemoveAt(0);
-            StartCoroutine(DelaySearch());
+            StartSearch();
             return;
         }
         if (movePath.Count == 0)

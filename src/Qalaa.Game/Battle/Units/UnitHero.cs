@@ -75,7 +75,7 @@ public partial class UnitHero : UnitBasic
         {
             standPos = homeObject.GetRunTile();
             SetRandomIndex();
-            StartCoroutine(DelaySearch());
+            StartSearch();
             return;
         }
         if (isMovingHome)

@@ -22,6 +22,11 @@ public partial class HUDRoot : Behaviour
 
     public const int HUD_TEXT_LAYER = 14;
 
+    /// <summary>The render layer of the screen's own HUD camera and the fly texts it draws over every other camera.</summary>
+    public const string HUD_ON_TOP_LAYER_NAME = "HUDOnTop";
+
+    public const int HUD_ON_TOP_LAYER = 13;
+
     public const string FLY_TEXT_HOLDER_NAME = "FlyTextHoler";
 
     /// <summary>The kit font given to labels made with <see cref="Font.DYNAMIC"/>.</summary>

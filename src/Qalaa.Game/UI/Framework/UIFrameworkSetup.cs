@@ -16,6 +16,8 @@ internal static class UIFrameworkSetup
     {
         if (Layers.NameToLayer(HUDRoot.HUD_TEXT_LAYER_NAME) < 0)
             Layers.SetName(HUDRoot.HUD_TEXT_LAYER, HUDRoot.HUD_TEXT_LAYER_NAME);
+        if (Layers.NameToLayer(HUDRoot.HUD_ON_TOP_LAYER_NAME) < 0)
+            Layers.SetName(HUDRoot.HUD_ON_TOP_LAYER, HUDRoot.HUD_ON_TOP_LAYER_NAME);
         if (Layers.NameToLayer(UIDraggableCamera.LIST_LAYER_NAME) < 0)
             Layers.SetName(UIDraggableCamera.LIST_LAYER, UIDraggableCamera.LIST_LAYER_NAME);
         Resources.AddAssembly(typeof(UIFrameworkSetup).Assembly);

@@ -33,19 +33,22 @@ public sealed class AchievementClaims
     public static AchievementClaims Judge(StoreTransaction tx, ILogger logger, long playerId, byte[]? finished, byte[] state,
         string? achievements, AchievementTable? table = null)
     {
+        var parsed = Read(state);
+        return Judge(tx, logger, playerId, finished, state, parsed is null ? null : AchievementVillageFacts.Of(parsed), () => parsed, achievements, table);
+    }
+
+    /// <summary>
+    /// As <see cref="Judge(StoreTransaction, ILogger, long, byte[], byte[], string, AchievementTable)"/> from the facts
+    /// already taken of the state (none: it is not a readable object); <paramref name="read"/> gives the state as an
+    /// object to change, and is called only when the state must change.
+    /// </summary>
+    public static AchievementClaims Judge(StoreTransaction tx, ILogger logger, long playerId, byte[]? finished, byte[] state,
+        AchievementVillageFacts? village, Func<JsonObject?> read, string? achievements, AchievementTable? table = null)
+    {
         table ??= AchievementTable.BuiltIn;
         var claims = new AchievementClaims { State = state, Achievements = achievements };
-        JsonObject? parsed;
-        try
-        {
-            parsed = JsonNode.Parse(state) as JsonObject;
-        }
-        catch (JsonException)
-        {
-            parsed = null;
-        }
-        if (parsed is not null)
-            AchievementProgress.FromVillage(tx, playerId, parsed);
+        if (village is { } facts)
+            AchievementProgress.FromVillage(tx, playerId, facts);
         var progress = tx.GetAchievementProgress(playerId);
         var refusedGems = 0L;
         var reported = Read(finished, out var unreadable);
@@ -64,9 +67,9 @@ public sealed class AchievementClaims
         }
         if (unreadable is not null)
             logger.AchievementClaimRefused(playerId, -1, 0, unreadable, 0);
-        var changed = false;
-        if (parsed is not null)
+        if (village is { } seen && ((refusedGems > 0 && seen.HasGems) || seen.RepeatsClaims) && read() is { } parsed)
         {
+            var changed = false;
             if (refusedGems > 0 && parsed["HUD"]?["hInfo"] is JsonArray { Count: > HINFO_GEMS } info)
             {
                 info[HINFO_GEMS] = (int)Math.Max(0, AchievementProgress.Number(info[HINFO_GEMS]) - refusedGems);
@@ -77,12 +80,37 @@ public sealed class AchievementClaims
                 parsed["FAchiev"] = distinct;
                 changed = true;
             }
+            if (changed)
+                claims.State = JsonSerializer.SerializeToUtf8Bytes(parsed);
         }
-        if (changed)
-            claims.State = JsonSerializer.SerializeToUtf8Bytes(parsed);
         if (achievements is not null)
             claims.Achievements = Levelled(achievements, progress);
         return claims;
+    }
+
+    /// <summary>The state as an object; null when it is not a readable one.</summary>
+    public static JsonObject? Read(byte[] state)
+    {
+        try
+        {
+            return JsonNode.Parse(state) as JsonObject;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Whether the list of claims names one kind and level twice, or holds what is not a claim: the list to be mended.</summary>
+    public static bool Repeats(JsonArray claims)
+    {
+        var seen = new HashSet<(int, int)>();
+        foreach (var node in claims)
+        {
+            if (node is not JsonObject claim || !seen.Add((AchievementProgress.Number(claim["type"]), AchievementProgress.Number(claim["lvl"]))))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>The save was kept: its paid claims are recorded, each once.</summary>

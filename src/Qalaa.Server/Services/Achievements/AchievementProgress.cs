@@ -11,21 +11,20 @@ namespace Qalaa.Server.Services.Achievements;
 /// </summary>
 public static class AchievementProgress
 {
-    private const int HINFO_TOWN_HALL = 6;
-
     /// <summary>The counters that mirror the village as it is stored now.</summary>
-    public static void FromVillage(StoreTransaction tx, long playerId, JsonObject state)
+    public static void FromVillage(StoreTransaction tx, long playerId, JsonObject state) => FromVillage(tx, playerId, AchievementVillageFacts.Of(state));
+
+    /// <summary>As <see cref="FromVillage(StoreTransaction, long, JsonObject)"/> from what was taken of the state.</summary>
+    public static void FromVillage(StoreTransaction tx, long playerId, AchievementVillageFacts village)
     {
-        var levels = HighestLevels(state);
-        tx.RaiseAchievement(playerId, UPGRADE_GOLD_STORAGE, levels.GetValueOrDefault(OBJECT_GOLD_STORAGE));
-        var townHall = Math.Max(levels.GetValueOrDefault(OBJECT_TOWN_HALL), Number(state["HUD"]?["hInfo"]?.AsArray() is { Count: > HINFO_TOWN_HALL } info ? info[HINFO_TOWN_HALL] : null));
-        tx.RaiseAchievement(playerId, UPGRADE_TOWN_HALL, townHall);
-        tx.RaiseAchievement(playerId, UPGRADE_CLAN_CASTLE, levels.GetValueOrDefault(OBJECT_CLAN_CASTLE));
-        tx.RaiseAchievement(playerId, UNLOCK, levels.GetValueOrDefault(OBJECT_BARRACK));
-        if (tx.GetVillage(playerId) is { } village)
+        tx.RaiseAchievement(playerId, UPGRADE_GOLD_STORAGE, village.GoldStorage);
+        tx.RaiseAchievement(playerId, UPGRADE_TOWN_HALL, village.TownHall);
+        tx.RaiseAchievement(playerId, UPGRADE_CLAN_CASTLE, village.ClanCastle);
+        tx.RaiseAchievement(playerId, UNLOCK, village.Barrack);
+        if (tx.GetTrophiesAndLeague(playerId) is { } standing)
         {
-            tx.RaiseAchievement(playerId, ACHIEVE_TROPHIES, village.Trophies);
-            tx.RaiseAchievement(playerId, LEAGUE_ALL_STAR, LeagueGroup(village.League));
+            tx.RaiseAchievement(playerId, ACHIEVE_TROPHIES, standing.Trophies);
+            tx.RaiseAchievement(playerId, LEAGUE_ALL_STAR, LeagueGroup(standing.League));
         }
     }
 
@@ -63,14 +62,6 @@ public static class AchievementProgress
     public static void WarStars(StoreTransaction tx, long playerId, int stars) => tx.AddAchievement(playerId, WAR_HERO, stars);
 
     public static int LeagueGroup(int league) => league <= 0 ? 0 : (league - 1) / 3;
-
-    private static Dictionary<int, int> HighestLevels(JsonObject state)
-    {
-        var levels = new Dictionary<int, int>();
-        foreach (var (type, level) in Objects(state))
-            levels[type] = Math.Max(levels.GetValueOrDefault(type), level);
-        return levels;
-    }
 
     private static Dictionary<int, int> Counts(JsonObject state)
     {

@@ -25,14 +25,15 @@ public static class NameChangeCheck
     /// <summary>Why the save may not carry the name; null when it may (not a change, a clean first name, or a paid change).</summary>
     public static string? Fault(StoreTransaction tx, long playerId, string? name, byte[] newState, int? unitPrice = null)
     {
-        if (string.IsNullOrEmpty(name) || tx.GetVillage(playerId) is not { } stored
-            || string.Equals(stored.Name, name, StringComparison.OrdinalIgnoreCase))
+        // The stored name alone first: the stored state is read only for a real change.
+        if (string.IsNullOrEmpty(name) || tx.GetVillageName(playerId) is not { } storedName
+            || string.Equals(storedName, name, StringComparison.OrdinalIgnoreCase))
             return null;
         var shown = LogText.Clean(name);
         // Only a new name is filtered: one the player already holds stays theirs whatever the word lists become.
         if (!NameRules.IsClean(name))
             return $"the name \"{shown}\" holds a word names may not";
-        if (string.IsNullOrEmpty(stored.Name))
+        if (storedName.Length == 0 || tx.GetVillage(playerId) is not { } stored)
             return null;
         if (tx.IsNameTaken(name.ToUpperInvariant(), playerId))
             return $"the name \"{shown}\" is another player's";

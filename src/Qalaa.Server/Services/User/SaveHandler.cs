@@ -85,6 +85,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         // The state is read once for every check, and what the write needs of it is taken before it is let go.
         SavedResearch research;
         PlayerRecordFacts record;
+        Achievements.AchievementVillageFacts villageFacts;
         await readers.WaitAsync().ConfigureAwait(false);
         try
         {
@@ -94,12 +95,13 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 return Refuse(context, fault, ErrorCode.GAME_STATE_ERROR);
             research = ResearchCheck.Saved(parsed);
             record = ServerFigures.Read(parsed!);
+            villageFacts = Achievements.AchievementVillageFacts.Of(parsed!);
         }
         finally
         {
             readers.Release();
         }
-        return await SaveWholeAsync(context, bytes, record, research, name, facts, reports).ConfigureAwait(false);
+        return await SaveWholeAsync(context, bytes, record, research, villageFacts, name, facts, reports).ConfigureAwait(false);
     }
 
     // A state read as a document is many small objects: no more are held at once than there are cores to walk them,
@@ -109,8 +111,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     private static string NameTakenReason(string name) => $"the name \"{LogText.Clean(name)}\" is another player's";
 
     // The name and the research are judged against the stored village in the same transaction that replaces it.
-    private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] state, PlayerRecordFacts record, SavedResearch research, string? name,
-        SaveFacts facts, Saves.SaveReports reports)
+    private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] state, PlayerRecordFacts record, SavedResearch research,
+        Achievements.AchievementVillageFacts village, string? name, SaveFacts facts, Saves.SaveReports reports)
     {
         var presenceReport = Saves.PresenceReport.Read(context.Request);
         var (outcome, reason) = await context.Store.RunAsync(tx =>
@@ -133,7 +135,9 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             if (NameChangeCheck.Fault(tx, context.PlayerId, facts.Name, state) is { } nameFault)
                 return (Outcome.Refused, nameFault);
             var kept = state;
-            var claims = Achievements.AchievementClaims.Judge(tx, logger, context.PlayerId, context.Request.GetBytes("finishedAchievements"), state, judged.Achievements);
+            // The server's figures change only resources and trophies, so what was taken of the state still holds.
+            var claims = Achievements.AchievementClaims.Judge(tx, logger, context.PlayerId, context.Request.GetBytes("finishedAchievements"), state, village,
+                () => Achievements.AchievementClaims.Read(kept), judged.Achievements);
             state = claims.State;
             judged = judged with { Achievements = claims.Achievements };
             // The replay check and the budget ride in the write itself; only a save that was kept asks why.
@@ -184,6 +188,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var revision = stored?.Revision ?? 0;
             string? nameRefusal = null;
             var mergedResearch = ResearchCheck.FactsOf(mergedState);
+            var village = Achievements.AchievementVillageFacts.Of(mergedState);
             var written = await context.Store.RunAsync(tx =>
             {
                 var judged = Saves.ShieldClaim.Judge(facts, stored?.ShieldActiveTime, context.PlayerId, logger);
@@ -195,7 +200,9 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                     return true;
                 }
                 var kept = merged;
-                var claims = Achievements.AchievementClaims.Judge(tx, logger, context.PlayerId, context.Request.GetBytes("finishedAchievements"), merged, judged.Achievements);
+                // The merged object is the merged bytes read, the server's figures written into both.
+                var claims = Achievements.AchievementClaims.Judge(tx, logger, context.PlayerId, context.Request.GetBytes("finishedAchievements"), merged, village,
+                    () => mergedState, judged.Achievements);
                 merged = claims.State;
                 judged = judged with { Achievements = claims.Achievements };
                 if (!tx.SaveVillage(context.PlayerId, merged, judged, context.Now, revision))
