@@ -12,7 +12,7 @@ namespace Qalaa.Game.Social.Clan;
 /// A row of the clan room's list: it keeps one message for as long as it exists and draws it into whichever
 /// content object the list lends it. Chat lines and membership events; the other kinds show their text.
 /// </summary>
-public sealed class DragRowChatExtend : DragRowPanelExtend
+public sealed partial class DragRowChatExtend : DragRowPanelExtend
 {
     public enum Type
     {
@@ -97,6 +97,7 @@ public sealed class DragRowChatExtend : DragRowPanelExtend
         if (holder.clanPosition != null)
             holder.clanPosition.text = Localization.Get(RoleKey(role));
         DisplayCorrectPart(Type.CHAT);
+        DrawSocialPart(holder, message, parent);
         UpdateChatTime();
         if (holder.username is { } name)
         {

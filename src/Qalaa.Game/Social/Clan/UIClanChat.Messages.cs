@@ -114,6 +114,8 @@ public sealed partial class UIClanChat
         }
         if (draggablePanelExtend is not { } list || list == null)
             return;
+        if (AddSocialRow(list, messageData))
+            return;
         if (Int(messageData, "type") == ClanMessage.Type.ASK_FOR_DONATE && list.FindRow(messageData) is { } old)
         {
             if (old.createdAt == Long(messageData, "createdAt"))

@@ -79,8 +79,7 @@ public sealed class UIViewClanContent : Behaviour
         ClanTitle.Fill(title, clan);
         btnJoin = ClanWidgets.Button(title, "Buttons/BtnJoin", GameObject, EVENT_JOIN);
         var own = clan.id == AccountManager.clanId;
-        // A clan that takes members by request only is asked through its request popup, which comes with the search.
-        ClanWidgets.Show(title, "Buttons/BtnJoin", !own && clan.policy != ClanPolicy.INVITE_ONLY);
+        ClanWidgets.Show(title, "Buttons/BtnJoin", !own);
         ClanWidgets.Show(title, "Buttons/BtnLeave", false);
         for (var i = 0; i < clan.users.Count; i++)
         {
@@ -113,7 +112,10 @@ public sealed class UIViewClanContent : Behaviour
             return;
         }
         if (clan.policy == ClanPolicy.INVITE_ONLY)
+        {
+            UIPopup.SetContent(PopupType.SEND_JOIN_CLAN_REQUEST, clan.ToSFSObject(), null);
             return;
+        }
         if (clan.IsFull())
             ClanWidgets.RedNotice(Localization.Get("FlyText_ClanFull"));
         else if (AccountManager.IsBanned(clan.id))
