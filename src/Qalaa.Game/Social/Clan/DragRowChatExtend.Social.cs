@@ -154,6 +154,22 @@ public sealed partial class DragRowChatExtend
         }
     }
 
+    /// <summary>A newer state of the row's request or challenge: kept, and drawn at once when the row shows.</summary>
+    public void UpdateSocialRow(JsonObject message)
+    {
+        rowData = message;
+        mType = UIClanChat.Int(message, "type");
+        mCreatedAt = UIClanChat.Long(message, "createdAt");
+        if (child != null && UIClanChat.Instance is { } panel)
+            UpdateRowData(0, panel.GameObject, true);
+    }
+
+    public override void UpdateFriendlyBattleRowData(JsonObject? aRowData)
+    {
+        if (aRowData != null)
+            UpdateSocialRow(aRowData);
+    }
+
     /// <summary>Another village is viewed, a replay plays, or the second village is shown.</summary>
     public static bool AwayFromVillage() => Global.isViewingOther || FightScreen.isReplay || Global.isOnCB;
 
@@ -186,6 +202,7 @@ public sealed partial class DragRowChatExtend
         }
         GameData.Instance?.Save(true, false);
         LoadingTransition.Instance?.FadeOut(false, false);
+        Log.Info("friendly replay: loading the replay of challenge row " + UIClanChat.Long(rowData ?? [], "createdAt"));
         var replayId = UIClanChat.Long(rowData ?? [], "replayId").ToString(CultureInfo.InvariantCulture);
         SFSConnector.Self?.LoadFriendlyReplayDataByte(replayId, this, nameof(ReplayFriendlyBattleCallback), nameof(HandleErrorParse));
     }
@@ -202,6 +219,7 @@ public sealed partial class DragRowChatExtend
 
     public void HandleErrorParse(int error)
     {
+        Log.Warning("friendly replay: not played, error " + error);
         LoadingTransition.Instance?.FadeIn();
         ClanWidgets.RedNotice(ServerError.ToString(error));
     }

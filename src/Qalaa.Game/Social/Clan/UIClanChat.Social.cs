@@ -59,9 +59,9 @@ public sealed partial class UIClanChat
         var type = Int(message, "type");
         if (type == ClanMessage.Type.ASK_TO_JOIN_CLAN)
         {
-            if (list.FindRow(ClanMessage.Type.ASK_TO_JOIN_CLAN, Text(message, "userId")) is not { } request)
+            if (list.FindRow(ClanMessage.Type.ASK_TO_JOIN_CLAN, Text(message, "userId")) is not DragRowChatExtend request)
                 return false;
-            request.UpdateRowData(message);
+            request.UpdateSocialRow(message);
             return true;
         }
         if (type != ClanMessage.Type.FRIENDLY_CHALLENGE)
@@ -85,7 +85,7 @@ public sealed partial class UIClanChat
         if (removed)
             list.RemoveRow(row);
         else if (Long(row.rowData!, "createdAt") == createdAt)
-            row.UpdateRowData(message);
+            row.UpdateFriendlyBattleRowData(message);
         else
         {
             list.RemoveRow(row);

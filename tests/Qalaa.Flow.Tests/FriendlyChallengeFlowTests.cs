@@ -1,0 +1,176 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+using Qalaa.Game.Account;
+using Qalaa.Game.Battle.Fight;
+using Qalaa.Protocol;
+using Qalaa.Protocol.Client;
+using Qalaa.Server;
+
+namespace Qalaa.Flow.Tests;
+
+/// <summary>
+/// The game and two clanmates, protocol clients, on one server: one posts a friendly challenge, the other fights it
+/// and sends the fight with its replay record; the game's chat row follows the challenge to its result and the
+/// replay plays in the game.
+/// </summary>
+public sealed class FriendlyChallengeFlowTests : IDisposable
+{
+    private const string CLAN = "7_1";
+    private const string CHAT = "Director/.../PanelChat/ChatContainer/Container";
+    private readonly FlowFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public async Task A_challenge_fought_by_a_clanmate_shows_its_result_and_its_replay_plays()
+    {
+        string databasePath, gameId;
+        (string Id, string Pin) host, guest;
+        await using (var first = await FlowGame.StartAsync(folder.Path))
+        {
+            Assert.True(first.Play("start village\nuntil village\nwait 1").Succeeded, first.Log.Tail());
+            AccountManager.SaveSelectedLanguage(true);
+            gameId = AccountManager.userId;
+            databasePath = first.Server.Settings.DatabasePath;
+            using var a = Mate.LogIn(first.Server.SocketPort, "", "");
+            using var b = Mate.LogIn(first.Server.SocketPort, "", "");
+            host = (a.UserId, a.Pin);
+            guest = (b.UserId, b.Pin);
+        }
+        PutInClan(databasePath, gameId, host.Id, guest.Id);
+
+        await using var game = await FlowGame.StartAsync(folder.Path);
+        Assert.True(game.Play("until village\nwait 1").Succeeded, game.Log.Tail());
+        Assert.Equal(CLAN, AccountManager.clanId);
+        using var challenger = Mate.LogIn(game.Server.SocketPort, host.Id, host.Pin);
+        using var fighter = Mate.LogIn(game.Server.SocketPort, guest.Id, guest.Pin);
+
+        Assert.Equal(0, challenger.Ask("clan_service", 96, new DataObject().PutString("message", "who dares").PutInt("layoutIndex", 1)).GetInt("errorCode"));
+        var open = game.Play($"""
+            tap-widget {CHAT}/BtnOpenChat
+            wait 0.5
+            until-text {CHAT}/Panel/.../ChatMessagePanel/MessageLabel "who dares"
+            expect-widget {CHAT}/Panel/.../SocialParts/FriendlyBattle/BottomWidgets/PreparePanel visible
+            """);
+        Assert.True(open.Succeeded, open + "\n" + game.Log.Tail());
+
+        Assert.Equal(0, fighter.Ask("user_service", 95, new DataObject().PutString("accountId", host.Id).PutBool("isAttack", true)).GetInt("errorCode"));
+        BattleEvent.ClearData();
+        var fight = new DataObject().PutInt("saveType", 9).PutString("opponentId", host.Id).PutInt("numStars", 2).PutInt("percentDamage", 64)
+            .PutBytes("battleData", """{"opponentClanId":"7_1","opponentClanName":"Oasis","opponentClanSymbol":1}"""u8.ToArray())
+            .PutBytes("battleReplayByte", BattleEvent.Save()).PutString("units", "[]").PutBytes("objects", "{}"u8.ToArray());
+        Assert.Equal(0, fighter.Ask("user_service", 81, fight).GetInt("errorCode"));
+
+        var fought = game.Play($"""
+            until-text {CHAT}/Panel/.../ReplayPanel/LblPercentage 64%
+            expect-widget {CHAT}/Panel/.../ReplayPanel/BtnReplay visible
+            shot /tmp/friendly-challenge-row.png
+            """);
+        // The panel may have slid shut meanwhile; the row's button is tapped on the open panel.
+        if (Qalaa.Game.Social.Clan.UIClanChat.Instance?.isOpen != true)
+            Assert.True(game.Play($"tap-widget {CHAT}/BtnOpenChat\nwait 1").Succeeded);
+        Assert.True(fought.Succeeded, fought + "\n" + game.Log.Tail());
+        Assert.True(game.Play($"tap-widget {CHAT}/Panel/.../ReplayPanel/BtnReplay").Succeeded);
+        for (var i = 0; i < 30 && Qalaa.Game.App.Director.Instance?.IsFightScreen() != true; i++)
+            Assert.True(game.Play("wait 1").Succeeded, game.Log.Tail());
+        Assert.True(Qalaa.Game.App.Director.Instance?.IsFightScreen(), game.Log.Tail());
+        Assert.True(FightScreen.isFriendlyBattle);
+    }
+
+    private static void PutInClan(string databasePath, params string[] players)
+    {
+        using var db = new SqliteConnection("Data Source=" + databasePath);
+        db.Open();
+        using (var clan = db.CreateCommand())
+        {
+            clan.CommandText = "INSERT OR IGNORE INTO clans (id, name, symbol, created_at) VALUES ($clan, 'Oasis', 1, '');";
+            clan.Parameters.AddWithValue("$clan", CLAN);
+            clan.ExecuteNonQuery();
+        }
+        foreach (var player in players)
+        {
+            using var command = db.CreateCommand();
+            command.CommandText = "UPDATE players SET clan_id = $clan, clan_role = 2 WHERE id = $id;";
+            command.Parameters.AddWithValue("$clan", CLAN);
+            command.Parameters.AddWithValue("$id", long.Parse(player, System.Globalization.CultureInfo.InvariantCulture));
+            Assert.Equal(1, command.ExecuteNonQuery());
+        }
+        SqliteConnection.ClearAllPools();
+    }
+
+    /// <summary>A clanmate: a bare protocol client that logs in, proves its PIN, sits in its rooms and asks the services.</summary>
+    private sealed class Mate : IDisposable
+    {
+        private static long stamp = 1_900_000_000_000;
+        private readonly MessagingClient client = new();
+        private readonly List<Room> rooms = [];
+        private readonly List<DataObject> answers = [];
+        private DataObject? login;
+        private bool? connected;
+
+        private Mate()
+        {
+            client.Connection += (_, e) => connected = e.Success;
+            client.Login += (_, e) => login = e.Data;
+            client.RoomJoin += (_, e) => rooms.Add(e.Room);
+            client.ExtensionResponse += (_, e) => answers.Add(e.Parameters);
+        }
+
+        public string UserId { get; private set; } = "";
+        public string Pin { get; private set; } = "";
+
+        public static Mate LogIn(int port, string userId, string pin)
+        {
+            var mate = new Mate();
+            mate.client.Connect(ServerSettings.LOOPBACK, port);
+            mate.Pump(() => mate.connected != null);
+            mate.client.SendLogin(userId, ServerSettings.DEFAULT_ZONE_PASSWORD, ServerSettings.ZONE_NAME,
+                new DataObject().PutString("version", "4.0.5").PutString("platform", "android"));
+            mate.Pump(() => mate.login != null);
+            mate.UserId = mate.login!.GetString("userId") ?? userId;
+            mate.Pin = mate.login.GetString("pinCode") is { Length: > 0 } issued ? issued : pin;
+            var load = mate.Header(80).PutString("pinCode", mate.Pin).PutFloat("clientPassedTime", 1f)
+                .PutBool("hasReceivedUpdateWarning", false).PutBool("isYourself", true).PutString("opponentId", "").PutInt("layoutFlags", 63);
+            mate.Ask("user_service", load);
+            if (userId.Length > 0)
+                mate.Pump(() => mate.rooms.Count == 2);
+            return mate;
+        }
+
+        private DataObject Header(int command) => new DataObject().PutInt("commandId", command).PutString("userId", UserId)
+            .PutLong("timeStamp", Interlocked.Increment(ref stamp)).PutString("token", login?.GetString("token") ?? "");
+
+        public DataObject Ask(string service, int command, DataObject payload)
+        {
+            var request = Header(command);
+            foreach (var key in payload.Keys)
+            {
+                if (payload.TryGetValue(key, out var value))
+                    request.Put(key, value);
+            }
+            return Ask(service, request);
+        }
+
+        private DataObject Ask(string service, DataObject request)
+        {
+            var before = answers.Count;
+            client.SendExtensionRequest(service, request);
+            Pump(() => answers.Count > before);
+            return answers[before];
+        }
+
+        private void Pump(Func<bool> done)
+        {
+            var clock = Stopwatch.StartNew();
+            while (!done())
+            {
+                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15), "the clanmate waited too long for the server");
+                if (client.ProcessEvents() == 0)
+                    Thread.Sleep(2);
+            }
+        }
+
+        public void Dispose() => client.Dispose();
+    }
+}
