@@ -16,7 +16,7 @@ namespace Qalaa.Game.Social.Clan;
 public sealed partial class UIJoinClanContent
 {
     public const string SEARCH_BOX_TEMPLATE = "ClanSocial/SearchBox";
-    private const float LIST_TOP_UNDER_SEARCH = 190f;
+    private const float LIST_TOP_UNDER_SEARCH = 194f;
 
     public UIInput? txtSearchBox;
     public Label? lblSearchBox;
@@ -41,6 +41,13 @@ public sealed partial class UIJoinClanContent
         if (txtSearchBox != null)
             txtSearchBox.defaultText = Localization.Get("DefaultText_TypeHere");
         ResetSearchNotice();
+        // The list's window starts under the box, so no row lies over it.
+        if (GameObject.Find("ScrollView")?.GetComponent<Panel>() is { hasClipping: true } clip && clip.baseClipRegion.Y + clip.baseClipRegion.W / 2f > LIST_TOP_UNDER_SEARCH)
+        {
+            var region = clip.baseClipRegion;
+            var bottom = region.Y - region.W / 2f;
+            clip.baseClipRegion = new System.Numerics.Vector4(region.X, (LIST_TOP_UNDER_SEARCH + bottom) / 2f, region.Z, LIST_TOP_UNDER_SEARCH - bottom);
+        }
         if (uiTable != null)
         {
             var at = uiTable.Transform.LocalPosition;
