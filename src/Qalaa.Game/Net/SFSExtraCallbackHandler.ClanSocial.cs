@@ -24,4 +24,18 @@ public sealed partial class SFSExtraCallbackHandler
         ClanCastle.sendMailStartTime = SFSConnector.TryGetCurrentServerTime() ?? DateTime.UtcNow;
         GameData.Instance?.Save(true, false);
     }
+
+    /// <summary>The challenge is posted: the chat's challenge button waits, and a layout sent with it is held for a day.</summary>
+    public void FriendlyChallengeCallback(object? answer)
+    {
+        UIClanChat.Instance?.SetCountdownRequestFriendlyBattleTime();
+        if (HUDUser.Instance is { } player && player.remainFriendlyBattleTime <= 0)
+        {
+            player.remainFriendlyBattleTime = UIPopupFriendlyChallenge.LAYOUT_LOCK_SECONDS;
+            player.currentFriendlyBattleLayout = SFSConnector.Self?.selectedLayoutIndex ?? 1;
+            UI.Framework.UIManager.Instance?.CountdownFriendlyBattleLayout();
+        }
+    }
+
+    public void FriendlyChallengeError(int errorCode) => CodeNotice(errorCode);
 }

@@ -148,7 +148,12 @@ public sealed partial class DragRowChatExtend
                 {
                     Wire(replay, "BtnReplay", GameObject, nameof(ReplayFriendlyBattle), UIClanChat.Text(message, "userId"));
                     if (replay.Find("BtnReplay") is { } button)
-                        GrayScale.SetGrayScale(button, AwayFromVillage());
+                    {
+                        if (AwayFromVillage())
+                            GrayScale.SetGrayScale(button, true);
+                        else
+                            GrayScale.SetNormal(button, true);
+                    }
                 }
                 break;
         }

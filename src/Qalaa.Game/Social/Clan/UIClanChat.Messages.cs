@@ -178,7 +178,11 @@ public sealed partial class UIClanChat
         draggablePanelExtend?.ClearAll();
     }
 
-    public void ShowClanInfoOnChat() => noClanPanel?.SetActive(currentChat == Type.KAVEL_CHAT && !AccountManager.IsInClan());
+    public void ShowClanInfoOnChat()
+    {
+        noClanPanel?.SetActive(currentChat == Type.KAVEL_CHAT && !AccountManager.IsInClan());
+        ShowChallengeButton();
+    }
 
     public static void AddGlobalChatDefaultMessage()
     {

@@ -1,5 +1,8 @@
 using System.Text.Json.Nodes;
+using Qalaa.Engine;
 using Qalaa.Engine.UI;
+using Qalaa.Game.Account;
+using Qalaa.Game.Data;
 using Qalaa.Game.Core;
 using Qalaa.Game.Net;
 using Qalaa.Game.UI.Framework;
@@ -93,5 +96,93 @@ public sealed partial class UIClanChat
         }
         list.RemoveCutOffMessages();
         return true;
+    }
+
+    public const string CHALLENGE_BUTTON_TEMPLATE = "ClanSocial/ChallengeButton";
+    public const int CHALLENGE_COOLDOWN_SECONDS = 12;
+    public const string CHALLENGE_BUTTON_NAME = "03_BtnChallenge";
+    private const int INPUT_WIDTH_WITH_CHALLENGE = 196;
+
+    public GameObject? btnChallenge;
+    public int countdownChallengeReuest;
+
+    /// <summary>The challenge button, third in the input row beside a narrower input; the second village's screens have none.</summary>
+    private void InitChallengeButton()
+    {
+        countdownChallengeReuest = 0;
+        friendlyBattleInProgress = false;
+        if (Global.isOnCB || inputRow == null || inputRow.GetComponent<Table>() is not { } row)
+            return;
+        btnChallenge = inputRow.Find(CHALLENGE_BUTTON_NAME);
+        if (btnChallenge == null)
+        {
+            btnChallenge = UITemplates.Instantiate(Global.uiPrefabPath + CHALLENGE_BUTTON_TEMPLATE, inputRow);
+            btnChallenge.Name = CHALLENGE_BUTTON_NAME;
+            ClanArt.Apply(btnChallenge);
+            if (inputRow.Find("02_InputChat") is { } input && input.GetComponent<SpriteWidget>() is { } box)
+            {
+                box.width = INPUT_WIDTH_WITH_CHALLENGE;
+                if (inputChat?.label is { } hint)
+                {
+                    hint.width = INPUT_WIDTH_WITH_CHALLENGE - 20;
+                    var at = hint.Transform.LocalPosition;
+                    hint.Transform.LocalPosition = at with { X = Math.Sign(at.X) * (INPUT_WIDTH_WITH_CHALLENGE / 2f - 10f) };
+                }
+            }
+            row.columns = 3;
+            row.Reposition();
+        }
+        btnChallenge.GetComponent<UIButtonMessage>()?.SetTarget(GameObject, nameof(EventChallenge));
+        ShowChallengeButton();
+    }
+
+    /// <summary>The challenge button shows on the clan tab of a player in a clan.</summary>
+    public void ShowChallengeButton() => btnChallenge?.SetActive(currentChat == Type.KAVEL_CHAT && AccountManager.IsInClan());
+
+    /// <summary>The challenge button: the live village becomes the active layout and the challenge popup opens.</summary>
+    public void EventChallenge()
+    {
+        if (Global.isEditMode)
+        {
+            ClanWidgets.RedNotice(Localization.Get("FlyText_CloseEditVillageNotice"));
+            return;
+        }
+        if (countdownChallengeReuest > 0)
+        {
+            ClanWidgets.RedNotice(Localization.Get("FlyText_RequestFriendlyBattleCountdown").Replace("~time~", Utils.GetTime(countdownChallengeReuest, 2), StringComparison.Ordinal));
+            return;
+        }
+        if (Global.isViewingOther || Battle.Fight.FightScreen.isReplay)
+        {
+            ClanWidgets.RedNotice(Localization.Get("FlyText_ReturnToVillageFirst"));
+            return;
+        }
+        if (UIManager.Instance is not { } manager)
+            return;
+        UIPopup.Instance.CloseAll();
+        manager.CreateLayoutFromCurrentVillage(HUDUser.Instance?.layout ?? 1, false);
+        UIPopup.SetContent(PopupType.REQUEST_FRIENDLY_CHALLENGE, null, null);
+    }
+
+    /// <summary>The server took a challenge: the button is grey for the cool-down.</summary>
+    public void SetCountdownRequestFriendlyBattleTime()
+    {
+        countdownChallengeReuest = CHALLENGE_COOLDOWN_SECONDS;
+        if (btnChallenge != null)
+            GrayScale.SetGrayScale(btnChallenge, true);
+        CountdownRequestFriendlyBattleTime();
+    }
+
+    public void CountdownRequestFriendlyBattleTime()
+    {
+        countdownChallengeReuest--;
+        if (countdownChallengeReuest >= 0)
+        {
+            Invoke(nameof(CountdownRequestFriendlyBattleTime), 1f);
+            return;
+        }
+        countdownChallengeReuest = 0;
+        if (btnChallenge != null)
+            GrayScale.SetNormal(btnChallenge, true);
     }
 }

@@ -128,6 +128,7 @@ public sealed partial class UIClanChat : Behaviour
             row.Reposition();
         }
         HideTipbox();
+        InitChallengeButton();
         ColourTabs(Type.KAVEL_CHAT);
         AddGlobalChatDefaultMessage();
         AddMessagesToChatTable(false);
@@ -171,6 +172,7 @@ public sealed partial class UIClanChat : Behaviour
         globalDraggablePanelExtend?.EnablePanel();
         noClanPanel?.SetActive(false);
         currentChat = Type.GLOBAL_CHAT;
+        ShowChallengeButton();
         ColourTabs(Type.GLOBAL_CHAT);
         if (RemoveGlobalPlaceholderRow() || globalMessages.Count == 0)
         {
@@ -202,6 +204,7 @@ public sealed partial class UIClanChat : Behaviour
         draggablePanelExtend?.GameObject.SetActive(true);
         draggablePanelExtend?.EnablePanel();
         noClanPanel?.SetActive(!AccountManager.IsInClan());
+        ShowChallengeButton();
     }
 
     /// <summary>The open button: hides the tip box and the village's hint arrows.</summary>
