@@ -78,6 +78,66 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
         Assert.True(FightScreen.isFriendlyBattle);
     }
 
+    [Fact]
+    public async Task The_game_attacks_a_clanmate_challenge_with_its_army_and_no_trophies_at_stake()
+    {
+        string databasePath, gameId;
+        (string Id, string Pin) host;
+        await using (var first = await FlowGame.StartAsync(folder.Path))
+        {
+            Assert.True(first.Play("start village\nuntil village\nwait 1").Succeeded, first.Log.Tail());
+            AccountManager.SaveSelectedLanguage(true);
+            gameId = AccountManager.userId;
+            databasePath = first.Server.Settings.DatabasePath;
+            using var a = Mate.LogIn(first.Server.SocketPort, "", "");
+            host = (a.UserId, a.Pin);
+        }
+        PutInClan(databasePath, gameId, host.Id);
+
+        await using var game = await FlowGame.StartAsync(folder.Path);
+        Assert.True(game.Play("until village\nwait 1").Succeeded, game.Log.Tail());
+        using var challenger = Mate.LogIn(game.Server.SocketPort, host.Id, host.Pin);
+        Assert.Equal(0, challenger.Ask("clan_service", 96, new DataObject().PutString("message", "try me").PutInt("layoutIndex", 1)).GetInt("errorCode"));
+        var open = game.Play($"""
+            tap-widget {CHAT}/BtnOpenChat
+            wait 1
+            until-text {CHAT}/Panel/.../ChatMessagePanel/MessageLabel "try me"
+            expect-widget {CHAT}/Panel/.../PreparePanel/BtnCancel hidden
+            """);
+        Assert.True(open.Succeeded, open + "\n" + game.Log.Tail());
+        if (Qalaa.Game.Social.Clan.UIClanChat.Instance?.isOpen != true)
+            Assert.True(game.Play($"tap-widget {CHAT}/BtnOpenChat\nwait 1").Succeeded);
+        Qalaa.Game.Army.UnitTrainingManager.SetUnit(0, 0);
+        var empty = game.Play($"""
+            tap-widget {CHAT}/Panel/.../PreparePanel/BtnAttack
+            until-widget Director/.../PopupAttackFriendly/BtnAttack
+            tap-widget Director/.../PopupAttackFriendly/BtnAttack
+            wait 1
+            """);
+        Assert.True(empty.Succeeded, empty + "\n" + game.Log.Tail());
+        Assert.False(Qalaa.Game.App.Director.Instance?.IsFightScreen());
+
+        Qalaa.Game.Army.UnitTrainingManager.SetUnit(0, 5);
+        var attack = game.Play("""
+            tap-widget Director/.../PopupAttackFriendly/BtnClose
+            wait 0.5
+            """);
+        Assert.True(attack.Succeeded, attack + "\n" + game.Log.Tail());
+        var again = game.Play($"""
+            tap-widget {CHAT}/Panel/.../PreparePanel/BtnAttack
+            until-widget Director/.../PopupAttackFriendly/BtnAttack
+            wait 0.5
+            """);
+        Assert.True(again.Succeeded, again + "\n" + game.Log.Tail());
+        Assert.Single(Qalaa.Game.UI.Framework.UIPopup.Instance.popupAttackFriendly!.listTroops);
+        Assert.True(game.Play("tap-widget Director/.../PopupAttackFriendly/BtnAttack").Succeeded, game.Log.Tail());
+        for (var i = 0; i < 30 && Qalaa.Game.App.Director.Instance?.IsFightScreen() != true; i++)
+            Assert.True(game.Play("wait 1").Succeeded, game.Log.Tail());
+        Assert.True(FightScreen.isFriendlyBattle);
+        Assert.Equal(host.Id, FightScreen.opponentId);
+        Assert.Equal(new int[4], FightScreen.battleTrophies);
+    }
+
     private static void PutInClan(string databasePath, params string[] players)
     {
         using var db = new SqliteConnection("Data Source=" + databasePath);

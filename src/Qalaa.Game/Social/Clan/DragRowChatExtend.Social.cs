@@ -122,12 +122,23 @@ public sealed partial class DragRowChatExtend
         switch (state)
         {
             case ChallengeState.OPEN when prepare != null:
-                // Scouting and attacking a clanmate's challenge need the friendly-battle army popup, not offered yet.
-                prepare.Find("BtnScout")?.SetActive(false);
-                prepare.Find("BtnAttack")?.SetActive(false);
-                prepare.Find("BtnCancel")?.SetActive(IsYou());
-                if (IsYou())
-                    Wire(prepare, "BtnCancel", panel, nameof(UIClanChat.CancelFriendlyBattle), UIClanChat.Text(message, "userId"));
+                var own = IsYou();
+                prepare.Find("BtnScout")?.SetActive(!own);
+                prepare.Find("BtnAttack")?.SetActive(!own);
+                prepare.Find("BtnCancel")?.SetActive(own);
+                object[] challenger = [UIClanChat.Text(message, "userId"), requester, UIClanChat.Text(message, "clanId"), AccountManager.clanName, AccountManager.clanSymbol];
+                Wire(prepare, "BtnScout", panel, nameof(UIClanChat.Scout), challenger);
+                Wire(prepare, "BtnAttack", panel, nameof(UIClanChat.AttackFriendlyBattle), challenger);
+                Wire(prepare, "BtnCancel", panel, nameof(UIClanChat.CancelFriendlyBattle), challenger);
+                foreach (var path in new[] { "BtnScout", "BtnAttack", "BtnCancel" })
+                {
+                    if (prepare.Find(path) is not { } button)
+                        continue;
+                    if (AwayFromVillage())
+                        GrayScale.SetGrayScale(button, true);
+                    else
+                        GrayScale.SetNormal(button, true);
+                }
                 break;
             case ChallengeState.FIGHTING when attacking != null:
                 SetLabel(attacking, "LblAttackPlayer", Localization.Get("ChatPanel_FriendlyAttacking")

@@ -31,6 +31,38 @@ public sealed partial class UIClanChat
 
     public void JoinRequestSettleError(int error) => ClanWidgets.RedNotice(ServerError.ToString(error));
 
+    /// <summary>The scout button of a clanmate's open challenge: the village is looked at from the own village only.</summary>
+    public void Scout(UIButtonMessage button)
+    {
+        if (ChallengerOf(button) is not { } challenger)
+            return;
+        currentUserId = challenger.Id;
+        UIManager.Instance?.EventFriendlyScout(challenger.Id, challenger.Name, challenger.ClanId, challenger.ClanName, challenger.Symbol);
+    }
+
+    /// <summary>The attack button of a clanmate's open challenge: the friendly-battle army popup opens.</summary>
+    public void AttackFriendlyBattle(UIButtonMessage button)
+    {
+        if (ChallengerOf(button) is not { } challenger)
+            return;
+        currentUserId = challenger.Id;
+        UIPopup.SetContent(PopupType.ATTACK_FRIENDLY, null, [challenger.Id, challenger.Name, challenger.ClanId, challenger.ClanName, challenger.Symbol]);
+    }
+
+    /// <summary>The challenger a row's button names, once the guards of both buttons let it through.</summary>
+    private (string Id, string Name, string ClanId, string ClanName, int Symbol)? ChallengerOf(UIButtonMessage button)
+    {
+        if (Global.isEditMode)
+            return null;
+        HideTipbox();
+        if (DragRowChatExtend.AwayFromVillage())
+        {
+            ClanWidgets.RedNotice(Localization.Get("FlyText_ReturnToVillageFirst"));
+            return null;
+        }
+        return button.inputParams is [string id, string name, string clanId, string clanName, int symbol, ..] ? (id, name, clanId, clanName, symbol) : null;
+    }
+
     public void CancelFriendlyBattle(UIButtonMessage button)
     {
         if (Global.isEditMode)
@@ -119,6 +151,9 @@ public sealed partial class UIClanChat
             btnChallenge = UITemplates.Instantiate(Global.uiPrefabPath + CHALLENGE_BUTTON_TEMPLATE, inputRow);
             btnChallenge.Name = CHALLENGE_BUTTON_NAME;
             ClanArt.Apply(btnChallenge);
+            // The same wood as the send button beside it.
+            if (inputRow.Find("01_SendBtn")?.GetComponent<SpriteWidget>() is { } send && btnChallenge.GetComponent<SpriteWidget>() is { } wood)
+                wood.atlas = send.atlas;
             if (inputRow.Find("02_InputChat") is { } input && input.GetComponent<SpriteWidget>() is { } box)
             {
                 box.width = INPUT_WIDTH_WITH_CHALLENGE;
