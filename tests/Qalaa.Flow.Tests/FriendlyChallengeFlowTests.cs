@@ -138,6 +138,61 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
         Assert.Equal(new int[4], FightScreen.battleTrophies);
     }
 
+    [Fact]
+    public async Task A_clan_invitation_from_an_elder_is_accepted_from_the_mail()
+    {
+        string databasePath, gameId;
+        (string Id, string Pin) elder;
+        await using (var first = await FlowGame.StartAsync(folder.Path))
+        {
+            Assert.True(first.Play("start village\nuntil village\nwait 1").Succeeded, first.Log.Tail());
+            AccountManager.SaveSelectedLanguage(true);
+            gameId = AccountManager.userId;
+            databasePath = first.Server.Settings.DatabasePath;
+            using var a = Mate.LogIn(first.Server.SocketPort, "", "");
+            elder = (a.UserId, a.Pin);
+        }
+        PutInClan(databasePath, elder.Id);
+        using (var db = new SqliteConnection("Data Source=" + databasePath))
+        {
+            db.Open();
+            using var role = db.CreateCommand();
+            role.CommandText = "UPDATE players SET clan_role = 1 WHERE id = $id;";
+            role.Parameters.AddWithValue("$id", long.Parse(elder.Id, System.Globalization.CultureInfo.InvariantCulture));
+            role.ExecuteNonQuery();
+        }
+        SqliteConnection.ClearAllPools();
+
+        await using var game = await FlowGame.StartAsync(folder.Path);
+        var named = game.Play("""
+            until village
+            until-widget .../Popup1stStart/BtnContinue
+            tap-widget .../Popup1stStart/UsernameInput
+            type Amira
+            tap-widget .../Popup1stStart/BtnContinue
+            until-text .../MainUI/TopLeft/Player/NameLabel AMIRA
+            wait 1
+            """);
+        Assert.True(named.Succeeded, named + "\n" + game.Log.Tail());
+        Assert.Equal("", AccountManager.clanId);
+        using var inviter = Mate.LogIn(game.Server.SocketPort, elder.Id, elder.Pin);
+        Assert.Equal(0, inviter.Ask("clan_service", 40, new DataObject().PutString("friendId", gameId).PutString("username", "Amira")).GetInt("errorCode"));
+
+        var accepted = game.Play("""
+            tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/.../BtnInbox
+            until-widget Director/.../PopupInbox/TabInbox 10
+            wait 2
+            tap-widget Director/.../PopupInbox/TabInbox
+            until-widget Director/.../PopupInbox/InboxContent/DragContent/.../InviteMessage/BtnAccept 20
+            expect-text Director/.../PopupInbox/InboxContent/DragContent/.../InviteMessage/ClanName Oasis
+            """);
+        Assert.True(accepted.Succeeded, accepted + "\n" + game.Log.Tail());
+        // The list settles after its rows are made; the tap waits for it.
+        Assert.True(game.Play("wait 1\ntap-widget Director/.../PopupInbox/InboxContent/DragContent/.../InviteMessage/BtnAccept\nwait 2").Succeeded, game.Log.Tail());
+        Assert.True(AccountManager.clanId == CLAN, game.Log.Tail());
+        Assert.Equal(CLAN, game.ReadStore(tx => tx.GetPlayer(long.Parse(gameId, System.Globalization.CultureInfo.InvariantCulture))!.ClanId));
+    }
+
     private static void PutInClan(string databasePath, params string[] players)
     {
         using var db = new SqliteConnection("Data Source=" + databasePath);

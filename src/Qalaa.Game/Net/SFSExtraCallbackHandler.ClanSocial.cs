@@ -38,4 +38,8 @@ public sealed partial class SFSExtraCallbackHandler
     }
 
     public void FriendlyChallengeError(int errorCode) => CodeNotice(errorCode);
+
+    public void ClanInvitationSentCallback() => KeyNotice("FlyText_ClanInvitationSent", Engine.Color.Green);
+
+    public void ClanInvitationSentError(int errorCode) => CodeNotice(errorCode);
 }

@@ -239,7 +239,12 @@ public sealed class UITopPlayersContent : Behaviour
 
     public void EventViewClan() => HideTipbox();
 
-    public void EventInvite() => HideTipbox();
+    public void EventInvite()
+    {
+        HideTipbox();
+        if (selectedPlayer != null)
+            Qalaa.Game.Social.Clan.ClanInvitations.Send(M.Text(selectedPlayer["userId"]), Utils.ChatUnescape(M.Text(selectedPlayer["name"])));
+    }
 
     public void HideTipbox()
     {

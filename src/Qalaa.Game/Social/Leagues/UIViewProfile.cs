@@ -260,9 +260,7 @@ public sealed partial class UIViewProfile : Popup
     {
     }
 
-    public void EventInvite()
-    {
-    }
+    public void EventInvite() => ClanInvitations.Send(userInfo[0], userInfo[1]);
 
     public override void ClosePopup()
     {
