@@ -20,7 +20,14 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
     private const string CHAT = "Director/.../PanelChat/ChatContainer/Container";
     private readonly FlowFolder folder = new();
 
-    public void Dispose() => folder.Dispose();
+    // The game keeps its battle state in statics: a test that ends on the fight screen leaves none to the next one.
+    public void Dispose()
+    {
+        FightScreen.ResetStaticVars();
+        Qalaa.Game.App.ViewOtherScreen.isFriendlyBattle = false;
+        Qalaa.Game.Core.Global.isViewingOther = false;
+        folder.Dispose();
+    }
 
     [Fact]
     public async Task A_challenge_fought_by_a_clanmate_shows_its_result_and_its_replay_plays()
@@ -193,6 +200,56 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
         Assert.Equal(CLAN, game.ReadStore(tx => tx.GetPlayer(long.Parse(gameId, System.Globalization.CultureInfo.InvariantCulture))!.ClanId));
     }
 
+    [Fact]
+    public async Task The_leader_accepts_a_join_request_from_its_chat_row()
+    {
+        string databasePath, gameId;
+        (string Id, string Pin) asker;
+        await using (var first = await FlowGame.StartAsync(folder.Path))
+        {
+            Assert.True(first.Play("start village\nuntil village\nwait 1").Succeeded, first.Log.Tail());
+            AccountManager.SaveSelectedLanguage(true);
+            gameId = AccountManager.userId;
+            databasePath = first.Server.Settings.DatabasePath;
+            using var a = Mate.LogIn(first.Server.SocketPort, "", "");
+            asker = (a.UserId, a.Pin);
+        }
+        PutInClan(databasePath, gameId);
+        using (var db = new SqliteConnection("Data Source=" + databasePath))
+        {
+            db.Open();
+            using var lead = db.CreateCommand();
+            lead.CommandText = "UPDATE players SET clan_role = 0 WHERE id = $id; UPDATE clans SET join_policy = 2 WHERE id = $clan;";
+            lead.Parameters.AddWithValue("$id", long.Parse(gameId, System.Globalization.CultureInfo.InvariantCulture));
+            lead.Parameters.AddWithValue("$clan", CLAN);
+            lead.ExecuteNonQuery();
+        }
+        SqliteConnection.ClearAllPools();
+
+        await using var game = await FlowGame.StartAsync(folder.Path);
+        Assert.True(game.Play("until village\nwait 1").Succeeded, game.Log.Tail());
+        using var newcomer = Mate.LogIn(game.Server.SocketPort, asker.Id, asker.Pin, 1);
+        Assert.Equal(0, newcomer.Ask("clan_service", 24, new DataObject().PutString("clanId", CLAN).PutString("message", "let me in pleaseeom")).GetInt("errorCode"));
+
+        var shown = game.Play($"""
+            tap-widget {CHAT}/BtnOpenChat
+            wait 1
+            until-widget {CHAT}/Panel/.../SocialParts/AskToJoin/BottomWidgets/Buttons/BtnAccept
+            expect-text {CHAT}/Panel/.../SocialParts/AskToJoin/BottomWidgets/Label "would like to join"
+            wait 1
+            """);
+        Assert.True(shown.Succeeded, shown + "\n" + game.Log.Tail());
+        if (Qalaa.Game.Social.Clan.UIClanChat.Instance?.isOpen != true)
+            Assert.True(game.Play($"tap-widget {CHAT}/BtnOpenChat\nwait 1").Succeeded);
+        var settled = game.Play($"""
+            tap-widget {CHAT}/Panel/.../SocialParts/AskToJoin/BottomWidgets/Buttons/BtnAccept
+            until-text {CHAT}/Panel/.../SocialParts/AskToJoin/BottomWidgets/Label "Accepted by"
+            expect-widget {CHAT}/Panel/.../SocialParts/AskToJoin/BottomWidgets/Buttons hidden
+            """);
+        Assert.True(settled.Succeeded, settled + "\n" + game.Log.Tail());
+        Assert.Equal(CLAN, game.ReadStore(tx => tx.GetPlayer(long.Parse(asker.Id, System.Globalization.CultureInfo.InvariantCulture))!.ClanId));
+    }
+
     private static void PutInClan(string databasePath, params string[] players)
     {
         using var db = new SqliteConnection("Data Source=" + databasePath);
@@ -235,7 +292,7 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
         public string UserId { get; private set; } = "";
         public string Pin { get; private set; } = "";
 
-        public static Mate LogIn(int port, string userId, string pin)
+        public static Mate LogIn(int port, string userId, string pin, int rooms = 2)
         {
             var mate = new Mate();
             mate.client.Connect(ServerSettings.LOOPBACK, port);
@@ -249,7 +306,7 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
                 .PutBool("hasReceivedUpdateWarning", false).PutBool("isYourself", true).PutString("opponentId", "").PutInt("layoutFlags", 63);
             mate.Ask("user_service", load);
             if (userId.Length > 0)
-                mate.Pump(() => mate.rooms.Count == 2);
+                mate.Pump(() => mate.rooms.Count == rooms);
             return mate;
         }
 
