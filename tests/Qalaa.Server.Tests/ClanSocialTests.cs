@@ -209,6 +209,8 @@ public class ClanSocialTests
         Assert.Equal("th", village["Objects"]!["list"]![0]!["uId"]!.GetValue<string>());
         Assert.Equal(ClanError.CLAN_REQUEST_TOO_CLOSE, host.Request(host.Header(96).PutString("message", "again").PutInt("layoutIndex", 1), CLAN).GetInt("errorCode"));
 
+        Assert.Equal(ClanError.DATA_NOT_FOUND, mate.Request(mate.Header(81).PutInt("saveType", 9).PutString("opponentId", host.UserId)
+            .PutBytes("battleData", "not json"u8.ToArray()).PutBytes("battleReplayByte", [1])).GetInt("errorCode"));
         var saved = mate.Request(mate.Header(81).PutInt("saveType", 9).PutString("opponentId", host.UserId).PutInt("numStars", 2).PutInt("percentDamage", 180)
             .PutBytes("battleData", """{"opponentClanId":"x","lootedGold":99999}"""u8.ToArray()).PutBytes("battleReplayByte", [1, 2, 3])
             .PutString("units", "[5]").PutBytes("objects", "{}"u8.ToArray()));
@@ -228,8 +230,9 @@ public class ClanSocialTests
         Assert.Equal(before.Item1.GameState, after.Item1.GameState);
         Assert.Equal(before.Item2.GameState, after.Item2.GameState);
         Assert.Equal((before.Item1.Trophies, before.Item2.Trophies), (after.Item1.Trophies, after.Item2.Trophies));
-        Assert.Equal(ClanError.DATA_NOT_FOUND, mate.Request(mate.Header(81).PutInt("saveType", 9).PutString("opponentId", host.UserId)
-            .PutBytes("battleData", "{}"u8.ToArray())).GetInt("errorCode"));
+        mate.Request(mate.Header(81).PutInt("saveType", 9).PutString("opponentId", host.UserId).PutInt("numStars", 3)
+            .PutBytes("battleData", "{}"u8.ToArray()).PutBytes("battleReplayByte", [9]));
+        Assert.Equal(replayId, History(host, clanId).Last(m => m!["type"]!.GetValue<int>() == 10)!["replayId"]!.GetValue<long>().ToString(CultureInfo.InvariantCulture));
     }
 
     [Fact]
