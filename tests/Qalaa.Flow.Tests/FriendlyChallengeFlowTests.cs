@@ -219,7 +219,16 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
         {
             db.Open();
             using var lead = db.CreateCommand();
-            lead.CommandText = "UPDATE players SET clan_role = 0 WHERE id = $id; UPDATE clans SET join_policy = 2 WHERE id = $clan;";
+            // A battle a member shared, as the room's history keeps it.
+            lead.CommandText = """
+                UPDATE players SET clan_role = 0 WHERE id = $id; UPDATE clans SET join_policy = 2 WHERE id = $clan;
+                INSERT INTO chat_messages (room, body, created_at) VALUES ('clan:' || $clan, $shared, '2026-12-28T00:00:00.0000000Z');
+                """;
+            lead.Parameters.AddWithValue("$shared", """
+                {"type":9,"userId":"4242","username":"Omar","message":"look%20at%20this","replayId":"77","isAttack":true,
+                 "battleData":"{\"opponentClanName\":\"The \\\"Q\\\" Clan\"}","opponentName":"Rival","opponentClanName":"Sand%20Hawks",
+                 "opponentClanSymbol":3,"percentDamage":88,"gainedTrophy":21,"numStars":2,"serverTime":"2026/12/28 00:00:00"}
+                """);
             lead.Parameters.AddWithValue("$id", long.Parse(gameId, System.Globalization.CultureInfo.InvariantCulture));
             lead.Parameters.AddWithValue("$clan", CLAN);
             lead.ExecuteNonQuery();
@@ -236,6 +245,9 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
             wait 1
             until-widget {CHAT}/Panel/.../SocialParts/AskToJoin/BottomWidgets/Buttons/BtnAccept
             expect-text {CHAT}/Panel/.../SocialParts/AskToJoin/BottomWidgets/Label "would like to join"
+            expect-text {CHAT}/Panel/.../SocialParts/ShareReplay/BottomWidgets/OpponentInfo/LblOpponentName Rival
+            expect-text {CHAT}/Panel/.../SocialParts/ShareReplay/BottomWidgets/OpponentInfo/LblPercent 88%
+            expect-widget {CHAT}/Panel/.../SocialParts/ShareReplay/BottomWidgets/BtnReplay visible
             wait 1
             """);
         Assert.True(shown.Succeeded, shown + "\n" + game.Log.Tail());

@@ -75,4 +75,12 @@ public sealed class ClanSocialTests : IDisposable
         Assert.Empty(DragRowChatExtend.ReadBattleData("""{"opponentClanName":"The \\"Q\\" Clan"""u8.ToArray()));
         Assert.Empty(DragRowChatExtend.ReadBattleData(null));
     }
+
+    [Fact]
+    public void A_shared_battle_record_is_read_with_its_escaped_quotes_kept()
+    {
+        var message = new System.Text.Json.Nodes.JsonObject { ["battleData"] = """{"opponentClanName":"The \"Q\" Clan"}""" };
+        Assert.Equal("The \"Q\" Clan", UIClanChat.Text(DragRowChatExtend.SharedBattleData(message), "opponentClanName"));
+        Assert.Empty(DragRowChatExtend.SharedBattleData(new System.Text.Json.Nodes.JsonObject { ["battleData"] = "{broken" }));
+    }
 }

@@ -26,6 +26,8 @@ public sealed partial class DragRowChatExtend
     public const int PENDING = 0;
     public const int ACCEPTED = 1;
     public const int REJECTED = 2;
+    public const string STAR_WON = "BattleEnd_Cresent";
+    public const string STAR_SLOT = "BattleEnd_Cresent_Slot";
 
     /// <summary>Whether the player's role settles join requests: leader, elder or co-leader.</summary>
     public static bool CanAcceptRejectJoinRequest(int role) =>
@@ -51,7 +53,7 @@ public sealed partial class DragRowChatExtend
     private void DrawSocialPart(UIClanChatData holder, JsonObject message, GameObject? panel)
     {
         var parts = holder.GameObject.Find("SocialParts");
-        if (mType is not (ClanMessage.Type.ASK_TO_JOIN_CLAN or ClanMessage.Type.FRIENDLY_CHALLENGE))
+        if (mType is not (ClanMessage.Type.ASK_TO_JOIN_CLAN or ClanMessage.Type.FRIENDLY_CHALLENGE or ClanMessage.Type.SHARE_REPLAY))
         {
             parts?.SetActive(false);
             return;
@@ -65,18 +67,24 @@ public sealed partial class DragRowChatExtend
         parts.SetActive(true);
         var join = parts.Find("AskToJoin");
         var battle = parts.Find("FriendlyBattle");
+        var shared = parts.Find("ShareReplay");
         join?.SetActive(mType == ClanMessage.Type.ASK_TO_JOIN_CLAN);
         battle?.SetActive(mType == ClanMessage.Type.FRIENDLY_CHALLENGE);
+        shared?.SetActive(mType == ClanMessage.Type.SHARE_REPLAY);
         if (holder.username != null)
             holder.username.text = Utils.ChatUnescape(FilterUsername(UIClanChat.Text(message, "userId"), UIClanChat.Text(message, "username")));
         if (mType == ClanMessage.Type.ASK_TO_JOIN_CLAN && join != null)
             DrawJoinRequest(holder, join, message, panel);
+        else if (mType == ClanMessage.Type.SHARE_REPLAY && shared != null)
+            DrawSharedReplay(holder, shared, message);
         else if (battle != null)
             DrawChallenge(holder, battle, message, panel);
     }
 
     private void DrawJoinRequest(UIClanChatData holder, GameObject part, JsonObject message, GameObject? panel)
     {
+        if (holder.clanPosition != null)
+            holder.clanPosition.text = "";
         var label = part.Find("BottomWidgets/Label")?.GetComponent<Label>();
         var buttons = part.Find("BottomWidgets/Buttons");
         if (holder.messageLabel != null)
@@ -153,7 +161,7 @@ public sealed partial class DragRowChatExtend
                 replay.Find("LblRequestPlayer")?.SetActive(fought);
                 var stars = fought ? UIClanChat.Int(message, "numStars") : 0;
                 for (var i = 0; i < 3; i++)
-                    ClanArt.SetSprite(replay.Find("Star/Star_" + (i + 1))?.GetComponent<SpriteWidget>(), i < stars ? "BattleEnd_Cresent" : "BattleEnd_Cresent_Slot");
+                    Battle.Fight.FightUIArt.SetSprite(replay.Find("Star/Star_" + (i + 1))?.GetComponent<SpriteWidget>(), i < stars ? STAR_WON : STAR_SLOT);
                 replay.Find("BtnReplay")?.SetActive(fought);
                 if (fought)
                 {
@@ -169,6 +177,68 @@ public sealed partial class DragRowChatExtend
                 break;
         }
     }
+
+    /// <summary>A battle a member shared: the opponent, the result and the button that plays it.</summary>
+    private void DrawSharedReplay(UIClanChatData holder, GameObject part, JsonObject message)
+    {
+        var info = part.Find("BottomWidgets/OpponentInfo");
+        if (info != null)
+        {
+            info.Find("LblBattleType")?.GetComponent<UILocalize>()?.SetText(Flag(message, "isAttack") ? "AttackGainst" : "DefenseAgainst");
+            SetLabel(info, "LblOpponentName", Utils.ChatUnescape(UIClanChat.Text(message, "opponentName")));
+            SetLabel(info, "LblClanName", Utils.ChatUnescape(UIClanChat.Text(message, "opponentClanName")));
+            ClanArt.SetSprite(info.Find("ClanIcon")?.GetComponent<SpriteWidget>(), UIClanContent.GetFlagSpriteName(Math.Max(0, UIClanChat.Int(message, "opponentClanSymbol"))));
+            SetLabel(info, "LblPercent", UIClanChat.Int(message, "percentDamage").ToString(CultureInfo.InvariantCulture) + "%");
+            SetLabel(info, "LblGainTrophy", UIClanChat.Int(message, "gainedTrophy").ToString(CultureInfo.InvariantCulture));
+            var stars = UIClanChat.Int(message, "numStars");
+            for (var i = 0; i < 3; i++)
+                Battle.Fight.FightUIArt.SetSprite(info.Find("Star/Star_" + (i + 1))?.GetComponent<SpriteWidget>(), i < stars ? STAR_WON : STAR_SLOT);
+        }
+        if (part.Find("BottomWidgets/BtnReplay") is { } button)
+        {
+            Wire(part, "BottomWidgets/BtnReplay", GameObject, nameof(Replay));
+            if (AwayFromVillage())
+                GrayScale.SetGrayScale(button, true);
+            else
+                GrayScale.SetNormal(button, true);
+        }
+        if (holder.messageLabel != null)
+            holder.messageLabel.text = Utils.ChatUnescape(UIClanChat.Text(message, "message"));
+    }
+
+    /// <summary>The shared replay's button: the battle loads by its replay id and plays on the fight screen.</summary>
+    public void Replay()
+    {
+        if (Global.isEditMode)
+        {
+            UIManager.Toast(Localization.Get("FlyText_CloseEditVillageNotice"), UIManager.ToastStyle.Error);
+            return;
+        }
+        if (AwayFromVillage())
+        {
+            ClanWidgets.RedNotice(Localization.Get("FlyText_ReturnToVillageFirst"));
+            return;
+        }
+        GameData.Instance?.Save(true, false);
+        FightScreen.showReplayPrepareTime = false;
+        FightScreen.isReplayAttackLog = Flag(rowData ?? [], "isAttack");
+        LoadingTransition.Instance?.FadeOut(false, false);
+        SFSConnector.Self?.LoadReplayDataByte(UIClanChat.Text(rowData ?? [], "replayId"), this, nameof(ReplayBattleCallback), nameof(HandleErrorParse));
+    }
+
+    public void ReplayBattleCallback(Protocol.DataObject? answer)
+    {
+        if (answer == null)
+        {
+            HandleErrorParse(ServerError.DATA_NOT_FOUND);
+            return;
+        }
+        StartCoroutine(ShowSandScreen(answer, SharedBattleData(rowData)));
+    }
+
+    /// <summary>The shared battle's record, read as JSON as it is, never with its escapes stripped.</summary>
+    public static JsonObject SharedBattleData(JsonObject? message) =>
+        message?["battleData"] is JsonObject whole ? (JsonObject)whole.DeepClone() : ReadBattleData(Encoding.UTF8.GetBytes(UIClanChat.Text(message ?? [], "battleData")));
 
     /// <summary>A newer state of the row's request or challenge: kept, and drawn at once when the row shows.</summary>
     public void UpdateSocialRow(JsonObject message)
@@ -196,6 +266,9 @@ public sealed partial class DragRowChatExtend
         button.SetTarget(target, method);
         button.inputParams = parameters;
     }
+
+    private static bool Flag(JsonObject message, string key) =>
+        message[key] is JsonValue value && (value.TryGetValue<bool>(out var yes) ? yes : value.TryGetValue<string>(out var text) && text == "true");
 
     private static void SetLabel(GameObject root, string path, string text)
     {
@@ -230,7 +303,7 @@ public sealed partial class DragRowChatExtend
             HandleErrorParse(ServerError.DATA_NOT_FOUND);
             return;
         }
-        StartCoroutine(ShowSandScreen(answer));
+        StartCoroutine(ShowSandScreen(answer, ReadBattleData(answer.GetBytes("battleData"))));
     }
 
     public void HandleErrorParse(int error)
@@ -254,17 +327,31 @@ public sealed partial class DragRowChatExtend
         }
     }
 
-    private IEnumerator ShowSandScreen(Protocol.DataObject answer)
+    private IEnumerator ShowSandScreen(Protocol.DataObject answer, JsonObject data)
     {
         while (LoadingTransition.Instance is { IsAnimatingFadeout: true })
             yield return null;
         AudioManager.Instance.StopAllMusic();
-        var data = ReadBattleData(answer.GetBytes("battleData"));
         FightScreen.opponentClanId = UIClanChat.Text(data, "opponentClanId");
         FightScreen.opponentClanName = UIClanChat.Text(data, "opponentClanName");
         FightScreen.opponentClanSymbol = UIClanChat.Int(data, "opponentClanSymbol");
         FightScreen.playerReplayData = data;
         FightScreen.isFriendlyBattle = true;
+        if (answer.GetBytes("replayData") is { Length: > 0 } older)
+        {
+            FightScreen.isNewReplay = false;
+            var battle = ReadBattleData(older);
+            FightScreen.battleData = battle;
+            if (!FightScreen.SetReplayData(battle["bBuilding"] as JsonObject, battle["bEvent"] as JsonObject))
+            {
+                HandleErrorParse(ServerError.DATA_NOT_FOUND);
+                yield break;
+            }
+            Global.isMovingToFightScreen = true;
+            GameData.Instance?.StopRepeatSave();
+            Director.Instance?.SetScreen((int)Director.ScreenType.FIGHT);
+            yield break;
+        }
         FightScreen.isNewReplay = true;
         var building = ReadBattleData(answer.GetBytes("bBuilding"));
         FightScreen.replayBuildingData = building["Objects"] as JsonObject ?? building;
