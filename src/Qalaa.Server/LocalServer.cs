@@ -69,7 +69,7 @@ public sealed class LocalServer : IAsyncDisposable
             ClanSeeder.Seed(store, time.GetUtcNow());
             var served = tables.ReadTables();
             var clanRooms = new ClanRooms();
-            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served), MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays), GemPromotions.From(served), LeagueBonus.From(served)).Concat(StoreHandlers(logging, settings, served)).Concat(ChatHandlers(logging)).Concat(ClanHandlers(clanRooms, logging)).Concat(LeagueHandlers(settings, served)).Concat(SecondVillageHandlers()).Concat(RewardHandlers(logging, settings, served)).Concat(DonationHandlers(clanRooms, logging, served)));
+            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served), MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays), GemPromotions.From(served), LeagueBonus.From(served)).Concat(StoreHandlers(logging, settings, served)).Concat(ChatHandlers(logging)).Concat(ClanHandlers(clanRooms, logging)).Concat(LeagueHandlers(settings, served)).Concat(SecondVillageHandlers()).Concat(RewardHandlers(logging, settings, served)).Concat(DonationHandlers(clanRooms, logging, served)).Concat(ClanSocialHandlers(clanRooms, logging, served)));
             var zone = new GameZone(store, settings, time, logging, registry);
             clanRooms.Attach(zone);
             var limits = CodecLimits.DEFAULT with { MaxFrameBytes = settings.MaxFrameBytes, MaxStringBytes = Math.Min(settings.MaxFrameBytes, CodecLimits.DEFAULT.MaxStringBytes) };
@@ -113,6 +113,9 @@ public sealed class LocalServer : IAsyncDisposable
 
     private static IEnumerable<ICommandHandler> DonationHandlers(ClanRooms rooms, ILoggerFactory logging, IReadOnlyDictionary<string, string> served) =>
         Services.Clans.Donations.DonationService.Handlers(rooms, logging, served);
+
+    private static IEnumerable<ICommandHandler> ClanSocialHandlers(ClanRooms rooms, ILoggerFactory logging, IReadOnlyDictionary<string, string> served) =>
+        Services.Clans.Social.ClanSocialService.Handlers(rooms, logging, served);
 
     private static IEnumerable<ICommandHandler> LeagueHandlers(ServerSettings settings, IReadOnlyDictionary<string, string> served)
     {

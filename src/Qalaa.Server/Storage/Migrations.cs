@@ -360,4 +360,56 @@ internal static class Migrations
         );
         """,
     ];
+        );
+        """,
+            // The clan room's posts that change after they are made (join requests, friendly challenges) with the chat
+        // line each is kept as, the replays of the friendly battles, and when each player last sent clan mail.
+        """
+        CREATE TABLE IF NOT EXISTS clan_join_requests (
+            clan_id TEXT NOT NULL,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            line_id INTEGER NOT NULL,
+            status INTEGER NOT NULL DEFAULT 0,
+            created_at TEXT NOT NULL,
+            PRIMARY KEY (clan_id, player_id)
+        );
+        CREATE TABLE IF NOT EXISTS clan_challenges (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            clan_id TEXT NOT NULL,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            line_id INTEGER NOT NULL DEFAULT 0,
+            layout_index INTEGER NOT NULL,
+            layout BLOB,
+            layout_sent INTEGER NOT NULL,
+            message TEXT NOT NULL,
+            created_at INTEGER NOT NULL,
+            attacker_id INTEGER NOT NULL DEFAULT 0,
+            attacker_name TEXT NOT NULL DEFAULT '',
+            replay_id INTEGER NOT NULL DEFAULT 0,
+            percent INTEGER NOT NULL DEFAULT 0,
+            stars INTEGER NOT NULL DEFAULT 0,
+            removed INTEGER NOT NULL DEFAULT 0
+        );
+        CREATE INDEX IF NOT EXISTS clan_challenges_by_player ON clan_challenges (player_id, id);
+        CREATE TABLE IF NOT EXISTS clan_friendly_replays (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            challenge_id INTEGER NOT NULL REFERENCES clan_challenges(id),
+            clan_id TEXT NOT NULL,
+            battle_data BLOB NOT NULL,
+            building BLOB NOT NULL,
+            events BLOB NOT NULL
+        );
+        CREATE TABLE IF NOT EXISTS clan_mail_sent (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            sent_at TEXT NOT NULL
+        );
+        CREATE TABLE IF NOT EXISTS clan_invitations (
+            clan_id TEXT NOT NULL,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            inviter_id INTEGER NOT NULL,
+            mail_id INTEGER NOT NULL,
+            PRIMARY KEY (clan_id, player_id)
+        );
+        """,
+];
 }

@@ -98,6 +98,7 @@ public sealed partial class DragRowChatExtend : DragRowPanelExtend
         if (holder.clanPosition != null)
             holder.clanPosition.text = Localization.Get(RoleKey(role));
         DisplayCorrectPart(Type.CHAT);
+        DrawSocialPart(holder, message, parent);
         UpdateChatTime();
         if (holder.username is { } name)
         {

@@ -114,6 +114,8 @@ public sealed partial class UIClanChat
         }
         if (draggablePanelExtend is not { } list || list == null)
             return;
+        if (AddSocialRow(list, messageData))
+            return;
         if (Int(messageData, "type") == ClanMessage.Type.ASK_FOR_DONATE && list.FindRow(messageData) is { } old)
         {
             if (old.createdAt == Long(messageData, "createdAt"))
@@ -176,7 +178,11 @@ public sealed partial class UIClanChat
         draggablePanelExtend?.ClearAll();
     }
 
-    public void ShowClanInfoOnChat() => noClanPanel?.SetActive(currentChat == Type.KAVEL_CHAT && !AccountManager.IsInClan());
+    public void ShowClanInfoOnChat()
+    {
+        noClanPanel?.SetActive(currentChat == Type.KAVEL_CHAT && !AccountManager.IsInClan());
+        ShowChallengeButton();
+    }
 
     public static void AddGlobalChatDefaultMessage()
     {

@@ -129,6 +129,7 @@ public sealed partial class UIClanChat : Behaviour
         }
         HideTipbox();
         InitRequestButtons();
+        InitChallengeButton();
         ColourTabs(Type.KAVEL_CHAT);
         AddGlobalChatDefaultMessage();
         AddMessagesToChatTable(false);
@@ -174,6 +175,7 @@ public sealed partial class UIClanChat : Behaviour
         currentChat = Type.GLOBAL_CHAT;
         HideFastRequestBtn(true);
         HideFastRequestBtn(false);
+        ShowChallengeButton();
         ColourTabs(Type.GLOBAL_CHAT);
         if (RemoveGlobalPlaceholderRow() || globalMessages.Count == 0)
         {
@@ -206,6 +208,7 @@ public sealed partial class UIClanChat : Behaviour
         draggablePanelExtend?.EnablePanel();
         noClanPanel?.SetActive(!AccountManager.IsInClan());
         EventFinishMoveToRequest();
+        ShowChallengeButton();
     }
 
     /// <summary>The open button: hides the tip box and the village's hint arrows.</summary>

@@ -27,6 +27,7 @@ public sealed partial class UIJoinClanContent : Behaviour
         uiTable = GameObject.Find(TABLE)?.GetComponent<Table>();
         scrollView = GameObject.Find("ScrollView")?.GetComponent<UIScrollView>();
         rowTemplate = GameObject.Parent?.Find(ROW_TEMPLATE);
+        InitSearch();
     }
 
     public void Open()

@@ -42,9 +42,6 @@ public sealed class UIViewClanContent : Behaviour
 
     public static string DEFAULT_MESSAGE = "Can i join please?";
 
-    /// <summary>The request question of a clan that takes members by request; until it exists such a clan offers no join.</summary>
-    public static bool JoinRequestsBuilt;
-
     /// <summary>A clan's page on its own in the clan window, from a list or a profile elsewhere.</summary>
     public static void OpenClanPage(string clanId)
     {
@@ -158,7 +155,7 @@ public sealed class UIViewClanContent : Behaviour
         if (mayEdit)
             ClanWidgets.Button(title, "Buttons/BtnEdit", GameObject, nameof(EventEdit));
         btnJoin = ClanWidgets.Button(title, "Buttons/BtnJoin", GameObject, EVENT_JOIN);
-        var joinShown = !own && ClanMemberActions.HasCastle() && (clan.policy != ClanPolicy.INVITE_ONLY || JoinRequestsBuilt);
+        var joinShown = !own && ClanMemberActions.HasCastle();
         ClanWidgets.Show(title, "Buttons/BtnJoin", joinShown);
         // A join that would be refused still answers, greyed, with its reason.
         if (joinShown && title.Find("Buttons/BtnJoin") is { } join)
@@ -302,7 +299,7 @@ public sealed class UIViewClanContent : Behaviour
                 ClanWidgets.RedNotice(Localization.Get("Error_CLAN_FEATURE_OF_YOU_IS_LOCKED"));
             else if (AccountManager.IsBanned(clan.id))
                 ClanWidgets.RedNotice(Localization.Get("Error_CLAN_IS_BANNED"));
-            else if (JoinRequestsBuilt)
+            else
                 UIManager.Instance?.OpenPopupConfirm(PopupType.SEND_JOIN_CLAN_REQUEST, clan.ToSFSObject());
             return;
         }

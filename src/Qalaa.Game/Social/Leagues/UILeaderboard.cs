@@ -35,8 +35,8 @@ public sealed partial class UILeaderboard : Popup
     /// <summary>The clan page opens from these lists.</summary>
     public static bool ClanScreensBuilt = true;
 
-    /// <summary>Clan invitations are not sent yet: the invite entries stay hidden.</summary>
-    public static bool ClanInvitesBuilt;
+    /// <summary>Clan invitations are sent from the profile and the rows, and answered from the mail.</summary>
+    public static bool ClanInvitesBuilt = true;
 
     public static readonly string[] rankIcons = ["Leaderboard_Panel_Gold", "Leaderboard_Panel_Silver", "Leaderboard_Panel_Bronze", "Leaderboard_Panel_Grey"];
 

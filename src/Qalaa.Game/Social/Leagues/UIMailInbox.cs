@@ -15,7 +15,7 @@ namespace Qalaa.Game.Social.Leagues;
 /// The inbox's mail tab: one row per mail of the last answer, drawn by kind, with the reward's accept button. The
 /// tab keeps nothing between visits; each visit asks the server again.
 /// </summary>
-public sealed class UIMailInbox : Behaviour
+public sealed partial class UIMailInbox : Behaviour
 {
     public const int EVENT = 1;
     public const int CLAN_LEADER_INBOX = 4;
@@ -149,9 +149,7 @@ public sealed class UIMailInbox : Behaviour
                 message?.SetActive(false);
                 InboxArt.SetSprite(row.Find("Child/IconClan")?.GetComponent<SpriteWidget>(), UIClanContent.GetFlagSpriteName(Int(record["clanIcon"])));
                 SetText(row, "Child/InviteMessage/ClanName", Utils.ChatUnescape(Text(record["clanName"])));
-                // Answering an invitation is the clan service's; until it answers, the row only tells of it.
-                row.Find("Child/InviteMessage/BtnAccept")?.SetActive(false);
-                row.Find("Child/InviteMessage/BtnReject")?.SetActive(false);
+                WireInvitation(row, record);
                 break;
         }
         row.Find("Child/TableUsername/02_BtnInfo")?.SetActive(false);

@@ -199,8 +199,14 @@ public sealed partial class UIMyLeagueContent
             Clan.UIViewClanContent.OpenClanPage(clanId);
     }
 
-    // The invitation is the clan screens' request; until they come its button stays hidden.
-    public void EventInvite(UIButtonMessage button) => HideTipbox();
+    public void EventInvite(UIButtonMessage button)
+    {
+        HideTipbox();
+        if (button.inputParams is [string userId, ..])
+            Qalaa.Game.Social.Clan.ClanInvitations.Send(userId, Label(tipBox?.Find("Label")));
+    }
+
+    private static string Label(GameObject? label) => label?.GetComponent<Label>()?.text ?? "";
 
     public void HideTipbox()
     {

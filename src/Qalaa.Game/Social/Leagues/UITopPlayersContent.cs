@@ -244,7 +244,12 @@ public sealed class UITopPlayersContent : Behaviour
             Clan.UIViewClanContent.OpenClanPage(M.Text(selectedPlayer["clanId"]));
     }
 
-    public void EventInvite() => HideTipbox();
+    public void EventInvite()
+    {
+        HideTipbox();
+        if (selectedPlayer != null)
+            Qalaa.Game.Social.Clan.ClanInvitations.Send(M.Text(selectedPlayer["userId"]), Utils.ChatUnescape(M.Text(selectedPlayer["name"])));
+    }
 
     public void HideTipbox()
     {

@@ -261,9 +261,7 @@ public sealed partial class UIViewProfile : Popup
             Clan.UIViewClanContent.OpenClanPage(clanId);
     }
 
-    public void EventInvite()
-    {
-    }
+    public void EventInvite() => ClanInvitations.Send(userInfo[0], userInfo[1]);
 
     public override void ClosePopup()
     {

@@ -33,7 +33,7 @@ public sealed class JoinClanHandler(ClanRooms rooms, ILogger logger) : ClanHandl
             var member = MemberOf(tx, context.PlayerId);
             if (clan!.JoinPolicy == INVITE_ONLY)
             {
-                return ((int?)null, clan, new JsonObject
+                var request = new JsonObject
                 {
                     ["type"] = ClanEvent.JOIN_REQUEST_TYPE,
                     ["userId"] = member.UserId,
@@ -44,7 +44,8 @@ public sealed class JoinClanHandler(ClanRooms rooms, ILogger logger) : ClanHandl
                     ["cL"] = member.League,
                     ["text"] = ClanText.Out(message),
                     ["serverTime"] = ServerTime.Format(now),
-                });
+                };
+                return Social.JoinRequests.Keep(tx, context, clan.Id, request) ? ((int?)null, clan, request) : (ClanError.CLAN_REQUEST_TOO_CLOSE, clan, null);
             }
             var role = tx.ClanMemberCount(clan.Id) == 0 ? ClanRole.OWNER : ClanRole.MEMBER;
             tx.SetClanMembership(context.PlayerId, clan.Id, role);

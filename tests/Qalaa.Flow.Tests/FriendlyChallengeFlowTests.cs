@@ -1,0 +1,360 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+using Qalaa.Game.Account;
+using Qalaa.Game.Battle.Fight;
+using Qalaa.Protocol;
+using Qalaa.Protocol.Client;
+using Qalaa.Server;
+
+namespace Qalaa.Flow.Tests;
+
+/// <summary>
+/// The game and two clanmates, protocol clients, on one server: one posts a friendly challenge, the other fights it
+/// and sends the fight with its replay record; the game's chat row follows the challenge to its result and the
+/// replay plays in the game.
+/// </summary>
+public sealed class FriendlyChallengeFlowTests : IDisposable
+{
+    private const string CLAN = "7_1";
+    private const string CHAT = "Director/.../PanelChat/ChatContainer/Container";
+    private readonly FlowFolder folder = new();
+
+    // The game keeps its battle state in statics: a test that ends on the fight screen leaves none to the next one.
+    public void Dispose()
+    {
+        FightScreen.ResetStaticVars();
+        Qalaa.Game.App.ViewOtherScreen.isFriendlyBattle = false;
+        Qalaa.Game.Core.Global.isViewingOther = false;
+        folder.Dispose();
+    }
+
+    [Fact]
+    public async Task A_challenge_fought_by_a_clanmate_shows_its_result_and_its_replay_plays()
+    {
+        string databasePath, gameId;
+        (string Id, string Pin) host, guest;
+        await using (var first = await FlowGame.StartAsync(folder.Path))
+        {
+            Assert.True(first.Play("start village\nuntil village\nwait 1").Succeeded, first.Log.Tail());
+            AccountManager.SaveSelectedLanguage(true);
+            gameId = AccountManager.userId;
+            databasePath = first.Server.Settings.DatabasePath;
+            using var a = Mate.LogIn(first.Server.SocketPort, "", "");
+            using var b = Mate.LogIn(first.Server.SocketPort, "", "");
+            host = (a.UserId, a.Pin);
+            guest = (b.UserId, b.Pin);
+        }
+        PutInClan(databasePath, gameId, host.Id, guest.Id);
+
+        await using var game = await FlowGame.StartAsync(folder.Path);
+        Assert.True(game.Play("until village\nwait 1").Succeeded, game.Log.Tail());
+        Assert.Equal(CLAN, AccountManager.clanId);
+        using var challenger = Mate.LogIn(game.Server.SocketPort, host.Id, host.Pin);
+        using var fighter = Mate.LogIn(game.Server.SocketPort, guest.Id, guest.Pin);
+
+        Assert.Equal(0, challenger.Ask("clan_service", 96, new DataObject().PutString("message", "who dares").PutInt("layoutIndex", 1)).GetInt("errorCode"));
+        var open = game.Play($"""
+            tap-widget {CHAT}/BtnOpenChat
+            wait 0.5
+            until-text {CHAT}/Panel/.../ChatMessagePanel/MessageLabel "who dares"
+            expect-widget {CHAT}/Panel/.../SocialParts/FriendlyBattle/BottomWidgets/PreparePanel visible
+            """);
+        Assert.True(open.Succeeded, open + "\n" + game.Log.Tail());
+
+        Assert.Equal(0, fighter.Ask("user_service", 95, new DataObject().PutString("accountId", host.Id).PutBool("isAttack", true)).GetInt("errorCode"));
+        BattleEvent.ClearData();
+        var fight = new DataObject().PutInt("saveType", 9).PutString("opponentId", host.Id).PutInt("numStars", 2).PutInt("percentDamage", 64)
+            .PutBytes("battleData", """{"opponentClanId":"7_1","opponentClanName":"Oasis","opponentClanSymbol":1}"""u8.ToArray())
+            .PutBytes("battleReplayByte", BattleEvent.Save()).PutString("units", "[]").PutBytes("objects", "{}"u8.ToArray());
+        Assert.Equal(0, fighter.Ask("user_service", 81, fight).GetInt("errorCode"));
+
+        var fought = game.Play($"""
+            until-text {CHAT}/Panel/.../ReplayPanel/LblPercentage 64%
+            expect-widget {CHAT}/Panel/.../ReplayPanel/BtnReplay visible
+            shot /tmp/friendly-challenge-row.png
+            """);
+        // The panel may have slid shut meanwhile; the row's button is tapped on the open panel.
+        if (Qalaa.Game.Social.Clan.UIClanChat.Instance?.isOpen != true)
+            Assert.True(game.Play($"tap-widget {CHAT}/BtnOpenChat\nwait 1").Succeeded);
+        Assert.True(fought.Succeeded, fought + "\n" + game.Log.Tail());
+        Assert.True(game.Play($"tap-widget {CHAT}/Panel/.../ReplayPanel/BtnReplay").Succeeded);
+        for (var i = 0; i < 30 && Qalaa.Game.App.Director.Instance?.IsFightScreen() != true; i++)
+            Assert.True(game.Play("wait 1").Succeeded, game.Log.Tail());
+        Assert.True(Qalaa.Game.App.Director.Instance?.IsFightScreen(), game.Log.Tail());
+        Assert.True(FightScreen.isFriendlyBattle);
+    }
+
+    [Fact]
+    public async Task The_game_attacks_a_clanmate_challenge_with_its_army_and_no_trophies_at_stake()
+    {
+        string databasePath, gameId;
+        (string Id, string Pin) host;
+        await using (var first = await FlowGame.StartAsync(folder.Path))
+        {
+            Assert.True(first.Play("start village\nuntil village\nwait 1").Succeeded, first.Log.Tail());
+            AccountManager.SaveSelectedLanguage(true);
+            gameId = AccountManager.userId;
+            databasePath = first.Server.Settings.DatabasePath;
+            using var a = Mate.LogIn(first.Server.SocketPort, "", "");
+            host = (a.UserId, a.Pin);
+        }
+        PutInClan(databasePath, gameId, host.Id);
+
+        await using var game = await FlowGame.StartAsync(folder.Path);
+        Assert.True(game.Play("until village\nwait 1").Succeeded, game.Log.Tail());
+        using var challenger = Mate.LogIn(game.Server.SocketPort, host.Id, host.Pin);
+        Assert.Equal(0, challenger.Ask("clan_service", 96, new DataObject().PutString("message", "try me").PutInt("layoutIndex", 1)).GetInt("errorCode"));
+        var open = game.Play($"""
+            tap-widget {CHAT}/BtnOpenChat
+            wait 1
+            until-text {CHAT}/Panel/.../ChatMessagePanel/MessageLabel "try me"
+            expect-widget {CHAT}/Panel/.../PreparePanel/BtnCancel hidden
+            """);
+        Assert.True(open.Succeeded, open + "\n" + game.Log.Tail());
+        if (Qalaa.Game.Social.Clan.UIClanChat.Instance?.isOpen != true)
+            Assert.True(game.Play($"tap-widget {CHAT}/BtnOpenChat\nwait 1").Succeeded);
+        Qalaa.Game.Army.UnitTrainingManager.SetUnit(0, 0);
+        var empty = game.Play($"""
+            tap-widget {CHAT}/Panel/.../PreparePanel/BtnAttack
+            until-widget Director/.../PopupAttackFriendly/BtnAttack
+            tap-widget Director/.../PopupAttackFriendly/BtnAttack
+            wait 1
+            """);
+        Assert.True(empty.Succeeded, empty + "\n" + game.Log.Tail());
+        Assert.False(Qalaa.Game.App.Director.Instance?.IsFightScreen());
+
+        Qalaa.Game.Army.UnitTrainingManager.SetUnit(0, 5);
+        var attack = game.Play("""
+            tap-widget Director/.../PopupAttackFriendly/BtnClose
+            wait 0.5
+            """);
+        Assert.True(attack.Succeeded, attack + "\n" + game.Log.Tail());
+        var again = game.Play($"""
+            tap-widget {CHAT}/Panel/.../PreparePanel/BtnAttack
+            until-widget Director/.../PopupAttackFriendly/BtnAttack
+            wait 0.5
+            """);
+        Assert.True(again.Succeeded, again + "\n" + game.Log.Tail());
+        Assert.Single(Qalaa.Game.UI.Framework.UIPopup.Instance.popupAttackFriendly!.listTroops);
+        Assert.True(game.Play("tap-widget Director/.../PopupAttackFriendly/BtnAttack").Succeeded, game.Log.Tail());
+        for (var i = 0; i < 30 && Qalaa.Game.App.Director.Instance?.IsFightScreen() != true; i++)
+            Assert.True(game.Play("wait 1").Succeeded, game.Log.Tail());
+        Assert.True(FightScreen.isFriendlyBattle);
+        Assert.Equal(host.Id, FightScreen.opponentId);
+        Assert.Equal(new int[4], FightScreen.battleTrophies);
+    }
+
+    [Fact]
+    public async Task A_clan_invitation_from_an_elder_is_accepted_from_the_mail()
+    {
+        string databasePath, gameId;
+        (string Id, string Pin) elder;
+        await using (var first = await FlowGame.StartAsync(folder.Path))
+        {
+            Assert.True(first.Play("start village\nuntil village\nwait 1").Succeeded, first.Log.Tail());
+            AccountManager.SaveSelectedLanguage(true);
+            gameId = AccountManager.userId;
+            databasePath = first.Server.Settings.DatabasePath;
+            using var a = Mate.LogIn(first.Server.SocketPort, "", "");
+            elder = (a.UserId, a.Pin);
+        }
+        PutInClan(databasePath, elder.Id);
+        using (var db = new SqliteConnection("Data Source=" + databasePath))
+        {
+            db.Open();
+            using var role = db.CreateCommand();
+            role.CommandText = "UPDATE players SET clan_role = 1 WHERE id = $id;";
+            role.Parameters.AddWithValue("$id", long.Parse(elder.Id, System.Globalization.CultureInfo.InvariantCulture));
+            role.ExecuteNonQuery();
+        }
+        SqliteConnection.ClearAllPools();
+
+        await using var game = await FlowGame.StartAsync(folder.Path);
+        var named = game.Play("""
+            until village
+            until-widget .../Popup1stStart/BtnContinue
+            tap-widget .../Popup1stStart/UsernameInput
+            type Amira
+            tap-widget .../Popup1stStart/BtnContinue
+            until-text .../MainUI/TopLeft/Player/NameLabel AMIRA
+            wait 1
+            """);
+        Assert.True(named.Succeeded, named + "\n" + game.Log.Tail());
+        Assert.Equal("", AccountManager.clanId);
+        using var inviter = Mate.LogIn(game.Server.SocketPort, elder.Id, elder.Pin);
+        Assert.Equal(0, inviter.Ask("clan_service", 40, new DataObject().PutString("friendId", gameId).PutString("username", "Amira")).GetInt("errorCode"));
+
+        var accepted = game.Play("""
+            tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/.../BtnInbox
+            until-widget Director/.../PopupInbox/TabInbox 10
+            wait 2
+            tap-widget Director/.../PopupInbox/TabInbox
+            until-widget Director/.../PopupInbox/InboxContent/DragContent/.../InviteMessage/BtnAccept 20
+            expect-text Director/.../PopupInbox/InboxContent/DragContent/.../InviteMessage/ClanName Oasis
+            """);
+        Assert.True(accepted.Succeeded, accepted + "\n" + game.Log.Tail());
+        // The list settles after its rows are made; the tap waits for it.
+        Assert.True(game.Play("wait 1\ntap-widget Director/.../PopupInbox/InboxContent/DragContent/.../InviteMessage/BtnAccept\nwait 2").Succeeded, game.Log.Tail());
+        Assert.True(AccountManager.clanId == CLAN, game.Log.Tail());
+        Assert.Equal(CLAN, game.ReadStore(tx => tx.GetPlayer(long.Parse(gameId, System.Globalization.CultureInfo.InvariantCulture))!.ClanId));
+    }
+
+    [Fact]
+    public async Task The_leader_accepts_a_join_request_from_its_chat_row()
+    {
+        string databasePath, gameId;
+        (string Id, string Pin) asker;
+        await using (var first = await FlowGame.StartAsync(folder.Path))
+        {
+            Assert.True(first.Play("start village\nuntil village\nwait 1").Succeeded, first.Log.Tail());
+            AccountManager.SaveSelectedLanguage(true);
+            gameId = AccountManager.userId;
+            databasePath = first.Server.Settings.DatabasePath;
+            using var a = Mate.LogIn(first.Server.SocketPort, "", "");
+            asker = (a.UserId, a.Pin);
+        }
+        PutInClan(databasePath, gameId);
+        using (var db = new SqliteConnection("Data Source=" + databasePath))
+        {
+            db.Open();
+            using var lead = db.CreateCommand();
+            // A battle a member shared, as the room's history keeps it.
+            lead.CommandText = """
+                UPDATE players SET clan_role = 0 WHERE id = $id; UPDATE clans SET join_policy = 2 WHERE id = $clan;
+                INSERT INTO chat_messages (room, body, created_at) VALUES ('clan:' || $clan, $shared, '2026-12-28T00:00:00.0000000Z');
+                """;
+            lead.Parameters.AddWithValue("$shared", """
+                {"type":9,"userId":"4242","username":"Omar","message":"look%20at%20this","replayId":"77","isAttack":true,
+                 "battleData":"{\"opponentClanName\":\"The \\\"Q\\\" Clan\"}","opponentName":"Rival","opponentClanName":"Sand%20Hawks",
+                 "opponentClanSymbol":3,"percentDamage":88,"gainedTrophy":21,"numStars":2,"serverTime":"2026/12/28 00:00:00"}
+                """);
+            lead.Parameters.AddWithValue("$id", long.Parse(gameId, System.Globalization.CultureInfo.InvariantCulture));
+            lead.Parameters.AddWithValue("$clan", CLAN);
+            lead.ExecuteNonQuery();
+        }
+        SqliteConnection.ClearAllPools();
+
+        await using var game = await FlowGame.StartAsync(folder.Path);
+        Assert.True(game.Play("until village\nwait 1").Succeeded, game.Log.Tail());
+        using var newcomer = Mate.LogIn(game.Server.SocketPort, asker.Id, asker.Pin, 1);
+        Assert.Equal(0, newcomer.Ask("clan_service", 24, new DataObject().PutString("clanId", CLAN).PutString("message", "let me in pleaseeom")).GetInt("errorCode"));
+
+        var shown = game.Play($"""
+            tap-widget {CHAT}/BtnOpenChat
+            wait 1
+            until-widget {CHAT}/Panel/.../SocialParts/AskToJoin/BottomWidgets/Buttons/BtnAccept
+            expect-text {CHAT}/Panel/.../SocialParts/AskToJoin/BottomWidgets/Label "would like to join"
+            expect-text {CHAT}/Panel/.../SocialParts/ShareReplay/BottomWidgets/OpponentInfo/LblOpponentName Rival
+            expect-text {CHAT}/Panel/.../SocialParts/ShareReplay/BottomWidgets/OpponentInfo/LblPercent 88%
+            expect-widget {CHAT}/Panel/.../SocialParts/ShareReplay/BottomWidgets/BtnReplay visible
+            wait 1
+            """);
+        Assert.True(shown.Succeeded, shown + "\n" + game.Log.Tail());
+        if (Qalaa.Game.Social.Clan.UIClanChat.Instance?.isOpen != true)
+            Assert.True(game.Play($"tap-widget {CHAT}/BtnOpenChat\nwait 1").Succeeded);
+        var settled = game.Play($"""
+            tap-widget {CHAT}/Panel/.../SocialParts/AskToJoin/BottomWidgets/Buttons/BtnAccept
+            until-text {CHAT}/Panel/.../SocialParts/AskToJoin/BottomWidgets/Label "Accepted by"
+            expect-widget {CHAT}/Panel/.../SocialParts/AskToJoin/BottomWidgets/Buttons hidden
+            """);
+        Assert.True(settled.Succeeded, settled + "\n" + game.Log.Tail());
+        Assert.Equal(CLAN, game.ReadStore(tx => tx.GetPlayer(long.Parse(asker.Id, System.Globalization.CultureInfo.InvariantCulture))!.ClanId));
+    }
+
+    private static void PutInClan(string databasePath, params string[] players)
+    {
+        using var db = new SqliteConnection("Data Source=" + databasePath);
+        db.Open();
+        using (var clan = db.CreateCommand())
+        {
+            clan.CommandText = "INSERT OR IGNORE INTO clans (id, name, symbol, created_at) VALUES ($clan, 'Oasis', 1, '');";
+            clan.Parameters.AddWithValue("$clan", CLAN);
+            clan.ExecuteNonQuery();
+        }
+        foreach (var player in players)
+        {
+            using var command = db.CreateCommand();
+            command.CommandText = "UPDATE players SET clan_id = $clan, clan_role = 2 WHERE id = $id;";
+            command.Parameters.AddWithValue("$clan", CLAN);
+            command.Parameters.AddWithValue("$id", long.Parse(player, System.Globalization.CultureInfo.InvariantCulture));
+            Assert.Equal(1, command.ExecuteNonQuery());
+        }
+        SqliteConnection.ClearAllPools();
+    }
+
+    /// <summary>A clanmate: a bare protocol client that logs in, proves its PIN, sits in its rooms and asks the services.</summary>
+    private sealed class Mate : IDisposable
+    {
+        private static long stamp = 1_900_000_000_000;
+        private readonly MessagingClient client = new();
+        private readonly List<Room> rooms = [];
+        private readonly List<DataObject> answers = [];
+        private DataObject? login;
+        private bool? connected;
+
+        private Mate()
+        {
+            client.Connection += (_, e) => connected = e.Success;
+            client.Login += (_, e) => login = e.Data;
+            client.RoomJoin += (_, e) => rooms.Add(e.Room);
+            client.ExtensionResponse += (_, e) => answers.Add(e.Parameters);
+        }
+
+        public string UserId { get; private set; } = "";
+        public string Pin { get; private set; } = "";
+
+        public static Mate LogIn(int port, string userId, string pin, int rooms = 2)
+        {
+            var mate = new Mate();
+            mate.client.Connect(ServerSettings.LOOPBACK, port);
+            mate.Pump(() => mate.connected != null);
+            mate.client.SendLogin(userId, ServerSettings.DEFAULT_ZONE_PASSWORD, ServerSettings.ZONE_NAME,
+                new DataObject().PutString("version", "4.0.5").PutString("platform", "android"));
+            mate.Pump(() => mate.login != null);
+            mate.UserId = mate.login!.GetString("userId") ?? userId;
+            mate.Pin = mate.login.GetString("pinCode") is { Length: > 0 } issued ? issued : pin;
+            var load = mate.Header(80).PutString("pinCode", mate.Pin).PutFloat("clientPassedTime", 1f)
+                .PutBool("hasReceivedUpdateWarning", false).PutBool("isYourself", true).PutString("opponentId", "").PutInt("layoutFlags", 63);
+            mate.Ask("user_service", load);
+            if (userId.Length > 0)
+                mate.Pump(() => mate.rooms.Count == rooms);
+            return mate;
+        }
+
+        private DataObject Header(int command) => new DataObject().PutInt("commandId", command).PutString("userId", UserId)
+            .PutLong("timeStamp", Interlocked.Increment(ref stamp)).PutString("token", login?.GetString("token") ?? "");
+
+        public DataObject Ask(string service, int command, DataObject payload)
+        {
+            var request = Header(command);
+            foreach (var key in payload.Keys)
+            {
+                if (payload.TryGetValue(key, out var value))
+                    request.Put(key, value);
+            }
+            return Ask(service, request);
+        }
+
+        private DataObject Ask(string service, DataObject request)
+        {
+            var before = answers.Count;
+            client.SendExtensionRequest(service, request);
+            Pump(() => answers.Count > before);
+            return answers[before];
+        }
+
+        private void Pump(Func<bool> done)
+        {
+            var clock = Stopwatch.StartNew();
+            while (!done())
+            {
+                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15), "the clanmate waited too long for the server");
+                if (client.ProcessEvents() == 0)
+                    Thread.Sleep(2);
+            }
+        }
+
+        public void Dispose() => client.Dispose();
+    }
+}
