@@ -359,10 +359,7 @@ internal static class Migrations
             requested_at TEXT
         );
         """,
-    ];
-        );
-        """,
-            // The clan room's posts that change after they are made (join requests, friendly challenges) with the chat
+        // The clan room's posts that change after they are made (join requests, friendly challenges) with the chat
         // line each is kept as, the replays of the friendly battles, and when each player last sent clan mail.
         """
         CREATE TABLE IF NOT EXISTS clan_join_requests (
@@ -411,5 +408,5 @@ internal static class Migrations
             PRIMARY KEY (clan_id, player_id)
         );
         """,
-];
+    ];
 }
