@@ -1,0 +1,71 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.UI.Framework;
+
+namespace Qalaa.Game.Social.War;
+
+/// <summary>
+/// The panel of the selected war base: its place on its side and its owner, its town hall, and the best attack it
+/// received, with the buttons that step to the previous and next base.
+/// </summary>
+public class UIPopupKavelSelectFriendly : Behaviour
+{
+    public JsonObject? data;
+    public string clanId = "";
+    public bool isEnemy;
+    private UIKavelWarMap? map;
+
+    public void Init(UIKavelWarMap owner)
+    {
+        map = owner;
+        GameObject.SetActive(false);
+    }
+
+    public string UserId => data == null ? "" : KavelWarManager.UserIdOf(data);
+
+    public void Show(JsonObject node, string theClanId, bool enemy, bool first, bool last)
+    {
+        data = node;
+        clanId = theClanId;
+        isEnemy = enemy;
+        GameObject.SetActive(true);
+        var order = KavelWarManager.Int(node["order"]) + 1;
+        SetText("LblName", order.ToString(CultureInfo.InvariantCulture) + ". " + (node["name"]?.GetValue<string>() ?? ""));
+        SetText("LblTownHall", StringProcessor.GetProcessString("KavelWar_Base_TownHall", ["number"], [KavelWarManager.Int(node["diwanLevel"]).ToString(CultureInfo.InvariantCulture)]));
+        var best = KavelWarManager.Instance?.GetDefenderBestAttack(UserId);
+        SetText("LblBest", best == null
+            ? Localization.Get("KavelWar_Base_NotAttacked")
+            : StringProcessor.GetProcessString("KavelWar_Base_BestAttack", ["count", "number"], [best.GetInt("bestStar").ToString(CultureInfo.InvariantCulture),
+                best.GetInt("bestPercent").ToString(CultureInfo.InvariantCulture)]));
+        if (GameObject.Find("Background")?.GetComponent<SpriteWidget>() is { } background)
+            background.color = enemy ? Color.FromHex("7A2A22") : Color.FromHex("2F5A2A");
+        Grey("BtnPrevious", first);
+        Grey("BtnNext", last);
+    }
+
+    public void Hide()
+    {
+        data = null;
+        GameObject.SetActive(false);
+    }
+
+    public bool IsShown => GameObject.ActiveSelf;
+
+    private void Grey(string path, bool grey)
+    {
+        if (GameObject.Find(path) is not { } button)
+            return;
+        if (grey)
+            GrayScaleWidget.SetGrayScale(button, true, true);
+        else
+            GrayScaleWidget.SetNormal(button, true, true);
+    }
+
+    private void SetText(string path, string text)
+    {
+        if (GameObject.Find(path)?.GetComponent<Label>() is { } label)
+            label.text = text;
+    }
+}
