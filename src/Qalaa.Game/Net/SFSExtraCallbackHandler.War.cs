@@ -22,7 +22,7 @@ public sealed partial class SFSExtraCallbackHandler
             return;
         }
         Log.Info("war search: " + result);
-        UIPopupKavelWarSelectParticipant.Instance?.EventClosePopup();
+        UIPopupKavelWarSelectParticipant.Instance?.ClosePopup();
         if (KavelWarManager.Instance is { } war)
             war.warStatus = KavelWarManager.WarStatus.SUBMITED;
         UIPopup.SetContent(PopupType.KAVEL_WAR_SEARCH, null, [false, answer.GetInt("nextScanDuration")]);

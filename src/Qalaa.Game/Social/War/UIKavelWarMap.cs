@@ -5,7 +5,6 @@ using Qalaa.Engine.Tweens;
 using Qalaa.Engine.UI;
 using Qalaa.Game.Account;
 using Qalaa.Game.Core;
-using Qalaa.Game.Data;
 using Qalaa.Game.Net;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Protocol;
@@ -89,6 +88,8 @@ public partial class UIKavelWarMap : Behaviour
         Bind("PopupKavelSelectFriendly/BtnNext", nameof(NextTownHall));
         Bind("PopupKavelSelectFriendly/BtnPrevious", nameof(PreviousTownHall));
         Bind("MainUI/BottomLeft/ButtonInfo", nameof(OpenPopupKavelWarInfo));
+        // The war's rules overview is not in the game yet, so its button stays hidden.
+        root.Find("MainUI/BottomLeft/ButtonInfo")?.SetActive(false);
         Bind("MapCamera/DimBG", nameof(UnselectAll));
         var set = WarMapArt.Atlas;
         textures = [.. set.Sprites];
@@ -310,9 +311,8 @@ public partial class UIKavelWarMap : Behaviour
                 break;
             case KavelWarManager.WarStatus.PREPARING:
             case KavelWarManager.WarStatus.BATTLE_DAY:
+                // The spectator's notice is not in the game yet; the info bar tells a spectator so.
                 ShowHideBtnEditWarBase(false);
-                if (IsSpectator && !(HUDUser.Instance?.sawSpectatorPopup ?? true))
-                    UIPopup.SetContent(PopupType.SPECTATOR_MODE, null, null);
                 break;
             case KavelWarManager.WarStatus.WAR_ENDED:
                 ShowHideBtnEditWarBase(false);

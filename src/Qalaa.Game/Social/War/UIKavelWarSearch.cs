@@ -60,6 +60,9 @@ public class UIKavelWarSearch : WarPopup
 
     public override void Open()
     {
+        // The search's own push and the start's answer may both ask for it; it opens once.
+        if (UIPopup.listOpeningPopup.Contains(this) || UIPopup.listQueuePopup.Contains(this))
+            return;
         base.Open();
         searchContent?.SetActive(true);
         matchedConent?.SetActive(false);

@@ -206,8 +206,6 @@ public class UIPopupKavelWarSelectParticipant : WarPopup
 
     public override void ClosePopupByBtnBack() => EventClose();
 
-    public override void EventClosePopup() => ClosePopup();
-
     public override void HandleClosePopupCallback()
     {
         isStartWar = false;
