@@ -537,9 +537,13 @@ public partial class UIKavelWarMap : Behaviour
     public void HideChangeWarStatusAnim()
     {
         if (banner == null)
+        {
+            App.LoadingTransition.Instance?.FadeInNoImpulseCamera();
             return;
+        }
         var fade = TweenAlpha.Begin(banner, 0.2f, 0f);
         fade.SetOnFinished(() => banner.SetActive(false));
+        App.LoadingTransition.Instance?.FadeInNoImpulseCamera();
     }
 
     public void ClosePopup()

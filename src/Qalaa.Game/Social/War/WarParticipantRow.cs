@@ -51,8 +51,8 @@ public class WarParticipantRow : Behaviour
         GameObject.Find("BtnOut")?.SetActive(!waiting);
         if (!waiting)
         {
-            Grey("BtnIn", !inWar);
-            Grey("BtnOut", inWar);
+            Tint("BtnIn", inWar ? Color.FromHex("3F8F2A") : Color.FromHex("8C8C8C"));
+            Tint("BtnOut", inWar ? Color.FromHex("8C8C8C") : Color.FromHex("B22222"));
         }
         if (GameObject.Find("Background")?.GetComponent<SpriteWidget>() is { } background)
             background.color = UIPopupKavelWarSelectParticipant.IsInClanWar(member) ? Color.FromHex("B9D89A") : Color.FromHex("CDBB8F");
@@ -72,14 +72,15 @@ public class WarParticipantRow : Behaviour
             owner.CheckWarSize(owner.GetWarSize());
     }
 
-    private void Grey(string path, bool grey)
+    /// <summary>The chosen side of the switch in its colour, the other grey.</summary>
+    private void Tint(string path, Color colour)
     {
         if (GameObject.Find(path) is not { } button)
             return;
-        if (grey)
-            GrayScaleWidget.SetGrayScale(button, true, true);
-        else
-            GrayScaleWidget.SetNormal(button, true, true);
+        if (button.GetComponent<Button>() is { } kit)
+            kit.defaultColor = colour;
+        else if (button.GetComponent<SpriteWidget>() is { } sprite)
+            sprite.color = colour;
     }
 
     private static string RoleKey(int role) => role switch
