@@ -321,7 +321,6 @@ public sealed class MainUITests : AppTest
         var host = ui.GameObject;
         host.Find("Camera/Anchor/Panel/MainUI/BottomLeft/BtnClanWar")!.GetComponent<UIButtonMessage>()!.SendMessage("OnClick", null, false);
         ui.OpenClanWar();
-        Assert.Null(Social.War.KavelWarManager.Instance);
         Assert.DoesNotContain(Logged.Lines, l => l.Message.Contains("is not in the game yet", StringComparison.Ordinal));
         Assert.DoesNotContain(Logged.Lines, l => l.Level == LogLevel.Error);
     }

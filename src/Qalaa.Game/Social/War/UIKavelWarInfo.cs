@@ -23,8 +23,8 @@ public class UIKavelWarInfo : Behaviour
     {
         GameObject.SetActive(true);
         var war = KavelWarManager.Ensure();
-        SetText("LblHomeName", AccountManager.clanName);
-        SetText("LblEnemyName", war.matched_clan_name);
+        ShowText("LblHomeName", AccountManager.clanName);
+        ShowText("LblEnemyName", war.matched_clan_name);
         UpdateFigures();
         UpdatePlayerStatus();
         CancelInvoke(nameof(UpdatePrepareTime));
@@ -34,10 +34,10 @@ public class UIKavelWarInfo : Behaviour
     public void UpdateFigures()
     {
         var war = KavelWarManager.Ensure();
-        SetText("LblStars", war.warLogs.GetInt(AccountManager.clanId).ToString(CultureInfo.InvariantCulture) + " - "
+        ShowText("LblStars", war.warLogs.GetInt(AccountManager.clanId).ToString(CultureInfo.InvariantCulture) + " - "
             + war.warLogs.GetInt(war.matched_clan_id).ToString(CultureInfo.InvariantCulture));
         var total = (war.warSize * war.maxAttackNumber).ToString(CultureInfo.InvariantCulture);
-        SetText("LblAttacks", StringProcessor.GetProcessString("KavelWar_Info_Attacks", ["home", "enemy", "total"],
+        ShowText("LblAttacks", StringProcessor.GetProcessString("KavelWar_Info_Attacks", ["home", "enemy", "total"],
             [war.CalculateAttackUsed(false).ToString(CultureInfo.InvariantCulture), war.CalculateAttackUsed(true).ToString(CultureInfo.InvariantCulture), total]));
     }
 
@@ -45,7 +45,7 @@ public class UIKavelWarInfo : Behaviour
     public void UpdatePlayerStatus()
     {
         var war = KavelWarManager.Ensure();
-        SetText("LblStatus", UIKavelWarMap.IsSpectator
+        ShowText("LblStatus", UIKavelWarMap.IsSpectator
             ? Localization.Get("KavelWar_Info_Spectator")
             : StringProcessor.GetProcessString("KavelWar_Info_AttacksLeft", ["count"], [Math.Max(0, war.CalculateAttackRemaining()).ToString(CultureInfo.InvariantCulture)]));
         UpdatePrepareTime();
@@ -63,18 +63,18 @@ public class UIKavelWarInfo : Behaviour
         };
         if (end is not { } until || SFSConnector.TryGetCurrentServerTime() is not { } now)
         {
-            SetText("LblPhase", key.Length == 0 ? "" : Localization.Get(key));
+            ShowText("LblPhase", key.Length == 0 ? "" : Localization.Get(key));
             return;
         }
         var left = (int)(until - now).TotalSeconds;
         if (left <= 0 && map != null)
             map.stopActionWaitForServer = true;
-        SetText("LblPhase", StringProcessor.GetProcessString(key + "_Time", ["time"], [Utils.GetTime(Math.Max(0, left), 2)]));
+        ShowText("LblPhase", StringProcessor.GetProcessString(key + "_Time", ["time"], [Utils.GetTime(Math.Max(0, left), 2)]));
     }
 
     protected override void OnDisable() => CancelInvoke(nameof(UpdatePrepareTime));
 
-    private void SetText(string path, string text)
+    private void ShowText(string path, string text)
     {
         if (GameObject.Find(path)?.GetComponent<Label>() is { } label)
             label.text = text;

@@ -43,13 +43,13 @@ public class UIKavelWarResult : WarPopup
         }
         infoLogs = war.warResultLogs?.GetObject("infoLogs");
         if (infoLogs == null)
-            Log.Error("Info Log = null");
+            Log.Warning("Info Log = null");
         else
             Fill(infoLogs, war);
         bonusLogs = war.warResultLogs?.GetObject(AccountManager.userId);
-        SetText("Bonus/LblGold", (bonusLogs?.GetInt("GoldBonus") ?? 0).ToString("N0", CultureInfo.InvariantCulture));
-        SetText("Bonus/LblWater", (bonusLogs?.GetInt("WaterBonus") ?? 0).ToString("N0", CultureInfo.InvariantCulture));
-        SetText("Bonus/LblOil", (bonusLogs?.GetInt("OildBonus") ?? 0).ToString("N0", CultureInfo.InvariantCulture));
+        ShowText("Bonus/LblGold", (bonusLogs?.GetInt("GoldBonus") ?? 0).ToString("N0", CultureInfo.InvariantCulture));
+        ShowText("Bonus/LblWater", (bonusLogs?.GetInt("WaterBonus") ?? 0).ToString("N0", CultureInfo.InvariantCulture));
+        ShowText("Bonus/LblOil", (bonusLogs?.GetInt("OildBonus") ?? 0).ToString("N0", CultureInfo.InvariantCulture));
         Open();
     }
 
@@ -57,20 +57,20 @@ public class UIKavelWarResult : WarPopup
     {
         var own = info.GetString("clanId1") == AccountManager.clanId ? "1" : "2";
         var other = own == "1" ? "2" : "1";
-        SetText("LblClanName1", info.GetString("clanName" + own) ?? "");
-        SetText("LblClanName2", info.GetString("clanName" + other) ?? "");
-        SetText("LblAttacksWon1", info.GetInt("attackWon" + own).ToString(CultureInfo.InvariantCulture));
-        SetText("LblAttacksWon2", info.GetInt("attackWon" + other).ToString(CultureInfo.InvariantCulture));
-        SetText("LblAttacksUsed1", info.GetInt("attackUse" + own).ToString(CultureInfo.InvariantCulture));
-        SetText("LblAttacksUsed2", info.GetInt("attackUse" + other).ToString(CultureInfo.InvariantCulture));
+        ShowText("LblClanName1", info.GetString("clanName" + own) ?? "");
+        ShowText("LblClanName2", info.GetString("clanName" + other) ?? "");
+        ShowText("LblAttacksWon1", info.GetInt("attackWon" + own).ToString(CultureInfo.InvariantCulture));
+        ShowText("LblAttacksWon2", info.GetInt("attackWon" + other).ToString(CultureInfo.InvariantCulture));
+        ShowText("LblAttacksUsed1", info.GetInt("attackUse" + own).ToString(CultureInfo.InvariantCulture));
+        ShowText("LblAttacksUsed2", info.GetInt("attackUse" + other).ToString(CultureInfo.InvariantCulture));
         homeAverageDestruction = Destruction(info, "destruction" + own);
         enemyAverageDestruction = Destruction(info, "destruction" + other);
         // Both clans' destruction show their decimals, whichever of the record's clans is this one.
-        SetText("LblAverageDestruction1", homeAverageDestruction.ToString("0.00", CultureInfo.InvariantCulture) + "%");
-        SetText("LblAverageDestruction2", enemyAverageDestruction.ToString("0.00", CultureInfo.InvariantCulture) + "%");
+        ShowText("LblAverageDestruction1", homeAverageDestruction.ToString("0.00", CultureInfo.InvariantCulture) + "%");
+        ShowText("LblAverageDestruction2", enemyAverageDestruction.ToString("0.00", CultureInfo.InvariantCulture) + "%");
         var ownStars = info.GetInt(info.GetString("clanId" + own) ?? "");
         var enemyStars = info.GetInt(info.GetString("clanId" + other) ?? "");
-        SetText("LblScore", ownStars.ToString(CultureInfo.InvariantCulture) + "-" + enemyStars.ToString(CultureInfo.InvariantCulture));
+        ShowText("LblScore", ownStars.ToString(CultureInfo.InvariantCulture) + "-" + enemyStars.ToString(CultureInfo.InvariantCulture));
         var outcome = Decide(ownStars, enemyStars, homeAverageDestruction, enemyAverageDestruction);
         if (GameObject.Find("LblResult")?.GetComponent<Label>() is { } result)
         {

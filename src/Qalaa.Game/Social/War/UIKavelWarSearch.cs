@@ -112,14 +112,14 @@ public class UIKavelWarSearch : WarPopup
         searchContent?.SetActive(false);
         matchedConent?.SetActive(true);
         var war = KavelWarManager.Ensure();
-        SetText("MatchedContent/MyKavel/Name", AccountManager.clanName);
-        SetText("MatchedContent/EnemyKavel/Name", war.matched_clan_name);
+        ShowText("MatchedContent/MyKavel/Name", AccountManager.clanName);
+        ShowText("MatchedContent/EnemyKavel/Name", war.matched_clan_name);
         if (myKavel?.Find("Flag")?.GetComponent<SpriteWidget>() is { } mine)
             Clan.ClanArt.SetSprite(mine, Clan.UIClanContent.GetFlagSpriteName(AccountManager.clanSymbol));
         if (enemyKavel?.Find("Flag")?.GetComponent<SpriteWidget>() is { } theirs)
             Clan.ClanArt.SetSprite(theirs, Clan.UIClanContent.GetFlagSpriteName(war.matched_clan_symbol));
         matchedWarSize = war.seaching_war_size;
-        SetText("MatchedContent/WarSize", StringProcessor.GetProcessString("WarLog_War_Size", ["warSize"], [matchedWarSize.ToString(CultureInfo.InvariantCulture)]));
+        ShowText("MatchedContent/WarSize", StringProcessor.GetProcessString("WarLog_War_Size", ["warSize"], [matchedWarSize.ToString(CultureInfo.InvariantCulture)]));
         foreach (var group in new[] { myKavel, enemyKavel })
         {
             if (group == null)

@@ -32,10 +32,10 @@ public class UIPopupKavelSelectFriendly : Behaviour
         isEnemy = enemy;
         GameObject.SetActive(true);
         var order = KavelWarManager.Int(node["order"]) + 1;
-        SetText("LblName", order.ToString(CultureInfo.InvariantCulture) + ". " + (node["name"]?.GetValue<string>() ?? ""));
-        SetText("LblTownHall", StringProcessor.GetProcessString("KavelWar_Base_TownHall", ["number"], [KavelWarManager.Int(node["diwanLevel"]).ToString(CultureInfo.InvariantCulture)]));
+        ShowText("LblName", order.ToString(CultureInfo.InvariantCulture) + ". " + (node["name"]?.GetValue<string>() ?? ""));
+        ShowText("LblTownHall", StringProcessor.GetProcessString("KavelWar_Base_TownHall", ["number"], [KavelWarManager.Int(node["diwanLevel"]).ToString(CultureInfo.InvariantCulture)]));
         var best = KavelWarManager.Instance?.GetDefenderBestAttack(UserId);
-        SetText("LblBest", best == null
+        ShowText("LblBest", best == null
             ? Localization.Get("KavelWar_Base_NotAttacked")
             : StringProcessor.GetProcessString("KavelWar_Base_BestAttack", ["count", "number"], [best.GetInt("bestStar").ToString(CultureInfo.InvariantCulture),
                 best.GetInt("bestPercent").ToString(CultureInfo.InvariantCulture)]));
@@ -63,7 +63,7 @@ public class UIPopupKavelSelectFriendly : Behaviour
             GrayScaleWidget.SetNormal(button, true, true);
     }
 
-    private void SetText(string path, string text)
+    private void ShowText(string path, string text)
     {
         if (GameObject.Find(path)?.GetComponent<Label>() is { } label)
             label.text = text;

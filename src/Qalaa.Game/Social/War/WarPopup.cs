@@ -29,7 +29,7 @@ public abstract class WarPopup : Popup
         return button;
     }
 
-    protected void SetText(string path, string text)
+    protected void ShowText(string path, string text)
     {
         if (GameObject.Find(path)?.GetComponent<Label>() is { } label)
             label.text = text;
