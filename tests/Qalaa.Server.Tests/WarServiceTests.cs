@@ -229,4 +229,51 @@ public class WarServiceTests
         Assert.Equal(2, best["x"].Id);
         Assert.Equal(4, best["y"].Id);
     }
+
+    [Theory]
+    // Battle day, a participant against an enemy base: allowed.
+    [InlineData(150, 0, "w1.0", 0, 0)]
+    // Preparation day and after the end: no attack.
+    [InlineData(50, 0, "w1.0", 0, 122)]
+    [InlineData(400, 0, "w1.0", 0, 123)]
+    // A member of the clan who is not one of its bases, a base of the own side, a base nobody has.
+    [InlineData(150, 10, "w1.0", 0, 118)]
+    [InlineData(150, 0, "own", 0, 119)]
+    [InlineData(150, 0, "w1.99", 0, 119)]
+    // The same base twice, and a third attack.
+    [InlineData(150, 0, "w1.0", 1, 120)]
+    [InlineData(150, 0, "w1.5", 2, 122)]
+    public void A_war_attack_is_allowed_only_to_a_participant_on_battle_day_twice_against_two_enemy_bases(int at, int attackerIndex, string target,
+        int madeBefore, int error)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "qalaa-war-gate-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var store = new GameStore(TestServer.Settings(folder).DatabasePath);
+        try
+        {
+            var (clanId, members) = store.Run(tx => SeededClan(tx, 11, start));
+            var times = new WarTimes { PreparationSeconds = 100, BattleDaySeconds = 200 };
+            var enemies = WarEnemies.Authored();
+            var attackerId = members[attackerIndex].ToString(CultureInfo.InvariantCulture);
+            var (allowed, code) = store.Run(tx =>
+            {
+                var clan = tx.GetClan(clanId)!;
+                var home = WarRoster.ClanSide(tx, clan, members.Take(10).ToList(), enemies);
+                var warId = WarRoster.CreateWar(tx, home, WarRoster.EnemySide(enemies.For(0), 10, enemies), start, times);
+                for (var i = 0; i < madeBefore; i++)
+                    tx.AddWarBattle(new WarBattle(0, warId, clanId, attackerId, "A", "w1." + i.ToString(CultureInfo.InvariantCulture), "D", 1, 50, 0, 1, 1, 1, "{}", ""));
+                var defender = target == "own" ? members[1].ToString(CultureInfo.InvariantCulture) : target;
+                var (open, error, _) = WarAttackGate.Check(tx, clanId, attackerId, defender, start.AddSeconds(at));
+                return (open != null, error);
+            });
+            Assert.Equal(error == 0, allowed);
+            Assert.Equal(error, code);
+        }
+        finally
+        {
+            store.Dispose();
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, true);
+        }
+    }
 }

@@ -337,8 +337,8 @@ internal static class Migrations
         );
         """,
             // The clan wars: each war between two clans (a seeded enemy clan has no row of its own in the clans table),
-        // the searches waiting for a scan, the bases of both sides as they were when the war was matched, and the
-        // attacks made.
+        // the searches waiting for a scan, the bases of both sides as they were when the war was matched, the
+        // attacks made, and the war bases handed out to attack.
         """
         CREATE TABLE IF NOT EXISTS war_wars (
             id INTEGER PRIMARY KEY AUTOINCREMENT,
@@ -400,6 +400,14 @@ internal static class Migrations
             fight_time TEXT NOT NULL
         );
         CREATE INDEX IF NOT EXISTS war_battles_war ON war_battles(war_id, id);
+        CREATE TABLE IF NOT EXISTS war_handouts (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            war_id INTEGER NOT NULL REFERENCES war_wars(id),
+            attacker TEXT NOT NULL,
+            defender TEXT NOT NULL,
+            state INTEGER NOT NULL DEFAULT 0,
+            handed_at TEXT NOT NULL
+        );
         """,
     ];
 }

@@ -210,4 +210,38 @@ public sealed partial class StoreTransaction
                 row.GetString(13), row.GetString(14)));
         return battles;
     }
+
+    public const int WAR_HANDOUT_OPEN = 0;
+    public const int WAR_HANDOUT_SAVED = 1;
+
+    /// <summary>Hands a war base out to attack; its id is the attack's time id.</summary>
+    public long AddWarHandout(long warId, string attacker, string defender, DateTimeOffset now)
+    {
+        var command = Command("""
+            INSERT INTO war_handouts (war_id, attacker, defender, handed_at) VALUES ($war, $a, $d, $now);
+            SELECT last_insert_rowid();
+            """);
+        command.Parameters.AddWithValue("$war", warId);
+        command.Parameters.AddWithValue("$a", attacker);
+        command.Parameters.AddWithValue("$d", defender);
+        command.Parameters.AddWithValue("$now", Stamp(now));
+        return (long)command.ExecuteScalar()!;
+    }
+
+    /// <summary>The handed-out attack: its war, attacker, defender and state; none when there is no such id.</summary>
+    public (long WarId, string Attacker, string Defender, int State)? GetWarHandout(long id)
+    {
+        var command = Command("SELECT war_id, attacker, defender, state FROM war_handouts WHERE id = $id;");
+        command.Parameters.AddWithValue("$id", id);
+        using var row = command.ExecuteReader();
+        return row.Read() ? (row.GetInt64(0), row.GetString(1), row.GetString(2), row.GetInt32(3)) : null;
+    }
+
+    public void SetWarHandoutState(long id, int state)
+    {
+        var command = Command("UPDATE war_handouts SET state = $s WHERE id = $id;");
+        command.Parameters.AddWithValue("$s", state);
+        command.Parameters.AddWithValue("$id", id);
+        command.ExecuteNonQuery();
+    }
 }

@@ -18,5 +18,8 @@ public static class WarService
         yield return new WarCancelHandler(clock, logger);
         yield return new WarHistoryHandler(clock, logger);
         yield return new WarInfoHandler(clock, logger);
+        yield return new WarLoadOpponentHandler(clock, logger);
+        yield return new WarProgressHandler(clock, logger);
+        yield return new WarSaveFightHandler(clock, logger);
     }
 }
