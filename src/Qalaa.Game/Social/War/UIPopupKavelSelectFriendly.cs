@@ -43,6 +43,29 @@ public class UIPopupKavelSelectFriendly : Behaviour
             background.color = enemy ? Color.FromHex("7A2A22") : Color.FromHex("2F5A2A");
         Grey("BtnPrevious", first);
         Grey("BtnNext", last);
+        var war = KavelWarManager.Instance;
+        GameObject.Find("BtnAttack")?.SetActive(enemy && war is { warStatus: KavelWarManager.WarStatus.BATTLE_DAY, isViewingOldWar: false }
+            && !UIKavelWarMap.IsSpectator);
+        if (GameObject.Find("BtnAttack")?.GetComponent<UIButtonMessage>() is { } attack)
+            attack.SetTarget(GameObject, nameof(EventAttack));
+    }
+
+    /// <summary>The attack gate: battle day, an attack left, a base not attacked yet, a participant; then the last question.</summary>
+    public void EventAttack()
+    {
+        var war = KavelWarManager.Instance;
+        if (war == null || data == null || war.warStatus != KavelWarManager.WarStatus.BATTLE_DAY)
+            return;
+        if (map is { stopActionWaitForServer: true } || war.IsBattleDayCoundownEnded())
+            WarPopup.RedNotice(Localization.Get("FlyText_War_Has_End"));
+        else if (!war.CurrentPlayerCanAttack())
+            WarPopup.RedNotice(Localization.Get("FlyText_Used_All_War_Attack"));
+        else if (war.CurrentPlayerAlreadyAttacked(UserId))
+            WarPopup.RedNotice(Localization.Get("FlyText_Already_Attack_War_Target"));
+        else if (UIKavelWarMap.IsSpectator)
+            WarPopup.RedNotice(Localization.Get("FlyText_Spectator_Cant_Attack"));
+        else if (UIPopup.Instance.popupConfirmWarAttack == null)
+            UIPopup.SetContent(PopupType.KAVEL_WAR_CONFIRM_ATTACK, null, [UserId, clanId]);
     }
 
     public void Hide()
