@@ -39,6 +39,12 @@ public sealed class WarSaveFightHandler(WarClock clock, ILogger logger) : WarHan
             return Refuse(context, ErrorCode.GAME_STATE_ERROR, score);
         if (result.IsWin != result.Stars > 0 || context.Request.GetInt("numStars") != result.Stars)
             return Refuse(context, ErrorCode.GAME_STATE_ERROR, "the stars named do not match the battle record");
+        // Bases handed out side by side must not add up to more attacks than the gate allows.
+        var made = tx.WarBattles(war.Id).Where(b => b.Attacker == player.UserId).ToList();
+        if (made.Count >= WarRules.ATTACKS_PER_PLAYER)
+            return Refuse(context, WarAttackGate.CLAN_WAR_CANT_ATTACK, "both attacks are used");
+        if (made.Any(b => b.Defender == handout.Defender))
+            return Refuse(context, WarAttackGate.CLAN_WAR_ALREADY_ATTACK, "the base was attacked by this player already");
         var bases = tx.WarParticipants(war.Id);
         var attacker = bases.FirstOrDefault(b => b.ClanId == clan.Id && b.UserId == player.UserId);
         var defender = bases.FirstOrDefault(b => b.ClanId == war.EnemyOf(clan.Id) && b.UserId == handout.Defender);
