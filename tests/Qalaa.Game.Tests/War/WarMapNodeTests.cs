@@ -97,11 +97,14 @@ public sealed class WarMapNodeTests : IDisposable
     }
 
     [Fact]
-    public void Clearing_a_side_empties_its_mesh()
+    public void Clearing_a_side_empties_its_mesh_and_a_cleared_base_shown_again_before_it_is_gone_stays_out()
     {
-        Client(new Rect(0, 0, 16, 16), 10, Vector3.Zero);
+        var client = Client(new Rect(0, 0, 16, 16), 10, Vector3.Zero);
         manager.ClearMap(MeshNodeManager.Type.Home);
         Assert.Empty(home.nodeClients);
         Assert.Empty(home.mesh!.Vertices);
+        client.GameObject.Transform.Parent!.GameObject.SetActive(false);
+        client.GameObject.Transform.Parent!.GameObject.SetActive(true);
+        Assert.Empty(home.nodeClients);
     }
 }

@@ -96,7 +96,8 @@ public class MeshNodeClient : Behaviour
     /// <summary>Joins its side's mesh; a client without a base beside it or without a sprite is never drawn.</summary>
     public void Register()
     {
-        if (MeshNodeManager.Instance is not { } manager)
+        // A base being cleared away never comes back, even when its map is shown again before it is gone.
+        if (applicationIsQuitting || MeshNodeManager.Instance is not { } manager)
             return;
         isChanged = true;
         if (GameObject.GetComponent<TownhallNode>() is not { } node || _sprite == null)

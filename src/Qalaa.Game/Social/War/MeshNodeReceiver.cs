@@ -77,6 +77,7 @@ public class MeshNodeReceiver : Behaviour
     {
         if (mesh == null)
             return;
+        nodeClients.RemoveAll(static c => c == null);
         foreach (var client in nodeClients)
             client.OnUpdate();
         GenerateShadows();
