@@ -437,13 +437,13 @@ public partial class UIKavelWarMap : Behaviour
         side[number - 1].TownHallSelect();
     }
 
-    /// <summary>Brings the base to the middle of the view, within the map.</summary>
+    /// <summary>Brings the base to the middle of the view, above the base panel; the map's top stays at the top.</summary>
     private void ScrollTo(TownhallNode node)
     {
         if (mapCamera == null || node.Transform.Parent is not { } slot)
             return;
         var position = mapCamera.Transform.LocalPosition;
-        var y = Math.Min(0f, slot.LocalPosition.Y + 200f);
+        var y = Math.Min(0f, slot.LocalPosition.Y);
         mapCamera.Transform.LocalPosition = new Vector3(position.X, y, position.Z);
     }
 

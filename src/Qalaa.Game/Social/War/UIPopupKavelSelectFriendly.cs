@@ -76,14 +76,11 @@ public class UIPopupKavelSelectFriendly : Behaviour
 
     public bool IsShown => GameObject.ActiveSelf;
 
+    /// <summary>A step button at its side's end is grey.</summary>
     private void Grey(string path, bool grey)
     {
-        if (GameObject.Find(path) is not { } button)
-            return;
-        if (grey)
-            GrayScaleWidget.SetGrayScale(button, true, true);
-        else
-            GrayScaleWidget.SetNormal(button, true, true);
+        if (GameObject.Find(path)?.GetComponent<Button>() is { } button)
+            button.defaultColor = grey ? Color.FromHex("8C8C8C") : Color.FromHex("6E4520");
     }
 
     private void ShowText(string path, string text)
