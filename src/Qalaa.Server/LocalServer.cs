@@ -69,9 +69,11 @@ public sealed class LocalServer : IAsyncDisposable
             ClanSeeder.Seed(store, time.GetUtcNow());
             var served = tables.ReadTables();
             var clanRooms = new ClanRooms();
-            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served), MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays), GemPromotions.From(served), LeagueBonus.From(served)).Concat(StoreHandlers(logging, settings, served)).Concat(ChatHandlers(logging)).Concat(ClanHandlers(clanRooms, logging)).Concat(LeagueHandlers(settings, served)).Concat(SecondVillageHandlers()).Concat(RewardHandlers(logging, settings, served)).Concat(DonationHandlers(clanRooms, logging, served)).Concat(ClanSocialHandlers(clanRooms, logging, served)));
+            var warRooms = new Services.War.WarRooms();
+            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served), MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays), GemPromotions.From(served), LeagueBonus.From(served)).Concat(StoreHandlers(logging, settings, served)).Concat(ChatHandlers(logging)).Concat(ClanHandlers(clanRooms, logging)).Concat(LeagueHandlers(settings, served)).Concat(SecondVillageHandlers()).Concat(RewardHandlers(logging, settings, served)).Concat(DonationHandlers(clanRooms, logging, served)).Concat(ClanSocialHandlers(clanRooms, logging, served)).Concat(WarHandlers(store, warRooms, settings, time, logging)));
             var zone = new GameZone(store, settings, time, logging, registry);
             clanRooms.Attach(zone);
+            warRooms.Attach(zone);
             var limits = CodecLimits.DEFAULT with { MaxFrameBytes = settings.MaxFrameBytes, MaxStringBytes = Math.Min(settings.MaxFrameBytes, CodecLimits.DEFAULT.MaxStringBytes) };
             socket = new SocketServer(settings.SocketPort, zone, limits, settings.Limits, logging.CreateLogger("Qalaa.Server.Socket"));
             settings.CheckCredentialsFor(socket.Address);
@@ -108,6 +110,9 @@ public sealed class LocalServer : IAsyncDisposable
     {
         yield return new LoadClanMessagesHandler(logging.CreateLogger("Qalaa.Server.Services"));
     }
+
+    private static IEnumerable<ICommandHandler> WarHandlers(GameStore store, Services.War.WarRooms rooms, ServerSettings settings, TimeProvider time,
+        ILoggerFactory logging) => Services.War.WarService.Handlers(store, rooms, settings, time, logging);
 
     private static IEnumerable<ICommandHandler> ClanHandlers(ClanRooms rooms, ILoggerFactory logging) => ClanService.Handlers(rooms, logging);
 

@@ -80,6 +80,9 @@ public sealed class ServerSettings
     /// <summary>Connection, login, chat and save bounds; the settings file's "Limits" object.</summary>
     public ServerLimits Limits { get; set; } = new();
 
+    /// <summary>The clan war's phase lengths and sizes.</summary>
+    public Services.War.WarTimes War { get; set; } = new();
+
     public string DatabasePath => Path.Combine(DataDir, "qalaa.db");
 
     /// <summary>True while the zone or lookup password is still the built-in one.</summary>
@@ -167,6 +170,7 @@ public sealed class ServerSettings
                 case nameof(LeagueRewardGems): LeagueRewardGems = [.. p.Value.EnumerateArray().Select(v => NotNegative(v.GetInt32(), p.Name))]; break;
                 case nameof(ClanTournamentRewards): ClanTournamentRewards = [.. p.Value.EnumerateArray().Select(v => NotNegative(v.GetInt32(), p.Name))]; break;
                 case nameof(Limits): Limits.Read(p.Value, file); break;
+                case nameof(War): War.Read(p.Value, file); break;
                 default: throw new FormatException($"{file}: unknown setting \"{p.Name}\"");
             }
         }

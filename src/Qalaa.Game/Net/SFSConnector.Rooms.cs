@@ -92,7 +92,7 @@ public sealed partial class SFSConnector
     }
 
     /// <summary>A chat line or clan event relayed from a room goes to the chat panel.</summary>
-    public void OnPublicMessage(object? sender, PublicMessageEventArgs e) => Social.Clan.UIClanChat.RouteRoomMessage(e.Message, e.Sender ?? "");
+    public void OnPublicMessage(object? sender, PublicMessageEventArgs e) => Social.Clan.UIClanChat.RouteRoomMessage(e.Message, e.Sender ?? "", e.Data);
 
     public void OnPrivateMessage(object? sender, MessageEventArgs e)
     {

@@ -408,5 +408,78 @@ internal static class Migrations
             PRIMARY KEY (clan_id, player_id)
         );
         """,
+        // The clan wars: each war between two clans (a seeded enemy clan has no row of its own in the clans table),
+        // the searches waiting for a scan, the bases of both sides as they were when the war was matched, the
+        // attacks made, and the war bases handed out to attack.
+        """
+        CREATE TABLE IF NOT EXISTS war_wars (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            clan1 TEXT NOT NULL,
+            name1 TEXT NOT NULL,
+            symbol1 INTEGER NOT NULL,
+            clan2 TEXT NOT NULL,
+            name2 TEXT NOT NULL,
+            symbol2 INTEGER NOT NULL,
+            size INTEGER NOT NULL,
+            matched_at TEXT NOT NULL,
+            prep_seconds INTEGER NOT NULL,
+            battle_seconds INTEGER NOT NULL,
+            announced INTEGER NOT NULL DEFAULT 0,
+            paid INTEGER NOT NULL DEFAULT 0
+        );
+        CREATE INDEX IF NOT EXISTS war_wars_clan1 ON war_wars(clan1, id);
+        CREATE INDEX IF NOT EXISTS war_wars_clan2 ON war_wars(clan2, id);
+        CREATE TABLE IF NOT EXISTS war_searches (
+            clan_id TEXT PRIMARY KEY,
+            size INTEGER NOT NULL,
+            user_ids TEXT NOT NULL,
+            reduce INTEGER NOT NULL,
+            scan_at TEXT NOT NULL
+        );
+        CREATE TABLE IF NOT EXISTS war_participants (
+            war_id INTEGER NOT NULL REFERENCES war_wars(id),
+            clan_id TEXT NOT NULL,
+            user_id TEXT NOT NULL,
+            ord INTEGER NOT NULL,
+            name TEXT NOT NULL,
+            level INTEGER NOT NULL,
+            diwan_level INTEGER NOT NULL,
+            clan_cap INTEGER NOT NULL,
+            donate_msg TEXT NOT NULL DEFAULT '',
+            troops TEXT NOT NULL DEFAULT '{}',
+            gold INTEGER NOT NULL,
+            water INTEGER NOT NULL,
+            oil INTEGER NOT NULL,
+            base BLOB NOT NULL,
+            seeded INTEGER NOT NULL,
+            PRIMARY KEY (war_id, user_id)
+        );
+        CREATE TABLE IF NOT EXISTS war_battles (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            war_id INTEGER NOT NULL REFERENCES war_wars(id),
+            clan_id TEXT NOT NULL,
+            attacker TEXT NOT NULL,
+            attacker_name TEXT NOT NULL,
+            defender TEXT NOT NULL,
+            defender_name TEXT NOT NULL,
+            star INTEGER NOT NULL,
+            percent INTEGER NOT NULL,
+            replay_id INTEGER NOT NULL,
+            duration REAL NOT NULL,
+            attack_strength INTEGER NOT NULL,
+            defender_strength INTEGER NOT NULL,
+            bonus TEXT NOT NULL,
+            fight_time TEXT NOT NULL
+        );
+        CREATE INDEX IF NOT EXISTS war_battles_war ON war_battles(war_id, id);
+        CREATE TABLE IF NOT EXISTS war_handouts (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            war_id INTEGER NOT NULL REFERENCES war_wars(id),
+            attacker TEXT NOT NULL,
+            defender TEXT NOT NULL,
+            state INTEGER NOT NULL DEFAULT 0,
+            handed_at TEXT NOT NULL
+        );
+        """,
     ];
 }

@@ -315,13 +315,13 @@ public sealed class MainUITests : AppTest
     }
 
     [Fact]
-    public void AButtonWhosePopupIsNotBuiltOpensNothingAndSaysSoOnce()
+    public void TheClanWarButtonOutsideAClanAsksTheServerForNothing()
     {
         UIManager.reportedMissing.Clear();
         var host = ui.GameObject;
         host.Find("Camera/Anchor/Panel/MainUI/BottomLeft/BtnClanWar")!.GetComponent<UIButtonMessage>()!.SendMessage("OnClick", null, false);
         ui.OpenClanWar();
-        Assert.Single(Logged.Lines, l => l.Message.Contains("the clan-war map is not in the game yet", StringComparison.Ordinal));
+        Assert.DoesNotContain(Logged.Lines, l => l.Message.Contains("is not in the game yet", StringComparison.Ordinal));
         Assert.DoesNotContain(Logged.Lines, l => l.Level == LogLevel.Error);
     }
 

@@ -14,7 +14,7 @@ public sealed partial class UIClanChat
     public const int MODERATOR_CHAT_EVENT = 13;
 
     /// <summary>A room's public message. Anything but a chat line is the server's own post, so it counts only without a player sender.</summary>
-    public static void RouteRoomMessage(string? json, string sender)
+    public static void RouteRoomMessage(string? json, string sender, DataObject? data = null)
     {
         if (new ClanMessage(json ?? "").messageJsonObject is not { } line)
             return;
@@ -26,7 +26,10 @@ public sealed partial class UIClanChat
         }
         switch (type)
         {
-            case ClanMessage.Type.CLAN_LEADER_INBOX or ClanMessage.Type.CLANWAR_EVENT:
+            case ClanMessage.Type.CLAN_LEADER_INBOX:
+                return;
+            case ClanMessage.Type.CLANWAR_EVENT:
+                War.KavelWarManager.OnWarEvent(line, data);
                 return;
             case ClanMessage.Type.CLAN_INFO_UPDATE:
                 if (!IsEligibleScreen())

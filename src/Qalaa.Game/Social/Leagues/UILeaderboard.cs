@@ -73,7 +73,7 @@ public sealed partial class UILeaderboard : Popup
                 listTabs.Add(tab.GameObject);
         btnMyLeague?.GameObject.SetActive(!Global.isOnCB);
         // The war tournament is listed with the clan war screens.
-        btnWar?.GameObject.SetActive(UIManager.ClanWarBuilt);
+        btnWar?.GameObject.SetActive(UIManager.WarTournamentBuilt);
         tableTabs?.Reposition();
         myLeagueContent = Content<UIMyLeagueContent>("MyLeagueContent");
         topClansContent = Content<UITopClansContent>("TopClansContent");

@@ -235,7 +235,7 @@ public sealed partial class UIViewProfile : Popup
     /// <summary>The own profile of a clan member shows the war opt-in, green when in and red when out.</summary>
     public void HandleKavelWarButton(bool status)
     {
-        showButtonKavelWar = UIManager.ClanWarBuilt && RequestedId == AccountManager.userId && !string.IsNullOrEmpty(AccountManager.clanId);
+        showButtonKavelWar = UIManager.WarPreferenceBuilt && RequestedId == AccountManager.userId && !string.IsNullOrEmpty(AccountManager.clanId);
         if (showButtonKavelWar && btnKavelWar != null)
         {
             btnKavelWar.inputParams = [status];

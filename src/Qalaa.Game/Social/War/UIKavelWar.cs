@@ -8,8 +8,9 @@ public class UIKavelWar : PlaceholderPopup
     public enum KavelWarTabType
     {
         WAR_STATS = 0,
-        WAR_LOG = 1,
+        WAR_EVENTS = 1,
         MY_TEAM = 2,
+        ENEMY_TEAM = 3,
     }
 
     public KavelWarTabType currentTab;

@@ -62,6 +62,7 @@ internal static class UIFrameworkSetup
         UITemplates.Allow<Social.Leagues.AchievementDragRow>();
         UITemplates.Allow<Social.Leagues.AchievementRow>();
         Social.Leagues.LeaderboardTemplates.Allow();
+        Social.War.WarTemplates.Allow();
 
         // Every popup class may sit on its template, whichever subsystem's folder holds it.
         foreach (var type in typeof(UIFrameworkSetup).Assembly.GetTypes())

@@ -23,13 +23,6 @@ public partial class UIManager
             GameObject.Find(path)?.SetActive(false);
     }
 
-    /// <summary>The clan war's windows are not in the game yet: its button stays greyed, in a clan or not.</summary>
-    public static bool ClanWarBuilt => false;
-
-    public void OpenClanWar() => OpenMissingPanel("the clan-war map");
-
-    public void RemoveWar() => OpenMissingPanel("the clan-war removal");
-
     public void OpenChat()
     {
         if (UIClanChat.Instance is { } chat)

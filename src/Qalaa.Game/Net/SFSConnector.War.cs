@@ -1,0 +1,37 @@
+using Qalaa.Engine;
+using Qalaa.Game.Account;
+using Qalaa.Game.Social.War;
+
+namespace Qalaa.Game.Net;
+
+/// <summary>The war service's requests: each builds its payload and queues it; the answer comes by method name.</summary>
+public sealed partial class SFSConnector
+{
+    private Qalaa.Protocol.DataObject War(int commandId) => GetExtensionRequestSendObject(commandId, userId, "");
+
+    /// <summary>CLAN_WAR_MAP, or CLAN_WAR_LOG for a past war; "warId" goes only for a war other than the current one.</summary>
+    public void GetWarMap(int warId, bool isPastWar, Behaviour handler, string theDataCallback, string theErrorCallback)
+    {
+        var payload = War(isPastWar ? ServerCommand.CLAN_WAR_LOG : ServerCommand.CLAN_WAR_MAP)
+            .PutString("clanId", AccountManager.clanId)
+            .PutInt("size", KavelWarManager.Instance?.seaching_war_size ?? 0);
+        if (isPastWar || warId != -1)
+            payload.PutInt("warId", warId);
+        SendExtension(payload, handler, theDataCallback, theErrorCallback, CLAN_WAR_SERVICE);
+    }
+
+    public void GetKavelWarUsers(string clanId, Behaviour handler, string theDataCallback, string theErrorCallback) =>
+        SendExtension(War(ServerCommand.CLAN_WAR_GET_USERS).PutString("clanId", clanId), handler, theDataCallback, theErrorCallback, CLAN_WAR_SERVICE);
+
+    public void StartWarSearch(string userIds, bool isReduceSize, Behaviour handler, string theDataCallback, string theErrorCallback) =>
+        SendExtension(War(ServerCommand.CLAN_WAR_MATCH).PutString("userIds", userIds).PutBool("isReduceSize", isReduceSize),
+            handler, theDataCallback, theErrorCallback, CLAN_WAR_SERVICE);
+
+    public void CancelWarSearch(string clanId, Behaviour handler, string theDataCallback, string theErrorCallback) =>
+        SendExtension(War(ServerCommand.CLAN_WAR_CANCEL).PutString("clanId", clanId), handler, theDataCallback, theErrorCallback, CLAN_WAR_SERVICE);
+
+    /// <summary>CLAN_WAR_LOAD_OPPONENT: the enemy war base to attack; both ids go as text.</summary>
+    public void LoadWarOpponent(string clanWarId, string opponentId, Behaviour handler, string theDataCallback, string theErrorCallback) =>
+        SendExtension(War(ServerCommand.CLAN_WAR_LOAD_OPPONENT).PutString("clanWarId", clanWarId).PutString("opponentId", opponentId),
+            handler, theDataCallback, theErrorCallback, CLAN_WAR_SERVICE);
+}

@@ -1,0 +1,14 @@
+using Qalaa.Engine.UI;
+
+namespace Qalaa.Game.Social.War;
+
+/// <summary>The war map's behaviours that its template names.</summary>
+public static class WarTemplates
+{
+    public static void Allow()
+    {
+        UITemplates.Allow<UIKavelWarMap>();
+        UITemplates.Allow<UIKavelWarInfo>();
+        UITemplates.Allow<UIPopupKavelSelectFriendly>();
+    }
+}

@@ -1,0 +1,18 @@
+using Microsoft.Extensions.Logging;
+
+namespace Qalaa.Server.Services.War;
+
+internal static partial class WarLog
+{
+    [LoggerMessage(7401, LogLevel.Information, "player {Player}: war command {Command} refused: {Why}")]
+    public static partial void WarRefused(this ILogger logger, long player, int command, string why);
+
+    [LoggerMessage(7402, LogLevel.Information, "war {War} matched: clan {Home} against clan {Enemy}, {Size} bases a side")]
+    public static partial void WarMatched(this ILogger logger, long war, string home, string enemy, int size);
+
+    [LoggerMessage(7403, LogLevel.Warning, "the war clock failed a step")]
+    public static partial void WarClockFailed(this ILogger logger, Exception exception);
+
+    [LoggerMessage(7404, LogLevel.Information, "clan {Clan} searches a war of {Size}")]
+    public static partial void WarSearchStarted(this ILogger logger, string clan, int size);
+}

@@ -1,0 +1,88 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.Logging;
+using Qalaa.Protocol;
+using Qalaa.Server.Services.Battle;
+using Qalaa.Server.Storage;
+
+namespace Qalaa.Server.Services.War;
+
+/// <summary>
+/// CLAN_WAR_SAVE_FIGHT (204): the result of a war attack the server handed out. It is checked as a normal battle's
+/// is (the base was handed to this player for this target, the stars are possible at the destruction, the army spent
+/// was the player's), then recorded with the war loot it earns and posted to both clans. The answer is the
+/// attacker's state after it.
+/// </summary>
+public sealed class WarSaveFightHandler(WarClock clock, ILogger logger) : WarHandler(clock, logger)
+{
+    public const int COMMAND = 204;
+
+    /// <summary>A result arriving this long after battle day's end (a battle that started in time) still counts.</summary>
+    public static readonly TimeSpan GRACE = TimeSpan.FromMinutes(4);
+
+    public override int CommandId => COMMAND;
+
+    protected override DataObject Answer(CommandContext context, StoreTransaction tx, PlayerRecord player, ClanRecord clan, List<WarClock.Push> pushes)
+    {
+        if (FightResult.Read(context.Request, out var fault) is not { } result)
+            return Refuse(context, ErrorCode.GAME_STATE_ERROR, fault ?? "no result");
+        var timeId = context.Request.GetLong("timeID");
+        if (tx.GetWarHandout(timeId) is not { } handout || handout.Attacker != player.UserId)
+            return Refuse(context, WarAttackGate.CLAN_WAR_NOT_FOUND, "no war attack of the player under that time id");
+        if (handout.State != StoreTransaction.WAR_HANDOUT_OPEN)
+            return Refuse(context, WarAttackGate.CLAN_WAR_ALREADY_ATTACK, "the war attack already has its result");
+        if (context.Request.GetString("opponentId") is { } named && named != handout.Defender)
+            return Refuse(context, ErrorCode.HACK, "the result names another base than the one handed out");
+        if (tx.GetWar(handout.WarId) is not { } war || !war.Involves(clan.Id) || context.Now > war.EndsAt + GRACE)
+            return Refuse(context, WarAttackGate.CLAN_WAR_ENDED, "the war is over");
+        if (FightResultCheck.ScoreFault(result.Stars, result.Percent) is { } score)
+            return Refuse(context, ErrorCode.GAME_STATE_ERROR, score);
+        if (result.IsWin != result.Stars > 0 || context.Request.GetInt("numStars") != result.Stars)
+            return Refuse(context, ErrorCode.GAME_STATE_ERROR, "the stars named do not match the battle record");
+        // Bases handed out side by side must not add up to more attacks than the gate allows.
+        var made = tx.WarBattles(war.Id).Where(b => b.Attacker == player.UserId).ToList();
+        if (made.Count >= WarRules.ATTACKS_PER_PLAYER)
+            return Refuse(context, WarAttackGate.CLAN_WAR_CANT_ATTACK, "both attacks are used");
+        if (made.Any(b => b.Defender == handout.Defender))
+            return Refuse(context, WarAttackGate.CLAN_WAR_ALREADY_ATTACK, "the base was attacked by this player already");
+        var bases = tx.WarParticipants(war.Id);
+        var attacker = bases.FirstOrDefault(b => b.ClanId == clan.Id && b.UserId == player.UserId);
+        var defender = bases.FirstOrDefault(b => b.ClanId == war.EnemyOf(clan.Id) && b.UserId == handout.Defender);
+        if (attacker == null || defender == null)
+            return Refuse(context, WarAttackGate.USER_NOT_IN_CLAN_WAR, "the attacker or the base is not in the war");
+        if (tx.GetVillage(player.Id) is not { } village || Parse(village.GameState) is not { } state)
+            return Refuse(context, ErrorCode.GAME_STATE_ERROR, "the attacker's village cannot be read");
+        // War attacks move no loot or trophies; the army the player sent is spent as in any battle.
+        var spent = result with { Gold = 0, Water = 0, DarkWater = 0, GainedTrophy = 0 };
+        var trophies = FightOutcome.ApplyToAttacker(state, spent, village.Trophies, out var armyFault);
+        if (armyFault != null)
+            return Refuse(context, ErrorCode.GAME_STATE_ERROR, armyFault);
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(state);
+        tx.PutBattleOutcome(player.Id, bytes, trophies, null);
+        tx.SetWarHandoutState(timeId, StoreTransaction.WAR_HANDOUT_SAVED);
+        var record = new WarBattle(0, war.Id, clan.Id, player.UserId, attacker.Name, defender.UserId, defender.Name, result.Stars, result.Percent, 0,
+            Duration(result.BattleData), attacker.DiwanLevel * 100, defender.DiwanLevel * 100, WarMapView.Bonus(defender, result.Stars),
+            ServerTime.Format(context.Now));
+        var id = tx.AddWarBattle(record);
+        var posted = WarMapView.Record(record with { Id = id });
+        pushes.Add(new WarClock.Push(war.Clan1, 54, null, posted));
+        pushes.Add(new WarClock.Push(war.Clan2, 54, null, posted));
+        return SavedStateAnswer.Build(bytes, village.Achievements);
+    }
+
+    /// <summary>The battle's length in seconds as its record states it; none reads as 0.</summary>
+    private static double Duration(byte[] battleData) =>
+        Parse(battleData)?["duration"] is JsonValue v && v.TryGetValue<double>(out var seconds) && seconds >= 0 ? seconds : 0;
+
+    private static JsonObject? Parse(byte[] bytes)
+    {
+        try
+        {
+            return JsonNode.Parse(bytes) as JsonObject;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+}

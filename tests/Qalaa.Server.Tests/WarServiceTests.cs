@@ -1,0 +1,315 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.Logging.Abstractions;
+using Qalaa.Protocol;
+using Qalaa.Server.Services.War;
+using Qalaa.Server.Storage;
+
+namespace Qalaa.Server.Tests;
+
+public class WarServiceTests
+{
+    private const string WAR = "clan_war_service";
+
+    private sealed class ManualTime(DateTimeOffset start) : TimeProvider
+    {
+        public DateTimeOffset Now { get; set; } = start;
+
+        public override DateTimeOffset GetUtcNow() => Now;
+    }
+
+    private static readonly DateTimeOffset start = new(2026, 5, 1, 12, 0, 0, TimeSpan.Zero);
+
+    private static long Id(TestClient client) => long.Parse(client.UserId, CultureInfo.InvariantCulture);
+
+    private static T WithStore<T>(TestServer server, Func<StoreTransaction, T> body)
+    {
+        using var store = new GameStore(TestServer.Settings(server.DataDir).DatabasePath);
+        return store.Run(body);
+    }
+
+    /// <summary>A clan of <paramref name="seeded"/> members who never play, led by one of them unless a player leads.</summary>
+    private static (string ClanId, List<long> Members) SeededClan(StoreTransaction tx, int seeded, DateTimeOffset now)
+    {
+        var clanId = tx.CreateClan(new ClanRecord { Name = "Test Clan", Symbol = 3 }, now);
+        var members = new List<long>();
+        for (var i = 0; i < seeded; i++)
+        {
+            var id = tx.CreatePlayer("", now);
+            tx.SetClanMembership(id, clanId, i == 0 ? 0 : 2);
+            tx.SetAuthoredMember(id, "Member" + i.ToString(CultureInfo.InvariantCulture), 5 + i, 100, 0, 0);
+            members.Add(id);
+        }
+        return (clanId, members);
+    }
+
+    private static TestClient Member(TestServer server, string clanId, int role)
+    {
+        var client = TestClient.LogIn(server.Port);
+        client.Load();
+        client.Save($$"""{"UserId":"{{client.UserId}}"}""");
+        WithStore(server, tx =>
+        {
+            tx.SetClanMembership(Id(client), clanId, role);
+            return 0;
+        });
+        return client;
+    }
+
+    [Theory]
+    [InlineData(2, 13)]
+    [InlineData(1, 13)]
+    public async Task Only_a_leader_or_co_leader_starts_a_search(int role, int error)
+    {
+        await using var server = await TestServer.StartAsync();
+        var (clanId, seeded) = WithStore(server, tx => SeededClan(tx, 12, DateTimeOffset.UtcNow));
+        using var member = Member(server, clanId, role);
+        var ids = string.Join(',', seeded.Take(9).Select(i => i.ToString(CultureInfo.InvariantCulture)).Append(member.UserId));
+        var answer = member.Request(member.Header(100).PutString("userIds", ids).PutBool("isReduceSize", true), WAR);
+        Assert.Equal(error, answer.GetInt("errorCode"));
+        Assert.Null(WithStore(server, tx => tx.GetWarSearch(clanId)));
+    }
+
+    [Theory]
+    [InlineData(9, 99)]
+    [InlineData(12, 99)]
+    [InlineData(10, 0)]
+    public async Task A_leader_s_search_needs_a_valid_size_of_the_clan_s_own_members(int count, int error)
+    {
+        await using var server = await TestServer.StartAsync();
+        var (clanId, seeded) = WithStore(server, tx => SeededClan(tx, 14, DateTimeOffset.UtcNow));
+        using var leader = Member(server, clanId, 0);
+        var ids = string.Join(',', seeded.Take(count - 1).Select(i => i.ToString(CultureInfo.InvariantCulture)).Append(leader.UserId));
+        var answer = leader.Request(leader.Header(100).PutString("userIds", ids).PutBool("isReduceSize", true), WAR);
+        Assert.Equal(error, answer.GetInt("errorCode"));
+        if (error == 0)
+        {
+            Assert.Equal("submitted", answer.GetString("result"));
+            var again = leader.Request(leader.Header(100).PutString("userIds", ids).PutBool("isReduceSize", true), WAR);
+            Assert.Equal("resubmitted", again.GetString("result"));
+            Assert.Equal(0, leader.Request(leader.Header(101).PutString("clanId", clanId), WAR).GetInt("warStatus"));
+        }
+    }
+
+    [Fact]
+    public async Task A_member_of_another_clan_is_no_participant()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (clanId, seeded) = WithStore(server, tx => SeededClan(tx, 12, DateTimeOffset.UtcNow));
+        var (otherClan, others) = WithStore(server, tx => SeededClan(tx, 3, DateTimeOffset.UtcNow));
+        using var leader = Member(server, clanId, 0);
+        var ids = string.Join(',', seeded.Take(8).Append(others[0]).Select(i => i.ToString(CultureInfo.InvariantCulture)).Append(leader.UserId));
+        Assert.Equal(99, leader.Request(leader.Header(100).PutString("userIds", ids), WAR).GetInt("errorCode"));
+    }
+
+    [Fact]
+    public async Task A_member_of_a_clan_its_seeded_leader_leads_finds_the_clan_at_war_with_itself_first()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (clanId, _) = WithStore(server, tx => SeededClan(tx, 11, DateTimeOffset.UtcNow));
+        using var member = Member(server, clanId, 2);
+        var map = member.Request(member.Header(101).PutString("clanId", clanId).PutInt("size", 0), WAR);
+        Assert.Equal(3, map.GetInt("warStatus"));
+        Assert.Equal(10, map.GetInt("size"));
+        var warMap = JsonNode.Parse(map.GetString("warMap")!)!;
+        Assert.Equal(10, warMap["home"]!.AsArray().Count);
+        Assert.Equal(10, warMap["enemy"]!.AsArray().Count);
+        Assert.Contains(warMap["home"]!.AsArray(), n => n!["userId"]!.GetValue<string>() == member.UserId);
+        Assert.Equal("Scorpion Riders", map.GetString("enemyClanName"));
+        Assert.Equal(0, map.GetArray("battleLogs")!.Count);
+        var log = member.Request(member.Header(111).PutString("clanId", clanId).PutInt("warId", map.GetInt("warId") + 1), WAR);
+        Assert.Equal(128, log.GetInt("errorCode"));
+    }
+
+    [Fact]
+    public async Task A_plain_member_cannot_cancel_the_search_and_the_answer_names_no_war_without_a_clan()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (clanId, _) = WithStore(server, tx => SeededClan(tx, 3, DateTimeOffset.UtcNow));
+        using var member = Member(server, clanId, 2);
+        Assert.Equal(13, member.Request(member.Header(109).PutString("clanId", clanId), WAR).GetInt("errorCode"));
+        using var loner = TestClient.LogIn(server.Port);
+        loner.Load();
+        Assert.Equal(34, loner.Request(loner.Header(101).PutString("clanId", clanId), WAR).GetInt("errorCode"));
+        var users = member.Request(member.Header(107).PutString("clanId", clanId), WAR);
+        var states = JsonNode.Parse(Encoding.UTF8.GetString(users.GetBytes("userStates")!))!.AsArray();
+        Assert.Equal(4, states.Count);
+        Assert.All(states, s => Assert.True(s!["inClanWar"]!.GetValue<bool>()));
+    }
+
+    /// <summary>A store of one clan searching a war of 10, and its war clock on a clock the test moves.</summary>
+    private static (GameStore Store, WarClock Clock, ManualTime Time, string ClanId) SearchingClan(string folder)
+    {
+        var settings = TestServer.Settings(folder);
+        Directory.CreateDirectory(folder);
+        var store = new GameStore(settings.DatabasePath);
+        var time = new ManualTime(start);
+        var times = new WarTimes { PreparationSeconds = 100, BattleDaySeconds = 200, ScanSeconds = 30 };
+        var clock = new WarClock(store, new WarRooms(), times, WarEnemies.Authored(), time, NullLogger.Instance);
+        var clanId = store.Run(tx =>
+        {
+            var (id, members) = SeededClan(tx, 10, start);
+            tx.PutWarSearch(new WarSearch(id, 10, string.Join(',', members), true, start.AddSeconds(30)));
+            return id;
+        });
+        return (store, clock, time, clanId);
+    }
+
+    [Fact]
+    public void The_war_clock_matches_at_the_scan_then_runs_preparation_battle_day_and_the_end()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "qalaa-war-clock-" + Guid.NewGuid().ToString("N"));
+        var (store, clock, time, clanId) = SearchingClan(folder);
+        try
+        {
+            List<WarClock.Push> At(int seconds)
+            {
+                time.Now = start.AddSeconds(seconds);
+                return store.Run(tx => clock.Advance(tx, time.Now));
+            }
+
+            Assert.Empty(At(29));
+            Assert.NotNull(store.Run(tx => tx.GetWarSearch(clanId)));
+            var matched = At(30);
+            Assert.Equal([50, 50], matched.Select(p => p.EventType));
+            var war = store.Run(tx => tx.LatestWar(clanId))!;
+            Assert.Null(store.Run(tx => tx.GetWarSearch(clanId)));
+            Assert.Equal(WarStatus.PREPARING, war.StatusAt(time.Now));
+            Assert.Equal(10, war.Size);
+
+            Assert.Empty(At(129));
+            var battleDay = At(130);
+            Assert.Equal([51, 51], battleDay.Select(p => p.EventType));
+            Assert.Empty(At(131));
+
+            // The first seeded attack falls 1/22 of the way into battle day; all twenty come before the end.
+            var attacks = At(329);
+            Assert.Equal(20, attacks.Count(p => p.EventType == 54));
+            Assert.All(attacks.Where(p => p.EventType == 54), p => Assert.Equal(clanId, p.ClanId));
+            var ended = At(330);
+            Assert.Equal([52, 52], ended.Select(p => p.EventType));
+            Assert.Empty(At(400));
+            Assert.Equal(WarStatus.WAR_ENDED, store.Run(tx => tx.LatestWar(clanId))!.StatusAt(time.Now));
+            Assert.Equal(20, store.Run(tx => tx.WarBattles(war.Id)).Count);
+        }
+        finally
+        {
+            store.Dispose();
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Theory]
+    [InlineData(9, 6, 3, 100)]
+    [InlineData(8, 7, 2, 75)]
+    [InlineData(7, 7, 2, 75)]
+    [InlineData(6, 7, 1, 52)]
+    [InlineData(3, 7, 0, 35)]
+    public void A_seeded_attack_wins_by_the_town_hall_lead(int attacker, int defender, int star, int percent) =>
+        Assert.Equal((star, percent), WarRules.SeededResult(attacker, defender));
+
+    [Theory]
+    [InlineData(10, 50, true)]
+    [InlineData(15, 50, true)]
+    [InlineData(50, 50, true)]
+    [InlineData(55, 50, false)]
+    [InlineData(5, 50, false)]
+    [InlineData(12, 50, false)]
+    [InlineData(20, 15, false)]
+    public void A_war_size_is_at_least_10_a_multiple_of_5_and_at_most_the_server_s_largest(int size, int max, bool valid) =>
+        Assert.Equal(valid, WarRules.IsValidSize(size, max));
+
+    [Fact]
+    public void Each_base_counts_its_best_attack_by_stars_then_destruction_the_earlier_on_a_tie()
+    {
+        WarBattle B(string defender, int star, int percent, long id) => new(id, 1, "c", "a" + id, "A", defender, "D", star, percent, 0, 1, 1, 1, "{}", "");
+        var best = WarMapView.BestPerBase([B("x", 1, 90, 1), B("x", 2, 40, 2), B("x", 2, 40, 3), B("y", 0, 30, 4)]);
+        Assert.Equal(2, best["x"].Id);
+        Assert.Equal(4, best["y"].Id);
+    }
+
+    [Theory]
+    // Battle day, a participant against an enemy base: allowed.
+    [InlineData(150, 0, "w1.0", 0, 0)]
+    // Preparation day and after the end: no attack.
+    [InlineData(50, 0, "w1.0", 0, 122)]
+    [InlineData(400, 0, "w1.0", 0, 123)]
+    // A member of the clan who is not one of its bases, a base of the own side, a base nobody has.
+    [InlineData(150, 10, "w1.0", 0, 118)]
+    [InlineData(150, 0, "own", 0, 119)]
+    [InlineData(150, 0, "w1.99", 0, 119)]
+    // The same base twice, and a third attack.
+    [InlineData(150, 0, "w1.0", 1, 120)]
+    [InlineData(150, 0, "w1.5", 2, 122)]
+    public void A_war_attack_is_allowed_only_to_a_participant_on_battle_day_twice_against_two_enemy_bases(int at, int attackerIndex, string target,
+        int madeBefore, int error)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "qalaa-war-gate-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var store = new GameStore(TestServer.Settings(folder).DatabasePath);
+        try
+        {
+            var (clanId, members) = store.Run(tx => SeededClan(tx, 11, start));
+            var times = new WarTimes { PreparationSeconds = 100, BattleDaySeconds = 200 };
+            var enemies = WarEnemies.Authored();
+            var attackerId = members[attackerIndex].ToString(CultureInfo.InvariantCulture);
+            var (allowed, code) = store.Run(tx =>
+            {
+                var clan = tx.GetClan(clanId)!;
+                var home = WarRoster.ClanSide(tx, clan, members.Take(10).ToList(), enemies);
+                var warId = WarRoster.CreateWar(tx, home, WarRoster.EnemySide(enemies.For(0), 10, enemies), start, times);
+                for (var i = 0; i < madeBefore; i++)
+                    tx.AddWarBattle(new WarBattle(0, warId, clanId, attackerId, "A", "w1." + i.ToString(CultureInfo.InvariantCulture), "D", 1, 50, 0, 1, 1, 1, "{}", ""));
+                var defender = target == "own" ? members[1].ToString(CultureInfo.InvariantCulture) : target;
+                var (open, error, _) = WarAttackGate.Check(tx, clanId, attackerId, defender, start.AddSeconds(at));
+                return (open != null, error);
+            });
+            Assert.Equal(error == 0, allowed);
+            Assert.Equal(error, code);
+        }
+        finally
+        {
+            store.Dispose();
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, true);
+        }
+    }
+
+    private static DataObject WarResult(TestClient client, long timeId, string opponent, int stars, int percent) =>
+        client.Header(204).PutLong("timeID", timeId).PutString("opponentId", opponent).PutInt("numStars", stars).PutBool("isWin", stars > 0)
+            .PutBytes("battleData", Encoding.UTF8.GetBytes($$"""{"numStars":{{stars}},"percentDamage":{{percent}},"duration":75.5}"""));
+
+    [Fact]
+    public async Task A_war_attack_s_result_counts_once_for_the_base_handed_out_and_only_when_possible()
+    {
+        await using var server = await TestServer.StartAsync(s => s.War.PreparationSeconds = 0);
+        var (clanId, _) = WithStore(server, tx => SeededClan(tx, 11, DateTimeOffset.UtcNow));
+        using var member = Member(server, clanId, 2);
+        var map = member.Request(member.Header(101).PutString("clanId", clanId), WAR);
+        Assert.Equal(4, map.GetInt("warStatus"));
+        var target = JsonNode.Parse(map.GetString("warMap")!)!["enemy"]![0]!["userId"]!.GetValue<string>();
+
+        var handed = member.Request(member.Header(200).PutString("clanWarId", map.GetString("enemyClanId")).PutString("opponentId", target), WAR);
+        Assert.Equal(0, handed.GetInt("errorCode"));
+        Assert.NotEmpty(handed.GetBytes("gameState")!);
+        var timeId = handed.GetLong("timeID");
+        var twin = member.Request(member.Header(200).PutString("opponentId", target), WAR).GetLong("timeID");
+
+        Assert.Equal(108, member.Request(WarResult(member, timeId, target, 3, 40), WAR).GetInt("errorCode"));
+        Assert.Equal(119, member.Request(WarResult(member, timeId + 99, target, 1, 55), WAR).GetInt("errorCode"));
+        var saved = member.Request(WarResult(member, timeId, target, 1, 55), WAR);
+        Assert.Equal(0, saved.GetInt("errorCode"));
+        Assert.NotNull(saved.GetBytes("gameState"));
+        Assert.Equal(120, member.Request(WarResult(member, timeId, target, 1, 55), WAR).GetInt("errorCode"));
+        // The same base handed out twice before either result counts only once.
+        Assert.Equal(120, member.Request(WarResult(member, twin, target, 2, 60), WAR).GetInt("errorCode"));
+        Assert.Equal(120, member.Request(member.Header(200).PutString("opponentId", target), WAR).GetInt("errorCode"));
+
+        var after = member.Request(member.Header(101).PutString("clanId", clanId), WAR);
+        var mine = Enumerable.Range(0, after.GetArray("battleLogs")!.Count).Select(i => after.GetArray("battleLogs")!.GetObject(i)!)
+            .Single(r => r.GetString("attacker") == member.UserId);
+        Assert.Equal((1, 55, target, clanId), (mine.GetInt("star"), mine.GetInt("percent"), mine.GetString("defender"), mine.GetString("userClanId")));
+    }
+}
