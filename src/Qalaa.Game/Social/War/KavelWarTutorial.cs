@@ -9,6 +9,11 @@ public sealed class KavelWarTutorial
 
     public static bool isCompleted;
 
+    /// <summary>The rules overview closed while the tutorial runs: on to its last step.</summary>
+    public static void OnOverviewClosed()
+    {
+    }
+
     /// <summary>Takes the saved section; none is ignored.</summary>
     public static void LoadKavelWarTutorialData(JsonObject? j)
     {

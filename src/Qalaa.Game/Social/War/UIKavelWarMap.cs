@@ -88,8 +88,6 @@ public partial class UIKavelWarMap : Behaviour
         Bind("PopupKavelSelectFriendly/BtnNext", nameof(NextTownHall));
         Bind("PopupKavelSelectFriendly/BtnPrevious", nameof(PreviousTownHall));
         Bind("MainUI/BottomLeft/ButtonInfo", nameof(OpenPopupKavelWarInfo));
-        // The war's rules overview is not in the game yet, so its button stays hidden.
-        root.Find("MainUI/BottomLeft/ButtonInfo")?.SetActive(false);
         Bind("MapCamera/DimBG", nameof(UnselectAll));
         var set = WarMapArt.Atlas;
         textures = [.. set.Sprites];
