@@ -325,6 +325,8 @@ public partial class UIKavelWarMap : Behaviour
         }
         if (war.warStatus != KavelWarManager.WarStatus.WAR_ENDED)
             App.LoadingTransition.Instance?.FadeInNoImpulseCamera();
+        if (KavelWarTutorial.ShouldStart(war.warStatus, war.isViewingOldWar))
+            KavelWarTutorial.StartOn(this);
     }
 
     /// <summary>The war-base editor is not reached from the map yet, so its group stays hidden.</summary>
@@ -551,6 +553,8 @@ public partial class UIKavelWarMap : Behaviour
         HideUISelectFriend();
         if (Global.loadingOpponent)
             return;
+        if (KavelWarTutorial.isRunning)
+            KavelWarTutorial.FinishTutorial();
         homeCachePos = 0f;
         enemyCachePos = 0f;
         Global.openingShopOrCampaign = false;

@@ -10,5 +10,6 @@ public static class WarTemplates
         UITemplates.Allow<UIKavelWarMap>();
         UITemplates.Allow<UIKavelWarInfo>();
         UITemplates.Allow<UIPopupKavelSelectFriendly>();
+        UITemplates.Allow<KavelWarTutorial>();
     }
 }
