@@ -572,5 +572,6 @@ public partial class UIKavelWarMap : Behaviour
             manager.EnableUI(false);
         }
         clanwarPopup?.SetActive(false);
+        KavelWarInOutTutorial.StartIfDue();
     }
 }

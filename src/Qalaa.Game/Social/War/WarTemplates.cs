@@ -11,5 +11,6 @@ public static class WarTemplates
         UITemplates.Allow<UIKavelWarInfo>();
         UITemplates.Allow<UIPopupKavelSelectFriendly>();
         UITemplates.Allow<KavelWarTutorial>();
+        UITemplates.Allow<KavelWarInOutTutorial>();
     }
 }
