@@ -17,6 +17,9 @@ public sealed class WarTutorialSaveTests : IDisposable
     {
         KavelWarTutorial.isCompleted = false;
         KavelWarTutorial.isRunning = false;
+        KavelWarInOutTutorial.isCompleted = false;
+        KavelWarInOutTutorial.isRunning = false;
+        Qalaa.Game.Account.AccountManager.clanId = "";
     }
 
     [Theory]
@@ -58,5 +61,20 @@ public sealed class WarTutorialSaveTests : IDisposable
         KavelWarTutorial.FinishTutorial();
         Assert.False(KavelWarTutorial.isRunning);
         Assert.True(KavelWarTutorial.SaveKavelWarTutorialData()["isCompleted"]!.GetValue<bool>());
+    }
+
+    [Theory]
+    [InlineData(true, false, "c1", true)]
+    [InlineData(false, false, "c1", false)]
+    [InlineData(true, true, "c1", false)]
+    [InlineData(true, false, "", false)]
+    public void The_opt_in_guide_follows_the_war_map_s_guide_once_for_a_clan_member(bool mapGuideDone, bool optInDone, string clanId, bool due)
+    {
+        KavelWarTutorial.isCompleted = mapGuideDone;
+        KavelWarInOutTutorial.isCompleted = optInDone;
+        Qalaa.Game.Account.AccountManager.clanId = clanId;
+        Assert.Equal(due, KavelWarInOutTutorial.IsDue());
+        KavelWarInOutTutorial.LoadKavelWarTutorialData(null);
+        Assert.Equal(optInDone, KavelWarInOutTutorial.SaveKavelWarTutorialData()["isCompleted"]!.GetValue<bool>());
     }
 }
