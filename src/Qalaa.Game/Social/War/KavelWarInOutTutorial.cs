@@ -135,6 +135,17 @@ public sealed class KavelWarInOutTutorial : Behaviour
         DestroyImmediate(GameObject);
     }
 
+    // A screen change takes the guide with it; it is then not running, and comes again when next due.
+    protected override void OnDestroy()
+    {
+        if (Instance != this)
+            return;
+        isRunning = false;
+        Instance = null;
+        if (HintArrow != null)
+            DestroyImmediate(HintArrow);
+    }
+
     /// <summary>Takes the saved section; none is ignored.</summary>
     public static void LoadKavelWarTutorialData(JsonObject? j)
     {

@@ -286,6 +286,15 @@ public sealed class KavelWarTutorial : Behaviour
             Restore(button);
     }
 
+    // A screen change takes the guide with it; it is then not running, and comes again at the next visit.
+    protected override void OnDestroy()
+    {
+        if (Instance != this)
+            return;
+        isRunning = false;
+        Instance = null;
+    }
+
     /// <summary>Takes the saved section; none is ignored.</summary>
     public static void LoadKavelWarTutorialData(JsonObject? j)
     {
