@@ -70,7 +70,7 @@ public sealed class LocalServer : IAsyncDisposable
             var served = tables.ReadTables();
             var clanRooms = new ClanRooms();
             var warRooms = new Services.War.WarRooms();
-            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served), MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays), GemPromotions.From(served), LeagueBonus.From(served)).Concat(StoreHandlers(logging, settings, served)).Concat(ChatHandlers(logging)).Concat(ClanHandlers(clanRooms, logging)).Concat(LeagueHandlers(settings, served)).Concat(SecondVillageHandlers()).Concat(RewardHandlers(logging, settings, served)).Concat(DonationHandlers(clanRooms, logging, served)).Concat(ClanSocialHandlers(clanRooms, logging, served)).Concat(WarHandlers(store, warRooms, settings, time, logging)));
+            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served), MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays), GemPromotions.From(served), LeagueBonus.From(served)).Concat(StoreHandlers(logging, settings, served)).Concat(ChatHandlers(logging)).Concat(ClanHandlers(clanRooms, logging)).Concat(LeagueHandlers(settings, served)).Concat(SecondVillageHandlers()).Concat(RewardHandlers(logging, settings, served)).Concat(DonationHandlers(clanRooms, logging, served)).Concat(ClanSocialHandlers(clanRooms, logging, served)).Concat(WarHandlers(store, warRooms, settings, time, logging)).Concat(WarPreferenceHandlers(logging)));
             var zone = new GameZone(store, settings, time, logging, registry);
             clanRooms.Attach(zone);
             warRooms.Attach(zone);
@@ -113,6 +113,11 @@ public sealed class LocalServer : IAsyncDisposable
 
     private static IEnumerable<ICommandHandler> WarHandlers(GameStore store, Services.War.WarRooms rooms, ServerSettings settings, TimeProvider time,
         ILoggerFactory logging) => Services.War.WarService.Handlers(store, rooms, settings, time, logging);
+
+    private static IEnumerable<ICommandHandler> WarPreferenceHandlers(ILoggerFactory logging)
+    {
+        yield return new Services.War.Preference.WarInOutHandler(logging.CreateLogger("Qalaa.Server.War"));
+    }
 
     private static IEnumerable<ICommandHandler> ClanHandlers(ClanRooms rooms, ILoggerFactory logging) => ClanService.Handlers(rooms, logging);
 

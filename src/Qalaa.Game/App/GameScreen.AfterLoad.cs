@@ -74,6 +74,7 @@ public sealed partial class GameScreen
         Global.delayBetweenInitPrefab = 0f;
         Log.Info($"GameScreen: village of {objectManager.totalObject} objects loaded");
         SetState((int)State.STATE_READY);
+        Social.War.KavelWarInOutTutorial.StartIfDue();
         if (shouldWaitForWarMapOpen)
             return;
         StartFadeInGameScreen();

@@ -481,5 +481,11 @@ internal static class Migrations
             handed_at TEXT NOT NULL
         );
         """,
+        """
+        CREATE TABLE IF NOT EXISTS war_preferences (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            in_clan_war INTEGER NOT NULL
+        );
+        """,
     ];
 }

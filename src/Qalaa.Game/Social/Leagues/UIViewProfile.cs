@@ -239,14 +239,20 @@ public sealed partial class UIViewProfile : Popup
         if (showButtonKavelWar && btnKavelWar != null)
         {
             btnKavelWar.inputParams = [status];
+            GrayScale.SetNormal(btnKavelWar.GameObject, true);
+            ClanWidgets.SetKey(btnKavelWar.GameObject, "Label", status ? "PopupViewProfile_War_In" : "PopupViewProfile_War_Out");
+            btnKavelWar.GetComponent<BoxCollider>()?.Enabled = true;
             LeaderboardArt.SetSprite(btnKavelWar.GetComponent<SpriteWidget>(), status ? LeaderboardArt.BUTTON_GREEN : LeaderboardArt.BUTTON_RED);
         }
         btnKavelWar?.GameObject.SetActive(showButtonKavelWar);
     }
 
-    // The war opt-in is the clan war screens' popup; its button stays hidden until they come.
+    /// <summary>The war button greys while the opt-in popup is open; the popup hands the choice back.</summary>
     public void OpenKavelWarPreference(UIButtonMessage button)
     {
+        GrayScale.SetGrayScale(button.GameObject, true);
+        button.GetComponent<BoxCollider>()?.Enabled = false;
+        UIPopup.SetContent(PopupType.KAVEL_WAR_PREFERENCE, null, [button.inputParams is [bool status, ..] && status]);
     }
 
     public void EventVisit()

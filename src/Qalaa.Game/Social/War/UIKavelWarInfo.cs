@@ -69,6 +69,8 @@ public class UIKavelWarInfo : Behaviour
         var left = (int)(until - now).TotalSeconds;
         if (left <= 0 && map != null)
             map.stopActionWaitForServer = true;
+        if (left <= 0 && KavelWarTutorial.isRunning)
+            KavelWarTutorial.Abort();
         ShowText("LblPhase", StringProcessor.GetProcessString(key + "_Time", ["time"], [Utils.GetTime(Math.Max(0, left), 2)]));
     }
 

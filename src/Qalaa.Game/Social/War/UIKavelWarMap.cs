@@ -88,8 +88,6 @@ public partial class UIKavelWarMap : Behaviour
         Bind("PopupKavelSelectFriendly/BtnNext", nameof(NextTownHall));
         Bind("PopupKavelSelectFriendly/BtnPrevious", nameof(PreviousTownHall));
         Bind("MainUI/BottomLeft/ButtonInfo", nameof(OpenPopupKavelWarInfo));
-        // The war's rules overview is not in the game yet, so its button stays hidden.
-        root.Find("MainUI/BottomLeft/ButtonInfo")?.SetActive(false);
         Bind("MapCamera/DimBG", nameof(UnselectAll));
         var set = WarMapArt.Atlas;
         textures = [.. set.Sprites];
@@ -327,6 +325,8 @@ public partial class UIKavelWarMap : Behaviour
         }
         if (war.warStatus != KavelWarManager.WarStatus.WAR_ENDED)
             App.LoadingTransition.Instance?.FadeInNoImpulseCamera();
+        if (KavelWarTutorial.ShouldStart(war.warStatus, war.isViewingOldWar))
+            KavelWarTutorial.StartOn(this);
     }
 
     /// <summary>The war-base editor is not reached from the map yet, so its group stays hidden.</summary>
@@ -553,6 +553,8 @@ public partial class UIKavelWarMap : Behaviour
         HideUISelectFriend();
         if (Global.loadingOpponent)
             return;
+        if (KavelWarTutorial.isRunning)
+            KavelWarTutorial.FinishTutorial();
         homeCachePos = 0f;
         enemyCachePos = 0f;
         Global.openingShopOrCampaign = false;
@@ -570,5 +572,6 @@ public partial class UIKavelWarMap : Behaviour
             manager.EnableUI(false);
         }
         clanwarPopup?.SetActive(false);
+        KavelWarInOutTutorial.StartIfDue();
     }
 }

@@ -10,5 +10,7 @@ public static class WarTemplates
         UITemplates.Allow<UIKavelWarMap>();
         UITemplates.Allow<UIKavelWarInfo>();
         UITemplates.Allow<UIPopupKavelSelectFriendly>();
+        UITemplates.Allow<KavelWarTutorial>();
+        UITemplates.Allow<KavelWarInOutTutorial>();
     }
 }

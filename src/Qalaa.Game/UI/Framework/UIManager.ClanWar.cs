@@ -20,8 +20,8 @@ public partial class UIManager
     /// <summary>The leaderboard's war tournament tab is not in the game yet.</summary>
     public static bool WarTournamentBuilt => false;
 
-    /// <summary>The profile's war opt-in button is not in the game yet.</summary>
-    public static bool WarPreferenceBuilt => false;
+    /// <summary>The profile's war opt-in button.</summary>
+    public static bool WarPreferenceBuilt => true;
 
     public GameObject? uiClanWarObject;
 

@@ -40,7 +40,7 @@ public sealed class UserProfileHandler(LeagueSeasons seasons, ArmyRules rules) :
                 return null;
             var clan = player.ClanId.Length > 0 ? tx.GetClan(player.ClanId) : null;
             var (attacks, defences) = tx.BattleWins(id);
-            return new { Player = player, Village = village, Clan = clan, Attacks = attacks, Defences = defences };
+            return new { Player = player, Village = village, Clan = clan, Attacks = attacks, Defences = defences, InWar = tx.IsInClanWar(id) };
         }).ConfigureAwait(false);
         if (found == null)
             return CommandContext.Error(ErrorCode.USER_NOT_FOUND);
@@ -60,7 +60,7 @@ public sealed class UserProfileHandler(LeagueSeasons seasons, ArmyRules rules) :
             .PutInt("defensesWon", found.Defences)
             .PutInt("troopsDonated", 0)
             .PutInt("troopsReceived", 0)
-            .PutBool("inClanWar", false)
+            .PutBool("inClanWar", found.InWar)
             .PutInt("thLevel", hall)
             .PutString("blevel", JsonSerializer.Serialize(blevel))
             .PutString("ulevel", JsonSerializer.Serialize(ulevel))

@@ -38,13 +38,13 @@ public sealed class WarMapHandler(WarClock clock, ILogger logger, int commandId 
     private bool SeededLeaderStarts(StoreTransaction tx, ClanRecord clan, WarRecord? war, DateTimeOffset now) =>
         (war == null || war.EndsAt.AddSeconds(Clock.Times.SeededRestSeconds) <= now)
         && !WarRoster.HasPlayingLeader(tx, clan.Id)
-        && WarRules.SizeFor(tx.ClanMemberCount(clan.Id), Clock.Times.MaxSize) > 0;
+        && WarRules.SizeFor(Preference.WarPreference.CountInWar(tx, clan.Id), Clock.Times.MaxSize) > 0;
 
     private List<WarClock.Push> StartSeededWar(StoreTransaction tx, ClanRecord clan, PlayerRecord sender, DateTimeOffset now)
     {
-        var members = tx.ClanMembers(clan.Id);
+        var members = Preference.WarPreference.InWar(tx, tx.ClanMembers(clan.Id));
         var playing = members.Where(m => tx.GetPlayer(m.PlayerId)?.Pin != null).Select(m => m.PlayerId).ToList();
-        var ordered = new List<long> { sender.Id };
+        var ordered = members.Where(m => m.PlayerId == sender.Id).Select(m => m.PlayerId).ToList();
         ordered.AddRange(playing.Where(id => id != sender.Id));
         ordered.AddRange(members.Select(m => m.PlayerId).Where(id => !ordered.Contains(id)));
         var size = WarRules.SizeFor(ordered.Count, Clock.Times.MaxSize);

@@ -18,7 +18,7 @@ public sealed class WarMatchHandler(WarClock clock, ILogger logger) : WarHandler
     {
         if (!IsLeader(player))
             return Refuse(context, WarError.CLAN_PERMISSION_LOWER_ROLE, "only a leader or co-leader starts a war");
-        var members = tx.ClanMembers(clan.Id).Select(m => m.UserId).ToHashSet();
+        var members = Preference.WarPreference.InWar(tx, tx.ClanMembers(clan.Id)).Select(m => m.UserId).ToHashSet();
         var ids = (context.Request.GetString("userIds") ?? "").Split(',', StringSplitOptions.TrimEntries);
         if (ids.Any(id => !members.Contains(id)) || ids.Distinct().Count() != ids.Length)
             return Refuse(context, WarError.HACK, "the participants are not the clan's members, once each");

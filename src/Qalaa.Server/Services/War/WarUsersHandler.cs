@@ -23,7 +23,7 @@ public sealed class WarUsersHandler(WarClock clock, ILogger logger) : WarHandler
                 ["level"] = m.Level,
                 ["leagueLevel"] = m.League,
                 ["clanRole"] = m.Role,
-                ["inClanWar"] = true,
+                ["inClanWar"] = tx.IsInClanWar(m.PlayerId),
             });
         }
         return new DataObject().PutBytes("userStates", Encoding.UTF8.GetBytes(states.ToJsonString()));
