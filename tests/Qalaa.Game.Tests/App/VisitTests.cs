@@ -317,9 +317,8 @@ public sealed class VisitTests : VillageAppTest
 
         // And back: the trip is forgotten and the main village is built from the own state again.
         var second = Assert.IsType<Qalaa.Game.SecondVillage.CB_GameScreen>(Director.Instance.CurrentScreen);
-        var button = second.GameObject.Find("GameScreenUI/SecondVillageShellUI/" + Qalaa.Game.SecondVillage.SecondVillageShell.BTN_BACK_PATH)!
-            .GetComponent<UIButtonMessage>()!;
-        Assert.Equal((nameof(second.SailHome), second.GameObject), (button.functionName, button.target));
+        Frames(30);
+        Assert.True(second.isVillageLoaded);
         second.SailHome();
         var back = WaitForHome();
         Assert.Equal(0, Prefs.GetInt(UIManager.IS_ON_CB_KEY, 1));

@@ -28,6 +28,8 @@ public sealed class TemplateBindingTests
     private static readonly Dictionary<(string Template, string Path), Type[]> receivers = new()
     {
         [(UI + "UIObjectInfoBar", "")] = [typeof(UIObjectInfo)],
+        [("CB_Prefabs/Screens/UI/CB_ShopItem", "")] = [typeof(Qalaa.Game.SecondVillage.UI.CB_UIShop)],
+        [("CB_Prefabs/Screens/UI/CB_UIShop", "")] = [typeof(UIManager)],
         [(UI + "GameScreenUI", "Camera/Anchor/PanelChat/ChatContainer/Container")] = [typeof(Qalaa.Game.Social.Clan.UIClanChat)],
         [(FIGHT + "PopupReplay", "")] = [typeof(FightUIManager)],
         [(FIGHT + "PopupResult", "")] = [typeof(FightUIManager)],
