@@ -49,6 +49,8 @@ public partial class CB_BaseBuilding
             ResumeJob();
     }
 
+    protected override string NameKey() => "CB_" + (CB_BuildingType)objectType + "_NAME";
+
     /// <summary>Information, and the upgrade while a level is left and the village is the player's own.</summary>
     public override void SetButtonsInfo()
     {

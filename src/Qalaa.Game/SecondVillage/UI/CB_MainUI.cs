@@ -51,7 +51,7 @@ public static class CB_MainUI
         {
             var opener = ui.GetComponent<CB_UIShop>() ?? ui.AddComponent<CB_UIShop>();
             shop.target = opener.GameObject;
-            shop.functionName = nameof(CB_UIShop.OpenShop);
+            shop.functionName = nameof(CB_UIShop.CB_OpenShop);
         }
     }
 }

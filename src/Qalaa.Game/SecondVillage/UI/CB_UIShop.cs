@@ -24,10 +24,12 @@ public sealed class CB_UIShop : Behaviour
     public const string CARD_TEMPLATE = "CB_Prefabs/Screens/UI/CB_ShopItem";
     public const string PANEL_NAME = "CB_UIShop";
     public const string ITEMS = "Items";
-    public const int CARDS_A_ROW = 6;
-    public const float CARD_STEP_X = 180f, CARD_STEP_Y = -230f;
+    public const int CARDS_A_ROW = 7;
+    public const float CARD_STEP_X = 160f, CARD_STEP_Y = -220f;
 
     public static int totalNewBuildingsNum;
+
+    private static readonly Color cardText = Color.FromHex("3B2A14");
 
     /// <summary>What the shop sells, in card order; walls come by rows with their own tool.</summary>
     public static readonly CB_BuildingType[] items =
@@ -40,7 +42,7 @@ public sealed class CB_UIShop : Behaviour
     public GameObject? shopPopup;
 
     /// <summary>Opens the shop over the second village, cards refreshed.</summary>
-    public void OpenShop()
+    public void CB_OpenShop()
     {
         var ui = UIManager.Instance;
         if (ui == null || !Global.isScreenLoaded || Global.isOnCB_ViewOtherScreen || Global.openingPopup || Global.isEditMode)
@@ -139,7 +141,12 @@ public sealed class CB_UIShop : Behaviour
             var allowed = CB_BuilderHallLevelReference.GetNumbBuildingsAtCrtTownLevel((int)kind) + built;
             SetText(card, "CountLabel", string.Create(CultureInfo.InvariantCulture, $"{built}/{Math.Max(allowed, built)}"));
             if (card.Find("Price/PriceLabel")?.GetComponent<Label>() is { } price)
+            {
                 SetPriceLabel(price, first, row, false);
+                // The card is light: a price the village holds reads dark on it.
+                if (price.color == Color.White)
+                    price.color = cardText;
+            }
             if (card.Find("Price") is { } holderOfIcons)
                 SetCurrencyIcon(first, holderOfIcons);
             card.Find("Locked")?.SetActive(!row.PassBuilderHallRequire());

@@ -39,10 +39,8 @@ public static class CB_ConstructionCheck
     {
         if (state["CB_Objects"] is not JsonObject)
             return null;
+        // The first save of a second village is held like any other: against none, with the first visit's resources.
         var was = Records(before);
-        // The server lays out no second village: the game's first save of one sets it up, and later saves are held to it.
-        if (was.Count == 0)
-            return null;
         var next = Records(state);
         var jobs = next.Count(r => r.Works);
         if (jobs > MAX_BUILDER && jobs > was.Count(r => r.Works))
