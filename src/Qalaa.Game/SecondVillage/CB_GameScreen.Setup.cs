@@ -98,5 +98,12 @@ public sealed partial class CB_GameScreen
         objectManager.Init(floor);
         GameObject.GetComponentInChildren<CB_Tutorial>(true)?.Init();
         builderManager.SpawnShip();
+        // The boat's tap handler joins this village's objects, whatever manager was the village's before.
+        if (builderManager.shipScript?.GetComponent<Game.Battle.Units.UnitSelector>() is { } boat)
+        {
+            boat.cameraUseToDetectTouch = screenCamera;
+            if (!objectManager.unitSelectors.Contains(boat))
+                objectManager.AddUnitSelector(boat);
+        }
     }
 }
