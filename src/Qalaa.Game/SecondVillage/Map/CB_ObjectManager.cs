@@ -44,6 +44,8 @@ public partial class CB_ObjectManager : ObjectManager
     {
         thisTransform = Transform;
         Instance = this;
+        // The map's own code (taps, selection, the figures' touch) asks the current village's manager.
+        Village.Map.ObjectManager.Instance = this;
     }
 
     public override void InitNumbObjects()
@@ -239,6 +241,8 @@ public partial class CB_ObjectManager : ObjectManager
         isVillageBuilt = false;
         if (ReferenceEquals(Instance, this))
             Instance = null;
+        if (ReferenceEquals(Village.Map.ObjectManager.Instance, this))
+            Village.Map.ObjectManager.Instance = null;
     }
 
     private TileObject Keep(JsonObject record, int index)
