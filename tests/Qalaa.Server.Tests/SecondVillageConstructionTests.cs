@@ -121,6 +121,19 @@ public sealed class SecondVillageConstructionTests
             Assert.Contains(fault, found);
     }
 
+    [Theory]
+    // A well (150 gold) bought, built and already upgrading (300 gold) since the last save, five minutes ago.
+    [InlineData(550, null)]
+    [InlineData(700, "costing 450 gold")]
+    public void A_building_bought_built_and_upgrading_between_two_saves_pays_both_levels(int goldLeft, string? fault)
+    {
+        var found = CB_ConstructionCheck.Check(State(Stored), State([.. Stored, R(0, "w", 1, 0, true)], gold: goldLeft), Now, SavedAt);
+        if (fault is null)
+            Assert.Null(found);
+        else
+            Assert.Contains(fault, found);
+    }
+
     [Fact]
     public void A_save_without_a_second_village_is_not_held()
     {

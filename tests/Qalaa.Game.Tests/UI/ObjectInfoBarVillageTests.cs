@@ -172,14 +172,13 @@ public sealed class ObjectInfoBarVillageTests : Qalaa.Game.Tests.App.VillageAppT
         var hall = screen.objectManager!.GetBuilding(TileObject.Type.TOWN_HALL)!;
         TapObject(screen, hall);
         var bar = UIObjectInfo.Instance!;
-        bar.infos = [UIObjectInfo.ButtonType.INFO, UIObjectInfo.ButtonType.REQUEST_NOW, UIObjectInfo.ButtonType.WATCH_AD, UIObjectInfo.ButtonType.TRAVEL];
+        bar.infos = [UIObjectInfo.ButtonType.INFO, UIObjectInfo.ButtonType.REQUEST_NOW, UIObjectInfo.ButtonType.WATCH_AD];
         bar.AddToListActiveButtons();
         Assert.Equal(["BtnInfo"], bar.listActiveButtons.Select(b => b.GameObject.Name));
-        Assert.All(["RequestNow", "WatchAd", "Travel"], name => Assert.False(bar.Root(name)!.ActiveSelf));
+        Assert.All(["RequestNow", "WatchAd"], name => Assert.False(bar.Root(name)!.ActiveSelf));
         var opened = UIPopup.opened.Count;
         bar.EventRequestNow();
         bar.EventWatchAd();
-        bar.EventTravel();
         Frames(5);
         Assert.Equal(opened, UIPopup.opened.Count);
     }
