@@ -30,14 +30,13 @@ public static class CB_BuildingIcons
     };
 
     /// <summary>Shows the picture fitted into the widget's box; nothing when the kind has no art.</summary>
-    public static void Show(SpriteWidget icon, CB_BuildingsReference row, int level)
+    public static void Show(SpriteWidget icon, CB_BuildingsReference row, int level, float boxWidth = 120f, float boxHeight = 100f)
     {
         if (BuildingArtAtlases.Get(AtlasPath(row, level)) is not { } art)
             return;
         var sprite = art.GetSprite(BuildingArt.SpriteName(ArtName(row), level)) ?? art.Sprites.FirstOrDefault();
         if (sprite is null)
             return;
-        var (boxWidth, boxHeight) = (120f, 100f);
         icon.atlas = art;
         icon.spriteName = sprite.Name;
         var scale = MathF.Min(boxWidth / sprite.Rect.Width, boxHeight / sprite.Rect.Height);
