@@ -41,6 +41,9 @@ public sealed class SecondVillageScreenTests : VillageAppTest
     public override void Dispose()
     {
         Global.isOnCB = false;
+        // The screen is not left through the director here: its village goes, so no later save reads it.
+        if (CB_ObjectManager.Instance is { } manager && manager != null)
+            manager.Destroy();
         CB_ObjectManager.LoadData(new System.Text.Json.Nodes.JsonObject());
         CB_BuildingsReference.buildingsReferenceMap.Clear();
         CB_BuildingsLevelReference.buildingLevelRefs.Clear();
