@@ -41,6 +41,8 @@ public sealed class VisitTests : VillageAppTest
             bds.RemoveAt(bds.Count - 1);
         if (!withSecondVillage)
             state.Remove("CB_Objects");
+        else
+            state["CB_Objects"] = JsonNode.Parse("""{"bds": [{"ty": 300, "uId": "c1", "ti": [30, 30, 1, "null", false]}]}""");
         return state;
     }
 
@@ -342,7 +344,13 @@ public sealed class VisitTests : VillageAppTest
         Assert.Equal(visits, Sent(ServerCommand.LOAD_OTHER).Count);
         Assert.True(Global.isOnCB_ViewOtherScreen);
         Frames(30);
-        // The stand-in's way home is the main UI's.
+        // The viewed village is only looked at: its buildings do not move, and the own records wait aside.
+        var viewed = Assert.IsType<Qalaa.Game.SecondVillage.CB_ViewOtherScreen>(Director.Instance!.CurrentScreen);
+        Assert.True(viewed.isVillageLoaded);
+        var buildings = viewed.objectManager!.tileObjects.OfType<Qalaa.Game.SecondVillage.Buildings.CB_BaseBuilding>().ToList();
+        Assert.NotEmpty(buildings);
+        Assert.All(buildings, b => Assert.False(b.canMove));
+        Assert.True(Qalaa.Game.SecondVillage.Map.CB_ObjectManager.IsViewedLoaded);
         UIManager.Instance!.ReturnHome();
         var back = WaitForHome();
         Assert.Equal(homeObjects, back.objectManager!.totalObject);

@@ -218,7 +218,7 @@ public sealed partial class UIViewProfile : Popup
         LeaderboardArt.SetSprite(btnCBImg, LeaderboardArt.TAB_UP);
         btnKavelWar?.GameObject.SetActive(showButtonKavelWar);
         // The second village has its own tab only where the game has one.
-        btnViewCB?.GameObject.SetActive(UIObjectInfo.SecondVillageViewBuilt);
+        btnViewCB?.GameObject.SetActive(UIObjectInfo.SecondVillageBuilt);
         tableTopButton?.Reposition();
     }
 
