@@ -19,7 +19,8 @@ public sealed class SecondVillageSaveFlowTests
         Record(201, 40, 40, 2, new JsonArray(1, 0, 0, 0, 2, 0, 0, 0)),
         Record(100, 30, 30, 1),
         .. Enumerable.Range(0, 5).Select(i => (JsonNode)Record(302, 25 + i, 50, 1)),
-        Record(3, 50, 30, 2, null, "2026/12/28 04:00:00", true),
+        // Its upgrade (half an hour) started now, so that it still runs as the village loads and saves again.
+        Record(3, 50, 30, 2, null, DateTime.UtcNow.ToString("yyyy/MM/dd HH:mm:ss", CultureInfo.InvariantCulture), true),
         Record(2010, 55, 55, 1),
         Record(9999, 60, 60, 1, new JsonArray("kept as it was")),
         Record(1000, 58, 25, 1),
@@ -54,9 +55,19 @@ public sealed class SecondVillageSaveFlowTests
     {
         using var folder = new FlowFolder();
         var authored = Authored();
+        // The server holds the authored second village from the start: a save of it changes nothing the server checks.
+        var starter = JsonNode.Parse(Qalaa.Server.Village.StarterVillage.For("0"))!.AsObject();
+        starter["CB_Objects"] = new JsonObject { ["bds"] = authored.DeepClone() };
+        var village = Path.Combine(folder.Path, "authored-village.json");
+        File.WriteAllText(village, starter.ToJsonString());
+        await Play(folder, authored, village);
+    }
+
+    private static async Task Play(FlowFolder folder, JsonArray authored, string village)
+    {
         await using (var first = await FlowGame.StartAsync(folder.Path))
         {
-            var started = first.Play("start village\nuntil village\nwait 1");
+            var started = first.Play($"start village {village}\nuntil village\nwait 1");
             Assert.True(started.Succeeded, started + "\n" + first.Log.Tail());
             // The second village's tables came with the server's table update.
             Assert.Equal(3, CB_BuildingsReference.Get((int)CB_BuildingType.BUILDER_HALL)?.maxLevel);

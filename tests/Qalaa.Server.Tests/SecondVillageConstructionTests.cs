@@ -104,12 +104,41 @@ public sealed class SecondVillageConstructionTests
         Assert.Contains("costing 250 gold", CB_ConstructionCheck.Check(stored, State(next, gold: 400), Now, SavedAt));
     }
 
-    [Fact]
-    public void The_first_second_village_is_laid_out_by_the_game_and_a_save_without_one_is_not_held()
+    [Theory]
+    // The game lays the first second village out: its hall at level 1 and what the first visit's 6250 gold and water buy.
+    [InlineData(1, 1, 6000, null)]
+    [InlineData(1, 1, 6100, "costing 250 gold")]
+    [InlineData(2, 1, 6000, "at level 2")]
+    [InlineData(1, 4, 6000, "at level 4")]
+    public void The_first_second_village_is_held_to_none_with_the_first_visit_s_resources(int hall, int cannon, int goldLeft, string? fault)
     {
-        var first = State([R(201, "h", 2), R(300, "c", 4)]);
-        Assert.Null(CB_ConstructionCheck.Check(State([]), first, Now, SavedAt));
+        var mainVillageOnly = JsonNode.Parse("""{"HUD": {"hInfo": [1, 0, 0, 0, 0, 100, 1], "cb_hInfo": [0, 0, 1]}}""")!.AsObject();
+        var first = State([R(201, "h", hall), R(300, "c", cannon, 0)], gold: goldLeft, water: 6250);
+        var found = CB_ConstructionCheck.Check(mainVillageOnly, first, Now, null);
+        if (fault is null)
+            Assert.Null(found);
+        else
+            Assert.Contains(fault, found);
+    }
+
+    [Theory]
+    // A well (150 gold) bought, built and already upgrading (300 gold) since the last save, five minutes ago.
+    [InlineData(550, null)]
+    [InlineData(700, "costing 450 gold")]
+    public void A_building_bought_built_and_upgrading_between_two_saves_pays_both_levels(int goldLeft, string? fault)
+    {
+        var found = CB_ConstructionCheck.Check(State(Stored), State([.. Stored, R(0, "w", 1, 0, true)], gold: goldLeft), Now, SavedAt);
+        if (fault is null)
+            Assert.Null(found);
+        else
+            Assert.Contains(fault, found);
+    }
+
+    [Fact]
+    public void A_save_without_a_second_village_is_not_held()
+    {
         Assert.Null(CB_ConstructionCheck.Check(State(Stored), JsonNode.Parse("""{"HUD": {}}""")!.AsObject(), Now, SavedAt));
+        Assert.Null(CB_ConstructionCheck.Check(null, State([]), Now, null));
     }
 
     [Fact]

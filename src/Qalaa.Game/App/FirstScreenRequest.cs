@@ -16,7 +16,7 @@ internal sealed class FirstScreenRequest : Behaviour
         var director = Director.Instance;
         if (director == null || director.CurrentScreen == null || director.isLoadingScene)
             return;
-        if (director.CurrentScreenId == (int)target)
+        if (director.CurrentScreenId == (int)target || (target == Director.ScreenType.GAME && director.CurrentScreenId == (int)Director.ScreenType.CB_GAME))
         {
             Destroy(this);
             return;
@@ -35,7 +35,8 @@ internal sealed class FirstScreenRequest : Behaviour
         }
         if (transition != null && transition.IsAnimatingFadeout)
             return;
-        director.SetScreen((int)target);
+        // A player who left the game in the second village comes back to it, as the splash's own switch does.
+        director.SetScreen((int)(target == Director.ScreenType.GAME && Core.Global.isOnCB ? Director.ScreenType.CB_GAME : target));
         Destroy(this);
     }
 

@@ -1,13 +1,31 @@
 using Qalaa.Engine;
+using Qalaa.Game.Account;
 using Qalaa.Game.App;
+using Qalaa.Game.Battle.Pathfinding;
 using Qalaa.Game.Core;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.SecondVillage.Army;
+using Qalaa.Game.SecondVillage.Buildings;
+using Qalaa.Game.SecondVillage.Map;
+using Qalaa.Game.SecondVillage.UI;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Buildings;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.SecondVillage;
 
-/// <summary>Another player's second village; a labelled stand-in until the second village is built, with the way home.</summary>
-public sealed class CB_ViewOtherScreen : PlaceholderScreen
+/// <summary>
+/// Another player's second village, only looked at: built in one step from the viewed records (the player's own
+/// records wait aside), its buildings selectable but not movable and taking no job, and the viewing UI's way home.
+/// </summary>
+public sealed class CB_ViewOtherScreen : BaseScreen
 {
+    /// <summary>The battle tile lookup covers the whole map while viewing.</summary>
+    public const int VIEW_TILES = 89;
+
+    public const float HIDE_CLOUDS_DELAY = 1f;
+
     /// <summary>The viewed player's name as chat text (escaped).</summary>
     public static string playerName = "";
 
@@ -17,6 +35,16 @@ public sealed class CB_ViewOtherScreen : PlaceholderScreen
     /// <summary>The viewed player's clan flag, -1 for none.</summary>
     public static int clanSymbol = -1;
 
+    public FloorFace? floorFace;
+    public UIManager? uiManager;
+    public CB_UnitTrainingManager? unitTrainingManager;
+    public CB_ObjectManager? objectManager;
+    public GameMusicManager? musicManager;
+    public GameObject? child;
+
+    /// <summary>The after-load step has run.</summary>
+    public bool isVillageLoaded;
+
     public static void SetPlayerData(string aPlayerName, string aClanId, string aClanName, int aClanSymbol)
     {
         playerName = aPlayerName;
@@ -25,29 +53,152 @@ public sealed class CB_ViewOtherScreen : PlaceholderScreen
         clanSymbol = aClanSymbol;
     }
 
-    protected override string Title => "Other second village";
+    /// <summary>The viewed player is of the viewer's clan; never when the viewed player has none.</summary>
+    public static bool IsSameClan() => clanId.Length > 0 && clanId == AccountManager.clanId;
 
-    /// <summary>The way home: a main UI that only leaves, answering the button and the back key.</summary>
     public override void Init(object[] inputs)
     {
+        GameObject.AddComponent<Engine.UI.Panel>();
+        CB_BaseStorage.storages.Clear();
+        Global.isOnCB_ViewOtherScreen = true;
+        var started = Time.realtimeSinceStartup;
         base.Init(inputs);
-        if (GameObject.Find(UI_ROOT_NAME) is not { } root)
-            return;
-        var leaving = root.GetComponent<UIManager>() ?? root.AddComponent<UIManager>();
-        SecondVillageShell.AddBackButton(GameObject, leaving.GameObject, nameof(UIManager.ReturnHome));
+        if (director != null)
+            director.shouldCheckForReload = true;
+        MapTables.EnsureLoaded();
+        state = (int)State.STATE_INVALID;
+
+        var builders = child = new GameObject("Builders", GameObject);
+        builderManager = builders.AddComponent<BuilderManager>();
+        builderManager.Init();
+        unitTrainingManager = builders.AddComponent<CB_UnitTrainingManager>();
+
+        var ui = child = CB_MainUI.Spawn(GameObject);
+        var hudRoot = HudTemplates.Instantiate(App.GameScreen.HUD_TEMPLATE, ui ?? GameObject)?.GetComponentInChildren<HUDRoot>(true);
+        gameCamera = GameCamera.Create(GameObject, hudRoot);
+        screenCamera = gameCamera.camera;
+        if (screenCamera != null)
+        {
+            screenCamera.CullingMask = Layers.Mask(Layers.Default);
+            screenCamera.GameObject.AddComponent<CameraUtils>();
+        }
+        uiManager = ui?.GetComponent<UIManager>();
+        uiManager?.InitViewOtherPlayer();
+        // The viewed second village leads only home: no paging to other villages and no friendly attack.
+        if (ui?.Find(UIManager.VIEW_OTHER_MAIN_UI_PATH) is { } viewing)
+        {
+            viewing.Find(UIManager.VIEW_BOTTOM_RIGHT)?.SetActive(false);
+            viewing.Find(UIManager.BTN_ATTACK_FRIENDLY)?.SetActive(false);
+            viewing.Find(UIManager.WAR_SCOUT_PANEL)?.SetActive(false);
+        }
+        uiManager?.GameObject.Find(UIManager.HUD_ROOT_PATH)?.GetComponent<HUDRoot>()?.Init();
+
+        Global.floorType = Floor.BG_Type.CB_GAME;
+        var floorObject = child = new GameObject("Floor", GameObject);
+        floorObject.Transform.Position = Floor.WORLD_POSITION;
+        floor = floorObject.AddComponent<Floor>();
+        floor.Init(true, Floor.BG_Type.CB_GAME);
+        floor.cameraUseToDetectTouch = screenCamera;
+        floor.SetProperties();
+
+        pathFinder = new DijkstraFinder();
+        pathFinder.Init(floor);
+        pathFinder.InitFloorMapWall();
+        TileMap.GameInit(VIEW_TILES, VIEW_TILES, floor);
+        cb_baseStorage = new CB_BaseStorage();
+
+        var managerObject = child = new GameObject(nameof(CB_ObjectManager), GameObject);
+        new GameObject("BorderTilesHolder", managerObject);
+        objectManager = managerObject.AddComponent<CB_ObjectManager>();
+        objectManager.Init(floor);
+        floor.SetObjectManager(objectManager);
+        builderManager.SetObjectManager(objectManager);
+        objectManager.AddObjectToFloorMap(pathFinder.GetBaseMap(), pathFinder.floorMapWithWall);
+        pathFinder.BeforeSearch();
+
+        if (VisualPool.Spawn(App.GameScreen.FLOOR_FACE_POOL) is { } face && face.GetComponent<FloorFace>() is { } faceComponent)
+        {
+            face.Name = "FloorFace";
+            face.SetParent(GameObject, false);
+            floorFace = faceComponent;
+            floorFace.cameraUseToDetectTouch = screenCamera;
+            floorFace.Init(floor);
+            child = face;
+        }
+        musicManager = (child = new GameObject(nameof(GameMusicManager), GameObject)).AddComponent<GameMusicManager>();
+        Log.Info("viewOtherScreen load in " + (Time.realtimeSinceStartup - started));
+        Invoke(nameof(HideClouds), HIDE_CLOUDS_DELAY);
     }
 
-    /// <summary>Leaving it, no other second village is shown any more: the own village saves again.</summary>
+    public void HideClouds() => uiManager?.HideClouds();
+
+    /// <summary>Once the viewed objects are in (at once for a village without any): the viewed numbers, then the update runs.</summary>
+    public override void InitAfterLoadPrefab()
+    {
+        if (isVillageLoaded)
+            return;
+        isVillageLoaded = true;
+        uiManager?.CB_DisplayUserInfo();
+        Global.isScreenLoaded = true;
+        Global.loadPrefabInBackground = false;
+        TouchController.Instance?.Destroy();
+        Global.delayBetweenInitPrefab = 0f;
+        SetState((int)State.STATE_PRELOAD);
+    }
+
+    public override void SetState(int inputState)
+    {
+        state = inputState;
+        if (inputState == (int)State.STATE_PRELOAD && builderManager != null)
+        {
+            builderManager.SpawnShip();
+            if (builderManager.shipScript?.GetComponent<Game.Battle.Units.UnitSelector>() is { } boat && objectManager != null)
+            {
+                boat.cameraUseToDetectTouch = screenCamera;
+                if (!objectManager.unitSelectors.Contains(boat))
+                    objectManager.AddUnitSelector(boat);
+            }
+        }
+    }
+
+    /// <summary>Taps select the viewed buildings; nothing moves them.</summary>
+    public override void DoUpdate(float elapsedSeconds, UniTouch?[] touches, int numTouches)
+    {
+        if (state != (int)State.STATE_PRELOAD)
+            return;
+        Global.frameId = (Global.frameId + 1) % 128;
+        UniTouch? taken = null;
+        floorFace?.DoUpdate(elapsedSeconds, touches, numTouches, false);
+        var left = objectManager != null ? objectManager.DoUpdate(elapsedSeconds, touches, numTouches, false, ref taken) : numTouches;
+        gameCamera?.DoUpdate(elapsedSeconds, touches, left);
+        builderManager?.DoUpdate(elapsedSeconds);
+        if (taken is null)
+            floor?.DoUpdate(elapsedSeconds, touches, left, false);
+        UniTouch.AddTouch(touches, left, taken);
+    }
+
+    public override bool HandleEvent(int action, object[] inputs) => true;
+
+    public override TileObject? GetMostFinishBuilding() => builderManager?.GetMostFinishBuilding();
+
+    public override int NumFreeBuilder() => builderManager?.NumFreeBuilder() ?? 0;
+
+    public override int MaxBuilder() => builderManager?.MaxBuilder() ?? 0;
+
+    public override bool IsFreeBuilder() => builderManager != null && builderManager.IsFreeBuilder();
+
+    public override int FreeArmyCampSpace() => 0;
+
+    /// <summary>Leaving it, the viewed records go and the player's own come back; the player's record stays.</summary>
     public override void Destroy()
     {
-        base.Destroy();
+        uiManager?.Destroy();
+        builderManager?.Destroy();
+        floor?.Reset();
+        objectManager?.Destroy();
+        if (gameCamera != null)
+            HUDRoot.Instance?.Reset();
         Global.isOnCB_ViewOtherScreen = false;
-        Map.CB_ObjectManager.RestoreOwnData();
-    }
-
-    protected override Color Backdrop => Color.FromHex("3B3F6B");
-
-    protected override void BuildArt()
-    {
+        CB_ObjectManager.RestoreOwnData();
     }
 }

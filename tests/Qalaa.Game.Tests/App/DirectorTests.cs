@@ -279,7 +279,8 @@ public sealed class DirectorTests : AppTest
         var director = new GameObject(nameof(Director)).AddComponent<Director>();
         Frames(1);
         Assert.IsType<SplashScreen>(director.CurrentScreen);
-        foreach (var type in new[] { ScreenType.CB_GAME, ScreenType.CB_FIGHT, ScreenType.CB_VIEW_OTHER })
+        // The second village's own screen and its viewing screen are built; its versus battle still stands in.
+        foreach (var type in new[] { ScreenType.CB_FIGHT })
         {
             director.SetScreen((int)type);
             Frames(3);

@@ -41,6 +41,8 @@ public sealed class VisitTests : VillageAppTest
             bds.RemoveAt(bds.Count - 1);
         if (!withSecondVillage)
             state.Remove("CB_Objects");
+        else
+            state["CB_Objects"] = JsonNode.Parse("""{"bds": [{"ty": 300, "uId": "c1", "ti": [30, 30, 1, "null", false]}]}""");
         return state;
     }
 
@@ -317,9 +319,8 @@ public sealed class VisitTests : VillageAppTest
 
         // And back: the trip is forgotten and the main village is built from the own state again.
         var second = Assert.IsType<Qalaa.Game.SecondVillage.CB_GameScreen>(Director.Instance.CurrentScreen);
-        var button = second.GameObject.Find("GameScreenUI/SecondVillageShellUI/" + Qalaa.Game.SecondVillage.SecondVillageShell.BTN_BACK_PATH)!
-            .GetComponent<UIButtonMessage>()!;
-        Assert.Equal((nameof(second.SailHome), second.GameObject), (button.functionName, button.target));
+        Frames(30);
+        Assert.True(second.isVillageLoaded);
         second.SailHome();
         var back = WaitForHome();
         Assert.Equal(0, Prefs.GetInt(UIManager.IS_ON_CB_KEY, 1));
@@ -343,7 +344,13 @@ public sealed class VisitTests : VillageAppTest
         Assert.Equal(visits, Sent(ServerCommand.LOAD_OTHER).Count);
         Assert.True(Global.isOnCB_ViewOtherScreen);
         Frames(30);
-        // The stand-in's way home is the main UI's.
+        // The viewed village is only looked at: its buildings do not move, and the own records wait aside.
+        var viewed = Assert.IsType<Qalaa.Game.SecondVillage.CB_ViewOtherScreen>(Director.Instance!.CurrentScreen);
+        Assert.True(viewed.isVillageLoaded);
+        var buildings = viewed.objectManager!.tileObjects.OfType<Qalaa.Game.SecondVillage.Buildings.CB_BaseBuilding>().ToList();
+        Assert.NotEmpty(buildings);
+        Assert.All(buildings, b => Assert.False(b.canMove));
+        Assert.True(Qalaa.Game.SecondVillage.Map.CB_ObjectManager.IsViewedLoaded);
         UIManager.Instance!.ReturnHome();
         var back = WaitForHome();
         Assert.Equal(homeObjects, back.objectManager!.totalObject);

@@ -29,11 +29,14 @@ public sealed class SecondVillageObjectsTests : SecondVillageTables
         CB_BuildingsLevelReference.InitObstacleDecorationBuilding(BuiltInTable("CB_ObstacleDecorationLevel"));
         floor = MapFixtures.NewFloor();
         manager = Manager();
+        // A loaded building resumes its job on the server's clock; the upgrade of the fixture is still running.
+        Qalaa.Game.Net.SFSConnector.SetServerTime(new DateTime(2024, 3, 1, 12, 0, 1, DateTimeKind.Unspecified));
     }
 
     public override void Dispose()
     {
         manager.Destroy();
+        Qalaa.Game.Net.SFSConnector.serverTime = null;
         engine.Shutdown();
         Floor.Instance = null;
         base.Dispose();

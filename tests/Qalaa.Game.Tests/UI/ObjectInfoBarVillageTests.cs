@@ -172,13 +172,12 @@ public sealed class ObjectInfoBarVillageTests : Qalaa.Game.Tests.App.VillageAppT
         var hall = screen.objectManager!.GetBuilding(TileObject.Type.TOWN_HALL)!;
         TapObject(screen, hall);
         var bar = UIObjectInfo.Instance!;
-        bar.infos = [UIObjectInfo.ButtonType.INFO, UIObjectInfo.ButtonType.WATCH_AD, UIObjectInfo.ButtonType.TRAVEL];
+        bar.infos = [UIObjectInfo.ButtonType.INFO, UIObjectInfo.ButtonType.WATCH_AD];
         bar.AddToListActiveButtons();
         Assert.Equal(["BtnInfo"], bar.listActiveButtons.Select(b => b.GameObject.Name));
-        Assert.All(["WatchAd", "Travel"], name => Assert.False(bar.Root(name)!.ActiveSelf));
+        Assert.False(bar.Root("WatchAd")!.ActiveSelf);
         var opened = UIPopup.opened.Count;
         bar.EventWatchAd();
-        bar.EventTravel();
         Frames(5);
         Assert.Equal(opened, UIPopup.opened.Count);
     }

@@ -109,7 +109,7 @@ public sealed class PlaceholderFlowTests : AppTest
     public void The_back_key_closes_the_newest_popup_and_then_the_last_one()
     {
         // On a visited village the back key closes popups before it takes the player home.
-        OpenDemoPopupsOnAPlaceholder(Director.ScreenType.CB_VIEW_OTHER);
+        OpenDemoPopupsOnAPlaceholder(Director.ScreenType.CB_FIGHT);
         Global.isViewingOther = true;
         ViewOtherScreen.returnHomeClicked = false;
         BundleManager.IsLoaded = true;

@@ -20,10 +20,10 @@ public sealed class ShipBarTests : Qalaa.Game.Tests.App.VillageAppTest
     private static List<string> Row(UIObjectInfo bar) => bar.listActiveButtons.Select(b => b.GameObject.Name).ToList();
 
     [Theory]
-    // The second village is still its stand-in screen, so the travel button stays out of the row.
-    [InlineData(0, false, new[] { "BtnInfo", "BtnRebuildBoat" })]
+    // The boat sails once it is whole or waiting to be rebuilt; not while its rebuilding runs.
+    [InlineData(0, false, new[] { "BtnInfo", "BtnRebuildBoat", "BtnTravel" })]
     [InlineData(0, true, new[] { "BtnInfo", "BtnFinishNow" })]
-    [InlineData(1, false, new[] { "BtnInfo" })]
+    [InlineData(1, false, new[] { "BtnInfo", "BtnTravel" })]
     public void The_boat_s_row_follows_its_state(int level, bool rebuilding, string[] buttons)
     {
         var (_, ship, bar) = Boat();
@@ -103,8 +103,8 @@ public sealed class ShipBarTests : Qalaa.Game.Tests.App.VillageAppTest
         Frames(60);
         Assert.True(bar.isShowShipInfo);
         Assert.Contains("BtnInfo", Row(bar));
-        Assert.False(UIObjectInfo.SecondVillageBuilt);
-        Assert.DoesNotContain("BtnTravel", Row(bar));
+        Assert.True(UIObjectInfo.SecondVillageBuilt);
+        Assert.Contains("BtnTravel", Row(bar));
     }
 
     [Fact]

@@ -32,6 +32,8 @@ public sealed class TemplateBindingTests
         [(UI + "Clans/RequestTroopPart", "")] = [typeof(Qalaa.Game.Social.Clan.UIClanChat)],
         [(UI + "Clans/RequestJumpButtons", "")] = [typeof(Qalaa.Game.Social.Clan.UIClanChat)],
         [(UI + "Clans/BlockMemberRow", "")] = [typeof(Qalaa.Game.Social.Clan.UIBlockMemberList)],
+        [("CB_Prefabs/Screens/UI/CB_ShopItem", "")] = [typeof(Qalaa.Game.SecondVillage.UI.CB_UIShop)],
+        [("CB_Prefabs/Screens/UI/CB_UIShop", "")] = [typeof(UIManager)],
         [(UI + "GameScreenUI", "Camera/Anchor/PanelChat/ChatContainer/Container")] = [typeof(Qalaa.Game.Social.Clan.UIClanChat)],
         [(FIGHT + "PopupReplay", "")] = [typeof(FightUIManager)],
         [(FIGHT + "PopupResult", "")] = [typeof(FightUIManager)],

@@ -138,64 +138,15 @@ public partial class CB_BaseBuilding
             StartBuildTime(true, startBuildTime);
     }
 
-    /// <summary>Starts or resumes a job from its start time; one with no time left, or none to run, finishes at once.</summary>
-    public override void StartBuildTime(bool isReload, DateTime? buildTime)
-    {
-        StopProcedure();
-        var screen = CurrentScreen();
-        if (IsFightScreenShown())
-        {
-            if (buildTime.HasValue)
-            {
-                startBuildTime = buildTime;
-                IsInConstruction = true;
-                screen?.ActiveBuilder(this, isReload);
-                ShowUnderConstruction(false);
-            }
-            InitDataForFightScreen();
-            return;
-        }
-        buildTimeSeconds = FullJobSeconds();
-        if (buildTimeSeconds >= 1)
-        {
-            startBuildTime = buildTime;
-            IsInConstruction = true;
-            if (startBuildTime.HasValue && GetBuildTimeLeftInt() >= 1)
-            {
-                Resume(isReload, screen);
-                return;
-            }
-        }
-        else if (!isUpgrading)
-        {
-            SetState(objectType is (int)CB_BuildingType.TALL_GRASS_1 or (int)CB_BuildingType.TALL_GRASS_2 ? State.FINISH_MOVING : State.PLACED);
-        }
-        FinishBuilding(isReload, false, false);
-    }
+    protected override int JobLengthSeconds() => FullJobSeconds();
 
-    private void Resume(bool isReload, App.BaseScreen? screen)
-    {
-        var viewing = Global.isOnCB_ViewOtherScreen;
-        if (!viewing)
-        {
-            SetButtonsInfoWhenUpgrade();
-            InvokeRepeating(DISPLAY_BUILD_TIME_LEFT, 0f, BUILD_TIME_REFRESH_SECONDS);
-            BuildProgress?.Show();
-            buildFinishTimeSeconds = FullJobSeconds();
-            ChangeBuildProgressValue(Progress(GetBuildTimeLeftInt()));
-        }
-        EventStartBuildTime(isReload);
-        if (isReload)
-        {
-            if (!viewing)
-                screen?.ActiveBuilder(this, true);
-        }
-        else if (!hadBuilder && !IsNoBuildTime())
-        {
-            screen?.ActiveBuilder(this, false);
-        }
-        ShowUnderConstruction(false);
-    }
+    protected override State StateWithoutJob() =>
+        objectType is (int)CB_BuildingType.TALL_GRASS_1 or (int)CB_BuildingType.TALL_GRASS_2 ? State.FINISH_MOVING : State.PLACED;
+
+    protected override bool IsOnlyViewed() => Global.isOnCB_ViewOtherScreen;
+
+    /// <summary>No builder goes to a job of another player's second village.</summary>
+    protected override bool HidesItsJobWhenViewed() => true;
 
     /// <summary>Ends the job as every placed object does, and the player gains the experience of the level reached.</summary>
     public override void FinishBuilding(bool isReload, bool changeTarget, bool fromWatchAds)
@@ -219,52 +170,15 @@ public partial class CB_BaseBuilding
         ChangeSpecialData();
     }
 
-    /// <summary>
-    /// Stops the running job with half of its price back, truncated, in the currency it was paid in, gems included. A
-    /// first construction at level 1 is taken off the map; with under a second left the finish wins and nothing happens.
-    /// </summary>
-    public override void CancelUpgrade()
+    // A removal stopped leaves the second village's obstacle as it was.
+    protected override void CancelRemoval()
     {
-        if (Global.isOnCB_ViewOtherScreen || GetBuildTimeLeftInt() < 1)
-            return;
-        StopDisplayBuildTimeLeft();
-        startBuildTime = null;
-        var removed = false;
-        if (IsObstacle())
-        {
-            // A removal stopped leaves the obstacle as it was.
-        }
-        else if (!isUpgrading && level == 1)
-        {
-            CB_ObjectManager.Instance?.Remove(this, false);
-            Refund(cb_buildingLevelRef);
-            if (floor is not null && floor.IsValidTile(startTile))
-            {
-                try
-                {
-                    CurrentScreen()?.ItemToNewPlace(startTile, null, numTilesOneSideOccupied, this);
-                }
-                catch (Exception exception)
-                {
-                    Log.Error((exception is ArgumentNullException ? "ArgumentNullException " : "Second ArgumentNullException ") + exception);
-                }
-            }
-            removed = true;
-        }
-        else
-        {
-            isUpgrading = false;
-            canProcedure = true;
-            Refund(cb_nextLevelRef);
-            InitResourceBuilding(false);
-        }
-        IsInConstruction = false;
-        HideUnderConstruction(false);
-        CurrentScreen()?.ItemFinishBuilding(GameObject);
-        hadBuilder = false;
-        CancelUpgradeCallback(removed);
-        GameData.EnableSaveGame();
     }
+
+    /// <summary>Half of the first level's price back, truncated, in the currency it was paid in, gems included.</summary>
+    protected override void RefundFirstBuild() => Refund(cb_buildingLevelRef);
+
+    protected override void RefundUpgrade() => Refund(cb_nextLevelRef);
 
     /// <summary>Half of a row's price, truncated to whole units; none under one.</summary>
     public static int RefundOf(CB_BuildingsLevelReference row) => row.costType switch

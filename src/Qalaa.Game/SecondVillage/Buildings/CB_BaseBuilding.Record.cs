@@ -70,6 +70,7 @@ public partial class CB_BaseBuilding
             uId = GenerateUID();
         // A broken building stays where it is, and another player's village is only looked at.
         canMove = level >= 1 && !Global.isOnCB_ViewOtherScreen;
+        CommonInit();
     }
 
     /// <summary>

@@ -44,6 +44,8 @@ public partial class CB_ObjectManager : ObjectManager
     {
         thisTransform = Transform;
         Instance = this;
+        // The map's own code (taps, selection, the figures' touch) asks the current village's manager.
+        Village.Map.ObjectManager.Instance = this;
     }
 
     public override void InitNumbObjects()
@@ -96,6 +98,34 @@ public partial class CB_ObjectManager : ObjectManager
         CB_WallMover = moverObject.AddComponent<CB_WallMover>();
         CB_WallMover.Init(floor);
         tileObjects.Add(CB_WallMover);
+        StartCoroutine(EventAfterLoad());
+    }
+
+    /// <summary>The hall's place on a second village that has none yet: the middle of its grid.</summary>
+    public const int STARTER_HALL_X = 41, STARTER_HALL_Y = 42;
+
+    /// <summary>The hall a second village without one starts with: level 1, at the middle of the grid, built.</summary>
+    public static JsonObject StarterHall() => new()
+    {
+        ["ty"] = (int)CB_BuildingType.BUILDER_HALL,
+        ["ti"] = new JsonArray(STARTER_HALL_X, STARTER_HALL_Y, 1, "null", false),
+    };
+
+    /// <summary>A second village without a hall gets the starter hall among its records.</summary>
+    public static void EnsureHall()
+    {
+        if (!cb_loadedData.Any(IsHall))
+            cb_loadedData.Add(StarterHall());
+    }
+
+    private static bool IsHall(JsonObject record) =>
+        record["ty"] is JsonValue ty && ty.TryGetValue<int>(out var kind) && kind == (int)CB_BuildingType.BUILDER_HALL;
+
+    /// <summary>Every record was tried: the screen completes its set-up on the next frame, an empty village too.</summary>
+    private static System.Collections.IEnumerator EventAfterLoad()
+    {
+        yield return null;
+        Screen()?.InitAfterLoadPrefab();
     }
 
     /// <summary>
@@ -211,6 +241,8 @@ public partial class CB_ObjectManager : ObjectManager
         isVillageBuilt = false;
         if (ReferenceEquals(Instance, this))
             Instance = null;
+        if (ReferenceEquals(Village.Map.ObjectManager.Instance, this))
+            Village.Map.ObjectManager.Instance = null;
     }
 
     private TileObject Keep(JsonObject record, int index)

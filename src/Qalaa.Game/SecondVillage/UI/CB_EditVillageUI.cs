@@ -10,4 +10,11 @@ public class CB_EditVillageUI : MyMonoBehaviour
 
     /// <summary>The whole village is being moved with the arrows.</summary>
     public bool isMoveAllMode;
+
+    /// <summary>Leaves the edit mode's flags as the second village's screen goes.</summary>
+    public static void Reset()
+    {
+        Global.isEditMode = false;
+        Global.isDraggingInEditMode = false;
+    }
 }

@@ -154,7 +154,7 @@ public partial class UIManager
     public void ShowButtonsInfo(TileObject obj)
     {
         buttonsInfoObject = obj;
-        if (!Global.isOnCB_GameScreen && !Global.isOnCB_ViewOtherScreen)
+        if (!Global.isOnCB_ViewOtherScreen)
             uiObjectInfo?.Show(obj, false);
     }
 
@@ -170,7 +170,7 @@ public partial class UIManager
     {
         if (ReferenceEquals(buttonsInfoObject, obj))
             buttonsInfoObject = null;
-        if (!Global.isOnCB_GameScreen && !Global.isOnCB_ViewOtherScreen)
+        if (!Global.isOnCB_ViewOtherScreen)
             uiObjectInfo?.Hide(obj, false);
     }
 
@@ -178,7 +178,7 @@ public partial class UIManager
     {
         if (ReferenceEquals(buttonsInfoObject, obj))
             buttonsInfoObject = null;
-        if (!Global.isOnCB_GameScreen && !Global.isOnCB_ViewOtherScreen)
+        if (!Global.isOnCB_ViewOtherScreen)
             uiObjectInfo?.HideImmediately(obj);
     }
 

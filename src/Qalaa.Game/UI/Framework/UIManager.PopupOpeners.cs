@@ -163,6 +163,12 @@ public partial class UIManager
 
     public void OpenPopupInfo(TileObject obj)
     {
+        // The second village's buildings have pages of their own.
+        if (obj is CB_BaseBuilding)
+        {
+            CB_OpenPopupInfo(obj);
+            return;
+        }
         UIPopupInfo.selectedTile = obj;
         UIPopupRebuildClanCastle.selectedTile = obj;
         Popups.OpenKind(PopupType.INFO, null, null);
@@ -179,6 +185,11 @@ public partial class UIManager
     /// <summary>The ruined clan castle starts its rebuild at once; anything else shows its upgrade.</summary>
     public void OpenPopupUpgrade(TileObject obj)
     {
+        if (obj is CB_BaseBuilding)
+        {
+            CB_OpenPopupUpgrade(obj);
+            return;
+        }
         if (obj.type == TileObject.Type.CLAN_CASTLE && obj.level == 0)
         {
             obj.UpgradeBuilding(true);

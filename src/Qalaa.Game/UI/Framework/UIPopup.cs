@@ -302,7 +302,6 @@ public sealed partial class UIPopup : Behaviour
             button.functionName = methodName;
     }
 
-    // The second village's object bar comes with the second village; only the first village's bar is handled.
     private static void HideSelectedObjectBar()
     {
         if (ObjectManager.Instance is { } manager && manager.currentObject is { } selected && UIObjectInfo.Instance != null)
@@ -312,7 +311,7 @@ public sealed partial class UIPopup : Behaviour
     private static void ShowSelectedObjectBar()
     {
         var bar = UIObjectInfo.Instance;
-        if (bar == null || Global.openingShopOrCampaign || (Global.isOnCB && !Global.isViewingOther))
+        if (bar == null || Global.openingShopOrCampaign || Global.isOnCB_ViewOtherScreen)
             return;
         if (ObjectManager.Instance is { } manager && manager.currentObject is { } selected)
         {

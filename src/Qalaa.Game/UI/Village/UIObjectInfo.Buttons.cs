@@ -104,16 +104,18 @@ public sealed partial class UIObjectInfo
         }
         root.SetActive(true);
         var next = obj.nextLevelReference;
+        // A second-village building is priced from its own level rows.
+        var secondNext = (obj as SecondVillage.Buildings.CB_BaseBuilding)?.cb_nextLevelRef;
         switch (kind)
         {
             case ButtonType.UPGRADE_GOLD:
                 root.Find("Text")?.GetComponent<UILocalize>()?.SetText(
                     obj.type == TileObject.Type.CLAN_CASTLE && obj.level == 0 ? "BtnRebuild" : "BtnUpgrade");
-                gold = next?.buildCostGold ?? 0;
+                gold = secondNext?.buildCostGold ?? next?.buildCostGold ?? 0;
                 Price(root, UseResource.GOLD, gold);
                 break;
             case ButtonType.UPGRADE_ELIXIR:
-                water = next?.buildCostElixir ?? 0;
+                water = secondNext?.buildCostElixir ?? next?.buildCostElixir ?? 0;
                 Price(root, UseResource.WATER, water);
                 break;
             case ButtonType.UPGRADE_DARK_ELIXIR:

@@ -22,6 +22,9 @@ public sealed partial class UIObjectInfo
     /// <summary>The second village has its own screen, not the stand-in.</summary>
     public static bool SecondVillageBuilt => !typeof(PlaceholderScreen).IsAssignableFrom(typeof(SecondVillage.CB_GameScreen));
 
+    /// <summary>Another player's second village has its own viewing screen, not the stand-in.</summary>
+    public static bool SecondVillageViewBuilt => !typeof(PlaceholderScreen).IsAssignableFrom(typeof(SecondVillage.CB_ViewOtherScreen));
+
     /// <summary>Whether a kind of button may be shown at all.</summary>
     public static bool IsOffered(ButtonType kind) => kind switch
     {

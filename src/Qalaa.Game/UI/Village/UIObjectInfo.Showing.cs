@@ -175,6 +175,11 @@ public sealed partial class UIObjectInfo
     {
         if (Global.isEditMode)
             return "";
+        if (obj is SecondVillage.Buildings.CB_BaseBuilding building)
+        {
+            var kindName = Localization.Get("CB_" + (SecondVillage.Buildings.CB_BuildingType)building.objectType + "_NAME");
+            return building.IsDecoration() || building.IsObstacle() ? kindName : LevelTitle(kindName, building.level);
+        }
         var typeName = obj.type == TileObject.Type.NULL ? "WALL" : obj.type.ToString();
         sType = typeName;
         var name = Localization.Get(typeName + "_NAME");
@@ -188,6 +193,11 @@ public sealed partial class UIObjectInfo
             : obj.reference?.level ?? obj.level;
         if (obj.objectManager?.wallMover is { isActive: true })
             name = Localization.Get("WALL_NAME");
+        return LevelTitle(name, level);
+    }
+
+    private static string LevelTitle(string name, int level)
+    {
         var number = level.ToString(CultureInfo.InvariantCulture);
         return Localization.GetLanguageCode() == 1
             ? name + " (" + Localization.Get("TextLevel") + " )" + number

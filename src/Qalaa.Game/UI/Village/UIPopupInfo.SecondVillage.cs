@@ -183,7 +183,16 @@ public partial class UIPopupInfo
             itemIcon = CB_ObjectManager.GetItemIconPrefab(kind);
             if (itemIcon == null || buildingIcon == null)
             {
-                Log.Warning("UIPopupInfo: the second village has no model to show for " + (CB)kind);
+                // Without a model the kind's painted picture shows, at the level the page is about.
+                if (buildingPicture != null && CB_BuildingsReference.Get(kind) is { } row)
+                {
+                    buildingPicture.GameObject.SetActive(true);
+                    SecondVillage.UI.CB_BuildingIcons.Show(buildingPicture, row, isUpgrading ? obj.level + 1 : obj.level, 250f, 210f);
+                }
+                else
+                {
+                    Log.Warning("UIPopupInfo: the second village has no model to show for " + (CB)kind);
+                }
                 return;
             }
             if (itemIcon.GetComponent<CB_RotatingPrefab>() is { } turret)

@@ -79,7 +79,8 @@ public partial class Ship : VornaCharacter
     {
         if (Global.isViewingOther)
         {
-            UIManager.Instance?.VisitOtherBase();
+            if (UIObjectInfo.SecondVillageViewBuilt)
+                UIManager.Instance?.VisitOtherBase();
             return;
         }
         AudioManager.Instance.PlaySound("WaterStoragePickUP");

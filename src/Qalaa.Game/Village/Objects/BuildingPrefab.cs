@@ -140,13 +140,16 @@ public class BuildingPrefab : MyMonoBehaviour
     /// <summary>The resource path of the level's art; visuals that choose their art otherwise override it.</summary>
     protected virtual string LevelPath() => buildingName + "/lvl" + level;
 
+    /// <summary>The path of the texture sheet the level's art shows; visuals whose levels share sheets override it.</summary>
+    protected virtual string TexturePath() => LevelPath() + "/atlas0";
+
     /// <summary>The art's item name in the visual's pool.</summary>
     protected virtual string PoolItemName() => "lvl" + level;
 
     public virtual void LoadPrefab()
     {
         var levelPath = LevelPath();
-        texname = levelPath + "/atlas0";
+        texname = TexturePath();
         tex = BuildingArtAtlases.LoadTexture(texname);
         var art = reUseObject
             ? VisualPool.SpawnPrefab(prefabName, PoolItemName(), levelPath, objectPreload, objectCullAbove)

@@ -206,11 +206,11 @@ public partial class TileObject
             InitDataForFightScreen();
             return;
         }
-        buildTimeSeconds = BuildingRow()?.buildTime ?? 0;
+        buildTimeSeconds = JobLengthSeconds();
         if (buildTimeSeconds <= 0)
         {
             if (!isUpgrading)
-                SetState(State.PLACED);
+                SetState(StateWithoutJob());
             FinishBuilding(isReload, false, false);
             return;
         }
@@ -222,19 +222,20 @@ public partial class TileObject
             FinishBuilding(isReload, false, false);
             return;
         }
-        if (!Global.isViewingOther)
+        var viewing = IsOnlyViewed();
+        if (!viewing)
         {
             SetButtonsInfoWhenUpgrade();
             InvokeRepeating(DISPLAY_BUILD_TIME_LEFT, 0f, BUILD_TIME_REFRESH_SECONDS);
             ShowBuildProgress();
-            buildFinishTimeSeconds = (isUpgrading ? nextLevelReference : reference)?.buildTime ?? 0;
+            buildFinishTimeSeconds = JobLengthSeconds();
             ChangeBuildProgressValue(Progress(GetBuildTimeLeftInt()));
         }
         IsInConstruction = true;
         EventStartBuildTime(isReload);
         if (isReload)
         {
-            if (Global.isViewingOther && (IsBomb() || type == Type.HIDDEN_TESLA) && this is Battle.Defence.DefensiveBuilding defence && defence.ShouldHideObject())
+            if (viewing && HidesItsJobWhenViewed())
             {
                 ShowUnderConstruction(false);
                 return;
@@ -247,6 +248,19 @@ public partial class TileObject
         }
         ShowUnderConstruction(false);
     }
+
+    /// <summary>How long the running job lasts in all: the row being built.</summary>
+    protected virtual int JobLengthSeconds() => BuildingRow()?.buildTime ?? 0;
+
+    /// <summary>The state a first build that needs no time is left in.</summary>
+    protected virtual State StateWithoutJob() => State.PLACED;
+
+    /// <summary>Another player's village is only looked at: no bar, no countdown.</summary>
+    protected virtual bool IsOnlyViewed() => Global.isViewingOther;
+
+    /// <summary>A hidden defence of a viewed village keeps its job to itself: no builder goes to it.</summary>
+    protected virtual bool HidesItsJobWhenViewed() =>
+        (IsBomb() || type == Type.HIDDEN_TESLA) && this is Battle.Defence.DefensiveBuilding defence && defence.ShouldHideObject();
 
     /// <summary>Every 0.2 s while a construction runs: the bar and the time left, and the finish once the time is up.</summary>
     public virtual void DisplayBuildTimeLeft()
@@ -392,20 +406,19 @@ public partial class TileObject
     public virtual void CancelUpgrade()
     {
         // With under a second left the finish is about to win.
-        if (GetBuildTimeLeftInt() < 1)
+        if (IsOnlyViewed() || GetBuildTimeLeftInt() < 1)
             return;
         StopDisplayBuildTimeLeft();
         startBuildTime = null;
         var removed = false;
         if (IsObstacle())
         {
-            (this as Obstacle)?.CancelRemove(this);
+            CancelRemoval();
         }
         else if (!isUpgrading && level == 1)
         {
             objectManager?.Remove(this, false);
-            if (reference is not null)
-                HUDUser.Instance?.AddResource(reference, REFUND_SHARE);
+            RefundFirstBuild();
             if (floor is not null && floor.IsValidTile(startTile))
                 LoggedStep(() => CurrentScreen()?.ItemToNewPlace(startTile, null, numTilesOneSideOccupied, this));
             removed = true;
@@ -415,8 +428,7 @@ public partial class TileObject
             isUpgrading = false;
             canProcedure = true;
             SetButtonsInfo();
-            if (nextLevelReference is not null)
-                HUDUser.Instance?.AddResource(nextLevelReference, REFUND_SHARE);
+            RefundUpgrade();
             InitResourceBuilding(false);
         }
         IsInConstruction = false;
@@ -425,6 +437,23 @@ public partial class TileObject
         hadBuilder = false;
         CancelUpgradeCallback(removed);
         GameData.EnableSaveGame();
+    }
+
+    /// <summary>A removal stopped puts the obstacle back as it was.</summary>
+    protected virtual void CancelRemoval() => (this as Obstacle)?.CancelRemove(this);
+
+    /// <summary>Half the first build's price back.</summary>
+    protected virtual void RefundFirstBuild()
+    {
+        if (reference is not null)
+            HUDUser.Instance?.AddResource(reference, REFUND_SHARE);
+    }
+
+    /// <summary>Half the upgrade's price back.</summary>
+    protected virtual void RefundUpgrade()
+    {
+        if (nextLevelReference is not null)
+            HUDUser.Instance?.AddResource(nextLevelReference, REFUND_SHARE);
     }
 
     public void AddExperience(int expVal) => HUDUser.Instance?.AddExperience(expVal);

@@ -21,11 +21,14 @@ public partial class TileObject
             if (nameLabel == null && SpawnLabel(NAME_LABEL, namePos) is { } label)
             {
                 nameLabel = label;
-                label.SetText(Localization.Get(type.ToString().ToUpperInvariant() + "_NAME"));
+                label.SetText(Localization.Get(NameKey()));
             }
             return nameLabel;
         }
     }
+
+    /// <summary>The localisation key of the kind's name.</summary>
+    protected virtual string NameKey() => type.ToString().ToUpperInvariant() + "_NAME";
 
     /// <summary>The level, made hidden on first read; its text is set again on every read.</summary>
     public HUDText? LevelLabel

@@ -312,7 +312,7 @@ public partial class TileObject
         return true;
     }
 
-    private void ShowNewPurchase()
+    protected void ShowNewPurchase()
     {
         if (CurrentScreen()?.gameCamera is { } camera && camera != null)
         {

@@ -39,10 +39,8 @@ public static class CB_ConstructionCheck
     {
         if (state["CB_Objects"] is not JsonObject)
             return null;
+        // The first save of a second village is held like any other: against none, with the first visit's resources.
         var was = Records(before);
-        // The server lays out no second village: the game's first save of one sets it up, and later saves are held to it.
-        if (was.Count == 0)
-            return null;
         var next = Records(state);
         var jobs = next.Count(r => r.Works);
         if (jobs > MAX_BUILDER && jobs > was.Count(r => r.Works))
@@ -59,7 +57,7 @@ public static class CB_ConstructionCheck
                 continue;
             var old = was.FirstOrDefault(r => r.Uid == record.Uid && r.Type == record.Type);
             var fault = old is null
-                ? New(record, ref camps, hall, now, savedAt, paid)
+                ? New(record, ref camps, hall, now, savedAt, elapsed, gemsDropped, paid)
                 : Changed(old, record, hall, now, savedAt, elapsed, gemsDropped, paid);
             if (fault != null)
                 return fault;
@@ -69,18 +67,29 @@ public static class CB_ConstructionCheck
         return Paid(before, state, elapsed, gemsDropped, paid);
     }
 
-    private static string? New(Record record, ref int camps, int hall, DateTimeOffset now, DateTimeOffset? savedAt, long[] paid)
+    private static string? New(Record record, ref int camps, int hall, DateTimeOffset now, DateTimeOffset? savedAt, TimeSpan elapsed,
+        bool gemsDropped, long[] paid)
     {
         if (GetKind(record.Type) is null)
             return $"a second-village building of kind {record.Type}, which the tables do not have";
-        if (record.Level > 1 || record.Level < 0 || record.Upgrading)
+        // Bought, built and already upgrading since the last save: only when its first build had time to end.
+        var upgradingFromOne = record.Upgrading && record.Level == 1 && record.Start is not null;
+        if (record.Level > 1 || record.Level < 0 || (record.Upgrading && !upgradingFromOne))
             return $"a new second-village building of kind {record.Type} at level {record.Level}{(record.Upgrading ? ", upgrading" : "")}";
         if (record.Start is { } start && Started(start, now, savedAt) is { } early)
             return $"a new second-village building of kind {record.Type} {early}";
         if (record.Level == 0)
             return null;
         var row = record.Type == ARMY_CAMP ? Get(ARMY_CAMP, ++camps) ?? Get(ARMY_CAMP, 1) : Get(record.Type, 1);
-        return row is null ? $"a second-village building of kind {record.Type} at level 1, which the tables do not have" : Charge(row, hall, paid);
+        if (row is null)
+            return $"a second-village building of kind {record.Type} at level 1, which the tables do not have";
+        if (!upgradingFromOne)
+            return Charge(row, hall, paid);
+        if (TimeSpan.FromSeconds(row.BuildSeconds) > elapsed + CLOCK_SLACK && !gemsDropped)
+            return $"a new second-village building of kind {record.Type} upgrading before its first build had time to end";
+        if (Get(record.Type, 2) is not { } next)
+            return $"a new second-village building of kind {record.Type} upgrades past its top level 1";
+        return Charge(row, hall, paid) ?? Charge(next, hall, paid);
     }
 
     private static string? Changed(Record old, Record record, int hall, DateTimeOffset now, DateTimeOffset? savedAt, TimeSpan elapsed, bool gemsDropped, long[] paid)

@@ -63,6 +63,7 @@ internal static class BuildingArt
         TrapArt.Register(all);
         DecorationArt.Register(all);
         ObstacleArt.Register(all);
+        SecondVillage.Buildings.CB_BuildingArt.Register(all);
         return all;
     }
 }

@@ -14,7 +14,16 @@ internal static partial class BuildingArtAtlases
 {
     public const string ATLAS_SUFFIX = "/atlas0";
 
-    private static readonly string[] prefixes = ["Prefabs/TileObjects/Buildings/", "Prefabs/TileObjects/BuildingsUHD/"];
+    private static readonly string[] prefixes =
+    [
+        "Prefabs/TileObjects/Buildings/", "Prefabs/TileObjects/BuildingsUHD/",
+        "Prefabs/CB_Prefabs/Buildings/", "Prefabs/CB_Prefabs/BuildingsUHD/",
+        "Prefabs/TileObjects/Buildings/Obstacles/", "Prefabs/TileObjects/BuildingsUHD/Obstacles/",
+        "Prefabs/CB_Prefabs/Buildings/CB_Decorations/", "Prefabs/CB_Prefabs/BuildingsUHD/CB_Decorations/",
+    ];
+
+    // A path is cut at its longest folder, so a kind folder inside a root is not read as an art name.
+    private static readonly string[] longestFirst = [.. prefixes.OrderByDescending(p => p.Length)];
 
     /// <summary>The folders of the building art.</summary>
     public static IReadOnlyList<string> Prefixes => prefixes;
@@ -103,7 +112,7 @@ internal static partial class BuildingArtAtlases
     /// <summary>The part of a path after the building folder; none for a path outside it.</summary>
     public static string? StripPrefix(string path)
     {
-        foreach (var prefix in prefixes)
+        foreach (var prefix in longestFirst)
             if (path.StartsWith(prefix, StringComparison.Ordinal))
                 return path[prefix.Length..];
         return null;

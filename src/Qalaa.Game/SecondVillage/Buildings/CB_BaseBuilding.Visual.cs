@@ -1,0 +1,62 @@
+using Qalaa.Engine;
+using Qalaa.Game.SecondVillage.Buildings.Visuals;
+using Qalaa.Game.UI.Village;
+using ButtonType = Qalaa.Game.UI.Village.UIObjectInfo.ButtonType;
+
+namespace Qalaa.Game.SecondVillage.Buildings;
+
+// The building's visual: made beside it, loaded at its level, and the rest of the set-up once its art is in.
+public partial class CB_BaseBuilding
+{
+    /// <summary>The visual class of the building's kind.</summary>
+    protected virtual System.Type VisualType() => (CB_BuildingType)objectType switch
+    {
+        CB_BuildingType.TREASURY => typeof(CB_TreasuryPrefab),
+        CB_BuildingType.WATER_JUG => typeof(CB_WaterJugPrefab),
+        >= CB_BuildingType.BRAZIER and <= CB_BuildingType.DAGGER_STATUE => typeof(CB_DecorationsPrefab),
+        _ => typeof(CB_BuildingPrefab),
+    };
+
+    /// <summary>Makes the visual when there is none, then loads the art of the building's level; its first load finishes the set-up.</summary>
+    public void CommonInit()
+    {
+        if (buildingPrefab == null)
+        {
+            var node = new GameObject(string.IsNullOrEmpty(prefabName) ? GetType().Name : prefabName) { Layer = Layers.Default };
+            node.SetParent(GameObject, false);
+            buildingPrefab = (CB_BuildingPrefab)node.AddComponent(VisualType());
+            buildingPrefab.BuildingObject = this;
+            child = node;
+        }
+        buildingPrefab.Transform.LocalPosition = spriteOffset;
+        buildingPrefab.Init(objectType, level);
+        buildingPrefab.SetLevel(level, false, Type.NULL, true);
+        StopAnimateSelecting();
+    }
+
+    /// <summary>
+    /// Once the art is in: the stat rows and the state; a building just bought shows its confirm and cancel
+    /// buttons, a loaded one resumes its job.
+    /// </summary>
+    public override void InitAfterLoadBuildingPrefab()
+    {
+        PrepareAfterInit();
+        SetInfoBarType();
+        SetState(state);
+        if (isNewBuilding)
+            ShowNewPurchase();
+        else
+            ResumeJob();
+    }
+
+    protected override string NameKey() => "CB_" + (CB_BuildingType)objectType + "_NAME";
+
+    /// <summary>Information, and the upgrade while a level is left and the village is the player's own.</summary>
+    public override void SetButtonsInfo()
+    {
+        uiObjectInfo.Clear();
+        uiObjectInfo.Add(ButtonType.INFO);
+        if (!Core.Global.isOnCB_ViewOtherScreen && !IsCBMaxLevel() && !IsDecoration() && !IsObstacle() && cb_nextLevelRef is { } next)
+            uiObjectInfo.Add(next.costType == Data.HUDUser.UseResource.WATER ? ButtonType.UPGRADE_ELIXIR : ButtonType.UPGRADE_GOLD);
+    }
+}

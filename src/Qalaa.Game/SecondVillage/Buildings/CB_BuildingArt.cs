@@ -1,0 +1,189 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.Village.Objects.Art;
+using static Qalaa.Game.Village.Objects.Art.ArtPalette;
+using static Qalaa.Game.Village.Objects.Art.ArtParts;
+
+namespace Qalaa.Game.SecondVillage.Buildings;
+
+/// <summary>
+/// The second village's art in the building atlases: the kinds that reuse the main village's pictures under their
+/// own folder names, and the island's own kinds, painted in its sea-green and driftwood colours, raised by level.
+/// </summary>
+internal static class CB_BuildingArt
+{
+    private static readonly Color sea = Hex("2F8F86");
+    private static readonly Color drift = Hex("A8865A");
+    private static readonly Color coral = Hex("E0765A");
+    private static readonly Color brass = Hex("C9A24A");
+
+    /// <summary>The main village's pictures the island's kinds take under their own names.</summary>
+    private static readonly (string Name, string From)[] aliases =
+    [
+        ("Well", "ElixirCollector"), ("Treasury", "GoldMine"), ("WaterJug", "ElixirStorage"), ("GoldChest", "GoldStorage"),
+        ("JavelinLauncher", "Cannon"), ("GemMine", "DarkElixirDrill"), ("BuilderBarrack", "Barrack"), ("BuilderHall", "Town Hall"),
+        ("Mine", "Bomb"), ("SmallPalm", "MiniPalm"), ("OldBarbarianStatue", "Statue"), ("Grove", "PalmTree"),
+        ("SmallStone1", "SmallRock"), ("SmallStone2", "TinyRocks"), ("PillarStone", "MediumRock"), ("TallGrass1", "Bush1"),
+        ("TallGrass2", "Bush2"), ("BigTree", "PalmGroup"),
+    ];
+
+    public static void Register(Dictionary<string, ArtKind> into)
+    {
+        foreach (var (name, from) in aliases)
+            if (into.TryGetValue(from, out var kind))
+                into.TryAdd(name, kind);
+        into.TryAdd("StarLab", new(4, 110f, StarLab));
+        into.TryAdd("WarMachine", new(2, 60f, WarMachine));
+        into.TryAdd("ClockTower", new(3, 130f, ClockTower));
+        into.TryAdd("DoubleCannon", new(3, 60f, DoubleCannon));
+        into.TryAdd("PushTrap", new(1, 14f, PushTrap));
+        into.TryAdd("FireCrackers", new(2, 60f, FireCrackers));
+        into.TryAdd("Crusher", new(2, 80f, Crusher));
+        into.TryAdd("Walls", new(1, 24f, Wall));
+        into.TryAdd("Brazier", new(1, 30f, (p, level) => Brazier(p)));
+        into.TryAdd("BrokenWall01", new(1, 20f, (p, level) => BrokenWall(p)));
+        into.TryAdd("Target", new(1, 30f, (p, level) => Target(p)));
+        into.TryAdd("Bonfire", new(2, 30f, (p, level) => Bonfire(p)));
+        into.TryAdd("StonePath", new(1, 6f, (p, level) => StonePath(p)));
+        into.TryAdd("CamelStatue", new(2, 50f, (p, level) => Statue(p, Hex("C9B48A"))));
+        into.TryAdd("DaggerStatue", new(2, 50f, (p, level) => Statue(p, Hex("9CA4AE"))));
+        into.TryAdd("TreeStump", new(1, 16f, (p, level) => Stump(p)));
+    }
+
+    /// <summary>Extra height a level adds, so an upgrade shows.</summary>
+    private static float Rise(int level) => 2.5f * Math.Max(level - 1, 0);
+
+    private static void StarLab(IsoPainter p, int level)
+    {
+        var c = ForLevel(level);
+        Plinth(p, 0.2f, 0.2f, 3.8f, 3.8f, 3f, c.Stone);
+        var top = 30f + Rise(level);
+        p.Box(0.5f, 0.5f, 3.5f, 3.5f, 3f, top, c.Wall);
+        Door(p, 2f, 3.5f, 3f, 0.6f, 10f, c.Trim);
+        WindowLeft(p, 0.5f, 2f, top - 12f, 0.3f, 5f);
+        p.Dome(2f, 2f, 1.3f, top, 22f + Rise(level) * 0.5f, sea);
+        p.Line(brass, 1.2f, new(2f, 2f, top + 14f), new(3.1f, 1.2f, top + 26f));
+        p.Disc(3.1f, 1.2f, 0.22f, top + 26f, brass);
+        LevelStuds(p, 0.7f, 3.3f, 3.5f, 5f, level, brass);
+    }
+
+    private static void WarMachine(IsoPainter p, int level)
+    {
+        p.Shadow(0.1f, 0.1f, 1.9f, 1.9f);
+        p.Box(0.3f, 0.4f, 1.7f, 1.6f, 4f, 16f + Rise(level), drift);
+        p.Cylinder(0.45f, 1.6f, 0.35f, 0f, 4f, Iron);
+        p.Cylinder(1.55f, 1.6f, 0.35f, 0f, 4f, Iron);
+        p.Gable(0.3f, 0.4f, 1.7f, 1.6f, 16f + Rise(level), 26f + Rise(level), coral);
+        p.Line(Iron, 1.4f, new(1f, 1f, 20f + Rise(level)), new(1.9f, 0.2f, 34f + Rise(level)));
+    }
+
+    private static void ClockTower(IsoPainter p, int level)
+    {
+        var c = ForLevel(level);
+        Plinth(p, 0.3f, 0.3f, 2.7f, 2.7f, 3f, c.Stone);
+        var top = 70f + Rise(level) * 2f;
+        p.Box(0.8f, 0.8f, 2.2f, 2.2f, 3f, top, c.Wall);
+        p.Disc(1.5f, 2.2f, 0.45f, top - 14f, Hex("F4F0E8"), 0.3f);
+        p.Line(Iron, 0.6f, new(1.5f, 2.2f, top - 14f), new(1.5f, 2.2f, top - 8f));
+        p.Pyramid(0.7f, 0.7f, 2.3f, 2.3f, top, top + 26f, sea);
+    }
+
+    private static void DoubleCannon(IsoPainter p, int level)
+    {
+        var c = ForLevel(level);
+        Plinth(p, 0.3f, 0.3f, 2.7f, 2.7f, 4f + Rise(level) * 0.5f, c.Stone);
+        var z = 4f + Rise(level) * 0.5f;
+        p.Cylinder(1.5f, 1.5f, 1f, z, z + 8f, drift);
+        foreach (var side in new[] { -0.35f, 0.35f })
+            p.Line(Iron, 3.2f, new(1.5f + side, 1.5f, z + 12f), new(1.5f + side, 2.9f, z + 10f));
+        p.Dome(1.5f, 1.5f, 0.8f, z + 8f, 6f, Iron);
+    }
+
+    private static void PushTrap(IsoPainter p, int level)
+    {
+        p.Flat(0.1f, 0.1f, 0.9f, 0.9f, 0.5f, drift, 0.3f);
+        p.Line(Iron, 0.8f, new(0.2f, 0.5f, 1f), new(0.8f, 0.5f, 1f));
+        p.Line(Iron, 0.8f, new(0.5f, 0.2f, 1f), new(0.5f, 0.8f, 1f));
+    }
+
+    private static void FireCrackers(IsoPainter p, int level)
+    {
+        var c = ForLevel(level);
+        Plinth(p, 0.2f, 0.2f, 1.8f, 1.8f, 3f, c.Stone);
+        p.Box(0.5f, 0.5f, 1.5f, 1.5f, 3f, 20f + Rise(level), coral);
+        foreach (var (u, v) in new[] { (0.75f, 0.75f), (1.25f, 0.75f), (0.75f, 1.25f), (1.25f, 1.25f) })
+            p.Cylinder(u, v, 0.18f, 20f + Rise(level), 34f + Rise(level), Banner);
+    }
+
+    private static void Crusher(IsoPainter p, int level)
+    {
+        var c = ForLevel(level);
+        var top = 50f + Rise(level);
+        p.Shadow(0.1f, 0.1f, 1.9f, 1.9f);
+        p.Box(0.2f, 0.2f, 0.6f, 0.6f, 0f, top, c.Wood);
+        p.Box(1.4f, 1.4f, 1.8f, 1.8f, 0f, top, c.Wood);
+        p.Box(0.2f, 0.2f, 1.8f, 1.8f, top, top + 6f, drift);
+        p.Box(0.6f, 0.6f, 1.4f, 1.4f, 8f, 22f, RockGrey);
+    }
+
+    private static void Wall(IsoPainter p, int level)
+    {
+        var c = ForLevel(level);
+        p.Shadow(0.05f, 0.05f, 0.95f, 0.95f);
+        p.Box(0.15f, 0.15f, 0.85f, 0.85f, 0f, 14f + level, c.Stone);
+        p.Box(0.1f, 0.1f, 0.9f, 0.9f, 14f + level, 17f + level, c.Wall);
+    }
+
+    private static void Brazier(IsoPainter p)
+    {
+        p.EllipseShadow(0.5f, 0.5f, 0.35f);
+        p.Cylinder(0.5f, 0.5f, 0.12f, 0f, 12f, Iron);
+        p.Cone(0.5f, 0.5f, 0.35f, 12f, 6f, Iron);
+        p.Blob(0.5f, 0.5f, 18f, 3f, 4f, Hex("F29A2E"));
+    }
+
+    private static void BrokenWall(IsoPainter p)
+    {
+        p.Shadow(0.1f, 0.1f, 0.9f, 0.9f);
+        p.Box(0.15f, 0.3f, 0.85f, 0.7f, 0f, 9f, RockGrey);
+        Rock(p, 0.75f, 0.8f, 3f, RockGrey, 5);
+    }
+
+    private static void Target(IsoPainter p)
+    {
+        p.Line(drift, 1f, new(0.5f, 0.5f, 0f), new(0.5f, 0.5f, 16f));
+        p.Disc(0.5f, 0.5f, 0.4f, 18f, Hex("F4F0E8"), 0.3f);
+        p.Disc(0.5f, 0.5f, 0.25f, 18.2f, Banner);
+        p.Disc(0.5f, 0.5f, 0.1f, 18.4f, Hex("F4F0E8"));
+    }
+
+    private static void Bonfire(IsoPainter p)
+    {
+        p.EllipseShadow(1f, 1f, 0.7f);
+        foreach (var (a, b) in new[] { (new Vector3(0.5f, 0.6f, 1f), new Vector3(1.5f, 1.4f, 1f)), (new Vector3(0.5f, 1.4f, 1f), new Vector3(1.5f, 0.6f, 1f)) })
+            p.Line(drift, 2f, a, b);
+        p.Blob(1f, 1f, 8f, 6f, 8f, Hex("F2A23A"));
+        p.Blob(1f, 1f, 11f, 3f, 5f, Hex("FFE07A"));
+    }
+
+    private static void StonePath(IsoPainter p)
+    {
+        p.Flat(0.1f, 0.1f, 0.45f, 0.45f, 0.4f, RockGrey, 0.2f);
+        p.Flat(0.55f, 0.2f, 0.9f, 0.55f, 0.4f, RockGrey, 0.2f);
+        p.Flat(0.25f, 0.55f, 0.6f, 0.9f, 0.4f, RockGrey, 0.2f);
+    }
+
+    private static void Statue(IsoPainter p, Color stone)
+    {
+        Plinth(p, 0.4f, 0.4f, 1.6f, 1.6f, 6f, RockGrey);
+        p.Box(0.7f, 0.7f, 1.3f, 1.3f, 6f, 30f, stone);
+        p.Dome(1f, 1f, 0.35f, 30f, 8f, stone);
+    }
+
+    private static void Stump(IsoPainter p)
+    {
+        p.EllipseShadow(0.5f, 0.5f, 0.35f);
+        p.Cylinder(0.5f, 0.5f, 0.3f, 0f, 7f, Soil);
+        p.Disc(0.5f, 0.5f, 0.26f, 7f, Sand);
+    }
+}

@@ -1,0 +1,91 @@
+using Qalaa.Game.Core;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
+
+namespace Qalaa.Game.SecondVillage.Buildings.Visuals;
+
+/// <summary>
+/// The visual of a second-village building: which art a kind shows at a level, and where it is found. A few kinds
+/// show the main village's art under their own names (the old-art kinds); every other kind has art of its own under
+/// the second village's folder. The old-art kinds may show a level's art with the texture sheet of a lower level.
+/// </summary>
+public class CB_BuildingPrefab : BuildingPrefab
+{
+    /// <summary>The kinds that show the main village's art: water well, treasury, water jug, gold chest, cannon.</summary>
+    public static readonly int[] oldArtKinds =
+    [
+        (int)CB_BuildingType.WATER_WELL, (int)CB_BuildingType.TREASURY, (int)CB_BuildingType.WATER_JUG,
+        (int)CB_BuildingType.GOLD_CHEST, (int)CB_BuildingType.CANNON,
+    ];
+
+    public CB_BuildingsReference? buildingRef;
+
+    /// <summary>The second-village kind.</summary>
+    public int type;
+
+    /// <summary>The pool of the kind's level art: its art name and "Prefab".</summary>
+    public string prefabPoolName = "";
+
+    public override void Init(int aType, int aLevel)
+    {
+        thisTransform = Transform;
+        isUnitShow = true;
+        zDepthShadow = ZDepthMap.Get(ZDepthMap.Type.BUILDING_SHADOW);
+        buildingRef = CB_BuildingsReference.Get(aType);
+        type = aType;
+        level = aLevel;
+        prefabName = buildingRef?.prefabName ?? "";
+        prefabPoolName = prefabName + "Prefab";
+        buildingName = Root() + KindFolder() + GetPrefabName(type);
+    }
+
+    /// <summary>The art's folder name of a kind: the old-art kinds under the main village's names, any other the table's.</summary>
+    public virtual string GetPrefabName(int aType) => (CB_BuildingType)aType switch
+    {
+        CB_BuildingType.WATER_WELL => "Well",
+        CB_BuildingType.TREASURY => "Treasury",
+        CB_BuildingType.WATER_JUG => "WaterJug",
+        CB_BuildingType.GOLD_CHEST => "GoldChest",
+        CB_BuildingType.CANNON => "JavelinLauncher",
+        _ => buildingRef?.prefabName ?? CB_BuildingsReference.Get(aType)?.prefabName ?? "",
+    };
+
+    public virtual bool IsUsingOldAsset() => oldArtKinds.Contains(type);
+
+    /// <summary>The level whose texture sheet the art uses; the level itself unless a kind steps its sheets.</summary>
+    public virtual string GetTextureLevel() => level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The folder between the root and the art name; none but for decorations.</summary>
+    protected virtual string KindFolder() => "";
+
+    /// <summary>The art root: the main village's for the old-art kinds, the second village's otherwise.</summary>
+    protected string Root() => IsUsingOldAsset() ? Global.prefabBuilding : Global.prefabCB_Building;
+
+    protected override string LevelPath() => buildingName + "/lvl" + level;
+
+    protected override string TexturePath() =>
+        buildingName + "/lvl" + (IsUsingOldAsset() ? GetTextureLevel() : level.ToString(System.Globalization.CultureInfo.InvariantCulture)) + "/atlas0";
+
+    /// <summary>The art's texture sheet path, as the level's art is loaded with it.</summary>
+    public string TextureSheetPath() => TexturePath();
+
+    /// <summary>The level's art path.</summary>
+    public string ArtPath() => LevelPath();
+
+    public override void LoadPrefab()
+    {
+        prefabName = prefabPoolName;
+        buildingName = Root() + KindFolder() + GetPrefabName(type);
+        base.LoadPrefab();
+    }
+
+    /// <summary>Hides the art; without art only a wall's whole visual hides.</summary>
+    public override void HideBuildingAsset()
+    {
+        if (buildingAssets != null)
+            buildingAssets.SetActive(false);
+        else if (buildingObject is CB_BaseBuilding { objectType: (int)CB_BuildingType.WALLS })
+            GameObject.SetActive(false);
+    }
+}

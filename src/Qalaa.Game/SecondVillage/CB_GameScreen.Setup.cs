@@ -1,0 +1,112 @@
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Battle.Pathfinding;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Net;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.SecondVillage.Army;
+using Qalaa.Game.SecondVillage.Buildings;
+using Qalaa.Game.SecondVillage.Map;
+using Qalaa.Game.SecondVillage.UI;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Buildings;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
+
+namespace Qalaa.Game.SecondVillage;
+
+/// <summary>The two set-up steps: cameras and the main UI, then the world, its managers and the objects.</summary>
+public sealed partial class CB_GameScreen
+{
+    public const string UI_OBJECT_NAME = "GameScreenUI";
+    public const int MAP_TILES = 44;
+
+    private void TransitionIn()
+    {
+        steps.Add(nameof(State.STATE_TRANSITION_IN));
+        if (HUDUser.Instance is { } player)
+        {
+            // The hall and the storages add their capacities back as they load.
+            player.CB_SetMaxGoldCapacity(0);
+            player.CB_SetMaxWaterCapacity(0);
+        }
+        CB_BaseStorage.storages.Clear();
+
+        var ui = CB_MainUI.Spawn(GameObject);
+        child = ui;
+        var hudRoot = HudTemplates.Instantiate(App.GameScreen.HUD_TEMPLATE, ui ?? GameObject)?.GetComponentInChildren<HUDRoot>(true);
+        gameCamera = GameCamera.Create(GameObject, hudRoot);
+        screenCamera = gameCamera.camera;
+        if (screenCamera != null)
+        {
+            screenCamera.CullingMask = Layers.Mask(Layers.Default);
+            screenCamera.GameObject.AddComponent<CameraUtils>();
+        }
+        uiManager = ui?.GetComponent<UIManager>();
+        uiManager?.Init();
+        if (ui != null)
+            CB_MainUI.Apply(ui);
+        // The selected building's bar serves the second village's buildings too.
+        if (uiManager != null && (uiManager.uiObjectInfo ??= Game.UI.Village.UIObjectInfo.Instance) is { } bar)
+            bar.Init(bar.GameObject);
+        StartCoroutine(SetStateCoroutine((int)State.STATE_PRELOAD, STEP_DELAY));
+    }
+
+    private void Preload()
+    {
+        steps.Add(nameof(State.STATE_PRELOAD));
+        SFSConnector.CB_LoadBattleLog(this, nameof(CB_LoadBattleLog), nameof(CB_LoadBattleLogError));
+        (ShadowManager.Instance ?? ShadowManager.Create(GameObject)).Init();
+        uiManager?.GameObject.Find(UIManager.HUD_ROOT_PATH)?.GetComponent<HUDRoot>()?.Init();
+
+        var builders = child = new GameObject("Builders", GameObject);
+        builderManager = builders.AddComponent<BuilderManager>();
+        builderManager.Init();
+        unitTrainingManager = builders.AddComponent<CB_UnitTrainingManager>();
+
+        Global.floorType = Floor.BG_Type.CB_GAME;
+        var floorObject = child = new GameObject("Floor", GameObject);
+        floorObject.Transform.Position = Floor.WORLD_POSITION;
+        floor = floorObject.AddComponent<Floor>();
+        floor.Init(true, Floor.BG_Type.CB_GAME);
+        floor.cameraUseToDetectTouch = screenCamera;
+        floor.SetProperties();
+
+        pathFinder = new DijkstraFinder();
+        pathFinder.Init(floor);
+        pathFinder.InitFloorMapWall();
+        TileMap.GameInit(MAP_TILES, MAP_TILES, floor);
+        cb_baseStorage = new CB_BaseStorage();
+
+        if (VisualPool.Spawn(App.GameScreen.FLOOR_FACE_POOL) is { } face && face.GetComponent<FloorFace>() is { } faceComponent)
+        {
+            face.Name = "FloorFace";
+            face.SetParent(GameObject, false);
+            floorFace = faceComponent;
+            floorFace.cameraUseToDetectTouch = screenCamera;
+            floorFace.Init(floor);
+            child = face;
+        }
+
+        // The screen takes input from the next frame on, while the clouds still cover it.
+        SetState((int)State.STATE_READY);
+        GameData.Instance?.RepeatSave();
+        musicManager = (child = new GameObject(nameof(GameMusicManager), GameObject)).AddComponent<GameMusicManager>();
+
+        var managerObject = child = new GameObject(nameof(CB_ObjectManager), GameObject);
+        new GameObject("BorderTilesHolder", managerObject);
+        objectManager = managerObject.AddComponent<CB_ObjectManager>();
+        CB_ObjectManager.EnsureHall();
+        objectManager.Init(floor);
+        GameObject.GetComponentInChildren<CB_Tutorial>(true)?.Init();
+        builderManager.SpawnShip();
+        // The boat's tap handler joins this village's objects, whatever manager was the village's before.
+        if (builderManager.shipScript?.GetComponent<Game.Battle.Units.UnitSelector>() is { } boat)
+        {
+            boat.cameraUseToDetectTouch = screenCamera;
+            if (!objectManager.unitSelectors.Contains(boat))
+                objectManager.AddUnitSelector(boat);
+        }
+    }
+}

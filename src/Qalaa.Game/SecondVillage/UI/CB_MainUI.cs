@@ -1,0 +1,57 @@
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.UI.Framework;
+
+namespace Qalaa.Game.SecondVillage.UI;
+
+/// <summary>
+/// The second village's main UI: the village's HUD layout with the second village's own buttons. What the island
+/// village has no use for (dark water, the shield, attacks, wars, the army, layouts, the inbox, the star bonus) is
+/// taken off, the builder count is only shown, and the shop button opens the second village's shop.
+/// </summary>
+public static class CB_MainUI
+{
+    public const string MAIN_UI = UIManager.MAIN_UI_PATH + "/";
+
+    /// <summary>The parts of the main village's HUD the second village does not show.</summary>
+    public static readonly string[] hidden =
+    [
+        "TopLeft/Shield", "TopCenter/StarBonus", "TopRight/Table/03_DarkWater", "BottomLeft/BtnAttack", "BottomLeft/BtnClanWar",
+        "BottomLeft/BtnRemoveWar", "BottomRight/BtnArmy", "BottomRight/BtnLayout", "Right/BtnInbox",
+    ];
+
+    public const string BTN_SHOP = "BottomRight/BtnShop";
+    public const string BUILDERS = "TopCenter/Builders";
+
+    /// <summary>A new main UI under the screen, named as every village's.</summary>
+    public static GameObject? Spawn(GameObject screen)
+    {
+        var ui = HudTemplates.Instantiate(App.GameScreen.UI_TEMPLATE, screen);
+        if (ui == null)
+            return null;
+        ui.Name = CB_GameScreen.UI_OBJECT_NAME;
+        MainUIArt.Apply(ui);
+        return ui;
+    }
+
+    /// <summary>Takes the main village's own parts off and binds the shop; safe to run again after a refresh.</summary>
+    public static void Apply(GameObject ui)
+    {
+        foreach (var path in hidden)
+            ui.Find(MAIN_UI + path)?.SetActive(false);
+        ui.Find(UIManager.MAIN_UI_PATH + "/Right")?.GetComponent<Table>()?.Reposition();
+        if (ui.Find(MAIN_UI + BUILDERS) is { } builders)
+        {
+            if (builders.GetComponent<BoxCollider>() is { } collider)
+                collider.Enabled = false;
+            if (builders.GetComponent<UIButtonMessage>() is { } message)
+                message.Enabled = false;
+        }
+        if (ui.Find(MAIN_UI + BTN_SHOP)?.GetComponent<UIButtonMessage>() is { } shop)
+        {
+            var opener = ui.GetComponent<CB_UIShop>() ?? ui.AddComponent<CB_UIShop>();
+            shop.target = opener.GameObject;
+            shop.functionName = nameof(CB_UIShop.CB_OpenShop);
+        }
+    }
+}
