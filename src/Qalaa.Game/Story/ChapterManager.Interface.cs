@@ -20,7 +20,7 @@ public sealed partial class ChapterManager
     public const string HINT_ARROW = "HintArrow";
     public const string HINT_ARROW_TEMPLATE = "Prefabs/TileObjects/Misc/Tutorial/HintArrow";
     private const string MAIN_UI = "GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI";
-    private const string POPUP = "MiscObjects/Director/Container/GameScreen/GameScreenUI/Camera/Anchor/PanelPopup/Popup/UIPopup";
+    private const string POPUP = "MiscObjects/Director/Container/GameScreen/GameScreenUI/Camera/Anchor/PanelPopup/UIPopup/UIPopup";
     private const string SHOP_PANEL = "MiscObjects/Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/";
 
     public GameObject? btnSkipAction;
