@@ -338,7 +338,7 @@ public sealed partial class ChapterManager
                 Activate(arrow, state, true);
                 return;
             }
-            anchor = icon.Items.Select(item => SceneFind(SHOP_PANEL + icon.Tab + "/Anchor/Container/Panel/" + item + "/Display/FrontDisplay/BuildingIcon")).FirstOrDefault(found => found != null);
+            anchor = icon.Items.Select(item => SceneFind(SHOP_PANEL + icon.Tab + "/Anchor/Container/Panel/" + item + "/Display/FrontDisplay/Icon")).FirstOrDefault(found => found != null);
             (position, scale) = (new Vector3(0f, 150f, 0f), new Vector3(4f, 4f, 0f));
         }
         else
