@@ -95,12 +95,64 @@ public sealed partial class ChapterManager
             popup.SendMessage("ClosePopup", null, false);
     }
 
-    /// <summary>Outside a chapter a finished clan castle is remembered for the story's dialogues.</summary>
-    private static void OutsideChapterFinish(object? sender)
+    /// <summary>
+    /// Outside a chapter a town hall's new level leads the story on: at level 3 the game saves and restarts into the
+    /// fourth comic; a finished clan castle is remembered for the story's dialogues. A developer's start plays no story.
+    /// </summary>
+    private void OutsideChapterFinish(object? sender)
     {
-        if (!Global.isScreenLoaded || sender is not TileObject tile)
+        if (!Global.isScreenLoaded || sender is not TileObject tile || App.GameBoot.StartedOnScreen)
             return;
         if (tile.type == TileObject.Type.CLAN_CASTLE && !IsClanCastleRebuilded)
             IsClanCastleRebuilded = true;
+        if (tile.type != TileObject.Type.TOWN_HALL || tile.level != 3 || IsComic04Completed)
+            return;
+        Global.shouldPlayComic = true;
+        ShowComic04 = true;
+        App.SplashScreen.SkipVornaScreen = true;
+        if (App.Director.Instance?.screenDim is { } dim && dim != null)
+        {
+            dim.callbackEvent += SaveAndRestart;
+            dim.FadeIn(true);
+        }
+        else
+            SaveAndRestart(null);
+        Presentation.GameMusicManager.Instance?.StopMusic(true);
+    }
+
+    private int restartSaves;
+
+    /// <summary>The screen is dark: the village is saved, and the game restarts once the server has it.</summary>
+    public void SaveAndRestart(string? text)
+    {
+        if (App.Director.Instance?.screenDim is { } dim && dim != null)
+            dim.callbackEvent -= SaveAndRestart;
+        restartSaves = 0;
+        SaveForRestart();
+    }
+
+    private const int RESTART_SAVE_TRIES = 3;
+
+    public void SaveForRestart()
+    {
+        restartSaves++;
+        if (GameData.Instance is { } data && data != null)
+            data.SaveWithCallback(this, nameof(RestartAfterSave), nameof(RetryRestartSave), false);
+        else
+            RestartAfterSave(null);
+    }
+
+    public void RestartAfterSave(object? answer) => HUDUser.Instance?.SaveAndRestartCallback();
+
+    /// <summary>A refused save is sent again before the restart, so the new level is not lost with it.</summary>
+    public void RetryRestartSave(object? error)
+    {
+        if (restartSaves < RESTART_SAVE_TRIES)
+        {
+            Invoke(nameof(SaveForRestart), 2f);
+            return;
+        }
+        Log.Warning($"ChapterManager: the save before the story's restart failed {restartSaves} times ({error}); the game restarts from the server's village");
+        RestartAfterSave(null);
     }
 }
