@@ -58,9 +58,10 @@ public sealed class TutorialFlowTests : IDisposable
             """
             until-widget Director/Container/SplashScreen/Loading/Camera/Anchor/PopupLanguage/LanguageListIphone/English 120
             tap-widget Director/Container/SplashScreen/Loading/Camera/Anchor/PopupLanguage/LanguageListIphone/English
-            until village 60
 
             """,
+            OpeningChapter.ReadFirstComic(),
+            "until village 60\n",
             Buy("UIShopDefenses", "00_CANNON"), FinishNow(),
             Buy("UIShopResources", "00_ELIXIR_COLLECTOR"), FinishNow(),
             Buy("UIShopResources", "01_ELIXIR_STORAGE"), FinishNow(),
