@@ -175,4 +175,37 @@ public sealed class StoryDeedTests : StoryFixture
         Assert.True(ChapterManager.BarOffers(ButtonType.TRAIN_TROOPS, barrack));
         Assert.False(ChapterManager.BarOffers(ButtonType.TRAIN_TROOPS, hall));
     }
+
+    [Theory]
+    [InlineData(3, false, true)]
+    [InlineData(2, false, false)]
+    [InlineData(4, false, false)]
+    [InlineData(3, true, false)]
+    public void A_town_hall_reaching_level_3_outside_a_chapter_leads_to_the_fourth_comic(int level, bool comicRead, bool leads)
+    {
+        var loaded = Qalaa.Game.Core.Global.isScreenLoaded;
+        var playComic = Qalaa.Game.Core.Global.shouldPlayComic;
+        try
+        {
+            Qalaa.Game.Core.Global.isScreenLoaded = true;
+            Qalaa.Game.Core.Global.shouldPlayComic = false;
+            ChapterManager.IsComic04Completed = comicRead;
+            ChapterManager.ShowComic04 = false;
+            var hall = new GameObject("TownHall").AddComponent<TileObject>();
+            hall.type = TileObject.Type.TOWN_HALL;
+            hall.level = level;
+
+            story.OnTileObjectFinishBuilding(hall);
+
+            Assert.Equal(leads, ChapterManager.ShowComic04);
+            Assert.Equal(leads, Qalaa.Game.Core.Global.shouldPlayComic);
+        }
+        finally
+        {
+            Qalaa.Game.Core.Global.isScreenLoaded = loaded;
+            Qalaa.Game.Core.Global.shouldPlayComic = playComic;
+            ChapterManager.ShowComic04 = false;
+            ChapterManager.IsComic04Completed = false;
+        }
+    }
 }
