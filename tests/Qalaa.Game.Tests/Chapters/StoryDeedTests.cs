@@ -187,6 +187,8 @@ public sealed class StoryDeedTests : StoryFixture
         var playComic = Qalaa.Game.Core.Global.shouldPlayComic;
         try
         {
+            // A test of a developer's start may have run before; this is a player's own start.
+            Qalaa.Game.App.GameBoot.ResetForNewStart();
             Qalaa.Game.Core.Global.isScreenLoaded = true;
             Qalaa.Game.Core.Global.shouldPlayComic = false;
             ChapterManager.IsComic04Completed = comicRead;
