@@ -22,11 +22,14 @@ public sealed class PinRefusedFlowTests : IDisposable
             var added = first.Play($"""
                 until-widget {Chooser}/English 120
                 tap-widget {Chooser}/English
+                {OpeningChapter.ReadFirstComic()}
                 until village 60
+                {OpeningChapter.TrainTheArmy()}
                 until-widget .../Popup1stStart/BtnContinue
                 tap-widget .../Popup1stStart/UsernameInput
                 type Rami
                 tap-widget .../Popup1stStart/BtnContinue
+                {OpeningChapter.LookAtAchievements()}
                 until-text .../MainUI/TopLeft/Player/NameLabel RAMI
                 wait 1
                 tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/Right/BtnSettings

@@ -110,6 +110,7 @@ public static class GameBoot
         BundleManager.BundleInfors.Clear();
         BundleManager.downloadingBundles = false;
         SplashScreen.SkipVornaScreen = false;
+        Story.ChapterManager.ResetForNewStart();
         UIPopup.isOpeningPopup = false;
         KavelWarTutorial.isRunning = false;
         KavelWarInOutTutorial.isRunning = false;

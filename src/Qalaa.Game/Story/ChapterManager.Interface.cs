@@ -20,7 +20,7 @@ public sealed partial class ChapterManager
     public const string HINT_ARROW = "HintArrow";
     public const string HINT_ARROW_TEMPLATE = "Prefabs/TileObjects/Misc/Tutorial/HintArrow";
     private const string MAIN_UI = "GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI";
-    private const string POPUP = "MiscObjects/Director/Container/GameScreen/GameScreenUI/Camera/Anchor/PanelPopup/Popup/UIPopup";
+    private const string POPUP = "MiscObjects/Director/Container/GameScreen/GameScreenUI/Camera/Anchor/PanelPopup/UIPopup/UIPopup";
     private const string SHOP_PANEL = "MiscObjects/Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/";
 
     public GameObject? btnSkipAction;
@@ -338,7 +338,7 @@ public sealed partial class ChapterManager
                 Activate(arrow, state, true);
                 return;
             }
-            anchor = icon.Items.Select(item => SceneFind(SHOP_PANEL + icon.Tab + "/Anchor/Container/Panel/" + item + "/Display/FrontDisplay/BuildingIcon")).FirstOrDefault(found => found != null);
+            anchor = icon.Items.Select(item => SceneFind(SHOP_PANEL + icon.Tab + "/Anchor/Container/Panel/" + item + "/Display/FrontDisplay/Icon")).FirstOrDefault(found => found != null);
             (position, scale) = (new Vector3(0f, 150f, 0f), new Vector3(4f, 4f, 0f));
         }
         else

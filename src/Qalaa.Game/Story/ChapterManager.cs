@@ -182,6 +182,14 @@ public sealed partial class ChapterManager : Behaviour
             Instance = null;
     }
 
+    /// <summary>A new start of the game in the same process: no chapter runs and no progress is held yet.</summary>
+    public static void ResetForNewStart()
+    {
+        Reset();
+        IsShowTutorialHand = false;
+        Load(null);
+    }
+
     /// <summary>Stops the story on a restart or when the village goes away.</summary>
     public static void Reset()
     {

@@ -487,5 +487,12 @@ internal static class Migrations
             in_clan_war INTEGER NOT NULL
         );
         """,
+        // story: when the server first saw a player's opening chapter complete; no later save may reopen it.
+        """
+        CREATE TABLE IF NOT EXISTS story_tutorials (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            completed_at TEXT NOT NULL
+        );
+        """,
     ];
 }

@@ -24,6 +24,9 @@ public abstract class AppTest : IDisposable
         // Cached tables of an earlier test (a language file, say) must not be read by this one.
         TestSupport.UseEmptyDataFolder();
         Prefs.DeleteAll();
+        // These starts are not about the first comic, which waits for its reader's taps: here it has no pages.
+        Story.ChapterManager.scriptSource = static name => name == "Comic01" ? PAGELESS_COMIC
+            : Resources.Exists("Datafiles/StoryScreen/" + name) ? Resources.LoadText("Datafiles/StoryScreen/" + name) : null;
         Global.Reset();
         // Tests run in a random order: saving starts allowed, as at a real start, whatever the last test left.
         GameData.shouldSave = true;
@@ -63,6 +66,8 @@ public abstract class AppTest : IDisposable
         // The game ignores a press whose method its receiver lacks; a test that meets one fails.
         UIButtonMessage.Unanswered = (button, method) => unanswered.Add($"{button.GameObject.Path} -> {method}");
     }
+
+    private const string PAGELESS_COMIC = """{"IsComic": true, "ComicIndex": 1, "Actions": [{"Action": "PlayComic", "Params": {"reader": "ComicReader"}}]}""";
 
     private readonly List<string> unanswered = [];
 
@@ -112,6 +117,7 @@ public abstract class AppTest : IDisposable
     public virtual void Dispose()
     {
         UIButtonMessage.Unanswered = null;
+        Story.ChapterManager.scriptSource = null;
         FakeStart.Cleanup();
         Server.Dispose();
         // The connection is kept across scene loads; it goes with this engine, not into the next test's.

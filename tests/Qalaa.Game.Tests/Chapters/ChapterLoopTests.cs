@@ -252,6 +252,12 @@ public sealed class ChapterLoopTests : StoryFixture
         Assert.NotNull(story.ChapterObject);
         Assert.Equal("Tutorial", story.ChapterObject!.Name);
         Seconds(20);
+        // Past its lines the chapter waits for its first deed: a village without a cannon is sent to buy one.
+        Assert.True(ChapterManager.IsRunning);
+        Assert.Equal("buy-javelin", story.CurrentDeed);
+        Assert.Equal(Qalaa.Game.Village.Objects.TileObject.Type.CANNON, ChapterManager.shopFilter);
+        story.SkipAll();
+        Frames(2);
 
         Assert.False(ChapterManager.IsRunning, string.Join(" | ", Logged.Lines.Select(l => l.Message)));
         Assert.True(ChapterManager.IsTutorialCompleted());

@@ -71,10 +71,11 @@ public sealed class PlaceholderFlowTests : AppTest
         // A new player's village plays the opening chapter first; the name question waits for its end.
         Assert.True(Qalaa.Game.Story.ChapterManager.IsTutorialRunning);
         Assert.Empty(UIPopup.listOpeningPopup);
-        FramesUntil(() => !Qalaa.Game.Story.ChapterManager.IsRunning);
+        // The chapter walks through its deeds; the starter village has its buildings, so the first it waits for is
+        // the army, and no question is asked meanwhile: the name comes later, from the chapter itself.
+        FramesUntil(() => Qalaa.Game.Story.ChapterManager.Instance?.CurrentDeed == "train-barbarian");
         Frames(40);
-        // A new player has no name yet: the only question the village asks is for one.
-        Assert.Equal(["Popup1stStart"], UIPopup.listOpeningPopup.Select(p => p.GameObject.Name));
+        Assert.Empty(UIPopup.listOpeningPopup);
         Assert.DoesNotContain(Logged.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning && !l.Message.Contains("ProjectSettings", StringComparison.Ordinal));
     }
 

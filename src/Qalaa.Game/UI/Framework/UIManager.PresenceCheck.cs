@@ -13,7 +13,8 @@ public partial class UIManager
     /// <summary>Every 5 s: opens the are-you-still-there popup when the online stretch has reached its limit.</summary>
     public void AutoTapCheckOnlineTime()
     {
-        if (!CONTINUE_AUTO_TAP_CHECK || Global.loadingOpponent || isSendingRequest)
+        // A player following a story chapter is there; the check waits for the chapter's end.
+        if (!CONTINUE_AUTO_TAP_CHECK || Global.loadingOpponent || isSendingRequest || Story.ChapterManager.IsRunning)
             return;
         if (FindObjectOfType<Social.Leagues.UIInbox>() is { isSendingRequest: true })
             return;

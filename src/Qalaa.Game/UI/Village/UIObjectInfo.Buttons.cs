@@ -31,7 +31,7 @@ public sealed partial class UIObjectInfo
         {
             foreach (var kind in infos)
             {
-                if (kind >= ButtonType.ROTATE_PUSH_TRAP)
+                if (kind >= ButtonType.ROTATE_PUSH_TRAP || !ChapterManager.BarOffers(kind, currentObj))
                     continue;
                 if (FillButton(kind) is not { } sender)
                     continue;
@@ -43,7 +43,7 @@ public sealed partial class UIObjectInfo
                         return;
                 }
             }
-            if (ChapterManager.IsRunning && ChapterManager.Instance is { } story && story != null)
+            if (ChapterManager.IsRunning && ChapterManager.buttonFilter != null && ChapterManager.Instance is { } story && story != null)
                 story.SendMessage("OnAddToListActiveButtons", listActiveButtons, false);
             if (!finishNowAdded)
                 CancelInvoke(UPDATE_FINISH_NOW_PRICE);

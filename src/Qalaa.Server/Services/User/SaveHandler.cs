@@ -134,6 +134,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             // The name is checked where it is written, so two players racing for one name cannot both have it.
             if (NameChangeCheck.Fault(tx, context.PlayerId, facts.Name, state) is { } nameFault)
                 return (Outcome.Refused, nameFault);
+            if (Story.TutorialCheck.Fault(tx, context.PlayerId, state, context.Now) is { } storyFault)
+                return (Outcome.Refused, storyFault);
             var kept = state;
             // The server's figures change only resources and trophies, so what was taken of the state still holds.
             var claims = Achievements.AchievementClaims.Judge(tx, logger, context.PlayerId, context.Request.GetBytes("finishedAchievements"), state, village,
@@ -197,6 +199,11 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 if (NameChangeCheck.Fault(tx, context.PlayerId, facts.Name, merged) is { } nameFault)
                 {
                     nameRefusal = nameFault;
+                    return true;
+                }
+                if (Story.TutorialCheck.Fault(tx, context.PlayerId, merged, context.Now) is { } storyFault)
+                {
+                    nameRefusal = storyFault;
                     return true;
                 }
                 var kept = merged;

@@ -1,0 +1,73 @@
+using System.Text;
+using System.Text.Json;
+using Qalaa.Server.Storage;
+
+namespace Qalaa.Server.Services.Story;
+
+/// <summary>
+/// The opening chapter hands out its gold, elixir and troops while it runs. The server remembers the first save that
+/// completes it, and refuses any later save that would run it again, so its gifts are taken once.
+/// </summary>
+public static class TutorialCheck
+{
+    private static readonly byte[] SECTION = Encoding.UTF8.GetBytes("ChapterManager");
+    private static readonly byte[] COMPLETED = Encoding.UTF8.GetBytes("tutorial:completed");
+
+    /// <summary>What is wrong with the saved state's story; none when it holds. A completing save is remembered.</summary>
+    public static string? Fault(StoreTransaction tx, long playerId, byte[] state, DateTimeOffset now)
+    {
+        if (Completed(state) is not { } completed)
+            return null;
+        if (completed)
+        {
+            tx.MarkTutorialCompleted(playerId, now);
+            return null;
+        }
+        return tx.IsTutorialCompleted(playerId) ? "the opening chapter was completed before; a save cannot start it again" : null;
+    }
+
+    /// <summary>
+    /// The saved "tutorial:completed" flag of the story section; none where the state carries no story section, or
+    /// a section without the flag (a save may leave the section out).
+    /// </summary>
+    public static bool? Completed(byte[] state)
+    {
+        try
+        {
+            var reader = new Utf8JsonReader(state);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+                return null;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var isSection = reader.ValueTextEquals(SECTION);
+                reader.Read();
+                if (!isSection || reader.TokenType != JsonTokenType.StartObject)
+                {
+                    reader.Skip();
+                    continue;
+                }
+                bool? flag = null;
+                while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+                {
+                    var isFlag = reader.ValueTextEquals(COMPLETED);
+                    reader.Read();
+                    if (isFlag)
+                        flag = reader.TokenType switch
+                        {
+                            JsonTokenType.True => true,
+                            JsonTokenType.False => false,
+                            _ => null,
+                        };
+                    else
+                        reader.Skip();
+                }
+                return flag;
+            }
+            return null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+}

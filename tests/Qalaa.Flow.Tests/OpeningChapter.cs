@@ -1,0 +1,34 @@
+namespace Qalaa.Flow.Tests;
+
+/// <summary>
+/// The steps a new player's start takes before the village is free: the first comic read through, then the opening
+/// chapter's army and name; the achievements end it. The built-in starter village already has its buildings.
+/// </summary>
+internal static class OpeningChapter
+{
+    private const string TRAIN = "Director/.../PopupArmyTraining/ContentTrainTroop";
+
+    /// <summary>Reads the first comic with taps on its forward half, the left one in Arabic.</summary>
+    public static string ReadFirstComic(bool arabic = false)
+    {
+        var x = arabic ? 180 : 1100;
+        return "until-widget Director/.../ComicReader/Text/Camera/Swipe 60\nwait 0.5\n"
+            + string.Concat(Enumerable.Repeat($"tap {x} 400\nwait 0.5\n", 6));
+    }
+
+    /// <summary>The chapter's army: twenty troops queued on the barracks' one button and hurried to the camps.</summary>
+    public static string TrainTheArmy() =>
+        "until-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/UIObjectInfo/BtnTrainTroops 60\nwait 1\n"
+        + "tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/UIObjectInfo/BtnTrainTroops\n"
+        + $"until-widget {TRAIN}/TroopView/ScrollView/TroopGrid/AvailableTroopPrefab/BtnPurchase 10\nwait 1\n"
+        + string.Concat(Enumerable.Repeat($"tap-widget {TRAIN}/TroopView/ScrollView/TroopGrid/AvailableTroopPrefab/BtnPurchase\n", 16))
+        + $"until-widget {TRAIN}/Buttons/FinishNowView/BtnFinishNow/HintArrow 10\ntap-widget {TRAIN}/Buttons/FinishNowView/BtnFinishNow\n";
+
+    /// <summary>The chapter's last deed, after the name: the achievements window opened and closed.</summary>
+    public static string LookAtAchievements() =>
+        "until-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/Right/BtnAchievements/HintArrow 20\n"
+        + "tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/Right/BtnAchievements\n"
+        + "until-widget Director/.../PopupAchievements/Anchor/Container/BtnClose 10\nwait 1\n"
+        + "tap-widget Director/.../PopupAchievements/Anchor/Container/BtnClose\n"
+        + "until-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomRight/BtnShop 20\n";
+}
