@@ -339,8 +339,8 @@ public sealed class ClanFormTests : ConnectionTest
     [Theory]
     [InlineData(0, 0, true)]
     [InlineData(1, 0, true)]
-    [InlineData(2, 0, false)]
-    public void The_join_button_shows_for_open_and_closed_clans_and_waits_for_requests_on_a_clan_by_request(int policy, int trophies, bool shown)
+    [InlineData(2, 0, true)]
+    public void The_join_button_shows_for_open_closed_and_by_request_clans(int policy, int trophies, bool shown)
     {
         AccountManager.clanId = "";
         var page = OpenPage($$"""{"clanId":"1_5","name":"Five","joinPolicy":{{policy}},"requiredTrophies":{{trophies}},"membersCount":1,"users":[{"userId":"100","name":"Chief","clanRole":0}]}""");
