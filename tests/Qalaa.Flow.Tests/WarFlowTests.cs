@@ -17,6 +17,8 @@ public sealed class WarFlowTests
         tap-tile 51 48
         frames 40
         tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/UIObjectInfo/BtnClan
+        until-widget Director/.../PopupClan/ClanContent/CreatingContent/BtnCommit
+        tap-widget Director/.../PopupClan/Tabs/0_Tab_CLAN_CASTLE_JOIN_CLAN
         until-widget Director/.../PopupClan/JoinClanContent/ScrollView/DragContent/0
         tap-widget Director/.../PopupClan/JoinClanContent/ScrollView/DragContent/0
         until-widget Director/.../PopupClan/ViewClanContent/ScrollView/DragContent/00_0TitleBox/Buttons/BtnJoin

@@ -32,7 +32,7 @@ public static class GameBoot
     /// The game was started straight onto a screen (a developer's start): like the language chooser, the
     /// first start's questions are not asked there.
     /// </summary>
-    public static bool StartedOnScreen { get; private set; }
+    public static bool StartedOnScreen { get; internal set; }
 
     /// <summary>Names a first screen may be asked for by, in registration order.</summary>
     public static IReadOnlyCollection<string> ScreenNames => screens.Keys;

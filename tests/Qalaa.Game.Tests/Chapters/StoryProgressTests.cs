@@ -235,6 +235,8 @@ public sealed class StoryProgressTests : StoryFixture
     public void A_clan_castle_finished_outside_a_chapter_is_remembered(Game.Village.Objects.TileObject.Type type, bool chapter, bool remembered)
     {
         Game.Core.Global.isScreenLoaded = true;
+        // A start straight onto a screen, left by an earlier test, remembers nothing.
+        Game.App.GameBoot.StartedOnScreen = false;
         ChapterManager.IsRunning = chapter;
         var building = new GameObject("Building").AddComponent<Game.Village.Objects.TileObject>();
         building.type = type;

@@ -40,6 +40,8 @@ public sealed class ClanSocialTests : IDisposable
     [InlineData(1199, true)]
     public void A_second_join_request_to_one_clan_waits_out_the_castle_time(int secondsAgo, bool allowed)
     {
+        ClanCastle.sentRequestClanIdList.Clear();
+        ClanCastle.requestJoinStartTimeList.Clear();
         ClanCastle.sentRequestClanIdList.Add("3_1");
         ClanCastle.requestJoinStartTimeList.Add(DateTime.UtcNow.AddSeconds(-secondsAgo));
         Assert.Equal(allowed, ClanCastle.CanSendRequestJoiningClan("3_1"));
