@@ -1,6 +1,7 @@
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
+using Qalaa.Game.UI.Village;
 
 namespace Qalaa.Game.UI.Framework;
 
@@ -59,7 +60,8 @@ public static class MainUIArt
             var name = sprite.spriteName;
             if (sprite.atlas != null && sprite.atlas.Contains(name))
                 continue;
-            sprite.atlas = Atlas.Contains(name) ? Atlas : HudArt.Atlas.Contains(name) ? HudArt.Atlas : UIFrameworkArt.Atlas;
+            sprite.atlas = Atlas.Contains(name) ? Atlas : HudArt.Atlas.Contains(name) ? HudArt.Atlas
+                : BarIconArt.Atlas.Contains(name) ? BarIconArt.Atlas : UIFrameworkArt.Atlas;
         }
     }
 

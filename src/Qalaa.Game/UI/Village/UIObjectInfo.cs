@@ -112,6 +112,7 @@ public sealed partial class UIObjectInfo : Behaviour
         destinationPoint = destinationPointObj?.Transform.Position ?? Vector3.Zero;
         sourcePoint = popup.Find(SOURCE_POINT)?.Transform.Position ?? Vector3.Zero;
         label = popup.Find(TITLE_LABEL)?.GetComponent<UILabel>();
+        BarIconArt.Apply(popup);
         FindButtons(popup);
         btnFinishNowLabel = Root("FinishNow")?.Find("Label")?.GetComponent<UILabel>();
         buttonSprite = Root("Info")?.Find("Background");

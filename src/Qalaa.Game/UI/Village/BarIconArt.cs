@@ -1,0 +1,99 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+
+namespace Qalaa.Game.UI.Village;
+
+/// <summary>
+/// The pictures on the selected object's bar buttons and on the main screen's layout button, painted by
+/// code at 96 pixels into one atlas so that the bar stays in few draw calls.
+/// </summary>
+public static partial class BarIconArt
+{
+    public const string ATLAS_NAME = "Generated/BarIcons";
+    public const string GLYPH = "Glyph";
+    public const string INFO = "BarGlyph_Info";
+    public const string UPGRADE = "BarGlyph_Upgrade";
+    public const string SELL = "BarGlyph_Sell";
+    public const string BOOST = "BarGlyph_Boost";
+    public const string CANCEL = "BarGlyph_Cancel";
+    public const string FINISH = "BarGlyph_Finish";
+    public const string CLEAR = "BarGlyph_Clear";
+    public const string TRAIN = "BarGlyph_Train";
+    public const string CLAN = "BarGlyph_Clan";
+    public const string REQUEST = "BarGlyph_Request";
+    public const string FULL = "BarGlyph_Full";
+    public const string RESEARCH = "BarGlyph_Research";
+    public const string SPELLS = "BarGlyph_Spells";
+    public const string GUARD = "BarGlyph_Guard";
+    public const string SLEEP = "BarGlyph_Sleep";
+    public const string TARGET = "BarGlyph_Target";
+    public const string TARGETS = "BarGlyph_Targets";
+    public const string AIR = "BarGlyph_Air";
+    public const string RELOAD = "BarGlyph_Reload";
+    public const string MAIL = "BarGlyph_Mail";
+    public const string ROW = "BarGlyph_Row";
+    public const string ROTATE = "BarGlyph_Rotate";
+    public const string STORE = "BarGlyph_Store";
+    public const string CHEST = "BarGlyph_Chest";
+    public const string WATCH = "BarGlyph_Watch";
+    public const string BOAT = "BarGlyph_Boat";
+    public const string REBUILD = "BarGlyph_Rebuild";
+    public const string LAYOUT = "BarGlyph_Layout";
+
+    private const int SIZE = 96;
+
+    private static Atlas? atlas;
+
+    public static Atlas Atlas => atlas ??= Qalaa.Game.App.AtlasManager.OnUIPages(Create());
+
+    /// <summary>Every sprite widget under the object naming one of these pictures draws it from this atlas.</summary>
+    public static void Apply(GameObject root)
+    {
+        foreach (var sprite in root.GetComponentsInChildren<SpriteWidget>(true))
+        {
+            if (Atlas.Contains(sprite.spriteName))
+                sprite.atlas = Atlas;
+        }
+    }
+
+    private static Atlas Create()
+    {
+        var builder = new AtlasBuilder();
+        void Add(string name, Action<Canvas> paint)
+        {
+            var canvas = new Canvas(SIZE, SIZE);
+            paint(canvas);
+            builder.Add(name, canvas, new Vector2(0.5f));
+        }
+        Add(INFO, Info);
+        Add(UPGRADE, Upgrade);
+        Add(SELL, Tag);
+        Add(BOOST, Bolt);
+        Add(CANCEL, Cross);
+        Add(FINISH, Hourglass);
+        Add(CLEAR, Axe);
+        Add(TRAIN, Swords);
+        Add(CLAN, c => Flag(c, false));
+        Add(REQUEST, c => Flag(c, true));
+        Add(FULL, Tick);
+        Add(RESEARCH, Flask);
+        Add(SPELLS, Sparkle);
+        Add(GUARD, Shield);
+        Add(SLEEP, Moon);
+        Add(TARGET, c => Target(c, V(48, 48), 36));
+        Add(TARGETS, Targets);
+        Add(AIR, Wing);
+        Add(RELOAD, Bolts);
+        Add(MAIL, Scroll);
+        Add(ROW, Row);
+        Add(ROTATE, Rotate);
+        Add(STORE, Crate);
+        Add(CHEST, Chest);
+        Add(WATCH, Play);
+        Add(BOAT, Boat);
+        Add(REBUILD, Hammer);
+        Add(LAYOUT, Plan);
+        return builder.Build(ATLAS_NAME, 1f);
+    }
+}
