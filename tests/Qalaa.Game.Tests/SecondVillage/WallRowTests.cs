@@ -2,8 +2,10 @@ using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.SecondVillage.Battle;
+using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.SecondVillage.Map;
 using Qalaa.Game.Village.Map;
+using UseResource = Qalaa.Game.Data.HUDUser.UseResource;
 
 namespace Qalaa.Game.Tests.SecondVillage;
 
@@ -76,6 +78,42 @@ public sealed class WallRowTests : IDisposable
     {
         Assert.Equal(share, CB_WallRow.WallShare(rowPrice));
         Assert.Equal(charged, CB_WallRow.RowCharge(rowPrice));
+    }
+
+    private static CB_Walls Wall(int level, int maxLevel, int nextPrice, int nextHall)
+    {
+        var wall = new GameObject("WALLS").AddComponent<CB_Walls>();
+        wall.level = level;
+        wall.cb_buildingRef = new CB_BuildingsReference { maxLevel = maxLevel };
+        wall.cb_nextLevelRef = nextPrice < 0 ? null : new CB_BuildingsLevelReference { level = level + 1, buildCostGold = nextPrice, townHallLvlRequired = nextHall };
+        return wall;
+    }
+
+    [Theory]
+    // Five level-3 walls whose level 4 costs 2000: the row pays 2000, not 10000.
+    [InlineData(3, 2000, 2, 2000)]
+    [InlineData(5, 2000, 2, 0)]
+    [InlineData(3, -1, 2, 0)]
+    [InlineData(3, 2000, 4, 0)]
+    public void A_row_upgrade_costs_its_first_wall_s_next_level_once(int firstLevel, int nextPrice, int nextHall, int cost)
+    {
+        List<CB_Walls> row = [Wall(firstLevel, 5, nextPrice, nextHall), .. Enumerable.Range(0, 4).Select(_ => Wall(1, 5, 100, 1))];
+        Assert.Equal(cost, CB_WallRow.UpgradeGoldCost(row, 3));
+        Assert.Equal(0, CB_WallRow.UpgradeGoldCost([], 3));
+    }
+
+    [Theory]
+    [InlineData(UseResource.GOLD, 52, 50, 0, 0, true)]
+    [InlineData(UseResource.GOLD, 52, 49, 1000, 1000, false)]
+    // A water-priced row is held to the water, whatever the gold.
+    [InlineData(UseResource.WATER, 300, 1000, 299, 0, false)]
+    [InlineData(UseResource.WATER, 300, 0, 300, 0, true)]
+    [InlineData(UseResource.GEM, 7, 1000, 1000, 4, false)]
+    [InlineData(UseResource.GEM, 7, 0, 0, 5, true)]
+    public void A_bought_row_is_paid_in_its_own_currency(UseResource currency, int price, int gold, int water, int gems, bool canPay)
+    {
+        var row = new CB_BuildingsLevelReference { costType = currency, buildCostGold = price, buildCostElixir = price, buildCostGem = price };
+        Assert.Equal(canPay, CB_WallRow.CanPayRow(row, gold, water, gems));
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.Village.Map;
+using UseResource = Qalaa.Game.Data.HUDUser.UseResource;
 
 namespace Qalaa.Game.SecondVillage.Map;
 
@@ -52,6 +53,28 @@ public static class CB_WallRow
 
     /// <summary>What a whole bought row is charged, wall by wall.</summary>
     public static int RowCharge(int rowPrice) => WallShare(rowPrice) * WALLS_IN_A_ROW;
+
+    /// <summary>
+    /// A row's upgrade price: its first wall's next level, once for the whole row. Nothing when the row is empty, its
+    /// first wall is at the top or has no next level, or the hall does not reach that level.
+    /// </summary>
+    public static int UpgradeGoldCost(IReadOnlyList<CB_Walls> walls, int hallLevel)
+    {
+        if (walls.Count == 0 || walls[0] is not { cb_buildingRef: { } kind } first || first.level >= kind.maxLevel)
+            return 0;
+        if (first.cb_nextLevelRef is not { } next || hallLevel < next.townHallLvlRequired)
+            return 0;
+        return next.buildCostGold;
+    }
+
+    /// <summary>Whether what the player holds pays a bought row in the currency its level is priced in.</summary>
+    public static bool CanPayRow(CB_BuildingsLevelReference row, int gold, int water, int gems) => row.costType switch
+    {
+        UseResource.GOLD => RowCharge(row.buildCostGold) <= gold,
+        UseResource.WATER => RowCharge(row.buildCostElixir) <= water,
+        UseResource.GEM => RowCharge(row.buildCostGem) <= gems,
+        _ => true,
+    };
 
     /// <summary>The defender's hall level in a second-village section: its hall's, or 1 without one.</summary>
     public static int DefenderHallLevel(JsonObject section)
