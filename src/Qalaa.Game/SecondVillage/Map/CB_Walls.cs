@@ -87,9 +87,21 @@ public class CB_Walls : CB_BaseBuilding
     /// <summary>A versus replay shows hits already recorded; the main village's flag says nothing of it.</summary>
     protected override bool IsShowingReplay() => CB_FightScreen.isReplay;
 
+    protected override System.Type VisualType() => typeof(CB_WallsPrefab);
+
     private void ChangeSprite(string suffix)
     {
+        if (buildingPrefab is CB_WallsPrefab visual && visual != null)
+            visual.SetJoin(CodeOf(suffix));
         if (child != null && child.GetComponentInChildren<ShadowClient>(true) is { } sprite && sprite != null)
             sprite.ChangeWallSprite(suffix, level);
     }
+
+    private static int CodeOf(string suffix) => suffix switch
+    {
+        "_left" => CB_WallManager.CODE_LEFT,
+        "_right" => CB_WallManager.CODE_RIGHT,
+        "_both" => CB_WallManager.CODE_BOTH,
+        _ => CB_WallManager.CODE_PILLAR,
+    };
 }
