@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Game.Core;
 using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Walls;
 
 namespace Qalaa.Game.SecondVillage.Map;
 
@@ -14,9 +15,10 @@ namespace Qalaa.Game.SecondVillage.Map;
 /// </summary>
 public static partial class CB_WallManager
 {
-    public const int TILE_COUNT = 44 * 44;
-    public const int CODE_PILLAR = 1, CODE_LEFT = 2, CODE_RIGHT = 4, CODE_BOTH = 8;
-    public const int MIN_X = 21, MAX_X = 64, MIN_Y = 22, MAX_Y = 65;
+    // Both villages' floors and joint codes are the same; the main village's grid holds them.
+    public const int TILE_COUNT = WallManager.TILE_COUNT;
+    public const int CODE_PILLAR = WallManager.CODE_PILLAR, CODE_LEFT = WallManager.CODE_LEFT, CODE_RIGHT = WallManager.CODE_RIGHT, CODE_BOTH = WallManager.CODE_BOTH;
+    public const int MIN_X = WallManager.MIN_X, MAX_X = WallManager.MAX_X, MIN_Y = WallManager.MIN_Y, MAX_Y = WallManager.MAX_Y;
 
     /// <summary>Walls per registration group; the length of a bought row.</summary>
     public const int GROUP_SIZE = 5;
@@ -39,17 +41,17 @@ public static partial class CB_WallManager
 
     public static List<CB_Walls?> Walls => walls;
 
-    public static int GetTileIndex(Tile tile) => GetTileIndex(tile.xPos, tile.yPos);
+    public static int GetTileIndex(Tile tile) => WallManager.GetTileIndex(tile);
 
-    public static int GetTileIndex(int x, int y) => x + 44 * y - 989;
+    public static int GetTileIndex(int x, int y) => WallManager.GetTileIndex(x, y);
 
-    public static int GetUpTileIndex(Tile t) => GetTileIndex(t) - 44;
+    public static int GetUpTileIndex(Tile t) => WallManager.GetUpTileIndex(t);
 
-    public static int GetDownTileIndex(Tile t) => GetTileIndex(t) + 44;
+    public static int GetDownTileIndex(Tile t) => WallManager.GetDownTileIndex(t);
 
-    public static int GetLeftTileIndex(Tile t) => GetTileIndex(t) - 1;
+    public static int GetLeftTileIndex(Tile t) => WallManager.GetLeftTileIndex(t);
 
-    public static int GetRightTileIndex(Tile t) => GetTileIndex(t) + 1;
+    public static int GetRightTileIndex(Tile t) => WallManager.GetRightTileIndex(t);
 
     public static bool HasUpWall(Tile t) => t.yPos >= MIN_Y + 1 && CodeAt(GetUpTileIndex(t)) > 0;
 

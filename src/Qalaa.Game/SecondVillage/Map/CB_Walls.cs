@@ -1,4 +1,12 @@
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Net;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.SecondVillage.Battle;
 using Qalaa.Game.SecondVillage.Buildings;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Walls;
 using B = Qalaa.Game.UI.Village.UIPopupInfo.BarType;
 
 namespace Qalaa.Game.SecondVillage.Map;
@@ -10,10 +18,15 @@ public class CB_Walls : CB_BaseBuilding
     public int listIndex = -1;
 
     /// <summary>The group of five the wall registered in: its row.</summary>
-    public int rowIndex;
+    public int rowIndex = -1;
+
+    /// <summary>Held by the row mover.</summary>
+    public bool isInRow;
 
     /// <summary>The connector code of the picture shown; -1 so the next one always counts.</summary>
     public int currentSpriteIndex = -1;
+
+    public int currentSpriteIndexInEditMode = -1;
 
     protected override IReadOnlyList<B> InfoBarKinds => [B.HIT_POINT];
 
@@ -22,6 +35,73 @@ public class CB_Walls : CB_BaseBuilding
     {
         if (code == currentSpriteIndex && !forceUpdate)
             return;
-        currentSpriteIndex = code;
+        ChangeSprite(Wall.Suffix(code));
+        currentSpriteIndex = currentSpriteIndexInEditMode = code;
     }
+
+    public void ResetWallImageDirection() => UpdateWallImage(currentSpriteIndex, true);
+
+    public void ResetCurrentImageIndex() => currentSpriteIndex = currentSpriteIndexInEditMode = -1;
+
+    /// <summary>A quarter turn about the anchor wall, in the given direction.</summary>
+    public void Rotate(CB_Walls anchor, bool isClockWise) => startTile = startTile.Rotate(anchor.startTile, isClockWise);
+
+    public void SetStartTileInRows(Tile newTile) => startTile.Copy(newTile);
+
+    public void SetOldStartTile(Tile? aTile) => oldStartTile = (aTile ?? startTile).Clone();
+
+    public void SetMovingValidTile(Tile aTile) => movingValidTile.Copy(aTile);
+
+    public void UpdateOriginalTile() => originalTile.Copy(startTile);
+
+    /// <summary>Where the wall is saved: its place in the row while a row is held or it is lifted.</summary>
+    public override Tile GetValidTileToSave() => state == State.MOVING || isInRow ? movingValidTile : startTile;
+
+    /// <summary>
+    /// Starts this wall's upgrade, unpaid: the row pays once for all its walls before it upgrades them. A wall at its
+    /// top level, or whose next level the hall does not reach, stays as it is.
+    /// </summary>
+    public override void UpgradeWall()
+    {
+        if (IsCBMaxLevel() || cb_nextLevelRef is not { } next)
+            return;
+        if (CB_ObjectManager.Instance is { builderHall: { } hall } && hall.level < next.townHallLvlRequired)
+            return;
+        ResetCurrentImageIndex();
+        isUpgrading = true;
+        StartBuildTime(false, SFSConnector.GetCurrentServerTime());
+        UIPopup.Instance.CloseAll();
+        GameData.EnableSaveGame();
+    }
+
+    public override void FinishBuilding(bool isReload, bool changeTarget, bool fromWatchAds)
+    {
+        currentSpriteIndex = -1;
+        var upgrading = isUpgrading;
+        base.FinishBuilding(isReload, false, false);
+        if (!upgrading)
+            CB_WallManager.Add(this, isReload);
+        CB_WallManager.UpdateImage(this, true);
+    }
+
+    /// <summary>A versus replay shows hits already recorded; the main village's flag says nothing of it.</summary>
+    protected override bool IsShowingReplay() => CB_FightScreen.isReplay;
+
+    protected override System.Type VisualType() => typeof(CB_WallsPrefab);
+
+    private void ChangeSprite(string suffix)
+    {
+        if (buildingPrefab is CB_WallsPrefab visual && visual != null)
+            visual.SetJoin(CodeOf(suffix));
+        if (child != null && child.GetComponentInChildren<ShadowClient>(true) is { } sprite && sprite != null)
+            sprite.ChangeWallSprite(suffix, level);
+    }
+
+    private static int CodeOf(string suffix) => suffix switch
+    {
+        "_left" => CB_WallManager.CODE_LEFT,
+        "_right" => CB_WallManager.CODE_RIGHT,
+        "_both" => CB_WallManager.CODE_BOTH,
+        _ => CB_WallManager.CODE_PILLAR,
+    };
 }

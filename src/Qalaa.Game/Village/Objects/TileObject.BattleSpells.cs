@@ -30,12 +30,15 @@ public partial class TileObject
             CancelInvoke(nameof(PlayAnimation));
             Invoke(nameof(PlayAnimation), eTime);
         }
-        if (FightScreen.isReplay)
+        if (IsShowingReplay())
             return;
         getHitType = HIT_BY_FREEZE;
         BattleEvent.BuildingGetHit(objectIndex, 0f, HIT_BY_FREEZE, eTime);
         getHitType = HIT_PLAIN;
     }
+
+    /// <summary>A replay is being shown: its hits are already recorded.</summary>
+    protected virtual bool IsShowingReplay() => FightScreen.isReplay;
 
     /// <summary>Lets ground troops over this wall for <paramref name="eTime"/> seconds; other objects ignore it.</summary>
     public virtual void GetJumpEffect(int eTime)

@@ -42,8 +42,8 @@ public static class CB_ConstructionCheck
         // The first save of a second village is held like any other: against none, with the first visit's resources.
         var was = Records(before);
         var next = Records(state);
-        var jobs = next.Count(r => r.Works);
-        if (jobs > MAX_BUILDER && jobs > was.Count(r => r.Works))
+        var jobs = Jobs(next);
+        if (jobs > MAX_BUILDER && jobs > Jobs(was))
             return $"{jobs} second-village jobs at once for its {MAX_BUILDER} builder";
         // The hall's level is its record's, which rises only through the checks below, never the number the HUD states.
         var hall = Math.Max(next.Where(r => r.Type == BUILDER_HALL).Select(r => r.Level).DefaultIfEmpty(1).Max(), 1);
@@ -122,6 +122,10 @@ public static class CB_ConstructionCheck
             return $"{what} reached level {record.Level} without an upgrade that had time to end";
         return Charge(row, hall, paid);
     }
+
+    // A row of walls upgrades as one job of the builder, its five walls side by side.
+    private static int Jobs(List<Record> records) =>
+        records.Count(r => r.Works && r.Type != WALLS) + (records.Count(r => r.Works && r.Type == WALLS) + WALLS_IN_A_ROW - 1) / WALLS_IN_A_ROW;
 
     private static string? Started(DateTimeOffset start, DateTimeOffset now, DateTimeOffset? savedAt)
     {

@@ -29,8 +29,8 @@ internal static class BuildingArt
     /// <summary>The pictures of one kind at one level: one, for walls one per way of joining, for turrets also their parts.</summary>
     public static IReadOnlyList<ArtPicture> Paint(string artName, int level)
     {
-        if (artName == WallArt.NAME)
-            return WallArt.Paint(Math.Max(1, level));
+        if (WallArt.IsWallArt(artName))
+            return WallArt.Paint(artName, Math.Max(1, level));
         if (!kinds.TryGetValue(artName, out var kind))
         {
             if (reportedMissing.TryAdd(artName, true))

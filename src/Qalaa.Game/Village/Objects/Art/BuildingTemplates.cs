@@ -125,7 +125,7 @@ internal static class BuildingTemplates
         var root = Node("lvl" + level);
         var data = root.AddComponent<BuildingPrefabData>();
         var turret = TurretArt.Of(artName);
-        var spriteName = artName == WallArt.NAME ? WallArt.SpriteName(Math.Max(1, level), WallArt.Join.None)
+        var spriteName = WallArt.IsWallArt(artName) ? WallArt.SpriteName(artName, Math.Max(1, level), WallArt.Join.None)
             : turret is not null ? TurretArt.BaseName(artName, level) : BuildingArt.SpriteName(artName, level);
         if (atlas?.GetSprite(spriteName) is not { } sprite)
         {

@@ -25,19 +25,29 @@ internal static class WallArt
     private const float HALF_WALL = 0.17f;
 
     /// <summary>The four pictures of one level, named by how the piece joins.</summary>
-    public static IReadOnlyList<ArtPicture> Paint(int level)
+    public static IReadOnlyList<ArtPicture> Paint(int level) => Paint(NAME, level);
+
+    /// <summary>The four pictures under another kind's name: the second village's walls join the same way.</summary>
+    public static IReadOnlyList<ArtPicture> Paint(string artName, int level)
     {
         var pictures = new List<ArtPicture>(4);
         foreach (var join in Enum.GetValues<Join>())
         {
             var painter = new IsoPainter(1, 34f, Floor.tileWidth + 4f);
             PaintPiece(painter, Math.Max(1, level), join);
-            pictures.Add(new ArtPicture(SpriteName(level, join), painter.Canvas, painter.Pivot));
+            pictures.Add(new ArtPicture(SpriteName(artName, level, join), painter.Canvas, painter.Pivot));
         }
         return pictures;
     }
 
-    public static string SpriteName(int level, Join join) => BuildingArt.SpriteName(NAME, level) + "_" + join;
+    public static string SpriteName(int level, Join join) => SpriteName(NAME, level, join);
+
+    public static string SpriteName(string artName, int level, Join join) => BuildingArt.SpriteName(artName, level) + "_" + join;
+
+    /// <summary>The art names drawn as joining pieces: the main village's walls and the second village's.</summary>
+    public static bool IsWallArt(string artName) => artName is NAME or CB_NAME;
+
+    public const string CB_NAME = "Walls";
 
     public static void PaintPiece(IsoPainter p, int level, Join join)
     {
