@@ -79,7 +79,7 @@ public sealed class WarWindowTests : IDisposable
         var home = KavelWarStatFigures.Of(war, false);
         Assert.Equal((0, 0, 0, 0, 20), (home.Stars, home.AttackUsed, home.AttackWon, home.AttackLost, home.AttackRemain));
         Assert.Equal((0d, 0d, "0"), (home.NewStarPerAttack, home.AverageDestruction, home.AverageDuration));
-        Assert.Equal("TxtNone", UIKavelWarStat.HeroName(war.GetBestHeroicAttack(false), "attackerName"));
+        Assert.Equal(Qalaa.Game.UI.Framework.Localization.Get("TxtNone"), UIKavelWarStat.HeroName(war.GetBestHeroicAttack(false), "attackerName"));
     }
 
     [Fact]
