@@ -78,6 +78,9 @@ public class UIKavelWarEvent : Behaviour
         var you = userId == AccountManager.userId;
         label.text = you ? Localization.Get("ChatPanel_You") : Utils.ChatUnescape(name);
         label.color = you ? youColor : Color.FromHex("3A2410");
+        // The green name needs a dark rim on the light row.
+        label.effectStyle = you ? Label.Effect.Outline : Label.Effect.None;
+        label.effectColor = Color.FromHex("1E1410");
     }
 
     private static void SetText(GameObject row, string path, string text)
