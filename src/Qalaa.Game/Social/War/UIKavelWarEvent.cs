@@ -27,10 +27,10 @@ public class UIKavelWarEvent : Behaviour
         var war = KavelWarManager.Ensure();
         grid ??= GameObject.Find("List/Grid")?.GetComponent<Grid>();
         scrollView ??= GameObject.Find("List")?.GetComponent<UIScrollView>();
-        SetText(GameObject, "LblResult", war.warLogs.GetInt(AccountManager.clanId).ToString(CultureInfo.InvariantCulture) + " - "
+        ShowLabel(GameObject, "LblResult", war.warLogs.GetInt(AccountManager.clanId).ToString(CultureInfo.InvariantCulture) + " - "
             + war.warLogs.GetInt(war.matched_clan_id).ToString(CultureInfo.InvariantCulture));
-        SetText(GameObject, "LblHomeName", Utils.ChatUnescape(AccountManager.clanName));
-        SetText(GameObject, "LblEnemyName", Utils.ChatUnescape(war.matched_clan_name));
+        ShowLabel(GameObject, "LblHomeName", Utils.ChatUnescape(AccountManager.clanName));
+        ShowLabel(GameObject, "LblEnemyName", Utils.ChatUnescape(war.matched_clan_name));
         lines = KavelWarEventLine.NewestFirst(battleLogs, war.homeUserId);
         if (grid == null || GameObject.Find(ROW_TEMPLATE) is not { } template)
             return;
@@ -63,10 +63,10 @@ public class UIKavelWarEvent : Behaviour
         ShowName(row, "LblHomeName", line.LeftId, line.LeftName);
         ShowName(row, "LblEnemyName", line.RightId, line.RightName);
         WarStars.Show(row, "Stars", line.Stars);
-        SetText(row, "LblPercent", line.Percent.ToString(CultureInfo.InvariantCulture) + "%");
+        ShowLabel(row, "LblPercent", line.Percent.ToString(CultureInfo.InvariantCulture) + "%");
         var attackWon = line.Stars > 0;
-        SetText(row, "LblHomeResult", Localization.Get(line.AttackerIsHome ? "KavelWar_Events_Attacked" : attackWon ? "KavelWar_Events_Defeat" : "KavelWar_Events_Defended"));
-        SetText(row, "LblEnemyResult", Localization.Get(!line.AttackerIsHome ? "KavelWar_Events_Attacked" : attackWon ? "KavelWar_Events_Defeat" : "KavelWar_Events_Defended"));
+        ShowLabel(row, "LblHomeResult", Localization.Get(line.AttackerIsHome ? "KavelWar_Events_Attacked" : attackWon ? "KavelWar_Events_Defeat" : "KavelWar_Events_Defended"));
+        ShowLabel(row, "LblEnemyResult", Localization.Get(!line.AttackerIsHome ? "KavelWar_Events_Attacked" : attackWon ? "KavelWar_Events_Defeat" : "KavelWar_Events_Defended"));
         if (row.Find("Background")?.GetComponent<SpriteWidget>() is { } background)
             background.color = line.OwnLost ? DARK : LIGHT;
     }
@@ -83,7 +83,7 @@ public class UIKavelWarEvent : Behaviour
         label.effectColor = Color.FromHex("1E1410");
     }
 
-    private static void SetText(GameObject row, string path, string text)
+    private static void ShowLabel(GameObject row, string path, string text)
     {
         if (row.Find(path)?.GetComponent<Label>() is { } label)
             label.text = text;

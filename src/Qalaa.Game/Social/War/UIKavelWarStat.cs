@@ -16,11 +16,11 @@ public class UIKavelWarStat : Behaviour
     public void Init()
     {
         var war = KavelWarManager.Ensure();
-        SetText("LblMyKavelName", Utils.ChatUnescape(AccountManager.clanName ?? ""));
-        SetText("LblEnemyKavelName", Utils.ChatUnescape(war.matched_clan_name));
-        SetText("Row3Stars/Title", StringProcessor.GetProcessString("War_Stats_Star_Number2", ["number"], ["3"]));
-        SetText("Row2Stars/Title", StringProcessor.GetProcessString("War_Stats_Star_Number2", ["number"], ["2"]));
-        SetText("Row1Star/Title", StringProcessor.GetProcessString("War_Stats_Star_Number1", ["number"], ["1"]));
+        ShowLabel("LblMyKavelName", Utils.ChatUnescape(AccountManager.clanName ?? ""));
+        ShowLabel("LblEnemyKavelName", Utils.ChatUnescape(war.matched_clan_name));
+        ShowLabel("Row3Stars/Title", StringProcessor.GetProcessString("War_Stats_Star_Number2", ["number"], ["3"]));
+        ShowLabel("Row2Stars/Title", StringProcessor.GetProcessString("War_Stats_Star_Number2", ["number"], ["2"]));
+        ShowLabel("Row1Star/Title", StringProcessor.GetProcessString("War_Stats_Star_Number1", ["number"], ["1"]));
     }
 
     public void Open()
@@ -39,10 +39,10 @@ public class UIKavelWarStat : Behaviour
         Row("NewStarPerAttack", f => KavelWarStatFigures.Short(f.NewStarPerAttack));
         Row("AverageDestruction", f => KavelWarStatFigures.Short(f.AverageDestruction) + "%");
         Row("AverageDuration", f => f.AverageDuration);
-        SetText("RowHeroicAttack/Home", HeroName(war.GetBestHeroicAttack(false), "attackerName"));
-        SetText("RowHeroicAttack/Enemy", HeroName(war.GetBestHeroicAttack(true), "attackerName"));
-        SetText("RowHeroicDefend/Home", HeroName(war.GetBestHeroicDefend(false), "defenderName"));
-        SetText("RowHeroicDefend/Enemy", HeroName(war.GetBestHeroicDefend(true), "defenderName"));
+        ShowLabel("RowHeroicAttack/Home", HeroName(war.GetBestHeroicAttack(false), "attackerName"));
+        ShowLabel("RowHeroicAttack/Enemy", HeroName(war.GetBestHeroicAttack(true), "attackerName"));
+        ShowLabel("RowHeroicDefend/Home", HeroName(war.GetBestHeroicDefend(false), "defenderName"));
+        ShowLabel("RowHeroicDefend/Enemy", HeroName(war.GetBestHeroicDefend(true), "defenderName"));
     }
 
     public static string HeroName(DataObject? battle, string key) =>
@@ -50,11 +50,11 @@ public class UIKavelWarStat : Behaviour
 
     private void Row(string name, Func<KavelWarStatFigures, string> value)
     {
-        SetText("Row" + name + "/Home", value(home!));
-        SetText("Row" + name + "/Enemy", value(enemy!));
+        ShowLabel("Row" + name + "/Home", value(home!));
+        ShowLabel("Row" + name + "/Enemy", value(enemy!));
     }
 
-    private void SetText(string path, string text)
+    private void ShowLabel(string path, string text)
     {
         if (GameObject.Find(path)?.GetComponent<Label>() is { } label)
             label.text = text;
