@@ -17,7 +17,19 @@ public class UIKavelWarInfo : Behaviour
     public const float COUNTDOWN_PERIOD = 0.3f;
     private UIKavelWarMap? map;
 
-    public void Init(UIKavelWarMap owner) => map = owner;
+    public void Init(UIKavelWarMap owner)
+    {
+        map = owner;
+        GameObject.Find("BtnWarStats")?.GetComponent<UIButtonMessage>()?.SetTarget(GameObject, nameof(EventWarStats));
+    }
+
+    /// <summary>The war window, unless the result is up or the map's guide runs.</summary>
+    public void EventWarStats()
+    {
+        if (UIPopup.Instance.IsPopupOpen(PopupType.KAVEL_WAR_RESULT) || KavelWarTutorial.isRunning)
+            return;
+        UIPopup.SetContent(PopupType.KAVEL_WAR, null, null);
+    }
 
     public void Open()
     {

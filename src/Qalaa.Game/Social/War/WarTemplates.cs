@@ -12,5 +12,9 @@ public static class WarTemplates
         UITemplates.Allow<UIPopupKavelSelectFriendly>();
         UITemplates.Allow<KavelWarTutorial>();
         UITemplates.Allow<KavelWarInOutTutorial>();
+        UITemplates.Allow<UIKavelWar>();
+        UITemplates.Allow<UIKavelWarStat>();
+        UITemplates.Allow<UIKavelWarEvent>();
+        UITemplates.Allow<UIKavelWarTeam>();
     }
 }
