@@ -16,6 +16,9 @@ public readonly record struct CastleUnit(int Type, int Level, int Num);
 /// </summary>
 public static class CastleContent
 {
+    // Without served tables the housing comes from the game's own copy, read once and only when a save is cut.
+    private static readonly Lazy<ArmyRules> builtIn = new(() => DonationRules.From(new Dictionary<string, string>()).Army);
+
     /// <summary>A state's castle content, entries of none left out.</summary>
     public static List<CastleUnit> Of(JsonObject? state) => state?["clanUnits"]?["units"] is JsonArray list
         ? [.. list.OfType<JsonObject>().Select(u => new CastleUnit(ArmyView.Int(u["type"]), ArmyView.Int(u["level"]), ArmyView.Int(u["num"]))).Where(u => u.Num > 0)]
@@ -93,11 +96,9 @@ public static class CastleContent
         if (read() is not { } parsed || parsed["clanUnits"] is not JsonObject record)
             return (state, toKeep);
         record["units"] = new JsonArray([.. kept.Select(u => (JsonNode)new JsonObject { ["type"] = u.Type, ["level"] = u.Level, ["num"] = u.Num })]);
-        if (army != null)
-        {
-            record["occupied"] = kept.Where(u => !ArmyRules.IsSpell(u.Type)).Sum(u => u.Num * army.Housing(u.Type));
-            record["spellOccupied"] = kept.Where(u => ArmyRules.IsSpell(u.Type)).Sum(u => u.Num * army.Housing(u.Type));
-        }
+        var housing = army ?? builtIn.Value;
+        record["occupied"] = kept.Where(u => !ArmyRules.IsSpell(u.Type)).Sum(u => u.Num * housing.Housing(u.Type));
+        record["spellOccupied"] = kept.Where(u => ArmyRules.IsSpell(u.Type)).Sum(u => u.Num * housing.Housing(u.Type));
         return (JsonSerializer.SerializeToUtf8Bytes(parsed), toKeep);
     }
 
