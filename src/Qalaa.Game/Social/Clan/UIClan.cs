@@ -124,6 +124,8 @@ public partial class UIClan : Popup
                     AddTab(TabType.CLAN_CASTLE_JOIN_CLAN, false);
                 AddTab(TabType.CLAN_CASTLE_CREATE_CLAN, true);
                 AddTab(TabType.CLAN_CASTLE_SEARCH_CLAN, false);
+                if (!inClan)
+                    AddBlockedTab();
                 break;
             case TabType.CLAN_CASTLE_EDIT_CLAN:
                 AddTab(TabType.CLAN_CASTLE_EDIT_CLAN, true);
@@ -146,6 +148,8 @@ public partial class UIClan : Popup
                 break;
             case TabType.CLAN_CASTLE_BLOCK_MEMBER:
                 AddTab(inClan ? TabType.CLAN_CASTLE_MY_CLAN : TabType.CLAN_CASTLE_JOIN_CLAN, false);
+                if (!inClan)
+                    AddTab(TabType.CLAN_CASTLE_CREATE_CLAN, false);
                 AddTab(TabType.CLAN_CASTLE_SEARCH_CLAN, false);
                 AddTab(TabType.CLAN_CASTLE_BLOCK_MEMBER, true);
                 break;
@@ -405,6 +409,7 @@ public partial class UIClan : Popup
             return ccBlockMemberList;
         var made = UITemplates.Instantiate(BLOCK_MEMBER_TEMPLATE, GameObject);
         made.Name = "BlockMemberList";
+        ClanArt.Apply(made);
         ccBlockMemberList = made.GetComponent<UIBlockMemberList>() ?? made.AddComponent<UIBlockMemberList>();
         ccBlockMemberList.Init();
         listContents.Add(made);
