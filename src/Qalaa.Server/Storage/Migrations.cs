@@ -494,5 +494,12 @@ internal static class Migrations
             completed_at TEXT NOT NULL
         );
         """,
+        // clan: the castle's troops as the server holds them; a save may lower a count, never raise it.
+        """
+        CREATE TABLE IF NOT EXISTS clan_castle_content (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            units TEXT NOT NULL
+        );
+        """,
     ];
 }

@@ -8,8 +8,8 @@ using Qalaa.Game.UI.Framework;
 namespace Qalaa.Game.Social.Clan;
 
 /// <summary>
-/// The clan window's list of blocked players: one name a row, and an action tip box on a tapped row. Nothing loads
-/// the list and no screen opens its tab yet, so it shows whatever entries it is handed ({"userId", "userName"}).
+/// The clan window's list of blocked players: one name a row, and an action tip box on a tapped row to visit the
+/// player or invite it to the clan. It shows whatever entries it is handed ({"userId", "userName"}).
 /// </summary>
 public sealed class UIBlockMemberList : Behaviour
 {
@@ -25,6 +25,7 @@ public sealed class UIBlockMemberList : Behaviour
     public GameObject? btnViewProfile, btnVisit, btnPromoteLeader, btnPromoteElder, btnDemote, btnKickOut, btnInvite;
 
     private readonly List<GameObject> rows = [];
+    private readonly List<(string UserId, string UserName)> entries = [];
 
     public void Init()
     {
@@ -41,6 +42,16 @@ public sealed class UIBlockMemberList : Behaviour
         btnDemote = Action("05_BtnDemote");
         btnKickOut = Action("06_BtnKickOut");
         btnInvite = Action("07_BtnInvite");
+        Wire(btnVisit, nameof(EventVisit));
+        Wire(btnInvite, nameof(EventInvite));
+    }
+
+    private void Wire(GameObject? button, string method)
+    {
+        if (button == null)
+            return;
+        var message = button.GetComponent<UIButtonMessage>() ?? button.AddComponent<UIButtonMessage>();
+        message.SetTarget(GameObject, method);
     }
 
     /// <summary>Shows the list; of the tip box's actions only visit and invite apply to a blocked player.</summary>
@@ -62,6 +73,7 @@ public sealed class UIBlockMemberList : Behaviour
         foreach (var entry in results.OfType<JsonObject>())
         {
             var name = UIClanChat.Text(entry, "userName");
+            entries.Add((UIClanChat.Text(entry, "userId"), name));
             var row = UITemplates.Instantiate(ROW_TEMPLATE, uiTable.GameObject);
             row.Name = name;
             row.Layer = GameObject.Layer;
@@ -100,6 +112,25 @@ public sealed class UIBlockMemberList : Behaviour
         tipBox.Transform.Position = tipBox.Transform.Position with { Y = button.Transform.Position.Y + cameraGap };
     }
 
+    /// <summary>The tapped row's player, or none when no tip box is open.</summary>
+    public (string UserId, string UserName)? Selected => currentIndex >= 0 && currentIndex < entries.Count ? entries[currentIndex] : null;
+
+    public void EventVisit()
+    {
+        var selected = Selected;
+        HideTipbox();
+        if (selected is { UserId.Length: > 0 } player)
+            UIManager.Instance?.EvenVisit(player.UserId);
+    }
+
+    public void EventInvite()
+    {
+        var selected = Selected;
+        HideTipbox();
+        if (selected is { } player)
+            ClanInvitations.Send(player.UserId, player.UserName);
+    }
+
     public void OnDragReleased(bool dragStarted)
     {
         if (dragStarted)
@@ -117,6 +148,7 @@ public sealed class UIBlockMemberList : Behaviour
         foreach (var row in rows)
             DestroyImmediate(row);
         rows.Clear();
+        entries.Clear();
         uiTable?.Reposition();
         HideTipbox();
     }

@@ -29,13 +29,14 @@ public partial class UIClan : Popup
     private const string TAB_ACTIVE = "MainPanel_Tab_Active";
     private const string TAB_INACTIVE = "MainPanel_Tab_Inactive";
     public const string EVENT_BACK = "EventBack";
+    public const string BLOCK_MEMBER_TEMPLATE = "Prefabs/Screens/UI/Clans/BlockMemberList";
     public const string BACK_TO_CREATING = "BackToCreatingContent";
 
     /// <summary>The tabs whose panels exist; the others are not offered.</summary>
     public static readonly IReadOnlySet<TabType> BUILT_TABS = new HashSet<TabType>
     {
         TabType.CLAN_CASTLE_JOIN_CLAN, TabType.CLAN_CASTLE_CREATE_CLAN, TabType.CLAN_CASTLE_EDIT_CLAN, TabType.CLAN_CASTLE_MY_CLAN,
-        TabType.CLAN_CASTLE_VIEW_CLAN,
+        TabType.CLAN_CASTLE_VIEW_CLAN, TabType.CLAN_CASTLE_BLOCK_MEMBER,
     };
 
     public static UIClan? Instance { get; private set; }
@@ -55,6 +56,7 @@ public partial class UIClan : Popup
     public UIJoinClanContent? ccJoinClanContent;
     public UIMyClanContent? ccMyClanContent;
     public UIViewClanContent? ccViewClanContent;
+    public UIBlockMemberList? ccBlockMemberList;
 
     private GameObject? tabTemplate;
 
@@ -115,12 +117,15 @@ public partial class UIClan : Popup
                 AddTab(TabType.CLAN_CASTLE_JOIN_CLAN, true);
                 AddTab(TabType.CLAN_CASTLE_CREATE_CLAN, false);
                 AddTab(TabType.CLAN_CASTLE_SEARCH_CLAN, false);
+                AddBlockedTab();
                 break;
             case TabType.CLAN_CASTLE_CREATE_CLAN:
                 if (!inClan)
                     AddTab(TabType.CLAN_CASTLE_JOIN_CLAN, false);
                 AddTab(TabType.CLAN_CASTLE_CREATE_CLAN, true);
                 AddTab(TabType.CLAN_CASTLE_SEARCH_CLAN, false);
+                if (!inClan)
+                    AddBlockedTab();
                 break;
             case TabType.CLAN_CASTLE_EDIT_CLAN:
                 AddTab(TabType.CLAN_CASTLE_EDIT_CLAN, true);
@@ -138,7 +143,15 @@ public partial class UIClan : Popup
             case TabType.CLAN_CASTLE_MY_CLAN:
                 AddTab(TabType.CLAN_CASTLE_MY_CLAN, true);
                 AddTab(TabType.CLAN_CASTLE_SEARCH_CLAN, false);
+                AddBlockedTab();
                 swithFromMyClanTab = true;
+                break;
+            case TabType.CLAN_CASTLE_BLOCK_MEMBER:
+                AddTab(inClan ? TabType.CLAN_CASTLE_MY_CLAN : TabType.CLAN_CASTLE_JOIN_CLAN, false);
+                if (!inClan)
+                    AddTab(TabType.CLAN_CASTLE_CREATE_CLAN, false);
+                AddTab(TabType.CLAN_CASTLE_SEARCH_CLAN, false);
+                AddTab(TabType.CLAN_CASTLE_BLOCK_MEMBER, true);
                 break;
             case TabType.CLAN_CASTLE_VIEW_CLAN:
                 if (ViewingOtherClan())
@@ -199,6 +212,11 @@ public partial class UIClan : Popup
                 view.Open();
                 break;
             case TabType.CLAN_CASTLE_SEARCH_CLAN when ShowSearch():
+                break;
+            case TabType.CLAN_CASTLE_BLOCK_MEMBER when BlockMemberList() is { } blocked:
+                HideBtnBack();
+                blocked.Open();
+                blocked.DisplayBlockMembers(BlockedMembers.Entries());
                 break;
             default:
                 // The join list stands in for a panel that is not built.
@@ -376,6 +394,26 @@ public partial class UIClan : Popup
         ccViewClanContent.Init();
         listContents.Add(made);
         return ccViewClanContent;
+    }
+
+    // The blocked tab is offered beside the clan's own tabs only once the player has blocked someone.
+    private void AddBlockedTab()
+    {
+        if (BlockedMembers.Any)
+            AddTab(TabType.CLAN_CASTLE_BLOCK_MEMBER, false);
+    }
+
+    private UIBlockMemberList? BlockMemberList()
+    {
+        if (ccBlockMemberList != null)
+            return ccBlockMemberList;
+        var made = UITemplates.Instantiate(BLOCK_MEMBER_TEMPLATE, GameObject);
+        made.Name = "BlockMemberList";
+        ClanArt.Apply(made);
+        ccBlockMemberList = made.GetComponent<UIBlockMemberList>() ?? made.AddComponent<UIBlockMemberList>();
+        ccBlockMemberList.Init();
+        listContents.Add(made);
+        return ccBlockMemberList;
     }
 
     private void HideContents()

@@ -107,6 +107,7 @@ public sealed partial class UIClanChat
         HideTipbox();
         var userId = FirstParam(button);
         MutePlayer(userId);
+        BlockedMembers.Remember(userId, tipLabel?.text ?? "");
         RemoveMutedPlayerChat(userId);
         FlyText(Localization.Get("FlyText_PlayerMuted"), Color.White);
     }

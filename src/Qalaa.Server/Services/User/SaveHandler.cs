@@ -86,6 +86,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         SavedResearch research;
         PlayerRecordFacts record;
         Achievements.AchievementVillageFacts villageFacts;
+        List<Clans.Donations.CastleUnit> castle;
         await readers.WaitAsync().ConfigureAwait(false);
         try
         {
@@ -96,12 +97,13 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             research = ResearchCheck.Saved(parsed);
             record = ServerFigures.Read(parsed!);
             villageFacts = Achievements.AchievementVillageFacts.Of(parsed!);
+            castle = Clans.Donations.CastleContent.Of(parsed);
         }
         finally
         {
             readers.Release();
         }
-        return await SaveWholeAsync(context, bytes, record, research, villageFacts, name, facts, reports).ConfigureAwait(false);
+        return await SaveWholeAsync(context, bytes, record, research, villageFacts, castle, name, facts, reports).ConfigureAwait(false);
     }
 
     // A state read as a document is many small objects: no more are held at once than there are cores to walk them,
@@ -112,7 +114,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
 
     // The name and the research are judged against the stored village in the same transaction that replaces it.
     private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] state, PlayerRecordFacts record, SavedResearch research,
-        Achievements.AchievementVillageFacts village, string? name, SaveFacts facts, Saves.SaveReports reports)
+        Achievements.AchievementVillageFacts village, List<Clans.Donations.CastleUnit> castle, string? name, SaveFacts facts, Saves.SaveReports reports)
     {
         var presenceReport = Saves.PresenceReport.Read(context.Request);
         var (outcome, reason) = await context.Store.RunAsync(tx =>
@@ -131,6 +133,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var storedAt = reports.IsEmpty ? null : tx.VillageSavedAt(context.PlayerId);
             var judged = Saves.ShieldClaim.Judge(facts, held?.ShieldActiveTime, context.PlayerId, logger);
             state = ServerFigures.Keep(tx, context.PlayerId, state, record, held?.Trophies ?? 0);
+            var sent = state;
+            (state, var castleToKeep) = Clans.Donations.CastleContent.Keep(tx, logger, context.PlayerId, state, castle, () => JsonNode.Parse(sent) as JsonObject, army);
             // The name is checked where it is written, so two players racing for one name cannot both have it.
             if (NameChangeCheck.Fault(tx, context.PlayerId, facts.Name, state) is { } nameFault)
                 return (Outcome.Refused, nameFault);
@@ -146,6 +150,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             if (tx.SaveVillage(context.PlayerId, state, judged, context.Now, maxLoadBytes: LoadBudget.MaxVillageBytes(context.Settings)))
             {
                 claims.Commit(tx, logger, context.PlayerId);
+                if (castleToKeep != null)
+                    tx.PutCastleContent(context.PlayerId, castleToKeep);
                 // The write gave the row the next revision, or the first. Gems taken back from a claim make the facts
                 // of the sent state untrue: without facts for this revision the next check reads the stored state.
                 if (ReferenceEquals(kept, state))
@@ -177,6 +183,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 return Answer(context, OutcomeOf(verdict));
             var changes = JsonNode.Parse(changesBytes)!.AsObject();
             var carriesPlayerRecord = changes["HUD"] is not null;
+            var carriesCastle = changes.ContainsKey("clanUnits");
             var (merged, records, mergedState) = Merge(stored?.GameState, changes, context.Session.UserId);
             if (records > context.Settings.Limits.MaxObjectRecords)
                 return Refuse(context, $"the merged state holds {records} records", ErrorCode.GAME_STATE_ERROR);
@@ -196,6 +203,10 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 var judged = Saves.ShieldClaim.Judge(facts, stored?.ShieldActiveTime, context.PlayerId, logger);
                 if (carriesPlayerRecord)
                     merged = ServerFigures.Keep(tx, context.PlayerId, merged, mergedState);
+                string? castleToKeep = null;
+                if (carriesCastle)
+                    (merged, castleToKeep) = Clans.Donations.CastleContent.Keep(tx, logger, context.PlayerId, merged, Clans.Donations.CastleContent.Of(mergedState),
+                        () => mergedState, army);
                 if (NameChangeCheck.Fault(tx, context.PlayerId, facts.Name, merged) is { } nameFault)
                 {
                     nameRefusal = nameFault;
@@ -215,6 +226,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 if (!tx.SaveVillage(context.PlayerId, merged, judged, context.Now, revision))
                     return false;
                 claims.Commit(tx, logger, context.PlayerId);
+                if (castleToKeep != null)
+                    tx.PutCastleContent(context.PlayerId, castleToKeep);
                 if (ReferenceEquals(kept, merged))
                     tx.PutResearchFacts(context.PlayerId, mergedResearch, revision + 1);
                 TreasuryReport.Apply(tx, context, logger, merged);

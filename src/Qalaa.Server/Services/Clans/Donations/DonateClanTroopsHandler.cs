@@ -60,6 +60,7 @@ public sealed class DonateClanTroopsHandler(ClanRooms rooms, ILogger logger, Don
             castle.AddToCastle(type, level);
             tx.PutGameState(context.PlayerId, JsonSerializer.SerializeToUtf8Bytes(donorState));
             tx.PutGameState(requesterId, JsonSerializer.SerializeToUtf8Bytes(requesterState));
+            CastleContent.Put(tx, requesterId, requesterState);
             var updated = request with { Donators = TroopRequest.WithGift(donators, donorId, type).ToJsonString() };
             tx.PutDonationRequest(updated);
             tx.CountDonation(context.PlayerId, requesterId);

@@ -62,6 +62,7 @@ public sealed class SeededDonor(ClanRooms rooms, ILogger logger, DonationRules r
             return null;
         castle.AddToCastle(ARCHER, LEVEL);
         tx.PutGameState(requesterId, JsonSerializer.SerializeToUtf8Bytes(state));
+        CastleContent.Put(tx, requesterId, state);
         var updated = request with { Donators = TroopRequest.WithGift(donators, donor, ARCHER).ToJsonString() };
         tx.PutDonationRequest(updated);
         tx.CountDonation(donorId, requesterId);

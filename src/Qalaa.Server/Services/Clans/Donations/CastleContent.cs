@@ -1,0 +1,107 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.Logging;
+using Qalaa.Protocol;
+using Qalaa.Server.Army;
+using Qalaa.Server.Storage;
+
+namespace Qalaa.Server.Services.Clans.Donations;
+
+/// <summary>One kind and level of troop or spell in a clan castle, and how many.</summary>
+public readonly record struct CastleUnit(int Type, int Level, int Num);
+
+/// <summary>
+/// The castle's troops as the server holds them. Only donations fill a castle; a save may spend troops (they go in
+/// attacks) but never adds one, so each kind and level a save carries is cut to what the server holds.
+/// </summary>
+public static class CastleContent
+{
+    // Without served tables the housing comes from the game's own copy, read once and only when a save is cut.
+    private static readonly Lazy<ArmyRules> builtIn = new(() => DonationRules.From(new Dictionary<string, string>()).Army);
+
+    /// <summary>A state's castle content, entries of none left out.</summary>
+    public static List<CastleUnit> Of(JsonObject? state) => state?["clanUnits"]?["units"] is JsonArray list
+        ? [.. list.OfType<JsonObject>().Select(u => new CastleUnit(ArmyView.Int(u["type"]), ArmyView.Int(u["level"]), ArmyView.Int(u["num"]))).Where(u => u.Num > 0)]
+        : [];
+
+    public static string ToText(IEnumerable<CastleUnit> units) =>
+        new JsonArray([.. units.Select(u => (JsonNode)new JsonArray(u.Type, u.Level, u.Num))]).ToJsonString();
+
+    public static List<CastleUnit> Parse(string text)
+    {
+        try
+        {
+            return JsonNode.Parse(text) is JsonArray list
+                ? [.. list.OfType<JsonArray>().Where(e => e.Count == 3).Select(e => new CastleUnit(ArmyView.Int(e[0]), ArmyView.Int(e[1]), ArmyView.Int(e[2])))]
+                : [];
+        }
+        catch (JsonException)
+        {
+            return [];
+        }
+    }
+
+    /// <summary>What the server holds: the kept content, else (never kept yet) the stored state's, and whether it was kept.</summary>
+    public static (List<CastleUnit> Units, bool Kept) Held(StoreTransaction tx, long playerId)
+    {
+        if (tx.GetCastleContent(playerId) is { } text)
+            return (Parse(text), true);
+        try
+        {
+            return (tx.GetVillage(playerId) is { } village && JsonNode.Parse(village.GameState) is JsonObject state ? Of(state) : [], false);
+        }
+        catch (JsonException)
+        {
+            return ([], false);
+        }
+    }
+
+    /// <summary>The saved content with each kind and level cut to what is held, and whether anything was cut.</summary>
+    public static (List<CastleUnit> Kept, bool Cut) Clamp(IEnumerable<CastleUnit> saved, IEnumerable<CastleUnit> held)
+    {
+        var left = new Dictionary<(int, int), int>();
+        foreach (var unit in held)
+            left[(unit.Type, unit.Level)] = left.GetValueOrDefault((unit.Type, unit.Level)) + unit.Num;
+        var kept = new List<CastleUnit>();
+        var cut = false;
+        foreach (var unit in saved)
+        {
+            var room = left.GetValueOrDefault((unit.Type, unit.Level));
+            var num = Math.Min(unit.Num, room);
+            cut |= num < unit.Num;
+            if (num < 1)
+                continue;
+            left[(unit.Type, unit.Level)] = room - num;
+            kept.Add(unit with { Num = num });
+        }
+        return (kept, cut);
+    }
+
+    /// <summary>
+    /// In a save's transaction: the state to store, its castle held to the server's (<paramref name="read"/> gives the
+    /// state as an object, read again only when something must be cut), and the content to keep once it is stored.
+    /// A save that does not carry the castle (<paramref name="saved"/> null) leaves it as it is.
+    /// </summary>
+    public static (byte[] State, string? ToKeep) Keep(StoreTransaction tx, ILogger logger, long playerId, byte[] state, IReadOnlyList<CastleUnit>? saved,
+        Func<JsonObject?> read, ArmyRules? army)
+    {
+        if (saved == null)
+            return (state, null);
+        var (held, wasKept) = Held(tx, playerId);
+        var (kept, cut) = Clamp(saved, held);
+        var toKeep = wasKept && kept.SequenceEqual(held) ? null : ToText(kept);
+        if (!cut)
+            return (state, toKeep);
+        logger.ClanRefused(playerId, ServerCommand.SAVE, $"a save held {ToText(saved)} in the castle, the server {ToText(held)}: cut");
+        if (read() is not { } parsed || parsed["clanUnits"] is not JsonObject record)
+            return (state, toKeep);
+        record["units"] = new JsonArray([.. kept.Select(u => (JsonNode)new JsonObject { ["type"] = u.Type, ["level"] = u.Level, ["num"] = u.Num })]);
+        var housing = army ?? builtIn.Value;
+        record["occupied"] = kept.Where(u => !ArmyRules.IsSpell(u.Type)).Sum(u => u.Num * housing.Housing(u.Type));
+        record["spellOccupied"] = kept.Where(u => ArmyRules.IsSpell(u.Type)).Sum(u => u.Num * housing.Housing(u.Type));
+        return (JsonSerializer.SerializeToUtf8Bytes(parsed), toKeep);
+    }
+
+    /// <summary>After a donation changed a castle, what the server now holds.</summary>
+    public static void Put(StoreTransaction tx, long playerId, JsonObject state) => tx.PutCastleContent(playerId, ToText(Of(state)));
+}
