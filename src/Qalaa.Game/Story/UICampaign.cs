@@ -40,6 +40,7 @@ public sealed partial class UICampaign : Behaviour
         if (panel == null)
             return;
         campaignPopup = panel;
+        CampaignMapArt.Apply(panel);
         foreach (var button in panel.GetComponentsInChildren<UIButtonMessage>(true))
         {
             if (button.functionName is nameof(OpenAttackScreen) or nameof(OpenSelfAttack) or nameof(OpenShieldLostInfo) or nameof(OpenVisit))
