@@ -26,12 +26,13 @@ public static class CampaignMapArt
     public const int MAP_WIDTH = 500, MAP_HEIGHT = 1000;
 
     public const int LEVELS = 15;
-    private const int STEP = 64;
+    // Level 1's attack button and level 15's crescents stay inside the map's edges.
+    private const int STEP = 59, FIRST_Y = -390;
     private static readonly int[] columns = [-150, -50, 50, 150, 50, -50];
 
     /// <summary>Where level n's node stands on the map, its centre at the origin, y up.</summary>
     public static Vector2 NodePosition(int level) =>
-        new(columns[(level - 1) % columns.Length], -STEP * (LEVELS - 1) / 2f + STEP * (level - 1));
+        new(columns[(level - 1) % columns.Length], FIRST_Y + STEP * (level - 1));
 
     private static Atlas? atlas;
 
