@@ -19,6 +19,7 @@ public sealed partial class UICampaign
     public const string STAR_TOTAL_PATH = "Right/CampaignStar/Label";
     public const int STORY_LEVEL = 11;
     public const int STORY_LEVEL_TOWN_HALL = 3;
+    public const int STORY_LEVEL_REVENGE = 20;
 
     public int maxStar = 150;
     public static readonly Color textSelectingColor = new(0.9607843f, 0.8627451f, 0.5019608f, 1f);
@@ -64,6 +65,8 @@ public sealed partial class UICampaign
             node.Find("Unlocked")?.SetActive(level.isUnlock);
             node.Find("Unlocked/Selected")?.SetActive(false);
             node.Transform.LocalScale = Vector3.One;
+            if (node.Find("Unlocked/Point")?.GetComponent<SpriteWidget>() is { } point)
+                point.spriteName = Glows(level) ? CampaignMapArt.FORT_GLOW : CampaignMapArt.FORT;
             for (var s = 0; s < 3; s++)
                 if (node.Find("Unlocked/Star" + s)?.GetComponent<SpriteWidget>() is { } star)
                     star.spriteName = s < level.gainedStar ? MainUIArt.CRESCENT_MINI : MainUIArt.CRESCENT_SLOT;
@@ -78,6 +81,9 @@ public sealed partial class UICampaign
         crtSelectCampaign = 0;
         SetDefaultSelectCampaign(highest);
     }
+
+    /// <summary>A story level that is open and not yet won glows on the map.</summary>
+    public static bool Glows(CampaignData level) => level is { type: STORY_LEVEL or STORY_LEVEL_REVENGE, isUnlock: true, gainedStar: 0 };
 
     /// <summary>"7/150", or "150\7" read right to left.</summary>
     public static string StarTotalText(int stars, int max, bool reversed) => reversed

@@ -84,6 +84,19 @@ public sealed class CampaignMapScrollTests : AppTest
         Assert.False(Node(3).Find("Unlocked")!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(11, true, 0, true)]
+    [InlineData(11, true, 1, false)]
+    [InlineData(11, false, 0, false)]
+    [InlineData(5, true, 0, false)]
+    public void An_open_story_level_not_yet_won_shows_its_glowing_fort(int type, bool open, int stars, bool glows)
+    {
+        var level = CampaignManager.Get(type)!;
+        (level.isUnlock, level.gainedStar) = (open, stars);
+        campaign.Init(panel);
+        Assert.Equal(glows ? CampaignMapArt.FORT_GLOW : CampaignMapArt.FORT, Node(type).Find("Unlocked/Point")!.GetComponent<SpriteWidget>()!.spriteName);
+    }
+
     [Fact]
     public void A_new_player_s_map_rests_on_its_bottom_edge_with_the_first_levels_in_view()
     {
