@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
@@ -11,6 +12,27 @@ public sealed partial class UICampaign
     public const string MAP_VIEW_PATH = "Right/MapPosition";
     public const string CORNER_TOP_LEFT = "Map_Edge_Corner_TopLeft";
     public const string CORNER_BOTTOM_RIGHT = "Map_Edge_Corner_BottomRight";
+
+    public const string BACKGROUND_PATH = "Background";
+
+    /// <summary>The full-screen background drags the map too, once the opening has settled.</summary>
+    public void BindBackgroundDrag(bool bound)
+    {
+        if (campaignPopup?.Find(BACKGROUND_PATH) is not { } background)
+            return;
+        var drag = background.GetComponent<DragScrollView>() ?? background.AddComponent<DragScrollView>();
+        drag.scrollView = campaignPopup.Find(MAP_VIEW_PATH)?.GetComponent<UIScrollView>();
+        drag.Enabled = bound;
+        if (!bound)
+            drag.scrollView?.StopMoving();
+    }
+
+    private IEnumerator FinishOpenAnimation()
+    {
+        yield return new WaitForSeconds(1f);
+        if (!isClosing && campaignPopup is { ActiveSelf: true })
+            BindBackgroundDrag(true);
+    }
 
     /// <summary>Beyond the first screenful of levels the map scrolls to the selected one; a tablet shows more at once.</summary>
     public static bool ScrollsToLevel(int type, bool tablet) => type > 7 || (!tablet && type > 3);

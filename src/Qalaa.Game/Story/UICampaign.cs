@@ -68,6 +68,8 @@ public sealed partial class UICampaign : Behaviour
         // The panel is kept between openings, so the map shows the progress of this moment.
         OpenStoryLevel();
         LoadMap();
+        BindBackgroundDrag(false);
+        StartCoroutine(FinishOpenAnimation());
     }
 
     /// <summary>Hides the panel and gives the screen back.</summary>
@@ -76,6 +78,7 @@ public sealed partial class UICampaign : Behaviour
         if (IsLoading)
             return;
         Core.Global.openingPopup = false;
+        BindBackgroundDrag(false);
         GameObject.SetActive(false);
         if (UI.Framework.UIManager.Instance is { } manager)
             manager.CloseShopOrCampaign();

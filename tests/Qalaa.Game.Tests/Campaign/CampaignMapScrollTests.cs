@@ -155,6 +155,20 @@ public sealed class CampaignMapScrollTests : AppTest
         ChapterManager.IsLevel02Played = false;
     }
 
+    [Fact]
+    public void The_background_drags_the_map_only_once_the_screen_has_settled_open()
+    {
+        campaign.Init(panel);
+        campaign.Open();
+        var drag = panel.Find(UICampaign.BACKGROUND_PATH)!.GetComponent<DragScrollView>()!;
+        Assert.False(drag.Enabled);
+        Frames(70);
+        Assert.True(drag.Enabled);
+        Assert.Same(Scroller, drag.scrollView);
+        campaign.ClosePopup();
+        Assert.False(drag.Enabled);
+    }
+
     [Theory]
     // point, view centre, view height, map top, map bottom → offset
     [InlineData(0f, 0f, 300f, 500f, -500f, 0f)]
