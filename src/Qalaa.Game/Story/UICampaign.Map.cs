@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
 using Qalaa.Game.Data;
@@ -10,17 +11,19 @@ namespace Qalaa.Game.Story;
 public sealed partial class UICampaign
 {
     public const string MAP_PATH = "Right/MapPosition/SingleMap";
+    public const string NODES = "MapNodes";
+    public const string NODE_FIGHT = "Unlocked/Selected/Button";
     public const string LOOT_GOLD_PATH = "Right/CampaignLoot/Wrapper/Gold/Label";
     public const string LOOT_WATER_PATH = "Right/CampaignLoot/Wrapper/Water/Label";
     public const string FIGHT_PATH = "Right/CampaignLoot/Wrapper/BtnFight";
     public const string STAR_TOTAL_PATH = "Right/CampaignStar/Label";
     public const int STORY_LEVEL = 11;
     public const int STORY_LEVEL_TOWN_HALL = 3;
+    public const int STORY_LEVEL_REVENGE = 20;
 
     public int maxStar = 150;
     public static readonly Color textSelectingColor = new(0.9607843f, 0.8627451f, 0.5019608f, 1f);
-    private static readonly Color starWon = Color.FromHex("#F0C030");
-    private static readonly Color starSlot = Color.FromHex("#5A4630");
+    private static readonly Vector3 selectedScale = new(1.012f, 1.012f, 1f);
 
     /// <summary>The map's nodes in level order.</summary>
     public readonly List<GameObject> nodeList = [];
@@ -31,57 +34,70 @@ public sealed partial class UICampaign
     public void LoadMap()
     {
         nodeList.Clear();
-        if (campaignPopup?.Find(MAP_PATH) is not { } map)
+        if (campaignPopup?.Find(MAP_PATH + "/" + NODES) is not { } nodes)
             return;
-        for (var c = 0; c < map.ChildCount; c++)
-            nodeList.Add(map.GetChild(c));
+        var levels = CampaignManager.listCampaigns;
+        for (var i = 1; nodes.Find(NodePath(i)) is { } found; i++)
+            nodeList.Add(found);
         var total = 0;
         var highest = 0;
-        var levels = CampaignManager.listCampaigns;
         for (var i = 0; i < nodeList.Count; i++)
         {
             var node = nodeList[i];
             var level = i < levels.Count ? levels[i] : null;
-            node.SetActive(level != null);
+            node.Parent?.SetActive(level != null);
             if (level == null)
                 continue;
             var title = Localization.Get("Campaign_Title") + " " + level.type.ToString(CultureInfo.InvariantCulture);
             foreach (var name in node.GetComponentsInChildren<Label>(true).Where(l => l.GameObject.Name == "Name"))
                 name.text = level.type.ToString(CultureInfo.InvariantCulture);
-            node.Name = "Node" + level.type.ToString("00", CultureInfo.InvariantCulture);
             if (node.GetComponent<UIButtonMessage>() is { } button)
             {
                 button.SetTarget(GameObject, nameof(ShowCampaignBtn));
                 button.inputParams = [level.type, title];
             }
+            if (node.Find(NODE_FIGHT)?.GetComponent<UIButtonMessage>() is { } fight)
+            {
+                fight.SetTarget(GameObject, nameof(LoadCampaign));
+                fight.inputParams = [level.type];
+            }
             node.Find("Locked")?.SetActive(!level.isUnlock);
             node.Find("Unlocked")?.SetActive(level.isUnlock);
             node.Find("Unlocked/Selected")?.SetActive(false);
+            node.Transform.LocalScale = Vector3.One;
+            if (node.Find("Unlocked/Point")?.GetComponent<SpriteWidget>() is { } point)
+                point.spriteName = Glows(level) ? CampaignMapArt.FORT_GLOW : CampaignMapArt.FORT;
             for (var s = 0; s < 3; s++)
                 if (node.Find("Unlocked/Star" + s)?.GetComponent<SpriteWidget>() is { } star)
-                    star.color = s < level.gainedStar ? starWon : starSlot;
+                    star.spriteName = s < level.gainedStar ? MainUIArt.CRESCENT_MINI : MainUIArt.CRESCENT_SLOT;
             if (level.isUnlock && level.type != STORY_LEVEL && level.type > highest)
                 highest = level.type;
             total += level.gainedStar;
         }
         if (campaignPopup.Find(STAR_TOTAL_PATH)?.GetComponent<Label>() is { } totalLabel)
             totalLabel.text = StarTotalText(total, maxStar, ChapterManager.IsReversedText);
-        if (campaignPopup.Find(FIGHT_PATH)?.GetComponent<UIButtonMessage>() is { } fight)
-            fight.SetTarget(GameObject, nameof(LoadCampaign));
+        if (campaignPopup.Find(FIGHT_PATH)?.GetComponent<UIButtonMessage>() is { } fightButton)
+            fightButton.SetTarget(GameObject, nameof(LoadCampaign));
         crtSelectCampaign = 0;
         SetDefaultSelectCampaign(highest);
     }
+
+    /// <summary>A story level that is open and not yet won glows on the map.</summary>
+    public static bool Glows(CampaignData level) => level is { type: STORY_LEVEL or STORY_LEVEL_REVENGE, isUnlock: true, gainedStar: 0 };
 
     /// <summary>"7/150", or "150\7" read right to left.</summary>
     public static string StarTotalText(int stars, int max, bool reversed) => reversed
         ? max.ToString(CultureInfo.InvariantCulture) + "\\" + stars.ToString(CultureInfo.InvariantCulture)
         : stars.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Selects a level's node and shows the loot still in it.</summary>
-    public void SetDefaultSelectCampaign(int type)
+    /// <summary>Selects a level's node and shows the loot still in it; a far level is scrolled into view, a tap never scrolls.</summary>
+    public void SetDefaultSelectCampaign(int type) => SetDefaultSelectCampaign(type, true);
+
+    private void SetDefaultSelectCampaign(int type, bool scroll)
     {
         if (crtSelectCampaign > 0 && NodeOf(crtSelectCampaign) is { } old)
         {
+            old.Transform.LocalScale = Vector3.One;
             old.Find("Unlocked/Selected")?.SetActive(false);
             if (old.Find("Unlocked/Name")?.GetComponent<Label>() is { } oldName)
                 oldName.color = textSelectingColor;
@@ -91,11 +107,14 @@ public sealed partial class UICampaign
         crtSelectCampaign = type;
         if (NodeOf(type) is { } node)
         {
+            node.Transform.LocalScale = selectedScale;
             node.Find("Unlocked/Selected")?.SetActive(true);
             if (node.Find("Unlocked/Name")?.GetComponent<Label>() is { } name)
                 name.color = Color.White;
         }
         UpdateLootableValue(level.lootableGold, level.lootableWater);
+        if (scroll)
+            ScrollMapTo(type);
     }
 
     /// <summary>A node's button: an open level other than the selected one becomes the selected one.</summary>
@@ -105,7 +124,7 @@ public sealed partial class UICampaign
             return;
         if (!NodeTakesTaps(type))
             return;
-        SetDefaultSelectCampaign(type);
+        SetDefaultSelectCampaign(type, false);
     }
 
     /// <summary>A new player plays level 2 first: other nodes wait until it has been played or level 3 is open.</summary>
@@ -130,5 +149,8 @@ public sealed partial class UICampaign
             CampaignManager.UnlockMap(STORY_LEVEL);
     }
 
-    private GameObject? NodeOf(int type) => nodeList.FirstOrDefault(n => n.Name == "Node" + type.ToString("00", CultureInfo.InvariantCulture));
+    /// <summary>A level's node under the map's node holder.</summary>
+    public static string NodePath(int type) => "Level_" + type.ToString(CultureInfo.InvariantCulture) + "/CampaignNode";
+
+    private GameObject? NodeOf(int type) => type >= 1 && type <= nodeList.Count ? nodeList[type - 1] : null;
 }

@@ -40,6 +40,7 @@ public sealed partial class UICampaign : Behaviour
         if (panel == null)
             return;
         campaignPopup = panel;
+        CampaignMapArt.Apply(panel);
         foreach (var button in panel.GetComponentsInChildren<UIButtonMessage>(true))
         {
             if (button.functionName is nameof(OpenAttackScreen) or nameof(OpenSelfAttack) or nameof(OpenShieldLostInfo) or nameof(OpenVisit))
@@ -67,6 +68,8 @@ public sealed partial class UICampaign : Behaviour
         // The panel is kept between openings, so the map shows the progress of this moment.
         OpenStoryLevel();
         LoadMap();
+        BindBackgroundDrag(false);
+        StartCoroutine(FinishOpenAnimation());
     }
 
     /// <summary>Hides the panel and gives the screen back.</summary>
@@ -75,6 +78,7 @@ public sealed partial class UICampaign : Behaviour
         if (IsLoading)
             return;
         Core.Global.openingPopup = false;
+        BindBackgroundDrag(false);
         GameObject.SetActive(false);
         if (UI.Framework.UIManager.Instance is { } manager)
             manager.CloseShopOrCampaign();
