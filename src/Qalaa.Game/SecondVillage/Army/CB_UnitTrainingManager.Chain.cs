@@ -90,6 +90,18 @@ public partial class CB_UnitTrainingManager
         return currentTrainingCampIndex;
     }
 
+    /// <summary>
+    /// One second of the current camp's countdown: the seconds left after it, and whether a troop walks out; a
+    /// countdown already below one second finishes the camp instead.
+    /// </summary>
+    public static (int next, bool troop, bool finished) CountdownStep(int type, int trainingTime)
+    {
+        if (trainingTime < 1)
+            return (trainingTime, false, true);
+        var next = trainingTime - 1;
+        return (next, TroopDueAt(type, next), false);
+    }
+
     /// <summary>Troops a camp still lacks when all training is bought off, given how many it already counts.</summary>
     public static int MissingTroops(int type, int counted) => Math.Max(0, UnitsPerCamp(type) - counted);
 

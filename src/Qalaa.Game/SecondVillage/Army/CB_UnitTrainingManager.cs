@@ -28,9 +28,13 @@ public partial class CB_UnitTrainingManager : Behaviour
     public static readonly DateTime?[] endTrainTime = new DateTime?[MAX_CAMP];
     public static int currentTrainingCampIndex = -1;
 
+    /// <summary>The record last loaded; none after a reset for a village without one.</summary>
+    public static JsonObject? unitsData;
+
     /// <summary>Reset for a village without an army record: every level 1 and every camp empty.</summary>
     public static void ClearData()
     {
+        unitsData = null;
         numArmyCamp = 0;
         dataLoaded = false;
         Array.Fill(unitLevel, 1);
@@ -57,6 +61,7 @@ public partial class CB_UnitTrainingManager : Behaviour
     public static void LoadData(JsonObject j, DateTime now)
     {
         ClearData();
+        unitsData = j;
         var levels = j["unitLevel"] as JsonArray ?? throw new InvalidDataException("CB_Units lacks unitLevel");
         var camps = j["unitCamp"] as JsonArray ?? throw new InvalidDataException("CB_Units lacks unitCamp");
         if (levels.Count > NUMB_UNIT_INDEX || camps.Count > MAX_CAMP)
