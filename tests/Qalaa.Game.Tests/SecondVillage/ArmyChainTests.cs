@@ -195,13 +195,18 @@ public sealed class ArmyChainTests : SecondVillageTables
         Assert.Equal(64, saved["usedUnits"]!.AsArray().Count);
     }
 
-    [Theory]
-    [InlineData("""{"unitCamp":[0]}""")]
-    [InlineData("""{"unitLevel":[1]}""")]
-    [InlineData("""{"unitLevel":[1],"unitCamp":[0,0,0,0,0,0]}""")]
-    [InlineData("""{"unitLevel":[1],"unitCamp":[0],"endTrainTime":["soon"]}""")]
-    public void A_broken_record_is_refused(string json) =>
-        Assert.ThrowsAny<Exception>(() => M.LoadData(JsonNode.Parse(json)!.AsObject(), T));
+    [Fact]
+    public void A_damaged_record_keeps_what_reads()
+    {
+        M.LoadData(JsonNode.Parse("""{"unitLevel":[3,"x"],"unitCamp":[1,0,0,0,0,2],"endTrainTime":["soon","2026/05/01 12:00:30"]}""")!.AsObject(), T);
+        Assert.Equal((3, 1), (M.GetUnitLevel(0), M.GetUnitLevel(1)));
+        Assert.Equal([1, 0, 0, 0, 0], M.unitCamp);
+        Assert.Equal(Ends(null, 30), M.endTrainTime[..2]);
+        Assert.Equal(1, M.currentTrainingCampIndex);
+
+        M.LoadData(JsonNode.Parse("""{"unitLevel":[2]}""")!.AsObject(), T);
+        Assert.Equal([-1, -1, -1, -1, -1], M.unitCamp);
+    }
 
     [Fact]
     public void A_new_village_s_record_fills_every_camp_with_the_first_troop()

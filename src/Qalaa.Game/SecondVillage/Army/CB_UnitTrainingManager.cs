@@ -62,44 +62,40 @@ public partial class CB_UnitTrainingManager : Behaviour
     {
         ClearData();
         unitsData = j;
-        var levels = j["unitLevel"] as JsonArray ?? throw new InvalidDataException("CB_Units lacks unitLevel");
-        var camps = j["unitCamp"] as JsonArray ?? throw new InvalidDataException("CB_Units lacks unitCamp");
-        if (levels.Count > NUMB_UNIT_INDEX || camps.Count > MAX_CAMP)
-            throw new InvalidDataException("CB_Units holds too many entries");
-        for (var i = 0; i < levels.Count; i++)
+        // A damaged record keeps what reads and loses the rest, rather than stopping the whole village's load.
+        var levels = j["unitLevel"] as JsonArray ?? [];
+        var camps = j["unitCamp"] as JsonArray ?? [];
+        for (var i = 0; i < Math.Min(levels.Count, NUMB_UNIT_INDEX); i++)
         {
-            var level = levels[i]?.GetValue<int>() ?? 1;
+            var level = Number(levels[i], 1);
             unitLevel[i] = level > 100 ? 1 : level;
         }
-        for (var i = 0; i < camps.Count; i++)
+        for (var i = 0; i < Math.Min(camps.Count, MAX_CAMP); i++)
         {
-            var type = camps[i]?.GetValue<int>() ?? -1;
+            var type = Number(camps[i], -1);
             unitCamp[i] = type > 1000 ? 0 : type;
         }
         currentTrainingCampIndex = -1;
         if (j["endTrainTime"] is not JsonArray ends)
             return;
-        if (ends.Count > MAX_CAMP)
-            throw new InvalidDataException("CB_Units holds too many end times");
-        for (var i = 0; i < ends.Count; i++)
+        for (var i = 0; i < Math.Min(ends.Count, MAX_CAMP); i++)
         {
-            var text = ends[i]?.GetValue<string>() ?? "";
-            if (text.Length == 0)
+            var text = ends[i] is JsonValue v && v.TryGetValue<string>(out var t) ? t : "";
+            if (text.Length > 0 && !DateTime.TryParseExact(text, TIME_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.None, out _))
+                Log.Warning($"CB_Units: unreadable end time \"{text}\" of camp {i}");
+            if (text.Length == 0 || !DateTime.TryParseExact(text, TIME_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.None, out var end) || end < now)
             {
                 endTrainTime[i] = null;
                 continue;
             }
-            var end = DateTime.ParseExact(text, TIME_FORMAT, CultureInfo.InvariantCulture);
-            if (end < now)
-                endTrainTime[i] = null;
-            else
-            {
-                endTrainTime[i] = end;
-                if (currentTrainingCampIndex < 0)
-                    currentTrainingCampIndex = i;
-            }
+            endTrainTime[i] = end;
+            if (currentTrainingCampIndex < 0)
+                currentTrainingCampIndex = i;
         }
     }
+
+    private static int Number(JsonNode? node, int fallback) =>
+        node is JsonValue v && v.TryGetValue<int>(out var n) ? n : fallback;
 
     public static JsonObject Save()
     {
