@@ -246,3 +246,37 @@ public sealed class ArmyChainTests : SecondVillageTables
     public void Troops_placed_at_load_are_those_whose_time_has_come(int secondsLeft, bool training, int placed) =>
         Assert.Equal(placed, M.TroopsTrained(0, secondsLeft, training));
 }
+
+public sealed class ArmyScreenModelTests : SecondVillageTables
+{
+    public ArmyScreenModelTests()
+    {
+        CB_UnitsReference.Init(BuiltInTable("CB_Units"));
+        CB_UnitLevelReference.Init(BuiltInTable("CB_UnitLevel"));
+        M.ClearData();
+        Array.Fill(M.endTrainTime, null);
+        M.currentTrainingCampIndex = -1;
+    }
+
+    public override void Dispose()
+    {
+        M.ClearData();
+        Array.Fill(M.endTrainTime, null);
+        M.currentTrainingCampIndex = -1;
+        base.Dispose();
+    }
+
+    [Fact]
+    public void A_screen_without_camps_trains_nothing_and_clears_the_slots_it_lacks()
+    {
+        var model = new Qalaa.Engine.GameObject("Builders").AddComponent<M>();
+        model.StartTrainingCurrentCamp(0, 0);
+        model.RemoveUnitInCamp(0, true);
+        model.ResumeAtScreenStart(null);
+
+        Assert.Equal(0, M.numArmyCamp);
+        Assert.All(M.endTrainTime, e => Assert.Null(e));
+        Assert.Equal([-1, -1, -1, -1, -1], M.unitCamp);
+        Assert.Equal((-1, true, false), (M.GetEmptyCampIndex(), M.FullAllArmyCamp(), M.IsTraining()));
+    }
+}
