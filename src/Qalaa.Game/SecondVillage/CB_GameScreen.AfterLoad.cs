@@ -35,6 +35,7 @@ public sealed partial class CB_GameScreen
         obstacleManager = (child = new GameObject("ObstacleManager", GameObject)).AddComponent<CB_ObstacleManager>();
         obstacleManager.Init();
         CB_BaseStorage.RefreshCapacities();
+        unitTrainingManager?.ResumeAtScreenStart(objectManager.builderBarrack);
         uiManager?.CB_DisplayUserInfo();
         if (uiManager != null)
             CB_MainUI.Apply(uiManager.GameObject);

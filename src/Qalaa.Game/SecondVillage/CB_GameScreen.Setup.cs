@@ -63,6 +63,7 @@ public sealed partial class CB_GameScreen
         var builders = child = new GameObject("Builders", GameObject);
         builderManager = builders.AddComponent<BuilderManager>();
         builderManager.Init();
+        CB_UnitTrainingManager.ResetStaticVars();
         unitTrainingManager = builders.AddComponent<CB_UnitTrainingManager>();
 
         Global.floorType = Floor.BG_Type.CB_GAME;

@@ -91,6 +91,7 @@ public sealed partial class CB_GameScreen : BaseScreen
         var left = objectManager != null ? objectManager.DoUpdate(elapsedSeconds, touches, numTouches, true, ref taken) : numTouches;
         gameCamera?.DoUpdate(elapsedSeconds, touches, left);
         builderManager?.DoUpdate(elapsedSeconds);
+        unitTrainingManager?.DoUpdate();
         if (taken is null)
             floor?.DoUpdate(elapsedSeconds, touches, left, false);
         UniTouch.AddTouch(touches, left, taken);
@@ -139,6 +140,8 @@ public sealed partial class CB_GameScreen : BaseScreen
             uiManager?.UpdateNumBuilderUI();
         CB_BaseStorage.RefreshCapacities();
     }
+
+    public override void RegisterArmyCamp(TileObject armyCamp) => unitTrainingManager?.AddArmyCamp(armyCamp);
 
     public override void ItemFinishMoving(GameObject gameObj)
     {

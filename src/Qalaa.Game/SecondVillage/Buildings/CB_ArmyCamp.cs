@@ -1,9 +1,220 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Core;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
 using B = Qalaa.Game.UI.Village.UIPopupInfo.BarType;
+using M = Qalaa.Game.SecondVillage.Army.CB_UnitTrainingManager;
 
 namespace Qalaa.Game.SecondVillage.Buildings;
 
-/// <summary>A camp of the second village; for now the rows its information page shows.</summary>
-public class CB_ArmyCamp : CB_BaseBuilding
+/// <summary>
+/// A camp of the second village: it holds the troops of one kind that the army gives it, shows their training over
+/// itself while its turn runs, and says when it is full or ready to train.
+/// </summary>
+public partial class CB_ArmyCamp : CB_BaseBuilding
 {
+    public const string STATUS_TEMPLATE = "StatusImage";
+
+    /// <summary>Troops the army has given the camp.</summary>
+    public int numRealUnit;
+
+    public bool isFull;
+    public bool isTraining;
+
+    public HUDSlider? trainingProgress;
+    public HUDImage? trainingUnitIcon;
+    public HUDText? timeLabel;
+    public HUDButton? statusImage;
+    public Transform? statusLabel, statusBackground;
+    public Vector3 statusPos = new(0f, 0f, 18f);
+    public Vector3 trainingBarPos = new(-24.7f, -1.989998f, 18f);
+    public Vector3 trainingUnitIconPos = new(-34.75f, 0f, 19f);
+    public Vector3 trainingTimePos = new(0f, 0f, 27f);
+
     protected override IReadOnlyList<B> InfoBarKinds => [B.HIT_POINT];
+
+    public override void AddBuildingData(bool isReload)
+    {
+        if (isReload)
+            CurrentScreen()?.RegisterArmyCamp(this);
+    }
+
+    public override void EventFinishBuildingFirstBuild() => CurrentScreen()?.RegisterArmyCamp(this);
+
+    public override void SetButtonsInfo()
+    {
+        base.SetButtonsInfo();
+        if (Global.isOnCB_GameScreen && ShowsTrainButton)
+            uiObjectInfo.Add(Game.UI.Village.UIObjectInfo.ButtonType.TRAIN_TROOPS);
+    }
+
+    /// <summary>Whether the camps and the barrack offer the training popup.</summary>
+    public static bool ShowsTrainButton => false;
+
+    public override int GetNumUnit() => numRealUnit;
+
+    public override void AddTroopData(int unitType) => numRealUnit++;
+
+    public override bool RemoveAllUnit()
+    {
+        numRealUnit = 0;
+        return true;
+    }
+
+    /// <summary>The tiles the camp's troops stand on: its square but for its corners and two inner tiles.</summary>
+    public override List<Tile> GetStandTile()
+    {
+        var o = state == State.MOVING && !isInValidTile ? originalTile : startTile;
+        return StandTiles(o.xPos, o.yPos, numTilesOneSideOccupied);
+    }
+
+    public static List<Tile> StandTiles(int ox, int oy, int n)
+    {
+        var tiles = new List<Tile>();
+        for (var x = ox; x < ox + n; x++)
+            for (var y = oy; y < oy + n; y++)
+            {
+                var skip = (x == ox && y == oy) || (x == ox + 2 && y == oy + 2) || (x == ox && y == oy + n - 1)
+                    || (x == ox + n - 1 && y == oy) || (x == ox + n - 2 && y == oy + 1) || (x == ox + n - 1 && y == oy + n - 1);
+                if (!skip)
+                    tiles.Add(new Tile(x, y));
+            }
+        return tiles;
+    }
+
+    public static float GetCurrentProgress(int timeLeft) => 1f - (float)timeLeft / M.TrainSeconds;
+
+    public void UpdateTrainingTime(int timeLeft, int unitType)
+    {
+        isTraining = true;
+        if (trainingProgress == null || !trainingProgress.GameObject.ActiveSelf)
+        {
+            trainingUnitIcon ??= Widget<HUDImage>("TrainingUnitIcon", trainingUnitIconPos);
+            trainingUnitIcon?.Init(true);
+            trainingProgress ??= Widget<HUDSlider>("TrainingProgress", trainingBarPos);
+            trainingProgress?.Init(true);
+            timeLabel ??= Widget<HUDText>("BuildTimeLabel", trainingTimePos);
+            timeLabel?.Init(0f);
+            trainingUnitIcon?.Show();
+            trainingProgress?.Show();
+            timeLabel?.Show();
+        }
+        timeLabel?.SetText(Utils.GetTime(timeLeft, 2));
+        trainingUnitIcon?.ChangeSprite(CB_UnitsReference.unitTrainingSpriteName.GetValueOrDefault(unitType, ""));
+        if (trainingProgress != null)
+            trainingProgress.Value = GetCurrentProgress(timeLeft);
+        ShowStatus();
+    }
+
+    public void FinishTraining(bool fullStatus)
+    {
+        isTraining = false;
+        RemoveTrainingDisplay();
+        isFull = fullStatus;
+        ShowStatus();
+    }
+
+    public void SetFullStatus(bool status)
+    {
+        isFull = status;
+        ShowStatus();
+    }
+
+    /// <summary>The status key the camp shows, or none when it shows nothing.</summary>
+    public string? StatusKey()
+    {
+        if (startBuildTime.HasValue || state is State.SELECTING or State.MOVING || isTraining
+            || Global.isOnCB_FightScreen || Global.isOnCB_ViewOtherScreen)
+            return null;
+        return isFull ? "TextFull" : "TextTrain2";
+    }
+
+    public override void ShowStatus()
+    {
+        if (StatusKey() is not { } key)
+        {
+            HideStatus();
+            return;
+        }
+        if (level < 1 || StatusImage is not { } sign)
+            return;
+        sign.SetText(Localization.Get(key));
+        sign.Show();
+    }
+
+    public override void HideStatus() => statusImage?.Hide();
+
+    public override void SetStatusLabel(State newState)
+    {
+        if (newState is State.PLACED or State.FINISH_MOVING)
+            ShowStatus();
+        else if (newState is State.SELECTING or State.MOVING)
+            HideStatus();
+    }
+
+    public HUDButton? StatusImage
+    {
+        get
+        {
+            if (statusImage != null)
+                return statusImage;
+            if (floor is null || HUDRoot.Instance == null || MyPoolManager.Spawn(STATUS_TEMPLATE, true, true, Vector3.Zero) is not { } holder)
+                return null;
+            holder.Position = floor.TileToWorld(GetTopTile());
+            holder.SetParent((child ?? GameObject).Transform);
+            holder.LocalPosition += statusPos;
+            if (holder.GetComponent<HUDButton>() is not { } sign)
+            {
+                Log.Error($"StatusImage has no HUDButton at {holder.GameObject.Path}");
+                return null;
+            }
+            sign.Init(false, true, false);
+            var parts = sign.buttonMessage?.Transform ?? holder;
+            statusLabel = parts.Find("Label");
+            statusBackground = parts.Find("Background");
+            statusLabel?.LocalScale = Vector3.One * (Global.isTablet ? 0.22f : 0.25f);
+            statusBackground?.LocalScale = Vector3.One * (Global.isTablet ? 0.2f : 0.24f);
+            return statusImage = sign;
+        }
+    }
+
+    public override void Destroy()
+    {
+        RemoveTrainingDisplay();
+        if (statusImage != null)
+        {
+            statusImage.RemoveButton();
+            MyPoolManager.Despawn(statusImage.Transform, 0f);
+            statusImage = null;
+        }
+        base.Destroy();
+    }
+
+    private void RemoveTrainingDisplay()
+    {
+        trainingUnitIcon?.RemoveImage();
+        trainingProgress?.RemoveSlider();
+        foreach (var widget in new HUDObject?[] { trainingUnitIcon, trainingProgress, timeLabel })
+            if (widget != null)
+                MyPoolManager.Despawn(widget.Transform, 0f);
+        trainingUnitIcon = null;
+        trainingProgress = null;
+        timeLabel = null;
+    }
+
+    private T? Widget<T>(string poolName, Vector3 offset) where T : HUDObject
+    {
+        if (floor is null || HUDRoot.Instance == null || MyPoolManager.Spawn(poolName, true, true, Vector3.Zero) is not { } holder)
+            return null;
+        holder.Position = floor.TileToWorld(GetTopTile());
+        holder.SetParent((child ?? GameObject).Transform);
+        holder.LocalPosition += offset;
+        if (holder.GetComponent<T>() is { } widget)
+            return widget;
+        Log.Error($"{poolName} has no {typeof(T).Name} at {holder.GameObject.Path}");
+        return null;
+    }
 }

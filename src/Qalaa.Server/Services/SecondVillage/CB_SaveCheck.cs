@@ -15,7 +15,9 @@ public static class CB_SaveCheck
         try
         {
             var before = JsonNode.Parse(stored ?? StarterVillage.For(context.Session.UserId)) as JsonObject;
-            return JsonNode.Parse(state) is JsonObject after ? CB_ConstructionCheck.Check(before, after, context.Now, stored is null ? null : savedAt) : null;
+            return JsonNode.Parse(state) is JsonObject after
+                ? CB_ConstructionCheck.Check(before, after, context.Now, stored is null ? null : savedAt) ?? CB_ArmyCheck.Check(before, after, context.Now)
+                : null;
         }
         catch (JsonException e)
         {

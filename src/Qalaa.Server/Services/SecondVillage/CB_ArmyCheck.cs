@@ -1,0 +1,96 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace Qalaa.Server.Services.SecondVillage;
+
+/// <summary>
+/// What a saved second-village army must hold to against the stored one and the server's clock: camps hold a known
+/// troop kind or none; no camp's training ends further ahead than the whole chain of camps could take; and a camp
+/// whose training had not yet ended comes back full only when the pearls for the time left were paid.
+/// </summary>
+public static class CB_ArmyCheck
+{
+    public const int MAX_CAMP = 5;
+    public const int TROOP_KINDS = 4;
+    public const int TRAIN_CAMP_SECONDS = 60;
+    public const float PEARL_RATE = 3f;
+    public const string TIME_FORMAT = "yyyy/MM/dd HH:mm:ss";
+
+    /// <summary>The device's share of rounding between the server's clock and the end times it saves.</summary>
+    public static readonly TimeSpan CLOCK_SLACK = TimeSpan.FromSeconds(10);
+
+    private static readonly int[] gemSteps = [1, 20, 260, 1000];
+
+    public static string? Check(JsonObject? before, JsonObject state, DateTimeOffset now)
+    {
+        if (state["CB_Units"] is not JsonObject after)
+            return null;
+        var camps = Camps(after);
+        var ends = Ends(after);
+        for (var i = 0; i < MAX_CAMP; i++)
+        {
+            if (camps[i] is < -1 or >= TROOP_KINDS)
+                return $"second-village camp {i} holds unknown troop kind {camps[i]}";
+            if (ends[i] is { } end && end > now + TimeSpan.FromSeconds(MAX_CAMP * TRAIN_CAMP_SECONDS) + CLOCK_SLACK)
+                return $"second-village camp {i} trains until {end:u}, beyond any chain of camps";
+        }
+        if (before?["CB_Units"] is not JsonObject stored)
+            return null;
+        var wasCamps = Camps(stored);
+        var wasEnds = Ends(stored);
+        var boughtOff = 0;
+        for (var i = 0; i < MAX_CAMP; i++)
+            if (wasEnds[i] is { } wasEnd && ends[i] is null && camps[i] >= 0 && camps[i] == wasCamps[i]
+                && wasEnd > now + CLOCK_SLACK)
+                boughtOff = Math.Max(boughtOff, (int)(wasEnd - now - CLOCK_SLACK).TotalSeconds);
+        if (boughtOff < 1)
+            return null;
+        var price = SecondsToPearls(boughtOff);
+        var paid = Gems(before) - Gems(state);
+        return paid >= price ? null : $"second-village training bought off with {paid} pearls, {price} due";
+    }
+
+    /// <summary>Pearls that buy off so many seconds of training.</summary>
+    public static int SecondsToPearls(int seconds)
+    {
+        int basePrice;
+        if (seconds < 1)
+            basePrice = 0;
+        else if (seconds <= 60)
+            basePrice = 1;
+        else
+        {
+            var (start, width, from, to) = seconds <= 3600 ? (60, 3540, gemSteps[0], gemSteps[1])
+                : seconds <= 86400 ? (3600, 82800, gemSteps[1], gemSteps[2])
+                : (86400, 518400, gemSteps[2], gemSteps[3]);
+            basePrice = from + (seconds - start) / (width / (to - from));
+        }
+        return (int)MathF.Ceiling(basePrice * PEARL_RATE);
+    }
+
+    private static int[] Camps(JsonObject units)
+    {
+        var camps = new int[MAX_CAMP];
+        Array.Fill(camps, -1);
+        if (units["unitCamp"] is JsonArray list)
+            for (var i = 0; i < Math.Min(list.Count, MAX_CAMP); i++)
+                camps[i] = list[i] is JsonValue v && v.TryGetValue<int>(out var n) ? (n > 1000 ? 0 : n) : -1;
+        return camps;
+    }
+
+    private static DateTimeOffset?[] Ends(JsonObject units)
+    {
+        var ends = new DateTimeOffset?[MAX_CAMP];
+        if (units["endTrainTime"] is JsonArray list)
+            for (var i = 0; i < Math.Min(list.Count, MAX_CAMP); i++)
+                if (list[i] is JsonValue v && v.TryGetValue<string>(out var text)
+                    && DateTime.TryParseExact(text, TIME_FORMAT, CultureInfo.InvariantCulture,
+                        DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var time))
+                    ends[i] = new DateTimeOffset(time, TimeSpan.Zero);
+        return ends;
+    }
+
+    private static long Gems(JsonObject? state) =>
+        state?["HUD"]?["hInfo"] is JsonArray info && info.Count > CB_ConstructionCheck.GEM_INDEX
+            && info[CB_ConstructionCheck.GEM_INDEX] is JsonValue v && v.TryGetValue<double>(out var n) ? (long)n : 0;
+}
