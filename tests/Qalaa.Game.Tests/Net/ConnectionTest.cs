@@ -124,6 +124,12 @@ public abstract class ConnectionTest : IDisposable
         {
             client.Answer(SFSConnector.USER_SERVICE, AnswerTo(load.Payload).PutBytes("gameState", System.Text.Encoding.UTF8.GetBytes("{\"UserId\":\"77\"}")));
             Frame();
+            // What a loaded village asks next (whatever state earlier tests left) is answered, so each test starts idle.
+            for (var i = 0; i < 10 && connector.requestServing && client.requests.Count > 0; i++)
+            {
+                client.Answer(SFSConnector.USER_SERVICE, AnswerTo(client.requests[^1].Payload));
+                Frame();
+            }
         }
         client.requests.Clear();
         return client;
