@@ -34,10 +34,10 @@ public sealed class ClanChatFlowTests : IDisposable
             AccountManager.SaveSelectedLanguage(true);
             gameId = AccountManager.userId;
             databasePath = first.Server.Settings.DatabasePath;
-            using var newcomer = Member.LogIn(first.Server.SocketPort, "", "");
+            using var newcomer = ProtocolPlayer.LogIn(first.Server.SocketPort, "", "");
             other = (newcomer.UserId, newcomer.Pin);
         }
-        PutInClan(databasePath, gameId, other.Id);
+        ProtocolPlayer.PutInClan(databasePath, CLAN, gameId, other.Id);
 
         await using (var game = await FlowGame.StartAsync(folder.Path))
         {
@@ -52,7 +52,7 @@ public sealed class ClanChatFlowTests : IDisposable
                 """);
             Assert.True(named.Succeeded, named + "\n" + game.Log.Tail());
             Assert.Equal(CLAN, AccountManager.clanId);
-            using var member = Member.LogIn(game.Server.SocketPort, other.Id, other.Pin);
+            using var member = ProtocolPlayer.LogIn(game.Server.SocketPort, other.Id, other.Pin);
             var sent = game.Play($"""
                 tap-widget {CHAT}/BtnOpenChat
                 wait 0.5
@@ -104,95 +104,5 @@ public sealed class ClanChatFlowTests : IDisposable
             var kept = UIClanChat.Instance!.kavelMessages.Select(m => (string?)m["text"]).ToList();
             Assert.Equal(["salam from the game", "ahlan from the member"], kept);
         }
-    }
-
-    private static void PutInClan(string databasePath, params string[] players)
-    {
-        using var db = new SqliteConnection("Data Source=" + databasePath);
-        db.Open();
-        using (var clan = db.CreateCommand())
-        {
-            // The clan itself, as the clan login answers only for a clan the server holds.
-            clan.CommandText = "INSERT OR IGNORE INTO clans (id, name, symbol, created_at) VALUES ($clan, 'Oasis', 1, '');";
-            clan.Parameters.AddWithValue("$clan", CLAN);
-            clan.ExecuteNonQuery();
-        }
-        foreach (var player in players)
-        {
-            using var command = db.CreateCommand();
-            command.CommandText = "UPDATE players SET clan_id = $clan, clan_role = 2 WHERE id = $id;";
-            command.Parameters.AddWithValue("$clan", CLAN);
-            command.Parameters.AddWithValue("$id", long.Parse(player, System.Globalization.CultureInfo.InvariantCulture));
-            Assert.Equal(1, command.ExecuteNonQuery());
-        }
-        SqliteConnection.ClearAllPools();
-    }
-
-    /// <summary>The second player: a bare protocol client that logs in, proves its PIN and sits in its rooms.</summary>
-    private sealed class Member : IDisposable
-    {
-        private static long stamp = 1_800_000_000_000;
-        private readonly MessagingClient client = new();
-        private readonly List<Room> rooms = [];
-        private readonly List<string> lines = [];
-        private DataObject? login;
-        private bool? connected;
-
-        private Member()
-        {
-            client.Connection += (_, e) => connected = e.Success;
-            client.Login += (_, e) => login = e.Data;
-            client.RoomJoin += (_, e) => rooms.Add(e.Room);
-            client.PublicMessage += (_, e) => lines.Add(e.Message);
-        }
-
-        public string UserId { get; private set; } = "";
-        public string Pin { get; private set; } = "";
-        public Room ClanRoom => rooms.Single(r => r.GroupId != "freeclan");
-        public Room GlobalRoom => rooms.Single(r => r.GroupId == "freeclan");
-
-        public static Member LogIn(int port, string userId, string pin)
-        {
-            var member = new Member();
-            member.client.Connect(ServerSettings.LOOPBACK, port);
-            member.Pump(() => member.connected != null);
-            member.client.SendLogin(userId, ServerSettings.DEFAULT_ZONE_PASSWORD, ServerSettings.ZONE_NAME,
-                new DataObject().PutString("version", "4.0.5").PutString("platform", "android"));
-            member.Pump(() => member.login != null);
-            member.UserId = member.login!.GetString("userId") ?? userId;
-            member.Pin = member.login.GetString("pinCode") is { Length: > 0 } issued ? issued : pin;
-            if (userId.Length > 0)
-            {
-                var load = new DataObject().PutInt("commandId", 80).PutString("userId", member.UserId).PutString("pinCode", member.Pin)
-                    .PutLong("timeStamp", Interlocked.Increment(ref stamp)).PutFloat("clientPassedTime", 1f)
-                    .PutString("token", member.login.GetString("token") ?? "").PutBool("hasReceivedUpdateWarning", false)
-                    .PutBool("isYourself", true).PutString("opponentId", "").PutInt("layoutFlags", 63);
-                member.client.SendExtensionRequest("user_service", load);
-                member.Pump(() => member.rooms.Count == 2);
-            }
-            return member;
-        }
-
-        public void Say(string text, Room room) =>
-            client.SendPublicMessage(new JsonObject { ["type"] = 0, ["text"] = ClanMessage.PreCreate(Qalaa.Game.Core.Utils.ChatEscape(text), true) }.ToJsonString(), room);
-
-        public JsonObject WaitForLine()
-        {
-            Pump(() => lines.Count > 0);
-            return JsonNode.Parse(lines[0])!.AsObject();
-        }
-
-        private void Pump(Func<bool> done)
-        {
-            var clock = Stopwatch.StartNew();
-            while (!done())
-            {
-                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15), "the second player waited too long for the server");
-                if (client.ProcessEvents() == 0)
-                    Thread.Sleep(2);
-            }
-        }
-
-        public void Dispose() => client.Dispose();
     }
 }

@@ -32,7 +32,7 @@ public sealed class DonationFlowTests : IDisposable
             AccountManager.SaveSelectedLanguage(true);
             gameId = AccountManager.userId;
             databasePath = first.Server.Settings.DatabasePath;
-            using var newcomer = Donor.LogIn(first.Server.SocketPort, "", "");
+            using var newcomer = ProtocolPlayer.LogIn(first.Server.SocketPort, "", "");
             other = (newcomer.UserId, newcomer.Pin);
         }
         Prepare(databasePath, gameId, other.Id);
@@ -56,8 +56,8 @@ public sealed class DonationFlowTests : IDisposable
             """);
         Assert.True(asked.Succeeded, asked + "\n" + game.Log.Tail());
         Assert.Equal(CLAN, AccountManager.clanId);
-        using var donor = Donor.LogIn(game.Server.SocketPort, other.Id, other.Pin);
-        var answer = donor.Give(gameId, 1);
+        using var donor = ProtocolPlayer.LogIn(game.Server.SocketPort, other.Id, other.Pin);
+        var answer = Give(donor, gameId, 1);
         Assert.Equal(0, answer.GetInt("errorCode"));
         Assert.Equal(1, answer.GetInt("numUnitsDonated"));
         var arrived = game.Play("""
@@ -113,7 +113,7 @@ public sealed class DonationFlowTests : IDisposable
             AccountManager.SaveSelectedLanguage(true);
             gameId = AccountManager.userId;
             databasePath = first.Server.Settings.DatabasePath;
-            using var newcomer = Donor.LogIn(first.Server.SocketPort, "", "");
+            using var newcomer = ProtocolPlayer.LogIn(first.Server.SocketPort, "", "");
             other = (newcomer.UserId, newcomer.Pin);
         }
         Prepare(databasePath, gameId, other.Id, RequesterState);
@@ -130,8 +130,8 @@ public sealed class DonationFlowTests : IDisposable
             """);
         Assert.True(named.Succeeded, named + "\n" + game.Log.Tail());
         var archers = Qalaa.Game.Army.UnitTrainingManager.GetUnit(1);
-        using var requester = Donor.LogIn(game.Server.SocketPort, other.Id, other.Pin);
-        Assert.Equal(0, requester.Ask().GetInt("errorCode"));
+        using var requester = ProtocolPlayer.LogIn(game.Server.SocketPort, other.Id, other.Pin);
+        Assert.Equal(0, Ask(requester).GetInt("errorCode"));
         var given = game.Play($"""
             tap-widget {CHAT}/BtnOpenChat
             wait 1
@@ -168,22 +168,9 @@ public sealed class DonationFlowTests : IDisposable
     /// <summary>Both players in one clan; the second holds 6 archers of level 2 in its stored army.</summary>
     private static void Prepare(string databasePath, string gameId, string donorId, string otherState = DonorState)
     {
+        ProtocolPlayer.PutInClan(databasePath, CLAN, gameId, donorId);
         using var db = new SqliteConnection("Data Source=" + databasePath);
         db.Open();
-        using (var clan = db.CreateCommand())
-        {
-            clan.CommandText = "INSERT OR IGNORE INTO clans (id, name, symbol, created_at) VALUES ($clan, 'Oasis', 1, '');";
-            clan.Parameters.AddWithValue("$clan", CLAN);
-            clan.ExecuteNonQuery();
-        }
-        foreach (var player in new[] { gameId, donorId })
-        {
-            using var command = db.CreateCommand();
-            command.CommandText = "UPDATE players SET clan_id = $clan, clan_role = 2 WHERE id = $id;";
-            command.Parameters.AddWithValue("$clan", CLAN);
-            command.Parameters.AddWithValue("$id", long.Parse(player, System.Globalization.CultureInfo.InvariantCulture));
-            Assert.Equal(1, command.ExecuteNonQuery());
-        }
         using (var army = db.CreateCommand())
         {
             army.CommandText = """
@@ -198,74 +185,11 @@ public sealed class DonationFlowTests : IDisposable
         SqliteConnection.ClearAllPools();
     }
 
-    /// <summary>The second player: a bare protocol client that logs in, proves its PIN and gives troops.</summary>
-    private sealed class Donor : IDisposable
-    {
-        private static long stamp = 1_900_000_000_000;
-        private readonly MessagingClient client = new();
-        private readonly List<ExtensionResponseEventArgs> answers = [];
-        private DataObject? login;
-        private bool? connected;
-        private string token = "";
+    private static DataObject Ask(ProtocolPlayer player) =>
+        player.Ask("clan_service", 37, new DataObject().PutString("message", "need troopseom").PutInt("clanCapacity", 0).PutInt("clanSpace", 0)
+            .PutInt("gem", 0).PutString("clanId", CLAN));
 
-        private Donor()
-        {
-            client.Connection += (_, e) => connected = e.Success;
-            client.Login += (_, e) => login = e.Data;
-            client.ExtensionResponse += (_, e) => answers.Add(e);
-        }
-
-        public string UserId { get; private set; } = "";
-        public string Pin { get; private set; } = "";
-
-        public static Donor LogIn(int port, string userId, string pin)
-        {
-            var donor = new Donor();
-            donor.client.Connect(ServerSettings.LOOPBACK, port);
-            donor.Pump(() => donor.connected != null);
-            donor.client.SendLogin(userId, ServerSettings.DEFAULT_ZONE_PASSWORD, ServerSettings.ZONE_NAME,
-                new DataObject().PutString("version", "4.0.5").PutString("platform", "android"));
-            donor.Pump(() => donor.login != null);
-            donor.UserId = donor.login!.GetString("userId") ?? userId;
-            donor.Pin = donor.login.GetString("pinCode") is { Length: > 0 } issued ? issued : pin;
-            donor.token = donor.login.GetString("token") ?? "";
-            if (userId.Length > 0)
-                donor.Request(donor.Header(80).PutString("pinCode", donor.Pin).PutBool("isYourself", true).PutString("opponentId", "").PutInt("layoutFlags", 63), "user_service");
-            return donor;
-        }
-
-        public DataObject Ask() =>
-            Request(Header(37).PutString("message", "need troopseom").PutInt("clanCapacity", 0).PutInt("clanSpace", 0).PutInt("gem", 0)
-                .PutString("clanId", CLAN), "clan_service");
-
-        public DataObject Give(string memberId, int unitType) =>
-            Request(Header(38).PutString("memberId", memberId).PutInt("unitType", unitType).PutInt("unitLevel", 1).PutString("clanId", CLAN)
-                .PutBool("isSpell", false).PutInt("unitSpace", 1), "clan_service");
-
-        private DataObject Header(int commandId) => new DataObject().PutInt("commandId", commandId).PutString("userId", UserId)
-            .PutString("pinCode", "").PutLong("timeStamp", Interlocked.Increment(ref stamp)).PutFloat("clientPassedTime", 1f)
-            .PutString("token", token).PutBool("hasReceivedUpdateWarning", false);
-
-        private DataObject Request(DataObject request, string service)
-        {
-            var sent = request.GetLong("timeStamp");
-            Assert.True(client.SendExtensionRequest(service, request));
-            ExtensionResponseEventArgs? answer = null;
-            Pump(() => (answer = answers.Find(a => a.Parameters.GetLong("timeStamp") == sent)) != null);
-            return answer!.Parameters;
-        }
-
-        private void Pump(Func<bool> done)
-        {
-            var clock = Stopwatch.StartNew();
-            while (!done())
-            {
-                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15), "the second player waited too long for the server");
-                if (client.ProcessEvents() == 0)
-                    Thread.Sleep(2);
-            }
-        }
-
-        public void Dispose() => client.Dispose();
-    }
+    private static DataObject Give(ProtocolPlayer player, string memberId, int unitType) =>
+        player.Ask("clan_service", 38, new DataObject().PutString("memberId", memberId).PutInt("unitType", unitType).PutInt("unitLevel", 1)
+            .PutString("clanId", CLAN).PutBool("isSpell", false).PutInt("unitSpace", 1));
 }

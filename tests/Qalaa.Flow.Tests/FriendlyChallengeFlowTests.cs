@@ -40,18 +40,18 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
             AccountManager.SaveSelectedLanguage(true);
             gameId = AccountManager.userId;
             databasePath = first.Server.Settings.DatabasePath;
-            using var a = Mate.LogIn(first.Server.SocketPort, "", "");
-            using var b = Mate.LogIn(first.Server.SocketPort, "", "");
+            using var a = ProtocolPlayer.LogIn(first.Server.SocketPort, "", "");
+            using var b = ProtocolPlayer.LogIn(first.Server.SocketPort, "", "");
             host = (a.UserId, a.Pin);
             guest = (b.UserId, b.Pin);
         }
-        PutInClan(databasePath, gameId, host.Id, guest.Id);
+        ProtocolPlayer.PutInClan(databasePath, CLAN, gameId, host.Id, guest.Id);
 
         await using var game = await FlowGame.StartAsync(folder.Path);
         Assert.True(game.Play("until village\nwait 1").Succeeded, game.Log.Tail());
         Assert.Equal(CLAN, AccountManager.clanId);
-        using var challenger = Mate.LogIn(game.Server.SocketPort, host.Id, host.Pin);
-        using var fighter = Mate.LogIn(game.Server.SocketPort, guest.Id, guest.Pin);
+        using var challenger = ProtocolPlayer.LogIn(game.Server.SocketPort, host.Id, host.Pin);
+        using var fighter = ProtocolPlayer.LogIn(game.Server.SocketPort, guest.Id, guest.Pin);
 
         Assert.Equal(0, challenger.Ask("clan_service", 96, new DataObject().PutString("message", "who dares").PutInt("layoutIndex", 1)).GetInt("errorCode"));
         var open = game.Play($"""
@@ -96,14 +96,14 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
             AccountManager.SaveSelectedLanguage(true);
             gameId = AccountManager.userId;
             databasePath = first.Server.Settings.DatabasePath;
-            using var a = Mate.LogIn(first.Server.SocketPort, "", "");
+            using var a = ProtocolPlayer.LogIn(first.Server.SocketPort, "", "");
             host = (a.UserId, a.Pin);
         }
-        PutInClan(databasePath, gameId, host.Id);
+        ProtocolPlayer.PutInClan(databasePath, CLAN, gameId, host.Id);
 
         await using var game = await FlowGame.StartAsync(folder.Path);
         Assert.True(game.Play("until village\nwait 1").Succeeded, game.Log.Tail());
-        using var challenger = Mate.LogIn(game.Server.SocketPort, host.Id, host.Pin);
+        using var challenger = ProtocolPlayer.LogIn(game.Server.SocketPort, host.Id, host.Pin);
         Assert.Equal(0, challenger.Ask("clan_service", 96, new DataObject().PutString("message", "try me").PutInt("layoutIndex", 1)).GetInt("errorCode"));
         var open = game.Play($"""
             tap-widget {CHAT}/BtnOpenChat
@@ -156,10 +156,10 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
             AccountManager.SaveSelectedLanguage(true);
             gameId = AccountManager.userId;
             databasePath = first.Server.Settings.DatabasePath;
-            using var a = Mate.LogIn(first.Server.SocketPort, "", "");
+            using var a = ProtocolPlayer.LogIn(first.Server.SocketPort, "", "");
             elder = (a.UserId, a.Pin);
         }
-        PutInClan(databasePath, elder.Id);
+        ProtocolPlayer.PutInClan(databasePath, CLAN, elder.Id);
         using (var db = new SqliteConnection("Data Source=" + databasePath))
         {
             db.Open();
@@ -182,7 +182,7 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
             """);
         Assert.True(named.Succeeded, named + "\n" + game.Log.Tail());
         Assert.Equal("", AccountManager.clanId);
-        using var inviter = Mate.LogIn(game.Server.SocketPort, elder.Id, elder.Pin);
+        using var inviter = ProtocolPlayer.LogIn(game.Server.SocketPort, elder.Id, elder.Pin);
         Assert.Equal(0, inviter.Ask("clan_service", 40, new DataObject().PutString("friendId", gameId).PutString("username", "Amira")).GetInt("errorCode"));
 
         var accepted = game.Play("""
@@ -211,10 +211,10 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
             AccountManager.SaveSelectedLanguage(true);
             gameId = AccountManager.userId;
             databasePath = first.Server.Settings.DatabasePath;
-            using var a = Mate.LogIn(first.Server.SocketPort, "", "");
+            using var a = ProtocolPlayer.LogIn(first.Server.SocketPort, "", "");
             asker = (a.UserId, a.Pin);
         }
-        PutInClan(databasePath, gameId);
+        ProtocolPlayer.PutInClan(databasePath, CLAN, gameId);
         using (var db = new SqliteConnection("Data Source=" + databasePath))
         {
             db.Open();
@@ -237,7 +237,7 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
 
         await using var game = await FlowGame.StartAsync(folder.Path);
         Assert.True(game.Play("until village\nwait 1").Succeeded, game.Log.Tail());
-        using var newcomer = Mate.LogIn(game.Server.SocketPort, asker.Id, asker.Pin, 1);
+        using var newcomer = ProtocolPlayer.LogIn(game.Server.SocketPort, asker.Id, asker.Pin, 1);
         Assert.Equal(0, newcomer.Ask("clan_service", 24, new DataObject().PutString("clanId", CLAN).PutString("message", "let me in pleaseeom")).GetInt("errorCode"));
 
         var shown = game.Play($"""
@@ -260,101 +260,5 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
             """);
         Assert.True(settled.Succeeded, settled + "\n" + game.Log.Tail());
         Assert.Equal(CLAN, game.ReadStore(tx => tx.GetPlayer(long.Parse(asker.Id, System.Globalization.CultureInfo.InvariantCulture))!.ClanId));
-    }
-
-    private static void PutInClan(string databasePath, params string[] players)
-    {
-        using var db = new SqliteConnection("Data Source=" + databasePath);
-        db.Open();
-        using (var clan = db.CreateCommand())
-        {
-            clan.CommandText = "INSERT OR IGNORE INTO clans (id, name, symbol, created_at) VALUES ($clan, 'Oasis', 1, '');";
-            clan.Parameters.AddWithValue("$clan", CLAN);
-            clan.ExecuteNonQuery();
-        }
-        foreach (var player in players)
-        {
-            using var command = db.CreateCommand();
-            command.CommandText = "UPDATE players SET clan_id = $clan, clan_role = 2 WHERE id = $id;";
-            command.Parameters.AddWithValue("$clan", CLAN);
-            command.Parameters.AddWithValue("$id", long.Parse(player, System.Globalization.CultureInfo.InvariantCulture));
-            Assert.Equal(1, command.ExecuteNonQuery());
-        }
-        SqliteConnection.ClearAllPools();
-    }
-
-    /// <summary>A clanmate: a bare protocol client that logs in, proves its PIN, sits in its rooms and asks the services.</summary>
-    private sealed class Mate : IDisposable
-    {
-        private static long stamp = 1_900_000_000_000;
-        private readonly MessagingClient client = new();
-        private readonly List<Room> rooms = [];
-        private readonly List<DataObject> answers = [];
-        private DataObject? login;
-        private bool? connected;
-
-        private Mate()
-        {
-            client.Connection += (_, e) => connected = e.Success;
-            client.Login += (_, e) => login = e.Data;
-            client.RoomJoin += (_, e) => rooms.Add(e.Room);
-            client.ExtensionResponse += (_, e) => answers.Add(e.Parameters);
-        }
-
-        public string UserId { get; private set; } = "";
-        public string Pin { get; private set; } = "";
-
-        public static Mate LogIn(int port, string userId, string pin, int rooms = 2)
-        {
-            var mate = new Mate();
-            mate.client.Connect(ServerSettings.LOOPBACK, port);
-            mate.Pump(() => mate.connected != null);
-            mate.client.SendLogin(userId, ServerSettings.DEFAULT_ZONE_PASSWORD, ServerSettings.ZONE_NAME,
-                new DataObject().PutString("version", "4.0.5").PutString("platform", "android"));
-            mate.Pump(() => mate.login != null);
-            mate.UserId = mate.login!.GetString("userId") ?? userId;
-            mate.Pin = mate.login.GetString("pinCode") is { Length: > 0 } issued ? issued : pin;
-            var load = mate.Header(80).PutString("pinCode", mate.Pin).PutFloat("clientPassedTime", 1f)
-                .PutBool("hasReceivedUpdateWarning", false).PutBool("isYourself", true).PutString("opponentId", "").PutInt("layoutFlags", 63);
-            mate.Ask("user_service", load);
-            if (userId.Length > 0)
-                mate.Pump(() => mate.rooms.Count == rooms);
-            return mate;
-        }
-
-        private DataObject Header(int command) => new DataObject().PutInt("commandId", command).PutString("userId", UserId)
-            .PutLong("timeStamp", Interlocked.Increment(ref stamp)).PutString("token", login?.GetString("token") ?? "");
-
-        public DataObject Ask(string service, int command, DataObject payload)
-        {
-            var request = Header(command);
-            foreach (var key in payload.Keys)
-            {
-                if (payload.TryGetValue(key, out var value))
-                    request.Put(key, value);
-            }
-            return Ask(service, request);
-        }
-
-        private DataObject Ask(string service, DataObject request)
-        {
-            var before = answers.Count;
-            client.SendExtensionRequest(service, request);
-            Pump(() => answers.Count > before);
-            return answers[before];
-        }
-
-        private void Pump(Func<bool> done)
-        {
-            var clock = Stopwatch.StartNew();
-            while (!done())
-            {
-                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15), "the clanmate waited too long for the server");
-                if (client.ProcessEvents() == 0)
-                    Thread.Sleep(2);
-            }
-        }
-
-        public void Dispose() => client.Dispose();
     }
 }
