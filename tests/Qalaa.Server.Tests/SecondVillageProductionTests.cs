@@ -44,5 +44,4 @@ public sealed class SecondVillageProductionTests
         else
             Assert.Contains(fault, found);
     }
-
 }
