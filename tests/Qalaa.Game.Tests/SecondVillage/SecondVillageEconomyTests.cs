@@ -110,15 +110,24 @@ public sealed class SecondVillageLeagueTests : SecondVillageTables
     }
 
     [Fact]
-    public void A_header_only_table_leaves_no_league_and_a_bad_row_keeps_the_old_ones()
+    public void A_header_only_table_leaves_no_league_and_a_row_that_does_not_read_is_left_out()
     {
-        Leagues(["1", "0", "0", "10", "30", "0", "1"]);
-        Assert.Throws<InvalidDataException>(() => Leagues(["1", "0", "x", "10", "30", "0", "1"]));
-        Assert.Single(CB_LeagueReference.listLeague);
+        Leagues(["1", "0", "x", "10", "30", "0", "1"], ["2", "0", "0", "10", "30", "0", "1"], ["3", "0", "0"]);
+        Assert.Equal(2, Assert.Single(CB_LeagueReference.listLeague).level);
 
         CB_LeagueReference.Init(Rows(7));
 
         Assert.Empty(CB_LeagueReference.listLeague);
         Assert.Null(CB_LeagueReference.GetByTrophy(0));
+    }
+
+    [Fact]
+    public void Without_a_received_or_stored_table_there_are_no_leagues()
+    {
+        Leagues(["1", "0", "0", "10", "30", "0", "1"]);
+
+        CB_LeagueReference.Init("");
+
+        Assert.Empty(CB_LeagueReference.listLeague);
     }
 }

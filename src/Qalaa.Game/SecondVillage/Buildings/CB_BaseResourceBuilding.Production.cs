@@ -50,6 +50,13 @@ public partial class CB_BaseResourceBuilding
 
     public override bool PassCollectMarkPoint() => currentCapacity >= Math.Max(1, cb_buildingLevelRef?.collectableNumb ?? 1);
 
+    /// <summary>The production start is read before the base set-up, which may already resume production.</summary>
+    public override void Init(JsonObject record, Village.Map.Floor? aFloor, State aState, Engine.GameObject? handler, bool newBuilding, int aIndex)
+    {
+        SubInit(newBuilding ? null : record["sd"] as JsonArray);
+        base.Init(record, aFloor, aState, handler, newBuilding, aIndex);
+    }
+
     public override void SubInit(JsonArray? specialData)
     {
         startProcedureTime = specialData is { Count: > 0 } data && data[0] is JsonValue value && value.TryGetValue<string>(out var text) && text != "null"

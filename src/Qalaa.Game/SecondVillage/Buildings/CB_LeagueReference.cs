@@ -33,10 +33,22 @@ public sealed class CB_LeagueReference
         pearlsPerMin = aPearlsPerMin;
     }
 
-    /// <summary>Rebuilds the leagues from the table text; an empty text reads the stored copy. A bad row keeps the leagues held before.</summary>
+    /// <summary>Rebuilds the leagues from the table text; an empty text reads the stored copy, and none
+    /// stored gives no leagues. A row that does not read is left out.</summary>
     public static void Init(string data)
     {
-        var grid = CSVReader.GetDataReference(TABLE_NAME, data, out var numRows);
+        string?[,] grid;
+        int numRows;
+        try
+        {
+            grid = CSVReader.GetDataReference(TABLE_NAME, data, out numRows);
+        }
+        catch (FileNotFoundException)
+        {
+            // The game carries no copy of its own: until the server sends the table there are no leagues.
+            listLeague = [];
+            return;
+        }
         var rows = new List<CB_LeagueReference>(numRows);
         for (var i = 0; i < numRows; i++)
         {
@@ -47,9 +59,8 @@ public sealed class CB_LeagueReference
             }
             catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException)
             {
-                var message = $"{CB_TableRows.FAILED}{TABLE_NAME}: row {i + 1}: {e.Message}";
-                Core.Utils.LogError(message);
-                throw new InvalidDataException(message, e);
+                // Only the versus popup and log read the leagues: a row that does not read is left out, not the whole update.
+                Core.Utils.LogError($"{CB_TableRows.FAILED}{TABLE_NAME}: row {i + 1} left out: {e.Message}");
             }
         }
         listLeague = rows;
