@@ -48,7 +48,20 @@ public partial class CB_BaseResourceBuilding
 
     public override int CheckMaxCapacity(int value) => Math.Min(value, Capacity);
 
-    public override bool PassCollectMarkPoint() => currentCapacity >= Math.Max(1, cb_buildingLevelRef?.collectableNumb ?? 1);
+    public override bool PassCollectMarkPoint()
+    {
+        RefreshStock();
+        return currentCapacity >= Math.Max(1, cb_buildingLevelRef?.collectableNumb ?? 1);
+    }
+
+    // The stock always follows the clock, whether or not the refresh timer has run since.
+    private void RefreshStock()
+    {
+        if (cb_buildingLevelRef is not { } row || isUpgrading || IsInConstruction)
+            return;
+        secondToIncreaseOne = SecondsPerUnit(row.productionRatePerHour);
+        currentCapacity = CheckMaxCapacity(Produced(startProcedureTime, ServerNow(), secondToIncreaseOne));
+    }
 
     /// <summary>The production start is read before the base set-up, which may already resume production.</summary>
     public override void Init(JsonObject record, Village.Map.Floor? aFloor, State aState, Engine.GameObject? handler, bool newBuilding, int aIndex)
@@ -100,7 +113,7 @@ public partial class CB_BaseResourceBuilding
     {
         if (HUDUser.Instance is not { } player || Global.isOnCB_ViewOtherScreen)
             return;
-        currentCapacity = CheckMaxCapacity(Produced(startProcedureTime, ServerNow(), secondToIncreaseOne));
+        RefreshStock();
         if (currentCapacity < 1)
             return;
         if (player.CB_StoragesAreFull(resourceType, 0))
