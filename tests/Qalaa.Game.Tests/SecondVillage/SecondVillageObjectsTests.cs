@@ -85,7 +85,9 @@ public sealed class SecondVillageObjectsTests : SecondVillageTables
             (302, typeof(CB_Walls)), (303, typeof(CB_DoubleCannon)), (304, typeof(CB_PushTrap)), (305, typeof(CB_Firecrackers)),
             (306, typeof(CB_Mine)), (307, typeof(CB_Crusher)), (1005, typeof(CB_Decorations)), (2010, typeof(CB_Obstacles)),
         };
-        var records = kinds.Select((k, i) => Record(k.Kind, 22 + i % 8 * 5, 23 + i / 8 * 5, k.Kind == 201 ? 2 : 1, k.Kind == 201 ? hallData : null)).ToList();
+        // A producer always writes its production start.
+        var records = kinds.Select((k, i) => Record(k.Kind, 22 + i % 8 * 5, 23 + i / 8 * 5, k.Kind == 201 ? 2 : 1,
+            k.Kind == 201 ? hallData : k.Kind is 0 or 1 ? new JsonArray("2024/03/01 11:00:00") : null)).ToList();
         records[3]["ti"]![3] = "2024/03/01 12:00:00";
         records[3]["ti"]![4] = true;
         records.Insert(5, Record(9999, 60, 60));

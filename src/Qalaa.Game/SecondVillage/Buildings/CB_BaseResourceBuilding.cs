@@ -4,8 +4,11 @@ using Qalaa.Game.UI.Village;
 
 namespace Qalaa.Game.SecondVillage.Buildings;
 
-/// <summary>A producing building of the second village; for now the information popup's stored-amount row it keeps up to date.</summary>
-public class CB_BaseResourceBuilding : CB_BaseBuilding
+/// <summary>
+/// A producing building of the second village: it fills from its production start at its level's rate up to its
+/// level's capacity, pauses while upgrading, and is emptied into the storages by a tap, only as far as they have room.
+/// </summary>
+public partial class CB_BaseResourceBuilding : CB_BaseBuilding
 {
     public Slider? popupProgress;
     public StringProcessor? popupLabel;

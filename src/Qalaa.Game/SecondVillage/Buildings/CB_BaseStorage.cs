@@ -2,7 +2,10 @@ using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.SecondVillage.Buildings;
 
-/// <summary>The storage model of the second village; filled in with the second village.</summary>
+/// <summary>
+/// The second village's storages: the player's gold and water spread over the gold chests or water jugs and the
+/// hall, each container showing how full it is.
+/// </summary>
 public class CB_BaseStorage
 {
     /// <summary>The second village's storages, each once.</summary>
@@ -17,6 +20,76 @@ public class CB_BaseStorage
     /// <summary>Spreads the held amount over the storages of the type (water jug 3, gold chest 4).</summary>
     public void UpdateStorageCapacity(int type)
     {
+        if (type is not ((int)CB_BuildingType.GOLD_CHEST or (int)CB_BuildingType.WATER_JUG)
+            || Data.HUDUser.Instance is not { } player || Map.CB_ObjectManager.Instance is not { } manager || manager == null)
+            return;
+        var gold = type == (int)CB_BuildingType.GOLD_CHEST;
+        // Taken from the placed objects each time, so a storage discarded or still being placed never takes a share.
+        var containers = manager.tileObjects.OfType<CB_BaseBuilding>()
+            .Where(b => b.objectType == type && b.level >= 1 && !(b.IsInConstruction && !b.isUpgrading) && !b.isNewBuilding && b.cb_buildingLevelRef != null)
+            .ToList();
+        var hall = manager.tileObjects.OfType<CB_CarpenterHall>().FirstOrDefault(h => h.cb_buildingLevelRef != null);
+        if (hall != null)
+            containers.Add(hall);
+        var amounts = Spread(gold ? player.CB_GetGold() : player.CB_GetWater(), containers.Select(c => c.cb_buildingLevelRef!.capacity).ToList());
+        for (var i = 0; i < containers.Count; i++)
+        {
+            var container = containers[i];
+            if (container is CB_CarpenterHall carpenterHall)
+            {
+                if (gold)
+                    carpenterHall.currentGoldCap = amounts[i];
+                else
+                    carpenterHall.currentWaterCap = amounts[i];
+                continue;
+            }
+            container.currentCapacity = amounts[i];
+            container.lootableCapacity = amounts[i];
+            container.SetLevelResource(FillLevel(amounts[i], container.cb_buildingLevelRef!.capacity));
+        }
+    }
+
+    /// <summary>
+    /// Spreads an amount over containers in order: one too small for an even share is filled and leaves, the rest
+    /// share evenly and the division's remainder goes to the last ones, never above what they hold.
+    /// </summary>
+    public static int[] Spread(int total, IReadOnlyList<int> capacities)
+    {
+        var amounts = new int[capacities.Count];
+        var open = Enumerable.Range(0, capacities.Count).ToList();
+        while (open.Count > 0 && total > 0)
+        {
+            var share = total / open.Count;
+            var remainder = total % open.Count;
+            var small = open.FirstOrDefault(i => capacities[i] < share, -1);
+            if (small >= 0)
+            {
+                amounts[small] = Math.Max(capacities[small], 0);
+                total -= amounts[small];
+                open.Remove(small);
+                continue;
+            }
+            foreach (var i in open)
+                amounts[i] = share;
+            // The remainder goes from the last container back, only where it fits, so none shows more than it holds.
+            for (var k = open.Count - 1; k >= 0 && remainder > 0; k--)
+            {
+                var room = Math.Min(remainder, capacities[open[k]] - share);
+                amounts[open[k]] += room;
+                remainder -= room;
+            }
+            break;
+        }
+        return amounts;
+    }
+
+    /// <summary>The fill picture 0..5 of a container: 0 when empty, then one step per fifth, 5 from 80 % up.</summary>
+    public static int FillLevel(int amount, int capacity)
+    {
+        if (capacity <= 0 || amount <= 0)
+            return 0;
+        var percent = amount * 100.0 / capacity;
+        return percent < 20 ? 1 : percent < 40 ? 2 : percent < 60 ? 3 : percent < 80 ? 4 : 5;
     }
 
     /// <summary>
@@ -50,6 +123,11 @@ public class CB_BaseStorage
         player.CB_SetMaxWaterCapacity(water);
         Game.UI.Framework.UIManager.Instance?.CB_UpdateMaxResourceUI(Data.HUDUser.UseResource.GOLD, false);
         Game.UI.Framework.UIManager.Instance?.CB_UpdateMaxResourceUI(Data.HUDUser.UseResource.WATER, false);
+        if (Game.App.Director.Instance?.CurrentScreen?.cb_baseStorage is { } spread)
+        {
+            spread.UpdateStorageCapacity((int)CB_BuildingType.GOLD_CHEST);
+            spread.UpdateStorageCapacity((int)CB_BuildingType.WATER_JUG);
+        }
     }
 
     public void ShowStoragesStatus(int type)

@@ -196,7 +196,7 @@ public static class CB_ConstructionCheck
     }
 
     // A job cancelled gives back part of its price: at most the whole of it is counted back as held.
-    private static long Refunds(JsonObject? before, JsonObject state)
+    internal static long Refunds(JsonObject? before, JsonObject state)
     {
         var next = Records(state);
         long back = 0;

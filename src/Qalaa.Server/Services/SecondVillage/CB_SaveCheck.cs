@@ -15,9 +15,11 @@ public static class CB_SaveCheck
         try
         {
             var before = JsonNode.Parse(stored ?? StarterVillage.For(context.Session.UserId)) as JsonObject;
-            return JsonNode.Parse(state) is JsonObject after
-                ? CB_ConstructionCheck.Check(before, after, context.Now, stored is null ? null : savedAt) ?? CB_ArmyCheck.Check(before, after, context.Now)
-                : null;
+            if (JsonNode.Parse(state) is not JsonObject after)
+                return null;
+            var at = stored is null ? null : savedAt;
+            return CB_ConstructionCheck.Check(before, after, context.Now, at) ?? CB_ArmyCheck.Check(before, after, context.Now)
+                ?? CB_ProductionCheck.Check(before, after, context.Now, at);
         }
         catch (JsonException e)
         {
