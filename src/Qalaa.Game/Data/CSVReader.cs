@@ -9,7 +9,7 @@ namespace Qalaa.Game.Data;
 /// </summary>
 public static class CSVReader
 {
-    private const string BUILT_IN_FOLDER = "Datafiles/";
+    internal const string BUILT_IN_FOLDER = "Datafiles/";
 
     /// <summary>The text of the last table read from the built-in resources.</summary>
     public static string? txt;

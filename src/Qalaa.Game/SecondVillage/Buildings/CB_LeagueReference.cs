@@ -39,6 +39,12 @@ public sealed class CB_LeagueReference
     {
         string?[,] grid;
         int numRows;
+        // The game carries no copy of its own: until the server sends the table there are no leagues.
+        if (data.Length == 0 && !TextFileManager.Exist(TABLE_NAME) && !Qalaa.Engine.Resources.Exists(CSVReader.BUILT_IN_FOLDER + TABLE_NAME))
+        {
+            listLeague = [];
+            return;
+        }
         try
         {
             grid = CSVReader.GetDataReference(TABLE_NAME, data, out numRows);
