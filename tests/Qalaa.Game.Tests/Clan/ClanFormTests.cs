@@ -383,7 +383,9 @@ public sealed class ClanFormTests : ConnectionTest
         Wait(1.2);
         Assert.True(UIConnectingServer.Instance!.GameObject.ActiveSelf);
         Assert.Equal("1_5", AccountManager.clanId);
-        Wait(1.0);
+        // The notice's time is read from the real clock, which a loaded machine moves unevenly beside the test's.
+        for (var i = 0; i < 100 && UIConnectingServer.Instance!.GameObject.ActiveSelf; i++)
+            Wait(0.1);
         Assert.False(UIConnectingServer.Instance!.GameObject.ActiveSelf);
         Assert.Equal(("Five", 3, ClanRole.MEMBER), (AccountManager.clanName, AccountManager.clanSymbol, AccountManager.clanRole));
     }

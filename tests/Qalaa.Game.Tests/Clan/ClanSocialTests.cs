@@ -11,6 +11,9 @@ public sealed class ClanSocialTests : IDisposable
 {
     public void Dispose()
     {
+        // The clock and the wait are the game's own, whatever an earlier test left.
+        Qalaa.Game.Net.SFSConnector.serverTime = null;
+        ClanCastle.totalCooldownTime = ClanCastle.DEFAULT_COOLDOWN_SECONDS;
         ClanCastle.sentRequestClanIdList.Clear();
         ClanCastle.requestJoinStartTimeList.Clear();
         AccountManager.clanRole = -1;
@@ -40,6 +43,9 @@ public sealed class ClanSocialTests : IDisposable
     [InlineData(1199, true)]
     public void A_second_join_request_to_one_clan_waits_out_the_castle_time(int secondsAgo, bool allowed)
     {
+        // The clock and the wait are the game's own, whatever an earlier test left.
+        Qalaa.Game.Net.SFSConnector.serverTime = null;
+        ClanCastle.totalCooldownTime = ClanCastle.DEFAULT_COOLDOWN_SECONDS;
         ClanCastle.sentRequestClanIdList.Clear();
         ClanCastle.requestJoinStartTimeList.Clear();
         ClanCastle.sentRequestClanIdList.Add("3_1");
