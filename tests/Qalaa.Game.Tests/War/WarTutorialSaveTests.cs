@@ -70,6 +70,10 @@ public sealed class WarTutorialSaveTests : IDisposable
     [InlineData(true, false, "", false)]
     public void The_opt_in_guide_follows_the_war_map_s_guide_once_for_a_clan_member(bool mapGuideDone, bool optInDone, string clanId, bool due)
     {
+        // No guide or chapter left running by an earlier test.
+        KavelWarTutorial.isRunning = false;
+        KavelWarInOutTutorial.isRunning = false;
+        Qalaa.Game.Story.ChapterManager.IsRunning = false;
         KavelWarTutorial.isCompleted = mapGuideDone;
         KavelWarInOutTutorial.isCompleted = optInDone;
         Qalaa.Game.Account.AccountManager.clanId = clanId;
