@@ -5,7 +5,7 @@ using Qalaa.Server.Village;
 namespace Qalaa.Server.Tests;
 
 /// <summary>The one walk of a saved state before it is read: its owner, and what makes it unsound.</summary>
-public class GameStateInspectTests
+public class GameStateKeyCheckTests
 {
     private static string Wide(int keys, string extra = "") =>
         "{" + string.Join(",", Enumerable.Range(0, keys).Select(i => $"\"k{i}\":{i}")) + extra + "}";
