@@ -196,13 +196,9 @@ public sealed partial class UIObjectInfo
         return LevelTitle(name, level);
     }
 
-    private static string LevelTitle(string name, int level)
-    {
-        var number = level.ToString(CultureInfo.InvariantCulture);
-        return Localization.GetLanguageCode() == 1
-            ? name + " (" + Localization.Get("TextLevel") + " )" + number
-            : name + " (" + Localization.Get("TextLevel") + " " + number + ")";
-    }
+    // The label lays Arabic out right to left itself, so both languages keep the logical order.
+    internal static string LevelTitle(string name, int level) =>
+        name + " (" + Localization.Get("TextLevel") + " " + level.ToString(CultureInfo.InvariantCulture) + ")";
 
     private void SetTitle(TileObject obj)
     {
