@@ -29,7 +29,7 @@ public class PrizeEagle : VornaCharacter
         giftBox ??= FigureArt.AddPart(GameObject, GIFT_BOX, characterName, 1, out _, FigureArt.GIFT_BOX);
         giftBox.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
         ShowGiftBox();
-        UnitSelector.Attach(this, spriteRenderer);
+        UnitSelector.Attach<PrizeEagleSelector>(this, null);
     }
 
     public override void Hide(bool isHide) => spriteObject?.SetActive(!isHide);
