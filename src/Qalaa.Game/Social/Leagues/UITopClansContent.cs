@@ -36,14 +36,17 @@ public sealed class UITopClansContent : Behaviour
     public GameObject? tournamentRow;
     public Label? tournamentTimeLabel;
     public bool isAddedTitle;
-    public long tournamentServerTime;
-    public int maxTournamentTimeMins = 20160;
+    /// <summary>When the time left was taken, and a period's length: they go with the shared time left, whichever tab loaded it.</summary>
+    public static long tournamentServerTime;
+    public static int maxTournamentTimeMins = 20160;
 
     public static void ResetStatic()
     {
         topClans = [];
         rewardsArray = [];
         tournamentTimeSeconds = 0;
+        tournamentServerTime = 0;
+        maxTournamentTimeMins = 20160;
     }
 
     public void Init()

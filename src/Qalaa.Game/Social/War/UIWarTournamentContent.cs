@@ -24,9 +24,6 @@ public sealed class UIWarTournamentContent : Behaviour
     public const string DESCRIPTION = "Leaderboard_War_Tournament_Description";
     public const string MORE_INFO = "Leaderboard_War_Tournament_MoreInfo_Description";
 
-    /// <summary>When the time left was taken, in server milliseconds.</summary>
-    public long tournamentServerTime;
-    public int maxTournamentTimeMins = 20160;
     public bool isAddedTitle;
     public GameObject? tournamentRoot;
     public GameObject? tournamentRow;
@@ -66,8 +63,8 @@ public sealed class UIWarTournamentContent : Behaviour
     {
         Top.topClans = Top.ParseAnswer(answer);
         Top.tournamentTimeSeconds = answer.GetInt("remainingSeconds");
-        tournamentServerTime = Now();
-        maxTournamentTimeMins = answer.GetInt("tournamentDuration");
+        Top.tournamentServerTime = Now();
+        Top.maxTournamentTimeMins = answer.GetInt("tournamentDuration");
         AddTitle();
         AddToTable();
         StartCountdown();
@@ -131,13 +128,11 @@ public sealed class UIWarTournamentContent : Behaviour
 
     public void UpdateTournamentTime()
     {
-        if (tournamentServerTime == 0)
-            tournamentServerTime = Now();
-        var left = Top.TimeLeft(Top.tournamentTimeSeconds, tournamentServerTime, Now());
+        var left = Top.TimeLeft(Top.tournamentTimeSeconds, Top.tournamentServerTime, Now());
         if (left < 1)
         {
-            Top.tournamentTimeSeconds = maxTournamentTimeMins * 60;
-            tournamentServerTime = Now();
+            Top.tournamentTimeSeconds = Top.maxTournamentTimeMins * 60;
+            Top.tournamentServerTime = Now();
             return;
         }
         M.SetText(tournamentTimeLabel, Utils.GetTime(left, 2));
