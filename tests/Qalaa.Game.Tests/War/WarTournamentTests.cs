@@ -64,8 +64,8 @@ public sealed class WarTournamentTests : PopupHostTest
         OpenTournament(3600, 20160);
 
         Assert.True(Tournament.IsInvoking(nameof(UIWarTournamentContent.UpdateTournamentTime)));
-        // Each step takes the whole seconds since the answer; a busy machine may have taken a few.
-        Assert.Contains(TimeText, Enumerable.Range(3590, 10).Select(s => Utils.GetTime(s, 2)));
+        // Each step takes the whole seconds since the answer by the server's clock, which may not have moved yet.
+        Assert.Contains(TimeText, Enumerable.Range(3590, 11).Select(s => Utils.GetTime(s, 2)));
         Assert.Equal(3, UITopClansContent.topClans.Count);
         Assert.True(UITopClansContent.topClans[2]["isYourClan"]!.GetValue<bool>());
     }
@@ -83,7 +83,7 @@ public sealed class WarTournamentTests : PopupHostTest
     [Fact]
     public void At_zero_a_new_period_of_the_tournaments_length_begins()
     {
-        OpenTournament(1, 60);
+        OpenTournament(0, 60);
         Frames(40);
 
         // The new period started at its full length, less the moments that passed since.
