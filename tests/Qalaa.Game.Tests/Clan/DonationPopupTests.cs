@@ -134,6 +134,26 @@ public sealed class DonationPopupTests : ConnectionTest
     }
 
     [Fact]
+    public void A_troop_finishing_training_while_open_is_offered_unless_the_donors_limit_is_reached()
+    {
+        Game.UI.Framework.Localization.Init();
+        UnitTrainingManager.SetUnit(GIANT, 0);
+        var popup = Open(Request(0, 20));
+        var giant = Entry(popup, GIANT);
+        Assert.False(giant.ActiveSelf);
+
+        UnitTrainingManager.SetUnit(GIANT, 1);
+        popup.OnAddedTroop();
+        Assert.True(giant.ActiveSelf);
+        Assert.Equal("1 more", giant.Find("UnitInfo/Bottom/NumberLeft")!.GetComponent<Label>()!.text);
+
+        popup.totaldonateUnits = popup.MAX_DONATE_UNIT;
+        UnitTrainingManager.SetUnit(GIANT, 2);
+        popup.OnAddedTroop();
+        Assert.Equal("1 more", giant.Find("UnitInfo/Bottom/NumberLeft")!.GetComponent<Label>()!.text);
+    }
+
+    [Fact]
     public void A_refused_donation_leaves_the_popup_open_for_the_next_tap()
     {
         var popup = Open(Request(0, 20));

@@ -93,6 +93,7 @@ public sealed class TemplateBindingTests
         [("Prefabs/Screens/StoryScreen/RevengeLose", "")] = [typeof(Qalaa.Game.Story.ChapterManager)],
         [(UI + "Popup/PopupLeaderboard", "MyLeagueContent")] = [typeof(Social.Leagues.UIMyLeagueContent)],
         [(UI + "Popup/PopupLeaderboard", "TopClansContent")] = [typeof(Social.Leagues.UITopClansContent)],
+        [(UI + "Popup/PopupLeaderboard", "WarTournamentContent")] = [typeof(Social.War.UIWarTournamentContent)],
         [(UI + "Popup/PopupLeaderboard", "TopPlayersContent")] = [typeof(Social.Leagues.UITopPlayersContent)],
         [(UI + "Leaderboard/FriendsContent", "RowTemplates/FriendRow")] = [typeof(Social.Leagues.FriendDragRow)],
         [(UI + "Popup/PopupSetting/RowNewsEnglish", "")] = [typeof(Qalaa.Game.Social.Leagues.RowNewsScript)],

@@ -16,4 +16,15 @@ public static class ClanTitle
         ClanWidgets.SetText(box, "ClanType/Value", Localization.Get(clan.GetType()));
         ClanWidgets.SetSprite(box, "ClanIcon", UIClanContent.GetFlagSpriteName(clan.symbol));
     }
+
+    /// <summary>The war-log button, after the edit button when that shows, else in its place.</summary>
+    public static void ShowWarLog(GameObject box, bool shown, GameObject target, string method)
+    {
+        ClanWidgets.Show(box, "Buttons/BtnWarLog", shown);
+        if (!shown || box.Find("Buttons/BtnWarLog") is not { } button)
+            return;
+        ClanWidgets.Button(box, "Buttons/BtnWarLog", target, method);
+        var afterEdit = box.Find("Buttons/BtnEdit") is { ActiveSelf: true };
+        button.Transform.LocalPosition = button.Transform.LocalPosition with { X = afterEdit ? 340f : 170f };
+    }
 }

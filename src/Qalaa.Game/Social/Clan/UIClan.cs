@@ -355,6 +355,8 @@ public partial class UIClan : Popup
             ClosePopup();
         else if (back.functionName == BACK_TO_CREATING)
             BackToCreatingContent();
+        else if (back.functionName == EVENT_BACK_TO_MY_CLAN)
+            EventBackToMyClan(back);
         else
             EventBack(back);
     }

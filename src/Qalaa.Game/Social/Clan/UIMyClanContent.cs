@@ -124,6 +124,7 @@ public sealed class UIMyClanContent : Behaviour
         ClanWidgets.Show(title, "Buttons/BtnEdit", mayEdit);
         if (mayEdit)
             ClanWidgets.Button(title, "Buttons/BtnEdit", GameObject, nameof(EventEdit));
+        ClanTitle.ShowWarLog(title, !visiting && isHomeScreen && UIManager.ClanWarBuilt, GameObject, nameof(EventWarLog));
         ClanWidgets.Button(title, "", GameObject, nameof(HideTipbox));
         ClanWidgets.Stack(uiTable);
         scrollView?.ResetPosition();
@@ -213,6 +214,13 @@ public sealed class UIMyClanContent : Behaviour
     }
 
     /// <summary>The edit form in this window, Back leading to this tab.</summary>
+    /// <summary>The clan's past wars, in the clan window's war-log panel.</summary>
+    public void EventWarLog()
+    {
+        HideTipbox();
+        UIClan.Instance?.OpenWarLog();
+    }
+
     public void EventEdit()
     {
         HideTipbox();

@@ -136,7 +136,30 @@ public class UIPopupDonateTroops : Popup
             spellScroll?.SetActive(isCanBuildFactory);
         }
         SetContent(true, -1);
+        if (!isOpen && ContentTrainTroop.Manager() is { } manager)
+        {
+            manager.SubscribeOnTroopAddedToArmy(OnAddedTroop);
+            manager.SubscribeOnSpellAddedToArmy(OnAddedSpell);
+        }
         isOpen = true;
+    }
+
+    /// <summary>A troop finished training while the popup is open: the troop entries are judged again.</summary>
+    public void OnAddedTroop()
+    {
+        if (TroopLimitReached)
+            return;
+        GameData.Instance?.SaveChangesOnly(true, false);
+        JudgeAll(troopEntries, troopTable, true, -1, false);
+    }
+
+    /// <summary>A spell finished brewing while the popup is open: the spell entries are judged again.</summary>
+    public void OnAddedSpell()
+    {
+        if (SpellLimitReached || clanSpellCapacity == 0)
+            return;
+        GameData.Instance?.SaveChangesOnly(true, false);
+        JudgeAll(spellEntries, spellTable, true, -1, true);
     }
 
     /// <summary>The kinds a donor gave to a request, one element per unit; a text that is not a whole number is not counted.</summary>
@@ -351,6 +374,11 @@ public class UIPopupDonateTroops : Popup
 
     public override void ClosePopup()
     {
+        if (ContentTrainTroop.Manager() is { } manager)
+        {
+            manager.UnsubscribeOnTroopAddedToArmy(OnAddedTroop);
+            manager.UnsubscribeOnSpellAddedToArmy(OnAddedSpell);
+        }
         isOpen = false;
         base.ClosePopup();
     }

@@ -154,6 +154,7 @@ public sealed class UIViewClanContent : Behaviour
         ClanWidgets.Show(title, "Buttons/BtnEdit", mayEdit);
         if (mayEdit)
             ClanWidgets.Button(title, "Buttons/BtnEdit", GameObject, nameof(EventEdit));
+        ClanTitle.ShowWarLog(title, mayAct && own && isHomeScreen && UIManager.ClanWarBuilt, GameObject, nameof(EventWarLog));
         btnJoin = ClanWidgets.Button(title, "Buttons/BtnJoin", GameObject, EVENT_JOIN);
         var joinShown = !own && ClanMemberActions.HasCastle();
         ClanWidgets.Show(title, "Buttons/BtnJoin", joinShown);
@@ -256,6 +257,13 @@ public sealed class UIViewClanContent : Behaviour
     }
 
     /// <summary>The edit form: inside an open clan window on its my-clan tab; from elsewhere a clan window of its own.</summary>
+    /// <summary>The clan's past wars, in the clan window's war-log panel.</summary>
+    public void EventWarLog()
+    {
+        HideTipbox();
+        UIClan.Instance?.OpenWarLog();
+    }
+
     public void EventEdit()
     {
         HideTipbox();

@@ -17,5 +17,7 @@ public static class LeaderboardTemplates
         UITemplates.Allow<TopClanDragRow>();
         UITemplates.Allow<TopPlayerDragRow>();
         UITemplates.Allow<FriendDragRow>();
+        UITemplates.Allow<War.UIWarTournamentContent>();
+        UITemplates.Allow<War.WarTournamentDragRow>();
     }
 }

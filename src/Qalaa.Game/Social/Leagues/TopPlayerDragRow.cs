@@ -12,11 +12,17 @@ using M = Qalaa.Game.Social.Leagues.UIMyLeagueContent;
 
 namespace Qalaa.Game.Social.Leagues;
 
-/// <summary>One row of the top players: place and badge, name, level, trophies, clan, league, wins and change of place.</summary>
+/// <summary>
+/// One row of the top players: place and badge, name, level, trophies, clan, league, wins and change of place. On the
+/// second village it shows that village's trophies and no league.
+/// </summary>
 public sealed class TopPlayerDragRow : DragRowExtend
 {
     public static readonly Color upColour = new(141f / 255f, 204f / 255f, 58f / 255f, 1f);
     public static readonly Color downColour = new(250f / 255f, 120f / 255f, 120f / 255f, 1f);
+
+    /// <summary>A longer name shrinks to this width.</summary>
+    public const int MAX_NAME_WIDTH = 550;
 
     public JsonObject? rowData;
 
@@ -39,12 +45,22 @@ public sealed class TopPlayerDragRow : DragRowExtend
         M.Wire(row.Find("BtnRow"), eventHandler, nameof(UITopPlayersContent.EventClickRow), [rowIndex]);
         LeaderboardArt.SetSprite(row.Find("Background")?.GetComponent<SpriteWidget>(),
             M.Text(rowData["userId"]) == AccountManager.userId ? InboxArt.SUBPANEL_DARK : InboxArt.SUBPANEL);
-        M.SetText(Lbl("LblAttackWon"), Localization.Get(LeagueDragRow.ATTACK_WON_KEY) + " : " + Decimal(M.Int(rowData["attackWonLeague"])));
-        M.SetText(Lbl("LblDefenseWon"), Localization.Get(LeagueDragRow.DEFENSE_WON_KEY) + " : " + Decimal(M.Int(rowData["defensesWonLeague"])));
+        var second = Global.isOnCB;
+        M.SetText(Lbl("LblAttackWon"), second ? "" : Localization.Get(LeagueDragRow.ATTACK_WON_KEY) + " : " + Decimal(M.Int(rowData["attackWonLeague"])));
+        M.SetText(Lbl("LblDefenseWon"), second ? "" : Localization.Get(LeagueDragRow.DEFENSE_WON_KEY) + " : " + Decimal(M.Int(rowData["defensesWonLeague"])));
         M.SetText(Lbl("LblIndex"), Decimal(rowIndex + 1) + ".");
         M.SetText(Lbl("Level/Label"), Decimal(M.Int(rowData["level"])));
-        M.SetText(Lbl("NameTable/01_Name"), Utils.ChatUnescape(M.Text(rowData["name"])));
-        M.SetText(Lbl("Trophy/Label"), M.N0(M.Int(rowData["trophies"])));
+        if (Lbl("NameTable/01_Name") is { } name)
+        {
+            name.overflowMethod = Label.Overflow.ResizeFreely;
+            M.SetText(name, Utils.ChatUnescape(M.Text(rowData["name"])));
+            if (name.printedSize.X > MAX_NAME_WIDTH)
+            {
+                name.overflowMethod = Label.Overflow.ShrinkContent;
+                name.width = MAX_NAME_WIDTH;
+            }
+        }
+        M.SetText(Lbl("Trophy/Label"), M.N0(M.Int(rowData[second ? "cbTrophies" : "trophies"])));
         var hasClan = M.Text(rowData["clanId"]).Length > 0;
         row.Find("NameTable/02_Clan")?.SetActive(hasClan);
         if (hasClan)
@@ -59,6 +75,7 @@ public sealed class TopPlayerDragRow : DragRowExtend
         if (rowIndex < 3)
             LeaderboardArt.SetSprite(badge?.GetComponent<SpriteWidget>(), UILeaderboard.rankIcons[rowIndex]);
         row.Find("NameTable")?.GetComponent<Table>()?.Reposition();
+        row.Find("League")?.SetActive(!second);
         var league = M.Int(rowData["leagueLevel"]);
         LeaderboardArt.SetSprite(row.Find("League/Icon")?.GetComponent<SpriteWidget>(),
             league < 1 ? UIMyLeagueContent.NO_LEAGUE_BADGE : LeagueReference.GetLeagueBadgeName(HUDUser.GetLeagueType(league)));

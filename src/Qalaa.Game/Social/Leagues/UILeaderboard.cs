@@ -52,6 +52,7 @@ public sealed partial class UILeaderboard : Popup
     public UITopClansContent? topClansContent;
     public UITopPlayersContent? topPlayersContent;
     public UIFriendsContent? uiFriendsContent;
+    public War.UIWarTournamentContent? warTournamentContent;
     public UIViewProfile? mViewProfile;
 
     public override void Init()
@@ -78,6 +79,8 @@ public sealed partial class UILeaderboard : Popup
         myLeagueContent = Content<UIMyLeagueContent>("MyLeagueContent");
         topClansContent = Content<UITopClansContent>("TopClansContent");
         topPlayersContent = Content<UITopPlayersContent>("TopPlayersContent");
+        warTournamentContent = Content<War.UIWarTournamentContent>("WarTournamentContent");
+        warTournamentContent?.Init();
         myLeagueContent?.Init();
         topClansContent?.Init();
         topPlayersContent?.Init();
@@ -132,8 +135,13 @@ public sealed partial class UILeaderboard : Popup
                 HideBtnBack();
                 myLeagueContent.Open();
                 break;
+            case TabType.WAR_TOURNAMENT when warTournamentContent != null && UIManager.WarTournamentBuilt:
+                warTournamentContent.GameObject.SetActive(true);
+                HideBtnBack();
+                warTournamentContent.Open();
+                break;
             default:
-                // The clan page, the clan search and the war tournament are the clan screens' own contents.
+                // The clan page and the clan search are the clan screens' own contents.
                 break;
         }
     }

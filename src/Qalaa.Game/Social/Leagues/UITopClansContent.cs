@@ -36,14 +36,17 @@ public sealed class UITopClansContent : Behaviour
     public GameObject? tournamentRow;
     public Label? tournamentTimeLabel;
     public bool isAddedTitle;
-    public long tournamentServerTime;
-    public int maxTournamentTimeMins = 20160;
+    /// <summary>When the time left was taken, and a period's length: they go with the shared time left, whichever tab loaded it.</summary>
+    public static long tournamentServerTime;
+    public static int maxTournamentTimeMins = 20160;
 
     public static void ResetStatic()
     {
         topClans = [];
         rewardsArray = [];
         tournamentTimeSeconds = 0;
+        tournamentServerTime = 0;
+        maxTournamentTimeMins = 20160;
     }
 
     public void Init()
@@ -79,11 +82,7 @@ public sealed class UITopClansContent : Behaviour
     public void ListClanCallback(DataObject objIn)
     {
         CancelInvoke(nameof(GiveUpRequest));
-        topClans = [.. Parse(objIn.GetBytes("clans")), .. Parse(objIn.GetBytes("yourClans")).Select(c =>
-        {
-            c["isYourClan"] = true;
-            return c;
-        })];
+        topClans = ParseAnswer(objIn);
         tournamentTimeSeconds = objIn.GetInt("remainingSeconds");
         tournamentServerTime = Now();
         maxTournamentTimeMins = objIn.GetInt("tournamentDuration");
@@ -154,6 +153,13 @@ public sealed class UITopClansContent : Behaviour
         if (button.inputParams is [int index, ..] && index >= 0 && index < topClans.Count)
             Clan.UIViewClanContent.OpenClanPage(M.Text(topClans[index]["clanId"]));
     }
+
+    /// <summary>The ranked clans of a list answer, then the player's own entries marked "isYourClan".</summary>
+    public static List<JsonObject> ParseAnswer(DataObject answer) => [.. Parse(answer.GetBytes("clans")), .. Parse(answer.GetBytes("yourClans")).Select(c =>
+    {
+        c["isYourClan"] = true;
+        return c;
+    })];
 
     private static long Now() => (SFSConnector.TryGetCurrentServerTime() ?? DateTime.UtcNow).Ticks / TimeSpan.TicksPerMillisecond;
 

@@ -51,9 +51,9 @@ public class UIWarLogContent : Behaviour
             if (wars.GetObject(i) is not { } entry)
                 continue;
             var row = ClanWidgets.Row(template, warLogGrid, i.ToString("D2", System.Globalization.CultureInfo.InvariantCulture));
-            row.GetComponent<WarLogRow>()?.UpdateRowData(i, entry, this);
+            (row.GetComponent<WarLogRow>() ?? row.AddComponent<WarLogRow>()).UpdateRowData(i, entry, this);
         }
-        ClanWidgets.Stack(warLogGrid, 900f);
+        ClanWidgets.Stack(warLogGrid);
         ResetPositionWarLog();
     }
 

@@ -17,8 +17,8 @@ public partial class UIManager
     /// <summary>A clan member reaches the war map, and a leader starts a war from it.</summary>
     public static bool ClanWarBuilt => true;
 
-    /// <summary>The leaderboard's war tournament tab is not in the game yet.</summary>
-    public static bool WarTournamentBuilt => false;
+    /// <summary>The leaderboard's war tournament tab.</summary>
+    public static bool WarTournamentBuilt => true;
 
     /// <summary>The profile's war opt-in button.</summary>
     public static bool WarPreferenceBuilt => true;

@@ -6,6 +6,7 @@ public static class DonationCommand
     public const int REQUEST_CLAN_TROOPS = 37;
     public const int DONATE_CLAN_TROOPS = 38;
     public const int PAY_REQUEST_CLAN_TROOPS_NOW = 43;
+    public const int REMOVE_CLAN_TROOPS = 46;
 
     public const int UNIT_NOT_FOUND = 24;
     public const int NOT_ENOUGH_TROOPS_TO_DONATE = 25;

@@ -12,5 +12,6 @@ public static class DonationService
         yield return new RequestClanTroopsHandler(rooms, logger, rules, new SeededDonor(rooms, logger, rules));
         yield return new DonateClanTroopsHandler(rooms, logger, rules);
         yield return new PayRequestNowHandler(rooms, logger, rules);
+        yield return new RemoveClanTroopsHandler(rooms, logger, rules);
     }
 }
