@@ -291,7 +291,8 @@ public partial class UIClan : Popup
 
     public void EventChangeTab(UIButtonMessage button)
     {
-        if (button.inputParams is not [TabType type, ..] || type == currentTab)
+        // The war log sits over the clan's own tab, so that tab leads back out of it.
+        if (button.inputParams is not [TabType type, ..] || (type == currentTab && !IsShowingWarLog))
             return;
         ChangeTab(type);
         ChangeContent(type, TabType.CLAN_CASTLE_SEARCH_CLAN, true);
