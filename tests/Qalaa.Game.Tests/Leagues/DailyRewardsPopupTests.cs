@@ -17,6 +17,8 @@ public sealed class DailyRewardsPopupTests : IDisposable
     public DailyRewardsPopupTests()
     {
         UseEmptyDataFolder();
+        // A manager left by an earlier test would count the new wait down at once.
+        UIManager.Instance = null;
         _ = new GameEngine();
         player = new GameObject("Game").AddComponent<HUDUser>();
         player.maxGoldCapacity = 10_000;
