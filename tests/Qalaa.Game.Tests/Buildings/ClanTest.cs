@@ -59,6 +59,7 @@ public abstract class ClanTest : VillageTest
         UIPopupKavelWarRequestTroop.lastWarRequestMessage = "";
         AccountManager.ResetClan();
         AccountManager.lastKickMemberTime = null;
+        AccountManager.currentClanCastleLevel = 0;
         UnitTrainingManager.ClearData();
         UnitTrainingManager.dataLoaded = false;
         Array.Clear(BaseHeroAltar.heroHitPoints);

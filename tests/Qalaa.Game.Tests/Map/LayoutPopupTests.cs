@@ -19,6 +19,8 @@ public sealed class LayoutPopupTests : MapEngineTest
     public LayoutPopupTests()
     {
         UIPopupEditVillage.ResetWhenLoadAnotherAccount();
+        // The war tab's rule reads the castle level a clan test may have left.
+        AccountManager.currentClanCastleLevel = 0;
         player = new GameObject(nameof(HUDUser)).AddComponent<HUDUser>();
         HUDUser.Instance = player;
         player.SetLayout(1);
