@@ -75,7 +75,7 @@ public static class WarMapView
         .PutString("userClanId", b.ClanId)
         .PutInt("star", b.Star)
         .PutInt("percent", b.Percent)
-        .PutLong("replayId", b.ReplayId)
+        .PutLong("replayId", WarReplays.Shown(b.ReplayId))
         .PutFloat("duration", (float)b.Duration)
         .PutInt("attackStrength", b.AttackStrength)
         .PutInt("defenderStrength", b.DefenderStrength)
