@@ -54,6 +54,7 @@ public static class WarMapView
         {
             ["userId"] = b.UserId,
             ["name"] = b.Name,
+            ["noVillage"] = b.Seeded,
             ["order"] = b.Order,
             ["level"] = b.Level,
             ["diwanLevel"] = b.DiwanLevel,
