@@ -10,7 +10,7 @@ namespace Qalaa.Flow.Tests;
 /// </summary>
 public sealed class WarFlowTests
 {
-    private const string JOIN = """
+    internal const string JOIN = """
         start village VILLAGE
         until village 30
         wait 2

@@ -15,6 +15,8 @@ public class UIPopupSpectatorMode : WarPopup
         Open();
         if (HUDUser.Instance is { } user)
             user.sawSpectatorPopup = true;
+        // Kept at once, so a restart right after does not show the notice again.
+        GameData.Instance?.Save(true, false);
     }
 
     public void EventOK() => ClosePopup();
