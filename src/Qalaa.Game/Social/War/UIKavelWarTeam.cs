@@ -32,6 +32,8 @@ public class UIKavelWarTeam : Behaviour
     public UIScrollView? scrollView;
     public SpriteWidget? backgroundWarBox;
     public GameObject? tipBox;
+    public GameObject? btnWarLog, btnLogBack, memberList, memberHeader;
+    public UIWarLogContent? warLog;
     private const float TIP_BOX_TOP = 75f;
     private const float TIP_BOX_FIRST_BUTTON = -12f;
     private const float TIP_BOX_LOWEST = -175f;
@@ -51,6 +53,11 @@ public class UIKavelWarTeam : Behaviour
         tipBox?.SetActive(false);
         TipBoxButton("Content/Table/00_BtnViewProfile", nameof(EventViewProfile));
         TipBoxButton("Content/Table/01_BtnViewOnMap", nameof(EventViewOnMap));
+        memberList = GameObject.Find("List");
+        memberHeader = GameObject.Find("Header");
+        warLog = GameObject.Find("WarLog")?.GetComponent<UIWarLogContent>();
+        btnWarLog = ClanWidgets.Button(GameObject, "TitleBox/BtnWarLog", GameObject, nameof(OpenWarLog))?.GameObject;
+        btnLogBack = ClanWidgets.Button(GameObject, "TitleBox/BtnLogBack", GameObject, nameof(EventBackWhenShowLog))?.GameObject;
         // A tap anywhere else in the window closes the tip box.
         if (GameObject.Parent?.Find("Background")?.GetComponent<UIButtonMessage>() is { } outside)
             outside.SetTarget(GameObject, nameof(HideTipbox));
@@ -102,6 +109,31 @@ public class UIKavelWarTeam : Behaviour
         tipBox.Transform.LocalPosition = new System.Numerics.Vector3(tipBox.Transform.LocalPosition.X, Math.Clamp(rowY, TIP_BOX_LOWEST, TIP_BOX_HIGHEST), 0f);
     }
 
+    /// <summary>The clan's past wars in place of the members, each opening once, with a way back to the members.</summary>
+    public void OpenWarLog()
+    {
+        if (warLog == null)
+            return;
+        HideTipbox();
+        memberList?.SetActive(false);
+        memberHeader?.SetActive(false);
+        btnWarLog?.SetActive(false);
+        btnLogBack?.SetActive(true);
+        warLog.GameObject.SetActive(true);
+        warLog.Init();
+    }
+
+    public void EventBackWhenShowLog()
+    {
+        if (warLog is { GameObject.ActiveSelf: true })
+            warLog.HideWarLog();
+        btnLogBack?.SetActive(false);
+        btnWarLog?.SetActive(isHome && warLog != null);
+        memberList?.SetActive(true);
+        memberHeader?.SetActive(true);
+        scrollView?.ResetPosition();
+    }
+
     public static bool IsPlayer(string userId) => long.TryParse(userId, NumberStyles.None, CultureInfo.InvariantCulture, out _);
 
     public void EventViewProfile()
@@ -131,6 +163,9 @@ public class UIKavelWarTeam : Behaviour
     private void Open(bool home)
     {
         HideTipbox();
+        EventBackWhenShowLog();
+        // The war log is the own clan's.
+        btnWarLog?.SetActive(home && warLog != null);
         isHome = home;
         if (backgroundWarBox != null)
             backgroundWarBox.color = home ? blueBackground : redBackground;
