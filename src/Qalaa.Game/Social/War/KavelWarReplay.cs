@@ -87,7 +87,6 @@ public class KavelWarReplay : Behaviour
         var war = KavelWarManager.Ensure();
         var record = ReplayRecord(battle, AccountManager.clanId, AccountManager.clanName ?? "", war.matched_clan_name);
         FightScreen.playerReplayData = record;
-        FightScreen.playersData = record;
         FightScreen.opponentClanId = (string?)record["opponentClanId"] ?? "";
         FightScreen.opponentClanName = (string?)record["opponentClanName"];
         FightScreen.opponentClanSymbol = record["userClanId"]?.GetValue<string>() == AccountManager.clanId ? war.matched_clan_symbol : AccountManager.clanSymbol;
