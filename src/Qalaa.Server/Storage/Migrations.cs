@@ -507,7 +507,8 @@ internal static class Migrations
             id INTEGER PRIMARY KEY AUTOINCREMENT,
             war_id INTEGER NOT NULL REFERENCES war_wars(id),
             building BLOB NOT NULL,
-            events BLOB NOT NULL
+            events BLOB NOT NULL,
+            army BLOB NOT NULL
         );
         """,
     ];

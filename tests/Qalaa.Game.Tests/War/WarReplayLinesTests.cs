@@ -33,10 +33,13 @@ public sealed class WarReplayLinesTests
     public void A_war_replay_names_each_side_with_the_clan_it_fought_for(string attackerClan, string attackerClanName, string defenderClanName,
         string defenderClanId)
     {
-        var record = KavelWarReplay.ReplayRecord(Battle(attackerClan, 3), "own", "Falcons", "Riders");
+        var army = new JsonObject { ["units"] = new JsonArray(5, 0, 2), ["unitLevel"] = new JsonArray(1, 1, 3), ["gold"] = 900 };
+        var record = KavelWarReplay.ReplayRecord(Battle(attackerClan, 3), army, "own", "Falcons", "Riders");
         Assert.Equal(("Ali", "Dana"), ((string?)record["username"], (string?)record["opponentName"]));
         Assert.Equal((attackerClanName, defenderClanName), ((string?)record["userClanName"], (string?)record["opponentClanName"]));
         Assert.Equal(defenderClanId, (string?)record["opponentClanId"]);
+        Assert.Equal("[5,0,2]", record["units"]!.ToJsonString());
+        Assert.Equal("[1,1,3]", record["unitLevel"]!.ToJsonString());
         // War battles move no loot or trophies, so the replay's summary has none to show.
         Assert.Null(record["gold"]);
         Assert.Null(record["gainedTrophy"]);

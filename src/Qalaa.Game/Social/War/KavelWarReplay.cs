@@ -85,7 +85,7 @@ public class KavelWarReplay : Behaviour
         while (LoadingTransition.Instance is { IsAnimatingFadeout: true })
             yield return null;
         var war = KavelWarManager.Ensure();
-        var record = ReplayRecord(battle, AccountManager.clanId, AccountManager.clanName ?? "", war.matched_clan_name);
+        var record = ReplayRecord(battle, Parse(answer.GetBytes("battleData")), AccountManager.clanId, AccountManager.clanName ?? "", war.matched_clan_name);
         FightScreen.playerReplayData = record;
         FightScreen.opponentClanId = (string?)record["opponentClanId"] ?? "";
         FightScreen.opponentClanName = (string?)record["opponentClanName"];
@@ -111,13 +111,13 @@ public class KavelWarReplay : Behaviour
 
     /// <summary>
     /// The replay screen's record of a war battle: attacker and defender by name, each with the clan they fought
-    /// for; war battles move no loot or trophies, so none are named.
+    /// for, and the army sent as the server kept it; war battles move no loot or trophies, so none are named.
     /// </summary>
-    public static JsonObject ReplayRecord(DataObject battle, string ownClanId, string ownClanName, string enemyClanName)
+    public static JsonObject ReplayRecord(DataObject battle, JsonObject? army, string ownClanId, string ownClanName, string enemyClanName)
     {
         var attackerClanId = battle.GetString("userClanId") ?? "";
         var attackerIsOwn = attackerClanId == ownClanId;
-        return new JsonObject
+        var record = new JsonObject
         {
             ["username"] = battle.GetString("attackerName") ?? "",
             ["opponentName"] = battle.GetString("defenderName") ?? "",
@@ -128,7 +128,16 @@ public class KavelWarReplay : Behaviour
             ["numStars"] = battle.GetInt("star"),
             ["percentDamage"] = battle.GetInt("percent"),
         };
+        foreach (var key in ARMY_KEYS)
+        {
+            if (army?[key] is JsonArray list)
+                record[key] = list.DeepClone();
+        }
+        return record;
     }
+
+    /// <summary>What of the server's army record the replay shows.</summary>
+    public static readonly string[] ARMY_KEYS = ["units", "unitLevel", "storageReplay"];
 
     private static JsonObject? Parse(byte[]? bytes)
     {

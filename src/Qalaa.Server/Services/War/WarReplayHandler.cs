@@ -7,7 +7,7 @@ namespace Qalaa.Server.Services.War;
 
 /// <summary>
 /// CLAN_WAR_LOAD_REPLAY (201): a war attack's replay as the fight screen plays it, the base ("bBuilding") and the
-/// event log ("bEvent"). Any member of either clan of that war may watch it, whether they fought in it or not.
+/// event log ("bEvent"), with the army it used ("battleData"). Any member of either clan of that war may watch it, whether they fought in it or not.
 /// </summary>
 public sealed class WarReplayHandler(WarClock clock, ILogger logger) : WarHandler(clock, logger)
 {
@@ -30,6 +30,7 @@ public sealed class WarReplayHandler(WarClock clock, ILogger logger) : WarHandle
         return new DataObject()
             .PutBytes("bBuilding", replay.Building)
             .PutBytes("bEvent", replay.Events)
+            .PutBytes("battleData", replay.Army)
             .PutString("warId", war.Id.ToString(CultureInfo.InvariantCulture));
     }
 }
