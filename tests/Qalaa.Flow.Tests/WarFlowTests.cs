@@ -10,7 +10,7 @@ namespace Qalaa.Flow.Tests;
 /// </summary>
 public sealed class WarFlowTests
 {
-    private const string JOIN = """
+    internal const string JOIN = """
         start village VILLAGE
         until village 30
         wait 2
@@ -28,7 +28,7 @@ public sealed class WarFlowTests
         """;
 
     /// <summary>A fresh folder whose player joined an authored clan from <paramref name="village"/> and was made its leader.</summary>
-    private static async Task<long> LeaderOfAnAuthoredClan(string folder, string warSettings, string village)
+    internal static async Task<long> LeaderOfAnAuthoredClan(string folder, string warSettings, string village)
     {
         Qalaa.Engine.Resources.AddAssembly(typeof(AccountManager).Assembly);
         var server = Path.Combine(folder, "server");

@@ -501,5 +501,15 @@ internal static class Migrations
             units TEXT NOT NULL
         );
         """,
+        // war: each war attack's replay, kept with the war base it was fought on, for both clans of that war.
+        """
+        CREATE TABLE IF NOT EXISTS war_replays (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            war_id INTEGER NOT NULL REFERENCES war_wars(id),
+            building BLOB NOT NULL,
+            events BLOB NOT NULL,
+            army BLOB NOT NULL
+        );
+        """,
     ];
 }

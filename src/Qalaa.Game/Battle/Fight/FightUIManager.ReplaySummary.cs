@@ -75,7 +75,7 @@ public partial class FightUIManager
 
     private static void ShowReplayLoot(PopupReplayScript script, JsonObject record)
     {
-        var shown = !FightScreen.isFriendlyBattle;
+        var shown = !FightScreen.isFriendlyBattle && !FightScreen.isWarReplay;
         script.attacker.table?.GameObject.SetActive(shown);
         script.defender.table?.GameObject.SetActive(shown);
         script.gainedLootPanel?.SetActive(shown);

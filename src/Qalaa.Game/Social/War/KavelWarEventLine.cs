@@ -10,6 +10,11 @@ public sealed record KavelWarEventLine(bool AttackerIsHome, string LeftId, strin
 {
     public bool OwnLost => AttackerIsHome ? Stars == 0 : Stars > 0;
 
+    /// <summary>The battle's record as the war keeps it; its replay plays from it.</summary>
+    public DataObject? Battle { get; init; }
+
+    public bool HasReplay => ReplayId > 0;
+
     public static KavelWarEventLine From(DataObject record, ICollection<string> homeIds)
     {
         var attacker = record.GetString("attacker") ?? "";
@@ -19,8 +24,8 @@ public sealed record KavelWarEventLine(bool AttackerIsHome, string LeftId, strin
         var home = homeIds.Contains(attacker);
         var replay = record.ContainsKey("replayId") ? record.GetLong("replayId") : -1;
         return home
-            ? new(true, attacker, attackerName, defender, defenderName, record.GetInt("star"), record.GetInt("percent"), replay)
-            : new(false, defender, defenderName, attacker, attackerName, record.GetInt("star"), record.GetInt("percent"), replay);
+            ? new(true, attacker, attackerName, defender, defenderName, record.GetInt("star"), record.GetInt("percent"), replay) { Battle = record }
+            : new(false, defender, defenderName, attacker, attackerName, record.GetInt("star"), record.GetInt("percent"), replay) { Battle = record };
     }
 
     /// <summary>The battles newest first.</summary>

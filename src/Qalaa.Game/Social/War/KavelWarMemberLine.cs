@@ -12,6 +12,9 @@ public sealed record KavelWarMemberLine(string Index, string UserId, string Name
 {
     public sealed record Attack(int Percent, int Stars, string DefenderName);
 
+    /// <summary>A base whose owner never plays (a seeded member, the seeded enemy) has no profile to show.</summary>
+    public bool HasProfile { get; init; } = true;
+
     public static KavelWarMemberLine From(int rowIndex, JsonObject node, DataObject warLogs)
     {
         var userId = KavelWarManager.UserIdOf(node);
@@ -34,6 +37,10 @@ public sealed record KavelWarMemberLine(string Index, string UserId, string Name
             ? entry.GetInt("defWonGames").ToString(CultureInfo.InvariantCulture) + "/" + entry.GetInt("totalDefGames").ToString(CultureInfo.InvariantCulture)
             : "0/0";
         var name = node["name"] is JsonValue n && n.TryGetValue<string>(out var s) ? s : "";
-        return new KavelWarMemberLine((rowIndex + 1).ToString(CultureInfo.InvariantCulture) + ".", userId, name, KavelWarManager.Int(node["level"]), first, second, won, stats);
+        var noVillage = node["noVillage"] is JsonValue flag && flag.TryGetValue<bool>(out var none) && none;
+        return new KavelWarMemberLine((rowIndex + 1).ToString(CultureInfo.InvariantCulture) + ".", userId, name, KavelWarManager.Int(node["level"]), first, second, won, stats)
+        {
+            HasProfile = !noVillage && UIKavelWarTeam.IsPlayer(userId),
+        };
     }
 }

@@ -157,6 +157,12 @@ public class UIKavelWar : WarPopup
 
     public void HideBtnBack() => btnBack?.SetActive(false);
 
+    public override void ClosePopup()
+    {
+        kavelWarTeamContent?.HideTipbox();
+        base.ClosePopup();
+    }
+
     public override void HandleClosePopupCallback()
     {
         Clan.Clan.Reset();

@@ -42,7 +42,7 @@ public class UIKavelWarEvent : Behaviour
             row.Name = i.ToString("000", CultureInfo.InvariantCulture);
             row.SetActive(true);
             if (i < lines.Count)
-                Fill(row, lines[i]);
+                Fill(row, lines[i], GameObject);
             else
                 EnableWarStartedRow(row);
         }
@@ -52,12 +52,12 @@ public class UIKavelWarEvent : Behaviour
 
     public static void EnableWarStartedRow(GameObject row)
     {
-        foreach (var part in new[] { "LblHomeName", "LblHomeResult", "Stars", "LblPercent", "LblEnemyName", "LblEnemyResult" })
+        foreach (var part in new[] { "LblHomeName", "LblHomeResult", "Stars", "LblPercent", "LblEnemyName", "LblEnemyResult", "BtnReplay", "LblReplayNotAvailable" })
             row.Find(part)?.SetActive(false);
         row.Find("LblStarted")?.SetActive(true);
     }
 
-    public static void Fill(GameObject row, KavelWarEventLine line)
+    public static void Fill(GameObject row, KavelWarEventLine line, GameObject? handler = null)
     {
         row.Find("LblStarted")?.SetActive(false);
         ShowName(row, "LblHomeName", line.LeftId, line.LeftName);
@@ -69,6 +69,20 @@ public class UIKavelWarEvent : Behaviour
         ShowLabel(row, "LblEnemyResult", Localization.Get(!line.AttackerIsHome ? "KavelWar_Events_Attacked" : attackWon ? "KavelWar_Events_Defeat" : "KavelWar_Events_Defended"));
         if (row.Find("Background")?.GetComponent<SpriteWidget>() is { } background)
             background.color = line.OwnLost ? DARK : LIGHT;
+        var replay = row.Find("BtnReplay");
+        replay?.SetActive(line.HasReplay);
+        row.Find("LblReplayNotAvailable")?.SetActive(!line.HasReplay);
+        if (replay?.GetComponent<UIButtonMessage>() is { } button && handler != null)
+        {
+            button.SetTarget(handler, nameof(EventReplay));
+            button.inputParams = [line];
+        }
+    }
+
+    public void EventReplay(UIButtonMessage button)
+    {
+        if (button.inputParams is [KavelWarEventLine { Battle: { } battle }, ..])
+            KavelWarReplay.Play(battle);
     }
 
     private static void ShowName(GameObject row, string path, string userId, string name)

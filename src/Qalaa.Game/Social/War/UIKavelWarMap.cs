@@ -5,6 +5,7 @@ using Qalaa.Engine.Tweens;
 using Qalaa.Engine.UI;
 using Qalaa.Game.Account;
 using Qalaa.Game.Core;
+using Qalaa.Game.Data;
 using Qalaa.Game.Net;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Protocol;
@@ -309,7 +310,6 @@ public partial class UIKavelWarMap : Behaviour
                 break;
             case KavelWarManager.WarStatus.PREPARING:
             case KavelWarManager.WarStatus.BATTLE_DAY:
-                // The spectator's notice is not in the game yet; the info bar tells a spectator so.
                 ShowHideBtnEditWarBase(false);
                 break;
             case KavelWarManager.WarStatus.WAR_ENDED:
@@ -327,6 +327,9 @@ public partial class UIKavelWarMap : Behaviour
             App.LoadingTransition.Instance?.FadeInNoImpulseCamera();
         if (KavelWarTutorial.ShouldStart(war.warStatus, war.isViewingOldWar))
             KavelWarTutorial.StartOn(this);
+        // The map's guide comes first; the notice waits for a later opening.
+        else if (UIPopupSpectatorMode.ShouldShow(war.warStatus, war.isViewingOldWar, IsSpectator, HUDUser.Instance?.sawSpectatorPopup ?? true, KavelWarTutorial.isRunning))
+            UIPopup.SetContent(PopupType.SPECTATOR_MODE, null, null);
     }
 
     /// <summary>The war-base editor is not reached from the map yet, so its group stays hidden.</summary>

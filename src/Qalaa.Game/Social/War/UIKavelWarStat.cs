@@ -39,10 +39,30 @@ public class UIKavelWarStat : Behaviour
         Row("NewStarPerAttack", f => KavelWarStatFigures.Short(f.NewStarPerAttack));
         Row("AverageDestruction", f => KavelWarStatFigures.Short(f.AverageDestruction) + "%");
         Row("AverageDuration", f => f.AverageDuration);
-        ShowLabel("RowHeroicAttack/Home", HeroName(war.GetBestHeroicAttack(false), "attackerName"));
-        ShowLabel("RowHeroicAttack/Enemy", HeroName(war.GetBestHeroicAttack(true), "attackerName"));
-        ShowLabel("RowHeroicDefend/Home", HeroName(war.GetBestHeroicDefend(false), "defenderName"));
-        ShowLabel("RowHeroicDefend/Enemy", HeroName(war.GetBestHeroicDefend(true), "defenderName"));
+        Heroic("RowHeroicAttack", "Home", war.GetBestHeroicAttack(false), "attackerName");
+        Heroic("RowHeroicAttack", "Enemy", war.GetBestHeroicAttack(true), "attackerName");
+        Heroic("RowHeroicDefend", "Home", war.GetBestHeroicDefend(false), "defenderName");
+        Heroic("RowHeroicDefend", "Enemy", war.GetBestHeroicDefend(true), "defenderName");
+    }
+
+    /// <summary>A most heroic battle's name, and its replay button, or the sign that it has none; nothing beside "none".</summary>
+    private void Heroic(string row, string side, DataObject? battle, string nameKey)
+    {
+        ShowLabel(row + "/" + side, HeroName(battle, nameKey));
+        var button = GameObject.Find(row + "/BtnReplay" + side);
+        button?.SetActive(KavelWarReplay.HasReplay(battle));
+        GameObject.Find(row + "/NoReplay" + side)?.SetActive(battle != null && !KavelWarReplay.HasReplay(battle));
+        if (button?.GetComponent<UIButtonMessage>() is { } message && battle != null)
+        {
+            message.SetTarget(GameObject, nameof(EventHeroicBattleReplay));
+            message.inputParams = [battle];
+        }
+    }
+
+    public void EventHeroicBattleReplay(UIButtonMessage button)
+    {
+        if (button.inputParams is [DataObject battle, ..])
+            KavelWarReplay.Play(battle);
     }
 
     public static string HeroName(DataObject? battle, string key) =>

@@ -15,7 +15,7 @@ namespace Qalaa.Game.Social.War;
 /// Both team tabs: a title box with the side's clan, coloured by side, and one row per war base in map order with
 /// the participant's attacks, the stars they bring, and the defences held.
 /// </summary>
-public class UIKavelWarTeam : Behaviour
+public partial class UIKavelWarTeam : Behaviour
 {
     public const string ROW_TEMPLATE = "RowTemplate";
 
@@ -38,6 +38,18 @@ public class UIKavelWarTeam : Behaviour
         grid = GameObject.Find("List/Grid")?.GetComponent<Grid>();
         scrollView = GameObject.Find("List")?.GetComponent<UIScrollView>();
         backgroundWarBox = GameObject.Find("TitleBox")?.GetComponent<SpriteWidget>();
+        tipBox = GameObject.Find("TipBox");
+        tipBox?.SetActive(false);
+        TipBoxButton("Content/Table/00_BtnViewProfile", nameof(EventViewProfile));
+        TipBoxButton("Content/Table/01_BtnViewOnMap", nameof(EventViewOnMap));
+        memberList = GameObject.Find("List");
+        memberHeader = GameObject.Find("Header");
+        warLog = GameObject.Find("WarLog")?.GetComponent<UIWarLogContent>();
+        btnWarLog = ClanWidgets.Button(GameObject, "TitleBox/BtnWarLog", GameObject, nameof(OpenWarLog))?.GameObject;
+        btnLogBack = ClanWidgets.Button(GameObject, "TitleBox/BtnLogBack", GameObject, nameof(EventBackWhenShowLog))?.GameObject;
+        // A tap anywhere else in the window closes the tip box.
+        if (GameObject.Parent?.Find("Background")?.GetComponent<UIButtonMessage>() is { } outside)
+            outside.SetTarget(GameObject, nameof(HideTipbox));
     }
 
     public void OpenMyTeam() => Open(true);
@@ -46,6 +58,10 @@ public class UIKavelWarTeam : Behaviour
 
     private void Open(bool home)
     {
+        HideTipbox();
+        EventBackWhenShowLog();
+        // The war log is the own clan's.
+        btnWarLog?.SetActive(home && warLog != null);
         isHome = home;
         if (backgroundWarBox != null)
             backgroundWarBox.color = home ? blueBackground : redBackground;
@@ -131,6 +147,11 @@ public class UIKavelWarTeam : Behaviour
             row.Name = i.ToString("000", CultureInfo.InvariantCulture);
             row.SetActive(true);
             Fill(row, lines[i]);
+            if (row.Find("Background")?.GetComponent<UIButtonMessage>() is { } tap)
+            {
+                tap.SetTarget(GameObject, nameof(EventClickRow));
+                tap.inputParams = [i, lines[i].UserId, lines[i].Name, lines[i].HasProfile];
+            }
         }
         grid.Reposition();
         scrollView?.ResetPosition();

@@ -16,5 +16,7 @@ public static class WarTemplates
         UITemplates.Allow<UIKavelWarStat>();
         UITemplates.Allow<UIKavelWarEvent>();
         UITemplates.Allow<UIKavelWarTeam>();
+        UITemplates.Allow<UIWarLogContent>();
+        UITemplates.Allow<WarLogRow>();
     }
 }

@@ -54,6 +54,7 @@ public static class WarMapView
         {
             ["userId"] = b.UserId,
             ["name"] = b.Name,
+            ["noVillage"] = b.Seeded,
             ["order"] = b.Order,
             ["level"] = b.Level,
             ["diwanLevel"] = b.DiwanLevel,
@@ -75,7 +76,7 @@ public static class WarMapView
         .PutString("userClanId", b.ClanId)
         .PutInt("star", b.Star)
         .PutInt("percent", b.Percent)
-        .PutLong("replayId", b.ReplayId)
+        .PutLong("replayId", WarReplays.Shown(b.ReplayId))
         .PutFloat("duration", (float)b.Duration)
         .PutInt("attackStrength", b.AttackStrength)
         .PutInt("defenderStrength", b.DefenderStrength)

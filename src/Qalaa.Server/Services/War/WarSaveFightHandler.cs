@@ -60,7 +60,8 @@ public sealed class WarSaveFightHandler(WarClock clock, ILogger logger) : WarHan
         var bytes = JsonSerializer.SerializeToUtf8Bytes(state);
         tx.PutBattleOutcome(player.Id, bytes, trophies, null);
         tx.SetWarHandoutState(timeId, StoreTransaction.WAR_HANDOUT_SAVED);
-        var record = new WarBattle(0, war.Id, clan.Id, player.UserId, attacker.Name, defender.UserId, defender.Name, result.Stars, result.Percent, 0,
+        var replayId = WarReplays.Store(tx, war.Id, defender, result.Replay, result.BattleData);
+        var record = new WarBattle(0, war.Id, clan.Id, player.UserId, attacker.Name, defender.UserId, defender.Name, result.Stars, result.Percent, replayId,
             Duration(result.BattleData), attacker.DiwanLevel * 100, defender.DiwanLevel * 100, WarMapView.Bonus(defender, result.Stars),
             ServerTime.Format(context.Now));
         var id = tx.AddWarBattle(record);

@@ -21,5 +21,6 @@ public static class WarService
         yield return new WarLoadOpponentHandler(clock, logger);
         yield return new WarProgressHandler(clock, logger);
         yield return new WarSaveFightHandler(clock, logger);
+        yield return new WarReplayHandler(clock, logger);
     }
 }

@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json.Nodes;
+using Qalaa.Protocol;
+using Qalaa.Server.Storage;
+
+namespace Qalaa.Server.Tests;
+
+public class WarReplayTests
+{
+    private const string WAR = "clan_war_service";
+
+    private static readonly byte[] events = [1, 2, 3, 250, 7];
+
+    private static T WithStore<T>(TestServer server, Func<StoreTransaction, T> body)
+    {
+        using var store = new GameStore(TestServer.Settings(server.DataDir).DatabasePath);
+        return store.Run(body);
+    }
+
+    /// <summary>A clan of members who never play, so its seeded leader takes it to war with whoever plays.</summary>
+    private static string SeededClan(TestServer server) => WithStore(server, tx =>
+    {
+        var now = DateTimeOffset.UtcNow;
+        var clanId = tx.CreateClan(new ClanRecord { Name = "Replay Clan", Symbol = 2 }, now);
+        for (var i = 0; i < 11; i++)
+        {
+            var id = tx.CreatePlayer("", now);
+            tx.SetClanMembership(id, clanId, i == 0 ? 0 : 2);
+            tx.SetAuthoredMember(id, "Member" + i.ToString(CultureInfo.InvariantCulture), 5 + i, 100, 0, 0);
+        }
+        return clanId;
+    });
+
+    private static TestClient Member(TestServer server, string clanId)
+    {
+        var client = TestClient.LogIn(server.Port);
+        client.Load();
+        client.Save($$"""{"UserId":"{{client.UserId}}"}""");
+        WithStore(server, tx =>
+        {
+            tx.SetClanMembership(long.Parse(client.UserId, CultureInfo.InvariantCulture), clanId, 2);
+            return 0;
+        });
+        return client;
+    }
+
+    private static List<DataObject> BattleLogs(TestClient client, string clanId)
+    {
+        var logs = client.Request(client.Header(101).PutString("clanId", clanId), WAR).GetArray("battleLogs")!;
+        return Enumerable.Range(0, logs.Count).Select(i => logs.GetObject(i)!).ToList();
+    }
+
+    /// <summary>Hands out the enemy base and records a one-star result, with or without the battle's event log.</summary>
+    private static void Attack(TestClient client, string enemyClanId, string target, byte[]? replay)
+    {
+        var timeId = client.Request(client.Header(200).PutString("clanWarId", enemyClanId).PutString("opponentId", target), WAR).GetLong("timeID");
+        var result = client.Header(204).PutLong("timeID", timeId).PutString("opponentId", target).PutInt("numStars", 1).PutBool("isWin", true)
+            .PutBytes("battleData", Encoding.UTF8.GetBytes("""{"numStars":1,"percentDamage":55,"duration":60,"units":[4,0,1],"unitLevel":[2,1,1],"username":"Admin"}"""));
+        if (replay != null)
+            result.PutBytes("battleReplayByte", replay);
+        Assert.Equal(0, client.Request(result, WAR).GetInt("errorCode"));
+    }
+
+    private static DataObject LoadReplay(TestClient client, string replayId) =>
+        client.Request(client.Header(201).PutString("replayId", replayId), WAR);
+
+    [Fact]
+    public async Task A_war_attack_s_replay_is_kept_with_its_result_and_plays_for_both_clans_members_only()
+    {
+        await using var server = await TestServer.StartAsync(s => s.War.PreparationSeconds = 0);
+        var clanId = SeededClan(server);
+        using var fighter = Member(server, clanId);
+        var map = fighter.Request(fighter.Header(101).PutString("clanId", clanId), WAR);
+        var enemy = JsonNode.Parse(map.GetString("warMap")!)!["enemy"]!.AsArray();
+        var enemyClanId = map.GetString("enemyClanId")!;
+        Attack(fighter, enemyClanId, enemy[0]!["userId"]!.GetValue<string>(), events);
+        Attack(fighter, enemyClanId, enemy[1]!["userId"]!.GetValue<string>(), null);
+
+        var mine = BattleLogs(fighter, clanId).Where(r => r.GetString("attacker") == fighter.UserId).ToList();
+        var replayId = mine[0].GetLong("replayId");
+        Assert.True(replayId > 0);
+        // A result sent without its event log has no replay to offer.
+        Assert.Equal(-1, mine[1].GetLong("replayId"));
+
+        var played = LoadReplay(fighter, replayId.ToString(CultureInfo.InvariantCulture));
+        Assert.Equal(0, played.GetInt("errorCode"));
+        Assert.Equal(events, played.GetBytes("bEvent"));
+        // The army sent is shown to the watchers; what else the client wrote in its record is not passed on.
+        var army = JsonNode.Parse(played.GetBytes("battleData")!)!.AsObject();
+        Assert.Equal("[4,0,1]", army["units"]!.ToJsonString());
+        Assert.Null(army["username"]);
+        // The ground is the war base's village objects, as the fight screen loads a defender's.
+        Assert.NotNull(JsonNode.Parse(played.GetBytes("bBuilding")!) as JsonObject);
+
+        // A clanmate who joined after the match watches without taking part.
+        using var spectator = Member(server, clanId);
+        Assert.Equal(events, LoadReplay(spectator, replayId.ToString(CultureInfo.InvariantCulture)).GetBytes("bEvent"));
+
+        using var outsider = Member(server, SeededClan(server));
+        Assert.Equal(124, LoadReplay(outsider, replayId.ToString(CultureInfo.InvariantCulture)).GetInt("errorCode"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("-1")]
+    [InlineData("0")]
+    [InlineData("999999")]
+    [InlineData("1 OR 1=1")]
+    public async Task A_replay_id_that_names_no_stored_war_replay_is_refused(string replayId)
+    {
+        await using var server = await TestServer.StartAsync(s => s.War.PreparationSeconds = 0);
+        using var member = Member(server, SeededClan(server));
+        Assert.Equal(124, LoadReplay(member, replayId).GetInt("errorCode"));
+    }
+}
