@@ -21,5 +21,8 @@ public static class WarService
         yield return new WarLoadOpponentHandler(clock, logger);
         yield return new WarProgressHandler(clock, logger);
         yield return new WarSaveFightHandler(clock, logger);
+        yield return new WarDonateTroopHandler(clock, logger);
+        yield return new WarDonateMessageHandler(clock, logger);
+        yield return new WarScoutHandler(clock, logger);
     }
 }
