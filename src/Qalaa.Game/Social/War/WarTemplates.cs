@@ -16,5 +16,6 @@ public static class WarTemplates
         UITemplates.Allow<UIKavelWarStat>();
         UITemplates.Allow<UIKavelWarEvent>();
         UITemplates.Allow<UIKavelWarTeam>();
+        UITemplates.Allow<PrepareDayDonateTroopView>();
     }
 }
