@@ -25,9 +25,9 @@ public partial class UIPopupKavelSelectFriendly
         Show(view + "RightColumn", best);
         if (best)
         {
-            SetText(view + "RightColumn/Percentage", Fill("WarLog_BestAttack_Percent", "bestAttackPercent", entry!.GetInt("bestPercent")));
-            SetText(view + "RightColumn/PlayerName", entry.GetString("bestAttackerName") ?? "");
-            SetText(view + "RightColumn/PlayerOrder", "." + GetBestAttackerOrder(war, entry.GetString("bestAttackerId") ?? "", true));
+            ShowText(view + "RightColumn/Percentage", Fill("WarLog_BestAttack_Percent", "bestAttackPercent", entry!.GetInt("bestPercent")));
+            ShowText(view + "RightColumn/PlayerName", entry.GetString("bestAttackerName") ?? "");
+            ShowText(view + "RightColumn/PlayerOrder", "." + GetBestAttackerOrder(war, entry.GetString("bestAttackerId") ?? "", true));
             ShowStars(view + "RightColumn/Stars", entry.GetInt("bestStar"));
             ShowReplay(view + "RightColumn/BtnReplayHomeUI", entry.GetLong("bestReplayId"));
         }
@@ -45,16 +45,16 @@ public partial class UIPopupKavelSelectFriendly
             if (!made)
                 continue;
             ShowStars(line + "Stars", entry!.GetInt("star" + n));
-            SetText(line + "Percent", Fill("WarLog_Attack" + n + "_Percent", "attack" + n + "Percent", entry.GetInt("percent" + n)));
+            ShowText(line + "Percent", Fill("WarLog_Attack" + n + "_Percent", "attack" + n + "Percent", entry.GetInt("percent" + n)));
         }
     }
 
     private void ShowEnemyBattleDay(JsonObject node, KavelWarManager war)
     {
         const string view = ENEMY_VIEW + "/";
-        SetText(view + "WarWinSection/Gold/Label", Thousands(node["gold"]));
-        SetText(view + "WarWinSection/Water/Label", Thousands(node["water"]));
-        SetText(view + "WarWinSection/Oil/Label", Thousands(node["oil"]));
+        ShowText(view + "WarWinSection/Gold/Label", Thousands(node["gold"]));
+        ShowText(view + "WarWinSection/Water/Label", Thousands(node["water"]));
+        ShowText(view + "WarWinSection/Oil/Label", Thousands(node["oil"]));
         var entry = war.warLogs.GetObject(playerId);
         var best = entry != null && entry.ContainsKey("bestPercent");
         Show(view + "ClanBestAttackSection", best);
@@ -63,9 +63,9 @@ public partial class UIPopupKavelSelectFriendly
         if (best)
         {
             const string section = view + "ClanBestAttackSection/";
-            SetText(section + "UsernameLabel", entry!.GetString("bestAttackerName") ?? "");
-            SetText(section + "OrderLabel", "." + GetBestAttackerOrder(war, entry.GetString("bestAttackerId") ?? "", false));
-            SetText(section + "PercentLabel", Fill("WarLog_Kavel_Best_Attack_Percent", "kavelBestAttackPercent", entry.GetInt("bestPercent")));
+            ShowText(section + "UsernameLabel", entry!.GetString("bestAttackerName") ?? "");
+            ShowText(section + "OrderLabel", "." + GetBestAttackerOrder(war, entry.GetString("bestAttackerId") ?? "", false));
+            ShowText(section + "PercentLabel", Fill("WarLog_Kavel_Best_Attack_Percent", "kavelBestAttackPercent", entry.GetInt("bestPercent")));
             ShowStars(section + "Stars", entry.GetInt("bestStar"));
             ShowReplay(section + "BtnReplayEnemyUI", entry.GetLong("bestReplayId"));
         }
@@ -76,7 +76,7 @@ public partial class UIPopupKavelSelectFriendly
             else
                 GrayScale.SetNormal(attack, true);
         }
-        SetText(view + "ButtonSection/AttackRemainText", StringProcessor.GetProcessString("AttackRemainNumberKey", ["attackRemainNum"],
+        ShowText(view + "ButtonSection/AttackRemainText", StringProcessor.GetProcessString("AttackRemainNumberKey", ["attackRemainNum"],
             [WarBaseFigures.AttacksLeft(entry).ToString(CultureInfo.InvariantCulture)]));
     }
 
@@ -140,7 +140,7 @@ public partial class UIPopupKavelSelectFriendly
         }
         if (holder.GetComponent<SpriteWidget>() is { } sprite)
             sprite.alpha = has ? 1f : 0f;
-        SetText(path + "/Label", Localization.Get(has ? "PopupInbox_Result_BtnReplay" : "PopupInbox_Result_ReplayNotAvailable"));
+        ShowText(path + "/Label", Localization.Get(has ? "PopupInbox_Result_BtnReplay" : "PopupInbox_Result_ReplayNotAvailable"));
     }
 
     private void Move(string path, float x)

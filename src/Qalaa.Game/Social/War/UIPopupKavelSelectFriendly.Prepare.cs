@@ -25,7 +25,7 @@ public partial class UIPopupKavelSelectFriendly
     private void ShowPrepareDay(JsonObject node)
     {
         const string view = PREPARE_DAY_VIEW + "/";
-        SetText(view + "DonateMsg", RequestText(Text(node["donateMsg"])));
+        ShowText(view + "DonateMsg", RequestText(Text(node["donateMsg"])));
         var own = playerId == AccountManager.userId;
         Show(view + "BtnRequest", own);
         Show(view + "BtnDonate", !own);
@@ -36,8 +36,8 @@ public partial class UIPopupKavelSelectFriendly
         myDonatedNumb = WarBaseFigures.GivenBy(troops, AccountManager.userId);
         reachMaxDonatedTroopsNumber = myDonatedNumb >= WarBaseFigures.MAX_DONATE_UNITS;
         capacityFull = totalDonatedHouseSpace >= totalKavelCapacity;
-        SetText(view + "Capacity/DonatedHouseSpaceNumb", totalDonatedHouseSpace.ToString(CultureInfo.InvariantCulture));
-        SetText(view + "Capacity/KavelCapacity", totalKavelCapacity.ToString(CultureInfo.InvariantCulture));
+        ShowText(view + "Capacity/DonatedHouseSpaceNumb", totalDonatedHouseSpace.ToString(CultureInfo.InvariantCulture));
+        ShowText(view + "Capacity/KavelCapacity", totalKavelCapacity.ToString(CultureInfo.InvariantCulture));
         if (GameObject.Find(view + "Capacity/DonateSlider")?.GetComponent<Slider>() is { } slider)
             slider.value = WarBaseFigures.Fill(totalDonatedHouseSpace, totalKavelCapacity);
         if (!own && GameObject.Find(view + "BtnDonate") is { } donate)

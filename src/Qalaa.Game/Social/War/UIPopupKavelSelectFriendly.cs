@@ -135,8 +135,8 @@ public partial class UIPopupKavelSelectFriendly : Behaviour
         townhallOrderValue = KavelWarManager.Int(node["order"]) + 1;
         townhallOrderStr = WarBaseFigures.Order(townhallOrderValue - 1);
         var arab = Localization.GetLanguageCode() == 1;
-        SetText("TownhallOrder", arab ? "." + townhallOrderStr : townhallOrderStr + ".");
-        SetText("TownhallName", tempPlayerName);
+        ShowText("TownhallOrder", arab ? "." + townhallOrderStr : townhallOrderStr + ".");
+        ShowText("TownhallName", tempPlayerName);
         foreach (var path in new[] { "TownhallOrder", "TownhallName" })
         {
             if (GameObject.Find(path)?.GetComponent<Label>() is not { } label)
@@ -195,7 +195,7 @@ public partial class UIPopupKavelSelectFriendly : Behaviour
     public bool IsCurrentUser(string memberId) => nodeData != null && playerId == memberId;
 
     /// <summary>A new request text of the member whose base is shown, as the clan's push brings it.</summary>
-    public void UpdateDonateMessage(string text) => SetText(PREPARE_DAY_VIEW + "/DonateMsg", RequestText(text));
+    public void UpdateDonateMessage(string text) => ShowText(PREPARE_DAY_VIEW + "/DonateMsg", RequestText(text));
 
     /// <summary>The request as the clan reads it; an empty one is the default plea.</summary>
     public static string RequestText(string stored) =>
@@ -217,7 +217,7 @@ public partial class UIPopupKavelSelectFriendly : Behaviour
             button.defaultColor = grey ? Color.FromHex("8C8C8C") : Color.FromHex("6E4520");
     }
 
-    private void SetText(string path, string text)
+    private void ShowText(string path, string text)
     {
         if (GameObject.Find(path)?.GetComponent<Label>() is { } label)
             label.text = text;
