@@ -89,6 +89,9 @@ public partial class UIPopupKavelSelectFriendly
             Clan.ClanWidgets.RedNotice(Localization.Get("Spacetator_Donate_Warning"));
             return;
         }
+        // The button is off while the player's five are given or the castle is full.
+        if (reachMaxDonatedTroopsNumber || capacityFull)
+            return;
         // A window left open on another base would reopen with that base; a fresh one opens on this base.
         if (UIPopup.Instance.popupKavelWarDonate is { } open && open != null)
             open.CloseNow();
