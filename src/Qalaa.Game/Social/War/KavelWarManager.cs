@@ -127,6 +127,8 @@ public partial class KavelWarManager : Behaviour
             return;
         foreach (var node in homeData.OfType<JsonObject>().Where(n => UserIdOf(n) == userId))
             node["donateMsg"] = text;
+        if (UIPopupKavelSelectFriendly.Instance is { isActive: true } panel && panel != null && panel.IsCurrentUser(userId))
+            panel.UpdateDonateMessage(text);
     }
 
     public JsonObject? UpdateHomeNodeDataAfterDonate(string receiverId, JsonObject troops)
@@ -134,6 +136,11 @@ public partial class KavelWarManager : Behaviour
         if (homeData?.OfType<JsonObject>().FirstOrDefault(n => UserIdOf(n) == receiverId) is not { } node)
             return null;
         node["troops"] = troops;
+        // The panel and the donation window showing that base draw its troops again.
+        if (UIPopupKavelSelectFriendly.Instance is { isActive: true } panel && panel != null && panel.IsCurrentUser(receiverId))
+            panel.UpdatePopupInfo(node);
+        if (UIKavelWarDonate.Instance is { } window && window != null && window.IsCurrentUser(receiverId))
+            window.UpdateDataCallBack(node);
         return node;
     }
 

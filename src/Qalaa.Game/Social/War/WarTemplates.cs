@@ -18,5 +18,6 @@ public static class WarTemplates
         UITemplates.Allow<UIKavelWarTeam>();
         UITemplates.Allow<UIWarLogContent>();
         UITemplates.Allow<WarLogRow>();
+        UITemplates.Allow<PrepareDayDonateTroopView>();
     }
 }

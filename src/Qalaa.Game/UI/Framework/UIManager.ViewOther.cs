@@ -56,7 +56,10 @@ public partial class UIManager
 
         HUDUser.Instance?.Init();
         HideLoadingIndicator();
-        ShowPlainVisit();
+        if (ViewOtherScreen.isScout)
+            ShowWarScout();
+        else
+            ShowPlainVisit();
         if (GameConstants.ENABLE_AUTOTAP_CHECK && !Global.isCheat)
             InvokeRepeating(nameof(AutoTapCheckOnlineTime), VIEW_PRESENCE_CHECK_SECONDS, VIEW_PRESENCE_CHECK_SECONDS);
     }

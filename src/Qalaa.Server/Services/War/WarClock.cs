@@ -13,7 +13,7 @@ namespace Qalaa.Server.Services.War;
 public sealed class WarClock : IDisposable
 {
     /// <summary>A war event to post once the step that made it is stored.</summary>
-    public sealed record Push(string ClanId, int EventType, JsonObject? Keys = null, DataObject? Data = null);
+    public sealed record Push(string ClanId, int EventType, JsonObject? Keys = null, DataObject? Data = null, long ToPlayer = 0);
 
     private readonly GameStore store;
     private readonly WarRooms rooms;
@@ -75,7 +75,12 @@ public sealed class WarClock : IDisposable
     public void Post(IEnumerable<Push> pushes)
     {
         foreach (var push in pushes)
-            rooms.Post(push.ClanId, push.EventType, push.Keys, push.Data);
+        {
+            if (push.ToPlayer != 0)
+                rooms.SendModerator(push.ToPlayer, push.Data ?? new DataObject());
+            else
+                rooms.Post(push.ClanId, push.EventType, push.Keys, push.Data);
+        }
     }
 
     public List<Push> Advance(StoreTransaction tx, DateTimeOffset now)
@@ -100,7 +105,7 @@ public sealed class WarClock : IDisposable
                 pushes.Add(new Push(war.Clan2, 52));
             }
             if (status == WarStatus.WAR_ENDED && !war.Paid)
-                tx.MarkWarPaid(war.Id);
+                pushes.AddRange(WarLoot.Pay(tx, war));
         }
         return pushes;
     }

@@ -5,6 +5,9 @@ public static class WarCommand
 {
     public const int CLAN_WAR_MATCH = 100;
     public const int CLAN_WAR_MAP = 101;
+    public const int CLAN_WAR_DONATE_TROOP = 102;
+    public const int CLAN_WAR_SCOUT = 103;
+    public const int CLAN_WAR_UPDATE_DONATE_MESSAGE = 106;
     public const int CLAN_WAR_GET_USERS = 107;
     public const int CLAN_WAR_CANCEL = 109;
     public const int CLAN_WAR_LOG = 111;

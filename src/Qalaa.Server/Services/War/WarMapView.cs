@@ -58,7 +58,7 @@ public static class WarMapView
             ["order"] = b.Order,
             ["level"] = b.Level,
             ["diwanLevel"] = b.DiwanLevel,
-            ["donateMsg"] = b.DonateMsg,
+            ["donateMsg"] = Clans.ClanText.Out(b.DonateMsg),
             ["clanCap"] = b.ClanCap,
             ["troops"] = JsonNode.Parse(b.Troops) ?? new JsonObject(),
             ["gold"] = b.Gold,

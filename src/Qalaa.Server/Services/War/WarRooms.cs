@@ -14,6 +14,13 @@ public sealed class WarRooms
 
     public void Attach(GameZone theZone) => zone = theZone;
 
+    /// <summary>A moderator message from the server to the player, when it is on.</summary>
+    public void SendModerator(long playerId, DataObject data)
+    {
+        if (zone?.Sessions.Find(playerId) is { IsEnded: false } session)
+            session.SendModeratorMessage("", data);
+    }
+
     public void Post(string clanId, int eventType, JsonObject? keys = null, DataObject? data = null)
     {
         if (zone?.Rooms.Find(RoomManager.CLAN_ROOM_PREFIX + clanId) is not { } room)

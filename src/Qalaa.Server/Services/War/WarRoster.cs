@@ -57,7 +57,7 @@ public static class WarRoster
             {
                 var e = side.Entrants[i];
                 var (gold, water, oil) = WarRules.Loot(e.DiwanLevel);
-                tx.AddWarParticipant(new WarParticipant(warId, side.ClanId, e.UserId, i, e.Name, e.Level, e.DiwanLevel, 0, "", "{}",
+                tx.AddWarParticipant(new WarParticipant(warId, side.ClanId, e.UserId, i, e.Name, e.Level, e.DiwanLevel, WarCastle.Capacity(e.Base), "", "{}",
                     gold, water, oil, e.Base, e.Seeded));
             }
         }

@@ -22,5 +22,8 @@ public static class WarService
         yield return new WarProgressHandler(clock, logger);
         yield return new WarSaveFightHandler(clock, logger);
         yield return new WarReplayHandler(clock, logger);
+        yield return new WarDonateTroopHandler(clock, logger);
+        yield return new WarDonateMessageHandler(clock, logger);
+        yield return new WarScoutHandler(clock, logger);
     }
 }
