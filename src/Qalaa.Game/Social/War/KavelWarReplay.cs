@@ -40,6 +40,14 @@ public class KavelWarReplay : Behaviour
         player.EventReplayWarBattle(battle);
     }
 
+    /// <summary>A best attack's replay, named by its id on a base's panel: the battle is the war's record of it.</summary>
+    public static void PlayById(long replayId)
+    {
+        if (replayId > 0 && KavelWarManager.Ensure().battleLogs is { } logs
+            && KavelWarManager.Records(logs).FirstOrDefault(r => r.GetLong("replayId") == replayId) is { } battle)
+            Play(battle);
+    }
+
     public void EventReplayWarBattle(DataObject battle)
     {
         if (isSendingRequest || !HasReplay(battle))

@@ -115,8 +115,8 @@ public partial class UIPopupKavelSelectFriendly
 
     public void EventReplay(UIButtonMessage button)
     {
-        if (button.inputParams is [long replayId, ..] && WarBaseFigures.HasReplay(replayId))
-            UIManager.Instance?.SendMessage("EventReplayWarBattle", replayId, false);
+        if (button.inputParams is [long replayId, ..])
+            KavelWarReplay.PlayById(replayId);
     }
 
     private void ShowStars(string group, int stars)

@@ -28,6 +28,13 @@ public partial class UIManager
     /// <summary>The scouted base's war-log entry, when it has one.</summary>
     public DataObject? tempUserObject;
 
+    /// <summary>The scout panel's best-attack replay: its parameter is the replay's id.</summary>
+    public void EventReplayWarBattle(UIButtonMessage button)
+    {
+        if (button.inputParams is [long replayId, ..])
+            KavelWarReplay.PlayById(replayId);
+    }
+
     public void EventScout(string clanId, string playerId, int warSize, bool isEnemy, string playerName, string clanName, int clanSymbol)
     {
         if (!StartGuard())
