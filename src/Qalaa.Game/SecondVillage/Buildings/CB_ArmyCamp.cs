@@ -52,7 +52,7 @@ public partial class CB_ArmyCamp : CB_BaseBuilding
     }
 
     /// <summary>Whether the camps and the barrack offer the training popup.</summary>
-    public static bool ShowsTrainButton => false;
+    public static bool ShowsTrainButton => true;
 
     public override int GetNumUnit() => numRealUnit;
 
