@@ -160,13 +160,23 @@ public partial class CB_UnitTrainingManager
         if (CB_UnitsReference.Get(type) is null || Camp(index) is not { } camp)
             return;
         camp.AddTroopData(type);
-        camp.AddTroop(type, Vector3.Zero, Vector3.Zero, isReload);
+        var barrack = Barrack();
+        var inside = barrack != null ? barrack.GetInsideHousePos() : Vector3.Zero;
+        var door = barrack != null ? barrack.GetBuilderPos() : camp.GetBuilderPos();
+        camp.AddTroop(type, inside, door, isReload);
     }
 
     public void DoUpdate()
     {
         foreach (var camp in armyCamps)
             camp.UpdateTroop();
+    }
+
+    /// <summary>A building finished a move: every camp's troops whose way it changed look again.</summary>
+    public void ItemFinishMoving(Engine.GameObject gameObj)
+    {
+        foreach (var camp in armyCamps)
+            camp.ItemFinishMoving(gameObj);
     }
 
     public void HideUnit(bool isHide)
