@@ -34,4 +34,11 @@ public sealed class CampTroopTests
             Assert.InRange(air.Z, CB_ArmyCamp.FLY_HEIGHT - CB_ArmyCamp.FIGURE_SPREAD, CB_ArmyCamp.FLY_HEIGHT + CB_ArmyCamp.FIGURE_SPREAD);
         }
     }
+
+    [Fact]
+    public void Troops_leave_a_three_tile_barrack_from_inside_its_door()
+    {
+        var inside = CB_BuilderBarrack.InsideTile(new Qalaa.Game.Village.Map.Tile(30, 40), 3);
+        Assert.Equal((31, 41), (inside.xPos, inside.yPos));
+    }
 }

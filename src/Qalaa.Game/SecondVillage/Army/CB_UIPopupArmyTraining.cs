@@ -138,7 +138,6 @@ public class CB_UIPopupArmyTraining : Popup
         try
         {
             (Director.Instance?.CurrentScreen as CB_GameScreen)?.unitTrainingManager?.FinishTrainingByPearl();
-            CB_ObjectManager.Instance?.builderBarrack?.DisableTrainingAnimation();
             foreach (var row in campList)
                 row.UpdateUI();
         }

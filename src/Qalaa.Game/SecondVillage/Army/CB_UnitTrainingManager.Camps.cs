@@ -40,6 +40,7 @@ public partial class CB_UnitTrainingManager
         var start = StartInChain(index, type, storedEnd, now);
         if (!start.started)
             return;
+        Barrack()?.ShowLight();
         if (start.becameCurrent)
             StartCountdownTrainingTime();
         else
@@ -69,6 +70,8 @@ public partial class CB_UnitTrainingManager
             Camp(index)?.FinishTraining(true);
             if (FinishCurrentInChain() >= 0)
                 StartCountdownTrainingTime();
+            else
+                Barrack()?.HideLight();
             ChainChanged?.Invoke();
             return;
         }
@@ -90,6 +93,8 @@ public partial class CB_UnitTrainingManager
             camp.RemoveAllUnit();
         }
         var current = RemoveFromChain(index, shouldStartNextTrain, CurrentTime());
+        if (!IsTraining())
+            Barrack()?.HideLight();
         if (wasCurrent)
         {
             trainingTime = 0;
@@ -117,6 +122,7 @@ public partial class CB_UnitTrainingManager
                 AddCBTroop(i, unitCamp[i], 0, false);
             Camp(i)?.FinishTraining(true);
         }
+        Barrack()?.HideLight();
         ChainChanged?.Invoke();
     }
 
