@@ -146,6 +146,7 @@ public sealed partial class CB_GameScreen : BaseScreen
     public override void ItemFinishMoving(GameObject gameObj)
     {
         base.ItemFinishMoving(gameObj);
+        unitTrainingManager?.ItemFinishMoving(gameObj);
         if (gameObj.GetComponent<TileObject>() is { } moved)
             builderManager?.ItemFinishMoving(moved);
     }

@@ -34,6 +34,8 @@ public sealed class TemplateBindingTests
         [(UI + "Clans/BlockMemberRow", "")] = [typeof(Qalaa.Game.Social.Clan.UIBlockMemberList)],
         [("CB_Prefabs/Screens/UI/CB_ShopItem", "")] = [typeof(Qalaa.Game.SecondVillage.UI.CB_UIShop)],
         [("CB_Prefabs/Screens/UI/CB_UIShop", "")] = [typeof(UIManager)],
+        [("CB_Prefabs/Screens/UI/CB_AvailableTroopPrefab", "")] = [typeof(Qalaa.Game.SecondVillage.Army.CB_AvailableTroopPrefab)],
+        [("CB_Prefabs/Screens/UI/CB_TrainCampPrefab", "")] = [typeof(Qalaa.Game.SecondVillage.Army.CB_TrainCampItem)],
         [(UI + "GameScreenUI", "Camera/Anchor/PanelChat/ChatContainer/Container")] = [typeof(Qalaa.Game.Social.Clan.UIClanChat)],
         [(FIGHT + "PopupReplay", "")] = [typeof(FightUIManager)],
         [(FIGHT + "PopupResult", "")] = [typeof(FightUIManager)],

@@ -40,6 +40,7 @@ public partial class CB_UnitTrainingManager
         var start = StartInChain(index, type, storedEnd, now);
         if (!start.started)
             return;
+        Barrack()?.ShowLight();
         if (start.becameCurrent)
             StartCountdownTrainingTime();
         else
@@ -69,6 +70,8 @@ public partial class CB_UnitTrainingManager
             Camp(index)?.FinishTraining(true);
             if (FinishCurrentInChain() >= 0)
                 StartCountdownTrainingTime();
+            else
+                Barrack()?.HideLight();
             ChainChanged?.Invoke();
             return;
         }
@@ -90,6 +93,8 @@ public partial class CB_UnitTrainingManager
             camp.RemoveAllUnit();
         }
         var current = RemoveFromChain(index, shouldStartNextTrain, CurrentTime());
+        if (!IsTraining())
+            Barrack()?.HideLight();
         if (wasCurrent)
         {
             trainingTime = 0;
@@ -117,6 +122,7 @@ public partial class CB_UnitTrainingManager
                 AddCBTroop(i, unitCamp[i], 0, false);
             Camp(i)?.FinishTraining(true);
         }
+        Barrack()?.HideLight();
         ChainChanged?.Invoke();
     }
 
@@ -160,13 +166,23 @@ public partial class CB_UnitTrainingManager
         if (CB_UnitsReference.Get(type) is null || Camp(index) is not { } camp)
             return;
         camp.AddTroopData(type);
-        camp.AddTroop(type, Vector3.Zero, Vector3.Zero, isReload);
+        var barrack = Barrack();
+        var inside = barrack != null ? barrack.GetInsideHousePos() : Vector3.Zero;
+        var door = barrack != null ? barrack.GetBuilderPos() : camp.GetBuilderPos();
+        camp.AddTroop(type, inside, door, isReload);
     }
 
     public void DoUpdate()
     {
         foreach (var camp in armyCamps)
             camp.UpdateTroop();
+    }
+
+    /// <summary>A building finished a move: every camp's troops whose way it changed look again.</summary>
+    public void ItemFinishMoving(Engine.GameObject gameObj)
+    {
+        foreach (var camp in armyCamps)
+            camp.ItemFinishMoving(gameObj);
     }
 
     public void HideUnit(bool isHide)

@@ -52,17 +52,11 @@ public partial class CB_ArmyCamp : CB_BaseBuilding
     }
 
     /// <summary>Whether the camps and the barrack offer the training popup.</summary>
-    public static bool ShowsTrainButton => false;
+    public static bool ShowsTrainButton => true;
 
     public override int GetNumUnit() => numRealUnit;
 
     public override void AddTroopData(int unitType) => numRealUnit++;
-
-    public override bool RemoveAllUnit()
-    {
-        numRealUnit = 0;
-        return true;
-    }
 
     /// <summary>The tiles the camp's troops stand on: its square but for its corners and two inner tiles.</summary>
     public override List<Tile> GetStandTile()
@@ -183,6 +177,7 @@ public partial class CB_ArmyCamp : CB_BaseBuilding
 
     public override void Destroy()
     {
+        EndFigures();
         RemoveTrainingDisplay();
         if (statusImage != null)
         {

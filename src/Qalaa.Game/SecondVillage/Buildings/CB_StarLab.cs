@@ -1,9 +1,261 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Core;
+using Qalaa.Game.Net;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.UI.Village;
 using B = Qalaa.Game.UI.Village.UIPopupInfo.BarType;
+using M = Qalaa.Game.SecondVillage.Army.CB_UnitTrainingManager;
 
 namespace Qalaa.Game.SecondVillage.Buildings;
 
-/// <summary>The second village's laboratory; for now the rows its information page shows.</summary>
+/// <summary>
+/// The second village's laboratory: it researches one troop kind a level at a time on the server's clock, pauses
+/// while it is itself upgraded and goes on with the time that was left, and raises the troop's level at the end.
+/// The research lives in the building's "sd" record while it runs.
+/// </summary>
 public class CB_StarLab : CB_BaseBuilding
 {
+    public const int FINISH_SOUND = 3001;
+
+    public Label? totalTimeLabel, finishNowGemLabel;
+    public DateTime? startTime, endTime;
+    public CB_UnitLevelReference? upgradingUnitLevelRef;
+    public bool isPause;
+    public int timeleftSeconds;
+    public DateTime serverTime;
+    public bool isTraining;
+    public bool allUnitsMaxLevel;
+
+    /// <summary>Whether the research popup may be opened; its "Research" button and sign stay hidden until it is.</summary>
+    public static bool ShowsResearch => false;
+
     protected override IReadOnlyList<B> InfoBarKinds => [B.HIT_POINT];
+
+    public bool IsTraining { get => isTraining; set => isTraining = value; }
+
+    /// <summary>A test or a replay may hold the clock; the lab otherwise follows the server's.</summary>
+    public Func<DateTime> clock = SFSConnector.GetCurrentServerTime;
+
+    public override void PrepareAfterInit()
+    {
+        base.PrepareAfterInit();
+        LoadResearch(savedSpecialData);
+        if (Global.isOnCB_FightScreen)
+            return;
+        // A lab being built or upgraded holds its research until the job ends.
+        if (startBuildTime.HasValue)
+        {
+            isPause = true;
+            return;
+        }
+        isPause = false;
+        CountDownUpgradingTime(true);
+        if (startTime.HasValue && endTime.HasValue)
+            StartCountDown();
+    }
+
+    /// <summary>The research of a record: troop kind, level reached, start and end; anything less is none.</summary>
+    public void LoadResearch(JsonArray? sd)
+    {
+        startTime = endTime = null;
+        upgradingUnitLevelRef = null;
+        if (sd is not { Count: >= 4 } || Whole(sd[0]) is not { } type || Whole(sd[1]) is not { } level)
+            return;
+        var row = CB_UnitLevelReference.Get(type, level);
+        var start = Utils.ConvertStringToTime(Text(sd[2]));
+        var end = Utils.ConvertStringToTime(Text(sd[3]));
+        // A research of a level the tables do not know cannot be shown or finished: it is dropped.
+        if (row is null || start is null || end is null)
+        {
+            if (row is null && start is not null)
+                Log.Warning($"CB_StarLab: research of troop {type} level {level} has no level row; dropped");
+            return;
+        }
+        (upgradingUnitLevelRef, startTime, endTime) = (row, start, end);
+    }
+
+    public override JsonArray? SubSave()
+    {
+        if (upgradingUnitLevelRef is not { } row || startTime is not { } start || endTime is not { } end)
+            return null;
+        return [row.unitType, row.level, Utils.TimeToString(start), Utils.TimeToString(end)];
+    }
+
+    public bool UpgradeItem(CB_UnitLevelReference? unitLevelRef)
+    {
+        if (unitLevelRef is null)
+        {
+            startTime = null;
+            return false;
+        }
+        startTime = clock();
+        upgradingUnitLevelRef = unitLevelRef;
+        endTime = startTime.Value.AddSeconds(unitLevelRef.upgradeTime);
+        StartLaboratoryWork();
+        CountDownUpgradingTime(false);
+        ShowStatus();
+        StartCountDown();
+        return true;
+    }
+
+    public void CountDown() => CountDownUpgradingTime(false);
+
+    public void CountDownUpgradingTime(bool isReload)
+    {
+        // A paused research keeps its time until the lab's own job ends.
+        if (Global.isOnCB_FightScreen || Global.isOnCB_ViewOtherScreen || isPause)
+            return;
+        serverTime = clock();
+        if (startTime.HasValue && endTime is { } end)
+        {
+            timeleftSeconds = (int)(end - serverTime).TotalSeconds;
+            if (timeleftSeconds < 1)
+                FinishUpgrade();
+        }
+        UpdatePopupUpgradingTime();
+    }
+
+    public void StartCountDown()
+    {
+        StartLaboratoryWork();
+        if (!IsInvoking(nameof(CountDown)))
+            InvokeRepeating(nameof(CountDown), 1f, 1f);
+    }
+
+    public void StopCountDown()
+    {
+        startTime = endTime = null;
+        upgradingUnitLevelRef = null;
+        CancelInvoke(nameof(CountDown));
+    }
+
+    public void PauseCountDown()
+    {
+        isPause = true;
+        if (startTime.HasValue)
+            startTime = clock();
+        CancelInvoke(nameof(CountDown));
+    }
+
+    /// <summary>The research goes on with the seconds that were left when it paused.</summary>
+    public void ResumeCountDown()
+    {
+        if (!isPause || startTime is not { } pausedAt || endTime is not { } end)
+            return;
+        serverTime = clock();
+        var left = (int)(end - pausedAt).TotalSeconds;
+        startTime = serverTime;
+        endTime = serverTime.AddSeconds(left);
+        isPause = false;
+        CountDownUpgradingTime(true);
+        if (startTime.HasValue)
+            StartCountDown();
+    }
+
+    public void FinishUpgrade()
+    {
+        var row = upgradingUnitLevelRef;
+        try
+        {
+            if (row != null)
+            {
+                Log.Info($"FinishUpgrade type:{(CB_UnitType)row.unitType} level:{row.level}");
+                M.SetUnitLevel(row.unitType, row.level);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error("CB_StarLab: " + e.Message.Replace('\n', ';').Replace('\r', ' '));
+        }
+        StopCountDown();
+        FinishLaboratoryWork();
+        timeleftSeconds = 0;
+        Presentation.AudioManager.Instance.PlayOtherSound(FINISH_SOUND);
+        // The new level must reach the server even when nothing else changes before the game closes.
+        Data.GameData.EnableSaveGame();
+        ShowStatus();
+    }
+
+    public override void UpgradeBuildingCallback()
+    {
+        base.UpgradeBuildingCallback();
+        FinishLaboratoryWork();
+        PauseCountDown();
+    }
+
+    public override void FinishBuildingCallback()
+    {
+        base.FinishBuildingCallback();
+        if (!Global.isOnCB_ViewOtherScreen)
+            ResumeCountDown();
+    }
+
+    public override void CancelUpgradeCallback(bool isRemoved)
+    {
+        base.CancelUpgradeCallback(isRemoved);
+        if (!isRemoved)
+            ResumeCountDown();
+    }
+
+    public int GetFinishNowPrice() => UIShop.CalcTimeToGem(timeleftSeconds);
+
+    public string GetUpgradingTimeLeft(int showCount) => timeleftSeconds < 1 ? "" : Utils.GetTime(timeleftSeconds, showCount);
+
+    public float GetCurrentProgress() =>
+        upgradingUnitLevelRef is { upgradeTime: > 0 } row ? (row.upgradeTime - timeleftSeconds) / (float)row.upgradeTime : 1f;
+
+    public string GetCurrentUpgradingUnitName() =>
+        upgradingUnitLevelRef is { } row ? Localization.Get("CB_" + (CB_UnitType)row.unitType + "_Name") : "";
+
+    public string GetCurrentUpgrateInfo() =>
+        upgradingUnitLevelRef is { } row ? string.Create(CultureInfo.InvariantCulture, $"type:{row.unitType} | level:{row.level}") : "";
+
+    public void UpdatePopupUpgradingTime()
+    {
+        if (totalTimeLabel == null)
+            return;
+        totalTimeLabel.text = GetUpgradingTimeLeft(4);
+        if (finishNowGemLabel != null)
+            finishNowGemLabel.text = UIShop.CalcTimeToGem(timeleftSeconds).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Whether every troop kind is at its top level; a level without a row counts as done.</summary>
+    public static bool CheckAllUnitsAreMaxLevel()
+    {
+        foreach (var kind in CB_UnitsReference.barrackUnits)
+        {
+            var type = (int)kind;
+            if (CB_UnitLevelReference.Get(type, M.GetUnitLevel(type)) is not { unitRef: { } unit } row)
+            {
+                Log.Warning($"CB_StarLab: troop {type} has no row at level {M.GetUnitLevel(type)}");
+                return true;
+            }
+            if (row.level < unit.maxLevel)
+                return false;
+        }
+        return true;
+    }
+
+    public void StartLaboratoryWork() => IsTraining = true;
+
+    public void FinishLaboratoryWork() => IsTraining = false;
+
+    public override void ShowStatus() => allUnitsMaxLevel = CheckAllUnitsAreMaxLevel();
+
+    public override void SetButtonsInfo()
+    {
+        base.SetButtonsInfo();
+        if (Global.isOnCB_GameScreen && ShowsResearch)
+            uiObjectInfo.Add(UIObjectInfo.ButtonType.RESEARCH);
+    }
+
+    private static int? Whole(JsonNode? node) => node is JsonValue v
+        ? v.TryGetValue<int>(out var i) ? i : v.TryGetValue<double>(out var d) ? (int)d
+            : v.TryGetValue<string>(out var s) && int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var p) ? p : null
+        : null;
+
+    private static string? Text(JsonNode? node) => node is JsonValue v && v.TryGetValue<string>(out var s) ? s : null;
 }

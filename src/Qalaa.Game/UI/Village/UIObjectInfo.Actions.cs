@@ -158,6 +158,11 @@ public sealed partial class UIObjectInfo
         }
         if (UIPopup.isOpeningPopup)
             return;
+        if (Global.isOnCB_GameScreen)
+        {
+            UIManager.Instance?.CB_OpenPopupTraining();
+            return;
+        }
         UIPopup.SetContent(PopupType.ARMY_TRAINING, null, [Army.UIPopupArmyTraining.TabType.TAB_TRAIN_TROOPS]);
     }
 

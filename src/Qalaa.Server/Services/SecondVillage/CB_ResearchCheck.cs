@@ -1,0 +1,131 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json.Nodes;
+
+namespace Qalaa.Server.Services.SecondVillage;
+
+/// <summary>
+/// What a saved second village's research must hold to against the stored one, the troop tables and the server's
+/// clock: a troop's level rises only by one, through the Star Lab's research of that level that was due or paid off
+/// with pearls; a research started is of the troop's next level, at a lab level that allows it, for the time the
+/// table gives it, and not ahead of the server's clock.
+/// </summary>
+public static class CB_ResearchCheck
+{
+    public const int STAR_LAB = 102;
+    public const int TROOP_KINDS = CB_ArmyCheck.TROOP_KINDS;
+    public static readonly TimeSpan CLOCK_SLACK = TimeSpan.FromMinutes(2);
+
+    public sealed record Row(int Type, int Level, int UpgradeTime, int LabLevelRequired);
+
+    private sealed record Research(int Type, int Level, DateTimeOffset Start, DateTimeOffset End);
+
+    private static readonly Lazy<Dictionary<(int, int), Row>> rows = new(ReadRows);
+
+    public static Row? Get(int type, int level) => rows.Value.GetValueOrDefault((type, level));
+
+    public static string? Check(JsonObject? before, JsonObject state, DateTimeOffset now)
+    {
+        if (state["CB_Objects"] is not JsonObject)
+            return null;
+        var was = Levels(before);
+        var next = Levels(state);
+        var wasResearch = Lab(before, out _);
+        var research = Lab(state, out var labLevel);
+        var paidPearls = Gems(before) - Gems(state);
+        for (var type = 0; type < TROOP_KINDS; type++)
+        {
+            if (next[type] == was[type])
+                continue;
+            if (next[type] != was[type] + 1 || Get(type, next[type]) is null)
+                return $"second-village troop {type} from level {was[type]} to {next[type]}";
+            if (wasResearch is not { } done || done.Type != type || done.Level != next[type])
+                return $"second-village troop {type} reached level {next[type]} without its research";
+            var left = (int)(done.End - now - CLOCK_SLACK).TotalSeconds;
+            if (left > 0 && paidPearls < CB_ArmyCheck.SecondsToPearls(left))
+                return $"second-village research of troop {type} finished {left} s early for {paidPearls} pearls";
+        }
+        if (research is not { } started || started == wasResearch)
+            return null;
+        if (Get(started.Type, started.Level) is not { } row)
+            return $"second-village research of troop {started.Type} to unknown level {started.Level}";
+        if (started.Type >= TROOP_KINDS || started.Level != next[started.Type] + 1)
+            return $"second-village research of troop {started.Type} to level {started.Level} from level {next[started.Type]}";
+        if (labLevel < row.LabLevelRequired)
+            return $"second-village research of troop {started.Type} to level {started.Level} needs lab level {row.LabLevelRequired}";
+        if (started.Start > now + CLOCK_SLACK)
+            return $"second-village research started at {started.Start:u}, ahead of the server's clock";
+        // A research resumed after the lab's own upgrade keeps its length; only a new one is held to the table.
+        var sameResearch = wasResearch is { } held && held.Type == started.Type && held.Level == started.Level;
+        var length = (started.End - started.Start).TotalSeconds;
+        if (!sameResearch && Math.Abs(length - row.UpgradeTime) > 2)
+            return $"second-village research of troop {started.Type} lasts {length} s, the table gives {row.UpgradeTime} s";
+        if (sameResearch && started.End < wasResearch!.End - CLOCK_SLACK && paidPearls < CB_ArmyCheck.SecondsToPearls((int)(wasResearch.End - started.End).TotalSeconds))
+            return $"second-village research of troop {started.Type} brought forward without pearls";
+        return null;
+    }
+
+    private static int[] Levels(JsonObject? state)
+    {
+        var levels = new int[TROOP_KINDS];
+        Array.Fill(levels, 1);
+        if (state?["CB_Units"]?["unitLevel"] is JsonArray list)
+            for (var i = 0; i < Math.Min(list.Count, TROOP_KINDS); i++)
+                levels[i] = Whole(list[i]) is { } n && n is >= 1 and <= 100 ? n : 1;
+        return levels;
+    }
+
+    /// <summary>The Star Lab's research of a state, or none; the lab's level comes out too.</summary>
+    private static Research? Lab(JsonObject? state, out int labLevel)
+    {
+        labLevel = 0;
+        if (state?["CB_Objects"]?["bds"] is not JsonArray bds)
+            return null;
+        foreach (var node in bds)
+        {
+            if (node is not JsonObject record || Whole(record["ty"]) != STAR_LAB)
+                continue;
+            if (record["ti"] is JsonArray ti && ti.Count > 2)
+                labLevel = Whole(ti[2]) ?? 0;
+            if (record["sd"] is JsonArray { Count: >= 4 } sd && Whole(sd[0]) is { } type && Whole(sd[1]) is { } level
+                && Time(sd[2]) is { } start && Time(sd[3]) is { } end)
+                return new Research(type, level, start, end);
+            return null;
+        }
+        return null;
+    }
+
+    private static DateTimeOffset? Time(JsonNode? node) =>
+        node is JsonValue v && v.TryGetValue<string>(out var text)
+            && DateTime.TryParseExact(text, CB_ArmyCheck.TIME_FORMAT, CultureInfo.InvariantCulture,
+                DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var time)
+            ? new DateTimeOffset(time, TimeSpan.Zero)
+            : null;
+
+    private static int? Whole(JsonNode? node) =>
+        node is JsonValue v ? v.TryGetValue<int>(out var i) ? i : v.TryGetValue<double>(out var d) ? (int)d : null : null;
+
+    private static long Gems(JsonObject? state) =>
+        state?["HUD"]?["hInfo"] is JsonArray info && info.Count > CB_ConstructionCheck.GEM_INDEX && Whole(info[CB_ConstructionCheck.GEM_INDEX]) is { } n ? n : 0;
+
+    private static Dictionary<(int, int), Row> ReadRows()
+    {
+        const string resource = "Datafiles/CB_UnitLevel.txt";
+        using var stream = typeof(CB_ResearchCheck).Assembly.GetManifestResourceStream(resource)
+            ?? throw new InvalidOperationException($"the embedded {resource} is missing");
+        using var reader = new StreamReader(stream, Encoding.UTF8);
+        var header = (reader.ReadLine() ?? "").TrimEnd('\r').Split('\t');
+        int Column(string name) => Array.IndexOf(header, name);
+        var (type, level, time, lab) = (Column("Type"), Column("Level"), Column("UpgradeTime"), Column("LabLevelRequired"));
+        var table = new Dictionary<(int, int), Row>();
+        while (reader.ReadLine() is { } line)
+        {
+            var cells = line.TrimEnd('\r').Split('\t');
+            int Cell(int at) => at >= 0 && at < cells.Length && int.TryParse(cells[at].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
+            if (cells.Length < 2 || cells[1].Trim().Length == 0)
+                continue;
+            table.TryAdd((Cell(type), Cell(level)), new Row(Cell(type), Cell(level), Cell(time), Cell(lab)));
+        }
+        return table;
+    }
+}
