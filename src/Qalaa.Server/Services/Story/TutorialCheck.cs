@@ -14,9 +14,12 @@ public static class TutorialCheck
     private static readonly byte[] COMPLETED = Encoding.UTF8.GetBytes("tutorial:completed");
 
     /// <summary>What is wrong with the saved state's story; none when it holds. A completing save is remembered.</summary>
-    public static string? Fault(StoreTransaction tx, long playerId, byte[] state, DateTimeOffset now)
+    public static string? Fault(StoreTransaction tx, long playerId, byte[] state, DateTimeOffset now) => Fault(tx, playerId, Completed(state), now);
+
+    /// <summary>As <see cref="Fault(StoreTransaction, long, byte[], DateTimeOffset)"/> from the flag already read by <see cref="Completed"/>.</summary>
+    public static string? Fault(StoreTransaction tx, long playerId, bool? flag, DateTimeOffset now)
     {
-        if (Completed(state) is not { } completed)
+        if (flag is not { } completed)
             return null;
         if (completed)
         {

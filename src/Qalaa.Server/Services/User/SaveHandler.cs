@@ -117,7 +117,9 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         Achievements.AchievementVillageFacts village, List<Clans.Donations.CastleUnit> castle, string? name, SaveFacts facts, Saves.SaveReports reports)
     {
         var presenceReport = Saves.PresenceReport.Read(context.Request);
-        var (outcome, reason) = await context.Store.RunAsync(tx =>
+        // The server's figures and the castle change other sections than the story's, so its flag is read here, off the store's thread.
+        var tutorialCompleted = Story.TutorialCheck.Completed(state);
+        var (outcome, reason) = await context.Store.RunJoinedAsync(tx =>
         {
             var held = tx.GetStoredSaveFacts(context.PlayerId);
             // A name the player already holds stays its own, even one another player took before names were checked.
@@ -136,9 +138,9 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var sent = state;
             (state, var castleToKeep) = Clans.Donations.CastleContent.Keep(tx, logger, context.PlayerId, state, castle, () => JsonNode.Parse(sent) as JsonObject, army);
             // The name is checked where it is written, so two players racing for one name cannot both have it.
-            if (NameChangeCheck.Fault(tx, context.PlayerId, facts.Name, state) is { } nameFault)
+            if (NameChangeCheck.Fault(tx, context.PlayerId, facts.Name, held?.Name, state) is { } nameFault)
                 return (Outcome.Refused, nameFault);
-            if (Story.TutorialCheck.Fault(tx, context.PlayerId, state, context.Now) is { } storyFault)
+            if (Story.TutorialCheck.Fault(tx, context.PlayerId, tutorialCompleted, context.Now) is { } storyFault)
                 return (Outcome.Refused, storyFault);
             var kept = state;
             // The server's figures change only resources and trophies, so what was taken of the state still holds.
@@ -198,7 +200,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             string? nameRefusal = null;
             var mergedResearch = ResearchCheck.FactsOf(mergedState);
             var village = Achievements.AchievementVillageFacts.Of(mergedState);
-            var written = await context.Store.RunAsync(tx =>
+            var written = await context.Store.RunJoinedAsync(tx =>
             {
                 var judged = Saves.ShieldClaim.Judge(facts, stored?.ShieldActiveTime, context.PlayerId, logger);
                 if (carriesPlayerRecord)
