@@ -90,14 +90,18 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         await readers.WaitAsync().ConfigureAwait(false);
         try
         {
-            if (Parse(bytes, out var parsed) is { } unreadable)
+            if (Read(bytes, out var document) is { } unreadable)
                 return Refuse(context, unreadable, ErrorCode.GAME_STATE_ERROR);
-            if (ShapeOrArmyFault(context, parsed!) is { } fault)
-                return Refuse(context, fault, ErrorCode.GAME_STATE_ERROR);
-            research = ResearchCheck.Saved(parsed);
-            record = ServerFigures.Read(parsed!);
-            villageFacts = Achievements.AchievementVillageFacts.Of(parsed!);
-            castle = Clans.Donations.CastleContent.Of(parsed);
+            using (document)
+            {
+                var parsed = document!.RootElement;
+                if (ShapeOrArmyFault(context, parsed) is { } fault)
+                    return Refuse(context, fault, ErrorCode.GAME_STATE_ERROR);
+                research = ResearchCheck.Saved(parsed);
+                record = ServerFigures.Read(parsed);
+                villageFacts = Achievements.AchievementVillageFacts.Of(parsed);
+                castle = Clans.Donations.CastleContent.Of(parsed);
+            }
         }
         finally
         {
@@ -106,8 +110,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         return await SaveWholeAsync(context, bytes, record, research, villageFacts, castle, name, facts, reports).ConfigureAwait(false);
     }
 
-    // A state read as a document is many small objects: no more are held at once than there are cores to walk them,
-    // so that many big saves at once do not keep the collector busy moving documents that wait their turn.
+    // No more states are read at once than there are cores to walk them, so that many big saves at once do not
+    // hold their documents while they wait their turn.
     private static readonly SemaphoreSlim readers = new(Environment.ProcessorCount, Environment.ProcessorCount);
 
     private static string NameTakenReason(string name) => $"the name \"{LogText.Clean(name)}\" is another player's";
@@ -263,19 +267,43 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         return CommandContext.Error(code);
     }
 
-    /// <summary>The state as a JSON object; null when it is one, else what is wrong.</summary>
-    private static string? Parse(byte[] state, out JsonObject? parsed)
+    /// <summary>
+    /// The state read as a pooled document over its own bytes, nothing made for each of its records (the caller
+    /// disposes it); null when it is one JSON object, else what is wrong.
+    /// </summary>
+    private static string? Read(byte[] state, out JsonDocument? document)
     {
-        parsed = null;
+        document = null;
         try
         {
-            parsed = JsonNode.Parse(state) as JsonObject;
-            return parsed == null ? "the game state is not a JSON object" : null;
+            document = JsonDocument.Parse(state, new JsonDocumentOptions { MaxDepth = MAX_JSON_DEPTH });
+            if (document.RootElement.ValueKind == JsonValueKind.Object)
+                return null;
+            document.Dispose();
+            document = null;
+            return "the game state is not a JSON object";
         }
         catch (JsonException e)
         {
             return "unreadable game state: " + e.Message;
         }
+    }
+
+    /// <summary>As <see cref="ShapeOrArmyFault(CommandContext, JsonObject)"/>, on the state read as a document.</summary>
+    private string? ShapeOrArmyFault(CommandContext context, JsonElement state)
+    {
+        if (VillageRecordCheck.Fault(state) is { } fault)
+            return fault;
+        if (army == null)
+            return null;
+        // The queues' check reads only these two sections as objects; the records are viewed where they lie.
+        var sections = new JsonObject();
+        foreach (var key in (ReadOnlySpan<string>)["Units", "Train"])
+        {
+            if (state.TryGetProperty(key, out var section))
+                sections[key] = StateElement.Copy(section);
+        }
+        return TrainingCheck.Check(sections, new ArmyView(state, army), context.Now, army);
     }
 
     /// <summary>What is wrong with the shape of a state's records or, by the server's tables when it has them, its army and queues; null when nothing is.</summary>
