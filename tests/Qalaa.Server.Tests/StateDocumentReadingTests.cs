@@ -115,6 +115,20 @@ public sealed class StateDocumentReadingTests
         Assert.Equal(TrainingCheck.Check(nodes, Now, rules.Value), TrainingCheck.Check(sections, viewOfDocument, Now, rules.Value));
     }
 
+    [Theory]
+    [InlineData("""{"HUD":{},"ChapterManager":{"tutorial:action":3,"tutorial:completed":true}}""")]
+    [InlineData("""{"ChapterManager":{"tutorial:completed":false,"Comic01:completed":true}}""")]
+    [InlineData("""{"ChapterManager":{"comic01:completed":true}}""")]
+    [InlineData("""{"HUD":{"tutorial:completed":false},"Objects":{"ChapterManager":{"tutorial:completed":false}}}""")]
+    [InlineData("""{"ChapterManager":{"tutorial:completed":"false"}}""")]
+    [InlineData("""{"ChapterManager":null}""")]
+    [InlineData("""{"Chapter\u004danager":{"tutorial\u003acompleted":true}}""")]
+    public void The_story_flag_of_the_document_is_the_one_the_forward_reading_finds(string state)
+    {
+        using var document = JsonDocument.Parse(state);
+        Assert.Equal(Services.Story.TutorialCheck.Completed(System.Text.Encoding.UTF8.GetBytes(state)), Services.Story.TutorialCheck.Completed(document.RootElement));
+    }
+
     private static string TablesDir()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

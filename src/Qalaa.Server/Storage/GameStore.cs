@@ -31,6 +31,8 @@ public sealed class GameStore : IDisposable
             Execute("PRAGMA synchronous=FULL;");
             Execute("PRAGMA foreign_keys=ON;");
             Execute("PRAGMA busy_timeout=5000;");
+            // Room for the villages a busy server reads and rewrites between two saves; it fills only as far as the database does.
+            Execute("PRAGMA cache_size=-32768;");
             SchemaVersion = Migrate();
             PrivateFiles.Restrict(databasePath);
         }

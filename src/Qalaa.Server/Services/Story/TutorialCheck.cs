@@ -29,6 +29,18 @@ public static class TutorialCheck
         return tx.IsTutorialCompleted(playerId) ? "the opening chapter was completed before; a save cannot start it again" : null;
     }
 
+    /// <summary>As <see cref="Completed(byte[])"/>, on a state read as a document whose keys are each once in their object.</summary>
+    public static bool? Completed(JsonElement state) =>
+        state.ValueKind == JsonValueKind.Object && state.TryGetProperty(SECTION, out var section) && section.ValueKind == JsonValueKind.Object
+            && section.TryGetProperty(COMPLETED, out var flag)
+            ? flag.ValueKind switch
+            {
+                JsonValueKind.True => true,
+                JsonValueKind.False => false,
+                _ => null,
+            }
+            : null;
+
     /// <summary>
     /// The saved "tutorial:completed" flag of the story section; none where the state carries no story section, or
     /// a section without the flag (a save may leave the section out).

@@ -87,6 +87,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         PlayerRecordFacts record;
         Achievements.AchievementVillageFacts villageFacts;
         List<Clans.Donations.CastleUnit> castle;
+        bool? tutorialCompleted;
         await readers.WaitAsync().ConfigureAwait(false);
         try
         {
@@ -101,13 +102,15 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 record = ServerFigures.Read(parsed);
                 villageFacts = Achievements.AchievementVillageFacts.Of(parsed);
                 castle = Clans.Donations.CastleContent.Of(parsed);
+                // The server's figures and the castle change other sections than the story's, so its flag holds for the state written.
+                tutorialCompleted = Story.TutorialCheck.Completed(parsed);
             }
         }
         finally
         {
             readers.Release();
         }
-        return await SaveWholeAsync(context, bytes, record, research, villageFacts, castle, name, facts, reports).ConfigureAwait(false);
+        return await SaveWholeAsync(context, bytes, record, research, villageFacts, castle, tutorialCompleted, name, facts, reports).ConfigureAwait(false);
     }
 
     // No more states are read at once than there are cores to walk them, so that many big saves at once do not
@@ -118,11 +121,9 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
 
     // The name and the research are judged against the stored village in the same transaction that replaces it.
     private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] state, PlayerRecordFacts record, SavedResearch research,
-        Achievements.AchievementVillageFacts village, List<Clans.Donations.CastleUnit> castle, string? name, SaveFacts facts, Saves.SaveReports reports)
+        Achievements.AchievementVillageFacts village, List<Clans.Donations.CastleUnit> castle, bool? tutorialCompleted, string? name, SaveFacts facts, Saves.SaveReports reports)
     {
         var presenceReport = Saves.PresenceReport.Read(context.Request);
-        // The server's figures and the castle change other sections than the story's, so its flag is read here, off the store's thread.
-        var tutorialCompleted = Story.TutorialCheck.Completed(state);
         var (outcome, reason) = await context.Store.RunJoinedAsync(tx =>
         {
             var held = tx.GetStoredSaveFacts(context.PlayerId);
