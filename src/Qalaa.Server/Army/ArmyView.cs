@@ -39,21 +39,21 @@ public sealed class ArmyView
     public ArmyView(JsonElement state, ArmyRules rules)
     {
         this.rules = rules;
-        var records = StateElement.Get(StateElement.Get(state, "Objects"), "bds");
+        var records = StateElement.Get(StateElement.Get(state, "Objects"u8), "bds"u8);
         if (StateElement.IsArray(records))
             foreach (var record in records.EnumerateArray())
             {
-                var ti = StateElement.Get(record, "ti");
+                var ti = StateElement.Get(record, "ti"u8);
                 if (StateElement.Count(ti) < 6)
                     continue;
                 var started = ti[5].ValueKind == JsonValueKind.String && System.Runtime.InteropServices.JsonMarshal.GetRawUtf8Value(ti[5]).IndexOf("null"u8) < 0;
                 var upgrading = ti[4].ValueKind == JsonValueKind.True;
-                buildings.Add((StateElement.Int(StateElement.Get(record, "ty")), StateElement.Int(ti[3]), started, started && !upgrading));
+                buildings.Add((StateElement.Int(StateElement.Get(record, "ty"u8)), StateElement.Int(ti[3]), started, started && !upgrading));
             }
-        var units = StateElement.Get(state, "Units");
-        Fill(Counts, StateElement.Get(units, "units"));
-        Fill(Levels, StateElement.Get(units, "unitLevel"));
-        Fill(HeroHitPoints, StateElement.Get(units, "heroesHP"));
+        var units = StateElement.Get(state, "Units"u8);
+        Fill(Counts, StateElement.Get(units, "units"u8));
+        Fill(Levels, StateElement.Get(units, "unitLevel"u8));
+        Fill(HeroHitPoints, StateElement.Get(units, "heroesHP"u8));
     }
 
     private static void Fill(int[] into, JsonElement list)

@@ -31,17 +31,17 @@ public sealed record LabResearch(JsonObject Record, int LabLevel, int Type, int 
     public static List<LabResearch> In(JsonElement state)
     {
         var found = new List<LabResearch>();
-        var records = StateElement.Get(StateElement.Get(state, "Objects"), "bds");
+        var records = StateElement.Get(StateElement.Get(state, "Objects"u8), "bds"u8);
         if (!StateElement.IsArray(records))
             return found;
         foreach (var record in records.EnumerateArray())
         {
-            if (!StateElement.IsObject(record) || StateElement.Int(StateElement.Get(record, "ty")) != LABORATORY)
+            if (!StateElement.IsObject(record) || StateElement.Int(StateElement.Get(record, "ty"u8)) != LABORATORY)
                 continue;
-            var sd = StateElement.Get(record, "sd");
+            var sd = StateElement.Get(record, "sd"u8);
             if (!StateElement.IsArray(sd))
                 continue;
-            var ti = StateElement.Get(record, "ti");
+            var ti = StateElement.Get(record, "ti"u8);
             var level = StateElement.Count(ti) > 3 ? StateElement.Int(ti[3]) : 0;
             var count = sd.GetArrayLength();
             found.Add(new LabResearch(new JsonObject(), level, count > 0 ? StateElement.Int(sd[0]) : -1, count > 1 ? StateElement.Int(sd[1]) : -1,

@@ -90,12 +90,12 @@ public static class ResearchCheck
             if (research.Runs)
                 underWay.Add(new ResearchUnderWay(research.Type, research.Level, research.End!.Value));
         }
-        var levels = StateElement.Get(StateElement.Get(state, "Units"), "unitLevel");
+        var levels = StateElement.Get(StateElement.Get(state, "Units"u8), "unitLevel"u8);
         var count = StateElement.Count(levels);
         var unitLevels = new int[ArmyRules.SLOTS];
         for (var type = 0; type < unitLevels.Length; type++)
             unitLevels[type] = type < count ? Math.Max(1, StateElement.Int(levels[type])) : 1;
-        var info = StateElement.Get(StateElement.Get(state, "HUD"), "hInfo");
+        var info = StateElement.Get(StateElement.Get(state, "HUD"u8), "hInfo"u8);
         var gems = StateElement.Count(info) > GEM_INDEX ? StateElement.Int(info[GEM_INDEX]) : 0;
         return new SavedResearch(labs, new ResearchFacts(labLevel, underWay, unitLevels, gems));
     }

@@ -14,6 +14,10 @@ public static class StateElement
     public static JsonElement Get(JsonElement element, string name) =>
         element.ValueKind == JsonValueKind.Object && element.TryGetProperty(name, out var member) ? member : default;
 
+    /// <summary>As <see cref="Get(JsonElement, string)"/> with the name as UTF-8, as the document holds it.</summary>
+    public static JsonElement Get(JsonElement element, ReadOnlySpan<byte> name) =>
+        element.ValueKind == JsonValueKind.Object && element.TryGetProperty(name, out var member) ? member : default;
+
     public static bool IsObject(JsonElement element) => element.ValueKind == JsonValueKind.Object;
 
     public static bool IsArray(JsonElement element) => element.ValueKind == JsonValueKind.Array;

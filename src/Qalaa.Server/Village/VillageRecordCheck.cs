@@ -49,9 +49,9 @@ public static class VillageRecordCheck
     /// <summary>As <see cref="Fault(JsonObject)"/>, on the state read as a document.</summary>
     public static string? Fault(JsonElement state)
     {
-        if (state.TryGetProperty("HUD", out var hud) && !StateElement.IsObject(hud))
+        if (state.TryGetProperty("HUD"u8, out var hud) && !StateElement.IsObject(hud))
             return "\"HUD\" is not an object";
-        if (StateElement.IsObject(hud) && hud.TryGetProperty("hInfo", out var info) && !StateElement.IsArray(info))
+        if (StateElement.IsObject(hud) && hud.TryGetProperty("hInfo"u8, out var info) && !StateElement.IsArray(info))
             return "\"hInfo\" is not a list";
         foreach (var key in new[] { "Objects", "CB_Objects" })
         {
@@ -59,10 +59,10 @@ public static class VillageRecordCheck
                 continue;
             if (!StateElement.IsObject(section))
                 return $"\"{key}\" is not an object";
-            if (section.TryGetProperty("bds", out var list) && !StateElement.IsArray(list))
+            if (section.TryGetProperty("bds"u8, out var list) && !StateElement.IsArray(list))
                 return $"\"{key}\".bds is not a list";
         }
-        var records = StateElement.Get(StateElement.Get(state, "Objects"), "bds");
+        var records = StateElement.Get(StateElement.Get(state, "Objects"u8), "bds"u8);
         if (!StateElement.IsArray(records))
             return null;
         var i = 0;
@@ -79,11 +79,11 @@ public static class VillageRecordCheck
     {
         if (!StateElement.IsObject(record))
             return "not a record";
-        if (record.TryGetProperty("uId", out var uId) && uId.ValueKind is not (JsonValueKind.Null or JsonValueKind.String))
+        if (record.TryGetProperty("uId"u8, out var uId) && uId.ValueKind is not (JsonValueKind.Null or JsonValueKind.String))
             return "its id is not a text";
-        if (StateElement.Whole(StateElement.Get(record, "ty")) is not { } type)
+        if (StateElement.Whole(StateElement.Get(record, "ty"u8)) is not { } type)
             return "no kind";
-        var ti = StateElement.Get(record, "ti");
+        var ti = StateElement.Get(record, "ti"u8);
         if (StateElement.Count(ti) < 4)
             return "no position and level";
         if (StateElement.Whole(ti[0]) is not { } x || StateElement.Whole(ti[1]) is not { } y || StateElement.Whole(ti[2]) is not { } list

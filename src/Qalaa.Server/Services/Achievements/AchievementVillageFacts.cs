@@ -45,15 +45,15 @@ public readonly record struct AchievementVillageFacts(int GoldStorage, int TownH
     public static AchievementVillageFacts Of(JsonElement state)
     {
         int goldStorage = 0, townHall = 0, clanCastle = 0, barrack = 0;
-        var objects = StateElement.Get(StateElement.Get(state, "Objects"), "bds");
+        var objects = StateElement.Get(StateElement.Get(state, "Objects"u8), "bds"u8);
         if (StateElement.IsArray(objects))
         {
             foreach (var o in objects.EnumerateArray())
             {
-                var type = StateElement.Get(o, "ty");
+                var type = StateElement.Get(o, "ty"u8);
                 if (type.ValueKind is not (JsonValueKind.Number or JsonValueKind.String or JsonValueKind.True or JsonValueKind.False))
                     continue;
-                var ti = StateElement.Get(o, "ti");
+                var ti = StateElement.Get(o, "ti"u8);
                 var level = StateElement.Count(ti) > 3 ? Number(ti[3]) : 0;
                 switch (Number(type))
                 {
@@ -64,11 +64,11 @@ public readonly record struct AchievementVillageFacts(int GoldStorage, int TownH
                 }
             }
         }
-        var info = StateElement.Get(StateElement.Get(state, "HUD"), "hInfo");
+        var info = StateElement.Get(StateElement.Get(state, "HUD"u8), "hInfo"u8);
         var count = StateElement.Count(info);
         if (count > HINFO_TOWN_HALL)
             townHall = Math.Max(townHall, Number(info[HINFO_TOWN_HALL]));
-        var claims = StateElement.Get(state, "FAchiev");
+        var claims = StateElement.Get(state, "FAchiev"u8);
         return new AchievementVillageFacts(goldStorage, townHall, clanCastle, barrack, count > HINFO_GEMS,
             StateElement.IsArray(claims) && Repeats(claims));
     }
@@ -86,7 +86,7 @@ public readonly record struct AchievementVillageFacts(int GoldStorage, int TownH
         var seen = new HashSet<(int, int)>();
         foreach (var claim in claims.EnumerateArray())
         {
-            if (!StateElement.IsObject(claim) || !seen.Add((Number(StateElement.Get(claim, "type")), Number(StateElement.Get(claim, "lvl")))))
+            if (!StateElement.IsObject(claim) || !seen.Add((Number(StateElement.Get(claim, "type"u8)), Number(StateElement.Get(claim, "lvl"u8)))))
                 return true;
         }
         return false;

@@ -70,11 +70,11 @@ public static class ServerFigures
     /// <summary>As <see cref="Read(JsonObject)"/>, on the state read as a document.</summary>
     public static PlayerRecordFacts Read(JsonElement state)
     {
-        var hud = Village.StateElement.Get(state, "HUD");
+        var hud = Village.StateElement.Get(state, "HUD"u8);
         if (!Village.StateElement.IsObject(hud))
             return default;
-        var hasTrophies = hud.TryGetProperty("trophies", out var trophies);
-        return new PlayerRecordFacts(true, hasTrophies, Village.StateElement.Number(trophies), Village.StateElement.IsArray(Village.StateElement.Get(hud, "hInfo")));
+        var hasTrophies = hud.TryGetProperty("trophies"u8, out var trophies);
+        return new PlayerRecordFacts(true, hasTrophies, Village.StateElement.Number(trophies), Village.StateElement.IsArray(Village.StateElement.Get(hud, "hInfo"u8)));
     }
 }
 

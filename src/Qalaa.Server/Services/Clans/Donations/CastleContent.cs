@@ -28,15 +28,15 @@ public static class CastleContent
     public static List<CastleUnit> Of(JsonElement state)
     {
         var kept = new List<CastleUnit>();
-        var list = Village.StateElement.Get(Village.StateElement.Get(state, "clanUnits"), "units");
+        var list = Village.StateElement.Get(Village.StateElement.Get(state, "clanUnits"u8), "units"u8);
         if (!Village.StateElement.IsArray(list))
             return kept;
         foreach (var u in list.EnumerateArray())
         {
             if (!Village.StateElement.IsObject(u))
                 continue;
-            var unit = new CastleUnit(Village.StateElement.Int(Village.StateElement.Get(u, "type")), Village.StateElement.Int(Village.StateElement.Get(u, "level")),
-                Village.StateElement.Int(Village.StateElement.Get(u, "num")));
+            var unit = new CastleUnit(Village.StateElement.Int(Village.StateElement.Get(u, "type"u8)), Village.StateElement.Int(Village.StateElement.Get(u, "level"u8)),
+                Village.StateElement.Int(Village.StateElement.Get(u, "num"u8)));
             if (unit.Num > 0)
                 kept.Add(unit);
         }
