@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.Data;
