@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net.Sockets;
 using System.Text;
+using Microsoft.Data.Sqlite;
 using Qalaa.Protocol;
 using Qalaa.Protocol.Wire;
 using Qalaa.Server;
@@ -14,6 +15,8 @@ namespace Qalaa.Bench;
 /// for a fixed time, printing requests per second and the latency percentiles.
 /// Run: dotnet run -c Release --project bench/Qalaa.Bench -- server-load [--clients N] [--seconds S] [--mix both|load|save]
 /// [--server-dll PATH] [--settings FILE] [--state-kb N]
+/// A SAVE-only run then upserts a state of the same size into a raw SQLite table with the server's settings (WAL,
+/// synchronous FULL) for as long, and prints the server's rate over that baseline.
 /// </summary>
 internal static class ServerLoadRun
 {
@@ -94,6 +97,12 @@ internal static class ServerLoadRun
                 + $"p50 {Ms(0.5):F1} ms, p99 {Ms(0.99):F1} ms, max {Ms(1):F1} ms, {failures} clients failed; server RSS {Rss(server) / 1024} MB");
             foreach (var raw in idle)
                 raw.Dispose();
+            if (mix == "save")
+            {
+                var served = all.Length / clock.Elapsed.TotalSeconds;
+                var upserts = RawUpserts(dataDir, BenchData.GameStateJson(stateKb * 1024), clients, seconds);
+                Console.WriteLine($"raw SQLite upserts, {stateKb} KB state: {upserts:F0}/s; the server's SAVE {served / upserts:F2}x");
+            }
             return 0;
         }
         finally
@@ -102,6 +111,37 @@ internal static class ServerLoadRun
             server.WaitForExit();
             Directory.Delete(dataDir, recursive: true);
         }
+    }
+
+    /// <summary>Upserts per second of one state into a bare table, each in its own transaction, for the given time.</summary>
+    private static double RawUpserts(string dataDir, string state, int rows, int seconds)
+    {
+        using var connection = new SqliteConnection($"Data Source={Path.Combine(dataDir, "raw.db")};Pooling=False");
+        connection.Open();
+        using (var setup = connection.CreateCommand())
+        {
+            setup.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; "
+                + "CREATE TABLE villages (player_id INTEGER PRIMARY KEY, game_state BLOB NOT NULL, saved_at TEXT NOT NULL);";
+            setup.ExecuteNonQuery();
+        }
+        using var upsert = connection.CreateCommand();
+        upsert.CommandText = "INSERT INTO villages (player_id, game_state, saved_at) VALUES ($id, $state, $now) "
+            + "ON CONFLICT (player_id) DO UPDATE SET game_state = excluded.game_state, saved_at = excluded.saved_at;";
+        var id = upsert.Parameters.Add("$id", SqliteType.Integer);
+        upsert.Parameters.Add("$state", SqliteType.Blob).Value = Encoding.UTF8.GetBytes(state);
+        var now = upsert.Parameters.Add("$now", SqliteType.Text);
+        var clock = Stopwatch.StartNew();
+        var count = 0;
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            using var transaction = connection.BeginTransaction();
+            upsert.Transaction = transaction;
+            id.Value = count++ % rows;
+            now.Value = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture);
+            upsert.ExecuteNonQuery();
+            transaction.Commit();
+        }
+        return count / clock.Elapsed.TotalSeconds;
     }
 
     private static void Drive(Raw raw, List<long> latencies, long stopAt, string mix, int stateBytes)

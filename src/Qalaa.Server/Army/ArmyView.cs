@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Text.Json;
 using System.Text.Json.Nodes;
+using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Army;
 
@@ -31,6 +33,40 @@ public sealed class ArmyView
         if (state["Units"]?["heroesHP"] is JsonArray heroes)
             for (var i = 0; i < Math.Min(heroes.Count, HeroHitPoints.Length); i++)
                 HeroHitPoints[i] = Int(heroes[i]);
+    }
+
+    /// <summary>As <see cref="ArmyView(JsonObject, ArmyRules)"/>, on the state read as a document.</summary>
+    public ArmyView(JsonElement state, ArmyRules rules)
+    {
+        this.rules = rules;
+        var records = StateElement.Get(StateElement.Get(state, "Objects"u8), "bds"u8);
+        if (StateElement.IsArray(records))
+            foreach (var record in records.EnumerateArray())
+            {
+                var ti = StateElement.Get(record, "ti"u8);
+                if (StateElement.Count(ti) < 6)
+                    continue;
+                var started = ti[5].ValueKind == JsonValueKind.String && System.Runtime.InteropServices.JsonMarshal.GetRawUtf8Value(ti[5]).IndexOf("null"u8) < 0;
+                var upgrading = ti[4].ValueKind == JsonValueKind.True;
+                buildings.Add((StateElement.Int(StateElement.Get(record, "ty"u8)), StateElement.Int(ti[3]), started, started && !upgrading));
+            }
+        var units = StateElement.Get(state, "Units"u8);
+        Fill(Counts, StateElement.Get(units, "units"u8));
+        Fill(Levels, StateElement.Get(units, "unitLevel"u8));
+        Fill(HeroHitPoints, StateElement.Get(units, "heroesHP"u8));
+    }
+
+    private static void Fill(int[] into, JsonElement list)
+    {
+        if (!StateElement.IsArray(list))
+            return;
+        var i = 0;
+        foreach (var item in list.EnumerateArray())
+        {
+            if (i == into.Length)
+                break;
+            into[i++] = StateElement.Int(item);
+        }
     }
 
     // A start time is set when it is a text that does not say "null"; read where it lies, without a string made for each record.

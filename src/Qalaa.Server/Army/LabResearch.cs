@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Text.Json;
 using System.Text.Json.Nodes;
+using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Army;
 
@@ -25,6 +27,31 @@ public sealed record LabResearch(JsonObject Record, int LabLevel, int Type, int 
         return found;
     }
 
+    /// <summary>As <see cref="In(JsonObject)"/>, on the state read as a document; each record is left behind as an empty one.</summary>
+    public static List<LabResearch> In(JsonElement state)
+    {
+        var found = new List<LabResearch>();
+        var records = StateElement.Get(StateElement.Get(state, "Objects"u8), "bds"u8);
+        if (!StateElement.IsArray(records))
+            return found;
+        foreach (var record in records.EnumerateArray())
+        {
+            if (!StateElement.IsObject(record) || StateElement.Int(StateElement.Get(record, "ty"u8)) != LABORATORY)
+                continue;
+            var sd = StateElement.Get(record, "sd"u8);
+            if (!StateElement.IsArray(sd))
+                continue;
+            var ti = StateElement.Get(record, "ti"u8);
+            var level = StateElement.Count(ti) > 3 ? StateElement.Int(ti[3]) : 0;
+            var count = sd.GetArrayLength();
+            found.Add(new LabResearch(new JsonObject(), level, count > 0 ? StateElement.Int(sd[0]) : -1, count > 1 ? StateElement.Int(sd[1]) : -1,
+                count > 2 ? Time(sd[2]) : null, count > 3 ? Time(sd[3]) : null));
+        }
+        return found;
+    }
+
+    private static DateTimeOffset? Time(JsonElement element) => element.ValueKind == JsonValueKind.String ? Time(element.GetString()) : null;
+
     /// <summary>The level the state's army model holds for a kind; 1 when it holds none.</summary>
     public static int UnitLevel(JsonObject? state, int type) =>
         state?["Units"]?["unitLevel"] is JsonArray levels && type >= 0 && type < levels.Count ? Math.Max(1, ArmyView.Int(levels[type])) : 1;
@@ -34,6 +61,11 @@ public sealed record LabResearch(JsonObject Record, int LabLevel, int Type, int 
     private static DateTimeOffset? Time(JsonNode? node)
     {
         var text = node is JsonValue value && value.TryGetValue<string>(out var s) ? s : null;
+        return Time(text);
+    }
+
+    private static DateTimeOffset? Time(string? text)
+    {
         return text != null && DateTime.TryParseExact(text, "yyyy/MM/dd HH:mm:ss", CultureInfo.InvariantCulture,
             DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var time)
             ? new DateTimeOffset(time, TimeSpan.Zero)

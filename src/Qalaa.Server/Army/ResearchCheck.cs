@@ -1,5 +1,7 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Qalaa.Server.Storage;
+using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Army;
 
@@ -74,6 +76,28 @@ public static class ResearchCheck
         // The check reads the laboratories' figures only: their records stay behind, so the state can be let go.
         var figures = labs.ConvertAll(static lab => lab with { Record = new JsonObject() });
         return new SavedResearch(figures, new ResearchFacts(labLevel, underWay, unitLevels, Gems(state)));
+    }
+
+    /// <summary>As <see cref="Saved(JsonObject?)"/>, on the state read as a document.</summary>
+    public static SavedResearch Saved(JsonElement state)
+    {
+        var labs = LabResearch.In(state);
+        var underWay = new List<ResearchUnderWay>();
+        var labLevel = 0;
+        foreach (var research in labs)
+        {
+            labLevel = Math.Max(labLevel, research.LabLevel);
+            if (research.Runs)
+                underWay.Add(new ResearchUnderWay(research.Type, research.Level, research.End!.Value));
+        }
+        var levels = StateElement.Get(StateElement.Get(state, "Units"u8), "unitLevel"u8);
+        var count = StateElement.Count(levels);
+        var unitLevels = new int[ArmyRules.SLOTS];
+        for (var type = 0; type < unitLevels.Length; type++)
+            unitLevels[type] = type < count ? Math.Max(1, StateElement.Int(levels[type])) : 1;
+        var info = StateElement.Get(StateElement.Get(state, "HUD"u8), "hInfo"u8);
+        var gems = StateElement.Count(info) > GEM_INDEX ? StateElement.Int(info[GEM_INDEX]) : 0;
+        return new SavedResearch(labs, new ResearchFacts(labLevel, underWay, unitLevels, gems));
     }
 
     private static int Level(JsonArray? levels, int type) =>

@@ -20,9 +20,14 @@ public static class TrainingCheck
     public static readonly TimeSpan CLOCK_SLACK = TimeSpan.FromMinutes(2);
 
     /// <summary>Null when the state's army and queues may be stored, else what is wrong.</summary>
-    public static string? Check(JsonObject state, DateTimeOffset now, ArmyRules rules)
+    public static string? Check(JsonObject state, DateTimeOffset now, ArmyRules rules) => Check(state, new ArmyView(state, rules), now, rules);
+
+    /// <summary>
+    /// As <see cref="Check(JsonObject, DateTimeOffset, ArmyRules)"/> with the army already viewed; of the state only
+    /// its "Units" and "Train" sections are read.
+    /// </summary>
+    public static string? Check(JsonObject state, ArmyView view, DateTimeOffset now, ArmyRules rules)
     {
-        var view = new ArmyView(state, rules);
         var camps = view.CampCapacity();
         var troops = view.OccupiedCamp();
         if (state["Units"] is JsonObject && troops > camps)

@@ -11,7 +11,7 @@ public sealed class GameStore : IDisposable
 {
     private readonly SqliteConnection connection;
     private readonly Dictionary<string, SqliteCommand> commands = new(StringComparer.Ordinal);
-    private readonly BlockingCollection<Action> work = [];
+    private readonly BlockingCollection<Job> work = [];
     private readonly Thread worker;
 
     public GameStore(string databasePath)
@@ -31,6 +31,8 @@ public sealed class GameStore : IDisposable
             Execute("PRAGMA synchronous=FULL;");
             Execute("PRAGMA foreign_keys=ON;");
             Execute("PRAGMA busy_timeout=5000;");
+            // Room for the villages a busy server reads and rewrites between two saves; it fills only as far as the database does.
+            Execute("PRAGMA cache_size=-32768;");
             SchemaVersion = Migrate();
             PrivateFiles.Restrict(databasePath);
         }
@@ -51,7 +53,7 @@ public sealed class GameStore : IDisposable
         var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
         try
         {
-            work.Add(() =>
+            work.Add(new Job(() =>
             {
                 try
                 {
@@ -64,7 +66,30 @@ public sealed class GameStore : IDisposable
                 {
                     done.SetException(e);
                 }
-            });
+            }, null, null));
+        }
+        catch (InvalidOperationException e)
+        {
+            done.SetException(new ObjectDisposedException("the store is closed", e));
+        }
+        return done.Task;
+    }
+
+    /// <summary>
+    /// As <see cref="RunAsync{T}"/> for writes that may share one commit with others of their kind queued beside them:
+    /// each runs in a savepoint of its own (rolled back alone when it throws), and none is answered before the shared
+    /// commit is on disk. Many saves at once then cost one log sync between them instead of one each.
+    /// </summary>
+    public Task<T> RunJoinedAsync<T>(Func<StoreTransaction, T> body)
+    {
+        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        try
+        {
+            work.Add(new Job(null, tx =>
+            {
+                var result = body(tx);
+                return () => done.SetResult(result);
+            }, e => done.SetException(e)));
         }
         catch (InvalidOperationException e)
         {
@@ -103,11 +128,80 @@ public sealed class GameStore : IDisposable
         return command;
     }
 
+    // Enough to spread a sync over many saves, few enough that the first of them is not kept waiting long.
+    private const int MAX_JOINED = 32;
+
     private void Work()
     {
+        var joined = new List<Job>(MAX_JOINED);
         foreach (var item in work.GetConsumingEnumerable())
-            item();
+        {
+            if (item.Joined == null)
+            {
+                item.Run!();
+                continue;
+            }
+            joined.Clear();
+            joined.Add(item);
+            Job? next = null;
+            while (joined.Count < MAX_JOINED && work.TryTake(out var more))
+            {
+                if (more.Joined == null)
+                {
+                    next = more;
+                    break;
+                }
+                joined.Add(more);
+            }
+            RunJoined(joined);
+            next?.Run!();
+        }
     }
+
+    private void RunJoined(List<Job> jobs)
+    {
+        var answers = new Action?[jobs.Count];
+        var failed = new bool[jobs.Count];
+        try
+        {
+            using var transaction = connection.BeginTransaction();
+            for (var i = 0; i < jobs.Count; i++)
+            {
+                transaction.Save(SAVEPOINT);
+                try
+                {
+                    answers[i] = jobs[i].Joined!(new StoreTransaction(this, transaction));
+                    transaction.Release(SAVEPOINT);
+                }
+                catch (Exception e) when (e is not SqliteException { SqliteErrorCode: SQLITE_FULL or SQLITE_IOERR })
+                {
+                    transaction.Rollback(SAVEPOINT);
+                    transaction.Release(SAVEPOINT);
+                    failed[i] = true;
+                    jobs[i].Fail!(e);
+                }
+            }
+            transaction.Commit();
+        }
+        catch (Exception e)
+        {
+            // Nothing of the batch is kept: every job not yet refused fails with what stopped it.
+            for (var i = 0; i < jobs.Count; i++)
+            {
+                if (!failed[i])
+                    jobs[i].Fail!(e);
+            }
+            return;
+        }
+        foreach (var answer in answers)
+            answer?.Invoke();
+    }
+
+    private const string SAVEPOINT = "joined";
+    private const int SQLITE_FULL = 13, SQLITE_IOERR = 10;
+
+    /// <summary>Work for the store's thread: a whole transaction of its own, or a body that may join others in one.</summary>
+    private sealed record Job(Action? Run, Func<StoreTransaction, Action>? Joined, Action<Exception>? Fail);
 
     private void Execute(string sql)
     {

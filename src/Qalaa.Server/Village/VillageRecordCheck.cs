@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Qalaa.Server.Village;
@@ -43,6 +44,54 @@ public static class VillageRecordCheck
                 return $"object {i}: {fault}";
         }
         return null;
+    }
+
+    /// <summary>As <see cref="Fault(JsonObject)"/>, on the state read as a document.</summary>
+    public static string? Fault(JsonElement state)
+    {
+        if (state.TryGetProperty("HUD"u8, out var hud) && !StateElement.IsObject(hud))
+            return "\"HUD\" is not an object";
+        if (StateElement.IsObject(hud) && hud.TryGetProperty("hInfo"u8, out var info) && !StateElement.IsArray(info))
+            return "\"hInfo\" is not a list";
+        foreach (var key in new[] { "Objects", "CB_Objects" })
+        {
+            if (!state.TryGetProperty(key, out var section))
+                continue;
+            if (!StateElement.IsObject(section))
+                return $"\"{key}\" is not an object";
+            if (section.TryGetProperty("bds"u8, out var list) && !StateElement.IsArray(list))
+                return $"\"{key}\".bds is not a list";
+        }
+        var records = StateElement.Get(StateElement.Get(state, "Objects"u8), "bds"u8);
+        if (!StateElement.IsArray(records))
+            return null;
+        var i = 0;
+        foreach (var record in records.EnumerateArray())
+        {
+            if (RecordFault(record) is { } fault)
+                return $"object {i}: {fault}";
+            i++;
+        }
+        return null;
+    }
+
+    private static string? RecordFault(JsonElement record)
+    {
+        if (!StateElement.IsObject(record))
+            return "not a record";
+        if (record.TryGetProperty("uId"u8, out var uId) && uId.ValueKind is not (JsonValueKind.Null or JsonValueKind.String))
+            return "its id is not a text";
+        if (StateElement.Whole(StateElement.Get(record, "ty"u8)) is not { } type)
+            return "no kind";
+        var ti = StateElement.Get(record, "ti"u8);
+        if (StateElement.Count(ti) < 4)
+            return "no position and level";
+        if (StateElement.Whole(ti[0]) is not { } x || StateElement.Whole(ti[1]) is not { } y || StateElement.Whole(ti[2]) is not { } list
+            || StateElement.Whole(ti[3]) is not { } level)
+            return "its position, list or level is not a whole number";
+        if (!OnGrid(x) || !OnGrid(y))
+            return $"kind {type} stands at {x},{y}, off the village";
+        return Known(list, type, level) ? null : $"kind {type} at level {level} in list {list} is in no table";
     }
 
     private static string? RecordFault(JsonNode? node)

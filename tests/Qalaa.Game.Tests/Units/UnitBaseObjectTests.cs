@@ -226,7 +226,7 @@ public sealed class UnitBaseObjectTests : UnitTest
         var unit = Walker(1, At(30, 30), 1, At(31, 30));
         var before = unit.searches;
         unit.isSearching = true;
-        unit.StartCoroutine(unit.DelaySearch());
+        unit.StartSearch();
         Assert.Equal(before, unit.searches);
 
         Step();

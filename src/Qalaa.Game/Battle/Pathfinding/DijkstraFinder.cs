@@ -24,7 +24,7 @@ public sealed partial class DijkstraFinder
 
     public readonly List<TileNode> targets = [];
     public Floor? floor;
-    public PathRequest? pathRequest;
+    public PathRequest pathRequest;
     public bool isProcessing;
     public readonly List<PathRequest> processQueue = [];
     public readonly List<CurrentPath> existPaths = [];

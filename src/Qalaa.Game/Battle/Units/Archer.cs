@@ -151,8 +151,13 @@ public class Archer : VornaCharacter
         lastShotFired = Time.time + attackAnimationDuration;
         if (animator is { Playing: false } && playAnimation.Length > 0)
             animator.Play(playAnimation);
-        StartCoroutine(Attack());
-        StartCoroutine(AttackEffect());
+        // Delayed calls come from the scheduler's pool: a shot makes no routine.
+        if (BulletWait > 0f)
+            Invoke(nameof(ReleaseBullet), BulletWait);
+        else
+            ReleaseBullet();
+        if (ShowsHitEffect)
+            Invoke(nameof(ShowHitEffect), HIT_EFFECT_WAIT);
     }
 
     public virtual IEnumerator Attack()
@@ -161,12 +166,18 @@ public class Archer : VornaCharacter
         yield return new WaitForSeconds(attackAnimationDuration);
     }
 
-    /// <summary>Waits for the release moment and sets the projectile off from the hand or, for a near target, the near point.</summary>
+    /// <summary>Waits for the release moment and sets the projectile off.</summary>
     public virtual IEnumerator CreateBullet()
     {
-        yield return new WaitForSeconds(BULLET_WAIT);
-        StartBullet(BulletStart());
+        yield return new WaitForSeconds(BulletWait);
+        ReleaseBullet();
     }
+
+    /// <summary>How long after the shot begins the projectile leaves.</summary>
+    protected virtual float BulletWait => BULLET_WAIT;
+
+    /// <summary>Sets the projectile off from the hand or, for a near target, the near point.</summary>
+    public virtual void ReleaseBullet() => StartBullet(BulletStart());
 
     /// <summary>The projectile's start point for the current aim.</summary>
     public Vector3 BulletStart()
@@ -212,9 +223,8 @@ public class Archer : VornaCharacter
     {
     }
 
-    public virtual IEnumerator AttackEffect()
-    {
-        yield return new WaitForSeconds(HIT_EFFECT_WAIT);
-        EffectManager.AddAndLimit(EffectReference.Type.ArcherProjectileHits, targetUnitPos, 0.5f);
-    }
+    /// <summary>Whether a shot shows the hit spark at its target.</summary>
+    protected virtual bool ShowsHitEffect => true;
+
+    public void ShowHitEffect() => EffectManager.AddAndLimit(EffectReference.Type.ArcherProjectileHits, targetUnitPos, 0.5f);
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Qalaa.Engine;
 
@@ -31,9 +30,5 @@ public class BomberPlane : Archer
         bulletStartPosTransform = FindChild("BulletPos");
     }
 
-    public override IEnumerator CreateBullet()
-    {
-        yield return new WaitForSeconds(BULLET_WAIT);
-        StartBullet(bulletStartPosTransform?.Position ?? (thisTransform ?? Transform).Position + DROP_HEIGHT);
-    }
+    public override void ReleaseBullet() => StartBullet(bulletStartPosTransform?.Position ?? (thisTransform ?? Transform).Position + DROP_HEIGHT);
 }

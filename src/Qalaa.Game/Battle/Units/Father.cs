@@ -67,6 +67,11 @@ public class Father : Archer
         StartCoroutine(CreateBullet());
     }
 
+    // The fire leaves as the shot begins, and its hit follows in the routine.
+    protected override float BulletWait => 0f;
+
+    public override void ReleaseBullet() => StartCoroutine(CreateBullet());
+
     public override IEnumerator CreateBullet()
     {
         var from = isBulletPosSet ? bulletPos : bulletPosTrans?.Position ?? (thisTransform ?? Transform).Position;

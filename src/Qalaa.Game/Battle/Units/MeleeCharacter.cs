@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.Data;
@@ -22,14 +21,14 @@ public abstract class MeleeCharacter : VornaCharacter
 
     public override void RepeatAttackAnimation()
     {
-        StartCoroutine(AttackEffect());
+        // A delayed call from the scheduler's pool: a blow makes no routine.
+        Invoke(nameof(ShowImpact), Impact.Delay);
         base.RepeatAttackAnimation();
     }
 
-    public IEnumerator AttackEffect()
+    public void ShowImpact()
     {
-        var (delay, effect, despawn) = Impact;
-        yield return new WaitForSeconds(delay);
+        var (_, effect, despawn) = Impact;
         EffectManager.AddAndLimit(effect, targetPos, despawn);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.Data;
@@ -41,16 +40,11 @@ public class OilWorker : Archer
         bulletAnimationName = "Barrel_";
     }
 
-    public override IEnumerator CreateBullet()
-    {
-        yield return new WaitForSeconds(THROW_WAIT);
-        StartBullet(bulletStartPosTransform?.Position ?? (thisTransform ?? Transform).Position);
-    }
+    protected override float BulletWait => THROW_WAIT;
 
-    public override IEnumerator AttackEffect()
-    {
-        yield return null;
-    }
+    public override void ReleaseBullet() => StartBullet(bulletStartPosTransform?.Position ?? (thisTransform ?? Transform).Position);
+
+    protected override bool ShowsHitEffect => false;
 
     public override void AddHitTargetEffect(Vector3 hitPos) => EffectManager.AddAndLimit(EffectReference.Type.MW2_MotarHit, hitPos, 1f);
 }

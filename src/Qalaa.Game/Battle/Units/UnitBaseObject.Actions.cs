@@ -15,16 +15,15 @@ public partial class UnitBaseObject
     public const string GENERIC_SOUND = "Generic";
 
     /// <summary>The figure name's sound, with the two kinds that borrow another kind's sounds.</summary>
-    public string SoundName(string action)
+    public string SoundName(string action) => soundNames.GetOrAdd((GameObject.Name, action), static key => key.Name switch
     {
-        var name = GameObject.Name;
-        return name switch
-        {
-            "BlackArmyMinion" => "Mercenary_" + action,
-            "DoveNet" => "Doves_" + action,
-            _ => name + "_" + action,
-        };
-    }
+        "BlackArmyMinion" => "Mercenary_" + key.Action,
+        "DoveNet" => "Doves_" + key.Action,
+        _ => key.Name + "_" + key.Action,
+    });
+
+    // Every attack plays a sound: its name is made once for each kind and action, not at every blow.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Name, string Action), string> soundNames = new();
 
     protected void PlayUnitSound(string action)
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Qalaa.Engine;
 
@@ -52,28 +51,26 @@ public partial class UnitBaseObject
     public void LaterResearchForJumpingCase() => CheckToResearch();
 
     /// <summary>
-    /// As <see cref="DelaySearch"/> started as a routine: a search that need not wait starts at once without one,
-    /// so that the common case makes no garbage.
+    /// Searches at once, or on the next frame when a search is already running (without looking again), by a
+    /// delayed call from the scheduler's pool so that no search makes garbage. A removed or hidden unit searches not.
     /// </summary>
     public void StartSearch()
     {
-        if (isSearching || IsDestroyed || !GameObject.ActiveInHierarchy)
+        if (IsDestroyed || !GameObject.ActiveInHierarchy)
+            return;
+        if (isSearching)
         {
-            StartCoroutine(DelaySearch());
+            Invoke(nameof(SearchAfterWait), 0f);
             return;
         }
         isSearching = true;
         SearchPath();
     }
 
-    /// <summary>Searches at once, or one frame later when a search is already running (without looking again).</summary>
-    public IEnumerator DelaySearch()
+    public void SearchAfterWait()
     {
-        if (isSearching)
-            yield return null;
         isSearching = true;
         SearchPath();
-        yield return null;
     }
 
     /// <summary>Asked by the path finder whether the search may go on.</summary>

@@ -1,4 +1,6 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
+using Qalaa.Server.Village;
 using static Qalaa.Server.Services.Achievements.AchievementKinds;
 
 namespace Qalaa.Server.Services.Achievements;
@@ -37,5 +39,56 @@ public readonly record struct AchievementVillageFacts(int GoldStorage, int TownH
             townHall = Math.Max(townHall, AchievementProgress.Number(info[HINFO_TOWN_HALL]));
         return new AchievementVillageFacts(goldStorage, townHall, clanCastle, barrack, info is { Count: > HINFO_GEMS },
             state["FAchiev"] is JsonArray claims && AchievementClaims.Repeats(claims));
+    }
+
+    /// <summary>As <see cref="Of(JsonObject)"/>, on the state read as a document.</summary>
+    public static AchievementVillageFacts Of(JsonElement state)
+    {
+        int goldStorage = 0, townHall = 0, clanCastle = 0, barrack = 0;
+        var objects = StateElement.Get(StateElement.Get(state, "Objects"u8), "bds"u8);
+        if (StateElement.IsArray(objects))
+        {
+            foreach (var o in objects.EnumerateArray())
+            {
+                var type = StateElement.Get(o, "ty"u8);
+                if (type.ValueKind is not (JsonValueKind.Number or JsonValueKind.String or JsonValueKind.True or JsonValueKind.False))
+                    continue;
+                var ti = StateElement.Get(o, "ti"u8);
+                var level = StateElement.Count(ti) > 3 ? Number(ti[3]) : 0;
+                switch (Number(type))
+                {
+                    case OBJECT_GOLD_STORAGE: goldStorage = Math.Max(goldStorage, level); break;
+                    case OBJECT_TOWN_HALL: townHall = Math.Max(townHall, level); break;
+                    case OBJECT_CLAN_CASTLE: clanCastle = Math.Max(clanCastle, level); break;
+                    case OBJECT_BARRACK: barrack = Math.Max(barrack, level); break;
+                }
+            }
+        }
+        var info = StateElement.Get(StateElement.Get(state, "HUD"u8), "hInfo"u8);
+        var count = StateElement.Count(info);
+        if (count > HINFO_TOWN_HALL)
+            townHall = Math.Max(townHall, Number(info[HINFO_TOWN_HALL]));
+        var claims = StateElement.Get(state, "FAchiev"u8);
+        return new AchievementVillageFacts(goldStorage, townHall, clanCastle, barrack, count > HINFO_GEMS,
+            StateElement.IsArray(claims) && Repeats(claims));
+    }
+
+    // As the claims' own reading of a number: a JSON number cut to a whole one, or a text of a whole number.
+    private static int Number(JsonElement element) => element.ValueKind switch
+    {
+        JsonValueKind.Number => element.TryGetDouble(out var d) ? (int)Math.Clamp(d, int.MinValue, int.MaxValue) : 0,
+        JsonValueKind.String => int.TryParse(element.GetString(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var i) ? i : 0,
+        _ => 0,
+    };
+
+    private static bool Repeats(JsonElement claims)
+    {
+        var seen = new HashSet<(int, int)>();
+        foreach (var claim in claims.EnumerateArray())
+        {
+            if (!StateElement.IsObject(claim) || !seen.Add((Number(StateElement.Get(claim, "type"u8)), Number(StateElement.Get(claim, "lvl"u8)))))
+                return true;
+        }
+        return false;
     }
 }

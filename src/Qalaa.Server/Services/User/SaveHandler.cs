@@ -87,37 +87,44 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         PlayerRecordFacts record;
         Achievements.AchievementVillageFacts villageFacts;
         List<Clans.Donations.CastleUnit> castle;
+        bool? tutorialCompleted;
         await readers.WaitAsync().ConfigureAwait(false);
         try
         {
-            if (Parse(bytes, out var parsed) is { } unreadable)
+            if (Read(bytes, out var document) is { } unreadable)
                 return Refuse(context, unreadable, ErrorCode.GAME_STATE_ERROR);
-            if (ShapeOrArmyFault(context, parsed!) is { } fault)
-                return Refuse(context, fault, ErrorCode.GAME_STATE_ERROR);
-            research = ResearchCheck.Saved(parsed);
-            record = ServerFigures.Read(parsed!);
-            villageFacts = Achievements.AchievementVillageFacts.Of(parsed!);
-            castle = Clans.Donations.CastleContent.Of(parsed);
+            using (document)
+            {
+                var parsed = document!.RootElement;
+                if (ShapeOrArmyFault(context, parsed) is { } fault)
+                    return Refuse(context, fault, ErrorCode.GAME_STATE_ERROR);
+                research = ResearchCheck.Saved(parsed);
+                record = ServerFigures.Read(parsed);
+                villageFacts = Achievements.AchievementVillageFacts.Of(parsed);
+                castle = Clans.Donations.CastleContent.Of(parsed);
+                // The server's figures and the castle change other sections than the story's, so its flag holds for the state written.
+                tutorialCompleted = Story.TutorialCheck.Completed(parsed);
+            }
         }
         finally
         {
             readers.Release();
         }
-        return await SaveWholeAsync(context, bytes, record, research, villageFacts, castle, name, facts, reports).ConfigureAwait(false);
+        return await SaveWholeAsync(context, bytes, record, research, villageFacts, castle, tutorialCompleted, name, facts, reports).ConfigureAwait(false);
     }
 
-    // A state read as a document is many small objects: no more are held at once than there are cores to walk them,
-    // so that many big saves at once do not keep the collector busy moving documents that wait their turn.
+    // No more states are read at once than there are cores to walk them, so that many big saves at once do not
+    // hold their documents while they wait their turn.
     private static readonly SemaphoreSlim readers = new(Environment.ProcessorCount, Environment.ProcessorCount);
 
     private static string NameTakenReason(string name) => $"the name \"{LogText.Clean(name)}\" is another player's";
 
     // The name and the research are judged against the stored village in the same transaction that replaces it.
     private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] state, PlayerRecordFacts record, SavedResearch research,
-        Achievements.AchievementVillageFacts village, List<Clans.Donations.CastleUnit> castle, string? name, SaveFacts facts, Saves.SaveReports reports)
+        Achievements.AchievementVillageFacts village, List<Clans.Donations.CastleUnit> castle, bool? tutorialCompleted, string? name, SaveFacts facts, Saves.SaveReports reports)
     {
         var presenceReport = Saves.PresenceReport.Read(context.Request);
-        var (outcome, reason) = await context.Store.RunAsync(tx =>
+        var (outcome, reason) = await context.Store.RunJoinedAsync(tx =>
         {
             var held = tx.GetStoredSaveFacts(context.PlayerId);
             // A name the player already holds stays its own, even one another player took before names were checked.
@@ -136,9 +143,9 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var sent = state;
             (state, var castleToKeep) = Clans.Donations.CastleContent.Keep(tx, logger, context.PlayerId, state, castle, () => JsonNode.Parse(sent) as JsonObject, army);
             // The name is checked where it is written, so two players racing for one name cannot both have it.
-            if (NameChangeCheck.Fault(tx, context.PlayerId, facts.Name, state) is { } nameFault)
+            if (NameChangeCheck.Fault(tx, context.PlayerId, facts.Name, held?.Name, state) is { } nameFault)
                 return (Outcome.Refused, nameFault);
-            if (Story.TutorialCheck.Fault(tx, context.PlayerId, state, context.Now) is { } storyFault)
+            if (Story.TutorialCheck.Fault(tx, context.PlayerId, tutorialCompleted, context.Now) is { } storyFault)
                 return (Outcome.Refused, storyFault);
             var kept = state;
             // The server's figures change only resources and trophies, so what was taken of the state still holds.
@@ -198,7 +205,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             string? nameRefusal = null;
             var mergedResearch = ResearchCheck.FactsOf(mergedState);
             var village = Achievements.AchievementVillageFacts.Of(mergedState);
-            var written = await context.Store.RunAsync(tx =>
+            var written = await context.Store.RunJoinedAsync(tx =>
             {
                 var judged = Saves.ShieldClaim.Judge(facts, stored?.ShieldActiveTime, context.PlayerId, logger);
                 if (carriesPlayerRecord)
@@ -261,19 +268,43 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         return CommandContext.Error(code);
     }
 
-    /// <summary>The state as a JSON object; null when it is one, else what is wrong.</summary>
-    private static string? Parse(byte[] state, out JsonObject? parsed)
+    /// <summary>
+    /// The state read as a pooled document over its own bytes, nothing made for each of its records (the caller
+    /// disposes it); null when it is one JSON object, else what is wrong.
+    /// </summary>
+    private static string? Read(byte[] state, out JsonDocument? document)
     {
-        parsed = null;
+        document = null;
         try
         {
-            parsed = JsonNode.Parse(state) as JsonObject;
-            return parsed == null ? "the game state is not a JSON object" : null;
+            document = JsonDocument.Parse(state, new JsonDocumentOptions { MaxDepth = MAX_JSON_DEPTH });
+            if (document.RootElement.ValueKind == JsonValueKind.Object)
+                return null;
+            document.Dispose();
+            document = null;
+            return "the game state is not a JSON object";
         }
         catch (JsonException e)
         {
             return "unreadable game state: " + e.Message;
         }
+    }
+
+    /// <summary>As <see cref="ShapeOrArmyFault(CommandContext, JsonObject)"/>, on the state read as a document.</summary>
+    private string? ShapeOrArmyFault(CommandContext context, JsonElement state)
+    {
+        if (VillageRecordCheck.Fault(state) is { } fault)
+            return fault;
+        if (army == null)
+            return null;
+        // The queues' check reads only these two sections as objects; the records are viewed where they lie.
+        var sections = new JsonObject();
+        foreach (var key in (ReadOnlySpan<string>)["Units", "Train"])
+        {
+            if (state.TryGetProperty(key, out var section))
+                sections[key] = StateElement.Copy(section);
+        }
+        return TrainingCheck.Check(sections, new ArmyView(state, army), context.Now, army);
     }
 
     /// <summary>What is wrong with the shape of a state's records or, by the server's tables when it has them, its army and queues; null when nothing is.</summary>

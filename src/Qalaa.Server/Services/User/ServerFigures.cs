@@ -66,6 +66,16 @@ public static class ServerFigures
         double? trophies = hud["trophies"] is JsonValue held && held.TryGetValue<double>(out var saved) ? saved : null;
         return new PlayerRecordFacts(true, hud.ContainsKey("trophies"), trophies, hud["hInfo"] is JsonArray);
     }
+
+    /// <summary>As <see cref="Read(JsonObject)"/>, on the state read as a document.</summary>
+    public static PlayerRecordFacts Read(JsonElement state)
+    {
+        var hud = Village.StateElement.Get(state, "HUD"u8);
+        if (!Village.StateElement.IsObject(hud))
+            return default;
+        var hasTrophies = hud.TryGetProperty("trophies"u8, out var trophies);
+        return new PlayerRecordFacts(true, hasTrophies, Village.StateElement.Number(trophies), Village.StateElement.IsArray(Village.StateElement.Get(hud, "hInfo"u8)));
+    }
 }
 
 /// <summary>A state's player record as far as the server's figures go: whether it has one, its trophies (null when unreadable) and its resources list.</summary>

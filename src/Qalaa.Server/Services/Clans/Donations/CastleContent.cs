@@ -24,6 +24,25 @@ public static class CastleContent
         ? [.. list.OfType<JsonObject>().Select(u => new CastleUnit(ArmyView.Int(u["type"]), ArmyView.Int(u["level"]), ArmyView.Int(u["num"]))).Where(u => u.Num > 0)]
         : [];
 
+    /// <summary>As <see cref="Of(JsonObject)"/>, on the state read as a document.</summary>
+    public static List<CastleUnit> Of(JsonElement state)
+    {
+        var kept = new List<CastleUnit>();
+        var list = Village.StateElement.Get(Village.StateElement.Get(state, "clanUnits"u8), "units"u8);
+        if (!Village.StateElement.IsArray(list))
+            return kept;
+        foreach (var u in list.EnumerateArray())
+        {
+            if (!Village.StateElement.IsObject(u))
+                continue;
+            var unit = new CastleUnit(Village.StateElement.Int(Village.StateElement.Get(u, "type"u8)), Village.StateElement.Int(Village.StateElement.Get(u, "level"u8)),
+                Village.StateElement.Int(Village.StateElement.Get(u, "num"u8)));
+            if (unit.Num > 0)
+                kept.Add(unit);
+        }
+        return kept;
+    }
+
     public static string ToText(IEnumerable<CastleUnit> units) =>
         new JsonArray([.. units.Select(u => (JsonNode)new JsonArray(u.Type, u.Level, u.Num))]).ToJsonString();
 

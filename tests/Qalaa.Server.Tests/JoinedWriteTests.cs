@@ -1,0 +1,52 @@
+using Microsoft.Data.Sqlite;
+using Qalaa.Server.Storage;
+
+namespace Qalaa.Server.Tests;
+
+/// <summary>Writes queued together share one commit; each still stands or falls alone, in the order it came.</summary>
+public sealed class JoinedWriteTests : IDisposable
+{
+    private readonly string path = Path.Combine(Path.GetTempPath(), "qalaa-joined-" + Guid.NewGuid().ToString("N") + ".db");
+
+    [Fact]
+    public async Task A_write_that_fails_among_others_queued_with_it_leaves_nothing_and_the_others_are_kept()
+    {
+        long[] ids;
+        using (var store = new GameStore(path))
+        {
+            ids = store.Run(tx => new[] { tx.CreatePlayer("ar", DateTimeOffset.UnixEpoch), tx.CreatePlayer("ar", DateTimeOffset.UnixEpoch), tx.CreatePlayer("ar", DateTimeOffset.UnixEpoch) });
+            using var gate = new ManualResetEventSlim();
+            // The store's thread waits here, so the writes below are queued together behind it.
+            var holding = store.RunAsync(tx => gate.Wait(TimeSpan.FromSeconds(10)));
+            var first = store.RunJoinedAsync(tx => tx.SaveVillage(ids[0], [1], new SaveFacts(), DateTimeOffset.UnixEpoch));
+            var failing = store.RunJoinedAsync<bool>(tx =>
+            {
+                tx.SaveVillage(ids[1], [2], new SaveFacts(), DateTimeOffset.UnixEpoch);
+                throw new InvalidOperationException("refused after its write");
+            });
+            var third = store.RunJoinedAsync(tx => tx.SaveVillage(ids[2], [3], new SaveFacts(), DateTimeOffset.UnixEpoch));
+            var after = store.RunAsync(tx => (tx.GetVillage(ids[0])?.GameState, tx.GetVillage(ids[1])?.GameState));
+            gate.Set();
+
+            Assert.True(await holding);
+            Assert.True(await first);
+            Assert.Equal("refused after its write", (await Assert.ThrowsAsync<InvalidOperationException>(() => failing)).Message);
+            Assert.True(await third);
+            var (kept, refused) = await after;
+            Assert.Equal([1], kept);
+            Assert.Null(refused);
+        }
+        SqliteConnection.ClearAllPools();
+        using var again = new GameStore(path);
+        Assert.Equal([1], again.Run(tx => tx.GetVillage(ids[0]))!.GameState);
+        Assert.Null(again.Run(tx => tx.GetVillage(ids[1])));
+        Assert.Equal([3], again.Run(tx => tx.GetVillage(ids[2]))!.GameState);
+    }
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        foreach (var file in new[] { path, path + "-wal", path + "-shm" })
+            File.Delete(file);
+    }
+}
