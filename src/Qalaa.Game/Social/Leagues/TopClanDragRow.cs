@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
@@ -12,30 +11,8 @@ using M = Qalaa.Game.Social.Leagues.UIMyLeagueContent;
 namespace Qalaa.Game.Social.Leagues;
 
 /// <summary>One clan of the top clans: place and badge, name, flag, members, trophies and change of place.</summary>
-public sealed class TopClanDragRow : DragRowExtend
+public sealed class TopClanDragRow : ClanRankDragRow
 {
-    public const float OWN_CLAN_GAP = 35f;
-
-    public JsonObject? rowData;
-    public bool updatedRowPosition;
-
-    public override void Init(DraggableCameraExtend list, JsonObject? record)
-    {
-        base.Init(list, record);
-        rowData = record;
-        if (record?["isYourClan"] is JsonValue mark && mark.TryGetValue<bool>(out var yours) && yours && !updatedRowPosition)
-            StartCoroutine(ShiftOwnClan());
-    }
-
-    // The player's own clan sits a little apart from the ranked clans.
-    private IEnumerator ShiftOwnClan()
-    {
-        updatedRowPosition = true;
-        yield return null;
-        var holder = ParentObject().Transform;
-        holder.LocalPosition = holder.LocalPosition with { Y = holder.LocalPosition.Y - OWN_CLAN_GAP };
-    }
-
     public override void UpdateRowData(int rowIndex, GameObject? parent)
     {
         if (child == null || rowData == null)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
@@ -13,27 +12,8 @@ using M = Qalaa.Game.Social.Leagues.UIMyLeagueContent;
 namespace Qalaa.Game.Social.War;
 
 /// <summary>One clan of the war tournament: its place and badge, name and flag; the player's own clan dark and set apart.</summary>
-public sealed class WarTournamentDragRow : DragRowExtend
+public sealed class WarTournamentDragRow : ClanRankDragRow
 {
-    public JsonObject? rowData;
-    public bool updatedRowPosition;
-
-    public override void Init(DraggableCameraExtend list, JsonObject? record)
-    {
-        base.Init(list, record);
-        rowData = record;
-        if (record?["isYourClan"] is JsonValue mark && mark.TryGetValue<bool>(out var yours) && yours && !updatedRowPosition)
-            StartCoroutine(ShiftOwnClan());
-    }
-
-    private IEnumerator ShiftOwnClan()
-    {
-        updatedRowPosition = true;
-        yield return null;
-        var holder = ParentObject().Transform;
-        holder.LocalPosition = holder.LocalPosition with { Y = holder.LocalPosition.Y - TopClanDragRow.OWN_CLAN_GAP };
-    }
-
     public override void UpdateRowData(int rowIndex, GameObject? parent)
     {
         if (child == null || rowData == null)
