@@ -88,8 +88,9 @@ public sealed partial class ChapterManager
     {
         if (floor is null)
             return Vector3.Zero;
-        var last = Floor.NUM_X_TILES - 1;
-        Vector3[] corners = [floor.TileToWorld(0, 0), floor.TileToWorld(last, 0), floor.TileToWorld(0, Floor.NUM_Y_TILES - 1), floor.TileToWorld(last, Floor.NUM_Y_TILES - 1)];
+        int x0 = floor.GetXTileOffset(), y0 = floor.GetYTileOffset();
+        int x1 = x0 + Floor.NUM_X_TILES - 1, y1 = y0 + Floor.NUM_Y_TILES - 1;
+        Vector3[] corners = [floor.TileToWorld(x0, y0), floor.TileToWorld(x1, y0), floor.TileToWorld(x0, y1), floor.TileToWorld(x1, y1)];
         return corners.MaxBy(c => c.X);
     }
 
