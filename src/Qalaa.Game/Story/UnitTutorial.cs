@@ -116,7 +116,8 @@ public sealed class UnitTutorial : SoldierBaseObject
     {
         if (delayActiveTime > 0f)
             yield return new WaitForSeconds(delayActiveTime);
-        if (!IsDie())
+        // Only a raider still waiting sets off; one already at its building keeps striking.
+        if (!IsDie() && state == State.IDLE)
             SetState(State.RUN, spriteDirection);
     }
 
