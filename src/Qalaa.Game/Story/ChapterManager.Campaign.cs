@@ -150,8 +150,8 @@ public sealed partial class ChapterManager
         var node = window.Find(NodePathOf(level));
         if (node != null)
         {
-            if (node.GetComponent<UIButtonMessage>() is { } nodeButton && campaign != null)
-                campaign.ShowCampaignBtn(nodeButton);
+            // The story selects its level whatever a new player's taps are held to; the map scrolls to it.
+            campaign?.SetDefaultSelectCampaign(level);
             if (node.Find("Unlocked") is { } unlocked)
             {
                 unlocked.SetActive(true);
@@ -172,8 +172,6 @@ public sealed partial class ChapterManager
             TurnOff(window.Find(path), true);
         if (campaign != null && campaign.NodeOfLevel(level) is { } mapNode)
             campaign.GlowMapNode(mapNode);
-        if (campaign != null && node != null)
-            campaign.ScrollMapTo(level);
     }
 
     private static void TurnOff(GameObject? found, bool grey)
