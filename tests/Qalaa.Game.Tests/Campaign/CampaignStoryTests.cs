@@ -160,6 +160,34 @@ public sealed class CampaignStoryTests : AppTest
         Assert.False(campaign.isClosing);
     }
 
+    [Fact]
+    public void A_village_with_a_clan_castle_shows_the_stars_of_the_round_on_or_the_time_to_the_next()
+    {
+        var objects = new GameObject("ObjectManager").AddComponent<Qalaa.Game.Village.Map.ObjectManager>();
+        var castle = new GameObject("ClanCastle").AddComponent<Qalaa.Game.Village.Objects.TileObject>();
+        castle.type = Qalaa.Game.Village.Objects.TileObject.Type.CLAN_CASTLE;
+        castle.level = 1;
+        objects.tileObjects.Add(castle);
+        var player = new GameObject("Player").AddComponent<HUDUser>();
+        player.starBonusInEvent = true;
+        player.starBonusNumber = 2;
+        string Star(int i) => panel.Find(UICampaign.STAR_BONUS_INFO_PATH + "/Star" + i)!.GetComponent<SpriteWidget>()!.spriteName;
+
+        campaign.Open();
+        Assert.True(panel.Find(UICampaign.STAR_BONUS_PATH)!.ActiveSelf);
+        Assert.True(panel.Find(UICampaign.STAR_BONUS_INFO_PATH)!.ActiveSelf);
+        Assert.Equal([UICampaign.STAR_WON, UICampaign.STAR_WON, UICampaign.STAR_SLOT, UICampaign.STAR_SLOT, UICampaign.STAR_SLOT],
+            Enumerable.Range(0, UICampaign.STAR_BONUS_STARS).Select(Star));
+
+        // Between rounds the time left shows, rounded up to the second.
+        player.starBonusInEvent = false;
+        player.nextStarBonusTime = 61_500;
+        campaign.UpdatStarBonusPanel();
+        Assert.False(panel.Find(UICampaign.STAR_BONUS_INFO_PATH)!.ActiveSelf);
+        Assert.Equal(Utils.GetTime(62, 3), panel.Find(UICampaign.STAR_BONUS_NEXT_TIME_PATH)!.GetComponent<Label>()!.text);
+        HUDUser.Instance = null;
+    }
+
     [Theory]
     [InlineData(-1f, 5f)]
     [InlineData(100f, 5f)]
