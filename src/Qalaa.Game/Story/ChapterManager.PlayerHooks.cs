@@ -148,6 +148,7 @@ public sealed partial class ChapterManager
             return;
         if (IsStoryFightDeed(deed))
             SaveLevelState(false, window?.Transform, 0);
+        RestoreAttackButton();
         if (Global.isCheat)
             EnableSkip(false);
         EnableMultiplayerButtons(window);

@@ -22,6 +22,13 @@ public sealed partial class UICampaign
     {
         if (isLoadingCampaign || isClosing || isLoading || crtSelectCampaign <= 0)
             return;
+        // While the story shows its level, any fight button of that level goes through the story's step.
+        if (ChapterManager.IsRunning && ChapterManager.Instance is { } story && story != null
+            && (story.CurrentDeed, crtSelectCampaign) is ("show-colonial-fort", STORY_LEVEL) or ("show-revenge", STORY_LEVEL_REVENGE))
+        {
+            story.OnAttackCampaign();
+            return;
+        }
         isLoadingCampaign = true;
         LoadCampaign(crtSelectCampaign);
     }
@@ -77,6 +84,12 @@ public sealed partial class UICampaign
                 ChapterManager.IsAttackColonialFort = true;
                 ChapterManager.IsAttackRevenge = false;
                 ChapterManager.IsColonialFortLose = true;
+                return;
+            case STORY_LEVEL_REVENGE:
+                ChapterManager.IsDialogue06Completed = true;
+                ChapterManager.IsAttackColonialFort = false;
+                ChapterManager.IsAttackRevenge = true;
+                ChapterManager.IsRevengeLose = true;
                 return;
             case 1:
                 ChapterManager.IsLevel01Played = true;

@@ -20,6 +20,7 @@ public sealed partial class UICampaign
     public const int STORY_LEVEL = 11;
     public const int STORY_LEVEL_TOWN_HALL = 3;
     public const int STORY_LEVEL_REVENGE = 20;
+    public const int STORY_LEVEL_REVENGE_TOWN_HALL = 4;
 
     public int maxStar = 150;
     public static readonly Color textSelectingColor = new(0.9607843f, 0.8627451f, 0.5019608f, 1f);
@@ -65,12 +66,14 @@ public sealed partial class UICampaign
             node.Find("Unlocked")?.SetActive(level.isUnlock);
             node.Find("Unlocked/Selected")?.SetActive(false);
             node.Transform.LocalScale = Vector3.One;
-            if (node.Find("Unlocked/Point")?.GetComponent<SpriteWidget>() is { } point)
-                point.spriteName = Glows(level) ? CampaignMapArt.FORT_GLOW : CampaignMapArt.FORT;
+            if (Glows(level))
+                GlowMapNode(node);
+            else
+                StopGlowMapNode(node);
             for (var s = 0; s < 3; s++)
                 if (node.Find("Unlocked/Star" + s)?.GetComponent<SpriteWidget>() is { } star)
                     star.spriteName = s < level.gainedStar ? MainUIArt.CRESCENT_MINI : MainUIArt.CRESCENT_SLOT;
-            if (level.isUnlock && level.type != STORY_LEVEL && level.type > highest)
+            if (level.isUnlock && level.type is not (STORY_LEVEL or STORY_LEVEL_REVENGE) && level.type > highest)
                 highest = level.type;
             total += level.gainedStar;
         }
@@ -79,6 +82,13 @@ public sealed partial class UICampaign
         if (campaignPopup.Find(FIGHT_PATH)?.GetComponent<UIButtonMessage>() is { } fightButton)
             fightButton.SetTarget(GameObject, nameof(LoadCampaign));
         crtSelectCampaign = 0;
+        // A story level waiting for its first star is offered before the others.
+        foreach (var story in new[] { STORY_LEVEL_REVENGE, STORY_LEVEL })
+            if (CampaignManager.Get(story) is { } waiting && Glows(waiting) && NodeOf(story) != null)
+            {
+                highest = story;
+                break;
+            }
         SetDefaultSelectCampaign(highest);
     }
 
@@ -139,14 +149,17 @@ public sealed partial class UICampaign
             waterLabel.text = water.ToString("N0", CultureInfo.InvariantCulture);
     }
 
-    /// <summary>At town hall 3 the story level opens by itself and is offered first until it has a star.</summary>
+    /// <summary>
+    /// At town hall 3 the first story level opens by itself, at 4 the revenge level once the first is won;
+    /// each is offered first until it has a star.
+    /// </summary>
     private void OpenStoryLevel()
     {
         var hall = HUDUser.Instance is { } hud && hud != null ? hud.GetTownHallLevel() : 0;
-        if (hall < STORY_LEVEL_TOWN_HALL || CampaignManager.Get(STORY_LEVEL) is not { } story)
-            return;
-        if (!story.isUnlock)
+        if (hall >= STORY_LEVEL_TOWN_HALL && CampaignManager.Get(STORY_LEVEL) is { isUnlock: false })
             CampaignManager.UnlockMap(STORY_LEVEL);
+        if (hall >= STORY_LEVEL_REVENGE_TOWN_HALL && ChapterManager.IsColonialFortWin && CampaignManager.Get(STORY_LEVEL_REVENGE) is { isUnlock: false })
+            CampaignManager.UnlockMap(STORY_LEVEL_REVENGE);
     }
 
     /// <summary>A level's node under the map's node holder.</summary>

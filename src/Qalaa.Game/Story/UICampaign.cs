@@ -13,6 +13,7 @@ public sealed partial class UICampaign : Behaviour
     public const string MATCH_COST_PATH = "Left/Multiplayer/MatchCost/Price";
     public const string TROPHY_PATH = "Left/Multiplayer/Trophy/NumTrophy";
     public const string SELF_ATTACK_PATH = "Left/Multiplayer/BtnWrapper/BtnSelfAttack";
+    public const string CLOSE_PATH = "BtnClose";
 
     /// <summary>The panel; none when it does not exist.</summary>
     public static UICampaign? Instance;
@@ -43,15 +44,24 @@ public sealed partial class UICampaign : Behaviour
         CampaignMapArt.Apply(panel);
         foreach (var button in panel.GetComponentsInChildren<UIButtonMessage>(true))
         {
-            if (button.functionName is nameof(OpenAttackScreen) or nameof(OpenSelfAttack) or nameof(OpenShieldLostInfo) or nameof(OpenVisit))
+            if (button.functionName is nameof(OpenAttackScreen) or nameof(OpenSelfAttack) or nameof(OpenShieldLostInfo) or nameof(OpenVisit)
+                or nameof(EventOpenStarBonusInfoPopup))
                 button.target = GameObject;
         }
+        // The close button closes the panel itself, so its slide, its story hook and its guards run.
+        if (panel.Find(CLOSE_PATH)?.GetComponent<UIButtonMessage>() is { } close)
+            close.SetTarget(GameObject, nameof(ClosePopup));
         LoadMap();
     }
 
     /// <summary>Shows the panel over the main UI with the match cost and the player's trophies.</summary>
     public void Open()
     {
+        if (closing != null)
+        {
+            StopCoroutine(closing);
+            closing = null;
+        }
         isClosing = false;
         UI.Framework.UIManager.isUICampOpen = true;
         if (UI.Framework.UIManager.Instance is { } manager)
@@ -59,6 +69,8 @@ public sealed partial class UICampaign : Behaviour
         if (campaignPopup == null)
             return;
         campaignPopup.SetActive(true);
+        ResetSlide();
+        SlideIn();
         Core.Global.openingPopup = true;
         if (campaignPopup.Find(MATCH_COST_PATH)?.GetComponent<Label>() is { } price)
             price.text = matchCost.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
@@ -69,16 +81,28 @@ public sealed partial class UICampaign : Behaviour
         OpenStoryLevel();
         LoadMap();
         BindBackgroundDrag(false);
+        ShowStarBonusIfAny();
         StartCoroutine(FinishOpenAnimation());
     }
 
-    /// <summary>Hides the panel and gives the screen back.</summary>
+    /// <summary>Slides the panel away and gives the screen back; the story hears of it at once.</summary>
     public void ClosePopup()
     {
-        if (IsLoading)
+        if (IsLoading || isClosing || Core.Global.loadingOpponent)
             return;
-        Core.Global.openingPopup = false;
+        isClosing = true;
         BindBackgroundDrag(false);
+        StopStarBonusCountdown();
+        ChapterManager.Instance?.GameObject.SendMessage("OnClosePopup", campaignPopup, false);
+        SlideOut(HideDimCallback);
+    }
+
+    /// <summary>The closing slide has ended: the panel goes.</summary>
+    public void HideDimCallback()
+    {
+        isClosing = false;
+        Core.Global.openingPopup = false;
+        ResetSlide();
         GameObject.SetActive(false);
         if (UI.Framework.UIManager.Instance is { } manager)
             manager.CloseShopOrCampaign();

@@ -115,8 +115,9 @@ public sealed class FullScreenPanelTests : PopupRegistryFixture
         Qalaa.Game.Army.UnitTrainingManager.SetUnit(0, 0);
         if (!opens)
             return;
-        // Its close button gives the screen back.
+        // Its close button gives the screen back once the panel has slid away.
         manager.uiCampaign!.campaignPopup!.Find("BtnClose")!.GetComponent<Qalaa.Engine.UI.UIButtonMessage>()!.Send();
+        Frames(40);
         Assert.False(UIManager.isUICampOpen);
         Assert.Null(manager.currentPopup);
         AssertNoErrors();

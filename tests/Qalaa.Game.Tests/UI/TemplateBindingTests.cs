@@ -72,6 +72,7 @@ public sealed class TemplateBindingTests
         [(UI + "UICampaign", "Left/Multiplayer")] = [typeof(UICampaign)],
         [(UI + "UICampaign", "Right/MapPosition")] = [typeof(UICampaign)],
         [(UI + "UICampaign", "Right/CampaignLoot")] = [typeof(UICampaign)],
+        [(UI + "UICampaign", "Right/StarBonus")] = [typeof(UICampaign)],
         [(UI + "GameScreenUI", "Camera/Anchor/PanelPopup/UIPopup/UIPopup/PopupConfirm")] = [typeof(UIPopupConfirm)],
         [(UI + "GameScreenUI", "Camera/Anchor/PanelPopup/UIPopup/UIPopup/PopupNotEnough")] = [typeof(UIPopupNotEnough)],
         [("popup-host", "PopupHost/UIPopup/PopupConfirm")] = [typeof(UIPopupConfirm)],

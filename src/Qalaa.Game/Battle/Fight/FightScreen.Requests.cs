@@ -49,6 +49,7 @@ public sealed partial class FightScreen
             // The level keeps what was not taken and its best stars; the save carries the new progress.
             Story.CampaignManager.UpdateCampaignData(campType, Math.Max(0, campLootableGold - lootedGold), Math.Max(0, campLootableWater - lootedWater),
                 Math.Max(0, campLootableDarkWater - lootedDarkWater), numStars);
+            Story.ChapterManager.RecordCampaignResult(campType, numStars > 0);
             SFSConnector.SaveCampaign(battleData, this, nameof(SaveFightDataCallBack), nameof(HandleErrorParse));
             return;
         }
