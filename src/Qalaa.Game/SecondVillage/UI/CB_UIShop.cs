@@ -31,11 +31,11 @@ public sealed class CB_UIShop : Behaviour
 
     private static readonly Color cardText = Color.FromHex("3B2A14");
 
-    /// <summary>What the shop sells, in card order; walls come by rows with their own tool.</summary>
+    /// <summary>What the shop sells, in card order; walls come by rows of five.</summary>
     public static readonly CB_BuildingType[] items =
     [
         .. CB_BuildingsReference.shopResourceBuildings, .. CB_BuildingsReference.shopArmyBuildings,
-        .. CB_BuildingsReference.shopDefenseBuildings.Where(k => k != CB_BuildingType.WALLS),
+        .. CB_BuildingsReference.shopDefenseBuildings,
     ];
 
     /// <summary>The open panel; none before the first opening.</summary>
@@ -71,8 +71,18 @@ public sealed class CB_UIShop : Behaviour
             ShowRefusal(row);
             return;
         }
+        var manager = CB_ObjectManager.Instance;
+        if (kind == CB_BuildingType.WALLS && manager != null && manager.WallRowsLeft() < 1)
+        {
+            ShowRefusal(row);
+            return;
+        }
         UIManager.Instance?.HidePopup();
-        if (CB_ObjectManager.Instance is { } manager && manager != null)
+        if (manager == null)
+            return;
+        if (kind == CB_BuildingType.WALLS)
+            manager.OfferWallRow(null);
+        else
             PlaceNew(manager, kind);
     }
 
