@@ -66,17 +66,12 @@ public sealed class CB_UIShop : Behaviour
         var row = CB_BuildingsReference.Get((int)kind);
         if (row is null)
             return;
-        if (!row.PassBuilderHallRequire())
+        if (Refusal(row) is { } refused)
         {
-            ShowRefusal(row);
+            HUDRoot.Instance?.AddFlyText(default, refused, Color.Red, 0f, 2f, false, 1f, 0f, 0.5f, 0f, true);
             return;
         }
         var manager = CB_ObjectManager.Instance;
-        if (kind == CB_BuildingType.WALLS && manager != null && manager.WallRowsLeft() < 1)
-        {
-            ShowRefusal(row);
-            return;
-        }
         UIManager.Instance?.HidePopup();
         if (manager == null)
             return;
@@ -148,8 +143,7 @@ public sealed class CB_UIShop : Behaviour
                 continue;
             SetText(card, "NameLabel", Localization.Get("CB_" + kind + "_NAME"));
             var built = manager != null ? manager.GetNumbObject((int)kind) : 0;
-            var allowed = CB_BuilderHallLevelReference.GetNumbBuildingsAtCrtTownLevel((int)kind) + built;
-            SetText(card, "CountLabel", string.Create(CultureInfo.InvariantCulture, $"{built}/{Math.Max(allowed, built)}"));
+            SetText(card, "CountLabel", CountText(built, CB_BuilderHallLevelReference.GetNumbBuildingsAtCrtTownLevel((int)kind)));
             if (card.Find("Price/PriceLabel")?.GetComponent<Label>() is { } price)
             {
                 SetPriceLabel(price, first, row, false);
@@ -171,21 +165,28 @@ public sealed class CB_UIShop : Behaviour
             label.text = text;
     }
 
-    private static void ShowRefusal(CB_BuildingsReference row)
+    /// <summary>
+    /// Why the hall does not let the player buy one more of a kind, or none when it does: the kind is not unlocked at
+    /// its level yet, or the player has as many as it allows (a higher level may allow more, or none ever will).
+    /// </summary>
+    public static string? Refusal(CB_BuildingsReference row)
     {
+        if (!row.PassBuilderHallRequire())
+        {
+            UIVariables.AddVar("level", row.townHallRequire.ToString(CultureInfo.InvariantCulture));
+            return StringProcessor.GetProcessString("FlyText_UpgradeTownHallToUnlock", true);
+        }
+        if (!row.IsMaximumBuildings())
+            return null;
         var more = row.GetNextTownHalLevelToBuildMore();
-        string text;
         if (more == -1)
-        {
-            text = Localization.Get("FlyText_MaximumBuilding");
-        }
-        else
-        {
-            UIVariables.AddVar("level", more.ToString(CultureInfo.InvariantCulture));
-            text = StringProcessor.GetProcessString("FlyText_UpgradeTownHallToBuildMore", true);
-        }
-        HUDRoot.Instance?.AddFlyText(default, text, Color.Red, 0f, 2f, false, 1f, 0f, 0.5f, 0f, true);
+            return Localization.Get("FlyText_MaximumBuilding");
+        UIVariables.AddVar("level", more.ToString(CultureInfo.InvariantCulture));
+        return StringProcessor.GetProcessString("FlyText_UpgradeTownHallToBuildMore", true);
     }
+
+    /// <summary>A card's count: placed over allowed, "1/2", or "2\1" read from the right in Arabic.</summary>
+    public static string CountText(int placed, int allowed) => Utils.GetCorrectString(placed, allowed);
 
     /// <summary>Shows the holder's icon of the row's currency, hiding the others.</summary>
     public static void SetCurrencyIcon(CB_BuildingsLevelReference item, GameObject holder) => UIShop.ShowCurrencyIcon(item.costType, holder);
