@@ -24,7 +24,10 @@ public sealed class CB_UIShop : Behaviour
     public const string CARD_TEMPLATE = "CB_Prefabs/Screens/UI/CB_ShopItem";
     public const string PANEL_NAME = "CB_UIShop";
     public const string ITEMS = "Items";
-    public const int CARDS_A_ROW = 7;
+    public const int CARDS_A_ROW = 8;
+
+    /// <summary>Two rows of eight span the seven card steps the panel was laid out for.</summary>
+    public const float CARD_SCALE = 6f / 7f;
     public const float CARD_STEP_X = 160f, CARD_STEP_Y = -220f;
 
     public static int totalNewBuildingsNum;
@@ -107,6 +110,7 @@ public sealed class CB_UIShop : Behaviour
         foreach (var button in panel.GetComponentsInChildren<UIButtonMessage>(true))
             button.target = ui.GameObject;
         var holder = panel.Find(ITEMS)!;
+        holder.Transform.LocalScale = new Vector3(CARD_SCALE, CARD_SCALE, 1f);
         for (var i = 0; i < items.Length; i++)
         {
             var card = HudTemplates.Instantiate(CARD_TEMPLATE, holder);
