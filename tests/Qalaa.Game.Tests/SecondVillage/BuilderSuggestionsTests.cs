@@ -13,7 +13,11 @@ public sealed class BuilderSuggestionsTests : IDisposable
     private const int HALL = 2, HALL_TOP = 3;
     private readonly GameEngine engine = new();
 
-    public BuilderSuggestionsTests() => Localization.currentLanguage = Localization.ENGLISH;
+    public BuilderSuggestionsTests() =>
+        Localization.Set(Localization.ENGLISH, new Dictionary<string, string>
+        {
+            ["CB_CANNON_NAME"] = "Cannon", ["CB_ARCHER_TOWER_NAME"] = "Archer Tower", ["CB_WATER_WELL_NAME"] = "Elixir Well",
+        });
 
     public void Dispose() => engine.Shutdown();
 

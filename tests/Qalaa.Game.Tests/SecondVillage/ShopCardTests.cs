@@ -18,7 +18,12 @@ public sealed class ShopCardTests : SecondVillageTables
         CB_BuildingsReference.Init(BuiltInTable("CB_Buildings"));
         CB_BuilderHallLevelReference.Init(BuiltInTable("CB_BuilderHallLevel"));
         new GameObject("HUDUser").AddComponent<HUDUser>().SetBuilderHallLevel(1);
-        Localization.currentLanguage = Localization.ENGLISH;
+        Localization.Set(Localization.ENGLISH, new Dictionary<string, string>
+        {
+            ["FlyText_MaximumBuilding"] = "You have built as many of these as you can.",
+            ["FlyText_UpgradeTownHallToBuildMore"] = "Upgrade your town hall to level ~level~ to build more.",
+            ["FlyText_UpgradeTownHallToUnlock"] = "Upgrade the Town Hall to level ~level~ to unlock this building.",
+        });
     }
 
     public override void Dispose()

@@ -108,6 +108,15 @@ public sealed class WallRowMoverTests : SecondVillageTables
     }
 
     [Fact]
+    public void A_placed_row_let_go_while_a_purchase_is_given_up_is_put_down_not_lost()
+    {
+        var mover = Lift(5);
+        Assert.True(mover.UnSelect(true, false, false, false));
+        Assert.Equal(5, mover.walls.Count);
+        Assert.All(mover.walls, w => Assert.False(w.isInRow || floor.IsEmptyTile(w.startTile)));
+    }
+
+    [Fact]
     public void A_row_upgrade_is_paid_once_and_raises_every_wall()
     {
         var mover = Lift(5);

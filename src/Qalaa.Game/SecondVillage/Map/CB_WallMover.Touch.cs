@@ -140,12 +140,19 @@ public partial class CB_WallMover
             return false;
         if (!isInValidTile)
             BackToLastValid(movingValidNumXTiles, movingValidNumYTiles);
-        if (cancelPurchase)
+        // Only a row being bought is given up; a placed row held while another purchase is cancelled is put down.
+        if (cancelPurchase && isPurchasing)
         {
             walls = [];
             isPurchasing = false;
             RemoveBtnCancel();
             RemoveBtnConfirm();
+            // Nothing is held any more, so the empty footprint takes no touches and cannot be turned.
+            RemoveDirectionArrows();
+            HideSelectionHighLight();
+            isActive = shouldUpdate = false;
+            state = State.FINISH_MOVING;
+            return true;
         }
         else
         {

@@ -92,7 +92,8 @@ public sealed class CB_UIShop : Behaviour
         if (manager.currentObject is { } selected)
         {
             UIManager.Instance?.HideButtonsInfoImmediately(selected);
-            selected.UnSelect(true, false, false, false);
+            // A held wall row is put down where it stands; anything else gives up its purchase.
+            selected.UnSelect(selected is not CB_WallMover { isActive: true }, false, false, false);
             manager.currentObject = null;
         }
         var record = new JsonObject { ["ty"] = (int)kind, ["ti"] = new JsonArray(-1, -1, 1, "null", false) };
