@@ -73,7 +73,7 @@ public sealed class SecondVillageSaveFlowTests
             Assert.Equal(3, CB_BuildingsReference.Get((int)CB_BuildingType.BUILDER_HALL)?.maxLevel);
 
             var manager = Build(new JsonObject { ["bds"] = authored.DeepClone() });
-            Assert.Equal(7 + 2, manager.tileObjects.OfType<CB_BaseBuilding>().Count());
+            Assert.Equal(7 + 2, manager.tileObjects.OfType<CB_BaseBuilding>().Count(b => b is not CB_WallMover));
             Assert.Equal(1, manager.GetNumbObject((int)CB_BuildingType.WALLS));
             Global.isOnCB_GameScreen = true;
             try

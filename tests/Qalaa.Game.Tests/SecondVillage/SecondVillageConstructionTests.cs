@@ -59,7 +59,7 @@ public sealed class SecondVillageConstructionTests : VillageTest
         var record = new JsonObject { ["ty"] = (int)kind, ["uId"] = "b", ["ti"] = new JsonArray(30, 30, level, time, upgrading) };
         CB_ObjectManager.LoadData(new JsonObject { ["bds"] = new JsonArray(record) });
         manager.Init(Floor);
-        var building = manager.tileObjects.OfType<CB_BaseBuilding>().Last();
+        var building = manager.tileObjects.OfType<CB_BaseBuilding>().Last(b => b is not CB_WallMover);
         building.ResumeJob();
         return building;
     }

@@ -95,7 +95,7 @@ public sealed class SecondVillageObjectsTests : SecondVillageTables
 
         Load([.. records]);
 
-        var built = manager.tileObjects.OfType<CB_BaseBuilding>().ToList();
+        var built = manager.tileObjects.OfType<CB_BaseBuilding>().Where(b => b is not CB_WallMover).ToList();
         Assert.Equal(kinds.Select(k => k.Class), built.Select(b => b.GetType()));
         Assert.Equal(kinds.Select(k => k.Kind), built.Select(b => b.objectType));
         Assert.Equal(((CB)0).ToString(), built[0].GameObject.Name);

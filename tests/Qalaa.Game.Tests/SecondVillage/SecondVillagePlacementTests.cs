@@ -52,7 +52,7 @@ public sealed class SecondVillagePlacementTests : SecondVillageTables
         var record = new JsonObject { ["ty"] = (int)CB_BuildingType.CANNON, ["uId"] = "c", ["ti"] = new JsonArray(x, y, 1, "null", false) };
         CB_ObjectManager.LoadData(new JsonObject { ["bds"] = new JsonArray(record) });
         manager.Init(floor);
-        var cannon = manager.tileObjects.OfType<CB_BaseBuilding>().Single();
+        var cannon = manager.tileObjects.OfType<CB_BaseBuilding>().Single(b => b is not CB_WallMover);
         var expected = expectedX == -1 ? (nearest.xPos, nearest.yPos) : (expectedX, expectedY);
         Assert.Equal(expected, (cannon.startTile.xPos, cannon.startTile.yPos));
         Assert.Equal(expected, ((int)cannon.Save()["ti"]![0]!, (int)cannon.Save()["ti"]![1]!));

@@ -60,7 +60,7 @@ public sealed class SecondVillageScreenTests : VillageAppTest
         Assert.Equal([nameof(BaseScreen.State.STATE_TRANSITION_IN), nameof(BaseScreen.State.STATE_PRELOAD), CB_GameScreen.AFTER_LOAD_STEP], screen.steps);
         Assert.Equal(BaseScreen.State.STATE_READY, screen.GetState());
         Assert.True(Global.isScreenLoaded);
-        var hall = Assert.Single(screen.objectManager!.tileObjects.OfType<CB_BaseBuilding>());
+        var hall = Assert.Single(screen.objectManager!.tileObjects.OfType<CB_BaseBuilding>(), b => b is not CB_WallMover);
         Assert.Equal(((int)CB_BuildingType.BUILDER_HALL, 1), (hall.objectType, hall.level));
         Assert.NotNull(hall.buildingPrefab?.buildingAssets);
         Assert.Contains(Server.clients.SelectMany(c => c.sent), s => s.request.GetInt("commandId") == ServerCommand.CB_LOAD_BATTLE_LOG);

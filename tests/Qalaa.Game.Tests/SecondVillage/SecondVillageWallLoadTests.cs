@@ -63,6 +63,6 @@ public sealed class SecondVillageWallLoadTests : SecondVillageTables
         manager.CB_LoadFightData(floor, new JsonObject { ["bds"] = records }, out var hallLevel);
         Assert.Equal(level, hallLevel);
         Assert.True(manager.isFightScreen);
-        Assert.Equal(withHall ? 3 : 2, manager.tileObjects.Count(o => o is CB_BaseBuilding));
+        Assert.Equal(withHall ? 3 : 2, manager.tileObjects.Count(o => o is CB_BaseBuilding and not CB_WallMover));
     }
 }

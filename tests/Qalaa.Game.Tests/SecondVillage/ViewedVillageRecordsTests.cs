@@ -55,7 +55,7 @@ public sealed class ViewedVillageRecordsTests : SecondVillageTables
         var viewing = Manager();
         viewing.Init(floor);
         Assert.True(CB_ObjectManager.IsViewedLoaded);
-        Assert.Equal(["their-hall"], viewing.tileObjects.OfType<CB_BaseBuilding>().Select(b => b.uId));
+        Assert.Equal(["their-hall"], viewing.tileObjects.OfType<CB_BaseBuilding>().Where(b => b is not CB_WallMover).Select(b => b.uId));
         Assert.Equal(["own-hall", "own-cannon"], Ids(CB_ObjectManager.Save()["bds"]));
         var changes = CB_ObjectManager.SaveChanges();
         Assert.Equal((0, 0, 0), (changes["rbs"]!.AsArray().Count, changes["cbs"]!.AsArray().Count, changes["abs"]!.AsArray().Count));

@@ -22,6 +22,7 @@ public partial class CB_ObjectManager
         {
             if (wallTempTileObject[0] is not CB_Walls)
                 return;
+            var near = wallTempTileObject[0].startTile.Clone();
             foreach (var wall in wallTempTileObject.Take(WALL_NUMBER_IN_A_ROW).ToList())
             {
                 tileObjects.Add(wall);
@@ -29,6 +30,7 @@ public partial class CB_ObjectManager
                 tileObjects[^1].FindRect();
             }
             wallTempTileObject = [];
+            OfferWallRow(near);
             return;
         }
         if (tempTileObject is not { } bought)

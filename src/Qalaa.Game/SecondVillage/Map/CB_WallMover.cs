@@ -1,14 +1,350 @@
-using Qalaa.Game.Village.Walls;
+using System.Numerics;
+using Qalaa.Game.Core;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.SecondVillage.Buildings;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Map;
 using B = Qalaa.Game.UI.Village.UIPopupInfo.BarType;
+using UseResource = Qalaa.Game.Data.HUDUser.UseResource;
 
 namespace Qalaa.Game.SecondVillage.Map;
 
-/// <summary>The second village's mover of a row of walls.</summary>
-public class CB_WallMover : WallMover
+/// <summary>
+/// The second village's wall row held as one object: picked up from any of its walls, dragged, turned about its centre
+/// wall, bought from the shop five at a time and upgraded for one price. One lives per object manager; it is never
+/// saved nor drawn itself, only its walls, its plate and its arrows are.
+/// </summary>
+public partial class CB_WallMover : CB_BaseBuilding
 {
-    public override void SetInfoBarType()
+    /// <summary>The footprint; nx 1 marks a column, and a lone wall counts as one.</summary>
+    public int numXTilesOccupied, numYTilesOccupied;
+
+    /// <summary>The footprint at the last accepted place (the pick-up, each valid turn).</summary>
+    public int oldNumXTilesOccupied, oldNumYTilesOccupied;
+
+    public int movingValidNumXTiles, movingValidNumYTiles;
+
+    /// <summary>The held walls in row order: wall i stands i tiles from the start along the row.</summary>
+    public List<CB_Walls> walls = [];
+
+    /// <summary>The wall the row was picked up by; a new row's first.</summary>
+    public CB_Walls? anchorWall;
+
+    /// <summary>The pivot of a turn; none for a run too short to have one.</summary>
+    public CB_Walls? centerWall;
+
+    public bool shouldSelectTouchedWall;
+
+    /// <summary>From the pick-up until the first drop.</summary>
+    public bool shouldFinish;
+
+    /// <summary>A row is held.</summary>
+    public bool isActive;
+
+    /// <summary>The row's walls are upgrading one by one; the grid leaves their pictures alone meanwhile.</summary>
+    public bool isUpgradingRow;
+
+    public int wallMoverLevel;
+    public int wallMoverName;
+    public bool rotated;
+
+    /// <summary>The held row is a new one from the shop, not paid yet.</summary>
+    public bool isPurchasing;
+
+    public float fadeTime = 0.2f;
+    public UseResource selectedUpgradeResource = UseResource.GOLD;
+
+    public void Init(Floor? aFloor)
     {
-        infoBarTypes.Clear();
-        infoBarTypes.Add(B.HIT_POINT);
+        floor = aFloor;
+        objectType = (int)CB_BuildingType.WALLS;
+        btnCancelPos = new Vector3(-28f, 0f, 70f);
+        btnConfirmPos = new Vector3(28f, 0f, 70f);
+        namePos = new Vector3(0f, 0f, 30f);
+        levelPos = new Vector3(0f, 0f, 15f);
+        SetInfoBarType();
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        shouldUpdate = false;
+        shouldSave = false;
+        objectType = (int)CB_BuildingType.WALLS;
+        uId = GenerateUID();
+    }
+
+    protected override IReadOnlyList<B> InfoBarKinds => [B.HIT_POINT];
+
+    public bool IsActive() => isActive;
+
+    public override bool IsWallMover() => true;
+
+    public override bool IsPlacedInEdit() => false;
+
+    /// <summary>Never saved: its walls are.</summary>
+    public override bool IsSaveToCBGameState() => false;
+
+    public override bool IsNoBuildTimeNextLevel(bool mIsUpgrade) => true;
+
+    public bool IsColumn => numXTilesOccupied == 1;
+
+    public override Tile GetEndTile() => new(startTile.xPos + numXTilesOccupied - 1, startTile.yPos + numYTilesOccupied - 1);
+
+    public override Tile GetBottomTile() => new(startTile.xPos, startTile.yPos + numYTilesOccupied - 1);
+
+    public override Tile GetTopTile() => new(startTile.xPos + numXTilesOccupied - 1, startTile.yPos);
+
+    public override Tile GetLowestSurroundTile() => GetBottomTile().Translate(-1, 1);
+
+    /// <summary>The place of wall i along the row.</summary>
+    public Tile Place(int i) => IsColumn ? new Tile(startTile.xPos, startTile.yPos + i) : new Tile(startTile.xPos + i, startTile.yPos);
+
+    /// <summary>The first wall's next level, which prices the whole row's upgrade.</summary>
+    public override CB_BuildingsLevelReference? GetNextBuildingLevelRef() => walls.Count > 0 ? walls[0].cb_nextLevelRef : null;
+
+    /// <summary>
+    /// Picks up the row through a placed wall: its longer run along x or y within the wall's group of five, the row on
+    /// a tie. A held row is put down first.
+    /// </summary>
+    public void Capture(CB_Walls wall)
+    {
+        if (isActive)
+            UnSelect(false, false, false, false);
+        isPurchasing = false;
+        TakeAnchor(wall);
+        walls = [];
+        SelectOtherWalls(wall);
+        centerWall = CB_WallRow.CanTurn(walls.Count) ? walls[CB_WallRow.CenterIndex] : null;
+        InitTiles();
+        EmptyPosition();
+        ValidatePosition();
+        SnapToWorld(false);
+        MoveWallsIn(true);
+        Activate();
+        ValidatePosition();
+        SetButtonsInfo();
+        ShowSelectionHighLight(isInValidTile);
+        AddDirectionArrows(false);
+        UIManager.Instance?.ShowButtonsInfo(this);
+        Village.Buildings.BaseResourceBuilding.HideCollectButtons();
+        rotated = false;
+    }
+
+    /// <summary>Takes given walls, a new row from the shop, as a row along x from the first wall's tile.</summary>
+    public void CaptureTempWall(List<CB_Walls> newWalls, bool purchasing)
+    {
+        if (isActive)
+            UnSelect(false, false, false, false);
+        if (newWalls.Count == 0)
+            return;
+        isPurchasing = purchasing;
+        TakeAnchor(newWalls[0]);
+        // The manager's own list: the bought walls stay the ones it pays for.
+        walls = newWalls;
+        centerWall = CB_WallRow.CanTurn(walls.Count) ? walls[CB_WallRow.CenterIndex] : null;
+        startTile = newWalls[0].startTile.Clone();
+        (numXTilesOccupied, numYTilesOccupied) = (CB_WallRow.WALLS_IN_A_ROW, 1);
+        EmptyPositionWhenBuild();
+        InitTiles();
+        ValidatePosition();
+        SnapToWorld(true);
+        MoveWallsIn(true);
+        UpdateWallsInFloorMap();
+        RotateWallsPurchase();
+        Activate();
+        ValidatePosition();
+        if (!purchasing)
+            SetButtonsInfo();
+        ShowSelectionHighLight(isInValidTile);
+        AddDirectionArrows(false);
+        if (!purchasing)
+            UIManager.Instance?.ShowButtonsInfo(this);
+        Village.Buildings.BaseResourceBuilding.HideCollectButtons();
+        rotated = false;
+    }
+
+    private void TakeAnchor(CB_Walls wall)
+    {
+        anchorWall = wall;
+        level = wallMoverLevel = wall.level;
+        wallMoverName = wall.objectType;
+        cb_buildingRef = wall.cb_buildingRef;
+        cb_buildingLevelRef = wall.cb_buildingLevelRef;
+        cb_nextLevelRef = wall.cb_nextLevelRef;
+    }
+
+    private void SelectOtherWalls(CB_Walls wall)
+    {
+        var startX = CB_WallManager.FindMostLeftWallTileXIndex(wall);
+        var endX = CB_WallManager.FindMostRightWallTileXIndex(wall);
+        var startY = CB_WallManager.FindMostUpWallTileYIndex(wall);
+        var endY = CB_WallManager.FindMostDownWallTileYIndex(wall);
+        if (endX - startX < endY - startY)
+        {
+            walls.AddRange(CB_WallManager.GetWallColumn(startY, endY, wall.startTile.xPos));
+            startTile = new Tile(wall.startTile.xPos, startY);
+            (numXTilesOccupied, numYTilesOccupied) = (1, endY - startY + 1);
+        }
+        else
+        {
+            walls.AddRange(CB_WallManager.GetWallRow(startX, endX, wall.startTile.yPos));
+            startTile = new Tile(startX, wall.startTile.yPos);
+            (numXTilesOccupied, numYTilesOccupied) = (endX - startX + 1, 1);
+        }
+        // The grid walks only unbroken runs; a wall missing there leaves the lone tapped wall.
+        if (walls.Count != numXTilesOccupied * numYTilesOccupied || !walls.Contains(wall))
+        {
+            walls = [wall];
+            startTile = wall.startTile.Clone();
+            (numXTilesOccupied, numYTilesOccupied) = (1, 1);
+        }
+    }
+
+    private void Activate()
+    {
+        SetState(State.SELECTING);
+        shouldUpdate = isActive = shouldFinish = true;
+        markedFrameId = Global.frameId;
+    }
+
+    private void InitTiles()
+    {
+        oldStartTile = startTile.Clone();
+        originalTile = startTile.Clone();
+        (oldNumXTilesOccupied, oldNumYTilesOccupied) = (numXTilesOccupied, numYTilesOccupied);
+        (movingValidNumXTiles, movingValidNumYTiles) = (numXTilesOccupied, numYTilesOccupied);
+        movingValidTile = startTile.Clone();
+        UpdateWallsMovingValidTiles();
+    }
+
+    private void EmptyPosition() =>
+        floor?.SetTiles(oldStartTile.xPos, oldStartTile.yPos, oldNumXTilesOccupied, oldNumYTilesOccupied, Tile.Type.EMPTY);
+
+    /// <summary>New walls free the tiles they marked for themselves; one on a taken tile marked none.</summary>
+    private void EmptyPositionWhenBuild()
+    {
+        foreach (var wall in walls)
+            if (wall.isInValidTile && floor is not null && floor.IsValidTile(wall.startTile))
+                floor.SetTiles(wall.startTile, 1, Tile.Type.EMPTY);
+    }
+
+    public void UpdateWallsMovingValidTiles()
+    {
+        for (var i = 0; i < walls.Count; i++)
+        {
+            walls[i].SetMovingValidTile(Place(i));
+            walls[i].UpdateLayerWall(0f);
+        }
+    }
+
+    public void UpdateWallsOriginalTiles()
+    {
+        foreach (var wall in walls)
+        {
+            wall.UpdateOriginalTile();
+            wall.UpdateLayerWall(0f);
+        }
+    }
+
+    public void UpdateWallsInFloorMap()
+    {
+        foreach (var wall in walls)
+        {
+            wall.UpdatePositionInFloorMap();
+            wall.UpdateLayerWall(0f);
+        }
+    }
+
+    private void UpdateTileWallPosition()
+    {
+        for (var i = 0; i < walls.Count; i++)
+            walls[i].SetStartTileInRows(Place(i));
+    }
+
+    /// <summary>Lifts the walls out of the grid, each drawn with the row's own joint; the first lift frees their cells.</summary>
+    public void MoveWallsIn(bool firstTime)
+    {
+        var n = walls.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var wall = walls[i];
+            wall.isInRow = true;
+            wall.shouldUpdate = false;
+            if (IsColumn)
+                CB_WallManager.StartMovingByRows(wall, i == 0 ? CB_WallManager.CODE_PILLAR : CB_WallManager.CODE_LEFT, firstTime, i == n - 1, true);
+            else
+                CB_WallManager.StartMovingByRows(wall, i == n - 1 ? CB_WallManager.CODE_PILLAR : CB_WallManager.CODE_RIGHT, firstTime, true, i == 0);
+            wall.UpdateLayerWall(0f);
+        }
+        if (firstTime)
+            UpdateWallsOriginalTiles();
+    }
+
+    /// <summary>The pictures of a row not on the grid: each joined to the next along the row, the last a pillar.</summary>
+    private void RotateWallsPurchase()
+    {
+        var n = walls.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var code = IsColumn
+                ? i == 0 ? CB_WallManager.CODE_PILLAR : CB_WallManager.CODE_LEFT
+                : i == n - 1 ? CB_WallManager.CODE_PILLAR : CB_WallManager.CODE_RIGHT;
+            walls[i].UpdateWallImage(code, false);
+        }
+    }
+
+    public override bool SetStartTile(Tile tile)
+    {
+        startTile.Copy(tile);
+        return ValidatePosition();
+    }
+
+    /// <summary>Free when every tile under the row is on the map and empty; the row's own tiles were emptied when it was lifted.</summary>
+    public override bool ValidatePosition()
+    {
+        endTile = GetEndTile();
+        if (floor is null || !CanBePlaced(startTile.xPos, startTile.yPos))
+            return isInValidTile = isValidPosition = false;
+        oldStartTile = startTile.Clone();
+        return isInValidTile = isValidPosition = true;
+    }
+
+    /// <summary>Puts the mover over its footprint and each wall on its tile, lifted with the row.</summary>
+    public override void SnapToWorld(bool firstInit)
+    {
+        endTile = GetEndTile();
+        if (floor is null)
+            return;
+        shadowPos = (floor.TileToWorld(startTile) + floor.TileToWorld(endTile)) * 0.5f + movingOffset;
+        shadowPos.Y -= 0.01f;
+        Transform.Position = shadowPos;
+        UpdateTileWallPosition();
+        foreach (var wall in walls)
+        {
+            wall.movingOffset = movingOffset;
+            wall.UpdatePositionWallInRow();
+            wall.UpdateLayerWall(LIFTED_LAYER);
+        }
+        if (!firstInit && (state == State.MOVING || (state == State.SELECTING && AnyPurchasePending())))
+            ShowSelectionHighLight(isInValidTile);
+    }
+
+    /// <summary>The layer offset of a lifted wall's picture.</summary>
+    public const float LIFTED_LAYER = 140f;
+
+    /// <summary>A purchase of the second village waits: a building or a row of walls.</summary>
+    public static bool AnyPurchasePending() =>
+        CB_ObjectManager.Instance is { } manager && manager != null && (manager.tempTileObject is not null || manager.wallTempTileObject.Count > 0);
+
+    public override void ResetAllVariables()
+    {
+        base.ResetAllVariables();
+        rotated = false;
+        selectedUpgradeResource = UseResource.GOLD;
+        numXTilesOccupied = numYTilesOccupied = oldNumXTilesOccupied = oldNumYTilesOccupied = movingValidNumXTiles = movingValidNumYTiles = 0;
+        anchorWall = centerWall = null;
+        shouldSelectTouchedWall = shouldFinish = isActive = isUpgradingRow = false;
+        wallMoverLevel = wallMoverName = 0;
     }
 }

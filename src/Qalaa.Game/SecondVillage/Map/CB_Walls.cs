@@ -1,3 +1,5 @@
+using Qalaa.Engine;
+using Qalaa.Game.App;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.Net;
@@ -82,6 +84,57 @@ public class CB_Walls : CB_BaseBuilding
         if (!upgrading)
             CB_WallManager.Add(this, isReload);
         CB_WallManager.UpdateImage(this, true);
+    }
+
+    /// <summary>
+    /// A tap on a placed wall of the player's own second village picks up its whole row; the wall alone is never
+    /// selected. Another player's village and the fight floor are only looked at.
+    /// </summary>
+    public override void HandleButtonPress(UniTouch? touch)
+    {
+        isButtonTouchCancelled = true;
+        if (state != State.PLACED || Global.isOnCB_ViewOtherScreen || !Global.isOnCB_GameScreen || Global.isEditMode)
+            return;
+        if (CB_ObjectManager.Instance is { } manager && manager != null && manager.tempTileObject is null && manager.wallTempTileObject.Count == 0)
+            manager.CaptureWall(this);
+    }
+
+    /// <summary>A wall of a new row shows no buttons of its own: the row holds them.</summary>
+    public override void ShowCancelConfirmButtons()
+    {
+        if (CB_ObjectManager.Instance is { } manager && manager != null && manager.wallTempTileObject.Contains(this))
+            return;
+        base.ShowCancelConfirmButtons();
+    }
+
+    public void SetTileOccupied() => floor?.SetTiles(startTile, 1, Tile.Type.OCCUPIED);
+
+    /// <summary>Tells the screen's path map the wall moved; a failure there is logged and the wall stays put.</summary>
+    public void UpdatePositionInFloorMap()
+    {
+        try
+        {
+            Director.Instance?.CurrentScreen?.ItemToNewPlace(originalTile, startTile, 1, this);
+        }
+        catch (Exception exception)
+        {
+            Log.Error((exception is ArgumentNullException ? "ArgumentNullException " : "Second ArgumentNullException ") + exception.Message);
+        }
+        UpdateOriginalTile();
+    }
+
+    /// <summary>The layer of the wall's picture by how high it is lifted.</summary>
+    public void UpdateLayerWall(float liftOffset)
+    {
+        if (child != null && child.GetComponentInChildren<ShadowClient>(true) is { } sprite && sprite != null)
+            sprite.UpdateLayerWall(liftOffset);
+    }
+
+    /// <summary>The row tool puts the wall on its tile's floor point, lifted with the row.</summary>
+    public void UpdatePositionWallInRow()
+    {
+        if (floor is not null)
+            Transform.Position = floor.TileToWorld(startTile) + movingOffset;
     }
 
     /// <summary>A versus replay shows hits already recorded; the main village's flag says nothing of it.</summary>

@@ -7,7 +7,7 @@ namespace Qalaa.Game.SecondVillage.UI;
 /// <summary>
 /// The second village's main UI: the village's HUD layout with the second village's own buttons. What the island
 /// village has no use for (dark water, the shield, attacks, wars, the army, layouts, the inbox, the star bonus) is
-/// taken off, the builder count is only shown, and the shop button opens the second village's shop.
+/// taken off, the builder count opens the builder's information, and the shop button opens the second village's shop.
 /// </summary>
 public static class CB_MainUI
 {
@@ -40,12 +40,11 @@ public static class CB_MainUI
         foreach (var path in hidden)
             ui.Find(MAIN_UI + path)?.SetActive(false);
         ui.Find(UIManager.MAIN_UI_PATH + "/Right")?.GetComponent<Table>()?.Reposition();
-        if (ui.Find(MAIN_UI + BUILDERS) is { } builders)
+        // The builder count opens what the one builder is doing and could do next.
+        if (ui.Find(MAIN_UI + BUILDERS)?.GetComponent<UIButtonMessage>() is { } builders)
         {
-            if (builders.GetComponent<BoxCollider>() is { } collider)
-                collider.Enabled = false;
-            if (builders.GetComponent<UIButtonMessage>() is { } message)
-                message.Enabled = false;
+            builders.target = ui;
+            builders.functionName = nameof(UIManager.CB_OpenBuilderInfoPopup);
         }
         if (ui.Find(MAIN_UI + BTN_SHOP)?.GetComponent<UIButtonMessage>() is { } shop)
         {

@@ -1,8 +1,112 @@
+using System.Globalization;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.UI.Village;
+using UseResource = Qalaa.Game.Data.HUDUser.UseResource;
 
 namespace Qalaa.Game.SecondVillage.UI;
 
-/// <summary>The "Repair Building" popup. For now a titled panel with a close button; its own screen comes with its subsystem.</summary>
-public class CB_UIPopupInfoLevelZero : PlaceholderPopup
+/// <summary>
+/// The information of a second-village building still broken at level 0: a title (for the treasury also its name and
+/// a line about it) and the price of its rebuild, which its button starts.
+/// </summary>
+public class CB_UIPopupInfoLevelZero : Popup
 {
+    public const string INTRODUCE_KEY = "This is {0} use in game only for fun";
+
+    /// <summary>The data of the last opening; its first item is the building.</summary>
+    public object[]? popupItems;
+
+    public CB_BaseBuilding? cb_tileobject;
+    public Label? titleLbl, buildingLbl, introduceLbl, priceLbl;
+    public SpriteWidget? priceImg;
+
+    public override void Init(object[] data)
+    {
+        popupItems = data;
+        Init();
+    }
+
+    public override void Init()
+    {
+        thisTransform = Transform;
+        thisPanel = GetComponent<Panel>();
+        foreach (var button in GetComponentsInChildren<UIButtonMessage>(true))
+            button.target = GameObject;
+        titleLbl = GameObject.Find("Top/Title")?.GetComponent<Label>();
+        buildingLbl = GameObject.Find("Building")?.GetComponent<Label>();
+        introduceLbl = GameObject.Find("Introduce")?.GetComponent<Label>();
+        priceLbl = GameObject.Find("ButtonRebuild/Price")?.GetComponent<Label>();
+        priceImg = GameObject.Find("ButtonRebuild/Icon_Coin")?.GetComponent<SpriteWidget>();
+        // The title is the building's, set on every opening.
+        if (titleLbl?.GetComponent<UILocalize>() is { } fixedTitle)
+            fixedTitle.Enabled = false;
+        UIFrameworkArt.Apply(GameObject);
+        if (priceImg != null)
+            priceImg.atlas = ShopArt.Atlas;
+        foreach (var localize in GetComponentsInChildren<UILocalize>(true))
+            if (localize.Enabled)
+                localize.SetText(localize.key);
+    }
+
+    /// <summary>Shows the building of this opening, then opens.</summary>
+    public override void Open()
+    {
+        if (popupItems is { Length: > 0 } items && items[0] is CB_BaseBuilding building)
+            Show(building);
+        base.Open();
+    }
+
+    /// <summary>The texts of the building's kind and its rebuild price; a kind without texts keeps the last ones.</summary>
+    public void Show(CB_BaseBuilding building)
+    {
+        cb_tileobject = building;
+        switch ((CB_BuildingType)building.objectType)
+        {
+            case CB_BuildingType.CLOCK_TOWER:
+                SetText(titleLbl, Localization.Get("Achivements_hiddentreasures_Description_2"));
+                break;
+            case CB_BuildingType.GEM_MINE:
+                SetText(titleLbl, Localization.Get("Achivements_hiddentreasures_Description_1"));
+                break;
+            case CB_BuildingType.TREASURY:
+                var name = Localization.Get("CB_" + ((CB_BuildingType)building.objectType).ToString().ToUpperInvariant() + "_NAME");
+                SetText(titleLbl, Localization.Get("Achivements_hiddentreasures_Description_2"));
+                SetText(buildingLbl, name);
+                SetText(introduceLbl, Localization.Get(INTRODUCE_KEY).Replace("{0}", name, StringComparison.Ordinal));
+                break;
+        }
+        if (building.GetNextBuildingLevelRef() is not { } next)
+            return;
+        switch (next.costType)
+        {
+            case UseResource.WATER:
+                SetText(priceLbl, next.buildCostElixir.ToString(CultureInfo.InvariantCulture));
+                SetIcon(UIShop.ICON_WATER);
+                break;
+            case UseResource.GOLD:
+                SetText(priceLbl, next.buildCostGold.ToString(CultureInfo.InvariantCulture));
+                SetIcon(UIShop.ICON_COIN);
+                break;
+        }
+    }
+
+    /// <summary>The rebuild: the hall, the price (with the offer for what is missing) and the builder are checked.</summary>
+    public void Rebuild() => cb_tileobject?.UpgradeBuilding(true);
+
+    private void SetIcon(string name)
+    {
+        if (priceImg == null)
+            return;
+        priceImg.GameObject.Name = name;
+        priceImg.spriteName = name;
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label != null)
+            label.text = text;
+    }
 }

@@ -24,18 +24,21 @@ public sealed class CB_UIShop : Behaviour
     public const string CARD_TEMPLATE = "CB_Prefabs/Screens/UI/CB_ShopItem";
     public const string PANEL_NAME = "CB_UIShop";
     public const string ITEMS = "Items";
-    public const int CARDS_A_ROW = 7;
+    public const int CARDS_A_ROW = 8;
+
+    /// <summary>Two rows of eight span the seven card steps the panel was laid out for.</summary>
+    public const float CARD_SCALE = 6f / 7f;
     public const float CARD_STEP_X = 160f, CARD_STEP_Y = -220f;
 
     public static int totalNewBuildingsNum;
 
     private static readonly Color cardText = Color.FromHex("3B2A14");
 
-    /// <summary>What the shop sells, in card order; walls come by rows with their own tool.</summary>
+    /// <summary>What the shop sells, in card order; walls come by rows of five.</summary>
     public static readonly CB_BuildingType[] items =
     [
         .. CB_BuildingsReference.shopResourceBuildings, .. CB_BuildingsReference.shopArmyBuildings,
-        .. CB_BuildingsReference.shopDefenseBuildings.Where(k => k != CB_BuildingType.WALLS),
+        .. CB_BuildingsReference.shopDefenseBuildings,
     ];
 
     /// <summary>The open panel; none before the first opening.</summary>
@@ -66,13 +69,18 @@ public sealed class CB_UIShop : Behaviour
         var row = CB_BuildingsReference.Get((int)kind);
         if (row is null)
             return;
-        if (!row.PassBuilderHallRequire())
+        if (Refusal(row) is { } refused)
         {
-            ShowRefusal(row);
+            HUDRoot.Instance?.AddFlyText(default, refused, Color.Red, 0f, 2f, false, 1f, 0f, 0.5f, 0f, true);
             return;
         }
+        var manager = CB_ObjectManager.Instance;
         UIManager.Instance?.HidePopup();
-        if (CB_ObjectManager.Instance is { } manager && manager != null)
+        if (manager == null)
+            return;
+        if (kind == CB_BuildingType.WALLS)
+            manager.OfferWallRow(null);
+        else
             PlaceNew(manager, kind);
     }
 
@@ -84,7 +92,8 @@ public sealed class CB_UIShop : Behaviour
         if (manager.currentObject is { } selected)
         {
             UIManager.Instance?.HideButtonsInfoImmediately(selected);
-            selected.UnSelect(true, false, false, false);
+            // A held wall row is put down where it stands; anything else gives up its purchase.
+            selected.UnSelect(selected is not CB_WallMover { isActive: true }, false, false, false);
             manager.currentObject = null;
         }
         var record = new JsonObject { ["ty"] = (int)kind, ["ti"] = new JsonArray(-1, -1, 1, "null", false) };
@@ -102,6 +111,7 @@ public sealed class CB_UIShop : Behaviour
         foreach (var button in panel.GetComponentsInChildren<UIButtonMessage>(true))
             button.target = ui.GameObject;
         var holder = panel.Find(ITEMS)!;
+        holder.Transform.LocalScale = new Vector3(CARD_SCALE, CARD_SCALE, 1f);
         for (var i = 0; i < items.Length; i++)
         {
             var card = HudTemplates.Instantiate(CARD_TEMPLATE, holder);
@@ -138,8 +148,7 @@ public sealed class CB_UIShop : Behaviour
                 continue;
             SetText(card, "NameLabel", Localization.Get("CB_" + kind + "_NAME"));
             var built = manager != null ? manager.GetNumbObject((int)kind) : 0;
-            var allowed = CB_BuilderHallLevelReference.GetNumbBuildingsAtCrtTownLevel((int)kind) + built;
-            SetText(card, "CountLabel", string.Create(CultureInfo.InvariantCulture, $"{built}/{Math.Max(allowed, built)}"));
+            SetText(card, "CountLabel", CountText(built, CB_BuilderHallLevelReference.GetNumbBuildingsAtCrtTownLevel((int)kind)));
             if (card.Find("Price/PriceLabel")?.GetComponent<Label>() is { } price)
             {
                 SetPriceLabel(price, first, row, false);
@@ -161,21 +170,28 @@ public sealed class CB_UIShop : Behaviour
             label.text = text;
     }
 
-    private static void ShowRefusal(CB_BuildingsReference row)
+    /// <summary>
+    /// Why the hall does not let the player buy one more of a kind, or none when it does: the kind is not unlocked at
+    /// its level yet, or the player has as many as it allows (a higher level may allow more, or none ever will).
+    /// </summary>
+    public static string? Refusal(CB_BuildingsReference row)
     {
+        if (!row.PassBuilderHallRequire())
+        {
+            UIVariables.AddVar("level", row.townHallRequire.ToString(CultureInfo.InvariantCulture));
+            return StringProcessor.GetProcessString("FlyText_UpgradeTownHallToUnlock", true);
+        }
+        if (!row.IsMaximumBuildings())
+            return null;
         var more = row.GetNextTownHalLevelToBuildMore();
-        string text;
         if (more == -1)
-        {
-            text = Localization.Get("FlyText_MaximumBuilding");
-        }
-        else
-        {
-            UIVariables.AddVar("level", more.ToString(CultureInfo.InvariantCulture));
-            text = StringProcessor.GetProcessString("FlyText_UpgradeTownHallToBuildMore", true);
-        }
-        HUDRoot.Instance?.AddFlyText(default, text, Color.Red, 0f, 2f, false, 1f, 0f, 0.5f, 0f, true);
+            return Localization.Get("FlyText_MaximumBuilding");
+        UIVariables.AddVar("level", more.ToString(CultureInfo.InvariantCulture));
+        return StringProcessor.GetProcessString("FlyText_UpgradeTownHallToBuildMore", true);
     }
+
+    /// <summary>A card's count: placed over allowed, "1/2", or "2\1" read from the right in Arabic.</summary>
+    public static string CountText(int placed, int allowed) => Utils.GetCorrectString(placed, allowed);
 
     /// <summary>Shows the holder's icon of the row's currency, hiding the others.</summary>
     public static void SetCurrencyIcon(CB_BuildingsLevelReference item, GameObject holder) => UIShop.ShowCurrencyIcon(item.costType, holder);

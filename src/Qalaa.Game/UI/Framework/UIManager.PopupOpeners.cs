@@ -232,6 +232,12 @@ public partial class UIManager
 
     public void CB_OpenPopupInfo(TileObject obj)
     {
+        // A building still broken at level 0 offers its rebuild instead.
+        if (obj is CB_BaseBuilding { level: 0 } broken && !broken.IsObstacle())
+        {
+            CB_OpenPopupInfoLevelZero(broken);
+            return;
+        }
         UIPopupInfo.selectedTile = obj;
         Popups.OpenKind(PopupType.CB_INFO, null, null);
     }

@@ -384,6 +384,9 @@ public class UIPopupPurchaseResource : UIPopupNotEnough
                 StartCoroutine(CheckFreeBuilder(purchaseType));
                 ClosePopup();
                 break;
+            case Type.UPGRADE_WALLS:
+                StartCoroutine(CheckUpgradeWalls());
+                break;
             case Type.CB_RESOURCE:
                 UIPopup.Instance.CloseAll();
                 UIManager.Instance?.HidePopup();
@@ -392,10 +395,11 @@ public class UIPopupPurchaseResource : UIPopupNotEnough
         }
     }
 
-    /// <summary>The second village's star laboratory and wall rows are not there yet, so only its builds, removals and fill-ups are paid for.</summary>
+    /// <summary>The second village's star laboratory is not there yet, so only its builds, wall rows, removals and fill-ups are paid for.</summary>
     public bool CB_CanCarryOn() => purchaseType switch
     {
         Type.UPGRADE or Type.NEW_BUILDING or Type.REMOVE_OBSTACLE => currentObj != null,
+        Type.UPGRADE_WALLS => currentObj is SecondVillage.Map.CB_WallMover,
         Type.CB_RESOURCE => true,
         _ => false,
     };
@@ -432,7 +436,10 @@ public class UIPopupPurchaseResource : UIPopupNotEnough
     {
         yield return null;
         CloseNoAnimation(true, true, false);
-        ObjectManager.Instance?.wallMover?.CheckUpgradeWalls();
+        if (currentObj is SecondVillage.Map.CB_WallMover row && row != null)
+            row.CheckUpgradeWalls();
+        else
+            ObjectManager.Instance?.wallMover?.CheckUpgradeWalls();
     }
 
     private static object? At(object?[] data, int index) => index < data.Length ? data[index] : null;

@@ -46,7 +46,10 @@ public partial class ObjectManager
                     SelectObject(tempObject);
             }
         }
-        if (tempTileObject is not null && (tempTileObject.IsSelected() || wallTempTileObject.Count > 0))
+        // A new row of walls waiting to be bought is handled by its mover alone.
+        if (wallTempTileObject.Count > 0 && CB_WallMover is { } rowMover && rowMover != null)
+            n = UpdateObject(rowMover, elapsedSeconds, touches, n, allowTouchMovement, ref currentTouch);
+        else if (tempTileObject is not null && tempTileObject.IsSelected())
             n = UpdateObject(tempTileObject, elapsedSeconds, touches, n, allowTouchMovement, ref currentTouch);
         foreach (var character in characterList)
             character.DoUpdate();

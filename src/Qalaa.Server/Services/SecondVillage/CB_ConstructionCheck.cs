@@ -51,27 +51,31 @@ public static class CB_ConstructionCheck
         var elapsed = savedAt is { } at && now > at ? now - at : TimeSpan.Zero;
         var camps = was.Count(r => r.Type == ARMY_CAMP);
         var paid = new long[3];
+        var rows = new CB_WallRowCharge();
         foreach (var record in next)
         {
             if (IsObstacle(record.Type))
                 continue;
             var old = was.FirstOrDefault(r => r.Uid == record.Uid && r.Type == record.Type);
             var fault = old is null
-                ? New(record, ref camps, hall, now, savedAt, elapsed, gemsDropped, paid)
-                : Changed(old, record, hall, now, savedAt, elapsed, gemsDropped, paid);
+                ? New(record, ref camps, hall, now, savedAt, elapsed, gemsDropped, paid, rows)
+                : Changed(old, record, hall, now, savedAt, elapsed, gemsDropped, paid, rows);
             if (fault != null)
                 return fault;
         }
         if (Count(next, hall, was) is { } tooMany)
             return tooMany;
+        rows.AddTo(paid);
         return Paid(before, state, elapsed, gemsDropped, paid);
     }
 
     private static string? New(Record record, ref int camps, int hall, DateTimeOffset now, DateTimeOffset? savedAt, TimeSpan elapsed,
-        bool gemsDropped, long[] paid)
+        bool gemsDropped, long[] paid, CB_WallRowCharge rows)
     {
         if (GetKind(record.Type) is null)
             return $"a second-village building of kind {record.Type}, which the tables do not have";
+        if (record.Type == WALLS && record.Level > 1)
+            return NewWallAbove(record, hall, now, savedAt, elapsed, gemsDropped, paid, rows);
         // Bought, built and already upgrading since the last save: only when its first build had time to end.
         var upgradingFromOne = record.Upgrading && record.Level == 1 && record.Start is not null;
         if (record.Level > 1 || record.Level < 0 || (record.Upgrading && !upgradingFromOne))
@@ -84,15 +88,15 @@ public static class CB_ConstructionCheck
         if (row is null)
             return $"a second-village building of kind {record.Type} at level 1, which the tables do not have";
         if (!upgradingFromOne)
-            return Charge(row, hall, paid);
+            return Charge(row, hall, paid, rows);
         if (TimeSpan.FromSeconds(row.BuildSeconds) > elapsed + CLOCK_SLACK && !gemsDropped)
             return $"a new second-village building of kind {record.Type} upgrading before its first build had time to end";
         if (Get(record.Type, 2) is not { } next)
             return $"a new second-village building of kind {record.Type} upgrades past its top level 1";
-        return Charge(row, hall, paid) ?? Charge(next, hall, paid);
+        return Charge(row, hall, paid, rows) ?? Charge(next, hall, paid, rows);
     }
 
-    private static string? Changed(Record old, Record record, int hall, DateTimeOffset now, DateTimeOffset? savedAt, TimeSpan elapsed, bool gemsDropped, long[] paid)
+    private static string? Changed(Record old, Record record, int hall, DateTimeOffset now, DateTimeOffset? savedAt, TimeSpan elapsed, bool gemsDropped, long[] paid, CB_WallRowCharge rows)
     {
         var what = $"the second-village building {record.Uid} of kind {record.Type}";
         if (record.Level > old.Level + 1)
@@ -106,7 +110,7 @@ public static class CB_ConstructionCheck
                 return $"{what} upgrades past its top level {record.Level}";
             if (Started(record.Start!.Value, now, savedAt) is { } early)
                 return $"{what} starts its upgrade {early}";
-            return Charge(nextRow, hall, paid);
+            return Charge(nextRow, hall, paid, rows);
         }
         if (record.Level != old.Level + 1 || old.Level == 0)
             return null;
@@ -120,7 +124,29 @@ public static class CB_ConstructionCheck
         // Started and ended between two saves: paid now, and no longer than the time between them.
         if (TimeSpan.FromSeconds(row.BuildSeconds) > elapsed + CLOCK_SLACK && !gemsDropped)
             return $"{what} reached level {record.Level} without an upgrade that had time to end";
-        return Charge(row, hall, paid);
+        return Charge(row, hall, paid, rows);
+    }
+
+    // A row bought and upgraded between two saves: every level it passed had time to be built, and each is paid.
+    private static string? NewWallAbove(Record record, int hall, DateTimeOffset now, DateTimeOffset? savedAt, TimeSpan elapsed, bool gemsDropped,
+        long[] paid, CB_WallRowCharge rows)
+    {
+        var what = $"a new second-village building of kind {record.Type} at level {record.Level}";
+        if (record.Start is { } start && Started(start, now, savedAt) is { } early)
+            return $"{what} {early}";
+        var top = record.Upgrading ? record.Level + 1 : record.Level;
+        var seconds = 0L;
+        for (var level = 1; level <= top; level++)
+        {
+            if (Get(record.Type, level) is not { } row)
+                return $"{what}, past the tables' levels";
+            // The level being upgraded to now is still running; the ones before it have ended.
+            if (level < top || !record.Upgrading)
+                seconds += row.BuildSeconds;
+            if (Charge(row, hall, paid, rows) is { } fault)
+                return fault;
+        }
+        return TimeSpan.FromSeconds(seconds) > elapsed + CLOCK_SLACK && !gemsDropped ? $"{what}, built faster than its levels take" : null;
     }
 
     // A row of walls upgrades as one job of the builder, its five walls side by side.
@@ -136,12 +162,15 @@ public static class CB_ConstructionCheck
         return null;
     }
 
-    private static string? Charge(Level row, int hall, long[] paid)
+    private static string? Charge(Level row, int hall, long[] paid, CB_WallRowCharge rows)
     {
         if (row.HallRequired > hall)
             return $"kind {row.Type} at level {row.Level_} needs a hall of level {row.HallRequired}, not {hall}";
-        // A row of walls is bought and upgraded wall by wall, each at a fifth of the row's price, truncated.
-        paid[(int)row.Currency] += row.Type == WALLS ? row.Price / WALLS_IN_A_ROW : row.Price;
+        // Walls are priced by the row, once every wall of the save is counted.
+        if (row.Type == WALLS)
+            rows.Add(row);
+        else
+            paid[(int)row.Currency] += row.Price;
         return null;
     }
 
