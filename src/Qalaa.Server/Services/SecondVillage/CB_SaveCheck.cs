@@ -19,7 +19,8 @@ public static class CB_SaveCheck
                 return null;
             var at = stored is null ? null : savedAt;
             return CB_ConstructionCheck.Check(before, after, context.Now, at) ?? CB_ArmyCheck.Check(before, after, context.Now)
-                ?? CB_ProductionCheck.Check(before, after, context.Now, at);
+                ?? CB_ProductionCheck.Check(before, after, context.Now, at)
+                ?? CB_ObstacleCheck.Check(before, after, context.Request.GetBytes("removedObstacles"), context.Now, at);
         }
         catch (JsonException e)
         {
