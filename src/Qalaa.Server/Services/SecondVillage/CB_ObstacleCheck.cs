@@ -19,6 +19,9 @@ public static class CB_ObstacleCheck
     public const int DEFAULT_RESPAWN_SECONDS = 28800;
     private const int MAX_REPORTS = 200;
 
+    /// <summary>A removal may end a little early by the server's clock: the client counts on the server time it was given.</summary>
+    public static readonly TimeSpan REMOVAL_SLACK = TimeSpan.FromSeconds(5);
+
     private sealed record Obstacle(string Uid, int Type, DateTimeOffset? Start);
 
     private static readonly Lazy<int> respawnSeconds = new(ReadRespawnSeconds);
@@ -48,7 +51,7 @@ public static class CB_ObstacleCheck
             }
             // Gone: its removal ended by the server's clock, begun at its stored start or after the last save.
             var due = old.Start is { } began ? began.AddSeconds(seconds) : (DateTimeOffset?)null;
-            if (due is { } end ? end > now + slack : TimeSpan.FromSeconds(seconds) > elapsed + slack)
+            if (due is { } end ? end > now + REMOVAL_SLACK : TimeSpan.FromSeconds(seconds) > elapsed + REMOVAL_SLACK)
                 return $"the second-village obstacle {old.Uid} of kind {old.Type} left the map before its {seconds} s removal could end";
         }
         return null;
