@@ -146,7 +146,8 @@ public class CB_Obstacles : CB_BaseBuilding
             GameData.Instance?.SaveChangesOnly(true, false);
         var started = startBuildTime ?? SFSConnector.GetCurrentServerTime();
         CB_ObstacleManager.SetRespawnObstacleTime(started.AddSeconds(cb_buildingRef?.buildTime ?? 0));
-        listRemovedObstacle.Add(new JsonObject { ["uId"] = uId, ["gem"] = gems, ["ty"] = (int)type });
+        // "ty" is the main village's kind field, which a second-village object never sets.
+        listRemovedObstacle.Add(new JsonObject { ["uId"] = uId, ["gem"] = gems, ["ty"] = 0 });
         var experience = cb_buildingLevelRef?.experienceGain ?? 0;
         if (!Global.openingShopOrCampaign)
             HUDRoot.Instance?.AddFlyTextFollowObject(TopPosition(), experience.ToString(CultureInfo.InvariantCulture), Color.Blue, 0.15f, 1f, 1f, 0f, 0.5f, 0.8f, 80.3f);
