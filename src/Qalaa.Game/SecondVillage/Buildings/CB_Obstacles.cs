@@ -75,6 +75,8 @@ public class CB_Obstacles : CB_BaseBuilding
         base.Init(record, aFloor, aState, handler, newBuilding, aIndex);
         canMove = false;
         addToTileBlock = false;
+        // An obstacle has one level, which its labels never show.
+        listType = BuildingReference.ListType.OBSTACLES;
     }
 
     /// <summary>The remove button on the player's own village, while no removal runs.</summary>
