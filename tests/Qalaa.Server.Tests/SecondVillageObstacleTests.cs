@@ -37,7 +37,8 @@ public sealed class SecondVillageObstacleTests
     [InlineData(-1.0, 0, "s1", null)]
     [InlineData(-1.0, 4, "s1", "at most 3")]
     [InlineData(-1.0, -1, "s1", "at most 3")]
-    [InlineData(-1.0, 2, "x9", "no obstacle the village held")]
+    // One never stored grew since the last save: only while the respawn was due.
+    [InlineData(-1.0, 2, "x9", "grew where 0 were due")]
     // Started a second ago, the 30 s removal of a big tree cannot have ended.
     [InlineData(-1.0 / 3600, 2, "s1", "before its 30 s removal could end")]
     public void A_removal_is_held_to_its_time_and_its_gems(double startHours, int gems, string reported, string? fault)
@@ -52,6 +53,10 @@ public sealed class SecondVillageObstacleTests
         else
             Assert.Contains(fault, found);
     }
+
+    [Fact]
+    public void An_obstacle_grown_and_removed_between_two_saves_counts_as_grown() =>
+        Assert.Null(Checked(State(6000, At(-9)), State(6000, At(-1)), Report(("x9", 3))));
 
     [Fact]
     public void A_removal_reported_while_its_obstacle_still_stands_or_twice_is_refused()

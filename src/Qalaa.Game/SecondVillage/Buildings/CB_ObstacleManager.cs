@@ -90,8 +90,11 @@ public class CB_ObstacleManager : ObstacleManager
             startRespawnTime = startRespawnTime?.AddSeconds(RespawnSeconds());
             added++;
         }
-        if (added > 0)
-            GameData.Instance?.SaveChangesOnly(true, false);
+        if (added < 1)
+            return;
+        // Marked too, for a growth at set-up, before the screen may save.
+        GameData.EnableSaveGame();
+        GameData.Instance?.SaveChangesOnly(true, false);
     }
 
     /// <summary>A removal ended: a respawn that was not counting starts from that moment; a running one keeps its start.</summary>

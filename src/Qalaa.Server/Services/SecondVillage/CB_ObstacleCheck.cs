@@ -9,8 +9,8 @@ namespace Qalaa.Server.Services.SecondVillage;
 /// <summary>
 /// What a saved second village's obstacles must hold to against the stored one: a removal starts no earlier than the
 /// last save nor ahead of the clock, an obstacle leaves the map only once its removal had time to end, each removal
-/// reported names an obstacle that stood and left, with at most 3 gems, and new obstacles grow no faster than one a
-/// respawn period from the stored start, up to 40 on the map.
+/// reported names an obstacle that left the map, with at most 3 gems, and new obstacles (those reported removed
+/// before any save held them among them) grow no faster than one a respawn period from the stored start, up to 40.
 /// </summary>
 public static class CB_ObstacleCheck
 {
@@ -33,7 +33,8 @@ public static class CB_ObstacleCheck
     public static string? Check(JsonObject? before, JsonObject state, byte[]? removedReport, DateTimeOffset now, DateTimeOffset? savedAt) =>
         state["CB_Objects"] is not JsonObject
             ? null
-            : Removals(before, state, now, savedAt) ?? Reports(before, state, removedReport) ?? Respawn(before, state, now, savedAt);
+            : Removals(before, state, now, savedAt) ?? Reports(before, state, removedReport, out var grownAndRemoved)
+                ?? Respawn(before, state, now, savedAt, grownAndRemoved);
 
     private static string? Removals(JsonObject? before, JsonObject state, DateTimeOffset now, DateTimeOffset? savedAt)
     {
@@ -57,8 +58,9 @@ public static class CB_ObstacleCheck
         return null;
     }
 
-    private static string? Reports(JsonObject? before, JsonObject state, byte[]? removedReport)
+    private static string? Reports(JsonObject? before, JsonObject state, byte[]? removedReport, out int grownAndRemoved)
     {
+        grownAndRemoved = 0;
         if (removedReport is not { Length: > 0 })
             return null;
         JsonArray? records;
@@ -82,17 +84,20 @@ public static class CB_ObstacleCheck
                 return "an unreadable second-village removed obstacle";
             if (gems is < 0 or > MAX_GEMS)
                 return $"a second-village removal of {Clean(uid)} found {gems} gems, at most {MAX_GEMS}";
-            if (!stood.Contains(uid) || standing.Contains(uid) || !seen.Add(uid))
-                return $"a second-village removal of {Clean(uid)}, which is no obstacle the village held and lost";
+            if (uid.Length == 0 || standing.Contains(uid) || !seen.Add(uid))
+                return $"a second-village removal of {Clean(uid)}, which is no obstacle the village lost";
+            // One that grew and went between two saves was never stored: the respawn must have had time to grow it.
+            if (!stood.Contains(uid))
+                grownAndRemoved++;
         }
         return null;
     }
 
-    private static string? Respawn(JsonObject? before, JsonObject state, DateTimeOffset now, DateTimeOffset? savedAt)
+    private static string? Respawn(JsonObject? before, JsonObject state, DateTimeOffset now, DateTimeOffset? savedAt, int grownAndRemoved)
     {
         var stood = Obstacles(before).Select(o => o.Uid).ToHashSet(StringComparer.Ordinal);
         var next = Obstacles(state);
-        var grown = next.Count(o => !stood.Contains(o.Uid));
+        var grown = next.Count(o => !stood.Contains(o.Uid)) + grownAndRemoved;
         if (grown == 0)
             return null;
         if (next.Count > MAX_OBSTACLES)
