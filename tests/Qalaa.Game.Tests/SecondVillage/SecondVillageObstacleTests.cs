@@ -123,6 +123,20 @@ public sealed class SecondVillageObstacleTests : VillageTest
         Assert.Empty(CB_Obstacles.listRemovedObstacle);
     }
 
+    [Fact]
+    public void The_removals_of_a_save_that_failed_go_again_before_those_made_since()
+    {
+        var sent = CB_Obstacles.SaveRemovedObstacles();
+        CB_Obstacles.listRemovedObstacle.Add(new JsonObject { ["uId"] = "later", ["gem"] = 1, ["ty"] = 0 });
+        sent.Add(new JsonObject { ["uId"] = "first", ["gem"] = 3, ["ty"] = 0 });
+        sent.Add(new JsonObject { ["uId"] = "second", ["gem"] = 0, ["ty"] = 0 });
+
+        CB_Obstacles.RestoreRemovedObstacles(sent);
+
+        Assert.Equal(["first", "second", "later"], CB_Obstacles.listRemovedObstacle.Select(n => n!["uId"]!.GetValue<string>()));
+        Assert.Equal(4, CB_Obstacles.WaitingGems());
+    }
+
     [Theory]
     // Gems found, gems waiting unsent: from 15 in all a save is asked for before the new record is added.
     [InlineData(2, 13, true)]

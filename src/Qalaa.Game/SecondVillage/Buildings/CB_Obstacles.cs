@@ -51,6 +51,14 @@ public class CB_Obstacles : CB_BaseBuilding
         return removed;
     }
 
+    /// <summary>The removals of a save that did not go through wait again, before those made since.</summary>
+    public static void RestoreRemovedObstacles(JsonArray records)
+    {
+        var restored = records.OfType<JsonObject>().Where(o => o["uId"] is JsonValue id && id.TryGetValue<string>(out _)).Select(o => o.DeepClone()).ToList();
+        for (var i = restored.Count - 1; i >= 0; i--)
+            listRemovedObstacle.Insert(0, restored[i]);
+    }
+
     /// <summary>The gems of the removals waiting to be sent.</summary>
     public static int WaitingGems() =>
         listRemovedObstacle.Sum(node => node?["gem"] is JsonValue gem && gem.TryGetValue<int>(out var n) ? n : 0);
