@@ -35,6 +35,8 @@ public partial class GameData
             return;
         user = gameData;
         ObstacleManager.LoadData(GetText(gameData, "ObstacleRespawn"), GetText(gameData, "BOPRespawn"), gameData.ContainsKey("BOPRespawn"));
+        // The main village's saves write the second village's respawn start too, so its load reads it back.
+        CB_ObstacleManager.LoadData(GetText(gameData, "CB_ObstacleRespawn"));
         LoadNewsAndChat(gameData);
         if (Section(gameData, "Settings") is { } settings)
             UIPopupSetting.LoadData(settings);

@@ -188,8 +188,13 @@ public sealed partial class SFSConnector
             GemTracking.RestoreGemUsed(records);
         if (failed.GetBytes("soldItems") is { } sold && ParseJsonBytes(sold) is JsonArray sales)
             UI.Village.UIPopupSell.RestoreSoldItems(sales);
-        if (failed.GetBytes("removedObstacles") is { } removed && ParseJsonBytes(removed) is JsonArray obstacles && failed.GetBool("isFirstPlay"))
-            Obstacle.RestoreRemovedObstacles(obstacles);
+        if (failed.GetBytes("removedObstacles") is { } removed && ParseJsonBytes(removed) is JsonArray obstacles)
+        {
+            if (failed.GetBool("isFirstPlay"))
+                Obstacle.RestoreRemovedObstacles(obstacles);
+            else
+                CB_Obstacles.RestoreRemovedObstacles(obstacles);
+        }
         LootCart.RestoreReports(failed.GetBool("completedLootCart"), failed.GetString("remainLootCart"));
         if (ParseObject(failed.GetString("collectedWarBonus")) is { } collected)
             Village.Buildings.ClanCastle.RestoreCollectedWarBonus(collected);

@@ -188,7 +188,7 @@ internal sealed class SaveScene : IDisposable
         ArmyTrainingManager.trainData = null;
         CB_UnitTrainingManager.ClearData();
         CB_ObjectManager.objectsData = null;
-        CB_ObstacleManager.nextRespawnTime = null;
+        CB_ObstacleManager.startRespawnTime = null;
         CB_BuildingsLevelReference.listBuildings.Clear();
         CB_Tutorial.tutorialData = null;
         CB_Tutorial.currentAction = CB_Tutorial.Actions.BrokenShip;

@@ -170,10 +170,8 @@ public partial class CB_BaseBuilding
         ChangeSpecialData();
     }
 
-    // A removal stopped leaves the second village's obstacle as it was.
-    protected override void CancelRemoval()
-    {
-    }
+    // A removal stopped gives the obstacle's price back.
+    protected override void CancelRemoval() => (this as CB_Obstacles)?.CancelRemove(this);
 
     /// <summary>Half of the first level's price back, truncated, in the currency it was paid in, gems included.</summary>
     protected override void RefundFirstBuild() => Refund(cb_buildingLevelRef);

@@ -1,7 +1,6 @@
 using Qalaa.Engine;
 using Qalaa.Game.SecondVillage.Buildings.Visuals;
 using Qalaa.Game.UI.Village;
-using ButtonType = Qalaa.Game.UI.Village.UIObjectInfo.ButtonType;
 
 namespace Qalaa.Game.SecondVillage.Buildings;
 
@@ -50,13 +49,4 @@ public partial class CB_BaseBuilding
     }
 
     protected override string NameKey() => "CB_" + (CB_BuildingType)objectType + "_NAME";
-
-    /// <summary>Information, and the upgrade while a level is left and the village is the player's own.</summary>
-    public override void SetButtonsInfo()
-    {
-        uiObjectInfo.Clear();
-        uiObjectInfo.Add(ButtonType.INFO);
-        if (!Core.Global.isOnCB_ViewOtherScreen && !IsCBMaxLevel() && !IsDecoration() && !IsObstacle() && cb_nextLevelRef is { } next)
-            uiObjectInfo.Add(next.costType == Data.HUDUser.UseResource.WATER ? ButtonType.UPGRADE_ELIXIR : ButtonType.UPGRADE_GOLD);
-    }
 }

@@ -87,9 +87,12 @@ public partial class CB_BaseResourceBuilding
     {
         if (!canProcedure || cb_buildingLevelRef is not { } row)
             return;
+        if (!listResourceBuilding.Contains(this))
+            listResourceBuilding.Add(this);
         startProcedureTime ??= ServerNow();
         secondToIncreaseOne = SecondsPerUnit(row.productionRatePerHour);
         currentCapacity = CheckMaxCapacity(Produced(startProcedureTime, ServerNow(), secondToIncreaseOne));
+        ShowHideCollectMarkPoint(true);
         CancelInvoke(PROCEDURE_TIMER);
         if (!Global.isOnCB_ViewOtherScreen && !float.IsInfinity(secondToIncreaseOne) && currentCapacity < Capacity)
             InvokeRepeating(PROCEDURE_TIMER, secondToIncreaseOne, secondToIncreaseOne);
@@ -101,6 +104,7 @@ public partial class CB_BaseResourceBuilding
             return;
         currentCapacity = Produced(startProcedureTime, ServerNow(), secondToIncreaseOne);
         UpdatePopupInfo();
+        ShowHideCollectMarkPoint(true);
         if (currentCapacity >= Capacity)
         {
             currentCapacity = Capacity;
@@ -121,6 +125,8 @@ public partial class CB_BaseResourceBuilding
             UIVariables.AddVar("resourceType", HUDUser.GetResourceName(resourceType, false));
             var text = StringProcessor.GetProcessString("FlyText_UpgradeResourceStorage", true);
             HUDRoot.Instance?.AddFlyText(System.Numerics.Vector3.Zero, text, Qalaa.Engine.Color.Red, 0.2f, 2f, false, 1f, 0f, 0.5f, 0f, true);
+            ChangeButtonsInfo();
+            btnMark?.FadeOut();
             SetState(State.SELECTING);
             return;
         }
@@ -131,6 +137,8 @@ public partial class CB_BaseResourceBuilding
         startProcedureTime = StartAfterCollect(ServerNow(), currentCapacity, secondToIncreaseOne);
         Qalaa.Game.Presentation.AudioManager.Instance.PlayCollectSound(resourceType == HUDUser.UseResource.GOLD ? Type.GOLD_MINE : Type.ELIXIR_COLLECTOR);
         UpdatePopupInfo();
+        // The storages may be full now: every producer of the resource shows it.
+        CheckCollectResourceButton(resourceType);
         if (!IsInvoking(PROCEDURE_TIMER) && canProcedure && !float.IsInfinity(secondToIncreaseOne))
             InvokeRepeating(PROCEDURE_TIMER, secondToIncreaseOne, secondToIncreaseOne);
         GameData.EnableSaveGame();
@@ -150,6 +158,7 @@ public partial class CB_BaseResourceBuilding
         CancelInvoke(PROCEDURE_TIMER);
         startProcedureTime = null;
         currentCapacity = 0;
+        ShowHideCollectMarkPoint(false);
     }
 
     public override void FinishBuildingCallback() => startProcedureTime = ServerNow();

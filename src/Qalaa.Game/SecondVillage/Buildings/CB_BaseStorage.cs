@@ -47,6 +47,9 @@ public class CB_BaseStorage
             container.lootableCapacity = amounts[i];
             container.SetLevelResource(FillLevel(amounts[i], container.cb_buildingLevelRef!.capacity));
         }
+        // Each spread shows or takes down the full signs, including on storages still in their first construction.
+        foreach (var storage in Storages(type))
+            ShowStatus(storage);
     }
 
     /// <summary>
@@ -121,6 +124,8 @@ public class CB_BaseStorage
         }
         player.CB_SetMaxGoldCapacity(gold);
         player.CB_SetMaxWaterCapacity(water);
+        CB_BaseResourceBuilding.CheckCollectResourceButton(Data.HUDUser.UseResource.GOLD);
+        CB_BaseResourceBuilding.CheckCollectResourceButton(Data.HUDUser.UseResource.WATER);
         Game.UI.Framework.UIManager.Instance?.CB_UpdateMaxResourceUI(Data.HUDUser.UseResource.GOLD, false);
         Game.UI.Framework.UIManager.Instance?.CB_UpdateMaxResourceUI(Data.HUDUser.UseResource.WATER, false);
         if (Game.App.Director.Instance?.CurrentScreen?.cb_baseStorage is { } spread)
@@ -130,11 +135,77 @@ public class CB_BaseStorage
         }
     }
 
+    /// <summary>The "Full" sign over each storage of the type, while the player holds as much of its resource as fits.</summary>
     public void ShowStoragesStatus(int type)
     {
+        foreach (var storage in Storages(type))
+            ShowStatus(storage);
     }
 
     public void HideStoragesStatus(int type)
     {
+        foreach (var storage in Storages(type))
+            ShowStatus(storage);
+    }
+
+    /// <summary>The sign shows on a built storage of the player's own village whose resource is at its capacity.</summary>
+    public static void ShowStatus(CB_BaseBuilding storage)
+    {
+        var full = Data.HUDUser.Instance is { } player && player.CB_IsMaxResource(ResourceOf(storage.objectType));
+        if (!full || !Core.Global.isOnCB_GameScreen || storage.level < 1 || storage.IsInConstruction || storage.isDestroyed)
+        {
+            if (signs.TryGetValue(storage, out var shown) && shown != null)
+                shown.Hide();
+            return;
+        }
+        if (Sign(storage) is not { } sign)
+            return;
+        sign.SetText(Game.UI.Framework.Localization.Get("TextFull"));
+        sign.Show();
+    }
+
+    /// <summary>Takes the sign of a storage that goes off the map.</summary>
+    public static void RemoveStatusImage(CB_BaseBuilding storage)
+    {
+        if (!signs.Remove(storage, out var sign) || sign == null)
+            return;
+        sign.RemoveButton();
+        Game.App.MyPoolManager.Despawn(sign.Transform, 0f);
+    }
+
+    private static readonly Dictionary<CB_BaseBuilding, Game.UI.Framework.HUDButton> signs = [];
+
+    /// <summary>The sign's offset from the storage's top tile.</summary>
+    public static readonly System.Numerics.Vector3 statusPos = new(0f, 0f, 25f);
+
+    private static Data.HUDUser.UseResource ResourceOf(int type) =>
+        type == (int)CB_BuildingType.GOLD_CHEST ? Data.HUDUser.UseResource.GOLD : Data.HUDUser.UseResource.WATER;
+
+    private static IEnumerable<CB_BaseBuilding> Storages(int type) =>
+        Map.CB_ObjectManager.Instance is { } manager && manager != null
+            ? manager.tileObjects.OfType<CB_BaseBuilding>().Where(b => b.objectType == type && b != null).ToList()
+            : [];
+
+    private static Game.UI.Framework.HUDButton? Sign(CB_BaseBuilding storage)
+    {
+        if (signs.TryGetValue(storage, out var made) && made != null)
+            return made;
+        if (storage.floor is null || Game.UI.Framework.HUDRoot.Instance == null
+            || Game.App.MyPoolManager.Spawn("StatusImage", true, true, System.Numerics.Vector3.Zero) is not { } holder)
+            return null;
+        holder.Position = storage.floor.TileToWorld(storage.GetTopTile());
+        holder.SetParent((storage.child ?? storage.GameObject).Transform);
+        holder.LocalPosition += statusPos;
+        if (holder.GetComponent<Game.UI.Framework.HUDButton>() is not { } sign)
+        {
+            Engine.Log.Error($"StatusImage has no HUDButton at {holder.GameObject.Path}");
+            return null;
+        }
+        sign.Init(false, true, false);
+        var parts = sign.buttonMessage?.Transform ?? holder;
+        parts.Find("Label")?.LocalScale = System.Numerics.Vector3.One * (Core.Global.isTablet ? 0.22f : 0.25f);
+        parts.Find("Background")?.LocalScale = System.Numerics.Vector3.One * (Core.Global.isTablet ? 0.2f : 0.24f);
+        signs[storage] = sign;
+        return sign;
     }
 }

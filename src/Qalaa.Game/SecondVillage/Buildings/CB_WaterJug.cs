@@ -6,4 +6,10 @@ namespace Qalaa.Game.SecondVillage.Buildings;
 public class CB_WaterJug : CB_BaseBuilding
 {
     protected override IReadOnlyList<B> InfoBarKinds => [B.WATER_STORAGE_CAPACITY, B.HIT_POINT];
+
+    public override void Destroy()
+    {
+        CB_BaseStorage.RemoveStatusImage(this);
+        base.Destroy();
+    }
 }

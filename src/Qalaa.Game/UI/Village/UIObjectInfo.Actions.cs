@@ -275,7 +275,7 @@ public sealed partial class UIObjectInfo
 
     private void RemoveObstacle()
     {
-        if (BuilderCheck() && !UIManager.isUICampOpen && mCurrentObject is Obstacle obstacle)
-            obstacle.Remove(obstacle, true, false);
+        if (BuilderCheck() && !UIManager.isUICampOpen && mCurrentObject is Obstacle or SecondVillage.Buildings.CB_Obstacles)
+            mCurrentObject.Remove(mCurrentObject, true, false);
     }
 }

@@ -197,6 +197,10 @@ public sealed partial class UIObjectInfo
                 var (removeWith, removeCost) = Game.Village.Walls.Obstacle.RemovalCost(row);
                 Price(root, removeWith, removeCost);
                 break;
+            case ButtonType.REMOVE_GOLD or ButtonType.REMOVE_ELIXIR when obj is SecondVillage.Buildings.CB_Obstacles { cb_buildingRef: { } secondKind }:
+                var (secondWith, secondCost) = SecondVillage.Buildings.CB_Obstacles.RemovalPrice(secondKind);
+                Price(root, secondWith, secondCost);
+                break;
             case ButtonType.UPGRADE_MULTI_WALL_GOLD or ButtonType.UPGRADE_MULTI_WALL_ELIXIR when obj is Game.Village.Walls.WallMover mover:
                 var rowWith = kind == ButtonType.UPGRADE_MULTI_WALL_GOLD ? UseResource.GOLD : UseResource.WATER;
                 var rowCost = mover.GetUpgradeCost(rowWith);

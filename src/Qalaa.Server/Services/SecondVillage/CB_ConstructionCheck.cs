@@ -54,15 +54,24 @@ public static class CB_ConstructionCheck
         var rows = new CB_WallRowCharge();
         foreach (var record in next)
         {
-            if (IsObstacle(record.Type))
-                continue;
             var old = was.FirstOrDefault(r => r.Uid == record.Uid && r.Type == record.Type);
+            // A removal is paid when it starts; a new obstacle grew and costs nothing.
+            if (IsObstacle(record.Type))
+            {
+                if (old is { Start: null } && record.Start is not null && Get(record.Type, 1) is { } removal)
+                    Charge(removal, hall, paid);
+                continue;
+            }
             var fault = old is null
                 ? New(record, ref camps, hall, now, savedAt, elapsed, gemsDropped, paid, rows)
                 : Changed(old, record, hall, now, savedAt, elapsed, gemsDropped, paid, rows);
             if (fault != null)
                 return fault;
         }
+        // An obstacle whose removal started and ended between two saves was paid for too.
+        foreach (var gone in was.Where(r => IsObstacle(r.Type) && r.Start is null && !next.Any(n => n.Uid == r.Uid)))
+            if (Get(gone.Type, 1) is { } removal)
+                Charge(removal, hall, paid);
         if (Count(next, hall, was) is { } tooMany)
             return tooMany;
         rows.AddTo(paid);

@@ -19,11 +19,16 @@ public static class CB_SaveCheck
                 return null;
             var at = stored is null ? null : savedAt;
             return CB_ConstructionCheck.Check(before, after, context.Now, at) ?? CB_ArmyCheck.Check(before, after, context.Now)
-                ?? CB_ResearchCheck.Check(before, after, context.Now) ?? CB_ProductionCheck.Check(before, after, context.Now, at);
+                ?? CB_ResearchCheck.Check(before, after, context.Now) ?? CB_ProductionCheck.Check(before, after, context.Now, at)
+                ?? CB_ObstacleCheck.Check(before, after, SecondVillageRemovals(context), context.Now, at);
         }
         catch (JsonException e)
         {
             return "unreadable game state: " + e.Message;
         }
     }
+
+    // A save of the main village reports the main village's removals under the same key.
+    private static byte[]? SecondVillageRemovals(CommandContext context) =>
+        context.Request.GetBool("isFirstPlay") ? null : context.Request.GetBytes("removedObstacles");
 }

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.Core;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
+using Qalaa.Game.Village.Walls;
+using ButtonType = Qalaa.Game.UI.Village.UIObjectInfo.ButtonType;
+
+namespace Qalaa.Game.SecondVillage.Buildings;
+
+// What a selected or carried building shows: the green or red plate under it, the arrows round it, its buttons.
+public partial class CB_BaseBuilding
+{
+    /// <summary>Seconds of the arrows' fade in; they fade out in half of it.</summary>
+    public float fadeTime = 0.2f;
+
+    public DirectionArrows? directionArrows;
+
+    /// <summary>The plate under the footprint, green where the building may stand and red where it may not.</summary>
+    public override void ShowSelectionHighLight(bool isValidPos)
+    {
+        if (highlightSelection != null)
+        {
+            if (isHighlightSelectionValid == isValidPos)
+                return;
+            ObjectVisualTemplates.Despawn(highlightSelection);
+            highlightSelection = null;
+        }
+        if (objectManager?.tempTileObject is not null && btnConfirm != null)
+            btnConfirm.Disable(isValidPos, IsWall());
+        var plate = ObjectVisualTemplates.Spawn(isValidPos ? ObjectVisualTemplates.SELECTION_GREEN : ObjectVisualTemplates.SELECTION_RED);
+        if (plate is null)
+            return;
+        highlightSelection = plate;
+        isHighlightSelectionValid = isValidPos;
+        plate.SetParent(GameObject, false);
+        plate.Transform.Position = new Vector3(shadowPos.X, movingOffset.Y + ZDepthMap.Get(ZDepthMap.Type.HIGHLIGHT), shadowPos.Z);
+        var side = numTilesOneSideOccupied;
+        if (plate.Find(ObjectVisualTemplates.PLANE) is { } plane)
+        {
+            plane.Transform.LocalScale = new Vector3(highLightLocalScale.X * side, highLightLocalScale.Y, highLightLocalScale.Z * side);
+            if (plane.GetComponent<MeshRenderer>()?.Material is { } material)
+                material.MainTextureScale = new Vector2(side, side);
+        }
+        ResetGrassObject(movingOffset.Y);
+    }
+
+    public override void HideSelectionHighLight()
+    {
+        if (highlightSelection != null)
+            ObjectVisualTemplates.Despawn(highlightSelection);
+        highlightSelection = null;
+        isHighlightSelectionValid = true;
+    }
+
+    /// <summary>The middle tile of each side of a footprint of <paramref name="side"/> tiles starting at (x, y).</summary>
+    public static (Tile NorthWest, Tile NorthEast, Tile SouthEast, Tile SouthWest) CornerTiles(int x, int y, int side)
+    {
+        var half = (side - 1) / 2;
+        return (new Tile(x + half, y), new Tile(x + side - 1, y + half), new Tile(x + half, y + side - 1), new Tile(x, y + half));
+    }
+
+    public Tile GetNorthWestTile() => CornerTiles(startTile.xPos, startTile.yPos, numTilesOneSideOccupied).NorthWest;
+
+    public Tile GetNorthEastTile() => CornerTiles(startTile.xPos, startTile.yPos, numTilesOneSideOccupied).NorthEast;
+
+    public Tile GetSouthEastTile() => CornerTiles(startTile.xPos, startTile.yPos, numTilesOneSideOccupied).SouthEast;
+
+    public Tile GetSouthWestTile() => CornerTiles(startTile.xPos, startTile.yPos, numTilesOneSideOccupied).SouthWest;
+
+    /// <summary>The four arrows round the footprint, faded in; on the player's own second village only.</summary>
+    public override void AddDirectionArrows(bool forceAdd)
+    {
+        if (!Global.isOnCB_GameScreen)
+            return;
+        if (directionArrows != null)
+        {
+            directionArrows.FadeTo(Color.White, fadeTime);
+            return;
+        }
+        var spawned = ObjectVisualTemplates.Spawn(ObjectVisualTemplates.DIRECTION_ARROWS);
+        directionArrows = spawned?.GetComponent<DirectionArrows>();
+        if (spawned is null || directionArrows is null || floor is null)
+            return;
+        spawned.SetParent(GameObject, false);
+        PlaceArrows(directionArrows, floor);
+        directionArrows.Color = Color.White.WithAlpha(0f);
+        directionArrows.FadeTo(Color.White, fadeTime);
+    }
+
+    /// <summary>The arrows fade out and stay on the building, to fade in again at its next selection.</summary>
+    public override void RemoveDirectionArrows()
+    {
+        if (directionArrows != null)
+            directionArrows.FadeTo(Color.White.WithAlpha(0f), fadeTime / 2f, DespawnArrows);
+    }
+
+    public override void DespawnArrows()
+    {
+    }
+
+    /// <summary>Information for every building but an obstacle or decoration; the upgrade on the player's own village while a level is left.</summary>
+    public override void SetButtonsInfo()
+    {
+        uiObjectInfo.Clear();
+        if (IsObstacle() || IsDecoration())
+            return;
+        uiObjectInfo.Add(ButtonType.INFO);
+        if (Global.isOnCB_GameScreen && UpgradeButton(IsCBMaxLevel(), cb_nextLevelRef) is { } upgrade)
+            uiObjectInfo.Add(upgrade);
+    }
+
+    /// <summary>The upgrade button a building gets: none at the top level, without a next row or one needing a higher hall.</summary>
+    public static ButtonType? UpgradeButton(bool atMaxLevel, CB_BuildingsLevelReference? next)
+    {
+        if (atMaxLevel || next is null || next.townHallLvlRequired > GameConstants.MAX_BUILDER_HALL_LEVEL)
+            return null;
+        if (next.buildCostGold >= 1)
+            return ButtonType.UPGRADE_GOLD;
+        return next.buildCostElixir >= 1 ? ButtonType.UPGRADE_ELIXIR : null;
+    }
+
+    /// <summary>In the layout editor a built building that is not an obstacle can be taken off the map.</summary>
+    public override void SetButtonsInfoEditMode()
+    {
+        uiObjectInfo.Clear();
+        if (Global.isEditMode && level > 0 && !IsObstacle())
+            uiObjectInfo.Add(ButtonType.REMOVE_IN_EDIT_MODE);
+    }
+
+    private void PlaceArrows(DirectionArrows arrows, Floor ground)
+    {
+        var w = ground.GetTileWidth();
+        var h = ground.GetTileHeight();
+        var odd = numTilesOneSideOccupied % 2 == 1;
+        var height = ZDepthMap.Get(ZDepthMap.Type.HIGHLIGHT);
+        Place(arrows.northWest, GetNorthWestTile(), odd ? new Vector2(-w / 2f, 0f) : new Vector2(-w / 4f, h / 4f));
+        Place(arrows.northEast, GetNorthEastTile(), odd ? new Vector2(w / 2f, 0f) : new Vector2(3f * w / 4f, -h / 4f));
+        Place(arrows.southEast, GetSouthEastTile(), odd ? new Vector2(w / 2f, 0f) : new Vector2(3f * w / 4f, h / 4f));
+        Place(arrows.southWest, GetSouthWestTile(), odd ? new Vector2(-w / 2f, 0f) : new Vector2(-w / 4f, -h / 4f));
+
+        void Place(Transform? arrow, Tile corner, Vector2 offset)
+        {
+            if (arrow is null)
+                return;
+            var at = ground.TileToWorld(corner);
+            arrow.Position = new Vector3(at.X + offset.X, height, at.Z + offset.Y);
+        }
+    }
+}

@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using static Qalaa.Server.Services.SecondVillage.CB_BuildingTable;
+
+namespace Qalaa.Server.Services.SecondVillage;
+
+/// <summary>
+/// What a saved second village's obstacles must hold to against the stored one: a removal starts no earlier than the
+/// last save nor ahead of the clock, an obstacle leaves the map only once its removal had time to end, each removal
+/// reported names an obstacle that left the map, with at most 3 gems, and new obstacles (those reported removed
+/// before any save held them among them) grow no faster than one a respawn period from the stored start, up to 40.
+/// </summary>
+public static class CB_ObstacleCheck
+{
+    public const int MAX_GEMS = 3;
+    public const int MAX_OBSTACLES = 40;
+    public const int DEFAULT_RESPAWN_SECONDS = 28800;
+    private const int MAX_REPORTS = 200;
+
+    /// <summary>A removal may end a little early by the server's clock: the client counts on the server time it was given.</summary>
+    public static readonly TimeSpan REMOVAL_SLACK = TimeSpan.FromSeconds(5);
+
+    private sealed record Obstacle(string Uid, int Type, DateTimeOffset? Start);
+
+    private static readonly Lazy<int> respawnSeconds = new(ReadRespawnSeconds);
+
+    /// <summary>The respawn period the game is given by the settings table.</summary>
+    public static int RespawnSeconds => respawnSeconds.Value;
+
+    /// <summary>Null when the obstacles and the reported removals may be stored, else what is wrong.</summary>
+    public static string? Check(JsonObject? before, JsonObject state, byte[]? removedReport, DateTimeOffset now, DateTimeOffset? savedAt) =>
+        state["CB_Objects"] is not JsonObject
+            ? null
+            : Removals(before, state, now, savedAt) ?? Reports(before, state, removedReport, out var grownAndRemoved)
+                ?? Respawn(before, state, now, savedAt, grownAndRemoved);
+
+    private static string? Removals(JsonObject? before, JsonObject state, DateTimeOffset now, DateTimeOffset? savedAt)
+    {
+        var slack = CB_ConstructionCheck.CLOCK_SLACK;
+        var next = Obstacles(state).ToDictionary(o => o.Uid);
+        var elapsed = savedAt is { } at && now > at ? now - at : TimeSpan.Zero;
+        foreach (var old in Obstacles(before))
+        {
+            var seconds = GetKind(old.Type)?.BuildSeconds ?? 0;
+            if (next.TryGetValue(old.Uid, out var still))
+            {
+                if (still.Start is { } start && old.Start is null && (start > now + slack || (savedAt is { } saved && start < saved - slack)))
+                    return $"the second-village obstacle {old.Uid} starts its removal at {start:u}, outside the last save at {savedAt:u} and the server's {now:u}";
+                continue;
+            }
+            // Gone: its removal ended by the server's clock, begun at its stored start or after the last save.
+            var due = old.Start is { } began ? began.AddSeconds(seconds) : (DateTimeOffset?)null;
+            if (due is { } end ? end > now + REMOVAL_SLACK : TimeSpan.FromSeconds(seconds) > elapsed + REMOVAL_SLACK)
+                return $"the second-village obstacle {old.Uid} of kind {old.Type} left the map before its {seconds} s removal could end";
+        }
+        return null;
+    }
+
+    private static string? Reports(JsonObject? before, JsonObject state, byte[]? removedReport, out int grownAndRemoved)
+    {
+        grownAndRemoved = 0;
+        if (removedReport is not { Length: > 0 })
+            return null;
+        JsonArray? records;
+        try
+        {
+            records = JsonNode.Parse(removedReport) as JsonArray;
+        }
+        catch (JsonException e)
+        {
+            return "unreadable second-village removedObstacles: " + e.Message;
+        }
+        if (records is null || records.Count > MAX_REPORTS)
+            return "second-village removedObstacles that are not a list of at most " + MAX_REPORTS;
+        var stood = Obstacles(before).Select(o => o.Uid).ToHashSet(StringComparer.Ordinal);
+        var standing = Obstacles(state).Select(o => o.Uid).ToHashSet(StringComparer.Ordinal);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var node in records)
+        {
+            if (node is not JsonObject record || record["uId"] is not JsonValue id || !id.TryGetValue<string>(out var uid)
+                || record["gem"] is not JsonValue gem || !gem.TryGetValue<int>(out var gems))
+                return "an unreadable second-village removed obstacle";
+            if (gems is < 0 or > MAX_GEMS)
+                return $"a second-village removal of {Clean(uid)} found {gems} gems, at most {MAX_GEMS}";
+            if (uid.Length == 0 || standing.Contains(uid) || !seen.Add(uid))
+                return $"a second-village removal of {Clean(uid)}, which is no obstacle the village lost";
+            // One that grew and went between two saves was never stored: the respawn must have had time to grow it.
+            if (!stood.Contains(uid))
+                grownAndRemoved++;
+        }
+        return null;
+    }
+
+    private static string? Respawn(JsonObject? before, JsonObject state, DateTimeOffset now, DateTimeOffset? savedAt, int grownAndRemoved)
+    {
+        var stood = Obstacles(before).Select(o => o.Uid).ToHashSet(StringComparer.Ordinal);
+        var next = Obstacles(state);
+        var grown = next.Count(o => !stood.Contains(o.Uid)) + grownAndRemoved;
+        if (grown == 0)
+            return null;
+        if (next.Count > MAX_OBSTACLES)
+            return $"{next.Count} second-village obstacles, more than the {MAX_OBSTACLES} that grow";
+        // The period counts from the stored start, or from the last save when none was stored; removals since restart it later.
+        var from = Time(before?["CB_ObstacleRespawn"]) ?? savedAt;
+        var due = from is { } start ? Periods(start, now + CB_ConstructionCheck.CLOCK_SLACK, RespawnSeconds) : 0;
+        return grown > due ? $"{grown} second-village obstacles grew where {due} were due" : null;
+    }
+
+    /// <summary>Whole periods from the start to a time; none for a start ahead.</summary>
+    public static int Periods(DateTimeOffset start, DateTimeOffset at, int periodSeconds)
+    {
+        if (periodSeconds <= 0 || at <= start)
+            return 0;
+        return (int)Math.Min(int.MaxValue, (long)(at - start).TotalSeconds / periodSeconds);
+    }
+
+    private static List<Obstacle> Obstacles(JsonObject? state)
+    {
+        var found = new List<Obstacle>();
+        if (state?["CB_Objects"]?["bds"] is not JsonArray bds)
+            return found;
+        foreach (var node in bds)
+        {
+            if (node is not JsonObject record || record["ty"] is not JsonValue ty || !ty.TryGetValue<double>(out var kind) || !IsObstacle((int)kind)
+                || record["uId"] is not JsonValue id || !id.TryGetValue<string>(out var uid) || uid.Length == 0)
+                continue;
+            var start = record["ti"] is JsonArray { Count: > 3 } ti ? Time(ti[3]) : null;
+            found.Add(new Obstacle(uid, (int)kind, start));
+        }
+        return found;
+    }
+
+    private static DateTimeOffset? Time(JsonNode? node) =>
+        node is JsonValue value && value.TryGetValue<string>(out var text)
+        && DateTime.TryParseExact(text, ["yyyy/MM/dd HH:mm:ss", "yyyy-MM-dd HH:mm:ss"], CultureInfo.InvariantCulture,
+            DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var time)
+            ? new DateTimeOffset(time, TimeSpan.Zero)
+            : null;
+
+    private static string Clean(string text) => text.Length > 64 ? text[..64] : text;
+
+    private static int ReadRespawnSeconds()
+    {
+        using var stream = typeof(CB_ObstacleCheck).Assembly.GetManifestResourceStream("Datafiles/Setting_android.txt");
+        if (stream is null)
+            return DEFAULT_RESPAWN_SECONDS;
+        using var reader = new StreamReader(stream, Encoding.UTF8);
+        while (reader.ReadLine() is { } line)
+        {
+            var cells = line.Split('\t');
+            if (cells.Length > 1 && cells[0].Trim() == "CB_OBSTACLE_RESPAWN_SECONDS"
+                && int.TryParse(cells[1].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seconds) && seconds > 0)
+                return seconds;
+        }
+        return DEFAULT_RESPAWN_SECONDS;
+    }
+}

@@ -1,0 +1,38 @@
+using System.Text;
+using System.Text.Json.Nodes;
+using Qalaa.Protocol;
+
+namespace Qalaa.Server.Tests;
+
+/// <summary>Both villages report their removals under one key: each save's report is judged by its own village.</summary>
+public sealed class SecondVillageRemovalSaveTests
+{
+    private static string State(string userId, params (string UId, int Type)[] obstacles)
+    {
+        var bds = new JsonArray { new JsonObject { ["ty"] = 27, ["uId"] = "hall", ["ti"] = new JsonArray(40, 40, 3, 2, false, "null"), ["d"] = false } };
+        foreach (var (id, type) in obstacles)
+            bds.Add(new JsonObject { ["ty"] = type, ["uId"] = id, ["ti"] = new JsonArray(30, 30, 7, 0, false, "null"), ["d"] = false });
+        return new JsonObject
+        {
+            ["Objects"] = new JsonObject { ["bds"] = bds, ["ver"] = "4.0.5" },
+            ["CB_Objects"] = new JsonObject { ["bds"] = new JsonArray() },
+            ["UserId"] = userId,
+        }.ToJsonString();
+    }
+
+    private static int Save(TestClient client, string state, bool mainVillage, string removed) =>
+        client.Request(client.Header(81).PutInt("saveType", 0).PutBool("isFirstPlay", mainVillage)
+            .PutBytes("gameState", Encoding.UTF8.GetBytes(state)).PutBytes("removedObstacles", Encoding.UTF8.GetBytes(removed))).GetInt("errorCode");
+
+    [Fact]
+    public async Task A_main_village_removal_is_no_second_village_one_and_a_second_village_report_is_held_to_its_gems()
+    {
+        await using var server = await TestServer.StartAsync(logging: new ListLogger());
+        using var client = TestClient.LogIn(server.Port);
+        client.Load();
+        Assert.Equal(0, Save(client, State(client.UserId, ("bush-1", 2001)), true, "[]"));
+
+        Assert.Equal(0, Save(client, State(client.UserId), true, """[{"uId":"bush-1","gem":2,"ty":2001}]"""));
+        Assert.NotEqual(0, Save(client, State(client.UserId), false, """[{"uId":"bush-1","gem":9,"ty":0}]"""));
+    }
+}
