@@ -60,13 +60,13 @@ public partial class CB_BaseBuilding
         return (new Tile(x + half, y), new Tile(x + side - 1, y + half), new Tile(x + half, y + side - 1), new Tile(x, y + half));
     }
 
-    public Tile GetNorthWestTile() => CornerTiles(startTile.xPos, startTile.yPos, numTilesOneSideOccupied).NorthWest;
+    public virtual Tile GetNorthWestTile() => CornerTiles(startTile.xPos, startTile.yPos, numTilesOneSideOccupied).NorthWest;
 
-    public Tile GetNorthEastTile() => CornerTiles(startTile.xPos, startTile.yPos, numTilesOneSideOccupied).NorthEast;
+    public virtual Tile GetNorthEastTile() => CornerTiles(startTile.xPos, startTile.yPos, numTilesOneSideOccupied).NorthEast;
 
-    public Tile GetSouthEastTile() => CornerTiles(startTile.xPos, startTile.yPos, numTilesOneSideOccupied).SouthEast;
+    public virtual Tile GetSouthEastTile() => CornerTiles(startTile.xPos, startTile.yPos, numTilesOneSideOccupied).SouthEast;
 
-    public Tile GetSouthWestTile() => CornerTiles(startTile.xPos, startTile.yPos, numTilesOneSideOccupied).SouthWest;
+    public virtual Tile GetSouthWestTile() => CornerTiles(startTile.xPos, startTile.yPos, numTilesOneSideOccupied).SouthWest;
 
     /// <summary>The four arrows round the footprint, faded in; on the player's own second village only.</summary>
     public override void AddDirectionArrows(bool forceAdd)

@@ -14,13 +14,13 @@ public partial class CB_WallMover
     /// <summary>The arrow set; none while hidden.</summary>
     public DirectionArrows? arrows;
 
-    public Tile GetNorthWestTile() => CB_WallRow.SideTiles(startTile, numXTilesOccupied, numYTilesOccupied).NorthWest;
+    public override Tile GetNorthWestTile() => CB_WallRow.SideTiles(startTile, numXTilesOccupied, numYTilesOccupied).NorthWest;
 
-    public Tile GetNorthEastTile() => CB_WallRow.SideTiles(startTile, numXTilesOccupied, numYTilesOccupied).NorthEast;
+    public override Tile GetNorthEastTile() => CB_WallRow.SideTiles(startTile, numXTilesOccupied, numYTilesOccupied).NorthEast;
 
-    public Tile GetSouthEastTile() => CB_WallRow.SideTiles(startTile, numXTilesOccupied, numYTilesOccupied).SouthEast;
+    public override Tile GetSouthEastTile() => CB_WallRow.SideTiles(startTile, numXTilesOccupied, numYTilesOccupied).SouthEast;
 
-    public Tile GetSouthWestTile() => CB_WallRow.SideTiles(startTile, numXTilesOccupied, numYTilesOccupied).SouthWest;
+    public override Tile GetSouthWestTile() => CB_WallRow.SideTiles(startTile, numXTilesOccupied, numYTilesOccupied).SouthWest;
 
     /// <summary>The plate under the row, made again on every call: green on a free place, red on a taken one.</summary>
     public override void ShowSelectionHighLight(bool isValidPos)

@@ -51,7 +51,6 @@ public partial class CB_WallMover : CB_BaseBuilding
     /// <summary>The held row is a new one from the shop, not paid yet.</summary>
     public bool isPurchasing;
 
-    public float fadeTime = 0.2f;
     public UseResource selectedUpgradeResource = UseResource.GOLD;
 
     public void Init(Floor? aFloor)

@@ -59,7 +59,7 @@ public static class CB_ConstructionCheck
             if (IsObstacle(record.Type))
             {
                 if (old is { Start: null } && record.Start is not null && Get(record.Type, 1) is { } removal)
-                    Charge(removal, hall, paid);
+                    Charge(removal, hall, paid, rows);
                 continue;
             }
             var fault = old is null
@@ -71,7 +71,7 @@ public static class CB_ConstructionCheck
         // An obstacle whose removal started and ended between two saves was paid for too.
         foreach (var gone in was.Where(r => IsObstacle(r.Type) && r.Start is null && !next.Any(n => n.Uid == r.Uid)))
             if (Get(gone.Type, 1) is { } removal)
-                Charge(removal, hall, paid);
+                Charge(removal, hall, paid, rows);
         if (Count(next, hall, was) is { } tooMany)
             return tooMany;
         rows.AddTo(paid);
