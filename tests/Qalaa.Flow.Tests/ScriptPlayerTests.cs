@@ -217,6 +217,8 @@ public sealed class ScriptPlayerTests : IDisposable
 
         public bool IsObjectType(string name) => name == "GOLD_MINE";
 
+        public bool IsObjectAt(Vector2 point) => false;
+
         public Vector2? TileToScreen(int x, int y, out string why)
         {
             TileAsked = (x, y);

@@ -61,6 +61,24 @@ public sealed class GameScriptAccess : IScriptGame
             : $"no {type} at ({x}, {y}); there are some at {string.Join(", ", sameKind.Take(5).Select(o => $"({o.startTile.xPos}, {o.startTile.yPos})"))}";
     }
 
+    // A village object takes a tap on the tiles it stands on, as the floor finds the tile under the finger.
+    public bool IsObjectAt(Vector2 point)
+    {
+        if (Director.Instance?.CurrentScreen is not { floor: { } floor } || floor.cameraUseToDetectTouch is not { } camera)
+            return false;
+        var ground = camera.ScreenToWorldPoint(new Vector3(point.X, point.Y, camera.Transform.Position.Y));
+        var tile = floor.WorldToTile(ground.X, ground.Z);
+        foreach (var obj in ObjectManager.Instance?.tileObjects ?? [])
+        {
+            if (obj == null || !obj.GameObject.ActiveInHierarchy)
+                continue;
+            var end = obj.GetEndTile();
+            if (tile.xPos >= obj.startTile.xPos && tile.xPos <= end.xPos && tile.yPos >= obj.startTile.yPos && tile.yPos <= end.yPos)
+                return true;
+        }
+        return false;
+    }
+
     private static TileObject.Type? ParseType(string name)
         => Enum.TryParse<TileObject.Type>(name, false, out var type) && type is not (TileObject.Type.NULL or TileObject.Type.TOTAL)
             && !int.TryParse(name, out _)

@@ -18,4 +18,7 @@ public interface IScriptGame
 
     /// <summary>Null when an object of that kind has its origin on the tile; else why not.</summary>
     string? CheckObject(string type, int x, int y);
+
+    /// <summary>Whether a village object would take a tap at the point (pixels from the bottom-left corner).</summary>
+    bool IsObjectAt(Vector2 point);
 }

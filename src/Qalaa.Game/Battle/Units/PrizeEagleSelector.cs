@@ -4,7 +4,7 @@ using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.Battle.Units;
 
-/// <summary>The prize eagle's touchable part: a wide box around the flying bird, which takes its tap whatever lies below.</summary>
+/// <summary>The prize eagle's touchable part: a wide box around the flying bird; a building below still takes the tap first.</summary>
 public class PrizeEagleSelector : UnitSelector
 {
     public override bool IsPrizeEagle() => true;
@@ -19,9 +19,6 @@ public class PrizeEagleSelector : UnitSelector
         base.SetTouchPosition();
     }
 
-    public override void HandleButtonPress(Presentation.UniTouch? touch)
-    {
-        if (GameObject.ActiveInHierarchy)
-            GetComponent<PrizeEagle>()?.OnPress();
-    }
+    // Called on the bird itself: a message by the press's name would come back here and never end.
+    protected override void Press(Presentation.UniTouch? touch) => GetComponent<PrizeEagle>()?.OnPress();
 }

@@ -172,8 +172,11 @@ public class UnitSelector : TouchableObject
         yield return null;
         if (ObjectManager.Instance?.currentObject is { } selected && selected != null && selected.markedFrameId == pressFrameId)
             yield break;
-        base.HandleButtonPress(touch);
+        Press(touch);
     }
+
+    /// <summary>The press that no building took: the figure's own handler.</summary>
+    protected virtual void Press(Presentation.UniTouch? touch) => base.HandleButtonPress(touch);
 
     public override void SetTouchPosition()
     {
