@@ -26,7 +26,7 @@ public partial class EditVillageUI
 
     private bool IsInUse() => IsActiveLayout() || IsActiveWarLayout();
 
-    public void EventSave()
+    public virtual void EventSave()
     {
         if (IsScreenMoving())
             return;
@@ -62,7 +62,7 @@ public partial class EditVillageUI
         ObjectManager.Instance is not { } manager
         || manager.tileObjects.Where(o => o != null && o.CanMoveInEditMode()).All(o => o.startTile.xPos != -1 && o.startTile.yPos != -1);
 
-    public void DoSaveLayout()
+    public virtual void DoSaveLayout()
     {
         if (IsInUse() && (isFinishLater || !IsAllBuildingInCorrectPos()))
         {
@@ -78,7 +78,7 @@ public partial class EditVillageUI
     }
 
     /// <summary>Stores the edited slot; sends it only when something changed. True when nothing is placed.</summary>
-    public bool SaveLayout()
+    public virtual bool SaveLayout()
     {
         layoutMap.Clear();
         if (ObjectManager.Instance is { } manager)
@@ -95,7 +95,7 @@ public partial class EditVillageUI
         return layoutMap.Count == 0;
     }
 
-    public void EventSaveCallback(int savedIndex, bool isEmpty)
+    public virtual void EventSaveCallback(int savedIndex, bool isEmpty)
     {
         if (!UIPopupEditVillage.IsActiveLayout(savedIndex))
             RestoreBuildingsToActiveLayout();
@@ -108,7 +108,7 @@ public partial class EditVillageUI
         popup?.ShowPopup(savedIndex, isEmpty);
     }
 
-    public void EventCancel()
+    public virtual void EventCancel()
     {
         if (IsScreenMoving())
             return;
@@ -118,7 +118,7 @@ public partial class EditVillageUI
             UIPopup.SetContent(PopupType.CANCEL_EDIT_LAYOUT, null, null);
     }
 
-    public void DoCancel()
+    public virtual void DoCancel()
     {
         if (ObjectManager.Instance is { } manager)
         {
@@ -133,7 +133,7 @@ public partial class EditVillageUI
         popup?.ShowPopup();
     }
 
-    public void EventRemoveAll()
+    public virtual void EventRemoveAll()
     {
         if (moveableBuildingCount == currentUnplaceBuilding)
             return;
@@ -143,7 +143,7 @@ public partial class EditVillageUI
     }
 
     /// <summary>Every placed movable object goes back to the list; nothing is sent until the layout is saved.</summary>
-    public void DoRemoveAll()
+    public virtual void DoRemoveAll()
     {
         if (ObjectManager.Instance is not { } manager)
             return;
