@@ -75,7 +75,7 @@ public partial class BuildingHolderScript : MyMonoBehaviour
     /// <summary>Whether this holder takes that object: the same kind and level.</summary>
     public virtual bool Holds(TileObject building) => IsThisBuilding(building.type, building.level);
 
-    public void SetAvaiable(TileObject tempBuilding, int aQuantity, bool isRemoveAll)
+    public virtual void SetAvaiable(TileObject tempBuilding, int aQuantity, bool isRemoveAll)
     {
         FindParts();
         bType = tempBuilding.type;
@@ -103,7 +103,7 @@ public partial class BuildingHolderScript : MyMonoBehaviour
         BuildIcon();
     }
 
-    public void SetEmpty()
+    public virtual void SetEmpty()
     {
         FindParts();
         emptyView?.SetActive(true);

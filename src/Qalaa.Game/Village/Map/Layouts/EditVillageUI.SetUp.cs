@@ -13,7 +13,7 @@ public partial class EditVillageUI
         if (ObjectManager.Instance is not { } manager)
             return;
         manager.RemoveAllBlockPath();
-        WallManager.ResetInEditMode();
+        ResetWallGrid();
         listTileBuildings.Clear();
         listTileObstacles.Clear();
         ClearFloorMapToEmpty();

@@ -232,9 +232,12 @@ public partial class EditVillageUI : MyMonoBehaviour
         ObjectManager.Instance?.DespawnBlockPaths();
         if (Instance == this)
             Instance = null;
-        UIManager.Instance?.OnEditVillageClosed();
+        OnClosed();
         GameObject.Destroy(GameObject);
     }
+
+    /// <summary>The UI manager forgets the editor and the main UI comes back.</summary>
+    protected virtual void OnClosed() => UIManager.Instance?.OnEditVillageClosed();
 
     public static void Reset()
     {
