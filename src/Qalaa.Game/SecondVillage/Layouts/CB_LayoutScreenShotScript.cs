@@ -14,7 +14,7 @@ namespace Qalaa.Game.SecondVillage.Layouts;
 public class CB_LayoutScreenShotScript : Behaviour
 {
     public const string EMPTY_FLOOR = "CB_EmptyFloor";
-    public const string COMING_SOON_KEY = "PopupTraining_CreateUnit_ComingSoon";
+    public const string REQUIRE_KEY = "CB_PopupEditLayout_LayoutBuilderHallRequire";
 
     public static readonly Color activeTextColor = new(249f / 255f, 1.0177778f, 114f / 255f, 1f);
     public static readonly Color copyTextColor = new(39f / 255f, 148f / 255f, 1f, 1f);
@@ -157,13 +157,24 @@ public class CB_LayoutScreenShotScript : Behaviour
         blockedByObstacleIcon?.SetActive(hasBuildingBlockedByObstacle);
     }
 
+    /// <summary>The builder hall level that opens the slot; 0 for a slot beyond the table.</summary>
+    public static int RequiredLevel(int slot)
+    {
+        var table = Core.GameConstants.CB_LAYOUT_OPEN_BY_TOWN_HALL_LEVEL;
+        return slot - 1 < table.Length ? table[slot - 1] : 0;
+    }
+
+    // A locked card names the level that opens it, so the player knows the slot is there to be earned.
+    private string RequireText() =>
+        StringProcessor.GetProcessString(REQUIRE_KEY, ["level"], [RequiredLevel(mIndex).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+
     public void SetLocked()
     {
         isEmpty = false;
         if (townHallRequireLabel != null)
         {
             townHallRequireLabel.GameObject.SetActive(true);
-            StringProcessor.SetLabelText(townHallRequireLabel, Localization.Get(COMING_SOON_KEY));
+            StringProcessor.SetLabelText(townHallRequireLabel, RequireText());
         }
         emptyLabel?.SetActive(false);
         allBuildingNotPlacedIcon?.SetActive(false);
@@ -211,7 +222,7 @@ public class CB_LayoutScreenShotScript : Behaviour
             cb_popupEditVillage?.SetSelectedLayout(this);
             return;
         }
-        HUDRoot.Instance?.AddFlyText(System.Numerics.Vector3.Zero, StringProcessor.GetDisplayString(Localization.Get(COMING_SOON_KEY)),
+        HUDRoot.Instance?.AddFlyText(System.Numerics.Vector3.Zero, StringProcessor.GetDisplayString(RequireText()),
             Color.Red, 0f, 2f, false, 1f, 0f, 0.5f, 0f, true);
     }
 
