@@ -95,6 +95,23 @@ public partial class CB_EditVillageUI : EditVillageUI
         return holder;
     }
 
+    // The second village's floor passes its taps to the screen, not the object manager; with everything else hidden in
+    // photo mode, any new touch lands on the floor or a building and ends it.
+    protected override void Update()
+    {
+        base.Update();
+        if (!isPhotoMode || !Global.isEditMode)
+            return;
+        for (var i = 0; i < Input.TouchCount; i++)
+        {
+            if (Input.GetTouch(i).Phase == TouchPhase.Began)
+            {
+                TurnOffPhotoMode();
+                return;
+            }
+        }
+    }
+
     protected override void OnClosed()
     {
         if (UIManager.Instance is { } ui && ui.cb_editVillageUI == this)
