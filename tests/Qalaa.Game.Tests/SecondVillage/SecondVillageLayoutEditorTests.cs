@@ -162,4 +162,34 @@ public sealed class SecondVillageLayoutEditorTests : MapEngineTest
         Assert.Equal((int)CB.BUILDER_HALL, saved["hall"]!.type);
         Assert.Equal((40, 40), At(hall));
     }
+
+    [Fact]
+    public void The_cards_show_the_active_slot_a_layout_missing_a_building_and_one_naming_none_of_them()
+    {
+        var player = new GameObject(nameof(Qalaa.Game.Data.HUDUser)).AddComponent<Qalaa.Game.Data.HUDUser>();
+        Qalaa.Game.Data.HUDUser.Instance = player;
+        player.cb_builderHallLevel = 5;
+        var live = P.LayoutOfLiveVillage();
+        var missing = new Dictionary<string, BuildingPosition?>(live) { ["gone"] = new(0, "gone", 1, 60, 60, 1, -1) };
+        missing.Remove("c3");
+        P.SetLayoutByIndex(2, missing, null);
+        P.SetLayoutByIndex(3, new Dictionary<string, BuildingPosition?> { ["gone"] = new(0, "gone", 1, 60, 60, 1, -1) }, null);
+
+        var popup = P.Make(new GameObject("UI"))!;
+        popup.Open();
+        var (active, partial, none) = (popup.CardOf(1)!, popup.CardOf(2)!, popup.CardOf(3)!);
+
+        Assert.True(active.activeLabel!.GameObject.ActiveSelf);
+        Assert.False(active.allBuildingNotPlacedIcon!.ActiveSelf || active.blockedByObstacleIcon!.ActiveSelf);
+        Assert.True(partial.allBuildingNotPlacedIcon!.ActiveSelf);
+        Assert.False(partial.CanSetActive());
+        Assert.True(none.isEmpty);
+        Assert.All(new[] { active, partial, none }, card => Assert.False(card.isGrey));
+
+        player.cb_builderHallLevel = 3;
+        popup.Open();
+        Assert.Equal((false, true, true), (active.isGrey, partial.isGrey, none.isGrey));
+        Assert.True(partial.townHallRequireLabel!.GameObject.ActiveSelf);
+        Qalaa.Game.Data.HUDUser.Instance = null;
+    }
 }
