@@ -94,6 +94,17 @@ public sealed class SecondVillageLayoutEditorTests : MapEngineTest
     }
 
     [Fact]
+    public void The_walls_only_view_hides_the_second_village_s_buildings_but_not_its_obstacles()
+    {
+        var editor = Open(1);
+        editor.EventViewWalls();
+
+        Assert.True(editor.isViewWalls);
+        Assert.True(editor.IgnoresPress(Object("hall")));
+        Assert.False(editor.IgnoresPress(Object("stone")));
+    }
+
+    [Fact]
     public void A_slot_without_a_record_lists_every_building_by_kind_and_level_and_saves_as_empty()
     {
         var editor = Open(2);

@@ -66,6 +66,8 @@ public partial class CB_EditVillageUI : EditVillageUI
     /// <summary>Obstacles and the like stay; the wall-row mover and untyped objects take no part.</summary>
     protected override bool IsFixedObject(TileObject obj) => obj.objectType != (int)CB_BuildingType.NULL && !obj.IsWallMover();
 
+    protected override bool HiddenInWallView(TileObject obj) => obj.CB_CanBeHideInViewWallMode();
+
     protected override void HideVillagers(bool hide)
     {
         base.HideVillagers(hide);
