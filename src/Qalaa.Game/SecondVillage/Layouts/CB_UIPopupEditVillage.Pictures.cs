@@ -48,7 +48,7 @@ public partial class CB_UIPopupEditVillage
         return prefabName + "_lvl" + lv;
     }
 
-    // The painted atlas colours by purpose; these kinds of the home village share the second village's colours.
+    // The painted atlas colours a footprint by what it is for: each second-village category takes the colour of a home kind of that use.
     private static TileObject.Type ColourKind(int objectType) =>
         CB_BuildingsReference.Get(objectType)?.listType switch
         {

@@ -36,7 +36,7 @@ public partial class EditVillageUI
 
     private bool IsInUse() => IsActiveLayout() || IsActiveWarLayout();
 
-    public virtual void EventSave()
+    public void EventSave()
     {
         if (IsScreenMoving())
             return;
@@ -72,7 +72,7 @@ public partial class EditVillageUI
         ObjectManager.Instance is not { } manager
         || manager.tileObjects.Where(o => o != null && o.CanMoveInEditMode()).All(o => o.startTile.xPos != -1 && o.startTile.yPos != -1);
 
-    public virtual void DoSaveLayout()
+    public void DoSaveLayout()
     {
         if (IsInUse() && (isFinishLater || !IsAllBuildingInCorrectPos()))
         {
@@ -118,7 +118,7 @@ public partial class EditVillageUI
         popup?.ShowPopup(savedIndex, isEmpty);
     }
 
-    public virtual void EventCancel()
+    public void EventCancel()
     {
         if (IsScreenMoving())
             return;
@@ -143,7 +143,7 @@ public partial class EditVillageUI
         popup?.ShowPopup();
     }
 
-    public virtual void EventRemoveAll()
+    public void EventRemoveAll()
     {
         if (moveableBuildingCount == currentUnplaceBuilding)
             return;
@@ -153,7 +153,7 @@ public partial class EditVillageUI
     }
 
     /// <summary>Every placed movable object goes back to the list; nothing is sent until the layout is saved.</summary>
-    public virtual void DoRemoveAll()
+    public void DoRemoveAll()
     {
         if (ObjectManager.Instance is not { } manager)
             return;
