@@ -6,6 +6,7 @@ using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.SecondVillage.Layouts;
 using Qalaa.Game.SecondVillage.Map;
 using Qalaa.Game.SecondVillage.UI;
+using Qalaa.Game.Tests.Map;
 using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Map.Layouts;
 using Qalaa.Game.Village.Objects;
@@ -15,6 +16,7 @@ using P = Qalaa.Game.SecondVillage.Layouts.CB_UIPopupEditVillage;
 namespace Qalaa.Game.Tests.SecondVillage;
 
 /// <summary>The second village's layout store, the slots' pictures, the whole-village move and the list's drag-to-scroll.</summary>
+[Collection(MapCollection.Name)]
 public sealed class SecondVillageLayoutsTests : SecondVillageTables
 {
     private readonly GameEngine engine = new();
@@ -22,6 +24,8 @@ public sealed class SecondVillageLayoutsTests : SecondVillageTables
     public SecondVillageLayoutsTests()
     {
         P.ResetWhenLoadAnotherAccount();
+        Global.isDraggingCamera = false;
+        CB_EditVillageUI.Instance = null;
         Kinds(Kind((int)CB.CANNON), Kind((int)CB.ARCHER_TOWER), Kind((int)CB.SMALL_STONE_1, listType: 6), Kind((int)CB.WALLS));
     }
 
