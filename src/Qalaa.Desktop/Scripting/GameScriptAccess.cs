@@ -23,7 +23,7 @@ public sealed class GameScriptAccess : IScriptGame
         return panel != null && panel.ActiveInHierarchy;
     }
 
-    public bool IsObjectType(string name) => ParseType(name) is not null;
+    public bool IsObjectType(string name) => ParseType(name) is not null || ParseSecondVillageType(name) is not null;
 
     public Vector2? TileToScreen(int x, int y, out string why)
     {
@@ -50,10 +50,11 @@ public sealed class GameScriptAccess : IScriptGame
     public string? CheckObject(string type, int x, int y)
     {
         var kind = ParseType(type);
+        var cbKind = ParseSecondVillageType(type);
         var objects = ObjectManager.Instance?.tileObjects;
-        if (kind is null || objects is null)
+        if ((kind is null && cbKind is null) || objects is null)
             return $"no village objects on the screen {CurrentScreen ?? "(none)"}";
-        var sameKind = objects.Where(o => o != null && o.type == kind).ToList();
+        var sameKind = objects.Where(o => o != null && (cbKind is { } cb ? o is Game.SecondVillage.Buildings.CB_BaseBuilding && o.objectType == cb : o.type == kind)).ToList();
         if (sameKind.Any(o => o.startTile.xPos == x && o.startTile.yPos == y))
             return null;
         return sameKind.Count == 0
@@ -83,5 +84,14 @@ public sealed class GameScriptAccess : IScriptGame
         => Enum.TryParse<TileObject.Type>(name, false, out var type) && type is not (TileObject.Type.NULL or TileObject.Type.TOTAL)
             && !int.TryParse(name, out _)
             ? type
+            : null;
+
+    // A second-village kind is named with "CB_" before its kind name, since the two villages share some names.
+    private static int? ParseSecondVillageType(string name)
+        => name.StartsWith("CB_", StringComparison.Ordinal)
+            && Enum.TryParse<Game.SecondVillage.Buildings.CB_BuildingType>(name[3..], false, out var kind)
+            && kind is not (Game.SecondVillage.Buildings.CB_BuildingType.NULL or Game.SecondVillage.Buildings.CB_BuildingType.TOTAL)
+            && !int.TryParse(name[3..], out _)
+            ? (int)kind
             : null;
 }

@@ -126,6 +126,7 @@ public static class GameBoot
         ObjectManager.Instance = null;
         // The saved layouts belong to the account the next start loads.
         Village.Map.UIPopupEditVillage.ResetWhenLoadAnotherAccount();
+        SecondVillage.Layouts.CB_UIPopupEditVillage.ResetWhenLoadAnotherAccount();
         Village.Map.Layouts.EditVillageUI.obstaclePositions = [];
         Floor.Instance = null;
         Floor.emptyTiles = [];
@@ -148,6 +149,7 @@ public static class GameBoot
         UIObjectInfo.Instance = null;
         UIShopTreasure.Instance = null;
         EditVillageUI.Instance = null;
+        SecondVillage.UI.CB_EditVillageUI.Instance = null;
         UIClanChat.Instance = null;
         // A new start reads the identity from the device again and waits for its own LOAD.
         Account.AccountManager.Reset();

@@ -1,20 +1,124 @@
+using Qalaa.Engine;
 using Qalaa.Game.Core;
+using Qalaa.Game.SecondVillage.Buildings;
+using Qalaa.Game.SecondVillage.Layouts;
+using Qalaa.Game.SecondVillage.Map;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Map.Layouts;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.SecondVillage.UI;
 
-/// <summary>The second village's layout editor.</summary>
-public class CB_EditVillageUI : MyMonoBehaviour
+/// <summary>
+/// The second village's layout editor: the home village's editor working on the second village's buildings, its
+/// three slots, its own wall grid, ground, confirmations and holders, and its own whole-village move.
+/// </summary>
+public partial class CB_EditVillageUI : EditVillageUI
 {
-    /// <summary>The open editor; none while it is closed.</summary>
-    public static CB_EditVillageUI? Instance;
+    public const string CB_TEMPLATE = "CB_Prefabs/Screens/UI/EditVillageUI/CB_EditVillageUI";
+    public const string CB_HOLDER_TEMPLATE = "CB_Prefabs/Screens/UI/EditVillageUI/CB_BuildingHolder";
+    public const string CB_OBJECT_NAME = "CB_EditVillageUI";
 
-    /// <summary>The whole village is being moved with the arrows.</summary>
-    public bool isMoveAllMode;
+    /// <summary>The open editor; none while it is closed.</summary>
+    public static new CB_EditVillageUI? Instance;
+
+    /// <summary>Makes the editor's own parts; the move component is this village's before the shared set-up looks for one.</summary>
+    public void CB_Init()
+    {
+        if (GameObject.GetComponent<CB_MoveAllVillageManager>() == null)
+            GameObject.AddComponent<CB_MoveAllVillageManager>();
+        Init();
+        Instance = this;
+    }
+
+    /// <summary>Enters the mode on a slot.</summary>
+    public new void Open(int aLayoutIndex)
+    {
+        Instance = this;
+        base.Open(aLayoutIndex);
+    }
 
     /// <summary>Leaves the edit mode's flags as the second village's screen goes.</summary>
-    public static void Reset()
+    public static new void Reset()
     {
         Global.isEditMode = false;
         Global.isDraggingInEditMode = false;
+    }
+
+    protected override PopupType SaveActivePopup => PopupType.CB_SAVE_ACTIVE_LAYOUT;
+
+    protected override PopupType CancelPopup => PopupType.CB_CANCEL_EDIT_LAYOUT;
+
+    protected override PopupType RemoveAllPopup => PopupType.CB_CONFIRM_REMOVE_ALL;
+
+    protected override Dictionary<string, BuildingPosition?>? StoredLayout(int index) => CB_UIPopupEditVillage.GetLayoutByIndex(index);
+
+    protected override Floor.BG_Type EditGround() => Floor.BG_Type.CB_GAME;
+
+    protected override void ResetWallGrid() => CB_WallManager.ResetInEditMode();
+
+    public override bool IsActiveLayout() => CB_UIPopupEditVillage.IsActiveLayout(layoutIndex);
+
+    /// <summary>The home village's war layout is one of 4 to 6, never one of these three slots.</summary>
+    public override bool IsActiveWarLayout() => layoutIndex == (Data.HUDUser.Instance?.warLayout ?? 4);
+
+    /// <summary>Obstacles and the like stay; the wall-row mover and untyped objects take no part.</summary>
+    protected override bool IsFixedObject(TileObject obj) => obj.objectType != (int)CB_BuildingType.NULL && !obj.IsWallMover();
+
+    protected override bool HiddenInWallView(TileObject obj) => obj.CB_CanBeHideInViewWallMode();
+
+    protected override void HideVillagers(bool hide)
+    {
+        base.HideVillagers(hide);
+        if (Director() is CB_GameScreen { unitTrainingManager: { } training } && training != null)
+            training.HideUnit(hide);
+    }
+
+    protected override void RegisterPlacedWall(TileObject building)
+    {
+        if (building is not CB_Walls wall)
+            return;
+        CB_BaseBuilding.ResetWallInEditMode(wall);
+        CB_WallManager.Add(wall, true);
+    }
+
+    protected override BuildingHolderScript? AppendHolder()
+    {
+        if (buildingGrid == null || HudTemplates.Instantiate(CB_HOLDER_TEMPLATE, buildingGrid.GameObject) is not { } made)
+            return null;
+        made.Name = "BuildingHolder";
+        if (made.GetComponent<UIDragObjectCustom>() == null)
+            made.AddComponent<UIDragObjectCustom>();
+        if (made.GetComponent<CB_UIDragScrollViewCustom>() == null)
+            made.AddComponent<CB_UIDragScrollViewCustom>();
+        var holder = made.GetComponent<CB_BuildingHolderScript>() ?? made.AddComponent<CB_BuildingHolderScript>();
+        listBuildings.Add(holder);
+        return holder;
+    }
+
+    // The second village's floor passes its taps to the screen, not the object manager; with everything else hidden in
+    // photo mode, any new touch lands on the floor or a building and ends it.
+    protected override void Update()
+    {
+        base.Update();
+        if (!isPhotoMode || !Global.isEditMode)
+            return;
+        for (var i = 0; i < Input.TouchCount; i++)
+        {
+            if (Input.GetTouch(i).Phase == TouchPhase.Began)
+            {
+                TurnOffPhotoMode();
+                return;
+            }
+        }
+    }
+
+    protected override void OnClosed()
+    {
+        if (UIManager.Instance is { } ui && ui.cb_editVillageUI == this)
+            ui.cb_editVillageUI = null;
+        if (Instance == this)
+            Instance = null;
     }
 }

@@ -6,8 +6,9 @@ namespace Qalaa.Game.SecondVillage.UI;
 
 /// <summary>
 /// The second village's main UI: the village's HUD layout with the second village's own buttons. What the island
-/// village has no use for (dark water, the shield, attacks, wars, the army, layouts, the inbox, the star bonus) is
-/// taken off, the builder count opens the builder's information, and the shop button opens the second village's shop.
+/// village has no use for (dark water, the shield, attacks, wars, the army, the inbox, the star bonus) is
+/// taken off, the builder count opens the builder's information, and the shop and layout buttons open the second
+/// village's own.
 /// </summary>
 public static class CB_MainUI
 {
@@ -17,11 +18,12 @@ public static class CB_MainUI
     public static readonly string[] hidden =
     [
         "TopLeft/Shield", "TopCenter/StarBonus", "TopRight/Table/03_DarkWater", "BottomLeft/BtnAttack", "BottomLeft/BtnClanWar",
-        "BottomLeft/BtnRemoveWar", "BottomRight/BtnArmy", "BottomRight/BtnLayout", "Right/BtnInbox",
+        "BottomLeft/BtnRemoveWar", "BottomRight/BtnArmy", "Right/BtnInbox",
     ];
 
     public const string BTN_SHOP = "BottomRight/BtnShop";
     public const string BUILDERS = "TopCenter/Builders";
+    public const string BTN_LAYOUT = "BottomRight/BtnLayout";
 
     /// <summary>A new main UI under the screen, named as every village's.</summary>
     public static GameObject? Spawn(GameObject screen)
@@ -51,6 +53,11 @@ public static class CB_MainUI
             var opener = ui.GetComponent<CB_UIShop>() ?? ui.AddComponent<CB_UIShop>();
             shop.target = opener.GameObject;
             shop.functionName = nameof(CB_UIShop.CB_OpenShop);
+        }
+        if (ui.Find(MAIN_UI + BTN_LAYOUT)?.GetComponent<UIButtonMessage>() is { } layouts && (ui.GetComponent<UIManager>() ?? UIManager.Instance) is { } manager)
+        {
+            layouts.target = manager.GameObject;
+            layouts.functionName = nameof(UIManager.CB_OpenEditVillage);
         }
     }
 }

@@ -2,7 +2,17 @@ using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.SecondVillage.UI;
 
-/// <summary>The "Save Layout" question on the shared confirm host. For now it shows its title and closes; its action comes with its subsystem.</summary>
+/// <summary>Asks before the layout that is the second village itself is saved; yes saves it.</summary>
 public class CB_UIPopupSaveActiveVillage : UIPopupConfirm
 {
+    public override string TitleKey => "UIPopupSaveActiveVillage_Title";
+
+    public override string TextKey => "UIPopupSaveActiveVillage_Content";
+
+    public override void EventConfirm()
+    {
+        if (CB_EditVillageUI.Instance is { } editor && editor != null)
+            editor.DoSaveLayout();
+        CloseNoAnimation(true, true, true);
+    }
 }

@@ -72,7 +72,10 @@ public partial class BuildingHolderScript : MyMonoBehaviour
     public bool IsThisBuilding(TileObject.Type aType, int aLevel) =>
         !isEmpty && bType == aType && (aLevel == level || aType == TileObject.Type.BUILDERS_HUT);
 
-    public void SetAvaiable(TileObject tempBuilding, int aQuantity, bool isRemoveAll)
+    /// <summary>Whether this holder takes that object: the same kind and level.</summary>
+    public virtual bool Holds(TileObject building) => IsThisBuilding(building.type, building.level);
+
+    public virtual void SetAvaiable(TileObject tempBuilding, int aQuantity, bool isRemoveAll)
     {
         FindParts();
         bType = tempBuilding.type;
@@ -100,7 +103,7 @@ public partial class BuildingHolderScript : MyMonoBehaviour
         BuildIcon();
     }
 
-    public void SetEmpty()
+    public virtual void SetEmpty()
     {
         FindParts();
         emptyView?.SetActive(true);
@@ -180,7 +183,7 @@ public partial class BuildingHolderScript : MyMonoBehaviour
     public void CachePositionForDrag() => uiDragObject?.CachedPosition();
 
     /// <summary>After remove-all the entries sort by kind order and level; kinds without an order go after them.</summary>
-    public void UpdateOrderInList() =>
+    public virtual void UpdateOrderInList() =>
         GameObject.Name = buildingOrders.TryGetValue(bType, out var order)
             ? Utils.GetSortCharacters(order) + "_" + Utils.GetSortCharacters(level)
             : REMOVE_ALL_NAME;
@@ -195,7 +198,7 @@ public partial class BuildingHolderScript : MyMonoBehaviour
         GameObject.DestroyImmediate(GameObject);
     }
 
-    private void BuildIcon()
+    protected virtual void BuildIcon()
     {
         if (spriteRenderer == null)
             return;

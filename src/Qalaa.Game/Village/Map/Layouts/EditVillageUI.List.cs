@@ -42,7 +42,7 @@ public partial class EditVillageUI
         BuildingHolderScript? empty = null;
         foreach (var holder in listBuildings)
         {
-            if (holder.IsThisBuilding(building.type, building.level))
+            if (holder.Holds(building))
             {
                 holder.UpdateQuantity(building, quantity);
                 building.MoveOutOfViewForEditMode(moveArgs.single, isInit, moveArgs.last, isRemoveMultiples);
@@ -100,7 +100,7 @@ public partial class EditVillageUI
         }
     }
 
-    private BuildingHolderScript? AppendHolder()
+    protected virtual BuildingHolderScript? AppendHolder()
     {
         if (buildingGrid == null || HudTemplates.Instantiate(HOLDER_TEMPLATE, buildingGrid.GameObject) is not { } made)
             return null;

@@ -64,8 +64,7 @@ public partial class EditVillageUI
         var building = selectedBuilding!;
         if (building.isValidPosition)
         {
-            if (building is Wall wall)
-                WallManager.Add(wall, true);
+            RegisterPlacedWall(building);
             if (building.addToTileBlock)
             {
                 building.shouldRecalculatePath = true;
@@ -89,6 +88,13 @@ public partial class EditVillageUI
         {
             building.SetState(TileObject.State.MOVING);
         }
+    }
+
+    /// <summary>A wall put down joins the wall grid again.</summary>
+    protected virtual void RegisterPlacedWall(TileObject building)
+    {
+        if (building is Wall wall)
+            WallManager.Add(wall, true);
     }
 
     /// <summary>Gives up the held object: it goes back to the list.</summary>

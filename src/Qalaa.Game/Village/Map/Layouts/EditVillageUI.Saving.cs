@@ -19,6 +19,16 @@ public partial class EditVillageUI
     /// <summary>Whether the last save went to the server; none when nothing needed sending.</summary>
     public bool? lastSaveSent;
 
+    /// <summary>The confirmations this editor asks: saving the layout in use, leaving with changes, removing all.</summary>
+    protected virtual PopupType SaveActivePopup => PopupType.SAVE_ACTIVE_LAYOUT;
+
+    protected virtual PopupType CancelPopup => PopupType.CANCEL_EDIT_LAYOUT;
+
+    protected virtual PopupType RemoveAllPopup => PopupType.CONFIRM_REMOVE_ALL;
+
+    /// <summary>Empties the village's wall grid before its walls are placed again.</summary>
+    protected virtual void ResetWallGrid() => WallManager.ResetInEditMode();
+
     /// <summary>Presses are dropped while a popup, the chat panel or the clan chat is in motion.</summary>
     public static bool IsScreenMoving() =>
         (UIClanChat.Instance is { isMovingToRequest: true } chat && chat != null) || Global.isAnimatingPopup
@@ -52,7 +62,7 @@ public partial class EditVillageUI
             selectedBuilding = null;
         }
         if (IsActiveLayout() && shouldDisplayCancelPopup)
-            UIPopup.SetContent(PopupType.SAVE_ACTIVE_LAYOUT, null, null);
+            UIPopup.SetContent(SaveActivePopup, null, null);
         else
             DoSaveLayout();
     }
@@ -78,7 +88,7 @@ public partial class EditVillageUI
     }
 
     /// <summary>Stores the edited slot; sends it only when something changed. True when nothing is placed.</summary>
-    public bool SaveLayout()
+    public virtual bool SaveLayout()
     {
         layoutMap.Clear();
         if (ObjectManager.Instance is { } manager)
@@ -95,7 +105,7 @@ public partial class EditVillageUI
         return layoutMap.Count == 0;
     }
 
-    public void EventSaveCallback(int savedIndex, bool isEmpty)
+    public virtual void EventSaveCallback(int savedIndex, bool isEmpty)
     {
         if (!UIPopupEditVillage.IsActiveLayout(savedIndex))
             RestoreBuildingsToActiveLayout();
@@ -115,10 +125,10 @@ public partial class EditVillageUI
         if (!shouldDisplayCancelPopup)
             DoCancel();
         else
-            UIPopup.SetContent(PopupType.CANCEL_EDIT_LAYOUT, null, null);
+            UIPopup.SetContent(CancelPopup, null, null);
     }
 
-    public void DoCancel()
+    public virtual void DoCancel()
     {
         if (ObjectManager.Instance is { } manager)
         {
@@ -138,7 +148,7 @@ public partial class EditVillageUI
         if (moveableBuildingCount == currentUnplaceBuilding)
             return;
         if (!Global.isAnimatingPopup && currentUnplaceBuilding >= 0)
-            UIPopup.SetContent(PopupType.CONFIRM_REMOVE_ALL, null, null);
+            UIPopup.SetContent(RemoveAllPopup, null, null);
         ShowHideDragInstruction(true);
     }
 
@@ -163,7 +173,7 @@ public partial class EditVillageUI
             holder.UpdateOrderInList();
         RepositionList();
         manager.RemoveAllBlockPath();
-        WallManager.ResetInEditMode();
+        ResetWallGrid();
         CheckAbleToRemoveAll();
     }
 

@@ -13,7 +13,7 @@ public partial class EditVillageUI
         if (ObjectManager.Instance is not { } manager)
             return;
         manager.RemoveAllBlockPath();
-        WallManager.ResetInEditMode();
+        ResetWallGrid();
         listTileBuildings.Clear();
         listTileObstacles.Clear();
         ClearFloorMapToEmpty();
@@ -58,7 +58,7 @@ public partial class EditVillageUI
                 obj.MoveOutOfViewForEditMode(true, false, false, false);
                 obj.ReleaseFloorPlaceForEditMode();
             }
-            else if (obj.type != TileObject.Type.NULL)
+            else if (IsFixedObject(obj))
             {
                 listTileObstacles.Add(obj);
             }
@@ -70,6 +70,9 @@ public partial class EditVillageUI
             UIPopup.SetContent(PopupType.MOVE_BLOCKED_BUILDING, null, null);
         }
     }
+
+    /// <summary>An object that stays where it is while the layout is edited, and may stand in the way.</summary>
+    protected virtual bool IsFixedObject(TileObject obj) => obj.type != TileObject.Type.NULL;
 
     /// <summary>The uId followed by the start tile's x and y, with no separator.</summary>
     public static string ObstacleKey(TileObject obj) =>

@@ -82,7 +82,10 @@ public partial class EditVillageUI
 
     /// <summary>Whether a tap on the object is ignored because the current view hides it.</summary>
     public bool IgnoresPress(TileObject obj) =>
-        (isViewWalls && obj.CanBeHideInViewWallMode()) || (isScoutView && obj.IsBomb());
+        (isViewWalls && HiddenInWallView(obj)) || (isScoutView && obj.IsBomb());
+
+    /// <summary>What the walls-only view hides: everything but walls and obstacles.</summary>
+    protected virtual bool HiddenInWallView(TileObject obj) => obj.CanBeHideInViewWallMode();
 
     public void EventViewWalls()
     {
@@ -95,7 +98,7 @@ public partial class EditVillageUI
     {
         foreach (var obj in PlacedObjects())
         {
-            if (!obj.CanBeHideInViewWallMode())
+            if (!HiddenInWallView(obj))
                 continue;
             if (isOn)
                 obj.HideViewWalls();

@@ -130,7 +130,7 @@ public partial class EditVillageUI : MyMonoBehaviour
         currentUnplaceBuilding = 0;
         layoutIndex = aLayoutIndex;
         Global.isEditMode = true;
-        layoutMap = UIPopupEditVillage.GetLayoutByIndex(aLayoutIndex) is { } stored ? new(stored) : [];
+        layoutMap = StoredLayout(aLayoutIndex) is { } stored ? new(stored) : [];
         if (title != null)
             title.text = Localization.Get(aLayoutIndex < 4 ? "PopupMoveBlockedBuilding_Title" : "PopupMoveBlockedBuilding_Title_WarBase");
         if (ObjectManager.Instance is { currentObject: { } selected } manager)
@@ -151,9 +151,7 @@ public partial class EditVillageUI : MyMonoBehaviour
             AppendHolder()?.InitEmpty();
         RepositionList();
         RefreshSaveButton();
-        Director()?.builderManager?.HideBuilderAndCivil(true);
-        if (Director() is GameScreen { unitTrainingManager: { } training } && training != null)
-            training.HideUnit(true);
+        HideVillagers(true);
         btnEraseModeActive?.SetActive(false);
         btnViewWallsActive?.SetActive(false);
         btnScoutViewActive?.SetActive(false);
@@ -165,13 +163,26 @@ public partial class EditVillageUI : MyMonoBehaviour
         }
         Global.delayBetweenInitPrefab = 0f;
         ObjectManager.Instance?.HighLightBlockPaths(false, true, 0.75f, 0.3f, 0.8f);
-        // A war base is shown on the war ground; the ground is loaded again only when its kind changes.
-        var ground = IsWarLayout() ? Floor.BG_Type.LEVEL5 : Floor.BG_Type.LEVEL1;
+        var ground = EditGround();
         if (ObjectManager.Instance?.floor is { } floor && floor != null && floor.bgType != ground)
             floor.SwitchBackground(ground);
     }
 
-    private static App.BaseScreen? Director() =>
+    /// <summary>The stored layout of a slot, or none.</summary>
+    protected virtual Dictionary<string, BuildingPosition?>? StoredLayout(int index) => UIPopupEditVillage.GetLayoutByIndex(index);
+
+    // A war base is shown on the war ground; the ground is loaded again only when its kind changes.
+    protected virtual Floor.BG_Type EditGround() => IsWarLayout() ? Floor.BG_Type.LEVEL5 : Floor.BG_Type.LEVEL1;
+
+    /// <summary>Builders, walkers and troops stand aside while the layout is edited.</summary>
+    protected virtual void HideVillagers(bool hide)
+    {
+        Director()?.builderManager?.HideBuilderAndCivil(hide);
+        if (Director() is GameScreen { unitTrainingManager: { } training } && training != null)
+            training.HideUnit(hide);
+    }
+
+    protected static App.BaseScreen? Director() =>
         App.Director.Instance is { CurrentScreen: { } screen } && screen != null ? screen : null;
 
     private int MeasureSlots()
@@ -214,18 +225,19 @@ public partial class EditVillageUI : MyMonoBehaviour
         listBuildings.Clear();
         foreach (var obj in listTileBuildings.Concat(listTileObstacles).ToList())
             obj.ExitEditMode();
-        Director()?.builderManager?.HideBuilderAndCivil(false);
-        if (Director() is GameScreen { unitTrainingManager: { } training } && training != null)
-            training.HideUnit(false);
+        HideVillagers(false);
         listTileBuildings.Clear();
         listTileObstacles.Clear();
         isEraseMode = isViewWalls = isScoutView = isPhotoMode = false;
         ObjectManager.Instance?.DespawnBlockPaths();
         if (Instance == this)
             Instance = null;
-        UIManager.Instance?.OnEditVillageClosed();
+        OnClosed();
         GameObject.Destroy(GameObject);
     }
+
+    /// <summary>The UI manager forgets the editor and the main UI comes back.</summary>
+    protected virtual void OnClosed() => UIManager.Instance?.OnEditVillageClosed();
 
     public static void Reset()
     {
@@ -247,9 +259,9 @@ public partial class EditVillageUI : MyMonoBehaviour
 
     public void RemoveFromListObstacles(TileObject obj) => listTileObstacles.Remove(obj);
 
-    public bool IsActiveLayout() => UIPopupEditVillage.IsActiveLayout(layoutIndex);
+    public virtual bool IsActiveLayout() => UIPopupEditVillage.IsActiveLayout(layoutIndex);
 
-    public bool IsActiveWarLayout() => UIPopupEditVillage.IsActiveWarLayout(layoutIndex);
+    public virtual bool IsActiveWarLayout() => UIPopupEditVillage.IsActiveWarLayout(layoutIndex);
 
     public bool IsWarLayout() => layoutIndex > 3;
 

@@ -27,9 +27,9 @@ public class MoveAllVillageManager : Behaviour
 
     private static int[][] NewMap() => Enumerable.Range(0, MAP_WIDTH).Select(_ => new int[MAP_HEIGHT]).ToArray();
 
-    private EditVillageUI? Editor => editor ?? EditVillageUI.Instance;
+    protected EditVillageUI? Editor => editor ?? EditVillageUI.Instance;
 
-    public void Init()
+    public virtual void Init()
     {
         obstaclesPositionArray = NewMap();
         listObstacles = [];
@@ -118,7 +118,7 @@ public class MoveAllVillageManager : Behaviour
 
     public void ClearListInvalidObstacles() => listInvalidObstacles.Clear();
 
-    public void MoveAllVillage(int increaseX, int increaseY)
+    public virtual void MoveAllVillage(int increaseX, int increaseY)
     {
         ClearFloor();
         WallManager.ResetInEditMode();
