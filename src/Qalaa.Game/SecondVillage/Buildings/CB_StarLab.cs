@@ -29,8 +29,8 @@ public class CB_StarLab : CB_BaseBuilding
     public bool isTraining;
     public bool allUnitsMaxLevel;
 
-    /// <summary>Whether the research popup may be opened; its "Research" button and sign stay hidden until it is.</summary>
-    public static bool ShowsResearch => false;
+    /// <summary>Whether the research popup may be opened: the lab's "Research" button shows on its bar.</summary>
+    public static bool ShowsResearch => true;
 
     protected override IReadOnlyList<B> InfoBarKinds => [B.HIT_POINT];
 
@@ -176,6 +176,8 @@ public class CB_StarLab : CB_BaseBuilding
         Presentation.AudioManager.Instance.PlayOtherSound(FINISH_SOUND);
         // The new level must reach the server even when nothing else changes before the game closes.
         Data.GameData.EnableSaveGame();
+        if (totalTimeLabel != null && row != null)
+            UIPopup.Instance.cb_popupResearch?.UpdateOnOpen(row.unitType, row.level);
         ShowStatus();
     }
 

@@ -389,14 +389,20 @@ public class UIPopupPurchaseResource : UIPopupNotEnough
                 UIManager.Instance?.HidePopup();
                 GameData.Instance?.SaveChangesOnly(true, false);
                 break;
+            case Type.CB_UPGRADE_ITEM:
+                SecondVillage.Army.CB_UIPopupResearch.Instance?.DoUpgradeItem(cb_selectedUnit);
+                CloseIfOpen();
+                break;
         }
     }
 
-    /// <summary>The second village's star laboratory and wall rows are not there yet, so only its builds, removals and fill-ups are paid for.</summary>
+    /// <summary>The second village's wall rows are not there yet, so only its builds, removals, fill-ups and researches are paid for.</summary>
     public bool CB_CanCarryOn() => purchaseType switch
     {
         Type.UPGRADE or Type.NEW_BUILDING or Type.REMOVE_OBSTACLE => currentObj != null,
         Type.CB_RESOURCE => true,
+        Type.CB_UPGRADE_ITEM => SecondVillage.Army.CB_UIPopupResearch.Instance is { } research && research != null && research.cb_starlab != null
+            && cb_selectedUnit != null,
         _ => false,
     };
 
