@@ -52,7 +52,7 @@ public partial class CB_UIPopupResearch
             unitInfoPanelScript = unitInfoPanel.GetComponent<CB_UnitInfoScript>() ?? unitInfoPanel.AddComponent<CB_UnitInfoScript>();
         }
         unitInfoPanel.SetActive(true);
-        SetTitle("PopupResearch_Title1");
+        SetTitle(TITLE_IDLE);
         if (cb_starlab != null)
             unitInfoPanelScript?.Open(unitType, unitLevel, GameObject, cb_starlab);
         Utils.SetLayerRecursively(GameObject, GameObject.Layer);
@@ -89,7 +89,7 @@ public partial class CB_UIPopupResearch
     {
         if (cb_starlab == null || nextUnitLevelRef == null || !cb_starlab.UpgradeItem(nextUnitLevelRef))
             return;
-        SetTitle("PopupResearch_Title3");
+        SetTitle(TITLE_RESEARCHING);
         HUDUser.Instance?.CB_DeductResource(HUDUser.UseResource.WATER, nextUnitLevelRef.upgradeCost);
         ShowRunningResearch(cb_starlab);
         if (upgradeGrid != null)
@@ -170,7 +170,7 @@ public partial class CB_UIPopupResearch
         if (cb_starlab is { startTime: not null, endTime: not null } running)
             ShowRunningResearch(running);
         else
-            SetTitle("PopupResearch_Title1");
+            SetTitle(TITLE_IDLE);
     }
 
     /// <summary>The back key steps from the troop panel back to the items, and closes from the items.</summary>

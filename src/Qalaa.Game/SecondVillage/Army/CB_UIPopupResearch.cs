@@ -23,6 +23,9 @@ public partial class CB_UIPopupResearch : Popup
 {
     public const string ITEM_TEMPLATE = "CB_UpgradeUnitIcon";
     public const string PANEL_TEMPLATE = "Popup/CB_ResearchUnitPanel";
+
+    /// <summary>The first village's idle title names spells, which this lab has none of.</summary>
+    public const string TITLE_IDLE = "CB_PopupResearch_Title1", TITLE_RESEARCHING = "PopupResearch_Title3";
     public static readonly Color priceShortColor = new(1f, 0.2f, 0.2f, 1f);
     public static readonly Color badgeMaxColor = new(0.95f, 0.75f, 0.2f, 1f);
     public static readonly Color badgeColor = new(0.35f, 0.3f, 0.25f, 1f);
@@ -69,7 +72,7 @@ public partial class CB_UIPopupResearch : Popup
             else
                 t.LocalScale = new Vector3(0.5f, 0.5f, 0.5f) * 2f;
         }
-        SetTitle("PopupResearch_Title1");
+        SetTitle(TITLE_IDLE);
         cb_starlab ??= CB_ObjectManager.Instance?.GetCBBuilding((int)CB_BuildingType.STAR_LAB) as CB_StarLab;
         currentBarrackLevel = CB_ObjectManager.Instance?.builderBarrack?.level ?? 0;
         BuildItems();
@@ -169,14 +172,14 @@ public partial class CB_UIPopupResearch : Popup
                 ShowRunningResearch(lab);
             else
             {
-                SetTitle("PopupResearch_Title1");
+                SetTitle(TITLE_IDLE);
                 upgradingPanel?.SetActive(false);
                 noUpgradingPanel?.SetActive(true);
             }
         }
         else
         {
-            SetTitle("PopupResearch_Title1");
+            SetTitle(TITLE_IDLE);
             upgradingPanel?.SetActive(false);
             noUpgradingPanel?.SetActive(true);
             if (upgradedUnitType == unitType && cb_starlab != null)
@@ -193,7 +196,7 @@ public partial class CB_UIPopupResearch : Popup
 
     private void ShowRunningResearch(CB_StarLab lab)
     {
-        SetTitle("PopupResearch_Title3");
+        SetTitle(TITLE_RESEARCHING);
         if (lab.upgradingUnitLevelRef is { } row)
         {
             CB_ArmyUIArt.SetSprite(upgradingUnitIcon, CB_UnitsReference.unitFullSpriteName.GetValueOrDefault(row.unitType, "icon_unitEmpty"));
@@ -300,6 +303,15 @@ public partial class CB_UIPopupResearch : Popup
             view.unitIcon.color = grey ? UIPopupResearch.greyColor : Color.White;
     }
 
+    public static void SetPearlIcon(SpriteWidget? icon)
+    {
+        if (icon == null)
+            return;
+        icon.GameObject.SetActive(true);
+        icon.atlas = ShopArt.Atlas;
+        icon.spriteName = UIShop.ICON_PEARL;
+    }
+
     public static bool CanPay(int water) => HUDUser.Instance?.CB_CanPurchase(HUDUser.UseResource.WATER, water) == true;
 
     public GameObject? Item(int type) => upgradeGrid?.GameObject.Find(type.ToString(CultureInfo.InvariantCulture));
@@ -339,6 +351,7 @@ public partial class CB_UIPopupResearch : Popup
         finishUpgradeLabel = GameObject.Find("UpgradeListPanel/UpgradingPanel/BtnFinishUpgrade/Label")?.GetComponent<Label>();
         btnFinishUpgrade = GameObject.Find("UpgradeListPanel/UpgradingPanel/BtnFinishUpgrade")?.GetComponent<UIButtonMessage>();
         upgradeGrid = GameObject.Find("UpgradeListPanel/ResearchItemList")?.GetComponent<Grid>();
+        SetPearlIcon(GameObject.Find("UpgradeListPanel/UpgradingPanel/BtnFinishUpgrade/IconGem")?.GetComponent<SpriteWidget>());
         GameObject.Find("Background/BtnClose")?.GetComponent<UIButtonMessage>()?.SetTarget(GameObject, nameof(ClosePopup));
     }
 

@@ -199,7 +199,9 @@ public class CB_UnitInfoScript : Behaviour
     public void SetTimeAndPrice(int unitType, int unitLevel, CB_StarLab cb_starlab)
     {
         CB_ArmyUIArt.SetSprite(unitFullSprite, CB_UnitsReference.unitFullSpriteName.GetValueOrDefault(unitType, "icon_unitEmpty"));
-        if (UnderResearch(cb_starlab, unitType))
+        var underResearch = UnderResearch(cb_starlab, unitType);
+        GameObject.Find("BtnUpgrade/Caption")?.GetComponent<UILocalize>()?.SetText(underResearch ? "PopupResearch_FinishNow" : "PopupResearch_BtnResearch");
+        if (underResearch)
         {
             SetButtonGrey(false);
             cb_starlab.totalTimeLabel = upgradeTimeLabel;
@@ -207,8 +209,7 @@ public class CB_UnitInfoScript : Behaviour
             var pearls = cb_starlab.GetFinishNowPrice();
             if (upgradeTimeLabel != null)
                 upgradeTimeLabel.text = cb_starlab.GetUpgradingTimeLeft(4);
-            if (btnUpgradeCurrencyIcon != null)
-                InfoPopupArt.SetIcon(btnUpgradeCurrencyIcon, UIShop.ICON_PEARL);
+            CB_UIPopupResearch.SetPearlIcon(btnUpgradeCurrencyIcon);
             if (btnUpgradeLabel != null)
             {
                 btnUpgradeLabel.text = pearls.ToString(CultureInfo.InvariantCulture);

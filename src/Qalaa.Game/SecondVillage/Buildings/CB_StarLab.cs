@@ -1,8 +1,10 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
 using Qalaa.Game.Core;
+using Qalaa.Game.App;
 using Qalaa.Game.Net;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.UI.Village;
@@ -28,6 +30,9 @@ public class CB_StarLab : CB_BaseBuilding
     public DateTime serverTime;
     public bool isTraining;
     public bool allUnitsMaxLevel;
+    public Vector3 statusPos = new(0f, 0f, 35f);
+    public Transform? statusLabel, statusBackground;
+    private HUDButton? statusImage;
 
     /// <summary>Whether the research popup may be opened: the lab's "Research" button shows on its bar.</summary>
     public static bool ShowsResearch => true;
@@ -245,7 +250,72 @@ public class CB_StarLab : CB_BaseBuilding
 
     public void FinishLaboratoryWork() => IsTraining = false;
 
-    public override void ShowStatus() => allUnitsMaxLevel = CheckAllUnitsAreMaxLevel();
+    /// <summary>Whether the "Research" sign shows: an idle, placed lab of the player's own village with a troop left to research.</summary>
+    public bool ShowsSign() =>
+        !Global.isOnCB_FightScreen && !Global.isOnCB_ViewOtherScreen && !isUpgrading && !isNewBuilding && !startBuildTime.HasValue
+        && !IsSelected() && upgradingUnitLevelRef == null && !isDestroyed && !allUnitsMaxLevel;
+
+    public override void ShowStatus()
+    {
+        allUnitsMaxLevel = CheckAllUnitsAreMaxLevel();
+        if (!ShowsSign())
+        {
+            HideStatus();
+            return;
+        }
+        // A broken lab keeps whatever it shows.
+        if (level < 1 || StatusImage is not { } sign)
+            return;
+        sign.SetText(Localization.Get("TextResearch"));
+        sign.Show();
+    }
+
+    public override void HideStatus() => statusImage?.Hide();
+
+    public override void SetStatusLabel(State newState)
+    {
+        if (newState is State.PLACED or State.FINISH_MOVING)
+            ShowStatus();
+        else if (newState is State.SELECTING or State.MOVING)
+            HideStatus();
+    }
+
+    public HUDButton? StatusImage
+    {
+        get
+        {
+            if (statusImage != null)
+                return statusImage;
+            if (floor is null || HUDRoot.Instance == null || MyPoolManager.Spawn(CB_ArmyCamp.STATUS_TEMPLATE, true, true, Vector3.Zero) is not { } holder)
+                return null;
+            holder.Position = floor.TileToWorld(GetTopTile());
+            holder.SetParent((child ?? GameObject).Transform);
+            holder.LocalPosition += statusPos;
+            if (holder.GetComponent<HUDButton>() is not { } sign)
+            {
+                Log.Error($"StatusImage has no HUDButton at {holder.GameObject.Path}");
+                return null;
+            }
+            sign.Init(false, true, false);
+            var parts = sign.buttonMessage?.Transform ?? holder;
+            statusLabel = parts.Find("Label");
+            statusBackground = parts.Find("Background");
+            statusLabel?.LocalScale = Vector3.One * (Global.isTablet ? 0.22f : 0.25f);
+            statusBackground?.LocalScale = Vector3.One * (Global.isTablet ? 0.2f : 0.24f);
+            return statusImage = sign;
+        }
+    }
+
+    public override void Destroy()
+    {
+        if (statusImage != null)
+        {
+            statusImage.RemoveButton();
+            MyPoolManager.Despawn(statusImage.Transform, 0f);
+            statusImage = null;
+        }
+        base.Destroy();
+    }
 
     public override void SetButtonsInfo()
     {
