@@ -340,7 +340,7 @@ public sealed partial class UIPopup
             case PopupType.CB_RESEARCH:
                 Make(ref cb_popupResearch, Pool("CB_PopupResearch"), "CB_PopupResearch", p =>
                 {
-                    p.cb_starlab = Item(aData, 0) as CB_StarLab;
+                    p.cb_starlab = aData is { Length: > 0 } ? aData[0] as CB_StarLab : null;
                     p.Init();
                 }).Open();
                 break;
