@@ -234,7 +234,8 @@ public class CB_UnitInfoScript : Behaviour
 
     public void SetAbility(int unitType, int unitLevel)
     {
-        if (unitLevel <= 1)
+        // Level 1 has no ability yet, and a level whose ability lasts no time has none to describe, as in the troop information.
+        if (unitLevel <= 1 || Row(unitLevel)?.skillDuration is not > 0)
         {
             abilityContainer?.SetActive(false);
             return;
