@@ -31,6 +31,12 @@ public class CB_StarLab : CB_BaseBuilding
     public bool isTraining;
     public bool allUnitsMaxLevel;
     public Vector3 statusPos = new(0f, 0f, 35f);
+    public Vector3 trainingBarPos = new(-23.18787f, -1.989998f, 31f);
+    public Vector3 trainingUnitIconPos = new(-33.87541f, 0f, 32f);
+    public Vector3 trainingTimePos = new(0f, 0f, 30f);
+    public HUDSlider? trainingProgress;
+    public HUDImage? trainingUnitIcon;
+    public HUDText? timeLabel;
     public Transform? statusLabel, statusBackground;
     private HUDButton? statusImage;
 
@@ -101,6 +107,7 @@ public class CB_StarLab : CB_BaseBuilding
         endTime = startTime.Value.AddSeconds(unitLevelRef.upgradeTime);
         StartLaboratoryWork();
         CountDownUpgradingTime(false);
+        UpdateProgress();
         ShowStatus();
         StartCountDown();
         return true;
@@ -117,9 +124,15 @@ public class CB_StarLab : CB_BaseBuilding
         if (startTime.HasValue && endTime is { } end)
         {
             timeleftSeconds = (int)(end - serverTime).TotalSeconds;
+            timeLabel?.SetText(GetUpgradingTimeLeft(2));
+            if (trainingProgress != null)
+                trainingProgress.Value = GetCurrentProgress();
             if (timeleftSeconds < 1)
                 FinishUpgrade();
         }
+        // A lab loaded before its floor was ready shows its widgets at the next step.
+        if ((isReload || trainingProgress == null) && startTime.HasValue && timeleftSeconds >= 1)
+            UpdateProgress();
         UpdatePopupUpgradingTime();
     }
 
@@ -176,6 +189,7 @@ public class CB_StarLab : CB_BaseBuilding
             Log.Error("CB_StarLab: " + e.Message.Replace('\n', ';').Replace('\r', ' '));
         }
         StopCountDown();
+        StopProgress();
         FinishLaboratoryWork();
         timeleftSeconds = 0;
         Presentation.AudioManager.Instance.PlayOtherSound(FINISH_SOUND);
@@ -191,6 +205,7 @@ public class CB_StarLab : CB_BaseBuilding
         base.UpgradeBuildingCallback();
         FinishLaboratoryWork();
         PauseCountDown();
+        StopProgress();
     }
 
     public override void FinishBuildingCallback()
@@ -306,8 +321,63 @@ public class CB_StarLab : CB_BaseBuilding
         }
     }
 
+    /// <summary>The troop's icon, the research's bar and its time left over the lab while it researches.</summary>
+    public void UpdateProgress()
+    {
+        if (Global.isOnCB_FightScreen || Global.isOnCB_ViewOtherScreen)
+            return;
+        if (timeleftSeconds < 1 || upgradingUnitLevelRef is not { } row)
+        {
+            StopProgress();
+            return;
+        }
+        if (trainingProgress == null)
+        {
+            trainingUnitIcon = Widget<HUDImage>("TrainingUnitIcon", trainingUnitIconPos);
+            trainingUnitIcon?.Init(true);
+            trainingProgress = Widget<HUDSlider>("TrainingProgress", trainingBarPos);
+            trainingProgress?.Init(true);
+            timeLabel = Widget<HUDText>("BuildTimeLabel", trainingTimePos);
+            timeLabel?.Init(0f);
+        }
+        trainingUnitIcon?.Show();
+        trainingProgress?.Show();
+        timeLabel?.Show();
+        trainingUnitIcon?.ChangeSprite(CB_UnitsReference.unitTrainingSpriteName.GetValueOrDefault(row.unitType, ""));
+        if (trainingProgress != null)
+            trainingProgress.Value = GetCurrentProgress();
+        timeLabel?.SetText(GetUpgradingTimeLeft(2));
+    }
+
+    /// <summary>Takes the research's widgets off the lab.</summary>
+    public void StopProgress()
+    {
+        trainingUnitIcon?.RemoveImage();
+        trainingProgress?.RemoveSlider();
+        foreach (var widget in new HUDObject?[] { trainingUnitIcon, trainingProgress, timeLabel })
+            if (widget != null)
+                MyPoolManager.Despawn(widget.Transform, 0f);
+        trainingUnitIcon = null;
+        trainingProgress = null;
+        timeLabel = null;
+    }
+
+    private T? Widget<T>(string poolName, Vector3 offset) where T : HUDObject
+    {
+        if (floor is null || HUDRoot.Instance == null || MyPoolManager.Spawn(poolName, true, true, Vector3.Zero) is not { } holder)
+            return null;
+        holder.Position = floor.TileToWorld(GetTopTile());
+        holder.SetParent((child ?? GameObject).Transform);
+        holder.LocalPosition += offset;
+        if (holder.GetComponent<T>() is { } widget)
+            return widget;
+        Log.Error($"{poolName} has no {typeof(T).Name} at {holder.GameObject.Path}");
+        return null;
+    }
+
     public override void Destroy()
     {
+        StopProgress();
         if (statusImage != null)
         {
             statusImage.RemoveButton();
