@@ -45,7 +45,35 @@ public class CB_StarLab : CB_BaseBuilding
 
     protected override IReadOnlyList<B> InfoBarKinds => [B.HIT_POINT];
 
-    public bool IsTraining { get => isTraining; set => isTraining = value; }
+    /// <summary>How far the name and level rise over the research's bar while the lab researches.</summary>
+    public Vector3 offsetWhenHaveProgressBarLab = new(0f, 0f, 8f);
+
+    private bool labelsRaised;
+
+    public bool IsTraining
+    {
+        get => isTraining;
+        set
+        {
+            isTraining = value;
+            if (!startBuildTime.HasValue)
+                RaiseLabels(value);
+        }
+    }
+
+    private void RaiseLabels(bool raise)
+    {
+        if (raise == labelsRaised)
+            return;
+        labelsRaised = raise;
+        var delta = raise ? offsetWhenHaveProgressBarLab : -offsetWhenHaveProgressBarLab;
+        namePos += delta;
+        levelPos += delta;
+        if (nameLabel != null)
+            nameLabel.Transform.LocalPosition += delta;
+        if (levelLabel != null)
+            levelLabel.Transform.LocalPosition += delta;
+    }
 
     /// <summary>A test or a replay may hold the clock; the lab otherwise follows the server's.</summary>
     public Func<DateTime> clock = SFSConnector.GetCurrentServerTime;
