@@ -16,6 +16,8 @@ using S = Qalaa.Game.SecondVillage.Army.CB_ResearchRules.ItemState;
 namespace Qalaa.Game.Tests.SecondVillage;
 
 /// <summary>The Star Lab's research popup and troop panel on the built-in troop tables: 2,000 water for each troop's level 2.</summary>
+// The second village's flag and the pearl rates it sets are shared by every test: none runs beside these.
+[Collection(Qalaa.Game.Tests.UI.ShopCollection.Name)]
 public sealed class ResearchPopupTests : SecondVillageTables
 {
     private static readonly DateTime T = new(2026, 5, 1, 12, 0, 0);

@@ -7,6 +7,8 @@ using M = Qalaa.Game.SecondVillage.Army.CB_UnitTrainingManager;
 namespace Qalaa.Game.Tests.SecondVillage;
 
 /// <summary>When the Star Lab's "Research" sign may show: an idle lab of the player's own village with a troop left to research.</summary>
+// The viewing flag is shared by every test: none runs beside these.
+[Collection(Qalaa.Game.Tests.UI.ShopCollection.Name)]
 public sealed class StarLabSignTests : SecondVillageTables
 {
     private readonly CB_StarLab lab;

@@ -11,6 +11,8 @@ using M = Qalaa.Game.SecondVillage.Army.CB_UnitTrainingManager;
 namespace Qalaa.Game.Tests.UI;
 
 /// <summary>The Star Lab's research popup through the popup host: it works on the lab it is given and is built anew for every opening.</summary>
+// The second village's flag and the pearl rates it sets are shared by every test: none runs beside these.
+[Collection(Qalaa.Game.Tests.UI.ShopCollection.Name)]
 public sealed class ResearchPopupRegistryTests : PopupRegistryFixture
 {
     [Fact]
