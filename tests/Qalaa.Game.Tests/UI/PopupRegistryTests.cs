@@ -138,7 +138,7 @@ public sealed class PopupRegistryTests : PopupRegistryFixture
 
     [Theory]
     [InlineData(PopupType.SETTINGS)]
-    [InlineData(PopupType.CB_RESEARCH)]
+    [InlineData(PopupType.CB_TRAIN_TROOPS)]
     public void An_own_template_popup_is_made_once_and_reused(PopupType kind)
     {
         Open(kind);

@@ -36,6 +36,8 @@ public sealed class TemplateBindingTests
         [("CB_Prefabs/Screens/UI/CB_UIShop", "")] = [typeof(UIManager)],
         [("CB_Prefabs/Screens/UI/CB_AvailableTroopPrefab", "")] = [typeof(Qalaa.Game.SecondVillage.Army.CB_AvailableTroopPrefab)],
         [("CB_Prefabs/Screens/UI/CB_TrainCampPrefab", "")] = [typeof(Qalaa.Game.SecondVillage.Army.CB_TrainCampItem)],
+        [("CB_Prefabs/Screens/UI/CB_UpgradeUnitIcon", "")] = [typeof(Qalaa.Game.SecondVillage.Army.CB_UIPopupResearch)],
+        [("CB_Prefabs/Screens/UI/Popup/CB_ResearchUnitPanel", "")] = [typeof(Qalaa.Game.SecondVillage.Army.CB_UIPopupResearch)],
         [(UI + "GameScreenUI", "Camera/Anchor/PanelChat/ChatContainer/Container")] = [typeof(Qalaa.Game.Social.Clan.UIClanChat)],
         [(FIGHT + "PopupReplay", "")] = [typeof(FightUIManager)],
         [(FIGHT + "PopupResult", "")] = [typeof(FightUIManager)],

@@ -1,8 +1,10 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
 using Qalaa.Game.Core;
+using Qalaa.Game.App;
 using Qalaa.Game.Net;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.UI.Village;
@@ -28,13 +30,50 @@ public class CB_StarLab : CB_BaseBuilding
     public DateTime serverTime;
     public bool isTraining;
     public bool allUnitsMaxLevel;
+    public Vector3 statusPos = new(0f, 0f, 35f);
+    public Vector3 trainingBarPos = new(-23.18787f, -1.989998f, 31f);
+    public Vector3 trainingUnitIconPos = new(-33.87541f, 0f, 32f);
+    public Vector3 trainingTimePos = new(0f, 0f, 30f);
+    public HUDSlider? trainingProgress;
+    public HUDImage? trainingUnitIcon;
+    public HUDText? timeLabel;
+    public Transform? statusLabel, statusBackground;
+    private HUDButton? statusImage;
 
-    /// <summary>Whether the research popup may be opened; its "Research" button and sign stay hidden until it is.</summary>
-    public static bool ShowsResearch => false;
+    /// <summary>Whether the research popup may be opened: the lab's "Research" button shows on its bar.</summary>
+    public static bool ShowsResearch => true;
 
     protected override IReadOnlyList<B> InfoBarKinds => [B.HIT_POINT];
 
-    public bool IsTraining { get => isTraining; set => isTraining = value; }
+    /// <summary>How far the name and level rise over the research's bar while the lab researches.</summary>
+    public Vector3 offsetWhenHaveProgressBarLab = new(0f, 0f, 8f);
+
+    private bool labelsRaised;
+
+    public bool IsTraining
+    {
+        get => isTraining;
+        set
+        {
+            isTraining = value;
+            if (!startBuildTime.HasValue)
+                RaiseLabels(value);
+        }
+    }
+
+    private void RaiseLabels(bool raise)
+    {
+        if (raise == labelsRaised)
+            return;
+        labelsRaised = raise;
+        var delta = raise ? offsetWhenHaveProgressBarLab : -offsetWhenHaveProgressBarLab;
+        namePos += delta;
+        levelPos += delta;
+        if (nameLabel != null)
+            nameLabel.Transform.LocalPosition += delta;
+        if (levelLabel != null)
+            levelLabel.Transform.LocalPosition += delta;
+    }
 
     /// <summary>A test or a replay may hold the clock; the lab otherwise follows the server's.</summary>
     public Func<DateTime> clock = SFSConnector.GetCurrentServerTime;
@@ -96,6 +135,7 @@ public class CB_StarLab : CB_BaseBuilding
         endTime = startTime.Value.AddSeconds(unitLevelRef.upgradeTime);
         StartLaboratoryWork();
         CountDownUpgradingTime(false);
+        UpdateProgress();
         ShowStatus();
         StartCountDown();
         return true;
@@ -112,9 +152,15 @@ public class CB_StarLab : CB_BaseBuilding
         if (startTime.HasValue && endTime is { } end)
         {
             timeleftSeconds = (int)(end - serverTime).TotalSeconds;
+            timeLabel?.SetText(GetUpgradingTimeLeft(2));
+            if (trainingProgress != null)
+                trainingProgress.Value = GetCurrentProgress();
             if (timeleftSeconds < 1)
                 FinishUpgrade();
         }
+        // A lab loaded before its floor was ready shows its widgets at the next step.
+        if ((isReload || trainingProgress == null) && startTime.HasValue && timeleftSeconds >= 1)
+            UpdateProgress();
         UpdatePopupUpgradingTime();
     }
 
@@ -171,11 +217,14 @@ public class CB_StarLab : CB_BaseBuilding
             Log.Error("CB_StarLab: " + e.Message.Replace('\n', ';').Replace('\r', ' '));
         }
         StopCountDown();
+        StopProgress();
         FinishLaboratoryWork();
         timeleftSeconds = 0;
         Presentation.AudioManager.Instance.PlayOtherSound(FINISH_SOUND);
         // The new level must reach the server even when nothing else changes before the game closes.
         Data.GameData.EnableSaveGame();
+        if (totalTimeLabel != null && row != null)
+            UIPopup.Instance.cb_popupResearch?.UpdateOnOpen(row.unitType, row.level);
         ShowStatus();
     }
 
@@ -184,6 +233,7 @@ public class CB_StarLab : CB_BaseBuilding
         base.UpgradeBuildingCallback();
         FinishLaboratoryWork();
         PauseCountDown();
+        StopProgress();
     }
 
     public override void FinishBuildingCallback()
@@ -243,7 +293,127 @@ public class CB_StarLab : CB_BaseBuilding
 
     public void FinishLaboratoryWork() => IsTraining = false;
 
-    public override void ShowStatus() => allUnitsMaxLevel = CheckAllUnitsAreMaxLevel();
+    /// <summary>Whether the "Research" sign shows: an idle, placed lab of the player's own village with a troop left to research.</summary>
+    public bool ShowsSign() =>
+        !Global.isOnCB_FightScreen && !Global.isOnCB_ViewOtherScreen && !isUpgrading && !isNewBuilding && !startBuildTime.HasValue
+        && !IsSelected() && upgradingUnitLevelRef == null && !isDestroyed && !allUnitsMaxLevel;
+
+    public override void ShowStatus()
+    {
+        allUnitsMaxLevel = CheckAllUnitsAreMaxLevel();
+        if (!ShowsSign())
+        {
+            HideStatus();
+            return;
+        }
+        // A broken lab keeps whatever it shows.
+        if (level < 1 || StatusImage is not { } sign)
+            return;
+        sign.SetText(Localization.Get("TextResearch"));
+        sign.Show();
+    }
+
+    public override void HideStatus() => statusImage?.Hide();
+
+    public override void SetStatusLabel(State newState)
+    {
+        if (newState is State.PLACED or State.FINISH_MOVING)
+            ShowStatus();
+        else if (newState is State.SELECTING or State.MOVING)
+            HideStatus();
+    }
+
+    public HUDButton? StatusImage
+    {
+        get
+        {
+            if (statusImage != null)
+                return statusImage;
+            if (floor is null || HUDRoot.Instance == null || MyPoolManager.Spawn(CB_ArmyCamp.STATUS_TEMPLATE, true, true, Vector3.Zero) is not { } holder)
+                return null;
+            holder.Position = floor.TileToWorld(GetTopTile());
+            holder.SetParent((child ?? GameObject).Transform);
+            holder.LocalPosition += statusPos;
+            if (holder.GetComponent<HUDButton>() is not { } sign)
+            {
+                Log.Error($"StatusImage has no HUDButton at {holder.GameObject.Path}");
+                return null;
+            }
+            sign.Init(false, true, false);
+            var parts = sign.buttonMessage?.Transform ?? holder;
+            statusLabel = parts.Find("Label");
+            statusBackground = parts.Find("Background");
+            statusLabel?.LocalScale = Vector3.One * (Global.isTablet ? 0.22f : 0.25f);
+            statusBackground?.LocalScale = Vector3.One * (Global.isTablet ? 0.2f : 0.24f);
+            return statusImage = sign;
+        }
+    }
+
+    /// <summary>The troop's icon, the research's bar and its time left over the lab while it researches.</summary>
+    public void UpdateProgress()
+    {
+        if (Global.isOnCB_FightScreen || Global.isOnCB_ViewOtherScreen)
+            return;
+        if (timeleftSeconds < 1 || upgradingUnitLevelRef is not { } row)
+        {
+            StopProgress();
+            return;
+        }
+        if (trainingProgress == null)
+        {
+            trainingUnitIcon = Widget<HUDImage>("TrainingUnitIcon", trainingUnitIconPos);
+            trainingUnitIcon?.Init(true);
+            trainingProgress = Widget<HUDSlider>("TrainingProgress", trainingBarPos);
+            trainingProgress?.Init(true);
+            timeLabel = Widget<HUDText>("BuildTimeLabel", trainingTimePos);
+            timeLabel?.Init(0f);
+        }
+        trainingUnitIcon?.Show();
+        trainingProgress?.Show();
+        timeLabel?.Show();
+        trainingUnitIcon?.ChangeSprite(CB_UnitsReference.unitTrainingSpriteName.GetValueOrDefault(row.unitType, ""));
+        if (trainingProgress != null)
+            trainingProgress.Value = GetCurrentProgress();
+        timeLabel?.SetText(GetUpgradingTimeLeft(2));
+    }
+
+    /// <summary>Takes the research's widgets off the lab.</summary>
+    public void StopProgress()
+    {
+        trainingUnitIcon?.RemoveImage();
+        trainingProgress?.RemoveSlider();
+        foreach (var widget in new HUDObject?[] { trainingUnitIcon, trainingProgress, timeLabel })
+            if (widget != null)
+                MyPoolManager.Despawn(widget.Transform, 0f);
+        trainingUnitIcon = null;
+        trainingProgress = null;
+        timeLabel = null;
+    }
+
+    private T? Widget<T>(string poolName, Vector3 offset) where T : HUDObject
+    {
+        if (floor is null || HUDRoot.Instance == null || MyPoolManager.Spawn(poolName, true, true, Vector3.Zero) is not { } holder)
+            return null;
+        holder.Position = floor.TileToWorld(GetTopTile());
+        holder.SetParent((child ?? GameObject).Transform);
+        holder.LocalPosition += offset;
+        if (holder.GetComponent<T>() is { } widget)
+            return widget;
+        Log.Error($"{poolName} has no {typeof(T).Name} at {holder.GameObject.Path}");
+        return null;
+    }
+
+    public override void Destroy()
+    {
+        StopProgress();
+        if (statusImage != null)
+        {
+            statusImage.RemoveButton();
+            MyPoolManager.Despawn(statusImage.Transform, 0f);
+            statusImage = null;
+        }
+        base.Destroy();
+    }
 
     public override void SetButtonsInfo()
     {

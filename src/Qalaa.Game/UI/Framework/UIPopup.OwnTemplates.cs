@@ -338,7 +338,11 @@ public sealed partial class UIPopup
                 break;
             }
             case PopupType.CB_RESEARCH:
-                Make(ref cb_popupResearch, Pool("CB_PopupResearch"), "CB_PopupResearch", static p => p.Init()).Open();
+                Make(ref cb_popupResearch, Pool("CB_PopupResearch"), "CB_PopupResearch", p =>
+                {
+                    p.cb_starlab = aData is { Length: > 0 } ? aData[0] as CB_StarLab : null;
+                    p.Init();
+                }).Open();
                 break;
             case PopupType.CB_BUILDER_INFO:
                 Make(ref cb_popupBuilderInfo, Pool("CB_PopupBuilderInfo"), "CB_PopupBuilderInfo", static p => p.Init()).Open();

@@ -202,7 +202,9 @@ public sealed partial class UIObjectInfo
 
     public void EventResearch()
     {
-        if (mCurrentObject != null)
+        if (mCurrentObject is SecondVillage.Buildings.CB_StarLab starLab)
+            UIManager.Instance?.CB_OpenPopupResearch(starLab);
+        else if (mCurrentObject != null)
             UIManager.Instance?.OpenPopupResearch(mCurrentObject);
     }
 

@@ -39,7 +39,8 @@ public class UIPopupFinishNow : UIPopupNotEnough
         UIVariables.AddVar("name", NameOf(currentObj, eventType));
         UIVariables.AddVar("price", price.ToString("N0", CultureInfo.InvariantCulture));
         UIVariables.AddVar("resourceType", HUDUser.GetResourceName(HUDUser.UseResource.GEM, price > 1));
-        ShowOffer("NotEnough_Title_FinishNow", currentObj is { isUpgrading: true } ? "NotEnough_Label_FinishNow" : "NotEnough_Label_FinishNewBuildingNow");
+        ShowOffer("NotEnough_Title_FinishNow", eventType == Type.CB_UPGRADE_UNIT ? "CB_NotEnough_Label_FinishResearchNow"
+            : currentObj is { isUpgrading: true } ? "NotEnough_Label_FinishNow" : "NotEnough_Label_FinishNewBuildingNow");
         isEventConfirm = false;
         confirmed = false;
     }
@@ -55,6 +56,11 @@ public class UIPopupFinishNow : UIPopupNotEnough
         if (eventType == Type.UPGRADE_UNIT && currentObj is Army.Laboratory lab)
         {
             FinishResearch(player, lab);
+            return;
+        }
+        if (eventType == Type.CB_UPGRADE_UNIT && currentObj is SecondVillage.Buildings.CB_StarLab starLab)
+        {
+            CB_FinishResearch(player, starLab);
             return;
         }
         if (currentObj is not { } obj || eventType is not (Type.BUILDING or Type.CB_BUILDING))
@@ -122,6 +128,36 @@ public class UIPopupFinishNow : UIPopupNotEnough
         ClosePopup();
     }
 
+    /// <summary>The Star Lab's research: priced again, paid in pearls, ended and saved; the pearls go back when it did not end.</summary>
+    private void CB_FinishResearch(HUDUser player, SecondVillage.Buildings.CB_StarLab lab)
+    {
+        price = lab.GetFinishNowPrice();
+        if (!player.CB_CanPurchase(HUDUser.UseResource.GEM, price))
+        {
+            CloseNoAnimation(false, true, false);
+            UIPopup.SetContent(PopupType.OPEN_SHOP_TREASURE, null, null);
+            return;
+        }
+        confirmed = true;
+        isEventConfirm = true;
+        var info = lab.GetCurrentUpgrateInfo();
+        if (price >= 1)
+            player.CB_DeductResource(HUDUser.UseResource.GEM, price);
+        lab.FinishUpgrade();
+        if (lab.startTime.HasValue)
+        {
+            Log.Error("UIPopupFinishNow: the research did not finish and the pearls go back");
+            if (price >= 1)
+                player.AddResource(HUDUser.UseResource.GEM, price, false);
+        }
+        else
+        {
+            GemTracking.AddGemUsed(GemTracking.UPGRATE_UNITS, price, player.GetGem(), info);
+            GameData.Instance?.Save(true, false);
+        }
+        ClosePopup();
+    }
+
     private void Record(TileObject obj, int levelBefore, int rest)
     {
         try
@@ -144,6 +180,7 @@ public class UIPopupFinishNow : UIPopupNotEnough
     {
         Type.CB_BUILDING => Localization.Get("CB_" + obj.type.ToString().ToUpperInvariant() + "_NAME"),
         Type.UPGRADE_UNIT when obj is Army.Laboratory lab => lab.GetCurrentUpgradingUnitName(),
+        Type.CB_UPGRADE_UNIT when obj is SecondVillage.Buildings.CB_StarLab starLab => starLab.GetCurrentUpgradingUnitName(),
         _ => Localization.Get(UIPopupInfo.NameKey(obj.type)),
     };
 }

@@ -392,15 +392,21 @@ public class UIPopupPurchaseResource : UIPopupNotEnough
                 UIManager.Instance?.HidePopup();
                 GameData.Instance?.SaveChangesOnly(true, false);
                 break;
+            case Type.CB_UPGRADE_ITEM:
+                SecondVillage.Army.CB_UIPopupResearch.Instance?.DoUpgradeItem(cb_selectedUnit);
+                CloseIfOpen();
+                break;
         }
     }
 
-    /// <summary>The second village's star laboratory is not there yet, so only its builds, wall rows, removals and fill-ups are paid for.</summary>
+    /// <summary>What the second village buys the missing resource for: its builds, wall rows, removals, fill-ups and researches.</summary>
     public bool CB_CanCarryOn() => purchaseType switch
     {
         Type.UPGRADE or Type.NEW_BUILDING or Type.REMOVE_OBSTACLE => currentObj != null,
         Type.UPGRADE_WALLS => currentObj is SecondVillage.Map.CB_WallMover,
         Type.CB_RESOURCE => true,
+        Type.CB_UPGRADE_ITEM => SecondVillage.Army.CB_UIPopupResearch.Instance is { } research && research != null && research.cb_starlab != null
+            && cb_selectedUnit != null,
         _ => false,
     };
 
