@@ -16,11 +16,12 @@ public static class CB_MainUI
     /// <summary>The parts of the main village's HUD the second village does not show.</summary>
     public static readonly string[] hidden =
     [
-        "TopLeft/Shield", "TopCenter/StarBonus", "TopRight/Table/03_DarkWater", "BottomLeft/BtnAttack", "BottomLeft/BtnClanWar",
+        "TopLeft/Shield", "TopCenter/StarBonus", "TopRight/Table/03_DarkWater", "BottomLeft/BtnClanWar",
         "BottomLeft/BtnRemoveWar", "BottomRight/BtnArmy", "BottomRight/BtnLayout", "Right/BtnInbox",
     ];
 
     public const string BTN_SHOP = "BottomRight/BtnShop";
+    public const string BTN_ATTACK = "BottomLeft/BtnAttack";
     public const string BUILDERS = "TopCenter/Builders";
 
     /// <summary>A new main UI under the screen, named as every village's.</summary>
@@ -46,6 +47,12 @@ public static class CB_MainUI
                 collider.Enabled = false;
             if (builders.GetComponent<UIButtonMessage>() is { } message)
                 message.Enabled = false;
+        }
+        // The attack button opens the versus battle popup.
+        if (ui.Find(MAIN_UI + BTN_ATTACK)?.GetComponent<UIButtonMessage>() is { } attack && ui.GetComponent<UIManager>() is { } manager)
+        {
+            attack.target = manager.GameObject;
+            attack.functionName = nameof(UIManager.CB_OpenVersusAttack);
         }
         if (ui.Find(MAIN_UI + BTN_SHOP)?.GetComponent<UIButtonMessage>() is { } shop)
         {
