@@ -125,9 +125,14 @@ public sealed partial class CB_FightScreen
             AudioManager.Instance.PlayBattlePrepare(PREPARE_MUSIC);
             isNextBattle = true;
         }
-        // The last object to load its visuals completes the screen; an empty village has none to do it.
-        if (objectManager.totalObject == 0)
-            InitAfterLoadPrefab();
+        // The opponent's objects are made at once; the screen completes one frame later.
+        StartCoroutine(AfterVillageLoad());
+    }
+
+    private IEnumerator AfterVillageLoad()
+    {
+        yield return null;
+        InitAfterLoadPrefab();
     }
 
     /// <summary>Once the opponent's buildings are in: the path map, the floor face, the HUD; the clock starts 1.5 s later.</summary>

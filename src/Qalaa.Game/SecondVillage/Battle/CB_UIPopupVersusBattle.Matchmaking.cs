@@ -148,10 +148,12 @@ public partial class CB_UIPopupVersusBattle
         if (GameData.Instance is { } data && data != null)
             data.SaveWithCallback(this, nameof(CB_LoadOponentDataCallback), nameof(HandlerCB_LoadOponentDataError), false);
         else
-            CB_LoadOponentDataCallback(new DataObject());
+            CB_LoadOponentDataCallback();
     }
 
-    public void CB_LoadOponentDataCallback(DataObject answer)
+    public void CB_LoadOponentDataCallback(DataObject answer) => CB_LoadOponentDataCallback();
+
+    public void CB_LoadOponentDataCallback()
     {
         if (HUDUser.Instance is { } hud && hud != null)
             hud.unlockUnit = CB_ObjectManager.Instance?.builderBarrack?.cb_buildingLevelRef?.unlockUnit ?? hud.unlockUnit;
