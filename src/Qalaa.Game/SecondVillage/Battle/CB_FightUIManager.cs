@@ -255,8 +255,12 @@ public partial class CB_FightUIManager : Behaviour
             fightScript?.timeAnimation?.GameObject.SetActive(false);
     }
 
-    /// <summary>The caption over the clock once the fight runs.</summary>
-    public void ShowBattleEndsIn() => SetLocalized(fightScript?.prepareTimeText ?? fightScript?.timeCaption, BATTLE_END_IN_KEY);
+    /// <summary>The caption over the clock once the fight runs; the preparation's hint goes.</summary>
+    public void ShowBattleEndsIn()
+    {
+        SetLocalized(fightScript?.timeCaption, BATTLE_END_IN_KEY);
+        SetText(fightScript?.prepareTimeText, "");
+    }
 
     private void AnimatePrepareTime(string text)
     {
