@@ -139,8 +139,11 @@ public partial class CB_FightUIManager
         return data;
     }
 
-    /// <summary>The result record, key by key in its order, sent through the screen.</summary>
-    public void SaveFightDataToServer(int[] fightUnits)
+    /// <summary>The result record, sent through the screen.</summary>
+    public void SaveFightDataToServer(int[] fightUnits) => fightScreen?.SaveData(GetResultData(fightUnits));
+
+    /// <summary>The result record, key by key in its order.</summary>
+    public JsonObject GetResultData(int[] fightUnits)
     {
         var data = new JsonObject
         {
@@ -154,7 +157,7 @@ public partial class CB_FightUIManager
         data["lootTrophy"] = -gainedTrophy;
         AddOpponent(data);
         AddTail(data);
-        fightScreen?.SaveData(data);
+        return data;
     }
 
     private static void AddPlayer(JsonObject data)
