@@ -279,7 +279,11 @@ public sealed class DirectorTests : AppTest
         var director = new GameObject(nameof(Director)).AddComponent<Director>();
         Frames(1);
         Assert.IsType<SplashScreen>(director.CurrentScreen);
-        // Every screen is built now; the versus battle, handed no opponent, loads on an empty ground.
+        // Every screen is built now; the versus battle, handed no opponent, loads on an empty ground with the game's pools.
+        new GameObject("PoolManager").AddComponent<MyPoolManager>();
+        MyPoolManager.TemplateLoader = Qalaa.Game.UI.Framework.HudTemplates.Load;
+        Qalaa.Game.Data.PrefabReference.Init();
+        MyPoolManager.Init();
         foreach (var type in new[] { ScreenType.CB_FIGHT })
         {
             director.SetScreen((int)type);
