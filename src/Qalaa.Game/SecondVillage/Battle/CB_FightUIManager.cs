@@ -27,6 +27,7 @@ public partial class CB_FightUIManager : Behaviour
     public const string EMPTY_SLOT = "Empty";
     public const int MIN_SLOTS = 11;
     public const float CELL_WIDTH = 90f;
+    public const int OPPONENT_PANEL_HEIGHT = 70;
     public const string END_BATTLE_KEY = "UIPopupConfirm_Title_EndBattle";
     public const string STOP_LABEL_KEY = "FightScreen_BtnStop";
     public const string BATTLE_END_IN_KEY = "FightScreen_BattleEndInText";
@@ -94,6 +95,18 @@ public partial class CB_FightUIManager : Behaviour
         fightScript = setFight.AddComponent<SetFightScript>();
         fightScript.BindOwn();
         fightScript.Init(screen.topRightRoot);
+        // The opponent's panel without its loot: a versus battle loots nothing.
+        if (screen.topRightRoot?.Find(SetFightScript.TOP_LEFT_PANEL) is { } opponentPanel)
+        {
+            opponentPanel.SetActive(true);
+            opponentPanel.Find("Wrapper/Table")?.SetActive(false);
+            opponentPanel.Find("Wrapper/Text")?.SetActive(false);
+            if (opponentPanel.Find("Wrapper/Bg")?.GetComponent<SpriteWidget>() is { } background)
+                background.height = OPPONENT_PANEL_HEIGHT;
+            fightScript.opponentName = opponentPanel.Find("Wrapper/OpponentName")?.GetComponent<Label>();
+            fightScript.opponentClan = opponentPanel.Find("Wrapper/OpponentClan")?.GetComponent<Label>();
+            fightScript.levelLabel = opponentPanel.Find("Wrapper/Level/LevelLabel")?.GetComponent<Label>();
+        }
         battleStarSprites.Clear();
         foreach (var star in new[] { fightScript.overallDamageStar1, fightScript.overallDamageStar2, fightScript.overallDamageStar3 })
             if (star != null)
@@ -103,8 +116,6 @@ public partial class CB_FightUIManager : Behaviour
         SetText(fightScript.levelLabel, CB_FightScreen.opponentLevel.ToString(CultureInfo.InvariantCulture));
         fightScript.cresentAnimation?.SetActive(false);
         fightScript.overalDamage?.SetActive(false);
-        fightScript.lootCaption?.SetActive(false);
-        fightScript.topLeftPanel?.SetActive(false);
         fightScript.topRightPanel?.SetActive(false);
         fightScript.winTrophy?.GameObject.Parent?.SetActive(false);
         fightScript.loseTrophy?.GameObject.Parent?.SetActive(false);
