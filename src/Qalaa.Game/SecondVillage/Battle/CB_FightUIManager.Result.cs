@@ -44,6 +44,7 @@ public partial class CB_FightUIManager
             SetText(script.totalDamageValue, (fightScreen?.percentDamage ?? 0).ToString(CultureInfo.InvariantCulture) + "%");
             script.resultDarkWaterPanel?.SetActive(false);
             script.leagueBonusPanel?.SetActive(false);
+            script.rightBackground?.SetActive(false);
             script.btnWatchAd?.GameObject.SetActive(false);
             SetText(script.resultGoldLabel, "0");
             SetText(script.resultWaterLabel, "0");
@@ -108,6 +109,12 @@ public partial class CB_FightUIManager
     {
         if (uiGameResult == null)
             return;
+        if (popupResultScript is { } script)
+        {
+            Slide(script.bottomBackground, new System.Numerics.Vector3(0f, FightUIManager.BOTTOM_SLIDE, 0f));
+            Slide(script.leftBackground, new System.Numerics.Vector3(FightUIManager.SIDE_SLIDE, 0f, 0f));
+            Slide(script.rightBackground, new System.Numerics.Vector3(-FightUIManager.SIDE_SLIDE, 0f, 0f));
+        }
         UIPopup.Instance?.CloseAll();
         fightScreen?.topRightRoot?.SetActive(false);
         if (uiGameResult.GetComponent<Panel>() is { } panel)
@@ -116,6 +123,12 @@ public partial class CB_FightUIManager
     }
 
     public void HideMainScreen() => mainUI?.SetActive(false);
+
+    private static void Slide(GameObject? target, System.Numerics.Vector3 by)
+    {
+        if (target != null)
+            TweenPosition.Begin(target, FightUIManager.SLIDE_SECONDS, target.Transform.LocalPosition + by);
+    }
 
     /// <summary>One second after the result shows, it is sent.</summary>
     public IEnumerator EventSaveReplay(int[] fightUnits)
