@@ -68,12 +68,14 @@ public sealed class LocalServer : IAsyncDisposable
             OpponentSeeder.Seed(store, time.GetUtcNow());
             ClanSeeder.Seed(store, time.GetUtcNow());
             var served = tables.ReadTables();
+            var versus = new Services.SecondVillage.VersusMatchmaker(VERSUS_WAIT, time, logging.CreateLogger("Qalaa.Server.Versus"));
             var clanRooms = new ClanRooms();
             var warRooms = new Services.War.WarRooms();
-            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served), MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays), GemPromotions.From(served), LeagueBonus.From(served)).Concat(StoreHandlers(logging, settings, served)).Concat(ChatHandlers(logging)).Concat(ClanHandlers(clanRooms, logging)).Concat(LeagueHandlers(settings, served)).Concat(SecondVillageHandlers()).Concat(RewardHandlers(logging, settings, served)).Concat(DonationHandlers(clanRooms, logging, served)).Concat(ClanSocialHandlers(clanRooms, logging, served)).Concat(WarHandlers(store, warRooms, settings, time, logging)).Concat(WarPreferenceHandlers(logging)));
+            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served), MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays), GemPromotions.From(served), LeagueBonus.From(served)).Concat(StoreHandlers(logging, settings, served)).Concat(ChatHandlers(logging)).Concat(ClanHandlers(clanRooms, logging)).Concat(LeagueHandlers(settings, served)).Concat(SecondVillageHandlers()).Concat(VersusHandlers(versus, logging)).Concat(RewardHandlers(logging, settings, served)).Concat(DonationHandlers(clanRooms, logging, served)).Concat(ClanSocialHandlers(clanRooms, logging, served)).Concat(WarHandlers(store, warRooms, settings, time, logging)).Concat(WarPreferenceHandlers(logging)));
             var zone = new GameZone(store, settings, time, logging, registry);
             clanRooms.Attach(zone);
             warRooms.Attach(zone);
+            versus.Attach(zone);
             var limits = CodecLimits.DEFAULT with { MaxFrameBytes = settings.MaxFrameBytes, MaxStringBytes = Math.Min(settings.MaxFrameBytes, CodecLimits.DEFAULT.MaxStringBytes) };
             socket = new SocketServer(settings.SocketPort, zone, limits, settings.Limits, logging.CreateLogger("Qalaa.Server.Socket"));
             settings.CheckCredentialsFor(socket.Address);
@@ -145,6 +147,13 @@ public sealed class LocalServer : IAsyncDisposable
         yield return new Services.News.GetNewsHandler(news);
         yield return new NoticesHandler(ServerCommand.LOAD_NOTICES, news);
     }
+
+    /// <summary>How long a player searching for a versus battle alone waits before a seeded second village is handed.</summary>
+    public static readonly TimeSpan VERSUS_WAIT = TimeSpan.FromSeconds(3);
+
+    /// <summary>The versus battles of the second village's service.</summary>
+    private static IEnumerable<ICommandHandler> VersusHandlers(Services.SecondVillage.VersusMatchmaker matchmaker, ILoggerFactory logging) =>
+        Services.SecondVillage.VersusHandlers.All(matchmaker, logging.CreateLogger("Qalaa.Server.Versus"));
 
     /// <summary>The second village's service, "cb_service".</summary>
     private static IEnumerable<ICommandHandler> SecondVillageHandlers()

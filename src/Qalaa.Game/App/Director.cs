@@ -415,7 +415,10 @@ public sealed partial class Director : Behaviour
         _ => nameof(CB_ViewOtherScreen),
     };
 
-    private static BaseScreen AddScreenComponent(ScreenType type, GameObject screenObject) => type switch
+    /// <summary>For tests: a screen of their own in place of a type's; none keeps the game's.</summary>
+    internal static Func<ScreenType, GameObject, BaseScreen?>? screenOverride;
+
+    private static BaseScreen AddScreenComponent(ScreenType type, GameObject screenObject) => screenOverride?.Invoke(type, screenObject) ?? type switch
     {
         ScreenType.SPLASH => screenObject.AddComponent<SplashScreen>(),
         ScreenType.GAME => screenObject.AddComponent<GameScreen>(),

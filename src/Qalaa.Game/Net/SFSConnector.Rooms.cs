@@ -139,7 +139,7 @@ public sealed partial class SFSConnector
             HandleWarBonus(data.GetObject("bonus"));
             return;
         }
-        if (!HandleCommonPush(eventId, data))
+        if (!HandleVersusPush(eventId, data) && !HandleCommonPush(eventId, data))
             Log.Info("Default ============ " + eventId + " Data: " + data.Count + " keys");
     }
 

@@ -511,5 +511,27 @@ internal static class Migrations
             army BLOB NOT NULL
         );
         """,
+        // cb_versus: one id per versus match and one row per attack in it, with what the server counted and decided.
+        """
+        CREATE TABLE IF NOT EXISTS cb_versus_matches (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            created_at TEXT NOT NULL
+        );
+        CREATE TABLE IF NOT EXISTS cb_versus_battles (
+            battle_id INTEGER NOT NULL REFERENCES cb_versus_matches(id),
+            attacker_id INTEGER NOT NULL REFERENCES players(id),
+            defender_id INTEGER NOT NULL REFERENCES players(id),
+            state INTEGER NOT NULL,
+            army TEXT NOT NULL,
+            stars INTEGER NOT NULL DEFAULT 0,
+            percent INTEGER NOT NULL DEFAULT 0,
+            trophies INTEGER NOT NULL DEFAULT 0,
+            decided INTEGER NOT NULL DEFAULT 0,
+            replay BLOB,
+            created_at TEXT NOT NULL,
+            ended_at TEXT,
+            PRIMARY KEY (battle_id, attacker_id)
+        );
+        """,
     ];
 }

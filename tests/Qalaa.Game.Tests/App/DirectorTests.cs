@@ -279,7 +279,11 @@ public sealed class DirectorTests : AppTest
         var director = new GameObject(nameof(Director)).AddComponent<Director>();
         Frames(1);
         Assert.IsType<SplashScreen>(director.CurrentScreen);
-        // The second village's own screen and its viewing screen are built; its versus battle still stands in.
+        // Every screen is built now; the versus battle, handed no opponent, loads on an empty ground with the game's pools.
+        new GameObject("PoolManager").AddComponent<MyPoolManager>();
+        MyPoolManager.TemplateLoader = Qalaa.Game.UI.Framework.HudTemplates.Load;
+        Qalaa.Game.Data.PrefabReference.Init();
+        MyPoolManager.Init();
         foreach (var type in new[] { ScreenType.CB_FIGHT })
         {
             director.SetScreen((int)type);
@@ -288,7 +292,6 @@ public sealed class DirectorTests : AppTest
             Assert.Equal(screen.GetType().Name, screen.GameObject.Name);
             Assert.True(Global.isScreenLoaded);
             Assert.Equal(BaseScreen.State.STATE_READY, screen.GetState());
-            Assert.Contains(Renderer.Calls, c => c.Text == "placeholder");
         }
         Assert.Empty(Logged.Errors);
     }

@@ -11,10 +11,27 @@ namespace Qalaa.Game.Tests.UI;
 /// <summary>The placeholder screens' use of the dim, the popups, the back key and the language switch, from start-up.</summary>
 public sealed class PlaceholderFlowTests : AppTest
 {
-    public PlaceholderFlowTests() => TestSupport.UseEmptyDataFolder();
+    /// <summary>No screen of the game is a stand-in any more: the battle's type shows this one here.</summary>
+    private sealed class StandInScreen : PlaceholderScreen
+    {
+        protected override string Title => "Stand-in";
+
+        protected override Color Backdrop => Color.FromHex("5A2E5E");
+
+        protected override void BuildArt()
+        {
+        }
+    }
+
+    public PlaceholderFlowTests()
+    {
+        TestSupport.UseEmptyDataFolder();
+        Director.screenOverride = (type, screen) => type == Director.ScreenType.CB_FIGHT ? screen.AddComponent<StandInScreen>() : null;
+    }
 
     public override void Dispose()
     {
+        Director.screenOverride = null;
         UIPopup.Clear();
         base.Dispose();
     }

@@ -44,6 +44,8 @@ public sealed class TemplateBindingTests
         [(FIGHT + "SetFight", "")] = [typeof(FightUIManager)],
         [(FIGHT + "SetReplay", "")] = [typeof(FightUIManager)],
         [(FIGHT + "SpawnUnit", "")] = [typeof(FightScreen)],
+        [(FIGHT + "CB_SetFight", "")] = [typeof(Qalaa.Game.SecondVillage.Battle.CB_FightUIManager)],
+        [("CB_Prefabs/Screens/FightScreen/CB_SpawnUnit", "")] = [typeof(Qalaa.Game.SecondVillage.Battle.CB_FightScreen)],
         [(UI + "AvailableTroopPrefab", "")] = [typeof(AvailableTroopPrefab)],
         [(UI + "TrainingTroopPrefab", "")] = [typeof(TrainingTroopPrefab)],
         [(UI + "CreateSpellItem", "")] = [typeof(UIPopupCreateSpells)],

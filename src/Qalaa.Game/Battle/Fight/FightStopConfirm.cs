@@ -25,7 +25,10 @@ public abstract class FightStopConfirm : UIPopupConfirm
 
     public override void EventConfirm()
     {
-        FightUIManager.Instance?.StopBattle(false);
+        if (Global.isOnCB_FightScreen)
+            SecondVillage.Battle.CB_FightUIManager.Instance?.StopBattle(false);
+        else
+            FightUIManager.Instance?.StopBattle(false);
         ClosePopup();
     }
 

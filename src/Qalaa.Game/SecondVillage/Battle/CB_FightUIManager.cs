@@ -1,16 +1,392 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json.Nodes;
 using Qalaa.Engine;
+using Qalaa.Engine.Tweens;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Account;
+using Qalaa.Game.App;
+using Qalaa.Game.Battle.Fight;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.SecondVillage.Army;
+using Qalaa.Game.SecondVillage.Buildings;
+using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.SecondVillage.Battle;
 
-/// <summary>The versus battle's interface. For now only how the back key leaves the battle.</summary>
-public class CB_FightUIManager : Behaviour
+/// <summary>
+/// The versus battle's HUD: the names of both players, the troop bar (one slot per camp, filled up to eleven with
+/// "Empty" slots), the preparation and fight clocks with their 3-2-1, the crescents and percentage, the stop button
+/// that surrenders through its confirmation, and the way back home.
+/// </summary>
+public partial class CB_FightUIManager : Behaviour
 {
+    public const string SET_FIGHT_TEMPLATE = "Prefabs/Screens/FightScreen/CB_SetFight";
+    public const string SLOT_TEMPLATE = "CB_Prefabs/Screens/FightScreen/CB_SpawnUnit";
+    public const string EMPTY_SLOT = "Empty";
+    public const int MIN_SLOTS = 11;
+    public const float CELL_WIDTH = 90f;
+    public const int OPPONENT_PANEL_HEIGHT = 70;
+    public const string END_BATTLE_KEY = "UIPopupConfirm_Title_EndBattle";
+    public const string STOP_LABEL_KEY = "FightScreen_BtnStop";
+    public const string BATTLE_END_IN_KEY = "FightScreen_BattleEndInText";
+
     public static CB_FightUIManager? Instance { get; set; }
+
+    /// <summary>Always empty; the progress report carries it.</summary>
+    public static JsonArray storageReplay = [];
 
     /// <summary>How the battle was last left by the back key: "BackToMain" or "CheckWhenStopBattle".</summary>
     public string? lastBackAction;
 
-    public void BackToMain() => lastBackAction = nameof(BackToMain);
+    public CB_FightScreen? fightScreen;
+    public GameObject? parentPanel, mainUI, dimBg, adDim, setFight;
+    public SetFightScript? fightScript;
+    public readonly List<SpriteWidget> battleStarSprites = [];
+    public readonly List<GameObject> unitSlots = [];
+    public GameObject? selectedUnit;
+    public SpawnUnitScript? selectedSpawnUnitScript, tempSpawnUnitScript;
+    public int soldierType = -1;
 
-    public void CheckWhenStopBattle() => lastBackAction = nameof(CheckWhenStopBattle);
+    public bool returnHomeClicked;
+    public bool finishSaveData;
+    public int crtDisplayTime = -1;
+    public int gainedTrophy;
+    public JsonObject? hudBeforeBattle;
+    public int[] unitBeforebattle = new int[(int)CB_UnitType.TOTAL + 1];
+
+    /// <summary>The slot name the bar sorts and finds by: the kind's sort prefix, "_" and the 1-based slot.</summary>
+    public static string SlotName(int kind, int slotNumber) =>
+        Utils.GetSortCharacters(kind) + "_" + slotNumber.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The army index a slot's name carries; -1 for "Empty" and any other name.</summary>
+    public static int ArmyIndexOf(string slotName) =>
+        slotName.Contains('_') && int.TryParse(Utils.RemoveSortCharacters(slotName), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n - 1 : -1;
+
+    /// <summary>How many "Empty" slots follow the troop slots.</summary>
+    public static int FillerCount(int troopSlots) => Math.Max(0, MIN_SLOTS - troopSlots);
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+            Instance = null;
+    }
+
+    public void Init(CB_FightScreen screen)
+    {
+        Instance = this;
+        fightScreen = screen;
+        if (UIManager.Instance is { } village && village != null)
+            village.isShopOpening = false;
+        var root = GameObject.Find(FightScreen.UI_OBJECT_NAME) ?? GameObject;
+        parentPanel = root.Find("Camera/Anchor/Panel");
+        mainUI = root.Find("Camera/Anchor/Panel/MainUI");
+        dimBg = mainUI?.Find("Dim");
+        adDim = mainUI?.Find("AdDim");
+        dimBg?.SetActive(false);
+        adDim?.SetActive(false);
+        setFight = HudTemplates.Instantiate(SET_FIGHT_TEMPLATE, mainUI);
+        if (setFight == null)
+            return;
+        setFight.Name = "SetFight";
+        fightScript = setFight.AddComponent<SetFightScript>();
+        fightScript.BindOwn();
+        fightScript.Init(screen.topRightRoot);
+        // The opponent's panel without its loot: a versus battle loots nothing.
+        if (screen.topRightRoot?.Find(SetFightScript.TOP_LEFT_PANEL) is { } opponentPanel)
+        {
+            opponentPanel.SetActive(true);
+            opponentPanel.Find("Wrapper/Table")?.SetActive(false);
+            opponentPanel.Find("Wrapper/Text")?.SetActive(false);
+            if (opponentPanel.Find("Wrapper/Bg")?.GetComponent<SpriteWidget>() is { } background)
+                background.height = OPPONENT_PANEL_HEIGHT;
+            fightScript.opponentName = opponentPanel.Find("Wrapper/OpponentName")?.GetComponent<Label>();
+            fightScript.opponentClan = opponentPanel.Find("Wrapper/OpponentClan")?.GetComponent<Label>();
+            fightScript.levelLabel = opponentPanel.Find("Wrapper/Level/LevelLabel")?.GetComponent<Label>();
+        }
+        battleStarSprites.Clear();
+        foreach (var star in new[] { fightScript.overallDamageStar1, fightScript.overallDamageStar2, fightScript.overallDamageStar3 })
+            if (star != null)
+                battleStarSprites.Add(star);
+        SetText(fightScript.opponentName, Utils.ChatUnescape(CB_FightScreen.opponentName ?? ""));
+        SetText(fightScript.opponentClan, Utils.ChatUnescape(CB_FightScreen.opponentClanName ?? ""));
+        SetText(fightScript.levelLabel, CB_FightScreen.opponentLevel.ToString(CultureInfo.InvariantCulture));
+        fightScript.cresentAnimation?.SetActive(false);
+        fightScript.overalDamage?.SetActive(false);
+        fightScript.topRightPanel?.SetActive(false);
+        fightScript.winTrophy?.GameObject.Parent?.SetActive(false);
+        fightScript.loseTrophy?.GameObject.Parent?.SetActive(false);
+        fightScript.nextButton?.GameObject.SetActive(false);
+        fightScript.timeText?.GameObject.SetActive(true);
+        if (fightScript.stopButtonMsg is { } stop)
+        {
+            stop.target = GameObject;
+            stop.functionName = nameof(CheckWhenStopBattle);
+            stop.GameObject.SetActive(false);
+        }
+        SetLocalized(fightScript.stopMessageText, END_BATTLE_KEY);
+        BuildTroopBar();
+        if (fightScript != null)
+        {
+            FightUIArt.Apply(setFight);
+            CB_VersusArt.Apply(setFight);
+            foreach (var localize in setFight.GetComponentsInChildren<UILocalize>(true))
+                localize.SetText(localize.key);
+        }
+        hudBeforeBattle = HUDUser.Instance is { } player && player != null ? player.Save() : null;
+    }
+
+    private void BuildTroopBar()
+    {
+        if (fightScript?.unitGrid is not { } grid)
+            return;
+        CB_UnitTrainingManager.PrepareUnit();
+        CB_UnitTrainingManager.ResetEndTrainTimeWhenStartBattle(CB_UnitTrainingManager.CurrentTime());
+        unitBeforebattle = new int[(int)CB_UnitType.TOTAL + 1];
+        unitSlots.Clear();
+        for (var index = 0; index < CB_UnitTrainingManager.MAX_CAMP; index++)
+        {
+            var kind = CB_UnitTrainingManager.GetUnitTypeByIndex(index);
+            if (kind < 0 || HudTemplates.Instantiate(SLOT_TEMPLATE, grid.GameObject) is not { } slot)
+                continue;
+            slot.Name = SlotName(kind, unitSlots.Count + 1);
+            var script = slot.AddComponent<SpawnUnitScript>();
+            script.Bind();
+            script.Init(kind);
+            script.emptyView?.SetActive(false);
+            var quantity = CB_UnitTrainingManager.GetNumUnitByIndex(index);
+            SetText(script.quantityLabel, "x" + quantity.ToString(CultureInfo.InvariantCulture));
+            if (kind < unitBeforebattle.Length)
+                unitBeforebattle[kind] = quantity;
+            script.clanIcon?.SetActive(false);
+            script.clanSpellIcon?.SetActive(false);
+            CB_VersusArt.SetSprite(script.unitIcon, CB_VersusArt.Portrait(kind) ?? "");
+            var level = CB_UnitTrainingManager.GetUnitLevel(kind);
+            script.heroLevelView?.SetActive(true);
+            SetText(script.heroLevelLabel, level.ToString(CultureInfo.InvariantCulture));
+            if (slot.GetComponent<UIButtonMessage>() is { } button && fightScreen != null)
+            {
+                button.target = fightScreen.GameObject;
+                button.functionName = nameof(CB_FightScreen.SetTroop);
+            }
+            unitSlots.Add(slot);
+        }
+        if (unitSlots.Count > 0)
+        {
+            SetSelectedUnit(unitSlots[0], false);
+            fightScreen?.SetTroop(unitSlots[0]);
+        }
+        for (var i = 0; i < FillerCount(unitSlots.Count); i++)
+        {
+            if (HudTemplates.Instantiate(SLOT_TEMPLATE, grid.GameObject) is not { } filler)
+                continue;
+            filler.Name = EMPTY_SLOT;
+            var script = filler.AddComponent<SpawnUnitScript>();
+            script.Bind();
+            script.Init(-1);
+            script.hasUnitView?.SetActive(false);
+            script.emptyView?.SetActive(true);
+        }
+        grid.cellWidth = CELL_WIDTH;
+        var slots = unitSlots.Count + FillerCount(unitSlots.Count);
+        grid.Transform.LocalPosition = grid.Transform.LocalPosition with { X = -(slots - 1) * grid.cellWidth / 2f };
+        grid.Reposition();
+    }
+
+    public void SetSelectedUnit(GameObject slot, bool isOutOfUnit)
+    {
+        if (selectedSpawnUnitScript != null && selectedUnit != null)
+        {
+            var was = ArmyIndexOf(selectedUnit.Name);
+            if (was >= 0)
+            {
+                if (CB_UnitTrainingManager.GetNumUnitByIndex(was) < 1)
+                    selectedSpawnUnitScript.SetEmpty();
+                else
+                    selectedSpawnUnitScript.SetHasUnitToDeploy();
+            }
+        }
+        selectedUnit = slot;
+        selectedSpawnUnitScript = slot.GetComponent<SpawnUnitScript>();
+        var index = ArmyIndexOf(slot.Name);
+        soldierType = index >= 0 ? CB_UnitTrainingManager.GetUnitTypeByIndex(index) : -1;
+        if (!isOutOfUnit)
+            selectedSpawnUnitScript?.SetActive();
+        FightUIArt.Apply(slot);
+    }
+
+    /// <summary>One troop of the slot was deployed (soldierIndex is 1-based): its count falls and an empty slot greys.</summary>
+    public void UpdateTroopText(int soldierIndex)
+    {
+        var index = soldierIndex - 1;
+        if (index < 0 || index >= CB_UnitTrainingManager.MAX_CAMP)
+            return;
+        soldierType = CB_UnitTrainingManager.GetUnitTypeByIndex(index);
+        var slot = fightScript?.unitGrid?.GameObject.Find(SlotName(soldierType, soldierIndex));
+        tempSpawnUnitScript = slot?.GetComponent<SpawnUnitScript>();
+        CB_UnitTrainingManager.TakeUnitByIndex(index);
+        var left = CB_UnitTrainingManager.GetNumUnitByIndex(index);
+        SetText(tempSpawnUnitScript?.quantityLabel, "x" + left.ToString(CultureInfo.InvariantCulture));
+        if (left < 1 && tempSpawnUnitScript is { isGrayScaled: false } emptied)
+            emptied.SetGrayScale();
+    }
+
+    public void UpdatePrepareTime(string text, int crtTime)
+    {
+        if (crtTime == 0)
+        {
+            SetText(fightScript?.prepareTimeText, "");
+            SetLocalized(fightScript?.stopMessageText, STOP_LABEL_KEY);
+        }
+        if (crtTime == crtDisplayTime)
+            return;
+        crtDisplayTime = crtTime;
+        SetText(fightScript?.timeText, text);
+        if (crtTime is > 0 and <= 3)
+            AnimatePrepareTime(crtTime.ToString(CultureInfo.InvariantCulture));
+        else if (crtTime == 0)
+        {
+            fightScript?.timeAnimation?.GameObject.SetActive(false);
+            UIPopup.Instance?.CloseAll();
+        }
+    }
+
+    public void UpdateFightTime(string text, int crtTime)
+    {
+        if (crtTime == crtDisplayTime)
+            return;
+        crtDisplayTime = crtTime;
+        SetText(fightScript?.timeText, text);
+        if (crtTime is > 0 and <= 3)
+            AnimatePrepareTime(crtTime.ToString(CultureInfo.InvariantCulture));
+        else if (crtTime == 0)
+            fightScript?.timeAnimation?.GameObject.SetActive(false);
+    }
+
+    /// <summary>The caption over the clock once the fight runs; the preparation's hint goes.</summary>
+    public void ShowBattleEndsIn()
+    {
+        SetLocalized(fightScript?.timeCaption, BATTLE_END_IN_KEY);
+        SetText(fightScript?.prepareTimeText, "");
+    }
+
+    private void AnimatePrepareTime(string text)
+    {
+        if (fightScript?.timeAnimation is not { } countdown)
+            return;
+        countdown.GameObject.SetActive(true);
+        countdown.text = text;
+        countdown.Transform.LocalScale = new System.Numerics.Vector3(0.5f);
+        TweenScale.Begin(countdown.GameObject, 0.2f, System.Numerics.Vector3.One);
+        CancelInvoke(nameof(AnimatePrepareTimeHide));
+        Invoke(nameof(AnimatePrepareTimeHide), 0.5f);
+    }
+
+    public void AnimatePrepareTimeHide() => fightScript?.timeAnimation?.GameObject.SetActive(false);
+
+    /// <summary>The fight began: the stop button and the damage panel show.</summary>
+    public void HideNextButton(bool showOveralDamage)
+    {
+        if (!showOveralDamage)
+            return;
+        fightScript?.stopButtonMsg?.GameObject.SetActive(true);
+        fightScript?.overalDamage?.SetActive(true);
+    }
+
+    /// <summary>The first troop is out: the stop button surrenders.</summary>
+    public void ShowSurrenderLabel() => SetLocalized(fightScript?.stopMessageText, STOP_LABEL_KEY);
+
+    public void UpdateOverralDamage(int aNumStars, int damage)
+    {
+        if (fightScript?.overalDamageLabel == null)
+            return;
+        SetText(fightScript.overalDamageLabel, damage.ToString(CultureInfo.InvariantCulture) + "%");
+        if (aNumStars >= 1 && fightScript.stopButtonMsg is { } stop)
+        {
+            SetLocalized(fightScript.stopMessageText, END_BATTLE_KEY);
+            stop.functionName = nameof(ConfirmEndBattle);
+        }
+    }
+
+    /// <summary>Each crescent won shows big, then settles into its slot.</summary>
+    public void DisplayStars(int aNumStars)
+    {
+        for (var i = 0; i < battleStarSprites.Count; i++)
+            FightUIArt.SetSprite(battleStarSprites[i], i < aNumStars ? MainUIArt.CRESCENT_MINI : MainUIArt.CRESCENT_SLOT);
+        if (aNumStars < 1 || fightScript?.cresentAnimation is not { } crescent)
+            return;
+        crescent.SetActive(true);
+        SetLocalized(crescent.GetComponentInChildren<Label>(true), "FightScreen_cresentText_" + aNumStars.ToString(CultureInfo.InvariantCulture));
+        CancelInvoke(nameof(HideCrescent));
+        Invoke(nameof(HideCrescent), 1.5f);
+    }
+
+    public void HideCrescent() => fightScript?.cresentAnimation?.SetActive(false);
+
+    public void CheckWhenStopBattle()
+    {
+        lastBackAction = nameof(CheckWhenStopBattle);
+        ConfirmSurrender();
+    }
+
+    public void ConfirmSurrender()
+    {
+        if (fightScreen is { isBattleStarted: false })
+            StopBattle(false);
+        else
+            UIPopup.SetContent(PopupType.SURRENDER_CONFIRM, null, [this]);
+    }
+
+    public void ConfirmEndBattle()
+    {
+        if (fightScreen is { isBattleStarted: false })
+            StopBattle(false);
+        else
+            UIPopup.SetContent(PopupType.END_BATTLE_CONFIRM, null, [this]);
+    }
+
+    public void StopBattle(bool shouldDelay)
+    {
+        if (fightScreen is { } screen && screen != null)
+            screen.StartCoroutine(screen.EventStopBattle(false, shouldDelay));
+    }
+
+    public bool CanBackToMain() => finishSaveData;
+
+    /// <summary>The result screen's return, pressed once; the screen goes home once the save is answered.</summary>
+    public void BackToMain()
+    {
+        lastBackAction = nameof(BackToMain);
+        if (Director.Instance is { } director && director != null)
+            director.shouldCheckForReload = false;
+        if (returnHomeClicked)
+            return;
+        returnHomeClicked = true;
+        StartCoroutine(DoBackToMain());
+    }
+
+    private IEnumerator DoBackToMain()
+    {
+        yield return null;
+        fightScreen?.BackToMain();
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label != null)
+            StringProcessor.SetLabelText(label, text);
+    }
+
+    private static void SetLocalized(Label? label, string key)
+    {
+        if (label == null)
+            return;
+        if (label.GetComponent<UILocalize>() is { } localize)
+            localize.SetText(key);
+        else
+            StringProcessor.SetLabelText(label, Localization.Get(key));
+    }
 }

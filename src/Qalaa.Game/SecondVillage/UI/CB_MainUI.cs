@@ -6,9 +6,9 @@ namespace Qalaa.Game.SecondVillage.UI;
 
 /// <summary>
 /// The second village's main UI: the village's HUD layout with the second village's own buttons. What the island
-/// village has no use for (dark water, the shield, attacks, wars, the army, the inbox, the star bonus) is
-/// taken off, the builder count opens the builder's information, and the shop and layout buttons open the second
-/// village's own.
+/// village has no use for (dark water, the shield, wars, the army, the inbox, the star bonus) is taken off, the
+/// builder count opens the builder's information, the attack button opens the versus battle, and the shop and layout
+/// buttons open the second village's own.
 /// </summary>
 public static class CB_MainUI
 {
@@ -17,11 +17,12 @@ public static class CB_MainUI
     /// <summary>The parts of the main village's HUD the second village does not show.</summary>
     public static readonly string[] hidden =
     [
-        "TopLeft/Shield", "TopCenter/StarBonus", "TopRight/Table/03_DarkWater", "BottomLeft/BtnAttack", "BottomLeft/BtnClanWar",
+        "TopLeft/Shield", "TopCenter/StarBonus", "TopRight/Table/03_DarkWater", "BottomLeft/BtnClanWar",
         "BottomLeft/BtnRemoveWar", "BottomRight/BtnArmy", "Right/BtnInbox",
     ];
 
     public const string BTN_SHOP = "BottomRight/BtnShop";
+    public const string BTN_ATTACK = "BottomLeft/BtnAttack";
     public const string BUILDERS = "TopCenter/Builders";
     public const string BTN_LAYOUT = "BottomRight/BtnLayout";
 
@@ -47,6 +48,12 @@ public static class CB_MainUI
         {
             builders.target = ui;
             builders.functionName = nameof(UIManager.CB_OpenBuilderInfoPopup);
+        }
+        // The attack button opens the versus battle popup.
+        if (ui.Find(MAIN_UI + BTN_ATTACK)?.GetComponent<UIButtonMessage>() is { } attack && ui.GetComponent<UIManager>() is { } manager)
+        {
+            attack.target = manager.GameObject;
+            attack.functionName = nameof(UIManager.CB_OpenVersusAttack);
         }
         if (ui.Find(MAIN_UI + BTN_SHOP)?.GetComponent<UIButtonMessage>() is { } shop)
         {

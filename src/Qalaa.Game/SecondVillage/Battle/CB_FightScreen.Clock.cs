@@ -1,0 +1,191 @@
+using System.Collections;
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Battle.Fight;
+using Qalaa.Game.Core;
+using Qalaa.Game.Net;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.SecondVillage.Army;
+using Qalaa.Game.Story;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Map;
+
+namespace Qalaa.Game.SecondVillage.Battle;
+
+// The battle clock on the device's real time: 60 s of preparation, then 180 s of fight, the stop and the way home.
+public sealed partial class CB_FightScreen
+{
+    public float preparationTime = CB_BattleClock.PREPARATION_TIME;
+    public float totalFightTime = CB_BattleClock.FIGHT_TIME;
+    public double markTime;
+    public bool isUpdate;
+    public bool isStopBattle;
+    public bool isBattleStarted;
+    public bool deactiveButton;
+
+    /// <summary>The battle asked the game to restart instead of going on.</summary>
+    public bool restartRequested;
+
+    /// <summary>When the return press and the save answer are both in, the way home starts, once.</summary>
+    public readonly CB_ReturnGate returnGate = new();
+
+    public bool calledGoToMain => returnGate.Started;
+
+    public override bool IsStopBattle() => isStopBattle;
+
+    public override Game.Battle.Units.SoldierManager? GetSoldierManager() => soldierManager;
+
+    public override bool HandleEvent(int action, object[] inputs) => true;
+
+    public override void UpdateTroopText(int soldierIndex) => uiManager?.UpdateTroopText(soldierIndex);
+
+    public override void DoUpdate(float elapsedSeconds, UniTouch?[] touches, int numTouches)
+    {
+        if (!isUpdate)
+        {
+            gameCamera?.DoUpdate(elapsedSeconds, touches, numTouches);
+            return;
+        }
+        if (state != (int)State.STATE_READY)
+            return;
+        Global.frameId = (Global.frameId + 1) % 128;
+        floorFace?.DoUpdate(elapsedSeconds, touches, numTouches, false);
+        gameCamera?.DoUpdate(elapsedSeconds, touches, numTouches);
+        var left = numTouches;
+        UniTouch? taken = null;
+        if (objectManager != null)
+            left = objectManager.DoUpdate(elapsedSeconds, touches, numTouches, false, ref taken);
+        floor?.DoUpdate(elapsedSeconds, touches, left, false);
+        soldierManager?.DoUpdate();
+        builderManager?.DoUpdate(elapsedSeconds);
+        if (taken is null)
+            floor?.DoUpdate(elapsedSeconds, touches, left, false);
+        UniTouch.AddTouch(touches, left, taken);
+        UpdateClock();
+    }
+
+    /// <summary>One clock step: the real time since the last one, times the play speed, then the phase's own step.</summary>
+    public void UpdateClock()
+    {
+        var now = Time.realtimeSinceStartup;
+        passTime += (float)((now - markTime) * BattleReplay.playSpeed);
+        passTime = CB_BattleClock.Repair(passTime, totalFightTime);
+        markTime = now;
+        if (isStartFight)
+            UpdateFightPhase();
+        else
+            UpdatePreparation();
+    }
+
+    private void UpdateFightPhase()
+    {
+        if (passTime >= totalFightTime || (soldierManager != null && soldierManager.IsOutOfUnit()))
+        {
+            isUpdate = false;
+            StartCoroutine(EventStopBattle(false, true));
+            return;
+        }
+        uiManager?.ShowBattleEndsIn();
+        if (!isPrepareTime && !deactiveButton)
+            deactiveButton = true;
+        var left = CB_BattleClock.SecondsLeft(totalFightTime, passTime);
+        uiManager?.UpdateFightTime(Utils.GetTime(left, 2), left);
+    }
+
+    private void UpdatePreparation()
+    {
+        if (passTime >= preparationTime)
+        {
+            uiManager?.ShowBattleEndsIn();
+            StartCoroutine(StartFight(passTime - preparationTime));
+            isPrepareTime = false;
+            return;
+        }
+        var left = CB_BattleClock.SecondsLeft(preparationTime, passTime);
+        uiManager?.UpdatePrepareTime(Utils.GetTime(left, 2), left);
+    }
+
+    /// <summary>The fight begins when the preparation ran out (with its overshoot) or at the first deployment.</summary>
+    public IEnumerator StartFight(float spendTime)
+    {
+        ChapterManager.IsShowTutorialHand = false;
+        if (!isStartFight)
+        {
+            UIPopup.Instance?.CloseAll();
+            if (CB_BattleClock.RestartsOnLateStart(spendTime))
+            {
+                isStartFight = true;
+                restartRequested = true;
+                SFSConnector.RestartGame(Localization.Get("TextYes"));
+                yield break;
+            }
+            passTime = CB_BattleClock.FightStart(spendTime);
+            markTime = Time.realtimeSinceStartup;
+            isStartFight = true;
+            uiManager?.UpdatePrepareTime("", 0);
+            isBattleStarted = true;
+            uiManager?.HideNextButton(true);
+            builderManager?.BattleStart();
+            objectManager?.HideBlockPaths(true);
+            AudioManager.Instance.FadeOutBattlePrepare();
+            AudioManager.Instance.PlayBattleMusic(BATTLE_MUSIC);
+            InvokeRepeating(nameof(SendBattleStatusRepeat), GameConstants.SEND_BATLLE_STATUS_FIRST_TIME_SECONDS, GameConstants.SEND_BATLLE_STATUS_SECONDS);
+        }
+        yield return null;
+    }
+
+    public void SendBattleStatusRepeat() => SendBattleStatus(false);
+
+    /// <summary>The battle ends: troops stop, reports stop, and after the crescents' pause the result shows, once.</summary>
+    public IEnumerator EventStopBattle(bool isQuitGame, bool shouldDelay)
+    {
+        soldierManager?.BattleEnd();
+        CancelInvoke(nameof(SendBattleStatusRepeat));
+        if (!shouldDelay || numStars == 0)
+            effectEndTime = 0f;
+        if (effectEndTime > 0f)
+            yield return new WaitForSeconds(effectEndTime);
+        if (isStopBattle)
+            yield break;
+        isStopBattle = true;
+        state = (int)State.STATE_INVALID;
+        if (isBattleStarted)
+        {
+            objectManager?.EndFightSection();
+            uiManager?.DisplayBattleResult(numStars > 0, isQuitGame);
+        }
+        else
+        {
+            // Nothing was fought: no result to save, so the way home needs only the press.
+            uiManager?.DisplayBattleResult(false, isQuitGame);
+        }
+    }
+
+    /// <summary>The HUD's return: the battle's leftovers are cleared, and the way home starts once the save was answered.</summary>
+    public void BackToMain()
+    {
+        state = (int)State.STATE_TRANSITION_OUT;
+        opponentData = null;
+        CB_UnitTrainingManager.PrepareUnitAfterFight();
+        TileMap.ClearData();
+        if (returnGate.Press())
+            StartCoroutine(EventGoToMain(false));
+    }
+
+    /// <summary>The result save's answer.</summary>
+    public void SaveFightDataCallBack(Protocol.DataObject answer)
+    {
+        backGameData = null;
+        if (uiManager != null)
+            uiManager.finishSaveData = true;
+        if (returnGate.Answer())
+            StartCoroutine(EventGoToMain(true));
+    }
+
+    /// <summary>A refused or failed result save still lets the player go home rather than wait on the result screen.</summary>
+    public void HandleErrorParse(int error)
+    {
+        Log.Info("CB_FightScreen: the result save failed, error " + error);
+        SaveFightDataCallBack(new Protocol.DataObject());
+    }
+}

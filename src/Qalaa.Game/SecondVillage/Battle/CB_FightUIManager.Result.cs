@@ -1,0 +1,204 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Qalaa.Engine;
+using Qalaa.Engine.Tweens;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Account;
+using Qalaa.Game.App;
+using Qalaa.Game.Battle.Fight;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Net;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.SecondVillage.Army;
+using Qalaa.Game.SecondVillage.Buildings;
+using Qalaa.Game.UI.Framework;
+
+namespace Qalaa.Game.SecondVillage.Battle;
+
+// The result screen, and the two battle records the server receives: the progress and the result.
+public partial class CB_FightUIManager
+{
+    public const float SAVE_DELAY = 1f;
+    public const float HIDE_HUD_DELAY = 0.1f;
+
+    public GameObject? uiGameResult;
+    public PopupResultScript? popupResultScript;
+
+    /// <summary>Troops deployed per troop kind, as the result screen counted them.</summary>
+    public int[] resultUnits = new int[(int)CB_UnitType.TOTAL + 1];
+
+    public void DisplayBattleResult(bool isWin, bool isQuitGame)
+    {
+        if (Director.Instance is { } director && director != null)
+            director.shouldCheckForReload = true;
+        BuildResultPopup();
+        resultUnits = fightScreen?.soldierManager?.cbUsedUnits.ToArray() ?? new int[(int)CB_UnitType.TOTAL + 1];
+        BattleEvent.battleTime = CB_FightScreen.passTime;
+        if (popupResultScript is { } script)
+        {
+            var won = fightScreen?.numStars ?? 0;
+            for (var i = 0; i < script.stars.Length; i++)
+                FightUIArt.SetSprite(script.stars[i], i < won ? FightUIManager.STAR_WON : FightUIManager.STAR_NOT_WON);
+            SetText(script.totalDamageValue, (fightScreen?.percentDamage ?? 0).ToString(CultureInfo.InvariantCulture) + "%");
+            script.resultDarkWaterPanel?.SetActive(false);
+            script.leagueBonusPanel?.SetActive(false);
+            script.rightBackground?.SetActive(false);
+            script.btnWatchAd?.GameObject.SetActive(false);
+            SetText(script.resultGoldLabel, "0");
+            SetText(script.resultWaterLabel, "0");
+            SetText(script.resultTrophyLabel, gainedTrophy.ToString(CultureInfo.InvariantCulture));
+            var banner = isWin ? FightUIManager.BANNER_WIN : FightUIManager.BANNER_LOSE;
+            if (Localization.GetLanguageCode() == 1)
+                banner += FightUIManager.ARABIC_SUFFIX;
+            FightUIArt.SetSprite(script.battleResultLabel, banner);
+            SetLocalized(script.battleResultText, isWin ? "BattleResult_Victory" : "BattleResult_Defeat");
+            FillUsedTroops(script);
+        }
+        AudioManager.Instance.FadeOutBattleMusic(HIDE_HUD_DELAY);
+        AudioManager.Instance.PlayMusic(isWin ? "win_battle" : "loose_battle");
+        if (!isQuitGame)
+            StartCoroutine(EventSaveReplay(resultUnits));
+        Invoke(nameof(HideMainScreen), HIDE_HUD_DELAY);
+        ShowResultScreen();
+    }
+
+    private void BuildResultPopup()
+    {
+        if (uiGameResult != null)
+            return;
+        uiGameResult = HudTemplates.Instantiate(FightUIManager.RESULT_TEMPLATE, parentPanel ?? GameObject);
+        if (uiGameResult == null)
+            return;
+        uiGameResult.Name = "PopupResult";
+        popupResultScript = uiGameResult.AddComponent<PopupResultScript>();
+        popupResultScript.Bind();
+        FightUIArt.Apply(uiGameResult);
+        if (popupResultScript.btnReturn is { } back)
+        {
+            back.target = GameObject;
+            back.functionName = nameof(BackToMain);
+        }
+        popupResultScript.battleResultLabel?.GameObject.SetActive(true);
+        foreach (var localize in uiGameResult.GetComponentsInChildren<UILocalize>(true))
+            localize.SetText(localize.key);
+    }
+
+    /// <summary>A cell for each troop kind deployed, with its count.</summary>
+    private void FillUsedTroops(PopupResultScript script)
+    {
+        if (script.resultScreenTable is not { } table)
+            return;
+        for (var kind = 0; kind < (int)CB_UnitType.TOTAL; kind++)
+        {
+            if (resultUnits[kind] < 1 || HudTemplates.Instantiate(FightUIManager.RESULT_SLOT_TEMPLATE, table.GameObject) is not { } cell)
+                continue;
+            cell.Name = Utils.GetSortCharacters(kind);
+            foreach (var sprite in cell.GetComponentsInChildren<SpriteWidget>(true))
+                if (sprite.GameObject.Name is "UnitIcon" or "Icon" or "Unit")
+                    CB_VersusArt.SetSprite(sprite, CB_VersusArt.Portrait(kind) ?? "");
+            if (cell.GetComponentsInChildren<Label>(true).FirstOrDefault() is { } count)
+                SetText(count, "x" + resultUnits[kind].ToString(CultureInfo.InvariantCulture));
+            FightUIArt.Apply(cell);
+        }
+        table.Reposition();
+    }
+
+    public void ShowResultScreen()
+    {
+        if (uiGameResult == null)
+            return;
+        if (popupResultScript is { } script)
+        {
+            Slide(script.bottomBackground, new System.Numerics.Vector3(0f, FightUIManager.BOTTOM_SLIDE, 0f));
+            Slide(script.leftBackground, new System.Numerics.Vector3(FightUIManager.SIDE_SLIDE, 0f, 0f));
+            Slide(script.rightBackground, new System.Numerics.Vector3(-FightUIManager.SIDE_SLIDE, 0f, 0f));
+        }
+        UIPopup.Instance?.CloseAll();
+        fightScreen?.topRightRoot?.SetActive(false);
+        if (uiGameResult.GetComponent<Panel>() is { } panel)
+            panel.alpha = 0f;
+        TweenAlpha.Begin(uiGameResult, 0.6f, 1f);
+    }
+
+    public void HideMainScreen() => mainUI?.SetActive(false);
+
+    private static void Slide(GameObject? target, System.Numerics.Vector3 by)
+    {
+        if (target != null)
+            TweenPosition.Begin(target, FightUIManager.SLIDE_SECONDS, target.Transform.LocalPosition + by);
+    }
+
+    /// <summary>One second after the result shows, it is sent.</summary>
+    public IEnumerator EventSaveReplay(int[] fightUnits)
+    {
+        yield return new WaitForSeconds(SAVE_DELAY);
+        SaveFightDataToServer(fightUnits);
+    }
+
+    /// <summary>The progress record, key by key in its order.</summary>
+    public JsonObject GetBattleData()
+    {
+        var data = new JsonObject
+        {
+            ["percentDamage"] = fightScreen?.percentDamage ?? 0,
+            ["numStars"] = fightScreen?.numStars ?? 0,
+        };
+        AddPlayer(data);
+        AddOpponent(data);
+        data["storageReplay"] = storageReplay.DeepClone();
+        AddTail(data);
+        return data;
+    }
+
+    /// <summary>The result record, sent through the screen.</summary>
+    public void SaveFightDataToServer(int[] fightUnits) => fightScreen?.SaveData(GetResultData(fightUnits));
+
+    /// <summary>The result record, key by key in its order.</summary>
+    public JsonObject GetResultData(int[] fightUnits)
+    {
+        var data = new JsonObject
+        {
+            ["gainedTrophy"] = gainedTrophy,
+            ["percentDamage"] = fightScreen?.percentDamage ?? 0,
+            ["numStars"] = fightScreen?.numStars ?? 0,
+        };
+        AddPlayer(data);
+        data["units"] = new JsonArray([.. fightUnits.Take((int)CB_UnitType.TOTAL + 1).Select(n => (JsonNode?)n)]);
+        data["unitLevel"] = new JsonArray([.. CB_UnitTrainingManager.unitLevel.Select(n => (JsonNode?)n)]);
+        data["lootTrophy"] = -gainedTrophy;
+        AddOpponent(data);
+        AddTail(data);
+        return data;
+    }
+
+    private static void AddPlayer(JsonObject data)
+    {
+        data["username"] = AccountManager.username;
+        data["userId"] = AccountManager.userId;
+        data["userClanId"] = AccountManager.clanId;
+        data["userClanName"] = AccountManager.clanName;
+        data["userClanSymbol"] = AccountManager.clanSymbol;
+        data["userTrophy"] = CB_FightScreen.attackerTrophy;
+    }
+
+    private static void AddOpponent(JsonObject data)
+    {
+        data["opponentId"] = CB_FightScreen.opponentId;
+        data["opponentName"] = CB_FightScreen.opponentName ?? "";
+        data["opponentClanId"] = CB_FightScreen.opponentClanId;
+        data["opponentClanName"] = CB_FightScreen.opponentClanName ?? "";
+        data["opponentClanSymbol"] = CB_FightScreen.opponentClanSymbol;
+        data["opponentTrophy"] = CB_FightScreen.defenderTrophy;
+    }
+
+    private void AddTail(JsonObject data)
+    {
+        data["serverTime"] = (SFSConnector.TryGetCurrentServerTime() ?? DateTime.UtcNow).ToString(CB_UnitTrainingManager.TIME_FORMAT, CultureInfo.InvariantCulture);
+        data["hudBeforeBattle"] = hudBeforeBattle?.DeepClone() ?? new JsonObject();
+        data["hudAfterBattle"] = HUDUser.Instance is { } player && player != null ? player.Save() : new JsonObject();
+        data["unitBeforebattle"] = new JsonArray([.. unitBeforebattle.Select(n => (JsonNode?)n)]);
+        data["battleTime"] = BattleEvent.battleTime;
+    }
+}

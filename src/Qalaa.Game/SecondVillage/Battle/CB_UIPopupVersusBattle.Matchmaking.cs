@@ -1,0 +1,196 @@
+using System.Collections;
+using System.Globalization;
+using Qalaa.Engine;
+using Qalaa.Game.Account;
+using Qalaa.Game.App;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Net;
+using Qalaa.Game.SecondVillage.Army;
+using Qalaa.Game.SecondVillage.Map;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Protocol;
+
+namespace Qalaa.Game.SecondVillage.Battle;
+
+// Matchmaking: Find now, the server's answer as a push, the accept dialog, and the road into the versus battle.
+public partial class CB_UIPopupVersusBattle
+{
+    public void CB_FindNow()
+    {
+        if (!CB_UnitTrainingManager.FullAllArmyCamp() || CB_UnitTrainingManager.ArmyCampNum() < 1)
+        {
+            ShowFlyText(NOT_READY_KEY, Color.Red);
+            return;
+        }
+        if (isSendingRequest)
+            return;
+        canClose = false;
+        isSendingRequest = true;
+        SFSConnector.CB_FindNow(this, nameof(HandlerCBFindNow), nameof(HandlerCBFindNowError));
+        normalPanel?.SetActive(false);
+        searchingPanel?.SetActive(true);
+    }
+
+    public void HandlerCBFindNow(DataObject answer) => Log.Info("CB_FindNow answered; the match comes as a push");
+
+    /// <summary>The search was refused: the popup is as before it, closable and ready to search again.</summary>
+    public void HandlerCBFindNowError(int error)
+    {
+        Log.Info("CB_FindNow failed, error " + error);
+        canClose = true;
+        isSendingRequest = false;
+        normalPanel?.SetActive(true);
+        searchingPanel?.SetActive(false);
+        ShowFlyText(UIManager.ERROR_KEY, Color.Red);
+    }
+
+    /// <summary>Push 16: status 0 loads at once; any other opens the accept dialog. Only a search in flight takes it.</summary>
+    public void OnOpponentFound(string opponent, int matchStatus, long matchBattleId)
+    {
+        if (!isSendingRequest || !GameObject.ActiveInHierarchy)
+        {
+            Log.Info("versus match pushed with no search in flight: ignored");
+            return;
+        }
+        if (matchStatus == ONLINE_SEARCHING_OPPONENT)
+            CB_LoadOponentData(opponent, matchStatus, matchBattleId);
+        else
+            OpenSearchBattleResult(matchStatus, opponent, matchBattleId);
+    }
+
+    public void OpenSearchBattleResult(int result, string aOpponentId, long aBattleId)
+    {
+        normalPanel?.SetActive(true);
+        searchingPanel?.SetActive(false);
+        status = result;
+        opponentId = aOpponentId;
+        battleId = aBattleId;
+        isSendingRequest = false;
+        OpenAsyncModeInfo();
+        timeToAccept = ACCEPT_SECONDS;
+        CancelInvoke(nameof(CountdownTimeToAcceptBattle));
+        if (result is ONLINE_OPPONENT or OFFLINE_OPPONENT)
+        {
+            canClose = false;
+            ShowAcceptButtons(true);
+            SetText(lblAsyncModeInfo, Localization.Get(result == ONLINE_OPPONENT ? "PopupVersusBattle_FoundOnlineNotice" : "PopupVersusBattle_FoundOfflineNotice"));
+            CountdownTimeToAcceptBattle();
+        }
+        else
+        {
+            ShowAcceptButtons(false);
+            objTimeToAccept?.SetActive(false);
+            SetText(lblAsyncModeInfo, Localization.Get("Error_LabelContent"));
+            canClose = true;
+        }
+    }
+
+    private void ShowAcceptButtons(bool accept)
+    {
+        btnClose?.SetActive(!accept);
+        btnCloseInfo?.SetActive(!accept);
+        btnOk?.SetActive(accept);
+        btnCancel?.SetActive(accept);
+        objTimeToAccept?.SetActive(accept);
+    }
+
+    public void CountdownTimeToAcceptBattle()
+    {
+        if (timeToAccept < 0)
+        {
+            CB_CancelFindOpponent();
+            canClose = true;
+            ShowAcceptButtons(false);
+            CancelInvoke(nameof(CountdownTimeToAcceptBattle));
+            return;
+        }
+        SetText(lblTimeToAccept, timeToAccept < 1 ? "0" + Localization.Get("Time_Second") : Utils.GetTime(timeToAccept, 2));
+        timeToAccept--;
+        Invoke(nameof(CountdownTimeToAcceptBattle), 1f);
+    }
+
+    /// <summary>Accepting stops the countdown, so a slow load is never cancelled behind the player's back.</summary>
+    public void AcceptAttack()
+    {
+        CancelInvoke(nameof(CountdownTimeToAcceptBattle));
+        btnOk?.SetActive(false);
+        btnCancel?.SetActive(false);
+        CB_LoadOponentData(opponentId, status, battleId);
+    }
+
+    public void CB_CancelFindOpponent()
+    {
+        CancelInvoke(nameof(CountdownTimeToAcceptBattle));
+        SFSConnector.CB_CancelFind(this, nameof(HandlerCancelFindOpponent), nameof(HandlerCancelFindOpponentError));
+    }
+
+    public void HandlerCancelFindOpponent(DataObject answer)
+    {
+        canClose = true;
+        isSendingRequest = false;
+        normalPanel?.SetActive(true);
+        searchingPanel?.SetActive(false);
+        CloseAsyncModeInfo();
+        CancelInvoke(nameof(CountdownTimeToAcceptBattle));
+    }
+
+    public void HandlerCancelFindOpponentError(int error) => Log.Info("CB_CancelFind failed, error " + error);
+
+    /// <summary>The game is saved first; its answer sends the opponent's load.</summary>
+    public void CB_LoadOponentData(string aOpponentId, int aStatus, long aBattleId)
+    {
+        opponentId = aOpponentId;
+        status = aStatus;
+        battleId = aBattleId;
+        isSendingRequest = true;
+        canClose = false;
+        if (GameData.Instance is { } data && data != null)
+            data.SaveWithCallback(this, nameof(CB_LoadOponentDataCallback), nameof(HandlerCB_LoadOponentDataError), false);
+        else
+            CB_LoadOponentDataCallback();
+    }
+
+    public void CB_LoadOponentDataCallback(DataObject answer) => CB_LoadOponentDataCallback();
+
+    public void CB_LoadOponentDataCallback()
+    {
+        if (HUDUser.Instance is { } hud && hud != null)
+            hud.unlockUnit = CB_ObjectManager.Instance?.builderBarrack?.cb_buildingLevelRef?.unlockUnit ?? hud.unlockUnit;
+        SFSConnector.CB_LoadOpponent(opponentId, AccountManager.clanId, battleId, status);
+    }
+
+    public void HandlerCB_LoadOponentDataError(int error)
+    {
+        Log.Info("saving before the versus battle failed, error " + error);
+        LoadFailed();
+    }
+
+    /// <summary>The road into the battle broke off: the popup can be closed and searched from again.</summary>
+    public void LoadFailed()
+    {
+        canClose = true;
+        isSendingRequest = false;
+        CancelInvoke(nameof(CountdownTimeToAcceptBattle));
+        CloseAsyncModeInfo();
+        normalPanel?.SetActive(true);
+        searchingPanel?.SetActive(false);
+        ShowFlyText(UIManager.ERROR_KEY, Color.Red);
+    }
+
+    /// <summary>The clouds close, then the versus battle screen comes.</summary>
+    public static void LoadFightScreen()
+    {
+        Log.Info("=loadFightScreen=");
+        LoadingTransition.Instance?.FadeOut();
+        if (Director.Instance is { } director && director != null)
+            director.StartCoroutine(GotoFightScreen());
+    }
+
+    private static IEnumerator GotoFightScreen()
+    {
+        while (LoadingTransition.Instance is { } transition && transition != null && transition.IsAnimatingFadeout)
+            yield return null;
+        Director.Instance?.SetScreen((int)Director.ScreenType.CB_FIGHT);
+    }
+}

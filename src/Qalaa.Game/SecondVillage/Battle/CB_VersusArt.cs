@@ -1,0 +1,78 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Army;
+using Qalaa.Game.SecondVillage.Buildings;
+
+namespace Qalaa.Game.SecondVillage.Battle;
+
+/// <summary>
+/// The versus battle's own pictures, painted by code: the portraits of the four second-village troop kinds. Every
+/// other sprite of the versus HUD and popups comes from the atlases the main battle already paints.
+/// </summary>
+public static class CB_VersusArt
+{
+    /// <summary>Skin, garment and weapon colours of each troop kind, in kind order.</summary>
+    private static readonly (string Skin, string Cloth, string Trim)[] looks =
+    [
+        ("E0A878", "B03A2A", "F2D24A"), ("D8A070", "3A6A3A", "C8C8C8"), ("C89060", "6A4A9A", "F0B040"), ("7AA84A", "3A5A2A", "D8E060"),
+    ];
+
+    private static Atlas? atlas;
+
+    public static Atlas Atlas => atlas ??= App.AtlasManager.OnUIPages(Create());
+
+    /// <summary>Every sprite widget below the object gets the atlas holding its sprite.</summary>
+    public static void Apply(GameObject root) => ArmyUIArt.Apply(Atlas, root);
+
+    public static void SetSprite(SpriteWidget? sprite, string name) => ArmyUIArt.SetSprite(Atlas, sprite, name);
+
+    /// <summary>The portrait sprite of a troop kind, or none for an unknown kind.</summary>
+    public static string? Portrait(int kind) => CB_UnitsReference.unitSpriteNames.GetValueOrDefault(kind);
+
+    private static Atlas Create()
+    {
+        var builder = new AtlasBuilder();
+        foreach (var (kind, name) in CB_UnitsReference.unitSpriteNames)
+            builder.Add(name, Portrait(looks[kind % looks.Length], kind), new Vector2(0.5f));
+        return builder.Build("Generated/CB_VersusUI", 1f);
+    }
+
+    private static Canvas Portrait((string Skin, string Cloth, string Trim) look, int kind)
+    {
+        var canvas = new Canvas(64, 64);
+        var (skin, cloth, trim) = (Color.FromHex(look.Skin), Color.FromHex(look.Cloth), Color.FromHex(look.Trim));
+        canvas.FillPolygon([new(2, 2), new(62, 2), new(62, 62), new(2, 62)], Color.FromHex("E8D9B5"), new Vector2(32, 2), Color.FromHex("B89A6A"), new Vector2(32, 62));
+        // Shoulders, then the head: the giant is broad, the flier small with wings.
+        var width = kind == 2 ? 28f : 20f;
+        canvas.FillEllipse(new Vector2(32, 60), width, 18f, cloth);
+        if (kind == 3)
+        {
+            canvas.FillEllipse(new Vector2(14, 30), 12f, 6f, Color.FromHex("D8F0FFAA"));
+            canvas.FillEllipse(new Vector2(50, 30), 12f, 6f, Color.FromHex("D8F0FFAA"));
+        }
+        canvas.FillEllipse(new Vector2(32, 30), kind == 2 ? 15f : 12f, 13f, skin);
+        canvas.FillEllipse(new Vector2(27, 28), 2f, 2f, Color.FromHex("2A1808"));
+        canvas.FillEllipse(new Vector2(37, 28), 2f, 2f, Color.FromHex("2A1808"));
+        switch (kind)
+        {
+            case 0:
+                canvas.FillPolygon([new(20, 22), new(44, 22), new(40, 14), new(24, 14)], trim);
+                break;
+            case 1:
+                canvas.FillPolygon([new(18, 26), new(32, 8), new(46, 26)], cloth);
+                canvas.StrokeLine(new Vector2(54, 10), new Vector2(54, 54), 2.5f, trim);
+                break;
+            case 2:
+                canvas.FillEllipse(new Vector2(10, 50), 7f, 7f, trim);
+                canvas.FillEllipse(new Vector2(54, 50), 7f, 7f, trim);
+                break;
+            default:
+                canvas.StrokeLine(new Vector2(28, 18), new Vector2(24, 8), 2f, trim);
+                canvas.StrokeLine(new Vector2(36, 18), new Vector2(40, 8), 2f, trim);
+                break;
+        }
+        canvas.StrokePolygon([new(2, 2), new(62, 2), new(62, 62), new(2, 62)], 2f, Color.FromHex("5A3A12"));
+        return canvas;
+    }
+}

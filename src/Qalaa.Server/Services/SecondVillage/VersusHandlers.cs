@@ -1,0 +1,188 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.Logging;
+using Qalaa.Protocol;
+using Qalaa.Server.Storage;
+
+namespace Qalaa.Server.Services.SecondVillage;
+
+/// <summary>The versus battle's commands on "cb_service", sharing one matchmaker.</summary>
+public static class VersusHandlers
+{
+    public static IEnumerable<ICommandHandler> All(VersusMatchmaker matchmaker, ILogger logger)
+    {
+        yield return new VersusFindHandler(matchmaker, logger);
+        yield return new VersusCancelHandler(matchmaker);
+        yield return new VersusLoadOpponentHandler(logger);
+        yield return new VersusProgressHandler(logger);
+        yield return new VersusSaveFightHandler(matchmaker, logger);
+    }
+
+    internal static DataObject Refuse(ILogger logger, CommandContext context, int command, string reason)
+    {
+        logger.VersusRefused(context.PlayerId, command, reason);
+        return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
+    }
+
+    internal static JsonObject? State(StoreTransaction tx, long playerId) =>
+        tx.GetVillage(playerId) is { } village ? JsonNode.Parse(village.GameState) as JsonObject : null;
+
+    internal static string Id(long id) => id.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>CB_FIND_NOW (2002): starts the search of a player whose army is ready; the match comes as a push.</summary>
+public sealed class VersusFindHandler(VersusMatchmaker matchmaker, ILogger logger) : ICommandHandler
+{
+    public string Service => ServiceName.CB;
+
+    public int CommandId => VersusCommand.FIND_NOW;
+
+    public async ValueTask<DataObject> HandleAsync(CommandContext context)
+    {
+        if (!context.Session.PinPassed)
+            return CommandContext.Error(ErrorCode.HACK);
+        var refused = await context.Store.RunAsync(tx =>
+        {
+            if (VersusHandlers.State(tx, context.PlayerId) is not { } state)
+                return "the player has no stored state";
+            tx.CancelUnloadedVersus(context.PlayerId);
+            return VersusArmy.NotReady(state, context.Now);
+        }).ConfigureAwait(false);
+        if (refused is not null)
+            return VersusHandlers.Refuse(logger, context, CommandId, refused);
+        matchmaker.Search(context.PlayerId, context.Store, context.IsPlaying);
+        return new DataObject();
+    }
+}
+
+/// <summary>CB_CANCEL_FIND (2010): ends the search and drops a match not loaded yet.</summary>
+public sealed class VersusCancelHandler(VersusMatchmaker matchmaker) : ICommandHandler
+{
+    public string Service => ServiceName.CB;
+
+    public int CommandId => VersusCommand.CANCEL_FIND;
+
+    public ValueTask<DataObject> HandleAsync(CommandContext context)
+    {
+        if (!context.Session.PinPassed)
+            return ValueTask.FromResult(CommandContext.Error(ErrorCode.HACK));
+        matchmaker.Cancel(context.PlayerId, context.Store);
+        return ValueTask.FromResult(new DataObject());
+    }
+}
+
+/// <summary>
+/// CB_LOAD_OPPONENT (2012): the second village of the opponent of a match handed to this player. The army the
+/// attacker fights with is the one the server holds; its camps start training again, as they do on the device.
+/// </summary>
+public sealed class VersusLoadOpponentHandler(ILogger logger) : ICommandHandler
+{
+    public string Service => ServiceName.CB;
+
+    public int CommandId => VersusCommand.LOAD_OPPONENT;
+
+    public async ValueTask<DataObject> HandleAsync(CommandContext context)
+    {
+        if (!context.Session.PinPassed)
+            return CommandContext.Error(ErrorCode.HACK);
+        var battleId = context.Request.GetLong("battleId");
+        var asked = context.Request.GetString("accountId");
+        return await context.Store.RunAsync(tx =>
+        {
+            var battle = tx.GetVersusBattle(battleId, context.PlayerId);
+            if (battle is null || VersusHandlers.Id(battle.DefenderId) != asked)
+                return VersusHandlers.Refuse(logger, context, CommandId, $"versus battle {battleId} against {asked} was not handed to this player");
+            if (battle.State != VersusBattleRecord.STATE_HANDED_OUT)
+                return VersusHandlers.Refuse(logger, context, CommandId, $"versus battle {battleId} was already loaded or dropped");
+            if (VersusHandlers.State(tx, context.PlayerId) is not { } own)
+                return VersusHandlers.Refuse(logger, context, CommandId, "the player has no stored state");
+            if (VersusArmy.NotReady(own, context.Now) is { } notReady)
+                return VersusHandlers.Refuse(logger, context, CommandId, notReady);
+            var defenderState = VersusHandlers.State(tx, battle.DefenderId);
+            if (VersusVillages.For(battle.DefenderId, defenderState) is not { } village)
+                return VersusHandlers.Refuse(logger, context, CommandId, $"player {battle.DefenderId} has no second village to fight");
+            tx.MarkVersusLoaded(battleId, context.PlayerId, VersusArmy.Troops(own));
+            VersusArmy.StartRetraining(own, context.Now);
+            tx.PutGameState(context.PlayerId, JsonSerializer.SerializeToUtf8Bytes(own));
+            var defender = tx.GetVillage(battle.DefenderId);
+            var clan = tx.GetPlayer(battle.DefenderId)?.ClanId ?? "";
+            var trophies = defenderState?["HUD"]?["cb_trophies"] is JsonValue v && v.TryGetValue<int>(out var n) ? n : 0;
+            logger.VersusLoaded(battleId, context.PlayerId, battle.DefenderId);
+            return new DataObject()
+                .PutBytes("gameState", Encoding.UTF8.GetBytes(new JsonObject { ["CB_Objects"] = village }.ToJsonString()))
+                .PutString("opponentId", VersusHandlers.Id(battle.DefenderId))
+                .PutString("opponentName", defender?.Name ?? "")
+                .PutInt("opponentLevel", defender?.Level ?? 1)
+                .PutString("opponentClanId", clan)
+                .PutString("opponentClanName", "")
+                .PutInt("opponentClanSymbol", 0)
+                .PutInt("opponentTrophies", trophies)
+                .PutIntArray("battleTrophies", [VersusRound.WIN_TROPHIES, VersusRound.DRAW_TROPHIES, VersusRound.LOST_TROPHIES])
+                .PutLong("battleId", battleId);
+        }).ConfigureAwait(false);
+    }
+}
+
+/// <summary>CB_UPDATE_BATTLE_PROGRESS (2014): the score so far of a battle being fought; a result may not fall below it.</summary>
+public sealed class VersusProgressHandler(ILogger logger) : ICommandHandler
+{
+    public string Service => ServiceName.CB;
+
+    public int CommandId => VersusCommand.UPDATE_BATTLE_PROGRESS;
+
+    public async ValueTask<DataObject> HandleAsync(CommandContext context)
+    {
+        if (!context.Session.PinPassed)
+            return CommandContext.Error(ErrorCode.HACK);
+        if (VersusResult.Read(context.Request, out var fault) is not { } progress)
+            return VersusHandlers.Refuse(logger, context, CommandId, fault!);
+        return await context.Store.RunAsync(tx =>
+        {
+            var battle = tx.GetVersusBattle(progress.BattleId, context.PlayerId);
+            if (VersusResult.CheckProgress(progress, battle, context.PlayerId) is { } refused)
+                return VersusHandlers.Refuse(logger, context, CommandId, refused);
+            if (progress.Stars >= battle!.Stars && progress.Percent >= battle.Percent)
+                tx.PutVersusProgress(progress.BattleId, context.PlayerId, progress.Stars, progress.Percent);
+            return new DataObject();
+        }).ConfigureAwait(false);
+    }
+}
+
+/// <summary>
+/// CB_SAVE_FIGHT (2003): the result of a versus battle, checked against the battle handed out and the army the
+/// server counted; its replay is stored. The round is decided once both sides are in, and trophies move here only:
+/// the device's own objects, army and trophy figures in the request are not taken.
+/// </summary>
+public sealed class VersusSaveFightHandler(VersusMatchmaker matchmaker, ILogger logger) : ICommandHandler
+{
+    public string Service => ServiceName.CB;
+
+    public int CommandId => VersusCommand.SAVE_FIGHT;
+
+    public async ValueTask<DataObject> HandleAsync(CommandContext context)
+    {
+        if (!context.Session.PinPassed)
+            return CommandContext.Error(ErrorCode.HACK);
+        if (context.Request.GetInt("saveType") != VersusCommand.SAVE_TYPE_FIGHT)
+            return VersusHandlers.Refuse(logger, context, CommandId, $"save type {context.Request.GetInt("saveType")} is not a versus result's");
+        if (VersusResult.Read(context.Request, out var fault) is not { } result)
+            return VersusHandlers.Refuse(logger, context, CommandId, fault!);
+        var (answer, changed) = await context.Store.RunAsync(tx =>
+        {
+            var battle = tx.GetVersusBattle(result.BattleId, context.PlayerId);
+            if (VersusResult.CheckResult(result, battle, context.PlayerId) is { } refused)
+                return (VersusHandlers.Refuse(logger, context, CommandId, refused), new List<(long, int)>());
+            tx.EndVersusBattle(result.BattleId, context.PlayerId, result.Stars, result.Percent, result.Replay, context.Now);
+            var ended = battle! with { State = VersusBattleRecord.STATE_ENDED, Stars = result.Stars, Percent = result.Percent };
+            var moved = VersusRound.Decide(tx, ended);
+            var own = moved.FirstOrDefault(m => m.Player == context.PlayerId);
+            logger.VersusEnded(result.BattleId, context.PlayerId, result.Stars, result.Percent);
+            return (new DataObject().PutLong("battleId", result.BattleId).PutBool("decided", own.Player != 0).PutInt("cb_trophies", own.Trophies), moved);
+        }).ConfigureAwait(false);
+        foreach (var (player, trophies) in changed.Where(c => c.Item1 != context.PlayerId))
+            matchmaker.Push(player, new DataObject().PutInt("errorCode", 0).PutInt("eventId", VersusCommand.PUSH_TROPHIES).PutInt("info", trophies));
+        return answer;
+    }
+}

@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json.Nodes;
+using Qalaa.Game.Core;
+using Qalaa.Game.SecondVillage.Battle;
+using Qalaa.Protocol;
+using Qalaa.Server.Storage;
+
+namespace Qalaa.Flow.Tests;
+
+/// <summary>The game and another player, a protocol client, search for a versus battle at once on one server and are matched.</summary>
+public sealed class VersusFindFlowTests : IDisposable
+{
+    private const string POPUP = "Director/.../CB_PopupVersusBattle/Camera";
+    private readonly FlowFolder folder = new();
+
+    // The game keeps its battle state in statics: a test that ends on the versus screen leaves none to the next one.
+    public void Dispose()
+    {
+        CB_FightScreen.ResetStaticVars();
+        Global.isOnCB_FightScreen = false;
+        folder.Dispose();
+    }
+
+    [Fact]
+    public async Task A_player_searching_at_the_same_time_is_matched_with_the_game_in_one_battle()
+    {
+        var village = Path.Combine(FlowScriptTests.FlowsFolder, "villages", "VersusReady.json");
+        await using var game = await FlowGame.StartAsync(folder.Path);
+        var open = game.Play($"""
+            start village {village}
+            until village 30
+            wait 3
+            drag 900 600 600 400
+            wait 1
+            tap 880 350
+            until-widget Director/.../CB_ObjectManager/BUILDER_HALL 40
+            wait 2
+            tap-widget Director/.../MainUI/BottomLeft/BtnAttack
+            until-widget {POPUP}/.../BtnFindNow
+            """);
+        Assert.True(open.Succeeded, open + "\n" + game.Log.Tail());
+        var gameId = Qalaa.Game.Account.AccountManager.userId;
+
+        // The other player's second village holds the same ready army as the game's.
+        using var rival = ProtocolPlayer.LogIn(game.Server.SocketPort, "", "");
+        var ready = JsonNode.Parse(File.ReadAllText(village))!.AsObject();
+        using (var store = new GameStore(game.Server.Settings.DatabasePath))
+        {
+            var id = long.Parse(rival.UserId, CultureInfo.InvariantCulture);
+            store.Run(tx =>
+            {
+                var state = JsonNode.Parse(tx.GetVillage(id)!.GameState)!.AsObject();
+                state["CB_Objects"] = ready["CB_Objects"]!.DeepClone();
+                state["CB_Units"] = ready["CB_Units"]!.DeepClone();
+                tx.PutGameState(id, Encoding.UTF8.GetBytes(state.ToJsonString()));
+                return 0;
+            });
+        }
+
+        var search = game.Play($"""
+            tap-widget {POPUP}/.../BtnFindNow
+            until-widget {POPUP}/VersusBattlePanel/SearchingPanel 5
+            """);
+        Assert.True(search.Succeeded, search + "\n" + game.Log.Tail());
+        Assert.Equal(0, rival.Ask("cb_service", 2002, new DataObject()).GetInt("errorCode"));
+
+        var fight = game.Play($"""
+            until-widget {POPUP}/AsyncModePanel/BtnOk 10
+            expect-text {POPUP}/AsyncModePanel/LblAsyncModeInfo "searching too"
+            tap-widget {POPUP}/AsyncModePanel/BtnOk
+            until-widget Director/.../SetFight/UnitAnchor/UnitGrid 40
+            """);
+        Assert.True(fight.Succeeded, fight + "\n" + game.Log.Tail());
+        Assert.Equal(rival.UserId, CB_FightScreen.opponentId);
+
+        // The other player fights the game's village in the same battle.
+        var load = rival.Ask("cb_service", 2012, new DataObject().PutBytes("units", "{}"u8.ToArray()).PutString("accountId", gameId)
+            .PutString("clanId", "").PutLong("battleId", CB_FightScreen.battleId).PutInt("opponentStatus", 1));
+        Assert.Equal(0, load.GetInt("errorCode"));
+        Assert.Contains("\"ty\":201", Encoding.UTF8.GetString(load.GetBytes("gameState")!));
+    }
+}
