@@ -347,7 +347,8 @@ public sealed class VisitTests : VillageAppTest
         // The viewed village is only looked at: its buildings do not move, and the own records wait aside.
         var viewed = Assert.IsType<Qalaa.Game.SecondVillage.CB_ViewOtherScreen>(Director.Instance!.CurrentScreen);
         Assert.True(viewed.isVillageLoaded);
-        var buildings = viewed.objectManager!.tileObjects.OfType<Qalaa.Game.SecondVillage.Buildings.CB_BaseBuilding>().ToList();
+        // The wall mover only ever carries the viewer's own walls, so it is no building of the viewed village.
+        var buildings = viewed.objectManager!.tileObjects.OfType<Qalaa.Game.SecondVillage.Buildings.CB_BaseBuilding>().Where(b => !b.IsWallMover()).ToList();
         Assert.NotEmpty(buildings);
         Assert.All(buildings, b => Assert.False(b.canMove));
         Assert.True(Qalaa.Game.SecondVillage.Map.CB_ObjectManager.IsViewedLoaded);

@@ -39,6 +39,8 @@ public sealed class ClanFormTests : ConnectionTest
         EngineObject.DestroyImmediate(SFSExtraCallbackHandler.Instance.GameObject);
         AccountManager.userId = "77";
         AccountManager.currentClanCastleLevel = 1;
+        // A load answer read by another test may have locked the clan features.
+        AccountManager.SetClanFeatureLock(false);
     }
 
     public override void Dispose()

@@ -33,6 +33,9 @@ public sealed class PurchaseCarryOnTests : ArmyTest
         Player.darkWater = 0;
         Player.gem = 1000;
         training = Training();
+        // A clan form left open by another test would let the founding carry on.
+        if (Social.Clan.UIClanContent.Instance is { } form)
+            EngineObject.DestroyImmediate(form.GameObject);
     }
 
     public override void Dispose()

@@ -79,6 +79,9 @@ public partial class CB_WallMover : CB_BaseBuilding
 
     public override bool IsWallMover() => true;
 
+    // The mover only carries walls; the layout editor lists and places the walls themselves.
+    public override bool CanMoveInEditMode() => false;
+
     public override bool IsPlacedInEdit() => false;
 
     /// <summary>Never saved: its walls are.</summary>

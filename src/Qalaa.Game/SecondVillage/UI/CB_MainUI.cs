@@ -49,8 +49,9 @@ public static class CB_MainUI
             builders.target = ui;
             builders.functionName = nameof(UIManager.CB_OpenBuilderInfoPopup);
         }
+        var manager = ui.GetComponent<UIManager>() ?? UIManager.Instance;
         // The attack button opens the versus battle popup.
-        if (ui.Find(MAIN_UI + BTN_ATTACK)?.GetComponent<UIButtonMessage>() is { } attack && ui.GetComponent<UIManager>() is { } manager)
+        if (ui.Find(MAIN_UI + BTN_ATTACK)?.GetComponent<UIButtonMessage>() is { } attack && manager != null)
         {
             attack.target = manager.GameObject;
             attack.functionName = nameof(UIManager.CB_OpenVersusAttack);
@@ -61,7 +62,7 @@ public static class CB_MainUI
             shop.target = opener.GameObject;
             shop.functionName = nameof(CB_UIShop.CB_OpenShop);
         }
-        if (ui.Find(MAIN_UI + BTN_LAYOUT)?.GetComponent<UIButtonMessage>() is { } layouts && (ui.GetComponent<UIManager>() ?? UIManager.Instance) is { } manager)
+        if (ui.Find(MAIN_UI + BTN_LAYOUT)?.GetComponent<UIButtonMessage>() is { } layouts && manager != null)
         {
             layouts.target = manager.GameObject;
             layouts.functionName = nameof(UIManager.CB_OpenEditVillage);

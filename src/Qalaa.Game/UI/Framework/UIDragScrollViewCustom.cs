@@ -81,10 +81,13 @@ public class UIDragScrollViewCustom : Behaviour
         dragSum += delta;
         if (scrollView == null || !GameObject.ActiveInHierarchy || MathF.Abs(dragSum.X) < dragThreshold)
             return;
-        if (Global.isDraggingCamera || Game.Village.Map.Layouts.EditVillageUI.Instance is { isDraggingBuilding: true })
+        if (Global.isDraggingCamera || IsCarryingBuilding())
             return;
         scrollView.Drag(delta);
     }
+
+    /// <summary>The layout editor is moving an object, which the list must not scroll under.</summary>
+    protected virtual bool IsCarryingBuilding() => Game.Village.Map.Layouts.EditVillageUI.Instance is { isDraggingBuilding: true };
 
     private void OnScroll(float delta)
     {

@@ -128,8 +128,6 @@ public partial class Floor
         var tile = WorldToTile(currentTouchToWorld.X, currentTouchToWorld.Z);
         if (Director.Instance is { } director && director != null && director.IsCBGameScreen())
         {
-            // Bare ground lets the selected building or the lifted wall row go, as on the main village.
-            objectManager?.HandleFloorPressed();
             CurrentScreen()?.TouchFloor(tile);
             return;
         }
