@@ -17,41 +17,9 @@ public partial class CB_BaseBuilding
     public DirectionArrows? directionArrows;
 
     /// <summary>The plate under the footprint, green where the building may stand and red where it may not.</summary>
-    public override void ShowSelectionHighLight(bool isValidPos)
-    {
-        if (highlightSelection != null)
-        {
-            if (isHighlightSelectionValid == isValidPos)
-                return;
-            ObjectVisualTemplates.Despawn(highlightSelection);
-            highlightSelection = null;
-        }
-        if (objectManager?.tempTileObject is not null && btnConfirm != null)
-            btnConfirm.Disable(isValidPos, IsWall());
-        var plate = ObjectVisualTemplates.Spawn(isValidPos ? ObjectVisualTemplates.SELECTION_GREEN : ObjectVisualTemplates.SELECTION_RED);
-        if (plate is null)
-            return;
-        highlightSelection = plate;
-        isHighlightSelectionValid = isValidPos;
-        plate.SetParent(GameObject, false);
-        plate.Transform.Position = new Vector3(shadowPos.X, movingOffset.Y + ZDepthMap.Get(ZDepthMap.Type.HIGHLIGHT), shadowPos.Z);
-        var side = numTilesOneSideOccupied;
-        if (plate.Find(ObjectVisualTemplates.PLANE) is { } plane)
-        {
-            plane.Transform.LocalScale = new Vector3(highLightLocalScale.X * side, highLightLocalScale.Y, highLightLocalScale.Z * side);
-            if (plane.GetComponent<MeshRenderer>()?.Material is { } material)
-                material.MainTextureScale = new Vector2(side, side);
-        }
-        ResetGrassObject(movingOffset.Y);
-    }
+    public override void ShowSelectionHighLight(bool isValidPos) => ShowFootprintPlate(isValidPos);
 
-    public override void HideSelectionHighLight()
-    {
-        if (highlightSelection != null)
-            ObjectVisualTemplates.Despawn(highlightSelection);
-        highlightSelection = null;
-        isHighlightSelectionValid = true;
-    }
+    public override void HideSelectionHighLight() => HideFootprintPlate();
 
     /// <summary>The middle tile of each side of a footprint of <paramref name="side"/> tiles starting at (x, y).</summary>
     public static (Tile NorthWest, Tile NorthEast, Tile SouthEast, Tile SouthWest) CornerTiles(int x, int y, int side)
