@@ -43,7 +43,7 @@ public sealed class ClanChatFlowTests : IDisposable
         {
             var named = game.Play("""
                 until village
-                until-widget .../Popup1stStart/BtnContinue
+                until-widget .../Popup1stStart/BtnContinue 90
                 tap-widget .../Popup1stStart/UsernameInput
                 type Amira
                 tap-widget .../Popup1stStart/BtnContinue

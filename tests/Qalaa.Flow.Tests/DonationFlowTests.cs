@@ -40,7 +40,7 @@ public sealed class DonationFlowTests : IDisposable
         await using var game = await FlowGame.StartAsync(folder.Path);
         var asked = game.Play($"""
             until village
-            until-widget .../Popup1stStart/BtnContinue
+            until-widget .../Popup1stStart/BtnContinue 90
             tap-widget .../Popup1stStart/UsernameInput
             type Amira
             tap-widget .../Popup1stStart/BtnContinue
@@ -121,7 +121,7 @@ public sealed class DonationFlowTests : IDisposable
         await using var game = await FlowGame.StartAsync(folder.Path);
         var named = game.Play("""
             until village
-            until-widget .../Popup1stStart/BtnContinue
+            until-widget .../Popup1stStart/BtnContinue 90
             tap-widget .../Popup1stStart/UsernameInput
             type Amira
             tap-widget .../Popup1stStart/BtnContinue

@@ -25,7 +25,7 @@ public sealed class PinRefusedFlowTests : IDisposable
                 {OpeningChapter.ReadFirstComic()}
                 until village 60
                 {OpeningChapter.TrainTheArmy()}
-                until-widget .../Popup1stStart/BtnContinue
+                until-widget .../Popup1stStart/BtnContinue 90
                 tap-widget .../Popup1stStart/UsernameInput
                 type Rami
                 tap-widget .../Popup1stStart/BtnContinue

@@ -5,8 +5,15 @@ using Qalaa.Game.UI.Village;
 namespace Qalaa.Game.Tests.UI;
 
 /// <summary>A building's title with its level, as the label lays it out on screen.</summary>
-public sealed class LevelTitleTests
+public sealed class LevelTitleTests : IDisposable
 {
+    // Later tests read the built-in English texts, not these few keys.
+    public void Dispose()
+    {
+        Localization.Set(Localization.ENGLISH, []);
+        Localization.Init();
+    }
+
     [Fact]
     public void TheArabicTitleShowsTheLevelInsideItsBrackets()
     {
