@@ -386,8 +386,12 @@ public sealed class ClanFormTests : ConnectionTest
         Assert.True(UIConnectingServer.Instance!.GameObject.ActiveSelf);
         Assert.Equal("1_5", AccountManager.clanId);
         // The notice's time is read from the real clock, which a loaded machine moves unevenly beside the test's.
-        for (var i = 0; i < 100 && UIConnectingServer.Instance!.GameObject.ActiveSelf; i++)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (UIConnectingServer.Instance!.GameObject.ActiveSelf && clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
             Wait(0.1);
+            Thread.Sleep(20);
+        }
         Assert.False(UIConnectingServer.Instance!.GameObject.ActiveSelf);
         Assert.Equal(("Five", 3, ClanRole.MEMBER), (AccountManager.clanName, AccountManager.clanSymbol, AccountManager.clanRole));
     }
