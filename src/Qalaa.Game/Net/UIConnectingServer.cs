@@ -35,4 +35,11 @@ public class UIConnectingServer : Popup
     }
 
     public override void ClosePopup() => base.ClosePopup();
+
+    // A notice of a torn-down interface must not stand in for the next one's.
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+            Instance = null;
+    }
 }

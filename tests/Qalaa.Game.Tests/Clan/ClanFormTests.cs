@@ -392,7 +392,12 @@ public sealed class ClanFormTests : ConnectionTest
             Wait(0.1);
             Thread.Sleep(20);
         }
-        Assert.False(UIConnectingServer.Instance!.GameObject.ActiveSelf);
+        var view = page.GetComponentInChildren<Social.Clan.UIViewClanContent>(true);
+        var handler = SFSExtraCallbackHandler.Instance;
+        Assert.False(UIConnectingServer.Instance!.GameObject.ActiveSelf,
+            $"start {view?.startTimeConnect} real {Time.realtimeSinceStartup} game {Time.timeAsDouble} scale {Time.timeScale} routines {engine.PendingRoutines} " +
+            $"current {ReferenceEquals(Engine.GameEngine.Current, engine)} handlerDead {handler.IsDestroyed} handlerActive {handler.GameObject.ActiveInHierarchy} " +
+            $"noticeDead {UIConnectingServer.Instance!.IsDestroyed} noticeInTree {UIConnectingServer.Instance!.GameObject.ActiveInHierarchy} clan {AccountManager.clanId}");
         Assert.Equal(("Five", 3, ClanRole.MEMBER), (AccountManager.clanName, AccountManager.clanSymbol, AccountManager.clanRole));
     }
 }

@@ -145,10 +145,14 @@ public sealed class LookupTests : ConnectionTest
     public void An_announced_update_is_offered_or_forced(int updateType, bool alert, bool disconnects)
     {
         var client = LoggedInReturning();
+        // Only what the announcement does is looked at, whatever the loaded village showed before it.
+        MyAndroidPlugins.HideAlert();
+        var disconnectsBefore = client.disconnects;
+        connector.isWaitingForRestart = false;
         connector.updateType = updateType;
         connector.HandleUpdateApp();
         Assert.Equal(alert, CustomAlertManager.current != null);
-        Assert.Equal(disconnects, client.disconnects > 0);
+        Assert.Equal(disconnects, client.disconnects > disconnectsBefore);
         Assert.Equal(disconnects, connector.isWaitingForRestart);
         if (updateType == SFSConnector.UPGRATE_APP_ONLY)
             Assert.NotNull(CustomAlertManager.current!.negativeButton);
