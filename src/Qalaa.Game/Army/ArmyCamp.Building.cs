@@ -7,14 +7,13 @@ using Qalaa.Game.Core;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.UI.Village;
 using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Army;
 
 /// <summary>The camp as a building: registering with the army, its tiles, its buttons and the sign that the army is full.</summary>
 public partial class ArmyCamp
 {
-    public const string STATUS_TEMPLATE = "StatusImage";
-
     public HUDButton? statusImage;
     public Vector3 statusPos = new(0f, 0f, 18f);
     public Transform? statusLabel;
@@ -145,22 +144,11 @@ public partial class ArmyCamp
         {
             if (statusImage != null)
                 return statusImage;
-            if (floor is null || HUDRoot.Instance == null || MyPoolManager.Spawn(STATUS_TEMPLATE, true, true, Vector3.Zero) is not { } holder)
+            if (OverheadWidgets.StatusSign(this, statusPos) is not { } sign)
                 return null;
-            holder.Position = floor.TileToWorld(GetTopTile());
-            holder.SetParent((child ?? GameObject).Transform);
-            holder.LocalPosition += statusPos;
-            if (holder.GetComponent<HUDButton>() is not { } sign)
-            {
-                Log.Error($"StatusImage has no HUDButton at {holder.GameObject.Path}");
-                return null;
-            }
-            sign.Init(false, true, false);
-            var parts = sign.buttonMessage?.Transform ?? holder;
+            var parts = sign.buttonMessage?.Transform ?? sign.Transform;
             statusLabel = parts.Find("Label");
             statusBackground = parts.Find("Background");
-            statusLabel?.LocalScale = Vector3.One * (Global.isTablet ? 0.22f : 0.25f);
-            statusBackground?.LocalScale = Vector3.One * (Global.isTablet ? 0.2f : 0.24f);
             return statusImage = sign;
         }
     }

@@ -4,6 +4,7 @@ using Qalaa.Game.App;
 using Qalaa.Game.Core;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.UI.Village;
+using Qalaa.Game.Village.Objects;
 using ButtonType = Qalaa.Game.UI.Village.UIObjectInfo.ButtonType;
 
 namespace Qalaa.Game.Army;
@@ -11,8 +12,6 @@ namespace Qalaa.Game.Army;
 /// <summary>A barrack when selected and at rest: its buttons, its bar, the "Train" bubble and the boost it shows.</summary>
 public partial class BaseBarrack
 {
-    public const string STATUS_TEMPLATE = "StatusImage";
-
     /// <summary>The level from which the barrack offers the boost.</summary>
     public int levelToBoost = 4;
 
@@ -77,22 +76,11 @@ public partial class BaseBarrack
         {
             if (statusImage != null)
                 return statusImage;
-            if (floor is null || HUDRoot.Instance == null || MyPoolManager.Spawn(STATUS_TEMPLATE, true, true, Vector3.Zero) is not { } holder)
+            if (OverheadWidgets.StatusSign(this, statusPos) is not { } bubble)
                 return null;
-            holder.Position = floor.TileToWorld(GetTopTile());
-            holder.SetParent((child ?? GameObject).Transform);
-            holder.LocalPosition += statusPos;
-            if (holder.GetComponent<HUDButton>() is not { } bubble)
-            {
-                Log.Error($"StatusImage has no HUDButton at {holder.GameObject.Path}");
-                return null;
-            }
-            bubble.Init(false, true, false);
-            var parts = bubble.buttonMessage?.Transform ?? holder;
+            var parts = bubble.buttonMessage?.Transform ?? bubble.Transform;
             statusLabel = parts.Find("Label");
             statusBackground = parts.Find("Background");
-            statusLabel?.LocalScale = Vector3.One * (Global.isTablet ? 0.22f : 0.25f);
-            statusBackground?.LocalScale = Vector3.One * (Global.isTablet ? 0.2f : 0.24f);
             return statusImage = bubble;
         }
     }

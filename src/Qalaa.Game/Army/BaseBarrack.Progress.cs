@@ -3,6 +3,7 @@ using Qalaa.Engine;
 using Qalaa.Game.App;
 using Qalaa.Game.Data;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Army;
 
@@ -21,17 +22,7 @@ public partial class BaseBarrack
         if (GetCrtUnitTraining() is not { } head)
             return;
         if (trainingProgress == null)
-        {
-            trainingUnitIcon = Widget<HUDImage>("TrainingUnitIcon", trainingUnitIconPos);
-            trainingUnitIcon?.Init(true);
-            trainingProgress = Widget<HUDSlider>("TrainingProgress", trainingBarPos);
-            trainingProgress?.Init(true);
-            timeLabel = Widget<HUDText>("BuildTimeLabel", trainingTimePos);
-            timeLabel?.Init(0f);
-            trainingUnitIcon?.Show();
-            trainingProgress?.Show();
-            timeLabel?.Show();
-        }
+            OverheadWidgets.Show(this, ref trainingUnitIcon, ref trainingProgress, ref timeLabel, trainingUnitIconPos, trainingBarPos, trainingTimePos);
         timeLabel?.SetText(GetCrtUnitTrainingTimeLeft() ?? "");
         trainingUnitIcon?.ChangeSprite(SoldierReference.unitTrainingSpriteName.GetValueOrDefault(head.unitLevelRef.type, ""));
         if (trainingProgress != null)
@@ -40,26 +31,6 @@ public partial class BaseBarrack
 
     private void RemoveTrainingDisplay()
     {
-        trainingUnitIcon?.RemoveImage();
-        trainingProgress?.RemoveSlider();
-        foreach (var widget in new HUDObject?[] { trainingUnitIcon, trainingProgress, timeLabel })
-            if (widget != null)
-                MyPoolManager.Despawn(widget.Transform, 0f);
-        trainingUnitIcon = null;
-        trainingProgress = null;
-        timeLabel = null;
-    }
-
-    private T? Widget<T>(string poolName, Vector3 offset) where T : HUDObject
-    {
-        if (floor is null || HUDRoot.Instance == null || MyPoolManager.Spawn(poolName, true, true, Vector3.Zero) is not { } holder)
-            return null;
-        holder.Position = floor.TileToWorld(GetTopTile());
-        holder.SetParent((child ?? GameObject).Transform);
-        holder.LocalPosition += offset;
-        if (holder.GetComponent<T>() is { } widget)
-            return widget;
-        Log.Error($"{poolName} has no {typeof(T).Name} at {holder.GameObject.Path}");
-        return null;
+        OverheadWidgets.Remove(ref trainingUnitIcon, ref trainingProgress, ref timeLabel);
     }
 }

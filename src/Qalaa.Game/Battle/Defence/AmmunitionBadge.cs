@@ -14,8 +14,6 @@ namespace Qalaa.Game.Battle.Defence;
 /// </summary>
 public sealed class AmmunitionBadge(Vector3 statusPos)
 {
-    public const string STATUS_TEMPLATE = "StatusImage";
-
     /// <summary>From this share of a full stock up the badge stays hidden.</summary>
     public const float LOW_AMMO_PERCENT = 30f;
 
@@ -109,22 +107,11 @@ public sealed class AmmunitionBadge(Vector3 statusPos)
     {
         if (statusImage != null)
             return statusImage;
-        if (building.floor is not { } floor || HUDRoot.Instance == null || MyPoolManager.Spawn(STATUS_TEMPLATE, true, true, Vector3.Zero) is not { } holder)
+        if (OverheadWidgets.StatusSign(building, statusPos) is not { } sign)
             return null;
-        holder.Position = floor.TileToWorld(building.GetTopTile());
-        holder.SetParent((building.child ?? building.GameObject).Transform);
-        holder.LocalPosition += statusPos;
-        if (holder.GetComponent<HUDButton>() is not { } sign)
-        {
-            Log.Error($"StatusImage has no HUDButton at {holder.GameObject.Path}");
-            return null;
-        }
-        sign.Init(false, true, false);
-        var parts = sign.buttonMessage?.Transform ?? holder;
+        var parts = sign.buttonMessage?.Transform ?? sign.Transform;
         statusLabel = parts.Find("Label");
         statusBackground = parts.Find("Background");
-        statusLabel?.LocalScale = Vector3.One * (Global.isTablet ? 0.22f : 0.25f);
-        statusBackground?.LocalScale = Vector3.One * (Global.isTablet ? 0.2f : 0.24f);
         return statusImage = sign;
     }
 }

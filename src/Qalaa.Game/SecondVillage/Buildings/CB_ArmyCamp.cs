@@ -16,8 +16,6 @@ namespace Qalaa.Game.SecondVillage.Buildings;
 /// </summary>
 public partial class CB_ArmyCamp : CB_BaseBuilding
 {
-    public const string STATUS_TEMPLATE = "StatusImage";
-
     /// <summary>Troops the army has given the camp.</summary>
     public int numRealUnit;
 
@@ -85,17 +83,7 @@ public partial class CB_ArmyCamp : CB_BaseBuilding
     {
         isTraining = true;
         if (trainingProgress == null || !trainingProgress.GameObject.ActiveSelf)
-        {
-            trainingUnitIcon ??= Widget<HUDImage>("TrainingUnitIcon", trainingUnitIconPos);
-            trainingUnitIcon?.Init(true);
-            trainingProgress ??= Widget<HUDSlider>("TrainingProgress", trainingBarPos);
-            trainingProgress?.Init(true);
-            timeLabel ??= Widget<HUDText>("BuildTimeLabel", trainingTimePos);
-            timeLabel?.Init(0f);
-            trainingUnitIcon?.Show();
-            trainingProgress?.Show();
-            timeLabel?.Show();
-        }
+            OverheadWidgets.Show(this, ref trainingUnitIcon, ref trainingProgress, ref timeLabel, trainingUnitIconPos, trainingBarPos, trainingTimePos);
         timeLabel?.SetText(Utils.GetTime(timeLeft, 2));
         trainingUnitIcon?.ChangeSprite(CB_UnitsReference.unitTrainingSpriteName.GetValueOrDefault(unitType, ""));
         if (trainingProgress != null)
@@ -155,22 +143,11 @@ public partial class CB_ArmyCamp : CB_BaseBuilding
         {
             if (statusImage != null)
                 return statusImage;
-            if (floor is null || HUDRoot.Instance == null || MyPoolManager.Spawn(STATUS_TEMPLATE, true, true, Vector3.Zero) is not { } holder)
+            if (OverheadWidgets.StatusSign(this, statusPos) is not { } sign)
                 return null;
-            holder.Position = floor.TileToWorld(GetTopTile());
-            holder.SetParent((child ?? GameObject).Transform);
-            holder.LocalPosition += statusPos;
-            if (holder.GetComponent<HUDButton>() is not { } sign)
-            {
-                Log.Error($"StatusImage has no HUDButton at {holder.GameObject.Path}");
-                return null;
-            }
-            sign.Init(false, true, false);
-            var parts = sign.buttonMessage?.Transform ?? holder;
+            var parts = sign.buttonMessage?.Transform ?? sign.Transform;
             statusLabel = parts.Find("Label");
             statusBackground = parts.Find("Background");
-            statusLabel?.LocalScale = Vector3.One * (Global.isTablet ? 0.22f : 0.25f);
-            statusBackground?.LocalScale = Vector3.One * (Global.isTablet ? 0.2f : 0.24f);
             return statusImage = sign;
         }
     }
@@ -190,26 +167,6 @@ public partial class CB_ArmyCamp : CB_BaseBuilding
 
     private void RemoveTrainingDisplay()
     {
-        trainingUnitIcon?.RemoveImage();
-        trainingProgress?.RemoveSlider();
-        foreach (var widget in new HUDObject?[] { trainingUnitIcon, trainingProgress, timeLabel })
-            if (widget != null)
-                MyPoolManager.Despawn(widget.Transform, 0f);
-        trainingUnitIcon = null;
-        trainingProgress = null;
-        timeLabel = null;
-    }
-
-    private T? Widget<T>(string poolName, Vector3 offset) where T : HUDObject
-    {
-        if (floor is null || HUDRoot.Instance == null || MyPoolManager.Spawn(poolName, true, true, Vector3.Zero) is not { } holder)
-            return null;
-        holder.Position = floor.TileToWorld(GetTopTile());
-        holder.SetParent((child ?? GameObject).Transform);
-        holder.LocalPosition += offset;
-        if (holder.GetComponent<T>() is { } widget)
-            return widget;
-        Log.Error($"{poolName} has no {typeof(T).Name} at {holder.GameObject.Path}");
-        return null;
+        OverheadWidgets.Remove(ref trainingUnitIcon, ref trainingProgress, ref timeLabel);
     }
 }

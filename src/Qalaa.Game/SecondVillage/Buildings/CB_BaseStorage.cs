@@ -190,21 +190,8 @@ public class CB_BaseStorage
     {
         if (signs.TryGetValue(storage, out var made) && made != null)
             return made;
-        if (storage.floor is null || Game.UI.Framework.HUDRoot.Instance == null
-            || Game.App.MyPoolManager.Spawn("StatusImage", true, true, System.Numerics.Vector3.Zero) is not { } holder)
+        if (Village.Objects.OverheadWidgets.StatusSign(storage, statusPos) is not { } sign)
             return null;
-        holder.Position = storage.floor.TileToWorld(storage.GetTopTile());
-        holder.SetParent((storage.child ?? storage.GameObject).Transform);
-        holder.LocalPosition += statusPos;
-        if (holder.GetComponent<Game.UI.Framework.HUDButton>() is not { } sign)
-        {
-            Engine.Log.Error($"StatusImage has no HUDButton at {holder.GameObject.Path}");
-            return null;
-        }
-        sign.Init(false, true, false);
-        var parts = sign.buttonMessage?.Transform ?? holder;
-        parts.Find("Label")?.LocalScale = System.Numerics.Vector3.One * (Core.Global.isTablet ? 0.22f : 0.25f);
-        parts.Find("Background")?.LocalScale = System.Numerics.Vector3.One * (Core.Global.isTablet ? 0.2f : 0.24f);
         signs[storage] = sign;
         return sign;
     }

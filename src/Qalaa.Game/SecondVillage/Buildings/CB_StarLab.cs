@@ -3,11 +3,12 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
 using Qalaa.Game.App;
+using Qalaa.Game.Core;
 using Qalaa.Game.Net;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.UI.Village;
+using Qalaa.Game.Village.Objects;
 using B = Qalaa.Game.UI.Village.UIPopupInfo.BarType;
 using M = Qalaa.Game.SecondVillage.Army.CB_UnitTrainingManager;
 
@@ -329,22 +330,11 @@ public class CB_StarLab : CB_BaseBuilding
         {
             if (statusImage != null)
                 return statusImage;
-            if (floor is null || HUDRoot.Instance == null || MyPoolManager.Spawn(CB_ArmyCamp.STATUS_TEMPLATE, true, true, Vector3.Zero) is not { } holder)
+            if (OverheadWidgets.StatusSign(this, statusPos) is not { } sign)
                 return null;
-            holder.Position = floor.TileToWorld(GetTopTile());
-            holder.SetParent((child ?? GameObject).Transform);
-            holder.LocalPosition += statusPos;
-            if (holder.GetComponent<HUDButton>() is not { } sign)
-            {
-                Log.Error($"StatusImage has no HUDButton at {holder.GameObject.Path}");
-                return null;
-            }
-            sign.Init(false, true, false);
-            var parts = sign.buttonMessage?.Transform ?? holder;
+            var parts = sign.buttonMessage?.Transform ?? sign.Transform;
             statusLabel = parts.Find("Label");
             statusBackground = parts.Find("Background");
-            statusLabel?.LocalScale = Vector3.One * (Global.isTablet ? 0.22f : 0.25f);
-            statusBackground?.LocalScale = Vector3.One * (Global.isTablet ? 0.2f : 0.24f);
             return statusImage = sign;
         }
     }
@@ -359,18 +349,7 @@ public class CB_StarLab : CB_BaseBuilding
             StopProgress();
             return;
         }
-        if (trainingProgress == null)
-        {
-            trainingUnitIcon = Widget<HUDImage>("TrainingUnitIcon", trainingUnitIconPos);
-            trainingUnitIcon?.Init(true);
-            trainingProgress = Widget<HUDSlider>("TrainingProgress", trainingBarPos);
-            trainingProgress?.Init(true);
-            timeLabel = Widget<HUDText>("BuildTimeLabel", trainingTimePos);
-            timeLabel?.Init(0f);
-        }
-        trainingUnitIcon?.Show();
-        trainingProgress?.Show();
-        timeLabel?.Show();
+        OverheadWidgets.Show(this, ref trainingUnitIcon, ref trainingProgress, ref timeLabel, trainingUnitIconPos, trainingBarPos, trainingTimePos);
         trainingUnitIcon?.ChangeSprite(CB_UnitsReference.unitTrainingSpriteName.GetValueOrDefault(row.unitType, ""));
         if (trainingProgress != null)
             trainingProgress.Value = GetCurrentProgress();
@@ -380,28 +359,9 @@ public class CB_StarLab : CB_BaseBuilding
     /// <summary>Takes the research's widgets off the lab.</summary>
     public void StopProgress()
     {
-        trainingUnitIcon?.RemoveImage();
-        trainingProgress?.RemoveSlider();
-        foreach (var widget in new HUDObject?[] { trainingUnitIcon, trainingProgress, timeLabel })
-            if (widget != null)
-                MyPoolManager.Despawn(widget.Transform, 0f);
-        trainingUnitIcon = null;
-        trainingProgress = null;
-        timeLabel = null;
+        OverheadWidgets.Remove(ref trainingUnitIcon, ref trainingProgress, ref timeLabel);
     }
 
-    private T? Widget<T>(string poolName, Vector3 offset) where T : HUDObject
-    {
-        if (floor is null || HUDRoot.Instance == null || MyPoolManager.Spawn(poolName, true, true, Vector3.Zero) is not { } holder)
-            return null;
-        holder.Position = floor.TileToWorld(GetTopTile());
-        holder.SetParent((child ?? GameObject).Transform);
-        holder.LocalPosition += offset;
-        if (holder.GetComponent<T>() is { } widget)
-            return widget;
-        Log.Error($"{poolName} has no {typeof(T).Name} at {holder.GameObject.Path}");
-        return null;
-    }
 
     public override void Destroy()
     {

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.UI.Framework;
+
+namespace Qalaa.Game.Village.Objects;
+
+/// <summary>
+/// What a building shows over itself, spawned from the HUD pools above its top tile: the troop's icon, the bar and
+/// the time left while it trains or researches, and the status sign.
+/// </summary>
+public static class OverheadWidgets
+{
+    public const string STATUS_TEMPLATE = "StatusImage";
+
+    /// <summary>Spawns whichever of the three is missing and shows all three.</summary>
+    public static void Show(TileObject owner, ref HUDImage? icon, ref HUDSlider? bar, ref HUDText? time, Vector3 iconOffset, Vector3 barOffset, Vector3 timeOffset)
+    {
+        if (icon == null && (icon = Spawn<HUDImage>(owner, "TrainingUnitIcon", iconOffset)) != null)
+            icon.Init(true);
+        if (bar == null && (bar = Spawn<HUDSlider>(owner, "TrainingProgress", barOffset)) != null)
+            bar.Init(true);
+        if (time == null && (time = Spawn<HUDText>(owner, "BuildTimeLabel", timeOffset)) != null)
+            time.Init(0f);
+        icon?.Show();
+        bar?.Show();
+        time?.Show();
+    }
+
+    /// <summary>Gives the three back to their pools.</summary>
+    public static void Remove(ref HUDImage? icon, ref HUDSlider? bar, ref HUDText? time)
+    {
+        icon?.RemoveImage();
+        bar?.RemoveSlider();
+        foreach (var widget in new HUDObject?[] { icon, bar, time })
+            if (widget != null)
+                MyPoolManager.Despawn(widget.Transform, 0f);
+        icon = null;
+        bar = null;
+        time = null;
+    }
+
+    /// <summary>One widget of the pool above the owner's top tile, moved by the offset.</summary>
+    public static T? Spawn<T>(TileObject owner, string poolName, Vector3 offset) where T : HUDObject
+    {
+        if (owner.floor is not { } floor || HUDRoot.Instance == null || MyPoolManager.Spawn(poolName, true, true, Vector3.Zero) is not { } holder)
+            return null;
+        holder.Position = floor.TileToWorld(owner.GetTopTile());
+        holder.SetParent((owner.child ?? owner.GameObject).Transform);
+        holder.LocalPosition += offset;
+        if (holder.GetComponent<T>() is { } widget)
+            return widget;
+        Log.Error($"{poolName} has no {typeof(T).Name} at {holder.GameObject.Path}");
+        return null;
+    }
+
+    /// <summary>The status sign above the owner, its label and background scaled for the screen.</summary>
+    public static HUDButton? StatusSign(TileObject owner, Vector3 offset)
+    {
+        if (Spawn<HUDButton>(owner, STATUS_TEMPLATE, offset) is not { } sign)
+            return null;
+        sign.Init(false, true, false);
+        var parts = sign.buttonMessage?.Transform ?? sign.Transform;
+        parts.Find("Label")?.LocalScale = Vector3.One * (Core.Global.isTablet ? 0.22f : 0.25f);
+        parts.Find("Background")?.LocalScale = Vector3.One * (Core.Global.isTablet ? 0.2f : 0.24f);
+        return sign;
+    }
+}
