@@ -155,11 +155,7 @@ public partial class ArmyCamp
 
     public void RemoveStatusImage()
     {
-        if (statusImage == null)
-            return;
-        statusImage.RemoveButton();
-        MyPoolManager.Despawn(statusImage.Transform, 0f);
-        statusImage = null;
+        OverheadWidgets.Despawn(ref statusImage);
     }
 
     /// <summary>A troop joined the army: an open camp information page shows it and the new room.</summary>

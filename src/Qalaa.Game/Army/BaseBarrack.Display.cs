@@ -94,10 +94,6 @@ public partial class BaseBarrack
 
     public void RemoveStatusImage()
     {
-        if (statusImage == null)
-            return;
-        statusImage.RemoveButton();
-        MyPoolManager.Despawn(statusImage.Transform, 0f);
-        statusImage = null;
+        OverheadWidgets.Despawn(ref statusImage);
     }
 }

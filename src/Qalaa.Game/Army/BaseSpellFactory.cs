@@ -250,12 +250,7 @@ public partial class BaseSpellFactory : BuildingAnimation
         CancelInvoke(COUNT_DOWN);
         CancelInvoke(BOOST_COUNT_DOWN);
         RemoveWidgets();
-        if (statusImage != null)
-        {
-            statusImage.RemoveButton();
-            MyPoolManager.Despawn(statusImage.Transform, 0f);
-            statusImage = null;
-        }
+        OverheadWidgets.Despawn(ref statusImage);
         base.Destroy();
     }
 

@@ -94,11 +94,7 @@ public sealed class AmmunitionBadge(Vector3 statusPos)
     /// <summary>Takes the badge off the HUD and gives it back to the pool.</summary>
     public void Remove()
     {
-        if (statusImage == null)
-            return;
-        statusImage.RemoveButton();
-        MyPoolManager.Despawn(statusImage.Transform, 0f);
-        statusImage = null;
+        OverheadWidgets.Despawn(ref statusImage);
         statusLabel = statusBackground = null;
     }
 

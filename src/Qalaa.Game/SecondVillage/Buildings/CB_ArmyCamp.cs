@@ -156,12 +156,7 @@ public partial class CB_ArmyCamp : CB_BaseBuilding
     {
         EndFigures();
         RemoveTrainingDisplay();
-        if (statusImage != null)
-        {
-            statusImage.RemoveButton();
-            MyPoolManager.Despawn(statusImage.Transform, 0f);
-            statusImage = null;
-        }
+        OverheadWidgets.Despawn(ref statusImage);
         base.Destroy();
     }
 

@@ -366,12 +366,7 @@ public class CB_StarLab : CB_BaseBuilding
     public override void Destroy()
     {
         StopProgress();
-        if (statusImage != null)
-        {
-            statusImage.RemoveButton();
-            MyPoolManager.Despawn(statusImage.Transform, 0f);
-            statusImage = null;
-        }
+        OverheadWidgets.Despawn(ref statusImage);
         base.Destroy();
     }
 

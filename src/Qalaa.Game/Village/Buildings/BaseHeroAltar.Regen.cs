@@ -8,6 +8,7 @@ using Qalaa.Game.Data;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.UI.Village;
 using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
 using R = Qalaa.Game.Data.HUDUser.UseResource;
 
 namespace Qalaa.Game.Village.Buildings;
@@ -323,10 +324,6 @@ public partial class BaseHeroAltar
 
     public void RemoveCrownImage()
     {
-        if (crownImage == null)
-            return;
-        crownImage.RemoveButton();
-        MyPoolManager.Despawn(crownImage.Transform, 0f);
-        crownImage = null;
+        OverheadWidgets.Despawn(ref crownImage);
     }
 }

@@ -5,6 +5,7 @@ using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.Presentation;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Village.Buildings;
 
@@ -111,36 +112,11 @@ public partial class BaseResourceBuilding
         {
             if (btnMark != null)
                 return btnMark;
-            // A mark lives in the HUD; a screen without one shows none.
-            if (floor is null || HUDRoot.Instance == null || MyPoolManager.Spawn(CollectMarkName, false, true, Vector3.Zero) is not { } holder)
-                return null;
-            holder.Position = floor.TileToWorld(GetTopTile());
-            holder.SetParent((child ?? GameObject).Transform);
-            holder.LocalPosition += btnMarkPos;
-            if (holder.GetComponent<HUDButton>() is not { } mark)
-            {
-                Log.Error($"{CollectMarkName} has no HUDButton at {holder.GameObject.Path}");
-                return null;
-            }
-            mark.Init(false, true, true);
-            if (mark.buttonMessage is { } target)
-            {
-                target.target = GameObject;
-                target.functionName = nameof(CollectResource);
-            }
-            mark.Hide();
-            return btnMark = mark;
+            return btnMark = OverheadWidgets.CollectMark(this, CollectMarkName, btnMarkPos);
         }
     }
 
-    public void RemoveBtnMark()
-    {
-        if (btnMark == null)
-            return;
-        btnMark.RemoveButton();
-        MyPoolManager.Despawn(btnMark.Transform, 0f);
-        btnMark = null;
-    }
+    public void RemoveBtnMark() => OverheadWidgets.Despawn(ref btnMark);
 
     private void RefuseFullStorage()
     {

@@ -6,6 +6,7 @@ using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Objects;
 using R = Qalaa.Game.Data.HUDUser.UseResource;
 
 namespace Qalaa.Game.Village.Buildings;
@@ -141,11 +142,7 @@ public partial class BaseStorage
 
     public void RemoveStatusImage()
     {
-        if (statusImage == null)
-            return;
-        statusImage.RemoveButton();
-        MyPoolManager.Despawn(statusImage.Transform, 0f);
-        statusImage = null;
+        OverheadWidgets.Despawn(ref statusImage);
     }
 
     /// <summary>

@@ -41,9 +41,9 @@ public static class OverheadWidgets
     }
 
     /// <summary>One widget of the pool above the owner's top tile, moved by the offset.</summary>
-    public static T? Spawn<T>(TileObject owner, string poolName, Vector3 offset) where T : HUDObject
+    public static T? Spawn<T>(TileObject owner, string poolName, Vector3 offset, bool keepPrefabPosition = true) where T : HUDObject
     {
-        if (owner.floor is not { } floor || HUDRoot.Instance == null || MyPoolManager.Spawn(poolName, true, true, Vector3.Zero) is not { } holder)
+        if (owner.floor is not { } floor || HUDRoot.Instance == null || MyPoolManager.Spawn(poolName, keepPrefabPosition, true, Vector3.Zero) is not { } holder)
             return null;
         holder.Position = floor.TileToWorld(owner.GetTopTile());
         holder.SetParent((owner.child ?? owner.GameObject).Transform);
@@ -64,5 +64,30 @@ public static class OverheadWidgets
         parts.Find("Label")?.LocalScale = Vector3.One * (Core.Global.isTablet ? 0.22f : 0.25f);
         parts.Find("Background")?.LocalScale = Vector3.One * (Core.Global.isTablet ? 0.2f : 0.24f);
         return sign;
+    }
+
+    /// <summary>The hidden collect mark above a producer; a tap on it collects.</summary>
+    public static HUDButton? CollectMark(TileObject owner, string poolName, Vector3 offset)
+    {
+        if (Spawn<HUDButton>(owner, poolName, offset, false) is not { } mark)
+            return null;
+        mark.Init(false, true, true);
+        if (mark.buttonMessage is { } target)
+        {
+            target.target = owner.GameObject;
+            target.functionName = "CollectResource";
+        }
+        mark.Hide();
+        return mark;
+    }
+
+    /// <summary>Gives a sign or mark back to its pool.</summary>
+    public static void Despawn(ref HUDButton? button)
+    {
+        if (button == null)
+            return;
+        button.RemoveButton();
+        MyPoolManager.Despawn(button.Transform, 0f);
+        button = null;
     }
 }

@@ -114,21 +114,12 @@ public partial class TileObject
 
     public virtual void RemoveBtnCancel()
     {
-        if (btnCancel == null)
-            return;
-        btnCancel.RemoveButton();
-        MyPoolManager.Despawn(btnCancel.Transform, 0f);
-        btnCancel = null;
+        OverheadWidgets.Despawn(ref btnCancel);
     }
 
     public virtual void RemoveBtnConfirm()
     {
-        if (btnConfirm != null)
-        {
-            btnConfirm.RemoveButton();
-            MyPoolManager.Despawn(btnConfirm.Transform, 0f);
-            btnConfirm = null;
-        }
+        OverheadWidgets.Despawn(ref btnConfirm);
         ShowConfirmHintArrow(false);
     }
 

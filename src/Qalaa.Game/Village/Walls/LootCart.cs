@@ -180,11 +180,7 @@ public class LootCart : Obstacle
 
     public void RemoveCollectImage()
     {
-        if (collectImage == null)
-            return;
-        collectImage.RemoveButton();
-        MyPoolManager.Despawn(collectImage.Transform, 0f);
-        collectImage = null;
+        OverheadWidgets.Despawn(ref collectImage);
     }
 
     /// <summary>"Collect" over the cart; selected, the figures it holds.</summary>
