@@ -197,7 +197,7 @@ public sealed class SecondVillageSelectionTests
     [InlineData(2, 30, 40, 31, 40, 30, 41, 30, 40)]
     public void The_arrows_stand_at_the_middle_of_each_side(int side, int nwX, int nwY, int neX, int neY, int seX, int seY, int swX, int swY)
     {
-        var (nw, ne, se, sw) = CB_BaseBuilding.CornerTiles(30, 40, side);
+        var (nw, ne, se, sw) = Qalaa.Game.Village.Walls.DirectionArrows.CornerTiles(30, 40, side);
 
         Assert.Equal([(nwX, nwY), (neX, neY), (seX, seY), (swX, swY)], new[] { nw, ne, se, sw }.Select(t => (t.xPos, t.yPos)));
     }

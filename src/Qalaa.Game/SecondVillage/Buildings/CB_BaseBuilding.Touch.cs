@@ -1,4 +1,3 @@
-using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.Core;
 using Qalaa.Game.Village.Map;
@@ -21,39 +20,21 @@ public partial class CB_BaseBuilding
 
     public override void HideSelectionHighLight() => HideFootprintPlate();
 
-    /// <summary>The middle tile of each side of a footprint of <paramref name="side"/> tiles starting at (x, y).</summary>
-    public static (Tile NorthWest, Tile NorthEast, Tile SouthEast, Tile SouthWest) CornerTiles(int x, int y, int side)
-    {
-        var half = (side - 1) / 2;
-        return (new Tile(x + half, y), new Tile(x + side - 1, y + half), new Tile(x + half, y + side - 1), new Tile(x, y + half));
-    }
+    public virtual Tile GetNorthWestTile() => DirectionArrows.CornerTiles(startTile.xPos, startTile.yPos, numTilesOneSideOccupied).NorthWest;
 
-    public virtual Tile GetNorthWestTile() => CornerTiles(startTile.xPos, startTile.yPos, numTilesOneSideOccupied).NorthWest;
+    public virtual Tile GetNorthEastTile() => DirectionArrows.CornerTiles(startTile.xPos, startTile.yPos, numTilesOneSideOccupied).NorthEast;
 
-    public virtual Tile GetNorthEastTile() => CornerTiles(startTile.xPos, startTile.yPos, numTilesOneSideOccupied).NorthEast;
+    public virtual Tile GetSouthEastTile() => DirectionArrows.CornerTiles(startTile.xPos, startTile.yPos, numTilesOneSideOccupied).SouthEast;
 
-    public virtual Tile GetSouthEastTile() => CornerTiles(startTile.xPos, startTile.yPos, numTilesOneSideOccupied).SouthEast;
-
-    public virtual Tile GetSouthWestTile() => CornerTiles(startTile.xPos, startTile.yPos, numTilesOneSideOccupied).SouthWest;
+    public virtual Tile GetSouthWestTile() => DirectionArrows.CornerTiles(startTile.xPos, startTile.yPos, numTilesOneSideOccupied).SouthWest;
 
     /// <summary>The four arrows round the footprint, faded in; on the player's own second village only.</summary>
     public override void AddDirectionArrows(bool forceAdd)
     {
         if (!Global.isOnCB_GameScreen)
             return;
-        if (directionArrows != null)
-        {
-            directionArrows.FadeTo(Color.White, fadeTime);
-            return;
-        }
-        var spawned = ObjectVisualTemplates.Spawn(ObjectVisualTemplates.DIRECTION_ARROWS);
-        directionArrows = spawned?.GetComponent<DirectionArrows>();
-        if (spawned is null || directionArrows is null || floor is null)
-            return;
-        spawned.SetParent(GameObject, false);
-        PlaceArrows(directionArrows, floor);
-        directionArrows.Color = Color.White.WithAlpha(0f);
-        directionArrows.FadeTo(Color.White, fadeTime);
+        directionArrows = DirectionArrows.FadeIn(directionArrows, GameObject, floor,
+            (GetNorthWestTile(), GetNorthEastTile(), GetSouthEastTile(), GetSouthWestTile()), numTilesOneSideOccupied % 2 == 1, fadeTime);
     }
 
     /// <summary>The arrows fade out and stay on the building, to fade in again at its next selection.</summary>
@@ -94,25 +75,5 @@ public partial class CB_BaseBuilding
         uiObjectInfo.Clear();
         if (Global.isEditMode && level > 0 && !IsObstacle())
             uiObjectInfo.Add(ButtonType.REMOVE_IN_EDIT_MODE);
-    }
-
-    private void PlaceArrows(DirectionArrows arrows, Floor ground)
-    {
-        var w = ground.GetTileWidth();
-        var h = ground.GetTileHeight();
-        var odd = numTilesOneSideOccupied % 2 == 1;
-        var height = ZDepthMap.Get(ZDepthMap.Type.HIGHLIGHT);
-        Place(arrows.northWest, GetNorthWestTile(), odd ? new Vector2(-w / 2f, 0f) : new Vector2(-w / 4f, h / 4f));
-        Place(arrows.northEast, GetNorthEastTile(), odd ? new Vector2(w / 2f, 0f) : new Vector2(3f * w / 4f, -h / 4f));
-        Place(arrows.southEast, GetSouthEastTile(), odd ? new Vector2(w / 2f, 0f) : new Vector2(3f * w / 4f, h / 4f));
-        Place(arrows.southWest, GetSouthWestTile(), odd ? new Vector2(-w / 2f, 0f) : new Vector2(-w / 4f, -h / 4f));
-
-        void Place(Transform? arrow, Tile corner, Vector2 offset)
-        {
-            if (arrow is null)
-                return;
-            var at = ground.TileToWorld(corner);
-            arrow.Position = new Vector3(at.X + offset.X, height, at.Z + offset.Y);
-        }
     }
 }

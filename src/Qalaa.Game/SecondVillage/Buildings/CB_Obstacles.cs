@@ -31,7 +31,6 @@ public class CB_Obstacles : CB_BaseBuilding
     public const int SAVE_GEMS = 15;
 
     private const float EFFECT_SECONDS = 2.5f;
-    private const string GEM_GAIN_TAG = "rmObs";
 
     /// <summary>The removals not yet sent, each {"uId", "gem", "ty": 0}.</summary>
     public static readonly JsonArray listRemovedObstacle = [];
@@ -205,40 +204,7 @@ public class CB_Obstacles : CB_BaseBuilding
         manager.CalculateSurroundBlocks();
     }
 
-    /// <summary>The found-gems notice: one gem, or the count of several; none for none.</summary>
-    public static string? FoundGemsKey(int gems) => gems switch
-    {
-        < 1 => null,
-        1 => "FlyText_RemoveObstacleFoundGem",
-        _ => "FlyText_RemoveObstacleFoundMoreGems",
-    };
-
-    private void GrantGems(int gems, bool isReload)
-    {
-        var player = HUDUser.Instance;
-        player?.AddResource(UseResource.GEM, gems, false);
-        try
-        {
-            GemTracking.AddGemGained(GEM_GAIN_TAG, gems, player?.GetGem() ?? 0, "");
-        }
-        catch (ArgumentNullException exception)
-        {
-            Log.Error("ArgumentNullException " + exception.Message);
-        }
-        catch (Exception exception)
-        {
-            Log.Error("Second ArgumentNullException " + exception.Message);
-        }
-        if (Global.openingShopOrCampaign)
-            return;
-        HUDRoot.Instance?.AddFlyTextFollowObject(TopPosition(), gems.ToString(CultureInfo.InvariantCulture), Color.Green, 0f, 1f, 1f, 0f, 0.5f, 0.8f, 80.3f);
-        if (isReload || FoundGemsKey(gems) is not { } key)
-            return;
-        UIVariables.AddVar("name", Localization.Get(NameKey()));
-        if (gems > 1)
-            UIVariables.AddVar("gemNum", gems.ToString(CultureInfo.InvariantCulture));
-        HUDRoot.Instance?.AddFlyText(System.Numerics.Vector3.Zero, StringProcessor.GetProcessString(key, true), Color.White, 0f, 3f, false, 1f, 0f, 0.5f, 0f, true);
-    }
+    private void GrantGems(int gems, bool isReload) => Village.Walls.Obstacle.GrantFoundGems(gems, false, isReload, TopPosition(), NameKey());
 
     private System.Numerics.Vector3 TopPosition() => floor?.TileToWorld(GetTopTile()) ?? Transform.Position;
 

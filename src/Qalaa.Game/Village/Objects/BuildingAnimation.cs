@@ -44,32 +44,21 @@ public partial class BuildingAnimation : TileObject
     public override void HideSelectionHighLight() => HideFootprintPlate();
 
     /// <summary>The tile at the middle of the footprint's north-west side.</summary>
-    public Tile GetNorthWestTile() => new(startTile.xPos + (numTilesOneSideOccupied - 1) / 2, startTile.yPos);
+    public Tile GetNorthWestTile() => DirectionArrows.CornerTiles(startTile.xPos, startTile.yPos, numTilesOneSideOccupied).NorthWest;
 
-    public Tile GetNorthEastTile() => new(startTile.xPos + numTilesOneSideOccupied - 1, startTile.yPos + (numTilesOneSideOccupied - 1) / 2);
+    public Tile GetNorthEastTile() => DirectionArrows.CornerTiles(startTile.xPos, startTile.yPos, numTilesOneSideOccupied).NorthEast;
 
-    public Tile GetSouthEastTile() => new(startTile.xPos + (numTilesOneSideOccupied - 1) / 2, startTile.yPos + numTilesOneSideOccupied - 1);
+    public Tile GetSouthEastTile() => DirectionArrows.CornerTiles(startTile.xPos, startTile.yPos, numTilesOneSideOccupied).SouthEast;
 
-    public Tile GetSouthWestTile() => new(startTile.xPos, startTile.yPos + (numTilesOneSideOccupied - 1) / 2);
+    public Tile GetSouthWestTile() => DirectionArrows.CornerTiles(startTile.xPos, startTile.yPos, numTilesOneSideOccupied).SouthWest;
 
     /// <summary>The four arrows round the footprint, faded in; on the village screen only.</summary>
     public override void AddDirectionArrows(bool forceAdd)
     {
         if (!IsOnVillageScreen())
             return;
-        if (directionArrows != null)
-        {
-            directionArrows.FadeTo(Color.White, fadeTime);
-            return;
-        }
-        var spawned = ObjectVisualTemplates.Spawn(ObjectVisualTemplates.DIRECTION_ARROWS);
-        directionArrows = spawned?.GetComponent<DirectionArrows>();
-        if (spawned is null || directionArrows is null || floor is null)
-            return;
-        spawned.SetParent(GameObject, false);
-        PlaceArrows(directionArrows, floor);
-        directionArrows.Color = Color.White.WithAlpha(0f);
-        directionArrows.FadeTo(Color.White, fadeTime);
+        directionArrows = DirectionArrows.FadeIn(directionArrows, GameObject, floor,
+            (GetNorthWestTile(), GetNorthEastTile(), GetSouthEastTile(), GetSouthWestTile()), numTilesOneSideOccupied % 2 == 1, fadeTime);
     }
 
     /// <summary>The arrows fade out over half the fade time, then go back to the pool.</summary>
@@ -106,26 +95,6 @@ public partial class BuildingAnimation : TileObject
     }
 
     /// <summary>Each arrow beside its corner tile: half a tile out for an odd side, a quarter for an even one.</summary>
-    private void PlaceArrows(DirectionArrows arrows, Floor ground)
-    {
-        var w = ground.GetTileWidth();
-        var t = ground.GetTileHeight();
-        var odd = numTilesOneSideOccupied % 2 == 1;
-        var height = ZDepthMap.Get(ZDepthMap.Type.HIGHLIGHT);
-        Place(arrows.northWest, GetNorthWestTile(), odd ? new Vector2(-w / 2f, 0f) : new Vector2(-w / 4f, t / 4f));
-        Place(arrows.northEast, GetNorthEastTile(), odd ? new Vector2(w / 2f, 0f) : new Vector2(3f * w / 4f, -t / 4f));
-        Place(arrows.southEast, GetSouthEastTile(), odd ? new Vector2(w / 2f, 0f) : new Vector2(3f * w / 4f, t / 4f));
-        Place(arrows.southWest, GetSouthWestTile(), odd ? new Vector2(-w / 2f, 0f) : new Vector2(-w / 4f, -t / 4f));
-
-        void Place(Transform? arrow, Tile corner, Vector2 offset)
-        {
-            if (arrow is null)
-                return;
-            var at = ground.TileToWorld(corner);
-            arrow.Position = new Vector3(at.X + offset.X, height, at.Z + offset.Y);
-        }
-    }
-
     private static void SetHeight(Transform part, float height) => part.Position = part.Position with { Y = height };
 
     private static bool IsOnVillageScreen()

@@ -2,6 +2,8 @@ using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Engine.Tweens;
 using Qalaa.Game.Presentation;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Village.Walls;
 
@@ -85,5 +87,54 @@ public class DirectionArrows : Behaviour
         var arrow = FlatPicture.Create(name, picture, c, 2f);
         arrow.SetParent(parent, false);
         return arrow.Transform;
+    }
+
+    /// <summary>The middle tile of each side of a square footprint of <paramref name="side"/> tiles starting at (x, y).</summary>
+    public static (Tile NorthWest, Tile NorthEast, Tile SouthEast, Tile SouthWest) CornerTiles(int x, int y, int side)
+    {
+        var half = (side - 1) / 2;
+        return (new Tile(x + half, y), new Tile(x + side - 1, y + half), new Tile(x + half, y + side - 1), new Tile(x, y + half));
+    }
+
+    /// <summary>
+    /// A building's arrows faded in: the ones it has, or new ones placed round the sides' middle tiles (an odd
+    /// footprint's arrows sit on the tile, an even one's between two).
+    /// </summary>
+    public static DirectionArrows? FadeIn(DirectionArrows? arrows, GameObject owner, Floor? ground,
+        (Tile NorthWest, Tile NorthEast, Tile SouthEast, Tile SouthWest) sides, bool oddSide, float fadeTime)
+    {
+        if (arrows != null)
+        {
+            arrows.FadeTo(Color.White, fadeTime);
+            return arrows;
+        }
+        var spawned = ObjectVisualTemplates.Spawn(ObjectVisualTemplates.DIRECTION_ARROWS);
+        var made = spawned?.GetComponent<DirectionArrows>();
+        if (spawned is null || made is null || ground is null)
+            return made;
+        spawned.SetParent(owner, false);
+        made.PlaceRound(ground, sides, oddSide);
+        made.Color = Color.White.WithAlpha(0f);
+        made.FadeTo(Color.White, fadeTime);
+        return made;
+    }
+
+    private void PlaceRound(Floor ground, (Tile NorthWest, Tile NorthEast, Tile SouthEast, Tile SouthWest) sides, bool odd)
+    {
+        var w = ground.GetTileWidth();
+        var h = ground.GetTileHeight();
+        var height = ZDepthMap.Get(ZDepthMap.Type.HIGHLIGHT);
+        Place(northWest, sides.NorthWest, odd ? new Vector2(-w / 2f, 0f) : new Vector2(-w / 4f, h / 4f));
+        Place(northEast, sides.NorthEast, odd ? new Vector2(w / 2f, 0f) : new Vector2(3f * w / 4f, -h / 4f));
+        Place(southEast, sides.SouthEast, odd ? new Vector2(w / 2f, 0f) : new Vector2(3f * w / 4f, h / 4f));
+        Place(southWest, sides.SouthWest, odd ? new Vector2(-w / 2f, 0f) : new Vector2(-w / 4f, -h / 4f));
+
+        void Place(Transform? arrow, Tile corner, Vector2 offset)
+        {
+            if (arrow is null)
+                return;
+            var at = ground.TileToWorld(corner);
+            arrow.Position = new Vector3(at.X + offset.X, height, at.Z + offset.Y);
+        }
     }
 }

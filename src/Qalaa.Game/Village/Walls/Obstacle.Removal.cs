@@ -202,10 +202,13 @@ public partial class Obstacle
         _ => "FlyText_RemoveObstacleFoundMoreGems",
     };
 
-    private void GrantGems(int gems, bool isReload)
+    private void GrantGems(int gems, bool isReload) => GrantFoundGems(gems, isReload, isReload, TopPosition(), type + "_NAME");
+
+    /// <summary>Gems found under a removed obstacle of either village: added, tracked, flown up from it and, unless reloading, told by name.</summary>
+    public static void GrantFoundGems(int gems, bool quietly, bool isReload, System.Numerics.Vector3 from, string nameKey)
     {
         var player = HUDUser.Instance;
-        player?.AddResource(UseResource.GEM, gems, isReload);
+        player?.AddResource(UseResource.GEM, gems, quietly);
         try
         {
             GemTracking.AddGemGained(GEM_GAIN_TAG, gems, player?.GetGem() ?? 0, "");
@@ -218,12 +221,13 @@ public partial class Obstacle
         {
             Log.Error("Second ArgumentNullException " + exception.Message);
         }
-        if (!Global.openingShopOrCampaign)
-            HUDRoot.Instance?.AddFlyTextFollowObject(TopPosition(), gems.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                Color.Green, 0f, 1f, 1f, 0f, 0.5f, 0.8f, 80.3f);
-        if (isReload || FoundGemsKey(gems) is not { } key || Global.openingShopOrCampaign)
+        if (Global.openingShopOrCampaign)
             return;
-        UIVariables.AddVar("name", Localization.Get(type + "_NAME"));
+        HUDRoot.Instance?.AddFlyTextFollowObject(from, gems.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Color.Green, 0f, 1f, 1f, 0f, 0.5f, 0.8f, 80.3f);
+        if (isReload || FoundGemsKey(gems) is not { } key)
+            return;
+        UIVariables.AddVar("name", Localization.Get(nameKey));
         if (gems > 1)
             UIVariables.AddVar("gemNum", gems.ToString(System.Globalization.CultureInfo.InvariantCulture));
         HUDRoot.Instance?.AddFlyText(System.Numerics.Vector3.Zero, StringProcessor.GetProcessString(key, true), Color.White, 0f, 3f);
