@@ -46,6 +46,14 @@ public partial class CB_EditVillageUI : EditVillageUI
         Global.isDraggingInEditMode = false;
     }
 
+    /// <summary>The second village's wall-drawing tool, on its object named as the home village's.</summary>
+    protected override Village.Walls.EditingWallManager MakeWallTool() =>
+        new GameObject(nameof(Village.Walls.EditingWallManager)).AddComponent<CB_EditingWallManager>();
+
+    /// <summary>The first list entry of that second-village kind and level, or none.</summary>
+    public CB_BuildingHolderScript? GetBuildingHolder(int bType, int bLevel) =>
+        listBuildings.OfType<CB_BuildingHolderScript>().FirstOrDefault(h => h != null && h.IsThisBuilding(bType, bLevel));
+
     protected override PopupType SaveActivePopup => PopupType.CB_SAVE_ACTIVE_LAYOUT;
 
     protected override PopupType CancelPopup => PopupType.CB_CANCEL_EDIT_LAYOUT;

@@ -1,0 +1,122 @@
+using Qalaa.Engine;
+using Qalaa.Game.Core;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.SecondVillage.Layouts;
+using Qalaa.Game.SecondVillage.UI;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Walls;
+
+namespace Qalaa.Game.SecondVillage.Map;
+
+/// <summary>
+/// A second-village wall in the layout editor. While walls of its kind and level wait in the editor's list, a tap
+/// selects the wall alone and the drawing tool offers lines of walls round it; with none waiting, a tap lifts its row
+/// as in the village. A wall selected alone moves alone, and the wall grid follows it.
+/// </summary>
+public partial class CB_Walls
+{
+    int IEditModeWall.currentSpriteIndex => currentSpriteIndex;
+
+    /// <summary>The picture shown while previews join the wall; its own code stays.</summary>
+    public void UpdateWallImageInEditMode(int val)
+    {
+        if (val == currentSpriteIndex || val == currentSpriteIndexInEditMode)
+            return;
+        if (Wall.EditModeSuffix(val, currentSpriteIndexInEditMode) is { } suffix)
+            ChangeSprite(suffix);
+        currentSpriteIndexInEditMode = val;
+    }
+
+    private static CB_EditVillageUI? OpenEditor => Global.isEditMode && CB_EditVillageUI.Instance is { } editor && editor != null ? editor : null;
+
+    private static CB_EditingWallManager? DrawingTool => CB_EditingWallManager.Instance is { } tool && tool != null ? tool : null;
+
+    /// <summary>The editor's list entry of walls of this kind and level, or none.</summary>
+    private CB_BuildingHolderScript? WaitingWalls() => OpenEditor?.GetBuildingHolder(objectType, level);
+
+    /// <summary>Whether a tap in the editor selects this wall alone, to draw walls from it.</summary>
+    public bool DrawsInEditor() => !isInRow && WaitingWalls() is { QuantityAvailable: > 0 };
+
+    /// <summary>The editor's previews round the wall on or off.</summary>
+    public void ShowShapes(bool show)
+    {
+        if (OpenEditor is null)
+            return;
+        var holder = WaitingWalls();
+        if (holder != null && show)
+        {
+            CancelInvoke(nameof(DoShowShapes));
+            Invoke(nameof(DoShowShapes), 0f);
+            return;
+        }
+        if (holder != null)
+            DrawingTool?.StopShapes(true);
+    }
+
+    /// <summary>A frame after the selection, once the tool has seen it: the previews for the walls still waiting.</summary>
+    public void DoShowShapes()
+    {
+        if (state != State.SELECTING || DrawingTool is not { } tool || WaitingWalls() is not { } holder)
+            return;
+        tool.ShowShapes(this, holder.QuantityAvailable);
+    }
+
+    /// <summary>A tap in the editor: the placed object's own handling selects the wall alone or lets it go.</summary>
+    private void EditModePress(UniTouch? touch) => base.HandleButtonPress(touch);
+
+    public override void SetState(State newState)
+    {
+        base.SetState(newState);
+        if (OpenEditor is null || isInRow)
+            return;
+        switch (newState)
+        {
+            case State.SELECTING:
+                ShowShapes(true);
+                break;
+            case State.MOVING:
+                CB_WallManager.StartMoving(this);
+                ShowShapes(false);
+                UpdateWallImageInEditMode(CB_WallManager.CODE_PILLAR);
+                break;
+        }
+    }
+
+    public override void HandleButtonDown(UniTouch? touch)
+    {
+        base.HandleButtonDown(touch);
+        if (OpenEditor is null || DrawingTool is not { wallInfo.currentObj: not null } tool || touch is null || floor is null)
+            return;
+        if (floor.WorldToTile(touch).IsEqual(tool.wallInfo.originalTile))
+            tool.touchToOriginWall = true;
+    }
+
+    /// <summary>While a line is drawn no wall takes the touch, and the one drawn from drops its arrows.</summary>
+    public override bool IsTouchingButton(UniTouch touch)
+    {
+        if (DrawingTool is { isDragging: true })
+        {
+            UnselectWhileDraggingWalls();
+            return false;
+        }
+        return base.IsTouchingButton(touch);
+    }
+
+    public void UnselectWhileDraggingWalls()
+    {
+        RemoveDirectionArrows();
+        HideSelectionHighLight();
+    }
+
+    /// <summary>Letting go other than by lifting the finger ends the previews; a wall moved alone joins the grid where it lands.</summary>
+    public override bool UnSelect(bool cancelPurchase, bool touchLiftOff, bool isForce, bool isInEditMode)
+    {
+        if (!touchLiftOff)
+            DrawingTool?.StopShapes(true);
+        var moving = state == State.MOVING;
+        var done = base.UnSelect(cancelPurchase, touchLiftOff, isForce, isInEditMode);
+        if (OpenEditor is not null && !isInRow && (done || moving))
+            CB_WallManager.Move(this);
+        return done;
+    }
+}
