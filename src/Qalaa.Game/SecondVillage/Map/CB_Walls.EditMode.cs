@@ -61,8 +61,42 @@ public partial class CB_Walls
         tool.ShowShapes(this, holder.QuantityAvailable);
     }
 
-    /// <summary>A tap in the editor: the placed object's own handling selects the wall alone or lets it go.</summary>
-    private void EditModePress(UniTouch? touch) => base.HandleButtonPress(touch);
+    /// <summary>
+    /// A tap in the editor. In erase mode the wall's row goes to the list. A placed wall lifts its row, unless walls of
+    /// its kind and level wait in the list: then the placed object's own handling selects it alone, to draw from it.
+    /// </summary>
+    private void EditModePress(UniTouch? touch)
+    {
+        if (OpenEditor is not { } editor || CB_ObjectManager.Instance is not { } manager || manager == null)
+        {
+            base.HandleButtonPress(touch);
+            return;
+        }
+        editor.TurnOffPhotoMode();
+        if (editor.IgnoresPress(this))
+            return;
+        var rowsFree = manager.wallTempTileObject.Count == 0 && manager.CB_WallMover is { } mover && mover != null;
+        if (editor.isEraseMode && CanMoveInEditMode() && IsPlacedInEdit())
+        {
+            if (!rowsFree)
+                return;
+            manager.CaptureWall(this);
+            if (manager.currentObject is CB_WallMover held)
+            {
+                Log.Info("Add Walls");
+                held.AddWallsBuildingToList();
+            }
+            editor.OnFinishRemoveBuilding();
+            editor.CheckAbleToRemoveAll();
+            return;
+        }
+        if (state == State.PLACED && rowsFree && !DrawsInEditor())
+        {
+            manager.CaptureWall(this);
+            return;
+        }
+        base.HandleButtonPress(touch);
+    }
 
     public override void SetState(State newState)
     {

@@ -83,12 +83,42 @@ public partial class CB_EditVillageUI : EditVillageUI
             training.HideUnit(hide);
     }
 
+    /// <summary>A wall put down joins the wall grid; so does each wall of a row put down from the list, which stays held.</summary>
     protected override void RegisterPlacedWall(TileObject building)
     {
+        if (building is CB_WallMover mover)
+        {
+            foreach (var piece in mover.walls)
+            {
+                CB_BaseBuilding.ResetWallInEditMode(piece);
+                CB_WallManager.Add(piece, true);
+                piece.SettedInEditMode = true;
+                piece.state = TileObject.State.FINISH_MOVING;
+            }
+            return;
+        }
         if (building is not CB_Walls wall)
             return;
         CB_BaseBuilding.ResetWallInEditMode(wall);
         CB_WallManager.Add(wall, true);
+    }
+
+    /// <summary>One wall of a row taken from the list: back on the edited layout and out of the list's count.</summary>
+    public void MoveBuildingForWall(TileObject wall, BuildingHolderScript holder)
+    {
+        wall.ShowEditMode(true);
+        wall.SetShadowTempStatic();
+        cam = CB_ObjectManager.Instance?.floor?.cameraUseToDetectTouch;
+        currentUnplaceBuilding--;
+    }
+
+    /// <summary>A row that could not be put down goes back to the list wall by wall.</summary>
+    protected override void ReturnToList(TileObject building)
+    {
+        if (building is CB_WallMover mover)
+            mover.AddWallsBuildingToList();
+        else
+            base.ReturnToList(building);
     }
 
     protected override BuildingHolderScript? AppendHolder()

@@ -252,9 +252,10 @@ public partial class EditVillageUI : MyMonoBehaviour
 
     public void OnForceSave() => shouldDisplayCancelPopup = true;
 
+    /// <summary>A placed object joins the edited layout; a row mover never does, its walls do.</summary>
     public void AddToListTileObjects(TileObject obj)
     {
-        if (!listTileBuildings.Contains(obj))
+        if (!obj.IsWallMover() && !listTileBuildings.Contains(obj))
             listTileBuildings.Add(obj);
     }
 
