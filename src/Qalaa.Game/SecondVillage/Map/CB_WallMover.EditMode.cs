@@ -1,5 +1,6 @@
 using Qalaa.Game.Core;
 using Qalaa.Game.SecondVillage.UI;
+using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.SecondVillage.Map;
 
@@ -28,6 +29,8 @@ public partial class CB_WallMover
             for (var i = row.Count - 1; i >= 0; i--)
                 editor.AddBuildingToList(row[i], 1, true, false, false, false, true);
         }
+        if (placed)
+            (objectManager ?? CB_ObjectManager.Instance)?.RemoveWallListFromSurroundBlocks(row, true);
         walls = [];
         if (objectManager is { currentObject: { } current } manager)
         {
@@ -37,6 +40,7 @@ public partial class CB_WallMover
         }
         isActive = false;
         SetState(State.PLACED);
+        UIManager.Instance?.HideButtonsInfo(this);
     }
 
     /// <summary>A row taken from the editor's list and not yet put down goes back to the list instead.</summary>

@@ -59,6 +59,69 @@ public partial class CB_Walls
         if (state != State.SELECTING || DrawingTool is not { } tool || WaitingWalls() is not { } holder)
             return;
         tool.ShowShapes(this, holder.QuantityAvailable);
+        if (canMove)
+            AddDirectionArrows(false);
+    }
+
+    /// <summary>The span the editor's arrows mark out from the wall: they stand (5 - 1) / 2 tiles away.</summary>
+    public int numTileInEditMode = 5;
+
+    // The arrows were last placed for drawing, not round the wall's own tile.
+    private bool arrowsForDrawing;
+
+    public Tile GetNorthWestTileEditMode() => new(startTile.xPos, startTile.yPos - EditReach);
+
+    public Tile GetNorthEastTileEditMode() => new(startTile.xPos + EditReach, startTile.yPos);
+
+    public Tile GetSouthEastTileEditMode() => new(startTile.xPos, startTile.yPos + EditReach);
+
+    public Tile GetSouthWestTileEditMode() => new(startTile.xPos - EditReach, startTile.yPos);
+
+    private int EditReach => (numTileInEditMode - 1) / 2;
+
+    /// <summary>
+    /// In the editor a wall selected alone shows arrows only while three walls or more wait to be drawn, out where the
+    /// lines would go, one for each direction with room for two walls; elsewhere the arrows stand round its tile.
+    /// </summary>
+    public override void AddDirectionArrows(bool forceAdd)
+    {
+        var drawing = OpenEditor is not null && !forceAdd && !isInRow;
+        if (drawing != arrowsForDrawing && directionArrows != null)
+        {
+            // Placed for the other use: made again where this one wants them.
+            Destroy(directionArrows.GameObject);
+            directionArrows = null;
+        }
+        arrowsForDrawing = drawing;
+        if (!drawing)
+        {
+            base.AddDirectionArrows(false);
+            return;
+        }
+        if (DrawingTool is not { numWallAvailable: >= 3 } tool || App.Director.Instance?.IsCBGameScreen() != true)
+            return;
+        base.AddDirectionArrows(false);
+        if (directionArrows is { } arrows && floor is { } ground)
+            PlaceDrawingArrows(arrows, ground, tool.wallInfo);
+    }
+
+    private void PlaceDrawingArrows(DirectionArrows arrows, Floor ground, WallInfo counts)
+    {
+        var half = ground.GetTileWidth() / 2f;
+        var height = ZDepthMap.Get(ZDepthMap.Type.HIGHLIGHT);
+        Place(arrows.northWest, GetNorthWestTileEditMode(), -half, counts.numWallUp);
+        Place(arrows.northEast, GetNorthEastTileEditMode(), half, counts.numWallRight);
+        Place(arrows.southEast, GetSouthEastTileEditMode(), half, counts.numWallDown);
+        Place(arrows.southWest, GetSouthWestTileEditMode(), -half, counts.numWallLeft);
+
+        void Place(Transform? arm, Tile tile, float shift, int room)
+        {
+            if (arm is null)
+                return;
+            arm.GameObject.SetActive(room >= 2);
+            var at = ground.TileToWorld(tile);
+            arm.Position = new System.Numerics.Vector3(at.X + shift, height, at.Z);
+        }
     }
 
     /// <summary>
