@@ -44,6 +44,15 @@ public sealed partial class Director
         var open = UIPopup.listOpeningPopup;
         var manager = UIManager.Instance;
         var shopOpen = manager != null && manager.isShopOpening;
+        if (ShownLayoutsPopup(manager) is { } closeLayouts)
+        {
+            // A popup over the layouts closes first, then the layouts themselves; the exit question never comes here.
+            if (open.Count > 0)
+                CloseLastPopup();
+            else
+                closeLayouts();
+            return;
+        }
         if (Global.isEditMode)
         {
             if (Global.openingPopup)
@@ -84,6 +93,18 @@ public sealed partial class Director
         }
         if (!(LoadingTransition.Instance is { IsAnimatingFadeout: true }))
             CloseLastPopup();
+    }
+
+    /// <summary>How to close the layouts popup shown now, of either village; none while neither is shown.</summary>
+    private static Action? ShownLayoutsPopup(UIManager? manager)
+    {
+        if (manager == null)
+            return null;
+        if (manager.popupEditVillage is { } home && home != null && home.GameObject.ActiveInHierarchy)
+            return home.ClosePopup;
+        if (manager.cb_popupEditVillage is { } second && second != null && second.GameObject.ActiveInHierarchy)
+            return second.ClosePopup;
+        return null;
     }
 
     private static void BackOnWarMap(UIKavelWarMap warMap)

@@ -88,6 +88,13 @@ public sealed partial class CB_GameScreen : BaseScreen
         Global.frameId = (Global.frameId + 1) % 128;
         UniTouch? taken = null;
         floorFace?.DoUpdate(elapsedSeconds, touches, numTouches, false);
+        // The layout editor's wall drawing sees the touches before the buildings do.
+        if (Global.isEditMode && Layouts.CB_EditingWallManager.Instance is { } drawing && drawing != null
+            && drawing.DoUpdate(elapsedSeconds, touches, numTouches, true) is { } drawn)
+        {
+            taken = drawn;
+            numTouches = UniTouch.RemoveTouch(touches, numTouches, drawn);
+        }
         var left = objectManager != null ? objectManager.DoUpdate(elapsedSeconds, touches, numTouches, true, ref taken) : numTouches;
         gameCamera?.DoUpdate(elapsedSeconds, touches, left);
         builderManager?.DoUpdate(elapsedSeconds);

@@ -1,6 +1,7 @@
 using Qalaa.Engine;
 using Qalaa.Game.Core;
 using Qalaa.Game.SecondVillage.Buildings;
+using Qalaa.Game.SecondVillage.Map;
 using Qalaa.Game.SecondVillage.UI;
 using Qalaa.Game.Village.Map.Layouts;
 using Qalaa.Game.Village.Objects;
@@ -43,6 +44,39 @@ public class CB_BuildingHolderScript : BuildingHolderScript
     {
         base.SetEmpty();
         cbType = (int)CB_BuildingType.NULL;
+    }
+
+    /// <summary>
+    /// Dragged out of the list: walls come out as a row of up to five, held by the row mover under the finger, and the
+    /// count falls by the row's length; any other kind comes out one at a time.
+    /// </summary>
+    public override void EventDragBuildingOut()
+    {
+        if (cbType != (int)CB_BuildingType.WALLS)
+        {
+            base.EventDragBuildingOut();
+            return;
+        }
+        if (CB_EditVillageUI.Instance is not { } editor || editor == null || CB_ObjectManager.Instance is not { CB_WallMover: { } mover } manager || mover == null)
+            return;
+        if (manager.currentObject is { } selected)
+        {
+            selected.UnSelect(false, false, false, false);
+            manager.ResetCurrentObject();
+        }
+        var row = buildings.Take(CB_ObjectManager.WALL_NUMBER_IN_A_ROW).OfType<CB_Walls>().ToList();
+        if (row.Count == 0)
+            return;
+        buildings.RemoveRange(0, row.Count);
+        quantity -= row.Count;
+        UpdateQualityLabel(quantity);
+        selectBuilding = row[0];
+        foreach (var wall in row)
+            editor.MoveBuildingForWall(wall, this);
+        mover.CaptureTempWall(row, false);
+        editor.MoveBuilding(mover, this);
+        if (quantity <= 0)
+            editor.RemoveFromBuildingList(this);
     }
 
     /// <summary>The sort name of a kind and level: both as two digits or more, joined by "_".</summary>

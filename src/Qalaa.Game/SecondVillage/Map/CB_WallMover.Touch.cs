@@ -138,6 +138,8 @@ public partial class CB_WallMover
     {
         if (markedFrameId == Global.frameId && state == State.PLACED && !isForce)
             return false;
+        if (ReturnedToEditorList())
+            return false;
         if (!isInValidTile)
             BackToLastValid(movingValidNumXTiles, movingValidNumYTiles);
         // Only a row being bought is given up; a placed row held while another purchase is cancelled is put down.

@@ -146,7 +146,8 @@ public partial class CB_WallMover : CB_BaseBuilding
         walls = newWalls;
         centerWall = CB_WallRow.CanTurn(walls.Count) ? walls[CB_WallRow.CenterIndex] : null;
         startTile = newWalls[0].startTile.Clone();
-        (numXTilesOccupied, numYTilesOccupied) = (CB_WallRow.WALLS_IN_A_ROW, 1);
+        // Five from the shop; a row taken from the layout editor's list may be shorter.
+        (numXTilesOccupied, numYTilesOccupied) = (newWalls.Count, 1);
         EmptyPositionWhenBuild();
         InitTiles();
         ValidatePosition();

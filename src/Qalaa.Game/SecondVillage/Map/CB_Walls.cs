@@ -14,7 +14,7 @@ using B = Qalaa.Game.UI.Village.UIPopupInfo.BarType;
 namespace Qalaa.Game.SecondVillage.Map;
 
 /// <summary>The second village's wall piece, on the connection grid by its position number and row group.</summary>
-public class CB_Walls : CB_BaseBuilding
+public partial class CB_Walls : CB_BaseBuilding, IEditModeWall
 {
     /// <summary>Position in the grid's wall list; -1 while not on the grid.</summary>
     public int listIndex = -1;
@@ -92,8 +92,13 @@ public class CB_Walls : CB_BaseBuilding
     /// </summary>
     public override void HandleButtonPress(UniTouch? touch)
     {
+        if (Global.isEditMode && Global.isOnCB_GameScreen)
+        {
+            EditModePress(touch);
+            return;
+        }
         isButtonTouchCancelled = true;
-        if (state != State.PLACED || Global.isOnCB_ViewOtherScreen || !Global.isOnCB_GameScreen || Global.isEditMode)
+        if (state != State.PLACED || Global.isOnCB_ViewOtherScreen || !Global.isOnCB_GameScreen)
             return;
         if (CB_ObjectManager.Instance is { } manager && manager != null && manager.tempTileObject is null && manager.wallTempTileObject.Count == 0)
             manager.CaptureWall(this);

@@ -46,6 +46,14 @@ public partial class CB_EditVillageUI : EditVillageUI
         Global.isDraggingInEditMode = false;
     }
 
+    /// <summary>The second village's wall-drawing tool, on its object named as the home village's.</summary>
+    protected override Village.Walls.EditingWallManager MakeWallTool() =>
+        new GameObject(nameof(Village.Walls.EditingWallManager)).AddComponent<CB_EditingWallManager>();
+
+    /// <summary>The first list entry of that second-village kind and level, or none.</summary>
+    public CB_BuildingHolderScript? GetBuildingHolder(int bType, int bLevel) =>
+        listBuildings.OfType<CB_BuildingHolderScript>().FirstOrDefault(h => h != null && h.IsThisBuilding(bType, bLevel));
+
     protected override PopupType SaveActivePopup => PopupType.CB_SAVE_ACTIVE_LAYOUT;
 
     protected override PopupType CancelPopup => PopupType.CB_CANCEL_EDIT_LAYOUT;
@@ -75,12 +83,42 @@ public partial class CB_EditVillageUI : EditVillageUI
             training.HideUnit(hide);
     }
 
+    /// <summary>A wall put down joins the wall grid; so does each wall of a row put down from the list, which stays held.</summary>
     protected override void RegisterPlacedWall(TileObject building)
     {
+        if (building is CB_WallMover mover)
+        {
+            foreach (var piece in mover.walls)
+            {
+                CB_BaseBuilding.ResetWallInEditMode(piece);
+                CB_WallManager.Add(piece, true);
+                piece.SettedInEditMode = true;
+                piece.state = TileObject.State.FINISH_MOVING;
+            }
+            return;
+        }
         if (building is not CB_Walls wall)
             return;
         CB_BaseBuilding.ResetWallInEditMode(wall);
         CB_WallManager.Add(wall, true);
+    }
+
+    /// <summary>One wall of a row taken from the list: back on the edited layout and out of the list's count.</summary>
+    public void MoveBuildingForWall(TileObject wall, BuildingHolderScript holder)
+    {
+        wall.ShowEditMode(true);
+        wall.SetShadowTempStatic();
+        cam = CB_ObjectManager.Instance?.floor?.cameraUseToDetectTouch;
+        currentUnplaceBuilding--;
+    }
+
+    /// <summary>A row that could not be put down goes back to the list wall by wall.</summary>
+    protected override void ReturnToList(TileObject building)
+    {
+        if (building is CB_WallMover mover)
+            mover.AddWallsBuildingToList();
+        else
+            base.ReturnToList(building);
     }
 
     protected override BuildingHolderScript? AppendHolder()

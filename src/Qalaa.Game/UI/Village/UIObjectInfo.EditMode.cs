@@ -11,7 +11,7 @@ public sealed partial class UIObjectInfo
     {
         if (!Global.isEditMode || mCurrentObject is not { } obj || EditVillageUI.Instance is not { } editor || editor == null)
             return;
-        if (obj.type == TileObject.Type.NULL)
+        if (obj.type == TileObject.Type.NULL || obj.IsWallMover())
             obj.AddWallsBuildingToList();
         else if (obj.CanMoveInEditMode() && obj.IsPlacedInEdit())
             editor.AddBuildingToList(obj, 1, true, false, false, false, false);

@@ -125,6 +125,15 @@ public partial class ObjectManager
             surroundTiles.Remove(wall.rect);
     }
 
+    public void RemoveWallListFromSurroundBlocks(List<CB_Walls> walls, bool redraw)
+    {
+        if (block is null)
+            return;
+        block.RemoveWalls(walls, redraw);
+        foreach (var wall in walls)
+            surroundTiles.Remove(wall.rect);
+    }
+
     public void RemoveAllBlockPath()
     {
         if (block is not null)

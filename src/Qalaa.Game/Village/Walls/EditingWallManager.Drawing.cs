@@ -5,6 +5,7 @@ using Qalaa.Game.Presentation;
 using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Map.Layouts;
 using Qalaa.Game.Village.Objects;
+using Qalaa.Game.Village.Objects.Art;
 
 namespace Qalaa.Game.Village.Walls;
 
@@ -60,7 +61,10 @@ public partial class EditingWallManager
         touchTile = touched;
         var origin = wallInfo.originalTile;
         if (!isDragging && !touchToOriginWall && WallAt(touched) is null)
+        {
             isDragging = true;
+            OnDrawingStarted();
+        }
         var dx = touched.xPos - origin.xPos;
         var dy = touched.yPos - origin.yPos;
         DragDirection direction;
@@ -94,8 +98,8 @@ public partial class EditingWallManager
             AnimateWall(record, false);
         }
         SetAlpha(listDraggingTiles, 0.5f);
-        if (isDragging && wallInfo.currentObj != null)
-            wallInfo.currentObj.UpdateWallImageInEditMode(GetWallImageDirection(origin, false));
+        if (isDragging && wallInfo.currentObj is IEditModeWall drawnFrom)
+            drawnFrom.UpdateWallImageInEditMode(GetWallImageDirection(origin, false));
     }
 
     public void AddToListDraggingTiles(Tile holding, Tile origin, DragDirection direction, bool isSameDragDirection)
@@ -153,11 +157,9 @@ public partial class EditingWallManager
         {
             if (EditVillageUI.Instance is not { } editor || Holder() is not { } holder)
                 break;
-            if (editor.GetWallFromList(holder) is not Wall wall)
+            if (editor.GetWallFromList(holder) is not { } wall || wall is not IEditModeWall)
                 break;
-            // The wall comes out of the list onto the edited layout.
-            wall.GameObject.SetActive(true);
-            wall.isPlacedInEdit = true;
+            TakeOutOfList(wall);
             AddWallToMap(wall, listDraggingTiles[i].tile, false);
             tmpObjs.Add(wall);
             if (i == listDraggingTiles.Count - 1)
@@ -170,13 +172,13 @@ public partial class EditingWallManager
         ObjectManager.Instance?.AddListObjectToSurroundBlocks(tmpObjs, true);
     }
 
-    public void AddWallToMap(Wall wall, Tile tile, bool drawHighlightBlock)
+    public void AddWallToMap(TileObject wall, Tile tile, bool drawHighlightBlock)
     {
         if (floor is not null)
             wall.Transform.Position = floor.TileToWorld(tile);
         wall.SetStartTile(tile.Clone());
         wall.SettedInEditMode = true;
-        WallManager.Add(wall, true);
+        AddToGrid(wall);
         wall.addToTileBlock = true;
         wall.isNewBuilding = false;
         wall.shouldRecalculatePath = false;
@@ -204,11 +206,35 @@ public partial class EditingWallManager
 
     private int Level => wallInfo.currentObj != null ? wallInfo.currentObj.level : 1;
 
-    private static string AtlasPath(int level) => Global.prefabBuilding + "Wall/lvl" + Math.Max(1, level) + "/atlas0";
+    /// <summary>The atlas of a preview's art at a level.</summary>
+    protected virtual string PreviewAtlas(int level) => Global.prefabBuilding + "Wall/lvl" + Math.Max(1, level) + "/atlas0";
 
-    private BuildingHolderScript? Holder() => wallInfo.currentObj != null
+    /// <summary>The sprite of a preview's piece at a level.</summary>
+    internal virtual string PreviewSprite(int level, WallArt.Join join) => WallArt.SpriteName(level, join);
+
+    /// <summary>The editor's list entry of the origin wall's kind and level, or none.</summary>
+    protected virtual BuildingHolderScript? Holder() => wallInfo.currentObj != null
         ? EditVillageUI.Instance?.GetBuildingHolder(wallInfo.currentObj.type, wallInfo.currentObj.level)
         : null;
+
+    /// <summary>A wall taken from the list for a drawn line comes back onto the edited layout.</summary>
+    protected virtual void TakeOutOfList(TileObject wall)
+    {
+        wall.GameObject.SetActive(true);
+        wall.isPlacedInEdit = true;
+    }
+
+    /// <summary>A wall put down by a drawn line joins the wall grid.</summary>
+    protected virtual void AddToGrid(TileObject wall)
+    {
+        if (wall is Wall piece)
+            WallManager.Add(piece, true);
+    }
+
+    /// <summary>The finger left the walls: the line is being drawn from now on.</summary>
+    protected virtual void OnDrawingStarted()
+    {
+    }
 
     private static Tile Step(Tile origin, DragDirection direction, int k) => direction switch
     {
@@ -266,10 +292,14 @@ public partial class EditingWallManager
     {
         if (includedSurroundTiles && tile.IsEqual(wallInfo.originalTile))
             return false;
-        return WallManager.GetCode(tile.xPos, tile.yPos) != 0;
+        return HasWallAt(tile);
     }
 
-    private static Wall? WallAt(Tile tile) =>
+    /// <summary>Whether the wall grid has a wall on the tile.</summary>
+    protected virtual bool HasWallAt(Tile tile) => WallManager.GetCode(tile.xPos, tile.yPos) != 0;
+
+    /// <summary>The placed wall standing on the tile, or none.</summary>
+    protected virtual TileObject? WallAt(Tile tile) =>
         ObjectManager.Instance?.tileObjects.OfType<Wall>().FirstOrDefault(w => w != null && w.startTile.IsEqual(tile));
 
     private void JoinPreviews(List<WallShapeInfo> list, Tile tile, int flag)
@@ -282,9 +312,9 @@ public partial class EditingWallManager
     /// <summary>A real wall next to a new preview is drawn joined to it (2 up, 4 right); the origin never is.</summary>
     private void JoinRealWall(Tile tile, int code)
     {
-        if (tile.IsEqual(wallInfo.originalTile) || WallAt(tile) is not { } wall)
+        if (tile.IsEqual(wallInfo.originalTile) || WallAt(tile) is not { } wall || wall is not IEditModeWall piece)
             return;
-        wall.UpdateWallImageInEditMode(code);
+        piece.UpdateWallImageInEditMode(code);
         if (!listRealWallWhileDragging.Contains(wall))
             listRealWallWhileDragging.Add(wall);
     }
@@ -296,7 +326,7 @@ public partial class EditingWallManager
         {
             if (WallAt(near) is not { } wall)
                 continue;
-            wall.ResetWallImageDirection();
+            (wall as IEditModeWall)?.ResetWallImageDirection();
             listRealWallWhileDragging.Remove(wall);
         }
     }
@@ -304,8 +334,8 @@ public partial class EditingWallManager
     private void RestoreRealWalls()
     {
         foreach (var wall in listRealWallWhileDragging)
-            if (wall != null)
-                wall.UpdateWallImage(wall.currentSpriteIndex, true);
+            if (wall != null && wall is IEditModeWall piece)
+                piece.UpdateWallImage(piece.currentSpriteIndex, true);
         listRealWallWhileDragging.Clear();
     }
 

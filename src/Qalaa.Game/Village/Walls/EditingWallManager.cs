@@ -4,6 +4,7 @@ using Qalaa.Engine.Tweens;
 using Qalaa.Game.Core;
 using Qalaa.Game.Presentation;
 using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
 using Qalaa.Game.Village.Objects.Art;
 
 namespace Qalaa.Game.Village.Walls;
@@ -34,12 +35,12 @@ public partial class EditingWallManager : TouchableObject
     public readonly List<WallShapeInfo> listSurroundTiles = [];
     public List<WallShapeInfo> tmpListSurroundTiles = [];
     public readonly List<WallShapeInfo> listDraggingTiles = [];
-    public readonly List<Wall> listRealWallWhileDragging = [];
+    public readonly List<TileObject> listRealWallWhileDragging = [];
     public readonly WallInfo wallInfo = new();
     public bool isDragging;
     public int numWallAvailable;
     public readonly List<Tile> listObstacles = [];
-    public readonly List<Objects.TileObject> tmpObjs = [];
+    public readonly List<TileObject> tmpObjs = [];
     public Floor? floor;
     public Tile? touchTile;
     public Tile holdingTile = new(-1, -1);
@@ -84,7 +85,7 @@ public partial class EditingWallManager : TouchableObject
     }
 
     /// <summary>A wall was selected: previews round it for as many unplaced walls as there are, two a side at most.</summary>
-    public void ShowShapes(Wall wall, int available)
+    public void ShowShapes(TileObject wall, int available)
     {
         if (isActive)
             StopShapes(true);
@@ -99,7 +100,7 @@ public partial class EditingWallManager : TouchableObject
         touchToOriginWall = false;
     }
 
-    public void CheckDirections(Wall wall, int available)
+    public void CheckDirections(TileObject wall, int available)
     {
         if (available <= 0)
             return;
@@ -143,7 +144,7 @@ public partial class EditingWallManager : TouchableObject
         var picture = new GameObject("WallsTemp");
         picture.SetParent(GameObject, false);
         var renderer = picture.AddComponent<MeshRenderer>();
-        renderer.Material = BuildingArtAtlases.MaterialOf(AtlasPath(level));
+        renderer.Material = BuildingArtAtlases.MaterialOf(PreviewAtlas(level));
         if (floor is not null)
             picture.Transform.Position = floor.TileToWorld(tile) + spriteOffset;
         var code = GetWallImageDirection(tile, isPlacingState);
@@ -177,7 +178,7 @@ public partial class EditingWallManager : TouchableObject
     }
 
     /// <summary>Gives a preview picture the piece of the code at the level; nothing for no picture.</summary>
-    public static void UpdateWallImage(GameObject? picture, int code, int level)
+    public void UpdateWallImage(GameObject? picture, int code, int level)
     {
         if (picture?.GetComponent<MeshRenderer>() is not { } renderer)
             return;
@@ -188,7 +189,7 @@ public partial class EditingWallManager : TouchableObject
             WallManager.CODE_BOTH => WallArt.Join.Both,
             _ => WallArt.Join.None,
         };
-        renderer.Mesh = BuildingArtAtlases.QuadOf(AtlasPath(level), WallArt.SpriteName(Math.Max(1, level), join));
+        renderer.Mesh = BuildingArtAtlases.QuadOf(PreviewAtlas(level), PreviewSprite(Math.Max(1, level), join));
     }
 
     /// <summary>A new preview joins the pieces below it and to its left: previews and real walls are redrawn to meet it.</summary>
@@ -247,8 +248,8 @@ public partial class EditingWallManager : TouchableObject
         RemoveSurroundPrefab();
         if (stopAll)
             Reset();
-        if (wallInfo.currentObj != null)
-            wallInfo.currentObj.UpdateWallImageInEditMode(GetWallImageDirection(wallInfo.originalTile, false));
+        if (wallInfo.currentObj is IEditModeWall origin)
+            origin.UpdateWallImageInEditMode(GetWallImageDirection(wallInfo.originalTile, false));
         isActive = false;
     }
 

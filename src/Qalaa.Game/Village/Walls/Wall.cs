@@ -9,7 +9,7 @@ using ButtonType = Qalaa.Game.UI.Village.UIObjectInfo.ButtonType;
 namespace Qalaa.Game.Village.Walls;
 
 /// <summary>One wall segment: its picture chosen by level and joints, and its life on the wall grid.</summary>
-public partial class Wall : BuildingAnimation
+public partial class Wall : BuildingAnimation, IEditModeWall
 {
     /// <summary>Elixir pays for a wall's upgrade from this level on.</summary>
     public const int FIRST_ELIXIR_LEVEL = 8;
@@ -53,19 +53,25 @@ public partial class Wall : BuildingAnimation
     {
         if (val == currentSpriteIndex || val == currentSpriteIndexInEditMode)
             return;
-        var e = currentSpriteIndexInEditMode;
-        var suffix = val switch
-        {
-            0 => "_pillar",
-            WallManager.CODE_LEFT => e is WallManager.CODE_RIGHT or WallManager.CODE_BOTH ? "_both" : "_left",
-            WallManager.CODE_RIGHT => e is WallManager.CODE_LEFT or WallManager.CODE_BOTH ? "_both" : "_right",
-            WallManager.CODE_BOTH => "_both",
-            _ => null,
-        };
-        if (suffix is not null)
+        if (EditModeSuffix(val, currentSpriteIndexInEditMode) is { } suffix)
             ChangeSprite(suffix);
         currentSpriteIndexInEditMode = val;
     }
+
+    /// <summary>
+    /// The piece a wall shows for a preview's join, given the join it shows already: a join on the other side makes
+    /// both; a code that is no join leaves the picture as it is (null).
+    /// </summary>
+    public static string? EditModeSuffix(int val, int shown) => val switch
+    {
+        0 => "_pillar",
+        WallManager.CODE_LEFT => shown is WallManager.CODE_RIGHT or WallManager.CODE_BOTH ? "_both" : "_left",
+        WallManager.CODE_RIGHT => shown is WallManager.CODE_LEFT or WallManager.CODE_BOTH ? "_both" : "_right",
+        WallManager.CODE_BOTH => "_both",
+        _ => null,
+    };
+
+    int IEditModeWall.currentSpriteIndex => currentSpriteIndex;
 
     public void ResetWallImageDirection() => UpdateWallImage(currentSpriteIndex, true);
 

@@ -1,4 +1,5 @@
 using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Village.Walls;
 
@@ -11,7 +12,8 @@ public sealed class WallInfo
     public const int RIGHT = 8;
 
     public Tile originalTile = new(-1, -1);
-    public Wall? currentObj;
+    /// <summary>The selected wall: a main-village or a second-village piece.</summary>
+    public TileObject? currentObj;
     public int direction;
     public int numWallUp;
     public int numWallDown;

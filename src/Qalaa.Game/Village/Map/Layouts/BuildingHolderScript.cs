@@ -151,7 +151,7 @@ public partial class BuildingHolderScript : MyMonoBehaviour
             : System.Numerics.Vector3.Zero;
 
     /// <summary>Hands the oldest held object to the editor, which carries it under the finger.</summary>
-    public void EventDragBuildingOut()
+    public virtual void EventDragBuildingOut()
     {
         if (TakeOne() is not { } taken)
             return;

@@ -22,7 +22,7 @@ public partial class EditVillageUI
         if (selectedBuilding != null && selectedBuilding.uId != selectBuilding.uId)
         {
             Global.canBackToPosition = false;
-            AddBuildingToList(selectedBuilding, 1, true, false, false, true, false);
+            ReturnToList(selectedBuilding);
             Global.canBackToPosition = true;
         }
         shouldDisplayCancelPopup = true;
@@ -31,8 +31,13 @@ public partial class EditVillageUI
         selectBuilding.ShowEditMode(true);
         selectBuilding.SetState(TileObject.State.MOVING);
         cam = ObjectManager.Instance?.floor?.cameraUseToDetectTouch;
-        currentUnplaceBuilding--;
+        // A row's walls left the list one by one as the row was taken.
+        if (!selectBuilding.IsWallMover())
+            currentUnplaceBuilding--;
     }
+
+    /// <summary>A held object that could not be placed goes back to the list.</summary>
+    protected virtual void ReturnToList(TileObject building) => AddBuildingToList(building, 1, true, false, false, true, false);
 
     protected override void Update()
     {
@@ -105,7 +110,7 @@ public partial class EditVillageUI
         currentObjectPlaced = true;
         if (selectedBuilding != null)
         {
-            AddBuildingToList(selectedBuilding, 1, true, false, false, true, false);
+            ReturnToList(selectedBuilding);
             selectedBuilding = null;
         }
         Global.canBackToPosition = true;

@@ -158,7 +158,7 @@ public partial class EditVillageUI : MyMonoBehaviour
         moveAllPanel?.SetActive(false);
         if (editingWallManager == null)
         {
-            editingWallManager = new GameObject(nameof(EditingWallManager)).AddComponent<EditingWallManager>();
+            editingWallManager = MakeWallTool();
             editingWallManager.Init();
         }
         Global.delayBetweenInitPrefab = 0f;
@@ -167,6 +167,9 @@ public partial class EditVillageUI : MyMonoBehaviour
         if (ObjectManager.Instance?.floor is { } floor && floor != null && floor.bgType != ground)
             floor.SwitchBackground(ground);
     }
+
+    /// <summary>The wall-drawing tool of this opening, on an object of its own.</summary>
+    protected virtual EditingWallManager MakeWallTool() => new GameObject(nameof(EditingWallManager)).AddComponent<EditingWallManager>();
 
     /// <summary>The stored layout of a slot, or none.</summary>
     protected virtual Dictionary<string, BuildingPosition?>? StoredLayout(int index) => UIPopupEditVillage.GetLayoutByIndex(index);
@@ -249,9 +252,10 @@ public partial class EditVillageUI : MyMonoBehaviour
 
     public void OnForceSave() => shouldDisplayCancelPopup = true;
 
+    /// <summary>A placed object joins the edited layout; a row mover never does, its walls do.</summary>
     public void AddToListTileObjects(TileObject obj)
     {
-        if (!listTileBuildings.Contains(obj))
+        if (!obj.IsWallMover() && !listTileBuildings.Contains(obj))
             listTileBuildings.Add(obj);
     }
 

@@ -9,7 +9,8 @@ namespace Qalaa.Game.Village.Map.Layouts;
 
 /// <summary>
 /// One slot's card in the layouts popup: its picture, whether it is active, locked by the town hall's level, empty,
-/// incomplete or blocked by an obstacle, and during a copy whether it is the source or a target.
+/// incomplete or blocked by an obstacle, and during a copy whether it is the source or a target. The second village's
+/// card keeps the same life with its own store, hall and texts.
 /// </summary>
 public class LayoutScreenShotScrip : Behaviour
 {
@@ -71,9 +72,15 @@ public class LayoutScreenShotScrip : Behaviour
 
     public void Init(UIPopupEditVillage owner, bool isSelected, bool empty, int slot, int movableCount, bool blocked)
     {
+        popupEditVillage = owner;
+        InitCard(isSelected, empty, slot, movableCount, blocked);
+    }
+
+    /// <summary>Sets the card up for its slot, once its popup is known.</summary>
+    protected void InitCard(bool isSelected, bool empty, int slot, int movableCount, bool blocked)
+    {
         Bind();
         isEmpty = empty;
-        popupEditVillage = owner;
         index = slot;
         numbMoveableBuilding = movableCount;
         hasBuildingBlockedByObstacle = blocked;
@@ -110,11 +117,46 @@ public class LayoutScreenShotScrip : Behaviour
         return slot - 1 < table.Length ? table[slot - 1] : 0;
     }
 
-    public bool PassLevelRequired() => UIPopupEditVillage.IsLayoutOpen(mIndex, HUDUser.Instance?.GetTownHallLevel() ?? 1);
+    public virtual bool PassLevelRequired() => UIPopupEditVillage.IsLayoutOpen(mIndex, HUDUser.Instance?.GetTownHallLevel() ?? 1);
 
-    public bool IsActiveLayout() => UIPopupEditVillage.IsActiveLayout(mIndex);
+    public virtual bool IsActiveLayout() => UIPopupEditVillage.IsActiveLayout(mIndex);
 
-    public bool IsActiveWarLayout() => UIPopupEditVillage.IsActiveWarLayout(mIndex);
+    public virtual bool IsActiveWarLayout() => UIPopupEditVillage.IsActiveWarLayout(mIndex);
+
+    /// <summary>The stored layout of a slot of this card's village, or none.</summary>
+    protected virtual Dictionary<string, BuildingPosition?>? StoredLayout(int slot) => UIPopupEditVillage.GetLayoutByIndex(slot);
+
+    /// <summary>The village whose movable objects a layout should name.</summary>
+    protected virtual ObjectManager? VillageObjects => ObjectManager.Instance;
+
+    /// <summary>Whether an object of the village is one a complete layout names.</summary>
+    protected virtual bool Counts(TileObject obj) => obj.CanMoveInEditMode();
+
+    /// <summary>Whether a slot with no record at all reads as empty once checked.</summary>
+    protected virtual bool MissingLayoutIsEmpty => true;
+
+    /// <summary>The hall level that opens this card's slot.</summary>
+    protected virtual int LevelNeeded() => RequiredLevel(mIndex);
+
+    /// <summary>The locked card's label.</summary>
+    protected virtual string RequireText() => StringProcessor.GetProcessString("PopupEditLayout_LayoutTownHallRequire",
+        ["level"], [LevelNeeded().ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+
+    /// <summary>The red notice a tap on a locked card shows, and for how long.</summary>
+    protected virtual (string Text, float Seconds) LockedNotice() =>
+        (StringProcessor.GetProcessString("PopupInfo_UpgradeInfo_NoteLabel", ["name", "requiredLevel"],
+            [Localization.Get("TOWN_HALL_NAME"), LevelNeeded().ToString(System.Globalization.CultureInfo.InvariantCulture)]), 3f);
+
+    /// <summary>A tap on an open card selects it in its popup.</summary>
+    protected virtual void SelectInPopup() => popupEditVillage?.SetSelectedLayout(this);
+
+    protected virtual Color ActiveTextColor => activeTextColor;
+
+    /// <summary>A picture that belongs to every card and stays when one card lets go of it.</summary>
+    protected virtual bool IsSharedPicture(string name) => name == EMPTY_FLOOR;
+
+    /// <summary>The picture the popup keeps for this card's slot.</summary>
+    protected virtual Texture? StoredPicture() => UIPopupEditVillage.screenShots[mIndex - 1];
 
     private bool IsInUse() => IsActiveLayout() || IsActiveWarLayout();
 
@@ -122,12 +164,12 @@ public class LayoutScreenShotScrip : Behaviour
     public bool AllBuildingExist(Dictionary<string, BuildingPosition?>? layout)
     {
         buildingCount = 0;
-        if (ObjectManager.Instance is not { } manager)
+        if (VillageObjects is not { } manager)
             return true;
         var all = true;
         foreach (var obj in manager.tileObjects)
         {
-            if (obj == null || !obj.CanMoveInEditMode())
+            if (obj == null || !Counts(obj))
                 continue;
             if (layout != null && layout.ContainsKey(obj.uId))
                 buildingCount++;
@@ -141,12 +183,12 @@ public class LayoutScreenShotScrip : Behaviour
     {
         if (notAllBuildingPlaced || (hasBuildingBlockedByObstacle && !UIPopupEditVillage.IsWarLayout(mIndex)))
             return false;
-        return UIPopupEditVillage.GetLayoutByIndex(mIndex) is { Count: > 0 };
+        return StoredLayout(mIndex) is { Count: > 0 };
     }
 
     public bool CanCopyLayout(int fromIndex, int toIndex) =>
         (!hasBuildingBlockedByObstacle || UIPopupEditVillage.IsWarLayout(toIndex)) && !notAllBuildingPlaced
-        && UIPopupEditVillage.GetLayoutByIndex(mIndex) is { Count: > 0 };
+        && StoredLayout(mIndex) is { Count: > 0 };
 
     public void CheckAllBuildingPlacedAndBlockedObstacle()
     {
@@ -160,11 +202,11 @@ public class LayoutScreenShotScrip : Behaviour
         }
         if (isEmpty)
             return;
-        var layout = UIPopupEditVillage.GetLayoutByIndex(mIndex);
+        var layout = StoredLayout(mIndex);
         var exist = AllBuildingExist(layout);
         notAllBuildingPlaced = !(layout != null && layout.Count >= numbMoveableBuilding && exist);
         allBuildingNotPlacedIcon?.SetActive(notAllBuildingPlaced);
-        if (buildingCount == 0)
+        if (buildingCount == 0 && (layout != null || MissingLayoutIsEmpty))
             isEmpty = true;
         if (UIPopupEditVillage.IsWarLayout(mIndex))
             hasBuildingBlockedByObstacle = false;
@@ -177,8 +219,7 @@ public class LayoutScreenShotScrip : Behaviour
         if (townHallRequireLabel != null)
         {
             townHallRequireLabel.GameObject.SetActive(true);
-            StringProcessor.SetLabelText(townHallRequireLabel, StringProcessor.GetProcessString("PopupEditLayout_LayoutTownHallRequire",
-                ["level"], [RequiredLevel(mIndex).ToString(System.Globalization.CultureInfo.InvariantCulture)]));
+            StringProcessor.SetLabelText(townHallRequireLabel, RequireText());
         }
         emptyLabel?.SetActive(false);
         allBuildingNotPlacedIcon?.SetActive(false);
@@ -208,14 +249,14 @@ public class LayoutScreenShotScrip : Behaviour
             return;
         activeLabel.GameObject.SetActive(IsInUse());
         StringProcessor.SetLabelText(activeLabel, ActiveText());
-        activeLabel.color = activeTextColor;
+        activeLabel.color = ActiveTextColor;
     }
 
     private string ActiveText() => Localization.Get(IsActiveLayout() ? "PopupEditLayout_ActiveText" : "PopupEditLayout_ActiveWarText");
 
     public void SetupDataAfterEditLayout()
     {
-        isEmpty = UIPopupEditVillage.GetLayoutByIndex(mIndex) is { Count: 0 };
+        isEmpty = StoredLayout(mIndex) is { Count: 0 };
         hasBuildingBlockedByObstacle = false;
         CheckAllBuildingPlacedAndBlockedObstacle();
         emptyLabel?.SetActive(false);
@@ -225,12 +266,11 @@ public class LayoutScreenShotScrip : Behaviour
     {
         if (PassLevelRequired())
         {
-            popupEditVillage?.SetSelectedLayout(this);
+            SelectInPopup();
             return;
         }
-        var text = StringProcessor.GetProcessString("PopupInfo_UpgradeInfo_NoteLabel", ["name", "requiredLevel"],
-            [Localization.Get("TOWN_HALL_NAME"), RequiredLevel(mIndex).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-        HUDRoot.Instance?.AddFlyText(System.Numerics.Vector3.Zero, StringProcessor.GetDisplayString(text), Color.Red, 0f, 3f, false, 1f, 0f, 0.5f, 0f, true);
+        var (text, seconds) = LockedNotice();
+        HUDRoot.Instance?.AddFlyText(System.Numerics.Vector3.Zero, StringProcessor.GetDisplayString(text), Color.Red, 0f, seconds, false, 1f, 0f, 0.5f, 0f, true);
     }
 
     public void SetMainCopyLayout()
@@ -266,7 +306,7 @@ public class LayoutScreenShotScrip : Behaviour
             if (isMainCopy)
                 activeLabel.GameObject.SetActive(IsInUse());
             StringProcessor.SetLabelText(activeLabel, ActiveText());
-            activeLabel.color = activeTextColor;
+            activeLabel.color = ActiveTextColor;
         }
         if (isEmpty)
         {
@@ -285,7 +325,7 @@ public class LayoutScreenShotScrip : Behaviour
     {
         if (isEmpty || !PassLevelRequired())
             return;
-        ShowPicture(texture ?? UIPopupEditVillage.screenShots[mIndex - 1]);
+        ShowPicture(texture ?? StoredPicture());
     }
 
     public void GetScreenShotCallback(Texture? texture) => ShowPicture(texture);
@@ -293,11 +333,11 @@ public class LayoutScreenShotScrip : Behaviour
     /// <summary>Lets go of the picture; the shared empty floor is kept for the next card.</summary>
     public void Destroy()
     {
-        if (screenShotTexture?.texture is { } shown && shown.Name != EMPTY_FLOOR)
+        if (screenShotTexture?.texture is { } shown && !IsSharedPicture(shown.Name))
             screenShotTexture.texture = null;
     }
 
-    public System.Numerics.Vector3 GetCenterPos(BuildingPosition position) => UIPopupEditVillage.GetCenterPos(position);
+    public virtual System.Numerics.Vector3 GetCenterPos(BuildingPosition position) => UIPopupEditVillage.GetCenterPos(position);
 
     private void ShowPicture(Texture? texture)
     {
