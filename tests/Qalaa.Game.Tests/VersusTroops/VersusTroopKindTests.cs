@@ -1,4 +1,5 @@
 using System.Numerics;
+using Qalaa.Game.App;
 using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Battle.Units;
 using Qalaa.Game.Core;
@@ -157,5 +158,34 @@ public sealed class VersusTroopKindTests : VersusTroopFixture
         Assert.Equal(24f, archer.hitDamage);
         Assert.Equal(36f, minion.hitDamage);
         Assert.Equal(0, minion.shotsFired);
+    }
+
+    [Fact]
+    public void A_level_up_during_victory_starts_the_new_art_level_in_idle()
+    {
+        var giant = (CB_Giant)Deploy(CB_UnitType.BOXER_GIANT, 30, 31).characterControl!;
+        giant.animationName = VornaCharacter.VICTORY;
+        giant.animationDirection = "Down";
+        giant.SetLevel(giant.GetTextureLevel(6), true);
+        Assert.Equal("Giant_lvl2_Idle_Down", giant.playAnimation);
+        Assert.Equal(giant.playAnimation, giant.currentPlayAnimation);
+        Assert.Equal("Giant", giant.spriteAnimationInfo.name);
+        Assert.Equal(2, giant.spriteAnimationInfo.level);
+    }
+
+    [Fact]
+    public void The_colour_pulse_runs_between_the_scene_tint_and_the_colour_and_draws_the_sprite_opaque()
+    {
+        var view = (CB_Character)Deploy(CB_UnitType.RAGED_BARBARIAN, 30, 31).characterControl!;
+        var sprite = view.animatorRenderer!;
+        view.StartTweenColor(new Engine.Color(1f, 0f, 0f, 0.5f), null);
+        Step(9, 1.0 / 60.0);
+        var halfway = SpriteTint.Get(sprite);
+        Assert.Equal(1f, halfway.A);
+        Assert.InRange(halfway.G, 0.1f, 0.9f);
+        view.EndTweenColor(null);
+        Step(3);
+        Assert.False(view.IsPulsing);
+        Assert.Equal(MaterialManager.GetCurrentColor(), SpriteTint.Get(sprite));
     }
 }
