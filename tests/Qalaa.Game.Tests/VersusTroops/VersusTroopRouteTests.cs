@@ -106,4 +106,37 @@ public sealed class VersusTroopRouteTests : VersusTroopFixture
         Assert.Same(hall, troop.targetObj);
         Assert.False(troop.isWallSearchOldTarget);
     }
+
+    [Theory]
+    // seconds left of the last swing on arrival while running -> attacks at once, or waits and attacks 0.1 s after the swing
+    [InlineData(0.6f, true)]
+    [InlineData(1.5f, false)]
+    public void A_troop_arriving_before_its_last_swing_is_over_swings_at_once_only_when_little_is_left(float left, bool atOnce)
+    {
+        var troop = Handed(CB_UnitType.RAGED_BARBARIAN, 1);
+        troop.targetObj = hall;
+        troop.state = UnitBaseObject.State.RUN;
+        troop.lastAttackTime = Qalaa.Engine.Time.time + left;
+        troop.ReachDestination();
+        Assert.Equal(atOnce ? UnitBaseObject.State.ATTACK : UnitBaseObject.State.IDLE, troop.state);
+        if (atOnce)
+            return;
+        Step((int)((left - 0.05f) * 60f));
+        Assert.Equal(UnitBaseObject.State.IDLE, troop.state);
+        Step(12);
+        Assert.Equal(UnitBaseObject.State.ATTACK, troop.state);
+    }
+
+    [Fact]
+    public void A_troop_whose_building_went_without_word_ends_its_attack_and_searches_at_its_next_frame()
+    {
+        var troop = Handed(CB_UnitType.RAGED_BARBARIAN, 1);
+        troop.targetObj = hall;
+        troop.state = UnitBaseObject.State.ATTACK;
+        hall.isKill = true;
+        troop.AttackObject();
+        Assert.Equal(UnitBaseObject.State.IDLE, troop.state);
+        Assert.False(troop.isLoadPath);
+        Assert.True(troop.isSearching);
+    }
 }

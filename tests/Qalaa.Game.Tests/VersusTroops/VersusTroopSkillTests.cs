@@ -129,4 +129,14 @@ public sealed class VersusTroopSkillTests : VersusTroopFixture
         Assert.Equal(distance, minion.attackDistance, 3);
         Assert.Equal(shots, view.shotsFired);
     }
+
+    [Fact]
+    public void A_minion_with_a_range_below_a_tile_reaches_a_tile_once_its_long_range_is_over()
+    {
+        KindRow(CB_UnitType.BETA_MINION).range = 0.5f;
+        var minion = Deploy(CB_UnitType.BETA_MINION, 30, 31);
+        Assert.Equal(1f, minion.standDistance);
+        ((CB_Minion)minion.characterControl!).CreateBullet();
+        Assert.Equal(18f, minion.attackDistance, 3);
+    }
 }
