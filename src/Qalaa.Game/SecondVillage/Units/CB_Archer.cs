@@ -198,6 +198,9 @@ public class CB_Archer : CB_Character
             return;
         bullet.Transform.SetParent((thisTransform ?? Transform).Parent, false);
         bullet.Transform.Position = start;
+        // The arrow is drawn pointing along +x on the ground plane: it turns to fly head first.
+        var flight = targetUnitPos - start;
+        bullet.Transform.LocalEulerAngles = new Vector3(0f, MathF.Atan2(-flight.Z, flight.X) * 180f / MathF.PI, 0f);
         if (isSetBulletProperties)
             bullet.SetVariables(uManager, manager, this, dType, dRadius, unitType, ShootSpeed(), bulletName);
         else
