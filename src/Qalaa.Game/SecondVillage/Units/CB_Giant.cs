@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.Data;
@@ -39,14 +38,9 @@ public class CB_Giant : CB_Character
 
     public override void RepeatAttackAnimation()
     {
-        StartCoroutine(AttackEffect());
+        // A delayed call from the scheduler's pool: a blow makes no routine.
+        Invoke(nameof(ShowBlow), IMPACT_DELAY);
         base.RepeatAttackAnimation();
-    }
-
-    public IEnumerator AttackEffect()
-    {
-        yield return new WaitForSeconds(IMPACT_DELAY);
-        ShowBlow();
     }
 
     /// <summary>One blow's look: the power punch once, then the plain blow, each after the troop's own damage is back.</summary>
