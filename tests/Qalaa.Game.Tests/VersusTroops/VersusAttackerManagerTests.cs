@@ -22,6 +22,8 @@ public sealed class VersusAttackerManagerTests : VersusTroopFixture
             var archer = Assert.IsType<CB_SoldierShooting>(troops.Troop);
             Assert.Equal(3, archer.unitLevel);
             Assert.Equal(1, troops.cbUsedUnits[(int)CB_UnitType.SNEAKY_ARCHER]);
+            Assert.Equal(1, Battle.Units.SoldierManager.usedUnits[(int)CB_UnitType.SNEAKY_ARCHER]);
+            Assert.Equal(0, Battle.Units.SoldierManager.usedUnits[2]);
             Assert.Same(troops.unitRef, CB_UnitsReference.Get((int)CB_UnitType.SNEAKY_ARCHER));
             troops.SetSoldier(-1, 0);
             Assert.False(troops.AddCombatUnit(At(30, 31), true));
