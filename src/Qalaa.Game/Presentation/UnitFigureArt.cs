@@ -20,7 +20,7 @@ internal static class UnitFigureArt
 
     private static readonly HashSet<string> fliers = new(StringComparer.Ordinal)
     {
-        "GiantFalcon", "Locust", "BomberPlane", "BiPlane", "ScorpionFly", "DoveNet", "Dove", "PrizeEagle", "Falcon",
+        "GiantFalcon", "Locust", "CB_Minion", "BomberPlane", "BiPlane", "ScorpionFly", "DoveNet", "Dove", "PrizeEagle", "Falcon",
     };
 
     private static readonly Color[] bodies =

@@ -35,6 +35,7 @@ internal static class UnitFigureLooks
         ["Bomber"] = (Tool.Bomb, Hat.Hood), ["DartBlower"] = (Tool.Gun, Hat.Band), ["BlackArmyMinion"] = (Tool.Sword, Hat.Hood),
         ["Soldier"] = (Tool.Gun, Hat.Helmet), ["Merchant"] = (Tool.Fist, Hat.Turban), ["Camel"] = (Tool.Fist, Hat.Band),
         ["Saluki"] = (Tool.Fist, Hat.Band), ["Scorpion"] = (Tool.Fist, Hat.Band),
+        ["CB_Barbarian"] = (Tool.Sword, Hat.Band), ["CB_Archer"] = (Tool.Bow, Hat.Hood),
     };
 
     public static (Tool Tool, Hat Hat) Of(string kind) => looks.GetValueOrDefault(kind, (Tool.Stick, Hat.Band));

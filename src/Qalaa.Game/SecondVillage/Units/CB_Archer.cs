@@ -1,0 +1,275 @@
+using System.Collections;
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Battle.Defence;
+using Qalaa.Game.Battle.Units;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Presentation;
+
+namespace Qalaa.Game.SecondVillage.Units;
+
+/// <summary>
+/// The sneaky archer's view, for a troop and for the archer on the archer tower: it times the shots, sets each
+/// arrow off from the hand of its facing (or the near point for a near target), shows the hit, and its skill makes
+/// the troop unseen by the defences with a flash of the sprite.
+/// </summary>
+public class CB_Archer : CB_Character
+{
+    public const string NAME = "CB_Archer";
+    public const string SKILL_SHADER = "EasySprite2D/HSV_EasyS2D";
+    public const string SKILL_SOUND = "Teacher_Ability";
+    public const float BULLET_WAIT = 0.15f;
+    public const float HIT_EFFECT_WAIT = 0.35f;
+    public const float SKILL_FLASH_SECONDS = 0.25f;
+
+    /// <summary>Right-facing arrow starts by sub-state (CENTER, DOWN, UP, BOTTOM, TOP); facing left mirrors x.</summary>
+    public static readonly Vector3[] rightOffsets =
+        [new(9.1f, 10f, 6.4f), new(6.59f, 10f, 0.79f), new(8.2f, 10f, 15.4f), new(-0.16f, 10f, -5.99f), new(1.28f, 10f, 19.5f)];
+
+    public Vector3 bulletOffsetRight = new(-10f, 10f, 6.4f);
+    public Vector3 bulletOffsetLeft = new(-10f, 10f, 6.4f);
+    public Vector3 bulletOffsetNear;
+    public UnitBulletPrefab? bullet;
+    public bool isStopFire;
+    public float lastShotFired;
+    public object? buildingPrefab;
+    public float multiplySpeed;
+    public int tileDistance = 72;
+    public Vector3 targetUnitPos;
+    public bool isSetBulletProperties;
+    public UnitManager? uManager;
+    public UnitBaseObject? manager;
+    public int dType;
+    public float dRadius;
+    public object? bulletCurve;
+    public float hitDamage;
+    public int pTarget;
+    public float pBonus;
+    public bool mortalBullet;
+    public object? bUnit;
+    public Transform? tObject;
+    public Transform? bObject;
+    public bool isUpdatePos;
+    public Material? oldMaterial;
+    public Material? additiveMaterial;
+    public Material? currentMaterial;
+    public bool isTweeningEffect;
+
+    /// <summary>Where the last arrow set off from, and how many have.</summary>
+    public Vector3 lastBulletStart;
+    public int numBulletsStarted;
+
+    private float flashElapsed = -1f;
+
+    public override void Substart()
+    {
+        characterName = NAME;
+        bulletName = NAME + "_Bullet";
+        bulletPath = Global.prefabCB_Unit + NAME + "/Arrow/Arrow_";
+        multiplySpeed = 0.0042f;
+        bulletOffsetNear = new Vector3(0f, 0f, 5f);
+        bulletOffsetRight = bulletOffsetLeft = new Vector3(-10f, 10f, 6.4f);
+        additiveMaterial ??= new Material(SKILL_SHADER) { Name = NAME + "_Skill" };
+        isTweeningEffect = false;
+        soundName = "Archer";
+    }
+
+    public override int GetTextureLevel(int aUnitLevel) => TextureLevelOf(aUnitLevel, NAME);
+
+    public virtual string GetBulletString() => "Arrow_";
+
+    public virtual void SetParentUnitType()
+    {
+    }
+
+    public virtual float ShootSpeed() => 0.3f;
+
+    public virtual void BulletEffect(Vector3 position)
+    {
+    }
+
+    public override void SetWeapon() => isStopFire = false;
+
+    public override void DestroyWeapon() => isStopFire = true;
+
+    public override void ForceRemoveBullet()
+    {
+    }
+
+    public void SetReplayTarget(object? replayUnit) => bUnit = replayUnit;
+
+    public override void SetBuildingPrefab(object? buildingVisual) => buildingPrefab = buildingVisual;
+
+    public override void SetBulletProperties(UnitManager? aManager, UnitBaseObject? owner, int aDamageType, float aDamageRadius, int aUnitType)
+    {
+        isSetBulletProperties = true;
+        dRadius = aDamageRadius;
+        uManager = aManager;
+        manager = owner;
+        dType = aDamageType;
+        unitType = aUnitType;
+    }
+
+    /// <summary>The tower's archer: the tower's curve and numbers; a damage of 0 keeps the one it had.</summary>
+    public override void SetBulletPrefabProperties(object? curve, float damage, int aDamageType, float aDamageRadius, int preferred, int bonus, bool isMortar)
+    {
+        isSetBulletProperties = false;
+        bulletCurve = curve;
+        if (damage > 0f)
+            hitDamage = damage;
+        dType = aDamageType;
+        dRadius = aDamageRadius;
+        pTarget = preferred;
+        pBonus = bonus;
+        mortalBullet = isMortar;
+    }
+
+    public override void SetLevel(int aUnitLevel, bool isUpgrade)
+    {
+        changeShaderOnCameraSizeChange = false;
+        base.SetLevel(aUnitLevel, isUpgrade);
+        StartCoroutine(CacheMaterial());
+    }
+
+    private IEnumerator CacheMaterial()
+    {
+        yield return null;
+        oldMaterial = currentMaterial = (animatorRenderer as MeshRenderer)?.Material;
+    }
+
+    public override void AttackPrepare(Vector3 targetPos, float damage, Transform? unitTarget, Transform? buildingTarget, bool updatePos)
+    {
+        SetBulletOffset();
+        targetUnitPos = targetPos;
+        if (damage > 0f)
+            hitDamage = damage;
+        tObject = unitTarget;
+        bObject = buildingTarget;
+        isUpdatePos = updatePos;
+    }
+
+    public override void UpdateAttackDamage(float damage)
+    {
+        if (damage > 0f)
+            hitDamage = damage;
+    }
+
+    public override void SetBulletOffset()
+    {
+        var index = (int)substate;
+        if (index < 0 || index >= rightOffsets.Length)
+            return;
+        bulletOffsetRight = rightOffsets[index];
+        bulletOffsetLeft = new Vector3(-bulletOffsetRight.X, bulletOffsetRight.Y, bulletOffsetRight.Z);
+    }
+
+    public override void DoUpdate()
+    {
+        if (isStopFire || state != UnitBaseObject.State.ATTACK || Time.time <= lastShotFired)
+            return;
+        lastShotFired = Time.time + attackAnimationDuration;
+        if (animator is { Playing: false } && currentPlayAnimation.Length > 0)
+            animator.Play(currentPlayAnimation);
+        // Delayed calls come from the scheduler's pool: a shot makes no routine.
+        // On the tower, the tower's visual plays the shot's sound.
+        (buildingPrefab as Component)?.SendMessage("PlaySound", "Attack");
+        Invoke(nameof(CreateBullet), BULLET_WAIT);
+        Invoke(nameof(AttackEffect), HIT_EFFECT_WAIT);
+    }
+
+    /// <summary>The arrow's start for the current aim: the near point for a near target, else the hand of the facing.</summary>
+    public Vector3 BulletStart()
+    {
+        var origin = (thisTransform ?? Transform).Position;
+        if (tileDistance > 0 && Vector3.Distance(origin, targetUnitPos) < tileDistance)
+            return origin + bulletOffsetNear;
+        return origin + (isFaceLeft ? bulletOffsetLeft : bulletOffsetRight);
+    }
+
+    public void CreateBullet()
+    {
+        var start = BulletStart();
+        lastBulletStart = start;
+        numBulletsStarted++;
+        bullet = CB_UnitTemplates.SpawnShot(bulletName, GetBulletString() + level, bulletPath + level, objectPreload, bulletCullAbove);
+        if (bullet is null)
+            return;
+        bullet.Transform.SetParent((thisTransform ?? Transform).Parent, false);
+        bullet.Transform.Position = start;
+        // The arrow is drawn pointing along +x on the ground plane: it turns to fly head first.
+        var flight = targetUnitPos - start;
+        bullet.Transform.LocalEulerAngles = new Vector3(0f, MathF.Atan2(-flight.Z, flight.X) * 180f / MathF.PI, 0f);
+        if (isSetBulletProperties)
+            bullet.SetVariables(uManager, manager, this, dType, dRadius, unitType, ShootSpeed(), bulletName);
+        else
+        {
+            // The tower's archer: its arrow's time grows with the distance.
+            bullet.SetVariables(uManager, null, this, dType, dRadius, unitType, ShootSpeed(), bulletName);
+            bullet.SetBulletTime(ShootSpeed(), multiplySpeed);
+            bullet.isMortalBullet = mortalBullet;
+            SetParentUnitType();
+        }
+        bullet.AttackProperties(targetUnitPos, hitDamage, tObject, bObject, bulletName);
+        BulletEffect(start);
+        bullet.StartShoot();
+    }
+
+    public void AttackEffect() => EffectManager.AddAndLimit(EffectReference.Type.ArcherProjectileHits, targetUnitPos, CB_Soldier.IMPACT_SECONDS);
+
+    public override void StartSkill(CB_SoldierBaseObject s, int skillDuration)
+    {
+        AudioManager.Instance.PlaySound(SKILL_SOUND);
+        s.SetSkillVisible(true);
+        TweenHeroAbility(null);
+    }
+
+    public override void EndSkill(CB_SoldierBaseObject s)
+    {
+        EndTweenHeroAbility(null);
+        s.SetSkillVisible(false);
+        DestroyEffectAbility();
+        OnDieEvent();
+    }
+
+    /// <summary>The skill's flash: the sprite half seen, its brightness falling from 1 to 0 once in 0.25 s on real time.</summary>
+    public override void TweenHeroAbility(Renderer? sprite)
+    {
+        sprite ??= animatorRenderer;
+        if (sprite is null || additiveMaterial is null)
+            return;
+        additiveMaterial.MainTexture = (sprite as MeshRenderer)?.Material?.MainTexture;
+        additiveMaterial.SetFloat("_Alpha", 0.35f);
+        additiveMaterial.SetFloat("_Val", 1f);
+        currentMaterial = additiveMaterial;
+        SpriteTint.Set(sprite, MaterialManager.GetCurrentColor().WithAlpha(0.5f));
+        flashElapsed = 0f;
+        isTweeningEffect = true;
+    }
+
+    public override void EndTweenHeroAbility(Renderer? sprite)
+    {
+        sprite ??= animatorRenderer;
+        if (sprite is null)
+            return;
+        SpriteTint.Set(sprite, MaterialManager.GetCurrentColor());
+        flashElapsed = -1f;
+        additiveMaterial?.SetFloat("_Alpha", 0f);
+        additiveMaterial?.SetFloat("_Val", 1f);
+        currentMaterial = oldMaterial;
+        isTweeningEffect = false;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (flashElapsed < 0f || additiveMaterial is null)
+            return;
+        flashElapsed += Time.unscaledDeltaTime;
+        var k = MathF.Min(1f, flashElapsed / SKILL_FLASH_SECONDS);
+        additiveMaterial.SetFloat("_Val", 1f - k);
+        if (k >= 1f)
+            flashElapsed = -1f;
+    }
+}

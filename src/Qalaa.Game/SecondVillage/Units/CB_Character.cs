@@ -1,0 +1,206 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Battle.Units;
+using Qalaa.Game.Core;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.SecondVillage.Buildings;
+
+namespace Qalaa.Game.SecondVillage.Units;
+
+/// <summary>
+/// The sprite view of a second-village troop: its figure comes from the second village's folder and library (the
+/// giant's first figure from the main village's), its art level from the troop level, and its clips carry a
+/// direction except a knockout and a victory. It adds a colour pulse between the scene tint and a colour.
+/// </summary>
+public class CB_Character : VornaCharacter
+{
+    public const string FIGURE_TEMPLATE = "Animator_lvl1";
+
+    /// <summary>An object showing a running skill on the troop; the kinds destroy it when the skill ends.</summary>
+    public Transform? effectAbility;
+
+    /// <summary>The arc of a push-trap flight over 0..1; the owning troop copies it.</summary>
+    public Func<float, float> pushCurve = t => 4f * t * (1f - t);
+
+    private Renderer? pulseSprite;
+    private Vector3 pulseFrom;
+    private Vector3 pulseTo;
+    private float pulseElapsed;
+
+    /// <summary>Whether a colour pulse runs.</summary>
+    public bool IsPulsing => pulseSprite is not null;
+
+    public override void Init(int uType, int aUnitLevel)
+    {
+        unitType = uType;
+        prefabName = "Unit" + (CB_UnitType)uType + "Prefab";
+        currentPlayAnimation = "";
+        thisTransform = Transform;
+        isFastPlay = isPlayingQuicksand = currentRageEffect = currentJumpEffect = currentHealEffect = isTweeningColor = false;
+        Substart();
+        SetLevel(GetTextureLevel(aUnitLevel), false);
+        if (spriteAnimationCache?.clippingAnimator is { } clipping && spriteAnimationCache.hasQuicksandAnim)
+            clipping.clipTopRight = new Vector2(1f, 0f);
+    }
+
+    /// <summary>The art level of a troop level; every kind has its own table.</summary>
+    public virtual int GetTextureLevel(int aUnitLevel) => aUnitLevel;
+
+    /// <summary>The first figure the giant takes is the main village's; every other one is the second village's.</summary>
+    protected bool UsesMainVillageFigure => unitType == (int)CB_UnitType.BOXER_GIANT;
+
+    /// <summary>The folder the figure template was taken from, for the tests of the set-up.</summary>
+    public string figurePath = "";
+
+    public override void SetLevel(int aUnitLevel, bool isUpgrade)
+    {
+        unitLevel = aUnitLevel;
+        level = "lvl" + aUnitLevel;
+        if (reUseObject && figure is null)
+        {
+            var folder = UsesMainVillageFigure ? Global.prefabUnit : Global.prefabCB_Unit;
+            figurePath = folder + characterName + "/" + FIGURE_TEMPLATE;
+            figure = CB_UnitTemplates.SpawnFigure(prefabName, figurePath, objectPreload, objectCullAbove);
+            if (figure is null)
+            {
+                Log.Error("CB_Character: no figure for " + characterName);
+                return;
+            }
+            animator = figure.GetComponent<SpriteClipAnimator>();
+            spriteAnimationCache = figure.GetComponent<SpriteAnimationCache>();
+            var libraries = SpriteAnimationManager.Instance;
+            spriteAnimationInfo = UsesMainVillageFigure
+                ? libraries.GetUnitAnimLib(characterName, unitLevel, changeShaderOnCameraSizeChange)
+                : libraries.CB_GetUnitAnimLib(characterName, unitLevel, changeShaderOnCameraSizeChange);
+            spriteAnimationCache?.ChangeAnimationLib(spriteAnimationInfo);
+            oldMat = spriteAnimationInfo.mat;
+        }
+        else if (figure is not null)
+        {
+            spriteAnimationInfo = SpriteAnimationManager.Instance.CB_GetUnitAnimLib(characterName, unitLevel, changeShaderOnCameraSizeChange);
+            spriteAnimationCache?.ChangeAnimationLib(spriteAnimationInfo);
+            if (!ReferenceEquals(oldMat, spriteAnimationInfo.mat))
+            {
+                SpriteAnimationManager.UnloadUnitMaterial(oldMat, true);
+                oldMat = spriteAnimationInfo.mat;
+            }
+        }
+        if (figure is null)
+            return;
+        yBoundValue = UnitFigureArt.HEIGHT / IsoSketch.PIXELS_PER_UNIT * figure.LocalScale.Z;
+        figure.SetParent(thisTransform ?? Transform, false);
+        figure.LocalPosition = Vector3.Zero;
+        clipAnimator = spriteAnimationCache?.clippingAnimator;
+        if (clipAnimator is not null)
+            Invoke(nameof(DisableClipAnimator), 0.2f);
+        if (isUpgrade)
+        {
+            if (animationName == VICTORY)
+                animationName = GetIdleAnimation();
+            playAnimation = currentPlayAnimation = ClipName(true);
+            UpdateFace();
+            animator?.Play(playAnimation);
+        }
+        if (Director.Instance?.IsCBFightScreen() == true)
+            SetWeapon();
+        animatorRenderer = figure.GetComponent<Renderer>();
+        if (animatorRenderer is not null)
+        {
+            SpriteTint.Set(animatorRenderer, MaterialManager.GetCurrentColor());
+            oldScale = animatorRenderer.Transform.LocalScale;
+        }
+    }
+
+    public override void UpdateSubstate(Substate aSubstate, bool faceLeft, bool isDirectUpdate = true)
+    {
+        if (isDirectUpdate && !IsAnimUpdate(state, aSubstate, faceLeft))
+            return;
+        substate = aSubstate;
+        isFaceLeft = faceLeft;
+        UpdateFace();
+        var index = (int)aSubstate;
+        if (index >= 0 && index < directionWords.Length)
+            animationDirection = directionWords[index];
+        playAnimation = ClipName(animationName != KNOCKOUT && animationName != VICTORY);
+        PlayAnim();
+    }
+
+    /// <summary>Starts the skill on the troop; the kinds fill it in.</summary>
+    public virtual void StartSkill(CB_SoldierBaseObject s, int skillDuration)
+    {
+    }
+
+    /// <summary>Ends the skill on the troop; the kinds fill it in.</summary>
+    public virtual void EndSkill(CB_SoldierBaseObject s)
+    {
+    }
+
+    /// <summary>A pulse from the scene tint to the colour and back, on real time, without end; the colour's alpha is not used.</summary>
+    public virtual void StartTweenColor(Color c, Renderer? animatorSprite)
+    {
+        var sprite = animatorSprite ?? animatorRenderer;
+        if (sprite is null)
+            return;
+        fromColor = MaterialManager.GetCurrentColor();
+        toColor = c;
+        pulseFrom = new Vector3(fromColor.R, fromColor.G, fromColor.B);
+        pulseTo = new Vector3(c.R, c.G, c.B);
+        pulseElapsed = 0f;
+        pulseSprite = sprite;
+    }
+
+    public virtual void EndTweenColor(Renderer? animatorSprite)
+    {
+        var sprite = animatorSprite ?? animatorRenderer;
+        if (sprite is null)
+            return;
+        if (ReferenceEquals(pulseSprite, sprite))
+            pulseSprite = null;
+        SpriteTint.Set(sprite, MaterialManager.GetCurrentColor());
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (pulseSprite is null)
+            return;
+        if (pulseSprite.IsDestroyed)
+        {
+            pulseSprite = null;
+            return;
+        }
+        pulseElapsed += Time.unscaledDeltaTime;
+        var k = animateSeconds <= 0f ? 1f : pulseElapsed / animateSeconds;
+        var phase = k % 2f;
+        var c = Vector3.Lerp(pulseFrom, pulseTo, phase <= 1f ? phase : 2f - phase);
+        SpriteTint.Set(pulseSprite, new Color(c.X, c.Y, c.Z, 1f));
+    }
+
+    /// <summary>Destroys the object that showed the running skill, when there is one.</summary>
+    protected void DestroyEffectAbility()
+    {
+        if (effectAbility is not null && !effectAbility.IsDestroyed)
+            EngineObject.Destroy(effectAbility.GameObject);
+        effectAbility = null;
+    }
+
+    /// <summary>The texture level of a troop level: 1 for 0 to 4, 2 for 5 to 8, 3 for 9 to 12, 4 for 13 and 14; anything else logs and gives 1.</summary>
+    public static int TextureLevelOf(int aUnitLevel, string kindName)
+    {
+        switch (aUnitLevel)
+        {
+            case >= 0 and <= 4:
+                return 1;
+            case >= 5 and <= 8:
+                return 2;
+            case >= 9 and <= 12:
+                return 3;
+            case 13 or 14:
+                return 4;
+            default:
+                Log.Error("=========Something wrong with " + kindName + " level===========");
+                return 1;
+        }
+    }
+}
