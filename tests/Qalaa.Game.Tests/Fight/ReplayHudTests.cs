@@ -20,8 +20,9 @@ public sealed class ReplayHudTests : FightScreenTest
     private SetFightScript ReplayHud(JsonObject record)
     {
         Resources.AddAssembly(typeof(FightScreen).Assembly);
-        if (!Localization.isActive)
-            Localization.Init();
+        // The built-in English texts, whatever table an earlier test left loaded.
+        Localization.Set(Localization.ENGLISH, []);
+        Localization.Init();
         FightScreen.isReplay = true;
         FightScreen.playerReplayData = record;
         var ui = HudTemplates.Instantiate(FightScreen.UI_TEMPLATE, Screen.GameObject)!;
