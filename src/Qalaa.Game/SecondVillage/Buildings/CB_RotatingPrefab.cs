@@ -104,6 +104,14 @@ public partial class CB_RotatingPrefab : CB_BuildingPrefab
         ScheduleRandomRotate();
     }
 
+    /// <summary>The visual stands at the turret's height above the building; its art stays on the footprint.</summary>
+    public override void LoadPrefab()
+    {
+        base.LoadPrefab();
+        if (buildingAssetsTransform != null && buildingObject is { } owner && owner != null)
+            buildingAssetsTransform.LocalPosition = new Vector3(-owner.spriteOffset.X, 0f, -owner.spriteOffset.Z);
+    }
+
     /// <summary>The kind's own values; each visual sets them here.</summary>
     public virtual void SubStart()
     {
@@ -264,7 +272,7 @@ public partial class CB_RotatingPrefab : CB_BuildingPrefab
     /// <summary>Sets a projectile off at the aim point with the defence's numbers, and the muzzle effect.</summary>
     protected void Launch(CurveBulletPrefab shot, Vector3 aim)
     {
-        var at = bulletStartPosTransform != null ? bulletStartPosTransform.Position : Transform.Position;
+        var at = LaunchPoint();
         if (defensiveType == BulletPrefab.DefensiveType.FIRE_TOWER && bulletStartPosTransform == null)
             at.Z += RotatingPrefab.FIRE_TOWER_HEIGHT;
         shot.Transform.Position = at with { Y = BULLET_DEPTH };
@@ -278,6 +286,9 @@ public partial class CB_RotatingPrefab : CB_BuildingPrefab
         shot.Reset(aim, targetObj, bulletSpeed, bulletName);
         ShootEffect(shot.Transform.Position);
     }
+
+    /// <summary>Where a projectile leaves: the muzzle when the art has one, else the visual.</summary>
+    protected virtual Vector3 LaunchPoint() => bulletStartPosTransform != null ? bulletStartPosTransform.Position : Transform.Position;
 
     /// <summary>The kind's muzzle effect at the point, at most one every half second.</summary>
     public virtual void ShootEffect(Vector3 pos)
