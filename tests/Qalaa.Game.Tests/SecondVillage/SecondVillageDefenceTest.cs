@@ -123,6 +123,7 @@ public abstract class SecondVillageDefenceTest : UnitTest
         visual.Transform.Position = defence.GetCenterTilePos();
         defence.buildingPrefab = visual;
         visual.BuildingObject = defence;
+        visual.SetWeapon(false);
         defence.PrepareAfterInit();
         defence.SubInit(sd);
         defence.PrepareForFight(Manager);

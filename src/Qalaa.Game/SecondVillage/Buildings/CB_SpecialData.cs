@@ -10,7 +10,14 @@ public static class CB_SpecialData
     public static bool TryInt(JsonNode? node, out int value)
     {
         value = 0;
-        if (node is not JsonValue number || number.GetValueKind() != JsonValueKind.Number || !number.TryGetValue<double>(out var d))
+        if (node is not JsonValue number || number.GetValueKind() != JsonValueKind.Number)
+            return false;
+        if (number.TryGetValue<int>(out value))
+            return true;
+        double d;
+        if (number.TryGetValue<long>(out var l))
+            d = l;
+        else if (!number.TryGetValue(out d))
             return false;
         if (double.IsNaN(d) || d < int.MinValue || d > int.MaxValue)
             return false;
