@@ -172,7 +172,8 @@ public sealed class SecondVillageDefenceTests : SecondVillageDefenceTest
         Assert.Equal(range, tower.rangeEnd);
         Assert.Equal(speed, tower.attackSpeed);
         Assert.Equal(height, ((CB_ArcherTowerPrefab)tower.buildingPrefab!).unitOffset.Z);
-        Assert.Equal(saved ?? 0, tower.SubSave()![0]!.GetValue<int>());
+        // A tower loaded without data of its own writes its record back as it was read.
+        Assert.Equal(saved, tower.SubSave()?[0]?.GetValue<int>());
     }
 
     [Fact]

@@ -138,7 +138,7 @@ public sealed class SecondVillageTrapTests : SecondVillageDefenceTest
         Assert.Equal(direction, trap.pushDirect);
         Assert.Equal(CB_PushTrap.ATTACK_ANIMATION + suffix, trap.animString.ToString());
         Assert.Equal(mirrored, trap.isMirrored);
-        Assert.Equal((int)direction, trap.SubSave()![0]!.GetValue<int>());
+        Assert.Equal(saved is null ? null : (int)direction, trap.SubSave()?[0]?.GetValue<int>());
     }
 
     [Fact]
@@ -150,6 +150,7 @@ public sealed class SecondVillageTrapTests : SecondVillageDefenceTest
         for (var i = 0; i < 3; i++)
             trap.RotateNext();
         Assert.Equal(Dir.LEFT, trap.pushDirect);
+        Assert.Equal((int)Dir.LEFT, trap.SubSave()![0]!.GetValue<int>());
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public class CB_ArcherTower : CB_DefensiveBuilding
         SwitchState(saved);
     }
 
-    public override System.Text.Json.Nodes.JsonArray? SubSave() => [mode];
+    public override System.Text.Json.Nodes.JsonArray? SubSave() => OwnData(mode);
 
     /// <summary>The first construction leaves the tower in long range.</summary>
     public override void EventFinishBuildingFirstBuild()
@@ -45,6 +45,7 @@ public class CB_ArcherTower : CB_DefensiveBuilding
     {
         attackState = s;
         mode = s;
+        hasOwnData = true;
         PrepareAfterInit();
         if (!Global.isOnCB_FightScreen)
             SetButtonsInfo();

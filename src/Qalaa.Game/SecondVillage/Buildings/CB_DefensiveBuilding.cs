@@ -45,6 +45,12 @@ public partial class CB_DefensiveBuilding : CB_BaseBuilding
     /// <summary>The attack mode the table is read with: the archer tower's range or speed, the mine's air or ground.</summary>
     public int mode;
 
+    /// <summary>The kind's own data was read or changed since the load, so its record carries it; else the record is written back as read.</summary>
+    public bool hasOwnData;
+
+    /// <summary>The kind's own data: its one number once it has any, else what was read.</summary>
+    protected System.Text.Json.Nodes.JsonArray? OwnData(int value) => hasOwnData ? [value] : base.SubSave();
+
     /// <summary>The prefix of the kind's sound names.</summary>
     public string soundName = "";
 

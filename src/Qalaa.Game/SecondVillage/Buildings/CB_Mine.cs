@@ -46,7 +46,7 @@ public class CB_Mine : CB_DefensiveBuilding
         SwitchState(saved);
     }
 
-    public override System.Text.Json.Nodes.JsonArray? SubSave() => [mode];
+    public override System.Text.Json.Nodes.JsonArray? SubSave() => OwnData(mode);
 
     public override void EventFinishBuildingFirstBuild()
     {
@@ -59,6 +59,7 @@ public class CB_Mine : CB_DefensiveBuilding
     {
         attackState = s;
         mode = s;
+        hasOwnData = true;
         if (!Global.isOnCB_FightScreen)
             SetButtonsInfo();
         buildingPrefab?.SetAttackState(s);

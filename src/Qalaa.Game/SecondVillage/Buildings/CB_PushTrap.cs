@@ -70,13 +70,13 @@ public class CB_PushTrap : CB_DefensiveBuilding
     public override void SubInit(System.Text.Json.Nodes.JsonArray? specialData)
     {
         if (specialData is { Count: > 0 } && CB_SpecialData.TryInt(specialData[0], out var saved))
-            pushDirect = saved is >= 0 and < (int)PushDirection.TOTAL ? (PushDirection)saved : PushDirection.LEFT;
+            (hasOwnData, pushDirect) = (true, saved is >= 0 and < (int)PushDirection.TOTAL ? (PushDirection)saved : PushDirection.LEFT);
         pushDistance = (int)MathF.Ceiling(cb_buildingRef?.range2 ?? 0f);
         TakeLevelValues();
         SetDirection();
     }
 
-    public override System.Text.Json.Nodes.JsonArray? SubSave() => [(int)pushDirect];
+    public override System.Text.Json.Nodes.JsonArray? SubSave() => OwnData((int)pushDirect);
 
     /// <summary>After an upgrade the new level's push strength; the direction stays.</summary>
     public override void ChangeBuildingData()
@@ -96,6 +96,7 @@ public class CB_PushTrap : CB_DefensiveBuilding
     public void RotateNext()
     {
         pushDirect = (PushDirection)(((int)pushDirect + 1) % (int)PushDirection.TOTAL);
+        hasOwnData = true;
         SetDirection();
     }
 
