@@ -24,10 +24,11 @@ public class CB_DoubleCannonPrefab : CB_RotatingPrefab
         bulletName = "JavelinLauncherPrefab_Bullet";
     }
 
+    /// <summary>Every animator back on its first frame; the turret's parts keep the frame of their direction.</summary>
     public override void ResetAnimators()
     {
         foreach (var animator in animators)
-            if (animator != null)
+            if (animator != null && !objectsToRotate.Contains(animator))
                 animator.SetFrame(1);
     }
 

@@ -20,7 +20,7 @@ internal static class CB_TurretPainters
     public static readonly TurretKind doubleCannonKind = TurretKind.cannon with { defensiveType = BulletPrefab.DefensiveType.JAVELINE_LAUNCHER };
 
     public static readonly TurretArt.Turret DoubleCannon = new(3, 60f, doubleCannonKind, typeof(JavelinLauncherPrefab),
-        DoubleBase, DoubleTop, (level, a) => Along(a, 0.95f, Deck(level) + 7f));
+        DoubleBase, DoubleTop, (level, a) => Along(a, 1.25f, Deck(level) + 7f));
 
     private static float Deck(int level) => 4f + 1.25f * Math.Max(level - 1, 0) + 8f;
 
@@ -43,20 +43,20 @@ internal static class CB_TurretPainters
     private static void DoubleTop(IsoPainter p, int level, float angle)
     {
         var deck = Deck(level);
-        var across = TurretArt.Ground(angle + 90f, 0.28f);
+        var across = TurretArt.Ground(angle + 90f, 0.3f);
         var away = MathF.Sin(angle * MathF.PI / 180f) > 0.05f;
         var iron = IsoPainter.Shade(Iron, 0.8f);
         if (!away)
-            p.Dome(MID, MID, 0.8f, deck - 1f, 6f, Iron);
+            p.Dome(MID, MID, 0.55f, deck - 1f, 5f, Iron);
         foreach (var side in new[] { -1f, 1f })
         {
             var offset = new Vector3(across.X * side, across.Y * side, 0f);
-            var breech = Along(angle, -0.3f, deck + 5f) + offset;
-            var muzzle = Along(angle, 0.95f, deck + 7f) + offset;
-            p.Line(iron, 4.2f, breech, muzzle);
-            p.Line(Hex("6A6C76"), 1.2f, breech + new Vector3(0f, 0f, 1.5f), muzzle + new Vector3(0f, 0f, 1.2f));
+            var breech = Along(angle, -0.35f, deck + 4f) + offset;
+            var muzzle = Along(angle, 1.25f, deck + 7f) + offset;
+            p.Line(iron, 6f, breech, muzzle);
+            p.Line(Hex("6A6C76"), 1.6f, breech + new Vector3(0f, 0f, 2f), muzzle + new Vector3(0f, 0f, 1.6f));
         }
         if (away)
-            p.Dome(MID, MID, 0.8f, deck - 1f, 6f, Iron);
+            p.Dome(MID, MID, 0.55f, deck - 1f, 5f, Iron);
     }
 }
