@@ -223,6 +223,19 @@ public sealed class SecondVillageDefenceTests : SecondVillageDefenceTest
         Assert.Equal(0f, Damage(far));
     }
 
+    [Fact]
+    public void A_selected_defence_shows_its_reach_and_the_ring_goes_at_once_when_asked()
+    {
+        var cannon = Defence<CB_Cannon, CB_CannonPrefab>(CB.CANNON);
+        cannon.ShowAttackRange();
+        Assert.NotNull(cannon.endRangeCircle);
+        Assert.Equal(9f, cannon.currentRangeEnd);
+        // Every second-village defence reaches from its own tile, so no inner ring is drawn.
+        Assert.Null(cannon.startRangeCircle);
+        cannon.HideAttackRange(true);
+        Assert.Null(cannon.endRangeCircle);
+    }
+
     /// <summary>The times from now at which the visual launched, one frame at a time.</summary>
     private List<double> Launches(CB_RotatingPrefab turret, double seconds)
     {

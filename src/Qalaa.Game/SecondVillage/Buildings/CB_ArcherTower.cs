@@ -48,7 +48,10 @@ public class CB_ArcherTower : CB_DefensiveBuilding
         hasOwnData = true;
         PrepareAfterInit();
         if (!Global.isOnCB_FightScreen)
+        {
             SetButtonsInfo();
+            ShowRange(state);
+        }
         buildingPrefab?.SetAttackState(s);
         var suffix = s switch
         {

@@ -61,7 +61,10 @@ public class CB_Mine : CB_DefensiveBuilding
         mode = s;
         hasOwnData = true;
         if (!Global.isOnCB_FightScreen)
+        {
             SetButtonsInfo();
+            ShowRange(state);
+        }
         buildingPrefab?.SetAttackState(s);
         string clip;
         switch ((CB_AttackState)s)

@@ -108,8 +108,11 @@ public partial class CB_RotatingPrefab : CB_BuildingPrefab
     public override void LoadPrefab()
     {
         base.LoadPrefab();
-        if (buildingAssetsTransform != null && buildingObject is { } owner && owner != null)
-            buildingAssetsTransform.LocalPosition = new Vector3(-owner.spriteOffset.X, 0f, -owner.spriteOffset.Z);
+        if (buildingAssetsTransform == null || buildingObject is not { } owner || owner == null)
+            return;
+        // The selection's bounce puts the art back at its rest place: here, under the raised visual.
+        owner.minPosition = new Vector3(-owner.spriteOffset.X, 0f, -owner.spriteOffset.Z);
+        buildingAssetsTransform.LocalPosition = owner.minPosition;
     }
 
     /// <summary>The kind's own values; each visual sets them here.</summary>
