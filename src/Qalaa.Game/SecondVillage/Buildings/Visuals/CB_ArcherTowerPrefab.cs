@@ -5,7 +5,7 @@ using Qalaa.Game.Battle.Units;
 namespace Qalaa.Game.SecondVillage.Buildings.Visuals;
 
 /// <summary>
-/// The archer tower's visual: the archer on top does not turn the tower; it faces the target and looses an arrow
+/// The archer tower's visual: the archer on top faces the target at once, without the turret's turn, and looses an arrow
 /// at each shot, from higher up in long range than in fast attack.
 /// </summary>
 public class CB_ArcherTowerPrefab : CB_RotatingPrefab
@@ -52,6 +52,9 @@ public class CB_ArcherTowerPrefab : CB_RotatingPrefab
         isShooting = true;
         targetPos = aimPoint with { Z = aimPoint.Z + 3f };
         UpdateMoveDirection();
+        var own = Transform.Position;
+        if (totalFrames > 0)
+            SetRotationFrame(RotatingPrefab.FrameOf(RotatingPrefab.AimAngle(targetPos.X - own.X, targetPos.Z - own.Z), totalFrames, onlyFireOnEvenFrames));
         isFirstShooting = false;
         rotateTime = 0f;
         Fire();
