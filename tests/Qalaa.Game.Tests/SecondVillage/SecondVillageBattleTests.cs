@@ -29,6 +29,20 @@ public sealed class SecondVillageBattleTests : SecondVillageDefenceTest
     }
 
     [Fact]
+    public void The_fall_of_the_last_counted_building_ends_the_battle_after_the_crescents_pause()
+    {
+        screen.totalObjects = screen.currentObjects = 1f;
+        var treasury = Building<CB_Treasury>(CB.TREASURY, 10, 10);
+        treasury.GetHit(100f);
+        Assert.Equal(100, screen.percentDamage);
+        Assert.Equal(3, screen.numStars);
+        Step(60);
+        Assert.False(screen.isStopBattle);
+        Step(80);
+        Assert.True(screen.isStopBattle);
+    }
+
+    [Fact]
     public void Hits_after_the_battle_stopped_do_nothing()
     {
         var treasury = Building<CB_Treasury>(CB.TREASURY, 10, 10);

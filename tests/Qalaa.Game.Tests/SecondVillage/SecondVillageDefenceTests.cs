@@ -224,6 +224,17 @@ public sealed class SecondVillageDefenceTests : SecondVillageDefenceTest
     }
 
     [Fact]
+    public void A_flier_is_aimed_at_its_flying_height_and_measured_where_it_is()
+    {
+        var tower = Defence<CB_ArcherTower, CB_ArcherTowerPrefab>(CB.ARCHER_TOWER);
+        var flier = Attacker(23, 22, flier: true);
+        tower.targetSoldier = flier;
+        Assert.Equal(flier.GetTargetUnitPos(), tower.GetUnitSoldierPos());
+        Assert.Equal(flier.GetCurrentPos(), tower.GetSoldierPosForCheckingDistance());
+        Assert.NotEqual(tower.GetUnitSoldierPos(), tower.GetSoldierPosForCheckingDistance());
+    }
+
+    [Fact]
     public void A_selected_defence_shows_its_reach_and_the_ring_goes_at_once_when_asked()
     {
         var cannon = Defence<CB_Cannon, CB_CannonPrefab>(CB.CANNON);
