@@ -32,6 +32,8 @@ internal static class TurretArt
         ["Mortar"] = TurretPainters.Mortar,
         ["RockThrower"] = TurretPainters.AirDefense,
         ["BomberTower"] = TurretPainters.WizardTower,
+        ["JavelinLauncher"] = TurretPainters.Cannon,
+        ["DoubleCannon"] = SecondVillage.Buildings.Visuals.CB_TurretPainters.DoubleCannon,
     };
 
     public static bool Has(string artName) => turrets.ContainsKey(artName);

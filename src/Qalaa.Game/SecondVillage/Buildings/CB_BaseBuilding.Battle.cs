@@ -1,0 +1,275 @@
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Battle.Pathfinding;
+using Qalaa.Game.Data;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.SecondVillage.Battle;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects;
+using T = Qalaa.Game.Village.Objects.TileObject.Type;
+
+namespace Qalaa.Game.SecondVillage.Buildings;
+
+// A second-village building in a versus battle: its marks in the path map, its hits and its fall. Nothing is looted.
+public partial class CB_BaseBuilding
+{
+    public const float RESOURCE_EFFECT_HOLD = 0.3f;
+    public const float DAMAGE_EFFECT_HOLD_MIN = 0.3f;
+    public const float DAMAGE_EFFECT_HOLD_MAX = 0.7f;
+    public const float DAMAGE_EFFECT_DEPTH = 100f;
+
+    /// <summary>Draws the damage effect's hold time; tests seed it.</summary>
+    public static Random battleRandom = Random.Shared;
+
+    /// <summary>The rubble shown once the building fell.</summary>
+    public GameObject? destroyedBuilding;
+    public BuildingPrefab? destroyedBuildingObj;
+
+    /// <summary>Loot effects a hit started, by kind, for the tests.</summary>
+    public readonly List<EffectReference.Type> lootEffectsShown = [];
+
+    private bool IsScenery() =>
+        cb_buildingRef?.listType is (int)CB_CategoryType.DECORATIONS or (int)CB_CategoryType.OBSTACLES || IsObstacle();
+
+    /// <summary>
+    /// The building enters the path map with its level row's hit points (none without a row, so a broken building
+    /// with no row counts for nothing): a wall as weighted ground, anything else as blocked ground with target
+    /// tiles round its border once it is built, scenery as obstacles and traps as hidden tiles.
+    /// </summary>
+    public override void GetTilesCloseToObject(FloorMap floorMap, List<TileNode> targets, float multiplier, int defenderTownHallLevel, ref int numConnectedWalls)
+    {
+        strength = cb_buildingLevelRef?.hitPoints ?? 0;
+        currentDamage = 0f;
+        numConnectedWalls = 1;
+        var n = numTilesOneSideOccupied;
+        var gx = DijkstraFinder.PathXPos(startTile.xPos);
+        var gy = DijkstraFinder.PathYPos(startTile.yPos);
+        if (IsWall())
+        {
+            floorMap.SetWallArea(gx, gy, n, strength, false);
+            targets.Add(BattleNode(gx, gy));
+            TileMap.SetBuilding(DijkstraFinder.InMapXPos(startTile.xPos), DijkstraFinder.InMapYPos(startTile.yPos), this);
+            return;
+        }
+        PathBlocks.Building(floorMap, gx, gy, n, true);
+        var scenery = IsScenery();
+        if (!scenery && !IsBomb())
+        {
+            if (level > 0)
+                AddBorderTargets(targets, gx, gy, n);
+            ForEachCell((x, y) => TileMap.SetBuilding(x, y, this));
+            if (strength > 0f)
+                CurrentScreen()?.ChangeTownObject(strength, false);
+        }
+        MarkBuildingOffset(GetEndTile());
+        if (scenery)
+            ForEachCell((x, y) => TileMap.SetObstacles(x, y, this));
+        else if (IsBomb())
+            ForEachCell((x, y) => TileMap.SetHiddenTiles(x, y, this));
+    }
+
+    /// <summary>The border of the footprint: the top and bottom rows, then both sides between them.</summary>
+    private void AddBorderTargets(List<TileNode> targets, int sx, int sy, int n)
+    {
+        var ex = sx + n - 1;
+        var ey = sy + n - 1;
+        for (var x = sx; x <= ex; x++)
+        {
+            targets.Add(BattleNode(x, sy));
+            targets.Add(BattleNode(x, ey));
+        }
+        for (var y = sy + 1; y < ey; y++)
+        {
+            targets.Add(BattleNode(sx, y));
+            targets.Add(BattleNode(ex, y));
+        }
+    }
+
+    private TileNode BattleNode(int x, int y) => new(x, y, cb_buildingRef?.groupType ?? (int)CB_PreferredTargetType.OTHER_BUILDING, objectIndex, 0) { parentIndex = -1 };
+
+    private void ForEachCell(Action<int, int> visit)
+    {
+        var x0 = DijkstraFinder.InMapXPos(startTile.xPos);
+        var y0 = DijkstraFinder.InMapYPos(startTile.yPos);
+        for (var x = x0; x < x0 + numTilesOneSideOccupied; x++)
+            for (var y = y0; y < y0 + numTilesOneSideOccupied; y++)
+                visit(x, y);
+    }
+
+    public override bool IsPreferredTarget(int preferredType) => cb_buildingRef?.groupType == preferredType;
+
+    /// <summary>Damage adds up to the hit points; the hit that reaches them brings the building down, and later hits do nothing.</summary>
+    public override void GetHit(float damage)
+    {
+        if (isKill || IsBattleStopped())
+            return;
+        ShowDamageEffect(damage);
+        if (currentDamage < strength)
+        {
+            RefreshHealthBar();
+            if (IsWall())
+                UpdateWallHit();
+            return;
+        }
+        isKill = true;
+        BattleEnd(true);
+        DieEffect();
+        HideHealthBar();
+        if (!IsWall())
+        {
+            if (!IsScenery() && !IsBomb())
+                CurrentScreen()?.ChangeTownObject(-strength, objectType == (int)CB_BuildingType.BUILDER_HALL);
+            HideUnderConstruction(false);
+        }
+        ShowDestroyedBuilding(false);
+        strength = 0f;
+        DieEvent();
+        if (objectType == (int)CB_BuildingType.BUILDER_HALL && cb_buildingLevelRef is { } row)
+            HUDUser.Instance?.AddExperience(row.experienceGain);
+        isDestroyed = true;
+        AddDestroyAchievement();
+    }
+
+    public override void GetHitByShoot(float damage)
+    {
+        if (isKill || IsBattleStopped())
+            return;
+        EffectManager.Add(EffectReference.Type.TeacherProjectileHits, GetCenterTilePos() + hitSmokeOffet, 2.5f,
+            EffectManager.DEFAULT_DEPTH, EffectManager.DEFAULT_EMIT_SIZE, default);
+        getHitType = HIT_BY_SHOOT;
+        GetHit(damage);
+    }
+
+    /// <summary>Nothing is stolen in a versus battle.</summary>
+    public override void GetHitEvent(float damage) => getHitType = HIT_PLAIN;
+
+    public override void GetHitByLocust(float damage)
+    {
+    }
+
+    /// <summary>Adds the damage and plays the hit's effects, each held back for a moment after it showed.</summary>
+    public virtual void ShowDamageEffect(float damage)
+    {
+        currentDamage += damage;
+        totalResourceToEmitPartical += damage;
+        totalDamageToEmitPartical += damage;
+        GetHitEvent(damage);
+        if (!isShowingResourceEffect && lootableCapacity > 0)
+        {
+            if (PlayLootEffect())
+                AudioManager.Instance.PlayStealSound(T.CANNON);
+            isShowingResourceEffect = true;
+            totalResourceToEmitPartical = 0f;
+            Invoke(nameof(ResetShowingResourceEffect), RESOURCE_EFFECT_HOLD);
+        }
+        ShowBuildingDamageEffect();
+    }
+
+    public void ShowBuildingDamageEffect()
+    {
+        if (isShowingBuildingDamageEffect)
+            return;
+        EffectManager.Add(EffectReference.Type.AllBuildingsUnderAttack, GetCenterTilePos(), 2f, DAMAGE_EFFECT_DEPTH,
+            GetTotalDamageEmitPartical(totalDamageToEmitPartical), default);
+        totalDamageToEmitPartical = 0f;
+        UpdateStorageCapacityImageForFight();
+        UpdateResourceBuildingCapacityImageForFight();
+        isShowingBuildingDamageEffect = true;
+        var hold = DAMAGE_EFFECT_HOLD_MIN + (float)battleRandom.NextDouble() * (DAMAGE_EFFECT_HOLD_MAX - DAMAGE_EFFECT_HOLD_MIN);
+        Invoke(nameof(ResetBuildingDamageEffect), hold);
+    }
+
+    /// <summary>Water leaks from the well and jug, gold from the treasury and chest, both from the hall.</summary>
+    private bool PlayLootEffect()
+    {
+        EffectReference.Type[] effects = (CB_BuildingType)objectType switch
+        {
+            CB_BuildingType.WATER_WELL or CB_BuildingType.WATER_JUG => [EffectReference.Type.WellBeAttacked],
+            CB_BuildingType.TREASURY or CB_BuildingType.GOLD_CHEST => [EffectReference.Type.TreasuryBeAttacked],
+            CB_BuildingType.BUILDER_HALL => [EffectReference.Type.WellBeAttacked, EffectReference.Type.TreasuryBeAttacked],
+            _ => [],
+        };
+        var count = GetTotalResourceEmitPartical(totalResourceToEmitPartical);
+        var depth = ZDepthMap.GetFloorZ(ZDepthMap.Type.EFFECT);
+        foreach (var effect in effects)
+        {
+            EffectManager.Add(effect, GetCenterTilePos(), 2f, depth, count, default);
+            lootEffectsShown.Add(effect);
+        }
+        return effects.Length > 0;
+    }
+
+    public override void DieEffect() =>
+        EffectManager.Add(EffectReference.Type.AllBuildings4x5xDestruction, GetCenterTilePos(), 2.5f, EffectManager.DEFAULT_DEPTH,
+            EffectManager.DEFAULT_EMIT_SIZE, MaterialManager.GetCurrentColor());
+
+    /// <summary>The kind's own reaction to its fall; defences stop their visual.</summary>
+    public virtual void BuildingDestroyEvent()
+    {
+    }
+
+    /// <summary>The fall's sound, then its tiles freed: the path finder forgets it and the troops look again; the last counted building ends the battle.</summary>
+    public override void DieEvent()
+    {
+        AudioManager.Instance.PlaySound("explosion");
+        BuildingDestroyEvent();
+        if (!IsBomb())
+        {
+            TileMap.ResetBuilding(this);
+            if (CurrentScreen() is CB_FightScreen fight)
+                ItemDestroyed(fight);
+        }
+        if (IsWall())
+            RemoveAroundWalls();
+    }
+
+    private void ItemDestroyed(CB_FightScreen fight)
+    {
+        fight.GetFinder()?.TargetDestroy(startTile, numTilesOneSideOccupied, objectIndex, IsWall());
+        if (fight.currentObjects <= 0f && fight.totalObjects > 0f)
+        {
+            fight.isUpdate = false;
+            fight.StartCoroutine(fight.EventStopBattle(false, true));
+            return;
+        }
+        if (fight.soldierManager is not { } troops)
+            return;
+        for (var i = troops.listSoldiers.Count - 1; i >= 0; i--)
+            troops.listSoldiers[i]?.ItemDestroy(objectIndex, IsWall());
+    }
+
+    /// <summary>The art gives way to rubble sized to the footprint, lying on the grass.</summary>
+    public override void ShowDestroyedBuilding(bool isRecover)
+    {
+        buildingPrefab?.HideBuildingAsset();
+        if (destroyedBuilding != null)
+        {
+            destroyedBuilding.SetActive(true);
+            return;
+        }
+        var rubble = ObjectVisualTemplates.Spawn(ObjectVisualTemplates.DESTROYED_BUILDINGS);
+        var visual = rubble?.GetComponent<DestroyedBuildingsPrefab>();
+        if (rubble is null || visual is null)
+            return;
+        destroyedBuilding = rubble;
+        destroyedBuildingObj = visual;
+        visual.Init(ObjectVisualTemplates.DESTROYED_BUILDINGS);
+        visual.SetLevel(Math.Max(level, 1), false, RubbleKind(numTilesOneSideOccupied), false);
+        visual.HideEffectLight();
+        rubble.SetParent(GameObject, false);
+        rubble.Transform.Position = GetCenterTilePos();
+        rubble.Transform.LocalPosition = rubble.Transform.LocalPosition with { Y = ZDepthMap.Get(ZDepthMap.Type.GRASS) };
+    }
+
+    /// <summary>The main village's rubble of the same footprint.</summary>
+    private static T RubbleKind(int side) => side switch
+    {
+        1 => T.WALL,
+        2 => T.BUILDERS_HUT,
+        4 => T.TOWN_HALL,
+        >= 5 => T.ARMY_CAMP,
+        _ => T.CANNON,
+    };
+
+    public override void PlayAnimation() => buildingPrefab?.PlayAnimations();
+}

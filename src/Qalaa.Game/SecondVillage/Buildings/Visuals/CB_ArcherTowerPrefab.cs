@@ -1,0 +1,91 @@
+using System.Numerics;
+using Qalaa.Game.Battle.Defence;
+using Qalaa.Game.Battle.Units;
+
+namespace Qalaa.Game.SecondVillage.Buildings.Visuals;
+
+/// <summary>
+/// The archer tower's visual: the archer on top faces the target at once, without the turret's turn, and looses an arrow
+/// at each shot, from higher up in long range than in fast attack.
+/// </summary>
+public class CB_ArcherTowerPrefab : CB_RotatingPrefab
+{
+    public const float MULTIPLY_SPEED = 0.00333f;
+    public static readonly Vector3 LONG_RANGE_OFFSET = new(0f, 1f, 24f);
+    public static readonly Vector3 FAST_ATTACK_OFFSET = new(0f, 1f, 16f);
+
+    public int attackState;
+
+    /// <summary>Where the archer stands from the visual: higher in long range.</summary>
+    public Vector3 unitOffset = LONG_RANGE_OFFSET;
+
+    public VornaCharacter.Substate spriteDirection;
+    public float dirX;
+    public float dirY;
+    public float standAngle;
+    public bool isFaceLeft = true;
+
+    /// <summary>The next aim is the first since the archer last stopped.</summary>
+    public bool isFirstShooting = true;
+
+    public override void SubStart()
+    {
+        defensiveType = BulletPrefab.DefensiveType.JAVELINE_LAUNCHER;
+        multiplySpeed = MULTIPLY_SPEED;
+    }
+
+    public override void SetWeapon(bool isForce)
+    {
+        base.SetWeapon(isForce);
+        SetAttackState(attackState);
+    }
+
+    public override void SetAttackState(int s)
+    {
+        attackState = s;
+        unitOffset = s == (int)CB_AttackState.LONG_RANGE ? LONG_RANGE_OFFSET : FAST_ATTACK_OFFSET;
+    }
+
+    /// <summary>The archer faces the point raised by 3 and looses an arrow from where it stands.</summary>
+    public override void SetNewTargetPos(Vector3 aimPoint)
+    {
+        isShooting = true;
+        targetPos = aimPoint with { Z = aimPoint.Z + 3f };
+        UpdateMoveDirection();
+        var own = Transform.Position;
+        if (totalFrames > 0)
+            SetRotationFrame(RotatingPrefab.FrameOf(RotatingPrefab.AimAngle(targetPos.X - own.X, targetPos.Z - own.Z), totalFrames, onlyFireOnEvenFrames));
+        isFirstShooting = false;
+        rotateTime = 0f;
+        Fire();
+    }
+
+    /// <summary>The facing of the archer toward the aim point, in the troops' bands.</summary>
+    public void UpdateMoveDirection()
+    {
+        var own = Transform.Position;
+        dirX = MathF.Floor(own.X - targetPos.X);
+        dirY = MathF.Floor(own.Z - targetPos.Z);
+        standAngle = MathF.Atan2(dirY, dirX) * 180f / MathF.PI;
+        spriteDirection = UnitBaseObject.SubstateOfAngle(standAngle);
+        if (dirX > 0f)
+            isFaceLeft = true;
+        else if (dirX < 0f)
+            isFaceLeft = false;
+    }
+
+    public override void Fire()
+    {
+        CancelInvoke();
+        StartShot();
+    }
+
+    public override void StopFightEvent() => isFirstShooting = true;
+
+    public override void RandomRotate()
+    {
+    }
+
+    /// <summary>The archer's hands: arrows leave from above the tower.</summary>
+    protected override Vector3 LaunchPoint() => Transform.Position + unitOffset;
+}

@@ -1,0 +1,135 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using System.Text.Json.Nodes;
+using Qalaa.Game.App;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.SecondVillage.Battle;
+using Qalaa.Game.SecondVillage.Buildings;
+using Qalaa.Protocol;
+using Qalaa.Server.Storage;
+
+namespace Qalaa.Flow.Tests;
+
+/// <summary>
+/// A versus battle against an authored second village with one defence of every kind and both traps: troops stand
+/// by each of them, and every defence fires and every trap goes off.
+/// </summary>
+public sealed class VersusDefenceFlowTests : IDisposable
+{
+    private const string POPUP = "Director/.../CB_PopupVersusBattle/Camera";
+    private readonly FlowFolder folder = new();
+
+    /// <summary>The opponent's village: the hall, an army camp, the five defences and the two traps, at level 1.</summary>
+    private static readonly (int Kind, int X, int Y)[] village =
+    [
+        ((int)CB_BuildingType.BUILDER_HALL, 42, 42), ((int)CB_BuildingType.ARMY_CAMP, 56, 28), ((int)CB_BuildingType.CANNON, 34, 46), ((int)CB_BuildingType.ARCHER_TOWER, 48, 34),
+        ((int)CB_BuildingType.DOUBLE_CANNON, 34, 34), ((int)CB_BuildingType.FIRE_CRACKERS, 50, 48), ((int)CB_BuildingType.CRUSHER, 42, 54),
+        ((int)CB_BuildingType.PUSH_TRAP, 30, 40), ((int)CB_BuildingType.MINE, 56, 42),
+    ];
+
+    public void Dispose()
+    {
+        CB_FightScreen.ResetStaticVars();
+        Global.isOnCB_FightScreen = false;
+        folder.Dispose();
+    }
+
+    [Fact]
+    public async Task Every_defence_kind_fires_and_every_trap_goes_off_in_a_versus_battle()
+    {
+        var ready = Path.Combine(FlowScriptTests.FlowsFolder, "villages", "VersusReady.json");
+        await using var game = await FlowGame.StartAsync(folder.Path);
+        var open = game.Play($"""
+            start village {ready}
+            until village 30
+            wait 3
+            drag 900 600 600 400
+            wait 1
+            tap 880 350
+            until-widget Director/.../CB_ObjectManager/BUILDER_HALL 40
+            wait 2
+            tap-widget Director/.../MainUI/BottomLeft/BtnAttack
+            until-widget {POPUP}/.../BtnFindNow
+            """);
+        Assert.True(open.Succeeded, open + "\n" + game.Log.Tail());
+
+        // The other player searching at the same time has the authored village and the same ready army.
+        var army = JsonNode.Parse(File.ReadAllText(ready))!["CB_Units"]!.DeepClone();
+        using var rival = ProtocolPlayer.LogIn(game.Server.SocketPort, "", "");
+        using (var store = new GameStore(game.Server.Settings.DatabasePath))
+        {
+            var id = long.Parse(rival.UserId, CultureInfo.InvariantCulture);
+            store.Run(tx =>
+            {
+                var state = JsonNode.Parse(tx.GetVillage(id)!.GameState)!.AsObject();
+                state["CB_Objects"] = AuthoredVillage();
+                state["CB_Units"] = army;
+                tx.PutGameState(id, Encoding.UTF8.GetBytes(state.ToJsonString()));
+                return 0;
+            });
+        }
+        var search = game.Play($"""
+            tap-widget {POPUP}/.../BtnFindNow
+            until-widget {POPUP}/VersusBattlePanel/SearchingPanel 5
+            """);
+        Assert.True(search.Succeeded, search + "\n" + game.Log.Tail());
+        Assert.Equal(0, rival.Ask("cb_service", 2002, new DataObject()).GetInt("errorCode"));
+        var fight = game.Play($"""
+            until-widget {POPUP}/AsyncModePanel/BtnOk 10
+            tap-widget {POPUP}/AsyncModePanel/BtnOk
+            until-widget Director/.../SetFight/UnitAnchor/UnitGrid 40
+            wait 2
+            """);
+        Assert.True(fight.Succeeded, fight + "\n" + game.Log.Tail());
+        var screen = Assert.IsType<CB_FightScreen>(Director.Instance!.CurrentScreen);
+        var defences = screen.objectManager!.tileObjects.OfType<CB_DefensiveBuilding>().ToList();
+        Assert.Equal(village.Length - 2, defences.Count);
+
+        // The first troop is deployed from the bar at the edge of the map; then troops stand by every defence.
+        var floor = screen.objectManager.floor!;
+        Assert.True(screen.TouchFloor(floor.WorldToTile(floor.TileToWorld(24, 24).X, floor.TileToWorld(24, 24).Z)));
+        var troops = screen.soldierManager!;
+        foreach (var defence in defences)
+        {
+            var (x, y) = (defence.startTile.xPos, defence.startTile.yPos);
+            var onTop = defence.IsBomb();
+            var ground = onTop ? floor.TileToWorld(x, y) : floor.TileToWorld(x - 1, y + defence.numTilesOneSideOccupied);
+            troops.AddSoldier(ground, (int)SoldierReference.UnitType.GIANT, 1, false);
+            if (defence is CB_Firecrackers or CB_ArcherTower)
+                troops.AddSoldier(floor.TileToWorld(x - 1, y - 1), (int)SoldierReference.UnitType.MINION, 1, false);
+        }
+
+        for (var second = 0; second < 30 && !AllFought(defences); second++)
+        {
+            var step = game.Play("wait 1");
+            Assert.True(step.Succeeded, step + "\n" + game.Log.Tail());
+        }
+        Assert.All(defences.Where(d => !d.IsBomb()), d => Assert.True(d.shotsFired > 0, d.GetType().Name + " never fired"));
+        foreach (var turret in defences.Select(d => d.buildingPrefab).OfType<CB_RotatingPrefab>())
+            Assert.True(turret.bulletsLaunched > 0 || turret is Qalaa.Game.SecondVillage.Buildings.Visuals.CB_CrusherPrefab, turret.GetType().Name + " launched nothing");
+        Assert.True(defences.OfType<CB_PushTrap>().Single().isBroken, "the push trap never went off");
+        var mine = defences.OfType<CB_Mine>().Single();
+        Assert.True(mine.isBombExploded && mine.isKill, "the mine never exploded");
+    }
+
+    private static bool AllFought(List<CB_DefensiveBuilding> defences) =>
+        defences.All(d => d.IsBomb() ? d.isBroken : d.shotsFired > 0 && (d.buildingPrefab is not CB_RotatingPrefab turret
+            || turret.bulletsLaunched > 0 || turret is Qalaa.Game.SecondVillage.Buildings.Visuals.CB_CrusherPrefab))
+        && defences.OfType<CB_Mine>().All(m => m.isKill);
+
+    private static JsonObject AuthoredVillage()
+    {
+        var records = new JsonArray();
+        var n = 1;
+        foreach (var (kind, x, y) in village)
+            records.Add(new JsonObject
+            {
+                ["ty"] = kind,
+                ["uId"] = "def" + n++.ToString(CultureInfo.InvariantCulture),
+                ["ti"] = new JsonArray(x, y, 1, "null"),
+            });
+        return new JsonObject { ["bds"] = records };
+    }
+}
