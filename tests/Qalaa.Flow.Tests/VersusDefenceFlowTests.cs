@@ -96,9 +96,9 @@ public sealed class VersusDefenceFlowTests : IDisposable
             var (x, y) = (defence.startTile.xPos, defence.startTile.yPos);
             var onTop = defence.IsBomb();
             var ground = onTop ? floor.TileToWorld(x, y) : floor.TileToWorld(x - 1, y + defence.numTilesOneSideOccupied);
-            troops.AddSoldier(ground, (int)SoldierReference.UnitType.GIANT, 1, false);
+            troops.AddSoldier(ground, (int)CB_UnitType.BOXER_GIANT, 1, false);
             if (defence is CB_Firecrackers or CB_ArcherTower)
-                troops.AddSoldier(floor.TileToWorld(x - 1, y - 1), (int)SoldierReference.UnitType.MINION, 1, false);
+                troops.AddSoldier(floor.TileToWorld(x - 1, y - 1), (int)CB_UnitType.BETA_MINION, 1, false);
         }
 
         for (var second = 0; second < 30 && !AllFought(defences); second++)

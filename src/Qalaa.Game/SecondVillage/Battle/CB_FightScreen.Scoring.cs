@@ -30,17 +30,17 @@ public sealed partial class CB_FightScreen
     // While the map is copied the objects report themselves; the screen counts its buildings itself.
     private bool countingBuildings;
 
-    /// <summary>Every building of the opponent counts, walls, obstacles and decorations aside.</summary>
+    /// <summary>Every built building of the opponent counts, walls, traps, obstacles and decorations aside: troops can bring down only those.</summary>
     private void CountBuildings()
     {
         totalObjects = currentObjects = 0f;
         foreach (var obj in objectManager?.tileObjects ?? [])
-            if (obj is CB_BaseBuilding building && IsCounted(building.objectType))
+            if (obj is CB_BaseBuilding { level: > 0 } building && IsCounted(building.objectType))
                 totalObjects = ++currentObjects;
     }
 
     public static bool IsCounted(int type) =>
-        type != (int)CB_BuildingType.WALLS && type < (int)CB_BuildingType.DECORATION_TEST;
+        type is not ((int)CB_BuildingType.WALLS or (int)CB_BuildingType.PUSH_TRAP or (int)CB_BuildingType.MINE) && type < (int)CB_BuildingType.DECORATION_TEST;
 
     public override int TownDamagePercentage() => Percentage(totalObjects, currentObjects);
 
