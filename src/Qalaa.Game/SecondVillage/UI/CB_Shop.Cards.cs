@@ -66,6 +66,9 @@ public abstract partial class CB_Shop
         {
             script.matchRequire?.SetActive(false);
             script.notMatchRequire?.SetActive(true);
+            // The lock's text stands where the counts would: a locked kind has none to show.
+            script.build?.SetActive(false);
+            script.newBuilding?.SetActive(false);
             UIVariables.AddVar("level", row.townHallRequire.ToString(CultureInfo.InvariantCulture));
             if (script.townHallRequireLabel != null)
                 StringProcessor.SetLabelText(script.townHallRequireLabel, StringProcessor.GetProcessString(LOCK_KEY, true));

@@ -22,6 +22,7 @@ public abstract partial class CB_Shop : Behaviour
     public const string FRONT_FACE = "Display/FrontDisplay";
     public const string BACK_FACE = "Display/BackDisplay";
     private const int SHORT_LIST = 7;
+    private const int CARD_AREA_DEPTH = 1;
 
     public Grid? table;
     public Transform? tableTransform;
@@ -86,6 +87,13 @@ public abstract partial class CB_Shop : Behaviour
         resourceItem.SetParent(tableTransform.GameObject, false);
         resourceItem.Name = CardName(type, position, Columns(), Global.isTablet);
         UIFrameworkArt.Apply(resourceItem);
+        // A touch ranks by the widget of its own object; an empty one (no sprite, nothing drawn) under the faces lets the info button, drawn
+        // above the card, take its taps instead of the card.
+        if (resourceItem.GetComponent<Widget>() == null)
+        {
+            var area = resourceItem.AddComponent<SpriteWidget>();
+            area.depth = CARD_AREA_DEPTH;
+        }
         shopItemScript = resourceItem.GetComponent<ShopItemScript>() ?? resourceItem.AddComponent<ShopItemScript>();
         shopItemScript.Bind();
         if (shopItemScript.dragCamera != null)
