@@ -174,4 +174,36 @@ public sealed class SecondVillageShopTabTests : VillageAppTest
         Assert.Equal("56,789", bar.Find("LiquidPanel/Label")!.GetComponent<Label>()!.text);
         Assert.False(bar.Find("DarkWaterPanel")!.ActiveSelf);
     }
+
+    [Theory]
+    // The brazier costs 5,000 gold, the camel statue 50 gems: a tenth back, into the second village's purse.
+    [InlineData(CB.BRAZIER, 500, 0)]
+    [InlineData(CB.DAGGER_STATUE, 0, 10)]
+    public void A_decoration_sells_for_a_tenth_of_the_second_villages_price_into_its_purse(CB kind, int gold, int gems)
+    {
+        var screen = Sail();
+        var player = HUDUser.Instance!;
+        var manager = screen.objectManager!;
+        var decoration = Assert.IsAssignableFrom<CB_Decorations>(CB_UIShop.PlaceNew(manager, kind));
+        decoration.ConfirmPurchase();
+        Frames(10);
+        decoration.SetButtonsInfo();
+        Assert.Equal([Qalaa.Game.UI.Village.UIObjectInfo.ButtonType.SELL], decoration.uiObjectInfo);
+        player.CB_SetGold(1000);
+        player.SetGold(2000);
+        player.gem = 100;
+        UIPopupSell.listSoldItems.Clear();
+
+        UIPopup.SetContent(PopupType.SELL_CONFIRM, null, [decoration]);
+        Frames(30);
+        var question = Assert.IsType<UIPopupSell>(UIPopup.Instance.scrPopupConfirm);
+        Assert.Equal(gold + gems, question.price);
+        question.EventConfirm();
+        Frames(30);
+
+        Assert.Equal((1000 + gold, 2000, 100 + gems), (player.CB_GetGold(), player.GetGold(), player.gem));
+        Assert.DoesNotContain(decoration, manager.tileObjects);
+        // The first village's save reports its own sales; this one is held by the second village's save.
+        Assert.Empty(UIPopupSell.listSoldItems);
+    }
 }
