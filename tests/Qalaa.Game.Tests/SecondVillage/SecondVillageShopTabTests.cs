@@ -134,7 +134,7 @@ public sealed class SecondVillageShopTabTests : VillageAppTest
     }
 
     [Fact]
-    public void A_card_turned_to_its_description_turns_back_when_tapped_and_buys_nothing()
+    public void A_card_turned_to_its_description_turns_back_when_tapped_and_no_tap_buys_while_it_turns()
     {
         var screen = Sail();
         var tab = OpenDefences(OpenShop(screen));
@@ -143,7 +143,10 @@ public sealed class SecondVillageShopTabTests : VillageAppTest
         cannon.btnInfo!.Send();
         Frames(4);
         Assert.True(tab.isRotating);
+        // Edge-on, the turning card spans the row for a touch: a tap meanwhile buys nothing.
+        Card(tab, CB.ARCHER_TOWER).btnItem!.Send();
         Frames(30);
+        Assert.Null(screen.objectManager!.tempTileObject);
         Assert.False(tab.isRotating);
         Assert.True(cannon.backDisplay!.ActiveSelf);
         Assert.False(cannon.frontDisplay!.ActiveSelf);
@@ -152,7 +155,7 @@ public sealed class SecondVillageShopTabTests : VillageAppTest
         Frames(30);
         Assert.True(cannon.frontDisplay.ActiveSelf);
         Assert.False(cannon.backDisplay.ActiveSelf);
-        Assert.Null(screen.objectManager!.tempTileObject);
+        Assert.Null(screen.objectManager.tempTileObject);
         Assert.True(tab.shopPopup!.ActiveSelf);
     }
 

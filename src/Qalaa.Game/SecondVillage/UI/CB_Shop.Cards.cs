@@ -95,7 +95,7 @@ public abstract partial class CB_Shop
     /// <summary>The info button: the card turns to its description.</summary>
     public virtual void ShowItemDes(UIButtonMessage button)
     {
-        if (button.inputParams is [GameObject card, ..])
+        if (!isRotating && button.inputParams is [GameObject card, ..])
             Flip(card, toDescription: true);
     }
 

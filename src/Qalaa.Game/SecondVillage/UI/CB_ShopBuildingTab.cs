@@ -89,6 +89,9 @@ public abstract class CB_ShopBuildingTab : CB_Shop
     /// <summary>A card turned to its description turns back first; otherwise its kind is bought.</summary>
     protected void Purchase(UIButtonMessage button)
     {
+        // A card edge-on in its turn spans the row for a touch; a tap while one turns is not meant for it.
+        if (isRotating)
+            return;
         var card = button.GameObject;
         if (card.Find(FRONT_FACE) is not { ActiveSelf: true })
         {
