@@ -208,6 +208,10 @@ public sealed partial class CB_UIShop : Behaviour
             return null;
         foreach (var main in panel.GetComponents<Shop>())
             EngineObject.DestroyImmediate(main);
+        // A copy the main village's tab gave back to the pool may still hold its own cards.
+        if (panel.Find(CB_Shop.GRID_PATH) is { } table && panel.GetComponent<T>() == null)
+            foreach (var card in table.Children.ToList())
+                MyPoolManager.Despawn(card.Transform, 0f);
         var tab = panel.GetComponent<T>() ?? panel.AddComponent<T>();
         if (tab.shopPopup == null)
             tab.Init(panel);
