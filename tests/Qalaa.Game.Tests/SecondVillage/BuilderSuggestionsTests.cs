@@ -61,6 +61,8 @@ public sealed class BuilderSuggestionsTests : IDisposable
     [InlineData("three cannons", false, "Archer Tower gold 200 | Cannon x3 gold 250 | -", 100)]
     // Gold and water both: water on line 2, the second gold kind on line 3.
     [InlineData("gold and water", false, "Cannon gold 250 | Elixir Well water 150 | Archer Tower gold 500", 122)]
+    // One kind at two levels: each level counts on its own line, the pair at level 1 as " x2".
+    [InlineData("two levels", false, "Cannon x2 gold 250 | Cannon gold 600 | -", 100)]
     public void The_lines_follow_the_cheapest_upgrades(string village, bool withJob, string expected, int height)
     {
         List<TileObject> objects = village switch
@@ -68,6 +70,7 @@ public sealed class BuilderSuggestionsTests : IDisposable
             "two gold kinds" => [B(CB.ARCHER_TOWER, gold: 500), B(CB.CANNON, gold: 250), B(CB.CANNON, level: 2, gold: 0, water: 0)],
             "water only" => [B(CB.WATER_WELL, water: 300), B(CB.WATER_WELL, level: 2, water: 150)],
             "three cannons" => [B(CB.CANNON, gold: 250), B(CB.CANNON, gold: 250), B(CB.CANNON, gold: 250), B(CB.ARCHER_TOWER, gold: 200)],
+            "two levels" => [B(CB.CANNON, level: 2, gold: 600), B(CB.CANNON, gold: 250), B(CB.CANNON, gold: 250)],
             _ => [B(CB.CANNON, gold: 250), B(CB.ARCHER_TOWER, gold: 500), B(CB.WATER_WELL, water: 150)],
         };
         if (withJob)

@@ -91,11 +91,15 @@ public sealed class SecondVillageScreenTests : VillageAppTest
         var shop = screen.uiManager!.GameObject.GetComponent<CB_UIShop>()!;
         shop.CB_OpenShop();
         Frames(10);
-        var card = shop.shopPopup!.Find(CB_UIShop.ITEMS + "/" + CB_BuildingType.CANNON)!.GetComponent<UIButtonMessage>()!;
+        shop.CB_OpenChosenShop(shop.shopPopup!.Find(CB_UIShop.BUTTONS + CB_UIShop.BTN_DEFENSES)!);
+        Frames(10);
+        var tab = shop.uiShopDefenses!;
+        var card = tab.Cards().First(c => CB_ShopBuildingTab.KindOf(c) == CB_BuildingType.CANNON).GetComponent<UIButtonMessage>()!;
         card.Send();
         Frames(10);
         var cannon = Assert.IsAssignableFrom<CB_BaseBuilding>(screen.objectManager!.tempTileObject);
         Assert.False(shop.shopPopup.ActiveSelf);
+        Assert.False(tab.shopPopup!.ActiveSelf);
         cannon.ConfirmPurchase();
         Frames(10);
 

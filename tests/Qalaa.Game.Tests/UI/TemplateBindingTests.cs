@@ -32,8 +32,6 @@ public sealed class TemplateBindingTests
         [(UI + "Clans/RequestTroopPart", "")] = [typeof(Qalaa.Game.Social.Clan.UIClanChat)],
         [(UI + "Clans/RequestJumpButtons", "")] = [typeof(Qalaa.Game.Social.Clan.UIClanChat)],
         [(UI + "Clans/BlockMemberRow", "")] = [typeof(Qalaa.Game.Social.Clan.UIBlockMemberList)],
-        [("CB_Prefabs/Screens/UI/CB_ShopItem", "")] = [typeof(Qalaa.Game.SecondVillage.UI.CB_UIShop)],
-        [("CB_Prefabs/Screens/UI/CB_UIShop", "")] = [typeof(UIManager)],
         [("CB_Prefabs/Screens/UI/CB_AvailableTroopPrefab", "")] = [typeof(Qalaa.Game.SecondVillage.Army.CB_AvailableTroopPrefab)],
         [("CB_Prefabs/Screens/UI/CB_TrainCampPrefab", "")] = [typeof(Qalaa.Game.SecondVillage.Army.CB_TrainCampItem)],
         [("CB_Prefabs/Screens/UI/CB_UpgradeUnitIcon", "")] = [typeof(Qalaa.Game.SecondVillage.Army.CB_UIPopupResearch)],

@@ -1,216 +1,266 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
+using Qalaa.Game.App;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.SecondVillage.Map;
-using Qalaa.Game.Story;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.UI.Village;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.SecondVillage.UI;
 
 /// <summary>
-/// The second village's shop: one card a kind the shop sells, with its first price and how many the hall allows;
-/// a card taken gives the map a new building to place, which its confirm button buys.
+/// The second village's shop front, on the main village's shop panel: the army, defences, treasure, resources and
+/// decorations buttons, the "New" badges of the building tabs, the resource bar and the treasure button's sale mark.
+/// Each building tab is made from its pooled template the first time its button is pressed.
 /// </summary>
-public sealed class CB_UIShop : Behaviour
+public sealed partial class CB_UIShop : Behaviour
 {
-    public const string TEMPLATE = "CB_Prefabs/Screens/UI/CB_UIShop";
-    public const string CARD_TEMPLATE = "CB_Prefabs/Screens/UI/CB_ShopItem";
-    public const string PANEL_NAME = "CB_UIShop";
-    public const string ITEMS = "Items";
-    public const int CARDS_A_ROW = 8;
+    public const string CLOSE_BUTTON = "UICamera/Anchor/Panel/TopPanel/BtnClose/Btn";
+    public const string TITLE_LABEL = "UICamera/Anchor/Panel/TopPanel/TitleLabel";
+    public const string BUTTONS = "Anchor/Container/Panel/";
+    public const string BTN_ARMY = "01_BtnArmy", BTN_DEFENSES = "02_BtnDefenses", BTN_SHIELD = "03_BtnShield";
+    public const string BTN_TREASURE = "04_BtnTreasure", BTN_RESOURCES = "05_BtnResources", BTN_DECORATION = "06_BtnDecoration";
+    public const string BOTTOM_PANEL = "UICamera/Anchor/Panel/BottomPanel";
 
-    /// <summary>Two rows of eight span the seven card steps the panel was laid out for.</summary>
-    public const float CARD_SCALE = 6f / 7f;
-    public const float CARD_STEP_X = 160f, CARD_STEP_Y = -220f;
-
+    /// <summary>Buildings the hall's level unlocked that the player has not seen in the shop yet, over all tabs.</summary>
     public static int totalNewBuildingsNum;
 
-    private static readonly Color cardText = Color.FromHex("3B2A14");
-
-    /// <summary>What the shop sells, in card order; walls come by rows of five.</summary>
-    public static readonly CB_BuildingType[] items =
-    [
-        .. CB_BuildingsReference.shopResourceBuildings, .. CB_BuildingsReference.shopArmyBuildings,
-        .. CB_BuildingsReference.shopDefenseBuildings,
-    ];
-
-    /// <summary>The open panel; none before the first opening.</summary>
+    public Transform? thisTransform;
+    /// <summary>The shop's panel; none before the first opening.</summary>
     public GameObject? shopPopup;
+    public UIButtonMessage? btnArmy, btnDefense, btnShield;
+    public UIShopTreasure? uiShopTreasure;
+    public CB_UIShopResources? uiShopResources;
+    public CB_UIShopArmy? uiShopArmy;
+    public CB_UIShopDefense? uiShopDefenses;
+    public CB_UIShopDecorations? uiShopDecorations;
+    public GameObject? newResourceBuilding, newDecorationBuilding, newArmyBuilding, newDefenseBuilding;
+    public int newBuildingsNum;
 
-    /// <summary>Opens the shop over the second village, cards refreshed.</summary>
+    /// <summary>The shop over the second village: made on the first opening, then only shown with fresh badges.</summary>
     public void CB_OpenShop()
     {
         var ui = UIManager.Instance;
         if (ui == null || !Global.isScreenLoaded || Global.isOnCB_ViewOtherScreen || Global.openingPopup || Global.isEditMode)
             return;
         UIPopup.Instance.CloseAll();
-        shopPopup ??= Build(ui);
+        if (shopPopup == null && MyPoolManager.SpawnBaseOnDevice("UIShop") is { } spawned)
+        {
+            var panel = spawned.GameObject;
+            panel.SetParent(ui.uiPanel ?? ui.GameObject, false);
+            UIFrameworkArt.Apply(panel);
+            foreach (var localize in panel.GetComponentsInChildren<UILocalize>(true))
+                localize.SetText(localize.key);
+            Init(panel);
+        }
         if (shopPopup == null)
             return;
-        Refresh();
-        shopPopup.SetActive(true);
-        Global.openingPopup = true;
         ui.SetPopup(shopPopup);
-        ui.GameObject.SendMessage("DisableUI", null, false);
+        Open();
     }
 
-    /// <summary>A card taken: the shop closes and a new building of its kind waits on the map to be placed.</summary>
-    public void OnSelectItem(UIButtonMessage button)
+    /// <summary>Binds the front on its panel: the close button closes the open panel, the tab buttons open their tab.</summary>
+    public void Init(GameObject panel)
     {
-        if (!Enum.TryParse<CB_BuildingType>(button.GameObject.Name, out var kind))
-            return;
-        var row = CB_BuildingsReference.Get((int)kind);
-        if (row is null)
-            return;
-        if (Refusal(row) is { } refused)
+        panel.SetActive(true);
+        shopPopup = panel;
+        thisTransform = panel.Transform;
+        var receiver = UIManager.Instance?.GameObject ?? GameObject;
+        if (panel.Find(CLOSE_BUTTON)?.GetComponent<UIButtonMessage>() is { } close)
         {
-            HUDRoot.Instance?.AddFlyText(default, refused, Color.Red, 0f, 2f, false, 1f, 0f, 0.5f, 0f, true);
-            return;
+            close.target = receiver;
+            close.functionName = nameof(UIManager.HidePopup);
         }
-        var manager = CB_ObjectManager.Instance;
-        UIManager.Instance?.HidePopup();
-        if (manager == null)
-            return;
-        if (kind == CB_BuildingType.WALLS)
-            manager.OfferWallRow(null);
-        else
-            PlaceNew(manager, kind);
+        foreach (var name in new[] { BTN_ARMY, BTN_DEFENSES, BTN_TREASURE, BTN_RESOURCES, BTN_DECORATION })
+            if (panel.Find(BUTTONS + name)?.GetComponent<UIButtonMessage>() is { } button)
+            {
+                button.target = GameObject;
+                button.functionName = nameof(CB_OpenChosenShop);
+            }
+        btnArmy = panel.Find(BUTTONS + BTN_ARMY)?.GetComponent<UIButtonMessage>();
+        btnDefense = panel.Find(BUTTONS + BTN_DEFENSES)?.GetComponent<UIButtonMessage>();
+        btnShield = panel.Find(BUTTONS + BTN_SHIELD)?.GetComponent<UIButtonMessage>();
+        panel.SetActive(false);
+        if (panel.Find(TITLE_LABEL)?.GetComponent<Label>() is { } title)
+            title.overflowMethod = Label.Overflow.ResizeFreely;
+        newResourceBuilding = HiddenBadge(panel, BTN_RESOURCES);
+        newDecorationBuilding = HiddenBadge(panel, BTN_DECORATION);
+        newArmyBuilding = HiddenBadge(panel, BTN_ARMY);
+        newDefenseBuilding = HiddenBadge(panel, BTN_DEFENSES);
+        btnShield?.GameObject.SetActive(false);
+        // Without the shield button the army and defences buttons share the top row.
+        Place(btnArmy, 328f, 150f);
+        Place(btnDefense, 661f, 150f);
+        CB_ShopArt.DrawCategoryIcons(panel, BUTTONS);
     }
 
-    /// <summary>Hands the map a new building of the kind, not yet paid, at the nearest free place.</summary>
-    public static TileObject? PlaceNew(CB_ObjectManager manager, CB_BuildingType kind)
+    /// <summary>Shows the front over the second village's UI with fresh badges, resources and sale mark.</summary>
+    public void Open()
     {
-        if (manager.tempTileObject is not null || manager.wallTempTileObject.Count > 0)
-            manager.CancelPurchase();
-        if (manager.currentObject is { } selected)
+        Popup.HideUnnecessaryObjectsWhenOpenPopup();
+        if (UIManager.Instance is { } ui)
+            ui.isShopOpening = true;
+        if (shopPopup == null)
+            return;
+        shopPopup.SetActive(true);
+        // The phone panel carries a resource bar too; left empty it would read 0 of everything.
+        DisplayUserInfo(shopPopup.Transform);
+        UIManager.Instance?.DisableUI();
+        var hallLevel = HallLevel();
+        ShowBadge(newResourceBuilding, CB_CategoryType.RESOURCES, hallLevel);
+        ShowBadge(newDecorationBuilding, CB_CategoryType.DECORATIONS, hallLevel);
+        ShowBadge(newArmyBuilding, CB_CategoryType.ARMY, hallLevel);
+        ShowBadge(newDefenseBuilding, CB_CategoryType.DEFENSES, hallLevel);
+        shopPopup.Find(BUTTONS + BTN_TREASURE + "/SaleIcon")?.SetActive(Global.isGemOnSale);
+    }
+
+    /// <summary>A tab button: the button's name chooses the tab, which is made on its first opening.</summary>
+    public void CB_OpenChosenShop(UIButtonMessage button) => CB_OpenChosenShop(button.GameObject);
+
+    public void CB_OpenChosenShop(GameObject button)
+    {
+        Popup.HideUnnecessaryObjectsWhenOpenPopup();
+        switch (button.Name)
         {
-            UIManager.Instance?.HideButtonsInfoImmediately(selected);
-            // A held wall row is put down where it stands; anything else gives up its purchase.
-            selected.UnSelect(selected is not CB_WallMover { isActive: true }, false, false, false);
-            manager.currentObject = null;
+            case BTN_TREASURE:
+                uiShopTreasure ??= MakeTreasure();
+                uiShopTreasure?.Open(false);
+                break;
+            case BTN_RESOURCES:
+                uiShopResources = OpenTab(uiShopResources, "UIShopResources", newResourceBuilding);
+                break;
+            case BTN_ARMY:
+                uiShopArmy = OpenTab(uiShopArmy, "UIShopArmy", newArmyBuilding);
+                break;
+            case BTN_DEFENSES:
+                uiShopDefenses = OpenTab(uiShopDefenses, "UIShopDefenses", newDefenseBuilding);
+                break;
+            case BTN_DECORATION:
+                uiShopDecorations = OpenTab(uiShopDecorations, "UIShopDecorations", newDecorationBuilding);
+                break;
         }
-        var record = new JsonObject { ["ty"] = (int)kind, ["ti"] = new JsonArray(-1, -1, 1, "null", false) };
-        return manager.Add(record, TileObject.State.SELECTING, manager.GameObject, true, 0);
     }
 
-    private GameObject? Build(UIManager ui)
+    /// <summary>The second village's gold and water and the pearls in a shop panel's bottom bar.</summary>
+    public static void DisplayUserInfo(Transform popup)
     {
-        var parent = ui.uiPanel ?? ui.GameObject.Find("Camera/Anchor/Panel") ?? ui.GameObject;
-        var panel = HudTemplates.Instantiate(TEMPLATE, parent);
-        if (panel == null)
+        if (popup.GameObject.Find(BOTTOM_PANEL) is not { } bar)
+            return;
+        CB_ShopArt.SetBarIcons(bar);
+        bar.Find("DarkWaterPanel")?.SetActive(false);
+        var at = bar.Transform.LocalPosition;
+        bar.Transform.LocalPosition = at with { X = 0f };
+        if (HUDUser.Instance is not { } user || user == null)
+            return;
+        SetAmount(bar, "GoldPanel", user.CB_GetGold());
+        SetAmount(bar, "LiquidPanel", user.CB_GetWater());
+        SetAmount(bar, "GemPanel", user.GetGem());
+    }
+
+    /// <summary>The hall's level, which every count of the shop is read at.</summary>
+    public static int HallLevel() =>
+        CB_ObjectManager.Instance is { builderHall: { } hall } manager && manager != null ? hall.level : CB_BuilderHallLevelReference.CurrentHallLevel();
+
+    /// <summary>How many of a category's new buildings the player has seen, as the hall keeps it; 0 without a hall.</summary>
+    public static int NumBuildingViewed(CB_CategoryType category) =>
+        CB_ObjectManager.Instance is not { builderHall: { } hall } ? 0 : category switch
+        {
+            CB_CategoryType.RESOURCES => hall.NumBuildingViewedResources,
+            CB_CategoryType.DECORATIONS => hall.NumBuildingViewedDecoration,
+            CB_CategoryType.ARMY => hall.NumBuildingViewedArmy,
+            CB_CategoryType.DEFENSES => hall.NumBuildingViewedDefenses,
+            _ => 0,
+        };
+
+    /// <summary>A category's unseen new buildings: those its hall level added less those seen; 0 or less shows no badge.</summary>
+    public static int NewCount(CB_CategoryType category, int hallLevel) =>
+        CB_BuilderHallLevelReference.GetNewBuildingsNum(category, hallLevel) - NumBuildingViewed(category);
+
+    private void ShowBadge(GameObject? badge, CB_CategoryType category, int hallLevel)
+    {
+        newBuildingsNum = NewCount(category, hallLevel);
+        if (badge == null)
+            return;
+        badge.SetActive(newBuildingsNum >= 1);
+        if (newBuildingsNum >= 1 && badge.Find("BuildNumber")?.GetComponent<Label>() is { } label)
+            label.text = newBuildingsNum.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private T? OpenTab<T>(T? tab, string templateName, GameObject? badge) where T : CB_Shop, new()
+    {
+        if (tab == null)
+            tab = MakeTab<T>(templateName);
+        if (tab == null)
             return null;
-        panel.Name = PANEL_NAME;
-        UIFrameworkArt.Apply(panel);
-        foreach (var button in panel.GetComponentsInChildren<UIButtonMessage>(true))
-            button.target = ui.GameObject;
-        var holder = panel.Find(ITEMS)!;
-        holder.Transform.LocalScale = new Vector3(CARD_SCALE, CARD_SCALE, 1f);
-        for (var i = 0; i < items.Length; i++)
+        tab.Open();
+        badge?.SetActive(false);
+        return tab;
+    }
+
+    /// <summary>A building tab from the main village's pooled template, its main-village component swapped for ours.</summary>
+    private static T? MakeTab<T>(string templateName) where T : CB_Shop, new()
+    {
+        if (Spawn(templateName) is not { } panel)
+            return null;
+        foreach (var main in panel.GetComponents<Shop>())
+            EngineObject.DestroyImmediate(main);
+        // A copy the main village's tab gave back to the pool may still hold its own cards.
+        if (panel.Find(CB_Shop.GRID_PATH) is { } table && panel.GetComponent<T>() == null)
+            foreach (var card in table.Children.ToList())
+                MyPoolManager.Despawn(card.Transform, 0f);
+        var tab = panel.GetComponent<T>() ?? panel.AddComponent<T>();
+        if (tab.shopPopup == null)
+            tab.Init(panel);
+        return tab;
+    }
+
+    private static UIShopTreasure? MakeTreasure()
+    {
+        if (Spawn("UIShopTreasure") is not { } panel)
+            return null;
+        var treasure = panel.GetComponent<UIShopTreasure>() ?? panel.AddComponent<UIShopTreasure>();
+        if (treasure.shopPopup == null)
+            treasure.Init(panel);
+        return treasure;
+    }
+
+    private static GameObject? Spawn(string templateName)
+    {
+        if (MyPoolManager.Spawn(templateName, false, true, Vector3.Zero) is not { } spawned)
         {
-            var card = HudTemplates.Instantiate(CARD_TEMPLATE, holder);
-            if (card == null)
-                continue;
-            card.Name = items[i].ToString();
-            card.Transform.LocalPosition = new Vector3(i % CARDS_A_ROW * CARD_STEP_X, i / CARDS_A_ROW * CARD_STEP_Y, 0f);
-            UIFrameworkArt.Apply(card);
-            card.GetComponent<UIButtonMessage>()?.SetTarget(GameObject, nameof(OnSelectItem));
+            Log.Error($"CB_UIShop: no template {templateName} in the pool");
+            return null;
         }
+        var panel = spawned.GameObject;
+        var ui = UIManager.Instance;
+        panel.SetParent(ui?.uiPanel ?? ui?.GameObject, false);
+        panel.Name = templateName;
+        UIFrameworkArt.Apply(panel);
         foreach (var localize in panel.GetComponentsInChildren<UILocalize>(true))
             localize.SetText(localize.key);
-        panel.SetActive(false);
         return panel;
     }
 
-    /// <summary>Names, prices and counts as they stand now.</summary>
-    public void Refresh()
+    private static GameObject? HiddenBadge(GameObject panel, string button)
     {
-        if (shopPopup?.Find(ITEMS) is not { } holder)
-            return;
-        var manager = CB_ObjectManager.Instance;
-        foreach (var card in holder.Children)
-        {
-            if (!Enum.TryParse<CB_BuildingType>(card.Name, out var kind) || CB_BuildingsReference.Get((int)kind) is not { } row)
-            {
-                card.SetActive(false);
-                continue;
-            }
-            var level = kind == CB_BuildingType.ARMY_CAMP ? CB_BuildingsReference.PlayerCount((int)kind) + 1 : 1;
-            var first = CB_BuildingsLevelReference.Get((int)kind, level) ?? CB_BuildingsLevelReference.Get((int)kind, 1);
-            card.SetActive(first is not null);
-            if (first is null)
-                continue;
-            SetText(card, "NameLabel", Localization.Get("CB_" + kind + "_NAME"));
-            var built = manager != null ? manager.GetNumbObject((int)kind) : 0;
-            SetText(card, "CountLabel", CountText(built, CB_BuilderHallLevelReference.GetNumbBuildingsAtCrtTownLevel((int)kind)));
-            if (card.Find("Price/PriceLabel")?.GetComponent<Label>() is { } price)
-            {
-                SetPriceLabel(price, first, row, false);
-                // The card is light: a price the village holds reads dark on it.
-                if (price.color == Color.White)
-                    price.color = cardText;
-            }
-            if (card.Find("Price") is { } holderOfIcons)
-                SetCurrencyIcon(first, holderOfIcons);
-            card.Find("Locked")?.SetActive(!row.PassBuilderHallRequire());
-            if (card.Find("Icon")?.GetComponent<SpriteWidget>() is { } icon)
-                CB_BuildingIcons.Show(icon, row, 1);
-        }
+        var badge = panel.Find(BUTTONS + button + "/New");
+        badge?.SetActive(false);
+        return badge;
     }
 
-    private static void SetText(GameObject card, string path, string text)
+    private static void Place(UIButtonMessage? button, float x, float y)
     {
-        if (card.Find(path)?.GetComponent<Label>() is { } label)
-            label.text = text;
+        if (button != null)
+            button.Transform.LocalPosition = new Vector3(x, y, 0f);
     }
 
-    /// <summary>
-    /// Why the hall does not let the player buy one more of a kind, or none when it does: the kind is not unlocked at
-    /// its level yet, or the player has as many as it allows (a higher level may allow more, or none ever will).
-    /// </summary>
-    public static string? Refusal(CB_BuildingsReference row)
+    private static void SetAmount(GameObject bar, string panelName, int amount)
     {
-        if (!row.PassBuilderHallRequire())
-        {
-            UIVariables.AddVar("level", row.townHallRequire.ToString(CultureInfo.InvariantCulture));
-            return StringProcessor.GetProcessString("FlyText_UpgradeTownHallToUnlock", true);
-        }
-        if (!row.IsMaximumBuildings())
-            return null;
-        var more = row.GetNextTownHalLevelToBuildMore();
-        if (more == -1)
-            return Localization.Get("FlyText_MaximumBuilding");
-        UIVariables.AddVar("level", more.ToString(CultureInfo.InvariantCulture));
-        return StringProcessor.GetProcessString("FlyText_UpgradeTownHallToBuildMore", true);
+        if (bar.Find(panelName + "/Label")?.GetComponent<Label>() is { } label)
+            label.text = amount.ToString("N0", CultureInfo.InvariantCulture);
     }
-
-    /// <summary>A card's count: placed over allowed, "1/2", or "2\1" read from the right in Arabic.</summary>
-    public static string CountText(int placed, int allowed) => Utils.GetCorrectString(placed, allowed);
-
-    /// <summary>Shows the holder's icon of the row's currency, hiding the others.</summary>
-    public static void SetCurrencyIcon(CB_BuildingsLevelReference item, GameObject holder) => UIShop.ShowCurrencyIcon(item.costType, holder);
-
-    /// <summary>The row's cost with group separators: white when the second village holds it, red when not; gems stay white during a story chapter.</summary>
-    public static void SetPriceLabel(Label priceLabel, CB_BuildingsLevelReference buildingLevelRef, CB_BuildingsReference? buildingRef, bool isPopupInfo)
-    {
-        var cost = Cost(buildingLevelRef);
-        priceLabel.text = cost.ToString("N0", CultureInfo.InvariantCulture);
-        var white = (HUDUser.Instance?.CB_CanPurchase(buildingLevelRef.costType, cost) ?? false)
-            || (buildingLevelRef.costType == HUDUser.UseResource.GEM && ChapterManager.IsRunning);
-        priceLabel.color = white ? Color.White : Color.Red;
-    }
-
-    public static int Cost(CB_BuildingsLevelReference row) => row.costType switch
-    {
-        HUDUser.UseResource.GOLD => row.buildCostGold,
-        HUDUser.UseResource.WATER => row.buildCostElixir,
-        HUDUser.UseResource.GEM => row.buildCostGem,
-        _ => 0,
-    };
 }

@@ -141,8 +141,10 @@ public sealed partial class UIObjectInfo
                 break;
             case ButtonType.SELL:
                 var divisor = obj.listType == BuildingReference.ListType.DECORATIONS ? 10 : 5;
-                SetLabel(root, (HUDUser.GetBuildCost(obj) / divisor).ToString(CultureInfo.InvariantCulture), null);
-                if (SellIcon(obj.reference?.costType) is { } icon && root.Find("Icon")?.GetComponent<SpriteWidget>() is { } sellIcon)
+                var secondVillage = obj as SecondVillage.Buildings.CB_BaseBuilding;
+                var sellPrice = secondVillage != null ? SecondVillage.Buildings.CB_Decorations.SellPrice(secondVillage) : HUDUser.GetBuildCost(obj) / divisor;
+                SetLabel(root, sellPrice.ToString(CultureInfo.InvariantCulture), null);
+                if (SellIcon(secondVillage?.cb_buildingRef?.costType ?? obj.reference?.costType) is { } icon && root.Find("Icon")?.GetComponent<SpriteWidget>() is { } sellIcon)
                     sellIcon.spriteName = icon;
                 break;
             case ButtonType.BOOST:

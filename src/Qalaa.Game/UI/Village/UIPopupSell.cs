@@ -38,7 +38,16 @@ public class UIPopupSell : UIPopupConfirm
     public override void Open()
     {
         sold = false;
-        if (selectedObj is { reference: { } row } obj)
+        // A second-village object is priced by the second village's table, its name by its own key.
+        if (selectedObj is SecondVillage.Buildings.CB_BaseBuilding { cb_buildingRef: { } kind } building)
+        {
+            resourceType = kind.costType;
+            price = SecondVillage.Buildings.CB_Decorations.SellPrice(building);
+            UIVariables.AddVar("name", Localization.Get("CB_" + (SecondVillage.Buildings.CB_BuildingType)building.objectType + "_NAME"));
+            UIVariables.AddVar("price", price.ToString(CultureInfo.InvariantCulture));
+            UIVariables.AddVar("resourceType", HUDUser.GetResourceName(resourceType, price > 1));
+        }
+        else if (selectedObj is { reference: { } row } obj)
         {
             resourceType = row.costType;
             price = SellPrice(obj);
@@ -56,8 +65,13 @@ public class UIPopupSell : UIPopupConfirm
             return;
         sold = true;
         AudioManager.Instance.PlayOtherSound((int)AudioReference.Type.SELL_DECORATIONS);
-        player.AddResource(resourceType, price, false);
-        if (resourceType == HUDUser.UseResource.GEM)
+        // The second village's sale goes to its own purses; the server finds it in that village's save.
+        var secondVillage = obj is SecondVillage.Buildings.CB_BaseBuilding;
+        if (secondVillage)
+            player.CB_AddResource(resourceType, price, false);
+        else
+            player.AddResource(resourceType, price, false);
+        if (resourceType == HUDUser.UseResource.GEM && !secondVillage)
         {
             listSoldItems.Add(new SoldItem(obj.uId, price));
             try

@@ -147,6 +147,12 @@ public sealed partial class UIShop : Behaviour
     /// <summary>Fills the resource bar of any shop panel from the player record.</summary>
     public static void DisplayUserInfo(Transform panel)
     {
+        // Over the second village a shop panel shows that village's gold and water.
+        if (Global.isOnCB)
+        {
+            SecondVillage.UI.CB_UIShop.DisplayUserInfo(panel);
+            return;
+        }
         if (panel.GameObject.Find(BOTTOM_PANEL) is not { } bar)
             return;
         var darkPanel = bar.Find("DarkWaterPanel");

@@ -233,7 +233,8 @@ public static class CB_ConstructionCheck
         return made;
     }
 
-    // A job cancelled gives back part of its price: at most the whole of it is counted back as held.
+    // A job cancelled gives back part of its price: at most the whole of it is counted back as held; a decoration sold
+    // gives a tenth of its own.
     internal static long Refunds(JsonObject? before, JsonObject state)
     {
         var next = Records(state);
@@ -246,7 +247,7 @@ public static class CB_ConstructionCheck
             if (Get(old.Type, old.Upgrading ? old.Level + 1 : Math.Max(old.Level, 1)) is { Currency: not Currency.GEM } row)
                 back += row.Price;
         }
-        return back;
+        return back + CB_SellCheck.Credit(before, state);
     }
 
     private static List<Record> Records(JsonObject? state)
