@@ -147,7 +147,8 @@ public sealed class SaveStateFacts
     {
         public string? SectionFault;
         public string? RecordFault;
-        public readonly List<(int Type, int Level, bool Building, bool FirstBuild)> Buildings = [];
+        // Sized ahead from the state's length (a record takes some 100 bytes), so a big village's list is not regrown as it is read.
+        public readonly List<(int Type, int Level, bool Building, bool FirstBuild)> Buildings = new(Math.Min(state.Length / 100, 16_384));
         public readonly List<LabResearch> Labs = [];
         public int GoldStorage, TownHall, ClanCastle, Barrack;
 
