@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Game.Data;
 using Qalaa.Game.Presentation;
@@ -89,6 +91,37 @@ public sealed partial class AtlasManager
         // Pages the objects' art landed on go to the backend again.
         QueueSendingPages();
     }
+
+    /// <summary>The time a frame under the loading clouds gives to painting the next village's art.</summary>
+    public static readonly TimeSpan CLOUD_FRAME_BUDGET = TimeSpan.FromMilliseconds(40);
+
+    /// <summary>
+    /// While the loading clouds are shut: the art of every visual a village about to be fought shows, a little
+    /// each frame, then the map's pages sent to the backend at the size they have grown to, so that the frame
+    /// that builds the village neither paints its art nor grows a page. Nothing when art is painted on first use.
+    /// </summary>
+    public static IEnumerator PaintAhead(JsonObject? village)
+    {
+        if (!paintAhead || village?["bds"] is not JsonArray records)
+            yield break;
+        var ahead = new ArtWarmUp();
+        foreach (var visual in VillageArtAhead.VisualsOf(records.OfType<JsonObject>()))
+            ahead.Add($"{visual.Visual} at level {visual.ArtLevel}", () => VillageArtAhead.Load(visual));
+        ahead.Add("sending map pages", () =>
+        {
+            foreach (var page in mapPages.Pages)
+                GameEngine.Current.Renderer.Prepare(page);
+        });
+        while (!ahead.IsDone)
+        {
+            GameEngine.Current.Stats?.Tag(ART_AHEAD_FRAME_TAG);
+            ahead.RunFor(CLOUD_FRAME_BUDGET);
+            yield return null;
+        }
+    }
+
+    /// <summary>The frames that paint a village's art under the clouds, named in the frame figures.</summary>
+    public const string ART_AHEAD_FRAME_TAG = "art_ahead";
 
     private static void QueueSendingPages() => warmUp.Add("sending pages", () =>
     {

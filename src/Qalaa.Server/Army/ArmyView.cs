@@ -56,6 +56,15 @@ public sealed class ArmyView
         Fill(HeroHitPoints, StateElement.Get(units, "heroesHP"u8));
     }
 
+    /// <summary>
+    /// As <see cref="ArmyView(JsonElement, ArmyRules)"/> on a state read without its records, with the army's view of
+    /// each record (kind, level, in construction, in its first construction) taken where the records were read.
+    /// </summary>
+    internal ArmyView(JsonElement state, ArmyRules rules, IEnumerable<(int Type, int Level, bool Building, bool FirstBuild)> records) : this(state, rules)
+    {
+        buildings.AddRange(records);
+    }
+
     private static void Fill(int[] into, JsonElement list)
     {
         if (!StateElement.IsArray(list))

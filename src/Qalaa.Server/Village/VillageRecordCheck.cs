@@ -89,6 +89,12 @@ public static class VillageRecordCheck
         if (StateElement.Whole(ti[0]) is not { } x || StateElement.Whole(ti[1]) is not { } y || StateElement.Whole(ti[2]) is not { } list
             || StateElement.Whole(ti[3]) is not { } level)
             return "its position, list or level is not a whole number";
+        return PlacedFault(type, x, y, list, level);
+    }
+
+    /// <summary>What is wrong with a record's place, list and level once they are read as whole numbers; null when nothing is.</summary>
+    internal static string? PlacedFault(int type, int x, int y, int list, int level)
+    {
         if (!OnGrid(x) || !OnGrid(y))
             return $"kind {type} stands at {x},{y}, off the village";
         return Known(list, type, level) ? null : $"kind {type} at level {level} in list {list} is in no table";
@@ -106,9 +112,7 @@ public static class VillageRecordCheck
             return "no position and level";
         if (Whole(ti[0]) is not { } x || Whole(ti[1]) is not { } y || Whole(ti[2]) is not { } list || Whole(ti[3]) is not { } level)
             return "its position, list or level is not a whole number";
-        if (!OnGrid(x) || !OnGrid(y))
-            return $"kind {type} stands at {x},{y}, off the village";
-        return Known(list, type, level) ? null : $"kind {type} at level {level} in list {list} is in no table";
+        return PlacedFault(type, x, y, list, level);
     }
 
     // A position of -1 asks the game to find the object a place.

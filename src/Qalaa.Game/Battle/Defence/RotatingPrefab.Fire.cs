@@ -169,7 +169,7 @@ public partial class RotatingPrefab
     private CurveBulletPrefab TakeBullet()
     {
         var parent = Transform.Parent ?? Transform;
-        if (bulletPath.Length > 0 && ObjectVisualTemplates.SpawnPiece(bulletName, "Missile_lvl" + level, bulletPath + level, 1, 20) is { } pooled)
+        if (bulletPath.Length > 0 && ObjectVisualTemplates.SpawnPiece(bulletName, BulletEntry().Entry, BulletEntry().Path, 1, 20) is { } pooled)
         {
             pooled.SetParent(parent.GameObject, true);
             pooled.Layer = GameObject.Layer;
@@ -194,6 +194,16 @@ public partial class RotatingPrefab
         var made = plain.AddComponent<CurveBulletPrefab>();
         made.onFinished = ReturnBullet;
         return made;
+    }
+
+    // A shot's pool entry and template path, named once per level and path rather than for every shot.
+    private (int Level, string From, string Entry, string Path) bulletEntry = (int.MinValue, "", "", "");
+
+    private (string Entry, string Path) BulletEntry()
+    {
+        if (bulletEntry.Level != level || !ReferenceEquals(bulletEntry.From, bulletPath))
+            bulletEntry = (level, bulletPath, "Missile_lvl" + level, bulletPath + level);
+        return (bulletEntry.Entry, bulletEntry.Path);
     }
 
     private static void ReturnBullet(CurveBulletPrefab shot)

@@ -171,6 +171,17 @@ public sealed partial class FightScreen
             UpdateScouting();
     }
 
+    // The clock's text changes once a second: it is made anew only then, not in every frame.
+    private (int Seconds, string Language, string Text) clockText = (int.MinValue, "", "");
+
+    private string ClockText(int seconds)
+    {
+        var language = Localization.currentLanguage;
+        if (clockText.Seconds != seconds || clockText.Language != language)
+            clockText = (seconds, language, Utils.GetTime(seconds, 2));
+        return clockText.Text;
+    }
+
     private void UpdateFightPhase()
     {
         var timedOut = !isCampaign && !isReplay && passTime >= totalFightTime;
@@ -185,12 +196,12 @@ public sealed partial class FightScreen
         if (!isReplay || isReplayReady)
         {
             var remaining = (int)Math.Floor(totalFightTime - passTime);
-            uiManager?.UpdateFightTime(Utils.GetTime(remaining, 2), remaining);
+            uiManager?.UpdateFightTime(ClockText(remaining), remaining);
         }
         else if (showReplayPrepareTime)
         {
             var left = (int)Math.Floor(preparationTime - passTime + 1);
-            uiManager?.UpdatePrepareTime(Utils.GetTime(Math.Max(0, left), 2), left);
+            uiManager?.UpdatePrepareTime(ClockText(Math.Max(0, left)), left);
         }
     }
 
@@ -205,7 +216,7 @@ public sealed partial class FightScreen
             return;
         }
         var left = (int)Math.Floor(preparationTime - passTime);
-        uiManager?.UpdatePrepareTime(Utils.GetTime(left, 2), left);
+        uiManager?.UpdatePrepareTime(ClockText(left), left);
     }
 
     /// <summary>The fight begins: when the scouting ran out, or at the first deployment with no time spent.</summary>

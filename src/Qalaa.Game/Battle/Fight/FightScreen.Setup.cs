@@ -27,6 +27,9 @@ public sealed partial class FightScreen
     public const string PREPARE_MUSIC = "prepare_battle";
     public const string BATTLE_MUSIC = "start_battle";
     private const float HIDE_CLOUDS_DELAY = 0.2f;
+
+    /// <summary>The frames that build the battle scene and its village, named in the frame figures.</summary>
+    public const string BUILD_FRAME_TAG = "fight_build";
     private const int MAP_TILES = 44;
     private const float GO_HOME_DELAY = 0.35f;
     private const int BATTLE_VILLAGERS = 4;
@@ -41,6 +44,7 @@ public sealed partial class FightScreen
     /// <summary>The scene parts made before the village: the fight UI, the cameras, the floor and the popup host.</summary>
     private void BuildScene()
     {
+        GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
         backGameData = null;
         isUpdate = false;
         BaseStorage.storages.Clear();
@@ -145,6 +149,7 @@ public sealed partial class FightScreen
     {
         if (objectManager is null)
             return;
+        GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
         Invoke(nameof(HideClouds), HIDE_CLOUDS_DELAY);
         // A replay shows who fought in its own HUD, never the watching player's resources.
         topRightRoot?.SetActive(!isReplay);

@@ -17,7 +17,6 @@ namespace Qalaa.Server.Services.User;
 public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, PresenceRules? presence = null, Battle.LeagueBonus? leagues = null)
     : ICommandHandler
 {
-    private const int MAX_JSON_DEPTH = 64;
     private const int MAX_LAYOUT_BYTES = 256 * 1024;
     private const int LAYOUT_SLOTS = 6;
 
@@ -82,40 +81,14 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             if (SecondVillage.CB_SaveCheck.Fault(context, storedState, bytes, savedAt) is { } secondVillageFault)
                 return Refuse(context, secondVillageFault, ErrorCode.GAME_STATE_ERROR);
         }
-        // The state is read once for every check, and what the write needs of it is taken before it is let go.
-        SavedResearch research;
-        PlayerRecordFacts record;
-        Achievements.AchievementVillageFacts villageFacts;
-        List<Clans.Donations.CastleUnit> castle;
-        bool? tutorialCompleted;
-        await readers.WaitAsync().ConfigureAwait(false);
-        try
-        {
-            if (Read(bytes, out var document) is { } unreadable)
-                return Refuse(context, unreadable, ErrorCode.GAME_STATE_ERROR);
-            using (document)
-            {
-                var parsed = document!.RootElement;
-                if (ShapeOrArmyFault(context, parsed) is { } fault)
-                    return Refuse(context, fault, ErrorCode.GAME_STATE_ERROR);
-                research = ResearchCheck.Saved(parsed);
-                record = ServerFigures.Read(parsed);
-                villageFacts = Achievements.AchievementVillageFacts.Of(parsed);
-                castle = Clans.Donations.CastleContent.Of(parsed);
-                // The server's figures and the castle change other sections than the story's, so its flag holds for the state written.
-                tutorialCompleted = Story.TutorialCheck.Completed(parsed);
-            }
-        }
-        finally
-        {
-            readers.Release();
-        }
+        // The state is read forward once for every check, and only what the write needs of it is kept. The server's
+        // figures and the castle change other sections than the story's, so its flag holds for the state written.
+        var read = Saves.SaveStateFacts.Read(bytes, army, context.Now);
+        if (read.Fault is { } fault)
+            return Refuse(context, fault, ErrorCode.GAME_STATE_ERROR);
+        var (research, record, villageFacts, castle, tutorialCompleted) = (read.Research, read.Record, read.Village, read.Castle, read.TutorialCompleted);
         return await SaveWholeAsync(context, bytes, record, research, villageFacts, castle, tutorialCompleted, name, facts, reports).ConfigureAwait(false);
     }
-
-    // No more states are read at once than there are cores to walk them, so that many big saves at once do not
-    // hold their documents while they wait their turn.
-    private static readonly SemaphoreSlim readers = new(Environment.ProcessorCount, Environment.ProcessorCount);
 
     private static string NameTakenReason(string name) => $"the name \"{LogText.Clean(name)}\" is another player's";
 
@@ -266,45 +239,6 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     {
         logger.RequestRefused(context.PlayerId, Service, CommandId, reason);
         return CommandContext.Error(code);
-    }
-
-    /// <summary>
-    /// The state read as a pooled document over its own bytes, nothing made for each of its records (the caller
-    /// disposes it); null when it is one JSON object, else what is wrong.
-    /// </summary>
-    private static string? Read(byte[] state, out JsonDocument? document)
-    {
-        document = null;
-        try
-        {
-            document = JsonDocument.Parse(state, new JsonDocumentOptions { MaxDepth = MAX_JSON_DEPTH });
-            if (document.RootElement.ValueKind == JsonValueKind.Object)
-                return null;
-            document.Dispose();
-            document = null;
-            return "the game state is not a JSON object";
-        }
-        catch (JsonException e)
-        {
-            return "unreadable game state: " + e.Message;
-        }
-    }
-
-    /// <summary>As <see cref="ShapeOrArmyFault(CommandContext, JsonObject)"/>, on the state read as a document.</summary>
-    private string? ShapeOrArmyFault(CommandContext context, JsonElement state)
-    {
-        if (VillageRecordCheck.Fault(state) is { } fault)
-            return fault;
-        if (army == null)
-            return null;
-        // The queues' check reads only these two sections as objects; the records are viewed where they lie.
-        var sections = new JsonObject();
-        foreach (var key in (ReadOnlySpan<string>)["Units", "Train"])
-        {
-            if (state.TryGetProperty(key, out var section))
-                sections[key] = StateElement.Copy(section);
-        }
-        return TrainingCheck.Check(sections, new ArmyView(state, army), context.Now, army);
     }
 
     /// <summary>What is wrong with the shape of a state's records or, by the server's tables when it has them, its army and queues; null when nothing is.</summary>

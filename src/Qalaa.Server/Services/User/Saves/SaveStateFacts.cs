@@ -1,0 +1,393 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Qalaa.Server.Army;
+using Qalaa.Server.Services.Achievements;
+using Qalaa.Server.Services.Clans.Donations;
+using Qalaa.Server.Storage;
+using Qalaa.Server.Village;
+
+namespace Qalaa.Server.Services.User.Saves;
+
+/// <summary>
+/// What a whole save's checks need of its state, read forward once: the village's records are judged where the
+/// reader passes them, and only the small sections (the player record, the army, the queues, the castle, the claims,
+/// the story) are kept, as one small document the record-free checks read as they would the whole state.
+/// Each figure is the one the checks take from the state read as a document.
+/// </summary>
+public sealed class SaveStateFacts
+{
+    private const int MAX_DEPTH = 64;
+    private const int TI_READ = 6;
+    private const int SD_READ = 4;
+
+    // The sections kept whole for the checks that read no records; everything else but the records is passed over.
+    private static readonly string[] kept = ["HUD", "Units", "Train", "clanUnits", "FAchiev", "ChapterManager"];
+    private static readonly byte[][] keptKeys = [.. kept.Select(name => System.Text.Encoding.UTF8.GetBytes($"\"{name}\":"))];
+
+    private SaveStateFacts()
+    {
+    }
+
+    /// <summary>What is wrong with the state's shape or, by the server's tables when it has them, its army and queues; null when nothing is.</summary>
+    public string? Fault { get; private init; }
+
+    public SavedResearch Research { get; private init; } = null!;
+
+    public PlayerRecordFacts Record { get; private init; }
+
+    public AchievementVillageFacts Village { get; private init; }
+
+    public List<CastleUnit> Castle { get; private init; } = [];
+
+    public bool? TutorialCompleted { get; private init; }
+
+    /// <summary>
+    /// Reads a state already found to be one sound JSON object with each key once in its object (as the first walk
+    /// of a save finds it). A state that is not one is answered with its fault.
+    /// </summary>
+    public static SaveStateFacts Read(byte[] state, ArmyRules? army, DateTimeOffset now)
+    {
+        var small = new ArrayBufferWriter<byte>(1024);
+        var walk = new Records(state);
+        try
+        {
+            var reader = new Utf8JsonReader(state, new JsonReaderOptions { MaxDepth = MAX_DEPTH });
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+                return new SaveStateFacts { Fault = "the game state is not a JSON object" };
+            small.Write("{"u8);
+            var first = true;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                if (reader.ValueTextEquals("Objects"u8))
+                {
+                    reader.Read();
+                    walk.Section(ref reader, "Objects", home: true);
+                    continue;
+                }
+                if (reader.ValueTextEquals("CB_Objects"u8))
+                {
+                    reader.Read();
+                    walk.Section(ref reader, "CB_Objects", home: false);
+                    continue;
+                }
+                var name = KeptName(ref reader);
+                reader.Read();
+                var start = (int)reader.TokenStartIndex;
+                reader.Skip();
+                if (name < 0)
+                    continue;
+                if (!first)
+                    small.Write(","u8);
+                first = false;
+                small.Write(keptKeys[name]);
+                small.Write(state.AsSpan(start, (int)reader.BytesConsumed - start));
+            }
+            small.Write("}"u8);
+        }
+        catch (JsonException e)
+        {
+            return new SaveStateFacts { Fault = "unreadable game state: " + e.Message };
+        }
+        using var document = JsonDocument.Parse(small.WrittenMemory, new JsonDocumentOptions { MaxDepth = MAX_DEPTH });
+        var root = document.RootElement;
+        // The player record's shape is judged before the sections', and those before their records, as a document's check would.
+        var fault = VillageRecordCheck.Fault(root) ?? walk.SectionFault ?? walk.RecordFault;
+        if (fault == null && army != null)
+        {
+            var sections = new JsonObject();
+            foreach (var key in (ReadOnlySpan<string>)["Units", "Train"])
+            {
+                if (root.TryGetProperty(key, out var section))
+                    sections[key] = StateElement.Copy(section);
+            }
+            fault = TrainingCheck.Check(sections, new ArmyView(root, army, walk.Buildings), now, army);
+        }
+        if (fault != null)
+            return new SaveStateFacts { Fault = fault };
+        var rest = ResearchCheck.Saved(root).Facts;
+        var underWay = new List<ResearchUnderWay>();
+        var labLevel = 0;
+        foreach (var research in walk.Labs)
+        {
+            labLevel = Math.Max(labLevel, research.LabLevel);
+            if (research.Runs)
+                underWay.Add(new ResearchUnderWay(research.Type, research.Level, research.End!.Value));
+        }
+        var village = AchievementVillageFacts.Of(root);
+        return new SaveStateFacts
+        {
+            Research = new SavedResearch(walk.Labs, new ResearchFacts(labLevel, underWay, rest.UnitLevels, rest.Gems)),
+            Record = ServerFigures.Read(root),
+            Village = village with
+            {
+                GoldStorage = walk.GoldStorage,
+                TownHall = Math.Max(village.TownHall, walk.TownHall),
+                ClanCastle = walk.ClanCastle,
+                Barrack = walk.Barrack,
+            },
+            Castle = CastleContent.Of(root),
+            TutorialCompleted = Story.TutorialCheck.Completed(root),
+        };
+    }
+
+    private static int KeptName(ref Utf8JsonReader reader)
+    {
+        for (var i = 0; i < kept.Length; i++)
+        {
+            if (reader.ValueTextEquals(kept[i]))
+                return i;
+        }
+        return -1;
+    }
+
+    /// <summary>The object sections' shape and, for the home village, what each check takes of its records, read as the reader passes them.</summary>
+    private sealed class Records(byte[] state)
+    {
+        public string? SectionFault;
+        public string? RecordFault;
+        // Sized ahead from the state's length (a record takes some 100 bytes), so a big village's list is not regrown as it is read.
+        public readonly List<(int Type, int Level, bool Building, bool FirstBuild)> Buildings = new(Math.Min(state.Length / 100, 16_384));
+        public readonly List<LabResearch> Labs = [];
+        public int GoldStorage, TownHall, ClanCastle, Barrack;
+
+        // The fault of the first section found wrong, the home village's first: the order a document's check asks in.
+        private string? homeFault, secondFault;
+
+        public void Section(ref Utf8JsonReader reader, string key, bool home)
+        {
+            string? fault = null;
+            if (reader.TokenType != JsonTokenType.StartObject)
+            {
+                fault = $"\"{key}\" is not an object";
+                reader.Skip();
+            }
+            else
+            {
+                while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+                {
+                    var isList = reader.ValueTextEquals("bds"u8);
+                    reader.Read();
+                    if (!isList)
+                    {
+                        reader.Skip();
+                        continue;
+                    }
+                    if (reader.TokenType != JsonTokenType.StartArray)
+                    {
+                        fault ??= $"\"{key}\".bds is not a list";
+                        reader.Skip();
+                    }
+                    else if (home)
+                        List(ref reader);
+                    else
+                        reader.Skip();
+                }
+            }
+            if (home)
+                homeFault = fault;
+            else
+                secondFault = fault;
+            SectionFault = homeFault ?? secondFault;
+        }
+
+        private void List(ref Utf8JsonReader reader)
+        {
+            var i = 0;
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+            {
+                if (reader.TokenType != JsonTokenType.StartObject)
+                {
+                    RecordFault ??= $"object {i}: not a record";
+                    reader.Skip();
+                }
+                else
+                    Record(ref reader, i);
+                i++;
+            }
+        }
+
+        private void Record(ref Utf8JsonReader reader, int index)
+        {
+            Value ty = default;
+            var idIsText = true;
+            Span<Value> ti = stackalloc Value[TI_READ];
+            var tiCount = -1;
+            var (sdStart, sdLength) = (-1, 0);
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                if (reader.ValueTextEquals("ty"u8))
+                {
+                    reader.Read();
+                    ty = Value.Of(ref reader);
+                }
+                else if (reader.ValueTextEquals("uId"u8))
+                {
+                    reader.Read();
+                    idIsText = reader.TokenType is JsonTokenType.Null or JsonTokenType.String;
+                    reader.Skip();
+                }
+                else if (reader.ValueTextEquals("ti"u8))
+                {
+                    reader.Read();
+                    if (reader.TokenType != JsonTokenType.StartArray)
+                    {
+                        tiCount = -1;
+                        reader.Skip();
+                        continue;
+                    }
+                    tiCount = 0;
+                    while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+                    {
+                        if (tiCount < TI_READ)
+                            ti[tiCount] = Value.Of(ref reader);
+                        else
+                            reader.Skip();
+                        tiCount++;
+                    }
+                }
+                else if (reader.ValueTextEquals("sd"u8))
+                {
+                    reader.Read();
+                    var start = (int)reader.TokenStartIndex;
+                    var isList = reader.TokenType == JsonTokenType.StartArray;
+                    reader.Skip();
+                    (sdStart, sdLength) = isList ? (start, (int)reader.BytesConsumed - start) : (-1, 0);
+                }
+                else
+                {
+                    reader.Read();
+                    reader.Skip();
+                }
+            }
+            var count = Math.Max(0, tiCount);
+            if (RecordFault == null && Fault(ty, idIsText, ti, tiCount) is { } fault)
+                RecordFault = $"object {index}: {fault}";
+            // The army's view of the record.
+            if (count >= TI_READ)
+            {
+                var started = ti[5].StartedText;
+                Buildings.Add((ty.Int, ti[3].Int, started, started && ti[4].Kind != JsonTokenType.True));
+            }
+            var level = count > 3 ? ti[3].Int : 0;
+            if (ty.Int == LabResearch.LABORATORY && sdStart >= 0)
+                Labs.Add(Lab(state.AsSpan(sdStart, sdLength), level));
+            // The achievements' view of it.
+            if (ty.Kind is JsonTokenType.Number or JsonTokenType.String or JsonTokenType.True or JsonTokenType.False)
+            {
+                var claimed = count > 3 ? ti[3].Claimed : 0;
+                switch (ty.Claimed)
+                {
+                    case AchievementKinds.OBJECT_GOLD_STORAGE: GoldStorage = Math.Max(GoldStorage, claimed); break;
+                    case AchievementKinds.OBJECT_TOWN_HALL: TownHall = Math.Max(TownHall, claimed); break;
+                    case AchievementKinds.OBJECT_CLAN_CASTLE: ClanCastle = Math.Max(ClanCastle, claimed); break;
+                    case AchievementKinds.OBJECT_BARRACK: Barrack = Math.Max(Barrack, claimed); break;
+                }
+            }
+        }
+
+        private static string? Fault(in Value ty, bool idIsText, ReadOnlySpan<Value> ti, int tiCount)
+        {
+            if (!idIsText)
+                return "its id is not a text";
+            if (ty.Whole is not { } type)
+                return "no kind";
+            if (tiCount < 4)
+                return "no position and level";
+            if (ti[0].Whole is not { } x || ti[1].Whole is not { } y || ti[2].Whole is not { } list || ti[3].Whole is not { } level)
+                return "its position, list or level is not a whole number";
+            return VillageRecordCheck.PlacedFault(type, x, y, list, level);
+        }
+
+        // A laboratory's "sd": [kind, level, start, end].
+        private static LabResearch Lab(ReadOnlySpan<byte> sd, int level)
+        {
+            var reader = new Utf8JsonReader(sd);
+            reader.Read();
+            Span<int> figures = [-1, -1];
+            Span<DateTimeOffset?> times = [null, null];
+            var i = 0;
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+            {
+                if (i < 2)
+                    figures[i] = Value.Of(ref reader).Int;
+                else if (i < SD_READ && reader.TokenType == JsonTokenType.String)
+                    times[i - 2] = Time(reader.GetString());
+                reader.Skip();
+                i++;
+            }
+            return new LabResearch(new JsonObject(), level, figures[0], figures[1], times[0], times[1]);
+        }
+
+        private static DateTimeOffset? Time(string? text) =>
+            text != null && DateTime.TryParseExact(text, "yyyy/MM/dd HH:mm:ss", CultureInfo.InvariantCulture,
+                DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var time)
+                ? new DateTimeOffset(time, TimeSpan.Zero)
+                : null;
+    }
+
+    /// <summary>One value of a record as each check reads it; a list or object inside is passed over and reads as nothing.</summary>
+    private readonly struct Value
+    {
+        public JsonTokenType Kind { get; private init; }
+
+        /// <summary>A whole JSON number, as the record check reads it.</summary>
+        public int? Whole { get; private init; }
+
+        /// <summary>Numbers and numeric texts truncated, anything else 0: the army's reading.</summary>
+        public int Int { get; private init; }
+
+        /// <summary>A number cut to a whole one or a text of a whole number, anything else 0: the claims' reading.</summary>
+        public int Claimed { get; private init; }
+
+        /// <summary>A start time that is set: a text that does not say "null".</summary>
+        public bool StartedText { get; private init; }
+
+        public static Value Of(ref Utf8JsonReader reader)
+        {
+            var kind = reader.TokenType;
+            switch (kind)
+            {
+                case JsonTokenType.Number:
+                {
+                    if (reader.TryGetInt32(out var i))
+                        return new Value { Kind = kind, Whole = i, Int = i, Claimed = i };
+                    int? whole = null;
+                    var exact = reader.TryGetDouble(out var d);
+                    if (exact && d == Math.Floor(d) && d is >= int.MinValue and <= int.MaxValue)
+                        whole = (int)d;
+                    var truncated = exact ? d : double.TryParse(reader.ValueSpan, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed) ? parsed : double.NaN;
+                    return new Value
+                    {
+                        Kind = kind,
+                        Whole = whole,
+                        Int = double.IsNaN(truncated) ? 0 : Truncate(truncated),
+                        Claimed = exact ? (int)Math.Clamp(d, int.MinValue, int.MaxValue) : 0,
+                    };
+                }
+                case JsonTokenType.String:
+                {
+                    var started = reader.ValueSpan.IndexOf("null"u8) < 0;
+                    // Most texts are times, which read as no number: only a text that starts like one is made a string.
+                    var span = reader.ValueSpan;
+                    if (span.Length == 0 || span.IndexOf((byte)'/') >= 0)
+                        return new Value { Kind = kind, StartedText = started };
+                    var text = reader.GetString();
+                    return new Value
+                    {
+                        Kind = kind,
+                        StartedText = started,
+                        Int = double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) ? Truncate(n) : 0,
+                        Claimed = int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var c) ? c : 0,
+                    };
+                }
+                default:
+                    reader.Skip();
+                    return new Value { Kind = kind };
+            }
+        }
+
+        private static int Truncate(double number) => (int)Math.Clamp(Math.Truncate(number), int.MinValue, int.MaxValue);
+    }
+}
