@@ -5,7 +5,7 @@ public static class VersusCommand
 {
     public const int FIND_NOW = 2002, SAVE_FIGHT = 2003, CANCEL_FIND = 2010, LOAD_OPPONENT = 2012, UPDATE_BATTLE_PROGRESS = 2014;
 
-    public const int PUSH_OPPONENT_FOUND = 16, PUSH_NO_OPPONENT = 17, PUSH_TROPHIES = 20;
+    public const int PUSH_OPPONENT_FOUND = 16, PUSH_NO_OPPONENT = 17, PUSH_ROUND_RESULT = 18, PUSH_TROPHIES = 20;
 
     /// <summary>Load at once; a searching player accepts; a player not playing now accepts.</summary>
     public const int ONLINE_SEARCHING_OPPONENT = 0, ONLINE_OPPONENT = 1, OFFLINE_OPPONENT = 2;

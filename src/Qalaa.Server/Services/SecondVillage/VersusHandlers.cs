@@ -173,16 +173,58 @@ public sealed class VersusSaveFightHandler(VersusMatchmaker matchmaker, ILogger 
         {
             var battle = tx.GetVersusBattle(result.BattleId, context.PlayerId);
             if (VersusResult.CheckResult(result, battle, context.PlayerId) is { } refused)
-                return (VersusHandlers.Refuse(logger, context, CommandId, refused), new List<(long, int)>());
+                return (VersusHandlers.Refuse(logger, context, CommandId, refused), new List<(long Player, int Trophies, JsonObject? Entry)>());
             tx.EndVersusBattle(result.BattleId, context.PlayerId, result.Stars, result.Percent, result.Replay, context.Now);
+            tx.PutVersusSide(result.BattleId, context.PlayerId, VersusBattleLog.Units(result.Deployed, result.Levels), VersusBattleLog.Time(context.Now));
             var ended = battle! with { State = VersusBattleRecord.STATE_ENDED, Stars = result.Stars, Percent = result.Percent };
             var moved = VersusRound.Decide(tx, ended);
+            var rounds = new List<(long Player, int Trophies, JsonObject? Entry)>();
+            foreach (var (player, trophies) in moved)
+            {
+                tx.PutVersusTrophiesAfter(result.BattleId, player, trophies);
+                rounds.Add((player, trophies, VersusBattleLog.Entry(tx, result.BattleId, player)));
+            }
             var own = moved.FirstOrDefault(m => m.Player == context.PlayerId);
             logger.VersusEnded(result.BattleId, context.PlayerId, result.Stars, result.Percent);
-            return (new DataObject().PutLong("battleId", result.BattleId).PutBool("decided", own.Player != 0).PutInt("cb_trophies", own.Trophies), moved);
+            return (new DataObject().PutLong("battleId", result.BattleId).PutBool("decided", own.Player != 0).PutInt("cb_trophies", own.Trophies), rounds);
         }).ConfigureAwait(false);
-        foreach (var (player, trophies) in changed.Where(c => c.Item1 != context.PlayerId))
-            matchmaker.Push(player, new DataObject().PutInt("errorCode", 0).PutInt("eventId", VersusCommand.PUSH_TROPHIES).PutInt("info", trophies));
+        // Each player whose round was decided hears its outcome; the other side also its new trophy count.
+        foreach (var (player, trophies, entry) in changed)
+        {
+            if (entry is not null)
+                matchmaker.Push(player, RoundPush(entry));
+            if (player != context.PlayerId)
+                matchmaker.Push(player, new DataObject().PutInt("errorCode", 0).PutInt("eventId", VersusCommand.PUSH_TROPHIES).PutInt("info", trophies));
+        }
         return answer;
+    }
+
+    /// <summary>The round's outcome: the log entry as the push's "info" object.</summary>
+    public static DataObject RoundPush(JsonObject entry) =>
+        new DataObject().PutInt("errorCode", 0).PutInt("eventId", VersusCommand.PUSH_ROUND_RESULT).PutObject("info", ToDataObject(entry));
+
+    /// <summary>A log entry as the protocol's object: texts and whole numbers, the sides as nested objects.</summary>
+    public static DataObject ToDataObject(JsonObject json)
+    {
+        var data = new DataObject();
+        foreach (var (key, value) in json)
+        {
+            switch (value)
+            {
+                case JsonObject inner:
+                    data.PutObject(key, ToDataObject(inner));
+                    break;
+                case JsonValue v when v.TryGetValue<int>(out var n):
+                    data.PutInt(key, n);
+                    break;
+                case JsonValue v when v.TryGetValue<bool>(out var b):
+                    data.PutBool(key, b);
+                    break;
+                default:
+                    data.PutString(key, value?.GetValue<string>() ?? "");
+                    break;
+            }
+        }
+        return data;
     }
 }
