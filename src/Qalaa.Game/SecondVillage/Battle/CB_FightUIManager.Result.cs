@@ -49,7 +49,9 @@ public partial class CB_FightUIManager
             SetText(script.totalDamageValue, (fightScreen?.percentDamage ?? 0).ToString(CultureInfo.InvariantCulture) + "%");
             script.resultDarkWaterPanel?.SetActive(false);
             script.leagueBonusPanel?.SetActive(false);
+            // The side panels carry the main battle's loot and bonus; a versus battle has neither.
             script.rightBackground?.SetActive(false);
+            script.leftBackground?.SetActive(false);
             script.btnWatchAd?.GameObject.SetActive(false);
             // The round's trophies and rewards are the server's, told later; this screen shows the attack only.
             script.resultRewardTable?.GameObject.SetActive(false);

@@ -93,6 +93,7 @@ public partial class CB_UIPopupVersusBattle : Popup
         Bind("Camera/AsyncModePanel/BtnOk", nameof(AcceptAttack));
         Bind("Camera/AsyncModePanel/BtnCancel", nameof(CB_CancelFindOpponent));
         Bind("Camera/AsyncModePanel/BtnCloseInfo", nameof(CloseAsyncModeInfo));
+        FindBattleLogWidgets();
         foreach (var localize in GameObject.GetComponentsInChildren<UILocalize>(true))
             localize.SetText(localize.key);
     }
@@ -114,8 +115,8 @@ public partial class CB_UIPopupVersusBattle : Popup
         searchingPanel?.SetActive(false);
         SetText(lblUsername, AccountManager.username);
         ShowDefenceInfo();
-        CloseAsyncModeInfo();
         UpdateTroopsInfo();
+        ShowLastResultOrMain();
     }
 
     /// <summary>The defence under construction, if the next building to finish is one, with its countdown.</summary>
