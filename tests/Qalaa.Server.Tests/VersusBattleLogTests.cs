@@ -127,4 +127,23 @@ public sealed class VersusBattleLogTests : IAsyncLifetime
         Assert.Single(Log(first));
         Assert.Single(Log(second));
     }
+
+    [Theory]
+    [InlineData(1, 0, 1)]
+    [InlineData(0, 0, 0)]
+    [InlineData(2, 1, 0)]
+    [InlineData(-1, 1, 0)]
+    public void The_async_mode_is_held_on_or_off_and_nothing_else(int asked, int refused, int held)
+    {
+        var (player, _) = Player();
+
+        var answer = player.Request(player.Header(2001).PutInt("cbAsynchMode", asked), CB);
+
+        Assert.Equal(refused == 1, answer.GetInt("errorCode") != 0);
+        using var store = new GameStore(TestServer.Settings(server.DataDir).DatabasePath);
+        var id = long.Parse(player.UserId, CultureInfo.InvariantCulture);
+        Assert.Equal(held == 1, store.Run(tx => tx.VersusAsyncPlayers()).Contains(id));
+        var state = store.Run(tx => JsonNode.Parse(tx.GetVillage(id)!.GameState)!);
+        Assert.Equal(refused == 1 ? null : held, state["HUD"]?["cb_asynchMode"]?.GetValue<int>());
+    }
 }

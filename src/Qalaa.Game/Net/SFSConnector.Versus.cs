@@ -15,6 +15,10 @@ public sealed partial class SFSConnector
     public static void CB_FindNow(Behaviour handler, string theDataCallback, string theErrorCallback) =>
         Self?.SendExtension(Header(ServerCommand.CB_FIND_NOW, ""), handler, theDataCallback, theErrorCallback, CB);
 
+    /// <summary>CB_CHANGE_ASYNC_MODE (2001): the versus async mode to hold, 1 on and 0 off.</summary>
+    public static void CB_ChangeAsyncMode(int mode, Behaviour handler, string theDataCallback, string theErrorCallback) =>
+        Self?.SendExtension(Header(ServerCommand.CB_CHANGE_ASYNC_MODE, "").PutInt("cbAsynchMode", mode), handler, theDataCallback, theErrorCallback, CB);
+
     public static void CB_CancelFind(Behaviour handler, string theDataCallback, string theErrorCallback) =>
         Self?.SendExtension(Header(ServerCommand.CB_CANCEL_FIND, ""), handler, theDataCallback, theErrorCallback, CB);
 

@@ -50,4 +50,25 @@ public sealed partial class StoreTransaction
             ids.Add(row.GetInt64(0));
         return ids;
     }
+
+    public void PutVersusAsyncMode(long playerId, int mode)
+    {
+        var command = Command("""
+            INSERT INTO cb_versus_async (player_id, mode) VALUES ($player, $mode)
+            ON CONFLICT (player_id) DO UPDATE SET mode = excluded.mode;
+            """);
+        command.Parameters.AddWithValue("$player", playerId);
+        command.Parameters.AddWithValue("$mode", mode);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>The players who switched the async mode on.</summary>
+    public List<long> VersusAsyncPlayers()
+    {
+        var ids = new List<long>();
+        using var row = Command("SELECT player_id FROM cb_versus_async WHERE mode = 1 ORDER BY player_id;").ExecuteReader();
+        while (row.Read())
+            ids.Add(row.GetInt64(0));
+        return ids;
+    }
 }

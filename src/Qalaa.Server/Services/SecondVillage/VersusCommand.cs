@@ -3,7 +3,7 @@ namespace Qalaa.Server.Services.SecondVillage;
 /// <summary>The versus battle's commands on "cb_service", its pushes and the statuses of a found match.</summary>
 public static class VersusCommand
 {
-    public const int FIND_NOW = 2002, SAVE_FIGHT = 2003, CANCEL_FIND = 2010, LOAD_OPPONENT = 2012, UPDATE_BATTLE_PROGRESS = 2014;
+    public const int CHANGE_ASYNC_MODE = 2001, FIND_NOW = 2002, SAVE_FIGHT = 2003, CANCEL_FIND = 2010, LOAD_OPPONENT = 2012, UPDATE_BATTLE_PROGRESS = 2014;
 
     public const int PUSH_OPPONENT_FOUND = 16, PUSH_NO_OPPONENT = 17, PUSH_ROUND_RESULT = 18, PUSH_TROPHIES = 20;
 

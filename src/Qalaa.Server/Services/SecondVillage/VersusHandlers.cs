@@ -13,6 +13,7 @@ public static class VersusHandlers
 {
     public static IEnumerable<ICommandHandler> All(VersusMatchmaker matchmaker, ILogger logger)
     {
+        yield return new VersusAsyncModeHandler(logger);
         yield return new VersusFindHandler(matchmaker, logger);
         yield return new VersusCancelHandler(matchmaker);
         yield return new VersusLoadOpponentHandler(logger);
@@ -30,6 +31,36 @@ public static class VersusHandlers
         tx.GetVillage(playerId) is { } village ? JsonNode.Parse(village.GameState) as JsonObject : null;
 
     internal static string Id(long id) => id.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>CB_CHANGE_ASYNC_MODE (2001): whether the player's second village may be fought while the player is away.</summary>
+public sealed class VersusAsyncModeHandler(ILogger logger) : ICommandHandler
+{
+    public string Service => ServiceName.CB;
+
+    public int CommandId => VersusCommand.CHANGE_ASYNC_MODE;
+
+    public async ValueTask<DataObject> HandleAsync(CommandContext context)
+    {
+        if (!context.Session.PinPassed)
+            return CommandContext.Error(ErrorCode.HACK);
+        var mode = context.Request.GetInt("cbAsynchMode");
+        if (mode is not (0 or 1))
+            return VersusHandlers.Refuse(logger, context, CommandId, $"async mode {mode} is neither on nor off");
+        await context.Store.RunAsync(tx =>
+        {
+            tx.PutVersusAsyncMode(context.PlayerId, mode);
+            if (VersusHandlers.State(tx, context.PlayerId) is { } state)
+            {
+                if (state["HUD"] is not JsonObject hud)
+                    state["HUD"] = hud = [];
+                hud["cb_asynchMode"] = mode;
+                tx.PutGameState(context.PlayerId, JsonSerializer.SerializeToUtf8Bytes(state));
+            }
+            return 0;
+        }).ConfigureAwait(false);
+        return new DataObject();
+    }
 }
 
 /// <summary>CB_FIND_NOW (2002): starts the search of a player whose army is ready; the match comes as a push.</summary>
