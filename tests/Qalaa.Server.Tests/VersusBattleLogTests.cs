@@ -6,7 +6,10 @@ using Qalaa.Server.Storage;
 
 namespace Qalaa.Server.Tests;
 
-/// <summary>The round's outcome pushed to each player and the versus battle log, both made from what the server stored.</summary>
+/// <summary>
+/// What the server tells the players of a versus match from what it stored: the attack on a player's village as it
+/// starts, the round's outcome to each player, the battle log; and the async mode it holds.
+/// </summary>
 public sealed class VersusBattleLogTests : IAsyncLifetime
 {
     private const string CB = "cb_service";
@@ -145,5 +148,25 @@ public sealed class VersusBattleLogTests : IAsyncLifetime
         Assert.Equal(held == 1, store.Run(tx => tx.VersusAsyncPlayers()).Contains(id));
         var state = store.Run(tx => JsonNode.Parse(tx.GetVillage(id)!.GameState)!);
         Assert.Equal(refused == 1 ? null : held, state["HUD"]?["cb_asynchMode"]?.GetValue<int>());
+    }
+
+    [Fact]
+    public void Loading_the_village_of_a_player_in_the_same_match_tells_that_player_who_attacks_and_the_revenge_loads_back()
+    {
+        var (first, firstPushes) = Player();
+        var (second, secondPushes) = Player();
+        first.Request(first.Header(2002), CB);
+        var toSecond = Fight(second, secondPushes);
+
+        first.PumpUntil(() => firstPushes.Any(p => p.GetInt("eventId") == 19));
+        var attacked = firstPushes.Single(p => p.GetInt("eventId") == 19).GetObject("info")!;
+        Assert.Equal((second.UserId, toSecond.GetLong("battleId")), (attacked.GetString("opponentId"), attacked.GetLong("battleId")));
+        Assert.Equal(480_000, attacked.GetLong("t"));
+
+        var revenge = first.Request(first.Header(2012).PutBytes("units", "{}"u8.ToArray()).PutString("accountId", second.UserId)
+            .PutString("clanId", "").PutLong("battleId", attacked.GetLong("battleId")).PutInt("opponentStatus", 1), CB);
+        Assert.Equal(0, revenge.GetInt("errorCode"));
+        second.PumpUntil(() => secondPushes.Any(p => p.GetInt("eventId") == 19));
+        Assert.Equal(first.UserId, secondPushes.Single(p => p.GetInt("eventId") == 19).GetObject("info")!.GetString("opponentId"));
     }
 }

@@ -132,6 +132,9 @@ public partial class CB_UIPopupVersusBattle
     public static void OnRoundResult(JsonObject info)
     {
         var (user, _) = CB_BattleLogRow.Sides(info, Account.AccountManager.userId);
+        // The round is over: the attack on the player's village is too.
+        Account.AccountManager.beingAttackedInfo = null;
+        Account.AccountManager.revengeEndTime = null;
         if (HUDUser.Instance is { } player && player != null)
         {
             player.cbNotices = true;

@@ -16,7 +16,7 @@ public static class VersusHandlers
         yield return new VersusAsyncModeHandler(logger);
         yield return new VersusFindHandler(matchmaker, logger);
         yield return new VersusCancelHandler(matchmaker);
-        yield return new VersusLoadOpponentHandler(logger);
+        yield return new VersusLoadOpponentHandler(matchmaker, logger);
         yield return new VersusProgressHandler(logger);
         yield return new VersusSaveFightHandler(matchmaker, logger);
     }
@@ -108,7 +108,7 @@ public sealed class VersusCancelHandler(VersusMatchmaker matchmaker) : ICommandH
 /// CB_LOAD_OPPONENT (2012): the second village of the opponent of a match handed to this player. The army the
 /// attacker fights with is the one the server holds; its camps start training again, as they do on the device.
 /// </summary>
-public sealed class VersusLoadOpponentHandler(ILogger logger) : ICommandHandler
+public sealed class VersusLoadOpponentHandler(VersusMatchmaker matchmaker, ILogger logger) : ICommandHandler
 {
     public string Service => ServiceName.CB;
 
@@ -120,7 +120,8 @@ public sealed class VersusLoadOpponentHandler(ILogger logger) : ICommandHandler
             return CommandContext.Error(ErrorCode.HACK);
         var battleId = context.Request.GetLong("battleId");
         var asked = context.Request.GetString("accountId");
-        return await context.Store.RunAsync(tx =>
+        long attacked = 0;
+        var answer = await context.Store.RunAsync(tx =>
         {
             var battle = tx.GetVersusBattle(battleId, context.PlayerId);
             if (battle is null || VersusHandlers.Id(battle.DefenderId) != asked)
@@ -141,6 +142,9 @@ public sealed class VersusLoadOpponentHandler(ILogger logger) : ICommandHandler
             var clan = tx.GetPlayer(battle.DefenderId)?.ClanId ?? "";
             var trophies = defenderState?["HUD"]?["cb_trophies"] is JsonValue v && v.TryGetValue<int>(out var n) ? n : 0;
             logger.VersusLoaded(battleId, context.PlayerId, battle.DefenderId);
+            // A defender who plays in the same match is told of the attack; a seeded or away one is not.
+            if (tx.GetVersusBattle(battleId, battle.DefenderId) is not null)
+                attacked = battle.DefenderId;
             return new DataObject()
                 .PutBytes("gameState", Encoding.UTF8.GetBytes(new JsonObject { ["CB_Objects"] = village }.ToJsonString()))
                 .PutString("opponentId", VersusHandlers.Id(battle.DefenderId))
@@ -153,7 +157,17 @@ public sealed class VersusLoadOpponentHandler(ILogger logger) : ICommandHandler
                 .PutIntArray("battleTrophies", [VersusRound.WIN_TROPHIES, VersusRound.DRAW_TROPHIES, VersusRound.LOST_TROPHIES])
                 .PutLong("battleId", battleId);
         }).ConfigureAwait(false);
+        if (attacked != 0 && answer.GetInt("errorCode") == 0)
+            matchmaker.Push(attacked, BeingAttacked(context.PlayerId, battleId));
+        return answer;
     }
+
+    /// <summary>Push 19: who attacks and how long the attack may last, the server's margin included, in milliseconds.</summary>
+    public static DataObject BeingAttacked(long attackerId, long battleId) =>
+        new DataObject().PutInt("errorCode", 0).PutInt("eventId", VersusCommand.PUSH_BEING_ATTACKED).PutObject("info", new DataObject()
+            .PutString("opponentId", VersusHandlers.Id(attackerId))
+            .PutLong("battleId", battleId)
+            .PutLong("t", VersusCommand.ATTACK_MILLISECONDS));
 }
 
 /// <summary>CB_UPDATE_BATTLE_PROGRESS (2014): the score so far of a battle being fought; a result may not fall below it.</summary>
