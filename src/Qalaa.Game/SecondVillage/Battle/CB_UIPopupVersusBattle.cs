@@ -261,6 +261,7 @@ public partial class CB_UIPopupVersusBattle : Popup
         if (isSendingRequest)
             return;
         UIManager.Instance?.EnableMainUIWhenOpenPopupBattle();
+        UI.CB_MainUI.HideVillageParts();
         base.ClosePopup();
     }
 
@@ -268,6 +269,7 @@ public partial class CB_UIPopupVersusBattle : Popup
     {
         base.CloseNoAnimation(hideDim, shouldRemove, hideDimImmediate);
         UIManager.Instance?.EnableMainUIWhenOpenPopupBattle();
+        UI.CB_MainUI.HideVillageParts();
     }
 
     public override void HandleClosePopupCallback()
