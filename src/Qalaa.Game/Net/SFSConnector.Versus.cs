@@ -9,11 +9,15 @@ namespace Qalaa.Game.Net;
 // The versus battle's matchmaking requests and the server's versus pushes.
 public sealed partial class SFSConnector
 {
-    public const int CB_PUSH_OPPONENT_FOUND = 16, CB_PUSH_NO_OPPONENT = 17, CB_PUSH_TROPHIES = 20;
+    public const int CB_PUSH_OPPONENT_FOUND = 16, CB_PUSH_NO_OPPONENT = 17, CB_PUSH_ROUND_RESULT = 18, CB_PUSH_BEING_ATTACKED = 19, CB_PUSH_TROPHIES = 20;
 
     /// <summary>CB_FIND_NOW (2002): the answer is only logged; the match comes as push 16 or 17.</summary>
     public static void CB_FindNow(Behaviour handler, string theDataCallback, string theErrorCallback) =>
         Self?.SendExtension(Header(ServerCommand.CB_FIND_NOW, ""), handler, theDataCallback, theErrorCallback, CB);
+
+    /// <summary>CB_CHANGE_ASYNC_MODE (2001): the versus async mode to hold, 1 on and 0 off.</summary>
+    public static void CB_ChangeAsyncMode(int mode, Behaviour handler, string theDataCallback, string theErrorCallback) =>
+        Self?.SendExtension(Header(ServerCommand.CB_CHANGE_ASYNC_MODE, "").PutInt("cbAsynchMode", mode), handler, theDataCallback, theErrorCallback, CB);
 
     public static void CB_CancelFind(Behaviour handler, string theDataCallback, string theErrorCallback) =>
         Self?.SendExtension(Header(ServerCommand.CB_CANCEL_FIND, ""), handler, theDataCallback, theErrorCallback, CB);
@@ -49,6 +53,14 @@ public sealed partial class SFSConnector
                 return true;
             case CB_PUSH_NO_OPPONENT:
                 CB_UIPopupVersusBattle.Instance?.OpenSearchBattleResult(CB_UIPopupVersusBattle.NO_OPPONENT, "", -1);
+                return true;
+            case CB_PUSH_ROUND_RESULT:
+                if (data.GetObject("info") is { } round && System.Text.Json.Nodes.JsonNode.Parse(round.ToJson()) is System.Text.Json.Nodes.JsonObject entry)
+                    CB_UIPopupVersusBattle.OnRoundResult(entry);
+                return true;
+            case CB_PUSH_BEING_ATTACKED:
+                if (System.Text.Json.Nodes.JsonNode.Parse(data.ToJson()) is System.Text.Json.Nodes.JsonObject attacked)
+                    CB_UIPopupUnderAttack.OnBeingAttacked(attacked);
                 return true;
             case CB_PUSH_TROPHIES:
                 if (Data.HUDUser.Instance is { } hud && hud != null)

@@ -533,5 +533,21 @@ internal static class Migrations
             PRIMARY KEY (battle_id, attacker_id)
         );
         """,
+        // cb_versus_sides: what the log shows of each ended attack: the troops used and the trophies after the round;
+        // cb_versus_async: the players whose second village may be fought while they are away.
+        """
+        CREATE TABLE IF NOT EXISTS cb_versus_sides (
+            battle_id INTEGER NOT NULL,
+            attacker_id INTEGER NOT NULL REFERENCES players(id),
+            units TEXT NOT NULL,
+            server_time TEXT NOT NULL,
+            trophies_after INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (battle_id, attacker_id)
+        );
+        CREATE TABLE IF NOT EXISTS cb_versus_async (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            mode INTEGER NOT NULL
+        );
+        """,
     ];
 }

@@ -32,6 +32,7 @@ public sealed class PopupRegistryTests : PopupRegistryFixture
         PopupType.CLAN => [false, null!],
         PopupType.CB_UNIT_INFO => [new CB_UnitLevelReference { unitType = 2 }],
         PopupType.CB_INFO_LEVEL_ZERO => [null!],
+        PopupType.CB_CHANGE_TROOPS => [new GameObject("ChangeTroop"), new GameObject("00_1")],
         _ => null,
     };
 

@@ -87,7 +87,10 @@ public sealed partial class CB_FightScreen
         }
         uiManager?.ShowBattleEndsIn();
         if (!isPrepareTime && !deactiveButton)
+        {
             deactiveButton = true;
+            uiManager?.HideChangeTroopButtons();
+        }
         var left = CB_BattleClock.SecondsLeft(totalFightTime, passTime);
         uiManager?.UpdateFightTime(Utils.GetTime(left, 2), left);
     }

@@ -6,6 +6,7 @@ using Qalaa.Game.Core;
 using Qalaa.Game.Net;
 using Qalaa.Game.SecondVillage.Army;
 using Qalaa.Game.SecondVillage.Buildings;
+using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.SecondVillage.Battle;
@@ -79,6 +80,21 @@ public sealed partial class CB_FightScreen
         else if (percent >= 50 && ((hallDown && stars < 2) || (!hallDown && stars < 1)))
             stars++;
         return (stars, hallDown, percent, pause);
+    }
+
+    /// <summary>A slot's change button: the slot is selected, and while the screen is ready the change-troops popup opens beside it.</summary>
+    public void OpenChangeTroopPopup(UIButtonMessage changeTroopButton)
+    {
+        var slot = changeTroopButton.GameObject;
+        while (slot != null && slot.GetComponent<Qalaa.Game.Battle.Fight.SpawnUnitScript>() == null)
+            slot = slot.Parent;
+        if (slot == null)
+            return;
+        SetTroop(slot);
+        if (state != (int)State.STATE_READY)
+            return;
+        UIPopup.Instance.CloseAll();
+        UIPopup.SetContent(PopupType.CB_CHANGE_TROOPS, null, [changeTroopButton.GameObject, slot]);
     }
 
     /// <summary>A slot's button names itself.</summary>

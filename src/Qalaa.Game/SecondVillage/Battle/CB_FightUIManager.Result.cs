@@ -13,6 +13,8 @@ using Qalaa.Game.Net;
 using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.Army;
 using Qalaa.Game.SecondVillage.Buildings;
+using Qalaa.Game.SecondVillage.UI;
+using Qalaa.Game.Social.Leagues;
 using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.SecondVillage.Battle;
@@ -25,6 +27,9 @@ public partial class CB_FightUIManager
 
     public GameObject? uiGameResult;
     public PopupResultScript? popupResultScript;
+
+    /// <summary>Troop cells built on the result screen.</summary>
+    public int count;
 
     /// <summary>Troops deployed per troop kind, as the result screen counted them.</summary>
     public int[] resultUnits = new int[(int)CB_UnitType.TOTAL + 1];
@@ -44,10 +49,13 @@ public partial class CB_FightUIManager
             SetText(script.totalDamageValue, (fightScreen?.percentDamage ?? 0).ToString(CultureInfo.InvariantCulture) + "%");
             script.resultDarkWaterPanel?.SetActive(false);
             script.leagueBonusPanel?.SetActive(false);
+            // The side panels carry the main battle's loot and bonus; a versus battle has neither.
             script.rightBackground?.SetActive(false);
+            script.leftBackground?.SetActive(false);
             script.btnWatchAd?.GameObject.SetActive(false);
-            SetText(script.resultGoldLabel, "0");
-            SetText(script.resultWaterLabel, "0");
+            // The round's trophies and rewards are the server's, told later; this screen shows the attack only.
+            script.resultRewardTable?.GameObject.SetActive(false);
+            script.rewardLabel?.SetActive(false);
             SetText(script.resultTrophyLabel, gainedTrophy.ToString(CultureInfo.InvariantCulture));
             var banner = isWin ? FightUIManager.BANNER_WIN : FightUIManager.BANNER_LOSE;
             if (Localization.GetLanguageCode() == 1)
@@ -56,8 +64,12 @@ public partial class CB_FightUIManager
             SetLocalized(script.battleResultText, isWin ? "BattleResult_Victory" : "BattleResult_Defeat");
             FillUsedTroops(script);
         }
-        AudioManager.Instance.FadeOutBattleMusic(HIDE_HUD_DELAY);
+        if (isWin)
+            UIAchievements.UpdateAchievement((int)AchievementReference.AchievementType.WIN_BATTLES, 1);
         AudioManager.Instance.PlayMusic(isWin ? "win_battle" : "loose_battle");
+        AudioManager.Instance.FadeOutBattleMusic(HIDE_HUD_DELAY);
+        if (HUDUser.Instance is { } player && player != null)
+            player.CB_UpdateTrophy(gainedTrophy);
         if (!isQuitGame)
             StartCoroutine(EventSaveReplay(resultUnits));
         Invoke(nameof(HideMainScreen), HIDE_HUD_DELAY);
@@ -85,24 +97,53 @@ public partial class CB_FightUIManager
             localize.SetText(localize.key);
     }
 
-    /// <summary>A cell for each troop kind deployed, with its count.</summary>
+    /// <summary>A cell for each troop kind deployed, in kind order, then empty cells up to a full row.</summary>
     private void FillUsedTroops(PopupResultScript script)
     {
         if (script.resultScreenTable is not { } table)
             return;
-        for (var kind = 0; kind < (int)CB_UnitType.TOTAL; kind++)
+        foreach (var (name, kind) in ResultCellNames(resultUnits))
         {
-            if (resultUnits[kind] < 1 || HudTemplates.Instantiate(FightUIManager.RESULT_SLOT_TEMPLATE, table.GameObject) is not { } cell)
+            if (HudTemplates.Instantiate(FightUIManager.RESULT_SLOT_TEMPLATE, table.GameObject) is not { } cell)
                 continue;
-            cell.Name = Utils.GetSortCharacters(kind);
-            foreach (var sprite in cell.GetComponentsInChildren<SpriteWidget>(true))
-                if (sprite.GameObject.Name is "UnitIcon" or "Icon" or "Unit")
-                    CB_VersusArt.SetSprite(sprite, CB_VersusArt.Portrait(kind) ?? "");
-            if (cell.GetComponentsInChildren<Label>(true).FirstOrDefault() is { } count)
-                SetText(count, "x" + resultUnits[kind].ToString(CultureInfo.InvariantCulture));
+            cell.Name = name;
+            var slot = cell.AddComponent<SpawnUnitResultScript>();
+            slot.Bind();
+            if (kind < 0)
+                slot.ShowEmpty();
+            else
+            {
+                slot.emptyView?.SetActive(false);
+                slot.clanSpellIcon?.GameObject.SetActive(false);
+                slot.clanIcon?.GameObject.SetActive(false);
+                SetText(slot.numbUnitLabel, "x" + resultUnits[kind].ToString(CultureInfo.InvariantCulture));
+                if (slot.unitIcon is { } icon)
+                {
+                    icon.GameObject.SetActive(true);
+                    CB_VersusArt.SetSprite(icon, CB_VersusArt.Portrait(kind) ?? "");
+                }
+                slot.levelView?.SetActive(true);
+                SetText(slot.levelLabel, CB_UnitTrainingManager.GetUnitLevel(kind).ToString(CultureInfo.InvariantCulture));
+            }
             FightUIArt.Apply(cell);
+            count++;
         }
         table.Reposition();
+    }
+
+    public const int RESULT_CELLS = 12;
+    public const string EMPTY_CELL = "999_Empty";
+
+    /// <summary>The result's cells: kind (sort text + "_Unit") for each kind deployed, then "999_Empty" (kind -1) up to twelve.</summary>
+    public static List<(string Name, int Kind)> ResultCellNames(IReadOnlyList<int> used)
+    {
+        var cells = new List<(string, int)>();
+        for (var kind = 0; kind < Math.Min(used.Count, (int)CB_UnitType.TOTAL + 1); kind++)
+            if (used[kind] > 0)
+                cells.Add((Utils.GetSortCharacters(kind) + "_Unit", kind));
+        while (cells.Count < RESULT_CELLS)
+            cells.Add((EMPTY_CELL, -1));
+        return cells;
     }
 
     public void ShowResultScreen()
@@ -153,7 +194,16 @@ public partial class CB_FightUIManager
     }
 
     /// <summary>The result record, sent through the screen.</summary>
-    public void SaveFightDataToServer(int[] fightUnits) => fightScreen?.SaveData(GetResultData(fightUnits));
+    public void SaveFightDataToServer(int[] fightUnits)
+    {
+        // The tutorial's sample battle is saved by the tutorial.
+        if (CB_Tutorial.IsRunning || fightScreen == null)
+            return;
+        if (fightScreen.numStars > 0)
+            Story.ChapterManager.IsWinMultiplayBattle = true;
+        fightScreen.SaveData(GetResultData(fightUnits));
+        CB_FightScreen.revengeMatchIndex = -1;
+    }
 
     /// <summary>The result record, key by key in its order.</summary>
     public JsonObject GetResultData(int[] fightUnits)

@@ -64,6 +64,13 @@ public partial class CB_FightUIManager : Behaviour
     public static int ArmyIndexOf(string slotName) =>
         slotName.Contains('_') && int.TryParse(Utils.RemoveSortCharacters(slotName), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n - 1 : -1;
 
+    /// <summary>The preparation is over: no slot offers a change any more.</summary>
+    public void HideChangeTroopButtons()
+    {
+        foreach (var slot in unitSlots)
+            slot.Find("ChangeTroop")?.SetActive(false);
+    }
+
     /// <summary>How many "Empty" slots follow the troop slots.</summary>
     public static int FillerCount(int troopSlots) => Math.Max(0, MIN_SLOTS - troopSlots);
 
@@ -171,6 +178,13 @@ public partial class CB_FightUIManager : Behaviour
             {
                 button.target = fightScreen.GameObject;
                 button.functionName = nameof(CB_FightScreen.SetTroop);
+            }
+            // During the preparation each slot offers to change its troop kind.
+            if (slot.Find("ChangeTroop") is { } change && change.GetComponent<UIButtonMessage>() is { } changeButton && fightScreen != null)
+            {
+                change.SetActive(CB_FightScreen.isPrepareTime);
+                changeButton.target = fightScreen.GameObject;
+                changeButton.functionName = nameof(CB_FightScreen.OpenChangeTroopPopup);
             }
             unitSlots.Add(slot);
         }

@@ -67,7 +67,9 @@ public partial class CB_UIPopupVersusBattle
         opponentId = aOpponentId;
         battleId = aBattleId;
         isSendingRequest = false;
-        OpenAsyncModeInfo();
+        versusBattlePanel?.SetActive(false);
+        asyncModePanel?.SetActive(true);
+        asyncModeObj2?.SetActive(false);
         timeToAccept = ACCEPT_SECONDS;
         CancelInvoke(nameof(CountdownTimeToAcceptBattle));
         if (result is ONLINE_OPPONENT or OFFLINE_OPPONENT)

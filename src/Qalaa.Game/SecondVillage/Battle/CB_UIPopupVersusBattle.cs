@@ -93,6 +93,8 @@ public partial class CB_UIPopupVersusBattle : Popup
         Bind("Camera/AsyncModePanel/BtnOk", nameof(AcceptAttack));
         Bind("Camera/AsyncModePanel/BtnCancel", nameof(CB_CancelFindOpponent));
         Bind("Camera/AsyncModePanel/BtnCloseInfo", nameof(CloseAsyncModeInfo));
+        FindBattleLogWidgets();
+        FindAsyncModeWidgets();
         foreach (var localize in GameObject.GetComponentsInChildren<UILocalize>(true))
             localize.SetText(localize.key);
     }
@@ -114,8 +116,9 @@ public partial class CB_UIPopupVersusBattle : Popup
         searchingPanel?.SetActive(false);
         SetText(lblUsername, AccountManager.username);
         ShowDefenceInfo();
-        CloseAsyncModeInfo();
         UpdateTroopsInfo();
+        ShowLastResultOrMain();
+        ShowStoredAsyncMode();
     }
 
     /// <summary>The defence under construction, if the next building to finish is one, with its countdown.</summary>
@@ -231,10 +234,18 @@ public partial class CB_UIPopupVersusBattle : Popup
         Invoke(nameof(CountdownBuildingTime), 1f);
     }
 
+    /// <summary>The async mode's explanation with its second toggle; the same panel serves as the accept dialog.</summary>
     public void OpenAsyncModeInfo()
     {
         versusBattlePanel?.SetActive(false);
         asyncModePanel?.SetActive(true);
+        btnClose?.SetActive(true);
+        btnCloseInfo?.SetActive(true);
+        btnOk?.SetActive(false);
+        btnCancel?.SetActive(false);
+        objTimeToAccept?.SetActive(false);
+        SetText(lblAsyncModeInfo, Localization.Get(ASYNC_INFO_KEY));
+        asyncModeObj2?.SetActive(true);
     }
 
     public void CloseAsyncModeInfo()
@@ -250,6 +261,7 @@ public partial class CB_UIPopupVersusBattle : Popup
         if (isSendingRequest)
             return;
         UIManager.Instance?.EnableMainUIWhenOpenPopupBattle();
+        UI.CB_MainUI.HideVillageParts();
         base.ClosePopup();
     }
 
@@ -257,6 +269,7 @@ public partial class CB_UIPopupVersusBattle : Popup
     {
         base.CloseNoAnimation(hideDim, shouldRemove, hideDimImmediate);
         UIManager.Instance?.EnableMainUIWhenOpenPopupBattle();
+        UI.CB_MainUI.HideVillageParts();
     }
 
     public override void HandleClosePopupCallback()

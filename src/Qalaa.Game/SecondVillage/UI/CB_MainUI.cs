@@ -37,6 +37,15 @@ public static class CB_MainUI
         return ui;
     }
 
+    /// <summary>After a popup gave the bottom controls back, the main village's own parts are off again.</summary>
+    public static void HideVillageParts()
+    {
+        if (!Core.Global.isOnCB || UIManager.Instance is not { } manager || manager == null)
+            return;
+        foreach (var path in hidden)
+            manager.GameObject.Find(MAIN_UI + path)?.SetActive(false);
+    }
+
     /// <summary>Takes the main village's own parts off and binds the shop; safe to run again after a refresh.</summary>
     public static void Apply(GameObject ui)
     {

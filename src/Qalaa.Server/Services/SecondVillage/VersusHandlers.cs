@@ -13,9 +13,10 @@ public static class VersusHandlers
 {
     public static IEnumerable<ICommandHandler> All(VersusMatchmaker matchmaker, ILogger logger)
     {
+        yield return new VersusAsyncModeHandler(logger);
         yield return new VersusFindHandler(matchmaker, logger);
         yield return new VersusCancelHandler(matchmaker);
-        yield return new VersusLoadOpponentHandler(logger);
+        yield return new VersusLoadOpponentHandler(matchmaker, logger);
         yield return new VersusProgressHandler(logger);
         yield return new VersusSaveFightHandler(matchmaker, logger);
     }
@@ -30,6 +31,36 @@ public static class VersusHandlers
         tx.GetVillage(playerId) is { } village ? JsonNode.Parse(village.GameState) as JsonObject : null;
 
     internal static string Id(long id) => id.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>CB_CHANGE_ASYNC_MODE (2001): whether the player's second village may be fought while the player is away.</summary>
+public sealed class VersusAsyncModeHandler(ILogger logger) : ICommandHandler
+{
+    public string Service => ServiceName.CB;
+
+    public int CommandId => VersusCommand.CHANGE_ASYNC_MODE;
+
+    public async ValueTask<DataObject> HandleAsync(CommandContext context)
+    {
+        if (!context.Session.PinPassed)
+            return CommandContext.Error(ErrorCode.HACK);
+        var mode = context.Request.GetInt("cbAsynchMode");
+        if (mode is not (0 or 1))
+            return VersusHandlers.Refuse(logger, context, CommandId, $"async mode {mode} is neither on nor off");
+        await context.Store.RunAsync(tx =>
+        {
+            tx.PutVersusAsyncMode(context.PlayerId, mode);
+            if (VersusHandlers.State(tx, context.PlayerId) is { } state)
+            {
+                if (state["HUD"] is not JsonObject hud)
+                    state["HUD"] = hud = [];
+                hud["cb_asynchMode"] = mode;
+                tx.PutGameState(context.PlayerId, JsonSerializer.SerializeToUtf8Bytes(state));
+            }
+            return 0;
+        }).ConfigureAwait(false);
+        return new DataObject();
+    }
 }
 
 /// <summary>CB_FIND_NOW (2002): starts the search of a player whose army is ready; the match comes as a push.</summary>
@@ -77,7 +108,7 @@ public sealed class VersusCancelHandler(VersusMatchmaker matchmaker) : ICommandH
 /// CB_LOAD_OPPONENT (2012): the second village of the opponent of a match handed to this player. The army the
 /// attacker fights with is the one the server holds; its camps start training again, as they do on the device.
 /// </summary>
-public sealed class VersusLoadOpponentHandler(ILogger logger) : ICommandHandler
+public sealed class VersusLoadOpponentHandler(VersusMatchmaker matchmaker, ILogger logger) : ICommandHandler
 {
     public string Service => ServiceName.CB;
 
@@ -89,7 +120,8 @@ public sealed class VersusLoadOpponentHandler(ILogger logger) : ICommandHandler
             return CommandContext.Error(ErrorCode.HACK);
         var battleId = context.Request.GetLong("battleId");
         var asked = context.Request.GetString("accountId");
-        return await context.Store.RunAsync(tx =>
+        long attacked = 0;
+        var answer = await context.Store.RunAsync(tx =>
         {
             var battle = tx.GetVersusBattle(battleId, context.PlayerId);
             if (battle is null || VersusHandlers.Id(battle.DefenderId) != asked)
@@ -110,6 +142,9 @@ public sealed class VersusLoadOpponentHandler(ILogger logger) : ICommandHandler
             var clan = tx.GetPlayer(battle.DefenderId)?.ClanId ?? "";
             var trophies = defenderState?["HUD"]?["cb_trophies"] is JsonValue v && v.TryGetValue<int>(out var n) ? n : 0;
             logger.VersusLoaded(battleId, context.PlayerId, battle.DefenderId);
+            // A defender who plays in the same match is told of the attack; a seeded or away one is not.
+            if (tx.GetVersusBattle(battleId, battle.DefenderId) is not null)
+                attacked = battle.DefenderId;
             return new DataObject()
                 .PutBytes("gameState", Encoding.UTF8.GetBytes(new JsonObject { ["CB_Objects"] = village }.ToJsonString()))
                 .PutString("opponentId", VersusHandlers.Id(battle.DefenderId))
@@ -122,7 +157,17 @@ public sealed class VersusLoadOpponentHandler(ILogger logger) : ICommandHandler
                 .PutIntArray("battleTrophies", [VersusRound.WIN_TROPHIES, VersusRound.DRAW_TROPHIES, VersusRound.LOST_TROPHIES])
                 .PutLong("battleId", battleId);
         }).ConfigureAwait(false);
+        if (attacked != 0 && answer.GetInt("errorCode") == 0)
+            matchmaker.Push(attacked, BeingAttacked(context.PlayerId, battleId));
+        return answer;
     }
+
+    /// <summary>Push 19: who attacks and how long the attack may last, the server's margin included, in milliseconds.</summary>
+    public static DataObject BeingAttacked(long attackerId, long battleId) =>
+        new DataObject().PutInt("errorCode", 0).PutInt("eventId", VersusCommand.PUSH_BEING_ATTACKED).PutObject("info", new DataObject()
+            .PutString("opponentId", VersusHandlers.Id(attackerId))
+            .PutLong("battleId", battleId)
+            .PutLong("t", VersusCommand.ATTACK_MILLISECONDS));
 }
 
 /// <summary>CB_UPDATE_BATTLE_PROGRESS (2014): the score so far of a battle being fought; a result may not fall below it.</summary>
@@ -173,16 +218,58 @@ public sealed class VersusSaveFightHandler(VersusMatchmaker matchmaker, ILogger 
         {
             var battle = tx.GetVersusBattle(result.BattleId, context.PlayerId);
             if (VersusResult.CheckResult(result, battle, context.PlayerId) is { } refused)
-                return (VersusHandlers.Refuse(logger, context, CommandId, refused), new List<(long, int)>());
+                return (VersusHandlers.Refuse(logger, context, CommandId, refused), new List<(long Player, int Trophies, JsonObject? Entry)>());
             tx.EndVersusBattle(result.BattleId, context.PlayerId, result.Stars, result.Percent, result.Replay, context.Now);
+            tx.PutVersusSide(result.BattleId, context.PlayerId, VersusBattleLog.Units(result.Deployed, result.Levels), VersusBattleLog.Time(context.Now));
             var ended = battle! with { State = VersusBattleRecord.STATE_ENDED, Stars = result.Stars, Percent = result.Percent };
             var moved = VersusRound.Decide(tx, ended);
+            var rounds = new List<(long Player, int Trophies, JsonObject? Entry)>();
+            foreach (var (player, trophies) in moved)
+            {
+                tx.PutVersusTrophiesAfter(result.BattleId, player, trophies);
+                rounds.Add((player, trophies, VersusBattleLog.Entry(tx, result.BattleId, player)));
+            }
             var own = moved.FirstOrDefault(m => m.Player == context.PlayerId);
             logger.VersusEnded(result.BattleId, context.PlayerId, result.Stars, result.Percent);
-            return (new DataObject().PutLong("battleId", result.BattleId).PutBool("decided", own.Player != 0).PutInt("cb_trophies", own.Trophies), moved);
+            return (new DataObject().PutLong("battleId", result.BattleId).PutBool("decided", own.Player != 0).PutInt("cb_trophies", own.Trophies), rounds);
         }).ConfigureAwait(false);
-        foreach (var (player, trophies) in changed.Where(c => c.Item1 != context.PlayerId))
-            matchmaker.Push(player, new DataObject().PutInt("errorCode", 0).PutInt("eventId", VersusCommand.PUSH_TROPHIES).PutInt("info", trophies));
+        // Each player whose round was decided hears its outcome; the other side also its new trophy count.
+        foreach (var (player, trophies, entry) in changed)
+        {
+            if (entry is not null)
+                matchmaker.Push(player, RoundPush(entry));
+            if (player != context.PlayerId)
+                matchmaker.Push(player, new DataObject().PutInt("errorCode", 0).PutInt("eventId", VersusCommand.PUSH_TROPHIES).PutInt("info", trophies));
+        }
         return answer;
+    }
+
+    /// <summary>The round's outcome: the log entry as the push's "info" object.</summary>
+    public static DataObject RoundPush(JsonObject entry) =>
+        new DataObject().PutInt("errorCode", 0).PutInt("eventId", VersusCommand.PUSH_ROUND_RESULT).PutObject("info", ToDataObject(entry));
+
+    /// <summary>A log entry as the protocol's object: texts and whole numbers, the sides as nested objects.</summary>
+    public static DataObject ToDataObject(JsonObject json)
+    {
+        var data = new DataObject();
+        foreach (var (key, value) in json)
+        {
+            switch (value)
+            {
+                case JsonObject inner:
+                    data.PutObject(key, ToDataObject(inner));
+                    break;
+                case JsonValue v when v.TryGetValue<int>(out var n):
+                    data.PutInt(key, n);
+                    break;
+                case JsonValue v when v.TryGetValue<bool>(out var b):
+                    data.PutBool(key, b);
+                    break;
+                default:
+                    data.PutString(key, value?.GetValue<string>() ?? "");
+                    break;
+            }
+        }
+        return data;
     }
 }

@@ -19,6 +19,8 @@ public sealed class VersusMatchmaker(TimeSpan wait, TimeProvider time, ILogger l
 
     public TimeSpan Wait { get; } = wait;
 
+    private Func<long, bool> playing = _ => false;
+
     /// <summary>The zone is made after its handlers; it is handed over once it exists.</summary>
     public void Attach(GameZone theZone) => zone = theZone;
 
@@ -32,6 +34,7 @@ public sealed class VersusMatchmaker(TimeSpan wait, TimeProvider time, ILogger l
     public void Search(long playerId, GameStore theStore, Func<long, bool> isPlaying)
     {
         store = theStore;
+        playing = isPlaying;
         long other;
         lock (gate)
         {
@@ -83,7 +86,9 @@ public sealed class VersusMatchmaker(TimeSpan wait, TimeProvider time, ILogger l
         {
             var match = theStore.Run(tx =>
             {
-                var seeded = tx.SeededPlayerIds().Where(id => id != playerId).ToList();
+                // Players away who let their village be fought stand beside the seeded ones.
+                var away = tx.VersusAsyncPlayers().Where(id => id != playerId && !playing(id) && VersusVillages.For(id, VersusHandlers.State(tx, id)) is not null);
+                var seeded = tx.SeededPlayerIds().Where(id => id != playerId).Concat(away).Distinct().ToList();
                 if (seeded.Count == 0)
                     return ((long, long)?)null;
                 var defender = seeded[Random.Shared.Next(seeded.Count)];

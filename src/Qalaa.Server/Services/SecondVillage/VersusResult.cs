@@ -20,6 +20,9 @@ public sealed record VersusResult
 
     /// <summary>Troops deployed per troop kind.</summary>
     public int[] Deployed { get; init; } = [];
+
+    /// <summary>The levels the device states for its troop kinds: only shown in the log, never used to score.</summary>
+    public int[] Levels { get; init; } = [];
     public byte[] Replay { get; init; } = [];
 
     /// <summary>Reads the request; null, with the reason, when its battle record is not one a versus battle sends.</summary>
@@ -48,6 +51,9 @@ public sealed record VersusResult
             return null;
         }
         var deployed = battle["units"] is JsonArray units ? units.Select(u => u is JsonValue v && v.TryGetValue<int>(out var n) ? n : -1).ToArray() : [];
+        var levels = battle["unitLevel"] is JsonArray stated
+            ? stated.Take(Math.Max(deployed.Length, 0)).Select(u => u is JsonValue v && v.TryGetValue<int>(out var n) ? n : 0).ToArray()
+            : [];
         var opponent = request.GetString("opponentId") ?? battle["opponentId"]?.ToString();
         return new VersusResult
         {
@@ -57,6 +63,7 @@ public sealed record VersusResult
             Percent = Int(battle["percentDamage"]),
             IsWin = request.GetBool("isWin"),
             Deployed = deployed,
+            Levels = levels,
             Replay = replay,
         };
     }
