@@ -144,4 +144,18 @@ public static class CB_TutorialBattle
     public static void SetOpponentForCBTutorial() =>
         CB_FightScreen.SetOpponent(JsonNode.Parse(OpponentBuildingDataForFight()) as JsonObject, "", Game.UI.Framework.Localization.Get(UI.CB_Tutorial.OPPONENT_NAME_KEY),
             1, "", "", 0, 0, null, 0, false, false);
+
+    /// <summary>
+    /// The sample battle's result stays on the device: the tutorial keeps it and the way home needs no server
+    /// answer. Answers whether the battle was the tutorial's.
+    /// </summary>
+    public static bool KeepResultLocally(CB_FightScreen screen)
+    {
+        if (!UI.CB_Tutorial.IsRunning || UI.CB_Tutorial.Instance is not { } tutorial || tutorial == null)
+            return false;
+        var used = screen.soldierManager?.cbUsedUnits is { Length: > 0 } units ? units[0] : 0;
+        tutorial.SaveFightDataLocal(screen.numStars, screen.percentDamage, used);
+        screen.SaveFightDataCallBack(new Protocol.DataObject());
+        return true;
+    }
 }

@@ -249,6 +249,8 @@ public partial class CB_UIPopupVersusBattle : Popup
         // A search or a load in flight keeps the popup open: its answer needs it.
         if (isSendingRequest)
             return;
+        if (UI.CB_Tutorial.IsRunning)
+            UI.CB_Tutorial.Instance?.OnClosePopup(GameObject);
         UIManager.Instance?.EnableMainUIWhenOpenPopupBattle();
         base.ClosePopup();
     }

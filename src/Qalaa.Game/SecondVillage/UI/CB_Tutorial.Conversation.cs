@@ -55,6 +55,7 @@ public partial class CB_Tutorial
     /// <summary>Shows the line of the current talk step.</summary>
     public void PlayConversation()
     {
+        Log.Info("TMPDBG talk " + curTalk);
         if (!isLoadTutorialMaterial)
         {
             tutReference?.LoadCharacterTexture(CHARACTER_TEXTURE);
@@ -156,6 +157,8 @@ public partial class CB_Tutorial
         yield return new WaitForSeconds(BUBBLE_SECONDS);
         character?.Play(left ? LEFT_HIDE : RIGHT_HIDE, !left);
         yield return new WaitForSeconds(CHARACTER_SECONDS);
+        bubble?.GameObject.SetActive(false);
+        character?.GameObject.SetActive(false);
         OnFinishHideConverstation();
     }
 
@@ -243,6 +246,7 @@ public partial class CB_Tutorial
     /// <summary>A tap on the line that starts a walk.</summary>
     public void DoAction()
     {
+        Log.Info("TMPDBG doaction " + curStep);
         if (curStep is not (Steps.MovingCivil or Steps.MovingCivilInCB))
             return;
         StartHide(true, 0f);

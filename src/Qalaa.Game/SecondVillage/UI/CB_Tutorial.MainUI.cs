@@ -22,6 +22,7 @@ public partial class CB_Tutorial
 
     public static void HideUIInCBTutorial()
     {
+        Log.Info("TMPDBG hide");
         if (MainUIRoot() is not { } ui)
             return;
         foreach (var group in mainUIGroups)
@@ -44,6 +45,7 @@ public partial class CB_Tutorial
 
     public static void ShowUIInCBTutorial()
     {
+        Log.Info("TMPDBG show");
         foreach (var (node, active) in shownBefore)
             if (node != null)
                 node.SetActive(active);

@@ -43,7 +43,10 @@ public partial class CB_Tutorial
 
     public const string HINT_ARROW_TEMPLATE = "Prefabs/TileObjects/Misc/Tutorial/HintArrow";
     public const string HINT_ARROW_NAME = "HintArrow";
-    public const int LAYER_WORLD = 0, LAYER_UI = 8, LAYER_UPGRADE_POPUP = 18;
+    /// <summary>The arrow's layers: drawn over the map by the HUD's camera, over buttons and popups by the UI's.</summary>
+    public static int LAYER_WORLD => Math.Max(Layers.NameToLayer(HUDRoot.HUD_TEXT_LAYER_NAME), 0);
+
+    public const int LAYER_UI = Layers.UI, LAYER_UPGRADE_POPUP = Layers.UI;
 
     public static readonly Vector3 worldArrowScale = new(2f, 2f, 0f), worldArrowPosition = new(0f, 0f, 120f), worldArrowRotation = new(90f, 0f, 0f);
     public static readonly Vector3 uiArrowScale = new(3f, 3f, 0f), uiArrowPosition = new(0f, 150f, 0f);
@@ -101,6 +104,9 @@ public partial class CB_Tutorial
         if (hintArrow != null)
         {
             hintArrow.Name = HINT_ARROW_NAME;
+            // Over a map object the arrow is outside every UI panel, so it carries its own.
+            if (hintArrow.GetComponent<Qalaa.Engine.UI.Panel>() == null)
+                hintArrow.AddComponent<Qalaa.Engine.UI.Panel>();
             hintArrow.SetActive(false);
         }
         if (Global.isCheat)
@@ -199,6 +205,9 @@ public partial class CB_Tutorial
         SetLayerDeep(hintArrow, layer);
     }
 
+    /// <summary>A tutorial component for a screen, under the holder its panel draws in.</summary>
+    public static CB_Tutorial Create(GameObject holder) => new GameObject(nameof(CB_Tutorial), holder).AddComponent<CB_Tutorial>();
+
     private static void SetLayerDeep(GameObject node, int layer)
     {
         node.Layer = layer;
@@ -218,13 +227,15 @@ public partial class CB_Tutorial
     /// <summary>The current step is done: the machine moves on.</summary>
     public void OnFinishStep()
     {
+        Log.Info("TMPDBG OnFinishStep " + curStep + " " + IsRunning);
         switch (curStep)
         {
-            case Steps.IntroShip:
+            case Steps.IntroShip when Director.Instance?.CurrentScreen?.builderManager?.shipScript is not { isUpgrading: true }:
                 curStep = Steps.IntroBtnRebuildShip;
                 ShowHintArrow();
                 break;
-            case Steps.IntroBtnRebuildShip:
+            // Our rebuild is confirmed in a popup, which hides the boat's bar and so points back at the boat first.
+            case Steps.IntroShip or Steps.IntroBtnRebuildShip:
                 IsRunning = true;
                 curStep = Steps.RebuildingShip;
                 buttonFilter = ButtonType.FINISH_NOW;

@@ -82,6 +82,7 @@ public partial class CB_Tutorial : Behaviour
     /// <summary>A screen goes: the tutorial stops, and another account loading on this device starts it afresh.</summary>
     public static void Reset()
     {
+        Log.Info("TMPDBG reset");
         if (AccountManager.IsLinkAccount())
             currentAction = Actions.BrokenShip;
         IsRunning = false;
@@ -126,13 +127,15 @@ public partial class CB_Tutorial : Behaviour
     /// <summary>Developer skips set the action outright.</summary>
     internal static void SetAction(Actions action) => currentAction = action;
 
-    private static bool IsEligible() =>
+    /// <summary>Whether the tour may run: not finished, no story chapter, the main hall high enough for the boat.</summary>
+    public static bool IsEligible() =>
         !ChapterManager.IsRunning && !IsFinishTutorial()
         && (HUDUser.Instance?.GetTownHallLevel() ?? 0) >= GameConstants.SHOW_SHIP_TOWN_HALL_LEVEL;
 
     /// <summary>A screen starts: the tutorial's objects are made where it can run, and it runs when eligible.</summary>
     public void Init()
     {
+        Log.Info("TMPDBG init " + currentAction + " " + Global.isOnGameScreen);
         if (!IsFinishTutorial() && !Global.isOnCB_FightScreen)
             SpawnPrefab();
         if (IsEligible())
@@ -145,9 +148,22 @@ public partial class CB_Tutorial : Behaviour
         IsRunning = false;
     }
 
+    /// <summary>A village screen's boat is there: a running tour picks up where it was; an unfinished one points at the boat.</summary>
+    public static void OnShipSpawned()
+    {
+        if (Instance is not { } tutorial || tutorial == null)
+            return;
+        var hallHighEnough = (HUDUser.Instance?.GetTownHallLevel() ?? 0) >= GameConstants.SHOW_SHIP_TOWN_HALL_LEVEL;
+        if (IsRunning && hallHighEnough)
+            tutorial.PlayAction();
+        if (!IsFinishTutorial() && !IsRunning && !ChapterManager.IsRunning && hallHighEnough && Global.isOnGameScreen)
+            tutorial.ShowHintArrow(Steps.IntroShip);
+    }
+
     /// <summary>Picks the tour up at the stage of the saved action, on the screen it belongs to.</summary>
     public void PlayAction()
     {
+        Log.Info("TMPDBG playaction " + currentAction);
         while (true)
         {
             switch (currentAction)
