@@ -14,6 +14,8 @@ public sealed class TutorialStepTests : IDisposable
     public TutorialStepTests()
     {
         CB_Tutorial.saveRequested = _ => { };
+        CB_Tutorial.buttonFilter = null;
+        CB_Tutorial.tileFilter = null;
         tutorial = new GameObject("Tutorial").AddComponent<CB_Tutorial>();
         CB_Tutorial.IsRunning = true;
     }

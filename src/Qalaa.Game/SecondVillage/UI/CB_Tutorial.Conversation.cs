@@ -55,7 +55,6 @@ public partial class CB_Tutorial
     /// <summary>Shows the line of the current talk step.</summary>
     public void PlayConversation()
     {
-        Log.Info("TMPDBG talk " + curTalk);
         if (!isLoadTutorialMaterial)
         {
             tutReference?.LoadCharacterTexture(CHARACTER_TEXTURE);
@@ -246,7 +245,6 @@ public partial class CB_Tutorial
     /// <summary>A tap on the line that starts a walk.</summary>
     public void DoAction()
     {
-        Log.Info("TMPDBG doaction " + curStep);
         if (curStep is not (Steps.MovingCivil or Steps.MovingCivilInCB))
             return;
         StartHide(true, 0f);

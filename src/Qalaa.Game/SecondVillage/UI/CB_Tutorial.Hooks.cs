@@ -54,6 +54,11 @@ public partial class CB_Tutorial
         lastOpenedPopup = popup;
         if (popup == null)
             return;
+        // Our bar slides away as the popup of its button opens, which points back at the object first.
+        if (curStep == Steps.IntroBuilderHall && popup.GetComponentInChildren<UIPopupInfo>(true) != null)
+            curStep = Steps.IntroBtnUpgradeBuilderHall;
+        else if (curStep == Steps.IntroStarlab && popup.GetComponentInChildren<CB_UIPopupResearch>(true) != null)
+            curStep = Steps.IntroBtnResearch;
         switch (curStep)
         {
             case Steps.IntroBtnUpgradeBuilderHall:

@@ -22,7 +22,6 @@ public partial class CB_Tutorial
 
     public static void HideUIInCBTutorial()
     {
-        Log.Info("TMPDBG hide");
         if (MainUIRoot() is not { } ui)
             return;
         foreach (var group in mainUIGroups)
@@ -45,11 +44,13 @@ public partial class CB_Tutorial
 
     public static void ShowUIInCBTutorial()
     {
-        Log.Info("TMPDBG show");
         foreach (var (node, active) in shownBefore)
             if (node != null)
                 node.SetActive(active);
         shownBefore.Clear();
+        // The second village's HUD may have dropped the home village's parts after the tutorial first hid it.
+        if (Core.Global.isOnCB && UIManager.Instance is { } manager && manager != null)
+            CB_MainUI.Apply(manager.GameObject);
     }
 
     /// <summary>The attack button alone in its group; the tutorial points at it.</summary>

@@ -48,7 +48,8 @@ public partial class CB_Tutorial
 
     public const int LAYER_UI = Layers.UI, LAYER_UPGRADE_POPUP = Layers.UI;
 
-    public static readonly Vector3 worldArrowScale = new(2f, 2f, 0f), worldArrowPosition = new(0f, 0f, 120f), worldArrowRotation = new(90f, 0f, 0f);
+    // Over a map object the arrow stands low enough on our art that it overlaps the object it points at.
+    public static readonly Vector3 worldArrowScale = new(2f, 2f, 0f), worldArrowPosition = new(0f, 0f, 80f), worldArrowRotation = new(90f, 0f, 0f);
     public static readonly Vector3 uiArrowScale = new(3f, 3f, 0f), uiArrowPosition = new(0f, 150f, 0f);
 
     /// <summary>The only button kind the object bars may list while the tutorial runs; none lists no button.</summary>
@@ -227,7 +228,6 @@ public partial class CB_Tutorial
     /// <summary>The current step is done: the machine moves on.</summary>
     public void OnFinishStep()
     {
-        Log.Info("TMPDBG OnFinishStep " + curStep + " " + IsRunning);
         switch (curStep)
         {
             case Steps.IntroShip when Director.Instance?.CurrentScreen?.builderManager?.shipScript is not { isUpgrading: true }:
@@ -358,7 +358,7 @@ public partial class CB_Tutorial
     }
 
     public const float CIVIL_SPAWN_GAP = 0.3f;
-    public const float CAMERA_SIZE_HOME = 200f, CAMERA_SIZE_CB = 240f;
+    public const float CAMERA_SIZE_HOME = 200f;
     public const int CIVIL_COUNT = 3;
 
     /// <summary>Three villagers walk, 0.3 s apart, the camera on the first: to the boat at home, into the new village there.</summary>
@@ -377,8 +377,9 @@ public partial class CB_Tutorial
                 yield return new WaitForSeconds(CIVIL_SPAWN_GAP);
             var type = i == 0 ? Data.SoldierReference.UnitType.VILLAGER_B : Data.SoldierReference.UnitType.VILLAGER_A;
             var walker = builders.SpawnCivilForCBTutorial((int)type, i, boat);
-            if (i == 0)
-                screen.gameCamera?.FollowObject(walker.GameObject, home ? CAMERA_SIZE_HOME : CAMERA_SIZE_CB, true);
+            // The villagers' walk knows only the home village's way to the boat, so there the camera stays on the village.
+            if (i == 0 && home)
+                screen.gameCamera?.FollowObject(walker.GameObject, CAMERA_SIZE_HOME, true);
         }
     }
 

@@ -82,7 +82,6 @@ public partial class CB_Tutorial : Behaviour
     /// <summary>A screen goes: the tutorial stops, and another account loading on this device starts it afresh.</summary>
     public static void Reset()
     {
-        Log.Info("TMPDBG reset");
         if (AccountManager.IsLinkAccount())
             currentAction = Actions.BrokenShip;
         IsRunning = false;
@@ -135,7 +134,6 @@ public partial class CB_Tutorial : Behaviour
     /// <summary>A screen starts: the tutorial's objects are made where it can run, and it runs when eligible.</summary>
     public void Init()
     {
-        Log.Info("TMPDBG init " + currentAction + " " + Global.isOnGameScreen);
         if (!IsFinishTutorial() && !Global.isOnCB_FightScreen)
             SpawnPrefab();
         if (IsEligible())
@@ -163,7 +161,6 @@ public partial class CB_Tutorial : Behaviour
     /// <summary>Picks the tour up at the stage of the saved action, on the screen it belongs to.</summary>
     public void PlayAction()
     {
-        Log.Info("TMPDBG playaction " + currentAction);
         while (true)
         {
             switch (currentAction)

@@ -58,7 +58,11 @@ public partial class Ship : VornaCharacter
             spriteRenderer.Material = FigureArt.MaterialOf(characterName, level);
         }
         if (unitSelector != null)
+        {
+            // The rebuilt boat is taller than the wreck: its whole picture takes the taps.
             unitSelector.touchRenderer = spriteRenderer;
+            unitSelector.SetTouchPosition();
+        }
         if (isUpgrade)
         {
             spriteObject.Transform.LocalPosition = Vector3.Zero;
