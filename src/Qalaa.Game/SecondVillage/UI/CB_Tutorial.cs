@@ -129,7 +129,16 @@ public partial class CB_Tutorial : Behaviour
     /// <summary>Whether the tour may run: not finished, no story chapter, the main hall high enough for the boat.</summary>
     public static bool IsEligible() =>
         !ChapterManager.IsRunning && !IsFinishTutorial()
-        && (HUDUser.Instance?.GetTownHallLevel() ?? 0) >= GameConstants.SHOW_SHIP_TOWN_HALL_LEVEL;
+        && (HUDUser.Instance?.GetTownHallLevel() ?? 0) >= GameConstants.SHOW_SHIP_TOWN_HALL_LEVEL
+        && HasFirstBuildings(GameData.CB_buildingsData);
+
+    /// <summary>
+    /// Whether the second village holds the Star Lab the tour leads to (broken or not). A second village made
+    /// without its first buildings could never be led through, so the tour leaves it to the player.
+    /// </summary>
+    public static bool HasFirstBuildings(JsonObject? secondVillage) =>
+        secondVillage?["bds"] is JsonArray records
+        && records.Any(r => r?["ty"] is JsonValue ty && ty.TryGetValue<int>(out var kind) && kind == (int)Buildings.CB_BuildingType.STAR_LAB);
 
     /// <summary>A screen starts: the tutorial's objects are made where it can run, and it runs when eligible.</summary>
     public void Init()
