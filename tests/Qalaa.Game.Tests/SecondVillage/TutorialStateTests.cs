@@ -118,4 +118,12 @@ public sealed class TutorialStateTests : IDisposable
         Assert.False(tutorial.IsShowHintArrowOnTheShip());
         Assert.False(CB_Tutorial.IsRunning);
     }
+
+    [Theory]
+    [InlineData("""{"bds": [{"ty": 201}, {"ty": 102, "ti": [46, 42, 0]}]}""", true)]
+    [InlineData("""{"bds": [{"ty": 201}, {"ty": 101}]}""", false)]
+    [InlineData("""{"bds": []}""", false)]
+    [InlineData(null, false)]
+    public void The_tour_leads_only_a_second_village_that_holds_its_star_lab(string? village, bool leads) =>
+        Assert.Equal(leads, CB_Tutorial.HasFirstBuildings(village is null ? null : JsonNode.Parse(village) as JsonObject));
 }

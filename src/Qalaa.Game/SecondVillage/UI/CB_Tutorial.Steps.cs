@@ -43,6 +43,7 @@ public partial class CB_Tutorial
 
     public const string HINT_ARROW_TEMPLATE = "Prefabs/TileObjects/Misc/Tutorial/HintArrow";
     public const string HINT_ARROW_NAME = "HintArrow";
+    public const int ARROW_DEPTH = 200;
     /// <summary>The arrow's layers: drawn over the map by the HUD's camera, over buttons and popups by the UI's.</summary>
     public static int LAYER_WORLD => Math.Max(Layers.NameToLayer(HUDRoot.HUD_TEXT_LAYER_NAME), 0);
 
@@ -106,8 +107,9 @@ public partial class CB_Tutorial
         {
             hintArrow.Name = HINT_ARROW_NAME;
             // Over a map object the arrow is outside every UI panel, so it carries its own.
-            if (hintArrow.GetComponent<Qalaa.Engine.UI.Panel>() == null)
-                hintArrow.AddComponent<Qalaa.Engine.UI.Panel>();
+            var arrowPanel = hintArrow.GetComponent<Qalaa.Engine.UI.Panel>() ?? hintArrow.AddComponent<Qalaa.Engine.UI.Panel>();
+            // Over a popup's button the arrow draws above the popup.
+            arrowPanel.depth = ARROW_DEPTH;
             hintArrow.SetActive(false);
         }
         if (Global.isCheat)
