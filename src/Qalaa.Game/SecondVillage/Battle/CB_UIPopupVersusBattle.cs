@@ -249,9 +249,10 @@ public partial class CB_UIPopupVersusBattle : Popup
         // A search or a load in flight keeps the popup open: its answer needs it.
         if (isSendingRequest)
             return;
+        UIManager.Instance?.EnableMainUIWhenOpenPopupBattle();
+        // After the HUD's buttons are back, so that the tour's end leaves the second village's own HUD.
         if (UI.CB_Tutorial.IsRunning)
             UI.CB_Tutorial.Instance?.OnClosePopup(GameObject);
-        UIManager.Instance?.EnableMainUIWhenOpenPopupBattle();
         base.ClosePopup();
     }
 
