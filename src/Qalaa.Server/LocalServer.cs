@@ -71,7 +71,7 @@ public sealed class LocalServer : IAsyncDisposable
             var versus = new Services.SecondVillage.VersusMatchmaker(VERSUS_WAIT, time, logging.CreateLogger("Qalaa.Server.Versus"));
             var clanRooms = new ClanRooms();
             var warRooms = new Services.War.WarRooms();
-            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served), MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays), GemPromotions.From(served), LeagueBonus.From(served)).Concat(StoreHandlers(logging, settings, served)).Concat(ChatHandlers(logging)).Concat(ClanHandlers(clanRooms, logging)).Concat(LeagueHandlers(settings, served)).Concat(SecondVillageHandlers()).Concat(VersusHandlers(versus, logging)).Concat(RewardHandlers(logging, settings, served)).Concat(DonationHandlers(clanRooms, logging, served)).Concat(ClanSocialHandlers(clanRooms, logging, served)).Concat(WarHandlers(store, warRooms, settings, time, logging)).Concat(WarPreferenceHandlers(logging)));
+            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served), MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays), GemPromotions.From(served), LeagueBonus.From(served)).Concat(StoreHandlers(logging, settings, served)).Concat(ChatHandlers(logging)).Concat(ClanHandlers(clanRooms, logging)).Concat(LeagueHandlers(settings, served)).Concat(SecondVillageHandlers()).Concat(VersusHandlers(versus, logging)).Concat(RewardHandlers(logging, settings, served)).Concat(DonationHandlers(clanRooms, logging, served)).Concat(ClanSocialHandlers(clanRooms, logging, served)).Concat(WarHandlers(store, warRooms, settings, time, logging)).Concat(WarPreferenceHandlers(logging)).Concat(CB_TutorialHandlers(logging)));
             var zone = new GameZone(store, settings, time, logging, registry);
             clanRooms.Attach(zone);
             warRooms.Attach(zone);
@@ -159,6 +159,12 @@ public sealed class LocalServer : IAsyncDisposable
     private static IEnumerable<ICommandHandler> SecondVillageHandlers()
     {
         yield return new Services.SecondVillage.CB_LoadBattleLogHandler();
+    }
+
+    /// <summary>The second village tutorial's record of its sample battle.</summary>
+    private static IEnumerable<ICommandHandler> CB_TutorialHandlers(ILoggerFactory logging)
+    {
+        yield return new Services.SecondVillage.CB_SaveTutorialHandler(logging.CreateLogger("Qalaa.Server.Tutorial"));
     }
 
     private static IEnumerable<ICommandHandler> StoreHandlers(ILoggerFactory logging, ServerSettings settings, IReadOnlyDictionary<string, string> served)

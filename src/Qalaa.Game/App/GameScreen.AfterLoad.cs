@@ -50,7 +50,7 @@ public sealed partial class GameScreen
         chapterManager = GameObject.GetComponentInChildren<ChapterManager>(true)
             ?? ChapterManager.Create(uiManager?.GameObject.Find(ChapterManager.VILLAGE_HOLDER_PATH) ?? GameObject);
         chapterManager.Init();
-        cb_Tutorial = GameObject.GetComponentInChildren<CB_Tutorial>(true);
+        cb_Tutorial = GameObject.GetComponentInChildren<CB_Tutorial>(true) ?? CB_Tutorial.Create(uiManager?.GameObject.Find(ChapterManager.VILLAGE_HOLDER_PATH) ?? GameObject);
         cb_Tutorial?.Init();
         if (HUDUser.Instance is { } player && baseStorage != null)
             foreach (var (resource, storageType) in storageKinds)

@@ -91,7 +91,7 @@ public partial class GameData
             UIPopupSetting.LoadData(settings);
         lock (CB_Tutorial.classLock)
         {
-            if (CB_Tutorial.Instance is not { } running || !running.IsRunningAction(CB_Tutorial.Actions.ShowBattleResult))
+            if (CB_Tutorial.currentAction != CB_Tutorial.Actions.ShowBattleResult)
                 CB_Tutorial.LoadData(Section(gameData, CB_Tutorial.KEY_TUTORIAL));
         }
 

@@ -100,7 +100,7 @@ public sealed partial class CB_GameScreen
         objectManager = managerObject.AddComponent<CB_ObjectManager>();
         CB_ObjectManager.EnsureHall();
         objectManager.Init(floor);
-        GameObject.GetComponentInChildren<CB_Tutorial>(true)?.Init();
+        (GameObject.GetComponentInChildren<CB_Tutorial>(true) ?? CB_Tutorial.Create(uiManager?.GameObject.Find(Story.ChapterManager.VILLAGE_HOLDER_PATH) ?? GameObject)).Init();
         builderManager.SpawnShip();
         // The boat's tap handler joins this village's objects, whatever manager was the village's before.
         if (builderManager.shipScript?.GetComponent<Game.Battle.Units.UnitSelector>() is { } boat)

@@ -549,5 +549,16 @@ internal static class Migrations
             mode INTEGER NOT NULL
         );
         """,
+        // cb_tutorial: the second village tutorial's sample battle, one record per player; its reward is paid with it.
+        """
+        CREATE TABLE IF NOT EXISTS cb_tutorial_battles (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            battle_log TEXT NOT NULL,
+            units TEXT NOT NULL,
+            units_opponent TEXT NOT NULL,
+            victory INTEGER NOT NULL,
+            created_at TEXT NOT NULL
+        );
+        """,
     ];
 }

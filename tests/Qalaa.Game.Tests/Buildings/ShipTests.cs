@@ -12,10 +12,13 @@ namespace Qalaa.Game.Tests.Buildings;
 /// <summary>The boat: where it lies, the town-hall level it needs, one travel per screen, the rebuild.</summary>
 public sealed class ShipTests : VillageTest
 {
+    // A player past the second village's tour: a tap on the whole boat sails.
+    public ShipTests() => CB_Tutorial.currentAction = CB_Tutorial.Actions.End;
+
     public override void Dispose()
     {
         CB_Tutorial.IsRunning = false;
-        CB_Tutorial.currentAction = CB_Tutorial.Actions.BrokenShip;
+        CB_Tutorial.currentAction = CB_Tutorial.Actions.End;
         Global.stopSpam = true;
         Global.isOnCB = false;
         base.Dispose();
@@ -100,6 +103,7 @@ public sealed class ShipTests : VillageTest
     [Fact]
     public void The_tutorial_boat_is_broken_and_its_rebuild_counts_down_ten_seconds()
     {
+        CB_Tutorial.currentAction = CB_Tutorial.Actions.BrokenShip;
         Global.isOnGameScreen = true;
         CB_Tutorial.IsRunning = true;
         var ship = SpawnShip();

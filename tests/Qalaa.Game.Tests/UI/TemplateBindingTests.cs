@@ -90,6 +90,8 @@ public sealed class TemplateBindingTests
         [("Prefabs/Screens/StoryScreen/Comic06", "")] = [typeof(Qalaa.Game.Story.ChapterManager)],
         [("Prefabs/Screens/StoryScreen/Comic09", "")] = [typeof(Qalaa.Game.Story.ChapterManager)],
         [("Prefabs/Screens/StoryScreen/Tutorial", "")] = [typeof(Qalaa.Game.Story.ChapterManager)],
+        [("Prefabs/Screens/StoryScreen/CB_Tutorial", "")] = [typeof(Qalaa.Game.SecondVillage.UI.CB_Tutorial)],
+        [("CB_Prefabs/Screens/UI/Popup/CB_TutorialVersusResult", "")] = [typeof(Qalaa.Game.SecondVillage.Battle.CB_UIPopupVersusBattle)],
         [("Prefabs/Screens/StoryScreen/Dialogue04", "")] = [typeof(Qalaa.Game.Story.ChapterManager)],
         [("Prefabs/Screens/StoryScreen/Dialogue06", "")] = [typeof(Qalaa.Game.Story.ChapterManager)],
         [("Prefabs/Screens/StoryScreen/Dialogue0608", "")] = [typeof(Qalaa.Game.Story.ChapterManager)],

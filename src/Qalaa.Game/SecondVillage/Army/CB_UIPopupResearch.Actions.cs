@@ -56,6 +56,8 @@ public partial class CB_UIPopupResearch
         if (cb_starlab != null)
             unitInfoPanelScript?.Open(unitType, unitLevel, GameObject, cb_starlab);
         Utils.SetLayerRecursively(GameObject, GameObject.Layer);
+        if (CB_Tutorial.IsRunning && cb_starlab is { IsTraining: false })
+            CB_Tutorial.Instance?.OnOpenUnitInfoPanel(unitInfoPanel.Find("BtnUpgrade"));
     }
 
     /// <summary>The panel's research button: one research at a time, a lab level that allows it, then the water, bought when short.</summary>
@@ -171,6 +173,8 @@ public partial class CB_UIPopupResearch
             ShowRunningResearch(running);
         else
             SetTitle(TITLE_IDLE);
+        if (CB_Tutorial.IsRunning)
+            CB_Tutorial.Instance?.OnHideUnitInfoPanel(cb_starlab, this);
     }
 
     /// <summary>The back key steps from the troop panel back to the items, and closes from the items.</summary>
@@ -184,6 +188,8 @@ public partial class CB_UIPopupResearch
 
     public override void ClosePopup()
     {
+        if (CB_Tutorial.IsRunning)
+            CB_Tutorial.Instance?.OnClosePopup(null);
         BindLabLabels(null, null);
         cb_starlab = null;
         base.ClosePopup();

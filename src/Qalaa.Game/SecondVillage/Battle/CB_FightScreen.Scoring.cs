@@ -179,6 +179,8 @@ public sealed partial class CB_FightScreen
         if (isSentSaveBattle)
             return;
         isSentSaveBattle = true;
+        if (CB_TutorialBattle.KeepResultLocally(this))
+            return;
         SFSConnector.CB_SaveAllFight(opponentId, numStars > 0, 0, revengeMatchIndex, battleData, null, this, nameof(SaveFightDataCallBack),
             nameof(HandleErrorParse));
     }

@@ -108,6 +108,8 @@ public sealed partial class CB_FightScreen
         soldierManager.Init(floor);
         builderManager = soldiers.AddComponent<BuilderManager>();
         builderManager.Init();
+        if (!isReplay)
+            UI.CB_Tutorial.Create(GameObject).Init();
         cb_baseStorage = new CB_BaseStorage();
 
         var managerObject = new GameObject(nameof(CB_ObjectManager), GameObject);

@@ -18,6 +18,11 @@ public partial class CB_UIPopupVersusBattle
 {
     public void CB_FindNow()
     {
+        if (UI.CB_Tutorial.IsRunning)
+        {
+            TutorialFindNow();
+            return;
+        }
         if (!CB_UnitTrainingManager.FullAllArmyCamp() || CB_UnitTrainingManager.ArmyCampNum() < 1)
         {
             ShowFlyText(NOT_READY_KEY, Color.Red);

@@ -262,6 +262,9 @@ public partial class CB_UIPopupVersusBattle : Popup
             return;
         UIManager.Instance?.EnableMainUIWhenOpenPopupBattle();
         UI.CB_MainUI.HideVillageParts();
+        // After the HUD's buttons are back, so that the tour's end leaves the second village's own HUD.
+        if (UI.CB_Tutorial.IsRunning)
+            UI.CB_Tutorial.Instance?.OnClosePopup(GameObject);
         base.ClosePopup();
     }
 

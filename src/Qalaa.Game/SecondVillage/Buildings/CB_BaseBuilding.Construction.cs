@@ -168,6 +168,8 @@ public partial class CB_BaseBuilding
         cb_nextLevelRef = CB_GetNextLevel();
         ShowLevel();
         ChangeSpecialData();
+        if (objectType == (int)CB_BuildingType.BUILDER_HALL && UI.CB_Tutorial.IsRunning)
+            UI.CB_Tutorial.Instance?.OnFinishBuilding(this);
     }
 
     // A removal stopped gives the obstacle's price back.

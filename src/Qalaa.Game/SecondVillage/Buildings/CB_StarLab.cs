@@ -227,6 +227,8 @@ public class CB_StarLab : CB_BaseBuilding
         if (totalTimeLabel != null && row != null)
             UIPopup.Instance.cb_popupResearch?.UpdateOnOpen(row.unitType, row.level);
         ShowStatus();
+        if (UI.CB_Tutorial.IsRunning)
+            UI.CB_Tutorial.Instance?.OnFinishStep();
     }
 
     public override void UpgradeBuildingCallback()

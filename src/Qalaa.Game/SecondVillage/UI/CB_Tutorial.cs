@@ -1,13 +1,23 @@
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
-using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Account;
+using Qalaa.Game.App;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.SecondVillage.Army;
+using Qalaa.Game.SecondVillage.Map;
+using Qalaa.Game.Story;
 
 namespace Qalaa.Game.SecondVillage.UI;
 
-/// <summary>The second village's tutorial. For now only its saved section and current action.</summary>
-public class CB_Tutorial : Behaviour
+/// <summary>
+/// The guided tour of the second village: seven saved actions, the steps of each (not saved) and the
+/// conversation's lines. The progress is process-wide; one component rides on each village and versus screen.
+/// </summary>
+public partial class CB_Tutorial : Behaviour
 {
     public const string KEY_TUTORIAL = "CBTutorial";
+    public const string KEY_ACTION = "Action";
 
     public enum Actions
     {
@@ -20,24 +30,12 @@ public class CB_Tutorial : Behaviour
         End = 6,
     }
 
-    /// <summary>The steps the village's bars point at with the tutorial's hint arrow.</summary>
-    public enum Steps
+    /// <summary>The kind of save a finished action asks for.</summary>
+    public enum SaveKind
     {
-        IntroShip = 0,
-        IntroBtnRebuildShip = 1,
-        RebuildingShip = 2,
-        MovingCivil = 3,
-        IntroBtnTravel = 5,
+        Changes,
+        Full,
     }
-
-    public static Steps currentStep;
-
-    /// <summary>The step the hint arrow was last asked to point at; none while it is off.</summary>
-    public Steps? hintArrowStep;
-
-    public void ShowHintArrow(Steps step) => hintArrowStep = step;
-
-    public void HideHintArrow() => hintArrowStep = null;
 
     /// <summary>Taken around every load of the tutorial's data.</summary>
     public static readonly Lock classLock = new();
@@ -46,52 +44,214 @@ public class CB_Tutorial : Behaviour
 
     public static JsonObject? tutorialData;
 
-    public static Actions currentAction;
+    /// <summary>The current action: finished until a saved state is read in this process.</summary>
+    public static Actions currentAction { get; internal set; } = Actions.End;
+
+    /// <summary>The second village's guided tutorial drives the game.</summary>
+    public static bool IsRunning;
+
+    /// <summary>Where a finished action's save goes; the save holder unless a test listens.</summary>
+    internal static Action<SaveKind>? saveRequested;
 
     /// <summary>The army used while the broken builder base is shown: every unit at level 1, one camp.</summary>
     public static string DataUnitsForTutorial =>
         "{\"unitLevel\":[" + string.Join(",", Enumerable.Repeat(1, 64)) + "],\"unitCamp\":[0,-1,-1,-1,-1]}";
 
-    public static void LoadData(JsonObject? j)
-    {
-        tutorialData = j;
-        currentAction = j?["Action"] is JsonValue action && action.TryGetValue<int>(out var value) ? (Actions)value : Actions.BrokenShip;
-    }
-
-    public static JsonObject Save() => tutorialData?.DeepClone().AsObject() ?? new JsonObject { ["Action"] = (int)currentAction };
-
-    public bool IsRunningAction(Actions action) => currentAction == action;
-
-    /// <summary>The second village's guided tutorial runs.</summary>
-    public static bool IsRunning;
-
     /// <summary>The last popup object the registry made when a popup was asked for during the tutorial.</summary>
     public GameObject? lastOpenedPopup;
 
-    /// <summary>Whether the second village's tutorial was played to its end; it is not built yet, so never.</summary>
-    public static bool IsFinishTutorial() => false;
+    public static bool IsFinishTutorial() => currentAction > Actions.ShowBattleResult;
 
+    public bool IsRunningAction(Actions action) => currentAction == action;
+
+    /// <summary>Reads the saved section; no section, or one without its action, starts at the broken ship.</summary>
+    public static void LoadData(JsonObject? j)
+    {
+        tutorialData = j;
+        currentAction = j?[KEY_ACTION] is JsonValue action && action.TryGetValue<int>(out var value) ? (Actions)value : Actions.BrokenShip;
+    }
+
+    /// <summary>The section every save carries: always the current action.</summary>
+    public static JsonObject Save()
+    {
+        if (currentAction >= Actions.BrokenShip)
+            tutorialData = new JsonObject { [KEY_ACTION] = (int)currentAction };
+        return tutorialData?.DeepClone().AsObject() ?? new JsonObject { [KEY_ACTION] = (int)currentAction };
+    }
+
+    /// <summary>A screen goes: the tutorial stops, and another account loading on this device starts it afresh.</summary>
+    public static void Reset()
+    {
+        if (AccountManager.IsLinkAccount())
+            currentAction = Actions.BrokenShip;
+        IsRunning = false;
+        shownBefore.Clear();
+    }
+
+    /// <summary>The save a finished action asks for: a full one after the hall, or before the second village's records are there.</summary>
+    public static SaveKind SaveKindFor(Actions finished) =>
+        finished != Actions.BrokenBuilderBase && CB_ObjectManager.cb_loadedData.Count > 0 ? SaveKind.Changes : SaveKind.Full;
+
+    /// <summary>An action is done: the next one follows it, unless the tour is over, and the state is saved.</summary>
+    public void FinishAction(Actions finished)
+    {
+        if (currentAction != Actions.End)
+            currentAction = finished + 1;
+        RequestSave(SaveKindFor(finished));
+    }
+
+    private static void RequestSave(SaveKind kind)
+    {
+        if (saveRequested != null)
+        {
+            saveRequested(kind);
+            return;
+        }
+        if (GameData.Instance is not { } data || data == null)
+            return;
+        if (kind == SaveKind.Changes)
+            data.SaveChangesOnly(true, false);
+        else
+            data.Save(true, false);
+    }
+
+    /// <summary>Marks the tour done without playing it.</summary>
+    public void FinishTutorialManual()
+    {
+        currentAction = Actions.End;
+        tutorialData = new JsonObject { [KEY_ACTION] = (int)Actions.End };
+        RequestSave(SaveKind.Changes);
+    }
+
+    /// <summary>Developer skips set the action outright.</summary>
+    internal static void SetAction(Actions action) => currentAction = action;
+
+    /// <summary>Whether the tour may run: not finished, no story chapter, the main hall high enough for the boat.</summary>
+    public static bool IsEligible() =>
+        !ChapterManager.IsRunning && !IsFinishTutorial()
+        && (HUDUser.Instance?.GetTownHallLevel() ?? 0) >= GameConstants.SHOW_SHIP_TOWN_HALL_LEVEL
+        && HasFirstBuildings(GameData.CB_buildingsData);
+
+    /// <summary>
+    /// Whether the second village holds the Star Lab the tour leads to (broken or not). A second village made
+    /// without its first buildings could never be led through, so the tour leaves it to the player.
+    /// </summary>
+    public static bool HasFirstBuildings(JsonObject? secondVillage) =>
+        secondVillage?["bds"] is JsonArray records
+        && records.Any(r => r?["ty"] is JsonValue ty && ty.TryGetValue<int>(out var kind) && kind == (int)Buildings.CB_BuildingType.STAR_LAB);
+
+    /// <summary>A screen starts: the tutorial's objects are made where it can run, and it runs when eligible.</summary>
     public void Init()
     {
+        if (!IsFinishTutorial() && !Global.isOnCB_FightScreen)
+            SpawnPrefab();
+        if (IsEligible())
+        {
+            IsRunning = true;
+            if (Global.isOnCB_FightScreen)
+                curStep = Steps.BattleSample;
+            return;
+        }
+        IsRunning = false;
     }
 
-    /// <summary>The current step is done: a running tutorial moves on to its next action.</summary>
-    public void OnFinishStep()
+    /// <summary>A village screen's boat is there: a running tour picks up where it was; an unfinished one points at the boat.</summary>
+    public static void OnShipSpawned()
     {
-        if (IsRunning && currentAction < Actions.End)
-            currentAction++;
+        if (Instance is not { } tutorial || tutorial == null)
+            return;
+        var hallHighEnough = (HUDUser.Instance?.GetTownHallLevel() ?? 0) >= GameConstants.SHOW_SHIP_TOWN_HALL_LEVEL;
+        if (IsRunning && hallHighEnough)
+            tutorial.PlayAction();
+        if (!IsFinishTutorial() && !IsRunning && !ChapterManager.IsRunning && hallHighEnough && Global.isOnGameScreen)
+            tutorial.ShowHintArrow(Steps.IntroShip);
     }
 
-    public static void Reset() => IsRunning = false;
-
-    /// <summary>Told when a popup the tutorial may wait for closes; the information popup passes none.</summary>
-    public void OnClosePopup(Popup? popup) => closedPopups++;
-
-    /// <summary>How many closings were reported; the steps that wait for one come with the tutorial.</summary>
-    public int closedPopups;
-
-    /// <summary>Told of every popup asked for while the tutorial runs.</summary>
-    public void OnOpenPopup(GameObject? popup) => lastOpenedPopup = popup;
+    /// <summary>Picks the tour up at the stage of the saved action, on the screen it belongs to.</summary>
+    public void PlayAction()
+    {
+        while (true)
+        {
+            switch (currentAction)
+            {
+                case Actions.BrokenShip:
+                    IsRunning = false;
+                    return;
+                case Actions.TravelToCBScreen:
+                    curStep = Steps.IntroShip;
+                    ShowHintArrow();
+                    curStep = Steps.MovingCivil;
+                    curTalk = TalkSteps.ReadyToSail;
+                    HideUnnecessaryUnit();
+                    PlayConversation();
+                    return;
+                case Actions.BrokenBuilderBase:
+                    if (Global.isOnGameScreen)
+                    {
+                        IsRunning = false;
+                        return;
+                    }
+                    curStep = Steps.TravelInCBScreen;
+                    HideMainUI();
+                    Director.Instance?.CurrentScreen?.builderManager?.ship?.MovingShip();
+                    return;
+                case Actions.UpgradeBarbarian:
+                    if (Global.isOnGameScreen)
+                    {
+                        IsRunning = false;
+                        return;
+                    }
+                    HideMainUI();
+                    if (CB_UnitTrainingManager.GetUnitLevel(0) > 1)
+                    {
+                        currentAction = Actions.BattleSample;
+                        continue;
+                    }
+                    curStep = Steps.MovingCivilInCB;
+                    curTalk = TalkSteps.CivilSettleNewPlace;
+                    PlayConversation();
+                    tileFilter = null;
+                    buttonFilter = null;
+                    return;
+                case Actions.BattleSample:
+                    if (Global.isOnGameScreen)
+                    {
+                        IsRunning = false;
+                        return;
+                    }
+                    HideMainUI();
+                    curStep = Steps.IntroBtnAttack;
+                    curTalk = TalkSteps.WeNeedTroops;
+                    PlayConversation();
+                    StartCoroutine(PlayAnimRight());
+                    return;
+                case Actions.ShowBattleResult:
+                    if (Global.isOnGameScreen)
+                    {
+                        currentAction = Actions.BattleSample;
+                        IsRunning = false;
+                        return;
+                    }
+                    if (!Global.isOnCB_GameScreen)
+                        return;
+                    if (fightResultData == null)
+                    {
+                        // The battle's result lives only in memory: after a restart the battle is fought again.
+                        currentAction = Actions.BattleSample;
+                        continue;
+                    }
+                    HideMainUI();
+                    curStep = Steps.ShowPopupResult;
+                    curTalk = TalkSteps.WaitingOpponent;
+                    Game.UI.Framework.UIPopup.Instance.DisableDim2Close = true;
+                    Game.UI.Framework.UIManager.Instance?.CB_OpenVersusAttack();
+                    PlayConversation();
+                    return;
+                default:
+                    return;
+            }
+        }
+    }
 
     protected override void Awake() => Instance = this;
 

@@ -127,7 +127,7 @@ public sealed partial class UIObjectInfo
             UIPopup.SetContent(PopupType.OPEN_SHOP_TREASURE, null, null);
             return;
         }
-        if (!ChapterManager.IsRunning)
+        if (!ChapterManager.IsRunning && !(SecondVillage.UI.CB_Tutorial.IsRunning && Global.isOnCB))
         {
             UIPopup.SetContent(PopupType.FINISH_BUILDING_NOW, null, [obj, gem, FINISH_NOW_BUILDING]);
             return;

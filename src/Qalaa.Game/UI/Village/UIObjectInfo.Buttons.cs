@@ -31,7 +31,7 @@ public sealed partial class UIObjectInfo
         {
             foreach (var kind in infos)
             {
-                if (kind >= ButtonType.ROTATE_PUSH_TRAP || !ChapterManager.BarOffers(kind, currentObj))
+                if (kind >= ButtonType.ROTATE_PUSH_TRAP || !ChapterManager.BarOffers(kind, currentObj) || !SecondVillage.UI.CB_Tutorial.BarOffers(kind, currentObj))
                     continue;
                 if (FillButton(kind) is not { } sender)
                     continue;
@@ -45,6 +45,8 @@ public sealed partial class UIObjectInfo
             }
             if (ChapterManager.IsRunning && ChapterManager.buttonFilter != null && ChapterManager.Instance is { } story && story != null)
                 story.SendMessage("OnAddToListActiveButtons", listActiveButtons, false);
+            if (SecondVillage.UI.CB_Tutorial.IsRunning && Global.isOnCB && listActiveButtons.Count > 0)
+                SecondVillage.UI.CB_Tutorial.Instance?.OnAddToListActiveButtons(listActiveButtons[0]);
             if (!finishNowAdded)
                 CancelInvoke(UPDATE_FINISH_NOW_PRICE);
         }

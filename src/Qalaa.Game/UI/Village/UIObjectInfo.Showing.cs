@@ -110,6 +110,8 @@ public sealed partial class UIObjectInfo
                 mCurrentObject?.StopUpdateNextMailTime();
             }
             HideHighlightArrowForClan();
+            if (SecondVillage.UI.CB_Tutorial.IsRunning && Global.isOnCB)
+                SecondVillage.UI.CB_Tutorial.Instance?.OnHideUIObjectInfo();
             if (ChapterManager.IsRunning && ChapterManager.Instance is { } story && story != null)
             {
                 story.SendMessage("OnHideUIObjectInfo", mCurrentObject, false);

@@ -178,6 +178,9 @@ public partial class UIPopupInfo
     public override void CloseAll(bool noAnimation)
     {
         ReleaseObject();
+        // A job started from the popup closes it this way.
+        if (SecondVillage.UI.CB_Tutorial.IsRunning && IsOpening)
+            SecondVillage.UI.CB_Tutorial.Instance?.OnClosePopup(null);
         base.CloseAll(noAnimation);
     }
 

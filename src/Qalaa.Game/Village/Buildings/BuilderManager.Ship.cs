@@ -31,6 +31,7 @@ public partial class BuilderManager
         node.Transform.Position = Global.isOnCB ? CB_ShipPosition : MainShipPosition;
         node.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
         listBuilders.Add(figure);
+        CB_Tutorial.OnShipSpawned();
     }
 
     /// <summary>The floor hides the boat behind backgrounds without a shore.</summary>

@@ -58,7 +58,11 @@ public partial class Ship : VornaCharacter
             spriteRenderer.Material = FigureArt.MaterialOf(characterName, level);
         }
         if (unitSelector != null)
+        {
+            // The rebuilt boat is taller than the wreck: its whole picture takes the taps.
             unitSelector.touchRenderer = spriteRenderer;
+            unitSelector.SetTouchPosition();
+        }
         if (isUpgrade)
         {
             spriteObject.Transform.LocalPosition = Vector3.Zero;
@@ -91,7 +95,7 @@ public partial class Ship : VornaCharacter
             HUDRoot.Instance?.AddFlyText(Vector3.Zero, StringProcessor.GetProcessString("FlyText_TownhallLevelRequired", true), Color.Red, 0f, 3f, false, 1f, 0f, 0.5f, 0f, true);
             return;
         }
-        if (CB_Tutorial.currentAction is CB_Tutorial.Actions.BrokenShip or CB_Tutorial.Actions.TravelToCBScreen && CB_Tutorial.IsRunning)
+        if (CB_Tutorial.currentAction is CB_Tutorial.Actions.BrokenShip or CB_Tutorial.Actions.TravelToCBScreen && (CB_Tutorial.IsRunning || CB_Tutorial.IsEligible()))
         {
             UIManager.Instance?.ShowShipButtonsInfo(this);
             return;

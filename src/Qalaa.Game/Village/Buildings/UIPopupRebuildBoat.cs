@@ -21,6 +21,9 @@ public class UIPopupRebuildBoat : Popup
         btnRebuild ??= GameObject.Find("BtnRebuild");
         titleLabel ??= GameObject.Find("Title")?.GetComponent<Label>();
         UIFrameworkArt.Apply(GameObject);
+        // The buttons' messages are the popup's own.
+        foreach (var button in GameObject.GetComponentsInChildren<UIButtonMessage>(true))
+            button.target ??= GameObject;
         Open();
         btnRebuild?.SetActive(data.Length == 0);
     }

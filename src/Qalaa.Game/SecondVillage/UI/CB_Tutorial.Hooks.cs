@@ -1,0 +1,162 @@
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.SecondVillage.Army;
+using Qalaa.Game.SecondVillage.Battle;
+using Qalaa.Game.SecondVillage.Buildings;
+using Qalaa.Game.UI.Framework;
+using Qalaa.Game.UI.Village;
+using Qalaa.Game.Village.Objects;
+
+namespace Qalaa.Game.SecondVillage.UI;
+
+// What the other parts of the game report while the tutorial runs; a report in a step that does not wait for it does nothing.
+public partial class CB_Tutorial
+{
+    /// <summary>The second village's bar listed its buttons.</summary>
+    public void OnAddToListActiveButtons(object? firstButton)
+    {
+        switch (curStep)
+        {
+            case Steps.IntroBuilderHall:
+                curStep = Steps.IntroBtnUpgradeBuilderHall;
+                break;
+            case Steps.IntroBtnFinishUpgradeBuilderHall:
+                break;
+            case Steps.IntroStarlab:
+                curStep = Steps.IntroBtnResearch;
+                break;
+            default:
+                return;
+        }
+        ShowHintArrow();
+    }
+
+    /// <summary>The second village's bar hid: the arrow goes back to the object.</summary>
+    public void OnHideUIObjectInfo()
+    {
+        switch (curStep)
+        {
+            case Steps.IntroBtnUpgradeBuilderHall:
+                ShowHintArrow(Steps.IntroBuilderHall);
+                break;
+            case Steps.IntroBtnResearch:
+                ShowHintArrow(Steps.IntroStarlab);
+                break;
+            case Steps.IntroBtnFinishUpgradeBuilderHall:
+                SetParentHintArrow(tileFilter?.GameObject, false);
+                break;
+        }
+    }
+
+    /// <summary>Told of every popup the host opens while the tutorial runs.</summary>
+    public void OnOpenPopup(GameObject? popup)
+    {
+        lastOpenedPopup = popup;
+        if (popup == null)
+            return;
+        // Our bar slides away as the popup of its button opens, which points back at the object first.
+        if (curStep == Steps.IntroBuilderHall && popup.GetComponentInChildren<UIPopupInfo>(true) != null)
+            curStep = Steps.IntroBtnUpgradeBuilderHall;
+        else if (curStep == Steps.IntroStarlab && popup.GetComponentInChildren<CB_UIPopupResearch>(true) != null)
+            curStep = Steps.IntroBtnResearch;
+        switch (curStep)
+        {
+            case Steps.IntroBtnUpgradeBuilderHall:
+                HideConverstationImmediate(1);
+                if (popup.GetComponentInChildren<UIPopupInfo>(true) is { upgradeBtn: { } upgrade })
+                {
+                    SetParentHintArrow(upgrade, true);
+                    SetLayerHintArrow(LAYER_UPGRADE_POPUP);
+                }
+                break;
+            case Steps.IntroBtnResearch:
+                HideConverstationImmediate(0);
+                PointAtResearch(popup.GetComponentInChildren<CB_UIPopupResearch>(true));
+                break;
+            case Steps.IntroBtnAttack:
+                curStep = Steps.IntroBtnFindNow;
+                HideConverstationImmediate(0);
+                if (popup.GetComponentInChildren<CB_UIPopupVersusBattle>(true) is { } versus && hintArrow != null)
+                    versus.ShowHintArrowInButtonFindnow(hintArrow);
+                SetLayerHintArrow(LAYER_UI);
+                break;
+            case Steps.ShowPopupResult:
+                popup.GetComponentInChildren<CB_UIPopupVersusBattle>(true)?.ShowPopupUnderAttackInTutorial(fightResultData);
+                break;
+        }
+    }
+
+    /// <summary>The research item of troop type 0, or the finish button while the lab is busy.</summary>
+    private void PointAtResearch(CB_UIPopupResearch? research)
+    {
+        if (research == null)
+            return;
+        var target = tileFilter is CB_StarLab { IsTraining: true }
+            ? research.btnFinishUpgrade?.GameObject
+            : research.upgradeGrid?.GameObject.Children.FirstOrDefault(c => c.Name == "0");
+        if (target == null)
+            return;
+        SetParentHintArrow(target, true);
+    }
+
+    /// <summary>The upgrade information, research or versus popup closed.</summary>
+    public void OnClosePopup(object? popup)
+    {
+        switch (curStep)
+        {
+            case Steps.IntroBtnUpgradeBuilderHall:
+                if (tileFilter is CB_BaseBuilding { objectType: (int)CB_BuildingType.BUILDER_HALL } hall && hall.isUpgrading)
+                    curStep = Steps.IntroBtnFinishUpgradeBuilderHall;
+                else
+                    ShowConverstationImmediate(1);
+                ShowHintArrow();
+                break;
+            case Steps.IntroBtnResearch:
+                ShowConverstationImmediate(0);
+                ShowHintArrow();
+                break;
+            case Steps.IntroBtnFindNow:
+                ShowHintArrow(Steps.IntroBtnAttack);
+                break;
+            case Steps.IntroBtnReturnHome:
+                if (popup != null)
+                    CB_UIPopupVersusBattle.Instance?.OnFinishTutorial();
+                FinishTutorial();
+                break;
+        }
+    }
+
+    /// <summary>The research popup's troop panel opened while the lab is idle: the arrow goes on its upgrade button.</summary>
+    public void OnOpenUnitInfoPanel(GameObject? target)
+    {
+        if (!IsRunning || hintArrow == null || target == null)
+            return;
+        var layer = hintArrow.Layer;
+        SetParentHintArrow(target, true);
+        SetLayerDeep(hintArrow, layer);
+    }
+
+    /// <summary>The troop panel closed: back to the research item, or to the finish button while the lab researches.</summary>
+    public void OnHideUnitInfoPanel(CB_StarLab? lab, CB_UIPopupResearch? research)
+    {
+        if (!IsRunning || research == null)
+            return;
+        var target = lab is { IsTraining: true } ? research.btnFinishUpgrade?.GameObject : research.upgradeGrid?.GameObject.Children.FirstOrDefault(c => c.Name == "0");
+        if (target == null)
+            return;
+        SetParentHintArrow(target, true);
+        SetLayerHintArrow(LAYER_UI);
+    }
+
+    /// <summary>A second-village building finished its upgrade: the hall at level 2 rebuilds the rest and ends its step.</summary>
+    public void OnFinishBuilding(TileObject? building)
+    {
+        if (!IsRunning || building is not CB_BaseBuilding { objectType: (int)CB_BuildingType.BUILDER_HALL } hall || hall.level != 2)
+            return;
+        UpgradeAnotherBrokenBuilding();
+        HideConverstationImmediate(1);
+        SetActiveHintArrow(false);
+        UIObjectInfo.Instance?.HideImmediately(null);
+        OnFinishStep();
+    }
+}

@@ -1,0 +1,87 @@
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.UI.Framework;
+
+namespace Qalaa.Game.SecondVillage.UI;
+
+/// <summary>The tutorial's conversation panel: a villager's side on the left, the builder's on the right, and a skip button.</summary>
+public sealed class CB_TutorialReference : Behaviour
+{
+    public Transform? trans;
+    public CB_UIConversationSide? leftCharacter, rightCharacter;
+    public CB_UIConversationSide? leftBubble, rightBubble;
+    public UIButtonMessage? leftButton, rightButton;
+    public BoxCollider? leftCollider, rightCollider;
+    public Label? leftText, rightText;
+    public MeshRenderer? meshRenderer;
+    public GameObject? btnSkip;
+
+    /// <summary>Finds the panel's parts and aims its taps at the tutorial.</summary>
+    public static CB_TutorialReference Bind(GameObject panel, GameObject target)
+    {
+        var panelRef = panel.GetComponent<CB_TutorialReference>() ?? panel.AddComponent<CB_TutorialReference>();
+        panelRef.trans = panel.Transform;
+        panelRef.leftCharacter = Side(panel, "Left/Character");
+        panelRef.rightCharacter = Side(panel, "Right/Character");
+        panelRef.leftBubble = Side(panel, "Left/Bubble");
+        panelRef.rightBubble = Side(panel, "Right/Bubble");
+        panelRef.leftButton = panel.Find("Left/Bubble")?.GetComponent<UIButtonMessage>();
+        panelRef.rightButton = panel.Find("Right/Bubble")?.GetComponent<UIButtonMessage>();
+        panelRef.leftCollider = panel.Find("Left/Bubble")?.GetComponent<BoxCollider>();
+        panelRef.rightCollider = panel.Find("Right/Bubble")?.GetComponent<BoxCollider>();
+        panelRef.leftText = panel.Find("Left/Bubble/Label")?.GetComponent<Label>();
+        panelRef.rightText = panel.Find("Right/Bubble/Label")?.GetComponent<Label>();
+        panelRef.btnSkip = panel.Find("BtnSkip");
+        foreach (var button in (UIButtonMessage?[])[panelRef.leftButton, panelRef.rightButton])
+            if (button != null)
+                button.target = target;
+        panelRef.SetTap(true, false, null);
+        panelRef.SetTap(false, false, null);
+        return panelRef;
+    }
+
+    private static CB_UIConversationSide? Side(GameObject panel, string path) =>
+        panel.Find(path) is { } node ? node.GetComponent<CB_UIConversationSide>() ?? node.AddComponent<CB_UIConversationSide>() : null;
+
+    public void SetFontSize(int size)
+    {
+        foreach (var label in (Label?[])[leftText, rightText])
+            if (label != null)
+                label.fontSize = size;
+    }
+
+    public void SetText(bool left, string text)
+    {
+        if ((left ? leftText : rightText) is { } label)
+            StringProcessor.SetLabelText(label, text);
+    }
+
+    /// <summary>Arms or disarms one side's tap; a method name, when given, becomes what the tap sends.</summary>
+    public void SetTap(bool left, bool on, string? method)
+    {
+        if ((left ? leftCollider : rightCollider) is { } collider)
+            collider.Enabled = on;
+        if (method != null && (left ? leftButton : rightButton) is { } button)
+            button.functionName = method;
+    }
+
+    public bool IsTapOn(bool left) => (left ? leftCollider : rightCollider) is { Enabled: true };
+
+    /// <summary>Shows a picture on a character, only when the atlas has it.</summary>
+    public void SetCharacterSprite(bool left, string spriteName)
+    {
+        if ((left ? leftCharacter : rightCharacter)?.GameObject.Find("Character")?.GetComponent<SpriteWidget>() is not { } sprite)
+            return;
+        var before = sprite.spriteName;
+        sprite.spriteName = spriteName;
+        if (sprite.sprite == null)
+            sprite.spriteName = before;
+    }
+
+    /// <summary>The characters' texture, given to the panel's material when it has one and the texture is built in.</summary>
+    public void LoadCharacterTexture(string texture)
+    {
+        if (meshRenderer?.Material is { } material && Resources.LoadTexture(texture) is { } loaded)
+            material.MainTexture = loaded;
+    }
+}
