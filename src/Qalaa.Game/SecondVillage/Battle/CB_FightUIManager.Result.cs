@@ -196,10 +196,10 @@ public partial class CB_FightUIManager
     /// <summary>The result record, sent through the screen.</summary>
     public void SaveFightDataToServer(int[] fightUnits)
     {
-        // The tutorial's sample battle is saved by the tutorial.
-        if (CB_Tutorial.IsRunning || fightScreen == null)
+        if (fightScreen == null)
             return;
-        if (fightScreen.numStars > 0)
+        // The tutorial's sample battle keeps its result itself (the screen hands it over) and is no multiplayer win.
+        if (fightScreen.numStars > 0 && !CB_Tutorial.IsRunning)
             Story.ChapterManager.IsWinMultiplayBattle = true;
         fightScreen.SaveData(GetResultData(fightUnits));
         CB_FightScreen.revengeMatchIndex = -1;
