@@ -40,6 +40,14 @@ public class CB_ArcherTower : CB_DefensiveBuilding
         SwitchState(LONG_RANGE);
     }
 
+    /// <summary>On the player's own village the button of the current mode follows the base's; a tap switches to the other.</summary>
+    public override void SetButtonsInfo()
+    {
+        base.SetButtonsInfo();
+        if (Global.isOnCB_GameScreen && level > 0)
+            uiObjectInfo.Add(mode == FAST_ATTACK ? Game.UI.Village.UIObjectInfo.ButtonType.FAST_ATTACK : Game.UI.Village.UIObjectInfo.ButtonType.LONG_RANGE);
+    }
+
     /// <summary>Applies a mode: its range and speed, the art's clips and the archer's height; off the battle the range circles too.</summary>
     public override void SwitchState(int s)
     {

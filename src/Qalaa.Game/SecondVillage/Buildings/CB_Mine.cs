@@ -54,6 +54,14 @@ public class CB_Mine : CB_DefensiveBuilding
         SwitchState((int)CB_AttackState.GROUND);
     }
 
+    /// <summary>On the player's own village the button of the current mode follows the base's; a tap switches to the other.</summary>
+    public override void SetButtonsInfo()
+    {
+        base.SetButtonsInfo();
+        if (Global.isOnCB_GameScreen && level > 0)
+            uiObjectInfo.Add(attackState == (int)CB_AttackState.AIR ? Game.UI.Village.UIObjectInfo.ButtonType.ATTACK_AIR : Game.UI.Village.UIObjectInfo.ButtonType.ATTACK_GROUND);
+    }
+
     /// <summary>A mode changes only whom the mine is set off by and hurts; its blast radius stays the kind's first range.</summary>
     public override void SwitchState(int s)
     {

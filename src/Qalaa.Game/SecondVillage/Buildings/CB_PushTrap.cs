@@ -92,6 +92,21 @@ public class CB_PushTrap : CB_DefensiveBuilding
         effectRadius = cb_buildingRef?.range1 ?? 0f;
     }
 
+    /// <summary>On the player's own village the trap turns from its bar, in the layout editor too.</summary>
+    public override void SetButtonsInfo()
+    {
+        base.SetButtonsInfo();
+        if (Global.isOnCB_GameScreen)
+            uiObjectInfo.Add(Game.UI.Village.UIObjectInfo.ButtonType.ROTATE_PUSH_TRAP);
+    }
+
+    public override void SetButtonsInfoEditMode()
+    {
+        base.SetButtonsInfoEditMode();
+        if (Global.isEditMode && Global.isOnCB_GameScreen)
+            uiObjectInfo.Add(Game.UI.Village.UIObjectInfo.ButtonType.ROTATE_PUSH_TRAP);
+    }
+
     /// <summary>The next direction, a quarter turn on: top, left, bottom, right, top.</summary>
     public void RotateNext()
     {

@@ -31,7 +31,7 @@ public sealed partial class UIObjectInfo
         {
             foreach (var kind in infos)
             {
-                if (kind >= ButtonType.ROTATE_PUSH_TRAP || !ChapterManager.BarOffers(kind, currentObj) || !SecondVillage.UI.CB_Tutorial.BarOffers(kind, currentObj))
+                if (kind >= ButtonType.NULL || !ChapterManager.BarOffers(kind, currentObj) || !SecondVillage.UI.CB_Tutorial.BarOffers(kind, currentObj))
                     continue;
                 if (FillButton(kind) is not { } sender)
                     continue;
@@ -196,6 +196,9 @@ public sealed partial class UIObjectInfo
                 break;
             case ButtonType.ATTACK_GROUND:
                 root.Find("Label")?.GetComponent<UILocalize>()?.SetText(obj.type == TileObject.Type.X_BOW ? "TargetType_TOTAL" : "TargetType_AIR");
+                break;
+            case ButtonType.ATTACK_AIR:
+                root.Find("Label")?.GetComponent<UILocalize>()?.SetText("TargetType_GROUND");
                 break;
             case ButtonType.REMOVE_GOLD or ButtonType.REMOVE_ELIXIR when obj is Game.Village.Walls.Obstacle obstacle && obstacle.ObstacleRow() is { } row:
                 var (removeWith, removeCost) = Game.Village.Walls.Obstacle.RemovalCost(row);
