@@ -114,7 +114,11 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
         Assert.True(open.Succeeded, open + "\n" + game.Log.Tail());
         if (Qalaa.Game.Social.Clan.UIClanChat.Instance?.isOpen != true)
             Assert.True(game.Play($"tap-widget {CHAT}/BtnOpenChat\nwait 1").Succeeded);
-        Qalaa.Game.Army.UnitTrainingManager.SetUnit(0, 0);
+        // An army with nothing in it: no troop of any kind, and nothing in training that could finish meanwhile.
+        foreach (var barrack in Qalaa.Game.Village.Map.ObjectManager.Instance!.tileObjects.OfType<Qalaa.Game.Army.BaseBarrack>())
+            barrack.trainingUnitList.Clear();
+        for (var kind = 0; kind < Qalaa.Game.Army.UnitTrainingManager.GetNumberOfUnit(); kind++)
+            Qalaa.Game.Army.UnitTrainingManager.SetUnit(kind, 0);
         var empty = game.Play($"""
             tap-widget {CHAT}/Panel/.../PreparePanel/BtnAttack
             until-widget Director/.../PopupAttackFriendly/BtnAttack

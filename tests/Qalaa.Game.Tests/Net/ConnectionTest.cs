@@ -86,6 +86,8 @@ public abstract class ConnectionTest : IDisposable
         Game.App.Manager.Instance = null;
         Battle.Fight.FightScreen.isCampaign = false;
         MyAndroidPlugins.HideAlert();
+        // A popup another test left opening would queue the next one behind it.
+        Game.UI.Framework.UIPopup.Clear();
     }
 
     protected FakeMessagingClient Client => clients[^1];
