@@ -114,18 +114,16 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
         Assert.True(open.Succeeded, open + "\n" + game.Log.Tail());
         if (Qalaa.Game.Social.Clan.UIClanChat.Instance?.isOpen != true)
             Assert.True(game.Play($"tap-widget {CHAT}/BtnOpenChat\nwait 1").Succeeded);
-        // An army with nothing in it: no troop of any kind, and nothing in training that could finish meanwhile.
-        foreach (var barrack in Qalaa.Game.Village.Map.ObjectManager.Instance!.tileObjects.OfType<Qalaa.Game.Army.BaseBarrack>())
-            barrack.trainingUnitList.Clear();
-        for (var kind = 0; kind < Qalaa.Game.Army.UnitTrainingManager.GetNumberOfUnit(); kind++)
-            Qalaa.Game.Army.UnitTrainingManager.SetUnit(kind, 0);
         var empty = game.Play($"""
             tap-widget {CHAT}/Panel/.../PreparePanel/BtnAttack
             until-widget Director/.../PopupAttackFriendly/BtnAttack
-            tap-widget Director/.../PopupAttackFriendly/BtnAttack
-            wait 1
             """);
         Assert.True(empty.Succeeded, empty + "\n" + game.Log.Tail());
+        // The army emptied in the frame of the press, so nothing (a troop finishing, a reload) fills it meanwhile.
+        for (var kind = 0; kind < Qalaa.Game.Army.UnitTrainingManager.GetNumberOfUnit(); kind++)
+            Qalaa.Game.Army.UnitTrainingManager.SetUnit(kind, 0);
+        Qalaa.Game.UI.Framework.UIPopup.Instance.popupAttackFriendly!.EventAttack();
+        Assert.True(game.Play("wait 1").Succeeded, game.Log.Tail());
         Assert.False(Qalaa.Game.App.Director.Instance?.IsFightScreen());
 
         Qalaa.Game.Army.UnitTrainingManager.SetUnit(0, 5);
