@@ -39,15 +39,7 @@ public sealed class BlockedTabFlowTests : IDisposable
         ProtocolPlayer.PutInClan(databasePath, CLAN, gameId);
 
         await using var game = await FlowGame.StartAsync(folder.Path);
-        var named = game.Play("""
-            until village
-            until-widget .../Popup1stStart/BtnContinue 90
-            tap-widget .../Popup1stStart/UsernameInput
-            type Amira
-            tap-widget .../Popup1stStart/BtnContinue
-            until-text .../MainUI/TopLeft/Player/NameLabel AMIRA
-            wait 1
-            """);
+        var named = OpeningChapter.NameOnSecondStart(game, "Amira");
         Assert.True(named.Succeeded, named + "\n" + game.Log.Tail());
         // Nobody muted yet: the window offers no blocked tab.
         var before = game.Play($"""

@@ -41,15 +41,7 @@ public sealed class ClanChatFlowTests : IDisposable
 
         await using (var game = await FlowGame.StartAsync(folder.Path))
         {
-            var named = game.Play("""
-                until village
-                until-widget .../Popup1stStart/BtnContinue 90
-                tap-widget .../Popup1stStart/UsernameInput
-                type Amira
-                tap-widget .../Popup1stStart/BtnContinue
-                until-text .../MainUI/TopLeft/Player/NameLabel AMIRA
-                wait 1
-                """);
+            var named = OpeningChapter.NameOnSecondStart(game, "Amira");
             Assert.True(named.Succeeded, named + "\n" + game.Log.Tail());
             Assert.Equal(CLAN, AccountManager.clanId);
             using var member = ProtocolPlayer.LogIn(game.Server.SocketPort, other.Id, other.Pin);

@@ -38,14 +38,9 @@ public sealed class DonationFlowTests : IDisposable
         Prepare(databasePath, gameId, other.Id);
 
         await using var game = await FlowGame.StartAsync(folder.Path);
+        var named = OpeningChapter.NameOnSecondStart(game, "Amira");
+        Assert.True(named.Succeeded, named + "\n" + game.Log.Tail());
         var asked = game.Play($"""
-            until village
-            until-widget .../Popup1stStart/BtnContinue 90
-            tap-widget .../Popup1stStart/UsernameInput
-            type Amira
-            tap-widget .../Popup1stStart/BtnContinue
-            until-text .../MainUI/TopLeft/Player/NameLabel AMIRA
-            wait 1
             tap-tile 51 48
             frames 40
             until-widget {INFO}/BtnRequestTroops
@@ -119,15 +114,7 @@ public sealed class DonationFlowTests : IDisposable
         Prepare(databasePath, gameId, other.Id, RequesterState);
 
         await using var game = await FlowGame.StartAsync(folder.Path);
-        var named = game.Play("""
-            until village
-            until-widget .../Popup1stStart/BtnContinue 90
-            tap-widget .../Popup1stStart/UsernameInput
-            type Amira
-            tap-widget .../Popup1stStart/BtnContinue
-            until-text .../MainUI/TopLeft/Player/NameLabel AMIRA
-            wait 1
-            """);
+        var named = OpeningChapter.NameOnSecondStart(game, "Amira");
         Assert.True(named.Succeeded, named + "\n" + game.Log.Tail());
         var archers = Qalaa.Game.Army.UnitTrainingManager.GetUnit(1);
         using var requester = ProtocolPlayer.LogIn(game.Server.SocketPort, other.Id, other.Pin);

@@ -173,15 +173,7 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
         SqliteConnection.ClearAllPools();
 
         await using var game = await FlowGame.StartAsync(folder.Path);
-        var named = game.Play("""
-            until village
-            until-widget .../Popup1stStart/BtnContinue 90
-            tap-widget .../Popup1stStart/UsernameInput
-            type Amira
-            tap-widget .../Popup1stStart/BtnContinue
-            until-text .../MainUI/TopLeft/Player/NameLabel AMIRA
-            wait 1
-            """);
+        var named = OpeningChapter.NameOnSecondStart(game, "Amira");
         Assert.True(named.Succeeded, named + "\n" + game.Log.Tail());
         Assert.Equal("", AccountManager.clanId);
         using var inviter = ProtocolPlayer.LogIn(game.Server.SocketPort, elder.Id, elder.Pin);

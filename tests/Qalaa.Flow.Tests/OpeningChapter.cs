@@ -31,4 +31,28 @@ internal static class OpeningChapter
         + "until-widget Director/.../PopupAchievements/Anchor/Container/BtnClose 10\nwait 1\n"
         + "tap-widget Director/.../PopupAchievements/Anchor/Container/BtnClose\n"
         + "until-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomRight/BtnShop 20\n";
+
+    private const string NAME_POPUP = ".../Popup1stStart";
+    private const string TRAIN_BUTTON = "Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/UIObjectInfo/BtnTrainTroops";
+
+    /// <summary>
+    /// A second start up to the name, as a player meets it: the chapter's army line passes by itself once the army
+    /// the first start left is trained, and asks for the training while it is not (a loaded machine gets there first).
+    /// </summary>
+    public static Qalaa.Desktop.Scripting.ScriptResult NameOnSecondStart(FlowGame game, string name)
+    {
+        var result = game.Play("until village");
+        for (var second = 0; result.Succeeded && second < 90 && !game.Play($"expect-widget {NAME_POPUP}/BtnContinue visible").Succeeded; second++)
+            result = game.Play(game.Play($"expect-widget {TRAIN_BUTTON} visible").Succeeded ? TrainTheArmy() : "wait 1");
+        if (!result.Succeeded)
+            return result;
+        return game.Play($"""
+            until-widget {NAME_POPUP}/BtnContinue 10
+            tap-widget {NAME_POPUP}/UsernameInput
+            type {name}
+            tap-widget {NAME_POPUP}/BtnContinue
+            until-text .../MainUI/TopLeft/Player/NameLabel {name.ToUpperInvariant()}
+            wait 1
+            """);
+    }
 }
