@@ -25,7 +25,7 @@ public class CB_ArcherTower : CB_DefensiveBuilding
     /// <summary>A saved mode is applied once the art is in, before the tower is set up for a fight.</summary>
     public override void SubInit(System.Text.Json.Nodes.JsonArray? specialData)
     {
-        if (specialData is not { Count: > 0 } || !CB_SpecialData.TryInt(specialData[0], out var saved))
+        if (specialData is not { Count: > 0 } || !CB_SavedNumber.TryInt(specialData[0], out var saved))
             return;
         mode = saved;
         SwitchState(saved);

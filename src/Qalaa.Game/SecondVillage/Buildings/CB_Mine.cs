@@ -40,7 +40,7 @@ public class CB_Mine : CB_DefensiveBuilding
 
     public override void SubInit(System.Text.Json.Nodes.JsonArray? specialData)
     {
-        if (specialData is not { Count: > 0 } || !CB_SpecialData.TryInt(specialData[0], out var saved))
+        if (specialData is not { Count: > 0 } || !CB_SavedNumber.TryInt(specialData[0], out var saved))
             return;
         mode = saved;
         SwitchState(saved);

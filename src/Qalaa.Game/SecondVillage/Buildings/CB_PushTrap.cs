@@ -69,7 +69,7 @@ public class CB_PushTrap : CB_DefensiveBuilding
     /// <summary>The saved direction (anything but 0 to 3 reads as left), the push values and the direction's look.</summary>
     public override void SubInit(System.Text.Json.Nodes.JsonArray? specialData)
     {
-        if (specialData is { Count: > 0 } && CB_SpecialData.TryInt(specialData[0], out var saved))
+        if (specialData is { Count: > 0 } && CB_SavedNumber.TryInt(specialData[0], out var saved))
             (hasOwnData, pushDirect) = (true, saved is >= 0 and < (int)PushDirection.TOTAL ? (PushDirection)saved : PushDirection.LEFT);
         pushDistance = (int)MathF.Ceiling(cb_buildingRef?.range2 ?? 0f);
         TakeLevelValues();

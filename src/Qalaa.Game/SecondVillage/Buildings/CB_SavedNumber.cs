@@ -4,7 +4,7 @@ using System.Text.Json.Nodes;
 namespace Qalaa.Game.SecondVillage.Buildings;
 
 /// <summary>Reading the numbers of a kind's own saved data.</summary>
-public static class CB_SpecialData
+public static class CB_SavedNumber
 {
     /// <summary>A number of the array, truncated to a whole one; false for anything else.</summary>
     public static bool TryInt(JsonNode? node, out int value)
