@@ -340,6 +340,7 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
 
     private unsafe Handle Upload(Texture texture)
     {
+        KeepTallEnoughCopy(texture);
         if (texture.Native is Handle current && current.Version == texture.Version)
         {
             if (current.PatchVersion == texture.PatchVersion)
@@ -361,14 +362,7 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
         Handle handle;
         if (texture.Placements is not null)
         {
-            // A page: only its pictures are sent, each to its place; the rest is never drawn from. Its copy
-            // holds only the rows its pictures reach, and draws from it scale their coordinates to those rows.
-            var rows = texture.UploadHeight;
-            var id = Rlgl.LoadTexture(null, texture.Width, rows, PixelFormat.UncompressedR8G8B8A8, 1);
-            handle = new Handle(new Texture2D { Id = id, Width = texture.Width, Height = rows, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, default, false, texture.Version)
-            {
-                VScale = (float)texture.Height / rows,
-            };
+            handle = NewPageCopy(texture);
             SendPatch(texture, handle);
         }
         else if (texture.BlankOutsidePatch && texture.Patch is not null)
@@ -423,6 +417,65 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
         return handle;
     }
 
+    /// <summary>
+    /// A page's copy on the driver, empty: only its pictures are sent, each to its place; the rest is never drawn
+    /// from. It holds only the rows its pictures reach, and draws from it scale their coordinates to those rows.
+    /// </summary>
+    private static unsafe Handle NewPageCopy(Texture page, int spareRows = 0)
+    {
+        var rows = Math.Min(page.Height, page.UploadHeight + spareRows);
+        var id = Rlgl.LoadTexture(null, page.Width, rows, PixelFormat.UncompressedR8G8B8A8, 1);
+        return new Handle(new Texture2D { Id = id, Width = page.Width, Height = rows, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, default, false, page.Version)
+        {
+            VScale = (float)page.Height / rows,
+        };
+    }
+
+    /// <summary>
+    /// A page is made on the driver in one call and its pictures sent over the next ones, each for about the
+    /// time given, since the software driver takes most of a frame to make a large copy. A draw of the page
+    /// before the last call sends what is left at once.
+    /// </summary>
+    public bool PrepareSome(Texture texture, TimeSpan budget, int spareRows = 0)
+    {
+        var page = texture.Page ?? texture;
+        if (page.Placements is not { } placements)
+        {
+            Upload(page);
+            return true;
+        }
+        KeepTallEnoughCopy(page);
+        if (page.Native is not Handle handle || handle.Version != page.Version)
+        {
+            if (page.Native is Handle)
+                Release(page);
+            handle = NewPageCopy(page, spareRows);
+            handle.PatchVersion = page.PatchVersion - 1;
+            RL.SetTextureFilter(handle.Texture, page.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            page.Native = handle;
+            uploaded.Add(page);
+            return placements.Count == 0;
+        }
+        if (handle.PatchVersion == page.PatchVersion)
+            return true;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (handle.SentPlacements < placements.Count && System.Diagnostics.Stopwatch.GetElapsedTime(started) < budget)
+            SendPlacement(handle, placements[handle.SentPlacements++]);
+        if (handle.SentPlacements < placements.Count)
+            return false;
+        handle.PatchVersion = page.PatchVersion;
+        page.ClearPatch();
+        return true;
+    }
+
+    /// <summary>A page grown no taller than its copy keeps that copy: its new pictures go as patches.</summary>
+    private static void KeepTallEnoughCopy(Texture texture)
+    {
+        if (texture.Placements is not null && texture.Native is Handle handle && handle.Version != texture.Version
+            && handle.Texture.Height >= texture.UploadHeight)
+            texture.Native = handle with { Version = texture.Version };
+    }
+
     private void SendDeferredPatches()
     {
         foreach (var texture in deferredPatches)
@@ -463,27 +516,27 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
     }
 
     /// <summary>Sends each picture placed on the page since the last send, from the picture's own pixels.</summary>
-    private static unsafe void SendPlacements(Texture page, IReadOnlyList<PagePlacement> placements, Handle handle)
+    private static void SendPlacements(Texture page, IReadOnlyList<PagePlacement> placements, Handle handle)
     {
         page.ClearPatch();
         for (; handle.SentPlacements < placements.Count; handle.SentPlacements++)
-        {
-            var placement = placements[handle.SentPlacements];
-            var place = placement.Bounds;
-            var rows = System.Buffers.ArrayPool<byte>.Shared.Rent(place.Width * place.Height * 4);
-            try
-            {
-                placement.WriteTo(rows, place.Width, place.X, place.Y);
-                fixed (byte* data = rows)
-                    RL.UpdateTextureRec(handle.Texture, new Rectangle(place.X, place.Y, place.Width, place.Height), data);
-                // The driver holds the picture now; the game keeps its pixels compressed for whoever reads them.
-                placement.Store.Compact();
-            }
-            finally
-            {
-                System.Buffers.ArrayPool<byte>.Shared.Return(rows);
-            }
-        }
+            SendPlacement(handle, placements[handle.SentPlacements]);
+    }
+
+    // A picture goes to the driver in bands of rows no larger than this: neither a buffer of its size nor a whole unpacked copy.
+    private const int PlacementBandBytes = 512 * 1024;
+
+    private static void SendPlacement(Handle handle, PagePlacement placement)
+    {
+        placement.WriteInBands(PlacementBandBytes, handle.Texture, SendBand);
+        // The driver holds the picture now; the game keeps its pixels compressed for whoever reads them.
+        placement.Store.Compact();
+    }
+
+    private static unsafe void SendBand(Texture2D texture, RectInt place, ReadOnlySpan<byte> rgba)
+    {
+        fixed (byte* data = rgba)
+            RL.UpdateTextureRec(texture, new Rectangle(place.X, place.Y, place.Width, place.Height), data);
     }
 
     private sealed record Handle(Texture2D Texture, RenderTexture2D Target, bool IsTarget, int Version)

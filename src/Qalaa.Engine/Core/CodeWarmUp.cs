@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using System.Reflection;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
+using System.Reflection.PortableExecutable;
 using System.Runtime.CompilerServices;
 
 namespace Qalaa.Engine;
@@ -12,8 +15,6 @@ namespace Qalaa.Engine;
 /// </summary>
 public static class CodeWarmUp
 {
-    private const BindingFlags All = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-
     /// <summary>Starts compiling; the task completes with the number of methods compiled.</summary>
     public static Task<int> Start(params Assembly[] assemblies)
     {
@@ -32,7 +33,8 @@ public static class CodeWarmUp
     public static int Compile(IEnumerable<Assembly> assemblies)
     {
         var started = Stopwatch.GetTimestamp();
-        var types = assemblies.SelectMany(Types).Where(t => !t.ContainsGenericParameters).ToArray();
+        var all = assemblies.ToList();
+        var types = all.SelectMany(Types).Where(t => !t.ContainsGenericParameters).ToArray();
         foreach (var type in types)
             if (!type.IsAbstract && typeof(Component).IsAssignableFrom(type))
             {
@@ -42,33 +44,63 @@ public static class CodeWarmUp
         var compiled = 0;
         var failed = 0;
         string? firstFailure = null;
-        foreach (var method in types.SelectMany(Methods))
-        {
-            if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null)
-                continue;
-            try
+        foreach (var assembly in all)
+            foreach (var token in MethodTokens(assembly))
             {
-                RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                compiled++;
+                try
+                {
+                    // By handle: asking the types for their methods would keep a reflection object of each one for good.
+                    RuntimeHelpers.PrepareMethod(assembly.ManifestModule.ModuleHandle.ResolveMethodHandle(token));
+                    compiled++;
+                }
+                catch (Exception exception) when (exception is ArgumentException or InvalidOperationException or NotSupportedException or BadImageFormatException or TypeLoadException or MissingMethodException)
+                {
+                    // Left to be compiled on first call; one line for all of them below.
+                    failed++;
+                    firstFailure ??= $"{assembly.GetName().Name} method 0x{token:x8}: {exception.Message}";
+                }
             }
-            catch (Exception exception) when (exception is ArgumentException or InvalidOperationException or NotSupportedException or BadImageFormatException or TypeLoadException)
-            {
-                // Left to be compiled on first call; one line for all of them below.
-                failed++;
-                firstFailure ??= $"{method.DeclaringType}.{method.Name}: {exception.Message}";
-            }
-        }
         Log.Info($"code warm-up: {compiled} methods compiled in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms"
             + (failed > 0 ? $", {failed} left for their first call (first: {firstFailure})" : ""));
         return compiled;
     }
 
-    private static IEnumerable<MethodBase> Methods(Type type)
+    /// <summary>
+    /// The tokens of the methods with a body that need no type arguments, read from the assembly's metadata;
+    /// static constructors are left to the runtime, which runs them when it must.
+    /// </summary>
+    private static List<int> MethodTokens(Assembly assembly)
     {
-        foreach (var method in type.GetMethods(All))
-            yield return method;
-        foreach (var constructor in type.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-            yield return constructor;
+        var tokens = new List<int>();
+        if (assembly.Location.Length == 0)
+        {
+            Log.Info($"code warm-up: {assembly.GetName().Name} has no file to read its methods from; they compile on first call");
+            return tokens;
+        }
+        try
+        {
+            using var file = File.OpenRead(assembly.Location);
+            using var image = new PEReader(file);
+            var metadata = image.GetMetadataReader();
+            foreach (var typeHandle in metadata.TypeDefinitions)
+            {
+                var type = metadata.GetTypeDefinition(typeHandle);
+                // A type nested in a generic one repeats its parameters, so this skips those too.
+                if (type.GetGenericParameters().Count > 0)
+                    continue;
+                foreach (var methodHandle in type.GetMethods())
+                {
+                    var method = metadata.GetMethodDefinition(methodHandle);
+                    if (method.RelativeVirtualAddress != 0 && method.GetGenericParameters().Count == 0 && !metadata.StringComparer.Equals(method.Name, ".cctor"))
+                        tokens.Add(MetadataTokens.GetToken(methodHandle));
+                }
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or BadImageFormatException or InvalidOperationException)
+        {
+            Log.Warning($"code warm-up: the methods of {assembly.GetName().Name} could not be read: {exception.Message}");
+        }
+        return tokens;
     }
 
     private static Type[] Types(Assembly assembly)

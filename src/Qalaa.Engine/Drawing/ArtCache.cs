@@ -175,7 +175,8 @@ public sealed class ArtCache(string folder, string version)
     public byte[] Encode(string atlasName, Atlas atlas)
     {
         var texture = atlas.Texture;
-        var pixels = texture.Pixels ?? throw new ArgumentException($"atlas {atlasName} has no painted pixels to keep", nameof(atlas));
+        if (texture.Store is null && texture.Pixels is null)
+            throw new ArgumentException($"atlas {atlasName} has no painted pixels to keep", nameof(atlas));
         using var memory = new MemoryStream();
         using (var writer = new BinaryWriter(memory, Encoding.UTF8, true))
         {
@@ -194,8 +195,12 @@ public sealed class ArtCache(string folder, string version)
                 Write(writer, sprite.Border);
             }
         }
-        using (var zip = new ZLibStream(memory, CompressionLevel.Fastest, true))
-            zip.Write(pixels);
+        // The pixels as the texture keeps them compressed once the backend holds them: compressed once for both.
+        if (texture.Store is { } store)
+            memory.Write(store.Packed());
+        else
+            using (var zip = new ZLibStream(memory, CompressionLevel.Fastest, true))
+                zip.Write(texture.Pixels ?? throw new ArgumentException($"atlas {atlasName} has no painted pixels to keep", nameof(atlas)));
         return memory.ToArray();
     }
 
@@ -215,13 +220,15 @@ public sealed class ArtCache(string folder, string version)
         for (var i = 0; i < count; i++)
             sprites.Add((reader.ReadString(), Read(reader), Read(reader), Read(reader)));
         var pixels = new byte[width * height * 4];
+        var packedFrom = (int)memory.Position;
         using (var zip = new ZLibStream(memory, CompressionMode.Decompress))
         {
             zip.ReadExactly(pixels);
             if (zip.ReadByte() != -1)
                 throw new InvalidDataException("more pixels than the size holds");
         }
-        var texture = Texture.FromPixels(width, height, pixels, atlasName);
+        // The kept bytes are the pixels' compressed form: once the backend holds them, nothing is compressed again.
+        var texture = Texture.FromPixels(width, height, pixels, bytes[packedFrom..], atlasName);
         texture.Smooth = smooth;
         var atlas = new Atlas(atlasName, texture);
         foreach (var (name, rect, pivot, border) in sprites)

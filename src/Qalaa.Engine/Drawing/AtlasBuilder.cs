@@ -18,8 +18,9 @@ public sealed class AtlasBuilder
         ArgumentNullException.ThrowIfNull(picture);
         if (entries.Exists(e => e.Name == spriteName))
             throw new ArgumentException($"the atlas already has a sprite {spriteName}", nameof(spriteName));
-        // Kept as bytes: a canvas holds four floats a pixel, so an atlas's canvases waiting together weighed four times the atlas.
-        entries.Add(new Entry(spriteName, new Picture(picture.ToRgba(), picture.Width, picture.Height), pivot));
+        // Kept as bytes of the painted part alone: a canvas holds four floats a pixel, and much of it is clear room.
+        var painted = picture.PaintedArea();
+        entries.Add(new Entry(spriteName, new Picture(picture.ToRgba(painted), painted, picture.Width, picture.Height), pivot));
     }
 
     /// <summary>
@@ -62,12 +63,14 @@ public sealed class AtlasBuilder
 
     private readonly record struct Entry(string Name, Picture Picture, Vector2 Pivot);
 
-    private sealed record Picture(byte[] Rgba, int Width, int Height)
+    /// <summary>A picture of the given size whose pixels outside the painted part are clear.</summary>
+    private sealed record Picture(byte[] Rgba, RectInt Painted, int Width, int Height)
     {
         public void CopyTo(byte[] target, int targetWidth, int offsetX, int offsetY)
         {
-            for (var y = 0; y < Height; y++)
-                Buffer.BlockCopy(Rgba, y * Width * 4, target, ((offsetY + y) * targetWidth + offsetX) * 4, Width * 4);
+            var rowBytes = Painted.Width * 4;
+            for (var y = 0; y < Painted.Height; y++)
+                Buffer.BlockCopy(Rgba, y * rowBytes, target, ((offsetY + Painted.Y + y) * targetWidth + offsetX + Painted.X) * 4, rowBytes);
         }
     }
 }

@@ -54,12 +54,14 @@ public sealed class AtlasPages(string name, int pageSize = AtlasPages.DefaultPag
     }
 
     /// <summary>
-    /// A skyline: each picture goes where it rests lowest on what was placed before, so a tall picture
-    /// leaves no shelf of empty space beside it for the small ones.
+    /// The free room as rectangles that may overlap: each picture goes where its bottom is highest, then leftmost, and
+    /// may fill a hole left beneath an earlier, taller one, which a skyline of tops would give up for good. Pictures
+    /// come as they are painted, not sorted, so the page stays shorter (and its backend copy smaller) this way.
     /// </summary>
     private sealed class Page(Texture texture, int size)
     {
-        private readonly List<(int X, int Y, int Width)> skyline = [(0, 0, size)];
+        private readonly List<RectInt> free = [new RectInt(0, 0, size, size)];
+        private readonly List<RectInt> pieces = [];
 
         public Texture Texture { get; } = texture;
 
@@ -67,63 +69,65 @@ public sealed class AtlasPages(string name, int pageSize = AtlasPages.DefaultPag
         {
             at = default;
             var best = -1;
-            var bestY = int.MaxValue;
-            for (var i = 0; i < skyline.Count; i++)
+            var bestBottom = int.MaxValue;
+            var bestX = int.MaxValue;
+            for (var i = 0; i < free.Count; i++)
             {
-                var x = skyline[i].X;
-                if (x + width > size)
-                    break;
-                var y = RestingHeight(i, width);
-                if (y + height <= size && y < bestY)
+                var room = free[i];
+                if (width > room.Width || height > room.Height)
+                    continue;
+                var bottom = room.Y + height;
+                if (bottom < bestBottom || bottom == bestBottom && room.X < bestX)
                 {
                     best = i;
-                    bestY = y;
+                    bestBottom = bottom;
+                    bestX = room.X;
                 }
             }
             if (best < 0)
                 return false;
-            at = (skyline[best].X, bestY);
-            Raise(at.X, bestY + height, width);
+            at = (free[best].X, free[best].Y);
+            Take(new RectInt(at.X, at.Y, width, height));
             return true;
         }
 
-        /// <summary>The highest top under a picture of the width whose left edge is at segment i.</summary>
-        private int RestingHeight(int i, int width)
+        /// <summary>Cuts the place out of every free rectangle it overlaps, keeping the up to four strips around it.</summary>
+        private void Take(RectInt used)
         {
-            var right = skyline[i].X + width;
-            var y = 0;
-            for (var j = i; j < skyline.Count && skyline[j].X < right; j++)
-                y = Math.Max(y, skyline[j].Y);
-            return y;
+            pieces.Clear();
+            for (var i = free.Count - 1; i >= 0; i--)
+            {
+                var room = free[i];
+                if (used.X >= room.XMax || used.XMax <= room.X || used.Y >= room.YMax || used.YMax <= room.Y)
+                    continue;
+                free[i] = free[^1];
+                free.RemoveAt(free.Count - 1);
+                if (used.X > room.X)
+                    pieces.Add(new RectInt(room.X, room.Y, used.X - room.X, room.Height));
+                if (used.XMax < room.XMax)
+                    pieces.Add(new RectInt(used.XMax, room.Y, room.XMax - used.XMax, room.Height));
+                if (used.Y > room.Y)
+                    pieces.Add(new RectInt(room.X, room.Y, room.Width, used.Y - room.Y));
+                if (used.YMax < room.YMax)
+                    pieces.Add(new RectInt(room.X, used.YMax, room.Width, room.YMax - used.YMax));
+            }
+            // A strip inside another free rectangle adds nothing; nor does an old one inside a new strip.
+            for (var i = 0; i < pieces.Count; i++)
+            {
+                var piece = pieces[i];
+                var inside = false;
+                for (var j = 0; j < pieces.Count && !inside; j++)
+                    inside = j != i && Contains(pieces[j], piece) && (pieces[j] != piece || j < i);
+                for (var j = 0; j < free.Count && !inside; j++)
+                    inside = Contains(free[j], piece);
+                if (inside)
+                    continue;
+                free.RemoveAll(room => Contains(piece, room));
+                free.Add(piece);
+            }
         }
 
-        private void Raise(int x, int top, int width)
-        {
-            var right = x + width;
-            var kept = new List<(int X, int Y, int Width)>(skyline.Count + 2);
-            foreach (var segment in skyline)
-            {
-                var end = segment.X + segment.Width;
-                if (end <= x || segment.X >= right)
-                {
-                    kept.Add(segment);
-                    continue;
-                }
-                if (segment.X < x)
-                    kept.Add((segment.X, segment.Y, x - segment.X));
-                if (segment.X <= x)
-                    kept.Add((x, top, width));
-                if (end > right)
-                    kept.Add((right, segment.Y, end - right));
-            }
-            skyline.Clear();
-            foreach (var segment in kept)
-            {
-                if (skyline.Count > 0 && skyline[^1].Y == segment.Y)
-                    skyline[^1] = (skyline[^1].X, segment.Y, skyline[^1].Width + segment.Width);
-                else
-                    skyline.Add(segment);
-            }
-        }
+        private static bool Contains(RectInt outer, RectInt inner)
+            => inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
     }
 }

@@ -11,8 +11,9 @@ public sealed class Canvas
     /// <summary>Sub-rows sampled per pixel row; with exact coverage along each sub-row this gives smooth edges.</summary>
     private const int SUB_ROWS = 4;
 
-    // Premultiplied RGBA, four floats a pixel.
-    private readonly float[] pixels;
+    // Premultiplied RGBA, four floats a pixel, a row at a time: a row is made when first painted, so the clear
+    // room around a picture costs nothing, and rows are small enough to die young instead of in the large object heap.
+    private readonly float[]?[] rows;
     private readonly List<Crossing> crossings = [];
     private float[] coverage = [];
 
@@ -22,7 +23,7 @@ public sealed class Canvas
             throw new ArgumentOutOfRangeException(nameof(width), $"a canvas of {width}x{height} has no pixels");
         Width = width;
         Height = height;
-        pixels = new float[width * height * 4];
+        rows = new float[height][];
     }
 
     public int Width { get; }
@@ -84,26 +85,66 @@ public sealed class Canvas
     /// <summary>The colour of a pixel, with straight (not premultiplied) channels.</summary>
     public Color GetPixel(int x, int y)
     {
-        var i = (y * Width + x) * 4;
+        if (rows[y] is not { } pixels)
+            return Color.Clear;
+        var i = x * 4;
         var a = pixels[i + 3];
         return a <= 0f ? Color.Clear : new Color(pixels[i] / a, pixels[i + 1] / a, pixels[i + 2] / a, a);
     }
 
     /// <summary>RGBA bytes, rows from the top, straight alpha.</summary>
-    public byte[] ToRgba()
+    public byte[] ToRgba() => ToRgba(new RectInt(0, 0, Width, Height));
+
+    /// <summary>RGBA bytes of a part of the picture, rows from the part's top, straight alpha.</summary>
+    internal byte[] ToRgba(RectInt area)
     {
-        var bytes = new byte[Width * Height * 4];
-        for (var i = 0; i < pixels.Length; i += 4)
+        var bytes = new byte[area.Width * area.Height * 4];
+        for (var y = 0; y < area.Height; y++)
         {
-            var a = pixels[i + 3];
-            if (a <= 0f)
+            if (rows[area.Y + y] is not { } pixels)
                 continue;
-            bytes[i] = ToByte(pixels[i] / a);
-            bytes[i + 1] = ToByte(pixels[i + 1] / a);
-            bytes[i + 2] = ToByte(pixels[i + 2] / a);
-            bytes[i + 3] = ToByte(a);
+            var start = y * area.Width * 4 - area.X * 4;
+            for (var i = area.X * 4; i < area.XMax * 4; i += 4)
+            {
+                var a = pixels[i + 3];
+                if (a <= 0f)
+                    continue;
+                bytes[start + i] = ToByte(pixels[i] / a);
+                bytes[start + i + 1] = ToByte(pixels[i + 1] / a);
+                bytes[start + i + 2] = ToByte(pixels[i + 2] / a);
+                bytes[start + i + 3] = ToByte(a);
+            }
         }
         return bytes;
+    }
+
+    /// <summary>The smallest part of the picture that holds every pixel painted at all; empty for a clear canvas.</summary>
+    internal RectInt PaintedArea()
+    {
+        int left = Width, right = -1, top = -1, bottom = -1;
+        for (var y = 0; y < Height; y++)
+        {
+            if (rows[y] is not { } pixels)
+                continue;
+            var first = -1;
+            for (var x = 0; x < Width; x++)
+                if (pixels[x * 4 + 3] > 0f)
+                {
+                    first = x;
+                    break;
+                }
+            if (first < 0)
+                continue;
+            var last = Width - 1;
+            while (pixels[last * 4 + 3] <= 0f)
+                last--;
+            left = Math.Min(left, first);
+            right = Math.Max(right, last);
+            if (top < 0)
+                top = y;
+            bottom = y;
+        }
+        return top < 0 ? new RectInt(0, 0, 0, 0) : new RectInt(left, top, right - left + 1, bottom - top + 1);
     }
 
     public Texture ToTexture(string name) => Texture.FromPixels(Width, Height, ToRgba(), name);
@@ -204,6 +245,7 @@ public sealed class Canvas
 
     private void Blend(int row, int left, int span, Paint paint)
     {
+        var pixels = rows[row] ??= new float[Width * 4];
         for (var i = 0; i < span; i++)
         {
             var cover = MathF.Min(coverage[i], 1f);
@@ -213,7 +255,7 @@ public sealed class Canvas
             var color = paint.At(x + 0.5f, row + 0.5f);
             var alpha = color.A * cover;
             var keep = 1f - alpha;
-            var p = (row * Width + x) * 4;
+            var p = x * 4;
             pixels[p] = color.R * alpha + pixels[p] * keep;
             pixels[p + 1] = color.G * alpha + pixels[p + 1] * keep;
             pixels[p + 2] = color.B * alpha + pixels[p + 2] * keep;

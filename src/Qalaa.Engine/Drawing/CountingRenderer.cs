@@ -78,4 +78,6 @@ internal sealed class CountingRenderer(IRenderer inner) : IRenderer
     public void Release(Texture texture) => inner.Release(texture);
 
     public void Prepare(Texture texture) => inner.Prepare(texture);
+
+    public bool PrepareSome(Texture texture, TimeSpan budget, int spareRows = 0) => inner.PrepareSome(texture, budget, spareRows);
 }

@@ -41,4 +41,14 @@ public interface IRenderer
     void Prepare(Texture texture)
     {
     }
+
+    /// <summary>
+    /// Sends part of the texture ahead of its first draw, for about the time given; true once all of it is sent. A page
+    /// whose copy is made now keeps the rows to spare below its pictures, for pictures packed before it is drawn.
+    /// </summary>
+    bool PrepareSome(Texture texture, TimeSpan budget, int spareRows = 0)
+    {
+        Prepare(texture);
+        return true;
+    }
 }

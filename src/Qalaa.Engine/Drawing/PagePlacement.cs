@@ -1,5 +1,8 @@
 namespace Qalaa.Engine;
 
+/// <summary>Takes one band of a picture's padded rows: its place on the page and its RGBA pixels.</summary>
+public delegate void BandSink<in TState>(TState state, RectInt place, ReadOnlySpan<byte> rgba);
+
 /// <summary>
 /// One picture on an atlas page: its pixels as they were packed, the corner of its padded place on the
 /// page, and the width of the border that repeats its edge pixels.
@@ -11,6 +14,50 @@ public readonly record struct PagePlacement(PixelStore Store, int Width, int Hei
 
     /// <summary>The padded place on the page.</summary>
     public RectInt Bounds => new(X, Y, Width + 2 * Padding, Height + 2 * Padding);
+
+    /// <summary>
+    /// Hands the padded picture on in bands of whole rows, each at most about the bytes given (one row at least), so
+    /// that sending a large picture needs neither a buffer of its size nor a whole unpacked copy of its pixels.
+    /// The band's span is valid only during the call.
+    /// </summary>
+    public void WriteInBands<TState>(int bandBytes, TState state, BandSink<TState> sink)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        var place = Bounds;
+        var rowBytes = place.Width * 4;
+        var bandRows = Math.Clamp(bandBytes / rowBytes, 1, place.Height);
+        var band = System.Buffers.ArrayPool<byte>.Shared.Rent(bandRows * rowBytes);
+        try
+        {
+            using var rows = Store.ReadRows(Width * 4);
+            var filled = 0;
+            var top = place.Y;
+            for (var y = -Padding; y < Height + Padding; y++)
+            {
+                WriteRow(rows.Row(Math.Clamp(y, 0, Height - 1)), band.AsSpan(filled * rowBytes, rowBytes));
+                if (++filled < bandRows && y < Height + Padding - 1)
+                    continue;
+                sink(state, new RectInt(place.X, top, place.Width, filled), band.AsSpan(0, filled * rowBytes));
+                top += filled;
+                filled = 0;
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(band);
+        }
+    }
+
+    /// <summary>A source row into a padded row, its first and last pixels repeated into the border.</summary>
+    private void WriteRow(ReadOnlySpan<byte> source, Span<byte> target)
+    {
+        source.CopyTo(target[(Padding * 4)..]);
+        for (var x = 0; x < Padding; x++)
+        {
+            source[..4].CopyTo(target[(x * 4)..]);
+            source[((Width - 1) * 4)..].CopyTo(target[((Padding + Width + x) * 4)..]);
+        }
+    }
 
     /// <summary>
     /// Writes the padded picture into RGBA rows of the given width whose top-left pixel is the page's

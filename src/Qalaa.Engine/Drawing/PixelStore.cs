@@ -57,6 +57,64 @@ public sealed class PixelStore
         return pixels;
     }
 
+    /// <summary>
+    /// A reader of the rows in order, each handed as a span that stays valid until the next row is asked for:
+    /// held pixels are read in place, compressed ones unpacked a row at a time, so no whole copy is made.
+    /// </summary>
+    public RowReader ReadRows(int rowBytes)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(rowBytes);
+        if (Length % rowBytes != 0)
+            throw new ArgumentException($"{Length} bytes are not rows of {rowBytes}", nameof(rowBytes));
+        lock (gate)
+        {
+            if (raw is { } held)
+                return new RowReader(held, null, rowBytes);
+            if (unpacked is not null && unpacked.TryGetTarget(out var recent))
+                return new RowReader(recent, null, rowBytes);
+            return new RowReader(null, packed!, rowBytes);
+        }
+    }
+
+    /// <summary>Rows of a store read forward; see <see cref="ReadRows"/>.</summary>
+    public sealed class RowReader : IDisposable
+    {
+        private readonly byte[]? whole;
+        private readonly ZLibStream? unzip;
+        private readonly byte[]? row;
+        private readonly int rowBytes;
+        private int current = -1;
+
+        internal RowReader(byte[]? whole, byte[]? compressed, int rowBytes)
+        {
+            this.whole = whole;
+            this.rowBytes = rowBytes;
+            if (compressed is null)
+                return;
+            unzip = new ZLibStream(new MemoryStream(compressed, false), CompressionMode.Decompress);
+            row = System.Buffers.ArrayPool<byte>.Shared.Rent(rowBytes);
+        }
+
+        /// <summary>The row; rows are asked for in order, the same one again or a later one.</summary>
+        public ReadOnlySpan<byte> Row(int index)
+        {
+            if (whole is not null)
+                return whole.AsSpan(index * rowBytes, rowBytes);
+            if (index < current)
+                throw new InvalidOperationException($"row {index} asked for after row {current}");
+            for (; current < index; current++)
+                unzip!.ReadExactly(row.AsSpan(0, rowBytes));
+            return row.AsSpan(0, rowBytes);
+        }
+
+        public void Dispose()
+        {
+            unzip?.Dispose();
+            if (row is not null)
+                System.Buffers.ArrayPool<byte>.Shared.Return(row);
+        }
+    }
+
     /// <summary>Compresses the pixels on a worker and then lets the array go; nothing changes for a reader meanwhile.</summary>
     public void Compact()
     {
@@ -65,6 +123,11 @@ public sealed class PixelStore
         {
             if (raw is null || compacting)
                 return;
+            if (packed is not null)
+            {
+                raw = null;
+                return;
+            }
             compacting = true;
             pixels = raw;
         }
@@ -79,23 +142,54 @@ public sealed class PixelStore
         {
             if (raw is null)
                 return;
+            if (packed is not null)
+            {
+                raw = null;
+                return;
+            }
             compacting = true;
             pixels = raw;
         }
         Finish(pixels);
     }
 
-    private void Finish(byte[] pixels)
+    /// <summary>
+    /// The pixels compressed (zlib, fastest), for a writer that keeps them: compressed now when held whole, and that
+    /// copy kept, so that compacting later only lets the array go. Nobody changes what is returned.
+    /// </summary>
+    public byte[] Packed()
+    {
+        byte[] pixels;
+        lock (gate)
+        {
+            if (packed is { } known)
+                return known;
+            pixels = raw!;
+        }
+        var compressed = Compress(pixels);
+        lock (gate)
+            return packed ??= compressed;
+    }
+
+    /// <summary>Pixels whose compressed form is known already (read back from where they were kept).</summary>
+    public static PixelStore WithPacked(byte[] pixels, byte[] compressed) => new(pixels) { packed = compressed };
+
+    private static byte[] Compress(byte[] pixels)
     {
         using var memory = new MemoryStream(pixels.Length / 16 + 64);
         using (var zip = new ZLibStream(memory, CompressionLevel.Fastest, leaveOpen: true))
             zip.Write(pixels);
-        var compressed = memory.ToArray();
+        return memory.ToArray();
+    }
+
+    private void Finish(byte[] pixels)
+    {
+        var compressed = Compress(pixels);
         lock (gate)
         {
             if (ReferenceEquals(raw, pixels))
             {
-                packed = compressed;
+                packed ??= compressed;
                 raw = null;
             }
             compacting = false;

@@ -79,6 +79,15 @@ public class Texture
         return texture;
     }
 
+    /// <summary>As <see cref="FromPixels(int, int, byte[], string)"/>, with their compressed form already known.</summary>
+    internal static Texture FromPixels(int width, int height, byte[] rgba, byte[] packed, string name)
+    {
+        var texture = new Texture(name, width, height);
+        texture.SetPixels(width, height, rgba);
+        texture.store = PixelStore.WithPacked(rgba, packed);
+        return texture;
+    }
+
     public void SetPixels(int width, int height, byte[] rgba)
     {
         if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)

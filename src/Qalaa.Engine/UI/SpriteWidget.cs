@@ -180,6 +180,9 @@ public class SpriteWidget : Widget
         geometry.AddQuad(min, max, uvMin, uvMax, Color.White);
     }
 
+    private const int SLICED_VERTICES = 9 * 4;
+    private const int SLICED_INDICES = 9 * 6;
+
     private void FillSliced(WidgetGeometry geometry, Sprite found, Rect rect, Vector2 uvMin, Vector2 uvMax)
     {
         var border = found.Border;
@@ -188,6 +191,8 @@ public class SpriteWidget : Widget
             geometry.AddQuad(rect.Min, rect.Max, uvMin, uvMax, Color.White);
             return;
         }
+        // Nine quads: room for them at once.
+        geometry.Reserve(geometry.VertexCount + SLICED_VERTICES, geometry.IndexCount + SLICED_INDICES);
         float left = border.X, bottom = border.Y, right = border.Z, top = border.W;
         // A rectangle smaller than its borders shrinks them in proportion.
         if (left + right > rect.Width && left + right > 0f)

@@ -26,7 +26,7 @@ public abstract class Widget : Renderer
     internal override Component CloneShallow()
     {
         var copy = (Widget)base.CloneShallow();
-        copy.Geometry = new WidgetGeometry();
+        copy.Geometry = Geometry.WithSameRoom();
         copy.geometryValid = false;
         return copy;
     }

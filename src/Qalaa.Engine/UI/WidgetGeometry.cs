@@ -25,6 +25,27 @@ public sealed class WidgetGeometry
 
     public ReadOnlySpan<int> Indices => indices.AsSpan(0, IndexCount);
 
+    /// <summary>A geometry with the room of this one, for a copy of its widget to fill without growing.</summary>
+    public WidgetGeometry WithSameRoom()
+    {
+        var copy = new WidgetGeometry();
+        copy.Reserve(positions.Length, indices.Length);
+        return copy;
+    }
+
+    /// <summary>Makes room for this many vertices and indices at once, rather than growing step by step while filling.</summary>
+    public void Reserve(int vertices, int indexCount)
+    {
+        if (vertices > positions.Length)
+        {
+            Array.Resize(ref positions, vertices);
+            Array.Resize(ref uvs, vertices);
+            Array.Resize(ref colors, vertices);
+        }
+        if (indexCount > indices.Length)
+            Array.Resize(ref indices, indexCount);
+    }
+
     public void Clear()
     {
         VertexCount = 0;

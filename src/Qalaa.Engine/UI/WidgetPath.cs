@@ -15,15 +15,44 @@ public static class WidgetPath
     /// </summary>
     public static IReadOnlyList<GameObject> FindAll(string path, out string nearest)
     {
-        ArgumentNullException.ThrowIfNull(path);
-        var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
-        var search = new Search(parts);
-        if (parts.Length > 0)
-            foreach (var root in GameEngine.Current.Roots)
-                if (!root.IsDestroyed)
-                    search.Visit(root, 0);
-        nearest = search.Found.Count > 0 ? path : search.Deepest?.Path ?? "";
-        return search.Found;
+        var query = new Query(path);
+        var found = query.Run();
+        nearest = query.Nearest;
+        return found;
+    }
+
+    /// <summary>
+    /// A path's search made once and run again as often as asked, without garbage: for what waits on a widget
+    /// every frame. The list a run gives is the query's own and changes with the next run.
+    /// </summary>
+    public sealed class Query
+    {
+        private readonly Search search;
+
+        public Query(string path)
+        {
+            ArgumentNullException.ThrowIfNull(path);
+            Path = path;
+            search = new Search(path.Split('/', StringSplitOptions.RemoveEmptyEntries));
+        }
+
+        public string Path { get; }
+
+        /// <summary>After a run that found nothing, the path of the deepest object the path's start led to.</summary>
+        public string Nearest => search.Found.Count > 0 ? Path : search.Deepest?.Path ?? "";
+
+        public IReadOnlyList<GameObject> Run()
+        {
+            search.Reset();
+            if (search.PartCount > 0)
+            {
+                var roots = GameEngine.Current.Roots;
+                for (var i = 0; i < roots.Count; i++)
+                    if (!roots[i].IsDestroyed)
+                        search.Visit(roots[i], 0);
+            }
+            return search.Found;
+        }
     }
 
     private const string AnyLevels = "...";
@@ -36,6 +65,15 @@ public static class WidgetPath
         public List<GameObject> Found { get; } = [];
 
         public GameObject? Deepest { get; private set; }
+
+        public int PartCount => parts.Length;
+
+        public void Reset()
+        {
+            Found.Clear();
+            Deepest = null;
+            deepestMatched = 0;
+        }
 
         /// <summary>Whether the node can stand for the part at the index, and what then follows.</summary>
         public void Visit(GameObject node, int index)

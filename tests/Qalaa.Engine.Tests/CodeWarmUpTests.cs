@@ -1,0 +1,28 @@
+using System.Reflection;
+using Qalaa.Engine;
+
+namespace Qalaa.Engine.Tests;
+
+public sealed class CodeWarmUpTests
+{
+    private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    /// <summary>
+    /// The warm-up finds the methods in the assembly's metadata rather than through reflection; it must still compile
+    /// every method reflection sees with a body and no type arguments (nested types, constructors, accessors, lambdas'
+    /// closures), and none it cannot (generic ones, abstract ones), which would count as failures instead.
+    /// </summary>
+    [Theory]
+    [InlineData(typeof(GameEngine))]
+    [InlineData(typeof(CodeWarmUpTests))]
+    public void CompilesEveryMethodWithABodyThatNeedsNoTypeArguments(Type inAssembly)
+    {
+        var assembly = inAssembly.Assembly;
+        var expected = assembly.GetTypes()
+            .Where(t => !t.ContainsGenericParameters)
+            .SelectMany(t => t.GetMethods(Declared).Cast<MethodBase>().Concat(t.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)))
+            .Count(m => !m.IsAbstract && !m.ContainsGenericParameters && m.GetMethodBody() is not null);
+
+        Assert.Equal(expected, CodeWarmUp.Compile([assembly]));
+    }
+}
