@@ -65,9 +65,10 @@ public sealed class CampaignCheckTests
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         Assert.Equal(0, client.Save($$"""{"HUD":{"hInfo":[3,10,0,0,0,0,2]},"UserId":"{{client.UserId}}"}""").GetInt("errorCode"));
+        // Each fight sent one troop and razed the level for three stars.
         DataObject Result(string campaigns) => client.Header(81).PutInt("saveType", 1)
             .PutBytes("campaigns", Encoding.UTF8.GetBytes(campaigns))
-            .PutBytes("battleData", Encoding.UTF8.GetBytes("""{"campType":1}"""))
+            .PutBytes("battleData", Encoding.UTF8.GetBytes("""{"campType":1,"numStars":3,"percentDamage":100,"units":[1]}"""))
             .PutBytes("ChapterManager", Encoding.UTF8.GetBytes("""{"tutorial:completed":true}"""));
 
         Assert.Equal(108, client.Request(Result("""{"campaignData":["1,500,500,0,True,0","2,1000,1000,0,True,3"]}""")).GetInt("errorCode"));

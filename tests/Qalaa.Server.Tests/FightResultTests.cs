@@ -231,7 +231,7 @@ public sealed class FightResultTests
             .PutBytes("hud", Encoding.UTF8.GetBytes("""{"hInfo":[3,10,999999,999999,0,450,2]}"""))
             .PutBytes("units", Encoding.UTF8.GetBytes(units))
             .PutBytes("campaigns", Encoding.UTF8.GetBytes("""{"campaignData":["1,200,300,0,True,2","2,1000,1000,0,True,0"]}"""))
-            .PutBytes("battleData", Encoding.UTF8.GetBytes("""{"units":[],"campType":1}"""))
+            .PutBytes("battleData", Encoding.UTF8.GetBytes("""{"units":[0,2],"campType":1,"numStars":2,"percentDamage":80}"""))
             .PutBytes("ChapterManager", Encoding.UTF8.GetBytes("""{"chapter":3}"""));
 
         var saved = fight.Attacker.Request(Campaign("""{"units":[]}"""));

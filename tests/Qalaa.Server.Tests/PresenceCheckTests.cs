@@ -62,7 +62,8 @@ public sealed class PresenceCheckTests : IDisposable
     {
         await using var server = await Start("1", "0");
         using var client = TestClient.LogIn(server.Port);
-        Assert.Equal(0L, client.Load().GetLong("lastOfflineTime"));
+        // A new village was saved when it was made: a loaded machine may take a second to load it.
+        Assert.InRange(client.Load().GetLong("lastOfflineTime"), 0L, 5L);
         SaveWith(client, "onlineTestPassed");
         var away = client.Load().GetLong("lastOfflineTime");
         Assert.InRange(away, 0L, 5L);

@@ -21,26 +21,7 @@ public sealed class VersusBattleLogTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await server.DisposeAsync();
 
-    private (TestClient Client, List<DataObject> Pushes) Player()
-    {
-        var client = TestClient.LogIn(server.Port);
-        client.Load();
-        var pushes = new List<DataObject>();
-        client.Client.ModeratorMessage += (_, e) => pushes.Add(e.Data);
-        var id = long.Parse(client.UserId, CultureInfo.InvariantCulture);
-        var state = $$"""
-            {"HUD":{"hInfo":[1,0,0,0,0,100,1],"cb_trophies":100},"Objects":{"bds":[]},
-             "CB_Objects":{"bds":[{"ty":201,"uId":"","ti":[44,39,1,"null"]},{"ty":101,"uId":"","ti":[30,30,1,"null"]}]},
-             "CB_Units":{"unitCamp":[0,0,0,0,0],"unitLevel":[1,1,1,1]},"UserId":"{{client.UserId}}"}
-            """;
-        using (var store = new GameStore(TestServer.Settings(server.DataDir).DatabasePath))
-            store.Run(tx =>
-            {
-                tx.PutGameState(id, Encoding.UTF8.GetBytes(state));
-                return 0;
-            });
-        return (client, pushes);
-    }
+    private (TestClient Client, List<DataObject> Pushes) Player() => VersusPlayers.Seat(server);
 
     private static DataObject Fight(TestClient client, List<DataObject> pushes)
     {

@@ -56,8 +56,8 @@ public sealed class LookupServer : IAsyncDisposable
         app.MapGet("/getServerId", server.GetServerId);
         app.MapGet("/getResources", server.GetResources);
         app.MapGet(ADDRESS_ROUTE, (HttpRequest request) => Results.Json(new { ip = Address(request) }));
-        app.MapGet(PackStore.ROUTE + "{file}", (string file) => server.packs.Find(file) is { } pack
-            ? Results.Bytes(pack, "application/octet-stream")
+        app.MapGet(PackStore.ROUTE + "{file}", (string file) => server.packs.Open(file) is { } pack
+            ? Results.Stream(pack, "application/octet-stream")
             : Results.NotFound());
         await app.StartAsync().ConfigureAwait(false);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();

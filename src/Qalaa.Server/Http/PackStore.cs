@@ -14,12 +14,15 @@ public sealed class PackStore
     public const string ROUTE = "/packs/";
     private const string TABLE_FILE = "Bundles.txt";
 
-    private readonly Dictionary<string, byte[]> files;
+    // The packs stay in the assembly's image, read in place when asked for, not copied onto the heap.
+    private readonly Assembly assembly;
+    private readonly Dictionary<string, string> resources;
     private readonly string table;
 
-    public PackStore(IReadOnlyDictionary<string, byte[]> files, string table)
+    private PackStore(Assembly assembly, Dictionary<string, string> resources, string table)
     {
-        this.files = new Dictionary<string, byte[]>(files, StringComparer.Ordinal);
+        this.assembly = assembly;
+        this.resources = resources;
         this.table = table;
     }
 
@@ -27,24 +30,23 @@ public sealed class PackStore
     public static PackStore Embedded()
     {
         var assembly = typeof(PackStore).Assembly;
-        var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        var resources = new Dictionary<string, string>(StringComparer.Ordinal);
         var table = "";
         foreach (var resource in assembly.GetManifestResourceNames().Where(r => r.StartsWith(FOLDER, StringComparison.Ordinal)))
         {
             var name = resource[FOLDER.Length..];
-            var bytes = Read(assembly, resource);
             if (name == TABLE_FILE)
-                table = Encoding.UTF8.GetString(bytes);
+                table = Encoding.UTF8.GetString(Read(assembly, resource));
             else
-                files[name] = bytes;
+                resources[name] = resource;
         }
-        return new PackStore(files, table);
+        return new PackStore(assembly, resources, table);
     }
 
-    public bool IsEmpty => files.Count == 0;
+    public bool IsEmpty => resources.Count == 0;
 
-    /// <summary>The bytes of a pack by its file name ("hdui_1_Android.upk"); none for any other name.</summary>
-    public byte[]? Find(string fileName) => files.GetValueOrDefault(fileName);
+    /// <summary>The bytes of a pack by its file name ("hdui_1_Android.upk"), to be read once; none for any other name.</summary>
+    public Stream? Open(string fileName) => resources.TryGetValue(fileName, out var resource) ? assembly.GetManifestResourceStream(resource) : null;
 
     /// <summary>The pack table for a client that reached the server at <paramref name="origin"/> ("http://127.0.0.1:5000").</summary>
     public string Table(string origin) => "base_url = " + origin.TrimEnd('/') + ROUTE + "\n" + table;

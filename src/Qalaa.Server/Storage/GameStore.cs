@@ -13,6 +13,10 @@ public sealed class GameStore : IDisposable
     private readonly Dictionary<string, SqliteCommand> commands = new(StringComparer.Ordinal);
     private readonly BlockingCollection<Job> work = [];
     private readonly Thread worker;
+    private readonly LogCheckpointer checkpointer;
+
+    // The log the store's own connection copies back into the database, in pages: only should the copying thread fall far behind.
+    private const int OWN_CHECKPOINT_PAGES = 8192;
 
     public GameStore(string databasePath)
     {
@@ -35,6 +39,9 @@ public sealed class GameStore : IDisposable
             Execute("PRAGMA cache_size=-32768;");
             SchemaVersion = Migrate();
             PrivateFiles.Restrict(databasePath);
+            // The log is copied back into the database off the store's thread, which then only appends to it and syncs it.
+            checkpointer = new LogCheckpointer(databasePath);
+            Execute($"PRAGMA wal_autocheckpoint={OWN_CHECKPOINT_PAGES};");
         }
         catch
         {
@@ -60,6 +67,7 @@ public sealed class GameStore : IDisposable
                     using var transaction = connection.BeginTransaction();
                     var result = body(new StoreTransaction(this, transaction));
                     transaction.Commit();
+                    checkpointer.Committed();
                     done.SetResult(result);
                 }
                 catch (Exception e)
@@ -107,6 +115,7 @@ public sealed class GameStore : IDisposable
             return;
         work.CompleteAdding();
         worker.Join();
+        checkpointer.Dispose();
         foreach (var command in commands.Values)
             command.Dispose();
         commands.Clear();
@@ -167,21 +176,23 @@ public sealed class GameStore : IDisposable
             using var transaction = connection.BeginTransaction();
             for (var i = 0; i < jobs.Count; i++)
             {
-                transaction.Save(SAVEPOINT);
+                // The savepoints' statements are prepared once, as every other statement of the store.
+                Command(SAVEPOINT, transaction).ExecuteNonQuery();
                 try
                 {
                     answers[i] = jobs[i].Joined!(new StoreTransaction(this, transaction));
-                    transaction.Release(SAVEPOINT);
+                    Command(RELEASE, transaction).ExecuteNonQuery();
                 }
                 catch (Exception e) when (e is not SqliteException { SqliteErrorCode: SQLITE_FULL or SQLITE_IOERR })
                 {
-                    transaction.Rollback(SAVEPOINT);
-                    transaction.Release(SAVEPOINT);
+                    Command(ROLLBACK, transaction).ExecuteNonQuery();
+                    Command(RELEASE, transaction).ExecuteNonQuery();
                     failed[i] = true;
                     jobs[i].Fail!(e);
                 }
             }
             transaction.Commit();
+            checkpointer.Committed();
         }
         catch (Exception e)
         {
@@ -197,7 +208,7 @@ public sealed class GameStore : IDisposable
             answer?.Invoke();
     }
 
-    private const string SAVEPOINT = "joined";
+    private const string SAVEPOINT = "SAVEPOINT joined;", RELEASE = "RELEASE joined;", ROLLBACK = "ROLLBACK TO joined;";
     private const int SQLITE_FULL = 13, SQLITE_IOERR = 10;
 
     /// <summary>Work for the store's thread: a whole transaction of its own, or a body that may join others in one.</summary>

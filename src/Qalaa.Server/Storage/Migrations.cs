@@ -560,5 +560,42 @@ internal static class Migrations
             created_at TEXT NOT NULL
         );
         """,
+        // cb_star_bonus: the second village's star-bonus window of each player, and the rewards its crescents paid per round.
+        """
+        CREATE TABLE IF NOT EXISTS cb_star_bonus (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            stars INTEGER NOT NULL,
+            in_event INTEGER NOT NULL,
+            next_window_at INTEGER NOT NULL
+        );
+        CREATE TABLE IF NOT EXISTS cb_star_bonus_paid (
+            battle_id INTEGER NOT NULL,
+            player_id INTEGER NOT NULL,
+            gold INTEGER NOT NULL,
+            water INTEGER NOT NULL,
+            PRIMARY KEY (battle_id, player_id)
+        );
+        """,
+        // clan_replay_shares: the battles shared in a clan's chat, which its members may then watch; the sharer's cool-down counts from them.
+        """
+        CREATE TABLE IF NOT EXISTS clan_replay_shares (
+            battle_id INTEGER NOT NULL,
+            clan_id TEXT NOT NULL,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            shared_at TEXT NOT NULL,
+            PRIMARY KEY (battle_id, clan_id)
+        );
+        CREATE INDEX IF NOT EXISTS clan_replay_shares_by_player ON clan_replay_shares (player_id, shared_at);
+        """,
+        // save_campaign_facts: the campaign record of each village as its last save wrote it, for the revision it
+        // belongs to, so that the next save keeps the server's record without reading the whole stored state (a
+        // record of none: the state held no campaign object).
+        """
+        CREATE TABLE IF NOT EXISTS save_campaign_facts (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            revision INTEGER NOT NULL,
+            record TEXT
+        );
+        """,
     ];
 }

@@ -5,6 +5,16 @@ namespace Qalaa.Server.Storage;
 // The battles a player fought or was attacked in, as the inbox lists them, and the revenge each defence allows.
 public sealed partial class StoreTransaction
 {
+    // A stored battle with both sides' names and clans as they are now; ReadBattleLogEntry reads its columns.
+    private const string BATTLE_LOG_SELECT = """
+        SELECT r.battle_id, r.attacker_id, r.defender_id, r.stored_at, r.stars, r.percent, r.gold, r.water, r.dark_water,
+               r.trophies, r.battle_data, length(r.replay) > 0, r.revenge_used,
+               COALESCE(va.name, ''), COALESCE(pa.clan_id, ''), COALESCE(vd.name, ''), COALESCE(pd.clan_id, '')
+        FROM replays r
+        LEFT JOIN villages va ON va.player_id = r.attacker_id LEFT JOIN players pa ON pa.id = r.attacker_id
+        LEFT JOIN villages vd ON vd.player_id = r.defender_id LEFT JOIN players pd ON pd.id = r.defender_id
+        """;
+
     /// <summary>
     /// The player's latest battles with a result, oldest first: the attacks it fought, or the defences against it.
     /// At most <paramref name="limit"/>.
@@ -12,12 +22,7 @@ public sealed partial class StoreTransaction
     public List<BattleLogEntry> ListBattleLog(long playerId, bool attacks, int limit)
     {
         var command = Command($"""
-            SELECT r.battle_id, r.attacker_id, r.defender_id, r.stored_at, r.stars, r.percent, r.gold, r.water, r.dark_water,
-                   r.trophies, r.battle_data, length(r.replay) > 0, r.revenge_used,
-                   COALESCE(va.name, ''), COALESCE(pa.clan_id, ''), COALESCE(vd.name, ''), COALESCE(pd.clan_id, '')
-            FROM replays r
-            LEFT JOIN villages va ON va.player_id = r.attacker_id LEFT JOIN players pa ON pa.id = r.attacker_id
-            LEFT JOIN villages vd ON vd.player_id = r.defender_id LEFT JOIN players pd ON pd.id = r.defender_id
+            {BATTLE_LOG_SELECT}
             WHERE {(attacks ? "r.attacker_id" : "r.defender_id")} = $player
             ORDER BY r.battle_id DESC LIMIT $limit;
             """);
@@ -26,28 +31,7 @@ public sealed partial class StoreTransaction
         var found = new List<BattleLogEntry>();
         using var row = command.ExecuteReader();
         while (row.Read())
-        {
-            found.Add(new BattleLogEntry
-            {
-                BattleId = row.GetInt64(0),
-                AttackerId = row.GetInt64(1),
-                DefenderId = row.GetInt64(2),
-                StoredAt = DateTimeOffset.Parse(row.GetString(3), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind),
-                Stars = row.GetInt32(4),
-                Percent = row.GetInt32(5),
-                Gold = row.GetInt32(6),
-                Water = row.GetInt32(7),
-                DarkWater = row.GetInt32(8),
-                Trophies = row.GetInt32(9),
-                BattleData = (byte[])row[10],
-                HasReplay = row.GetBoolean(11),
-                RevengeUsed = row.GetBoolean(12),
-                AttackerName = row.GetString(13),
-                AttackerClanId = row.GetString(14),
-                DefenderName = row.GetString(15),
-                DefenderClanId = row.GetString(16),
-            });
-        }
+            found.Add(ReadBattleLogEntry(row));
         found.Reverse();
         return found;
     }
@@ -71,4 +55,25 @@ public sealed partial class StoreTransaction
         command.Parameters.AddWithValue("$id", battleId);
         command.ExecuteNonQuery();
     }
+
+    private static BattleLogEntry ReadBattleLogEntry(Microsoft.Data.Sqlite.SqliteDataReader row) => new()
+    {
+        BattleId = row.GetInt64(0),
+        AttackerId = row.GetInt64(1),
+        DefenderId = row.GetInt64(2),
+        StoredAt = DateTimeOffset.Parse(row.GetString(3), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind),
+        Stars = row.GetInt32(4),
+        Percent = row.GetInt32(5),
+        Gold = row.GetInt32(6),
+        Water = row.GetInt32(7),
+        DarkWater = row.GetInt32(8),
+        Trophies = row.GetInt32(9),
+        BattleData = (byte[])row[10],
+        HasReplay = row.GetBoolean(11),
+        RevengeUsed = row.GetBoolean(12),
+        AttackerName = row.GetString(13),
+        AttackerClanId = row.GetString(14),
+        DefenderName = row.GetString(15),
+        DefenderClanId = row.GetString(16),
+    };
 }

@@ -41,13 +41,15 @@ public sealed partial class StoreTransaction
 
     /// <summary>
     /// In one read of the village row, what a whole save is judged against: its name, trophies, granted shield end
-    /// and revision, and the research facts kept for that revision (null when none are); null when it has no row.
+    /// and revision, and the research facts and campaign record kept for that revision (null when none are); null
+    /// when it has no row.
     /// </summary>
     public StoredSaveFacts? GetStoredSaveFacts(long playerId)
     {
         var command = Command("""
-            SELECT v.name, v.trophies, v.shield_active_time, v.revision, r.revision, r.facts FROM villages v
+            SELECT v.name, v.trophies, v.shield_active_time, v.revision, r.revision, r.facts, c.revision, c.record FROM villages v
             LEFT JOIN save_research_facts r ON r.player_id = v.player_id
+            LEFT JOIN save_campaign_facts c ON c.player_id = v.player_id
             WHERE v.player_id = $id;
             """);
         command.Parameters.AddWithValue("$id", playerId);
@@ -56,7 +58,11 @@ public sealed partial class StoreTransaction
             return null;
         var revision = row.GetInt64(3);
         var current = !row.IsDBNull(4) && row.GetInt64(4) == revision;
-        return new StoredSaveFacts(row.GetString(0), row.GetInt32(1), row.GetString(2), revision, current ? ResearchFacts.Parse(row.GetString(5)) : null);
+        var campaigns = !row.IsDBNull(6) && row.GetInt64(6) == revision ? new KeptCampaigns(row.IsDBNull(7) ? null : row.GetString(7)) : null;
+        return new StoredSaveFacts(row.GetString(0), row.GetInt32(1), row.GetString(2), revision, current ? ResearchFacts.Parse(row.GetString(5)) : null)
+        {
+            Campaigns = campaigns,
+        };
     }
 
     /// <summary>Keeps the facts of the village as a save just stored it, at the revision that save gave it.</summary>
@@ -74,4 +80,8 @@ public sealed partial class StoreTransaction
 }
 
 /// <summary>The small facts of a stored village a whole save is judged against, read together.</summary>
-public sealed record StoredSaveFacts(string Name, int Trophies, string ShieldActiveTime, long Revision, ResearchFacts? Research);
+public sealed record StoredSaveFacts(string Name, int Trophies, string ShieldActiveTime, long Revision, ResearchFacts? Research)
+{
+    /// <summary>The campaign record kept for the stored revision; null when none is, so that the stored state is read.</summary>
+    public KeptCampaigns? Campaigns { get; init; }
+}

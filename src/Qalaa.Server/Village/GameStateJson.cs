@@ -19,44 +19,87 @@ public static class GameStateJson
     /// </summary>
     public static GameStateOwner Inspect(ReadOnlySpan<byte> state, int maxArray = int.MaxValue)
     {
-        // The reader checks the text of strings only when they are read, so the bytes are checked as a whole first.
-        if (!Utf8.IsValid(state))
-            throw new JsonException("the game state is not valid UTF-8");
-        var reader = new Utf8JsonReader(state, new JsonReaderOptions { MaxDepth = MAX_DEPTH });
-        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
-            throw new JsonException("the game state is not a JSON object");
-        var keys = new KeyStack();
+        var reader = new StateReader(state, maxArray);
         try
         {
-            return Walk(ref reader, ref keys, maxArray);
+            while (reader.Read())
+            {
+            }
+            return reader.Owner;
         }
         finally
         {
-            keys.Dispose();
+            reader.Dispose();
         }
     }
 
-    private static GameStateOwner Walk(ref Utf8JsonReader reader, ref KeyStack keys, int maxArray)
+    /// <summary>
+    /// A forward reader of a state that makes the walk of <see cref="Inspect"/> as it goes, so that a caller reading the
+    /// state for its own ends judges it sound in the same pass: each token read or passed over is accounted, and a state
+    /// that is not sound throws <see cref="JsonException"/> where the walk would. The state must be read to its end
+    /// (<see cref="Read"/> false) to be judged whole. Disposed once done with, to give back its pooled buffers.
+    /// </summary>
+    public ref struct StateReader
     {
-        var owner = GameStateOwner.MISSING;
-        // One frame per open object or array: an object's keys so far, an array's element count.
-        keys.Open(isObject: true);
-        while (reader.Read())
+        private Utf8JsonReader reader;
+        private KeyStack keys;
+        private readonly int maxArray;
+        private bool ownerNext;
+
+        /// <summary>Checks the bytes as UTF-8 and reads the state's first token, which must open an object.</summary>
+        public StateReader(ReadOnlySpan<byte> state, int maxArray = int.MaxValue)
         {
+            // The reader checks the text of strings only when they are read, so the bytes are checked as a whole first.
+            if (!Utf8.IsValid(state))
+                throw new JsonException("the game state is not valid UTF-8");
+            reader = new Utf8JsonReader(state, new JsonReaderOptions { MaxDepth = MAX_DEPTH });
+            this.maxArray = maxArray;
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+                throw new JsonException("the game state is not a JSON object");
+            keys = new KeyStack();
+            // One frame per open object or array: an object's keys so far, an array's element count.
+            keys.Open(isObject: true);
+        }
+
+        /// <summary>The top-level "UserId" as far as the state has been read.</summary>
+        public GameStateOwner Owner { get; private set; } = GameStateOwner.MISSING;
+
+        public JsonTokenType TokenType => reader.TokenType;
+
+        /// <summary>The reader itself, to take the value it stands on; reading on with it would pass tokens unaccounted.</summary>
+        [System.Diagnostics.CodeAnalysis.UnscopedRef]
+        internal ref Utf8JsonReader Current => ref reader;
+
+        public long TokenStartIndex => reader.TokenStartIndex;
+
+        public long BytesConsumed => reader.BytesConsumed;
+
+        public ReadOnlySpan<byte> ValueSpan => reader.ValueSpan;
+
+        public bool ValueTextEquals(ReadOnlySpan<byte> text) => reader.ValueTextEquals(text);
+
+        public bool ValueTextEquals(string text) => reader.ValueTextEquals(text);
+
+        public string? GetString() => reader.GetString();
+
+        public bool TryGetInt32(out int value) => reader.TryGetInt32(out value);
+
+        public bool TryGetDouble(out double value) => reader.TryGetDouble(out value);
+
+        public bool Read()
+        {
+            if (!reader.Read())
+                return false;
+            if (ownerNext)
+            {
+                ownerNext = false;
+                Owner = reader.TokenType == JsonTokenType.String ? new GameStateOwner(true, reader.GetString()) : new GameStateOwner(true, null);
+            }
             switch (reader.TokenType)
             {
                 case JsonTokenType.PropertyName:
                     keys.AddKey(ref reader);
-                    if (reader.CurrentDepth == 1 && reader.ValueTextEquals("UserId"u8))
-                    {
-                        reader.Read();
-                        owner = reader.TokenType == JsonTokenType.String ? new GameStateOwner(true, reader.GetString()) : new GameStateOwner(true, null);
-                        if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
-                        {
-                            keys.CountElement(maxArray);
-                            keys.Open(reader.TokenType == JsonTokenType.StartObject);
-                        }
-                    }
+                    ownerNext = reader.CurrentDepth == 1 && reader.ValueTextEquals("UserId"u8);
                     break;
                 case JsonTokenType.StartObject or JsonTokenType.StartArray:
                     keys.CountElement(maxArray);
@@ -69,8 +112,23 @@ public static class GameStateJson
                     keys.CountElement(maxArray);
                     break;
             }
+            return true;
         }
-        return owner;
+
+        /// <summary>As <see cref="Utf8JsonReader.Skip"/>: past a property's value, or an object or array to its end; every token passed is accounted.</summary>
+        public void Skip()
+        {
+            if (reader.TokenType == JsonTokenType.PropertyName)
+                Read();
+            if (reader.TokenType is not (JsonTokenType.StartObject or JsonTokenType.StartArray))
+                return;
+            var depth = reader.CurrentDepth;
+            while (Read() && reader.CurrentDepth > depth)
+            {
+            }
+        }
+
+        public void Dispose() => keys.Dispose();
     }
 
     private static string Clip(string key) => key.Length <= 40 ? key : key[..40] + "…";

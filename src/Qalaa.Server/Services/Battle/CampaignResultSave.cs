@@ -37,6 +37,11 @@ public static class CampaignResultSave
                 logger.ResultRefused(playerId, "campaign result: " + campaignFault);
                 return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
             }
+            if (Story.CampaignFightCheck.Fault(battle, stored, campaigns, campType, Story.CampaignRules.BuiltIn, Story.CampaignVillages.BuiltIn) is { } fightFault)
+            {
+                logger.ResultRefused(playerId, "campaign result: " + fightFault);
+                return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
+            }
             if (units is not null)
             {
                 if (FightOutcome.SpentArmyFault(state["Units"] as JsonObject, units) is { } fault)

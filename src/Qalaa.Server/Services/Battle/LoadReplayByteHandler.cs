@@ -7,8 +7,9 @@ using Qalaa.Protocol;
 namespace Qalaa.Server.Services.Battle;
 
 /// <summary>
-/// LOAD_REPLAY_BYTE (87): the replay of a battle the player fought or defended, as the defender's village
-/// ("bBuilding") and the event log ("bEvent"). Anybody else's replay, or one with nothing recorded, is refused.
+/// LOAD_REPLAY_BYTE (87): the replay of a battle the player fought or defended, or that a member shared in the player's
+/// clan, as the defender's village ("bBuilding") and the event log ("bEvent"). Any other replay, or one with nothing
+/// recorded, is refused.
 /// </summary>
 public sealed class LoadReplayByteHandler(ILogger logger) : ICommandHandler
 {
@@ -30,12 +31,13 @@ public sealed class LoadReplayByteHandler(ILogger logger) : ICommandHandler
             var replay = tx.GetReplay(battleId);
             // A battle stored before the village was kept plays on the defender's village as it is now.
             var village = replay is { DefenderVillage: null } ? tx.GetVillage(replay.DefenderId)?.GameState : null;
-            return (replay, village);
+            var shared = replay != null && tx.IsReplaySharedIn(battleId, tx.GetPlayer(playerId)?.ClanId ?? "");
+            return (replay, village, shared);
         }).ConfigureAwait(false);
         if (found.replay is not { } stored)
             return Refuse(playerId, asked, "no such replay");
-        if (stored.AttackerId != playerId && stored.DefenderId != playerId)
-            return Refuse(playerId, asked, "a battle the player neither fought nor defended");
+        if (stored.AttackerId != playerId && stored.DefenderId != playerId && !found.shared)
+            return Refuse(playerId, asked, "a battle the player neither fought nor defended, nor shared in its clan");
         if (stored.Replay.Length == 0)
             return Refuse(playerId, asked, "nothing was recorded");
         var building = stored.DefenderVillage ?? ReplayVillage.FromState(found.village);

@@ -14,8 +14,8 @@ public static class CB_SaveCheck
     {
         try
         {
-            var before = JsonNode.Parse(stored ?? StarterVillage.For(context.Session.UserId)) as JsonObject;
-            if (JsonNode.Parse(state) is not JsonObject after)
+            var before = Sections(stored ?? StarterVillage.For(context.Session.UserId));
+            if (Sections(state) is not { } after)
                 return null;
             var at = stored is null ? null : savedAt;
             return CB_ConstructionCheck.Check(before, after, context.Now, at) ?? CB_ArmyCheck.Check(before, after, context.Now)
@@ -26,6 +26,41 @@ public static class CB_SaveCheck
         {
             return "unreadable game state: " + e.Message;
         }
+    }
+
+    // The top-level sections the checks read; the rest of the state, the main village's records above all, is passed over.
+    private static readonly string[] sections = ["CB_Objects", "CB_Units", "CB_ObstacleRespawn", "HUD"];
+
+    /// <summary>
+    /// The sections of a state the second village's checks read, read forward once and each parsed alone, so a save
+    /// does not make a document of the whole state twice; none for a state that is not a JSON object.
+    /// </summary>
+    public static JsonObject? Sections(ReadOnlySpan<byte> state)
+    {
+        var reader = new Utf8JsonReader(state);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            return null;
+        var kept = new JsonObject();
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var name = SectionName(ref reader);
+            reader.Read();
+            if (name is null)
+                reader.Skip();
+            else
+                kept[name] = JsonNode.Parse(ref reader);
+        }
+        return kept;
+    }
+
+    private static string? SectionName(ref Utf8JsonReader reader)
+    {
+        foreach (var section in sections)
+        {
+            if (reader.ValueTextEquals(section))
+                return section;
+        }
+        return null;
     }
 
     // A save of the main village reports the main village's removals under the same key.

@@ -44,7 +44,11 @@ public sealed class CB_SaveTutorialHandler(ILogger logger) : ICommandHandler
                 return false;
             tx.PutCBTutorialBattle(context.PlayerId, log!, units!, opponentUnits!, sides.Victory, context.Now);
             if (sides.Victory)
+            {
                 PayReward(tx, context.PlayerId);
+                // The won sample battle is the star bonus's first crescent.
+                tx.PutCBStarBonus(context.PlayerId, 1, true, 0);
+            }
             return true;
         });
         if (!paid)
@@ -112,17 +116,7 @@ public sealed class CB_SaveTutorialHandler(ILogger logger) : ICommandHandler
     {
         if (VersusHandlers.State(tx, playerId) is not { } state)
             return;
-        if (state["HUD"] is not JsonObject hud)
-            state["HUD"] = hud = [];
-        if (hud["cb_hInfo"] is not JsonArray resources)
-            hud["cb_hInfo"] = resources = [0, 0, 1];
-        for (var i = 0; i < 2; i++)
-        {
-            while (resources.Count <= i)
-                resources.Add(0);
-            resources[i] = (Int(resources[i]) ?? 0) + LOOT_GOLD;
-        }
-        hud["cb_trophies"] = LOOT_TROPHIES;
+        VersusHandlers.AddGoldAndWater(state, LOOT_GOLD)["cb_trophies"] = LOOT_TROPHIES;
         tx.PutGameState(playerId, JsonSerializer.SerializeToUtf8Bytes(state));
     }
 

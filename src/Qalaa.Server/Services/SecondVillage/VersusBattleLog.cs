@@ -25,8 +25,14 @@ public static class VersusBattleLog
 
     private const int MAX_LEVEL = 99;
 
-    public static JsonArray For(StoreTransaction tx, long playerId) =>
-        [.. tx.DecidedVersusBattles(playerId, MAX_ENTRIES).Select(id => (JsonNode?)Entry(tx, id, playerId)).Where(e => e is not null)];
+    /// <summary>The decided rounds, newest first, and last the tutorial's sample battle while the log has room.</summary>
+    public static JsonArray For(StoreTransaction tx, long playerId)
+    {
+        JsonArray entries = [.. tx.DecidedVersusBattles(playerId, MAX_ENTRIES).Select(id => (JsonNode?)Entry(tx, id, playerId)).Where(e => e is not null)];
+        if (entries.Count < MAX_ENTRIES && VersusTutorialEntry.For(tx, playerId) is { } sample)
+            entries.Add(sample);
+        return entries;
+    }
 
     /// <summary>The entry of the player's decided round in the match; null when it is not decided.</summary>
     public static JsonObject? Entry(StoreTransaction tx, long battleId, long playerId)
@@ -37,9 +43,10 @@ public static class VersusBattleLog
         var otherSide = other is { State: VersusBattleRecord.STATE_ENDED } ? tx.GetVersusSide(battleId, own.DefenderId) : null;
         var mine = Side(tx, playerId, own.Stars, own.Percent, side.Units);
         mine["trophies"] = own.Trophies;
-        // The win rewards of the leagues are not given on this server yet.
-        mine["gold"] = 0;
-        mine["water"] = 0;
+        // What the star bonus paid for the round's crescents, as the server paid it.
+        var paid = tx.GetCBStarBonusPaid(battleId, playerId);
+        mine["gold"] = paid?.Gold ?? 0;
+        mine["water"] = paid?.Water ?? 0;
         mine["currentTrophies"] = side.TrophiesAfter;
         var theirs = otherSide is { } ended && other is not null
             ? Side(tx, own.DefenderId, other.Stars, other.Percent, ended.Units)
@@ -56,7 +63,7 @@ public static class VersusBattleLog
         };
     }
 
-    private static JsonObject Side(StoreTransaction tx, long playerId, int stars, int percent, string units)
+    internal static JsonObject Side(StoreTransaction tx, long playerId, int stars, int percent, string units)
     {
         var clanId = tx.GetPlayer(playerId)?.ClanId ?? "";
         var clan = clanId.Length > 0 ? tx.GetClan(clanId) : null;

@@ -19,6 +19,7 @@ public static class VersusHandlers
         yield return new VersusLoadOpponentHandler(matchmaker, logger);
         yield return new VersusProgressHandler(logger);
         yield return new VersusSaveFightHandler(matchmaker, logger);
+        yield return new VersusResetStarBonusHandler(logger);
     }
 
     internal static DataObject Refuse(ILogger logger, CommandContext context, int command, string reason)
@@ -31,6 +32,22 @@ public static class VersusHandlers
         tx.GetVillage(playerId) is { } village ? JsonNode.Parse(village.GameState) as JsonObject : null;
 
     internal static string Id(long id) => id.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The second village's gold and water each grow by the amount; its HUD record, made if missing.</summary>
+    internal static JsonObject AddGoldAndWater(JsonObject state, long amount)
+    {
+        if (state["HUD"] is not JsonObject hud)
+            state["HUD"] = hud = [];
+        if (hud["cb_hInfo"] is not JsonArray resources)
+            hud["cb_hInfo"] = resources = [0, 0, 1];
+        for (var i = 0; i < 2; i++)
+        {
+            while (resources.Count <= i)
+                resources.Add(0);
+            resources[i] = (resources[i] is JsonValue v && v.TryGetValue<long>(out var held) ? held : 0) + amount;
+        }
+        return hud;
+    }
 }
 
 /// <summary>CB_CHANGE_ASYNC_MODE (2001): whether the player's second village may be fought while the player is away.</summary>
@@ -222,12 +239,23 @@ public sealed class VersusSaveFightHandler(VersusMatchmaker matchmaker, ILogger 
             tx.EndVersusBattle(result.BattleId, context.PlayerId, result.Stars, result.Percent, result.Replay, context.Now);
             tx.PutVersusSide(result.BattleId, context.PlayerId, VersusBattleLog.Units(result.Deployed, result.Levels), VersusBattleLog.Time(context.Now));
             var ended = battle! with { State = VersusBattleRecord.STATE_ENDED, Stars = result.Stars, Percent = result.Percent };
+            // The star bonus pays by the league each side held before the round.
+            var before = new Dictionary<long, int>
+            {
+                [context.PlayerId] = VersusStarBonus.Trophies(tx, context.PlayerId),
+                [battle.DefenderId] = VersusStarBonus.Trophies(tx, battle.DefenderId),
+            };
             var moved = VersusRound.Decide(tx, ended);
             var rounds = new List<(long Player, int Trophies, JsonObject? Entry)>();
             foreach (var (player, trophies) in moved)
             {
                 tx.PutVersusTrophiesAfter(result.BattleId, player, trophies);
-                rounds.Add((player, trophies, VersusBattleLog.Entry(tx, result.BattleId, player)));
+                var stars = tx.GetVersusBattle(result.BattleId, player)?.Stars ?? 0;
+                var window = VersusStarBonus.AddStars(tx, player, result.BattleId, stars, before.GetValueOrDefault(player), context.Now);
+                var entry = VersusBattleLog.Entry(tx, result.BattleId, player);
+                if (entry?[VersusHandlers.Id(player)] is JsonObject side)
+                    VersusStarBonus.AddToSide(side, window);
+                rounds.Add((player, trophies, entry));
             }
             var own = moved.FirstOrDefault(m => m.Player == context.PlayerId);
             logger.VersusEnded(result.BattleId, context.PlayerId, result.Stars, result.Percent);
@@ -261,6 +289,9 @@ public sealed class VersusSaveFightHandler(VersusMatchmaker matchmaker, ILogger 
                     break;
                 case JsonValue v when v.TryGetValue<int>(out var n):
                     data.PutInt(key, n);
+                    break;
+                case JsonValue v when v.TryGetValue<long>(out var l):
+                    data.PutLong(key, l);
                     break;
                 case JsonValue v when v.TryGetValue<bool>(out var b):
                     data.PutBool(key, b);

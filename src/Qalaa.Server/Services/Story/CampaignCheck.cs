@@ -9,7 +9,7 @@ namespace Qalaa.Server.Services.Story;
 /// </summary>
 public static class CampaignCheck
 {
-    private readonly record struct Level(int Gold, int Water, int DarkWater, bool Unlocked, int Stars);
+    internal readonly record struct Level(int Gold, int Water, int DarkWater, bool Unlocked, int Stars);
 
     /// <summary>What is wrong with the record; none when it holds.</summary>
     public static string? Fault(JsonObject? stored, JsonObject sent, int campType, CampaignRules rules)
@@ -62,7 +62,11 @@ public static class CampaignCheck
         return (Math.Max(0, held.Gold - left.Gold), Math.Max(0, held.Water - left.Water), Math.Max(0, held.DarkWater - left.DarkWater));
     }
 
-    private static Level BaselineOf(Dictionary<int, Level> before, int type, CampaignRules rules) => before.TryGetValue(type, out var level) ? level
+    /// <summary>The best stars of a level: as the record has it, else as it stands when never fought.</summary>
+    public static int StarsOf(JsonObject? record, int type, CampaignRules rules) =>
+        rules.Has(type) ? BaselineOf(Levels(record) ?? [], type, rules).Stars : 0;
+
+    internal static Level BaselineOf(Dictionary<int, Level> before, int type, CampaignRules rules) => before.TryGetValue(type, out var level) ? level
         : new Level(rules.FullLoot(type).Gold, rules.FullLoot(type).Water, rules.FullLoot(type).DarkWater, type is 1 or 2, 0);
 
     public static int? NextLevel(int type) => type switch
@@ -74,7 +78,7 @@ public static class CampaignCheck
     };
 
     /// <summary>The levels of a "Campaigns" record by type; none when an entry does not read. The first entry of a type counts.</summary>
-    private static Dictionary<int, Level>? Levels(JsonObject? record)
+    internal static Dictionary<int, Level>? Levels(JsonObject? record)
     {
         var levels = new Dictionary<int, Level>();
         if (record?["campaignData"] is not JsonArray entries)

@@ -20,6 +20,9 @@ public sealed class CampaignRules
 
     public Loot FullLoot(int type) => levels[type];
 
+    /// <summary>The level types in level order.</summary>
+    public IEnumerable<int> Types => levels.Keys.Order();
+
     /// <summary>The table "CampaignReference": type, name, unlock requirement, gold, water and dark water, town-hall kind.</summary>
     public static CampaignRules From(string table)
     {

@@ -47,6 +47,8 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
             var built = LoadAnswer.Build(current, village, tx.GetDevice(context.PlayerId), layouts, layoutFlags, tx.GetClanCastle(context.PlayerId),
                 tx.GetLootCart(context.PlayerId), tx.GetEmailOf(context.PlayerId)?.Email ?? "");
             LoadAnswer.AddShields(built, tx.GetShields(context.PlayerId), ShieldRules.DEFAULT.Kinds, context.Now);
+            SecondVillage.VersusStarBonus.AddToLoad(built, tx, context.PlayerId, context.Now);
+            SecondVillage.VersusUnderAttack.AddToLoad(built, tx, context.PlayerId, context.Now);
             built.PutString("bannedClans", System.Text.Json.JsonSerializer.Serialize(tx.BannedClans(context.PlayerId)));
             built.PutString("recentDefenses", Mail.RecentDefences.Take(tx, context.PlayerId));
             built.PutInt("promote", tx.TakeLeagueChange(context.PlayerId));

@@ -12,7 +12,8 @@ namespace Qalaa.Server.Services.User;
 /// <summary>
 /// SAVE (81): full (0) and incremental (6) saves of the "gameState", the saved layouts (8) and the device facts (2, 3, 5).
 /// A save changes only the sender's own state, and only from a session that created the player or passed its PIN,
-/// and its army and training queues must hold to the server's tables.
+/// and its army and training queues must hold to the server's tables. Its campaign record is the server's (but for the
+/// story levels the game opens outside a fight): a campaign fight alone moves loot and stars.
 /// </summary>
 public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, PresenceRules? presence = null, Battle.LeagueBonus? leagues = null)
     : ICommandHandler
@@ -52,7 +53,10 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     private async Task<DataObject> SaveStateAsync(CommandContext context, int saveType)
     {
         var whole = saveType != ServerCommand.SaveType.CHANGES_ONLY;
-        if (SaveValidator.Check(context, whole, out var bytes, out var checkedFacts, out var code) is { } refusal)
+        // A whole state is read forward once: the walk that judges it sound takes what every later check needs.
+        Saves.SaveStateFacts? read = null;
+        Func<byte[], int, GameStateOwner>? walk = whole ? (state, maxArray) => (read = Saves.SaveStateFacts.ReadSound(state, army, context.Now, maxArray)).Owner : null;
+        if (SaveValidator.Check(context, whole, out var bytes, out var checkedFacts, out var code, walk) is { } refusal)
             return Refuse(context, refusal, code);
         var name = checkedFacts.Name is { Length: > 0 } named ? named : null;
         var sold = context.Request.GetBytes("soldItems") is { Length: > 2 } items ? items : null;
@@ -81,35 +85,38 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             if (SecondVillage.CB_SaveCheck.Fault(context, storedState, bytes, savedAt) is { } secondVillageFault)
                 return Refuse(context, secondVillageFault, ErrorCode.GAME_STATE_ERROR);
         }
-        // The state is read forward once for every check, and only what the write needs of it is kept. The server's
-        // figures and the castle change other sections than the story's, so its flag holds for the state written.
-        var read = Saves.SaveStateFacts.Read(bytes, army, context.Now);
-        if (read.Fault is { } fault)
+        // Only what the write needs of the state was kept. The server's figures and the castle change other sections
+        // than the story's, so its flag holds for the state written.
+        if (read!.Fault is { } fault)
             return Refuse(context, fault, ErrorCode.GAME_STATE_ERROR);
         var (research, record, villageFacts, castle, tutorialCompleted) = (read.Research, read.Record, read.Village, read.Castle, read.TutorialCompleted);
-        return await SaveWholeAsync(context, bytes, record, research, villageFacts, castle, tutorialCompleted, name, facts, reports).ConfigureAwait(false);
+        return await SaveWholeAsync(context, bytes, record, research, villageFacts, castle, tutorialCompleted, read.Campaigns, name, facts, reports).ConfigureAwait(false);
     }
 
     private static string NameTakenReason(string name) => $"the name \"{LogText.Clean(name)}\" is another player's";
 
     // The name and the research are judged against the stored village in the same transaction that replaces it.
     private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] state, PlayerRecordFacts record, SavedResearch research,
-        Achievements.AchievementVillageFacts village, List<Clans.Donations.CastleUnit> castle, bool? tutorialCompleted, string? name, SaveFacts facts, Saves.SaveReports reports)
+        Achievements.AchievementVillageFacts village, List<Clans.Donations.CastleUnit> castle, bool? tutorialCompleted, JsonNode? campaigns, string? name, SaveFacts facts,
+        Saves.SaveReports reports)
     {
         var presenceReport = Saves.PresenceReport.Read(context.Request);
+        var sentCampaigns = (campaigns as JsonObject)?.ToJsonString();
         var (outcome, reason) = await context.Store.RunJoinedAsync(tx =>
         {
             var held = tx.GetStoredSaveFacts(context.PlayerId);
             // A name the player already holds stays its own, even one another player took before names were checked.
             if (name != null && !string.Equals(held?.Name, name, StringComparison.OrdinalIgnoreCase) && tx.IsNameTaken(name.ToUpperInvariant(), context.PlayerId))
                 return (Outcome.Refused, NameTakenReason(name));
-            var storedResearch = new StoredResearch(held?.Research, held != null && held.Research == null ? tx.GetVillage(context.PlayerId)?.GameState : null);
+            // The stored state is read only where the facts kept beside it fall short: a village the server changed since its last save.
+            var storedState = held == null ? null : new Lazy<byte[]?>(() => tx.GetVillage(context.PlayerId)?.GameState, LazyThreadSafetyMode.None);
+            var storedResearch = new StoredResearch(held?.Research, held != null && held.Research == null ? storedState!.Value : null);
             if (storedResearch.Facts(context.Session.UserId, out var before) is { } unreadable)
                 return (Outcome.Refused, unreadable);
             if (ResearchCheck.Check(before!, research, context.Now) is { } researchFault)
                 return (Outcome.Refused, researchFault);
             // The reports are judged against the village as it was before this save.
-            var stored = reports.IsEmpty ? null : tx.GetVillage(context.PlayerId)?.GameState;
+            var stored = reports.IsEmpty ? null : storedState?.Value;
             var storedAt = reports.IsEmpty ? null : tx.VillageSavedAt(context.PlayerId);
             var judged = Saves.ShieldClaim.Judge(facts, held?.ShieldActiveTime, context.PlayerId, logger);
             state = ServerFigures.Keep(tx, context.PlayerId, state, record, held?.Trophies ?? 0);
@@ -120,6 +127,13 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 return (Outcome.Refused, nameFault);
             if (Story.TutorialCheck.Fault(tx, context.PlayerId, tutorialCompleted, context.Now) is { } storyFault)
                 return (Outcome.Refused, storyFault);
+            var storedCampaigns = held?.Campaigns is { } keptCampaigns
+                ? Story.CampaignRecordKeep.Parse(keptCampaigns.Record)
+                : Story.CampaignRecordKeep.Section(storedState?.Value);
+            var beforeCampaigns = state;
+            state = KeepCampaigns(context, storedCampaigns, campaigns, StoredTownHall(context, storedState), state);
+            // The record written: the one sent, or the server's put in its place (seldom: the state is read for it).
+            var writtenCampaigns = ReferenceEquals(beforeCampaigns, state) ? sentCampaigns : Story.CampaignRecordKeep.Section(state)?.ToJsonString();
             var kept = state;
             // The server's figures change only resources and trophies, so what was taken of the state still holds.
             var claims = Achievements.AchievementClaims.Judge(tx, logger, context.PlayerId, context.Request.GetBytes("finishedAchievements"), state, village,
@@ -136,6 +150,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 // of the sent state untrue: without facts for this revision the next check reads the stored state.
                 if (ReferenceEquals(kept, state))
                     tx.PutResearchFacts(context.PlayerId, research.Facts, (held?.Revision ?? 0) + 1);
+                // The claims change gems alone, so the record written stands whatever they took back.
+                tx.PutCampaignFacts(context.PlayerId, writtenCampaigns, (held?.Revision ?? 0) + 1);
                 TreasuryReport.Apply(tx, context, logger, state);
                 reports.Apply(tx, context.PlayerId, stored, storedAt, context.Now, logger);
                 presenceReport.Apply(tx, context.PlayerId, presenceRules, context.Now, logger);
@@ -164,7 +180,10 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var changes = JsonNode.Parse(changesBytes)!.AsObject();
             var carriesPlayerRecord = changes["HUD"] is not null;
             var carriesCastle = changes.ContainsKey("clanUnits");
-            var (merged, records, mergedState) = Merge(stored?.GameState, changes, context.Session.UserId);
+            var carriesCampaigns = changes.ContainsKey(Story.CampaignRecordKeep.SECTION);
+            var (merged, records, mergedState, storedCampaigns) = Merge(stored?.GameState, changes, context.Session.UserId);
+            if (carriesCampaigns)
+                merged = KeepCampaigns(context, storedCampaigns, mergedState, StoredTownHall(context, stored?.GameState), merged);
             if (records > context.Settings.Limits.MaxObjectRecords)
                 return Refuse(context, $"the merged state holds {records} records", ErrorCode.GAME_STATE_ERROR);
             if (StateFault(context, new StoredResearch(research, stored?.GameState), mergedState) is { } fault)
@@ -178,6 +197,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             string? nameRefusal = null;
             var mergedResearch = ResearchCheck.FactsOf(mergedState);
             var village = Achievements.AchievementVillageFacts.Of(mergedState);
+            // The record the merged state holds, kept beside it once written: the server's figures, the castle and the claims change other sections.
+            var mergedCampaigns = (mergedState[Story.CampaignRecordKeep.SECTION] as JsonObject)?.ToJsonString();
             var written = await context.Store.RunJoinedAsync(tx =>
             {
                 var judged = Saves.ShieldClaim.Judge(facts, stored?.ShieldActiveTime, context.PlayerId, logger);
@@ -210,6 +231,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                     tx.PutCastleContent(context.PlayerId, castleToKeep);
                 if (ReferenceEquals(kept, merged))
                     tx.PutResearchFacts(context.PlayerId, mergedResearch, revision + 1);
+                tx.PutCampaignFacts(context.PlayerId, mergedCampaigns, revision + 1);
                 TreasuryReport.Apply(tx, context, logger, merged);
                 reports.Apply(tx, context.PlayerId, stored?.GameState, storedAt, context.Now, logger);
                 presenceReport.Apply(tx, context.PlayerId, presenceRules, context.Now, logger);
@@ -258,16 +280,56 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         return ResearchCheck.Check(before!, state, context.Now);
     }
 
-    private static (byte[] State, int Records, JsonObject Merged) Merge(byte[]? stored, JsonObject changes, string userId)
+    private static (byte[] State, int Records, JsonObject Merged, JsonObject? StoredCampaigns) Merge(byte[]? stored, JsonObject changes, string userId)
     {
         var state = stored == null ? null : JsonNode.Parse(stored) as JsonObject;
         state ??= JsonNode.Parse(StarterVillage.For(userId))!.AsObject();
+        // The changes replace the section whole, so the stored one is still the stored one after the merge.
+        var storedCampaigns = state[Story.CampaignRecordKeep.SECTION] as JsonObject;
         GameStateMerge.ApplyChanges(state, changes);
+        return (Serialize(state), GameStateMerge.LargestSection(state), state, storedCampaigns);
+    }
+
+    private static byte[] Serialize(JsonObject state)
+    {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer))
             state.WriteTo(writer);
-        return (buffer.ToArray(), GameStateMerge.LargestSection(state), state);
+        return buffer.ToArray();
     }
+
+    /// <summary>
+    /// The state with the server's campaign record in place of a sent one that moves loot, stars or levels; the same
+    /// bytes when the sent record agrees with it or only opens a story level.
+    /// </summary>
+    private byte[] KeepCampaigns(CommandContext context, JsonObject? stored, JsonNode? sent, Func<int> storedTownHall, byte[] state)
+    {
+        if (Story.CampaignRecordKeep.Kept(stored, sent, Story.CampaignRules.BuiltIn, storedTownHall, out var why) is not { } record)
+            return state;
+        logger.RequestRefused(context.PlayerId, Service, CommandId, why + ": the server's campaign record is kept");
+        if (JsonNode.Parse(state) is not JsonObject parsed)
+            return state;
+        parsed[Story.CampaignRecordKeep.SECTION] = record;
+        return Serialize(parsed);
+    }
+
+    // As above, on a merged state already read: the object is changed with the bytes.
+    private byte[] KeepCampaigns(CommandContext context, JsonObject? stored, JsonObject merged, Func<int> storedTownHall, byte[] state)
+    {
+        if (Story.CampaignRecordKeep.Kept(stored, merged[Story.CampaignRecordKeep.SECTION], Story.CampaignRules.BuiltIn, storedTownHall, out var why) is not { } record)
+            return state;
+        logger.RequestRefused(context.PlayerId, Service, CommandId, why + ": the server's campaign record is kept");
+        merged[Story.CampaignRecordKeep.SECTION] = record;
+        return Serialize(merged);
+    }
+
+    /// <summary>The town hall of the stored village, read when asked; a player who never saved has the starter village's.</summary>
+    private static Func<int> StoredTownHall(CommandContext context, byte[]? storedState) =>
+        () => LoadByLinkDeviceCodeHandler.TownHallLevel(storedState ?? StarterVillage.For(context.Session.UserId));
+
+    // The stored state is read only if the town hall is asked for (an opening of the fort or the lair).
+    private static Func<int> StoredTownHall(CommandContext context, Lazy<byte[]?>? storedState) =>
+        () => LoadByLinkDeviceCodeHandler.TownHallLevel(storedState?.Value ?? StarterVillage.For(context.Session.UserId));
 
     /// <summary>
     /// The research facts of the stored village as the store keeps them; where it keeps none for the stored revision,

@@ -23,8 +23,11 @@ public static class SaveValidator
     /// <summary>
     /// Checks a full (<paramref name="whole"/>) or incremental save; null when it may be stored. A state that names
     /// another owner is answered as a forged request (<see cref="ErrorCode.HACK"/>), anything else as a bad state.
+    /// <paramref name="walk"/> walks the state given the longest array allowed, as <see cref="GameStateJson.Inspect"/>
+    /// does (the default), for a caller that reads the state for its own checks in the same pass.
     /// </summary>
-    public static string? Check(CommandContext context, bool whole, out byte[] state, out SaveFacts facts, out int code)
+    public static string? Check(CommandContext context, bool whole, out byte[] state, out SaveFacts facts, out int code,
+        Func<byte[], int, GameStateOwner>? walk = null)
     {
         code = ErrorCode.GAME_STATE_ERROR;
         var request = context.Request;
@@ -37,7 +40,7 @@ public static class SaveValidator
         GameStateOwner owner;
         try
         {
-            owner = GameStateJson.Inspect(state, context.Settings.Limits.MaxObjectRecords);
+            owner = walk != null ? walk(state, context.Settings.Limits.MaxObjectRecords) : GameStateJson.Inspect(state, context.Settings.Limits.MaxObjectRecords);
         }
         catch (JsonException e)
         {

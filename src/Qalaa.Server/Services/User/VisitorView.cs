@@ -5,13 +5,13 @@ namespace Qalaa.Server.Services.User;
 
 /// <summary>
 /// What a visitor sees of another player's saved state: the villages' objects, the level, experience, town hall and
-/// trophies, and the army only for a clan mate. Settings, training queues, the social id, gems and the rest of the
+/// trophies, and the armies of both villages only for a clan mate. Settings, training queues, the social id, gems and the rest of the
 /// owner's player record stay with the owner.
 /// </summary>
 public static class VisitorView
 {
     private static readonly string[] shown = ["Objects", "CB_Objects", "UserId", "ver"];
-    private static readonly string[] clanShown = ["Units", "clanUnits"];
+    private static readonly string[] clanShown = ["Units", "clanUnits", "CB_Units"];
     private static readonly string[] playerShown = ["hInfo", "cb_hInfo", "trophies"];
     private const int GEM_INDEX = 5;
 

@@ -184,7 +184,7 @@ public sealed class WarClock : IDisposable
                 var defender = homeBases[WarRules.SeededTarget(attacker.Order, k, homeBases.Count)];
                 var (star, percent) = WarRules.SeededResult(attacker.DiwanLevel, defender.DiwanLevel);
                 var battle = new WarBattle(0, war.Id, war.Clan2, attacker.UserId, attacker.Name, defender.UserId, defender.Name, star, percent, 0,
-                    90 + 7 * attacker.Order, attacker.DiwanLevel * 100, defender.DiwanLevel * 100, WarMapView.Bonus(defender, star), ServerTime.Format(at));
+                    90 + 7 * attacker.Order, WarStrength.Of(attacker.Base), WarStrength.Of(defender.Base), WarMapView.Bonus(defender, star), ServerTime.Format(at));
                 var id = tx.AddWarBattle(battle);
                 pushes.Add(new Push(war.Clan1, 54, null, WarMapView.Record(battle with { Id = id })));
             }

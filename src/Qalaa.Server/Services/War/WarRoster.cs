@@ -14,7 +14,8 @@ public static class WarRoster
 
     /// <summary>
     /// The clan's members of the given ids, in map order: strongest town hall first, then higher level, then as given.
-    /// A member whose account never plays defends with an authored base of its rank.
+    /// A member whose account never plays defends with an authored base of its rank; one who plays, with its village
+    /// arranged as its war layout.
     /// </summary>
     public static Side ClanSide(StoreTransaction tx, ClanRecord clan, IReadOnlyList<long> playerIds, WarEnemies enemies)
     {
@@ -27,7 +28,7 @@ public static class WarRoster
             var village = tx.GetVillage(id);
             var seeded = tx.GetPlayer(id)?.Pin == null || village == null;
             var authored = enemies.BaseAt(entrants.Count, playerIds.Count);
-            var state = seeded ? authored.State : village!.GameState;
+            var state = seeded ? authored.State : WarBaseLayout.Apply(village!.GameState, tx.GetLayouts(id));
             var diwan = seeded ? authored.DiwanLevel : User.LoadByLinkDeviceCodeHandler.TownHallLevel(state);
             entrants.Add(new Entrant(member.UserId, member.Name, member.Level, diwan, state, seeded));
         }

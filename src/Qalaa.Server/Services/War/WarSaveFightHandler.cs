@@ -62,7 +62,7 @@ public sealed class WarSaveFightHandler(WarClock clock, ILogger logger) : WarHan
         tx.SetWarHandoutState(timeId, StoreTransaction.WAR_HANDOUT_SAVED);
         var replayId = WarReplays.Store(tx, war.Id, defender, result.Replay, result.BattleData);
         var record = new WarBattle(0, war.Id, clan.Id, player.UserId, attacker.Name, defender.UserId, defender.Name, result.Stars, result.Percent, replayId,
-            Duration(result.BattleData), attacker.DiwanLevel * 100, defender.DiwanLevel * 100, WarMapView.Bonus(defender, result.Stars),
+            Duration(result.BattleData), WarStrength.Of(attacker.Base), WarStrength.Of(defender.Base), WarMapView.Bonus(defender, result.Stars),
             ServerTime.Format(context.Now));
         var id = tx.AddWarBattle(record);
         var posted = WarMapView.Record(record with { Id = id });

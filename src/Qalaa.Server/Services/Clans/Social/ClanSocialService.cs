@@ -4,7 +4,7 @@ namespace Qalaa.Server.Services.Clans.Social;
 
 /// <summary>
 /// The clan's social commands: answering join requests, clan mail, invitations, and the friendly challenges with
-/// their scouting, attack and replays.
+/// their scouting, attack and replays, and the battles members share.
 /// </summary>
 public static class ClanSocialService
 {
@@ -21,5 +21,6 @@ public static class ClanSocialService
         yield return new CancelFriendlyChallengeHandler(rooms, logger);
         yield return new FriendlyScoutHandler(rooms, logger);
         yield return new FriendlyReplayHandler(logger);
+        yield return new ShareReplayHandler(ShareReplayHandler.CooldownFrom(served), rooms, logger);
     }
 }

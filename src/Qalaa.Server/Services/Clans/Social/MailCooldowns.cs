@@ -29,6 +29,9 @@ public sealed record MailCooldowns(int LeaderSeconds, int CoLeaderSeconds)
         return lastSent is not { } sent || (int)(now - sent).TotalSeconds + 1 >= wait;
     }
 
+    /// <summary>A positive whole number of the served "Setting_android" table, or the fallback.</summary>
+    public static int Setting(IReadOnlyDictionary<string, string> served, string key, int fallback) => Read(served, key, fallback);
+
     private static int Read(IReadOnlyDictionary<string, string> served, string key, int fallback)
     {
         if (!served.TryGetValue("Setting_android", out var table))

@@ -9,6 +9,7 @@ public static class SocialCommand
     public const int INVITE_JOIN_CLAN = 40;
     public const int ACCEPT_INVITE_JOIN_CLAN = 41;
     public const int REJECT_INVITE_JOIN_CLAN = 42;
+    public const int SHARE_REPLAY = 45;
     public const int FRIENDLY_CHALLENGE_SCOUT = 95;
     public const int FRIENLY_CHALLENGE_REQUEST = 96;
     public const int FRIENLY_CHALLENGE_LOAD_REPLAY = 98;

@@ -53,6 +53,24 @@ public static class LayoutRecordCheck
         return PlacementFault(entries, walls, slot);
     }
 
+    /// <summary>Where the record puts each object (by id; -1 for none) and its wall grid; none when it does not decode as a layout of its slot.</summary>
+    public static (IReadOnlyList<(string Key, int X, int Y, int Tiles)> Placed, IReadOnlyList<int> Walls)? Decode(byte[] record, int slot)
+    {
+        try
+        {
+            var (entries, walls) = Read(record, slot);
+            return ([.. entries.Select(e => (e.Key, e.X, e.Y, e.Tiles))], walls);
+        }
+        catch (InvalidProtocolBufferException)
+        {
+            return null;
+        }
+        catch (InvalidDataException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>What is wrong with where the layout puts its objects and walls; null when nothing is.</summary>
     private static string? PlacementFault(List<Entry> entries, List<int> walls, int slot)
     {

@@ -23,7 +23,7 @@ public sealed class SaveStateFacts
     private const int SD_READ = 4;
 
     // The sections kept whole for the checks that read no records; everything else but the records is passed over.
-    private static readonly string[] kept = ["HUD", "Units", "Train", "clanUnits", "FAchiev", "ChapterManager"];
+    private static readonly string[] kept = ["HUD", "Units", "Train", "clanUnits", "FAchiev", "ChapterManager", Story.CampaignRecordKeep.SECTION];
     private static readonly byte[][] keptKeys = [.. kept.Select(name => System.Text.Encoding.UTF8.GetBytes($"\"{name}\":"))];
 
     private SaveStateFacts()
@@ -43,19 +43,37 @@ public sealed class SaveStateFacts
 
     public bool? TutorialCompleted { get; private init; }
 
-    /// <summary>
-    /// Reads a state already found to be one sound JSON object with each key once in its object (as the first walk
-    /// of a save finds it). A state that is not one is answered with its fault.
-    /// </summary>
+    /// <summary>The campaign record the state carries; none when it carries none.</summary>
+    public JsonNode? Campaigns { get; private init; }
+
+    /// <summary>The state's top-level "UserId", as the walk of a state finds it.</summary>
+    public GameStateOwner Owner { get; private init; }
+
+    /// <summary>Reads a state; one that is not sound JSON (as <see cref="GameStateJson.Inspect"/> judges it) is answered with its fault.</summary>
     public static SaveStateFacts Read(byte[] state, ArmyRules? army, DateTimeOffset now)
+    {
+        try
+        {
+            return ReadSound(state, army, now, int.MaxValue);
+        }
+        catch (JsonException e)
+        {
+            return new SaveStateFacts { Fault = "unreadable game state: " + e.Message };
+        }
+    }
+
+    /// <summary>
+    /// Reads a state and, in the same pass, walks it as <see cref="GameStateJson.Inspect"/> does (no array longer than
+    /// <paramref name="maxArray"/>): throws <see cref="JsonException"/> where that walk would, so a save's state is read once.
+    /// </summary>
+    public static SaveStateFacts ReadSound(byte[] state, ArmyRules? army, DateTimeOffset now, int maxArray)
     {
         var small = new ArrayBufferWriter<byte>(1024);
         var walk = new Records(state);
+        var reader = new GameStateJson.StateReader(state, maxArray);
+        GameStateOwner owner;
         try
         {
-            var reader = new Utf8JsonReader(state, new JsonReaderOptions { MaxDepth = MAX_DEPTH });
-            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
-                return new SaveStateFacts { Fault = "the game state is not a JSON object" };
             small.Write("{"u8);
             var first = true;
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
@@ -85,10 +103,15 @@ public sealed class SaveStateFacts
                 small.Write(state.AsSpan(start, (int)reader.BytesConsumed - start));
             }
             small.Write("}"u8);
+            // To its end, so that anything after the state's object is judged as the walk judges it.
+            while (reader.Read())
+            {
+            }
+            owner = reader.Owner;
         }
-        catch (JsonException e)
+        finally
         {
-            return new SaveStateFacts { Fault = "unreadable game state: " + e.Message };
+            reader.Dispose();
         }
         using var document = JsonDocument.Parse(small.WrittenMemory, new JsonDocumentOptions { MaxDepth = MAX_DEPTH });
         var root = document.RootElement;
@@ -105,7 +128,7 @@ public sealed class SaveStateFacts
             fault = TrainingCheck.Check(sections, new ArmyView(root, army, walk.Buildings), now, army);
         }
         if (fault != null)
-            return new SaveStateFacts { Fault = fault };
+            return new SaveStateFacts { Fault = fault, Owner = owner };
         var rest = ResearchCheck.Saved(root).Facts;
         var underWay = new List<ResearchUnderWay>();
         var labLevel = 0;
@@ -118,6 +141,7 @@ public sealed class SaveStateFacts
         var village = AchievementVillageFacts.Of(root);
         return new SaveStateFacts
         {
+            Owner = owner,
             Research = new SavedResearch(walk.Labs, new ResearchFacts(labLevel, underWay, rest.UnitLevels, rest.Gems)),
             Record = ServerFigures.Read(root),
             Village = village with
@@ -129,10 +153,11 @@ public sealed class SaveStateFacts
             },
             Castle = CastleContent.Of(root),
             TutorialCompleted = Story.TutorialCheck.Completed(root),
+            Campaigns = root.TryGetProperty(Story.CampaignRecordKeep.SECTION, out var campaigns) ? StateElement.Copy(campaigns) : null,
         };
     }
 
-    private static int KeptName(ref Utf8JsonReader reader)
+    private static int KeptName(ref GameStateJson.StateReader reader)
     {
         for (var i = 0; i < kept.Length; i++)
         {
@@ -155,7 +180,7 @@ public sealed class SaveStateFacts
         // The fault of the first section found wrong, the home village's first: the order a document's check asks in.
         private string? homeFault, secondFault;
 
-        public void Section(ref Utf8JsonReader reader, string key, bool home)
+        public void Section(ref GameStateJson.StateReader reader, string key, bool home)
         {
             string? fault = null;
             if (reader.TokenType != JsonTokenType.StartObject)
@@ -192,7 +217,7 @@ public sealed class SaveStateFacts
             SectionFault = homeFault ?? secondFault;
         }
 
-        private void List(ref Utf8JsonReader reader)
+        private void List(ref GameStateJson.StateReader reader)
         {
             var i = 0;
             while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
@@ -208,7 +233,7 @@ public sealed class SaveStateFacts
             }
         }
 
-        private void Record(ref Utf8JsonReader reader, int index)
+        private void Record(ref GameStateJson.StateReader reader, int index)
         {
             Value ty = default;
             var idIsText = true;
@@ -343,6 +368,16 @@ public sealed class SaveStateFacts
 
         /// <summary>A start time that is set: a text that does not say "null".</summary>
         public bool StartedText { get; private init; }
+
+        /// <summary>As <see cref="Of(ref Utf8JsonReader)"/> on a state's reader: a list or object is passed over with its tokens accounted.</summary>
+        public static Value Of(ref GameStateJson.StateReader reader)
+        {
+            if (reader.TokenType is not (JsonTokenType.StartObject or JsonTokenType.StartArray))
+                return Of(ref reader.Current);
+            var kind = reader.TokenType;
+            reader.Skip();
+            return new Value { Kind = kind };
+        }
 
         public static Value Of(ref Utf8JsonReader reader)
         {

@@ -1,0 +1,65 @@
+using System.Text;
+using System.Text.Json;
+using Qalaa.Server.Services.User.Saves;
+using Qalaa.Server.Village;
+
+namespace Qalaa.Server.Tests;
+
+/// <summary>
+/// A whole save's state is judged sound in the same pass that reads it for the checks: whatever the walk of a state
+/// refuses, wherever it stands (in a record, a section the checks pass over or one they keep), that pass refuses too,
+/// with the same words, and it finds the same owner.
+/// </summary>
+public sealed class OnePassSaveReadingTests
+{
+    private static readonly DateTimeOffset Now = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
+
+    public static TheoryData<string> Unsound => new()
+    {
+        // A key twice: in a record, in a record's figures object, in a passed-over section, in a kept one, at the top.
+        """{"UserId":"7","Objects":{"bds":[{"ty":24,"ti":[30,30,2,1],"ty":25}]}}""",
+        """{"UserId":"7","Objects":{"bds":[{"ty":24,"ti":[30,30,2,1,{"a":1,"a":2}]}]}}""",
+        """{"UserId":"7","Objects":{"bds":[{"ty":25,"ti":[30,30,2,1],"sd":[1,2,{"x":1,"\u0078":2}]}]}}""",
+        """{"UserId":"7","Settings":{"sound":1,"sound":0}}""",
+        """{"UserId":"7","HUD":{"hInfo":[1,2],"hInfo":[3]}}""",
+        """{"UserId":"7","CB_Objects":{"bds":[{"ty":1000,"ty":1001}]}}""",
+        """{"UserId":"7","Objects":{"bds":[]},"Objects":{"bds":[]}}""",
+        """{"UserId":"7","UserId":"7"}""",
+        // A list longer than allowed (3 here), where the checks read it and where they pass it over.
+        """{"UserId":"7","Objects":{"bds":[{"ty":24,"ti":[30,30,2,1]},{"ty":24,"ti":[30,32,2,1]},{"ty":24,"ti":[30,34,2,1]},{"ty":24,"ti":[30,36,2,1]}]}}""",
+        """{"UserId":"7","Objects":{"wallReferences":[0,0,0,0]}}""",
+        """{"UserId":"7","Units":{"unitLevel":[1,1,1,1]}}""",
+        // Not one object, broken, or something after it.
+        """[1]""",
+        """{"UserId":"7","Objects":{"bds":[}""",
+        """{"UserId":"7"} {"UserId":"7"}""",
+        """{"UserId":"7"}]""",
+    };
+
+    [Theory]
+    [MemberData(nameof(Unsound))]
+    public void What_the_walk_refuses_the_one_pass_refuses_in_the_same_words(string state)
+    {
+        var bytes = Encoding.UTF8.GetBytes(state);
+        var walk = Assert.ThrowsAny<JsonException>(() => GameStateJson.Inspect(bytes, 3));
+        var pass = Assert.ThrowsAny<JsonException>(() => SaveStateFacts.ReadSound(bytes, null, Now, 3));
+        Assert.Equal(walk.Message, pass.Message);
+    }
+
+    [Fact]
+    public void Bytes_that_are_not_utf8_are_refused_before_they_are_read() =>
+        Assert.Throws<JsonException>(() => SaveStateFacts.ReadSound([(byte)'{', (byte)'"', 0xFF, (byte)'"', (byte)':', (byte)'1', (byte)'}'], null, Now, 10));
+
+    [Theory]
+    [InlineData("""{"UserId":"42","Objects":{"bds":[{"ty":24,"uId":"a","ti":[30,30,2,1]}]},"HUD":{"hInfo":[1,2,3,4,5,6,7]}}""")]
+    [InlineData("""{"Objects":{"bds":[]},"UserId":5}""")]
+    [InlineData("""{"Objects":{"UserId":"9","bds":[]},"Units":{"UserId":"8"}}""")]
+    [InlineData("""{"HUD":{},"UserId":{"a":[1,{"b":2}]},"Settings":{}}""")]
+    public void The_one_pass_finds_the_owner_the_walk_finds(string state)
+    {
+        var bytes = Encoding.UTF8.GetBytes(state);
+        var read = SaveStateFacts.ReadSound(bytes, null, Now, 10);
+        Assert.Equal(GameStateJson.Inspect(bytes, 10), read.Owner);
+        Assert.Null(read.Fault);
+    }
+}

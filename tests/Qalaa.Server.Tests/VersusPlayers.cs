@@ -1,0 +1,40 @@
+using System.Globalization;
+using System.Text;
+using Qalaa.Protocol;
+using Qalaa.Server.Storage;
+
+namespace Qalaa.Server.Tests;
+
+/// <summary>Players of the versus tests: logged in, their second village a hall and a camp, their pushes heard.</summary>
+internal static class VersusPlayers
+{
+    public const string PLAIN_HUD = "\"hInfo\":[1,0,0,0,0,100,1],\"cb_trophies\":100";
+
+    /// <summary>A new player whose stored state holds the given player record fields and the small second village.</summary>
+    public static (TestClient Client, List<DataObject> Pushes) Seat(TestServer server, string hud = PLAIN_HUD)
+    {
+        var client = TestClient.LogIn(server.Port);
+        client.Load();
+        var pushes = new List<DataObject>();
+        client.Client.ModeratorMessage += (_, e) => pushes.Add(e.Data);
+        var state = $$"""
+            {"HUD":{{{hud}}},"Objects":{"bds":[]},
+             "CB_Objects":{"bds":[{"ty":201,"uId":"","ti":[44,39,1,"null"]},{"ty":101,"uId":"","ti":[30,30,1,"null"]}]},
+             "CB_Units":{"unitCamp":[0,0,0,0,0],"unitLevel":[1,1,1,1]},"UserId":"{{client.UserId}}"}
+            """;
+        Store(server, tx =>
+        {
+            tx.PutGameState(Id(client), Encoding.UTF8.GetBytes(state));
+            return 0;
+        });
+        return (client, pushes);
+    }
+
+    public static long Id(TestClient client) => long.Parse(client.UserId, CultureInfo.InvariantCulture);
+
+    public static T Store<T>(TestServer server, Func<StoreTransaction, T> work)
+    {
+        using var store = new GameStore(TestServer.Settings(server.DataDir).DatabasePath);
+        return store.Run(work);
+    }
+}

@@ -1,0 +1,112 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json.Nodes;
+using Qalaa.Protocol;
+using Qalaa.Server.Storage;
+
+namespace Qalaa.Server.Tests;
+
+/// <summary>The running attack on a player's second village, as the LOAD answer carries it with the player's state.</summary>
+public sealed class VersusUnderAttackLoadTests : IAsyncLifetime
+{
+    private const string CB = "cb_service";
+
+    private TestServer server = null!;
+
+    public async Task InitializeAsync() => server = await TestServer.StartAsync();
+
+    public async Task DisposeAsync() => await server.DisposeAsync();
+
+    private (TestClient Client, List<DataObject> Pushes) Player() => VersusPlayers.Seat(server);
+
+    private static DataObject Found(TestClient client, List<DataObject> pushes)
+    {
+        client.PumpUntil(() => pushes.Any(p => p.GetInt("eventId") == 16));
+        return pushes.First(p => p.GetInt("eventId") == 16).GetObject("info")!;
+    }
+
+    private static void LoadOpponent(TestClient client, DataObject found) =>
+        Assert.Equal(0, client.Request(client.Header(2012).PutBytes("units", "{}"u8.ToArray()).PutString("accountId", found.GetString("opponentId"))
+            .PutString("clanId", "").PutLong("battleId", found.GetLong("battleId")).PutInt("opponentStatus", 1), CB).GetInt("errorCode"));
+
+    private static void Result(TestClient client, DataObject found, int stars, int percent)
+    {
+        var battle = new JsonObject
+        {
+            ["gainedTrophy"] = 0,
+            ["percentDamage"] = percent,
+            ["numStars"] = stars,
+            ["units"] = new JsonArray(4, 0, 0, 0, 0),
+            ["unitLevel"] = new JsonArray([.. Enumerable.Range(0, 64).Select(_ => (JsonNode?)2)]),
+        };
+        var answer = client.Request(client.Header(2003).PutBytes("objects", "{}"u8.ToArray()).PutBytes("units", "{}"u8.ToArray())
+            .PutString("opponentId", found.GetString("opponentId")).PutBool("isWin", stars > 0).PutInt("battleIndex", -1).PutLong("battleId", found.GetLong("battleId"))
+            .PutBytes("battleData", Encoding.UTF8.GetBytes(battle.ToJsonString())).PutBytes("battleReplayByte", [1]).PutInt("saveType", 7), CB);
+        Assert.Equal(0, answer.GetInt("errorCode"));
+    }
+
+    private static JsonObject? Record(DataObject load) =>
+        load.ContainsKey("cbBattleInfo") ? JsonNode.Parse(load.GetString("cbBattleInfo")!)!.AsObject() : null;
+
+    [Fact]
+    public void The_attacked_player_s_load_carries_the_running_attack_and_then_the_attacker_s_saved_result()
+    {
+        var (attacker, attackerPushes) = Player();
+        var (defender, defenderPushes) = Player();
+        defender.Request(defender.Header(2002), CB);
+        attacker.Request(attacker.Header(2002), CB);
+        var toDefender = Found(attacker, attackerPushes);
+        Found(defender, defenderPushes);
+        Assert.Null(Record(defender.Load()));
+
+        LoadOpponent(attacker, toDefender);
+        var running = defender.Load();
+        var record = Record(running)!;
+        Assert.Equal(toDefender.GetLong("battleId"), running.GetLong("cbBattleId"));
+        Assert.InRange(running.GetLong("cbBattleRemain"), 200_000, 240_000);
+        // "userId" names the other player, the one a revenge is fought on.
+        Assert.Equal((defender.UserId, attacker.UserId), (record["opponentId"]!.GetValue<string>(), record["userId"]!.GetValue<string>()));
+        Assert.Equal(0, record[attacker.UserId]!["replayId"]!.GetValue<long>());
+        Assert.Equal(0, record[defender.UserId]!["replayId"]!.GetValue<long>());
+        // The attacker's own village is not under attack: the other side never loaded it.
+        Assert.Null(Record(attacker.Load()));
+
+        Result(attacker, toDefender, 2, 64);
+        var ended = Record(defender.Load())!;
+        var side = ended[attacker.UserId]!;
+        Assert.NotEqual(0, side["replayId"]!.GetValue<long>());
+        Assert.Equal((2, 64), (side["star"]!.GetValue<int>(), side["percentDamage"]!.GetValue<int>()));
+        Assert.Equal(4, JsonNode.Parse(side["units"]!.GetValue<string>())!["usedUnits"]![0]!.GetValue<int>());
+        Assert.Equal(0, ended[defender.UserId]!["replayId"]!.GetValue<long>());
+    }
+
+    [Fact]
+    public void An_attack_on_a_seeded_village_or_one_whose_time_is_over_is_not_carried()
+    {
+        var (player, pushes) = Player();
+        player.Request(player.Header(2002), CB);
+        var found = Found(player, pushes);
+        LoadOpponent(player, found);
+        Assert.Null(Record(player.Load()));
+
+        // A match both play, started longer ago than an attack lasts.
+        var (attacker, attackerPushes) = Player();
+        var (defender, defenderPushes) = Player();
+        defender.Request(defender.Header(2002), CB);
+        attacker.Request(attacker.Header(2002), CB);
+        var toDefender = Found(attacker, attackerPushes);
+        Found(defender, defenderPushes);
+        LoadOpponent(attacker, toDefender);
+        Assert.NotNull(Record(defender.Load()));
+        using (var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + TestServer.Settings(server.DataDir).DatabasePath))
+        {
+            db.Open();
+            using var age = db.CreateCommand();
+            age.CommandText = "UPDATE cb_versus_battles SET created_at = $then WHERE battle_id = $battle;";
+            age.Parameters.AddWithValue("$then", DateTimeOffset.UtcNow.AddMinutes(-5).UtcDateTime.ToString("O", CultureInfo.InvariantCulture));
+            age.Parameters.AddWithValue("$battle", toDefender.GetLong("battleId"));
+            age.ExecuteNonQuery();
+        }
+        Assert.Null(Record(defender.Load()));
+    }
+}
