@@ -35,7 +35,8 @@ public sealed class EmbeddedServer : IAsyncDisposable
         settings.SocketPort = 0;
         settings.HttpPort = 0;
         // The game's own tables, each replaced by a file of the same name in the server's tables folder.
-        var tables = new OverlayTableSource(new EmbeddedTableSource(typeof(TextFileManager).Assembly, TextFileManager._TextFiles),
+        var tables = new OverlayTableSource(new OverlayTableSource(new EmbeddedTableSource(typeof(TextFileManager).Assembly, TextFileManager._TextFiles),
+                new EmbeddedTableSource(typeof(LocalServer).Assembly, Qalaa.Server.Services.SecondVillage.VersusLeagues.TABLES)),
             new FolderTableSource(settings.ResolvedTablesDir));
         // What the server refuses or fails at shows in the game's own output, so a play script's log tells why.
         var logging = LoggerFactory.Create(b => b
@@ -53,7 +54,25 @@ public sealed class EmbeddedServer : IAsyncDisposable
         }
         ServerConfig.Configure(local.HttpAddress, settings.ZonePassword, settings.LookupUserName, settings.LookupPassword);
         Console.WriteLine($"local game server on {local.Host}:{local.SocketPort}, lookup on {local.HttpAddress}");
+        await WarmUpAsync(local.HttpAddress).ConfigureAwait(false);
         return new EmbeddedServer(local, logging);
+    }
+
+    /// <summary>
+    /// One request to the lookup's address route while the splash's logo shows: the web stack of both sides is
+    /// made ready in this process then, not on the start's first real request. A failure here is only logged.
+    /// </summary>
+    private static async Task WarmUpAsync(string httpAddress)
+    {
+        try
+        {
+            using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
+            using var response = await client.GetAsync($"http://{httpAddress}{LookupServer.ADDRESS_ROUTE}").ConfigureAwait(false);
+        }
+        catch (Exception exception) when (exception is HttpRequestException or TaskCanceledException)
+        {
+            Qalaa.Engine.Log.Info("the lookup's warm-up request failed: " + exception.Message);
+        }
     }
 
     public async ValueTask DisposeAsync()

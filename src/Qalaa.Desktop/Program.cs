@@ -12,6 +12,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // A game started again in the same process (the tests) counts its start anew.
+        Qalaa.Game.App.StartUpTimeline.Reset();
+        Qalaa.Game.App.StartUpTimeline.Mark("main");
         var options = Options.Parse(args, out var error);
         if (error is not null)
         {
@@ -58,24 +61,58 @@ public static class Program
             return 2;
 
         using var signals = new QuitSignals();
-        EmbeddedServer server;
+        // The server starts beside the window and the splash; the splash's first request waits for it.
+        Qalaa.Game.Net.ServerConfig.Init();
+        var serverStart = Task.Run(async () =>
+        {
+            var started = await EmbeddedServer.StartAsync(options.Server).ConfigureAwait(false);
+            Qalaa.Game.App.StartUpTimeline.Mark("server_ready");
+            return started;
+        });
+        Qalaa.Game.App.GameBoot.ServerStarting = serverStart;
         try
         {
-            server = EmbeddedServer.StartAsync(options.Server).GetAwaiter().GetResult();
-        }
-        catch (Exception exception) when (exception is IOException or System.Net.Sockets.SocketException or System.Data.Common.DbException or InvalidOperationException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"the local game server did not start: {exception.Message}");
-            return 1;
-        }
-        try
-        {
-            return options.Headless ? RunHeadless(options, script, signals) : RunWindow(options, script, signals);
+            var code = options.Headless ? RunHeadless(options, script, signals, serverStart) : RunWindow(options, script, signals, serverStart);
+            return ServerFailed(serverStart) ? 1 : code;
         }
         finally
         {
-            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            Qalaa.Game.App.GameBoot.ServerStarting = null;
+            StopServer(serverStart);
         }
+    }
+
+    /// <summary>A server that cannot start ends the game at its next frame; the reason is printed once it has ended.</summary>
+    private static void QuitIfServerFails(Task<EmbeddedServer> serverStart) =>
+        serverStart.ContinueWith(static started =>
+        {
+            if (started.IsFaulted)
+                MainThread.Post(Application.Quit);
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+
+    private static bool ServerFailed(Task<EmbeddedServer> serverStart)
+    {
+        if (!serverStart.IsFaulted)
+            return false;
+        var exception = serverStart.Exception!.GetBaseException();
+        if (exception is not (IOException or System.Net.Sockets.SocketException or System.Data.Common.DbException or InvalidOperationException or UnauthorizedAccessException))
+            serverStart.GetAwaiter().GetResult();
+        Console.Error.WriteLine($"the local game server did not start: {exception.Message}");
+        return true;
+    }
+
+    private static void StopServer(Task<EmbeddedServer> serverStart)
+    {
+        EmbeddedServer server;
+        try
+        {
+            server = serverStart.GetAwaiter().GetResult();
+        }
+        catch (Exception exception) when (exception is IOException or System.Net.Sockets.SocketException or System.Data.Common.DbException or InvalidOperationException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        server.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 
     private static bool TryReadScript(string path, out PlayScript? script)
@@ -105,12 +142,13 @@ public static class Program
         }
     }
 
-    private static int RunHeadless(Options options, PlayScript? script, QuitSignals signals)
+    private static int RunHeadless(Options options, PlayScript? script, QuitSignals signals, Task<EmbeddedServer> serverStart)
     {
         if (script is not null)
         {
             var game = new HeadlessGame();
             signals.ApplyToEngine();
+            QuitIfServerFails(serverStart);
             game.Engine.Stats = options.Stats ? new FrameStats() : null;
             var result = game.Play(script, options.Screen, maxFrames: options.Frames);
             game.Engine.Shutdown();
@@ -120,6 +158,7 @@ public static class Program
         // Nobody sees these frames: they are drawn only for the figures.
         var engine = new GameEngine(new HeadlessRenderer(1280, 800), clock: new SystemClock()) { DrawsFrames = false };
         signals.ApplyToEngine();
+        QuitIfServerFails(serverStart);
         engine.Stats = options.Stats ? new FrameStats() : null;
         ScreenRegistry.TryShow(options.Screen);
         engine.Run(options.Frames);
@@ -132,7 +171,7 @@ public static class Program
     /// <summary>Seconds a screenshot waits for its screen to show.</summary>
     private const int ShotWaitSeconds = 60;
 
-    private static int RunWindow(Options options, PlayScript? script, QuitSignals signals)
+    private static int RunWindow(Options options, PlayScript? script, QuitSignals signals, Task<EmbeddedServer> serverStart)
     {
         // A game screen is shot once it shows, as a script would: a count of frames is no measure of a start.
         var shotScript = options is { ShootWhenShown: true, Screenshot: { } file } && Qalaa.Game.App.GameBoot.ScreenNames.Contains(options.Screen)
@@ -141,8 +180,10 @@ public static class Program
         script ??= shotScript;
         using var window = new RaylibWindow("Qalaa", multisamples: options.Msaa);
         using var services = Platform.DesktopServices.Start("Qalaa");
+        Qalaa.Game.App.StartUpTimeline.Mark("window_open");
         var engine = new GameEngine(window.Renderer, window.Input, new SystemClock(), window.Audio);
         signals.ApplyToEngine();
+        QuitIfServerFails(serverStart);
         engine.Stats = options.Stats ? new FrameStats() : null;
         ScriptPlayer? player = null;
         if (script is not null)
@@ -195,5 +236,8 @@ public static class Program
         using var process = Process.GetCurrentProcess();
         foreach (var line in stats.Lines(process.PeakWorkingSet64))
             Console.WriteLine(line);
+        // The start's moments, since the process started, apart from the measures of every run.
+        foreach (var moment in Qalaa.Game.App.StartUpTimeline.Moments)
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"start {moment.Name} {moment.Ms:0} ms frame {moment.Frame}"));
     }
 }

@@ -18,9 +18,20 @@ public sealed class BlockedTabFlowTests : IDisposable
     private const string CLAN = "5_1";
     private const string CHAT = "Director/.../PanelChat/ChatContainer/Container";
     private const string WINDOW = "Director/.../PopupClan";
+    private const string CASTLE_BAR = "Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/UIObjectInfo";
     private readonly FlowFolder folder = new();
 
     public void Dispose() => folder.Dispose();
+
+    // On a loaded machine a tap on the map can land while something still closes over it: the castle is tapped
+    // again after the ground has let any selection go.
+    private static Qalaa.Desktop.Scripting.ScriptResult SelectCastle(FlowGame game)
+    {
+        var result = game.Play($"tap-tile 51 48\nuntil-tappable {CASTLE_BAR}/BtnClan 10");
+        for (var attempt = 0; !result.Succeeded && attempt < 2; attempt++)
+            result = game.Play($"tap-tile 40 40\nframes 20\ntap-tile 51 48\nuntil-tappable {CASTLE_BAR}/BtnClan 10");
+        return result;
+    }
 
     [Fact]
     public async Task A_muted_player_shows_on_the_blocked_tab_with_visit_and_invite()
@@ -42,10 +53,11 @@ public sealed class BlockedTabFlowTests : IDisposable
         var named = OpeningChapter.NameOnSecondStart(game, "Amira");
         Assert.True(named.Succeeded, named + "\n" + game.Log.Tail());
         // Nobody muted yet: the window offers no blocked tab.
+        var selected = SelectCastle(game);
+        Assert.True(selected.Succeeded, selected + "\n" + game.Log.Tail());
         var before = game.Play($"""
-            tap-tile 51 48
-            frames 40
-            tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/UIObjectInfo/BtnClan
+            wait 1
+            tap-widget {CASTLE_BAR}/BtnClan
             until-widget {WINDOW}/.../Tabs/0_Tab_CLAN_CASTLE_MY_CLAN
             """);
         Assert.True(before.Succeeded, before + "\n" + game.Log.Tail());
@@ -55,11 +67,19 @@ public sealed class BlockedTabFlowTests : IDisposable
         Assert.True(game.Play("wait 1\ntap-tile 40 40\nframes 20").Succeeded);
 
         using var member = ProtocolPlayer.LogIn(game.Server.SocketPort, other.Id, other.Pin, rooms: 1);
+        // The line is said once the global tab shows, so it arrives in the open tab whenever the panel got there.
+        var opened = game.Play($"tap-widget {CHAT}/BtnOpenChat\nuntil-tappable {CHAT}/ClanChat/LabelGlobe 10");
+        // A tap swallowed while the village settled leaves the chat shut: it is tapped again.
+        if (!opened.Succeeded && UIClanChat.Instance?.isOpen != true)
+            opened = game.Play($"tap-widget {CHAT}/BtnOpenChat\nuntil-tappable {CHAT}/ClanChat/LabelGlobe 20");
+        Assert.True(opened.Succeeded, opened + "\n" + game.Log.Tail());
+        opened = game.Play($"""
+            tap-widget {CHAT}/ClanChat/LabelGlobe
+            until-widget {CHAT}/GlobalPanel
+            """);
+        Assert.True(opened.Succeeded, opened + "\n" + game.Log.Tail());
         member.Say("hello everyone", member.GlobalRoom);
         var muted = game.Play($"""
-            tap-widget {CHAT}/BtnOpenChat
-            wait 0.5
-            tap-widget {CHAT}/ClanChat/LabelGlobe
             until-text {CHAT}/GlobalPanel/.../GlobalNormalMessage/MessageLabel "hello everyone"
             tap-widget {CHAT}/GlobalPanel/Grid/000/child/Background
             until-widget {CHAT}/Tipbox/Content/Table/02_BtnMute
@@ -67,10 +87,13 @@ public sealed class BlockedTabFlowTests : IDisposable
             until-widget {CHAT}/GlobalPanel/.../GlobalDefaultMessage
             tap-widget {CHAT}/BtnOpenChat
             wait 0.5
-            tap-tile 51 48
-            frames 40
-            until-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/UIObjectInfo/BtnClan
-            tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/UIObjectInfo/BtnClan
+            """);
+        Assert.True(muted.Succeeded, muted + "\n" + game.Log.Tail());
+        selected = SelectCastle(game);
+        Assert.True(selected.Succeeded, selected + "\n" + game.Log.Tail());
+        muted = game.Play($"""
+            wait 1
+            tap-widget {CASTLE_BAR}/BtnClan
             wait 2
             """);
         Assert.True(muted.Succeeded, muted + "\n" + game.Log.Tail());

@@ -46,6 +46,7 @@ public sealed class ClanChatFlowTests : IDisposable
             Assert.Equal(CLAN, AccountManager.clanId);
             using var member = ProtocolPlayer.LogIn(game.Server.SocketPort, other.Id, other.Pin);
             var sent = game.Play($"""
+                until-tappable {CHAT}/BtnOpenChat 30
                 tap-widget {CHAT}/BtnOpenChat
                 wait 0.5
                 tap-widget {CHAT}/ClanChat/InputChatTable/02_InputChat
@@ -88,6 +89,7 @@ public sealed class ClanChatFlowTests : IDisposable
             var back = again.Play($"""
                 until village
                 wait 1
+                until-tappable {CHAT}/BtnOpenChat 30
                 tap-widget {CHAT}/BtnOpenChat
                 until-text {CHAT}/Panel/Grid/000/.../MessageLabel "salam from the game"
                 until-text {CHAT}/Panel/Grid/001/.../MessageLabel "ahlan from the member"

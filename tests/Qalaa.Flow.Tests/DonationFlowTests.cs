@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text;
 using Microsoft.Data.Sqlite;
 using Qalaa.Game.Account;
 using Qalaa.Game.Village.Buildings;
@@ -15,44 +14,27 @@ namespace Qalaa.Flow.Tests;
 /// </summary>
 public sealed class DonationFlowTests : IDisposable
 {
-    private const string CLAN = "5_1";
-    private const string INFO = "Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/UIObjectInfo";
+    private const string CLAN = ClanTroops.CLAN;
     private readonly FlowFolder folder = new();
 
     public void Dispose() => folder.Dispose();
 
+    private Task<FirstStart> FirstStartAsync() =>
+        FirstStart.RunAsync(folder.Path, 1, FirstStart.ARMY_READY_VILLAGE, Path.Combine(FlowScriptTests.FlowsFolder, "request-troops.play"));
+
     [Fact]
     public async Task A_clan_mate_donates_to_the_games_request_and_the_castle_holds_the_troop()
     {
-        string databasePath, gameId;
-        (string Id, string Pin) other;
-        await using (var first = await FlowGame.StartAsync(folder.Path))
-        {
-            Assert.True(first.Play("start village villages/ArmyReady.json\nuntil village\nwait 1", Path.Combine(FlowScriptTests.FlowsFolder, "request-troops.play")).Succeeded, first.Log.Tail());
-            AccountManager.SaveSelectedLanguage(true);
-            gameId = AccountManager.userId;
-            databasePath = first.Server.Settings.DatabasePath;
-            using var newcomer = ProtocolPlayer.LogIn(first.Server.SocketPort, "", "");
-            other = (newcomer.UserId, newcomer.Pin);
-        }
-        Prepare(databasePath, gameId, other.Id);
+        var start = await FirstStartAsync();
+        var (gameId, other) = (start.GameId, start.Newcomer);
+        ClanTroops.Prepare(start.DatabasePath, gameId, other.Id);
 
-        await using var game = await FlowGame.StartAsync(folder.Path);
-        var named = OpeningChapter.NameOnSecondStart(game, "Amira");
-        Assert.True(named.Succeeded, named + "\n" + game.Log.Tail());
-        var asked = game.Play($"""
-            tap-tile 51 48
-            frames 40
-            until-widget {INFO}/BtnRequestTroops
-            tap-widget {INFO}/BtnRequestTroops
-            until-widget Director/.../PopupConfirm/Camera/BtnConfirm
-            tap-widget Director/.../PopupConfirm/Camera/BtnConfirm
-            wait 2
-            """);
+        await using var game = await OpeningChapter.StartNamedAsync(folder.Path, "Amira");
+        var asked = game.Play(ClanTroops.ASK_FROM_THE_CASTLE);
         Assert.True(asked.Succeeded, asked + "\n" + game.Log.Tail());
         Assert.Equal(CLAN, AccountManager.clanId);
         using var donor = ProtocolPlayer.LogIn(game.Server.SocketPort, other.Id, other.Pin);
-        var answer = Give(donor, gameId, 1);
+        var answer = ClanTroops.Give(donor, gameId, 1);
         Assert.Equal(0, answer.GetInt("errorCode"));
         Assert.Equal(1, answer.GetInt("numUnitsDonated"));
         var arrived = game.Play("""
@@ -67,12 +49,19 @@ public sealed class DonationFlowTests : IDisposable
         Assert.Equal(1, ClanCastle.occupiedCapacity);
 
         // The castle's archer goes into an attack with the player.
-        var fight = game.Play("""
+        const string ATTACK = "tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomLeft/BtnAttack\n"
+            + "until-tappable Director/.../UICampaign/Left/Multiplayer/BtnWrapper/BtnFindMatch 10";
+        var attack = game.Play("""
             tap-widget Director/.../PanelChat/ChatContainer/Container/BtnOpenChat
             wait 2
             tap-tile 44 44
             frames 20
-            tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomLeft/BtnAttack
+            """ + "\n" + ATTACK);
+        // A tap swallowed while the chat slid shut leaves the village as it was: the button is tapped again.
+        if (!attack.Succeeded && Qalaa.Game.Story.UICampaign.Instance?.GameObject.ActiveInHierarchy != true)
+            attack = game.Play(ATTACK);
+        Assert.True(attack.Succeeded, attack + "\n" + game.Log.Tail());
+        var fight = game.Play("""
             wait 1
             tap-widget Director/.../UICampaign/Left/Multiplayer/BtnWrapper/BtnFindMatch
             until-widget Director/Container/FightScreen/FightScreenUI/FightScreenUI/Camera/Anchor/Panel/MainUI/SetFight 30
@@ -99,23 +88,11 @@ public sealed class DonationFlowTests : IDisposable
     [Fact]
     public async Task The_game_donates_from_the_chat_through_its_popup_and_the_server_moves_the_archer()
     {
-        string databasePath, gameId;
-        (string Id, string Pin) other;
-        var script = Path.Combine(FlowScriptTests.FlowsFolder, "request-troops.play");
-        await using (var first = await FlowGame.StartAsync(folder.Path))
-        {
-            Assert.True(first.Play("start village villages/ArmyReady.json\nuntil village\nwait 1", script).Succeeded, first.Log.Tail());
-            AccountManager.SaveSelectedLanguage(true);
-            gameId = AccountManager.userId;
-            databasePath = first.Server.Settings.DatabasePath;
-            using var newcomer = ProtocolPlayer.LogIn(first.Server.SocketPort, "", "");
-            other = (newcomer.UserId, newcomer.Pin);
-        }
-        Prepare(databasePath, gameId, other.Id, RequesterState);
+        var start = await FirstStartAsync();
+        var (databasePath, gameId, other) = (start.DatabasePath, start.GameId, start.Newcomer);
+        ClanTroops.Prepare(databasePath, gameId, other.Id, RequesterState);
 
-        await using var game = await FlowGame.StartAsync(folder.Path);
-        var named = OpeningChapter.NameOnSecondStart(game, "Amira");
-        Assert.True(named.Succeeded, named + "\n" + game.Log.Tail());
+        await using var game = await OpeningChapter.StartNamedAsync(folder.Path, "Amira");
         var archers = Qalaa.Game.Army.UnitTrainingManager.GetUnit(1);
         using var requester = ProtocolPlayer.LogIn(game.Server.SocketPort, other.Id, other.Pin);
         Assert.Equal(0, Ask(requester).GetInt("errorCode"));
@@ -131,7 +108,7 @@ public sealed class DonationFlowTests : IDisposable
             shot /tmp/donate-popup.png
             tap-widget Director/.../PopupDonateTroops/TroopPanel/ScrollView/Table/1
             until-text {CHAT}/Panel/.../BottomWidgets/UnitPanel/LblUnitCount "1/10"
-            expect-text Director/.../PopupDonateTroops/TroopPanel/TroopTotal "Troops: 1/5"
+            until-text Director/.../PopupDonateTroops/TroopPanel/TroopTotal "Troops: 1/5"
             shot /tmp/donate-given.png
             """);
         Assert.True(given.Succeeded, given + "\n" + game.Log.Tail());
@@ -150,33 +127,7 @@ public sealed class DonationFlowTests : IDisposable
     private const string RequesterState =
         """{"UserId":"x","HUD":{"hInfo":[0,0,0,0,0,0,3]},"Objects":{"bds":[{"ty":28,"uId":"c","ti":[50,47,3,1,false,"null"],"d":false}]}}""";
 
-    private const string DonorState = """{"UserId":"x","Objects":{"bds":[]},"Units":{"units":[0,6],"unitLevel":[1,2]}}""";
-
-    /// <summary>Both players in one clan; the second holds 6 archers of level 2 in its stored army.</summary>
-    private static void Prepare(string databasePath, string gameId, string donorId, string otherState = DonorState)
-    {
-        ProtocolPlayer.PutInClan(databasePath, CLAN, gameId, donorId);
-        using var db = new SqliteConnection("Data Source=" + databasePath);
-        db.Open();
-        using (var army = db.CreateCommand())
-        {
-            army.CommandText = """
-                INSERT INTO villages (player_id, game_state, saved_at, save_stamp, name, trophies, level, shield_active_time, achievements, revision)
-                VALUES ($id, $state, '', 0, 'Badr', 0, 1, 'null', '', 1)
-                ON CONFLICT (player_id) DO UPDATE SET game_state = $state, name = 'Badr';
-                """;
-            army.Parameters.AddWithValue("$id", long.Parse(donorId, System.Globalization.CultureInfo.InvariantCulture));
-            army.Parameters.AddWithValue("$state", Encoding.UTF8.GetBytes(otherState));
-            army.ExecuteNonQuery();
-        }
-        SqliteConnection.ClearAllPools();
-    }
-
     private static DataObject Ask(ProtocolPlayer player) =>
         player.Ask("clan_service", 37, new DataObject().PutString("message", "need troopseom").PutInt("clanCapacity", 0).PutInt("clanSpace", 0)
             .PutInt("gem", 0).PutString("clanId", CLAN));
-
-    private static DataObject Give(ProtocolPlayer player, string memberId, int unitType) =>
-        player.Ask("clan_service", 38, new DataObject().PutString("memberId", memberId).PutInt("unitType", unitType).PutInt("unitLevel", 1)
-            .PutString("clanId", CLAN).PutBool("isSpell", false).PutInt("unitSpace", 1));
 }

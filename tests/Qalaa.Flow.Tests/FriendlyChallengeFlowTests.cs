@@ -32,23 +32,11 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
     [Fact]
     public async Task A_challenge_fought_by_a_clanmate_shows_its_result_and_its_replay_plays()
     {
-        string databasePath, gameId;
-        (string Id, string Pin) host, guest;
-        await using (var first = await FlowGame.StartAsync(folder.Path))
-        {
-            Assert.True(first.Play("start village\nuntil village\nwait 1").Succeeded, first.Log.Tail());
-            AccountManager.SaveSelectedLanguage(true);
-            gameId = AccountManager.userId;
-            databasePath = first.Server.Settings.DatabasePath;
-            using var a = ProtocolPlayer.LogIn(first.Server.SocketPort, "", "");
-            using var b = ProtocolPlayer.LogIn(first.Server.SocketPort, "", "");
-            host = (a.UserId, a.Pin);
-            guest = (b.UserId, b.Pin);
-        }
+        var start = await FirstStart.RunAsync(folder.Path, 2);
+        var (databasePath, gameId, host, guest) = (start.DatabasePath, start.GameId, start.Newcomers[0], start.Newcomers[1]);
         ProtocolPlayer.PutInClan(databasePath, CLAN, gameId, host.Id, guest.Id);
 
-        await using var game = await FlowGame.StartAsync(folder.Path);
-        Assert.True(game.Play("until village\nwait 1").Succeeded, game.Log.Tail());
+        await using var game = await OpeningChapter.StartNamedAsync(folder.Path, "Amira");
         Assert.Equal(CLAN, AccountManager.clanId);
         using var challenger = ProtocolPlayer.LogIn(game.Server.SocketPort, host.Id, host.Pin);
         using var fighter = ProtocolPlayer.LogIn(game.Server.SocketPort, guest.Id, guest.Pin);
@@ -88,21 +76,11 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
     [Fact]
     public async Task The_game_attacks_a_clanmate_challenge_with_its_army_and_no_trophies_at_stake()
     {
-        string databasePath, gameId;
-        (string Id, string Pin) host;
-        await using (var first = await FlowGame.StartAsync(folder.Path))
-        {
-            Assert.True(first.Play("start village\nuntil village\nwait 1").Succeeded, first.Log.Tail());
-            AccountManager.SaveSelectedLanguage(true);
-            gameId = AccountManager.userId;
-            databasePath = first.Server.Settings.DatabasePath;
-            using var a = ProtocolPlayer.LogIn(first.Server.SocketPort, "", "");
-            host = (a.UserId, a.Pin);
-        }
+        var start = await FirstStart.RunAsync(folder.Path, 1);
+        var (databasePath, gameId, host) = (start.DatabasePath, start.GameId, start.Newcomer);
         ProtocolPlayer.PutInClan(databasePath, CLAN, gameId, host.Id);
 
-        await using var game = await FlowGame.StartAsync(folder.Path);
-        Assert.True(game.Play("until village\nwait 1").Succeeded, game.Log.Tail());
+        await using var game = await OpeningChapter.StartNamedAsync(folder.Path, "Amira");
         using var challenger = ProtocolPlayer.LogIn(game.Server.SocketPort, host.Id, host.Pin);
         Assert.Equal(0, challenger.Ask("clan_service", 96, new DataObject().PutString("message", "try me").PutInt("layoutIndex", 1)).GetInt("errorCode"));
         var open = game.Play($"""
@@ -150,17 +128,8 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
     [Fact]
     public async Task A_clan_invitation_from_an_elder_is_accepted_from_the_mail()
     {
-        string databasePath, gameId;
-        (string Id, string Pin) elder;
-        await using (var first = await FlowGame.StartAsync(folder.Path))
-        {
-            Assert.True(first.Play("start village\nuntil village\nwait 1").Succeeded, first.Log.Tail());
-            AccountManager.SaveSelectedLanguage(true);
-            gameId = AccountManager.userId;
-            databasePath = first.Server.Settings.DatabasePath;
-            using var a = ProtocolPlayer.LogIn(first.Server.SocketPort, "", "");
-            elder = (a.UserId, a.Pin);
-        }
+        var start = await FirstStart.RunAsync(folder.Path, 1);
+        var (databasePath, gameId, elder) = (start.DatabasePath, start.GameId, start.Newcomer);
         ProtocolPlayer.PutInClan(databasePath, CLAN, elder.Id);
         using (var db = new SqliteConnection("Data Source=" + databasePath))
         {
@@ -172,9 +141,7 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
         }
         SqliteConnection.ClearAllPools();
 
-        await using var game = await FlowGame.StartAsync(folder.Path);
-        var named = OpeningChapter.NameOnSecondStart(game, "Amira");
-        Assert.True(named.Succeeded, named + "\n" + game.Log.Tail());
+        await using var game = await OpeningChapter.StartNamedAsync(folder.Path, "Amira");
         Assert.Equal("", AccountManager.clanId);
         using var inviter = ProtocolPlayer.LogIn(game.Server.SocketPort, elder.Id, elder.Pin);
         Assert.Equal(0, inviter.Ask("clan_service", 40, new DataObject().PutString("friendId", gameId).PutString("username", "Amira")).GetInt("errorCode"));
@@ -197,17 +164,8 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
     [Fact]
     public async Task The_leader_accepts_a_join_request_from_its_chat_row()
     {
-        string databasePath, gameId;
-        (string Id, string Pin) asker;
-        await using (var first = await FlowGame.StartAsync(folder.Path))
-        {
-            Assert.True(first.Play("start village\nuntil village\nwait 1").Succeeded, first.Log.Tail());
-            AccountManager.SaveSelectedLanguage(true);
-            gameId = AccountManager.userId;
-            databasePath = first.Server.Settings.DatabasePath;
-            using var a = ProtocolPlayer.LogIn(first.Server.SocketPort, "", "");
-            asker = (a.UserId, a.Pin);
-        }
+        var start = await FirstStart.RunAsync(folder.Path, 1);
+        var (databasePath, gameId, asker) = (start.DatabasePath, start.GameId, start.Newcomer);
         ProtocolPlayer.PutInClan(databasePath, CLAN, gameId);
         using (var db = new SqliteConnection("Data Source=" + databasePath))
         {
@@ -229,8 +187,7 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
         }
         SqliteConnection.ClearAllPools();
 
-        await using var game = await FlowGame.StartAsync(folder.Path);
-        Assert.True(game.Play("until village\nwait 1").Succeeded, game.Log.Tail());
+        await using var game = await OpeningChapter.StartNamedAsync(folder.Path, "Amira");
         using var newcomer = ProtocolPlayer.LogIn(game.Server.SocketPort, asker.Id, asker.Pin, 1);
         Assert.Equal(0, newcomer.Ask("clan_service", 24, new DataObject().PutString("clanId", CLAN).PutString("message", "let me in pleaseeom")).GetInt("errorCode"));
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 namespace Qalaa.Flow.Tests;
 
 /// <summary>
@@ -36,6 +37,26 @@ internal static class OpeningChapter
     private const string TRAIN_BUTTON = "Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/UIObjectInfo/BtnTrainTroops";
 
     /// <summary>
+    /// Starts the game again on the folder and names the player, as <see cref="NameOnSecondStart"/>: the second start's
+    /// opening chapter asks the name over the village before the chat is free. The game is closed when that fails.
+    /// </summary>
+    public static async Task<FlowGame> StartNamedAsync(string folder, string name)
+    {
+        var game = await FlowGame.StartAsync(folder);
+        try
+        {
+            var named = NameOnSecondStart(game, name);
+            Assert.True(named.Succeeded, named + "\n" + game.Log.Tail());
+            return game;
+        }
+        catch
+        {
+            await game.DisposeAsync();
+            throw;
+        }
+    }
+
+    /// <summary>
     /// A second start up to the name, as a player meets it: the chapter's army line passes by itself once the army
     /// the first start left is trained, and asks for the training while it is not (a loaded machine gets there first).
     /// </summary>
@@ -46,7 +67,7 @@ internal static class OpeningChapter
             result = game.Play(game.Play($"expect-widget {TRAIN_BUTTON} visible").Succeeded ? TrainTheArmy() : "wait 1");
         if (!result.Succeeded)
             return result;
-        return game.Play($"""
+        var named = game.Play($"""
             until-widget {NAME_POPUP}/BtnContinue 10
             tap-widget {NAME_POPUP}/UsernameInput
             type {name}
@@ -54,5 +75,21 @@ internal static class OpeningChapter
             until-text .../MainUI/TopLeft/Player/NameLabel {name.ToUpperInvariant()}
             wait 1
             """);
+        // The chapter's last steps (the hall, then the achievements, which wait for the player) may follow the name,
+        // holding the interface to their buttons: a loaded machine gets there before the village is free.
+        var started = Stopwatch.StartNew();
+        while (named.Succeeded && started.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            if (Qalaa.Game.Story.ChapterManager.Instance?.CurrentDeed == "highlight-achievements")
+            {
+                named = game.Play(LookAtAchievements());
+                break;
+            }
+            if (!Qalaa.Game.Story.ChapterManager.IsRunning
+                && game.Play("expect-widget Director/.../PanelChat/ChatContainer/Container/BtnOpenChat visible").Succeeded)
+                break;
+            game.Play("wait 0.5");
+        }
+        return named;
     }
 }

@@ -14,6 +14,8 @@ public sealed class PlayScriptParserTests
     [InlineData("until splash 5", typeof(UntilStep))]
     [InlineData("until-widget UIRoot/Camera/BtnShop", typeof(UntilWidgetStep))]
     [InlineData("until-widget UIRoot/Camera/BtnShop 90", typeof(UntilWidgetStep))]
+    [InlineData("until-widget UIRoot/Camera/BtnShop hidden", typeof(UntilWidgetStep))]
+    [InlineData("until-widget UIRoot/Camera/BtnShop hidden 5", typeof(UntilWidgetStep))]
     [InlineData("until-text UIRoot/Camera/Label 2/2", typeof(UntilTextStep))]
     [InlineData("until-text UIRoot/Camera/Label \"2/2\" 40", typeof(UntilTextStep))]
     [InlineData("tap 10 20", typeof(InputStep))]
@@ -22,10 +24,10 @@ public sealed class PlayScriptParserTests
     [InlineData("pinch 0.5", typeof(InputStep))]
     [InlineData("key back", typeof(InputStep))]
     [InlineData("type سلام عليكم", typeof(InputStep))]
-    [InlineData("tap-widget UIRoot/Camera/BtnShop", typeof(InputStep))]
+    [InlineData("tap-widget UIRoot/Camera/BtnShop", typeof(SettledTapStep))]
     [InlineData("expect-widget UIRoot/Camera/BtnShop", typeof(CheckStep))]
     [InlineData("expect-widget UIRoot/Camera/BtnShop hidden", typeof(CheckStep))]
-    [InlineData("tap-tile 40 41", typeof(InputStep))]
+    [InlineData("tap-tile 40 41", typeof(SettledTapStep))]
     [InlineData("expect-text UIRoot/Label Gold 100", typeof(CheckStep))]
     [InlineData("expect-object GOLD_MINE 30 31", typeof(CheckStep))]
     [InlineData("expect-screen village", typeof(CheckStep))]
@@ -50,8 +52,26 @@ public sealed class PlayScriptParserTests
         Assert.Equal((UntilStep.DefaultTimeout, 2.5), (untils[0].TimeoutSeconds, untils[1].TimeoutSeconds));
         var waits = script.Steps.OfType<WaitStep>().ToList();
         Assert.Equal((0.25, 0, 7), (waits[0].Seconds, waits[0].Frames, waits[1].Frames));
-        Assert.Equal(Path.GetFullPath("a.png"), script.Steps.OfType<ShotStep>().Single().Path);
+        Assert.Equal("a.png", script.Steps.OfType<ShotStep>().Single().Path);
     }
+
+    [Theory]
+    [InlineData("until-widget UIRoot/Camera/BtnShop", true, 30)]
+    [InlineData("until-widget UIRoot/Camera/BtnShop 90", true, 90)]
+    [InlineData("until-widget UIRoot/Camera/BtnShop hidden", false, 30)]
+    [InlineData("until-widget UIRoot/Camera/BtnShop hidden 5", false, 5)]
+    public void A_widget_wait_is_for_showing_unless_it_says_hidden(string line, bool shown, double seconds)
+    {
+        var step = Assert.IsType<UntilWidgetStep>(Assert.Single(Parse(line).Steps));
+        Assert.Equal((shown, seconds), (step.Shown, step.TimeoutSeconds));
+    }
+
+    [Theory]
+    [InlineData("a.png", "/data/run1/shots/a.png")]
+    [InlineData("camp/a.png", "/data/run1/shots/camp/a.png")]
+    [InlineData("/tmp/results/village.png", "/tmp/results/village.png")]
+    public void A_relative_picture_goes_into_the_runs_data_folder_and_an_absolute_one_where_it_says(string named, string written) =>
+        Assert.Equal(written, ShotStep.Resolve(named, "/data/run1"));
 
     [Theory]
     [InlineData("jump 1 2", 1, "no step named jump")]

@@ -84,6 +84,14 @@ public sealed class ProtocolPlayer : IDisposable
         return JsonNode.Parse(lines[0])!.AsObject();
     }
 
+    /// <summary>Waits for the first room line, heard so far or later, that the test is after.</summary>
+    public JsonObject WaitForLine(Func<JsonObject, bool> wanted)
+    {
+        JsonObject? found = null;
+        Pump(() => (found = lines.Select(l => JsonNode.Parse(l) as JsonObject).FirstOrDefault(l => l != null && wanted(l))) != null);
+        return found!;
+    }
+
     /// <summary>Makes the players members of the clan in the server's store (the clan itself too, as the clan login answers only for one it holds).</summary>
     public static void PutInClan(string databasePath, string clanId, params string[] players)
     {

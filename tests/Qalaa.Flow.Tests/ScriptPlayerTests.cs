@@ -104,9 +104,49 @@ public sealed class ScriptPlayerTests : IDisposable
         panel.SetActive(false);
         Assert.True(Play("expect-widget \"UIRoot/Camera/Main Panel/Btn Shop\" hidden").Succeeded);
         Assert.Equal("the label UIRoot/Camera/Main Panel/Title is hidden", Play("expect-text \"UIRoot/Camera/Main Panel/Title\" Gold").Why);
-        var tapped = Play("tap-widget \"UIRoot/Camera/Main Panel/Btn Shop\"");
+        // The tap waits a while for the widget to show before it fails.
+        var tapped = Play("tap-widget \"UIRoot/Camera/Main Panel/Btn Shop\"", int.MaxValue);
         Assert.Contains("is hidden", tapped.Why, StringComparison.Ordinal);
         Assert.Equal(0, clicks.Count);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tap_waits_for_its_widget_to_show_and_for_what_covers_it_to_go(bool covered)
+    {
+        var cover = new GameObject("Cover", panel) { Layer = Layers.UI };
+        cover.Transform.LocalPosition = new Vector3(120f, -80f, 0f);
+        var box = cover.AddComponent<TextureWidget>();
+        (box.width, box.height, box.depth) = (300, 200, 10);
+        cover.AddComponent<BoxCollider>();
+        cover.SetActive(covered);
+        panel.SetActive(covered);
+        game.OnFrame = frame => { if (frame == 30) (covered ? cover : panel).SetActive(!covered); };
+        Assert.True(Play("tap-widget \"UIRoot/Camera/Main Panel/Btn Shop\"\nframes 2").Succeeded);
+        Assert.Equal(1, clicks.Count);
+        Assert.InRange(game.Frame, 31, 36);
+    }
+
+    // A script waits every frame; its waiting must not show up as the game's garbage in --stats.
+    [Theory]
+    [InlineData("until-widget \"UIRoot/Camera/Main Panel/Btn Shop\" hidden 60")]
+    [InlineData("until-widget \"UIRoot/.../Nope\" 60")]
+    [InlineData("until-tappable \"UIRoot/Camera/Main Panel/Btn Shop\" 60")]
+    [InlineData("until-text \"UIRoot/Camera/Main Panel/Title\" \"Gems\" 60")]
+    public void A_waiting_step_makes_no_garbage_while_it_waits(string line)
+    {
+        if (line.Contains("tappable", StringComparison.Ordinal))
+            panel.SetActive(false);
+        var step = PlayScriptParser.Parse("test.play", line, game, ["village"]).Steps[0];
+        var context = new ScriptContext(game, TextWriter.Null, null);
+        var frame = new InputFrame();
+        for (var i = 0; i < 10; i++)
+            Assert.Equal(StepProgress.Running, step.Poll(context, frame));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            step.Poll(context, frame);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Theory]

@@ -16,10 +16,8 @@ namespace Qalaa.Flow.Tests;
 /// A versus battle against an authored second village with one defence of every kind and both traps: troops stand
 /// by each of them, and every defence fires and every trap goes off.
 /// </summary>
-public sealed class VersusDefenceFlowTests : IDisposable
+public sealed class VersusDefenceFlowTests : VersusFlowTest
 {
-    private const string POPUP = "Director/.../CB_PopupVersusBattle/Camera";
-    private readonly FlowFolder folder = new();
 
     /// <summary>The opponent's village: the hall, an army camp, the five defences and the two traps, at level 1.</summary>
     private static readonly (int Kind, int X, int Y)[] village =
@@ -29,28 +27,16 @@ public sealed class VersusDefenceFlowTests : IDisposable
         ((int)CB_BuildingType.PUSH_TRAP, 30, 40), ((int)CB_BuildingType.MINE, 56, 42),
     ];
 
-    public void Dispose()
-    {
-        CB_FightScreen.ResetStaticVars();
-        Global.isOnCB_FightScreen = false;
-        folder.Dispose();
-    }
-
     [Fact]
     public async Task Every_defence_kind_fires_and_every_trap_goes_off_in_a_versus_battle()
     {
-        var ready = Path.Combine(FlowScriptTests.FlowsFolder, "villages", "VersusReady.json");
+        var ready = ReadyVillage;
         await using var game = await FlowGame.StartAsync(folder.Path);
         var open = game.Play($"""
             start village {ready}
             until village 30
             wait 3
-            drag 900 600 600 400
-            wait 1
-            tap 880 350
-            until-widget Director/.../CB_ObjectManager/BUILDER_HALL 40
-            wait 2
-            tap-widget Director/.../MainUI/BottomLeft/BtnAttack
+            {SAIL_AND_ATTACK}
             until-widget {POPUP}/.../BtnFindNow
             """);
         Assert.True(open.Succeeded, open + "\n" + game.Log.Tail());

@@ -9,34 +9,19 @@ using Qalaa.Server.Storage;
 namespace Qalaa.Flow.Tests;
 
 /// <summary>The game and another player, a protocol client, search for a versus battle at once on one server and are matched.</summary>
-public sealed class VersusFindFlowTests : IDisposable
+public sealed class VersusFindFlowTests : VersusFlowTest
 {
-    private const string POPUP = "Director/.../CB_PopupVersusBattle/Camera";
-    private readonly FlowFolder folder = new();
-
-    // The game keeps its battle state in statics: a test that ends on the versus screen leaves none to the next one.
-    public void Dispose()
-    {
-        CB_FightScreen.ResetStaticVars();
-        Global.isOnCB_FightScreen = false;
-        folder.Dispose();
-    }
 
     [Fact]
     public async Task A_player_searching_at_the_same_time_is_matched_with_the_game_in_one_battle()
     {
-        var village = Path.Combine(FlowScriptTests.FlowsFolder, "villages", "VersusReady.json");
+        var village = ReadyVillage;
         await using var game = await FlowGame.StartAsync(folder.Path);
         var open = game.Play($"""
             start village {village}
             until village 30
             wait 3
-            drag 900 600 600 400
-            wait 1
-            tap 880 350
-            until-widget Director/.../CB_ObjectManager/BUILDER_HALL 40
-            wait 2
-            tap-widget Director/.../MainUI/BottomLeft/BtnAttack
+            {SAIL_AND_ATTACK}
             until-widget {POPUP}/.../BtnFindNow
             """);
         Assert.True(open.Succeeded, open + "\n" + game.Log.Tail());

@@ -9,42 +9,33 @@ using Qalaa.Server.Storage;
 namespace Qalaa.Flow.Tests;
 
 /// <summary>Another player, a protocol client, attacks the game's second village in a match: the game is told and strikes back.</summary>
-public sealed class VersusUnderAttackFlowTests : IDisposable
+public sealed class VersusUnderAttackFlowTests : VersusFlowTest
 {
-    private const string POPUP = "Director/.../CB_PopupVersusBattle/Camera";
     private const string UNDER_ATTACK = "Director/.../CB_PopupUnderAttack/Camera";
-    private readonly FlowFolder folder = new();
+    private const string EMBEDDED = POPUP + "/PopupUnderAttack/Camera";
 
-    public void Dispose()
+    public override void Dispose()
     {
-        CB_FightScreen.ResetStaticVars();
-        Global.isOnCB_FightScreen = false;
         Qalaa.Game.Account.AccountManager.beingAttackedInfo = null;
         Qalaa.Game.Account.AccountManager.revengeEndTime = null;
-        folder.Dispose();
+        base.Dispose();
     }
 
-    [Fact]
-    public async Task The_player_attacked_in_a_match_sees_the_attack_counted_down_and_strikes_back_in_the_same_battle()
+    /// <summary>The game finds a match with a rival protocol player, who loads the game's village first: push 19 reaches the game.</summary>
+    private static (ProtocolPlayer Rival, long BattleId) AttackedByRival(FlowGame game)
     {
-        var village = Path.Combine(FlowScriptTests.FlowsFolder, "villages", "VersusReady.json");
-        await using var game = await FlowGame.StartAsync(folder.Path);
+        var village = ReadyVillage;
         var open = game.Play($"""
             start village {village}
             until village 30
             wait 3
-            drag 900 600 600 400
-            wait 1
-            tap 880 350
-            until-widget Director/.../CB_ObjectManager/BUILDER_HALL 40
-            wait 2
-            tap-widget Director/.../MainUI/BottomLeft/BtnAttack
+            {SAIL_AND_ATTACK}
             until-widget {POPUP}/.../BtnFindNow
             """);
         Assert.True(open.Succeeded, open + "\n" + game.Log.Tail());
         var gameId = Qalaa.Game.Account.AccountManager.userId;
 
-        using var rival = ProtocolPlayer.LogIn(game.Server.SocketPort, "", "");
+        var rival = ProtocolPlayer.LogIn(game.Server.SocketPort, "", "");
         var ready = JsonNode.Parse(File.ReadAllText(village))!.AsObject();
         using (var store = new GameStore(game.Server.Settings.DatabasePath))
         {
@@ -74,6 +65,15 @@ public sealed class VersusUnderAttackFlowTests : IDisposable
             .PutString("clanId", "").PutLong("battleId", battleId).PutInt("opponentStatus", 1));
         Assert.Equal(0, load.GetInt("errorCode"));
 
+        return (rival, battleId);
+    }
+
+    [Fact]
+    public async Task The_player_attacked_in_a_match_sees_the_attack_counted_down_and_strikes_back_in_the_same_battle()
+    {
+        await using var game = await FlowGame.StartAsync(folder.Path);
+        var (rival, battleId) = AttackedByRival(game);
+        using var _ = rival;
         var attacked = game.Play($"""
             until-widget {UNDER_ATTACK}/BtnOk 10
             expect-widget {POPUP}/AsyncModePanel/BtnOk hidden
@@ -84,5 +84,74 @@ public sealed class VersusUnderAttackFlowTests : IDisposable
             """);
         Assert.True(attacked.Succeeded, attacked + "\n" + game.Log.Tail());
         Assert.Equal((rival.UserId, battleId), (CB_FightScreen.opponentId, CB_FightScreen.battleId));
+    }
+
+    [Fact]
+    public async Task The_versus_popup_opened_during_the_attack_shows_it_running_with_its_countdown()
+    {
+        await using var game = await FlowGame.StartAsync(folder.Path);
+        var (rival, _) = AttackedByRival(game);
+        using var __ = rival;
+        var reopened = game.Play($"""
+            until-widget {UNDER_ATTACK}/BtnCancel 10
+            tap-widget {UNDER_ATTACK}/BtnCancel
+            until-tappable Director/.../MainUI/BottomLeft/BtnAttack 10
+            tap-widget Director/.../MainUI/BottomLeft/BtnAttack
+            until-widget {EMBEDDED}/CurrentInfo/TimeToRevenge/LblTimeToRevenge 10
+            until-text {EMBEDDED}/CurrentInfo/TimeToRevenge/LblTimeToRevenge "3m" 5
+            expect-widget {POPUP}/VersusBattlePanel hidden
+            expect-widget {EMBEDDED}/OpponentResultPanel hidden
+            expect-widget {EMBEDDED}/BtnOk visible
+            tap-widget {EMBEDDED}/BtnCancel
+            until-tappable Director/.../MainUI/BottomLeft/BtnAttack 10
+            expect-widget {POPUP}/VersusBattlePanel hidden
+            """);
+        Assert.True(reopened.Succeeded, reopened + "\n" + game.Log.Tail());
+    }
+
+    [Fact]
+    public async Task The_attack_comes_back_with_the_players_state_after_a_restart_shows_in_the_versus_popup_and_is_revenged_there()
+    {
+        var gameId = "";
+        var rivalId = "";
+        long battleId;
+        await using (var game = await FlowGame.StartAsync(folder.Path))
+        {
+            var (rival, id) = AttackedByRival(game);
+            rivalId = rival.UserId;
+            rival.Dispose();
+            battleId = id;
+            gameId = Qalaa.Game.Account.AccountManager.userId;
+        }
+        Qalaa.Game.Account.AccountManager.beingAttackedInfo = null;
+        Qalaa.Game.Account.AccountManager.revengeEndTime = null;
+        Qalaa.Game.Account.AccountManager.cbBattleId = 0;
+        CB_FightScreen.ResetStaticVars();
+
+        await using var again = await FlowGame.StartAsync(folder.Path);
+        var shown = again.Play($"""
+            start village
+            until-widget Director/.../CB_ObjectManager/BUILDER_HALL 40
+            until-tappable Director/.../MainUI/BottomLeft/BtnAttack 20
+            tap-widget Director/.../MainUI/BottomLeft/BtnAttack
+            until-widget {EMBEDDED}/CurrentInfo/TimeToRevenge/LblTimeToRevenge 10
+            until-text {EMBEDDED}/CurrentInfo/TimeToRevenge/LblTimeToRevenge "m" 5
+            expect-widget {POPUP}/VersusBattlePanel hidden
+            expect-widget {EMBEDDED}/OpponentResultPanel hidden
+            """);
+        Assert.True(shown.Succeeded, shown + "\n" + again.Log.Tail());
+        // The record of the loaded state: both players, and the battle it belongs to.
+        var record = Qalaa.Game.Account.AccountManager.beingAttackedInfo!;
+        Assert.Null(record["info"]);
+        Assert.Equal(gameId, record["opponentId"]!.GetValue<string>());
+        Assert.Equal(battleId, Qalaa.Game.Account.AccountManager.cbBattleId);
+
+        // The revenge of the loaded record is fought in the same battle, on the other player's village.
+        var revenge = again.Play($"""
+            tap-widget {EMBEDDED}/BtnOk
+            until-widget Director/.../SetFight/UnitAnchor/UnitGrid 40
+            """);
+        Assert.True(revenge.Succeeded, revenge + "\n" + again.Log.Tail());
+        Assert.Equal((rivalId, battleId), (CB_FightScreen.opponentId, CB_FightScreen.battleId));
     }
 }

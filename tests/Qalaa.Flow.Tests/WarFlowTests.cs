@@ -15,7 +15,8 @@ public sealed class WarFlowTests
         until village 30
         wait 2
         tap-tile 51 48
-        frames 40
+        until-tappable Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/UIObjectInfo/BtnClan 10
+        wait 1
         tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/UIObjectInfo/BtnClan
         until-widget Director/.../PopupClan/ClanContent/CreatingContent/BtnCommit
         tap-widget Director/.../PopupClan/Tabs/0_Tab_CLAN_CASTLE_JOIN_CLAN

@@ -98,9 +98,15 @@ public static class PlayScriptParser
                 return new UntilStep(OneOf(words[1], game.ScreenNames, "screen"),
                     words.Count > 2 ? Number(words[2], "seconds", allowZero: false) : UntilStep.DefaultTimeout);
             case "until-widget":
-                Count(words, 1, 2);
+            {
+                // until-widget PATH [hidden] [SECONDS]: "hidden" waits for the widget to be gone instead.
+                Count(words, 1, 3);
+                var gone = words.Count > 2 && words[2] == "hidden";
+                var timeAt = gone ? 3 : 2;
+                Count(words, 1, timeAt);
                 return new UntilWidgetStep(words[1],
-                    words.Count > 2 ? Number(words[2], "seconds", allowZero: false) : TimedWaitStep.DefaultTimeout);
+                    words.Count > timeAt ? Number(words[timeAt], "seconds", allowZero: false) : TimedWaitStep.DefaultTimeout, shown: !gone);
+            }
             case "until-tappable":
                 Count(words, 1, 2);
                 return new UntilTappableStep(words[1],
@@ -149,8 +155,7 @@ public static class PlayScriptParser
             case "tap-widget":
             {
                 Count(words, 1, 1);
-                var path = words[1];
-                return new InputStep(_ => WidgetChecks.Tap(path));
+                return SettledTapStep.OnWidget(words[1]);
             }
             case "expect-widget":
             {
@@ -168,7 +173,7 @@ public static class PlayScriptParser
             {
                 Count(words, 2, 2);
                 var (x, y) = (Whole(words[1], "x", 0), Whole(words[2], "y", 0));
-                return new InputStep(context => Gestures.Tap(context.Game.TileToScreen(x, y, out var why) ?? throw new ScriptStepException(why)));
+                return SettledTapStep.OnTile(x, y);
             }
             case "expect-text":
             {
@@ -198,7 +203,7 @@ public static class PlayScriptParser
                 Count(words, 1, 1);
                 if (!words[1].EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                     throw new ScriptStepException($"a shot is a .png file, not {words[1]}");
-                return new ShotStep(Path.GetFullPath(words[1]));
+                return new ShotStep(words[1]);
             case "quit":
                 Count(words, 0, 0);
                 return new QuitStep();

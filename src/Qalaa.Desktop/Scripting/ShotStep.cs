@@ -2,10 +2,21 @@ using Qalaa.Engine;
 
 namespace Qalaa.Desktop.Scripting;
 
-/// <summary>Writes the coming frame as a PNG (<c>shot FILE</c>); a run without a window says so and goes on.</summary>
+/// <summary>
+/// Writes the coming frame as a PNG (<c>shot FILE</c>); a run without a window says so and goes on. A relative file
+/// goes into the run's own data folder, so runs side by side never write over each other's pictures.
+/// </summary>
 public sealed class ShotStep(string path) : ScriptStep
 {
+    /// <summary>The folder under the data folder that relative pictures go to.</summary>
+    public const string FOLDER = "shots";
+
+    /// <summary>The file as the script names it: absolute, or relative to the run's pictures folder.</summary>
     public string Path { get; } = path;
+
+    /// <summary>Where the picture goes for a run whose data folder is the given one.</summary>
+    public static string Resolve(string path, string dataFolder) =>
+        System.IO.Path.IsPathRooted(path) ? path : System.IO.Path.GetFullPath(System.IO.Path.Combine(dataFolder, FOLDER, path));
 
     public override StepProgress Poll(ScriptContext context, InputFrame frame)
     {
@@ -14,8 +25,12 @@ public sealed class ShotStep(string path) : ScriptStep
             context.Output.WriteLine($"line {Line}: no window, so no picture for {Path}");
             return StepProgress.Done;
         }
-        if (!context.Shoot(Path))
-            throw new ScriptStepException($"the picture {Path} could not be asked for");
+        var file = Resolve(Path, Application.PersistentDataPath);
+        if (System.IO.Path.GetDirectoryName(file) is { Length: > 0 } folder)
+            Directory.CreateDirectory(folder);
+        if (!context.Shoot(file))
+            throw new ScriptStepException($"the picture {file} could not be asked for");
+        context.Output.WriteLine($"line {Line}: picture {file}");
         return StepProgress.DoneThisFrame;
     }
 }

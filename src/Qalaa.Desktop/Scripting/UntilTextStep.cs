@@ -1,3 +1,5 @@
+using Qalaa.Engine.UI;
+
 namespace Qalaa.Desktop.Scripting;
 
 /// <summary>
@@ -6,11 +8,14 @@ namespace Qalaa.Desktop.Scripting;
 /// </summary>
 public sealed class UntilTextStep(string path, string text, double timeoutSeconds) : TimedWaitStep(timeoutSeconds)
 {
+    private readonly WidgetPath.Query query = new(path);
+
     public string Path { get; } = path;
 
     public string Expected { get; } = text;
 
-    protected override bool IsReached(ScriptContext context) => Check() is null;
+    // Checked without garbage each frame; the reason is put into words only when the time runs out.
+    protected override bool IsReached(ScriptContext context) => WidgetChecks.ShowsText(query, Expected);
 
     protected override string Waiting(ScriptContext context) => Check() ?? $"the label {Path} shows \"{Expected}\"";
 

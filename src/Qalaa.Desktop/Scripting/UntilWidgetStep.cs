@@ -2,13 +2,17 @@ using Qalaa.Engine.UI;
 
 namespace Qalaa.Desktop.Scripting;
 
-/// <summary>Waits for a widget to be shown (<c>until-widget PATH [SECONDS]</c>).</summary>
-public sealed class UntilWidgetStep(string path, double timeoutSeconds) : TimedWaitStep(timeoutSeconds)
+/// <summary>Waits for a widget to be shown, or to be gone (<c>until-widget PATH [hidden] [SECONDS]</c>).</summary>
+public sealed class UntilWidgetStep(string path, double timeoutSeconds, bool shown = true) : TimedWaitStep(timeoutSeconds)
 {
+    private readonly WidgetPath.Query query = new(path);
+
     public string Path { get; } = path;
 
-    protected override bool IsReached(ScriptContext context) =>
-        WidgetPath.FindAll(Path, out _).Any(WidgetChecks.IsShown);
+    public bool Shown { get; } = shown;
 
-    protected override string Waiting(ScriptContext context) => $"the widget {Path} is still not shown";
+    protected override bool IsReached(ScriptContext context) => WidgetChecks.IsAnyShown(query) == Shown;
+
+    protected override string Waiting(ScriptContext context) =>
+        Shown ? $"the widget {Path} is still not shown" : $"the widget {Path} is still shown";
 }

@@ -29,6 +29,85 @@ internal static class WidgetChecks
     public static bool IsShown(GameObject target)
         => target.ActiveInHierarchy && (target.GetComponent<Widget>() is not { } widget || widget.finalAlpha > 0f);
 
+    /// <summary>
+    /// Whether a tap on the widget's centre reaches it: shown, inside the screen, not under a panel of the interface
+    /// and not over a village object that would take the tap, for what moves on its own, such as a flying figure.
+    /// A widget without a collider of its own is reached through the one that holds it.
+    /// </summary>
+    public static bool IsTappable(WidgetPath.Query query, IScriptGame game)
+    {
+        var found = query.Run();
+        for (var i = 0; i < found.Count; i++)
+            if (IsTappable(found[i], game))
+                return true;
+        return false;
+    }
+
+    /// <summary>Whether some widget at the path is shown.</summary>
+    public static bool IsAnyShown(WidgetPath.Query query)
+    {
+        var found = query.Run();
+        for (var i = 0; i < found.Count; i++)
+            if (IsShown(found[i]))
+                return true;
+        return false;
+    }
+
+    /// <summary>Whether the label at the path (the first shown, as <see cref="Find"/> takes it) shows the text; no garbage when it does not.</summary>
+    public static bool ShowsText(WidgetPath.Query query, string text)
+    {
+        var found = query.Run();
+        if (found.Count == 0)
+            return false;
+        var target = found[0];
+        for (var i = 0; i < found.Count; i++)
+            if (IsShown(found[i]))
+            {
+                target = found[i];
+                break;
+            }
+        var label = target.GetComponent<Label>() ?? target.GetComponentInChildren<Label>(true);
+        return label is not null && IsShown(label.GameObject) && label.text.Contains(text, StringComparison.Ordinal);
+    }
+
+    private static bool IsTappable(GameObject target, IScriptGame game)
+    {
+        if (!IsShown(target) || WidgetPath.ScreenCentre(target) is not { } centre)
+            return false;
+        if (centre.X < 0 || centre.Y < 0 || centre.X >= Screen.Width || centre.Y >= Screen.Height)
+            return false;
+        var hit = UICamera.Raycast(centre);
+        if (hit is not null)
+            return IsWithin(hit, target) || IsWithin(target, hit);
+        // A figure flying over a building yields the tap to the building below.
+        return !game.IsObjectAt(centre);
+    }
+
+    private static bool IsWithin(GameObject inner, GameObject outer)
+    {
+        for (var at = inner; at is not null; at = at.Parent)
+            if (at == outer)
+                return true;
+        return false;
+    }
+
+    /// <summary>What a tap on the widget's centre would reach instead, so a failure says what was in the way.</summary>
+    public static string WhatCovers(string path)
+    {
+        if (WidgetPath.FindAll(path, out _).FirstOrDefault() is not { } target)
+            return "not found";
+        if (!IsShown(target) || WidgetPath.ScreenCentre(target) is not { } centre)
+            return "hidden";
+        return WhatCovers(centre);
+    }
+
+    /// <summary>Whether no panel of the interface would take a tap at the point (pixels from the bottom-left corner).</summary>
+    public static bool IsClear(System.Numerics.Vector2 point) => UICamera.Raycast(point) is null;
+
+    /// <summary>What of the interface a tap at the point would reach.</summary>
+    public static string WhatCovers(System.Numerics.Vector2 point) =>
+        UICamera.Raycast(point) is { } hit ? $"a tap at {point} reaches {hit.Parent?.Name}/{hit.Name}" : $"nothing of the interface at {point}";
+
     public static IReadOnlyList<Action<InputFrame>> Tap(string path)
     {
         var target = Find(path);

@@ -5,12 +5,14 @@ using Qalaa.Server.Services.War;
 namespace Qalaa.Flow.Tests;
 
 /// <summary>A clan member who is not in the clan's running war opens the war map: the spectator notice, once.</summary>
-public sealed class WarSpectatorFlowTests
+public sealed class WarWatcherFlowTests
 {
     private const string OPEN_MAP = """
         start village
         until village 30
         wait 2
+        until-tappable Director/.../MainUI/BottomLeft/BtnClanWar 30
+        wait 1
         tap-widget Director/.../MainUI/BottomLeft/BtnClanWar
         until-widget Director/.../UIKavelWar/InfoBar/LblPhase 30
         wait 1
@@ -52,6 +54,7 @@ public sealed class WarSpectatorFlowTests
                 expect-widget Director/.../PopupSpectatorMode hidden
                 tap-widget Director/.../UIKavelWar/MainUI/BottomLeft/ButtonReturnHome
                 until village 30
+                until-tappable Director/.../MainUI/BottomLeft/BtnClanWar 30
                 wait 1
                 tap-widget Director/.../MainUI/BottomLeft/BtnClanWar
                 until-widget Director/.../UIKavelWar/InfoBar/LblPhase 30
