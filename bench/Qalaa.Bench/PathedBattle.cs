@@ -98,6 +98,10 @@ internal sealed class PathedBattle
         }
         Finder.SetWallConnect(walls);
         Finder.BeforeSearch();
+        // As the fight screen's set-up does under the loading clouds.
+        FightEffectsAhead.Make([(unitType, armySize)]);
+        Screen.MakeClockTextsAhead();
+        FightBarsAhead.Make(armySize);
         var random = new Random(seed);
         for (var i = 0; i < armySize; i++)
         {

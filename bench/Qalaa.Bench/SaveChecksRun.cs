@@ -7,8 +7,8 @@ using Qalaa.Server.Village;
 namespace Qalaa.Bench;
 
 /// <summary>
-/// What a whole save's checks cost on one core, step by step, for a state of the given size: the first walk (sound
-/// JSON, its owner) and the reading the checks take of it, beside one bare pass of a reader over the same bytes.
+/// What a whole save's checks cost on one core, for a state of the given size: the one pass that walks the state (sound
+/// JSON, its owner) and reads what the checks take of it, beside the walk alone and one bare pass of a reader over the same bytes.
 /// Run: dotnet run -c Release --project bench/Qalaa.Bench -- save-checks [--state-kb N] [--rounds N]
 /// </summary>
 internal static class SaveChecksRun
@@ -31,11 +31,31 @@ internal static class SaveChecksRun
         var bare = Time(rounds, () => BarePass(state));
         var inspect = Time(rounds, () => GameStateJson.Inspect(state, 50_000));
         var document = Time(rounds, () => DocumentChecks(state, army));
-        var forward = Time(rounds, () => Qalaa.Server.Services.User.Saves.SaveStateFacts.Read(state, army, DateTimeOffset.UtcNow).Fault);
-        Console.WriteLine($"{stateKb} KB state, {rounds} rounds on one core: a bare reader pass {bare:F3} ms; the first walk {inspect:F3} ms; "
-            + $"the checks' reading {forward:F3} ms, against {document:F3} ms read from a document ({forward / document:F2}x); "
-            + $"walk and reading {(inspect + forward) / bare:F1}x the bare pass ({(inspect + document) / bare:F1}x)");
+        var forward = Time(rounds, () => Qalaa.Server.Services.User.Saves.SaveStateFacts.ReadSound(state, army, DateTimeOffset.UtcNow, 50_000).Fault);
+        Console.WriteLine($"{stateKb} KB state, {rounds} rounds on one core: a bare reader pass {bare:F3} ms; the walk alone {inspect:F3} ms; "
+            + $"the one pass that walks and reads for the checks {forward:F3} ms, against {inspect + document:F3} ms walking and then reading a document "
+            + $"({forward / (inspect + document):F2}x); the one pass {forward / bare:F1}x the bare pass ({(inspect + document) / bare:F1}x)");
+        // A state that also holds a second village of a tenth of its size: what its checks read of the state, twice a save.
+        var withSecond = WithSecondVillage(state, stateKb * 1024 / 10);
+        var sections = Time(rounds, () => Qalaa.Server.Services.SecondVillage.CB_SaveCheck.Sections(withSecond));
+        var whole = Time(rounds, () => System.Text.Json.Nodes.JsonNode.Parse(withSecond));
+        Console.WriteLine($"with a second village: its checks' reading {sections:F3} ms, against {whole:F3} ms parsing the whole state ({sections / whole:F2}x)");
         return 0;
+    }
+
+    /// <summary>The state with a second village's records, its army and its obstacles' clock before the rest.</summary>
+    private static byte[] WithSecondVillage(byte[] state, int bytes)
+    {
+        var records = new StringBuilder("{\"CB_Objects\":{\"bds\":[");
+        for (var i = 0; records.Length < bytes; i++)
+        {
+            if (i > 0)
+                records.Append(',');
+            records.Append("{\"ty\":").Append(1000 + i % 2).Append(",\"uId\":\"cb").Append(i).Append("\",\"ti\":[")
+                .Append(5 + i % 30).Append(',').Append(5 + i / 30 % 30).Append(",6,0,false,\"2024/01/01 10:00:00\"]}");
+        }
+        records.Append("]},\"CB_Units\":{\"unitLevel\":[1,1,1,1],\"unitCamp\":[0,-1]},\"CB_ObstacleRespawn\":\"null\",");
+        return [.. Encoding.UTF8.GetBytes(records.ToString()), .. state.AsSpan(1)];
     }
 
     // The checks as they read a document of the state, for the figures beside it.

@@ -6,6 +6,7 @@ using Qalaa.Game.Account;
 using Qalaa.Game.App;
 using Qalaa.Game.Data;
 using Qalaa.Game.Net;
+using Qalaa.Game.Story;
 using Qalaa.Game.UI.Village;
 using Qalaa.Server;
 using Qalaa.Server.Http;
@@ -40,14 +41,20 @@ public class StartUpBenchmark
         var tables = new EmbeddedTableSource(typeof(TextFileManager).Assembly, TextFileManager._TextFiles);
         server = LocalServer.StartAsync(settings, tables: tables).GetAwaiter().GetResult();
         ServerConfig.Configure(server.HttpAddress, settings.ZonePassword, settings.LookupUserName, settings.LookupPassword);
-        // The first start makes the player the measured starts log in as; a new player picks a language first.
-        StartToVillage(ChooseLanguage);
+        // The first start makes the player the measured starts log in as; a new player picks a language first
+        // and reads the first comic to its end.
+        StartToVillage(() =>
+        {
+            ChooseLanguage();
+            ReadTheComic();
+        });
         StopGame();
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
+        Console.WriteLine($"the last start reached the village in {lastFrames} frames ({lastFrames * FRAME:0.00} s of the game's clock)");
         server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         Directory.Delete(folder, true);
     }
@@ -63,8 +70,10 @@ public class StartUpBenchmark
         engine = null;
     }
 
+    private int lastFrames;
+
     [Benchmark]
-    public int StartToVillage() => StartToVillage(null);
+    public int StartToVillage() => lastFrames = StartToVillage(null);
 
     private static void ChooseLanguage()
     {
@@ -73,6 +82,13 @@ public class StartUpBenchmark
             || popup.GetComponent<UIPopupLanguage>() is not { } chooser || popup.Find("LanguageList/English")?.GetComponent<UIButtonMessage>() is not { } english)
             return;
         chooser.ChangeLanguage(english);
+    }
+
+    /// <summary>Each line of an open comic, one after the other, as a reader tapping forward.</summary>
+    private static void ReadTheComic()
+    {
+        if (EngineObject.FindObjectOfType<ComicReader>() is { IsTranstion: false, IsClosing: false } reader)
+            reader.NextLine();
     }
 
     private int StartToVillage(Action? eachFrame)
