@@ -66,6 +66,14 @@ internal static class TestSupport
         return System.Text.Json.Nodes.JsonNode.Parse(text)!.AsObject();
     }
 
+    /// <summary>The starter state with a second village that holds no records yet, as an older account has it.</summary>
+    public static System.Text.Json.Nodes.JsonObject StarterStateWithEmptySecondVillage()
+    {
+        var state = StarterState();
+        state["CB_Objects"] = new System.Text.Json.Nodes.JsonObject { ["bds"] = new System.Text.Json.Nodes.JsonArray() };
+        return state;
+    }
+
     /// <summary>The starter village's "Objects" record.</summary>
     public static System.Text.Json.Nodes.JsonObject StarterVillage() => StarterState()["Objects"]!.AsObject();
 

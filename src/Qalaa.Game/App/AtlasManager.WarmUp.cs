@@ -47,10 +47,20 @@ public sealed partial class AtlasManager
             var reading = cache.Preload(kept);
             warmUp.Add("reading kept art", () => reading.IsCompleted);
             // After an update nothing is kept for this build yet: what the last run showed is painted ahead instead.
-            foreach (var name in kept.Count > 0 ? kept : cache.UsedByLastRun())
-                warmUp.Add(name, () => BuildingArtAtlases.Get(name));
+            if (kept.Count > 0)
+            {
+                foreach (var name in kept)
+                    warmUp.Add(name, () => BuildingArtAtlases.Get(name));
+            }
+            else
+            {
+                // Painted, not read: a few pictures a frame, a turning defence's frames over several.
+                foreach (var name in cache.UsedByLastRun())
+                    warmUp.Add(name, () => BuildingArtAtlases.PaintAhead(name, PAINTING_STEP));
+            }
         }
-        warmUp.Add(MainUIArt.ATLAS_NAME, () => _ = MainUIArt.Atlas);
+        // The interface's pictures a few a frame: made at once they take one frame far past its budget.
+        warmUp.Add(MainUIArt.ATLAS_NAME, () => MainUIArt.PaintAhead(PAINTING_STEP));
         warmUp.Add("HudArt", () => _ = HudArt.Atlas);
         warmUp.Add("UIFrameworkArt", () => _ = UIFrameworkArt.Atlas);
         warmUp.Add("ShadowArt", () =>
@@ -61,6 +71,11 @@ public sealed partial class AtlasManager
             _ = ShadowArt.BuildingShadowMaterial;
             _ = ShadowArt.BuildingGroundMaterial;
         });
+        // The village's interface paints these as it is set up: the bar's icons, the clan and army buttons, the info popup.
+        warmUp.Add("BarIconArt", () => UI.Village.BarIconArt.PaintAhead(PAINTING_STEP));
+        warmUp.Add("ClanArt", () => _ = Social.Clan.ClanArt.Atlas);
+        warmUp.Add("ArmyUIArt", () => Army.ArmyUIArt.PaintAhead(PAINTING_STEP));
+        warmUp.Add("InfoPopupArt", () => _ = UI.Village.InfoPopupArt.Atlas);
         foreach (var (figure, level) in VillageVisitors())
             warmUp.Add(FigureArt.AtlasPath(figure, level), () => FigureArt.Prepare(figure, level));
         // Greyed at once by the village (the clan-war button), greying these whole atlases is slow.
@@ -92,6 +107,9 @@ public sealed partial class AtlasManager
         QueueSendingPages();
     }
 
+    /// <summary>The time a painting step split over frames takes at most, about, in a frame.</summary>
+    public static readonly TimeSpan PAINTING_STEP = TimeSpan.FromMilliseconds(8);
+
     /// <summary>The time a frame under the loading clouds gives to painting the next village's art.</summary>
     public static readonly TimeSpan CLOUD_FRAME_BUDGET = TimeSpan.FromMilliseconds(40);
 
@@ -107,11 +125,8 @@ public sealed partial class AtlasManager
         var ahead = new ArtWarmUp();
         foreach (var visual in VillageArtAhead.VisualsOf(records.OfType<JsonObject>()))
             ahead.Add($"{visual.Visual} at level {visual.ArtLevel}", () => VillageArtAhead.Load(visual));
-        ahead.Add("sending map pages", () =>
-        {
-            foreach (var page in mapPages.Pages)
-                GameEngine.Current.Renderer.Prepare(page);
-        });
+        // Made with rows to spare, so that art packed as the battle screen is built goes on the same copy.
+        ahead.Add("sending map pages", SendingPages(() => mapPages.Pages, Texture.PageRowStep));
         while (!ahead.IsDone)
         {
             GameEngine.Current.Stats?.Tag(ART_AHEAD_FRAME_TAG);
@@ -123,11 +138,17 @@ public sealed partial class AtlasManager
     /// <summary>The frames that paint a village's art under the clouds, named in the frame figures.</summary>
     public const string ART_AHEAD_FRAME_TAG = "art_ahead";
 
-    private static void QueueSendingPages() => warmUp.Add("sending pages", () =>
+    private static void QueueSendingPages() => warmUp.Add("sending pages", SendingPages(() => [.. mapPages.Pages, .. uiPages.Pages]));
+
+    /// <summary>The time a frame gives to sending a page's pictures to the backend.</summary>
+    public static readonly TimeSpan PAGE_SEND_BUDGET = TimeSpan.FromMilliseconds(30);
+
+    /// <summary>A step sending the pages, as they stand when it runs, a part each frame.</summary>
+    private static Func<bool> SendingPages(Func<IReadOnlyList<Texture>> pages, int spareRows = 0)
     {
-        foreach (var page in mapPages.Pages.Concat(uiPages.Pages))
-            GameEngine.Current.Renderer.Prepare(page);
-    });
+        var sending = new PageSending(pages, PAGE_SEND_BUDGET, spareRows);
+        return () => sending.Step(GameEngine.Current.Renderer);
+    }
 
     private static void ReadTemplatesAhead()
     {

@@ -34,6 +34,12 @@ public static class GameBoot
     /// </summary>
     public static bool StartedOnScreen { get; internal set; }
 
+    /// <summary>
+    /// The game server's start, run beside the window and the splash; the splash's first request waits for
+    /// it. None when the server was up before the game started.
+    /// </summary>
+    public static Task? ServerStarting { get; set; }
+
     /// <summary>Names a first screen may be asked for by, in registration order.</summary>
     public static IReadOnlyCollection<string> ScreenNames => screens.Keys;
 
@@ -80,7 +86,8 @@ public static class GameBoot
         {
             if (!TryGetScreen(firstScreen, out var type))
                 throw new ArgumentException($"no screen named {firstScreen}; known: {string.Join(", ", screens.Keys)}", nameof(firstScreen));
-            first = type;
+            // The start screen by name is the normal start, its logo and packs included.
+            first = type == Director.ScreenType.SPLASH ? null : type;
         }
         Resources.AddAssembly(typeof(GameBoot).Assembly);
         // A start straight onto a screen skips the splash's pack phase; the built-in content serves.

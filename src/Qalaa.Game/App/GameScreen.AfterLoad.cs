@@ -30,6 +30,7 @@ public sealed partial class GameScreen
         if (isVillageLoaded || objectManager == null || floor == null)
             return;
         isVillageLoaded = true;
+        StartUpTimeline.Mark("village_built");
         steps.Add(AFTER_LOAD_STEP);
         GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
         floor.SetObjectManager(objectManager);

@@ -64,6 +64,7 @@ public sealed partial class GameScreen
             return;
         dim.callbackEvent -= FadeOutToGameScreen;
         dim.HideLoadingPanel();
+        StartUpTimeline.Mark("village_shown");
         dim.FadeOut(END_LOADING_FADE);
     }
 

@@ -136,7 +136,7 @@ public sealed class MaterialManager : Behaviour
     {
         try
         {
-            foreach (var list in new[] { listMaterials, listUnchangeShaderMaterials, listUnchangeColorMaterials, listUnitsMaterials })
+            foreach (var list in allLists)
             {
                 if (Find(list, mat) is not { } entry)
                     continue;
@@ -235,5 +235,14 @@ public sealed class MaterialManager : Behaviour
         mat.SetColor(COLOR, currentColor);
     }
 
-    private static GameMaterial? Find(List<GameMaterial> list, Material mat) => list.Find(entry => ReferenceEquals(entry.mat, mat));
+    // Every list in the order a removal looks through them; a troop's fall removes its material, so the look makes no garbage.
+    private static readonly List<GameMaterial>[] allLists = [listMaterials, listUnchangeShaderMaterials, listUnchangeColorMaterials, listUnitsMaterials];
+
+    private static GameMaterial? Find(List<GameMaterial> list, Material mat)
+    {
+        foreach (var entry in list)
+            if (ReferenceEquals(entry.mat, mat))
+                return entry;
+        return null;
+    }
 }

@@ -214,9 +214,20 @@ public sealed partial class MyPoolManager : Behaviour
 
     public static void DespawnComic(Transform? copy, float delayTime) => DespawnPrefab(COMIC_POOL, copy, delayTime);
 
+    /// <summary>Adds idle copies ahead to the registered template of that name in the named pool; false when there is none.</summary>
+    public static bool MakeAhead(string poolName, string templateName, int copies)
+    {
+        if (!pools.TryGetValue(poolName, out var pool) || !pool.Templates.TryGetValue(templateName, out var template))
+            return false;
+        template.MakeAhead(copies);
+        return true;
+    }
+
     internal static int IdleCount(string prefabName) => templatesByName.TryGetValue(prefabName, out var template) ? template.IdleCount : 0;
 
     internal static bool HasPool(string name) => pools.ContainsKey(name);
+
+    internal static bool HasTemplate(string poolName, string templateName) => pools.TryGetValue(poolName, out var pool) && pool.Templates.ContainsKey(templateName);
 
     private static TemplatePool? TemplateForSpawn(string prefabName)
     {

@@ -53,10 +53,16 @@ public sealed partial class SplashScreen
 
     private IEnumerator TableRequest()
     {
+        // The server may still be starting beside the splash; one that fails to start ends the game.
+        while (GameBoot.ServerStarting is { IsCompleted: false })
+            yield return null;
+        if (GameBoot.ServerStarting is { IsCompletedSuccessfully: false })
+            yield break;
         PurgeOldCache();
         var config = ServerConfig.Instance!;
         var url = config.GetResourcesRequestUrl(TextFileManager.GetAssetChecksum().ToJsonString());
         using var cancel = new CancellationTokenSource();
+        StartUpTimeline.Mark("table_request");
         var request = resourceRequest(url, cancel.Token);
         resourcesRequestStartAt = (float)NetworkClock.Now();
         TrackLogin("GetResFiles");
@@ -70,6 +76,7 @@ public sealed partial class SplashScreen
             }
             yield return null;
         }
+        StartUpTimeline.Mark("table_answer");
         if (!request.IsCompletedSuccessfully)
         {
             Fail(FAIL_REQUEST, request.IsCompleted + " " + (request.Exception?.GetBaseException().Message ?? "cancelled"));

@@ -46,6 +46,7 @@ public sealed partial class SplashScreen
     {
         while (SFSConnector.Self is not { } connector || !connector.IsLoggedIn())
             yield return null;
+        StartUpTimeline.Mark("logged_in");
         if (shouldSkipLogoAnimation)
         {
             EventFinishLogoAnimationCallback();
@@ -85,6 +86,7 @@ public sealed partial class SplashScreen
     /// <summary>Brings in the loading background and starts the asset-pack phase (and a due comic).</summary>
     public void ChangeLoadingBackground()
     {
+        StartUpTimeline.Mark("loading_panel");
         var arabicTitle = Localization.currentLanguage != Localization.ENGLISH;
         loadingBackgroundTitle?.GameObject.SetActive(arabicTitle);
         if (director?.screenDim?.loadingBackgroundTitle is { } dimTitle)
@@ -133,7 +135,11 @@ public sealed partial class SplashScreen
             anchor?.ResetAnchor();
     }
 
-    private void EventFinishLoadingAnimation() => isFinishedLoadingAnimation = true;
+    private void EventFinishLoadingAnimation()
+    {
+        StartUpTimeline.Mark("loading_panel_in");
+        isFinishedLoadingAnimation = true;
+    }
 
     /// <summary>Every start-up pack has finished; a connection lost meanwhile restarts the game now.</summary>
     private void HandleOnCompleteBundle()
@@ -154,13 +160,20 @@ public sealed partial class SplashScreen
     protected override void Update()
     {
         if (AccountManager.isDataLoaded)
-            AtlasManager.QueueObjectArt(ObjectManager.RecordsToBuild());
-        if (!AtlasManager.warmUp.IsDone)
+        {
+            StartUpTimeline.Mark("data_loaded");
+            // The objects' art follows the village's own in the list.
+            if (artListed)
+                AtlasManager.QueueObjectArt(ObjectManager.RecordsToBuild());
+        }
+        // The frame that made the splash is long enough already: the art waits for the next.
+        if (!AtlasManager.warmUp.IsDone && Time.frameCount != madeInFrame)
             AtlasManager.warmUp.RunFor(WARM_UP_BUDGET);
         if (!shouldSwitchScene || !BundleManager.IsLoaded || ChapterManager.IsRunning || !isFinishedLoadingAnimation
             || !SFSConnector.serverTime.HasValue || !AccountManager.isDataLoaded)
             return;
         shouldSwitchScene = false;
+        StartUpTimeline.Mark("switch");
         if (downloadingBarText != null)
             StringProcessor.SetLabelText(downloadingBarText, Localization.Get("LoadingBarText_loadingData"));
         var holder = progressBar != null ? progressBar.GameObject : GameObject;
@@ -185,7 +198,9 @@ public sealed partial class SplashScreen
             percentLabel.text = "80%";
         director?.screenDim?.ShowLoadingPanel();
         // Whatever art is left is made now, under the full bar, not in the village's first frames.
+        StartUpTimeline.Mark("bar_full");
         AtlasManager.warmUp.RunAll();
+        StartUpTimeline.Mark("art_done");
         StartCoroutine(SwitchToGameScreen());
     }
 
@@ -194,6 +209,7 @@ public sealed partial class SplashScreen
         if (IsInvoking(nameof(Ping)))
             CancelInvoke(nameof(Ping));
         yield return new WaitForSeconds(SWITCH_DELAY);
+        StartUpTimeline.Mark("village_screen");
         director?.SwitchToGameScreen();
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Engine.Tweens;
@@ -29,6 +30,9 @@ public sealed partial class SplashScreen : BaseScreen
     private const int UI_HEIGHT = 720;
     private const int RETRIES_BEFORE_LOG_UPLOAD = 3;
 
+    /// <summary>Milliseconds of a frame the splash spends reading tables ahead, far under a frame's budget.</summary>
+    private const double READ_AHEAD_MS_PER_FRAME = 12;
+
     /// <summary>Set just before a restart that plays a story comic; the next splash skips the logo and clears it.</summary>
     public static bool SkipVornaScreen;
 
@@ -56,6 +60,8 @@ public sealed partial class SplashScreen : BaseScreen
     private GameObject? logoAnimation;
     private GameObject? logoOverlay;
     private UILabel? notEnoughSpaceLabel;
+    private int madeInFrame = -1;
+    private bool artListed;
 
     /// <summary>The status line above the bar.</summary>
     public UILabel? downloadingBarText { get; private set; }
@@ -84,6 +90,8 @@ public sealed partial class SplashScreen : BaseScreen
 
     public override void Init(object[] inputs)
     {
+        StartUpTimeline.Mark("splash_init");
+        madeInFrame = Time.frameCount;
         Global.shouldPlayComic = false;
         Global.isOnCB = Prefs.GetInt(IS_ON_CB_PREF) == 1;
         base.Init(inputs);
@@ -126,7 +134,11 @@ public sealed partial class SplashScreen : BaseScreen
             StartCoroutine(ForceQuit());
             return;
         }
-        AtlasManager.QueueVillageArt();
+        // The built-in tables are read a few a frame while the logo shows, so that the answer reads only those it changes.
+        TextFileManager.RestartReadAhead();
+        StartCoroutine(ReadTablesAhead());
+        // The art to make ahead is listed in the next frame too: the first listing reads the art cache's lists.
+        StartCoroutine(QueueArtNextFrame());
         BundleManager.Init();
         BundleManager.OnComplete += HandleOnCompleteBundle;
         UploadErrorLogAtStart();
@@ -190,6 +202,28 @@ public sealed partial class SplashScreen : BaseScreen
         loadingBackgroundTextAnchor = loadingBackgroundTitle?.GetComponent<Anchor>();
         chapterManager = loading.GetComponent<ChapterManager>() ?? loading.AddComponent<ChapterManager>();
         loading.SetParent(GameObject, false);
+    }
+
+    private IEnumerator QueueArtNextFrame()
+    {
+        yield return null;
+        AtlasManager.QueueVillageArt();
+        artListed = true;
+    }
+
+    private static IEnumerator ReadTablesAhead()
+    {
+        // From the next frame on, as the rest of the splash's work ahead.
+        yield return null;
+        var more = true;
+        while (more)
+        {
+            var started = Stopwatch.GetTimestamp();
+            do
+                more = TextFileManager.ReadAheadNext();
+            while (more && Stopwatch.GetElapsedTime(started).TotalMilliseconds < READ_AHEAD_MS_PER_FRAME);
+            yield return null;
+        }
     }
 
     private IEnumerator ForceQuit()

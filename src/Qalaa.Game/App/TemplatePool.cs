@@ -25,6 +25,20 @@ internal sealed class TemplatePool(PoolGroup group, string name, GameObject temp
     /// <summary>Game time at which idle copies above the limit go; NaN when none is due.</summary>
     public double CullAt { get; private set; } = double.NaN;
 
+    /// <summary>Makes copies ahead, idle, so that as many spawns later make none; never more idle than the cull limit keeps.</summary>
+    public void MakeAhead(int copies)
+    {
+        var wanted = Math.Min(CullAbove, idle.Count + Math.Max(0, copies));
+        while (idle.Count < wanted)
+        {
+            var made = EngineObject.Instantiate(Template, Group.Group);
+            var member = made.GetComponent<PoolMember>() ?? made.AddComponent<PoolMember>();
+            // Woken once as a spawn would, so that its first spawn wakes nothing new.
+            made.SetActive(true);
+            Put(made, member);
+        }
+    }
+
     public GameObject Take()
     {
         while (idle.Count > 0)

@@ -18,6 +18,9 @@ public partial class ArmyCamp : BuildingAnimation
     public const float FIGURE_SPREAD = 6.01f;
     public const float FLY_HEIGHT = 8f;
 
+    /// <summary>How far the walkers' route points on the camp's edge tiles are pushed out, in world units: they stop inside the ring.</summary>
+    public const float CAMP_BUILDING_OFFSET = 3f;
+
     public readonly List<UnitArmyCampGround> listUnits = [];
     public int numUnit;
     public int occupiedCapacity;
@@ -33,9 +36,16 @@ public partial class ArmyCamp : BuildingAnimation
     /// <summary>The figure spawned last.</summary>
     public UnitArmyCampGround? s;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        buildingOffset = CAMP_BUILDING_OFFSET;
+    }
+
     public override void ResetAllVariables()
     {
         base.ResetAllVariables();
+        buildingOffset = CAMP_BUILDING_OFFSET;
         listUnits.Clear();
         numUnit = occupiedCapacity = numRealUnit = 0;
         s = null;

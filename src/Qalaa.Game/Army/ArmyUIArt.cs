@@ -92,45 +92,56 @@ public static class ArmyUIArt
     public static string UnitSpriteName(int unitType) =>
         SoldierReference.unitSpriteNames.TryGetValue(unitType, out var name) && Atlas.Contains(name) ? name : UNIT_EMPTY;
 
-    private static Atlas Create()
+    private static readonly PicturesAhead ahead = new(Pictures);
+
+    /// <summary>Paints the atlas's next pictures for about the time given, at least one; true once the atlas is made.</summary>
+    public static bool PaintAhead(TimeSpan budget)
     {
-        var builder = new AtlasBuilder();
+        if (atlas == null && ahead.PaintSome(budget))
+            _ = Atlas;
+        return atlas != null;
+    }
+
+    private static Atlas Create() => ahead.Build("Generated/ArmyUI");
+
+    /// <summary>The atlas's pictures in the order they are packed.</summary>
+    private static void Pictures(Action<string, Func<Canvas>, Vector2> add)
+    {
         var centre = new Vector2(0.5f);
         foreach (var type in SoldierReference.barrackUnits.Concat(SoldierReference.darkBarrackUnits).Concat([14, 15, 28]))
             if (SoldierReference.unitSpriteNames.TryGetValue(type, out var name))
-                builder.Add(name, Portrait(type), centre);
+                add(name, () => Portrait(type), centre);
         // The information picture of a kind is its portrait too.
         var pictures = new HashSet<string>();
         foreach (var type in SoldierReference.barrackUnits.Concat(SoldierReference.darkBarrackUnits).Concat([14, 15, 21, 24, 26, 28]))
             if (SoldierReference.unitFullSpriteName.TryGetValue(type, out var full) && pictures.Add(full))
-                builder.Add(full, Portrait(type), centre);
+                add(full, () => Portrait(type), centre);
         // A hero's ability page shows the hero himself.
-        builder.Add("Ability_Faris", Portrait(14), centre);
-        builder.Add("Ability_Teacher", Portrait(15), centre);
+        add("Ability_Faris", () => Portrait(14), centre);
+        add("Ability_Teacher", () => Portrait(15), centre);
         foreach (var (type, colour) in spellColours)
         {
             if (SoldierReference.unitSpriteNames.TryGetValue(type, out var name))
-                builder.Add(name, Flask(Color.FromHex(colour)), centre);
+                add(name, () => Flask(Color.FromHex(colour)), centre);
             if (SpellReference.spellSpriteNameSquare.TryGetValue(type, out var square))
-                builder.Add(square, Flask(Color.FromHex(colour)), centre);
+                add(square, () => Flask(Color.FromHex(colour)), centre);
         }
-        builder.Add(UNIT_EMPTY, Tile(Color.FromHex("B9AE98"), Color.FromHex("8C8270")), centre);
-        builder.Add(TILE, Tile(Color.FromHex("E9D7A8"), Color.FromHex("9A7A44")), centre);
-        builder.Add(TILE_GREY, Tile(Color.FromHex("A8A8A8"), Color.FromHex("6E6E6E")), centre);
-        builder.Add(TILE_EMPTY, Tile(Color.FromHex("D8C8A0"), Color.FromHex("8A6A3A")), centre);
-        builder.Add(TILE_RED, Tile(Color.FromHex("D86A5A"), Color.FromHex("8A2A20")), centre);
-        builder.Add(TAB_ACTIVE, Tile(Color.FromHex("C8782A"), Color.FromHex("6A3E16")), centre);
-        builder.Add(TAB_INACTIVE, Tile(Color.FromHex("B8925E"), Color.FromHex("6A4420")), centre);
-        builder.Add(ICON_CHECK, Check(), centre);
-        builder.Add(TILE_SPELLS, Tile(Color.FromHex("D9C3E8"), Color.FromHex("6A4A8A")), centre);
-        builder.Add(TRAINING_TILE_GREY, Tile(Color.FromHex("A8A8A8"), Color.FromHex("6E6E6E")), centre);
-        builder.Add(STAR_ACTIVE, Star(Color.FromHex("F2C230")), centre);
-        builder.Add(STAR_GREY, Star(Color.FromHex("8C8C8C")), centre);
-        builder.Add(ICON_EXCLAIMATION, Exclamation(), centre);
-        builder.Add(ICON_CARPENTER, Hammer(), centre);
-        builder.Add(BADGE_MAX, Badge(Color.FromHex("E8B923")), centre);
-        builder.Add(BADGE, Badge(Color.FromHex("5A4A8A")), centre);
-        return builder.Build("Generated/ArmyUI", 1f);
+        add(UNIT_EMPTY, () => Tile(Color.FromHex("B9AE98"), Color.FromHex("8C8270")), centre);
+        add(TILE, () => Tile(Color.FromHex("E9D7A8"), Color.FromHex("9A7A44")), centre);
+        add(TILE_GREY, () => Tile(Color.FromHex("A8A8A8"), Color.FromHex("6E6E6E")), centre);
+        add(TILE_EMPTY, () => Tile(Color.FromHex("D8C8A0"), Color.FromHex("8A6A3A")), centre);
+        add(TILE_RED, () => Tile(Color.FromHex("D86A5A"), Color.FromHex("8A2A20")), centre);
+        add(TAB_ACTIVE, () => Tile(Color.FromHex("C8782A"), Color.FromHex("6A3E16")), centre);
+        add(TAB_INACTIVE, () => Tile(Color.FromHex("B8925E"), Color.FromHex("6A4420")), centre);
+        add(ICON_CHECK, () => Check(), centre);
+        add(TILE_SPELLS, () => Tile(Color.FromHex("D9C3E8"), Color.FromHex("6A4A8A")), centre);
+        add(TRAINING_TILE_GREY, () => Tile(Color.FromHex("A8A8A8"), Color.FromHex("6E6E6E")), centre);
+        add(STAR_ACTIVE, () => Star(Color.FromHex("F2C230")), centre);
+        add(STAR_GREY, () => Star(Color.FromHex("8C8C8C")), centre);
+        add(ICON_EXCLAIMATION, () => Exclamation(), centre);
+        add(ICON_CARPENTER, () => Hammer(), centre);
+        add(BADGE_MAX, () => Badge(Color.FromHex("E8B923")), centre);
+        add(BADGE, () => Badge(Color.FromHex("5A4A8A")), centre);
     }
 
     /// <summary>The camp figure of the kind; the widget scales it to the cell.</summary>

@@ -93,7 +93,10 @@ public static class Global
     public static bool canBackToPosition = true;
     public static bool isRedeemDecor;
 
-    /// <summary>Restores the coordination flags before a restart; screen metrics, paths and build flags stay.</summary>
+    /// <summary>
+    /// Restores the coordination flags before a restart; screen metrics, paths and build flags stay. No screen is
+    /// shown after it, so the screen flags go back to their first values too: the next screen sets its own.
+    /// </summary>
     public static void Reset()
     {
         isOnMainMenu = false;
@@ -125,6 +128,9 @@ public static class Global
         isOnCB_FightScreen = false;
         isOnCB_ViewOtherScreen = false;
         isOnCB = false;
+        isOnGameScreen = false;
+        isOnFightScreen = false;
+        visitFromHomeScreen = true;
     }
 
     /// <summary>Recomputes the screen metrics from the current screen and the main camera.</summary>

@@ -125,7 +125,13 @@ public sealed class EffectReference
     /// <summary>The effect of a kind, after asking the effect manager to load the textures its objects still lack.</summary>
     public static EffectReference? Get(Type type)
     {
-        var effect = listEffect.Find(r => r.type == type);
+        EffectReference? effect = null;
+        foreach (var row in listEffect)
+            if (row.type == type)
+            {
+                effect = row;
+                break;
+            }
         if (effect == null)
             return null;
         foreach (var name in effect.effectNames)

@@ -141,6 +141,7 @@ public partial class GameData
         else if (Section(gameData, "CB_Objects") is { } cbObjects)
         {
             CB_ObjectManager.LoadViewedData(cbObjects);
+            CB_UnitTrainingManager.LoadViewedData(Section(gameData, "CB_Units"));
         }
     }
 

@@ -19,7 +19,10 @@ public partial class GameData : Behaviour
     public const string CALLBACK = nameof(SaveCallBack);
     public const string ERROR_CALLBACK = nameof(HandleErrorParse);
 
-    public static GameData? Instance { get; private set; }
+    private static readonly EngineLocal<GameData> instance = new();
+
+    /// <summary>The village object of the running engine; one an engine before it left behind is none.</summary>
+    public static GameData? Instance => instance.Value;
 
     /// <summary>The last "gameState" accepted by a load; the second village's saves write into it.</summary>
     public static JsonObject? user;
@@ -161,11 +164,10 @@ public partial class GameData : Behaviour
             shouldCacheData = false;
     }
 
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
+    protected override void Awake()
     {
-        if (ReferenceEquals(Instance, this))
-            Instance = null;
+        instance.Value = this;
     }
+
+    protected override void OnDestroy() => instance.Forget(this);
 }

@@ -130,7 +130,14 @@ public sealed partial class SoldierReference
             listSoldiers.Add(new SoldierReference(grid, row));
     }
 
-    public static SoldierReference? Get(int unitType) => listSoldiers.Find(r => r.unitType == unitType);
+    // A plain walk, not a search with a closure: battles ask for a kind's row many times a frame.
+    public static SoldierReference? Get(int unitType)
+    {
+        foreach (var row in listSoldiers)
+            if (row.unitType == unitType)
+                return row;
+        return null;
+    }
 
     public static int GetUnitHouseSpace(int unitType) => Get(unitType)?.housingSpace ?? 0;
 

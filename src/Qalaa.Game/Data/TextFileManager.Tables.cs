@@ -121,40 +121,70 @@ public static partial class TextFileManager
             return true;
         }
         var previousData = _TextFileData;
-        var snapshot = TableSnapshot.Take(receivers.Values.Select(r => r.Owner).OfType<Type>()
-            .Append(typeof(AchievementReference)).Append(typeof(BuildingReference)));
         var files = new Dictionary<string, string>(StringComparer.Ordinal);
+        var tables = Held();
+        TableSnapshot? snapshot = null;
         try
         {
             ArgumentNullException.ThrowIfNull(jsonData);
-            Directory.CreateDirectory(filePath);
-            var received = new JsonObject();
+            var texts = new Dictionary<string, (string Received, string Applied)>(StringComparer.Ordinal);
             foreach (var name in _TextFilesReadOrder)
             {
-                if (ReceivedText(jsonData, name) is not { } text)
-                    continue;
+                if (!_Languages.Contains(name) && ReceivedText(jsonData, name) is { } text)
+                    texts[name] = (text, ReplaceEscapes(text));
+            }
+            // A table whose class already holds what its text gives is not read again, nor kept aside.
+            var toRead = TablesToRead(tables, texts);
+            snapshot = TableSnapshot.Take(toRead.Select(name => receivers.GetValueOrDefault(name).Owner).OfType<Type>()
+                .Append(typeof(AchievementReference)).Append(typeof(BuildingReference)).Append(typeof(CB_LeagueReference)));
+            Directory.CreateDirectory(filePath);
+            var received = new JsonObject();
+            var nowHeld = new Dictionary<string, HeldTable>(StringComparer.Ordinal);
+            foreach (var name in _TextFilesReadOrder)
+            {
                 if (_Languages.Contains(name))
                 {
-                    files[name] = Utils.ProcessLanguageData(text);
+                    if (ReceivedText(jsonData, name) is { } language)
+                        files[name] = Utils.ProcessLanguageData(language);
                     continue;
                 }
-                received[name] = LZWCompression.Compress(text);
-                var replaced = ReplaceEscapes(text);
+                if (!texts.TryGetValue(name, out var text))
+                    continue;
+                var packed = tables.TryGetValue(name, out var before) && before.Received == text.Received
+                    ? before.Packed
+                    : LZWCompression.Compress(text.Received);
+                received[name] = packed;
                 if (name == BUNDLES)
-                    files[name] = replaced;
+                {
+                    files[name] = text.Applied;
+                    continue;
+                }
+                var context = ContextOf(name);
+                if (toRead.Contains(name))
+                    receivers[name].Apply(text.Applied);
                 else
-                    receivers[name].Apply(replaced);
+                    context = before!.Context;
+                nowHeld[name] = new HeldTable(text.Received, packed, text.Applied, context);
             }
             AchievementReference.Init("");
-            CB_LeagueReference.Init("");
+            // The leagues come only from the server: an answer that carries them keeps them.
+            var leaguesRead = ReceivedText(jsonData, CB_LeagueReference.TABLE_NAME) is null;
+            if (leaguesRead)
+                CB_LeagueReference.Init("");
             BuildingReference.InitShield();
             WriteFilesOrUndo(files);
             _TextFileData = received;
+            // A table the answer lacked stays as it was read.
+            foreach (var (name, table) in nowHeld)
+                tables[name] = table;
+            if (leaguesRead)
+                tables.Remove(CB_LeagueReference.TABLE_NAME);
+            heldWith = received;
             return true;
         }
         catch (Exception e)
         {
-            snapshot.Restore();
+            snapshot?.Restore();
             _TextFileData = previousData;
             Utils.LogError("Exception: " + e);
             Utils.LogError("Cannot update data! " + e.Message);

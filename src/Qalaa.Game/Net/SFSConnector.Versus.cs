@@ -19,6 +19,14 @@ public sealed partial class SFSConnector
     public static void CB_ChangeAsyncMode(int mode, Behaviour handler, string theDataCallback, string theErrorCallback) =>
         Self?.SendExtension(Header(ServerCommand.CB_CHANGE_ASYNC_MODE, "").PutInt("cbAsynchMode", mode), handler, theDataCallback, theErrorCallback, CB);
 
+    /// <summary>CB_RESET_STAR_BONUS (2017), after the player's changes are saved: the price shown; the server prices it again.</summary>
+    public static void CB_ResetStarBonus(int price)
+    {
+        Data.GameData.Instance?.SaveChangesOnly(false, false);
+        Self?.SendExtension(Header(ServerCommand.CB_RESET_STAR_BONUS, "").PutInt("pearl", price), SFSExtraCallbackHandler.Instance,
+            nameof(SFSExtraCallbackHandler.CB_ResetStarBonusCallback), nameof(SFSExtraCallbackHandler.CB_ResetStarBonusCallbackError), CB);
+    }
+
     public static void CB_CancelFind(Behaviour handler, string theDataCallback, string theErrorCallback) =>
         Self?.SendExtension(Header(ServerCommand.CB_CANCEL_FIND, ""), handler, theDataCallback, theErrorCallback, CB);
 

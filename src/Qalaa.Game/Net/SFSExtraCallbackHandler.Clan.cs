@@ -112,9 +112,7 @@ public sealed partial class SFSExtraCallbackHandler
     {
     }
 
-    public void CB_ResetStarBonusCallbackError(object? error)
-    {
-    }
+    public void CB_ResetStarBonusCallbackError(object? error) => SecondVillage.Battle.CB_UIPopupResetStarBonus.OnAnswer();
 
     public void CB_LoadBattleLogError(object? error)
     {

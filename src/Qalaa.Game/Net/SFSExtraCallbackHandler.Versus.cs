@@ -9,6 +9,21 @@ namespace Qalaa.Game.Net;
 // The answer of the versus opponent's load, which carries the player into the versus battle.
 public sealed partial class SFSExtraCallbackHandler
 {
+    /// <summary>A paid star-bonus reset: the gems the server holds after it, and the window open again and empty.</summary>
+    public void CB_ResetStarBonusCallback(DataObject answer)
+    {
+        SecondVillage.Battle.CB_UIPopupResetStarBonus.OnAnswer();
+        if (Data.HUDUser.Instance is not { } player || player == null)
+            return;
+        var spent = player.gem - answer.GetInt("pearl");
+        if (spent > 0)
+            player.DeductResource(Data.HUDUser.UseResource.GEM, spent);
+        player.cb_star = 0;
+        player.cb_inEvent = true;
+        UI.Framework.UIManager.Instance?.UpdateCBStarBonus();
+        SecondVillage.Battle.CB_UIPopupVersusBattle.OnStarBonusReset();
+    }
+
     public void CB_LoadOpponentDataCallBack(DataObject answer)
     {
         JsonObject? village = null;

@@ -6,7 +6,10 @@ namespace Qalaa.Game.Net;
 /// <summary>The waiting message, with one OK button, shown while a request the player started is on its way.</summary>
 public class UIConnectingServer : Popup
 {
-    public static UIConnectingServer? Instance { get; private set; }
+    // One left by an earlier engine in this process is shown nowhere and never closes.
+    private static readonly Engine.EngineLocal<UIConnectingServer> instance = new();
+
+    public static UIConnectingServer? Instance => instance.Value;
 
     public UIButtonMessage? btnOk;
 
@@ -15,7 +18,7 @@ public class UIConnectingServer : Popup
 
     public override void Init()
     {
-        Instance = this;
+        instance.Value = this;
         thisTransform ??= Transform;
         thisPanel ??= GetComponent<Panel>();
         btnOk = GameObject.Find("Content/BtnOK")?.GetComponent<UIButtonMessage>();
@@ -37,9 +40,5 @@ public class UIConnectingServer : Popup
     public override void ClosePopup() => base.ClosePopup();
 
     // A notice of a torn-down interface must not stand in for the next one's.
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-            Instance = null;
-    }
+    protected override void OnDestroy() => instance.Forget(this);
 }

@@ -17,8 +17,12 @@ public sealed class EffectCount
 
     public int currentAdd;
 
-    public EffectCount(EffectReference.Type type, Vector3 position, float holdTime)
+    public EffectCount(EffectReference.Type type, Vector3 position, float holdTime) => Restart(type, position, holdTime);
+
+    /// <summary>Counts anew from one copy at the spot; a spare counter is reused this way.</summary>
+    public void Restart(EffectReference.Type type, Vector3 position, float holdTime)
     {
+        Array.Clear(addTime);
         eType = type;
         ePos = position;
         addTime[0] = Time.time + holdTime;

@@ -8,17 +8,32 @@ public static partial class EffectManager
 {
     private const float SAME_SPOT = 1e-10f;
 
+    // Expired counters are kept for the next spot: a battle counts hundreds of hits a second.
+    private static readonly Stack<EffectCount> spareCounts = new();
+
     public static bool AddingEffect(EffectReference.Type type, Vector3 position, float holdTime)
     {
-        effectCountList.RemoveAll(c => c.IsExpired());
-        var counter = effectCountList.Find(c => c.eType == type && Vector3.DistanceSquared(c.ePos, position) < SAME_SPOT);
+        RemoveExpired();
+        EffectCount? counter = null;
+        foreach (var each in effectCountList)
+            if (each.eType == type && Vector3.DistanceSquared(each.ePos, position) < SAME_SPOT)
+            {
+                counter = each;
+                break;
+            }
         return Count(counter, type, position, holdTime);
     }
 
     /// <summary>Deaths near a counted one count against it, so a crowd dying together shows a few splats.</summary>
     public static bool AddingDeathEffect(EffectReference.Type type, Vector3 position, float range, float holdTime)
     {
-        var counter = effectCountList.Find(c => c.eType == type && IsInRange(c.ePos, position, range));
+        EffectCount? counter = null;
+        foreach (var each in effectCountList)
+            if (each.eType == type && IsInRange(each.ePos, position, range))
+            {
+                counter = each;
+                break;
+            }
         return Count(counter, type, position, holdTime);
     }
 
@@ -34,12 +49,30 @@ public static partial class EffectManager
     {
         if (counter is null)
         {
-            effectCountList.Add(new EffectCount(type, position, holdTime));
+            if (spareCounts.TryPop(out var spare))
+                spare.Restart(type, position, holdTime);
+            else
+                spare = new EffectCount(type, position, holdTime);
+            effectCountList.Add(spare);
             return true;
         }
         if (!counter.IsAbleToAdd())
             return false;
         counter.UpdateAdding(holdTime);
         return true;
+    }
+
+    private static void RemoveExpired()
+    {
+        var kept = 0;
+        for (var i = 0; i < effectCountList.Count; i++)
+        {
+            var each = effectCountList[i];
+            if (each.IsExpired())
+                spareCounts.Push(each);
+            else
+                effectCountList[kept++] = each;
+        }
+        effectCountList.RemoveRange(kept, effectCountList.Count - kept);
     }
 }

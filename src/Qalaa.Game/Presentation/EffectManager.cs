@@ -45,8 +45,27 @@ public static partial class EffectManager
         return EffectReference.Get(type);
     }
 
+    private static readonly Dictionary<string, string> sortedNames = new(StringComparer.Ordinal);
+
+    // An effect's name under the sort prefix, made once per name rather than for every copy shown.
+    private static string SortedName(string effectName)
+    {
+        if (!sortedNames.TryGetValue(effectName, out var sorted))
+            sortedNames[effectName] = sorted = SORT_PREFIX + effectName;
+        return sorted;
+    }
+
     /// <summary>Forgets the limiter's counters; a battle's set-up calls it.</summary>
     public static void Init() => effectCountList.Clear();
+
+    /// <summary>Copies of every template of the kind made ahead, so that showing the kind later makes none.</summary>
+    public static void MakeAhead(EffectReference.Type type, int copies)
+    {
+        if (Row(type) is not { } row)
+            return;
+        foreach (var name in row.effectNames)
+            EffectTemplates.MakeAhead(name, copies);
+    }
 
     public static void Add(EffectReference.Type type, Vector3 position, float despawnTime, float zDepth, int emitSize, Color startColor)
     {
@@ -70,7 +89,7 @@ public static partial class EffectManager
         var effect = EffectTemplates.Spawn(effectName, position);
         if (effect is null)
             return null;
-        effect.Name = SORT_PREFIX + effectName;
+        effect.Name = SortedName(effectName);
         effect.Position = new Vector3(position.X, zDepth == DEFAULT_DEPTH ? defaultZdepth : zDepth, position.Z);
         if (effect.GetComponent<EffectPlayer>() is { } player)
         {

@@ -25,8 +25,25 @@ public static class EffectTemplates
     public static Transform? Spawn(string name, Vector3 pos)
     {
         EnsureInstalled();
-        return DrawnTemplates.Spawning(() => MyPoolManager.SpawnPrefab(POOL, name, FOLDER + name, 0, CULL_ABOVE, pos));
+        if (!paths.TryGetValue(name, out var path))
+            paths[name] = path = FOLDER + name;
+        // The drawn templates stand in front of the pool's loader only for a name's first copy, which registers its template.
+        return MyPoolManager.HasTemplate(POOL, name) ? MyPoolManager.SpawnPrefab(POOL, name, path, 0, CULL_ABOVE, pos) : SpawnFirst(name, path, pos);
     }
+
+    /// <summary>Copies of the effect made ahead, idle in its pool (its template drawn first if need be), so that its spawns in a fight make none.</summary>
+    public static void MakeAhead(string name, int copies)
+    {
+        if (!MyPoolManager.HasTemplate(POOL, name) && Spawn(name, Vector3.Zero) is { } first)
+            MyPoolManager.Despawn(first, 0f);
+        MyPoolManager.MakeAhead(POOL, name, copies);
+    }
+
+    // Apart, so that the closure is made only for a first copy and not on every spawn.
+    private static Transform? SpawnFirst(string name, string path, Vector3 pos) =>
+        DrawnTemplates.Spawning(() => MyPoolManager.SpawnPrefab(POOL, name, path, 0, CULL_ABOVE, pos));
+
+    private static readonly Dictionary<string, string> paths = new(StringComparer.Ordinal);
 
     private static void EnsureInstalled()
     {

@@ -45,7 +45,26 @@ public class SpriteAnimator : MyMonoBehaviour
             Log.Warning("No frame named " + frameName + " on " + GameObject.Name);
     }
 
-    public void SetFrame(string name, int id) => SetFrame(name + "_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public void SetFrame(string name, int id)
+    {
+        if (id < 0)
+        {
+            SetFrame(name + "_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return;
+        }
+        if (!ReferenceEquals(framePrefix, name))
+        {
+            framePrefix = name;
+            Array.Clear(frameNames);
+        }
+        if (id >= frameNames.Length)
+            Array.Resize(ref frameNames, Math.Max(id + 1, frameNames.Length * 2));
+        SetFrame(frameNames[id] ??= name + "_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    // The frames' names under the last prefix asked for, made once each: a turning turret asks for one every step.
+    private string framePrefix = "";
+    private string?[] frameNames = [];
 
     /// <summary>Stops the object's clip animator on the first frame of its clip.</summary>
     public void StopAndResetFrame()

@@ -68,7 +68,8 @@ public sealed partial class CB_GameScreen
     public override void Destroy()
     {
         CB_UIPopupVersusBattle.attackJSONArray = [];
-        UIObjectInfo.currentObj = null;
+        if (UI.CB_UIObjectInfo.Instance is { } bar && (bar == null || ReferenceEquals(bar, uiManager?.cb_uiObjectInfo)))
+            UI.CB_UIObjectInfo.Instance = null;
         GameData.Instance?.StopRepeatSave();
         builderManager?.Destroy();
         floor?.Reset();

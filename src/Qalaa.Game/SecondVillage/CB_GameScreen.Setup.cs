@@ -47,9 +47,6 @@ public sealed partial class CB_GameScreen
         uiManager?.Init();
         if (ui != null)
             CB_MainUI.Apply(ui);
-        // The selected building's bar serves the second village's buildings too.
-        if (uiManager != null && (uiManager.uiObjectInfo ??= Game.UI.Village.UIObjectInfo.Instance) is { } bar)
-            bar.Init(bar.GameObject);
         StartCoroutine(SetStateCoroutine((int)State.STATE_PRELOAD, STEP_DELAY));
     }
 

@@ -86,6 +86,7 @@ public sealed partial class CB_GameScreen : BaseScreen
         if (state != (int)State.STATE_READY)
             return;
         Global.frameId = (Global.frameId + 1) % 128;
+        JudgeTouch(touches, numTouches);
         UniTouch? taken = null;
         floorFace?.DoUpdate(elapsedSeconds, touches, numTouches, false);
         // The layout editor's wall drawing sees the touches before the buildings do.
@@ -102,6 +103,8 @@ public sealed partial class CB_GameScreen : BaseScreen
         if (taken is null)
             floor?.DoUpdate(elapsedSeconds, touches, left, false);
         UniTouch.AddTouch(touches, left, taken);
+        if (numTouches == 0)
+            ForgetTouch();
     }
 
     /// <summary>The clouds open; a second call finds them open and only re-arms the boat.</summary>

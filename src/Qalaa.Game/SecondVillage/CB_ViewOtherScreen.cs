@@ -139,6 +139,8 @@ public sealed class CB_ViewOtherScreen : BaseScreen
             return;
         isVillageLoaded = true;
         uiManager?.CB_DisplayUserInfo();
+        // The viewed camps stand with the troops the viewed army holds; nothing trains or counts down here.
+        unitTrainingManager?.LoadUnitToCamp();
         Global.isScreenLoaded = true;
         Global.loadPrefabInBackground = false;
         TouchController.Instance?.Destroy();
@@ -172,6 +174,7 @@ public sealed class CB_ViewOtherScreen : BaseScreen
         var left = objectManager != null ? objectManager.DoUpdate(elapsedSeconds, touches, numTouches, false, ref taken) : numTouches;
         gameCamera?.DoUpdate(elapsedSeconds, touches, left);
         builderManager?.DoUpdate(elapsedSeconds);
+        unitTrainingManager?.DoUpdate();
         if (taken is null)
             floor?.DoUpdate(elapsedSeconds, touches, left, false);
         UniTouch.AddTouch(touches, left, taken);
@@ -189,6 +192,8 @@ public sealed class CB_ViewOtherScreen : BaseScreen
 
     public override int FreeArmyCampSpace() => 0;
 
+    public override void RegisterArmyCamp(TileObject armyCamp) => unitTrainingManager?.AddArmyCamp(armyCamp);
+
     /// <summary>Leaving it, the viewed records go and the player's own come back; the player's record stays.</summary>
     public override void Destroy()
     {
@@ -200,5 +205,6 @@ public sealed class CB_ViewOtherScreen : BaseScreen
             HUDRoot.Instance?.Reset();
         Global.isOnCB_ViewOtherScreen = false;
         CB_ObjectManager.RestoreOwnData();
+        CB_UnitTrainingManager.RestoreOwnData();
     }
 }

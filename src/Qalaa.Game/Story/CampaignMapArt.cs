@@ -23,11 +23,11 @@ public static class CampaignMapArt
     public const string SHADOW = "CampaignMap_Shadow";
 
     /// <summary>The map's size in UI units; the ground is painted one pixel a unit.</summary>
-    public const int MAP_WIDTH = 500, MAP_HEIGHT = 1000;
+    public const int MAP_WIDTH = 500, MAP_HEIGHT = 1300;
 
-    public const int LEVELS = 15;
-    // Level 1's attack button and level 15's crescents stay inside the map's edges.
-    private const int STEP = 59, FIRST_Y = -390;
+    public const int LEVELS = 20;
+    // Level 1's attack button and the last level's crescents stay inside the map's edges.
+    private const int STEP = 59, FIRST_Y = -540;
     private static readonly int[] columns = [-150, -50, 50, 150, 50, -50];
 
     /// <summary>Where level n's node stands on the map, its centre at the origin, y up.</summary>

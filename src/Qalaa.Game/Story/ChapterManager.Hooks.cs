@@ -227,10 +227,11 @@ public sealed partial class ChapterManager
             StartCoroutine(_SwitchMusic(music, false, null));
         IsShowTutorialHand = true;
         Army.UnitTrainingManager.SetUnit(6, 5);
-        if (UICampaign.Instance is { } campaign && campaign != null)
-            campaign.LoadCampaign(1);
+        // The village itself sends the player into the level; no attack panel need be open.
+        if (UIManager.Instance is { } manager && manager != null)
+            manager.LoadCampaign(1);
         else
-            Log.Warning("ChapterManager: no campaign window to load the first level from");
+            Log.Warning("ChapterManager: no interface to load the first level from");
     }
 
     private void DestroyArmyCamp()

@@ -64,7 +64,7 @@ public sealed partial class ChapterManager
             GameObject? topRight = null;
             if (director != null && director.IsGameScreen())
             {
-                main = SceneFind(MAIN_UI);
+                main = SceneFindEvenHidden(MAIN_UI);
                 if (main != null && main.Layer != NORMAL_LAYER)
                     main.Layer = NORMAL_LAYER;
             }

@@ -326,7 +326,7 @@ public sealed partial class ChapterManager
 
     private void EndOnVillage(string lower)
     {
-        if (SceneFind(MAIN_UI_SCENE_PATH) is { } main)
+        if (SceneFindEvenHidden(MAIN_UI_SCENE_PATH) is { } main)
         {
             if (main.Layer != NORMAL_LAYER)
                 main.Layer = NORMAL_LAYER;
@@ -386,8 +386,13 @@ public sealed partial class ChapterManager
             rightBubble = Find("Right/Bubble");
             rightBubbleTall = Find("Right/BubbleTall");
         }
+        // Between two actions the line has already ended: finishing now would pass over the next action unplayed.
+        var skipped = CurrentAction;
+        if (IsInvoking(nameof(NextAction)) || ActionAt(skipped) is not { IsCompleted: false })
+            yield break;
         playingAnimation = true;
-        CancelInvoke();
+        // Only the line's own timed end gives way to the skip; the music watch and a save before a restart go on.
+        CancelInvoke(nameof(FinishedTween));
         GameObject? figure = null, bubble = null;
         string? figureClip = null;
         const string bubbleClip = "BubbleLeft_anim_Close";
@@ -427,7 +432,9 @@ public sealed partial class ChapterManager
             waitTime = figureLength;
             yield return new WaitForSeconds(waitTime);
         }
-        FinishedAction();
+        // The line may have ended some other way while its closing moves played.
+        if (CurrentAction == skipped && ActionAt(skipped) is { IsCompleted: false } && !IsInvoking(nameof(NextAction)))
+            FinishedAction();
         // The closing moves leave the figure and bubble ready for the next line that shows them.
         if (bubble != null)
         {
@@ -464,7 +471,11 @@ public sealed partial class ChapterManager
         }
         lock (gate)
         {
-            CancelInvoke();
+            // The chapter ends here: its next step, a line's timed end and a wait to lock the village's buildings
+            // go; the music watch and a save before a restart are left to finish.
+            CancelInvoke(nameof(NextAction));
+            CancelInvoke(nameof(FinishedTween));
+            CancelInvoke(nameof(DisableMoveTile));
             CurrentAction = Actions?.Count ?? 0;
             FinishedAction();
         }
@@ -503,6 +514,23 @@ public sealed partial class ChapterManager
         if (path.StartsWith("MiscObjects/", StringComparison.Ordinal))
             path = path["MiscObjects/".Length..];
         return path.StartsWith("Director/", StringComparison.Ordinal) ? Scenes.Find(path) : Scenes.Find("Director/Container/" + path);
+    }
+
+    /// <summary>
+    /// As <see cref="SceneFind"/>, but also an object under a hidden parent of the screen: the village's main UI is
+    /// hidden while a full-screen panel is open, and a step that ends as the campaign window closes sets the
+    /// interface before the window gives the main UI back.
+    /// </summary>
+    public static GameObject? SceneFindEvenHidden(string path)
+    {
+        if (SceneFind(path) is { } shown)
+            return shown;
+        if (path.StartsWith("MiscObjects/", StringComparison.Ordinal))
+            path = path["MiscObjects/".Length..];
+        if (path.StartsWith("Director/Container/", StringComparison.Ordinal))
+            path = path["Director/Container/".Length..];
+        var slash = path.IndexOf('/');
+        return slash < 0 ? null : Scenes.Find("Director/Container/" + path[..slash])?.Find(path[(slash + 1)..]);
     }
 
     private static void SetLayer(GameObject? target, int layer, bool children)

@@ -55,15 +55,30 @@ public sealed partial class UICampaign
     /// <summary>The village is saved: the level's village goes to the fight screen; a level without one ends quietly.</summary>
     public void LoadCampaignCallback()
     {
+        if (!HandOverLevel(crtLoadingCampaign))
+        {
+            isLoadingCampaign = false;
+            return;
+        }
+        Global.openingPopup = false;
+        StartCoroutine(ChangeToFightScreen());
+    }
+
+    /// <summary>
+    /// Hands a saved village's fight on a level to the fight screen: the level's own village with its loot, marked a
+    /// tutorial fight while a chapter runs, and the story's flags for the level. False, with the cover lifted, when
+    /// the level has no record or no village.
+    /// </summary>
+    public static bool HandOverLevel(int type)
+    {
         Global.loadingOpponent = true;
-        var level = CampaignManager.Get(crtLoadingCampaign);
-        var village = CampaignReference.GetMap(crtLoadingCampaign);
+        var level = CampaignManager.Get(type);
+        var village = CampaignReference.GetMap(type);
         if (level == null || village == null)
         {
             LoadingTransition.Instance?.FadeIn();
-            isLoadingCampaign = false;
             Global.loadingOpponent = false;
-            return;
+            return false;
         }
         AudioManager.Instance.StopAllMusic();
         Global.isMovingToFightScreen = true;
@@ -72,8 +87,7 @@ public sealed partial class UICampaign
             level.lootableGold, level.lootableWater, level.lootableDarkWater, level.type, null, null, "", false, false);
         FightScreen.inTutorial = ChapterManager.IsRunning;
         MarkStoryLevel(level.type);
-        Global.openingPopup = false;
-        StartCoroutine(ChangeToFightScreen());
+        return true;
     }
 
     private static void MarkStoryLevel(int type)

@@ -23,14 +23,7 @@ public sealed class ClanFormTests : ConnectionTest
 
     public ClanFormTests()
     {
-        Resources.AddAssembly(typeof(UIPopup).Assembly);
-        new GameObject("PoolManager").AddComponent<Game.App.MyPoolManager>();
-        Game.App.MyPoolManager.TemplateLoader = HudTemplates.Load;
-        PrefabReference.Init();
-        Game.App.MyPoolManager.Init();
-        var layer = UITemplates.Instantiate(UIPopup.HOST_TEMPLATE, UIRoot.Create().GameObject);
-        layer.Find("PopupHost")!.AddComponent<UIPopup>().Init();
-        Global.isScreenLoaded = true;
+        MakePopupHost();
         player = new GameObject(nameof(HUDUser)).AddComponent<HUDUser>();
         player.SetMaxGoldCapacity(1_000_000);
         ui = new GameObject(nameof(UIManager)).AddComponent<UIManager>();
@@ -397,7 +390,9 @@ public sealed class ClanFormTests : ConnectionTest
         Assert.False(UIConnectingServer.Instance!.GameObject.ActiveSelf,
             $"start {view?.startTimeConnect} real {Time.realtimeSinceStartup} game {Time.timeAsDouble} scale {Time.timeScale} routines {engine.PendingRoutines} " +
             $"current {ReferenceEquals(Engine.GameEngine.Current, engine)} handlerDead {handler.IsDestroyed} handlerActive {handler.GameObject.ActiveInHierarchy} " +
-            $"noticeDead {UIConnectingServer.Instance!.IsDestroyed} noticeInTree {UIConnectingServer.Instance!.GameObject.ActiveInHierarchy} clan {AccountManager.clanId}");
+            $"noticeDead {UIConnectingServer.Instance!.IsDestroyed} noticeInTree {UIConnectingServer.Instance!.GameObject.ActiveInHierarchy} clan {AccountManager.clanId} " +
+            $"opening {UIPopup.isOpeningPopup} open [{string.Join(",", UIPopup.listOpeningPopup.Select(p => p.GameObject.Name))}] " +
+            $"waiting [{string.Join(",", UIPopup.listQueuePopup.Select(p => p.GameObject.Name))}]");
         Assert.Equal(("Five", 3, ClanRole.MEMBER), (AccountManager.clanName, AccountManager.clanSymbol, AccountManager.clanRole));
     }
 }

@@ -17,14 +17,7 @@ public sealed class ClanWindowTests : ConnectionTest
 
     public ClanWindowTests()
     {
-        Resources.AddAssembly(typeof(UIPopup).Assembly);
-        new GameObject("PoolManager").AddComponent<Game.App.MyPoolManager>();
-        Game.App.MyPoolManager.TemplateLoader = HudTemplates.Load;
-        Game.Data.PrefabReference.Init();
-        Game.App.MyPoolManager.Init();
-        var layer = UITemplates.Instantiate(UIPopup.HOST_TEMPLATE, UIRoot.Create().GameObject);
-        layer.Find("PopupHost")!.AddComponent<UIPopup>().Init();
-        Game.Core.Global.isScreenLoaded = true;
+        MakePopupHost();
         client = LoggedInReturning();
     }
 

@@ -27,13 +27,7 @@ public sealed class DonationPopupTests : ConnectionTest
         SoldierReference.Init(TestSupport.BuiltInTable("CombatUnits"));
         SpellReference.Init(TestSupport.BuiltInTable("Spells"));
         ArmyBuildingReference.Init(TestSupport.BuiltInTable("ArmyBuildings"));
-        new GameObject("PoolManager").AddComponent<Game.App.MyPoolManager>();
-        Game.App.MyPoolManager.TemplateLoader = HudTemplates.Load;
-        PrefabReference.Init();
-        Game.App.MyPoolManager.Init();
-        var layer = UITemplates.Instantiate(UIPopup.HOST_TEMPLATE, UIRoot.Create().GameObject);
-        layer.Find("PopupHost")!.AddComponent<UIPopup>().Init();
-        Game.Core.Global.isScreenLoaded = true;
+        MakePopupHost();
         client = LoggedInReturning();
         AccountManager.userId = "77";
         AccountManager.clanId = "1_2";

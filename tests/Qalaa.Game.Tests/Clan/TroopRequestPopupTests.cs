@@ -18,14 +18,7 @@ public sealed class TroopRequestPopupTests : ConnectionTest
 
     public TroopRequestPopupTests()
     {
-        Resources.AddAssembly(typeof(UIPopup).Assembly);
-        new GameObject("PoolManager").AddComponent<Game.App.MyPoolManager>();
-        Game.App.MyPoolManager.TemplateLoader = HudTemplates.Load;
-        PrefabReference.Init();
-        Game.App.MyPoolManager.Init();
-        var layer = UITemplates.Instantiate(UIPopup.HOST_TEMPLATE, UIRoot.Create().GameObject);
-        layer.Find("PopupHost")!.AddComponent<UIPopup>().Init();
-        Game.Core.Global.isScreenLoaded = true;
+        MakePopupHost();
         client = LoggedInReturning();
         Localization.Init();
         AccountManager.clanId = "1_2";

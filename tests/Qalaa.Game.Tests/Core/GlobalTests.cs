@@ -5,13 +5,15 @@ namespace Qalaa.Game.Tests.Core;
 public sealed class GlobalTests
 {
     [Fact]
-    public void ResetRestoresCoordinationFlagsOnly()
+    public void ResetRestoresCoordinationAndScreenFlagsOnly()
     {
         Global.heroLevel = 3;
         Global.teacherLevel = 2;
         Global.shouldUpdateTouch = false;
         Global.gameCameraShouldUpdate = true;
         Global.isOnGameScreen = true;
+        Global.isOnFightScreen = true;
+        Global.visitFromHomeScreen = false;
         Global.isOnCB = true;
         Global.Reset();
         Assert.Equal(-1, Global.heroLevel);
@@ -19,8 +21,10 @@ public sealed class GlobalTests
         Assert.True(Global.shouldUpdateTouch);
         Assert.False(Global.gameCameraShouldUpdate);
         Assert.False(Global.isOnCB);
-        Assert.True(Global.isOnGameScreen);
-        Global.isOnGameScreen = false;
+        // A screen shown before the restart does not colour the one after it.
+        Assert.False(Global.isOnGameScreen);
+        Assert.False(Global.isOnFightScreen);
+        Assert.True(Global.visitFromHomeScreen);
     }
 
     [Theory]

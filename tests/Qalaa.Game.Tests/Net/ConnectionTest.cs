@@ -137,6 +137,24 @@ public abstract class ConnectionTest : IDisposable
         return client;
     }
 
+    /// <summary>The pools and the popup host of a screen, so popups open as in the game; the screen counts as loaded.</summary>
+    protected static void MakePopupHost()
+    {
+        new GameObject("PoolManager").AddComponent<Game.App.MyPoolManager>();
+        Game.App.MyPoolManager.TemplateLoader = Game.UI.Framework.HudTemplates.Load;
+        PrefabReference.Init();
+        Game.App.MyPoolManager.Init();
+        var layer = Engine.UI.UITemplates.Instantiate(Game.UI.Framework.UIPopup.HOST_TEMPLATE, Engine.UI.UIRoot.Create().GameObject);
+        layer.Find("PopupHost")!.AddComponent<Game.UI.Framework.UIPopup>().Init();
+        Global.isScreenLoaded = true;
+    }
+
+    /// <summary>What could hold the connector's next request back, for a failure's message.</summary>
+    protected string ConnectorState() =>
+        $"connected {connector.IsConnected()} loggedIn {connector.IsLoggedIn()} serving {connector.requestServing} reconnecting {connector.isReconnecting} " +
+        $"purchasing {Global.isPurchasing} queued {ServerRequestQueue.Count} clients {clients.Count} alert {CustomAlertManager.current?.message ?? "(none)"} " +
+        $"self {ReferenceEquals(SFSConnector.Self, connector)}";
+
     protected static string PackedLookup(string json) => StringCompressor.Compress(json);
 
     protected static DataObject AnswerTo(DataObject request, int errorCode = 0) =>

@@ -21,6 +21,7 @@ public sealed class ResponseDecodingTests : ConnectionTest
         if (commandId == ServerCommand.SAVE)
             payload.PutInt("saveType", ServerCommand.SaveType.DEVICE);
         connector.HandleServerRequest(new ServerRequest(ServerRequest.Type.EXTENSION, service, payload, recorder, "Result", "Failed"));
+        Assert.True(client.requests.Count > 0, ConnectorState());
         var answer = AnswerTo(client.requests[^1].Payload);
         answerKeys(answer);
         client.Answer(service, answer);

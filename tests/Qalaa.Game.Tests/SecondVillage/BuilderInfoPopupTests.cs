@@ -15,43 +15,10 @@ using CB = Qalaa.Game.SecondVillage.Buildings.CB_BuildingType;
 namespace Qalaa.Game.Tests.SecondVillage;
 
 /// <summary>The builder information popup on the second village's screen: its job ending while it is open, and its lines' prices.</summary>
-public sealed class BuilderInfoPopupTests : VillageAppTest
+public sealed class BuilderInfoPopupTests : SecondVillageAppTest
 {
-    public BuilderInfoPopupTests()
-    {
-        CB_BuildingsReference.buildingsReferenceMap.Clear();
-        CB_BuildingsLevelReference.buildingLevelRefs.Clear();
-        CB_BuildingsReference.Init(TestSupport.BuiltInTable("CB_Buildings"));
-        CB_BuildingsLevelReference.InitDefenseBuilding(TestSupport.BuiltInTable("CB_DefenseBuildingLevel"));
-        CB_BuildingsLevelReference.InitResourceBuilding(TestSupport.BuiltInTable("CB_ResourcesBuildingLevel"));
-        CB_BuildingsLevelReference.InitArmyBuilding(TestSupport.BuiltInTable("CB_ArmyBuildingLevel"));
-        CB_BuildingsLevelReference.InitOtherBuilding(TestSupport.BuiltInTable("CB_OtherBuildingLevel"));
-        CB_BuildingsLevelReference.InitObstacleDecorationBuilding(TestSupport.BuiltInTable("CB_ObstacleDecorationLevel"));
-        CB_BuilderHallLevelReference.Init(TestSupport.BuiltInTable("CB_BuilderHallLevel"));
-    }
-
-    public override void Dispose()
-    {
-        Global.isOnCB = false;
-        if (CB_ObjectManager.Instance is { } manager && manager != null)
-            manager.Destroy();
-        CB_ObjectManager.LoadData(new System.Text.Json.Nodes.JsonObject());
-        CB_BuildingsReference.buildingsReferenceMap.Clear();
-        CB_BuildingsLevelReference.buildingLevelRefs.Clear();
-        CB_BuilderHallLevelReference.builderHallRefs.Clear();
-        CB_BuilderHallLevelReference._builderHallLevelReferences.Clear();
-        base.Dispose();
-    }
-
-    private CB_GameScreen Sail()
-    {
-        Village();
-        Frames(60);
-        UIManager.Instance!.MoveToCB();
-        for (var i = 0; i < 900 && Director.Instance!.CurrentScreen is not CB_GameScreen { isVillageLoaded: true }; i++)
-            Frames(1);
-        return Assert.IsType<CB_GameScreen>(Director.Instance!.CurrentScreen);
-    }
+    // A second village of the hall alone: the cannon bought here is the one building the popup can suggest.
+    public BuilderInfoPopupTests() => Server.newPlayerState = TestSupport.StarterStateWithEmptySecondVillage;
 
     private CB_UIPopupBuilderInfo Open()
     {

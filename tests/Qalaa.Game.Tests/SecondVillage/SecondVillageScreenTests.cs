@@ -12,49 +12,13 @@ using Qalaa.Game.UI.Framework;
 namespace Qalaa.Game.Tests.SecondVillage;
 
 /// <summary>The second village's screen reached by the boat, as the game reaches it, headless.</summary>
-public sealed class SecondVillageScreenTests : VillageAppTest
+public sealed class SecondVillageScreenTests : SecondVillageAppTest
 {
-    public SecondVillageScreenTests()
-    {
-        // The second village's tables, as the table update of a start gives them.
-        CB_BuildingsReference.buildingsReferenceMap.Clear();
-        CB_BuildingsLevelReference.buildingLevelRefs.Clear();
-        CB_BuildingsReference.Init(TestSupport.BuiltInTable("CB_Buildings"));
-        CB_BuildingsLevelReference.InitDefenseBuilding(TestSupport.BuiltInTable("CB_DefenseBuildingLevel"));
-        CB_BuildingsLevelReference.InitResourceBuilding(TestSupport.BuiltInTable("CB_ResourcesBuildingLevel"));
-        CB_BuildingsLevelReference.InitArmyBuilding(TestSupport.BuiltInTable("CB_ArmyBuildingLevel"));
-        CB_BuildingsLevelReference.InitOtherBuilding(TestSupport.BuiltInTable("CB_OtherBuildingLevel"));
-        CB_BuildingsLevelReference.InitObstacleDecorationBuilding(TestSupport.BuiltInTable("CB_ObstacleDecorationLevel"));
-        CB_BuilderHallLevelReference.Init(TestSupport.BuiltInTable("CB_BuilderHallLevel"));
-    }
-
-    private CB_GameScreen Sail()
-    {
-        Village();
-        Frames(60);
-        UIManager.Instance!.MoveToCB();
-        for (var i = 0; i < 900 && Director.Instance!.CurrentScreen is not CB_GameScreen { isVillageLoaded: true }; i++)
-            Frames(1);
-        return Assert.IsType<CB_GameScreen>(Director.Instance!.CurrentScreen);
-    }
-
-    public override void Dispose()
-    {
-        Global.isOnCB = false;
-        // The screen is not left through the director here: its village goes, so no later save reads it.
-        if (CB_ObjectManager.Instance is { } manager && manager != null)
-            manager.Destroy();
-        CB_ObjectManager.LoadData(new System.Text.Json.Nodes.JsonObject());
-        CB_BuildingsReference.buildingsReferenceMap.Clear();
-        CB_BuildingsLevelReference.buildingLevelRefs.Clear();
-        CB_BuilderHallLevelReference.builderHallRefs.Clear();
-        CB_BuilderHallLevelReference._builderHallLevelReferences.Clear();
-        base.Dispose();
-    }
 
     [Fact]
     public void A_second_village_without_records_builds_in_its_steps_with_its_hall_and_finishes_loading()
     {
+        Server.newPlayerState = TestSupport.StarterStateWithEmptySecondVillage;
         var screen = Sail();
 
         Assert.Equal([nameof(BaseScreen.State.STATE_TRANSITION_IN), nameof(BaseScreen.State.STATE_PRELOAD), CB_GameScreen.AFTER_LOAD_STEP], screen.steps);
@@ -64,6 +28,41 @@ public sealed class SecondVillageScreenTests : VillageAppTest
         Assert.Equal(((int)CB_BuildingType.BUILDER_HALL, 1), (hall.objectType, hall.level));
         Assert.NotNull(hall.buildingPrefab?.buildingAssets);
         Assert.Contains(Server.clients.SelectMany(c => c.sent), s => s.request.GetInt("commandId") == ServerCommand.CB_LOAD_BATTLE_LOG);
+    }
+
+    [Fact]
+    public void A_new_players_second_village_holds_its_hall_and_the_broken_first_buildings_the_tour_leads_through()
+    {
+        var screen = Sail();
+
+        var buildings = screen.objectManager!.tileObjects.OfType<CB_BaseBuilding>().Where(b => b is not CB_WallMover).ToList();
+        Assert.Equal(((int)CB_BuildingType.BUILDER_HALL, 1), (screen.objectManager.builderHall!.objectType, screen.objectManager.builderHall.level));
+        CB_BuildingType[] broken = [CB_BuildingType.STAR_LAB, CB_BuildingType.ARMY_CAMP, CB_BuildingType.BUILDER_BARRACK,
+            CB_BuildingType.WATER_WELL, CB_BuildingType.CANNON, CB_BuildingType.TREASURY];
+        Assert.Equal([.. broken.Select(k => ((int)k, 0)).Order()],
+            buildings.Where(b => b != screen.objectManager.builderHall).Select(b => (b.objectType, b.level)).Order().ToArray());
+        Assert.True(CB_Tutorial.HasFirstBuildings(Qalaa.Game.Data.GameData.CB_buildingsData));
+    }
+
+    [Fact]
+    public void A_broken_first_building_s_bar_names_it_broken_and_offers_its_rebuild_while_the_hall_shows_its_level()
+    {
+        var screen = Sail();
+        var bar = CB_UIObjectInfo.Instance!;
+        string Key(CB_BaseBuilding building) =>
+            bar.listActiveButtons.Select(b => b.GameObject.Find("Text")?.GetComponent<UILocalize>()?.key).Single(k => k is "BtnRebuild" or "BtnUpgrade")!;
+
+        var lab = screen.objectManager!.tileObjects.OfType<CB_BaseBuilding>().Single(b => b.objectType == (int)CB_BuildingType.STAR_LAB);
+        bar.CB_Show(lab, false);
+        Frames(30);
+        Assert.Equal(Localization.Get("CB_STAR_LAB_NAME") + " (" + Localization.Get("TextBroken") + ")", bar.buildingName!.text);
+        Assert.Equal("BtnRebuild", Key(lab));
+
+        var hall = screen.objectManager.builderHall!;
+        bar.CB_Show(hall, false);
+        Frames(30);
+        Assert.Equal(Localization.Get("CB_BUILDER_HALL_NAME") + " (" + Localization.Get("TextLevel") + " 1)", bar.buildingName.text);
+        Assert.Equal("BtnUpgrade", Key(hall));
     }
 
     [Fact]

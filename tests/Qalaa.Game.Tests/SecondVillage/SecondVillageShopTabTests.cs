@@ -15,44 +15,14 @@ using CB = Qalaa.Game.SecondVillage.Buildings.CB_BuildingType;
 namespace Qalaa.Game.Tests.SecondVillage;
 
 /// <summary>The second village's shop on its screen: the tab buttons' badges, the cards' counts and new marks, and the flip.</summary>
-public sealed class SecondVillageShopTabTests : VillageAppTest
+public sealed class SecondVillageShopTabTests : SecondVillageAppTest
 {
-    public SecondVillageShopTabTests()
-    {
-        CB_BuildingsReference.buildingsReferenceMap.Clear();
-        CB_BuildingsLevelReference.buildingLevelRefs.Clear();
-        CB_BuildingsReference.Init(TestSupport.BuiltInTable("CB_Buildings"));
-        CB_BuildingsLevelReference.InitDefenseBuilding(TestSupport.BuiltInTable("CB_DefenseBuildingLevel"));
-        CB_BuildingsLevelReference.InitResourceBuilding(TestSupport.BuiltInTable("CB_ResourcesBuildingLevel"));
-        CB_BuildingsLevelReference.InitArmyBuilding(TestSupport.BuiltInTable("CB_ArmyBuildingLevel"));
-        CB_BuildingsLevelReference.InitOtherBuilding(TestSupport.BuiltInTable("CB_OtherBuildingLevel"));
-        CB_BuildingsLevelReference.InitObstacleDecorationBuilding(TestSupport.BuiltInTable("CB_ObstacleDecorationLevel"));
-        CB_BuilderHallLevelReference.Init(TestSupport.BuiltInTable("CB_BuilderHallLevel"));
-    }
 
     public override void Dispose()
     {
         Localization.currentLanguage = Localization.ENGLISH;
-        Global.isOnCB = false;
-        if (CB_ObjectManager.Instance is { } manager && manager != null)
-            manager.Destroy();
-        CB_ObjectManager.LoadData(new System.Text.Json.Nodes.JsonObject());
-        CB_BuildingsReference.buildingsReferenceMap.Clear();
-        CB_BuildingsLevelReference.buildingLevelRefs.Clear();
-        CB_BuilderHallLevelReference.builderHallRefs.Clear();
-        CB_BuilderHallLevelReference._builderHallLevelReferences.Clear();
         CB_UIShopDefense.showNewBuilding = 0;
         base.Dispose();
-    }
-
-    private CB_GameScreen Sail()
-    {
-        Village();
-        Frames(60);
-        UIManager.Instance!.MoveToCB();
-        for (var i = 0; i < 900 && Director.Instance!.CurrentScreen is not CB_GameScreen { isVillageLoaded: true }; i++)
-            Frames(1);
-        return Assert.IsType<CB_GameScreen>(Director.Instance!.CurrentScreen);
     }
 
     private CB_UIShop OpenShop(CB_GameScreen screen)
@@ -81,6 +51,8 @@ public sealed class SecondVillageShopTabTests : VillageAppTest
     [Fact]
     public void A_risen_hall_marks_its_new_buildings_on_the_tab_buttons_and_cards_once()
     {
+        // Only the hall stands, so every building the risen hall allows is new.
+        Server.newPlayerState = TestSupport.StarterStateWithEmptySecondVillage;
         var screen = Sail();
         var hall = screen.objectManager!.builderHall!;
         hall.level = 2;

@@ -9,7 +9,12 @@ namespace Qalaa.Game.Tests.SecondVillage;
 /// <summary>The second village's tables as the table update hands them over, in its order.</summary>
 public sealed class SecondVillageTableUpdateTests : SecondVillageTables
 {
-    public SecondVillageTableUpdateTests() => TextFileManager._TextFileData = null;
+    public SecondVillageTableUpdateTests()
+    {
+        TextFileManager._TextFileData = null;
+        // Other tests set tables' classes by hand: this answer must read them all.
+        TextFileManager.ForgetHeldTables();
+    }
 
     public override void Dispose()
     {

@@ -32,11 +32,18 @@ public sealed class SecondVillageVisualsTests : SecondVillageTables
     [InlineData(CB.TREASURY, 8, "Prefabs/TileObjects/Buildings/Treasury/lvl8", "Prefabs/TileObjects/Buildings/Treasury/lvl7/atlas0")]
     [InlineData(CB.WATER_JUG, 11, "Prefabs/TileObjects/Buildings/WaterJug/lvl11", "Prefabs/TileObjects/Buildings/WaterJug/lvl11/atlas0")]
     [InlineData(CB.WATER_JUG, 13, "Prefabs/TileObjects/Buildings/WaterJug/lvl13", "Prefabs/TileObjects/Buildings/WaterJug/lvl12/atlas0")]
-    [InlineData(CB.WATER_JUG, 0, "Prefabs/TileObjects/Buildings/WaterJug/lvl0", "Prefabs/TileObjects/Buildings/WaterJug/lvl1/atlas0")]
+    [InlineData(CB.WATER_JUG, 1, "Prefabs/TileObjects/Buildings/WaterJug/lvl1", "Prefabs/TileObjects/Buildings/WaterJug/lvl1/atlas0")]
     [InlineData(CB.WATER_WELL, 2, "Prefabs/TileObjects/Buildings/Well/lvl2", "Prefabs/TileObjects/Buildings/Well/lvl2/atlas0")]
     // Every other kind has its own art under the second village's folder, its sheet at its own level.
     [InlineData(CB.STAR_LAB, 3, "Prefabs/CB_Prefabs/Buildings/StarLab/lvl3", "Prefabs/CB_Prefabs/Buildings/StarLab/lvl3/atlas0")]
-    [InlineData(CB.BUILDER_HALL, 0, "Prefabs/CB_Prefabs/Buildings/BuilderHall/lvl0", "Prefabs/CB_Prefabs/Buildings/BuilderHall/lvl0/atlas0")]
+    [InlineData(CB.BUILDER_HALL, 1, "Prefabs/CB_Prefabs/Buildings/BuilderHall/lvl1", "Prefabs/CB_Prefabs/Buildings/BuilderHall/lvl1/atlas0")]
+    // A building broken at level 0 shows the ruin of its footprint, with the ruin's own sheet, whichever folder its art is in.
+    [InlineData(CB.WATER_JUG, 0, "Prefabs/CB_Prefabs/Buildings/CB_Ruin3/lvl0", "Prefabs/CB_Prefabs/Buildings/CB_Ruin3/lvl0/atlas0")]
+    [InlineData(CB.BUILDER_HALL, 0, "Prefabs/CB_Prefabs/Buildings/CB_Ruin4/lvl0", "Prefabs/CB_Prefabs/Buildings/CB_Ruin4/lvl0/atlas0")]
+    [InlineData(CB.CANNON, 0, "Prefabs/CB_Prefabs/Buildings/CB_Ruin3/lvl0", "Prefabs/CB_Prefabs/Buildings/CB_Ruin3/lvl0/atlas0")]
+    [InlineData(CB.STAR_LAB, 0, "Prefabs/CB_Prefabs/Buildings/CB_Ruin4/lvl0", "Prefabs/CB_Prefabs/Buildings/CB_Ruin4/lvl0/atlas0")]
+    // Walls and decorations are never broken buildings: their level-0 art stays their own.
+    [InlineData(CB.WALLS, 0, "Prefabs/CB_Prefabs/Buildings/Walls/lvl0", "Prefabs/CB_Prefabs/Buildings/Walls/lvl0/atlas0")]
     // The small palm is the one decoration in the main village's obstacles; the others have a folder of their own.
     [InlineData(CB.SMALL_PALM, 1, "Prefabs/TileObjects/Buildings/Obstacles/SmallPalm/lvl1", "Prefabs/TileObjects/Buildings/Obstacles/SmallPalm/lvl1/atlas0")]
     [InlineData(CB.BRAZIER, 1, "Prefabs/CB_Prefabs/Buildings/CB_Decorations/Brazier/lvl1", "Prefabs/CB_Prefabs/Buildings/CB_Decorations/Brazier/lvl1/atlas0")]

@@ -1,48 +1,17 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
-using Qalaa.Engine;
-using Qalaa.Game.Data;
-using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.SecondVillage.Map;
 using Qalaa.Game.Tests.Map;
 using Qalaa.Game.Village.Map;
-using static Qalaa.Game.Tests.TestSupport;
 using CB = Qalaa.Game.SecondVillage.Buildings.CB_BuildingType;
 
 namespace Qalaa.Game.Tests.SecondVillage;
 
 /// <summary>The second village's row mover on a real floor: lifting a row, turning it, putting it down, and its one-price upgrade.</summary>
 [Collection(MapCollection.Name)]
-public sealed class WallRowMoverTests : SecondVillageTables
+public sealed class WallRowMoverTests : WallRowVillage
 {
-    private readonly GameEngine engine = new();
-    private readonly Floor floor;
-    private readonly CB_ObjectManager manager;
-    private readonly HUDUser player;
     private int nextId;
-
-    public WallRowMoverTests()
-    {
-        CB_BuildingsReference.Init(BuiltInTable("CB_Buildings"));
-        CB_BuildingsLevelReference.InitDefenseBuilding(BuiltInTable("CB_DefenseBuildingLevel"));
-        CB_BuildingsLevelReference.InitOtherBuilding(BuiltInTable("CB_OtherBuildingLevel"));
-        CB_BuilderHallLevelReference.Init(BuiltInTable("CB_BuilderHallLevel"));
-        floor = MapFixtures.NewFloor();
-        manager = Manager();
-        player = new GameObject("HUDUser").AddComponent<HUDUser>();
-        player.cb_gold = 1000;
-        player.cb_maxGoldCapacity = 10000;
-        Qalaa.Game.Net.SFSConnector.SetServerTime(new DateTime(2024, 3, 1, 12, 0, 1, DateTimeKind.Unspecified));
-    }
-
-    public override void Dispose()
-    {
-        manager.Destroy();
-        Qalaa.Game.Net.SFSConnector.serverTime = null;
-        engine.Shutdown();
-        Floor.Instance = null;
-        base.Dispose();
-    }
 
     private JsonObject Wall(int x, int y, int level = 1) =>
         new() { ["ty"] = (int)CB.WALLS, ["uId"] = "w" + nextId++, ["ti"] = new JsonArray(x, y, level, "null", false) };

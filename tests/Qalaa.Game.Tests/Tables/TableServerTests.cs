@@ -20,6 +20,8 @@ public sealed class TableServerTests : IAsyncLifetime
     {
         UseEmptyDataFolder();
         TextFileManager._TextFileData = null;
+        // Other tests set tables' classes by hand: this answer must read them all.
+        TextFileManager.ForgetHeldTables();
         return Task.CompletedTask;
     }
 

@@ -14,9 +14,14 @@ public sealed class TableUpdateTests : IDisposable
     {
         folder = UseEmptyDataFolder();
         TextFileManager._TextFileData = null;
+        // Other tests set tables' classes by hand: this answer must read them all.
+        TextFileManager.ForgetHeldTables();
     }
 
-    public void Dispose()
+    public void Dispose() => ForgetTables();
+
+    /// <summary>Puts back what an answer's tables changed, for the tests after.</summary>
+    internal static void ForgetTables()
     {
         TextFileManager._TextFileData = null;
         TrophyReference.list.Clear();

@@ -224,11 +224,15 @@ public sealed class PopupTests : AppTest
         Assert.False(Dim.ActiveSelf);
     }
 
-    [Fact]
-    public void A_popup_closed_while_it_waits_never_opens()
+    [Theory]
+    [InlineData(false)]
+    // A popup made from a template stands shown until its turn comes; closed first, it must not stay on the screen.
+    [InlineData(true)]
+    public void A_popup_closed_while_it_waits_never_opens(bool madeShown)
     {
         var first = Make("First");
         var second = Make("Second");
+        second.GameObject.SetActive(madeShown);
         first.Open();
         second.Open();
         second.ClosePopup();

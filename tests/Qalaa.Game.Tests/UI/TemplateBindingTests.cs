@@ -28,6 +28,7 @@ public sealed class TemplateBindingTests
     private static readonly Dictionary<(string Template, string Path), Type[]> receivers = new()
     {
         [(UI + "UIObjectInfoBar", "")] = [typeof(UIObjectInfo)],
+        [("CB_Prefabs/Screens/UI/CB_UIObjectInfoBar", "")] = [typeof(Qalaa.Game.SecondVillage.UI.CB_UIObjectInfo)],
         [(UI + "Clans/DonateUnit", "")] = [typeof(Qalaa.Game.Social.Clan.UIPopupDonateTroops)],
         [(UI + "Clans/RequestTroopPart", "")] = [typeof(Qalaa.Game.Social.Clan.UIClanChat)],
         [(UI + "Clans/RequestJumpButtons", "")] = [typeof(Qalaa.Game.Social.Clan.UIClanChat)],

@@ -21,15 +21,8 @@ public sealed class WarDonationPopupTests : ConnectionTest
 
     public WarDonationPopupTests()
     {
-        Resources.AddAssembly(typeof(UIPopup).Assembly);
-        new GameObject("PoolManager").AddComponent<Game.App.MyPoolManager>();
-        Game.App.MyPoolManager.TemplateLoader = HudTemplates.Load;
-        PrefabReference.Init();
-        Game.App.MyPoolManager.Init();
+        MakePopupHost();
         SoldierReference.Init("");
-        var layer = UITemplates.Instantiate(UIPopup.HOST_TEMPLATE, UIRoot.Create().GameObject);
-        layer.Find("PopupHost")!.AddComponent<UIPopup>().Init();
-        Game.Core.Global.isScreenLoaded = true;
         client = LoggedInReturning();
         Localization.Init();
         AccountManager.clanId = "1_2";

@@ -113,9 +113,9 @@ public partial class DefensiveBuilding
         if (FightScreen.isReplay || targetSoldier is not { } target || buildingTile is null)
             return false;
         var pos = IsTrap() ? target.GetTargetUnitPos() : target.GetCurrentPos();
-        var tile = TileUnder(pos);
-        var dx = (float)(tile.xPos - buildingTile.xPos);
-        var dy = (float)(tile.yPos - buildingTile.yPos);
+        var (x, y) = TileNumbersUnder(pos);
+        var dx = (float)(x - buildingTile.xPos);
+        var dy = (float)(y - buildingTile.yPos);
         var d2 = dx * dx + dy * dy;
         var tooClose = rangeStart == 1f ? d2 <= 2f : d2 < rangeStart * rangeStart;
         return tooClose || d2 > rangeEnd * rangeEnd;
@@ -157,6 +157,30 @@ public partial class DefensiveBuilding
     {
         if (isKill || isDisable)
             return;
-        Presentation.AudioManager.Instance.PlaySound(GameObject.Name + "_" + action);
+        Presentation.AudioManager.Instance.PlaySound(SoundName(action));
+    }
+
+    // The sounds' names by action, made once for the object's name: a defence plays "Active" and "Attack" in turn.
+    private readonly Dictionary<string, string> soundNames = new(StringComparer.Ordinal);
+    private string soundOwner = "";
+
+    /// <summary>The names of the two sounds a defence plays in a fight, made as it is readied.</summary>
+    private void SoundNamesAhead()
+    {
+        SoundName("Active");
+        SoundName("Attack");
+    }
+
+    private string SoundName(string action)
+    {
+        var owner = GameObject.Name;
+        if (!ReferenceEquals(soundOwner, owner))
+        {
+            soundNames.Clear();
+            soundOwner = owner;
+        }
+        if (!soundNames.TryGetValue(action, out var sound))
+            soundNames[action] = sound = owner + "_" + action;
+        return sound;
     }
 }

@@ -116,6 +116,8 @@ public partial class DefensiveBuilding : BuildingAnimation
         soldierManager = attackers;
         PrepareSubStart();
         PrepareGun();
+        Gun?.MakeAheadForFight();
+        SoundNamesAhead();
         // A building with no defence row (the clan castle) searches in its own way.
         if (FightScreen.isReplay || isBroken || DefensiveBuildingReference.Get((int)type) is null)
             return;
@@ -152,4 +154,8 @@ public partial class DefensiveBuilding : BuildingAnimation
     public virtual bool IsUnitInAngle(Vector3 unitPos) => true;
 
     protected Tile TileUnder(Vector3 pos) => (floor ?? Floor.Instance)?.WorldToTile(pos.X, pos.Z) ?? new Tile(0, 0);
+
+    /// <summary>The tile under the position as two numbers, for the checks made every frame.</summary>
+    protected (int X, int Y) TileNumbersUnder(Vector3 pos) =>
+        (floor ?? Floor.Instance) is { } f ? (f.WorldToTileX(pos.X, pos.Z), f.WorldToTileY(pos.X, pos.Z)) : (0, 0);
 }

@@ -143,9 +143,9 @@ public partial class FireTower
 
     private float TileDistanceSquared(Village.Map.Tile from, Vector3 pos)
     {
-        var tile = TileUnder(pos);
-        float dx = tile.xPos - from.xPos;
-        float dy = tile.yPos - from.yPos;
+        var (x, y) = TileNumbersUnder(pos);
+        float dx = x - from.xPos;
+        float dy = y - from.yPos;
         return dx * dx + dy * dy;
     }
 }

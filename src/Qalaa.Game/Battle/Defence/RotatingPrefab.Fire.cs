@@ -21,10 +21,14 @@ public partial class RotatingPrefab
     /// <summary>How high above the turret the fire tower's flame leaves.</summary>
     public const float FIRE_TOWER_HEIGHT = 18f;
 
-    private readonly List<Coroutine> shots = [];
+    // Shots waiting out the launch delay, by the game time they leave; one routine launches them all.
+    private readonly List<double> delayedShots = new(4);
+    private Coroutine? shotLauncher;
 
-    /// <summary>The launch effects shown, by kind, for the screen and the tests.</summary>
-    public static readonly List<Effect> recentShootEffects = [];
+    private static readonly EngineLocal<List<Effect>> shootEffects = new();
+
+    /// <summary>The launch effects this engine showed, by kind, for the screen and the tests; a new engine starts with none.</summary>
+    public static List<Effect> recentShootEffects => shootEffects.Value ??= [];
 
     /// <summary>Plays the current direction's firing clip and launches the shot.</summary>
     public virtual void Fire()
@@ -34,27 +38,47 @@ public partial class RotatingPrefab
         StartFiring();
     }
 
+    /// <summary>One projectile: after the launch delay, from the launch point toward the aim point.</summary>
     protected void StartFiring()
     {
-        shots.RemoveAll(s => s.IsDone);
-        if (StartCoroutine(Shoot()) is { } shot)
-            shots.Add(shot);
+        if (bulletDelay <= 0f)
+        {
+            Shoot();
+            return;
+        }
+        // A launcher stopped with the object's routines took its waiting shots with it.
+        if (shotLauncher is not { IsDone: false })
+        {
+            delayedShots.Clear();
+            shotLauncher = null;
+        }
+        delayedShots.Add(Time.timeAsDouble + bulletDelay);
+        shotLauncher ??= StartCoroutine(LaunchDelayedShots());
+        if (shotLauncher is null)
+            delayedShots.Clear();
     }
 
-    private void StopShots()
+    private void StopShots() => delayedShots.Clear();
+
+    private IEnumerator LaunchDelayedShots()
     {
-        foreach (var shot in shots)
-            StopCoroutine(shot);
-        shots.Clear();
+        while (true)
+        {
+            yield return null;
+            // The same slack as the scheduler's own waits: sums of frame times drift below round numbers.
+            var now = Time.timeAsDouble + 1e-6;
+            while (delayedShots.Count > 0 && delayedShots[0] <= now)
+            {
+                delayedShots.RemoveAt(0);
+                Shoot();
+            }
+        }
     }
 
-    /// <summary>One projectile: after the launch delay, from the launch point toward the aim point.</summary>
-    private IEnumerator Shoot()
+    private void Shoot()
     {
-        if (bulletDelay > 0f)
-            yield return new WaitForSeconds(bulletDelay);
         if (building == null)
-            yield break;
+            return;
         var shot = TakeBullet();
         var at = Transform.Position;
         if (defensiveType == BulletPrefab.DefensiveType.FIRE_TOWER)
@@ -72,7 +96,7 @@ public partial class RotatingPrefab
         if (defensiveType == BulletPrefab.DefensiveType.FIRE_TOWER && isMultipleShooting)
         {
             LaunchQueued(shot);
-            yield break;
+            return;
         }
         bullet = shot;
         if (defensiveType == BulletPrefab.DefensiveType.EAGLE_ARTILLERY)
@@ -99,7 +123,7 @@ public partial class RotatingPrefab
             listSoldiers.RemoveAt(0);
         if (queued == null || queued.IsDie())
         {
-            ReturnBullet(shot);
+            GiveBack(shot);
             return;
         }
         bullet = shot;
@@ -115,7 +139,7 @@ public partial class RotatingPrefab
             listSoldiersReplay.RemoveAt(0);
         if (queued is null || queued == null || queued.IsDie())
         {
-            ReturnBullet(shot);
+            GiveBack(shot);
             return;
         }
         bullet = shot;
@@ -124,22 +148,47 @@ public partial class RotatingPrefab
         shot.Reset(queued.GetNextMovePos(), null, bulletSpeed, bulletName);
     }
 
+    /// <summary>The launch effect a defence of the kind shows; the auto cannon's only where it has its muzzle point.</summary>
+    public static Effect? ShootEffectKind(BulletPrefab.DefensiveType type, bool hasEffectStart) => type switch
+    {
+        BulletPrefab.DefensiveType.JAVELINE_LAUNCHER => Effect.JavelinLauncherFireProjectile,
+        BulletPrefab.DefensiveType.CATAPULT => Effect.CatapultFireProjectile,
+        BulletPrefab.DefensiveType.ROCK_THROWER => Effect.RockThrowerFireProjectile,
+        BulletPrefab.DefensiveType.AUTO_CANNON when hasEffectStart => Effect.AutoCannonFireProjectile,
+        BulletPrefab.DefensiveType.FIRE_TOWER => Effect.FireTowerProjectile,
+        BulletPrefab.DefensiveType.EAGLE_ARTILLERY => Effect.MW2_MotarFire1,
+        _ => null,
+    };
+
+    /// <summary>Plain shots one defence keeps ahead: about as many as it has in the air at once.</summary>
+    public const int PLAIN_SHOTS_AHEAD = 2;
+
+    /// <summary>
+    /// As the fight is set up: the copies of its launch effect it can show at once (one every half second, each
+    /// shown for 2.5 s) and its plain shots are made ahead, so that its firing in the fight makes none.
+    /// </summary>
+    public void MakeAheadForFight()
+    {
+        if (ShootEffectKind(defensiveType, effectStartPosTransform != null) is { } effect)
+            EffectManager.MakeAhead(effect, (int)MathF.Ceiling(SHOOT_EFFECT_SECONDS / SHOOT_EFFECT_PERIOD));
+        if (bulletPath.Length > 0)
+            return;
+        while (plainShots.Count < PLAIN_SHOTS_AHEAD)
+        {
+            var shot = MakePlainShot(Transform.Parent ?? Transform);
+            shot.onFinished = null;
+            shot.GameObject.SetActive(false);
+            plainShots.Push(shot);
+        }
+    }
+
     /// <summary>The launch effect of the kind at the point, at most one every half second.</summary>
     public virtual void ShootEffect(Vector3 pos)
     {
         if (Time.time < lastShootEffect)
             return;
         lastShootEffect = Time.time + SHOOT_EFFECT_PERIOD;
-        Effect? kind = defensiveType switch
-        {
-            BulletPrefab.DefensiveType.JAVELINE_LAUNCHER => Effect.JavelinLauncherFireProjectile,
-            BulletPrefab.DefensiveType.CATAPULT => Effect.CatapultFireProjectile,
-            BulletPrefab.DefensiveType.ROCK_THROWER => Effect.RockThrowerFireProjectile,
-            BulletPrefab.DefensiveType.AUTO_CANNON when effectStartPosTransform != null => Effect.AutoCannonFireProjectile,
-            BulletPrefab.DefensiveType.FIRE_TOWER => Effect.FireTowerProjectile,
-            BulletPrefab.DefensiveType.EAGLE_ARTILLERY => Effect.MW2_MotarFire1,
-            _ => null,
-        };
+        var kind = ShootEffectKind(defensiveType, effectStartPosTransform != null);
         if (defensiveType == BulletPrefab.DefensiveType.AIR_SWEEPER)
         {
             AirSweeperEffect(pos);
@@ -180,6 +229,20 @@ public partial class RotatingPrefab
             }
             ObjectVisualTemplates.Despawn(pooled);
         }
+        while (plainShots.TryPop(out var kept))
+            if (!kept.IsDestroyed)
+            {
+                kept.GameObject.SetActive(true);
+                kept.Transform.SetParent(parent, true);
+                kept.GameObject.Layer = GameObject.Layer;
+                kept.onFinished = returnPlain;
+                return kept;
+            }
+        return MakePlainShot(parent);
+    }
+
+    private CurveBulletPrefab MakePlainShot(Transform parent)
+    {
         var plain = new GameObject("Missile");
         plain.Transform.SetParent(parent, true);
         plain.Layer = GameObject.Layer;
@@ -192,8 +255,27 @@ public partial class RotatingPrefab
         sprite.Color = Color.FromHex("2B2B2B");
         sprite.SortingOrder = 500;
         var made = plain.AddComponent<CurveBulletPrefab>();
-        made.onFinished = ReturnBullet;
+        returnPlain ??= ReturnPlainShot;
+        made.onFinished = returnPlain;
         return made;
+    }
+
+    // Plain shots, of kinds without projectile art, are kept hidden for the next rather than made for each.
+    private readonly Stack<CurveBulletPrefab> plainShots = new(PLAIN_SHOTS_AHEAD * 2);
+    private Action<CurveBulletPrefab>? returnPlain;
+
+    private void ReturnPlainShot(CurveBulletPrefab shot)
+    {
+        shot.onFinished = null;
+        if (shot.IsDestroyed)
+            return;
+        if (IsDestroyed)
+        {
+            EngineObject.Destroy(shot.GameObject);
+            return;
+        }
+        shot.GameObject.SetActive(false);
+        plainShots.Push(shot);
     }
 
     // A shot's pool entry and template path, named once per level and path rather than for every shot.
@@ -205,6 +287,8 @@ public partial class RotatingPrefab
             bulletEntry = (level, bulletPath, "Missile_lvl" + level, bulletPath + level);
         return (bulletEntry.Entry, bulletEntry.Path);
     }
+
+    private static void GiveBack(CurveBulletPrefab shot) => (shot.onFinished ?? ReturnBullet)(shot);
 
     private static void ReturnBullet(CurveBulletPrefab shot)
     {

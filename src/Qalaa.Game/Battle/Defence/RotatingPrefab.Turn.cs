@@ -155,7 +155,17 @@ public partial class RotatingPrefab
             currentFrame += Math.Sign(d);
             currentFrame = (currentFrame % totalFrames + totalFrames) % totalFrames;
             SetRotationFrame(currentFrame);
-            yield return new WaitForSeconds(timePerRotationFrame);
+            yield return TurnStep();
         }
+    }
+
+    // One wait for every step of a turn, made again only when the step's time changes.
+    private WaitForSeconds? turnStep;
+
+    private WaitForSeconds TurnStep()
+    {
+        if (turnStep is null || turnStep.Seconds != timePerRotationFrame)
+            turnStep = new WaitForSeconds(timePerRotationFrame);
+        return turnStep;
     }
 }

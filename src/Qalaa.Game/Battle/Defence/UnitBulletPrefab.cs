@@ -171,8 +171,17 @@ public class UnitBulletPrefab : Behaviour
         Finish();
     }
 
+    /// <summary>Where the shot goes when it lands, when its shooter keeps it for the next; else its pool or gone.</summary>
+    public Action<UnitBulletPrefab>? onFinished;
+
     protected void Finish()
     {
+        if (onFinished is { } keep)
+        {
+            onFinished = null;
+            keep(this);
+            return;
+        }
         if (poolName.Length > 0)
             MyPoolManager.Despawn(Transform, 0f);
         else

@@ -33,7 +33,10 @@ public static partial class BattleEvent
 
     private static BuildingEventData AddBuilding(BuildingAction action, int objectIndex)
     {
-        var record = new BuildingEventData { objectIndex = objectIndex, actionType = action, startTime = Now };
+        var record = NewBuildingRecord();
+        record.objectIndex = objectIndex;
+        record.actionType = action;
+        record.startTime = Now;
         buildingEvents.Add(record);
         return record;
     }

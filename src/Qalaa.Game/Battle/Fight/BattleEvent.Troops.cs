@@ -50,8 +50,8 @@ public static partial class BattleEvent
         record.position = mPath.Count > 0 ? mPath[^1] : sLocation;
         record.offset = unitOffset;
         record.targetPos = objPos;
-        record.movePath = [.. mPath];
-        record.wallPath = [.. wPath];
+        record.movePath = RouteCopy(mPath, record.movePath);
+        record.wallPath = RouteCopy(wPath, record.wallPath);
         record.endTime = record.startTime + HERO_START_SECONDS;
         if (sType == FATHER)
             record.targetIndex = pId;
@@ -66,8 +66,8 @@ public static partial class BattleEvent
         record.targetPos = objPos;
         record.targetIndex = targetIndex;
         record.isAttack = isAttack;
-        record.movePath = [.. mPath];
-        record.wallPath = [.. wPath];
+        record.movePath = RouteCopy(mPath, record.movePath);
+        record.wallPath = RouteCopy(wPath, record.wallPath);
         record.isFinishProcess = false;
         return troopEvents.Count - 1;
     }
@@ -163,7 +163,10 @@ public static partial class BattleEvent
 
     private static BattleEventRecord Add(TroopAction action, int unitId)
     {
-        var record = new BattleEventRecord { action = action, unitId = unitId, startTime = Now };
+        var record = NewTroopRecord();
+        record.action = action;
+        record.unitId = unitId;
+        record.startTime = Now;
         troopEvents.Add(record);
         return record;
     }

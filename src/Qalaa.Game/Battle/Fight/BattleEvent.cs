@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Qalaa.Game.Battle.Fight;
 
 /// <summary>
@@ -65,10 +67,50 @@ public static partial class BattleEvent
     {
         numUnit = 0;
         battleTime = 0f;
+        MakeRecordsAhead();
         troopEvents.Clear();
         buildingEvents.Clear();
         spellEvents.Clear();
     }
+
+    // Records are made ahead when a log is cleared, as many as the last battle wrote, so that a fight
+    // writing hundreds a second makes none mid-battle. A record is never used twice: the replay keeps what it reads.
+    private const int TROOP_RECORDS_AHEAD = 2048;
+    private const int BUILDING_RECORDS_AHEAD = 1024;
+    private static readonly Stack<BattleEventRecord> troopRecordsAhead = new();
+    private static readonly Stack<BuildingEventData> buildingRecordsAhead = new();
+
+    private static void MakeRecordsAhead()
+    {
+        for (var wanted = Math.Max(TROOP_RECORDS_AHEAD, troopEvents.Count); troopRecordsAhead.Count < wanted;)
+            troopRecordsAhead.Push(new BattleEventRecord());
+        for (var wanted = Math.Max(BUILDING_RECORDS_AHEAD, buildingEvents.Count); buildingRecordsAhead.Count < wanted;)
+            buildingRecordsAhead.Push(new BuildingEventData());
+        for (var wanted = Math.Max(ROUTES_AHEAD, routesTaken); routesAhead.Count < wanted;)
+            routesAhead.Push(new List<Vector3>(ROUTE_CAPACITY));
+        routesTaken = 0;
+    }
+
+    // The lists a move record keeps its route in, made ahead with room for a route across the map.
+    private const int ROUTES_AHEAD = 512;
+    private const int ROUTE_CAPACITY = 48;
+    private static readonly Stack<List<Vector3>> routesAhead = new();
+    private static int routesTaken;
+
+    /// <summary>A copy of the route into a list made ahead; an empty route keeps the record's own empty list.</summary>
+    private static List<Vector3> RouteCopy(List<Vector3> route, List<Vector3> own)
+    {
+        if (route.Count == 0)
+            return own;
+        routesTaken++;
+        var copy = routesAhead.TryPop(out var made) ? made : new List<Vector3>(route.Count);
+        copy.AddRange(route);
+        return copy;
+    }
+
+    private static BattleEventRecord NewTroopRecord() => troopRecordsAhead.TryPop(out var record) ? record : new BattleEventRecord();
+
+    private static BuildingEventData NewBuildingRecord() => buildingRecordsAhead.TryPop(out var record) ? record : new BuildingEventData();
 
     public static void Reset() => ClearData();
 

@@ -99,6 +99,7 @@ public sealed partial class FightScreen
             preparationTime = REPLAY_SCOUTING_TIME;
         }
         Invoke(nameof(SetFightProperties), CLOCK_START_DELAY);
+        StartTutorialHandTimer();
     }
 
     /// <summary>The scouting clock starts here.</summary>
@@ -172,15 +173,12 @@ public sealed partial class FightScreen
     }
 
     // The clock's text changes once a second: it is made anew only then, not in every frame.
-    private (int Seconds, string Language, string Text) clockText = (int.MinValue, "", "");
+    private readonly ClockTexts clockTexts = new();
 
-    private string ClockText(int seconds)
-    {
-        var language = Localization.currentLanguage;
-        if (clockText.Seconds != seconds || clockText.Language != language)
-            clockText = (seconds, language, Utils.GetTime(seconds, 2));
-        return clockText.Text;
-    }
+    /// <summary>The clock's texts are made at their first showing: this is one, made as the fight is set up under the clouds.</summary>
+    public void MakeClockTextsAhead() => ClockText(0);
+
+    private string ClockText(int seconds) => clockTexts.Of(seconds, Math.Max(totalFightTime, preparationTime));
 
     private void UpdateFightPhase()
     {
@@ -222,6 +220,7 @@ public sealed partial class FightScreen
     /// <summary>The fight begins: when the scouting ran out, or at the first deployment with no time spent.</summary>
     public IEnumerator StartFight(float spendTime)
     {
+        EndTutorialHand();
         if (!isStartFight)
         {
             if (spendTime > MAX_LATE_START)

@@ -50,6 +50,9 @@ public sealed partial class FightScreen
             Story.CampaignManager.UpdateCampaignData(campType, Math.Max(0, campLootableGold - lootedGold), Math.Max(0, campLootableWater - lootedWater),
                 Math.Max(0, campLootableDarkWater - lootedDarkWater), numStars);
             Story.ChapterManager.RecordCampaignResult(campType, numStars > 0);
+            // The server judges the level's new stars by the fight's own score.
+            battleData["numStars"] = numStars;
+            battleData["percentDamage"] = percentDamage;
             SFSConnector.SaveCampaign(battleData, this, nameof(SaveFightDataCallBack), nameof(HandleErrorParse));
             return;
         }

@@ -195,9 +195,20 @@ public sealed partial class FightScreen
                 localize.SetText(localize.key);
         }
         StartBattleVillagers();
+        FightEffectsAhead.Make(ArmyUnitTypes());
+        FightBarsAhead.Make(ArmyUnitTypes().Sum(troops => SoldierReference.IsHeroes(troops.UnitType) ? 0 : troops.Count));
+        MakeClockTextsAhead();
         Global.isScreenLoaded = true;
         Global.loadPrefabInBackground = false;
         state = STATE_READY;
+    }
+
+    /// <summary>The troops on the fight's troop bar, by unit type.</summary>
+    private static IEnumerable<(int UnitType, int Count)> ArmyUnitTypes()
+    {
+        foreach (var entry in UnitTrainingManager.fightUnits)
+            if (entry.unitType >= 0 && !entry.isClanSpell)
+                yield return (entry.unitType, entry.quantity);
     }
 
     /// <summary>The village's people walk about until the fight starts: the campaign level's own, else four of each villager.</summary>

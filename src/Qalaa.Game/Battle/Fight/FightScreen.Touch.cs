@@ -100,7 +100,7 @@ public sealed partial class FightScreen
             CancelInvoke(nameof(ShowTutorialHand));
             CancelInvoke(nameof(HideTutorialHand));
             objectManager?.GameObject.Find(TUTORIAL_HAND)?.SetActive(false);
-            FindInScene(HELP_TEXT)?.SetActive(false);
+            FightUi(HELP_TEXT)?.SetActive(false);
             ChapterManager.IsShowTutorialHand = false;
             return;
         }
@@ -111,7 +111,7 @@ public sealed partial class FightScreen
             if (tutorialHand is { } hand)
             {
                 hand.Name = TUTORIAL_HAND;
-                hand.Transform.LocalPosition = mercenary ? new Vector3(-40f, 0f, -55f) : new Vector3(-200f, 0f, -50f);
+                hand.Transform.Position = TutorialHandPosition(mercenary);
             }
         }
         if (tutorialHand is { } shown)
@@ -119,7 +119,7 @@ public sealed partial class FightScreen
             shown.SetActive(true);
             Invoke(nameof(HideTutorialHand), 3.5f);
         }
-        if (FindInScene(HELP_TEXT) == null && FindInScene(HELP_TEXT_PARENT) is { } anchor
+        if (FightUi(HELP_TEXT) == null && FightUi(HELP_TEXT_PARENT) is { } anchor
             && HudTemplates.Instantiate(HELP_TEXT_TEMPLATE, anchor) is { } help)
         {
             help.Name = "TutorialHelptext";

@@ -162,37 +162,42 @@ public partial class FightUIManager
     }
 
     /// <summary>Refreshes the loot available at the end of this frame, once however many changes came in it.</summary>
-    public void SetLootableResource()
+    public void SetLootableResource() => isAlreadyCalculatedSetLootableTextThisFrame = true;
+
+    // The loot counters' texts, each made only when its figure changes.
+    private readonly FigureText lootableGoldText = new();
+    private readonly FigureText lootableWaterText = new();
+    private readonly FigureText lootableDarkWaterText = new();
+
+    protected override void LateUpdate()
     {
         if (isAlreadyCalculatedSetLootableTextThisFrame)
-            return;
-        isAlreadyCalculatedSetLootableTextThisFrame = true;
-        StartCoroutine(RefreshLootable());
+            RefreshLootable();
     }
 
-    private IEnumerator RefreshLootable()
+    private void RefreshLootable()
     {
-        yield return new WaitForEndOfFrame();
         if (fightScript is { } hud && fightScreen is { } screen)
         {
-            SetText(hud.lootableGold, N0(screen.lootableGold));
-            SetText(hud.lootableWater, N0(screen.lootableWater));
+            SetText(hud.lootableGold, lootableGoldText.Of(screen.lootableGold));
+            SetText(hud.lootableWater, lootableWaterText.Of(screen.lootableWater));
             if (hasDarkWater)
-                SetText(hud.lootableDarkWater, N0(screen.lootableDarkWater));
+                SetText(hud.lootableDarkWater, lootableDarkWaterText.Of(screen.lootableDarkWater));
         }
         isAlreadyCalculatedSetLootableTextThisFrame = false;
     }
 
     public void UpdateLootableCap(int resourceType, int capacity)
     {
-        var label = resourceType switch
+        var (label, text) = resourceType switch
         {
-            0 => fightScript?.lootableGold,
-            1 => fightScript?.lootableWater,
-            3 => fightScript?.lootableDarkWater,
-            _ => null,
+            0 => (fightScript?.lootableGold, lootableGoldText),
+            1 => (fightScript?.lootableWater, lootableWaterText),
+            3 => (fightScript?.lootableDarkWater, lootableDarkWaterText),
+            _ => (null, null),
         };
-        SetText(label, N0(capacity));
+        if (text is not null)
+            SetText(label, text.Of(capacity));
     }
 
     /// <summary>Two seconds after set-up: the next button shows where a next match is allowed and the fight has not started.</summary>

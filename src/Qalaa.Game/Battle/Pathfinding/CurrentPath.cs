@@ -26,12 +26,31 @@ public sealed class CurrentPath
     public CurrentPath(int unitType, Vector3 startPos, Vector3 endPos, Vector3 attackPos, List<Vector3> movePath, List<Vector3> jumpPath,
         bool isWallOnWay, bool isWallEffect, int preferredBuilding, TileObject? building)
     {
+        this.movePath = new List<Vector3>(movePath.Count);
+        wallPath = new List<Vector3>(jumpPath.Count);
+        Set(unitType, startPos, endPos, attackPos, movePath, jumpPath, isWallOnWay, isWallEffect, preferredBuilding, building);
+    }
+
+    /// <summary>A spare route, holding nothing yet, with room for as many points.</summary>
+    public CurrentPath(int capacity)
+    {
+        movePath = new List<Vector3>(capacity);
+        wallPath = new List<Vector3>(4);
+    }
+
+    /// <summary>Holds another route in place of this one, copying its points into the lists it keeps.</summary>
+    public void Set(int unitType, Vector3 startPos, Vector3 endPos, Vector3 attackPos, List<Vector3> movePath, List<Vector3> jumpPath,
+        bool isWallOnWay, bool isWallEffect, int preferredBuilding, TileObject? building)
+    {
         this.unitType = unitType;
         this.startPos = startPos;
         this.endPos = endPos;
         this.attackPos = attackPos;
-        this.movePath = [.. movePath];
-        wallPath = [.. jumpPath];
+        this.movePath.Clear();
+        this.movePath.AddRange(movePath);
+        wallPath.Clear();
+        wallPath.AddRange(jumpPath);
+        numPathLoad = 0;
         this.isWallOnWay = isWallOnWay;
         this.isWallEffect = isWallEffect;
         preferBuilding = preferredBuilding;

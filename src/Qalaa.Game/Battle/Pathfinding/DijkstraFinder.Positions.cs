@@ -1,4 +1,5 @@
 using System.Numerics;
+using Qalaa.Game.Battle.Units;
 using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects;
 
@@ -11,7 +12,11 @@ public sealed partial class DijkstraFinder
 
     public bool IsTileWalkable(Tile tile) => maps.Length > 0 && maps[0].IsPointWalkable(PathXPos(tile.xPos), PathYPos(tile.yPos));
 
-    public bool IsPosWalkable(Vector3 pos) => IsTileWalkable(GetTileFromPos(pos));
+    public bool IsPosWalkable(Vector3 pos)
+    {
+        var tile = TileAt(pos);
+        return maps.Length > 0 && maps[0].IsPointWalkable(PathXPos(tile.X), PathYPos(tile.Y));
+    }
 
     /// <summary>Every point of the route stands on a free tile of the wall grid.</summary>
     public bool IsPathCorrect(List<Vector3> movePath)
@@ -20,8 +25,8 @@ public sealed partial class DijkstraFinder
             return false;
         foreach (var point in movePath)
         {
-            var tile = GetTileFromPos(point);
-            if (!wall.IsPointWalkable(PathXPos(tile.xPos), PathYPos(tile.yPos)))
+            var tile = TileAt(point);
+            if (!wall.IsPointWalkable(PathXPos(tile.X), PathYPos(tile.Y)))
                 return false;
         }
         return true;
@@ -29,8 +34,8 @@ public sealed partial class DijkstraFinder
 
     public bool IsStepOnBuilding(Vector3 pos, TileObject tileObject)
     {
-        var tile = GetTileFromPos(pos);
-        return TileMap.GetBuilding(InMapXPos(tile.xPos), InMapYPos(tile.yPos)) is { } building && ReferenceEquals(building, tileObject);
+        var tile = TileAt(pos);
+        return TileMap.GetBuilding(InMapXPos(tile.X), InMapYPos(tile.Y)) is { } building && ReferenceEquals(building, tileObject);
     }
 
     public float GetNodeWeight(Tile tile) => maps.Length > 0 ? maps[0].GetNodeWeight(PathXPos(tile.xPos), PathYPos(tile.yPos)) : 0f;

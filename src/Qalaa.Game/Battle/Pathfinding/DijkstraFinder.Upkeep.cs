@@ -33,7 +33,7 @@ public sealed partial class DijkstraFinder
         }
         targets.RemoveAll(t => t.IsDestroy(buildingIndex));
         PreCheckExistPreferTarget();
-        existPaths.RemoveAll(p => !p.IsValid());
+        RemoveInvalidPaths();
     }
 
     /// <summary>An object left oldTile and now stands at newTile; either may be none.</summary>

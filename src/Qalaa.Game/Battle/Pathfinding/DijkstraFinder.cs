@@ -1,6 +1,7 @@
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.App;
+using Qalaa.Game.Battle.Units;
 using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.Battle.Pathfinding;
@@ -27,7 +28,7 @@ public sealed partial class DijkstraFinder
     public PathRequest pathRequest;
     public bool isProcessing;
     public readonly List<PathRequest> processQueue = [];
-    public readonly List<CurrentPath> existPaths = [];
+    public readonly List<CurrentPath> existPaths = new(ROUTES_AHEAD);
     public readonly int[] listExistTarget = new int[3];
     public bool isFightScreen;
     public FinderThread[] pathFindThreads = [];
@@ -54,6 +55,8 @@ public sealed partial class DijkstraFinder
     {
         floor = aFloor;
         isFightScreen = fightScreen;
+        if (fightScreen)
+            MakeRoutesAhead();
         maxCurrentProcess = fightScreen ? FIGHT_WORKERS : VILLAGE_WORKERS;
         maps = new FloorMap[maxCurrentProcess];
         finders = new PathFinderProcess[maxCurrentProcess];
@@ -151,6 +154,11 @@ public sealed partial class DijkstraFinder
     }
 
     public Tile GetTileFromPos(Vector3 pos) => GetTileFromPos(pos, new Tile());
+
+    /// <summary>The tile under the position as a value, for what asks every frame.</summary>
+    public TilePoint TileAt(Vector3 pos) => floor is { } f
+        ? new TilePoint(f.WorldToTileX(pos.X, pos.Z), f.WorldToTileY(pos.X, pos.Z))
+        : new TilePoint((int)MathF.Floor(pos.X), (int)MathF.Floor(pos.Z));
 
     /// <summary>The tile under the position, written into the given one (the searches reuse theirs).</summary>
     public Tile GetTileFromPos(Vector3 pos, Tile into)

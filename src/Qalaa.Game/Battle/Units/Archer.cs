@@ -199,10 +199,49 @@ public class Archer : VornaCharacter
     }
 
     /// <summary>A soldier's shot carries its damage to the target it was fired at.</summary>
+    // Shots that landed, hidden until this shooter fires again: an archer fires every second or so.
+    private readonly Stack<UnitBulletPrefab> keptShots = new();
+    private Action<UnitBulletPrefab>? keepShot;
+
+    private (string Character, string Shot) shotName = ("", "");
+
+    private string ShotName()
+    {
+        if (!ReferenceEquals(shotName.Character, characterName))
+            shotName = (characterName, characterName + BulletSuffix);
+        return shotName.Shot;
+    }
+
+    private UnitBulletPrefab? KeptShot()
+    {
+        while (keptShots.TryPop(out var shot))
+            if (!shot.IsDestroyed)
+            {
+                shot.GameObject.SetActive(true);
+                return shot;
+            }
+        return null;
+    }
+
+    private void KeepShot(UnitBulletPrefab shot)
+    {
+        if (shot.IsDestroyed)
+            return;
+        if (IsDestroyed)
+        {
+            EngineObject.Destroy(shot.GameObject);
+            return;
+        }
+        shot.GameObject.SetActive(false);
+        keptShots.Push(shot);
+    }
+
     protected UnitBulletPrefab FireUnitShot(Vector3 start)
     {
-        var holder = new GameObject(characterName + BulletSuffix);
-        var shot = UnitShotKinds.Add(holder, characterName, unitType);
+        var shot = KeptShot() ?? UnitShotKinds.Add(new GameObject(ShotName()), characterName, unitType);
+        // Straight shots come back to the shooter when they land; the other kinds keep state of their own flight.
+        if (shot.GetType() == typeof(UnitBulletPrefab))
+            shot.onFinished = keepShot ??= KeepShot;
         shot.Transform.SetParent((thisTransform ?? Transform).Parent, false);
         shot.Transform.Position = start;
         if (shot is BowlerUnitCurveBulletPrefab ball && SoldierReference.Get(unitType)?.attackRange is > 0f and var range)

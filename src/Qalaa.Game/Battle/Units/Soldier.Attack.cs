@@ -24,6 +24,10 @@ public partial class Soldier
         [BARBARIAN_KING] = (0.65f, EffectReference.Type.FarisAttack),
     };
 
+    /// <summary>The effect a troop of the kind shows with its first blow, if any.</summary>
+    public static EffectReference.Type? FirstImpactEffect(int unitType) =>
+        firstImpact.TryGetValue(unitType, out var impact) ? impact.Effect : null;
+
     public override void ReachDestination()
     {
         isReachDestination = true;
@@ -148,7 +152,7 @@ public partial class Soldier
     {
         var opponent = opponentUnit!;
         tmpVector3 = opponent.GetCurrentPos();
-        if (tmpVector3 != opponentPreviousPos && UnitManager.TileDistance(TileUnder(GetCurrentPos()), TileUnder(tmpVector3)) > standDistance)
+        if (tmpVector3 != opponentPreviousPos && UnitManager.TileDistance(TileUnder(GetCurrentPos(), ownTile), TileUnder(tmpVector3, opponentTile)) > standDistance)
         {
             if (!IsFlyUnit())
                 UnitAttackEvent(false, Vector3.Zero, -1);
@@ -255,15 +259,18 @@ public partial class Soldier
         if (!firstImpact.TryGetValue(unitType, out var impact))
             return;
         var hasTarget = isAttackUnit ? opponentUnit is not null : targetObj is not null;
-        if (hasTarget)
-            StartCoroutine(FirstImpact(impact.Delay, impact.Effect, AimPoint()));
+        if (!hasTarget)
+            return;
+        // A delayed call from the scheduler's pool, not a routine of its own for each blow.
+        firstImpactEffect = impact.Effect;
+        firstImpactAt = AimPoint();
+        Invoke(nameof(ShowFirstImpact), impact.Delay);
     }
 
-    private static IEnumerator FirstImpact(float delay, EffectReference.Type effect, Vector3 at)
-    {
-        yield return new WaitForSeconds(delay);
-        EffectManager.AddAndLimit(effect, at, 0.5f);
-    }
+    private EffectReference.Type firstImpactEffect;
+    private Vector3 firstImpactAt;
+
+    private void ShowFirstImpact() => EffectManager.AddAndLimit(firstImpactEffect, firstImpactAt, 0.5f);
 
     private Vector3 AimPoint() => isAttackUnit && opponentUnit is { } opponent ? opponent.GetTargetUnitPos() : targetObj?.GetCenterTilePos() ?? Vector3.Zero;
 

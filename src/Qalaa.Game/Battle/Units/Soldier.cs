@@ -216,9 +216,24 @@ public partial class Soldier : SoldierBaseObject
 
     protected Tile TileUnder(Vector3 pos) => pathFinder?.GetTileFromPos(pos) ?? floor?.WorldToTile(pos.X, pos.Z) ?? new Tile((int)pos.X, (int)pos.Z);
 
+    // The tiles of the soldier and its opponent while it follows one, written anew each frame on the main thread.
+    private readonly Tile ownTile = new();
+    private readonly Tile opponentTile = new();
+    private readonly Tile ownScratchTile = new();
+
+    private Tile TileUnder(Vector3 pos, Tile into)
+    {
+        if (pathFinder is { } finder)
+            return finder.GetTileFromPos(pos, into);
+        var tile = TileUnder(pos);
+        into.xPos = tile.xPos;
+        into.yPos = tile.yPos;
+        return into;
+    }
+
     protected bool IsWallAt(Vector3 pos)
     {
-        var tile = TileUnder(pos);
+        var tile = TileUnder(pos, ownScratchTile);
         return TileMap.GetBuilding(DijkstraFinder.InMapXPos(tile.xPos), DijkstraFinder.InMapYPos(tile.yPos)) is { } b && b.IsWall();
     }
 
@@ -226,8 +241,8 @@ public partial class Soldier : SoldierBaseObject
     {
         if (finder is null)
             return null;
-        var tile = finder.GetTileFromPos(pos);
-        return TileMap.GetBuilding(DijkstraFinder.InMapXPos(tile.xPos), DijkstraFinder.InMapYPos(tile.yPos));
+        var tile = finder.TileAt(pos);
+        return TileMap.GetBuilding(DijkstraFinder.InMapXPos(tile.X), DijkstraFinder.InMapYPos(tile.Y));
     }
 
     protected static bool IsUnderJump(TileObject wall) => wall.isJumpEffect;

@@ -57,6 +57,15 @@ public partial class SoldierBaseObject
 
     public void FadeOutHealthBar() => healthProgress?.FadeOut();
 
+    /// <summary>A troop's bar is made hidden as it is dropped, so that its first hit mid-battle makes nothing.</summary>
+    public void MakeHealthBarAhead()
+    {
+        if (healthProgress is not null || IsHero() || IsDie() || HUDRoot.Instance is null || !MyPoolManager.HasPool(HealthBarPool()))
+            return;
+        CreateHealthProgress();
+        healthProgress?.Hide();
+    }
+
     public void HideHealthBar()
     {
         CancelInvoke(nameof(FadeOutHealthBar));
@@ -86,8 +95,7 @@ public partial class SoldierBaseObject
     private void CreateHealthProgress()
     {
         FindHealthPoint();
-        var pool = IsDefendUnit() ? IsHero() ? HERO_ENEMY_HEALTH : CHARACTER_ENEMY_HEALTH : IsHero() ? HERO_HEALTH : CHARACTER_HEALTH;
-        var holder = MyPoolManager.Spawn(pool, false, true, Transform.Position);
+        var holder = MyPoolManager.Spawn(HealthBarPool(), false, true, Transform.Position);
         if (holder is null)
             return;
         topSprite = IsHero() && healthPoint is not null ? healthPoint.LocalPosition.Z : characterControl?.GetYBound() ?? 0f;
@@ -96,6 +104,8 @@ public partial class SoldierBaseObject
         healthProgress = holder.GetComponent<HUDSlider>();
         healthProgress?.Init(true);
     }
+
+    private string HealthBarPool() => IsDefendUnit() ? IsHero() ? HERO_ENEMY_HEALTH : CHARACTER_ENEMY_HEALTH : IsHero() ? HERO_HEALTH : CHARACTER_HEALTH;
 
     private void CreateCrown()
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.App;
@@ -17,6 +16,8 @@ public partial class SoldierBaseObject
     public const int LAVA_HOUND = 25;
     public const int FLY_SCORPION = 27;
     public const float APPEAR_DELAY = 0.5f;
+    private const int ROUTE_CAPACITY = 96;
+    private const int WALL_CAPACITY = 8;
 
     /// <summary>Called once by the manager after <see cref="SetManager"/>.</summary>
     public virtual void Init(Vector3 positionOffset, int sType, int sLevel, VornaCharacter? view)
@@ -34,8 +35,9 @@ public partial class SoldierBaseObject
         var scale = Transform.LocalScale;
         maxScale = new Vector3(scale.X, scale.Y, scale.Z * 1.5f);
         minScale = scale;
-        movePath = [];
-        wallPath = [];
+        // Room for a route across the map, so that finding one does not grow the list mid-battle.
+        movePath = new List<Vector3>(ROUTE_CAPACITY);
+        wallPath = new List<Vector3>(WALL_CAPACITY);
         // A finder handed over by the manager (a headless battle) stays when the screen has none.
         pathFinder = Director.Instance?.CurrentScreen?.GetFinder() ?? pathFinder;
         spriteDirection = VornaCharacter.Substate.CENTER;
@@ -143,21 +145,48 @@ public partial class SoldierBaseObject
     public const float POP_UP_SECONDS = 0.1f;
     public const float POP_DOWN_SECONDS = 0.2f;
 
+    // The pop under way, stepped by the unit itself so that a pop on every route found makes no routine.
+    private Vector3 popFrom;
+    private Vector3 popTarget;
+    private float popElapsed;
+    private float popSeconds;
+    private bool popThenDown;
+
     /// <summary>The appearance pop: up to <see cref="maxScale"/> in 0.1 s, then back down in 0.2 s.</summary>
-    public void ScaleUp() => StartCoroutine(ScaleTo(maxScale, POP_UP_SECONDS, true));
+    public void ScaleUp() => StartPop(maxScale, POP_UP_SECONDS, true);
 
-    public void ScaleDown() => StartCoroutine(ScaleTo(minScale, POP_DOWN_SECONDS, false));
+    public void ScaleDown() => StartPop(minScale, POP_DOWN_SECONDS, false);
 
-    private IEnumerator ScaleTo(Vector3 target, float seconds, bool thenDown)
+    /// <summary>True while a pop is under way.</summary>
+    public bool IsPopping => popSeconds > 0f;
+
+    private void StartPop(Vector3 target, float seconds, bool thenDown)
     {
-        var from = Transform.LocalScale;
-        for (var elapsed = 0f; elapsed < seconds; elapsed += Time.deltaTime)
+        popFrom = Transform.LocalScale;
+        popTarget = target;
+        popElapsed = 0f;
+        popSeconds = seconds;
+        popThenDown = thenDown;
+    }
+
+    protected override void Update()
+    {
+        if (popSeconds > 0f && !isDespawn)
+            StepPop(Time.deltaTime);
+    }
+
+    /// <summary>One frame of the pop: the scale between where it started and its target, the target once its time is up.</summary>
+    public void StepPop(float seconds)
+    {
+        popElapsed += seconds;
+        if (popElapsed < popSeconds)
         {
-            Transform.LocalScale = Vector3.Lerp(from, target, elapsed / seconds);
-            yield return null;
+            Transform.LocalScale = Vector3.Lerp(popFrom, popTarget, popElapsed / popSeconds);
+            return;
         }
-        Transform.LocalScale = target;
-        if (thenDown)
+        Transform.LocalScale = popTarget;
+        popSeconds = 0f;
+        if (popThenDown)
             ScaleDown();
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.Army;
@@ -97,34 +98,49 @@ public partial class SoldierManager
     public virtual void HealSpellEffect(Vector3 pos)
     {
         var healed = 0;
-        foreach (var unit in AttackersNear(pos, spellRadius[Slot(SpellType.HEALING)], false))
-            unit.GetHeal(spellAmount[Slot(SpellType.HEALING)], true, false, healed++ < HERB_EFFECTS);
+        var centre = PointOf(pos);
+        using var units = new UnitSnapshot(listSoldiers);
+        foreach (var unit in units)
+            if (IsAttackerNear(unit, centre, spellRadius[Slot(SpellType.HEALING)], false))
+                unit.GetHeal(spellAmount[Slot(SpellType.HEALING)], true, false, healed++ < HERB_EFFECTS);
     }
 
     public virtual void RageSpellEffect(Vector3 pos)
     {
         var slot = Slot(SpellType.RAGE);
-        foreach (var unit in AttackersNear(pos, spellRadius[slot], false))
-            unit.BoostEffect(0f, spellDamageBoost[slot], spellSpeedBoost[slot], spellBoostTime[slot], 0);
+        var centre = PointOf(pos);
+        using var units = new UnitSnapshot(listSoldiers);
+        foreach (var unit in units)
+            if (IsAttackerNear(unit, centre, spellRadius[slot], false))
+                unit.BoostEffect(0f, spellDamageBoost[slot], spellSpeedBoost[slot], spellBoostTime[slot], 0);
     }
 
     public virtual void HasteSpellEffect(Vector3 pos)
     {
         var slot = Slot(SpellType.HASTE);
-        foreach (var unit in AttackersNear(pos, spellRadius[slot], false))
-            unit.BoostEffect(0f, 0f, spellSpeedBoost[slot], spellBoostTime[slot], 2);
+        var centre = PointOf(pos);
+        using var units = new UnitSnapshot(listSoldiers);
+        foreach (var unit in units)
+            if (IsAttackerNear(unit, centre, spellRadius[slot], false))
+                unit.BoostEffect(0f, 0f, spellSpeedBoost[slot], spellBoostTime[slot], 2);
     }
 
     public virtual void JumpSpellEffect(Vector3 pos)
     {
-        foreach (var unit in AttackersNear(pos, spellRadius[Slot(SpellType.JUMP)], true))
-            unit.ApplyJumpEffect();
+        var centre = PointOf(pos);
+        using var units = new UnitSnapshot(listSoldiers);
+        foreach (var unit in units)
+            if (IsAttackerNear(unit, centre, spellRadius[Slot(SpellType.JUMP)], true))
+                unit.ApplyJumpEffect();
     }
 
     public virtual void EndJumpSpellEffect(Vector3 pos)
     {
-        foreach (var unit in AttackersNear(pos, float.MaxValue, true))
-            unit.JumpAreaEffectEnd(pos);
+        var centre = PointOf(pos);
+        using var units = new UnitSnapshot(listSoldiers);
+        foreach (var unit in units)
+            if (IsAttackerNear(unit, centre, float.MaxValue, true))
+                unit.JumpAreaEffectEnd(pos);
     }
 
     /// <summary>The walls of the area become passable for the jump's time but its last second.</summary>
@@ -132,8 +148,11 @@ public partial class SoldierManager
     {
         var slot = Slot(SpellType.JUMP);
         TileMap.AreaJumpBuilding(tileX, tileY, spellDuration[slot] - 1f, (int)MathF.Ceiling(spellRadius[slot]));
-        foreach (var unit in AttackersNear(pos, float.MaxValue, true))
-            unit.JumpAreaEffect(pos);
+        var centre = PointOf(pos);
+        using var units = new UnitSnapshot(listSoldiers);
+        foreach (var unit in units)
+            if (IsAttackerNear(unit, centre, float.MaxValue, true))
+                unit.JumpAreaEffect(pos);
     }
 
     /// <summary>One bolt: the placed objects around the tile and the defending units on it or next to it.</summary>
@@ -192,14 +211,10 @@ public partial class SoldierManager
     private static int Slot(SpellType type) => BattleEvent.SpellIndex((int)type);
 
     /// <summary>The living attacking units whose tile lies within the radius of the point's tile.</summary>
-    private IEnumerable<SoldierBaseObject> AttackersNear(Vector3 pos, float radius, bool groundOnly)
-    {
-        var centre = TileOf(pos);
-        foreach (var unit in listSoldiers.ToArray())
-            if (unit != null && !unit.IsDie() && !unit.IsDefendUnit() && (!groundOnly || !unit.IsFlyUnit())
-                && (radius == float.MaxValue || TileDistance(TileOf(unit.GetCurrentPos()), centre) <= radius))
-                yield return unit;
-    }
+    // An attacker a spell at the centre reaches, asked of each unit of a snapshot of the list as the spell goes through it.
+    private bool IsAttackerNear([NotNullWhen(true)] SoldierBaseObject? unit, TilePoint centre, float radius, bool groundOnly) =>
+        unit != null && !unit.IsDie() && !unit.IsDefendUnit() && (!groundOnly || !unit.IsFlyUnit())
+        && (radius == float.MaxValue || TileDistance(PointOf(unit.GetCurrentPos()), centre) <= radius);
 
     /// <summary>The slot's area effect from its drawn template, or a bare object that still keeps its time.</summary>
     private GameObject SpawnArea(int slot, Vector3 position)

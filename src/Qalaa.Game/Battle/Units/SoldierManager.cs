@@ -78,6 +78,7 @@ public partial class SoldierManager : UnitManager
         combatUnit = figure;
         AddSoldierToList(soldier, addPos, sType, sLevel, soldier is SoldierFly);
         combatUnit = null;
+        soldier.MakeHealthBarAhead();
     }
 
     /// <summary>The kind each unit type fights as; every type not named fights on foot.</summary>

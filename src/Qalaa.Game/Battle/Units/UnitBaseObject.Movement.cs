@@ -225,8 +225,8 @@ public partial class UnitBaseObject
         pathFinder ??= Director.Instance?.CurrentScreen?.GetFinder();
         if (pathFinder?.floor is null)
             return new Vector3(calPos.X - snapOffset.X, calPos.Y, calPos.Z - snapOffset.Z);
-        var tile = pathFinder.GetTileFromPos(calPos);
-        var t = pathFinder.GetPosFromTile(tile);
+        var tile = pathFinder.TileAt(calPos);
+        var t = pathFinder.GetPosFromTile(tile.X, tile.Y);
         offsetZ = new Vector3(0f, (t.Z - calPos.Z) * 0.0625f, 0f);
         return new Vector3(calPos.X - snapOffset.X, t.Y - 0.1f, calPos.Z - snapOffset.Z);
     }

@@ -59,9 +59,12 @@ public partial class UnitManager
         return null;
     }
 
-    /// <summary>A defence's or a trap's target: the first unit in range, replaced only by a strictly nearer one.</summary>
-    public SoldierBaseObject? SearchSoldierByTile(Vector3 checkPos, float rangeStart, float rangeEnd, int attackType, bool isSeekingAirBomb,
-        bool isQuickSand, bool isBomb, bool isAirSweeper, Defence.DefensiveBuilding? buildingScript)
+    /// <summary>
+    /// A defence's or a trap's target: the first unit in range, replaced only by a strictly nearer one. A sweeper's
+    /// building narrows the search to its angle.
+    /// </summary>
+    public virtual SoldierBaseObject? SearchSoldierByTile(Vector3 checkPos, float rangeStart, float rangeEnd, int attackType, bool isSeekingAirBomb,
+        bool isQuickSand, bool isBomb, bool isAirSweeper, Village.Objects.TileObject? buildingScript)
     {
         SoldierBaseObject? found = null;
         var best = float.MaxValue;
@@ -85,7 +88,7 @@ public partial class UnitManager
             var d = TileDistance(checkTile, PointOf(unit.GetCurrentPos()));
             if (d < from)
                 continue;
-            if (isAirSweeper && (!unit.IsFlyUnit() || buildingScript is not null && !buildingScript.IsUnitInAngle(unit.GetCurrentPos())))
+            if (isAirSweeper && (!unit.IsFlyUnit() || buildingScript is Defence.DefensiveBuilding sweeper && !sweeper.IsUnitInAngle(unit.GetCurrentPos())))
                 continue;
             if (found is null ? d <= rangeEnd : d < best)
             {

@@ -159,9 +159,18 @@ public partial class VornaCharacter
     /// <summary>prefix_level_action, and _direction when the clip has one.</summary>
     public string ClipName(bool withDirection)
     {
-        var name = GetPrefixName() + "_" + level + "_" + animationName;
-        return withDirection ? name + "_" + animationDirection : name;
+        var key = (GetPrefixName(), level, animationName, withDirection ? animationDirection : null);
+        if (clipNames.TryGetValue(key, out var known))
+            return known;
+        var name = key.Item1 + "_" + level + "_" + animationName;
+        if (withDirection)
+            name += "_" + animationDirection;
+        clipNames.TryAdd(key, name);
+        return name;
     }
+
+    // Clip names by their parts, made once each: a walking troop turns many times a second.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, string, string, string?), string> clipNames = new();
 
     public virtual void UpdateFace()
     {

@@ -35,6 +35,9 @@ public class CB_UIPopupTrainTroops : Popup
     /// <summary>The troop shown, as the decimal text of its kind.</summary>
     public string? shownUnitName;
 
+    /// <summary>Where the Arabic title stands: on the layout's title strip, whose middle is this high.</summary>
+    public const float ARABIC_TITLE_Y = 245f;
+
     public override void Init()
     {
         thisTransform = Transform;
@@ -49,7 +52,7 @@ public class CB_UIPopupTrainTroops : Popup
             var t = titleLabel.Transform;
             if (Localization.GetLanguageCode() == 1)
             {
-                t.LocalPosition = t.LocalPosition with { Y = 282f };
+                t.LocalPosition = t.LocalPosition with { Y = ARABIC_TITLE_Y };
                 t.LocalScale = new Vector3(0.3f, 0.3f, 1f) * 2f;
             }
             else
@@ -187,9 +190,14 @@ public class CB_UIPopupTrainTroops : Popup
 
     private void SetRow(int index, string caption, string value)
     {
-        var (captionSlot, valueSlot) = RowSlots(Localization.GetLanguageCode() == 1);
+        var arabic = Localization.GetLanguageCode() == 1;
+        var (captionSlot, valueSlot) = RowSlots(arabic);
         SetText(Row(index)?.Find(captionSlot)?.GetComponent<Label>(), caption);
-        SetText(Row(index)?.Find(valueSlot)?.GetComponent<Label>(), value);
+        var valueLabel = Row(index)?.Find(valueSlot)?.GetComponent<Label>();
+        SetText(valueLabel, value);
+        // Arabic words run from the right of the value's box and numbers from its left; one edge keeps the column straight.
+        if (arabic && valueLabel != null)
+            valueLabel.alignment = Label.Alignment.Right;
     }
 
     private GameObject? Row(int index) => unitInfoPanel?.Find("DetailArab/" + DETAIL_ROWS[index]);

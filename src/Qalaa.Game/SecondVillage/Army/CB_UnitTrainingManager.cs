@@ -60,6 +60,13 @@ public partial class CB_UnitTrainingManager : Behaviour
     /// <summary>Camps whose end time passed while the player was away come back full; the first still training is current.</summary>
     public static void LoadData(JsonObject j, DateTime now)
     {
+        // The own record loaded again supersedes whatever was kept aside while another village was viewed.
+        ownArmy = null;
+        LoadRecord(j, now);
+    }
+
+    private static void LoadRecord(JsonObject j, DateTime now)
+    {
         ClearData();
         unitsData = j;
         // A damaged record keeps what reads and loses the rest, rather than stopping the whole village's load.

@@ -28,6 +28,9 @@ public sealed class CB_BattleLogRow : Behaviour
         [BANNER_VICTORY] = "3F8A2A", [BANNER_DEFEAT] = "A83224", [BANNER_DRAW] = "7A6A50",
     };
 
+    /// <summary>The id the tutorial's sample battle gives its built-in opponent.</summary>
+    public const string TUTORIAL_OPPONENT = "___";
+
     public JsonObject? rowData;
     public CB_BattleLogRowScript? battleLogRowScipt;
     public JsonObject? opponentData, userData;
@@ -78,6 +81,14 @@ public sealed class CB_BattleLogRow : Behaviour
             var now = SFSConnector.TryGetCurrentServerTime() ?? DateTime.UtcNow;
             SetText(script.lblTime, Utils.GetChatTime((int)(now - time).TotalSeconds + 1));
         }
+        // The tip box lives in the log: the single result shows no info button, nor does the tutorial's built-in opponent.
+        script.btnInfo?.GameObject.SetActive(!inPopupVersusBattle && opponentId != TUTORIAL_OPPONENT);
+        if (script.btnInfo is { } info && CB_UIPopupVersusBattle.Instance is { } popup && popup != null)
+        {
+            info.target = popup.GameObject;
+            info.functionName = nameof(CB_UIPopupVersusBattle.ShowTipbox);
+            info.inputParams = [rowIndex, opponentId, ShownName(Decode(Text((opponentData ?? [])["name"])), opponentId), Text((opponentData ?? [])["clanId"])];
+        }
         var user = userData ?? [];
         var (key, banner, trophies, rewards) = Result(Int(user["trophies"]));
         SetText(script.lblResult, Localization.Get(key));
@@ -92,9 +103,9 @@ public sealed class CB_BattleLogRow : Behaviour
         }
         script.btnReplay?.SetActive(false);
         script.btnShareReplay?.SetActive(false);
-        FillSide(user, script.lblUserName, script.clanInfo, script.lblClanName, script.clanIcon, script.lblPercentage, script.starsIcon, script.gridUnits);
+        FillSide(user, AccountManager.userId, script.lblUserName, script.clanInfo, script.lblClanName, script.clanIcon, script.lblPercentage, script.starsIcon, script.gridUnits);
         script.thirdStarBonus?.SetActive(IsThirdStarBonus(Int(user["gold"]), Int(user["currentTrophies"]), Int(user["trophies"])));
-        FillSide(opponentData ?? [], script.lblOpponentName, script.opponentClanInfo, script.lblOpponentClanName, script.opponentClanIcon,
+        FillSide(opponentData ?? [], opponentId, script.lblOpponentName, script.opponentClanInfo, script.lblOpponentClanName, script.opponentClanIcon,
             script.lblOpponentPercentage, script.opponentStarsIcon, script.gridOpponentUnits);
         script.btnOpponentReplay?.SetActive(false);
     }
@@ -103,10 +114,13 @@ public sealed class CB_BattleLogRow : Behaviour
     public static bool IsThirdStarBonus(int gold, int currentTrophies, int trophies) =>
         CB_LeagueReference.GetByTrophy(currentTrophies - trophies) is { } league && gold == league.threeBonus;
 
-    private static void FillSide(JsonObject side, Label? name, GameObject? clanInfo, Label? clanName, SpriteWidget? clanIcon, Label? percent,
-        SpriteWidget?[] stars, Grid? units)
+    /// <summary>A player who has not chosen a name yet is shown by the player's id.</summary>
+    public static string ShownName(string? name, string? playerId) => string.IsNullOrWhiteSpace(name) ? playerId ?? "" : name;
+
+    internal static void FillSide(JsonObject side, string playerId, Label? name, GameObject? clanInfo, Label? clanName, SpriteWidget? clanIcon,
+        Label? percent, SpriteWidget?[] stars, Grid? units)
     {
-        SetText(name, Decode(Text(side["name"])));
+        SetText(name, ShownName(Decode(Text(side["name"])), playerId));
         var clanId = Text(side["clanId"]);
         clanInfo?.SetActive(clanId.Length > 0);
         if (clanId.Length > 0)

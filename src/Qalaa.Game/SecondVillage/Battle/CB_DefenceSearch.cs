@@ -12,9 +12,7 @@ public static class CB_DefenceSearch
     /// </summary>
     public static SoldierBaseObject? SearchSoldierByTile(UnitManager attackers, Vector3 position, float rangeStart, float rangeEnd,
         int targetType, bool isSeekingAirBomb, bool isQuickSand, bool isBomb) =>
-        attackers is CB_SoldierManager versus
-            ? versus.SearchSoldierByTile(position, rangeStart, rangeEnd, targetType, isSeekingAirBomb, isQuickSand, isBomb, false, null)
-            : attackers.SearchSoldierByTile(position, rangeStart, rangeEnd, targetType, isSeekingAirBomb, isQuickSand, isBomb, false, null);
+        attackers.SearchSoldierByTile(position, rangeStart, rangeEnd, targetType, isSeekingAirBomb, isQuickSand, isBomb, false, null);
 
     /// <summary>The length between the tiles under two points.</summary>
     public static float TileDistance(UnitManager attackers, Vector3 a, Vector3 b)

@@ -17,6 +17,9 @@ public sealed partial class CB_FightScreen
 {
     public float preparationTime = CB_BattleClock.PREPARATION_TIME;
     public float totalFightTime = CB_BattleClock.FIGHT_TIME;
+
+    // The clock's figures, made once for the fight rather than a text every frame.
+    private readonly ClockTexts clockTexts = new();
     public double markTime;
     public bool isUpdate;
     public bool isStopBattle;
@@ -71,7 +74,7 @@ public sealed partial class CB_FightScreen
         passTime += (float)((now - markTime) * BattleReplay.playSpeed);
         passTime = CB_BattleClock.Repair(passTime, totalFightTime);
         markTime = now;
-        if (isStartFight)
+        if (isStartFight || IsTutorialBattle)
             UpdateFightPhase();
         else
             UpdatePreparation();
@@ -79,20 +82,32 @@ public sealed partial class CB_FightScreen
 
     private void UpdateFightPhase()
     {
-        if (passTime >= totalFightTime || (soldierManager != null && soldierManager.IsOutOfUnit()))
+        var tutorial = IsTutorialBattle;
+        if ((!tutorial && passTime >= totalFightTime) || (soldierManager != null && soldierManager.IsOutOfUnit()))
         {
             isUpdate = false;
             StartCoroutine(EventStopBattle(false, true));
             return;
         }
-        uiManager?.ShowBattleEndsIn();
-        if (!isPrepareTime && !deactiveButton)
+        // The tour's battle shows no clock and ends only when the troops are spent or the village falls.
+        if (tutorial)
         {
-            deactiveButton = true;
-            uiManager?.HideChangeTroopButtons();
+            HideChangeTroopButtonsOnce();
+            return;
         }
+        uiManager?.ShowBattleEndsIn();
+        HideChangeTroopButtonsOnce();
         var left = CB_BattleClock.SecondsLeft(totalFightTime, passTime);
-        uiManager?.UpdateFightTime(Utils.GetTime(left, 2), left);
+        uiManager?.UpdateFightTime(clockTexts.Of(left, Math.Max(totalFightTime, preparationTime)), left);
+    }
+
+    // Once a troop is out, no slot's troop kind can be changed any more.
+    private void HideChangeTroopButtonsOnce()
+    {
+        if (isPrepareTime || deactiveButton)
+            return;
+        deactiveButton = true;
+        uiManager?.HideChangeTroopButtons();
     }
 
     private void UpdatePreparation()
@@ -105,7 +120,7 @@ public sealed partial class CB_FightScreen
             return;
         }
         var left = CB_BattleClock.SecondsLeft(preparationTime, passTime);
-        uiManager?.UpdatePrepareTime(Utils.GetTime(left, 2), left);
+        uiManager?.UpdatePrepareTime(clockTexts.Of(left, Math.Max(totalFightTime, preparationTime)), left);
     }
 
     /// <summary>The fight begins when the preparation ran out (with its overshoot) or at the first deployment.</summary>
@@ -132,7 +147,8 @@ public sealed partial class CB_FightScreen
             objectManager?.HideBlockPaths(true);
             AudioManager.Instance.FadeOutBattlePrepare();
             AudioManager.Instance.PlayBattleMusic(BATTLE_MUSIC);
-            InvokeRepeating(nameof(SendBattleStatusRepeat), GameConstants.SEND_BATLLE_STATUS_FIRST_TIME_SECONDS, GameConstants.SEND_BATLLE_STATUS_SECONDS);
+            if (!IsTutorialBattle)
+                InvokeRepeating(nameof(SendBattleStatusRepeat), GameConstants.SEND_BATLLE_STATUS_FIRST_TIME_SECONDS, GameConstants.SEND_BATLLE_STATUS_SECONDS);
         }
         yield return null;
     }

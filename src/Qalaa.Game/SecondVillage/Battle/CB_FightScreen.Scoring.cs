@@ -142,6 +142,11 @@ public sealed partial class CB_FightScreen
     private bool Deploy(Tile drop, bool inStock)
     {
         StartCoroutine(StartFight(0f));
+        if (isShowTutorialHand)
+        {
+            isShowTutorialHand = false;
+            StopTutorialHand();
+        }
         var position = objectManager?.floor?.TileToWorld(drop) ?? floor?.TileToWorld(drop) ?? Vector3.Zero;
         var added = soldierManager!.AddCombatUnit(position, inStock);
         if (added && !isTroopReleased)
@@ -158,10 +163,10 @@ public sealed partial class CB_FightScreen
             objectManager?.HighlightBlock(false);
     }
 
-    /// <summary>The progress report; nothing once the battle stopped.</summary>
+    /// <summary>The progress report; nothing once the battle stopped, nor in the tour's battle, which the server holds no battle for.</summary>
     public void SendBattleStatus(bool isHardQuit)
     {
-        if (isStopBattle || soldierManager == null || uiManager == null)
+        if (isStopBattle || soldierManager == null || uiManager == null || IsTutorialBattle)
             return;
         SFSConnector.CB_UpdateBattleProgress(opponentId, uiManager.GetBattleData(), "", 0, battleId, isHardQuit, this,
             nameof(CB_UpdateBattleProgress), nameof(CB_UpdateBattleProgressFail));

@@ -181,6 +181,8 @@ public sealed partial class CB_FightScreen
         Invoke(nameof(SetFightProperties), CLOCK_START_DELAY);
         Invoke(nameof(HideClouds), HIDE_CLOUDS_DELAY);
         SendBattleStatus(false);
+        if (IsTutorialBattle)
+            StartTutorialHand();
     }
 
     /// <summary>The clouds open.</summary>

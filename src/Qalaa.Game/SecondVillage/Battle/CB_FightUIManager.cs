@@ -31,6 +31,7 @@ public partial class CB_FightUIManager : Behaviour
     public const string END_BATTLE_KEY = "UIPopupConfirm_Title_EndBattle";
     public const string STOP_LABEL_KEY = "FightScreen_BtnStop";
     public const string BATTLE_END_IN_KEY = "FightScreen_BattleEndInText";
+    public const string TIME_ANCHOR = "Camera/Anchor/Panel/TimeAnchor";
 
     public static CB_FightUIManager? Instance { get; set; }
 
@@ -118,7 +119,7 @@ public partial class CB_FightUIManager : Behaviour
         foreach (var star in new[] { fightScript.overallDamageStar1, fightScript.overallDamageStar2, fightScript.overallDamageStar3 })
             if (star != null)
                 battleStarSprites.Add(star);
-        SetText(fightScript.opponentName, Utils.ChatUnescape(CB_FightScreen.opponentName ?? ""));
+        SetText(fightScript.opponentName, CB_BattleLogRow.ShownName(Utils.ChatUnescape(CB_FightScreen.opponentName ?? ""), CB_FightScreen.opponentId));
         SetText(fightScript.opponentClan, Utils.ChatUnescape(CB_FightScreen.opponentClanName ?? ""));
         SetText(fightScript.levelLabel, CB_FightScreen.opponentLevel.ToString(CultureInfo.InvariantCulture));
         fightScript.cresentAnimation?.SetActive(false);
@@ -135,6 +136,8 @@ public partial class CB_FightUIManager : Behaviour
             stop.GameObject.SetActive(false);
         }
         SetLocalized(fightScript.stopMessageText, END_BATTLE_KEY);
+        if (CB_FightScreen.IsTutorialBattle)
+            HideClocks(screen.topRightRoot);
         BuildTroopBar();
         if (fightScript != null)
         {
@@ -144,6 +147,14 @@ public partial class CB_FightUIManager : Behaviour
                 localize.SetText(localize.key);
         }
         hudBeforeBattle = HUDUser.Instance is { } player && player != null ? player.Save() : null;
+    }
+
+    /// <summary>The tour's battle has no preparation and no time limit: neither clock nor its caption shows.</summary>
+    private void HideClocks(GameObject? topRightRoot)
+    {
+        fightScript?.prepareTimeText?.GameObject.SetActive(false);
+        fightScript?.timeText?.GameObject.SetActive(false);
+        topRightRoot?.Find(TIME_ANCHOR)?.SetActive(false);
     }
 
     private void BuildTroopBar()
@@ -301,12 +312,13 @@ public partial class CB_FightUIManager : Behaviour
 
     public void AnimatePrepareTimeHide() => fightScript?.timeAnimation?.GameObject.SetActive(false);
 
-    /// <summary>The fight began: the stop button and the damage panel show.</summary>
+    /// <summary>The fight began: the stop button (none in the tour's battle) and the damage panel show.</summary>
     public void HideNextButton(bool showOveralDamage)
     {
         if (!showOveralDamage)
             return;
-        fightScript?.stopButtonMsg?.GameObject.SetActive(true);
+        if (!CB_FightScreen.IsTutorialBattle)
+            fightScript?.stopButtonMsg?.GameObject.SetActive(true);
         fightScript?.overalDamage?.SetActive(true);
     }
 
@@ -368,7 +380,8 @@ public partial class CB_FightUIManager : Behaviour
             screen.StartCoroutine(screen.EventStopBattle(false, shouldDelay));
     }
 
-    public bool CanBackToMain() => finishSaveData;
+    /// <summary>The tour's battle keeps its result on the device, so its way home waits for no answer.</summary>
+    public bool CanBackToMain() => finishSaveData || CB_FightScreen.IsTutorialBattle;
 
     /// <summary>The result screen's return, pressed once; the screen goes home once the save is answered.</summary>
     public void BackToMain()

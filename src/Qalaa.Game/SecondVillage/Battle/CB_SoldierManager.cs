@@ -104,8 +104,8 @@ public class CB_SoldierManager : SoldierManager
     /// The target of a second-village defence, mine or push trap: the first troop in range, replaced only by a strictly
     /// nearer one; ranges in tiles. Above 100 troops one half of the list, drawn at random, is looked at.
     /// </summary>
-    public SoldierBaseObject? SearchSoldierByTile(Vector3 checkPos, float rangeStart, float rangeEnd, int attackType, bool isSeekingAirBomb,
-        bool isQuickSand, bool isBomb, bool isAirSweeper, CB_DefensiveBuilding? buildingScript)
+    public override SoldierBaseObject? SearchSoldierByTile(Vector3 checkPos, float rangeStart, float rangeEnd, int attackType, bool isSeekingAirBomb,
+        bool isQuickSand, bool isBomb, bool isAirSweeper, Village.Objects.TileObject? buildingScript)
     {
         var checkTile = PointOf(checkPos);
         var (start, end) = SearchRange();

@@ -19,7 +19,7 @@ namespace Qalaa.Game.SecondVillage.Battle;
 /// It counts down to the end of that battle, shows whether the player's own army is ready, and offers the revenge:
 /// the player's own attack in the same match, on the attacker's village.
 /// </summary>
-public class CB_UIPopupUnderAttack : Popup
+public partial class CB_UIPopupUnderAttack : Popup
 {
     /// <summary>The attack ends this long before the time the server states, which includes its own margin.</summary>
     public const int cb_extraBattleSeconds = 240;
@@ -83,7 +83,7 @@ public class CB_UIPopupUnderAttack : Popup
             opponentId = info["opponentId"]?.GetValue<string>() ?? "";
             battleId = info["battleId"] is JsonValue id && id.TryGetValue<long>(out var n) ? n : 0;
         }
-        currentInfo?.SetActive(true);
+        ShowUnderAttackPanel();
         CancelInvoke(nameof(CountdownTime));
         CountdownTime();
         SetKey(lblNotice, Global.isOnCB ? ONLINE_NOTICE : HOME_NOTICE);
@@ -117,6 +117,7 @@ public class CB_UIPopupUnderAttack : Popup
         Bind(btnOk, nameof(RevengeOpponent));
         Bind(btnCancel, nameof(ClosePopup));
         Bind(btnClose, nameof(ClosePopup));
+        FindResultWidgets();
         foreach (var localize in GameObject.GetComponentsInChildren<UILocalize>(true))
             localize.SetText(localize.key);
     }

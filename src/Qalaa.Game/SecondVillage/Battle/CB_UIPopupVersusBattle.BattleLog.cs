@@ -54,6 +54,7 @@ public partial class CB_UIPopupVersusBattle
         battleLogPanel?.SetActive(false);
         battleResult?.GameObject.Parent?.SetActive(false);
         CloseAsyncModeInfo();
+        ShowRunningAttackOrMain();
     }
 
     public void EventShowBattleLog()
@@ -71,7 +72,10 @@ public partial class CB_UIPopupVersusBattle
         }
         versusBattlePanel?.SetActive(false);
         asyncModePanel?.SetActive(false);
+        winRewardPanel?.SetActive(false);
         battleResult?.GameObject.Parent?.SetActive(false);
+        HideUnderAttackPanel();
+        HideTipbox();
         battleLogPanel?.SetActive(true);
         FillBattleLog();
     }
@@ -118,6 +122,7 @@ public partial class CB_UIPopupVersusBattle
         battleLogPanel?.SetActive(false);
         versusBattlePanel?.SetActive(false);
         asyncModePanel?.SetActive(false);
+        HideUnderAttackPanel();
         if (battleResult == null || showBattleResult == null)
             return;
         battleResult.GameObject.Parent?.SetActive(true);
@@ -140,6 +145,14 @@ public partial class CB_UIPopupVersusBattle
             player.cbNotices = true;
             if (info[user]?["currentTrophies"] is JsonValue trophies && trophies.TryGetValue<int>(out var count))
                 player.CB_SetTrophies(count);
+            // The star bonus after the round, as the server counts it.
+            if (info[user] is JsonObject side && side["cb_star"] is JsonValue star && star.TryGetValue<int>(out var stars))
+            {
+                player.cb_star = stars;
+                player.cb_timeRemain = side["cb_timeRemain"] is JsonValue left && left.TryGetValue<long>(out var ms) ? ms / 1000 : 0;
+                player.cb_inEvent = side["cb_inEvent"] is JsonValue open && open.TryGetValue<bool>(out var inEvent) && inEvent;
+                UIManager.Instance?.UpdateCBStarBonus();
+            }
         }
         UIManager.Instance?.UpdateCBBattleNotice();
         UIManager.Instance?.UpdateTrophyUI();

@@ -56,6 +56,12 @@ public partial class CB_UIPopupVersusBattle
         LoadFightScreen();
     }
 
+    /// <summary>
+    /// How far above the Find-now button's centre the arrow stands: its tip on the button's top edge, the whole
+    /// arrow in the gap below the star-bonus panel.
+    /// </summary>
+    public const float FIND_NOW_ARROW_HEIGHT = 70f;
+
     public void ShowHintArrowInButtonFindnow(GameObject hintArrow)
     {
         TutorialView()?.SetActive(false);
@@ -66,7 +72,7 @@ public partial class CB_UIPopupVersusBattle
             return;
         hintArrow.SetParent(button, false);
         hintArrow.Transform.LocalScale = new Vector3(3f, 3f, 0f);
-        hintArrow.Transform.LocalPosition = new Vector3(0f, 150f, 0f);
+        hintArrow.Transform.LocalPosition = new Vector3(0f, FIND_NOW_ARROW_HEIGHT, 0f);
         hintArrow.Transform.LocalEulerAngles = Vector3.Zero;
         CB_Tutorial.Instance?.SetActiveHintArrow(true);
     }
@@ -91,7 +97,7 @@ public partial class CB_UIPopupVersusBattle
         tutorialTimeToRevenge = tutorialRandom.Next(REVENGE_LOW, REVENGE_HIGH + 1);
         CancelInvoke(nameof(TutorialCountdownTime));
         TutorialCountdownTime();
-        SetText(TutorialLabel("UnderAttack/LblOpponentName"), AccountManager.username);
+        SetText(TutorialLabel("UnderAttack/LblOpponentName"), CB_BattleLogRow.ShownName(AccountManager.username, AccountManager.userId));
         SetClan("UnderAttack/ClanInfo");
         var info = TutorialPart("UnderAttack/CurrentInfo");
         info?.SetActive(result is { Count: > 2 });
@@ -123,7 +129,7 @@ public partial class CB_UIPopupVersusBattle
         view.SetActive(true);
         TutorialPart("UnderAttack")?.SetActive(false);
         TutorialPart("BattleResult")?.SetActive(true);
-        SetText(TutorialLabel("BattleResult/Player/LblUserName"), AccountManager.username);
+        SetText(TutorialLabel("BattleResult/Player/LblUserName"), CB_BattleLogRow.ShownName(AccountManager.username, AccountManager.userId));
         SetClan("BattleResult/Player/ClanInfo");
         SetCrescents("BattleResult/Player/Stars", result[0]);
         SetText(TutorialLabel("BattleResult/Player/LblPercentage"), result[1].ToString(CultureInfo.InvariantCulture) + "%");

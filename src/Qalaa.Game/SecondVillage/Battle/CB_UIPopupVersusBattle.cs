@@ -95,6 +95,8 @@ public partial class CB_UIPopupVersusBattle : Popup
         Bind("Camera/AsyncModePanel/BtnCloseInfo", nameof(CloseAsyncModeInfo));
         FindBattleLogWidgets();
         FindAsyncModeWidgets();
+        FindStarBonusWidgets();
+        FindTipboxWidgets();
         foreach (var localize in GameObject.GetComponentsInChildren<UILocalize>(true))
             localize.SetText(localize.key);
     }
@@ -110,14 +112,19 @@ public partial class CB_UIPopupVersusBattle : Popup
     public override void Open()
     {
         base.Open();
+        loadedData = false;
         canClose = true;
         UIManager.Instance?.DisableMainUIWhenOpenPopupBattle();
         normalPanel?.SetActive(true);
         searchingPanel?.SetActive(false);
-        SetText(lblUsername, AccountManager.username);
+        SetText(lblUsername, CB_BattleLogRow.ShownName(AccountManager.username, AccountManager.userId));
+        winRewardPanel?.SetActive(false);
+        winInfoPanel?.SetActive(true);
+        UpdateWinInfo();
         ShowDefenceInfo();
         UpdateTroopsInfo();
         ShowLastResultOrMain();
+        loadedData = true;
         ShowStoredAsyncMode();
     }
 
@@ -138,7 +145,7 @@ public partial class CB_UIPopupVersusBattle : Popup
     }
 
     /// <summary>Ready: the troops of each kind in the camps; else the training time left or the notice to train.</summary>
-    public void UpdateTroopsInfo()
+    private void UpdateOwnTroopsInfo()
     {
         totalTrainingTime = 0;
         CancelInvoke(nameof(CountdownTrainingTime));
@@ -169,6 +176,14 @@ public partial class CB_UIPopupVersusBattle : Popup
             return;
         totalTrainingTime = CB_UnitTrainingManager.GetTotalTrainingTime();
         CountdownTrainingTime();
+    }
+
+    /// <summary>The army as both this popup and its embedded under-attack panel show it.</summary>
+    public void UpdateTroopsInfo()
+    {
+        UpdateOwnTroopsInfo();
+        if (popupUnderAttack != null && popupUnderAttack.GameObject.ActiveSelf)
+            popupUnderAttack.UpdateTroopsInfo();
     }
 
     private void AddTroopIcon(int kind, int count)
@@ -237,6 +252,7 @@ public partial class CB_UIPopupVersusBattle : Popup
     /// <summary>The async mode's explanation with its second toggle; the same panel serves as the accept dialog.</summary>
     public void OpenAsyncModeInfo()
     {
+        HideUnderAttackPanel();
         versusBattlePanel?.SetActive(false);
         asyncModePanel?.SetActive(true);
         btnClose?.SetActive(true);
@@ -262,6 +278,7 @@ public partial class CB_UIPopupVersusBattle : Popup
             return;
         UIManager.Instance?.EnableMainUIWhenOpenPopupBattle();
         UI.CB_MainUI.HideVillageParts();
+        HideUnderAttackPanel();
         // After the HUD's buttons are back, so that the tour's end leaves the second village's own HUD.
         if (UI.CB_Tutorial.IsRunning)
             UI.CB_Tutorial.Instance?.OnClosePopup(GameObject);
@@ -273,6 +290,7 @@ public partial class CB_UIPopupVersusBattle : Popup
         base.CloseNoAnimation(hideDim, shouldRemove, hideDimImmediate);
         UIManager.Instance?.EnableMainUIWhenOpenPopupBattle();
         UI.CB_MainUI.HideVillageParts();
+        HideUnderAttackPanel();
     }
 
     public override void HandleClosePopupCallback()

@@ -7,8 +7,9 @@ using Qalaa.Game.SecondVillage.Buildings;
 namespace Qalaa.Game.SecondVillage.Battle;
 
 /// <summary>
-/// The versus battle's own pictures, painted by code: the portraits of the four second-village troop kinds. Every
-/// other sprite of the versus HUD and popups comes from the atlases the main battle already paints.
+/// The versus battle's own pictures, painted by code: the portraits of the four second-village troop kinds and the
+/// pointing hand of the guided tour's battle. Every other sprite of the versus HUD and popups comes from the atlases
+/// the main battle already paints.
 /// </summary>
 public static class CB_VersusArt
 {
@@ -17,6 +18,8 @@ public static class CB_VersusArt
     [
         ("E0A878", "B03A2A", "F2D24A"), ("D8A070", "3A6A3A", "C8C8C8"), ("C89060", "6A4A9A", "F0B040"), ("7AA84A", "3A5A2A", "D8E060"),
     ];
+
+    public const string TUTORIAL_HAND = "CB_TutorialHand";
 
     private static Atlas? atlas;
 
@@ -35,6 +38,8 @@ public static class CB_VersusArt
         var builder = new AtlasBuilder();
         foreach (var (kind, name) in CB_UnitsReference.unitSpriteNames)
             builder.Add(name, Portrait(looks[kind % looks.Length], kind), new Vector2(0.5f));
+        // The fingertip is the pivot: the hand stands on the spot it points at.
+        builder.Add(TUTORIAL_HAND, Hand(), new Vector2(0.4f, 0.97f));
         return builder.Build("Generated/CB_VersusUI", 1f);
     }
 
@@ -73,6 +78,29 @@ public static class CB_VersusArt
                 break;
         }
         canvas.StrokePolygon([new(2, 2), new(62, 2), new(62, 62), new(2, 62)], 2f, Color.FromHex("5A3A12"));
+        return canvas;
+    }
+
+    /// <summary>A glove with its index finger pointing up, a cuff below.</summary>
+    private static Canvas Hand()
+    {
+        var canvas = new Canvas(64, 96);
+        var (skin, shade, outline) = (Color.FromHex("F8F4EC"), Color.FromHex("D8D0C0"), Color.FromHex("3A2A18"));
+        var finger = new Vector2[] { new(19, 14), new(21, 7), new(26, 3), new(31, 7), new(33, 14), new(33, 48), new(19, 48) };
+        var fist = new Vector2[] { new(12, 46), new(18, 40), new(52, 40), new(57, 48), new(57, 68), new(50, 80), new(18, 80), new(11, 70) };
+        canvas.FillPolygon(fist, skin, new Vector2(32, 40), shade, new Vector2(32, 80));
+        canvas.StrokePolygon(fist, 3f, outline);
+        canvas.FillPolygon(finger, skin, new Vector2(19, 20), shade, new Vector2(33, 20));
+        canvas.StrokePolygon(finger, 3f, outline);
+        // The folded fingers and the thumb laid over them.
+        canvas.StrokeLine(new Vector2(34, 41), new Vector2(34, 56), 2.5f, outline);
+        canvas.StrokeLine(new Vector2(45, 41), new Vector2(45, 56), 2.5f, outline);
+        var thumb = new Vector2[] { new(8, 54), new(14, 50), new(36, 58), new(38, 64), new(32, 67), new(12, 64) };
+        canvas.FillPolygon(thumb, skin);
+        canvas.StrokePolygon(thumb, 2.5f, outline);
+        var cuff = new Vector2[] { new(16, 80), new(52, 80), new(52, 92), new(16, 92) };
+        canvas.FillPolygon(cuff, Color.FromHex("E8A020"), new Vector2(34, 80), Color.FromHex("B06A10"), new Vector2(34, 92));
+        canvas.StrokePolygon(cuff, 3f, outline);
         return canvas;
     }
 }

@@ -32,7 +32,20 @@ public partial class CB_ArmyCamp : CB_BaseBuilding
     public Vector3 trainingUnitIconPos = new(-34.75f, 0f, 19f);
     public Vector3 trainingTimePos = new(0f, 0f, 27f);
 
+    /// <summary>How far the walkers' route points on the camp's edge tiles are pushed out, in world units.</summary>
+    public const float CAMP_BUILDING_OFFSET = 3f;
+
     protected override IReadOnlyList<B> InfoBarKinds => [B.HIT_POINT];
+
+    protected override void Awake()
+    {
+        // Set before the base step: the troops' stops on the edge tiles stay inside the drawn fence.
+        buildingOffset = CAMP_BUILDING_OFFSET;
+        spriteScale = Vector3.One;
+        base.Awake();
+    }
+
+    protected override System.Type VisualType() => typeof(Visuals.CB_ArmyCampPrefab);
 
     public override void AddBuildingData(bool isReload)
     {
@@ -85,7 +98,8 @@ public partial class CB_ArmyCamp : CB_BaseBuilding
         if (trainingProgress == null || !trainingProgress.GameObject.ActiveSelf)
             OverheadWidgets.Show(this, ref trainingUnitIcon, ref trainingProgress, ref timeLabel, trainingUnitIconPos, trainingBarPos, trainingTimePos);
         timeLabel?.SetText(Utils.GetTime(timeLeft, 2));
-        trainingUnitIcon?.ChangeSprite(CB_UnitsReference.unitTrainingSpriteName.GetValueOrDefault(unitType, ""));
+        // The HUD's own atlas has no second-village portraits; the army's art paints them.
+        Army.CB_ArmyUIArt.SetSprite(trainingUnitIcon?.sprite, CB_UnitsReference.unitTrainingSpriteName.GetValueOrDefault(unitType, ""));
         if (trainingProgress != null)
             trainingProgress.Value = GetCurrentProgress(timeLeft);
         ShowStatus();

@@ -12,6 +12,10 @@ namespace Qalaa.Game.SecondVillage.Buildings;
 /// </summary>
 internal static class CB_BuildingArt
 {
+    /// <summary>The art of a building broken at level 0, one for each footprint side: "CB_Ruin" and the side.</summary>
+    public const string RUIN = "CB_Ruin";
+    public const int MAX_RUIN_SIDE = 5;
+
     private static readonly Color sea = Hex("2F8F86");
     private static readonly Color drift = Hex("A8865A");
     private static readonly Color coral = Hex("E0765A");
@@ -32,6 +36,7 @@ internal static class CB_BuildingArt
         foreach (var (name, from) in aliases)
             if (into.TryGetValue(from, out var kind))
                 into.TryAdd(name, kind);
+        CB_CampArt.Register(into);
         into.TryAdd("StarLab", new(4, 110f, StarLab));
         into.TryAdd("WarMachine", new(2, 60f, WarMachine));
         into.TryAdd("ClockTower", new(3, 130f, ClockTower));
@@ -48,6 +53,57 @@ internal static class CB_BuildingArt
         into.TryAdd("CamelStatue", new(2, 50f, (p, level) => Statue(p, Hex("C9B48A"))));
         into.TryAdd("DaggerStatue", new(2, 50f, (p, level) => Statue(p, Hex("9CA4AE"))));
         into.TryAdd("TreeStump", new(1, 16f, (p, level) => Stump(p)));
+        for (var side = 1; side <= MAX_RUIN_SIDE; side++)
+        {
+            var footprint = side;
+            into.TryAdd(RuinName(side), new(side, 12f + 3f * side, (p, level) => Ruin(p, footprint)));
+        }
+    }
+
+    /// <summary>The ruin's art name for a footprint of that many tiles a side, within the sides painted.</summary>
+    public static string RuinName(int side) => RUIN + Math.Clamp(side, 1, MAX_RUIN_SIDE).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// What is left of a building before it is rebuilt: a patch of bare earth, the stumps of its back walls, a
+    /// fallen beam and planks, and rubble where the front stood.
+    /// </summary>
+    private static void Ruin(IsoPainter p, int side)
+    {
+        var (lo, hi) = (0.25f, side - 0.25f);
+        var stone = Hex("B8A88C");
+        var wood = IsoPainter.Shade(drift, 0.8f);
+        p.Shadow(lo, lo, hi, hi, 0.16f);
+        p.Flat(lo, lo, hi, hi, 0.05f, IsoPainter.Shade(Soil, 1.1f));
+        // The back walls stand in broken stretches, higher toward the back corner.
+        var stumps = Math.Max(2, side);
+        var step = (hi - lo - 0.3f) / stumps;
+        for (var i = 0; i < stumps; i++)
+        {
+            if (i % 3 == 2)
+                continue;
+            var a = lo + 0.15f + i * step;
+            var height = (4f + 2.5f * side) * (i % 2 == 0 ? 1f : 0.55f) * (1f - 0.5f * i / stumps);
+            p.Box(a, lo + 0.1f, a + step * 0.9f, lo + 0.45f, 0f, height, stone);
+            p.Box(lo + 0.1f, a, lo + 0.45f, a + step * 0.9f, 0f, height * 0.8f, IsoPainter.Shade(stone, 0.95f));
+        }
+        // A beam fallen across the floor, and loose planks.
+        var mid = side / 2f;
+        p.Line(IsoPainter.Dark(wood), 3.4f, new(lo + 0.4f, mid + 0.3f, 1.2f), new(hi - 0.5f, lo + 0.6f, 3.5f));
+        p.Line(wood, 2.6f, new(lo + 0.4f, mid + 0.3f, 1.8f), new(hi - 0.5f, lo + 0.6f, 4.1f));
+        p.Line(IsoPainter.Dark(drift), 2.4f, new(mid, hi - 0.4f, 0.4f), new(hi - 0.3f, mid + 0.2f, 0.4f));
+        p.Line(IsoPainter.Shade(drift, 1.05f), 1.8f, new(mid, hi - 0.4f, 0.8f), new(hi - 0.3f, mid + 0.2f, 0.8f));
+        // A corner post still standing, leaning.
+        p.Line(IsoPainter.Dark(wood), 2.6f, new(hi - 0.35f, lo + 0.35f, 0f), new(hi - 0.55f, lo + 0.45f, 6f + 2f * side));
+        p.Line(wood, 1.8f, new(hi - 0.35f, lo + 0.35f, 0f), new(hi - 0.55f, lo + 0.45f, 6f + 2f * side));
+        // Rubble heaps toward the front.
+        var heaps = 2 + side;
+        for (var i = 0; i < heaps; i++)
+        {
+            var t = (i + 0.5f) / heaps;
+            var u = lo + 0.3f + (hi - lo - 0.6f) * t;
+            var v = hi - 0.35f - 0.5f * MathF.Abs(MathF.Sin(i * 2.3f)) * (side > 1 ? 1f : 0.2f);
+            Rock(p, u, v, (3.5f + 1.2f * side) * (i % 2 == 0 ? 1f : 0.65f), RockGrey, 11 + i * 7 + side);
+        }
     }
 
     /// <summary>Extra height a level adds, so an upgrade shows.</summary>

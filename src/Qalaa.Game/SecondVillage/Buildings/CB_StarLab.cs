@@ -352,7 +352,8 @@ public class CB_StarLab : CB_BaseBuilding
             return;
         }
         OverheadWidgets.Show(this, ref trainingUnitIcon, ref trainingProgress, ref timeLabel, trainingUnitIconPos, trainingBarPos, trainingTimePos);
-        trainingUnitIcon?.ChangeSprite(CB_UnitsReference.unitTrainingSpriteName.GetValueOrDefault(row.unitType, ""));
+        // As over a training camp: the HUD's own atlas has no second-village portraits, the army's art paints them.
+        Army.CB_ArmyUIArt.SetSprite(trainingUnitIcon?.sprite, CB_UnitsReference.unitTrainingSpriteName.GetValueOrDefault(row.unitType, ""));
         if (trainingProgress != null)
             trainingProgress.Value = GetCurrentProgress();
         timeLabel?.SetText(GetUpgradingTimeLeft(2));

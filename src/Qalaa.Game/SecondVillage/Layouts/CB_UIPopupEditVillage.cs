@@ -5,6 +5,8 @@ using Qalaa.Game.Data;
 using Qalaa.Game.SecondVillage.Map;
 using Qalaa.Game.SecondVillage.UI;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Map.Layouts;
 
 namespace Qalaa.Game.SecondVillage.Layouts;
 
@@ -13,55 +15,30 @@ namespace Qalaa.Game.SecondVillage.Layouts;
 /// selected card opens the editor. Copying a slot and choosing another active slot are not offered here, so their
 /// buttons stay hidden.
 /// </summary>
-public partial class CB_UIPopupEditVillage : MyMonoBehaviour
+public partial class CB_UIPopupEditVillage : LayoutsPopup
 {
     public const string TEMPLATE = "CB_Prefabs/Screens/UI/Popup/CB_PopupEditVillage";
     public const string OBJECT_NAME = "CB_PopupEditVillage";
 
-    public UIButtonMessage? btnClose, btnEditLayout, btnCopyLayout, btnSetActiveLayout, btnCancelCopyLayout, tabHomeVillage;
     public CB_LayoutScreenShotScript?[] layouts = new CB_LayoutScreenShotScript?[LAYOUT_COUNT];
-    public GameObject? copyLayoutView;
-    public GameObject? buttonHolder;
-    public bool fromWarMap;
-    public CB_LayoutScreenShotScript? currentLayout;
-    public bool isCopying;
 
-    public static CB_UIPopupEditVillage? Make(GameObject parent)
+    public CB_UIPopupEditVillage() : base(LAYOUT_COUNT)
     {
-        if (HudTemplates.Instantiate(TEMPLATE, parent) is not { } made)
-            return null;
-        made.Name = OBJECT_NAME;
-        var popup = made.GetComponent<CB_UIPopupEditVillage>() ?? made.AddComponent<CB_UIPopupEditVillage>();
-        popup.Init();
-        made.SetActive(false);
-        return popup;
     }
 
-    public void Init()
-    {
-        Instance = this;
-        btnClose = WireButton("BtnClose", nameof(ClosePopup));
-        btnEditLayout = WireButton("ButtonHolder/BtnEditLayout", nameof(EventEditLayout));
-        copyLayoutView = GameObject.Find("CopyLayoutView");
-        buttonHolder = GameObject.Find("ButtonHolder");
-        for (var slot = 1; slot <= LAYOUT_COUNT; slot++)
-        {
-            var card = GameObject.Find("Layouts/Layout" + slot);
-            var view = card == null ? null : card.GetComponent<CB_LayoutScreenShotScript>() ?? card.AddComponent<CB_LayoutScreenShotScript>();
-            view?.Bind();
-            layouts[slot - 1] = view;
-        }
-        copyLayoutView?.SetActive(false);
-        InitPictures();
-    }
+    protected override IReadOnlyList<LayoutScreenShotScrip?> Cards => layouts;
 
-    private UIButtonMessage? WireButton(string path, string method)
+    protected override ObjectManager? VillageObjects => CB_ObjectManager.Instance;
+
+    public static CB_UIPopupEditVillage? Make(GameObject parent) => Make<CB_UIPopupEditVillage>(parent, TEMPLATE, OBJECT_NAME);
+
+    protected override void BecomeInstance() => Instance = this;
+
+    protected override void BindCard(int slot, GameObject? card)
     {
-        if (GameObject.Find(path)?.GetComponent<UIButtonMessage>() is not { } message)
-            return null;
-        message.target = GameObject;
-        message.functionName = method;
-        return message;
+        var view = card == null ? null : card.GetComponent<CB_LayoutScreenShotScript>() ?? card.AddComponent<CB_LayoutScreenShotScript>();
+        view?.Bind();
+        layouts[slot - 1] = view;
     }
 
     public CB_LayoutScreenShotScript? CardOf(int slot) => InRange(slot) ? layouts[slot - 1] : null;
@@ -70,12 +47,7 @@ public partial class CB_UIPopupEditVillage : MyMonoBehaviour
     public void Open()
     {
         Instance = this;
-        if (CB_ObjectManager.Instance is { currentObject: { } selected } manager)
-        {
-            selected.HideNameAndRangerCircleImmediate();
-            selected.UnSelect(false, false, false, false);
-            manager.currentObject = null;
-        }
+        UnselectVillageObject();
         var count = MovableCount();
         var active = ActiveIndex();
         CardOf(active)?.Init(this, true, false, active, count, false);
@@ -92,22 +64,14 @@ public partial class CB_UIPopupEditVillage : MyMonoBehaviour
         currentLayout = CardOf(active);
         CheckCurrentLayoutFunctions();
         UIManager.Instance?.DisableUI();
-        LoadAtlas();
-        for (var i = 1; i <= LAYOUT_COUNT; i++)
-        {
-            if (CardOf(i) is { } card && card.PassLevelRequired())
-                RenderLayout(i);
-        }
+        DrawOpenCards();
     }
 
     public static int MovableCount() =>
         CB_ObjectManager.Instance?.tileObjects.Count(o => o != null && o.CanMoveInEditMode() && !o.IsWallMover()) ?? 0;
 
-    /// <summary>The action buttons come back into place.</summary>
-    public void AnimateButtons() => buttonHolder?.SetActive(!isCopying);
-
     /// <summary>The edit button is what a card offers; the copy and set-active buttons are not offered in this village.</summary>
-    public void CheckCurrentLayoutFunctions()
+    public override void CheckCurrentLayoutFunctions()
     {
         btnCopyLayout?.GameObject.SetActive(false);
         btnSetActiveLayout?.GameObject.SetActive(false);
@@ -135,70 +99,14 @@ public partial class CB_UIPopupEditVillage : MyMonoBehaviour
         }
     }
 
-    public void HidePopup() => GameObject.SetActive(false);
+    protected override void OpenEditor(int slot) => UIManager.Instance?.CB_ShowEditVillageMode(slot);
 
-    public void EventEditLayout()
-    {
-        if (currentLayout == null)
-            return;
-        HidePopup();
-        UIManager.Instance?.CB_ShowEditVillageMode(currentLayout.index);
-    }
+    protected override void ShowOverVillage() => UIManager.Instance?.SetPopup(GameObject);
 
-    /// <summary>Back from the editor after a save: the saved card is drawn again.</summary>
-    public void ShowPopup(int targetLayoutIndex, bool isEmpty)
-    {
-        UIManager.Instance?.DisableFloorCamera();
-        var target = CardOf(targetLayoutIndex);
-        if (target != null)
-        {
-            target.isEmpty = isEmpty;
-            if (isEmpty)
-            {
-                target.SetEmpty();
-                ClearLayout(targetLayoutIndex);
-            }
-            else
-            {
-                RenderLayout(targetLayoutIndex);
-            }
-        }
-        GameObject.SetActive(true);
-        if (!isEmpty)
-            target?.SetupDataAfterEditLayout();
-        CheckCurrentLayoutFunctions();
-        UIManager.Instance?.SetPopup(GameObject);
-    }
+    protected override void DisplayFinalGold() => HUDUser.Instance?.CB_DisplayFinalGold();
 
-    /// <summary>Back from the editor after a cancel.</summary>
-    public void ShowPopup()
+    protected override void AfterClosing()
     {
-        UIManager.Instance?.DisableFloorCamera();
-        GameObject.SetActive(true);
-        UIManager.Instance?.SetPopup(GameObject);
-    }
-
-    public void ClosePopup()
-    {
-        isCopying = false;
-        Global.isTakingScreenhot = false;
-        if (CB_ObjectManager.Instance is { } manager)
-        {
-            foreach (var obj in manager.tileObjects.ToList())
-            {
-                if (obj != null && (obj.CanMoveInEditMode() || (obj.IsObstacle() && obj.IsInConstruction)))
-                    obj.ExitEditMode();
-            }
-        }
-        foreach (var card in layouts)
-            card?.GameObject.SetActive(true);
-        buttonHolder?.SetActive(true);
-        copyLayoutView?.SetActive(false);
-        HUDUser.Instance?.CB_DisplayFinalGold();
-        UIPopup.Instance.CloseAll();
-        currentLayout = null;
-        foreach (var card in layouts)
-            card?.Destroy();
         if (UIManager.Instance is { } ui)
             ui.cb_popupEditVillage = null;
         if (Instance == this)

@@ -2,6 +2,7 @@ using Qalaa.Engine;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.SecondVillage.Buildings;
+using Qalaa.Game.Story;
 using Qalaa.Game.Village.Objects;
 using UseResource = Qalaa.Game.Data.HUDUser.UseResource;
 
@@ -39,6 +40,30 @@ public partial class CB_ObjectManager
         Pay(bought as CB_BaseBuilding, 1);
         tileObjects[^1].FindRect();
         tempTileObject = null;
+    }
+
+    /// <summary>
+    /// Gives the waiting purchase up. New walls the row mover carries hold no tiles, since it freed theirs when it took
+    /// them: whatever lies under them where the row is given up (a row just bought, say) keeps its tiles.
+    /// </summary>
+    public override void CancelPurchase()
+    {
+        if (ChapterManager.IsRunning)
+            return;
+        if (wallTempTileObject.Count > 0 && CB_WallMover is { } mover && mover != null && ReferenceEquals(mover.walls, wallTempTileObject))
+        {
+            var carried = wallTempTileObject;
+            Village.Buildings.BaseResourceBuilding.ShowCollectButtons();
+            mover.UnSelect(true, true, false, false);
+            foreach (var wall in carried)
+            {
+                wall.Destroy();
+                EngineObject.DestroyImmediate(wall.GameObject);
+            }
+            wallTempTileObject = [];
+            purchaseRects.Clear();
+        }
+        base.CancelPurchase();
     }
 
     /// <summary>The second village's builders: one.</summary>

@@ -190,11 +190,13 @@ public partial class CB_ObjectManager : ObjectManager
     public CB_BaseBuilding? GetCBBuilding(int type) =>
         tileObjects.OfType<CB_BaseBuilding>().FirstOrDefault(o => o.objectType == type);
 
-    /// <summary>A model of the kind from the object pool, at the origin and active, to show as an icon; none without its visual.</summary>
-    public static GameObject? GetItemIconPrefab(int type) =>
-        CB_BuildingsReference.Get(type) is { prefabName.Length: > 0 } row
-            ? MyPoolManager.Spawn(row.prefabName, false, true, Vector3.Zero)?.GameObject
-            : null;
+    /// <summary>
+    /// A pooled model of the kind to show as an icon. The island's kinds have none: each building makes its visual
+    /// beside itself, and the names their rows carry are the main village's pools (its archer tower, its camp) or no
+    /// pool at all, so asking the pool would log a miss or show the other village's model. Their pages show the
+    /// kind's own painted art instead.
+    /// </summary>
+    public static GameObject? GetItemIconPrefab(int type) => null;
 
     /// <summary>Takes an object off the map; an object not on it is left alone.</summary>
     public override void Remove(TileObject obj, bool onlyRemoveObj)

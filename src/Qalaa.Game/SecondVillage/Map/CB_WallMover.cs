@@ -1,4 +1,5 @@
 using System.Numerics;
+using Qalaa.Game.Battle.Units;
 using Qalaa.Game.Core;
 using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.Buildings;
@@ -91,7 +92,7 @@ public partial class CB_WallMover : CB_BaseBuilding
 
     public bool IsColumn => numXTilesOccupied == 1;
 
-    public override Tile GetEndTile() => new(startTile.xPos + numXTilesOccupied - 1, startTile.yPos + numYTilesOccupied - 1);
+    public override TilePoint EndTileAt() => new(startTile.xPos + numXTilesOccupied - 1, startTile.yPos + numYTilesOccupied - 1);
 
     public override Tile GetBottomTile() => new(startTile.xPos, startTile.yPos + numYTilesOccupied - 1);
 

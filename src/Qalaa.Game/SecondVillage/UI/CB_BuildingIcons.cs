@@ -26,6 +26,7 @@ public static class CB_BuildingIcons
         CB_BuildingType.WATER_JUG => "WaterJug",
         CB_BuildingType.GOLD_CHEST => "GoldChest",
         CB_BuildingType.CANNON => "JavelinLauncher",
+        CB_BuildingType.ARMY_CAMP => CB_CampArt.NAME,
         _ => row.prefabName,
     };
 

@@ -37,6 +37,11 @@ public partial class CB_EditVillageUI : EditVillageUI
     {
         Instance = this;
         base.Open(aLayoutIndex);
+        if (CB_UIObjectInfo.Instance is { } bar && bar != null)
+        {
+            bar.InitForEditMode();
+            bar.HideAll();
+        }
     }
 
     /// <summary>Leaves the edit mode's flags as the second village's screen goes.</summary>
@@ -154,6 +159,8 @@ public partial class CB_EditVillageUI : EditVillageUI
 
     protected override void OnClosed()
     {
+        if (CB_UIObjectInfo.Instance is { } bar && bar != null)
+            bar.InitForNormalMode();
         if (UIManager.Instance is { } ui && ui.cb_editVillageUI == this)
             ui.cb_editVillageUI = null;
         if (Instance == this)

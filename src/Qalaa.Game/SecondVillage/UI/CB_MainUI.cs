@@ -34,6 +34,7 @@ public static class CB_MainUI
             return null;
         ui.Name = CB_GameScreen.UI_OBJECT_NAME;
         MainUIArt.Apply(ui);
+        CB_UIObjectInfo.Attach(ui);
         return ui;
     }
 

@@ -156,7 +156,7 @@ public partial class CB_Tutorial
         UpgradeAnotherBrokenBuilding();
         HideConverstationImmediate(1);
         SetActiveHintArrow(false);
-        UIObjectInfo.Instance?.HideImmediately(null);
+        CB_UIObjectInfo.Instance?.HideAll();
         OnFinishStep();
     }
 }

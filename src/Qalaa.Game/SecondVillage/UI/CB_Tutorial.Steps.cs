@@ -128,6 +128,7 @@ public partial class CB_Tutorial
         if (hintArrow == null)
             return;
         var bar = UIObjectInfo.Instance;
+        var cbBar = CB_UIObjectInfo.Instance;
         switch (curStep)
         {
             case Steps.IntroShip or Steps.IntroShipAfterMovingCivil:
@@ -151,10 +152,10 @@ public partial class CB_Tutorial
                 SetParentHintArrow(tileFilter?.GameObject, false);
                 break;
             case Steps.IntroBtnUpgradeBuilderHall:
-                SetParentHintArrow(bar?.Root("UpgradeGold"), true);
+                SetParentHintArrow(cbBar?.Root("UpgradeGold"), true);
                 break;
             case Steps.IntroBtnFinishUpgradeBuilderHall:
-                SetParentHintArrow(bar?.Root("FinishNow"), true);
+                SetParentHintArrow(cbBar?.Root("FinishNow"), true);
                 buttonFilter = ButtonType.FINISH_NOW;
                 break;
             case Steps.IntroStarlab:
@@ -163,7 +164,7 @@ public partial class CB_Tutorial
                 SetParentHintArrow(tileFilter?.GameObject, false);
                 break;
             case Steps.IntroBtnResearch:
-                SetParentHintArrow(bar?.Root("Research"), true);
+                SetParentHintArrow(cbBar?.Root("Research"), true);
                 break;
             case Steps.IntroBtnAttack:
                 SetParentHintArrow(ShowButtonAttackInCBTutorial(), true);
@@ -336,7 +337,7 @@ public partial class CB_Tutorial
         SetActiveHintArrow(false);
         ArrowHome();
         UIPopup.Instance.CloseAll();
-        UIObjectInfo.Instance?.HideImmediately(null);
+        CB_UIObjectInfo.Instance?.HideAll();
         ShowConverstationImmediate(0);
         PlayConversation();
     }

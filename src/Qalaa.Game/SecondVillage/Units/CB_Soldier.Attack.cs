@@ -15,6 +15,7 @@ namespace Qalaa.Game.SecondVillage.Units;
 public partial class CB_Soldier
 {
     public const float BARBARIAN_IMPACT_DELAY = 0.5f;
+    private static readonly WaitForSeconds impactDelay = new(BARBARIAN_IMPACT_DELAY);
     public const float IMPACT_SECONDS = 0.5f;
     public const float TARGET_MARKER_SECONDS = 2.5f;
     public const float RAGE_CHECK_PERIOD = 0.1f;
@@ -66,7 +67,9 @@ public partial class CB_Soldier
                 targetObj?.Transform, false);
             ShowAttackEffect(0f);
             PlaySound(GetAttackString());
-            StartCoroutine(SetAttackEffectFirstTime());
+            // Only the giant's and the barbarian's first blows show anything: the others start no routine.
+            if (unitType is (int)CB_UnitType.BOXER_GIANT or (int)CB_UnitType.RAGED_BARBARIAN)
+                StartCoroutine(SetAttackEffectFirstTime());
         }
         base.SetState(newState, substate);
     }
@@ -84,7 +87,7 @@ public partial class CB_Soldier
         }
         if (unitType != (int)CB_UnitType.RAGED_BARBARIAN)
             yield break;
-        yield return new WaitForSeconds(BARBARIAN_IMPACT_DELAY);
+        yield return impactDelay;
         EffectManager.AddAndLimit(EffectReference.Type.MercenaryAttack, at, IMPACT_SECONDS);
     }
 

@@ -30,6 +30,7 @@ public class UIPopupFriendlyChallenge : Popup
     public int selectedLayout = 1;
     public UIInput? txtMessage;
     private readonly GameObject?[] cards = new GameObject?[LAYOUTS];
+    private readonly LayoutCardPictures pictures = new();
 
     /// <summary>What a card shows and allows.</summary>
     public enum CardState
@@ -66,7 +67,24 @@ public class UIPopupFriendlyChallenge : Popup
             }
         }
         DrawCards();
+        DrawPictures();
         Open();
+    }
+
+    /// <summary>Each open card shows its layout's picture; a card of a slot the town hall has not opened shows none.</summary>
+    private void DrawPictures()
+    {
+        var order = (thisPanel?.depth ?? 30) * 10000 + 3;
+        for (var i = 1; i <= LAYOUTS; i++)
+        {
+            if (cards[i - 1] is not { } card)
+                continue;
+            var holder = LayoutCardPictures.Holder(card, order);
+            if (State(i) == CardState.TOWN_HALL_LOW)
+                holder.ClearMesh();
+            else
+                pictures.Draw(i, holder);
+        }
     }
 
     /// <summary>A card's state: the held layout of a running lock is the only usable one; an empty layout or a low town hall is not.</summary>

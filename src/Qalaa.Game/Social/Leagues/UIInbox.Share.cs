@@ -75,8 +75,6 @@ public sealed partial class UIInbox
             FlyText(StringProcessor.GetProcessString("FlyText_CanNotShareReplayNow", false), Color.Green);
             return;
         }
-        // The share goes to the clan chat, whose sending is not built yet: the question opens and sends nothing.
-        Log.Info("UIInbox: the share question opens; sending the replay waits for the clan chat");
         UIPopup.SetContent(PopupType.SHARE_REPLAY, null, button.inputParams);
     }
 }

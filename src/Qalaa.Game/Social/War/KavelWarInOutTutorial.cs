@@ -98,8 +98,15 @@ public sealed class KavelWarInOutTutorial : Behaviour
     {
         if (!isRunning)
             return;
-        // It waits out the presence checks and the war map, shown again when the village is back.
-        var away = isPaused || UIKavelWarMap.Instance is { IsOpen: true };
+        // The opt-in opened: done, whatever else is open.
+        if (UIPopup.Instance.popupKavelWarPreference != null)
+        {
+            EndTutorial();
+            return;
+        }
+        // It waits out the presence checks, the war map and any window the player opened past it (the layouts, the
+        // layout editor), shown again at its step when the village is back.
+        var away = isPaused || UIKavelWarMap.Instance is { IsOpen: true } || IsCovered(UIPopup.Instance.uiViewProfile);
         TextBubble?.SetActive(!away);
         TeacherAvatar?.SetActive(!away);
         HintArrow?.SetActive(!away && (step == 1 ? InfoButton : KavelWarButton) != null);
@@ -107,11 +114,6 @@ public sealed class KavelWarInOutTutorial : Behaviour
             return;
         var profile = UIPopup.Instance.uiViewProfile;
         var warButton = profile != null && profile.GameObject.ActiveInHierarchy ? profile.GameObject.Find(WAR_BUTTON) : null;
-        if (UIPopup.Instance.popupKavelWarPreference != null)
-        {
-            EndTutorial();
-            return;
-        }
         if (step == 1 && warButton is { ActiveInHierarchy: true })
         {
             KavelWarButton = warButton;
@@ -121,6 +123,23 @@ public sealed class KavelWarInOutTutorial : Behaviour
         {
             ShowStep(1);
         }
+    }
+
+    /// <summary>
+    /// A window other than the player's own profile lies over the village: the layout editor, a window that hides the
+    /// HUD (the layouts) or takes its place (a shop, a panel), or another popup.
+    /// </summary>
+    private static bool IsCovered(Popup? profile)
+    {
+        if (Global.isEditMode)
+            return true;
+        if (UIManager.Instance is { } ui && ui != null
+            && (ui.mainUI is { ActiveInHierarchy: false } || ui.currentPopup is { ActiveInHierarchy: true }))
+            return true;
+        foreach (var open in UIPopup.listOpeningPopup)
+            if (open != null && open != profile && open.GameObject.ActiveInHierarchy)
+                return true;
+        return false;
     }
 
     /// <summary>The opt-in opened: the guide is done for good.</summary>

@@ -42,6 +42,7 @@ public partial class KavelWarManager
                 else if (!Global.isOnGameScreen)
                     break;
                 AccountManager.warAttackUsed = 0;
+                UIManager.Instance?.DisplayRemainingWarAttacksNumber();
                 break;
             case EventType.BATTLE_END:
                 if (mapOpen)

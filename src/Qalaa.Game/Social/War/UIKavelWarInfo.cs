@@ -17,9 +17,13 @@ public class UIKavelWarInfo : Behaviour
     public const float COUNTDOWN_PERIOD = 0.3f;
     private UIKavelWarMap? map;
 
+    /// <summary>The bar's rest x, with the chat shut.</summary>
+    public float tempCameraPosX;
+
     public void Init(UIKavelWarMap owner)
     {
         map = owner;
+        tempCameraPosX = Transform.LocalPosition.X;
         GameObject.Find("BtnWarStats")?.GetComponent<UIButtonMessage>()?.SetTarget(GameObject, nameof(EventWarStats));
     }
 
@@ -87,6 +91,15 @@ public class UIKavelWarInfo : Behaviour
     }
 
     protected override void OnDisable() => CancelInvoke(nameof(UpdatePrepareTime));
+
+    // The bar stands aside for the sliding chat as the base panel does, so the chat never hides the clans' names.
+    protected override void LateUpdate()
+    {
+        var shift = UIPopupKavelSelectFriendly.ChatShift(Clan.UIDraggableChatPanel.Instance);
+        var position = Transform.LocalPosition;
+        if (position.X != tempCameraPosX + shift)
+            Transform.LocalPosition = new System.Numerics.Vector3(tempCameraPosX + shift, position.Y, position.Z);
+    }
 
     private void ShowText(string path, string text)
     {

@@ -309,6 +309,8 @@ public partial class UIKavelWarMap : Behaviour
                 UIPopup.SetContent(PopupType.KAVEL_WAR_SEARCH, null, [false, nextScanSeconds]);
                 break;
             case KavelWarManager.WarStatus.PREPARING:
+                ShowHideBtnEditWarBase(!IsSpectator && KavelWarTutorial.isCompleted && !war.isViewingOldWar);
+                break;
             case KavelWarManager.WarStatus.BATTLE_DAY:
                 ShowHideBtnEditWarBase(false);
                 break;
@@ -332,8 +334,44 @@ public partial class UIKavelWarMap : Behaviour
             UIPopup.SetContent(PopupType.SPECTATOR_MODE, null, null);
     }
 
-    /// <summary>The war-base editor is not reached from the map yet, so its group stays hidden.</summary>
-    public void ShowHideBtnEditWarBase(bool show) => bottomRight?.SetActive(false);
+    /// <summary>The war-base editor's button, its mark on while the war layout leaves some object without a place.</summary>
+    public void ShowHideBtnEditWarBase(bool show)
+    {
+        bottomRight?.SetActive(show);
+        if (!show || bottomRight == null)
+            return;
+        Bind("MainUI/BottomRight/BtnEditWarBase", nameof(OpenEditWarBase));
+        var unplaced = !WarLayoutPlacesAll(Village.Map.UIPopupEditVillage.GetLayoutByIndex(HUDUser.Instance?.warLayout ?? 4));
+        bottomRight.Find("Notice")?.SetActive(unplaced);
+    }
+
+    /// <summary>Whether the layout gives every object the village would move a place on the map.</summary>
+    public static bool WarLayoutPlacesAll(Dictionary<string, Village.Map.Layouts.BuildingPosition?>? layout) =>
+        layout != null && Village.Map.ObjectManager.Instance is { } manager
+        && manager.tileObjects.Where(o => o != null && o.CanMoveInEditMode())
+            .All(o => layout.TryGetValue(o.uId, out var at) && at is { xPos: >= 0, yPos: >= 0 });
+
+    /// <summary>The war base's button: the map steps aside for the layouts popup on its war tab, and comes back when it closes.</summary>
+    public void OpenEditWarBase()
+    {
+        if (isChangingMap || Global.isAnimatingPopup || Global.loadingOpponent)
+            return;
+        Global.openingShopOrCampaign = false;
+        Global.openingPopup = false;
+        if (UIManager.Instance is { } manager)
+        {
+            manager.isShopOpening = false;
+            UIManager.isUICampOpen = false;
+        }
+        Clan.UIDraggableChatPanel.Instance?.CloseChatPanel();
+        userMap?.SetActive(true);
+        UnselectAll();
+        ResetCamera();
+        UIPopup.Instance.CloseAllNoAnimation();
+        UIManager.Instance?.HidePopup();
+        HideWarMap();
+        UIManager.Instance?.OpenEditVillage(true);
+    }
 
     public void UnselectAll()
     {

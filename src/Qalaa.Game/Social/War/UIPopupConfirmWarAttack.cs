@@ -27,13 +27,13 @@ public class UIPopupConfirmWarAttack : WarPopup
     public void EventAttack()
     {
         var war = KavelWarManager.Instance;
-        if (war == null || war.IsBattleDayCoundownEnded() || UIKavelWarMap.Instance is { stopActionWaitForServer: true })
+        if (war == null || war.IsBattleDayCoundownEnded() || (Global.isOnGameScreen && UIKavelWarMap.Instance is { stopActionWaitForServer: true }))
         {
             RedNotice(Localization.Get("FlyText_War_Has_End"));
             ClosePopup();
             return;
         }
-        if (!Army.UnitTrainingManager.HasUnit())
+        if (!ArmyReady(Global.isViewingOther, ViewOtherScreen.isScout, ViewOtherScreen.hasUnit, Army.UnitTrainingManager.HasUnit()))
         {
             RedNotice(Localization.Get(UIManager.NEED_TROOPS_KEY));
             return;
@@ -41,9 +41,22 @@ public class UIPopupConfirmWarAttack : WarPopup
         ClosePopup();
         LoadingTransition.Instance?.FadeOut();
         Global.loadingOpponent = true;
+        // From the own village the army sent is the one quick training offers again, and the village is kept first.
+        if (Global.isOnGameScreen && !Global.isViewingOther && !ViewOtherScreen.isScout)
+        {
+            Army.ArmyTrainingManager.Instance?.UpdateQuickTrainPrevArmy();
+            Data.GameData.Instance?.Save(true, false);
+        }
         if (UIManager.Instance is { } manager)
             SFSConnector.Self?.LoadWarOpponent(opponentClanId, opponentId, manager, nameof(UIManager.EventAttackWarCallback), nameof(UIManager.EventAttackWarError));
     }
+
+    /// <summary>
+    /// Whether the player has an army to attack with: from a scouted war base, the army kept before the scout (its
+    /// soldiers and heroes); from another kind of visit the army is not judged here; at home the army's soldiers or heroes.
+    /// </summary>
+    public static bool ArmyReady(bool viewingOther, bool scouting, bool scoutedWithUnits, bool armyHasUnits) =>
+        viewingOther ? !scouting || scoutedWithUnits : armyHasUnits;
 
     public override void HandleClosePopupCallback() => DestroyAfterClose(static host => host.popupConfirmWarAttack = null);
 }

@@ -40,6 +40,7 @@ public partial class UIPopupKavelSelectFriendly : Behaviour
     {
         Instance = this;
         map = owner;
+        tempCameraPosX = Transform.LocalPosition.X;
         foreach (var (path, method) in Buttons)
             if (GameObject.Find(path)?.GetComponent<UIButtonMessage>() is { } button)
                 button.SetTarget(GameObject, method);

@@ -23,7 +23,7 @@ public partial class HUDRoot
         Utils.SetLayerRecursively(text.GameObject, HUD_TEXT_LAYER_NAME);
         label = text;
         SetUpText(text, obj, c, font, hasOutline, outlineColor, outlineDistance, hasShadow, shadowDistance, size, p, depth);
-        StartCoroutine(NoticeParentChanged(text.GameObject));
+        NoticeParentChanged(text.GameObject);
         return text;
     }
 

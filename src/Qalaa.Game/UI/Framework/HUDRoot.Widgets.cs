@@ -26,7 +26,7 @@ public partial class HUDRoot
         SetZDepthSlider(button.GameObject, useDefaultZdepthForText);
         buttonMessage = button;
         ListButton(button, isAlwayVisible);
-        StartCoroutine(NoticeParentChanged(button.GameObject));
+        NoticeParentChanged(button.GameObject);
     }
 
     private void ListButton(UIButtonMessage button, bool isAlwayVisible)
@@ -59,7 +59,7 @@ public partial class HUDRoot
     {
         sprite = image;
         ListImage(image, size, isAlwayVisible);
-        StartCoroutine(NoticeParentChanged(image.GameObject));
+        NoticeParentChanged(image.GameObject);
     }
 
     private void ListImage(SpriteWidget image, Vector3 size, bool isAlwayVisible)
@@ -96,7 +96,7 @@ public partial class HUDRoot
         SetZDepthSlider(bar.GameObject, true);
         slider = bar;
         ListSlider(bar, size, isAlwayVisible);
-        StartCoroutine(NoticeParentChanged(bar.GameObject));
+        NoticeParentChanged(bar.GameObject);
     }
 
     private void ListSlider(Slider bar, Vector3 size, bool isAlwayVisible)
@@ -131,8 +131,8 @@ public partial class HUDRoot
     /// <summary>Label depths from the text bases, sprite depths from the sprite bases.</summary>
     public void SetZDepth(GameObject obj, bool addToVisiblePanel = false, int extraDepth = 0)
     {
-        widgets = obj.GetComponentsInChildren<Widget>(true);
-        foreach (var widget in widgets)
+        FindWidgets(obj);
+        foreach (var widget in foundWidgets)
         {
             if (widget is Label)
             {
@@ -149,8 +149,8 @@ public partial class HUDRoot
     /// <summary>Depths from the running counter, which then grows by one.</summary>
     public void SetZDepthSlider(GameObject obj, bool useDefaultZdepthForText = true)
     {
-        widgets = obj.GetComponentsInChildren<Widget>(true);
-        foreach (var widget in widgets)
+        FindWidgets(obj);
+        foreach (var widget in foundWidgets)
         {
             if (widget.GetComponent<Label>() is not null)
                 widget.depth = useDefaultZdepthForText ? zdepthTextVisiblePanel : currentZdepthSlider + 1;
@@ -158,6 +158,15 @@ public partial class HUDRoot
                 widget.depth += currentZdepthSlider;
         }
         currentZdepthSlider++;
+    }
+
+    // The widgets under an object being placed, found into one kept list: a battle places a bar at each troop's drop.
+    private readonly List<Widget> foundWidgets = [];
+
+    private void FindWidgets(GameObject obj)
+    {
+        foundWidgets.Clear();
+        obj.GetComponentsInChildren(foundWidgets, true);
     }
 
     /// <summary>A copy of the template under go, on the HUD layer.</summary>
@@ -168,13 +177,48 @@ public partial class HUDRoot
         return instanceObject;
     }
 
+    // Widgets waiting a frame to be redrawn under their new parent, and the frame each was listed in: one
+    // routine serves them all, as a battle lists a health bar at each troop's first hit.
+    private readonly List<(GameObject Widget, int Frame)> parentNotices = [];
+    private readonly List<Widget> noticedWidgets = [];
+    private Coroutine? parentNoticer;
+
     /// <summary>A frame after a widget found its new parent, its widgets are redrawn under the panel that holds them.</summary>
-    private static IEnumerator NoticeParentChanged(GameObject widgetObject)
+    private void NoticeParentChanged(GameObject widgetObject)
     {
-        yield return null;
-        if (widgetObject == null)
-            yield break;
-        foreach (var widget in widgetObject.GetComponentsInChildren<Widget>(true))
-            widget.MarkAsChanged();
+        if (parentNoticer is not { IsDone: false })
+        {
+            parentNotices.Clear();
+            parentNoticer = StartCoroutine(ServeParentNotices());
+            if (parentNoticer is null)
+                return;
+        }
+        parentNotices.Add((widgetObject, Time.frameCount));
+    }
+
+    private IEnumerator ServeParentNotices()
+    {
+        while (true)
+        {
+            yield return null;
+            var kept = 0;
+            for (var i = 0; i < parentNotices.Count; i++)
+            {
+                var (widgetObject, frame) = parentNotices[i];
+                if (frame >= Time.frameCount)
+                {
+                    parentNotices[kept++] = parentNotices[i];
+                    continue;
+                }
+                if (widgetObject == null)
+                    continue;
+                noticedWidgets.Clear();
+                widgetObject.GetComponentsInChildren(noticedWidgets, true);
+                foreach (var widget in noticedWidgets)
+                    widget.MarkAsChanged();
+            }
+            parentNotices.RemoveRange(kept, parentNotices.Count - kept);
+            noticedWidgets.Clear();
+        }
     }
 }

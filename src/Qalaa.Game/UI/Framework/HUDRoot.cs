@@ -61,7 +61,6 @@ public partial class HUDRoot : Behaviour
     public Transform? flyTextHolder;
     public Vector3 hidePosition = new(0f, 0f, -1000f);
     public Vector3 showPosition = Vector3.Zero;
-    public Widget[] widgets = [];
     public HUDText? hudText;
 
     public int zdepthTextVisiblePanel = -300;

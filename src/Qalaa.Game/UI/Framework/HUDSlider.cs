@@ -72,6 +72,18 @@ public class HUDSlider : HUDObject
             backgroundSprite.atlas = HudArt.Atlas;
         Value = 1f;
         LiftTo(HUD_HEIGHT);
+        PrepareFade();
+    }
+
+    /// <summary>The fade's tween and its calls are made with the bar, so that its first fade makes nothing.</summary>
+    private void PrepareFade()
+    {
+        if (slider is null || slider.GameObject.GetComponent<TweenValue>() is not null)
+            return;
+        var fade = slider.GameObject.AddComponent<TweenValue>();
+        fade.onValue = onFadeValue ??= DoUpdateSliderAlpha;
+        fade.SetOnFinished(onFadeFinished ??= FadeOutFinished);
+        fade.Stop();
     }
 
     /// <summary>The bar's value, 0 to 1.</summary>

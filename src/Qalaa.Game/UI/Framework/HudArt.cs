@@ -5,7 +5,7 @@ namespace Qalaa.Game.UI.Framework;
 
 /// <summary>
 /// The HUD's sprites, drawn here: rounded boxes for sliced backgrounds, the four status bar colours
-/// and a few icons (check, cross, coin, drop, crown, clock, alert). One atlas for the run.
+/// and a few icons (check, cross, coin, drop, crown, clock, alert, the story's hint arrow). One atlas for the run.
 /// </summary>
 public static class HudArt
 {
@@ -25,6 +25,7 @@ public static class HudArt
     public const string ICON_CROWN = "Icon_Crown";
     public const string ICON_CLOCK = "Icon_Clock";
     public const string ICON_ALERT = "Icon_Alert";
+    public const string ICON_HINT_ARROW = "Icon_HintArrow";
     public const string BUTTON_GREEN = "Btn_Green";
     public const string BUTTON_RED = "Btn_Red";
     public const string BUTTON_WOOD = "Btn_Wood";
@@ -69,6 +70,7 @@ public static class HudArt
         Add(ICON_CROWN, Crown);
         Add(ICON_CLOCK, Clock);
         Add(ICON_ALERT, Alert);
+        Add(ICON_HINT_ARROW, HintArrow);
         // Buttons carry their colour in the image, so that greying them shows.
         Add(BUTTON_GREEN, p => RoundedBox(p, Rgb(0x4C, 0xAF, 0x50), 0.15f), sliced);
         Add(BUTTON_RED, p => RoundedBox(p, Rgb(0xD8, 0x3A, 0x2E), 0.15f), sliced);
@@ -208,5 +210,27 @@ public static class HudArt
         var bar = SegmentDistance(p, new(0.5f, 0.42f), new(0.5f, 0.72f)) < 0.06f;
         var dot = Vector2.Distance(p, new Vector2(0.5f, 0.28f)) < 0.065f;
         return bar || dot ? Vector4.One : Rgb(0xE0, 0x3A, 0x2E);
+    }
+
+    /// <summary>An arrow pointing down at what it hints, white inside a dark rim so that its tint shows.</summary>
+    private static Vector4 HintArrow(Vector2 p)
+    {
+        var d = ArrowDistance(p);
+        if (d > 0f)
+            return Clear;
+        if (d > -0.045f)
+            return Rgb(0x4A, 0x30, 0x12);
+        // A lighter left half, as if lit from the upper left.
+        return p.X < 0.5f ? Vector4.One : new Vector4(0.86f, 0.86f, 0.86f, 1f);
+    }
+
+    /// <summary>Roughly the signed distance to the arrow: a shaft above a head whose tip is at the cell's bottom.</summary>
+    private static float ArrowDistance(Vector2 p)
+    {
+        var shaft = MathF.Max(MathF.Abs(p.X - 0.5f) - 0.13f, MathF.Max(0.46f - p.Y, p.Y - 0.94f));
+        // The head: below y 0.5, narrowing from a half-width of 0.4 to its tip at y 0.06.
+        var halfWidth = (p.Y - 0.06f) / 0.44f * 0.4f;
+        var head = MathF.Max((MathF.Abs(p.X - 0.5f) - halfWidth) * 0.74f, MathF.Max(0.06f - p.Y, p.Y - 0.5f));
+        return MathF.Min(shaft, head);
     }
 }

@@ -65,46 +65,54 @@ public static class MainUIArt
         }
     }
 
-    private static Atlas Create()
+    private static readonly PicturesAhead ahead = new(SIZE, Pictures);
+
+    /// <summary>
+    /// Paints the atlas's next pictures for about the time given, at least one; true once the atlas is made. Run
+    /// a step a frame, the interface's pictures are painted over several frames instead of in one long one.
+    /// </summary>
+    public static bool PaintAhead(TimeSpan budget)
     {
-        var builder = new AtlasBuilder();
-        void Add(string name, Action<Canvas> paint)
-        {
-            var canvas = new Canvas(SIZE, SIZE);
-            paint(canvas);
-            builder.Add(name, canvas, new Vector2(0.5f));
-        }
-        Add(ICON_GEM, Gem);
-        Add(ICON_TROPHY, c => Trophy(c, gold, goldDark));
-        Add(ICON_EXP, Star);
-        Add(ICON_BUILDER, Hammer);
-        Add(ICON_FORTIFY, c => Shield(c, Color.FromHex("#3F8FE0"), Color.FromHex("#1E4E86"), true));
-        Add(ICON_VILLAGE_GUARD, c => Shield(c, Color.FromHex("#E0A33A"), Color.FromHex("#7A4E12"), true));
-        Add(ICON_NO_SHIELD, c => Shield(c, Color.FromHex("#8A8A8A"), Color.FromHex("#4A4A4A"), false));
-        Add(ICON_PLUS, Plus);
-        Add(ICON_MERCHANT, Merchant);
-        Add(CRESCENT_MINI, c => Crescent(c, gold, goldDark));
-        Add(CRESCENT_SLOT, c => Crescent(c, Color.FromHex("#00000066"), Color.FromHex("#FFFFFF55")));
-        Add(LEAGUE_BLANK, c => Badge(c, Color.FromHex("#6E6E6E"), Color.FromHex("#3A3A3A"), false));
+        if (atlas == null && ahead.PaintSome(budget))
+            _ = Atlas;
+        return atlas != null;
+    }
+
+    private static Atlas Create() => ahead.Build(ATLAS_NAME);
+
+    /// <summary>The atlas's pictures in the order they are packed.</summary>
+    private static void Pictures(Action<string, Action<Canvas>> add)
+    {
+        add(ICON_GEM, Gem);
+        add(ICON_TROPHY, c => Trophy(c, gold, goldDark));
+        add(ICON_EXP, Star);
+        add(ICON_BUILDER, Hammer);
+        add(ICON_FORTIFY, c => Shield(c, Color.FromHex("#3F8FE0"), Color.FromHex("#1E4E86"), true));
+        add(ICON_VILLAGE_GUARD, c => Shield(c, Color.FromHex("#E0A33A"), Color.FromHex("#7A4E12"), true));
+        add(ICON_NO_SHIELD, c => Shield(c, Color.FromHex("#8A8A8A"), Color.FromHex("#4A4A4A"), false));
+        add(ICON_PLUS, Plus);
+        add(ICON_MERCHANT, Merchant);
+        add(CRESCENT_MINI, c => Crescent(c, gold, goldDark));
+        add(CRESCENT_SLOT, c => Crescent(c, Color.FromHex("#00000066"), Color.FromHex("#FFFFFF55")));
+        add(LEAGUE_BLANK, c => Badge(c, Color.FromHex("#6E6E6E"), Color.FromHex("#3A3A3A"), false));
         var leagueColours = new[] { "#8C6E4E", "#B0553A", "#D9822B", "#C9A44A", "#9FB3C4", "#E0C040", "#D04A3A", "#7A4FC8" };
         for (var i = 0; i < Data.LeagueReference.leagueSpriteNames.Length; i++)
         {
             var face = Color.FromHex(leagueColours[i % leagueColours.Length]);
-            Add(Data.LeagueReference.leagueSpriteNames[i], c => Badge(c, face, Shade(face, 0.55f), true));
+            add(Data.LeagueReference.leagueSpriteNames[i], c => Badge(c, face, Shade(face, 0.55f), true));
         }
-        Add(BTN_ATTACK, Swords);
-        Add(BTN_SHOP, Stall);
-        Add(BTN_ARMY, Helmet);
-        Add(BTN_CHAT, Bubble);
-        Add(BTN_SETTINGS, Gear);
-        Add(BTN_INBOX, Envelope);
-        Add(BTN_LEADERBOARD, c => Trophy(c, steel, steelDark));
-        Add(BTN_ACHIEVEMENTS, Medal);
-        Add(BTN_CLAN_WAR, Banner);
-        Add(BTN_EDIT, Pencil);
-        Add(BADGE, c => c.FillEllipse(new Vector2(48), 44, 44, Color.White));
-        Add(RING, c => c.StrokePolygon(Canvas.Ellipse(new Vector2(48), 40, 40), 8, Color.White));
-        return builder.Build(ATLAS_NAME, 1f);
+        add(BTN_ATTACK, Swords);
+        add(BTN_SHOP, Stall);
+        add(BTN_ARMY, Helmet);
+        add(BTN_CHAT, Bubble);
+        add(BTN_SETTINGS, Gear);
+        add(BTN_INBOX, Envelope);
+        add(BTN_LEADERBOARD, c => Trophy(c, steel, steelDark));
+        add(BTN_ACHIEVEMENTS, Medal);
+        add(BTN_CLAN_WAR, Banner);
+        add(BTN_EDIT, Pencil);
+        add(BADGE, c => c.FillEllipse(new Vector2(48), 44, 44, Color.White));
+        add(RING, c => c.StrokePolygon(Canvas.Ellipse(new Vector2(48), 40, 40), 8, Color.White));
     }
 
     private static Vector2 V(float x, float y) => new(x, y);

@@ -123,6 +123,8 @@ public class Popup : Behaviour
         if (UIPopup.listQueuePopup.Remove(this) && !UIPopup.listOpeningPopup.Contains(this))
         {
             Utils.Log("Popup: " + GameObject.Name + " was closed while it waited to open; it stays closed");
+            // One made for its turn stands as its template left it until it opens: it must not stay on the screen.
+            GameObject.SetActive(false);
             return;
         }
         if (opening)

@@ -49,6 +49,7 @@ internal static class UIFrameworkSetup
         UITemplates.Allow<ChatTitleSwitch>();
         UITemplates.Allow<DraggableCameraExtend>();
         UITemplates.Allow<Battle.Fight.UsedUnitScript>();
+        UITemplates.Allow<Battle.Fight.TutorialHandMove>();
         UITemplates.Allow<Social.Leagues.BattleItemScript>();
         UITemplates.Allow<Social.Leagues.BattleItemDragRow>();
         UITemplates.Allow<Social.Leagues.UIMailInbox>();

@@ -137,24 +137,55 @@ public partial class UIManager
             mainCamera.Enabled = false;
     }
 
+    /// <summary>The bottom buttons the battle popup took off, so that its closing gives back those and no others.</summary>
+    private readonly List<GameObject> coveredByBattlePopup = [];
+
+    private bool isCoveredByBattlePopup;
+
     public void DisableMainUIWhenOpenPopupBattle()
     {
+        // A second opening before the first closed keeps what the first found shown.
+        if (!isCoveredByBattlePopup)
+        {
+            coveredByBattlePopup.Clear();
+            foreach (var group in new[] { bottomLeft, bottomRight })
+                for (var i = 0; group != null && i < group.ChildCount; i++)
+                    if (group.GetChild(i).ActiveSelf)
+                        coveredByBattlePopup.Add(group.GetChild(i));
+            isCoveredByBattlePopup = true;
+        }
         SetChildrenActive(bottomLeft, false);
         SetChildrenActive(bottomRight, false);
     }
 
     public void EnableMainUIWhenOpenPopupBattle()
     {
-        if (!CB_Tutorial.IsRunning)
-            SetChildrenActive(bottomLeft, true);
-        SetChildrenActive(bottomRight, true);
+        var tutorial = CB_Tutorial.IsRunning;
+        if (isCoveredByBattlePopup)
+        {
+            foreach (var button in coveredByBattlePopup)
+                if (button != null && !(tutorial && button.Parent == bottomLeft))
+                    button.SetActive(true);
+        }
+        else
+        {
+            // Never covered: every bottom button but those the village does not show.
+            if (!tutorial)
+                SetChildrenActive(bottomLeft, true);
+            SetChildrenActive(bottomRight, true);
+            CB_MainUI.HideVillageParts();
+        }
+        coveredByBattlePopup.Clear();
+        isCoveredByBattlePopup = false;
     }
 
     /// <summary>Shows the context buttons of a selected object.</summary>
     public void ShowButtonsInfo(TileObject obj)
     {
         buttonsInfoObject = obj;
-        if (!Global.isOnCB_ViewOtherScreen)
+        if (Global.isOnCB)
+            SecondVillageBar()?.CB_Show(obj as SecondVillage.Buildings.CB_BaseBuilding, false);
+        else
             uiObjectInfo?.Show(obj, false);
     }
 
@@ -170,7 +201,9 @@ public partial class UIManager
     {
         if (ReferenceEquals(buttonsInfoObject, obj))
             buttonsInfoObject = null;
-        if (!Global.isOnCB_ViewOtherScreen)
+        if (Global.isOnCB)
+            SecondVillageBar()?.Hide(obj, false);
+        else
             uiObjectInfo?.Hide(obj, false);
     }
 
@@ -178,9 +211,14 @@ public partial class UIManager
     {
         if (ReferenceEquals(buttonsInfoObject, obj))
             buttonsInfoObject = null;
-        if (!Global.isOnCB_ViewOtherScreen)
+        if (Global.isOnCB)
+            SecondVillageBar()?.HideImmediately(obj);
+        else
             uiObjectInfo?.HideImmediately(obj);
     }
+
+    /// <summary>The second village's bar while it exists.</summary>
+    private SecondVillage.UI.CB_UIObjectInfo? SecondVillageBar() => cb_uiObjectInfo is { } bar && bar != null ? bar : null;
 
     /// <summary>Points at the first barrack not upgrading for 3 s; at the train button instead when that barrack is selected.</summary>
     public TileObject? ShowBarrackHighlightArrow()

@@ -116,6 +116,7 @@ public partial class UIManager
 
     private void InitSecondVillage()
     {
+        cb_uiObjectInfo?.Init(cb_uiObjectInfo.GameObject);
         if (HUDUser.Instance is { } player && Global.isOnCB_GameScreen && !Global.isOnCB_ViewOtherScreen && !Global.isMovingToFightScreen)
             UIAchievements.UpdateTrophyBuildingAchievement(UIAchievements.CHAMPION_BUILDER, player.cb_trophies);
         if (Global.isOnCB_GameScreen)

@@ -13,7 +13,10 @@ public partial class UIManager
     public UIPopupEditVillage? popupEditVillage;
 
     /// <summary>The layouts button: the active home slot takes the live village, then the slots are offered.</summary>
-    public void OpenEditVillage()
+    public void OpenEditVillage() => OpenEditVillage(false);
+
+    /// <summary>The layouts popup; from the war map it opens on the war tab and gives the map back when it closes.</summary>
+    public void OpenEditVillage(bool fromWarMap)
     {
         if (Global.isTakingScreenhot || IsScreenBusy() || isUICampOpen || BuilderManagerRefuses())
             return;
@@ -27,7 +30,10 @@ public partial class UIManager
         ObjectManager.Instance?.CancelPurchase();
         CreateLayoutFromCurrentVillage(HUDUser.Instance?.layout ?? 1, false);
         popupEditVillage ??= UIPopupEditVillage.Make(uiPanel ?? GameObject);
-        popupEditVillage?.Open();
+        if (popupEditVillage == null)
+            return;
+        popupEditVillage.fromWarMap = fromWarMap;
+        popupEditVillage.Open();
     }
 
     /// <summary>Opens the layout editor on a slot, making it when none exists.</summary>

@@ -47,6 +47,7 @@ public partial class UIManager
 
         uiObjectInfo ??= UIObjectInfo.Instance;
         uiObjectInfo?.Init(uiObjectInfo.GameObject);
+        cb_uiObjectInfo?.Init(cb_uiObjectInfo.GameObject);
         uiPopup?.Init();
         uiClanChat = UIClanChat.Instance;
         uiClanChat?.Init();

@@ -129,6 +129,9 @@ public partial class UIManager : Behaviour
     public GameObject? mainBackground;
 
     public UIObjectInfo? uiObjectInfo;
+
+    /// <summary>The second village's own bar, while a second village is on screen.</summary>
+    public SecondVillage.UI.CB_UIObjectInfo? cb_uiObjectInfo;
     public GameObject? gameScreenCamera;
 
     /// <summary>The map camera of the current screen, off while a full-screen panel covers the map.</summary>

@@ -28,10 +28,8 @@ public sealed partial class UIPopup : Behaviour
     private const string CONFIRM_HOST = "UIPopup/PopupConfirm";
     private const string NOT_ENOUGH_HOST = "UIPopup/PopupNotEnough";
 
-    private static UIPopup? mInstance;
-
-    // The engine the host lives in: a host left by an earlier engine in this process is not the live one.
-    private static Engine.GameEngine? instanceEngine;
+    // A host left by an earlier engine in this process is not the live one.
+    private static readonly Engine.EngineLocal<UIPopup> mInstance = new();
 
     /// <summary>Every popup now open, oldest first.</summary>
     public static readonly List<Popup> listOpeningPopup = [];
@@ -75,11 +73,11 @@ public sealed partial class UIPopup : Behaviour
     {
         get
         {
-            if (mInstance != null && ReferenceEquals(instanceEngine, Engine.GameEngine.Current))
-                return mInstance;
-            instanceEngine = Engine.GameEngine.Current;
-            mInstance = FindObjectOfType<UIPopup>() ?? CreateStandalone();
-            return mInstance;
+            if (mInstance.Value is { } live)
+                return live;
+            var host = FindObjectOfType<UIPopup>() ?? CreateStandalone();
+            mInstance.Value = host;
+            return host;
         }
     }
 
@@ -88,8 +86,7 @@ public sealed partial class UIPopup : Behaviour
     {
         Clear();
         thisTransform = Transform;
-        mInstance = this;
-        instanceEngine = Engine.GameEngine.Current;
+        mInstance.Value = this;
         GameObject.SetActive(true);
         popupParent = GameObject.Find(POPUP_PARENT);
         dimBackground = GameObject.Parent?.Find(DIM_PATH);
@@ -304,14 +301,24 @@ public sealed partial class UIPopup : Behaviour
 
     private static void HideSelectedObjectBar()
     {
+        if (Global.isOnCB)
+        {
+            SecondVillage.UI.CB_UIObjectInfo.HideForPopup();
+            return;
+        }
         if (ObjectManager.Instance is { } manager && manager.currentObject is { } selected && UIObjectInfo.Instance != null)
             UIObjectInfo.Instance.HideImmediately(selected);
     }
 
     private static void ShowSelectedObjectBar()
     {
+        if (Global.isOnCB)
+        {
+            SecondVillage.UI.CB_UIObjectInfo.ShowAfterPopup();
+            return;
+        }
         var bar = UIObjectInfo.Instance;
-        if (bar == null || Global.openingShopOrCampaign || Global.isOnCB_ViewOtherScreen)
+        if (bar == null || Global.openingShopOrCampaign)
             return;
         if (ObjectManager.Instance is { } manager && manager.currentObject is { } selected)
         {

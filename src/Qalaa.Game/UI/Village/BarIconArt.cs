@@ -1,5 +1,6 @@
 using System.Numerics;
 using Qalaa.Engine;
+using Qalaa.Game.UI.Framework;
 using Qalaa.Engine.UI;
 
 namespace Qalaa.Game.UI.Village;
@@ -57,43 +58,48 @@ public static partial class BarIconArt
         }
     }
 
-    private static Atlas Create()
+    private static readonly PicturesAhead ahead = new(SIZE, Pictures);
+
+    /// <summary>Paints the atlas's next pictures for about the time given, at least one; true once the atlas is made.</summary>
+    public static bool PaintAhead(TimeSpan budget)
     {
-        var builder = new AtlasBuilder();
-        void Add(string name, Action<Canvas> paint)
-        {
-            var canvas = new Canvas(SIZE, SIZE);
-            paint(canvas);
-            builder.Add(name, canvas, new Vector2(0.5f));
-        }
-        Add(INFO, Info);
-        Add(UPGRADE, Upgrade);
-        Add(SELL, Tag);
-        Add(BOOST, Bolt);
-        Add(CANCEL, Cross);
-        Add(FINISH, Hourglass);
-        Add(CLEAR, Axe);
-        Add(TRAIN, Swords);
-        Add(CLAN, c => Flag(c, false));
-        Add(REQUEST, c => Flag(c, true));
-        Add(FULL, Tick);
-        Add(RESEARCH, Flask);
-        Add(SPELLS, Sparkle);
-        Add(GUARD, Shield);
-        Add(SLEEP, Moon);
-        Add(TARGET, c => Target(c, V(48, 48), 36));
-        Add(TARGETS, Targets);
-        Add(AIR, Wing);
-        Add(RELOAD, Bolts);
-        Add(MAIL, Scroll);
-        Add(ROW, Row);
-        Add(ROTATE, Rotate);
-        Add(STORE, Crate);
-        Add(CHEST, Chest);
-        Add(WATCH, Play);
-        Add(BOAT, Boat);
-        Add(REBUILD, Hammer);
-        Add(LAYOUT, Plan);
-        return builder.Build(ATLAS_NAME, 1f);
+        if (atlas == null && ahead.PaintSome(budget))
+            _ = Atlas;
+        return atlas != null;
+    }
+
+    private static Atlas Create() => ahead.Build(ATLAS_NAME);
+
+    /// <summary>The atlas's pictures in the order they are packed.</summary>
+    private static void Pictures(Action<string, Action<Canvas>> add)
+    {
+        add(INFO, Info);
+        add(UPGRADE, Upgrade);
+        add(SELL, Tag);
+        add(BOOST, Bolt);
+        add(CANCEL, Cross);
+        add(FINISH, Hourglass);
+        add(CLEAR, Axe);
+        add(TRAIN, Swords);
+        add(CLAN, c => Flag(c, false));
+        add(REQUEST, c => Flag(c, true));
+        add(FULL, Tick);
+        add(RESEARCH, Flask);
+        add(SPELLS, Sparkle);
+        add(GUARD, Shield);
+        add(SLEEP, Moon);
+        add(TARGET, c => Target(c, V(48, 48), 36));
+        add(TARGETS, Targets);
+        add(AIR, Wing);
+        add(RELOAD, Bolts);
+        add(MAIL, Scroll);
+        add(ROW, Row);
+        add(ROTATE, Rotate);
+        add(STORE, Crate);
+        add(CHEST, Chest);
+        add(WATCH, Play);
+        add(BOAT, Boat);
+        add(REBUILD, Hammer);
+        add(LAYOUT, Plan);
     }
 }

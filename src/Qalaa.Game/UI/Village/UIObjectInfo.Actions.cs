@@ -127,7 +127,7 @@ public sealed partial class UIObjectInfo
             UIPopup.SetContent(PopupType.OPEN_SHOP_TREASURE, null, null);
             return;
         }
-        if (!ChapterManager.IsRunning && !(SecondVillage.UI.CB_Tutorial.IsRunning && Global.isOnCB))
+        if (!ChapterManager.IsRunning)
         {
             UIPopup.SetContent(PopupType.FINISH_BUILDING_NOW, null, [obj, gem, FINISH_NOW_BUILDING]);
             return;
@@ -158,11 +158,6 @@ public sealed partial class UIObjectInfo
         }
         if (UIPopup.isOpeningPopup)
             return;
-        if (Global.isOnCB_GameScreen)
-        {
-            UIManager.Instance?.CB_OpenPopupTraining();
-            return;
-        }
         UIPopup.SetContent(PopupType.ARMY_TRAINING, null, [Army.UIPopupArmyTraining.TabType.TAB_TRAIN_TROOPS]);
     }
 
@@ -202,9 +197,7 @@ public sealed partial class UIObjectInfo
 
     public void EventResearch()
     {
-        if (mCurrentObject is SecondVillage.Buildings.CB_StarLab starLab)
-            UIManager.Instance?.CB_OpenPopupResearch(starLab);
-        else if (mCurrentObject != null)
+        if (mCurrentObject != null)
             UIManager.Instance?.OpenPopupResearch(mCurrentObject);
     }
 
@@ -277,7 +270,7 @@ public sealed partial class UIObjectInfo
 
     private void RemoveObstacle()
     {
-        if (BuilderCheck() && !UIManager.isUICampOpen && mCurrentObject is Obstacle or SecondVillage.Buildings.CB_Obstacles)
+        if (BuilderCheck() && !UIManager.isUICampOpen && mCurrentObject is Obstacle)
             mCurrentObject.Remove(mCurrentObject, true, false);
     }
 }

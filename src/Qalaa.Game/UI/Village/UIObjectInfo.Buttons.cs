@@ -23,12 +23,12 @@ public sealed partial class UIObjectInfo
     private UILabel? mailWaitLabel;
 
     /// <summary>Turns the kinds the object asked for into the row of buttons shown, filling in prices and states.</summary>
-    public void AddToListActiveButtons()
+    public override void AddToListActiveButtons()
     {
         listActiveButtons.Clear();
-        var finishNowAdded = false;
-        try
+        Guarded(() =>
         {
+            var finishNowAdded = false;
             foreach (var kind in infos)
             {
                 if (kind >= ButtonType.NULL || !ChapterManager.BarOffers(kind, currentObj) || !SecondVillage.UI.CB_Tutorial.BarOffers(kind, currentObj))
@@ -45,19 +45,9 @@ public sealed partial class UIObjectInfo
             }
             if (ChapterManager.IsRunning && ChapterManager.buttonFilter != null && ChapterManager.Instance is { } story && story != null)
                 story.SendMessage("OnAddToListActiveButtons", listActiveButtons, false);
-            if (SecondVillage.UI.CB_Tutorial.IsRunning && Global.isOnCB && listActiveButtons.Count > 0)
-                SecondVillage.UI.CB_Tutorial.Instance?.OnAddToListActiveButtons(listActiveButtons[0]);
             if (!finishNowAdded)
                 CancelInvoke(UPDATE_FINISH_NOW_PRICE);
-        }
-        catch (ArgumentNullException exception)
-        {
-            Log.Error("ArgumentNullException " + exception.Message);
-        }
-        catch (Exception exception)
-        {
-            Log.Error("Second ArgumentNullException " + exception.Message);
-        }
+        });
     }
 
     /// <summary>Refreshes the finish-now price; the label changes only when the price does.</summary>
@@ -106,18 +96,15 @@ public sealed partial class UIObjectInfo
         }
         root.SetActive(true);
         var next = obj.nextLevelReference;
-        // A second-village building is priced from its own level rows.
-        var secondNext = (obj as SecondVillage.Buildings.CB_BaseBuilding)?.cb_nextLevelRef;
         switch (kind)
         {
             case ButtonType.UPGRADE_GOLD:
-                root.Find("Text")?.GetComponent<UILocalize>()?.SetText(
-                    obj.type == TileObject.Type.CLAN_CASTLE && obj.level == 0 ? "BtnRebuild" : "BtnUpgrade");
-                gold = secondNext?.buildCostGold ?? next?.buildCostGold ?? 0;
+                root.Find("Text")?.GetComponent<UILocalize>()?.SetText(RebuildOrUpgradeKey(obj));
+                gold = next?.buildCostGold ?? 0;
                 Price(root, UseResource.GOLD, gold);
                 break;
             case ButtonType.UPGRADE_ELIXIR:
-                water = secondNext?.buildCostElixir ?? next?.buildCostElixir ?? 0;
+                water = next?.buildCostElixir ?? 0;
                 Price(root, UseResource.WATER, water);
                 break;
             case ButtonType.UPGRADE_DARK_ELIXIR:
@@ -143,10 +130,8 @@ public sealed partial class UIObjectInfo
                 break;
             case ButtonType.SELL:
                 var divisor = obj.listType == BuildingReference.ListType.DECORATIONS ? 10 : 5;
-                var secondVillage = obj as SecondVillage.Buildings.CB_BaseBuilding;
-                var sellPrice = secondVillage != null ? SecondVillage.Buildings.CB_Decorations.SellPrice(secondVillage) : HUDUser.GetBuildCost(obj) / divisor;
-                SetLabel(root, sellPrice.ToString(CultureInfo.InvariantCulture), null);
-                if (SellIcon(secondVillage?.cb_buildingRef?.costType ?? obj.reference?.costType) is { } icon && root.Find("Icon")?.GetComponent<SpriteWidget>() is { } sellIcon)
+                SetLabel(root, (HUDUser.GetBuildCost(obj) / divisor).ToString(CultureInfo.InvariantCulture), null);
+                if (SellIcon(obj.reference?.costType) is { } icon && root.Find("Icon")?.GetComponent<SpriteWidget>() is { } sellIcon)
                     sellIcon.spriteName = icon;
                 break;
             case ButtonType.BOOST:
@@ -203,10 +188,6 @@ public sealed partial class UIObjectInfo
             case ButtonType.REMOVE_GOLD or ButtonType.REMOVE_ELIXIR when obj is Game.Village.Walls.Obstacle obstacle && obstacle.ObstacleRow() is { } row:
                 var (removeWith, removeCost) = Game.Village.Walls.Obstacle.RemovalCost(row);
                 Price(root, removeWith, removeCost);
-                break;
-            case ButtonType.REMOVE_GOLD or ButtonType.REMOVE_ELIXIR when obj is SecondVillage.Buildings.CB_Obstacles { cb_buildingRef: { } secondKind }:
-                var (secondWith, secondCost) = SecondVillage.Buildings.CB_Obstacles.RemovalPrice(secondKind);
-                Price(root, secondWith, secondCost);
                 break;
             case ButtonType.UPGRADE_MULTI_WALL_GOLD or ButtonType.UPGRADE_MULTI_WALL_ELIXIR when obj is Game.Village.Walls.WallMover mover:
                 var rowWith = kind == ButtonType.UPGRADE_MULTI_WALL_GOLD ? UseResource.GOLD : UseResource.WATER;
@@ -308,4 +289,8 @@ public sealed partial class UIObjectInfo
             GrayScale.SetGrayScale(root, true);
         sender.functionName = enabled ? "Event" + name : "";
     }
+
+    /// <summary>A broken clan castle is rebuilt; everything else is upgraded.</summary>
+    public static string RebuildOrUpgradeKey(TileObject obj) =>
+        obj.level == 0 && obj.type == TileObject.Type.CLAN_CASTLE ? "BtnRebuild" : "BtnUpgrade";
 }

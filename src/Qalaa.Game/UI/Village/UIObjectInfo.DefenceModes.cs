@@ -1,12 +1,11 @@
 using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.Data;
-using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.Village.Buildings;
 using UseResource = Qalaa.Game.Data.HUDUser.UseResource;
 
 namespace Qalaa.Game.UI.Village;
 
-/// <summary>The mode, reload and rotate buttons of the X-bow, the inferno tower, the air sweeper and the second village's archer tower, mine and push trap.</summary>
+/// <summary>The mode, reload and rotate buttons of the X-bow, the inferno tower and the air sweeper.</summary>
 public sealed partial class UIObjectInfo
 {
     /// <summary>
@@ -30,35 +29,7 @@ public sealed partial class UIObjectInfo
             case FatherAltar altar:
                 altar.SetAttackState(air ? FatherAltar.AttackState.AIR : FatherAltar.AttackState.GROUND);
                 break;
-            case CB_Mine mine:
-                SwitchSecondVillageMode(mine, air ? CB_AttackState.AIR : CB_AttackState.GROUND);
-                break;
         }
-    }
-
-    /// <summary>The second village's mine in air mode: back to ground.</summary>
-    public void EventAttackAir() => SetTargetMode(air: false);
-
-    /// <summary>The archer tower's mode buttons: the one shown is the current mode's, and a tap switches to the other.</summary>
-    public void EventLongRange() => SwitchSecondVillageMode(mCurrentObject as CB_ArcherTower, CB_AttackState.FAST_ATTACK);
-
-    public void EventFastAttack() => SwitchSecondVillageMode(mCurrentObject as CB_ArcherTower, CB_AttackState.LONG_RANGE);
-
-    /// <summary>A quarter turn of the selected push trap; with a row of walls lifted, the row turns instead.</summary>
-    public void EventRotatePushTrap()
-    {
-        if (mCurrentObject is SecondVillage.Map.CB_WallMover)
-            SecondVillage.Map.CB_ObjectManager.Instance?.RotateRows();
-        else
-            (mCurrentObject as CB_PushTrap)?.RotateNext();
-    }
-
-    private void SwitchSecondVillageMode(CB_BaseBuilding? building, CB_AttackState mode)
-    {
-        if (building == null)
-            return;
-        building.SwitchState((int)mode);
-        Framework.UIManager.Instance?.ShowButtonsInfo(building);
     }
 
     public void EventAttackSingle() => (mCurrentObject as FireTower)?.SetAttackState(FireTower.AttackState.SINGLE);

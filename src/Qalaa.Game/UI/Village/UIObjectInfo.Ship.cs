@@ -1,6 +1,3 @@
-using Qalaa.Engine;
-using Qalaa.Engine.Tweens;
-using Qalaa.Engine.UI;
 using Qalaa.Game.Core;
 using Qalaa.Game.SecondVillage.UI;
 using Qalaa.Game.UI.Framework;
@@ -45,31 +42,17 @@ public sealed partial class UIObjectInfo
         RefreshPoints();
         infos = ship.GetButtonInfo();
         AddToListActiveButtons();
-        var n = listActiveButtons.Count;
-        offsetButtons = Gap(n, Global.isTablet);
-        var step = ButtonWidth() + offsetButtons;
-        var x0 = FirstButtonX(n, ButtonWidth(), offsetButtons);
-        for (var i = 0; i < n; i++)
+        var boat = ship;
+        var travel = Sender("Travel");
+        RiseButtons(nameof(OnShowShipFinish), sender =>
         {
-            var button = listActiveButtons[i].GameObject;
-            button.SetActive(true);
-            Tweener.StopAll(button);
-            if (listActiveButtons[i] == Sender("Travel"))
-            {
-                if (ship.GetUnitLevel() == 0)
-                    GrayScale.SetGrayScale(button, true);
-                else
-                    GrayScale.SetNormal(button, true);
-            }
-            var at = button.Transform.Position;
-            button.Transform.Position = at with { X = x0 + i * step };
-            var move = TweenPosition.Begin(button, animateSeconds, button.Transform.Position with { Y = destinationPoint.Y }, true);
-            move.ignoreTimeScale = true;
-            move.method = Ease.OutBack;
-            move.delay = (n - 1 - i) * delaySeconds;
-            if (i == 0)
-                move.SetOnFinished(GameObject, nameof(OnShowShipFinish));
-        }
+            if (sender != travel)
+                return;
+            if (boat.GetUnitLevel() == 0)
+                GrayScale.SetGrayScale(sender.GameObject, true);
+            else
+                GrayScale.SetNormal(sender.GameObject, true);
+        });
         if (label != null)
         {
             label.GameObject.SetActive(true);
@@ -82,53 +65,26 @@ public sealed partial class UIObjectInfo
     public void OnShowShipFinish()
     {
         mCurrentObject = null;
-        OnUpdateAlpha(1f);
-        foreach (var button in listActiveButtons)
-            SetCollider(button.GameObject, true);
+        OnShowFinish();
         if (Global.isOnGameScreen && ship != null)
             CB_Tutorial.Instance?.ShowHintArrow(ship.GetUnitLevel() != 0 ? Steps.IntroBtnTravel : ship.isUpgrading ? Steps.RebuildingShip : Steps.IntroBtnRebuildShip);
     }
 
     /// <summary>Slides the boat's row out; an object tapped meanwhile gets its row after.</summary>
-    public void HideShipInfo()
+    public void HideShipInfo() => Guarded(() =>
     {
-        try
-        {
-            Social.Clan.UIClanChat.Instance?.HideTipbox();
-            ship?.StopBounce();
-            CancelInvoke();
-            var n = listActiveButtons.Count;
-            // With no row to slide out, nothing would end the hide: finish it by timer so the bar cannot stick.
-            if (n == 0)
-                Invoke(nameof(OnFinishHideShip), animateSeconds);
-            for (var i = 0; i < n; i++)
-            {
-                var button = listActiveButtons[i].GameObject;
-                SetCollider(button, false);
-                Tweener.StopAll(button);
-                var move = TweenPosition.Begin(button, animateSeconds, button.Transform.Position with { Y = sourcePoint.Y }, true);
-                move.ignoreTimeScale = true;
-                move.delay = i * delaySeconds;
-                if (i == n - 1)
-                    move.SetOnFinished(GameObject, nameof(OnFinishHideShip));
-            }
-            FadeTo(0f);
-        }
-        catch (ArgumentNullException exception)
-        {
-            Log.Error("ArgumentNullException " + exception.Message);
-        }
-        catch (Exception exception)
-        {
-            Log.Error("Second ArgumentNullException " + exception.Message);
-        }
-    }
+        Social.Clan.UIClanChat.Instance?.HideTipbox();
+        ship?.StopBounce();
+        CancelInvoke();
+        SinkButtons(nameof(OnFinishHideShip));
+        FadeTo(0f);
+    });
 
     public void OnFinishHideShip()
     {
         isShowShipInfo = false;
         OnUpdateAlpha(0f);
-        DeactivateRow();
+        DeactivateButtons();
         isShowing = false;
         if (mCurrentObject != null && !CB_Tutorial.IsRunning)
             Show(mCurrentObject, true);

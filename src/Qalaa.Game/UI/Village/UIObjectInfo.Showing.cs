@@ -1,8 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.Tweens;
-using Qalaa.Engine.UI;
 using Qalaa.Game.Core;
 using Qalaa.Game.Story;
 using Qalaa.Game.UI.Framework;
@@ -34,107 +30,48 @@ public sealed partial class UIObjectInfo
             Hide(obj, true);
             return;
         }
-        isShowing = true;
-        RefreshPoints();
-        obj.ChangeButtonsInfo();
-        infos = [.. obj.GetUIObjectInfo()];
-        AddToListActiveButtons();
+        BeginShow(obj);
+        RiseButtons(nameof(OnShowFinish), static sender => SetCollider(sender.GameObject, false));
         var n = listActiveButtons.Count;
-        offsetButtons = Gap(n, Global.isTablet);
-        var step = ButtonWidth() + offsetButtons;
-        var x0 = FirstButtonX(n, ButtonWidth(), offsetButtons);
-        for (var i = 0; i < n; i++)
-        {
-            var button = listActiveButtons[i].GameObject;
-            button.SetActive(true);
-            Tweener.StopAll(button);
-            SetCollider(button, false);
-            var at = button.Transform.Position;
-            button.Transform.Position = at with { X = x0 + i * step };
-            var move = TweenPosition.Begin(button, animateSeconds, button.Transform.Position with { Y = destinationPoint.Y }, true);
-            move.ignoreTimeScale = true;
-            move.method = Ease.OutBack;
-            move.delay = (n - 1 - i) * delaySeconds;
-            if (i == 0)
-                move.SetOnFinished(GameObject, nameof(OnShowFinish));
-        }
         SetTitle(obj);
         if (label != null)
             label.Enabled = !(ChapterManager.IsRunning || SecondVillage.UI.CB_Tutorial.IsRunning) || n > 0;
         FadeTo(1f);
     }
 
-    /// <summary>The gap between two buttons of a row of n.</summary>
-    public static float Gap(int n, bool isTablet) => !isTablet ? 0.014f : n <= 6 ? 0.05f : 0.0012f;
-
-    /// <summary>The x of the leftmost of n buttons of width w and gap g: the row is centred on 0.</summary>
-    public static float FirstButtonX(int n, float w, float g) => n < 2 ? 0f : (w - (n * w + g * (n - 1))) * 0.5f;
-
-    public void OnShowFinish()
-    {
-        OnUpdateAlpha(1f);
-        foreach (var button in listActiveButtons)
-            SetCollider(button.GameObject, true);
-    }
-
     /// <summary>Slides the row out when the object is the current one; with showNextObj the current object's row comes back after.</summary>
-    public void Hide(TileObject obj, bool showNextObj)
+    public void Hide(TileObject obj, bool showNextObj) => Guarded(() =>
     {
-        try
+        Social.Clan.UIClanChat.Instance?.HideTipbox();
+        if (!ReferenceEquals(mCurrentObject, obj))
         {
-            Social.Clan.UIClanChat.Instance?.HideTipbox();
-            if (!ReferenceEquals(mCurrentObject, obj))
-            {
-                obj.StopUpdateBoostTime();
-                obj.StopUpdateNextMailTime();
-                return;
-            }
-            isAnimating = true;
-            CancelInvoke();
-            StopFollowingBoosts();
-            var n = listActiveButtons.Count;
-            var next = showNextObj ? SHOW_NEXT_OBJECT : ON_FINISH_HIDE;
-            if (n == 0)
-                Invoke(next, animateSeconds);
-            for (var i = 0; i < n; i++)
-            {
-                var button = listActiveButtons[i].GameObject;
-                SetCollider(button, false);
-                Tweener.StopAll(button);
-                var move = TweenPosition.Begin(button, animateSeconds, button.Transform.Position with { Y = sourcePoint.Y }, true);
-                move.ignoreTimeScale = true;
-                move.delay = i * delaySeconds;
-                if (i == n - 1)
-                    move.SetOnFinished(GameObject, next);
-                mCurrentObject?.StopUpdateBoostTime();
-                mCurrentObject?.StopUpdateNextMailTime();
-            }
-            HideHighlightArrowForClan();
-            if (SecondVillage.UI.CB_Tutorial.IsRunning && Global.isOnCB)
-                SecondVillage.UI.CB_Tutorial.Instance?.OnHideUIObjectInfo();
-            if (ChapterManager.IsRunning && ChapterManager.Instance is { } story && story != null)
-            {
-                story.SendMessage("OnHideUIObjectInfo", mCurrentObject, false);
-                Invoke(next, animateSeconds + Math.Max(0, n - 1) * delaySeconds);
-            }
-            FadeTo(0f);
+            obj.StopUpdateBoostTime();
+            obj.StopUpdateNextMailTime();
+            return;
         }
-        catch (ArgumentNullException exception)
+        isAnimating = true;
+        CancelInvoke();
+        StopFollowingBoosts();
+        var n = listActiveButtons.Count;
+        var next = showNextObj ? SHOW_NEXT_OBJECT : ON_FINISH_HIDE;
+        SinkButtons(next);
+        if (n > 0)
         {
-            Log.Error("ArgumentNullException " + exception.Message);
+            mCurrentObject?.StopUpdateBoostTime();
+            mCurrentObject?.StopUpdateNextMailTime();
         }
-        catch (Exception exception)
+        HideHighlightArrowForClan();
+        if (ChapterManager.IsRunning && ChapterManager.Instance is { } story && story != null)
         {
-            Log.Error("Second ArgumentNullException " + exception.Message);
+            story.SendMessage("OnHideUIObjectInfo", mCurrentObject, false);
+            Invoke(next, animateSeconds + Math.Max(0, n - 1) * delaySeconds);
         }
-    }
+        FadeTo(0f);
+    });
 
     public void OnFinishHide()
     {
-        isShowing = false;
-        isAnimating = false;
-        OnUpdateAlpha(0f);
-        DeactivateRow();
+        EndHide();
         if (isShowShipInfo && ship != null)
         {
             isShowShipInfo = false;
@@ -145,7 +82,7 @@ public sealed partial class UIObjectInfo
     public void ShowNextObject()
     {
         isShowing = false;
-        DeactivateRow();
+        DeactivateButtons();
         if (mCurrentObject != null)
             Show(mCurrentObject, true);
     }
@@ -154,15 +91,7 @@ public sealed partial class UIObjectInfo
     public void HideImmediately(TileObject? obj)
     {
         StopFollowingBoosts();
-        foreach (var sender in listActiveButtons)
-        {
-            var button = sender.GameObject;
-            button.Transform.Position = button.Transform.Position with { Y = sourcePoint.Y };
-            button.SetActive(false);
-        }
-        OnUpdateAlpha(0f);
-        isShowing = false;
-        isAnimating = false;
+        DropButtons(false);
     }
 
     public bool IsShowing() => isShowing;
@@ -177,11 +106,6 @@ public sealed partial class UIObjectInfo
     {
         if (Global.isEditMode)
             return "";
-        if (obj is SecondVillage.Buildings.CB_BaseBuilding building)
-        {
-            var kindName = Localization.Get("CB_" + (SecondVillage.Buildings.CB_BuildingType)building.objectType + "_NAME");
-            return building.IsDecoration() || building.IsObstacle() ? kindName : LevelTitle(kindName, building.level);
-        }
         var typeName = obj.type == TileObject.Type.NULL ? "WALL" : obj.type.ToString();
         sType = typeName;
         var name = Localization.Get(typeName + "_NAME");
@@ -206,35 +130,5 @@ public sealed partial class UIObjectInfo
     {
         if (label != null)
             StringProcessor.SetLabelText(label, TitleOf(obj));
-    }
-
-    // The bar's root follows its screen anchor after the set-up, so the heights are read again at every show.
-    private void RefreshPoints()
-    {
-        if (destinationPointObj != null)
-            destinationPoint = destinationPointObj.Transform.Position;
-        if (container?.Find(SOURCE_POINT) is { } source)
-            sourcePoint = source.Transform.Position;
-    }
-
-    private float ButtonWidth() => buttonBounds.Size.X;
-
-    private void FadeTo(float alpha)
-    {
-        Tweener.StopAll(GameObject);
-        var fade = TweenValue.Begin(GameObject, animateSeconds, panel?.alpha ?? 0f, alpha);
-        fade.OnUpdate(GameObject, nameof(OnUpdateAlpha));
-    }
-
-    private void DeactivateRow()
-    {
-        foreach (var button in listActiveButtons)
-            button.GameObject.SetActive(false);
-    }
-
-    private static void SetCollider(GameObject button, bool enabled)
-    {
-        if (button.GetComponent<BoxCollider>() is { } collider)
-            collider.Enabled = enabled;
     }
 }

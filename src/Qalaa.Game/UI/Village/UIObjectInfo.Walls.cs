@@ -18,13 +18,6 @@ public sealed partial class UIObjectInfo
 
     public void EventRotateRow()
     {
-        if (mCurrentObject is SecondVillage.Map.CB_WallMover row && row != null)
-        {
-            SecondVillage.Map.CB_ObjectManager.Instance?.RotateRows();
-            row.SetButtonsInfo();
-            Framework.UIManager.Instance?.ShowButtonsInfo(row);
-            return;
-        }
         if (ObjectManager.Instance?.wallMover is not { } mover || !mover.IsActive())
             return;
         mover.Rotate();

@@ -162,7 +162,7 @@ public class UIPopupFinishNow : UIPopupNotEnough
     {
         try
         {
-            var kind = eventType == Type.CB_BUILDING ? "CB_" + obj.type : obj.type.ToString();
+            var kind = eventType == Type.CB_BUILDING ? ((SecondVillage.Buildings.CB_BuildingType)obj.objectType).ToString() : obj.type.ToString();
             GemTracking.AddGemUsed(GemTracking.FINISH_BUILDING, price, rest, "building: " + kind + " | level:" + levelBefore.ToString(CultureInfo.InvariantCulture));
         }
         catch (ArgumentNullException e)
@@ -178,7 +178,7 @@ public class UIPopupFinishNow : UIPopupNotEnough
     /// <summary>The localised name of what is finished.</summary>
     public static string NameOf(TileObject? obj, Type type) => obj is null ? "" : type switch
     {
-        Type.CB_BUILDING => Localization.Get("CB_" + obj.type.ToString().ToUpperInvariant() + "_NAME"),
+        Type.CB_BUILDING => Localization.Get("CB_" + ((SecondVillage.Buildings.CB_BuildingType)obj.objectType).ToString().ToUpperInvariant() + "_NAME"),
         Type.UPGRADE_UNIT when obj is Army.Laboratory lab => lab.GetCurrentUpgradingUnitName(),
         Type.CB_UPGRADE_UNIT when obj is SecondVillage.Buildings.CB_StarLab starLab => starLab.GetCurrentUpgradingUnitName(),
         _ => Localization.Get(UIPopupInfo.NameKey(obj.type)),

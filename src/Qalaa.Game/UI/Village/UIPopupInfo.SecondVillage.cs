@@ -188,6 +188,9 @@ public partial class UIPopupInfo
                 {
                     buildingPicture.GameObject.SetActive(true);
                     SecondVillage.UI.CB_BuildingIcons.Show(buildingPicture, row, isUpgrading ? obj.level + 1 : obj.level, 250f, 210f);
+                    // The last closing faded the picture out; it fades in again as the main village's does.
+                    buildingPicture.alpha = 0f;
+                    Engine.Tweens.TweenAlpha.Begin(buildingPicture.GameObject, PICTURE_FADE_SECONDS, 1f);
                 }
                 else
                 {

@@ -35,7 +35,7 @@ public sealed partial class UIShopTreasure
         if (card.GetComponent<UIButtonMessage>() is { } button)
         {
             button.target = GameObject;
-            button.functionName = nameof(BuyTreasureItem);
+            button.functionName = Global.isOnCB ? nameof(CB_BuyTreasureItem) : nameof(BuyTreasureItem);
         }
         if (isDeal)
         {
@@ -81,17 +81,11 @@ public sealed partial class UIShopTreasure
     /// <summary>A card's button sends itself: a pack asks for the store's yes, a fill opens the gem offer for its resource.</summary>
     public void BuyTreasureItem(UIButtonMessage button)
     {
-        var name = button.GameObject.Name;
-        if (!int.TryParse(name[(name.IndexOf('_', StringComparison.Ordinal) + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var position)
-            || position < 0 || position >= listItems.Count)
+        if (ItemOf(button) is not { } item)
             return;
-        var item = listItems[position];
         if (item.type == TreasureItem.Type.GEM)
         {
-            if (isPurchasingGem || Global.isPurchasing)
-                Notice(PURCHASE_PENDING);
-            else
-                ConfirmPurchase(item);
+            BuyPack(item);
             return;
         }
         if (item.type == TreasureItem.Type.MAD_DEALS)
@@ -106,6 +100,41 @@ public sealed partial class UIShopTreasure
             _ => HUDUser.UseResource.DARK_WATER,
         };
         UIPopup.SetContent(PopupType.PURCHASE_RESOURCE, null, [UIPopupPurchaseResource.Type.RESOURCE, null!, resource, item.gemPrice, item.quantity]);
+    }
+
+    /// <summary>A card in the second village: a pack asks for the store's yes, a fill opens the gem offer for its own storages.</summary>
+    public void CB_BuyTreasureItem(UIButtonMessage button)
+    {
+        if (ItemOf(button) is not { } item)
+            return;
+        switch (item.type)
+        {
+            case TreasureItem.Type.GEM:
+                BuyPack(item);
+                break;
+            case TreasureItem.Type.GOLD or TreasureItem.Type.ELIXIR:
+                var resource = item.type == TreasureItem.Type.GOLD ? HUDUser.UseResource.GOLD : HUDUser.UseResource.WATER;
+                UIPopup.SetContent(PopupType.PURCHASE_RESOURCE, null, [UIPopupPurchaseResource.Type.CB_RESOURCE, null!, resource, item.gemPrice, item.quantity]);
+                break;
+        }
+    }
+
+    /// <summary>The entry of a card by the list position its name ends with, or none.</summary>
+    private TreasureItem? ItemOf(UIButtonMessage button)
+    {
+        var name = button.GameObject.Name;
+        return int.TryParse(name[(name.IndexOf('_', StringComparison.Ordinal) + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var position)
+            && position >= 0 && position < listItems.Count
+            ? listItems[position]
+            : null;
+    }
+
+    private void BuyPack(TreasureItem pack)
+    {
+        if (isPurchasingGem || Global.isPurchasing)
+            Notice(PURCHASE_PENDING);
+        else
+            ConfirmPurchase(pack);
     }
 
     /// <summary>

@@ -11,7 +11,7 @@ namespace Qalaa.Game.UI.Village;
 
 /// <summary>
 /// The treasure shop: the gem packs, bought through the store after the player confirms, and the gem-priced
-/// fills of the storages. The list is built anew on every opening from the packs and the storages as they are.
+/// fills of the storages of the village shown. The list is built anew on every opening from the packs and the storages as they are.
 /// </summary>
 public sealed partial class UIShopTreasure : Behaviour
 {
@@ -67,7 +67,9 @@ public sealed partial class UIShopTreasure : Behaviour
             return;
         ClearTable(table);
         listItemCards.Clear();
-        listItems = InitTreasureItemList(LIST_ITEMS, AccountManager.totalIAP > 0, HUDUser.Instance, UIManager.Instance?.hasDarkWater ?? false);
+        listItems = Global.isOnCB
+            ? CB_InitTreasureItemList(LIST_ITEMS, AccountManager.totalIAP > 0, HUDUser.Instance)
+            : InitTreasureItemList(LIST_ITEMS, AccountManager.totalIAP > 0, HUDUser.Instance, UIManager.Instance?.hasDarkWater ?? false);
         for (var position = 0; position < listItems.Count; position++)
             AddItem(table, template, listItems[position], position);
         if (isPurchasingGem)
@@ -84,9 +86,7 @@ public sealed partial class UIShopTreasure : Behaviour
     /// </summary>
     public static List<TreasureItem> InitTreasureItemList(IReadOnlyList<TreasureItem> packs, bool hasBoughtBefore, HUDUser? player, bool hasDarkWater)
     {
-        var list = new List<TreasureItem>(packs);
-        if (hasBoughtBefore && list.FindIndex(p => IsStarterIAPPackage(p.productID)) is >= 0 and var starter)
-            list.RemoveAt(starter);
+        var list = Packs(packs, hasBoughtBefore);
         if (player is null)
             return list;
         InsertDeals(list, player, MadDealsReference.listMadDeals);
@@ -94,6 +94,25 @@ public sealed partial class UIShopTreasure : Behaviour
         list.AddRange(FillItems(TreasureItem.Type.ELIXIR, player.GetWater(), player.GetMaxWaterCapacity()));
         if (hasDarkWater)
             list.AddRange(FillItems(TreasureItem.Type.DARK_ELIXIR, player.GetDarkWater(), player.GetMaxDarkWaterCapacity()));
+        return list;
+    }
+
+    /// <summary>The second village's list: the packs, then a tenth, a half and the rest of its own gold and elixir; no offers, no dark elixir.</summary>
+    public static List<TreasureItem> CB_InitTreasureItemList(IReadOnlyList<TreasureItem> packs, bool hasBoughtBefore, HUDUser? player)
+    {
+        var list = Packs(packs, hasBoughtBefore);
+        if (player is null)
+            return list;
+        list.AddRange(FillItems(TreasureItem.Type.GOLD, player.CB_GetGold(), player.CB_GetMaxGoldCapacity()));
+        list.AddRange(FillItems(TreasureItem.Type.ELIXIR, player.CB_GetWater(), player.CB_GetMaxWaterCapacity()));
+        return list;
+    }
+
+    private static List<TreasureItem> Packs(IReadOnlyList<TreasureItem> packs, bool hasBoughtBefore)
+    {
+        var list = new List<TreasureItem>(packs);
+        if (hasBoughtBefore && list.FindIndex(p => IsStarterIAPPackage(p.productID)) is >= 0 and var starter)
+            list.RemoveAt(starter);
         return list;
     }
 

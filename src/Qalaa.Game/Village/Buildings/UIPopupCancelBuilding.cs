@@ -33,7 +33,10 @@ public class UIPopupCancelBuilding : UIPopupConfirm
         if (cancelingBuilding != null && cancelingBuilding.startBuildTime.HasValue)
         {
             cancelingBuilding.CancelUpgrade();
-            UIObjectInfo.Instance?.Hide(cancelingBuilding, false);
+            if (Global.isOnCB)
+                SecondVillage.UI.CB_UIObjectInfo.Instance?.Hide(cancelingBuilding, false);
+            else
+                UIObjectInfo.Instance?.Hide(cancelingBuilding, false);
         }
         ClosePopup();
     }

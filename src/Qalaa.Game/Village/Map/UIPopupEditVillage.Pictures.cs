@@ -1,131 +1,28 @@
 using System.Numerics;
-using Qalaa.Engine;
 using Qalaa.Game.Data;
 using Qalaa.Game.Village.Map.Layouts;
 using Qalaa.Game.Village.Objects;
-using Qalaa.Game.Village.Walls;
 
 namespace Qalaa.Game.Village.Map;
 
-/// <summary>The cards' pictures: each slot's layout drawn as one mesh of flat sprites, one quad per object.</summary>
+// The cards' pictures of the home village: its own kinds, their art names and its six slots' store.
 public partial class UIPopupEditVillage
 {
-    /// <summary>Width of the card's picture area, which the whole grid's diamond fills.</summary>
-    public const float PREVIEW_WIDTH = 290f;
+    protected override bool IsPictureWall(TileObject obj) => obj.type == TileObject.Type.WALL;
 
-    public Texture[] textures = [];
-    public List<string> names = [];
-    public Atlas? atlas;
-    public Material? buildingScreenShotMaterial;
-    public GameObject?[] MeshBackground = new GameObject?[LAYOUT_COUNT];
-    public Building? building;
+    protected override string PictureName(TileObject obj, int wallCode) =>
+        LayoutPreviewArt.SpriteName(obj.type, obj.level, BuildingReference.Get(obj.type, obj.level)?.prefabName ?? "", wallCode);
 
-    private void InitPictures()
-    {
-        for (var i = 0; i < LAYOUT_COUNT; i++)
-        {
-            if (layouts[i]?.MeshBackground is not { } holder)
-                continue;
-            MeshBackground[i] = holder;
-            var minimap = holder.GetComponent<MinimapManager>() ?? holder.AddComponent<MinimapManager>();
-            var filter = holder.GetComponent<MeshRenderer>() ?? holder.AddComponent<MeshRenderer>();
-            minimap.filter = filter;
-            // Over the card's picture widget, under its marks.
-            filter.SortingOrder = (GetComponent<Engine.UI.Panel>()?.depth ?? 30) * 10000 + 4;
-        }
-    }
+    protected override TileObject.Type PictureColour(TileObject obj) => obj.type;
 
-    /// <summary>The atlas holds a sprite for every kind the live village has; it is painted again when a kind is new.</summary>
-    public void LoadAtlas()
-    {
-        var manager = ObjectManager.Instance;
-        LayoutPreviewArt.Measure(manager?.floor);
-        var wanted = new List<(string, TileObject.Type, int)>();
-        foreach (var obj in manager?.tileObjects ?? [])
-        {
-            if (obj == null || !obj.CanMoveInEditMode())
-                continue;
-            var prefab = BuildingReference.Get(obj.type, obj.level)?.prefabName ?? "";
-            if (obj.type == TileObject.Type.WALL)
-            {
-                foreach (var code in new[] { 0, 2, 4, 8 })
-                    wanted.Add((LayoutPreviewArt.SpriteName(obj.type, obj.level, prefab, code), obj.type, 1));
-            }
-            else
-            {
-                wanted.Add((LayoutPreviewArt.SpriteName(obj.type, obj.level, prefab, 0), obj.type, obj.NumTiles));
-            }
-        }
-        if (atlas != null && wanted.All(w => names.Contains(w.Item1)))
-            return;
-        (atlas, names) = LayoutPreviewArt.Build(wanted);
-        textures = [atlas.Texture];
-        buildingScreenShotMaterial = new Material { Name = LayoutPreviewArt.ATLAS_NAME, MainTexture = atlas.Texture };
-        foreach (var holder in MeshBackground)
-        {
-            if (holder?.GetComponent<MeshRenderer>() is { } renderer)
-                renderer.Material = buildingScreenShotMaterial;
-        }
-    }
+    protected override Dictionary<string, BuildingPosition?>? StoredLayout(int slot) => GetLayoutByIndex(slot);
 
-    private Sprite? SpriteNamed(string name) =>
-        atlas == null ? null : atlas.GetSprite(name) ?? atlas.GetSprite(names.Count > 0 ? names[0] : LayoutPreviewArt.DEFAULT_SPRITE);
+    protected override bool IsActiveSlot(int slot) => IsActiveLayout(slot);
 
-    public void RenderLayout(int i)
-    {
-        if (atlas == null)
-            LoadAtlas();
-        var meshData = new MeshData();
-        if (MeshBackground[i - 1]?.GetComponent<MinimapManager>() is not { } target)
-            return;
-        if (GetLayoutByIndex(i) is not { Count: > 0 } layout)
-            return;
-        var walls = IsActiveLayout(i) ? LiveWalls() : GetWallReferenceByLayoutIndex(i);
-        var manager = ObjectManager.Instance;
-        foreach (var p in OrderForDrawing(layout.Values))
-        {
-            if (p.uId == null || manager?.GetBuildingByUID(p.uId) is not { } obj || p.xPos == -1 || p.yPos == -1)
-                continue;
-            var prefab = BuildingReference.Get(obj.type, obj.level)?.prefabName ?? "";
-            var code = obj.type == TileObject.Type.WALL ? LayoutPreviewArt.WallCode(walls, p.xPos, p.yPos) : 0;
-            if (SpriteNamed(LayoutPreviewArt.SpriteName(obj.type, obj.level, prefab, code)) is not { } sprite)
-                continue;
-            building = new Building(sprite);
-            var c = GetCenterPos(p);
-            building.Buildingdata(c.X, c.Z, 2f, meshData);
-        }
-        CentreOnCard(meshData, MeshBackground[i - 1]!);
-        target.RenderMesh(meshData);
-    }
+    protected override int[] LiveWallGrid() => LiveWalls();
 
-    /// <summary>Back rows first: y ascending, then x descending; ties keep the layout's order.</summary>
-    public static List<BuildingPosition> OrderForDrawing(IEnumerable<BuildingPosition?> entries) =>
-        entries.OfType<BuildingPosition>().OrderBy(p => p.yPos).ThenByDescending(p => p.xPos).ToList();
-
-    // The village's quarter-size picture is centred on the card, and scaled so the whole grid fills the picture area.
-    private void CentreOnCard(MeshData meshData, GameObject holder)
-    {
-        if (ObjectManager.Instance?.floor is not { } floor)
-            return;
-        var middle = (floor.TileToWorld(21, 22) + floor.TileToWorld(64, 65)) * 0.5f * 0.25f;
-        for (var k = 0; k < meshData.vertices.Count; k++)
-        {
-            var v = meshData.vertices[k];
-            meshData.vertices[k] = new Vector3(v.X - middle.X, v.Y - middle.Z, 0f);
-        }
-        var gridWidth = MathF.Abs(floor.TileToWorld(64, 22).X - floor.TileToWorld(21, 65).X) * 0.25f;
-        var scale = gridWidth > 1f ? PREVIEW_WIDTH / gridWidth : 1f;
-        holder.Transform.LocalScale = new Vector3(scale, scale, 1f);
-    }
-
-    public void ClearLayout(int i) => MeshBackground[i - 1]?.GetComponent<MinimapManager>()?.ClearMesh();
+    protected override int[]? StoredWalls(int slot) => GetWallReferenceByLayoutIndex(slot);
 
     /// <summary>The centre of the footprint a layout gives an object, at depth 0.</summary>
-    public static Vector3 GetCenterPos(BuildingPosition p)
-    {
-        if (ObjectManager.Instance?.floor is not { } floor)
-            return Vector3.Zero;
-        var n = Math.Max(1, p.numbTiles);
-        return (floor.TileToWorld(p.xPos, p.yPos) + floor.TileToWorld(p.xPos + n - 1, p.yPos + n - 1)) * 0.5f;
-    }
+    public static Vector3 GetCenterPos(BuildingPosition p) => CenterOf(ObjectManager.Instance?.floor, p);
 }

@@ -11,42 +11,34 @@ namespace Qalaa.Game.Village.Map;
 /// The layouts popup: the six slots as cards, the home tab (1 to 3) and the war tab (4 to 6); the selected card is
 /// edited, copied into another slot or made active. Its static side is the store of the six layouts.
 /// </summary>
-public partial class UIPopupEditVillage : MyMonoBehaviour
+public partial class UIPopupEditVillage : LayoutsPopup
 {
     public const string TEMPLATE = "Prefabs/Screens/UI/Popup/PopupEditVillage";
     public const string OBJECT_NAME = "PopupEditVillage";
     public const string TAB_DOWN = "Leaderboard_TabButton_DOWN";
     public const string TAB_UP = "Leaderboard_TabButton_UP";
 
-    public UIButtonMessage? btnClose, btnEditLayout, btnCopyLayout, btnSetActiveLayout, btnCancelCopyLayout;
-    public UIButtonMessage? tabHomeVillage, tabWarBase;
+    public UIButtonMessage? tabWarBase;
     public Label? lblWarBaseNote;
     public LayoutScreenShotScrip[] layouts = new LayoutScreenShotScrip[LAYOUT_COUNT];
-    public GameObject? copyLayoutView;
-    public GameObject? buttonHolder;
-    public bool fromWarMap;
-    public LayoutScreenShotScrip? currentLayout;
-    public bool isCopying;
     public bool isWarBaseTab;
     public SpriteWidget? spriteHomeVillageTab, spriteWarBaseTab;
     public LayoutScreenShotScrip? layoutCopy;
 
-    public static UIPopupEditVillage? Make(GameObject parent)
+    public UIPopupEditVillage() : base(LAYOUT_COUNT)
     {
-        if (HudTemplates.Instantiate(TEMPLATE, parent) is not { } made)
-            return null;
-        made.Name = OBJECT_NAME;
-        var popup = made.GetComponent<UIPopupEditVillage>() ?? made.AddComponent<UIPopupEditVillage>();
-        popup.Init();
-        made.SetActive(false);
-        return popup;
     }
 
-    public void Init()
+    protected override IReadOnlyList<LayoutScreenShotScrip?> Cards => layouts;
+
+    protected override ObjectManager? VillageObjects => ObjectManager.Instance;
+
+    public static UIPopupEditVillage? Make(GameObject parent) => Make<UIPopupEditVillage>(parent, TEMPLATE, OBJECT_NAME);
+
+    protected override void BecomeInstance() => Instance = this;
+
+    protected override void WireOwnControls()
     {
-        Instance = this;
-        btnClose = WireButton("BtnClose", nameof(ClosePopup));
-        btnEditLayout = WireButton("ButtonHolder/BtnEditLayout", nameof(EventEditLayout));
         btnCopyLayout = WireButton("ButtonHolder/BtnCopyLayout", nameof(EventCopyLayout));
         btnSetActiveLayout = WireButton("ButtonHolder/BtnSetActiveLayout", nameof(EventSetActiveLayout));
         btnCancelCopyLayout = WireButton("CopyLayoutView/BtnCancelCopyLayout", nameof(EventCancelCopyLayout));
@@ -55,36 +47,18 @@ public partial class UIPopupEditVillage : MyMonoBehaviour
         spriteHomeVillageTab = tabHomeVillage?.GetComponent<SpriteWidget>();
         spriteWarBaseTab = tabWarBase?.GetComponent<SpriteWidget>();
         lblWarBaseNote = GameObject.Find("LblWarBaseNote")?.GetComponent<Label>();
-        copyLayoutView = GameObject.Find("CopyLayoutView");
-        buttonHolder = GameObject.Find("ButtonHolder");
-        for (var slot = 1; slot <= LAYOUT_COUNT; slot++)
-        {
-            var card = GameObject.Find("Layouts/Layout" + slot);
-            layouts[slot - 1] = card?.GetComponent<LayoutScreenShotScrip>() ?? card?.AddComponent<LayoutScreenShotScrip>()!;
-            layouts[slot - 1]?.Bind();
-        }
-        copyLayoutView?.SetActive(false);
-        InitPictures();
     }
 
-    private UIButtonMessage? WireButton(string path, string method)
+    protected override void BindCard(int slot, GameObject? card)
     {
-        if (GameObject.Find(path)?.GetComponent<UIButtonMessage>() is not { } message)
-            return null;
-        message.target = GameObject;
-        message.functionName = method;
-        return message;
+        layouts[slot - 1] = card?.GetComponent<LayoutScreenShotScrip>() ?? card?.AddComponent<LayoutScreenShotScrip>()!;
+        layouts[slot - 1]?.Bind();
     }
 
     public void Open()
     {
         Instance = this;
-        if (ObjectManager.Instance is { currentObject: { } selected } manager)
-        {
-            selected.HideNameAndRangerCircleImmediate();
-            selected.UnSelect(false, false, false, false);
-            manager.currentObject = null;
-        }
+        UnselectVillageObject();
         var count = ObjectManager.Instance?.tileObjects.Count(o => o != null && o.CanMoveInEditMode()) ?? 0;
         var active = HUDUser.Instance?.layout ?? 1;
         CardOf(active)?.Init(this, true, false, active, count, false);
@@ -102,12 +76,7 @@ public partial class UIPopupEditVillage : MyMonoBehaviour
         currentLayout = CardOf(active);
         CheckCurrentLayoutFunctions();
         UIManager.Instance?.mainUI?.SetActive(false);
-        LoadAtlas();
-        for (var i = 1; i <= LAYOUT_COUNT; i++)
-        {
-            if (CardOf(i) is { } card && card.PassLevelRequired())
-                RenderLayout(i);
-        }
+        DrawOpenCards();
         if (fromWarMap)
         {
             SwitchToWarBase();
@@ -151,10 +120,7 @@ public partial class UIPopupEditVillage : MyMonoBehaviour
             tab.alpha = down ? 1f : 0.6f;
     }
 
-    /// <summary>The action buttons come back into place; the look of a slide-in without its motion.</summary>
-    public void AnimateButtons() => buttonHolder?.SetActive(!isCopying);
-
-    public void CheckCurrentLayoutFunctions()
+    public override void CheckCurrentLayoutFunctions()
     {
         var card = currentLayout;
         var canActivate = card != null && card.CanSetActive() && !card.IsActiveLayout() && !card.IsActiveWarLayout();
@@ -230,78 +196,31 @@ public partial class UIPopupEditVillage : MyMonoBehaviour
         CheckCurrentLayoutFunctions();
     }
 
-    public void HidePopup() => GameObject.SetActive(false);
+    protected override void OpenEditor(int slot) => UIManager.Instance?.ShowEditVillageMode(slot);
 
-    /// <summary>Back from the editor after a save: the saved card is drawn again.</summary>
-    public void ShowPopup(int targetLayoutIndex, bool isEmpty)
+    protected override void ShowOverVillage()
     {
-        UIManager.Instance?.DisableFloorCamera();
-        if (CardOf(targetLayoutIndex) is { } target)
-        {
-            target.isEmpty = isEmpty;
-            if (isEmpty)
-            {
-                target.SetEmpty();
-                ClearLayout(targetLayoutIndex);
-            }
-            else
-            {
-                RenderLayout(targetLayoutIndex);
-            }
-            GameObject.SetActive(true);
-            if (!isEmpty)
-                target.SetupDataAfterEditLayout();
-        }
-        GameObject.SetActive(true);
-        Instance = this;
-        CheckCurrentLayoutFunctions();
+        BecomeInstance();
         UIManager.Instance?.mainUI?.SetActive(false);
     }
 
-    /// <summary>Back from the editor after a cancel.</summary>
-    public void ShowPopup()
-    {
-        UIManager.Instance?.DisableFloorCamera();
-        GameObject.SetActive(true);
-        Instance = this;
-        UIManager.Instance?.mainUI?.SetActive(false);
-    }
+    protected override void ResetTabs() => SetTabLook(false);
 
-    public void ClosePopup()
+    protected override void DisplayFinalGold() => HUDUser.Instance?.DisplayFinalGold();
+
+    protected override void AfterClosing()
     {
-        isCopying = false;
-        Global.isTakingScreenhot = false;
-        if (ObjectManager.Instance is { } manager)
-        {
-            foreach (var obj in manager.tileObjects.ToList())
-            {
-                if (obj != null && (obj.CanMoveInEditMode() || (obj.IsObstacle() && obj.IsInConstruction)))
-                    obj.ExitEditMode();
-            }
-        }
-        SetTabLook(false);
-        foreach (var card in layouts)
-            card?.GameObject.SetActive(true);
-        buttonHolder?.SetActive(true);
-        copyLayoutView?.SetActive(false);
-        HUDUser.Instance?.DisplayFinalGold();
-        UIPopup.Instance.CloseAll();
-        currentLayout = null;
-        foreach (var card in layouts)
-            card?.Destroy();
         if (Instance == this)
             Instance = null;
         GameObject.SetActive(false);
         UIManager.Instance?.mainUI?.SetActive(true);
         HUDRoot.Instance?.ShowAll();
-    }
-
-    /// <summary>The popup stands aside while the editor has the slot.</summary>
-    public void EventEditLayout()
-    {
-        if (currentLayout == null)
-            return;
-        HidePopup();
-        UIManager.Instance?.ShowEditVillageMode(currentLayout.index);
+        // Opened from the war map, the popup gives the map back, asked anew so it shows the war as it stands.
+        if (fromWarMap)
+        {
+            fromWarMap = false;
+            if (Account.AccountManager.IsInClan())
+                UIManager.Instance?.OpenClanWar();
+        }
     }
 }

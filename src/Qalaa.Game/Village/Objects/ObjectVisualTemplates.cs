@@ -79,10 +79,17 @@ public static class ObjectVisualTemplates
     public static GameObject? SpawnPiece(string poolName, string entry, string path, int preload, int cullAbove)
     {
         Register();
-        if (MyPoolManager.thisTransform != null)
-            return DrawnTemplates.Spawning(() => MyPoolManager.SpawnPrefab(poolName, entry, path, preload, cullAbove, Vector3.Zero))?.GameObject;
-        return DrawnTemplates.Load(path);
+        if (MyPoolManager.thisTransform == null)
+            return DrawnTemplates.Load(path);
+        // A piece already registered is taken from its pool without the drawn loader in front (a shot a turret fires, say).
+        if (MyPoolManager.HasTemplate(poolName, entry))
+            return MyPoolManager.SpawnPrefab(poolName, entry, path, preload, cullAbove, Vector3.Zero)?.GameObject;
+        return SpawnFirstPiece(poolName, entry, path, preload, cullAbove);
     }
+
+    // Apart, so that the closure is made only for a first copy and not on every spawn.
+    private static GameObject? SpawnFirstPiece(string poolName, string entry, string path, int preload, int cullAbove) =>
+        DrawnTemplates.Spawning(() => MyPoolManager.SpawnPrefab(poolName, entry, path, preload, cullAbove, Vector3.Zero))?.GameObject;
 
     /// <summary>A fresh copy of a template by path, not pooled.</summary>
     public static GameObject? Load(string path)

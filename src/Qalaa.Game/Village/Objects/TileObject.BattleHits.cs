@@ -126,9 +126,4 @@ public partial class TileObject
         earthQuakeCoroutine = null;
     }
 
-    protected void RefreshHealthBar()
-    {
-        if (!isKill)
-            StartCoroutine(ShowHealthBar());
-    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Qalaa.Game.App;
+using Qalaa.Game.Battle.Units;
 using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.Village.Objects;
@@ -16,7 +17,14 @@ public partial class TileObject
     private int Side => numTilesOneSideOccupied;
 
     /// <summary>The bottom-right tile of the footprint.</summary>
-    public virtual Tile GetEndTile() => new(startTile.xPos + Side - 1, startTile.yPos + Side - 1);
+    public Tile GetEndTile()
+    {
+        var end = EndTileAt();
+        return new Tile(end.X, end.Y);
+    }
+
+    /// <summary>The bottom-right tile of the footprint as a value, for what asks every frame.</summary>
+    public virtual TilePoint EndTileAt() => new(startTile.xPos + Side - 1, startTile.yPos + Side - 1);
 
     /// <summary>The end of the footprint's left column.</summary>
     public virtual Tile GetBottomTile() => new(startTile.xPos, startTile.yPos + Side - 1);
@@ -72,7 +80,8 @@ public partial class TileObject
     {
         if (floor is null)
             return Vector3.Zero;
-        return (floor.TileToWorld(startTile) + floor.TileToWorld(GetEndTile())) / 2f;
+        var end = EndTileAt();
+        return (floor.TileToWorld(startTile) + floor.TileToWorld(end.X, end.Y)) / 2f;
     }
 
     /// <summary>Moves the footprint to the tile; true when the new place is free.</summary>

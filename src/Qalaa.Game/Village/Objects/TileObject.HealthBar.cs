@@ -50,12 +50,19 @@ public partial class TileObject
     /// Refreshes the bar at the end of the frame; any number of hits in one frame cost one refresh. The
     /// hits, heals and earthquake steps run it as a routine.
     /// </summary>
+    private static readonly WaitForEndOfFrame endOfFrame = new();
+
     public IEnumerator ShowHealthBar()
     {
         if (isAlreadyCalculateHealthbarThisFrame)
             yield break;
         isAlreadyCalculateHealthbarThisFrame = true;
-        yield return new WaitForEndOfFrame();
+        yield return endOfFrame;
+        RefreshHealthBarNow();
+    }
+
+    private void RefreshHealthBarNow()
+    {
         if (!isKill)
         {
             var bar = HealthProgress;
@@ -70,6 +77,34 @@ public partial class TileObject
             Invoke(nameof(FadeOutHealthBar), healthBarFadeTime);
         }
         isAlreadyCalculateHealthbarThisFrame = false;
+    }
+
+    // The objects hit in this frame, their bars refreshed together once the frame's updates are done, so a
+    // frame of hits makes no routine.
+    private static readonly List<TileObject> barsToRefresh = [];
+
+    /// <summary>A refresh at the end of this frame's updates; any number of hits in one frame cost one.</summary>
+    protected void RefreshHealthBar()
+    {
+        if (isKill || isAlreadyCalculateHealthbarThisFrame)
+            return;
+        isAlreadyCalculateHealthbarThisFrame = true;
+        barsToRefresh.Add(this);
+        HealthBarRefresh.Ensure();
+    }
+
+    /// <summary>Refreshes the bars of the objects hit since the last call.</summary>
+    internal static void RefreshWaitingBars()
+    {
+        for (var i = 0; i < barsToRefresh.Count; i++)
+        {
+            var hit = barsToRefresh[i];
+            if (hit != null && !hit.IsDestroyed)
+                hit.RefreshHealthBarNow();
+            else if (hit is not null)
+                hit.isAlreadyCalculateHealthbarThisFrame = false;
+        }
+        barsToRefresh.Clear();
     }
 
     public void HideHealthBar()

@@ -1,4 +1,5 @@
 using Qalaa.Engine;
+using Qalaa.Game.Battle.Units;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.Presentation;
@@ -60,7 +61,7 @@ public partial class WallMover : TileObject
 
     public bool IsColumn => numXTilesOccupied == 1;
 
-    public override Tile GetEndTile() => new(startTile.xPos + numXTilesOccupied - 1, startTile.yPos + numYTilesOccupied - 1);
+    public override TilePoint EndTileAt() => new(startTile.xPos + numXTilesOccupied - 1, startTile.yPos + numYTilesOccupied - 1);
 
     public override Tile GetTopTile() => new(startTile.xPos + numXTilesOccupied - 1, startTile.yPos);
 

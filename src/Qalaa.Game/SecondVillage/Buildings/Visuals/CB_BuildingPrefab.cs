@@ -36,7 +36,8 @@ public class CB_BuildingPrefab : BuildingPrefab
         type = aType;
         level = aLevel;
         prefabName = buildingRef?.prefabName ?? "";
-        prefabPoolName = prefabName + "Prefab";
+        // Pooled under the art's own name: a kind drawn apart from its namesake of the main village gets its own copies.
+        prefabPoolName = GetPrefabName(aType) + "Prefab";
         buildingName = Root() + KindFolder() + GetPrefabName(type);
     }
 
@@ -48,6 +49,7 @@ public class CB_BuildingPrefab : BuildingPrefab
         CB_BuildingType.WATER_JUG => "WaterJug",
         CB_BuildingType.GOLD_CHEST => "GoldChest",
         CB_BuildingType.CANNON => "JavelinLauncher",
+        CB_BuildingType.ARMY_CAMP => CB_CampArt.NAME,
         _ => buildingRef?.prefabName ?? CB_BuildingsReference.Get(aType)?.prefabName ?? "",
     };
 
@@ -62,10 +64,18 @@ public class CB_BuildingPrefab : BuildingPrefab
     /// <summary>The art root: the main village's for the old-art kinds, the second village's otherwise.</summary>
     protected string Root() => IsUsingOldAsset() ? Global.prefabBuilding : Global.prefabCB_Building;
 
-    protected override string LevelPath() => buildingName + "/lvl" + level;
+    /// <summary>A building, not a wall nor a decoration, broken at level 0: it shows a ruin until it is rebuilt.</summary>
+    public bool IsBroken => level == 0 && type is >= 0 and < (int)CB_BuildingType.DECORATION_TEST and not (int)CB_BuildingType.WALLS;
 
-    protected override string TexturePath() =>
-        buildingName + "/lvl" + (IsUsingOldAsset() ? GetTextureLevel() : level.ToString(System.Globalization.CultureInfo.InvariantCulture)) + "/atlas0";
+    /// <summary>The ruin's art: the second village's own, one picture for each footprint side.</summary>
+    public string RuinPath() =>
+        Global.prefabCB_Building + CB_BuildingArt.RuinName(Village.Objects.Art.BuildingArt.SideOf(GetPrefabName(type)) is var side and > 0 ? side : 2) + "/lvl0";
+
+    protected override string LevelPath() => IsBroken ? RuinPath() : buildingName + "/lvl" + level;
+
+    protected override string TexturePath() => IsBroken
+        ? RuinPath() + "/atlas0"
+        : buildingName + "/lvl" + (IsUsingOldAsset() ? GetTextureLevel() : level.ToString(System.Globalization.CultureInfo.InvariantCulture)) + "/atlas0";
 
     /// <summary>The art's texture sheet path, as the level's art is loaded with it.</summary>
     public string TextureSheetPath() => TexturePath();

@@ -48,28 +48,103 @@ internal static class ArmyArt
             Flag(p, new Vector3(0.5f, 0.55f, wallTop), 12f, banner);
     }
 
-    /// <summary>A ring of stones round trodden sand, a camp fire in the middle and tents along the back.</summary>
+    /// <summary>How far the ring of stones lies out from the camp's footprint edge, in tiles: troops on the edge tiles stop close to it.</summary>
+    public const float CAMP_RING_INSET = -0.1f;
+
+    /// <summary>The radius of the ring's rounded corners, in tiles; the corner tiles are never stood on.</summary>
+    public const float CAMP_RING_CORNER = 0.9f;
+
+    public const int CAMP_SIDE = 4;
+
+    /// <summary>Whether a point of the camp's footprint, in tiles from its left corner, lies inside the ring of stones.</summary>
+    public static bool InsideCampRing(float u, float v, int side = CAMP_SIDE)
+    {
+        var lo = CAMP_RING_INSET;
+        var hi = side - CAMP_RING_INSET;
+        if (u <= lo || v <= lo || u >= hi || v >= hi)
+            return false;
+        var cu = Math.Clamp(u, lo + CAMP_RING_CORNER, hi - CAMP_RING_CORNER);
+        var cv = Math.Clamp(v, lo + CAMP_RING_CORNER, hi - CAMP_RING_CORNER);
+        return (u - cu) * (u - cu) + (v - cv) * (v - cv) < CAMP_RING_CORNER * CAMP_RING_CORNER;
+    }
+
+    /// <summary>
+    /// Trodden sand inside a ring of stones along the whole footprint, so the troops, who stand on every tile but the
+    /// corners and the two inner tiles, stand inside it; the tents, the fire and the wood sit on the tiles they never take.
+    /// </summary>
     private static void ArmyCamp(IsoPainter p, int level)
     {
         var c = ForLevel(level);
-        p.Disc(2f, 2f, 1.85f, 0f, Hex("C9A86C"));
-        p.Disc(2f, 2f, 1.6f, 0.05f, Hex("D9BE84"));
-        for (var i = 0; i < 20; i++)
-        {
-            var a = i * MathF.Tau / 20f;
-            p.Blob(2f + MathF.Cos(a) * 1.75f, 2f + MathF.Sin(a) * 1.75f, 1f, 2.4f, 1.6f, i % 3 == 0 ? c.Stone : RockGrey, 0.2f);
-        }
+        var ring = CampRing(CAMP_RING_INSET, 64);
+        p.Poly(Hex("C9A86C"), ring);
+        p.Poly(Hex("D9BE84"), CampRing(CAMP_RING_INSET + 0.3f, 64));
+        foreach (var (u, v, r) in new[] { (1.5f, 1.5f, 0.45f), (1.4f, 2.5f, 0.4f), (0.6f, 1.9f, 0.3f), (2.2f, 3.4f, 0.3f) })
+            p.Disc(u, v, r, 0.08f, Hex("C4A673"));
+        var stones = CampRing(CAMP_RING_INSET + 0.06f, 36);
+        // The back half of the ring first, then what stands inside from the back forward, then the front half.
+        Stones(p, c, stones, back: true);
         var cloth = level >= 5 ? Hex("3F6DB8") : Hex("E8DCC0");
-        foreach (var (u, v) in new[] { (3.0f, 1.0f), (2.2f, 0.8f), (3.2f, 1.9f) })
-            p.Pyramid(u - 0.45f, v - 0.45f, u + 0.45f, v + 0.45f, 0f, 14f, cloth);
-        p.Disc(2f, 2.4f, 0.35f, 0.1f, Hex("5A4A3A"));
-        p.Blob(2f, 2.4f, 3f, 2.4f, 3.2f, Hex("F08A2A"), 0f);
-        p.Blob(2f, 2.4f, 4f, 1.3f, 2f, Hex("FFD860"), 0f);
-        Flag(p, new Vector3(1.0f, 1.2f, 0f), 22f, Banner);
+        p.Shadow(3.05f, 0.05f, 3.85f, 0.85f, 0.2f);
+        p.Pyramid(3.1f, 0.1f, 3.8f, 0.8f, 0f, 13f, cloth);
+        p.Shadow(2.1f, 1.1f, 2.9f, 1.9f, 0.2f);
+        p.Pyramid(2.1f, 1.1f, 2.9f, 1.9f, 0f, 16f, cloth);
+        p.Poly(Hex("5A4A3A"), new(2.1f, 1.75f, 0f), new(2.1f, 1.45f, 0f), new(2.3f, 1.55f, 6f));
+        Flag(p, new Vector3(0.55f, 0.55f, 0f), 22f, Banner);
+        p.Disc(2.5f, 2.5f, 0.35f, 0.1f, Hex("5A4A3A"));
+        p.Blob(2.5f, 2.5f, 3f, 2.4f, 3.2f, Hex("F08A2A"), 0f);
+        p.Blob(2.5f, 2.5f, 4f, 1.3f, 2f, Hex("FFD860"), 0f);
         if (level >= 3)
-            Flag(p, new Vector3(3.4f, 3.0f, 0f), 18f, c.Roof);
+            Flag(p, new Vector3(3.45f, 3.45f, 0f), 18f, c.Roof);
         for (var i = 0; i < Math.Min(level, 8); i++)
-            p.Box(1.0f + i * 0.22f, 3.05f, 1.15f + i * 0.22f, 3.2f, 0f, 6f, c.Wood, 0.15f);
+            p.Box(0.2f + i * 0.08f, 3.25f + i * 0.06f, 0.32f + i * 0.08f, 3.4f + i * 0.06f, 0f, 6f, c.Wood, 0.15f);
+        Stones(p, c, stones, back: false);
+    }
+
+    /// <summary>The stones of one half of the ring: the back half lies above the footprint's left-right diagonal on screen.</summary>
+    private static void Stones(IsoPainter p, ArtPalette c, Vector3[] at, bool back)
+    {
+        for (var i = 0; i < at.Length; i++)
+            if (at[i].X - at[i].Y >= 0f == back)
+                p.Blob(at[i].X, at[i].Y, 1f, 2.4f, 1.6f, i % 3 == 0 ? c.Stone : RockGrey, 0.2f);
+    }
+
+    /// <summary>Points round the footprint's rounded square, inset by the given tiles, on the ground.</summary>
+    private static Vector3[] CampRing(float inset, int count)
+    {
+        var lo = inset;
+        var hi = CAMP_SIDE - inset;
+        var r = CAMP_RING_CORNER - (inset - CAMP_RING_INSET);
+        var straight = hi - lo - 2f * r;
+        var arc = MathF.PI * r / 2f;
+        var perimeter = 4f * (straight + arc);
+        var points = new Vector3[count];
+        for (var i = 0; i < count; i++)
+        {
+            var d = perimeter * i / count;
+            var side = (int)(d / (straight + arc));
+            var along = d - side * (straight + arc);
+            // Walk the bottom-left side (u = lo) first, then round the square.
+            Vector2 at;
+            if (along < straight)
+                at = new(lo, lo + r + along);
+            else
+            {
+                var a = MathF.PI + (along - straight) / r;
+                at = new Vector2(lo + r, hi - r) + new Vector2(MathF.Cos(a) * r, -MathF.Sin(a) * r);
+            }
+            at = Rotate(at, side, lo, hi);
+            points[i] = new Vector3(at.X, at.Y, 0f);
+        }
+        return points;
+    }
+
+    /// <summary>Turns a point of the first side quarter-turns round the footprint's centre.</summary>
+    private static Vector2 Rotate(Vector2 at, int quarters, float lo, float hi)
+    {
+        var centre = (lo + hi) / 2f;
+        for (var q = 0; q < quarters; q++)
+            at = new Vector2(centre + (at.Y - centre), centre - (at.X - centre));
+        return at;
     }
 
     /// <summary>A square hall with a glass dome and a chimney that smokes green.</summary>

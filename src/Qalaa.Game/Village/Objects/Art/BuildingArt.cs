@@ -27,10 +27,18 @@ internal static class BuildingArt
     public static string SpriteName(string artName, int level) => artName + "_lvl" + level;
 
     /// <summary>The pictures of one kind at one level: one, for walls one per way of joining, for turrets also their parts.</summary>
-    public static IReadOnlyList<ArtPicture> Paint(string artName, int level)
+    public static IReadOnlyList<ArtPicture> Paint(string artName, int level) => [.. Pictures(artName, level)];
+
+    /// <summary>The pictures of <see cref="Paint"/>, each painted as it is asked for: the building, then its turret's.</summary>
+    public static IEnumerable<ArtPicture> Pictures(string artName, int level)
     {
         if (WallArt.IsWallArt(artName))
             return WallArt.Paint(artName, Math.Max(1, level));
+        return PaintedOneByOne(artName, level);
+    }
+
+    private static IEnumerable<ArtPicture> PaintedOneByOne(string artName, int level)
+    {
         if (!kinds.TryGetValue(artName, out var kind))
         {
             if (reportedMissing.TryAdd(artName, true))
@@ -39,8 +47,10 @@ internal static class BuildingArt
         }
         var painter = new IsoPainter(kind.Side, kind.Height);
         kind.Paint(painter, level);
+        yield return new ArtPicture(SpriteName(artName, level), painter.Canvas, painter.Pivot);
         // A turning defence also needs its still base and its turret's frames.
-        return [new ArtPicture(SpriteName(artName, level), painter.Canvas, painter.Pivot), .. TurretArt.Parts(artName, level)];
+        foreach (var part in TurretArt.Parts(artName, level))
+            yield return part;
     }
 
     private static void PaintMissing(IsoPainter p, int level)

@@ -51,10 +51,57 @@ internal static partial class BuildingArtAtlases
     private static Atlas Paint(string atlasPath, string name, int level)
     {
         var builder = new AtlasBuilder();
-        var pictures = name == GroundArt.NAME ? GroundArt.Paint(level) : BuildingArt.Paint(name, level);
+        // Pictures painted ahead come first, the rest after them, in the order they are always painted.
+        var pictures = painting.Remove(atlasPath, out var ahead)
+            ? ahead.Painted.Concat(Rest(ahead.Pictures))
+            : PicturesOf(name, level);
         foreach (var picture in pictures)
             builder.Add(picture.Name, picture.Canvas, picture.Pivot);
         return builder.Build(atlasPath, IsoPainter.PPU);
+    }
+
+    private static IEnumerable<ArtPicture> PicturesOf(string name, int level) =>
+        name == GroundArt.NAME ? GroundArt.Paint(level) : BuildingArt.Pictures(name, level);
+
+    private static IEnumerable<ArtPicture> Rest(IEnumerator<ArtPicture> pictures)
+    {
+        using (pictures)
+        {
+            while (pictures.MoveNext())
+                yield return pictures.Current;
+        }
+    }
+
+    /// <summary>Atlases being painted ahead: the pictures still to paint and those painted.</summary>
+    private static readonly Dictionary<string, (IEnumerator<ArtPicture> Pictures, List<ArtPicture> Painted)> painting = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Paints the atlas's pictures for about the time given, at least one, and makes the atlas once they are all
+    /// painted; true then. Run a step a frame, a turning defence's frames are painted over several frames.
+    /// </summary>
+    public static bool PaintAhead(string atlasPath, TimeSpan budget)
+    {
+        if (atlases.ContainsKey(atlasPath))
+            return true;
+        if (!painting.TryGetValue(atlasPath, out var ahead))
+        {
+            if (!atlasPath.EndsWith(ATLAS_SUFFIX, StringComparison.Ordinal) || !TryParse(atlasPath[..^ATLAS_SUFFIX.Length], out var name, out var level))
+                return true;
+            ahead = (PicturesOf(name, level).GetEnumerator(), []);
+            painting[atlasPath] = ahead;
+        }
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        do
+        {
+            if (!ahead.Pictures.MoveNext())
+            {
+                Get(atlasPath);
+                return true;
+            }
+            ahead.Painted.Add(ahead.Pictures.Current);
+        }
+        while (System.Diagnostics.Stopwatch.GetElapsedTime(started) < budget);
+        return false;
     }
 
     /// <summary>The one material every copy of an atlas's art shares.</summary>

@@ -1,0 +1,73 @@
+using Qalaa.Game.Battle.Units;
+using Qalaa.Game.Data;
+using Qalaa.Game.Presentation;
+using Effect = Qalaa.Game.Data.EffectReference.Type;
+
+namespace Qalaa.Game.Battle.Fight;
+
+/// <summary>
+/// The effects of a fight's army and of what every fight shows, made ahead in their pools while the fight is
+/// set up under the loading clouds, so that the fight's frames take copies rather than make them. Each
+/// defence makes its own launch effects ahead as it is readied.
+/// </summary>
+public static class FightEffectsAhead
+{
+    /// <summary>The fewest copies made ahead of a kind.</summary>
+    public const int FEWEST = 6;
+
+    /// <summary>The most: the effect pools keep no more idle than this.</summary>
+    public const int MOST = 30;
+
+    /// <summary>Troops of an army per copy of their kind's effects: a blow's or a fall's effect shows half a second or so.</summary>
+    public const int TROOPS_PER_COPY = 8;
+
+    // Buildings hit and falling, loot leaving its store: a village's many buildings show them at once, so the most.
+    private static readonly Effect[] buildingKinds =
+    [
+        Effect.AllBuildingsUnderAttack,
+        Effect.AllBuildings4x5xDestruction,
+        Effect.TeacherProjectileHits,
+        Effect.TreasuryBeAttacked,
+        Effect.WellBeAttacked,
+        Effect.OilDerrickBeAttacked,
+    ];
+
+    /// <summary>Copies for a kind that troops of this number can show at once.</summary>
+    public static int CopiesFor(int troops) => Math.Clamp(troops / TROOPS_PER_COPY, FEWEST, MOST);
+
+    /// <summary>The kinds made ahead for an army of these unit types and numbers, each once with its copies, in a fixed order.</summary>
+    public static IReadOnlyList<(Effect Kind, int Copies)> KindsFor(IEnumerable<(int UnitType, int Count)> army)
+    {
+        var troops = new Dictionary<Effect, int> { [Effect.TroopGeneralUnitDeath] = 0 };
+        var order = new List<Effect> { Effect.TroopGeneralUnitDeath };
+        foreach (var (unitType, count) in army)
+        {
+            var some = Math.Max(0, count);
+            troops[Effect.TroopGeneralUnitDeath] += some;
+            if (Soldier.FirstImpactEffect(unitType) is { } impact)
+                Count(impact, some);
+            if (SoldierReference.IsHeroes(unitType))
+                Count(Effect.FarisDie, some);
+        }
+        var kinds = new List<(Effect, int)>(buildingKinds.Length + order.Count);
+        foreach (var kind in buildingKinds)
+            kinds.Add((kind, MOST));
+        foreach (var kind in order)
+            kinds.Add((kind, CopiesFor(troops[kind])));
+        return kinds;
+
+        void Count(Effect kind, int count)
+        {
+            if (troops.TryAdd(kind, 0))
+                order.Add(kind);
+            troops[kind] += count;
+        }
+    }
+
+    /// <summary>Makes the copies of the army's kinds ahead.</summary>
+    public static void Make(IEnumerable<(int UnitType, int Count)> army)
+    {
+        foreach (var (kind, copies) in KindsFor(army))
+            EffectManager.MakeAhead(kind, copies);
+    }
+}

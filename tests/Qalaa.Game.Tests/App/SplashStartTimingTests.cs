@@ -1,0 +1,69 @@
+using Qalaa.Game.App;
+using Qalaa.Game.Data;
+using Qalaa.Engine;
+
+namespace Qalaa.Game.Tests.App;
+
+/// <summary>
+/// When the splash asks for its tables: the start screen, named or not, keeps the logo's time and the pack
+/// phase; a start onto another screen asks at once; a server still starting beside the splash is waited for.
+/// </summary>
+public sealed class SplashStartTimingTests : AppTest
+{
+    private int FramesUntil(Func<bool> condition, int limit = 600)
+    {
+        for (var frame = 1; frame <= limit; frame++)
+        {
+            Engine.Step(FRAME);
+            if (condition())
+                return frame;
+        }
+        throw new TimeoutException("the condition never held");
+    }
+
+    public override void Dispose()
+    {
+        GameBoot.ServerStarting = null;
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData(null, 1.05, 1.2, false)]
+    [InlineData("splash", 1.05, 1.2, false)]
+    [InlineData("village", 0.0, 0.1, true)]
+    public void The_table_request_waits_for_the_logo_only_on_the_start_screen(string? screen, double earliest, double latest, bool packsSkipped)
+    {
+        FakeStart.ReturningPlayer(Server);
+        GameBoot.Start(Engine, screen);
+        Assert.Equal(packsSkipped, BundleManager.IsLoaded);
+        FramesUntil(() => Director.Instance?.CurrentScreen is SplashScreen);
+        var atSplash = Time.realtimeSinceStartup;
+        FramesUntil(() => FakeStart.Requests.Count > 0);
+        Assert.InRange(Time.realtimeSinceStartup - atSplash, earliest, latest);
+    }
+
+    [Fact]
+    public void A_server_still_starting_holds_the_table_request_until_it_is_up()
+    {
+        FakeStart.ReturningPlayer(Server);
+        var starting = new TaskCompletionSource();
+        GameBoot.ServerStarting = starting.Task;
+        GameBoot.Start(Engine);
+        Frames(180);
+        Assert.Empty(FakeStart.Requests);
+        starting.SetResult();
+        Assert.InRange(FramesUntil(() => FakeStart.Requests.Count > 0), 1, 2);
+        FramesUntil(() => Director.Instance!.CurrentScreen is GameScreen, 1200);
+    }
+
+    [Fact]
+    public void A_server_that_failed_to_start_is_never_asked()
+    {
+        FakeStart.ReturningPlayer(Server);
+        GameBoot.ServerStarting = Task.FromException(new IOException("the database cannot be opened"));
+        GameBoot.Start(Engine);
+        Frames(180);
+        Assert.Empty(FakeStart.Requests);
+        Assert.IsType<SplashScreen>(Director.Instance!.CurrentScreen);
+    }
+}

@@ -1,0 +1,25 @@
+using Qalaa.Game.Battle.Fight;
+
+namespace Qalaa.Game.Tests.Fight;
+
+public sealed class FigureTextTests
+{
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(999, "999")]
+    [InlineData(1000, "1,000")]
+    [InlineData(2500000, "2,500,000")]
+    [InlineData(-1200, "-1,200")]
+    public void A_figure_reads_with_its_thousands_marks(int figure, string expected) =>
+        Assert.Equal(expected, new FigureText().Of(figure));
+
+    [Fact]
+    public void The_same_figure_again_gives_the_same_text_and_a_new_one_a_new_text()
+    {
+        var counter = new FigureText();
+        var first = counter.Of(1500);
+        Assert.Same(first, counter.Of(1500));
+        Assert.Equal("1,499", counter.Of(1499));
+        Assert.Equal("1,500", counter.Of(1500));
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Data;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.Tests.Map;
+using Type = Qalaa.Game.Data.EffectReference.Type;
+
+namespace Qalaa.Game.Tests.Presentation;
+
+public sealed class EffectsMadeAheadTests : MapEngineTest
+{
+    private const double FRAME = 1.0 / 60.0;
+    private const int CULL_LIMIT = 30;
+
+    public EffectsMadeAheadTests()
+    {
+        EffectReference.Init();
+        EffectManager.Init();
+        Engine.Step(FRAME);
+    }
+
+    public override void Dispose()
+    {
+        EffectManager.Init();
+        base.Dispose();
+    }
+
+    private static int Copies() => EngineObject.FindObjectsOfType<EffectPlayer>(true).Length;
+
+    private static string FirstName(Type kind) => EffectReference.Get(kind)!.effectNames[0];
+
+    [Fact]
+    public void Spawns_take_the_copies_made_ahead_and_make_none()
+    {
+        EffectManager.MakeAhead(Type.GiantAttack, 4);
+        var made = Copies();
+        Assert.True(MyPoolManager.IdleCount(FirstName(Type.GiantAttack)) >= 4);
+        for (var i = 0; i < 4; i++)
+            EffectManager.Add(Type.GiantAttack, new Vector3(10f * i, 0f, 0f), 1f, EffectManager.DEFAULT_DEPTH, EffectManager.DEFAULT_EMIT_SIZE, default);
+        Assert.Equal(made, Copies());
+        Engine.Step(1.1);
+        Engine.Step(FRAME);
+        Assert.True(MyPoolManager.IdleCount(FirstName(Type.GiantAttack)) >= 4);
+    }
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(5, 6)]
+    [InlineData(100, CULL_LIMIT)]
+    public void Copies_made_ahead_add_to_the_first_and_stop_at_the_cull_limit(int asked, int idle)
+    {
+        EffectManager.MakeAhead(Type.WarriorAttack, asked);
+        Assert.Equal(idle, MyPoolManager.IdleCount(FirstName(Type.WarriorAttack)));
+        // Nothing above the limit waits to be culled, so the copies stay.
+        Engine.Step(2.0);
+        Engine.Step(FRAME);
+        Assert.Equal(idle, MyPoolManager.IdleCount(FirstName(Type.WarriorAttack)));
+    }
+}
