@@ -14,5 +14,5 @@ public sealed class UntilWidgetStep(string path, double timeoutSeconds, bool sho
     protected override bool IsReached(ScriptContext context) => WidgetChecks.IsAnyShown(query) == Shown;
 
     protected override string Waiting(ScriptContext context) =>
-        Shown ? $"the widget {Path} is still not shown" : $"the widget {Path} is still shown";
+        (Shown ? $"the widget {Path} is still not shown" : $"the widget {Path} is still shown") + WidgetChecks.OpenPopups();
 }

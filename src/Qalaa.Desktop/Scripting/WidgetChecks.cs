@@ -106,7 +106,15 @@ internal static class WidgetChecks
 
     /// <summary>What of the interface a tap at the point would reach.</summary>
     public static string WhatCovers(System.Numerics.Vector2 point) =>
-        UICamera.Raycast(point) is { } hit ? $"a tap at {point} reaches {hit.Parent?.Name}/{hit.Name}" : $"nothing of the interface at {point}";
+        (UICamera.Raycast(point) is { } hit ? $"a tap at {point} reaches {hit.Parent?.Name}/{hit.Name}" : $"nothing of the interface at {point}")
+        + OpenPopups();
+
+    // A dim over the target says little by itself: the popups behind it name what opened.
+    public static string OpenPopups()
+    {
+        var open = Qalaa.Game.UI.Framework.UIPopup.listOpeningPopup;
+        return open.Count == 0 ? "" : $" (open: {string.Join(", ", open.Select(popup => popup.GameObject?.Name ?? popup.GetType().Name))})";
+    }
 
     public static IReadOnlyList<Action<InputFrame>> Tap(string path)
     {
