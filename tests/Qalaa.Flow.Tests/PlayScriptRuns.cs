@@ -4,7 +4,7 @@ namespace Qalaa.Flow.Tests;
 
 /// <summary>
 /// The play scripts, each run as a game process of its own on a fresh data folder and free ports, so many
-/// run at once: as many as QALAA_FLOW_JOBS says, else one a core. The runs start together with the first
+/// run at once: as many as QALAA_FLOW_JOBS says, else three for every four cores. The runs start together with the first
 /// result asked for; each test then waits for its own.
 /// </summary>
 public static class PlayScriptRuns
@@ -25,7 +25,9 @@ public static class PlayScriptRuns
     public static int Jobs =>
         int.TryParse(Environment.GetEnvironmentVariable("QALAA_FLOW_JOBS"), NumberStyles.None, CultureInfo.InvariantCulture, out var jobs) && jobs > 0
             ? jobs
-            : Environment.ProcessorCount;
+            // The other test projects and the Flow classes' own games share the machine: a core or two spare keeps
+            // every game's frames near their quiet pace.
+            : Math.Max(1, Environment.ProcessorCount * 3 / 4);
 
     /// <summary>The scripts this test run will ask for; only these are started.</summary>
     public static void Plan(IEnumerable<string> names)
