@@ -86,10 +86,9 @@ public sealed class ClanChatFlowTests : IDisposable
 
         await using (var again = await FlowGame.StartAsync(folder.Path))
         {
+            var free = again.Play("until village") is { Succeeded: false } failed ? failed : OpeningChapter.UntilFree(again);
+            Assert.True(free.Succeeded, free + "\n" + again.Log.Tail());
             var back = again.Play($"""
-                until village
-                wait 1
-                until-tappable {CHAT}/BtnOpenChat 30
                 tap-widget {CHAT}/BtnOpenChat
                 until-text {CHAT}/Panel/Grid/000/.../MessageLabel "salam from the game"
                 until-text {CHAT}/Panel/Grid/001/.../MessageLabel "ahlan from the member"

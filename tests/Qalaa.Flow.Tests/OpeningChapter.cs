@@ -34,6 +34,7 @@ internal static class OpeningChapter
         + "until-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomRight/BtnShop 20\n";
 
     private const string NAME_POPUP = ".../Popup1stStart";
+    private const string CHAT_BUTTON = "Director/.../PanelChat/ChatContainer/Container/BtnOpenChat";
     private const string TRAIN_BUTTON = "Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/UIObjectInfo/BtnTrainTroops";
 
     /// <summary>
@@ -77,19 +78,31 @@ internal static class OpeningChapter
             """);
         // The chapter's last steps (the hall, then the achievements, which wait for the player) may follow the name,
         // holding the interface to their buttons: a loaded machine gets there before the village is free.
+        return named.Succeeded ? UntilFree(game, mustFree: false) : named;
+    }
+
+    /// <summary>
+    /// Waits until the chat button can be tapped, playing what a start may still hold the interface for as a player
+    /// would: the chapter's achievements, a comic. After the seconds it fails with what held it, unless it need not free it.
+    /// </summary>
+    public static Qalaa.Desktop.Scripting.ScriptResult UntilFree(FlowGame game, int seconds = 30, bool mustFree = true)
+    {
         var started = Stopwatch.StartNew();
-        while (named.Succeeded && started.Elapsed < TimeSpan.FromSeconds(30))
+        while (started.Elapsed < TimeSpan.FromSeconds(seconds))
         {
-            if (Qalaa.Game.Story.ChapterManager.Instance?.CurrentDeed == "highlight-achievements")
-            {
-                named = game.Play(LookAtAchievements());
-                break;
-            }
-            if (!Qalaa.Game.Story.ChapterManager.IsRunning
-                && game.Play("expect-widget Director/.../PanelChat/ChatContainer/Container/BtnOpenChat visible").Succeeded)
-                break;
-            game.Play("wait 0.5");
+            var free = game.Play($"expect-widget {CHAT_BUTTON} visible");
+            if (free.Succeeded && !Qalaa.Game.Story.ChapterManager.IsRunning)
+                return free;
+            var step = Qalaa.Game.Story.ChapterManager.Instance?.CurrentDeed == "highlight-achievements" ? LookAtAchievements()
+                : game.Play("expect-widget Director/.../ComicReader/Text/Camera/Swipe visible").Succeeded ? "tap 1100 400\nwait 0.5"
+                : "wait 0.5";
+            if (game.Play(step) is { Succeeded: false } failed)
+                return failed;
         }
-        return named;
+        var held = game.Play($"until-tappable {CHAT_BUTTON} 1");
+        if (held.Succeeded || !mustFree)
+            return Qalaa.Desktop.Scripting.ScriptResult.Passed;
+        var chapter = Qalaa.Game.Story.ChapterManager.IsRunning ? $"the chapter runs, at {Qalaa.Game.Story.ChapterManager.Instance?.CurrentDeed ?? "no deed"}" : "no chapter runs";
+        return held with { Why = $"{held.Why}; {chapter}" };
     }
 }

@@ -96,9 +96,21 @@ internal static class WidgetChecks
     {
         if (WidgetPath.FindAll(path, out _).FirstOrDefault() is not { } target)
             return "not found";
-        if (!IsShown(target) || WidgetPath.ScreenCentre(target) is not { } centre)
-            return "hidden";
+        if (!IsShown(target))
+            return Hidden(target) + OpenPopups();
+        if (WidgetPath.ScreenCentre(target) is not { } centre)
+            return "no camera shows it" + OpenPopups();
         return WhatCovers(centre);
+    }
+
+    /// <summary>Why a widget is not shown: the outermost of its parents switched off, or its own alpha.</summary>
+    private static string Hidden(GameObject target)
+    {
+        GameObject? off = null;
+        for (var at = target; at is not null; at = at.Parent)
+            if (!at.ActiveSelf)
+                off = at;
+        return off is not null ? $"hidden: {off.Parent?.Name}/{off.Name} is off" : "hidden: it is see-through";
     }
 
     /// <summary>Whether no panel of the interface would take a tap at the point (pixels from the bottom-left corner).</summary>
