@@ -30,15 +30,16 @@ public sealed class ViewedSecondVillageArmyTests : ViewedSecondVillageTest
         CB_UnitLevelReference.Init(TestSupport.BuiltInTable("CB_UnitLevel"));
     }
 
-    private CB_ViewOtherScreen ViewSecondVillage(bool withArmy) => ViewSecondVillage(OTHER, OtherState(withArmy));
-
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void The_viewed_camp_holds_the_viewed_player_s_troops_and_none_without_an_army(bool withArmy)
     {
+        // The own army as the own village loaded it, not as an earlier test left it.
+        Village();
+        Frames(60);
         var ownCamps = (int[])M.unitCamp.Clone();
-        var viewed = ViewSecondVillage(withArmy);
+        var viewed = VisitSecondVillage(OTHER, OtherState(withArmy));
 
         var camp = Assert.Single(viewed.objectManager!.tileObjects.OfType<CB_ArmyCamp>());
         Assert.Equal(1, M.ArmyCampNum());

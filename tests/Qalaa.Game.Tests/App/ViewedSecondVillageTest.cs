@@ -38,9 +38,15 @@ public abstract class ViewedSecondVillageTest : VillageAppTest
     /// <summary>Visits the other player, who has the given state, and then its second village; the village stands loaded.</summary>
     protected CB_ViewOtherScreen ViewSecondVillage(long other, JsonObject state)
     {
-        Server.others[other] = ("Rival", state);
         Village();
         Frames(60);
+        return VisitSecondVillage(other, state);
+    }
+
+    /// <summary>From the own village, loaded, visits the other player and then its second village.</summary>
+    protected CB_ViewOtherScreen VisitSecondVillage(long other, JsonObject state)
+    {
+        Server.others[other] = ("Rival", state);
         UIManager.Instance!.EvenVisit(other.ToString(System.Globalization.CultureInfo.InvariantCulture));
         for (var i = 0; i < 600 && Director.Instance!.CurrentScreen is not ViewOtherScreen { isVillageLoaded: true }; i++)
             Frames(1);
