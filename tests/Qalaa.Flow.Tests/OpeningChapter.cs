@@ -33,6 +33,17 @@ internal static class OpeningChapter
         + "tap-widget Director/.../PopupAchievements/Anchor/Container/BtnClose\n"
         + "until-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomRight/BtnShop 20\n";
 
+    /// <summary>
+    /// A dialogue that sends the chief to a story fight, met on a later start once the hall has grown: the lent attack
+    /// button opens the campaign window on the fort, and closing it leaves the fight waiting on the map.
+    /// </summary>
+    public static string LeaveStoryFightWaiting() =>
+        "until-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomLeft/BtnAttack/HintArrow 30\n"
+        + "tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomLeft/BtnAttack\n"
+        + "until-widget Director/.../UICampaign/BtnClose 10\nwait 1\n"
+        + "tap-widget Director/.../UICampaign/BtnClose\n"
+        + "until-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomRight/BtnShop 20\n";
+
     private const string NAME_POPUP = ".../Popup1stStart";
     private const string CHAT_BUTTON = "Director/.../PanelChat/ChatContainer/Container/BtnOpenChat";
     private const string TRAIN_BUTTON = "Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/UIObjectInfo/BtnTrainTroops";
@@ -83,7 +94,7 @@ internal static class OpeningChapter
 
     /// <summary>
     /// Waits until the chat button can be tapped, playing what a start may still hold the interface for as a player
-    /// would: the chapter's achievements, a comic. After the seconds it fails with what held it, unless it need not free it.
+    /// would: the chapter's achievements, a story fight's dialogue, a comic. After the seconds it fails with what held it, unless it need not free it.
     /// </summary>
     public static Qalaa.Desktop.Scripting.ScriptResult UntilFree(FlowGame game, int seconds = 30, bool mustFree = true)
     {
@@ -93,7 +104,9 @@ internal static class OpeningChapter
             var free = game.Play($"expect-widget {CHAT_BUTTON} visible");
             if (free.Succeeded && !Qalaa.Game.Story.ChapterManager.IsRunning)
                 return free;
-            var step = Qalaa.Game.Story.ChapterManager.Instance?.CurrentDeed == "highlight-achievements" ? LookAtAchievements()
+            var deed = Qalaa.Game.Story.ChapterManager.Instance?.CurrentDeed;
+            var step = deed == "highlight-achievements" ? LookAtAchievements()
+                : deed is "show-colonial-fort" or "show-revenge" ? LeaveStoryFightWaiting()
                 : game.Play("expect-widget Director/.../ComicReader/Text/Camera/Swipe visible").Succeeded ? "tap 1100 400\nwait 0.5"
                 : "wait 0.5";
             if (game.Play(step) is { Succeeded: false } failed)
