@@ -8,7 +8,7 @@ namespace Qalaa.Game.App;
 /// <summary>
 /// The first scene's frames before its director loads the game scene have nothing to do: they read, one
 /// a frame, what the game scene's frame and the splash's frame would read first, so that those two make
-/// their objects from parsed templates and a read template table.
+/// their objects from parsed templates, a read template table and read language texts.
 /// </summary>
 public sealed class SplashWarmUp : Behaviour
 {
@@ -18,11 +18,17 @@ public sealed class SplashWarmUp : Behaviour
     private static readonly Action[] steps =
     [
         static () => UITemplates.Load(ScreenDim.TemplateName),
-        static () => UITemplates.Load(LOADING_TEMPLATE_PATH),
         static () =>
         {
+            UITemplates.Load(LOADING_TEMPLATE_PATH);
             if (PrefabReference.listPrefab.Count == 0)
                 PrefabReference.Init();
+        },
+        // The language texts of the device's choice, as the splash would read them when none are read yet.
+        static () =>
+        {
+            if (!Localization.isActive || string.IsNullOrEmpty(Localization.currentLanguage))
+                Localization.Init();
         },
     ];
 
