@@ -112,7 +112,7 @@ public sealed partial class LogManager : Singleton<LogManager>
             while (log.Count >= Math.Max(1, GameConstants.MAX_LOG))
                 log.RemoveAt(0);
             log.Add(entry);
-            DataFolder.WriteAllText(ERROR_LOG_FILE, log.ToJsonString(compact));
+            WriteWithoutSync(ERROR_LOG_FILE, log.ToJsonString(compact));
             if (type == (int)Type.GENERAL)
                 lastErrorLog = data;
         }
@@ -130,7 +130,7 @@ public sealed partial class LogManager : Singleton<LogManager>
         if (!GameConstants.ENABLE_LOGIN_TRACKING)
             return;
         var trail = DataFolder.ReadAllText(LOGIN_TRACKING_FILE) ?? "";
-        WriteTrail(trail + record);
+        WriteWithoutSync(LOGIN_TRACKING_FILE, trail + record);
     }
 
     /// <summary>Moves the trail of an interrupted start-up into the error log.</summary>
@@ -146,16 +146,17 @@ public sealed partial class LogManager : Singleton<LogManager>
     public void ClearLoginTracking()
     {
         if (DataFolder.Exists(LOGIN_TRACKING_FILE))
-            WriteTrail("");
+            WriteWithoutSync(LOGIN_TRACKING_FILE, "");
     }
 
     /// <summary>
-    /// Writes the trail through a temporary file and a rename, as every data file, but without waiting for
-    /// the disk's sync: its steps are written in the start's frames, and a file written survives the game's quitting.
+    /// Writes a log through a temporary file and a rename, as every data file, but without waiting for the
+    /// disk's sync: logs are written in the frames of the start and of play, and a file written survives the
+    /// game's quitting.
     /// </summary>
-    private static void WriteTrail(string text)
+    private static void WriteWithoutSync(string name, string text)
     {
-        var path = DataFolder.PathOf(LOGIN_TRACKING_FILE);
+        var path = DataFolder.PathOf(name);
         if (System.IO.Path.GetDirectoryName(path) is { Length: > 0 } folder && !Directory.Exists(folder))
         {
             if (OperatingSystem.IsWindows())
