@@ -10,6 +10,9 @@ public static class Program
     /// <summary>Compiling the game's code ahead happens once a process: compiled code stays compiled.</summary>
     private static Task<int>? codeWarmUp;
 
+    /// <summary>What the first frames need that can be made before the window is up, once a process.</summary>
+    private static Task? startWarmUp;
+
     public static int Main(string[] args)
     {
         // A game started again in the same process (the tests) counts its start anew.
@@ -35,6 +38,7 @@ public static class Program
         Qalaa.Game.App.AtlasManager.paintAhead = true;
         // The game's code is compiled while the splash and the loading bar are up, not in the village's first frames.
         codeWarmUp ??= CodeWarmUp.Start(typeof(Qalaa.Game.App.GameScreen).Assembly, typeof(GameEngine).Assembly);
+        startWarmUp ??= StartWarmUp.Start();
         try
         {
             return Run(options);

@@ -3,7 +3,7 @@ using Qalaa.Engine;
 
 namespace Qalaa.Game.App;
 
-/// <summary>Builds the first scene "Splash": the two kept objects, the logo and the scene director.</summary>
+/// <summary>Builds the first scene "Splash": the two kept objects, the logo, the scene director and the warm-up of its idle frames.</summary>
 public static class SplashScene
 {
     public const string NAME = "Splash";
@@ -31,6 +31,7 @@ public static class SplashScene
         directorObject.AddComponent<SceneDirector>().logo = logo;
         directorObject.SetActive(true);
         new GameObject(nameof(RunOnceOnly)).AddComponent<RunOnceOnly>();
+        new GameObject(nameof(SplashWarmUp)).AddComponent<SplashWarmUp>();
     }
 
     private static GameObject BuildLogo()

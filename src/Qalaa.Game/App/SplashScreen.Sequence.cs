@@ -27,6 +27,9 @@ public sealed partial class SplashScreen
     /// <summary>Time a frame of the loading screen spends making art ahead.</summary>
     private static readonly TimeSpan WARM_UP_BUDGET = TimeSpan.FromMilliseconds(8);
 
+    /// <summary>Time a frame under the full bar spends on the art left: nothing else runs then, and a frame stays well short.</summary>
+    private static readonly TimeSpan FULL_BAR_WARM_UP_BUDGET = TimeSpan.FromMilliseconds(40);
+
     public void TweenLogo()
     {
         logoOverlay?.SetActive(true);
@@ -197,10 +200,7 @@ public sealed partial class SplashScreen
         if (percentLabel != null)
             percentLabel.text = "80%";
         director?.screenDim?.ShowLoadingPanel();
-        // Whatever art is left is made now, under the full bar, not in the village's first frames.
         StartUpTimeline.Mark("bar_full");
-        AtlasManager.warmUp.RunAll();
-        StartUpTimeline.Mark("art_done");
         StartCoroutine(SwitchToGameScreen());
     }
 
@@ -208,7 +208,17 @@ public sealed partial class SplashScreen
     {
         if (IsInvoking(nameof(Ping)))
             CancelInvoke(nameof(Ping));
-        yield return new WaitForSeconds(SWITCH_DELAY);
+        // Whatever art is left is made now, under the full bar, not in the village's first frames: a part
+        // each frame, so that no frame of it is long, the switch's own wait running alongside.
+        var waitEnds = Time.timeAsDouble + SWITCH_DELAY;
+        while (!AtlasManager.warmUp.IsDone)
+        {
+            AtlasManager.warmUp.RunFor(FULL_BAR_WARM_UP_BUDGET);
+            yield return null;
+        }
+        StartUpTimeline.Mark("art_done");
+        if (waitEnds - Time.timeAsDouble is var left and > 0)
+            yield return new WaitForSeconds((float)left);
         StartUpTimeline.Mark("village_screen");
         director?.SwitchToGameScreen();
     }

@@ -112,7 +112,7 @@ public sealed partial class LogManager : Singleton<LogManager>
             while (log.Count >= Math.Max(1, GameConstants.MAX_LOG))
                 log.RemoveAt(0);
             log.Add(entry);
-            DataFolder.WriteAllText(ERROR_LOG_FILE, log.ToJsonString(compact));
+            WriteWithoutSync(ERROR_LOG_FILE, log.ToJsonString(compact));
             if (type == (int)Type.GENERAL)
                 lastErrorLog = data;
         }
@@ -130,7 +130,7 @@ public sealed partial class LogManager : Singleton<LogManager>
         if (!GameConstants.ENABLE_LOGIN_TRACKING)
             return;
         var trail = DataFolder.ReadAllText(LOGIN_TRACKING_FILE) ?? "";
-        DataFolder.WriteAllText(LOGIN_TRACKING_FILE, trail + record);
+        WriteWithoutSync(LOGIN_TRACKING_FILE, trail + record);
     }
 
     /// <summary>Moves the trail of an interrupted start-up into the error log.</summary>
@@ -146,7 +146,33 @@ public sealed partial class LogManager : Singleton<LogManager>
     public void ClearLoginTracking()
     {
         if (DataFolder.Exists(LOGIN_TRACKING_FILE))
-            DataFolder.WriteAllText(LOGIN_TRACKING_FILE, "");
+            WriteWithoutSync(LOGIN_TRACKING_FILE, "");
+    }
+
+    /// <summary>
+    /// Writes a log through a temporary file and a rename, as every data file, but without waiting for the
+    /// disk's sync: logs are written in the frames of the start and of play, and a file written survives the
+    /// game's quitting.
+    /// </summary>
+    private static void WriteWithoutSync(string name, string text)
+    {
+        var path = DataFolder.PathOf(name);
+        if (System.IO.Path.GetDirectoryName(path) is { Length: > 0 } folder && !Directory.Exists(folder))
+        {
+            if (OperatingSystem.IsWindows())
+                Directory.CreateDirectory(folder);
+            else
+                Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+        var temporary = path + ".tmp";
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        using (var stream = new FileStream(temporary, options))
+            stream.Write(System.Text.Encoding.UTF8.GetBytes(text));
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(temporary, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        File.Move(temporary, path, true);
     }
 
     /// <summary>Does nothing: the account reset calls it, and the logs outlive the account on purpose.</summary>

@@ -31,6 +31,21 @@ public sealed class StartupTests : AppTest
     }
 
     [Fact]
+    public void The_first_scenes_idle_frames_read_what_the_next_two_frames_make_one_step_a_frame()
+    {
+        GameBoot.Start(Engine);
+        Frames(1);
+        var warmUp = EngineObject.FindObjectOfType<SplashWarmUp>()!;
+        Assert.Equal(0, warmUp.Done);
+        Frames(1);
+        Assert.Equal(1, warmUp.Done);
+        // Every step has run, none has failed, before the fifth frame loads the game scene.
+        Frames(2);
+        Assert.Equal(3, warmUp.Done);
+        Assert.Equal("Splash", Scenes.ActiveScene);
+    }
+
+    [Fact]
     public void The_director_then_shows_the_splash_and_two_objects_of_the_first_scene_stay()
     {
         GameBoot.Start(Engine);
