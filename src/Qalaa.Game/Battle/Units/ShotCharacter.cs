@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.Battle.Defence;
@@ -60,7 +59,7 @@ public abstract class ShotCharacter : VornaCharacter
         bObject = buildingTarget;
         isUpdatePos = updatePos;
         if (!updatePos && Time.time > lastShotFired)
-            StartCoroutine(Attack());
+            Attack();
     }
 
     public override void DoUpdate()
@@ -68,14 +67,17 @@ public abstract class ShotCharacter : VornaCharacter
         if (isStopFire || state != UnitBaseObject.State.ATTACK || Time.time <= lastShotFired)
             return;
         RepeatAttackAnimation();
-        StartCoroutine(Attack());
+        Attack();
     }
 
-    public IEnumerator Attack()
+    // One shot an attack animation. Nothing waits on the attack nor stops it, so it needs no routine of
+    // its own; it goes where a routine could have started, on an active figure only.
+    public void Attack()
     {
+        if (IsDestroyed || !GameObject.ActiveInHierarchy)
+            return;
         lastShotFired = Time.time + attackAnimationDuration;
         CreateBullet();
-        yield return new WaitForSeconds(attackAnimationDuration);
     }
 
     /// <summary>Where the shot starts, relative to the figure.</summary>
