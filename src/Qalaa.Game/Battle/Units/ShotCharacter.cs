@@ -91,12 +91,41 @@ public abstract class ShotCharacter : VornaCharacter
         if (manager is SoldierBaseObject { isDespawn: true })
             return;
         var self = thisTransform ?? Transform;
-        bullet = new GameObject(bulletName.Length > 0 ? bulletName : characterName + "_Bullet").AddComponent<UnitBulletPrefab>();
+        bullet = KeptShot() ?? new GameObject(bulletName.Length > 0 ? bulletName : characterName + "_Bullet").AddComponent<UnitBulletPrefab>();
+        bullet.onFinished = keepShot ??= KeepShot;
         bullet.Transform.SetParent(self.Parent, false);
         bullet.Transform.Position = self.Position + ShotOffset();
         bullet.SetVariables(uManager, manager, this, dType, dRadius, unitType, ShotSeconds, null);
         bullet.AttackProperties(ShotTarget(), hitDamage, tObject, bObject, null);
         bullet.SetDamage(hitDamage);
         bullet.StartShoot();
+    }
+
+    // Shots that landed, hidden until this figure fires again: a flyer fires once an attack animation.
+    private readonly Stack<UnitBulletPrefab> keptShots = new();
+    private Action<UnitBulletPrefab>? keepShot;
+
+    private UnitBulletPrefab? KeptShot()
+    {
+        while (keptShots.TryPop(out var shot))
+            if (!shot.IsDestroyed)
+            {
+                shot.GameObject.SetActive(true);
+                return shot;
+            }
+        return null;
+    }
+
+    private void KeepShot(UnitBulletPrefab shot)
+    {
+        if (shot.IsDestroyed)
+            return;
+        if (IsDestroyed)
+        {
+            EngineObject.Destroy(shot.GameObject);
+            return;
+        }
+        shot.GameObject.SetActive(false);
+        keptShots.Push(shot);
     }
 }
