@@ -85,6 +85,30 @@ public sealed class SchedulerTests : EngineTest
 
     private Timed Make() => new GameObject("Timer").AddComponent<Timed>();
 
+    // A routine object restarted for each use, the way a shot reuses its flight: it notes each frame it is stepped on.
+    private sealed class Steps(int count) : IEnumerator
+    {
+        private int left;
+
+        public List<int> Frames { get; } = new(64);
+
+        public object? Current => null;
+
+        public Steps Restart()
+        {
+            left = count;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            Frames.Add(Time.frameCount);
+            return left-- > 0;
+        }
+
+        public void Reset() => Restart();
+    }
+
     [Fact]
     public void Invoke_calls_once_after_its_delay()
     {
@@ -265,6 +289,49 @@ public sealed class SchedulerTests : EngineTest
         timed.Ready = true;
         Frames(20);
         Assert.Empty(timed.Calls);
+    }
+
+    [Fact]
+    public void A_reused_routine_record_keeps_nothing_of_its_last_routine()
+    {
+        var first = Make();
+        var second = Make();
+        first.RunCoroutine(first.Sleeping());
+        Frames(11);
+        Assert.Equal(["woke at 10"], first.Calls);
+        // The ended record now runs the second object's routine: its wait, its owner, its name are the new ones.
+        second.RunCoroutine(second.Counting(3));
+        first.StopCoroutine("Counting");
+        EngineObject.Destroy(first.GameObject);
+        Frames(4);
+        Assert.Equal([11, 12, 13], second.Frames);
+        Assert.Equal(["counted"], second.Calls);
+        Assert.Equal(0, Engine.PendingRoutines);
+    }
+
+    [Fact]
+    public void A_routine_object_stopped_and_restarted_in_one_frame_is_stepped_once_a_frame_and_allocates_nothing()
+    {
+        var timed = Make();
+        var steps = new Steps(3);
+        timed.RunCoroutine(steps.Restart());
+        Frames(1);
+        timed.StopCoroutine(steps);
+        timed.RunCoroutine(steps.Restart());
+        Frames(5);
+        Assert.Equal([0, 1, 1, 2, 3, 4], steps.Frames);
+
+        // Started again once ended, the routine takes the ended one's record.
+        var shot = new Steps(1);
+        timed.RunCoroutine(shot.Restart());
+        Frames(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            timed.RunCoroutine(shot.Restart());
+            Frames(2);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

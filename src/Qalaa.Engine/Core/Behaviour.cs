@@ -115,6 +115,12 @@ public abstract class Behaviour : Component
     /// <summary>Runs the routine up to its first wait, then resumes it on later frames.</summary>
     public Coroutine? StartCoroutine(IEnumerator routine) => Scheduler.Start(this, routine, null);
 
+    /// <summary>
+    /// Starts the routine like <see cref="StartCoroutine(IEnumerator)"/> but gives no handle, so its record is
+    /// reused once it ends: for routines started by the hundred, stopped, if at all, by the routine itself.
+    /// </summary>
+    public void RunCoroutine(IEnumerator routine) => Scheduler.Start(this, routine, null, unheld: true);
+
     /// <summary>Starts the routine returned by the named method (no argument or one).</summary>
     public Coroutine? StartCoroutine(string methodName, object? argument = null)
     {

@@ -7,7 +7,8 @@ internal sealed class World
     private readonly List<Behaviour?> lateUpdates = [];
     private readonly List<Behaviour> startQueue = [];
     private readonly List<Behaviour?> appListeners = [];
-    private readonly List<PendingDestroy> pendingDestroys = [];
+    // Room for a battle's burst of ended shots and effects from the start, so steady frames never grow it.
+    private readonly List<PendingDestroy> pendingDestroys = new(256);
     private readonly Stack<List<GameObject>> subtreeLists = new();
     private long nextRendererSerial;
     private bool compactUpdates;

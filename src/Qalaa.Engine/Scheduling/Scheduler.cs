@@ -8,11 +8,17 @@ internal sealed class Scheduler(World world)
     // Sums of float frame times drift below round numbers; a call due "at 1 s" must not slip a frame.
     private const double Slack = 1e-6;
 
-    private readonly List<Coroutine> routines = [];
-    private readonly List<InvokeEntry> invokes = [];
+    // Room for a battle's worth from the start, so that steady frames never grow the lists.
+    private const int ROOM = 512;
+
+    private readonly List<Coroutine> routines = new(ROOM);
+    private readonly List<InvokeEntry> invokes = new(ROOM);
 
     // Ended entries are kept for the next call: a battle schedules calls by the hundred a second.
-    private readonly Stack<InvokeEntry> spareInvokes = new();
+    private readonly Stack<InvokeEntry> spareInvokes = new(ROOM);
+
+    // Ended records of routines started without a handle, for the next such start.
+    private readonly Stack<Coroutine> spareRoutines = new(ROOM);
     private bool routinesEnded;
     private bool invokesEnded;
 
@@ -114,7 +120,7 @@ internal sealed class Scheduler(World world)
         invokes.RemoveRange(kept, invokes.Count - kept);
     }
 
-    public Coroutine? Start(Behaviour owner, IEnumerator routine, string? name)
+    public Coroutine? Start(Behaviour owner, IEnumerator routine, string? name, bool unheld = false)
     {
         if (owner.IsDestroyed || !owner.IsAttached)
             return null;
@@ -123,7 +129,14 @@ internal sealed class Scheduler(World world)
             Log.Warning($"routine {name ?? RoutineNames.Of(routine)} not started: {World.Describe(owner)} is inactive");
             return null;
         }
-        var coroutine = new Coroutine(owner, routine, name);
+        Coroutine coroutine;
+        if (unheld && spareRoutines.TryPop(out var spare))
+        {
+            spare.Reuse(owner, routine, name);
+            coroutine = spare;
+        }
+        else
+            coroutine = new Coroutine(owner, routine, name, unheld);
         routines.Add(coroutine);
         Step(coroutine);
         return coroutine;
@@ -174,8 +187,29 @@ internal sealed class Scheduler(World world)
         if (routinesEnded)
         {
             routinesEnded = false;
-            routines.RemoveAll(static c => c.IsDone);
+            RemoveEndedRoutines();
         }
+    }
+
+    // Only here, between steps, may an ended unheld record be reused: no step of it is under way.
+    private void RemoveEndedRoutines()
+    {
+        var kept = 0;
+        for (var i = 0; i < routines.Count; i++)
+        {
+            var coroutine = routines[i];
+            if (!coroutine.IsDone)
+            {
+                routines[kept++] = coroutine;
+                continue;
+            }
+            if (coroutine.Unheld)
+            {
+                coroutine.Release();
+                spareRoutines.Push(coroutine);
+            }
+        }
+        routines.RemoveRange(kept, routines.Count - kept);
     }
 
     private bool Ready(Coroutine coroutine)

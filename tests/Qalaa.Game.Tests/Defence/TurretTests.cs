@@ -123,6 +123,28 @@ public sealed class TurretTests : DefenceTest
     }
 
     [Fact]
+    public void A_turret_aimed_anew_mid_turn_turns_on_to_the_new_aim_alone_and_fires_once_there()
+    {
+        var turret = Ring<RecordingTurret>(0);
+        turret.SetNewTargetPos(Toward(-1f, 0f));
+        Fight(2 * STEP + 0.02);
+        Assert.Equal(0, turret.shotsFired);
+        var reached = turret.currentFrame;
+        Assert.InRange(reached, 1, 3);
+        turret.SetNewTargetPos(Toward(0f, -1f));
+        Fight(2);
+        Assert.Equal(1, turret.shotsFired);
+        Assert.Equal(8, turret.currentFrame);
+        // Every frame on the way once, from the start to the new aim, then the new aim held: the old aim's turn is gone.
+        Assert.Equal([.. Enumerable.Range(1, 8), 8], turret.shown);
+
+        turret.SetNewTargetPos(Toward(1f, 0f));
+        Fight(2);
+        Assert.Equal(2, turret.shotsFired);
+        Assert.Equal(12, turret.currentFrame);
+    }
+
+    [Fact]
     public void A_turret_already_facing_its_target_fires_at_once()
     {
         var turret = Ring<RecordingTurret>(12);

@@ -91,6 +91,30 @@ public sealed class UnitShotTests : DefenceTest
     }
 
     [Fact]
+    public void A_shot_fired_again_after_landing_flies_its_new_flight_to_its_new_target_only()
+    {
+        var before = Building(30, 30);
+        var behind = Building(20, 30);
+        var shot = Shot<UnitBulletPrefab>(U.BARBARIAN, SINGLE, At(25, 30));
+        var flights = new List<int>();
+        foreach (var building in new[] { before, behind })
+        {
+            // Kept by its shooter when it lands, as an archer keeps its arrows, and fired again from the same place.
+            var landed = false;
+            shot.onFinished = _ => landed = true;
+            shot.Transform.Position = At(25, 30);
+            shot.AttackProperties(building.GetCenterTilePos(), 10f, null, building.Transform, null);
+            shot.StartShoot();
+            var frames = 0;
+            StepUntil(() => { frames++; return landed; });
+            flights.Add(frames);
+        }
+        Assert.Equal((1, 1), (before.hits, behind.hits));
+        Assert.Equal(flights[0], flights[1]);
+        Assert.False(shot.isFlying);
+    }
+
+    [Fact]
     public void A_bowling_ball_at_a_unit_hits_it_twice_wherever_the_second_landing_is()
     {
         var target = Listed(0, 34, 30);

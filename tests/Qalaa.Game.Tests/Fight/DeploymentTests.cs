@@ -93,6 +93,22 @@ public sealed class DeploymentTests : MapEngineTest
         Assert.Equal(Floor.TileToWorld(new Tile(20, 20)), attackers.drops[0].at);
     }
 
+    [Fact]
+    public void A_later_drop_keeps_the_fight_clock_and_still_ends_a_guiding_hand_without_a_routine()
+    {
+        Select(0);
+        Assert.True(screen.TouchFloor(new Tile(20, 20)));
+        Engine.Step(0.1);
+        FightScreen.passTime = 5f;
+        ChapterManager.IsShowTutorialHand = true;
+        var routines = Engine.PendingRoutines;
+        Assert.True(screen.TouchFloor(new Tile(21, 20)));
+        Assert.False(ChapterManager.IsShowTutorialHand);
+        Assert.Equal(5f, FightScreen.passTime);
+        Assert.Equal(routines, Engine.PendingRoutines);
+        Assert.Equal(2, attackers.drops.Count);
+    }
+
     [Theory]
     [InlineData(true, "FlyText_SelectOtherUnit")]
     [InlineData(false, "FlyText_NoMoreTroop")]

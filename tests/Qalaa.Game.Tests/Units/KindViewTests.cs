@@ -139,6 +139,26 @@ public sealed class KindViewTests : UnitTest
     }
 
     [Fact]
+    public void AMinionsLandedShotIsFiredAgainAtTheNewAimWithTheNewTarget()
+    {
+        var minion = View<Locust>(10);
+        minion.attackAnimationDuration = 0.5f;
+        Step();
+        var first = new GameObject("First").Transform;
+        minion.AttackPrepare(At(42, 40), 10f, first, null, false);
+        var shot = minion.bullet!;
+        Step(60);
+        Assert.False(shot.GameObject.ActiveSelf);
+        var second = new GameObject("Second").Transform;
+        minion.AttackPrepare(At(30, 44), 25f, null, second, false);
+        Assert.Same(shot, minion.bullet);
+        Assert.True(shot.GameObject.ActiveSelf);
+        Assert.True(shot.isFlying);
+        Assert.Equal(At(30, 44) + new Vector3(0f, 10f, 0f), shot.targetPos);
+        Assert.Equal((null, second, false, 25f), (shot.tObject, shot.bObject, shot.isAttackUnit, shot.damage));
+    }
+
+    [Fact]
     public void TheFalconsBombFallsBelowTheFalconWhereverItsTargetStands()
     {
         var falcon = (Falcon)UnitObjectTemplates.SpawnNamed(UnitObjectTemplates.FALCON, At(40, 40))!.GetComponent<VornaCharacter>()!;

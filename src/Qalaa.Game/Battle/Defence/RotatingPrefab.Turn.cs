@@ -126,37 +126,87 @@ public partial class RotatingPrefab
         }
     }
 
-    private void StartTurn(int toFrame) => turn = StartCoroutine(TurnTo(toFrame));
+    private void StartTurn(int toFrame)
+    {
+        // A copied turret copies the field too; the turn must be its own.
+        if (turnSteps is null || !ReferenceEquals(turnSteps.Turret, this))
+            turnSteps = new Turn(this);
+        turn = turnSteps.Restart(toFrame);
+        RunCoroutine(turn);
+    }
+
+    private void TurnEnded()
+    {
+        turn = null;
+        if (isShooting)
+            Fire();
+    }
+
+    // A turret turns before every shot and between them, hundreds of times a battle: its turn is one
+    // routine object, started afresh for each, stepping exactly as a routine a frame would.
+    private Turn? turnSteps;
 
     /// <summary>One step a frame toward the target frame, the short way round; a due shot goes once the frame is held.</summary>
-    private IEnumerator TurnTo(int toFrame)
+    private sealed class Turn(RotatingPrefab turret) : IEnumerator
     {
-        if (Global.openingShopOrCampaign)
-            yield break;
-        var d = toFrame - currentFrame;
-        fireAnimation?.Stop();
-        var half = totalFrames / 2;
-        while (true)
+        private int toFrame;
+        private int d;
+        private int half;
+        private bool begun;
+        private bool done;
+
+        public RotatingPrefab Turret => turret;
+
+        public object? Current { get; private set; }
+
+        public Turn Restart(int frame)
         {
+            (toFrame, d, half, begun, done, Current) = (frame, 0, 0, false, false, null);
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (done)
+                return false;
+            if (!begun)
+            {
+                begun = true;
+                if (Global.openingShopOrCampaign)
+                    return End();
+                d = toFrame - turret.currentFrame;
+                turret.fireAnimation?.Stop();
+                half = turret.totalFrames / 2;
+            }
             // The difference remembered is the one before the last step, so the turret holds the
             // target frame for one more step before it fires.
             if (d == 0)
             {
-                turn = null;
-                if (isShooting)
-                    Fire();
-                yield break;
+                End();
+                turret.TurnEnded();
+                return false;
             }
-            d = toFrame - currentFrame;
+            d = toFrame - turret.currentFrame;
             if (d < -half)
-                d += totalFrames;
+                d += turret.totalFrames;
             else if (d > half)
-                d -= totalFrames;
-            currentFrame += Math.Sign(d);
-            currentFrame = (currentFrame % totalFrames + totalFrames) % totalFrames;
-            SetRotationFrame(currentFrame);
-            yield return TurnStep();
+                d -= turret.totalFrames;
+            turret.currentFrame += Math.Sign(d);
+            turret.currentFrame = (turret.currentFrame % turret.totalFrames + turret.totalFrames) % turret.totalFrames;
+            turret.SetRotationFrame(turret.currentFrame);
+            Current = turret.TurnStep();
+            return true;
         }
+
+        // Ended before the shot it may fire, which may start the next turn at once.
+        private bool End()
+        {
+            done = true;
+            Current = null;
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     // One wait for every step of a turn, made again only when the step's time changes.

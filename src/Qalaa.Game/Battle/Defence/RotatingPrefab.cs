@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.Battle.Units;
@@ -79,7 +80,7 @@ public partial class RotatingPrefab : BuildingPrefab
     public bool isFiring => isShooting;
 
     /// <summary>A turn under way, one frame per step.</summary>
-    private Coroutine? turn;
+    private IEnumerator? turn;
 
     public virtual void SetBulletProperties(DefensiveBuilding aBuilding, float aAttackSpeed, float aHitDamage, int aDamageType,
         float aDamageRadius, int aPreferredTarget, float aPreferredBonus, bool aMortalBullet)

@@ -137,8 +137,11 @@ public class UnitBulletPrefab : Behaviour
     protected void MoveToTarget()
     {
         isFlying = true;
-        flight = Fly(Transform.Position, targetPos, MathF.Max(MIN_FLIGHT, bulletSpeed) / MathF.Max(1f, BattleReplay.playSpeed));
-        StartCoroutine(flight);
+        // A copied shot copies the field too; the flight must be its own.
+        if (flightSteps is null || !ReferenceEquals(flightSteps.Shot, this))
+            flightSteps = new Flight(this);
+        flight = flightSteps.Restart(Transform.Position, targetPos, MathF.Max(MIN_FLIGHT, bulletSpeed) / MathF.Max(1f, BattleReplay.playSpeed));
+        RunCoroutine(flight);
     }
 
     private void StopMove()
@@ -149,17 +152,56 @@ public class UnitBulletPrefab : Behaviour
         isFlying = false;
     }
 
-    private IEnumerator Fly(Vector3 start, Vector3 end, float seconds)
+    private void Arrive(Vector3 end)
     {
-        for (var t = 0f; t < seconds; t += Time.deltaTime)
-        {
-            Transform.Position = Vector3.Lerp(start, end, t / seconds);
-            yield return null;
-        }
         Transform.Position = end;
         flight = null;
         isFlying = false;
         OnBulletReachedDestination();
+    }
+
+    // A shot flies again each time its shooter fires it, hundreds of times a battle: its flight is one
+    // routine object, started afresh for each, stepping exactly as a routine a frame would.
+    private Flight? flightSteps;
+
+    private sealed class Flight(UnitBulletPrefab shot) : IEnumerator
+    {
+        private Vector3 start;
+        private Vector3 end;
+        private float seconds;
+        private float t;
+        private bool begun;
+        private bool done;
+
+        public UnitBulletPrefab Shot => shot;
+
+        public object? Current => null;
+
+        public Flight Restart(Vector3 from, Vector3 to, float flightSeconds)
+        {
+            (start, end, seconds, t, begun, done) = (from, to, flightSeconds, 0f, false, false);
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (done)
+                return false;
+            if (begun)
+                t += Time.deltaTime;
+            begun = true;
+            if (t < seconds)
+            {
+                shot.Transform.Position = Vector3.Lerp(start, end, t / seconds);
+                return true;
+            }
+            // Ended before the landing, which may send the shot off again at once.
+            done = true;
+            shot.Arrive(end);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     /// <summary>The shot lands: the hit, then back to its pool.</summary>

@@ -159,7 +159,12 @@ public sealed partial class FightScreen
     /// <summary>The first drop starts the fight; answers whether the manager added a unit.</summary>
     private bool Deploy(Units.SoldierManager attackers, Tile drop, bool inStock)
     {
-        StartCoroutine(StartFight(0f));
+        // Once the fight runs, a drop's start of it only ends the tutorial hand, as the routine would
+        // at once on an active screen; troops drop by the dozen, so no routine is made for that.
+        if (!isStartFight)
+            StartCoroutine(StartFight(0f));
+        else if (!IsDestroyed && GameObject.ActiveInHierarchy)
+            EndTutorialHand();
         var added = attackers.AddCombatUnit(DetectUnitWorldPosition(drop, drop), inStock);
         if (!isCampaign && !isTroopReleased && (uiManager?.fightScript?.stopMessageText ?? FindInScene(STOP_BUTTON_LABEL)?.GetComponent<Label>()) is { } label)
         {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.Core;
@@ -33,12 +32,9 @@ public class Hero : VornaCharacter
     public override void RepeatAttackAnimation()
     {
         base.RepeatAttackAnimation();
-        StartCoroutine(BlowEffect());
+        // After the delay, as a routine waiting it out would, through a pooled call: the hero swings every second or so.
+        Invoke(nameof(ShowBlow), BLOW_DELAY);
     }
 
-    private IEnumerator BlowEffect()
-    {
-        yield return new WaitForSeconds(BLOW_DELAY);
-        EffectManager.AddAndLimit(EffectReference.Type.FarisAttack, targetPos, BLOW_SECONDS);
-    }
+    public void ShowBlow() => EffectManager.AddAndLimit(EffectReference.Type.FarisAttack, targetPos, BLOW_SECONDS);
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.Battle.Defence;
@@ -60,7 +59,7 @@ public abstract class ShotCharacter : VornaCharacter
         bObject = buildingTarget;
         isUpdatePos = updatePos;
         if (!updatePos && Time.time > lastShotFired)
-            StartCoroutine(Attack());
+            Attack();
     }
 
     public override void DoUpdate()
@@ -68,14 +67,17 @@ public abstract class ShotCharacter : VornaCharacter
         if (isStopFire || state != UnitBaseObject.State.ATTACK || Time.time <= lastShotFired)
             return;
         RepeatAttackAnimation();
-        StartCoroutine(Attack());
+        Attack();
     }
 
-    public IEnumerator Attack()
+    // One shot an attack animation. Nothing waits on the attack nor stops it, so it needs no routine of
+    // its own; it goes where a routine could have started, on an active figure only.
+    public void Attack()
     {
+        if (IsDestroyed || !GameObject.ActiveInHierarchy)
+            return;
         lastShotFired = Time.time + attackAnimationDuration;
         CreateBullet();
-        yield return new WaitForSeconds(attackAnimationDuration);
     }
 
     /// <summary>Where the shot starts, relative to the figure.</summary>
@@ -89,12 +91,41 @@ public abstract class ShotCharacter : VornaCharacter
         if (manager is SoldierBaseObject { isDespawn: true })
             return;
         var self = thisTransform ?? Transform;
-        bullet = new GameObject(bulletName.Length > 0 ? bulletName : characterName + "_Bullet").AddComponent<UnitBulletPrefab>();
+        bullet = KeptShot() ?? new GameObject(bulletName.Length > 0 ? bulletName : characterName + "_Bullet").AddComponent<UnitBulletPrefab>();
+        bullet.onFinished = keepShot ??= KeepShot;
         bullet.Transform.SetParent(self.Parent, false);
         bullet.Transform.Position = self.Position + ShotOffset();
         bullet.SetVariables(uManager, manager, this, dType, dRadius, unitType, ShotSeconds, null);
         bullet.AttackProperties(ShotTarget(), hitDamage, tObject, bObject, null);
         bullet.SetDamage(hitDamage);
         bullet.StartShoot();
+    }
+
+    // Shots that landed, hidden until this figure fires again: a flyer fires once an attack animation.
+    private readonly Stack<UnitBulletPrefab> keptShots = new();
+    private Action<UnitBulletPrefab>? keepShot;
+
+    private UnitBulletPrefab? KeptShot()
+    {
+        while (keptShots.TryPop(out var shot))
+            if (!shot.IsDestroyed)
+            {
+                shot.GameObject.SetActive(true);
+                return shot;
+            }
+        return null;
+    }
+
+    private void KeepShot(UnitBulletPrefab shot)
+    {
+        if (shot.IsDestroyed)
+            return;
+        if (IsDestroyed)
+        {
+            EngineObject.Destroy(shot.GameObject);
+            return;
+        }
+        shot.GameObject.SetActive(false);
+        keptShots.Push(shot);
     }
 }
