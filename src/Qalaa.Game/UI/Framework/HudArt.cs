@@ -38,7 +38,7 @@ public static class HudArt
 
     public static Atlas Atlas => atlas ??= Qalaa.Game.App.AtlasManager.OnUIPages(Create());
 
-    private static Atlas Create()
+    internal static Atlas Create()
     {
         var width = CELL * COLUMNS;
         var height = CELL * ROWS;

@@ -69,7 +69,7 @@ public static class InfoPopupArt
     public static void SetWallPillar(SpriteWidget picture, int level) =>
         SetBuildingPicture(picture, TileObject.Type.WALL, level, 150f, 150f);
 
-    private static Atlas Create()
+    internal static Atlas Create()
     {
         var icons = Icons();
         var width = CELL * icons.Length;
