@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Qalaa.Engine;
 
 namespace Qalaa.Game.Presentation;
@@ -7,6 +8,7 @@ namespace Qalaa.Game.Presentation;
 /// Paints small pictures into an RGBA buffer: filled polygons and soft ellipses, edges smoothed by
 /// sampling each pixel four times, blended over what is already there.
 /// </summary>
+/// <remarks>Its loops are compiled fully at once: they run first while the game starts, when code runs slow at first.</remarks>
 internal sealed class PixelPainter(int width, int height)
 {
     private static readonly Vector2[] samples = [new(0.25f, 0.25f), new(0.75f, 0.25f), new(0.25f, 0.75f), new(0.75f, 0.75f)];
@@ -18,6 +20,7 @@ internal sealed class PixelPainter(int width, int height)
     public byte[] Pixels { get; } = new byte[width * height * 4];
 
     /// <summary>A convex or concave polygon, points in pixels from the top-left corner.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
     {
         if (points.Length < 3)
@@ -48,6 +51,7 @@ internal sealed class PixelPainter(int width, int height)
     public void FillPolygon(Color color, params Vector2[] points) => FillPolygon(points.AsSpan(), color);
 
     /// <summary>An ellipse whose alpha falls from the colour's at the middle to nothing at the rim.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SoftEllipse(Vector2 centre, Vector2 radius, Color color, float hardness = 0.4f)
     {
         for (var y = 0; y < Height; y++)
@@ -63,6 +67,7 @@ internal sealed class PixelPainter(int width, int height)
     }
 
     /// <summary>Every pixel's colour turned to its brightness, alpha kept.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static byte[] Grey(byte[] rgba)
     {
         var grey = (byte[])rgba.Clone();
@@ -77,24 +82,20 @@ internal sealed class PixelPainter(int width, int height)
     /// <summary>Copies another picture into this one at a pixel offset.</summary>
     public void Paste(PixelPainter picture, int atX, int atY)
     {
+        var from = Math.Max(0, -atX);
+        var to = Math.Min(picture.Width, Width - atX);
+        if (from >= to)
+            return;
         for (var y = 0; y < picture.Height; y++)
         {
             var ty = atY + y;
             if (ty < 0 || ty >= Height)
                 continue;
-            for (var x = 0; x < picture.Width; x++)
-            {
-                var tx = atX + x;
-                if (tx < 0 || tx >= Width)
-                    continue;
-                var from = (y * picture.Width + x) * 4;
-                var to = (ty * Width + tx) * 4;
-                for (var c = 0; c < 4; c++)
-                    Pixels[to + c] = picture.Pixels[from + c];
-            }
+            picture.Pixels.AsSpan((y * picture.Width + from) * 4, (to - from) * 4).CopyTo(Pixels.AsSpan((ty * Width + atX + from) * 4));
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Inside(ReadOnlySpan<Vector2> polygon, Vector2 point)
     {
         var inside = false;
@@ -108,6 +109,7 @@ internal sealed class PixelPainter(int width, int height)
         return inside;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Blend(int x, int y, Color color, float coverage)
     {
         var i = (y * Width + x) * 4;
