@@ -257,6 +257,7 @@ public sealed class Canvas
         /// <summary>The colour of a plain paint.</summary>
         public Color Plain => from;
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public Color At(float x, float y)
             => isGradient ? Color.Lerp(from, to, Vector2.Dot(new Vector2(x, y) - origin, axis)) : from;
     }
