@@ -11,7 +11,7 @@ namespace Qalaa.Bench;
 /// as in a first fight) and then again warm: the town hall of every level, the turning defences with their turrets'
 /// frames, the wall pieces' sheet under the obstacles' shadows, the clan, info popup and HUD atlases, and every
 /// building kind at level 1. Prints ms per atlas and its slowest single picture.
-/// Run: dotnet run -c Release --project bench/Qalaa.Bench -- art-cold [--rounds N] [--code-warm-up 0|1]
+/// Run: dotnet run -c Release --project bench/Qalaa.Bench -- art-cold [--rounds N] [--code-warm-up 0|1] [--only TEXT]
 /// </summary>
 internal static class ArtColdRun
 {
@@ -19,7 +19,9 @@ internal static class ArtColdRun
 
     public static int Run(string[] args)
     {
-        var options = new RunArgs(args, ("--rounds", 5), ("--code-warm-up", 1));
+        var at = Array.IndexOf(args, "--only");
+        var only = at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+        var options = new RunArgs(at >= 0 ? [.. args[..at], .. args[Math.Min(args.Length, at + 2)..]] : args, ("--rounds", 5), ("--code-warm-up", 1));
         Log.SetSinks();
         // As in the game: the code warm-up compiles every method on a thread of its own while the first art is painted.
         if (options["--code-warm-up"] != 0)
@@ -38,6 +40,8 @@ internal static class ArtColdRun
         items.Add(("info popup atlas", () => Whole(() => Qalaa.Game.UI.Village.InfoPopupArt.Create())));
         items.Add(("HUD atlas", () => Whole(() => Qalaa.Game.UI.Framework.HudArt.Create())));
 
+        if (only is not null)
+            items.RemoveAll(item => !item.Name.Contains(only, StringComparison.Ordinal));
         var cold = new double[items.Count];
         var slowest = new double[items.Count];
         var warm = new double[items.Count];
@@ -61,6 +65,8 @@ internal static class ArtColdRun
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"all of the above: {cold.Sum():F0} ms cold, {warm.Sum():F0} ms warm (best of {options["--rounds"]}); load {File.ReadAllText("/proc/loadavg").Split(' ')[0]}"));
 
+        if (only is not null)
+            return 0;
         var kinds = BuildingArt.Names.Order(StringComparer.Ordinal).ToArray();
         var each = kinds.Select(k => (Kind: k, Ms: Time(() => BuildingAtlas(k, 1)))).ToArray();
         var worst = each.MaxBy(e => e.Ms);

@@ -11,7 +11,9 @@ namespace Qalaa.Game.Presentation;
 /// <remarks>Its loops are compiled fully at once: they run first while the game starts, when code runs slow at first.</remarks>
 internal sealed class PixelPainter(int width, int height)
 {
-    private static readonly Vector2[] samples = [new(0.25f, 0.25f), new(0.75f, 0.25f), new(0.25f, 0.75f), new(0.75f, 0.75f)];
+    /// <summary>The four samples of a pixel lie at these fractions of it across and down.</summary>
+    private const float NEAR = 0.25f;
+    private const float FAR = 0.75f;
 
     public int Width { get; } = width;
 
@@ -36,16 +38,23 @@ internal sealed class PixelPainter(int width, int height)
         var y0 = Math.Max(0, (int)MathF.Floor(min.Y));
         var x1 = Math.Min(Width - 1, (int)MathF.Ceiling(max.X));
         var y1 = Math.Min(Height - 1, (int)MathF.Ceiling(max.Y));
+        // A sample is inside when it lies left of an odd number of the edges its row crosses; where each edge
+        // crosses a sample row is worked out once for the row, as the test of each sample would work it out.
+        Span<float> upper = points.Length <= 64 ? stackalloc float[points.Length] : new float[points.Length];
+        Span<float> lower = points.Length <= 64 ? stackalloc float[points.Length] : new float[points.Length];
         for (var y = y0; y <= y1; y++)
+        {
+            var up = upper[..Crossings(points, y + NEAR, upper)];
+            var down = lower[..Crossings(points, y + FAR, lower)];
+            if (up.IsEmpty && down.IsEmpty)
+                continue;
             for (var x = x0; x <= x1; x++)
             {
-                var hits = 0;
-                foreach (var s in samples)
-                    if (Inside(points, new Vector2(x + s.X, y + s.Y)))
-                        hits++;
+                var hits = (Inside(x + NEAR, up) ? 1 : 0) + (Inside(x + FAR, up) ? 1 : 0) + (Inside(x + NEAR, down) ? 1 : 0) + (Inside(x + FAR, down) ? 1 : 0);
                 if (hits > 0)
                     Blend(x, y, color, hits / 4f);
             }
+        }
     }
 
     public void FillPolygon(Color color, params Vector2[] points) => FillPolygon(points.AsSpan(), color);
@@ -95,17 +104,28 @@ internal sealed class PixelPainter(int width, int height)
         }
     }
 
+    /// <summary>Where the edges that a sample row at y passes through cross it; how many there are.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static bool Inside(ReadOnlySpan<Vector2> polygon, Vector2 point)
+    private static int Crossings(ReadOnlySpan<Vector2> polygon, float y, Span<float> xs)
     {
-        var inside = false;
+        var count = 0;
         for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
         {
             var a = polygon[i];
             var b = polygon[j];
-            if ((a.Y > point.Y) != (b.Y > point.Y) && point.X < (b.X - a.X) * (point.Y - a.Y) / (b.Y - a.Y) + a.X)
-                inside = !inside;
+            if ((a.Y > y) != (b.Y > y))
+                xs[count++] = (b.X - a.X) * (y - a.Y) / (b.Y - a.Y) + a.X;
         }
+        return count;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Inside(float x, ReadOnlySpan<float> crossings)
+    {
+        var inside = false;
+        foreach (var crossing in crossings)
+            if (x < crossing)
+                inside = !inside;
         return inside;
     }
 
