@@ -94,7 +94,7 @@ internal static class ArtColdRun
             if (!pictures.MoveNext())
                 break;
             var picture = pictures.Current;
-            builder.Add(picture.Name, picture.Canvas, picture.Pivot);
+            builder.Take(picture.Name, picture.Canvas, picture.Pivot);
             slowest = Math.Max(slowest, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         }
         var packing = Stopwatch.GetTimestamp();

@@ -148,6 +148,20 @@ public sealed class Canvas
         return top < 0 ? new RectInt(0, 0, 0, 0) : new RectInt(left, top, right - left + 1, bottom - top + 1);
     }
 
+    /// <summary>
+    /// Gives the canvas's rows back for the next canvases painted on this thread; the canvas is clear after. Only
+    /// for a caller that owns the canvas and has taken its picture (an atlas builder's bytes), so nobody reads it again.
+    /// </summary>
+    public void Recycle()
+    {
+        for (var y = 0; y < rows.Length; y++)
+            if (rows[y] is { } row)
+            {
+                rows[y] = null;
+                CanvasRows.Return(row);
+            }
+    }
+
     public Texture ToTexture(string name) => Texture.FromPixels(Width, Height, ToRgba(), name);
 
     /// <summary>Copies this picture into a larger RGBA byte image at a pixel offset.</summary>
@@ -191,7 +205,7 @@ public sealed class Canvas
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Blend(int row, int left, Span<float> coverage, Paint paint)
     {
-        var pixels = MemoryMarshal.Cast<float, Vector4>((rows[row] ??= new float[Width * 4]).AsSpan());
+        var pixels = MemoryMarshal.Cast<float, Vector4>((rows[row] ??= CanvasRows.Rent(Width * 4)).AsSpan());
         // Premultiplied over: colour times alpha plus what is there times the rest, each channel as four lone sums.
         var plain = paint.Plain;
         var plainAlpha = plain.A;

@@ -20,6 +20,7 @@ public sealed class PaintedPixelsTests : AppTest
     [InlineData("town halls", "34528a3690ef25def2002352a6d610bc")]
     [InlineData("turning defences", "78f4d87b00535465f50096d8076b813d")]
     [InlineData("every kind at level 1", "415a363a10adcd24e5ed2cefb48046f8")]
+    [InlineData("turning defences' atlases, their canvases' rows used again", "87892248e0ae0818d7c598837a2b981f")]
     [InlineData("wall sheet and soft shadows", "e3070b8b01c4805cbe70e6cfd71c3ea0")]
     [InlineData("interface atlases", "ee3f85e46665cf1f3aa68cd3323eb825")]
     [InlineData("unit figures", "563ceb148acc7fdc5f141aaa170b8c42")]
@@ -30,6 +31,7 @@ public sealed class PaintedPixelsTests : AppTest
             "town halls" => Enumerable.Range(1, 11).SelectMany(level => Building("Town Hall", level)),
             "turning defences" => turrets.SelectMany(t => Building(t, 1).Concat(Building(t, 8))),
             "every kind at level 1" => BuildingArt.Names.Order(StringComparer.Ordinal).SelectMany(k => Building(k, 1)),
+            "turning defences' atlases, their canvases' rows used again" => turrets.SelectMany(t => new[] { Atlas(t, 1), Atlas(t, 8) }),
             "wall sheet and soft shadows" => ShadowSheets(),
             "interface atlases" => new[] { Game.Social.Clan.ClanArt.Create(), Game.UI.Village.InfoPopupArt.Create(), Game.UI.Framework.HudArt.Create() }
                 .Select(a => (a.Name, a.Texture.Width, a.Texture.Height, a.Texture.Pixels!)),
@@ -41,6 +43,15 @@ public sealed class PaintedPixelsTests : AppTest
 
     private static IEnumerable<(string, int, int, byte[])> Building(string kind, int level) =>
         BuildingArt.Pictures(kind, level).Select(p => (p.Name, p.Canvas.Width, p.Canvas.Height, p.Canvas.ToRgba()));
+
+    private static (string, int, int, byte[]) Atlas(string kind, int level)
+    {
+        var builder = new AtlasBuilder();
+        foreach (var picture in BuildingArt.Pictures(kind, level))
+            builder.Take(picture.Name, picture.Canvas, picture.Pivot);
+        var atlas = builder.Build(kind, IsoPainter.PPU);
+        return (kind, atlas.Texture.Width, atlas.Texture.Height, atlas.Texture.Pixels!);
+    }
 
     private static IEnumerable<(string, int, int, byte[])> ShadowSheets()
     {

@@ -55,7 +55,7 @@ internal static partial class BuildingArtAtlases
             ? (Rest(ahead.Pictures), ahead.Builder)
             : (PicturesOf(name, level), new AtlasBuilder());
         foreach (var picture in pictures)
-            builder.Add(picture.Name, picture.Canvas, picture.Pivot);
+            builder.Take(picture.Name, picture.Canvas, picture.Pivot);
         return builder.Build(atlasPath, IsoPainter.PPU);
     }
 
@@ -101,7 +101,7 @@ internal static partial class BuildingArtAtlases
                 return true;
             }
             var picture = ahead.Pictures.Current;
-            ahead.Builder.Add(picture.Name, picture.Canvas, picture.Pivot);
+            ahead.Builder.Take(picture.Name, picture.Canvas, picture.Pivot);
         }
         while (System.Diagnostics.Stopwatch.GetElapsedTime(started) < budget);
         return false;
