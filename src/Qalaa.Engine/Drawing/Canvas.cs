@@ -11,7 +11,8 @@ namespace Qalaa.Engine;
 public sealed class Canvas
 {
     // Premultiplied RGBA, four floats a pixel, a row at a time: a row is made when first painted, so the clear
-    // room around a picture costs nothing, and rows are small enough to die young instead of in the large object heap.
+    // room around a picture costs nothing, and rows are small enough to die young instead of in the large object heap
+    // (or, once an atlas took the picture, go to the next canvas: see Recycle).
     private readonly float[]?[] rows;
 
     public Canvas(int width, int height)
