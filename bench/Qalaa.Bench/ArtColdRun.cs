@@ -11,7 +11,8 @@ namespace Qalaa.Bench;
 /// as in a first fight) and then again warm: the town hall of every level, the turning defences with their turrets'
 /// frames, the wall pieces' sheet under the obstacles' shadows, the clan, info popup and HUD atlases, and every
 /// building kind at level 1. Prints ms per atlas and its slowest single picture.
-/// Run: dotnet run -c Release --project bench/Qalaa.Bench -- art-cold [--rounds N] [--code-warm-up 0|1] [--only TEXT]
+/// Run: dotnet run -c Release --project bench/Qalaa.Bench -- art-cold [--rounds N] [--code-warm-up 0|1] [--only TEXT],
+/// with DOTNET_GCgen0MaxBudget=300000 DOTNET_GCConserveMemory=9 for the game's own collector settings.
 /// </summary>
 internal static class ArtColdRun
 {
