@@ -17,6 +17,8 @@ if (args.Length > 0 && args[0] == "battle-crowd")
     return BattleCrowdWindowRun.Run(args[1..]);
 if (args.Length > 0 && args[0] == "village-window")
     return VillageWindowRun.Run(args[1..]);
+if (args.Length > 0 && args[0] == "art-cold")
+    return ArtColdRun.Run(args[1..]);
 if (args.Length > 0 && args[0] == "batch-window")
     return BatchWindowRun.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(ServerLoadRun).Assembly).Run(args);

@@ -82,4 +82,26 @@ public sealed class CanvasTests
         Assert.Equal(255, atlas.Texture.Pixels![pixel + 1]);
         Assert.Throws<ArgumentException>(() => builder.Add("Tall", tall, Vector2.Zero));
     }
+
+    [Fact]
+    public void A_canvas_on_rows_given_back_paints_as_a_new_one_and_the_taken_one_is_clear()
+    {
+        Vector2[] square = [new(1f, 1f), new(7.5f, 1f), new(7.5f, 6f), new(1f, 6f)];
+        var fresh = new Canvas(8, 8);
+        fresh.FillEllipse(new Vector2(4f, 4f), 3f, 2.5f, new Color(0.2f, 0.4f, 0.9f, 0.7f));
+        var expected = fresh.ToRgba();
+
+        var taken = new Canvas(8, 8);
+        taken.FillPolygon(square, Color.Red);
+        var builder = new AtlasBuilder();
+        builder.Take("Taken", taken, Vector2.Zero);
+        var reused = new Canvas(8, 8);
+        reused.FillEllipse(new Vector2(4f, 4f), 3f, 2.5f, new Color(0.2f, 0.4f, 0.9f, 0.7f));
+
+        Assert.Equal(expected, reused.ToRgba());
+        Assert.All(taken.ToRgba(), b => Assert.Equal(0, b));
+        var atlas = builder.Build("Taken", 1f);
+        var sprite = atlas.GetSprite("Taken")!;
+        Assert.Equal(Color.Red.R8, atlas.Texture.Pixels![((int)sprite.Rect.X + 3 + ((int)sprite.Rect.Y + 3) * atlas.Texture.Width) * 4]);
+    }
 }

@@ -23,6 +23,13 @@ public sealed class AtlasBuilder
         entries.Add(new Entry(spriteName, new Picture(picture.ToRgba(painted), painted, picture.Width, picture.Height), pivot));
     }
 
+    /// <summary>As <see cref="Add"/>, then gives the canvas's rows back for the next canvases: the caller owns it and is done with it.</summary>
+    public void Take(string spriteName, Canvas picture, Vector2 pivot)
+    {
+        Add(spriteName, picture, pivot);
+        picture.Recycle();
+    }
+
     /// <summary>
     /// Shelves the pictures tallest first, each with a clear border so smoothing never picks up a
     /// neighbour's edge. An empty builder gives an atlas of one clear pixel.

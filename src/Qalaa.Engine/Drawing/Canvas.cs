@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Qalaa.Engine;
 
@@ -8,14 +10,10 @@ namespace Qalaa.Engine;
 /// </summary>
 public sealed class Canvas
 {
-    /// <summary>Sub-rows sampled per pixel row; with exact coverage along each sub-row this gives smooth edges.</summary>
-    private const int SUB_ROWS = 4;
-
     // Premultiplied RGBA, four floats a pixel, a row at a time: a row is made when first painted, so the clear
-    // room around a picture costs nothing, and rows are small enough to die young instead of in the large object heap.
+    // room around a picture costs nothing, and rows are small enough to die young instead of in the large object heap
+    // (or, once an atlas took the picture, go to the next canvas: see Recycle).
     private readonly float[]?[] rows;
-    private readonly List<Crossing> crossings = [];
-    private float[] coverage = [];
 
     public Canvas(int width, int height)
     {
@@ -43,6 +41,7 @@ public sealed class Canvas
         => FillPolygon(Ellipse(centre, radiusX, radiusY), from, fromPoint, to, toPoint);
 
     /// <summary>A line of the given width with round ends.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void StrokeLine(Vector2 a, Vector2 b, float width, Color color)
     {
         var half = width * 0.5f;
@@ -70,6 +69,7 @@ public sealed class Canvas
     }
 
     /// <summary>Corners of an ellipse, enough of them that the rim looks round at its size.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Vector2[] Ellipse(Vector2 centre, float radiusX, float radiusY)
     {
         var count = Math.Clamp((int)(MathF.Max(radiusX, radiusY) * 1.5f), 12, 96);
@@ -96,6 +96,7 @@ public sealed class Canvas
     public byte[] ToRgba() => ToRgba(new RectInt(0, 0, Width, Height));
 
     /// <summary>RGBA bytes of a part of the picture, rows from the part's top, straight alpha.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal byte[] ToRgba(RectInt area)
     {
         var bytes = new byte[area.Width * area.Height * 4];
@@ -119,6 +120,7 @@ public sealed class Canvas
     }
 
     /// <summary>The smallest part of the picture that holds every pixel painted at all; empty for a clear canvas.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal RectInt PaintedArea()
     {
         int left = Width, right = -1, top = -1, bottom = -1;
@@ -147,6 +149,20 @@ public sealed class Canvas
         return top < 0 ? new RectInt(0, 0, 0, 0) : new RectInt(left, top, right - left + 1, bottom - top + 1);
     }
 
+    /// <summary>
+    /// Gives the canvas's rows back for the next canvases painted on this thread; the canvas is clear after. Only
+    /// for a caller that owns the canvas and has taken its picture (an atlas builder's bytes), so nobody reads it again.
+    /// </summary>
+    public void Recycle()
+    {
+        for (var y = 0; y < rows.Length; y++)
+            if (rows[y] is { } row)
+            {
+                rows[y] = null;
+                CanvasRows.Return(row);
+            }
+    }
+
     public Texture ToTexture(string name) => Texture.FromPixels(Width, Height, ToRgba(), name);
 
     /// <summary>Copies this picture into a larger RGBA byte image at a pixel offset.</summary>
@@ -157,6 +173,7 @@ public sealed class Canvas
             Buffer.BlockCopy(rgba, y * Width * 4, target, ((offsetY + y) * targetWidth + offsetX) * 4, Width * 4);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Fill(ReadOnlySpan<Vector2> points, Paint paint)
     {
         if (points.Length < 3 || paint.IsInvisible)
@@ -179,93 +196,47 @@ public sealed class Canvas
         if (left > right || top > bottom)
             return;
         var span = right - left + 1;
-        if (coverage.Length < span + 1)
-            coverage = new float[span + 1];
+        var cover = PolygonCoverage.Shared;
+        cover.Start(points, span);
         for (var row = top; row <= bottom; row++)
-        {
-            Array.Clear(coverage, 0, span + 1);
-            var touched = false;
-            for (var s = 0; s < SUB_ROWS; s++)
-                touched |= CoverSubRow(points, row + (s + 0.5f) / SUB_ROWS, left, right);
-            if (touched)
-                Blend(row, left, span, paint);
-        }
+            if (cover.Cover(row, left, right))
+                Blend(row, left, cover.Row(span), paint);
     }
 
-    /// <summary>Adds the coverage of one sub-row, inside by the non-zero rule; false when it misses the polygon.</summary>
-    private bool CoverSubRow(ReadOnlySpan<Vector2> points, float y, int left, int right)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Blend(int row, int left, Span<float> coverage, Paint paint)
     {
-        crossings.Clear();
-        for (var i = 0; i < points.Length; i++)
-        {
-            var a = points[i];
-            var b = points[(i + 1) % points.Length];
-            if (a.Y == b.Y || y < MathF.Min(a.Y, b.Y) || y >= MathF.Max(a.Y, b.Y))
-                continue;
-            var x = a.X + (y - a.Y) * (b.X - a.X) / (b.Y - a.Y);
-            crossings.Add(new Crossing(x, b.Y > a.Y ? 1 : -1));
-        }
-        if (crossings.Count < 2)
-            return false;
-        crossings.Sort(static (p, q) => p.X.CompareTo(q.X));
-        var winding = 0;
-        var start = 0f;
-        foreach (var crossing in crossings)
-        {
-            var was = winding;
-            winding += crossing.Direction;
-            if (was == 0 && winding != 0)
-                start = crossing.X;
-            else if (was != 0 && winding == 0)
-                AddSpan(start, crossing.X, left, right);
-        }
-        return true;
-    }
-
-    private void AddSpan(float from, float to, int left, int right)
-    {
-        const float weight = 1f / SUB_ROWS;
-        from = Math.Clamp(from, left, right + 1);
-        to = Math.Clamp(to, left, right + 1);
-        if (to <= from)
-            return;
-        var first = (int)MathF.Floor(from);
-        var last = (int)MathF.Floor(to);
-        if (first == last)
-        {
-            coverage[first - left] += (to - from) * weight;
-            return;
-        }
-        coverage[first - left] += (first + 1 - from) * weight;
-        for (var x = first + 1; x < last; x++)
-            coverage[x - left] += weight;
-        if (last <= right)
-            coverage[last - left] += (to - last) * weight;
-    }
-
-    private void Blend(int row, int left, int span, Paint paint)
-    {
-        var pixels = rows[row] ??= new float[Width * 4];
-        for (var i = 0; i < span; i++)
+        var pixels = MemoryMarshal.Cast<float, Vector4>((rows[row] ??= CanvasRows.Rent(Width * 4)).AsSpan());
+        // Premultiplied over: colour times alpha plus what is there times the rest, each channel as four lone sums.
+        var plain = paint.Plain;
+        var plainAlpha = plain.A;
+        var plainColour = new Vector4(plain.R, plain.G, plain.B, 1f);
+        var isGradient = paint.IsGradient;
+        for (var i = 0; i < coverage.Length; i++)
         {
             var cover = MathF.Min(coverage[i], 1f);
             if (cover <= 0.002f)
                 continue;
             var x = left + i;
-            var color = paint.At(x + 0.5f, row + 0.5f);
-            var alpha = color.A * cover;
-            var keep = 1f - alpha;
-            var p = x * 4;
-            pixels[p] = color.R * alpha + pixels[p] * keep;
-            pixels[p + 1] = color.G * alpha + pixels[p + 1] * keep;
-            pixels[p + 2] = color.B * alpha + pixels[p + 2] * keep;
-            pixels[p + 3] = alpha + pixels[p + 3] * keep;
+            float alpha;
+            Vector4 colour;
+            if (isGradient)
+            {
+                var c = paint.At(x + 0.5f, row + 0.5f);
+                alpha = c.A * cover;
+                colour = new Vector4(c.R, c.G, c.B, 1f);
+            }
+            else
+            {
+                alpha = plainAlpha * cover;
+                colour = plainColour;
+            }
+            ref var pixel = ref pixels[x];
+            pixel = colour * alpha + pixel * (1f - alpha);
         }
     }
 
     private static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
-
-    private readonly record struct Crossing(float X, int Direction);
 
     /// <summary>A plain colour, or a colour running linearly between two points.</summary>
     private readonly struct Paint
@@ -296,6 +267,12 @@ public sealed class Canvas
 
         public bool IsInvisible => from.A <= 0f && to.A <= 0f;
 
+        public bool IsGradient => isGradient;
+
+        /// <summary>The colour of a plain paint.</summary>
+        public Color Plain => from;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public Color At(float x, float y)
             => isGradient ? Color.Lerp(from, to, Vector2.Dot(new Vector2(x, y) - origin, axis)) : from;
     }

@@ -68,7 +68,7 @@ public static class FigureArt
         {
             var builder = new AtlasBuilder();
             foreach (var (name, canvas, pivot) in Paint(figure, level))
-                builder.Add(name, canvas, pivot);
+                builder.Take(name, canvas, pivot);
             return builder.Build(path, IsoPainter.PPU);
         }));
         atlases[path] = atlas;

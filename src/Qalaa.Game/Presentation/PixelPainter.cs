@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Qalaa.Engine;
 
 namespace Qalaa.Game.Presentation;
@@ -7,9 +8,12 @@ namespace Qalaa.Game.Presentation;
 /// Paints small pictures into an RGBA buffer: filled polygons and soft ellipses, edges smoothed by
 /// sampling each pixel four times, blended over what is already there.
 /// </summary>
+/// <remarks>Its loops are compiled fully at once: they run first while the game starts, when code runs slow at first.</remarks>
 internal sealed class PixelPainter(int width, int height)
 {
-    private static readonly Vector2[] samples = [new(0.25f, 0.25f), new(0.75f, 0.25f), new(0.25f, 0.75f), new(0.75f, 0.75f)];
+    /// <summary>The four samples of a pixel lie at these fractions of it across and down.</summary>
+    private const float NEAR = 0.25f;
+    private const float FAR = 0.75f;
 
     public int Width { get; } = width;
 
@@ -18,6 +22,7 @@ internal sealed class PixelPainter(int width, int height)
     public byte[] Pixels { get; } = new byte[width * height * 4];
 
     /// <summary>A convex or concave polygon, points in pixels from the top-left corner.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
     {
         if (points.Length < 3)
@@ -33,21 +38,29 @@ internal sealed class PixelPainter(int width, int height)
         var y0 = Math.Max(0, (int)MathF.Floor(min.Y));
         var x1 = Math.Min(Width - 1, (int)MathF.Ceiling(max.X));
         var y1 = Math.Min(Height - 1, (int)MathF.Ceiling(max.Y));
+        // A sample is inside when it lies left of an odd number of the edges its row crosses; where each edge
+        // crosses a sample row is worked out once for the row, as the test of each sample would work it out.
+        Span<float> upper = points.Length <= 64 ? stackalloc float[points.Length] : new float[points.Length];
+        Span<float> lower = points.Length <= 64 ? stackalloc float[points.Length] : new float[points.Length];
         for (var y = y0; y <= y1; y++)
+        {
+            var up = upper[..Crossings(points, y + NEAR, upper)];
+            var down = lower[..Crossings(points, y + FAR, lower)];
+            if (up.IsEmpty && down.IsEmpty)
+                continue;
             for (var x = x0; x <= x1; x++)
             {
-                var hits = 0;
-                foreach (var s in samples)
-                    if (Inside(points, new Vector2(x + s.X, y + s.Y)))
-                        hits++;
+                var hits = (Inside(x + NEAR, up) ? 1 : 0) + (Inside(x + FAR, up) ? 1 : 0) + (Inside(x + NEAR, down) ? 1 : 0) + (Inside(x + FAR, down) ? 1 : 0);
                 if (hits > 0)
                     Blend(x, y, color, hits / 4f);
             }
+        }
     }
 
     public void FillPolygon(Color color, params Vector2[] points) => FillPolygon(points.AsSpan(), color);
 
     /// <summary>An ellipse whose alpha falls from the colour's at the middle to nothing at the rim.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SoftEllipse(Vector2 centre, Vector2 radius, Color color, float hardness = 0.4f)
     {
         for (var y = 0; y < Height; y++)
@@ -63,6 +76,7 @@ internal sealed class PixelPainter(int width, int height)
     }
 
     /// <summary>Every pixel's colour turned to its brightness, alpha kept.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static byte[] Grey(byte[] rgba)
     {
         var grey = (byte[])rgba.Clone();
@@ -77,37 +91,45 @@ internal sealed class PixelPainter(int width, int height)
     /// <summary>Copies another picture into this one at a pixel offset.</summary>
     public void Paste(PixelPainter picture, int atX, int atY)
     {
+        var from = Math.Max(0, -atX);
+        var to = Math.Min(picture.Width, Width - atX);
+        if (from >= to)
+            return;
         for (var y = 0; y < picture.Height; y++)
         {
             var ty = atY + y;
             if (ty < 0 || ty >= Height)
                 continue;
-            for (var x = 0; x < picture.Width; x++)
-            {
-                var tx = atX + x;
-                if (tx < 0 || tx >= Width)
-                    continue;
-                var from = (y * picture.Width + x) * 4;
-                var to = (ty * Width + tx) * 4;
-                for (var c = 0; c < 4; c++)
-                    Pixels[to + c] = picture.Pixels[from + c];
-            }
+            picture.Pixels.AsSpan((y * picture.Width + from) * 4, (to - from) * 4).CopyTo(Pixels.AsSpan((ty * Width + atX + from) * 4));
         }
     }
 
-    private static bool Inside(ReadOnlySpan<Vector2> polygon, Vector2 point)
+    /// <summary>Where the edges that a sample row at y passes through cross it; how many there are.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static int Crossings(ReadOnlySpan<Vector2> polygon, float y, Span<float> xs)
     {
-        var inside = false;
+        var count = 0;
         for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
         {
             var a = polygon[i];
             var b = polygon[j];
-            if ((a.Y > point.Y) != (b.Y > point.Y) && point.X < (b.X - a.X) * (point.Y - a.Y) / (b.Y - a.Y) + a.X)
-                inside = !inside;
+            if ((a.Y > y) != (b.Y > y))
+                xs[count++] = (b.X - a.X) * (y - a.Y) / (b.Y - a.Y) + a.X;
         }
+        return count;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Inside(float x, ReadOnlySpan<float> crossings)
+    {
+        var inside = false;
+        foreach (var crossing in crossings)
+            if (x < crossing)
+                inside = !inside;
         return inside;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Blend(int x, int y, Color color, float coverage)
     {
         var i = (y * Width + x) * 4;

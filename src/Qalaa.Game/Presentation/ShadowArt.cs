@@ -127,10 +127,10 @@ public static class ShadowArt
         return picture;
     }
 
-    private sealed record Sheet(Atlas Atlas, List<string> Names, Texture Grey);
+    internal sealed record Sheet(Atlas Atlas, List<string> Names, Texture Grey);
 
     /// <summary>Every wall level in each of its four joins, one cell each, in a grid.</summary>
-    private static Sheet PaintObstacles()
+    internal static Sheet PaintObstacles()
     {
         var directions = ShadowClient.WallDirections;
         var columns = directions.Count;

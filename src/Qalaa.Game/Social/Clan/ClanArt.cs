@@ -31,7 +31,7 @@ public static class ClanArt
     /// <summary>The flag of a clan symbol on the widget.</summary>
     public static void SetFlag(SpriteWidget? sprite, int symbol) => SetSprite(sprite, UIClanContent.GetFlagSpriteName(symbol));
 
-    private static Atlas Create()
+    internal static Atlas Create()
     {
         var builder = new AtlasBuilder();
         for (var i = 0; i < 30; i++)

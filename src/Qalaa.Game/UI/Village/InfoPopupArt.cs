@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
 using Qalaa.Game.Data;
@@ -19,7 +20,23 @@ public static class InfoPopupArt
     public const string CB_ICON_COIN = "Global_Icon_Coin";
     public const string CB_ICON_WATER = "Global_Icon_Water";
 
-    private delegate float Shape(Vector2 p);
+    /// <summary>A symbol: the union of its parts, each a soft coverage from 0 to 1 at a point of the cell.</summary>
+    private sealed class Shape(Part[] parts)
+    {
+        public Part[] Parts { get; } = parts;
+    }
+
+    private enum PartKind
+    {
+        Disc,
+        Ring,
+        Box,
+        Line,
+        Triangle,
+    }
+
+    /// <summary>One part of a symbol: two or three points and a radius and width, as its kind reads them.</summary>
+    private readonly record struct Part(PartKind Kind, Vector2 A, Vector2 B = default, Vector2 C = default, float R = 0f, float W = 0f);
 
     private readonly record struct Icon(string name, Color badge, Shape symbol);
 
@@ -69,9 +86,12 @@ public static class InfoPopupArt
     public static void SetWallPillar(SpriteWidget picture, int level) =>
         SetBuildingPicture(picture, TileObject.Type.WALL, level, 150f, 150f);
 
-    private static Atlas Create()
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static Atlas Create()
     {
         var icons = Icons();
+        var outerBadge = Disc(0.5f, 0.5f, 0.47f);
+        var innerBadge = Disc(0.5f, 0.5f, 0.41f);
         var width = CELL * icons.Length;
         var pixels = new byte[width * CELL * 4];
         for (var n = 0; n < icons.Length; n++)
@@ -81,9 +101,9 @@ public static class InfoPopupArt
                 for (var x = 0; x < CELL; x++)
                 {
                     var p = new Vector2((x + 0.5f) / CELL, (y + 0.5f) / CELL);
-                    var badge = Disc(0.5f, 0.5f, 0.47f)(p);
-                    var rim = badge - Disc(0.5f, 0.5f, 0.41f)(p);
-                    var symbol = icons[n].symbol(p) * badge;
+                    var badge = Cover(outerBadge, p);
+                    var rim = badge - Cover(innerBadge, p);
+                    var symbol = Cover(icons[n].symbol, p) * badge;
                     var c = icons[n].badge;
                     var dark = 0.55f;
                     var r = Mix(Mix(c.R, c.R * dark, rim), 1f, symbol);
@@ -144,22 +164,67 @@ public static class InfoPopupArt
 
     private static float Soft(float distance) => Math.Clamp(0.5f - distance * CELL / 1.5f, 0f, 1f);
 
-    private static Shape Any(params Shape[] shapes) => p => shapes.Max(s => s(p));
+    private static Shape Any(params Shape[] shapes) => new([.. shapes.SelectMany(s => s.Parts)]);
 
-    private static Shape Disc(float cx, float cy, float r) => p => Soft(Vector2.Distance(p, new Vector2(cx, cy)) - r);
+    private static Shape Disc(float cx, float cy, float r) => new([new Part(PartKind.Disc, new Vector2(cx, cy), R: r)]);
 
-    private static Shape Ring(float cx, float cy, float r, float w) => p => Soft(MathF.Abs(Vector2.Distance(p, new Vector2(cx, cy)) - r) - w / 2);
+    private static Shape Ring(float cx, float cy, float r, float w) => new([new Part(PartKind.Ring, new Vector2(cx, cy), R: r, W: w)]);
 
-    private static Shape Box(float x0, float y0, float x1, float y1) => p =>
-        Soft(MathF.Max(MathF.Max(x0 - p.X, p.X - x1), MathF.Max(y0 - p.Y, p.Y - y1)));
+    private static Shape Box(float x0, float y0, float x1, float y1) => new([new Part(PartKind.Box, new Vector2(x0, y0), new Vector2(x1, y1))]);
 
-    private static Shape Line(float x0, float y0, float x1, float y1, float w) => p =>
+    private static Shape Line(float x0, float y0, float x1, float y1, float w) =>
+        new([new Part(PartKind.Line, new Vector2(x0, y0), new Vector2(x1, y1), W: w)]);
+
+    private static Shape Triangle(Vector2 a, Vector2 b, Vector2 c) => new([new Part(PartKind.Triangle, a, b, c)]);
+
+    /// <summary>The shape's coverage at a point: the most any of its parts covers it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float Cover(Shape shape, Vector2 p)
     {
-        var a = new Vector2(x0, y0);
-        var ab = new Vector2(x1, y1) - a;
-        var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Soft(Vector2.Distance(p, a + ab * t) - w / 2);
-    };
+        var parts = shape.Parts;
+        var most = Cover(parts[0], p);
+        for (var i = 1; i < parts.Length; i++)
+        {
+            var cover = Cover(parts[i], p);
+            if (cover > most)
+                most = cover;
+        }
+        return most;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float Cover(in Part part, Vector2 p)
+    {
+        switch (part.Kind)
+        {
+            case PartKind.Disc:
+                return Soft(Vector2.Distance(p, part.A) - part.R);
+            case PartKind.Ring:
+                return Soft(MathF.Abs(Vector2.Distance(p, part.A) - part.R) - part.W / 2);
+            case PartKind.Box:
+                return Soft(MathF.Max(MathF.Max(part.A.X - p.X, p.X - part.B.X), MathF.Max(part.A.Y - p.Y, p.Y - part.B.Y)));
+            case PartKind.Line:
+            {
+                var a = part.A;
+                var ab = part.B - a;
+                var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+                return Soft(Vector2.Distance(p, a + ab * t) - part.W / 2);
+            }
+            default:
+            {
+                var sign = MathF.Sign(Edge(part.C, part.A, part.B));
+                var outside = MathF.Max(MathF.Max(-sign * Edge(p, part.A, part.B), -sign * Edge(p, part.B, part.C)), -sign * Edge(p, part.C, part.A));
+                return Soft(outside);
+            }
+        }
+    }
+
+    private static float Edge(Vector2 p, Vector2 u, Vector2 v)
+    {
+        var d = v - u;
+        var n = Vector2.Normalize(new Vector2(d.Y, -d.X));
+        return Vector2.Dot(p - u, n);
+    }
 
     private static Shape Drop() => Any(Disc(0.5f, 0.58f, 0.16f), Triangle(new(0.5f, 0.22f), new(0.35f, 0.52f), new(0.65f, 0.52f)));
 
@@ -182,17 +247,4 @@ public static class InfoPopupArt
             parts[i] = Triangle(centre, points[i], points[(i + 1) % 10]);
         return Any(parts);
     }
-
-    private static Shape Triangle(Vector2 a, Vector2 b, Vector2 c) => p =>
-    {
-        static float Edge(Vector2 p, Vector2 u, Vector2 v)
-        {
-            var d = v - u;
-            var n = Vector2.Normalize(new Vector2(d.Y, -d.X));
-            return Vector2.Dot(p - u, n);
-        }
-        var sign = MathF.Sign(Edge(c, a, b));
-        var outside = MathF.Max(MathF.Max(-sign * Edge(p, a, b), -sign * Edge(p, b, c)), -sign * Edge(p, c, a));
-        return Soft(outside);
-    };
 }

@@ -50,13 +50,12 @@ internal static partial class BuildingArtAtlases
 
     private static Atlas Paint(string atlasPath, string name, int level)
     {
-        var builder = new AtlasBuilder();
-        // Pictures painted ahead come first, the rest after them, in the order they are always painted.
-        var pictures = painting.Remove(atlasPath, out var ahead)
-            ? ahead.Painted.Concat(Rest(ahead.Pictures))
-            : PicturesOf(name, level);
+        // Pictures painted ahead are in their builder already; the rest follow, in the order they are always painted.
+        var (pictures, builder) = painting.Remove(atlasPath, out var ahead)
+            ? (Rest(ahead.Pictures), ahead.Builder)
+            : (PicturesOf(name, level), new AtlasBuilder());
         foreach (var picture in pictures)
-            builder.Add(picture.Name, picture.Canvas, picture.Pivot);
+            builder.Take(picture.Name, picture.Canvas, picture.Pivot);
         return builder.Build(atlasPath, IsoPainter.PPU);
     }
 
@@ -72,8 +71,11 @@ internal static partial class BuildingArtAtlases
         }
     }
 
-    /// <summary>Atlases being painted ahead: the pictures still to paint and those painted.</summary>
-    private static readonly Dictionary<string, (IEnumerator<ArtPicture> Pictures, List<ArtPicture> Painted)> painting = new(StringComparer.Ordinal);
+    /// <summary>
+    /// Atlases being painted ahead: the pictures still to paint, and the builder holding those painted, each taken as
+    /// it is painted so that its canvas (four floats a pixel) dies young instead of living through the frames between.
+    /// </summary>
+    private static readonly Dictionary<string, (IEnumerator<ArtPicture> Pictures, AtlasBuilder Builder)> painting = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Paints the atlas's pictures for about the time given, at least one, and makes the atlas once they are all
@@ -87,7 +89,7 @@ internal static partial class BuildingArtAtlases
         {
             if (!atlasPath.EndsWith(ATLAS_SUFFIX, StringComparison.Ordinal) || !TryParse(atlasPath[..^ATLAS_SUFFIX.Length], out var name, out var level))
                 return true;
-            ahead = (PicturesOf(name, level).GetEnumerator(), []);
+            ahead = (PicturesOf(name, level).GetEnumerator(), new AtlasBuilder());
             painting[atlasPath] = ahead;
         }
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -98,7 +100,8 @@ internal static partial class BuildingArtAtlases
                 Get(atlasPath);
                 return true;
             }
-            ahead.Painted.Add(ahead.Pictures.Current);
+            var picture = ahead.Pictures.Current;
+            ahead.Builder.Take(picture.Name, picture.Canvas, picture.Pivot);
         }
         while (System.Diagnostics.Stopwatch.GetElapsedTime(started) < budget);
         return false;
