@@ -198,10 +198,9 @@ public class Archer : VornaCharacter
             FireUnitShot(start);
     }
 
-    /// <summary>A soldier's shot carries its damage to the target it was fired at.</summary>
-    // Shots that landed, hidden until this shooter fires again: an archer fires every second or so.
-    private readonly Stack<UnitBulletPrefab> keptShots = new();
-    private Action<UnitBulletPrefab>? keepShot;
+    private KeptShots? keptShots;
+
+    private KeptShots Shots => keptShots ??= new KeptShots(this);
 
     private (string Character, string Shot) shotName = ("", "");
 
@@ -212,36 +211,13 @@ public class Archer : VornaCharacter
         return shotName.Shot;
     }
 
-    private UnitBulletPrefab? KeptShot()
-    {
-        while (keptShots.TryPop(out var shot))
-            if (!shot.IsDestroyed)
-            {
-                shot.GameObject.SetActive(true);
-                return shot;
-            }
-        return null;
-    }
-
-    private void KeepShot(UnitBulletPrefab shot)
-    {
-        if (shot.IsDestroyed)
-            return;
-        if (IsDestroyed)
-        {
-            EngineObject.Destroy(shot.GameObject);
-            return;
-        }
-        shot.GameObject.SetActive(false);
-        keptShots.Push(shot);
-    }
-
+    /// <summary>A soldier's shot carries its damage to the target it was fired at.</summary>
     protected UnitBulletPrefab FireUnitShot(Vector3 start)
     {
-        var shot = KeptShot() ?? UnitShotKinds.Add(new GameObject(ShotName()), characterName, unitType);
+        var shot = Shots.Take() ?? UnitShotKinds.Add(new GameObject(ShotName()), characterName, unitType);
         // Straight shots come back to the shooter when they land; the other kinds keep state of their own flight.
         if (shot.GetType() == typeof(UnitBulletPrefab))
-            shot.onFinished = keepShot ??= KeepShot;
+            shot.onFinished = Shots.OnLanded;
         shot.Transform.SetParent((thisTransform ?? Transform).Parent, false);
         shot.Transform.Position = start;
         if (shot is BowlerUnitCurveBulletPrefab ball && SoldierReference.Get(unitType)?.attackRange is > 0f and var range)

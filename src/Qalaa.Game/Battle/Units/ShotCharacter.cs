@@ -91,8 +91,8 @@ public abstract class ShotCharacter : VornaCharacter
         if (manager is SoldierBaseObject { isDespawn: true })
             return;
         var self = thisTransform ?? Transform;
-        bullet = KeptShot() ?? new GameObject(bulletName.Length > 0 ? bulletName : characterName + "_Bullet").AddComponent<UnitBulletPrefab>();
-        bullet.onFinished = keepShot ??= KeepShot;
+        bullet = Shots.Take() ?? new GameObject(bulletName.Length > 0 ? bulletName : characterName + "_Bullet").AddComponent<UnitBulletPrefab>();
+        bullet.onFinished = Shots.OnLanded;
         bullet.Transform.SetParent(self.Parent, false);
         bullet.Transform.Position = self.Position + ShotOffset();
         bullet.SetVariables(uManager, manager, this, dType, dRadius, unitType, ShotSeconds, null);
@@ -101,31 +101,7 @@ public abstract class ShotCharacter : VornaCharacter
         bullet.StartShoot();
     }
 
-    // Shots that landed, hidden until this figure fires again: a flyer fires once an attack animation.
-    private readonly Stack<UnitBulletPrefab> keptShots = new();
-    private Action<UnitBulletPrefab>? keepShot;
+    private KeptShots? keptShots;
 
-    private UnitBulletPrefab? KeptShot()
-    {
-        while (keptShots.TryPop(out var shot))
-            if (!shot.IsDestroyed)
-            {
-                shot.GameObject.SetActive(true);
-                return shot;
-            }
-        return null;
-    }
-
-    private void KeepShot(UnitBulletPrefab shot)
-    {
-        if (shot.IsDestroyed)
-            return;
-        if (IsDestroyed)
-        {
-            EngineObject.Destroy(shot.GameObject);
-            return;
-        }
-        shot.GameObject.SetActive(false);
-        keptShots.Push(shot);
-    }
+    private KeptShots Shots => keptShots ??= new KeptShots(this);
 }

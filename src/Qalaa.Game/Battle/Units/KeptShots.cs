@@ -1,0 +1,42 @@
+using Qalaa.Engine;
+using Qalaa.Game.Battle.Defence;
+
+namespace Qalaa.Game.Battle.Units;
+
+/// <summary>
+/// A shooter's landed shots, hidden until it fires again, so that a figure firing every second or so makes no new
+/// shot objects; a shot landing after its shooter is gone goes with it.
+/// </summary>
+internal sealed class KeptShots(Behaviour shooter)
+{
+    private readonly Stack<UnitBulletPrefab> kept = new();
+    private Action<UnitBulletPrefab>? keep;
+
+    /// <summary>What a shot calls as it lands, made once.</summary>
+    public Action<UnitBulletPrefab> OnLanded => keep ??= Keep;
+
+    /// <summary>A kept shot shown again, or none.</summary>
+    public UnitBulletPrefab? Take()
+    {
+        while (kept.TryPop(out var shot))
+            if (!shot.IsDestroyed)
+            {
+                shot.GameObject.SetActive(true);
+                return shot;
+            }
+        return null;
+    }
+
+    private void Keep(UnitBulletPrefab shot)
+    {
+        if (shot.IsDestroyed)
+            return;
+        if (shooter.IsDestroyed)
+        {
+            EngineObject.Destroy(shot.GameObject);
+            return;
+        }
+        shot.GameObject.SetActive(false);
+        kept.Push(shot);
+    }
+}
