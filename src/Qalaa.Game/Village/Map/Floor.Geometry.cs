@@ -136,6 +136,13 @@ public partial class Floor
     /// <summary>The tile under the floor's last touch point; the touch itself is not read.</summary>
     public Tile WorldToTile(UniTouch? touch) => WorldToTile(currentTouchToWorld.X, currentTouchToWorld.Z);
 
+    /// <summary>Writes the tile under the floor's last touch point into a kept tile, making none.</summary>
+    public void TouchedTileInto(Tile into)
+    {
+        into.xPos = WorldToTileX(currentTouchToWorld.X, currentTouchToWorld.Z);
+        into.yPos = WorldToTileY(currentTouchToWorld.X, currentTouchToWorld.Z);
+    }
+
     public static Tile GetTop() => new(64, 22);
 
     public static Tile GetBottom() => new(21, 65);

@@ -20,7 +20,7 @@ public partial class ObjectManager
         TileObject.touchTile.BeInvalid();
         TileObject.isTouchingTile = false;
         if (numTouches > 0 && floor is not null)
-            TileObject.touchTile.Copy(floor.WorldToTile(touches[0]));
+            floor.TouchedTileInto(TileObject.touchTile);
         if (shouldRemoveGraves)
         {
             foreach (var grave in graves)
