@@ -52,19 +52,18 @@ public class SpriteAnimator : MyMonoBehaviour
             SetFrame(name + "_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return;
         }
-        if (!ReferenceEquals(framePrefix, name))
+        if (!ReferenceEquals(framePrefix, name) || id >= frameNames.Length)
         {
             framePrefix = name;
-            Array.Clear(frameNames);
+            frameNames = FrameNames.Upto(name, id);
         }
-        if (id >= frameNames.Length)
-            Array.Resize(ref frameNames, Math.Max(id + 1, frameNames.Length * 2));
-        SetFrame(frameNames[id] ??= name + "_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SetFrame(frameNames[id]);
     }
 
-    // The frames' names under the last prefix asked for, made once each: a turning turret asks for one every step.
+    // The frames' names under the last prefix asked for, shared by every sprite of that prefix: a turning
+    // turret asks for one every step.
     private string framePrefix = "";
-    private string?[] frameNames = [];
+    private string[] frameNames = [];
 
     /// <summary>Stops the object's clip animator on the first frame of its clip.</summary>
     public void StopAndResetFrame()

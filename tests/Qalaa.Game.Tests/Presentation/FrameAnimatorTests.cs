@@ -38,6 +38,30 @@ public sealed class FrameAnimatorTests
         Assert.Equal(prefix, picker.spriteName);
     }
 
+    [Theory]
+    [InlineData(3, 40)]
+    [InlineData(40, 3)]
+    public void Turrets_of_one_kind_share_their_frame_names_and_a_later_one_makes_none(int first, int later)
+    {
+        var prefix = "SharedTurret" + first;
+        // No sheet: only the names are looked at, not the pictures behind them.
+        var one = Picker("Mine3");
+        one.sheet = null;
+        one.SetFrame(prefix, first);
+        one.SetFrame(prefix, later);
+        var other = Picker("Mine3");
+        other.sheet = null;
+        other.SetFrame(prefix, first);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        other.SetFrame(prefix, later);
+        other.SetFrame(prefix, first);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Growing the shared list keeps the names made before it and numbers the new ones right.
+        Assert.Same(FrameNames.Upto(prefix, first)[first], FrameNames.Upto(prefix, 90)[first]);
+        Assert.Equal(prefix + "_" + later, FrameNames.Upto(prefix, later)[later]);
+        Assert.Equal(prefix + "_90", FrameNames.Upto(prefix, 90)[90]);
+    }
+
     [Fact]
     public void A_name_and_number_join_with_an_underscore_and_an_unknown_name_keeps_the_frame()
     {
