@@ -128,6 +128,37 @@ public partial class ObjectManager : MyMonoBehaviour
     /// <summary>Builds the own or a viewed village from its records (<see cref="RecordsToBuild"/>), one object per record in saved order.</summary>
     public virtual void Init(Floor? aFloor)
     {
+        BeginInit(aFloor);
+        for (var i = 0; i < recordsToBuild.Count; i++)
+            Add(recordsToBuild[i], TileObject.State.PLACED, go, false, i);
+        FinishInit();
+    }
+
+    /// <summary>
+    /// Builds the village as <see cref="Init"/> does, its records in saved order, pausing a frame whenever one
+    /// frame's share of <paramref name="frameBudgetMs"/> is spent; the village counts as built (and may be
+    /// saved) only once the last record is in.
+    /// </summary>
+    public System.Collections.IEnumerator InitOverFrames(Floor? aFloor, double frameBudgetMs)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        BeginInit(aFloor);
+        for (var i = 0; i < recordsToBuild.Count; i++)
+        {
+            if (clock.Elapsed.TotalMilliseconds >= frameBudgetMs)
+            {
+                yield return null;
+                clock.Restart();
+            }
+            Add(recordsToBuild[i], TileObject.State.PLACED, go, false, i);
+        }
+        FinishInit();
+    }
+
+    private List<JsonObject> recordsToBuild = [];
+
+    private void BeginInit(Floor? aFloor)
+    {
         isFightScreen = false;
         spellFactory = null;
         darkSpellFactory = null;
@@ -137,14 +168,16 @@ public partial class ObjectManager : MyMonoBehaviour
         floor = aFloor;
         borderTilesHolder = trans.Find("BorderTilesHolder");
         loadCount = 0;
-        var records = RecordsToBuild();
-        totalObject = records.Count;
+        recordsToBuild = RecordsToBuild();
+        totalObject = recordsToBuild.Count;
         invalidTileObjects.Clear();
         BaseResourceBuilding.resourceBuildings.Clear();
-        for (var i = 0; i < records.Count; i++)
-            Add(records[i], TileObject.State.PLACED, go, false, i);
+    }
+
+    private void FinishInit()
+    {
         StartAfterLoad();
-        loadError = loadRejected || records.Count != loadCount;
+        loadError = loadRejected || recordsToBuild.Count != loadCount;
         if (invalidTileObjects.Count > 0)
             StartCoroutine(PickRandomPositions());
         isVillageBuilt = true;
