@@ -25,8 +25,8 @@ public sealed partial class GameScreen
     /// <summary>The frames that build the village carry this name in the frame figures.</summary>
     public const string BUILD_FRAME_TAG = "village_build";
 
-    /// <summary>The objects' set-up one build frame may take before the rest waits for the next.</summary>
-    public const double OBJECTS_FRAME_BUDGET_MS = 15;
+    /// <summary>The objects one build frame sets up, about 10 ms of work on this machine (a wall is quicker, a town hall slower).</summary>
+    public const int OBJECTS_PER_FRAME = 32;
 
     private void TransitionIn()
     {
@@ -136,7 +136,7 @@ public sealed partial class GameScreen
         var managerObject = child = new GameObject(nameof(ObjectManager), GameObject);
         new GameObject("BorderTilesHolder", managerObject);
         objectManager = managerObject.AddComponent<ObjectManager>();
-        var build = objectManager.InitOverFrames(floor, OBJECTS_FRAME_BUDGET_MS);
+        var build = objectManager.InitOverFrames(floor, OBJECTS_PER_FRAME);
         while (build.MoveNext())
         {
             yield return null;

@@ -22,11 +22,13 @@ public sealed class VillageBuildOverFramesTests : MapEngineTest
     }
 
     [Theory]
-    [InlineData(0, 3)]
-    [InlineData(10_000, 0)]
-    public void Every_record_is_built_in_saved_order_and_the_village_counts_as_built_only_at_the_end(double budgetMs, int pauses)
+    [InlineData(1, 2)]
+    [InlineData(2, 1)]
+    [InlineData(3, 0)]
+    [InlineData(32, 0)]
+    public void Every_record_is_built_in_saved_order_and_the_village_counts_as_built_only_at_the_end(int perFrame, int pauses)
     {
-        var build = manager.InitOverFrames(Floor, budgetMs);
+        var build = manager.InitOverFrames(Floor, perFrame);
         var paused = 0;
         while (build.MoveNext())
         {

@@ -135,21 +135,17 @@ public partial class ObjectManager : MyMonoBehaviour
     }
 
     /// <summary>
-    /// Builds the village as <see cref="Init"/> does, its records in saved order, pausing a frame whenever one
-    /// frame's share of <paramref name="frameBudgetMs"/> is spent; the village counts as built (and may be
+    /// Builds the village as <see cref="Init"/> does, its records in saved order, <paramref name="perFrame"/> a frame
+    /// (a count, not a time, so that a slow machine takes the same frames); the village counts as built (and may be
     /// saved) only once the last record is in.
     /// </summary>
-    public System.Collections.IEnumerator InitOverFrames(Floor? aFloor, double frameBudgetMs)
+    public System.Collections.IEnumerator InitOverFrames(Floor? aFloor, int perFrame)
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         BeginInit(aFloor);
         for (var i = 0; i < recordsToBuild.Count; i++)
         {
-            if (clock.Elapsed.TotalMilliseconds >= frameBudgetMs)
-            {
+            if (i > 0 && i % perFrame == 0)
                 yield return null;
-                clock.Restart();
-            }
             Add(recordsToBuild[i], TileObject.State.PLACED, go, false, i);
         }
         FinishInit();
