@@ -124,7 +124,14 @@ public sealed partial class AtlasManager
             yield break;
         var ahead = new ArtWarmUp();
         foreach (var visual in VillageArtAhead.VisualsOf(records.OfType<JsonObject>()))
-            ahead.Add($"{visual.Visual} at level {visual.ArtLevel}", () => VillageArtAhead.Load(visual));
+        {
+            var name = $"{visual.Visual} at level {visual.ArtLevel}";
+            // A turret's frames a few a frame: painted with its visual they make one step of tens of ms.
+            string? sheet = null;
+            ahead.Add(name + ", its sheet", () => sheet = VillageArtAhead.TurretSheetOf(visual) is { } found && PaintedNotKept(found) ? found : null);
+            ahead.Add(name + ", its turret frames", () => sheet is null || Village.Objects.Art.BuildingArtAtlases.PaintAhead(sheet, PAINTING_STEP));
+            ahead.Add(name, () => VillageArtAhead.Load(visual));
+        }
         // Made with rows to spare, so that art packed as the battle screen is built goes on the same copy.
         ahead.Add("sending map pages", SendingPages(() => mapPages.Pages, Texture.PageRowStep));
         while (!ahead.IsDone)
@@ -134,6 +141,10 @@ public sealed partial class AtlasManager
             yield return null;
         }
     }
+
+    /// <summary>Whether an atlas is to be painted rather than read back from the art cache, which holds it whole.</summary>
+    private static bool PaintedNotKept(string atlasName) =>
+        artCache is not { } cache || !(cache.IsPreloaded(atlasName) || DataFolder.Exists(cache.EntryName(atlasName)));
 
     /// <summary>The frames that paint a village's art under the clouds, named in the frame figures.</summary>
     public const string ART_AHEAD_FRAME_TAG = "art_ahead";

@@ -25,6 +25,9 @@ public sealed partial class GameScreen
     /// <summary>The frames that build the village carry this name in the frame figures.</summary>
     public const string BUILD_FRAME_TAG = "village_build";
 
+    /// <summary>The objects one build frame sets up, about 10 ms of work on this machine (a wall is quicker, a town hall slower).</summary>
+    public const int OBJECTS_PER_FRAME = 32;
+
     private void TransitionIn()
     {
         steps.Add(nameof(State.STATE_TRANSITION_IN));
@@ -119,10 +122,26 @@ public sealed partial class GameScreen
         }
         barrackManager.Init();
 
+        StartCoroutine(BuildObjects());
+    }
+
+    /// <summary>
+    /// The village's objects, from the frame after the map's set-up on, a frame's share at a time under the
+    /// loading panel, so no build frame holds the whole village.
+    /// </summary>
+    private System.Collections.IEnumerator BuildObjects()
+    {
+        yield return null;
+        GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
         var managerObject = child = new GameObject(nameof(ObjectManager), GameObject);
         new GameObject("BorderTilesHolder", managerObject);
         objectManager = managerObject.AddComponent<ObjectManager>();
-        objectManager.Init(floor);
+        var build = objectManager.InitOverFrames(floor, OBJECTS_PER_FRAME);
+        while (build.MoveNext())
+        {
+            yield return null;
+            GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
+        }
         if (noVillage)
         {
             // No village came from the server: say so, and never save an empty village over the stored one.

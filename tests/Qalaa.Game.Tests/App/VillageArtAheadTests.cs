@@ -49,4 +49,22 @@ public sealed class VillageArtAheadTests : VillageAppTest
             Qalaa.Game.App.MyPoolManager.Despawn(node.Transform, 0f);
         }
     }
+    [Theory]
+    [InlineData(T.CANNON, 2, Defences, true)]
+    [InlineData(T.ARCHER_TOWER, 3, Defences, true)]
+    [InlineData(T.GOLD_MINE, 2, Resources, false)]
+    public void A_turning_defence_names_ahead_the_sheet_its_visual_then_loads_and_other_visuals_none(T kind, int level, BuildingReference.ListType list, bool turns)
+    {
+        Village();
+        var visual = Assert.Single(VillageArtAhead.VisualsOf([Record(kind, level, list)]));
+
+        var sheet = VillageArtAhead.TurretSheetOf(visual);
+        VillageArtAhead.Load(visual);
+
+        var node = Assert.IsType<Qalaa.Engine.GameObject>(VisualPool.Spawn(visual.Visual), exactMatch: false);
+        var loaded = node.GetComponent<BuildingPrefab>()!.texname;
+        Qalaa.Game.App.MyPoolManager.Despawn(node.Transform, 0f);
+        Assert.Equal(turns ? loaded : null, sheet);
+        Assert.Empty(Logged.Errors);
+    }
 }

@@ -128,6 +128,33 @@ public partial class ObjectManager : MyMonoBehaviour
     /// <summary>Builds the own or a viewed village from its records (<see cref="RecordsToBuild"/>), one object per record in saved order.</summary>
     public virtual void Init(Floor? aFloor)
     {
+        BeginInit(aFloor);
+        for (var i = 0; i < recordsToBuild.Count; i++)
+            Add(recordsToBuild[i], TileObject.State.PLACED, go, false, i);
+        FinishInit();
+    }
+
+    /// <summary>
+    /// Builds the village as <see cref="Init"/> does, its records in saved order, <paramref name="perFrame"/> a frame
+    /// (a count, not a time, so that a slow machine takes the same frames); the village counts as built (and may be
+    /// saved) only once the last record is in.
+    /// </summary>
+    public System.Collections.IEnumerator InitOverFrames(Floor? aFloor, int perFrame)
+    {
+        BeginInit(aFloor);
+        for (var i = 0; i < recordsToBuild.Count; i++)
+        {
+            if (i > 0 && i % perFrame == 0)
+                yield return null;
+            Add(recordsToBuild[i], TileObject.State.PLACED, go, false, i);
+        }
+        FinishInit();
+    }
+
+    private List<JsonObject> recordsToBuild = [];
+
+    private void BeginInit(Floor? aFloor)
+    {
         isFightScreen = false;
         spellFactory = null;
         darkSpellFactory = null;
@@ -137,14 +164,16 @@ public partial class ObjectManager : MyMonoBehaviour
         floor = aFloor;
         borderTilesHolder = trans.Find("BorderTilesHolder");
         loadCount = 0;
-        var records = RecordsToBuild();
-        totalObject = records.Count;
+        recordsToBuild = RecordsToBuild();
+        totalObject = recordsToBuild.Count;
         invalidTileObjects.Clear();
         BaseResourceBuilding.resourceBuildings.Clear();
-        for (var i = 0; i < records.Count; i++)
-            Add(records[i], TileObject.State.PLACED, go, false, i);
+    }
+
+    private void FinishInit()
+    {
         StartAfterLoad();
-        loadError = loadRejected || records.Count != loadCount;
+        loadError = loadRejected || recordsToBuild.Count != loadCount;
         if (invalidTileObjects.Count > 0)
             StartCoroutine(PickRandomPositions());
         isVillageBuilt = true;

@@ -143,6 +143,21 @@ public class BuildingPrefab : MyMonoBehaviour
     /// <summary>The path of the texture sheet the level's art shows; visuals whose levels share sheets override it.</summary>
     protected virtual string TexturePath() => LevelPath() + "/atlas0";
 
+    /// <summary>The texture sheet a level's art shows, found without loading it, so that it can be painted ahead.</summary>
+    public string TexturePathAt(int buildingLevel)
+    {
+        var shown = level;
+        level = buildingLevel;
+        try
+        {
+            return TexturePath();
+        }
+        finally
+        {
+            level = shown;
+        }
+    }
+
     /// <summary>The art's item name in the visual's pool.</summary>
     protected virtual string PoolItemName() => "lvl" + level;
 

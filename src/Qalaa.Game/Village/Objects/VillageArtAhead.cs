@@ -33,6 +33,28 @@ internal static class VillageArtAhead
         return visuals;
     }
 
+    /// <summary>
+    /// The sheet of a turning defence's art at the visual's level, whose many turret frames are worth painting a few a
+    /// frame before the visual loads it; none for other visuals. A visual whose level setting is its own may choose
+    /// another sheet, so only those that load the level as every visual does are asked.
+    /// </summary>
+    public static string? TurretSheetOf((string Visual, int ArtLevel, TileObject.Type Kind) visual)
+    {
+        if (VisualPool.Spawn(visual.Visual) is not { } node)
+            return null;
+        string? sheet = null;
+        if (node.GetComponent<BuildingPrefab>() is Battle.Defence.RotatingPrefab prefab && LoadsLevelAsEveryVisual(prefab))
+        {
+            prefab.Init(visual.Visual);
+            sheet = prefab.TexturePathAt(visual.ArtLevel);
+        }
+        MyPoolManager.Despawn(node.Transform, 0f);
+        return sheet;
+    }
+
+    private static bool LoadsLevelAsEveryVisual(BuildingPrefab prefab) =>
+        prefab.GetType().GetMethod(nameof(BuildingPrefab.SetLevel), [typeof(int), typeof(bool), typeof(TileObject.Type), typeof(bool)])?.DeclaringType == typeof(BuildingPrefab);
+
     /// <summary>Loads one visual's art and gives the visual back to its pool.</summary>
     public static void Load((string Visual, int ArtLevel, TileObject.Type Kind) visual)
     {
