@@ -30,13 +30,11 @@ public static class ArmyUIArt
     public const string TAB_ACTIVE = "MainPanel_Tab_Active";
     public const string TAB_INACTIVE = "MainPanel_Tab_Inactive";
 
-    private static Atlas? atlas;
-
     /// <summary>Each spell's flask colour: sandstorm, herbs, milk, coffee, petrify, poison, earthquake, haste.</summary>
     private static readonly (int Type, string Colour)[] spellColours =
         [(16, "D9A441"), (17, "5FBF4A"), (18, "F2F0E6"), (19, "6B3E1E"), (20, "8FA3B8"), (61, "7A3FA0"), (62, "8A6A3A"), (63, "E0457B")];
 
-    public static Atlas Atlas => atlas ??= App.AtlasManager.OnUIPages(Create());
+    public static Atlas Atlas => ahead.Atlas;
 
     /// <summary>Every sprite widget below the object gets the first atlas that holds its sprite.</summary>
     public static void Apply(GameObject root)
@@ -92,17 +90,10 @@ public static class ArmyUIArt
     public static string UnitSpriteName(int unitType) =>
         SoldierReference.unitSpriteNames.TryGetValue(unitType, out var name) && Atlas.Contains(name) ? name : UNIT_EMPTY;
 
-    private static readonly PicturesAhead ahead = new(Pictures);
+    private static readonly PicturesAhead ahead = new("Generated/ArmyUI", Pictures);
 
     /// <summary>Paints the atlas's next pictures for about the time given, at least one; true once the atlas is made.</summary>
-    public static bool PaintAhead(TimeSpan budget)
-    {
-        if (atlas == null && ahead.PaintSome(budget))
-            _ = Atlas;
-        return atlas != null;
-    }
-
-    private static Atlas Create() => ahead.Build("Generated/ArmyUI");
+    public static bool PaintAhead(TimeSpan budget) => ahead.PaintAhead(budget);
 
     /// <summary>The atlas's pictures in the order they are packed.</summary>
     private static void Pictures(Action<string, Func<Canvas>, Vector2> add)

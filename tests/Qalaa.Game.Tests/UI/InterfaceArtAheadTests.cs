@@ -54,7 +54,11 @@ public sealed class InterfaceArtAheadTests : AppTest
         Assert.True(paintAhead(TimeSpan.Zero));
     }
 
-    private static void Forget(Type art) => art.GetField("atlas", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
+    private static void Forget(Type art)
+    {
+        var ahead = art.GetField("ahead", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
+        ahead.GetType().GetField("atlas", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(ahead, null);
+    }
 
     private static List<string> Places(Atlas atlas) =>
         [.. atlas.Sprites.OrderBy(s => s.Name, StringComparer.Ordinal).Select(s => $"{s.Name} {s.Rect} {s.Pivot}")];

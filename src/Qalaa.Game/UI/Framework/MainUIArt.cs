@@ -48,9 +48,7 @@ public static class MainUIArt
     private static readonly Color steelDark = Color.FromHex("#7D8792");
     private static readonly Color wood = Color.FromHex("#9A6A3A");
 
-    private static Atlas? atlas;
-
-    public static Atlas Atlas => atlas ??= Qalaa.Game.App.AtlasManager.OnUIPages(Create());
+    public static Atlas Atlas => ahead.Atlas;
 
     /// <summary>Every sprite widget under the object whose atlas lacks its sprite gets the first atlas holding it.</summary>
     public static void Apply(GameObject root)
@@ -65,20 +63,10 @@ public static class MainUIArt
         }
     }
 
-    private static readonly PicturesAhead ahead = new(SIZE, Pictures);
+    private static readonly PicturesAhead ahead = new(ATLAS_NAME, SIZE, Pictures);
 
-    /// <summary>
-    /// Paints the atlas's next pictures for about the time given, at least one; true once the atlas is made. Run
-    /// a step a frame, the interface's pictures are painted over several frames instead of in one long one.
-    /// </summary>
-    public static bool PaintAhead(TimeSpan budget)
-    {
-        if (atlas == null && ahead.PaintSome(budget))
-            _ = Atlas;
-        return atlas != null;
-    }
-
-    private static Atlas Create() => ahead.Build(ATLAS_NAME);
+    /// <summary>Paints the atlas's next pictures for about the time given, at least one; true once the atlas is made.</summary>
+    public static bool PaintAhead(TimeSpan budget) => ahead.PaintAhead(budget);
 
     /// <summary>The atlas's pictures in the order they are packed.</summary>
     private static void Pictures(Action<string, Action<Canvas>> add)

@@ -5,17 +5,18 @@ using Qalaa.Engine;
 namespace Qalaa.Game.UI.Framework;
 
 /// <summary>
-/// The pictures of an interface atlas, painted a few at a time ahead of the atlas's first use, or the rest at once
-/// when it is asked for; either way in the same order, so the atlas is the same.
+/// An interface atlas on the interface's pages, its pictures painted a few at a time ahead of its first use, or the
+/// rest at once when it is asked for; either way in the same order, so the atlas is the same.
 /// </summary>
-internal sealed class PicturesAhead(Action<Action<string, Func<Canvas>, Vector2>> list)
+internal sealed class PicturesAhead(string atlasName, Action<Action<string, Func<Canvas>, Vector2>> list)
 {
     private Queue<(string Name, Func<Canvas> Paint, Vector2 Pivot)>? unpainted;
     private AtlasBuilder? builder;
+    private Atlas? atlas;
 
     /// <summary>Square pictures of one size, each pivoted at its centre, painted onto a blank canvas.</summary>
-    public PicturesAhead(int size, Action<Action<string, Action<Canvas>>> squares)
-        : this(add => squares((name, paint) => add(name, () =>
+    public PicturesAhead(string atlasName, int size, Action<Action<string, Action<Canvas>>> squares)
+        : this(atlasName, add => squares((name, paint) => add(name, () =>
         {
             var canvas = new Canvas(size, size);
             paint(canvas);
@@ -24,8 +25,22 @@ internal sealed class PicturesAhead(Action<Action<string, Func<Canvas>, Vector2>
     {
     }
 
+    /// <summary>The atlas, made from what is left to paint on its first ask.</summary>
+    public Atlas Atlas => atlas ??= App.AtlasManager.OnUIPages(Build());
+
+    /// <summary>
+    /// Paints the atlas's next pictures for about the time given, at least one; true once the atlas is made. Run
+    /// a step a frame, the interface's pictures are painted over several frames instead of in one long one.
+    /// </summary>
+    public bool PaintAhead(TimeSpan budget)
+    {
+        if (atlas == null && PaintSome(budget))
+            _ = Atlas;
+        return atlas != null;
+    }
+
     /// <summary>Paints pictures not painted yet for about the time given, at least one; true once none is left.</summary>
-    public bool PaintSome(TimeSpan budget)
+    private bool PaintSome(TimeSpan budget)
     {
         var started = Stopwatch.GetTimestamp();
         if (unpainted is null)
@@ -44,11 +59,10 @@ internal sealed class PicturesAhead(Action<Action<string, Func<Canvas>, Vector2>
         return unpainted.Count == 0;
     }
 
-    /// <summary>Paints what is left and makes the atlas; a later call starts again.</summary>
-    public Atlas Build(string name)
+    private Atlas Build()
     {
         PaintSome(TimeSpan.MaxValue);
-        var made = builder!.Build(name, 1f);
+        var made = builder!.Build(atlasName, 1f);
         builder = null;
         unpainted = null;
         return made;

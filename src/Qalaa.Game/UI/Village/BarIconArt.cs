@@ -44,9 +44,7 @@ public static partial class BarIconArt
 
     private const int SIZE = 96;
 
-    private static Atlas? atlas;
-
-    public static Atlas Atlas => atlas ??= Qalaa.Game.App.AtlasManager.OnUIPages(Create());
+    public static Atlas Atlas => ahead.Atlas;
 
     /// <summary>Every sprite widget under the object naming one of these pictures draws it from this atlas.</summary>
     public static void Apply(GameObject root)
@@ -58,17 +56,10 @@ public static partial class BarIconArt
         }
     }
 
-    private static readonly PicturesAhead ahead = new(SIZE, Pictures);
+    private static readonly PicturesAhead ahead = new(ATLAS_NAME, SIZE, Pictures);
 
     /// <summary>Paints the atlas's next pictures for about the time given, at least one; true once the atlas is made.</summary>
-    public static bool PaintAhead(TimeSpan budget)
-    {
-        if (atlas == null && ahead.PaintSome(budget))
-            _ = Atlas;
-        return atlas != null;
-    }
-
-    private static Atlas Create() => ahead.Build(ATLAS_NAME);
+    public static bool PaintAhead(TimeSpan budget) => ahead.PaintAhead(budget);
 
     /// <summary>The atlas's pictures in the order they are packed.</summary>
     private static void Pictures(Action<string, Action<Canvas>> add)
