@@ -33,6 +33,8 @@ public static class CodeWarmUp
     public static int Compile(IEnumerable<Assembly> assemblies)
     {
         var started = Stopwatch.GetTimestamp();
+        var jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        var jitTime = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         var all = assemblies.ToList();
         var types = all.SelectMany(Types).Where(t => !t.ContainsGenericParameters).ToArray();
         foreach (var type in types)
@@ -60,7 +62,11 @@ public static class CodeWarmUp
                     firstFailure ??= $"{assembly.GetName().Name} method 0x{token:x8}: {exception.Message}";
                 }
             }
-        Log.Info($"code warm-up: {compiled} methods compiled in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms"
+        // Methods precompiled in the assembly's image only have their code looked up; the JIT's share is the rest.
+        jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jitted;
+        jitTime = System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitTime;
+        Log.Info($"code warm-up: {compiled} methods compiled in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms, "
+            + $"{jitted} of them by the JIT in {jitTime.TotalMilliseconds:0} ms"
             + (failed > 0 ? $", {failed} left for their first call (first: {firstFailure})" : ""));
         return compiled;
     }
