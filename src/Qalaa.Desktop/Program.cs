@@ -36,7 +36,8 @@ public static class Program
         // Art painted on an earlier run of this build comes back from the data folder.
         Qalaa.Game.App.AtlasManager.UseArtCache();
         Qalaa.Game.App.AtlasManager.paintAhead = true;
-        // The game's code is compiled while the splash and the loading bar are up, not in the village's first frames.
+        // The game's code is compiled while the splash and the loading bar are up, not in the village's first frames
+        // (a Release build's is precompiled but for the few methods the precompiler leaves to the JIT).
         codeWarmUp ??= CodeWarmUp.Start(typeof(Qalaa.Game.App.GameScreen).Assembly, typeof(GameEngine).Assembly);
         startWarmUp ??= StartWarmUp.Start();
         try

@@ -29,7 +29,10 @@ public static class CodeWarmUp
         return thread.Task;
     }
 
-    /// <summary>Compiles every method with a body that needs no type arguments; returns how many.</summary>
+    /// <summary>
+    /// Compiles every method with a body that needs no type arguments (of a precompiled assembly, only those its
+    /// precompiler left to the JIT); returns how many.
+    /// </summary>
     public static int Compile(IEnumerable<Assembly> assemblies)
     {
         var started = Stopwatch.GetTimestamp();
