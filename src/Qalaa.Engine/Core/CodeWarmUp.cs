@@ -79,7 +79,8 @@ public static class CodeWarmUp
     /// The tokens of the methods with a body that need no type arguments, read from the assembly's metadata;
     /// static constructors are left to the runtime, which runs them when it must. An assembly compiled ahead of time
     /// already holds the code of its methods but for those marked to be optimised at once, which its compiler leaves
-    /// to the JIT: only those are taken (looking the others up ahead costs more memory than their first call costs time).
+    /// to the JIT: only those are taken (looking the others up ahead cost a core's time and some memory, and no frame
+    /// was shorter for it).
     /// </summary>
     internal static List<int> MethodTokens(Assembly assembly)
     {
