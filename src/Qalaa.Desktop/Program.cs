@@ -36,7 +36,8 @@ public static class Program
         // Art painted on an earlier run of this build comes back from the data folder.
         Qalaa.Game.App.AtlasManager.UseArtCache();
         Qalaa.Game.App.AtlasManager.paintAhead = true;
-        // The game's code is compiled while the splash and the loading bar are up, not in the village's first frames.
+        // The game's code is compiled while the splash and the loading bar are up, not in the village's first frames
+        // (a Release build's is precompiled but for the few methods the precompiler leaves to the JIT).
         codeWarmUp ??= CodeWarmUp.Start(typeof(Qalaa.Game.App.GameScreen).Assembly, typeof(GameEngine).Assembly);
         startWarmUp ??= StartWarmUp.Start();
         try
@@ -240,8 +241,13 @@ public static class Program
         using var process = Process.GetCurrentProcess();
         foreach (var line in stats.Lines(process.PeakWorkingSet64))
             Console.WriteLine(line);
+        // What the JIT compiled, and how long the frames' own thread waited on it (this is that thread).
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(invariant, $"stat jit_methods {System.Runtime.JitInfo.GetCompiledMethodCount()} count"));
+        Console.WriteLine(string.Create(invariant, $"stat jit_time {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms"));
+        Console.WriteLine(string.Create(invariant, $"stat jit_time_main {System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds:0} ms"));
         // The start's moments, since the process started, apart from the measures of every run.
         foreach (var moment in Qalaa.Game.App.StartUpTimeline.Moments)
-            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"start {moment.Name} {moment.Ms:0} ms frame {moment.Frame}"));
+            Console.WriteLine(string.Create(invariant, $"start {moment.Name} {moment.Ms:0} ms frame {moment.Frame}"));
     }
 }

@@ -113,7 +113,8 @@ public sealed class ProgramTests : IDisposable
                 "draw_calls_median", "quads_median", "allocated_median", "peak_working_set", "draws_submitted_median",
                 "allocated_max", "allocating_frame_count",
                 "frame_engine_p50", "frame_engine_p95", "frame_scripts_p50", "frame_scripts_p95", "frame_driver_p50", "frame_driver_p95",
-                "frames_over_100ms", "first_frame_over_100ms", "managed_heap_end", "managed_committed_end"],
+                "frames_over_100ms", "first_frame_over_100ms", "managed_heap_end", "managed_committed_end",
+                "jit_methods", "jit_time", "jit_time_main"],
             stats.Keys);
         Assert.True(stats["allocating_frame_count"].Value <= 20);
         Assert.True(stats["allocated_median"].Value <= stats["allocated_max"].Value);
@@ -127,5 +128,8 @@ public sealed class ProgramTests : IDisposable
         // Headless, no time goes to a graphics driver; the engine's share and the game's are parts of the work.
         Assert.Equal(0, stats["frame_driver_p50"].Value);
         Assert.True(stats["frame_engine_p50"].Value <= stats["frame_work_max"].Value && stats["frame_scripts_p50"].Value <= stats["frame_work_max"].Value);
+        // The frames' thread is one of those the JIT worked for.
+        Assert.InRange(stats["jit_time_main"].Value, 0, stats["jit_time"].Value);
+        Assert.True(stats["jit_methods"].Value > 0);
     }
 }

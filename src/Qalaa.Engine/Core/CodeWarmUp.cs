@@ -29,10 +29,15 @@ public static class CodeWarmUp
         return thread.Task;
     }
 
-    /// <summary>Compiles every method with a body that needs no type arguments; returns how many.</summary>
+    /// <summary>
+    /// Compiles every method with a body that needs no type arguments (of a precompiled assembly, only those its
+    /// precompiler left to the JIT); returns how many.
+    /// </summary>
     public static int Compile(IEnumerable<Assembly> assemblies)
     {
         var started = Stopwatch.GetTimestamp();
+        var jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        var jitTime = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         var all = assemblies.ToList();
         var types = all.SelectMany(Types).Where(t => !t.ContainsGenericParameters).ToArray();
         foreach (var type in types)
@@ -60,16 +65,24 @@ public static class CodeWarmUp
                     firstFailure ??= $"{assembly.GetName().Name} method 0x{token:x8}: {exception.Message}";
                 }
             }
-        Log.Info($"code warm-up: {compiled} methods compiled in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms"
+        // Methods precompiled in the assembly's image only have their code looked up; the JIT's share is the rest, with
+        // what the look-ups above needed (generic instantiations among it).
+        jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jitted;
+        jitTime = System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitTime;
+        Log.Info($"code warm-up: {compiled} methods compiled in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms, "
+            + $"the JIT's share {jitted} methods in {jitTime.TotalMilliseconds:0} ms"
             + (failed > 0 ? $", {failed} left for their first call (first: {firstFailure})" : ""));
         return compiled;
     }
 
     /// <summary>
     /// The tokens of the methods with a body that need no type arguments, read from the assembly's metadata;
-    /// static constructors are left to the runtime, which runs them when it must.
+    /// static constructors are left to the runtime, which runs them when it must. An assembly compiled ahead of time
+    /// already holds the code of its methods but for those marked to be optimised at once, which its compiler leaves
+    /// to the JIT: only those are taken (looking the others up ahead cost a core's time and some memory, and no frame
+    /// was shorter for it).
     /// </summary>
-    private static List<int> MethodTokens(Assembly assembly)
+    internal static List<int> MethodTokens(Assembly assembly)
     {
         var tokens = new List<int>();
         if (assembly.Location.Length == 0)
@@ -82,6 +95,7 @@ public static class CodeWarmUp
             using var file = File.OpenRead(assembly.Location);
             using var image = new PEReader(file);
             var metadata = image.GetMetadataReader();
+            var precompiled = image.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
             foreach (var typeHandle in metadata.TypeDefinitions)
             {
                 var type = metadata.GetTypeDefinition(typeHandle);
@@ -91,7 +105,8 @@ public static class CodeWarmUp
                 foreach (var methodHandle in type.GetMethods())
                 {
                     var method = metadata.GetMethodDefinition(methodHandle);
-                    if (method.RelativeVirtualAddress != 0 && method.GetGenericParameters().Count == 0 && !metadata.StringComparer.Equals(method.Name, ".cctor"))
+                    if (method.RelativeVirtualAddress != 0 && method.GetGenericParameters().Count == 0 && !metadata.StringComparer.Equals(method.Name, ".cctor")
+                        && (!precompiled || (method.ImplAttributes & MethodImplAttributes.AggressiveOptimization) != 0))
                         tokens.Add(MetadataTokens.GetToken(methodHandle));
                 }
             }
