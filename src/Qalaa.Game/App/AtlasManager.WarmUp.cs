@@ -102,7 +102,7 @@ public sealed partial class AtlasManager
             return;
         objectArtQueued = true;
         foreach (var visual in VillageArtAhead.VisualsOf(records))
-            warmUp.Add($"{visual.Visual} at level {visual.ArtLevel}", () => VillageArtAhead.Load(visual));
+            AddVisualSteps(warmUp, visual);
         // Pages the objects' art landed on go to the backend again.
         QueueSendingPages();
     }
@@ -124,14 +124,7 @@ public sealed partial class AtlasManager
             yield break;
         var ahead = new ArtWarmUp();
         foreach (var visual in VillageArtAhead.VisualsOf(records.OfType<JsonObject>()))
-        {
-            var name = $"{visual.Visual} at level {visual.ArtLevel}";
-            // A turret's frames a few a frame: painted with its visual they make one step of tens of ms.
-            string? sheet = null;
-            ahead.Add(name + ", its sheet", () => sheet = VillageArtAhead.TurretSheetOf(visual) is { } found && PaintedNotKept(found) ? found : null);
-            ahead.Add(name + ", its turret frames", () => sheet is null || Village.Objects.Art.BuildingArtAtlases.PaintAhead(sheet, PAINTING_STEP));
-            ahead.Add(name, () => VillageArtAhead.Load(visual));
-        }
+            AddVisualSteps(ahead, visual);
         // Made with rows to spare, so that art packed as the battle screen is built goes on the same copy.
         ahead.Add("sending map pages", SendingPages(() => mapPages.Pages, Texture.PageRowStep));
         while (!ahead.IsDone)
@@ -140,6 +133,19 @@ public sealed partial class AtlasManager
             ahead.RunFor(CLOUD_FRAME_BUDGET);
             yield return null;
         }
+    }
+
+    /// <summary>
+    /// A visual's art in steps: its sheet, when it is to be painted, a few pictures a step (a turret's frames, a town
+    /// hall's parts: painted with the visual they make one step of tens of ms), then the visual loaded on it.
+    /// </summary>
+    private static void AddVisualSteps(ArtWarmUp steps, (string Visual, int ArtLevel, TileObject.Type Kind) visual)
+    {
+        var name = $"{visual.Visual} at level {visual.ArtLevel}";
+        string? sheet = null;
+        steps.Add(name + ", its sheet", () => sheet = VillageArtAhead.SheetOf(visual) is { } found && PaintedNotKept(found) ? found : null);
+        steps.Add(name + ", its pictures", () => sheet is null || BuildingArtAtlases.PaintAhead(sheet, PAINTING_STEP));
+        steps.Add(name, () => VillageArtAhead.Load(visual));
     }
 
     /// <summary>Whether an atlas is to be painted rather than read back from the art cache, which holds it whole.</summary>

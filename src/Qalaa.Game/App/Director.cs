@@ -38,6 +38,8 @@ public sealed partial class Director : Behaviour
     private const float BACK_KEY_INTERVAL = 0.5f;
     private const float CONTAINER_DEPTH_GROWTH = 0.001f;
     private const string CONTAINER_NAME = "Container";
+    private const int MOST_FRAMES_BEFORE_COLLECT = 300;
+    private const int FRAMES_AFTER_BUILT_BEFORE_COLLECT = 2;
     private const string DIM_PANEL_PATH = "UIClouds/Camera/Anchor/DimPanel";
 
     private static readonly object[] noInputs = [];
@@ -315,7 +317,7 @@ public sealed partial class Director : Behaviour
         switchRoutine = null;
         isLoadingScene = false;
         Resources.UnloadUnusedAssets();
-        GC.Collect();
+        StartCoroutine(CollectOnceBuilt());
         if (queuedScreenId < 0)
             yield break;
         var next = queuedScreenId;
@@ -323,6 +325,19 @@ public sealed partial class Director : Behaviour
         queuedScreenId = -1;
         queuedInputs = noInputs;
         SetScreen(next, nextInputs);
+    }
+
+    /// <summary>
+    /// The last screen's leftovers are collected in a frame of their own once the new screen is built: a blocking
+    /// collection takes 20 ms or more, and a build's last frames are the switch's longest.
+    /// </summary>
+    private static IEnumerator CollectOnceBuilt()
+    {
+        for (var i = 0; i < MOST_FRAMES_BEFORE_COLLECT && !Global.isScreenLoaded; i++)
+            yield return null;
+        for (var i = 0; i < FRAMES_AFTER_BUILT_BEFORE_COLLECT; i++)
+            yield return null;
+        GC.Collect();
     }
 
     private void TearDown()

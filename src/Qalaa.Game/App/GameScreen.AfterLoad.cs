@@ -74,10 +74,19 @@ public sealed partial class GameScreen
             GameData.Instance?.Save(true, false);
         Global.delayBetweenInitPrefab = 0f;
         Log.Info($"GameScreen: village of {objectManager.totalObject} objects loaded");
+        // Becoming ready follows in the next frame, still under the loading panel: the after-load step and the
+        // ready one together made the longest frame of the village's build.
+        StartCoroutine(BecomeReadyNextFrame());
+    }
+
+    private System.Collections.IEnumerator BecomeReadyNextFrame()
+    {
+        yield return null;
+        GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
         SetState((int)State.STATE_READY);
         Social.War.KavelWarInOutTutorial.StartIfDue();
         if (shouldWaitForWarMapOpen)
-            return;
+            yield break;
         StartFadeInGameScreen();
     }
 

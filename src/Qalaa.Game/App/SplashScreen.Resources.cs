@@ -82,10 +82,25 @@ public sealed partial class SplashScreen
             Fail(FAIL_REQUEST, request.IsCompleted + " " + (request.Exception?.GetBaseException().Message ?? "cancelled"));
             yield break;
         }
+        bool connects;
         try
         {
-            if (!HandleAnswer(request.Result))
+            if (HandleAnswer(request.Result) is not { } stored)
                 yield break;
+            connects = stored;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warning($"Failed to update resource files: '{e.Message}'");
+            Fail(FAIL_HANDLE, e.Message);
+            yield break;
+        }
+        // Storing the tables, starting the connection and reading the texts made one long frame: the texts wait a frame,
+        // the connection's first answer taking longer than that.
+        yield return null;
+        try
+        {
+            FinishAnswer(connects);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -96,8 +111,11 @@ public sealed partial class SplashScreen
         StartCoroutine(FinishedLoginSfs());
     }
 
-    /// <summary>Handles a decoded answer; false when the tables could not be stored, which has been reported.</summary>
-    private bool HandleAnswer(string body)
+    /// <summary>
+    /// Handles a decoded answer: whether the tables were stored and the connection started, or null when they could
+    /// not be stored, which has been reported.
+    /// </summary>
+    private bool? HandleAnswer(string body)
     {
         var answer = JsonNode.Parse(StringCompressor.Decompress(body))?.AsObject()
             ?? throw new FormatException("the table answer is not a JSON object");
@@ -107,28 +125,33 @@ public sealed partial class SplashScreen
             case ERROR_MAINTENANCE:
                 Localization.Init();
                 ShowMaintenance(answer["maintainTime"]?.GetValue<string>(), answer["st"]?.GetValue<string>());
-                break;
+                return false;
             case ERROR_INVALID_VERSION:
                 loadingLabel?.GameObject.SetActive(false);
                 ServerConfig.Instance!.SetAppStoreUrl(answer["appUrl"]?.GetValue<string>() ?? "");
                 Localization.Init();
                 SFSConnector.Self?.HandleInvalidVersion();
-                break;
+                return false;
             default:
                 loadingLabel?.GameObject.SetActive(false);
                 if (!TextFileManager.UpdateAsset(answer["resources"] as JsonObject ?? []))
                 {
                     Fail(FAIL_STORE, "");
-                    return false;
+                    return null;
                 }
                 SFSConnector.Self?.Init();
-                Localization.Init();
-                break;
+                return true;
         }
+    }
+
+    /// <summary>The answer's second part, the frame after it was handled, the connection already started: the texts read again from the stored tables, the packs' list read.</summary>
+    private void FinishAnswer(bool connects)
+    {
+        if (connects)
+            Localization.Init();
         BundleManager.LoadBundleInfor();
         notEnoughSpaceLabel?.GameObject.SetActive(false);
         TrackLogin("GetResFilesSuc");
-        return true;
     }
 
     private void ShowMaintenance(string? maintainTime, string? serverTime)

@@ -164,13 +164,16 @@ public sealed partial class SplashScreen
     {
         if (AccountManager.isDataLoaded)
         {
+            if (dataLoadedFrame < 0)
+                dataLoadedFrame = Time.frameCount;
             StartUpTimeline.Mark("data_loaded");
             // The objects' art follows the village's own in the list.
             if (artListed)
                 AtlasManager.QueueObjectArt(ObjectManager.RecordsToBuild());
         }
-        // The frame that made the splash is long enough already: the art waits for the next.
-        if (!AtlasManager.warmUp.IsDone && Time.frameCount != madeInFrame)
+        // The frame that made the splash, and the one that read the player's village, are long enough already:
+        // the art waits for the next.
+        if (!AtlasManager.warmUp.IsDone && Time.frameCount != madeInFrame && Time.frameCount != dataLoadedFrame)
             AtlasManager.warmUp.RunFor(WARM_UP_BUDGET);
         if (!shouldSwitchScene || !BundleManager.IsLoaded || ChapterManager.IsRunning || !isFinishedLoadingAnimation
             || !SFSConnector.serverTime.HasValue || !AccountManager.isDataLoaded)

@@ -61,6 +61,7 @@ public sealed partial class SplashScreen : BaseScreen
     private GameObject? logoOverlay;
     private UILabel? notEnoughSpaceLabel;
     private int madeInFrame = -1;
+    private int dataLoadedFrame = -1;
     private bool artListed;
 
     /// <summary>The status line above the bar.</summary>

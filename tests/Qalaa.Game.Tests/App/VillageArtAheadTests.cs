@@ -53,18 +53,19 @@ public sealed class VillageArtAheadTests : VillageAppTest
     [InlineData(T.CANNON, 2, Defences, true)]
     [InlineData(T.ARCHER_TOWER, 3, Defences, true)]
     [InlineData(T.GOLD_MINE, 2, Resources, false)]
-    public void A_turning_defence_names_ahead_the_sheet_its_visual_then_loads_and_other_visuals_none(T kind, int level, BuildingReference.ListType list, bool turns)
+    [InlineData(T.TOWN_HALL, 10, BuildingReference.ListType.OTHER_BUILDING, true)]
+    public void A_visual_loading_its_level_as_every_visual_names_ahead_the_sheet_it_then_loads_and_others_none(T kind, int level, BuildingReference.ListType list, bool named)
     {
         Village();
         var visual = Assert.Single(VillageArtAhead.VisualsOf([Record(kind, level, list)]));
 
-        var sheet = VillageArtAhead.TurretSheetOf(visual);
+        var sheet = VillageArtAhead.SheetOf(visual);
         VillageArtAhead.Load(visual);
 
         var node = Assert.IsType<Qalaa.Engine.GameObject>(VisualPool.Spawn(visual.Visual), exactMatch: false);
         var loaded = node.GetComponent<BuildingPrefab>()!.texname;
         Qalaa.Game.App.MyPoolManager.Despawn(node.Transform, 0f);
-        Assert.Equal(turns ? loaded : null, sheet);
+        Assert.Equal(named ? loaded : null, sheet);
         Assert.Empty(Logged.Errors);
     }
 }

@@ -70,6 +70,14 @@ public sealed partial class FightScreen
         else
             CreateReplayPlayer(soldiers);
         uiManager ??= FightUIManager.Instance ?? GameObject.AddComponent<FightUIManager>();
+        StartCoroutine(LoadVillageNextFrame());
+    }
+
+    /// <summary>The defender's village is loaded the frame after the scene's parts, under the clouds: together they made the build's longest frame.</summary>
+    private IEnumerator LoadVillageNextFrame()
+    {
+        yield return null;
+        GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
         LoadVillage();
     }
 

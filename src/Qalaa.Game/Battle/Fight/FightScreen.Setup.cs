@@ -27,6 +27,7 @@ public sealed partial class FightScreen
     public const string PREPARE_MUSIC = "prepare_battle";
     public const string BATTLE_MUSIC = "start_battle";
     private const float HIDE_CLOUDS_DELAY = 0.2f;
+    private const double MAKE_AHEAD_MS_PER_FRAME = 8;
 
     /// <summary>The frames that build the battle scene and its village, named in the frame figures.</summary>
     public const string BUILD_FRAME_TAG = "fight_build";
@@ -195,12 +196,34 @@ public sealed partial class FightScreen
                 localize.SetText(localize.key);
         }
         StartBattleVillagers();
-        FightEffectsAhead.Make(ArmyUnitTypes());
-        FightBarsAhead.Make(ArmyUnitTypes().Sum(troops => SoldierReference.IsHeroes(troops.UnitType) ? 0 : troops.Count));
-        MakeClockTextsAhead();
+        StartCoroutine(MakeAheadUnderClouds());
         Global.isScreenLoaded = true;
         Global.loadPrefabInBackground = false;
         state = STATE_READY;
+    }
+
+    /// <summary>
+    /// The army's effects, the troops' bars and the clock's texts, made from the frame after the scene's completion
+    /// while the clouds still cover it (they open <see cref="HIDE_CLOUDS_DELAY"/> later), a few milliseconds a frame:
+    /// made in the completing frame they made it the build's longest.
+    /// </summary>
+    private IEnumerator MakeAheadUnderClouds()
+    {
+        yield return null;
+        GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
+        var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        foreach (var (kind, copies) in FightEffectsAhead.KindsFor(ArmyUnitTypes()))
+        {
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds >= MAKE_AHEAD_MS_PER_FRAME)
+            {
+                yield return null;
+                GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
+                frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+            }
+            EffectManager.MakeAhead(kind, copies);
+        }
+        FightBarsAhead.Make(ArmyUnitTypes().Sum(troops => SoldierReference.IsHeroes(troops.UnitType) ? 0 : troops.Count));
+        MakeClockTextsAhead();
     }
 
     /// <summary>The troops on the fight's troop bar, by unit type.</summary>

@@ -34,16 +34,17 @@ internal static class VillageArtAhead
     }
 
     /// <summary>
-    /// The sheet of a turning defence's art at the visual's level, whose many turret frames are worth painting a few a
-    /// frame before the visual loads it; none for other visuals. A visual whose level setting is its own may choose
-    /// another sheet, so only those that load the level as every visual does are asked.
+    /// The sheet of a visual's art at its level, worth painting a few pictures a frame before the visual loads it (a
+    /// turning defence's many turret frames, a town hall's parts); none for a visual whose level setting is its own,
+    /// as it may choose another sheet: only those that load the level as every visual does are asked.
     /// </summary>
-    public static string? TurretSheetOf((string Visual, int ArtLevel, TileObject.Type Kind) visual)
+    public static string? SheetOf((string Visual, int ArtLevel, TileObject.Type Kind) visual)
     {
         if (VisualPool.Spawn(visual.Visual) is not { } node)
             return null;
         string? sheet = null;
-        if (node.GetComponent<BuildingPrefab>() is Battle.Defence.RotatingPrefab prefab && LoadsLevelAsEveryVisual(prefab))
+        if (node.GetComponent<BuildingPrefab>() is { } prefab && LoadsLevelAsEveryVisual(prefab)
+            && (prefab is Battle.Defence.RotatingPrefab || LoadsArtAsEveryVisual(prefab)))
         {
             prefab.Init(visual.Visual);
             sheet = prefab.TexturePathAt(visual.ArtLevel);
@@ -54,6 +55,10 @@ internal static class VillageArtAhead
 
     private static bool LoadsLevelAsEveryVisual(BuildingPrefab prefab) =>
         prefab.GetType().GetMethod(nameof(BuildingPrefab.SetLevel), [typeof(int), typeof(bool), typeof(TileObject.Type), typeof(bool)])?.DeclaringType == typeof(BuildingPrefab);
+
+    // A visual that loads its art its own way may not show the sheet its path names; a turret's own loading does.
+    private static bool LoadsArtAsEveryVisual(BuildingPrefab prefab) =>
+        prefab.GetType().GetMethod(nameof(BuildingPrefab.LoadPrefab), Type.EmptyTypes)?.DeclaringType == typeof(BuildingPrefab);
 
     /// <summary>Loads one visual's art and gives the visual back to its pool.</summary>
     public static void Load((string Visual, int ArtLevel, TileObject.Type Kind) visual)
