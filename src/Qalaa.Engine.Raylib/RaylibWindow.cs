@@ -44,6 +44,9 @@ public sealed class RaylibWindow : IDisposable
         Screen.Dpi = 96f * RL.GetWindowScaleDPI().Y;
     }
 
+    /// <summary>How often the native heap's free pages are given back, in seconds of running.</summary>
+    public const double HeapTrimSeconds = 1.0;
+
     /// <summary>The samples a pixel the window was opened with: 4 or 0.</summary>
     public int Multisamples { get; }
 
@@ -76,6 +79,7 @@ public sealed class RaylibWindow : IDisposable
         var watch = Stopwatch.StartNew();
         var last = watch.Elapsed.TotalSeconds;
         var targetFrameRate = Application.TargetFrameRate;
+        var heapTrim = new NativeHeapTrim(HeapTrimSeconds);
         for (var frame = 0; !RL.WindowShouldClose() && !Application.QuitRequested; frame++)
         {
             if (targetFrameRate != Application.TargetFrameRate)
@@ -94,6 +98,8 @@ public sealed class RaylibWindow : IDisposable
             engine.Step(delta);
             if (lastFrame)
                 break;
+            // Between frames, where the wait for the next one takes it in (a few ms, mostly under one).
+            heapTrim.Tick(watch.Elapsed.TotalSeconds);
         }
         engine.Shutdown();
         return screenshotPath is null || Renderer.CaptureWritten;

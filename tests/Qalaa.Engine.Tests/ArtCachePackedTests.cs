@@ -29,6 +29,8 @@ public sealed class ArtCachePackedTests
 
         var kept = cache.Encode("Packed", atlas);
         var read = cache.Decode("Packed", kept)!;
+        // Read back, the pixels stay compressed: a screen's kept atlases are never all held whole at once.
+        Assert.True(read.Texture.PixelsCompact);
 
         Assert.Equal(before, kept);
         Assert.Equal(pixels, read.Texture.Pixels);

@@ -137,11 +137,29 @@ public sealed class AtlasPagesTests
 
         var placements = hut.Page!.Placements!;
         Assert.Equal(2, placements.Count);
-        Assert.Same(hut.Pixels, placements[0].Pixels);
-        Assert.Same(mill.Pixels, placements[1].Pixels);
+        Assert.Same(hut.Store, placements[0].Store);
+        Assert.Same(mill.Store, placements[1].Store);
         Assert.Equal(new RectInt(placements[1].X, placements[1].Y, 12, 12), placements[1].Bounds);
         // Read for a check, the page is put together anew: nothing holds a whole page's pixels.
         Assert.NotSame(hut.Page.Pixels, hut.Page.Pixels);
         Assert.Null(hut.Placements);
+    }
+
+    [Fact]
+    public void A_placed_picture_is_kept_compressed_before_its_page_is_sent_and_the_page_reads_the_same()
+    {
+        var pages = new AtlasPages("Test", 64, padding: 1);
+        var hut = Picture(10, 6, 1, "Hut");
+        var whole = (byte[])hut.Pixels!.Clone();
+        pages.Pack(hut);
+
+        // Compressed on a worker: the screen's pictures are not all held whole until their page goes to the backend.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!hut.PixelsCompact && waited.Elapsed < TimeSpan.FromSeconds(10))
+            Thread.Sleep(1);
+        Assert.True(hut.PixelsCompact);
+        Assert.Equal(whole, hut.Pixels);
+        Assert.Equal(new byte[] { 0, 0, 1, 255 }, PageRgba(hut, (int)hut.PageOffset.X, (int)hut.PageOffset.Y));
+        Assert.Equal(new byte[] { 9, 5, 1, 255 }, PageRgba(hut, (int)hut.PageOffset.X + 10, (int)hut.PageOffset.Y + 6));
     }
 }

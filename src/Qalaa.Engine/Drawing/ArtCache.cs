@@ -219,21 +219,39 @@ public sealed class ArtCache(string folder, string version)
         var sprites = new List<(string Name, Vector4 Rect, Vector4 Pivot, Vector4 Border)>(count);
         for (var i = 0; i < count; i++)
             sprites.Add((reader.ReadString(), Read(reader), Read(reader), Read(reader)));
-        var pixels = new byte[width * height * 4];
         var packedFrom = (int)memory.Position;
-        using (var zip = new ZLibStream(memory, CompressionMode.Decompress))
-        {
-            zip.ReadExactly(pixels);
-            if (zip.ReadByte() != -1)
-                throw new InvalidDataException("more pixels than the size holds");
-        }
-        // The kept bytes are the pixels' compressed form: once the backend holds them, nothing is compressed again.
-        var texture = Texture.FromPixels(width, height, pixels, bytes[packedFrom..], atlasName);
+        CheckPixels(memory, (long)width * height * 4);
+        // The kept bytes are the pixels' compressed form, and they stay so: the backend is sent them a row at a time,
+        // and a screen's atlases read back are never all held whole at once.
+        var texture = Texture.FromPacked(width, height, bytes[packedFrom..], atlasName);
         texture.Smooth = smooth;
         var atlas = new Atlas(atlasName, texture);
         foreach (var (name, rect, pivot, border) in sprites)
             atlas.Add(name, new Rect(rect.X, rect.Y, rect.Z, rect.W), new Vector2(pivot.X, pivot.Y), pivot.Z, border);
         return atlas;
+    }
+
+    /// <summary>Unpacks the pixels through a small buffer to find a damaged or cut entry now, not when it is drawn.</summary>
+    private static void CheckPixels(Stream compressed, long length)
+    {
+        var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(64 * 1024);
+        try
+        {
+            using var zip = new ZLibStream(compressed, CompressionMode.Decompress);
+            var total = 0L;
+            for (int read; (read = zip.Read(buffer)) > 0;)
+            {
+                total += read;
+                if (total > length)
+                    throw new InvalidDataException("more pixels than the size holds");
+            }
+            if (total < length)
+                throw new EndOfStreamException($"{total} of {length} bytes of pixels");
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
 
     private static void Write(BinaryWriter writer, Vector4 value)

@@ -46,10 +46,13 @@ public sealed class AtlasPages(string name, int pageSize = AtlasPages.DefaultPag
     }
 
     // The page keeps where the picture went and the picture's pixels, not a copy of them: the backend sends them.
+    // They are compressed as soon as they are placed, not once sent: a screen's art is painted before its pages are
+    // sent, and every picture held whole until then made the largest heap of the run.
     private bool Place(Page page, Texture texture, PixelStore pixels, (int X, int Y) at)
     {
         page.Texture.AddPlacement(new PagePlacement(pixels, texture.Width, texture.Height, at.X, at.Y, padding));
         texture.PlaceOn(page.Texture, new Vector2(at.X + padding, at.Y + padding));
+        pixels.Compact();
         return true;
     }
 

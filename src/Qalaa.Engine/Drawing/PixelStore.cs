@@ -171,8 +171,19 @@ public sealed class PixelStore
             return packed ??= compressed;
     }
 
-    /// <summary>Pixels whose compressed form is known already (read back from where they were kept).</summary>
-    public static PixelStore WithPacked(byte[] pixels, byte[] compressed) => new(pixels) { packed = compressed };
+    private PixelStore(int length, byte[] compressed)
+    {
+        packed = compressed;
+        Length = length;
+    }
+
+    /// <summary>Pixels held compressed only, from their compressed form (read back from where they were kept).</summary>
+    public static PixelStore FromPacked(int length, byte[] compressed)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(length);
+        ArgumentNullException.ThrowIfNull(compressed);
+        return new PixelStore(length, compressed);
+    }
 
     private static byte[] Compress(byte[] pixels)
     {

@@ -79,12 +79,13 @@ public class Texture
         return texture;
     }
 
-    /// <summary>As <see cref="FromPixels(int, int, byte[], string)"/>, with their compressed form already known.</summary>
-    internal static Texture FromPixels(int width, int height, byte[] rgba, byte[] packed, string name)
+    /// <summary>A texture whose RGBA pixels are held compressed only, from their compressed form (zlib, as <see cref="PixelStore"/> keeps them).</summary>
+    internal static Texture FromPacked(int width, int height, byte[] packed, string name)
     {
-        var texture = new Texture(name, width, height);
-        texture.SetPixels(width, height, rgba);
-        texture.store = PixelStore.WithPacked(rgba, packed);
+        if (width <= 0 || height <= 0)
+            throw new ArgumentException($"texture {name}: {width}x{height} pixels", nameof(width));
+        var texture = new Texture(name, width, height) { store = PixelStore.FromPacked(width * height * 4, packed) };
+        texture.Version++;
         return texture;
     }
 
