@@ -85,9 +85,9 @@ public class ConnectionLimitTests
     public async Task A_logged_in_client_that_pings_stays_past_the_idle_time()
     {
         // Pings well inside the idle time, for longer than it, so that a loaded machine's slow turn does not count.
-        await using var server = await TestServer.StartAsync(s => s.Limits.IdleSeconds = 1.5);
+        await using var server = await TestServer.StartAsync(s => s.Limits.IdleSeconds = 3);
         using var client = TestClient.LogIn(server.Port);
-        for (var i = 0; i < 10; i++)
+        for (var i = 0; i < 14; i++)
         {
             Assert.Equal(0, client.Request(client.Header(17)).GetInt("errorCode"));
             await Task.Delay(300);
