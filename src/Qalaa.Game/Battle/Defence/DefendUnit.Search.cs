@@ -65,13 +65,13 @@ public partial class DefendUnit
         {
             isSearchNearByTile = true;
             var near = NearByTile(TileUnder(GetCurrentPos()), t, (int)MathF.Ceiling(standDistance) - 1);
-            return new TileNode(near.xPos - offsetX, near.yPos - offsetY, 0) { buildingType = 0, buildingIndex = -1, normalBuildingType = -1 };
+            return SearchTargetNode(near.xPos - offsetX, near.yPos - offsetY, 0, -1, -1);
         }
         return TargetNode(t.xPos - offsetX, t.yPos - offsetY);
     }
 
     /// <summary>The node of the target's own tile.</summary>
-    protected virtual TileNode TargetNode(int x, int y) => new(x, y, 0);
+    protected virtual TileNode TargetNode(int x, int y) => SearchTargetNode(x, y);
 
     /// <summary>A target on a tile no one can stand on: the tile k short of it toward the unit.</summary>
     public static Tile NearByTile(Tile own, Tile target, int k)
