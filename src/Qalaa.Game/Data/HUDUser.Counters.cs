@@ -163,8 +163,7 @@ public partial class HUDUser
             Animating(c) = true;
             var slot = Slot(c);
             StopRoutine(ref counts[slot]);
-            counts[slot] = StartCoroutine(Count(slider.value, Fill(Final(c), capacity), fill => ChangeValue(c, fill), CompletionName(c),
-                fill => figures.Ahead(ShownAt(capacity, fill))));
+            counts[slot] = StartCoroutine(CountDisplay(c, slider.value, capacity));
         }
         else
         {
@@ -173,6 +172,10 @@ public partial class HUDUser
         }
         Pool(c) -= change;
     }
+
+    // Apart, so that the closures are made only when a count starts, not on every change the display is told of.
+    private IEnumerator CountDisplay(Counter c, float from, int capacity) =>
+        Count(from, Fill(Final(c), capacity), fill => ChangeValue(c, fill), CompletionName(c), fill => figures.Ahead(ShownAt(capacity, fill)));
 
     private void ChangeValue(Counter c, float fill)
     {
