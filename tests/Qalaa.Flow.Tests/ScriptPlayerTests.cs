@@ -149,6 +149,33 @@ public sealed class ScriptPlayerTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    // A script's taps fall in frames whose garbage --stats counts as the game's: the tap itself makes none, and a
+    // step played again taps anew, not carrying the finger of its last run.
+    [Theory]
+    [InlineData("tap-widget \"UIRoot/Camera/Main Panel/Btn Shop\"")]
+    [InlineData("tap-tile 40 41")]
+    public void A_tap_makes_no_garbage_and_a_reset_tap_starts_over(string line)
+    {
+        engine.Run(2);
+        var step = PlayScriptParser.Parse("test.play", line, game, ["village"]).Steps[0];
+        var context = new ScriptContext(game, TextWriter.Null, null);
+        var frames = new[] { new InputFrame(), new InputFrame(), new InputFrame(), new InputFrame() };
+        var progress = new StepProgress[4];
+        progress[0] = step.Poll(context, frames[0]);
+        progress[1] = step.Poll(context, frames[1]);
+        step.Reset();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        progress[2] = step.Poll(context, frames[2]);
+        progress[3] = step.Poll(context, frames[3]);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal([StepProgress.Running, StepProgress.DoneThisFrame, StepProgress.Running, StepProgress.DoneThisFrame], progress);
+        var touches = frames.Select(f => Assert.Single(f.Touches)).ToList();
+        Assert.Equal([TouchPhase.Began, TouchPhase.Ended, TouchPhase.Began, TouchPhase.Ended], touches.Select(t => t.Phase));
+        Assert.All(touches, t => Assert.Equal(touches[0].Position, t.Position));
+        if (line.StartsWith("tap-tile", StringComparison.Ordinal))
+            Assert.Equal(new Vector2(200, 200), touches[0].Position);
+    }
+
     [Theory]
     [InlineData("frames 5", 6)]
     [InlineData("wait 0.51", 32)]

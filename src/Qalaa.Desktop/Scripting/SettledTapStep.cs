@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
 
@@ -9,52 +10,69 @@ namespace Qalaa.Desktop.Scripting;
 /// panel may still be sliding away or a popup closing over it. After a short while it taps all the same, saying what
 /// was in the way, so a tap meant for a covered point still lands and a missing widget still fails.
 /// </summary>
+/// <remarks>
+/// The finger goes down on the point found when the tap starts and comes up there on the next frame. The step
+/// makes nothing while it waits or taps, so the frames of a script's taps count only the game's own garbage.
+/// </remarks>
 public sealed class SettledTapStep(Func<ScriptContext, bool> isReady, Func<ScriptContext, string> whatCovers,
-    Func<ScriptContext, IReadOnlyList<Action<InputFrame>>> gesture) : ScriptStep
+    Func<ScriptContext, Vector2> point) : ScriptStep
 {
     public const double SettleSeconds = 5;
 
-    private readonly InputStep tap = new(gesture);
     private double? started;
-    private Stopwatch? watch;
+    private long wallStarted;
     private bool tapping;
+    private bool down;
+    private Vector2 at;
 
     /// <summary>A tap on a widget (<c>tap-widget PATH</c>), once a tap on its centre reaches it.</summary>
     public static SettledTapStep OnWidget(string path)
     {
         var query = new WidgetPath.Query(path);
-        return new(context => WidgetChecks.IsTappable(query, context.Game), _ => WidgetChecks.WhatCovers(path), _ => WidgetChecks.Tap(path));
+        return new(context => WidgetChecks.IsTappable(query, context.Game), _ => WidgetChecks.WhatCovers(path), _ => WidgetChecks.TapPoint(query));
     }
 
     /// <summary>A tap on a village tile (<c>tap-tile X Y</c>), once no panel of the interface lies over it.</summary>
     public static SettledTapStep OnTile(int x, int y) =>
         new(context => context.Game.TileToScreen(x, y, out _) is { } point && WidgetChecks.IsClear(point),
             context => context.Game.TileToScreen(x, y, out var why) is { } point ? WidgetChecks.WhatCovers(point) : why,
-            context => Gestures.Tap(context.Game.TileToScreen(x, y, out var why) ?? throw new ScriptStepException(why)));
+            context => context.Game.TileToScreen(x, y, out var why) ?? throw new ScriptStepException(why));
 
     public override void Reset()
     {
-        tap.Reset();
         started = null;
-        watch = null;
+        wallStarted = 0;
         tapping = false;
+        down = false;
+        at = default;
     }
 
     public override StepProgress Poll(ScriptContext context, InputFrame frame)
     {
         if (!tapping)
         {
-            started ??= context.Now;
-            watch ??= Stopwatch.StartNew();
+            if (started is null)
+            {
+                started = context.Now;
+                wallStarted = Stopwatch.GetTimestamp();
+            }
             if (!isReady(context))
             {
                 // Both clocks must run out: a headless run's outpaces the wall.
-                if (context.Now - started.Value < SettleSeconds || watch.Elapsed.TotalSeconds < SettleSeconds)
+                if (context.Now - started.Value < SettleSeconds || Stopwatch.GetElapsedTime(wallStarted).TotalSeconds < SettleSeconds)
                     return StepProgress.Running;
                 context.Output.WriteLine($"line {Line}: {Text} taps though {whatCovers(context)}");
             }
             tapping = true;
         }
-        return tap.Poll(context, frame);
+        if (!down)
+        {
+            at = point(context);
+            down = true;
+            frame.AddTouch(0, TouchPhase.Began, at);
+            return StepProgress.Running;
+        }
+        frame.AddTouch(0, TouchPhase.Ended, at);
+        return StepProgress.DoneThisFrame;
     }
 }

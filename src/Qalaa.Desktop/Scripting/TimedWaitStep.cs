@@ -10,24 +10,27 @@ public abstract class TimedWaitStep(double timeoutSeconds) : ScriptStep
     public const double DefaultTimeout = 30;
 
     private double? started;
-    private Stopwatch? watch;
+    private long wallStarted;
 
     public double TimeoutSeconds { get; } = timeoutSeconds;
 
     public override void Reset()
     {
         started = null;
-        watch = null;
+        wallStarted = 0;
     }
 
     public override StepProgress Poll(ScriptContext context, InputFrame frame)
     {
-        started ??= context.Now;
-        watch ??= Stopwatch.StartNew();
+        if (started is null)
+        {
+            started = context.Now;
+            wallStarted = Stopwatch.GetTimestamp();
+        }
         if (IsReached(context))
             return StepProgress.Done;
         // A headless run's clock outpaces the wall; the server answers on the wall's. Both must run out.
-        if (context.Now - started.Value >= TimeoutSeconds && watch.Elapsed.TotalSeconds >= TimeoutSeconds)
+        if (context.Now - started.Value >= TimeoutSeconds && Stopwatch.GetElapsedTime(wallStarted).TotalSeconds >= TimeoutSeconds)
             throw new ScriptStepException($"{Waiting(context)} after {TimeoutSeconds.ToString(CultureInfo.InvariantCulture)} s");
         return StepProgress.Running;
     }

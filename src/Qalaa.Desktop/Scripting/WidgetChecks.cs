@@ -128,13 +128,19 @@ internal static class WidgetChecks
         return open.Count == 0 ? "" : $" (open: {string.Join(", ", open.Select(popup => popup.GameObject?.Name ?? popup.GetType().Name))})";
     }
 
-    public static IReadOnlyList<Action<InputFrame>> Tap(string path)
+    /// <summary>The centre of the widget a tap on the path reaches (the first shown, as <see cref="Find"/> takes it); no garbage when it is there.</summary>
+    public static System.Numerics.Vector2 TapPoint(WidgetPath.Query query)
     {
-        var target = Find(path);
-        if (!IsShown(target))
-            throw new ScriptStepException($"the widget {path} is hidden");
-        var centre = WidgetPath.ScreenCentre(target) ?? throw new ScriptStepException($"no camera shows the widget {path}");
-        return Gestures.Tap(centre);
+        var found = query.Run();
+        if (found.Count == 0)
+            Find(query.Path);
+        GameObject? target = null;
+        for (var i = 0; i < found.Count && target is null; i++)
+            if (IsShown(found[i]))
+                target = found[i];
+        if (target is null)
+            throw new ScriptStepException($"the widget {query.Path} is hidden");
+        return WidgetPath.ScreenCentre(target) ?? throw new ScriptStepException($"no camera shows the widget {query.Path}");
     }
 
     public static string? Expect(string path, bool visible)

@@ -150,7 +150,8 @@ public sealed partial class ArmyTrainingManager
     /// <summary>Waiting finished troops join the camps in queue order while room lasts; the first that does not fit stops the rest.</summary>
     public void CheckReserveTroopCanBeAdd()
     {
-        if (trainingTroopList.Count == 0 || CurrentScreen() is not { } screen)
+        // Asked every second: nothing is copied while no entry waits to join the camps.
+        if (!AnyTrained(trainingTroopList) || CurrentScreen() is not { } screen)
             return;
         var (start, end) = WalkOutPoints(false);
         foreach (var entry in trainingTroopList.ToArray())
@@ -174,7 +175,7 @@ public sealed partial class ArmyTrainingManager
 
     public void CheckReserveSpellCanBeAdd()
     {
-        if (trainingSpellList.Count == 0 || CurrentScreen() is not { } screen)
+        if (!AnyTrained(trainingSpellList) || CurrentScreen() is not { } screen)
             return;
         foreach (var entry in trainingSpellList.ToArray())
         {
@@ -246,6 +247,14 @@ public sealed partial class ArmyTrainingManager
     }
 
     /// <summary>Where a new troop appears and first walks to: a barrack of its kind, else any barrack, else the town hall.</summary>
+    private static bool AnyTrained(List<TrainingTroopData> queue)
+    {
+        foreach (var entry in queue)
+            if (entry.isTrainedTroop)
+                return true;
+        return false;
+    }
+
     private static (Vector3 Start, Vector3 End) WalkOutPoints(bool isDark)
     {
         if (BarrackManager.Instance is { } registry && registry != null && registry.GetBarrackByType(isDark) is { } barrack)

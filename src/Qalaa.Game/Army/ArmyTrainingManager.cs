@@ -111,8 +111,8 @@ public sealed partial class ArmyTrainingManager : Behaviour
             passedRealTimeMilli = elapsed * GameConstants.TRAIN_TROOP_BOOST_MULTI;
         if (spellBoosted)
             passedRealTimeSpellMilli = elapsed * GameConstants.TRAIN_TROOP_BOOST_MULTI;
-        passedRealTimeMilli = SpendOnQueue(trainingTroopList, GetCurrentTrainingTroopData, passedRealTimeMilli, false);
-        passedRealTimeSpellMilli = SpendOnQueue(trainingSpellList, GetCurrentTrainingSpellData, passedRealTimeSpellMilli, false);
+        passedRealTimeMilli = SpendOnQueue(trainingTroopList, passedRealTimeMilli, false);
+        passedRealTimeSpellMilli = SpendOnQueue(trainingSpellList, passedRealTimeSpellMilli, false);
         if (troopBoosted)
         {
             boostTimeTroopLeftMilli = (int)Math.Max(0, boostTimeTroopLeftMilli - elapsed);
@@ -185,9 +185,18 @@ public sealed partial class ArmyTrainingManager : Behaviour
 
     public bool IsTrainingActiveTroop() => trainingTroopList.Any(e => e.IsActiveTrainingQueue());
 
-    public TrainingTroopData? GetCurrentTrainingTroopData() => trainingTroopList.Find(e => e.queueType != (int)TrainingTroopData.QueueType.TRAINED);
+    public TrainingTroopData? GetCurrentTrainingTroopData() => Untrained(trainingTroopList);
 
-    public TrainingTroopData? GetCurrentTrainingSpellData() => trainingSpellList.Find(e => e.queueType != (int)TrainingTroopData.QueueType.TRAINED);
+    public TrainingTroopData? GetCurrentTrainingSpellData() => Untrained(trainingSpellList);
+
+    /// <summary>The first entry of the queue not trained yet, the one its time goes to.</summary>
+    private static TrainingTroopData? Untrained(List<TrainingTroopData> queue)
+    {
+        foreach (var entry in queue)
+            if (entry.queueType != (int)TrainingTroopData.QueueType.TRAINED)
+                return entry;
+        return null;
+    }
 
     public TrainingTroopData? GetLastTrainingTroopData() => trainingTroopList.LastOrDefault();
 
@@ -249,11 +258,11 @@ public sealed partial class ArmyTrainingManager : Behaviour
     /// Spends time on a queue: the current entry takes what it needs and hands the rest to the next, at
     /// most once per entry; returns what is left over.
     /// </summary>
-    private static long SpendOnQueue(List<TrainingTroopData> queue, Func<TrainingTroopData?> current, long passed, bool isInit)
+    private static long SpendOnQueue(List<TrainingTroopData> queue, long passed, bool isInit)
     {
         for (var pass = 0; pass < queue.Count && passed > 0; pass++)
         {
-            if (current() is not { } entry)
+            if (Untrained(queue) is not { } entry)
                 break;
             passed = entry.DeductTrainingTimeWhenInit(passed, isInit);
         }
@@ -267,12 +276,26 @@ public sealed partial class ArmyTrainingManager : Behaviour
     }
 
     /// <summary>Calls every callback; a failing one is logged and ends the round. True when all ran.</summary>
+    // The callbacks are run from a copy, as one may unsubscribe; the copy is lent, as the boosts call every second.
     private static bool CallAll(List<Action> list)
     {
-        foreach (var callback in list.ToArray())
-            if (!Guarded(callback))
-                return false;
-        return true;
+        var count = list.Count;
+        if (count == 0)
+            return true;
+        var copy = System.Buffers.ArrayPool<Action>.Shared.Rent(count);
+        list.CopyTo(copy);
+        try
+        {
+            for (var i = 0; i < count; i++)
+                if (!Guarded(copy[i]))
+                    return false;
+            return true;
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            System.Buffers.ArrayPool<Action>.Shared.Return(copy);
+        }
     }
 
     /// <summary>Runs a call into a tab or a subscriber; a failure is logged and the caller goes on.</summary>

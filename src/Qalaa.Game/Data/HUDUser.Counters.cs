@@ -21,8 +21,12 @@ public partial class HUDUser
         CB_Water,
     }
 
+    // A count moves its value in steps of a frame at this rate, whose texts it makes as it starts.
+    private const float COUNT_STEPS_PER_SECOND = 60f;
+
     private readonly Coroutine?[] counts = new Coroutine?[3];
     private Coroutine? gemCount;
+    private readonly FigureTexts figures = new();
 
     public Slider? tempGoldSlider;
     public Label? tempGoldLabel;
@@ -100,7 +104,7 @@ public partial class HUDUser
         }
         if (!isFightScreen)
             SetPulse(UIManager.Instance?.iconGemSpriteTween, true);
-        gemCount = StartCoroutine(Count(tempUpdateGem, gem, ChangeGemValue, nameof(CompleteGemUpdate)));
+        gemCount = StartCoroutine(Count(tempUpdateGem, gem, ChangeGemValue, nameof(CompleteGemUpdate), value => figures.Ahead((int)value)));
     }
 
     public void ChangeGemValue(float updateVal)
@@ -159,7 +163,7 @@ public partial class HUDUser
             Animating(c) = true;
             var slot = Slot(c);
             StopRoutine(ref counts[slot]);
-            counts[slot] = StartCoroutine(Count(slider.value, Fill(Final(c), capacity), fill => ChangeValue(c, fill), CompletionName(c)));
+            counts[slot] = StartCoroutine(CountDisplay(c, slider.value, capacity));
         }
         else
         {
@@ -169,10 +173,14 @@ public partial class HUDUser
         Pool(c) -= change;
     }
 
+    // Apart, so that the closures are made only when a count starts, not on every change the display is told of.
+    private IEnumerator CountDisplay(Counter c, float from, int capacity) =>
+        Count(from, Fill(Final(c), capacity), fill => ChangeValue(c, fill), CompletionName(c), fill => figures.Ahead(ShownAt(capacity, fill)));
+
     private void ChangeValue(Counter c, float fill)
     {
         SetFill(Slider(c), fill);
-        Shown(c) = (int)(Capacity(c) * fill);
+        Shown(c) = ShownAt(Capacity(c), fill);
         SetText(Label(c), Shown(c));
     }
 
@@ -263,19 +271,33 @@ public partial class HUDUser
         StopRoutine(ref gemCount);
     }
 
-    /// <summary>A value run from one number to another over <see cref="updateDuration"/>, evenly, then the completion by name.</summary>
-    private IEnumerator Count(float from, float to, Action<float> step, string? completion)
+    private static int ShownAt(int capacity, float fill) => (int)(capacity * fill);
+
+    /// <summary>
+    /// A value run from one number to another over <see cref="updateDuration"/>, evenly, then the completion by name.
+    /// It moves in whole steps of <see cref="COUNT_STEPS_PER_SECOND"/>, the nearest to the time passed, so the values
+    /// it will show are known as it starts: <paramref name="ahead"/> is given each of them then.
+    /// </summary>
+    private IEnumerator Count(float from, float to, Action<float> step, string? completion, Action<float>? ahead = null)
     {
+        var steps = updateDuration * COUNT_STEPS_PER_SECOND;
+        if (ahead is not null)
+            for (var k = 1; k < steps; k++)
+                ahead(CountValue(from, to, k / steps));
+        ahead?.Invoke(to);
         var elapsed = 0f;
         while (elapsed < updateDuration)
         {
             yield return null;
             elapsed += Time.deltaTime;
-            step(from + (to - from) * Math.Min(1f, updateDuration > 0f ? elapsed / updateDuration : 1f));
+            var fraction = elapsed >= updateDuration ? 1f : Math.Min(1f, MathF.Round(elapsed * COUNT_STEPS_PER_SECOND) / steps);
+            step(CountValue(from, to, fraction));
         }
         if (completion != null)
             SendMessage(completion);
     }
+
+    private static float CountValue(float from, float to, float fraction) => fraction >= 1f ? to : from + (to - from) * fraction;
 
     private void StopRoutine(ref Coroutine? routine)
     {
@@ -296,10 +318,10 @@ public partial class HUDUser
             slider.value = fill;
     }
 
-    private static void SetText(Label? label, int value)
+    private void SetText(Label? label, int value)
     {
         if (label != null)
-            label.text = Utils.FormatNumber(value);
+            label.text = figures.Of(value);
     }
 
     private static void SetPulse(Behaviour? pulse, bool on)

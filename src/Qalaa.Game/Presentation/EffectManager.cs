@@ -48,7 +48,7 @@ public static partial class EffectManager
     private static readonly Dictionary<string, string> sortedNames = new(StringComparer.Ordinal);
 
     // An effect's name under the sort prefix, made once per name rather than for every copy shown.
-    private static string SortedName(string effectName)
+    internal static string SortedName(string effectName)
     {
         if (!sortedNames.TryGetValue(effectName, out var sorted))
             sortedNames[effectName] = sorted = SORT_PREFIX + effectName;

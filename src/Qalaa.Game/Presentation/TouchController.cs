@@ -60,13 +60,15 @@ public sealed class TouchController : MyMonoBehaviour
 
     public void DoUpdate()
     {
-        var device = Input.Touches;
-        foreach (var touch in device)
+        // By index: the device's list seen through its interface would make an enumerator each frame a finger is down.
+        var count = Input.TouchCount;
+        for (var i = 0; i < count; i++)
         {
+            var touch = Input.GetTouch(i);
             // A finger that went down on a widget belongs to the UI: neither its press nor its release reaches the map.
             if (Input.IsConsumed(touch.FingerId) && GetTouch(touch.FingerId) is null)
                 continue;
-            Read(touch, device.Count);
+            Read(touch, count);
         }
         foreach (var wrapper in touches)
         {

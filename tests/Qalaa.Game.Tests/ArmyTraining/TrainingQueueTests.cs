@@ -107,6 +107,31 @@ public sealed class TrainingQueueTests : ArmyTest
         Near(boostLeft, training.boostTimeTroopLeftMilli, 2);
     }
 
+    // The tick runs every second in the village: while troops train, boosted and watched by a tab, it makes nothing.
+    [Fact]
+    public void A_training_tick_makes_no_garbage_while_troops_train()
+    {
+        Room(20);
+        var training = Training();
+        training.AddTrainingUnit(ARCHER, 2, false, null);
+        training.boostTimeTroopLeftMilli = 100000;
+        var calls = 0;
+        Action watcher = () => calls++;
+        training.SubscribeOnUpdateTroopBoost(watcher);
+        training.lastCheckTime = Engine_Time() - 0.1;
+        training.UpdateTimeInterval();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 5; i++)
+        {
+            training.lastCheckTime = Engine_Time() - 0.1;
+            training.UpdateTimeInterval();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(6, calls);
+        Assert.Equal("1x2 TRAINING", Shape(training.trainingTroopList));
+        training.UnsubscribeOnUpdateTroopBoost(watcher);
+    }
+
     [Fact]
     public void A_finished_troop_without_room_waits_at_the_head_and_joins_once_room_frees()
     {

@@ -64,6 +64,46 @@ public sealed class CounterTests : IDisposable
         Assert.Equal(0, player.goldPool + player.waterPool + player.darkWaterPool);
     }
 
+    // The count-up after a battle moves its number every frame: its texts are made as it starts, so the frames after
+    // make none, and each frame still shows the number counted so far, at whatever rate the frames come.
+    [Theory]
+    [InlineData(60)]
+    [InlineData(25)]
+    [InlineData(144)]
+    public void A_count_makes_its_texts_as_it_starts_and_shows_the_number_counted_in_each_frame(int framesPerSecond)
+    {
+        player.SetResource(R.GOLD, 1000);
+        player.DisplayFinalGold();
+        var first = Count(framesPerSecond, () => player.AddResource(R.GOLD, 7777, false));
+        var second = Count(framesPerSecond, () => player.DeductResource(R.GOLD, 5555));
+        Assert.Equal(("8,777", "3,222"), (first.Shown[^1].Text, second.Shown[^1].Text));
+        // The frame that ends the count (its sound, the icon's reset) is not one of its moving frames.
+        Assert.Equal(0, second.MovingGarbage);
+        foreach (var (text, number) in first.Shown.Concat(second.Shown))
+            Assert.Equal(number.ToString("N0", CultureInfo.InvariantCulture), text);
+        Assert.True(second.Shown.Select(s => s.Number).Distinct().Count() > framesPerSecond / 2, "the number moves from frame to frame");
+    }
+
+    private (List<(string Text, int Number)> Shown, long MovingGarbage) Count(int framesPerSecond, Action change)
+    {
+        change();
+        var frame = 1.0 / framesPerSecond;
+        village.engine.Step(frame);
+        village.engine.Step(frame);
+        Assert.True(player.isAnimatingGold);
+        var shown = new List<(string Text, int Number)>(1000);
+        long garbage = 0;
+        while (player.isAnimatingGold && shown.Count < 1000)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            village.engine.Step(frame);
+            if (player.isAnimatingGold)
+                garbage += GC.GetAllocatedBytesForCurrentThread() - before;
+            shown.Add((hud.goldLabel!.text, player.displayGold));
+        }
+        return (shown, garbage);
+    }
+
     [Fact]
     public void AddingAtCapacityStartsNoCount()
     {

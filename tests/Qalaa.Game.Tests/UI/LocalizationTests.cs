@@ -68,6 +68,29 @@ public sealed class LocalizationTests : AppTest
         Assert.Equal(" No Such_key ", Localization.Get(" No Such_key "));
     }
 
+    // The fight's clock asks for its caption every second: the phone key is found without a joined string, and a
+    // table whose comparer cannot look keys up by characters is still read the same way.
+    [Theory]
+    [InlineData("ordinal", true)]
+    [InlineData("default", true)]
+    [InlineData("other", false)]
+    public void A_phone_text_is_found_without_garbage_where_the_table_allows_it(string comparer, bool garbageFree)
+    {
+        var table = new Dictionary<string, string>(comparer switch
+        {
+            "ordinal" => StringComparer.Ordinal,
+            "default" => null,
+            _ => new PlainComparer(),
+        })
+        { ["Tap"] = "Click", ["Tap Mobile"] = "Tap", ["Only"] = "Alone" };
+        Localization.Set(Localization.ENGLISH, table);
+        Assert.Equal(("Tap", "Alone", "None"), (Localization.Get("Tap"), Localization.Get("Only"), Localization.Get("None")));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+            Localization.Get(i % 2 == 0 ? "Tap" : "Only");
+        Assert.Equal(garbageFree, GC.GetAllocatedBytesForCurrentThread() == before);
+    }
+
     [Theory]
     [InlineData("Arab", 1)]
     [InlineData("arab", 0)]
@@ -208,5 +231,13 @@ public sealed class LocalizationTests : AppTest
         Frames(1);
         Assert.True(second.IsDestroyed);
         Assert.Same(first, Localization.instance);
+    }
+
+    /// <summary>A comparer that cannot look keys up by their characters.</summary>
+    private sealed class PlainComparer : IEqualityComparer<string>
+    {
+        public bool Equals(string? x, string? y) => string.Equals(x, y, StringComparison.Ordinal);
+
+        public int GetHashCode(string obj) => StringComparer.Ordinal.GetHashCode(obj);
     }
 }

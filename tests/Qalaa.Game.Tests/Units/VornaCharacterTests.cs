@@ -149,6 +149,32 @@ public sealed class VornaCharacterTests : UnitTest
         Assert.Equal(MaterialManager.GetCurrentColor(), SpriteTint.Get(view.animatorRenderer!));
     }
 
+    // The tweens are values in the troop's list, stepped in place: a rage that starts and ends, again and again,
+    // grows the figure, pulses it, and leaves it as it was with no tween left running.
+    [Fact]
+    public void A_rage_started_and_ended_again_leaves_the_figure_as_it_was()
+    {
+        var view = View(1, 1);
+        var figure = view.animatorRenderer!;
+        Engine.Run(2);
+        var scale = figure.Transform.LocalScale;
+        var tint = SpriteTint.Get(figure);
+        for (var round = 0; round < 3; round++)
+        {
+            view.RageSpellEffect(true, 12f, 0);
+            Engine.Run(30);
+            Assert.Equal(scale * VornaCharacter.SCALE_UP, figure.Transform.LocalScale);
+            var pulsed = SpriteTint.Get(figure);
+            Engine.Run(7);
+            Assert.NotEqual(pulsed, SpriteTint.Get(figure));
+            view.RageSpellEffect(false, 12f, 0);
+            Engine.Run(60);
+            Assert.Equal(0, view.RunningTweens);
+            Assert.Equal(scale, figure.Transform.LocalScale);
+            Assert.Equal(tint, SpriteTint.Get(figure));
+        }
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, true)]

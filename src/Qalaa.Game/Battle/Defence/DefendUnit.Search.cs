@@ -60,27 +60,27 @@ public partial class DefendUnit
             return null;
         }
         opponentPreviousPos = pointPos = opponentUnit!.GetCurrentPos();
-        var t = TileUnder(pointPos);
-        if (standDistance > 0f && pathFinder is { } finder && !finder.IsTileWalkable(t))
+        var t = PointUnder(pointPos);
+        if (standDistance > 0f && pathFinder is { } finder && !finder.IsTileWalkable(t.X, t.Y))
         {
             isSearchNearByTile = true;
-            var near = NearByTile(TileUnder(GetCurrentPos()), t, (int)MathF.Ceiling(standDistance) - 1);
-            return new TileNode(near.xPos - offsetX, near.yPos - offsetY, 0) { buildingType = 0, buildingIndex = -1, normalBuildingType = -1 };
+            var near = NearByTile(PointUnder(GetCurrentPos()), t, (int)MathF.Ceiling(standDistance) - 1);
+            return SearchTargetNode(near.X - offsetX, near.Y - offsetY, 0, -1, -1);
         }
-        return TargetNode(t.xPos - offsetX, t.yPos - offsetY);
+        return TargetNode(t.X - offsetX, t.Y - offsetY);
     }
 
     /// <summary>The node of the target's own tile.</summary>
-    protected virtual TileNode TargetNode(int x, int y) => new(x, y, 0);
+    protected virtual TileNode TargetNode(int x, int y) => SearchTargetNode(x, y);
 
     /// <summary>A target on a tile no one can stand on: the tile k short of it toward the unit.</summary>
-    public static Tile NearByTile(Tile own, Tile target, int k)
+    public static TilePoint NearByTile(TilePoint own, TilePoint target, int k)
     {
         int Toward(int from, int to) => from < to ? to - k : to + k;
-        if (own.xPos == target.xPos)
-            return new Tile(target.xPos, Toward(own.yPos, target.yPos));
-        var y = own.yPos != target.yPos ? Toward(own.yPos, target.yPos) : target.yPos;
-        return new Tile(Toward(own.xPos, target.xPos), y);
+        if (own.X == target.X)
+            return new TilePoint(target.X, Toward(own.Y, target.Y));
+        var y = own.Y != target.Y ? Toward(own.Y, target.Y) : target.Y;
+        return new TilePoint(Toward(own.X, target.X), y);
     }
 
     public override float GetStandDistance() => 0f;

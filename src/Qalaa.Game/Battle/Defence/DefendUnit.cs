@@ -108,10 +108,16 @@ public partial class DefendUnit : SoldierBaseObject
     protected Tile TileUnder(Vector3 pos) =>
         pathFinder?.GetTileFromPos(pos) ?? floor?.WorldToTile(pos.X, pos.Z) ?? new Tile((int)pos.X, (int)pos.Z);
 
+    /// <summary>The tile under the position as <see cref="TileUnder"/> finds it, as a value: asked at every node of a route.</summary>
+    protected TilePoint PointUnder(Vector3 pos) =>
+        pathFinder is { } finder ? finder.TileAt(pos)
+        : floor is { } f ? new TilePoint(f.WorldToTileX(pos.X, pos.Z), f.WorldToTileY(pos.X, pos.Z))
+        : new TilePoint((int)pos.X, (int)pos.Z);
+
     protected TileObject? BuildingUnder(Vector3 pos)
     {
-        var tile = TileUnder(pos);
-        return TileMap.GetBuilding(Pathfinding.DijkstraFinder.InMapXPos(tile.xPos), Pathfinding.DijkstraFinder.InMapYPos(tile.yPos));
+        var tile = PointUnder(pos);
+        return TileMap.GetBuilding(Pathfinding.DijkstraFinder.InMapXPos(tile.X), Pathfinding.DijkstraFinder.InMapYPos(tile.Y));
     }
 
     protected float Now => Time.time;

@@ -84,10 +84,10 @@ public class DefendUnitHero : DefendUnit
         }
         // The last tile around the altar is never drawn.
         var tile = standPos[UnitRandom.Range(0, Math.Max(1, standPos.Count - 1))];
-        return new TileNode(tile.xPos - offsetX, tile.yPos - offsetY, 0) { buildingType = -1, buildingIndex = -1, normalBuildingType = -1 };
+        return SearchTargetNode(tile.xPos - offsetX, tile.yPos - offsetY, -1, -1, -1);
     }
 
-    protected override TileNode TargetNode(int x, int y) => new(x, y, 0) { buildingType = -1, buildingIndex = -1, normalBuildingType = -1 };
+    protected override TileNode TargetNode(int x, int y) => SearchTargetNode(x, y, -1, -1, -1);
 
     public override float GetStandDistance()
     {

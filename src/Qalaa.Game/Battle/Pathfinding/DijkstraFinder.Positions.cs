@@ -10,7 +10,9 @@ public sealed partial class DijkstraFinder
 {
     private static readonly Random positions = new();
 
-    public bool IsTileWalkable(Tile tile) => maps.Length > 0 && maps[0].IsPointWalkable(PathXPos(tile.xPos), PathYPos(tile.yPos));
+    public bool IsTileWalkable(Tile tile) => IsTileWalkable(tile.xPos, tile.yPos);
+
+    public bool IsTileWalkable(int tileX, int tileY) => maps.Length > 0 && maps[0].IsPointWalkable(PathXPos(tileX), PathYPos(tileY));
 
     public bool IsPosWalkable(Vector3 pos)
     {

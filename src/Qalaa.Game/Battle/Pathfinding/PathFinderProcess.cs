@@ -217,13 +217,17 @@ public sealed partial class PathFinderProcess
         targetGrid.Build(targets);
     }
 
+    private const int MIN_OPPONENT_ROOM = 64;
+
     private void SnapshotOpponents(IPathSearcher unit, IOpponentSource source)
     {
         var count = source.GetListCount();
         if (opponentList.Length < count)
         {
-            opponentList = new IPathOpponent?[count];
-            opponentTiles = new (int, int, bool)[count];
+            // Room for a growing side at once: the lists grow with each drop, and each search would make them anew.
+            var room = Math.Max(count, Math.Max(opponentList.Length * 2, MIN_OPPONENT_ROOM));
+            opponentList = new IPathOpponent?[room];
+            opponentTiles = new (int, int, bool)[room];
         }
         Array.Clear(opponentList);
         source.SetList(opponentList, unit.GetUnitAttackType());

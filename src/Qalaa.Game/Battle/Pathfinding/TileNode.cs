@@ -66,6 +66,25 @@ public sealed class TileNode
         this.blockedTile = blockedTile;
     }
 
+    /// <summary>
+    /// Makes this node what <c>new TileNode(x, y, 0)</c> with those building fields would be, whatever an earlier use
+    /// left in it: a unit hands the same node to each of its searches, which read it at once.
+    /// </summary>
+    public TileNode AsTarget(int x, int y, int group, int bIndex, int objectKind)
+    {
+        xPos = x;
+        yPos = y;
+        visited = closed = blocked = targeted = isWallConnected = false;
+        parentIndex = -1;
+        blockedTile = null;
+        pathDistance = weight = originalWeight = 0f;
+        targetIndex = nodeIndex = 0;
+        buildingType = group;
+        buildingIndex = bIndex;
+        normalBuildingType = objectKind;
+        return this;
+    }
+
     public float EdgeWeight => weight;
 
     public float PathDistance => pathDistance;

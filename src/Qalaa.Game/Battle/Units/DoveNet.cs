@@ -72,7 +72,7 @@ public class DoveNet : Archer
         effectHeal = EffectManager.AddAndReturn(EffectReference.Type.DovesHealingEffect, HerbsPos() + effectOffset);
         if (effectHeal is { } glow)
         {
-            glow.Name = "01_" + glow.Name;
+            glow.Name = EffectManager.SortedName(glow.Name);
             StartCoroutine(FlyGlow(glow, glow.Position));
             MyPoolManager.Despawn(glow, EFFECT_FLIGHT);
         }

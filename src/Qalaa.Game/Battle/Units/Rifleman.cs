@@ -70,7 +70,7 @@ public class Rifleman : Archer
         flash.Position = FlashPosition();
         flash.EulerAngles = FlashRotation();
         // The pool is found from the name up to its first underscore.
-        flash.GameObject.Name = "01_" + flash.GameObject.Name;
+        flash.GameObject.Name = EffectManager.SortedName(flash.GameObject.Name);
         MyPoolManager.Despawn(flash, MUZZLE_FLASH_SECONDS);
     }
 }

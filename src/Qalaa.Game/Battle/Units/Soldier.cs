@@ -96,7 +96,7 @@ public partial class Soldier : SoldierBaseObject
                 pathTolerate = MathF.Max(3f, weight * moveSpeed / 12f / (HitDamageForWall() + 2f));
             }
         }
-        return new TileNode(tile.xPos - offsetX, tile.yPos - offsetY, 0);
+        return SearchTargetNode(tile.xPos - offsetX, tile.yPos - offsetY);
     }
 
     public override bool IsWallEffect()

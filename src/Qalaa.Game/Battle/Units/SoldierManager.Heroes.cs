@@ -36,10 +36,11 @@ public partial class SoldierManager
     /// <summary>A hero's boost for the living troops of one type around a point.</summary>
     public void HeroSkillEffect(int affectedUnitType, Vector3 skillPos, float damageRadius, int damageBoost, int speedBoost, float effectTime)
     {
-        var centre = TileOf(skillPos);
+        // Tile values: the king's boost asks this of every troop several times a second.
+        var centre = PointOf(skillPos);
         using var units = new UnitSnapshot(listSoldiers);
         foreach (var unit in units)
-            if (unit is Soldier soldier && !soldier.IsDie() && soldier.unitType == affectedUnitType && TileDistance(TileOf(soldier.GetCurrentPos()), centre) <= damageRadius)
+            if (unit is Soldier soldier && !soldier.IsDie() && soldier.unitType == affectedUnitType && TileDistance(PointOf(soldier.GetCurrentPos()), centre) <= damageRadius)
                 soldier.BoostEffect(damageBoost, 0f, speedBoost, effectTime, SoldierHero.HERO_ABILITY);
     }
 

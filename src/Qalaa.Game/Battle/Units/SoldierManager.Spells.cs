@@ -160,12 +160,12 @@ public partial class SoldierManager
     {
         var damage = spellAmount[Slot(SpellType.LIGHTNING)];
         TileMap.AreaDamageBuilding(tileX, tileY, damage, -1, 0f);
-        var tile = new Tile(tileX, tileY);
+        var tile = new TilePoint(tileX, tileY);
         if (defendUnitManager is not { } defenders)
             return;
         using var units = new UnitSnapshot(defenders.listSoldiers);
         foreach (var unit in units)
-            if (unit != null && !unit.IsDie() && TileOf(unit.GetCurrentPos()).IsEqualOrNextTo(tile))
+            if (unit != null && !unit.IsDie() && PointOf(unit.GetCurrentPos()).IsEqualOrNextTo(tile))
                 unit.GetHit(damage);
     }
 
@@ -194,8 +194,11 @@ public partial class SoldierManager
     public override bool IsInPoisonArea(Vector3 pos)
     {
         var radius = spellRadius[Slot(SpellType.POISON)];
-        var tile = TileOf(pos);
-        return poisonPositions.Exists(p => TileDistance(TileOf(p), tile) <= radius);
+        var tile = PointOf(pos);
+        foreach (var poisoned in poisonPositions)
+            if (TileDistance(PointOf(poisoned), tile) <= radius)
+                return true;
+        return false;
     }
 
     public override void SubUpdate() => spellEffects.RemoveAll(e => e == null || e.CheckExpire());

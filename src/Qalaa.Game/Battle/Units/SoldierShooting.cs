@@ -47,7 +47,7 @@ public class SoldierShooting : Soldier
             if (pathFinder is null || !pathFinder.IsTileWalkable(tile))
                 tile = NearByTile(tile);
         }
-        return new TileNode(tile.xPos - offsetX, tile.yPos - offsetY, 0);
+        return SearchTargetNode(tile.xPos - offsetX, tile.yPos - offsetY);
     }
 
     /// <summary>A tile the range less one nearer to the shooter along each axis on which the two differ.</summary>

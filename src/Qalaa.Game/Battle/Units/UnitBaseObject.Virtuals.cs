@@ -128,6 +128,12 @@ public partial class UnitBaseObject
 
     public virtual TileNode? GetTargetTile(Floor? floor, int offsetX, int offsetY) => null;
 
+    private TileNode? searchTarget;
+
+    /// <summary>The node a search of this unit is given as its target tile: one kept node, made fresh for each search, which reads it at once.</summary>
+    protected TileNode SearchTargetNode(int x, int y, int group = 0, int bIndex = 0, int objectKind = 0)
+        => (searchTarget ??= new TileNode(x, y, 0)).AsTarget(x, y, group, bIndex, objectKind);
+
     public virtual bool IsWallEffect() => true;
 
     public virtual void SpecialCheckTarget()

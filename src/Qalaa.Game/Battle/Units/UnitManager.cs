@@ -213,11 +213,12 @@ public partial class UnitManager : MyMonoBehaviour
     public void SetList(SoldierBaseObject?[] opList, int attackType)
     {
         for (var i = 0; i < listSoldiers.Count && i < opList.Length; i++)
-        {
-            var unit = listSoldiers[i];
-            opList[i] = unit != null && !unit.IsDie() && unit.IsInBattle() && (attackType == 3 || attackType == unit.unitGroup) ? unit : null;
-        }
+            opList[i] = Opponent(listSoldiers[i], attackType);
     }
+
+    /// <summary>The unit when a search of that attack type may fight it, else null.</summary>
+    private static SoldierBaseObject? Opponent(SoldierBaseObject? unit, int attackType) =>
+        unit != null && !unit.IsDie() && unit.IsInBattle() && (attackType == 3 || attackType == unit.unitGroup) ? unit : null;
 
     public void SaveUnitAttack(SoldierBaseObject attackUnit, SoldierBaseObject defendUnit) =>
         existAttack.Add(new CurrentUnitAttack(attackUnit, defendUnit));

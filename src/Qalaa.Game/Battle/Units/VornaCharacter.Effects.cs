@@ -17,8 +17,11 @@ public partial class VornaCharacter
 
     private readonly List<ViewTween> tweens = [];
 
-    /// <summary>A running tween on one renderer: an endless colour pulse or a one-way scale change.</summary>
-    private sealed class ViewTween(Renderer target, bool isScale, Vector3 from, Vector3 to, float seconds)
+    /// <summary>
+    /// A running tween on one renderer: an endless colour pulse or a one-way scale change. A value in the list,
+    /// so a boost or a spell that starts one on every troop it reaches makes nothing.
+    /// </summary>
+    private struct ViewTween(Renderer target, bool isScale, Vector3 from, Vector3 to, float seconds)
     {
         public readonly Renderer target = target;
         public readonly bool isScale = isScale;
@@ -77,7 +80,9 @@ public partial class VornaCharacter
         if (sprite is null)
             return;
         effectStatus &= ~Bit(effectType);
-        tweens.RemoveAll(t => ReferenceEquals(t.target, sprite));
+        for (var i = tweens.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(tweens[i].target, sprite))
+                tweens.RemoveAt(i);
         if (effectStatus == EffectStatus.None)
             SpriteTint.Set(sprite, MaterialManager.GetCurrentColor());
         else
@@ -220,6 +225,7 @@ public partial class VornaCharacter
                 continue;
             }
             tween.elapsed += step;
+            tweens[i] = tween;
             var k = tween.seconds <= 0f ? 1f : tween.elapsed / tween.seconds;
             if (tween.isScale)
             {

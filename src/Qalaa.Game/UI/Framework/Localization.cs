@@ -194,9 +194,22 @@ public sealed class Localization : Behaviour
     public static string Get(string key, bool forceUnpatched = false)
     {
         var table = instance.mDictionary;
-        if (table.TryGetValue(key + MOBILE_SUFFIX, out var mobile))
+        if (TryGetMobile(table, key, out var mobile))
             return mobile;
         return table.TryGetValue(key, out var text) ? text : key;
+    }
+
+    // Texts are asked for every second by the fight's clock and the like: the mobile key is looked up
+    // through the characters, not a joined string, when the table's comparer allows it.
+    private static bool TryGetMobile(Dictionary<string, string> table, string key, [System.Diagnostics.CodeAnalysis.MaybeNullWhen(false)] out string text)
+    {
+        var length = key.Length + MOBILE_SUFFIX.Length;
+        if (length > 256 || !table.TryGetAlternateLookup<ReadOnlySpan<char>>(out var lookup))
+            return table.TryGetValue(key + MOBILE_SUFFIX, out text);
+        Span<char> joined = stackalloc char[length];
+        key.AsSpan().CopyTo(joined);
+        MOBILE_SUFFIX.AsSpan().CopyTo(joined[key.Length..]);
+        return lookup.TryGetValue(joined, out text);
     }
 
     public static string Localize(string key) => Get(key);
