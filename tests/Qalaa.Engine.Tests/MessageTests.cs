@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Qalaa.Engine.Tests;
 
 public sealed class MessageTests : EngineTest
@@ -20,12 +22,35 @@ public sealed class MessageTests : EngineTest
 
         protected virtual void Hook() => Got.Add("base Hook");
 
+        protected virtual void Fade(float alpha) => Got.Add($"base Fade {alpha}");
+
+        public void Tint(float? alpha) => Got.Add($"Tint {alpha}");
+
+        public void Boom(int strength) => throw new InvalidOperationException($"boom {strength}");
+
         public void Explode() => throw new InvalidOperationException("boom");
     }
 
     private sealed class Derived : Receiver
     {
         protected override void Hook() => Got.Add("derived Hook");
+
+        protected override void Fade(float alpha) => Got.Add($"derived Fade {alpha}");
+    }
+
+    private class Values : Behaviour
+    {
+        public float Alpha { get; private set; }
+
+        public Vector2 Delta { get; private set; }
+
+        public int Presses { get; private set; }
+
+        private void OnUpdateAlpha(float alpha) => Alpha = alpha;
+
+        private void OnDrag(Vector2 delta) => Delta += delta;
+
+        private void OnPress(bool pressed) => Presses += pressed ? 1 : -1;
     }
 
     private sealed class Second : Behaviour
@@ -79,6 +104,72 @@ public sealed class MessageTests : EngineTest
         var receiver = new GameObject("R").AddComponent<Receiver>();
         receiver.SendMessage("Hit", argument);
         Assert.Equal([expected], receiver.Got);
+    }
+
+    public static TheoryData<string, object, string[]> ValueMessages => new()
+    {
+        { "Hit", 5, ["Hit(int 5)"] },
+        { "Hit", 2.5, ["Hit(object 2.5)"] },
+        { "Hit", true, ["Hit(object True)"] },
+        { "Ping", 3f, ["Ping()"] },
+        { "Fade", 0.25f, ["derived Fade 0.25"] },
+        { "Tint", 0.5f, ["Tint 0.5"] },
+        { "OnlyText", 1, [] },
+    };
+
+    // The value overloads pick the same method as the boxed send, including object, nullable and no-argument receivers.
+    [Theory]
+    [MemberData(nameof(ValueMessages))]
+    public void A_value_argument_reaches_the_same_method_unboxed_as_boxed(string method, object argument, string[] expected)
+    {
+        var boxed = new GameObject("Boxed").AddComponent<Derived>();
+        var unboxed = new GameObject("Unboxed").AddComponent<Derived>();
+        boxed.SendMessage(method, argument);
+        switch (argument)
+        {
+            case int number: unboxed.SendMessage(method, number); break;
+            case double number: unboxed.SendMessage(method, number); break;
+            case float number: unboxed.SendMessage(method, number); break;
+            case bool flag: unboxed.SendMessage(method, flag); break;
+        }
+        Assert.Equal(expected, boxed.Got);
+        Assert.Equal(expected, unboxed.Got);
+    }
+
+    [Fact]
+    public void Value_messages_sent_and_broadcast_again_allocate_nothing()
+    {
+        var root = new GameObject("Root");
+        var top = root.AddComponent<Values>();
+        var child = new GameObject("Child", root).AddComponent<Values>();
+        void SendAll(float alpha)
+        {
+            root.SendMessage("OnUpdateAlpha", alpha);
+            root.BroadcastMessage("OnDrag", new Vector2(1f, 2f));
+            root.SendMessage("OnPress", true);
+            root.SendMessage("OnPress", false);
+        }
+        SendAll(0.1f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+            SendAll(0.5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0.5f, top.Alpha);
+        Assert.Equal(0f, child.Alpha);
+        Assert.Equal(new Vector2(11f, 22f), top.Delta);
+        Assert.Equal(new Vector2(11f, 22f), child.Delta);
+        Assert.Equal(0, top.Presses);
+    }
+
+    [Fact]
+    public void A_throwing_receiver_of_a_value_is_logged_and_a_required_message_nobody_takes_is_an_error()
+    {
+        var node = new GameObject("Thrower");
+        node.AddComponent<Receiver>();
+        node.SendMessage("Boom", 4);
+        Assert.Single(Logged.Errors, e => e.Contains("Boom", StringComparison.Ordinal) && e.Contains("Thrower", StringComparison.Ordinal));
+        node.SendMessage("Nobody", 4, requireReceiver: true);
+        Assert.Equal(2, Logged.Errors.Count());
     }
 
     [Fact]

@@ -43,6 +43,12 @@ public abstract class Component : EngineObject
     public void BroadcastMessage(string methodName, object? argument = null, bool requireReceiver = false)
         => GameObject.BroadcastMessage(methodName, argument, requireReceiver);
 
+    public void SendMessage<T>(string methodName, T argument, bool requireReceiver = false) where T : struct
+        => GameObject.SendMessage(methodName, argument, requireReceiver);
+
+    public void BroadcastMessage<T>(string methodName, T argument, bool requireReceiver = false) where T : struct
+        => GameObject.BroadcastMessage(methodName, argument, requireReceiver);
+
     /// <summary>Shallow copy with the engine's own state cleared; used by <see cref="ObjectCloner"/>.</summary>
     internal virtual Component CloneShallow()
     {

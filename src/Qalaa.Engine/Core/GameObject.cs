@@ -283,6 +283,14 @@ public sealed class GameObject : EngineObject
     public void SendMessage(string methodName, object? argument = null, bool requireReceiver = false)
         => Messages.Send(this, methodName, argument, requireReceiver, false);
 
+    /// <summary>As <see cref="SendMessage(string, object?, bool)"/>, without boxing a value argument.</summary>
+    public void SendMessage<T>(string methodName, T argument, bool requireReceiver = false) where T : struct
+        => Messages.Send(this, methodName, argument, requireReceiver, false);
+
+    /// <summary>As <see cref="BroadcastMessage(string, object?, bool)"/>, without boxing a value argument.</summary>
+    public void BroadcastMessage<T>(string methodName, T argument, bool requireReceiver = false) where T : struct
+        => Messages.Send(this, methodName, argument, requireReceiver, true);
+
     /// <summary>Calls the named method on every behaviour of this object and of its descendants.</summary>
     public void BroadcastMessage(string methodName, object? argument = null, bool requireReceiver = false)
         => Messages.Send(this, methodName, argument, requireReceiver, true);

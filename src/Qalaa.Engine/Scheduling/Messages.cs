@@ -37,6 +37,52 @@ public static class Messages
             Log.Error($"message {methodName} to {target.Path} has no receiver");
     }
 
+    internal static void Send<T>(GameObject target, string methodName, T argument, bool requireReceiver, bool broadcast) where T : struct
+    {
+        var received = broadcast ? DeliverDown(target, methodName, argument) : Deliver(target, methodName, argument);
+        if (requireReceiver && !received)
+            Log.Error($"message {methodName} to {target.Path} has no receiver");
+    }
+
+    internal static bool DeliverDown<T>(GameObject target, string methodName, T argument) where T : struct
+    {
+        var received = Deliver(target, methodName, argument);
+        for (var i = 0; i < target.ChildCount; i++)
+            received |= DeliverDown(target.GetChild(i), methodName, argument);
+        return received;
+    }
+
+    /// <summary>
+    /// As the boxed delivery, for a value argument: a receiver taking exactly that type (or nothing) gets it
+    /// without a box, so the touch and tween messages sent every frame make no garbage.
+    /// </summary>
+    internal static bool Deliver<T>(GameObject target, string methodName, T argument) where T : struct
+    {
+        if (target.IsDestroyed || !target.ActiveInHierarchy || string.IsNullOrEmpty(methodName))
+            return false;
+        var received = false;
+        var components = target.components;
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour behaviour || behaviour.IsDestroyed)
+                continue;
+            var call = Typed<T>.Resolve(behaviour.GetType(), methodName);
+            if (call is null)
+                continue;
+            received = true;
+            try
+            {
+                call(behaviour, argument);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(Unwrap(exception), $"{methodName} of {behaviour.GetType().Name} on {target.Path}");
+            }
+        }
+        return received;
+    }
+
     internal static bool DeliverDown(GameObject target, string methodName, object? argument)
     {
         var received = Deliver(target, methodName, argument);
@@ -109,6 +155,13 @@ public static class Messages
 
     private static Func<object, object?, object?>? Build(Key key)
     {
+        var method = Find(key);
+        return method is null ? null : Compile(method);
+    }
+
+    /// <summary>The method a call by the key reaches, by the same rules for every delivery.</summary>
+    private static MethodInfo? Find(Key key)
+    {
         MethodInfo? none = null;
         MethodInfo? best = null;
         Type? bestParameter = null;
@@ -148,13 +201,13 @@ public static class Messages
             }
         }
         if (key.Argument == typeof(void))
-            return none is null ? null : Compile(none);
+            return none;
         if (nullArgument && none is not null)
-            return Compile(none);
+            return none;
         if (best is not null)
-            return Compile(best);
+            return best;
         if (none is not null)
-            return Compile(none);
+            return none;
         if (seen.Count > 0)
             Log.Warning($"{key.Type.Name}.{key.Name} takes no argument of type {(nullArgument ? "null" : key.Argument.Name)}; call ignored");
         return null;
@@ -168,6 +221,41 @@ public static class Messages
         return method.GetParameters().Length == 0
             ? (target, _) => invoker.Invoke(target)
             : (target, argument) => invoker.Invoke(target, argument);
+    }
+
+    /// <summary>Invokers for a value argument of type T, resolved as the boxed ones are.</summary>
+    private static class Typed<T> where T : struct
+    {
+        private static readonly ConcurrentDictionary<(Type Type, string Name), Action<object, T>?> cache = new();
+
+        private static readonly MethodInfo open = typeof(Typed<T>).GetMethod(nameof(Open), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+        public static Action<object, T>? Resolve(Type type, string methodName)
+            => cache.GetOrAdd((type, methodName), Build);
+
+        private static Action<object, T>? Build((Type Type, string Name) key)
+        {
+            var method = Find(new Key(key.Type, key.Name, typeof(T)));
+            if (method is null)
+                return null;
+            var parameters = method.GetParameters();
+            if (parameters.Length == 0)
+            {
+                var none = Compile(method);
+                return (target, _) => none(target, null);
+            }
+            if (parameters[0].ParameterType == typeof(T) && method.ReturnType == typeof(void) && method.DeclaringType is { IsValueType: false } declaring)
+                return (Action<object, T>)open.MakeGenericMethod(declaring).Invoke(null, [method])!;
+            // An object, interface or nullable parameter takes the box it always took.
+            var boxed = Compile(method);
+            return (target, argument) => boxed(target, argument);
+        }
+
+        private static Action<object, T> Open<TTarget>(MethodInfo method) where TTarget : class
+        {
+            var call = method.CreateDelegate<Action<TTarget, T>>();
+            return (target, argument) => call((TTarget)target, argument);
+        }
     }
 
     private readonly record struct Key(Type Type, string Name, Type Argument);

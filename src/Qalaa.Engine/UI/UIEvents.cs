@@ -217,6 +217,24 @@ internal sealed class UIEvents
         }
     }
 
+    // The press, hover, drag and wheel values go unboxed: they are sent on most frames a finger is down.
+    private void Notify<T>(GameObject target, string method, T argument, UITouch? touch, Camera? camera) where T : struct
+    {
+        var previousTouch = CurrentTouch;
+        var previousCamera = CurrentCamera;
+        CurrentTouch = touch;
+        CurrentCamera = camera;
+        try
+        {
+            target.SendMessage(method, argument);
+        }
+        finally
+        {
+            CurrentTouch = previousTouch;
+            CurrentCamera = previousCamera;
+        }
+    }
+
     /// <summary>The topmost touch area under the point: cameras by depth, front first; then widget order, then nearness.</summary>
     public GameObject? Raycast(Vector2 screen, out Camera? hitCamera)
     {
