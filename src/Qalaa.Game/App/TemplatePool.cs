@@ -5,12 +5,18 @@ namespace Qalaa.Game.App;
 /// <summary>
 /// The copies of one template in a pool: hands out idle copies (making new ones when none is idle),
 /// takes them back inactive, and destroys idle copies above the cull limit a second after they pile up.
+/// A pool that has to make copies again after a cull keeps as many as it then has from that point on:
+/// a battle's effects and figures come back in waves, and each wave made anew was garbage in its frames.
 /// </summary>
 internal sealed class TemplatePool(PoolGroup group, string name, GameObject template, int cullAbove)
 {
     public const float CULL_DELAY = 1f;
 
     private readonly Stack<GameObject> idle = new();
+
+    private int made;
+    private int destroyed;
+    private int wanted;
 
     public PoolGroup Group { get; } = group;
 
@@ -22,6 +28,9 @@ internal sealed class TemplatePool(PoolGroup group, string name, GameObject temp
 
     public int IdleCount => idle.Count;
 
+    /// <summary>The most idle copies a cull leaves: the cull limit, or the copies the pool was found to need again.</summary>
+    public int KeepIdle => Math.Max(CullAbove, wanted);
+
     /// <summary>Game time at which idle copies above the limit go; NaN when none is due.</summary>
     public double CullAt { get; private set; } = double.NaN;
 
@@ -31,11 +40,12 @@ internal sealed class TemplatePool(PoolGroup group, string name, GameObject temp
         var wanted = Math.Min(CullAbove, idle.Count + Math.Max(0, copies));
         while (idle.Count < wanted)
         {
-            var made = EngineObject.Instantiate(Template, Group.Group);
-            var member = made.GetComponent<PoolMember>() ?? made.AddComponent<PoolMember>();
+            var copy = EngineObject.Instantiate(Template, Group.Group);
+            made++;
+            var member = copy.GetComponent<PoolMember>() ?? copy.AddComponent<PoolMember>();
             // Woken once as a spawn would, so that its first spawn wakes nothing new.
-            made.SetActive(true);
-            Put(made, member);
+            copy.SetActive(true);
+            Put(copy, member);
         }
     }
 
@@ -45,17 +55,23 @@ internal sealed class TemplatePool(PoolGroup group, string name, GameObject temp
         {
             var copy = idle.Pop();
             if (copy == null)
+            {
+                destroyed++;
                 continue;
+            }
             copy.GetComponent<PoolMember>()!.despawned = false;
             copy.SetActive(true);
             return copy;
         }
-        var made = EngineObject.Instantiate(Template, Group.Group);
-        var member = made.GetComponent<PoolMember>() ?? made.AddComponent<PoolMember>();
+        var fresh = EngineObject.Instantiate(Template, Group.Group);
+        made++;
+        if (destroyed > 0)
+            wanted = Math.Max(wanted, made - destroyed);
+        var member = fresh.GetComponent<PoolMember>() ?? fresh.AddComponent<PoolMember>();
         member.pool = this;
         member.despawned = false;
-        made.SetActive(true);
-        return made;
+        fresh.SetActive(true);
+        return fresh;
     }
 
     public void Put(GameObject copy, PoolMember member)
@@ -65,17 +81,18 @@ internal sealed class TemplatePool(PoolGroup group, string name, GameObject temp
         copy.SetActive(false);
         copy.SetParent(Group.Group, true);
         idle.Push(copy);
-        if (idle.Count > CullAbove && double.IsNaN(CullAt))
+        if (idle.Count > KeepIdle && double.IsNaN(CullAt))
             CullAt = Time.timeAsDouble + CULL_DELAY;
     }
 
-    /// <summary>Destroys the idle copies above the cull limit.</summary>
+    /// <summary>Destroys the idle copies above <see cref="KeepIdle"/>.</summary>
     public void Cull()
     {
         CullAt = double.NaN;
-        while (idle.Count > CullAbove)
+        while (idle.Count > KeepIdle)
         {
             var copy = idle.Pop();
+            destroyed++;
             if (copy != null)
                 EngineObject.Destroy(copy);
         }

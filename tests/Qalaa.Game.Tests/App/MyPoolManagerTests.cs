@@ -128,6 +128,37 @@ public sealed class MyPoolManagerTests : AppTest
     }
 
     [Fact]
+    public void A_pool_that_makes_copies_again_after_a_cull_keeps_that_many_and_hands_them_out_clean()
+    {
+        Rows(("Bullet", 2));
+        List<Transform> Wave(float x) => [.. Enumerable.Range(0, 5).Select(_ => MyPoolManager.Spawn("Bullet", false, true, new Vector3(x, 0f, 0f))!)];
+        void Back(List<Transform> copies)
+        {
+            foreach (var copy in copies)
+                MyPoolManager.Despawn(copy, 0f);
+            Frames(12, 0.1);
+        }
+        var first = Wave(1f);
+        Back(first);
+        Assert.Equal(2, MyPoolManager.IdleCount("Bullet"));
+        // The second wave needs three copies the cull took: from then on the pool keeps five.
+        var second = Wave(2f);
+        Assert.Equal(3, second.Count(c => !first.Contains(c)));
+        second[0].GameObject.SetActive(false);
+        Back(second);
+        Assert.Equal(5, MyPoolManager.IdleCount("Bullet"));
+        Assert.DoesNotContain(second, c => c.IsDestroyed);
+        var third = Wave(3f);
+        Assert.Equal(second.ToHashSet(), third.ToHashSet());
+        Assert.All(third, c =>
+        {
+            Assert.True(c.GameObject.ActiveSelf);
+            Assert.Equal(new Vector3(3f, 0f, 0f), c.Position);
+        });
+        Assert.Equal(0, MyPoolManager.IdleCount("Bullet"));
+    }
+
+    [Fact]
     public void A_delayed_despawn_waits_and_a_second_despawn_is_ignored()
     {
         Rows(("Hit", 5));
