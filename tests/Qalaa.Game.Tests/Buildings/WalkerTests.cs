@@ -201,6 +201,21 @@ public sealed class WalkerTests : VillageTest
     }
 
     [Fact]
+    public void The_eagle_offers_its_reward_only_while_its_gift_box_shows()
+    {
+        Builders.townHall = Hall();
+        Builders.SpawnPrizeEagle();
+        var eagle = Builders.prizeEagleScript!;
+        Builders.HideBuilderAndCivil(true);
+        eagle.OnPress();
+        Assert.Null(Popups.popupDailyRewards);
+
+        Builders.HideBuilderAndCivil(false);
+        eagle.OnPress();
+        Assert.NotNull(Popups.popupDailyRewards);
+    }
+
+    [Fact]
     public void The_tutorial_villagers_walk_from_the_hall_to_the_boat_beyond_the_cap()
     {
         Builders.townHall = Hall();

@@ -46,10 +46,13 @@ public class PrizeEagle : VornaCharacter
 
     public void HideGiftBox() => giftBox?.SetActive(false);
 
-    /// <summary>A tap opens the daily reward unless it is claimed or being claimed.</summary>
+    /// <summary>
+    /// A tap opens the daily reward unless it is claimed or being claimed, or its gift box is hidden (while a layout
+    /// is edited): the bird flying over the editor must not open the reward over it.
+    /// </summary>
     public void OnPress()
     {
-        if (isClaimed || isSendingClaim)
+        if (isClaimed || isSendingClaim || giftBox == null || !giftBox.ActiveSelf)
             return;
         UIPopup.SetContent(PopupType.DAILY_REWARD, null, null);
     }
