@@ -1,6 +1,7 @@
 using Qalaa.Engine;
 using Qalaa.Game.Data;
 using Qalaa.Game.Net;
+using Qalaa.Game.Platform;
 using Qalaa.Game.Presentation;
 using Qalaa.Game.Social.War;
 using Qalaa.Game.UI.Framework;
@@ -22,10 +23,12 @@ public sealed partial class AccountManager
         var storage = AccountStorage.Current;
         if (storage is PreferencesStorage)
         {
+            // Cleared in memory only: the one save below puts the whole reset on disk, where a write through
+            // per key was twenty synced files in the login answer's frame.
             foreach (var key in new[] { ACCOUNT_KEY_NAME, CLAN_ID_KEY_NAME, LANGUAGE_KEY_NAME, CRT_LANGUAGE_KEY_NAME, PUSH_KEY_NAME })
-                storage.Write(key, "", "");
+                MyAndroidPlugins.SharedPreferencesSet(key, "");
             foreach (var flag in firstStartFlags)
-                storage.Write(flag, "", "");
+                MyAndroidPlugins.SharedPreferencesSet(flag, "");
         }
         else
         {

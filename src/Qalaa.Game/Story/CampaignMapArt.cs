@@ -35,8 +35,20 @@ public static class CampaignMapArt
         new(columns[(level - 1) % columns.Length], FIRST_Y + STEP * (level - 1));
 
     private static Atlas? atlas;
+    private static Task<Atlas>? painting;
 
-    public static Atlas Atlas => atlas ??= App.AtlasManager.OnUIPages(Create());
+    /// <summary>The map's atlas; the first use takes the picture painted ahead, waiting for it if it is not done.</summary>
+    public static Atlas Atlas => atlas ??= App.AtlasManager.OnUIPages(painting?.GetAwaiter().GetResult() ?? Create());
+
+    /// <summary>
+    /// Paints the map on a worker while the village is idle, so the attack button's tap does not paint it (about
+    /// 60 ms). Only the pixels are made there: the atlas goes onto the interface's pages on the frames' thread.
+    /// </summary>
+    public static void PaintAhead()
+    {
+        if (atlas == null && painting == null)
+            painting = Task.Run(Create);
+    }
 
     /// <summary>Every sprite under the object gets the map's atlas when it has its sprite, else the main UI's.</summary>
     public static void Apply(GameObject root)

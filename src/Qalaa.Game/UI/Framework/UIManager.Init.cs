@@ -112,7 +112,11 @@ public partial class UIManager
         uiShop = GameObject.GetComponent<UIShop>() ?? GameObject.AddComponent<UIShop>();
         uiObjectInfo ??= UIObjectInfo.Instance;
         uiObjectInfo?.Init(uiObjectInfo.GameObject);
+        Invoke(nameof(PaintCampaignMapAhead), CACHE_CAMPAIGN_DELAY);
     }
+
+    /// <summary>The attack panel's map is painted on a worker once the village stands, not in the tap that opens it.</summary>
+    public void PaintCampaignMapAhead() => CampaignMapArt.PaintAhead();
 
     private void InitSecondVillage()
     {
