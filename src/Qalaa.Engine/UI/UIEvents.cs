@@ -202,37 +202,38 @@ internal sealed class UIEvents
 
     private void Notify(GameObject target, string method, object? argument, UITouch? touch, Camera? camera)
     {
-        var previousTouch = CurrentTouch;
-        var previousCamera = CurrentCamera;
-        CurrentTouch = touch;
-        CurrentCamera = camera;
+        var previous = Enter(touch, camera);
         try
         {
             target.SendMessage(method, argument);
         }
         finally
         {
-            CurrentTouch = previousTouch;
-            CurrentCamera = previousCamera;
+            (CurrentTouch, CurrentCamera) = previous;
         }
     }
 
     // The press, hover, drag and wheel values go unboxed: they are sent on most frames a finger is down.
     private void Notify<T>(GameObject target, string method, T argument, UITouch? touch, Camera? camera) where T : struct
     {
-        var previousTouch = CurrentTouch;
-        var previousCamera = CurrentCamera;
-        CurrentTouch = touch;
-        CurrentCamera = camera;
+        var previous = Enter(touch, camera);
         try
         {
             target.SendMessage(method, argument);
         }
         finally
         {
-            CurrentTouch = previousTouch;
-            CurrentCamera = previousCamera;
+            (CurrentTouch, CurrentCamera) = previous;
         }
+    }
+
+    /// <summary>Makes the touch and camera current for a message; gives the ones it replaced back.</summary>
+    private (UITouch? Touch, Camera? Camera) Enter(UITouch? touch, Camera? camera)
+    {
+        var previous = (CurrentTouch, CurrentCamera);
+        CurrentTouch = touch;
+        CurrentCamera = camera;
+        return previous;
     }
 
     /// <summary>The topmost touch area under the point: cameras by depth, front first; then widget order, then nearness.</summary>
