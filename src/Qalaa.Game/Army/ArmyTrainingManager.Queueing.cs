@@ -246,7 +246,7 @@ public sealed partial class ArmyTrainingManager
             TellTab(told, merged, true, true);
     }
 
-    /// <summary>Where a new troop appears and first walks to: a barrack of its kind, else any barrack, else the town hall.</summary>
+    /// <summary>Whether an entry of the queue is trained and waits to join the camps.</summary>
     private static bool AnyTrained(List<TrainingTroopData> queue)
     {
         foreach (var entry in queue)
@@ -255,6 +255,7 @@ public sealed partial class ArmyTrainingManager
         return false;
     }
 
+    /// <summary>Where a new troop appears and first walks to: a barrack of its kind, else any barrack, else the town hall.</summary>
     private static (Vector3 Start, Vector3 End) WalkOutPoints(bool isDark)
     {
         if (BarrackManager.Instance is { } registry && registry != null && registry.GetBarrackByType(isDark) is { } barrack)
