@@ -8,50 +8,152 @@ namespace Qalaa.Engine;
 /// so the draws of a whole screen's art share a texture and merge. Only for textures drawn inside
 /// their own bounds: a page cannot repeat one picture. A page holds no pixel array of its own: the
 /// pictures keep theirs, and the backend's copy of the page is the only whole one.
+/// <para>
+/// Pages come in named sets, one drawn at a time: the next screen's set is made while the last one is still
+/// drawn, and once shown the other sets' backend copies are let go, so a screen's copies hold only its own art.
+/// A set keeps where its pictures went, so shown again it is drawn as it was; a picture on a page let go that is
+/// drawn anyway moves to the drawn set first.
+/// </para>
 /// </summary>
-public sealed class AtlasPages(string name, int pageSize = AtlasPages.DefaultPageSize, int padding = 2)
+public sealed partial class AtlasPages
 {
     public const int DefaultPageSize = 2048;
 
-    private readonly List<Page> pages = [];
+    private readonly int padding;
+    private readonly Dictionary<string, PageSet> sets = new(StringComparer.Ordinal);
+    private PageSet shown;
+    private PageSet target;
 
-    public string Name { get; } = name;
+    public AtlasPages(string name, int pageSize = DefaultPageSize, int padding = 2)
+    {
+        Name = name;
+        PageSize = Math.Max(16, pageSize);
+        this.padding = padding;
+        shown = target = sets[""] = new PageSet(this, "");
+    }
 
-    public int PageSize { get; } = Math.Max(16, pageSize);
+    public string Name { get; }
 
-    public IReadOnlyList<Texture> Pages => [.. pages.Select(p => p.Texture)];
+    public int PageSize { get; }
+
+    /// <summary>The pages of the set pictures are packed on now: the drawn one, or the next screen's while it is made.</summary>
+    public IReadOnlyList<Texture> Pages => [.. target.Pages.Select(p => p.Texture)];
+
+    /// <summary>The set drawn now; the first one is named "".</summary>
+    public string ShownSet => shown.Name;
+
+    /// <summary>Whether a page is one of these sets'.</summary>
+    public bool Holds(Texture page) => page.PageSet?.Owner == this;
 
     /// <summary>
     /// Copies the texture's pixels onto a page, its edge pixels repeated into the border so that
     /// smoothing at its rim reads what it read before. False, and nothing changed, for a texture without
-    /// raw pixels or too big for a page.
+    /// raw pixels or too big for a page. While the next screen's set is made, a texture the drawn screen has
+    /// goes on the next set too but is drawn from its page until that set is shown.
     /// </summary>
-    public bool Pack(Texture texture)
+    public bool Pack(Texture texture) => PackOn(target, texture);
+
+    /// <summary>
+    /// Starts the set named afresh as the one pictures are packed on, while the drawn set stays drawn: an earlier set
+    /// of that name is dropped. The drawn set itself is not made afresh: packing goes on it.
+    /// </summary>
+    public void Prepare(string setName, IRenderer renderer)
+    {
+        ArgumentNullException.ThrowIfNull(setName);
+        ArgumentNullException.ThrowIfNull(renderer);
+        if (setName == shown.Name)
+        {
+            target = shown;
+            return;
+        }
+        // Pictures still on the dropped set's pages move when drawn.
+        if (sets.TryGetValue(setName, out var dropped))
+            dropped.LetGo(renderer);
+        target = sets[setName] = new PageSet(this, setName);
+    }
+
+    /// <summary>Packs on the set being made the drawn set's pictures that the test picks, in the order they were packed.</summary>
+    public void CarryOver(Func<Texture, bool> which)
+    {
+        ArgumentNullException.ThrowIfNull(which);
+        if (target == shown)
+            return;
+        foreach (var texture in shown.Textures.ToArray())
+            if (shown.IsPlaced(texture) && which(texture))
+                PackOn(target, texture);
+    }
+
+    /// <summary>
+    /// Draws the set named from now on: its pictures take their places on it again, and every other set's backend
+    /// copies are let go. False for the set drawn already (packing goes on it again) or one never made.
+    /// </summary>
+    public bool Show(string setName, IRenderer renderer)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        if (!sets.TryGetValue(setName, out var set))
+            return false;
+        if (set == shown)
+        {
+            // A set made for a screen that never came: pictures go on the drawn one again.
+            target = shown;
+            return false;
+        }
+        shown = target = set;
+        set.IsLetGo = false;
+        foreach (var texture in set.Textures)
+            if (set.PlaceOf(texture) is { } place && ReferenceEquals(place.Store, texture.Store))
+                texture.PlaceOn(place.Page, place.Offset);
+        foreach (var other in sets.Values)
+            if (other != set)
+                other.LetGo(renderer);
+        return true;
+    }
+
+    /// <summary>A picture on a page let go, about to be drawn: it goes on the drawn set, or is drawn on its own.</summary>
+    internal void Rehome(Texture texture)
+    {
+        if (!PackOn(shown, texture))
+            texture.PlaceOn(null, default);
+    }
+
+    private bool PackOn(PageSet set, Texture texture)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        if (texture.Page is not null)
+        var current = texture.PageAsIs;
+        var movable = set == shown || current is null || current.PageSet is not { IsLetGo: false };
+        if (set.PlaceOf(texture) is { } known && ReferenceEquals(known.Store, texture.Store))
+        {
+            if (movable)
+                texture.PlaceOn(known.Page, known.Offset);
+            return true;
+        }
+        // Packed by another set of pages, or by none the game knows of: left as it is.
+        if (current is not null && current.PageSet?.Owner != this)
             return true;
         if (texture.Store is not { } pixels || texture.Width + 2 * padding > PageSize || texture.Height + 2 * padding > PageSize)
             return false;
         var width = texture.Width + 2 * padding;
         var height = texture.Height + 2 * padding;
-        foreach (var page in pages)
+        foreach (var page in set.Pages)
             if (page.Texture.Smooth == texture.Smooth && page.TryPlace(width, height, out var at))
-                return Place(page, texture, pixels, at);
-        var sheet = Texture.BlankPage(PageSize, $"{Name} {pages.Count}");
+                return Place(set, page, texture, pixels, at, movable);
+        var sheet = Texture.BlankPage(PageSize, $"{Name} {(set.Name.Length > 0 ? set.Name + " " : "")}{set.Pages.Count}", set);
         sheet.Smooth = texture.Smooth;
         var made = new Page(sheet, PageSize);
-        pages.Add(made);
-        return made.TryPlace(width, height, out var first) && Place(made, texture, pixels, first);
+        set.Pages.Add(made);
+        return made.TryPlace(width, height, out var first) && Place(set, made, texture, pixels, first, movable);
     }
 
     // The page keeps where the picture went and the picture's pixels, not a copy of them: the backend sends them.
     // They are compressed as soon as they are placed, not once sent: a screen's art is painted before its pages are
     // sent, and every picture held whole until then made the largest heap of the run.
-    private bool Place(Page page, Texture texture, PixelStore pixels, (int X, int Y) at)
+    private bool Place(PageSet set, Page page, Texture texture, PixelStore pixels, (int X, int Y) at, bool move)
     {
         page.Texture.AddPlacement(new PagePlacement(pixels, texture.Width, texture.Height, at.X, at.Y, padding));
-        texture.PlaceOn(page.Texture, new Vector2(at.X + padding, at.Y + padding));
+        var offset = new Vector2(at.X + padding, at.Y + padding);
+        set.Add(texture, new PlaceOnPage(page.Texture, offset, pixels));
+        if (move)
+            texture.PlaceOn(page.Texture, offset);
         pixels.Compact();
         return true;
     }
@@ -61,7 +163,7 @@ public sealed class AtlasPages(string name, int pageSize = AtlasPages.DefaultPag
     /// may fill a hole left beneath an earlier, taller one, which a skyline of tops would give up for good. Pictures
     /// come as they are painted, not sorted, so the page stays shorter (and its backend copy smaller) this way.
     /// </summary>
-    private sealed class Page(Texture texture, int size)
+    internal sealed class Page(Texture texture, int size)
     {
         private readonly List<RectInt> free = [new RectInt(0, 0, size, size)];
         private readonly List<RectInt> pieces = [];

@@ -54,7 +54,24 @@ public class Texture
     /// The shared page this texture's pixels were packed into, or none. A packed texture keeps its name,
     /// size and pixels; backends draw it from the page, so that draws of many small pictures share one texture.
     /// </summary>
-    public Texture? Page { get; private set; }
+    public Texture? Page
+    {
+        get
+        {
+            // A page whose set the screen no longer draws has no backend copy: the picture moves to the drawn set first.
+            if (page?.PageSet is { IsLetGo: true } set)
+                set.Owner.Rehome(this);
+            return page;
+        }
+    }
+
+    private Texture? page;
+
+    /// <summary>On a page: the set of pages it belongs to.</summary>
+    internal AtlasPages.PageSet? PageSet { get; private init; }
+
+    /// <summary>The page as it is, without moving a picture off a page let go (for the pages' own bookkeeping).</summary>
+    internal Texture? PageAsIs => page;
 
     /// <summary>Where the texture's top-left pixel sits on its page.</summary>
     public Vector2 PageOffset { get; private set; }
@@ -99,7 +116,7 @@ public class Texture
         placements = null;
         Png = null;
         // New pixels are this texture's own; the page keeps the old ones for nobody.
-        Page = null;
+        page = null;
         Version++;
     }
 
@@ -107,7 +124,10 @@ public class Texture
     public const int PageRowStep = 256;
 
     /// <summary>A blank page of the size, its pixels only those of the pictures placed on it.</summary>
-    internal static Texture BlankPage(int size, string name) => new(name, size, size) { placements = [], BlankOutsidePatch = true };
+    internal static Texture BlankPage(int size, string name, AtlasPages.PageSet set) => new(name, size, size) { placements = [], BlankOutsidePatch = true, PageSet = set };
+
+    /// <summary>A page's backend copy was let go: whoever sends it again makes a new one.</summary>
+    internal void CopyLetGo() => Version++;
 
     /// <summary>
     /// The rows a backend keeps of this texture: a page's backend copy is only as tall as what it holds, in
@@ -170,15 +190,15 @@ public class Texture
         return new RectInt(x, y, Math.Max(a.XMax, b.XMax) - x, Math.Max(a.YMax, b.YMax) - y);
     }
 
-    internal void PlaceOn(Texture page, Vector2 offset)
+    internal void PlaceOn(Texture? onto, Vector2 offset)
     {
-        Page = page;
+        page = onto;
         PageOffset = offset;
     }
 
     /// <summary>Maps the texture's own coordinates onto its page's: scale in X, Y and offset in Z, W.</summary>
-    public Vector4 PageUvTransform => Page is { } page
-        ? new Vector4((float)Width / page.Width, (float)Height / page.Height, PageOffset.X / page.Width, PageOffset.Y / page.Height)
+    public Vector4 PageUvTransform => Page is { } on
+        ? new Vector4((float)Width / on.Width, (float)Height / on.Height, PageOffset.X / on.Width, PageOffset.Y / on.Height)
         : new Vector4(1f, 1f, 0f, 0f);
 
     internal static bool TryReadPngSize(byte[] data, out int width, out int height)

@@ -1,4 +1,6 @@
 using Qalaa.Engine;
+using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Objects.Art;
 
 namespace Qalaa.Game.App;
 
@@ -8,6 +10,44 @@ public sealed partial class AtlasManager
     /// <summary>The map's art: buildings, their ground, walls and decorations.</summary>
     // Wide enough that a battle's buildings, troops and effects share one page: draws of one page merge, of two alternate.
     public static readonly AtlasPages mapPages = new("Generated/MapPages", 8192);
+
+    /// <summary>The map pages' set a battle draws; the home village's is the first one.</summary>
+    public const string BATTLE_PAGES = "battle";
+
+    /// <summary>The map pages' set of the home village.</summary>
+    public const string VILLAGE_PAGES = "";
+
+    /// <summary>
+    /// A battle's map pages are its own: the home village's building art, which no fight draws, stays off them, and
+    /// the home village's are let go while the battle is drawn. True when the battle's pages were made ahead.
+    /// </summary>
+    public static bool PrepareBattlePages()
+    {
+        battlePagesMade = true;
+        mapPages.Prepare(BATTLE_PAGES, GameEngine.Current.Renderer);
+        // The figures, effects, shadows and ground the fight draws as well, ahead; a building's art only if shown.
+        mapPages.CarryOver(texture => !IsHomeBuildingArt(texture));
+        return true;
+    }
+
+    private static bool battlePagesMade;
+
+    private static bool IsHomeBuildingArt(Texture texture) =>
+        BuildingArtAtlases.StripPrefix(texture.Name) is { } rest && !rest.StartsWith(GroundArt.NAME + "/", StringComparison.Ordinal);
+
+    /// <summary>
+    /// At a switch, once the last screen is torn down: the map pages' set the next screen draws, the other's copies
+    /// let go. True when the set changed and its pages are to be sent before the screen is built.
+    /// </summary>
+    public static bool ShowPagesOf(Director.ScreenType screen) => screen switch
+    {
+        // Only pages made for this fight: a fight entered another way is drawn on the pages it finds.
+        Director.ScreenType.FIGHT or Director.ScreenType.CB_FIGHT => battlePagesMade && !(battlePagesMade = false)
+            && mapPages.Show(BATTLE_PAGES, GameEngine.Current.Renderer),
+        Director.ScreenType.GAME or Director.ScreenType.CB_GAME => mapPages.Show(VILLAGE_PAGES, GameEngine.Current.Renderer),
+        // Another's village is drawn on the pages of the screen it was opened from.
+        _ => false,
+    };
 
     /// <summary>The interface's painted atlases and their grey twins.</summary>
     public static readonly AtlasPages uiPages = new("Generated/UIPages", 2048);
@@ -46,7 +86,7 @@ public sealed partial class AtlasManager
     public static Texture BesideSource(Texture made, Texture source)
     {
         if (source.Page is { } page)
-            (mapPages.Pages.Contains(page) ? mapPages : uiPages).Pack(made);
+            (mapPages.Holds(page) ? mapPages : uiPages).Pack(made);
         return made;
     }
 }

@@ -123,10 +123,9 @@ public sealed partial class AtlasManager
         if (!paintAhead || village?["bds"] is not JsonArray records)
             yield break;
         var ahead = new ArtWarmUp();
+        ahead.Add("the battle's pages", () => PrepareBattlePages());
         foreach (var visual in VillageArtAhead.VisualsOf(records.OfType<JsonObject>()))
             AddVisualSteps(ahead, visual);
-        // Made with rows to spare, so that art packed as the battle screen is built goes on the same copy.
-        ahead.Add("sending map pages", SendingPages(() => mapPages.Pages, Texture.PageRowStep));
         while (!ahead.IsDone)
         {
             GameEngine.Current.Stats?.Tag(ART_AHEAD_FRAME_TAG);
@@ -156,6 +155,20 @@ public sealed partial class AtlasManager
     public const string ART_AHEAD_FRAME_TAG = "art_ahead";
 
     private static void QueueSendingPages() => warmUp.Add("sending pages", SendingPages(() => [.. mapPages.Pages, .. uiPages.Pages]));
+
+    /// <summary>
+    /// The map pages of the set just shown, sent a part each frame before the next screen is built, with rows to spare
+    /// so that art packed as it is built goes on the same copies: the last screen's copies are let go first.
+    /// </summary>
+    public static IEnumerator SendShownMapPages()
+    {
+        var sending = SendingPages(() => mapPages.Pages, Texture.PageRowStep);
+        while (!sending())
+        {
+            GameEngine.Current.Stats?.Tag(ART_AHEAD_FRAME_TAG);
+            yield return null;
+        }
+    }
 
     /// <summary>The time a frame gives to sending a page's pictures to the backend.</summary>
     public static readonly TimeSpan PAGE_SEND_BUDGET = TimeSpan.FromMilliseconds(30);

@@ -190,7 +190,8 @@ public sealed partial class Director : Behaviour
         Reset();
         if (AtlasManager.Exists)
             AtlasManager.Instance.DestroyWhenSwitchScene(previousId);
-        switchRoutine = StartCoroutine(SwitchRoutine(inputs));
+        var sendPages = AtlasManager.ShowPagesOf((ScreenType)screenId);
+        switchRoutine = StartCoroutine(SwitchRoutine(inputs, sendPages));
     }
 
     public void SwitchToGameScreen() => SetScreen((int)(Global.isOnCB ? ScreenType.CB_GAME : ScreenType.GAME), noInputs);
@@ -302,10 +303,12 @@ public sealed partial class Director : Behaviour
         FinishCreation(screen, inputs);
     }
 
-    private IEnumerator SwitchRoutine(object[] inputs)
+    private IEnumerator SwitchRoutine(object[] inputs, bool sendPages = false)
     {
         for (var i = 0; i < delayFrames; i++)
             yield return null;
+        if (sendPages)
+            yield return AtlasManager.SendShownMapPages();
         AtlasManager.Instance.InitWhenSwitchScene(currentScreenId);
         for (var i = 0; i < delayFrames; i++)
             yield return null;

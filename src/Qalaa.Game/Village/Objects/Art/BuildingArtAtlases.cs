@@ -36,8 +36,9 @@ internal static partial class BuildingArtAtlases
     /// <summary>The atlas at a path, painted on first use; none for a path outside the building art.</summary>
     public static Atlas? Get(string atlasPath)
     {
+        // Kept art goes on the pages of the screen it is loaded for, when they are another's.
         if (atlases.TryGetValue(atlasPath, out var cached))
-            return cached;
+            return App.AtlasManager.OnMapPages(cached);
         if (!atlasPath.EndsWith(ATLAS_SUFFIX, StringComparison.Ordinal) || !TryParse(atlasPath[..^ATLAS_SUFFIX.Length], out var name, out var level))
             return null;
         var atlas = KeptOrPainted(atlasPath, name, level);
