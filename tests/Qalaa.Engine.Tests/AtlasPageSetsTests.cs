@@ -45,7 +45,7 @@ public sealed class AtlasPageSetsTests
     }
 
     [Fact]
-    public void While_the_next_set_is_made_the_drawn_screen_keeps_its_pages_and_new_art_goes_on_the_next_set()
+    public void While_the_next_set_is_made_the_drawn_screen_keeps_its_pages_and_the_next_holds_only_its_own_art_tallest_first()
     {
         var (pages, hut, mill, troop) = Village();
         var village = hut.Page!;
@@ -53,17 +53,36 @@ public sealed class AtlasPageSetsTests
 
         pages.Prepare("battle", renderer);
         pages.CarryOver(t => t.Name == "Troop");
-        Assert.True(pages.Pack(mill));
         var tower = Picture(16, 16, 4, "Tower");
         Assert.True(pages.Pack(tower));
+        Assert.True(pages.Pack(mill));
 
         Assert.All(new[] { hut, mill, troop }, p => Assert.Same(village, p.Page));
+        Assert.Null(tower.Page);
+        Assert.Empty(pages.Pages);
+        Assert.Empty(renderer.Released);
+
+        Assert.True(pages.Show("battle", renderer));
         var battle = Assert.Single(pages.Pages);
         Assert.NotSame(village, battle);
-        Assert.Same(battle, tower.Page);
-        // The next set holds only what was carried over or packed for it.
-        Assert.Equal(["Troop", "Mill", "Tower"], battle.Placements!.Select(p => NameOf(p, [hut, mill, troop, tower])));
-        Assert.Empty(renderer.Released);
+        Assert.All(new[] { mill, troop, tower }, p => Assert.Same(battle, p.Page));
+        Assert.Equal(["Mill", "Tower", "Troop"], battle.Placements!.Select(p => NameOf(p, [hut, mill, troop, tower])));
+    }
+
+    [Fact]
+    public void A_picture_drawn_on_its_own_before_its_set_was_shown_lets_that_copy_go()
+    {
+        var (pages, _, _, _) = Village();
+        var renderer = new ReleasingRenderer();
+        pages.Prepare("battle", renderer);
+        var tower = Picture(16, 16, 4, "Tower");
+        pages.Pack(tower);
+        tower.Native = "its own copy";
+
+        pages.Show("battle", renderer);
+
+        Assert.Contains(tower, renderer.Released);
+        Assert.Same(pages.Pages[0], tower.Page);
     }
 
     [Fact]
@@ -162,10 +181,13 @@ public sealed class AtlasPageSetsTests
         var (pages, hut, _, _) = Village();
         var renderer = new ReleasingRenderer();
         pages.Prepare("battle", renderer);
+        var tower = Picture(16, 16, 4, "Tower");
+        pages.Pack(tower);
         Assert.False(pages.Show("", renderer));
         var well = Picture(10, 10, 9, "Well");
         Assert.True(pages.Pack(well));
         Assert.Same(hut.Page, well.Page);
+        Assert.Same(hut.Page, tower.Page);
     }
 
     private static string NameOf(PagePlacement placement, Texture[] pictures) =>

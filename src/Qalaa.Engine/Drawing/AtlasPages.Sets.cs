@@ -24,6 +24,24 @@ public sealed partial class AtlasPages
         /// <summary>Its backend copies are let go: a picture drawn from it moves first.</summary>
         public bool IsLetGo { get; set; }
 
+        private readonly List<Texture> waiting = [];
+        private readonly HashSet<Texture> waits = new(ReferenceEqualityComparer.Instance);
+
+        /// <summary>A picture to place once the set is shown, once.</summary>
+        public void Wait(Texture texture)
+        {
+            if (waits.Add(texture))
+                waiting.Add(texture);
+        }
+
+        public List<Texture> TakeWaiting()
+        {
+            var taken = new List<Texture>(waiting);
+            waiting.Clear();
+            waits.Clear();
+            return taken;
+        }
+
         public PlaceOnPage? PlaceOf(Texture texture) => places.GetValueOrDefault(texture);
 
         public bool IsPlaced(Texture texture) => places.TryGetValue(texture, out var place) && ReferenceEquals(place.Store, texture.Store);

@@ -48,8 +48,8 @@ public sealed partial class AtlasPages
     /// <summary>
     /// Copies the texture's pixels onto a page, its edge pixels repeated into the border so that
     /// smoothing at its rim reads what it read before. False, and nothing changed, for a texture without
-    /// raw pixels or too big for a page. While the next screen's set is made, a texture the drawn screen has
-    /// goes on the next set too but is drawn from its page until that set is shown.
+    /// raw pixels or too big for a page. While the next screen's set is made, a texture goes on it once it is
+    /// shown; one the drawn screen has is drawn from its page until then, and a new one on its own.
     /// </summary>
     public bool Pack(Texture texture) => PackOn(target, texture);
 
@@ -94,12 +94,17 @@ public sealed partial class AtlasPages
             return false;
         if (set == shown)
         {
-            // A set made for a screen that never came: pictures go on the drawn one again.
+            // A set made for a screen that never came: pictures go on the drawn one again, those waiting for it too.
+            var abandoned = target;
             target = shown;
+            if (abandoned != shown)
+                foreach (var texture in abandoned.TakeWaiting())
+                    PackOn(shown, texture);
             return false;
         }
         shown = target = set;
         set.IsLetGo = false;
+        PlaceWaiting(set, renderer);
         foreach (var texture in set.Textures)
             if (set.PlaceOf(texture) is { } place && ReferenceEquals(place.Store, texture.Store))
                 texture.PlaceOn(place.Page, place.Offset);
@@ -107,6 +112,23 @@ public sealed partial class AtlasPages
             if (other != set)
                 other.LetGo(renderer);
         return true;
+    }
+
+    /// <summary>
+    /// The pictures packed while the set was made, placed tallest first now that they are all known: placed as they
+    /// came (a fight's figures first, its large turret sheets last) they left the page a few hundred rows taller.
+    /// </summary>
+    private void PlaceWaiting(PageSet set, IRenderer renderer)
+    {
+        var waiting = set.TakeWaiting();
+        waiting.Sort((a, b) => a.Height != b.Height ? b.Height.CompareTo(a.Height) : b.Width.CompareTo(a.Width));
+        foreach (var texture in waiting)
+        {
+            // A picture drawn on its own meanwhile lets that copy go: it is drawn from the page now.
+            if (texture.PageAsIs is null && texture.Native is not null)
+                renderer.Release(texture);
+            PackOn(set, texture);
+        }
     }
 
     /// <summary>A picture on a page let go, about to be drawn: it goes on the drawn set, or is drawn on its own.</summary>
@@ -132,6 +154,13 @@ public sealed partial class AtlasPages
             return true;
         if (texture.Store is not { } pixels || texture.Width + 2 * padding > PageSize || texture.Height + 2 * padding > PageSize)
             return false;
+        if (set != shown)
+        {
+            // Placed once the set is shown, with the rest of what it holds.
+            set.Wait(texture);
+            pixels.Compact();
+            return true;
+        }
         var width = texture.Width + 2 * padding;
         var height = texture.Height + 2 * padding;
         foreach (var page in set.Pages)

@@ -157,12 +157,14 @@ public sealed partial class AtlasManager
     private static void QueueSendingPages() => warmUp.Add("sending pages", SendingPages(() => [.. mapPages.Pages, .. uiPages.Pages]));
 
     /// <summary>
-    /// The map pages of the set just shown, sent a part each frame before the next screen is built, with rows to spare
-    /// so that art packed as it is built goes on the same copies: the last screen's copies are let go first.
+    /// The map pages of the set just shown, sent a part each frame before the next screen is built: the last screen's
+    /// copies are let go first. A battle's keep rows to spare, so that the art packed as the fight is built (its
+    /// effects, the troops' figures) goes on the same copies; a village shown again has its art placed already.
     /// </summary>
     public static IEnumerator SendShownMapPages()
     {
-        var sending = SendingPages(() => mapPages.Pages, Texture.PageRowStep);
+        var spareRows = mapPages.ShownSet == BATTLE_PAGES ? Texture.PageRowStep : 0;
+        var sending = SendingPages(() => mapPages.Pages, spareRows);
         while (!sending())
         {
             GameEngine.Current.Stats?.Tag(ART_AHEAD_FRAME_TAG);
