@@ -11,43 +11,56 @@ public sealed partial class AtlasManager
     // Wide enough that a battle's buildings, troops and effects share one page: draws of one page merge, of two alternate.
     public static readonly AtlasPages mapPages = new("Generated/MapPages", 8192);
 
-    /// <summary>The map pages' set a battle draws; the home village's is the first one.</summary>
-    public const string BATTLE_PAGES = "battle";
+    /// <summary>The map pages' sets fights draw, in turn: the next opponent's is made while the last one's is drawn.</summary>
+    public static readonly string[] BATTLE_PAGES = ["battle", "next battle"];
 
     /// <summary>The map pages' set of the home village.</summary>
     public const string VILLAGE_PAGES = "";
 
+    // The set made for the fight about to be shown, until it is.
+    private static string? battlePages;
+
     /// <summary>
-    /// A battle's map pages are its own: the home village's building art, which no fight draws, stays off them, and
-    /// the home village's are let go while the battle is drawn. True when the battle's pages were made ahead.
+    /// A battle's map pages are its own: the home village's building art, which no fight draws, stays off them (as does
+    /// the last opponent's, when the next is searched from a fight), and the other sets' copies are let go while the
+    /// battle is drawn. True, a step of the art ahead.
     /// </summary>
     public static bool PrepareBattlePages()
     {
-        battlePagesMade = true;
-        mapPages.Prepare(BATTLE_PAGES, GameEngine.Current.Renderer);
+        battlePages = mapPages.ShownSet == BATTLE_PAGES[0] ? BATTLE_PAGES[1] : BATTLE_PAGES[0];
+        mapPages.Prepare(battlePages, GameEngine.Current.Renderer);
         // The figures, effects, shadows and ground the fight draws as well, ahead; a building's art only if shown.
-        mapPages.CarryOver(texture => !IsHomeBuildingArt(texture));
+        mapPages.CarryOver(texture => !IsBuildingArt(texture));
         return true;
     }
 
-    private static bool battlePagesMade;
-
-    private static bool IsHomeBuildingArt(Texture texture) =>
+    private static bool IsBuildingArt(Texture texture) =>
         BuildingArtAtlases.StripPrefix(texture.Name) is { } rest && !rest.StartsWith(GroundArt.NAME + "/", StringComparison.Ordinal);
 
+    /// <summary>Whether the map pages drawn now are a fight's.</summary>
+    public static bool ShowsBattlePages => mapPages.ShownSet != VILLAGE_PAGES;
+
     /// <summary>
-    /// At a switch, once the last screen is torn down: the map pages' set the next screen draws, the other's copies
+    /// At a switch, once the last screen is torn down: the map pages' set the next screen draws, the others' copies
     /// let go. True when the set changed and its pages are to be sent before the screen is built.
     /// </summary>
-    public static bool ShowPagesOf(Director.ScreenType screen) => screen switch
+    public static bool ShowPagesOf(Director.ScreenType screen)
     {
-        // Only pages made for this fight: a fight entered another way is drawn on the pages it finds.
-        Director.ScreenType.FIGHT or Director.ScreenType.CB_FIGHT => battlePagesMade && !(battlePagesMade = false)
-            && mapPages.Show(BATTLE_PAGES, GameEngine.Current.Renderer),
-        Director.ScreenType.GAME or Director.ScreenType.CB_GAME => mapPages.Show(VILLAGE_PAGES, GameEngine.Current.Renderer),
-        // Another's village is drawn on the pages of the screen it was opened from.
-        _ => false,
-    };
+        var renderer = GameEngine.Current.Renderer;
+        switch (screen)
+        {
+            case Director.ScreenType.FIGHT or Director.ScreenType.CB_FIGHT:
+                // Only pages made for this fight: a fight entered another way is drawn on the pages it finds.
+                var made = battlePages;
+                battlePages = null;
+                return made is not null && mapPages.Show(made, renderer);
+            case Director.ScreenType.GAME or Director.ScreenType.CB_GAME:
+                return mapPages.Show(VILLAGE_PAGES, renderer);
+            default:
+                // Another's village is drawn on the pages of the screen it was opened from.
+                return false;
+        }
+    }
 
     /// <summary>The interface's painted atlases and their grey twins.</summary>
     public static readonly AtlasPages uiPages = new("Generated/UIPages", 2048);

@@ -163,7 +163,7 @@ public sealed partial class AtlasManager
     /// </summary>
     public static IEnumerator SendShownMapPages()
     {
-        var spareRows = mapPages.ShownSet == BATTLE_PAGES ? Texture.PageRowStep : 0;
+        var spareRows = ShowsBattlePages ? Texture.PageRowStep : 0;
         var sending = SendingPages(() => mapPages.Pages, spareRows);
         while (!sending())
         {
