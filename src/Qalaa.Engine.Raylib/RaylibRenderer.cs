@@ -271,13 +271,38 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
         {
             capturePath = null;
             Rlgl.DrawRenderBatchActive();
-            var image = RL.LoadImageFromScreen();
-            CaptureWritten = RL.ExportImage(image, path);
-            RL.UnloadImage(image);
+            CaptureWritten = WriteScreen(path);
             if (!CaptureWritten)
                 Log.Error($"could not write the screenshot {path}");
         }
         RL.EndDrawing();
+    }
+
+    /// <summary>The screen as a PNG file, encoded a row at a time from the pixels read back.</summary>
+    private static unsafe bool WriteScreen(string path)
+    {
+        var width = RL.GetRenderWidth();
+        var height = RL.GetRenderHeight();
+        var pixels = Rlgl.ReadScreenPixels(width, height);
+        if (pixels == null)
+            return false;
+        try
+        {
+            using var file = File.Create(path);
+            var at = (nint)pixels;
+            var rowBytes = width * 4;
+            PngFile.Write(file, width, height, (y, row) => new ReadOnlySpan<byte>((byte*)(at + (nint)y * rowBytes), rowBytes).CopyTo(row));
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Exception(exception, $"writing the screenshot {path}");
+            return false;
+        }
+        finally
+        {
+            RL.MemFree(pixels);
+        }
     }
 
     public void Prepare(Texture texture) => Upload(texture.Page ?? texture);
