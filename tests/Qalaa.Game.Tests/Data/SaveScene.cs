@@ -191,6 +191,9 @@ internal sealed class SaveScene : IDisposable
         UnitTrainingManager.ClearData();
         ArmyTrainingManager.trainData = null;
         CB_UnitTrainingManager.ClearData();
+        // A test of the viewed second village leaves its built manager behind in its engine; a save here
+        // would write that village's changes in place of the loaded section.
+        CB_ObjectManager.Instance = null;
         CB_ObjectManager.objectsData = null;
         CB_ObstacleManager.startRespawnTime = null;
         CB_BuildingsLevelReference.listBuildings.Clear();
