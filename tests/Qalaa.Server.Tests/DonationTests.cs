@@ -5,6 +5,7 @@ using System.Net.Sockets;
 using System.Text;
 using System.Text.Json.Nodes;
 using Qalaa.Protocol;
+using Qalaa.Server.Services.Clans;
 using Qalaa.Server.Services.Clans.Donations;
 using Qalaa.Server.Storage;
 
@@ -44,22 +45,31 @@ public class DonationTests
     private static JsonObject State(string dataDir, TestClient client) =>
         JsonNode.Parse(WithStore(dataDir, tx => tx.GetVillage(Id(client))!.GameState))!.AsObject();
 
-    /// <summary>Two members of one clan, each with a stored village as given, both in the clan's room.</summary>
+    /// <summary>
+    /// Two members of one clan, each with a stored village as given, both in the clan's room. The clan is founded and
+    /// joined through the server's own commands, as players do: the server holds the membership before any request.
+    /// </summary>
     private static (TestClient Requester, TestClient Donor, string ClanId) Clan(int port, string dataDir, Func<string, string> requester, Func<string, string> donor)
     {
         var a = Player(port, "Amira");
         var b = Player(port, "Badr");
-        var clanId = WithStore(dataDir, tx =>
+        // The founder pays for the clan from the gold its last save holds.
+        Assert.Equal(0, a.Save("{\"UserId\":\"" + a.UserId + "\",\"Objects\":{\"bds\":[]},\"HUD\":{\"hInfo\":[0,0,"
+            + ClanForm.Cost.ToString(CultureInfo.InvariantCulture) + ",500,0,50,3]}}").GetInt("errorCode"));
+        var founded = a.Request(a.Header(ClanCommand.CREATE_CLAN).PutString("name", "Oasis").PutString("description", "").PutInt("requiredTrophies", 0)
+            .PutInt("symbol", 4).PutInt("joinPolicy", JoinClanHandler.PUBLIC), CLAN);
+        Assert.Equal(0, founded.GetInt("errorCode"));
+        var clanId = founded.GetString("clanId")!;
+        var joined = b.Request(b.Header(ClanCommand.JOIN_CLAN).PutString("clanId", clanId).PutString("message", ""), CLAN);
+        Assert.Equal(0, joined.GetInt("errorCode"));
+        Assert.Equal(clanId, joined.GetString("clanId"));
+        // A save's army and castle must agree with what the server holds: the villages these tests need go straight in.
+        WithStore(dataDir, tx =>
         {
-            var id = tx.CreateClan(new ClanRecord { Name = "Oasis" }, DateTimeOffset.UtcNow);
-            tx.SetClanMembership(Id(a), id, 2);
-            tx.SetClanMembership(Id(b), id, 2);
             tx.PutGameState(Id(a), Encoding.UTF8.GetBytes(requester(a.UserId)));
             tx.PutGameState(Id(b), Encoding.UTF8.GetBytes(donor(b.UserId)));
-            return id;
+            return 0;
         });
-        foreach (var member in new[] { a, b })
-            member.Request(member.Header(31).PutString("clanId", clanId).PutBool("hasJoined", false).PutBool("hasJoinedClan", false), CLAN);
         return (a, b, clanId);
     }
 

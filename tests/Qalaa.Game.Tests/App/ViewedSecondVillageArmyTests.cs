@@ -28,6 +28,9 @@ public sealed class ViewedSecondVillageArmyTests : ViewedSecondVillageTest
     {
         CB_UnitsReference.Init(TestSupport.BuiltInTable("CB_Units"));
         CB_UnitLevelReference.Init(TestSupport.BuiltInTable("CB_UnitLevel"));
+        // The own state holds no second-village army, so the own village loads none: the army is what the statics
+        // hold, and an earlier test may have left one there or kept one aside for a view it never left.
+        M.LoadData(M.DefaultRecord(false));
     }
 
     [Theory]

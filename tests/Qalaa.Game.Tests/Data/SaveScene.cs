@@ -52,6 +52,10 @@ internal sealed class SaveScene : IDisposable
         engine = new Engine.GameEngine(audio: audio);
         Application.PersistentDataPath = TestSupport.UseEmptyDataFolder();
         ResetStatics();
+        // The pools are process-wide: an earlier test's manager leaves pools whose objects went with its engine,
+        // and a spawn into one of them throws. This scene's own manager starts with none and loads no template.
+        new GameObject("PoolManager").AddComponent<MyPoolManager>();
+        MyPoolManager.TemplateLoader = static _ => null;
         root = new GameObject("Game");
         // The director only answers which screen is shown; it never starts, so it builds no screens.
         director = new GameObject(nameof(Director)).AddComponent<Director>();
@@ -187,6 +191,9 @@ internal sealed class SaveScene : IDisposable
         UnitTrainingManager.ClearData();
         ArmyTrainingManager.trainData = null;
         CB_UnitTrainingManager.ClearData();
+        // A test of the viewed second village leaves its built manager behind in its engine; a save here
+        // would write that village's changes in place of the loaded section.
+        CB_ObjectManager.Instance = null;
         CB_ObjectManager.objectsData = null;
         CB_ObstacleManager.startRespawnTime = null;
         CB_BuildingsLevelReference.listBuildings.Clear();
