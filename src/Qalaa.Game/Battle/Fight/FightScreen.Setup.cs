@@ -5,6 +5,7 @@ using Qalaa.Engine.UI;
 using Qalaa.Game.App;
 using Qalaa.Game.Army;
 using Qalaa.Game.Battle.Pathfinding;
+using Qalaa.Game.Battle.Units;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.Presentation;
@@ -203,7 +204,7 @@ public sealed partial class FightScreen
     }
 
     /// <summary>
-    /// The army's effects, the troops' bars and the clock's texts, made from the frame after the scene's completion
+    /// The army's effects, its troops with their figures and bars, and the clock's texts, made from the frame after the scene's completion
     /// while the clouds still cover it (they open <see cref="HIDE_CLOUDS_DELAY"/> later), a few milliseconds a frame:
     /// made in the completing frame they made it the build's longest.
     /// </summary>
@@ -221,6 +222,18 @@ public sealed partial class FightScreen
                 frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             }
             EffectManager.MakeAhead(kind, copies);
+        }
+        // A replay fields its record's troops, not the army at home.
+        var troops = isReplay ? [] : FightTroopsAhead.Counts(ArmyUnitTypes(), ClanCastle.units.Select(entry => (entry.unitType, entry.quantity)));
+        foreach (var (unitType, count) in troops)
+        {
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds >= MAKE_AHEAD_MS_PER_FRAME)
+            {
+                yield return null;
+                GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
+                frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+            }
+            UnitObjectTemplates.Reserve(unitType, count);
         }
         FightBarsAhead.Make(ArmyUnitTypes().Sum(troops => SoldierReference.IsHeroes(troops.UnitType) ? 0 : troops.Count));
         MakeClockTextsAhead();

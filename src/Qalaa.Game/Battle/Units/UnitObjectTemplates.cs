@@ -53,6 +53,32 @@ public static class UnitObjectTemplates
         return DrawnTemplates.Spawning(() => MyPoolManager.SpawnPrefab(name, name, Global.prefabUnit + name, PRELOAD, CULL_ABOVE, pos));
     }
 
+    /// <summary>
+    /// Has the pools hold that many idle unit objects of a kind, with their figures (a falconer's falcons too), and
+    /// keep them through their culls: an army is dropped one by one in the battle's frames, and each troop made anew
+    /// there was garbage, as were the village's own troop figures that the screen switch's cull took.
+    /// </summary>
+    public static void Reserve(int unitType, int copies)
+    {
+        if (copies <= 0 || !SoldierReference.prefabNames.TryGetValue(unitType, out var name))
+            return;
+        ReserveNamed(name, unitType, copies);
+        if (unitType == SoldierBaseObject.BALLOON)
+            ReserveNamed(FALCON, unitType, copies);
+    }
+
+    private static void ReserveNamed(string name, int unitType, int copies)
+    {
+        EnsureInstalled();
+        if (!DrawnTemplates.Spawning(() => MyPoolManager.Reserve(name, name, Global.prefabUnit + name, CULL_ABOVE, copies)))
+            return;
+        // One of them asks its view which figure its kind takes, and goes back.
+        if (DrawnTemplates.Spawning(() => MyPoolManager.SpawnPrefab(name, name, Global.prefabUnit + name, PRELOAD, CULL_ABOVE, Vector3.Zero)) is not { } unit)
+            return;
+        unit.GetComponent<VornaCharacter>()?.ReserveFigures(unitType, copies);
+        MyPoolManager.Despawn(unit, 0f);
+    }
+
     private static GameObject UnitObject(string name)
     {
         var unit = new GameObject(name);

@@ -19,7 +19,7 @@ public partial class VornaCharacter
     {
         thisTransform = Transform;
         unitType = uType;
-        prefabName = "Unit" + uType + "Prefab";
+        prefabName = FigurePoolOf(uType);
         currentPlayAnimation = "";
         isFastPlay = false;
         isTweeningColor = false;
@@ -33,11 +33,10 @@ public partial class VornaCharacter
     public virtual void SetLevel(int aUnitLevel, bool isUpgrade)
     {
         unitLevel = aUnitLevel;
-        level = "lvl" + aUnitLevel;
+        level = LevelName(aUnitLevel);
         if (reUseObject && figure is null)
         {
-            figure = UnitFigureTemplates.SpawnFigure(prefabName, Global.prefabUnit + characterName + "/" + UnitFigureTemplates.FIGURE,
-                objectPreload, objectCullAbove, Vector3.Zero);
+            figure = UnitFigureTemplates.SpawnFigure(prefabName, FigurePath(characterName), objectPreload, objectCullAbove, Vector3.Zero);
             if (figure is null)
             {
                 Log.Error("VornaCharacter: no figure for " + characterName);
@@ -80,6 +79,60 @@ public partial class VornaCharacter
             SpriteTint.Set(animatorRenderer, MaterialManager.GetCurrentColor());
             oldScale = animatorRenderer.Transform.LocalScale;
         }
+    }
+
+    // Every drop sets these up again: made once per kind and level, not per troop.
+    private static readonly Dictionary<int, string> figurePools = [];
+    private static readonly Dictionary<string, string> figurePaths = new(StringComparer.Ordinal);
+    private static string figurePathsFolder = "";
+    private static readonly Dictionary<int, string> levelNames = [];
+
+    /// <summary>The pool of a unit type's figures.</summary>
+    public static string FigurePool(int uType)
+    {
+        if (!figurePools.TryGetValue(uType, out var pool))
+            figurePools[uType] = pool = "Unit" + uType + "Prefab";
+        return pool;
+    }
+
+    /// <summary>The pool this view's figures come from.</summary>
+    protected virtual string FigurePoolOf(int uType) => FigurePool(uType);
+
+    /// <summary>The template path of a kind's figure.</summary>
+    public static string FigurePath(string character)
+    {
+        // The folder follows the art's resolution, chosen as the game starts.
+        if (!ReferenceEquals(figurePathsFolder, Global.prefabUnit))
+        {
+            figurePaths.Clear();
+            figurePathsFolder = Global.prefabUnit;
+        }
+        if (!figurePaths.TryGetValue(character, out var path))
+            figurePaths[character] = path = Global.prefabUnit + character + "/" + UnitFigureTemplates.FIGURE;
+        return path;
+    }
+
+    private static string LevelName(int artLevel)
+    {
+        if (!levelNames.TryGetValue(artLevel, out var name))
+            levelNames[artLevel] = name = "lvl" + artLevel;
+        return name;
+    }
+
+    /// <summary>
+    /// Has this kind's figure pool hold that many idle figures and keep them, the figure this view takes on its
+    /// first level: a battle's troops then take theirs as they are dropped rather than make them.
+    /// </summary>
+    public void ReserveFigures(int uType, int copies)
+    {
+        if (!reUseObject || copies <= 0)
+            return;
+        // The kind's own figure name, as its first level asks for it.
+        Substart();
+        UnitFigureTemplates.EnsureInstalled();
+        var pool = FigurePoolOf(uType);
+        var path = FigurePath(characterName);
+        DrawnTemplates.Spawning(() => MyPoolManager.Reserve(pool, UnitFigureTemplates.FIGURE, path, objectCullAbove, copies));
     }
 
     /// <summary>The art library the figure's clips come from: the figure's own name unless the kind borrows another.</summary>

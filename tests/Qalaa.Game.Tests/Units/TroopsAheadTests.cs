@@ -1,0 +1,92 @@
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Battle.Fight;
+using Qalaa.Game.Battle.Units;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.Tests.App;
+
+namespace Qalaa.Game.Tests.Units;
+
+/// <summary>An army's unit objects and figures made ahead: the troops that follow take them, and a cull spares them.</summary>
+public sealed class TroopsAheadTests : UnitTest
+{
+    private readonly CapturedLog logged = new();
+
+    public TroopsAheadTests() => Log.AddSink(logged);
+
+    public override void Dispose()
+    {
+        Log.RemoveSink(logged);
+        base.Dispose();
+    }
+
+    private static int Figures() => EngineObject.FindObjectsOfType<SpriteAnimationCache>(true).Length;
+
+    private static int Units() => EngineObject.FindObjectsOfType<VornaCharacter>(true).Length;
+
+    [Theory]
+    [InlineData(1, 25)]
+    [InlineData(3, 12)]
+    [InlineData(5, 14)]
+    [InlineData(14, 1)]
+    public void Troops_dropped_after_a_reserve_take_its_copies_and_make_none(int unitType, int troops)
+    {
+        // The kind's figure as a view makes it on its own, for the look the reserved ones must share.
+        var plain = UnitObjectTemplates.Spawn(unitType, At(10, 10))!.GetComponent<VornaCharacter>()!;
+        plain.Init(unitType, 1);
+        var plainScale = plain.figure!.LocalScale;
+        plain.Destroy();
+        MyPoolManager.Despawn(plain.Transform, 0f);
+
+        UnitObjectTemplates.Reserve(unitType, troops);
+        var (units, figures) = (Units(), Figures());
+        var views = new List<VornaCharacter>();
+        for (var i = 0; i < troops; i++)
+        {
+            var view = UnitObjectTemplates.Spawn(unitType, At(20 + i, 20))!.GetComponent<VornaCharacter>()!;
+            view.Init(unitType, 1);
+            views.Add(view);
+        }
+        Assert.Equal((units, figures), (Units(), Figures()));
+        Assert.All(views, view =>
+        {
+            Assert.True(view.figure!.GameObject.ActiveInHierarchy);
+            Assert.Same(view.Transform, view.figure.Parent);
+            Assert.Equal(plainScale, view.figure.LocalScale);
+            Assert.Equal(System.Numerics.Vector3.Zero, view.figure.LocalPosition);
+        });
+
+        // Back in their pools, the cull a second later keeps every one of them.
+        foreach (var view in views)
+        {
+            view.Destroy();
+            MyPoolManager.Despawn(view.Transform, 0f);
+        }
+        Step(3, 0.6);
+        Assert.Equal((units, figures), (Units(), Figures()));
+        Assert.Empty(logged.Errors);
+    }
+
+    [Fact]
+    public void A_falconer_reserve_holds_a_falcon_for_each()
+    {
+        UnitObjectTemplates.Reserve(5, 12);
+        Assert.Equal(12, MyPoolManager.IdleCount(UnitObjectTemplates.FALCON));
+    }
+
+    public static TheoryData<(int, int)[], (int, int)[], (int, int)[]> Armies => new()
+    {
+        // The castle's archers add to the army's; spells (16, 61) and empty entries go.
+        { [(0, 20), (1, 10), (16, 3)], [(1, 5), (6, 2)], [(0, 20), (1, 15), (6, 2)] },
+        { [(14, 1), (0, 0)], [(61, 1)], [(14, 1)] },
+        { [], [(3, 2), (3, 1)], [(3, 3)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Armies))]
+    public void The_troops_made_ahead_are_the_army_and_the_castle_by_type(
+        (int, int)[] army, (int, int)[] castle, (int, int)[] expected)
+    {
+        Assert.Equal(expected, FightTroopsAhead.Counts(army, castle));
+    }
+}
