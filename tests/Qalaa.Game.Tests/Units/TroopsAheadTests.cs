@@ -4,6 +4,8 @@ using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Battle.Units;
 using Qalaa.Game.Presentation;
 using Qalaa.Game.Tests.App;
+using S = Qalaa.Game.Battle.Units.VornaCharacter.Substate;
+using State = Qalaa.Game.Battle.Units.UnitBaseObject.State;
 
 namespace Qalaa.Game.Tests.Units;
 
@@ -74,19 +76,48 @@ public sealed class TroopsAheadTests : UnitTest
         Assert.Equal(12, MyPoolManager.IdleCount(UnitObjectTemplates.FALCON));
     }
 
-    public static TheoryData<(int, int)[], (int, int)[], (int, int)[]> Armies => new()
+    [Theory]
+    [InlineData(1, 5)]
+    [InlineData(2, 1)]
+    [InlineData(7, 3)]
+    [InlineData(14, 12)]
+    [InlineData(28, 1)]
+    [InlineData(5, 1)]
+    public void The_clips_painted_ahead_are_those_the_troops_then_show(int unitType, int level)
     {
-        // The castle's archers add to the army's; spells (16, 61) and empty entries go.
-        { [(0, 20), (1, 10), (16, 3)], [(1, 5), (6, 2)], [(0, 20), (1, 15), (6, 2)] },
-        { [(14, 1), (0, 0)], [(61, 1)], [(14, 1)] },
-        { [], [(3, 2), (3, 1)], [(3, 3)] },
+        var clips = new List<(SpriteAnimationLibrary Library, string Clip)>();
+        UnitObjectTemplates.AddBattleClips(unitType, level, clips);
+        Assert.NotEmpty(clips);
+        foreach (var (library, clip) in clips)
+            Assert.NotNull(library.GetClipByName(clip));
+        var painted = clips.Select(c => c.Clip).ToHashSet();
+
+        var view = UnitObjectTemplates.Spawn(unitType, At(20, 20))!.GetComponent<VornaCharacter>()!;
+        view.Init(unitType, level);
+        Assert.Contains(view.animator!.Library, clips.Select(c => c.Library));
+        foreach (var state in new[] { State.IDLE, State.RUN, State.ATTACK, State.STUN, State.VICTORY })
+            foreach (var direction in Enum.GetValues<S>())
+            {
+                view.PlayAnimation(state, direction, false);
+                Assert.Contains(view.currentPlayAnimation, painted);
+                Assert.Same(view.animator.Library!.GetClipByName(view.currentPlayAnimation), view.animator.CurrentClip);
+            }
+    }
+
+    public static TheoryData<(int, int, int)[], (int, int)[], (int, int)[]> Armies => new()
+    {
+        // The castle's archers add to the army's, and their other level is a look of its own; spells (16, 61) and empty entries go.
+        { [(0, 2, 20), (1, 3, 10), (16, 1, 3), (1, 3, 5), (6, 1, 2), (1, 1, 1)], [(0, 20), (1, 16), (6, 2)], [(0, 2), (1, 3), (6, 1), (1, 1)] },
+        { [(14, 5, 1), (0, 1, 0), (61, 1, 1)], [(14, 1)], [(14, 5)] },
+        { [], [], [] },
     };
 
     [Theory]
     [MemberData(nameof(Armies))]
-    public void The_troops_made_ahead_are_the_army_and_the_castle_by_type(
-        (int, int)[] army, (int, int)[] castle, (int, int)[] expected)
+    public void The_troops_made_ahead_are_counted_by_type_and_painted_by_type_and_level(
+        (int, int, int)[] troops, (int, int)[] counts, (int, int)[] looks)
     {
-        Assert.Equal(expected, FightTroopsAhead.Counts(army, castle));
+        Assert.Equal(counts, FightTroopsAhead.Counts(troops));
+        Assert.Equal(looks, FightTroopsAhead.Looks(troops));
     }
 }

@@ -67,6 +67,25 @@ public static class UnitObjectTemplates
             ReserveNamed(FALCON, unitType, copies);
     }
 
+    /// <summary>Adds the clips a kind's troops show in a battle at that level (see <see cref="VornaCharacter.AddBattleClips"/>), a falconer's falcons' too.</summary>
+    public static void AddBattleClips(int unitType, int level, List<(SpriteAnimationLibrary Library, string Clip)> clips)
+    {
+        if (!SoldierReference.prefabNames.TryGetValue(unitType, out var name))
+            return;
+        AddBattleClips(name, unitType, level, clips);
+        if (unitType == SoldierBaseObject.BALLOON)
+            AddBattleClips(FALCON, unitType, level, clips);
+    }
+
+    private static void AddBattleClips(string name, int unitType, int level, List<(SpriteAnimationLibrary Library, string Clip)> clips)
+    {
+        EnsureInstalled();
+        if (DrawnTemplates.Spawning(() => MyPoolManager.SpawnPrefab(name, name, Global.prefabUnit + name, PRELOAD, CULL_ABOVE, Vector3.Zero)) is not { } unit)
+            return;
+        unit.GetComponent<VornaCharacter>()?.AddBattleClips(unitType, level, clips);
+        MyPoolManager.Despawn(unit, 0f);
+    }
+
     private static void ReserveNamed(string name, int unitType, int copies)
     {
         EnsureInstalled();

@@ -135,6 +135,42 @@ public partial class VornaCharacter
         DrawnTemplates.Spawning(() => MyPoolManager.Reserve(pool, UnitFigureTemplates.FIGURE, path, objectCullAbove, copies));
     }
 
+    /// <summary>
+    /// The clips this kind shows in a battle at that unit level, with the library its figures take them from:
+    /// idle, run and attack in every direction, its fall and its victory. A clip is painted when a figure first
+    /// asks for it, and painted in the battle's frames it was their garbage; the load asks for these ahead.
+    /// </summary>
+    public void AddBattleClips(int uType, int aUnitLevel, List<(SpriteAnimationLibrary Library, string Clip)> clips)
+    {
+        unitType = uType;
+        Substart();
+        var artLevel = SoldierReference.GetPrefabLevel(uType, aUnitLevel);
+        var info = SpriteAnimationManager.Instance.GetUnitAnimLib(LibraryName, artLevel, changeShaderOnCameraSizeChange);
+        // Only looked at: the figures that show it count as its users.
+        SpriteAnimationManager.UnloadUnitMaterial(info.mat, false);
+        if (info.animLib is { } library)
+        {
+            var names = new HashSet<string>(StringComparer.Ordinal);
+            // Twice: a kind's first attack may change its look for the rest of the battle (a goblin with its loot).
+            for (var pass = 0; pass < 2; pass++)
+                for (var step = 0; step < 5; step++)
+                {
+                    // Asked one at a time, each with the look it leaves.
+                    var action = step switch { 0 => GetIdleAnimation(), 1 => GetRunAnimation(), 2 => GetAttackAnimation(), 3 => KNOCKOUT, _ => VICTORY };
+                    var prefix = GetPrefixName() + "_" + LevelName(artLevel) + "_" + action;
+                    var turns = action != VICTORY && (action != KNOCKOUT || uType is UnitBaseObject.BARBARIAN_KING or UnitBaseObject.FATHER);
+                    if (!turns && names.Add(prefix))
+                        clips.Add((library, prefix));
+                    if (turns)
+                        foreach (var direction in directionWords)
+                            if (names.Add(prefix + "_" + direction))
+                                clips.Add((library, prefix + "_" + direction));
+                }
+        }
+        // What asking set is the kind's own start again, as every drop's start sets it.
+        Substart();
+    }
+
     /// <summary>The art library the figure's clips come from: the figure's own name unless the kind borrows another.</summary>
     protected virtual string LibraryName => characterName;
 
