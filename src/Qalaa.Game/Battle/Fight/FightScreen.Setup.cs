@@ -249,6 +249,8 @@ public sealed partial class FightScreen
             library.GetClipByName(clip);
         }
         FightBarsAhead.Make(ArmyUnitTypes().Sum(troops => SoldierReference.IsHeroes(troops.UnitType) ? 0 : troops.Count));
+        FightBarsAhead.Make(SoldierBaseObject.CHARACTER_ENEMY_HEALTH, ClanCastle.units.Sum(entry => entry.isSpell || SoldierReference.IsHeroes(entry.unitType) ? 0 : entry.quantity));
+        FightBarsAhead.Make(TileObject.ENEMY_HEALTH_PROGRESS, FightBarsAhead.BUILDINGS);
         MakeClockTextsAhead();
     }
 
