@@ -1,5 +1,6 @@
 using Qalaa.Engine;
 using Qalaa.Game.App;
+using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Battle.Units;
 using Qalaa.Game.Presentation;
@@ -102,6 +103,28 @@ public sealed class TroopsAheadTests : UnitTest
                 Assert.Contains(view.currentPlayAnimation, painted);
                 Assert.Same(view.animator.Library!.GetClipByName(view.currentPlayAnimation), view.animator.CurrentClip);
             }
+    }
+
+    [Fact]
+    public void Archers_reserved_ahead_fire_their_first_shots_from_shots_made_ahead()
+    {
+        UnitObjectTemplates.Reserve(1, 3);
+        var shots = EngineObject.FindObjectsOfType<UnitBulletPrefab>(true);
+        Assert.Equal(3, shots.Length);
+        Assert.All(shots, shot => Assert.False(shot.GameObject.ActiveSelf));
+        var target = Walker(0, At(30, 20));
+        var fired = new List<UnitBulletPrefab>();
+        for (var i = 0; i < 3; i++)
+        {
+            var archer = Spawn<SoldierShooting>(1, 1, At(20 + i, 20));
+            var view = Assert.IsAssignableFrom<Archer>(archer.characterControl);
+            view.AttackPrepare(target.Transform.Position, 1f, target.Transform, null, false);
+            view.ReleaseBullet();
+            fired.AddRange(EngineObject.FindObjectsOfType<UnitBulletPrefab>(false).Except(fired));
+        }
+        Assert.Equal(shots.ToHashSet(), fired.ToHashSet());
+        Assert.Equal(3, EngineObject.FindObjectsOfType<UnitBulletPrefab>(true).Length);
+        Assert.Empty(logged.Errors);
     }
 
     public static TheoryData<(int, int, int)[], (int, int)[], (int, int)[]> Armies => new()

@@ -96,6 +96,22 @@ public static class UnitObjectTemplates
             return;
         unit.GetComponent<VornaCharacter>()?.ReserveFigures(unitType, copies);
         MyPoolManager.Despawn(unit, 0f);
+        if (unitType is 1 or Soldier.WIZARD or UnitBaseObject.ARCHER_QUEEN)
+            KeepShotsAhead(name, unitType, copies);
+    }
+
+    /// <summary>Each shooter of the kind in the pool keeps a shot made ahead: every troop's first shot was garbage in its frame.</summary>
+    private static void KeepShotsAhead(string name, int unitType, int copies)
+    {
+        var shooters = new List<Transform>(copies);
+        for (var i = 0; i < copies && MyPoolManager.IdleCount(name) > 0; i++)
+            if (MyPoolManager.SpawnPrefab(name, name, Global.prefabUnit + name, PRELOAD, CULL_ABOVE, Vector3.Zero) is { } shooter)
+                shooters.Add(shooter);
+        foreach (var shooter in shooters)
+        {
+            (shooter.GetComponent<VornaCharacter>() as Archer)?.KeepShotAhead(unitType);
+            MyPoolManager.Despawn(shooter, 0f);
+        }
     }
 
     private static GameObject UnitObject(string name)
