@@ -223,6 +223,20 @@ public sealed partial class MyPoolManager : Behaviour
         return true;
     }
 
+    /// <summary>
+    /// Has the named pool hold that many idle copies of the template, registered from the path if it is not yet,
+    /// and keep them through its culls; false when the template cannot be had.
+    /// </summary>
+    public static bool Reserve(string poolName, string templateName, string prefabPath, int cullAbove, int copies)
+    {
+        if (!pools.TryGetValue(poolName, out var pool) && (pool = CreatePool(poolName)) is null)
+            return false;
+        if (!pool.Templates.TryGetValue(templateName, out var template) && (template = Register(pool, templateName, prefabPath, cullAbove)) is null)
+            return false;
+        template.Reserve(copies);
+        return true;
+    }
+
     internal static int IdleCount(string prefabName) => templatesByName.TryGetValue(prefabName, out var template) ? template.IdleCount : 0;
 
     internal static bool HasPool(string name) => pools.ContainsKey(name);

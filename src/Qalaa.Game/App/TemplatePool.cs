@@ -35,10 +35,21 @@ internal sealed class TemplatePool(PoolGroup group, string name, GameObject temp
     public double CullAt { get; private set; } = double.NaN;
 
     /// <summary>Makes copies ahead, idle, so that as many spawns later make none; never more idle than the cull limit keeps.</summary>
-    public void MakeAhead(int copies)
+    public void MakeAhead(int copies) => MakeIdle(Math.Min(CullAbove, idle.Count + Math.Max(0, copies)));
+
+    /// <summary>
+    /// Makes idle copies ahead up to that many and has every later cull keep them: the next screen needs
+    /// them all at once, above the cull limit, and each made anew in its frames was garbage there.
+    /// </summary>
+    public void Reserve(int copies)
     {
-        var wanted = Math.Min(CullAbove, idle.Count + Math.Max(0, copies));
-        while (idle.Count < wanted)
+        wanted = Math.Max(wanted, copies);
+        MakeIdle(copies);
+    }
+
+    private void MakeIdle(int count)
+    {
+        while (idle.Count < count)
         {
             var copy = EngineObject.Instantiate(Template, Group.Group);
             made++;

@@ -158,6 +158,50 @@ public sealed class MyPoolManagerTests : AppTest
         Assert.Equal(0, MyPoolManager.IdleCount("Bullet"));
     }
 
+    [Theory]
+    [InlineData(0, 5, 5)]
+    [InlineData(4, 5, 5)]
+    [InlineData(7, 5, 5)]
+    [InlineData(3, 1, 2)]
+    public void A_reserve_makes_the_missing_copies_idle_and_every_cull_keeps_them(int idleBefore, int reserved, int kept)
+    {
+        Rows(("Troop", 2));
+        var out1 = Enumerable.Range(0, idleBefore).Select(_ => MyPoolManager.Spawn("Troop", false, true, Vector3.Zero)!).ToList();
+        foreach (var copy in out1)
+            MyPoolManager.Despawn(copy, 0f);
+        Assert.True(MyPoolManager.Reserve("Troop", "Troop", "unused", 2, reserved));
+        Assert.Equal(Math.Max(idleBefore, reserved), MyPoolManager.IdleCount("Troop"));
+        Frames(12, 0.1);
+        Assert.Equal(kept, MyPoolManager.IdleCount("Troop"));
+        Assert.DoesNotContain(out1.Take(reserved), c => c.IsDestroyed);
+        // A wave of that many takes them all and makes none; back, they are kept again.
+        var wave = Enumerable.Range(0, reserved).Select(i => MyPoolManager.Spawn("Troop", false, true, new Vector3(i, 0f, 0f))!).ToList();
+        Assert.All(wave, c => Assert.True(c.GameObject.ActiveSelf));
+        Assert.Equal(wave.Count, wave.Distinct().Count());
+        Assert.Equal(kept - reserved, MyPoolManager.IdleCount("Troop"));
+        foreach (var copy in wave)
+            MyPoolManager.Despawn(copy, 0f);
+        Frames(12, 0.1);
+        Assert.Equal(kept, MyPoolManager.IdleCount("Troop"));
+        Assert.Empty(Logged.Errors);
+    }
+
+    [Fact]
+    public void A_reserve_registers_a_template_not_yet_used_and_reports_one_it_cannot_have()
+    {
+        Assert.True(MyPoolManager.Reserve("Army", "Figure", "Units/Figure", 1, 3));
+        Assert.Equal(new[] { "Units/Figure" }, loaded);
+        Assert.Equal(3, MyPoolManager.IdleCount("Figure"));
+        var copy = MyPoolManager.SpawnPrefab("Army", "Figure", "Units/Figure", 1, 1, new Vector3(1f, 2f, 3f))!;
+        Assert.Equal("Figure", copy.Name);
+        Assert.Equal(new Vector3(1f, 2f, 3f), copy.Position);
+        Assert.Single(loaded);
+
+        MyPoolManager.TemplateLoader = static _ => null;
+        Assert.False(MyPoolManager.Reserve("Army", "Missing", "Units/Missing", 1, 3));
+        Assert.Single(Logged.Errors);
+    }
+
     [Fact]
     public void A_delayed_despawn_waits_and_a_second_despawn_is_ignored()
     {

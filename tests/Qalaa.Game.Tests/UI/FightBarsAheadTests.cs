@@ -4,6 +4,7 @@ using Qalaa.Game.App;
 using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Battle.Units;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Tests.UI;
 
@@ -34,6 +35,28 @@ public sealed class FightBarsAheadTests : HudTest
         bar.Show();
         Frames(1);
         Assert.True(bar.IsActive());
+        Assert.Equal(sliders, EngineObject.FindObjectsOfType<Slider>(true).Length);
+    }
+
+    [Theory]
+    [InlineData(SoldierBaseObject.CHARACTER_ENEMY_HEALTH, 4)]
+    [InlineData(TileObject.ENEMY_HEALTH_PROGRESS, FightBarsAhead.BUILDINGS)]
+    public void The_defenders_and_the_buildings_take_bars_made_ahead_hidden_and_make_no_slider(string pool, int count)
+    {
+        Assert.Equal(count, FightBarsAhead.Make(pool, count));
+        Assert.Equal(count, MyPoolManager.IdleCount(pool));
+        Assert.DoesNotContain(EngineObject.FindObjectsOfType<HUDSlider>(false), bar => bar.IsActive());
+        var sliders = EngineObject.FindObjectsOfType<Slider>(true).Length;
+        var bars = Enumerable.Range(0, count).Select(_ => Holder<HUDSlider>(pool)).ToList();
+        Assert.Equal(0, MyPoolManager.IdleCount(pool));
+        foreach (var bar in bars)
+        {
+            Assert.False(bar.IsActive());
+            bar.Init(true);
+            bar.Show();
+        }
+        Frames(1);
+        Assert.All(bars, bar => Assert.True(bar.IsActive()));
         Assert.Equal(sliders, EngineObject.FindObjectsOfType<Slider>(true).Length);
     }
 }

@@ -135,4 +135,39 @@ public sealed class FullScreenPanelTests : PopupRegistryFixture
         Assert.False(shop.ActiveSelf);
         Assert.False(manager.isShopOpening);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_campaign_panel_is_made_in_the_idle_village_not_in_the_tap_that_opens_it(bool openedWhileWaiting)
+    {
+        OnVillage(true);
+        for (var i = 0; i < Qalaa.Game.Army.UnitTrainingManager.NUMB_UNIT_INDEX; i++)
+            Qalaa.Game.Army.UnitTrainingManager.SetUnit(i, 0);
+        Qalaa.Game.Army.UnitTrainingManager.SetUnit(0, 1);
+        var loads = new List<string>();
+        var loader = MyPoolManager.TemplateLoader;
+        MyPoolManager.TemplateLoader = path =>
+        {
+            loads.Add(path);
+            return loader(path);
+        };
+        manager.StartCoroutine(manager.CacheUICampaign());
+        if (openedWhileWaiting)
+            manager.OpenCampaign();
+        Frames(80);
+        var warmed = loads.Count(path => path.EndsWith("/UICampaign", StringComparison.Ordinal));
+        Assert.Equal(1, warmed);
+        // Open already, its copy is the pool's only one: the warm-up makes no second.
+        Assert.Equal(openedWhileWaiting ? 0 : 1, MyPoolManager.IdleCount("UICampaign"));
+        if (!openedWhileWaiting)
+        {
+            manager.OpenCampaign();
+            Assert.Equal(0, MyPoolManager.IdleCount("UICampaign"));
+        }
+        Assert.True(manager.uiCampaign?.campaignPopup is { ActiveSelf: true });
+        Assert.Equal(1, loads.Count(path => path.EndsWith("/UICampaign", StringComparison.Ordinal)));
+        Qalaa.Game.Army.UnitTrainingManager.SetUnit(0, 0);
+        AssertNoErrors();
+    }
 }

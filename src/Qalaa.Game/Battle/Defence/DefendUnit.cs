@@ -105,10 +105,7 @@ public partial class DefendUnit : SoldierBaseObject
     /// <summary>Distances between units are measured on the floor plane.</summary>
     public static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
-    protected Tile TileUnder(Vector3 pos) =>
-        pathFinder?.GetTileFromPos(pos) ?? floor?.WorldToTile(pos.X, pos.Z) ?? new Tile((int)pos.X, (int)pos.Z);
-
-    /// <summary>The tile under the position as <see cref="TileUnder"/> finds it, as a value: asked at every node of a route.</summary>
+    /// <summary>The tile under the position, from the search grid, else the floor: a value, asked at every node of a route.</summary>
     protected TilePoint PointUnder(Vector3 pos) =>
         pathFinder is { } finder ? finder.TileAt(pos)
         : floor is { } f ? new TilePoint(f.WorldToTileX(pos.X, pos.Z), f.WorldToTileY(pos.X, pos.Z))

@@ -5,6 +5,7 @@ using Qalaa.Engine.UI;
 using Qalaa.Game.App;
 using Qalaa.Game.Army;
 using Qalaa.Game.Battle.Pathfinding;
+using Qalaa.Game.Battle.Units;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.Presentation;
@@ -203,7 +204,7 @@ public sealed partial class FightScreen
     }
 
     /// <summary>
-    /// The army's effects, the troops' bars and the clock's texts, made from the frame after the scene's completion
+    /// The army's effects, its troops with their figures, clips and bars, and the clock's texts, made from the frame after the scene's completion
     /// while the clouds still cover it (they open <see cref="HIDE_CLOUDS_DELAY"/> later), a few milliseconds a frame:
     /// made in the completing frame they made it the build's longest.
     /// </summary>
@@ -222,7 +223,34 @@ public sealed partial class FightScreen
             }
             EffectManager.MakeAhead(kind, copies);
         }
+        // A replay fields its record's troops, not the army at home.
+        var troops = isReplay ? [] : FieldedTroops().ToList();
+        foreach (var (unitType, count) in FightTroopsAhead.Counts(troops))
+        {
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds >= MAKE_AHEAD_MS_PER_FRAME)
+            {
+                yield return null;
+                GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
+                frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+            }
+            UnitObjectTemplates.Reserve(unitType, count);
+        }
+        var clips = new List<(SpriteAnimationLibrary Library, string Clip)>();
+        foreach (var (unitType, level) in FightTroopsAhead.Looks(troops))
+            UnitObjectTemplates.AddBattleClips(unitType, level, clips);
+        foreach (var (library, clip) in clips)
+        {
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds >= MAKE_AHEAD_MS_PER_FRAME)
+            {
+                yield return null;
+                GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
+                frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+            }
+            library.GetClipByName(clip);
+        }
         FightBarsAhead.Make(ArmyUnitTypes().Sum(troops => SoldierReference.IsHeroes(troops.UnitType) ? 0 : troops.Count));
+        FightBarsAhead.Make(SoldierBaseObject.CHARACTER_ENEMY_HEALTH, ClanCastle.units.Sum(entry => entry.isSpell || SoldierReference.IsHeroes(entry.unitType) ? 0 : entry.quantity));
+        FightBarsAhead.Make(TileObject.ENEMY_HEALTH_PROGRESS, FightBarsAhead.BUILDINGS);
         MakeClockTextsAhead();
     }
 
@@ -232,6 +260,16 @@ public sealed partial class FightScreen
         foreach (var entry in UnitTrainingManager.fightUnits)
             if (entry.unitType >= 0 && !entry.isClanSpell)
                 yield return (entry.unitType, entry.quantity);
+    }
+
+    /// <summary>The troops this fight can field: the army at their researched levels, its castle's troops and the defending castle's.</summary>
+    private static IEnumerable<(int UnitType, int Level, int Count)> FieldedTroops()
+    {
+        foreach (var (unitType, count) in ArmyUnitTypes())
+            if (SoldierReference.IsSoldier(unitType) || SoldierReference.IsHeroes(unitType))
+                yield return (unitType, UnitTrainingManager.GetUnitLevel(unitType), count);
+        foreach (var entry in UnitTrainingManager.clanUnits.Concat(ClanCastle.units))
+            yield return (entry.unitType, entry.unitLevel, entry.quantity);
     }
 
     /// <summary>The village's people walk about until the fight starts: the campaign level's own, else four of each villager.</summary>

@@ -211,6 +211,18 @@ public class Archer : VornaCharacter
         return shotName.Shot;
     }
 
+    /// <summary>
+    /// A shot made ahead and kept hidden as a landed one is, when this view has none: the first shot of a troop
+    /// dropped later then makes nothing. Only straight shots come back to be kept.
+    /// </summary>
+    public void KeepShotAhead(int uType)
+    {
+        Substart();
+        if (Shots.Count > 0 || uType == (int)SoldierReference.UnitType.BOWLER || UnitShotKinds.IsLobbed(characterName))
+            return;
+        Shots.OnLanded(UnitShotKinds.Add(new GameObject(ShotName()), characterName, uType));
+    }
+
     /// <summary>A soldier's shot carries its damage to the target it was fired at.</summary>
     protected UnitBulletPrefab FireUnitShot(Vector3 start)
     {

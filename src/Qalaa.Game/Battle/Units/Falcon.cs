@@ -17,9 +17,11 @@ public class Falcon : ShotCharacter
 
     protected override float ShotSeconds => bulletSpeed;
 
+    protected override string FigurePoolOf(int uType) => "UnitFalconPrefab";
+
     public override void Init(int uType, int aUnitLevel)
     {
-        prefabName = "UnitFalconPrefab";
+        prefabName = FigurePoolOf(uType);
         thisTransform = Transform;
         unitType = uType;
         currentPlayAnimation = "";

@@ -12,6 +12,9 @@ internal sealed class KeptShots(Behaviour shooter)
     private readonly Stack<UnitBulletPrefab> kept = new();
     private Action<UnitBulletPrefab>? keep;
 
+    /// <summary>Shots waiting to be fired again.</summary>
+    public int Count => kept.Count;
+
     /// <summary>What a shot calls as it lands, made once.</summary>
     public Action<UnitBulletPrefab> OnLanded => keep ??= Keep;
 

@@ -53,6 +53,67 @@ public static class UnitObjectTemplates
         return DrawnTemplates.Spawning(() => MyPoolManager.SpawnPrefab(name, name, Global.prefabUnit + name, PRELOAD, CULL_ABOVE, pos));
     }
 
+    /// <summary>
+    /// Has the pools hold that many idle unit objects of a kind, with their figures (a falconer's falcons too), and
+    /// keep them through their culls: an army is dropped one by one in the battle's frames, and each troop made anew
+    /// there was garbage, as were the village's own troop figures that the screen switch's cull took.
+    /// </summary>
+    public static void Reserve(int unitType, int copies)
+    {
+        if (copies <= 0 || !SoldierReference.prefabNames.TryGetValue(unitType, out var name))
+            return;
+        ReserveNamed(name, unitType, copies);
+        if (unitType == SoldierBaseObject.BALLOON)
+            ReserveNamed(FALCON, unitType, copies);
+    }
+
+    /// <summary>Adds the clips a kind's troops show in a battle at that level (see <see cref="VornaCharacter.AddBattleClips"/>), a falconer's falcons' too.</summary>
+    public static void AddBattleClips(int unitType, int level, List<(SpriteAnimationLibrary Library, string Clip)> clips)
+    {
+        if (!SoldierReference.prefabNames.TryGetValue(unitType, out var name))
+            return;
+        AddBattleClips(name, unitType, level, clips);
+        if (unitType == SoldierBaseObject.BALLOON)
+            AddBattleClips(FALCON, unitType, level, clips);
+    }
+
+    private static void AddBattleClips(string name, int unitType, int level, List<(SpriteAnimationLibrary Library, string Clip)> clips)
+    {
+        EnsureInstalled();
+        if (DrawnTemplates.Spawning(() => MyPoolManager.SpawnPrefab(name, name, Global.prefabUnit + name, PRELOAD, CULL_ABOVE, Vector3.Zero)) is not { } unit)
+            return;
+        unit.GetComponent<VornaCharacter>()?.AddBattleClips(unitType, level, clips);
+        MyPoolManager.Despawn(unit, 0f);
+    }
+
+    private static void ReserveNamed(string name, int unitType, int copies)
+    {
+        EnsureInstalled();
+        if (!DrawnTemplates.Spawning(() => MyPoolManager.Reserve(name, name, Global.prefabUnit + name, CULL_ABOVE, copies)))
+            return;
+        // One of them asks its view which figure its kind takes, and goes back.
+        if (DrawnTemplates.Spawning(() => MyPoolManager.SpawnPrefab(name, name, Global.prefabUnit + name, PRELOAD, CULL_ABOVE, Vector3.Zero)) is not { } unit)
+            return;
+        unit.GetComponent<VornaCharacter>()?.ReserveFigures(unitType, copies);
+        MyPoolManager.Despawn(unit, 0f);
+        if (unitType is 1 or Soldier.WIZARD or UnitBaseObject.ARCHER_QUEEN)
+            KeepShotsAhead(name, unitType, copies);
+    }
+
+    /// <summary>Each shooter of the kind in the pool keeps a shot made ahead: every troop's first shot was garbage in its frame.</summary>
+    private static void KeepShotsAhead(string name, int unitType, int copies)
+    {
+        var shooters = new List<Transform>(copies);
+        for (var i = 0; i < copies && MyPoolManager.IdleCount(name) > 0; i++)
+            if (MyPoolManager.SpawnPrefab(name, name, Global.prefabUnit + name, PRELOAD, CULL_ABOVE, Vector3.Zero) is { } shooter)
+                shooters.Add(shooter);
+        foreach (var shooter in shooters)
+        {
+            (shooter.GetComponent<VornaCharacter>() as Archer)?.KeepShotAhead(unitType);
+            MyPoolManager.Despawn(shooter, 0f);
+        }
+    }
+
     private static GameObject UnitObject(string name)
     {
         var unit = new GameObject(name);

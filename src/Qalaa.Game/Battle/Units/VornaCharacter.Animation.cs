@@ -19,7 +19,7 @@ public partial class VornaCharacter
     {
         thisTransform = Transform;
         unitType = uType;
-        prefabName = "Unit" + uType + "Prefab";
+        prefabName = FigurePoolOf(uType);
         currentPlayAnimation = "";
         isFastPlay = false;
         isTweeningColor = false;
@@ -33,11 +33,10 @@ public partial class VornaCharacter
     public virtual void SetLevel(int aUnitLevel, bool isUpgrade)
     {
         unitLevel = aUnitLevel;
-        level = "lvl" + aUnitLevel;
+        level = LevelName(aUnitLevel);
         if (reUseObject && figure is null)
         {
-            figure = UnitFigureTemplates.SpawnFigure(prefabName, Global.prefabUnit + characterName + "/" + UnitFigureTemplates.FIGURE,
-                objectPreload, objectCullAbove, Vector3.Zero);
+            figure = UnitFigureTemplates.SpawnFigure(prefabName, FigurePath(characterName), objectPreload, objectCullAbove, Vector3.Zero);
             if (figure is null)
             {
                 Log.Error("VornaCharacter: no figure for " + characterName);
@@ -80,6 +79,96 @@ public partial class VornaCharacter
             SpriteTint.Set(animatorRenderer, MaterialManager.GetCurrentColor());
             oldScale = animatorRenderer.Transform.LocalScale;
         }
+    }
+
+    // Every drop sets these up again: made once per kind and level, not per troop.
+    private static readonly Dictionary<int, string> figurePools = [];
+    private static readonly Dictionary<string, string> figurePaths = new(StringComparer.Ordinal);
+    private static string figurePathsFolder = "";
+    private static readonly Dictionary<int, string> levelNames = [];
+
+    /// <summary>The pool of a unit type's figures.</summary>
+    public static string FigurePool(int uType)
+    {
+        if (!figurePools.TryGetValue(uType, out var pool))
+            figurePools[uType] = pool = "Unit" + uType + "Prefab";
+        return pool;
+    }
+
+    /// <summary>The pool this view's figures come from.</summary>
+    protected virtual string FigurePoolOf(int uType) => FigurePool(uType);
+
+    /// <summary>The template path of a kind's figure.</summary>
+    public static string FigurePath(string character)
+    {
+        // The folder follows the art's resolution, chosen as the game starts.
+        if (!ReferenceEquals(figurePathsFolder, Global.prefabUnit))
+        {
+            figurePaths.Clear();
+            figurePathsFolder = Global.prefabUnit;
+        }
+        if (!figurePaths.TryGetValue(character, out var path))
+            figurePaths[character] = path = Global.prefabUnit + character + "/" + UnitFigureTemplates.FIGURE;
+        return path;
+    }
+
+    private static string LevelName(int artLevel)
+    {
+        if (!levelNames.TryGetValue(artLevel, out var name))
+            levelNames[artLevel] = name = "lvl" + artLevel;
+        return name;
+    }
+
+    /// <summary>
+    /// Has this kind's figure pool hold that many idle figures and keep them, the figure this view takes on its
+    /// first level: a battle's troops then take theirs as they are dropped rather than make them.
+    /// </summary>
+    public void ReserveFigures(int uType, int copies)
+    {
+        if (!reUseObject || copies <= 0)
+            return;
+        // The kind's own figure name, as its first level asks for it.
+        Substart();
+        UnitFigureTemplates.EnsureInstalled();
+        var pool = FigurePoolOf(uType);
+        var path = FigurePath(characterName);
+        DrawnTemplates.Spawning(() => MyPoolManager.Reserve(pool, UnitFigureTemplates.FIGURE, path, objectCullAbove, copies));
+    }
+
+    /// <summary>
+    /// The clips this kind shows in a battle at that unit level, with the library its figures take them from:
+    /// idle, run and attack in every direction, its fall and its victory. A clip is painted when a figure first
+    /// asks for it, and painted in the battle's frames it was their garbage; the load asks for these ahead.
+    /// </summary>
+    public void AddBattleClips(int uType, int aUnitLevel, List<(SpriteAnimationLibrary Library, string Clip)> clips)
+    {
+        unitType = uType;
+        Substart();
+        var artLevel = SoldierReference.GetPrefabLevel(uType, aUnitLevel);
+        var info = SpriteAnimationManager.Instance.GetUnitAnimLib(LibraryName, artLevel, changeShaderOnCameraSizeChange);
+        // Only looked at: the figures that show it count as its users.
+        SpriteAnimationManager.UnloadUnitMaterial(info.mat, false);
+        if (info.animLib is { } library)
+        {
+            var names = new HashSet<string>(StringComparer.Ordinal);
+            // Twice: a kind's first attack may change its look for the rest of the battle (a goblin with its loot).
+            for (var pass = 0; pass < 2; pass++)
+                for (var step = 0; step < 5; step++)
+                {
+                    // Asked one at a time, each with the look it leaves.
+                    var action = step switch { 0 => GetIdleAnimation(), 1 => GetRunAnimation(), 2 => GetAttackAnimation(), 3 => KNOCKOUT, _ => VICTORY };
+                    var prefix = GetPrefixName() + "_" + LevelName(artLevel) + "_" + action;
+                    var turns = action != VICTORY && (action != KNOCKOUT || uType is UnitBaseObject.BARBARIAN_KING or UnitBaseObject.FATHER);
+                    if (!turns && names.Add(prefix))
+                        clips.Add((library, prefix));
+                    if (turns)
+                        foreach (var direction in directionWords)
+                            if (names.Add(prefix + "_" + direction))
+                                clips.Add((library, prefix + "_" + direction));
+                }
+        }
+        // What asking set is the kind's own start again, as every drop's start sets it.
+        Substart();
     }
 
     /// <summary>The art library the figure's clips come from: the figure's own name unless the kind borrows another.</summary>

@@ -113,6 +113,8 @@ public partial class UIManager
         uiObjectInfo ??= UIObjectInfo.Instance;
         uiObjectInfo?.Init(uiObjectInfo.GameObject);
         Invoke(nameof(PaintCampaignMapAhead), CACHE_CAMPAIGN_DELAY);
+        // The attack panel's copy is made while the village is idle, not in the attack button's tap.
+        StartCoroutine(CacheUICampaign());
     }
 
     /// <summary>The attack panel's map is painted on a worker once the village stands, not in the tap that opens it.</summary>

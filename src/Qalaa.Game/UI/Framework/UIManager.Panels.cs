@@ -64,6 +64,9 @@ public partial class UIManager
         if (uiCampaign != null && uiCampaign.campaignPopup != null)
             yield break;
         yield return new WaitForSeconds(CACHE_CAMPAIGN_DELAY);
+        // Opened in the meantime: the pool has its copy.
+        if (uiCampaign != null && uiCampaign.campaignPopup != null)
+            yield break;
         if (MyPoolManager.Spawn("UICampaign", false, true, Vector3.Zero) is not { } warm)
             yield break;
         warm.GameObject.SetParent(uiPanel ?? GameObject, false);

@@ -1,0 +1,146 @@
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Battle.Defence;
+using Qalaa.Game.Battle.Fight;
+using Qalaa.Game.Battle.Units;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.Tests.App;
+using S = Qalaa.Game.Battle.Units.VornaCharacter.Substate;
+using State = Qalaa.Game.Battle.Units.UnitBaseObject.State;
+
+namespace Qalaa.Game.Tests.Units;
+
+/// <summary>An army's unit objects and figures made ahead: the troops that follow take them, and a cull spares them.</summary>
+public sealed class TroopsAheadTests : UnitTest
+{
+    private readonly CapturedLog logged = new();
+
+    public TroopsAheadTests() => Log.AddSink(logged);
+
+    public override void Dispose()
+    {
+        Log.RemoveSink(logged);
+        base.Dispose();
+    }
+
+    private static int Figures() => EngineObject.FindObjectsOfType<SpriteAnimationCache>(true).Length;
+
+    private static int Units() => EngineObject.FindObjectsOfType<VornaCharacter>(true).Length;
+
+    [Theory]
+    [InlineData(1, 25)]
+    [InlineData(3, 12)]
+    [InlineData(5, 14)]
+    [InlineData(14, 1)]
+    public void Troops_dropped_after_a_reserve_take_its_copies_and_make_none(int unitType, int troops)
+    {
+        // The kind's figure as a view makes it on its own, for the look the reserved ones must share.
+        var plain = UnitObjectTemplates.Spawn(unitType, At(10, 10))!.GetComponent<VornaCharacter>()!;
+        plain.Init(unitType, 1);
+        var plainScale = plain.figure!.LocalScale;
+        plain.Destroy();
+        MyPoolManager.Despawn(plain.Transform, 0f);
+
+        UnitObjectTemplates.Reserve(unitType, troops);
+        var (units, figures) = (Units(), Figures());
+        var views = new List<VornaCharacter>();
+        for (var i = 0; i < troops; i++)
+        {
+            var view = UnitObjectTemplates.Spawn(unitType, At(20 + i, 20))!.GetComponent<VornaCharacter>()!;
+            view.Init(unitType, 1);
+            views.Add(view);
+        }
+        Assert.Equal((units, figures), (Units(), Figures()));
+        Assert.All(views, view =>
+        {
+            Assert.True(view.figure!.GameObject.ActiveInHierarchy);
+            Assert.Same(view.Transform, view.figure.Parent);
+            Assert.Equal(plainScale, view.figure.LocalScale);
+            Assert.Equal(System.Numerics.Vector3.Zero, view.figure.LocalPosition);
+        });
+
+        // Back in their pools, the cull a second later keeps every one of them.
+        foreach (var view in views)
+        {
+            view.Destroy();
+            MyPoolManager.Despawn(view.Transform, 0f);
+        }
+        Step(3, 0.6);
+        Assert.Equal((units, figures), (Units(), Figures()));
+        Assert.Empty(logged.Errors);
+    }
+
+    [Fact]
+    public void A_falconer_reserve_holds_a_falcon_for_each()
+    {
+        UnitObjectTemplates.Reserve(5, 12);
+        Assert.Equal(12, MyPoolManager.IdleCount(UnitObjectTemplates.FALCON));
+    }
+
+    [Theory]
+    [InlineData(1, 5)]
+    [InlineData(2, 1)]
+    [InlineData(7, 3)]
+    [InlineData(14, 12)]
+    [InlineData(28, 1)]
+    [InlineData(5, 1)]
+    public void The_clips_painted_ahead_are_those_the_troops_then_show(int unitType, int level)
+    {
+        var clips = new List<(SpriteAnimationLibrary Library, string Clip)>();
+        UnitObjectTemplates.AddBattleClips(unitType, level, clips);
+        Assert.NotEmpty(clips);
+        foreach (var (library, clip) in clips)
+            Assert.NotNull(library.GetClipByName(clip));
+        var painted = clips.Select(c => c.Clip).ToHashSet();
+
+        var view = UnitObjectTemplates.Spawn(unitType, At(20, 20))!.GetComponent<VornaCharacter>()!;
+        view.Init(unitType, level);
+        Assert.Contains(view.animator!.Library, clips.Select(c => c.Library));
+        foreach (var state in new[] { State.IDLE, State.RUN, State.ATTACK, State.STUN, State.VICTORY })
+            foreach (var direction in Enum.GetValues<S>())
+            {
+                view.PlayAnimation(state, direction, false);
+                Assert.Contains(view.currentPlayAnimation, painted);
+                Assert.Same(view.animator.Library!.GetClipByName(view.currentPlayAnimation), view.animator.CurrentClip);
+            }
+    }
+
+    [Fact]
+    public void Archers_reserved_ahead_fire_their_first_shots_from_shots_made_ahead()
+    {
+        UnitObjectTemplates.Reserve(1, 3);
+        var shots = EngineObject.FindObjectsOfType<UnitBulletPrefab>(true);
+        Assert.Equal(3, shots.Length);
+        Assert.All(shots, shot => Assert.False(shot.GameObject.ActiveSelf));
+        var target = Walker(0, At(30, 20));
+        var fired = new List<UnitBulletPrefab>();
+        for (var i = 0; i < 3; i++)
+        {
+            var archer = Spawn<SoldierShooting>(1, 1, At(20 + i, 20));
+            var view = Assert.IsAssignableFrom<Archer>(archer.characterControl);
+            view.AttackPrepare(target.Transform.Position, 1f, target.Transform, null, false);
+            view.ReleaseBullet();
+            fired.AddRange(EngineObject.FindObjectsOfType<UnitBulletPrefab>(false).Except(fired));
+        }
+        Assert.Equal(shots.ToHashSet(), fired.ToHashSet());
+        Assert.Equal(3, EngineObject.FindObjectsOfType<UnitBulletPrefab>(true).Length);
+        Assert.Empty(logged.Errors);
+    }
+
+    public static TheoryData<(int, int, int)[], (int, int)[], (int, int)[]> Armies => new()
+    {
+        // The castle's archers add to the army's, and their other level is a look of its own; spells (16, 61) and empty entries go.
+        { [(0, 2, 20), (1, 3, 10), (16, 1, 3), (1, 3, 5), (6, 1, 2), (1, 1, 1)], [(0, 20), (1, 16), (6, 2)], [(0, 2), (1, 3), (6, 1), (1, 1)] },
+        { [(14, 5, 1), (0, 1, 0), (61, 1, 1)], [(14, 1)], [(14, 5)] },
+        { [], [], [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Armies))]
+    public void The_troops_made_ahead_are_counted_by_type_and_painted_by_type_and_level(
+        (int, int, int)[] troops, (int, int)[] counts, (int, int)[] looks)
+    {
+        Assert.Equal(counts, FightTroopsAhead.Counts(troops));
+        Assert.Equal(looks, FightTroopsAhead.Looks(troops));
+    }
+}
