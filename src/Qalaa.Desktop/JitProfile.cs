@@ -1,0 +1,52 @@
+using System.Runtime;
+using Qalaa.Engine;
+
+namespace Qalaa.Desktop;
+
+/// <summary>
+/// The runtime's record of the methods a run had the JIT compile, kept in the data folder: the next run's start
+/// compiles them on another core from the list while the game's thread goes on, instead of waiting for each as
+/// it is first called. The framework's generic code made over the game's types is most of it, which no image
+/// of ours can hold. The runtime checks each assembly of the record against the one loaded and skips those of
+/// another build, and a record it cannot read or write costs nothing but the head start.
+/// </summary>
+internal static class JitProfile
+{
+    /// <summary>The record of the start, from the process's first code to whatever the run did.</summary>
+    public const string StartName = "start.jitprofile";
+
+    /// <summary>Starts recording into the folder, playing back what the last run recorded there; whether it could.</summary>
+    public static bool Start(string folder, string name)
+    {
+        try
+        {
+            if (!Directory.Exists(folder))
+                return false;
+            ProfileOptimization.SetProfileRoot(folder);
+            ProfileOptimization.StartProfile(name);
+            KeepOwnerOnly(Path.Combine(folder, name));
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"the JIT's record {name} is not used: {exception.Message}");
+            return false;
+        }
+    }
+
+    private const UnixFileMode OwnerFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    /// <summary>
+    /// The runtime writes the record over the file at exit, which keeps a file's mode, and would make a new one
+    /// readable by all: like everything else in the data folder it is made the owner's alone before then.
+    /// </summary>
+    private static void KeepOwnerOnly(string path)
+    {
+        if (OperatingSystem.IsWindows() || Directory.Exists(path))
+            return;
+        if (File.Exists(path))
+            File.SetUnixFileMode(path, OwnerFile);
+        else
+            using (new FileStream(path, new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, UnixCreateMode = OwnerFile })) { }
+    }
+}
