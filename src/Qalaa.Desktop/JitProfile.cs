@@ -1,5 +1,6 @@
 using System.Runtime;
 using Qalaa.Engine;
+using Qalaa.Game.App;
 
 namespace Qalaa.Desktop;
 
@@ -15,6 +16,15 @@ internal static class JitProfile
     /// <summary>The record of the start, from the process's first code to whatever the run did.</summary>
     public const string StartName = "start.jitprofile";
 
+    /// <summary>
+    /// The record of a run's first fight, from its switch on: a run that never fights leaves the fights' record as
+    /// the last fight left it. Started once a run, since starting a record again writes what it held so far.
+    /// </summary>
+    public const string FightName = "fight.jitprofile";
+
+    private static string? recording;
+    private static int fightStarted;
+
     /// <summary>Starts recording into the folder, playing back what the last run recorded there; whether it could.</summary>
     public static bool Start(string folder, string name)
     {
@@ -25,6 +35,7 @@ internal static class JitProfile
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(name);
             KeepOwnerOnly(Path.Combine(folder, name));
+            recording = folder;
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -32,6 +43,16 @@ internal static class JitProfile
             Log.Warning($"the JIT's record {name} is not used: {exception.Message}");
             return false;
         }
+    }
+
+    /// <summary>
+    /// Goes on to the fights' record at the first switch to a fight. Off the game's thread: the start's record is
+    /// written out as the next begins.
+    /// </summary>
+    public static void OnSwitching(Director.ScreenType screen)
+    {
+        if (screen is Director.ScreenType.FIGHT or Director.ScreenType.CB_FIGHT && recording is { } folder && Interlocked.Exchange(ref fightStarted, 1) == 0)
+            _ = Task.Run(() => Start(folder, FightName));
     }
 
     private const UnixFileMode OwnerFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;

@@ -39,7 +39,8 @@ public static class Program
         if (!jitProfileStarted && System.Reflection.Assembly.GetEntryAssembly() == typeof(Program).Assembly)
         {
             jitProfileStarted = true;
-            JitProfile.Start(Application.PersistentDataPath, JitProfile.StartName);
+            if (JitProfile.Start(Application.PersistentDataPath, JitProfile.StartName))
+                Qalaa.Game.App.Director.Switching += JitProfile.OnSwitching;
         }
         // Art painted on an earlier run of this build comes back from the data folder.
         Qalaa.Game.App.AtlasManager.UseArtCache();

@@ -7,6 +7,7 @@ namespace Qalaa.Flow.Tests;
 public sealed class JitProfileTests
 {
     private const string Record = "start.jitprofile";
+    private const string FightRecord = "fight.jitprofile";
     private const string Village = "start village\nuntil village 60\nquit\n";
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
@@ -21,6 +22,33 @@ public sealed class JitProfileTests
         Assert.True(new FileInfo(path).Length > 1000, "no record of the start's methods");
         if (!OperatingSystem.IsWindows())
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+    }
+
+    [Fact]
+    public async Task A_fight_is_recorded_apart_and_a_run_without_one_leaves_that_record_as_it_was()
+    {
+        using var folder = new FlowFolder();
+        var army = Path.Combine(FlowScriptTests.FlowsFolder, "villages", "ArmyReady.json");
+        await StartsToTheVillageAsync(folder, $"""
+            start village {army}
+            until village 30
+            tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomLeft/BtnAttack
+            until-tappable Director/.../UICampaign/Left/Multiplayer/BtnWrapper/BtnFindMatch 10
+            tap-widget Director/.../UICampaign/Left/Multiplayer/BtnWrapper/BtnFindMatch
+            until-widget Director/Container/FightScreen/FightScreenUI/FightScreenUI/Camera/Anchor/Panel/MainUI/SetFight 30
+            quit
+
+            """);
+        var fight = Path.Combine(folder.Path, FightRecord);
+        Assert.True(new FileInfo(fight).Length > 1000, "no record of the fight's methods");
+        Assert.True(new FileInfo(Path.Combine(folder.Path, Record)).Length > 1000, "no record of the start's methods");
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(fight));
+        var kept = await File.ReadAllBytesAsync(fight);
+
+        await StartsToTheVillageAsync(folder);
+
+        Assert.Equal(kept, await File.ReadAllBytesAsync(fight));
     }
 
     [Theory]
@@ -59,10 +87,10 @@ public sealed class JitProfileTests
         Assert.True(Directory.Exists(Path.Combine(folder.Path, Record)));
     }
 
-    private static async Task StartsToTheVillageAsync(FlowFolder folder)
+    private static async Task StartsToTheVillageAsync(FlowFolder folder, string steps = Village)
     {
         var script = Path.Combine(folder.Path, "village.play");
-        await File.WriteAllTextAsync(script, Village);
+        await File.WriteAllTextAsync(script, steps);
         var (code, output) = await GameProcess.RunAsync(folder.Path, Limit, "--headless", "--script", script);
         Assert.True(code == 0, $"exit code {code}\n{GameProcess.Tail(output)}");
     }

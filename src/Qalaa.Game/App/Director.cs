@@ -85,6 +85,9 @@ public sealed partial class Director : Behaviour
 
     public static Director? Instance { get; internal set; }
 
+    /// <summary>Raised as a switch to the screen begins.</summary>
+    public static event Action<ScreenType>? Switching;
+
     public BaseScreen? CurrentScreen
     {
         get => currentScreen;
@@ -182,6 +185,7 @@ public sealed partial class Director : Behaviour
         isLoadingScene = true;
         previousId = currentScreenId;
         currentScreenId = screenId;
+        Switching?.Invoke((ScreenType)screenId);
         Global.shouldUpdateTouch = true;
         Global.openingPopup = false;
         // The new screen's objects register their shadows and quads again as they are enabled.
