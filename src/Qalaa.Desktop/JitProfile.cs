@@ -32,9 +32,10 @@ internal static class JitProfile
         {
             if (!Directory.Exists(folder))
                 return false;
+            // Before the runtime may write it: a run may end as soon as the record starts.
+            KeepOwnerOnly(Path.Combine(folder, name));
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(name);
-            KeepOwnerOnly(Path.Combine(folder, name));
             recording = folder;
             return true;
         }
@@ -58,8 +59,8 @@ internal static class JitProfile
     private const UnixFileMode OwnerFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     /// <summary>
-    /// The runtime writes the record over the file at exit, which keeps a file's mode, and would make a new one
-    /// readable by all: like everything else in the data folder it is made the owner's alone before then.
+    /// The runtime writes the record over the file, which keeps a file's mode, and would make a new one readable
+    /// by all: like everything else in the data folder it is the owner's alone (an empty one reads as no record).
     /// </summary>
     private static void KeepOwnerOnly(string path)
     {
