@@ -17,8 +17,9 @@ internal static class JitProfile
     public const string StartName = "start.jitprofile";
 
     /// <summary>
-    /// The record of a run's first fight, from its switch on: a run that never fights leaves the fights' record as
-    /// the last fight left it. Started once a run, since starting a record again writes what it held so far.
+    /// The record of a run's first fight, from the painting of its art on: a run that never fights leaves the
+    /// fights' record as the last fight left it. Started once a run, since starting a record again writes what it
+    /// held so far.
     /// </summary>
     public const string FightName = "fight.jitprofile";
 
@@ -47,8 +48,9 @@ internal static class JitProfile
     }
 
     /// <summary>
-    /// Goes on to the fights' record at the first switch to a fight. Off the game's thread: the start's record is
-    /// written out as the next begins.
+    /// Goes on to the fights' record as the first fight is announced, so the methods it recorded last time are
+    /// compiled while the opponent's art is painted. Off the game's thread: the start's record is written out as
+    /// the next begins.
     /// </summary>
     public static void OnSwitching(Director.ScreenType screen)
     {
