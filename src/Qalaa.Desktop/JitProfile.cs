@@ -26,6 +26,22 @@ internal static class JitProfile
     private static string? recording;
     private static int fightStarted;
 
+    /// <summary>The start's record, in the game's data folder; a folder that cannot be made leaves the JIT as it was.</summary>
+    public static bool StartInDataFolder()
+    {
+        string folder;
+        try
+        {
+            folder = Application.PersistentDataPath;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"the JIT's record is not used: {exception.Message}");
+            return false;
+        }
+        return Start(folder, StartName);
+    }
+
     /// <summary>Starts recording into the folder, playing back what the last run recorded there; whether it could.</summary>
     public static bool Start(string folder, string name)
     {

@@ -39,7 +39,7 @@ public static class Program
         if (!jitProfileStarted && System.Reflection.Assembly.GetEntryAssembly() == typeof(Program).Assembly)
         {
             jitProfileStarted = true;
-            if (JitProfile.Start(Application.PersistentDataPath, JitProfile.StartName))
+            if (JitProfile.StartInDataFolder())
                 Qalaa.Game.App.Director.Switching += JitProfile.OnSwitching;
         }
         // Art painted on an earlier run of this build comes back from the data folder.
