@@ -13,6 +13,9 @@ public static class Program
     /// <summary>What the first frames need that can be made before the window is up, once a process.</summary>
     private static Task? startWarmUp;
 
+    /// <summary>The JIT's record is the process's, started once and only by the game's own process (not a test host).</summary>
+    private static bool jitProfileStarted;
+
     public static int Main(string[] args)
     {
         // A game started again in the same process (the tests) counts its start anew.
@@ -33,6 +36,12 @@ public static class Program
         GameLogLevel.Apply(options.Verbose);
         if (options.Developer)
             Qalaa.Game.Core.Global.isCheat = true;
+        if (!jitProfileStarted && System.Reflection.Assembly.GetEntryAssembly() == typeof(Program).Assembly)
+        {
+            jitProfileStarted = true;
+            if (JitProfile.StartInDataFolder())
+                Qalaa.Game.App.Director.Switching += JitProfile.OnSwitching;
+        }
         // Art painted on an earlier run of this build comes back from the data folder.
         Qalaa.Game.App.AtlasManager.UseArtCache();
         Qalaa.Game.App.AtlasManager.paintAhead = true;

@@ -167,7 +167,13 @@ public sealed partial class BundleManager
         if (url is null || digest is null)
             error = url is null ? "no address for the pack" : "no digest for the pack";
         else
-            bytes = PackCache.Read(url, version, digest);
+        {
+            // Reading a kept pack and checking its digest (megabytes of audio) is a worker's, not a frame's.
+            var reading = Task.Run(() => PackCache.Read(url, version, digest));
+            while (!reading.IsCompleted)
+                yield return null;
+            bytes = reading.GetAwaiter().GetResult();
+        }
         if (error is null && bytes is null)
         {
             loadcached = false;
@@ -189,16 +195,21 @@ public sealed partial class BundleManager
             }
             if (request.IsCompletedSuccessfully)
             {
-                bytes = request.Result;
-                if (AssetPack.Digest(bytes) != digest)
+                // The check and the synced write of the cache's copy, on a worker too.
+                var fetched = request.Result;
+                var keeping = Task.Run(() =>
                 {
-                    error = "the pack does not match its digest";
-                    bytes = null;
-                }
+                    if (AssetPack.Digest(fetched) != digest)
+                        return false;
+                    PackCache.Write(url!, version, fetched);
+                    return true;
+                });
+                while (!keeping.IsCompleted)
+                    yield return null;
+                if (keeping.GetAwaiter().GetResult())
+                    bytes = fetched;
                 else
-                {
-                    PackCache.Write(url!, version, bytes);
-                }
+                    error = "the pack does not match its digest";
             }
             else
             {
@@ -206,7 +217,15 @@ public sealed partial class BundleManager
             }
         }
         if (bytes is not null)
-            error = Open(packname, bytes, load);
+        {
+            // Unpacked on a worker; only joining the open packs is the game thread's.
+            var checkedBytes = bytes;
+            var unpacking = Task.Run(() => Unpack(packname, checkedBytes));
+            while (!unpacking.IsCompleted)
+                yield return null;
+            var (pack, unpackError) = unpacking.GetAwaiter().GetResult();
+            error = unpackError ?? (load ? Join(packname, pack!) : null);
+        }
         LastError = error is not null;
         if (error is not null)
         {
@@ -224,20 +243,22 @@ public sealed partial class BundleManager
         }
     }
 
-    /// <summary>Opens the checked bytes as a pack; with <paramref name="load"/> it joins the open packs. The failure text, or none.</summary>
-    private static string? Open(string packname, byte[] bytes, bool load)
+    /// <summary>The checked bytes opened as a pack, or the failure text; any thread.</summary>
+    private static (AssetPack? Pack, string? Error) Unpack(string packname, byte[] bytes)
     {
-        AssetPack pack;
         try
         {
-            pack = AssetPack.Open(packname, bytes);
+            return (AssetPack.Open(packname, bytes), null);
         }
         catch (InvalidDataException e)
         {
-            return e.Message;
+            return (null, e.Message);
         }
-        if (!load)
-            return null;
+    }
+
+    /// <summary>The pack joins the open packs; the failure text, or none.</summary>
+    private static string? Join(string packname, AssetPack pack)
+    {
         lock (_Lock)
         {
             if (!Bundles.TryAdd(packname, pack))

@@ -85,6 +85,12 @@ public sealed partial class Director : Behaviour
 
     public static Director? Instance { get; internal set; }
 
+    /// <summary>Raised as a switch to the screen begins, and as soon as one is on its way (a fight's art painted first).</summary>
+    public static event Action<ScreenType>? Switching;
+
+    /// <summary>A switch to the screen will follow; what prepares for it may start now.</summary>
+    public static void Announce(ScreenType screen) => Switching?.Invoke(screen);
+
     public BaseScreen? CurrentScreen
     {
         get => currentScreen;
@@ -182,6 +188,7 @@ public sealed partial class Director : Behaviour
         isLoadingScene = true;
         previousId = currentScreenId;
         currentScreenId = screenId;
+        Announce((ScreenType)screenId);
         Global.shouldUpdateTouch = true;
         Global.openingPopup = false;
         // The new screen's objects register their shadows and quads again as they are enabled.

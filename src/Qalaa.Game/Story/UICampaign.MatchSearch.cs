@@ -227,6 +227,7 @@ public sealed partial class UICampaign
     {
         while (LoadingTransition.Instance is { } transition && transition != null && transition.IsAnimatingFadeout)
             yield return null;
+        Director.Announce(Director.ScreenType.FIGHT);
         yield return AtlasManager.PaintAhead(FightScreen.opponentData);
         Director.Instance?.SetScreen((int)Director.ScreenType.FIGHT);
     }

@@ -36,7 +36,22 @@ public sealed class BundleManagerTests : AppTest
         if (finished != null)
             BundleManager.OnBundleComplete += finished.Add;
         BundleManager.StartupDownload();
+        Settle();
+    }
+
+    /// <summary>
+    /// Frames until the manager's routines are done: a pack is read, checked and unpacked on a worker, which a
+    /// count of frames alone does not wait for.
+    /// </summary>
+    private void Settle()
+    {
         Frames(30);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (Engine.PendingRoutines > 0 && waited.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            Thread.Sleep(1);
+            Frames(1);
+        }
     }
 
     [Theory]
@@ -91,7 +106,7 @@ public sealed class BundleManagerTests : AppTest
         BundleManager.OnComplete += () => completed++;
         BundleManager.OnBundleComplete += finished.Add;
         BundleManager.StartupDownload();
-        Frames(30);
+        Settle();
 
         Assert.Equal([BASE + "audio_1_Android.upk", BASE + "hdui_1_Android.upk"], fetched);
         Assert.Equal(1, completed);
@@ -181,6 +196,7 @@ public sealed class BundleManagerTests : AppTest
             Assert.False(BundleManager.IsLoaded);
             Frames(25, 1.0);
         }
+        Settle();
 
         Assert.Equal(1, completed);
         Assert.True(BundleManager.IsLoaded);
@@ -217,7 +233,7 @@ public sealed class BundleManagerTests : AppTest
         // A later splash finds the start-up set loaded and empties the events; the story's set must still end.
         BundleManager.Init();
         BundleManager.DownloadComicPacks();
-        Frames(20);
+        Settle();
         Assert.Contains(BASE + "pack04_1_Android.upk", fetched);
         Assert.False(BundleManager.downloadingBundles);
         Assert.False(BundleManager.Bundles.ContainsKey("pack04"));
@@ -232,7 +248,7 @@ public sealed class BundleManagerTests : AppTest
         Receive("base_url = " + BASE + "\n" + PackFixture.Rows("pack06", comic));
         RunSet();
         Assert.NotNull(BundleManager.LoadBundle("pack06"));
-        Frames(10);
+        Settle();
         Assert.Equal("y", BundleManager.Load<string>("Comics/page"));
         Assert.Null(BundleManager.LoadBundle("pack06"));
     }
