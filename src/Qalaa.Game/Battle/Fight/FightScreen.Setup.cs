@@ -213,7 +213,7 @@ public sealed partial class FightScreen
         yield return null;
         GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
         var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
-        foreach (var (kind, copies) in FightEffectsAhead.KindsFor(ArmyUnitTypes()))
+        foreach (var step in MakeAheadSteps())
         {
             if (System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds >= MAKE_AHEAD_MS_PER_FRAME)
             {
@@ -221,37 +221,28 @@ public sealed partial class FightScreen
                 GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
                 frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             }
-            EffectManager.MakeAhead(kind, copies);
-        }
-        // A replay fields its record's troops, not the army at home.
-        var troops = isReplay ? [] : FieldedTroops().ToList();
-        foreach (var (unitType, count) in FightTroopsAhead.Counts(troops))
-        {
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds >= MAKE_AHEAD_MS_PER_FRAME)
-            {
-                yield return null;
-                GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
-                frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
-            }
-            UnitObjectTemplates.Reserve(unitType, count);
-        }
-        var clips = new List<(SpriteAnimationLibrary Library, string Clip)>();
-        foreach (var (unitType, level) in FightTroopsAhead.Looks(troops))
-            UnitObjectTemplates.AddBattleClips(unitType, level, clips);
-        foreach (var (library, clip) in clips)
-        {
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds >= MAKE_AHEAD_MS_PER_FRAME)
-            {
-                yield return null;
-                GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
-                frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
-            }
-            library.GetClipByName(clip);
+            step();
         }
         FightBarsAhead.Make(ArmyUnitTypes().Sum(troops => SoldierReference.IsHeroes(troops.UnitType) ? 0 : troops.Count));
         FightBarsAhead.Make(SoldierBaseObject.CHARACTER_ENEMY_HEALTH, ClanCastle.units.Sum(entry => entry.isSpell || SoldierReference.IsHeroes(entry.unitType) ? 0 : entry.quantity));
         FightBarsAhead.Make(TileObject.ENEMY_HEALTH_PROGRESS, FightBarsAhead.BUILDINGS);
         MakeClockTextsAhead();
+    }
+
+    /// <summary>The make-ahead steps in order, each small: the effects, the troops with their figures, then their clips.</summary>
+    private IEnumerable<Action> MakeAheadSteps()
+    {
+        foreach (var (kind, copies) in FightEffectsAhead.KindsFor(ArmyUnitTypes()))
+            yield return () => EffectManager.MakeAhead(kind, copies);
+        // A replay fields its record's troops, not the army at home.
+        var troops = isReplay ? [] : FieldedTroops().ToList();
+        foreach (var (unitType, count) in FightTroopsAhead.Counts(troops))
+            yield return () => UnitObjectTemplates.Reserve(unitType, count);
+        var clips = new List<(SpriteAnimationLibrary Library, string Clip)>();
+        foreach (var (unitType, level) in FightTroopsAhead.Looks(troops))
+            UnitObjectTemplates.AddBattleClips(unitType, level, clips);
+        foreach (var (library, clip) in clips)
+            yield return () => library.GetClipByName(clip);
     }
 
     /// <summary>The troops on the fight's troop bar, by unit type.</summary>
