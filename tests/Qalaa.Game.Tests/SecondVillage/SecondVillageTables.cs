@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
+using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.SecondVillage.Map;
@@ -64,5 +65,8 @@ public abstract class SecondVillageTables : IDisposable
         CB_ObjectManager.objectsData = null;
         CB_WallManager.Reset();
         HUDUser.Instance = null;
+        // The own second village is what these tests show: a fight or a visit an earlier test left shown stops its clocks.
+        Global.isOnCB_FightScreen = false;
+        Global.isOnCB_ViewOtherScreen = false;
     }
 }
