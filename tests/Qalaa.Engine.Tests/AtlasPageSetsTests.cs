@@ -1,26 +1,12 @@
 using System.Numerics;
 
+using static Qalaa.Engine.Tests.TaggedPictures;
+
 namespace Qalaa.Engine.Tests;
 
 /// <summary>Sets of pages a screen each: the next one made while the last is drawn, the others' copies let go.</summary>
 public sealed class AtlasPageSetsTests
 {
-    /// <summary>A picture whose every pixel tells its own place: red = x, green = y, blue = a tag.</summary>
-    private static Texture Picture(int width, int height, byte tag, string name)
-    {
-        var rgba = new byte[width * height * 4];
-        for (var y = 0; y < height; y++)
-            for (var x = 0; x < width; x++)
-            {
-                var i = (y * width + x) * 4;
-                rgba[i] = (byte)x;
-                rgba[i + 1] = (byte)y;
-                rgba[i + 2] = tag;
-                rgba[i + 3] = 255;
-            }
-        return Texture.FromPixels(width, height, rgba, name);
-    }
-
     /// <summary>The picture as its page shows it at its place, read the way a backend draws it.</summary>
     private static byte[] AsDrawn(Texture texture)
     {
@@ -194,40 +180,10 @@ public sealed class AtlasPageSetsTests
         pictures.Single(p => ReferenceEquals(p.Store, placement.Store)).Name;
 
     /// <summary>Records which textures it was told to let go.</summary>
-    private sealed class ReleasingRenderer : IRenderer
+    private sealed class ReleasingRenderer : QuietRenderer
     {
         public List<Texture> Released { get; } = [];
 
-        public int Width => 64;
-
-        public int Height => 64;
-
-        public void BeginFrame()
-        {
-        }
-
-        public void BeginCamera(in CameraPass pass)
-        {
-        }
-
-        public void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, BlendMode blend, RectInt? clip)
-        {
-        }
-
-        public void DrawText(Font font, float size, string text, Vector2 position, Color color, RectInt? clip)
-        {
-        }
-
-        public Vector2 MeasureText(Font font, float size, string text) => Vector2.Zero;
-
-        public void EndCamera()
-        {
-        }
-
-        public void EndFrame()
-        {
-        }
-
-        public void Release(Texture texture) => Released.Add(texture);
+        public override void Release(Texture texture) => Released.Add(texture);
     }
 }

@@ -69,46 +69,20 @@ public sealed class KeptMeshTests : IDisposable
     }
 
     /// <summary>Keeps every mesh and sends nothing else.</summary>
-    private sealed class KeepingRenderer(int width, int height) : IRenderer
+    private sealed class KeepingRenderer(int width, int height) : QuietRenderer(width, height)
     {
         public List<(Mesh Mesh, Matrix4x4 Matrix, Texture? Texture, Vector4 UvTransform, Color Tint)> Kept { get; } = [];
 
         public int TrianglesSent { get; private set; }
 
-        public int Width => width;
+        public override void BeginFrame() => Kept.Clear();
 
-        public int Height => height;
-
-        public void BeginFrame() => Kept.Clear();
-
-        public void BeginCamera(in CameraPass pass)
-        {
-        }
-
-        public bool DrawMesh(Mesh mesh, in Matrix4x4 localToPixels, Texture? texture, Vector4 uvTransform, Color tint, BlendMode blend, RectInt? clip)
+        public override bool DrawMesh(Mesh mesh, in Matrix4x4 localToPixels, Texture? texture, Vector4 uvTransform, Color tint, BlendMode blend, RectInt? clip)
         {
             Kept.Add((mesh, localToPixels, texture, uvTransform, tint));
             return true;
         }
 
-        public void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, BlendMode blend, RectInt? clip) => TrianglesSent++;
-
-        public void DrawText(Font font, float size, string text, Vector2 position, Color color, RectInt? clip)
-        {
-        }
-
-        public Vector2 MeasureText(Font font, float size, string text) => Vector2.Zero;
-
-        public void EndCamera()
-        {
-        }
-
-        public void EndFrame()
-        {
-        }
-
-        public void Release(Texture texture)
-        {
-        }
+        public override void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, BlendMode blend, RectInt? clip) => TrianglesSent++;
     }
 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Qalaa.Engine.Tests;
 
 /// <summary>Pages sent ahead a part each call, a page new in its size starting in a call of its own.</summary>
@@ -76,7 +74,7 @@ public sealed class PageSendingTests
     }
 
     /// <summary>Takes a number of calls to send each page and records them.</summary>
-    private sealed class SendingRenderer : IRenderer
+    private sealed class SendingRenderer : QuietRenderer
     {
         private readonly Dictionary<Texture, int> calls = [];
 
@@ -86,13 +84,9 @@ public sealed class PageSendingTests
 
         public List<TimeSpan> Budgets { get; } = [];
 
-        public int Width => 64;
-
-        public int Height => 64;
-
         public List<int> SpareRows { get; } = [];
 
-        public bool PrepareSome(Texture texture, TimeSpan budget, int spareRows = 0)
+        public override bool PrepareSome(Texture texture, TimeSpan budget, int spareRows = 0)
         {
             Calls.Add(texture);
             SpareRows.Add(spareRows);
@@ -102,36 +96,6 @@ public sealed class PageSendingTests
                 return false;
             calls.Remove(texture);
             return true;
-        }
-
-        public void BeginFrame()
-        {
-        }
-
-        public void BeginCamera(in CameraPass pass)
-        {
-        }
-
-        public void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, BlendMode blend, RectInt? clip)
-        {
-        }
-
-        public void DrawText(Font font, float size, string text, Vector2 position, Color color, RectInt? clip)
-        {
-        }
-
-        public Vector2 MeasureText(Font font, float size, string text) => Vector2.Zero;
-
-        public void EndCamera()
-        {
-        }
-
-        public void EndFrame()
-        {
-        }
-
-        public void Release(Texture texture)
-        {
         }
     }
 }
