@@ -222,9 +222,11 @@ public class DonationTests
             seeded.CommandText = "SELECT clan_id FROM clan_seeded ORDER BY key LIMIT 1;";
             clanId = (string)seeded.ExecuteScalar()!;
         }
+        // Joined as a player joins, so the running server knows the membership the request is judged by.
+        var joined = requester.Request(requester.Header(ClanCommand.JOIN_CLAN).PutString("clanId", clanId).PutString("message", ""), CLAN);
+        Assert.Equal(0, joined.GetInt("errorCode"));
         WithStore(server.DataDir, tx =>
         {
-            tx.SetClanMembership(Id(requester), clanId, 2);
             tx.PutGameState(Id(requester), Encoding.UTF8.GetBytes(Requester(requester.UserId)));
             return 0;
         });
