@@ -173,8 +173,9 @@ public sealed partial class SplashScreen
         }
         // The frame that made the splash, and the one that read the player's village, are long enough already:
         // the art waits for the next.
-        if (!AtlasManager.warmUp.IsDone && Time.frameCount != madeInFrame && Time.frameCount != dataLoadedFrame)
-            AtlasManager.warmUp.RunFor(WARM_UP_BUDGET);
+        if (!AtlasManager.warmUp.IsDone && Time.frameCount != madeInFrame && Time.frameCount != dataLoadedFrame
+            && WarmUpBudgetLeft(WARM_UP_BUDGET) is var budget && budget > TimeSpan.Zero)
+            AtlasManager.warmUp.RunFor(budget);
         if (!shouldSwitchScene || !BundleManager.IsLoaded || ChapterManager.IsRunning || !isFinishedLoadingAnimation
             || !SFSConnector.serverTime.HasValue || !AccountManager.isDataLoaded)
             return;

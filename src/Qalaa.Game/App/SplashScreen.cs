@@ -30,8 +30,8 @@ public sealed partial class SplashScreen : BaseScreen
     private const int UI_HEIGHT = 720;
     private const int RETRIES_BEFORE_LOG_UPLOAD = 3;
 
-    /// <summary>Milliseconds of a frame the splash spends reading tables ahead, far under a frame's budget.</summary>
-    private const double READ_AHEAD_MS_PER_FRAME = 12;
+    /// <summary>Milliseconds of a frame the splash spends reading tables ahead; the art warm-up gets what is left of its own.</summary>
+    private const double READ_AHEAD_MS_PER_FRAME = 8;
 
     /// <summary>Set just before a restart that plays a story comic; the next splash skips the logo and clears it.</summary>
     public static bool SkipVornaScreen;
@@ -63,6 +63,8 @@ public sealed partial class SplashScreen : BaseScreen
     private int madeInFrame = -1;
     private int dataLoadedFrame = -1;
     private bool artListed;
+    private int tablesReadFrame = -1;
+    private TimeSpan tablesReadTime;
 
     /// <summary>The status line above the bar.</summary>
     public UILabel? downloadingBarText { get; private set; }
@@ -212,7 +214,7 @@ public sealed partial class SplashScreen : BaseScreen
         artListed = true;
     }
 
-    private static IEnumerator ReadTablesAhead()
+    private IEnumerator ReadTablesAhead()
     {
         // From the next frame on, as the rest of the splash's work ahead.
         yield return null;
@@ -223,9 +225,16 @@ public sealed partial class SplashScreen : BaseScreen
             do
                 more = TextFileManager.ReadAheadNext();
             while (more && Stopwatch.GetElapsedTime(started).TotalMilliseconds < READ_AHEAD_MS_PER_FRAME);
+            // Routines run before the splash's update: the art warm-up of this frame takes only what is left.
+            tablesReadFrame = Time.frameCount;
+            tablesReadTime = Stopwatch.GetElapsedTime(started);
             yield return null;
         }
     }
+
+    /// <summary>What the art warm-up may spend this frame: its budget less the tables read in it, nothing once that is spent.</summary>
+    private TimeSpan WarmUpBudgetLeft(TimeSpan budget) =>
+        tablesReadFrame == Time.frameCount ? budget - tablesReadTime : budget;
 
     private IEnumerator ForceQuit()
     {

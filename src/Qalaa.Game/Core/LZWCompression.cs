@@ -66,25 +66,32 @@ public static class LZWCompression
     /// <summary>Emits the codes of the input; a one-character string is its own code, longer ones count from firstCode.</summary>
     private static void Encode(string input, int firstCode, Action<int> emit)
     {
-        var dictionary = new Dictionary<string, int>(StringComparer.Ordinal);
+        // An entry is keyed by its prefix's code and its last character, not by its text: no string is made per
+        // character. A prefix that is one character keeps its own range, apart from the entries' codes, which
+        // may overlap a first character at or past U+0100.
+        var dictionary = new Dictionary<long, int>();
         var next = firstCode;
-        var w = input[..1];
+        int w = input[0];
+        var wIsEntry = false;
         for (var i = 1; i < input.Length; i++)
         {
-            var wc = w + input[i];
-            if (dictionary.ContainsKey(wc))
+            var key = EntryKey(w, wIsEntry, input[i]);
+            if (dictionary.TryGetValue(key, out var code))
             {
-                w = wc;
+                w = code;
+                wIsEntry = true;
                 continue;
             }
-            emit(CodeOf(w, dictionary));
-            dictionary[wc] = next++;
-            w = input[i].ToString();
+            emit(w);
+            dictionary[key] = next++;
+            w = input[i];
+            wIsEntry = false;
         }
-        emit(CodeOf(w, dictionary));
+        emit(w);
     }
 
-    private static int CodeOf(string w, Dictionary<string, int> dictionary) => w.Length == 1 ? w[0] : dictionary[w];
+    private static long EntryKey(int prefix, bool prefixIsEntry, char last) =>
+        ((prefixIsEntry ? prefix + 0x10000L : prefix) << 16) | last;
 
     private static string DecompressClassic(string input)
     {

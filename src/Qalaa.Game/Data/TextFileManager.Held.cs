@@ -12,7 +12,26 @@ public static partial class TextFileManager
     /// The text a table was last received as, its packed copy, the text its class read and what else that
     /// reading took in (the town-hall table counts buildings by the shop's decoration list).
     /// </summary>
-    private sealed record HeldTable(string Received, string Packed, string Applied, object? Context);
+    private sealed record HeldTable(string Received, Task<string> Packed, string Applied, object? Context)
+    {
+        public HeldTable(string received, string packed, string applied, object? context)
+            : this(received, Task.FromResult(packed), applied, context)
+        {
+        }
+
+        /// <summary>The packed copy, waited for when a worker still packs it; packed here if that failed.</summary>
+        public string PackedText()
+        {
+            try
+            {
+                return Packed.GetAwaiter().GetResult();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                return LZWCompression.Compress(Received);
+            }
+        }
+    }
 
     private static readonly Dictionary<string, HeldTable> held = new(StringComparer.Ordinal);
 
@@ -102,7 +121,8 @@ public static partial class TextFileManager
                 var applied = ReplaceEscapes(text);
                 var context = ContextOf(name);
                 receiver.Apply(applied);
-                tables[name] = new HeldTable(text, LZWCompression.Compress(text), applied, context);
+                // Its packed copy is only wanted when the answer comes: a worker makes it, out of the splash's frames.
+                tables[name] = new HeldTable(text, Task.Run(() => LZWCompression.Compress(text)), applied, context);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {

@@ -151,7 +151,7 @@ public static partial class TextFileManager
                 if (!texts.TryGetValue(name, out var text))
                     continue;
                 var packed = tables.TryGetValue(name, out var before) && before.Received == text.Received
-                    ? before.Packed
+                    ? before.PackedText()
                     : LZWCompression.Compress(text.Received);
                 received[name] = packed;
                 if (name == BUNDLES)

@@ -91,6 +91,24 @@ public class CompressionTests
         anyUnits.Sample(text => Assert.Equal(text, LZWCompression.Decompress(LZWCompression.Compress(text))), iter: 2_000);
     }
 
+    // A first character at or past U+0100 has the value of a later entry's code: the two must not be taken for each other.
+    [Theory]
+    [InlineData('\u0100')]
+    [InlineData('\u0101')]
+    [InlineData('\u0102')]
+    [InlineData('\u0110')]
+    public void A_first_character_sharing_an_entrys_code_reads_back_in_the_classic_form(char first)
+    {
+        foreach (var body in new[] { "ab", "aab", "abc", "ba" })
+        {
+            var text = first + string.Concat(Enumerable.Repeat(body, 40));
+            var packed = LZWCompression.Compress(text);
+            Assert.Equal(first, packed[0]);
+            Assert.NotEqual('\uFFFF', packed[1]);
+            Assert.Equal(text, LZWCompression.Decompress(packed));
+        }
+    }
+
     [Fact]
     public void A_text_past_the_16_bit_dictionary_reads_back()
     {

@@ -99,6 +99,22 @@ public sealed class TableRereadTests : IDisposable
     }
 
     [Fact]
+    public void The_answer_keeps_the_packed_copies_of_the_tables_read_ahead_as_it_packs_them_itself()
+    {
+        Assert.True(TextFileManager.UpdateAsset(TableUpdateTests.FullAnswer()));
+        var packedByTheAnswer = TextFileManager._TextFileData!.ToJsonString();
+
+        TextFileManager._TextFileData = null;
+        TextFileManager.ForgetHeldTables();
+        TextFileManager.RestartReadAhead();
+        while (TextFileManager.ReadAheadNext())
+        {
+        }
+        Assert.True(TextFileManager.UpdateAsset(TableUpdateTests.FullAnswer()));
+        Assert.Equal(packedByTheAnswer, TextFileManager._TextFileData!.ToJsonString());
+    }
+
+    [Fact]
     public void Nothing_is_read_ahead_once_an_answer_came()
     {
         var answer = TableUpdateTests.FullAnswer();
