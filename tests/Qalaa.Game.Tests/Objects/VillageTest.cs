@@ -318,6 +318,8 @@ public abstract class VillageTest : IDisposable
     private static void ResetStatics()
     {
         Global.Reset();
+        // The village's texts are read in English, whatever language an earlier test left set.
+        Localization.Set(Localization.ENGLISH, []);
         Global.frameId = 0;
         Global.canBackToPosition = true;
         Global.loadPrefabInBackground = false;
