@@ -63,14 +63,12 @@ public sealed partial class AtlasManager
         warmUp.Add(MainUIArt.ATLAS_NAME, () => MainUIArt.PaintAhead(PAINTING_STEP));
         warmUp.Add("HudArt", () => _ = HudArt.Atlas);
         warmUp.Add("UIFrameworkArt", () => _ = UIFrameworkArt.Atlas);
-        warmUp.Add("ShadowArt", () =>
-        {
-            _ = ShadowArt.ObstacleMaterial;
-            _ = ShadowArt.ObstacleFreezeMaterial;
-            _ = ShadowArt.UnitShadowMaterial;
-            _ = ShadowArt.BuildingShadowMaterial;
-            _ = ShadowArt.BuildingGroundMaterial;
-        });
+        // A shadow's material a step: the five in one step went past the frame's budget alone.
+        warmUp.Add("ShadowArt, obstacles", () => _ = ShadowArt.ObstacleMaterial);
+        warmUp.Add("ShadowArt, frozen obstacles", () => _ = ShadowArt.ObstacleFreezeMaterial);
+        warmUp.Add("ShadowArt, units", () => _ = ShadowArt.UnitShadowMaterial);
+        warmUp.Add("ShadowArt, buildings", () => _ = ShadowArt.BuildingShadowMaterial);
+        warmUp.Add("ShadowArt, building ground", () => _ = ShadowArt.BuildingGroundMaterial);
         // The village's interface paints these as it is set up: the bar's icons, the clan and army buttons, the info popup.
         warmUp.Add("BarIconArt", () => UI.Village.BarIconArt.PaintAhead(PAINTING_STEP));
         warmUp.Add("ClanArt", () => _ = Social.Clan.ClanArt.Atlas);

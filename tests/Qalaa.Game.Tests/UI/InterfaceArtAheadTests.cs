@@ -31,8 +31,8 @@ public sealed class InterfaceArtAheadTests : AppTest
         var stepped = atlas();
 
         Assert.NotSame(atOnce, stepped);
-        // With no time to spare a step paints one picture.
-        Assert.Equal(stepped.Sprites.Count, steps);
+        // With no time to spare a step paints one picture; the atlas is packed in a step after the last.
+        Assert.Equal(stepped.Sprites.Count + 1, steps);
         // Once made, a further step is done at once and makes nothing new.
         Assert.True(paintAhead(TimeSpan.Zero));
         Assert.Same(stepped, atlas());

@@ -34,9 +34,16 @@ internal sealed class PicturesAhead(string atlasName, Action<Action<string, Func
     /// </summary>
     public bool PaintAhead(TimeSpan budget)
     {
-        if (atlas == null && PaintSome(budget))
+        if (atlas != null)
+            return true;
+        // Packed and placed in a step of its own: after the last picture's painting it made one step of tens of ms.
+        if (unpainted is { Count: 0 })
+        {
             _ = Atlas;
-        return atlas != null;
+            return true;
+        }
+        PaintSome(budget);
+        return false;
     }
 
     /// <summary>Paints pictures not painted yet for about the time given, at least one; true once none is left.</summary>
