@@ -45,6 +45,18 @@ public sealed class BuildingArtAheadTests : AppTest
     }
 
     [Fact]
+    public void With_time_to_spare_the_pictures_are_one_step_and_the_packing_the_next()
+    {
+        var atOnce = BuildingArtAtlases.Get(AtOnce("Cannon", 3))!;
+        var ahead = Ahead("Cannon", 3);
+        Assert.False(BuildingArtAtlases.PaintAhead(ahead, TimeSpan.MaxValue));
+        Assert.True(BuildingArtAtlases.PaintAhead(ahead, TimeSpan.MaxValue));
+        var stepped = BuildingArtAtlases.Get(ahead)!;
+        Assert.Equal(Places(atOnce), Places(stepped));
+        Assert.Equal(atOnce.Texture.Pixels, stepped.Texture.Pixels);
+    }
+
+    [Fact]
     public void A_path_that_names_no_art_is_done_at_once() =>
         Assert.True(BuildingArtAtlases.PaintAhead("Prefabs/Elsewhere/atlas0", TimeSpan.Zero));
 

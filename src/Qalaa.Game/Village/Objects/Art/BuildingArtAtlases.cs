@@ -94,15 +94,20 @@ internal static partial class BuildingArtAtlases
             painting[atlasPath] = ahead;
         }
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var painted = false;
         do
         {
             if (!ahead.Pictures.MoveNext())
             {
+                // Packed in a step of its own when this one painted: the two together made steps of tens of ms.
+                if (painted)
+                    return false;
                 Get(atlasPath);
                 return true;
             }
             var picture = ahead.Pictures.Current;
             ahead.Builder.Take(picture.Name, picture.Canvas, picture.Pivot);
+            painted = true;
         }
         while (System.Diagnostics.Stopwatch.GetElapsedTime(started) < budget);
         return false;
