@@ -96,7 +96,7 @@ public static class UnitObjectTemplates
             return;
         unit.GetComponent<VornaCharacter>()?.ReserveFigures(unitType, copies);
         MyPoolManager.Despawn(unit, 0f);
-        if (unitType is 1 or Soldier.WIZARD or UnitBaseObject.ARCHER_QUEEN)
+        if (unitType is (int)SoldierReference.UnitType.ARCHER or Soldier.WIZARD or UnitBaseObject.ARCHER_QUEEN)
             KeepShotsAhead(name, unitType, copies);
     }
 

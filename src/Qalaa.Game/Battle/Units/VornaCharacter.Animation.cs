@@ -157,14 +157,16 @@ public partial class VornaCharacter
                 {
                     // Asked one at a time, each with the look it leaves.
                     var action = step switch { 0 => GetIdleAnimation(), 1 => GetRunAnimation(), 2 => GetAttackAnimation(), 3 => KNOCKOUT, _ => VICTORY };
-                    var prefix = GetPrefixName() + "_" + LevelName(artLevel) + "_" + action;
-                    var turns = action != VICTORY && (action != KNOCKOUT || uType is UnitBaseObject.BARBARIAN_KING or UnitBaseObject.FATHER);
-                    if (!turns && names.Add(prefix))
-                        clips.Add((library, prefix));
-                    if (turns)
-                        foreach (var direction in directionWords)
-                            if (names.Add(prefix + "_" + direction))
-                                clips.Add((library, prefix + "_" + direction));
+                    var prefix = GetPrefixName();
+                    if (!ClipTurns(action, uType))
+                    {
+                        if (ClipName(prefix, LevelName(artLevel), action, null) is var name && names.Add(name))
+                            clips.Add((library, name));
+                        continue;
+                    }
+                    foreach (var direction in directionWords)
+                        if (ClipName(prefix, LevelName(artLevel), action, direction) is var name && names.Add(name))
+                            clips.Add((library, name));
                 }
         }
         // What asking set is the kind's own start again, as every drop's start sets it.
@@ -241,19 +243,23 @@ public partial class VornaCharacter
         PlayAnim();
     }
 
+    private bool HasDirection() => ClipTurns(animationName, unitType);
+
     /// <summary>Victory has no direction; neither has a knockout, but the king's and the father's.</summary>
-    private bool HasDirection() =>
-        animationName != VICTORY && (animationName != KNOCKOUT || unitType is UnitBaseObject.BARBARIAN_KING or UnitBaseObject.FATHER);
+    private static bool ClipTurns(string action, int uType) =>
+        action != VICTORY && (action != KNOCKOUT || uType is UnitBaseObject.BARBARIAN_KING or UnitBaseObject.FATHER);
 
     /// <summary>prefix_level_action, and _direction when the clip has one.</summary>
-    public string ClipName(bool withDirection)
+    public string ClipName(bool withDirection) => ClipName(GetPrefixName(), level, animationName, withDirection ? animationDirection : null);
+
+    private static string ClipName(string prefix, string level, string action, string? direction)
     {
-        var key = (GetPrefixName(), level, animationName, withDirection ? animationDirection : null);
+        var key = (prefix, level, action, direction);
         if (clipNames.TryGetValue(key, out var known))
             return known;
-        var name = key.Item1 + "_" + level + "_" + animationName;
-        if (withDirection)
-            name += "_" + animationDirection;
+        var name = prefix + "_" + level + "_" + action;
+        if (direction is not null)
+            name += "_" + direction;
         clipNames.TryAdd(key, name);
         return name;
     }
