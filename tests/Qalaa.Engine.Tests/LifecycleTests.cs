@@ -207,6 +207,19 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void A_behaviour_made_ahead_wakes_when_attached_and_only_once_attached()
+    {
+        var ahead = new Recorder();
+        Assert.Empty(journal);
+        var node = new GameObject("A");
+        Assert.Same(ahead, node.AddComponent(ahead));
+        Assert.Same(ahead, node.GetComponent<Recorder>());
+        Frames(1);
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "LateUpdate"], journal);
+        Assert.Throws<ArgumentException>(() => new GameObject("B").AddComponent(ahead));
+    }
+
+    [Fact]
     public void Copies_point_inside_themselves()
     {
         var template = new GameObject("Popup");

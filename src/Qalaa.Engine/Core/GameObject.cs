@@ -187,6 +187,19 @@ public sealed class GameObject : EngineObject
         return component;
     }
 
+    /// <summary>
+    /// Attaches a component made earlier and never attached, as <see cref="AddComponent{T}()"/> attaches a new
+    /// one: a caller that must not allocate in its frame makes its components while it may.
+    /// </summary>
+    public T AddComponent<T>(T madeAhead) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(madeAhead);
+        if (madeAhead.GameObjectOrNull is not null || madeAhead.IsDestroyed || madeAhead is Transform)
+            throw new ArgumentException($"{madeAhead.GetType().Name} was attached before", nameof(madeAhead));
+        AttachComponent(madeAhead);
+        return madeAhead;
+    }
+
     internal void AttachCopied(Component component) => AttachComponent(component);
 
     private void AttachComponent(Component component)

@@ -238,6 +238,10 @@ public sealed partial class FightScreen
         var troops = isReplay ? [] : FieldedTroops().ToList();
         foreach (var (unitType, count) in FightTroopsAhead.Counts(troops))
             yield return () => UnitObjectTemplates.Reserve(unitType, count);
+        // The attackers' behaviours too; the defending castle's troops are not dropped.
+        SoldierKindsAhead.Clear();
+        foreach (var (unitType, count) in FightTroopsAhead.Counts(isReplay ? [] : AttackingTroops()))
+            yield return () => SoldierManager.MakeKindsAhead(unitType, count);
         var clips = new List<(SpriteAnimationLibrary Library, string Clip)>();
         foreach (var (unitType, level) in FightTroopsAhead.Looks(troops))
             UnitObjectTemplates.AddBattleClips(unitType, level, clips);
@@ -256,10 +260,19 @@ public sealed partial class FightScreen
     /// <summary>The troops this fight can field: the army at their researched levels, its castle's troops and the defending castle's.</summary>
     private static IEnumerable<(int UnitType, int Level, int Count)> FieldedTroops()
     {
+        foreach (var troops in AttackingTroops())
+            yield return troops;
+        foreach (var entry in ClanCastle.units)
+            yield return (entry.unitType, entry.unitLevel, entry.quantity);
+    }
+
+    /// <summary>The troops the player can drop: the army at their researched levels and its castle's troops.</summary>
+    private static IEnumerable<(int UnitType, int Level, int Count)> AttackingTroops()
+    {
         foreach (var (unitType, count) in ArmyUnitTypes())
             if (SoldierReference.IsSoldier(unitType) || SoldierReference.IsHeroes(unitType))
                 yield return (unitType, UnitTrainingManager.GetUnitLevel(unitType), count);
-        foreach (var entry in UnitTrainingManager.clanUnits.Concat(ClanCastle.units))
+        foreach (var entry in UnitTrainingManager.clanUnits)
             yield return (entry.unitType, entry.unitLevel, entry.quantity);
     }
 

@@ -19,6 +19,16 @@ public partial class SoldierBaseObject
     private const int ROUTE_CAPACITY = 96;
     private const int WALL_CAPACITY = 8;
 
+    private bool routeRoomAhead;
+
+    /// <summary>Makes the route lists <see cref="Init"/> would, for a soldier made ahead of its drop.</summary>
+    public void MakeRouteRoomAhead()
+    {
+        movePath = new List<Vector3>(ROUTE_CAPACITY);
+        wallPath = new List<Vector3>(WALL_CAPACITY);
+        routeRoomAhead = true;
+    }
+
     /// <summary>Called once by the manager after <see cref="SetManager"/>.</summary>
     public virtual void Init(Vector3 positionOffset, int sType, int sLevel, VornaCharacter? view)
     {
@@ -36,8 +46,12 @@ public partial class SoldierBaseObject
         maxScale = new Vector3(scale.X, scale.Y, scale.Z * 1.5f);
         minScale = scale;
         // Room for a route across the map, so that finding one does not grow the list mid-battle.
-        movePath = new List<Vector3>(ROUTE_CAPACITY);
-        wallPath = new List<Vector3>(WALL_CAPACITY);
+        if (!routeRoomAhead)
+        {
+            movePath = new List<Vector3>(ROUTE_CAPACITY);
+            wallPath = new List<Vector3>(WALL_CAPACITY);
+        }
+        routeRoomAhead = false;
         // A finder handed over by the manager (a headless battle) stays when the screen has none.
         pathFinder = Director.Instance?.CurrentScreen?.GetFinder() ?? pathFinder;
         spriteDirection = VornaCharacter.Substate.CENTER;

@@ -75,7 +75,7 @@ public class SoldierFalconer : SoldierBaseObject
         falcon = bird;
         var view = bird.GetComponent<VornaCharacter>();
         view?.Init(unitType, unitLevel);
-        var flyer = bird.GameObject.AddComponent<SoldierFly>();
+        var flyer = SoldierKindsAhead.Add<SoldierFly>(bird.GameObject);
         flyer.SetInitialFace(spriteDirection, isFaceLeft, Director.Instance?.CurrentScreen?.GetDefendUnitManager() ?? OwnerDefenders(), this, unitEventId);
         flyer.pathFinder = pathFinder;
         unitManager?.ManualAddSoldierToList(flyer, view, unitType, unitLevel, true);

@@ -54,8 +54,8 @@ public partial class SoldierManager
     }
 
     /// <summary>The father flies or walks as his altar was set.</summary>
-    private static Soldier FatherKind(GameObject figure) =>
-        UnitTrainingManager.GetHeroAttackState(2) == FLY_ATTACK_STATE ? figure.AddComponent<SoldierFlyFather>() : figure.AddComponent<SoldierGroundFather>();
+    private static Type FatherKind() =>
+        UnitTrainingManager.GetHeroAttackState(2) == FLY_ATTACK_STATE ? typeof(SoldierFlyFather) : typeof(SoldierGroundFather);
 
     /// <summary>What a new soldier of some kinds needs besides its kind: the witch her manager, the scorpion its jump, a hero its ability.</summary>
     protected void BindKind(SoldierBaseObject soldier, VornaCharacter? view, int sType, Vector3 addPos, Vector3 jumpPos, int parentId)
@@ -65,6 +65,6 @@ public partial class SoldierManager
         if (soldier is SoldierScorpion)
             soldier.SetSkeletonJumpPos(jumpPos, addPos, parentId);
         if (sType is UnitBaseObject.BARBARIAN_KING or UnitBaseObject.ARCHER_QUEEN or UnitBaseObject.FATHER)
-            soldier.GameObject.AddComponent<SoldierHero>().SetManager(this, soldier, view, sType);
+            SoldierKindsAhead.Add<SoldierHero>(soldier.GameObject).SetManager(this, soldier, view, sType);
     }
 }

@@ -81,20 +81,37 @@ public partial class SoldierManager : UnitManager
         soldier.MakeHealthBarAhead();
     }
 
+    /// <summary>The kind each unit type fights as, one made ahead for the army when one waits.</summary>
+    protected virtual SoldierBaseObject AddKind(GameObject figure, int sType) => (SoldierBaseObject)SoldierKindsAhead.Add(figure, KindOf(sType));
+
     /// <summary>The kind each unit type fights as; every type not named fights on foot.</summary>
-    protected virtual SoldierBaseObject AddKind(GameObject figure, int sType) => sType switch
+    public static Type KindOf(int sType) => sType switch
     {
-        1 or Soldier.WIZARD or UnitBaseObject.ARCHER_QUEEN => figure.AddComponent<SoldierShooting>(),
-        WALL_BREAKER => figure.AddComponent<SoldierWallBreaker>(),
-        BALLOON => figure.AddComponent<SoldierFalconer>(),
-        UnitBaseObject.HEALER => figure.AddComponent<SoldierHealer>(),
-        Soldier.DRAGON or SoldierBaseObject.MINION or SoldierBaseObject.LAVA_HOUND or SoldierBaseObject.LAVA_PUP => figure.AddComponent<SoldierFly>(),
-        WITCH => figure.AddComponent<SoldierWitch>(),
-        UnitBaseObject.SCORPION => figure.AddComponent<SoldierScorpion>(),
-        UnitBaseObject.FATHER => FatherKind(figure),
-        BOWLER => figure.AddComponent<SoldierBowler>(),
-        _ => figure.AddComponent<SoldierGround>(),
+        1 or Soldier.WIZARD or UnitBaseObject.ARCHER_QUEEN => typeof(SoldierShooting),
+        WALL_BREAKER => typeof(SoldierWallBreaker),
+        BALLOON => typeof(SoldierFalconer),
+        UnitBaseObject.HEALER => typeof(SoldierHealer),
+        Soldier.DRAGON or SoldierBaseObject.MINION or SoldierBaseObject.LAVA_HOUND or SoldierBaseObject.LAVA_PUP => typeof(SoldierFly),
+        WITCH => typeof(SoldierWitch),
+        UnitBaseObject.SCORPION => typeof(SoldierScorpion),
+        UnitBaseObject.FATHER => FatherKind(),
+        BOWLER => typeof(SoldierBowler),
+        _ => typeof(SoldierGround),
     };
+
+    /// <summary>
+    /// Makes ahead the behaviours that many troops of a type take as they are dropped: their kinds, a hero's ability
+    /// and a falconer's falcons.
+    /// </summary>
+    public static void MakeKindsAhead(int sType, int copies)
+    {
+        var kind = KindOf(sType);
+        SoldierKindsAhead.Make(kind, SoldierKindsAhead.Waiting(kind) + copies);
+        if (sType is UnitBaseObject.BARBARIAN_KING or UnitBaseObject.ARCHER_QUEEN or UnitBaseObject.FATHER)
+            SoldierKindsAhead.Make(typeof(SoldierHero), SoldierKindsAhead.Waiting(typeof(SoldierHero)) + copies);
+        if (sType == BALLOON)
+            SoldierKindsAhead.Make(typeof(SoldierFly), SoldierKindsAhead.Waiting(typeof(SoldierFly)) + copies);
+    }
 
     public override void UpdateHeroBlood(SoldierBaseObject soldier, int unitType)
     {
