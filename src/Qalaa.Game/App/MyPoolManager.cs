@@ -126,6 +126,17 @@ public sealed partial class MyPoolManager : Behaviour
             if (template is null)
                 return null;
         }
+        return TakeAt(template, prefabName, pos);
+    }
+
+    /// <summary>An idle copy from a pool that holds one, so that nothing is loaded or made; none when it holds none.</summary>
+    public static Transform? SpawnIdle(string poolName, string prefabName, Vector3 pos) =>
+        pools.TryGetValue(poolName, out var pool) && pool.Templates.TryGetValue(prefabName, out var template) && template.IdleCount > 0
+            ? TakeAt(template, prefabName, pos)
+            : null;
+
+    private static Transform TakeAt(TemplatePool template, string prefabName, Vector3 pos)
+    {
         var copy = template.Take();
         Place(copy, pos, Quaternion.Identity);
         copy.Name = prefabName;

@@ -42,16 +42,19 @@ public static class UnitObjectTemplates
             Log.Error("UnitObjectTemplates: no figure for unit type " + unitType);
             return null;
         }
-        EnsureInstalled();
-        return DrawnTemplates.Spawning(() => MyPoolManager.SpawnPrefab(name, name, Global.prefabUnit + name, PRELOAD, CULL_ABOVE, pos));
+        return SpawnNamed(name, pos);
     }
 
     /// <summary>A figure that no unit type names, such as the falconer's bird, from its own pool.</summary>
     public static Transform? SpawnNamed(string name, Vector3 pos)
     {
         EnsureInstalled();
-        return DrawnTemplates.Spawning(() => MyPoolManager.SpawnPrefab(name, name, Global.prefabUnit + name, PRELOAD, CULL_ABOVE, pos));
+        // An idle copy needs no template loader: its closures and path were garbage at every drop.
+        return MyPoolManager.SpawnIdle(name, name, pos) ?? SpawnLoading(name, pos);
     }
+
+    private static Transform? SpawnLoading(string name, Vector3 pos) =>
+        DrawnTemplates.Spawning(() => MyPoolManager.SpawnPrefab(name, name, Global.prefabUnit + name, PRELOAD, CULL_ABOVE, pos));
 
     /// <summary>
     /// Has the pools hold that many idle unit objects of a kind, with their figures (a falconer's falcons too), and

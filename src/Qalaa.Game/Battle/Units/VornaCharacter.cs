@@ -115,7 +115,12 @@ public partial class VornaCharacter : MyMonoBehaviour
     public Color spellInvincibleJumpColor = new(0.77f, 0.592f, 0.458f, 1f);
     public Color spellHealingJumpRageColor = new(0.88f, 0.913f, 0.22f, 1f);
 
-    protected override void OnEnable() => shadows = [.. GetComponentsInChildren<ShadowClient>(true)];
+    // Refilled rather than made anew: a troop's figure is enabled at every drop.
+    protected override void OnEnable()
+    {
+        shadows.Clear();
+        GameObject.GetComponentsInChildren(shadows, true);
+    }
 
     protected override void Update() => StepTweens();
 
