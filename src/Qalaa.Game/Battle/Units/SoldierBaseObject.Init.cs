@@ -20,13 +20,15 @@ public partial class SoldierBaseObject
     private const int WALL_CAPACITY = 8;
 
     private bool routeRoomAhead;
+    private Tile? tileAhead;
 
-    /// <summary>Makes the route lists <see cref="Init"/> would, for a soldier made ahead of its drop.</summary>
+    /// <summary>Makes the route lists and the standing tile <see cref="Init"/> would, for a soldier made ahead of its drop.</summary>
     public void MakeRouteRoomAhead()
     {
         movePath = new List<Vector3>(ROUTE_CAPACITY);
         wallPath = new List<Vector3>(WALL_CAPACITY);
         routeRoomAhead = true;
+        tileAhead = new Tile();
     }
 
     /// <summary>Called once by the manager after <see cref="SetManager"/>.</summary>
@@ -52,6 +54,8 @@ public partial class SoldierBaseObject
             wallPath = new List<Vector3>(WALL_CAPACITY);
         }
         routeRoomAhead = false;
+        var tileAhead = this.tileAhead;
+        this.tileAhead = null;
         // A finder handed over by the manager (a headless battle) stays when the screen has none.
         pathFinder = Director.Instance?.CurrentScreen?.GetFinder() ?? pathFinder;
         spriteDirection = VornaCharacter.Substate.CENTER;
@@ -81,7 +85,9 @@ public partial class SoldierBaseObject
         if (floor is not null)
         {
             var position = Transform.Position;
-            standingTile = floor.WorldToTile(position.X, position.Z);
+            var (x, y) = (floor.WorldToTileX(position.X, position.Z), floor.WorldToTileY(position.X, position.Z));
+            standingTile = tileAhead ?? new Tile();
+            (standingTile.xPos, standingTile.yPos) = (x, y);
         }
         pointAttackDistance = -1f;
     }

@@ -36,7 +36,9 @@ public partial class VornaCharacter
         level = LevelName(aUnitLevel);
         if (reUseObject && figure is null)
         {
-            figure = UnitFigureTemplates.SpawnFigure(prefabName, FigurePath(characterName), objectPreload, objectCullAbove, Vector3.Zero);
+            // An idle figure needs no template loader: its closures were garbage at every drop.
+            figure = MyPoolManager.SpawnIdle(prefabName, UnitFigureTemplates.FIGURE, Vector3.Zero)
+                ?? UnitFigureTemplates.SpawnFigure(prefabName, FigurePath(characterName), objectPreload, objectCullAbove, Vector3.Zero);
             if (figure is null)
             {
                 Log.Error("VornaCharacter: no figure for " + characterName);
