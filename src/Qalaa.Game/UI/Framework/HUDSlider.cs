@@ -38,7 +38,8 @@ public class HUDSlider : HUDObject
 
     public void Init(bool isAlwayVisible = true)
     {
-        var template = HudTemplates.Find(sliderPrefab);
+        // Only a first bar wants its template: finding it joins a path, at every troop's drop.
+        var template = slider is null ? HudTemplates.Find(sliderPrefab) : null;
         if (template is null && slider is null)
             Log.Error("sliderPrefab null in " + GameObject.Name);
         LayFlat();
