@@ -28,6 +28,10 @@ public sealed partial class SpriteAnimationManager
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     private readonly Dictionary<(bool, string, int), SpriteAnimationInfo> beyondOneDigit = [];
 
+    // Atlas textures no pack or resource had, with the number of packs open then: a drawn figure's library has
+    // none, and looking again at every troop's drop joined its path each time.
+    private readonly Dictionary<string, int> texturesMissing = new(StringComparer.Ordinal);
+
     public static SpriteAnimationManager Instance => instance ??= CreateWithDrawnUnits();
 
     /// <summary>Forgets the registry, so the next use starts from a fresh one.</summary>
@@ -121,11 +125,25 @@ public sealed partial class SpriteAnimationManager
             info = RegisterMissing(name, level, secondVillage);
         if (info.mat is { } mat)
         {
-            if (mat.MainTexture is null && BundleManager.Load<Texture>(info.texturePath) is { } texture)
+            if (mat.MainTexture is null && TextureToLoad(info.texturePath) is { } texture)
                 mat.MainTexture = texture;
             MaterialManager.AddToUnitsList(mat, changeShader, changeShader);
         }
         return info;
+    }
+
+    /// <summary>The texture at the path; one not found is looked for again only once the open packs change.</summary>
+    private Texture? TextureToLoad(string path)
+    {
+        var packs = BundleManager.Bundles.Count;
+        if (texturesMissing.TryGetValue(path, out var lookedWith) && lookedWith == packs)
+            return null;
+        var texture = BundleManager.Load<Texture>(path);
+        if (texture is null)
+            texturesMissing[path] = packs;
+        else
+            texturesMissing.Remove(path);
+        return texture;
     }
 
     /// <summary>

@@ -79,6 +79,20 @@ public sealed class UnitAnimationLibraryTests : IDisposable
     }
 
     [Fact]
+    public void A_library_without_its_atlas_texture_is_looked_up_again_without_garbage()
+    {
+        manager.AddToUnit("Archer_SA_lvl1", Library("Archer", 1), "Units/Archer");
+        var first = manager.GetUnitAnimLib("Archer", 1, false);
+        Assert.Null(first.mat!.MainTexture);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var again = manager.GetUnitAnimLib("Archer", 1, false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(first.mat, again.mat);
+        SpriteAnimationManager.UnloadUnitMaterial(first.mat, false);
+        SpriteAnimationManager.UnloadUnitMaterial(first.mat, false);
+    }
+
+    [Fact]
     public void A_name_nobody_registered_gets_its_own_drawn_figure_not_another_units_art()
     {
         manager.AddToUnit("Archer_SA_lvl1", Library("Archer", 1), "Units/Archer");
