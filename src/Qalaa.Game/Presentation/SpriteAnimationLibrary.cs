@@ -11,8 +11,21 @@ public sealed class SpriteAnimationLibrary(string name, int level, Func<string, 
     public string name = name;
     public int level = level;
 
+    private string? defaultClipName;
+    private string? defaultClipOf;
+    private int defaultClipLevel;
+
     /// <summary>The clip an animator shows when it is reset: the idle pose facing sideways.</summary>
-    public string DefaultClipName => name + "_lvl" + level + "_Idle_Center";
+    public string DefaultClipName
+    {
+        get
+        {
+            // Asked each time a dropped troop's figure changes library: joined again only when the name or level does.
+            if (defaultClipName is null || !ReferenceEquals(defaultClipOf, name) || defaultClipLevel != level)
+                (defaultClipName, defaultClipOf, defaultClipLevel) = (name + "_lvl" + level + "_Idle_Center", name, level);
+            return defaultClipName;
+        }
+    }
 
     public SpriteAnimationClip? GetClipByName(string clipName)
     {

@@ -79,6 +79,18 @@ public sealed class UnitAnimationLibraryTests : IDisposable
     }
 
     [Fact]
+    public void The_default_clip_name_follows_the_librarys_name_and_level()
+    {
+        var library = Library("Archer", 2);
+        Assert.Equal("Archer_lvl2_Idle_Center", library.DefaultClipName);
+        Assert.Same(library.DefaultClipName, library.DefaultClipName);
+        library.level = 3;
+        Assert.Equal("Archer_lvl3_Idle_Center", library.DefaultClipName);
+        library.name = "Giant";
+        Assert.Equal("Giant_lvl3_Idle_Center", library.DefaultClipName);
+    }
+
+    [Fact]
     public void A_library_without_its_atlas_texture_is_looked_up_again_without_garbage()
     {
         manager.AddToUnit("Archer_SA_lvl1", Library("Archer", 1), "Units/Archer");
