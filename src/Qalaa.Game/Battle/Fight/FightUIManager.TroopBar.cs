@@ -29,6 +29,10 @@ public partial class FightUIManager
     public JsonObject? hudBeforeBattle;
     public int[] unitBeforebattle = new int[UnitTrainingManager.NUMB_UNIT_INDEX];
 
+    // The slot names and count texts each drop asks for, joined as the bar is built: joined at the drop they were its garbage.
+    private readonly Dictionary<(int UnitType, bool ClanSpell, int Slot), string> slotNames = [];
+    private readonly List<string> countTexts = [];
+
     /// <summary>The name a slot sorts and is found by: sort key (or clan-spell key), "_", army index + 1.</summary>
     public static string SlotName(int unitType, bool isClanSpell, int slotNumber) =>
         (isClanSpell ? (unitType + CLAN_SPELL_KEY).ToString(CultureInfo.InvariantCulture)
@@ -53,6 +57,8 @@ public partial class FightUIManager
                 continue;
             made++;
             slot.Name = SlotName(entry.unitType, entry.isClanSpell, made);
+            SlotNameOf(entry.unitType, entry.isClanSpell, index + 1);
+            CountText(entry.quantity);
             var script = slot.AddComponent<SpawnUnitScript>();
             script.Bind();
             script.Init(entry.unitType);
@@ -115,7 +121,7 @@ public partial class FightUIManager
         }
         else
         {
-            SetText(script.quantityLabel, "x" + entry.quantity.ToString(CultureInfo.InvariantCulture));
+            SetText(script.quantityLabel, CountText(entry.quantity));
             if (!entry.isClanSpell)
                 unitBeforebattle[type] = entry.quantity;
             FightUIArt.SetSprite(script.unitIcon, ArmyUIArt.UnitSpriteName(type));
@@ -172,7 +178,7 @@ public partial class FightUIManager
         if (index < 0 || index >= UnitTrainingManager.NUMB_UNIT_INDEX)
             return;
         var entry = UnitTrainingManager.fightUnits[index];
-        var name = SlotName(entry.unitType, entry.isClanSpell, soldierIndex);
+        var name = SlotNameOf(entry.unitType, entry.isClanSpell, soldierIndex);
         tempSpawnUnitScript = fightScript?.unitGrid?.GameObject.Find(name)?.GetComponent<SpawnUnitScript>();
         var left = UnitTrainingManager.TakeUnitByIndex(index);
         if (tempSpawnUnitScript is not { } script)
@@ -185,9 +191,26 @@ public partial class FightUIManager
                 script.SetGrayScale();
             return;
         }
-        SetText(script.quantityLabel, "x" + left.ToString(CultureInfo.InvariantCulture));
+        SetText(script.quantityLabel, CountText(left));
         if (left < 1)
             script.SetGrayScale();
+    }
+
+    private string SlotNameOf(int unitType, bool isClanSpell, int slotNumber)
+    {
+        if (!slotNames.TryGetValue((unitType, isClanSpell, slotNumber), out var name))
+            slotNames[(unitType, isClanSpell, slotNumber)] = name = SlotName(unitType, isClanSpell, slotNumber);
+        return name;
+    }
+
+    /// <summary>"x" and the count; every count up to the highest asked for is kept.</summary>
+    private string CountText(int count)
+    {
+        if (count < 0)
+            return "x" + count.ToString(CultureInfo.InvariantCulture);
+        while (countTexts.Count <= count)
+            countTexts.Add("x" + countTexts.Count.ToString(CultureInfo.InvariantCulture));
+        return countTexts[count];
     }
 
     /// <summary>The first slot of the unit type; fillers never match.</summary>
