@@ -53,11 +53,16 @@ public class Archer : VornaCharacter
 
     protected virtual Vector3[] OffsetTable => archerOffsets;
 
+    // Every drop sets the shot's names again: joined once per figure, suffix and folder.
+    private static readonly Dictionary<(string Character, string Suffix, string Units, string Folder), (string Name, string Path)> shotNames = [];
+
     public override void Substart()
     {
         characterName = CharacterName;
-        bulletName = characterName + BulletSuffix;
-        bulletPath = Core.Global.prefabUnit + characterName + FolderPart;
+        var key = (characterName, BulletSuffix, Core.Global.prefabUnit, FolderPart);
+        if (!shotNames.TryGetValue(key, out var names))
+            shotNames[key] = names = (characterName + BulletSuffix, Core.Global.prefabUnit + characterName + FolderPart);
+        (bulletName, bulletPath) = names;
         multiplySpeed = MultiplySpeed;
         tileDistance = NearDistance;
         bulletOffsetNear = NearOffset;
