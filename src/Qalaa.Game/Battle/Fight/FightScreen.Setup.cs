@@ -271,9 +271,28 @@ public sealed partial class FightScreen
     {
         foreach (var (unitType, count) in ArmyUnitTypes())
             if (SoldierReference.IsSoldier(unitType) || SoldierReference.IsHeroes(unitType))
+            {
                 yield return (unitType, UnitTrainingManager.GetUnitLevel(unitType), count);
+                // The king's and the queen's abilities drop troops of their own.
+                if (SummonedBy(unitType) is { } skill)
+                    yield return (skill.summonedUnitType, UnitTrainingManager.GetUnitLevel(skill.summonedUnitType), skill.numbSummonedUnit * count);
+            }
         foreach (var entry in UnitTrainingManager.clanUnits)
             yield return (entry.unitType, entry.unitLevel, entry.quantity);
+    }
+
+    private static HeroSkillReference? SummonedBy(int heroType)
+    {
+        var skillType = heroType switch
+        {
+            UnitBaseObject.BARBARIAN_KING => HeroSkillReference.SkillType.KING_SKILL,
+            UnitBaseObject.ARCHER_QUEEN => HeroSkillReference.SkillType.QUEEN_SKILL,
+            _ => (HeroSkillReference.SkillType?)null,
+        };
+        return skillType is { } type && HeroSkillReference.Get((int)type, FightUIManager.GetSkillLevel(heroType)) is { numbSummonedUnit: > 0 } skill
+            && SoldierReference.IsSoldier(skill.summonedUnitType)
+            ? skill
+            : null;
     }
 
     /// <summary>The village's people walk about until the fight starts: the campaign level's own, else four of each villager.</summary>
