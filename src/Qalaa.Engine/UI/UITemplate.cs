@@ -141,6 +141,9 @@ public sealed class UITemplate
                 node.Children.Add(childNode);
             }
         }
+        // Kept for as long as the game runs, every template read ahead: no room to spare in the lists.
+        node.Components.TrimExcess();
+        node.Children.TrimExcess();
         return node;
     }
 
@@ -160,6 +163,7 @@ public sealed class UITemplate
                 ?? throw Fail(template, path, $"{className} has no settable property \"{property.Name}\"");
             spec.Properties.Add((member, Prepare(property.Value, member)));
         }
+        spec.Properties.TrimExcess();
         return spec;
     }
 
