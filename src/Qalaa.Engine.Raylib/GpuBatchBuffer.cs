@@ -15,8 +15,10 @@ internal sealed unsafe class GpuBatchBuffer : IDisposable
     private readonly uint vertexArray;
     private readonly uint vertexBuffer;
     private readonly uint indexBuffer;
-    // A render texture's rows lie bottom up: batches drawing from one get their texture coordinates turned here.
-    private Vertex[] flipped = [];
+    // A render texture's rows lie bottom up, and a page sent shorter than it is maps its rows anew: such batches get their
+    // texture coordinates turned in this copy. It lives only through one draw on the window's thread, so the buffers share it.
+    [ThreadStatic]
+    private static Vertex[]? mapped;
     private bool disposed;
 
     public GpuBatchBuffer(int capacity)
@@ -55,9 +57,9 @@ internal sealed unsafe class GpuBatchBuffer : IDisposable
 
     private ReadOnlySpan<Vertex> Mapped(ReadOnlySpan<Vertex> vertices, (float Scale, float Offset) vMapping)
     {
-        if (flipped.Length < vertices.Length)
-            flipped = new Vertex[capacity];
-        var copy = flipped.AsSpan(0, vertices.Length);
+        if (mapped is null || mapped.Length < vertices.Length)
+            mapped = new Vertex[capacity];
+        var copy = mapped.AsSpan(0, vertices.Length);
         vertices.CopyTo(copy);
         for (var i = 0; i < copy.Length; i++)
             copy[i].Uv.Y = vMapping.Offset + vMapping.Scale * copy[i].Uv.Y;

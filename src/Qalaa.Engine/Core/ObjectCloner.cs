@@ -10,7 +10,10 @@ namespace Qalaa.Engine;
 /// </summary>
 internal static class ObjectCloner
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> referenceFields = new();
+    // The runtime's field addresses, not the fields' reflection objects (nor their handles, which hold them): each of those
+    // keeps its type's whole reflection cache alive for good (every component type's, about 3 MB), though copies are
+    // made only now and then.
+    private static readonly ConcurrentDictionary<Type, (IntPtr Field, RuntimeTypeHandle Declaring)[]> referenceFields = new();
 
     public static GameObject Clone(GameObject template, GameObject? parent)
     {
@@ -60,8 +63,9 @@ internal static class ObjectCloner
 
     private static void Remap(Component copy, Dictionary<object, object> map)
     {
-        foreach (var field in referenceFields.GetOrAdd(copy.GetType(), FindReferenceFields))
+        foreach (var (handle, declaring) in referenceFields.GetOrAdd(copy.GetType(), FindReferenceFields))
         {
+            var field = FieldInfo.GetFieldFromHandle(RuntimeFieldHandle.FromIntPtr(handle), declaring);
             var value = field.GetValue(copy);
             switch (value)
             {
@@ -91,9 +95,9 @@ internal static class ObjectCloner
     private static bool IsEngineList(Type type)
         => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && typeof(EngineObject).IsAssignableFrom(type.GetGenericArguments()[0]);
 
-    private static FieldInfo[] FindReferenceFields(Type type)
+    private static (IntPtr, RuntimeTypeHandle)[] FindReferenceFields(Type type)
     {
-        var fields = new List<FieldInfo>();
+        var fields = new List<(IntPtr, RuntimeTypeHandle)>();
         for (var level = type; level is not null && level != typeof(Behaviour) && level != typeof(Component); level = level.BaseType)
             foreach (var field in level.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
@@ -101,7 +105,7 @@ internal static class ObjectCloner
                 if (typeof(EngineObject).IsAssignableFrom(fieldType) || fieldType == typeof(object)
                     || (fieldType.IsArray && typeof(EngineObject).IsAssignableFrom(fieldType.GetElementType()))
                     || IsEngineList(fieldType))
-                    fields.Add(field);
+                    fields.Add((field.FieldHandle.Value, level.TypeHandle));
             }
         return [.. fields];
     }

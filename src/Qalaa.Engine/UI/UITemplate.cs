@@ -141,6 +141,9 @@ public sealed class UITemplate
                 node.Children.Add(childNode);
             }
         }
+        // Kept for as long as the game runs, every template read ahead: no room to spare in the lists.
+        node.Components.TrimExcess();
+        node.Children.TrimExcess();
         return node;
     }
 
@@ -158,10 +161,39 @@ public sealed class UITemplate
                 continue;
             var member = FindMember(type, property.Name)
                 ?? throw Fail(template, path, $"{className} has no settable property \"{property.Name}\"");
-            spec.Properties.Add((member, property.Value.Clone()));
+            spec.Properties.Add((member, Prepare(property.Value, member)));
         }
+        spec.Properties.TrimExcess();
         return spec;
     }
+
+    /// <summary>
+    /// A property's value as it is set: plain values converted once here, since a JSON copy of each one held a
+    /// document of its own for as long as the template is kept (every template is read ahead and kept). Art, fonts,
+    /// lists, references and a value that does not convert stay JSON, read at each copy as before.
+    /// </summary>
+    private static object? Prepare(JsonElement value, MemberInfo member)
+    {
+        var type = MemberType(member);
+        type = Nullable.GetUnderlyingType(type) ?? type;
+        if (value.ValueKind == JsonValueKind.Null || !IsPlain(type))
+            return new Deferred(value.Clone());
+        try
+        {
+            return ConvertValue(value, type);
+        }
+        catch (Exception exception) when (exception is FormatException or InvalidOperationException or ArgumentException or OverflowException or IndexOutOfRangeException)
+        {
+            return new Deferred(value.Clone());
+        }
+    }
+
+    private static bool IsPlain(Type type) => type == typeof(string) || type == typeof(bool) || type == typeof(int) || type == typeof(long)
+        || type == typeof(float) || type == typeof(double) || type.IsEnum || type == typeof(Color) || type == typeof(Vector2)
+        || type == typeof(Vector3) || type == typeof(Vector4) || type == typeof(Rect) || type == typeof(object);
+
+    /// <summary>A value read from its JSON at each copy.</summary>
+    internal sealed record Deferred(JsonElement Value);
 
     private static MemberInfo? FindMember(Type type, string name) =>
         members.GetOrAdd((type, name), static key => SearchMember(key.Type, key.Name));
@@ -248,8 +280,13 @@ public sealed class UITemplate
         foreach (var spec in node.Components)
         {
             var component = target.AddComponent(spec.Type);
-            foreach (var (member, value) in spec.Properties)
+            foreach (var (member, prepared) in spec.Properties)
             {
+                if (prepared is not Deferred { Value: var value })
+                {
+                    SetMember(component, member, prepared, node.Path);
+                    continue;
+                }
                 if (value.ValueKind == JsonValueKind.String && value.GetString() is { } text && text.StartsWith('@') && IsReferenceType(MemberType(member)))
                 {
                     pending.Add((component, member, text, node.Path));
@@ -390,6 +427,7 @@ public sealed class UITemplate
     internal sealed class ComponentSpec(Type type)
     {
         public Type Type { get; } = type;
-        public List<(MemberInfo Member, JsonElement Value)> Properties { get; } = [];
+        /// <summary>Each property's value, converted, or <see cref="Deferred"/>.</summary>
+        public List<(MemberInfo Member, object? Value)> Properties { get; } = [];
     }
 }

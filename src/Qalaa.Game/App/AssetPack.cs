@@ -5,21 +5,24 @@ using Qalaa.Engine;
 namespace Qalaa.Game.App;
 
 /// <summary>
-/// An opened asset pack: a zip archive of resource files ("Sounds/click.wav", "UI/Prefabs/...json") read
-/// whole into memory. A pack is data only: its files are handed out as bytes, texts, textures or UI
-/// templates, never run.
+/// An opened asset pack: a zip archive of resource files ("Sounds/click.wav", "UI/Prefabs/...json") held as it
+/// came, each file unpacked when it is asked for: its readers keep what they made of it (a sound, a parsed
+/// template), so the files unpacked whole stayed beside them for good, about 5 MB. A pack is data only: its files
+/// are handed out as bytes, texts, textures or UI templates, never run.
 /// </summary>
 public sealed class AssetPack
 {
     /// <summary>Largest pack accepted, so that a bad answer cannot make the game allocate without bound.</summary>
     public const long MAX_PACK_BYTES = 256L * 1024 * 1024;
 
-    private readonly Dictionary<string, byte[]> files;
+    private readonly ZipArchive archive;
+    private readonly Dictionary<string, ZipArchiveEntry> files;
     private readonly Dictionary<string, string> byStem;
 
-    private AssetPack(string name, Dictionary<string, byte[]> files)
+    private AssetPack(string name, ZipArchive archive, Dictionary<string, ZipArchiveEntry> files)
     {
         Name = name;
+        this.archive = archive;
         this.files = files;
         byStem = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var path in files.Keys.Order(StringComparer.Ordinal))
@@ -34,7 +37,19 @@ public sealed class AssetPack
     /// <summary>Whether the pack holds the path, given with or without its file extension.</summary>
     public bool Contains(string path) => Resolve(path) is not null;
 
-    public byte[]? LoadBytes(string path) => Resolve(path) is { } found ? files[found] : null;
+    public byte[]? LoadBytes(string path) => Resolve(path) is { } found ? Unpack(files[found]) : null;
+
+    // Entries share the archive's stream: one is read at a time.
+    private byte[] Unpack(ZipArchiveEntry entry)
+    {
+        lock (archive)
+        {
+            var bytes = new byte[entry.Length];
+            using var stream = entry.Open();
+            stream.ReadExactly(bytes);
+            return bytes;
+        }
+    }
 
     public string? LoadText(string path) =>
         LoadBytes(path) is { } bytes ? System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF') : null;
@@ -43,25 +58,33 @@ public sealed class AssetPack
     public static AssetPack Open(string name, byte[] archive)
     {
         ArgumentNullException.ThrowIfNull(archive);
-        var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
-        using var zip = new ZipArchive(new MemoryStream(archive, false), ZipArchiveMode.Read);
-        long total = 0;
-        foreach (var entry in zip.Entries)
+        var files = new Dictionary<string, ZipArchiveEntry>(StringComparer.Ordinal);
+        var zip = new ZipArchive(new MemoryStream(archive, false), ZipArchiveMode.Read);
+        try
         {
-            if (entry.FullName.EndsWith('/'))
-                continue;
-            var path = Normalise(entry.FullName);
-            if (path is null)
-                throw new InvalidDataException($"pack {name}: the entry \"{entry.FullName}\" is not a plain resource path");
-            total += entry.Length;
-            if (total > MAX_PACK_BYTES)
-                throw new InvalidDataException($"pack {name}: more than {MAX_PACK_BYTES} bytes unpacked");
-            using var stream = entry.Open();
-            using var copy = new MemoryStream((int)entry.Length);
-            stream.CopyTo(copy);
-            files[path] = copy.ToArray();
+            long total = 0;
+            foreach (var entry in zip.Entries)
+            {
+                if (entry.FullName.EndsWith('/'))
+                    continue;
+                var path = Normalise(entry.FullName);
+                if (path is null)
+                    throw new InvalidDataException($"pack {name}: the entry \"{entry.FullName}\" is not a plain resource path");
+                total += entry.Length;
+                if (total > MAX_PACK_BYTES)
+                    throw new InvalidDataException($"pack {name}: more than {MAX_PACK_BYTES} bytes unpacked");
+                // Every file is unpacked once here, so a damaged one is found when the pack opens, not when it is first read.
+                using (var stream = entry.Open())
+                    stream.CopyTo(Stream.Null);
+                files[path] = entry;
+            }
         }
-        return new AssetPack(name, files);
+        catch
+        {
+            zip.Dispose();
+            throw;
+        }
+        return new AssetPack(name, zip, files);
     }
 
     /// <summary>The lower-case hexadecimal SHA-256 digest the pack table lists for a pack.</summary>
@@ -71,7 +94,7 @@ public sealed class AssetPack
     public Texture? LoadTexture(string path)
     {
         var found = Resolve(path + ".png") ?? Resolve(path);
-        return found is null ? null : Texture.FromPng(files[found], Name + ":" + found);
+        return found is null ? null : Texture.FromPng(Unpack(files[found]), Name + ":" + found);
     }
 
     private string? Resolve(string path)

@@ -153,6 +153,9 @@ public static class ShadowArt
         foreach (var (name, cell) in cells)
             atlas.Add(name, cell, null, WALL_PIXELS_PER_UNIT);
         var grey = Texture.FromPixels(sheet.Width, sheet.Height, PixelPainter.Grey(sheet.Pixels), "Generated/ObstaclesFreeze");
+        // Painted ahead for villages with walls and for the freeze spell: until drawn, if ever, they wait compressed.
+        texture.KeepPixelsCompact();
+        grey.KeepPixelsCompact();
         return new Sheet(atlas, names, grey);
     }
 }

@@ -43,11 +43,17 @@ public static class CampaignMapArt
     /// <summary>
     /// Paints the map on a worker while the village is idle, so the attack button's tap does not paint it (about
     /// 60 ms). Only the pixels are made there: the atlas goes onto the interface's pages on the frames' thread.
+    /// They wait compressed, as the pages keep them: the map is 5 MB whole, held for a tap that may never come.
     /// </summary>
     public static void PaintAhead()
     {
         if (atlas == null && painting == null)
-            painting = Task.Run(Create);
+            painting = Task.Run(() =>
+            {
+                var painted = Create();
+                painted.Texture.KeepPixelsCompact();
+                return painted;
+            });
     }
 
     /// <summary>Every sprite under the object gets the map's atlas when it has its sprite, else the main UI's.</summary>

@@ -53,12 +53,16 @@ public sealed class LookupServer : IAsyncDisposable
         builder.Services.AddSingleton<IHostLifetime, NoSignalLifetime>();
         var app = builder.Build();
         var server = new LookupServer(app, settings, socketPort, tables, logging.CreateLogger("Qalaa.Server.Lookup"), guard);
-        app.MapGet("/getServerId", server.GetServerId);
-        app.MapGet("/getResources", server.GetResources);
-        app.MapGet(ADDRESS_ROUTE, (HttpRequest request) => Results.Json(new { ip = Address(request) }));
-        app.MapGet(PackStore.ROUTE + "{file}", (string file) => server.packs.Open(file) is { } pack
-            ? Results.Stream(pack, "application/octet-stream")
-            : Results.NotFound());
+        // Plain request handlers: a handler with typed parameters is bound through expression trees compiled at start,
+        // which loaded their library and took the JIT's time and code memory for four routes.
+        app.MapGet("/getServerId", (RequestDelegate)(context => server.GetServerId(context.Request).ExecuteAsync(context)));
+        app.MapGet("/getResources", (RequestDelegate)(context => server.GetResources(context.Request).ExecuteAsync(context)));
+        app.MapGet(ADDRESS_ROUTE, (RequestDelegate)(context =>
+            Results.Text(new JsonObject { ["ip"] = Address(context.Request) }.ToJsonString(), "application/json", Encoding.UTF8).ExecuteAsync(context)));
+        app.MapGet(PackStore.ROUTE + "{file}", (RequestDelegate)(context =>
+            (context.Request.RouteValues["file"] is string file && server.packs.Open(file) is { } pack
+                ? Results.Stream(pack, "application/octet-stream")
+                : Results.NotFound()).ExecuteAsync(context)));
         await app.StartAsync().ConfigureAwait(false);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         server.Port = new Uri(address).Port;

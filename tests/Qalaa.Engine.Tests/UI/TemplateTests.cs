@@ -55,6 +55,19 @@ public sealed class TemplateTests : UITest
     }
 
     [Fact]
+    public void Two_copies_of_a_template_share_no_value_one_of_them_can_change()
+    {
+        var template = UITemplate.Parse("PopupConfirm", Confirm);
+        var first = template.Instantiate(Root.GameObject).Find("Camera/BtnConfirm")!.GetComponent<UIButtonMessage>()!;
+        var second = template.Instantiate(Root.GameObject).Find("Camera/BtnConfirm")!.GetComponent<UIButtonMessage>()!;
+        first.inputParams![0] = 9;
+        first.functionName = "EventCancel";
+        Assert.Equal([1, "two", true], second.inputParams!);
+        Assert.Equal("EventConfirm", second.functionName);
+        Assert.NotSame(first.target, second.target);
+    }
+
+    [Fact]
     public void Behaviours_wake_after_their_properties_are_set_and_buttons_reach_them()
     {
         var popup = UITemplate.Parse("PopupConfirm", Confirm).Instantiate(Root.GameObject);

@@ -288,6 +288,16 @@ public sealed class BundleManagerTests : AppTest
         Assert.StartsWith("// The asset-pack table", (string)builtIn.asset!);
     }
 
+    [Fact]
+    public void A_pack_hands_each_reader_its_file_as_it_came()
+    {
+        var pack = AssetPack.Open("notes", PackFixture.Zip(("Notes/a.txt", "first"), ("Notes/b.txt", "second")));
+        var bytes = pack.LoadBytes("Notes/a")!;
+        bytes[0] = (byte)'F';
+        Assert.Equal("second", pack.LoadText("Notes/b.txt"));
+        Assert.Equal("first", pack.LoadText("Notes/a"));
+    }
+
     [Theory]
     [InlineData("../escape.txt")]
     [InlineData("/rooted.txt")]
