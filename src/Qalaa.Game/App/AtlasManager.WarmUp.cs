@@ -105,6 +105,9 @@ public sealed partial class AtlasManager
         QueueSendingPages();
     }
 
+    /// <summary>Whether the village's art is made: none is made ahead, or its objects' art was queued and every step ran.</summary>
+    public static bool VillageArtDone => !paintAhead || (objectArtQueued && warmUp.IsDone);
+
     /// <summary>The time a painting step split over frames takes at most, about, in a frame.</summary>
     public static readonly TimeSpan PAINTING_STEP = TimeSpan.FromMilliseconds(8);
 
