@@ -125,8 +125,11 @@ public sealed partial class AtlasManager
             yield break;
         var ahead = new ArtWarmUp();
         ahead.Add("the battle's pages", () => PrepareBattlePages());
-        foreach (var visual in VillageArtAhead.VisualsOf(records.OfType<JsonObject>()))
+        foreach (var visual in VillageArtAhead.VisualsOf(records.OfType<JsonObject>().Concat(FightGraves())))
             AddVisualSteps(ahead, visual);
+        // Drawn from the fight's first drops and casts on: painted now they are on the pages when they are sent.
+        foreach (var effect in Battle.Fight.FightEffectsAhead.PicturesFor(Battle.Fight.FightEffectsAhead.HomeArmy()))
+            ahead.Add(effect, () => _ = EffectArt.Frames(effect));
         while (!ahead.IsDone)
         {
             GameEngine.Current.Stats?.Tag(ART_AHEAD_FRAME_TAG);
@@ -134,6 +137,16 @@ public sealed partial class AtlasManager
             yield return null;
         }
     }
+
+    /// <summary>The graves the fight's fallen troops leave, as records of the kind they are made from.</summary>
+    private static IEnumerable<JsonObject> FightGraves()
+    {
+        foreach (var kind in new[] { TileObject.Type.TOMB_STONE, TileObject.Type.DARK_TOMB_STONE })
+            yield return new JsonObject { ["ty"] = (int)kind, ["ti"] = new JsonArray(0, 0, GRAVE_LIST, 1) };
+    }
+
+    // The list a fallen troop's grave is made from.
+    private const int GRAVE_LIST = 9;
 
     /// <summary>
     /// A visual's art in steps: its sheet, when it is to be painted, a few pictures a step (a turret's frames, a town
