@@ -142,11 +142,8 @@ public sealed partial class AtlasManager
     private static IEnumerable<JsonObject> FightGraves()
     {
         foreach (var kind in new[] { TileObject.Type.TOMB_STONE, TileObject.Type.DARK_TOMB_STONE })
-            yield return new JsonObject { ["ty"] = (int)kind, ["ti"] = new JsonArray(0, 0, GRAVE_LIST, 1) };
+            yield return new JsonObject { ["ty"] = (int)kind, ["ti"] = new JsonArray(0, 0, (int)BuildingReference.ListType.GRAVE, 1) };
     }
-
-    // The list a fallen troop's grave is made from.
-    private const int GRAVE_LIST = 9;
 
     /// <summary>
     /// A visual's art in steps: its sheet, when it is to be painted, a few pictures a step (a turret's frames, a town
