@@ -21,6 +21,9 @@ public sealed partial class AtlasManager
     private static bool warmUpQueued;
     private static bool objectArtQueued;
 
+    // The art of an earlier run of this build is read back, not painted.
+    private static bool artKept;
+
     /// <summary>The visitors every village shows: the merchant, the prize eagle, the boat whole and broken.</summary>
     private static (string Figure, int Level)[] VillageVisitors()
     {
@@ -44,6 +47,7 @@ public sealed partial class AtlasManager
         if (artCache is { } cache)
         {
             var kept = cache.UsedBefore();
+            artKept = kept.Count > 0;
             var reading = cache.Preload(kept);
             warmUp.Add("reading kept art", () => reading.IsCompleted);
             // After an update nothing is kept for this build yet: what the last run showed is painted ahead instead.
@@ -105,8 +109,11 @@ public sealed partial class AtlasManager
         QueueSendingPages();
     }
 
-    /// <summary>Whether the village's art is made: none is made ahead, or its objects' art was queued and every step ran.</summary>
-    public static bool VillageArtDone => !paintAhead || (objectArtQueued && warmUp.IsDone);
+    /// <summary>
+    /// Whether the village's art is made, or need not be waited for: none is made ahead, an earlier run's is read back
+    /// (a read is a fraction of a millisecond), or the objects' art was queued and every step ran.
+    /// </summary>
+    public static bool VillageArtDone => !paintAhead || artKept || (objectArtQueued && warmUp.IsDone);
 
     /// <summary>The time a painting step split over frames takes at most, about, in a frame.</summary>
     public static readonly TimeSpan PAINTING_STEP = TimeSpan.FromMilliseconds(8);
