@@ -21,6 +21,9 @@ public sealed partial class AtlasManager
     private static bool warmUpQueued;
     private static bool objectArtQueued;
 
+    // The art of an earlier run of this build is read back, not painted.
+    private static bool artKept;
+
     /// <summary>The visitors every village shows: the merchant, the prize eagle, the boat whole and broken.</summary>
     private static (string Figure, int Level)[] VillageVisitors()
     {
@@ -44,6 +47,7 @@ public sealed partial class AtlasManager
         if (artCache is { } cache)
         {
             var kept = cache.UsedBefore();
+            artKept = kept.Count > 0;
             var reading = cache.Preload(kept);
             warmUp.Add("reading kept art", () => reading.IsCompleted);
             // After an update nothing is kept for this build yet: what the last run showed is painted ahead instead.
@@ -105,6 +109,12 @@ public sealed partial class AtlasManager
         QueueSendingPages();
     }
 
+    /// <summary>
+    /// Whether the village's art is made, or need not be waited for: none is made ahead, an earlier run's is read back
+    /// (a read is a fraction of a millisecond), or the objects' art was queued and every step ran.
+    /// </summary>
+    public static bool VillageArtDone => !paintAhead || artKept || (objectArtQueued && warmUp.IsDone);
+
     /// <summary>The time a painting step split over frames takes at most, about, in a frame.</summary>
     public static readonly TimeSpan PAINTING_STEP = TimeSpan.FromMilliseconds(8);
 
@@ -122,14 +132,24 @@ public sealed partial class AtlasManager
             yield break;
         var ahead = new ArtWarmUp();
         ahead.Add("the battle's pages", () => PrepareBattlePages());
-        foreach (var visual in VillageArtAhead.VisualsOf(records.OfType<JsonObject>()))
+        foreach (var visual in VillageArtAhead.VisualsOf(records.OfType<JsonObject>().Concat(FightGraves())))
             AddVisualSteps(ahead, visual);
+        // Drawn from the fight's first drops and casts on: painted now they are on the pages when they are sent.
+        foreach (var effect in Battle.Fight.FightEffectsAhead.PicturesFor(Battle.Fight.FightEffectsAhead.HomeArmy()))
+            ahead.Add(effect, () => _ = EffectArt.Frames(effect));
         while (!ahead.IsDone)
         {
             GameEngine.Current.Stats?.Tag(ART_AHEAD_FRAME_TAG);
             ahead.RunFor(CLOUD_FRAME_BUDGET);
             yield return null;
         }
+    }
+
+    /// <summary>The graves the fight's fallen troops leave, as records of the kind they are made from.</summary>
+    private static IEnumerable<JsonObject> FightGraves()
+    {
+        foreach (var kind in new[] { TileObject.Type.TOMB_STONE, TileObject.Type.DARK_TOMB_STONE })
+            yield return new JsonObject { ["ty"] = (int)kind, ["ti"] = new JsonArray(0, 0, (int)BuildingReference.ListType.GRAVE, 1) };
     }
 
     /// <summary>

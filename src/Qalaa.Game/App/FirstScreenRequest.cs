@@ -10,6 +10,10 @@ internal sealed class FirstScreenRequest : Behaviour
 {
     public Director.ScreenType target;
     private bool fadeStarted;
+    private int dataReadyFrame = -1;
+
+    /// <summary>What a frame gives the village's art while the splash waits for it, beside the splash's own share.</summary>
+    internal static readonly TimeSpan ART_FRAME_BUDGET = TimeSpan.FromMilliseconds(32);
 
     protected override void Update()
     {
@@ -26,6 +30,16 @@ internal sealed class FirstScreenRequest : Behaviour
             return;
         if (IsVillage(target) && !IsVillageDataReady())
             return;
+        // The village's art is made under the splash's bar, as the splash's own switch does, not in its build frames;
+        // the frame that read the village is long enough already.
+        if (IsVillage(target) && director.CurrentScreen is SplashScreen && !AtlasManager.VillageArtDone)
+        {
+            if (dataReadyFrame < 0)
+                dataReadyFrame = Time.frameCount;
+            else if (Time.frameCount != dataReadyFrame)
+                AtlasManager.warmUp.RunFor(ART_FRAME_BUDGET);
+            return;
+        }
         var transition = LoadingTransition.Instance;
         if (transition != null && !fadeStarted)
         {

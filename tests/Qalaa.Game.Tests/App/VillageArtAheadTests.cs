@@ -52,7 +52,9 @@ public sealed class VillageArtAheadTests : VillageAppTest
     [Theory]
     [InlineData(T.CANNON, 2, Defences, true)]
     [InlineData(T.ARCHER_TOWER, 3, Defences, true)]
-    [InlineData(T.GOLD_MINE, 2, Resources, false)]
+    [InlineData(T.GOLD_MINE, 2, Resources, true)]
+    [InlineData(T.ELIXIR_STORAGE, 11, Resources, true)]
+    [InlineData(T.GOLD_STORAGE, 3, Resources, true)]
     [InlineData(T.TOWN_HALL, 10, BuildingReference.ListType.OTHER_BUILDING, true)]
     public void A_visual_loading_its_level_as_every_visual_names_ahead_the_sheet_it_then_loads_and_others_none(T kind, int level, BuildingReference.ListType list, bool named)
     {

@@ -1,4 +1,5 @@
 using Qalaa.Game.Battle.Fight;
+using Qalaa.Game.Data;
 using Effect = Qalaa.Game.Data.EffectReference.Type;
 
 namespace Qalaa.Game.Tests.Fight;
@@ -37,5 +38,24 @@ public sealed class FightEffectsAheadTests
         Assert.Equal(alone.Count + 1, kinds.Count);
         Assert.Contains((Effect.MercenaryAttack, FightEffectsAhead.FEWEST), kinds);
         Assert.DoesNotContain(kinds, k => k.Kind == Effect.FarisDie);
+    }
+
+    [Fact]
+    public void A_fight_paints_ahead_its_kinds_its_cast_spells_areas_and_its_heroes_abilities_once_each()
+    {
+        EffectReference.Init();
+        string Area(Effect spell) => EffectReference.Get(spell)!.effectNames[0];
+
+        // Two heroes, lightning in two entries, rage, and healing with none left to cast.
+        var names = FightEffectsAhead.PicturesFor([(14, 1), (15, 1), (16, 2), (18, 1), (16, 1), (17, 0)]);
+
+        Assert.Equal(names.Count, names.Distinct().Count());
+        Assert.Contains("MW2_HeroAbility", names);
+        Assert.Contains("MW2_QueenAbility", names);
+        Assert.Contains(Area(Effect.SpellLighting), names);
+        Assert.Contains(Area(Effect.SpellRage), names);
+        Assert.DoesNotContain(Area(Effect.SpellHealing), names);
+        Assert.Contains(EffectReference.Get(Effect.FarisDie)!.effectNames[0], names);
+        Assert.Contains(EffectReference.Get(Effect.TroopGeneralUnitDeath)!.effectNames[0], names);
     }
 }

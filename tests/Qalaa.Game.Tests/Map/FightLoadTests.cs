@@ -68,6 +68,32 @@ public sealed class FightLoadTests : MapEngineTest
         Assert.Empty(ObjectManager.loadedData);
     }
 
+    // Both forms: five records two a frame are three frames, the village built only in the last.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_village_loaded_a_share_a_frame_is_built_only_with_its_last_record(bool olderForm)
+    {
+        (T Kind, int X, int Y, int Level)[] records =
+            [(T.GOLD_MINE, 20, 20, 1), (T.CANNON, 24, 20, 1), (T.TOWN_HALL, 30, 30, 5), (T.CANNON, 20, 28, 1), (T.GOLD_MINE, 36, 20, 1)];
+        var container = olderForm
+            ? OlderForm(records)
+            : new JsonObject { ["ver"] = "4.0.5", ["bds"] = new JsonArray([.. records.Select(r => (JsonNode)MapFixtures.Record(r.Kind, r.X, r.Y, level: r.Level))]) };
+
+        var load = manager.LoadFightDataOverFrames(Floor, container, 2);
+        var built = new List<int>();
+        while (load.MoveNext())
+        {
+            Assert.False(manager.isVillageBuilt);
+            built.Add(manager.tileObjects.Count);
+        }
+
+        Assert.Equal([2, 4], built);
+        Assert.True(manager.isVillageBuilt);
+        Assert.Equal(records.Select(r => r.Kind), manager.tileObjects.Select(o => o.type));
+        Assert.Equal(5, manager.DefenderTownHallLevel);
+    }
+
     [Fact]
     public void A_village_without_a_town_hall_defends_at_level_one()
     {

@@ -1,3 +1,4 @@
+using Qalaa.Game.Army;
 using Qalaa.Game.Battle.Units;
 using Qalaa.Game.Data;
 using Qalaa.Game.Presentation;
@@ -62,6 +63,51 @@ public static class FightEffectsAhead
                 order.Add(kind);
             troops[kind] += count;
         }
+    }
+
+    /// <summary>
+    /// The effects whose pictures a fight of this army draws, once each in a fixed order: its kinds', its spells' areas
+    /// and its heroes' abilities. Painted before the fight's pages are sent, none of them makes a page taller mid-fight,
+    /// which sends the whole page again in one frame.
+    /// </summary>
+    public static IReadOnlyList<string> PicturesFor(IEnumerable<(int UnitType, int Count)> army)
+    {
+        var listed = army.Where(troops => troops.Count > 0).ToList();
+        var names = new List<string>();
+        foreach (var (kind, _) in KindsFor(listed))
+            if (EffectReference.Get(kind) is { } row)
+                foreach (var name in row.effectNames)
+                    Add(name);
+        foreach (var (unitType, _) in listed)
+        {
+            if (SpellReference.IsSpell(unitType) || SpellReference.IsDarkSpell(unitType))
+            {
+                // The area a cast shows, as its drop spawns it.
+                var slot = BattleEvent.SpellIndex(unitType);
+                if (slot is >= 0 and < SoldierManager.SPELL_SLOTS && EffectReference.Get(Effect.SpellLighting + slot) is { effectNames: [var area, ..] })
+                    Add(area);
+            }
+            else if (SoldierReference.IsHeroes(unitType))
+                Add(SoldierHero.AbilityEffectOf(unitType));
+        }
+        return names;
+
+        void Add(string name)
+        {
+            if (!names.Contains(name))
+                names.Add(name);
+        }
+    }
+
+    /// <summary>The army at home by unit type, as the fight's troop bar will hold it: troops, heroes and spells, the clan's spells.</summary>
+    public static IEnumerable<(int UnitType, int Count)> HomeArmy()
+    {
+        for (var type = 0; type < UnitTrainingManager.NUMB_UNIT_INDEX; type++)
+            if (type != (int)SoldierReference.UnitType.CASTLE_CLAN && UnitTrainingManager.GetUnit(type) is var count and > 0)
+                yield return (type, count);
+        foreach (var spell in UnitTrainingManager.clanUnits)
+            if (spell.isSpell && spell.quantity > 0)
+                yield return (spell.unitType, spell.quantity);
     }
 
     /// <summary>Makes the copies of the army's kinds ahead.</summary>

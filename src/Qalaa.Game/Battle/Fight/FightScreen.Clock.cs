@@ -73,12 +73,20 @@ public sealed partial class FightScreen
         StartCoroutine(LoadVillageNextFrame());
     }
 
-    /// <summary>The defender's village is loaded the frame after the scene's parts, under the clouds: together they made the build's longest frame.</summary>
+    /// <summary>
+    /// The defender's village is loaded from the frame after the scene's parts on, a share of its objects a frame
+    /// under the clouds: with the parts, or whole in one frame, it made the build's longest frame.
+    /// </summary>
     private IEnumerator LoadVillageNextFrame()
     {
         yield return null;
         GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
-        LoadVillage();
+        var load = LoadVillage();
+        while (load.MoveNext())
+        {
+            yield return null;
+            GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
+        }
     }
 
     /// <summary>The first time the screen becomes ready, the battle's own set-up follows.</summary>
@@ -97,7 +105,15 @@ public sealed partial class FightScreen
         if (readyOnce)
             return;
         readyOnce = true;
-        CompleteScene();
+        StartCoroutine(CompleteSceneThenClock());
+    }
+
+    /// <summary>The scene completed over a few frames under the clouds, then the clock set to start.</summary>
+    private IEnumerator CompleteSceneThenClock()
+    {
+        var completing = CompleteScene();
+        while (completing.MoveNext())
+            yield return null;
         markTime = Time.realtimeSinceStartup;
         passTime = 0f;
         recentTimePaused = 0f;

@@ -103,8 +103,8 @@ public sealed partial class FightScreen
         builderManager.Init();
     }
 
-    /// <summary>The defender's village on the floor, the no-deploy outline, the trophies at stake and the scouting music.</summary>
-    private void LoadVillage()
+    /// <summary>The defender's village on the floor, a share of its objects a frame, then the no-deploy outline, the trophies at stake and the scouting music.</summary>
+    private IEnumerator LoadVillage()
     {
         var managerObject = new GameObject(nameof(ObjectManager), GameObject);
         new GameObject("BorderTilesHolder", managerObject);
@@ -113,7 +113,12 @@ public sealed partial class FightScreen
         floor?.SetObjectManager(objectManager);
         var defenderLevel = 1;
         if (opponentData is { } village)
-            objectManager.LoadFightData(floor, village, out defenderLevel);
+        {
+            var load = objectManager.LoadFightDataOverFrames(floor, village, GameScreen.OBJECTS_PER_FRAME);
+            while (load.MoveNext())
+                yield return null;
+            defenderLevel = objectManager.DefenderTownHallLevel;
+        }
         else
             Log.Warning("FightScreen: no defender's village was set; the battle ground is empty");
         defenderTownHallLevel = defenderLevel;
@@ -146,13 +151,15 @@ public sealed partial class FightScreen
             SetState(STATE_READY);
     }
 
-    /// <summary>The visuals are in: the fight capacities, the battle grid, the floor face and the fight UI.</summary>
-    private void CompleteScene()
+    /// <summary>
+    /// The visuals are in: the fight capacities, the battle grid and the floor face, then in the next frame the fight
+    /// UI, then the villagers and the screen ready (in one frame they made the build's longest). The clouds open after.
+    /// </summary>
+    private IEnumerator CompleteScene()
     {
         if (objectManager is null)
-            return;
+            yield break;
         GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
-        Invoke(nameof(HideClouds), HIDE_CLOUDS_DELAY);
         // A replay shows who fought in its own HUD, never the watching player's resources.
         topRightRoot?.SetActive(!isReplay);
         baseStorage = new GameObject(nameof(BaseStorage), GameObject).AddComponent<BaseStorage>();
@@ -189,6 +196,8 @@ public sealed partial class FightScreen
             floorFace.cameraUseToDetectTouch = screenCamera;
             floorFace.Init(floor!);
         }
+        yield return null;
+        GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
         uiManager?.Init(this);
         if (fightUI != null)
         {
@@ -196,11 +205,14 @@ public sealed partial class FightScreen
             foreach (var localize in fightUI.GetComponentsInChildren<UILocalize>(true))
                 localize.SetText(localize.key);
         }
+        yield return null;
+        GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
         StartBattleVillagers();
         StartCoroutine(MakeAheadUnderClouds());
         Global.isScreenLoaded = true;
         Global.loadPrefabInBackground = false;
         state = STATE_READY;
+        Invoke(nameof(HideClouds), HIDE_CLOUDS_DELAY);
     }
 
     /// <summary>

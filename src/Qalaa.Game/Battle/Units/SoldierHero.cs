@@ -156,6 +156,9 @@ public class SoldierHero : MyMonoBehaviour
         InvokeRepeating(nameof(CheckSkillEffect), FIRST_CALL, BOOST_INTERVAL);
     }
 
+    /// <summary>The effect a hero of this type shows while its ability lasts.</summary>
+    public static string AbilityEffectOf(int heroType) => heroType == UnitBaseObject.ARCHER_QUEEN ? "MW2_QueenAbility" : "MW2_HeroAbility";
+
     private void StartVisualityEffect()
     {
         var hero = thisTransform ?? Transform;
@@ -164,7 +167,7 @@ public class SoldierHero : MyMonoBehaviour
             characterControl?.TweenHeroAbility(null);
         else
             characterControl?.TweenColorEffect(VornaCharacter.EffectType.SpellRage);
-        effectAbility = EffectTemplates.Spawn(queen ? "MW2_QueenAbility" : "MW2_HeroAbility", hero.Position);
+        effectAbility = EffectTemplates.Spawn(AbilityEffectOf(unitType), hero.Position);
         if (effectAbility is { } effect)
         {
             effect.GameObject.SetActive(true);

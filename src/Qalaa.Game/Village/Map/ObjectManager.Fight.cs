@@ -20,12 +20,29 @@ public partial class ObjectManager
     /// </summary>
     public void LoadFightData(Floor? aFloor, JsonObject j, out int defenderTownHallLevel)
     {
+        var load = LoadFightDataOverFrames(aFloor, j, int.MaxValue);
+        while (load.MoveNext())
+        {
+        }
+        defenderTownHallLevel = DefenderTownHallLevel;
+    }
+
+    /// <summary>The defender's town hall level the last fight load found; 1 without a town hall.</summary>
+    public int DefenderTownHallLevel { get; private set; } = 1;
+
+    /// <summary>
+    /// Builds the defender's village as <see cref="LoadFightData"/> does, <paramref name="perFrame"/> objects a frame
+    /// (a count, not a time, so that a slow machine takes the same frames); the village counts as built once the
+    /// last record is in, and <see cref="DefenderTownHallLevel"/> holds then.
+    /// </summary>
+    public System.Collections.IEnumerator LoadFightDataOverFrames(Floor? aFloor, JsonObject j, int perFrame)
+    {
         InitNumbObjects();
         WallManager.Reset();
         WallManager.Load(j["wallReferences"] as JsonArray);
         isFightScreen = true;
         floor = aFloor;
-        defenderTownHallLevel = 1;
+        DefenderTownHallLevel = 1;
         loadCount = 0;
         BaseResourceBuilding.resourceBuildings.Clear();
         if (j.ContainsKey("ver"))
@@ -34,8 +51,10 @@ public partial class ObjectManager
             totalObject = records.Count;
             for (var i = 0; i < records.Count; i++)
             {
+                if (i > 0 && i % perFrame == 0)
+                    yield return null;
                 if (records[i] is JsonObject record)
-                    AddFightObject(record, i, ref defenderTownHallLevel);
+                    AddFightObject(record, i);
                 else
                     Log.Warning($"ObjectManager: entry {i} of the defender's village is not a record");
             }
@@ -46,6 +65,8 @@ public partial class ObjectManager
             var converted = j[CONVERTED_KEY] is JsonValue flag && flag.TryGetValue<bool>(out var isConverted) && isConverted;
             for (var i = 0; i < totalObject; i++)
             {
+                if (i > 0 && i % perFrame == 0)
+                    yield return null;
                 if (j[OLD_TILE_KEY + i] is not JsonObject record)
                 {
                     Log.Warning($"ObjectManager: the defender's older village has no entry {OLD_TILE_KEY}{i}");
@@ -53,7 +74,7 @@ public partial class ObjectManager
                 }
                 if (!(FightScreen.isReplay && converted))
                     ConvertOldRecord(record);
-                AddFightObject(record, i, ref defenderTownHallLevel);
+                AddFightObject(record, i);
             }
             if (FightScreen.isReplay && !j.ContainsKey(CONVERTED_KEY))
                 j[CONVERTED_KEY] = true;
@@ -65,11 +86,11 @@ public partial class ObjectManager
         isVillageBuilt = true;
     }
 
-    private void AddFightObject(JsonObject record, int index, ref int defenderTownHallLevel)
+    private void AddFightObject(JsonObject record, int index)
     {
         Add(record, TileObject.State.PLACED, go, false, index);
         if (tileObjects.Count > 0 && tileObjects[^1] is { type: TileObject.Type.TOWN_HALL } hall)
-            defenderTownHallLevel = hall.level;
+            DefenderTownHallLevel = hall.level;
     }
 
     /// <summary>Every object in list order marks the grid and adds its targets; answers the largest wall connection count.</summary>

@@ -35,15 +35,15 @@ internal static class VillageArtAhead
 
     /// <summary>
     /// The sheet of a visual's art at its level, worth painting a few pictures a frame before the visual loads it (a
-    /// turning defence's many turret frames, a town hall's parts); none for a visual whose level setting is its own,
-    /// as it may choose another sheet: only those that load the level as every visual does are asked.
+    /// turning defence's many turret frames, a town hall's parts, a collector's); none for a visual whose level setting is
+    /// its own, as it may choose another sheet: only those that load the level as every visual does are asked.
     /// </summary>
     public static string? SheetOf((string Visual, int ArtLevel, TileObject.Type Kind) visual)
     {
         if (VisualPool.Spawn(visual.Visual) is not { } node)
             return null;
         string? sheet = null;
-        if (node.GetComponent<BuildingPrefab>() is { } prefab && LoadsLevelAsEveryVisual(prefab)
+        if (node.GetComponent<BuildingPrefab>() is { } prefab && (LoadsLevelAsEveryVisual(prefab) || ShowsFillAfterItsLevel(prefab))
             && (prefab is Battle.Defence.RotatingPrefab || LoadsArtAsEveryVisual(prefab)))
         {
             prefab.Init(visual.Visual);
@@ -55,6 +55,9 @@ internal static class VillageArtAhead
 
     private static bool LoadsLevelAsEveryVisual(BuildingPrefab prefab) =>
         prefab.GetType().GetMethod(nameof(BuildingPrefab.SetLevel), [typeof(int), typeof(bool), typeof(TileObject.Type), typeof(bool)])?.DeclaringType == typeof(BuildingPrefab);
+
+    // A collector's or a storage's level loads as every visual's does, then shows how full it is on that art.
+    private static bool ShowsFillAfterItsLevel(BuildingPrefab prefab) => prefab is Buildings.ResourceBuildingPrefab or Buildings.StorageFillPrefab;
 
     // A visual that loads its art its own way may not show the sheet its path names; a turret's own loading does.
     private static bool LoadsArtAsEveryVisual(BuildingPrefab prefab) =>
