@@ -142,6 +142,8 @@ public sealed partial class SplashScreen
     {
         StartUpTimeline.Mark("loading_panel_in");
         isFinishedLoadingAnimation = true;
+        // The panel's fade ends among the frame's updates, maybe after the splash's own: the switch may start in this frame.
+        TryStartSwitch();
     }
 
     /// <summary>Every start-up pack has finished; a connection lost meanwhile restarts the game now.</summary>
@@ -176,6 +178,12 @@ public sealed partial class SplashScreen
         if (!AtlasManager.warmUp.IsDone && Time.frameCount != madeInFrame && Time.frameCount != dataLoadedFrame
             && WarmUpBudgetLeft(WARM_UP_BUDGET) is var budget && budget > TimeSpan.Zero)
             AtlasManager.warmUp.RunFor(budget);
+        TryStartSwitch();
+    }
+
+    /// <summary>Starts the bar's run to full once, as soon as everything the switch waits for is there.</summary>
+    private void TryStartSwitch()
+    {
         if (!shouldSwitchScene || !BundleManager.IsLoaded || ChapterManager.IsRunning || !isFinishedLoadingAnimation
             || !SFSConnector.serverTime.HasValue || !AccountManager.isDataLoaded)
             return;

@@ -43,6 +43,17 @@ public sealed class SplashStartTimingTests : AppTest
     }
 
     [Fact]
+    public void The_bar_runs_to_full_from_the_frame_the_loading_panel_has_faded_in()
+    {
+        FakeStart.ReturningPlayer();
+        GameBoot.Start(Engine);
+        FramesUntil(() => Director.Instance?.CurrentScreen is SplashScreen { IsFinishedLoadingAnimation: true });
+
+        var splash = (SplashScreen)Director.Instance!.CurrentScreen!;
+        Assert.Equal(Qalaa.Game.UI.Framework.Localization.Get("LoadingBarText_loadingData"), splash.downloadingBarText!.text);
+    }
+
+    [Fact]
     public void A_server_still_starting_holds_the_table_request_until_it_is_up()
     {
         FakeStart.ReturningPlayer(Server);
