@@ -94,7 +94,8 @@ public sealed partial class SFSConnector
     {
         if (Manager.Instance is not { } manager || manager == null)
             yield break;
-        yield return manager.StartCoroutine(manager.Init());
+        // Run within this routine: waiting on a routine of another object resumes a frame after it ends.
+        yield return manager.Init();
     }
 
     public void LogConnectionFail(int failCode, string extraLog)
