@@ -25,8 +25,11 @@ public sealed partial class GameScreen
     /// <summary>The frames that build the village carry this name in the frame figures.</summary>
     public const string BUILD_FRAME_TAG = "village_build";
 
-    /// <summary>The objects one build frame sets up, about 10 ms of work on this machine (a wall is quicker, a town hall slower).</summary>
-    public const int OBJECTS_PER_FRAME = 32;
+    /// <summary>
+    /// The objects one build frame sets up, about 25 ms of work on this machine with the manager's own set-up (a wall is
+    /// quicker, a town hall slower): a second start's village in one frame.
+    /// </summary>
+    public const int OBJECTS_PER_FRAME = 96;
 
     private void TransitionIn()
     {
