@@ -24,6 +24,8 @@ public sealed partial class SplashScreen
     private const float FINISHED_FILL = 0.8f;
     private const float SWITCH_DELAY = 0.1f;
 
+    private static readonly WaitForEndOfFrame endOfFrame = new();
+
     /// <summary>Time a frame of the loading screen spends making art ahead.</summary>
     private static readonly TimeSpan WARM_UP_BUDGET = TimeSpan.FromMilliseconds(8);
 
@@ -47,8 +49,10 @@ public sealed partial class SplashScreen
 
     private IEnumerator FinishedLoginSfs()
     {
+        // Looked at as the frame ends: the login answer is handled among the frame's updates, so the logo's fade
+        // starts in the frame it came, not in the next.
         while (SFSConnector.Self is not { } connector || !connector.IsLoggedIn())
-            yield return null;
+            yield return endOfFrame;
         StartUpTimeline.Mark("logged_in");
         if (shouldSkipLogoAnimation)
         {
