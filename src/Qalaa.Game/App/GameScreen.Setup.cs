@@ -129,13 +129,11 @@ public sealed partial class GameScreen
     }
 
     /// <summary>
-    /// The village's objects, from the frame after the map's set-up on, a frame's share at a time under the
-    /// loading panel, so no build frame holds the whole village.
+    /// The village's objects, from the map's set-up on, a frame's share at a time under the loading panel, so no
+    /// build frame holds the whole village.
     /// </summary>
     private System.Collections.IEnumerator BuildObjects()
     {
-        yield return null;
-        GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
         var managerObject = child = new GameObject(nameof(ObjectManager), GameObject);
         new GameObject("BorderTilesHolder", managerObject);
         objectManager = managerObject.AddComponent<ObjectManager>();
