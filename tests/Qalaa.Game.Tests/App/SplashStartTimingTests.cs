@@ -88,6 +88,30 @@ public sealed class SplashStartTimingTests : AppTest
     }
 
     [Fact]
+    public void The_connection_opens_as_the_lookup_answers_when_the_game_managers_start_up_ran_meanwhile()
+    {
+        FakeStart.ReturningPlayer(Server);
+        var scripted = Qalaa.Game.Net.WebBrowser.send!;
+        var asked = false;
+        var answered = new TaskCompletionSource();
+        Qalaa.Game.Net.WebBrowser.send = async request =>
+        {
+            asked = true;
+            await answered.Task;
+            return await scripted(request);
+        };
+        GameBoot.Start(Engine);
+        FramesUntil(() => asked);
+        Frames(3);
+        Assert.Empty(Server.clients);
+
+        answered.SetResult();
+        Frames(1);
+
+        Assert.Single(Server.clients);
+    }
+
+    [Fact]
     public void A_server_still_starting_holds_the_table_request_until_it_is_up()
     {
         FakeStart.ReturningPlayer(Server);
