@@ -42,6 +42,8 @@ public static class Program
             if (JitProfile.StartInDataFolder())
                 Qalaa.Game.App.Director.Switching += JitProfile.OnSwitching;
         }
+        // The first screen's name and the script are checked on a worker while the rest is set up before the window.
+        var checkedStart = Task.Run(() => CheckStart(options));
         // Art painted on an earlier run of this build comes back from the data folder.
         Qalaa.Game.App.AtlasManager.UseArtCache();
         Qalaa.Game.App.AtlasManager.paintAhead = true;
@@ -51,7 +53,7 @@ public static class Program
         startWarmUp ??= StartWarmUp.Start();
         try
         {
-            return Run(options);
+            return Run(options, checkedStart);
         }
         finally
         {
@@ -63,15 +65,24 @@ public static class Program
         }
     }
 
-    private static int Run(Options options)
+    /// <summary>Whether the first screen is known and the script, if any, reads; the script; any thread.</summary>
+    private static (bool Startable, PlayScript? Script) CheckStart(Options options)
     {
         if (!ScreenRegistry.Names.Contains(options.Screen))
         {
             Console.Error.WriteLine($"no screen named {options.Screen}; known: {string.Join(", ", ScreenRegistry.Names)}");
-            return 2;
+            return (false, null);
         }
         PlayScript? script = null;
         if (options.Script is { } path && !TryReadScript(path, out script))
+            return (false, null);
+        return (true, script);
+    }
+
+    private static int Run(Options options, Task<(bool Startable, PlayScript? Script)> checkedStart)
+    {
+        var (startable, script) = checkedStart.GetAwaiter().GetResult();
+        if (!startable)
             return 2;
 
         using var signals = new QuitSignals();

@@ -38,9 +38,14 @@ public sealed partial class AccountManager
 
         // Here the shared preferences are the engine's own, so wiping those must not take the PIN with them.
         var keptPin = storage is PreferencesStorage ? GetPIN() : null;
+        // The version seen last is the story's key store's, which a phone's wipe leaves: lost, the next start
+        // would take the kept asset packs for an old version's and fetch them all again.
+        var lastVersion = Story.ChapterManager.LastVersion;
         Prefs.DeleteAll();
         if (keptPin != null)
             storage.Write(ACCOUNT_PIN_NAME, pinFileName, keptPin);
+        if (lastVersion.Length > 0)
+            MyAndroidPlugins.SharedPreferencesSet(Story.ChapterManager.LAST_VERSION_KEY, lastVersion);
         Prefs.Save();
 
         userId = "";

@@ -156,7 +156,7 @@ public sealed partial class BundleManager
         }
         var overall = index / (float)total;
         var step = 1f / total;
-        var version = GetPackVersion(packname) switch { 1129 => 1130, 1029 => 1030, var v => v };
+        var version = PackVersion(packname);
         var size = GetPackSize(packname);
         var url = GetPackUrl(packname, version);
         var digest = GetPackDigest(packname);
@@ -164,15 +164,17 @@ public sealed partial class BundleManager
         var progress = 0f;
         string? error = null;
         byte[]? bytes = null;
+        KeptPack? kept = null;
         if (url is null || digest is null)
             error = url is null ? "no address for the pack" : "no digest for the pack";
         else
         {
-            // Reading a kept pack and checking its digest (megabytes of audio) is a worker's, not a frame's.
-            var reading = Task.Run(() => PackCache.Read(url, version, digest));
+            // Reading a kept pack, checking its digest (megabytes of audio) and opening it is a worker's, not a frame's.
+            var reading = ReadKeptPack(packname, url, version, digest);
             while (!reading.IsCompleted)
                 yield return null;
-            bytes = reading.GetAwaiter().GetResult();
+            kept = reading.GetAwaiter().GetResult();
+            bytes = kept.Value.Bytes;
         }
         if (error is null && bytes is null)
         {
@@ -216,7 +218,9 @@ public sealed partial class BundleManager
                 error = request.IsFaulted ? request.Exception!.GetBaseException().Message : "the download took too long and was given up";
             }
         }
-        if (bytes is not null)
+        if (kept is { Bytes: not null } opened)
+            error = opened.Error ?? (load ? Join(packname, opened.Pack!) : null);
+        else if (bytes is not null)
         {
             // Unpacked on a worker; only joining the open packs is the game thread's.
             var checkedBytes = bytes;

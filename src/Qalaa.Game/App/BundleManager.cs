@@ -228,6 +228,7 @@ public sealed partial class BundleManager : Behaviour
         if (!downloadedList.Remove(e.PackageName) || downloadedList.Count > 0)
             return;
         IsLoaded = true;
+        ForgetReadAhead();
         OnComplete?.Invoke();
     }
 

@@ -115,6 +115,7 @@ public static class GameBoot
         BundleManager.Instance = null;
         BundleManager.Bundles.Clear();
         BundleManager.BundleInfors.Clear();
+        BundleManager.ForgetReadAhead();
         BundleManager.downloadingBundles = false;
         SplashScreen.SkipVornaScreen = false;
         Story.ChapterManager.ResetForNewStart();

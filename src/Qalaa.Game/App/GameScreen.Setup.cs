@@ -25,8 +25,11 @@ public sealed partial class GameScreen
     /// <summary>The frames that build the village carry this name in the frame figures.</summary>
     public const string BUILD_FRAME_TAG = "village_build";
 
-    /// <summary>The objects one build frame sets up, about 10 ms of work on this machine (a wall is quicker, a town hall slower).</summary>
-    public const int OBJECTS_PER_FRAME = 32;
+    /// <summary>
+    /// The objects one build frame sets up, about 25 ms of work on this machine with the manager's own set-up (a wall is
+    /// quicker, a town hall slower): a second start's village in one frame.
+    /// </summary>
+    public const int OBJECTS_PER_FRAME = 96;
 
     private void TransitionIn()
     {
@@ -126,13 +129,11 @@ public sealed partial class GameScreen
     }
 
     /// <summary>
-    /// The village's objects, from the frame after the map's set-up on, a frame's share at a time under the
-    /// loading panel, so no build frame holds the whole village.
+    /// The village's objects, from the map's set-up on, a frame's share at a time under the loading panel, so no
+    /// build frame holds the whole village.
     /// </summary>
     private System.Collections.IEnumerator BuildObjects()
     {
-        yield return null;
-        GameEngine.Current.Stats?.Tag(BUILD_FRAME_TAG);
         var managerObject = child = new GameObject(nameof(ObjectManager), GameObject);
         new GameObject("BorderTilesHolder", managerObject);
         objectManager = managerObject.AddComponent<ObjectManager>();

@@ -150,6 +150,8 @@ public sealed partial class SplashScreen
         if (connects)
             Localization.Init();
         BundleManager.LoadBundleInfor();
+        // The kept packs are read and opened while the logo fades, the set itself waiting for the loading panel.
+        BundleManager.ReadStartupPacksAhead();
         notEnoughSpaceLabel?.GameObject.SetActive(false);
         TrackLogin("GetResFilesSuc");
     }

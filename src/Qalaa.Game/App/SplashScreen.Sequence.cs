@@ -24,6 +24,8 @@ public sealed partial class SplashScreen
     private const float FINISHED_FILL = 0.8f;
     private const float SWITCH_DELAY = 0.1f;
 
+    private static readonly WaitForEndOfFrame endOfFrame = new();
+
     /// <summary>Time a frame of the loading screen spends making art ahead.</summary>
     private static readonly TimeSpan WARM_UP_BUDGET = TimeSpan.FromMilliseconds(8);
 
@@ -47,8 +49,10 @@ public sealed partial class SplashScreen
 
     private IEnumerator FinishedLoginSfs()
     {
+        // Looked at as the frame ends: the login answer is handled among the frame's updates, so the logo's fade
+        // starts in the frame it came, not in the next.
         while (SFSConnector.Self is not { } connector || !connector.IsLoggedIn())
-            yield return null;
+            yield return endOfFrame;
         StartUpTimeline.Mark("logged_in");
         if (shouldSkipLogoAnimation)
         {
@@ -142,6 +146,8 @@ public sealed partial class SplashScreen
     {
         StartUpTimeline.Mark("loading_panel_in");
         isFinishedLoadingAnimation = true;
+        // The panel's fade ends among the frame's updates, maybe after the splash's own: the switch may start in this frame.
+        TryStartSwitch();
     }
 
     /// <summary>Every start-up pack has finished; a connection lost meanwhile restarts the game now.</summary>
@@ -176,6 +182,12 @@ public sealed partial class SplashScreen
         if (!AtlasManager.warmUp.IsDone && Time.frameCount != madeInFrame && Time.frameCount != dataLoadedFrame
             && WarmUpBudgetLeft(WARM_UP_BUDGET) is var budget && budget > TimeSpan.Zero)
             AtlasManager.warmUp.RunFor(budget);
+        TryStartSwitch();
+    }
+
+    /// <summary>Starts the bar's run to full once, as soon as everything the switch waits for is there.</summary>
+    private void TryStartSwitch()
+    {
         if (!shouldSwitchScene || !BundleManager.IsLoaded || ChapterManager.IsRunning || !isFinishedLoadingAnimation
             || !SFSConnector.serverTime.HasValue || !AccountManager.isDataLoaded)
             return;

@@ -32,8 +32,15 @@ public sealed partial class SFSConnector
             url = config.GetServerIdRequestUrl(isReconnect, clanId, extraLog),
             method = HttpRequestMethod.Get,
         };
+        // The game manager's start-up runs while the lookup is answered, the connection waiting for both; started
+        // first, it is stepped before the answer is looked at, so a start-up of one frame is over by then.
+        if (!isReconnect && !shouldReconnectInSilence)
+            managerStartUp = StartCoroutine(WaitForManager());
         WebBrowser.SendRequestAsyn(request, null, response => HandleHttpServerResponse(response?.text, isReconnect));
     }
+
+    /// <summary>The game manager's start-up begun with the lookup, which the connection it found waits for; taken once.</summary>
+    private Coroutine? managerStartUp;
 
     /// <summary>The lookup's answer: the game server's host, or the news that this version is refused.</summary>
     public void HandleHttpServerResponse(string? response, bool isReconnect)
@@ -82,10 +89,18 @@ public sealed partial class SFSConnector
                 switchSFSServerHandler.SendMessage(switchSFSServerCallback);
             yield break;
         }
+        var startUp = managerStartUp;
+        managerStartUp = null;
         if (shouldReconnectInSilence)
             yield return null;
-        else
+        else if (startUp is null)
             yield return WaitForManager();
+        else
+        {
+            // Looked at each frame rather than waited on: a wait on another routine resumes a frame after it ends.
+            while (!startUp.IsDone)
+                yield return null;
+        }
         config.SetServerIP(newServerIP);
         Connect();
     }
@@ -94,7 +109,8 @@ public sealed partial class SFSConnector
     {
         if (Manager.Instance is not { } manager || manager == null)
             yield break;
-        yield return manager.StartCoroutine(manager.Init());
+        // Run within this routine: waiting on a routine of another object resumes a frame after it ends.
+        yield return manager.Init();
     }
 
     public void LogConnectionFail(int failCode, string extraLog)

@@ -124,10 +124,12 @@ public sealed partial class ChapterManager
         set => SetDeviceFlag("IsFirstStart", value);
     }
 
+    public const string LAST_VERSION_KEY = "LastVersion";
+
     public static string LastVersion
     {
-        get => ReadKeyString("LastVersion");
-        set => WriteKeyString("LastVersion", value ?? "");
+        get => ReadKeyString(LAST_VERSION_KEY);
+        set => WriteKeyString(LAST_VERSION_KEY, value ?? "");
     }
 
     public static bool IsClanCastleRebuilded { get => DeviceFlag("IsClanCastleRebuilded"); set => SetDeviceFlag("IsClanCastleRebuilded", value); }

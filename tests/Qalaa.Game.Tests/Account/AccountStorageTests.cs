@@ -108,4 +108,15 @@ public sealed class AccountStorageTests : IDisposable
         Assert.Equal("", Prefs.GetString("IsFirstStart"));
         Assert.Equal(("", -1, -1), (AccountManager.userId, AccountManager.clanRole, AccountManager.clanSymbol));
     }
+
+    [Fact]
+    public void ResetGameKeepsTheVersionTheLastStartSawSoTheKeptPacksStay()
+    {
+        Story.ChapterManager.LastVersion = "2026.12.1";
+
+        AccountManager.ResetGame(false);
+        Application.PersistentDataPath = folder;
+
+        Assert.Equal("2026.12.1", Story.ChapterManager.LastVersion);
+    }
 }

@@ -35,6 +35,7 @@ public abstract class AppTest : IDisposable
         Global.delayBetweenInitPrefab = 0.015f;
         Global.loadPrefabInBackground = true;
         BundleManager.IsLoaded = false;
+        BundleManager.ForgetReadAhead();
         FakeStart.Reset();
         UIPopup.isOpeningPopup = false;
         KavelWarTutorial.isRunning = false;

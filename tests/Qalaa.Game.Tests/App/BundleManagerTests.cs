@@ -151,6 +151,43 @@ public sealed class BundleManagerTests : AppTest
     }
 
     [Fact]
+    public void A_kept_pack_read_ahead_opens_with_the_set_and_not_before_it()
+    {
+        var ui = PackFixture.Zip(("Notes/readme", "kept"));
+        Receive("base_url = " + BASE + "\n" + PackFixture.Rows("hdui", ui));
+        PackCache.Write(BASE + "hdui_1_Android.upk", 1, ui);
+        BundleManager.LoadBundleInfor();
+        BundleManager.ReadStartupPacksAhead();
+        Thread.Sleep(50);
+        Frames(5);
+        Assert.Empty(BundleManager.Bundles);
+
+        var finished = new List<EventProgressArg>();
+        RunSet(finished: finished);
+
+        Assert.Empty(fetched);
+        Assert.True(Assert.Single(finished).LoadCached);
+        Assert.Equal("kept", BundleManager.Load<string>("Notes/readme"));
+    }
+
+    [Fact]
+    public void A_pack_read_ahead_by_an_older_table_is_not_used_by_a_set_that_finds_a_newer_one()
+    {
+        var old = PackFixture.Zip(("Notes/readme", "old"));
+        var current = PackFixture.Zip(("Notes/readme", "new"));
+        PackCache.Write(BASE + "hdui_1_Android.upk", 1, old);
+        Receive("base_url = " + BASE + "\n" + PackFixture.Rows("hdui", old));
+        BundleManager.LoadBundleInfor();
+        BundleManager.ReadStartupPacksAhead();
+        served["hdui_1_Android.upk"] = current;
+        Receive("base_url = " + BASE + "\n" + PackFixture.Rows("hdui", current));
+        RunSet();
+
+        Assert.Single(fetched);
+        Assert.Equal("new", BundleManager.Load<string>("Notes/readme"));
+    }
+
+    [Fact]
     public void A_cached_copy_with_another_digest_is_fetched_again()
     {
         var ui = PackFixture.Zip(("Notes/readme", "new"));

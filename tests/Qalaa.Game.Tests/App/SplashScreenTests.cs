@@ -111,11 +111,12 @@ public sealed class SplashScreenTests : AppTest
         FakeStart.ReturningPlayer(Server);
         GameBoot.Start(Engine);
         FramesUntil(() => Splash != null);
+        // The notice shows from the splash's start; the comic that follows the login hides it.
+        Assert.True(Part(PANEL + "LoadingComicText")!.ActiveSelf);
         Frames(2);
         Assert.Single(FakeStart.Requests);
         Assert.False(SplashScreen.SkipVornaScreen);
         Assert.False(Part(PANEL + "MasterLogo/Logo")!.ActiveSelf);
-        Assert.True(Part(PANEL + "LoadingComicText")!.ActiveSelf);
         FramesUntil(() => Director.Instance!.CurrentScreen is GameScreen);
     }
 

@@ -43,6 +43,75 @@ public sealed class SplashStartTimingTests : AppTest
     }
 
     [Fact]
+    public void The_bar_runs_to_full_from_the_frame_the_loading_panel_has_faded_in()
+    {
+        FakeStart.ReturningPlayer();
+        GameBoot.Start(Engine);
+        FramesUntil(() => Director.Instance?.CurrentScreen is SplashScreen { IsFinishedLoadingAnimation: true });
+
+        var splash = (SplashScreen)Director.Instance!.CurrentScreen!;
+        Assert.Equal(Qalaa.Game.UI.Framework.Localization.Get("LoadingBarText_loadingData"), splash.downloadingBarText!.text);
+    }
+
+    /// <summary>Logs the connection in among a frame's updates, as its answer's handling does.</summary>
+    private sealed class LogsInDuringUpdate : Behaviour
+    {
+        public Qalaa.Game.Net.SFSConnector? connector;
+        public bool due;
+        public int loggedInFrame = -1;
+
+        protected override void Update()
+        {
+            if (!due || connector == null || connector.isLoggedIn)
+                return;
+            connector.isLoggedIn = true;
+            loggedInFrame = Time.frameCount;
+        }
+    }
+
+    [Fact]
+    public void The_logo_fades_from_the_frame_the_login_is_answered()
+    {
+        StartUpTimeline.Reset();
+        Qalaa.Game.Account.AccountManager.SaveSelectedLanguage(true);
+        var connector = FakeStart.Connector(loggedIn: false);
+        FakeStart.DataArrived();
+        var login = connector.GameObject.AddComponent<LogsInDuringUpdate>();
+        login.connector = connector;
+        GameBoot.Start(Engine);
+        FramesUntil(() => FakeStart.Requests.Count > 0);
+        Frames(3);
+        login.due = true;
+        FramesUntil(() => login.loggedInFrame >= 0);
+
+        Assert.Equal(login.loggedInFrame, StartUpTimeline.Moments.Single(m => m.Name == "logged_in").Frame);
+    }
+
+    [Fact]
+    public void The_connection_opens_as_the_lookup_answers_when_the_game_managers_start_up_ran_meanwhile()
+    {
+        FakeStart.ReturningPlayer(Server);
+        var scripted = Qalaa.Game.Net.WebBrowser.send!;
+        var asked = false;
+        var answered = new TaskCompletionSource();
+        Qalaa.Game.Net.WebBrowser.send = async request =>
+        {
+            asked = true;
+            await answered.Task;
+            return await scripted(request);
+        };
+        GameBoot.Start(Engine);
+        FramesUntil(() => asked);
+        Frames(3);
+        Assert.Empty(Server.clients);
+
+        answered.SetResult();
+        Frames(1);
+
+        Assert.Single(Server.clients);
+    }
+
+    [Fact]
     public void A_server_still_starting_holds_the_table_request_until_it_is_up()
     {
         FakeStart.ReturningPlayer(Server);
