@@ -141,7 +141,7 @@ public sealed partial class GameScreen : BaseScreen
 
     public override bool TouchFloor(Tile tile)
     {
-        lastTouchedTile = tile;
+        lastTouchedTile = tile.Clone();
         Log.Info("GameScreen TouchFloor " + tile);
         return true;
     }

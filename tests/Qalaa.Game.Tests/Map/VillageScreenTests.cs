@@ -82,6 +82,30 @@ public sealed class VillageScreenTests : AppTest
     }
 
     [Fact]
+    public void ATileTheScreenKeptStaysAsTheNextTapLands()
+    {
+        var screen = Village();
+        var first = new Tile(39, 50);
+        var second = new Tile(40, 50);
+        Assert.True(screen.floor!.IsEmptyTile(first) && screen.floor.IsEmptyTile(second));
+        Tap(screen, first);
+        var kept = screen.lastTouchedTile;
+        Tap(screen, second);
+        Assert.Equal(first.ToString(), kept?.ToString());
+        Assert.Equal(second.ToString(), screen.lastTouchedTile?.ToString());
+    }
+
+    private void Tap(GameScreen screen, Tile tile)
+    {
+        var point = screen.screenCamera!.WorldToScreenPoint(screen.floor!.TileToWorld(tile));
+        var at = new Vector2(point.X, point.Y);
+        Script.Then(f => f.AddTouch(0, TouchPhase.Began, at));
+        Script.Then(f => f.AddTouch(0, TouchPhase.Stationary, at));
+        Script.Then(f => f.AddTouch(0, TouchPhase.Ended, at));
+        Frames(6);
+    }
+
+    [Fact]
     public void DraggingTheGroundPansTheCameraAndIsNoTap()
     {
         var screen = Village();

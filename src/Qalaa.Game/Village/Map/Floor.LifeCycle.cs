@@ -34,6 +34,9 @@ public partial class Floor
     /// <summary>A drop has already happened during the current touch.</summary>
     public bool isTouchHolding;
 
+    // Handed to the screens for every tap and held drop; a screen that keeps the tile keeps a copy.
+    private readonly Tile touchedTile = new();
+
     /// <summary>Makes this the current floor and shows its ground, then starts a new empty-tile list.</summary>
     public void Init(bool isFromCampaign, BG_Type aBgType)
     {
@@ -113,7 +116,8 @@ public partial class Floor
         {
             Global.gameCameraShouldUpdate = false;
             elapsedSeconds = touch.elapsedSeconds;
-            CurrentScreen()?.HoldFloor(WorldToTile(currentTouchToWorld.X, currentTouchToWorld.Z), isTouchHolding);
+            TouchedTileInto(touchedTile);
+            CurrentScreen()?.HoldFloor(touchedTile, isTouchHolding);
             isTouchHolding = true;
         }
     }
@@ -125,7 +129,8 @@ public partial class Floor
             return;
         if (Global.isAnimatingPopup)
             return;
-        var tile = WorldToTile(currentTouchToWorld.X, currentTouchToWorld.Z);
+        TouchedTileInto(touchedTile);
+        var tile = touchedTile;
         if (Director.Instance is { } director && director != null && director.IsCBGameScreen())
         {
             CurrentScreen()?.TouchFloor(tile);
