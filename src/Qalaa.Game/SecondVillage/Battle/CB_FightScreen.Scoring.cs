@@ -6,6 +6,7 @@ using Qalaa.Game.Core;
 using Qalaa.Game.Net;
 using Qalaa.Game.SecondVillage.Army;
 using Qalaa.Game.SecondVillage.Buildings;
+using Qalaa.Game.Story;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Map;
 
@@ -141,7 +142,11 @@ public sealed partial class CB_FightScreen
     /// <summary>The first drop starts the fight; answers whether a troop was added.</summary>
     private bool Deploy(Tile drop, bool inStock)
     {
-        StartCoroutine(StartFight(0f));
+        // Once the fight runs its start only puts the guiding hand away, at once on an active screen: no routine per drop.
+        if (!isStartFight)
+            StartCoroutine(StartFight(0f));
+        else if (!IsDestroyed && GameObject.ActiveInHierarchy)
+            ChapterManager.IsShowTutorialHand = false;
         if (isShowTutorialHand)
         {
             isShowTutorialHand = false;
