@@ -303,6 +303,7 @@ public sealed partial class Director : Behaviour
         currentScreenId = (int)ScreenType.SPLASH;
         Global.shouldUpdateTouch = true;
         Global.openingPopup = false;
+        BuildCollectionPause.End();
         TearDown();
         Reset();
         var screen = CreateScreen(ScreenType.SPLASH);
@@ -317,6 +318,8 @@ public sealed partial class Director : Behaviour
         if (sendPages)
             yield return AtlasManager.SendShownMapPages();
         AtlasManager.Instance.InitWhenSwitchScene(currentScreenId);
+        if (currentScreenId == (int)ScreenType.GAME)
+            BuildCollectionPause.Begin();
         for (var i = 0; i < delayFrames; i++)
             yield return null;
         var screen = CreateScreen((ScreenType)currentScreenId);
@@ -347,6 +350,7 @@ public sealed partial class Director : Behaviour
             yield return null;
         for (var i = 0; i < FRAMES_AFTER_BUILT_BEFORE_COLLECT; i++)
             yield return null;
+        BuildCollectionPause.End();
         GC.Collect();
     }
 

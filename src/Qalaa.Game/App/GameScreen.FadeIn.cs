@@ -17,7 +17,12 @@ public sealed partial class GameScreen
     public const float HIDE_CLOUDS_DELAY = 0.2f;
     public const float IMPULSE_DELAY = 1f;
 
-    private void OnReady() => ReadyExtras();
+    private void OnReady()
+    {
+        if (screenCamera != null)
+            screenCamera.CullingMask = Layers.Mask(Layers.Default);
+        ReadyExtras();
+    }
 
     /// <summary>The camera starts fully zoomed out and the screen comes into view.</summary>
     public void StartFadeInGameScreen()

@@ -54,7 +54,9 @@ public sealed partial class GameScreen
         screenCamera = gameCamera.camera;
         if (screenCamera != null)
         {
-            screenCamera.CullingMask = Layers.Mask(Layers.Default);
+            // Nothing of the village is drawn under the loading panel or the clouds until it is ready: the build
+            // frames would draw it unseen, its first pages sent among them.
+            screenCamera.CullingMask = 0;
             screenCamera.GameObject.AddComponent<CameraUtils>();
         }
         uiManager = ui?.GetComponent<UIManager>();

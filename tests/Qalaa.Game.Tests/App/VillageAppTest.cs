@@ -11,17 +11,23 @@ namespace Qalaa.Game.Tests.App;
 /// <summary>The village screen reached as the game reaches it, headless, with the map's statics fresh before and after.</summary>
 public abstract class VillageAppTest : AppTest
 {
-    protected GameScreen Village()
+    /// <summary>The village once its after-load step ran; <paramref name="eachFrame"/> looks at the screen after every frame of its build.</summary>
+    protected GameScreen Village(Action<GameScreen>? eachFrame = null)
     {
         ResetMap();
         GameMusicManager.isPlaying = false;
         GameMusicManager.currentMusic = null;
         Qalaa.Game.Net.SFSConnector.SetServerTime(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Unspecified));
         GameBoot.Start(Engine, "village");
-        Frames(200);
+        if (eachFrame == null)
+            Frames(200);
         // The start-up logs in and loads first; the set-up then runs its steps to the after-load one.
-        for (var frame = 0; frame < 600 && Director.Instance?.CurrentScreen is not GameScreen { isVillageLoaded: true }; frame++)
+        for (var frame = 0; frame < (eachFrame == null ? 600 : 800) && Director.Instance?.CurrentScreen is not GameScreen { isVillageLoaded: true }; frame++)
+        {
             Frames(1);
+            if (eachFrame != null && Director.Instance?.CurrentScreen is GameScreen screen)
+                eachFrame(screen);
+        }
         return Assert.IsType<GameScreen>(Director.Instance!.CurrentScreen);
     }
 

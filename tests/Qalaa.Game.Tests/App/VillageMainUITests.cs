@@ -42,6 +42,23 @@ public sealed class VillageMainUITests : Qalaa.Game.Tests.App.VillageAppTest
     }
 
     [Fact]
+    public void TheVillageIsDrawnOnlyOnceReady()
+    {
+        var framesBuilding = 0;
+        var screen = Village(building =>
+        {
+            if (building.GetState() == BaseScreen.State.STATE_READY || building.screenCamera is not { } camera)
+                return;
+            Assert.False(camera.Sees(Layers.Default), $"the village is drawn after {building.steps.LastOrDefault()}");
+            framesBuilding++;
+        });
+        Frames(2);
+        Assert.True(framesBuilding > 0);
+        Assert.Equal(BaseScreen.State.STATE_READY, screen.GetState());
+        Assert.True(screen.screenCamera!.Sees(Layers.Default));
+    }
+
+    [Fact]
     public void TheGoldCounterShowsThePlayersGoldAndFollowsACollection()
     {
         var screen = Village();
