@@ -11,14 +11,14 @@ public static class SoldierKindsAhead
 {
     private static readonly Dictionary<Type, Stack<Component>> waiting = [];
 
-    /// <summary>Has that many of the kind waiting, making those missing.</summary>
+    /// <summary>Makes that many more of the kind waiting.</summary>
     public static void Make(Type kind, int copies)
     {
         if (!typeof(Component).IsAssignableFrom(kind))
             throw new ArgumentException(kind.Name + " is not a component", nameof(kind));
         if (!waiting.TryGetValue(kind, out var stack))
             waiting[kind] = stack = new Stack<Component>(copies);
-        while (stack.Count < copies)
+        for (var i = 0; i < copies; i++)
         {
             var made = (Component)Activator.CreateInstance(kind)!;
             (made as SoldierBaseObject)?.MakeRouteRoomAhead();
@@ -30,8 +30,7 @@ public static class SoldierKindsAhead
     public static Component Add(GameObject figure, Type kind) =>
         waiting.TryGetValue(kind, out var stack) && stack.TryPop(out var made) ? figure.AddComponent(made) : figure.AddComponent(kind);
 
-    public static T Add<T>(GameObject figure) where T : Component, new() =>
-        waiting.TryGetValue(typeof(T), out var stack) && stack.TryPop(out var made) ? figure.AddComponent((T)made) : figure.AddComponent<T>();
+    public static T Add<T>(GameObject figure) where T : Component => (T)Add(figure, typeof(T));
 
     public static int Waiting(Type kind) => waiting.TryGetValue(kind, out var stack) ? stack.Count : 0;
 

@@ -106,11 +106,11 @@ public partial class SoldierManager : UnitManager
     public static void MakeKindsAhead(int sType, int copies)
     {
         var kind = KindOf(sType);
-        SoldierKindsAhead.Make(kind, SoldierKindsAhead.Waiting(kind) + copies);
+        SoldierKindsAhead.Make(kind, copies);
         if (sType is UnitBaseObject.BARBARIAN_KING or UnitBaseObject.ARCHER_QUEEN or UnitBaseObject.FATHER)
-            SoldierKindsAhead.Make(typeof(SoldierHero), SoldierKindsAhead.Waiting(typeof(SoldierHero)) + copies);
+            SoldierKindsAhead.Make(typeof(SoldierHero), copies);
         if (sType == BALLOON)
-            SoldierKindsAhead.Make(typeof(SoldierFly), SoldierKindsAhead.Waiting(typeof(SoldierFly)) + copies);
+            SoldierKindsAhead.Make(typeof(SoldierFly), copies);
     }
 
     public override void UpdateHeroBlood(SoldierBaseObject soldier, int unitType)
