@@ -45,6 +45,71 @@ public sealed class CanvasPaintedAreaTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void TrimmedPictureDrawsEveryPixelWhereItsCanvasDid(string name, float left, float top, float right, float bottom, float alpha)
+    {
+        var canvas = new Canvas(31, 37);
+        if (alpha > 0f)
+        {
+            canvas.FillPolygon([new(left, top), new(right, top), new(right, bottom), new(left, bottom)], new Color(0.9f, 0.4f, 0.1f, alpha));
+            canvas.FillEllipse(new Vector2((left + right) / 2f, (top + bottom) / 2f), 3f, 2f, new Color(0.1f, 0.2f, 0.9f, alpha * 0.5f));
+        }
+        var neighbour = new Canvas(31, 37);
+        neighbour.FillPolygon([new(-1f, -1f), new(40f, -1f), new(40f, 40f), new(-1f, 40f)], Color.White);
+        var pivot = new Vector2(0.4f, 0.15f);
+        var expected = canvas.ToRgba();
+        var builder = new AtlasBuilder { Tight = true };
+        builder.Add("Picture", canvas, pivot, trimmed: true);
+        builder.Add("Neighbour", neighbour, new Vector2(0.5f, 0f), trimmed: true);
+
+        var atlas = builder.Build("Test/trimmed", 1f, padding: 1);
+
+        var sprite = atlas.GetSprite("Picture")!;
+        var pixels = atlas.Texture.Pixels!;
+        var rect = sprite.Rect;
+        // The canvas's pixel (x, y) lies this far from the pivot; the sprite's pixel at that distance from its own pivot.
+        var originX = pivot.X * 31f - sprite.Pivot.X * rect.Width;
+        var originY = (1f - pivot.Y) * 37f - (1f - sprite.Pivot.Y) * rect.Height;
+        Assert.Equal(MathF.Round(originX), originX, 3);
+        Assert.Equal(MathF.Round(originY), originY, 3);
+        for (var y = 0; y < 37; y++)
+            for (var x = 0; x < 31; x++)
+            {
+                var sx = x - (int)MathF.Round(originX);
+                var sy = y - (int)MathF.Round(originY);
+                var want = expected.AsSpan((y * 31 + x) * 4, 4).ToArray();
+                if (sx < 0 || sy < 0 || sx >= rect.Width || sy >= rect.Height)
+                {
+                    Assert.True(want.All(b => b == 0), $"{name}: ({x}, {y}) is painted outside the sprite");
+                    continue;
+                }
+                var at = (((int)rect.Y + sy) * atlas.Texture.Width + (int)rect.X + sx) * 4;
+                Assert.True(want.AsSpan().SequenceEqual(pixels.AsSpan(at, 4)), $"{name}: ({x}, {y}) differs");
+            }
+        // Smoothing at the rim reads the clear pixel beside the painted edge: it stays inside the sprite where the canvas had one.
+        if (alpha > 0f && left > 1f)
+            Assert.True(originX < MathF.Floor(left), $"{name}: no clear column left of the painting");
+    }
+
+    [Fact]
+    public void TightAtlasOfOneTallPictureIsAsWideAsThePicture()
+    {
+        var canvas = new Canvas(20, 90);
+        canvas.FillPolygon([new(2f, 2f), new(18f, 2f), new(18f, 88f), new(2f, 88f)], Color.Red);
+        var loose = new AtlasBuilder();
+        loose.Add("Tall", canvas, new Vector2(0.5f, 0f));
+        var tight = new AtlasBuilder { Tight = true };
+        tight.Add("Tall", canvas, new Vector2(0.5f, 0f));
+
+        var wide = loose.Build("Test/loose", 1f, padding: 2);
+        var narrow = tight.Build("Test/tight", 1f, padding: 2);
+
+        Assert.True(wide.Texture.Width > 24, "the loose atlas keeps a clear strip beside the picture");
+        Assert.Equal(24, narrow.Texture.Width);
+        Assert.Equal(wide.GetSprite("Tall")!.Rect, narrow.GetSprite("Tall")!.Rect);
+    }
+
     [Fact]
     public void RowsNeverPaintedReadClearBesideOnesThatWere()
     {

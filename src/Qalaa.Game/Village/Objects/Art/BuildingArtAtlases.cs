@@ -54,11 +54,14 @@ internal static partial class BuildingArtAtlases
         // Pictures painted ahead are in their builder already; the rest follow, in the order they are always painted.
         var (pictures, builder) = painting.Remove(atlasPath, out var ahead)
             ? (Rest(ahead.Pictures), ahead.Builder)
-            : (PicturesOf(name, level), new AtlasBuilder());
+            : (PicturesOf(name, level), NewBuilder());
         foreach (var picture in pictures)
-            builder.Take(picture.Name, picture.Canvas, picture.Pivot);
+            builder.Take(picture.Name, picture.Canvas, picture.Pivot, picture.Trimmed);
         return builder.Build(atlasPath, IsoPainter.PPU);
     }
+
+    // Every atlas here goes on the map's pages, whose rows the village's page copy holds: clear strips cost memory.
+    private static AtlasBuilder NewBuilder() => new() { Tight = true };
 
     private static IEnumerable<ArtPicture> PicturesOf(string name, int level) =>
         name == GroundArt.NAME ? GroundArt.Paint(level) : BuildingArt.Pictures(name, level);
@@ -90,7 +93,7 @@ internal static partial class BuildingArtAtlases
         {
             if (!atlasPath.EndsWith(ATLAS_SUFFIX, StringComparison.Ordinal) || !TryParse(atlasPath[..^ATLAS_SUFFIX.Length], out var name, out var level))
                 return true;
-            ahead = (PicturesOf(name, level).GetEnumerator(), new AtlasBuilder());
+            ahead = (PicturesOf(name, level).GetEnumerator(), NewBuilder());
             painting[atlasPath] = ahead;
         }
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -106,7 +109,7 @@ internal static partial class BuildingArtAtlases
                 return true;
             }
             var picture = ahead.Pictures.Current;
-            ahead.Builder.Take(picture.Name, picture.Canvas, picture.Pivot);
+            ahead.Builder.Take(picture.Name, picture.Canvas, picture.Pivot, picture.Trimmed);
             painted = true;
         }
         while (System.Diagnostics.Stopwatch.GetElapsedTime(started) < budget);

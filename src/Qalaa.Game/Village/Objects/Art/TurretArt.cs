@@ -82,7 +82,8 @@ internal static class TurretArt
         {
             var top = new IsoPainter(turret.Side, turret.Height);
             turret.Top(top, level, AngleOf(k, turret.Kind.totalFrames));
-            yield return new ArtPicture(FramePrefix(artName, level) + "_" + k, top.Canvas, top.Pivot);
+            // A frame is a turret on the whole tower's canvas: the rest of it is clear, and only a sprite renderer draws it.
+            yield return new ArtPicture(FramePrefix(artName, level) + "_" + k, top.Canvas, top.Pivot, Trimmed: true);
         }
     }
 
