@@ -21,6 +21,9 @@ public sealed class ArtCacheTests : EngineTest
         canvas.FillPolygon([new Vector2(0, 0), new Vector2(6, 0), new Vector2(6, 4)], Color.FromHex("#C04020"));
         builder.Add("Roof", canvas, new Vector2(0.5f, 0.25f));
         builder.Add("Door", new Canvas(2, 3), new Vector2(0.5f, 0f));
+        var flag = new Canvas(12, 10);
+        flag.FillPolygon([new Vector2(4, 2), new Vector2(8, 2), new Vector2(8, 5)], Color.FromHex("#2040C0"));
+        builder.Add("Flag", flag, new Vector2(0.5f, 0f), trimmed: true);
         return builder.Build(name, 2f);
     }
 
@@ -54,7 +57,9 @@ public sealed class ArtCacheTests : EngineTest
         {
             var back = kept.GetSprite(sprite.Name)!;
             Assert.Equal((sprite.Rect, sprite.Pivot, sprite.PixelsPerUnit, sprite.Border), (back.Rect, back.Pivot, back.PixelsPerUnit, back.Border));
+            Assert.Equal(sprite.Trim, back.Trim);
         }
+        Assert.NotEqual(default, kept.GetSprite("Flag")!.Trim);
     }
 
     public static TheoryData<string, string> ChangedInputs => new()

@@ -13,7 +13,7 @@ namespace Qalaa.Engine;
 /// </summary>
 public sealed class ArtCache(string folder, string version)
 {
-    private const string Magic = "QalaaArt1";
+    private const string Magic = "QalaaArt2";
 
     private readonly Lock writing = new();
     private readonly ConcurrentDictionary<string, Atlas> preloaded = new(StringComparer.Ordinal);
@@ -193,6 +193,7 @@ public sealed class ArtCache(string folder, string version)
                 Write(writer, new Vector4(sprite.Rect.X, sprite.Rect.Y, sprite.Rect.Width, sprite.Rect.Height));
                 Write(writer, new Vector4(sprite.Pivot, sprite.PixelsPerUnit, 0f));
                 Write(writer, sprite.Border);
+                Write(writer, sprite.Trim);
             }
         }
         // The pixels as the texture keeps them compressed once the backend holds them: compressed once for both.
@@ -216,9 +217,9 @@ public sealed class ArtCache(string folder, string version)
         var count = reader.ReadInt32();
         if (width is <= 0 or > 16384 || height is <= 0 or > 16384 || count is < 0 or > 100_000)
             throw new InvalidDataException($"{width}x{height} pixels and {count} sprites");
-        var sprites = new List<(string Name, Vector4 Rect, Vector4 Pivot, Vector4 Border)>(count);
+        var sprites = new List<(string Name, Vector4 Rect, Vector4 Pivot, Vector4 Border, Vector4 Trim)>(count);
         for (var i = 0; i < count; i++)
-            sprites.Add((reader.ReadString(), Read(reader), Read(reader), Read(reader)));
+            sprites.Add((reader.ReadString(), Read(reader), Read(reader), Read(reader), Read(reader)));
         var packedFrom = (int)memory.Position;
         CheckPixels(memory, (long)width * height * 4);
         // The kept bytes are the pixels' compressed form, and they stay so: the backend is sent them a row at a time,
@@ -226,8 +227,8 @@ public sealed class ArtCache(string folder, string version)
         var texture = Texture.FromPacked(width, height, bytes[packedFrom..], atlasName);
         texture.Smooth = smooth;
         var atlas = new Atlas(atlasName, texture);
-        foreach (var (name, rect, pivot, border) in sprites)
-            atlas.Add(name, new Rect(rect.X, rect.Y, rect.Z, rect.W), new Vector2(pivot.X, pivot.Y), pivot.Z, border);
+        foreach (var (name, rect, pivot, border, trim) in sprites)
+            atlas.Add(name, new Rect(rect.X, rect.Y, rect.Z, rect.W), new Vector2(pivot.X, pivot.Y), pivot.Z, border, trim);
         return atlas;
     }
 

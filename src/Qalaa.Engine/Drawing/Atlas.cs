@@ -18,9 +18,9 @@ public sealed class Atlas(string name, Texture texture)
 
     public bool Contains(string spriteName) => sprites.ContainsKey(spriteName);
 
-    public Sprite Add(string spriteName, Rect rect, Vector2? pivot = null, float pixelsPerUnit = 1f, Vector4 border = default)
+    public Sprite Add(string spriteName, Rect rect, Vector2? pivot = null, float pixelsPerUnit = 1f, Vector4 border = default, Vector4 trim = default)
     {
-        var sprite = new Sprite(spriteName, Texture, rect, pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit, border);
+        var sprite = new Sprite(spriteName, Texture, rect, pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit, border, trim);
         sprites[spriteName] = sprite;
         return sprite;
     }

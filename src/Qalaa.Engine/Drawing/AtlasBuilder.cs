@@ -14,8 +14,8 @@ public sealed class AtlasBuilder
     /// <summary>Takes the picture as it is painted now: what is painted on the canvas later is not in the atlas.</summary>
     /// <param name="pivot">The picture's anchor, 0..1 from its bottom-left corner.</param>
     /// <param name="trimmed">
-    /// The sprite is only the painted part and a clear pixel round it, its pivot where the canvas's was: it draws the
-    /// same pixels in the same place from a smaller rectangle. Only for a sprite that nothing measures by its size.
+    /// The sprite is only the painted part and a clear pixel round it, its pivot where the canvas's was and the margins
+    /// cut off in its <see cref="Sprite.Trim"/>: it draws the same pixels in the same place from a smaller rectangle.
     /// </param>
     public void Add(string spriteName, Canvas picture, Vector2 pivot, bool trimmed = false)
     {
@@ -45,7 +45,10 @@ public sealed class AtlasBuilder
         return new RectInt(x, y, Math.Min(width, painted.XMax + 1) - x, Math.Min(height, painted.YMax + 1) - y);
     }
 
-    /// <summary>The atlas is only as wide as its shelves reach: a lone tall picture no longer leaves a clear strip beside it.</summary>
+    /// <summary>
+    /// Laid out for a wide page: the pictures in one shelf as far as the widest atlas allows, and the atlas only as wide
+    /// as its shelves reach. A square-ish atlas of tall pictures set the height of every page row it went on.
+    /// </summary>
     public bool Tight { get; init; }
 
     /// <summary>
@@ -57,7 +60,9 @@ public sealed class AtlasBuilder
         var order = entries.OrderByDescending(e => e.Box.Height).ThenBy(e => e.Name, StringComparer.Ordinal).ToList();
         var area = order.Sum(e => (long)(e.Box.Width + 2 * padding) * (e.Box.Height + 2 * padding));
         var widest = order.Count == 0 ? 1 : order.Max(e => e.Box.Width + 2 * padding);
-        var width = Math.Min(MAX_SIDE, Math.Max(widest, (int)Math.Ceiling(Math.Sqrt(area) * 1.1)));
+        var width = Math.Min(MAX_SIDE, Math.Max(widest, Tight
+            ? (int)Math.Min(MAX_SIDE, order.Sum(e => (long)e.Box.Width + 2 * padding))
+            : (int)Math.Ceiling(Math.Sqrt(area) * 1.1)));
         var places = new List<(Entry Entry, int X, int Y)>(order.Count);
         int x = 0, y = 0, shelf = 0, reach = 1;
         foreach (var entry in order)
@@ -85,7 +90,7 @@ public sealed class AtlasBuilder
             entry.Picture.CopyTo(rgba, width, px - entry.Box.X, py - entry.Box.Y);
         var atlas = new Atlas(atlasName, Texture.FromPixels(width, height, rgba, atlasName));
         foreach (var (entry, px, py) in places)
-            atlas.Add(entry.Name, new Rect(px, py, entry.Box.Width, entry.Box.Height), entry.BoxPivot, pixelsPerUnit);
+            atlas.Add(entry.Name, new Rect(px, py, entry.Box.Width, entry.Box.Height), entry.BoxPivot, pixelsPerUnit, trim: entry.Trim);
         return atlas;
     }
 
@@ -96,6 +101,8 @@ public sealed class AtlasBuilder
         public Vector2 BoxPivot => Box.Width == Picture.Width && Box.Height == Picture.Height
             ? Pivot
             : new Vector2((Pivot.X * Picture.Width - Box.X) / Box.Width, (Pivot.Y * Picture.Height - (Picture.Height - Box.YMax)) / Box.Height);
+
+        public Vector4 Trim => new(Box.X, Picture.Height - Box.YMax, Picture.Width - Box.XMax, Box.Y);
     }
 
     /// <summary>A picture of the given size whose pixels outside the painted part are clear.</summary>

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Qalaa.Engine;
 
 /// <summary>A rectangle of a texture, usually one entry of an atlas.</summary>
-public sealed class Sprite(string name, Texture texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 1f, Vector4 border = default)
+/// <param name="trim">Clear margins of the picture left out of the texture, in pixels: left, bottom, right, top.</param>
+public sealed class Sprite(string name, Texture texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 1f, Vector4 border = default, Vector4 trim = default)
 {
     public string Name { get; } = name;
 
@@ -19,6 +20,15 @@ public sealed class Sprite(string name, Texture texture, Rect rect, Vector2 pivo
     public Vector4 Border { get; } = border;
 
     public float PixelsPerUnit { get; } = pixelsPerUnit <= 0f ? 1f : pixelsPerUnit;
+
+    /// <summary>
+    /// The clear margins cut off the picture it was painted on (left, bottom, right, top, in pixels): <see cref="Rect"/>
+    /// and <see cref="Pivot"/> are those of the part kept, which draws where it did on the whole picture.
+    /// </summary>
+    public Vector4 Trim { get; } = trim;
+
+    /// <summary>The pixel size of the whole picture, its cut margins included: what a box fitted to the picture measures.</summary>
+    public Vector2 UntrimmedSize => new(Rect.Width + Trim.X + Trim.Z, Rect.Height + Trim.Y + Trim.W);
 
     /// <summary>Size in world units.</summary>
     public Vector2 Size => Rect.Size / PixelsPerUnit;

@@ -116,8 +116,8 @@ public class SpriteWidget : Widget
     {
         if (sprite is not { } found)
             return;
-        width = (int)MathF.Round(found.Rect.Width);
-        height = (int)MathF.Round(found.Rect.Height);
+        width = (int)MathF.Round(found.UntrimmedSize.X);
+        height = (int)MathF.Round(found.UntrimmedSize.Y);
     }
 
     protected override void OnFill(WidgetGeometry geometry)
@@ -135,9 +135,19 @@ public class SpriteWidget : Widget
                 FillFilled(geometry, rect, uvMin, uvMax);
                 break;
             default:
-                geometry.AddQuad(rect.Min, rect.Max, uvMin, uvMax, Color.White);
+                var (min, max) = Untrimmed(found, rect);
+                geometry.AddQuad(min, max, uvMin, uvMax, Color.White);
                 break;
         }
+    }
+
+    // The widget's box shows the whole picture: a trimmed sprite's part goes where it lay on it.
+    private static (Vector2 Min, Vector2 Max) Untrimmed(Sprite found, Rect rect)
+    {
+        if (found.Trim == default)
+            return (rect.Min, rect.Max);
+        var scale = rect.Size / found.UntrimmedSize;
+        return (rect.Min + new Vector2(found.Trim.X, found.Trim.Y) * scale, rect.Max - new Vector2(found.Trim.Z, found.Trim.W) * scale);
     }
 
     private void FillFilled(WidgetGeometry geometry, Rect rect, Vector2 uvMin, Vector2 uvMax)

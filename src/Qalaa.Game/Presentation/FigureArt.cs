@@ -66,9 +66,10 @@ public static class FigureArt
         // Kept between runs and on the map's shared pages, as the buildings are, so visitors never break a batch.
         var atlas = AtlasManager.OnMapPages(AtlasManager.Painted(path, () =>
         {
-            var builder = new AtlasBuilder();
+            // Drawn only as quads on the ground, each sprite keeps its painted part alone.
+            var builder = new AtlasBuilder { Tight = true };
             foreach (var (name, canvas, pivot) in Paint(figure, level))
-                builder.Take(name, canvas, pivot);
+                builder.Take(name, canvas, pivot, trimmed: true);
             return builder.Build(path, IsoPainter.PPU);
         }));
         atlases[path] = atlas;

@@ -44,6 +44,25 @@ public sealed class WidgetTests : UITest
         Assert.Equal([200, 40], Renderer.Calls.Select(c => (int)MathF.Round(c.Bounds.Width)).Order().Reverse());
     }
 
+    [Fact]
+    public void A_trimmed_sprite_draws_its_part_where_it_lay_on_the_whole_picture()
+    {
+        var atlas = new Atlas("Trimmed", Texture.FromPixels(32, 32, new byte[32 * 32 * 4], "Trimmed"));
+        // A 40x20 picture of which the 20x10 part kept lies 10 from the left and right, 2 from the bottom, 8 from the top.
+        atlas.Add("Hut", new Rect(0, 0, 20, 10), trim: new Vector4(10, 2, 10, 8));
+        var sprite = Node("Sprite", Root.GameObject).AddComponent<SpriteWidget>();
+        sprite.atlas = atlas;
+        sprite.spriteName = "Hut";
+        sprite.MakePixelPerfect();
+        Assert.Equal((40, 20), (sprite.width, sprite.height));
+        sprite.width = 200;
+        sprite.height = 100;
+
+        Frames(1);
+
+        Assert.Equal(new Rect(350, 290, 100, 50), Assert.Single(Renderer.Calls).Bounds);
+    }
+
     [Theory]
     [InlineData(SpriteWidget.FillDirection.Horizontal, false, 300f, 250f, 50f, 100f)]
     [InlineData(SpriteWidget.FillDirection.Horizontal, true, 450f, 250f, 50f, 100f)]

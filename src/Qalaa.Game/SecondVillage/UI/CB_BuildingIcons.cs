@@ -40,8 +40,10 @@ public static class CB_BuildingIcons
             return;
         icon.atlas = art;
         icon.spriteName = sprite.Name;
-        var scale = MathF.Min(boxWidth / sprite.Rect.Width, boxHeight / sprite.Rect.Height);
-        icon.width = Math.Max(1, (int)(sprite.Rect.Width * scale));
-        icon.height = Math.Max(1, (int)(sprite.Rect.Height * scale));
+        // Fitted by the whole picture, as it was painted: the sprite may be its painted part alone.
+        var whole = sprite.UntrimmedSize;
+        var scale = MathF.Min(boxWidth / whole.X, boxHeight / whole.Y);
+        icon.width = Math.Max(1, (int)(whole.X * scale));
+        icon.height = Math.Max(1, (int)(whole.Y * scale));
     }
 }

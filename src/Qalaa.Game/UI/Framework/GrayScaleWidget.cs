@@ -90,7 +90,7 @@ public static class GrayScaleWidget
         var grey = new Material(GreyTextures.GREY_SHADER) { MainTexture = source.Texture };
         var twin = new Atlas(source.Name, GreyTextures.Of(source.Texture));
         foreach (var sprite in source.Sprites)
-            twin.Add(sprite.Name, sprite.Rect, sprite.Pivot, sprite.PixelsPerUnit, sprite.Border);
+            twin.Add(sprite.Name, sprite.Rect, sprite.Pivot, sprite.PixelsPerUnit, sprite.Border, sprite.Trim);
         oldAtlasList.Add(key);
         grayScaleAtlasList.Add(twin);
         grayScaleMaterialList.Add(grey);

@@ -77,9 +77,11 @@ public static class InfoPopupArt
             return;
         picture.atlas = art;
         picture.spriteName = sprite.Name;
-        var scale = MathF.Min(boxWidth / sprite.Rect.Width, boxHeight / sprite.Rect.Height);
-        picture.width = Math.Max(1, (int)(sprite.Rect.Width * scale));
-        picture.height = Math.Max(1, (int)(sprite.Rect.Height * scale));
+        // Fitted by the whole picture, as it was painted: the sprite may be its painted part alone.
+        var whole = sprite.UntrimmedSize;
+        var scale = MathF.Min(boxWidth / whole.X, boxHeight / whole.Y);
+        picture.width = Math.Max(1, (int)(whole.X * scale));
+        picture.height = Math.Max(1, (int)(whole.Y * scale));
     }
 
     /// <summary>A wall shows one pillar of its level, drawn from the wall's own art.</summary>

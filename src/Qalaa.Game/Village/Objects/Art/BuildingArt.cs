@@ -47,7 +47,7 @@ internal static class BuildingArt
         }
         var painter = new IsoPainter(kind.Side, kind.Height);
         kind.Paint(painter, level);
-        yield return new ArtPicture(SpriteName(artName, level), painter.Canvas, painter.Pivot);
+        yield return new ArtPicture(SpriteName(artName, level), painter.Canvas, painter.Pivot, Trimmed: true);
         // A turning defence also needs its still base and its turret's frames.
         foreach (var part in TurretArt.Parts(artName, level))
             yield return part;

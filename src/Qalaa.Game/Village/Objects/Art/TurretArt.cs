@@ -77,12 +77,12 @@ internal static class TurretArt
             yield break;
         var ground = new IsoPainter(turret.Side, turret.Height);
         turret.Base(ground, level);
-        yield return new ArtPicture(BaseName(artName, level), ground.Canvas, ground.Pivot);
+        yield return new ArtPicture(BaseName(artName, level), ground.Canvas, ground.Pivot, Trimmed: true);
         for (var k = 0; k < PaintedFrames(turret.Kind); k++)
         {
             var top = new IsoPainter(turret.Side, turret.Height);
             turret.Top(top, level, AngleOf(k, turret.Kind.totalFrames));
-            // A frame is a turret on the whole tower's canvas: the rest of it is clear, and only a sprite renderer draws it.
+            // A frame is a turret on the whole tower's canvas: the rest of it is clear.
             yield return new ArtPicture(FramePrefix(artName, level) + "_" + k, top.Canvas, top.Pivot, Trimmed: true);
         }
     }

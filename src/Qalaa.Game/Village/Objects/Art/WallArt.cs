@@ -35,8 +35,7 @@ internal static class WallArt
         {
             var painter = new IsoPainter(1, 34f, Floor.tileWidth + 4f);
             PaintPiece(painter, Math.Max(1, level), join);
-            // The joined piece is the atlas's first sprite, the wall's picture in the popups, fitted by its size: kept whole.
-            pictures.Add(new ArtPicture(SpriteName(artName, level, join), painter.Canvas, painter.Pivot, Trimmed: join != Join.Both));
+            pictures.Add(new ArtPicture(SpriteName(artName, level, join), painter.Canvas, painter.Pivot, Trimmed: true));
         }
         return pictures;
     }
