@@ -79,13 +79,18 @@ public sealed class RaylibWindow : IDisposable
         var watch = Stopwatch.StartNew();
         var last = watch.Elapsed.TotalSeconds;
         var targetFrameRate = Application.TargetFrameRate;
+        var paced = true;
         var heapTrim = new NativeHeapTrim(HeapTrimSeconds);
         for (var frame = 0; !RL.WindowShouldClose() && !Application.QuitRequested; frame++)
         {
-            if (targetFrameRate != Application.TargetFrameRate)
+            var unpaced = Application.UnpacedFrames > 0;
+            if (unpaced)
+                Application.UnpacedFrames--;
+            if (targetFrameRate != Application.TargetFrameRate || paced == unpaced)
             {
                 targetFrameRate = Application.TargetFrameRate;
-                RL.SetTargetFPS(targetFrameRate);
+                paced = !unpaced;
+                RL.SetTargetFPS(paced ? targetFrameRate : 0);
             }
             engine.SetPaused(RL.IsWindowMinimized());
             engine.SetFocused(RL.IsWindowFocused());

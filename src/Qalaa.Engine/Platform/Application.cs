@@ -20,6 +20,13 @@ public static class Application
 
     public static int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>
+    /// How many of a window's next frames run as soon as the last is done, not held to <see cref="TargetFrameRate"/>:
+    /// for frames that count steps and show nothing that moves. A count, so that pacing comes back by itself;
+    /// headless frames keep their fixed step.
+    /// </summary>
+    public static int UnpacedFrames { get; set; }
+
     public static bool RunInBackground { get; set; }
 
     public static event Action<bool>? Paused;
@@ -90,6 +97,7 @@ public static class Application
         IsPaused = false;
         IsFocused = true;
         QuitRequested = false;
+        UnpacedFrames = 0;
     }
 
     internal static void RaisePaused(bool paused) => Raise(Paused, paused, "pause handler");

@@ -19,6 +19,8 @@ public static class GameScene
 
     public static void Build()
     {
+        // The game scene's frames show the logo's time and the tweens: held to the frame rate again.
+        Application.UnpacedFrames = 0;
         BuildManager();
         MyPoolManager.TemplateLoader = HudTemplates.Load;
         if (EngineObject.FindObjectOfType<MyPoolManager>(true) is null)

@@ -7,7 +7,8 @@ namespace Qalaa.Game.App;
 
 /// <summary>
 /// The first scene's director: sets the game-service sign-in flags, and on its fifth frame stores
-/// the landscape screen size and loads the game scene.
+/// the landscape screen size and loads the game scene. Its frames wait for nothing but the fifth: they
+/// run unpaced until the game scene is built.
 /// </summary>
 public sealed class SceneDirector : Behaviour
 {
@@ -26,6 +27,7 @@ public sealed class SceneDirector : Behaviour
 
     protected override void Awake()
     {
+        Application.UnpacedFrames = LOAD_ON_FRAME + 2;
         if (Time.realtimeSinceStartup <= REMINDER_WINDOW_SECONDS
             && Prefs.GetInt(GoogleAchievement.GoogleSignInReminderKey, 0) <= MAX_REMINDER_COUNT)
             GoogleAchievement.shouldShowReminder = true;

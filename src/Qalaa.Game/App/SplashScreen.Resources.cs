@@ -71,6 +71,7 @@ public sealed partial class SplashScreen
             if (NetworkClock.Now() - resourcesRequestStartAt > BALANCER_TIMEOUT)
             {
                 cancel.Cancel();
+                yield return UntilLogoEnds();
                 Fail(FAIL_TIMEOUT, "");
                 yield break;
             }
@@ -79,20 +80,48 @@ public sealed partial class SplashScreen
         StartUpTimeline.Mark("table_answer");
         if (!request.IsCompletedSuccessfully)
         {
+            yield return UntilLogoEnds();
             Fail(FAIL_REQUEST, request.IsCompleted + " " + (request.Exception?.GetBaseException().Message ?? "cancelled"));
             yield break;
         }
-        bool connects;
+        JsonObject answer = [];
+        var errorCode = 0;
+        string? failure = null;
         try
         {
-            if (HandleAnswer(request.Result) is not { } stored)
-                yield break;
-            connects = stored;
+            answer = ReadAnswer(request.Result);
+            errorCode = ErrorCodeOf(answer);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Warning($"Failed to update resource files: '{e.Message}'");
-            Fail(FAIL_HANDLE, e.Message);
+            failure = e.Message;
+        }
+        // A notice or a failure shows once the logo's time is over; a plain answer is taken at once.
+        if (failure is not null || errorCode != 0)
+            yield return UntilLogoEnds();
+        bool? connects = null;
+        if (failure is null)
+        {
+            try
+            {
+                connects = HandleAnswer(answer, errorCode);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                failure = e.Message;
+            }
+        }
+        if (failure is null && connects is null)
+        {
+            yield return UntilLogoEnds();
+            Fail(FAIL_STORE, "");
+            yield break;
+        }
+        if (failure is not null)
+        {
+            yield return UntilLogoEnds();
+            Log.Warning($"Failed to update resource files: '{failure}'");
+            Fail(FAIL_HANDLE, failure);
             yield break;
         }
         // Storing the tables, starting the connection and reading the texts made one long frame: the texts wait a frame,
@@ -100,26 +129,34 @@ public sealed partial class SplashScreen
         yield return null;
         try
         {
-            FinishAnswer(connects);
+            FinishAnswer(connects == true);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Warning($"Failed to update resource files: '{e.Message}'");
-            Fail(FAIL_HANDLE, e.Message);
+            failure = e.Message;
+        }
+        if (failure is not null)
+        {
+            yield return UntilLogoEnds();
+            Log.Warning($"Failed to update resource files: '{failure}'");
+            Fail(FAIL_HANDLE, failure);
             yield break;
         }
         StartCoroutine(FinishedLoginSfs());
     }
 
+    private static JsonObject ReadAnswer(string body) =>
+        JsonNode.Parse(StringCompressor.Decompress(body))?.AsObject()
+            ?? throw new FormatException("the table answer is not a JSON object");
+
+    private static int ErrorCodeOf(JsonObject answer) => answer["errorCode"]?.GetValue<int>() ?? 0;
+
     /// <summary>
     /// Handles a decoded answer: whether the tables were stored and the connection started, or null when they could
-    /// not be stored, which has been reported.
+    /// not be stored.
     /// </summary>
-    private bool? HandleAnswer(string body)
+    private bool? HandleAnswer(JsonObject answer, int errorCode)
     {
-        var answer = JsonNode.Parse(StringCompressor.Decompress(body))?.AsObject()
-            ?? throw new FormatException("the table answer is not a JSON object");
-        var errorCode = answer["errorCode"]?.GetValue<int>() ?? 0;
         switch (errorCode)
         {
             case ERROR_MAINTENANCE:
@@ -135,10 +172,7 @@ public sealed partial class SplashScreen
             default:
                 loadingLabel?.GameObject.SetActive(false);
                 if (!TextFileManager.UpdateAsset(answer["resources"] as JsonObject ?? []))
-                {
-                    Fail(FAIL_STORE, "");
                     return null;
-                }
                 SFSConnector.Self?.Init();
                 return true;
         }

@@ -38,22 +38,40 @@ public sealed partial class SplashScreen
         Invoke(nameof(EventFadeOutLogoAnimation), TABLE_REQUEST_DELAY);
     }
 
-    /// <summary>Starts the table request once; the logo timers and a skipped logo both end here.</summary>
+    /// <summary>The logo's time is over: the timers and a skipped logo both end here; the table request starts now if it has not yet.</summary>
     public void EventFadeOutLogoAnimation()
     {
         if (isFinishedLogoAnimation)
             return;
         isFinishedLogoAnimation = true;
+        StartTableRequest();
+    }
+
+    /// <summary>Starts the table request once: when the tables are read ahead, or when the logo's time ends, whichever comes first.</summary>
+    private void StartTableRequest()
+    {
+        if (tableRequestStarted)
+            return;
+        tableRequestStarted = true;
         StartCoroutine(GetResourceFiles());
+    }
+
+    /// <summary>Waits out the logo's time: what the table round shows the player comes after it, as when the round started with its end.</summary>
+    private IEnumerator UntilLogoEnds()
+    {
+        while (!isFinishedLogoAnimation)
+            yield return null;
     }
 
     private IEnumerator FinishedLoginSfs()
     {
         // Looked at as the frame ends: the login answer is handled among the frame's updates, so the logo's fade
-        // starts in the frame it came, not in the next.
+        // starts in the frame it came, not in the next. A login made while the logo shows waits for its time.
         while (SFSConnector.Self is not { } connector || !connector.IsLoggedIn())
             yield return endOfFrame;
         StartUpTimeline.Mark("logged_in");
+        while (!isFinishedLogoAnimation)
+            yield return endOfFrame;
         if (shouldSkipLogoAnimation)
         {
             EventFinishLogoAnimationCallback();

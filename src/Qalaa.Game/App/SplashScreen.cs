@@ -41,6 +41,7 @@ public sealed partial class SplashScreen : BaseScreen
     private UILabel? percentLabel;
     private UILabel? loadingLabel;
     private bool isFinishedLogoAnimation;
+    private bool tableRequestStarted;
     private bool shouldSkipLogoAnimation;
     private UIPopupLanguage? popupLanguage;
     private GameObject? loadingTransform;
@@ -230,6 +231,9 @@ public sealed partial class SplashScreen : BaseScreen
             tablesReadTime = Stopwatch.GetElapsedTime(started);
             yield return null;
         }
+        // The answer finds them read: the table round, the connection, the login and the LOAD are made while the
+        // logo shows, not after its time.
+        StartTableRequest();
     }
 
     /// <summary>What the art warm-up may spend this frame: its budget less the tables read in it, nothing once that is spent.</summary>

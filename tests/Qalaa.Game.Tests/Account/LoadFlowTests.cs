@@ -30,7 +30,15 @@ public sealed class LoadFlowTests : AppTest
         throw new TimeoutException("the condition never held");
     }
 
-    private void Run(double seconds) => Frames((int)Math.Round(seconds / FRAME));
+    /// <summary>Runs the game for a while; the first-start chooser, which may open meanwhile, is answered as in <see cref="Until"/>.</summary>
+    private void Run(double seconds)
+    {
+        for (var frame = (int)Math.Round(seconds / FRAME); frame > 0; frame--)
+        {
+            Engine.Step(FRAME);
+            FakeStart.AnswerTheChooser();
+        }
+    }
 
     [Fact]
     public void AFirstStartMakesAPlayerStoresItAndShowsItsVillageWithoutAnyLoad()

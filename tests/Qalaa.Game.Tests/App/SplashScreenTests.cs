@@ -55,8 +55,12 @@ public sealed class SplashScreenTests : AppTest
         GameBoot.Start(Engine);
         FramesUntil(() => Splash != null);
         var atSplash = Time.realtimeSinceStartup;
-        FramesUntil(() => FakeStart.Requests.Count > 0);
-        Assert.InRange(Time.realtimeSinceStartup - atSplash, 1.05, 1.2);
+        // The tables, the login and the village are fetched while the logo shows; the logo keeps its time and fade.
+        FramesUntil(() => Qalaa.Game.Account.AccountManager.isDataLoaded);
+        Assert.True(Part(PANEL + "MasterLogo")!.ActiveSelf);
+        Assert.InRange(Time.realtimeSinceStartup - atSplash, 0.0, 1.1);
+        FramesUntil(() => Part(PANEL + "MasterLogo")?.ActiveSelf != true);
+        Assert.InRange(Time.realtimeSinceStartup - atSplash, 1.29, 1.4);
 
         FramesUntil(() => Part(PANEL + "Bottom")?.ActiveSelf == true);
         Assert.False(Part("Loading/Camera/Anchor/PopupLanguage")!.ActiveSelf);
@@ -142,7 +146,11 @@ public sealed class SplashScreenTests : AppTest
         FakeStart.Answer($"{{\"errorCode\":101,\"maintainTime\":\"{end}\"{st}}}");
         var connector = FakeStart.Connector(loggedIn: false);
         GameBoot.Start(Engine);
+        FramesUntil(() => Splash != null);
+        var atSplash = Time.realtimeSinceStartup;
         FramesUntil(() => Part(PANEL + "TextView/Label")?.ActiveSelf == true);
+        // The answer came while the logo showed; its notice waits for the logo's time.
+        Assert.InRange(Time.realtimeSinceStartup - atSplash, 1.1, 1.2);
         Assert.Equal(text, Part(PANEL + "TextView/Label")!.GetComponent<Label>()!.text);
         Frames(300);
         Assert.IsType<SplashScreen>(Director.Instance!.CurrentScreen);
@@ -192,7 +200,7 @@ public sealed class SplashScreenTests : AppTest
     [Theory]
     [InlineData("not packed text", 6)]
     [InlineData(null, 7)]
-    public void A_table_answer_that_cannot_be_handled_fails_with_its_code(string? body, int code)
+    public void A_table_answer_that_cannot_be_handled_fails_with_its_code_once_the_logos_time_is_over(string? body, int code)
     {
         SplashScreen.resourceRequest = (url, _) =>
         {
@@ -201,9 +209,10 @@ public sealed class SplashScreenTests : AppTest
         };
         FakeStart.ReturningPlayer();
         GameBoot.Start(Engine);
-        FramesUntil(() => FakeStart.Requests.Count > 0);
-        Frames(5);
-        Assert.True(LogHas($"LogConnectionFail {code} extraLog "));
+        FramesUntil(() => Splash != null);
+        var atSplash = Time.realtimeSinceStartup;
+        FramesUntil(() => LogHas($"LogConnectionFail {code} extraLog "));
+        Assert.InRange(Time.realtimeSinceStartup - atSplash, 1.1, 1.2);
         PressTryAgain();
         Frames(120);
         Assert.False(Part(PANEL + "Bottom")!.ActiveSelf);
@@ -216,9 +225,10 @@ public sealed class SplashScreenTests : AppTest
         FakeStart.Answer("""{"errorCode":0,"resources":{"Trophy":"RangeDiff\tHigher\tLower\n0\t0.9\t0.1\n777\t0.8\t0.2\n","MadDealsData":"type\tgold\n0\t100\n"}}""");
         FakeStart.ReturningPlayer();
         GameBoot.Start(Engine);
-        FramesUntil(() => FakeStart.Requests.Count > 0);
-        Frames(5);
-        Assert.True(LogHas("LogConnectionFail 5 extraLog "));
+        FramesUntil(() => Splash != null);
+        var atSplash = Time.realtimeSinceStartup;
+        FramesUntil(() => LogHas("LogConnectionFail 5 extraLog "));
+        Assert.InRange(Time.realtimeSinceStartup - atSplash, 1.1, 1.2);
         PressTryAgain();
         Assert.Equal(before, TrophyReference.list.Select(r => r.rangeDiff));
         Frames(120);

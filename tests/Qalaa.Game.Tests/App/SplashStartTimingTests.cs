@@ -5,8 +5,9 @@ using Qalaa.Engine;
 namespace Qalaa.Game.Tests.App;
 
 /// <summary>
-/// When the splash asks for its tables: the start screen, named or not, keeps the logo's time and the pack
-/// phase; a start onto another screen asks at once; a server still starting beside the splash is waited for.
+/// When the splash asks for its tables: the start screen, named or not, asks while the logo shows and keeps the
+/// logo's time and the pack phase; a start onto another screen asks at once; a server still starting beside the
+/// splash is waited for.
 /// </summary>
 public sealed class SplashStartTimingTests : AppTest
 {
@@ -28,10 +29,10 @@ public sealed class SplashStartTimingTests : AppTest
     }
 
     [Theory]
-    [InlineData(null, 1.05, 1.2, false)]
-    [InlineData("splash", 1.05, 1.2, false)]
+    [InlineData(null, 0.0, 1.0, false)]
+    [InlineData("splash", 0.0, 1.0, false)]
     [InlineData("village", 0.0, 0.1, true)]
-    public void The_table_request_waits_for_the_logo_only_on_the_start_screen(string? screen, double earliest, double latest, bool packsSkipped)
+    public void The_table_request_goes_out_before_the_logos_time_is_over(string? screen, double earliest, double latest, bool packsSkipped)
     {
         FakeStart.ReturningPlayer(Server);
         GameBoot.Start(Engine, screen);
@@ -69,8 +70,12 @@ public sealed class SplashStartTimingTests : AppTest
         }
     }
 
+    private static bool LogoFading() =>
+        Director.Instance?.CurrentScreen is SplashScreen splash
+        && splash.GameObject.Find("Loading/Camera/Anchor/Panel/MasterLogo/Background")?.GetComponent<Qalaa.Engine.Tweens.TweenColor>() is { Enabled: true };
+
     [Fact]
-    public void The_logo_fades_from_the_frame_the_login_is_answered()
+    public void The_logo_fades_from_the_frame_a_login_after_its_time_is_answered()
     {
         StartUpTimeline.Reset();
         Qalaa.Game.Account.AccountManager.SaveSelectedLanguage(true);
@@ -79,12 +84,36 @@ public sealed class SplashStartTimingTests : AppTest
         var login = connector.GameObject.AddComponent<LogsInDuringUpdate>();
         login.connector = connector;
         GameBoot.Start(Engine);
-        FramesUntil(() => FakeStart.Requests.Count > 0);
-        Frames(3);
+        FramesUntil(() => Director.Instance?.CurrentScreen is SplashScreen);
+        var atSplash = Time.realtimeSinceStartup;
+        FramesUntil(() => Time.realtimeSinceStartup - atSplash > 1.2);
+        Assert.False(LogoFading());
         login.due = true;
         FramesUntil(() => login.loggedInFrame >= 0);
 
+        Assert.True(LogoFading());
         Assert.Equal(login.loggedInFrame, StartUpTimeline.Moments.Single(m => m.Name == "logged_in").Frame);
+    }
+
+    [Fact]
+    public void A_login_answered_while_the_logo_shows_waits_for_the_logos_time()
+    {
+        StartUpTimeline.Reset();
+        Qalaa.Game.Account.AccountManager.SaveSelectedLanguage(true);
+        var connector = FakeStart.Connector(loggedIn: false);
+        FakeStart.DataArrived();
+        var login = connector.GameObject.AddComponent<LogsInDuringUpdate>();
+        login.connector = connector;
+        GameBoot.Start(Engine);
+        FramesUntil(() => Director.Instance?.CurrentScreen is SplashScreen);
+        var atSplash = Time.realtimeSinceStartup;
+        FramesUntil(() => FakeStart.Requests.Count > 0);
+        login.due = true;
+        FramesUntil(() => login.loggedInFrame >= 0);
+        Assert.False(LogoFading());
+
+        FramesUntil(LogoFading);
+        Assert.InRange(Time.realtimeSinceStartup - atSplash, 1.1, 1.15);
     }
 
     [Fact]

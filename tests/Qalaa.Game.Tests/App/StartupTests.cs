@@ -46,6 +46,18 @@ public sealed class StartupTests : AppTest
     }
 
     [Fact]
+    public void The_first_scenes_frames_run_unpaced_until_the_game_scene_is_built()
+    {
+        GameBoot.Start(Engine);
+        Frames(4);
+        Assert.Equal("Splash", Scenes.ActiveScene);
+        Assert.True(Application.UnpacedFrames > 0);
+        Frames(1);
+        Assert.Equal("Game", Scenes.ActiveScene);
+        Assert.Equal(0, Application.UnpacedFrames);
+    }
+
+    [Fact]
     public void The_director_then_shows_the_splash_and_two_objects_of_the_first_scene_stay()
     {
         GameBoot.Start(Engine);
