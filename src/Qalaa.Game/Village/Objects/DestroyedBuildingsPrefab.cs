@@ -98,7 +98,7 @@ public partial class DestroyedBuildingsPrefab : BuildingPrefab
         currentColor = Color.White;
         foreach (var renderer in art.GetComponentsInChildren<MeshRenderer>(true))
             renderer.Color = currentColor;
-        StartCoroutine(Fadein(0.5f, 0f));
+        FadeInNow(0.5f);
         if (buildingObject != null && isFirstInit)
             buildingObject.GameObject.SendMessage("InitAfterLoadBuildingPrefab");
     }
