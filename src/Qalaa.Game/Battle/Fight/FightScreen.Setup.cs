@@ -258,6 +258,8 @@ public sealed partial class FightScreen
         if (!isReplay && !isWar && !isWarReplay && objectManager is { } objects)
             foreach (var kind in SoldierBaseObject.GravesFor(AttackingTroops(), Math.Min(GRAVES_AHEAD, GameConstants.MAX_GRAVES - objects.graveCount)))
                 yield return () => objects.MakeGraveAhead(kind);
+        if (objectManager is { } village)
+            yield return () => DestroyedBuildingsPrefab.MakeAhead(village.GetTileObjects());
         var clips = new List<(SpriteAnimationLibrary Library, string Clip)>();
         foreach (var (unitType, level) in FightTroopsAhead.Looks(troops))
             UnitObjectTemplates.AddBattleClips(unitType, level, clips);
