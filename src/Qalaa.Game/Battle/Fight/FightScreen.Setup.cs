@@ -260,12 +260,17 @@ public sealed partial class FightScreen
                 yield return () => objects.MakeGraveAhead(kind);
         if (objectManager is { } village)
             yield return () => DestroyedBuildingsPrefab.MakeAhead(village.GetTileObjects());
+        // Shots in flight each run a routine and a tracking call: a fight's peak of them made records mid-fight.
+        yield return () => ReserveScheduled(SCHEDULED_AHEAD, SCHEDULED_AHEAD);
         var clips = new List<(SpriteAnimationLibrary Library, string Clip)>();
         foreach (var (unitType, level) in FightTroopsAhead.Looks(troops))
             UnitObjectTemplates.AddBattleClips(unitType, level, clips);
         foreach (var (library, clip) in clips)
             yield return () => library.GetClipByName(clip);
     }
+
+    /// <summary>Routine and delayed-call records kept ready for the fight.</summary>
+    private const int SCHEDULED_AHEAD = 256;
 
     /// <summary>The most graves set up ahead: a full army's fight leaves 20 to 30.</summary>
     private const int GRAVES_AHEAD = 32;
