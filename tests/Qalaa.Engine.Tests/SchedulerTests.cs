@@ -334,6 +334,32 @@ public sealed class SchedulerTests : EngineTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Records_reserved_ahead_serve_a_burst_of_routines_and_calls_without_making_any(bool reserved)
+    {
+        var timed = Make();
+        var shots = Enumerable.Range(0, 40).Select(_ => new Steps(3)).ToList();
+        foreach (var shot in shots)
+            shot.Frames.Capacity = 64;
+        if (reserved)
+            timed.ReserveScheduled(shots.Count, shots.Count);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var shot in shots)
+        {
+            timed.RunCoroutine(shot.Restart());
+            timed.InvokeRepeating("Tick", 0.1f, 0.1f);
+        }
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(reserved, made == 0);
+        Frames(5);
+        Assert.All(shots, shot => Assert.Equal([0, 1, 2, 3], shot.Frames));
+        Assert.True(timed.IsInvoking("Tick"));
+    }
+
     [Fact]
     public void A_throwing_routine_ends_and_is_logged()
     {

@@ -28,6 +28,22 @@ internal sealed class Scheduler(World world)
 
     public int InvokeCount => invokes.Count;
 
+    /// <summary>
+    /// Spare records for that many routines started without a handle and delayed calls, made now: a burst of them
+    /// beyond any before made new records as they started.
+    /// </summary>
+    public void Reserve(int routineRecords, int invokeRecords)
+    {
+        while (spareRoutines.Count < routineRecords)
+        {
+            var spare = new Coroutine(null!, EmptyRoutine.Instance, "", unheld: true);
+            spare.Release();
+            spareRoutines.Push(spare);
+        }
+        while (spareInvokes.Count < invokeRecords)
+            spareInvokes.Push(new InvokeEntry());
+    }
+
     public void AddInvoke(Behaviour owner, string methodName, float delay, float period)
     {
         if (owner.IsDestroyed)

@@ -193,6 +193,29 @@ public sealed class BuildingAnimationTests : HudTest
     }
 
     [Fact]
+    public void RubbleMadeAheadForAVillageIsTakenByItsFallsAsRubbleMadeAtTheFallIs()
+    {
+        var town = Building<BuildingAnimation>(T.TOWN_HALL, 24, 24, 4, 5);
+        var mines = Enumerable.Range(0, 3).Select(i => Building<BuildingAnimation>(T.GOLD_MINE, 30 + 4 * i, 30, 3)).ToList();
+        DestroyedBuildingsPrefab.MakeAhead([town, .. mines]);
+        Assert.Equal(4, MyPoolManager.IdleCount(ObjectVisualTemplates.DESTROYED_BUILDINGS));
+
+        town.ShowDestroyedBuilding(false);
+        mines[0].ShowDestroyedBuilding(false);
+        mines[1].ShowDestroyedBuilding(false);
+
+        Assert.Equal(1, MyPoolManager.IdleCount(ObjectVisualTemplates.DESTROYED_BUILDINGS));
+        foreach (var (building, piece) in new[] { (town, "Destruction_4x4_WoodStone"), (mines[1], "Destruction_3x3_WoodStone") })
+        {
+            var rubble = (DestroyedBuildingsPrefab)building.destroyedBuildingObj!;
+            Assert.Equal(piece, PoolOf(rubble.buildingAssets!));
+            Assert.Equal(new Vector3(0f, 0f, 14f), rubble.buildingAssetsTransform!.LocalPosition);
+            Assert.Equal(ZDepthMap.Get(ZDepthMap.Type.GRASS), rubble.Transform.LocalPosition.Y, 3);
+        }
+        Assert.Empty(Logged.Errors);
+    }
+
+    [Fact]
     public void ASpentTrapShowsItsPictureAtTheVisual()
     {
         var holder = ObjectVisualTemplates.Spawn(ObjectVisualTemplates.DESTROYED_BUILDINGS)!;

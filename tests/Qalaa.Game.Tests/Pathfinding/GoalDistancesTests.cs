@@ -32,6 +32,46 @@ public sealed class GoalDistancesTests
         Assert.Null(new GoalDistances(10, 10).Add(0, [new TileNode(2, 2, TileNode.WALL_GROUP, 0, 7)], static r => !r.IsWall()));
 
     [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_table_of_targets_since_changed_is_filled_again_for_the_new_ones_unless_a_search_reads_it(bool read, bool reused)
+    {
+        float[]? readTable = null;
+        var distances = new GoalDistances(10, 10, t => read && ReferenceEquals(t, readTable));
+        List<TileNode> first = [new(2, 2, 2, 0, 0)], second = [new(7, 7, 2, 0, 0)];
+        Assert.False(distances.TryGet(1, 0, out _));
+        readTable = distances.Add(0, first, static _ => true)!;
+
+        Assert.False(distances.TryGet(2, 0, out _));
+        var next = distances.Add(0, second, static _ => true)!;
+
+        Assert.Equal(reused, ReferenceEquals(readTable, next));
+        Assert.Equal(0f, next[7 * 10 + 7]);
+        Assert.Equal(OpenGridCost(5, 5), next[2 * 10 + 2], 3);
+        if (!reused)
+            Assert.Equal(0f, readTable[2 * 10 + 2]);
+    }
+
+    [Fact]
+    public void Tables_made_ahead_serve_the_first_searches_without_making_one()
+    {
+        var distances = new GoalDistances(10, 10);
+        distances.MakeAhead(2);
+        List<TileNode> records = [new(2, 2, 2, 0, 0)];
+        Func<TileNode, bool> any = static _ => true;
+        distances.TryGet(1, 0, out _);
+        distances.Add(0, records, any);
+        distances.Add(1, records, any);
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        distances.TryGet(2, 0, out _);
+        distances.Add(0, records, any);
+        distances.Add(1, records, any);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        Assert.Equal(0, distances.Spare);
+    }
+
+    [Theory]
     [InlineData(0f, 0f)]
     [InlineData(1f, 1f)]
     [InlineData(2f, 1.1f)]

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Qalaa.Engine;
 using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Battle.Units;
+using Qalaa.Game.Village.Map;
 using G = Qalaa.Game.Data.BuildingReference.GroupType;
 
 namespace Qalaa.Game.Tests.Units;
@@ -55,6 +57,19 @@ public sealed class SoldierKindsAheadTests : IDisposable
         Assert.Equal(0, SoldierKindsAhead.Waiting(typeof(SoldierHero)));
     }
 
+    [Fact]
+    public void A_fight_whose_fallen_leave_graves_set_up_ahead_writes_the_same_log_as_one_whose_graves_are_set_up_as_they_fall()
+    {
+        string atFall, ahead;
+        using (var fight = new WalledFight())
+            atFall = fight.RunWithFalls(false);
+        using (var fight = new WalledFight())
+            ahead = fight.RunWithFalls(true);
+
+        Assert.Contains("graves 2", atFall, StringComparison.Ordinal);
+        Assert.Equal(atFall, ahead);
+    }
+
     /// <summary>A mine and a cannon behind a wall, the troops dropped one after another at one spot.</summary>
     private sealed class WalledFight : BattleFixture
     {
@@ -81,6 +96,42 @@ public sealed class SoldierKindsAheadTests : IDisposable
                 Drop(unitType);
             Fight(() => destroyed.Count >= 2, 60f);
             return Log();
+        }
+
+        /// <summary>Four barbarians, one falling where it landed and one as it starts its attack, each leaving its grave.</summary>
+        public string RunWithFalls(bool gravesAhead)
+        {
+            Qalaa.Game.Net.SFSConnector.SetServerTime(new DateTime(2026, 1, 1));
+            try
+            {
+                var holder = new GameObject("ObjectManager");
+                new GameObject("BorderTilesHolder").SetParent(holder);
+                var objects = holder.AddComponent<ObjectManager>();
+                Map.MapFixtures.SetHomeRecords([]);
+                objects.Init(Floor);
+                if (gravesAhead)
+                    foreach (var kind in SoldierBaseObject.GravesFor([(BARBARIAN, 1, 4)], 4))
+                        objects.MakeGraveAhead(kind);
+                Building("mine", 34, 30, 3, (int)G.RESOURCES, 400);
+                Building("cannon", 40, 34, 3, (int)G.DEFENSES, 400, Village.Objects.TileObject.Type.CANNON);
+                for (var y = 26; y <= 38; y++)
+                    Wall(30, y, 150);
+                PrepareBattle();
+                finder.maxCurrentProcess = 1;
+                SoldierKindsAhead.Clear();
+                var troops = Enumerable.Range(0, 4).Select(_ => Drop(BARBARIAN)).ToList();
+                // They fall where they landed and where their route ends, not at a time a search handed back a frame sooner or later.
+                troops[3].GetHit(troops[3].hitPoints + 1f);
+                Fight(() => troops[0].state == UnitBaseObject.State.ATTACK, 30f);
+                troops[0].GetHit(troops[0].hitPoints + 1f);
+                Fight(() => destroyed.Count >= 2, 60f);
+                var graves = objects.GetTileObjects().Where(o => o.IsGrave()).Select(o => $"{o.startTile.xPos},{o.startTile.yPos}");
+                return Log() + $"graves {objects.graveCount}: {string.Join(' ', graves)}\n";
+            }
+            finally
+            {
+                Qalaa.Game.Net.SFSConnector.SetServerTime(null);
+            }
         }
 
         private string Log()

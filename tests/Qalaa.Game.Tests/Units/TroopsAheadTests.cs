@@ -106,23 +106,30 @@ public sealed class TroopsAheadTests : UnitTest
     }
 
     [Fact]
-    public void Archers_reserved_ahead_fire_their_first_shots_from_shots_made_ahead()
+    public void Archers_reserved_ahead_fire_their_first_shots_from_shots_made_ahead_making_nothing()
     {
         UnitObjectTemplates.Reserve(1, 3);
         var shots = EngineObject.FindObjectsOfType<UnitBulletPrefab>(true);
         Assert.Equal(3, shots.Length);
         Assert.All(shots, shot => Assert.False(shot.GameObject.ActiveSelf));
         var target = Walker(0, At(30, 20));
+        // As the fight's load keeps records ready for the routines and calls of the shots in flight.
+        target.ReserveScheduled(8, 8);
         var fired = new List<UnitBulletPrefab>();
+        var made = new List<long>();
         for (var i = 0; i < 3; i++)
         {
             var archer = Spawn<SoldierShooting>(1, 1, At(20 + i, 20));
             var view = Assert.IsAssignableFrom<Archer>(archer.characterControl);
             view.AttackPrepare(target.Transform.Position, 1f, target.Transform, null, false);
+            var before = GC.GetAllocatedBytesForCurrentThread();
             view.ReleaseBullet();
+            made.Add(GC.GetAllocatedBytesForCurrentThread() - before);
             fired.AddRange(EngineObject.FindObjectsOfType<UnitBulletPrefab>(false).Except(fired));
         }
         Assert.Equal(shots.ToHashSet(), fired.ToHashSet());
+        // The first two shots are also the first uses of code and lists the later ones share.
+        Assert.Equal(0, made[^1]);
         Assert.Equal(3, EngineObject.FindObjectsOfType<UnitBulletPrefab>(true).Length);
         Assert.Empty(logged.Errors);
     }

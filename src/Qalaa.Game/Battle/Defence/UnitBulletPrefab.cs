@@ -137,11 +137,17 @@ public class UnitBulletPrefab : Behaviour
     protected void MoveToTarget()
     {
         isFlying = true;
+        MakeFlightAhead();
+        flight = flightSteps!.Restart(Transform.Position, targetPos, MathF.Max(MIN_FLIGHT, bulletSpeed) / MathF.Max(1f, BattleReplay.playSpeed));
+        RunCoroutine(flight);
+    }
+
+    /// <summary>The shot's flight routine object, made before its first flight when the shot is made ahead.</summary>
+    public void MakeFlightAhead()
+    {
         // A copied shot copies the field too; the flight must be its own.
         if (flightSteps is null || !ReferenceEquals(flightSteps.Shot, this))
             flightSteps = new Flight(this);
-        flight = flightSteps.Restart(Transform.Position, targetPos, MathF.Max(MIN_FLIGHT, bulletSpeed) / MathF.Max(1f, BattleReplay.playSpeed));
-        RunCoroutine(flight);
     }
 
     private void StopMove()

@@ -254,12 +254,26 @@ public sealed partial class FightScreen
         SoldierKindsAhead.Clear();
         foreach (var (unitType, count) in FightTroopsAhead.Counts(isReplay ? [] : AttackingTroops()))
             yield return () => SoldierManager.MakeKindsAhead(unitType, count);
+        // The graves its troops may leave; a replay's and a war's leave theirs as they fall.
+        if (!isReplay && !isWar && !isWarReplay && objectManager is { } objects)
+            foreach (var kind in SoldierBaseObject.GravesFor(AttackingTroops(), Math.Min(GRAVES_AHEAD, GameConstants.MAX_GRAVES - objects.graveCount)))
+                yield return () => objects.MakeGraveAhead(kind);
+        if (objectManager is { } village)
+            yield return () => DestroyedBuildingsPrefab.MakeAhead(village.GetTileObjects());
+        // Shots in flight each run a routine and a tracking call: a fight's peak of them made records mid-fight.
+        yield return () => ReserveScheduled(SCHEDULED_AHEAD, SCHEDULED_AHEAD);
         var clips = new List<(SpriteAnimationLibrary Library, string Clip)>();
         foreach (var (unitType, level) in FightTroopsAhead.Looks(troops))
             UnitObjectTemplates.AddBattleClips(unitType, level, clips);
         foreach (var (library, clip) in clips)
             yield return () => library.GetClipByName(clip);
     }
+
+    /// <summary>Routine and delayed-call records kept ready for the fight.</summary>
+    private const int SCHEDULED_AHEAD = 256;
+
+    /// <summary>The most graves set up ahead: a full army's fight leaves 20 to 30.</summary>
+    private const int GRAVES_AHEAD = 32;
 
     /// <summary>The troops on the fight's troop bar, by unit type.</summary>
     private static IEnumerable<(int UnitType, int Count)> ArmyUnitTypes()

@@ -26,7 +26,12 @@ public sealed partial class DijkstraFinder
     {
         while (sparePaths.Count < ROUTES_AHEAD)
             sparePaths.Push(new CurrentPath(ROUTE_POINTS));
+        Distances.MakeAhead(GOAL_TABLES_AHEAD);
+        MakeFiltersAhead();
     }
+
+    /// <summary>Goal distance tables made with the fight: the kinds of search of one set of targets and those still read.</summary>
+    private const int GOAL_TABLES_AHEAD = 8;
 
     /// <summary>True when the unit now follows a remembered route; identical searches never reuse one.</summary>
     public bool LoadOldPath(Vector3 startPos, IPathSearcher unit)

@@ -69,7 +69,18 @@ public sealed partial class DijkstraFinder
     }
 
     private Predicate<PathRequest>? isStale;
-    private readonly GoalDistances goalDistances = new(FloorMap.SIZE, FloorMap.SIZE);
+    private GoalDistances? goalDistances;
+
+    private GoalDistances Distances => goalDistances ??= new(FloorMap.SIZE, FloorMap.SIZE, IsReadBySearch);
+
+    /// <summary>A search under way reads the table (searches start and end on the main thread).</summary>
+    private bool IsReadBySearch(float[] table)
+    {
+        foreach (var finder in finders)
+            if (finder.isProcessing && finder.ReadsGoalDistance(table))
+                return true;
+        return false;
+    }
     private int targetsVersion;
 
     /// <summary>Changes each time the target records change (every change ends with <see cref="PreCheckExistPreferTarget"/>).</summary>
@@ -123,7 +134,27 @@ public sealed partial class DijkstraFinder
     public float[]? GoalDistanceFor(int preferred, bool airDefenceOnly)
     {
         var key = (preferred + 1) * 2 + (airDefenceOnly ? 1 : 0);
-        return goalDistances.TryGet(targetsVersion, key, out var table) ? table : goalDistances.Add(key, targets, Attackable(preferred, airDefenceOnly));
+        return Distances.TryGet(targetsVersion, key, out var table) ? table : Distances.Add(key, targets, AttackableFor(preferred, airDefenceOnly));
+    }
+
+    // One filter per kind of search, made with the fight's tables: one made with each table was garbage.
+    private readonly Func<TileNode, bool>?[] attackable = new Func<TileNode, bool>?[(DEFENSES + 2) * 2];
+
+    private Func<TileNode, bool> AttackableFor(int preferred, bool airDefenceOnly)
+    {
+        var key = (preferred + 1) * 2 + (airDefenceOnly ? 1 : 0);
+        return key >= 0 && key < attackable.Length
+            ? attackable[key] ??= Attackable(preferred, airDefenceOnly)
+            : Attackable(preferred, airDefenceOnly);
+    }
+
+    private void MakeFiltersAhead()
+    {
+        for (var preferred = -1; preferred <= DEFENSES; preferred++)
+        {
+            AttackableFor(preferred, false);
+            AttackableFor(preferred, true);
+        }
     }
 
     // Apart, so that a table found made costs no closure.

@@ -5,7 +5,9 @@ namespace Qalaa.Game.Battle.Pathfinding;
 /// attack, whatever stands between: straight steps cost 1 and diagonal ones 1.1 at least. Every route
 /// costs at least this (less the unit's reach), so searches use it to look towards the targets first
 /// and still find the cheapest positions in the same order. Made on the main thread for each kind of
-/// search and set of targets; a made table is never changed.
+/// search and set of targets; a made table is not changed while a search may read it. The tables of
+/// targets that changed are filled again for later ones once no search reads them: made anew, each was
+/// about 10 KB of garbage every time a building fell.
 /// </summary>
 public sealed class GoalDistances
 {
@@ -15,26 +17,56 @@ public sealed class GoalDistances
     private const float STRAIGHT = 1f;
     private const float DIAGONAL = 1.1f;
 
-    private readonly Dictionary<int, float[]?> tables = [];
+    private readonly Dictionary<int, float[]?> tables = new(16);
+    private readonly List<float[]> retired = new(16);
+    private readonly Func<float[], bool> inUse;
     private readonly int rows;
     private readonly int cols;
     private int version = -1;
 
-    public GoalDistances(int rows, int cols)
+    /// <param name="inUse">Whether a search under way reads the table; its tables are kept from reuse.</param>
+    public GoalDistances(int rows, int cols, Func<float[], bool>? inUse = null)
     {
         this.rows = rows;
         this.cols = cols;
+        this.inUse = inUse ?? (_ => false);
     }
+
+    /// <summary>Tables ready to be filled, made beforehand so that the first searches of each kind make none.</summary>
+    public void MakeAhead(int count)
+    {
+        while (retired.Count < count)
+            retired.Add(new float[rows * cols]);
+    }
+
+    /// <summary>The tables waiting to be filled again.</summary>
+    public int Spare => retired.Count;
 
     /// <summary>The table made earlier for this kind of search and this set of targets.</summary>
     public bool TryGet(int targetsVersion, int key, out float[]? table)
     {
         if (targetsVersion != version)
         {
+            foreach (var made in tables.Values)
+                if (made is not null)
+                    retired.Add(made);
             tables.Clear();
             version = targetsVersion;
         }
         return tables.TryGetValue(key, out table);
+    }
+
+    private float[] Reused()
+    {
+        for (var i = retired.Count - 1; i >= 0; i--)
+        {
+            var table = retired[i];
+            if (inUse(table))
+                continue;
+            retired.RemoveAt(i);
+            return table;
+        }
+        return new float[rows * cols];
     }
 
     /// <summary>Makes and keeps the table for the records that pass the filter; none when no record does.</summary>
@@ -54,18 +86,20 @@ public sealed class GoalDistances
 
     private float[]? Make(List<TileNode> records, Func<TileNode, bool> eligible)
     {
-        var table = new float[rows * cols];
-        Array.Fill(table, UNREACHABLE);
         var any = false;
         foreach (var record in records)
-        {
-            if (record.xPos < 0 || record.xPos >= cols || record.yPos < 0 || record.yPos >= rows || !eligible(record))
-                continue;
-            table[record.xPos * rows + record.yPos] = 0f;
-            any = true;
-        }
+            if (record.xPos >= 0 && record.xPos < cols && record.yPos >= 0 && record.yPos < rows && eligible(record))
+            {
+                any = true;
+                break;
+            }
         if (!any)
             return null;
+        var table = Reused();
+        Array.Fill(table, UNREACHABLE);
+        foreach (var record in records)
+            if (record.xPos >= 0 && record.xPos < cols && record.yPos >= 0 && record.yPos < rows && eligible(record))
+                table[record.xPos * rows + record.yPos] = 0f;
         // Two sweeps of the 3 by 3 step mask, forward then back, give the exact least cost on an open grid.
         for (var x = 0; x < cols; x++)
             for (var y = 0; y < rows; y++)

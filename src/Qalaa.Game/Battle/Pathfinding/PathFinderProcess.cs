@@ -74,6 +74,9 @@ public sealed partial class PathFinderProcess
     // Least walking cost from each node to the nearest attackable record; the unit's reach in whole
     // steps, and the most the walk within that reach can cost.
     private float[]? goalDistance;
+
+    /// <summary>The search reads this goal distance table.</summary>
+    public bool ReadsGoalDistance(float[] table) => ReferenceEquals(goalDistance, table);
     private int reachSteps;
     private float reachCost;
 

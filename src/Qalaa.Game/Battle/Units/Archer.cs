@@ -225,7 +225,9 @@ public class Archer : VornaCharacter
         Substart();
         if (Shots.Count > 0 || uType == (int)SoldierReference.UnitType.BOWLER || UnitShotKinds.IsLobbed(characterName))
             return;
-        Shots.OnLanded(UnitShotKinds.Add(new GameObject(ShotName()), characterName, uType));
+        var shot = UnitShotKinds.Add(new GameObject(ShotName()), characterName, uType);
+        shot.MakeFlightAhead();
+        Shots.OnLanded(shot);
     }
 
     /// <summary>A soldier's shot carries its damage to the target it was fired at.</summary>

@@ -148,7 +148,9 @@ public partial class SoldierBaseObject
     public bool IsShootingUnitTryToAttack() =>
         unitType is 1 or 6 or ARCHER_QUEEN || unitType == FATHER && unitGroup != (int)SoldierReference.UnitGroup.AIR;
 
-    public bool IsDarkBarrackUnit() => unitType is 10 or 11 or 12 or 21 or 23;
+    public bool IsDarkBarrackUnit() => IsDarkBarrackType(unitType);
+
+    public static bool IsDarkBarrackType(int unitType) => unitType is 10 or 11 or 12 or 21 or 23;
 
     public bool IsHealer() => unitType == HEALER;
 

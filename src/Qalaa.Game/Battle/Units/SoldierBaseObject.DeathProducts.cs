@@ -132,6 +132,9 @@ public partial class SoldierBaseObject
     /// A grave where an attacking unit fell: never for wall breakers or fliers other than minions, in a
     /// war, past the most graves a village holds, on a trap or on the last drop tile.
     /// </summary>
+    // The fall's tile, kept: only read while the grave is placed, on the main thread.
+    private static readonly Tile fallTile = new();
+
     public virtual void AddGrave()
     {
         if (unitType == Soldier.WALL_BREAKER && !IsFlyUnit() || IsFlyUnit() && unitType != MINION)
@@ -145,7 +148,9 @@ public partial class SoldierBaseObject
         if (ground is null)
             return;
         var point = characterControl is { } view && view.shadows.Count > 0 && view.shadows[0] != null ? view.shadows[0].Transform.Position : GetCurrentOffsetPos();
-        var tile = ground.WorldToTile(point.X, point.Z);
+        var tile = fallTile;
+        tile.xPos = ground.WorldToTileX(point.X, point.Z);
+        tile.yPos = ground.WorldToTileY(point.X, point.Z);
         if (!ground.IsValidTile(tile))
             return;
         if (objects.CanDropSoldier(tile, false, false) is not { } free)
@@ -155,12 +160,39 @@ public partial class SoldierBaseObject
         if (isFightScreen && TileMap.GetHiddenTiles(free.xPos, free.yPos) is not null)
             return;
         var kind = IsTutorialUnit() || IsDarkBarrackUnit() ? TileObject.Type.DARK_TOMB_STONE : TileObject.Type.TOMB_STONE;
-        var record = new JsonObject
+        var grave = objects.PlaceGraveAhead(kind, free) ?? objects.Add(new JsonObject
         {
             ["ty"] = (int)kind,
             ["ti"] = new JsonArray(free.xPos, free.yPos, 9, 1, false, "null", ObjectManager.GenerateUID(free.xPos, free.yPos)),
-        };
-        var grave = objects.Add(record, TileObject.State.PLACED, null, false, -1);
+        }, TileObject.State.PLACED, null, false, -1);
         TileMap.SetObstacles(free.xPos - ground.GetXTileOffset(), free.yPos - ground.GetYTileOffset(), grave);
+    }
+
+    /// <summary>
+    /// The graves a fight of these troops may leave, at most <paramref name="room"/>: one per troop that leaves one
+    /// (ground soldiers but wall breakers, and minions), dark ones for the dark barrack's.
+    /// </summary>
+    public static IEnumerable<TileObject.Type> GravesFor(IEnumerable<(int UnitType, int Level, int Count)> troops, int room)
+    {
+        int light = 0, dark = 0;
+        foreach (var (unitType, _, count) in troops)
+        {
+            if (unitType == Soldier.WALL_BREAKER || !SoldierReference.IsSoldier(unitType)
+                || unitType != MINION && SoldierReference.GetUnitGroup(unitType) != (int)SoldierReference.UnitGroup.GROUND)
+                continue;
+            if (IsDarkBarrackType(unitType))
+                dark += count;
+            else
+                light += count;
+        }
+        // Past the room, each kind by its share of the troops, rounded for the dark.
+        var all = light + dark;
+        var total = Math.Min(Math.Max(0, room), all);
+        var darkAhead = all == 0 ? 0 : Math.Min(dark, (dark * total + all - 1) / all);
+        var lightAhead = Math.Min(light, total - darkAhead);
+        for (var i = 0; i < lightAhead; i++)
+            yield return TileObject.Type.TOMB_STONE;
+        for (var i = 0; i < darkAhead; i++)
+            yield return TileObject.Type.DARK_TOMB_STONE;
     }
 }

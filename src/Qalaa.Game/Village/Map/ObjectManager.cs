@@ -297,6 +297,7 @@ public partial class ObjectManager : MyMonoBehaviour
             else
                 pool.AddToTileObjectList(obj);
         }
+        ReleaseGravesAhead(pool);
         graveCount = 0;
     }
 

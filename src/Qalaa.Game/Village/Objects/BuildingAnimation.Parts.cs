@@ -86,7 +86,7 @@ public partial class BuildingAnimation
             destroyedBuilding.SetActive(true);
             return;
         }
-        var rubble = ObjectVisualTemplates.Spawn(ObjectVisualTemplates.DESTROYED_BUILDINGS);
+        var rubble = ObjectVisualTemplates.SpawnRubble();
         var visual = rubble?.GetComponent<DestroyedBuildingsPrefab>();
         if (rubble is null || visual is null)
             return;

@@ -207,12 +207,12 @@ public class BuildingPrefab : MyMonoBehaviour
             if (!isFirstInit)
                 return;
             if (material is not null)
-                StartCoroutine(Fadein(FADE_SECONDS, 0f));
+                FadeInNow(FADE_SECONDS);
             buildingObject.InitAfterLoadBuildingPrefab();
         }
         else if (material is not null)
         {
-            StartCoroutine(Fadein(FADE_SECONDS, 0f));
+            FadeInNow(FADE_SECONDS);
         }
     }
 
@@ -260,7 +260,7 @@ public class BuildingPrefab : MyMonoBehaviour
         {
             buildingAssets.SetActive(true);
             if (!(Global.isEditMode && buildingObject is { } obj && obj != null && !obj.IsPlacedInEdit()))
-                StartCoroutine(Fadein(FADE_SECONDS, 0f));
+                FadeInNow(FADE_SECONDS);
         }
         else if (IsWallOrRemovedInWar())
         {
@@ -451,10 +451,41 @@ public class BuildingPrefab : MyMonoBehaviour
     protected Renderer[] ArtRenderers() =>
         buildingAssets != null ? buildingAssets.GetComponentsInChildren<Renderer>(true) : [];
 
+    /// <summary>
+    /// A fade in from clear now, as the art's first load shows it: a grave placed where a troop fell fades in so
+    /// without loading its art again.
+    /// </summary>
+    public void FadeInFromClear()
+    {
+        SetArtColor(currentColor with { A = 0f });
+        FadeInNow(FADE_SECONDS);
+    }
+
+    /// <summary>As the fade-in routine started with no delay (it runs at once), without making a routine.</summary>
+    protected void FadeInNow(float seconds)
+    {
+        if (!IsDestroyed && GameObject.ActiveInHierarchy)
+            TweenArt(seconds, currentColor.WithAlpha(1f));
+    }
+
+    // The fade's renderers, start colours and step are kept: made anew at each fade they were garbage in the battle.
+    private readonly List<Renderer> fadeRenderers = [];
+    private Color[] fadeFrom = [];
+    private Color fadeTarget;
+    private Action<float>? fadeStep;
+    private TweenValue? fadeTween;
+
+    // Apart from the fade's: a fade still running on earlier art keeps reading its own.
+    private readonly List<Renderer> tintedRenderers = [];
+
     private void SetArtColor(Color color)
     {
-        foreach (var renderer in ArtRenderers())
+        tintedRenderers.Clear();
+        if (buildingAssets != null)
+            buildingAssets.GetComponentsInChildren(tintedRenderers, true);
+        foreach (var renderer in tintedRenderers)
             SetColor(renderer, color);
+        tintedRenderers.Clear();
     }
 
     /// <summary>Tweens the art's renderers from their colours to one colour.</summary>
@@ -462,15 +493,25 @@ public class BuildingPrefab : MyMonoBehaviour
     {
         if (buildingAssets == null)
             return;
-        var renderers = ArtRenderers();
-        var from = renderers.Select(ColorOf).ToArray();
-        var fade = TweenValue.Begin(buildingAssets, seconds, 0f, 1f);
-        fade.onValue = t =>
-        {
-            for (var i = 0; i < renderers.Length; i++)
-                if (renderers[i] != null)
-                    SetColor(renderers[i], Color.Lerp(from[i], target, t));
-        };
+        // A fade still running on art shown before stops: it read the lists this one fills.
+        if (fadeTween is not null && ReferenceEquals(fadeTween.onValue, fadeStep))
+            fadeTween.onValue = null;
+        fadeRenderers.Clear();
+        buildingAssets.GetComponentsInChildren(fadeRenderers, true);
+        if (fadeFrom.Length < fadeRenderers.Count)
+            fadeFrom = new Color[fadeRenderers.Count];
+        for (var i = 0; i < fadeRenderers.Count; i++)
+            fadeFrom[i] = ColorOf(fadeRenderers[i]);
+        fadeTarget = target;
+        fadeTween = TweenValue.Begin(buildingAssets, seconds, 0f, 1f);
+        fadeTween.onValue = fadeStep ??= StepFade;
+    }
+
+    private void StepFade(float t)
+    {
+        for (var i = 0; i < fadeRenderers.Count; i++)
+            if (fadeRenderers[i] != null)
+                SetColor(fadeRenderers[i], Color.Lerp(fadeFrom[i], fadeTarget, t));
     }
 
     private static Color ColorOf(Renderer renderer) => renderer switch

@@ -27,10 +27,35 @@ public partial class DestroyedBuildingsPrefab : BuildingPrefab
     /// <summary>As the base, but the figures' shown state is left alone: rubble lies on the grass.</summary>
     public override void Init(string aBuildingName)
     {
-        prefabName = aBuildingName + "Prefab";
-        buildingName = Global.prefabBuilding + aBuildingName;
+        // Joined once for the same names: rubble is set up at every fall.
+        if (!ReferenceEquals(joinedName, aBuildingName) || !ReferenceEquals(joinedFolder, Global.prefabBuilding))
+        {
+            joinedName = aBuildingName;
+            joinedFolder = Global.prefabBuilding;
+            joinedPrefab = aBuildingName + "Prefab";
+            joinedBuilding = Global.prefabBuilding + aBuildingName;
+        }
+        prefabName = joinedPrefab!;
+        buildingName = joinedBuilding!;
         thisTransform = Transform;
     }
+
+    private static string? joinedName, joinedFolder, joinedPrefab, joinedBuilding;
+
+    // The art and texture paths of each piece, joined once.
+    private static readonly Dictionary<(string Folder, string Piece, string SubLevel), (string Path, string Texture)> piecePaths = [];
+
+    private static (string Path, string Texture) PiecePaths(string folder, string piece, string subLevel)
+    {
+        if (!piecePaths.TryGetValue((folder, piece, subLevel), out var paths))
+        {
+            var path = folder + "/" + piece + "/" + subLevel;
+            piecePaths[(folder, piece, subLevel)] = paths = (path, path + "/atlas0");
+        }
+        return paths;
+    }
+
+    private readonly List<MeshRenderer> pieceRenderers = [];
 
     public override void SetLevel(int buildingLevel, bool isCampaign, T aType, bool aIsFirstInit) =>
         Load(buildingLevel, aType, aIsFirstInit, PieceOf(aType, buildingLevel));
@@ -69,8 +94,8 @@ public partial class DestroyedBuildingsPrefab : BuildingPrefab
         if (buildingSprite != null)
             UnLoad();
         var (piece, subLevel) = choice;
-        var path = buildingName + "/" + piece + "/" + subLevel;
-        texname = path + "/atlas0";
+        var (path, texture) = PiecePaths(buildingName, piece, subLevel);
+        texname = texture;
         var art = (reUseObject ? ObjectVisualTemplates.SpawnPiece(piece, subLevel, path, objectPreload, objectCullAbove) : ObjectVisualTemplates.Load(path))
             ?? ObjectVisualTemplates.Load(PLACEHOLDER_PATH);
         if (art is null)
@@ -94,13 +119,34 @@ public partial class DestroyedBuildingsPrefab : BuildingPrefab
         DestroyWeapon();
         SetWeapon(false);
         SetZdepth(0f);
-        // Rubble shows at once in the current colour; the fade only matters when that colour is not opaque.
+        // Rubble shows at once in opaque white: a fade to the same colour only added a tween to each new piece.
         currentColor = Color.White;
-        foreach (var renderer in art.GetComponentsInChildren<MeshRenderer>(true))
+        pieceRenderers.Clear();
+        art.GetComponentsInChildren(pieceRenderers, true);
+        foreach (var renderer in pieceRenderers)
             renderer.Color = currentColor;
-        StartCoroutine(Fadein(0.5f, 0f));
+        pieceRenderers.Clear();
         if (buildingObject != null && isFirstInit)
             buildingObject.GameObject.SendMessage("InitAfterLoadBuildingPrefab");
+    }
+
+    /// <summary>The most rubble holders, and pieces of one kind, made ahead for a fight.</summary>
+    public const int HOLDERS_AHEAD = 24, PIECES_AHEAD = 8;
+
+    /// <summary>Rubble for the objects that may fall in a fight, made ahead: at a fall it was made fresh.</summary>
+    public static void MakeAhead(IEnumerable<TileObject> objects)
+    {
+        var pieces = new Dictionary<(string Piece, string SubLevel), int>();
+        var holders = 0;
+        foreach (var obj in objects)
+        {
+            if (obj is not BuildingAnimation || obj.IsWall())
+                continue;
+            var piece = PieceOf(obj.type, obj.level);
+            pieces[piece] = Math.Min(PIECES_AHEAD, pieces.GetValueOrDefault(piece) + 1);
+            holders++;
+        }
+        ObjectVisualTemplates.MakeRubbleAhead(Math.Min(HOLDERS_AHEAD, holders), pieces.Select(p => (p.Key.Piece, p.Key.SubLevel, p.Value)));
     }
 
     /// <summary>The rubble piece of a destroyed object; always its first sub-level.</summary>

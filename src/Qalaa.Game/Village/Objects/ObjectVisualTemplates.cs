@@ -75,6 +75,25 @@ public static class ObjectVisualTemplates
         return paths.TryGetValue(name, out var path) ? DrawnTemplates.Load(path) : null;
     }
 
+    /// <summary>A rubble holder: an idle one without the drawn loader in front (its closures were garbage at every fall).</summary>
+    public static GameObject? SpawnRubble() =>
+        (MyPoolManager.thisTransform != null ? MyPoolManager.SpawnIdle(DESTROYED_BUILDINGS, DESTROYED_BUILDINGS, Vector3.Zero)?.GameObject : null)
+        ?? Spawn(DESTROYED_BUILDINGS);
+
+    /// <summary>Rubble holders, and the pieces each needs, kept idle in their pools so that falls take them.</summary>
+    public static void MakeRubbleAhead(int holders, IEnumerable<(string Piece, string SubLevel, int Copies)> pieces)
+    {
+        Register();
+        if (MyPoolManager.thisTransform == null || PrefabReference.Get(DESTROYED_BUILDINGS) is not { } row)
+            return;
+        DrawnTemplates.Spawning(() => MyPoolManager.Reserve(DESTROYED_BUILDINGS, DESTROYED_BUILDINGS, row.prefabPath, row.cullAbove, holders));
+        foreach (var (piece, subLevel, copies) in pieces)
+        {
+            var path = paths[DESTROYED_BUILDINGS] + "/" + piece + "/" + subLevel;
+            DrawnTemplates.Spawning(() => MyPoolManager.Reserve(piece, subLevel, path, 1, copies));
+        }
+    }
+
     /// <summary>A copy of a piece from its own pool, made from the path on first use; fresh when no pool is there.</summary>
     public static GameObject? SpawnPiece(string poolName, string entry, string path, int preload, int cullAbove)
     {

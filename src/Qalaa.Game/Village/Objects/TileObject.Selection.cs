@@ -312,7 +312,10 @@ public partial class TileObject
     /// <summary>Puts the object over its footprint, lifted while carried, and redraws the plate while it is carried.</summary>
     public virtual void SnapToWorld(bool firstInit)
     {
-        endTile = GetEndTile();
+        // In place: no one else holds the end tile, and a new one was garbage at every snap.
+        var end = EndTileAt();
+        endTile.xPos = end.X;
+        endTile.yPos = end.Y;
         if (floor is not null)
         {
             var a = floor.TileToWorld(startTile);
@@ -328,7 +331,19 @@ public partial class TileObject
     }
 
     /// <summary>Frees the footprint left behind and marks the new one when the object may stand there.</summary>
-    public virtual bool ValidatePosition() => Validate(Director.Instance is { } director && (director.IsFightScreen() || director.IsCBFightScreen()));
+    public virtual bool ValidatePosition() => Validate(OnAnyFightScreen());
+
+    protected static bool OnAnyFightScreen() => Director.Instance is { } director && (director.IsFightScreen() || director.IsCBFightScreen());
+
+    /// <summary>The grid mark a placed footprint gets; none for a fight's plain building.</summary>
+    protected Tile.Type? PositionMark(bool onFightScreen)
+    {
+        if (!onFightScreen || addToTileBlock)
+            return PlacedMark();
+        if (IsObstacle() || IsDecoration() || IsGrave())
+            return Tile.Type.OBSTACLE_OR_DECORATION;
+        return type == Type.HIDDEN_TESLA ? Tile.Type.HIDDEN : null;
+    }
 
     /// <summary>As <see cref="ValidatePosition"/>, where only the main village's fight screen counts as a fight.</summary>
     public bool ValidatePositionWhenFinishObstacle() => Validate(Director.Instance is { } director && director.IsFightScreen());
@@ -338,9 +353,9 @@ public partial class TileObject
     {
         if (floor is null)
             return false;
-        var end = GetEndTile();
-        for (var x = startTile.xPos; x <= end.xPos; x++)
-            for (var y = startTile.yPos; y <= end.yPos; y++)
+        var end = EndTileAt();
+        for (var x = startTile.xPos; x <= end.X; x++)
+            for (var y = startTile.yPos; y <= end.Y; y++)
                 if (!floor.IsValidTile(x, y) || !floor.IsEmptyTile(x, y))
                     return false;
         return true;
@@ -375,12 +390,8 @@ public partial class TileObject
             isValidPosition = isInValidTile = false;
             return false;
         }
-        if (!onFightScreen || addToTileBlock)
-            floor.SetTiles(startTile, numTilesOneSideOccupied, PlacedMark());
-        else if (IsObstacle() || IsDecoration() || IsGrave())
-            floor.SetTiles(startTile, numTilesOneSideOccupied, Tile.Type.OBSTACLE_OR_DECORATION);
-        else if (type == Type.HIDDEN_TESLA)
-            floor.SetTiles(startTile, numTilesOneSideOccupied, Tile.Type.HIDDEN);
+        if (PositionMark(onFightScreen) is { } mark)
+            floor.SetTiles(startTile, numTilesOneSideOccupied, mark);
         isValidPosition = isInValidTile = true;
         oldStartTile = startTile.Clone();
         return true;
