@@ -78,4 +78,22 @@ public sealed class PackTests : IDisposable
         var answer = await http.GetAsync($"http://{server.Server.HttpAddress}/packs/{file}");
         Assert.Equal(HttpStatusCode.NotFound, answer.StatusCode);
     }
+
+    [Fact]
+    public void A_folder_s_packs_are_listed_with_its_table_and_a_pack_gone_since_is_not_found()
+    {
+        Assert.True(PackStore.InFolder(Path.Combine(root, "missing")).IsEmpty);
+        var folder = Path.Combine(root, "packs");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "Bundles.txt"), "audio_Android_size = 3\n");
+        File.WriteAllBytes(Path.Combine(folder, "audio_1_Android.upk"), [1, 2, 3]);
+        var store = PackStore.InFolder(folder);
+
+        Assert.Equal("base_url = http://h:1/packs/\naudio_Android_size = 3\n", store.Table("http://h:1/"));
+        using (var pack = store.Open("audio_1_Android.upk")!)
+            Assert.Equal(3, pack.Length);
+        Assert.Null(store.Open("Bundles.txt"));
+        File.Delete(Path.Combine(folder, "audio_1_Android.upk"));
+        Assert.Null(store.Open("audio_1_Android.upk"));
+    }
 }

@@ -26,7 +26,7 @@ public sealed class LookupServer : IAsyncDisposable
     private readonly ITableSource tables;
     private readonly ILogger logger;
     private readonly AccountGuard? guard;
-    private readonly PackStore packs = PackStore.Embedded();
+    private readonly PackStore packs = PackStore.Beside();
 
     private LookupServer(WebApplication app, ServerSettings settings, Func<int> socketPort, ITableSource tables, ILogger logger, AccountGuard? guard)
     {
