@@ -347,9 +347,9 @@ public sealed partial class Director : Behaviour
     }
 
     /// <summary>
-    /// The last screen's leftovers are collected in a frame of their own once the new screen is built: a blocking
-    /// collection takes 20 ms or more, and a build's last frames are the switch's longest. A full collection
-    /// the build made after the teardown took them already, and another would only add a long frame.
+    /// The last screen's leftovers are collected once the new screen is built, in the background: a blocking
+    /// collection took 20-100 ms of its frame, and a build's last frames are the switch's longest. A full collection
+    /// the build made after the teardown took them already.
     /// </summary>
     private static IEnumerator CollectOnceBuilt()
     {
@@ -359,7 +359,7 @@ public sealed partial class Director : Behaviour
             yield return null;
         BuildCollectionPause.End();
         if (GC.CollectionCount(GC.MaxGeneration) == fullCollectionsAtTearDown)
-            GC.Collect();
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 
     // The full collections counted when the last screen was torn down.
