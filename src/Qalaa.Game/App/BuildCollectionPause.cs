@@ -20,7 +20,8 @@ public static class BuildCollectionPause
             return;
         try
         {
-            GC.TryStartNoGCRegion(BUDGET_BYTES);
+            // Without a full collection first: the one once the screen is built takes the last screen's leftovers, and two made the switch long.
+            GC.TryStartNoGCRegion(BUDGET_BYTES, disallowFullBlockingGC: true);
         }
         catch (Exception exception) when (exception is ArgumentOutOfRangeException or InvalidOperationException)
         {

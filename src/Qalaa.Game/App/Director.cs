@@ -193,6 +193,7 @@ public sealed partial class Director : Behaviour
         Global.openingPopup = false;
         // The new screen's objects register their shadows and quads again as they are enabled.
         ShadowManager.Instance?.ClearAll();
+        fullCollectionsAtTearDown = GC.CollectionCount(GC.MaxGeneration);
         TearDown();
         Reset();
         if (AtlasManager.Exists)
@@ -319,7 +320,12 @@ public sealed partial class Director : Behaviour
             yield return AtlasManager.SendShownMapPages();
         AtlasManager.Instance.InitWhenSwitchScene(currentScreenId);
         if (currentScreenId == (int)ScreenType.GAME)
+        {
+            // The pause's start may count as a full collection, one that took nothing of the last screen.
+            var counted = GC.CollectionCount(GC.MaxGeneration);
             BuildCollectionPause.Begin();
+            fullCollectionsAtTearDown += GC.CollectionCount(GC.MaxGeneration) - counted;
+        }
         for (var i = 0; i < delayFrames; i++)
             yield return null;
         var screen = CreateScreen((ScreenType)currentScreenId);
@@ -341,8 +347,9 @@ public sealed partial class Director : Behaviour
     }
 
     /// <summary>
-    /// The last screen's leftovers are collected in a frame of their own once the new screen is built: a blocking
-    /// collection takes 20 ms or more, and a build's last frames are the switch's longest.
+    /// The last screen's leftovers are collected once the new screen is built, in the background: a blocking
+    /// collection took 20-100 ms of its frame, and a build's last frames are the switch's longest. A full collection
+    /// the build made after the teardown took them already.
     /// </summary>
     private static IEnumerator CollectOnceBuilt()
     {
@@ -351,8 +358,12 @@ public sealed partial class Director : Behaviour
         for (var i = 0; i < FRAMES_AFTER_BUILT_BEFORE_COLLECT; i++)
             yield return null;
         BuildCollectionPause.End();
-        GC.Collect();
+        if (GC.CollectionCount(GC.MaxGeneration) == fullCollectionsAtTearDown)
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
+
+    // The full collections counted when the last screen was torn down.
+    private static int fullCollectionsAtTearDown = -1;
 
     private void TearDown()
     {

@@ -296,6 +296,24 @@ public sealed class DirectorTests : AppTest
         Assert.Empty(Logged.Errors);
     }
 
+    [Theory]
+    [InlineData(ScreenType.FIGHT, false, 1)]
+    [InlineData(ScreenType.FIGHT, true, 0)]
+    [InlineData(ScreenType.GAME, false, 1)]
+    [InlineData(ScreenType.GAME, true, 0)]
+    public void A_built_screen_collects_the_last_one_once_unless_a_full_collection_after_the_teardown_did(ScreenType screen, bool buildCollects, int collections)
+    {
+        var director = StartDirector();
+        director.SetScreen((int)screen);
+        Frames(3);
+        if (buildCollects)
+            GC.Collect();
+        var before = GC.CollectionCount(GC.MaxGeneration);
+        Global.isScreenLoaded = true;
+        Frames(4);
+        Assert.Equal(before + collections, GC.CollectionCount(GC.MaxGeneration));
+    }
+
     private sealed class FailingScreen : BaseScreen
     {
         public override void Init(object[] inputs) => throw new InvalidOperationException("no template");
