@@ -26,6 +26,27 @@ public sealed class ArtWarmUpTests : EngineTest
     }
 
     [Fact]
+    public void Two_callers_in_one_frame_share_its_budget_and_the_next_frame_runs_a_step_again()
+    {
+        var warmUp = new ArtWarmUp();
+        foreach (var name in new[] { "a", "b", "c" })
+            warmUp.Add(name, () =>
+            {
+                ran.Add(name);
+                Thread.Sleep(20);
+            });
+
+        warmUp.RunFor(TimeSpan.FromMilliseconds(10));
+        // Spent by the first caller: a long step each would have made the frame twice as long.
+        warmUp.RunFor(TimeSpan.FromMilliseconds(5));
+        Assert.Equal(["a"], ran);
+
+        Frames(1);
+        warmUp.RunFor(TimeSpan.FromMilliseconds(5));
+        Assert.Equal(["a", "b"], ran);
+    }
+
+    [Fact]
     public void A_step_that_throws_is_logged_and_dropped_and_the_rest_still_run()
     {
         var warmUp = new ArtWarmUp();

@@ -48,31 +48,50 @@ public sealed class ArtWarmUp
     }
 
     /// <summary>
-    /// Runs steps until the budget is spent or a step is not done yet; at least one step a call, so a long
-    /// step never stalls the rest. A step that throws is logged and dropped: its art is made when first used.
+    /// Runs steps until the budget is spent or a step is not done yet; at least one step a frame, so a long
+    /// step never stalls the rest. The budget is the frame's: a second call in the same frame has what the
+    /// first left of it, and no step once it is spent, so two callers never make a frame two steps long.
+    /// A step that throws is logged and dropped: its art is made when first used.
     /// </summary>
     public void RunFor(TimeSpan budget)
     {
-        var started = Stopwatch.GetTimestamp();
-        while (steps.TryPeek(out var next))
+        if (Time.frameCount != frame)
         {
-            bool done;
-            try
+            frame = Time.frameCount;
+            spentThisFrame = TimeSpan.Zero;
+        }
+        else if (spentThisFrame >= budget)
+            return;
+        var started = Stopwatch.GetTimestamp();
+        try
+        {
+            while (steps.TryPeek(out var next))
             {
-                done = next.Step();
+                bool done;
+                try
+                {
+                    done = next.Step();
+                }
+                catch (Exception exception)
+                {
+                    Log.Exception(exception, $"making art ahead: {next.Name}");
+                    done = true;
+                }
+                if (!done)
+                    return;
+                steps.Dequeue();
+                if (spentThisFrame + Stopwatch.GetElapsedTime(started) >= budget)
+                    return;
             }
-            catch (Exception exception)
-            {
-                Log.Exception(exception, $"making art ahead: {next.Name}");
-                done = true;
-            }
-            if (!done)
-                return;
-            steps.Dequeue();
-            if (Stopwatch.GetElapsedTime(started) >= budget)
-                return;
+        }
+        finally
+        {
+            spentThisFrame += Stopwatch.GetElapsedTime(started);
         }
     }
+
+    private int frame = -1;
+    private TimeSpan spentThisFrame;
 
     /// <summary>Runs every step now, waiting on those that wait.</summary>
     public void RunAll()

@@ -12,8 +12,8 @@ internal sealed class FirstScreenRequest : Behaviour
     private bool fadeStarted;
     private int dataReadyFrame = -1;
 
-    /// <summary>What a frame gives the village's art while the splash waits for it, beside the splash's own share.</summary>
-    internal static readonly TimeSpan ART_FRAME_BUDGET = TimeSpan.FromMilliseconds(32);
+    /// <summary>What a frame gives the village's art while the splash waits for it, the splash's own share within it.</summary>
+    internal static readonly TimeSpan ART_FRAME_BUDGET = TimeSpan.FromMilliseconds(40);
 
     protected override void Update()
     {
