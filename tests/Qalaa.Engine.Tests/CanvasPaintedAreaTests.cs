@@ -16,9 +16,8 @@ public sealed class CanvasPaintedAreaTests
         { "nothing painted", 0f, 0f, 0f, 0f, 0f },
     };
 
-    [Theory]
-    [MemberData(nameof(Shapes))]
-    public void AtlasHoldsEachPictureExactlyAsItsCanvas(string name, float left, float top, float right, float bottom, float alpha)
+    // The shape on a 31x37 canvas, and a white neighbour whose edge would show if smoothing reached it.
+    private static (Canvas Canvas, Canvas Neighbour) Painted(float left, float top, float right, float bottom, float alpha)
     {
         var canvas = new Canvas(31, 37);
         if (alpha > 0f)
@@ -28,6 +27,14 @@ public sealed class CanvasPaintedAreaTests
         }
         var neighbour = new Canvas(31, 37);
         neighbour.FillPolygon([new(-1f, -1f), new(40f, -1f), new(40f, 40f), new(-1f, 40f)], Color.White);
+        return (canvas, neighbour);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void AtlasHoldsEachPictureExactlyAsItsCanvas(string name, float left, float top, float right, float bottom, float alpha)
+    {
+        var (canvas, neighbour) = Painted(left, top, right, bottom, alpha);
         var builder = new AtlasBuilder();
         builder.Add("Picture", canvas, new Vector2(0.5f, 0f));
         builder.Add("Neighbour", neighbour, new Vector2(0.5f, 0f));
@@ -49,14 +56,7 @@ public sealed class CanvasPaintedAreaTests
     [MemberData(nameof(Shapes))]
     public void TrimmedPictureDrawsEveryPixelWhereItsCanvasDid(string name, float left, float top, float right, float bottom, float alpha)
     {
-        var canvas = new Canvas(31, 37);
-        if (alpha > 0f)
-        {
-            canvas.FillPolygon([new(left, top), new(right, top), new(right, bottom), new(left, bottom)], new Color(0.9f, 0.4f, 0.1f, alpha));
-            canvas.FillEllipse(new Vector2((left + right) / 2f, (top + bottom) / 2f), 3f, 2f, new Color(0.1f, 0.2f, 0.9f, alpha * 0.5f));
-        }
-        var neighbour = new Canvas(31, 37);
-        neighbour.FillPolygon([new(-1f, -1f), new(40f, -1f), new(40f, 40f), new(-1f, 40f)], Color.White);
+        var (canvas, neighbour) = Painted(left, top, right, bottom, alpha);
         var pivot = new Vector2(0.4f, 0.15f);
         var expected = canvas.ToRgba();
         var builder = new AtlasBuilder { Tight = true };

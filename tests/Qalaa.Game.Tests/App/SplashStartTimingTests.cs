@@ -74,8 +74,8 @@ public sealed class SplashStartTimingTests : AppTest
         Director.Instance?.CurrentScreen is SplashScreen splash
         && splash.GameObject.Find("Loading/Camera/Anchor/Panel/MasterLogo/Background")?.GetComponent<Qalaa.Engine.Tweens.TweenColor>() is { Enabled: true };
 
-    [Fact]
-    public void The_logo_fades_from_the_frame_a_login_after_its_time_is_answered()
+    /// <summary>A start with the village's data in and its login held until the test lets it through, at the splash.</summary>
+    private (LogsInDuringUpdate Login, double AtSplash) AtSplashWithLoginHeld()
     {
         StartUpTimeline.Reset();
         Qalaa.Game.Account.AccountManager.SaveSelectedLanguage(true);
@@ -85,7 +85,13 @@ public sealed class SplashStartTimingTests : AppTest
         login.connector = connector;
         GameBoot.Start(Engine);
         FramesUntil(() => Director.Instance?.CurrentScreen is SplashScreen);
-        var atSplash = Time.realtimeSinceStartup;
+        return (login, Time.realtimeSinceStartup);
+    }
+
+    [Fact]
+    public void The_logo_fades_from_the_frame_a_login_after_its_time_is_answered()
+    {
+        var (login, atSplash) = AtSplashWithLoginHeld();
         FramesUntil(() => Time.realtimeSinceStartup - atSplash > 1.2);
         Assert.False(LogoFading());
         login.due = true;
@@ -98,15 +104,7 @@ public sealed class SplashStartTimingTests : AppTest
     [Fact]
     public void A_login_answered_while_the_logo_shows_waits_for_the_logos_time()
     {
-        StartUpTimeline.Reset();
-        Qalaa.Game.Account.AccountManager.SaveSelectedLanguage(true);
-        var connector = FakeStart.Connector(loggedIn: false);
-        FakeStart.DataArrived();
-        var login = connector.GameObject.AddComponent<LogsInDuringUpdate>();
-        login.connector = connector;
-        GameBoot.Start(Engine);
-        FramesUntil(() => Director.Instance?.CurrentScreen is SplashScreen);
-        var atSplash = Time.realtimeSinceStartup;
+        var (login, atSplash) = AtSplashWithLoginHeld();
         FramesUntil(() => FakeStart.Requests.Count > 0);
         login.due = true;
         FramesUntil(() => login.loggedInFrame >= 0);
