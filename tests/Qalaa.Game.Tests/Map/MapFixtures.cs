@@ -25,6 +25,17 @@ internal static class MapFixtures
         return floor;
     }
 
+    /// <summary>An object manager on the floor with a village of no objects, as a fight's graves and falls need.</summary>
+    public static ObjectManager EmptyVillage(Floor floor)
+    {
+        var holder = new Qalaa.Engine.GameObject("ObjectManager");
+        new Qalaa.Engine.GameObject("BorderTilesHolder").SetParent(holder);
+        var objects = holder.AddComponent<ObjectManager>();
+        SetHomeRecords([]);
+        objects.Init(floor);
+        return objects;
+    }
+
     private static int nextId;
 
     /// <summary>The list a kind's rows are in, as a record names it.</summary>

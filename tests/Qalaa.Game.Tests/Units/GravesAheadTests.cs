@@ -26,15 +26,7 @@ public sealed class GravesAheadTests : UnitTest
         base.Dispose();
     }
 
-    private ObjectManager Map()
-    {
-        var holder = new GameObject("ObjectManager");
-        new GameObject("BorderTilesHolder").SetParent(holder);
-        var objects = holder.AddComponent<ObjectManager>();
-        MapFixtures.SetHomeRecords([]);
-        objects.Init(Floor);
-        return objects;
-    }
+    private ObjectManager Map() => MapFixtures.EmptyVillage(Floor);
 
     private RouteWalker Fallen(int unitType, int x, int y)
     {

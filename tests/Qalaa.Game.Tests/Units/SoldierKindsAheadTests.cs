@@ -104,11 +104,7 @@ public sealed class SoldierKindsAheadTests : IDisposable
             Qalaa.Game.Net.SFSConnector.SetServerTime(new DateTime(2026, 1, 1));
             try
             {
-                var holder = new GameObject("ObjectManager");
-                new GameObject("BorderTilesHolder").SetParent(holder);
-                var objects = holder.AddComponent<ObjectManager>();
-                Map.MapFixtures.SetHomeRecords([]);
-                objects.Init(Floor);
+                var objects = Map.MapFixtures.EmptyVillage(Floor);
                 if (gravesAhead)
                     foreach (var kind in SoldierBaseObject.GravesFor([(BARBARIAN, 1, 4)], 4))
                         objects.MakeGraveAhead(kind);

@@ -201,15 +201,7 @@ public sealed class StatusEffectTests : UnitTest
         public int GetHashCode(Vector3 v) => 0;
     }
 
-    private ObjectManager MapWithGraves()
-    {
-        var holder = new GameObject("ObjectManager");
-        new GameObject("BorderTilesHolder").SetParent(holder);
-        var objects = holder.AddComponent<ObjectManager>();
-        MapFixtures.SetHomeRecords([]);
-        objects.Init(Floor);
-        return objects;
-    }
+    private ObjectManager MapWithGraves() => MapFixtures.EmptyVillage(Floor);
 
     [Theory]
     [InlineData(0, false, 0, true, TileObject.Type.TOMB_STONE)]
