@@ -25,8 +25,10 @@ public static class FightSoundsAhead
             if (SoldierReference.IsSoldier(unitType) || SoldierReference.IsHeroes(unitType))
             {
                 if (SoldierReference.prefabNames.TryGetValue(unitType, out var figure))
-                    foreach (var action in troopActions)
-                        names.Add(UnitBaseObject.SoundNameOf(figure, action));
+                    AddTroop(names, figure);
+                // A falconer's falcons play their own.
+                if (unitType == SoldierBaseObject.BALLOON)
+                    AddTroop(names, UnitObjectTemplates.FALCON);
             }
             else if (SpellReference.Get(unitType) is { } spell)
                 names.Add(SoldierManager.SpellDeploySound(spell.displayName));
@@ -35,5 +37,11 @@ public static class FightSoundsAhead
             if (AudioReference.Get(type) is { stealSound.Length: > 0 } row)
                 names.Add(row.stealSound);
         return names;
+    }
+
+    private static void AddTroop(HashSet<string> names, string figure)
+    {
+        foreach (var action in troopActions)
+            names.Add(UnitBaseObject.SoundNameOf(figure, action));
     }
 }
