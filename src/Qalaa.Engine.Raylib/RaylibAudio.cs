@@ -56,6 +56,13 @@ public sealed class RaylibAudio : IAudio, IDisposable
         RL.PlaySound(loaded);
     }
 
+    public void Prepare(string name)
+    {
+        if (!opened || sounds.ContainsKey(name) || !Exists(name))
+            return;
+        sounds[name] = LoadSound(name);
+    }
+
     public void PlayMusic(string name, bool loop, float volume)
     {
         if (!opened)
@@ -137,6 +144,14 @@ public sealed class RaylibAudio : IAudio, IDisposable
         var sound = RL.LoadSoundFromWave(wave);
         RL.UnloadWave(wave);
         return sound;
+    }
+
+    private static bool Exists(string name)
+    {
+        foreach (var extension in extensions)
+            if (Resources.Exists("Sounds/" + name + extension))
+                return true;
+        return false;
     }
 
     private static (byte[]? Bytes, string Extension) Find(string name)

@@ -35,6 +35,14 @@ public static class Audio
         GameEngine.Current.Audio.PlaySound(name, Math.Clamp(volume * SoundVolume, 0f, 1f));
     }
 
+    /// <summary>Has the backend load a sound before its first play; nothing while muted.</summary>
+    public static void Ready(string name)
+    {
+        if (muted || string.IsNullOrEmpty(name))
+            return;
+        GameEngine.Current.Audio.Prepare(name);
+    }
+
     public static void PlayMusic(string name, bool loop = true)
     {
         if (string.IsNullOrEmpty(name))

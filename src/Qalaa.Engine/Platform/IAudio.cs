@@ -7,6 +7,11 @@ public interface IAudio
 
     void PlaySound(string name, float volume);
 
+    /// <summary>Loads a sound ahead, so its first play loads nothing; a name without a sound is left for its play to report.</summary>
+    void Prepare(string name)
+    {
+    }
+
     void PlayMusic(string name, bool loop, float volume);
 
     void SetMusicVolume(float volume);

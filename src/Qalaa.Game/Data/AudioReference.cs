@@ -48,7 +48,14 @@ public sealed class AudioReference
             listSounds.Add(new AudioReference(grid, row));
     }
 
-    public static AudioReference? Get(int type) => listSounds.Find(r => r.type == type);
+    // A loop, not a predicate: a fight asks for a steal sound at every loot tick.
+    public static AudioReference? Get(int type)
+    {
+        foreach (var row in listSounds)
+            if (row.type == type)
+                return row;
+        return null;
+    }
 
     public static AudioReference? Get(TileObject.Type type) => Get((int)type);
 

@@ -24,7 +24,8 @@ public sealed class AudioManager : MyMonoBehaviour
     public SoundHandle? battlePrepareSound;
     public SoundHandle? battleMusic;
     public readonly List<SoundHandle> playingThemes = [];
-    public readonly List<string> listPlaying = [];
+    // Room for a busy fight frame's sounds: growing it there was garbage.
+    public readonly List<string> listPlaying = new(32);
     public readonly SoundGroups soundGroups = new();
 
     /// <summary>The one manager; made on first use, with the scene's sound set-up when there is none, and kept across loads.</summary>
@@ -61,6 +62,13 @@ public sealed class AudioManager : MyMonoBehaviour
         // One routine plays what each frame asked for at its end, so a sound asked for makes no garbage.
         if (endOfFramePlayer is not { IsDone: false })
             endOfFramePlayer = StartCoroutine(PlayAtEndOfFrames());
+    }
+
+    /// <summary>Loads an effect before its first play (a fight's sounds as it loads); nothing while effects are off.</summary>
+    public void ReadySound(string soundName)
+    {
+        if (sound > 0f)
+            soundGroups.Ready(soundName);
     }
 
     private static readonly WaitForEndOfFrame endOfFrame = new();

@@ -36,6 +36,13 @@ public sealed class SoundGroups
             Audio.Play(group, volume);
     }
 
+    /// <summary>Loads an effect ahead while its group sounds, so its first play loads nothing.</summary>
+    public void Ready(string group)
+    {
+        if (!string.IsNullOrEmpty(group) && GetVolume(group) > 0f)
+            Audio.Ready(group);
+    }
+
     /// <summary>Plays a looping track in place of the one playing; none for an empty name.</summary>
     public SoundHandle? PlayTrack(string group)
     {

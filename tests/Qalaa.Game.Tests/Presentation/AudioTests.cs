@@ -61,6 +61,51 @@ public sealed class AudioTests : PresentationTest
     }
 
     [Fact]
+    public void A_sound_made_ready_ahead_plays_as_one_made_at_its_first_play()
+    {
+        var audio = AudioManager.Instance;
+        audio.soundGroups.SetVolume("click", 0.5f);
+        audio.soundGroups.SetVolume("collect_gold", 0.5f);
+        audio.ReadySound("click");
+        Engine.Step(Frame60);
+        Assert.Empty(Audio.Sounds);
+
+        Script.Then(_ =>
+        {
+            audio.PlaySound("click");
+            audio.PlaySound("collect_gold");
+        });
+        Engine.Step(Frame60);
+
+        Assert.Equal(["ready click", "sound click", "sound collect_gold"], Audio.Calls);
+        Assert.Equal(Audio.Volumes[1], Audio.Volumes[0]);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_effects_off_or_muted_nothing_is_made_ready(bool muted)
+    {
+        var audio = AudioManager.Instance;
+        if (muted)
+            Qalaa.Engine.Audio.Muted = true;
+        else
+            audio.sound = 0f;
+        try
+        {
+            audio.ReadySound("click");
+            audio.soundGroups.SetVolume("explosion", 0f);
+            audio.sound = 1f;
+            audio.ReadySound("explosion");
+            Assert.DoesNotContain(Audio.Calls, call => call.StartsWith("ready", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Qalaa.Engine.Audio.Muted = false;
+        }
+    }
+
+    [Fact]
     public void Effect_groups_play_at_the_effect_volume_set_through_the_tracking()
     {
         var audio = AudioManager.Instance;

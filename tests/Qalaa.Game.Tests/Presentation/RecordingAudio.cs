@@ -9,6 +9,8 @@ public sealed class RecordingAudio : IAudio
 
     public List<string> Calls { get; } = [];
 
+    public List<float> Volumes { get; } = [];
+
     public string? Music { get; private set; }
 
     public float MusicVolume { get; private set; }
@@ -18,8 +20,11 @@ public sealed class RecordingAudio : IAudio
     public void PlaySound(string name, float volume)
     {
         Sounds.Add(name);
+        Volumes.Add(volume);
         Calls.Add($"sound {name}");
     }
+
+    public void Prepare(string name) => Calls.Add($"ready {name}");
 
     public void PlayMusic(string name, bool loop, float volume)
     {

@@ -164,14 +164,22 @@ public partial class DefensiveBuilding
     private readonly Dictionary<string, string> soundNames = new(StringComparer.Ordinal);
     private string soundOwner = "";
 
-    /// <summary>The names of the two sounds a defence plays in a fight, made as it is readied.</summary>
+    /// <summary>The two sounds a defence plays in a fight, their names made and their samples loaded as it is readied.</summary>
     private void SoundNamesAhead()
     {
-        SoundName("Active");
-        SoundName("Attack");
+        ReadySound("Active");
+        ReadySound("Attack");
+        SoundsAhead();
     }
 
-    private string SoundName(string action)
+    /// <summary>A defence's sounds besides the two every one plays.</summary>
+    protected virtual void SoundsAhead()
+    {
+    }
+
+    protected void ReadySound(string action) => Presentation.AudioManager.Instance.ReadySound(SoundName(action));
+
+    protected string SoundName(string action)
     {
         var owner = GameObject.Name;
         if (!ReferenceEquals(soundOwner, owner))

@@ -245,12 +245,16 @@ public partial class FireTower : DefensiveBuilding
     public override void AddDestroyAchievement() =>
         UIAchievements.UpdateAchievement((int)AchievementReference.AchievementType.DESTROY_FIRE_TOWER, 1);
 
+    private const string MULTIPLE_ATTACK = "MultipleAttack";
+
+    protected override void SoundsAhead() => ReadySound(MULTIPLE_ATTACK);
+
     public override void PlaySound(string action)
     {
         if (isKill || isDisable)
             return;
         if (action == "Attack" && attackState == AttackState.MULTI)
-            Presentation.AudioManager.Instance.PlaySound(GameObject.Name + "_MultipleAttack");
+            Presentation.AudioManager.Instance.PlaySound(SoundName(MULTIPLE_ATTACK));
         else
             base.PlaySound(action);
     }

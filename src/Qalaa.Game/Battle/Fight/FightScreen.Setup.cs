@@ -260,6 +260,10 @@ public sealed partial class FightScreen
                 yield return () => objects.MakeGraveAhead(kind);
         if (objectManager is { } village)
             yield return () => DestroyedBuildingsPrefab.MakeAhead(village.GetTileObjects());
+        // The sounds its army, spells, castle troops and looted buildings play; a replay's troops play theirs as before.
+        var kinds = isReplay ? [] : ArmyUnitTypes().Select(army => army.UnitType).Concat(troops.Select(fielded => fielded.UnitType));
+        foreach (var sound in FightSoundsAhead.For(kinds, objectManager?.GetTileObjects().Select(building => building.type) ?? []))
+            yield return () => AudioManager.Instance.ReadySound(sound);
         // Shots in flight each run a routine and a tracking call: a fight's peak of them made records mid-fight.
         yield return () => ReserveScheduled(SCHEDULED_AHEAD, SCHEDULED_AHEAD);
         var clips = new List<(SpriteAnimationLibrary Library, string Clip)>();

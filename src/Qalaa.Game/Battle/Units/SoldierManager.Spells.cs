@@ -66,7 +66,17 @@ public partial class SoldierManager
             lightSpellTime = Math.Max(lightSpellTime, Time.time + spellTime[slot]);
         AddOtherSpell(type, slot, level, attackTile, numStrike, strikeArea, interval);
         if (SpellReference.Get(type) is { } row)
-            AudioManager.Instance.PlaySound(row.displayName + "_Deploy");
+            AudioManager.Instance.PlaySound(SpellDeploySound(row.displayName));
+    }
+
+    private static readonly Dictionary<string, string> spellDeploySounds = new(StringComparer.Ordinal);
+
+    /// <summary>A spell's drop sound, its name made once rather than at every cast.</summary>
+    public static string SpellDeploySound(string spellName)
+    {
+        if (!spellDeploySounds.TryGetValue(spellName, out var sound))
+            spellDeploySounds[spellName] = sound = spellName + "_Deploy";
+        return sound;
     }
 
     /// <summary>The area effect at the attack tile, its strike on this manager, and the cast in the log.</summary>

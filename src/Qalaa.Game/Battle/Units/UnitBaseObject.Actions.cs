@@ -15,7 +15,10 @@ public partial class UnitBaseObject
     public const string GENERIC_SOUND = "Generic";
 
     /// <summary>The figure name's sound, with the two kinds that borrow another kind's sounds.</summary>
-    public string SoundName(string action) => soundNames.GetOrAdd((GameObject.Name, action), static key => key.Name switch
+    public string SoundName(string action) => SoundNameOf(GameObject.Name, action);
+
+    /// <summary>The sound of a figure's action; the same string each time, so a fight's load can make it ahead.</summary>
+    public static string SoundNameOf(string figure, string action) => soundNames.GetOrAdd((figure, action), static key => key.Name switch
     {
         "BlackArmyMinion" => "Mercenary_" + key.Action,
         "DoveNet" => "Doves_" + key.Action,
