@@ -97,10 +97,10 @@ public abstract class Behaviour : Component
         }
     }
 
-    /// <summary>Calls the named method of this behaviour once after a delay in seconds of game time.</summary>
     /// <summary>Has the scheduler keep records ready for that many handle-less routines and delayed calls at once.</summary>
     public void ReserveScheduled(int routines, int invokes) => Scheduler.Reserve(routines, invokes);
 
+    /// <summary>Calls the named method of this behaviour once after a delay in seconds of game time.</summary>
     public void Invoke(string methodName, float delay) => Scheduler.AddInvoke(this, methodName, delay, 0f);
 
     /// <summary>Calls the named method after a delay, then every period seconds.</summary>

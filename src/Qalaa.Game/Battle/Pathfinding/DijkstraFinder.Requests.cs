@@ -133,20 +133,19 @@ public sealed partial class DijkstraFinder
     /// <summary>Steps from each node to the nearest record a search of this kind attacks; none when it attacks nothing.</summary>
     public float[]? GoalDistanceFor(int preferred, bool airDefenceOnly)
     {
-        var key = (preferred + 1) * 2 + (airDefenceOnly ? 1 : 0);
+        var key = GoalKey(preferred, airDefenceOnly);
         return Distances.TryGet(targetsVersion, key, out var table) ? table : Distances.Add(key, targets, AttackableFor(preferred, airDefenceOnly));
     }
+
+    private static int GoalKey(int preferred, bool airDefenceOnly) => (preferred + 1) * 2 + (airDefenceOnly ? 1 : 0);
 
     // One filter per kind of search, made with the fight's tables: one made with each table was garbage.
     private readonly Func<TileNode, bool>?[] attackable = new Func<TileNode, bool>?[(DEFENSES + 2) * 2];
 
-    private Func<TileNode, bool> AttackableFor(int preferred, bool airDefenceOnly)
-    {
-        var key = (preferred + 1) * 2 + (airDefenceOnly ? 1 : 0);
-        return key >= 0 && key < attackable.Length
+    private Func<TileNode, bool> AttackableFor(int preferred, bool airDefenceOnly) =>
+        GoalKey(preferred, airDefenceOnly) is var key && key >= 0 && key < attackable.Length
             ? attackable[key] ??= Attackable(preferred, airDefenceOnly)
             : Attackable(preferred, airDefenceOnly);
-    }
 
     private void MakeFiltersAhead()
     {

@@ -84,21 +84,26 @@ public sealed class GoalDistances
         return most;
     }
 
+    // Looked for first, in a loop rather than a closure: a table is taken only when some record is a goal.
+    private bool AnyGoal(List<TileNode> records, Func<TileNode, bool> eligible)
+    {
+        foreach (var record in records)
+            if (IsGoal(record, eligible))
+                return true;
+        return false;
+    }
+
+    private bool IsGoal(TileNode record, Func<TileNode, bool> eligible) =>
+        record.xPos >= 0 && record.xPos < cols && record.yPos >= 0 && record.yPos < rows && eligible(record);
+
     private float[]? Make(List<TileNode> records, Func<TileNode, bool> eligible)
     {
-        var any = false;
-        foreach (var record in records)
-            if (record.xPos >= 0 && record.xPos < cols && record.yPos >= 0 && record.yPos < rows && eligible(record))
-            {
-                any = true;
-                break;
-            }
-        if (!any)
+        if (!AnyGoal(records, eligible))
             return null;
         var table = Reused();
         Array.Fill(table, UNREACHABLE);
         foreach (var record in records)
-            if (record.xPos >= 0 && record.xPos < cols && record.yPos >= 0 && record.yPos < rows && eligible(record))
+            if (IsGoal(record, eligible))
                 table[record.xPos * rows + record.yPos] = 0f;
         // Two sweeps of the 3 by 3 step mask, forward then back, give the exact least cost on an open grid.
         for (var x = 0; x < cols; x++)
