@@ -120,6 +120,20 @@ public class SpriteWidget : Widget
         height = (int)MathF.Round(found.UntrimmedSize.Y);
     }
 
+    /// <summary>
+    /// Shows the atlas's sprite as large as fits the box, its shape kept; fitted by the whole picture as it was
+    /// painted, since the sprite may be its painted part alone.
+    /// </summary>
+    public void ShowFitted(Atlas spriteAtlas, Sprite shown, float boxWidth, float boxHeight)
+    {
+        atlas = spriteAtlas;
+        spriteName = shown.Name;
+        var whole = shown.UntrimmedSize;
+        var scale = MathF.Min(boxWidth / whole.X, boxHeight / whole.Y);
+        width = Math.Max(1, (int)(whole.X * scale));
+        height = Math.Max(1, (int)(whole.Y * scale));
+    }
+
     protected override void OnFill(WidgetGeometry geometry)
     {
         if (sprite is not { } found)

@@ -38,12 +38,6 @@ public static class CB_BuildingIcons
         var sprite = art.GetSprite(BuildingArt.SpriteName(ArtName(row), level)) ?? art.Sprites.FirstOrDefault();
         if (sprite is null)
             return;
-        icon.atlas = art;
-        icon.spriteName = sprite.Name;
-        // Fitted by the whole picture, as it was painted: the sprite may be its painted part alone.
-        var whole = sprite.UntrimmedSize;
-        var scale = MathF.Min(boxWidth / whole.X, boxHeight / whole.Y);
-        icon.width = Math.Max(1, (int)(whole.X * scale));
-        icon.height = Math.Max(1, (int)(whole.Y * scale));
+        icon.ShowFitted(art, sprite, boxWidth, boxHeight);
     }
 }

@@ -75,13 +75,7 @@ public static class InfoPopupArt
         var sprite = art?.GetSprite(BuildingArt.SpriteName(row.prefabName, level)) ?? art?.Sprites.FirstOrDefault();
         if (art is null || sprite is null)
             return;
-        picture.atlas = art;
-        picture.spriteName = sprite.Name;
-        // Fitted by the whole picture, as it was painted: the sprite may be its painted part alone.
-        var whole = sprite.UntrimmedSize;
-        var scale = MathF.Min(boxWidth / whole.X, boxHeight / whole.Y);
-        picture.width = Math.Max(1, (int)(whole.X * scale));
-        picture.height = Math.Max(1, (int)(whole.Y * scale));
+        picture.ShowFitted(art, sprite, boxWidth, boxHeight);
     }
 
     /// <summary>A wall shows one pillar of its level, drawn from the wall's own art.</summary>

@@ -31,13 +31,7 @@ public static class ShopArt
         var sprite = art.GetSprite(BuildingArt.SpriteName(row.prefabName, 1)) ?? art.Sprites.FirstOrDefault();
         if (sprite is null)
             return;
-        icon.atlas = art;
-        icon.spriteName = sprite.Name;
-        // Fitted by the whole picture, as it was painted: the sprite may be its painted part alone.
-        var whole = sprite.UntrimmedSize;
-        var scale = MathF.Min(boxWidth / whole.X, boxHeight / whole.Y);
-        icon.width = Math.Max(1, (int)(whole.X * scale));
-        icon.height = Math.Max(1, (int)(whole.Y * scale));
+        icon.ShowFitted(art, sprite, boxWidth, boxHeight);
     }
 
     /// <summary>A building of each list on its category button, a pearl on the treasure one and a shield on the shield one.</summary>
