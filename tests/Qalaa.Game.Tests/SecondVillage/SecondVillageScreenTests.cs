@@ -99,10 +99,14 @@ public sealed class SecondVillageScreenTests : SecondVillageAppTest
         var cannon = Assert.IsAssignableFrom<CB_BaseBuilding>(screen.objectManager!.tempTileObject);
         Assert.False(shop.shopPopup.ActiveSelf);
         Assert.False(tab.shopPopup!.ActiveSelf);
+        // Each of the confirm's own checks, named, so that a refusal says which one held.
+        Assert.True(Global.isScreenLoaded, "screen not loaded");
+        Assert.True(cannon.isInValidTile, $"cannon on a taken place at {cannon.startTile.xPos},{cannon.startTile.yPos}");
+        Assert.True(CB_ObjectManager.IsFreeBuilder(), "builder busy");
         cannon.ConfirmPurchase();
         Frames(10);
 
-        Assert.Null(screen.objectManager.tempTileObject);
+        Assert.True(screen.objectManager.tempTileObject is null, "not bought: " + string.Join(" | ", Logged.Lines.Select(l => l.Message).TakeLast(8)));
         Assert.True(cannon.IsInConstruction);
         Assert.Equal(gold - CB_BuildingsLevelReference.Get((int)CB_BuildingType.CANNON, 1)!.buildCostGold, player.CB_GetGold());
         Assert.Equal(0, screen.NumFreeBuilder());
