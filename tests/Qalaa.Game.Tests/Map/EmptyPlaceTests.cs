@@ -77,6 +77,23 @@ public sealed class EmptyPlaceTests : IDisposable
     }
 
     [Fact]
+    public void ASearchBeforeTheWorkersListBuildsItFromTheLiveGridAndTheWorkersListIsDropped()
+    {
+        var engine = new Qalaa.Engine.GameEngine();
+        floor.PreSortEmptyList();
+        floor.SetTiles(40, 41, 5, Tile.Type.OCCUPIED);
+        var place = floor.FindNearestEmptyPlace(3, new Tile(42, 43));
+        Assert.True(floor.IsEmptyListLoaded);
+        Assert.Equal(3f * 3f, place.distanceToCenter);
+        var built = Floor.emptyTiles;
+        Assert.False(Floor.Contains(built, new Tile(42, 43)));
+        engine.Run(20);
+        Thread.Sleep(50);
+        engine.Run(5);
+        Assert.Same(built, Floor.emptyTiles);
+    }
+
+    [Fact]
     public void NearestPlaceSkipsSquaresOverTakenCells()
     {
         floor.SetTile(43, 44, Tile.Type.OCCUPIED);

@@ -48,6 +48,18 @@ public partial class Floor
     }
 
     /// <summary>
+    /// A search that comes before the worker's list (a purchase in a screen's first frames) builds it here from the
+    /// live grid, small as it is, rather than fall back on the screen's centre; the worker's list is then dropped.
+    /// </summary>
+    private void EnsureEmptyList()
+    {
+        if (isEmptyListLoaded || emptyTiles.Count > 0)
+            return;
+        emptyTiles = SortEmptyList(tiles);
+        isEmptyListLoaded = true;
+    }
+
+    /// <summary>
     /// The empty cells of a grid column by column, each keyed by its squared distance to the grid's
     /// centre. Left in scan order: the searches sort it around their own centre.
     /// </summary>
@@ -95,6 +107,7 @@ public partial class Floor
     /// <summary>A free square nearest the given centre; the centre itself when there is none.</summary>
     public Tile FindNearestEmptyPlace(int numTilesOccupied, Tile centerTile)
     {
+        EnsureEmptyList();
         ReSortEmptyList(centerTile);
         foreach (var entry in emptyTiles)
             if (IsFreeSquare(entry.xPos, entry.yPos, numTilesOccupied))
@@ -108,6 +121,7 @@ public partial class Floor
     {
         var screenCenter = GetScreenCenterTile();
         var anchor = anchorTile is not null && IsValidTile(anchorTile) ? anchorTile : screenCenter;
+        EnsureEmptyList();
         ReSortEmptyList(anchor);
         foreach (var entry in emptyTiles)
             if (IsFreeRow(entry.xPos, entry.yPos, numTilesOccupied))
@@ -123,6 +137,7 @@ public partial class Floor
     public Tile? FindRandomEmptyPlace(int numTilesOccupied, Random? random = null)
     {
         random ??= Core.Global.systemRandom ?? Random.Shared;
+        EnsureEmptyList();
         var candidates = new List<Tile>(emptyTiles);
         while (candidates.Count > 0)
         {
