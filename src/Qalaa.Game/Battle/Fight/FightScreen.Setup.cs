@@ -254,6 +254,10 @@ public sealed partial class FightScreen
         SoldierKindsAhead.Clear();
         foreach (var (unitType, count) in FightTroopsAhead.Counts(isReplay ? [] : AttackingTroops()))
             yield return () => SoldierManager.MakeKindsAhead(unitType, count);
+        // The figures they take, in their levels' libraries and once under a unit object each.
+        yield return VornaCharacter.ReleaseReadyLibraries;
+        foreach (var (unitType, level, count) in troops)
+            yield return () => UnitObjectTemplates.ReadyFigures(unitType, level, count);
         // The graves its troops may leave; a replay's and a war's leave theirs as they fall.
         if (!isReplay && !isWar && !isWarReplay && objectManager is { } objects)
             foreach (var kind in SoldierBaseObject.GravesFor(AttackingTroops(), Math.Min(GRAVES_AHEAD, GameConstants.MAX_GRAVES - objects.graveCount)))

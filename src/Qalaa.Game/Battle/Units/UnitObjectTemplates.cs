@@ -70,6 +70,30 @@ public static class UnitObjectTemplates
             ReserveNamed(FALCON, unitType, copies);
     }
 
+    /// <summary>
+    /// Readies the kind's idle figures for that many troops at that level, each under an idle unit object of the
+    /// kind (see <see cref="VornaCharacter.ReadyFigure"/>); all are back in their pools after.
+    /// </summary>
+    public static void ReadyFigures(int unitType, int level, int copies)
+    {
+        if (copies <= 0 || !SoldierReference.prefabNames.TryGetValue(unitType, out var name))
+            return;
+        EnsureInstalled();
+        // Every unit and figure held at once: one taken back before the next is taken would be taken again.
+        var units = new List<Transform>(copies);
+        var figures = new List<(VornaCharacter View, Transform Figure)>(copies);
+        while (units.Count < copies && MyPoolManager.SpawnIdle(name, name, Vector3.Zero) is { } unit)
+        {
+            units.Add(unit);
+            if (unit.GetComponent<VornaCharacter>() is { } view && view.ReadyFigure(unitType, level) is { } figure)
+                figures.Add((view, figure));
+        }
+        foreach (var (view, figure) in figures)
+            view.GiveBackReadyFigure(figure);
+        foreach (var unit in units)
+            MyPoolManager.Despawn(unit, 0f);
+    }
+
     /// <summary>Adds the clips a kind's troops show in a battle at that level (see <see cref="VornaCharacter.AddBattleClips"/>), a falconer's falcons' too.</summary>
     public static void AddBattleClips(int unitType, int level, List<(SpriteAnimationLibrary Library, string Clip)> clips)
     {
