@@ -258,6 +258,8 @@ public sealed partial class FightScreen
         yield return VornaCharacter.ReleaseReadyLibraries;
         foreach (var (unitType, level, count) in troops)
             yield return () => UnitObjectTemplates.ReadyFigures(unitType, level, count);
+        // Room for them in the lists of both sides and of the route searches.
+        yield return () => MakeUnitRoom(troops.Sum(fielded => fielded.Count));
         // The graves its troops may leave; a replay's and a war's leave theirs as they fall.
         if (!isReplay && !isWar && !isWarReplay && objectManager is { } objects)
             foreach (var kind in SoldierBaseObject.GravesFor(AttackingTroops(), Math.Min(GRAVES_AHEAD, GameConstants.MAX_GRAVES - objects.graveCount)))
@@ -275,6 +277,13 @@ public sealed partial class FightScreen
             UnitObjectTemplates.AddBattleClips(unitType, level, clips);
         foreach (var (library, clip) in clips)
             yield return () => library.GetClipByName(clip);
+    }
+
+    private void MakeUnitRoom(int units)
+    {
+        soldierManager?.MakeListRoom(units);
+        defendUnitManager?.MakeListRoom(units);
+        pathFinder?.MakeSearchRoom(units);
     }
 
     /// <summary>Routine and delayed-call records kept ready for the fight.</summary>
