@@ -29,6 +29,7 @@ public partial class SoldierBaseObject
         wallPath = new List<Vector3>(WALL_CAPACITY);
         routeRoomAhead = true;
         tileAhead = new Tile();
+        MakeSearchTargetAhead();
     }
 
     /// <summary>Called once by the manager after <see cref="SetManager"/>.</summary>

@@ -134,6 +134,9 @@ public partial class UnitBaseObject
     protected TileNode SearchTargetNode(int x, int y, int group = 0, int bIndex = 0, int objectKind = 0)
         => (searchTarget ??= new TileNode(x, y, 0)).AsTarget(x, y, group, bIndex, objectKind);
 
+    /// <summary>The kept target node made now, with a troop made ahead, rather than at its first search in a battle frame.</summary>
+    protected void MakeSearchTargetAhead() => searchTarget ??= new TileNode(0, 0, 0);
+
     public virtual bool IsWallEffect() => true;
 
     public virtual void SpecialCheckTarget()
