@@ -29,7 +29,6 @@ public partial class SoldierBaseObject
         wallPath = new List<Vector3>(WALL_CAPACITY);
         routeRoomAhead = true;
         tileAhead = new Tile();
-        MakeSearchTargetAhead();
     }
 
     /// <summary>Called once by the manager after <see cref="SetManager"/>.</summary>
