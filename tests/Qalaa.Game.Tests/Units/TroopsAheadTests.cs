@@ -186,7 +186,7 @@ public sealed class TroopsAheadTests : UnitTest
         GiveBack(Drop(unitType, otherLevel, troops));
         Assert.Equal(0, MaterialUsers());
 
-        UnitObjectTemplates.ReadyFigures(unitType, level, troops);
+        UnitObjectTemplates.ReadyFigures(unitType, [(level, troops)]);
         // The load holds one user of each library it readied, and every idle figure is in it before any drop.
         Assert.Equal(MaterialManager.listUnitsMaterials.Count, MaterialUsers());
         Assert.Equal(Enumerable.Repeat(library, troops), IdleFigureLibraries(pool, troops));
@@ -199,6 +199,23 @@ public sealed class TroopsAheadTests : UnitTest
         VornaCharacter.ReleaseReadyLibraries();
         Assert.Equal(0, MaterialUsers());
         Assert.Empty(logged.Errors);
+    }
+
+    [Fact]
+    public void A_kind_fielded_at_two_levels_has_every_figure_readied_and_its_first_look_s_on_top()
+    {
+        UnitObjectTemplates.Reserve(1, 5);
+        var first = Drop(1, 1, 1);
+        var (low, pool) = (first[0].animator!.Library, first[0].prefabName);
+        GiveBack(first);
+        var second = Drop(1, 5, 1);
+        var high = second[0].animator!.Library;
+        GiveBack(second);
+        Assert.NotSame(low, high);
+
+        UnitObjectTemplates.ReadyFigures(1, [(1, 3), (5, 2)]);
+        Assert.Equal([low, low, low, high, high], IdleFigureLibraries(pool, 5));
+        VornaCharacter.ReleaseReadyLibraries();
     }
 
     private static void GiveBack(List<VornaCharacter> views)

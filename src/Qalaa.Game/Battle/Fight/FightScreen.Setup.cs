@@ -256,8 +256,8 @@ public sealed partial class FightScreen
             yield return () => SoldierManager.MakeKindsAhead(unitType, count);
         // The figures they take, in their levels' libraries and once under a unit object each.
         yield return VornaCharacter.ReleaseReadyLibraries;
-        foreach (var (unitType, level, count) in troops)
-            yield return () => UnitObjectTemplates.ReadyFigures(unitType, level, count);
+        foreach (var kind in troops.GroupBy(fielded => fielded.UnitType))
+            yield return () => UnitObjectTemplates.ReadyFigures(kind.Key, [.. kind.Select(fielded => (fielded.Level, fielded.Count))]);
         // Room for them in the lists of both sides and of the route searches.
         yield return () => MakeUnitRoom(troops.Sum(fielded => fielded.Count));
         // The graves its troops may leave; a replay's and a war's leave theirs as they fall.
