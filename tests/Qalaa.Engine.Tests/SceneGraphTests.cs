@@ -35,6 +35,26 @@ public sealed class SceneGraphTests : EngineTest
         Assert.Null(Scenes.Find("GameScreen"));
     }
 
+    [Theory]
+    [InlineData(12, 12)]
+    [InlineData(12, 20)]
+    [InlineData(30, 12)]
+    public void Children_parented_within_the_room_made_grow_nothing_and_more_still_come_in_order(int children, int room)
+    {
+        var parent = new GameObject("Units");
+        var made = Enumerable.Range(0, children).Select(i => new GameObject("u" + i)).ToList();
+        parent.EnsureChildRoom(room);
+        var within = Math.Min(children, room);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < within; i++)
+            made[i].SetParent(parent, false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        for (var i = within; i < children; i++)
+            made[i].SetParent(parent, false);
+        Assert.Equal(made, parent.Children);
+        Assert.All(made, child => Assert.Same(parent, child.Parent));
+    }
+
     [Fact]
     public void Path_names_every_ancestor()
         => Assert.Equal("MiscObjects/Director/Container", Tree().Find("Director/Container")!.Path);

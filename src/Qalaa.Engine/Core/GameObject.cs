@@ -43,6 +43,9 @@ public sealed class GameObject : EngineObject
 
     public int ChildCount => children.Count;
 
+    /// <summary>Room for that many children, so that adding them up to there grows nothing.</summary>
+    public void EnsureChildRoom(int count) => children.EnsureCapacity(count);
+
     public GameObject GetChild(int index) => children[index];
 
     public bool ActiveSelf { get; private set; }

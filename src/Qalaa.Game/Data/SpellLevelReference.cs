@@ -62,8 +62,14 @@ public sealed class SpellLevelReference
             listSpells.Add(new SpellLevelReference(grid, row));
     }
 
-    public static SpellLevelReference? Get(int spellType, int level) =>
-        listSpells.Find(r => r.type == spellType && r.level == level);
+    // Looked up at every cast in a battle: a loop, where a predicate made its closure each time.
+    public static SpellLevelReference? Get(int spellType, int level)
+    {
+        foreach (var row in listSpells)
+            if (row.type == spellType && row.level == level)
+                return row;
+        return null;
+    }
 
     public static int GetSpellDuration(int spellTyle, int spellLevel) => Get(spellTyle, spellLevel)?.duration ?? 1;
 
@@ -71,7 +77,7 @@ public sealed class SpellLevelReference
         out int speedBoost, out int attackRate, out int sizeLimit)
     {
         hitDamage = damageBoost = speedBoost = attackRate = sizeLimit = 0;
-        foreach (var row in Matching(spellTyle, spellLevel))
+        if (Last(spellTyle, spellLevel) is { } row)
         {
             hitDamage = row.effectPerPulse;
             damageBoost = row.damageBoost;
@@ -85,7 +91,7 @@ public sealed class SpellLevelReference
     {
         minDamage = 2;
         maxDamage = 90;
-        foreach (var row in Matching(spellTyle, spellLevel))
+        if (Last(spellTyle, spellLevel) is { } row)
         {
             minDamage = row.minDamage;
             maxDamage = row.effectPerPulse;
@@ -96,7 +102,7 @@ public sealed class SpellLevelReference
     {
         dmgToBuilding = 14;
         dmgToWall = 25;
-        foreach (var row in Matching(spellTyle, spellLevel))
+        if (Last(spellTyle, spellLevel) is { } row)
         {
             dmgToBuilding = row.dmgPercentRemainHP;
             dmgToWall = row.dmgPercentRemainWallHP;
@@ -108,6 +114,12 @@ public sealed class SpellLevelReference
 
     public bool CanUpgrade(int labLevel) => labLevel >= labLevelReq;
 
-    private static IEnumerable<SpellLevelReference> Matching(int spellType, int level) =>
-        listSpells.Where(r => r.type == spellType && r.level == level);
+    /// <summary>The table's last row of the kind and level: where a table repeats one, its later row wins.</summary>
+    private static SpellLevelReference? Last(int spellType, int level)
+    {
+        for (var i = listSpells.Count - 1; i >= 0; i--)
+            if (listSpells[i].type == spellType && listSpells[i].level == level)
+                return listSpells[i];
+        return null;
+    }
 }

@@ -70,7 +70,14 @@ public sealed class SpellReference
             listSpells.Add(new SpellReference(grid, row));
     }
 
-    public static SpellReference? Get(int spellType) => listSpells.Find(r => r.type == spellType);
+    // Looked up at every cast in a battle: a loop, where a predicate made its closure each time.
+    public static SpellReference? Get(int spellType)
+    {
+        foreach (var row in listSpells)
+            if (row.type == spellType)
+                return row;
+        return null;
+    }
 
     public static bool IsSpell(int type) => type is >= 16 and <= 20;
 

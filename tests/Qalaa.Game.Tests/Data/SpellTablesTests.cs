@@ -57,6 +57,32 @@ public sealed class SpellTablesTests : IDisposable
     }
 
     [Fact]
+    public void A_repeated_row_is_found_first_and_counted_last_and_a_cast_s_lookups_make_nothing()
+    {
+        SpellReference.Init(Table(spellHeader, Spell(18), Spell(16, name: "Lightning", strike: "2"), Spell(18, name: "Later")));
+        SpellLevelReference.Init(Table(levelHeader, Level(18, 1, speed: "20"), Level(18, 2, speed: "7"), Level(18, 1, speed: "33")));
+        void Cast(out int speed, out int strikes)
+        {
+            SpellReference.SetProperties(18, 1, out _, out _, out strikes, out _, out _, out _, out _, out speed, out _, out _);
+        }
+        Cast(out var speed, out var strikes);
+        Assert.Equal((33, 10), (speed, strikes));
+        Assert.Equal("Rage", SpellReference.Get(18)!.displayName);
+        Assert.Equal(20, SpellLevelReference.Get(18, 1)!.speedBoost);
+        Assert.Equal(7, SpellLevelReference.Get(18, 2)!.speedBoost);
+        Assert.Null(SpellLevelReference.Get(18, 3));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Cast(out _, out _);
+        _ = SpellReference.Get(16);
+        _ = SpellLevelReference.Get(18, 2);
+        _ = SpellLevelReference.GetSpellDuration(18, 1);
+        SpellLevelReference.SetPoisonStats(18, 1, out _, out _);
+        SpellLevelReference.SetEarthQuakeStats(18, 1, out _, out _);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void MissingRowsGiveTheDefaults()
     {
         SpellReference.Init(Table(spellHeader, Spell(16)));

@@ -178,6 +178,38 @@ public sealed class RouteSearchTests
         Assert.Equal(Centre(19, 10), unit.finished!.Value.End);
     }
 
+    [Theory]
+    [InlineData(40, 40)]
+    [InlineData(40, 200)]
+    [InlineData(90, 40)]
+    [InlineData(90, 0)]
+    public void A_first_search_copies_its_records_into_the_room_made_with_the_fight_and_past_it_when_more(int records, int room)
+    {
+        var finder = new DijkstraFinder();
+        finder.Init(null, true);
+        var map = finder.GetBaseMap();
+        finder.targets.AddRange(Enumerable.Range(0, room).Select(i => Record(30 + i % 10, 5 + i / 10 * 2, OTHER_BUILDING, i)));
+        finder.MakeSearchRoom(room);
+        finder.targets.Clear();
+        finder.targets.AddRange(Enumerable.Range(0, records).Select(i => Record(30 + i % 10, 5 + i / 10 * 2, OTHER_BUILDING, i)));
+        finder.PreCheckExistPreferTarget();
+        // Another worker's search of the kind first, for the kind's goal table: this worker's copy is its own.
+        Assert.True(finder.finders[1].PrepareData(map, finder.targets, UnitAt(2, 2, 1f), OTHER_BUILDING, 0));
+        var process = finder.finders[0];
+        var unit = UnitAt(2, 2, 1f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(process.PrepareData(map, finder.targets, unit, OTHER_BUILDING, 0));
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(records, process.numTargetNode);
+        process.FindPathToTarget();
+        process.DispatchResult(false);
+        Assert.True(unit.finished!.Value.Found);
+        if (records <= room)
+            Assert.Equal(0, made);
+        else
+            Assert.True(made > 0);
+    }
+
     [Fact]
     public void A_search_allocates_nothing_once_warm()
     {

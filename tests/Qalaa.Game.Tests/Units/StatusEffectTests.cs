@@ -115,6 +115,24 @@ public sealed class StatusEffectTests : UnitTest
         Assert.True(unit.CanGetAirEffect());
     }
 
+    [Theory]
+    [InlineData(30, 30, true)]
+    [InlineData(1, 1, false)]
+    public void A_flier_asked_at_each_wind_search_answers_by_its_tile_and_makes_nothing(int x, int y, bool pushable)
+    {
+        var unit = Unit(x: x, y: y);
+        var finder = new Qalaa.Game.Battle.Pathfinding.DijkstraFinder();
+        finder.Init(Floor, true);
+        unit.pathFinder = finder;
+        Assert.Equal(pushable, unit.CanGetAirEffect());
+        var same = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+            same += unit.CanGetAirEffect() == pushable ? 1 : 0;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(10, same);
+    }
+
     [Fact]
     public void AUnitOutsideTheFloorIsNeverPushed()
     {

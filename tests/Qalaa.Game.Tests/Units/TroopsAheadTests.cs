@@ -3,6 +3,7 @@ using Qalaa.Game.App;
 using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Battle.Units;
+using Qalaa.Game.Data;
 using Qalaa.Game.Presentation;
 using Qalaa.Game.Tests.App;
 using S = Qalaa.Game.Battle.Units.VornaCharacter.Substate;
@@ -132,6 +133,98 @@ public sealed class TroopsAheadTests : UnitTest
         Assert.Equal(0, made[^1]);
         Assert.Equal(3, EngineObject.FindObjectsOfType<UnitBulletPrefab>(true).Length);
         Assert.Empty(logged.Errors);
+    }
+
+    /// <summary>What a dropped troop's figure shows: its library, clip and frame on every animator, and where it sits.</summary>
+    private static object Look(VornaCharacter view) => (
+        string.Join(",", view.spriteAnimationCache!.animators.Select(a => $"{a.Library?.GetHashCode()}/{a.CurrentClip?.name}/{a.Frame}/{a.Playing}")),
+        view.currentPlayAnimation, view.figure!.LocalScale, view.figure.LocalPosition, view.figure.Parent == view.Transform, view.figure.GameObject.ActiveInHierarchy);
+
+    private List<VornaCharacter> Drop(int unitType, int level, int troops)
+    {
+        var views = new List<VornaCharacter>();
+        for (var i = 0; i < troops; i++)
+        {
+            var view = UnitObjectTemplates.Spawn(unitType, At(20 + i, 20))!.GetComponent<VornaCharacter>()!;
+            view.Init(unitType, level);
+            views.Add(view);
+        }
+        return views;
+    }
+
+    /// <summary>The library of every animator of the pool's idle figures, each taken out and put back.</summary>
+    private static List<SpriteAnimationLibrary?> IdleFigureLibraries(string pool, int figures)
+    {
+        var taken = new List<Transform>();
+        while (taken.Count < figures && MyPoolManager.SpawnIdle(pool, UnitFigureTemplates.FIGURE, System.Numerics.Vector3.Zero) is { } figure)
+            taken.Add(figure);
+        var libraries = taken.SelectMany(figure => figure.GetComponent<SpriteAnimationCache>()!.animators.Select(a => a.Library).Distinct()).ToList();
+        foreach (var figure in taken)
+            MyPoolManager.DespawnPrefab(pool, figure, 0f);
+        return libraries;
+    }
+
+    private static int MaterialUsers() => MaterialManager.listUnitsMaterials.Sum(entry => entry.count);
+
+    [Theory]
+    [InlineData(0, 4, 6, 1)]
+    [InlineData(1, 3, 5, 4)]
+    [InlineData(5, 1, 5, 2)]
+    [InlineData(2, 6, 1, 3)]
+    public void Figures_readied_ahead_look_as_those_switched_at_their_drop_and_the_drop_switches_nothing(int unitType, int level, int otherLevel, int troops)
+    {
+        Assert.NotEqual(SoldierReference.GetPrefabLevel(unitType, level), SoldierReference.GetPrefabLevel(unitType, otherLevel));
+        MaterialManager.Clear();
+        VornaCharacter.ReleaseReadyLibraries();
+        UnitObjectTemplates.Reserve(unitType, troops);
+        // Each drop at the level finds the figures in the other level's library, and the second one switches them.
+        GiveBack(Drop(unitType, otherLevel, troops));
+        var switched = Drop(unitType, level, troops);
+        var looks = switched.Select(Look).ToList();
+        var (library, pool) = (switched[0].animator!.Library, switched[0].prefabName);
+        GiveBack(switched);
+        GiveBack(Drop(unitType, otherLevel, troops));
+        Assert.Equal(0, MaterialUsers());
+
+        UnitObjectTemplates.ReadyFigures(unitType, [(level, troops)]);
+        // The load holds one user of each library it readied, and every idle figure is in it before any drop.
+        Assert.Equal(MaterialManager.listUnitsMaterials.Count, MaterialUsers());
+        Assert.Equal(Enumerable.Repeat(library, troops), IdleFigureLibraries(pool, troops));
+        var readied = Drop(unitType, level, troops);
+        Assert.Equal(looks, readied.Select(Look));
+        Assert.Equal(troops, readied.Select(view => view.figure).Distinct().Count());
+
+        // The library the load held goes once its troops are gone and the next load lets go.
+        GiveBack(readied);
+        VornaCharacter.ReleaseReadyLibraries();
+        Assert.Equal(0, MaterialUsers());
+        Assert.Empty(logged.Errors);
+    }
+
+    [Fact]
+    public void A_kind_fielded_at_two_levels_has_every_figure_readied_and_its_first_look_s_on_top()
+    {
+        UnitObjectTemplates.Reserve(1, 5);
+        var first = Drop(1, 1, 1);
+        var (low, pool) = (first[0].animator!.Library, first[0].prefabName);
+        GiveBack(first);
+        var second = Drop(1, 5, 1);
+        var high = second[0].animator!.Library;
+        GiveBack(second);
+        Assert.NotSame(low, high);
+
+        UnitObjectTemplates.ReadyFigures(1, [(1, 3), (5, 2)]);
+        Assert.Equal([low, low, low, high, high], IdleFigureLibraries(pool, 5));
+        VornaCharacter.ReleaseReadyLibraries();
+    }
+
+    private static void GiveBack(List<VornaCharacter> views)
+    {
+        foreach (var view in views)
+        {
+            view.Destroy();
+            MyPoolManager.Despawn(view.Transform, 0f);
+        }
     }
 
     public static TheoryData<(int, int, int)[], (int, int)[], (int, int)[]> Armies => new()

@@ -254,6 +254,12 @@ public sealed partial class FightScreen
         SoldierKindsAhead.Clear();
         foreach (var (unitType, count) in FightTroopsAhead.Counts(isReplay ? [] : AttackingTroops()))
             yield return () => SoldierManager.MakeKindsAhead(unitType, count);
+        // The figures they take, in their levels' libraries and once under a unit object each.
+        yield return VornaCharacter.ReleaseReadyLibraries;
+        foreach (var kind in troops.GroupBy(fielded => fielded.UnitType))
+            yield return () => UnitObjectTemplates.ReadyFigures(kind.Key, [.. kind.Select(fielded => (fielded.Level, fielded.Count))]);
+        // Room for them in the lists of both sides and of the route searches.
+        yield return () => MakeUnitRoom(troops.Sum(fielded => fielded.Count));
         // The graves its troops may leave; a replay's and a war's leave theirs as they fall.
         if (!isReplay && !isWar && !isWarReplay && objectManager is { } objects)
             foreach (var kind in SoldierBaseObject.GravesFor(AttackingTroops(), Math.Min(GRAVES_AHEAD, GameConstants.MAX_GRAVES - objects.graveCount)))
@@ -271,6 +277,13 @@ public sealed partial class FightScreen
             UnitObjectTemplates.AddBattleClips(unitType, level, clips);
         foreach (var (library, clip) in clips)
             yield return () => library.GetClipByName(clip);
+    }
+
+    private void MakeUnitRoom(int units)
+    {
+        soldierManager?.MakeListRoom(units);
+        defendUnitManager?.MakeListRoom(units);
+        pathFinder?.MakeSearchRoom(units);
     }
 
     /// <summary>Routine and delayed-call records kept ready for the fight.</summary>

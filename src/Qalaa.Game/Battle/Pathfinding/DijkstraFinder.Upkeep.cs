@@ -22,7 +22,8 @@ public sealed partial class DijkstraFinder
         var gx = PathXPos(tile.xPos);
         var gy = PathYPos(tile.yPos);
         var n = numTilesOneSideOccupied;
-        foreach (var map in WorkerGrids())
+        // The grids themselves and a loop for the records, at every fall in a battle: no enumerator or predicate made.
+        foreach (var map in maps)
         {
             if (isWall)
                 map.ResetWallArea(gx, gy, n);
@@ -31,7 +32,11 @@ public sealed partial class DijkstraFinder
             else
                 PathBlocks.Diagonals(map, gx, gy, n, false);
         }
-        targets.RemoveAll(t => t.IsDestroy(buildingIndex));
+        var kept = 0;
+        for (var i = 0; i < targets.Count; i++)
+            if (!targets[i].IsDestroy(buildingIndex))
+                targets[kept++] = targets[i];
+        targets.RemoveRange(kept, targets.Count - kept);
         PreCheckExistPreferTarget();
         RemoveInvalidPaths();
     }

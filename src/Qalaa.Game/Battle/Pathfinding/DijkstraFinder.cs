@@ -104,6 +104,13 @@ public sealed partial class DijkstraFinder
 
     public bool IsFightScreen() => isFightScreen;
 
+    /// <summary>Each idle worker's room for the fight's target records and for that many units as opponents.</summary>
+    public void MakeSearchRoom(int units)
+    {
+        foreach (var finder in finders)
+            finder.MakeRoom(targets.Count, units);
+    }
+
     /// <summary>
     /// Copies grid 0 into every other worker's grid (and the wall grid into each worker's copy), then
     /// counts the target groups. Done at once: a copy made beside the main thread's grid updates could lose one.

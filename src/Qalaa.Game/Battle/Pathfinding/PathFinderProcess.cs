@@ -222,6 +222,24 @@ public sealed partial class PathFinderProcess
 
     private const int MIN_OPPONENT_ROOM = 64;
 
+    /// <summary>
+    /// Room for a fight's target records and opponents, made as it loads: the first search of each kind copied
+    /// the records into a list grown record by record, in a battle frame. More later still fit, grown as before.
+    /// </summary>
+    public void MakeRoom(int records, int opponents)
+    {
+        // A worker's search reads these lists: a busy worker keeps its own.
+        if (isProcessing)
+            return;
+        targets.EnsureCapacity(records);
+        targetGrid.MakeRoom(records);
+        if (opponentList.Length < opponents)
+        {
+            opponentList = new IPathOpponent?[opponents];
+            opponentTiles = new (int, int, bool)[opponents];
+        }
+    }
+
     private void SnapshotOpponents(IPathSearcher unit, IOpponentSource source)
     {
         var count = source.GetListCount();

@@ -9,6 +9,13 @@ public sealed class TargetGrid(int rows, int cols)
     private readonly int[] heads = new int[rows * cols];
     private int[] next = [];
 
+    /// <summary>Room to index that many records without growing.</summary>
+    public void MakeRoom(int records)
+    {
+        if (next.Length < records)
+            next = new int[records];
+    }
+
     /// <summary>Indexes the records; each node's records come out in list order.</summary>
     public void Build(List<TileNode> records)
     {

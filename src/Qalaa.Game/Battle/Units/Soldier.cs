@@ -78,7 +78,7 @@ public partial class Soldier : SoldierBaseObject
     {
         Tile tile;
         if (isWallSearchOldTarget)
-            tile = TileUnder(pointPos);
+            tile = TileUnder(pointPos, targetScratchTile);
         else
         {
             if (!HasLiveOpponent())
@@ -89,7 +89,7 @@ public partial class Soldier : SoldierBaseObject
                 return null;
             }
             opponentPreviousPos = pointPos = opponentUnit!.GetCurrentPos();
-            tile = TileUnder(pointPos);
+            tile = TileUnder(pointPos, targetScratchTile);
             if (pathFinder is { } finder && TileMap.GetBuilding(DijkstraFinder.InMapXPos(tile.xPos), DijkstraFinder.InMapYPos(tile.yPos)) is { } wall && wall.IsWall())
             {
                 var weight = finder.GetNodeWeight(tile);
@@ -220,6 +220,8 @@ public partial class Soldier : SoldierBaseObject
     private readonly Tile ownTile = new();
     private readonly Tile opponentTile = new();
     private readonly Tile ownScratchTile = new();
+    // The tile a search's target node is read from, at once, as the search is prepared.
+    private readonly Tile targetScratchTile = new();
 
     private Tile TileUnder(Vector3 pos, Tile into)
     {

@@ -119,13 +119,16 @@ public partial class SoldierBaseObject
         isEternalEffect = false;
     }
 
+    // The wind tower asks this of every flier at each of its searches: the tile is read into one kept here.
+    private readonly Tile airCheckTile = new();
+
     /// <summary>Whether an air sweeper's wave can push the unit now: one push at a time, and only over the floor.</summary>
     public virtual bool CanGetAirEffect()
     {
         if (isAirAffect || IsDie() || Time.time < lastAirEffectTime)
             return false;
         var position = GetCurrentPos();
-        var tile = pathFinder?.GetTileFromPos(position) ?? floor?.WorldToTile(position.X, position.Z);
+        var tile = pathFinder?.GetTileFromPos(position, airCheckTile) ?? floor?.WorldToTile(position.X, position.Z);
         var ground = floor ?? Floor.Instance;
         return tile is null || ground is null || !ground.IsTileExceedFloorArea(tile.xPos, tile.yPos);
     }

@@ -128,11 +128,12 @@ public partial class UnitBaseObject
 
     public virtual TileNode? GetTargetTile(Floor? floor, int offsetX, int offsetY) => null;
 
-    private TileNode? searchTarget;
+    // Made with the unit (a troop made ahead has it from the fight's load), not at its first search in a battle frame.
+    private readonly TileNode searchTarget = new(0, 0, 0);
 
     /// <summary>The node a search of this unit is given as its target tile: one kept node, made fresh for each search, which reads it at once.</summary>
     protected TileNode SearchTargetNode(int x, int y, int group = 0, int bIndex = 0, int objectKind = 0)
-        => (searchTarget ??= new TileNode(x, y, 0)).AsTarget(x, y, group, bIndex, objectKind);
+        => searchTarget.AsTarget(x, y, group, bIndex, objectKind);
 
     public virtual bool IsWallEffect() => true;
 

@@ -74,6 +74,13 @@ public partial class UnitManager : MyMonoBehaviour
 
     public virtual int GetCurrentHousingSpace() => 0;
 
+    /// <summary>Room in the list and under the manager for a fight's units, made as it loads: grown drop by drop, both were garbage in the drop frames.</summary>
+    public void MakeListRoom(int units)
+    {
+        listSoldiers.EnsureCapacity(units);
+        (thisTransform ?? Transform).GameObject.EnsureChildRoom(units);
+    }
+
     /// <summary>Places a deployed unit in a diamond of half-width 6.01 around the point and registers it.</summary>
     public virtual void AddSoldierToList(SoldierBaseObject s, Vector3 addPos, int unitType, int unitLevel, bool isFlyUnit)
     {

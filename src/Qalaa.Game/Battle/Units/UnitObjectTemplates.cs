@@ -70,6 +70,40 @@ public static class UnitObjectTemplates
             ReserveNamed(FALCON, unitType, copies);
     }
 
+    /// <summary>
+    /// Readies the kind's idle figures (a falconer's falcons' too) for its troops at their levels, each under an idle
+    /// unit object of the kind (see <see cref="VornaCharacter.ReadyFigure"/>); all are back in their pools after,
+    /// the first look's on top, where the first troops dropped take theirs.
+    /// </summary>
+    public static void ReadyFigures(int unitType, IReadOnlyList<(int Level, int Count)> looks)
+    {
+        if (!SoldierReference.prefabNames.TryGetValue(unitType, out var name))
+            return;
+        ReadyNamed(name, unitType, looks);
+        if (unitType == SoldierBaseObject.BALLOON)
+            ReadyNamed(FALCON, unitType, looks);
+    }
+
+    private static void ReadyNamed(string name, int unitType, IReadOnlyList<(int Level, int Count)> looks)
+    {
+        EnsureInstalled();
+        // Every unit and figure held at once: one given back before the next is taken would be taken again.
+        var readied = new List<(Transform Unit, VornaCharacter? View, Transform? Figure)>();
+        foreach (var (level, count) in looks)
+            for (var i = 0; i < count && MyPoolManager.SpawnIdle(name, name, Vector3.Zero) is { } unit; i++)
+            {
+                var view = unit.GetComponent<VornaCharacter>();
+                readied.Add((unit, view, view?.ReadyFigure(unitType, level)));
+            }
+        for (var i = readied.Count - 1; i >= 0; i--)
+        {
+            var (unit, view, figure) = readied[i];
+            if (figure is not null)
+                view!.GiveBackReadyFigure(figure);
+            MyPoolManager.Despawn(unit, 0f);
+        }
+    }
+
     /// <summary>Adds the clips a kind's troops show in a battle at that level (see <see cref="VornaCharacter.AddBattleClips"/>), a falconer's falcons' too.</summary>
     public static void AddBattleClips(int unitType, int level, List<(SpriteAnimationLibrary Library, string Clip)> clips)
     {

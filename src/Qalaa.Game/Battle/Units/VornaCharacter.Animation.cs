@@ -137,6 +137,42 @@ public partial class VornaCharacter
         DrawnTemplates.Spawning(() => MyPoolManager.Reserve(pool, UnitFigureTemplates.FIGURE, path, objectCullAbove, copies));
     }
 
+    // One user kept of each library readied ahead, so that the kind's first drop finds its material listed.
+    private static readonly HashSet<Material> librariesHeld = [];
+
+    /// <summary>
+    /// Takes an idle figure of the kind and readies it for a troop at that unit level: it takes the level's library
+    /// and is parented under this unit object once, as a drop does. At the drop the library's switch showed its
+    /// default clip and the unit's first child grew its list, garbage in the drop's frame. The caller gives the
+    /// figure back with <see cref="GiveBackReadyFigure"/> once it holds every figure it readies.
+    /// </summary>
+    public Transform? ReadyFigure(int uType, int aUnitLevel)
+    {
+        if (!reUseObject || figure is not null)
+            return null;
+        unitType = uType;
+        Substart();
+        if (MyPoolManager.SpawnIdle(FigurePoolOf(uType), UnitFigureTemplates.FIGURE, Vector3.Zero) is not { } ready)
+            return null;
+        var info = SpriteAnimationManager.Instance.GetUnitAnimLib(LibraryName, SoldierReference.GetPrefabLevel(uType, aUnitLevel), changeShaderOnCameraSizeChange);
+        ready.GetComponent<SpriteAnimationCache>()?.ChangeAnimationLib(info);
+        if (info.mat is { } mat && !librariesHeld.Add(mat))
+            SpriteAnimationManager.UnloadUnitMaterial(mat, false);
+        ready.SetParent(Transform, false);
+        return ready;
+    }
+
+    /// <summary>A figure <see cref="ReadyFigure"/> took, back in its pool.</summary>
+    public void GiveBackReadyFigure(Transform ready) => MyPoolManager.DespawnPrefab(FigurePoolOf(unitType), ready, 0f);
+
+    /// <summary>Lets go of the libraries the last fight's load kept.</summary>
+    public static void ReleaseReadyLibraries()
+    {
+        foreach (var mat in librariesHeld)
+            SpriteAnimationManager.UnloadUnitMaterial(mat, false);
+        librariesHeld.Clear();
+    }
+
     /// <summary>
     /// The clips this kind shows in a battle at that unit level, with the library its figures take them from:
     /// idle, run and attack in every direction, its fall and its victory. A clip is painted when a figure first
