@@ -163,16 +163,24 @@ public partial class RotatingPrefab
     /// <summary>Plain shots one defence keeps ahead: about as many as it has in the air at once.</summary>
     public const int PLAIN_SHOTS_AHEAD = 2;
 
+    /// <summary>A drawn shot's pool keeps no more idle copies than this.</summary>
+    public const int SHOTS_CULL_ABOVE = 20;
+
     /// <summary>
     /// As the fight is set up: the copies of its launch effect it can show at once (one every half second, each
-    /// shown for 2.5 s) and its plain shots are made ahead, so that its firing in the fight makes none.
+    /// shown for 2.5 s) and its shots are made ahead, drawn or plain, so that its firing in the fight makes none.
+    /// Defences of a kind and level share their drawn shots' pool: each adds its own to it.
     /// </summary>
     public void MakeAheadForFight()
     {
         if (ShootEffectKind(defensiveType, effectStartPosTransform != null) is { } effect)
             EffectManager.MakeAhead(effect, (int)MathF.Ceiling(SHOOT_EFFECT_SECONDS / SHOOT_EFFECT_PERIOD));
         if (bulletPath.Length > 0)
+        {
+            var (entry, path) = BulletEntry();
+            ObjectVisualTemplates.MakePieceAhead(bulletName, entry, path, SHOTS_CULL_ABOVE, PLAIN_SHOTS_AHEAD);
             return;
+        }
         while (plainShots.Count < PLAIN_SHOTS_AHEAD)
         {
             var shot = MakePlainShot(Transform.Parent ?? Transform);
@@ -218,7 +226,7 @@ public partial class RotatingPrefab
     private CurveBulletPrefab TakeBullet()
     {
         var parent = Transform.Parent ?? Transform;
-        if (bulletPath.Length > 0 && ObjectVisualTemplates.SpawnPiece(bulletName, BulletEntry().Entry, BulletEntry().Path, 1, 20) is { } pooled)
+        if (bulletPath.Length > 0 && ObjectVisualTemplates.SpawnPiece(bulletName, BulletEntry().Entry, BulletEntry().Path, 1, SHOTS_CULL_ABOVE) is { } pooled)
         {
             pooled.SetParent(parent.GameObject, true);
             pooled.Layer = GameObject.Layer;
