@@ -94,11 +94,16 @@ public static partial class EffectManager
         if (effect.GetComponent<EffectPlayer>() is { } player)
         {
             if (startColor != default)
-                foreach (var each in effect.GameObject.GetComponentsInChildren<EffectPlayer>(false))
+            {
+                // A fall tints its two effects: the players' array was garbage at every fall.
+                effect.GameObject.GetComponentsInChildren(tinted, false);
+                foreach (var each in tinted)
                 {
                     each.startColor = startColor;
                     each.Show();
                 }
+                tinted.Clear();
+            }
             if (emitSize != DEFAULT_EMIT_SIZE)
             {
                 player.emissionRate = emitSize;
@@ -108,6 +113,8 @@ public static partial class EffectManager
         MyPoolManager.Despawn(effect, despawnTime);
         return effect;
     }
+
+    private static readonly List<EffectPlayer> tinted = [];
 
     public static Transform? Add(Transform? obj, string effectName, float despawnTime, float zDepth, int emitSize, Color startColor) =>
         obj is null ? null : Add(obj.Position, effectName, despawnTime, zDepth, emitSize, startColor);
