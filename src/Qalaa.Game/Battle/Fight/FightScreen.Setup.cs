@@ -246,6 +246,8 @@ public sealed partial class FightScreen
     {
         foreach (var (kind, copies) in FightEffectsAhead.KindsFor(ArmyUnitTypes()))
             yield return () => EffectManager.MakeAhead(kind, copies);
+        foreach (var (kind, copies) in FightEffectsAhead.HitKindsFor(FieldedTroops().Select(troops => (troops.UnitType, troops.Count))))
+            yield return () => EffectManager.MakeAhead(kind, copies);
         // A replay fields its record's troops, not the army at home.
         var troops = isReplay ? [] : FieldedTroops().ToList();
         foreach (var (unitType, count) in FightTroopsAhead.Counts(troops))
