@@ -55,7 +55,8 @@ public partial class DestroyedBuildingsPrefab : BuildingPrefab
         return paths;
     }
 
-    private readonly List<MeshRenderer> pieceRenderers = [];
+    // Shared: each fall takes a fresh holder, whose own list grew at its first piece.
+    private static readonly List<MeshRenderer> pieceRenderers = [];
 
     public override void SetLevel(int buildingLevel, bool isCampaign, T aType, bool aIsFirstInit) =>
         Load(buildingLevel, aType, aIsFirstInit, PieceOf(aType, buildingLevel));
