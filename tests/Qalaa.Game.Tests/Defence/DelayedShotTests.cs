@@ -45,6 +45,32 @@ public sealed class DelayedShotTests : DefenceTest
     }
 
     [Fact]
+    public void A_first_shot_made_ready_starts_no_new_routine_and_a_launcher_stopped_with_the_turrets_routines_starts_again()
+    {
+        var turret = Turret(0.2f);
+        turret.MakeAheadForFight();
+        turret.ReserveScheduled(8, 8);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        turret.Fire();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Fight(0.25);
+        Assert.Equal(1, turret.shotsFired);
+
+        // The waiting shot goes with the stopped routines; the next one leaves after its own delay.
+        turret.Fire();
+        turret.GameObject.SetActive(false);
+        turret.GameObject.SetActive(true);
+        Fight(0.5);
+        Assert.Equal(1, turret.shotsFired);
+        turret.Fire();
+        turret.Fire();
+        Fight(0.15);
+        Assert.Equal(1, turret.shotsFired);
+        Fight(0.1);
+        Assert.Equal(3, turret.shotsFired);
+    }
+
+    [Fact]
     public void Without_a_delay_the_shot_leaves_at_once_and_its_kept_missile_flies_again()
     {
         var turret = Turret(0f);

@@ -23,7 +23,7 @@ public partial class RotatingPrefab
 
     // Shots waiting out the launch delay, by the game time they leave; one routine launches them all.
     private readonly List<double> delayedShots = new(4);
-    private Coroutine? shotLauncher;
+    private Launcher? shotLauncher;
 
     private static readonly EngineLocal<List<Effect>> shootEffects = new();
 
@@ -46,33 +46,85 @@ public partial class RotatingPrefab
             Shoot();
             return;
         }
+        var launcher = OwnLauncher();
         // A launcher stopped with the object's routines took its waiting shots with it.
-        if (shotLauncher is not { IsDone: false })
+        if (!launcher.IsRunning)
         {
             delayedShots.Clear();
-            shotLauncher = null;
+            StopCoroutine(launcher);
+            RunCoroutine(launcher.Restart());
         }
-        delayedShots.Add(Time.timeAsDouble + bulletDelay);
-        shotLauncher ??= StartCoroutine(LaunchDelayedShots());
-        if (shotLauncher is null)
-            delayedShots.Clear();
+        if (launcher.IsRunning)
+            delayedShots.Add(Time.timeAsDouble + bulletDelay);
     }
 
     private void StopShots() => delayedShots.Clear();
 
-    private IEnumerator LaunchDelayedShots()
+    private void LaunchDueShots()
     {
-        while (true)
+        // The same slack as the scheduler's own waits: sums of frame times drift below round numbers.
+        var now = Time.timeAsDouble + 1e-6;
+        while (delayedShots.Count > 0 && delayedShots[0] <= now)
         {
-            yield return null;
-            // The same slack as the scheduler's own waits: sums of frame times drift below round numbers.
-            var now = Time.timeAsDouble + 1e-6;
-            while (delayedShots.Count > 0 && delayedShots[0] <= now)
-            {
-                delayedShots.RemoveAt(0);
-                Shoot();
-            }
+            delayedShots.RemoveAt(0);
+            Shoot();
         }
+    }
+
+    // A copied turret copies the field too; the launcher must be its own.
+    private Launcher OwnLauncher() =>
+        shotLauncher is { } own && ReferenceEquals(own.Turret, this) ? own : shotLauncher = new Launcher(this);
+
+    private void LauncherStopped() => shotLauncher?.Stopped();
+
+    /// <summary>
+    /// The one routine that launches a turret's delayed shots, a step a frame: one object started again after a
+    /// stop, so that a defence's first shot makes no routine. Running while it has stepped this frame or the last
+    /// since its start, and neither the turret's disabling nor a failed launch stopped it.
+    /// </summary>
+    private sealed class Launcher(RotatingPrefab turret) : IEnumerator
+    {
+        private bool begun;
+        private bool running;
+        private int lastStep;
+
+        public RotatingPrefab Turret => turret;
+
+        public object? Current => null;
+
+        public bool IsRunning => running && lastStep >= Time.frameCount - 1;
+
+        public Launcher Restart()
+        {
+            (begun, running) = (false, false);
+            return this;
+        }
+
+        public void Stopped() => running = false;
+
+        public bool MoveNext()
+        {
+            lastStep = Time.frameCount;
+            if (!begun)
+            {
+                (begun, running) = (true, true);
+                return true;
+            }
+            var launched = false;
+            try
+            {
+                turret.LaunchDueShots();
+                launched = true;
+            }
+            finally
+            {
+                if (!launched)
+                    running = false;
+            }
+            return true;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     private void Shoot()
@@ -175,6 +227,7 @@ public partial class RotatingPrefab
     {
         if (ShootEffectKind(defensiveType, effectStartPosTransform != null) is { } effect)
             EffectManager.MakeAhead(effect, (int)MathF.Ceiling(SHOOT_EFFECT_SECONDS / SHOOT_EFFECT_PERIOD));
+        OwnLauncher();
         if (bulletPath.Length > 0)
         {
             var (entry, path) = BulletEntry();
