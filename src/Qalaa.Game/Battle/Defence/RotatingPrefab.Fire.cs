@@ -228,6 +228,7 @@ public partial class RotatingPrefab
         if (ShootEffectKind(defensiveType, effectStartPosTransform != null) is { } effect)
             EffectManager.MakeAhead(effect, (int)MathF.Ceiling(SHOOT_EFFECT_SECONDS / SHOOT_EFFECT_PERIOD));
         OwnLauncher();
+        MakeTurnAhead();
         if (bulletPath.Length > 0)
         {
             var (entry, path) = BulletEntry();
