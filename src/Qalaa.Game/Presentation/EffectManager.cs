@@ -96,13 +96,14 @@ public static partial class EffectManager
             if (startColor != default)
             {
                 // A fall tints its two effects: the players' array was garbage at every fall.
-                effect.GameObject.GetComponentsInChildren(tinted, false);
-                foreach (var each in tinted)
+                var players = tinted ??= [];
+                effect.GameObject.GetComponentsInChildren(players, false);
+                foreach (var each in players)
                 {
                     each.startColor = startColor;
                     each.Show();
                 }
-                tinted.Clear();
+                players.Clear();
             }
             if (emitSize != DEFAULT_EMIT_SIZE)
             {
@@ -114,7 +115,9 @@ public static partial class EffectManager
         return effect;
     }
 
-    private static readonly List<EffectPlayer> tinted = [];
+    // One a thread: engines of tests run side by side.
+    [ThreadStatic]
+    private static List<EffectPlayer>? tinted;
 
     public static Transform? Add(Transform? obj, string effectName, float despawnTime, float zDepth, int emitSize, Color startColor) =>
         obj is null ? null : Add(obj.Position, effectName, despawnTime, zDepth, emitSize, startColor);
