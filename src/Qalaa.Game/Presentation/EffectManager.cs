@@ -94,11 +94,17 @@ public static partial class EffectManager
         if (effect.GetComponent<EffectPlayer>() is { } player)
         {
             if (startColor != default)
-                foreach (var each in effect.GameObject.GetComponentsInChildren<EffectPlayer>(false))
+            {
+                // A fall tints its two effects: the players' array was garbage at every fall.
+                var players = tinted ??= [];
+                effect.GameObject.GetComponentsInChildren(players, false);
+                foreach (var each in players)
                 {
                     each.startColor = startColor;
                     each.Show();
                 }
+                players.Clear();
+            }
             if (emitSize != DEFAULT_EMIT_SIZE)
             {
                 player.emissionRate = emitSize;
@@ -108,6 +114,10 @@ public static partial class EffectManager
         MyPoolManager.Despawn(effect, despawnTime);
         return effect;
     }
+
+    // One a thread: engines of tests run side by side.
+    [ThreadStatic]
+    private static List<EffectPlayer>? tinted;
 
     public static Transform? Add(Transform? obj, string effectName, float despawnTime, float zDepth, int emitSize, Color startColor) =>
         obj is null ? null : Add(obj.Position, effectName, despawnTime, zDepth, emitSize, startColor);

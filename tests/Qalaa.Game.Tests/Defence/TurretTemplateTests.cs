@@ -1,5 +1,8 @@
+using System.Numerics;
 using Qalaa.Engine;
+using Qalaa.Game.App;
 using Qalaa.Game.Battle.Defence;
+using Qalaa.Game.Data;
 using Qalaa.Game.Core;
 using Qalaa.Game.Village.Objects.Art;
 using T = Qalaa.Game.Village.Objects.TileObject.Type;
@@ -82,5 +85,41 @@ public sealed class TurretTemplateTests : DefenceTest
             Assert.NotNull(shot.GetComponentInChildren<SpriteRenderer>()?.Sprite);
         }
         Assert.IsType<FireTowerPrefab>(BuildingTemplates.Load(Global.prefabBuilding + "FireTower")!.GetComponent<RotatingPrefab>());
+    }
+
+    [Fact]
+    public void Drawn_shots_made_ahead_by_two_defences_of_a_kind_are_what_they_fire_and_a_spent_pool_still_makes_them()
+    {
+        new GameObject("PoolManager").AddComponent<MyPoolManager>();
+        PrefabReference.Init();
+        MyPoolManager.Init();
+        var first = Armed(Loaded("Mortar"), 20);
+        var second = Armed(Loaded("Mortar"), 24);
+        first.MakeAheadForFight();
+        second.MakeAheadForFight();
+        var ahead = MyPoolManager.IdleCount("Missile_lvl1");
+        Assert.True(ahead >= 2 * RotatingPrefab.PLAIN_SHOTS_AHEAD, $"{ahead} made ahead");
+
+        var made = new List<CurveBulletPrefab>();
+        for (var i = 0; i < ahead + 1; i++)
+        {
+            first.targetPos = first.Transform.Position + new Vector3(0f, 0f, 100f);
+            first.Fire();
+            made.Add(first.bullet!);
+        }
+        Assert.Equal(0, MyPoolManager.IdleCount("Missile_lvl1"));
+        Assert.Equal(made.Count, made.Distinct().Count());
+        Assert.All(made, shot => Assert.Equal("Missile_lvl1", shot.GameObject.Name));
+        Assert.All(made, shot => Assert.NotNull(shot.GetComponentInChildren<SpriteRenderer>()?.Sprite));
+    }
+
+    private RotatingPrefab Armed(RotatingPrefab turret, int tile)
+    {
+        var mortar = Defence<Mortar>(T.MORTAR, tile, tile);
+        turret.Transform.Position = At(tile, tile);
+        mortar.buildingPrefab = turret;
+        mortar.PrepareGun();
+        turret.bulletDelay = 0f;
+        return turret;
     }
 }

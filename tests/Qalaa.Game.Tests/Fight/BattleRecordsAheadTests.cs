@@ -51,6 +51,21 @@ public sealed class BattleRecordsAheadTests : IDisposable
     }
 
     [Fact]
+    public void A_fresh_log_writes_a_battles_worth_of_hits_and_idles_without_growing()
+    {
+        BattleEvent.BuildingGetHit(0, 1f, 0, 0);
+        BattleEvent.UnitIdle(0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i < 1000; i++)
+        {
+            BattleEvent.BuildingGetHit(i, 1f, 0, 0);
+            BattleEvent.UnitIdle(i);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1000, BattleEvent.buildingEvents.Count);
+    }
+
+    [Fact]
     public void A_move_keeps_its_own_copy_of_the_route_and_closing_it_trims_no_other()
     {
         var route = new List<Vector3> { new(1f, 0f, 1f), new(2f, 0f, 2f), new(3f, 0f, 3f) };

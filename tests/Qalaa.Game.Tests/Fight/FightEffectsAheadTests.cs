@@ -29,6 +29,21 @@ public sealed class FightEffectsAheadTests
     public void An_army_has_its_kinds_made_ahead_by_how_many_troops_show_them((int UnitType, int Count)[] army, Effect kind, int copies) =>
         Assert.Contains((kind, copies), FightEffectsAhead.KindsFor(army));
 
+    public static TheoryData<(int UnitType, int Count)[], (Effect Kind, int Copies)[]> Shooters => new()
+    {
+        // Shots hit troops in every fight, even one without troops of its own yet.
+        { [], [(Effect.AutoCannonProjectileHits, FightEffectsAhead.FEWEST)] },
+        { [(0, 240), (4, 10)], [(Effect.AutoCannonProjectileHits, FightEffectsAhead.MOST)] },
+        // Minions on either side bring their own hits, by their own number; none of them, none at all.
+        { [(10, 80), (0, 40)], [(Effect.AutoCannonProjectileHits, 15), (Effect.LocustProjectileHits, 10)] },
+        { [(10, 0), (0, 40)], [(Effect.AutoCannonProjectileHits, FightEffectsAhead.FEWEST)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shooters))]
+    public void The_hits_of_shots_are_made_ahead_by_the_troops_on_both_sides((int UnitType, int Count)[] troops, (Effect Kind, int Copies)[] kinds) =>
+        Assert.Equal(kinds, FightEffectsAhead.HitKindsFor(troops));
+
     [Fact]
     public void Each_kind_comes_once_and_a_kind_without_a_first_blow_adds_none()
     {

@@ -20,6 +20,35 @@ public sealed class BattleHitTests : FightObjectTest
         Place(T.BARRACK, 60, 60, hitPoints: 1000);
     }
 
+    private sealed class HutFoundAhead : LootBuilding;
+
+    private sealed class HutFoundAtItsHit : LootBuilding;
+
+    private static long FirstHit(TileObject building)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        building.GetHit(10f);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
+    public void A_kinds_hit_calls_found_ahead_spare_its_first_hit_their_look_up_and_still_run()
+    {
+        var warm = Place(T.BUILDERS_HUT, 20, 20);
+        FirstHit(warm);
+        var ahead = SetUp(new GameObject("Ahead").AddComponent<HutFoundAhead>(), T.BUILDERS_HUT, 30, 30);
+        var late = SetUp(new GameObject("Late").AddComponent<HutFoundAtItsHit>(), T.BUILDERS_HUT, 40, 40);
+
+        BuildingAnimation.FindHitCallsAhead(typeof(HutFoundAhead));
+        var aheadBytes = FirstHit(ahead);
+        var lateBytes = FirstHit(late);
+
+        Assert.True(aheadBytes * 4 < lateBytes, $"{aheadBytes} B found ahead against {lateBytes} B");
+        Assert.True(ahead.isShowingBuildingDamageEffect && late.isShowingBuildingDamageEffect);
+        Engine.Step(BuildingAnimation.DAMAGE_EFFECT_HOLD_MAX + 0.1);
+        Assert.False(ahead.isShowingBuildingDamageEffect || late.isShowingBuildingDamageEffect);
+    }
+
     private int HitEvents(TileObject building) =>
         BattleEvent.buildingEvents.Count(e => e.objectIndex == building.objectIndex && e.actionType == BattleEvent.BuildingAction.GET_HIT);
 

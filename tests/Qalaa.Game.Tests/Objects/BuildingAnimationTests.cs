@@ -3,6 +3,7 @@ using Qalaa.Engine;
 using Qalaa.Game.App;
 using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.Core;
+using Qalaa.Game.Presentation;
 using Qalaa.Game.Tests.Map;
 using Qalaa.Game.Tests.UI;
 using Qalaa.Game.Village.Buildings;
@@ -213,6 +214,28 @@ public sealed class BuildingAnimationTests : HudTest
             Assert.Equal(ZDepthMap.Get(ZDepthMap.Type.GRASS), rubble.Transform.LocalPosition.Y, 3);
         }
         Assert.Empty(Logged.Errors);
+    }
+
+    [Fact]
+    public void AVisualsEffectsAndAnimationsSkipTheDestroyedAndMissingPartsAndAreWalkedWithoutGarbage()
+    {
+        var visual = new GameObject("Visual").AddComponent<BuildingPrefab>();
+        var data = visual.buildingPrefabData = visual.GameObject.AddComponent<BuildingPrefabData>();
+        var parts = Enumerable.Range(0, 3).Select(i => new GameObject("Smoke" + i, visual.GameObject).AddComponent<EffectPlayer>()).ToList();
+        EngineObject.DestroyImmediate(parts[1].GameObject);
+        data.particleSystems = [parts[0], parts[1], null!, parts[2]];
+        data.animations = [visual.GameObject.AddComponent<KeyframeAnimation>(), null!];
+
+        visual.StopParticalSystems();
+        Assert.False(parts[0].GameObject.ActiveSelf || parts[2].GameObject.ActiveSelf);
+        visual.PlayParticalSystems();
+        Assert.True(parts[0].GameObject.ActiveSelf && parts[2].GameObject.ActiveSelf && parts[2].Enabled);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.False(visual.IsPlayAnimations());
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        visual.buildingPrefabData = null;
+        Assert.False(visual.IsPlayAnimations());
     }
 
     [Fact]

@@ -103,6 +103,21 @@ public sealed class EffectManagerTests : MapEngineTest
     }
 
     [Fact]
+    public void Each_tinted_effect_of_a_fall_takes_its_own_colour_and_leaves_the_ones_before_theirs()
+    {
+        var red = new Color(1f, 0f, 0f, 1f);
+        var blue = new Color(0f, 0f, 1f, 1f);
+        EffectManager.Add(Type.AllBuildings4x5xDestruction, new Vector3(3f, 0f, 4f), 1f, EffectManager.DEFAULT_DEPTH, EffectManager.DEFAULT_EMIT_SIZE, red);
+        EffectManager.Add(Type.AllBuildings4x5xDestruction, new Vector3(9f, 0f, 9f), 1f, EffectManager.DEFAULT_DEPTH, EffectManager.DEFAULT_EMIT_SIZE, blue);
+
+        var shown = Shown("BuildingsDestroyed").Concat(Shown("FlashSmoke")).ToList();
+        Assert.Equal(4, shown.Count);
+        foreach (var effect in shown)
+            Assert.All(effect.GetComponentsInChildren<EffectPlayer>(), player =>
+                Assert.Equal(effect.Transform.Position.X == 3f ? red : blue, player.startColor));
+    }
+
+    [Fact]
     public void A_target_marker_lies_at_the_effect_depth_and_stays_until_given_back()
     {
         var marker = EffectManager.AddAndReturnTarget(Type.TroopGeneralTarget, new Vector3(7f, 1f, 8f))!;

@@ -23,7 +23,7 @@ public partial class RotatingPrefab
 
     // Shots waiting out the launch delay, by the game time they leave; one routine launches them all.
     private readonly List<double> delayedShots = new(4);
-    private Coroutine? shotLauncher;
+    private Launcher? shotLauncher;
 
     private static readonly EngineLocal<List<Effect>> shootEffects = new();
 
@@ -46,33 +46,85 @@ public partial class RotatingPrefab
             Shoot();
             return;
         }
+        var launcher = OwnLauncher();
         // A launcher stopped with the object's routines took its waiting shots with it.
-        if (shotLauncher is not { IsDone: false })
+        if (!launcher.IsRunning)
         {
             delayedShots.Clear();
-            shotLauncher = null;
+            StopCoroutine(launcher);
+            RunCoroutine(launcher.Restart());
         }
-        delayedShots.Add(Time.timeAsDouble + bulletDelay);
-        shotLauncher ??= StartCoroutine(LaunchDelayedShots());
-        if (shotLauncher is null)
-            delayedShots.Clear();
+        if (launcher.IsRunning)
+            delayedShots.Add(Time.timeAsDouble + bulletDelay);
     }
 
     private void StopShots() => delayedShots.Clear();
 
-    private IEnumerator LaunchDelayedShots()
+    private void LaunchDueShots()
     {
-        while (true)
+        // The same slack as the scheduler's own waits: sums of frame times drift below round numbers.
+        var now = Time.timeAsDouble + 1e-6;
+        while (delayedShots.Count > 0 && delayedShots[0] <= now)
         {
-            yield return null;
-            // The same slack as the scheduler's own waits: sums of frame times drift below round numbers.
-            var now = Time.timeAsDouble + 1e-6;
-            while (delayedShots.Count > 0 && delayedShots[0] <= now)
-            {
-                delayedShots.RemoveAt(0);
-                Shoot();
-            }
+            delayedShots.RemoveAt(0);
+            Shoot();
         }
+    }
+
+    // A copied turret copies the field too; the launcher must be its own.
+    private Launcher OwnLauncher() =>
+        shotLauncher is { } own && ReferenceEquals(own.Turret, this) ? own : shotLauncher = new Launcher(this);
+
+    private void LauncherStopped() => shotLauncher?.Stopped();
+
+    /// <summary>
+    /// The one routine that launches a turret's delayed shots, a step a frame: one object started again after a
+    /// stop, so that a defence's first shot makes no routine. Running while it has stepped this frame or the last
+    /// since its start, and neither the turret's disabling nor a failed launch stopped it.
+    /// </summary>
+    private sealed class Launcher(RotatingPrefab turret) : IEnumerator
+    {
+        private bool begun;
+        private bool running;
+        private int lastStep;
+
+        public RotatingPrefab Turret => turret;
+
+        public object? Current => null;
+
+        public bool IsRunning => running && lastStep >= Time.frameCount - 1;
+
+        public Launcher Restart()
+        {
+            (begun, running) = (false, false);
+            return this;
+        }
+
+        public void Stopped() => running = false;
+
+        public bool MoveNext()
+        {
+            lastStep = Time.frameCount;
+            if (!begun)
+            {
+                (begun, running) = (true, true);
+                return true;
+            }
+            var launched = false;
+            try
+            {
+                turret.LaunchDueShots();
+                launched = true;
+            }
+            finally
+            {
+                if (!launched)
+                    running = false;
+            }
+            return true;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     private void Shoot()
@@ -163,16 +215,26 @@ public partial class RotatingPrefab
     /// <summary>Plain shots one defence keeps ahead: about as many as it has in the air at once.</summary>
     public const int PLAIN_SHOTS_AHEAD = 2;
 
+    /// <summary>A drawn shot's pool keeps no more idle copies than this.</summary>
+    public const int SHOTS_CULL_ABOVE = 20;
+
     /// <summary>
     /// As the fight is set up: the copies of its launch effect it can show at once (one every half second, each
-    /// shown for 2.5 s) and its plain shots are made ahead, so that its firing in the fight makes none.
+    /// shown for 2.5 s) and its shots are made ahead, drawn or plain, so that its firing in the fight makes none.
+    /// Defences of a kind and level share their drawn shots' pool: each adds its own to it.
     /// </summary>
     public void MakeAheadForFight()
     {
         if (ShootEffectKind(defensiveType, effectStartPosTransform != null) is { } effect)
             EffectManager.MakeAhead(effect, (int)MathF.Ceiling(SHOOT_EFFECT_SECONDS / SHOOT_EFFECT_PERIOD));
+        OwnLauncher();
+        MakeTurnAhead();
         if (bulletPath.Length > 0)
+        {
+            var (entry, path) = BulletEntry();
+            ObjectVisualTemplates.MakePieceAhead(bulletName, entry, path, SHOTS_CULL_ABOVE, PLAIN_SHOTS_AHEAD);
             return;
+        }
         while (plainShots.Count < PLAIN_SHOTS_AHEAD)
         {
             var shot = MakePlainShot(Transform.Parent ?? Transform);
@@ -218,7 +280,7 @@ public partial class RotatingPrefab
     private CurveBulletPrefab TakeBullet()
     {
         var parent = Transform.Parent ?? Transform;
-        if (bulletPath.Length > 0 && ObjectVisualTemplates.SpawnPiece(bulletName, BulletEntry().Entry, BulletEntry().Path, 1, 20) is { } pooled)
+        if (bulletPath.Length > 0 && ObjectVisualTemplates.SpawnPiece(bulletName, BulletEntry().Entry, BulletEntry().Path, 1, SHOTS_CULL_ABOVE) is { } pooled)
         {
             pooled.SetParent(parent.GameObject, true);
             pooled.Layer = GameObject.Layer;

@@ -128,11 +128,18 @@ public partial class RotatingPrefab
 
     private void StartTurn(int toFrame)
     {
-        // A copied turret copies the field too; the turn must be its own.
-        if (turnSteps is null || !ReferenceEquals(turnSteps.Turret, this))
-            turnSteps = new Turn(this);
-        turn = turnSteps.Restart(toFrame);
+        turn = OwnTurn().Restart(toFrame);
         RunCoroutine(turn);
+    }
+
+    // A copied turret copies the field too; the turn must be its own.
+    private Turn OwnTurn() => turnSteps is { } own && ReferenceEquals(own.Turret, this) ? own : turnSteps = new Turn(this);
+
+    /// <summary>The turn and its step's wait made ahead, with the fight: a turret's first turn in it made them.</summary>
+    private void MakeTurnAhead()
+    {
+        OwnTurn();
+        TurnStep();
     }
 
     private void TurnEnded()

@@ -196,6 +196,7 @@ public partial class RotatingPrefab : BuildingPrefab
         base.OnDisable();
         CancelInvoke();
         StopTurn();
+        LauncherStopped();
     }
 
     protected void SetKind(BulletPrefab.DefensiveType kind)

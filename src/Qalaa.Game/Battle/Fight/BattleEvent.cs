@@ -71,6 +71,9 @@ public static partial class BattleEvent
         troopEvents.Clear();
         buildingEvents.Clear();
         spellEvents.Clear();
+        // Room for the records made ahead: the logs grew by doubling mid-battle, 4-16 KB a step.
+        troopEvents.EnsureCapacity(troopRecordsAhead.Count);
+        buildingEvents.EnsureCapacity(buildingRecordsAhead.Count);
     }
 
     // Records are made ahead when a log is cleared, as many as the last battle wrote, so that a fight

@@ -66,6 +66,27 @@ public static class FightEffectsAhead
     }
 
     /// <summary>
+    /// The kinds that shots show where they hit troops and buildings, for the troops on both sides of a fight: a troop
+    /// hit by a shot (the defending castle's shooters, the wizards, the defences' volleys) shows the shot's hit in every
+    /// fight, minions their own. Made at their first hit, they loaded and painted their templates mid-fight.
+    /// </summary>
+    public static IReadOnlyList<(Effect Kind, int Copies)> HitKindsFor(IEnumerable<(int UnitType, int Count)> troops)
+    {
+        var all = 0;
+        var minions = 0;
+        foreach (var (unitType, count) in troops)
+        {
+            var some = Math.Max(0, count);
+            all += some;
+            if (unitType == (int)SoldierReference.UnitType.MINION)
+                minions += some;
+        }
+        return minions > 0
+            ? [(Effect.AutoCannonProjectileHits, CopiesFor(all)), (Effect.LocustProjectileHits, CopiesFor(minions))]
+            : [(Effect.AutoCannonProjectileHits, CopiesFor(all))];
+    }
+
+    /// <summary>
     /// The effects whose pictures a fight of this army draws, once each in a fixed order: its kinds', its spells' areas
     /// and its heroes' abilities. Painted before the fight's pages are sent, none of them makes a page taller mid-fight,
     /// which sends the whole page again in one frame.

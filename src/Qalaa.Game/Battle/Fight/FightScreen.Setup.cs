@@ -246,6 +246,8 @@ public sealed partial class FightScreen
     {
         foreach (var (kind, copies) in FightEffectsAhead.KindsFor(ArmyUnitTypes()))
             yield return () => EffectManager.MakeAhead(kind, copies);
+        foreach (var (kind, copies) in FightEffectsAhead.HitKindsFor(FieldedTroops().Select(troops => (troops.UnitType, troops.Count))))
+            yield return () => EffectManager.MakeAhead(kind, copies);
         // A replay fields its record's troops, not the army at home.
         var troops = isReplay ? [] : FieldedTroops().ToList();
         foreach (var (unitType, count) in FightTroopsAhead.Counts(troops))
@@ -266,6 +268,8 @@ public sealed partial class FightScreen
                 yield return () => objects.MakeGraveAhead(kind);
         if (objectManager is { } village)
             yield return () => DestroyedBuildingsPrefab.MakeAhead(village.GetTileObjects());
+        foreach (var kind in objectManager?.GetTileObjects().OfType<BuildingAnimation>().Select(building => building.GetType()).Distinct().ToList() ?? [])
+            yield return () => BuildingAnimation.FindHitCallsAhead(kind);
         // The sounds its army, spells, castle troops and looted buildings play; a replay's troops play theirs as before.
         var kinds = isReplay ? [] : ArmyUnitTypes().Select(army => army.UnitType).Concat(troops.Select(fielded => fielded.UnitType));
         foreach (var sound in FightSoundsAhead.For(kinds, objectManager?.GetTileObjects().Select(building => building.type) ?? []))

@@ -279,7 +279,7 @@ public partial class FightUIManager
 
     private void ShowOverallDamage(int aNumStars, int damage)
     {
-        SetText(fightScript?.overalDamageLabel, damage.ToString(CultureInfo.InvariantCulture) + "%");
+        SetText(fightScript?.overalDamageLabel, PercentText(damage));
         for (var i = 0; i < battleStarSprites.Count; i++)
             FightUIArt.SetSprite(battleStarSprites[i], i < aNumStars ? MainUIArt.CRESCENT_MINI : MainUIArt.CRESCENT_SLOT);
         if (aNumStars >= 1 && !FightScreen.isReplay && fightScript?.stopButtonMsg is { } stop)
@@ -297,6 +297,16 @@ public partial class FightUIManager
     {
         fightScript?.winTrophy?.GameObject.Parent?.SetActive(shown);
         fightScript?.loseTrophy?.GameObject.Parent?.SetActive(shown);
+    }
+
+    // The destruction's texts, joined once: each fall wrote a new one.
+    private static readonly string[] percentTexts = new string[101];
+
+    internal static string PercentText(int percent)
+    {
+        if ((uint)percent >= (uint)percentTexts.Length)
+            return percent.ToString(CultureInfo.InvariantCulture) + "%";
+        return percentTexts[percent] ??= percent.ToString(CultureInfo.InvariantCulture) + "%";
     }
 
     private static string N0(int value) => value.ToString("N0", CultureInfo.InvariantCulture);

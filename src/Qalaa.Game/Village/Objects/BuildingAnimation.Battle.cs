@@ -26,6 +26,20 @@ public partial class BuildingAnimation
     /// <summary>Draws the damage effect's hold time; tests seed it.</summary>
     public static Random effectRandom = Random.Shared;
 
+    // The delayed calls a hit, its health bar and a spell's pause make by name.
+    private static readonly string[] hitCalls =
+        [RESET_BUILDING_DAMAGE_EFFECT, RESET_SHOWING_RESOURCE_EFFECT, nameof(FadeOutHealthBar), nameof(PlayAnimation)];
+
+    /// <summary>
+    /// Finds the delayed calls of a kind's hits ahead: found at a kind's first hit, the look-up of its methods
+    /// made 100-200 KB in that frame.
+    /// </summary>
+    public static void FindHitCallsAhead(System.Type kind)
+    {
+        foreach (var name in hitCalls)
+            Messages.Has(kind, name);
+    }
+
     public override void GetHit(float damage)
     {
         if (isKill || IsBattleStopped() || IsHiddenUnseen())

@@ -353,14 +353,21 @@ public class BuildingPrefab : MyMonoBehaviour
             animation.Stop();
     }
 
-    public virtual bool IsPlayAnimations() => Animations().Any(a => a.isPlaying);
+    public virtual bool IsPlayAnimations()
+    {
+        foreach (var animation in Animations())
+            if (animation.isPlaying)
+                return true;
+        return false;
+    }
 
-    // Before the art is loaded there is nothing to run.
-    private IEnumerable<EffectPlayer> Effects() => buildingPrefabData?.particleSystems.Where(e => e != null) ?? [];
+    // Before the art is loaded there is nothing to run. Walked without a query: a fall plays its building's
+    // animations once more, and each query was garbage there.
+    private LiveParts<EffectPlayer> Effects() => new(buildingPrefabData?.particleSystems);
 
-    private IEnumerable<SpriteAnimator> Animators() => buildingPrefabData?.spriteAnimators.Where(a => a != null) ?? [];
+    private LiveParts<SpriteAnimator> Animators() => new(buildingPrefabData?.spriteAnimators);
 
-    private IEnumerable<KeyframeAnimation> Animations() => buildingPrefabData?.animations.Where(a => a != null) ?? [];
+    private LiveParts<KeyframeAnimation> Animations() => new(buildingPrefabData?.animations);
 
     /// <summary>Greys the art for a while, as a frozen object looks.</summary>
     public virtual void GrayScaleOn(int eTime) =>

@@ -55,7 +55,9 @@ public partial class DestroyedBuildingsPrefab : BuildingPrefab
         return paths;
     }
 
-    private readonly List<MeshRenderer> pieceRenderers = [];
+    // Shared (one a thread, as engines of tests run side by side): each fall takes a fresh holder, whose own list grew at its first piece.
+    [ThreadStatic]
+    private static List<MeshRenderer>? pieceRenderers;
 
     public override void SetLevel(int buildingLevel, bool isCampaign, T aType, bool aIsFirstInit) =>
         Load(buildingLevel, aType, aIsFirstInit, PieceOf(aType, buildingLevel));
@@ -121,11 +123,12 @@ public partial class DestroyedBuildingsPrefab : BuildingPrefab
         SetZdepth(0f);
         // Rubble shows at once in opaque white: a fade to the same colour only added a tween to each new piece.
         currentColor = Color.White;
-        pieceRenderers.Clear();
-        art.GetComponentsInChildren(pieceRenderers, true);
-        foreach (var renderer in pieceRenderers)
+        var renderers = pieceRenderers ??= [];
+        renderers.Clear();
+        art.GetComponentsInChildren(renderers, true);
+        foreach (var renderer in renderers)
             renderer.Color = currentColor;
-        pieceRenderers.Clear();
+        renderers.Clear();
         if (buildingObject != null && isFirstInit)
             buildingObject.GameObject.SendMessage("InitAfterLoadBuildingPrefab");
     }

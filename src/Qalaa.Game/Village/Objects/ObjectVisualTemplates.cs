@@ -94,6 +94,20 @@ public static class ObjectVisualTemplates
         }
     }
 
+    /// <summary>
+    /// Idle copies of a piece added ahead in its own pool, registered from the path as its first spawn would register
+    /// it; never more idle than its cull limit, so a later fight's make-ahead adds none past it.
+    /// </summary>
+    public static void MakePieceAhead(string poolName, string entry, string path, int cullAbove, int copies)
+    {
+        Register();
+        if (MyPoolManager.thisTransform == null)
+            return;
+        if (!MyPoolManager.HasTemplate(poolName, entry))
+            DrawnTemplates.Spawning(() => MyPoolManager.Reserve(poolName, entry, path, cullAbove, 0));
+        MyPoolManager.MakeAhead(poolName, entry, copies);
+    }
+
     /// <summary>A copy of a piece from its own pool, made from the path on first use; fresh when no pool is there.</summary>
     public static GameObject? SpawnPiece(string poolName, string entry, string path, int preload, int cullAbove)
     {
