@@ -68,14 +68,20 @@ public static class Dxt5Encoder
         if (innerLow > innerHigh)
             innerLow = innerHigh = low == 0 ? 255 : 0;
         AlphaLevels(innerLow, innerHigh, six);
+        // Without a clear or opaque pixel the six levels come no closer than the eight over the same ends.
+        var tryBoth = low == 0 || high == 255;
         ulong eightBits = 0, sixBits = 0;
-        int eightError = 0, sixError = 0;
+        int eightError = 0, sixError = int.MaxValue;
+        if (tryBoth)
+            sixError = 0;
         for (var i = 0; i < 16; i++)
         {
             var a = (int)(pixels[i] >> 24);
             eightError += Nearest(a, eight, out var e);
-            sixError += Nearest(a, six, out var s);
             eightBits |= (ulong)e << (3 * i);
+            if (!tryBoth)
+                continue;
+            sixError += Nearest(a, six, out var s);
             sixBits |= (ulong)s << (3 * i);
         }
         var bits = eightBits;
@@ -207,7 +213,7 @@ public static class Dxt5Encoder
         var c1 = To565(r + vr * low, g + vg * low, b + vb * low);
         var error = Fit(pixels, c0, c1, out var bits, out var ends);
         // Once: the ends that best fit the indices chosen, kept if they come closer.
-        if (Refined(pixels, bits, ends) is { } better)
+        if (error > 0 && Refined(pixels, bits, ends) is { } better)
         {
             var betterError = Fit(pixels, better.C0, better.C1, out var betterBits, out var betterEnds);
             if (betterError < error)
@@ -228,16 +234,12 @@ public static class Dxt5Encoder
         if (c0 < c1)
             (c0, c1) = (c1, c0);
         ends = (c0, c1);
-        Span<int> palette = stackalloc int[12];
-        Expand(c0, palette);
-        Expand(c1, palette[3..]);
-        for (var c = 0; c < 3; c++)
-        {
-            palette[6 + c] = (2 * palette[c] + palette[3 + c] + 1) / 3;
-            palette[9 + c] = (palette[c] + 2 * palette[3 + c] + 1) / 3;
-        }
+        var (r0, g0, b0) = Expand(c0);
+        var (r1, g1, b1) = Expand(c1);
+        int r2 = (2 * r0 + r1 + 1) / 3, g2 = (2 * g0 + g1 + 1) / 3, b2 = (2 * b0 + b1 + 1) / 3;
+        int r3 = (r0 + 2 * r1 + 1) / 3, g3 = (g0 + 2 * g1 + 1) / 3, b3 = (b0 + 2 * b1 + 1) / 3;
         // Equal ends draw one colour whichever index: the first, which every decoder reads alike.
-        var choices = c0 == c1 ? 1 : 4;
+        var one = c0 == c1;
         long error = 0;
         for (var i = 0; i < 16; i++)
         {
@@ -246,25 +248,27 @@ public static class Dxt5Encoder
             if (a == 0)
                 continue;
             int pr = (int)(p & 0xFF), pg = (int)((p >> 8) & 0xFF), pb = (int)((p >> 16) & 0xFF);
-            var best = int.MaxValue;
-            var index = 0;
-            for (var k = 0; k < choices; k++)
+            var best = Distance(pr - r0, pg - g0, pb - b0);
+            var index = 0u;
+            if (!one)
             {
-                var dr = pr - palette[3 * k];
-                var dg = pg - palette[3 * k + 1];
-                var db = pb - palette[3 * k + 2];
-                var d = dr * dr + dg * dg + db * db;
+                var d = Distance(pr - r1, pg - g1, pb - b1);
                 if (d < best)
-                {
-                    best = d;
-                    index = k;
-                }
+                    (best, index) = (d, 1u);
+                d = Distance(pr - r2, pg - g2, pb - b2);
+                if (d < best)
+                    (best, index) = (d, 2u);
+                d = Distance(pr - r3, pg - g3, pb - b3);
+                if (d < best)
+                    (best, index) = (d, 3u);
             }
             error += (long)best * a;
-            bits |= (uint)index << (2 * i);
+            bits |= index << (2 * i);
         }
         return error;
     }
+
+    private static int Distance(int r, int g, int b) => r * r + g * g + b * b;
 
     /// <summary>The ends that least-squares fit the visible pixels with the indices given; none when the indices tell nothing.</summary>
     private static (int C0, int C1)? Refined(ReadOnlySpan<uint> pixels, uint bits, (int C0, int C1) ends)
@@ -330,14 +334,12 @@ public static class Dxt5Encoder
     private static int Quantize(float value, int levels) => Math.Clamp((int)(value * levels / 255f + 0.5f), 0, levels);
 
     /// <summary>An RGB565 colour's channels as the 8-bit values a decoder reads: the top bits repeated into the low ones.</summary>
-    private static void Expand(int c, Span<int> rgb)
+    private static (int R, int G, int B) Expand(int c)
     {
         var r = (c >> 11) & 31;
         var g = (c >> 5) & 63;
         var b = c & 31;
-        rgb[0] = (r << 3) | (r >> 2);
-        rgb[1] = (g << 2) | (g >> 4);
-        rgb[2] = (b << 3) | (b >> 2);
+        return ((r << 3) | (r >> 2), (g << 2) | (g >> 4), (b << 3) | (b >> 2));
     }
 
     /// <summary>For each 8-bit value, the two channel levels whose two-thirds point comes closest (both the same where one level is exact).</summary>
