@@ -449,8 +449,13 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
     private static unsafe Handle NewPageCopy(Texture page, int spareRows = 0)
     {
         var rows = Math.Min(page.Height, page.UploadHeight + spareRows);
-        var id = Rlgl.LoadTexture(null, page.Width, rows, PixelFormat.UncompressedR8G8B8A8, 1);
-        return new Handle(new Texture2D { Id = id, Width = page.Width, Height = rows, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, default, false, page.Version)
+        // A page in blocks is kept compressed by the driver: a quarter of the bytes.
+        if (!page.InBlocks || BlockTextures.Make(page.Width, rows) is not { } copy)
+        {
+            var id = Rlgl.LoadTexture(null, page.Width, rows, PixelFormat.UncompressedR8G8B8A8, 1);
+            copy = new Texture2D { Id = id, Width = page.Width, Height = rows, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+        return new Handle(copy, default, false, page.Version)
         {
             VScale = (float)page.Height / rows,
         };
@@ -484,8 +489,9 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
         if (handle.PatchVersion == page.PatchVersion)
             return true;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        while (handle.SentPlacements < placements.Count && System.Diagnostics.Stopwatch.GetElapsedTime(started) < budget)
-            SendPlacement(handle, placements[handle.SentPlacements++]);
+        while (handle.SentPlacements < placements.Count && System.Diagnostics.Stopwatch.GetElapsedTime(started) is var spent && spent < budget)
+            if (SendPlacement(handle, placements[handle.SentPlacements], budget - spent))
+                handle.SentPlacements++;
         if (handle.SentPlacements < placements.Count)
             return false;
         handle.PatchVersion = page.PatchVersion;
@@ -545,17 +551,30 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
     {
         page.ClearPatch();
         for (; handle.SentPlacements < placements.Count; handle.SentPlacements++)
-            SendPlacement(handle, placements[handle.SentPlacements]);
+            SendPlacement(handle, placements[handle.SentPlacements], null);
     }
 
     // A picture goes to the driver in bands of rows no larger than this: neither a buffer of its size nor a whole unpacked copy.
     private const int PlacementBandBytes = 512 * 1024;
 
-    private static void SendPlacement(Handle handle, PagePlacement placement)
+    /// <summary>
+    /// Sends a picture, or a part of it when it is made into blocks and the time given runs out (the rest goes on at the
+    /// next call): encoding a large sheet whole took one frame past its budget. True once all of it is sent.
+    /// </summary>
+    private static bool SendPlacement(Handle handle, PagePlacement placement, TimeSpan? budget)
     {
-        placement.WriteInBands(PlacementBandBytes, handle.Texture, SendBand);
+        if (handle.Texture.Format == PixelFormat.CompressedDxt5Rgba)
+        {
+            handle.SentRows = placement.WriteBlocksInBands(PlacementBandBytes, handle.Texture, BlockTextures.Send, handle.SentRows, budget);
+            if (handle.SentRows < placement.Room.Height)
+                return false;
+            handle.SentRows = 0;
+        }
+        else
+            placement.WriteInBands(PlacementBandBytes, handle.Texture, SendBand);
         // The driver holds the picture now; the game keeps its pixels compressed for whoever reads them.
         placement.Store.Compact();
+        return true;
     }
 
     private static unsafe void SendBand(Texture2D texture, RectInt place, ReadOnlySpan<byte> rgba)
@@ -570,6 +589,9 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
 
         /// <summary>How many of a page's pictures this upload holds.</summary>
         public int SentPlacements { get; set; }
+
+        /// <summary>The rows of the next picture sent already, when it went in parts.</summary>
+        public int SentRows { get; set; }
 
         /// <summary>The last frame whose draws the GPU was given from this texture.</summary>
         public int SubmittedFrame { get; set; } = -1;

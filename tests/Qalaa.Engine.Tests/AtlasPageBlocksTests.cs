@@ -47,11 +47,13 @@ public sealed class AtlasPageBlocksTests
     }
 
     [Theory]
-    // A band of one block row, of two, and the whole room at once: the same blocks.
-    [InlineData(1)]
-    [InlineData(12 * 4 * 8)]
-    [InlineData(1 << 20)]
-    public void A_picture_s_blocks_hold_it_padded_and_clear_room_to_the_block_edge(int bandBytes)
+    // A band of one block row, of two, and the whole room at once, in one call or a band a call: the same blocks.
+    [InlineData(1, false, 1)]
+    [InlineData(12 * 4 * 8, false, 1)]
+    [InlineData(1 << 20, false, 1)]
+    [InlineData(1, true, 3)]
+    [InlineData(12 * 4 * 8, true, 2)]
+    public void A_picture_s_blocks_hold_it_padded_and_clear_room_to_the_block_edge(int bandBytes, bool inParts, int calls)
     {
         // 5x7 padded by 2 is 9x11: its room 12x12, three columns of blocks wider than the picture's padded place.
         var pages = new AtlasPages("Send", 64, padding: 2, inBlocks: true);
@@ -62,7 +64,7 @@ public sealed class AtlasPageBlocksTests
         Assert.Equal((12, 12), (room.Width, room.Height));
         var decoded = new uint[room.Width * room.Height];
         var nextTop = room.Y;
-        placement.WriteBlocksInBands(bandBytes, decoded, (target, place, blocks) =>
+        BlockSink<uint[]> sink = (target, place, blocks) =>
         {
             Assert.Equal((room.X, nextTop, room.Width), (place.X, place.Y, place.Width));
             Assert.Equal(place.Width * place.Height, blocks.Length);
@@ -74,7 +76,12 @@ public sealed class AtlasPageBlocksTests
                 for (var i = 0; i < 16; i++)
                     target[(place.Y - room.Y + b / across * 4 + i / 4) * room.Width + b % across * 4 + i % 4] = pixels[i];
             }
-        });
+        };
+        var (row, made) = (0, 0);
+        // No time left makes each call stop after its first band; the next one goes on from the row returned.
+        for (; row < room.Height; made++)
+            row = placement.WriteBlocksInBands(bandBytes, decoded, sink, row, inParts ? TimeSpan.Zero : null);
+        Assert.Equal((room.Height, calls), (row, made));
         Assert.Equal(room.YMax, nextTop);
         for (var y = 0; y < room.Height; y++)
             for (var x = 0; x < room.Width; x++)

@@ -24,21 +24,25 @@ public readonly record struct PagePlacement(PixelStore Store, int Width, int Hei
 
     /// <summary>
     /// Hands the room on as 4x4 blocks (see <see cref="Dxt5Encoder"/>) in bands of whole block rows, each of about the
-    /// RGBA bytes given at most (one block row at least): the padded picture, and clear pixels past it.
+    /// RGBA bytes given at most (one block row at least): the padded picture, and clear pixels past it. It starts at
+    /// the room's row given (a multiple of 4) and stops after the first band that ends past the time given; the row
+    /// to go on from is returned, the room's height once all is handed on.
     /// </summary>
-    public void WriteBlocksInBands<TState>(int bandBytes, TState state, BlockSink<TState> sink)
+    public int WriteBlocksInBands<TState>(int bandBytes, TState state, BlockSink<TState> sink, int fromRow = 0, TimeSpan? budget = null)
     {
         ArgumentNullException.ThrowIfNull(sink);
         var room = Room;
         var padded = Bounds;
         var rowBytes = room.Width * 4;
         var bandRows = Math.Clamp(bandBytes / rowBytes / 4 * 4, 4, (room.Height + 3) & ~3);
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var band = System.Buffers.ArrayPool<byte>.Shared.Rent(bandRows * rowBytes);
         var blocks = System.Buffers.ArrayPool<byte>.Shared.Rent(bandRows * room.Width);
         try
         {
             using var rows = Store.ReadRows(Width * 4);
-            for (var top = 0; top < room.Height; top += bandRows)
+            var top = fromRow;
+            while (top < room.Height)
             {
                 var count = Math.Min(bandRows, room.Height - top);
                 var pixels = band.AsSpan(0, count * rowBytes);
@@ -48,7 +52,11 @@ public readonly record struct PagePlacement(PixelStore Store, int Width, int Hei
                 var written = blocks.AsSpan(0, (count + 3) / 4 * room.Width * 4);
                 Dxt5Encoder.EncodeRows(pixels, room.Width, count, written);
                 sink(state, new RectInt(room.X, room.Y + top, room.Width, count), written);
+                top += count;
+                if (budget is { } limit && System.Diagnostics.Stopwatch.GetElapsedTime(started) >= limit)
+                    break;
             }
+            return top;
         }
         finally
         {
