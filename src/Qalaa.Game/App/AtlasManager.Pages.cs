@@ -63,7 +63,7 @@ public sealed partial class AtlasManager
     }
 
     /// <summary>The interface's painted atlases and their grey twins.</summary>
-    public static readonly AtlasPages uiPages = new("Generated/UIPages", 2048);
+    public static readonly AtlasPages uiPages = new("Generated/UIPages", 2048, inBlocks: true);
 
     /// <summary>Puts a finished atlas's texture on the map's pages; the atlas is returned as it was to its users.</summary>
     public static Atlas OnMapPages(Atlas atlas)
