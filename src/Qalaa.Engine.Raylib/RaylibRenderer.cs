@@ -550,39 +550,8 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
     private static void SendPlacements(Texture page, IReadOnlyList<PagePlacement> placements, Handle handle)
     {
         page.ClearPatch();
-        if (handle.Texture.Format == PixelFormat.CompressedDxt5Rgba && placements.Count - handle.SentPlacements > 1)
-            EncodeAhead(placements, handle);
         for (; handle.SentPlacements < placements.Count; handle.SentPlacements++)
             SendPlacement(handle, placements[handle.SentPlacements], null);
-    }
-
-    /// <summary>
-    /// The pictures still to send made into blocks on workers and sent from there: a page grown taller while it is
-    /// drawn sends all its pictures again in one frame, which encoded one by one took 45 ms for the interface's.
-    /// </summary>
-    private static void EncodeAhead(IReadOnlyList<PagePlacement> placements, Handle handle)
-    {
-        var first = handle.SentPlacements;
-        // The part of a picture sent already is sent again whole: the same blocks.
-        var encoded = new byte[placements.Count - first][];
-        Parallel.For(0, encoded.Length, i =>
-        {
-            var placement = placements[first + i];
-            var room = placement.Room;
-            var blocks = System.Buffers.ArrayPool<byte>.Shared.Rent(room.Width * room.Height);
-            placement.WriteBlocksInBands(PlacementBandBytes, (blocks, room), static (target, place, band) =>
-                band.CopyTo(target.blocks.AsSpan((place.Y - target.room.Y) * target.room.Width)));
-            encoded[i] = blocks;
-        });
-        for (var i = 0; i < encoded.Length; i++)
-        {
-            var placement = placements[first + i];
-            BlockTextures.Send(handle.Texture, placement.Room, encoded[i].AsSpan(0, placement.Room.Width * placement.Room.Height));
-            System.Buffers.ArrayPool<byte>.Shared.Return(encoded[i]);
-            placement.Store.Compact();
-        }
-        handle.SentPlacements = placements.Count;
-        handle.SentRows = 0;
     }
 
     // A picture goes to the driver in bands of rows no larger than this: neither a buffer of its size nor a whole unpacked copy.
