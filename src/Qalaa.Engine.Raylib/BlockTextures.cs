@@ -13,6 +13,8 @@ internal static unsafe class BlockTextures
     private const uint GlCompressedRgbaDxt5 = 0x83F3;
 
     private static delegate* unmanaged<uint, int, int, int, int, int, uint, int, void*, void> subImage;
+    private static delegate* unmanaged<uint, uint, int, int, int, int, uint, uint, int, int, int, int, int, int, int, void> copyImage;
+    private static delegate* unmanaged<uint> getError;
     private static bool looked;
 
     /// <summary>Whether the driver takes block-compressed parts: the loader found the call.</summary>
@@ -23,20 +25,23 @@ internal static unsafe class BlockTextures
             if (!looked)
             {
                 looked = true;
-                subImage = Find();
+                subImage = (delegate* unmanaged<uint, int, int, int, int, int, uint, int, void*, void>)Find("glad_glCompressedTexSubImage2D");
+                copyImage = (delegate* unmanaged<uint, uint, int, int, int, int, uint, uint, int, int, int, int, int, int, int, void>)Find("glad_glCopyImageSubData");
+                getError = (delegate* unmanaged<uint>)Find("glad_glGetError");
             }
             return subImage != null;
         }
     }
 
-    private static delegate* unmanaged<uint, int, int, int, int, int, uint, int, void*, void> Find()
+    /// <summary>The function a loader variable points to; none when the library or the variable is missing, or the context lacks it.</summary>
+    private static void* Find(string variableName)
     {
         try
         {
             if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var library)
-                || !NativeLibrary.TryGetExport(library, "glad_glCompressedTexSubImage2D", out var variable))
+                || !NativeLibrary.TryGetExport(library, variableName, out var variable))
                 return null;
-            return *(delegate* unmanaged<uint, int, int, int, int, int, uint, int, void*, void>*)variable;
+            return *(void**)variable;
         }
         catch (Exception exception) when (exception is DllNotFoundException or BadImageFormatException)
         {
@@ -52,6 +57,22 @@ internal static unsafe class BlockTextures
             return null;
         var id = Rlgl.LoadTexture(null, width, height, PixelFormat.CompressedDxt5Rgba, 1);
         return id == 0 ? null : new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.CompressedDxt5Rgba };
+    }
+
+    /// <summary>
+    /// Copies the top rows of one block-compressed texture into another of the same width on the driver, blocks as they
+    /// are; false, and nothing copied, where the driver cannot.
+    /// </summary>
+    public static bool CopyRows(Texture2D from, Texture2D to, int rows)
+    {
+        if (!Supported || copyImage == null || getError == null || from.Width != to.Width || rows > Math.Min(from.Height, to.Height))
+            return false;
+        // Errors left by earlier calls would read as this copy's.
+        for (var i = 0; i < 16 && getError() != 0; i++)
+        {
+        }
+        copyImage(from.Id, GlTexture2D, 0, 0, 0, 0, to.Id, GlTexture2D, 0, 0, 0, 0, from.Width, rows, 1);
+        return getError() == 0;
     }
 
     /// <summary>Writes whole blocks into a place starting on a block.</summary>

@@ -381,13 +381,10 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
                 SendPatch(texture, current);
             return current;
         }
-        // A page grown taller lets its shorter copy go first and sends its pictures again: reading the copy back costs more.
-        if (texture.Native is Handle)
-            Release(texture);
         Handle handle;
         if (texture.Placements is not null)
         {
-            handle = NewPageCopy(texture);
+            handle = Grown(texture);
             SendPatch(texture, handle);
         }
         else if (texture.BlankOutsidePatch && texture.Patch is not null)
@@ -477,9 +474,7 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
         KeepTallEnoughCopy(page);
         if (page.Native is not Handle handle || handle.Version != page.Version)
         {
-            if (page.Native is Handle)
-                Release(page);
-            handle = NewPageCopy(page, spareRows);
+            handle = Grown(page, spareRows);
             handle.PatchVersion = page.PatchVersion - 1;
             RL.SetTextureFilter(handle.Texture, page.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
             page.Native = handle;
@@ -497,6 +492,26 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
         handle.PatchVersion = page.PatchVersion;
         page.ClearPatch();
         return true;
+    }
+
+    /// <summary>
+    /// A new copy of a page, the last one let go. A block-compressed copy grown taller takes the pictures it held over
+    /// on the driver, so only the new ones are sent: encoding them all again took the interface's page 45 ms in a frame.
+    /// An uncompressed one sends its pictures again: reading the copy back costs more.
+    /// </summary>
+    private Handle Grown(Texture page, int spareRows = 0)
+    {
+        var old = page.Native as Handle;
+        var handle = NewPageCopy(page, spareRows);
+        if (old is { IsTarget: false, SentPlacements: > 0 } && old.Texture.Format == PixelFormat.CompressedDxt5Rgba
+            && handle.Texture.Format == PixelFormat.CompressedDxt5Rgba && BlockTextures.CopyRows(old.Texture, handle.Texture, old.Texture.Height))
+        {
+            handle.SentPlacements = old.SentPlacements;
+            handle.SentRows = old.SentRows;
+        }
+        if (old is not null)
+            Release(page);
+        return handle;
     }
 
     /// <summary>A page grown no taller than its copy keeps that copy: its new pictures go as patches.</summary>
