@@ -48,18 +48,25 @@ public sealed class AtlasPageBlocksTests
 
     [Theory]
     // A band of one block row, of two, and the whole room at once, in one call or a band a call: the same blocks.
-    [InlineData(1, false, 1)]
-    [InlineData(12 * 4 * 8, false, 1)]
-    [InlineData(1 << 20, false, 1)]
-    [InlineData(1, true, 3)]
-    [InlineData(12 * 4 * 8, true, 2)]
-    public void A_picture_s_blocks_hold_it_padded_and_clear_room_to_the_block_edge(int bandBytes, bool inParts, int calls)
+    // Held compressed (placing compresses them on a worker, so the other rows may read either), each part unpacks from the top anew.
+    [InlineData(1, false, 1, false)]
+    [InlineData(12 * 4 * 8, false, 1, false)]
+    [InlineData(1 << 20, false, 1, false)]
+    [InlineData(1, true, 3, false)]
+    [InlineData(12 * 4 * 8, true, 2, false)]
+    [InlineData(1, true, 3, true)]
+    public void A_picture_s_blocks_hold_it_padded_and_clear_room_to_the_block_edge(int bandBytes, bool inParts, int calls, bool compact)
     {
         // 5x7 padded by 2 is 9x11: its room 12x12, three columns of blocks wider than the picture's padded place.
         var pages = new AtlasPages("Send", 64, padding: 2, inBlocks: true);
         var colour = 0xFF104184u;
         pages.Pack(Picture(5, 7, "Flat", colour));
         var placement = pages.Pages[0].Placements![0];
+        if (compact)
+        {
+            placement.Store.CompactNow();
+            Assert.True(placement.Store.IsCompact);
+        }
         var room = placement.Room;
         Assert.Equal((12, 12), (room.Width, room.Height));
         var decoded = new uint[room.Width * room.Height];
