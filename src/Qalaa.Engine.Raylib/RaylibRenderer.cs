@@ -381,13 +381,10 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
                 SendPatch(texture, current);
             return current;
         }
-        // A page grown taller lets its shorter copy go first and sends its pictures again: reading the copy back costs more.
-        if (texture.Native is Handle)
-            Release(texture);
         Handle handle;
         if (texture.Placements is not null)
         {
-            handle = NewPageCopy(texture);
+            handle = Grown(texture);
             SendPatch(texture, handle);
         }
         else if (texture.BlankOutsidePatch && texture.Patch is not null)
@@ -449,8 +446,13 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
     private static unsafe Handle NewPageCopy(Texture page, int spareRows = 0)
     {
         var rows = Math.Min(page.Height, page.UploadHeight + spareRows);
-        var id = Rlgl.LoadTexture(null, page.Width, rows, PixelFormat.UncompressedR8G8B8A8, 1);
-        return new Handle(new Texture2D { Id = id, Width = page.Width, Height = rows, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, default, false, page.Version)
+        // A page in blocks is kept compressed by the driver: a quarter of the bytes.
+        if (!page.InBlocks || BlockTextures.Make(page.Width, rows) is not { } copy)
+        {
+            var id = Rlgl.LoadTexture(null, page.Width, rows, PixelFormat.UncompressedR8G8B8A8, 1);
+            copy = new Texture2D { Id = id, Width = page.Width, Height = rows, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+        return new Handle(copy, default, false, page.Version)
         {
             VScale = (float)page.Height / rows,
         };
@@ -472,9 +474,7 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
         KeepTallEnoughCopy(page);
         if (page.Native is not Handle handle || handle.Version != page.Version)
         {
-            if (page.Native is Handle)
-                Release(page);
-            handle = NewPageCopy(page, spareRows);
+            handle = Grown(page, spareRows);
             handle.PatchVersion = page.PatchVersion - 1;
             RL.SetTextureFilter(handle.Texture, page.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
             page.Native = handle;
@@ -484,13 +484,34 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
         if (handle.PatchVersion == page.PatchVersion)
             return true;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        while (handle.SentPlacements < placements.Count && System.Diagnostics.Stopwatch.GetElapsedTime(started) < budget)
-            SendPlacement(handle, placements[handle.SentPlacements++]);
+        while (handle.SentPlacements < placements.Count && System.Diagnostics.Stopwatch.GetElapsedTime(started) is var spent && spent < budget)
+            if (SendPlacement(handle, placements[handle.SentPlacements], budget - spent))
+                handle.SentPlacements++;
         if (handle.SentPlacements < placements.Count)
             return false;
         handle.PatchVersion = page.PatchVersion;
         page.ClearPatch();
         return true;
+    }
+
+    /// <summary>
+    /// A new copy of a page, the last one let go. A block-compressed copy grown taller takes the pictures it held over
+    /// on the driver, so only the new ones are sent: encoding them all again took the interface's page 45 ms in a frame.
+    /// An uncompressed one sends its pictures again: reading the copy back costs more.
+    /// </summary>
+    private Handle Grown(Texture page, int spareRows = 0)
+    {
+        var old = page.Native as Handle;
+        var handle = NewPageCopy(page, spareRows);
+        if (old is { IsTarget: false, SentPlacements: > 0 } && old.Texture.Format == PixelFormat.CompressedDxt5Rgba
+            && handle.Texture.Format == PixelFormat.CompressedDxt5Rgba && BlockTextures.CopyRows(old.Texture, handle.Texture, old.Texture.Height))
+        {
+            handle.SentPlacements = old.SentPlacements;
+            handle.SentRows = old.SentRows;
+        }
+        if (old is not null)
+            Release(page);
+        return handle;
     }
 
     /// <summary>A page grown no taller than its copy keeps that copy: its new pictures go as patches.</summary>
@@ -545,17 +566,30 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
     {
         page.ClearPatch();
         for (; handle.SentPlacements < placements.Count; handle.SentPlacements++)
-            SendPlacement(handle, placements[handle.SentPlacements]);
+            SendPlacement(handle, placements[handle.SentPlacements], null);
     }
 
     // A picture goes to the driver in bands of rows no larger than this: neither a buffer of its size nor a whole unpacked copy.
     private const int PlacementBandBytes = 512 * 1024;
 
-    private static void SendPlacement(Handle handle, PagePlacement placement)
+    /// <summary>
+    /// Sends a picture, or a part of it when it is made into blocks and the time given runs out (the rest goes on at the
+    /// next call): encoding a large sheet whole took one frame past its budget. True once all of it is sent.
+    /// </summary>
+    private static bool SendPlacement(Handle handle, PagePlacement placement, TimeSpan? budget)
     {
-        placement.WriteInBands(PlacementBandBytes, handle.Texture, SendBand);
+        if (handle.Texture.Format == PixelFormat.CompressedDxt5Rgba)
+        {
+            handle.SentRows = placement.WriteBlocksInBands(PlacementBandBytes, handle.Texture, BlockTextures.Send, handle.SentRows, budget);
+            if (handle.SentRows < placement.Room.Height)
+                return false;
+            handle.SentRows = 0;
+        }
+        else
+            placement.WriteInBands(PlacementBandBytes, handle.Texture, SendBand);
         // The driver holds the picture now; the game keeps its pixels compressed for whoever reads them.
         placement.Store.Compact();
+        return true;
     }
 
     private static unsafe void SendBand(Texture2D texture, RectInt place, ReadOnlySpan<byte> rgba)
@@ -570,6 +604,9 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
 
         /// <summary>How many of a page's pictures this upload holds.</summary>
         public int SentPlacements { get; set; }
+
+        /// <summary>The rows of the next picture sent already, when it went in parts.</summary>
+        public int SentRows { get; set; }
 
         /// <summary>The last frame whose draws the GPU was given from this texture.</summary>
         public int SubmittedFrame { get; set; } = -1;

@@ -24,17 +24,27 @@ public sealed partial class AtlasPages
     private PageSet shown;
     private PageSet target;
 
-    public AtlasPages(string name, int pageSize = DefaultPageSize, int padding = 2)
+    /// <param name="inBlocks">
+    /// Each picture takes whole 4x4 blocks of its page, starting on one, the room past it to the block's edge left
+    /// clear: a backend may then keep the page block-compressed, each picture's blocks its own.
+    /// </param>
+    public AtlasPages(string name, int pageSize = DefaultPageSize, int padding = 2, bool inBlocks = false)
     {
         Name = name;
         PageSize = Math.Max(16, pageSize);
         this.padding = padding;
+        InBlocks = inBlocks;
         shown = target = sets[""] = new PageSet(this, "");
     }
 
     public string Name { get; }
 
     public int PageSize { get; }
+
+    /// <summary>Whether pictures are placed in whole 4x4 blocks.</summary>
+    public bool InBlocks { get; }
+
+    private int Room(int size) => InBlocks ? (size + 3) & ~3 : size;
 
     /// <summary>The pages of the set pictures are packed on now: the drawn one, or the next screen's while it is made.</summary>
     public IReadOnlyList<Texture> Pages => [.. target.Pages.Select(p => p.Texture)];
@@ -152,7 +162,9 @@ public sealed partial class AtlasPages
         // Packed by another set of pages, or by none the game knows of: left as it is.
         if (current is not null && current.PageSet?.Owner != this)
             return true;
-        if (texture.Store is not { } pixels || texture.Width + 2 * padding > PageSize || texture.Height + 2 * padding > PageSize)
+        var width = Room(texture.Width + 2 * padding);
+        var height = Room(texture.Height + 2 * padding);
+        if (texture.Store is not { } pixels || width > PageSize || height > PageSize)
             return false;
         if (set != shown)
         {
@@ -161,12 +173,10 @@ public sealed partial class AtlasPages
             pixels.Compact();
             return true;
         }
-        var width = texture.Width + 2 * padding;
-        var height = texture.Height + 2 * padding;
         foreach (var page in set.Pages)
             if (page.Texture.Smooth == texture.Smooth && page.TryPlace(width, height, out var at))
                 return Place(set, page, texture, pixels, at, movable);
-        var sheet = Texture.BlankPage(PageSize, $"{Name} {(set.Name.Length > 0 ? set.Name + " " : "")}{set.Pages.Count}", set);
+        var sheet = Texture.BlankPage(PageSize, $"{Name} {(set.Name.Length > 0 ? set.Name + " " : "")}{set.Pages.Count}", set, InBlocks);
         sheet.Smooth = texture.Smooth;
         var made = new Page(sheet, PageSize);
         set.Pages.Add(made);
@@ -178,7 +188,7 @@ public sealed partial class AtlasPages
     // sent, and every picture held whole until then made the largest heap of the run.
     private bool Place(PageSet set, Page page, Texture texture, PixelStore pixels, (int X, int Y) at, bool move)
     {
-        page.Texture.AddPlacement(new PagePlacement(pixels, texture.Width, texture.Height, at.X, at.Y, padding));
+        page.Texture.AddPlacement(new PagePlacement(pixels, texture.Width, texture.Height, at.X, at.Y, padding, InBlocks));
         var offset = new Vector2(at.X + padding, at.Y + padding);
         set.Add(texture, new PlaceOnPage(page.Texture, offset, pixels));
         if (move)

@@ -3,17 +3,67 @@ namespace Qalaa.Engine;
 /// <summary>Takes one band of a picture's padded rows: its place on the page and its RGBA pixels.</summary>
 public delegate void BandSink<in TState>(TState state, RectInt place, ReadOnlySpan<byte> rgba);
 
+/// <summary>Takes one band of a picture's blocks: its place on the page and its 4x4 blocks, a row of blocks after another.</summary>
+public delegate void BlockSink<in TState>(TState state, RectInt place, ReadOnlySpan<byte> blocks);
+
 /// <summary>
 /// One picture on an atlas page: its pixels as they were packed, the corner of its padded place on the
-/// page, and the width of the border that repeats its edge pixels.
+/// page, and the width of the border that repeats its edge pixels; on a page in blocks, the place starts on a
+/// block and takes whole ones.
 /// </summary>
-public readonly record struct PagePlacement(PixelStore Store, int Width, int Height, int X, int Y, int Padding)
+public readonly record struct PagePlacement(PixelStore Store, int Width, int Height, int X, int Y, int Padding, bool InBlocks = false)
 {
     /// <summary>The picture's pixels as they were packed (unpacked anew once they are kept compressed).</summary>
     public byte[] Pixels => Store.Read();
 
     /// <summary>The padded place on the page.</summary>
     public RectInt Bounds => new(X, Y, Width + 2 * Padding, Height + 2 * Padding);
+
+    /// <summary>The room the picture takes on the page: its padded place, on a page in blocks up to the edge of its last blocks.</summary>
+    public RectInt Room => InBlocks ? new(X, Y, (Width + 2 * Padding + 3) & ~3, (Height + 2 * Padding + 3) & ~3) : Bounds;
+
+    /// <summary>
+    /// Hands the room on as 4x4 blocks (see <see cref="Dxt5Encoder"/>) in bands of whole block rows, each of about the
+    /// RGBA bytes given at most (one block row at least): the padded picture, and clear pixels past it. It starts at
+    /// the room's row given (a multiple of 4) and stops after the first band that ends past the time given; the row
+    /// to go on from is returned, the room's height once all is handed on.
+    /// </summary>
+    public int WriteBlocksInBands<TState>(int bandBytes, TState state, BlockSink<TState> sink, int fromRow = 0, TimeSpan? budget = null)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        var room = Room;
+        var padded = Bounds;
+        var rowBytes = room.Width * 4;
+        var bandRows = Math.Clamp(bandBytes / rowBytes / 4 * 4, 4, (room.Height + 3) & ~3);
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var band = System.Buffers.ArrayPool<byte>.Shared.Rent(bandRows * rowBytes);
+        var blocks = System.Buffers.ArrayPool<byte>.Shared.Rent(bandRows * room.Width);
+        try
+        {
+            using var rows = Store.ReadRows(Width * 4);
+            var top = fromRow;
+            while (top < room.Height)
+            {
+                var count = Math.Min(bandRows, room.Height - top);
+                var pixels = band.AsSpan(0, count * rowBytes);
+                pixels.Clear();
+                for (var r = 0; r < count && top + r < padded.Height; r++)
+                    WriteRow(rows.Row(Math.Clamp(top + r - Padding, 0, Height - 1)), pixels.Slice(r * rowBytes, padded.Width * 4));
+                var written = blocks.AsSpan(0, (count + 3) / 4 * room.Width * 4);
+                Dxt5Encoder.EncodeRows(pixels, room.Width, count, written);
+                sink(state, new RectInt(room.X, room.Y + top, room.Width, count), written);
+                top += count;
+                if (budget is { } limit && System.Diagnostics.Stopwatch.GetElapsedTime(started) >= limit)
+                    break;
+            }
+            return top;
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(band);
+            System.Buffers.ArrayPool<byte>.Shared.Return(blocks);
+        }
+    }
 
     /// <summary>
     /// Hands the padded picture on in bands of whole rows, each at most about the bytes given (one row at least), so

@@ -124,7 +124,11 @@ public class Texture
     public const int PageRowStep = 256;
 
     /// <summary>A blank page of the size, its pixels only those of the pictures placed on it.</summary>
-    internal static Texture BlankPage(int size, string name, AtlasPages.PageSet set) => new(name, size, size) { placements = [], BlankOutsidePatch = true, PageSet = set };
+    internal static Texture BlankPage(int size, string name, AtlasPages.PageSet set, bool inBlocks = false) =>
+        new(name, size, size) { placements = [], BlankOutsidePatch = true, PageSet = set, InBlocks = inBlocks };
+
+    /// <summary>A page whose pictures each take whole 4x4 blocks (see <see cref="PagePlacement.Room"/>): a backend may keep it block-compressed.</summary>
+    public bool InBlocks { get; private init; }
 
     /// <summary>A page's backend copy was let go: whoever sends it again makes a new one.</summary>
     internal void CopyLetGo() => Version++;
@@ -141,14 +145,14 @@ public class Texture
     internal void AddPlacement(PagePlacement placement)
     {
         placements!.Add(placement);
-        var bottom = placement.Bounds.YMax;
+        var bottom = placement.Room.YMax;
         if (bottom > pageRows)
         {
             // A taller copy is a new one: the backend sends every picture again.
             pageRows = Math.Min(Height, (bottom + PageRowStep - 1) / PageRowStep * PageRowStep);
             Version++;
         }
-        MarkPatched(placement.Bounds);
+        MarkPatched(placement.Room);
     }
 
     private byte[] ComposePage()
