@@ -169,9 +169,11 @@ public static class Messages
         var seen = new HashSet<string>();
         for (var type = key.Type; type is not null && type != typeof(Behaviour) && type != typeof(Component) && type != typeof(object); type = type.BaseType)
         {
-            foreach (var method in type.GetMethods(Declared))
+            // Only the methods of that name: every method of the type and its bases, asked for each first name, made
+            // 60-200 KB of reflection objects in the frame of a kind's first delayed call.
+            foreach (var member in type.GetMember(key.Name, MemberTypes.Method, Declared))
             {
-                if (method.Name != key.Name || method.IsGenericMethodDefinition)
+                if (member is not MethodInfo method || method.IsGenericMethodDefinition)
                     continue;
                 var parameters = method.GetParameters();
                 if (parameters.Length > 1)

@@ -31,8 +31,8 @@ public partial class BuildingAnimation
         [RESET_BUILDING_DAMAGE_EFFECT, RESET_SHOWING_RESOURCE_EFFECT, nameof(FadeOutHealthBar), nameof(PlayAnimation)];
 
     /// <summary>
-    /// Finds the delayed calls of a kind's hits ahead: found at a kind's first hit, the look-up of its methods
-    /// made 100-200 KB in that frame.
+    /// Finds the delayed calls of a kind's hits ahead: found at a kind's first hit, their look-up allocated in that
+    /// frame.
     /// </summary>
     public static void FindHitCallsAhead(System.Type kind)
     {
