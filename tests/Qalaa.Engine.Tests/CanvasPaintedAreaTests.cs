@@ -54,6 +54,42 @@ public sealed class CanvasPaintedAreaTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
+    public void PictureGivenAsBytesIsTheSpriteItsCanvasMakes(string name, float left, float top, float right, float bottom, float alpha)
+    {
+        var (canvas, _) = Painted(left, top, right, bottom, alpha);
+        var pivot = new Vector2(0.4f, 0.15f);
+        var builder = new AtlasBuilder();
+        builder.Add("FromCanvas", canvas, pivot);
+        builder.Add("FromBytes", 31, 37, canvas.ToRgba(), pivot);
+
+        var atlas = builder.Build("Test/bytes", 1f, padding: 1);
+
+        var fromCanvas = atlas.GetSprite("FromCanvas")!;
+        var fromBytes = atlas.GetSprite("FromBytes")!;
+        Assert.Equal((fromCanvas.Rect.Width, fromCanvas.Rect.Height, fromCanvas.Pivot), (fromBytes.Rect.Width, fromBytes.Rect.Height, fromBytes.Pivot));
+        var page = atlas.Texture.Pixels!;
+        for (var y = 0; y < 37; y++)
+        {
+            var a = page.AsSpan(((int)fromCanvas.Rect.Y + y) * atlas.Texture.Width * 4 + (int)fromCanvas.Rect.X * 4, 31 * 4);
+            var b = page.AsSpan(((int)fromBytes.Rect.Y + y) * atlas.Texture.Width * 4 + (int)fromBytes.Rect.X * 4, 31 * 4);
+            Assert.True(a.SequenceEqual(b), $"{name}: row {y} differs");
+        }
+    }
+
+    [Theory]
+    [InlineData(31 * 37 * 4 - 1)]
+    [InlineData(31 * 37 * 4 + 4)]
+    [InlineData(0)]
+    public void BytesThatAreNotThePicturesSizeAreRefused(int length)
+    {
+        var builder = new AtlasBuilder();
+
+        Assert.Throws<ArgumentException>(() => builder.Add("Picture", 31, 37, new byte[length], Vector2.Zero));
+        Assert.Equal(0, builder.Count);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
     public void TrimmedPictureDrawsEveryPixelWhereItsCanvasDid(string name, float left, float top, float right, float bottom, float alpha)
     {
         var (canvas, neighbour) = Painted(left, top, right, bottom, alpha);

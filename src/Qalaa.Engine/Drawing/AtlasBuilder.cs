@@ -28,6 +28,18 @@ public sealed class AtlasBuilder
         entries.Add(new Entry(spriteName, new Picture(picture.ToRgba(painted), painted, picture.Width, picture.Height), pivot, box));
     }
 
+    /// <summary>A picture already made as RGBA bytes, rows from the top, straight alpha; the builder keeps the array.</summary>
+    public void Add(string spriteName, int width, int height, byte[] rgba, Vector2 pivot)
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        if (rgba.Length != width * height * 4)
+            throw new ArgumentException($"{rgba.Length} bytes are not a {width}x{height} picture", nameof(rgba));
+        if (entries.Exists(e => e.Name == spriteName))
+            throw new ArgumentException($"the atlas already has a sprite {spriteName}", nameof(spriteName));
+        var whole = new RectInt(0, 0, width, height);
+        entries.Add(new Entry(spriteName, new Picture(rgba, whole, width, height), pivot, whole));
+    }
+
     /// <summary>As <see cref="Add"/>, then gives the canvas's rows back for the next canvases: the caller owns it and is done with it.</summary>
     public void Take(string spriteName, Canvas picture, Vector2 pivot, bool trimmed = false)
     {

@@ -76,7 +76,7 @@ public static class CampaignMapArt
             paint(canvas);
             builder.Add(name, canvas, new Vector2(0.5f));
         }
-        Add(GROUND, MAP_WIDTH, MAP_HEIGHT, Ground);
+        builder.Add(GROUND, MAP_WIDTH, MAP_HEIGHT, PaintGround(GROUND_BAND_ROWS), new Vector2(0.5f));
         Add(FORT, 96, 96, c => Fort(c, sand, sandDark, Color.FromHex("#C0392B")));
         Add(FORT_GLOW, 96, 96, c =>
         {
@@ -108,17 +108,38 @@ public static class CampaignMapArt
     // Map units (y up, origin at the centre) to ground pixels (y down).
     private static Vector2 ToPixel(Vector2 map) => new(map.X + MAP_WIDTH / 2f, MAP_HEIGHT / 2f - map.Y);
 
-    private static void Ground(Canvas c)
+    /// <summary>
+    /// The ground's pixels, RGBA from the top, painted some rows at a time: a canvas of it whole holds four floats a
+    /// pixel (10 MB for a 2.6 MB picture), and painting it right after the village is built set the run's peak.
+    /// </summary>
+    internal static byte[] PaintGround(int bandRows)
     {
-        c.FillPolygon([V(0, 0), V(MAP_WIDTH, 0), V(MAP_WIDTH, MAP_HEIGHT), V(0, MAP_HEIGHT)],
-            Color.FromHex("#C9B26A"), V(0, 0), Color.FromHex("#8FA556"), V(0, MAP_HEIGHT));
+        var rgba = new byte[MAP_WIDTH * MAP_HEIGHT * 4];
+        for (var top = 0; top < MAP_HEIGHT; top += bandRows)
+        {
+            var band = new Canvas(MAP_WIDTH, Math.Min(bandRows, MAP_HEIGHT - top));
+            Ground(band, V(0, top));
+            band.ToRgba().CopyTo(rgba, top * MAP_WIDTH * 4);
+            band.Recycle();
+        }
+        return rgba;
+    }
+
+    /// <summary>The rows of the ground painted at a time.</summary>
+    internal const int GROUND_BAND_ROWS = 100;
+
+    // Painted on a canvas whose top row is the ground's row `top.Y`: every band draws the whole ground, clipped to its rows.
+    private static void Ground(Canvas c, Vector2 top)
+    {
+        c.FillPolygon([V(0, 0) - top, V(MAP_WIDTH, 0) - top, V(MAP_WIDTH, MAP_HEIGHT) - top, V(0, MAP_HEIGHT) - top],
+            Color.FromHex("#C9B26A"), V(0, 0) - top, Color.FromHex("#8FA556"), V(0, MAP_HEIGHT) - top);
         var random = new Random(23);
         // Grass and dune patches, then a river along the left edge and palm groves.
         for (var i = 0; i < 40; i++)
         {
             var at = V(random.Next(MAP_WIDTH), random.Next(MAP_HEIGHT));
             var green = i % 3 != 0;
-            c.FillEllipse(at, 30 + random.Next(40), 14 + random.Next(20),
+            c.FillEllipse(at - top, 30 + random.Next(40), 14 + random.Next(20),
                 green ? new Color(0.42f, 0.56f, 0.26f, 0.45f) : new Color(0.9f, 0.78f, 0.5f, 0.5f));
         }
         var river = new List<Vector2>();
@@ -126,27 +147,27 @@ public static class CampaignMapArt
             river.Add(V(22 + 14 * MathF.Sin(y / 70f), y));
         for (var i = 1; i < river.Count; i++)
         {
-            c.StrokeLine(river[i - 1], river[i], 30, Color.FromHex("#3E7FB0"));
-            c.StrokeLine(river[i - 1], river[i], 12, Color.FromHex("#6FB0D8"));
+            c.StrokeLine(river[i - 1] - top, river[i] - top, 30, Color.FromHex("#3E7FB0"));
+            c.StrokeLine(river[i - 1] - top, river[i] - top, 12, Color.FromHex("#6FB0D8"));
         }
         var road = Enumerable.Range(1, LEVELS).Select(l => ToPixel(NodePosition(l))).ToList();
         road.Insert(0, road[0] + V(0, 80));
         road.Add(road[^1] - V(0, 80));
         for (var i = 1; i < road.Count; i++)
-            c.StrokeLine(road[i - 1], road[i], 26, Color.FromHex("#8A6432"));
+            c.StrokeLine(road[i - 1] - top, road[i] - top, 26, Color.FromHex("#8A6432"));
         for (var i = 1; i < road.Count; i++)
-            c.StrokeLine(road[i - 1], road[i], 18, Color.FromHex("#D8B477"));
+            c.StrokeLine(road[i - 1] - top, road[i] - top, 18, Color.FromHex("#D8B477"));
         foreach (var point in road)
-            c.FillEllipse(point, 13, 13, Color.FromHex("#D8B477"));
+            c.FillEllipse(point - top, 13, 13, Color.FromHex("#D8B477"));
         for (var i = 0; i < 26; i++)
         {
             var at = V(60 + random.Next(MAP_WIDTH - 80), random.Next(MAP_HEIGHT));
             if (road.Any(r => Vector2.Distance(r, at) < 70))
                 continue;
             if (i % 4 == 0)
-                Rock(c, at);
+                Rock(c, at - top);
             else
-                Palm(c, at);
+                Palm(c, at - top);
         }
     }
 
