@@ -141,7 +141,10 @@ public sealed class FightResultScreenTests : FightScreenTest
         popup.EventConfirm();
         Run(0.2);
 
-        Assert.True(Screen.isStopBattle);
+        // What the question's confirm depends on, named, so that a refusal says which one held.
+        Assert.True(Screen.isStopBattle,
+            $"not stopped: second village's fight {Qalaa.Game.Core.Global.isOnCB_FightScreen}, the test's manager {ReferenceEquals(FightUIManager.Instance, Ui)}, "
+            + $"fight started {Screen.isBattleStarted}");
         Assert.Equal(true, Ui.resultWin);
         Assert.True(Ui.popupResultScript!.GameObject.ActiveSelf);
 

@@ -11,6 +11,8 @@ public abstract class FightScreenTest : IDisposable
     protected FightScreenTest()
     {
         Engine = new GameEngine();
+        // The main village's fight is in front: the second village's, left by another test, would take its questions.
+        Game.Core.Global.isOnCB_FightScreen = false;
         FightScreen.ResetStaticVars();
         FightScreen.isStartFight = false;
         BattleReplay.playSpeed = 1;
