@@ -290,7 +290,15 @@ public sealed class SplashScreenTests : AppTest
         FakeStart.ReturningPlayer();
         GameBoot.Start(Engine);
         FramesUntil(() => Part(PANEL + "Bottom")?.ActiveSelf == true);
-        Frames(3);
+        // The first pack's fetch starts once a worker has looked for a kept copy, which on a busy machine
+        // can take more than a few frames.
+        // Frames are given real time so that the worker runs, and stay far within the pack's time-out.
+        for (var frame = 0; frame < 300 && BundleManager.currentProgress <= 0f; frame++)
+        {
+            Thread.Sleep(2);
+            Engine.Step(FRAME);
+        }
+        Frames(1);
         Assert.Equal(0.125f, BundleManager.currentProgress, 3);
         Assert.Equal(0.0625f, Splash!.ProgressFill, 3);
         Assert.Equal("6%", Part(PANEL + "Bottom/PercentLabel")!.GetComponent<Label>()!.text);
