@@ -216,8 +216,11 @@ public sealed partial class SFSConnector
             .PutBytes("objects", JsonBytes(ObjectManager.Save()))
             .PutInt("saveType", ServerCommand.SaveType.SAVE_FRIENDLY_BATTLE);
 
+    /// <summary>Room for the most keys a battle command holds with its header and what the send adds, so its table is made once.</summary>
+    private const int BATTLE_PAYLOAD_KEYS = 32;
+
     private static DataObject BattleHeader(int commandId) =>
-        GetExtensionRequestSendObject(commandId, Self?.userId ?? AccountManager.userId, "");
+        GetExtensionRequestSendObject(commandId, Self?.userId ?? AccountManager.userId, "", BATTLE_PAYLOAD_KEYS);
 
     private static DataObject WithLayoutFlags(DataObject payload) =>
         UIPopupEditVillage.ShouldLoadLayoutFromServer() ? payload.PutInt("layoutFlags", ALL_LAYOUTS_MASK) : payload;
