@@ -7,7 +7,7 @@ namespace Qalaa.Game.Net;
 /// <summary>
 /// Writes the JSON sections of a payload one after the other into one kept buffer and hands each out as its own
 /// exact bytes: the same text <see cref="JsonNode.ToJsonString"/> gives, without the text or a growing buffer made
-/// per section. Main thread only; a section is taken before the next one starts.
+/// per section. One user at a time; a section is taken before the next one starts.
 /// </summary>
 public sealed class JsonSectionWriter
 {

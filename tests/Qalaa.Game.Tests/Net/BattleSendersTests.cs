@@ -139,4 +139,27 @@ public sealed class BattleSendersTests : ConnectionTest
         ServerBattleRequest.Init();
         Assert.False(ServerBattleRequest.ShouldSend());
     }
+
+    [Theory]
+    [InlineData(new int[0])]
+    [InlineData(new[] { 3, 0, 3, 3, 13 })]
+    [InlineData(new[] { 20, 21, 20 })]
+    public void The_release_report_carries_the_lists_text_and_a_known_type_counts_without_garbage(int[] released)
+    {
+        ServerBattleRequest.Init();
+        foreach (var type in released)
+            ServerBattleRequest.Add(type);
+        var expected = ServerBattleRequest.GetAll().ToJsonString();
+        foreach (var type in released)
+            ServerBattleRequest.Add(type);
+
+        Assert.Equal(expected, ServerBattleRequest.TakeAllText());
+        Assert.False(ServerBattleRequest.ShouldSend());
+
+        ServerBattleRequest.Add(5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ServerBattleRequest.Add(5);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        ServerBattleRequest.Init();
+    }
 }
