@@ -112,7 +112,7 @@ public sealed partial class SFSConnector
             .PutBytes("units", ArmyBytes(heroHP))
             .PutBytes("clanUnits", Written(UnitTrainingManager.WriteUsedClanUnits))
             .PutBytes("battleData", Written(battleData))
-            .PutBytes("resourceBuildings", JsonBytes(ObjectManager.SaveResourceBuildings()))
+            .PutBytes("resourceBuildings", Written(ObjectManager.WriteResourceBuildings))
             .PutBytes("opponentClanUnits", JsonBytes(ClanCastle.Save()))
             .PutString("opponentDeductResources", WrittenText(FightScreen.WriteDeductResources))
             .PutString("maxResources", WrittenText(FightScreen.WriteMaxResources))
