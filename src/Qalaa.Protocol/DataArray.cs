@@ -57,7 +57,10 @@ public sealed class DataArray : IEnumerable<DataValue>
 
     public override string ToString() => ToJson();
 
-    public IEnumerator<DataValue> GetEnumerator() => items.GetEnumerator();
+    /// <summary>The values in order; a struct, so that encoding an array makes no garbage.</summary>
+    public List<DataValue>.Enumerator GetEnumerator() => items.GetEnumerator();
+
+    IEnumerator<DataValue> IEnumerable<DataValue>.GetEnumerator() => GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 

@@ -18,7 +18,8 @@ public sealed class DataObject : IEnumerable<KeyValuePair<string, DataValue>>
     {
     }
 
-    internal DataObject(int capacity) => this.capacity = capacity;
+    /// <summary>An object with room for that many keys before its table grows.</summary>
+    public DataObject(int capacity) => this.capacity = capacity;
 
     public int Count => entries?.Count ?? 0;
 
@@ -77,7 +78,10 @@ public sealed class DataObject : IEnumerable<KeyValuePair<string, DataValue>>
 
     public override string ToString() => ToJson();
 
-    public IEnumerator<KeyValuePair<string, DataValue>> GetEnumerator() => Entries.GetEnumerator();
+    /// <summary>The entries in the order they were put; a struct, so that encoding an object makes no garbage.</summary>
+    public OrderedDictionary<string, DataValue>.Enumerator GetEnumerator() => Entries.GetEnumerator();
+
+    IEnumerator<KeyValuePair<string, DataValue>> IEnumerable<KeyValuePair<string, DataValue>>.GetEnumerator() => GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 

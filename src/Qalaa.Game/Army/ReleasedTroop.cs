@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Qalaa.Game.Army;
@@ -9,4 +10,13 @@ public sealed class ReleasedTroop(int unitType, int quantity)
     public int quantity = quantity;
 
     public JsonObject ToJsonObject() => new() { ["unitType"] = unitType, ["quantity"] = quantity };
+
+    /// <summary>The text of <see cref="ToJsonObject"/>, written without the node.</summary>
+    public void Write(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        writer.WriteNumber("unitType", unitType);
+        writer.WriteNumber("quantity", quantity);
+        writer.WriteEndObject();
+    }
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Game.Account;
@@ -28,7 +29,12 @@ public sealed partial class SFSConnector
     /// <summary>The mask of all six layouts, asked for when none of the home layouts is held.</summary>
     public const int ALL_LAYOUTS_MASK = 63;
 
-    public static void SendBattleStatus(string opponentId, JsonObject battleData, JsonArray heroHP, string shieldTime, int defenderShieldTier,
+    /// <summary>The writer of every JSON section this connector sends; each section is taken before the next starts.</summary>
+    private static readonly JsonSectionWriter sections = new();
+
+    /// <param name="battleData">Writes the status record, the battle interface's own.</param>
+    /// <param name="heroHP">The heroes' hit points; read before this returns.</param>
+    public static void SendBattleStatus(string opponentId, Action<Utf8JsonWriter> battleData, ReadOnlySpan<int> heroHP, string shieldTime, int defenderShieldTier,
         int battleIndex, bool isHardQuit, Behaviour handler, string theDataCallback, string theErrorCallback)
     {
         if (FightScreen.isFriendlyBattle)
@@ -37,7 +43,7 @@ public sealed partial class SFSConnector
             handler, theDataCallback, theErrorCallback);
     }
 
-    public static void SendBattleStatusWar(string opponentId, JsonObject battleData, JsonArray heroHP, bool isHardQuit, Behaviour handler,
+    public static void SendBattleStatusWar(string opponentId, Action<Utf8JsonWriter> battleData, ReadOnlySpan<int> heroHP, bool isHardQuit, Behaviour handler,
         string theDataCallback, string theErrorCallback) =>
         Queue(BuildBattleStatusWar(battleData, heroHP, isHardQuit), CLAN_WAR_SERVICE, handler, theDataCallback, theErrorCallback);
 
@@ -96,29 +102,33 @@ public sealed partial class SFSConnector
     public static void SendBattleTroops(string releasedTroops, Behaviour? handler, string? theDataCallback, string? theErrorCallback) =>
         Queue(BattleHeader(ServerCommand.RELEASE_TROOPS).PutString("releasedTroops", releasedTroops), USER_SERVICE, handler, theDataCallback, theErrorCallback);
 
-    public static DataObject BuildBattleStatus(JsonObject battleData, JsonArray heroHP, string shieldTime, int defenderShieldTier, int battleIndex,
-        bool isHardQuit) =>
+    /// <summary>
+    /// The status sections are written by their owners straight into one kept writer, not built as nodes: the status
+    /// goes out every few seconds of a fight. The text is the one the owners' node-building saves give.
+    /// </summary>
+    public static DataObject BuildBattleStatus(Action<Utf8JsonWriter> battleData, ReadOnlySpan<int> heroHP, string shieldTime, int defenderShieldTier,
+        int battleIndex, bool isHardQuit) =>
         BattleHeader(ServerCommand.BATTLE_STATUS)
-            .PutBytes("units", JsonBytes(ArmyWithHeroes(heroHP)))
-            .PutBytes("clanUnits", JsonBytes(UnitTrainingManager.SaveUsedClanUnit()))
-            .PutBytes("battleData", JsonBytes(battleData))
-            .PutBytes("resourceBuildings", JsonBytes(ObjectManager.SaveResourceBuildings()))
+            .PutBytes("units", ArmyBytes(heroHP))
+            .PutBytes("clanUnits", Written(UnitTrainingManager.WriteUsedClanUnits))
+            .PutBytes("battleData", Written(battleData))
+            .PutBytes("resourceBuildings", Written(ObjectManager.WriteResourceBuildings))
             .PutBytes("opponentClanUnits", JsonBytes(ClanCastle.Save()))
-            .PutString("opponentDeductResources", FightScreen.SaveDeductResources().ToJsonString())
-            .PutString("maxResources", FightScreen.MaxResources().ToJsonString())
-            .PutBytes("achievements", JsonBytes(UIAchievements.SaveAchievements()))
+            .PutString("opponentDeductResources", WrittenText(FightScreen.WriteDeductResources))
+            .PutString("maxResources", WrittenText(FightScreen.WriteMaxResources))
+            .PutBytes("achievements", Written(UIAchievements.WriteAchievements))
             .PutInt("battleIndex", battleIndex)
             .PutInt("shieldIndex", defenderShieldTier)
             .PutBool("isHQ", isHardQuit)
             .PutString("shieldActiveTime", shieldTime);
 
-    public static DataObject BuildBattleStatusWar(JsonObject battleData, JsonArray heroHP, bool isHardQuit) =>
+    public static DataObject BuildBattleStatusWar(Action<Utf8JsonWriter> battleData, ReadOnlySpan<int> heroHP, bool isHardQuit) =>
         BattleHeader(ServerCommand.CLAN_WAR_UPDATE_BATTLE_PROGRESS)
-            .PutBytes("units", JsonBytes(ArmyWithHeroes(heroHP)))
-            .PutBytes("clanUnits", JsonBytes(UnitTrainingManager.SaveUsedClanUnit()))
-            .PutBytes("battleData", JsonBytes(battleData))
+            .PutBytes("units", ArmyBytes(heroHP))
+            .PutBytes("clanUnits", Written(UnitTrainingManager.WriteUsedClanUnits))
+            .PutBytes("battleData", Written(battleData))
             .PutBytes("opponentClanUnits", JsonBytes(ClanCastle.Save()))
-            .PutBytes("achievements", JsonBytes(UIAchievements.SaveAchievements()))
+            .PutBytes("achievements", Written(UIAchievements.WriteAchievements))
             .PutBool("isHQ", isHardQuit)
             .PutInt("warId", KavelWarManager.Instance?.warId ?? 0)
             .PutLong("timeID", FightScreen.warTimeId);
@@ -206,23 +216,37 @@ public sealed partial class SFSConnector
             .PutBytes("objects", JsonBytes(ObjectManager.Save()))
             .PutInt("saveType", ServerCommand.SaveType.SAVE_FRIENDLY_BATTLE);
 
+    /// <summary>Room for the most keys a battle command holds with its header and what the send adds, so its table is made once.</summary>
+    private const int BATTLE_PAYLOAD_KEYS = 32;
+
     private static DataObject BattleHeader(int commandId) =>
-        GetExtensionRequestSendObject(commandId, Self?.userId ?? AccountManager.userId, "");
+        GetExtensionRequestSendObject(commandId, Self?.userId ?? AccountManager.userId, "", BATTLE_PAYLOAD_KEYS);
 
     private static DataObject WithLayoutFlags(DataObject payload) =>
         UIPopupEditVillage.ShouldLoadLayoutFromServer() ? payload.PutInt("layoutFlags", ALL_LAYOUTS_MASK) : payload;
 
-    private static JsonObject ArmyWithHeroes(JsonArray heroHP)
+    private static byte[] ArmyBytes(ReadOnlySpan<int> heroHP)
     {
-        var army = UnitTrainingManager.Save();
-        army["heroesHP"] = heroHP.DeepClone();
-        return army;
+        UnitTrainingManager.WriteArmy(sections.Start(), heroHP);
+        return sections.Take();
+    }
+
+    private static byte[] Written(Action<Utf8JsonWriter> write)
+    {
+        write(sections.Start());
+        return sections.Take();
+    }
+
+    private static string WrittenText(Action<Utf8JsonWriter> write)
+    {
+        write(sections.Start());
+        return Encoding.UTF8.GetString(sections.Written());
     }
 
     private static void Queue(DataObject payload, string service, Behaviour? handler, string? theDataCallback, string? theErrorCallback) =>
         Self?.SendExtension(payload, handler, theDataCallback, theErrorCallback, service);
 
-    private static byte[] JsonBytes(JsonNode node) => Encoding.UTF8.GetBytes(node.ToJsonString());
+    private static byte[] JsonBytes(JsonNode node) => sections.Take(node);
 
     private static string IntJson(IEnumerable<int> values) => new JsonArray([.. values.Select(v => (JsonNode?)v)]).ToJsonString();
 }

@@ -41,9 +41,10 @@ public sealed partial class SFSConnector
 
     /// <summary>The header every extension payload starts with.</summary>
     /// <param name="userPIN">Put in as "pinCode" when given, even empty; left out when none.</param>
-    public static DataObject GetExtensionRequestSendObject(int commandId, string userId, string? userPIN)
+    /// <param name="capacity">Room for the keys the whole request will hold; the table grows past it.</param>
+    public static DataObject GetExtensionRequestSendObject(int commandId, string userId, string? userPIN, int capacity = 0)
     {
-        var header = new DataObject()
+        var header = new DataObject(capacity)
             .PutInt("commandId", commandId)
             .PutString("userId", GameConstants.ENABLE_TRIM_USERID ? (userId ?? "").Trim() : userId ?? "");
         if (userPIN != null)

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json.Nodes;
 using Qalaa.Game.Army;
 
@@ -8,6 +9,9 @@ public static class ServerBattleRequest
 {
     private static readonly object aLock = new();
     private static List<ReleasedTroop>? troops;
+
+    // Used under the lock only.
+    private static readonly JsonSectionWriter text = new();
 
     public static bool isInitialized { get; private set; }
 
@@ -33,10 +37,15 @@ public static class ServerBattleRequest
         lock (aLock)
         {
             troops ??= [];
-            if (troops.Find(t => t.unitType == unitType) is { } known)
+            // A loop, not a search by lambda: every troop dropped comes here.
+            foreach (var known in troops)
+            {
+                if (known.unitType != unitType)
+                    continue;
                 known.quantity++;
-            else
-                troops.Add(new ReleasedTroop(unitType, 1));
+                return;
+            }
+            troops.Add(new ReleasedTroop(unitType, 1));
         }
     }
 
@@ -48,6 +57,24 @@ public static class ServerBattleRequest
             var all = new JsonArray([.. (troops ?? []).Select(t => (JsonNode?)t.ToJsonObject())]);
             troops?.Clear();
             return all;
+        }
+    }
+
+    /// <summary>Takes every entry out, as the text of <see cref="GetAll"/>: the one string the report carries.</summary>
+    public static string TakeAllText()
+    {
+        lock (aLock)
+        {
+            var writer = text.Start();
+            writer.WriteStartArray();
+            if (troops is not null)
+            {
+                foreach (var troop in troops)
+                    troop.Write(writer);
+                troops.Clear();
+            }
+            writer.WriteEndArray();
+            return Encoding.UTF8.GetString(text.Written());
         }
     }
 

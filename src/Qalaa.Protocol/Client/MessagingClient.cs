@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Net.Sockets;
 using System.Threading.Channels;
@@ -137,7 +138,12 @@ public sealed class MessagingClient : IMessagingClient
         var current = link;
         if (current == null || !current.LoggedInOrConnected)
             return false;
-        return current.Outgoing.Writer.TryWrite(Frames.Build(envelope, limits));
+        // Built in a pooled buffer that the socket's writer hands back, so a request leaves no frame behind.
+        var frame = Frames.BuildPooled(envelope, limits);
+        if (current.Outgoing.Writer.TryWrite(frame))
+            return true;
+        ArrayPool<byte>.Shared.Return(frame.Buffer);
+        return false;
     }
 
     private void Enqueue(Link source, Action raise) => events.Enqueue((source, raise));
@@ -227,8 +233,8 @@ public sealed class MessagingClient : IMessagingClient
             case MessageKind.LoginOk:
                 current.UserName = envelope.GetString(Envelope.USER) ?? "";
                 current.ResumeKey = envelope.GetString(Envelope.RESUME_KEY);
-                var name = current.UserName;
-                Enqueue(current, () => Login?.Invoke(this, new LoginEventArgs(name, data ?? new DataObject())));
+                var login = new LoginEventArgs(current.UserName, data ?? new DataObject());
+                Enqueue(current, () => Login?.Invoke(this, login));
                 break;
             case MessageKind.LoginError:
                 var loginError = Failure(envelope);
@@ -240,29 +246,35 @@ public sealed class MessagingClient : IMessagingClient
                     description.GetString(Envelope.ROOM_NAME) ?? "",
                     description.GetString(Envelope.ROOM_GROUP) ?? "");
                 rooms[room.Id] = room;
-                Enqueue(current, () => RoomJoin?.Invoke(this, new RoomEventArgs(room)));
+                var joined = new RoomEventArgs(room);
+                Enqueue(current, () => RoomJoin?.Invoke(this, joined));
                 break;
             case MessageKind.RoomJoinError:
                 var joinError = Failure(envelope);
                 Enqueue(current, () => RoomJoinError?.Invoke(this, joinError));
                 break;
             case MessageKind.ExtensionResponse:
-                var service = envelope.GetString(Envelope.COMMAND) ?? "";
-                var answer = data ?? new DataObject();
-                Enqueue(current, () => ExtensionResponse?.Invoke(this, new ExtensionResponseEventArgs(service, answer)));
+                var answer = new ExtensionResponseEventArgs(envelope.GetString(Envelope.COMMAND) ?? "", data ?? new DataObject());
+                Enqueue(current, () => ExtensionResponse?.Invoke(this, answer));
                 break;
             case MessageKind.PublicMessage:
                 if (rooms.TryGetValue(envelope.GetInt(Envelope.ROOM_ID), out var inRoom))
-                    Enqueue(current, () => PublicMessage?.Invoke(this, new PublicMessageEventArgs(inRoom, sender, message, data)));
+                {
+                    var said = new PublicMessageEventArgs(inRoom, sender, message, data);
+                    Enqueue(current, () => PublicMessage?.Invoke(this, said));
+                }
                 break;
             case MessageKind.PrivateMessage:
-                Enqueue(current, () => PrivateMessage?.Invoke(this, new MessageEventArgs(sender, message, data ?? new DataObject())));
+                var told = new MessageEventArgs(sender, message, data ?? new DataObject());
+                Enqueue(current, () => PrivateMessage?.Invoke(this, told));
                 break;
             case MessageKind.ModeratorMessage:
-                Enqueue(current, () => ModeratorMessage?.Invoke(this, new MessageEventArgs(sender, message, data ?? new DataObject())));
+                var moderated = new MessageEventArgs(sender, message, data ?? new DataObject());
+                Enqueue(current, () => ModeratorMessage?.Invoke(this, moderated));
                 break;
             case MessageKind.AdminMessage:
-                Enqueue(current, () => AdminMessage?.Invoke(this, new MessageEventArgs(sender, message, data ?? new DataObject())));
+                var announced = new MessageEventArgs(sender, message, data ?? new DataObject());
+                Enqueue(current, () => AdminMessage?.Invoke(this, announced));
                 break;
         }
     }
@@ -324,7 +336,8 @@ public sealed class MessagingClient : IMessagingClient
 
         public string Host { get; } = host;
         public int Port { get; } = port;
-        public Channel<byte[]> Outgoing { get; } = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
+        public Channel<(byte[] Buffer, int Length)> Outgoing { get; } =
+            Channel.CreateUnbounded<(byte[] Buffer, int Length)>(new UnboundedChannelOptions { SingleReader = true });
         public CancellationToken Token => cancel.Token;
         /// <summary>The link has ended, by the user or by the network.</summary>
         public volatile bool Closed;

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Net.Sockets;
 using System.Threading.Channels;
 using Qalaa.Protocol.Wire;
@@ -38,8 +39,11 @@ internal sealed class Transport : IDisposable
         }
     }
 
-    /// <summary>Writes frames from the queue until the socket fails or closes; a failed write closes the socket.</summary>
-    public void StartWriting(ChannelReader<byte[]> outgoing)
+    /// <summary>
+    /// Writes frames from the queue until the socket fails or closes; a failed write closes the socket. Each frame's
+    /// buffer goes back to the shared pool once written.
+    /// </summary>
+    public void StartWriting(ChannelReader<(byte[] Buffer, int Length)> outgoing)
     {
         writer = Task.Run(async () =>
         {
@@ -48,7 +52,10 @@ internal sealed class Transport : IDisposable
                 while (await outgoing.WaitToReadAsync(Token).ConfigureAwait(false))
                 {
                     while (outgoing.TryRead(out var frame))
-                        await Stream.WriteAsync(frame, Token).ConfigureAwait(false);
+                    {
+                        await Stream.WriteAsync(frame.Buffer.AsMemory(0, frame.Length), Token).ConfigureAwait(false);
+                        ArrayPool<byte>.Shared.Return(frame.Buffer);
+                    }
                 }
             }
             catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException)

@@ -21,9 +21,28 @@ public static class DataCodec
         limits ??= CodecLimits.DEFAULT;
         // Every byte is written, so the array need not be cleared first.
         var bytes = GC.AllocateUninitializedArray<byte>(EncodedSize(obj, limits));
-        Encode(obj, new SpanWriter(bytes), limits);
+        Encode(obj, bytes, 0, limits);
         return bytes;
     }
+
+    /// <summary>Writes the object into <paramref name="target"/> from <paramref name="start"/>, which must hold its <see cref="EncodedSize"/>.</summary>
+    internal static void Encode(DataObject obj, byte[] target, int start, CodecLimits limits)
+    {
+        // One writer per thread: an encode never starts another.
+        var output = spanWriter ??= new SpanWriter();
+        output.Reset(target, start);
+        try
+        {
+            Encode(obj, output, limits);
+        }
+        finally
+        {
+            output.Reset([], 0);
+        }
+    }
+
+    [ThreadStatic]
+    private static SpanWriter? spanWriter;
 
     /// <summary>How many bytes <see cref="Encode(DataObject, CodecLimits?)"/> writes, so the output can be allocated once.</summary>
     public static int EncodedSize(DataObject obj, CodecLimits? limits = null)
@@ -115,9 +134,16 @@ public static class DataCodec
     private static ulong ZigZag(long v) => (ulong)((v << 1) ^ (v >> 63));
 
     /// <summary>Writes into an array allocated to the exact size up front.</summary>
-    internal sealed class SpanWriter(byte[] target, int start = 0) : IBufferWriter<byte>
+    private sealed class SpanWriter : IBufferWriter<byte>
     {
-        private int position = start;
+        private byte[] target = [];
+        private int position;
+
+        public void Reset(byte[] into, int start)
+        {
+            target = into;
+            position = start;
+        }
 
         public void Advance(int count) => position += count;
 

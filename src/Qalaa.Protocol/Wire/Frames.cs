@@ -12,13 +12,43 @@ public static class Frames
     public static byte[] Build(DataObject obj, CodecLimits? limits = null)
     {
         limits ??= CodecLimits.DEFAULT;
-        var length = DataCodec.EncodedSize(obj, limits);
-        if (length > limits.MaxFrameBytes)
-            throw new ProtocolException($"frame of {length} bytes exceeds the limit of {limits.MaxFrameBytes}");
+        var length = PayloadLength(obj, limits);
         var frame = GC.AllocateUninitializedArray<byte>(HEADER_BYTES + length);
-        BinaryPrimitives.WriteInt32LittleEndian(frame, length);
-        DataCodec.Encode(obj, new DataCodec.SpanWriter(frame, HEADER_BYTES), limits);
+        Write(obj, frame, length, limits);
         return frame;
+    }
+
+    /// <summary>
+    /// As <see cref="Build"/>, into a buffer rented from the shared pool: the first <c>Length</c> bytes are the frame.
+    /// The caller returns the buffer with <see cref="ArrayPool{T}.Return"/> once the frame is written.
+    /// </summary>
+    public static (byte[] Buffer, int Length) BuildPooled(DataObject obj, CodecLimits? limits = null)
+    {
+        limits ??= CodecLimits.DEFAULT;
+        var length = PayloadLength(obj, limits);
+        var buffer = ArrayPool<byte>.Shared.Rent(HEADER_BYTES + length);
+        try
+        {
+            Write(obj, buffer, length, limits);
+        }
+        catch
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+            throw;
+        }
+        return (buffer, HEADER_BYTES + length);
+    }
+
+    private static int PayloadLength(DataObject obj, CodecLimits limits)
+    {
+        var length = DataCodec.EncodedSize(obj, limits);
+        return length <= limits.MaxFrameBytes ? length : throw new ProtocolException($"frame of {length} bytes exceeds the limit of {limits.MaxFrameBytes}");
+    }
+
+    private static void Write(DataObject obj, byte[] frame, int length, CodecLimits limits)
+    {
+        BinaryPrimitives.WriteInt32LittleEndian(frame, length);
+        DataCodec.Encode(obj, frame, HEADER_BYTES, limits);
     }
 
     /// <summary>

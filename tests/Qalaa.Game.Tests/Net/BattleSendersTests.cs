@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Game.Battle.Fight;
@@ -43,15 +44,21 @@ public sealed class BattleSendersTests : ConnectionTest
             ["objects", "units", "opponentId", "achievements", "isWin", "username", "battleIndex", "battleId", "battleData", "battleReplayByte", "saveType"] },
     };
 
+    private static void EmptyRecord(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        writer.WriteEndObject();
+    }
+
     private static void Call(string sender, Behaviour h)
     {
         const string ok = "Result", no = "Failed";
         var data = new JsonObject { ["gold"] = 5 };
-        var heroes = new JsonArray(1, 2, 3);
+        int[] heroes = [1, 2, 3];
         switch (sender)
         {
-            case "status": SFSConnector.SendBattleStatus("7", data, heroes, "2026/01/01 00:00:00", 2, -1, false, h, ok, no); break;
-            case "war status": SFSConnector.SendBattleStatusWar("7", data, heroes, true, h, ok, no); break;
+            case "status": SFSConnector.SendBattleStatus("7", w => data.WriteTo(w), heroes, "2026/01/01 00:00:00", 2, -1, false, h, ok, no); break;
+            case "war status": SFSConnector.SendBattleStatusWar("7", w => data.WriteTo(w), heroes, true, h, ok, no); break;
             case "result": SFSConnector.SaveAllFight("7", true, 12, "2026/01/01 00:00:00", 1, -1, data, null, h, ok, no); break;
             case "campaign": SFSConnector.SaveCampaign(data, h, ok, no); break;
             case "war": SFSConnector.SaveWarBattle("7", 2, true, data, null, h, ok, no); break;
@@ -85,7 +92,7 @@ public sealed class BattleSendersTests : ConnectionTest
         SFSConnector.SaveAllFight("7", false, -3, "t", 0, 4, new JsonObject(), null, h, "Result", "Failed");
         client.Answer(SFSConnector.USER_SERVICE, AnswerTo(client.requests[^1].Payload));
         Frame();
-        SFSConnector.SendBattleStatus("7", new JsonObject(), new JsonArray(10, -1, 30), "t", 0, -1, false, h, "Result", "Failed");
+        SFSConnector.SendBattleStatus("7", EmptyRecord, [10, -1, 30], "t", 0, -1, false, h, "Result", "Failed");
 
         var result = client.requests[0].Payload;
         Assert.Equal(BattleEvent.Save(), result.GetBytes("battleReplayByte"));
@@ -101,12 +108,12 @@ public sealed class BattleSendersTests : ConnectionTest
         var client = LoggedInReturning();
         var h = new GameObject("FightScreen").AddComponent<AnswerRecorder>();
         FightScreen.isFriendlyBattle = true;
-        SFSConnector.SendBattleStatus("7", new JsonObject(), new JsonArray(0, 0, 0), "t", 0, -1, false, h, "Result", "Failed");
+        SFSConnector.SendBattleStatus("7", EmptyRecord, [0, 0, 0], "t", 0, -1, false, h, "Result", "Failed");
         Assert.Empty(client.requests);
 
         FightScreen.isFriendlyBattle = false;
         SFSConnector.SaveAllFight("7", true, 1, "t", 0, -1, new JsonObject(), null, h, "Result", "Failed");
-        SFSConnector.SendBattleStatus("7", new JsonObject(), new JsonArray(0, 0, 0), "t", 0, -1, false, h, "Result", "Failed");
+        SFSConnector.SendBattleStatus("7", EmptyRecord, [0, 0, 0], "t", 0, -1, false, h, "Result", "Failed");
         FightScreen.isSentSaveBattle = true;
         SFSConnector.SendBattleTroops("[]", h, "Result", "Failed");
         client.Answer(SFSConnector.USER_SERVICE, AnswerTo(client.requests[^1].Payload));
@@ -131,5 +138,28 @@ public sealed class BattleSendersTests : ConnectionTest
         ServerBattleRequest.Add(1);
         ServerBattleRequest.Init();
         Assert.False(ServerBattleRequest.ShouldSend());
+    }
+
+    [Theory]
+    [InlineData(new int[0])]
+    [InlineData(new[] { 3, 0, 3, 3, 13 })]
+    [InlineData(new[] { 20, 21, 20 })]
+    public void The_release_report_carries_the_lists_text_and_a_known_type_counts_without_garbage(int[] released)
+    {
+        ServerBattleRequest.Init();
+        foreach (var type in released)
+            ServerBattleRequest.Add(type);
+        var expected = ServerBattleRequest.GetAll().ToJsonString();
+        foreach (var type in released)
+            ServerBattleRequest.Add(type);
+
+        Assert.Equal(expected, ServerBattleRequest.TakeAllText());
+        Assert.False(ServerBattleRequest.ShouldSend());
+
+        ServerBattleRequest.Add(5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ServerBattleRequest.Add(5);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        ServerBattleRequest.Init();
     }
 }

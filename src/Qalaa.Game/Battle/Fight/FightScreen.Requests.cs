@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Game.App;
@@ -17,6 +18,12 @@ public sealed partial class FightScreen
     /// <summary>The unit types of the three heroes, in the order their hit points are reported.</summary>
     private static readonly int[] heroTypes = [14, 15, 28];
 
+    /// <summary>The heroes' hit points of the status being sent.</summary>
+    private static readonly int[] statusHeroesHP = new int[heroTypes.Length];
+
+    /// <summary>The fight interface's status record writer, made once per interface.</summary>
+    private Action<Utf8JsonWriter>? battleDataWriter;
+
     /// <summary>How often a status was asked for, and whether the last ask was a hard quit.</summary>
     public static int statusSends;
     public static bool lastStatusHardQuit;
@@ -28,8 +35,12 @@ public sealed partial class FightScreen
         lastStatusHardQuit = isHardQuit;
         if (Director.Instance?.CurrentScreen is not FightScreen screen || !screen.CanSendStatus())
             return;
-        var heroHP = screen.HeroesHitPoints();
-        var battle = screen.uiManager!.GetBattleData();
+        screen.FillHeroesHitPoints(statusHeroesHP);
+        var heroHP = statusHeroesHP;
+        var ui = screen.uiManager!;
+        if (!ReferenceEquals(screen.battleDataWriter?.Target, ui))
+            screen.battleDataWriter = ui.WriteBattleData;
+        var battle = screen.battleDataWriter;
         if (isWar)
         {
             SFSConnector.SendBattleStatusWar(opponentId, battle, heroHP, isHardQuit, screen,
@@ -94,6 +105,36 @@ public sealed partial class FightScreen
             Number(bonus["GoldBonus"]), Number(bonus["WaterBonus"]), Number(bonus["OildBonus"]));
     }
 
+    /// <summary>The text of <see cref="SaveDeductResources"/>, written without the nodes.</summary>
+    public static void WriteDeductResources(Utf8JsonWriter writer)
+    {
+        var shown = Director.Instance?.CurrentScreen as FightScreen;
+        var castle = ClanCastle.Instance;
+        writer.WriteStartArray();
+        writer.WriteNumberValue(goldDeductFromDefender);
+        writer.WriteNumberValue(waterDeductFromDefender);
+        writer.WriteNumberValue(darkWaterDeductFromDefender);
+        writer.WriteNumberValue(shown?.lootedGold ?? 0);
+        writer.WriteNumberValue(shown?.lootedWater ?? 0);
+        writer.WriteNumberValue(shown?.lootedDarkWater ?? 0);
+        // The war bonus the clan castle gave up, as ClanCastle.SaveDeductWarBonusAfterBattle reckons it.
+        writer.WriteNumberValue(castle is null ? 0 : castle.maxLootableGoldCapacity - castle.lootableGold);
+        writer.WriteNumberValue(castle is null ? 0 : castle.maxLootableWaterCapacity - castle.lootableWater);
+        writer.WriteNumberValue(castle is null ? 0 : castle.maxLootableOilCapacity - castle.lootableOil);
+        writer.WriteEndArray();
+    }
+
+    /// <summary>The text of <see cref="MaxResources"/>, written without the nodes.</summary>
+    public static void WriteMaxResources(Utf8JsonWriter writer)
+    {
+        var player = HUDUser.Instance;
+        writer.WriteStartArray();
+        writer.WriteNumberValue(player?.GetMaxGoldCapacity() ?? 0);
+        writer.WriteNumberValue(player?.GetMaxWaterCapacity() ?? 0);
+        writer.WriteNumberValue(player?.GetMaxDarkWaterCapacity() ?? 0);
+        writer.WriteEndArray();
+    }
+
     /// <summary>The attacker's largest gold, water and dark-water capacities.</summary>
     public static JsonArray MaxResources()
     {
@@ -105,17 +146,14 @@ public sealed partial class FightScreen
     public string ShieldEndTime() =>
         (SFSConnector.TryGetCurrentServerTime() ?? DateTime.UtcNow).AddSeconds(shieldTime).ToString("yyyy/MM/dd HH:mm:ss", CultureInfo.InvariantCulture);
 
-    /// <summary>Each hero's hit points on the field, or its stored ones when it was never deployed.</summary>
-    public JsonArray HeroesHitPoints()
+    /// <summary>Each hero's hit points on the field, or its stored ones when it was never deployed, one per hero type.</summary>
+    public void FillHeroesHitPoints(Span<int> points)
     {
-        var stored = UnitTrainingManager.GetOriginalHeroArr();
-        var points = new JsonArray();
         for (var i = 0; i < heroTypes.Length; i++)
         {
             var onField = soldierManager?.GetHeroHP(heroTypes[i]) ?? -1;
-            points.Add(onField != -1 ? onField : i < stored.Length ? stored[i] : 0);
+            points[i] = onField != -1 ? onField : i < UnitTrainingManager.HERO_SLOTS ? UnitTrainingManager.GetHeroHitPoint(i) : 0;
         }
-        return points;
     }
 
     public void SaveFightDataCallBack(JsonObject? gameData)

@@ -222,6 +222,13 @@ public partial class FightUIManager
     private static int[] UsedUnits()
     {
         var used = new int[UNIT_TYPES];
+        FillUsedUnits(used);
+        return used;
+    }
+
+    /// <summary>The units used by type into a zeroed span of <see cref="UNIT_TYPES"/>.</summary>
+    private static void FillUsedUnits(Span<int> used)
+    {
         var counts = SoldierManager.usedUnits;
         for (var index = 0; index < counts.Length; index++)
         {
@@ -231,7 +238,6 @@ public partial class FightUIManager
             if (type is >= 0 and < UNIT_TYPES)
                 used[type] = counts[index];
         }
-        return used;
     }
 
     private static int[] UnitLevels()

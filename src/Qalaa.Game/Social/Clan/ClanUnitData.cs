@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Qalaa.Game.Data;
 
@@ -20,4 +21,14 @@ public sealed class ClanUnitData(int unitType, int unitLevel, int quantity)
         quantity * (isSpell ? SpellReference.GetHousingSpace(unitType) : SoldierReference.GetUnitHouseSpace(unitType));
 
     public JsonObject Save() => new() { ["type"] = unitType, ["level"] = unitLevel, ["num"] = quantity };
+
+    /// <summary>The text of <see cref="Save"/>, written without the node.</summary>
+    public void Write(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        writer.WriteNumber("type", unitType);
+        writer.WriteNumber("level", unitLevel);
+        writer.WriteNumber("num", quantity);
+        writer.WriteEndObject();
+    }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Qalaa.Game.Social.Leagues;
@@ -31,4 +32,15 @@ public readonly record struct AchievementData(
         [nameof(level)] = level,
         [nameof(state)] = state,
     };
+
+    /// <summary>The text of <see cref="ToJsonObject"/>, written without the node.</summary>
+    public void Write(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        writer.WriteNumber(nameof(type), type);
+        writer.WriteNumber(nameof(quantity), quantity);
+        writer.WriteNumber(nameof(level), level);
+        writer.WriteNumber(nameof(state), state);
+        writer.WriteEndObject();
+    }
 }

@@ -1,0 +1,90 @@
+using System.Globalization;
+using System.Text.Json;
+using Qalaa.Game.Account;
+using Qalaa.Game.Army;
+using Qalaa.Game.Data;
+using Qalaa.Game.Net;
+
+namespace Qalaa.Game.Battle.Fight;
+
+/// <summary>The status record written straight into the payload's writer: it goes out every few seconds of a fight.</summary>
+public partial class FightUIManager
+{
+    private static readonly int[] usedUnitsScratch = new int[UNIT_TYPES];
+
+    /// <summary>The text of <see cref="GetBattleData"/>, without its nodes or copies of the kept records.</summary>
+    public void WriteBattleData(Utf8JsonWriter writer)
+    {
+        var screen = Screen;
+        var stars = screen?.numStars ?? 0;
+        var trophy = screen?.CalculateTrophy(stars > 0) ?? 0;
+        writer.WriteStartObject();
+        writer.WriteNumber("gold", screen?.lootedGold ?? 0);
+        writer.WriteNumber("water", screen?.lootedWater ?? 0);
+        writer.WriteNumber("darkWater", screen?.lootedDarkWater ?? 0);
+        writer.WriteNumber("gainedTrophy", trophy);
+        writer.WriteNumber("percentDamage", screen?.percentDamage ?? 0);
+        writer.WriteNumber("numStars", stars);
+        writer.WriteString("username", AccountManager.username);
+        writer.WriteString("userId", AccountManager.userId);
+        writer.WriteString("userClanId", AccountManager.clanId);
+        writer.WriteString("userClanName", AccountManager.clanName);
+        writer.WriteNumber("userClanSymbol", AccountManager.clanSymbol);
+        writer.WriteNumber("userTrophy", FightScreen.attackerTrophy);
+        Array.Clear(usedUnitsScratch);
+        FillUsedUnits(usedUnitsScratch);
+        WriteInts(writer, "units", usedUnitsScratch);
+        writer.WriteStartArray("unitLevel");
+        for (var i = 0; i < UNIT_TYPES; i++)
+            writer.WriteNumberValue(i < UnitTrainingManager.NUMB_UNIT_INDEX ? UnitTrainingManager.GetUnitLevel(i) : 0);
+        writer.WriteEndArray();
+        writer.WriteNumber("lootableGold", screen?.lootableGold ?? 0);
+        writer.WriteNumber("lootableWater", screen?.lootableWater ?? 0);
+        writer.WriteNumber("lootableDarkWater", screen?.lootableDarkWater ?? 0);
+        writer.WriteNumber("lootTrophy", -trophy);
+        writer.WriteString("opponentId", FightScreen.opponentId);
+        writer.WriteString("opponentName", FightScreen.opponentName ?? "");
+        writer.WriteString("opponentClanId", FightScreen.opponentClanId);
+        writer.WriteString("opponentClanName", FightScreen.opponentClanName ?? "");
+        writer.WriteNumber("opponentClanSymbol", FightScreen.opponentClanSymbol);
+        writer.WriteNumber("opponentTrophy", FightScreen.defenderTrophy);
+        writer.WritePropertyName("storageReplay");
+        storageReplay.WriteTo(writer);
+        WriteServerTime(writer);
+        writer.WritePropertyName("hudBeforeBattle");
+        WriteObjectOrEmpty(writer, hudBeforeBattle);
+        writer.WritePropertyName("hudAfterBattle");
+        WriteObjectOrEmpty(writer, HUDUser.Instance?.Save());
+        WriteInts(writer, "unitBeforebattle", unitBeforebattle);
+        writer.WriteNumber("battleTime", BattleEvent.battleTime);
+        writer.WriteEndObject();
+    }
+
+    private static void WriteServerTime(Utf8JsonWriter writer)
+    {
+        Span<char> text = stackalloc char[SERVER_TIME_FORMAT.Length];
+        var time = SFSConnector.TryGetCurrentServerTime() ?? DateTime.UtcNow;
+        if (!time.TryFormat(text, out var length, SERVER_TIME_FORMAT, CultureInfo.InvariantCulture))
+            throw new InvalidOperationException("the server time does not fit its form");
+        writer.WriteString("serverTime", text[..length]);
+    }
+
+    private static void WriteObjectOrEmpty(Utf8JsonWriter writer, System.Text.Json.Nodes.JsonObject? record)
+    {
+        if (record is not null)
+        {
+            record.WriteTo(writer);
+            return;
+        }
+        writer.WriteStartObject();
+        writer.WriteEndObject();
+    }
+
+    private static void WriteInts(Utf8JsonWriter writer, string name, ReadOnlySpan<int> values)
+    {
+        writer.WriteStartArray(name);
+        foreach (var value in values)
+            writer.WriteNumberValue(value);
+        writer.WriteEndArray();
+    }
+}

@@ -1,0 +1,43 @@
+using System.Buffers;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Qalaa.Game.Net;
+
+/// <summary>
+/// Writes the JSON sections of a payload one after the other into one kept buffer and hands each out as its own
+/// exact bytes: the same text <see cref="JsonNode.ToJsonString"/> gives, without the text or a growing buffer made
+/// per section. One user at a time; a section is taken before the next one starts.
+/// </summary>
+public sealed class JsonSectionWriter
+{
+    private readonly ArrayBufferWriter<byte> buffer = new(16 * 1024);
+    private readonly Utf8JsonWriter writer;
+
+    public JsonSectionWriter() => writer = new Utf8JsonWriter(buffer);
+
+    /// <summary>The writer of the next section, emptied.</summary>
+    public Utf8JsonWriter Start()
+    {
+        buffer.ResetWrittenCount();
+        writer.Reset(buffer);
+        return writer;
+    }
+
+    /// <summary>What was written since <see cref="Start"/>, kept by the writer until the next start.</summary>
+    public ReadOnlySpan<byte> Written()
+    {
+        writer.Flush();
+        return buffer.WrittenSpan;
+    }
+
+    /// <summary>The section just written, as the payload keeps it.</summary>
+    public byte[] Take() => Written().ToArray();
+
+    /// <summary>A section built as a node by its owner.</summary>
+    public byte[] Take(JsonNode node)
+    {
+        node.WriteTo(Start());
+        return Take();
+    }
+}

@@ -1,0 +1,217 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using Qalaa.Engine;
+using Qalaa.Game.Account;
+using Qalaa.Game.Army;
+using Qalaa.Game.Battle.Fight;
+using Qalaa.Game.Battle.Units;
+using Qalaa.Game.Data;
+using Qalaa.Game.Net;
+using Qalaa.Game.Social.Clan;
+using Qalaa.Game.Social.Leagues;
+using Qalaa.Game.Tests.Fight;
+using Qalaa.Game.Village.Buildings;
+using static Qalaa.Game.Tests.TestSupport;
+
+namespace Qalaa.Game.Tests.Net;
+
+/// <summary>
+/// The battle status's sections are written straight from their owners; each must be the very text the owner's
+/// node-building save gives, which the result and the saves still send.
+/// </summary>
+public sealed partial class BattleStatusSectionsTests : FightScreenTest
+{
+    private readonly JsonSectionWriter sections = new();
+
+    public BattleStatusSectionsTests()
+    {
+        UnitTrainingManager.ClearData();
+        UIAchievements.listAchievement = [];
+        SoldierReference.Init(BuiltInTable("CombatUnits"));
+        SpellReference.Init(BuiltInTable("Spells"));
+        FightUIManager.storageReplay = [];
+        Array.Clear(SoldierManager.usedUnits);
+    }
+
+    public override void Dispose()
+    {
+        UnitTrainingManager.ClearData();
+        UIAchievements.listAchievement = [];
+        SoldierReference.Init("");
+        SpellReference.Init("");
+        HUDUser.Instance = null;
+        ClanCastle.Instance = null;
+        FightUIManager.storageReplay = [];
+        Array.Clear(SoldierManager.usedUnits);
+        AccountManager.username = "";
+        base.Dispose();
+    }
+
+    private string Text(Action<Utf8JsonWriter> write)
+    {
+        write(sections.Start());
+        return Encoding.UTF8.GetString(sections.Written());
+    }
+
+    public static TheoryData<string, int[]> Armies => new()
+    {
+        { "nothing trained", [0, 0, 0] },
+        { "counts, levels and arrows as loaded", [450, -1, 0] },
+        { "stored values past their bounds", [1, 2, 3] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Armies))]
+    public void The_army_is_the_saved_army_with_the_fights_heroes(string state, int[] heroes)
+    {
+        if (state != "nothing trained")
+        {
+            UnitTrainingManager.gameUnits[0] = 12;
+            UnitTrainingManager.gameUnits[63] = 3;
+            UnitTrainingManager.unitLevel[5] = 7;
+            UnitTrainingManager.heroes[1] = 900;
+            UnitTrainingManager.xBowArrow = [25, 0, 4];
+        }
+        if (state == "stored values past their bounds")
+        {
+            UnitTrainingManager.gameUnits[2] = UnitTrainingManager.MAX_COUNT + 1;
+            UnitTrainingManager.unitLevel[3] = UnitTrainingManager.MAX_LEVEL + 1;
+            UnitTrainingManager.xBowArrow = [];
+        }
+        var expected = UnitTrainingManager.Save();
+        expected["heroesHP"] = new JsonArray([.. heroes.Select(h => (JsonNode)h)]);
+
+        Assert.Equal(expected.ToJsonString(), Text(w => UnitTrainingManager.WriteArmy(w, heroes)));
+    }
+
+    public static TheoryData<int[][]> ClanUnits => new()
+    {
+        { [] },
+        // Troops and spells count in their own housing totals.
+        { [[0, 3, 5], [23, 1, 1], [4, 2, 2]] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClanUnits))]
+    public void The_used_clan_units_are_their_saved_text(int[][] used)
+    {
+        UnitTrainingManager.usedClanUnits.Clear();
+        foreach (var u in used)
+            UnitTrainingManager.usedClanUnits.Add(new ClanUnitData(u[0], u[1], u[2]));
+        try
+        {
+            Assert.Equal(UnitTrainingManager.SaveUsedClanUnit().ToJsonString(), Text(UnitTrainingManager.WriteUsedClanUnits));
+        }
+        finally
+        {
+            UnitTrainingManager.usedClanUnits.Clear();
+        }
+    }
+
+    public static TheoryData<long[][]> Achievements => new()
+    {
+        { [] },
+        { [[0, 0, 1, 0], [7, 12, 2, 1], [22, 5_000_000_000, 3, 2]] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Achievements))]
+    public void The_achievements_are_their_saved_text(long[][] rows)
+    {
+        UIAchievements.listAchievement = [.. rows.Select(r => new AchievementData((int)r[0], r[1], (int)r[2], (int)r[3]))];
+
+        Assert.Equal(UIAchievements.SaveAchievements().ToJsonString(), Text(UIAchievements.WriteAchievements));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_status_record_is_the_records_text_but_for_the_moment_it_was_taken(bool withHudAndHistory)
+    {
+        Screen.lootedGold = 300;
+        Screen.lootedDarkWater = 12;
+        Screen.numStars = 2;
+        Screen.percentDamage = 61;
+        Screen.lootableWater = 4000;
+        FightScreen.opponentId = "42";
+        FightScreen.opponentName = null;
+        FightScreen.opponentClanName = "Les \"Rois\" \u0627\u0644\u0642\u0644\u0639\u0629";
+        AccountManager.username = "n\u00e4me <&>";
+        SoldierManager.usedUnits[0] = 4;
+        UnitTrainingManager.unitLevel[2] = 5;
+        Ui.unitBeforebattle[0] = 9;
+        BattleEvent.battleTime = 37.1f;
+        if (withHudAndHistory)
+        {
+            FightUIManager.storageReplay = [new JsonObject { ["uid-1"] = 0.5 }, new JsonObject { ["uid-2"] = 1 }];
+            Ui.hudBeforeBattle = new JsonObject { ["hInfo"] = new JsonArray(1, 2, 3), ["trophies"] = 400 };
+            new GameObject("HUDUser").AddComponent<HUDUser>().maxGoldCapacity = 5000;
+        }
+
+        Assert.Equal(WithoutTime(Ui.GetBattleData().ToJsonString()), WithoutTime(Text(Ui.WriteBattleData)));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_resource_lists_are_their_arrays_text(bool withCastleAndHud)
+    {
+        FightScreen.goldDeductFromDefender = 100;
+        FightScreen.darkWaterDeductFromDefender = 7;
+        Screen.lootedWater = 250;
+        if (withCastleAndHud)
+        {
+            var castle = new GameObject("ClanCastle").AddComponent<ClanCastle>();
+            (castle.maxLootableGoldCapacity, castle.lootableGold) = (3000, 1000);
+            (castle.maxLootableOilCapacity, castle.lootableOil) = (80, 80);
+            ClanCastle.Instance = castle;
+            var player = new GameObject("HUDUser").AddComponent<HUDUser>();
+            (player.maxGoldCapacity, player.maxWaterCapacity, player.maxDarkWaterCapacity) = (10_000, 20_000, 500);
+        }
+
+        Assert.Equal(FightScreen.SaveDeductResources().ToJsonString(), Text(FightScreen.WriteDeductResources));
+        Assert.Equal(FightScreen.MaxResources().ToJsonString(), Text(FightScreen.WriteMaxResources));
+    }
+
+    [Fact]
+    public void Writing_the_sections_of_the_owners_records_makes_no_garbage_once_warm()
+    {
+        UnitTrainingManager.usedClanUnits.Add(new ClanUnitData(0, 3, 5));
+        UIAchievements.listAchievement = [new AchievementData(7, 12, 2, 1), new AchievementData(9, 3, 1, 0)];
+        int[] heroes = [100, -1, 0];
+        var buffer = new ArrayBufferWriter<byte>(8192);
+        using var writer = new Utf8JsonWriter(buffer);
+        void WriteAll()
+        {
+            buffer.ResetWrittenCount();
+            writer.Reset(buffer);
+            writer.WriteStartArray();
+            UnitTrainingManager.WriteArmy(writer, heroes);
+            UnitTrainingManager.WriteUsedClanUnits(writer);
+            UIAchievements.WriteAchievements(writer);
+            FightScreen.WriteDeductResources(writer);
+            FightScreen.WriteMaxResources(writer);
+            writer.WriteEndArray();
+            writer.Flush();
+        }
+        try
+        {
+            WriteAll();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            WriteAll();
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        finally
+        {
+            UnitTrainingManager.usedClanUnits.Clear();
+        }
+    }
+
+    [GeneratedRegex("\"serverTime\":\"[^\"]*\"")]
+    private static partial Regex ServerTime();
+
+    private static string WithoutTime(string record) => ServerTime().Replace(record, "\"serverTime\":\"\"");
+}
