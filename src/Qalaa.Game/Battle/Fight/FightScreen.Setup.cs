@@ -256,6 +256,8 @@ public sealed partial class FightScreen
         SoldierKindsAhead.Clear();
         foreach (var (unitType, count) in FightTroopsAhead.Counts(isReplay ? [] : AttackingTroops()))
             yield return () => SoldierManager.MakeKindsAhead(unitType, count);
+        foreach (var step in MakeAheadDefenderSteps())
+            yield return step;
         // The figures they take, in their levels' libraries and once under a unit object each.
         yield return VornaCharacter.ReleaseReadyLibraries;
         foreach (var kind in troops.GroupBy(fielded => fielded.UnitType))
