@@ -256,12 +256,12 @@ public sealed partial class FightScreen
         SoldierKindsAhead.Clear();
         foreach (var (unitType, count) in FightTroopsAhead.Counts(isReplay ? [] : AttackingTroops()))
             yield return () => SoldierManager.MakeKindsAhead(unitType, count);
-        foreach (var step in MakeAheadDefenderSteps())
-            yield return step;
         // The figures they take, in their levels' libraries and once under a unit object each.
         yield return VornaCharacter.ReleaseReadyLibraries;
         foreach (var kind in troops.GroupBy(fielded => fielded.UnitType))
             yield return () => UnitObjectTemplates.ReadyFigures(kind.Key, [.. kind.Select(fielded => (fielded.Level, fielded.Count))]);
+        foreach (var step in MakeAheadDefenderSteps())
+            yield return step;
         // Room for them in the lists of both sides and of the route searches.
         yield return () => MakeUnitRoom(troops.Sum(fielded => fielded.Count));
         // The graves its troops may leave; a replay's and a war's leave theirs as they fall.
