@@ -5,8 +5,8 @@ using Qalaa.Game.Battle.Units;
 
 namespace Qalaa.Game.Battle.Defence;
 
-// The castle's troops made ahead with the fight: each coming out made its behaviour with its route lists, its
-// release routine and wait, and looked its delayed calls up by name, in the frame it came out.
+// The castle's troops and the traps' scorpions made ahead with the fight: each coming out made its behaviour with its
+// route lists, its release routine and wait, and looked its delayed calls up by name, in the frame it came out.
 public partial class DefendUnitManager
 {
     // The delayed calls a defender makes by name, on itself.
@@ -26,7 +26,7 @@ public partial class DefendUnitManager
     private readonly List<WaitForSeconds> batchWaits = [];
 
     /// <summary>
-    /// Makes ahead the behaviours that many castle troops of a type take as they come out, with their route lists, and
+    /// Makes ahead the behaviours that many defenders of a type take as they come out, with their route lists, and
     /// finds the kind's delayed calls.
     /// </summary>
     public static void MakeKindsAhead(int unitType, int copies)
@@ -47,8 +47,8 @@ public partial class DefendUnitManager
     }
 
     /// <summary>
-    /// Makes the releases of that many castle troops ahead, their waits up to the largest batch, and the room for their
-    /// batches.
+    /// Makes the releases of that many defenders ahead, their waits up to the largest batch, and the room for that many
+    /// more batches.
     /// </summary>
     public void MakeReleasesAhead(int units, int largestBatch, int batchCount)
     {

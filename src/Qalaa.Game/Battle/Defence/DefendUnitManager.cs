@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.App;
@@ -47,7 +46,7 @@ public partial class DefendUnitManager : UnitManager
             RunCoroutine(TakeRelease().Set(addPos, unitType, unitLevel, opponent, BatchWait(i)));
     }
 
-    /// <summary>The i-th unit of a batch comes out, unless the battle stopped while it waited.</summary>
+    /// <summary>A unit of a batch comes out once its wait is over, unless the battle stopped meanwhile.</summary>
     private void Release(Vector3 addPos, int unitType, int unitLevel, SoldierBaseObject? opponent)
     {
         // Troops still on their way when the battle stops stay in the castle.
@@ -136,7 +135,6 @@ public partial class DefendUnitManager : UnitManager
             unit?.StopLauraSkill();
     }
 
-    /// <summary>The behaviour a unit type defends with; a witch summons through this manager.</summary>
     /// <summary>The behaviour a unit type defends with, one made ahead when one waits; a witch summons through this manager.</summary>
     protected virtual DefendUnit AttachBehaviour(GameObject figure, int unitType, bool isInitJumping)
     {
