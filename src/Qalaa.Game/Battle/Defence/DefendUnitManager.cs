@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.App;
@@ -13,7 +12,7 @@ namespace Qalaa.Game.Battle.Defence;
 /// The defending side of a live battle: it makes the clan-castle troops (in batches), the heroes from
 /// their altars and the units that appear during the fight, each with its behaviour, and runs them.
 /// </summary>
-public class DefendUnitManager : UnitManager
+public partial class DefendUnitManager : UnitManager
 {
     /// <summary>One batch handed over: the units come out one by one, the i-th after i x 0.3 s.</summary>
     public readonly record struct Batch(Vector3 Position, int UnitType, int UnitLevel, int Count, SoldierBaseObject? Target);
@@ -44,15 +43,15 @@ public class DefendUnitManager : UnitManager
     {
         batches.Add(new Batch(addPos, unitType, unitLevel, quantity, opponent));
         for (var i = 1; i <= quantity; i++)
-            StartCoroutine(CastleClanUnit(addPos, unitType, unitLevel, opponent, i));
+            RunCoroutine(TakeRelease().Set(addPos, unitType, unitLevel, opponent, BatchWait(i)));
     }
 
-    public IEnumerator CastleClanUnit(Vector3 addPos, int unitType, int unitLevel, SoldierBaseObject? opponent, int index)
+    /// <summary>A unit of a batch comes out once its wait is over, unless the battle stopped meanwhile.</summary>
+    private void Release(Vector3 addPos, int unitType, int unitLevel, SoldierBaseObject? opponent)
     {
-        yield return new WaitForSeconds(index * BATCH_INTERVAL);
         // Troops still on their way when the battle stops stay in the castle.
         if (Director.Instance?.CurrentScreen is { } screen && screen.IsStopBattle())
-            yield break;
+            return;
         AddUnit(addPos, unitType, unitLevel, opponent);
     }
 
@@ -136,24 +135,26 @@ public class DefendUnitManager : UnitManager
             unit?.StopLauraSkill();
     }
 
-    /// <summary>The behaviour a unit type defends with; a witch summons through this manager.</summary>
-    protected virtual DefendUnit AttachBehaviour(GameObject figure, int unitType, bool isInitJumping) => unitType switch
+    /// <summary>The behaviour a unit type defends with, one made ahead when one waits; a witch summons through this manager.</summary>
+    protected virtual DefendUnit AttachBehaviour(GameObject figure, int unitType, bool isInitJumping)
     {
-        ARCHER or WIZARD => figure.AddComponent<DefendUnitShooting>(),
-        BALLOON => figure.AddComponent<DefendUnitFalconer>(),
-        UnitBaseObject.HEALER => figure.AddComponent<DefendUnitHealer>(),
-        Soldier.DRAGON or SoldierBaseObject.MINION or SoldierBaseObject.LAVA_HOUND or SoldierBaseObject.LAVA_PUP or SoldierBaseObject.FLY_SCORPION => figure.AddComponent<DefendUnitFLy>(),
-        SoldierManager.WITCH => Witch(figure),
-        UnitBaseObject.SCORPION when isInitJumping => figure.AddComponent<DefendSoldierScorpion>(),
-        _ => figure.AddComponent<DefendUnit>(),
-    };
-
-    private DefendSoldierWitch Witch(GameObject figure)
-    {
-        var witch = figure.AddComponent<DefendSoldierWitch>();
-        witch.uManager = this;
-        return witch;
+        var unit = (DefendUnit)SoldierKindsAhead.Add(figure, KindOf(unitType, isInitJumping));
+        if (unit is DefendSoldierWitch witch)
+            witch.uManager = this;
+        return unit;
     }
+
+    /// <summary>The kind each unit type defends as; a scorpion jumping in from a witch's spawn has its own.</summary>
+    public static Type KindOf(int unitType, bool isInitJumping) => unitType switch
+    {
+        ARCHER or WIZARD => typeof(DefendUnitShooting),
+        BALLOON => typeof(DefendUnitFalconer),
+        UnitBaseObject.HEALER => typeof(DefendUnitHealer),
+        Soldier.DRAGON or SoldierBaseObject.MINION or SoldierBaseObject.LAVA_HOUND or SoldierBaseObject.LAVA_PUP or SoldierBaseObject.FLY_SCORPION => typeof(DefendUnitFLy),
+        SoldierManager.WITCH => typeof(DefendSoldierWitch),
+        UnitBaseObject.SCORPION when isInitJumping => typeof(DefendSoldierScorpion),
+        _ => typeof(DefendUnit),
+    };
 
     /// <summary>A golem of the defending castle split and both its halves fell: the castle has one golem fewer.</summary>
     protected override void RemoveClanGolem(int unitLevel) => Village.Buildings.ClanCastle.RemoveUnit(GOLEM, unitLevel);

@@ -105,10 +105,13 @@ public class ScorpionTrap : Bomb
         Invoke(nameof(SpawnUnit), startSpawnTime);
     }
 
+    /// <summary>How many scorpions the trap's level lets loose.</summary>
+    public int SpawnCount() => DefensiveBuildingLevelReference.Get(type, level)?.spawnedUnitNumb ?? 0;
+
     /// <summary>The level's scorpions come out beside the trap, each shifted along x, all after the troop that set it off.</summary>
     public void SpawnUnit()
     {
-        var count = DefensiveBuildingLevelReference.Get(type, level)?.spawnedUnitNumb ?? 0;
+        var count = SpawnCount();
         var defenders = Director.Instance?.CurrentScreen?.GetDefendUnitManager() ?? soldierManager?.defendUnitManager;
         if (defenders is null)
             return;

@@ -260,6 +260,8 @@ public sealed partial class FightScreen
         yield return VornaCharacter.ReleaseReadyLibraries;
         foreach (var kind in troops.GroupBy(fielded => fielded.UnitType))
             yield return () => UnitObjectTemplates.ReadyFigures(kind.Key, [.. kind.Select(fielded => (fielded.Level, fielded.Count))]);
+        foreach (var step in MakeAheadDefenderSteps())
+            yield return step;
         // Room for them in the lists of both sides and of the route searches.
         yield return () => MakeUnitRoom(troops.Sum(fielded => fielded.Count));
         // The graves its troops may leave; a replay's and a war's leave theirs as they fall.

@@ -1,0 +1,107 @@
+using System.Collections;
+using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.Battle.Units;
+
+namespace Qalaa.Game.Battle.Defence;
+
+// The castle's troops and the traps' scorpions made ahead with the fight: each coming out made its behaviour with its
+// route lists, its release routine and wait, and looked its delayed calls up by name, in the frame it came out.
+public partial class DefendUnitManager
+{
+    // The delayed calls a defender makes by name, on itself.
+    private static readonly string[] delayedCalls =
+    [
+        nameof(DefendUnit.SearchTarget), nameof(DefendUnit.ReachDestination), nameof(DefendUnit.AddAttackShootEffect),
+        nameof(DefendUnit.FadeOutHealthBar), nameof(DefendUnit.CheckFreezeEffect), nameof(DefendUnit.EndPoisonEffect),
+        nameof(DefendUnit.CheckPoisonEffect), nameof(DefendUnit.CheckFireTowerEffectTime), nameof(DefendUnit.CheckEternalEffect),
+        nameof(DefendUnit.CheckLauraEffect), nameof(DefendUnit.CheckToResearch), nameof(DefendUnit.SearchAfterWait),
+        nameof(DefendUnitFalconer.ReleaseFalcon), nameof(DefendUnitFalconer.PlayIdleNoFalcon), nameof(DefendUnitHealer.CheckForHeal),
+        nameof(DefendSoldierWitch.SpwanEvent), nameof(DefendSoldierWitch.BackAfterSpawn),
+    ];
+
+    private readonly Stack<BatchRelease> releasesAhead = new();
+
+    // The i-th unit's wait, made once for every batch.
+    private readonly List<WaitForSeconds> batchWaits = [];
+
+    /// <summary>
+    /// Makes ahead the behaviours that many defenders of a type take as they come out, with their route lists, and
+    /// finds the kind's delayed calls.
+    /// </summary>
+    public static void MakeKindsAhead(int unitType, int copies)
+    {
+        var kind = KindOf(unitType, false);
+        SoldierKindsAhead.Make(kind, copies);
+        FindDelayedCallsAhead(kind);
+        // A witch's scorpions jump in as a kind of their own.
+        if (unitType == SoldierManager.WITCH)
+            FindDelayedCallsAhead(KindOf(UnitBaseObject.SCORPION, true));
+    }
+
+    /// <summary>Finds a defending kind's delayed calls by name: found at its first call, the look-up allocated in that frame.</summary>
+    public static void FindDelayedCallsAhead(Type kind)
+    {
+        foreach (var name in delayedCalls)
+            Messages.Has(kind, name);
+    }
+
+    /// <summary>
+    /// Makes the releases of that many defenders ahead, their waits up to the largest batch, and the room for that many
+    /// more batches.
+    /// </summary>
+    public void MakeReleasesAhead(int units, int largestBatch, int batchCount)
+    {
+        while (releasesAhead.Count < units)
+            releasesAhead.Push(new BatchRelease(this));
+        for (var i = batchWaits.Count + 1; i <= largestBatch; i++)
+            batchWaits.Add(new WaitForSeconds(i * BATCH_INTERVAL));
+        batches.EnsureCapacity(batches.Count + batchCount);
+    }
+
+    /// <summary>A release made ahead, else a new one.</summary>
+    private BatchRelease TakeRelease() => releasesAhead.TryPop(out var release) ? release : new BatchRelease(this);
+
+    /// <summary>The wait of the index-th unit of a batch (from 1): index x 0.3 s.</summary>
+    private WaitForSeconds BatchWait(int index) =>
+        index <= batchWaits.Count ? batchWaits[index - 1] : new WaitForSeconds(index * BATCH_INTERVAL);
+
+    /// <summary>One unit of a batch: it waits its turn, then comes out. Each runs once.</summary>
+    private sealed class BatchRelease(DefendUnitManager manager) : IEnumerator
+    {
+        private Vector3 position;
+        private int unitType;
+        private int unitLevel;
+        private SoldierBaseObject? opponent;
+        private WaitForSeconds? wait;
+        private int step;
+
+        public object? Current => wait;
+
+        public BatchRelease Set(Vector3 addPos, int type, int level, SoldierBaseObject? target, WaitForSeconds turn)
+        {
+            (position, unitType, unitLevel, opponent, wait, step) = (addPos, type, level, target, turn, 0);
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0:
+                    return true;
+                case 1:
+                    // Once out it holds nothing: its target may fall and go.
+                    var target = opponent;
+                    opponent = null;
+                    wait = null;
+                    manager.Release(position, unitType, unitLevel, target);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
+}
