@@ -109,4 +109,19 @@ public sealed class FightHudTests : AppTest
         Assert.Equal(name, FightUIManager.SlotName(unitType, clanSpell, slot));
         Assert.Equal(slot - 1, FightUIManager.ArmyIndexOf(name));
     }
+
+    // A tap on the bar reads the slot's name twice: read in place, without a piece of the name made each time.
+    [Theory]
+    [InlineData("04_3", 2)]
+    [InlineData("12", 11)]
+    [InlineData("CB_4", -1)]
+    [InlineData("Empty", -1)]
+    [InlineData("07_x", -1)]
+    public void A_slot_name_is_read_in_place(string name, int index)
+    {
+        Assert.Equal(index, FightUIManager.ArmyIndexOf(name));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        FightUIManager.ArmyIndexOf(name);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -13,6 +13,9 @@ public sealed class SpawnUnitScript : Behaviour
     public const string TILE_EMPTY = "Battle_UnitTile_Empty";
     private static readonly Color GREY = new(0.5f, 0.5f, 0.5f, 1f);
 
+    // The slot's sprites as it greys, in one list for every slot: a slot runs out at a drop, mid-fight.
+    private static readonly List<SpriteWidget> slotSprites = new(16);
+
     public int unitType = -1;
     public GameObject? emptyView, hasUnitView, heroLevelView, clanIcon, clanSpellIcon;
     public SpriteWidget? background, unitIcon;
@@ -50,8 +53,10 @@ public sealed class SpawnUnitScript : Behaviour
         if (isGrayScaled)
             return;
         isGrayScaled = true;
-        foreach (var sprite in GameObject.GetComponentsInChildren<SpriteWidget>(true))
+        GameObject.GetComponentsInChildren(slotSprites, true);
+        foreach (var sprite in slotSprites)
             sprite.color = GREY;
+        slotSprites.Clear();
         SetBackground(TILE_EMPTY);
         if (quantityLabel != null)
             quantityLabel.color = GREY;
