@@ -13,15 +13,15 @@ public sealed class SpawnUnitScript : Behaviour
     public const string TILE_EMPTY = "Battle_UnitTile_Empty";
     private static readonly Color GREY = new(0.5f, 0.5f, 0.5f, 1f);
 
-    // The slot's sprites as it greys, in one list for every slot: a slot runs out at a drop, mid-fight.
-    private static readonly List<SpriteWidget> slotSprites = new(16);
-
     public int unitType = -1;
     public GameObject? emptyView, hasUnitView, heroLevelView, clanIcon, clanSpellIcon;
     public SpriteWidget? background, unitIcon;
     public Label? quantityLabel, heroLevelLabel;
     public string tempSpriteName = "";
     public bool isGrayScaled;
+
+    // The slot's sprites as it greys, gathered into a list sized as the slot is bound: a slot runs out at a drop, mid-fight.
+    private readonly List<SpriteWidget> slotSprites = [];
 
     /// <summary>Binds the widgets of the "SpawnUnit" template.</summary>
     public void Bind()
@@ -36,6 +36,8 @@ public sealed class SpawnUnitScript : Behaviour
         heroLevelLabel = root.Find("Unit/LevelView/LevelLabel")?.GetComponent<Label>();
         clanIcon = root.Find("Unit/ClanIcon");
         clanSpellIcon = root.Find("Unit/ClanSpellIcon");
+        root.GetComponentsInChildren(slotSprites, true);
+        slotSprites.Clear();
     }
 
     public void Init(int aUnitType) => unitType = aUnitType;
