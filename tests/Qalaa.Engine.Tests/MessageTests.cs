@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 
 namespace Qalaa.Engine.Tests;
@@ -58,6 +59,57 @@ public sealed class MessageTests : EngineTest
         public int Pings { get; private set; }
 
         public void Ping() => Pings++;
+    }
+
+    private class QuietBase : Behaviour
+    {
+        public int Calls { get; protected set; }
+
+        protected virtual void Step() => Calls += 100;
+    }
+
+    // Methods that make nothing themselves, so that what a call by name costs shows alone.
+    private sealed class Quiet : QuietBase
+    {
+        private readonly IEnumerator noSteps = new List<object>().GetEnumerator();
+
+        protected override void Step() => Calls++;
+
+        private void Add(int amount) => Calls += amount > 0 ? 1 : 0;
+
+        private void Named(string name) => Calls += name.Length > 0 ? 1 : 0;
+
+        private void Fade(float? alpha) => Calls++;
+
+        private IEnumerator Steps()
+        {
+            Calls++;
+            return noSteps;
+        }
+    }
+
+    public static TheoryData<string, object?> QuietCalls => new()
+    {
+        { "Step", null },
+        { "Add", 7 },
+        { "Named", "gate" },
+        { "Fade", 0.5f },
+        { "Fade", null },
+        { "Steps", null },
+    };
+
+    // A kind's calls are resolved ahead of a fight: every later call, the second included, must make nothing.
+    [Theory]
+    [MemberData(nameof(QuietCalls))]
+    public void A_call_by_name_makes_nothing_after_the_first(string method, object? argument)
+    {
+        var quiet = new GameObject("Q").AddComponent<Quiet>();
+        Assert.True(Messages.Call(quiet, method, argument));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 3; i++)
+            Messages.Call(quiet, method, argument);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(4, quiet.Calls);
     }
 
     [Theory]

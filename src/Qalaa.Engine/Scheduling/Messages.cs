@@ -8,7 +8,7 @@ namespace Qalaa.Engine;
 /// Calls by method name. Each (type, name, argument type) is resolved once by reflection into an
 /// invoker; a name the type lacks resolves to nothing and is ignored.
 /// </summary>
-public static class Messages
+public static partial class Messages
 {
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
@@ -166,7 +166,7 @@ public static class Messages
         MethodInfo? best = null;
         Type? bestParameter = null;
         var nullArgument = key.Argument == typeof(object);
-        var seen = new HashSet<string>();
+        var candidates = false;
         for (var type = key.Type; type is not null && type != typeof(Behaviour) && type != typeof(Component) && type != typeof(object); type = type.BaseType)
         {
             // Only the methods of that name: every method of the type and its bases, asked for each first name, made
@@ -178,10 +178,9 @@ public static class Messages
                 var parameters = method.GetParameters();
                 if (parameters.Length > 1)
                     continue;
-                // The most derived declaration of a signature wins; virtual calls reach overrides anyway.
-                var signature = parameters.Length == 0 ? "" : parameters[0].ParameterType.FullName ?? parameters[0].ParameterType.Name;
-                if (!seen.Add(signature))
-                    continue;
+                candidates = true;
+                // The most derived declaration of a signature wins (virtual calls reach overrides anyway): a base's
+                // no-argument method never displaces the first found, nor a base's of the chosen parameter type.
                 if (parameters.Length == 0)
                 {
                     none ??= method;
@@ -195,7 +194,7 @@ public static class Messages
                     : parameter.IsAssignableFrom(key.Argument);
                 if (!fits)
                     continue;
-                if (best is null || bestParameter!.IsAssignableFrom(parameter))
+                if (best is null || (parameter != bestParameter && bestParameter!.IsAssignableFrom(parameter)))
                 {
                     best = method;
                     bestParameter = parameter;
@@ -210,19 +209,9 @@ public static class Messages
             return best;
         if (none is not null)
             return none;
-        if (seen.Count > 0)
+        if (candidates)
             Log.Warning($"{key.Type.Name}.{key.Name} takes no argument of type {(nullArgument ? "null" : key.Argument.Name)}; call ignored");
         return null;
-    }
-
-    // An invoker is cheap to make: compiling a delegate for each of the hundreds of names a village
-    // resolves cost its build frame milliseconds, for calls made a handful of times a second.
-    private static Func<object, object?, object?> Compile(MethodInfo method)
-    {
-        var invoker = MethodInvoker.Create(method);
-        return method.GetParameters().Length == 0
-            ? (target, _) => invoker.Invoke(target)
-            : (target, argument) => invoker.Invoke(target, argument);
     }
 
     /// <summary>Invokers for a value argument of type T, resolved as the boxed ones are.</summary>

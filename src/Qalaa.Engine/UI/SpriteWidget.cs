@@ -38,6 +38,7 @@ public class SpriteWidget : Widget
             mAtlas = value;
             spriteResolved = false;
             MarkAsChanged();
+            MakeSliceRoom();
         }
     }
 
@@ -52,6 +53,7 @@ public class SpriteWidget : Widget
             mSpriteName = value;
             spriteResolved = false;
             MarkAsChanged();
+            MakeSliceRoom();
         }
     }
 
@@ -72,7 +74,11 @@ public class SpriteWidget : Widget
     public Type type
     {
         get => mType;
-        set => Set(ref mType, value);
+        set
+        {
+            Set(ref mType, value);
+            MakeSliceRoom();
+        }
     }
 
     public FillDirection fillDirection
@@ -206,6 +212,14 @@ public class SpriteWidget : Widget
 
     private const int SLICED_VERTICES = 9 * 4;
     private const int SLICED_INDICES = 9 * 6;
+
+    // Room for a sliced sprite's nine quads as it is set up: bars and pool copies are set up as a fight loads
+    // and first drawn mid-fight, where their first fill grew the room.
+    private void MakeSliceRoom()
+    {
+        if (mType == Type.Sliced && sprite is { } found && found.Border != Vector4.Zero)
+            Geometry.Reserve(SLICED_VERTICES, SLICED_INDICES);
+    }
 
     private void FillSliced(WidgetGeometry geometry, Sprite found, Rect rect, Vector2 uvMin, Vector2 uvMax)
     {

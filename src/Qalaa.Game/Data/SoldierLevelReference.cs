@@ -63,8 +63,17 @@ public sealed class SoldierLevelReference
             listSoldiers.Add(new SoldierLevelReference(grid, row));
     }
 
-    public static SoldierLevelReference? Get(int unitType, int level) =>
-        listSoldiers.Find(r => r.type == unitType && r.level == level);
+    // A loop, not a predicate: troops' drops, hits and the troop bar's hero slots ask it mid-fight.
+    public static SoldierLevelReference? Get(int unitType, int level)
+    {
+        for (var i = 0; i < listSoldiers.Count; i++)
+        {
+            var row = listSoldiers[i];
+            if (row.type == unitType && row.level == level)
+                return row;
+        }
+        return null;
+    }
 
     public static float GetUnitHitPoint(int unitType, int level) => Get(unitType, level)?.hitPoints ?? 1;
 

@@ -61,6 +61,43 @@ public sealed class PerformanceTests : UITest
         Assert.InRange(calls, 250 + 5 * 2 * 13, 500);
     }
 
+    // Health bars and pool copies are set up as a fight loads, in whatever order their template names the
+    // fields, and first drawn mid-fight.
+    [Theory]
+    [InlineData("atlas", "sprite", "type")]
+    [InlineData("type", "atlas", "sprite")]
+    [InlineData("sprite", "type", "atlas")]
+    public void A_sliced_sprite_set_up_ahead_draws_its_first_frame_without_allocating(string first, string second, string third)
+    {
+        var pixels = new byte[16 * 16 * 4];
+        var atlas = new Atlas("Bars", Texture.FromPixels(16, 16, pixels, "Bars"));
+        atlas.Add("Bar", new Rect(0, 0, 16, 16), border: new Vector4(4, 4, 4, 4));
+        SpriteWidget Sliced(string name, params string[] order)
+        {
+            var widget = Node(name, Root.GameObject).AddComponent<SpriteWidget>();
+            widget.width = 60;
+            widget.height = 12;
+            foreach (var field in order)
+                switch (field)
+                {
+                    case "atlas": widget.atlas = atlas; break;
+                    case "sprite": widget.spriteName = "Bar"; break;
+                    default: widget.type = SpriteWidget.Type.Sliced; break;
+                }
+            return widget;
+        }
+        var shown = Sliced("Shown", "atlas", "sprite", "type");
+        var ahead = Sliced("Ahead", first, second, third);
+        ahead.GameObject.SetActive(false);
+        Frames(2);
+        shown.GameObject.SetActive(false);
+        ahead.GameObject.SetActive(true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(9 * 4, Assert.Single(Renderer.Calls).VertexCount);
+    }
+
     [Fact]
     public void The_widgets_of_a_screen_draw_in_panel_then_widget_depth_order()
     {

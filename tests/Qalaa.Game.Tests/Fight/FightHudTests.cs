@@ -100,6 +100,21 @@ public sealed class FightHudTests : AppTest
         Assert.Equal((1, 1), (screen.soldierManager!.GetSoldierType(), screen.soldierManager.soldierIndex));
     }
 
+    // A slot greys at the drop that empties it, mid-fight: its sprites are gathered into room made as the bar is built.
+    [Fact]
+    public void A_slot_greys_without_garbage()
+    {
+        var screen = Fight(2);
+        var slot = screen.uiManager!.unitSlots[1].GetComponent<SpawnUnitScript>()!;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        slot.SetGrayScale();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(SpawnUnitScript.TILE_EMPTY, slot.background!.spriteName);
+        var sprites = slot.GetComponentsInChildren<SpriteWidget>(true);
+        Assert.NotEmpty(sprites);
+        Assert.All(sprites, sprite => Assert.Equal(new Qalaa.Engine.Color(0.5f, 0.5f, 0.5f, 1f), sprite.color));
+    }
+
     [Theory]
     [InlineData(0, false, 1, "01_1")]
     [InlineData(14, false, 3, "19_3")]
@@ -108,5 +123,20 @@ public sealed class FightHudTests : AppTest
     {
         Assert.Equal(name, FightUIManager.SlotName(unitType, clanSpell, slot));
         Assert.Equal(slot - 1, FightUIManager.ArmyIndexOf(name));
+    }
+
+    // A tap on the bar reads the slot's name twice: read in place, without a piece of the name made each time.
+    [Theory]
+    [InlineData("04_3", 2)]
+    [InlineData("12", 11)]
+    [InlineData("CB_4", -1)]
+    [InlineData("Empty", -1)]
+    [InlineData("07_x", -1)]
+    public void A_slot_name_is_read_in_place(string name, int index)
+    {
+        Assert.Equal(index, FightUIManager.ArmyIndexOf(name));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        FightUIManager.ArmyIndexOf(name);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -39,6 +39,27 @@ public sealed class HeroSkillTests : IDisposable
         Assert.Single(HeroSkillReference.listHeroSkills);
     }
 
+    // The level rows are looked up at drops, hits and taps on the troop bar, mid-fight.
+    [Fact]
+    public void A_troop_level_row_is_the_first_of_its_type_and_level_and_is_found_without_garbage()
+    {
+        SoldierLevelReference.Init("");
+        try
+        {
+            var last = SoldierLevelReference.listSoldiers[^1];
+            var first = SoldierLevelReference.listSoldiers.First(r => r.type == last.type && r.level == last.level);
+            Assert.Same(first, SoldierLevelReference.Get(last.type, last.level));
+            Assert.Null(SoldierLevelReference.Get(last.type, 999));
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            SoldierLevelReference.Get(last.type, last.level);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        finally
+        {
+            SoldierLevelReference.listSoldiers.Clear();
+        }
+    }
+
     [Fact]
     public void The_built_in_table_covers_every_skill_level_the_heroes_name()
     {

@@ -38,9 +38,15 @@ public partial class FightUIManager
         (isClanSpell ? (unitType + CLAN_SPELL_KEY).ToString(CultureInfo.InvariantCulture)
             : Utils.GetSortCharacters(SoldierReference.unitListOrder.GetValueOrDefault(unitType))) + "_" + slotNumber.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The army index a slot's name carries.</summary>
-    public static int ArmyIndexOf(string slotName) =>
-        int.TryParse(Utils.RemoveSortCharacters(slotName), NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) ? number - 1 : -1;
+    /// <summary>The army index a slot's name carries: the number after its sort key, read in place (each tap on the bar asks).</summary>
+    public static int ArmyIndexOf(string slotName)
+    {
+        var name = slotName.AsSpan();
+        var cut = name.IndexOf('_');
+        if (cut >= 0 && !name[..cut].SequenceEqual("CB"))
+            name = name[(cut + 1)..];
+        return int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) ? number - 1 : -1;
+    }
 
     private void BuildTroopBar()
     {

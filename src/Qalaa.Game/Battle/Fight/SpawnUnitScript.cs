@@ -20,6 +20,9 @@ public sealed class SpawnUnitScript : Behaviour
     public string tempSpriteName = "";
     public bool isGrayScaled;
 
+    // The slot's sprites as it greys, gathered into a list sized as the slot is bound: a slot runs out at a drop, mid-fight.
+    private readonly List<SpriteWidget> slotSprites = [];
+
     /// <summary>Binds the widgets of the "SpawnUnit" template.</summary>
     public void Bind()
     {
@@ -33,6 +36,8 @@ public sealed class SpawnUnitScript : Behaviour
         heroLevelLabel = root.Find("Unit/LevelView/LevelLabel")?.GetComponent<Label>();
         clanIcon = root.Find("Unit/ClanIcon");
         clanSpellIcon = root.Find("Unit/ClanSpellIcon");
+        root.GetComponentsInChildren(slotSprites, true);
+        slotSprites.Clear();
     }
 
     public void Init(int aUnitType) => unitType = aUnitType;
@@ -50,8 +55,10 @@ public sealed class SpawnUnitScript : Behaviour
         if (isGrayScaled)
             return;
         isGrayScaled = true;
-        foreach (var sprite in GameObject.GetComponentsInChildren<SpriteWidget>(true))
+        GameObject.GetComponentsInChildren(slotSprites, true);
+        foreach (var sprite in slotSprites)
             sprite.color = GREY;
+        slotSprites.Clear();
         SetBackground(TILE_EMPTY);
         if (quantityLabel != null)
             quantityLabel.color = GREY;
