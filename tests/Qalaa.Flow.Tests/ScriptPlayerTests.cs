@@ -87,6 +87,31 @@ public sealed class ScriptPlayerTests : IDisposable
     [InlineData("expect-text UIRoot/Camera/Main Panel/Title Gold", "no widget at UIRoot/Camera/Main; the nearest existing parent is UIRoot/Camera")]
     public void A_label_is_checked_for_the_text_it_shows(string line, string why) => Expect(line, why);
 
+    // The game's frame figures count what the script's own steps make: a step finding its widget makes nothing.
+    [Theory]
+    [InlineData("expect-text \"UIRoot/Camera/Main Panel/Title\" Gold")]
+    [InlineData("expect-widget \"UIRoot/.../Btn Shop\" visible")]
+    [InlineData("tap-widget \"UIRoot/Camera/Main Panel/Btn Shop\"")]
+    public void A_step_that_finds_its_widget_makes_no_garbage_as_it_runs(string line)
+    {
+        var script = PlayScriptParser.Parse("test.play", $"{line}\n{line}", game, ["village"]);
+        var context = new ScriptContext(game, TextWriter.Null, null);
+        var frame = new InputFrame();
+        engine.Step(1.0 / 60.0);
+        Run(script.Steps[0]);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(script.Steps[1]);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        void Run(ScriptStep step)
+        {
+            for (var poll = 0; poll < 4 && step.Poll(context, frame) == StepProgress.Running; poll++)
+            {
+            }
+        }
+    }
+
     [Fact]
     public void A_path_that_finds_nothing_names_the_nearest_parent_and_what_is_under_it_and_stops_the_script()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Qalaa.Engine.UI;
 
 namespace Qalaa.Desktop.Scripting;
 
@@ -167,7 +168,8 @@ public static class PlayScriptParser
                     "hidden" => false,
                     _ => throw new ScriptStepException($"visible or hidden, not {words[2]}"),
                 };
-                return new CheckStep(_ => WidgetChecks.Expect(path, visible));
+                var query = new WidgetPath.Query(path);
+                return new CheckStep(_ => WidgetChecks.Expect(query, visible));
             }
             case "tap-tile":
             {
@@ -181,7 +183,8 @@ public static class PlayScriptParser
                     throw new ScriptStepException("expect-text needs a widget path and the text");
                 var path = words[1];
                 var expected = Rest(text, 2);
-                return new CheckStep(_ => WidgetChecks.ExpectText(path, expected));
+                var query = new WidgetPath.Query(path);
+                return new CheckStep(_ => WidgetChecks.ExpectText(query, expected));
             }
             case "expect-object":
             {

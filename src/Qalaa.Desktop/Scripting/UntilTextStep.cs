@@ -23,7 +23,7 @@ public sealed class UntilTextStep(string path, string text, double timeoutSecond
     {
         try
         {
-            return WidgetChecks.ExpectText(Path, Expected);
+            return WidgetChecks.ExpectText(query, Expected);
         }
         catch (ScriptStepException missing)
         {

@@ -7,14 +7,21 @@ namespace Qalaa.Desktop.Scripting;
 internal static class WidgetChecks
 {
     /// <summary>The object at the path; where several share it, the first one shown.</summary>
-    public static GameObject Find(string path)
+    public static GameObject Find(string path) => Find(new WidgetPath.Query(path));
+
+    /// <summary>The first shown widget the query finds, else the first found; no garbage when there is one.</summary>
+    public static GameObject Find(WidgetPath.Query query)
     {
-        var found = WidgetPath.FindAll(path, out var nearest);
+        var found = query.Run();
+        for (var i = 0; i < found.Count; i++)
+            if (IsShown(found[i]))
+                return found[i];
         if (found.Count > 0)
-            return found.FirstOrDefault(IsShown) ?? found[0];
+            return found[0];
+        var nearest = query.Nearest;
         throw new ScriptStepException(nearest.Length == 0
-            ? $"no widget at {path}: no root object is named {path.Split('/')[0]}"
-            : $"no widget at {path}; the nearest existing parent is {nearest}{Children(nearest)}");
+            ? $"no widget at {query.Path}: no root object is named {query.Path.Split('/')[0]}"
+            : $"no widget at {query.Path}; the nearest existing parent is {nearest}{Children(nearest)}");
     }
 
     /// <summary>The first names under a path, to show what the script could have meant.</summary>
@@ -143,18 +150,20 @@ internal static class WidgetChecks
         return WidgetPath.ScreenCentre(target) ?? throw new ScriptStepException($"no camera shows the widget {query.Path}");
     }
 
-    public static string? Expect(string path, bool visible)
+    // The checks take the step's query, made as the script is read, so that one run mid-game makes no garbage.
+    public static string? Expect(WidgetPath.Query query, bool visible)
     {
         // A widget that is gone is hidden: a screen may already have destroyed what it hid, however fast the machine.
-        if (!visible && WidgetPath.FindAll(path, out _).Count == 0)
+        if (!visible && query.Run().Count == 0)
             return null;
-        var shown = IsShown(Find(path));
-        return shown == visible ? null : $"the widget {path} is {(shown ? "visible" : "hidden")}";
+        var shown = IsShown(Find(query));
+        return shown == visible ? null : $"the widget {query.Path} is {(shown ? "visible" : "hidden")}";
     }
 
-    public static string? ExpectText(string path, string text)
+    public static string? ExpectText(WidgetPath.Query query, string text)
     {
-        var target = Find(path);
+        var path = query.Path;
+        var target = Find(query);
         var label = target.GetComponent<Label>() ?? target.GetComponentInChildren<Label>(true);
         if (label is null)
             return $"the widget {path} has no label";

@@ -62,7 +62,8 @@ public static class WidgetPath
     {
         private int deepestMatched;
 
-        public List<GameObject> Found { get; } = [];
+        // Room made with the query, so a step that runs it mid-game makes no garbage there.
+        public List<GameObject> Found { get; } = new(4);
 
         public GameObject? Deepest { get; private set; }
 
