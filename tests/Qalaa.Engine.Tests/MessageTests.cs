@@ -69,6 +69,11 @@ public sealed class MessageTests : EngineTest
     }
 
     // Methods that make nothing themselves, so that what a call by name costs shows alone.
+    private sealed class OtherShape : Behaviour
+    {
+        private IEnumerator? Steps() => null;
+    }
+
     private sealed class Quiet : QuietBase
     {
         private readonly IEnumerator noSteps = new List<object>().GetEnumerator();
@@ -103,6 +108,11 @@ public sealed class MessageTests : EngineTest
     [MemberData(nameof(QuietCalls))]
     public void A_call_by_name_makes_nothing_after_the_first(string method, object? argument)
     {
+        // The runtime sets up the shared code of a returning call once in the process, at its second call: that
+        // is not the call's own, so another type's call of that shape comes first.
+        var other = new GameObject("O").AddComponent<OtherShape>();
+        for (var i = 0; i < 2; i++)
+            Messages.Call(other, "Steps", null);
         var quiet = new GameObject("Q").AddComponent<Quiet>();
         Assert.True(Messages.Call(quiet, method, argument));
         var before = GC.GetAllocatedBytesForCurrentThread();
