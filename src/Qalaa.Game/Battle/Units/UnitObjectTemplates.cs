@@ -1,6 +1,7 @@
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.App;
+using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.Presentation;
@@ -131,7 +132,14 @@ public static class UnitObjectTemplates
         // One of them asks its view which figure its kind takes, and goes back.
         if (DrawnTemplates.Spawning(() => MyPoolManager.SpawnPrefab(name, name, Global.prefabUnit + name, PRELOAD, CULL_ABOVE, Vector3.Zero)) is not { } unit)
             return;
-        unit.GetComponent<VornaCharacter>()?.ReserveFigures(unitType, copies);
+        if (unit.GetComponent<VornaCharacter>() is { } view)
+        {
+            view.ReserveFigures(unitType, copies);
+            DelayedCallsAhead.Find(view.GetType());
+            view.MakeHitsAhead(copies);
+            if (view is Archer)
+                DelayedCallsAhead.Find(UnitShotKinds.KindOf(view.characterName, unitType));
+        }
         MyPoolManager.Despawn(unit, 0f);
         if (unitType is (int)SoldierReference.UnitType.ARCHER or Soldier.WIZARD or UnitBaseObject.ARCHER_QUEEN)
             KeepShotsAhead(name, unitType, copies);
