@@ -22,7 +22,8 @@ public sealed partial class FightScreen
     /// Small steps: the spells' and both sides' managers' delayed calls (each first call by name looked its method up
     /// mid-fight), the limiter's counters, room for the copies waiting to go back to their pools, and a splash for each
     /// troop that can fall, up to what its pool keeps: a splash shows 3 s, six times a blow, and shared with the
-    /// warriors' blows and the falcons' falls, its pool, kept for the army's effects, ran dry as the fight's troops fell.
+    /// warriors' blows and the falcons' falls, its pool, kept for the army's effects, ran dry as the fight's troops fell;
+    /// then what each kind's shots show where they land.
     /// </summary>
     private IEnumerable<Action> ShotsAheadSteps(List<(int UnitType, int Level, int Count)> fielded)
     {
@@ -33,6 +34,8 @@ public sealed partial class FightScreen
             MyPoolManager.MakeDespawnRoom(DESPAWNS_AHEAD);
         };
         yield return () => EffectManager.MakeAhead(Effect.TroopGeneralUnitDeath, fielded.Sum(troops => troops.Count));
+        foreach (var (unitType, count) in FightTroopsAhead.Counts(fielded))
+            yield return () => UnitObjectTemplates.MakeHitsAhead(unitType, count);
     }
 
     private void FindCallsAhead()

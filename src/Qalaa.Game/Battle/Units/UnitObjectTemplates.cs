@@ -124,6 +124,28 @@ public static class UnitObjectTemplates
         MyPoolManager.Despawn(unit, 0f);
     }
 
+    /// <summary>
+    /// Makes ahead the effects that many troops of a kind show where their shots land (see
+    /// <see cref="VornaCharacter.MakeHitsAhead"/>), a falconer's falcons' too: a step of its own, some load their templates.
+    /// </summary>
+    public static void MakeHitsAhead(int unitType, int copies)
+    {
+        if (copies <= 0 || !SoldierReference.prefabNames.TryGetValue(unitType, out var name))
+            return;
+        MakeHitsAheadNamed(name, copies);
+        if (unitType == SoldierBaseObject.BALLOON)
+            MakeHitsAheadNamed(FALCON, copies);
+    }
+
+    private static void MakeHitsAheadNamed(string name, int copies)
+    {
+        EnsureInstalled();
+        if (MyPoolManager.SpawnIdle(name, name, Vector3.Zero) is not { } unit)
+            return;
+        unit.GetComponent<VornaCharacter>()?.MakeHitsAhead(copies);
+        MyPoolManager.Despawn(unit, 0f);
+    }
+
     private static void ReserveNamed(string name, int unitType, int copies)
     {
         EnsureInstalled();
@@ -136,7 +158,6 @@ public static class UnitObjectTemplates
         {
             view.ReserveFigures(unitType, copies);
             DelayedCallsAhead.Find(view.GetType());
-            view.MakeHitsAhead(copies);
             if (view is Archer)
                 DelayedCallsAhead.Find(UnitShotKinds.KindOf(view.characterName, unitType));
         }
