@@ -277,11 +277,17 @@ public static class Messages
 
     private static readonly MethodInfo bound = typeof(Messages).GetMethod(nameof(BindTo), BindingFlags.NonPublic | BindingFlags.Static)!;
 
-    private static Func<object, object?, object?>? Bound(MethodInfo method) =>
-        method.GetParameters().Length == 0 && !method.IsStatic && method.DeclaringType is { IsValueType: false, ContainsGenericParameters: false } declaring
-            && (method.ReturnType == typeof(void) || !method.ReturnType.IsValueType && !method.ReturnType.IsByRef)
-            ? (Func<object, object?, object?>)bound.MakeGenericMethod(declaring).Invoke(null, [method])!
-            : null;
+    private static Func<object, object?, object?>? Bound(MethodInfo method)
+    {
+        if (method.IsStatic || method.GetParameters().Length > 0
+            || method.DeclaringType is not { IsValueType: false, ContainsGenericParameters: false } declaring)
+            return null;
+        // A value returned takes the box the invoker gives it.
+        var returns = method.ReturnType;
+        if (returns != typeof(void) && returns is { IsValueType: true } or { IsByRef: true } or { IsPointer: true })
+            return null;
+        return (Func<object, object?, object?>)bound.MakeGenericMethod(declaring).Invoke(null, [method])!;
+    }
 
     // Open over the declaring type, the call reaches the target's own override as an invoker's does.
     private static Func<object, object?, object?> BindTo<TTarget>(MethodInfo method) where TTarget : class
