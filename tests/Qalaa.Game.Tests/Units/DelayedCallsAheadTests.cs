@@ -18,10 +18,15 @@ public sealed class DelayedCallsAheadTests : IDisposable
 
     private sealed class LateFalconer : SoldierFalconer;
 
+    private sealed class Warm : SoldierHealer;
+
     public void Dispose() => SoldierKindsAhead.Clear();
 
     private static long LookUp(Type kind, string name, out bool found)
     {
+        // The look-up's own first run in the process makes something of its own.
+        DelayedCallsAhead.Find(typeof(Warm));
+        Messages.Has(typeof(Warm), nameof(SoldierHealer.CheckForHeal));
         var before = GC.GetAllocatedBytesForCurrentThread();
         found = Messages.Has(kind, name);
         return GC.GetAllocatedBytesForCurrentThread() - before;
