@@ -330,6 +330,13 @@ public sealed partial class MyPoolManager : Behaviour
 
     private static TemplatePool? FindTemplate(string name) => templatesByName.GetValueOrDefault(name);
 
+    /// <summary>Room for that many copies waiting out their show at once: a fight's peak of effects grew the list mid-fight.</summary>
+    public static void MakeDespawnRoom(int copies)
+    {
+        if (pendingDespawns.Capacity < copies)
+            pendingDespawns.Capacity = copies;
+    }
+
     private static void Return(GameObject copy, TemplatePool template, float delayTime)
     {
         var member = copy.GetComponent<PoolMember>() ?? copy.AddComponent<PoolMember>();

@@ -11,6 +11,15 @@ public static partial class EffectManager
     // Expired counters are kept for the next spot: a battle counts hundreds of hits a second.
     private static readonly Stack<EffectCount> spareCounts = new();
 
+    /// <summary>Room and counters for that many spots counted at once, made ahead: a fight's bursts of hits made them as they came.</summary>
+    public static void MakeCountsAhead(int spots)
+    {
+        if (effectCountList.Capacity < spots)
+            effectCountList.Capacity = spots;
+        while (spareCounts.Count < spots)
+            spareCounts.Push(new EffectCount(default, Vector3.Zero, 0f));
+    }
+
     public static bool AddingEffect(EffectReference.Type type, Vector3 position, float holdTime)
     {
         RemoveExpired();

@@ -203,6 +203,28 @@ public sealed class MyPoolManagerTests : AppTest
     }
 
     [Fact]
+    public void Room_made_ahead_takes_a_burst_of_delayed_despawns_without_growing_and_each_goes_back_on_time()
+    {
+        Rows(("Hit", 100));
+        var copies = Enumerable.Range(0, 81).Select(_ => MyPoolManager.Spawn("Hit", false, true, Vector3.Zero)!).ToList();
+        MyPoolManager.Despawn(copies[^1], 0.5f);
+        copies.RemoveAt(copies.Count - 1);
+        MyPoolManager.MakeDespawnRoom(copies.Count + 1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var copy in copies)
+            MyPoolManager.Despawn(copy, 0.5f);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        Frames(3, 0.1);
+        Assert.All(copies, copy => Assert.True(copy.GameObject.ActiveSelf));
+        Frames(3, 0.1);
+        Assert.All(copies, copy => Assert.False(copy.GameObject.ActiveSelf));
+        Assert.Equal(copies.Count + 1, MyPoolManager.IdleCount("Hit"));
+    }
+
+    [Fact]
     public void A_delayed_despawn_waits_and_a_second_despawn_is_ignored()
     {
         Rows(("Hit", 5));

@@ -57,6 +57,26 @@ public sealed class EffectManagerTests : MapEngineTest
     }
 
     [Fact]
+    public void Counters_made_ahead_count_a_burst_of_new_spots_as_counters_made_then_would_and_make_nothing()
+    {
+        const int spots = 40;
+        EffectManager.MakeCountsAhead(spots + 1);
+        EffectManager.AddingEffect(Type.GiantAttack, new Vector3(-1f, 0f, 0f), 1f);
+        var shown = new bool[spots, 4];
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var spot = 0; spot < spots; spot++)
+            for (var i = 0; i < 4; i++)
+                shown[spot, i] = EffectManager.AddingEffect(Type.GiantAttack, new Vector3(spot, 0f, 0f), 1f);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        for (var spot = 0; spot < spots; spot++)
+            Assert.Equal([true, true, true, false], Enumerable.Range(0, 4).Select(i => shown[spot, i]));
+        Assert.Equal(spots + 1, EffectManager.effectCountList.Count);
+    }
+
+    [Fact]
     public void Troop_deaths_near_a_counted_one_count_against_it_and_far_ones_start_their_own()
     {
         var first = new Vector3(0f, 0f, 0f);

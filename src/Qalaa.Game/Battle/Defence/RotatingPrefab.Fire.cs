@@ -3,6 +3,7 @@ using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.App;
 using Qalaa.Game.Battle.Fight;
+using Qalaa.Game.Battle.Units;
 using Qalaa.Game.Data;
 using Qalaa.Game.Presentation;
 using Qalaa.Game.Village.Map;
@@ -229,6 +230,7 @@ public partial class RotatingPrefab
             EffectManager.MakeAhead(effect, (int)MathF.Ceiling(SHOOT_EFFECT_SECONDS / SHOOT_EFFECT_PERIOD));
         OwnLauncher();
         MakeTurnAhead();
+        DelayedCallsAhead.Find(typeof(CurveBulletPrefab));
         if (bulletPath.Length > 0)
         {
             var (entry, path) = BulletEntry();

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Qalaa.Engine;
+using Qalaa.Game.Battle.Units;
 using Qalaa.Game.Core;
+using Qalaa.Game.Presentation;
 
 namespace Qalaa.Game.Battle.Defence;
 
@@ -32,6 +34,8 @@ public partial class RotatingPrefab
             clipAnimations = clips.clipAnimations;
         }
         ResetAnimators();
+        // Armed with the village it stands in, a fight's among them: its idle turns' first calls looked their method up.
+        DelayedCallsAhead.Find(GetType());
         ScheduleRandomRotate();
     }
 
@@ -140,6 +144,11 @@ public partial class RotatingPrefab
     {
         OwnTurn();
         TurnStep();
+        // The ring's frame names too: each frame's was joined as the turret first turned to it.
+        if (totalFrames > 0)
+            foreach (var sprite in objectsToRotate.Length > 0 ? objectsToRotate : rotatingPrefabAnimationClips?.objectsToRotate ?? [])
+                if (sprite != null)
+                    FrameNames.Upto(sprite.spriteName, totalFrames - 1);
     }
 
     private void TurnEnded()

@@ -6,13 +6,16 @@ namespace Qalaa.Game.Battle.Defence;
 /// <summary>Which projectile a unit's figure fires: the bowler's ball, the bombers' lobbed bombs, else the straight shot.</summary>
 public static class UnitShotKinds
 {
-    public static UnitBulletPrefab Add(GameObject holder, string characterName, int unitType)
+    public static UnitBulletPrefab Add(GameObject holder, string characterName, int unitType) =>
+        (UnitBulletPrefab)holder.AddComponent(KindOf(characterName, unitType));
+
+    public static Type KindOf(string characterName, int unitType)
     {
         if (unitType == (int)U.BOWLER)
-            return holder.AddComponent<BowlerUnitCurveBulletPrefab>();
+            return typeof(BowlerUnitCurveBulletPrefab);
         if (IsLobbed(characterName))
-            return holder.AddComponent<UnitCurveBulletPrefab>();
-        return holder.AddComponent<UnitBulletPrefab>();
+            return typeof(UnitCurveBulletPrefab);
+        return typeof(UnitBulletPrefab);
     }
 
     public static bool IsLobbed(string characterName) => characterName is "BomberPlane" or "BiPlane";

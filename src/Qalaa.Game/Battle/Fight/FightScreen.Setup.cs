@@ -272,6 +272,8 @@ public sealed partial class FightScreen
             yield return () => DestroyedBuildingsPrefab.MakeAhead(village.GetTileObjects());
         foreach (var kind in objectManager?.GetTileObjects().OfType<BuildingAnimation>().Select(building => building.GetType()).Distinct().ToList() ?? [])
             yield return () => BuildingAnimation.FindHitCallsAhead(kind);
+        foreach (var step in ShotsAheadSteps(troops))
+            yield return step;
         // The sounds its army, spells, castle troops and looted buildings play; a replay's troops play theirs as before.
         var kinds = isReplay ? [] : ArmyUnitTypes().Select(army => army.UnitType).Concat(troops.Select(fielded => fielded.UnitType));
         foreach (var sound in FightSoundsAhead.For(kinds, objectManager?.GetTileObjects().Select(building => building.type) ?? []))

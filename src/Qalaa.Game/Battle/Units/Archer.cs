@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.Battle.Defence;
+using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Data;
 using Qalaa.Game.Presentation;
 
@@ -261,4 +262,11 @@ public class Archer : VornaCharacter
     protected virtual bool ShowsHitEffect => true;
 
     public void ShowHitEffect() => EffectManager.AddAndLimit(EffectReference.Type.ArcherProjectileHits, targetUnitPos, 0.5f);
+
+    // The spark's pool, shared with the blows, ran dry mid-fight.
+    public override void MakeHitsAhead(int troops)
+    {
+        if (ShowsHitEffect)
+            EffectManager.MakeAhead(EffectReference.Type.ArcherProjectileHits, FightEffectsAhead.CopiesFor(troops));
+    }
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Qalaa.Engine;
-using Qalaa.Game.Core;
 
 namespace Qalaa.Game.Battle.Units;
 
@@ -20,9 +19,10 @@ public class Dragon : VornaCharacter
 
     public override void Substart()
     {
-        characterName = "Dragon";
-        bulletName = characterName + "_Bullet";
-        bulletPath = Global.prefabUnit + characterName + "/Effects/" + BREATH;
+        const string name = "Dragon";
+        characterName = name;
+        bulletName = name + "_Bullet";
+        bulletPath = ShotPaths.Of(name, "/Effects/" + BREATH);
     }
 
     /// <summary>The breath is made once and kept under the figure, off between breaths.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Qalaa.Engine;
-using Qalaa.Game.Core;
+using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Data;
 using Qalaa.Game.Presentation;
 
@@ -32,9 +32,10 @@ public class Falcon : ShotCharacter
 
     public override void Substart()
     {
-        characterName = "Falcon";
-        bulletName = characterName + "_Bullet";
-        bulletPath = Global.prefabUnit + characterName + "/Missile/Grenade_";
+        const string name = "Falcon";
+        characterName = name;
+        bulletName = name + "_Bullet";
+        bulletPath = ShotPaths.Of(name, "/Missile/Grenade_");
     }
 
     public override string GetAttackAnimation() => "Idle";
@@ -71,6 +72,10 @@ public class Falcon : ShotCharacter
         }
         StopColorEffect(EffectType.SpellRage);
     }
+
+    // The first bomb's landing loaded its template mid-fight, about 110 KB.
+    public override void MakeHitsAhead(int troops) =>
+        EffectManager.MakeAhead(EffectReference.Type.FalconBombLands, FightEffectsAhead.CopiesFor(troops));
 
     public override void AddHitTargetEffect(Vector3 hitPos) =>
         EffectManager.AddAndLimit(EffectReference.Type.FalconBombLands, hitPos, BOMB_EFFECT_SECONDS);

@@ -8,4 +8,6 @@ public class Falconer : VornaCharacter
     public override string GetWorkAnimation() => "Idle";
 
     public override string GetSleepAnimation() => "Idle2";
+
+    protected override string? BattlePose() => GetSleepAnimation();
 }

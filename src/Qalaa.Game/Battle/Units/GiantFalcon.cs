@@ -19,9 +19,10 @@ public class GiantFalcon : ShotCharacter
 
     public override void Substart()
     {
-        characterName = "GiantFalcon";
-        bulletName = characterName + "_Bullet";
-        bulletPath = Global.prefabUnit + characterName + "/AttackWave/AttackWave_";
+        const string name = "GiantFalcon";
+        characterName = name;
+        bulletName = name + "_Bullet";
+        bulletPath = ShotPaths.Of(name, "/AttackWave/AttackWave_");
     }
 
     public override string GetAttackAnimation() => "Idle";

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Qalaa.Game.Core;
 
 namespace Qalaa.Game.Battle.Units;
 
@@ -11,9 +10,10 @@ public class Locust : ShotCharacter
 
     public override void Substart()
     {
-        characterName = "Locust";
-        bulletName = characterName + "_Bullet";
-        bulletPath = Global.prefabUnit + characterName + "/Effects/Locust_Projectile_";
+        const string name = "Locust";
+        characterName = name;
+        bulletName = name + "_Bullet";
+        bulletPath = ShotPaths.Of(name, "/Effects/Locust_Projectile_");
     }
 
     protected override Vector3 ShotOffset() => isFaceLeft ? bulletOffsetLeft : bulletOffsetRight;

@@ -270,7 +270,7 @@ public partial class Soldier
     private EffectReference.Type firstImpactEffect;
     private Vector3 firstImpactAt;
 
-    private void ShowFirstImpact() => EffectManager.AddAndLimit(firstImpactEffect, firstImpactAt, 0.5f);
+    public void ShowFirstImpact() => EffectManager.AddAndLimit(firstImpactEffect, firstImpactAt, 0.5f);
 
     private Vector3 AimPoint() => isAttackUnit && opponentUnit is { } opponent ? opponent.GetTargetUnitPos() : targetObj?.GetCenterTilePos() ?? Vector3.Zero;
 

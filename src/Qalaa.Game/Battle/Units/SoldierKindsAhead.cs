@@ -24,6 +24,7 @@ public static class SoldierKindsAhead
             (made as SoldierBaseObject)?.MakeRouteRoomAhead();
             stack.Push(made);
         }
+        DelayedCallsAhead.Find(kind);
     }
 
     /// <summary>A kind made ahead attached to the figure, or a new one when none waits.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.App;
+using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.Presentation;
@@ -123,6 +124,28 @@ public static class UnitObjectTemplates
         MyPoolManager.Despawn(unit, 0f);
     }
 
+    /// <summary>
+    /// Makes ahead the effects that many troops of a kind show where their shots land (see
+    /// <see cref="VornaCharacter.MakeHitsAhead"/>), a falconer's falcons' too: a step of its own, some load their templates.
+    /// </summary>
+    public static void MakeHitsAhead(int unitType, int copies)
+    {
+        if (copies <= 0 || !SoldierReference.prefabNames.TryGetValue(unitType, out var name))
+            return;
+        MakeHitsAheadNamed(name, copies);
+        if (unitType == SoldierBaseObject.BALLOON)
+            MakeHitsAheadNamed(FALCON, copies);
+    }
+
+    private static void MakeHitsAheadNamed(string name, int copies)
+    {
+        EnsureInstalled();
+        if (MyPoolManager.SpawnIdle(name, name, Vector3.Zero) is not { } unit)
+            return;
+        unit.GetComponent<VornaCharacter>()?.MakeHitsAhead(copies);
+        MyPoolManager.Despawn(unit, 0f);
+    }
+
     private static void ReserveNamed(string name, int unitType, int copies)
     {
         EnsureInstalled();
@@ -131,7 +154,13 @@ public static class UnitObjectTemplates
         // One of them asks its view which figure its kind takes, and goes back.
         if (DrawnTemplates.Spawning(() => MyPoolManager.SpawnPrefab(name, name, Global.prefabUnit + name, PRELOAD, CULL_ABOVE, Vector3.Zero)) is not { } unit)
             return;
-        unit.GetComponent<VornaCharacter>()?.ReserveFigures(unitType, copies);
+        if (unit.GetComponent<VornaCharacter>() is { } view)
+        {
+            view.ReserveFigures(unitType, copies);
+            DelayedCallsAhead.Find(view.GetType());
+            if (view is Archer)
+                DelayedCallsAhead.Find(UnitShotKinds.KindOf(view.characterName, unitType));
+        }
         MyPoolManager.Despawn(unit, 0f);
         if (unitType is (int)SoldierReference.UnitType.ARCHER or Soldier.WIZARD or UnitBaseObject.ARCHER_QUEEN)
             KeepShotsAhead(name, unitType, copies);

@@ -173,10 +173,13 @@ public partial class VornaCharacter
         librariesHeld.Clear();
     }
 
+    /// <summary>A pose the kind takes in a battle beside those every kind takes; none but the falconer's, its bird flown.</summary>
+    protected virtual string? BattlePose() => null;
+
     /// <summary>
     /// The clips this kind shows in a battle at that unit level, with the library its figures take them from:
-    /// idle, run and attack in every direction, its fall and its victory. A clip is painted when a figure first
-    /// asks for it, and painted in the battle's frames it was their garbage; the load asks for these ahead.
+    /// idle, run and attack in every direction, its fall, its victory and a pose of its own. A clip is painted when a
+    /// figure first asks for it, and painted in the battle's frames it was their garbage; the load asks for these ahead.
     /// </summary>
     public void AddBattleClips(int uType, int aUnitLevel, List<(SpriteAnimationLibrary Library, string Clip)> clips)
     {
@@ -191,10 +194,12 @@ public partial class VornaCharacter
             var names = new HashSet<string>(StringComparer.Ordinal);
             // Twice: a kind's first attack may change its look for the rest of the battle (a goblin with its loot).
             for (var pass = 0; pass < 2; pass++)
-                for (var step = 0; step < 5; step++)
+                for (var step = 0; step < 6; step++)
                 {
                     // Asked one at a time, each with the look it leaves.
-                    var action = step switch { 0 => GetIdleAnimation(), 1 => GetRunAnimation(), 2 => GetAttackAnimation(), 3 => KNOCKOUT, _ => VICTORY };
+                    var action = step switch { 0 => GetIdleAnimation(), 1 => GetRunAnimation(), 2 => GetAttackAnimation(), 3 => KNOCKOUT, 4 => VICTORY, _ => BattlePose() };
+                    if (action is null)
+                        continue;
                     var prefix = GetPrefixName();
                     if (!ClipTurns(action, uType))
                     {

@@ -17,6 +17,11 @@ public partial class VornaCharacter
 
     private readonly List<ViewTween> tweens = [];
 
+    /// <summary>The effects that many troops of the kind show where their shots land, made ahead with the fight; most show none of their own.</summary>
+    public virtual void MakeHitsAhead(int troops)
+    {
+    }
+
     /// <summary>
     /// A running tween on one renderer: an endless colour pulse or a one-way scale change. A value in the list,
     /// so a boost or a spell that starts one on every troop it reaches makes nothing.

@@ -1,0 +1,61 @@
+using Qalaa.Engine;
+using Qalaa.Game.Battle.Defence;
+using Qalaa.Game.Battle.Spells;
+
+namespace Qalaa.Game.Battle.Units;
+
+/// <summary>
+/// The delayed calls by name the battle's troops, figures, shots, turrets and spells make on themselves, found for a
+/// kind as the fight loads: a kind's first call of each name looked its method up in that frame (about 1-3 KB), and
+/// its second built the calling stub (about 1.4 KB).
+/// </summary>
+public static class DelayedCallsAhead
+{
+    // By the class that makes the calls; a kind finds those of its class and of every base.
+    private static readonly Dictionary<Type, string[]> byClass = new()
+    {
+        [typeof(UnitBaseObject)] =
+            [nameof(UnitBaseObject.AddAttackShootEffect), nameof(UnitBaseObject.CheckToResearch), nameof(UnitBaseObject.SearchAfterWait)],
+        [typeof(SoldierBaseObject)] =
+        [
+            nameof(SoldierBaseObject.ShowCharacterAfterTime), nameof(SoldierBaseObject.FadeOutHealthBar),
+            nameof(SoldierBaseObject.CheckFireTowerEffectTime), nameof(SoldierBaseObject.CheckLauraEffect),
+            nameof(SoldierBaseObject.CheckEternalEffect),
+        ],
+        [typeof(Soldier)] =
+            [nameof(Soldier.ReachDestination), nameof(Soldier.ShowFirstImpact), nameof(Soldier.EnsureRageSpell), nameof(Soldier.ObserveDefendUnit)],
+        [typeof(SoldierHealer)] = [nameof(SoldierHealer.CheckForHeal)],
+        [typeof(SoldierWitch)] = [nameof(SoldierWitch.SpwanEvent), nameof(SoldierWitch.BackAfterSpawn)],
+        [typeof(SoldierGroundFather)] = [nameof(SoldierGroundFather.LifeAuraSkill), nameof(SoldierGroundFather.GetFriendlyTroop)],
+        [typeof(SoldierFlyFather)] = [nameof(SoldierFlyFather.LifeAuraSkill), nameof(SoldierFlyFather.GetFriendlyTroop)],
+        [typeof(SoldierFalconer)] = [nameof(SoldierFalconer.ReleaseFalcon), nameof(SoldierFalconer.PlayIdleNoFalcon)],
+        [typeof(SoldierHero)] =
+            [nameof(SoldierHero.HealEffect), nameof(SoldierHero.BoostEffect), nameof(SoldierHero.SpawnUnit), nameof(SoldierHero.CheckSkillEffect)],
+        [typeof(UnitManager)] = [nameof(UnitManager.ExplodeUnit)],
+        [typeof(SoldierManager)] = [nameof(SoldierManager.FinishAddingCastleUnit)],
+        [typeof(VornaCharacter)] =
+            [nameof(VornaCharacter.DisableClipAnimator), nameof(VornaCharacter.RemoveUnitHealEffect), nameof(VornaCharacter.RemoveUnitJumpEffect)],
+        [typeof(Archer)] = [nameof(Archer.ReleaseBullet), nameof(Archer.ShowHitEffect)],
+        [typeof(MeleeCharacter)] = [nameof(MeleeCharacter.ShowImpact)],
+        [typeof(Hero)] = [nameof(Hero.ShowBlow)],
+        [typeof(Dragon)] = [nameof(Dragon.OnArrowTweenComplete)],
+        [typeof(UnitBulletPrefab)] = [UnitBulletPrefab.TRACK_TIMER],
+        [typeof(CurveBulletPrefab)] = [CurveBulletPrefab.TRACK_TARGET],
+        [typeof(RotatingPrefab)] = [RotatingPrefab.RANDOM_ROTATE],
+        [typeof(SpellStrike)] =
+        [
+            nameof(SpellStrike.LightingSpellEffect), nameof(SpellStrike.SpellEffect), nameof(SpellStrike.JumpSpellEffect),
+            nameof(SpellStrike.PlayFreezeSpellDropSound), nameof(SpellStrike.FreezeSpellEffect), nameof(SpellStrike.PoisonSpellEffect),
+            nameof(SpellStrike.EarthQuakeSpellEffect), nameof(SpellStrike.HasteSpellEffect),
+        ],
+    };
+
+    /// <summary>Finds the kind's delayed calls, those its bases make among them; a kind found before finds nothing new.</summary>
+    public static void Find(Type kind)
+    {
+        for (var type = kind; type is not null; type = type.BaseType)
+            if (byClass.TryGetValue(type, out var names))
+                foreach (var name in names)
+                    Messages.ReadyNoArgument(kind, name);
+    }
+}
