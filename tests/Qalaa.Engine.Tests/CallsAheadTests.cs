@@ -58,7 +58,7 @@ public sealed class CallsAheadTests : EngineTest
     {
         var warm = new GameObject("Warm").AddComponent<Warm>();
         warm.ReserveScheduled(8, 8);
-        Messages.ReadyNoArgument(typeof(Warm), nameof(Warm.Tick));
+        Messages.Has(typeof(Warm), nameof(Warm.Tick));
         ThreeCalls(warm, nameof(Warm.Tick));
     }
 
@@ -71,7 +71,7 @@ public sealed class CallsAheadTests : EngineTest
         var target = (Pulsing)new GameObject("Target").AddComponent(kind);
         var late = (Pulsing)new GameObject("Late").AddComponent(lateKind);
 
-        Assert.True(Messages.ReadyNoArgument(kind, nameof(Pulsing.Pulse)));
+        Assert.True(Messages.Has(kind, nameof(Pulsing.Pulse)));
         var aheadBytes = ThreeCalls(target, nameof(Pulsing.Pulse));
         var lateBytes = ThreeCalls(late, nameof(Pulsing.Pulse));
 
@@ -86,9 +86,9 @@ public sealed class CallsAheadTests : EngineTest
     {
         var target = new GameObject("Target").AddComponent<Overriding>();
 
-        Assert.True(Messages.ReadyNoArgument(typeof(Overriding), nameof(Pulsing.Steps)));
-        Assert.True(Messages.ReadyNoArgument(typeof(Overriding), nameof(Pulsing.Ready)));
-        Assert.False(Messages.ReadyNoArgument(typeof(Overriding), "Missing"));
+        Assert.True(Messages.Has(typeof(Overriding), nameof(Pulsing.Steps)));
+        Assert.True(Messages.Has(typeof(Overriding), nameof(Pulsing.Ready)));
+        Assert.False(Messages.Has(typeof(Overriding), "Missing"));
         target.StartCoroutine(nameof(Pulsing.Steps));
         Frames(3);
 
@@ -104,7 +104,7 @@ public sealed class CallsAheadTests : EngineTest
         target.Invoke(nameof(Pulsing.Pulse), 0f);
         Frames(1);
 
-        Assert.True(Messages.ReadyNoArgument(typeof(Inheriting), nameof(Pulsing.Pulse)));
+        Assert.True(Messages.Has(typeof(Inheriting), nameof(Pulsing.Pulse)));
         target.Invoke(nameof(Pulsing.Pulse), 0f);
         Frames(1);
 

@@ -24,7 +24,10 @@ public static partial class Messages
         return true;
     }
 
-    /// <summary>Whether the type has a method of that name taking no argument.</summary>
+    /// <summary>
+    /// Whether the type has a method of that name taking no argument. The call is resolved and kept, so a kind
+    /// about to call it mid-fight asks ahead, where the look-up would be garbage in its frame.
+    /// </summary>
     public static bool Has(Type type, string methodName) => ResolveNoArgument(type, methodName) is not null;
 
     /// <summary>Whether a call by that name with an argument of that type would reach a method of the type.</summary>
@@ -247,51 +250,6 @@ public static partial class Messages
             var call = method.CreateDelegate<Action<TTarget, T>>();
             return (target, argument) => call((TTarget)target, argument);
         }
-    }
-
-    /// <summary>
-    /// Makes the call by that name taking no argument ahead, as a bound delegate where the method returns nothing or an
-    /// object: an invoker's second call builds its calling stub, about 1.4 KB in that frame. A name already resolved
-    /// keeps its invoker; returns whether the type has such a method.
-    /// </summary>
-    public static bool ReadyNoArgument(Type type, string methodName)
-    {
-        var key = new Key(type, methodName, typeof(void));
-        if (cache.TryGetValue(key, out var resolved))
-            return resolved is not null;
-        var method = Find(key);
-        var call = method is null ? null : Bound(method) ?? Compile(method);
-        return cache.GetOrAdd(key, call) is not null;
-    }
-
-    private static readonly MethodInfo bound = typeof(Messages).GetMethod(nameof(BindTo), BindingFlags.NonPublic | BindingFlags.Static)!;
-
-    private static Func<object, object?, object?>? Bound(MethodInfo method)
-    {
-        if (method.IsStatic || method.GetParameters().Length > 0
-            || method.DeclaringType is not { IsValueType: false, ContainsGenericParameters: false } declaring)
-            return null;
-        // A value returned takes the box the invoker gives it.
-        var returns = method.ReturnType;
-        if (returns != typeof(void) && returns is { IsValueType: true } or { IsByRef: true } or { IsPointer: true })
-            return null;
-        return (Func<object, object?, object?>)bound.MakeGenericMethod(declaring).Invoke(null, [method])!;
-    }
-
-    // Open over the declaring type, the call reaches the target's own override as an invoker's does.
-    private static Func<object, object?, object?> BindTo<TTarget>(MethodInfo method) where TTarget : class
-    {
-        if (method.ReturnType == typeof(void))
-        {
-            var action = method.CreateDelegate<Action<TTarget>>();
-            return (target, _) =>
-            {
-                action((TTarget)target);
-                return null;
-            };
-        }
-        var function = method.CreateDelegate<Func<TTarget, object?>>();
-        return (target, _) => function((TTarget)target);
     }
 
     private readonly record struct Key(Type Type, string Name, Type Argument);

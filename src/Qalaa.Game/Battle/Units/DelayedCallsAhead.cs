@@ -56,6 +56,6 @@ public static class DelayedCallsAhead
         for (var type = kind; type is not null; type = type.BaseType)
             if (byClass.TryGetValue(type, out var names))
                 foreach (var name in names)
-                    Messages.ReadyNoArgument(kind, name);
+                    Messages.Has(kind, name);
     }
 }
