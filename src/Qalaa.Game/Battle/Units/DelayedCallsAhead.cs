@@ -6,8 +6,7 @@ namespace Qalaa.Game.Battle.Units;
 
 /// <summary>
 /// The delayed calls by name the battle's troops, figures, shots, turrets and spells make on themselves, found for a
-/// kind as the fight loads: a kind's first call of each name looked its method up in that frame (about 1-3 KB), and
-/// its second built the calling stub (about 1.4 KB).
+/// kind as the fight loads: a kind's first call of each name looked its method up in that frame (about 1-3 KB).
 /// </summary>
 public static class DelayedCallsAhead
 {
