@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Qalaa.Game.Net;
 
 namespace Qalaa.Game.Army;
 
@@ -17,8 +18,8 @@ public sealed partial class UnitTrainingManager
         foreach (var level in unitLevel)
             writer.WriteNumberValue(ReadLevel(level));
         writer.WriteEndArray();
-        WriteInts(writer, "heroesHP", heroesHP);
-        WriteInts(writer, "xBowArrow", xBowArrow);
+        JsonSectionWriter.WriteInts(writer, "heroesHP", heroesHP);
+        JsonSectionWriter.WriteInts(writer, "xBowArrow", xBowArrow);
         writer.WriteEndObject();
         ScheduleArmyReadyNotice();
     }
@@ -42,13 +43,5 @@ public sealed partial class UnitTrainingManager
             unit.Write(writer);
         writer.WriteEndArray();
         writer.WriteEndObject();
-    }
-
-    private static void WriteInts(Utf8JsonWriter writer, string name, ReadOnlySpan<int> values)
-    {
-        writer.WriteStartArray(name);
-        foreach (var value in values)
-            writer.WriteNumberValue(value);
-        writer.WriteEndArray();
     }
 }

@@ -40,4 +40,13 @@ public sealed class JsonSectionWriter
         node.WriteTo(Start());
         return Take();
     }
+
+    /// <summary>A named array of whole numbers, as the nodes write it.</summary>
+    public static void WriteInts(Utf8JsonWriter writer, string name, ReadOnlySpan<int> values)
+    {
+        writer.WriteStartArray(name);
+        foreach (var value in values)
+            writer.WriteNumberValue(value);
+        writer.WriteEndArray();
+    }
 }

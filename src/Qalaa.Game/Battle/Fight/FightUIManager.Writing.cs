@@ -33,7 +33,7 @@ public partial class FightUIManager
         writer.WriteNumber("userTrophy", FightScreen.attackerTrophy);
         Array.Clear(usedUnitsScratch);
         FillUsedUnits(usedUnitsScratch);
-        WriteInts(writer, "units", usedUnitsScratch);
+        JsonSectionWriter.WriteInts(writer, "units", usedUnitsScratch);
         writer.WriteStartArray("unitLevel");
         for (var i = 0; i < UNIT_TYPES; i++)
             writer.WriteNumberValue(i < UnitTrainingManager.NUMB_UNIT_INDEX ? UnitTrainingManager.GetUnitLevel(i) : 0);
@@ -55,7 +55,7 @@ public partial class FightUIManager
         WriteObjectOrEmpty(writer, hudBeforeBattle);
         writer.WritePropertyName("hudAfterBattle");
         WriteObjectOrEmpty(writer, HUDUser.Instance?.Save());
-        WriteInts(writer, "unitBeforebattle", unitBeforebattle);
+        JsonSectionWriter.WriteInts(writer, "unitBeforebattle", unitBeforebattle);
         writer.WriteNumber("battleTime", BattleEvent.battleTime);
         writer.WriteEndObject();
     }
@@ -78,13 +78,5 @@ public partial class FightUIManager
         }
         writer.WriteStartObject();
         writer.WriteEndObject();
-    }
-
-    private static void WriteInts(Utf8JsonWriter writer, string name, ReadOnlySpan<int> values)
-    {
-        writer.WriteStartArray(name);
-        foreach (var value in values)
-            writer.WriteNumberValue(value);
-        writer.WriteEndArray();
     }
 }
