@@ -135,6 +135,29 @@ public sealed class TroopsAheadTests : UnitTest
         Assert.Empty(logged.Errors);
     }
 
+    [Theory]
+    [InlineData(10, 3)]
+    [InlineData(8, 2)]
+    [InlineData(5, 2)]
+    public void Flyers_reserved_ahead_keep_a_shot_each_and_fire_their_first_from_it(int unitType, int troops)
+    {
+        UnitObjectTemplates.Reserve(unitType, troops);
+        var shots = EngineObject.FindObjectsOfType<UnitBulletPrefab>(true);
+        Assert.Equal(troops, shots.Length);
+        Assert.All(shots, shot => Assert.False(shot.GameObject.ActiveSelf));
+        var target = Walker(0, At(30, 20));
+        target.ReserveScheduled(8, 8);
+        var name = unitType == SoldierBaseObject.BALLOON ? UnitObjectTemplates.FALCON : SoldierReference.prefabNames[unitType];
+        var flyer = Assert.IsAssignableFrom<ShotCharacter>(MyPoolManager.SpawnIdle(name, name, At(20, 20))!.GetComponent<VornaCharacter>());
+
+        flyer.AttackPrepare(target.Transform.Position, 1f, target.Transform, null, true);
+        flyer.CreateBullet();
+
+        Assert.Contains(flyer.bullet, shots);
+        Assert.Equal(troops, EngineObject.FindObjectsOfType<UnitBulletPrefab>(true).Length);
+        Assert.Empty(logged.Errors);
+    }
+
     /// <summary>What a dropped troop's figure shows: its library, clip and frame on every animator, and where it sits.</summary>
     private static object Look(VornaCharacter view) => (
         string.Join(",", view.spriteAnimationCache!.animators.Select(a => $"{a.Library?.GetHashCode()}/{a.CurrentClip?.name}/{a.Frame}/{a.Playing}")),

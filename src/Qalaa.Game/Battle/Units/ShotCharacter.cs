@@ -91,7 +91,7 @@ public abstract class ShotCharacter : VornaCharacter
         if (manager is SoldierBaseObject { isDespawn: true })
             return;
         var self = thisTransform ?? Transform;
-        bullet = Shots.Take() ?? new GameObject(bulletName.Length > 0 ? bulletName : characterName + "_Bullet").AddComponent<UnitBulletPrefab>();
+        bullet = Shots.Take() ?? NewShot();
         bullet.onFinished = Shots.OnLanded;
         bullet.Transform.SetParent(self.Parent, false);
         bullet.Transform.Position = self.Position + ShotOffset();
@@ -100,6 +100,23 @@ public abstract class ShotCharacter : VornaCharacter
         bullet.SetDamage(hitDamage);
         bullet.StartShoot();
     }
+
+    /// <summary>
+    /// A shot made ahead and kept hidden as a landed one is, when this view has none: the first shot of a flyer
+    /// dropped or released later then makes nothing.
+    /// </summary>
+    public void KeepShotAhead()
+    {
+        Substart();
+        if (Shots.Count > 0)
+            return;
+        var shot = NewShot();
+        shot.MakeFlightAhead();
+        Shots.OnLanded(shot);
+    }
+
+    private UnitBulletPrefab NewShot() =>
+        new GameObject(bulletName.Length > 0 ? bulletName : characterName + "_Bullet").AddComponent<UnitBulletPrefab>();
 
     private KeptShots? keptShots;
 

@@ -154,15 +154,17 @@ public static class UnitObjectTemplates
         // One of them asks its view which figure its kind takes, and goes back.
         if (DrawnTemplates.Spawning(() => MyPoolManager.SpawnPrefab(name, name, Global.prefabUnit + name, PRELOAD, CULL_ABOVE, Vector3.Zero)) is not { } unit)
             return;
+        var flyerShots = false;
         if (unit.GetComponent<VornaCharacter>() is { } view)
         {
+            flyerShots = view is ShotCharacter;
             view.ReserveFigures(unitType, copies);
             DelayedCallsAhead.Find(view.GetType());
             if (view is Archer)
                 DelayedCallsAhead.Find(UnitShotKinds.KindOf(view.characterName, unitType));
         }
         MyPoolManager.Despawn(unit, 0f);
-        if (unitType is (int)SoldierReference.UnitType.ARCHER or Soldier.WIZARD or UnitBaseObject.ARCHER_QUEEN)
+        if (flyerShots || unitType is (int)SoldierReference.UnitType.ARCHER or Soldier.WIZARD or UnitBaseObject.ARCHER_QUEEN)
             KeepShotsAhead(name, unitType, copies);
     }
 
@@ -175,7 +177,15 @@ public static class UnitObjectTemplates
                 shooters.Add(shooter);
         foreach (var shooter in shooters)
         {
-            (shooter.GetComponent<VornaCharacter>() as Archer)?.KeepShotAhead(unitType);
+            switch (shooter.GetComponent<VornaCharacter>())
+            {
+                case Archer archer:
+                    archer.KeepShotAhead(unitType);
+                    break;
+                case ShotCharacter flyer:
+                    flyer.KeepShotAhead();
+                    break;
+            }
             MyPoolManager.Despawn(shooter, 0f);
         }
     }
