@@ -9,17 +9,6 @@ namespace Qalaa.Game.Battle.Defence;
 // route lists, its release routine and wait, and looked its delayed calls up by name, in the frame it came out.
 public partial class DefendUnitManager
 {
-    // The delayed calls a defender makes by name, on itself.
-    private static readonly string[] delayedCalls =
-    [
-        nameof(DefendUnit.SearchTarget), nameof(DefendUnit.ReachDestination), nameof(DefendUnit.AddAttackShootEffect),
-        nameof(DefendUnit.FadeOutHealthBar), nameof(DefendUnit.CheckFreezeEffect), nameof(DefendUnit.EndPoisonEffect),
-        nameof(DefendUnit.CheckPoisonEffect), nameof(DefendUnit.CheckFireTowerEffectTime), nameof(DefendUnit.CheckEternalEffect),
-        nameof(DefendUnit.CheckLauraEffect), nameof(DefendUnit.CheckToResearch), nameof(DefendUnit.SearchAfterWait),
-        nameof(DefendUnitFalconer.ReleaseFalcon), nameof(DefendUnitFalconer.PlayIdleNoFalcon), nameof(DefendUnitHealer.CheckForHeal),
-        nameof(DefendSoldierWitch.SpwanEvent), nameof(DefendSoldierWitch.BackAfterSpawn),
-    ];
-
     private readonly Stack<BatchRelease> releasesAhead = new();
 
     // The i-th unit's wait, made once for every batch.
@@ -33,17 +22,10 @@ public partial class DefendUnitManager
     {
         var kind = KindOf(unitType, false);
         SoldierKindsAhead.Make(kind, copies);
-        FindDelayedCallsAhead(kind);
+        DelayedCallsAhead.Find(kind);
         // A witch's scorpions jump in as a kind of their own.
         if (unitType == SoldierManager.WITCH)
-            FindDelayedCallsAhead(KindOf(UnitBaseObject.SCORPION, true));
-    }
-
-    /// <summary>Finds a defending kind's delayed calls by name: found at its first call, the look-up allocated in that frame.</summary>
-    public static void FindDelayedCallsAhead(Type kind)
-    {
-        foreach (var name in delayedCalls)
-            Messages.Has(kind, name);
+            DelayedCallsAhead.Find(KindOf(UnitBaseObject.SCORPION, true));
     }
 
     /// <summary>

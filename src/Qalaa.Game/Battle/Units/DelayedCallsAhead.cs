@@ -30,6 +30,14 @@ public static class DelayedCallsAhead
         [typeof(SoldierFalconer)] = [nameof(SoldierFalconer.ReleaseFalcon), nameof(SoldierFalconer.PlayIdleNoFalcon)],
         [typeof(SoldierHero)] =
             [nameof(SoldierHero.HealEffect), nameof(SoldierHero.BoostEffect), nameof(SoldierHero.SpawnUnit), nameof(SoldierHero.CheckSkillEffect)],
+        [typeof(DefendUnit)] =
+        [
+            nameof(DefendUnit.SearchTarget), nameof(DefendUnit.ReachDestination), nameof(DefendUnit.CheckFreezeEffect),
+            nameof(DefendUnit.EndPoisonEffect), nameof(DefendUnit.CheckPoisonEffect),
+        ],
+        [typeof(DefendUnitFalconer)] = [nameof(DefendUnitFalconer.ReleaseFalcon), nameof(DefendUnitFalconer.PlayIdleNoFalcon)],
+        [typeof(DefendUnitHealer)] = [nameof(DefendUnitHealer.CheckForHeal)],
+        [typeof(DefendSoldierWitch)] = [nameof(DefendSoldierWitch.SpwanEvent), nameof(DefendSoldierWitch.BackAfterSpawn)],
         [typeof(UnitManager)] = [nameof(UnitManager.ExplodeUnit)],
         [typeof(SoldierManager)] = [nameof(SoldierManager.FinishAddingCastleUnit)],
         [typeof(VornaCharacter)] =
