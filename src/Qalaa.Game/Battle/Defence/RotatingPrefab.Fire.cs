@@ -222,6 +222,9 @@ public partial class RotatingPrefab
     /// <summary>Plain shots one defence keeps ahead: about as many as it has in the air at once.</summary>
     public const int PLAIN_SHOTS_AHEAD = 2;
 
+    /// <summary>Room for shots in the air at once under one defence: a full fight's peak is 4, an archer tower's javelins.</summary>
+    public const int SHOTS_IN_FLIGHT_AHEAD = 8;
+
     /// <summary>A drawn shot's pool keeps no more idle copies than this.</summary>
     public const int SHOTS_CULL_ABOVE = 20;
 
@@ -242,7 +245,7 @@ public partial class RotatingPrefab
         DelayedCallsAhead.Find(typeof(CurveBulletPrefab));
         // Its shots fly under the defence's object, whose child list grew as they were added.
         var parent = (Transform.Parent ?? Transform).GameObject;
-        parent.EnsureChildRoom(parent.ChildCount + PLAIN_SHOTS_AHEAD);
+        parent.EnsureChildRoom(parent.ChildCount + SHOTS_IN_FLIGHT_AHEAD);
         if (bulletPath.Length > 0)
         {
             var (entry, path) = BulletEntry();
