@@ -337,6 +337,45 @@ public sealed class SchedulerTests : EngineTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void A_kind_of_routine_known_ahead_makes_nothing_at_its_first_start(bool known)
+    {
+        var timed = Make();
+        timed.ReserveScheduled(2, 0);
+        // A kind seen before warms the start itself.
+        timed.RunCoroutine(new Steps(1).Restart());
+        OneStep routine = known ? new KnownKind() : new FirstKind();
+        if (known)
+            Behaviour.KnowRoutine(routine);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        timed.RunCoroutine(routine);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(known, made == 0);
+        Frames(2);
+        Assert.Equal(2, routine.Steps);
+        Assert.Equal(0, Engine.PendingRoutines);
+    }
+
+    // Kinds of routine of their own, started nowhere else: a kind's name is learnt once a process.
+    private abstract class OneStep : IEnumerator
+    {
+        public int Steps { get; private set; }
+
+        public object? Current => null;
+
+        public bool MoveNext() => ++Steps < 2;
+
+        public void Reset() => Steps = 0;
+    }
+
+    private sealed class FirstKind : OneStep;
+
+    private sealed class KnownKind : OneStep;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void Records_reserved_ahead_serve_a_burst_of_routines_and_calls_without_making_any(bool reserved)
     {
         var timed = Make();

@@ -124,6 +124,12 @@ public abstract class Behaviour : Component
     /// </summary>
     public void RunCoroutine(IEnumerator routine) => Scheduler.Start(this, routine, null, unheld: true);
 
+    /// <summary>
+    /// Learns the name of a kind of routine before its first start: the first start of a kind (a routine object's own
+    /// class) looked its name up and kept it, which allocated in that frame.
+    /// </summary>
+    public static void KnowRoutine(IEnumerator routine) => RoutineNames.Of(routine);
+
     /// <summary>Starts the routine returned by the named method (no argument or one).</summary>
     public Coroutine? StartCoroutine(string methodName, object? argument = null)
     {

@@ -86,8 +86,14 @@ public sealed class DefensiveBuildingLevelReference : BuildingReference
             listDefensiveBuildingsLevel.Add(new DefensiveBuildingLevelReference(grid, row));
     }
 
-    public static new DefensiveBuildingLevelReference? Get(TileObject.Type type, int level) =>
-        listDefensiveBuildingsLevel.Find(r => r.type == type && r.level == level);
+    /// <summary>The kind's row at the level; a loop, as a trap looks its row up as it goes off mid-fight.</summary>
+    public static new DefensiveBuildingLevelReference? Get(TileObject.Type type, int level)
+    {
+        foreach (var row in listDefensiveBuildingsLevel)
+            if (row.type == type && row.level == level)
+                return row;
+        return null;
+    }
 
     public static void SetProperties(TileObject.Type type, int level, out float hitPerSecond, out float hitPerShot)
     {

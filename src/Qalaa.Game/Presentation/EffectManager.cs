@@ -58,13 +58,16 @@ public static partial class EffectManager
     /// <summary>Forgets the limiter's counters; a battle's set-up calls it.</summary>
     public static void Init() => effectCountList.Clear();
 
-    /// <summary>Copies of every template of the kind made ahead, so that showing the kind later makes none.</summary>
+    /// <summary>Copies of every template of the kind made ahead, with their names under the sort prefix, so that showing the kind later makes none.</summary>
     public static void MakeAhead(EffectReference.Type type, int copies)
     {
         if (Row(type) is not { } row)
             return;
         foreach (var name in row.effectNames)
+        {
             EffectTemplates.MakeAhead(name, copies);
+            SortedName(name);
+        }
     }
 
     public static void Add(EffectReference.Type type, Vector3 position, float despawnTime, float zDepth, int emitSize, Color startColor)

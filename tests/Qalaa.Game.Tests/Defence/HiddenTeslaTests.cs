@@ -1,5 +1,6 @@
 using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.Battle.Fight;
+using Qalaa.Game.Battle.Pathfinding;
 using T = Qalaa.Game.Village.Objects.TileObject.Type;
 
 namespace Qalaa.Game.Tests.Defence;
@@ -46,6 +47,36 @@ public sealed class HiddenTeslaTests : TrapTest
         Fight(1, tesla);
         Assert.True(Gun(tesla).shotsFired > 0);
     }
+
+    [Fact]
+    public void Shown_to_the_searches_it_adds_its_edge_records_made_with_the_fight_without_garbage_and_else_makes_them_then()
+    {
+        var tesla = Make(20, 20);
+        tesla.numTilesOneSideOccupied = 3;
+        tesla.PrepareSubStart();
+        var expected = new List<TileNode>();
+        tesla.AddTargetToMap(expected);
+        var finder = new DijkstraFinder();
+        finder.targets.Add(new TileNode(0, 0, 1, 3, 0));
+        finder.targets.Capacity = 64;
+        finder.PreCheckExistPreferTarget();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        tesla.ShowToSearches(finder);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        Assert.Equal(1 + 8, finder.targets.Count);
+        Assert.Equal(expected.Select(Record), finder.targets.Skip(1).Select(Record));
+        Assert.All(finder.targets.Skip(1), node => Assert.Equal(-1, node.parentIndex));
+        // Shown once more (a tesla under construction is), it makes its records again, new ones.
+        tesla.ShowToSearches(finder);
+        Assert.Equal(expected.Select(Record), finder.targets.Skip(9).Select(Record));
+        Assert.Empty(finder.targets.Skip(9).Intersect(finder.targets.Skip(1).Take(8)));
+    }
+
+    private static (int, int, int, int, int) Record(TileNode node) =>
+        (node.xPos, node.yPos, node.buildingType, node.buildingIndex, node.normalBuildingType);
 
     [Fact]
     public void Half_the_village_down_reveals_every_standing_finished_tesla_but_not_one_being_built()

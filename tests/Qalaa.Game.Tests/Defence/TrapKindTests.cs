@@ -172,6 +172,26 @@ public sealed class TrapKindTests : TrapTest
         }
     }
 
+    [Fact]
+    public void A_scorpion_trap_readied_with_the_fight_lets_its_scorpions_loose_without_garbage()
+    {
+        ScorpionTrap.spawnRandom = new Random(11);
+        var defenders = Manager.defendUnitManager = new GameObject("Defenders").AddComponent<DefendUnitManager>();
+        var trap = Trap<ScorpionTrap>(T.SKELETON_TRAP, level: 2, fight: false);
+        trap.PrepareForFight(Manager);
+        var count = trap.SpawnCount();
+        defenders.MakeReleasesAhead(count, 1, count);
+        defenders.ReserveScheduled(count, 0);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        trap.SpawnUnit();
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        Assert.Equal(3, count);
+        Assert.Equal(count, defenders.batches.Count);
+    }
+
     [Theory]
     [InlineData("[true,1]", 1, "[true,1]")]
     [InlineData("[false]", 1, "[false,1]")]

@@ -87,6 +87,17 @@ public sealed class FootprintTests : MapEngineTest
     }
 
     [Fact]
+    public void TheBuilderPositionIsFoundAgainWithoutGarbage()
+    {
+        var obj = Placed(40, 40, 4);
+        obj.GetBuilderPos();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var position = obj.GetBuilderPos();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(Floor.TileToWorld(41, 43), position);
+    }
+
+    [Fact]
     public void CentreHeroAndHousePoints()
     {
         var obj = Placed(30, 30, 3);

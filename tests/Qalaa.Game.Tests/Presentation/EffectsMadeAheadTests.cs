@@ -45,6 +45,22 @@ public sealed class EffectsMadeAheadTests : MapEngineTest
     }
 
     [Theory]
+    [InlineData(Type.RockThrowerFireProjectile)]
+    [InlineData(Type.LocustProjectileHits)]
+    public void A_kind_made_ahead_is_shown_the_first_time_without_garbage(Type kind)
+    {
+        MyPoolManager.MakeDespawnRoom(64);
+        EffectManager.MakeAhead(kind, 2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        EffectManager.Add(kind, new Vector3(10f, 0f, 0f), 1f, EffectManager.DEFAULT_DEPTH, EffectManager.DEFAULT_EMIT_SIZE, default);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        Assert.Equal(EffectReference.Get(kind)!.effectNames.Length, EngineObject.FindObjectsOfType<EffectPlayer>(false).Length);
+    }
+
+    [Theory]
     [InlineData(1, 2)]
     [InlineData(5, 6)]
     [InlineData(100, CULL_LIMIT)]

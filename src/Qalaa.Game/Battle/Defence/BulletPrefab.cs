@@ -61,8 +61,11 @@ public class BulletPrefab : Behaviour
     public float rangeStart;
     public Vector3 buildingPos;
 
-    /// <summary>The hit effects shown, by name, for the screen and the tests.</summary>
-    public static readonly List<string> recentEffects = [];
+    /// <summary>The most hit effects kept in <see cref="recentEffects"/>: a long battle shows thousands.</summary>
+    public const int RECENT_EFFECTS = 64;
+
+    /// <summary>The hit effects shown, by name, for the screen and the tests, with room for as many as are kept (grown hit by hit, the list was garbage in a fight's first hits).</summary>
+    public static readonly List<string> recentEffects = new(RECENT_EFFECTS);
 
     public void SetReplayUnit(Replay.BattleUnit? unit) => replayUnit = unit;
 
@@ -178,8 +181,7 @@ public class BulletPrefab : Behaviour
 
     protected static void AddEffect(string name)
     {
-        // Only the latest few are kept: a long battle shows thousands.
-        if (recentEffects.Count >= 64)
+        if (recentEffects.Count >= RECENT_EFFECTS)
             recentEffects.RemoveAt(0);
         recentEffects.Add(name);
     }

@@ -29,13 +29,18 @@ public partial class DefendUnitManager
     }
 
     /// <summary>
-    /// Makes the releases of that many defenders ahead, their waits up to the largest batch, and the room for that many
-    /// more batches.
+    /// Makes the releases of that many defenders ahead, their waits up to the largest batch, the room for that many
+    /// more batches, and for that many more units in the list and under the manager.
     /// </summary>
     public void MakeReleasesAhead(int units, int largestBatch, int batchCount)
     {
         while (releasesAhead.Count < units)
             releasesAhead.Push(new BatchRelease(this));
+        // The first release of all named its kind of routine, mid-fight.
+        if (releasesAhead.TryPeek(out var release))
+            KnowRoutine(release);
+        // Grown unit by unit as they came out, the list and the manager's children were garbage in those frames.
+        MakeListRoom(Math.Max(listSoldiers.Count, (thisTransform ?? Transform).GameObject.ChildCount) + units);
         for (var i = batchWaits.Count + 1; i <= largestBatch; i++)
             batchWaits.Add(new WaitForSeconds(i * BATCH_INTERVAL));
         batches.EnsureCapacity(batches.Count + batchCount);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.App;
 using Qalaa.Game.Battle.Fight;
+using Qalaa.Game.Battle.Pathfinding;
 using Qalaa.Game.Core;
 using Qalaa.Game.UI.Village;
 using Qalaa.Game.Village.Buildings;
@@ -22,6 +23,9 @@ public class HiddenTesla : DefensiveBuilding
     /// <summary>The full firing range, kept while the search uses the trigger radius.</summary>
     public float activeRangeEnd;
 
+    // The records the searches find it by once it shows, made with the fight: made as it showed, they were garbage then.
+    private readonly List<TileNode> revealTargets = [];
+
     /// <summary>Troops may be dropped right next to it: it takes no part in the no-deploy area.</summary>
     protected override void Awake()
     {
@@ -36,6 +40,7 @@ public class HiddenTesla : DefensiveBuilding
         base.ResetAllVariables();
         isShow = false;
         dartBlower = null;
+        revealTargets.Clear();
         activeRangeEnd = 0f;
     }
 
@@ -47,6 +52,9 @@ public class HiddenTesla : DefensiveBuilding
         rangeStart = 0f;
         FightScreen.isHiddenTeslaShow = false;
         isShow = false;
+        revealTargets.Clear();
+        if (!FightScreen.isReplay)
+            AddTargetToMap(revealTargets);
         if (ShouldHideObject())
             buildingPrefab?.HideBuildingAsset();
     }
@@ -82,10 +90,7 @@ public class HiddenTesla : DefensiveBuilding
         if (!FightScreen.isReplay)
         {
             if (CurrentScreen()?.GetFinder() is { } finder)
-            {
-                AddTargetToMap(finder.targets);
-                finder.PreCheckExistPreferTarget();
-            }
+                ShowToSearches(finder);
             // Each attacker decides whether the tesla that just appeared is a better target.
             soldierManager?.HiddenDartBlowerShow();
         }
@@ -97,6 +102,18 @@ public class HiddenTesla : DefensiveBuilding
         else
             Invoke(nameof(BecomeActive), 0f);
         BattleEvent.BuildingShow(objectIndex);
+    }
+
+    /// <summary>Its records join the searches' targets: those made with the fight, else made now.</summary>
+    public void ShowToSearches(DijkstraFinder finder)
+    {
+        if (revealTargets.Count > 0)
+            finder.targets.AddRange(revealTargets);
+        else
+            AddTargetToMap(finder.targets);
+        // Only the searches hold them now.
+        revealTargets.Clear();
+        finder.PreCheckExistPreferTarget();
     }
 
     /// <summary>The pop-up has ended: a target still held starts the fire cycle.</summary>

@@ -28,8 +28,14 @@ public partial class RotatingPrefab
 
     private static readonly EngineLocal<List<Effect>> shootEffects = new();
 
-    /// <summary>The launch effects this engine showed, by kind, for the screen and the tests; a new engine starts with none.</summary>
-    public static List<Effect> recentShootEffects => shootEffects.Value ??= [];
+    /// <summary>The most launch effects kept in <see cref="recentShootEffects"/>: a long battle shows thousands.</summary>
+    public const int RECENT_SHOOT_EFFECTS = 64;
+
+    /// <summary>
+    /// The launch effects this engine showed, by kind, for the screen and the tests; a new engine starts with none, and
+    /// with room for as many as are kept (grown launch by launch, the list was garbage in a fight's first launches).
+    /// </summary>
+    public static List<Effect> recentShootEffects => shootEffects.Value ??= new(RECENT_SHOOT_EFFECTS);
 
     /// <summary>Plays the current direction's firing clip and launches the shot.</summary>
     public virtual void Fire()
@@ -216,6 +222,9 @@ public partial class RotatingPrefab
     /// <summary>Plain shots one defence keeps ahead: about as many as it has in the air at once.</summary>
     public const int PLAIN_SHOTS_AHEAD = 2;
 
+    /// <summary>Room for shots in the air at once under one defence: a full fight's peak is 4, an archer tower's javelins.</summary>
+    public const int SHOTS_IN_FLIGHT_AHEAD = 8;
+
     /// <summary>A drawn shot's pool keeps no more idle copies than this.</summary>
     public const int SHOTS_CULL_ABOVE = 20;
 
@@ -228,9 +237,15 @@ public partial class RotatingPrefab
     {
         if (ShootEffectKind(defensiveType, effectStartPosTransform != null) is { } effect)
             EffectManager.MakeAhead(effect, (int)MathF.Ceiling(SHOOT_EFFECT_SECONDS / SHOOT_EFFECT_PERIOD));
-        OwnLauncher();
+        // A launcher's and a turn's first start named its kind of routine, mid-fight.
+        KnowRoutine(OwnLauncher());
         MakeTurnAhead();
+        // The launch effects' list, with its room, before the fight's first launch.
+        _ = recentShootEffects;
         DelayedCallsAhead.Find(typeof(CurveBulletPrefab));
+        // Its shots fly under the defence's object, whose child list grew as they were added.
+        var parent = (Transform.Parent ?? Transform).GameObject;
+        parent.EnsureChildRoom(parent.ChildCount + SHOTS_IN_FLIGHT_AHEAD);
         if (bulletPath.Length > 0)
         {
             var (entry, path) = BulletEntry();
@@ -262,7 +277,7 @@ public partial class RotatingPrefab
             return;
         if (effect == Effect.AutoCannonFireProjectile)
             pos = effectStartPosTransform!.Position;
-        if (recentShootEffects.Count >= 64)
+        if (recentShootEffects.Count >= RECENT_SHOOT_EFFECTS)
             recentShootEffects.RemoveAt(0);
         recentShootEffects.Add(effect);
         EffectManager.Add(effect, pos, SHOOT_EFFECT_SECONDS, EffectManager.DEFAULT_DEPTH, EffectManager.DEFAULT_EMIT_SIZE, default);
@@ -288,7 +303,7 @@ public partial class RotatingPrefab
             pooled.Layer = GameObject.Layer;
             if (pooled.GetComponent<CurveBulletPrefab>() is { } drawn)
             {
-                drawn.onFinished = ReturnBullet;
+                drawn.onFinished = returnBullet;
                 return drawn;
             }
             ObjectVisualTemplates.Despawn(pooled);
@@ -352,7 +367,10 @@ public partial class RotatingPrefab
         return (bulletEntry.Entry, bulletEntry.Path);
     }
 
-    private static void GiveBack(CurveBulletPrefab shot) => (shot.onFinished ?? ReturnBullet)(shot);
+    private static void GiveBack(CurveBulletPrefab shot) => (shot.onFinished ?? returnBullet)(shot);
+
+    // Made with the class: the compiler's own cache of the method's delegate was made at the fight's first drawn shot.
+    private static readonly Action<CurveBulletPrefab> returnBullet = ReturnBullet;
 
     private static void ReturnBullet(CurveBulletPrefab shot)
     {

@@ -142,7 +142,7 @@ public partial class RotatingPrefab
     /// <summary>The turn and its step's wait made ahead, with the fight: a turret's first turn in it made them.</summary>
     private void MakeTurnAhead()
     {
-        OwnTurn();
+        KnowRoutine(OwnTurn());
         TurnStep();
         // The ring's frame names too: each frame's was joined as the turret first turned to it.
         if (totalFrames > 0)

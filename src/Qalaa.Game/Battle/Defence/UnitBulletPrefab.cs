@@ -147,7 +147,11 @@ public class UnitBulletPrefab : Behaviour
     {
         // A copied shot copies the field too; the flight must be its own.
         if (flightSteps is null || !ReferenceEquals(flightSteps.Shot, this))
+        {
             flightSteps = new Flight(this);
+            // The first flight of all named its kind of routine, mid-fight.
+            KnowRoutine(flightSteps);
+        }
     }
 
     private void StopMove()

@@ -170,7 +170,8 @@ public partial class TileObject
     public virtual Vector3 GetBuilderPos()
     {
         var from = state == State.MOVING && !isInValidTile ? originalTile : startTile;
-        tmpTile = new Tile(from.xPos + 1, from.yPos + Side - 1);
+        // Set in place: a castle hands its troops over from here mid-fight.
+        (tmpTile.xPos, tmpTile.yPos) = (from.xPos + 1, from.yPos + Side - 1);
         return floor?.TileToWorld(tmpTile) ?? Vector3.Zero;
     }
 
