@@ -19,6 +19,22 @@ public sealed class UnitManagerTests : UnitTest
         return unit;
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(40)]
+    public void AFightsUnitsAndAShotBesideEachJoinTheManagerInTheRoomMadeForThem(int units)
+    {
+        Manager.MakeListRoom(units);
+        var joining = Enumerable.Range(0, 2 * units).Select(i => new GameObject(i % 2 == 0 ? "Unit" : "Shot")).ToList();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var each in joining)
+            each.SetParent(Manager.GameObject, false);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, made);
+        Assert.Equal(2 * units, Manager.GameObject.ChildCount);
+    }
+
     [Fact]
     public void ASplashOfRadiusOneHitsUpToTwoPointOneTilesWithFullDamage()
     {
