@@ -67,6 +67,15 @@ public static partial class EffectManager
             EffectTemplates.MakeAhead(name, copies);
     }
 
+    /// <summary>As <see cref="MakeAhead"/>, the copies kept through the pools' culls and past their limit.</summary>
+    public static void Reserve(EffectReference.Type type, int copies)
+    {
+        if (Row(type) is not { } row)
+            return;
+        foreach (var name in row.effectNames)
+            EffectTemplates.Reserve(name, copies);
+    }
+
     public static void Add(EffectReference.Type type, Vector3 position, float despawnTime, float zDepth, int emitSize, Color startColor)
     {
         lastType = type;

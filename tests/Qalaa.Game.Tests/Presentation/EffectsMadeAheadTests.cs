@@ -57,4 +57,20 @@ public sealed class EffectsMadeAheadTests : MapEngineTest
         Engine.Step(FRAME);
         Assert.Equal(idle, MyPoolManager.IdleCount(FirstName(Type.WarriorAttack)));
     }
+
+    [Fact]
+    public void A_fights_building_hits_are_kept_past_the_cull_limit_and_shown_all_at_once_without_a_new_copy()
+    {
+        Battle.Fight.FightEffectsAhead.ReserveBuildingHits();
+        var name = FirstName(Type.AllBuildingsUnderAttack);
+        Assert.Equal(Battle.Fight.FightEffectsAhead.BUILDING_HITS, MyPoolManager.IdleCount(name));
+        var made = Copies();
+        for (var i = 0; i < Battle.Fight.FightEffectsAhead.BUILDING_HITS; i++)
+            EffectManager.Add(Type.AllBuildingsUnderAttack, new Vector3(10f * i, 0f, 0f), 1f, EffectManager.DEFAULT_DEPTH, EffectManager.DEFAULT_EMIT_SIZE, default);
+        Assert.Equal(made, Copies());
+        // Back in the pool, a cull keeps them all.
+        Engine.Step(2.0);
+        Engine.Step(FRAME);
+        Assert.Equal(Battle.Fight.FightEffectsAhead.BUILDING_HITS, MyPoolManager.IdleCount(name));
+    }
 }
