@@ -62,8 +62,9 @@ public sealed class FightBarsAheadTests : HudTest
 
     [Theory]
     [InlineData(SoldierBaseObject.CHARACTER_ENEMY_HEALTH, 4)]
+    [InlineData(SoldierBaseObject.HERO_HEALTH, 2)]
     [InlineData(TileObject.ENEMY_HEALTH_PROGRESS, FightBarsAhead.BUILDINGS)]
-    public void The_defenders_and_the_buildings_take_bars_made_ahead_hidden_and_make_no_slider(string pool, int count)
+    public void The_defenders_the_heroes_and_the_buildings_take_bars_made_ahead_hidden_and_make_no_slider(string pool, int count)
     {
         Assert.Equal(count, FightBarsAhead.Make(pool, count));
         Assert.Equal(count, MyPoolManager.IdleCount(pool));
