@@ -64,7 +64,11 @@ public static partial class EffectManager
         if (Row(type) is not { } row)
             return;
         foreach (var name in row.effectNames)
+        {
             EffectTemplates.MakeAhead(name, copies);
+            // Named as they will show, so that the kind's first show joins no name.
+            SortedName(name);
+        }
     }
 
     /// <summary>As <see cref="MakeAhead"/>, the copies kept through the pools' culls and past their limit.</summary>
@@ -73,7 +77,10 @@ public static partial class EffectManager
         if (Row(type) is not { } row)
             return;
         foreach (var name in row.effectNames)
+        {
             EffectTemplates.Reserve(name, copies);
+            SortedName(name);
+        }
     }
 
     public static void Add(EffectReference.Type type, Vector3 position, float despawnTime, float zDepth, int emitSize, Color startColor)
