@@ -35,6 +35,27 @@ public sealed class UnitManagerTests : UnitTest
         Assert.Equal(2 * units, Manager.GameObject.ChildCount);
     }
 
+    [Theory]
+    [InlineData(20)]
+    [InlineData(100)]
+    public void WalksOverTheUnitsOfAFightMadeAheadTakeTheirCopiesWithoutGarbage(int units)
+    {
+        Manager.MakeListRoom(units);
+        var list = new List<SoldierBaseObject?>(units);
+        var seen = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < units; i++)
+        {
+            list.Add(null);
+            using var snapshot = new UnitSnapshot(list);
+            foreach (var _ in snapshot)
+                seen++;
+        }
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, made);
+        Assert.Equal(units * (units + 1) / 2, seen);
+    }
+
     [Fact]
     public void ASplashOfRadiusOneHitsUpToTwoPointOneTilesWithFullDamage()
     {

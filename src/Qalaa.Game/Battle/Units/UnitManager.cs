@@ -82,6 +82,7 @@ public partial class UnitManager : MyMonoBehaviour
     {
         listSoldiers.EnsureCapacity(units);
         (thisTransform ?? Transform).GameObject.EnsureChildRoom(2 * units);
+        UnitSnapshot.MakeAhead(units);
     }
 
     /// <summary>Places a deployed unit in a diamond of half-width 6.01 around the point and registers it.</summary>
