@@ -66,6 +66,19 @@ public static partial class EffectManager
         foreach (var name in row.effectNames)
         {
             EffectTemplates.MakeAhead(name, copies);
+            // Named as they will show, so that the kind's first show joins no name.
+            SortedName(name);
+        }
+    }
+
+    /// <summary>As <see cref="MakeAhead"/>, the copies kept through the pools' culls and past their limit.</summary>
+    public static void Reserve(EffectReference.Type type, int copies)
+    {
+        if (Row(type) is not { } row)
+            return;
+        foreach (var name in row.effectNames)
+        {
+            EffectTemplates.Reserve(name, copies);
             SortedName(name);
         }
     }

@@ -39,6 +39,17 @@ public static class EffectTemplates
         MyPoolManager.MakeAhead(POOL, name, copies);
     }
 
+    /// <summary>
+    /// Copies of the effect made ahead and kept idle through the pool's culls, past its cull limit if need be: a fight
+    /// shows some kinds more often at once than the pool keeps.
+    /// </summary>
+    public static void Reserve(string name, int copies)
+    {
+        if (!MyPoolManager.HasTemplate(POOL, name) && Spawn(name, Vector3.Zero) is { } first)
+            MyPoolManager.Despawn(first, 0f);
+        MyPoolManager.Reserve(POOL, name, paths.GetValueOrDefault(name, FOLDER + name), CULL_ABOVE, copies);
+    }
+
     // Apart, so that the closure is made only for a first copy and not on every spawn.
     private static Transform? SpawnFirst(string name, string path, Vector3 pos) =>
         DrawnTemplates.Spawning(() => MyPoolManager.SpawnPrefab(POOL, name, path, 0, CULL_ABOVE, pos));

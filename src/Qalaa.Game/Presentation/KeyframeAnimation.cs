@@ -25,7 +25,14 @@ public sealed class KeyframeAnimation : Behaviour
 
     public bool isPlaying => Current is not null;
 
-    public KeyframeClip? GetClip(string name) => clips.Find(c => c.name == name);
+    // A loop rather than a search callback: a building's art plays its default clip by name at every fall.
+    public KeyframeClip? GetClip(string name)
+    {
+        foreach (var each in clips)
+            if (each.name == name)
+                return each;
+        return null;
+    }
 
     public KeyframeClip? DefaultClip => clip.Length > 0 ? GetClip(clip) : clips.Count > 0 ? clips[0] : null;
 

@@ -37,6 +37,36 @@ public sealed class ResourceVisualTests : VillageTest
         Assert.Equal(oil, OilStoragePrefab.AtlasLevel(oilLevel));
     }
 
+    public static TheoryData<Func<GameObject, BaseResourceBuilding>, string, string> Producers => new()
+    {
+        { node => node.AddComponent<GoldMine>(), "Treasury", "Coin" },
+        { node => node.AddComponent<DarkElixirDrill>(), "OilDerrick", "Oil" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Producers))]
+    public void A_producer_hit_again_finds_its_fill_of_its_level_without_making_anything(Func<GameObject, BaseResourceBuilding> make, string art, string part)
+    {
+        var producer = make(new GameObject("Producer"));
+        producer.child = new GameObject("Art");
+        var levels = new GameObject(art, producer.child);
+        var fills = new[] { 1, 2 }.Select(level => new GameObject(part, new GameObject("lvl" + level, levels))).ToArray();
+        producer.mLevel = 1;
+        producer.SetResourceImage(0);
+        Assert.False(fills[0].ActiveSelf);
+        Assert.True(fills[1].ActiveSelf);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        producer.SetResourceImage(0);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // An upgrade's level looks up its own fill.
+        producer.mLevel = 2;
+        producer.currentImageLevel = -1;
+        producer.SetResourceImage(0);
+        Assert.False(fills[1].ActiveSelf);
+    }
+
     [Fact]
     public void A_storage_told_a_step_before_its_art_shows_it_once_the_art_is_in()
     {

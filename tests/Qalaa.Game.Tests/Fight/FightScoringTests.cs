@@ -21,6 +21,20 @@ public sealed class FightScoringTests : FightScreenTest
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(57)]
+    [InlineData(100)]
+    public void A_fall_to_any_percentage_shows_a_text_joined_before_the_fight(int percent)
+    {
+        FightUIManager.PercentText(0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var text = FightUIManager.PercentText(percent);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, made);
+        Assert.Equal(percent + "%", text);
+    }
+
+    [Theory]
     [InlineData(4, "T", 1, 25)]
     [InlineData(4, "Tb", 2, 50)]
     [InlineData(4, "Tbbb", 3, 100)]

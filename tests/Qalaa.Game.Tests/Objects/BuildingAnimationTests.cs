@@ -217,6 +217,24 @@ public sealed class BuildingAnimationTests : HudTest
     }
 
     [Fact]
+    public void AFallAfterTheFirstLaysRubbleMadeAheadWithoutGarbage()
+    {
+        var mines = Enumerable.Range(0, 3).Select(i => Building<BuildingAnimation>(T.GOLD_MINE, 30 + 4 * i, 30, 3)).ToList();
+        // Each stands with its art, as in a village.
+        foreach (var mine in mines)
+            mine.child = new GameObject("Art", mine.GameObject);
+        DestroyedBuildingsPrefab.MakeAhead(mines);
+        mines[0].ShowDestroyedBuilding(false);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        mines[1].ShowDestroyedBuilding(false);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, made);
+        Assert.Equal("Destruction_3x3_WoodStone", PoolOf(((DestroyedBuildingsPrefab)mines[1].destroyedBuildingObj!).buildingAssets!));
+        Assert.Empty(Logged.Errors);
+    }
+
+    [Fact]
     public void AVisualsEffectsAndAnimationsSkipTheDestroyedAndMissingPartsAndAreWalkedWithoutGarbage()
     {
         var visual = new GameObject("Visual").AddComponent<BuildingPrefab>();

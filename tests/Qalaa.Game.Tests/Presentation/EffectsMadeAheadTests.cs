@@ -73,4 +73,35 @@ public sealed class EffectsMadeAheadTests : MapEngineTest
         Engine.Step(FRAME);
         Assert.Equal(idle, MyPoolManager.IdleCount(FirstName(Type.WarriorAttack)));
     }
+
+    [Theory]
+    [InlineData(Type.ArcherProjectileHits)]
+    [InlineData(Type.MercenaryAttack)]
+    public void A_kind_made_ahead_is_named_as_it_will_show(Type kind)
+    {
+        EffectManager.MakeAhead(kind, 2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var name = EffectManager.SortedName(FirstName(kind));
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, made);
+        var shown = EffectManager.Add(new Vector3(50f, 0f, 0f), FirstName(kind), 1f, EffectManager.DEFAULT_DEPTH, EffectManager.DEFAULT_EMIT_SIZE, default);
+        Assert.Same(name, shown!.Name);
+    }
+
+    [Fact]
+    public void A_fights_building_hits_are_kept_past_the_cull_limit_and_shown_all_at_once_without_a_new_copy()
+    {
+        Battle.Fight.FightEffectsAhead.ReserveBuildingHits();
+        var name = FirstName(Type.AllBuildingsUnderAttack);
+        Assert.Equal(Battle.Fight.FightEffectsAhead.BUILDING_HITS, MyPoolManager.IdleCount(name));
+        var made = Copies();
+        for (var i = 0; i < Battle.Fight.FightEffectsAhead.BUILDING_HITS; i++)
+            EffectManager.Add(Type.AllBuildingsUnderAttack, new Vector3(10f * i, 0f, 0f), 1f, EffectManager.DEFAULT_DEPTH, EffectManager.DEFAULT_EMIT_SIZE, default);
+        Assert.Equal(made, Copies());
+        // Back in the pool, a cull keeps them all.
+        Engine.Step(2.0);
+        Engine.Step(FRAME);
+        Assert.Equal(Battle.Fight.FightEffectsAhead.BUILDING_HITS, MyPoolManager.IdleCount(name));
+    }
 }

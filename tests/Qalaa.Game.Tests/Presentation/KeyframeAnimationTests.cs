@@ -31,6 +31,29 @@ public sealed class KeyframeAnimationTests
         public void Halfway() => halfways++;
     }
 
+    [Theory]
+    [InlineData("Pulse", true)]
+    [InlineData("", true)]
+    [InlineData("Missing", false)]
+    public void The_default_clip_played_again_by_its_name_makes_nothing(string name, bool plays)
+    {
+        var node = new GameObject("Art");
+        node.AddComponent<SpriteRenderer>();
+        node.AddComponent<SpriteAlphaAnimator>();
+        var animation = Pulse(node);
+        animation.playAutomatically = false;
+        animation.clips.Insert(0, new KeyframeClip("Still", 1f, false));
+        animation.clip = name;
+        animation.Play();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var played = animation.Play();
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, made);
+        Assert.Equal(plays, played);
+        Assert.Equal(plays ? name.Length > 0 ? "Pulse" : "Still" : null, animation.Current?.name);
+    }
+
     [Fact]
     public void A_clip_drives_the_animators_fields_into_the_sprite_and_fires_its_events_once_a_round()
     {

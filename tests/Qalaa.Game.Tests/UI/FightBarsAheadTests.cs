@@ -39,9 +39,32 @@ public sealed class FightBarsAheadTests : HudTest
     }
 
     [Theory]
+    [InlineData(12, 4)]
+    [InlineData(FightBarsAhead.MOST, FightBarsAhead.BUILDINGS)]
+    [InlineData(3 * FightBarsAhead.MOST, FightBarsAhead.BUILDINGS)]
+    public void The_fights_troops_and_buildings_bars_listed_all_at_once_grow_none_of_the_huds_lists(int troops, int buildings)
+    {
+        FightBarsAhead.Make(troops);
+        FightBarsAhead.Make(TileObject.ENEMY_HEALTH_PROGRESS, buildings);
+        // The buildings' bars refresh through one refresher, made with them.
+        Assert.Single(EngineObject.FindObjectsOfType<HealthBarRefresh>(true));
+        var (bars, moving) = (Root.sliderList.Capacity, Root.dynamicObjects.Capacity);
+        // Troops past the pool's limit take bars made as they come, listed all the same.
+        for (var i = 0; i < troops; i++)
+            Holder<HUDSlider>(POOL).Init(true);
+        // A building's bar moves with the map, as a building sets it up.
+        for (var i = 0; i < buildings; i++)
+            Holder<HUDSlider>(TileObject.ENEMY_HEALTH_PROGRESS).Init(false);
+        Assert.Equal(troops + buildings, Root.sliderList.Count);
+        Assert.Equal(buildings, Root.dynamicObjects.Count);
+        Assert.Equal((bars, moving), (Root.sliderList.Capacity, Root.dynamicObjects.Capacity));
+    }
+
+    [Theory]
     [InlineData(SoldierBaseObject.CHARACTER_ENEMY_HEALTH, 4)]
+    [InlineData(SoldierBaseObject.HERO_HEALTH, 2)]
     [InlineData(TileObject.ENEMY_HEALTH_PROGRESS, FightBarsAhead.BUILDINGS)]
-    public void The_defenders_and_the_buildings_take_bars_made_ahead_hidden_and_make_no_slider(string pool, int count)
+    public void The_defenders_the_heroes_and_the_buildings_take_bars_made_ahead_hidden_and_make_no_slider(string pool, int count)
     {
         Assert.Equal(count, FightBarsAhead.Make(pool, count));
         Assert.Equal(count, MyPoolManager.IdleCount(pool));

@@ -19,6 +19,43 @@ public sealed class UnitManagerTests : UnitTest
         return unit;
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(40)]
+    public void AFightsUnitsAndAShotBesideEachJoinTheManagerInTheRoomMadeForThem(int units)
+    {
+        Manager.MakeListRoom(units);
+        var joining = Enumerable.Range(0, 2 * units).Select(i => new GameObject(i % 2 == 0 ? "Unit" : "Shot")).ToList();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var each in joining)
+            each.SetParent(Manager.GameObject, false);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, made);
+        Assert.Equal(2 * units, Manager.GameObject.ChildCount);
+    }
+
+    [Theory]
+    [InlineData(20)]
+    [InlineData(100)]
+    public void WalksOverTheUnitsOfAFightMadeAheadTakeTheirCopiesWithoutGarbage(int units)
+    {
+        Manager.MakeListRoom(units);
+        var list = new List<SoldierBaseObject?>(units);
+        var seen = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < units; i++)
+        {
+            list.Add(null);
+            using var snapshot = new UnitSnapshot(list);
+            foreach (var _ in snapshot)
+                seen++;
+        }
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, made);
+        Assert.Equal(units * (units + 1) / 2, seen);
+    }
+
     [Fact]
     public void ASplashOfRadiusOneHitsUpToTwoPointOneTilesWithFullDamage()
     {

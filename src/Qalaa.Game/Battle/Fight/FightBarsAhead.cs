@@ -3,6 +3,7 @@ using Qalaa.Engine;
 using Qalaa.Game.App;
 using Qalaa.Game.Battle.Units;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Battle.Fight;
 
@@ -19,14 +20,26 @@ public static class FightBarsAhead
     /// <summary>Buildings whose bars are made ahead: a bar stays with its building once hit, and a raid's first minutes hit about this many.</summary>
     public const int BUILDINGS = 16;
 
+    // The HUD root the lists' room was made in, and the room made there so far: a troop's bar stays listed with the
+    // HUD while the troop lives, a hit building's while it stands, so the fight's bars are all listed at once.
+    private static WeakReference<HUDRoot>? roomRoot;
+    private static int barRoom;
+    private static int movingRoom;
+
     /// <summary>Makes a bar for each troop, up to the pool's limit; how many were made.</summary>
     public static int Make(int troops) => Make(SoldierBaseObject.CHARACTER_HEALTH, troops);
 
-    /// <summary>Makes that many bars of the pool's kind, up to the pool's limit; how many were made.</summary>
+    /// <summary>
+    /// Makes that many bars of the pool's kind, up to the pool's limit; how many were made. The HUD's lists get room
+    /// for that many more bars than those made ahead before in the same fight: grown as the bars came, they grew mid-fight.
+    /// </summary>
     public static int Make(string pool, int count)
     {
-        if (HUDRoot.Instance is null || !MyPoolManager.HasPool(pool))
+        if (HUDRoot.Instance is not { } root || !MyPoolManager.HasPool(pool))
             return 0;
+        MakeRoom(root, Math.Max(0, count), MovesWithMap(pool));
+        if (pool == TileObject.ENEMY_HEALTH_PROGRESS)
+            TileObject.MakeBarsRefreshAhead(count);
         count = Math.Clamp(count, 0, MOST);
         var made = new List<Transform>(count);
         for (var i = 0; i < count; i++)
@@ -44,5 +57,24 @@ public static class FightBarsAhead
         foreach (var holder in made)
             MyPoolManager.Despawn(holder, 0f);
         return made.Count;
+    }
+
+    /// <summary>A building's bar is listed as one that moves with the map; a troop's is drawn where its troop is.</summary>
+    private static bool MovesWithMap(string pool) => pool is TileObject.ENEMY_HEALTH_PROGRESS or TileObject.HEALTH_PROGRESS;
+
+    private static void MakeRoom(HUDRoot root, int bars, bool moving)
+    {
+        if (roomRoot is null || !roomRoot.TryGetTarget(out var last) || !ReferenceEquals(last, root))
+        {
+            roomRoot = new WeakReference<HUDRoot>(root);
+            barRoom = root.sliderList.Count;
+            movingRoom = root.dynamicObjects.Count;
+        }
+        barRoom += bars;
+        root.sliderList.EnsureCapacity(barRoom);
+        if (!moving)
+            return;
+        movingRoom += bars;
+        root.dynamicObjects.EnsureCapacity(movingRoom);
     }
 }

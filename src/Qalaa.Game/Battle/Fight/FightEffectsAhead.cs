@@ -19,6 +19,12 @@ public static class FightEffectsAhead
     /// <summary>The most: the effect pools keep no more idle than this.</summary>
     public const int MOST = 30;
 
+    /// <summary>
+    /// Copies of a building's hit kept for a fight, past the pools' limit: a building under fire shows one every half second
+    /// or so for two seconds, and a raid's busiest moments have a dozen or more under fire.
+    /// </summary>
+    public const int BUILDING_HITS = 64;
+
     /// <summary>Troops of an army per copy of their kind's effects: a blow's or a fall's effect shows half a second or so.</summary>
     public const int TROOPS_PER_COPY = 8;
 
@@ -130,6 +136,9 @@ public static class FightEffectsAhead
             if (spell.isSpell && spell.quantity > 0)
                 yield return (spell.unitType, spell.quantity);
     }
+
+    /// <summary>Keeps the copies of a building's hit for the fight: the pool's limit of them ran dry in its busiest moments.</summary>
+    public static void ReserveBuildingHits() => EffectManager.Reserve(Effect.AllBuildingsUnderAttack, BUILDING_HITS);
 
     /// <summary>Makes the copies of the army's kinds ahead.</summary>
     public static void Make(IEnumerable<(int UnitType, int Count)> army)

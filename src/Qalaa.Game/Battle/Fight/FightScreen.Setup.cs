@@ -236,6 +236,7 @@ public sealed partial class FightScreen
             step();
         }
         FightBarsAhead.Make(ArmyUnitTypes().Sum(troops => SoldierReference.IsHeroes(troops.UnitType) ? 0 : troops.Count));
+        FightBarsAhead.Make(SoldierBaseObject.HERO_HEALTH, ArmyUnitTypes().Sum(troops => SoldierReference.IsHeroes(troops.UnitType) ? troops.Count : 0));
         FightBarsAhead.Make(SoldierBaseObject.CHARACTER_ENEMY_HEALTH, ClanCastle.units.Sum(entry => entry.isSpell || SoldierReference.IsHeroes(entry.unitType) ? 0 : entry.quantity));
         FightBarsAhead.Make(TileObject.ENEMY_HEALTH_PROGRESS, FightBarsAhead.BUILDINGS);
         MakeClockTextsAhead();
@@ -246,6 +247,7 @@ public sealed partial class FightScreen
     {
         foreach (var (kind, copies) in FightEffectsAhead.KindsFor(ArmyUnitTypes()))
             yield return () => EffectManager.MakeAhead(kind, copies);
+        yield return FightEffectsAhead.ReserveBuildingHits;
         foreach (var (kind, copies) in FightEffectsAhead.HitKindsFor(FieldedTroops().Select(troops => (troops.UnitType, troops.Count))))
             yield return () => EffectManager.MakeAhead(kind, copies);
         // A replay fields its record's troops, not the army at home.

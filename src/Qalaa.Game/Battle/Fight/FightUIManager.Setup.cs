@@ -299,14 +299,15 @@ public partial class FightUIManager
         fightScript?.loseTrophy?.GameObject.Parent?.SetActive(shown);
     }
 
-    // The destruction's texts, joined once: each fall wrote a new one.
-    private static readonly string[] percentTexts = new string[101];
+    // The destruction's texts, joined once and all together as the fight's panel first shows one: each fall to a new
+    // percentage wrote a new one.
+    private static readonly string[] percentTexts = [.. Enumerable.Range(0, 101).Select(percent => percent.ToString(CultureInfo.InvariantCulture) + "%")];
 
     internal static string PercentText(int percent)
     {
         if ((uint)percent >= (uint)percentTexts.Length)
             return percent.ToString(CultureInfo.InvariantCulture) + "%";
-        return percentTexts[percent] ??= percent.ToString(CultureInfo.InvariantCulture) + "%";
+        return percentTexts[percent];
     }
 
     private static string N0(int value) => value.ToString("N0", CultureInfo.InvariantCulture);

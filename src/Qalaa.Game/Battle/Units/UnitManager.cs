@@ -74,11 +74,15 @@ public partial class UnitManager : MyMonoBehaviour
 
     public virtual int GetCurrentHousingSpace() => 0;
 
-    /// <summary>Room in the list and under the manager for a fight's units, made as it loads: grown drop by drop, both were garbage in the drop frames.</summary>
+    /// <summary>
+    /// Room in the list and under the manager for a fight's units, made as it loads: grown drop by drop, both were garbage
+    /// in the drop frames. A shooter's shots join the units under the manager as they fly, so there is room for one beside each.
+    /// </summary>
     public void MakeListRoom(int units)
     {
         listSoldiers.EnsureCapacity(units);
-        (thisTransform ?? Transform).GameObject.EnsureChildRoom(units);
+        (thisTransform ?? Transform).GameObject.EnsureChildRoom(2 * units);
+        UnitSnapshot.MakeAhead(units);
     }
 
     /// <summary>Places a deployed unit in a diamond of half-width 6.01 around the point and registers it.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Qalaa.Engine;
 using Qalaa.Game.App;
 using Qalaa.Game.Battle.Defence;
@@ -160,6 +161,8 @@ public static class UnitObjectTemplates
             flyerShots = view is ShotCharacter;
             view.ReserveFigures(unitType, copies);
             DelayedCallsAhead.Find(view.GetType());
+            // Its aim tables are set up now: first read at a troop's first aim, they were made in that frame.
+            RuntimeHelpers.RunClassConstructor(view.GetType().TypeHandle);
             if (view is Archer)
                 DelayedCallsAhead.Find(UnitShotKinds.KindOf(view.characterName, unitType));
         }

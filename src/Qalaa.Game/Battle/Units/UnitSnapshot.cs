@@ -18,6 +18,19 @@ public ref struct UnitSnapshot : IDisposable
         list.CopyTo(units);
     }
 
+    /// <summary>
+    /// Readies a pooled array of each size a snapshot of up to that many units takes: the pool makes a size's first
+    /// array when it is first asked for, as a fight's lists grow.
+    /// </summary>
+    public static void MakeAhead(int units)
+    {
+        var pool = ArrayPool<SoldierBaseObject?>.Shared;
+        for (var size = 1; size <= units; size *= 2)
+            pool.Return(pool.Rent(size));
+        if (units > 0)
+            pool.Return(pool.Rent(units));
+    }
+
     public readonly ReadOnlySpan<SoldierBaseObject?>.Enumerator GetEnumerator() => new ReadOnlySpan<SoldierBaseObject?>(units, 0, count).GetEnumerator();
 
     public void Dispose()

@@ -150,7 +150,7 @@ public partial class BaseResourceBuilding
     /// <summary>Shows a fill step on the child "ART/lvlN/PART" of the level art; step 0 hides it.</summary>
     protected GameObject? ShowFillChild(string art, string part, int step)
     {
-        var fill = child?.Find($"{art}/lvl{mLevel}/{part}");
+        var fill = child?.Find(FillPath(art, part));
         if (fill is null || step == currentImageLevel)
             return fill;
         currentImageLevel = step;
@@ -158,5 +158,15 @@ public partial class BaseResourceBuilding
         if (step >= 1)
             buildingPrefab?.SetResource(step);
         return fill;
+    }
+
+    // The fill's path, joined once per level: a fight looks the fill up at every hit.
+    private (string Art, string Part, int Level, string Path)? fillPath;
+
+    private string FillPath(string art, string part)
+    {
+        if (fillPath is not { } known || known.Art != art || known.Part != part || known.Level != mLevel)
+            fillPath = known = (art, part, mLevel, $"{art}/lvl{mLevel}/{part}");
+        return known.Path;
     }
 }

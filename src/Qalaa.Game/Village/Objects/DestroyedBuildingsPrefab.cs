@@ -24,6 +24,13 @@ public partial class DestroyedBuildingsPrefab : BuildingPrefab
     /// <summary>Kind of the object the rubble stands for.</summary>
     public T type = T.NULL;
 
+    // A holder takes its piece at a fall: its list of children is made with the holder, ahead of the fight.
+    protected override void Awake()
+    {
+        base.Awake();
+        GameObject.EnsureChildRoom(1);
+    }
+
     /// <summary>As the base, but the figures' shown state is left alone: rubble lies on the grass.</summary>
     public override void Init(string aBuildingName)
     {

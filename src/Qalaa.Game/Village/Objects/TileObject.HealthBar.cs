@@ -93,6 +93,16 @@ public partial class TileObject
         HealthBarRefresh.Ensure();
     }
 
+    /// <summary>
+    /// The refresher and room for that many bars waiting, made as a fight is set up: made at its first hit, they were
+    /// garbage mid-fight.
+    /// </summary>
+    public static void MakeBarsRefreshAhead(int bars)
+    {
+        barsToRefresh.EnsureCapacity(bars);
+        HealthBarRefresh.Ensure();
+    }
+
     /// <summary>Refreshes the bars of the objects hit since the last call.</summary>
     internal static void RefreshWaitingBars()
     {
