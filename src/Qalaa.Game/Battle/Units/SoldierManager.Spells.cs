@@ -89,7 +89,7 @@ public partial class SoldierManager
         var effect = area.GetComponent<SpellEffect>() ?? area.AddComponent<SpellEffect>();
         effect.Init(duration > 1 ? duration : spellTime[slot]);
         spellEffects.Add(effect);
-        var strike = GameObject.AddComponent<SpellStrike>();
+        var strike = SoldierKindsAhead.Add<SpellStrike>(GameObject);
         strike.Init(type, numStrike, strikeArea, interval, attackTile, position, this, duration);
         if (type == (int)SpellType.POISON)
         {
@@ -230,13 +230,24 @@ public partial class SoldierManager
         && (radius == float.MaxValue || TileDistance(PointOf(unit.GetCurrentPos()), centre) <= radius);
 
     /// <summary>The slot's area effect from its drawn template, or a bare object that still keeps its time.</summary>
-    private GameObject SpawnArea(int slot, Vector3 position)
+    private static GameObject SpawnArea(int slot, Vector3 position)
     {
-        var kind = EffectReference.Type.SpellLighting + slot;
-        if (EffectReference.Get(kind) is { effectNames: [var name, ..] } && EffectTemplates.Spawn(name, position) is { } drawn)
+        if (SpellAreaName(slot) is { } name && EffectTemplates.Spawn(name, position) is { } drawn)
             return drawn.GameObject;
-        var bare = new GameObject(kind.ToString());
+        var bare = new GameObject((EffectReference.Type.SpellLighting + slot).ToString());
         bare.Transform.Position = position;
         return bare;
+    }
+
+    /// <summary>The drawn effect a cast of the slot shows over its area, if the effect table names one.</summary>
+    public static string? SpellAreaName(int slot) =>
+        EffectReference.Get(EffectReference.Type.SpellLighting + slot) is { effectNames: [var name, ..] } ? name : null;
+
+    /// <summary>Room for the fight's casts: their strikes made ahead with room on the manager, and their area effects' list.</summary>
+    public void MakeSpellRoom(int casts)
+    {
+        SoldierKindsAhead.Make(typeof(SpellStrike), casts);
+        GameObject.MakeComponentRoom(casts);
+        spellEffects.EnsureCapacity(casts);
     }
 }
