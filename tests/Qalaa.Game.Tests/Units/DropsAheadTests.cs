@@ -59,6 +59,17 @@ public sealed class DropsAheadTests : BattleFixture
         Assert.Equal((int)SpellType.RAGE, strike.spellType);
     }
 
+    [Fact]
+    public void ACastIsLoggedInARecordMadeAheadWithTheCastsPlace()
+    {
+        BattleEvent.SpellEvent(0, At(40, 40), 5);
+        BattleEvent.Reset();
+
+        Assert.Equal(0, Allocated(() => BattleEvent.SpellEvent(2, At(30, 30), 7)));
+        var record = Assert.Single(BattleEvent.spellEvents);
+        Assert.Equal((2, At(30, 30), 7), (record.spellIndex, record.addPos, record.duration));
+    }
+
     [Theory]
     [InlineData("MW2_SpellRage")]
     [InlineData("01_MW2_SpellRage")]

@@ -61,12 +61,22 @@ public partial class SoldierManager
         spellSpeedBoost[slot] = speedBoost;
         spellAttackRate[slot] = attackRate;
         spellBoostTime[slot] = boostTime;
-        var attackTile = TileOf(dropPos);
+        var attackTile = CastTile(dropPos);
         if (type is (int)SpellType.LIGHTNING or (int)SpellType.FREEZE or (int)SpellType.POISON)
             lightSpellTime = Math.Max(lightSpellTime, Time.time + spellTime[slot]);
         AddOtherSpell(type, slot, level, attackTile, numStrike, strikeArea, interval);
         if (SpellReference.Get(type) is { } row)
             AudioManager.Instance.PlaySound(SpellDeploySound(row.displayName));
+    }
+
+    // The tile of the cast under way, kept: its strike copies it.
+    private readonly Tile castTile = new();
+
+    private Tile CastTile(Vector3 dropPos)
+    {
+        castTile.xPos = floor?.WorldToTileX(dropPos.X, dropPos.Z) ?? 0;
+        castTile.yPos = floor?.WorldToTileY(dropPos.X, dropPos.Z) ?? 0;
+        return castTile;
     }
 
     private static readonly Dictionary<string, string> spellDeploySounds = new(StringComparer.Ordinal);
