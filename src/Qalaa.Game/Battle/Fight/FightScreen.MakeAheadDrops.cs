@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Qalaa.Engine;
 using Qalaa.Game.App;
 using Qalaa.Game.Army;
@@ -21,20 +22,30 @@ public sealed partial class FightScreen
     private const int NESTED_SNAPSHOTS = 3;
 
     /// <summary>
-    /// Small steps: room in the HUD's bar list for a bar over every troop and building (the list grew as bars were set
-    /// up at the drops); the heroes' ability glows and the spells' areas shown once and given back (a first show made
-    /// the copy and its material), with the strikes and the area behaviours the casts take; the pooled arrays the unit
-    /// walks copy their lists into, in each size the fight reaches; and the villagers' clips for their run home.
+    /// Small steps: the status report's call by name; room in the HUD's bar list for a bar over every troop and
+    /// building (the list grew as bars were set up at the drops), and under the attackers' manager for the falcons
+    /// too; the heroes' ability glows and the spells' areas shown once and given back (a first show made the copy and
+    /// its material), with the strikes and the area behaviours the casts take; the pooled arrays the unit walks copy
+    /// their lists into, in each size the fight reaches; and the villagers' clips for their run home.
     /// </summary>
     private IEnumerable<Action> DropsAheadSteps(List<(int UnitType, int Level, int Count)> fielded)
     {
         var troops = fielded.Sum(troop => troop.Count);
+        // The status report the first drop starts repeating, found by its name.
+        yield return () => DelayedCallsAhead.Find(GetType());
         yield return () => MakeBarRoom(troops + (objectManager?.GetTileObjects().Count ?? 0));
+        // A falconer's falcon joins it under the attackers' manager and in their list.
+        var falcons = fielded.Where(troop => troop.UnitType == SoldierBaseObject.BALLOON).Sum(troop => troop.Count);
+        yield return () => soldierManager?.MakeListRoom(troops + falcons);
         if (!isReplay)
         {
             foreach (var (heroType, count) in ArmyUnitTypes())
                 if (heroType is UnitBaseObject.BARBARIAN_KING or UnitBaseObject.ARCHER_QUEEN)
+                {
+                    // Its tables of neighbour tiles are made as the ability first asks for them.
+                    yield return () => RuntimeHelpers.RunClassConstructor(typeof(SoldierHero).TypeHandle);
                     yield return () => ShowAhead(SoldierHero.AbilityEffectOf(heroType), count, null);
+                }
             var casts = SpellCasts();
             foreach (var (slot, count) in casts)
                 if (Units.SoldierManager.SpellAreaName(slot) is { } area)
