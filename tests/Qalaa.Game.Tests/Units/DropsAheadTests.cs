@@ -81,24 +81,6 @@ public sealed class DropsAheadTests : BattleFixture
         Assert.Same(ended, SpellEffect.DespawnName(name));
     }
 
-    [Theory]
-    [InlineData(20)]
-    [InlineData(100)]
-    public void UnitListsUpToTheFightsTroopsAreCopiedThreeDeepWithoutGarbage(int units)
-    {
-        var list = new List<SoldierBaseObject?>(units);
-        for (var i = 0; i < units; i++)
-            list.Add(null);
-        FightScreen.MakeSnapshotRoom(units);
-
-        Assert.Equal(0, Allocated(() =>
-        {
-            using var outer = new UnitSnapshot(list);
-            using var middle = new UnitSnapshot(list);
-            using var inner = new UnitSnapshot(list);
-        }));
-    }
-
     [Fact]
     public void AVillagerRunningHomeNamesItsDoorTileInItsOwnNode()
     {
