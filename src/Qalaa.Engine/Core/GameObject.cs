@@ -46,6 +46,9 @@ public sealed class GameObject : EngineObject
     /// <summary>Room for that many children, so that adding them up to there grows nothing.</summary>
     public void EnsureChildRoom(int count) => children.EnsureCapacity(count);
 
+    /// <summary>Room for that many more components, so that adding them up to there grows nothing.</summary>
+    public void MakeComponentRoom(int more) => components.EnsureCapacity(components.Count + more);
+
     public GameObject GetChild(int index) => children[index];
 
     public bool ActiveSelf { get; private set; }

@@ -65,6 +65,12 @@ public sealed class HeroSkillReference
             listHeroSkills.Add(new HeroSkillReference(grid, row));
     }
 
-    public static HeroSkillReference? Get(int skillType, int skillLevel) =>
-        listHeroSkills.Find(r => r.skillType == skillType && r.level == skillLevel);
+    /// <summary>The first row of the skill at the level; a loop, as a hero's ability in a battle asks for it.</summary>
+    public static HeroSkillReference? Get(int skillType, int skillLevel)
+    {
+        foreach (var row in listHeroSkills)
+            if (row.skillType == skillType && row.level == skillLevel)
+                return row;
+        return null;
+    }
 }

@@ -25,8 +25,15 @@ public static partial class BattleEvent
 
     public static void BombMove(int objectIndex, int unitIndex) => AddBuilding(BuildingAction.MOVE_TO, objectIndex).unitIndex = unitIndex;
 
-    public static void SpellEvent(int spellIndex, Vector3 addPos, int duration) =>
-        spellEvents.Add(new SpellEventData { spellIndex = spellIndex, addPos = addPos, duration = duration, startTime = Now });
+    public static void SpellEvent(int spellIndex, Vector3 addPos, int duration)
+    {
+        var record = NewSpellRecord();
+        record.spellIndex = spellIndex;
+        record.addPos = addPos;
+        record.duration = duration;
+        record.startTime = Now;
+        spellEvents.Add(record);
+    }
 
     /// <summary>The slot of a spell kind in the record: its type less 16, or less 56 for the later kinds.</summary>
     public static int SpellIndex(int spellType) => spellType < 61 ? spellType - 16 : spellType - 56;

@@ -74,6 +74,7 @@ public static partial class BattleEvent
         // Room for the records made ahead: the logs grew by doubling mid-battle, 4-16 KB a step.
         troopEvents.EnsureCapacity(troopRecordsAhead.Count);
         buildingEvents.EnsureCapacity(buildingRecordsAhead.Count);
+        spellEvents.EnsureCapacity(spellRecordsAhead.Count);
     }
 
     // Records are made ahead when a log is cleared, as many as the last battle wrote, so that a fight
@@ -89,6 +90,8 @@ public static partial class BattleEvent
             troopRecordsAhead.Push(new BattleEventRecord());
         for (var wanted = Math.Max(BUILDING_RECORDS_AHEAD, buildingEvents.Count); buildingRecordsAhead.Count < wanted;)
             buildingRecordsAhead.Push(new BuildingEventData());
+        for (var wanted = Math.Max(SPELL_RECORDS_AHEAD, spellEvents.Count); spellRecordsAhead.Count < wanted;)
+            spellRecordsAhead.Push(new SpellEventData());
         for (var wanted = Math.Max(ROUTES_AHEAD, routesTaken); routesAhead.Count < wanted;)
             routesAhead.Push(new List<Vector3>(ROUTE_CAPACITY));
         routesTaken = 0;
@@ -112,6 +115,12 @@ public static partial class BattleEvent
     }
 
     private static BattleEventRecord NewTroopRecord() => troopRecordsAhead.TryPop(out var record) ? record : new BattleEventRecord();
+
+    // A cast's record: a full army casts a dozen spells or so.
+    private const int SPELL_RECORDS_AHEAD = 32;
+    private static readonly Stack<SpellEventData> spellRecordsAhead = new();
+
+    private static SpellEventData NewSpellRecord() => spellRecordsAhead.TryPop(out var record) ? record : new SpellEventData();
 
     private static BuildingEventData NewBuildingRecord() => buildingRecordsAhead.TryPop(out var record) ? record : new BuildingEventData();
 

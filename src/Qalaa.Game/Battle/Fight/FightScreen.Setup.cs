@@ -276,6 +276,8 @@ public sealed partial class FightScreen
             yield return () => BuildingAnimation.FindHitCallsAhead(kind);
         foreach (var step in ShotsAheadSteps(troops))
             yield return step;
+        foreach (var step in DropsAheadSteps(troops))
+            yield return step;
         // The sounds its army, spells, castle troops and looted buildings play; a replay's troops play theirs as before.
         var kinds = isReplay ? [] : ArmyUnitTypes().Select(army => army.UnitType).Concat(troops.Select(fielded => fielded.UnitType));
         foreach (var sound in FightSoundsAhead.For(kinds, objectManager?.GetTileObjects().Select(building => building.type) ?? []))

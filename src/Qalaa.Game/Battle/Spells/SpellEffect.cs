@@ -19,6 +19,17 @@ public sealed class SpellEffect : Behaviour
     public float effectDuration;
     public List<EffectPlayer> childs = [];
 
+    // An area's name on its way back, joined once a name: each end of a cast renamed its effect with a new text.
+    private static readonly Dictionary<string, string> despawnNames = new(StringComparer.Ordinal);
+
+    /// <summary>The name an area of this name takes as it goes back to its pool.</summary>
+    public static string DespawnName(string name)
+    {
+        if (!despawnNames.TryGetValue(name, out var prefixed))
+            despawnNames[name] = prefixed = DESPAWN_PREFIX + name;
+        return prefixed;
+    }
+
     public void Init(float eDuration)
     {
         isDespawn = false;
@@ -63,7 +74,7 @@ public sealed class SpellEffect : Behaviour
     private void EndNow()
     {
         isDespawn = true;
-        GameObject.Name = DESPAWN_PREFIX + GameObject.Name;
+        GameObject.Name = DespawnName(GameObject.Name);
         CancelInvoke(nameof(CheckExpire));
         MyPoolManager.Despawn(Transform, 0f);
     }

@@ -39,7 +39,9 @@ public sealed class SpellStrike : Behaviour
         numStrike = nStrikes;
         strikeArea = sArea;
         spellInterval = strikeInterval;
-        attackTile = aTile;
+        // Copied: the caster keeps one tile for its casts.
+        attackTile.xPos = aTile.xPos;
+        attackTile.yPos = aTile.yPos;
         spellPos = sPos;
         soldierManager = manager;
         spellTime = Time.time + sDuration;

@@ -1,5 +1,6 @@
 using Qalaa.Engine;
 using Qalaa.Game.Battle.Defence;
+using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Battle.Spells;
 
 namespace Qalaa.Game.Battle.Units;
@@ -49,6 +50,7 @@ public static class DelayedCallsAhead
         [typeof(UnitBulletPrefab)] = [UnitBulletPrefab.TRACK_TIMER],
         [typeof(CurveBulletPrefab)] = [CurveBulletPrefab.TRACK_TARGET],
         [typeof(RotatingPrefab)] = [RotatingPrefab.RANDOM_ROTATE],
+        [typeof(FightScreen)] = [nameof(FightScreen.SendBattleStatusRepeat)],
         [typeof(SpellStrike)] =
         [
             nameof(SpellStrike.LightingSpellEffect), nameof(SpellStrike.SpellEffect), nameof(SpellStrike.JumpSpellEffect),

@@ -35,7 +35,11 @@ public class SoldierHero : MyMonoBehaviour
     public Transform? thisTransform;
     public DijkstraFinder? pathFinder;
     public readonly int[] walkTiles = new int[8];
-    public readonly Tile[] tiles = new Tile[8];
+
+    /// <summary>The hero's neighbour tiles, made with the hero and set again at each use of the ability.</summary>
+    public readonly Tile[] tiles = [new(), new(), new(), new(), new(), new(), new(), new()];
+
+    private readonly Tile centreTile = new();
     public Transform? effectAbility;
     public VornaCharacter? characterControl;
     public float eternalStartTime;
@@ -119,12 +123,13 @@ public class SoldierHero : MyMonoBehaviour
     {
         if (pathFinder is not { } finder || thisTransform is null)
             return;
-        var centre = finder.GetTileFromPos(thisTransform.Position);
+        var centre = finder.GetTileFromPos(thisTransform.Position, centreTile);
         foreach (var k in lookOrder)
         {
             var (dx, dy) = neighbours[k - 1];
-            var tile = new Tile(centre.xPos + dx, centre.yPos + dy);
-            tiles[k - 1] = tile;
+            var tile = tiles[k - 1];
+            tile.xPos = centre.xPos + dx;
+            tile.yPos = centre.yPos + dy;
             walkTiles[k - 1] = finder.IsTileWalkable(tile) ? 1 : 0;
         }
     }

@@ -61,12 +61,22 @@ public partial class SoldierManager
         spellSpeedBoost[slot] = speedBoost;
         spellAttackRate[slot] = attackRate;
         spellBoostTime[slot] = boostTime;
-        var attackTile = TileOf(dropPos);
+        var attackTile = CastTile(dropPos);
         if (type is (int)SpellType.LIGHTNING or (int)SpellType.FREEZE or (int)SpellType.POISON)
             lightSpellTime = Math.Max(lightSpellTime, Time.time + spellTime[slot]);
         AddOtherSpell(type, slot, level, attackTile, numStrike, strikeArea, interval);
         if (SpellReference.Get(type) is { } row)
             AudioManager.Instance.PlaySound(SpellDeploySound(row.displayName));
+    }
+
+    // The tile of the cast under way, kept: its strike copies it.
+    private readonly Tile castTile = new();
+
+    private Tile CastTile(Vector3 dropPos)
+    {
+        castTile.xPos = floor?.WorldToTileX(dropPos.X, dropPos.Z) ?? 0;
+        castTile.yPos = floor?.WorldToTileY(dropPos.X, dropPos.Z) ?? 0;
+        return castTile;
     }
 
     private static readonly Dictionary<string, string> spellDeploySounds = new(StringComparer.Ordinal);
@@ -89,7 +99,7 @@ public partial class SoldierManager
         var effect = area.GetComponent<SpellEffect>() ?? area.AddComponent<SpellEffect>();
         effect.Init(duration > 1 ? duration : spellTime[slot]);
         spellEffects.Add(effect);
-        var strike = GameObject.AddComponent<SpellStrike>();
+        var strike = SoldierKindsAhead.Add<SpellStrike>(GameObject);
         strike.Init(type, numStrike, strikeArea, interval, attackTile, position, this, duration);
         if (type == (int)SpellType.POISON)
         {
@@ -230,13 +240,24 @@ public partial class SoldierManager
         && (radius == float.MaxValue || TileDistance(PointOf(unit.GetCurrentPos()), centre) <= radius);
 
     /// <summary>The slot's area effect from its drawn template, or a bare object that still keeps its time.</summary>
-    private GameObject SpawnArea(int slot, Vector3 position)
+    private static GameObject SpawnArea(int slot, Vector3 position)
     {
-        var kind = EffectReference.Type.SpellLighting + slot;
-        if (EffectReference.Get(kind) is { effectNames: [var name, ..] } && EffectTemplates.Spawn(name, position) is { } drawn)
+        if (SpellAreaName(slot) is { } name && EffectTemplates.Spawn(name, position) is { } drawn)
             return drawn.GameObject;
-        var bare = new GameObject(kind.ToString());
+        var bare = new GameObject((EffectReference.Type.SpellLighting + slot).ToString());
         bare.Transform.Position = position;
         return bare;
+    }
+
+    /// <summary>The drawn effect a cast of the slot shows over its area, if the effect table names one.</summary>
+    public static string? SpellAreaName(int slot) =>
+        EffectReference.Get(EffectReference.Type.SpellLighting + slot) is { effectNames: [var name, ..] } ? name : null;
+
+    /// <summary>Room for the fight's casts: their strikes made ahead with room on the manager, and their area effects' list.</summary>
+    public void MakeSpellRoom(int casts)
+    {
+        SoldierKindsAhead.Make(typeof(SpellStrike), casts);
+        GameObject.MakeComponentRoom(casts);
+        spellEffects.EnsureCapacity(casts);
     }
 }

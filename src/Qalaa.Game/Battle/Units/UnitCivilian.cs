@@ -49,13 +49,14 @@ public partial class UnitCivilian : UnitBasic
     {
         if (targets.Count == 0)
             isMovingHome = true;
-        Tile tile;
+        (int X, int Y) tile;
         if (!isMovingHome)
         {
             var building = targets[0];
             if (isBattleVillager)
                 tagetStandObj = building = targets[UnitRandom.Range(0, targets.Count)];
-            tile = StandTile(building);
+            var stand = StandTile(building);
+            tile = (stand.xPos, stand.yPos);
         }
         else
         {
@@ -64,7 +65,7 @@ public partial class UnitCivilian : UnitBasic
             pointPos = homeObject.GetBuilderPos();
             tile = TileUnder(floor, pointPos);
         }
-        return new TileNode(tile.xPos - offsetX, tile.yPos - offsetY, 0);
+        return SearchTargetNode(tile.X - offsetX, tile.Y - offsetY);
     }
 
     /// <summary>The building's front corner tile, where a visitor stands: the path finder names the building standing there.</summary>
@@ -175,6 +176,8 @@ public partial class UnitCivilian : UnitBasic
             ResearchTarget();
     }
 
-    private static Tile TileUnder(Floor? floor, Vector3 point) =>
-        floor?.WorldToTile(point.X, point.Z) ?? new Tile((int)MathF.Floor(point.X), (int)MathF.Floor(point.Z));
+    // As values: the battle sends every villager home at once.
+    private static (int X, int Y) TileUnder(Floor? floor, Vector3 point) => floor is { } ground
+        ? (ground.WorldToTileX(point.X, point.Z), ground.WorldToTileY(point.X, point.Z))
+        : ((int)MathF.Floor(point.X), (int)MathF.Floor(point.Z));
 }

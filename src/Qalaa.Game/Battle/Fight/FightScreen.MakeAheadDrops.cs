@@ -1,0 +1,129 @@
+using System.Buffers;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Qalaa.Engine;
+using Qalaa.Game.App;
+using Qalaa.Game.Army;
+using Qalaa.Game.Battle.Spells;
+using Qalaa.Game.Battle.Units;
+using Qalaa.Game.Data;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.UI.Framework;
+
+namespace Qalaa.Game.Battle.Fight;
+
+/// <summary>
+/// What the drops, the heroes' abilities, the spells and the villagers' run home use, made ahead with the fight:
+/// each was made in the fight's frame that first needed it.
+/// </summary>
+public sealed partial class FightScreen
+{
+    /// <summary>Unit list copies walked one inside another at most: a spell's walk that boosts or hits the units it finds.</summary>
+    private const int NESTED_SNAPSHOTS = 3;
+
+    /// <summary>
+    /// Small steps: the status report's call by name; room in the HUD's bar list for a bar over every troop and
+    /// building (the list grew as bars were set up at the drops), and under the attackers' manager for the falcons
+    /// too; the heroes' ability glows and the spells' areas shown once and given back (a first show made the copy and
+    /// its material), with the strikes and the area behaviours the casts take; the pooled arrays the unit walks copy
+    /// their lists into, in each size the fight reaches; and the villagers' clips for their run home.
+    /// </summary>
+    private IEnumerable<Action> DropsAheadSteps(List<(int UnitType, int Level, int Count)> fielded)
+    {
+        var troops = fielded.Sum(troop => troop.Count);
+        // The status report the first drop starts repeating, found by its name.
+        yield return () => DelayedCallsAhead.Find(GetType());
+        yield return () => MakeBarRoom(troops + (objectManager?.GetTileObjects().Count ?? 0));
+        // A falconer's falcon joins it under the attackers' manager and in their list.
+        var falcons = fielded.Where(troop => troop.UnitType == SoldierBaseObject.BALLOON).Sum(troop => troop.Count);
+        yield return () => soldierManager?.MakeListRoom(troops + falcons);
+        if (!isReplay)
+        {
+            foreach (var (heroType, count) in ArmyUnitTypes())
+                if (heroType is UnitBaseObject.BARBARIAN_KING or UnitBaseObject.ARCHER_QUEEN)
+                {
+                    // Its tables of neighbour tiles are made as the ability first asks for them.
+                    yield return () => RuntimeHelpers.RunClassConstructor(typeof(SoldierHero).TypeHandle);
+                    yield return () => ShowAhead(SoldierHero.AbilityEffectOf(heroType), count, null);
+                }
+            var casts = SpellCasts();
+            foreach (var (slot, count) in casts)
+                if (Units.SoldierManager.SpellAreaName(slot) is { } area)
+                    yield return () => ShowAhead(area, count, ReadySpellArea);
+            yield return () => soldierManager?.MakeSpellRoom(casts.Sum(cast => cast.Count));
+        }
+        yield return () => MakeSnapshotRoom(troops);
+        var clips = new List<(SpriteAnimationLibrary Library, string Clip)>();
+        foreach (var villager in BattleVillagerTypes())
+            UnitObjectTemplates.AddBattleClips(villager, 1, clips);
+        foreach (var (library, clip) in clips)
+            yield return () => library.GetClipByName(clip);
+    }
+
+    private static void MakeBarRoom(int bars)
+    {
+        if (HUDRoot.Instance is { } root)
+            root.sliderList.EnsureCapacity(root.sliderList.Count + bars);
+    }
+
+    /// <summary>That many copies of the effect shown at once, readied, and given back to their pool.</summary>
+    private static void ShowAhead(string effect, int copies, Action<Transform>? ready)
+    {
+        var shown = new List<Transform>(copies);
+        for (var i = 0; i < copies; i++)
+            if (EffectTemplates.Spawn(effect, Vector3.Zero) is { } copy)
+                shown.Add(copy);
+        foreach (var copy in shown)
+        {
+            ready?.Invoke(copy);
+            MyPoolManager.Despawn(copy, 0f);
+        }
+    }
+
+    /// <summary>A spell area's copy gets the behaviour that times it, and the name it ends with, as its first cast gave them.</summary>
+    private static void ReadySpellArea(Transform area)
+    {
+        if (area.GetComponent<SpellEffect>() is null)
+            area.GameObject.AddComponent<SpellEffect>();
+        SpellEffect.DespawnName(area.GameObject.Name);
+    }
+
+    /// <summary>The casts the troop bar holds, the clan castle's spells among them, by spell slot in the order first met.</summary>
+    private static List<(int Slot, int Count)> SpellCasts()
+    {
+        var casts = new List<(int Slot, int Count)>();
+        foreach (var entry in UnitTrainingManager.fightUnits)
+        {
+            if (entry.unitType < 0 || entry.quantity <= 0 || SoldierReference.IsHeroesSoldierClanCastle(entry.unitType))
+                continue;
+            var slot = BattleEvent.SpellIndex(entry.unitType);
+            if (slot is < 0 or >= Units.SoldierManager.SPELL_SLOTS)
+                continue;
+            var index = casts.FindIndex(cast => cast.Slot == slot);
+            if (index < 0)
+                casts.Add((slot, entry.quantity));
+            else
+                casts[index] = (slot, casts[index].Count + entry.quantity);
+        }
+        return casts;
+    }
+
+    /// <summary>
+    /// Arrays of each size a copy of a unit list of up to that many units takes, rented together and given back: the
+    /// pool made one as a walk first reached a size, or first ran inside another walk of that size.
+    /// </summary>
+    public static void MakeSnapshotRoom(int units)
+    {
+        var pool = ArrayPool<SoldierBaseObject?>.Shared;
+        var rented = new List<SoldierBaseObject?[]>();
+        for (var size = 16; size < units * 2; size *= 2)
+            for (var i = 0; i < NESTED_SNAPSHOTS; i++)
+                rented.Add(pool.Rent(size));
+        foreach (var array in rented)
+            pool.Return(array);
+    }
+
+    /// <summary>The kinds of the village's people walking the battle map, each once.</summary>
+    private IEnumerable<int> BattleVillagerTypes() =>
+        builderManager == null ? [] : builderManager.listBuilders.OfType<UnitCivilian>().Select(villager => villager.unitType).Distinct().ToList();
+}
