@@ -1,4 +1,3 @@
-using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Battle.Units;
 
 namespace Qalaa.Game.Tests.Units;
@@ -24,7 +23,7 @@ public sealed class SnapshotRoomTests
         var list = new List<SoldierBaseObject?>(units);
         for (var i = 0; i < units; i++)
             list.Add(null);
-        FightScreen.MakeSnapshotRoom(units);
+        UnitSnapshot.MakeAhead(units);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         using (new UnitSnapshot(list))

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Qalaa.Engine;
@@ -8,7 +7,6 @@ using Qalaa.Game.Battle.Spells;
 using Qalaa.Game.Battle.Units;
 using Qalaa.Game.Data;
 using Qalaa.Game.Presentation;
-using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Battle.Fight;
 
@@ -18,22 +16,17 @@ namespace Qalaa.Game.Battle.Fight;
 /// </summary>
 public sealed partial class FightScreen
 {
-    /// <summary>Unit list copies walked one inside another at most: a spell's walk that boosts or hits the units it finds.</summary>
-    private const int NESTED_SNAPSHOTS = 3;
-
     /// <summary>
-    /// Small steps: the status report's call by name; room in the HUD's bar list for a bar over every troop and
-    /// building (the list grew as bars were set up at the drops), and under the attackers' manager for the falcons
-    /// too; the heroes' ability glows and the spells' areas shown once and given back (a first show made the copy and
-    /// its material), with the strikes and the area behaviours the casts take; the pooled arrays the unit walks copy
-    /// their lists into, in each size the fight reaches; and the villagers' clips for their run home.
+    /// Small steps: the status report's call by name; room under the attackers' manager for the falcons too (with the
+    /// pooled arrays the unit walks copy their lists into); the heroes' ability glows and the spells' areas shown once
+    /// and given back (a first show made the copy and its material), with the strikes and the area behaviours the
+    /// casts take; and the villagers' clips for their run home.
     /// </summary>
     private IEnumerable<Action> DropsAheadSteps(List<(int UnitType, int Level, int Count)> fielded)
     {
         var troops = fielded.Sum(troop => troop.Count);
         // The status report the first drop starts repeating, found by its name.
         yield return () => DelayedCallsAhead.Find(GetType());
-        yield return () => MakeBarRoom(troops + (objectManager?.GetTileObjects().Count ?? 0));
         // A falconer's falcon joins it under the attackers' manager and in their list.
         var falcons = fielded.Where(troop => troop.UnitType == SoldierBaseObject.BALLOON).Sum(troop => troop.Count);
         yield return () => soldierManager?.MakeListRoom(troops + falcons);
@@ -52,18 +45,11 @@ public sealed partial class FightScreen
                     yield return () => ShowAhead(area, count, ReadySpellArea);
             yield return () => soldierManager?.MakeSpellRoom(casts.Sum(cast => cast.Count));
         }
-        yield return () => MakeSnapshotRoom(troops);
         var clips = new List<(SpriteAnimationLibrary Library, string Clip)>();
         foreach (var villager in BattleVillagerTypes())
             UnitObjectTemplates.AddBattleClips(villager, 1, clips);
         foreach (var (library, clip) in clips)
             yield return () => library.GetClipByName(clip);
-    }
-
-    private static void MakeBarRoom(int bars)
-    {
-        if (HUDRoot.Instance is { } root)
-            root.sliderList.EnsureCapacity(root.sliderList.Count + bars);
     }
 
     /// <summary>That many copies of the effect shown at once, readied, and given back to their pool.</summary>
@@ -106,21 +92,6 @@ public sealed partial class FightScreen
                 casts[index] = (slot, casts[index].Count + entry.quantity);
         }
         return casts;
-    }
-
-    /// <summary>
-    /// Arrays of each size a copy of a unit list of up to that many units takes, rented together and given back: the
-    /// pool made one as a walk first reached a size, or first ran inside another walk of that size.
-    /// </summary>
-    public static void MakeSnapshotRoom(int units)
-    {
-        var pool = ArrayPool<SoldierBaseObject?>.Shared;
-        var rented = new List<SoldierBaseObject?[]>();
-        for (var size = 16; size < units * 2; size *= 2)
-            for (var i = 0; i < NESTED_SNAPSHOTS; i++)
-                rented.Add(pool.Rent(size));
-        foreach (var array in rented)
-            pool.Return(array);
     }
 
     /// <summary>The kinds of the village's people walking the battle map, each once.</summary>

@@ -18,17 +18,27 @@ public ref struct UnitSnapshot : IDisposable
         list.CopyTo(units);
     }
 
+    /// <summary>Walks one inside another at most: a spell's walk that boosts or hits the units it finds.</summary>
+    private const int NESTED = 3;
+
     /// <summary>
-    /// Readies a pooled array of each size a snapshot of up to that many units takes: the pool makes a size's first
-    /// array when it is first asked for, as a fight's lists grow.
+    /// Readies pooled arrays of each size a snapshot of up to that many units takes, as many as walks nest: the pool
+    /// makes a size's first array when it is first asked for as a fight's lists grow, or first inside another walk.
     /// </summary>
     public static void MakeAhead(int units)
     {
         var pool = ArrayPool<SoldierBaseObject?>.Shared;
-        for (var size = 1; size <= units; size *= 2)
-            pool.Return(pool.Rent(size));
-        if (units > 0)
-            pool.Return(pool.Rent(units));
+        var rented = new List<SoldierBaseObject?[]>();
+        // The pool's smallest arrays hold 16.
+        for (var size = 16; ; size *= 2)
+        {
+            for (var i = 0; i < NESTED; i++)
+                rented.Add(pool.Rent(size));
+            if (size >= units)
+                break;
+        }
+        foreach (var array in rented)
+            pool.Return(array);
     }
 
     public readonly ReadOnlySpan<SoldierBaseObject?>.Enumerator GetEnumerator() => new ReadOnlySpan<SoldierBaseObject?>(units, 0, count).GetEnumerator();
