@@ -31,11 +31,11 @@ public sealed class DataArray : IEnumerable<DataValue>
     }
 
     public DataArray AddNull() => Add(DataValue.NULL);
-    public DataArray AddBool(bool value) => Add(new DataValue(DataType.Bool, value));
-    public DataArray AddInt(int value) => Add(new DataValue(DataType.Int, value));
-    public DataArray AddLong(long value) => Add(new DataValue(DataType.Long, value));
-    public DataArray AddFloat(float value) => Add(new DataValue(DataType.Float, value));
-    public DataArray AddDouble(double value) => Add(new DataValue(DataType.Double, value));
+    public DataArray AddBool(bool value) => Add(DataValue.Of(value));
+    public DataArray AddInt(int value) => Add(DataValue.Of(value));
+    public DataArray AddLong(long value) => Add(DataValue.Of(value));
+    public DataArray AddFloat(float value) => Add(DataValue.Of(value));
+    public DataArray AddDouble(double value) => Add(DataValue.Of(value));
     public DataArray AddString(string? value) => Add(DataValue.Of(value));
     public DataArray AddBytes(byte[]? value) => Add(DataValue.Of(value));
     public DataArray AddIntArray(int[]? value) => Add(DataValue.Of(value));

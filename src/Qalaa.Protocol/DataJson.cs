@@ -62,21 +62,22 @@ internal static class DataJson
     {
         switch (value.Type)
         {
-            case DataType.Bool: w.WriteBooleanValue((bool)value.Value!); break;
-            case DataType.Int: w.WriteNumberValue((int)value.Value!); break;
-            case DataType.Long: w.WriteNumberValue((long)value.Value!); break;
-            case DataType.Float: WriteFinite(w, (float)value.Value!); break;
-            case DataType.Double: WriteFinite(w, (double)value.Value!); break;
-            case DataType.Text: w.WriteStringValue((string)value.Value!); break;
-            case DataType.Bytes: w.WriteBase64StringValue((byte[])value.Value!); break;
+            case DataType.Bool: w.WriteBooleanValue(value.BoolBits); break;
+            case DataType.Int: w.WriteNumberValue(value.IntBits); break;
+            case DataType.Long: w.WriteNumberValue(value.LongBits); break;
+            case DataType.Float: WriteFinite(w, value.FloatBits); break;
+            case DataType.Double: WriteFinite(w, value.DoubleBits); break;
+            case DataType.Text when value.IsUtf8Text: w.WriteStringValue(value.Utf8Text()); break;
+            case DataType.Text: w.WriteStringValue(value.TextString); break;
+            case DataType.Bytes: w.WriteBase64StringValue(value.ByteSpan()); break;
             case DataType.IntArray:
                 w.WriteStartArray();
-                foreach (var i in (int[])value.Value!)
+                foreach (var i in value.Ints)
                     w.WriteNumberValue(i);
                 w.WriteEndArray();
                 break;
-            case DataType.Object: WriteObject(w, (DataObject)value.Value!, depth + 1); break;
-            case DataType.Array: WriteArray(w, (DataArray)value.Value!, depth + 1); break;
+            case DataType.Object: WriteObject(w, value.Object, depth + 1); break;
+            case DataType.Array: WriteArray(w, value.Array, depth + 1); break;
             default: w.WriteNullValue(); break;
         }
     }
@@ -115,21 +116,21 @@ internal static class DataJson
     {
         switch (element.ValueKind)
         {
-            case JsonValueKind.True: return new DataValue(DataType.Bool, true);
-            case JsonValueKind.False: return new DataValue(DataType.Bool, false);
-            case JsonValueKind.String: return new DataValue(DataType.Text, element.GetString()!);
+            case JsonValueKind.True: return DataValue.Of(true);
+            case JsonValueKind.False: return DataValue.Of(false);
+            case JsonValueKind.String: return DataValue.Of(element.GetString()!);
             case JsonValueKind.Number:
                 if (element.TryGetInt32(out var i))
-                    return new DataValue(DataType.Int, i);
+                    return DataValue.Of(i);
                 if (element.TryGetInt64(out var l))
-                    return new DataValue(DataType.Long, l);
-                return new DataValue(DataType.Double, element.GetDouble());
-            case JsonValueKind.Object: return new DataValue(DataType.Object, ToObject(element));
+                    return DataValue.Of(l);
+                return DataValue.Of(element.GetDouble());
+            case JsonValueKind.Object: return DataValue.Of(ToObject(element));
             case JsonValueKind.Array:
                 var array = new DataArray();
                 foreach (var item in element.EnumerateArray())
                     array.Add(ToValue(item));
-                return new DataValue(DataType.Array, array);
+                return DataValue.Of(array);
             default: return DataValue.NULL;
         }
     }

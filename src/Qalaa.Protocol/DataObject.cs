@@ -10,7 +10,7 @@ public sealed class DataObject : IEnumerable<KeyValuePair<string, DataValue>>
 {
     private static readonly OrderedDictionary<string, DataValue> none = new(0, StringComparer.Ordinal);
 
-    // Made on the first put, so that the many empty objects a hostile frame can hold stay cheap.
+    // Made on the first put unless room was asked for, so that the many empty objects a hostile frame can hold stay cheap.
     private OrderedDictionary<string, DataValue>? entries;
     private readonly int capacity;
 
@@ -18,8 +18,13 @@ public sealed class DataObject : IEnumerable<KeyValuePair<string, DataValue>>
     {
     }
 
-    /// <summary>An object with room for that many keys before its table grows.</summary>
-    public DataObject(int capacity) => this.capacity = capacity;
+    /// <summary>An object with room for that many keys before its table grows; the table is made at once.</summary>
+    public DataObject(int capacity)
+    {
+        this.capacity = capacity;
+        if (capacity > 0)
+            entries = new(capacity, StringComparer.Ordinal);
+    }
 
     public int Count => entries?.Count ?? 0;
 
@@ -30,6 +35,9 @@ public sealed class DataObject : IEnumerable<KeyValuePair<string, DataValue>>
     public bool ContainsKey(string key) => Entries.ContainsKey(key);
 
     public bool Remove(string key) => entries?.Remove(key) == true;
+
+    /// <summary>Takes every key out; the table keeps its room, so an object filled again the same way makes no garbage.</summary>
+    public void Clear() => entries?.Clear();
 
     /// <summary>The type stored under a key, or null when the key is absent.</summary>
     public DataType? GetDataType(string key) => Entries.TryGetValue(key, out var value) ? value.Type : null;
@@ -48,13 +56,19 @@ public sealed class DataObject : IEnumerable<KeyValuePair<string, DataValue>>
     }
 
     public DataObject PutNull(string key) => Put(key, DataValue.NULL);
-    public DataObject PutBool(string key, bool value) => Put(key, new DataValue(DataType.Bool, value));
-    public DataObject PutInt(string key, int value) => Put(key, new DataValue(DataType.Int, value));
-    public DataObject PutLong(string key, long value) => Put(key, new DataValue(DataType.Long, value));
-    public DataObject PutFloat(string key, float value) => Put(key, new DataValue(DataType.Float, value));
-    public DataObject PutDouble(string key, double value) => Put(key, new DataValue(DataType.Double, value));
+    public DataObject PutBool(string key, bool value) => Put(key, DataValue.Of(value));
+    public DataObject PutInt(string key, int value) => Put(key, DataValue.Of(value));
+    public DataObject PutLong(string key, long value) => Put(key, DataValue.Of(value));
+    public DataObject PutFloat(string key, float value) => Put(key, DataValue.Of(value));
+    public DataObject PutDouble(string key, double value) => Put(key, DataValue.Of(value));
     public DataObject PutString(string key, string? value) => Put(key, DataValue.Of(value));
     public DataObject PutBytes(string key, byte[]? value) => Put(key, DataValue.Of(value));
+    /// <summary>Bytes that are a part of a buffer; the buffer must not change until the object is encoded, as they are not copied.</summary>
+    public DataObject PutBytes(string key, ArraySegment<byte> value) => Put(key, DataValue.Of(value));
+
+    /// <summary>A text given as its UTF-8 bytes, a part of a buffer that must not change until the object is encoded.</summary>
+    public DataObject PutUtf8String(string key, ArraySegment<byte> utf8) => Put(key, DataValue.OfUtf8(utf8));
+
     public DataObject PutIntArray(string key, int[]? value) => Put(key, DataValue.Of(value));
     public DataObject PutObject(string key, DataObject? value) => Put(key, DataValue.Of(value));
     public DataObject PutArray(string key, DataArray? value) => Put(key, DataValue.Of(value));

@@ -88,4 +88,54 @@ public class DataObjectTests
     [InlineData("not json")]
     public void Json_that_is_not_an_object_is_refused(string json) =>
         Assert.Throws<FormatException>(() => DataObject.FromJson(json));
+
+    public static TheoryData<string, int, int> Parts => new()
+    {
+        { "café \"ℚ\" 🙂", 3, 4 },
+        { "", 2, 0 },
+        { "whole", 0, 0 },
+    };
+
+    /// <summary>Bytes and a text put as parts of a larger buffer go on the wire, and read, as their own array and string.</summary>
+    [Theory]
+    [MemberData(nameof(Parts))]
+    public void A_part_of_a_buffer_is_the_same_value_as_its_own_array_or_string(string text, int before, int after)
+    {
+        var utf8 = System.Text.Encoding.UTF8.GetBytes(text);
+        var buffer = new byte[before + utf8.Length + after];
+        Array.Fill(buffer, (byte)'x');
+        utf8.CopyTo(buffer, before);
+        var part = new ArraySegment<byte>(buffer, before, utf8.Length);
+        var fromParts = new DataObject().PutBytes("b", part).PutUtf8String("t", part).PutInt("n", -3);
+        var fromOwn = new DataObject().PutBytes("b", utf8).PutString("t", text).PutInt("n", -3);
+
+        Assert.Equal(Wire.DataCodec.Encode(fromOwn), Wire.DataCodec.Encode(fromParts));
+        Assert.Equal(fromOwn.ToJson(), fromParts.ToJson());
+        Assert.Equal(utf8, fromParts.GetBytes("b"));
+        Assert.Equal(text, fromParts.GetString("t"));
+        Assert.Equal(DataType.Text, fromParts.GetDataType("t"));
+        DataAssert.Same(fromOwn, Wire.DataCodec.Decode(Wire.DataCodec.Encode(fromParts)));
+    }
+
+    [Fact]
+    public void Numbers_and_flags_are_put_and_read_without_garbage_in_an_object_filled_again()
+    {
+        var buffer = new byte[64];
+        var obj = new DataObject(8);
+        void Fill(int i)
+        {
+            obj.Clear();
+            obj.PutInt("i", i).PutLong("l", i * 3_000_000_000L).PutFloat("f", i / 4f).PutDouble("d", i / 8.0).PutBool("b", i % 2 == 0)
+                .PutBytes("s", new ArraySegment<byte>(buffer, i, 8)).PutUtf8String("t", new ArraySegment<byte>(buffer, 0, i));
+        }
+        Fill(1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Fill(5);
+        var read = obj.GetInt("i") + obj.GetLong("l") + obj.GetFloat("f") + obj.GetDouble("d") + (obj.GetBool("b") ? 1 : 0);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.Equal(5 + 15_000_000_000L + 1.25f + 0.625, read);
+        Assert.Equal(7, obj.Count);
+        Assert.Equal(["i", "l", "f", "d", "b", "s", "t"], obj.Keys);
+    }
 }

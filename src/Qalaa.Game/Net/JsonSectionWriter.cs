@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -39,6 +40,16 @@ public sealed class JsonSectionWriter
     {
         node.WriteTo(Start());
         return Take();
+    }
+
+    /// <summary>A time as the text <see cref="Core.Utils.TimeToString"/> gives, formatted on the stack rather than into a string.</summary>
+    public static void WriteTime(Utf8JsonWriter writer, DateTime? time)
+    {
+        Span<byte> text = stackalloc byte[64];
+        if (time is { } value && value.TryFormat(text, out var length, Core.Utils.timeFormats[0], CultureInfo.InvariantCulture))
+            writer.WriteStringValue(text[..length]);
+        else
+            writer.WriteStringValue(Core.Utils.TimeToString(time));
     }
 
     /// <summary>A named array of whole numbers, as the nodes write it.</summary>

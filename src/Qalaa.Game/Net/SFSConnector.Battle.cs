@@ -32,21 +32,6 @@ public sealed partial class SFSConnector
     /// <summary>The writer of every JSON section this connector sends; each section is taken before the next starts.</summary>
     private static readonly JsonSectionWriter sections = new();
 
-    /// <param name="battleData">Writes the status record, the battle interface's own.</param>
-    /// <param name="heroHP">The heroes' hit points; read before this returns.</param>
-    public static void SendBattleStatus(string opponentId, Action<Utf8JsonWriter> battleData, ReadOnlySpan<int> heroHP, string shieldTime, int defenderShieldTier,
-        int battleIndex, bool isHardQuit, Behaviour handler, string theDataCallback, string theErrorCallback)
-    {
-        if (FightScreen.isFriendlyBattle)
-            return;
-        Queue(BuildBattleStatus(battleData, heroHP, shieldTime, defenderShieldTier, battleIndex, isHardQuit), USER_SERVICE,
-            handler, theDataCallback, theErrorCallback);
-    }
-
-    public static void SendBattleStatusWar(string opponentId, Action<Utf8JsonWriter> battleData, ReadOnlySpan<int> heroHP, bool isHardQuit, Behaviour handler,
-        string theDataCallback, string theErrorCallback) =>
-        Queue(BuildBattleStatusWar(battleData, heroHP, isHardQuit), CLAN_WAR_SERVICE, handler, theDataCallback, theErrorCallback);
-
     public static void SaveAllFight(string opponentId, bool isWin, int gainedTrophy, string shieldTime, int defenderShieldTier, int battleIndex,
         JsonObject battleData, JsonObject? battleReplay, Behaviour handler, string theDataCallback, string theErrorCallback) =>
         Queue(BuildSaveAllFight(opponentId, isWin, gainedTrophy, shieldTime, defenderShieldTier, battleIndex, battleData, BattleEvent.Save()),
@@ -101,37 +86,6 @@ public sealed partial class SFSConnector
 
     public static void SendBattleTroops(string releasedTroops, Behaviour? handler, string? theDataCallback, string? theErrorCallback) =>
         Queue(BattleHeader(ServerCommand.RELEASE_TROOPS).PutString("releasedTroops", releasedTroops), USER_SERVICE, handler, theDataCallback, theErrorCallback);
-
-    /// <summary>
-    /// The status sections are written by their owners straight into one kept writer, not built as nodes: the status
-    /// goes out every few seconds of a fight. The text is the one the owners' node-building saves give.
-    /// </summary>
-    public static DataObject BuildBattleStatus(Action<Utf8JsonWriter> battleData, ReadOnlySpan<int> heroHP, string shieldTime, int defenderShieldTier,
-        int battleIndex, bool isHardQuit) =>
-        BattleHeader(ServerCommand.BATTLE_STATUS)
-            .PutBytes("units", ArmyBytes(heroHP))
-            .PutBytes("clanUnits", Written(UnitTrainingManager.WriteUsedClanUnits))
-            .PutBytes("battleData", Written(battleData))
-            .PutBytes("resourceBuildings", Written(ObjectManager.WriteResourceBuildings))
-            .PutBytes("opponentClanUnits", JsonBytes(ClanCastle.Save()))
-            .PutString("opponentDeductResources", WrittenText(FightScreen.WriteDeductResources))
-            .PutString("maxResources", WrittenText(FightScreen.WriteMaxResources))
-            .PutBytes("achievements", Written(UIAchievements.WriteAchievements))
-            .PutInt("battleIndex", battleIndex)
-            .PutInt("shieldIndex", defenderShieldTier)
-            .PutBool("isHQ", isHardQuit)
-            .PutString("shieldActiveTime", shieldTime);
-
-    public static DataObject BuildBattleStatusWar(Action<Utf8JsonWriter> battleData, ReadOnlySpan<int> heroHP, bool isHardQuit) =>
-        BattleHeader(ServerCommand.CLAN_WAR_UPDATE_BATTLE_PROGRESS)
-            .PutBytes("units", ArmyBytes(heroHP))
-            .PutBytes("clanUnits", Written(UnitTrainingManager.WriteUsedClanUnits))
-            .PutBytes("battleData", Written(battleData))
-            .PutBytes("opponentClanUnits", JsonBytes(ClanCastle.Save()))
-            .PutBytes("achievements", Written(UIAchievements.WriteAchievements))
-            .PutBool("isHQ", isHardQuit)
-            .PutInt("warId", KavelWarManager.Instance?.warId ?? 0)
-            .PutLong("timeID", FightScreen.warTimeId);
 
     public static DataObject BuildSaveAllFight(string opponentId, bool isWin, int gainedTrophy, string shieldTime, int defenderShieldTier,
         int battleIndex, JsonObject battleData, byte[] replay)
@@ -224,24 +178,6 @@ public sealed partial class SFSConnector
 
     private static DataObject WithLayoutFlags(DataObject payload) =>
         UIPopupEditVillage.ShouldLoadLayoutFromServer() ? payload.PutInt("layoutFlags", ALL_LAYOUTS_MASK) : payload;
-
-    private static byte[] ArmyBytes(ReadOnlySpan<int> heroHP)
-    {
-        UnitTrainingManager.WriteArmy(sections.Start(), heroHP);
-        return sections.Take();
-    }
-
-    private static byte[] Written(Action<Utf8JsonWriter> write)
-    {
-        write(sections.Start());
-        return sections.Take();
-    }
-
-    private static string WrittenText(Action<Utf8JsonWriter> write)
-    {
-        write(sections.Start());
-        return Encoding.UTF8.GetString(sections.Written());
-    }
 
     private static void Queue(DataObject payload, string service, Behaviour? handler, string? theDataCallback, string? theErrorCallback) =>
         Self?.SendExtension(payload, handler, theDataCallback, theErrorCallback, service);

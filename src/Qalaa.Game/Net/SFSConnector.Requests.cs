@@ -42,9 +42,13 @@ public sealed partial class SFSConnector
     /// <summary>The header every extension payload starts with.</summary>
     /// <param name="userPIN">Put in as "pinCode" when given, even empty; left out when none.</param>
     /// <param name="capacity">Room for the keys the whole request will hold; the table grows past it.</param>
-    public static DataObject GetExtensionRequestSendObject(int commandId, string userId, string? userPIN, int capacity = 0)
+    public static DataObject GetExtensionRequestSendObject(int commandId, string userId, string? userPIN, int capacity = 0) =>
+        PutExtensionHeader(new DataObject(capacity), commandId, userId, userPIN);
+
+    /// <summary>Puts the header's keys into an empty payload, as <see cref="GetExtensionRequestSendObject"/> gives them.</summary>
+    public static DataObject PutExtensionHeader(DataObject header, int commandId, string userId, string? userPIN)
     {
-        var header = new DataObject(capacity)
+        header
             .PutInt("commandId", commandId)
             .PutString("userId", GameConstants.ENABLE_TRIM_USERID ? (userId ?? "").Trim() : userId ?? "");
         if (userPIN != null)

@@ -31,9 +31,17 @@ public sealed class ServerRequest
     /// <summary>The header plus the sender's keys; a full or incremental save is rebuilt when its turn comes.</summary>
     public DataObject requestData;
 
-    public readonly Behaviour? handler;
-    public readonly string? dataCallback;
-    public readonly string? errorCallback;
+    public Behaviour? handler { get; private set; }
+    public string? dataCallback { get; private set; }
+    public string? errorCallback { get; private set; }
+
+    /// <summary>Points a request kept for sending again at this sending's receivers; it must be neither queued nor in flight.</summary>
+    public void Readdress(Behaviour? newHandler, string? newDataCallback, string? newErrorCallback)
+    {
+        handler = newHandler;
+        dataCallback = newDataCallback;
+        errorCallback = newErrorCallback;
+    }
 
     public int CommandId => requestData.GetInt("commandId");
 

@@ -33,6 +33,15 @@ public static class ServerRequestQueue
 
     public static void Clear() => requests.Clear();
 
+    /// <summary>Whether the request waits in the queue (a loop, not a search by lambda: asked at every status).</summary>
+    public static bool Holds(ServerRequest request)
+    {
+        foreach (var waiting in requests)
+            if (ReferenceEquals(waiting, request))
+                return true;
+        return false;
+    }
+
     /// <summary>A copy of what waits, head first.</summary>
     public static IReadOnlyList<ServerRequest> Snapshot() => [.. requests];
 }

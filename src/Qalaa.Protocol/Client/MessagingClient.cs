@@ -16,6 +16,8 @@ public sealed class MessagingClient : IMessagingClient
     private readonly ConcurrentDictionary<int, Room> rooms = new();
     private readonly CodecLimits limits;
     private readonly Lock gate = new();
+    private readonly Lock envelopeGate = new();
+    private readonly DataObject extensionEnvelope = new(4);
     private Link? link;
 
     public MessagingClient(CodecLimits? limits = null) => this.limits = limits ?? CodecLimits.DEFAULT;
@@ -98,12 +100,23 @@ public sealed class MessagingClient : IMessagingClient
     /// <summary>Sends a request to a named service of the zone; its answer comes as an <see cref="ExtensionResponse"/>.</summary>
     public bool SendExtensionRequest(string service, DataObject parameters, Room? room = null)
     {
-        var envelope = Envelope.Create(MessageKind.Extension)
-            .PutString(Envelope.COMMAND, service)
-            .PutObject(Envelope.PARAMS, parameters);
-        if (room != null)
-            envelope.PutInt(Envelope.ROOM_ID, room.Id);
-        return Send(envelope);
+        // The envelope is encoded before Send returns, so one kept envelope serves every request.
+        lock (envelopeGate)
+        {
+            var envelope = Envelope.Fill(extensionEnvelope, MessageKind.Extension)
+                .PutString(Envelope.COMMAND, service)
+                .PutObject(Envelope.PARAMS, parameters);
+            if (room != null)
+                envelope.PutInt(Envelope.ROOM_ID, room.Id);
+            try
+            {
+                return Send(envelope);
+            }
+            finally
+            {
+                envelope.Clear();
+            }
+        }
     }
 
     public bool SendPublicMessage(string message, Room room, DataObject? parameters = null)

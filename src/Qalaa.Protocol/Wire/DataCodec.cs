@@ -89,27 +89,27 @@ public static class DataCodec
         {
             case DataType.Null: return 1;
             case DataType.Bool: return 2;
-            case DataType.Int: return 1 + VarintSize(ZigZag((int)value.Value!));
-            case DataType.Long: return 1 + VarintSize(ZigZag((long)value.Value!));
+            case DataType.Int: return 1 + VarintSize(ZigZag(value.IntBits));
+            case DataType.Long: return 1 + VarintSize(ZigZag(value.LongBits));
             case DataType.Float: return 5;
             case DataType.Double: return 9;
             case DataType.Text:
-                var length = Encoding.UTF8.GetByteCount((string)value.Value!);
+                var length = value.IsUtf8Text ? value.Utf8Text().Length : Encoding.UTF8.GetByteCount(value.TextString);
                 return 1 + VarintSize((ulong)length) + length;
             case DataType.Bytes:
-                var bytes = ((byte[])value.Value!).Length;
+                var bytes = value.ByteSpan().Length;
                 return 1 + VarintSize((ulong)bytes) + bytes;
             case DataType.IntArray:
-                var ints = (int[])value.Value!;
+                var ints = value.Ints;
                 long size = 1 + VarintSize((ulong)ints.Length);
                 foreach (var i in ints)
                     size += VarintSize(ZigZag(i));
                 return size;
-            case DataType.Object: return ObjectSize((DataObject)value.Value!, depth + 1, limits);
+            case DataType.Object: return ObjectSize(value.Object, depth + 1, limits);
             case DataType.Array:
                 if (depth + 1 > limits.MaxDepth)
                     throw new ProtocolException($"nesting deeper than {limits.MaxDepth} levels");
-                var array = (DataArray)value.Value!;
+                var array = value.Array;
                 long total = 1 + VarintSize((ulong)array.Count);
                 foreach (var item in array)
                     total += ValueSize(item, depth + 1, limits);
@@ -184,41 +184,48 @@ public static class DataCodec
             switch (value.Type)
             {
                 case DataType.Object:
-                    WriteObject((DataObject)value.Value!, depth + 1);
+                    WriteObject(value.Object, depth + 1);
                     return;
                 case DataType.Array:
-                    WriteArray((DataArray)value.Value!, depth + 1);
+                    WriteArray(value.Array, depth + 1);
                     return;
             }
             WriteTag(value.Type);
             switch (value.Type)
             {
                 case DataType.Null: break;
-                case DataType.Bool: WriteByte((bool)value.Value! ? (byte)1 : (byte)0); break;
-                case DataType.Int: WriteVarint(ZigZag((int)value.Value!)); break;
-                case DataType.Long: WriteVarint(ZigZag((long)value.Value!)); break;
+                case DataType.Bool: WriteByte(value.BoolBits ? (byte)1 : (byte)0); break;
+                case DataType.Int: WriteVarint(ZigZag(value.IntBits)); break;
+                case DataType.Long: WriteVarint(ZigZag(value.LongBits)); break;
                 case DataType.Float:
-                    BinaryPrimitives.WriteSingleLittleEndian(output.GetSpan(4), (float)value.Value!);
+                    BinaryPrimitives.WriteSingleLittleEndian(output.GetSpan(4), value.FloatBits);
                     output.Advance(4);
                     break;
                 case DataType.Double:
-                    BinaryPrimitives.WriteDoubleLittleEndian(output.GetSpan(8), (double)value.Value!);
+                    BinaryPrimitives.WriteDoubleLittleEndian(output.GetSpan(8), value.DoubleBits);
                     output.Advance(8);
                     break;
                 case DataType.Text:
-                    var text = (string)value.Value!;
+                    if (value.IsUtf8Text)
+                    {
+                        var utf8 = value.Utf8Text();
+                        CheckTextLength(utf8.Length);
+                        WriteVarint((ulong)utf8.Length);
+                        output.Write(utf8);
+                        break;
+                    }
+                    var text = value.TextString;
                     var length = Encoding.UTF8.GetByteCount(text);
-                    if (length > limits.MaxStringBytes)
-                        throw new ProtocolException($"text of {length} bytes exceeds the limit of {limits.MaxStringBytes}");
+                    CheckTextLength(length);
                     WriteText(text, length);
                     break;
                 case DataType.Bytes:
-                    var bytes = (byte[])value.Value!;
+                    var bytes = value.ByteSpan();
                     WriteVarint((ulong)bytes.Length);
                     output.Write(bytes);
                     break;
                 case DataType.IntArray:
-                    var ints = (int[])value.Value!;
+                    var ints = value.Ints;
                     WriteCount(ints.Length);
                     foreach (var i in ints)
                         WriteVarint(ZigZag(i));
@@ -226,6 +233,12 @@ public static class DataCodec
                 default:
                     throw new ProtocolException($"unknown value type {value.Type}");
             }
+        }
+
+        private void CheckTextLength(int length)
+        {
+            if (length > limits.MaxStringBytes)
+                throw new ProtocolException($"text of {length} bytes exceeds the limit of {limits.MaxStringBytes}");
         }
 
         private void WriteText(string text, int length)
@@ -326,12 +339,12 @@ public static class DataCodec
                     var b = ReadByte();
                     if (b > 1)
                         throw new ProtocolException($"bool value {b} at offset {at}");
-                    return new DataValue(DataType.Bool, b == 1);
-                case DataType.Int: return new DataValue(DataType.Int, ReadInt32());
-                case DataType.Long: return new DataValue(DataType.Long, UnZigZag(ReadVarint(10)));
-                case DataType.Float: return new DataValue(DataType.Float, BinaryPrimitives.ReadSingleLittleEndian(Take(4)));
-                case DataType.Double: return new DataValue(DataType.Double, BinaryPrimitives.ReadDoubleLittleEndian(Take(8)));
-                case DataType.Text: return new DataValue(DataType.Text, ReadText(limits.MaxStringBytes, "text"));
+                    return DataValue.Of(b == 1);
+                case DataType.Int: return DataValue.Of(ReadInt32());
+                case DataType.Long: return DataValue.Of(UnZigZag(ReadVarint(10)));
+                case DataType.Float: return DataValue.Of(BinaryPrimitives.ReadSingleLittleEndian(Take(4)));
+                case DataType.Double: return DataValue.Of(BinaryPrimitives.ReadDoubleLittleEndian(Take(8)));
+                case DataType.Text: return DataValue.Of(ReadText(limits.MaxStringBytes, "text"));
                 case DataType.Bytes:
                     var length = ReadLength(limits.MaxFrameBytes, "byte array");
                     var copy = GC.AllocateUninitializedArray<byte>(length);

@@ -32,5 +32,12 @@ public static class Envelope
 
     public static DataObject Create(MessageKind kind) => new DataObject().PutInt(KIND, (int)kind);
 
+    /// <summary>An emptied envelope filled as <see cref="Create"/> makes one.</summary>
+    public static DataObject Fill(DataObject envelope, MessageKind kind)
+    {
+        envelope.Clear();
+        return envelope.PutInt(KIND, (int)kind);
+    }
+
     public static MessageKind KindOf(DataObject envelope) => (MessageKind)envelope.GetInt(KIND);
 }

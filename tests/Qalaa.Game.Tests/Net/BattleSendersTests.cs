@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Net;
+using Qalaa.Protocol.Wire;
 
 namespace Qalaa.Game.Tests.Net;
 
@@ -57,7 +58,7 @@ public sealed class BattleSendersTests : ConnectionTest
         int[] heroes = [1, 2, 3];
         switch (sender)
         {
-            case "status": SFSConnector.SendBattleStatus("7", w => data.WriteTo(w), heroes, "2026/01/01 00:00:00", 2, -1, false, h, ok, no); break;
+            case "status": SFSConnector.SendBattleStatus("7", w => data.WriteTo(w), heroes, new DateTime(2026, 1, 1), 2, -1, false, h, ok, no); break;
             case "war status": SFSConnector.SendBattleStatusWar("7", w => data.WriteTo(w), heroes, true, h, ok, no); break;
             case "result": SFSConnector.SaveAllFight("7", true, 12, "2026/01/01 00:00:00", 1, -1, data, null, h, ok, no); break;
             case "campaign": SFSConnector.SaveCampaign(data, h, ok, no); break;
@@ -92,7 +93,7 @@ public sealed class BattleSendersTests : ConnectionTest
         SFSConnector.SaveAllFight("7", false, -3, "t", 0, 4, new JsonObject(), null, h, "Result", "Failed");
         client.Answer(SFSConnector.USER_SERVICE, AnswerTo(client.requests[^1].Payload));
         Frame();
-        SFSConnector.SendBattleStatus("7", EmptyRecord, [10, -1, 30], "t", 0, -1, false, h, "Result", "Failed");
+        SFSConnector.SendBattleStatus("7", EmptyRecord, [10, -1, 30], DateTime.UnixEpoch, 0, -1, false, h, "Result", "Failed");
 
         var result = client.requests[0].Payload;
         Assert.Equal(BattleEvent.Save(), result.GetBytes("battleReplayByte"));
@@ -103,17 +104,45 @@ public sealed class BattleSendersTests : ConnectionTest
     }
 
     [Fact]
+    public void A_status_waiting_for_its_answer_keeps_its_payload_and_a_later_one_fills_the_answered_payload_again()
+    {
+        var client = LoggedInReturning();
+        var h = new GameObject("FightScreen").AddComponent<AnswerRecorder>();
+        SFSConnector.SendBattleStatus("7", EmptyRecord, [10, 20, 30], new DateTime(2026, 1, 2, 3, 4, 5), 0, -1, false, h, "Result", "Failed");
+        var first = Assert.Single(client.requests).Payload;
+        var sent = DataCodec.Encode(first);
+
+        // The server has not answered: the next status waits in the queue with a payload of its own.
+        SFSConnector.SendBattleStatus("7", EmptyRecord, [1, 2, 3], new DateTime(2026, 1, 2, 3, 4, 9), 0, -1, true, h, "Result", "Failed");
+        Assert.Equal(sent, DataCodec.Encode(first));
+        client.Answer(SFSConnector.USER_SERVICE, AnswerTo(first));
+        Frame();
+        var second = client.requests[1].Payload;
+        Assert.NotSame(first, second);
+        Assert.True(second.GetBool("isHQ"));
+        client.Answer(SFSConnector.USER_SERVICE, AnswerTo(second));
+        Frame();
+
+        SFSConnector.SendBattleStatus("7", EmptyRecord, [4, 5, 6], new DateTime(2026, 1, 2, 3, 4, 13), 0, -1, false, h, "Result", "Failed");
+        var third = client.requests[2].Payload;
+        Assert.Same(first, third);
+        Assert.Equal("2026/01/02 03:04:13", third.GetString("shieldActiveTime"));
+        Assert.Equal("[4,5,6]", JsonNode.Parse(Encoding.UTF8.GetString(third.GetBytes("units")!))!["heroesHP"]!.ToJsonString());
+        Assert.Equal(["Result", "Result"], h.heard.Select(a => a.Operation));
+    }
+
+    [Fact]
     public void A_friendly_battle_sends_no_status_and_a_status_whose_turn_comes_after_the_result_is_dropped()
     {
         var client = LoggedInReturning();
         var h = new GameObject("FightScreen").AddComponent<AnswerRecorder>();
         FightScreen.isFriendlyBattle = true;
-        SFSConnector.SendBattleStatus("7", EmptyRecord, [0, 0, 0], "t", 0, -1, false, h, "Result", "Failed");
+        SFSConnector.SendBattleStatus("7", EmptyRecord, [0, 0, 0], DateTime.UnixEpoch, 0, -1, false, h, "Result", "Failed");
         Assert.Empty(client.requests);
 
         FightScreen.isFriendlyBattle = false;
         SFSConnector.SaveAllFight("7", true, 1, "t", 0, -1, new JsonObject(), null, h, "Result", "Failed");
-        SFSConnector.SendBattleStatus("7", EmptyRecord, [0, 0, 0], "t", 0, -1, false, h, "Result", "Failed");
+        SFSConnector.SendBattleStatus("7", EmptyRecord, [0, 0, 0], DateTime.UnixEpoch, 0, -1, false, h, "Result", "Failed");
         FightScreen.isSentSaveBattle = true;
         SFSConnector.SendBattleTroops("[]", h, "Result", "Failed");
         client.Answer(SFSConnector.USER_SERVICE, AnswerTo(client.requests[^1].Payload));

@@ -176,6 +176,77 @@ public sealed partial class BattleStatusSectionsTests : FightScreenTest
         Assert.Equal(FightScreen.MaxResources().ToJsonString(), Text(FightScreen.WriteMaxResources));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_castles_record_is_its_saved_text_and_counts_the_spaces_the_same(bool withRequestsAndMessages)
+    {
+        ClanCastle.units.Clear();
+        ClanCastle.units.Add(new ClanUnitData(0, 3, 5));
+        ClanCastle.units.Add(new ClanUnitData(23, 1, 1));
+        (ClanCastle.clanCapacity, ClanCastle.clanSpellCapacity) = (35, 2);
+        (ClanCastle.warGold, ClanCastle.warWater, ClanCastle.warOil) = (10, 20, 3);
+        var help = Qalaa.Game.UI.Framework.Localization.Get("DefaultText_Help");
+        (UIPopupRequestTroop.lastRequestMessage, Social.War.UIPopupKavelWarRequestTroop.lastWarRequestMessage) = (help, help);
+        if (withRequestsAndMessages)
+        {
+            ClanCastle.requestJoinStartTimeList.AddRange([new DateTime(2026, 1, 2, 3, 4, 5), null]);
+            ClanCastle.sentRequestClanIdList.AddRange(["c1", "c \"2\""]);
+            ClanCastle.requestTroopStartTime = new DateTime(2026, 1, 2, 13, 4, 5);
+            UIPopupRequestTroop.lastRequestMessage = "Need \"archers\" \\ now";
+            Social.War.UIPopupKavelWarRequestTroop.lastWarRequestMessage = "";
+        }
+        try
+        {
+            var expected = ClanCastle.Save().ToJsonString();
+            var counted = (ClanCastle.occupiedCapacity, ClanCastle.occupiedSpellCapacity);
+            (ClanCastle.occupiedCapacity, ClanCastle.occupiedSpellCapacity) = (-1, -1);
+
+            Assert.Equal(expected, Text(ClanCastle.WriteClanRecord));
+            Assert.Equal(counted, (ClanCastle.occupiedCapacity, ClanCastle.occupiedSpellCapacity));
+            // The stored message is kept, and made again when the message changes.
+            UIPopupRequestTroop.lastRequestMessage = "again";
+            Assert.Equal(ClanCastle.Save().ToJsonString(), Text(ClanCastle.WriteClanRecord));
+        }
+        finally
+        {
+            ClanCastle.units.Clear();
+            ClanCastle.requestJoinStartTimeList.Clear();
+            ClanCastle.sentRequestClanIdList.Clear();
+            ClanCastle.requestTroopStartTime = null;
+            (UIPopupRequestTroop.lastRequestMessage, Social.War.UIPopupKavelWarRequestTroop.lastWarRequestMessage) = ("", "");
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_hud_record_is_its_saved_text(bool withShieldDealsAndClan)
+    {
+        var hud = new GameObject("HUDUser").AddComponent<HUDUser>();
+        (hud.gold, hud.water, hud.darkWater, hud.gem) = (-5, 300, 12, 40);
+        if (withShieldDealsAndClan)
+        {
+            hud.shieldActiveTime = new DateTime(2026, 1, 2, 3, 4, 5);
+            hud.boughtMadDeals = [new Qalaa.Game.UI.Village.TreasureItem(Qalaa.Game.UI.Village.TreasureItem.Type.MAD_DEALS, 1, "", 100, 0, 7, "", 0, 0, "deal \"1\"", true, false)];
+            hud.enableMaddeal = hud.showedMadDeal = true;
+            AccountManager.clanId = "clan <1>";
+            AccountManager.checkOnlinePointTime = new DateTime(2026, 2, 1);
+        }
+        try
+        {
+            var expected = hud.Save().ToJsonString();
+            hud.gold = -5;
+
+            Assert.Equal(expected, Text(hud.WriteRecord));
+        }
+        finally
+        {
+            AccountManager.clanId = "";
+            AccountManager.checkOnlinePointTime = null;
+        }
+    }
+
     [Fact]
     public void Writing_the_sections_of_the_owners_records_makes_no_garbage_once_warm()
     {

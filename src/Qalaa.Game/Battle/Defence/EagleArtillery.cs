@@ -60,6 +60,14 @@ public class EagleArtillery : DefensiveBuilding
 
     public override JsonArray? SubSave() => [ammo];
 
+    /// <summary>The text of <see cref="SubSave"/>, written without its node: the battle status carries it.</summary>
+    protected override void WriteSpecialData(System.Text.Json.Utf8JsonWriter writer)
+    {
+        writer.WriteStartArray("sd");
+        writer.WriteNumberValue(ammo);
+        writer.WriteEndArray();
+    }
+
     public override void EventFinishBuildingFirstBuild()
     {
         base.EventFinishBuildingFirstBuild();

@@ -159,6 +159,15 @@ public class XBow : DefensiveBuilding
 
     public override JsonArray? SubSave() => [(int)attackState, xBowArrow];
 
+    /// <summary>The text of <see cref="SubSave"/>, written without its node: the battle status carries it.</summary>
+    protected override void WriteSpecialData(System.Text.Json.Utf8JsonWriter writer)
+    {
+        writer.WriteStartArray("sd");
+        writer.WriteNumberValue((int)attackState);
+        writer.WriteNumberValue(xBowArrow);
+        writer.WriteEndArray();
+    }
+
     public override bool IsXBow() => true;
 
     public override void AddDestroyAchievement() =>

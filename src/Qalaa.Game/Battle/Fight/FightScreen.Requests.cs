@@ -47,7 +47,7 @@ public sealed partial class FightScreen
                 nameof(SendBattleStatusWarSuccess), nameof(SendBattleStatusWarFail));
             return;
         }
-        SFSConnector.SendBattleStatus(opponentId, battle, heroHP, screen.ShieldEndTime(), (int)GetDefenderShieldTier(screen.shieldTime),
+        SFSConnector.SendBattleStatus(opponentId, battle, heroHP, screen.ShieldEnd(), (int)GetDefenderShieldTier(screen.shieldTime),
             revengeMatchIndex, isHardQuit, screen, nameof(SendBattleStatusSuccess), nameof(SendBattleStatusFail));
     }
 
@@ -142,9 +142,14 @@ public sealed partial class FightScreen
         return new JsonArray(player?.GetMaxGoldCapacity() ?? 0, player?.GetMaxWaterCapacity() ?? 0, player?.GetMaxDarkWaterCapacity() ?? 0);
     }
 
+    /// <summary>How the server writes the time the defender's shield ends.</summary>
+    public const string SHIELD_TIME_FORMAT = "yyyy/MM/dd HH:mm:ss";
+
     /// <summary>When the shield the defender earns ends, as the server writes times.</summary>
-    public string ShieldEndTime() =>
-        (SFSConnector.TryGetCurrentServerTime() ?? DateTime.UtcNow).AddSeconds(shieldTime).ToString("yyyy/MM/dd HH:mm:ss", CultureInfo.InvariantCulture);
+    public string ShieldEndTime() => ShieldEnd().ToString(SHIELD_TIME_FORMAT, CultureInfo.InvariantCulture);
+
+    /// <summary>When the shield the defender earns ends, on the server's clock.</summary>
+    public DateTime ShieldEnd() => (SFSConnector.TryGetCurrentServerTime() ?? DateTime.UtcNow).AddSeconds(shieldTime);
 
     /// <summary>Each hero's hit points on the field, or its stored ones when it was never deployed, one per hero type.</summary>
     public void FillHeroesHitPoints(Span<int> points)
@@ -185,6 +190,27 @@ public sealed partial class FightScreen
 
     public void SendBattleStatusWarFail(Qalaa.Protocol.DataObject error) =>
         Utils.Log("SendBattleStatusFail " + error.GetInt("errorCode").ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// The receivers of the fight's answers from the server, looked up by name ahead, and the status's writer: each
+    /// answer's first delivery by name was reflection garbage in a battle frame.
+    /// </summary>
+    private void FindAnswerCallsAhead()
+    {
+        if (uiManager is { } ui)
+            battleDataWriter = ui.WriteBattleData;
+        FindCallsAhead(GameObject, nameof(SendBattleStatusSuccess));
+        FindCallsAhead(GameObject, nameof(SendBattleStatusWarSuccess));
+        if (soldierManager is { } soldiers)
+            FindCallsAhead(soldiers.GameObject, nameof(SoldierManager.SendBattleRequestSuccess));
+    }
+
+    /// <summary>A delivery without a value reaches each behaviour of the object by the name.</summary>
+    private static void FindCallsAhead(GameObject target, string name)
+    {
+        foreach (var behaviour in target.GetComponents<Behaviour>())
+            Messages.Answers(behaviour.GetType(), name, typeof(object));
+    }
 
     private bool CanSendStatus() =>
         !isCampaign && !isReplay && isStartFight && !isStopBattle && soldierManager != null && uiManager != null && !uiManager.isLoading;

@@ -284,6 +284,7 @@ public sealed partial class FightScreen
             yield return () => AudioManager.Instance.ReadySound(sound);
         // Shots in flight each run a routine and a tracking call: a fight's peak of them made records mid-fight.
         yield return () => ReserveScheduled(SCHEDULED_AHEAD, SCHEDULED_AHEAD);
+        yield return FindAnswerCallsAhead;
         var clips = new List<(SpriteAnimationLibrary Library, string Clip)>();
         foreach (var (unitType, level) in FightTroopsAhead.Looks(troops))
             UnitObjectTemplates.AddBattleClips(unitType, level, clips);

@@ -54,7 +54,10 @@ public partial class FightUIManager
         writer.WritePropertyName("hudBeforeBattle");
         WriteObjectOrEmpty(writer, hudBeforeBattle);
         writer.WritePropertyName("hudAfterBattle");
-        WriteObjectOrEmpty(writer, HUDUser.Instance?.Save());
+        if (HUDUser.Instance is { } hud)
+            hud.WriteRecord(writer);
+        else
+            WriteObjectOrEmpty(writer, null);
         JsonSectionWriter.WriteInts(writer, "unitBeforebattle", unitBeforebattle);
         writer.WriteNumber("battleTime", BattleEvent.battleTime);
         writer.WriteEndObject();

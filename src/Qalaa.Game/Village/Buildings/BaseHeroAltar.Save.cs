@@ -40,15 +40,40 @@ public partial class BaseHeroAltar
 
     public override JsonArray? SubSave()
     {
+        BeforeRecord();
+        var record = new JsonArray(isGuard, isRegen, Utils.TimeToString(startSleepTime), Utils.TimeToString(endSleepTime), mCurrentHitPoint);
+        SaveExtra(record);
+        return record;
+    }
+
+    /// <summary>What saving the record does besides: the hero's ready notice, and its hit points on a fight screen.</summary>
+    private void BeforeRecord()
+    {
         var onFight = FillStep.OnFightScreen();
         if (endSleepTime is { } end && Director.Instance is { } director && director.IsGameScreen()
             && (int)(end - Now()).TotalSeconds is var seconds and > 0)
             NotificationManager.AddNotification(ReadyNotification, seconds, "");
         if (onFight)
             mCurrentHitPoint = heroHitPoints[HeroSlot];
-        var record = new JsonArray(isGuard, isRegen, Utils.TimeToString(startSleepTime), Utils.TimeToString(endSleepTime), mCurrentHitPoint);
-        SaveExtra(record);
-        return record;
+    }
+
+    /// <summary>The text of <see cref="SubSave"/>, written without its node: the battle status carries it.</summary>
+    protected override void WriteSpecialData(Utf8JsonWriter writer)
+    {
+        BeforeRecord();
+        writer.WriteStartArray("sd");
+        writer.WriteBooleanValue(isGuard);
+        writer.WriteBooleanValue(isRegen);
+        Net.JsonSectionWriter.WriteTime(writer, startSleepTime);
+        Net.JsonSectionWriter.WriteTime(writer, endSleepTime);
+        writer.WriteNumberValue(mCurrentHitPoint);
+        WriteExtra(writer);
+        writer.WriteEndArray();
+    }
+
+    /// <summary>The text of what <see cref="SaveExtra"/> adds.</summary>
+    protected virtual void WriteExtra(Utf8JsonWriter writer)
+    {
     }
 
     protected virtual void SaveExtra(JsonArray record)

@@ -1,8 +1,10 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Game.Account;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
+using Qalaa.Game.Net;
 
 namespace Qalaa.Game.Village.Buildings;
 
@@ -16,6 +18,20 @@ public partial class BaseResourceBuilding
         Utils.TimeToString(endBoostTime),
         campaignLootableValue,
     ];
+
+    /// <summary>The text of <see cref="SubSave"/>, written without its node: the battle status carries it.</summary>
+    protected override void WriteSpecialData(Utf8JsonWriter writer)
+    {
+        writer.WriteStartArray("sd");
+        if (AccountManager.isGhost)
+            writer.WriteStringValue("null");
+        else
+            JsonSectionWriter.WriteTime(writer, startProcedureTime);
+        JsonSectionWriter.WriteTime(writer, startBoostTime);
+        JsonSectionWriter.WriteTime(writer, endBoostTime);
+        writer.WriteNumberValue(campaignLootableValue);
+        writer.WriteEndArray();
+    }
 
     public override void SubInit(JsonArray? specialData)
     {

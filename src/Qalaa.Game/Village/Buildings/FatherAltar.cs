@@ -77,6 +77,8 @@ public class FatherAltar : BaseHeroAltar
 
     protected override void SaveExtra(JsonArray record) => record.Add((int)attackState);
 
+    protected override void WriteExtra(System.Text.Json.Utf8JsonWriter writer) => writer.WriteNumberValue((int)attackState);
+
     public override void SetButtonsInfo()
     {
         base.SetButtonsInfo();

@@ -9,7 +9,7 @@ public partial class TileObject
 {
     /// <summary>
     /// The text of <see cref="Save"/>, written without the record's nodes, with the same count and notice: the battle
-    /// status carries the collectors', altars' and X-bows' records every few seconds. The special data stays its kind's node.
+    /// status carries the collectors', altars' and X-bows' records every few seconds.
     /// </summary>
     public virtual void WriteRecord(Utf8JsonWriter writer)
     {
@@ -28,13 +28,18 @@ public partial class TileObject
         writer.WriteBooleanValue(isUpgrading);
         writer.WriteStringValue(Utils.TimeToString(startBuildTime));
         writer.WriteEndArray();
-        if (SubSave() is { } specialData)
-        {
-            writer.WritePropertyName("sd");
-            specialData.WriteTo(writer);
-        }
+        WriteSpecialData(writer);
         writer.WriteBoolean("d", isDestroyed);
         writer.WriteEndObject();
         ObjectManager.saveCount++;
+    }
+
+    /// <summary>The record's "sd" entry when the kind has one: the text of <see cref="SubSave"/>, which a kind in the status writes itself.</summary>
+    protected virtual void WriteSpecialData(Utf8JsonWriter writer)
+    {
+        if (SubSave() is not { } specialData)
+            return;
+        writer.WritePropertyName("sd");
+        specialData.WriteTo(writer);
     }
 }

@@ -1,0 +1,112 @@
+using System.Globalization;
+using System.Text.Json;
+using Qalaa.Engine;
+using Qalaa.Game.Account;
+using Qalaa.Game.Army;
+using Qalaa.Game.Battle.Fight;
+using Qalaa.Game.Social.Leagues;
+using Qalaa.Game.Social.War;
+using Qalaa.Game.Village.Buildings;
+using Qalaa.Game.Village.Map;
+using Qalaa.Protocol;
+
+namespace Qalaa.Game.Net;
+
+/// <summary>
+/// The running fight's status, sent every few seconds. Its sections are written by their owners straight into the
+/// kept buffer of a kept payload, not built as nodes, and the payload holds them as parts of that buffer: a status
+/// makes no garbage. The text of each section is the one the owners' node-building saves give.
+/// </summary>
+public sealed partial class SFSConnector
+{
+    /// <summary>Room for a status's sections (about 14 KB in a full village), so the buffer does not grow mid-fight.</summary>
+    private const int STATUS_SECTION_BYTES = 48 * 1024;
+
+    // Two of each kind: a status still waiting for its answer when the next is due leaves its payload alone.
+    private static readonly KeptPayload[] statusPayloads = [new(BATTLE_PAYLOAD_KEYS, STATUS_SECTION_BYTES), new(BATTLE_PAYLOAD_KEYS, STATUS_SECTION_BYTES)];
+    private static readonly KeptPayload[] warStatusPayloads = [new(BATTLE_PAYLOAD_KEYS, STATUS_SECTION_BYTES), new(BATTLE_PAYLOAD_KEYS, STATUS_SECTION_BYTES)];
+
+    /// <param name="battleData">Writes the status record, the battle interface's own.</param>
+    /// <param name="heroHP">The heroes' hit points; read before this returns.</param>
+    /// <param name="shieldEnd">When the shield the defender earns ends, sent as the server writes times.</param>
+    public static void SendBattleStatus(string opponentId, Action<Utf8JsonWriter> battleData, ReadOnlySpan<int> heroHP, DateTime shieldEnd,
+        int defenderShieldTier, int battleIndex, bool isHardQuit, Behaviour handler, string theDataCallback, string theErrorCallback)
+    {
+        if (FightScreen.isFriendlyBattle)
+            return;
+        var kept = Free(statusPayloads);
+        BuildBattleStatus(kept.Emptied(), kept.sections, battleData, heroHP, shieldEnd, defenderShieldTier, battleIndex, isHardQuit);
+        Self?.HandleServerRequest(kept.RequestTo(USER_SERVICE, handler, theDataCallback, theErrorCallback));
+    }
+
+    public static void SendBattleStatusWar(string opponentId, Action<Utf8JsonWriter> battleData, ReadOnlySpan<int> heroHP, bool isHardQuit, Behaviour handler,
+        string theDataCallback, string theErrorCallback)
+    {
+        var kept = Free(warStatusPayloads);
+        BuildBattleStatusWar(kept.Emptied(), kept.sections, battleData, heroHP, isHardQuit);
+        Self?.HandleServerRequest(kept.RequestTo(CLAN_WAR_SERVICE, handler, theDataCallback, theErrorCallback));
+    }
+
+    public static DataObject BuildBattleStatus(DataObject payload, JsonSectionStore store, Action<Utf8JsonWriter> battleData, ReadOnlySpan<int> heroHP,
+        DateTime shieldEnd, int defenderShieldTier, int battleIndex, bool isHardQuit)
+    {
+        BattleHeader(payload, ServerCommand.BATTLE_STATUS);
+        UnitTrainingManager.WriteArmy(store.Start(), heroHP);
+        return payload
+            .PutBytes("units", store.Take())
+            .PutBytes("clanUnits", Section(store, UnitTrainingManager.WriteUsedClanUnits))
+            .PutBytes("battleData", Section(store, battleData))
+            .PutBytes("resourceBuildings", Section(store, ObjectManager.WriteResourceBuildings))
+            .PutBytes("opponentClanUnits", Section(store, ClanCastle.WriteClanRecord))
+            .PutUtf8String("opponentDeductResources", Section(store, FightScreen.WriteDeductResources))
+            .PutUtf8String("maxResources", Section(store, FightScreen.WriteMaxResources))
+            .PutBytes("achievements", Section(store, UIAchievements.WriteAchievements))
+            .PutInt("battleIndex", battleIndex)
+            .PutInt("shieldIndex", defenderShieldTier)
+            .PutBool("isHQ", isHardQuit)
+            .PutUtf8String("shieldActiveTime", TimeText(store, shieldEnd));
+    }
+
+    public static DataObject BuildBattleStatusWar(DataObject payload, JsonSectionStore store, Action<Utf8JsonWriter> battleData, ReadOnlySpan<int> heroHP,
+        bool isHardQuit)
+    {
+        BattleHeader(payload, ServerCommand.CLAN_WAR_UPDATE_BATTLE_PROGRESS);
+        UnitTrainingManager.WriteArmy(store.Start(), heroHP);
+        return payload
+            .PutBytes("units", store.Take())
+            .PutBytes("clanUnits", Section(store, UnitTrainingManager.WriteUsedClanUnits))
+            .PutBytes("battleData", Section(store, battleData))
+            .PutBytes("opponentClanUnits", Section(store, ClanCastle.WriteClanRecord))
+            .PutBytes("achievements", Section(store, UIAchievements.WriteAchievements))
+            .PutBool("isHQ", isHardQuit)
+            .PutInt("warId", KavelWarManager.Instance?.warId ?? 0)
+            .PutLong("timeID", FightScreen.warTimeId);
+    }
+
+    /// <summary>A kept payload no request holds; a new one, not kept, when the server is so slow that both still are.</summary>
+    private static KeptPayload Free(KeptPayload[] kept)
+    {
+        foreach (var payload in kept)
+            if (!payload.IsHeld(Self))
+                return payload;
+        return new KeptPayload(BATTLE_PAYLOAD_KEYS, STATUS_SECTION_BYTES);
+    }
+
+    private static void BattleHeader(DataObject payload, int commandId) =>
+        PutExtensionHeader(payload, commandId, Self?.userId ?? AccountManager.userId, "");
+
+    private static ArraySegment<byte> Section(JsonSectionStore store, Action<Utf8JsonWriter> write)
+    {
+        write(store.Start());
+        return store.Take();
+    }
+
+    /// <summary>The time as <see cref="FightScreen.ShieldEndTime"/> writes it, formatted into the store rather than a string.</summary>
+    private static ArraySegment<byte> TimeText(JsonSectionStore store, DateTime time)
+    {
+        Span<byte> text = stackalloc byte[32];
+        return time.TryFormat(text, out var length, FightScreen.SHIELD_TIME_FORMAT, CultureInfo.InvariantCulture)
+            ? store.Add(text[..length])
+            : store.Add(System.Text.Encoding.UTF8.GetBytes(time.ToString(FightScreen.SHIELD_TIME_FORMAT, CultureInfo.InvariantCulture)));
+    }
+}
