@@ -154,6 +154,27 @@ public sealed class TileMapTests : MapEngineTest
         Assert.All(order, p => Assert.True(p.received.Count <= 1));
     }
 
+    [Theory]
+    [InlineData("splash")]
+    [InlineData("quake")]
+    [InlineData("freeze")]
+    [InlineData("jump")]
+    public void AnAreaEffectSpreadsWithoutGarbageOnceWarm(string effect)
+    {
+        Action land = effect switch
+        {
+            "splash" => () => TileMap.AreaDamageBuilding(10, 10, 30f, -1, 99f),
+            "quake" => () => TileMap.EarthquakeAreaBuilding(10, 10, 0.25f, 0.5f, 3, 4, 0.4f),
+            "freeze" => () => TileMap.AreaFreezeBuilding(10, 10, 3f, 2),
+            _ => () => TileMap.AreaJumpBuilding(10, 10, 3f, 2),
+        };
+        land();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        land();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void SplashHitsEachObjectOnceInTheOrderOfFirstVisit()
     {

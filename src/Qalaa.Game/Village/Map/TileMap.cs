@@ -248,7 +248,8 @@ public static class TileMap
     }
 
     public static void DamageToTileArea(int tileX, int tileY, float damage, int preferredTarget, float preferredDamage, bool isEarthQuake, int turnCount) =>
-        Spread(tileX, tileY, turnCount, (x, y, t) => DamageTile(x, y, damage, preferredTarget, preferredDamage, isEarthQuake, t));
+        Spread(tileX, tileY, turnCount, (damage, preferredTarget, preferredDamage, isEarthQuake),
+            static (x, y, t, hit) => DamageTile(x, y, hit.damage, hit.preferredTarget, hit.preferredDamage, hit.isEarthQuake, t));
 
     public static void DamageTile(int tileX, int tileY, float damage, int preferredTarget, float preferredDamage, bool isEarthQuake, int turnCount)
     {
@@ -276,7 +277,7 @@ public static class TileMap
     }
 
     public static void JumpEffectBuilding(int tileX, int tileY, float eTime, int turnCount) =>
-        Spread(tileX, tileY, turnCount, (x, y, t) => JumpEffectTile(x, y, eTime, t));
+        Spread(tileX, tileY, turnCount, eTime, static (x, y, t, seconds) => JumpEffectTile(x, y, seconds, t));
 
     public static void JumpEffectTile(int tileX, int tileY, float eTime, int turnCount)
     {
@@ -294,7 +295,7 @@ public static class TileMap
     }
 
     public static void FreezeBuilding(int tileX, int tileY, float eTime, int turnCount) =>
-        Spread(tileX, tileY, turnCount, (x, y, t) => FreezeTile(x, y, eTime, t));
+        Spread(tileX, tileY, turnCount, eTime, static (x, y, t, seconds) => FreezeTile(x, y, seconds, t));
 
     public static void FreezeTile(int tileX, int tileY, float eTime, int turnCount)
     {
@@ -311,22 +312,23 @@ public static class TileMap
     /// <summary>
     /// The area step: the tile step on the cell and its eight neighbours with one turn less. A cell already
     /// spread from with the same turns left would reach nothing new, so it is not walked again; the
-    /// objects reached and the order of first visits stay those of the full walk.
+    /// objects reached and the order of first visits stay those of the full walk. The step's values go with it
+    /// rather than in a closure: a strike or a splash spreads every time it lands.
     /// </summary>
-    private static void Spread(int x, int y, int turnCount, Action<int, int, int> tileStep)
+    private static void Spread<TValues>(int x, int y, int turnCount, TValues values, Action<int, int, int, TValues> tileStep)
     {
         if (inArea && !spreadFrom.Add((x, y, turnCount)))
             return;
         var t = Math.Max(0, turnCount - 1);
-        tileStep(x, y, t);
-        tileStep(x + 1, y + 1, t);
-        tileStep(x + 1, y - 1, t);
-        tileStep(x - 1, y - 1, t);
-        tileStep(x - 1, y + 1, t);
-        tileStep(x, y + 1, t);
-        tileStep(x + 1, y, t);
-        tileStep(x, y - 1, t);
-        tileStep(x - 1, y, t);
+        tileStep(x, y, t, values);
+        tileStep(x + 1, y + 1, t, values);
+        tileStep(x + 1, y - 1, t, values);
+        tileStep(x - 1, y - 1, t, values);
+        tileStep(x - 1, y + 1, t, values);
+        tileStep(x, y + 1, t, values);
+        tileStep(x + 1, y, t, values);
+        tileStep(x, y - 1, t, values);
+        tileStep(x - 1, y, t, values);
     }
 
     private static void BeginArea()
