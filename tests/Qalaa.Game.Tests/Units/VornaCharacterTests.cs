@@ -149,6 +149,28 @@ public sealed class VornaCharacterTests : UnitTest
         Assert.Equal(MaterialManager.GetCurrentColor(), SpriteTint.Get(view.animatorRenderer!));
     }
 
+    [Fact]
+    public void Copies_of_one_troop_run_their_own_tweens_and_a_fresh_ones_first_start_without_garbage()
+    {
+        var first = View(1, 1);
+        StartPulsesAndScale(first);
+        var second = View(1, 1);
+        Assert.Equal(0, second.RunningTweens);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        StartPulsesAndScale(second);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, first.RunningTweens);
+        Assert.Equal(3, second.RunningTweens);
+    }
+
+    private static void StartPulsesAndScale(VornaCharacter view)
+    {
+        view.TweenColorEffect(E.SpellHealing);
+        view.TweenColorEffect(E.SpellRage);
+        view.ScaleUp(VornaCharacter.SCALE_UP, VornaCharacter.SCALE_SECONDS);
+    }
+
     // The tweens are values in the troop's list, stepped in place: a rage that starts and ends, again and again,
     // grows the figure, pulses it, and leaves it as it was with no tween left running.
     [Fact]

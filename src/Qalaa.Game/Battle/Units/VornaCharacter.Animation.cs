@@ -17,6 +17,7 @@ public partial class VornaCharacter
 
     public virtual void Init(int uType, int aUnitLevel)
     {
+        OwnTweens();
         thisTransform = Transform;
         unitType = uType;
         prefabName = FigurePoolOf(uType);

@@ -15,7 +15,27 @@ public partial class VornaCharacter
     /// <summary>The haste spell's boost kind: it tints but does not enlarge.</summary>
     public const int HASTE_BOOST = 2;
 
-    private readonly List<ViewTween> tweens = [];
+    // Each copy's own list: a copy of a troop's template starts with the template's fields, and one list shared by
+    // every copy had each troop's tweens stepped once per copy, with the stepping copy's scale. Room for a boost's
+    // pulse and scale with a spell's pulse beside them, made as the troop is set up rather than at its first boost.
+    private List<ViewTween>? ownTweens;
+    private VornaCharacter? tweensOwner;
+
+    private List<ViewTween> Tweens
+    {
+        get
+        {
+            if (!ReferenceEquals(tweensOwner, this))
+            {
+                ownTweens = new(4);
+                tweensOwner = this;
+            }
+            return ownTweens!;
+        }
+    }
+
+    /// <summary>Makes the troop's own tween list, as it is set up.</summary>
+    protected void OwnTweens() => _ = Tweens;
 
     /// <summary>The effects that many troops of the kind show where their shots land, made ahead with the fight; most show none of their own.</summary>
     public virtual void MakeHitsAhead(int troops)
@@ -39,10 +59,12 @@ public partial class VornaCharacter
     /// <summary>The tint for the effects now on; the first matching combination wins.</summary>
     public Color GetColorEffect()
     {
-        var heal = effectStatus.HasFlag(EffectStatus.SpellHealing);
-        var rage = effectStatus.HasFlag(EffectStatus.SpellRage);
-        var jump = effectStatus.HasFlag(EffectStatus.SpellJump);
-        var invincible = effectStatus.HasFlag(EffectStatus.Invincible);
+        // Bits tested by hand: a flag test by the enum's own method boxes until its caller is optimised, and every
+        // boosted troop asks here.
+        var heal = (effectStatus & EffectStatus.SpellHealing) != 0;
+        var rage = (effectStatus & EffectStatus.SpellRage) != 0;
+        var jump = (effectStatus & EffectStatus.SpellJump) != 0;
+        var invincible = (effectStatus & EffectStatus.Invincible) != 0;
         if (heal && rage && jump)
             return spellHealingJumpRageColor;
         if (heal && jump)
@@ -85,9 +107,9 @@ public partial class VornaCharacter
         if (sprite is null)
             return;
         effectStatus &= ~Bit(effectType);
-        for (var i = tweens.Count - 1; i >= 0; i--)
-            if (ReferenceEquals(tweens[i].target, sprite))
-                tweens.RemoveAt(i);
+        for (var i = Tweens.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(Tweens[i].target, sprite))
+                Tweens.RemoveAt(i);
         if (effectStatus == EffectStatus.None)
             SpriteTint.Set(sprite, MaterialManager.GetCurrentColor());
         else
@@ -95,7 +117,7 @@ public partial class VornaCharacter
     }
 
     /// <summary>The number of pulses and scale changes running; for the tests of the effects.</summary>
-    public int RunningTweens => tweens.Count;
+    public int RunningTweens => Tweens.Count;
 
     public static EffectStatus Bit(EffectType effectType) => (EffectStatus)(1 << (int)effectType);
 
@@ -205,19 +227,20 @@ public partial class VornaCharacter
     {
         fromColor = from;
         toColor = to;
-        tweens.Add(new ViewTween(sprite, false, new Vector3(from.R, from.G, from.B), new Vector3(to.R, to.G, to.B), animateSeconds));
+        Tweens.Add(new ViewTween(sprite, false, new Vector3(from.R, from.G, from.B), new Vector3(to.R, to.G, to.B), animateSeconds));
     }
 
     private void StartScale(float from, float to, float seconds)
     {
         if (animatorRenderer is null)
             return;
-        tweens.Add(new ViewTween(animatorRenderer, true, new Vector3(from), new Vector3(to), seconds));
+        Tweens.Add(new ViewTween(animatorRenderer, true, new Vector3(from), new Vector3(to), seconds));
     }
 
     /// <summary>Pulses go back and forth without end on unscaled time; a scale change ends at its value.</summary>
     private void StepTweens()
     {
+        var tweens = Tweens;
         if (tweens.Count == 0)
             return;
         var step = Time.unscaledDeltaTime;
