@@ -50,12 +50,7 @@ public sealed partial class SFSConnector
     public static DataObject BuildBattleStatus(DataObject payload, JsonSectionStore store, Action<Utf8JsonWriter> battleData, ReadOnlySpan<int> heroHP,
         DateTime shieldEnd, int defenderShieldTier, int battleIndex, bool isHardQuit)
     {
-        BattleHeader(payload, ServerCommand.BATTLE_STATUS);
-        UnitTrainingManager.WriteArmy(store.Start(), heroHP);
-        return payload
-            .PutBytes("units", store.Take())
-            .PutBytes("clanUnits", Section(store, UnitTrainingManager.WriteUsedClanUnits))
-            .PutBytes("battleData", Section(store, battleData))
+        return ArmySections(payload, store, ServerCommand.BATTLE_STATUS, battleData, heroHP)
             .PutBytes("resourceBuildings", Section(store, ObjectManager.WriteResourceBuildings))
             .PutBytes("opponentClanUnits", Section(store, ClanCastle.WriteClanRecord))
             .PutUtf8String("opponentDeductResources", Section(store, FightScreen.WriteDeductResources))
@@ -70,12 +65,7 @@ public sealed partial class SFSConnector
     public static DataObject BuildBattleStatusWar(DataObject payload, JsonSectionStore store, Action<Utf8JsonWriter> battleData, ReadOnlySpan<int> heroHP,
         bool isHardQuit)
     {
-        BattleHeader(payload, ServerCommand.CLAN_WAR_UPDATE_BATTLE_PROGRESS);
-        UnitTrainingManager.WriteArmy(store.Start(), heroHP);
-        return payload
-            .PutBytes("units", store.Take())
-            .PutBytes("clanUnits", Section(store, UnitTrainingManager.WriteUsedClanUnits))
-            .PutBytes("battleData", Section(store, battleData))
+        return ArmySections(payload, store, ServerCommand.CLAN_WAR_UPDATE_BATTLE_PROGRESS, battleData, heroHP)
             .PutBytes("opponentClanUnits", Section(store, ClanCastle.WriteClanRecord))
             .PutBytes("achievements", Section(store, UIAchievements.WriteAchievements))
             .PutBool("isHQ", isHardQuit)
@@ -92,8 +82,17 @@ public sealed partial class SFSConnector
         return new KeptPayload(BATTLE_PAYLOAD_KEYS, STATUS_SECTION_BYTES);
     }
 
-    private static void BattleHeader(DataObject payload, int commandId) =>
+    /// <summary>The header and the sections both statuses open with: the army, the clan's troops used and the fight's record.</summary>
+    private static DataObject ArmySections(DataObject payload, JsonSectionStore store, int commandId, Action<Utf8JsonWriter> battleData,
+        ReadOnlySpan<int> heroHP)
+    {
         PutExtensionHeader(payload, commandId, Self?.userId ?? AccountManager.userId, "");
+        UnitTrainingManager.WriteArmy(store.Start(), heroHP);
+        return payload
+            .PutBytes("units", store.Take())
+            .PutBytes("clanUnits", Section(store, UnitTrainingManager.WriteUsedClanUnits))
+            .PutBytes("battleData", Section(store, battleData));
+    }
 
     private static ArraySegment<byte> Section(JsonSectionStore store, Action<Utf8JsonWriter> write)
     {
