@@ -239,6 +239,19 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal(holder.Awakened + 1, copied.Awakened);
     }
 
+    [Fact]
+    public void A_copy_makes_its_own_state_after_its_references_are_mended_and_before_it_wakes()
+    {
+        var template = new GameObject("Troop");
+        var button = new GameObject("Button", template);
+        var holder = template.AddComponent<Holder>();
+        holder.Target = button;
+        var copy = EngineObject.Instantiate(template).GetComponent<Holder>()!;
+        Assert.NotSame(holder.Own, copy.Own);
+        // Mended when it ran, and woken after it.
+        Assert.Equal(["copied Button", "awake"], copy.Own);
+    }
+
     private sealed class Thrower : Behaviour
     {
         protected override void Update() => throw new InvalidOperationException("broken on purpose");
@@ -270,6 +283,18 @@ public sealed class LifecycleTests : EngineTest
 
         public int Awakened { get; private set; }
 
-        protected override void Awake() => Awakened++;
+        public List<string> Own { get; private set; } = [];
+
+        protected override void Awake()
+        {
+            Awakened++;
+            Own.Add("awake");
+        }
+
+        protected override void OnCopied()
+        {
+            base.OnCopied();
+            Own = [$"copied {(ReferenceEquals(Target?.Transform.Parent, Transform) ? Target!.Name : "outside")}"];
+        }
     }
 }

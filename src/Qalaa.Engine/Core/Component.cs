@@ -23,6 +23,16 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>
+    /// Runs on a copy of a template once its references are mended, before any of its hooks: a copy starts with its
+    /// template's fields, so state each copy must own (a list it fills, say) is made here.
+    /// </summary>
+    protected virtual void OnCopied()
+    {
+    }
+
+    internal void Copied() => OnCopied();
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     public T[] GetComponents<T>() where T : class => GameObject.GetComponents<T>();

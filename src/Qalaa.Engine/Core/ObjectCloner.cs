@@ -27,6 +27,8 @@ internal static class ObjectCloner
         CopyInto(template, root, map, copies);
         foreach (var copy in copies)
             Remap(copy, map);
+        foreach (var copy in copies)
+            copy.Copied();
         if (parent is not null)
             root.SetParent(parent, false);
         root.SetActive(template.ActiveSelf);

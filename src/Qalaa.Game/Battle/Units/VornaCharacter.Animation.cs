@@ -17,7 +17,6 @@ public partial class VornaCharacter
 
     public virtual void Init(int uType, int aUnitLevel)
     {
-        OwnTweens();
         thisTransform = Transform;
         unitType = uType;
         prefabName = FigurePoolOf(uType);

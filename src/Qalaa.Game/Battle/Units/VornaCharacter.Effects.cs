@@ -15,27 +15,16 @@ public partial class VornaCharacter
     /// <summary>The haste spell's boost kind: it tints but does not enlarge.</summary>
     public const int HASTE_BOOST = 2;
 
-    // Each copy's own list: a copy of a troop's template starts with the template's fields, and one list shared by
-    // every copy had each troop's tweens stepped once per copy, with the stepping copy's scale. Room for a boost's
-    // pulse and scale with a spell's pulse beside them, made as the troop is set up rather than at its first boost.
-    private List<ViewTween>? ownTweens;
-    private VornaCharacter? tweensOwner;
+    // Each troop's own list: one list shared by every copy of a troop's template had each troop's tweens stepped once
+    // per copy, with the stepping copy's scale. Room for a boost's pulse and scale with a spell's pulse beside them.
+    private List<ViewTween> Tweens { get; set; } = new(4);
 
-    private List<ViewTween> Tweens
+    /// <summary>A copy makes its own tween list as it is made (troops are made with the fight), not at its first boost.</summary>
+    protected override void OnCopied()
     {
-        get
-        {
-            if (!ReferenceEquals(tweensOwner, this))
-            {
-                ownTweens = new(4);
-                tweensOwner = this;
-            }
-            return ownTweens!;
-        }
+        base.OnCopied();
+        Tweens = new(4);
     }
-
-    /// <summary>Makes the troop's own tween list, as it is set up.</summary>
-    protected void OwnTweens() => _ = Tweens;
 
     /// <summary>The effects that many troops of the kind show where their shots land, made ahead with the fight; most show none of their own.</summary>
     public virtual void MakeHitsAhead(int troops)
