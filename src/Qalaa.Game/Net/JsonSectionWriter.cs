@@ -45,12 +45,21 @@ public sealed class JsonSectionWriter
     /// <summary>A time as the text <see cref="Core.Utils.TimeToString"/> gives, formatted on the stack rather than into a string.</summary>
     public static void WriteTime(Utf8JsonWriter writer, DateTime? time)
     {
-        Span<byte> text = stackalloc byte[64];
-        if (time is { } value && value.TryFormat(text, out var length, Core.Utils.timeFormats[0], CultureInfo.InvariantCulture))
-            writer.WriteStringValue(text[..length]);
+        Span<byte> text = stackalloc byte[TIME_BYTES];
+        if (time is { } value)
+            writer.WriteStringValue(text[..FormatTime(value, text)]);
         else
             writer.WriteStringValue(Core.Utils.TimeToString(time));
     }
+
+    /// <summary>Room for a time in the server's form, as UTF-8.</summary>
+    public const int TIME_BYTES = 64;
+
+    /// <summary>The time in the server's form, as UTF-8 into the bytes given, without a string; its length.</summary>
+    public static int FormatTime(DateTime time, Span<byte> text) =>
+        time.TryFormat(text, out var length, Core.Utils.timeFormats[0], CultureInfo.InvariantCulture)
+            ? length
+            : throw new ArgumentException("too little room for a time", nameof(text));
 
     /// <summary>A named array of whole numbers, as the nodes write it.</summary>
     public static void WriteInts(Utf8JsonWriter writer, string name, ReadOnlySpan<int> values)

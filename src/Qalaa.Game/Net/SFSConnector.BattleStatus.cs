@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Qalaa.Engine;
 using Qalaa.Game.Account;
@@ -103,9 +102,7 @@ public sealed partial class SFSConnector
     /// <summary>The time as <see cref="FightScreen.ShieldEndTime"/> writes it, formatted into the store rather than a string.</summary>
     private static ArraySegment<byte> TimeText(JsonSectionStore store, DateTime time)
     {
-        Span<byte> text = stackalloc byte[32];
-        return time.TryFormat(text, out var length, FightScreen.SHIELD_TIME_FORMAT, CultureInfo.InvariantCulture)
-            ? store.Add(text[..length])
-            : store.Add(System.Text.Encoding.UTF8.GetBytes(time.ToString(FightScreen.SHIELD_TIME_FORMAT, CultureInfo.InvariantCulture)));
+        Span<byte> text = stackalloc byte[JsonSectionWriter.TIME_BYTES];
+        return store.Add(text[..JsonSectionWriter.FormatTime(time, text)]);
     }
 }

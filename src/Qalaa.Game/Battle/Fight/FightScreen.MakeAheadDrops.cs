@@ -17,19 +17,14 @@ namespace Qalaa.Game.Battle.Fight;
 public sealed partial class FightScreen
 {
     /// <summary>
-    /// Small steps: the status report's call by name; room under the attackers' manager for the falcons too (with the
-    /// pooled arrays the unit walks copy their lists into); the heroes' ability glows and the spells' areas shown once
-    /// and given back (a first show made the copy and its material), with the strikes and the area behaviours the
-    /// casts take; and the villagers' clips for their run home.
+    /// Small steps: the status report's call by name; the heroes' ability glows and the spells' areas shown once and
+    /// given back (a first show made the copy and its material), with the strikes and the area behaviours the casts
+    /// take; and the villagers' clips for their run home.
     /// </summary>
-    private IEnumerable<Action> DropsAheadSteps(List<(int UnitType, int Level, int Count)> fielded)
+    private IEnumerable<Action> DropsAheadSteps()
     {
-        var troops = fielded.Sum(troop => troop.Count);
         // The status report the first drop starts repeating, found by its name.
         yield return () => DelayedCallsAhead.Find(GetType());
-        // A falconer's falcon joins it under the attackers' manager and in their list.
-        var falcons = fielded.Where(troop => troop.UnitType == SoldierBaseObject.BALLOON).Sum(troop => troop.Count);
-        yield return () => soldierManager?.MakeListRoom(troops + falcons);
         if (!isReplay)
         {
             foreach (var (heroType, count) in ArmyUnitTypes())

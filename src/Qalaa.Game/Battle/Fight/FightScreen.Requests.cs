@@ -142,11 +142,8 @@ public sealed partial class FightScreen
         return new JsonArray(player?.GetMaxGoldCapacity() ?? 0, player?.GetMaxWaterCapacity() ?? 0, player?.GetMaxDarkWaterCapacity() ?? 0);
     }
 
-    /// <summary>How the server writes the time the defender's shield ends.</summary>
-    public const string SHIELD_TIME_FORMAT = "yyyy/MM/dd HH:mm:ss";
-
     /// <summary>When the shield the defender earns ends, as the server writes times.</summary>
-    public string ShieldEndTime() => ShieldEnd().ToString(SHIELD_TIME_FORMAT, CultureInfo.InvariantCulture);
+    public string ShieldEndTime() => Utils.TimeToString(ShieldEnd());
 
     /// <summary>When the shield the defender earns ends, on the server's clock.</summary>
     public DateTime ShieldEnd() => (SFSConnector.TryGetCurrentServerTime() ?? DateTime.UtcNow).AddSeconds(shieldTime);

@@ -264,8 +264,8 @@ public sealed partial class FightScreen
             yield return () => UnitObjectTemplates.ReadyFigures(kind.Key, [.. kind.Select(fielded => (fielded.Level, fielded.Count))]);
         foreach (var step in MakeAheadDefenderSteps())
             yield return step;
-        // Room for them in the lists of both sides and of the route searches.
-        yield return () => MakeUnitRoom(troops.Sum(fielded => fielded.Count));
+        // Room for them in the lists of both sides and of the route searches; a falconer's falcon joins the attackers too.
+        yield return () => MakeUnitRoom(troops.Sum(fielded => fielded.UnitType == SoldierBaseObject.BALLOON ? 2 * fielded.Count : fielded.Count));
         // The graves its troops may leave; a replay's and a war's leave theirs as they fall.
         if (!isReplay && !isWar && !isWarReplay && objectManager is { } objects)
             foreach (var kind in SoldierBaseObject.GravesFor(AttackingTroops(), Math.Min(GRAVES_AHEAD, GameConstants.MAX_GRAVES - objects.graveCount)))
@@ -276,7 +276,7 @@ public sealed partial class FightScreen
             yield return () => BuildingAnimation.FindHitCallsAhead(kind);
         foreach (var step in ShotsAheadSteps(troops))
             yield return step;
-        foreach (var step in DropsAheadSteps(troops))
+        foreach (var step in DropsAheadSteps())
             yield return step;
         // The sounds its army, spells, castle troops and looted buildings play; a replay's troops play theirs as before.
         var kinds = isReplay ? [] : ArmyUnitTypes().Select(army => army.UnitType).Concat(troops.Select(fielded => fielded.UnitType));

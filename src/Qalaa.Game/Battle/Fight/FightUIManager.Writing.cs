@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Qalaa.Game.Account;
 using Qalaa.Game.Army;
@@ -65,11 +64,9 @@ public partial class FightUIManager
 
     private static void WriteServerTime(Utf8JsonWriter writer)
     {
-        Span<char> text = stackalloc char[SERVER_TIME_FORMAT.Length];
+        Span<byte> text = stackalloc byte[JsonSectionWriter.TIME_BYTES];
         var time = SFSConnector.TryGetCurrentServerTime() ?? DateTime.UtcNow;
-        if (!time.TryFormat(text, out var length, SERVER_TIME_FORMAT, CultureInfo.InvariantCulture))
-            throw new InvalidOperationException("the server time does not fit its form");
-        writer.WriteString("serverTime", text[..length]);
+        writer.WriteString("serverTime", text[..JsonSectionWriter.FormatTime(time, text)]);
     }
 
     private static void WriteObjectOrEmpty(Utf8JsonWriter writer, System.Text.Json.Nodes.JsonObject? record)
