@@ -28,6 +28,7 @@ public sealed class PlayScriptParserTests
     [InlineData("expect-widget UIRoot/Camera/BtnShop", typeof(CheckStep))]
     [InlineData("expect-widget UIRoot/Camera/BtnShop hidden", typeof(CheckStep))]
     [InlineData("tap-tile 40 41", typeof(SettledTapStep))]
+    [InlineData("tap-ground 1100 560", typeof(SettledTapStep))]
     [InlineData("expect-text UIRoot/Label Gold 100", typeof(CheckStep))]
     [InlineData("expect-object GOLD_MINE 30 31", typeof(CheckStep))]
     [InlineData("expect-screen village", typeof(CheckStep))]

@@ -295,9 +295,24 @@ public sealed class ScriptPlayerTests : IDisposable
         Assert.Equal(new Vector2(10, 600 - 20), seen[0]);
     }
 
+    [Fact]
+    public void A_tap_on_the_ground_waits_for_a_passing_figure_to_leave_the_point()
+    {
+        var seen = new List<Vector2>();
+        var probe = new GameObject("Probe").AddComponent<TouchProbe>();
+        probe.Seen = seen;
+        var tappedAt = 0;
+        game.FigureUntil = 30;
+        game.OnFrame = frame => { if (tappedAt == 0 && seen.Count > 0) tappedAt = frame; };
+        Assert.True(Play("tap-ground 10 20\nframes 2").Succeeded);
+        Assert.Equal(new Vector2(10, 600 - 20), seen[0]);
+        Assert.InRange(tappedAt, 31, 40);
+    }
+
     private sealed class StubGame : IScriptGame
     {
         public int Frame;
+        public int FigureUntil;
         public int ScreenFrom;
         public (int, int) TileAsked;
         public bool Broken;
@@ -310,6 +325,8 @@ public sealed class ScriptPlayerTests : IDisposable
         public bool IsObjectType(string name) => name == "GOLD_MINE";
 
         public bool IsObjectAt(Vector2 point) => false;
+
+        public bool IsFigureAt(Vector2 point) => Frame < FigureUntil;
 
         public Vector2? TileToScreen(int x, int y, out string why)
         {

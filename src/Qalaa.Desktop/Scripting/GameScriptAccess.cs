@@ -80,6 +80,20 @@ public sealed class GameScriptAccess : IScriptGame
         return false;
     }
 
+    // A figure's touch box follows it only while a finger is down, so it is worked out afresh here.
+    public bool IsFigureAt(Vector2 point)
+    {
+        foreach (var selector in ObjectManager.Instance?.unitSelectors ?? [])
+        {
+            if (selector == null || !selector.GameObject.ActiveInHierarchy)
+                continue;
+            selector.SetTouchPosition();
+            if (selector.x <= point.X && point.X < selector.x + selector.width && selector.y <= point.Y && point.Y < selector.y + selector.height)
+                return true;
+        }
+        return false;
+    }
+
     private static TileObject.Type? ParseType(string name)
         => Enum.TryParse<TileObject.Type>(name, false, out var type) && type is not (TileObject.Type.NULL or TileObject.Type.TOTAL)
             && !int.TryParse(name, out _)

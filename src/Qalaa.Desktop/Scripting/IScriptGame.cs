@@ -21,4 +21,7 @@ public interface IScriptGame
 
     /// <summary>Whether a village object would take a tap at the point (pixels from the bottom-left corner).</summary>
     bool IsObjectAt(Vector2 point);
+
+    /// <summary>Whether a figure that takes taps (the merchant, the prize eagle, a hero) is under the point, as it stands now.</summary>
+    bool IsFigureAt(Vector2 point);
 }

@@ -177,6 +177,12 @@ public static class PlayScriptParser
                 var (x, y) = (Whole(words[1], "x", 0), Whole(words[2], "y", 0));
                 return SettledTapStep.OnTile(x, y);
             }
+            case "tap-ground":
+            {
+                Count(words, 2, 2);
+                var (x, y) = (Number(words[1], "x", true), Number(words[2], "y", true));
+                return SettledTapStep.OnGround((float)x, (float)y);
+            }
             case "expect-text":
             {
                 if (words.Count < 3)

@@ -38,6 +38,24 @@ public sealed class SettledTapStep(Func<ScriptContext, bool> isReady, Func<Scrip
             context => context.Game.TileToScreen(x, y, out var why) is { } point ? WidgetChecks.WhatCovers(point) : why,
             context => context.Game.TileToScreen(x, y, out var why) ?? throw new ScriptStepException(why));
 
+    /// <summary>
+    /// A tap on bare ground (<c>tap-ground X Y</c>, from the top-left corner), once neither a panel, a village object
+    /// nor a figure lies under it: the prize eagle wanders, and a tap meant to put a selection away would open its gift.
+    /// </summary>
+    public static SettledTapStep OnGround(float x, float y) =>
+        new(context => IsBare(context, ScriptContext.FromTopLeft(x, y)),
+            context => WhatCoversGround(context, ScriptContext.FromTopLeft(x, y)),
+            _ => ScriptContext.FromTopLeft(x, y));
+
+    private static bool IsBare(ScriptContext context, Vector2 point) =>
+        WidgetChecks.IsClear(point) && !context.Game.IsObjectAt(point) && !context.Game.IsFigureAt(point);
+
+    private static string WhatCoversGround(ScriptContext context, Vector2 point) =>
+        !WidgetChecks.IsClear(point) ? WidgetChecks.WhatCovers(point)
+        : context.Game.IsObjectAt(point) ? $"a village object at {point}"
+        : context.Game.IsFigureAt(point) ? $"a figure at {point}"
+        : $"nothing at {point}";
+
     public override void Reset()
     {
         started = null;

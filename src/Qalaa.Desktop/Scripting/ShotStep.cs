@@ -14,15 +14,20 @@ public sealed class ShotStep(string path) : ScriptStep
     /// <summary>The file as the script names it: absolute, or relative to the run's pictures folder.</summary>
     public string Path { get; } = path;
 
+    private string skipped = "";
+
     /// <summary>Where the picture goes for a run whose data folder is the given one.</summary>
     public static string Resolve(string path, string dataFolder) =>
         System.IO.Path.IsPathRooted(path) ? path : System.IO.Path.GetFullPath(System.IO.Path.Combine(dataFolder, FOLDER, path));
+
+    // Worded before the run, so a headless frame that skips the picture makes nothing of the script's own.
+    public override void Reset() => skipped = $"line {Line}: no window, so no picture for {Path}";
 
     public override StepProgress Poll(ScriptContext context, InputFrame frame)
     {
         if (context.Shoot is null)
         {
-            context.Output.WriteLine($"line {Line}: no window, so no picture for {Path}");
+            context.Output.WriteLine(skipped);
             return StepProgress.Done;
         }
         var file = Resolve(Path, Application.PersistentDataPath);
