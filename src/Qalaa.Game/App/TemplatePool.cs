@@ -85,6 +85,9 @@ internal sealed class TemplatePool(PoolGroup group, string name, GameObject temp
         return fresh;
     }
 
+    /// <summary>Room in the idle list for that many more copies than are idle now.</summary>
+    public void MakeIdleRoom(int more) => idle.EnsureCapacity(idle.Count + Math.Max(0, more));
+
     public void Put(GameObject copy, PoolMember member)
     {
         member.pool = this;

@@ -57,6 +57,22 @@ public sealed class AchievementModelTests : IDisposable
     }
 
     [Theory]
+    [InlineData(K.DESTROY_BUILDER_HUT)]
+    [InlineData(K.DESTROY_TOWN_HALL)]
+    [InlineData(K.DESTROY_WALLS)]
+    public void A_fall_in_a_fight_moves_its_counter_without_garbage(K kind)
+    {
+        UIAchievements.UpdateAchievement((int)kind, 1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        UIAchievements.UpdateAchievement((int)kind, 1);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        Assert.Equal(2, Entry(kind).quantity);
+    }
+
+    [Theory]
     // Obstacles ask for 5 at the first level.
     [InlineData(4, (int)S.DO_ACHIEVEMENT)]
     [InlineData(5, (int)S.CLAIM_ACHIEVEMENT)]

@@ -270,8 +270,8 @@ public sealed partial class FightScreen
         if (!isReplay && !isWar && !isWarReplay && objectManager is { } objects)
             foreach (var kind in SoldierBaseObject.GravesFor(AttackingTroops(), Math.Min(GRAVES_AHEAD, GameConstants.MAX_GRAVES - objects.graveCount)))
                 yield return () => objects.MakeGraveAhead(kind);
-        if (objectManager is { } village)
-            yield return () => DestroyedBuildingsPrefab.MakeAhead(village.GetTileObjects());
+        foreach (var step in MakeAheadFallSteps())
+            yield return step;
         foreach (var kind in objectManager?.GetTileObjects().OfType<BuildingAnimation>().Select(building => building.GetType()).Distinct().ToList() ?? [])
             yield return () => BuildingAnimation.FindHitCallsAhead(kind);
         foreach (var step in ShotsAheadSteps(troops))

@@ -137,8 +137,19 @@ public sealed partial class UIAchievements
     public static void UpdateOpeningAchievementRow(int achievementType)
     {
         // Hooks run in every scene, with or without a popup host: the open window is looked up in the open list only.
-        if (UIPopup.listOpeningPopup.OfType<UIAchievements>().FirstOrDefault() is { } open && open != null)
+        if (OpenWindow() is { } open && open != null)
             open.UpdateAchievementRow(achievementType);
+    }
+
+    // The first achievements window in the open list, found without a query: a fight's falls ask at every counter moved.
+    private static UIAchievements? OpenWindow()
+    {
+        foreach (var popup in UIPopup.listOpeningPopup)
+        {
+            if (popup is UIAchievements window)
+                return window;
+        }
+        return null;
     }
 
     public void UpdateAchievementRow(int achievementType)

@@ -97,7 +97,16 @@ public sealed partial class UIAchievements : Popup
         return new AchievementData(0, 0, 0, 0, 0, 0, 0, "", "");
     }
 
-    private static bool HasEntry(int kind) => listAchievement.Exists(a => a.type == kind);
+    // A loop rather than a predicate: a building's fall in a fight moves a counter, and the predicate's closure was garbage there.
+    private static bool HasEntry(int kind)
+    {
+        foreach (var a in listAchievement)
+        {
+            if (a.type == kind)
+                return true;
+        }
+        return false;
+    }
 
     public static void SetUserAchivement(AchievementData record)
     {

@@ -16,8 +16,12 @@ public class HUDSlider : HUDObject
 
     private const float FADE_OUT_SECONDS = 1f;
 
-    // Bars fade and come back on every hit in a battle: the search list and the callbacks are made once.
-    private static readonly List<TweenValue> runningTweens = [];
+    /// <summary>Room in the search list for a bar's tweens: a bar has one or two.</summary>
+    private const int TWEENS_ROOM = 4;
+
+    // Bars fade and come back on every hit in a battle: the search list and the callbacks are made once, the list
+    // with room for a bar's tweens, else it grew at the fight's first fade.
+    private static readonly List<TweenValue> runningTweens = new(TWEENS_ROOM);
     private Action<float>? onFadeValue;
     private Action? onFadeFinished;
 

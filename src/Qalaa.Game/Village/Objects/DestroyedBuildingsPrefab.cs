@@ -34,7 +34,17 @@ public partial class DestroyedBuildingsPrefab : BuildingPrefab
     /// <summary>As the base, but the figures' shown state is left alone: rubble lies on the grass.</summary>
     public override void Init(string aBuildingName)
     {
-        // Joined once for the same names: rubble is set up at every fall.
+        var (prefab, building) = JoinNames(aBuildingName);
+        prefabName = prefab;
+        buildingName = building;
+        thisTransform = Transform;
+    }
+
+    private static string? joinedName, joinedFolder, joinedPrefab, joinedBuilding;
+
+    // Joined once for the same names: rubble is set up at every fall.
+    private static (string Prefab, string Building) JoinNames(string aBuildingName)
+    {
         if (!ReferenceEquals(joinedName, aBuildingName) || !ReferenceEquals(joinedFolder, Global.prefabBuilding))
         {
             joinedName = aBuildingName;
@@ -42,12 +52,8 @@ public partial class DestroyedBuildingsPrefab : BuildingPrefab
             joinedPrefab = aBuildingName + "Prefab";
             joinedBuilding = Global.prefabBuilding + aBuildingName;
         }
-        prefabName = joinedPrefab!;
-        buildingName = joinedBuilding!;
-        thisTransform = Transform;
+        return (joinedPrefab!, joinedBuilding!);
     }
-
-    private static string? joinedName, joinedFolder, joinedPrefab, joinedBuilding;
 
     // The art and texture paths of each piece, joined once.
     private static readonly Dictionary<(string Folder, string Piece, string SubLevel), (string Path, string Texture)> piecePaths = [];
@@ -65,6 +71,9 @@ public partial class DestroyedBuildingsPrefab : BuildingPrefab
     // Shared (one a thread, as engines of tests run side by side): each fall takes a fresh holder, whose own list grew at its first piece.
     [ThreadStatic]
     private static List<MeshRenderer>? pieceRenderers;
+
+    /// <summary>Room in the shared list for a piece's renderers: a piece has a few.</summary>
+    private const int PIECE_RENDERERS_ROOM = 8;
 
     public override void SetLevel(int buildingLevel, bool isCampaign, T aType, bool aIsFirstInit) =>
         Load(buildingLevel, aType, aIsFirstInit, PieceOf(aType, buildingLevel));
@@ -130,7 +139,7 @@ public partial class DestroyedBuildingsPrefab : BuildingPrefab
         SetZdepth(0f);
         // Rubble shows at once in opaque white: a fade to the same colour only added a tween to each new piece.
         currentColor = Color.White;
-        var renderers = pieceRenderers ??= [];
+        var renderers = pieceRenderers ??= new(PIECE_RENDERERS_ROOM);
         renderers.Clear();
         art.GetComponentsInChildren(renderers, true);
         foreach (var renderer in renderers)
@@ -143,7 +152,10 @@ public partial class DestroyedBuildingsPrefab : BuildingPrefab
     /// <summary>The most rubble holders, and pieces of one kind, made ahead for a fight.</summary>
     public const int HOLDERS_AHEAD = 24, PIECES_AHEAD = 8;
 
-    /// <summary>Rubble for the objects that may fall in a fight, made ahead: at a fall it was made fresh.</summary>
+    /// <summary>
+    /// Rubble for the objects that may fall in a fight, made ahead: at a fall it was made fresh. The names and paths
+    /// a fall sets its holder up with are joined here too, and the list its piece's renderers are found into.
+    /// </summary>
     public static void MakeAhead(IEnumerable<TileObject> objects)
     {
         var pieces = new Dictionary<(string Piece, string SubLevel), int>();
@@ -157,6 +169,10 @@ public partial class DestroyedBuildingsPrefab : BuildingPrefab
             holders++;
         }
         ObjectVisualTemplates.MakeRubbleAhead(Math.Min(HOLDERS_AHEAD, holders), pieces.Select(p => (p.Key.Piece, p.Key.SubLevel, p.Value)));
+        var (_, folder) = JoinNames(ObjectVisualTemplates.DESTROYED_BUILDINGS);
+        foreach (var (piece, subLevel) in pieces.Keys)
+            PiecePaths(folder, piece, subLevel);
+        pieceRenderers ??= new(PIECE_RENDERERS_ROOM);
     }
 
     /// <summary>The rubble piece of a destroyed object; always its first sub-level.</summary>
