@@ -1,0 +1,35 @@
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+
+namespace Qalaa.Game.Battle.Fight;
+
+/// <summary>
+/// What the fight's first frames of each sight would make as they draw it, made ahead with the fight: room in the
+/// draw batches, the digits of its counting labels and the pictures of its hidden and pooled objects.
+/// </summary>
+public sealed partial class FightScreen
+{
+    /// <summary>The vertices a battle frame may gather into one draw batch: about 4,100 at most in a full army's fight.</summary>
+    private const int BATCH_VERTICES_AHEAD = 8192;
+
+    private const string DIGITS = "0123456789";
+
+    private static IEnumerable<Action> DrawingAheadSteps(GameObject screen)
+    {
+        var renderer = GameEngine.Current.Renderer;
+        yield return () => renderer.MakeBatchRoom(BATCH_VERTICES_AHEAD);
+        // The screen's texts, its interface's shown from the first drop on; a label showing a number, or none yet, goes on
+        // to show others: the clock, the damage, the troops left.
+        yield return () =>
+        {
+            foreach (var label in screen.GetComponentsInChildren<Label>(true))
+            {
+                label.PrepareGlyphs(label.text);
+                if (label.text.Length == 0 || label.text.AsSpan().IndexOfAnyInRange('0', '9') >= 0)
+                    label.PrepareGlyphs(DIGITS);
+            }
+        };
+        foreach (var root in GameEngine.Current.Roots.ToList())
+            yield return () => DrawnTextures.Prepare(root, renderer);
+    }
+}
