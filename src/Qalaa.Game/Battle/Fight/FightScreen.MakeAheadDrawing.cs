@@ -18,18 +18,18 @@ public sealed partial class FightScreen
     {
         var renderer = GameEngine.Current.Renderer;
         yield return () => renderer.MakeBatchRoom(BATCH_VERTICES_AHEAD);
-        // The screen's texts, its interface's shown from the first drop on; a label showing a number, or none yet, goes on
-        // to show others: the clock, the damage, the troops left.
-        yield return () =>
-        {
-            foreach (var label in screen.GetComponentsInChildren<Label>(true))
-            {
-                label.PrepareGlyphs(label.text);
-                if (label.text.Length == 0 || label.text.AsSpan().IndexOfAnyInRange('0', '9') >= 0)
-                    label.PrepareGlyphs(DIGITS);
-            }
-        };
+        // The screen's texts, its interface's shown from the first drop on, a label a step: a glyph is painted as it is made.
+        foreach (var label in screen.GetComponentsInChildren<Label>(true))
+            yield return () => PrepareGlyphs(label);
         foreach (var root in GameEngine.Current.Roots.ToList())
             yield return () => DrawnTextures.Prepare(root, renderer);
+    }
+
+    // A label showing a number, or none yet, goes on to show others: the clock, the damage, the troops left.
+    private static void PrepareGlyphs(Label label)
+    {
+        label.PrepareGlyphs(label.text);
+        if (label.text.Length == 0 || label.text.AsSpan().IndexOfAnyInRange('0', '9') >= 0)
+            label.PrepareGlyphs(DIGITS);
     }
 }
