@@ -4,8 +4,8 @@ using Qalaa.Engine.UI;
 namespace Qalaa.Game.Battle.Fight;
 
 /// <summary>
-/// What the fight's first frames of each sight would make as they draw it, made ahead with the fight: room in the
-/// draw batches, the digits of its counting labels and the pictures of its hidden and pooled objects.
+/// What the fight's frames would make the first time they draw a thing, made ahead with the fight: room in the draw
+/// batches, the glyphs of its labels and the pictures of its hidden and pooled objects.
 /// </summary>
 public sealed partial class FightScreen
 {
