@@ -246,6 +246,11 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
         return new Vector2(width, size);
     }
 
+    // A glyph is made the first time it is measured or drawn at its face's size.
+    public void PrepareText(EngineFont font, float size, string text) => MeasureText(font, size, text);
+
+    public void MakeBatchRoom(int vertices) => batch.MakeRoom(vertices);
+
     public void EndCamera()
     {
         batch.Flush();

@@ -42,4 +42,12 @@ public abstract class QuietRenderer(int width = 64, int height = 64) : IRenderer
     }
 
     public virtual bool PrepareSome(Texture texture, TimeSpan budget, int spareRows = 0) => true;
+
+    public virtual void Prepare(Texture texture)
+    {
+    }
+
+    public virtual void PrepareText(Font font, float size, string text)
+    {
+    }
 }

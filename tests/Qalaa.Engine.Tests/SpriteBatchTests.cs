@@ -177,5 +177,33 @@ public sealed class SpriteBatchTests
         Assert.Equal(10, only.Xs.Count);
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(4096, false)]
+    [InlineData(SpriteBatch.DefaultMaxVertices * 2, false)]
+    public void Room_made_ahead_lets_every_open_batch_fill_without_garbage(int room, bool garbage)
+    {
+        var batch = new SpriteBatch(static _ => { });
+        var pages = Enumerable.Range(0, SpriteBatch.OpenBatches).Select(_ => new object()).ToArray();
+        batch.MakeRoom(room);
+        // The first frame draws little, so that the one measured runs compiled code.
+        Frame(batch, pages, 1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frame(batch, pages, 1000);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(garbage, allocated > 0);
+    }
+
+    /// <summary>Quads on each page in turn, as many on each, then all sent.</summary>
+    private static void Frame(SpriteBatch batch, object[] pages, int quads)
+    {
+        foreach (var page in pages)
+            for (var i = 0; i < quads; i++)
+                batch.AddQuad(page, V(i, 0), V(i, 1), V(i + 1, 1), V(i + 1, 0), BlendMode.Alpha, null);
+        batch.Flush();
+    }
+
     private sealed record Sent(object? Texture, BlendMode Blend, RectInt? Clip, List<float> Xs);
 }

@@ -51,4 +51,17 @@ public interface IRenderer
         Prepare(texture);
         return true;
     }
+
+    /// <summary>Makes the glyphs of a text at a pixel size ahead of its first draw or measure; a backend without glyphs of its own ignores it.</summary>
+    void PrepareText(Font font, float size, string text)
+    {
+    }
+
+    /// <summary>
+    /// Makes room ahead for draws that a backend merges into batches of this many vertices, so that the frame that
+    /// first gathers that much grows nothing; a backend that merges nothing ignores it.
+    /// </summary>
+    void MakeBatchRoom(int vertices)
+    {
+    }
 }

@@ -11,6 +11,8 @@ public sealed class MeshRenderer : Renderer
 
     public Color Color { get; set; } = Color.White;
 
+    internal override Texture? DrawnTexture => Material?.MainTexture;
+
     internal override void Draw(in CameraView view, DrawPass pass, IRenderer renderer)
     {
         var mesh = Mesh;

@@ -89,8 +89,10 @@ public static class PngFile
     /// <summary>The compressed stream cut into image data chunks of a fixed size, each written as it fills.</summary>
     private sealed class DataChunks(Stream output) : Stream
     {
-        private readonly byte[] buffer = new byte[IDAT_BYTES];
+        // Lent, not made: each screenshot made one this large.
+        private readonly byte[] buffer = ArrayPool<byte>.Shared.Rent(IDAT_BYTES);
         private int filled;
+        private bool returned;
 
         public override bool CanRead => false;
 
@@ -112,11 +114,11 @@ public static class PngFile
         {
             while (data.Length > 0)
             {
-                var taken = Math.Min(data.Length, buffer.Length - filled);
+                var taken = Math.Min(data.Length, IDAT_BYTES - filled);
                 data[..taken].CopyTo(buffer.AsSpan(filled));
                 filled += taken;
                 data = data[taken..];
-                if (filled == buffer.Length)
+                if (filled == IDAT_BYTES)
                     Flush();
             }
         }
@@ -131,8 +133,12 @@ public static class PngFile
 
         protected override void Dispose(bool disposing)
         {
-            if (disposing)
+            if (disposing && !returned)
+            {
                 Flush();
+                returned = true;
+                ArrayPool<byte>.Shared.Return(buffer);
+            }
             base.Dispose(disposing);
         }
 

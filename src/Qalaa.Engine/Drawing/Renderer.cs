@@ -29,6 +29,9 @@ public abstract class Renderer : Behaviour
 
     internal abstract void Draw(in CameraView view, DrawPass pass, IRenderer renderer);
 
+    /// <summary>The texture this renderer draws from, when it draws one picture; none for text and widgets.</summary>
+    internal virtual Texture? DrawnTexture => null;
+
     /// <summary>
     /// Draws after every renderer of the same order and depth, as one made now would: a pooled copy
     /// taken again shows over the older ones it meets.

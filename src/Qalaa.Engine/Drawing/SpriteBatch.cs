@@ -125,6 +125,22 @@ public sealed class SpriteBatch(Action<SpriteBatch> submit, int maxVertices = Sp
         into.IndexCount += 6;
     }
 
+    /// <summary>
+    /// Gives every batch that can be open at once room for this many vertices and their quads' indices, so that frames
+    /// gathering that much grow no arrays: a batch grows as the frame needs, and the batches taking turns over frames
+    /// each grew in a frame of their own. Room is never taken back.
+    /// </summary>
+    public void MakeRoom(int vertices)
+    {
+        vertices = Math.Clamp(vertices, 0, MaxVertices);
+        while (spare.Count + open.Count < OpenBatches)
+            spare.Push(new Gathered());
+        foreach (var batch in spare)
+            batch.MakeRoom(vertices);
+        foreach (var batch in open)
+            batch.MakeRoom(vertices);
+    }
+
     /// <summary>Sends everything gathered, in order.</summary>
     public void Flush()
     {
@@ -231,6 +247,15 @@ public sealed class SpriteBatch(Action<SpriteBatch> submit, int maxVertices = Sp
                 Array.Resize(ref Vertices, Math.Min(maxVertices, Math.Max(VertexCount + vertexCount, Vertices.Length * 2)));
             if (Indices.Length < IndexCount + indexCount)
                 Array.Resize(ref Indices, Math.Max(IndexCount + indexCount, Indices.Length * 2));
+        }
+
+        public void MakeRoom(int vertices)
+        {
+            if (Vertices.Length < vertices)
+                Array.Resize(ref Vertices, vertices);
+            var indices = vertices / 2 * 3;
+            if (Indices.Length < indices)
+                Array.Resize(ref Indices, indices);
         }
 
         public void Reset()

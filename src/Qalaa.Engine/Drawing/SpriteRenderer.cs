@@ -20,6 +20,8 @@ public sealed class SpriteRenderer : Renderer
 
     public BlendMode Blend { get; set; } = BlendMode.Alpha;
 
+    internal override Texture? DrawnTexture => Sprite?.Texture;
+
     internal override void Draw(in CameraView view, DrawPass pass, IRenderer renderer)
     {
         var sprite = Sprite;

@@ -52,8 +52,9 @@ public class Label : Widget
     private bool mMultiLine = true;
     private Alignment mAlignment = Alignment.Automatic;
     private TextDirection mDirection = TextDirection.Auto;
-    private List<string> mLines = [];
-    private List<float> mLineWidths = [];
+    // Room for one line from the start: a label's first layout, often the frame it first shows, grows nothing.
+    private List<string> mLines = new(1);
+    private List<float> mLineWidths = new(1);
     private bool layoutDirty = true;
     private bool resizing;
     private float mPrintedFontSize;
@@ -61,6 +62,7 @@ public class Label : Widget
     private bool mRightToLeft;
     private bool mLogical;
     private string? mProcessedText;
+    private float mDrawnPixelSize;
 
     /// <summary>The text as given; setting the same text again does nothing.</summary>
     public virtual string text
@@ -411,6 +413,21 @@ public class Label : Widget
         return true;
     }
 
+    /// <summary>
+    /// Makes the glyphs of these characters ahead, at the size the label lays its text out at and the pixel size it
+    /// was last drawn at: a label whose number changes (a clock, a count) made each new digit's in the frame it first showed.
+    /// </summary>
+    public void PrepareGlyphs(string characters)
+    {
+        ArgumentNullException.ThrowIfNull(characters);
+        if (characters.Length == 0 || mFontSize <= 0)
+            return;
+        var renderer = GameEngine.Current.Renderer;
+        renderer.PrepareText(mFont, mFontSize, characters);
+        if (mDrawnPixelSize >= 1f && mDrawnPixelSize != mFontSize)
+            renderer.PrepareText(mFont, mDrawnPixelSize, characters);
+    }
+
     private Alignment ResolvedAlignment()
     {
         if (mAlignment != Alignment.Automatic)
@@ -439,6 +456,7 @@ public class Label : Widget
         var pixelSize = mPrintedFontSize * unitsToPixels;
         if (pixelSize < 1f)
             return;
+        mDrawnPixelSize = pixelSize;
         var toView = transform.LocalToWorldMatrix * view.WorldToView;
         var rect = localRect;
         var lineHeight = GetLineHeight(mPrintedFontSize);
@@ -474,8 +492,8 @@ public class Label : Widget
     internal override Component CloneShallow()
     {
         var copy = (Label)base.CloneShallow();
-        copy.mLines = [];
-        copy.mLineWidths = [];
+        copy.mLines = new(1);
+        copy.mLineWidths = new(1);
         copy.layoutDirty = true;
         return copy;
     }

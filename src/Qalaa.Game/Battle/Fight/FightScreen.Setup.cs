@@ -290,6 +290,8 @@ public sealed partial class FightScreen
             UnitObjectTemplates.AddBattleClips(unitType, level, clips);
         foreach (var (library, clip) in clips)
             yield return () => library.GetClipByName(clip);
+        foreach (var step in DrawingAheadSteps(GameObject))
+            yield return step;
     }
 
     private void MakeUnitRoom(int units)
