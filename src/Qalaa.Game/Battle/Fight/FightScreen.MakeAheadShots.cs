@@ -36,6 +36,8 @@ public sealed partial class FightScreen
         yield return () => EffectManager.MakeAhead(Effect.TroopGeneralUnitDeath, fielded.Sum(troops => troops.Count));
         foreach (var (unitType, count) in FightTroopsAhead.Counts(fielded))
             yield return () => UnitObjectTemplates.MakeHitsAhead(unitType, count);
+        foreach (var step in AreaHitsAheadSteps())
+            yield return step;
     }
 
     private void FindCallsAhead()
