@@ -338,9 +338,13 @@ public static class TileMap
         tileStep(x - 1, y, t, values);
     }
 
-    /// <summary>Room in the area's lists for a fight's strikes and splashes: the first of them grew the lists mid-fight.</summary>
+    /// <summary>
+    /// Room in the area's lists for a fight's strikes and splashes, and the kept tile a splash finds its cell in: the
+    /// first of them made these mid-fight.
+    /// </summary>
     public static void MakeAreaRoom(int objects, int spreads)
     {
+        tmpTile ??= new Tile();
         affectBuilding.EnsureCapacity(objects);
         spreadFrom.EnsureCapacity(spreads);
     }
