@@ -54,6 +54,14 @@ public sealed class MessageTests : EngineTest
         private void OnPress(bool pressed) => Presses += pressed ? 1 : -1;
     }
 
+    // Its messages are looked up by one test only: a kind's, once found, stay for the process.
+    private sealed class AskedAhead : Behaviour
+    {
+        public float Taken { get; private set; }
+
+        private void Take(float amount) => Taken += amount;
+    }
+
     private sealed class Second : Behaviour
     {
         public int Pings { get; private set; }
@@ -196,6 +204,22 @@ public sealed class MessageTests : EngineTest
         }
         Assert.Equal(expected, boxed.Got);
         Assert.Equal(expected, unboxed.Got);
+    }
+
+    [Fact]
+    public void A_value_message_answered_ahead_makes_nothing_at_its_first_send()
+    {
+        var root = new GameObject("Root");
+        var target = root.AddComponent<AskedAhead>();
+        root.AddComponent<Values>().SendMessage("OnUpdateAlpha", 0.1f);
+
+        // Every behaviour on the object is asked, the one that has no such method too.
+        Assert.True(Messages.AnswersValue<float>(typeof(AskedAhead), "Take"));
+        Assert.False(Messages.AnswersValue<float>(typeof(Values), "Take"));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        root.SendMessage("Take", 2.5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2.5f, target.Taken);
     }
 
     [Fact]

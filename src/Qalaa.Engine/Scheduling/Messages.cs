@@ -33,6 +33,12 @@ public static partial class Messages
     /// <summary>Whether a call by that name with an argument of that type would reach a method of the type.</summary>
     public static bool Answers(Type type, string methodName, Type argumentType) => Resolve(type, methodName, argumentType) is not null;
 
+    /// <summary>
+    /// As <see cref="Answers"/> for a message sent with a value argument unboxed: resolves and keeps its invoker, so a
+    /// kind about to receive one mid-fight can be asked ahead.
+    /// </summary>
+    public static bool AnswersValue<T>(Type type, string methodName) where T : struct => Typed<T>.Resolve(type, methodName) is not null;
+
     internal static void Send(GameObject target, string methodName, object? argument, bool requireReceiver, bool broadcast)
     {
         var received = broadcast ? DeliverDown(target, methodName, argument) : Deliver(target, methodName, argument);

@@ -159,11 +159,15 @@ public sealed class TileMapTests : MapEngineTest
     [InlineData("quake")]
     [InlineData("freeze")]
     [InlineData("jump")]
+    [InlineData("unit splash")]
+    [InlineData("building under a point")]
     public void AnAreaEffectSpreadsWithoutGarbageOnceWarm(string effect)
     {
         Action land = effect switch
         {
             "splash" => () => TileMap.AreaDamageBuilding(10, 10, 30f, -1, 99f),
+            "unit splash" => () => TileMap.AreaDamageBuildingFromUnit(Floor.TileToWorld(31, 32), 30f, -1, 0f),
+            "building under a point" => () => TileMap.GetBuilding(Floor.TileToWorld(31, 32)),
             "quake" => () => TileMap.EarthquakeAreaBuilding(10, 10, 0.25f, 0.5f, 3, 4, 0.4f),
             "freeze" => () => TileMap.AreaFreezeBuilding(10, 10, 3f, 2),
             _ => () => TileMap.AreaJumpBuilding(10, 10, 3f, 2),

@@ -23,7 +23,8 @@ public sealed partial class FightScreen
     /// mid-fight), the limiter's counters, room for the copies waiting to go back to their pools, and a splash for each
     /// troop that can fall, up to what its pool keeps: a splash shows 3 s, six times a blow, and shared with the
     /// warriors' blows and the falcons' falls, its pool, kept for the army's effects, ran dry as the fight's troops fell;
-    /// then what each kind's shots show where they land.
+    /// then what each kind's shots show where they land, what areas hit, and the tile a fallen troop's grave is looked
+    /// for from.
     /// </summary>
     private IEnumerable<Action> ShotsAheadSteps(List<(int UnitType, int Level, int Count)> fielded)
     {
@@ -36,6 +37,9 @@ public sealed partial class FightScreen
         yield return () => EffectManager.MakeAhead(Effect.TroopGeneralUnitDeath, fielded.Sum(troops => troops.Count));
         foreach (var (unitType, count) in FightTroopsAhead.Counts(fielded))
             yield return () => UnitObjectTemplates.MakeHitsAhead(unitType, count);
+        foreach (var step in AreaHitsAheadSteps())
+            yield return step;
+        yield return SoldierBaseObject.MakeGraveTileAhead;
     }
 
     private void FindCallsAhead()

@@ -133,7 +133,12 @@ public partial class SoldierBaseObject
     /// war, past the most graves a village holds, on a trap or on the last drop tile.
     /// </summary>
     // The fall's tile, kept: only read while the grave is placed, on the main thread.
-    private static readonly Tile fallTile = new();
+    // The tile a fallen troop's grave is looked for from, kept. Made with the fight's graves: as the class's only
+    // static, it was made at the first fall, mid-fight.
+    private static Tile? fallTile;
+
+    /// <summary>Makes the kept tile the graves are looked for from.</summary>
+    public static void MakeGraveTileAhead() => fallTile ??= new Tile();
 
     public virtual void AddGrave()
     {
@@ -148,7 +153,7 @@ public partial class SoldierBaseObject
         if (ground is null)
             return;
         var point = characterControl is { } view && view.shadows.Count > 0 && view.shadows[0] != null ? view.shadows[0].Transform.Position : GetCurrentOffsetPos();
-        var tile = fallTile;
+        var tile = fallTile ??= new Tile();
         tile.xPos = ground.WorldToTileX(point.X, point.Z);
         tile.yPos = ground.WorldToTileY(point.X, point.Z);
         if (!ground.IsValidTile(tile))

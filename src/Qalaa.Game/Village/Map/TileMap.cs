@@ -152,8 +152,8 @@ public static class TileMap
     {
         if (floor is null)
             return null;
-        tmpTile = floor.WorldToTile(originPos.X, originPos.Z);
-        return Get(tiles, tmpTile.xPos - xOffset, tmpTile.yPos - yOffset);
+        var tile = TileUnder(originPos);
+        return Get(tiles, tile.xPos - xOffset, tile.yPos - yOffset);
     }
 
     public static void SetObstacles(int tileX, int tileY, TileObject? building) => Set(obstacleTiles, tileX, tileY, building);
@@ -248,8 +248,15 @@ public static class TileMap
     }
 
     public static void DamageToTileArea(int tileX, int tileY, float damage, int preferredTarget, float preferredDamage, bool isEarthQuake, int turnCount) =>
-        Spread(tileX, tileY, turnCount, (damage, preferredTarget, preferredDamage, isEarthQuake),
-            static (x, y, t, hit) => DamageTile(x, y, hit.damage, hit.preferredTarget, hit.preferredDamage, hit.isEarthQuake, t));
+        Spread(tileX, tileY, turnCount, (damage, preferredTarget, preferredDamage, isEarthQuake), damageStep);
+
+    // The spreads' steps, made with the map: a lambda's cached delegate was made at its first spread, mid-fight.
+    private static readonly Action<int, int, int, (float damage, int preferredTarget, float preferredDamage, bool isEarthQuake)> damageStep =
+        static (x, y, t, hit) => DamageTile(x, y, hit.damage, hit.preferredTarget, hit.preferredDamage, hit.isEarthQuake, t);
+
+    private static readonly Action<int, int, int, float> jumpStep = static (x, y, t, seconds) => JumpEffectTile(x, y, seconds, t);
+
+    private static readonly Action<int, int, int, float> freezeStep = static (x, y, t, seconds) => FreezeTile(x, y, seconds, t);
 
     public static void DamageTile(int tileX, int tileY, float damage, int preferredTarget, float preferredDamage, bool isEarthQuake, int turnCount)
     {
@@ -277,7 +284,7 @@ public static class TileMap
     }
 
     public static void JumpEffectBuilding(int tileX, int tileY, float eTime, int turnCount) =>
-        Spread(tileX, tileY, turnCount, eTime, static (x, y, t, seconds) => JumpEffectTile(x, y, seconds, t));
+        Spread(tileX, tileY, turnCount, eTime, jumpStep);
 
     public static void JumpEffectTile(int tileX, int tileY, float eTime, int turnCount)
     {
@@ -295,7 +302,7 @@ public static class TileMap
     }
 
     public static void FreezeBuilding(int tileX, int tileY, float eTime, int turnCount) =>
-        Spread(tileX, tileY, turnCount, eTime, static (x, y, t, seconds) => FreezeTile(x, y, seconds, t));
+        Spread(tileX, tileY, turnCount, eTime, freezeStep);
 
     public static void FreezeTile(int tileX, int tileY, float eTime, int turnCount)
     {
@@ -329,6 +336,17 @@ public static class TileMap
         tileStep(x + 1, y, t, values);
         tileStep(x, y - 1, t, values);
         tileStep(x - 1, y, t, values);
+    }
+
+    /// <summary>
+    /// Room in the area's lists for a fight's strikes and splashes, and the kept tile a splash finds its cell in: the
+    /// first of them made these mid-fight.
+    /// </summary>
+    public static void MakeAreaRoom(int objects, int spreads)
+    {
+        tmpTile ??= new Tile();
+        affectBuilding.EnsureCapacity(objects);
+        spreadFrom.EnsureCapacity(spreads);
     }
 
     private static void BeginArea()
@@ -374,8 +392,17 @@ public static class TileMap
     {
         if (floor is null)
             return null;
-        tmpTile = floor.WorldToTile(worldPos.X, worldPos.Z);
-        return (tmpTile.xPos - xOffset, tmpTile.yPos - yOffset);
+        var tile = TileUnder(worldPos);
+        return (tile.xPos - xOffset, tile.yPos - yOffset);
+    }
+
+    /// <summary>The floor's tile under a world point, written into the kept tile: a splash's every hit made one.</summary>
+    private static Tile TileUnder(Vector3 worldPos)
+    {
+        var tile = tmpTile ??= new Tile();
+        tile.xPos = floor!.WorldToTileX(worldPos.X, worldPos.Z);
+        tile.yPos = floor.WorldToTileY(worldPos.X, worldPos.Z);
+        return tile;
     }
 
     private static int Index(int x, int y) => y + x * numRows;
