@@ -39,12 +39,16 @@ public sealed partial class FightScreen
                 if (Units.SoldierManager.SpellAreaName(slot) is { } area)
                     yield return () => ShowAhead(area, count, ReadySpellArea);
             yield return () => soldierManager?.MakeSpellRoom(casts.Sum(cast => cast.Count));
+            // The release report's entries: one a slot of the troop bar, the castle's troops among them, and one to spare.
+            yield return () => Net.ServerBattleRequest.MakeRoom(UnitTrainingManager.fightUnits.Length + 1);
         }
         var clips = new List<(SpriteAnimationLibrary Library, string Clip)>();
         foreach (var villager in BattleVillagerTypes())
             UnitObjectTemplates.AddBattleClips(villager, 1, clips);
         foreach (var (library, clip) in clips)
             yield return () => library.GetClipByName(clip);
+        foreach (var step in SearchesAheadSteps())
+            yield return step;
     }
 
     /// <summary>That many copies of the effect shown at once, readied, and given back to their pool.</summary>
