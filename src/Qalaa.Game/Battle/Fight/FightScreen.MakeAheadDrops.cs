@@ -17,7 +17,7 @@ namespace Qalaa.Game.Battle.Fight;
 public sealed partial class FightScreen
 {
     /// <summary>
-    /// Small steps: the status report's call by name; the heroes' ability glows and the spells' areas shown once and
+    /// Small steps: the status report's call by name and the fight's start routine's name; the heroes' ability glows and the spells' areas shown once and
     /// given back (a first show made the copy and its material), with the strikes and the area behaviours the casts
     /// take; and the villagers' clips for their run home.
     /// </summary>
@@ -25,6 +25,8 @@ public sealed partial class FightScreen
     {
         // The status report the first drop starts repeating, found by its name.
         yield return () => DelayedCallsAhead.Find(GetType());
+        // The first drop's start of the fight, named as a kind of routine: its routine is made here, not run.
+        yield return () => KnowRoutine(StartFight(0f));
         if (!isReplay)
         {
             foreach (var (heroType, count) in ArmyUnitTypes())
