@@ -26,6 +26,9 @@ public sealed class KeptPayload(int keys, int sectionBytes)
         return payload;
     }
 
+    /// <summary>The request made ahead for the service, addressed to no one until its sending: the first sending made it in its frame.</summary>
+    public void MakeRequestAhead(string service) => request ??= new ServerRequest(ServerRequest.Type.EXTENSION, service, payload);
+
     /// <summary>The kept request of the payload, pointed at this sending's service and receivers.</summary>
     public ServerRequest RequestTo(string service, Behaviour? handler, string? dataCallback, string? errorCallback)
     {

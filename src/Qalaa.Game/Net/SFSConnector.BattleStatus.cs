@@ -25,6 +25,15 @@ public sealed partial class SFSConnector
     private static readonly KeptPayload[] statusPayloads = [new(BATTLE_PAYLOAD_KEYS, STATUS_SECTION_BYTES), new(BATTLE_PAYLOAD_KEYS, STATUS_SECTION_BYTES)];
     private static readonly KeptPayload[] warStatusPayloads = [new(BATTLE_PAYLOAD_KEYS, STATUS_SECTION_BYTES), new(BATTLE_PAYLOAD_KEYS, STATUS_SECTION_BYTES)];
 
+    /// <summary>The kept statuses' requests, made with the fight.</summary>
+    public static void MakeStatusRequestsAhead()
+    {
+        foreach (var kept in statusPayloads)
+            kept.MakeRequestAhead(USER_SERVICE);
+        foreach (var kept in warStatusPayloads)
+            kept.MakeRequestAhead(CLAN_WAR_SERVICE);
+    }
+
     /// <param name="battleData">Writes the status record, the battle interface's own.</param>
     /// <param name="heroHP">The heroes' hit points; read before this returns.</param>
     /// <param name="shieldEnd">When the shield the defender earns ends, sent as the server writes times.</param>

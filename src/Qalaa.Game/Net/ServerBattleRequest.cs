@@ -13,6 +13,9 @@ public static class ServerBattleRequest
     // Used under the lock only.
     private static readonly JsonSectionWriter text = new();
 
+    // Entries reported are kept for the next kinds released: each kind's first release of a report made one.
+    private static readonly Stack<ReleasedTroop> spare = new();
+
     public static bool isInitialized { get; private set; }
 
     /// <summary>Each fight starts with an empty list.</summary>
@@ -22,14 +25,36 @@ public static class ServerBattleRequest
         {
             troops ??= [];
             isInitialized = true;
-            troops.Clear();
+            Empty();
         }
     }
 
     public static void Clear()
     {
         lock (aLock)
-            troops?.Clear();
+            Empty();
+    }
+
+    /// <summary>Room for that many kinds released in one report, made as the fight loads.</summary>
+    public static void MakeRoom(int kinds)
+    {
+        lock (aLock)
+        {
+            troops ??= [];
+            troops.EnsureCapacity(kinds);
+            for (var i = spare.Count + troops.Count; i < kinds; i++)
+                spare.Push(new ReleasedTroop(0, 0));
+        }
+    }
+
+    // Under the lock: the entries go back to the spares.
+    private static void Empty()
+    {
+        if (troops is null)
+            return;
+        foreach (var troop in troops)
+            spare.Push(troop);
+        troops.Clear();
     }
 
     public static void Add(int unitType)
@@ -45,7 +70,14 @@ public static class ServerBattleRequest
                 known.quantity++;
                 return;
             }
-            troops.Add(new ReleasedTroop(unitType, 1));
+            if (spare.TryPop(out var entry))
+            {
+                entry.unitType = unitType;
+                entry.quantity = 1;
+            }
+            else
+                entry = new ReleasedTroop(unitType, 1);
+            troops.Add(entry);
         }
     }
 
@@ -55,7 +87,7 @@ public static class ServerBattleRequest
         lock (aLock)
         {
             var all = new JsonArray([.. (troops ?? []).Select(t => (JsonNode?)t.ToJsonObject())]);
-            troops?.Clear();
+            Empty();
             return all;
         }
     }
@@ -71,7 +103,7 @@ public static class ServerBattleRequest
             {
                 foreach (var troop in troops)
                     troop.Write(writer);
-                troops.Clear();
+                Empty();
             }
             writer.WriteEndArray();
             return Encoding.UTF8.GetString(text.Written());

@@ -191,4 +191,28 @@ public sealed class BattleSendersTests : ConnectionTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         ServerBattleRequest.Init();
     }
+
+    [Theory]
+    [InlineData(new[] { 3 })]
+    [InlineData(new[] { 3, 0, 3, 3, 13 })]
+    [InlineData(new[] { 20, 21, 22, 23, 24, 25 })]
+    public void Kinds_released_within_the_room_made_ahead_make_no_garbage_and_the_same_report(int[] released)
+    {
+        ServerBattleRequest.Init();
+        foreach (var type in released)
+            ServerBattleRequest.Add(type);
+        var expected = ServerBattleRequest.TakeAllText();
+
+        ServerBattleRequest.MakeRoom(released.Distinct().Count());
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var type in released)
+            ServerBattleRequest.Add(type);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.Equal(expected, ServerBattleRequest.TakeAllText());
+        // Entries taken out serve the next report's kinds, counted afresh.
+        ServerBattleRequest.Add(released[0]);
+        Assert.Equal($$"""[{"unitType":{{released[0]}},"quantity":1}]""", ServerBattleRequest.TakeAllText());
+        ServerBattleRequest.Init();
+    }
 }

@@ -17,7 +17,7 @@ namespace Qalaa.Game.Battle.Fight;
 public sealed partial class FightScreen
 {
     /// <summary>
-    /// Small steps: the status report's call by name; the heroes' ability glows and the spells' areas shown once and
+    /// Small steps: the status report's call by name and the fight's start routine's name; the heroes' ability glows and the spells' areas shown once and
     /// given back (a first show made the copy and its material), with the strikes and the area behaviours the casts
     /// take; and the villagers' clips for their run home.
     /// </summary>
@@ -25,6 +25,8 @@ public sealed partial class FightScreen
     {
         // The status report the first drop starts repeating, found by its name.
         yield return () => DelayedCallsAhead.Find(GetType());
+        // The first drop's start of the fight, named as a kind of routine: its routine is made here, not run.
+        yield return () => KnowRoutine(StartFight(0f));
         if (!isReplay)
         {
             foreach (var (heroType, count) in ArmyUnitTypes())
@@ -39,12 +41,16 @@ public sealed partial class FightScreen
                 if (Units.SoldierManager.SpellAreaName(slot) is { } area)
                     yield return () => ShowAhead(area, count, ReadySpellArea);
             yield return () => soldierManager?.MakeSpellRoom(casts.Sum(cast => cast.Count));
+            // The release report's entries: one a slot of the troop bar, the castle's troops among them, and one to spare.
+            yield return () => Net.ServerBattleRequest.MakeRoom(UnitTrainingManager.fightUnits.Length + 1);
         }
         var clips = new List<(SpriteAnimationLibrary Library, string Clip)>();
         foreach (var villager in BattleVillagerTypes())
             UnitObjectTemplates.AddBattleClips(villager, 1, clips);
         foreach (var (library, clip) in clips)
             yield return () => library.GetClipByName(clip);
+        foreach (var step in SearchesAheadSteps())
+            yield return step;
     }
 
     /// <summary>That many copies of the effect shown at once, readied, and given back to their pool.</summary>

@@ -200,6 +200,9 @@ public sealed partial class FightScreen
         FindCallsAhead(GameObject, nameof(SendBattleStatusWarSuccess));
         if (soldierManager is { } soldiers)
             FindCallsAhead(soldiers.GameObject, nameof(SoldierManager.SendBattleRequestSuccess));
+        // A spell's strike joins the attackers' object as it is cast, and hears their answers from then on.
+        Messages.Answers(typeof(Spells.SpellStrike), nameof(SoldierManager.SendBattleRequestSuccess), typeof(object));
+        SFSConnector.MakeStatusRequestsAhead();
     }
 
     /// <summary>A delivery without a value reaches each behaviour of the object by the name.</summary>

@@ -112,6 +112,20 @@ public sealed partial class DijkstraFinder
     }
 
     /// <summary>
+    /// The workers' threads started, idle until their first search, and room in the request queue for that many
+    /// units asking at once, with its stale test: each was made as the battle's first searches were asked for.
+    /// </summary>
+    public void MakeWorkersAhead(int units)
+    {
+        if (isStopped)
+            return;
+        processQueue.EnsureCapacity(units);
+        isStale ??= IsStale;
+        foreach (var thread in pathFindThreads)
+            thread.StartIdle();
+    }
+
+    /// <summary>
     /// Copies grid 0 into every other worker's grid (and the wall grid into each worker's copy), then
     /// counts the target groups. Done at once: a copy made beside the main thread's grid updates could lose one.
     /// </summary>

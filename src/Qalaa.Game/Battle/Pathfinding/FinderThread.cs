@@ -23,6 +23,13 @@ public sealed class FinderThread(string name, Action job)
         wake.Release();
     }
 
+    /// <summary>Starts the background thread, waiting for its first run: a thread started with its first run is made in that frame.</summary>
+    public void StartIdle()
+    {
+        if (!stopped)
+            thread ??= Worker.Start(name, Loop);
+    }
+
     public void Stop()
     {
         if (stopped)
