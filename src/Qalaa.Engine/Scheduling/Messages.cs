@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Qalaa.Engine;
 
@@ -254,7 +255,9 @@ public static partial class Messages
         private static Action<object, T> Open<TTarget>(MethodInfo method) where TTarget : class
         {
             var call = method.CreateDelegate<Action<TTarget, T>>();
-            return (target, argument) => call((TTarget)target, argument);
+            // Only ever called with a behaviour of the kind it was resolved for. A checked cast in this shared code
+            // goes through the runtime's cast cache, which grows (garbage) at a pair it has not met yet.
+            return (target, argument) => call(Unsafe.As<TTarget>(target), argument);
         }
     }
 
