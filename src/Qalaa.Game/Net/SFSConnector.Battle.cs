@@ -84,9 +84,6 @@ public sealed partial class SFSConnector
             CB, handler, theDataCallback, theErrorCallback);
     }
 
-    public static void SendBattleTroops(string releasedTroops, Behaviour? handler, string? theDataCallback, string? theErrorCallback) =>
-        Queue(BattleHeader(ServerCommand.RELEASE_TROOPS).PutString("releasedTroops", releasedTroops), USER_SERVICE, handler, theDataCallback, theErrorCallback);
-
     public static DataObject BuildSaveAllFight(string opponentId, bool isWin, int gainedTrophy, string shieldTime, int defenderShieldTier,
         int battleIndex, JsonObject battleData, byte[] replay)
     {

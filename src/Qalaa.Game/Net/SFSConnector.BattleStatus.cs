@@ -25,13 +25,15 @@ public sealed partial class SFSConnector
     private static readonly KeptPayload[] statusPayloads = [new(BATTLE_PAYLOAD_KEYS, STATUS_SECTION_BYTES), new(BATTLE_PAYLOAD_KEYS, STATUS_SECTION_BYTES)];
     private static readonly KeptPayload[] warStatusPayloads = [new(BATTLE_PAYLOAD_KEYS, STATUS_SECTION_BYTES), new(BATTLE_PAYLOAD_KEYS, STATUS_SECTION_BYTES)];
 
-    /// <summary>The kept statuses' requests, made with the fight.</summary>
+    /// <summary>The kept statuses' and release reports' requests, made with the fight.</summary>
     public static void MakeStatusRequestsAhead()
     {
         foreach (var kept in statusPayloads)
             kept.MakeRequestAhead(USER_SERVICE);
         foreach (var kept in warStatusPayloads)
             kept.MakeRequestAhead(CLAN_WAR_SERVICE);
+        foreach (var kept in releasePayloads)
+            kept.MakeRequestAhead(USER_SERVICE);
     }
 
     /// <param name="battleData">Writes the status record, the battle interface's own.</param>

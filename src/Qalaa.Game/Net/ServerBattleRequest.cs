@@ -1,4 +1,4 @@
-using System.Text;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Qalaa.Game.Army;
 
@@ -9,9 +9,6 @@ public static class ServerBattleRequest
 {
     private static readonly object aLock = new();
     private static List<ReleasedTroop>? troops;
-
-    // Used under the lock only.
-    private static readonly JsonSectionWriter text = new();
 
     // Entries reported are kept for the next kinds released: each kind's first release of a report made one.
     private static readonly Stack<ReleasedTroop> spare = new();
@@ -92,12 +89,11 @@ public static class ServerBattleRequest
         }
     }
 
-    /// <summary>Takes every entry out, as the text of <see cref="GetAll"/>: the one string the report carries.</summary>
-    public static string TakeAllText()
+    /// <summary>Takes every entry out into the writer, as the text of <see cref="GetAll"/>: what the report carries.</summary>
+    public static void TakeAll(Utf8JsonWriter writer)
     {
         lock (aLock)
         {
-            var writer = text.Start();
             writer.WriteStartArray();
             if (troops is not null)
             {
@@ -106,7 +102,6 @@ public static class ServerBattleRequest
                 Empty();
             }
             writer.WriteEndArray();
-            return Encoding.UTF8.GetString(text.Written());
         }
     }
 

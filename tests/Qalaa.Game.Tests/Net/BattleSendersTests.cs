@@ -45,6 +45,20 @@ public sealed class BattleSendersTests : ConnectionTest
             ["objects", "units", "opponentId", "achievements", "isWin", "username", "battleIndex", "battleId", "battleData", "battleReplayByte", "saveType"] },
     };
 
+    private static void EmptyList(Utf8JsonWriter writer)
+    {
+        writer.WriteStartArray();
+        writer.WriteEndArray();
+    }
+
+    private static string TakeAllText()
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer))
+            ServerBattleRequest.TakeAll(writer);
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
     private static void EmptyRecord(Utf8JsonWriter writer)
     {
         writer.WriteStartObject();
@@ -64,7 +78,7 @@ public sealed class BattleSendersTests : ConnectionTest
             case "campaign": SFSConnector.SaveCampaign(data, h, ok, no); break;
             case "war": SFSConnector.SaveWarBattle("7", 2, true, data, null, h, ok, no); break;
             case "friendly": SFSConnector.SaveFriendlyBattle("7", new int[64], 1, 55, data, null, h, ok, no); break;
-            case "troops": SFSConnector.SendBattleTroops("[]", h, ok, no); break;
+            case "troops": SFSConnector.SendBattleTroops(EmptyList, h, ok, no); break;
             case "versus status": SFSConnector.CB_UpdateBattleProgress("7", data, "t", 1, 99L, false, h, ok, no); break;
             case "versus": SFSConnector.CB_SaveAllFight("7", true, 3, -1, data, null, h, ok, no); break;
             default: throw new ArgumentException(sender);
@@ -144,7 +158,7 @@ public sealed class BattleSendersTests : ConnectionTest
         SFSConnector.SaveAllFight("7", true, 1, "t", 0, -1, new JsonObject(), null, h, "Result", "Failed");
         SFSConnector.SendBattleStatus("7", EmptyRecord, [0, 0, 0], DateTime.UnixEpoch, 0, -1, false, h, "Result", "Failed");
         FightScreen.isSentSaveBattle = true;
-        SFSConnector.SendBattleTroops("[]", h, "Result", "Failed");
+        SFSConnector.SendBattleTroops(EmptyList, h, "Result", "Failed");
         client.Answer(SFSConnector.USER_SERVICE, AnswerTo(client.requests[^1].Payload));
         Frame();
 
@@ -182,7 +196,7 @@ public sealed class BattleSendersTests : ConnectionTest
         foreach (var type in released)
             ServerBattleRequest.Add(type);
 
-        Assert.Equal(expected, ServerBattleRequest.TakeAllText());
+        Assert.Equal(expected, TakeAllText());
         Assert.False(ServerBattleRequest.ShouldSend());
 
         ServerBattleRequest.Add(5);
@@ -201,7 +215,7 @@ public sealed class BattleSendersTests : ConnectionTest
         ServerBattleRequest.Init();
         foreach (var type in released)
             ServerBattleRequest.Add(type);
-        var expected = ServerBattleRequest.TakeAllText();
+        var expected = TakeAllText();
 
         ServerBattleRequest.MakeRoom(released.Distinct().Count());
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -209,10 +223,36 @@ public sealed class BattleSendersTests : ConnectionTest
             ServerBattleRequest.Add(type);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
-        Assert.Equal(expected, ServerBattleRequest.TakeAllText());
+        Assert.Equal(expected, TakeAllText());
         // Entries taken out serve the next report's kinds, counted afresh.
         ServerBattleRequest.Add(released[0]);
-        Assert.Equal($$"""[{"unitType":{{released[0]}},"quantity":1}]""", ServerBattleRequest.TakeAllText());
+        Assert.Equal($$"""[{"unitType":{{released[0]}},"quantity":1}]""", TakeAllText());
         ServerBattleRequest.Init();
+    }
+
+    [Fact]
+    public void A_release_report_carries_the_list_taken_out_and_the_next_one_sent_makes_no_garbage()
+    {
+        var client = LoggedInReturning();
+        var h = new GameObject("FightScreen").AddComponent<AnswerRecorder>();
+        ServerBattleRequest.Init();
+        SFSConnector.MakeStatusRequestsAhead();
+        foreach (var type in new[] { 3, 0, 3 })
+            ServerBattleRequest.Add(type);
+        SFSConnector.SendBattleTroops(ServerBattleRequest.TakeAll, h, "Result", "Failed");
+        Assert.Equal("""[{"unitType":3,"quantity":2},{"unitType":0,"quantity":1}]""", client.requests[^1].Payload.GetString("releasedTroops"));
+        client.Answer(SFSConnector.USER_SERVICE, AnswerTo(client.requests[^1].Payload));
+        Frame();
+
+        ServerBattleRequest.Add(3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        SFSConnector.SendBattleTroops(ServerBattleRequest.TakeAll, h, "Result", "Failed");
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Frame();
+        Assert.Equal(2, client.requests.Count(r => r.Payload.GetInt("commandId") == ServerCommand.RELEASE_TROOPS));
+        Assert.Equal("""[{"unitType":3,"quantity":1}]""", client.requests[^1].Payload.GetString("releasedTroops"));
+        Assert.False(ServerBattleRequest.ShouldSend());
+        ServerBattleRequest.Init();
+        Assert.Equal(0, made);
     }
 }
