@@ -32,9 +32,15 @@ public static class ServerBattleRequest
             Empty();
     }
 
-    /// <summary>Room for that many kinds released in one report, made as the fight loads.</summary>
+    private static Action<Utf8JsonWriter>? takeAll;
+
+    /// <summary><see cref="TakeAll"/> as the report's writer, made once: its first report made it mid-fight.</summary>
+    public static Action<Utf8JsonWriter> TakeAllWriter => takeAll ??= TakeAll;
+
+    /// <summary>Room for that many kinds released in one report, made as the fight loads, with the report's writer.</summary>
     public static void MakeRoom(int kinds)
     {
+        takeAll ??= TakeAll;
         lock (aLock)
         {
             troops ??= [];

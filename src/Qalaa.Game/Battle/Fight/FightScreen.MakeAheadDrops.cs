@@ -25,8 +25,9 @@ public sealed partial class FightScreen
     {
         // The status report the first drop starts repeating, found by its name.
         yield return () => DelayedCallsAhead.Find(GetType());
-        // The first drop's start of the fight, named as a kind of routine: its routine is made here, not run.
-        yield return () => KnowRoutine(StartFight(0f));
+        // The first drop's start of the fight, named as a kind of routine: its routine is made here and kept for that
+        // drop, not run.
+        yield return () => KnowRoutine(firstDropStart = StartFight(0f));
         if (!isReplay)
         {
             foreach (var (heroType, count) in ArmyUnitTypes())

@@ -162,7 +162,7 @@ public sealed partial class FightScreen
         // Once the fight runs, a drop's start of it only ends the tutorial hand, as the routine would
         // at once on an active screen; troops drop by the dozen, so no routine is made for that.
         if (!isStartFight)
-            StartCoroutine(StartFight(0f));
+            StartCoroutine(TakeFirstDropStart());
         else if (!IsDestroyed && GameObject.ActiveInHierarchy)
             EndTutorialHand();
         var added = attackers.AddCombatUnit(DetectUnitWorldPosition(drop, drop), inStock);
@@ -176,6 +176,16 @@ public sealed partial class FightScreen
         isTroopReleased = true;
         isPrepareTime = false;
         return added;
+    }
+
+    // The start made with the fight serves one drop; another before it has run makes its own, as every drop did.
+    private IEnumerator? firstDropStart;
+
+    private IEnumerator TakeFirstDropStart()
+    {
+        var start = firstDropStart ?? StartFight(0f);
+        firstDropStart = null;
+        return start;
     }
 
     private void ShowRefusal(string key, bool highlight)

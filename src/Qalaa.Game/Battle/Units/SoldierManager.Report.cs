@@ -33,7 +33,7 @@ public partial class SoldierManager
             return;
         canSendBattleRequest = false;
         lastSendTroopTime = now;
-        SFSConnector.SendBattleTroops(ServerBattleRequest.TakeAll, this, nameof(SendBattleRequestSuccess), nameof(SendBattleRequestError));
+        SFSConnector.SendBattleTroops(ServerBattleRequest.TakeAllWriter, this, nameof(SendBattleRequestSuccess), nameof(SendBattleRequestError));
     }
 
     public void SendBattleRequestSuccess() => canSendBattleRequest = true;

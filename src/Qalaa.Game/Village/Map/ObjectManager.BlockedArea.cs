@@ -204,7 +204,7 @@ public partial class ObjectManager
     public void HideBlockPaths(bool shouldRedraw)
     {
         var tween = TweenBorder(LineAlpha, 0f, 2f * HIGHLIGHT_TIME, 1);
-        tween.SetOnFinished(OnHideBlockPathsFinish);
+        tween.SetOnFinished(onHideBlockPathsFinish ??= OnHideBlockPathsFinish);
     }
 
     public void OnShowBlockPathsFinish()
@@ -442,7 +442,7 @@ public partial class ObjectManager
             DrawPath(block, 0);
         }
         var tween = TweenBorder(LineAlpha, 1f, 2f * HIGHLIGHT_TIME, 1);
-        tween.SetOnFinished(OnShowBlockPathsFinish);
+        tween.SetOnFinished(onShowBlockPathsFinish ??= OnShowBlockPathsFinish);
     }
 
     private IEnumerator HighlightBlockRoutine(bool shouldNotRedraw)
@@ -489,10 +489,14 @@ public partial class ObjectManager
     /// ping-pong repeated 4 times is 8 legs, ending where it started), or back and forth without end
     /// when legs is negative. The callback runs when the last leg ends.
     /// </summary>
+    // Made once: the border fades out at a fight's first drop, and each fade made its callbacks anew.
+    private Action<float>? changeAlphaBorder;
+    private Action? onShowBlockPathsFinish, onHideBlockPathsFinish;
+
     private TweenValue TweenBorder(float from, float to, float seconds, int legs, Action? done = null)
     {
         var tween = TweenValue.Begin(GameObject, seconds, from, to);
-        tween.onValue = ChangeAlphaBorder;
+        tween.onValue = changeAlphaBorder ??= ChangeAlphaBorder;
         if (legs < 0)
             tween.style = Tweener.Style.PingPong;
         else if (legs > 1)
