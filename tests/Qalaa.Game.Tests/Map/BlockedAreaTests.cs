@@ -101,6 +101,41 @@ public sealed class BlockedAreaTests : MapEngineTest
     {
         var result = manager.CanDropSoldier(new Tile(x, y), forced, includeHidden);
         Assert.Equal(expected, result?.ToString());
+        // The same answer written into a caller's tile.
+        var into = new Tile(-5, -5);
+        Assert.Equal(expected is not null, manager.FindDropTile(new Tile(x, y), forced, includeHidden, into));
+        if (expected is not null)
+            Assert.Equal(expected, into.ToString());
+    }
+
+    [Fact]
+    public void A_drop_on_a_free_tile_answers_that_tile_and_one_round_an_obstacle_a_tile_of_its_own()
+    {
+        var free = new Tile(28, 29);
+        Assert.Same(free, manager.CanDropSoldier(free, true, false));
+        var first = manager.CanDropSoldier(new Tile(50, 50), false, true);
+        var second = manager.CanDropSoldier(new Tile(50, 50), false, true);
+        Assert.Equal("(49,49)", first?.ToString());
+        Assert.NotSame(first, second);
+        Assert.Equal("(49,49)", first?.ToString());
+    }
+
+    [Theory]
+    [InlineData(50, 50, "(49,49)")]
+    [InlineData(34, 31, "(34,30)")]
+    [InlineData(40, 40, "(39,39)")]
+    public void A_grave_looked_for_round_an_obstacle_is_written_over_the_fall_tile_making_nothing(int x, int y, string expected)
+    {
+        var tile = new Tile(x, y);
+        manager.FindDropTile(tile, false, true, tile);
+        tile.xPos = x;
+        tile.yPos = y;
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var found = manager.FindDropTile(tile, false, true, tile);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        Assert.True(found);
+        Assert.Equal(expected, tile.ToString());
     }
 
     [Fact]

@@ -17,6 +17,7 @@ public sealed class GravesAheadTests : UnitTest
     private const int BALLOON = 5;
     private const int MINION = 10;
     private const int HOG_RIDER = 11;
+    private const int GOLEM = SoldierBaseObject.GOLEM;
 
     public GravesAheadTests() => Qalaa.Game.Net.SFSConnector.SetServerTime(new DateTime(2026, 1, 1));
 
@@ -128,9 +129,14 @@ public sealed class GravesAheadTests : UnitTest
     [InlineData(new[] { BARBARIAN, 30 }, 24, 24, 0)]
     [InlineData(new[] { WALL_BREAKER, 8, BALLOON, 8 }, 24, 0, 0)]
     [InlineData(new[] { MINION, 5, HOG_RIDER, 5, BARBARIAN, 10 }, 24, 10, 10)]
-    [InlineData(new[] { HOG_RIDER, 10, BARBARIAN, 30 }, 20, 15, 5)]
-    [InlineData(new[] { HOG_RIDER, 1, BARBARIAN, 30 }, 10, 9, 1)]
+    // The fight may fill its room with either kind: each kind up to the room.
+    [InlineData(new[] { HOG_RIDER, 10, BARBARIAN, 30 }, 20, 20, 10)]
+    [InlineData(new[] { HOG_RIDER, 1, BARBARIAN, 30 }, 10, 10, 1)]
+    [InlineData(new[] { HOG_RIDER, 30, BARBARIAN, 30 }, 24, 24, 24)]
+    [InlineData(new[] { MINION, 4, BARBARIAN, 45 }, 40, 40, 4)]
     [InlineData(new[] { BARBARIAN, 10 }, 0, 0, 0)]
+    // A golem leaves none itself; its two halves leave dark ones.
+    [InlineData(new[] { GOLEM, 2, BARBARIAN, 5 }, 24, 5, 4)]
     public void A_fight_sets_up_a_grave_for_each_troop_that_leaves_one_within_the_room(int[] troops, int room, int light, int dark)
     {
         var army = troops.Chunk(2).Select(p => (p[0], 1, p[1]));

@@ -111,11 +111,13 @@ public sealed class TroopsAheadTests : UnitTest
     {
         UnitObjectTemplates.Reserve(1, 3);
         var shots = EngineObject.FindObjectsOfType<UnitBulletPrefab>(true);
-        Assert.Equal(3, shots.Length);
+        Assert.Equal(3 * KeptShots.AHEAD, shots.Length);
         Assert.All(shots, shot => Assert.False(shot.GameObject.ActiveSelf));
         var target = Walker(0, At(30, 20));
-        // As the fight's load keeps records ready for the routines and calls of the shots in flight.
+        // As the fight's load keeps records ready for the routines and calls of the shots in flight, and room for
+        // the troops and their shots under their manager.
         target.ReserveScheduled(8, 8);
+        Manager.MakeListRoom(4);
         var fired = new List<UnitBulletPrefab>();
         var made = new List<long>();
         for (var i = 0; i < 3; i++)
@@ -123,15 +125,19 @@ public sealed class TroopsAheadTests : UnitTest
             var archer = Spawn<SoldierShooting>(1, 1, At(20 + i, 20));
             var view = Assert.IsAssignableFrom<Archer>(archer.characterControl);
             view.AttackPrepare(target.Transform.Position, 1f, target.Transform, null, false);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            view.ReleaseBullet();
-            made.Add(GC.GetAllocatedBytesForCurrentThread() - before);
-            fired.AddRange(EngineObject.FindObjectsOfType<UnitBulletPrefab>(false).Except(fired));
+            // Each shot after the first leaves while the ones before are still in flight.
+            for (var shot = 0; shot < KeptShots.AHEAD; shot++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                view.ReleaseBullet();
+                made.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+                fired.AddRange(EngineObject.FindObjectsOfType<UnitBulletPrefab>(false).Except(fired));
+            }
         }
         Assert.Equal(shots.ToHashSet(), fired.ToHashSet());
-        // The first two shots are also the first uses of code and lists the later ones share.
-        Assert.Equal(0, made[^1]);
-        Assert.Equal(3, EngineObject.FindObjectsOfType<UnitBulletPrefab>(true).Length);
+        // The first archer's shots are also the first uses of code and lists the later ones share.
+        Assert.All(made[^KeptShots.AHEAD..], bytes => Assert.Equal(0, bytes));
+        Assert.Equal(3 * KeptShots.AHEAD, EngineObject.FindObjectsOfType<UnitBulletPrefab>(true).Length);
         Assert.Empty(logged.Errors);
     }
 
@@ -139,11 +145,11 @@ public sealed class TroopsAheadTests : UnitTest
     [InlineData(10, 3)]
     [InlineData(8, 2)]
     [InlineData(5, 2)]
-    public void Flyers_reserved_ahead_keep_a_shot_each_and_fire_their_first_from_it(int unitType, int troops)
+    public void Flyers_reserved_ahead_keep_shots_each_and_fire_their_first_from_them(int unitType, int troops)
     {
         UnitObjectTemplates.Reserve(unitType, troops);
         var shots = EngineObject.FindObjectsOfType<UnitBulletPrefab>(true);
-        Assert.Equal(troops, shots.Length);
+        Assert.Equal(troops * KeptShots.AHEAD, shots.Length);
         Assert.All(shots, shot => Assert.False(shot.GameObject.ActiveSelf));
         var target = Walker(0, At(30, 20));
         target.ReserveScheduled(8, 8);
@@ -152,9 +158,14 @@ public sealed class TroopsAheadTests : UnitTest
 
         flyer.AttackPrepare(target.Transform.Position, 1f, target.Transform, null, true);
         flyer.CreateBullet();
+        var first = flyer.bullet;
+        // The next leaves while the first is still in flight.
+        flyer.CreateBullet();
 
+        Assert.Contains(first, shots);
         Assert.Contains(flyer.bullet, shots);
-        Assert.Equal(troops, EngineObject.FindObjectsOfType<UnitBulletPrefab>(true).Length);
+        Assert.NotSame(first, flyer.bullet);
+        Assert.Equal(troops * KeptShots.AHEAD, EngineObject.FindObjectsOfType<UnitBulletPrefab>(true).Length);
         Assert.Empty(logged.Errors);
     }
 

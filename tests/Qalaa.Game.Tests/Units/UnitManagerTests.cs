@@ -22,17 +22,18 @@ public sealed class UnitManagerTests : UnitTest
     [Theory]
     [InlineData(1)]
     [InlineData(40)]
-    public void AFightsUnitsAndAShotBesideEachJoinTheManagerInTheRoomMadeForThem(int units)
+    public void AFightsUnitsAndTheShotsEachKeepsJoinTheManagerInTheRoomMadeForThem(int units)
     {
         Manager.MakeListRoom(units);
-        var joining = Enumerable.Range(0, 2 * units).Select(i => new GameObject(i % 2 == 0 ? "Unit" : "Shot")).ToList();
+        var each = 1 + KeptShots.AHEAD;
+        var joining = Enumerable.Range(0, each * units).Select(i => new GameObject(i % each == 0 ? "Unit" : "Shot")).ToList();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var each in joining)
-            each.SetParent(Manager.GameObject, false);
+        foreach (var joined in joining)
+            joined.SetParent(Manager.GameObject, false);
         var made = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, made);
-        Assert.Equal(2 * units, Manager.GameObject.ChildCount);
+        Assert.Equal(each * units, Manager.GameObject.ChildCount);
     }
 
     [Theory]

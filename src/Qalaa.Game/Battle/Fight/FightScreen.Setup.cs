@@ -268,7 +268,7 @@ public sealed partial class FightScreen
         yield return () => MakeUnitRoom(troops.Sum(fielded => fielded.UnitType == SoldierBaseObject.BALLOON ? 2 * fielded.Count : fielded.Count));
         // The graves its troops may leave; a replay's and a war's leave theirs as they fall.
         if (!isReplay && !isWar && !isWarReplay && objectManager is { } objects)
-            foreach (var kind in SoldierBaseObject.GravesFor(AttackingTroops(), Math.Min(GRAVES_AHEAD, GameConstants.MAX_GRAVES - objects.graveCount)))
+            foreach (var kind in SoldierBaseObject.GravesFor(AttackingTroops(), GameConstants.MAX_GRAVES - objects.graveCount))
                 yield return () => objects.MakeGraveAhead(kind);
         foreach (var step in MakeAheadFallSteps())
             yield return step;
@@ -303,9 +303,6 @@ public sealed partial class FightScreen
 
     /// <summary>Routine and delayed-call records kept ready for the fight.</summary>
     private const int SCHEDULED_AHEAD = 256;
-
-    /// <summary>The most graves set up ahead: a full army's fight leaves 20 to 30.</summary>
-    private const int GRAVES_AHEAD = 32;
 
     /// <summary>The troops on the fight's troop bar, by unit type.</summary>
     private static IEnumerable<(int UnitType, int Count)> ArmyUnitTypes()

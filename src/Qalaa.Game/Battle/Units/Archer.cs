@@ -218,17 +218,20 @@ public class Archer : VornaCharacter
     }
 
     /// <summary>
-    /// A shot made ahead and kept hidden as a landed one is, when this view has none: the first shot of a troop
-    /// dropped later then makes nothing. Only straight shots come back to be kept.
+    /// Shots made ahead and kept hidden as landed ones are, up to <see cref="KeptShots.AHEAD"/>: the first shots of a
+    /// troop dropped later then make nothing. Only straight shots come back to be kept.
     /// </summary>
     public void KeepShotAhead(int uType)
     {
         Substart();
-        if (Shots.Count > 0 || uType == (int)SoldierReference.UnitType.BOWLER || UnitShotKinds.IsLobbed(characterName))
+        if (uType == (int)SoldierReference.UnitType.BOWLER || UnitShotKinds.IsLobbed(characterName))
             return;
-        var shot = UnitShotKinds.Add(new GameObject(ShotName()), characterName, uType);
-        shot.MakeFlightAhead();
-        Shots.OnLanded(shot);
+        while (Shots.Count < KeptShots.AHEAD)
+        {
+            var shot = UnitShotKinds.Add(new GameObject(ShotName()), characterName, uType);
+            shot.MakeFlightAhead();
+            Shots.OnLanded(shot);
+        }
     }
 
     /// <summary>A soldier's shot carries its damage to the target it was fired at.</summary>

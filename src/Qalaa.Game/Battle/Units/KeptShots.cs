@@ -9,7 +9,13 @@ namespace Qalaa.Game.Battle.Units;
 /// </summary>
 internal sealed class KeptShots(Behaviour shooter)
 {
-    private readonly Stack<UnitBulletPrefab> kept = new();
+    /// <summary>
+    /// Shots a shooter keeps made ahead: a shooter fires again before a shot at a far or moving target has landed,
+    /// and the second was made mid-fight.
+    /// </summary>
+    public const int AHEAD = 2;
+
+    private readonly Stack<UnitBulletPrefab> kept = new(AHEAD);
     private Action<UnitBulletPrefab>? keep;
 
     /// <summary>Shots waiting to be fired again.</summary>

@@ -102,17 +102,18 @@ public abstract class ShotCharacter : VornaCharacter
     }
 
     /// <summary>
-    /// A shot made ahead and kept hidden as a landed one is, when this view has none: the first shot of a flyer
-    /// dropped or released later then makes nothing.
+    /// Shots made ahead and kept hidden as landed ones are, up to <see cref="KeptShots.AHEAD"/>: the first shots of a
+    /// flyer dropped or released later then make nothing.
     /// </summary>
     public void KeepShotAhead()
     {
         Substart();
-        if (Shots.Count > 0)
-            return;
-        var shot = NewShot();
-        shot.MakeFlightAhead();
-        Shots.OnLanded(shot);
+        while (Shots.Count < KeptShots.AHEAD)
+        {
+            var shot = NewShot();
+            shot.MakeFlightAhead();
+            Shots.OnLanded(shot);
+        }
     }
 
     private UnitBulletPrefab NewShot() =>

@@ -128,18 +128,17 @@ public partial class SoldierBaseObject
             OwnSoldierManager()?.AddSoldier(at, releasedType, level, true);
     }
 
-    /// <summary>
-    /// A grave where an attacking unit fell: never for wall breakers or fliers other than minions, in a
-    /// war, past the most graves a village holds, on a trap or on the last drop tile.
-    /// </summary>
-    // The fall's tile, kept: only read while the grave is placed, on the main thread.
-    // The tile a fallen troop's grave is looked for from, kept. Made with the fight's graves: as the class's only
-    // static, it was made at the first fall, mid-fight.
+    // The tile a fallen troop's grave is looked for from, kept: only read while the grave is placed, on the main
+    // thread. Made with the fight's graves: as the class's only static, it was made at the first fall, mid-fight.
     private static Tile? fallTile;
 
     /// <summary>Makes the kept tile the graves are looked for from.</summary>
     public static void MakeGraveTileAhead() => fallTile ??= new Tile();
 
+    /// <summary>
+    /// A grave where an attacking unit fell: never for wall breakers or fliers other than minions, in a
+    /// war, past the most graves a village holds, on a trap or on the last drop tile.
+    /// </summary>
     public virtual void AddGrave()
     {
         if (unitType == Soldier.WALL_BREAKER && !IsFlyUnit() || IsFlyUnit() && unitType != MINION)
@@ -158,7 +157,9 @@ public partial class SoldierBaseObject
         tile.yPos = ground.WorldToTileY(point.X, point.Z);
         if (!ground.IsValidTile(tile))
             return;
-        if (objects.CanDropSoldier(tile, false, false) is not { } free)
+        // The grave's tile is written over the fall's: the check makes nothing, and nothing keeps either.
+        var free = tile;
+        if (!objects.FindDropTile(tile, false, false, free))
             return;
         if (OwnSoldierManager() is { } own && own.IsMajilisTile(free))
             return;
@@ -174,8 +175,9 @@ public partial class SoldierBaseObject
     }
 
     /// <summary>
-    /// The graves a fight of these troops may leave, at most <paramref name="room"/>: one per troop that leaves one
-    /// (ground soldiers but wall breakers, and minions), dark ones for the dark barrack's.
+    /// The graves a fight of these troops may leave: one per troop that leaves one (ground soldiers but wall breakers,
+    /// and minions), dark ones for the dark barrack's, two dark ones for a golem's halves; of each kind at most
+    /// <paramref name="room"/>, as the fight may fill its room with either.
     /// </summary>
     public static IEnumerable<TileObject.Type> GravesFor(IEnumerable<(int UnitType, int Level, int Count)> troops, int room)
     {
@@ -185,19 +187,17 @@ public partial class SoldierBaseObject
             if (unitType == Soldier.WALL_BREAKER || !SoldierReference.IsSoldier(unitType)
                 || unitType != MINION && SoldierReference.GetUnitGroup(unitType) != (int)SoldierReference.UnitGroup.GROUND)
                 continue;
-            if (IsDarkBarrackType(unitType))
+            if (unitType == GOLEM)
+                dark += 2 * count;
+            else if (IsDarkBarrackType(unitType))
                 dark += count;
             else
                 light += count;
         }
-        // Past the room, each kind by its share of the troops, rounded for the dark.
-        var all = light + dark;
-        var total = Math.Min(Math.Max(0, room), all);
-        var darkAhead = all == 0 ? 0 : Math.Min(dark, (dark * total + all - 1) / all);
-        var lightAhead = Math.Min(light, total - darkAhead);
-        for (var i = 0; i < lightAhead; i++)
+        room = Math.Max(0, room);
+        for (var i = Math.Min(light, room); i > 0; i--)
             yield return TileObject.Type.TOMB_STONE;
-        for (var i = 0; i < darkAhead; i++)
+        for (var i = Math.Min(dark, room); i > 0; i--)
             yield return TileObject.Type.DARK_TOMB_STONE;
     }
 }

@@ -76,12 +76,13 @@ public partial class UnitManager : MyMonoBehaviour
 
     /// <summary>
     /// Room in the list and under the manager for a fight's units, made as it loads: grown drop by drop, both were garbage
-    /// in the drop frames. A shooter's shots join the units under the manager as they fly, so there is room for one beside each.
+    /// in the drop frames. A shooter's shots join the units under the manager as they fly, so there is room for those it keeps
+    /// beside each.
     /// </summary>
     public void MakeListRoom(int units)
     {
         listSoldiers.EnsureCapacity(units);
-        (thisTransform ?? Transform).GameObject.EnsureChildRoom(2 * units);
+        (thisTransform ?? Transform).GameObject.EnsureChildRoom((1 + KeptShots.AHEAD) * units);
         UnitSnapshot.MakeAhead(units);
     }
 

@@ -12,8 +12,9 @@ using Direction = Qalaa.Game.Battle.Fight.TilePath.Direction;
 namespace Qalaa.Game.Village.Map;
 
 /// <summary>
-/// The blocked area around the objects that take part: its rectangles kept up to date, the deploy
-/// test, and its drawing as translucent fill quads with an outline ribbon that fades, pulses and flashes.
+/// The blocked area around the objects that take part: its rectangles kept up to date, what the
+/// drop check asks of it, and its drawing as translucent fill quads with an outline ribbon that fades,
+/// pulses and flashes.
 /// </summary>
 public partial class ObjectManager
 {
@@ -144,40 +145,6 @@ public partial class ObjectManager
         foreach (var obj in tileObjects)
             obj.ClearTileRects();
         DespawnBlockPaths();
-    }
-
-    /// <summary>
-    /// Where a troop (or a grave) tapped on a tile may go: the tile itself, a free tile round the
-    /// obstacle or hidden object on it, or none.
-    /// </summary>
-    public Tile? CanDropSoldier(Tile tile, bool forced, bool includeHiddenTiles)
-    {
-        var ground = floor;
-        if (ground is null)
-            return null;
-        if (forced && ground.IsTileInFloorArea(tile.xPos, tile.yPos) && IsOutsideBlock(tile))
-            return tile;
-        if (!ground.IsValidTile(tile))
-            return null;
-        if (ground.IsEmptyTile(tile))
-            return !forced || IsOutsideBlock(tile) ? tile : null;
-        var hidden = includeHiddenTiles && ground.IsHiddenTile(tile);
-        var obstacle = ground.IsObstacleOrDecorationTile(tile);
-        if ((!hidden && !obstacle) || !IsOutsideBlock(tile))
-            return null;
-        var standing = obstacle ? TileMap.GetObstacles(tile.xPos, tile.yPos) : TileMap.GetHiddenTiles(tile.xPos, tile.yPos);
-        if (standing == null)
-            return null;
-        var ring = standing.GetSurroundTiles();
-        foreach (var around in ring)
-            if (!ground.IsObstacleOrDecorationTile(around) && IsOutsideBlock(around))
-                return around;
-        if (!forced)
-            return null;
-        foreach (var around in ring)
-            if (ground.IsEmptyTile(around))
-                return around;
-        return tile;
     }
 
     /// <summary>The colours of the border pieces by screen, on fresh copies of their materials.</summary>
@@ -336,8 +303,6 @@ public partial class ObjectManager
         }
         CalculatePath();
     }
-
-    private bool IsOutsideBlock(Tile tile) => block is null || block.CanDropSoldier(tile);
 
     private static float CornerOffset(Direction segment, Direction neighbour) => segment switch
     {
