@@ -54,6 +54,13 @@ public sealed class Material
 
     public float GetFloat(string name) => floats?.GetValueOrDefault(name) ?? 0f;
 
+    /// <summary>Room for this many more named floats: the first set of one made the material's store of them.</summary>
+    public void MakeFloatRoom(int count)
+    {
+        floats ??= new(StringComparer.Ordinal);
+        floats.EnsureCapacity(floats.Count + Math.Max(0, count));
+    }
+
     public void SetTexture(string name, Texture? value)
     {
         if (name == "_MainTex")

@@ -59,6 +59,7 @@ public sealed class MaterialManager : Behaviour
     /// <summary>Empties the four lists; the materials themselves are left as they are.</summary>
     public static void Clear()
     {
+        spareEntries.Clear();
         listMaterials.Clear();
         listUnitsMaterials.Clear();
         listUnchangeShaderMaterials.Clear();
@@ -77,7 +78,7 @@ public sealed class MaterialManager : Behaviour
             }
             mat.Shader = shaderTransparent;
             Tint(mat);
-            listUnchangeShaderMaterials.Add(new GameMaterial(mat, true));
+            listUnchangeShaderMaterials.Add(Entry(mat, true));
             return;
         }
         if (Find(listMaterials, mat) is { } entry)
@@ -90,7 +91,7 @@ public sealed class MaterialManager : Behaviour
             mat.Shader = shaderTransparentCutout;
         else if (currentType == ShaderType.TRANSPARENT)
             mat.Shader = shaderTransparent;
-        listMaterials.Add(new GameMaterial(mat, true));
+        listMaterials.Add(Entry(mat, true));
     }
 
     public static void AddToUnitsList(Material mat, bool setShader, bool changeShaderOnCameraSizeChange)
@@ -109,7 +110,7 @@ public sealed class MaterialManager : Behaviour
         {
             mat.Shader = shaderTransparent;
         }
-        listUnitsMaterials.Add(new GameMaterial(mat, changeShaderOnCameraSizeChange));
+        listUnitsMaterials.Add(Entry(mat, changeShaderOnCameraSizeChange));
     }
 
     /// <summary>Registers a material that is never tinted (the background).</summary>
@@ -125,7 +126,22 @@ public sealed class MaterialManager : Behaviour
             mat.Shader = shaderTransparent;
             mat.SetFloat(USE_SHADER_COLOR, -1f);
         }
-        listUnchangeColorMaterials.Add(new GameMaterial(mat, true));
+        listUnchangeColorMaterials.Add(Entry(mat, true));
+    }
+
+    /// <summary>
+    /// Readies a tinted material's first registration ahead, for one that will first show mid-fight (a kind of rubble):
+    /// room in its store for the tint's float, a spare entry and room for it in the list. Its uses, tint and shader
+    /// are still set by the registration itself.
+    /// </summary>
+    public static void MakeRoomAhead(Material mat)
+    {
+        mat.MakeFloatRoom(TINT_FLOATS);
+        if (Find(listMaterials, mat) is not null)
+            return;
+        if (spareEntries.Count < SPARE_ENTRIES)
+            spareEntries.Push(new GameMaterial(unused, false));
+        listMaterials.EnsureCapacity(listMaterials.Count + spareEntries.Count);
     }
 
     /// <summary>A material that follows the scene tint from now on; one more use of it when it already does.</summary>
@@ -148,6 +164,7 @@ public sealed class MaterialManager : Behaviour
                 if (unloadTexture && mat.HasProperty(MAIN_TEX))
                     mat.SetTexture(MAIN_TEX, null);
                 list.Remove(entry);
+                GiveBack(entry);
             }
         }
         catch (InvalidOperationException e)
@@ -237,6 +254,27 @@ public sealed class MaterialManager : Behaviour
 
     // Every list in the order a removal looks through them; a troop's fall removes its material, so the look makes no garbage.
     private static readonly List<GameMaterial>[] allLists = [listMaterials, listUnchangeShaderMaterials, listUnchangeColorMaterials, listUnitsMaterials];
+
+    /// <summary>The floats a tint sets: <see cref="USE_SHADER_COLOR"/>.</summary>
+    private const int TINT_FLOATS = 1;
+
+    /// <summary>The most entries kept spare; the stack is made with room for them, so it never grows.</summary>
+    private const int SPARE_ENTRIES = 16;
+
+    // Entries no list holds, taken up by the next registration: one made ahead or given back by a removal.
+    private static readonly Stack<GameMaterial> spareEntries = new(SPARE_ENTRIES);
+
+    // What a spare entry holds, so that it keeps no removed material alive.
+    private static readonly Material unused = new();
+
+    private static GameMaterial Entry(Material mat, bool changeShaderOnCameraSizeChange) =>
+        spareEntries.TryPop(out var spare) ? spare.Reuse(mat, changeShaderOnCameraSizeChange) : new GameMaterial(mat, changeShaderOnCameraSizeChange);
+
+    private static void GiveBack(GameMaterial entry)
+    {
+        if (spareEntries.Count < SPARE_ENTRIES)
+            spareEntries.Push(entry.Reuse(unused, false));
+    }
 
     private static GameMaterial? Find(List<GameMaterial> list, Material mat)
     {

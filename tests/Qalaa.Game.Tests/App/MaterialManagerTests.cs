@@ -108,4 +108,60 @@ public sealed class MaterialManagerTests : IDisposable
         Assert.Equal(shader, material.Shader);
         Assert.Equal(kind, MaterialManager.currentType);
     }
+    [Theory]
+    [InlineData(MaterialManager.ShaderType.TRANSPARENT, MaterialManager.TRANSPARENT)]
+    [InlineData(MaterialManager.ShaderType.TRANSPARENT_CUTOUT, MaterialManager.TRANSPARENT_CUTOUT_SHADER)]
+    public void A_material_readied_ahead_is_registered_without_garbage_with_the_same_use_tint_and_shader(MaterialManager.ShaderType kind, string shader)
+    {
+        MaterialManager.ChangeShader(kind, false);
+        MaterialManager.SetColor(dusk);
+        var warmUp = new Material("kept");
+        MaterialManager.MakeRoomAhead(warmUp);
+        MaterialManager.Add(warmUp, false);
+        var rubble = new Material("kept");
+        MaterialManager.MakeRoomAhead(rubble);
+
+        // Readying sets nothing the registration sets: not listed, not tinted, its shader its own.
+        Assert.False(MaterialManager.IsChangingColor(rubble));
+        Assert.False(rubble.HasProperty(MaterialManager.USE_SHADER_COLOR));
+        Assert.Equal(Color.White, rubble.Color);
+        Assert.Equal("kept", rubble.Shader);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        MaterialManager.AddToChangeColorList(rubble);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var plain = new Material("kept");
+        MaterialManager.Add(plain, false);
+        foreach (var material in new[] { rubble, plain })
+        {
+            Assert.Equal(shader, material.Shader);
+            Assert.Equal(dusk, material.Color);
+            Assert.Equal(1f, material.GetFloat(MaterialManager.USE_SHADER_COLOR));
+            Assert.Equal(1, MaterialManager.listMaterials.Single(entry => ReferenceEquals(entry.mat, material)).count);
+        }
+    }
+
+    [Fact]
+    public void A_removed_entry_is_taken_up_by_the_next_material_in_whichever_list()
+    {
+        var building = new Material();
+        MaterialManager.Add(building, false);
+        MaterialManager.Remove(building, false);
+        var unit = new Material();
+        MaterialManager.AddToUnitsList(unit, true, false);
+
+        Assert.Empty(MaterialManager.listMaterials);
+        var entry = Assert.Single(MaterialManager.listUnitsMaterials);
+        Assert.Same(unit, entry.mat);
+        Assert.Equal(1, entry.count);
+        Assert.False(entry.changeShaderOnCameraSizeChange);
+        Assert.False(MaterialManager.IsChangingColor(building));
+        // A second use of the unit's material counts on the entry, and its removal takes the entry out again.
+        MaterialManager.AddToUnitsList(unit, true, false);
+        MaterialManager.Remove(unit, false);
+        Assert.Equal(1, entry.count);
+        MaterialManager.Remove(unit, false);
+        Assert.Empty(MaterialManager.listUnitsMaterials);
+    }
 }

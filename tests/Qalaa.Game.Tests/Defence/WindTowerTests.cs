@@ -1,7 +1,10 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Qalaa.Engine;
 using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.Battle.Fight;
+using Qalaa.Game.Presentation;
+using Qalaa.Game.Village.Objects;
 using D = Qalaa.Game.Battle.Defence.WindTower.ProtectDirection;
 using T = Qalaa.Game.Village.Objects.TileObject.Type;
 
@@ -85,6 +88,41 @@ public sealed class WindTowerTests : TrapTest
     {
         sweeper.SetDirection(direction, false);
         return sweeper.GetUnitAngle(point);
+    }
+
+    [Theory]
+    [InlineData(D.RightCenter, 30f, -30f)]
+    [InlineData(D.Top, 90f - 30f, 90f + 30f)]
+    [InlineData(D.LeftDown, 235f - 40f, 235f + 40f)]
+    public void The_clips_a_picture_turns_to_are_drawn_ahead_and_a_turn_either_way_draws_none(D guarded, float oneSide, float otherSide)
+    {
+        var sweeper = Make(guarded);
+        var drawn = new List<string>();
+        var library = new SpriteAnimationLibrary("Wind", sweeper.level, name =>
+        {
+            drawn.Add(name);
+            return new SpriteAnimationClip(name, 10f, [], true);
+        });
+        var visual = new GameObject("Visual", sweeper.GameObject).AddComponent<BuildingPrefab>();
+        new GameObject("Base", visual.GameObject).AddComponent<SpriteAnimator>();
+        var picture = new GameObject("Picture", visual.GameObject).AddComponent<SpriteAnimator>();
+        picture.animator = picture.GameObject.AddComponent<SpriteClipAnimator>();
+        picture.animator.Library = library;
+        sweeper.buildingPrefab = visual;
+
+        var clips = new List<(SpriteAnimationLibrary Library, string Clip)>();
+        WindTower.AddTurnClips([sweeper], clips);
+        foreach (var (owner, clip) in clips)
+            owner.GetClipByName(clip);
+        var ahead = drawn.Count;
+        foreach (var degrees in new[] { oneSide, otherSide })
+        {
+            sweeper.SetNewTargetPos(Around(sweeper, degrees));
+            Assert.NotEqual(guarded, sweeper.firingDirection);
+            Assert.Equal(WindTower.AnimationName(sweeper.level, true, sweeper.firingDirection), picture.animator.CurrentClip?.name);
+        }
+        Assert.NotEqual(0, ahead);
+        Assert.Equal(ahead, drawn.Count);
     }
 
     [Theory]

@@ -235,6 +235,26 @@ public sealed class BuildingAnimationTests : HudTest
     }
 
     [Fact]
+    public void TheFirstFallOfARubbleKindRegistersItsMaterialWithoutGarbageAndTintedAsBefore()
+    {
+        var hall = Building<BuildingAnimation>(T.TOWN_HALL, 24, 24, 4, 5);
+        var mine = Building<BuildingAnimation>(T.GOLD_MINE, 30, 30, 3);
+        foreach (var building in new[] { hall, mine })
+            building.child = new GameObject("Art", building.GameObject);
+        DestroyedBuildingsPrefab.MakeAhead([hall, mine]);
+        hall.ShowDestroyedBuilding(false);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        mine.ShowDestroyedBuilding(false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var material = ((DestroyedBuildingsPrefab)mine.destroyedBuildingObj!).buildingSprite!.SharedMaterial!;
+        Assert.Equal(1, MaterialManager.listMaterials.Single(entry => ReferenceEquals(entry.mat, material)).count);
+        Assert.Equal(1f, material.GetFloat(MaterialManager.USE_SHADER_COLOR));
+        Assert.Equal(MaterialManager.GetCurrentShader(), material.Shader);
+        Assert.Empty(Logged.Errors);
+    }
+
+    [Fact]
     public void AVisualsEffectsAndAnimationsSkipTheDestroyedAndMissingPartsAndAreWalkedWithoutGarbage()
     {
         var visual = new GameObject("Visual").AddComponent<BuildingPrefab>();

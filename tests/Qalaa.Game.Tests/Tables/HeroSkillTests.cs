@@ -1,3 +1,4 @@
+using Qalaa.Game.Battle.Units;
 using Qalaa.Game.Data;
 using static Qalaa.Game.Tests.TestSupport;
 
@@ -23,6 +24,22 @@ public sealed class HeroSkillTests : IDisposable
         var aura = HeroSkillReference.Get((int)HeroSkillReference.SkillType.LIFE_AURA, 2)!;
         Assert.Equal((21.5f, 80, 6), (aura.hpIncreasePercent, aura.maxHPBuff, aura.skillRange));
         Assert.Null(HeroSkillReference.Get((int)HeroSkillReference.SkillType.LIFE_AURA, 9));
+    }
+
+    [Theory]
+    [InlineData(UnitBaseObject.BARBARIAN_KING, 1, 6)]
+    [InlineData(UnitBaseObject.BARBARIAN_KING, 2, 1)]
+    [InlineData(UnitBaseObject.BARBARIAN_KING, 3, 0)]
+    [InlineData(UnitBaseObject.ARCHER_QUEEN, 1, 3)]
+    [InlineData(UnitBaseObject.FATHER, 1, 0)]
+    public void A_heros_ability_calls_its_rows_troops_and_one_at_least_while_it_has_a_row(int heroType, int skillLevel, int troops)
+    {
+        HeroSkillReference.Init(Table(header,
+            ["k1", "0", "1", "0", "0", "0", "6", "0", "10000", "0", "0", "0"],
+            ["k2", "0", "2", "0", "0", "0", "0", "0", "10000", "0", "0", "0"],
+            ["q1", "1", "1", "0", "0", "0", "3", "1", "10000", "0", "0", "0"],
+            ["f1", "2", "1", "0", "0", "0", "5", "0", "10000", "0", "0", "6"]));
+        Assert.Equal(troops, SoldierHero.SummonsOf(heroType, skillLevel));
     }
 
     [Theory]

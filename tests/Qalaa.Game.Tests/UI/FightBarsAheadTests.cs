@@ -82,4 +82,23 @@ public sealed class FightBarsAheadTests : HudTest
         Assert.All(bars, bar => Assert.True(bar.IsActive()));
         Assert.Equal(sliders, EngineObject.FindObjectsOfType<Slider>(true).Length);
     }
+    [Fact]
+    public void A_crown_readied_ahead_hands_over_its_level_label_and_goes_back_unlisted_for_a_hero_to_take_with_its_button()
+    {
+        var labels = new List<Label>();
+        Assert.True(FightBarsAhead.ReadyCrown(labels.Add));
+        var label = Assert.Single(labels);
+        Assert.Equal("Label", label.GameObject.Name);
+        Assert.Equal(1, MyPoolManager.IdleCount(SoldierBaseObject.HERO_CROWN));
+        Assert.Empty(Root.buttonList);
+
+        var buttons = EngineObject.FindObjectsOfType<UIButtonMessage>(true).Length;
+        var crown = Holder<HUDButton>(SoldierBaseObject.HERO_CROWN);
+        crown.Init(true, true, false);
+        crown.SetText("5");
+        Assert.Same(label, crown.GameObject.GetComponentInChildren<Label>(true));
+        Assert.Equal("5", label.text);
+        Assert.Equal(buttons, EngineObject.FindObjectsOfType<UIButtonMessage>(true).Length);
+        Assert.Same(crown.buttonMessage, Assert.Single(Root.buttonList));
+    }
 }

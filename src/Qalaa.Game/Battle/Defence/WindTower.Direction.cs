@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Qalaa.Game.Presentation;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Battle.Defence;
 
@@ -101,6 +102,25 @@ public partial class WindTower
             picture.animator?.Play(animation);
         }
     }
+
+    /// <summary>
+    /// The clips the sweepers' pictures turn to in a fight, one step either way from the guarded direction, whose own
+    /// clip shows from the set-up: each was drawn, and painted, as the picture first turned to it mid-fight.
+    /// </summary>
+    public static void AddTurnClips(IEnumerable<TileObject> objects, List<(SpriteAnimationLibrary Library, string Clip)> clips)
+    {
+        foreach (var obj in objects)
+        {
+            if (obj is not WindTower sweeper || sweeper.Picture()?.animator?.Library is not { } library)
+                continue;
+            var attacking = sweeper.isFightScreen && !sweeper.IsInConstruction;
+            foreach (var cross in turnSides)
+                clips.Add((library, AnimationName(sweeper.level, attacking, TurnStep(sweeper.protectDirection, cross))));
+        }
+    }
+
+    // A cross product on either side of the axis: one step each way round.
+    private static readonly float[] turnSides = [1f, -1f];
 
     /// <summary>The second sprite animator of the visual shows the turning picture.</summary>
     private SpriteAnimator? Picture()

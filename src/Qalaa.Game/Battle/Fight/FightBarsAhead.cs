@@ -1,5 +1,6 @@
 using System.Numerics;
 using Qalaa.Engine;
+using Qalaa.Engine.UI;
 using Qalaa.Game.App;
 using Qalaa.Game.Battle.Units;
 using Qalaa.Game.UI.Framework;
@@ -57,6 +58,25 @@ public static class FightBarsAhead
         foreach (var holder in made)
             MyPoolManager.Despawn(holder, 0f);
         return made.Count;
+    }
+
+    /// <summary>
+    /// A hero's crown taken from its pool as a drop takes it, with the button its first set-up makes, and given back as
+    /// a fallen hero's is; its labels are handed to <paramref name="ready"/> meanwhile. False when no crown can be had.
+    /// </summary>
+    public static bool ReadyCrown(Action<Label> ready)
+    {
+        if (HUDRoot.Instance is null || MyPoolManager.Spawn(SoldierBaseObject.HERO_CROWN, false, true, Vector3.Zero) is not { } holder)
+            return false;
+        if (holder.GetComponent<HUDButton>() is { } crown)
+        {
+            crown.Init(true, true, false);
+            foreach (var label in holder.GameObject.GetComponentsInChildren<Label>(true))
+                ready(label);
+            crown.RemoveButton();
+        }
+        MyPoolManager.Despawn(holder, 0f);
+        return true;
     }
 
     /// <summary>A building's bar is listed as one that moves with the map; a troop's is drawn where its troop is.</summary>

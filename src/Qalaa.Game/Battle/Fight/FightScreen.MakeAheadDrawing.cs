@@ -1,5 +1,6 @@
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
+using Qalaa.Game.Data;
 
 namespace Qalaa.Game.Battle.Fight;
 
@@ -21,6 +22,9 @@ public sealed partial class FightScreen
         // The screen's texts, its interface's shown from the first drop on, a label a step: a glyph is painted as it is made.
         foreach (var label in screen.GetComponentsInChildren<Label>(true))
             yield return () => PrepareGlyphs(label);
+        // A hero's crown shows its level from the drop on: a label under the troops, not the screen.
+        if (ArmyUnitTypes().Any(troops => troops.Count > 0 && SoldierReference.IsHeroes(troops.UnitType)) || isReplay)
+            yield return () => FightBarsAhead.ReadyCrown(PrepareGlyphs);
         foreach (var root in GameEngine.Current.Roots.ToList())
             yield return () => DrawnTextures.Prepare(root, renderer);
     }

@@ -235,7 +235,7 @@ public sealed partial class FightScreen
             }
             step();
         }
-        FightBarsAhead.Make(ArmyUnitTypes().Sum(troops => SoldierReference.IsHeroes(troops.UnitType) ? 0 : troops.Count));
+        FightBarsAhead.Make(ArmyUnitTypes().Sum(troops => SoldierReference.IsHeroes(troops.UnitType) ? troops.Count * SoldierHero.SummonsOf(troops.UnitType, FightUIManager.GetSkillLevel(troops.UnitType)) : troops.Count));
         FightBarsAhead.Make(SoldierBaseObject.HERO_HEALTH, ArmyUnitTypes().Sum(troops => SoldierReference.IsHeroes(troops.UnitType) ? troops.Count : 0));
         FightBarsAhead.Make(SoldierBaseObject.CHARACTER_ENEMY_HEALTH, ClanCastle.units.Sum(entry => entry.isSpell || SoldierReference.IsHeroes(entry.unitType) ? 0 : entry.quantity));
         FightBarsAhead.Make(TileObject.ENEMY_HEALTH_PROGRESS, FightBarsAhead.BUILDINGS);
@@ -288,6 +288,7 @@ public sealed partial class FightScreen
         var clips = new List<(SpriteAnimationLibrary Library, string Clip)>();
         foreach (var (unitType, level) in FightTroopsAhead.Looks(troops))
             UnitObjectTemplates.AddBattleClips(unitType, level, clips);
+        Defence.WindTower.AddTurnClips(objectManager?.GetTileObjects() ?? [], clips);
         foreach (var (library, clip) in clips)
             yield return () => library.GetClipByName(clip);
         foreach (var step in DrawingAheadSteps(GameObject))

@@ -134,6 +134,21 @@ public class SoldierHero : MyMonoBehaviour
         }
     }
 
+    /// <summary>
+    /// The troops a hero of this type calls with its one ability of a fight at that skill level, as
+    /// <see cref="StartSkill"/> calls them: one at once and one more for each past the first. The father calls none.
+    /// </summary>
+    public static int SummonsOf(int heroType, int skillLevel)
+    {
+        var kind = heroType switch
+        {
+            UnitBaseObject.BARBARIAN_KING => HeroSkillReference.SkillType.KING_SKILL,
+            UnitBaseObject.ARCHER_QUEEN => HeroSkillReference.SkillType.QUEEN_SKILL,
+            _ => (HeroSkillReference.SkillType?)null,
+        };
+        return kind is { } skill && HeroSkillReference.Get((int)skill, skillLevel) is { } reference ? Math.Max(1, reference.numbSummonedUnit) : 0;
+    }
+
     /// <summary>One summoned troop on a random walkable neighbour tile, or at the hero when sixteen draws find none.</summary>
     public void SpawnUnit()
     {

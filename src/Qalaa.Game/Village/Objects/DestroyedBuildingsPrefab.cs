@@ -172,6 +172,7 @@ public partial class DestroyedBuildingsPrefab : BuildingPrefab
         var (_, folder) = JoinNames(ObjectVisualTemplates.DESTROYED_BUILDINGS);
         foreach (var (piece, subLevel) in pieces.Keys)
             PiecePaths(folder, piece, subLevel);
+        ReadyMaterialsAhead(pieces.Keys);
         pieceRenderers ??= new(PIECE_RENDERERS_ROOM);
     }
 
