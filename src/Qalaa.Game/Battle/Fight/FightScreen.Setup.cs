@@ -235,7 +235,10 @@ public sealed partial class FightScreen
             }
             step();
         }
-        FightBarsAhead.Make(ArmyUnitTypes().Sum(troops => SoldierReference.IsHeroes(troops.UnitType) ? troops.Count * SoldierHero.SummonsOf(troops.UnitType, FightUIManager.GetSkillLevel(troops.UnitType)) : troops.Count));
+        // A hero's bar is of its own kind; the troops its ability calls take troop bars.
+        FightBarsAhead.Make(ArmyUnitTypes().Sum(troops => SoldierReference.IsHeroes(troops.UnitType)
+            ? troops.Count * SoldierHero.SummonsOf(troops.UnitType, FightUIManager.GetSkillLevel(troops.UnitType))
+            : troops.Count));
         FightBarsAhead.Make(SoldierBaseObject.HERO_HEALTH, ArmyUnitTypes().Sum(troops => SoldierReference.IsHeroes(troops.UnitType) ? troops.Count : 0));
         FightBarsAhead.Make(SoldierBaseObject.CHARACTER_ENEMY_HEALTH, ClanCastle.units.Sum(entry => entry.isSpell || SoldierReference.IsHeroes(entry.unitType) ? 0 : entry.quantity));
         FightBarsAhead.Make(TileObject.ENEMY_HEALTH_PROGRESS, FightBarsAhead.BUILDINGS);
