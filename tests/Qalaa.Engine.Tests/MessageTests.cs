@@ -54,8 +54,15 @@ public sealed class MessageTests : EngineTest
         private void OnPress(bool pressed) => Presses += pressed ? 1 : -1;
     }
 
-    // Its messages are looked up by one test only: a kind's, once found, stay for the process.
+    // Their messages are looked up by one test only: a kind's, once found, stay for the process.
     private sealed class AskedAhead : Behaviour
+    {
+        public float Taken { get; private set; }
+
+        internal void Take(float amount) => Taken += amount;
+    }
+
+    private sealed class AlsoAskedAhead : Behaviour
     {
         public float Taken { get; private set; }
 
@@ -212,6 +219,12 @@ public sealed class MessageTests : EngineTest
         var root = new GameObject("Root");
         var target = root.AddComponent<AskedAhead>();
         root.AddComponent<Values>().SendMessage("OnUpdateAlpha", 0.1f);
+        // A first kind's first send, and a first call of the receiving method, take whatever the runtime makes once
+        // for them (88 B, seen in whole runs now and then); what is measured is the table's and the call's own.
+        var first = new GameObject("First").AddComponent<AlsoAskedAhead>();
+        Assert.True(Messages.AnswersValue<float>(typeof(AlsoAskedAhead), "Take"));
+        first.SendMessage("Take", 1f);
+        target.Take(0f);
 
         // Every behaviour on the object is asked, the one that has no such method too.
         Assert.True(Messages.AnswersValue<float>(typeof(AskedAhead), "Take"));
@@ -219,7 +232,7 @@ public sealed class MessageTests : EngineTest
         var before = GC.GetAllocatedBytesForCurrentThread();
         root.SendMessage("Take", 2.5f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(2.5f, target.Taken);
+        Assert.Equal((2.5f, 1f), (target.Taken, first.Taken));
     }
 
     [Fact]

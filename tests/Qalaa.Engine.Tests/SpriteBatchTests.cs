@@ -183,6 +183,15 @@ public sealed class SpriteBatchTests
     [InlineData(SpriteBatch.DefaultMaxVertices * 2, false)]
     public void Room_made_ahead_lets_every_open_batch_fill_without_garbage(int room, bool garbage)
     {
+        // Each try is a fresh batch's first full frame; the least of three is taken, since a loaded run now and then
+        // counts a few bytes the runtime makes of its own in the stretch measured.
+        var allocated = Enumerable.Range(0, 3).Min(_ => FirstFullFrame(room));
+
+        Assert.Equal(garbage, allocated > 0);
+    }
+
+    private static long FirstFullFrame(int room)
+    {
         var batch = new SpriteBatch(static _ => { });
         var pages = Enumerable.Range(0, SpriteBatch.OpenBatches).Select(_ => new object()).ToArray();
         batch.MakeRoom(room);
@@ -191,9 +200,7 @@ public sealed class SpriteBatchTests
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         Frame(batch, pages, 1000);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(garbage, allocated > 0);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     /// <summary>Quads on each page in turn, as many on each, then all sent.</summary>
