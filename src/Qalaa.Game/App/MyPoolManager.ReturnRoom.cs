@@ -1,5 +1,4 @@
 using Qalaa.Engine;
-using Qalaa.Game.Core;
 
 namespace Qalaa.Game.App;
 
@@ -28,14 +27,6 @@ public sealed partial class MyPoolManager
     }
 
     // The template a copy goes back to, found as the despawns find it.
-    private static TemplatePool? ReturnPoolOf(string? poolName, Transform copy)
-    {
-        if (poolName is null)
-            return OwnPool(copy.GameObject) ?? FindTemplate(copy.Name) ?? FindTemplate(Utils.RemoveSortCharacters(copy.Name));
-        if (!pools.TryGetValue(poolName, out var pool))
-            return null;
-        return OwnPool(copy.GameObject) is { } own && own.Group == pool
-            ? own
-            : pool.Templates.GetValueOrDefault(copy.Name) ?? pool.Templates.GetValueOrDefault(Utils.RemoveSortCharacters(copy.Name));
-    }
+    private static TemplatePool? ReturnPoolOf(string? poolName, Transform copy) =>
+        poolName is null ? TemplateOf(copy) : pools.TryGetValue(poolName, out var pool) ? TemplateIn(pool, copy) : null;
 }

@@ -184,7 +184,7 @@ public sealed partial class MyPoolManager : Behaviour
     {
         if (copy is null || copy.IsDestroyed)
             return;
-        var template = OwnPool(copy.GameObject) ?? FindTemplate(copy.Name) ?? FindTemplate(Utils.RemoveSortCharacters(copy.Name));
+        var template = TemplateOf(copy);
         if (template is null)
         {
             Log.Error($"MyPoolManager: no pool takes back {copy.GameObject.Path}");
@@ -203,10 +203,7 @@ public sealed partial class MyPoolManager : Behaviour
             Log.Error($"MyPoolManager: no pool {poolName} to take back {copy.GameObject.Path}");
             return;
         }
-        var own = OwnPool(copy.GameObject);
-        var template = own is not null && own.Group == pool
-            ? own
-            : pool.Templates.GetValueOrDefault(copy.Name) ?? pool.Templates.GetValueOrDefault(Utils.RemoveSortCharacters(copy.Name));
+        var template = TemplateIn(pool, copy);
         if (template is null)
         {
             Log.Error($"MyPoolManager: pool {poolName} holds no template for {copy.GameObject.Path}");
@@ -320,6 +317,16 @@ public sealed partial class MyPoolManager : Behaviour
         template.Put(first, first.GetComponent<PoolMember>()!);
         return template;
     }
+
+    // The template a copy goes back to: the pool it was spawned from, else the one under its name, with or without
+    // the sort prefix; within a named pool, only that pool's.
+    private static TemplatePool? TemplateOf(Transform copy) =>
+        OwnPool(copy.GameObject) ?? FindTemplate(copy.Name) ?? FindTemplate(Utils.RemoveSortCharacters(copy.Name));
+
+    private static TemplatePool? TemplateIn(PoolGroup pool, Transform copy) =>
+        OwnPool(copy.GameObject) is { } own && own.Group == pool
+            ? own
+            : pool.Templates.GetValueOrDefault(copy.Name) ?? pool.Templates.GetValueOrDefault(Utils.RemoveSortCharacters(copy.Name));
 
     private static TemplatePool? OwnPool(GameObject copy)
     {
