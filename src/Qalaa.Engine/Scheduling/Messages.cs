@@ -255,8 +255,7 @@ public static partial class Messages
         private static Action<object, T> Open<TTarget>(MethodInfo method) where TTarget : class
         {
             var call = method.CreateDelegate<Action<TTarget, T>>();
-            // Only ever called with a behaviour of the kind it was resolved for. A checked cast in this shared code
-            // goes through the runtime's cast cache, which grows (garbage) at a pair it has not met yet.
+            // Only ever called with a behaviour of the kind it was resolved for, so the receiver needs no checked cast.
             return (target, argument) => call(Unsafe.As<TTarget>(target), argument);
         }
     }

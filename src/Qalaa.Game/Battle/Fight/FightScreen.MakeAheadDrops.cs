@@ -17,9 +17,10 @@ namespace Qalaa.Game.Battle.Fight;
 public sealed partial class FightScreen
 {
     /// <summary>
-    /// Small steps: the status report's call by name and the fight's start routine's name; the heroes' ability glows and the spells' areas shown once and
-    /// given back (a first show made the copy and its material), with the strikes and the area behaviours the casts
-    /// take; and the villagers' clips for their run home.
+    /// Small steps: the status report's call by name and the fight's start routine; the heroes' ability glows and the
+    /// spells' areas shown once and given back (a first show made the copy and its material), with the strikes and the
+    /// area behaviours the casts take; the release report's room; the villagers' clips for their run home; and the
+    /// route searches' workers.
     /// </summary>
     private IEnumerable<Action> DropsAheadSteps()
     {
