@@ -340,19 +340,11 @@ public sealed partial class FightScreen
             yield return (entry.unitType, entry.unitLevel, entry.quantity);
     }
 
-    private static HeroSkillReference? SummonedBy(int heroType)
-    {
-        var skillType = heroType switch
-        {
-            UnitBaseObject.BARBARIAN_KING => HeroSkillReference.SkillType.KING_SKILL,
-            UnitBaseObject.ARCHER_QUEEN => HeroSkillReference.SkillType.QUEEN_SKILL,
-            _ => (HeroSkillReference.SkillType?)null,
-        };
-        return skillType is { } type && HeroSkillReference.Get((int)type, FightUIManager.GetSkillLevel(heroType)) is { numbSummonedUnit: > 0 } skill
+    private static HeroSkillReference? SummonedBy(int heroType) =>
+        SoldierHero.AbilityOf(heroType, FightUIManager.GetSkillLevel(heroType)) is { numbSummonedUnit: > 0 } skill
             && SoldierReference.IsSoldier(skill.summonedUnitType)
             ? skill
             : null;
-    }
 
     /// <summary>The village's people walk about until the fight starts: the campaign level's own, else four of each villager.</summary>
     private void StartBattleVillagers()

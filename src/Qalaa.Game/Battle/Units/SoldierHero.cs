@@ -138,7 +138,11 @@ public class SoldierHero : MyMonoBehaviour
     /// The troops a hero of this type calls with its one ability of a fight at that skill level, as
     /// <see cref="StartSkill"/> calls them: one at once and one more for each past the first. The father calls none.
     /// </summary>
-    public static int SummonsOf(int heroType, int skillLevel)
+    public static int SummonsOf(int heroType, int skillLevel) =>
+        AbilityOf(heroType, skillLevel) is { } reference ? Math.Max(1, reference.numbSummonedUnit) : 0;
+
+    /// <summary>The king's or the queen's ability at that skill level; none for the father and other kinds.</summary>
+    public static HeroSkillReference? AbilityOf(int heroType, int skillLevel)
     {
         var kind = heroType switch
         {
@@ -146,7 +150,7 @@ public class SoldierHero : MyMonoBehaviour
             UnitBaseObject.ARCHER_QUEEN => HeroSkillReference.SkillType.QUEEN_SKILL,
             _ => (HeroSkillReference.SkillType?)null,
         };
-        return kind is { } skill && HeroSkillReference.Get((int)skill, skillLevel) is { } reference ? Math.Max(1, reference.numbSummonedUnit) : 0;
+        return kind is { } skill ? HeroSkillReference.Get((int)skill, skillLevel) : null;
     }
 
     /// <summary>One summoned troop on a random walkable neighbour tile, or at the hero when sixteen draws find none.</summary>
