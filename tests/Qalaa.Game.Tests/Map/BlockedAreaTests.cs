@@ -188,6 +188,26 @@ public sealed class BlockedAreaTests : MapEngineTest
     }
 
     [Fact]
+    public void A_fight_s_first_fade_of_the_border_made_ahead_makes_nothing_and_still_fades_it_out()
+    {
+        manager.isFightScreen = true;
+        manager.LoadBorderMaterial();
+        manager.ChangeAlphaBorder(1f);
+        // Another manager's fade first, so the measured one is not the runtime's first run of these methods.
+        var other = new GameObject("Other").AddComponent<ObjectManager>();
+        other.MakeBorderTweenAhead();
+        other.HideBlockPaths(false);
+        manager.MakeBorderTweenAhead();
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        manager.HideBlockPaths(false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        for (var i = 0; i < 12; i++)
+            Engine.Step(0.1);
+        Assert.Equal(0f, manager.lineHighlightMaterial!.Color.A);
+    }
+
+    [Fact]
     public void PathPointsAreFourASegmentAndMeetAtCorners()
     {
         var points = manager.GetPathPointsToDraw(manager.block!.path);

@@ -17,10 +17,10 @@ namespace Qalaa.Game.Battle.Fight;
 public sealed partial class FightScreen
 {
     /// <summary>
-    /// Small steps: the status report's call by name and the fight's start routine; the heroes' ability glows and the
-    /// spells' areas shown once and given back (a first show made the copy and its material), with the strikes and the
-    /// area behaviours the casts take; the release report's room; the villagers' clips for their run home; and the
-    /// route searches' workers.
+    /// Small steps: the status report's call by name, the fight's start routine and the border's fade; the heroes'
+    /// ability glows and the spells' areas shown once and given back (a first show made the copy and its material), with
+    /// the strikes and the area behaviours the casts take; the release report's room; the villagers' clips for their run
+    /// home; and the route searches' workers.
     /// </summary>
     private IEnumerable<Action> DropsAheadSteps()
     {
@@ -29,6 +29,8 @@ public sealed partial class FightScreen
         // The first drop's start of the fight, named as a kind of routine: its routine is made here and kept for that
         // drop, not run.
         yield return () => KnowRoutine(firstDropStart = StartFight(0f));
+        // The first drop fades the scouting border out.
+        yield return () => objectManager?.MakeBorderTweenAhead();
         if (!isReplay)
         {
             foreach (var (heroType, count) in ArmyUnitTypes())

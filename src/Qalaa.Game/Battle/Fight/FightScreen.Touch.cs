@@ -161,8 +161,9 @@ public sealed partial class FightScreen
     {
         // Once the fight runs, a drop's start of it only ends the tutorial hand, as the routine would
         // at once on an active screen; troops drop by the dozen, so no routine is made for that.
+        // Nothing stops the start by its handle, so it takes a spare record.
         if (!isStartFight)
-            StartCoroutine(TakeFirstDropStart());
+            RunCoroutine(TakeFirstDropStart());
         else if (!IsDestroyed && GameObject.ActiveInHierarchy)
             EndTutorialHand();
         var added = attackers.AddCombatUnit(DetectUnitWorldPosition(drop, drop), inStock);

@@ -450,6 +450,21 @@ public partial class ObjectManager
     private bool IsBorderTweening() => GameObject.GetComponent<TweenValue>() is { Enabled: true };
 
     /// <summary>
+    /// The border's fade tween added at rest, with room for its callback, and the fade's callbacks: a fight's first
+    /// drop fades the border out, and making them then made garbage in that frame.
+    /// </summary>
+    public void MakeBorderTweenAhead()
+    {
+        changeAlphaBorder ??= ChangeAlphaBorder;
+        onHideBlockPathsFinish ??= OnHideBlockPathsFinish;
+        if (GameObject.GetComponent<TweenValue>() is not null)
+            return;
+        var tween = GameObject.AddComponent<TweenValue>();
+        tween.Enabled = false;
+        tween.onFinished.EnsureCapacity(1);
+    }
+
+    /// <summary>
     /// A tween of the border alpha on the manager: once, back and forth for a number of legs (a
     /// ping-pong repeated 4 times is 8 legs, ending where it started), or back and forth without end
     /// when legs is negative. The callback runs when the last leg ends.
@@ -465,9 +480,12 @@ public partial class ObjectManager
         if (legs < 0)
             tween.style = Tweener.Style.PingPong;
         else if (legs > 1)
-            tween.SetOnFinished(() => TweenBorder(to, from, seconds, legs - 1, done));
+            tween.SetOnFinished(NextLeg(to, from, seconds, legs - 1, done));
         else if (done is not null)
             tween.SetOnFinished(done);
         return tween;
     }
+
+    // Its own method: a closure over the parameters above would be made at every call, a single leg's too.
+    private Action NextLeg(float from, float to, float seconds, int legs, Action? done) => () => TweenBorder(from, to, seconds, legs, done);
 }
