@@ -245,6 +245,18 @@ public sealed partial class MyPoolManager : Behaviour
         return true;
     }
 
+    /// <summary>
+    /// Has every later cull of the template spawned by that name keep that many idle copies; false when it cannot be
+    /// had. For copies readied by spawning them, which a cull above its limit destroyed again.
+    /// </summary>
+    public static bool KeepIdle(string prefabName, int copies)
+    {
+        if (TemplateForSpawn(prefabName) is not { } template)
+            return false;
+        template.Keep(copies);
+        return true;
+    }
+
     internal static int IdleCount(string prefabName) => templatesByName.TryGetValue(prefabName, out var template) ? template.IdleCount : 0;
 
     internal static bool HasPool(string name) => pools.ContainsKey(name);

@@ -47,6 +47,9 @@ internal sealed class TemplatePool(PoolGroup group, string name, GameObject temp
         MakeIdle(copies);
     }
 
+    /// <summary>Has every later cull keep that many idle copies, made by the caller's own spawns.</summary>
+    public void Keep(int copies) => wanted = Math.Max(wanted, copies);
+
     private void MakeIdle(int count)
     {
         while (idle.Count < count)

@@ -15,13 +15,17 @@ public sealed class FightBarsAheadTests : HudTest
     [Theory]
     [InlineData(0, 0)]
     [InlineData(12, 12)]
-    [InlineData(240, FightBarsAhead.MOST)]
-    public void A_bar_is_made_for_each_troop_up_to_the_pools_limit(int troops, int bars)
+    [InlineData(66, 66)]
+    [InlineData(FightBarsAhead.MOST + 20, FightBarsAhead.MOST)]
+    public void A_bar_is_made_for_each_troop_up_to_the_most_and_kept_past_the_pools_own_limit(int troops, int bars)
     {
         Assert.Equal(bars, FightBarsAhead.Make(troops));
         Assert.True(MyPoolManager.IdleCount(POOL) >= bars);
         // None of them shows, nor stays listed with the HUD as a shown bar would.
         Assert.DoesNotContain(EngineObject.FindObjectsOfType<HUDSlider>(false), bar => bar.IsActive());
+        // The pool's own limit is 50: its cull, a second after the bars came back, leaves them all.
+        Seconds(2f);
+        Assert.True(MyPoolManager.IdleCount(POOL) >= bars);
     }
 
     [Fact]
@@ -41,7 +45,7 @@ public sealed class FightBarsAheadTests : HudTest
     [Theory]
     [InlineData(12, 4)]
     [InlineData(FightBarsAhead.MOST, FightBarsAhead.BUILDINGS)]
-    [InlineData(3 * FightBarsAhead.MOST, FightBarsAhead.BUILDINGS)]
+    [InlineData(FightBarsAhead.MOST + 30, FightBarsAhead.BUILDINGS)]
     public void The_fights_troops_and_buildings_bars_listed_all_at_once_grow_none_of_the_huds_lists(int troops, int buildings)
     {
         FightBarsAhead.Make(troops);
@@ -49,7 +53,7 @@ public sealed class FightBarsAheadTests : HudTest
         // The buildings' bars refresh through one refresher, made with them.
         Assert.Single(EngineObject.FindObjectsOfType<HealthBarRefresh>(true));
         var (bars, moving) = (Root.sliderList.Capacity, Root.dynamicObjects.Capacity);
-        // Troops past the pool's limit take bars made as they come, listed all the same.
+        // Troops past the most made ahead take bars made as they come, listed all the same.
         for (var i = 0; i < troops; i++)
             Holder<HUDSlider>(POOL).Init(true);
         // A building's bar moves with the map, as a building sets it up.

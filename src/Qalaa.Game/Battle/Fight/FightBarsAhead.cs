@@ -15,8 +15,11 @@ namespace Qalaa.Game.Battle.Fight;
 /// </summary>
 public static class FightBarsAhead
 {
-    /// <summary>The bars' pool keeps no more idle than this.</summary>
-    public const int MOST = 50;
+    /// <summary>
+    /// The most bars made ahead of one kind: a full army of the smallest troops with the troops the heroes call. A
+    /// pool keeps that many through its culls; past its own limit a cull destroyed those made ahead.
+    /// </summary>
+    public const int MOST = 300;
 
     /// <summary>Buildings whose bars are made ahead: a bar stays with its building once hit, and a raid's first minutes hit about this many.</summary>
     public const int BUILDINGS = 16;
@@ -27,12 +30,13 @@ public static class FightBarsAhead
     private static int barRoom;
     private static int movingRoom;
 
-    /// <summary>Makes a bar for each troop, up to the pool's limit; how many were made.</summary>
+    /// <summary>Makes a bar for each troop, up to <see cref="MOST"/>; how many were made.</summary>
     public static int Make(int troops) => Make(SoldierBaseObject.CHARACTER_HEALTH, troops);
 
     /// <summary>
-    /// Makes that many bars of the pool's kind, up to the pool's limit; how many were made. The HUD's lists get room
-    /// for that many more bars than those made ahead before in the same fight: grown as the bars came, they grew mid-fight.
+    /// Makes that many bars of the pool's kind, up to <see cref="MOST"/>, kept idle; how many were made. The HUD's lists
+    /// get room for that many more bars than those made ahead before in the same fight: grown as the bars came, they grew
+    /// mid-fight.
     /// </summary>
     public static int Make(string pool, int count)
     {
@@ -42,6 +46,7 @@ public static class FightBarsAhead
         if (pool == TileObject.ENEMY_HEALTH_PROGRESS)
             TileObject.MakeBarsRefreshAhead(count);
         count = Math.Clamp(count, 0, MOST);
+        MyPoolManager.KeepIdle(pool, count);
         var made = new List<Transform>(count);
         for (var i = 0; i < count; i++)
         {
