@@ -68,6 +68,37 @@ public sealed class ResourceVisualTests : VillageTest
     }
 
     [Fact]
+    public void A_gold_storage_shown_again_finds_its_pile_of_its_level_without_making_anything()
+    {
+        var storage = new GameObject("Storage").AddComponent<GoldStorage>();
+        storage.child = new GameObject("Art");
+        var chest = new GameObject("GoldChest", storage.child);
+        var piles = new[] { 1, 2 }.Select(level => new GameObject("Gold", new GameObject("lvl" + level, chest))).ToArray();
+        storage.mLevel = 1;
+        storage.SetLevelResource(0);
+        Assert.False(piles[0].ActiveSelf);
+        storage.SetLevelResource(3);
+        Assert.True(piles[0].ActiveSelf);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        storage.SetLevelResource(3);
+        storage.SetLevelResource(0);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(piles[0].ActiveSelf);
+
+        // An upgrade's level, and new art, look up their own pile.
+        storage.mLevel = 2;
+        storage.SetLevelResource(4);
+        Assert.True(piles[1].ActiveSelf);
+        storage.child = new GameObject("NewArt");
+        var fresh = new GameObject("Gold", new GameObject("lvl2", new GameObject("GoldChest", storage.child)));
+        fresh.SetActive(false);
+        storage.SetLevelResource(0);
+        storage.SetLevelResource(2);
+        Assert.True(fresh.ActiveSelf);
+    }
+
+    [Fact]
     public void A_storage_told_a_step_before_its_art_shows_it_once_the_art_is_in()
     {
         var visual = new GameObject("GoldStorage").AddComponent<GoldChestPrefab>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Qalaa.Engine;
 using Qalaa.Game.Social.Leagues;
 using R = Qalaa.Game.Data.HUDUser.UseResource;
 
@@ -26,7 +27,7 @@ public class GoldStorage : BaseStorage
     /// <summary>The pile is hidden when empty and shows its step otherwise.</summary>
     public override void SetLevelResource(int amount)
     {
-        if (child?.Find($"GoldChest/lvl{mLevel}/Gold") is not { } pile)
+        if (Pile() is not { } pile)
             return;
         if (amount < 1)
         {
@@ -39,6 +40,23 @@ public class GoldStorage : BaseStorage
         amountLevel = amount;
         pile.SetActive(true);
         buildingPrefab?.SetResource(amount);
+    }
+
+    // The pile of the level shown, looked up again only when the art or the level changes: a fight sets the pile at
+    // the damage effect of its hits, and the path and its look-up made garbage there.
+    private GameObject? pile, pileArt;
+    private int pileLevel = -1;
+
+    private GameObject? Pile()
+    {
+        if (child is not { } art)
+            return null;
+        if (!ReferenceEquals(art, pileArt) || pileLevel != mLevel || pile is null || pile.IsDestroyed)
+        {
+            pile = art.Find($"GoldChest/lvl{mLevel}/Gold");
+            (pileArt, pileLevel) = (art, mLevel);
+        }
+        return pile;
     }
 
     public override void FinishBuildingCallback()
