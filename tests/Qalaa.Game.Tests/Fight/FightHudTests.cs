@@ -115,6 +115,28 @@ public sealed class FightHudTests : AppTest
         Assert.All(sprites, sprite => Assert.Equal(new Qalaa.Engine.Color(0.5f, 0.5f, 0.5f, 1f), sprite.color));
     }
 
+    // A hero's fall mid-fight lists it and finds its slot to grey: found by a loop, listed in room made with the bar.
+    [Fact]
+    public void A_slot_is_found_by_its_kind_and_a_heros_fall_is_listed_without_garbage()
+    {
+        var screen = Fight(2);
+        var ui = screen.uiManager!;
+        ui.GetUnitUIByType(0);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var found = ui.GetUnitUIByType(1);
+        var none = ui.GetUnitUIByType(15);
+        ui.UpdateSkillUIWhenHeroDie(15);
+        ui.UpdateSkillUIWhenHeroDie(14);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        Assert.Same(ui.unitSlots[1].GetComponent<SpawnUnitScript>(), found);
+        Assert.Null(none);
+        Assert.Null(ui.GetUnitUIByType(-1));
+        Assert.Equal([15, 14], ui.deadHeroSkills);
+    }
+
     [Theory]
     [InlineData(0, false, 1, "01_1")]
     [InlineData(14, false, 3, "19_3")]

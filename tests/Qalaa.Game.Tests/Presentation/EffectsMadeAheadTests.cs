@@ -60,6 +60,32 @@ public sealed class EffectsMadeAheadTests : MapEngineTest
         Assert.Equal(EffectReference.Get(kind)!.effectNames.Length, EngineObject.FindObjectsOfType<EffectPlayer>(false).Length);
     }
 
+    [Fact]
+    public void A_falls_tinted_effects_made_ahead_with_room_for_their_players_show_the_first_time_without_garbage()
+    {
+        MyPoolManager.MakeDespawnRoom(64);
+        EffectManager.MakeAhead(Type.AllBuildings4x5xDestruction, 2);
+        EffectManager.MakeTintRoom();
+        var dusk = new Color(0.6f, 0.5f, 0.9f, 1f);
+        // A first show of the kind untinted, for the show's own first run in the process.
+        EffectManager.Add(Type.AllBuildings4x5xDestruction, new Vector3(90f, 0f, 0f), 0f, EffectManager.DEFAULT_DEPTH, EffectManager.DEFAULT_EMIT_SIZE, default);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        EffectManager.Add(Type.AllBuildings4x5xDestruction, new Vector3(10f, 0f, 0f), 2.5f, EffectManager.DEFAULT_DEPTH, EffectManager.DEFAULT_EMIT_SIZE, dusk);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        var shown = EngineObject.FindObjectsOfType<EffectPlayer>(false);
+        Assert.NotEmpty(shown);
+        Assert.All(shown, player => Assert.Equal(dusk, player.startColor));
+        // Each of the kind's effects gathers its own players into the room.
+        foreach (var name in EffectReference.Get(Type.AllBuildings4x5xDestruction)!.effectNames)
+        {
+            var effect = shown.Select(player => player.GameObject).First(o => o.Name == EffectManager.SortedName(name));
+            Assert.InRange(effect.GetComponentsInChildren<EffectPlayer>().Length, 1, EffectManager.TINTED_PLAYERS);
+        }
+    }
+
     [Theory]
     [InlineData(1, 2)]
     [InlineData(5, 6)]

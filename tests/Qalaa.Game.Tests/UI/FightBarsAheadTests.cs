@@ -105,4 +105,23 @@ public sealed class FightBarsAheadTests : HudTest
         Assert.Equal(buttons, EngineObject.FindObjectsOfType<UIButtonMessage>(true).Length);
         Assert.Same(crown.buttonMessage, Assert.Single(Root.buttonList));
     }
+
+    [Fact]
+    public void A_hero_sets_up_the_crown_readied_ahead_again_without_garbage()
+    {
+        // Readied twice, as a fight after a village readies the crown its heroes had: the second set-up registers the button it has.
+        Assert.True(FightBarsAhead.ReadyCrown(_ => { }));
+        Assert.True(FightBarsAhead.ReadyCrown(_ => { }));
+        var crown = Holder<HUDButton>(SoldierBaseObject.HERO_CROWN);
+        var button = crown.buttonMessage;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        crown.Init(true, true, false);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        Assert.NotNull(button);
+        Assert.Same(button, crown.buttonMessage);
+        Assert.Same(button, Assert.Single(Root.buttonList));
+    }
 }

@@ -37,6 +37,7 @@ public sealed class DelayedCallsAheadTests : IDisposable
     [InlineData(typeof(FoundHealer), nameof(Soldier.ShowFirstImpact))]
     [InlineData(typeof(FoundHealer), nameof(SoldierBaseObject.ShowCharacterAfterTime))]
     [InlineData(typeof(FoundHealer), nameof(UnitBaseObject.CheckToResearch))]
+    [InlineData(typeof(FoundHealer), nameof(UnitBaseObject.ShakeScreen))]
     [InlineData(typeof(FoundArcher), nameof(Archer.ShowHitEffect))]
     [InlineData(typeof(FoundArcher), nameof(VornaCharacter.RemoveUnitJumpEffect))]
     [InlineData(typeof(FoundShot), UnitBulletPrefab.TRACK_TIMER)]

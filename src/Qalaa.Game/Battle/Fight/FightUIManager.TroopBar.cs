@@ -220,8 +220,16 @@ public partial class FightUIManager
     }
 
     /// <summary>The first slot of the unit type; fillers never match.</summary>
-    public SpawnUnitScript? GetUnitUIByType(int unitType) =>
-        unitType < 0 ? null : unitSlots.Select(s => s.GetComponent<SpawnUnitScript>()).FirstOrDefault(s => s != null && s.unitType == unitType);
+    public SpawnUnitScript? GetUnitUIByType(int unitType)
+    {
+        if (unitType < 0)
+            return null;
+        // A loop rather than a query: a hero's fall greys its slot mid-fight.
+        foreach (var slot in unitSlots)
+            if (slot.GetComponent<SpawnUnitScript>() is { } script && script != null && script.unitType == unitType)
+                return script;
+        return null;
+    }
 
     /// <summary>Units deployed so far: the soldier manager's counts and the clan spells used.</summary>
     public int GetUsedUnitNum() => Units.SoldierManager.usedUnits.Sum() + UnitTrainingManager.usedClanSpells.Count;

@@ -101,8 +101,11 @@ public partial class FightUIManager : Behaviour
             Instance = null;
     }
 
-    /// <summary>The skill buttons of the dead heroes, greyed when the battle's buttons come.</summary>
-    public readonly List<int> deadHeroSkills = [];
+    /// <summary>Heroes a fight can lose: each side's three.</summary>
+    private const int HERO_FALLS = 6;
+
+    /// <summary>The skill buttons of the dead heroes, greyed when the battle's buttons come; made with room for them, as its first entry grew it mid-fight.</summary>
+    public readonly List<int> deadHeroSkills = new(HERO_FALLS);
 
     /// <summary>A dead hero loses its skill: the flag goes and its slot greys.</summary>
     public void UpdateSkillUIWhenHeroDie(int unitType)

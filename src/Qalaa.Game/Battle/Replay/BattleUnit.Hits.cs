@@ -141,7 +141,7 @@ public partial class BattleUnit
         if (IsHero())
         {
             AddEffect(EffectReference.Type.FarisDie, position);
-            StartCoroutine(ScreenShake());
+            Invoke(nameof(ShakeScreen), 0f);
         }
         if (isDie)
             EffectManager.AddAndLimit(EffectReference.Type.TroopGeneralUnitDeath, position + new Vector3(0f, 0f, healthBarPos.Z), DEATH_EFFECT_SECONDS);

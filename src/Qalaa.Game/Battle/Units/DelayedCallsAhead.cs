@@ -15,7 +15,10 @@ public static class DelayedCallsAhead
     private static readonly Dictionary<Type, string[]> byClass = new()
     {
         [typeof(UnitBaseObject)] =
-            [nameof(UnitBaseObject.AddAttackShootEffect), nameof(UnitBaseObject.CheckToResearch), nameof(UnitBaseObject.SearchAfterWait)],
+        [
+            nameof(UnitBaseObject.AddAttackShootEffect), nameof(UnitBaseObject.CheckToResearch), nameof(UnitBaseObject.SearchAfterWait),
+            nameof(UnitBaseObject.ShakeScreen),
+        ],
         [typeof(SoldierBaseObject)] =
         [
             nameof(SoldierBaseObject.ShowCharacterAfterTime), nameof(SoldierBaseObject.FadeOutHealthBar),

@@ -44,7 +44,7 @@ public partial class SoldierBaseObject
         if (IsHero())
         {
             EffectManager.Add(EffectReference.Type.FarisDie, position, HIT_EFFECT_SECONDS, EffectManager.DEFAULT_DEPTH, EffectManager.DEFAULT_EMIT_SIZE, default);
-            StartCoroutine(ScreenShake());
+            Invoke(nameof(ShakeScreen), 0f);
         }
         if (isDie)
             EffectManager.AddAndLimit(EffectReference.Type.TroopGeneralUnitDeath, position + new Vector3(0f, 0f, healthBarPos.Z), DEATH_EFFECT_SECONDS);

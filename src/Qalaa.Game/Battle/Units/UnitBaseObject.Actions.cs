@@ -61,11 +61,8 @@ public partial class UnitBaseObject
             characterControl?.AddShootEffect();
     }
 
-    public IEnumerator ScreenShake()
-    {
-        yield return null;
-        Director.Instance?.CurrentScreen?.gameCamera?.Shake(0.5f, new Vector3(3f, 3f, 3f), GameCamera.ShakeType.Position);
-    }
+    /// <summary>Shakes the camera the frame after a hero's fall, through a pooled call: a routine made garbage at each fall.</summary>
+    public void ShakeScreen() => Director.Instance?.CurrentScreen?.gameCamera?.Shake(0.5f, new Vector3(3f, 3f, 3f), GameCamera.ShakeType.Position);
 
     public void SetEffectTrans(Transform circleEffect)
     {

@@ -37,8 +37,9 @@ public class HUDButton : HUDObject
 
     public void Init(bool isAlwayVisible = true, bool useDefaultZdepthForText = true, bool resourceBuilding = false)
     {
-        var template = HudTemplates.Find(buttonPrefab);
-        if (template is null)
+        // Only a first button wants its template: finding it joins a path, at every hero's crown.
+        var template = buttonMessage is null ? HudTemplates.Find(buttonPrefab) : null;
+        if (template is null && buttonMessage is null)
             Log.Error("buttonPrefab null in " + GameObject.Name);
         LayFlat();
         var root = HUDRoot.Instance;
