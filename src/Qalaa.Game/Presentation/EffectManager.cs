@@ -138,7 +138,10 @@ public static partial class EffectManager
     /// <summary>The most players a tinted effect gathers: a fall's effects hold fewer.</summary>
     public const int TINTED_PLAYERS = 8;
 
-    /// <summary>Room for the players a tinted effect gathers, made on the thread that shows it: made at a fight's first fall, the list was garbage there.</summary>
+    /// <summary>
+    /// Room for the players a tinted effect gathers, made on the thread that shows it: made at a fight's first fall,
+    /// the list was garbage there.
+    /// </summary>
     public static void MakeTintRoom() => (tinted ??= new(TINTED_PLAYERS)).EnsureCapacity(TINTED_PLAYERS);
 
     public static Transform? Add(Transform? obj, string effectName, float despawnTime, float zDepth, int emitSize, Color startColor) =>

@@ -5,7 +5,10 @@ namespace Qalaa.Game.Battle.Fight;
 
 public sealed partial class FightScreen
 {
-    /// <summary>What the fight's falls and its villagers' run home take: the rubble, room for the tint of the falls' effects, and room in the villagers' pools.</summary>
+    /// <summary>
+    /// What the fight's falls and its villagers' run home take: the rubble, room for the tint of the falls' effects,
+    /// and room in the villagers' pools.
+    /// </summary>
     private IEnumerable<Action> MakeAheadFallSteps()
     {
         if (objectManager is { } village)

@@ -104,7 +104,10 @@ public partial class FightUIManager : Behaviour
     /// <summary>Heroes a fight can lose: each side's three.</summary>
     private const int HERO_FALLS = 6;
 
-    /// <summary>The skill buttons of the dead heroes, greyed when the battle's buttons come; made with room for them, as its first entry grew it mid-fight.</summary>
+    /// <summary>
+    /// The skill buttons of the dead heroes, greyed when the battle's buttons come; made with room for them, as its
+    /// first entry grew it mid-fight.
+    /// </summary>
     public readonly List<int> deadHeroSkills = new(HERO_FALLS);
 
     /// <summary>A dead hero loses its skill: the flag goes and its slot greys.</summary>
