@@ -22,4 +22,17 @@ public sealed class FigureTextTests
         Assert.Equal("1,499", counter.Of(1499));
         Assert.Equal("1,500", counter.Of(1500));
     }
+
+    [Fact]
+    public void A_figure_written_into_a_text_is_made_again_only_for_a_new_figure()
+    {
+        // A key with no text of its own reads as itself.
+        var counter = new FigureText("Most: ~most~ a day", "~most~");
+        var first = counter.Of(25000);
+        Assert.Equal("Most: 25,000 a day", first);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Same(first, counter.Of(25000));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Most: 900 a day", counter.Of(900));
+    }
 }

@@ -148,18 +148,24 @@ public partial class FightUIManager
         hud.darkWaterPrefab?.SetActive(userHasDarkWater);
         if (userHasDarkWater)
         {
-            SetText(hud.darkLiquidLabel, N0(player.GetDarkWater()));
+            SetText(hud.darkLiquidLabel, darkWaterText.Of(player.GetDarkWater()));
             SetSlider(hud.darkWaterSlider, player.GetDarkWater(), player.GetMaxDarkWaterCapacity());
-            SetText(hud.maxDarkWaterLabel, Localization.Get("MainScreen_MaxDarkEli").Replace("~maxDarkEli~", N0(player.GetMaxDarkWaterCapacity()), StringComparison.Ordinal));
+            SetText(hud.maxDarkWaterLabel, maxDarkWaterText.Of(player.GetMaxDarkWaterCapacity()));
         }
-        SetText(hud.goldLabel, N0(player.GetGold()));
-        SetText(hud.liquidLabel, N0(player.GetWater()));
-        SetText(hud.gemLabel, N0(player.GetGem()));
-        SetText(hud.maxGoldLabel, Localization.Get("MainScreen_MaxGold").Replace("~maxGold~", N0(player.GetMaxGoldCapacity()), StringComparison.Ordinal));
-        SetText(hud.maxWaterLabel, Localization.Get("MainScreen_MaxEli").Replace("~maxEli~", N0(player.GetMaxWaterCapacity()), StringComparison.Ordinal));
+        SetText(hud.goldLabel, goldText.Of(player.GetGold()));
+        SetText(hud.liquidLabel, waterText.Of(player.GetWater()));
+        SetText(hud.gemLabel, gemText.Of(player.GetGem()));
+        SetText(hud.maxGoldLabel, maxGoldText.Of(player.GetMaxGoldCapacity()));
+        SetText(hud.maxWaterLabel, maxWaterText.Of(player.GetMaxWaterCapacity()));
         SetSlider(hud.goldSlider, player.GetGold(), player.GetMaxGoldCapacity());
         SetSlider(hud.waterSlider, player.GetWater(), player.GetMaxWaterCapacity());
     }
+
+    // The player's own counters, redrawn at every loot taken: only a changed figure makes its text.
+    private readonly FigureText goldText = new(), waterText = new(), darkWaterText = new(), gemText = new();
+    private readonly FigureText maxGoldText = new("MainScreen_MaxGold", "~maxGold~");
+    private readonly FigureText maxWaterText = new("MainScreen_MaxEli", "~maxEli~");
+    private readonly FigureText maxDarkWaterText = new("MainScreen_MaxDarkEli", "~maxDarkEli~");
 
     /// <summary>Refreshes the loot available at the end of this frame, once however many changes came in it.</summary>
     public void SetLootableResource() => isAlreadyCalculatedSetLootableTextThisFrame = true;
