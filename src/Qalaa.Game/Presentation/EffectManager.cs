@@ -64,11 +64,15 @@ public static partial class EffectManager
         if (Row(type) is not { } row)
             return;
         foreach (var name in row.effectNames)
-        {
-            EffectTemplates.MakeAhead(name, copies);
-            // Named as they will show, so that the kind's first show joins no name.
-            SortedName(name);
-        }
+            MakeAhead(name, copies);
+    }
+
+    /// <summary>Copies of one template made ahead by its name, for an effect shown by its name rather than by a kind.</summary>
+    public static void MakeAhead(string effectName, int copies)
+    {
+        EffectTemplates.MakeAhead(effectName, copies);
+        // Named as they will show, so that the first show joins no name.
+        SortedName(effectName);
     }
 
     /// <summary>As <see cref="MakeAhead"/>, the copies kept through the pools' culls and past their limit.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
+using Qalaa.Game.App;
 using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Presentation;
@@ -82,6 +83,26 @@ public sealed class WindTowerTests : TrapTest
         Fight(2.2, away);
         Assert.Null(away.targetSoldier);
         Assert.NotSame(walker, facing.targetSoldier);
+    }
+
+    [Fact]
+    public void A_gust_is_made_with_the_fight_and_its_first_blast_shows_it_without_garbage()
+    {
+        var sweeper = Make(D.RightCenter);
+        var gun = Gun(sweeper);
+        Assert.True(MyPoolManager.IdleCount(RotatingPrefab.AIR_SWEEPER_GUST) >= RotatingPrefab.LAUNCH_EFFECTS_AHEAD);
+        MyPoolManager.MakeDespawnRoom(64);
+        // Any effect's first show reads the depth table and makes the comparers it uses: in the game, long before a fight.
+        EffectManager.MakeAhead("Warm-up", 1);
+        EffectManager.Add(Vector3.Zero, "Warm-up", 0f, EffectManager.DEFAULT_DEPTH, EffectManager.DEFAULT_EMIT_SIZE, default);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        gun.ShootEffect(Around(sweeper, 0f));
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        var gust = Assert.Single(EngineObject.FindObjectsOfType<EffectPlayer>(false));
+        Assert.Equal(EffectManager.SortedName(RotatingPrefab.AIR_SWEEPER_GUST), gust.GameObject.Name);
     }
 
     private static float AngleTo(WindTower sweeper, D direction, Vector3 point)

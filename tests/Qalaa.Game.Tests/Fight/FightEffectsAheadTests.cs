@@ -35,7 +35,7 @@ public sealed class FightEffectsAheadTests
         { [], [(Effect.AutoCannonProjectileHits, FightEffectsAhead.FEWEST)] },
         { [(0, 240), (4, 10)], [(Effect.AutoCannonProjectileHits, FightEffectsAhead.MOST)] },
         // Minions on either side bring their own hits, by their own number; none of them, none at all.
-        { [(10, 80), (0, 40)], [(Effect.AutoCannonProjectileHits, 15), (Effect.LocustProjectileHits, 10)] },
+        { [(10, 80), (0, 40)], [(Effect.AutoCannonProjectileHits, 15), (Effect.LocustProjectileHits, FightEffectsAhead.MOST)] },
         { [(10, 0), (0, 40)], [(Effect.AutoCannonProjectileHits, FightEffectsAhead.FEWEST)] },
     };
 
@@ -43,6 +43,18 @@ public sealed class FightEffectsAheadTests
     [MemberData(nameof(Shooters))]
     public void The_hits_of_shots_are_made_ahead_by_the_troops_on_both_sides((int UnitType, int Count)[] troops, (Effect Kind, int Copies)[] kinds) =>
         Assert.Equal(kinds, FightEffectsAhead.HitKindsFor(troops));
+
+    [Theory]
+    // A hit shows a second and a half: a minion firing every second shows two at once, every half second three.
+    [InlineData(4, 1f, 8)]
+    [InlineData(4, 0.5f, 12)]
+    [InlineData(4, 1.5f, FightEffectsAhead.FEWEST)]
+    [InlineData(1, 1f, FightEffectsAhead.FEWEST)]
+    [InlineData(20, 1f, FightEffectsAhead.MOST)]
+    // Without a period, as many as the pool keeps.
+    [InlineData(4, 0f, FightEffectsAhead.MOST)]
+    public void Minions_have_as_many_hits_made_ahead_as_they_show_at_once(int minions, float attackPeriod, int copies) =>
+        Assert.Equal(copies, FightEffectsAhead.MinionHitCopies(minions, attackPeriod));
 
     [Fact]
     public void Each_kind_comes_once_and_a_kind_without_a_first_blow_adds_none()

@@ -219,6 +219,9 @@ public partial class RotatingPrefab
         _ => null,
     };
 
+    /// <summary>The launch effects one defence shows at once: one every half second, each for 2.5 s.</summary>
+    public static readonly int LAUNCH_EFFECTS_AHEAD = (int)MathF.Ceiling(SHOOT_EFFECT_SECONDS / SHOOT_EFFECT_PERIOD);
+
     /// <summary>Plain shots one defence keeps ahead: about as many as it has in the air at once.</summary>
     public const int PLAIN_SHOTS_AHEAD = 2;
 
@@ -229,14 +232,16 @@ public partial class RotatingPrefab
     public const int SHOTS_CULL_ABOVE = 20;
 
     /// <summary>
-    /// As the fight is set up: the copies of its launch effect it can show at once (one every half second, each
-    /// shown for 2.5 s) and its shots are made ahead, drawn or plain, so that its firing in the fight makes none.
+    /// As the fight is set up: the copies of its launch effect it can show at once (an air sweeper's gusts) and its
+    /// shots are made ahead, drawn or plain, so that its firing in the fight makes none.
     /// Defences of a kind and level share their drawn shots' pool: each adds its own to it.
     /// </summary>
     public void MakeAheadForFight()
     {
         if (ShootEffectKind(defensiveType, effectStartPosTransform != null) is { } effect)
-            EffectManager.MakeAhead(effect, (int)MathF.Ceiling(SHOOT_EFFECT_SECONDS / SHOOT_EFFECT_PERIOD));
+            EffectManager.MakeAhead(effect, LAUNCH_EFFECTS_AHEAD);
+        else if (defensiveType == BulletPrefab.DefensiveType.AIR_SWEEPER)
+            MakeGustsAhead();
         // A launcher's and a turn's first start named its kind of routine, mid-fight.
         KnowRoutine(OwnLauncher());
         MakeTurnAhead();
@@ -281,16 +286,6 @@ public partial class RotatingPrefab
             recentShootEffects.RemoveAt(0);
         recentShootEffects.Add(effect);
         EffectManager.Add(effect, pos, SHOOT_EFFECT_SECONDS, EffectManager.DEFAULT_DEPTH, EffectManager.DEFAULT_EMIT_SIZE, default);
-    }
-
-    /// <summary>The gust turned about y toward the target: positive when it lies on the −x side.</summary>
-    private void AirSweeperEffect(Vector3 pos)
-    {
-        if (EffectManager.Add(pos, "MW2_AirDefend", SHOOT_EFFECT_SECONDS, EffectManager.DEFAULT_DEPTH, EffectManager.DEFAULT_EMIT_SIZE, default) is not { } gust)
-            return;
-        var to = (targetObj != null ? targetObj.GetCurrentPos() : targetPos) - pos;
-        var turnBy = MathF.Acos(Math.Clamp(-to.Z / Math.Max(1e-4f, MathF.Sqrt(to.X * to.X + to.Z * to.Z)), -1f, 1f)) * 180f / MathF.PI;
-        gust.LocalEulerAngles = new Vector3(0f, to.X < 0f ? turnBy : -turnBy, 0f);
     }
 
     /// <summary>A projectile from the kind's pool, or a plain one when the kind has no projectile art.</summary>

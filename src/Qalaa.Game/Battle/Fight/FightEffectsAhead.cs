@@ -1,4 +1,5 @@
 using Qalaa.Game.Army;
+using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.Battle.Units;
 using Qalaa.Game.Data;
 using Qalaa.Game.Presentation;
@@ -88,8 +89,19 @@ public static class FightEffectsAhead
                 minions += some;
         }
         return minions > 0
-            ? [(Effect.AutoCannonProjectileHits, CopiesFor(all)), (Effect.LocustProjectileHits, CopiesFor(minions))]
+            ? [(Effect.AutoCannonProjectileHits, CopiesFor(all)),
+                (Effect.LocustProjectileHits, MinionHitCopies(minions, SoldierReference.GetUnitAttackSpeed((int)SoldierReference.UnitType.MINION)))]
             : [(Effect.AutoCannonProjectileHits, CopiesFor(all))];
+    }
+
+    /// <summary>
+    /// Copies of a minion's hit for minions firing once an attack period: a hit shows for longer than a period, so each
+    /// minion shows more than one at once (a few minions ran their kind's copies dry at their busiest).
+    /// </summary>
+    public static int MinionHitCopies(int minions, float attackPeriod)
+    {
+        var each = attackPeriod > 0f ? (int)MathF.Ceiling(UnitBulletPrefab.EFFECT_SECONDS / attackPeriod) : MOST;
+        return Math.Clamp(Math.Max(0, minions) * Math.Min(each, MOST), FEWEST, MOST);
     }
 
     /// <summary>
