@@ -29,7 +29,7 @@ internal static class EffectArt
 
     private static readonly (string Word, Look Look)[] looks =
     [
-        ("_Effect", Look.Area), ("Target", Look.Ring), ("Circle", Look.Ring), ("Deploy", Look.Ring), ("Complete", Look.Ring),
+        ("AirDefend", Look.Smoke), ("_Effect", Look.Area), ("Target", Look.Ring), ("Circle", Look.Ring), ("Deploy", Look.Ring), ("Complete", Look.Ring),
         ("Movebuilding", Look.Ring), ("Smoke", Look.Smoke), ("Dust", Look.Smoke), ("Ghost", Look.Smoke), ("trail", Look.Smoke),
         ("Trail", Look.Smoke), ("Ability", Look.Sparkle), ("Particle", Look.Sparkle), ("Healing", Look.Sparkle), ("Milk", Look.Sparkle), ("Leaves", Look.Debris),
         ("Destroyed", Look.Debris), ("Rock", Look.Debris), ("Wood", Look.Debris), ("Grass", Look.Debris), ("Dirt", Look.Debris),
@@ -37,7 +37,7 @@ internal static class EffectArt
 
     private static readonly (string Word, Color Color)[] colours =
     [
-        ("HeroAbility", Color.FromHex("E8502A")), ("QueenAbility", Color.FromHex("3AC8A0")), ("Gold", Color.FromHex("F2C230")), ("Water", Color.FromHex("4FA8E8")), ("Oil", Color.FromHex("3A2E44")),
+        ("AirDefend", Color.FromHex("DDF0FF")), ("HeroAbility", Color.FromHex("E8502A")), ("QueenAbility", Color.FromHex("3AC8A0")), ("Gold", Color.FromHex("F2C230")), ("Water", Color.FromHex("4FA8E8")), ("Oil", Color.FromHex("3A2E44")),
         ("Ghost", Color.FromHex("C9B8F0")), ("Healing", Color.FromHex("7FE07A")), ("Milk", Color.FromHex("F4F0E6")),
         ("SanStorm", Color.FromHex("E0C27A")), ("Petrify", Color.FromHex("9FD8F0")), ("Poison", Color.FromHex("7A3FA0")),
         ("EarthQuake", Color.FromHex("8C6A48")), ("Haste", Color.FromHex("F08AD0")), ("Coffee", Color.FromHex("8A5A3A")),

@@ -15,9 +15,11 @@ public static class EffectTemplates
     private static readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     private static bool installed;
 
-    /// <summary>Our art draws every effect name of the effect table.</summary>
-    /// <summary>Effects the game spawns by their own name rather than through the effects table: the heroes' abilities.</summary>
-    private static readonly string[] spawnedByName = ["MW2_HeroAbility", "MW2_QueenAbility"];
+    /// <summary>
+    /// Effects the game spawns by their own name rather than through the effects table: the heroes' abilities and the
+    /// air sweeper's gust. Our art draws these and every effect name of the table.
+    /// </summary>
+    private static readonly string[] spawnedByName = ["MW2_HeroAbility", "MW2_QueenAbility", "MW2_AirDefend"];
 
     public static bool HasArt(string name)
         => Array.IndexOf(spawnedByName, name) >= 0 || EffectReference.listEffect.Exists(r => Array.IndexOf(r.effectNames, name) >= 0);

@@ -1,3 +1,4 @@
+using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.Data;
 using Qalaa.Game.Presentation;
 
@@ -60,7 +61,8 @@ public sealed class DrawnArtContentTests
             Assert.Equal(EffectArt.FRAMES, EffectArt.Frames(name).Count);
         });
         Assert.False(EffectTemplates.HasArt("NoSuchEffect"));
-        // The heroes' abilities are spawned by name, outside the table.
-        Assert.All(new[] { "MW2_HeroAbility", "MW2_QueenAbility" }, name => Assert.True(EffectTemplates.HasArt(name), name));
+        // The heroes' abilities and the air sweeper's gust are spawned by name, outside the table.
+        Assert.All(new[] { "MW2_HeroAbility", "MW2_QueenAbility", RotatingPrefab.AIR_SWEEPER_GUST }, name => Assert.True(EffectTemplates.HasArt(name), name));
+        Assert.Equal(EffectArt.Look.Smoke, EffectArt.LookOf(RotatingPrefab.AIR_SWEEPER_GUST));
     }
 }

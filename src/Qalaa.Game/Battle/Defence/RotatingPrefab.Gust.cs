@@ -3,7 +3,10 @@ using Qalaa.Game.Presentation;
 
 namespace Qalaa.Game.Battle.Defence;
 
-/// <summary>The air sweeper's launch effect: a gust blown toward the target, shown by its name as the effects' table has no row for it.</summary>
+/// <summary>
+/// The air sweeper's launch effect: a gust blown toward the target, shown by its name as the effects' table has no row
+/// for it.
+/// </summary>
 public partial class RotatingPrefab
 {
     /// <summary>The gust's effect name.</summary>
