@@ -61,6 +61,16 @@ public sealed class JsonSectionWriter
             ? length
             : throw new ArgumentException("too little room for a time", nameof(text));
 
+    /// <summary>
+    /// Formats a time into bytes once, for no one: the culture makes its date and time separators as UTF-8 at its
+    /// first such formatting, which was the first status's frame.
+    /// </summary>
+    public static void FormatTimeAhead()
+    {
+        Span<byte> text = stackalloc byte[TIME_BYTES];
+        FormatTime(DateTime.UnixEpoch, text);
+    }
+
     /// <summary>A named array of whole numbers, as the nodes write it.</summary>
     public static void WriteInts(Utf8JsonWriter writer, string name, ReadOnlySpan<int> values)
     {

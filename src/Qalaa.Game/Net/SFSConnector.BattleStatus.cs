@@ -21,13 +21,23 @@ public sealed partial class SFSConnector
     /// <summary>Room for a status's sections (about 14 KB in a full village), so the buffer does not grow mid-fight.</summary>
     private const int STATUS_SECTION_BYTES = 48 * 1024;
 
+    // The owners' section writers, made into delegates once with the connector: a method group's delegate is made
+    // at its first use, which was the first status's frame.
+    private static readonly Action<Utf8JsonWriter> writeUsedClanUnits = UnitTrainingManager.WriteUsedClanUnits;
+    private static readonly Action<Utf8JsonWriter> writeResourceBuildings = ObjectManager.WriteResourceBuildings;
+    private static readonly Action<Utf8JsonWriter> writeClanRecord = ClanCastle.WriteClanRecord;
+    private static readonly Action<Utf8JsonWriter> writeDeductResources = FightScreen.WriteDeductResources;
+    private static readonly Action<Utf8JsonWriter> writeMaxResources = FightScreen.WriteMaxResources;
+    private static readonly Action<Utf8JsonWriter> writeAchievements = UIAchievements.WriteAchievements;
+
     // Two of each kind: a status still waiting for its answer when the next is due leaves its payload alone.
     private static readonly KeptPayload[] statusPayloads = [new(BATTLE_PAYLOAD_KEYS, STATUS_SECTION_BYTES), new(BATTLE_PAYLOAD_KEYS, STATUS_SECTION_BYTES)];
     private static readonly KeptPayload[] warStatusPayloads = [new(BATTLE_PAYLOAD_KEYS, STATUS_SECTION_BYTES), new(BATTLE_PAYLOAD_KEYS, STATUS_SECTION_BYTES)];
 
-    /// <summary>The kept statuses' and release reports' requests, made with the fight.</summary>
+    /// <summary>The kept statuses' and release reports' requests, and the culture's first time in bytes, made with the fight.</summary>
     public static void MakeStatusRequestsAhead()
     {
+        JsonSectionWriter.FormatTimeAhead();
         foreach (var kept in statusPayloads)
             kept.MakeRequestAhead(USER_SERVICE);
         foreach (var kept in warStatusPayloads)
@@ -61,11 +71,11 @@ public sealed partial class SFSConnector
         DateTime shieldEnd, int defenderShieldTier, int battleIndex, bool isHardQuit)
     {
         return ArmySections(payload, store, ServerCommand.BATTLE_STATUS, battleData, heroHP)
-            .PutBytes("resourceBuildings", Section(store, ObjectManager.WriteResourceBuildings))
-            .PutBytes("opponentClanUnits", Section(store, ClanCastle.WriteClanRecord))
-            .PutUtf8String("opponentDeductResources", Section(store, FightScreen.WriteDeductResources))
-            .PutUtf8String("maxResources", Section(store, FightScreen.WriteMaxResources))
-            .PutBytes("achievements", Section(store, UIAchievements.WriteAchievements))
+            .PutBytes("resourceBuildings", Section(store, writeResourceBuildings))
+            .PutBytes("opponentClanUnits", Section(store, writeClanRecord))
+            .PutUtf8String("opponentDeductResources", Section(store, writeDeductResources))
+            .PutUtf8String("maxResources", Section(store, writeMaxResources))
+            .PutBytes("achievements", Section(store, writeAchievements))
             .PutInt("battleIndex", battleIndex)
             .PutInt("shieldIndex", defenderShieldTier)
             .PutBool("isHQ", isHardQuit)
@@ -76,8 +86,8 @@ public sealed partial class SFSConnector
         bool isHardQuit)
     {
         return ArmySections(payload, store, ServerCommand.CLAN_WAR_UPDATE_BATTLE_PROGRESS, battleData, heroHP)
-            .PutBytes("opponentClanUnits", Section(store, ClanCastle.WriteClanRecord))
-            .PutBytes("achievements", Section(store, UIAchievements.WriteAchievements))
+            .PutBytes("opponentClanUnits", Section(store, writeClanRecord))
+            .PutBytes("achievements", Section(store, writeAchievements))
             .PutBool("isHQ", isHardQuit)
             .PutInt("warId", KavelWarManager.Instance?.warId ?? 0)
             .PutLong("timeID", FightScreen.warTimeId);
@@ -100,7 +110,7 @@ public sealed partial class SFSConnector
         UnitTrainingManager.WriteArmy(store.Start(), heroHP);
         return payload
             .PutBytes("units", store.Take())
-            .PutBytes("clanUnits", Section(store, UnitTrainingManager.WriteUsedClanUnits))
+            .PutBytes("clanUnits", Section(store, writeUsedClanUnits))
             .PutBytes("battleData", Section(store, battleData));
     }
 

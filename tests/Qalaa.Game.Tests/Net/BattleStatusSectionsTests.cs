@@ -281,6 +281,42 @@ public sealed partial class BattleStatusSectionsTests : FightScreenTest
         }
     }
 
+    public static TheoryData<string, bool> KeptRecordsWithAnEmptyList => new()
+    {
+        { "the player's bought deals", true },
+        { "the player's bought deals", false },
+        { "the storages' history", true },
+        { "the storages' history", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeptRecordsWithAnEmptyList))]
+    public void Kept_records_written_ahead_leave_the_first_status_record_without_garbage(string emptyList, bool ahead)
+    {
+        void Keep(JsonArray deals, JsonArray storages)
+        {
+            Ui.hudBeforeBattle = new JsonObject { ["trophies"] = 400, ["boughtMadDeals"] = deals };
+            FightUIManager.storageReplay = storages;
+        }
+        JsonArray Filled() => [new JsonObject { ["uid-1"] = 0.5 }];
+        // Warm, on records of their own: the measured writing is not the method's first.
+        Keep([], []);
+        Text(Ui.WriteBattleData);
+        if (emptyList == "the player's bought deals")
+            Keep([], Filled());
+        else
+            Keep(new JsonArray(new JsonArray(1, 2)), []);
+        if (ahead)
+            Ui.WriteKeptRecordsAhead();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Ui.WriteBattleData(sections.Start());
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(ahead, made == 0);
+        Assert.Equal(WithoutTime(Ui.GetBattleData().ToJsonString()), WithoutTime(Encoding.UTF8.GetString(sections.Written())));
+    }
+
     [GeneratedRegex("\"serverTime\":\"[^\"]*\"")]
     private static partial Regex ServerTime();
 

@@ -71,6 +71,29 @@ public sealed class GoalDistancesTests
         Assert.Equal(0, distances.Spare);
     }
 
+    [Fact]
+    public void The_first_change_of_targets_retires_the_tables_without_garbage()
+    {
+        // Warm, on tables of their own: the measured calls are not the methods' first.
+        var warm = new GoalDistances(10, 10);
+        warm.TryGet(1, 0, out _);
+        warm.TryGet(2, 0, out _);
+        var distances = new GoalDistances(10, 10);
+        distances.MakeAhead(1);
+        List<TileNode> records = [new(2, 2, 2, 0, 0)];
+        Func<TileNode, bool> any = static _ => true;
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        distances.TryGet(1, 0, out _);
+        var first = distances.Add(0, records, any);
+        distances.TryGet(2, 0, out _);
+        var made = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        Assert.Equal(0, made);
+        Assert.Equal(1, distances.Spare);
+        Assert.Same(first, distances.Add(0, records, any));
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(1f, 1f)]

@@ -189,13 +189,17 @@ public sealed partial class FightScreen
         Utils.Log("SendBattleStatusFail " + error.GetInt("errorCode").ToString(CultureInfo.InvariantCulture));
 
     /// <summary>
-    /// The receivers of the fight's answers from the server, looked up by name ahead, and the status's writer: each
-    /// answer's first delivery by name was reflection garbage in a battle frame.
+    /// The receivers of the fight's answers from the server, looked up by name ahead, and the status's writer with
+    /// the records it copies: each answer's first delivery by name was reflection garbage in a battle frame, and the
+    /// records' first writing made their empty lists in the first status's.
     /// </summary>
     private void FindAnswerCallsAhead()
     {
         if (uiManager is { } ui)
+        {
             battleDataWriter = ui.WriteBattleData;
+            ui.WriteKeptRecordsAhead();
+        }
         FindCallsAhead(GameObject, nameof(SendBattleStatusSuccess));
         FindCallsAhead(GameObject, nameof(SendBattleStatusWarSuccess));
         if (soldierManager is { } soldiers)

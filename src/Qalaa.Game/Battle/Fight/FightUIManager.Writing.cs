@@ -62,6 +62,20 @@ public partial class FightUIManager
         writer.WriteEndObject();
     }
 
+    /// <summary>
+    /// Writes the kept records the status copies once, for no one, with the fight's load: an empty list in them
+    /// (the player's bought deals, a village's storages without a history) makes its list at its first writing,
+    /// which was the first status's frame.
+    /// </summary>
+    public void WriteKeptRecordsAhead()
+    {
+        using var writer = new Utf8JsonWriter(Stream.Null);
+        writer.WriteStartArray();
+        storageReplay.WriteTo(writer);
+        WriteObjectOrEmpty(writer, hudBeforeBattle);
+        writer.WriteEndArray();
+    }
+
     private static void WriteServerTime(Utf8JsonWriter writer)
     {
         Span<byte> text = stackalloc byte[JsonSectionWriter.TIME_BYTES];

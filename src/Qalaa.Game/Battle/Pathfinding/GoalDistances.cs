@@ -47,7 +47,8 @@ public sealed class GoalDistances
     {
         if (targetsVersion != version)
         {
-            foreach (var made in tables.Values)
+            // The pairs, not the values: the values' view is made at its first use, in the fight's first search.
+            foreach (var (_, made) in tables)
                 if (made is not null)
                     retired.Add(made);
             tables.Clear();
