@@ -74,6 +74,52 @@ public sealed class MessagingClientTests : IDisposable
     }
 
     [Fact]
+    public async Task A_request_takes_the_buffer_the_writer_handed_back_and_makes_no_garbage()
+    {
+        var stream = await ConnectAsync();
+        var request = Request(5);
+        stream.ReadTimeout = (int)WAIT.TotalMilliseconds;
+        // Read as they come, not awaited, so that the sends stay on one thread as the game's do. A frame read means
+        // the writer has handed back the buffer of the one before: a small request after the first brings its back.
+        Assert.True(client.SendExtensionRequest("user_service", request));
+        SkipFrame(stream);
+        Assert.True(client.SendExtensionRequest("user_service", new DataObject().PutInt("n", 0)));
+        SkipFrame(stream);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var sent = client.SendExtensionRequest("user_service", request);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(sent);
+        Assert.Equal(0, made);
+        var frame = await Frames.ReadAsync(stream, CodecLimits.DEFAULT, default).AsTask().WaitAsync(WAIT);
+        DataAssert.Same(request, DataCodec.Decode(frame!).GetObject(Envelope.PARAMS)!);
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 4096)]
+    public async Task Frame_room_made_ahead_lets_a_first_request_of_a_new_size_make_no_buffer(bool ahead, int least)
+    {
+        var stream = await ConnectAsync();
+        // A small request of the same shape first, so that the measured one is not the first run of the sending code.
+        Assert.True(client.SendExtensionRequest("user_service", Request(0)));
+        SkipFrame(stream);
+        if (ahead)
+            client.MakeFrameRoom(8 * 1024);
+        var request = Request(5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(client.SendExtensionRequest("user_service", request));
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Without the room, the frame's buffer of 4 KB is made by that request.
+        Assert.True(ahead ? made == 0 : made >= least, $"{made} bytes");
+        var frame = await Frames.ReadAsync(stream, CodecLimits.DEFAULT, default).AsTask().WaitAsync(WAIT);
+        DataAssert.Same(request, DataCodec.Decode(frame!).GetObject(Envelope.PARAMS)!);
+    }
+
+    [Fact]
     public async Task An_answer_is_raised_on_the_calling_thread_without_garbage_once_warm()
     {
         var stream = await ConnectAsync();
@@ -98,6 +144,13 @@ public sealed class MessagingClientTests : IDisposable
         Assert.Equal(0, raised);
     }
 
+    private static void SkipFrame(NetworkStream stream)
+    {
+        Span<byte> header = stackalloc byte[4];
+        stream.ReadExactly(header);
+        stream.ReadExactly(new byte[System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(header)]);
+    }
+
     private static DataObject Answer(int n) => Envelope.Create(MessageKind.ExtensionResponse).PutString(Envelope.COMMAND, "user_service")
         .PutObject(Envelope.PARAMS, new DataObject().PutInt("commandId", 62).PutInt("n", n));
 
@@ -115,5 +168,20 @@ public sealed class MessagingClientTests : IDisposable
         ArrayPool<byte>.Shared.Return(buffer);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(expected.Length, length);
+    }
+
+    [Fact]
+    public void A_frame_built_into_a_given_pool_is_the_built_frame_in_a_buffer_of_that_pool()
+    {
+        var obj = Request(7);
+        var expected = Frames.Build(obj);
+        var pool = ArrayPool<byte>.Create();
+        var kept = pool.Rent(expected.Length);
+        pool.Return(kept);
+
+        var (buffer, length) = Frames.BuildPooled(obj, pool);
+
+        Assert.Same(kept, buffer);
+        Assert.Equal(expected, buffer.AsSpan(0, length).ToArray());
     }
 }

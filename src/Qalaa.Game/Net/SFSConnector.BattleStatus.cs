@@ -34,10 +34,15 @@ public sealed partial class SFSConnector
     private static readonly KeptPayload[] statusPayloads = [new(BATTLE_PAYLOAD_KEYS, STATUS_SECTION_BYTES), new(BATTLE_PAYLOAD_KEYS, STATUS_SECTION_BYTES)];
     private static readonly KeptPayload[] warStatusPayloads = [new(BATTLE_PAYLOAD_KEYS, STATUS_SECTION_BYTES), new(BATTLE_PAYLOAD_KEYS, STATUS_SECTION_BYTES)];
 
-    /// <summary>The kept statuses' and release reports' requests, and the culture's first time in bytes, made with the fight.</summary>
+    /// <summary>
+    /// The kept statuses' and release reports' requests, the buffers of their frames and the culture's first time in
+    /// bytes, made with the fight.
+    /// </summary>
     public static void MakeStatusRequestsAhead()
     {
         JsonSectionWriter.FormatTimeAhead();
+        // A status's frame is its sections and a little more; the release report's is smaller.
+        Self?.sfs?.MakeFrameRoom(2 * STATUS_SECTION_BYTES);
         foreach (var kept in statusPayloads)
             kept.MakeRequestAhead(USER_SERVICE);
         foreach (var kept in warStatusPayloads)

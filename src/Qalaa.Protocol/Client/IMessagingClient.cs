@@ -31,6 +31,14 @@ public interface IMessagingClient : IDisposable
 
     bool SendExtensionRequest(string service, DataObject parameters, Room? room = null);
 
+    /// <summary>
+    /// Makes now the buffers that requests of frames up to that size are built in, so that later requests make none:
+    /// for a caller whose requests must not allocate in their frames. A client without such buffers does nothing.
+    /// </summary>
+    void MakeFrameRoom(int largestFrame)
+    {
+    }
+
     bool SendPublicMessage(string message, Room room, DataObject? parameters = null);
 
     int ProcessEvents();

@@ -18,9 +18,23 @@ public sealed class MessagingClient : IMessagingClient
     private readonly Lock gate = new();
     private readonly Lock envelopeGate = new();
     private readonly DataObject extensionEnvelope = new(4);
+
+    /// <summary>Buffers kept for each size of frame: requests go one at a time, with the odd public message beside.</summary>
+    private const int FRAME_BUFFERS_PER_SIZE = 4;
+
+    /// <summary>The smallest buffer the frames' pool hands out.</summary>
+    private const int FEWEST_FRAME_BYTES = 16;
+
+    // The frames' buffers, the client's own: the shared pool keeps a buffer handed back on the socket's thread for
+    // that thread, and lets its spare ones go at a full collection, so a request could find none and make one.
+    private readonly ArrayPool<byte> frameBuffers;
     private Link? link;
 
-    public MessagingClient(CodecLimits? limits = null) => this.limits = limits ?? CodecLimits.DEFAULT;
+    public MessagingClient(CodecLimits? limits = null)
+    {
+        this.limits = limits ?? CodecLimits.DEFAULT;
+        frameBuffers = ArrayPool<byte>.Create(this.limits.MaxFrameBytes, FRAME_BUFFERS_PER_SIZE);
+    }
 
     public event EventHandler<ConnectionEventArgs>? Connection;
     public event EventHandler<LoginEventArgs>? Login;
@@ -63,7 +77,7 @@ public sealed class MessagingClient : IMessagingClient
         {
             if (link != null)
                 throw new InvalidOperationException("the client is already connected or connecting");
-            started = link = new Link(host, port);
+            started = link = new Link(host, port, frameBuffers);
         }
         rooms.Clear();
         _ = Task.Run(() => RunAsync(started));
@@ -96,6 +110,24 @@ public sealed class MessagingClient : IMessagingClient
 
     public bool JoinRoom(string name) =>
         Send(Envelope.Create(MessageKind.JoinRoom).PutString(Envelope.NAME, name));
+
+    /// <summary>
+    /// Two buffers of each size up to the largest frame, rented and handed back: the pool makes a size's buffers as
+    /// they are first asked for, which would be the first request of that size.
+    /// </summary>
+    public void MakeFrameRoom(int largestFrame)
+    {
+        var most = Math.Min(Math.Max(0, largestFrame), limits.MaxFrameBytes);
+        for (var size = FEWEST_FRAME_BYTES; ; size *= 2)
+        {
+            var first = frameBuffers.Rent(Math.Min(size, most));
+            var second = frameBuffers.Rent(Math.Min(size, most));
+            frameBuffers.Return(first);
+            frameBuffers.Return(second);
+            if (size >= most)
+                break;
+        }
+    }
 
     /// <summary>Sends a request to a named service of the zone; its answer comes as an <see cref="ExtensionResponse"/>.</summary>
     public bool SendExtensionRequest(string service, DataObject parameters, Room? room = null)
@@ -152,10 +184,10 @@ public sealed class MessagingClient : IMessagingClient
         if (current == null || !current.LoggedInOrConnected)
             return false;
         // Built in a pooled buffer that the socket's writer hands back, so a request leaves no frame behind.
-        var frame = Frames.BuildPooled(envelope, limits);
+        var frame = Frames.BuildPooled(envelope, frameBuffers, limits);
         if (current.Outgoing.Writer.TryWrite(frame))
             return true;
-        ArrayPool<byte>.Shared.Return(frame.Buffer);
+        frameBuffers.Return(frame.Buffer);
         return false;
     }
 
@@ -341,7 +373,7 @@ public sealed class MessagingClient : IMessagingClient
     }
 
     /// <summary>One connection attempt and its session: survives a resumed socket, not a new Connect.</summary>
-    private sealed class Link(string host, int port)
+    private sealed class Link(string host, int port, ArrayPool<byte> frameBuffers)
     {
         private readonly CancellationTokenSource cancel = new();
         private readonly Lock sync = new();
@@ -379,7 +411,7 @@ public sealed class MessagingClient : IMessagingClient
                 }
                 transport = open;
             }
-            open.StartWriting(Outgoing.Reader);
+            open.StartWriting(Outgoing.Reader, frameBuffers);
             return true;
         }
 

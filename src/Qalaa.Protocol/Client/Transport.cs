@@ -41,9 +41,9 @@ internal sealed class Transport : IDisposable
 
     /// <summary>
     /// Writes frames from the queue until the socket fails or closes; a failed write closes the socket. Each frame's
-    /// buffer goes back to the shared pool once written.
+    /// buffer goes back to the pool it was rented from once written.
     /// </summary>
-    public void StartWriting(ChannelReader<(byte[] Buffer, int Length)> outgoing)
+    public void StartWriting(ChannelReader<(byte[] Buffer, int Length)> outgoing, ArrayPool<byte> buffers)
     {
         writer = Task.Run(async () =>
         {
@@ -54,7 +54,7 @@ internal sealed class Transport : IDisposable
                     while (outgoing.TryRead(out var frame))
                     {
                         await Stream.WriteAsync(frame.Buffer.AsMemory(0, frame.Length), Token).ConfigureAwait(false);
-                        ArrayPool<byte>.Shared.Return(frame.Buffer);
+                        buffers.Return(frame.Buffer);
                     }
                 }
             }

@@ -22,18 +22,22 @@ public static class Frames
     /// As <see cref="Build"/>, into a buffer rented from the shared pool: the first <c>Length</c> bytes are the frame.
     /// The caller returns the buffer with <see cref="ArrayPool{T}.Return"/> once the frame is written.
     /// </summary>
-    public static (byte[] Buffer, int Length) BuildPooled(DataObject obj, CodecLimits? limits = null)
+    public static (byte[] Buffer, int Length) BuildPooled(DataObject obj, CodecLimits? limits = null) =>
+        BuildPooled(obj, ArrayPool<byte>.Shared, limits);
+
+    /// <summary>As <see cref="Build"/>, into a buffer rented from the given pool, to which the caller returns it.</summary>
+    public static (byte[] Buffer, int Length) BuildPooled(DataObject obj, ArrayPool<byte> pool, CodecLimits? limits = null)
     {
         limits ??= CodecLimits.DEFAULT;
         var length = PayloadLength(obj, limits);
-        var buffer = ArrayPool<byte>.Shared.Rent(HEADER_BYTES + length);
+        var buffer = pool.Rent(HEADER_BYTES + length);
         try
         {
             Write(obj, buffer, length, limits);
         }
         catch
         {
-            ArrayPool<byte>.Shared.Return(buffer);
+            pool.Return(buffer);
             throw;
         }
         return (buffer, HEADER_BYTES + length);
