@@ -144,6 +144,13 @@ public sealed class WindTowerTests : TrapTest
         }
         Assert.NotEqual(0, ahead);
         Assert.Equal(ahead, drawn.Count);
+
+        // Turning again, either way and back, makes nothing.
+        float[] turns = [oneSide, otherSide, oneSide];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var degrees in turns)
+            sweeper.SetNewTargetPos(Around(sweeper, degrees));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Theory]

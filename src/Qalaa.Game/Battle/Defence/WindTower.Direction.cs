@@ -48,7 +48,6 @@ public partial class WindTower
     public float offsetAngle = UNSET_CONE;
     public Vector3 directionVector;
     public string defaultAnimString = DEFAULT_ANIM;
-    public StringBuilder animString = new();
     private Vector2 lastVector;
 
     /// <summary>The unsigned angle of v from (1, 0), plus the degrees, as a unit vector.</summary>
@@ -86,7 +85,6 @@ public partial class WindTower
     public void SetDirection(ProtectDirection direction, bool rotateOnly)
     {
         var animation = AnimationName(level, isFightScreen && !IsInConstruction, direction);
-        animString.Clear().Append(animation);
         if (VectorOf(direction) is { } vector)
         {
             lastVector = vector;
@@ -125,9 +123,20 @@ public partial class WindTower
     /// <summary>The second sprite animator of the visual shows the turning picture.</summary>
     private SpriteAnimator? Picture()
     {
-        var animators = buildingPrefab?.GameObject.GetComponentsInChildren<SpriteAnimator>(true);
-        return animators is { Length: > 1 } ? animators[1] : null;
+        if (buildingPrefab is not { } visual)
+            return null;
+        var found = animators ??= new List<SpriteAnimator>(4);
+        found.Clear();
+        visual.GameObject.GetComponentsInChildren(found, true);
+        var picture = found.Count > 1 ? found[1] : null;
+        found.Clear();
+        return picture;
     }
+
+    // Found into one kept list, one a thread as engines of tests run side by side: a sweeper turns its picture at
+    // blasts off its axis, and each look made an array.
+    [ThreadStatic]
+    private static List<SpriteAnimator>? animators;
 
     /// <summary>Where the visual's art stands; the building's centre without one.</summary>
     public Vector3 TurretPosition() => buildingPrefab?.buildingAssetsTransform?.Position ?? GetCenterTilePos();
