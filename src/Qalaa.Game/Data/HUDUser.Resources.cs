@@ -139,7 +139,7 @@ public partial class HUDUser
                 GameData.forceSaveHistory = true;
                 break;
         }
-        if (!isFightScreen)
+        if (!OnFightScreen)
         {
             BaseResourceBuilding.CheckCollectResourceButton(resource);
             GameData.EnableSaveGame();
@@ -327,9 +327,16 @@ public partial class HUDUser
             amount = 0;
     }
 
+    /// <summary>
+    /// On a fight screen now: the flag is set as a village or a visit is built, and a fight builds neither, so a loot
+    /// taken in a fight went on through the village's steps (its storages refilled from the player's own amounts, a
+    /// save asked for) unless the director is asked as well.
+    /// </summary>
+    private bool OnFightScreen => isFightScreen || Director.Instance?.IsFightScreen() == true;
+
     private void AfterAdd(TileObject.Type storageType, bool isFull)
     {
-        if (isFightScreen || UIManager.isViewingOtherPlayer)
+        if (OnFightScreen || UIManager.isViewingOtherPlayer)
             return;
         var storage = Director.Instance?.CurrentScreen?.baseStorage;
         storage?.UpdateStorageCapacity((int)storageType);
@@ -339,7 +346,7 @@ public partial class HUDUser
 
     private void AfterDeduct(TileObject.Type storageType)
     {
-        if (isFightScreen)
+        if (OnFightScreen)
             return;
         var storage = Director.Instance?.CurrentScreen?.baseStorage;
         storage?.UpdateStorageCapacity((int)storageType);

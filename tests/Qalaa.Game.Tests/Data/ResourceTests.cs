@@ -140,12 +140,16 @@ public sealed class ResourceTests : IDisposable
         Assert.Equal(full, player.StoragesAreFull(resource));
     }
 
-    [Fact]
-    public void OnTheFightScreenAddingClampsButTouchesNothingElse()
+    // A fight builds no village interface, which is what sets the record up for its screen: it came from the village.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OnTheFightScreenAddingClampsButTouchesNothingElse(bool setUpForTheFight)
     {
         village.SetScreen(Director.ScreenType.FIGHT);
         village.root.AddComponent<FightUIManager>();
-        player.Init();
+        if (setUpForTheFight)
+            player.Init();
         GameData.DisableSaveGame();
         player.SetGold(9900);
         player.AddResource(R.GOLD, 500, false);
