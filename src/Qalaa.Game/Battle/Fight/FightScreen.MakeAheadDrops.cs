@@ -19,8 +19,8 @@ public sealed partial class FightScreen
     /// <summary>
     /// Small steps: the status report's call by name, the fight's start routine and the border's fade; the heroes'
     /// ability glows and the spells' areas shown once and given back (a first show made the copy and its material), with
-    /// the strikes and the area behaviours the casts take; the release report's room; the villagers' clips for their run
-    /// home; and the route searches' workers.
+    /// the strikes and the area behaviours the casts take; the release report's room; the villagers' clips and delayed
+    /// calls for their run home; and the route searches' workers.
     /// </summary>
     private IEnumerable<Action> DropsAheadSteps()
     {
@@ -53,6 +53,9 @@ public sealed partial class FightScreen
             UnitObjectTemplates.AddBattleClips(villager, 1, clips);
         foreach (var (library, clip) in clips)
             yield return () => library.GetClipByName(clip);
+        // A villager in mid-jump over a wall as they run home asks again by name once it has landed.
+        foreach (var kind in BattleVillagerKinds())
+            yield return () => DelayedCallsAhead.Find(kind);
         foreach (var step in SearchesAheadSteps())
             yield return step;
     }
@@ -98,6 +101,10 @@ public sealed partial class FightScreen
         }
         return casts;
     }
+
+    /// <summary>The classes of the village's people walking the battle map, each once.</summary>
+    private IEnumerable<Type> BattleVillagerKinds() =>
+        builderManager == null ? [] : builderManager.listBuilders.OfType<UnitBasic>().Select(walker => walker.GetType()).Distinct().ToList();
 
     /// <summary>The kinds of the village's people walking the battle map, each once.</summary>
     private IEnumerable<int> BattleVillagerTypes() =>
