@@ -114,6 +114,12 @@ public sealed class ResourceVisualTests : VillageTest
         fill.GameObject.SetParent(visual.buildingAssets!, false);
         visual.SetResource(2);
         Assert.Equal("Gold_lvl5_2", fill.currentSpriteName);
+        // Another step of the same level, as a fight loots the storage, makes nothing.
+        visual.SetResource(4);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        visual.SetResource(1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Gold_lvl5_1", fill.currentSpriteName);
     }
 
     [Fact]

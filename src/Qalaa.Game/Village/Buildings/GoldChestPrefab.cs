@@ -21,7 +21,17 @@ public class GoldChestPrefab : StorageFillPrefab
 
     protected override int SharedAtlasLevel(int artLevel) => AtlasLevel(artLevel);
 
-    protected override void ShowStep(SpriteAnimator animator, int step) => animator.SetFrame("Gold_lvl" + level, step);
+    protected override void ShowStep(SpriteAnimator animator, int step)
+    {
+        // One prefix a level: the animator keeps the frame names of the prefix it was last given, the same string, and
+        // a fight sets the step as the storage is looted.
+        if (stepPrefixLevel != level)
+            (stepPrefix, stepPrefixLevel) = ("Gold_lvl" + level, level);
+        animator.SetFrame(stepPrefix, step);
+    }
+
+    private string stepPrefix = "";
+    private int stepPrefixLevel = -1;
 
     /// <summary>A collect effect at the art, lasting 2 s, with as many particles as the storage asks.</summary>
     public override void EmitResource(int size) =>
