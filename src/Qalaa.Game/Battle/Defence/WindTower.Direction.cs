@@ -125,18 +125,18 @@ public partial class WindTower
     {
         if (buildingPrefab is not { } visual)
             return null;
-        var found = animators ??= new List<SpriteAnimator>(4);
-        found.Clear();
-        visual.GameObject.GetComponentsInChildren(found, true);
-        var picture = found.Count > 1 ? found[1] : null;
-        found.Clear();
+        if (!ReferenceEquals(visual, pictureOf) || picture is null || picture.IsDestroyed)
+        {
+            var animators = visual.GameObject.GetComponentsInChildren<SpriteAnimator>(true);
+            (picture, pictureOf) = (animators.Length > 1 ? animators[1] : null, visual);
+        }
         return picture;
     }
 
-    // Found into one kept list, one a thread as engines of tests run side by side: a sweeper turns its picture at
-    // blasts off its axis, and each look made an array.
-    [ThreadStatic]
-    private static List<SpriteAnimator>? animators;
+    // The picture of the visual it was found in, looked up again for a new visual: a sweeper turns its picture at
+    // blasts off its axis, and each look made an array. The fight's turn clips find it with the fight.
+    private SpriteAnimator? picture;
+    private BuildingPrefab? pictureOf;
 
     /// <summary>Where the visual's art stands; the building's centre without one.</summary>
     public Vector3 TurretPosition() => buildingPrefab?.buildingAssetsTransform?.Position ?? GetCenterTilePos();
