@@ -21,6 +21,8 @@ public sealed class FightSoundsAheadTests : IDisposable
     [InlineData(7, "DoveNet", "Die", "Doves_Die")]
     [InlineData(14, "Hero", "Deploy", "Hero_Deploy")]
     [InlineData(5, "Falcon", "GetHit", "Falcon_GetHit")]
+    [InlineData(24, "Scorpion", "Deploy", "Scorpion_Deploy")]
+    [InlineData(23, "Scorpion", "Die", "Scorpion_Die")]
     public void A_troop_plays_the_very_name_made_ahead_for_its_kind(int unitType, string figure, string action, string sound)
     {
         var names = FightSoundsAhead.For([unitType], []);

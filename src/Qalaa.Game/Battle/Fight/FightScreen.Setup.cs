@@ -281,8 +281,10 @@ public sealed partial class FightScreen
             yield return step;
         foreach (var step in DropsAheadSteps())
             yield return step;
-        // The sounds its army, spells, castle troops and looted buildings play; a replay's troops play theirs as before.
-        var kinds = isReplay ? [] : ArmyUnitTypes().Select(army => army.UnitType).Concat(troops.Select(fielded => fielded.UnitType));
+        // The sounds its army, spells, castle troops, traps' scorpions and looted buildings play; a replay's troops play
+        // theirs as before.
+        var kinds = isReplay ? [] : ArmyUnitTypes().Select(army => army.UnitType).Concat(troops.Select(fielded => fielded.UnitType))
+            .Concat(TrapScorpions().Select(trapped => trapped.UnitType));
         foreach (var sound in FightSoundsAhead.For(kinds, objectManager?.GetTileObjects().Select(building => building.type) ?? []))
             yield return () => AudioManager.Instance.ReadySound(sound);
         // Shots in flight each run a routine and a tracking call: a fight's peak of them made records mid-fight.

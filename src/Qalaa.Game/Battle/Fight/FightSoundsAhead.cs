@@ -16,19 +16,24 @@ public static class FightSoundsAhead
     // Every drop's, a building's fall and the interface's tap.
     private static readonly string[] fightSounds = [UnitBaseObject.GENERIC_SOUND, "explosion", "click"];
 
-    /// <summary>The sounds of troops and spells of these kinds and of looting these buildings, with the fight's own.</summary>
+    /// <summary>
+    /// The sounds of troops (a trap's scorpions among them) and spells of these kinds and of looting these buildings,
+    /// with the fight's own.
+    /// </summary>
     public static IEnumerable<string> For(IEnumerable<int> unitTypes, IEnumerable<TileObject.Type> buildings)
     {
         var names = new HashSet<string>(fightSounds, StringComparer.Ordinal);
         foreach (var unitType in unitTypes)
         {
-            if (SoldierReference.IsSoldier(unitType) || SoldierReference.IsHeroes(unitType))
+            if (SoldierReference.IsSoldier(unitType) || SoldierReference.IsHeroes(unitType) || unitType == UnitBaseObject.SCORPION)
             {
                 if (SoldierReference.prefabNames.TryGetValue(unitType, out var figure))
                     AddTroop(names, figure);
-                // A falconer's falcons play their own.
+                // A falconer's falcons play their own, and a witch's scorpions theirs.
                 if (unitType == SoldierBaseObject.BALLOON)
                     AddTroop(names, UnitObjectTemplates.FALCON);
+                if (unitType == SoldierManager.WITCH && SoldierReference.prefabNames.TryGetValue(UnitBaseObject.SCORPION, out var scorpion))
+                    AddTroop(names, scorpion);
             }
             else if (SpellReference.Get(unitType) is { } spell)
                 names.Add(SoldierManager.SpellDeploySound(spell.displayName));
