@@ -103,8 +103,7 @@ public sealed partial class FightScreen
     }
 
     /// <summary>The classes of the village's people walking the battle map, each once.</summary>
-    private IEnumerable<Type> BattleVillagerKinds() =>
-        builderManager == null ? [] : builderManager.listBuilders.OfType<UnitBasic>().Select(walker => walker.GetType()).Distinct().ToList();
+    private IEnumerable<Type> BattleVillagerKinds() => WalkersOnMap().Select(walker => walker.GetType()).Distinct().ToList();
 
     /// <summary>The kinds of the village's people walking the battle map, each once.</summary>
     private IEnumerable<int> BattleVillagerTypes() =>
