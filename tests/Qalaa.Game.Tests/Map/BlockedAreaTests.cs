@@ -190,6 +190,8 @@ public sealed class BlockedAreaTests : MapEngineTest
     [Fact]
     public void A_fight_s_first_fade_of_the_border_made_ahead_makes_nothing_and_still_fades_it_out()
     {
+        // The first drop has ended the scouting: a fade ended during it would show the border again.
+        FightScreen.isPrepareTime = false;
         manager.isFightScreen = true;
         manager.LoadBorderMaterial();
         manager.ChangeAlphaBorder(1f);
