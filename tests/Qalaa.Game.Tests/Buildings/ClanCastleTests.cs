@@ -114,6 +114,20 @@ public sealed class ClanCastleTests : ClanTest
     }
 
     [Fact]
+    public void A_defender_s_fall_makes_no_garbage_for_a_castle_troop_or_a_defending_hero()
+    {
+        ClanCastle.DonateSoldier(ARCHER, 3, 2);
+        ClanCastle.DonateSoldier(GIANT, 1, 1);
+        ClanCastle.RemoveUnit(ARCHER, 3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ClanCastle.RemoveUnit(ARCHER, 3);
+        ClanCastle.RemoveUnit(GIANT, 1);
+        ClanCastle.RemoveUnit(UnitBaseObject.BARBARIAN_KING, 1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ClanCastle.occupiedCapacity);
+    }
+
+    [Fact]
     public void The_release_brings_out_one_new_type_a_run_and_the_same_type_at_once()
     {
         var castle = Castle(1);

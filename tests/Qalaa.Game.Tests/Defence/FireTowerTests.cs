@@ -108,6 +108,25 @@ public sealed class FireTowerTests : TrapTest
     }
 
     [Fact]
+    public void Multi_beams_stopped_empty_their_slots_in_place()
+    {
+        var tower = Make(FireTower.AttackState.MULTI);
+        var unit = Listed(0, 24, 20, 1e9f);
+        tower.SearchForAttackMulti();
+        Fight(0.55, tower);
+        var (times, soldiers) = (tower.lastShotTimes, tower.targetSoldiers);
+        Assert.Contains(soldiers, s => s is not null);
+
+        unit.hitPoints = 0f;
+        Fight(1.0 / 60.0, tower);
+        Assert.False(tower.isAttack);
+        Assert.Same(times, tower.lastShotTimes);
+        Assert.Same(soldiers, tower.targetSoldiers);
+        Assert.All(tower.targetSoldiers, Assert.Null);
+        Assert.All(tower.lastShotTimes, t => Assert.Equal(0f, t));
+    }
+
+    [Fact]
     public void A_multi_target_walking_out_of_reach_is_dropped_at_once()
     {
         var tower = Make(FireTower.AttackState.MULTI);

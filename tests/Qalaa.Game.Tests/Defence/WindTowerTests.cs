@@ -153,6 +153,25 @@ public sealed class WindTowerTests : TrapTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void A_sweeper_whose_visual_has_no_picture_turns_without_garbage()
+    {
+        var sweeper = Make(D.RightCenter);
+        var visual = new GameObject("Visual", sweeper.GameObject).AddComponent<BuildingPrefab>();
+        new GameObject("Base", visual.GameObject).AddComponent<SpriteAnimator>();
+        sweeper.buildingPrefab = visual;
+        var (up, down, axis) = (Around(sweeper, 30f), Around(sweeper, -30f), Around(sweeper, 0f));
+        sweeper.SetNewTargetPos(up);
+        sweeper.SetNewTargetPos(axis);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        sweeper.SetNewTargetPos(down);
+        sweeper.SetNewTargetPos(axis);
+        sweeper.SetNewTargetPos(up);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(D.RightUp, sweeper.firingDirection);
+    }
+
     [Theory]
     [InlineData(D.RightCenter, 30f, D.RightUp)]
     [InlineData(D.RightCenter, -30f, D.RightDown)]

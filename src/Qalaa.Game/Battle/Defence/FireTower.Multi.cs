@@ -133,12 +133,21 @@ public partial class FireTower
         EmptySlots();
     }
 
+    // The slots are emptied in place: multi beams stop and start again many times a fight.
     private void EmptySlots()
     {
         var n = Math.Max(0, numMultiTargets);
-        lastShotTimes = new float[n];
-        targetSoldiers = new SoldierBaseObject?[n];
-        targetUnits = new Replay.BattleUnit?[n];
+        lastShotTimes = Emptied(lastShotTimes, n);
+        targetSoldiers = Emptied(targetSoldiers, n);
+        targetUnits = Emptied(targetUnits, n);
+    }
+
+    private static T[] Emptied<T>(T[] slots, int n)
+    {
+        if (slots.Length != n)
+            return new T[n];
+        Array.Clear(slots);
+        return slots;
     }
 
     private float TileDistanceSquared(Village.Map.Tile from, Vector3 pos)

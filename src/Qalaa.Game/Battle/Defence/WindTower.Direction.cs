@@ -84,7 +84,6 @@ public partial class WindTower
     /// <summary>The picture for the direction and, unless only the picture turns, the guarded cone.</summary>
     public void SetDirection(ProtectDirection direction, bool rotateOnly)
     {
-        var animation = AnimationName(level, isFightScreen && !IsInConstruction, direction);
         if (VectorOf(direction) is { } vector)
         {
             lastVector = vector;
@@ -97,7 +96,8 @@ public partial class WindTower
         {
             var scale = picture.Transform.LocalScale;
             picture.Transform.LocalScale = scale with { X = MathF.Abs(scale.X) * (IsMirrored(direction) ? -1f : 1f) };
-            picture.animator?.Play(animation);
+            // Named only where a picture shows it: a visual without one made a name no turn ever needed.
+            picture.animator?.Play(AnimationName(level, isFightScreen && !IsInConstruction, direction));
         }
     }
 
@@ -125,7 +125,7 @@ public partial class WindTower
     {
         if (buildingPrefab is not { } visual)
             return null;
-        if (!ReferenceEquals(visual, pictureOf) || picture is null || picture.IsDestroyed)
+        if (!ReferenceEquals(visual, pictureOf) || picture is { IsDestroyed: true })
         {
             var animators = visual.GameObject.GetComponentsInChildren<SpriteAnimator>(true);
             (picture, pictureOf) = (animators.Length > 1 ? animators[1] : null, visual);
@@ -133,8 +133,9 @@ public partial class WindTower
         return picture;
     }
 
-    // The picture of the visual it was found in, looked up again for a new visual: a sweeper turns its picture at
-    // blasts off its axis, and each look made an array. The fight's turn clips find it with the fight.
+    // The picture of the visual it was found in (none for a visual without one), looked up again for a new visual:
+    // a sweeper turns its picture at blasts off its axis, and each look made an array. The fight's turn clips find
+    // it with the fight.
     private SpriteAnimator? picture;
     private BuildingPrefab? pictureOf;
 

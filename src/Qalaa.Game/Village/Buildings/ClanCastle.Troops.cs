@@ -35,6 +35,15 @@ public partial class ClanCastle
 
     public static int NumCurrentUnit() => units.Sum(u => u.quantity);
 
+    // A loop rather than a predicate: a defender's fall in a fight looks its entry up, and a captured predicate was garbage.
+    private static int StockedIndex(int unitType, int unitLevel)
+    {
+        for (var i = 0; i < units.Count; i++)
+            if (units[i] is { quantity: > 0 } u && u.unitType == unitType && u.unitLevel == unitLevel)
+                return i;
+        return -1;
+    }
+
     /// <summary>A donation to the player's own castle; the army model's troop bar follows.</summary>
     public static void DonateSoldier(int unitType, int unitLevel, int quantity)
     {
@@ -94,16 +103,17 @@ public partial class ClanCastle
     {
         if (!SoldierReference.IsSoldier(unitType))
             return;
-        if (units.Find(u => u.unitType == unitType && u.unitLevel == unitLevel && u.quantity > 0) is not { } entry)
+        var index = StockedIndex(unitType, unitLevel);
+        if (index < 0)
             return;
-        entry.quantity--;
+        units[index].quantity--;
         occupiedCapacity = Math.Max(0, occupiedCapacity - SoldierReference.GetUnitHouseSpace(unitType));
     }
 
     /// <summary>The player takes one unit out of the castle.</summary>
     public static void RemoveDonatedUnit(int unitType, int unitLevel)
     {
-        var index = units.FindIndex(u => u.unitType == unitType && u.unitLevel == unitLevel && u.quantity > 0);
+        var index = StockedIndex(unitType, unitLevel);
         if (index < 0)
             return;
         var entry = units[index];
