@@ -201,6 +201,9 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
     }
 
     public void DrawText(EngineFont font, float size, string text, Vector2 position, EngineColor color, RectInt? clip)
+        => DrawText(font, size, text.AsSpan(), position, color, clip);
+
+    public void DrawText(EngineFont font, float size, ReadOnlySpan<char> text, Vector2 position, EngineColor color, RectInt? clip)
     {
         if (text.Length == 0 || size < 1f)
             return;
@@ -233,7 +236,9 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
         }
     }
 
-    public Vector2 MeasureText(EngineFont font, float size, string text)
+    public Vector2 MeasureText(EngineFont font, float size, string text) => MeasureText(font, size, text.AsSpan());
+
+    public Vector2 MeasureText(EngineFont font, float size, ReadOnlySpan<char> text)
     {
         if (text.Length == 0)
             return new Vector2(0f, size);

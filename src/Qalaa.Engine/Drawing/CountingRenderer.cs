@@ -66,6 +66,15 @@ internal sealed class CountingRenderer(IRenderer inner) : IRenderer
 
     public Vector2 MeasureText(Font font, float size, string text) => inner.MeasureText(font, size, text);
 
+    public void DrawText(Font font, float size, ReadOnlySpan<char> text, Vector2 position, Color color, RectInt? clip)
+    {
+        Submitted++;
+        Quads += text.Length;
+        inner.DrawText(font, size, text, position, color, clip);
+    }
+
+    public Vector2 MeasureText(Font font, float size, ReadOnlySpan<char> text) => inner.MeasureText(font, size, text);
+
     public void EndCamera() => inner.EndCamera();
 
     public void EndFrame()

@@ -64,7 +64,9 @@ public sealed class HeadlessRenderer(int width = 1280, int height = 800) : IRend
     }
 
     /// <summary>A fixed advance of 0.55 of the size per character.</summary>
-    public Vector2 MeasureText(Font font, float size, string text) => new(text.Length * size * 0.55f, size);
+    public Vector2 MeasureText(Font font, float size, string text) => MeasureText(font, size, text.AsSpan());
+
+    public Vector2 MeasureText(Font font, float size, ReadOnlySpan<char> text) => new(text.Length * size * 0.55f, size);
 
     public void EndCamera() => currentCamera = -1;
 

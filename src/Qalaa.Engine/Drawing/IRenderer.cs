@@ -31,6 +31,13 @@ public interface IRenderer
 
     Vector2 MeasureText(Font font, float size, string text);
 
+    /// <summary>The same for characters held in no string (a counter's); a backend that can, draws them in place.</summary>
+    void DrawText(Font font, float size, ReadOnlySpan<char> text, Vector2 position, Color color, RectInt? clip)
+        => DrawText(font, size, text.ToString(), position, color, clip);
+
+    /// <summary>The same for characters held in no string; a backend that can, measures them in place.</summary>
+    Vector2 MeasureText(Font font, float size, ReadOnlySpan<char> text) => MeasureText(font, size, text.ToString());
+
     void EndCamera();
 
     void EndFrame();

@@ -9,9 +9,10 @@ namespace Qalaa.Engine.UI;
 /// overflow method, aligns them and draws them with an optional shadow or outline. The layout is kept
 /// until something that changes it is set.
 /// Subclasses hook the layout: <see cref="WrapText"/>, <see cref="OnLinesWrapped"/>,
-/// <see cref="GetLineHeight"/> and <see cref="MeasureLine"/>.
+/// <see cref="GetLineHeight"/> and <see cref="MeasureLine"/>. Characters set with <see cref="SetCharacters"/>
+/// show as they are, one line without wrapping or shaping.
 /// </summary>
-public class Label : Widget
+public partial class Label : Widget
 {
     public enum Overflow
     {
@@ -67,11 +68,17 @@ public class Label : Widget
     /// <summary>The text as given; setting the same text again does nothing.</summary>
     public virtual string text
     {
-        get => mText;
+        get => mShowsCharacters ? mCharactersText ??= new string(Characters) : mText;
         set
         {
             value ??= "";
-            if (value == mText)
+            if (mShowsCharacters)
+            {
+                if (value.AsSpan().SequenceEqual(Characters))
+                    return;
+                LeaveCharacters();
+            }
+            else if (value == mText)
                 return;
             mText = value;
             MarkAsChanged();
@@ -162,6 +169,8 @@ public class Label : Widget
         get
         {
             UpdateLayout();
+            if (mShowsCharacters && mLines.Count == 0 && mCharacterCount > 0)
+                mLines.Add(text);
             return mLines;
         }
     }
@@ -172,7 +181,7 @@ public class Label : Widget
         get
         {
             UpdateLayout();
-            return mProcessedText ??= string.Join('\n', mLines);
+            return mProcessedText ??= string.Join('\n', lines);
         }
     }
 
@@ -315,6 +324,16 @@ public class Label : Widget
         mProcessedText = null;
         mLines.Clear();
         mLineWidths.Clear();
+        if (mShowsCharacters && !CharactersStayOneLine())
+        {
+            mText = text;
+            LeaveCharacters();
+        }
+        if (mShowsCharacters)
+        {
+            LayOutCharacters();
+            return;
+        }
         mLogical = ArabicShaping.HasLogicalLetters(mText);
         mRightToLeft = mDirection switch
         {
@@ -359,7 +378,12 @@ public class Label : Widget
             widest = Math.Max(widest, lineWidth);
         }
         var lineHeight = GetLineHeight(mPrintedFontSize);
-        var blockHeight = mLines.Count == 0 ? 0f : mLines.Count * lineHeight - mSpacingY;
+        SetBlock(widest, mLines.Count == 0 ? 0f : mLines.Count * lineHeight - mSpacingY);
+    }
+
+    // The laid-out block's size; a label that resizes takes it as its own.
+    private void SetBlock(float widest, float blockHeight)
+    {
         mPrintedSize = new Vector2(widest, blockHeight);
         if (mOverflow is Overflow.ResizeFreely or Overflow.ResizeHeight)
         {
@@ -400,8 +424,10 @@ public class Label : Widget
 
     private bool TryFit(int size, bool fromRight)
     {
-        mLines.Clear();
         mPrintedFontSize = size;
+        if (mShowsCharacters)
+            return GetLineHeight(size) - mSpacingY <= height + 0.001f && MeasureCharacters(size) <= width + 0.001f;
+        mLines.Clear();
         WrapText(mText, width, size, fromRight, mLines);
         if (mMaxLineCount > 0 && mLines.Count > mMaxLineCount)
             return false;
@@ -443,7 +469,8 @@ public class Label : Widget
     internal override void Draw(in CameraView view, DrawPass pass, IRenderer renderer)
     {
         UpdateLayout();
-        if (mLines.Count == 0)
+        var lineCount = mShowsCharacters ? Math.Min(mCharacterCount, 1) : mLines.Count;
+        if (lineCount == 0)
             return;
         var alphaNow = finalAlpha;
         if (alphaNow <= 0f)
@@ -466,7 +493,7 @@ public class Label : Widget
         var align = ResolvedAlignment();
         var main = color.WithAlpha(alphaNow);
         var effect = mEffectColor.WithAlpha(mEffectColor.A * alphaNow);
-        for (var i = 0; i < mLines.Count; i++)
+        for (var i = 0; i < lineCount; i++)
         {
             var lineWidth = mLineWidths[i];
             var x = align switch
@@ -478,20 +505,28 @@ public class Label : Widget
             var at = view.ViewToPixels(Vector3.Transform(new Vector3(x, top - i * lineHeight, 0f), toView));
             if (clip is { } area && (at.Y >= area.YMax || at.Y + pixelSize <= area.Y || at.X >= area.XMax || at.X + lineWidth * unitsToPixels <= area.X))
                 continue;
-            var line = mLines[i];
             if (mEffect is Effect.Shadow or Effect.OutlineAndShadow)
-                renderer.DrawText(mFont, pixelSize, line, at + new Vector2(mShadowDistance.X, mShadowDistance.Y) * unitsToPixels, effect, clip);
+                DrawLine(renderer, i, pixelSize, at + new Vector2(mShadowDistance.X, mShadowDistance.Y) * unitsToPixels, effect, clip);
             if (mEffect is Effect.Outline or Effect.OutlineAndShadow)
                 foreach (var direction in outlineOffsets)
-                    renderer.DrawText(mFont, pixelSize, line, at + direction * mEffectDistance * unitsToPixels, effect, clip);
-            renderer.DrawText(mFont, pixelSize, line, at, main, clip);
+                    DrawLine(renderer, i, pixelSize, at + direction * mEffectDistance * unitsToPixels, effect, clip);
+            DrawLine(renderer, i, pixelSize, at, main, clip);
         }
+    }
+
+    private void DrawLine(IRenderer renderer, int i, float pixelSize, Vector2 at, Color color, RectInt? clip)
+    {
+        if (mShowsCharacters)
+            renderer.DrawText(mFont, pixelSize, Characters, at, color, clip);
+        else
+            renderer.DrawText(mFont, pixelSize, mLines[i], at, color, clip);
     }
 
     // A copy lays its own text out: sharing the line lists would draw the last laid-out copy's text on every copy.
     internal override Component CloneShallow()
     {
         var copy = (Label)base.CloneShallow();
+        copy.CopyCharactersAsText(this);
         copy.mLines = new(1);
         copy.mLineWidths = new(1);
         copy.layoutDirty = true;

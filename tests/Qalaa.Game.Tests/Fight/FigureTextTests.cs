@@ -1,8 +1,11 @@
+using Qalaa.Engine;
 using Qalaa.Game.Battle.Fight;
+using Qalaa.Game.Tests.App;
+using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Tests.Fight;
 
-public sealed class FigureTextTests
+public sealed class FigureTextTests : AppTest
 {
     [Theory]
     [InlineData(0, "0")]
@@ -34,5 +37,21 @@ public sealed class FigureTextTests
         Assert.Same(first, counter.Of(25000));
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal("Most: 900 a day", counter.Of(900));
+    }
+
+    [Fact]
+    public void A_plain_figure_shown_on_a_label_makes_nothing_as_it_changes_and_a_figure_in_a_text_shows_the_text()
+    {
+        var label = new GameObject("Gold").AddComponent<UILabel>();
+        var counter = new FigureText();
+        counter.Show(label, 1000);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var gold = 1000; gold < 50_000; gold += 1234)
+            counter.Show(label, gold);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("49,126", label.text);
+
+        new FigureText("Most: ~most~ a day", "~most~").Show(label, 900);
+        Assert.Equal("Most: 900 a day", label.text);
     }
 }

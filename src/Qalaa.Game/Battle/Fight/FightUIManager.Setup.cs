@@ -148,15 +148,15 @@ public partial class FightUIManager
         hud.darkWaterPrefab?.SetActive(userHasDarkWater);
         if (userHasDarkWater)
         {
-            SetText(hud.darkLiquidLabel, darkWaterText.Of(player.GetDarkWater()));
+            darkWaterText.Show(hud.darkLiquidLabel, player.GetDarkWater());
             SetSlider(hud.darkWaterSlider, player.GetDarkWater(), player.GetMaxDarkWaterCapacity());
-            SetText(hud.maxDarkWaterLabel, maxDarkWaterText.Of(player.GetMaxDarkWaterCapacity()));
+            maxDarkWaterText.Show(hud.maxDarkWaterLabel, player.GetMaxDarkWaterCapacity());
         }
-        SetText(hud.goldLabel, goldText.Of(player.GetGold()));
-        SetText(hud.liquidLabel, waterText.Of(player.GetWater()));
-        SetText(hud.gemLabel, gemText.Of(player.GetGem()));
-        SetText(hud.maxGoldLabel, maxGoldText.Of(player.GetMaxGoldCapacity()));
-        SetText(hud.maxWaterLabel, maxWaterText.Of(player.GetMaxWaterCapacity()));
+        goldText.Show(hud.goldLabel, player.GetGold());
+        waterText.Show(hud.liquidLabel, player.GetWater());
+        gemText.Show(hud.gemLabel, player.GetGem());
+        maxGoldText.Show(hud.maxGoldLabel, player.GetMaxGoldCapacity());
+        maxWaterText.Show(hud.maxWaterLabel, player.GetMaxWaterCapacity());
         SetSlider(hud.goldSlider, player.GetGold(), player.GetMaxGoldCapacity());
         SetSlider(hud.waterSlider, player.GetWater(), player.GetMaxWaterCapacity());
     }
@@ -185,10 +185,10 @@ public partial class FightUIManager
     {
         if (fightScript is { } hud && fightScreen is { } screen)
         {
-            SetText(hud.lootableGold, lootableGoldText.Of(screen.lootableGold));
-            SetText(hud.lootableWater, lootableWaterText.Of(screen.lootableWater));
+            lootableGoldText.Show(hud.lootableGold, screen.lootableGold);
+            lootableWaterText.Show(hud.lootableWater, screen.lootableWater);
             if (hasDarkWater)
-                SetText(hud.lootableDarkWater, lootableDarkWaterText.Of(screen.lootableDarkWater));
+                lootableDarkWaterText.Show(hud.lootableDarkWater, screen.lootableDarkWater);
         }
         isAlreadyCalculatedSetLootableTextThisFrame = false;
     }
@@ -202,8 +202,7 @@ public partial class FightUIManager
             3 => (fightScript?.lootableDarkWater, lootableDarkWaterText),
             _ => (null, null),
         };
-        if (text is not null)
-            SetText(label, text.Of(capacity));
+        text?.Show(label, capacity);
     }
 
     /// <summary>Two seconds after set-up: the next button shows where a next match is allowed and the fight has not started.</summary>
