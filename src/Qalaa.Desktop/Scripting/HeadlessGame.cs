@@ -12,7 +12,7 @@ public sealed class HeadlessGame
 
     public HeadlessGame(int width = 1280, int height = 800)
     {
-        Renderer = new HeadlessRenderer(width, height);
+        Renderer = new HeadlessRenderer(width, height) { RecordCharacters = false };
         Engine = new GameEngine(Renderer, clock: new ManualClock());
     }
 

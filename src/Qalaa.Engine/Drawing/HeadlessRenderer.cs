@@ -56,12 +56,21 @@ public sealed class HeadlessRenderer(int width = 1280, int height = 800) : IRend
             geometry.Add(new DrawnGeometry(texture, vertices.ToArray(), indices.ToArray(), blend, clip));
     }
 
-    public void DrawText(Font font, float size, string text, Vector2 position, Color color, RectInt? clip)
-    {
-        var measured = MeasureText(font, size, text);
+    /// <summary>
+    /// Keeps the text of characters drawn from no string (a counter's), a string made for each draw; a windowless
+    /// game run, which reads no calls, turns it off.
+    /// </summary>
+    public bool RecordCharacters { get; set; } = true;
+
+    public void DrawText(Font font, float size, string text, Vector2 position, Color color, RectInt? clip) =>
+        AddText(font, size, MeasureText(font, size, text), position, color, text, clip);
+
+    public void DrawText(Font font, float size, ReadOnlySpan<char> text, Vector2 position, Color color, RectInt? clip) =>
+        AddText(font, size, MeasureText(font, size, text), position, color, RecordCharacters ? text.ToString() : null, clip);
+
+    private void AddText(Font font, float size, Vector2 measured, Vector2 position, Color color, string? text, RectInt? clip) =>
         calls.Add(new DrawCall(DrawKind.Text, currentCamera, font.Name, 0, new Rect(position.X, position.Y, measured.X, measured.Y),
             color, text, size, clip, BlendMode.Alpha));
-    }
 
     /// <summary>A fixed advance of 0.55 of the size per character.</summary>
     public Vector2 MeasureText(Font font, float size, string text) => MeasureText(font, size, text.AsSpan());

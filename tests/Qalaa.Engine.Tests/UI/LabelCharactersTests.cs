@@ -70,6 +70,18 @@ public sealed class LabelCharactersTests : UITest
     }
 
     [Fact]
+    public void A_windowless_run_draws_characters_without_a_string_of_them()
+    {
+        var renderer = new HeadlessRenderer { RecordCharacters = false };
+        renderer.DrawText(Font.Regular, 20f, "1,000".AsSpan(), default, Color.White, null);
+        renderer.BeginFrame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        renderer.DrawText(Font.Regular, 20f, "1,250".AsSpan(), default, Color.White, null);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Null(Assert.Single(renderer.Calls).Text);
+    }
+
+    [Fact]
     public void A_text_set_after_characters_shows_even_the_one_shown_before_them()
     {
         var label = NewLabel(Label.Overflow.ResizeFreely, true, 10);
