@@ -52,9 +52,7 @@ public partial class RotatingPrefab : BuildingPrefab
     public int pTarget = -1;
     public float pBonus;
     public bool mortalBullet;
-    // Room for a fire tower's multi beams queued at once: the first of a fight grew the list.
-    public List<SoldierBaseObject> listSoldiers = new(QUEUED_TARGETS_ROOM);
-    public const int QUEUED_TARGETS_ROOM = 8;
+    public List<SoldierBaseObject> listSoldiers = [];
     public bool isMultipleShooting;
     public int shockWaveDmg;
     public float rangeStart;

@@ -86,6 +86,10 @@ public static class UnitObjectTemplates
             ReadyNamed(FALCON, unitType, looks);
     }
 
+    // Room for the behaviours a drop attaches, with a fallen troop's among them while its end waits: a figure taken
+    // again by a hero's summoned troop grew its component list mid-fight.
+    private const int DROP_COMPONENTS_ROOM = 4;
+
     private static void ReadyNamed(string name, int unitType, IReadOnlyList<(int Level, int Count)> looks)
     {
         EnsureInstalled();
@@ -96,6 +100,7 @@ public static class UnitObjectTemplates
             {
                 var view = unit.GetComponent<VornaCharacter>();
                 readied.Add((unit, view, view?.ReadyFigure(unitType, level)));
+                unit.GameObject.MakeComponentRoom(DROP_COMPONENTS_ROOM);
             }
         for (var i = readied.Count - 1; i >= 0; i--)
         {

@@ -47,8 +47,10 @@ public partial class ObjectManager
             return;
         }
         grave.LiftAhead();
-        // Room for every grave the fight may place, so that placing one never grows the list.
+        // Room for every grave the fight may place, so that placing one never grows the list, nor the list of
+        // those placed on a tile they cannot stand on.
         tileObjects.EnsureCapacity(tileObjects.Count + gravesAhead.Count + 1);
+        invalidTileObjects.EnsureCapacity(invalidTileObjects.Count + gravesAhead.Count + 1);
         gravesAhead.Add(grave);
     }
 
