@@ -99,6 +99,27 @@ public sealed class ResourceVisualTests : VillageTest
     }
 
     [Fact]
+    public void A_gold_storage_whose_art_has_no_pile_looks_for_none_again_at_its_next_steps()
+    {
+        var storage = new GameObject("Storage").AddComponent<GoldStorage>();
+        storage.child = new GameObject("Art");
+        storage.mLevel = 3;
+        storage.SetLevelResource(4);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        storage.SetLevelResource(3);
+        storage.SetLevelResource(2);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // A pile in new art is found.
+        storage.child = new GameObject("NewArt");
+        var pile = new GameObject("Gold", new GameObject("lvl3", new GameObject("GoldChest", storage.child)));
+        pile.SetActive(false);
+        storage.SetLevelResource(5);
+        Assert.True(pile.ActiveSelf);
+    }
+
+    [Fact]
     public void A_storage_told_a_step_before_its_art_shows_it_once_the_art_is_in()
     {
         var visual = new GameObject("GoldStorage").AddComponent<GoldChestPrefab>();

@@ -42,8 +42,8 @@ public class GoldStorage : BaseStorage
         buildingPrefab?.SetResource(amount);
     }
 
-    // The pile of the level shown, looked up again only when the art or the level changes: a fight sets the pile at
-    // the damage effect of its hits, and the path and its look-up made garbage there.
+    // The pile of the level shown (none for art without one), looked up again only when the art or the level
+    // changes: a fight sets the pile at the damage effect of its hits, and the path and its look-up made garbage there.
     private GameObject? pile, pileArt;
     private int pileLevel = -1;
 
@@ -51,7 +51,7 @@ public class GoldStorage : BaseStorage
     {
         if (child is not { } art)
             return null;
-        if (!ReferenceEquals(art, pileArt) || pileLevel != mLevel || pile is null || pile.IsDestroyed)
+        if (!ReferenceEquals(art, pileArt) || pileLevel != mLevel || pile is { IsDestroyed: true })
         {
             pile = art.Find($"GoldChest/lvl{mLevel}/Gold");
             (pileArt, pileLevel) = (art, mLevel);

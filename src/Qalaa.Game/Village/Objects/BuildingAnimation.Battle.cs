@@ -220,14 +220,20 @@ public partial class BuildingAnimation
             GetTotalDamageEmitPartical(damage), default);
 
     /// <summary>The kind's loot leaking out; false for a kind that shows none.</summary>
+    // Kept arrays: a collection written in the switch made a new one at every looting hit.
+    private static readonly EffectReference.Type[] goldLoss = [EffectReference.Type.TreasuryBeAttacked];
+    private static readonly EffectReference.Type[] elixirLoss = [EffectReference.Type.WellBeAttacked];
+    private static readonly EffectReference.Type[] darkElixirLoss = [EffectReference.Type.OilDerrickBeAttacked];
+    private static readonly EffectReference.Type[] townHallLoss = [EffectReference.Type.WellBeAttacked, EffectReference.Type.TreasuryBeAttacked];
+
     private bool PlayResourceLossEffect()
     {
-        EffectReference.Type[] effects = type switch
+        var effects = type switch
         {
-            Type.GOLD_MINE or Type.GOLD_STORAGE => [EffectReference.Type.TreasuryBeAttacked],
-            Type.ELIXIR_COLLECTOR or Type.ELIXIR_STORAGE => [EffectReference.Type.WellBeAttacked],
-            Type.DARK_ELIXIR_DRILL or Type.DARK_ELIXIR_STORAGE => [EffectReference.Type.OilDerrickBeAttacked],
-            Type.TOWN_HALL => [EffectReference.Type.WellBeAttacked, EffectReference.Type.TreasuryBeAttacked],
+            Type.GOLD_MINE or Type.GOLD_STORAGE => goldLoss,
+            Type.ELIXIR_COLLECTOR or Type.ELIXIR_STORAGE => elixirLoss,
+            Type.DARK_ELIXIR_DRILL or Type.DARK_ELIXIR_STORAGE => darkElixirLoss,
+            Type.TOWN_HALL => townHallLoss,
             _ => [],
         };
         var count = GetTotalResourceEmitPartical(totalResourceToEmitPartical);
