@@ -9,11 +9,7 @@ public sealed class LabelCharactersTests : UITest
 
     private Label NewLabel(Label.Overflow overflow, bool multiLine, int width, int height = 20)
     {
-        var label = Node("Label", Root.GameObject).AddComponent<Label>();
-        label.fontSize = 20;
-        label.width = width;
-        label.height = height;
-        label.overflowMethod = overflow;
+        var label = NewLabel(overflow, width, height);
         label.multiLine = multiLine;
         return label;
     }

@@ -8,11 +8,7 @@ public sealed class LabelTests : UITest
 {
     private Label NewLabel(string text, Label.Overflow overflow, int width = 110, int height = 20)
     {
-        var label = Node("Label", Root.GameObject).AddComponent<Label>();
-        label.fontSize = 20;
-        label.width = width;
-        label.height = height;
-        label.overflowMethod = overflow;
+        var label = NewLabel(overflow, width, height);
         label.text = text;
         return label;
     }

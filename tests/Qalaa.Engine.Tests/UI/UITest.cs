@@ -13,6 +13,17 @@ public abstract class UITest : EngineTest
     /// <summary>Bottom-left screen pixels of a UI point.</summary>
     protected static Vector2 Screen(float x, float y) => new(400f + x, 300f + y);
 
+    /// <summary>A label under the root at glyph size 20 (11 wide a character on the headless renderer).</summary>
+    protected Label NewLabel(Label.Overflow overflow, int width = 110, int height = 20)
+    {
+        var label = Node("Label", Root.GameObject).AddComponent<Label>();
+        label.fontSize = 20;
+        label.width = width;
+        label.height = height;
+        label.overflowMethod = overflow;
+        return label;
+    }
+
     protected static GameObject Node(string name, GameObject parent, float x = 0f, float y = 0f)
     {
         var node = new GameObject(name, parent) { Layer = Layers.UI };
