@@ -252,6 +252,20 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal(["copied Button", "awake"], copy.Own);
     }
 
+    [Fact]
+    public void A_copy_s_list_of_objects_is_its_own_with_its_original_s_room_and_mended_entries()
+    {
+        var template = new GameObject("Turret");
+        var part = new GameObject("Part", template);
+        var holder = template.AddComponent<Holder>();
+        holder.Queue.Add(part);
+        var copy = EngineObject.Instantiate(template);
+        var copied = copy.GetComponent<Holder>()!;
+        Assert.NotSame(holder.Queue, copied.Queue);
+        Assert.Same(copy.Find("Part"), Assert.Single(copied.Queue));
+        Assert.Equal(holder.Queue.Capacity, copied.Queue.Capacity);
+    }
+
     private sealed class Thrower : Behaviour
     {
         protected override void Update() => throw new InvalidOperationException("broken on purpose");
@@ -280,6 +294,7 @@ public sealed class LifecycleTests : EngineTest
         public GameObject? Target;
         public GameObject? Outside;
         public Transform[] Parts = [];
+        public List<GameObject> Queue = new(8);
 
         public int Awakened { get; private set; }
 

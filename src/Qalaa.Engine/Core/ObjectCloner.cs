@@ -85,7 +85,8 @@ internal static class ObjectCloner
                     field.SetValue(copy, arrayCopy);
                     break;
                 case IList list when IsEngineList(list.GetType()):
-                    var listCopy = (IList)Activator.CreateInstance(list.GetType())!;
+                    // With the original's room: a copy's list grew at its first entries where its original had room.
+                    var listCopy = (IList)Activator.CreateInstance(list.GetType(), Capacity(list))!;
                     foreach (var item in list)
                         listCopy.Add(item is not null && map.TryGetValue(item, out var mappedItem) ? mappedItem : item);
                     field.SetValue(copy, listCopy);
@@ -93,6 +94,11 @@ internal static class ObjectCloner
             }
         }
     }
+
+    private static readonly ConcurrentDictionary<Type, PropertyInfo> capacities = new();
+
+    private static int Capacity(IList list) =>
+        (int)capacities.GetOrAdd(list.GetType(), static type => type.GetProperty(nameof(List<object>.Capacity))!).GetValue(list)!;
 
     private static bool IsEngineList(Type type)
         => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && typeof(EngineObject).IsAssignableFrom(type.GetGenericArguments()[0]);

@@ -228,9 +228,6 @@ public partial class RotatingPrefab
     /// <summary>Room for shots in the air at once under one defence: a full fight's peak is 4, an archer tower's javelins.</summary>
     public const int SHOTS_IN_FLIGHT_AHEAD = 8;
 
-    /// <summary>The fire tower's multi beams queued at once, with room to spare.</summary>
-    public const int QUEUED_TARGETS_ROOM = 8;
-
     /// <summary>A drawn shot's pool keeps no more idle copies than this.</summary>
     public const int SHOTS_CULL_ABOVE = 20;
 
@@ -250,9 +247,6 @@ public partial class RotatingPrefab
         MakeTurnAhead();
         // The launch effects' list, with its room, before the fight's first launch.
         _ = recentShootEffects;
-        // Room for a fire tower's multi beams queued at once (a copied turret's list is made anew, without room):
-        // the first of a fight grew the list.
-        listSoldiers.EnsureCapacity(QUEUED_TARGETS_ROOM);
         DelayedCallsAhead.Find(typeof(CurveBulletPrefab));
         // Its shots fly under the defence's object, whose child list grew as they were added.
         var parent = (Transform.Parent ?? Transform).GameObject;

@@ -52,7 +52,11 @@ public partial class RotatingPrefab : BuildingPrefab
     public int pTarget = -1;
     public float pBonus;
     public bool mortalBullet;
-    public List<SoldierBaseObject> listSoldiers = [];
+    // Room for a fire tower's multi beams queued at once: the first of a fight grew the list.
+    public List<SoldierBaseObject> listSoldiers = new(QUEUED_TARGETS_ROOM);
+
+    /// <summary>The fire tower's multi beams queued at once, with room to spare.</summary>
+    public const int QUEUED_TARGETS_ROOM = 8;
     public bool isMultipleShooting;
     public int shockWaveDmg;
     public float rangeStart;
