@@ -219,13 +219,13 @@ public partial class BuildingAnimation
         EffectManager.Add(EffectReference.Type.AllBuildingsUnderAttack, GetCenterTilePos(), 2f, DAMAGE_EFFECT_DEPTH,
             GetTotalDamageEmitPartical(damage), default);
 
-    /// <summary>The kind's loot leaking out; false for a kind that shows none.</summary>
     // Kept arrays: a collection written in the switch made a new one at every looting hit.
     private static readonly EffectReference.Type[] goldLoss = [EffectReference.Type.TreasuryBeAttacked];
     private static readonly EffectReference.Type[] elixirLoss = [EffectReference.Type.WellBeAttacked];
     private static readonly EffectReference.Type[] darkElixirLoss = [EffectReference.Type.OilDerrickBeAttacked];
     private static readonly EffectReference.Type[] townHallLoss = [EffectReference.Type.WellBeAttacked, EffectReference.Type.TreasuryBeAttacked];
 
+    /// <summary>The kind's loot leaking out; false for a kind that shows none.</summary>
     private bool PlayResourceLossEffect()
     {
         var effects = type switch
