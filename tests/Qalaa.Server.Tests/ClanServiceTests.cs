@@ -261,6 +261,26 @@ public class ClanServiceTests
     }
 
     [Fact]
+    public async Task A_clan_members_global_line_carries_the_clan_as_the_server_stores_it()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var member = Player(server, "Member");
+        using var listener = Player(server, "Listener");
+        var clanId = MakeClan(server, new ClanRecord { Name = "Desert Wolves", Symbol = 17 }, (member, 2));
+        member.PumpUntil(() => member.JoinedRooms.Count > 0);
+        listener.PumpUntil(() => listener.JoinedRooms.Count > 0);
+        var global = member.JoinedRooms.First(r => !r.Name.StartsWith("clan", StringComparison.Ordinal));
+
+        member.Client.SendPublicMessage("""{"type":0,"clanGroupId":"freeclan","text":"hieom","clanName":"Forged","clanSymbol":3}""", global);
+        listener.PumpUntil(() => listener.PublicMessages.Count > 0);
+
+        var line = JsonNode.Parse(Assert.Single(listener.PublicMessages).Message)!;
+        Assert.Equal(clanId, line["clanId"]!.GetValue<string>());
+        Assert.Equal("Desert%20Wolves", line["clanName"]!.GetValue<string>());
+        Assert.Equal(17, line["clanSymbol"]!.GetValue<int>());
+    }
+
+    [Fact]
     public async Task Clan_texts_travel_encoded_once_and_a_search_takes_its_words_literally()
     {
         await using var server = await TestServer.StartAsync();

@@ -97,6 +97,26 @@ public class DonationTests
     }
 
     [Fact]
+    public async Task A_clans_history_keeps_its_membership_events_and_drops_the_open_request_of_a_kicked_member()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (leader, member, clanId) = Clan(server.Port, server.DataDir, id => Donor(id), id => Requester(id));
+        using var _ = leader;
+        using var __ = member;
+        Assert.Equal(0, Ask(member, clanId).GetInt("errorCode"));
+        Assert.Equal(0, leader.Request(leader.Header(ClanCommand.CHANGE_CLAN_ROLE).PutString("clanId", clanId).PutString("memberId", member.UserId)
+            .PutInt("newRole", 1), CLAN).GetInt("errorCode"));
+        Assert.Equal(0, leader.Request(leader.Header(ClanCommand.KICK_CLAN_MEMBER).PutString("clanId", clanId).PutString("memberId", member.UserId)
+            .PutString("message", "byeeom"), CLAN).GetInt("errorCode"));
+
+        var history = JsonNode.Parse(Encoding.UTF8.GetString(leader.Request(leader.Header(34).PutString("clanId", clanId), CLAN).GetBytes("messages")!))!["list"]!
+            .AsArray().Select(m => m!.AsObject()).ToList();
+        var events = history.Where(m => (int?)m["type"] == 1).Select(m => ((int)m["eventType"]!, (string)m["userId"]!)).ToList();
+        Assert.Equal([(0, member.UserId), (4, member.UserId), (7, member.UserId)], events);
+        Assert.DoesNotContain(history, m => (int?)m["type"] == TroopRequest.MESSAGE_TYPE);
+    }
+
+    [Fact]
     public async Task A_donation_moves_one_unit_from_the_donors_army_into_the_requesters_castle_and_posts_the_row_again()
     {
         await using var server = await TestServer.StartAsync();
@@ -134,9 +154,9 @@ public class DonationTests
         var received = JsonNode.Parse(pushes[0].GetString("donateTroopMessage")!)!;
         Assert.Equal(requester.UserId, (string?)received["memberId"]);
         Assert.Equal(3, (int)received["unitLevel"]!);
-        // The history holds the request as it stands now.
-        var history = WithStore(server.DataDir, tx => tx.GetChatMessages("clan:" + clanId, 10));
-        Assert.Equal(1, (int)JsonNode.Parse(Assert.Single(history))!["clanSpace"]!);
+        // The history holds the request as it stands now, beside the member's joining.
+        var history = WithStore(server.DataDir, tx => tx.GetChatMessages("clan:" + clanId, 10)).Select(line => JsonNode.Parse(line)!);
+        Assert.Equal(1, (int)Assert.Single(history, line => (int?)line["type"] == TroopRequest.MESSAGE_TYPE)["clanSpace"]!);
     }
 
     public static TheoryData<string, int[], int, int> Refusals => new()
@@ -263,7 +283,8 @@ public class DonationTests
 
                 Assert.Equal(1, (int)State(dataDir, donor)["Units"]!["units"]![GIANT]!);
                 Assert.Equal("""[{"type":3,"level":2,"num":1}]""", State(dataDir, requester)["clanUnits"]!["units"]!.ToJsonString());
-                var row = JsonNode.Parse(WithStore(dataDir, tx => tx.GetChatMessages("clan:" + clanId, 10)).Single())!;
+                var row = WithStore(dataDir, tx => tx.GetChatMessages("clan:" + clanId, 10)).Select(line => JsonNode.Parse(line)!)
+                    .Single(line => (int?)line["type"] == TroopRequest.MESSAGE_TYPE);
                 Assert.Equal(5, (int)row["clanSpace"]!);
             }
             finally

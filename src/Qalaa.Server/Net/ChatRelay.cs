@@ -46,7 +46,8 @@ public sealed class ChatRelay(GameStore store, ServerLimits limits, TimeProvider
             if (player == null || (!global && RoomManager.CLAN_ROOM_PREFIX + player.ClanId != room.Name) || (!global && player.ClanId.Length == 0))
                 return null;
             var village = tx.GetVillage(session.PlayerId);
-            var stamped = Stamp(session, player, village, room, global, text, now);
+            var clan = global && player.ClanId.Length > 0 ? tx.GetClan(player.ClanId) : null;
+            var stamped = Stamp(session, player, village, clan, room, global, text, now);
             tx.AddChatMessage(global ? ChatHistory.GLOBAL_ROOM : ChatHistory.ClanRoom(player.ClanId), stamped, now, limits.ChatHistoryLines);
             return stamped;
         }).ConfigureAwait(false);
@@ -59,7 +60,8 @@ public sealed class ChatRelay(GameStore store, ServerLimits limits, TimeProvider
     }
 
     /// <summary>The line as the server vouches for it: only the text is the client's.</summary>
-    private static string Stamp(Session session, PlayerRecord player, VillageRecord? village, GameRoom room, bool global, string text, DateTimeOffset now)
+    private static string Stamp(Session session, PlayerRecord player, VillageRecord? village, ClanRecord? clan, GameRoom room, bool global, string text,
+        DateTimeOffset now)
     {
         var line = new JsonObject
         {
@@ -76,10 +78,11 @@ public sealed class ChatRelay(GameStore store, ServerLimits limits, TimeProvider
         // The filter's masks are laid on here too, so a client that skips its own filter posts nothing it would hide.
         line["text"] = Qalaa.Protocol.Text.WordFilter.MaskKeepingCase(text);
         line["serverTime"] = ServerTime.Format(now);
-        if (global && player.ClanId.Length == 0)
+        // The global room shows every sender's clan; the clan room knows its own.
+        if (global)
         {
-            line["clanName"] = "";
-            line["clanSymbol"] = 0;
+            line["clanName"] = clan == null ? "" : Services.Clans.ClanText.Out(clan.Name);
+            line["clanSymbol"] = clan?.Symbol ?? 0;
         }
         return line.ToJsonString();
     }

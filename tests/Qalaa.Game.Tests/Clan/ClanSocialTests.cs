@@ -75,6 +75,13 @@ public sealed class ClanSocialTests : IDisposable
         int held, bool active, C state) =>
         Assert.Equal(state, UIPopupFriendlyChallenge.StateOf(index, placed, townHall, lockSeconds, held, active));
 
+    [Theory]
+    [InlineData(2, false, false, C.INCOMPLETE)]
+    [InlineData(2, false, true, C.USABLE)]
+    [InlineData(1, true, false, C.USABLE)]
+    public void A_layout_that_lacks_some_of_the_villages_buildings_cannot_be_chosen_unless_it_is_the_village_itself(int index, bool active, bool complete, C state) =>
+        Assert.Equal(state, UIPopupFriendlyChallenge.StateOf(index, 30, 7, 0, 0, active, complete));
+
     [Fact]
     public void A_battle_record_keeps_its_escaped_quotes_and_an_unreadable_one_is_empty()
     {

@@ -122,8 +122,11 @@ public sealed partial class DragRowChatExtend : DragRowPanelExtend
         DrawRequestPart(holder, parent);
     }
 
+    /// <summary>A live event's row the player has scrolled away from still takes a departed member's rows out.</summary>
     public override void UpdateRowDataNotDisplaying(int rowIndex, GameObject? parent, bool atRealTime)
     {
+        if (atRealTime && mType == ClanMessage.Type.EVENT && rowData != null)
+            ApplyLiveEvent(rowData);
     }
 
     /// <summary>A membership event's text and colour; the role it shows.</summary>
@@ -151,24 +154,9 @@ public sealed partial class DragRowChatExtend : DragRowPanelExtend
             holder.messageLabel.text = Localization.Get(key).Replace("~name~", resolver, StringComparison.Ordinal);
         }
         textColorIndex = colour;
-        if (atRealTime && IsYou())
-            ApplyOwnRole(UIClanChat.Int(message, "eventType"));
+        if (atRealTime)
+            ApplyLiveEvent(message);
         return member ? AccountManager.CLAN_ROLE_MEMBER : role;
-    }
-
-    /// <summary>A live promotion or demotion of the player changes the player's own role.</summary>
-    private static void ApplyOwnRole(int eventType)
-    {
-        var role = eventType switch
-        {
-            ClanMessage.EventType.PROMOTED_TO_CLAN_ELDER or ClanMessage.EventType.DEMOTED_TO_CLAN_ELDER => AccountManager.CLAN_ROLE_ELDER,
-            ClanMessage.EventType.PROMOTED_TO_CLAN_LEADER => AccountManager.CLAN_ROLE_OWNER,
-            ClanMessage.EventType.DEMOTED_TO_CLAN_MEMBER => AccountManager.CLAN_ROLE_MEMBER,
-            ClanMessage.EventType.PROMOTED_TO_CLAN_COLEADER => AccountManager.CLAN_ROLE_COLEADER,
-            _ => -2,
-        };
-        if (role != -2)
-            AccountManager.clanRole = role;
     }
 
     public void DisplayCorrectPart(Type type)

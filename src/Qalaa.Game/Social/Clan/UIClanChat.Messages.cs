@@ -67,8 +67,16 @@ public sealed partial class UIClanChat
             var eventType = Int(message, "eventType");
             if (type == ClanMessage.Type.EVENT && eventType == ClanMessage.EventType.JOIN_CLAN && IsYou(Text(message, "userId")))
                 return;
-            if (type == ClanMessage.Type.EVENT && eventType is ClanMessage.EventType.REJECTED_TO_CLAN or ClanMessage.EventType.REMOVE_CLAN_REQUEST)
+            if (type == ClanMessage.Type.EVENT && eventType == ClanMessage.EventType.REJECTED_TO_CLAN)
+            {
+                UpdateHandledJoinClanRequests(false, message);
                 return;
+            }
+            if (type == ClanMessage.Type.EVENT && eventType == ClanMessage.EventType.REMOVE_CLAN_REQUEST)
+            {
+                RemoveJoinClanRequests(Text(message, "userId"));
+                return;
+            }
             kavelMessages.Add((JsonObject)message.DeepClone());
         }
         AddRow(ClanMessage.Handle((JsonObject)message.DeepClone()), atRealTime, true);
@@ -125,8 +133,53 @@ public sealed partial class UIClanChat
             }
             list.RemoveRow(old);
         }
-        list.AddNewRow(true, messageData);
-        list.RemoveCutOffMessages();
+        placingRows++;
+        try
+        {
+            list.AddNewRow(true, messageData);
+            list.RemoveCutOffMessages();
+        }
+        finally
+        {
+            placingRows--;
+        }
+        RunAfterRowPlaced();
+    }
+
+    private static readonly List<Action> afterRowPlaced = [];
+    private static int placingRows;
+
+    /// <summary>A row's effect on other rows of its list waits until the list has placed the row.</summary>
+    public static void AfterRowPlaced(Action effect)
+    {
+        if (placingRows > 0)
+            afterRowPlaced.Add(effect);
+        else
+            effect();
+    }
+
+    private static void RunAfterRowPlaced()
+    {
+        if (placingRows > 0)
+            return;
+        var effects = afterRowPlaced.ToList();
+        afterRowPlaced.Clear();
+        foreach (var effect in effects)
+            effect();
+    }
+
+    /// <summary>A join request settled by someone else: its row names who, and its buttons go.</summary>
+    public void UpdateHandledJoinClanRequests(bool isAccepted, JsonObject messageData)
+    {
+        if (draggablePanelExtend?.FindRow(ClanMessage.Type.ASK_TO_JOIN_CLAN, Text(messageData, "userId")) is DragRowChatExtend row)
+            row.UpdateHandledJoinClanRequests(isAccepted, messageData);
+    }
+
+    /// <summary>A withdrawn join request leaves the chat.</summary>
+    public void RemoveJoinClanRequests(string memberId)
+    {
+        if (draggablePanelExtend?.FindRow(ClanMessage.Type.ASK_TO_JOIN_CLAN, memberId) is { } row)
+            draggablePanelExtend.RemoveRow(row);
     }
 
     /// <summary>The clan history answer's "list": the clan list shows it, oldest first.</summary>

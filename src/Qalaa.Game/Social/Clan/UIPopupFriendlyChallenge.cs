@@ -39,6 +39,7 @@ public class UIPopupFriendlyChallenge : Popup
         EMPTY,
         TOWN_HALL_LOW,
         LOCKED,
+        INCOMPLETE,
     }
 
     public override void Init()
@@ -68,7 +69,18 @@ public class UIPopupFriendlyChallenge : Popup
         }
         DrawCards();
         DrawPictures();
+        CancelInvoke(nameof(CooldownEditLayoutTime));
+        if ((player?.remainFriendlyBattleTime ?? 0) > 0)
+            InvokeRepeating(nameof(CooldownEditLayoutTime), 1f, 1f);
         Open();
+    }
+
+    /// <summary>The held layout's lock counts down on the other cards each second, and lifts when it runs out.</summary>
+    public void CooldownEditLayoutTime()
+    {
+        if ((HUDUser.Instance?.remainFriendlyBattleTime ?? 0) <= 0)
+            CancelInvoke(nameof(CooldownEditLayoutTime));
+        DrawCards();
     }
 
     /// <summary>Each open card shows its layout's picture; a card of a slot the town hall has not opened shows none.</summary>
@@ -87,23 +99,40 @@ public class UIPopupFriendlyChallenge : Popup
         }
     }
 
-    /// <summary>A card's state: the held layout of a running lock is the only usable one; an empty layout or a low town hall is not.</summary>
-    public static CardState StateOf(int index, int placedObjects, int townHallLevel, long lockSeconds, int heldLayout, bool isActive)
+    /// <summary>
+    /// A card's state: the held layout of a running lock is the only usable one; an empty layout, one that lacks some
+    /// of the village's buildings, or a low town hall is not. The active home layout is the village itself.
+    /// </summary>
+    public static CardState StateOf(int index, int placedObjects, int townHallLevel, long lockSeconds, int heldLayout, bool isActive, bool complete = true)
     {
         if (lockSeconds > 0 && index != heldLayout)
             return CardState.LOCKED;
         var required = index - 1 < GameConstants.LAYOUT_OPEN_BY_TOWN_HALL_LEVEL.Length ? GameConstants.LAYOUT_OPEN_BY_TOWN_HALL_LEVEL[index - 1] : 1;
         if (townHallLevel < required)
             return CardState.TOWN_HALL_LOW;
-        return placedObjects > 0 || isActive ? CardState.USABLE : CardState.EMPTY;
+        if (isActive)
+            return CardState.USABLE;
+        if (placedObjects <= 0)
+            return CardState.EMPTY;
+        return complete ? CardState.USABLE : CardState.INCOMPLETE;
     }
 
     private CardState State(int index)
     {
         var player = HUDUser.Instance;
-        var placed = UIPopupEditVillage.GetLayoutByIndex(index)?.Values.Count(p => p is { xPos: >= 0, yPos: >= 0 }) ?? 0;
+        var layout = UIPopupEditVillage.GetLayoutByIndex(index);
+        var placed = layout?.Values.Count(p => p is { xPos: >= 0, yPos: >= 0 }) ?? 0;
         return StateOf(index, placed, player?.GetTownHallLevel() ?? 1, player?.remainFriendlyBattleTime ?? 0, player?.currentFriendlyBattleLayout ?? 0,
-            index == (player?.layout ?? 1));
+            index == (player?.layout ?? 1), HoldsEveryBuilding(layout));
+    }
+
+    /// <summary>Whether the layout places every object of the village that a layout moves.</summary>
+    public static bool HoldsEveryBuilding(Dictionary<string, BuildingPosition?>? layout)
+    {
+        if (ObjectManager.Instance is not { } manager)
+            return true;
+        return manager.tileObjects.Where(o => o != null && o.CanMoveInEditMode())
+            .All(o => layout != null && layout.TryGetValue(o.uId, out var at) && at is { xPos: >= 0, yPos: >= 0 });
     }
 
     private void DrawCards()
@@ -120,8 +149,10 @@ public class UIPopupFriendlyChallenge : Popup
             SetText(card, "Name", Localization.Get("UIPopupFriendlyChallenge_Layout").Replace("~index~", i.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
             SetText(card, "Info", Localization.Get(i <= 3 ? "UIPopupFriendlyChallenge_Home" : "UIPopupFriendlyChallenge_War"));
             var lockLabel = card.Find("Lock");
-            lockLabel?.SetActive(state is CardState.LOCKED or CardState.TOWN_HALL_LOW);
-            if (state == CardState.LOCKED)
+            lockLabel?.SetActive(state is CardState.LOCKED or CardState.TOWN_HALL_LOW or CardState.INCOMPLETE);
+            if (state == CardState.INCOMPLETE)
+                SetText(card, "Lock", Localization.Get("UIPopupFriendlyChallenge_Incomplete"));
+            else if (state == CardState.LOCKED)
                 SetText(card, "Lock", Utils.GetTime((int)(HUDUser.Instance?.remainFriendlyBattleTime ?? 0), 2));
             else if (state == CardState.TOWN_HALL_LOW)
                 SetText(card, "Lock", Localization.Get("TOWN_HALL_NAME") + " " + GameConstants.LAYOUT_OPEN_BY_TOWN_HALL_LEVEL[i - 1].ToString(CultureInfo.InvariantCulture));
@@ -143,6 +174,9 @@ public class UIPopupFriendlyChallenge : Popup
             case CardState.TOWN_HALL_LOW:
                 ClanWidgets.RedNotice(Localization.Get("PopupInfo_UpgradeInfo_NoteLabel").Replace("~name~", Localization.Get("TOWN_HALL_NAME"), StringComparison.Ordinal)
                     .Replace("~requiredLevel~", GameConstants.LAYOUT_OPEN_BY_TOWN_HALL_LEVEL[index - 1].ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
+                return;
+            case CardState.INCOMPLETE:
+                ClanWidgets.RedNotice(Localization.Get("UIPopupFriendlyChallenge_Incomplete"));
                 return;
             case CardState.USABLE:
                 SetSelectedLayout(index);

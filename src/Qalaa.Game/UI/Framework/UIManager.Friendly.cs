@@ -48,6 +48,7 @@ public partial class UIManager
             EventFriendlyScoutCallbackError(ServerError.DATA_NOT_FOUND);
             return;
         }
+        ApplyFriendlyLayout(dataCallback!, village);
         ViewOtherScreen.CacheDataForWarFight();
         // A look is not a fight: the clanmate's castle troops stay out of the view.
         if (village["clanUnits"] is JsonObject)
@@ -116,6 +117,7 @@ public partial class UIManager
             EventAttackFriendlyCallbackError(ServerError.DATA_NOT_FOUND);
             return;
         }
+        ApplyFriendlyLayout(dataCallback!, village);
         Global.isMovingToFightScreen = true;
         GameData.Instance?.StopRepeatSave();
         AudioManager.Instance.StopAllMusic();
@@ -167,6 +169,31 @@ public partial class UIManager
             Log.Warning("friendly battle: the clanmate's village does not read: " + e.Message);
             return null;
         }
+    }
+
+    /// <summary>
+    /// The challenge is fought on the layout the challenger chose: its buildings take that layout's places and
+    /// walls. A state without a version, or an answer without a readable layout, stands as the village is.
+    /// </summary>
+    public static void ApplyFriendlyLayout(DataObject answer, JsonObject village)
+    {
+        if (village["Objects"] is not JsonObject objects || !objects.ContainsKey("ver") || objects["bds"] is not JsonArray buildings)
+            return;
+        Game.Village.Map.Layouts.LayoutMap? layout = null;
+        if (answer.GetBytes("layout") is { Length: > 0 } bytes)
+        {
+            try
+            {
+                layout = Game.Village.Map.Layouts.ProtoVillageLayoutLoader.deserializeProtoObject(bytes);
+            }
+            catch (InvalidDataException e)
+            {
+                Log.Warning("friendly battle: the challenge's layout does not read, the village stands as it is: " + e.Message);
+            }
+        }
+        objects["bds"] = Social.War.KavelWarManager.MergeWarLayoutToData(layout, buildings);
+        if (layout?.walls is { } walls)
+            objects["wallReferences"] = new JsonArray([.. walls.Select(cell => (JsonNode)cell)]);
     }
 
     private static JsonObject Detail(string playerId, string playerName, string clanId, string clanName, int clanSymbol) => new()

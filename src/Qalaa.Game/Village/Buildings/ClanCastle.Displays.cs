@@ -181,12 +181,15 @@ public partial class ClanCastle
     public override void HideClanInfo(bool fromEditMode)
     {
         clanName?.Hide();
-        if (OnOwnVillage() && CanSendRequestTroop())
+        var stopped = OnOwnVillage() && CanSendRequestTroop();
+        if (stopped)
             StopShowNextRequestTime(false);
-        else if (!(Director.Instance?.IsFightScreen() ?? false) && UIObjectInfo.currentObj is { type: Type.CLAN_CASTLE } shown
+        // The bar of a selected castle loses its clan buttons at once, whichever way the clan was lost.
+        if (!(Director.Instance?.IsFightScreen() ?? false) && UIObjectInfo.currentObj is { type: Type.CLAN_CASTLE } shown
             && isInValidTile && !fromEditMode && ObjectManager.Instance?.clanCastle is { } castle)
         {
-            castle.SetButtonsInfo();
+            if (!stopped)
+                castle.SetButtonsInfo();
             UIManager.Instance?.ShowButtonsInfo(shown);
         }
         RemoveClanFlag();

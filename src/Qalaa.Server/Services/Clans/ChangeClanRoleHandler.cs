@@ -35,7 +35,7 @@ public sealed class ChangeClanRoleHandler(ClanRooms rooms, ILogger logger) : Cla
                 tx.SetClanMembership(context.PlayerId, clanId, ClanRole.COLEADER);
             var about = MemberOf(tx, targetId);
             var by = MemberOf(tx, context.PlayerId);
-            return (0, Event(ClanRole.EventOf(target.ClanRole, newRole), about, by.Name, newRole, now));
+            return (0, Kept(tx, context, clanId, Event(ClanRole.EventOf(target.ClanRole, newRole), about, by.Name, newRole, now)));
         }).ConfigureAwait(false);
         var (code, post) = outcome;
         if (code != 0)

@@ -40,6 +40,13 @@ public abstract class ClanHandler(ClanRooms rooms, ILogger logger) : ICommandHan
         ["serverTime"] = ServerTime.Format(now),
     };
 
+    /// <summary>A membership event kept in the clan's history, so a member who reads it later sees it too.</summary>
+    protected static JsonObject Kept(StoreTransaction tx, CommandContext context, string clanId, JsonObject post)
+    {
+        Social.ClanPosts.Keep(tx, context, clanId, post);
+        return post;
+    }
+
     /// <summary>The member record of one player, as the clan lists show it.</summary>
     protected static ClanMemberRecord MemberOf(StoreTransaction tx, long playerId)
     {

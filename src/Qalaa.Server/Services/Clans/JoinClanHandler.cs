@@ -49,7 +49,7 @@ public sealed class JoinClanHandler(ClanRooms rooms, ILogger logger) : ClanHandl
             }
             var role = tx.ClanMemberCount(clan.Id) == 0 ? ClanRole.OWNER : ClanRole.MEMBER;
             tx.SetClanMembership(context.PlayerId, clan.Id, role);
-            return ((int?)null, clan, Event(ClanEvent.JOIN_CLAN, member, member.Name, role, now));
+            return ((int?)null, clan, Kept(tx, context, clan.Id, Event(ClanEvent.JOIN_CLAN, member, member.Name, role, now)));
         }).ConfigureAwait(false);
         var (code, joined, post) = outcome;
         if (code is { } refused)

@@ -38,7 +38,9 @@ public sealed class KickClanMemberHandler(ClanRooms rooms, ILogger logger) : Cla
             var by = MemberOf(tx, context.PlayerId);
             tx.SetClanMembership(targetId, "", ClanRole.MEMBER);
             tx.BanFromClan(clanId, targetId);
-            return (0, Event(ClanEvent.KICKED_MEMBER_OUT_OF_CLAN, about, by.Name, ClanRole.MEMBER, now), tx.BannedClans(targetId));
+            DepartedMember.DropOpenPosts(tx, clanId, targetId);
+            var post = Kept(tx, context, clanId, Event(ClanEvent.KICKED_MEMBER_OUT_OF_CLAN, about, by.Name, ClanRole.MEMBER, now));
+            return (0, post, tx.BannedClans(targetId));
         }).ConfigureAwait(false);
         var (code, post, banned) = outcome;
         if (code != 0)

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Microsoft.Extensions.Logging;
 using Qalaa.Protocol;
 using Qalaa.Server.Storage;
@@ -16,7 +17,7 @@ public sealed class LeaveClanHandler(ClanRooms rooms, ILogger logger) : ClanHand
     {
         var clanId = context.Request.GetString("clanId") ?? "";
         var now = context.Now;
-        var left = await context.Store.RunAsync<(ClanMemberRecord Member, ClanMemberRecord? Heir)?>(tx =>
+        var left = await context.Store.RunAsync<(JsonObject Left, JsonObject? Handover)?>(tx =>
         {
             var player = tx.GetPlayer(context.PlayerId);
             if (player == null || player.ClanId.Length == 0 || player.ClanId != clanId)
@@ -24,22 +25,26 @@ public sealed class LeaveClanHandler(ClanRooms rooms, ILogger logger) : ClanHand
             var member = MemberOf(tx, context.PlayerId);
             tx.SetClanMembership(context.PlayerId, "", ClanRole.MEMBER);
             var rest = tx.ClanMembers(clanId);
-            ClanMemberRecord? heir = null;
+            var leave = Event(ClanEvent.LEAVE_CLAN, member, member.Name, ClanRole.MEMBER, now);
             if (rest.Count == 0)
-                tx.DeleteClan(clanId);
-            else if (player.ClanRole == ClanRole.OWNER)
             {
-                heir = Heir(rest);
-                tx.SetClanMembership(heir.PlayerId, clanId, ClanRole.OWNER);
+                tx.DeleteClan(clanId);
+                return (leave, null);
             }
-            return (member, heir);
+            DepartedMember.DropOpenPosts(tx, clanId, context.PlayerId);
+            Kept(tx, context, clanId, leave);
+            if (player.ClanRole != ClanRole.OWNER)
+                return (leave, null);
+            var heir = Heir(rest);
+            tx.SetClanMembership(heir.PlayerId, clanId, ClanRole.OWNER);
+            return (leave, Kept(tx, context, clanId, Event(ClanEvent.PROMOTED_TO_CLAN_LEADER, heir, member.Name, ClanRole.OWNER, now)));
         }).ConfigureAwait(false);
-        if (left is not var (member, heir))
+        if (left is not var (leftPost, handover))
             return Refuse(context, ClanError.CLAN_NOT_MATCH, "leave of a clan the player is not in");
         Rooms.Leave(context.PlayerId);
-        Rooms.Post(clanId, Event(ClanEvent.LEAVE_CLAN, member, member.Name, ClanRole.MEMBER, now));
-        if (heir != null)
-            Rooms.Post(clanId, Event(ClanEvent.PROMOTED_TO_CLAN_LEADER, heir, member.Name, ClanRole.OWNER, now));
+        Rooms.Post(clanId, leftPost);
+        if (handover != null)
+            Rooms.Post(clanId, handover);
         Logger.ClanChanged(context.PlayerId, "left", clanId);
         return new DataObject();
     }
