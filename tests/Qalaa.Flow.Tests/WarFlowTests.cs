@@ -85,4 +85,26 @@ public sealed class WarFlowTests
         var attack = Assert.Single(game.ReadStore(tx => tx.WarBattles(war.Id)), b => b.Attacker == userId);
         Assert.Equal(0, attack.Star);
     }
+
+    [Fact]
+    public async Task A_war_attack_left_by_closing_the_game_is_used_and_its_troops_spent_after_a_restart()
+    {
+        using var folder = new FlowFolder();
+        var village = Path.Combine(FlowScriptTests.FlowsFolder, "villages", "ArmyReady.json");
+        var player = await LeaderOfAnAuthoredClan(folder.Path, """{ "PreparationSeconds": 6, "BattleDaySeconds": 900, "ScanSeconds": 2 }""", village);
+        await using (var first = await FlowGame.StartAsync(folder.Path))
+        {
+            var left = first.PlayFile(Path.Combine(FlowScriptTests.FlowsFolder, "clan-war", "clan-war-abandon.play"));
+            Assert.True(left.Succeeded, $"clan-war-abandon.play {left}\n{first.Log.Tail()}");
+        }
+        await using var second = await FlowGame.StartAsync(folder.Path);
+        var again = second.PlayFile(Path.Combine(FlowScriptTests.FlowsFolder, "clan-war", "clan-war-abandon-after-restart.play"));
+        Assert.True(again.Succeeded, $"clan-war-abandon-after-restart.play {again}\n{second.Log.Tail()}");
+        var userId = player.ToString(CultureInfo.InvariantCulture);
+        var war = Assert.Single(second.ReadStore(tx => tx.ClanWars(tx.GetPlayer(player)!.ClanId, 5)));
+        Assert.Single(second.ReadStore(tx => tx.WarBattles(war.Id)), b => b.Attacker == userId);
+        // The swordsmen that went in are spent; the archers stayed home.
+        var army = System.Text.Json.Nodes.JsonNode.Parse(second.ReadStore(tx => tx.GetVillage(player)!.GameState))!["Units"]!["units"]!.AsArray();
+        Assert.Equal((5, 8), ((int)army[0]!, (int)army[1]!));
+    }
 }

@@ -56,7 +56,7 @@ public class WarReplayTests
     {
         var timeId = client.Request(client.Header(200).PutString("clanWarId", enemyClanId).PutString("opponentId", target), WAR).GetLong("timeID");
         var result = client.Header(204).PutLong("timeID", timeId).PutString("opponentId", target).PutInt("numStars", 1).PutBool("isWin", true)
-            .PutBytes("battleData", Encoding.UTF8.GetBytes("""{"numStars":1,"percentDamage":55,"duration":60,"units":[4,0,1],"unitLevel":[2,1,1],"username":"Admin"}"""));
+            .PutBytes("battleData", GameFightRecord.Result(target, 1, 55, 60f, (0, 4), (2, 1)));
         if (replay != null)
             result.PutBytes("battleReplayByte", replay);
         Assert.Equal(0, client.Request(result, WAR).GetInt("errorCode"));
@@ -88,7 +88,7 @@ public class WarReplayTests
         Assert.Equal(events, played.GetBytes("bEvent"));
         // The army sent is shown to the watchers; what else the client wrote in its record is not passed on.
         var army = JsonNode.Parse(played.GetBytes("battleData")!)!.AsObject();
-        Assert.Equal("[4,0,1]", army["units"]!.ToJsonString());
+        Assert.Equal([4, 0, 1], army["units"]!.AsArray().Take(3).Select(n => (int)n!));
         Assert.Null(army["username"]);
         // The ground is the war base's village objects, as the fight screen loads a defender's.
         Assert.NotNull(JsonNode.Parse(played.GetBytes("bBuilding")!) as JsonObject);

@@ -279,7 +279,7 @@ public class WarServiceTests
 
     private static DataObject WarResult(TestClient client, long timeId, string opponent, int stars, int percent) =>
         client.Header(204).PutLong("timeID", timeId).PutString("opponentId", opponent).PutInt("numStars", stars).PutBool("isWin", stars > 0)
-            .PutBytes("battleData", Encoding.UTF8.GetBytes($$"""{"numStars":{{stars}},"percentDamage":{{percent}},"duration":75.5}"""));
+            .PutBytes("battleData", GameFightRecord.Result(opponent, stars, percent, 75.5f));
 
     [Fact]
     public async Task A_war_attack_s_result_counts_once_for_the_base_handed_out_and_only_when_possible()
@@ -294,8 +294,10 @@ public class WarServiceTests
         var handed = member.Request(member.Header(200).PutString("clanWarId", map.GetString("enemyClanId")).PutString("opponentId", target), WAR);
         Assert.Equal(0, handed.GetInt("errorCode"));
         Assert.NotEmpty(handed.GetBytes("gameState")!);
-        var timeId = handed.GetLong("timeID");
-        var twin = member.Request(member.Header(200).PutString("opponentId", target), WAR).GetLong("timeID");
+        var left = handed.GetLong("timeID");
+        // Asking for the base again closes the attack left before its fight: it takes no result.
+        var timeId = member.Request(member.Header(200).PutString("opponentId", target), WAR).GetLong("timeID");
+        Assert.Equal(120, member.Request(WarResult(member, left, target, 1, 55), WAR).GetInt("errorCode"));
 
         Assert.Equal(108, member.Request(WarResult(member, timeId, target, 3, 40), WAR).GetInt("errorCode"));
         Assert.Equal(119, member.Request(WarResult(member, timeId + 99, target, 1, 55), WAR).GetInt("errorCode"));
@@ -303,13 +305,13 @@ public class WarServiceTests
         Assert.Equal(0, saved.GetInt("errorCode"));
         Assert.NotNull(saved.GetBytes("gameState"));
         Assert.Equal(120, member.Request(WarResult(member, timeId, target, 1, 55), WAR).GetInt("errorCode"));
-        // The same base handed out twice before either result counts only once.
-        Assert.Equal(120, member.Request(WarResult(member, twin, target, 2, 60), WAR).GetInt("errorCode"));
         Assert.Equal(120, member.Request(member.Header(200).PutString("opponentId", target), WAR).GetInt("errorCode"));
 
         var after = member.Request(member.Header(101).PutString("clanId", clanId), WAR);
         var mine = Enumerable.Range(0, after.GetArray("battleLogs")!.Count).Select(i => after.GetArray("battleLogs")!.GetObject(i)!)
             .Single(r => r.GetString("attacker") == member.UserId);
         Assert.Equal((1, 55, target, clanId), (mine.GetInt("star"), mine.GetInt("percent"), mine.GetString("defender"), mine.GetString("userClanId")));
+        // The battle's length is the one the game's fight wrote.
+        Assert.Equal(75.5f, mine.GetFloat("duration"));
     }
 }

@@ -58,7 +58,7 @@ public class WarStrengthRecordTests
         var timeId = member.Request(member.Header(200).PutString("clanWarId", map.GetString("enemyClanId")).PutString("opponentId", target), WAR)
             .GetLong("timeID");
         var result = member.Header(204).PutLong("timeID", timeId).PutString("opponentId", target).PutInt("numStars", 1).PutBool("isWin", true)
-            .PutBytes("battleData", Encoding.UTF8.GetBytes("""{"numStars":1,"percentDamage":55,"duration":60}"""));
+            .PutBytes("battleData", GameFightRecord.Result(target, 1, 55, 60f));
         Assert.Equal(0, member.Request(result, WAR).GetInt("errorCode"));
 
         var after = member.Request(member.Header(101).PutString("clanId", clanId), WAR);

@@ -597,5 +597,9 @@ internal static class Migrations
             record TEXT
         );
         """,
+        // war_handouts.last_status: the running war attack's last status, so an attack left without a result is settled from it.
+        """
+        ALTER TABLE war_handouts ADD COLUMN last_status BLOB;
+        """,
     ];
 }

@@ -214,6 +214,12 @@ public sealed partial class StoreTransaction
     public const int WAR_HANDOUT_OPEN = 0;
     public const int WAR_HANDOUT_SAVED = 1;
 
+    /// <summary>A war attack left without a result and settled from its last status.</summary>
+    public const int WAR_HANDOUT_SETTLED = 2;
+
+    /// <summary>A war attack left before its fight began: nothing was deployed, nothing counts.</summary>
+    public const int WAR_HANDOUT_UNFOUGHT = 3;
+
     /// <summary>Hands a war base out to attack; its id is the attack's time id.</summary>
     public long AddWarHandout(long warId, string attacker, string defender, DateTimeOffset now)
     {
@@ -235,6 +241,34 @@ public sealed partial class StoreTransaction
         command.Parameters.AddWithValue("$id", id);
         using var row = command.ExecuteReader();
         return row.Read() ? (row.GetInt64(0), row.GetString(1), row.GetString(2), row.GetInt32(3)) : null;
+    }
+
+    /// <summary>The attacker's war attacks handed out that have no result yet, oldest first.</summary>
+    public List<WarHandout> ListOpenWarHandouts(string attacker)
+    {
+        var command = Command("""
+            SELECT id, war_id, attacker, defender, handed_at, last_status FROM war_handouts
+            WHERE attacker = $a AND state = $open ORDER BY id;
+            """);
+        command.Parameters.AddWithValue("$a", attacker);
+        command.Parameters.AddWithValue("$open", WAR_HANDOUT_OPEN);
+        using var row = command.ExecuteReader();
+        var open = new List<WarHandout>();
+        while (row.Read())
+            open.Add(new WarHandout(row.GetInt64(0), row.GetInt64(1), row.GetString(2), row.GetString(3),
+                DateTimeOffset.Parse(row.GetString(4), System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.RoundtripKind),
+                row.IsDBNull(5) ? null : (byte[])row.GetValue(5)));
+        return open;
+    }
+
+    /// <summary>Keeps the running war attack's last status beside its handout while it has no result.</summary>
+    public void SetWarHandoutStatus(long id, byte[] status)
+    {
+        var command = Command("UPDATE war_handouts SET last_status = $status WHERE id = $id AND state = $open;");
+        command.Parameters.AddWithValue("$status", status);
+        command.Parameters.AddWithValue("$id", id);
+        command.Parameters.AddWithValue("$open", WAR_HANDOUT_OPEN);
+        command.ExecuteNonQuery();
     }
 
     public void SetWarHandoutState(long id, int state)

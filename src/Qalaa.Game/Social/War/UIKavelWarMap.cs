@@ -89,6 +89,7 @@ public partial class UIKavelWarMap : Behaviour
         Bind("PopupKavelSelectFriendly/BtnNext", nameof(NextTownHall));
         Bind("PopupKavelSelectFriendly/BtnPrevious", nameof(PreviousTownHall));
         Bind("MainUI/BottomLeft/ButtonInfo", nameof(OpenPopupKavelWarInfo));
+        Bind("MainUI/Top/BtnCurrentWar", nameof(OpenCurrentWar));
         Bind("MapCamera/DimBG", nameof(UnselectAll));
         var set = WarMapArt.Atlas;
         textures = [.. set.Sprites];
@@ -585,6 +586,16 @@ public partial class UIKavelWarMap : Behaviour
         var fade = TweenAlpha.Begin(banner, 0.2f, 0f);
         fade.SetOnFinished(() => banner.SetActive(false));
         App.LoadingTransition.Instance?.FadeInNoImpulseCamera();
+    }
+
+    /// <summary>From a past war back to the clan's current one: the current war map is asked for and opens in its place.</summary>
+    public void OpenCurrentWar()
+    {
+        if (isChangingMap || Global.isAnimatingPopup || Global.loadingOpponent)
+            return;
+        btnCurrentWar?.SetActive(false);
+        HideUISelectFriend();
+        UIManager.Instance?.GetWarMap(-1);
     }
 
     public void ClosePopup()

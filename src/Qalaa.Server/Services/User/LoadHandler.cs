@@ -33,8 +33,10 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
         {
             // A battle left without a result is settled before the village goes out; a reconnect inside a fight
             // leaves the battles that may still be running to their result.
-            Battle.AbandonedBattles.Settle(tx, context.PlayerId, context.Now, logger,
-                context.Request.GetBool("isReconnect") ? Battle.AbandonedBattles.LONGEST_BATTLE : TimeSpan.Zero);
+            var mayStillRun = context.Request.GetBool("isReconnect") ? Battle.AbandonedBattles.LONGEST_BATTLE : TimeSpan.Zero;
+            Battle.AbandonedBattles.Settle(tx, context.PlayerId, context.Now, logger, mayStillRun);
+            // A war attack is settled the same way; both clans see it when they next open the war map.
+            War.AbandonedWarAttacks.Settle(tx, player, context.Now, logger, mayStillRun, null);
             // A seeded village the player raided answers before the village goes out, so a player alone meets defences too.
             Mail.SeededRaids.Run(tx, logger, context.PlayerId, context.Now);
             // The village going out shows every raid so far: later saves are made on it.

@@ -17,6 +17,8 @@ public sealed class WarLoadOpponentHandler(WarClock clock, ILogger logger) : War
 
     protected override DataObject Answer(CommandContext context, StoreTransaction tx, PlayerRecord player, ClanRecord clan, List<WarClock.Push> pushes)
     {
+        // An attack left without a result is spent before the next one is counted.
+        AbandonedWarAttacks.Settle(tx, player, context.Now, Logger, TimeSpan.Zero, pushes);
         var target = context.Request.GetString("opponentId") ?? "";
         var (open, error, why) = WarAttackGate.Check(tx, clan.Id, player.UserId, target, context.Now);
         if (open == null)

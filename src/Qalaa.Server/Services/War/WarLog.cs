@@ -15,4 +15,10 @@ internal static partial class WarLog
 
     [LoggerMessage(7404, LogLevel.Information, "clan {Clan} searches a war of {Size}")]
     public static partial void WarSearchStarted(this ILogger logger, string clan, int size);
+
+    [LoggerMessage(7405, LogLevel.Information, "player {Player}: war attack {Handout} left before its fight began, closed with no change")]
+    public static partial void WarAttackUnfought(this ILogger logger, long player, long handout);
+
+    [LoggerMessage(7406, LogLevel.Information, "player {Player}: war attack {Handout} left without a result, settled from its last status at {Stars} stars {Percent} %, counted {Counted}")]
+    public static partial void WarAttackSettled(this ILogger logger, long player, long handout, int stars, int percent, bool counted);
 }

@@ -17,6 +17,8 @@ public sealed class WarMapHandler(WarClock clock, ILogger logger, int commandId 
     protected override DataObject Answer(CommandContext context, StoreTransaction tx, PlayerRecord player, ClanRecord clan, List<WarClock.Push> pushes)
     {
         var now = context.Now;
+        // The map shows an attack left without a result as spent.
+        AbandonedWarAttacks.Settle(tx, player, now, Logger, TimeSpan.Zero, pushes);
         if (context.Request.ContainsKey("warId") || CommandId == WarCommand.CLAN_WAR_LOG)
         {
             var past = tx.GetWar(context.Request.GetInt("warId"));

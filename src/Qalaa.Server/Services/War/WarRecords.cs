@@ -26,3 +26,6 @@ public sealed record WarParticipant(long WarId, string ClanId, string UserId, in
 /// <summary>One attack of a war.</summary>
 public sealed record WarBattle(long Id, long WarId, string ClanId, string Attacker, string AttackerName, string Defender, string DefenderName,
     int Star, int Percent, long ReplayId, double Duration, int AttackStrength, int DefenderStrength, string Bonus, string FightTime);
+
+/// <summary>A war base handed out to attack: its time id, and the last status its fight sent, if any.</summary>
+public sealed record WarHandout(long Id, long WarId, string Attacker, string Defender, DateTimeOffset HandedAt, byte[]? Status);

@@ -61,19 +61,9 @@ public sealed class WarSaveFightHandler(WarClock clock, ILogger logger) : WarHan
         tx.PutBattleOutcome(player.Id, bytes, trophies, null);
         tx.SetWarHandoutState(timeId, StoreTransaction.WAR_HANDOUT_SAVED);
         var replayId = WarReplays.Store(tx, war.Id, defender, result.Replay, result.BattleData);
-        var record = new WarBattle(0, war.Id, clan.Id, player.UserId, attacker.Name, defender.UserId, defender.Name, result.Stars, result.Percent, replayId,
-            Duration(result.BattleData), WarStrength.Of(attacker.Base), WarStrength.Of(defender.Base), WarMapView.Bonus(defender, result.Stars),
-            ServerTime.Format(context.Now));
-        var id = tx.AddWarBattle(record);
-        var posted = WarMapView.Record(record with { Id = id });
-        pushes.Add(new WarClock.Push(war.Clan1, 54, null, posted));
-        pushes.Add(new WarClock.Push(war.Clan2, 54, null, posted));
+        WarAttackRecord.Add(tx, war, clan.Id, attacker, defender, result.Stars, result.Percent, replayId, Parse(result.BattleData), context.Now, pushes);
         return SavedStateAnswer.Build(bytes, village.Achievements);
     }
-
-    /// <summary>The battle's length in seconds as its record states it; none reads as 0.</summary>
-    private static double Duration(byte[] battleData) =>
-        Parse(battleData)?["duration"] is JsonValue v && v.TryGetValue<double>(out var seconds) && seconds >= 0 ? seconds : 0;
 
     private static JsonObject? Parse(byte[] bytes)
     {

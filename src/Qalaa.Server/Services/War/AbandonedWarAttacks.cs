@@ -1,0 +1,97 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.Logging;
+using Qalaa.Server.Services.Battle;
+using Qalaa.Server.Storage;
+
+namespace Qalaa.Server.Services.War;
+
+/// <summary>
+/// Settles the war attacks a player left without a result, as left battles are settled, so quitting the game gains
+/// neither the attack nor the army: from the last status the fight sent, the troops it deployed are spent and the
+/// attack counts with the stars and destruction it had; with no status after the scouting time it counts as lost.
+/// An attack left while still scouting, or with nothing deployed, is closed with no change.
+/// </summary>
+public static class AbandonedWarAttacks
+{
+    /// <summary>
+    /// Settles every open war attack of the player handed out at least <paramref name="mayStillRun"/> ago; the attacks
+    /// it records go to both clans through <paramref name="pushes"/>, when given.
+    /// </summary>
+    public static void Settle(StoreTransaction tx, PlayerRecord player, DateTimeOffset now, ILogger logger, TimeSpan mayStillRun, List<WarClock.Push>? pushes)
+    {
+        foreach (var handout in tx.ListOpenWarHandouts(player.UserId))
+        {
+            if (now - handout.HandedAt < mayStillRun)
+                continue;
+            var data = Parse(handout.Status)?["battleData"] as JsonObject;
+            var unfought = data is null ? now - handout.HandedAt <= AbandonedBattles.UNFOUGHT_WINDOW : !Deployed(data);
+            if (unfought)
+            {
+                tx.SetWarHandoutState(handout.Id, StoreTransaction.WAR_HANDOUT_UNFOUGHT);
+                logger.WarAttackUnfought(player.Id, handout.Id);
+                continue;
+            }
+            tx.SetWarHandoutState(handout.Id, StoreTransaction.WAR_HANDOUT_SETTLED);
+            SpendDeployed(tx, player.Id, data?["units"] as JsonArray);
+            var (stars, percent) = Score(data);
+            var counted = Count(tx, handout, stars, percent, data, now, pushes);
+            logger.WarAttackSettled(player.Id, handout.Id, stars, percent, counted);
+        }
+    }
+
+    /// <summary>Records the attack when it may still count: its war takes results and the attacker had it to spend.</summary>
+    private static bool Count(StoreTransaction tx, WarHandout handout, int stars, int percent, JsonObject? data, DateTimeOffset now,
+        List<WarClock.Push>? pushes)
+    {
+        if (tx.GetWar(handout.WarId) is not { } war || now > war.EndsAt + WarSaveFightHandler.GRACE)
+            return false;
+        var made = tx.WarBattles(war.Id).Where(b => b.Attacker == handout.Attacker).ToList();
+        if (made.Count >= WarRules.ATTACKS_PER_PLAYER || made.Any(b => b.Defender == handout.Defender))
+            return false;
+        var bases = tx.WarParticipants(war.Id);
+        var attacker = bases.FirstOrDefault(b => b.UserId == handout.Attacker);
+        if (attacker == null)
+            return false;
+        var defender = bases.FirstOrDefault(b => b.ClanId == war.EnemyOf(attacker.ClanId) && b.UserId == handout.Defender);
+        if (defender == null)
+            return false;
+        // No replay was recorded; the attack stands in the war without one.
+        WarAttackRecord.Add(tx, war, attacker.ClanId, attacker, defender, stars, percent, WarReplays.NONE, data, now, pushes);
+        return true;
+    }
+
+    /// <summary>The stars and destruction of the last status; an impossible score, or none, is a lost attack.</summary>
+    private static (int Stars, int Percent) Score(JsonObject? data)
+    {
+        var (stars, percent) = (Number(data?["numStars"]), Number(data?["percentDamage"]));
+        return FightResultCheck.ScoreFault(stars, percent) is null ? (stars, percent) : (0, 0);
+    }
+
+    private static void SpendDeployed(StoreTransaction tx, long playerId, JsonArray? deployed)
+    {
+        if (deployed is null || tx.GetVillage(playerId) is not { } village || Parse(village.GameState) is not JsonObject state)
+            return;
+        FightOutcome.SpendDeployed(state, deployed);
+        tx.PutBattleOutcome(playerId, JsonSerializer.SerializeToUtf8Bytes(state), village.Trophies, null);
+    }
+
+    private static bool Deployed(JsonObject data) => data["units"] is JsonArray units && units.Any(n => Number(n) > 0);
+
+    private static JsonNode? Parse(byte[]? bytes)
+    {
+        if (bytes is null || bytes.Length == 0)
+            return null;
+        try
+        {
+            return JsonNode.Parse(bytes);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static int Number(JsonNode? node) =>
+        node is JsonValue value && value.TryGetValue<double>(out var n) && double.IsFinite(n) ? (int)Math.Clamp(n, int.MinValue, int.MaxValue) : 0;
+}

@@ -1,0 +1,75 @@
+using System.Text;
+using System.Text.Json;
+using Qalaa.Engine;
+using Qalaa.Game.Army;
+using Qalaa.Game.Battle.Fight;
+using Qalaa.Game.Battle.Units;
+
+namespace Qalaa.Server.Tests;
+
+/// <summary>
+/// A fight's record as the game's own fight writes it: the status sent while the fight runs and the result sent at
+/// its end, so the server reads the keys the game really sends.
+/// </summary>
+internal static class GameFightRecord
+{
+    // The game's fight state is static; tests of this project run side by side.
+    private static readonly Lock writing = new();
+
+    /// <summary>The result record of a fight against <paramref name="opponentId"/>; <paramref name="deployed"/> holds (unit type, count) pairs.</summary>
+    public static byte[] Result(string opponentId, int stars, int percent, float seconds, params (int Type, int Count)[] deployed) =>
+        Write(opponentId, stars, percent, seconds, deployed, ui =>
+        {
+            var units = new int[64];
+            foreach (var (type, count) in deployed)
+                units[type] += count;
+            return JsonSerializer.SerializeToUtf8Bytes(ui.BuildResultRecord(units));
+        });
+
+    /// <summary>The status record the running fight sends.</summary>
+    public static byte[] Status(string opponentId, int stars, int percent, float seconds, params (int Type, int Count)[] deployed) =>
+        Write(opponentId, stars, percent, seconds, deployed, ui =>
+        {
+            using var buffer = new MemoryStream();
+            using (var writer = new Utf8JsonWriter(buffer))
+                ui.WriteBattleData(writer);
+            return buffer.ToArray();
+        });
+
+    private static byte[] Write(string opponentId, int stars, int percent, float seconds, (int Type, int Count)[] deployed, Func<FightUIManager, byte[]> write)
+    {
+        lock (writing)
+        {
+            _ = new GameEngine();
+            FightScreen.ResetStaticVars();
+            BattleEvent.ClearData();
+            Array.Clear(SoldierManager.usedUnits);
+            Array.Clear(UnitTrainingManager.fightUnits);
+            try
+            {
+                var screen = new GameObject("FightScreen").AddComponent<FightScreen>();
+                var ui = screen.GameObject.AddComponent<FightUIManager>();
+                screen.uiManager = ui;
+                screen.numStars = stars;
+                screen.percentDamage = percent;
+                FightScreen.opponentId = opponentId;
+                for (var slot = 0; slot < deployed.Length; slot++)
+                {
+                    UnitTrainingManager.fightUnits[slot] = new UnitTrainingManager.UnitData(deployed[slot].Type, 1, false);
+                    SoldierManager.usedUnits[slot] = deployed[slot].Count;
+                }
+                BattleEvent.battleTime = seconds;
+                return write(ui);
+            }
+            finally
+            {
+                FightScreen.ResetStaticVars();
+                BattleEvent.ClearData();
+                Array.Clear(SoldierManager.usedUnits);
+                Array.Clear(UnitTrainingManager.fightUnits);
+            }
+        }
+    }
+
+    public static string Text(byte[] record) => Encoding.UTF8.GetString(record);
+}
