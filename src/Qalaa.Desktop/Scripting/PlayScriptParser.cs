@@ -122,6 +122,13 @@ public static class PlayScriptParser
                 var expected = timed ? string.Join(' ', words.Skip(2).Take(words.Count - 3)) : Rest(text, 2);
                 return new UntilTextStep(words[1], expected, timed ? seconds : TimedWaitStep.DefaultTimeout);
             }
+            case "signal":
+                Count(words, 1, 1);
+                return new SignalStep(Word(words[1]));
+            case "until-signal":
+                Count(words, 1, 2);
+                return new UntilSignalStep(Word(words[1]),
+                    words.Count > 2 ? Number(words[2], "seconds", allowZero: false) : TimedWaitStep.DefaultTimeout);
             case "tap":
             {
                 Count(words, 2, 2);
@@ -288,6 +295,9 @@ public static class PlayScriptParser
             throw new ScriptStepException($"{what} must be a {(allowZero ? "" : "positive ")}number, not {word}");
         return value;
     }
+
+    private static string Word(string word) =>
+        SignalStep.IsWord(word) ? word : throw new ScriptStepException($"a signal is a word of letters, digits, - and _, not {word}");
 
     private static int Whole(string word, string what, int least)
     {
