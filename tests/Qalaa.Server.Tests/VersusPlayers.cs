@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json.Nodes;
 using Qalaa.Protocol;
 using Qalaa.Server.Storage;
 
@@ -8,6 +9,8 @@ namespace Qalaa.Server.Tests;
 /// <summary>Players of the versus tests: logged in, their second village a hall and a camp, their pushes heard.</summary>
 internal static class VersusPlayers
 {
+    private const string CB = "cb_service";
+
     public const string PLAIN_HUD = "\"hInfo\":[1,0,0,0,0,100,1],\"cb_trophies\":100";
 
     /// <summary>A new player whose stored state holds the given player record fields and the small second village.</summary>
@@ -28,6 +31,32 @@ internal static class VersusPlayers
             return 0;
         });
         return (client, pushes);
+    }
+
+    public static DataObject Found(TestClient client, List<DataObject> pushes)
+    {
+        client.PumpUntil(() => pushes.Any(p => p.GetInt("eventId") == 16));
+        return pushes.First(p => p.GetInt("eventId") == 16).GetObject("info")!;
+    }
+
+    public static void LoadOpponent(TestClient client, DataObject found) =>
+        Assert.Equal(0, client.Request(client.Header(2012).PutBytes("units", "{}"u8.ToArray()).PutString("accountId", found.GetString("opponentId"))
+            .PutString("clanId", "").PutLong("battleId", found.GetLong("battleId")).PutInt("opponentStatus", 1), CB).GetInt("errorCode"));
+
+    public static void Result(TestClient client, DataObject found, int stars, int percent)
+    {
+        var battle = new JsonObject
+        {
+            ["gainedTrophy"] = 0,
+            ["percentDamage"] = percent,
+            ["numStars"] = stars,
+            ["units"] = new JsonArray(4, 0, 0, 0, 0),
+            ["unitLevel"] = new JsonArray([.. Enumerable.Range(0, 64).Select(_ => (JsonNode?)2)]),
+        };
+        var answer = client.Request(client.Header(2003).PutBytes("objects", "{}"u8.ToArray()).PutBytes("units", "{}"u8.ToArray())
+            .PutString("opponentId", found.GetString("opponentId")).PutBool("isWin", stars > 0).PutInt("battleIndex", -1).PutLong("battleId", found.GetLong("battleId"))
+            .PutBytes("battleData", Encoding.UTF8.GetBytes(battle.ToJsonString())).PutBytes("battleReplayByte", [1]).PutInt("saveType", 7), CB);
+        Assert.Equal(0, answer.GetInt("errorCode"));
     }
 
     public static long Id(TestClient client) => long.Parse(client.UserId, CultureInfo.InvariantCulture);

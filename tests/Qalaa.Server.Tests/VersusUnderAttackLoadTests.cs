@@ -19,32 +19,6 @@ public sealed class VersusUnderAttackLoadTests : IAsyncLifetime
 
     private (TestClient Client, List<DataObject> Pushes) Player() => VersusPlayers.Seat(server);
 
-    private static DataObject Found(TestClient client, List<DataObject> pushes)
-    {
-        client.PumpUntil(() => pushes.Any(p => p.GetInt("eventId") == 16));
-        return pushes.First(p => p.GetInt("eventId") == 16).GetObject("info")!;
-    }
-
-    private static void LoadOpponent(TestClient client, DataObject found) =>
-        Assert.Equal(0, client.Request(client.Header(2012).PutBytes("units", "{}"u8.ToArray()).PutString("accountId", found.GetString("opponentId"))
-            .PutString("clanId", "").PutLong("battleId", found.GetLong("battleId")).PutInt("opponentStatus", 1), CB).GetInt("errorCode"));
-
-    private static void Result(TestClient client, DataObject found, int stars, int percent)
-    {
-        var battle = new JsonObject
-        {
-            ["gainedTrophy"] = 0,
-            ["percentDamage"] = percent,
-            ["numStars"] = stars,
-            ["units"] = new JsonArray(4, 0, 0, 0, 0),
-            ["unitLevel"] = new JsonArray([.. Enumerable.Range(0, 64).Select(_ => (JsonNode?)2)]),
-        };
-        var answer = client.Request(client.Header(2003).PutBytes("objects", "{}"u8.ToArray()).PutBytes("units", "{}"u8.ToArray())
-            .PutString("opponentId", found.GetString("opponentId")).PutBool("isWin", stars > 0).PutInt("battleIndex", -1).PutLong("battleId", found.GetLong("battleId"))
-            .PutBytes("battleData", Encoding.UTF8.GetBytes(battle.ToJsonString())).PutBytes("battleReplayByte", [1]).PutInt("saveType", 7), CB);
-        Assert.Equal(0, answer.GetInt("errorCode"));
-    }
-
     private static JsonObject? Record(DataObject load) =>
         load.ContainsKey("cbBattleInfo") ? JsonNode.Parse(load.GetString("cbBattleInfo")!)!.AsObject() : null;
 
@@ -55,11 +29,11 @@ public sealed class VersusUnderAttackLoadTests : IAsyncLifetime
         var (defender, defenderPushes) = Player();
         defender.Request(defender.Header(2002), CB);
         attacker.Request(attacker.Header(2002), CB);
-        var toDefender = Found(attacker, attackerPushes);
-        Found(defender, defenderPushes);
+        var toDefender = VersusPlayers.Found(attacker, attackerPushes);
+        VersusPlayers.Found(defender, defenderPushes);
         Assert.Null(Record(defender.Load()));
 
-        LoadOpponent(attacker, toDefender);
+        VersusPlayers.LoadOpponent(attacker, toDefender);
         var running = defender.Load();
         var record = Record(running)!;
         Assert.Equal(toDefender.GetLong("battleId"), running.GetLong("cbBattleId"));
@@ -71,7 +45,7 @@ public sealed class VersusUnderAttackLoadTests : IAsyncLifetime
         // The attacker's own village is not under attack: the other side never loaded it.
         Assert.Null(Record(attacker.Load()));
 
-        Result(attacker, toDefender, 2, 64);
+        VersusPlayers.Result(attacker, toDefender, 2, 64);
         var ended = Record(defender.Load())!;
         var side = ended[attacker.UserId]!;
         Assert.NotEqual(0, side["replayId"]!.GetValue<long>());
@@ -85,8 +59,8 @@ public sealed class VersusUnderAttackLoadTests : IAsyncLifetime
     {
         var (player, pushes) = Player();
         player.Request(player.Header(2002), CB);
-        var found = Found(player, pushes);
-        LoadOpponent(player, found);
+        var found = VersusPlayers.Found(player, pushes);
+        VersusPlayers.LoadOpponent(player, found);
         Assert.Null(Record(player.Load()));
 
         // A match both play, started longer ago than an attack lasts.
@@ -94,9 +68,9 @@ public sealed class VersusUnderAttackLoadTests : IAsyncLifetime
         var (defender, defenderPushes) = Player();
         defender.Request(defender.Header(2002), CB);
         attacker.Request(attacker.Header(2002), CB);
-        var toDefender = Found(attacker, attackerPushes);
-        Found(defender, defenderPushes);
-        LoadOpponent(attacker, toDefender);
+        var toDefender = VersusPlayers.Found(attacker, attackerPushes);
+        VersusPlayers.Found(defender, defenderPushes);
+        VersusPlayers.LoadOpponent(attacker, toDefender);
         Assert.NotNull(Record(defender.Load()));
         using (var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + TestServer.Settings(server.DataDir).DatabasePath))
         {

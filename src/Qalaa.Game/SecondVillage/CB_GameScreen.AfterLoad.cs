@@ -55,6 +55,9 @@ public sealed partial class CB_GameScreen
             uiManager?.CB_OpenVersusAttack();
             AccountManager.showPopUnderAttack = false;
         }
+        else if (openNoticeAfterLoad)
+            CB_UIPopupVersusBattle.OpenOnNotice();
+        openNoticeAfterLoad = false;
         uiManager?.LoginGameService();
         Log.Info($"CB_GameScreen: second village of {objectManager.totalObject} objects loaded");
     }

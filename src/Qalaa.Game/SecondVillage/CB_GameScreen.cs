@@ -129,7 +129,17 @@ public sealed partial class CB_GameScreen : BaseScreen
             Log.Exception(exception, "CB_GameScreen: reading the versus battle log");
             CB_UIPopupVersusBattle.attackJSONArray = [];
         }
+        // An unseen result opens the versus popup on it, once the village stands.
+        if (HUDUser.Instance is { cbNotices: true })
+        {
+            if (isVillageLoaded)
+                CB_UIPopupVersusBattle.OpenOnNotice();
+            else
+                openNoticeAfterLoad = true;
+        }
     }
+
+    private bool openNoticeAfterLoad;
 
     /// <summary>Without the log the screen runs on.</summary>
     public void CB_LoadBattleLogError(int error) => Log.Info("CB_GameScreen: no versus battle log, error " + error);

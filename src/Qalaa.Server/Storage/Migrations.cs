@@ -601,5 +601,13 @@ internal static class Migrations
         """
         ALTER TABLE war_handouts ADD COLUMN last_status BLOB;
         """,
+        // cb_versus_unseen: the decided versus rounds whose result the player has not seen yet.
+        """
+        CREATE TABLE IF NOT EXISTS cb_versus_unseen (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            battle_id INTEGER NOT NULL,
+            PRIMARY KEY (player_id, battle_id)
+        );
+        """,
     ];
 }

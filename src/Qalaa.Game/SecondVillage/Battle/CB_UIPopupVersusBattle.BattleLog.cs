@@ -159,13 +159,19 @@ public partial class CB_UIPopupVersusBattle
         if (Director.Instance?.CurrentScreen is not CB_GameScreen)
             return;
         attackJSONArray.Insert(0, info.DeepClone());
-        if (Instance is not { } popup || popup == null || !popup.GameObject.ActiveInHierarchy)
-        {
-            if (Global.openingShopOrCampaign)
-                return;
-        }
-        else
-            UIPopup.Instance.CloseAllNoAnimation();
+        OpenOnNotice();
+    }
+
+    /// <summary>
+    /// The versus popup opened on an unseen result, over the other popups, unless the shop or the campaign is on its
+    /// way; an open versus popup opens again, so that it shows the result.
+    /// </summary>
+    public static void OpenOnNotice()
+    {
+        var shown = Instance is { } popup && popup != null && popup.GameObject.ActiveInHierarchy;
+        if (!shown && Global.openingShopOrCampaign)
+            return;
+        UIPopup.Instance.CloseAllNoAnimation();
         UIPopup.SetContent(PopupType.CB_VERSUS_BATTLE, null, null);
     }
 }

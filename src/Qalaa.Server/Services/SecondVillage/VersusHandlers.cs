@@ -250,6 +250,7 @@ public sealed class VersusSaveFightHandler(VersusMatchmaker matchmaker, ILogger 
             foreach (var (player, trophies) in moved)
             {
                 tx.PutVersusTrophiesAfter(result.BattleId, player, trophies);
+                tx.AddUnseenVersus(player, result.BattleId);
                 var stars = tx.GetVersusBattle(result.BattleId, player)?.Stars ?? 0;
                 var window = VersusStarBonus.AddStars(tx, player, result.BattleId, stars, before.GetValueOrDefault(player), context.Now);
                 var entry = VersusBattleLog.Entry(tx, result.BattleId, player);

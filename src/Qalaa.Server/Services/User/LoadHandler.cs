@@ -51,6 +51,7 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
             LoadAnswer.AddShields(built, tx.GetShields(context.PlayerId), ShieldRules.DEFAULT.Kinds, context.Now);
             SecondVillage.VersusStarBonus.AddToLoad(built, tx, context.PlayerId, context.Now);
             SecondVillage.VersusUnderAttack.AddToLoad(built, tx, context.PlayerId, context.Now);
+            SecondVillage.VersusNotices.AddToLoad(built, tx, context.PlayerId);
             built.PutString("bannedClans", System.Text.Json.JsonSerializer.Serialize(tx.BannedClans(context.PlayerId)));
             built.PutString("recentDefenses", Mail.RecentDefences.Take(tx, context.PlayerId));
             built.PutInt("promote", tx.TakeLeagueChange(context.PlayerId));

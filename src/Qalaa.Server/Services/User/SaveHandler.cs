@@ -52,6 +52,9 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
 
     private async Task<DataObject> SaveStateAsync(CommandContext context, int saveType)
     {
+        // The device's word that its versus results were shown holds whatever becomes of the state beside it.
+        if (SecondVillage.VersusNotices.SaysSeen(context.Request))
+            await context.Store.RunAsync(tx => tx.ClearUnseenVersus(context.PlayerId)).ConfigureAwait(false);
         var whole = saveType != ServerCommand.SaveType.CHANGES_ONLY;
         // A whole state is read forward once: the walk that judges it sound takes what every later check needs.
         Saves.SaveStateFacts? read = null;

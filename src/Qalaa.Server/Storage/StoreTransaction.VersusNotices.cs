@@ -1,0 +1,27 @@
+namespace Qalaa.Server.Storage;
+
+// The versus rounds decided whose result the player has not seen.
+public sealed partial class StoreTransaction
+{
+    public void AddUnseenVersus(long playerId, long battleId)
+    {
+        var command = Command("INSERT INTO cb_versus_unseen (player_id, battle_id) VALUES ($player, $battle) ON CONFLICT DO NOTHING;");
+        command.Parameters.AddWithValue("$player", playerId);
+        command.Parameters.AddWithValue("$battle", battleId);
+        command.ExecuteNonQuery();
+    }
+
+    public bool HasUnseenVersus(long playerId)
+    {
+        var command = Command("SELECT EXISTS (SELECT 1 FROM cb_versus_unseen WHERE player_id = $player);");
+        command.Parameters.AddWithValue("$player", playerId);
+        return (long)command.ExecuteScalar()! != 0;
+    }
+
+    public int ClearUnseenVersus(long playerId)
+    {
+        var command = Command("DELETE FROM cb_versus_unseen WHERE player_id = $player;");
+        command.Parameters.AddWithValue("$player", playerId);
+        return command.ExecuteNonQuery();
+    }
+}
