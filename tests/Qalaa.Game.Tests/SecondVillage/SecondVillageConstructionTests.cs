@@ -107,6 +107,43 @@ public sealed class SecondVillageConstructionTests : VillageTest
             Assert.Equal(upgrading ? 60 - startedAgo : 10 - startedAgo, building.GetBuildTimeLeftInt());
     }
 
+    [Theory]
+    // The hall's level 2 takes an hour: ended while the game was closed, still running, or never started.
+    [InlineData(7200.0, true, 2)]
+    [InlineData(600.0, true, 1)]
+    [InlineData(null, false, 1)]
+    public void A_loaded_hall_gives_the_player_its_level(double? startedAgo, bool upgrading, int hallLevel)
+    {
+        Player.SetBuilderHallLevel(3);
+        Load(CB.BUILDER_HALL, 1, startedAgo, upgrading);
+        Assert.Equal(hallLevel, Player.GetBuilderHallLevel());
+    }
+
+    [Fact]
+    public void A_hall_upgraded_in_play_raises_the_player_s_hall_level_and_what_it_allows()
+    {
+        var hall = Load(CB.BUILDER_HALL, 1);
+        Assert.Equal(1, Player.GetBuilderHallLevel());
+        Assert.Equal(2, CB_BuilderHallLevelReference.GetNumbBuildingsAtCrtTownLevel((int)CB.CANNON));
+        hall.DoUpgrade();
+        Wait(3599);
+        Assert.Equal(1, Player.GetBuilderHallLevel());
+        Wait(1.5);
+        Assert.Equal((2, 2), (hall.level, Player.GetBuilderHallLevel()));
+        Assert.Equal(3, CB_BuilderHallLevelReference.GetNumbBuildingsAtCrtTownLevel((int)CB.CANNON));
+        // An opponent's hall met in a versus battle is not the player's.
+        Global.isOnCB_FightScreen = true;
+        try
+        {
+            Load(CB.BUILDER_HALL, 3);
+            Assert.Equal(2, Player.GetBuilderHallLevel());
+        }
+        finally
+        {
+            Global.isOnCB_FightScreen = false;
+        }
+    }
+
     [Fact]
     public void A_cancelled_upgrade_gives_back_half_its_price_truncated_and_nothing_under_a_second_left()
     {

@@ -124,6 +124,17 @@ public sealed class SecondVillageObjectsTests : SecondVillageTables
         Assert.Equal(walls, CB_ObjectManager.numbObjects[302]);
     }
 
+    [Theory]
+    // The barrack's level reached, the achievement's level, whether it moves on.
+    [InlineData(2, 1, true)]
+    [InlineData(5, 2, false)]
+    [InlineData(7, 2, true)]
+    [InlineData(11, 3, true)]
+    [InlineData(12, 4, false)]
+    [InlineData(1, 0, false)]
+    public void The_barrack_s_milestones_move_the_achievement_of_its_troops_on(int level, int achieved, bool step) =>
+        Assert.Equal(step, CB_BuilderBarrack.AchievementStep(level, achieved));
+
     [Fact]
     public void A_change_set_reports_the_removed_the_matched_and_the_added()
     {

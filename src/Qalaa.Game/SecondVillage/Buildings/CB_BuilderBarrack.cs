@@ -1,8 +1,10 @@
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.Core;
+using Qalaa.Game.Social.Leagues;
 using Qalaa.Game.Village.Map;
 using B = Qalaa.Game.UI.Village.UIPopupInfo.BarType;
+using Kind = Qalaa.Game.Data.AchievementReference.AchievementType;
 using M = Qalaa.Game.SecondVillage.Army.CB_UnitTrainingManager;
 
 namespace Qalaa.Game.SecondVillage.Buildings;
@@ -43,6 +45,18 @@ public class CB_BuilderBarrack : CB_BaseBuilding
         base.FireEventFinishBuilding();
         M.AddBarrack(this);
     }
+
+    /// <summary>Its milestone levels move the achievement of the second village's troops on by one step each.</summary>
+    public override void FinishBuildingCallback()
+    {
+        if (AchievementStep(level, UIAchievements.GetAchievement((int)Kind.NEXT_GENERATION_MODEL).level))
+            UIAchievements.UpdateAchievement((int)Kind.NEXT_GENERATION_MODEL, 1);
+        base.FinishBuildingCallback();
+    }
+
+    /// <summary>Whether a barrack reaching the level moves an achievement at that step on.</summary>
+    public static bool AchievementStep(int level, int achieved) =>
+        (level >= 2 && achieved < 2) || (level >= 7 && achieved < 3) || (level >= 11 && achieved <= 3);
 
     public override void CancelUpgradeCallback(bool isRemoved)
     {

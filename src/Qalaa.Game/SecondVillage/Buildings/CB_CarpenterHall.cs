@@ -1,7 +1,14 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text.Json.Nodes;
+using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Social.Leagues;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Buildings;
+using Qalaa.Game.Village.Map;
 using B = Qalaa.Game.UI.Village.UIPopupInfo.BarType;
+using Kind = Qalaa.Game.Data.AchievementReference.AchievementType;
 
 namespace Qalaa.Game.SecondVillage.Buildings;
 
@@ -20,6 +27,8 @@ public class CB_CarpenterHall : CB_BaseBuilding
     public int numBuildingViewedArmy;
     public int numBuildingViewedDefenses;
     public int numBuildingViewedDecoration;
+    public Vector3 gatePos;
+    public Vector3 initPos;
 
     /// <summary>Whether the record held data of the hall's own; a hall that never had any writes none.</summary>
     private bool hadSavedData;
@@ -34,7 +43,80 @@ public class CB_CarpenterHall : CB_BaseBuilding
     public override void PrepareAfterInit()
     {
         base.PrepareAfterInit();
+        CalculateGatePos();
         SubInit(savedSpecialData);
+    }
+
+    /// <summary>The hall's level is the player's builder hall level, whenever the hall stands ready: built, upgraded or loaded.</summary>
+    public override void AddBuildingData(bool isReload)
+    {
+        base.AddBuildingData(isReload);
+        GiveLevelToPlayer();
+    }
+
+    /// <summary>A hall loaded while it upgrades stands at its level until the upgrade ends.</summary>
+    public override void EventStartBuildTime(bool isReload)
+    {
+        base.EventStartBuildTime(isReload);
+        if (isReload)
+            GiveLevelToPlayer();
+    }
+
+    public override void FinishBuildingCallback()
+    {
+        base.FinishBuildingCallback();
+        UIAchievements.UpdateTrophyBuildingAchievement((int)Kind.MASTER_ENGINEERING, level);
+        if (level > 1)
+        {
+            CalculateTotalNewBuilding();
+            UIManager.Instance?.CB_DisplayShopNoticesNumber();
+        }
+        GameData.EnableSaveGame();
+        Platform.MyAdjust.EventDiwanLevel(level);
+    }
+
+    private void GiveLevelToPlayer()
+    {
+        // A visited or attacked hall is another player's.
+        if (!Global.isOnCB_ViewOtherScreen && !Global.isOnCB_FightScreen && HUDUser.Instance is { } player && player != null)
+            player.SetBuilderHallLevel(level);
+    }
+
+    /// <summary>A hall put back after a move to a place that was not free takes its old tiles again.</summary>
+    public override void ExitEditMode()
+    {
+        if (!isInValidTile && floor != null)
+        {
+            floor.SetTiles(originalTile, numTilesOneSideOccupied, Tile.Type.OCCUPIED);
+            var screen = CurrentScreen();
+            screen?.ItemToNewPlace(originalTile, startTile, numTilesOneSideOccupied, this);
+            screen?.ItemFinishMoving(GameObject);
+        }
+        CalculateGatePos();
+        base.ExitEditMode();
+    }
+
+    public override void CalculateGatePos()
+    {
+        if (floor != null)
+            (gatePos, initPos) = HallGate.Of(this, floor);
+    }
+
+    public override Vector3 GetBuilderPos() => new HallGate(gatePos, initPos).BuilderPos;
+
+    public override Vector3 GetInsideHousePos() => new HallGate(gatePos, initPos).InsidePos;
+
+    public override void AddDestroyAchievement()
+    {
+        if (!Battle.CB_FightScreen.isReplay)
+            UIAchievements.UpdateAchievement((int)Kind.UNBUILD_IT, 1);
+    }
+
+    public override void ResetAllVariables()
+    {
+        base.ResetAllVariables();
+        currentGoldCap = currentWaterCap = 0;
+        gatePos = initPos = Vector3.Zero;
     }
 
     /// <summary>The flags and counters of a hall above level 1; an old four-entry record derives the counters from its flags.</summary>
@@ -100,11 +182,11 @@ public class CB_CarpenterHall : CB_BaseBuilding
         CalculateTotalNewBuilding();
     }
 
-    public void UpdateStorage(Data.HUDUser.UseResource resourceType, int value)
+    public void UpdateStorage(HUDUser.UseResource resourceType, int value)
     {
-        if (resourceType == Data.HUDUser.UseResource.WATER)
+        if (resourceType == HUDUser.UseResource.WATER)
             currentWaterCap = value;
-        else if (resourceType == Data.HUDUser.UseResource.GOLD)
+        else if (resourceType == HUDUser.UseResource.GOLD)
             currentGoldCap = value;
     }
 

@@ -121,15 +121,12 @@ public partial class TownHall : BuildingAnimation
     {
         if (floor is null)
             return;
-        var bottom = GetBottomTile();
-        var end = GetEndTile();
-        gatePos = (floor.TileToWorld(bottom) + floor.TileToWorld(end)) * 0.5f;
-        initPos = (floor.TileToWorld(bottom.Translate(0, -1)) + floor.TileToWorld(end.Translate(0, -1))) * 0.5f;
+        (gatePos, initPos) = HallGate.Of(this, floor);
     }
 
-    public override Vector3 GetBuilderPos() => gatePos + new Vector3(5f, 2.1f, 2f);
+    public override Vector3 GetBuilderPos() => new HallGate(gatePos, initPos).BuilderPos;
 
-    public override Vector3 GetInsideHousePos() => initPos + new Vector3(0f, 5f, 5f);
+    public override Vector3 GetInsideHousePos() => new HallGate(gatePos, initPos).InsidePos;
 
     public override void AddDestroyAchievement() =>
         UIAchievements.UpdateAchievement((int)AchievementReference.AchievementType.DESTROY_TOWN_HALL, 1);
