@@ -309,8 +309,30 @@ public sealed class ScriptPlayerTests : IDisposable
         Assert.InRange(tappedAt, 31, 40);
     }
 
+    [Fact]
+    public void A_tap_on_an_object_waits_for_the_gliding_camera_to_rest_and_taps_where_the_object_then_stands()
+    {
+        var seen = new List<Vector2>();
+        var probe = new GameObject("Probe").AddComponent<TouchProbe>();
+        probe.Seen = seen;
+        game.GlideUntil = 20;
+        Assert.True(Play("tap-object GOLD_MINE\nframes 2").Succeeded);
+        Assert.Equal(new Vector2(300, 250), seen[0]);
+        Assert.True(Play("tap-object BOAT").Succeeded);
+    }
+
+    [Theory]
+    [InlineData("tap-object GOLD", "no object type named GOLD")]
+    [InlineData("tap-object", "tap-object takes 1 argument, not 0")]
+    public void A_tap_on_an_unknown_kind_is_refused(string line, string why)
+    {
+        var refused = Assert.Throws<PlayScriptException>(() => PlayScriptParser.Parse("test.play", line, game, ["village"]));
+        Assert.Contains(why, Assert.Single(refused.Problems), StringComparison.Ordinal);
+    }
+
     private sealed class StubGame : IScriptGame
     {
+        public int GlideUntil;
         public int Frame;
         public int FigureUntil;
         public int ScreenFrom;
@@ -333,6 +355,13 @@ public sealed class ScriptPlayerTests : IDisposable
             TileAsked = (x, y);
             why = "";
             return new Vector2(200, 200);
+        }
+
+        // The object slides across the screen while the camera glides, then stands at (300, 250).
+        public Vector2? ObjectToScreen(string type, out string why)
+        {
+            why = "";
+            return new Vector2(300 - Math.Max(0, GlideUntil - Frame) * 5, 250);
         }
 
         public string? CheckObject(string type, int x, int y) => Broken ? throw new InvalidOperationException("no village") : $"no {type} at ({x}, {y})";
