@@ -256,6 +256,20 @@ public sealed class ScriptPlayerTests : IDisposable
     }
 
     [Fact]
+    public void Until_text_on_a_path_that_rows_share_waits_for_any_row_to_show_the_text()
+    {
+        foreach (var text in new[] { "salam from a", "" })
+        {
+            var row = new GameObject("Row", panel) { Layer = Layers.UI };
+            new GameObject("Line", row) { Layer = Layers.UI }.AddComponent<Label>().text = text;
+        }
+        var second = panel.Children.Last(c => c.Name == "Row").Find("Line")!.GetComponent<Label>()!;
+        game.OnFrame = frame => { if (frame == 10) second.text = "ahlan from b"; };
+        Assert.True(Play("until-text \"UIRoot/Camera/Main Panel/Row/Line\" \"ahlan from b\" 5").Succeeded);
+        Assert.InRange(game.Frame, 10, 12);
+    }
+
+    [Fact]
     public void A_tile_is_tapped_where_the_game_shows_it_and_objects_are_checked_by_the_game()
     {
         var result = Play("tap-tile 40 41\nframes 1\nexpect-object GOLD_MINE 3 4");
