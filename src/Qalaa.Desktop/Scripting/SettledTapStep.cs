@@ -39,6 +39,25 @@ public sealed class SettledTapStep(Func<ScriptContext, bool> isReady, Func<Scrip
             context => context.Game.TileToScreen(x, y, out var why) ?? throw new ScriptStepException(why));
 
     /// <summary>
+    /// A tap on the centre of the first village object of a kind (<c>tap-object KIND</c>, the boat as <c>BOAT</c>),
+    /// once no panel of the interface lies over it and it stands still on the screen, however the camera was moved.
+    /// </summary>
+    public static SettledTapStep OnObject(string type)
+    {
+        // A camera let go after a drag glides on: the point must be the same two frames running.
+        Vector2? last = null;
+        return new(context =>
+            {
+                var point = context.Game.ObjectToScreen(type, out _);
+                var still = point is { } now && last is { } before && Vector2.DistanceSquared(now, before) < 1f;
+                last = point;
+                return still && WidgetChecks.IsClear(point!.Value);
+            },
+            context => context.Game.ObjectToScreen(type, out var why) is { } point ? WidgetChecks.WhatCovers(point) : why,
+            context => context.Game.ObjectToScreen(type, out var why) ?? throw new ScriptStepException(why));
+    }
+
+    /// <summary>
     /// A tap on bare ground (<c>tap-ground X Y</c>, from the top-left corner), once neither a panel, a village object
     /// nor a figure lies under it: the prize eagle wanders, and a tap meant to put a selection away would open its gift.
     /// </summary>
