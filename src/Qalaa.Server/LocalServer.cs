@@ -174,12 +174,12 @@ public sealed class LocalServer : IAsyncDisposable
         var signer = new ReceiptSigner(StoreSecretFile.Resolve(settings));
         var deals = MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays);
         yield return new StoreOrderHandler(packs, signer, services, deals);
-        yield return new LoadOpponentHandler(MatchCost.From(served), services);
+        yield return new LoadOpponentHandler(MatchCost.From(served), services, CollectorStock.From(served));
         yield return new BattleStatusHandler(services);
         yield return new ReleaseTroopsHandler(services);
         yield return new LoadBattleLogHandler();
         yield return new LoadReplayByteHandler(services);
-        yield return new LoadRevengeOpponentHandler(services);
+        yield return new LoadRevengeOpponentHandler(services, CollectorStock.From(served));
         yield return new PurchaseHandler(packs, signer, services, deals, GemPromotions.From(served));
     }
 

@@ -11,8 +11,18 @@ namespace Qalaa.Game.UI.Village;
 /// <summary>The upgrade page: the next level's name, cost, build time, town-hall requirement, and the button that starts it.</summary>
 public partial class UIPopupInfo
 {
-    /// <summary>The upgrade button's message: the object checks the town hall, a boost, the resources and a builder itself.</summary>
-    public void UpgradeBuilding() => selectedTile?.UpgradeBuilding(false);
+    /// <summary>
+    /// The upgrade button's message: the object checks the town hall, a boost, the resources and a builder itself.
+    /// An offer or question it opens instead (the missing resources, a builder, the boost) carries the upgrade on,
+    /// and this page, drawn above the offers' host, makes way for it.
+    /// </summary>
+    public void UpgradeBuilding()
+    {
+        var asked = UIPopup.opened.Count;
+        selectedTile?.UpgradeBuilding(false);
+        if (UIPopup.opened.Count > asked && GameObject.ActiveInHierarchy)
+            CloseNoAnimation(false, true, false);
+    }
 
     private void ShowUpgradePage(TileObject obj)
     {

@@ -89,15 +89,18 @@ public static class AbandonedBattles
             logger.BattleNotSettled(battle.AttackerId, battle.Id, "a saved village of the battle cannot be read");
             return;
         }
-        var result = FightOutcome.Taken(settlement.Result, defenderState);
+        var collectors = CollectorStock.BuiltIn;
+        var result = FightOutcome.Taken(settlement.Result, defenderState, OpponentView.Of(attackerState)?.TownHallLevel ?? 1, now, collectors,
+            out var fromCollectors);
         var attackerTrophies = FightOutcome.ApplyToAttacker(attackerState, result, attackerVillage!.Trophies, out _);
         FightOutcome.SpendDeployed(attackerState, settlement.Deployed);
         var tier = FightOutcome.ShieldTier(result.Percent, settlement.ShieldIndex, settlement.Deployed, defenderState);
         var shield = tier > 0 ? ServerTime.Format(now.AddSeconds(FightOutcome.ShieldSeconds(tier))) : null;
-        var defenderTrophies = FightOutcome.ApplyToDefender(defenderState, result, defenderVillage!.Trophies, shield);
+        var defenderTrophies = FightOutcome.ApplyToDefender(defenderState, result, defenderVillage!.Trophies, shield, fromCollectors, now, collectors);
         tx.PutBattleOutcome(battle.AttackerId, JsonSerializer.SerializeToUtf8Bytes(attackerState), attackerTrophies, null);
         tx.PutBattleOutcome(battle.DefenderId, JsonSerializer.SerializeToUtf8Bytes(defenderState), defenderTrophies, shield);
-        tx.AddLootOwed(battle.DefenderId, result.Gold, result.Water, result.DarkWater);
+        var owed = FightOutcome.Stored(result, fromCollectors);
+        tx.AddLootOwed(battle.DefenderId, owed.Gold, owed.Water, owed.DarkWater);
         // No replay was recorded; the entry stands in both logs without one.
         tx.StoreReplay(FightOutcome.Record(battle, result, settlement.Record, []), now);
         tx.PruneReplays(battle.AttackerId, BattleLogRecord.MAX_ROWS);

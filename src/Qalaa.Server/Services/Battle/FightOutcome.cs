@@ -41,16 +41,33 @@ public static class FightOutcome
     public static int Offered(int[] offer, int stars) =>
         stars is >= 1 and <= 3 ? Math.Abs(offer[stars - 1]) : -Math.Abs(offer[3]);
 
-    /// <summary>The result with its loot cut to what the defender's state holds now.</summary>
-    public static FightResult Taken(FightResult result, JsonObject defenderState)
+    /// <summary>
+    /// The result with its loot cut to what the defender's state holds now, and the part of that loot its collectors give:
+    /// the storages give their part from what they hold, the collectors theirs up to their share.
+    /// </summary>
+    public static FightResult Taken(FightResult result, JsonObject defenderState, int attackerHall, DateTimeOffset at, CollectorStock collectors,
+        out LootShare.Amounts fromCollectors)
     {
-        var held = OpponentView.Of(defenderState);
-        return result with
+        var held = OpponentView.Of(defenderState) ?? new OpponentView(1, 0, 0, 0, 0);
+        var stored = LootShare.Of(held, attackerHall);
+        var collected = collectors.Lootable(defenderState, at, LootShare.Multiplier(attackerHall, held.TownHallLevel));
+        // The result states only the totals, so the loot is split in proportion to the two shares; beyond a share the
+        // other part gives what more it holds, and nothing moves that the defender has not.
+        static (int Taken, int FromCollectors) Split(int loot, int storesHold, int storesShare, int collectorsShare)
         {
-            Gold = Math.Clamp(result.Gold, 0, Math.Max(0, held?.Gold ?? 0)),
-            Water = Math.Clamp(result.Water, 0, Math.Max(0, held?.Water ?? 0)),
-            DarkWater = Math.Clamp(result.DarkWater, 0, Math.Max(0, held?.DarkWater ?? 0)),
-        };
+            loot = Math.Max(0, loot);
+            storesHold = Math.Max(0, storesHold);
+            var shares = (long)storesShare + collectorsShare;
+            var fromCollectors = shares == 0 ? 0 : (int)Math.Min(collectorsShare, (long)loot * collectorsShare / shares);
+            var fromStores = Math.Min(loot - fromCollectors, storesHold);
+            fromCollectors += Math.Min(loot - fromStores - fromCollectors, collectorsShare - fromCollectors);
+            return (fromStores + fromCollectors, fromCollectors);
+        }
+        var gold = Split(result.Gold, held.Gold, stored.Gold, collected.Gold);
+        var water = Split(result.Water, held.Water, stored.Water, collected.Water);
+        var dark = Split(result.DarkWater, held.DarkWater, stored.DarkWater, collected.DarkWater);
+        fromCollectors = new LootShare.Amounts(gold.FromCollectors, water.FromCollectors, dark.FromCollectors);
+        return result with { Gold = gold.Taken, Water = water.Taken, DarkWater = dark.Taken };
     }
 
     /// <summary>The attacker's state with the loot added and, when the fight sent one, its spent army; the new trophy count.</summary>
@@ -67,14 +84,24 @@ public static class FightOutcome
         return SetTrophies(state, trophies + result.GainedTrophy);
     }
 
-    /// <summary>The defender's state with the loot taken away and the shield given; the new trophy count.</summary>
-    public static int ApplyToDefender(JsonObject state, FightResult result, int trophies, string? shieldText)
+    /// <summary>
+    /// The defender's state with the loot taken away, from its storages and, for the part they gave, its collectors,
+    /// and the shield given; the new trophy count.
+    /// </summary>
+    public static int ApplyToDefender(JsonObject state, FightResult result, int trophies, string? shieldText, LootShare.Amounts fromCollectors,
+        DateTimeOffset at, CollectorStock collectors)
     {
-        AddResources(state, -result.Gold, -result.Water, -result.DarkWater);
+        var stored = Stored(result, fromCollectors);
+        AddResources(state, -stored.Gold, -stored.Water, -stored.DarkWater);
+        collectors.Take(state, fromCollectors, at);
         if (shieldText is not null && state["HUD"] is JsonObject hud)
             hud["shieldActiveTime"] = shieldText;
         return SetTrophies(state, trophies - result.GainedTrophy);
     }
+
+    /// <summary>The part of the loot that came out of the storages.</summary>
+    public static LootShare.Amounts Stored(FightResult result, LootShare.Amounts fromCollectors) =>
+        new LootShare.Amounts(result.Gold, result.Water, result.DarkWater) - fromCollectors;
 
     /// <summary>A fight only spends troops: an army entry above what the stored army held was not in the fight.</summary>
     public static string? SpentArmyFault(JsonObject? stored, JsonObject spent)

@@ -15,9 +15,10 @@ namespace Qalaa.Server.Services.Battle;
 /// </summary>
 public static class FightResultSave
 {
-    public static async Task<DataObject> SaveAsync(CommandContext context, ILogger logger, LeagueBonus? leagues = null)
+    public static async Task<DataObject> SaveAsync(CommandContext context, ILogger logger, LeagueBonus? leagues = null, CollectorStock? collectors = null)
     {
         leagues ??= LeagueBonus.BuiltIn;
+        collectors ??= CollectorStock.BuiltIn;
         var attackerId = context.PlayerId;
         if (FightResult.Read(context.Request, out var fault) is not { } read)
         {
@@ -58,7 +59,8 @@ public static class FightResultSave
             if (offered != result.GainedTrophy)
                 logger.TrophiesCorrected(attackerId, battle.Id, result.GainedTrophy, offered);
             // Only what the defender still holds moves, and the attacker gets exactly what the defender loses.
-            result = FightOutcome.Taken(result, defenderState) with { GainedTrophy = offered };
+            var attackerHall = OpponentView.Of(attackerState)?.TownHallLevel ?? 1;
+            result = FightOutcome.Taken(result, defenderState, attackerHall, now, collectors, out var fromCollectors) with { GainedTrophy = offered };
             var attackerTrophies = FightOutcome.ApplyToAttacker(attackerState, result, attackerVillage!.Trophies, out var armyFault);
             if (armyFault is not null)
                 return Refuse(tx, logger, attackerId, battle, armyFault);
@@ -72,13 +74,15 @@ public static class FightResultSave
             var shield = tier > 0 ? ServerTime.Format(now.AddSeconds(FightOutcome.ShieldSeconds(tier))) : null;
             // Taken before the loot leaves it: the replay plays on the village as the attacker met it.
             var groundFought = ReplayVillage.Of(defenderState);
-            var defenderTrophies = FightOutcome.ApplyToDefender(defenderState, result, defenderVillage!.Trophies, shield);
+            var defenderTrophies = FightOutcome.ApplyToDefender(defenderState, result, defenderVillage!.Trophies, shield, fromCollectors, now, collectors);
             var attackerBytes = JsonSerializer.SerializeToUtf8Bytes(attackerState);
             if (!User.LoadBudget.FitsWith(context.Settings, tx, attackerId, attackerBytes.Length))
                 return Refuse(tx, logger, attackerId, battle, "the village would no longer fit in one LOAD answer");
             tx.PutBattleOutcome(attackerId, attackerBytes, attackerTrophies, null);
             tx.PutBattleOutcome(battle.DefenderId, JsonSerializer.SerializeToUtf8Bytes(defenderState), defenderTrophies, shield);
-            tx.AddLootOwed(battle.DefenderId, result.Gold, result.Water, result.DarkWater);
+            // Only the storages' part is owed by later saves: the collectors' part went with their production start.
+            var owed = FightOutcome.Stored(result, fromCollectors);
+            tx.AddLootOwed(battle.DefenderId, owed.Gold, owed.Water, owed.DarkWater);
             Achievements.AchievementProgress.FromBattle(tx, attackerId, battle.DefenderId, result.Gold, result.Water, result.DarkWater,
                 result.IsWin, result.GainedTrophy, defenderState, result.Stars);
             tx.StoreReplay(FightOutcome.Record(battle, result, result.BattleData, result.Replay, groundFought), now);

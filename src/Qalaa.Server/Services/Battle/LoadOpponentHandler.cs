@@ -14,8 +14,10 @@ namespace Qalaa.Server.Services.Battle;
 /// Only the village, the defender's resources at hand and what any attacker sees go out; the battle is recorded
 /// with what the defender held, so a result can be checked against it.
 /// </summary>
-public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger) : ICommandHandler
+public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, CollectorStock? collectors = null) : ICommandHandler
 {
+    private readonly CollectorStock collectorStock = collectors ?? CollectorStock.BuiltIn;
+
     // How many of the nearest villages in trophies a search looks at.
     private const int CANDIDATES = 64;
 
@@ -77,11 +79,16 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger) : IComm
                     logger.DeductMismatch(attackerId, asked, usingGem ? gems : gold);
             }
             var (candidate, view) = match;
-            // The battle keeps what a raid can take, not all the village holds.
-            var loot = LootShare.Of(view, attacker.TownHallLevel);
+            // The battle keeps what a raid can take, not all the village holds: its collectors' stock made until the
+            // longest battle could end is counted, as the fight counts it when it starts.
+            var loot = LootShare.Of(JsonNode.Parse(candidate.GameState)!.AsObject(), view, attacker.TownHallLevel,
+                context.Now + AbandonedBattles.LONGEST_BATTLE, collectorStock);
             var battleId = tx.CreateBattle(attackerId, candidate.PlayerId, context.Now, loot.Gold, loot.Water, loot.DarkWater,
                 OpponentMatch.BattleTrophies(own.Trophies, candidate.Trophies));
-            logger.OpponentHandedOut(attackerId, candidate.PlayerId, battleId, gold, gems);
+            if (previous.Count > 0)
+                logger.OpponentHandedOut(attackerId, candidate.PlayerId, battleId, gold, gems);
+            else
+                logger.FirstOpponentHandedOut(attackerId, candidate.PlayerId, battleId);
             return Answer(candidate, view, own.Trophies, battleId);
         }).ConfigureAwait(false);
     }

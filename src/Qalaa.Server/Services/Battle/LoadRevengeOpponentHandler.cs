@@ -11,7 +11,7 @@ namespace Qalaa.Server.Services.Battle;
 /// match search's. Only for an attacker of one of the player's own defences whose revenge is still open; the
 /// revenge is used up as it is handed out, so the defence no longer offers it.
 /// </summary>
-public sealed class LoadRevengeOpponentHandler(ILogger logger) : ICommandHandler
+public sealed class LoadRevengeOpponentHandler(ILogger logger, CollectorStock? collectors = null) : ICommandHandler
 {
     public string Service => ServiceName.USER_SERVICE;
 
@@ -40,7 +40,7 @@ public sealed class LoadRevengeOpponentHandler(ILogger logger) : ICommandHandler
             var ownTrophies = own?.Trophies ?? 0;
             var ownHall = own is null ? 1 : OpponentView.Of(own.GameState)?.TownHallLevel ?? 1;
             var candidate = new OpponentCandidate(opponentId, opponent.ClanId, village.Name, village.Trophies, village.Level, village.GameState);
-            var loot = LootShare.Of(view, ownHall);
+            var loot = LootShare.Of(state, view, ownHall, now + AbandonedBattles.LONGEST_BATTLE, collectors ?? CollectorStock.BuiltIn);
             var battleId = tx.CreateBattle(playerId, opponentId, now, loot.Gold, loot.Water, loot.DarkWater,
                 OpponentMatch.BattleTrophies(ownTrophies, village.Trophies), revenge: true);
             tx.UseRevenge(defence);

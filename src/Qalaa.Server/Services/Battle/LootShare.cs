@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace Qalaa.Server.Services.Battle;
 
 /// <summary>
@@ -6,7 +8,14 @@ namespace Qalaa.Server.Services.Battle;
 /// </summary>
 public static class LootShare
 {
-    public readonly record struct Amounts(int Gold, int Water, int DarkWater);
+    public readonly record struct Amounts(int Gold, int Water, int DarkWater)
+    {
+        public static Amounts operator +(Amounts a, Amounts b) => new(Sum(a.Gold, b.Gold), Sum(a.Water, b.Water), Sum(a.DarkWater, b.DarkWater));
+
+        public static Amounts operator -(Amounts a, Amounts b) => new(a.Gold - b.Gold, a.Water - b.Water, a.DarkWater - b.DarkWater);
+
+        private static int Sum(int a, int b) => (int)Math.Min(int.MaxValue, (long)a + b);
+    }
 
     /// <summary>The loot factor of the town-hall difference.</summary>
     public static double Multiplier(int attackerHall, int defenderHall) => (attackerHall - defenderHall) switch
@@ -18,7 +27,18 @@ public static class LootShare
         _ => 1.0,
     };
 
-    /// <summary>The lootable amounts of a village holding these resources.</summary>
+    /// <summary>
+    /// The lootable amounts of a saved village at a time: its storages' share of what it holds and its collectors'
+    /// share of their uncollected stock, as the scouting screen shows them.
+    /// </summary>
+    public static Amounts Of(JsonObject state, OpponentView defender, int attackerHall, DateTimeOffset at, CollectorStock collectors)
+    {
+        var stored = Of(defender, attackerHall);
+        var collected = collectors.Lootable(state, at, Multiplier(attackerHall, defender.TownHallLevel));
+        return stored + collected;
+    }
+
+    /// <summary>The lootable amounts of the storages of a village holding these resources.</summary>
     public static Amounts Of(OpponentView defender, int attackerHall)
     {
         var factor = Multiplier(attackerHall, defender.TownHallLevel);

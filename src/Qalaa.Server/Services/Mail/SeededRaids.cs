@@ -37,7 +37,7 @@ public static class SeededRaids
             ["opponentId"] = playerId.ToString(System.Globalization.CultureInfo.InvariantCulture), ["units"] = new JsonArray(),
         };
         var result = new FightResult { BattleId = battleId, OpponentId = playerId, Stars = 0, Percent = PERCENT, GainedTrophy = -lost, IsWin = false };
-        var playerTrophies = FightOutcome.ApplyToDefender(playerState, result, player.Trophies, null);
+        var playerTrophies = FightOutcome.ApplyToDefender(playerState, result, player.Trophies, null, default, now, CollectorStock.BuiltIn);
         tx.PutBattleOutcome(playerId, JsonSerializer.SerializeToUtf8Bytes(playerState), playerTrophies, null);
         tx.PutBattleOutcome(seededId, seeded.GameState, Math.Max(0, seeded.Trophies - lost), null);
         tx.StoreReplay(FightOutcome.Record(battle, result, Encoding.UTF8.GetBytes(data.ToJsonString()), []), now);

@@ -1,0 +1,155 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Qalaa.Server.Army;
+using Qalaa.Server.Services.Rewards;
+
+namespace Qalaa.Server.Services.Battle;
+
+/// <summary>
+/// The uncollected stock of a saved village's gold mines, elixir collectors and dark elixir drills, worked out as the
+/// fight works it out from the same table: production from the saved start (twice as fast inside a boost's window),
+/// never above the level's capacity, none while the collector is being built or upgraded. A raid takes half of a
+/// mine's or collector's stock and three quarters of a drill's, by the town halls' loot factor.
+/// </summary>
+public sealed class CollectorStock
+{
+    public const int GOLD_MINE = 13;
+    public const int WATER_COLLECTOR = 14;
+    public const int DARK_DRILL = 15;
+
+    /// <summary>How long a boost doubles production after its start.</summary>
+    public const double BOOST_SECONDS = 21600;
+
+    private static readonly Lazy<CollectorStock> builtIn = new(() => From(new Dictionary<string, string>()));
+
+    private readonly Dictionary<(int Type, int Level), (int Capacity, int PerHour)> levels = [];
+
+    public static CollectorStock BuiltIn => builtIn.Value;
+
+    public static CollectorStock From(IReadOnlyDictionary<string, string> tables)
+    {
+        var stock = new CollectorStock();
+        if (ServedTable.Text(tables, "ResourceBuildings") is not { } text)
+            return stock;
+        var lines = text.Split('\n');
+        var header = lines[0].TrimEnd('\r').Split('\t');
+        int Column(string name) => Array.IndexOf(header, name);
+        var (type, level, capacity, rate) = (Column("Type"), Column("Level"), Column("Capacity"), Column("ProductionRate"));
+        if (type < 0 || level < 0 || capacity < 0 || rate < 0)
+            return stock;
+        foreach (var line in lines.Skip(1))
+        {
+            var cells = line.TrimEnd('\r').Split('\t');
+            if (cells.Length <= Math.Max(Math.Max(type, level), Math.Max(capacity, rate)))
+                continue;
+            var kind = Cell(cells[type]);
+            if (kind is GOLD_MINE or WATER_COLLECTOR or DARK_DRILL)
+                stock.levels[(kind, Cell(cells[level]))] = (Cell(cells[capacity]), Cell(cells[rate]));
+        }
+        return stock;
+    }
+
+    /// <summary>The share of a collector's stock a raid may take before the town halls' factor.</summary>
+    public static double Share(int type) => type == DARK_DRILL ? 0.75 : 0.5;
+
+    /// <summary>What a raid may take of the collectors' stock at a time, each collector's part rounded down as the fight does.</summary>
+    public LootShare.Amounts Lootable(JsonObject state, DateTimeOffset at, double factor)
+    {
+        var sums = new long[3];
+        foreach (var collector in Collectors(state))
+        {
+            var held = Held(collector, at);
+            // Single precision, as the fight multiplies, then a hair of room for its rounding.
+            var part = (long)Math.Floor(held * (float)factor * (float)Share(collector.Type) + 1e-3);
+            sums[Kind(collector.Type)] += Math.Min(held, part + 1);
+        }
+        return new LootShare.Amounts(Clamp(sums[0]), Clamp(sums[1]), Clamp(sums[2]));
+    }
+
+    /// <summary>What the collectors hold at a time, by resource.</summary>
+    public LootShare.Amounts Held(JsonObject state, DateTimeOffset at)
+    {
+        var sums = new long[3];
+        foreach (var collector in Collectors(state))
+            sums[Kind(collector.Type)] += Held(collector, at);
+        return new LootShare.Amounts(Clamp(sums[0]), Clamp(sums[1]), Clamp(sums[2]));
+    }
+
+    /// <summary>
+    /// Takes the amounts out of the collectors' stock at a time, as the fight's theft does: each collector gives up
+    /// what it holds in turn, and its production start moves on by the time the taken stock took to make.
+    /// </summary>
+    public void Take(JsonObject state, LootShare.Amounts taken, DateTimeOffset at)
+    {
+        var left = new long[] { taken.Gold, taken.Water, taken.DarkWater };
+        foreach (var collector in Collectors(state))
+        {
+            var kind = Kind(collector.Type);
+            if (left[kind] <= 0)
+                continue;
+            var held = Held(collector, at);
+            var take = Math.Min(left[kind], held);
+            if (take <= 0)
+                continue;
+            left[kind] -= take;
+            // The stock that stays is what a start that much before now makes; inside a boost's window it is made twice as fast.
+            var secondsEach = 3600.0 / collector.PerHour;
+            var start = at.AddSeconds(-Math.Ceiling((held - take) * secondsEach));
+            if (Held(collector with { Start = start }, at) > held - take)
+                start = at.AddSeconds(-Math.Ceiling((held - take) * secondsEach / 2));
+            collector.Data[0] = ServerTime.Format(start);
+        }
+    }
+
+    private IEnumerable<Collector> Collectors(JsonObject state)
+    {
+        if (state["Objects"]?["bds"] is not JsonArray records)
+            yield break;
+        foreach (var record in records.OfType<JsonObject>())
+        {
+            var type = ArmyView.Int(record["ty"]);
+            if (type is not (GOLD_MINE or WATER_COLLECTOR or DARK_DRILL) || record["ti"] is not JsonArray ti || ti.Count < 6
+                || record["sd"] is not JsonArray data || data.Count < 3)
+                continue;
+            // A collector being built or upgraded produces nothing for the fight.
+            if (Text(ti[5]) is { } building && !building.Contains("null", StringComparison.Ordinal))
+                continue;
+            if (!levels.TryGetValue((type, ArmyView.Int(ti[3])), out var row) || row.PerHour <= 0 || Time(data[0]) is not { } start)
+                continue;
+            yield return new Collector(type, row.Capacity, row.PerHour, start, Time(data[1]), Time(data[2]), data);
+        }
+    }
+
+    private static long Held(Collector collector, DateTimeOffset at)
+    {
+        var secondsEach = 3600.0 / collector.PerHour;
+        var elapsed = Math.Max(0, (at - collector.Start).TotalSeconds);
+        var made = elapsed / secondsEach;
+        if (collector.BoostStart is { } boostStart && collector.BoostEnd is not null)
+        {
+            // The part of the boost's window inside the production time counts twice.
+            var from = boostStart > collector.Start ? boostStart : collector.Start;
+            var boosted = Math.Clamp((at - from).TotalSeconds, 0, Math.Max(0, BOOST_SECONDS - (from - boostStart).TotalSeconds));
+            made += boosted / secondsEach;
+        }
+        return Math.Min(collector.Capacity, (long)Math.Floor(made + 1e-6));
+    }
+
+    private static int Kind(int type) => type switch
+    {
+        GOLD_MINE => 0,
+        WATER_COLLECTOR => 1,
+        _ => 2,
+    };
+
+    private static int Clamp(long value) => (int)Math.Clamp(value, 0, int.MaxValue);
+
+    private static string? Text(JsonNode? node) => node is JsonValue value && value.TryGetValue<string>(out var text) ? text : null;
+
+    private static DateTimeOffset? Time(JsonNode? node) => User.ShieldPurchase.Parse(Text(node));
+
+    private static int Cell(string text) => int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
+
+    private sealed record Collector(int Type, int Capacity, int PerHour, DateTimeOffset Start, DateTimeOffset? BoostStart, DateTimeOffset? BoostEnd,
+        JsonArray Data);
+}
