@@ -68,13 +68,16 @@ public sealed class SecondVillageConstructionTests
     }
 
     [Theory]
-    // The cannon's level 5 takes an hour; the upgrade started two hours, then ten minutes ago.
-    [InlineData(-7200, 100, null)]
-    [InlineData(-600, 100, "before its upgrade was due")]
-    [InlineData(-600, 90, null)]
-    public void An_upgrade_ends_on_the_server_clock_or_for_gems(double started, int gemsAfter, string? fault)
+    // The cannon's level 5 takes an hour; the upgrade started two hours, then ten minutes ago: its last 48 minutes
+    // (the clock's slack aside) cost 48 pearls.
+    [InlineData(-7200, 200, null)]
+    [InlineData(-600, 200, "before its upgrade was due")]
+    [InlineData(-600, 199, "48 pearls owed, 1 spent")]
+    [InlineData(-600, 153, "48 pearls owed, 47 spent")]
+    [InlineData(-600, 152, null)]
+    public void An_upgrade_ends_on_the_server_clock_or_for_the_pearls_of_its_time_left(double started, int gemsAfter, string? fault)
     {
-        var stored = State([R(201, "h", 3), R(300, "c", 4, started, true)], hall: 3);
+        var stored = State([R(201, "h", 3), R(300, "c", 4, started, true)], gems: 200, hall: 3);
         var found = CB_ConstructionCheck.Check(stored, State([R(201, "h", 3), R(300, "c", 5)], gems: gemsAfter, hall: 3), Now, SavedAt);
         if (fault == null)
             Assert.Null(found);
@@ -90,8 +93,9 @@ public sealed class SecondVillageConstructionTests
         string[] next = [R(201, "h", 1), R(1, "t", 1), R(300, "c", 1, 0), .. Enumerable.Range(0, 5).Select(i => R(302, "w" + i, 1))];
         Assert.Null(CB_ConstructionCheck.Check(stored, State(next, gold: 1500, water: 0), Now, Now.AddHours(-4)));
         Assert.Contains("costing 500 gold", CB_ConstructionCheck.Check(stored, State(next, gold: 1600, water: 0), Now, Now.AddHours(-4)));
-        // Gems spent may have bought the missing gold.
-        Assert.Null(CB_ConstructionCheck.Check(stored, State(next, gold: 5000, water: 0, gems: 50), Now, Now.AddHours(-4)));
+        // Pearls spent may have bought the missing gold, at the game's price: 3,500 gold missing cost 22 pearls.
+        Assert.Null(CB_ConstructionCheck.Check(stored, State(next, gold: 5000, water: 0, gems: 78), Now, Now.AddHours(-4)));
+        Assert.Contains("22 pearls owed, 21 spent", CB_ConstructionCheck.Check(stored, State(next, gold: 5000, water: 0, gems: 79), Now, Now.AddHours(-4)));
     }
 
     [Fact]

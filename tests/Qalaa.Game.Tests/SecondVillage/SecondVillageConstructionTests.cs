@@ -144,6 +144,34 @@ public sealed class SecondVillageConstructionTests : VillageTest
         }
     }
 
+    [Theory]
+    // A well's first build takes 10 s (18 s a unit after it), its upgrade to level 2 60 s (9 s a unit after it).
+    [InlineData(1, false, 1810.0, 100)]
+    [InlineData(1, false, 10.0, 0)]
+    [InlineData(1, false, 5.0, 0)]
+    [InlineData(1, true, 960.0, 100)]
+    [InlineData(1, true, 60.0, 0)]
+    [InlineData(1, true, 30.0, 0)]
+    public void A_well_whose_job_ended_while_the_game_was_closed_has_produced_since_the_job_s_end(int level, bool upgrading, double startedAgo, int stock)
+    {
+        var well = (CB_BaseResourceBuilding)Load(CB.WATER_WELL, level, startedAgo, upgrading);
+        Assert.Equal(stock, well.currentCapacity);
+    }
+
+    [Theory]
+    // Seconds from the job's start to now, the job's seconds, seconds from the start production counts from.
+    [InlineData(100.0, 60, 60.0)]
+    [InlineData(60.0, 60, 60.0)]
+    [InlineData(30.0, 60, 30.0)]
+    [InlineData(null, 60, null)]
+    public void Production_starts_at_a_job_s_end_or_now_when_it_ends_early(double? sinceStart, int jobSeconds, double? startsAfterJobStart)
+    {
+        var now = T0;
+        var start = sinceStart is { } s ? now.AddSeconds(-s) : (DateTime?)null;
+        var expected = start is { } from && startsAfterJobStart is { } after ? from.AddSeconds(after) : now;
+        Assert.Equal(expected, CB_BaseResourceBuilding.StartAfterJob(start, jobSeconds, now));
+    }
+
     [Fact]
     public void A_cancelled_upgrade_gives_back_half_its_price_truncated_and_nothing_under_a_second_left()
     {

@@ -154,6 +154,23 @@ public sealed class SecondVillageTrapTests : SecondVillageDefenceTest
     }
 
     [Fact]
+    public void Selected_the_trap_points_to_where_it_throws_and_the_arrow_turns_with_it_and_goes_when_it_is_put_down()
+    {
+        var trap = Defence<CB_PushTrap, CB_BuildingPrefab>(CB.PUSH_TRAP);
+        System.Numerics.Vector3 Head() => trap.pushTrapDirection!.GetComponent<Qalaa.Engine.MeshRenderer>()!.Mesh!.Vertices[^1];
+        trap.SetState(Qalaa.Game.Village.Objects.TileObject.State.SELECTING);
+        Assert.NotNull(trap.pushTrapDirection);
+        var origin = trap.pushTrapDirection!.Transform.Position;
+        Assert.Equal(trap.MarkPosition(Dir.LEFT).X - origin.X, Head().X, 2);
+        trap.RotateNext();
+        Assert.Equal(trap.MarkPosition(Dir.BOTTOM).Z - origin.Z, Head().Z, 2);
+        trap.SetState(Qalaa.Game.Village.Objects.TileObject.State.MOVING);
+        Assert.NotNull(trap.pushTrapDirection);
+        trap.SetState(Qalaa.Game.Village.Objects.TileObject.State.PLACED);
+        Assert.Null(trap.pushTrapDirection);
+    }
+
+    [Fact]
     public void The_mine_explodes_three_quarters_of_a_second_after_its_trigger_and_destroys_itself()
     {
         var mine = Defence<CB_Mine, CB_BuildingPrefab>(CB.MINE);

@@ -40,7 +40,17 @@ public partial class CB_BaseResourceBuilding
     public static DateTime StartAfterCollect(DateTime now, int remaining, float secondsPerUnit) =>
         remaining <= 0 || float.IsInfinity(secondsPerUnit) ? now : now.AddSeconds(-(int)(secondsPerUnit * remaining));
 
+    /// <summary>
+    /// Production counts from a job's end: a build or upgrade that ended while the game was closed has produced since,
+    /// one that ends now or is finished early starts from now.
+    /// </summary>
+    public static DateTime StartAfterJob(DateTime? jobStart, int jobSeconds, DateTime now) =>
+        jobStart is { } start && start.AddSeconds(jobSeconds) <= now ? start.AddSeconds(jobSeconds) : now;
+
     private static DateTime ServerNow() => SFSConnector.GetCurrentServerTime();
+
+    // Called before the job's start is cleared; the level row is the one the job built.
+    private DateTime StartAfterOwnJob() => StartAfterJob(startBuildTime, cb_buildingLevelRef?.buildTime ?? 0, ServerNow());
 
     private int Capacity => cb_buildingLevelRef?.capacity ?? 0;
 
@@ -80,7 +90,7 @@ public partial class CB_BaseResourceBuilding
     public override JsonArray? SubSave() =>
         [AccountManager.isGhost ? "null" : Utils.TimeToString(startProcedureTime)];
 
-    public override void EventFinishBuildingFirstBuild() => startProcedureTime = ServerNow();
+    public override void EventFinishBuildingFirstBuild() => startProcedureTime = StartAfterOwnJob();
 
     /// <summary>Starts producing once no job runs; the stock is what the time since the start made, up to the capacity.</summary>
     public override void InitResourceBuilding(bool isReload)
@@ -161,5 +171,5 @@ public partial class CB_BaseResourceBuilding
         ShowHideCollectMarkPoint(false);
     }
 
-    public override void FinishBuildingCallback() => startProcedureTime = ServerNow();
+    public override void FinishBuildingCallback() => startProcedureTime = StartAfterOwnJob();
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using System.Text;
+using Qalaa.Engine;
 using Qalaa.Game.Core;
 using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.Battle;
@@ -44,6 +45,9 @@ public class CB_PushTrap : CB_DefensiveBuilding
 
     /// <summary>The art shows mirrored for the current direction.</summary>
     public bool isMirrored;
+
+    /// <summary>The direction marker shown while the trap is selected, or none.</summary>
+    public GameObject? pushTrapDirection;
 
     /// <summary>The troops the push threw, for the tests.</summary>
     public List<Qalaa.Game.Battle.Units.SoldierBaseObject> lastPushed = [];
@@ -113,6 +117,47 @@ public class CB_PushTrap : CB_DefensiveBuilding
         pushDirect = (PushDirection)(((int)pushDirect + 1) % (int)PushDirection.TOTAL);
         hasOwnData = true;
         SetDirection();
+        HidePushRange();
+        ShowPushRange();
+    }
+
+    /// <summary>Selected, the trap shows where it throws; put down, the marker goes; carried, it stays as it is.</summary>
+    public override void SetState(State newState)
+    {
+        base.SetState(newState);
+        switch (newState)
+        {
+            case State.PLACED:
+            case State.FINISH_MOVING:
+                HidePushRange();
+                break;
+            case State.SELECTING:
+                ShowPushRange();
+                break;
+        }
+    }
+
+    public void ShowPushRange()
+    {
+        if (pushTrapDirection != null && !pushTrapDirection.IsDestroyed)
+            return;
+        var origin = new Vector3(shadowPos.X, ZDepthMap.Get(ZDepthMap.Type.HIGHLIGHT), shadowPos.Z);
+        pushTrapDirection = Visuals.CB_PushTrapDirection.Build(MarkPosition(pushDirect) - origin);
+        pushTrapDirection.SetParent(GameObject, false);
+        pushTrapDirection.Transform.Position = origin;
+    }
+
+    public void HidePushRange()
+    {
+        if (pushTrapDirection != null && !pushTrapDirection.IsDestroyed)
+            GameObject.Destroy(pushTrapDirection);
+        pushTrapDirection = null;
+    }
+
+    public override void Destroy()
+    {
+        HidePushRange();
+        base.Destroy();
     }
 
     /// <summary>The animation's name and mirroring for the direction; the own village plays the idle one at once.</summary>

@@ -8,9 +8,10 @@ namespace Qalaa.Server.Services.SecondVillage;
 /// <summary>
 /// What a saved second village must hold to against the stored one and the tables: one builder at work; a new
 /// building at level 1 (0 for a broken one) of a kind and in a number the hall allows; a level that rises only by
-/// one, through a job that was due on the server's clock or was paid off with gems; no job started ahead of the
-/// server's clock or before the last save; and the price of every job started paid from what the village held,
-/// with what its collectors could have made since.
+/// one, through a job that was due on the server's clock or whose time left was bought with pearls; no job started
+/// ahead of the server's clock or before the last save; and the price of every job started, the Star Lab's research
+/// among them, paid from what the village held, with what its collectors could have made since and what pearls
+/// bought of it.
 /// </summary>
 public static class CB_ConstructionCheck
 {
@@ -31,6 +32,23 @@ public static class CB_ConstructionCheck
         public bool Works => Start is not null && !IsDecoration(Type);
     }
 
+    /// <summary>The pearls a save owes for the time it cut from its jobs and the gold or water it lacked, and why.</summary>
+    private sealed class Pearls
+    {
+        public long due;
+        public readonly List<string> reasons = [];
+
+        /// <summary>A job that took <paramref name="took"/> of its <paramref name="seconds"/>: the rest was bought.</summary>
+        public void Cut(long seconds, TimeSpan took, string what)
+        {
+            var left = seconds - (long)(took + CLOCK_SLACK).TotalSeconds;
+            if (left <= 0)
+                return;
+            due += CB_PearlPrices.SecondsToPearls((int)Math.Min(left, int.MaxValue));
+            reasons.Add($"{what} {left} s early");
+        }
+    }
+
     /// <summary>
     /// Null when the state's second village may be stored, else what is wrong. <paramref name="savedAt"/> is when the
     /// stored state was saved; none when there is none.
@@ -47,7 +65,7 @@ public static class CB_ConstructionCheck
             return $"{jobs} second-village jobs at once for its {MAX_BUILDER} builder";
         // The hall's level is its record's, which rises only through the checks below, never the number the HUD states.
         var hall = Math.Max(next.Where(r => r.Type == BUILDER_HALL).Select(r => r.Level).DefaultIfEmpty(1).Max(), 1);
-        var gemsDropped = Hud(state, "hInfo", GEM_INDEX, 0) < Hud(before, "hInfo", GEM_INDEX, 0);
+        var pearls = new Pearls();
         var elapsed = savedAt is { } at && now > at ? now - at : TimeSpan.Zero;
         var camps = was.Count(r => r.Type == ARMY_CAMP);
         var paid = new long[3];
@@ -63,8 +81,8 @@ public static class CB_ConstructionCheck
                 continue;
             }
             var fault = old is null
-                ? New(record, ref camps, hall, now, savedAt, elapsed, gemsDropped, paid, rows)
-                : Changed(old, record, hall, now, savedAt, elapsed, gemsDropped, paid, rows);
+                ? New(record, ref camps, hall, now, savedAt, elapsed, pearls, paid, rows)
+                : Changed(old, record, hall, now, savedAt, elapsed, pearls, paid, rows);
             if (fault != null)
                 return fault;
         }
@@ -75,16 +93,17 @@ public static class CB_ConstructionCheck
         if (Count(next, hall, was) is { } tooMany)
             return tooMany;
         rows.AddTo(paid);
-        return Paid(before, state, elapsed, gemsDropped, paid);
+        paid[(int)Currency.WATER] += CB_ResearchCheck.WaterCharged(before, state);
+        return Paid(before, state, elapsed, pearls, paid);
     }
 
     private static string? New(Record record, ref int camps, int hall, DateTimeOffset now, DateTimeOffset? savedAt, TimeSpan elapsed,
-        bool gemsDropped, long[] paid, CB_WallRowCharge rows)
+        Pearls pearls, long[] paid, CB_WallRowCharge rows)
     {
         if (GetKind(record.Type) is null)
             return $"a second-village building of kind {record.Type}, which the tables do not have";
         if (record.Type == WALLS && record.Level > 1)
-            return NewWallAbove(record, hall, now, savedAt, elapsed, gemsDropped, paid, rows);
+            return NewWallAbove(record, hall, now, savedAt, elapsed, pearls, paid, rows);
         // Bought, built and already upgrading since the last save: only when its first build had time to end.
         var upgradingFromOne = record.Upgrading && record.Level == 1 && record.Start is not null;
         if (record.Level > 1 || record.Level < 0 || (record.Upgrading && !upgradingFromOne))
@@ -96,16 +115,18 @@ public static class CB_ConstructionCheck
         var row = record.Type == ARMY_CAMP ? Get(ARMY_CAMP, ++camps) ?? Get(ARMY_CAMP, 1) : Get(record.Type, 1);
         if (row is null)
             return $"a second-village building of kind {record.Type} at level 1, which the tables do not have";
+        // Bought and already built since the last save: its first build had the time, or pearls bought the rest.
+        // The first save is held to the starter village, with no time between them to count.
+        if ((record.Start is null && savedAt is not null) || upgradingFromOne)
+            pearls.Cut(row.BuildSeconds, elapsed, $"a new second-village building of kind {record.Type} built");
         if (!upgradingFromOne)
             return Charge(row, hall, paid, rows);
-        if (TimeSpan.FromSeconds(row.BuildSeconds) > elapsed + CLOCK_SLACK && !gemsDropped)
-            return $"a new second-village building of kind {record.Type} upgrading before its first build had time to end";
         if (Get(record.Type, 2) is not { } next)
             return $"a new second-village building of kind {record.Type} upgrades past its top level 1";
         return Charge(row, hall, paid, rows) ?? Charge(next, hall, paid, rows);
     }
 
-    private static string? Changed(Record old, Record record, int hall, DateTimeOffset now, DateTimeOffset? savedAt, TimeSpan elapsed, bool gemsDropped, long[] paid, CB_WallRowCharge rows)
+    private static string? Changed(Record old, Record record, int hall, DateTimeOffset now, DateTimeOffset? savedAt, TimeSpan elapsed, Pearls pearls, long[] paid, CB_WallRowCharge rows)
     {
         var what = $"the second-village building {record.Uid} of kind {record.Type}";
         if (record.Level > old.Level + 1)
@@ -113,6 +134,11 @@ public static class CB_ConstructionCheck
         if (record.Works && old.Works && record.Start < old.Start - CLOCK_SLACK)
             return $"{what} moved its job's start back from {old.Start:u} to {record.Start:u}";
         var startsUpgrade = record.Upgrading && record.Start is not null && !(old.Upgrading && old.Start is not null);
+        // A first build that ended: on the server's clock, or with its time left bought. Which camp a camp was, and
+        // so its row, is not kept: the first camp's, the shortest, stands for it.
+        if (old.Works && !old.Upgrading && (record.Start is null || startsUpgrade) && record.Level == old.Level && old.Level == 1
+            && Get(record.Type, 1) is { } built)
+            pearls.Cut(built.BuildSeconds, now - old.Start!.Value, $"{what} built");
         if (startsUpgrade && record.Level == old.Level)
         {
             if (Get(record.Type, record.Level + 1) is not { } nextRow)
@@ -127,17 +153,16 @@ public static class CB_ConstructionCheck
             return $"{what} rose to level {record.Level}, which the tables do not have";
         if (old.Upgrading && old.Start is { } began)
         {
-            var due = began + TimeSpan.FromSeconds(row.BuildSeconds);
-            return due <= now + CLOCK_SLACK || gemsDropped ? null : $"{what} reached level {record.Level} before its upgrade was due at {due:u}";
+            pearls.Cut(row.BuildSeconds, now - began, $"{what} reached level {record.Level} before its upgrade was due,");
+            return null;
         }
-        // Started and ended between two saves: paid now, and no longer than the time between them.
-        if (TimeSpan.FromSeconds(row.BuildSeconds) > elapsed + CLOCK_SLACK && !gemsDropped)
-            return $"{what} reached level {record.Level} without an upgrade that had time to end";
+        // Started and ended between two saves: paid now, and no longer than the time between them unless pearls bought the rest.
+        pearls.Cut(row.BuildSeconds, elapsed, $"{what} reached level {record.Level} through an upgrade between two saves,");
         return Charge(row, hall, paid, rows);
     }
 
     // A row bought and upgraded between two saves: every level it passed had time to be built, and each is paid.
-    private static string? NewWallAbove(Record record, int hall, DateTimeOffset now, DateTimeOffset? savedAt, TimeSpan elapsed, bool gemsDropped,
+    private static string? NewWallAbove(Record record, int hall, DateTimeOffset now, DateTimeOffset? savedAt, TimeSpan elapsed, Pearls pearls,
         long[] paid, CB_WallRowCharge rows)
     {
         var what = $"a new second-village building of kind {record.Type} at level {record.Level}";
@@ -155,7 +180,8 @@ public static class CB_ConstructionCheck
             if (Charge(row, hall, paid, rows) is { } fault)
                 return fault;
         }
-        return TimeSpan.FromSeconds(seconds) > elapsed + CLOCK_SLACK && !gemsDropped ? $"{what}, built faster than its levels take" : null;
+        pearls.Cut(seconds, elapsed, $"{what}, built faster than its levels take,");
+        return null;
     }
 
     // A row of walls upgrades as one job of the builder, its five walls side by side.
@@ -200,14 +226,11 @@ public static class CB_ConstructionCheck
         return null;
     }
 
-    private static string? Paid(JsonObject? before, JsonObject state, TimeSpan elapsed, bool gemsDropped, long[] paid)
+    private static string? Paid(JsonObject? before, JsonObject state, TimeSpan elapsed, Pearls pearls, long[] paid)
     {
         var gems = Hud(before, "hInfo", GEM_INDEX, 0);
         if (paid[(int)Currency.GEM] > gems)
             return $"second-village jobs costing {paid[(int)Currency.GEM]} gems, with {gems} held";
-        // Missing gold or water may be bought with gems; then the gems pay and nothing is left to compare.
-        if (gemsDropped)
-            return null;
         var made = Made(before, elapsed) + Refunds(before, state);
         var first = before?["HUD"]?["cb_AddedFirstResource"] is JsonValue given && given.GetValueKind() == JsonValueKind.True ? 0 : FIRST_RESOURCE;
         foreach (var (currency, at, name) in new[] { (Currency.GOLD, 0, "gold"), (Currency.WATER, 1, "water") })
@@ -217,10 +240,17 @@ public static class CB_ConstructionCheck
                 continue;
             var held = (long)Hud(before, "cb_hInfo", at, 0) + first + made;
             var left = Hud(state, "cb_hInfo", at, 0);
-            if (left + cost > held)
-                return $"second-village jobs costing {cost} {name}, with {held} held and made and {left} left after them";
+            // What was missing may have been bought with pearls, at the game's price.
+            if (left + cost <= held)
+                continue;
+            pearls.due += CB_PearlPrices.ResourceToPearls(left + cost - held);
+            pearls.reasons.Add($"second-village jobs costing {cost} {name}, with {held} held and made and {left} left after them");
         }
-        return null;
+        if (pearls.due == 0)
+            return null;
+        var spent = (long)gems - Hud(state, "hInfo", GEM_INDEX, 0);
+        var owed = pearls.due + paid[(int)Currency.GEM];
+        return spent >= owed ? null : $"{string.Join("; ", pearls.reasons)}: {owed} pearls owed, {spent} spent";
     }
 
     // Every collector could have been emptied once more and filled again for the hours since the last save.

@@ -8,7 +8,7 @@ namespace Qalaa.Server.Services.SecondVillage;
 /// What a saved second village's research must hold to against the stored one, the troop tables and the server's
 /// clock: a troop's level rises only by one, through the Star Lab's research of that level that was due or paid off
 /// with pearls; a research started is of the troop's next level, at a lab level that allows it, for the time the
-/// table gives it, and not ahead of the server's clock.
+/// table gives it, and not ahead of the server's clock; its water is paid with the village's building jobs.
 /// </summary>
 public static class CB_ResearchCheck
 {
@@ -16,7 +16,7 @@ public static class CB_ResearchCheck
     public const int TROOP_KINDS = CB_ArmyCheck.TROOP_KINDS;
     public static readonly TimeSpan CLOCK_SLACK = TimeSpan.FromMinutes(2);
 
-    public sealed record Row(int Type, int Level, int UpgradeTime, int LabLevelRequired);
+    public sealed record Row(int Type, int Level, int UpgradeTime, int LabLevelRequired, int UpgradeCost);
 
     private sealed record Research(int Type, int Level, DateTimeOffset Start, DateTimeOffset End);
 
@@ -63,6 +63,15 @@ public static class CB_ResearchCheck
         if (sameResearch && started.End < wasResearch!.End - CLOCK_SLACK && paidPearls < CB_ArmyCheck.SecondsToPearls((int)(wasResearch.End - started.End).TotalSeconds))
             return $"second-village research of troop {started.Type} brought forward without pearls";
         return null;
+    }
+
+    /// <summary>The water of a research the save starts; none for one it only resumes or keeps.</summary>
+    public static long WaterCharged(JsonObject? before, JsonObject state)
+    {
+        var was = Lab(before, out _);
+        if (Lab(state, out _) is not { } started || started == was || (was is { } held && held.Type == started.Type && held.Level == started.Level))
+            return 0;
+        return Get(started.Type, started.Level)?.UpgradeCost ?? 0;
     }
 
     private static int[] Levels(JsonObject? state)
@@ -116,7 +125,7 @@ public static class CB_ResearchCheck
         using var reader = new StreamReader(stream, Encoding.UTF8);
         var header = (reader.ReadLine() ?? "").TrimEnd('\r').Split('\t');
         int Column(string name) => Array.IndexOf(header, name);
-        var (type, level, time, lab) = (Column("Type"), Column("Level"), Column("UpgradeTime"), Column("LabLevelRequired"));
+        var (type, level, time, lab, cost) = (Column("Type"), Column("Level"), Column("UpgradeTime"), Column("LabLevelRequired"), Column("UpgradeCost"));
         var table = new Dictionary<(int, int), Row>();
         while (reader.ReadLine() is { } line)
         {
@@ -124,7 +133,7 @@ public static class CB_ResearchCheck
             int Cell(int at) => at >= 0 && at < cells.Length && int.TryParse(cells[at].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
             if (cells.Length < 2 || cells[1].Trim().Length == 0)
                 continue;
-            table.TryAdd((Cell(type), Cell(level)), new Row(Cell(type), Cell(level), Cell(time), Cell(lab)));
+            table.TryAdd((Cell(type), Cell(level)), new Row(Cell(type), Cell(level), Cell(time), Cell(lab), Cell(cost)));
         }
         return table;
     }
