@@ -57,6 +57,9 @@ public sealed partial class UIClanChat : Behaviour
     public GameObject? tipbox;
     public GameObject? btnTipVisit;
     public GameObject? btnTipMute;
+    public GameObject? btnTipViewClan;
+    public GameObject? btnTipInvite;
+    public GameObject? btnTipProfile;
 
     public DateTime? lastSendChatTime;
     public string lastGlobalMes = "";
