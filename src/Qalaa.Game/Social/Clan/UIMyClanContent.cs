@@ -115,12 +115,9 @@ public sealed class UIMyClanContent : Behaviour
     private void SetView(bool home)
     {
         isHomeScreen = home;
-        ClanArt.SetSprite(btnClanHome?.GameObject.Find("Background")?.GetComponent<SpriteWidget>(), home ? TAB_DOWN : TAB_UP);
-        ClanArt.SetSprite(btnClanCB?.GameObject.Find("Background")?.GetComponent<SpriteWidget>(), home ? TAB_UP : TAB_DOWN);
+        Leagues.LeaderboardArt.SetSprite(btnClanHome?.GameObject.Find("Background")?.GetComponent<SpriteWidget>(), home ? Leagues.LeaderboardArt.TAB_DOWN : Leagues.LeaderboardArt.TAB_UP);
+        Leagues.LeaderboardArt.SetSprite(btnClanCB?.GameObject.Find("Background")?.GetComponent<SpriteWidget>(), home ? Leagues.LeaderboardArt.TAB_UP : Leagues.LeaderboardArt.TAB_DOWN);
     }
-
-    private const string TAB_DOWN = "Leaderboard_TabButton_DOWN";
-    private const string TAB_UP = "Leaderboard_TabButton_UP";
 
     public void ClearOnClose() => isLoaded = false;
 
