@@ -35,8 +35,8 @@ public partial class UIClan : Popup
     /// <summary>The tabs whose panels exist; the others are not offered.</summary>
     public static readonly IReadOnlySet<TabType> BUILT_TABS = new HashSet<TabType>
     {
-        TabType.CLAN_CASTLE_JOIN_CLAN, TabType.CLAN_CASTLE_CREATE_CLAN, TabType.CLAN_CASTLE_EDIT_CLAN, TabType.CLAN_CASTLE_MY_CLAN,
-        TabType.CLAN_CASTLE_VIEW_CLAN, TabType.CLAN_CASTLE_BLOCK_MEMBER,
+        TabType.CLAN_CASTLE_JOIN_CLAN, TabType.CLAN_CASTLE_CREATE_CLAN, TabType.CLAN_CASTLE_EDIT_CLAN, TabType.CLAN_CASTLE_SEARCH_CLAN,
+        TabType.CLAN_CASTLE_MY_CLAN, TabType.CLAN_CASTLE_VIEW_CLAN, TabType.CLAN_CASTLE_BLOCK_MEMBER,
     };
 
     public static UIClan? Instance { get; private set; }
@@ -57,6 +57,7 @@ public partial class UIClan : Popup
     public UIMyClanContent? ccMyClanContent;
     public UIViewClanContent? ccViewClanContent;
     public UIBlockMemberList? ccBlockMemberList;
+    public UISearchClanContent? ccSearchClanContent;
 
     private GameObject? tabTemplate;
 
@@ -90,6 +91,7 @@ public partial class UIClan : Popup
         hideOtherTab = hideOtherTabInput;
         isEditFromProfile = false;
         Open();
+        UISearchClanContent.isOpeningClan = true;
         HideContents();
         ResetContents();
         ChangeTab(type);
@@ -286,6 +288,7 @@ public partial class UIClan : Popup
     public void ResetContents()
     {
         ccJoinClanContent?.ResetAll();
+        ccSearchClanContent?.ResetAll();
         ccMyClanContent?.ClearTableContent();
     }
 
@@ -377,14 +380,19 @@ public partial class UIClan : Popup
         Global.isViewingOther && !string.IsNullOrEmpty(ViewOtherScreen.clanId) && ViewOtherScreen.clanId != AccountManager.clanId;
 
     /// <summary>The search panel shows itself here when it is built; without it the tab is never offered.</summary>
+    /// <summary>The search panel, made on first use; the clan page of a result leads back to it.</summary>
     private bool ShowSearch()
     {
-        var shown = false;
-        ShowSearchContent(ref shown);
-        return shown;
+        if (ccSearchClanContent == null)
+        {
+            ccSearchClanContent = UISearchClanContent.Make(GameObject);
+            listContents.Add(ccSearchClanContent.GameObject);
+        }
+        ccSearchClanContent.GameObject.SetActive(true);
+        HideBtnBack();
+        ccSearchClanContent.Open(false, false);
+        return true;
     }
-
-    partial void ShowSearchContent(ref bool shown);
 
     private UIViewClanContent? ViewClanContent()
     {

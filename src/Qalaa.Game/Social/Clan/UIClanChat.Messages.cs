@@ -234,7 +234,39 @@ public sealed partial class UIClanChat
     public void ShowClanInfoOnChat()
     {
         noClanPanel?.SetActive(currentChat == Type.KAVEL_CHAT && !AccountManager.IsInClan());
+        ShowClanInfoBlock();
         ShowChallengeButton();
+    }
+
+    /// <summary>The clan's flag and name over the clan tab, with the button that opens the clan; only in a clan.</summary>
+    private void ShowClanInfoBlock()
+    {
+        var shown = currentChat == Type.KAVEL_CHAT && AccountManager.IsInClan();
+        clanInfo?.SetActive(shown);
+        if (!shown || clanInfo == null)
+            return;
+        ClanArt.SetFlag(clanInfo.Find("ClanIcon")?.GetComponent<Engine.UI.SpriteWidget>(), AccountManager.clanSymbol);
+        if (clanInfo.Find("ClanName")?.GetComponent<Engine.UI.Label>() is { } name)
+            name.text = AccountManager.clanName;
+        if (clanInfo.Find("BtnInfo") is { } info)
+        {
+            if (Battle.Fight.FightScreen.isReplay)
+                GrayScale.SetGrayScale(info, true);
+            else
+                GrayScale.SetNormal(info, true);
+        }
+    }
+
+    /// <summary>The clan info button: the player's clan, or the clans to join once the castle stands.</summary>
+    public void ViewClan()
+    {
+        if (Battle.Fight.FightScreen.isReplay || UIPopup.isOpeningPopup)
+            return;
+        War.UIKavelWarDonate.Instance?.ClosePopup();
+        if (AccountManager.IsInClan())
+            UIManager.Instance?.OpenPopupClan(false);
+        else if (Village.Map.ObjectManager.Instance?.clanCastle is { level: > 0 })
+            UIManager.Instance?.OpenPopupClan(true);
     }
 
     public static void AddGlobalChatDefaultMessage()

@@ -171,9 +171,69 @@ public sealed partial class UIClanChat
         tipbox.Transform.Position = at with { Y = button.Transform.Position.Y - 0.1f };
         if (tipLabel != null)
             tipLabel.text = Utils.ChatUnescape(username);
+        var clanId = parameters.Length > 3 ? parameters[3]?.ToString() ?? "" : "";
+        var global = currentChat == Type.GLOBAL_CHAT;
+        SetTarget(btnTipProfile, nameof(EventViewProfile), userId);
         SetTarget(btnTipVisit, nameof(EventVisit), userId);
         SetTarget(btnTipMute, nameof(EventMute), userId);
-        btnTipMute?.SetActive(currentChat == Type.GLOBAL_CHAT);
+        SetTarget(btnTipViewClan, nameof(ViewOtherClan), clanId);
+        SetTarget(btnTipInvite, nameof(EventInvite), userId);
+        if (btnTipInvite?.GetComponent<UIButtonMessage>() is { } invite)
+            invite.inputParams = [userId, username];
+        btnTipMute?.SetActive(global);
+        btnTipViewClan?.SetActive(global && clanId.Length > 0);
+        btnTipInvite?.SetActive(global && Clan.CanInvite(clanId));
+        LayTipButtons();
+    }
+
+    /// <summary>The shown buttons stand one under the other, and the box's back fits them.</summary>
+    private void LayTipButtons()
+    {
+        var shown = new[] { btnTipProfile, btnTipVisit, btnTipMute, btnTipViewClan, btnTipInvite }.Where(b => b != null && b.ActiveSelf).ToList();
+        for (var i = 0; i < shown.Count; i++)
+            shown[i]!.Transform.LocalPosition = new System.Numerics.Vector3(0f, -TIP_ROW * i, 0f);
+        if (tipbox?.Find("Content/Background")?.GetComponent<Engine.UI.SpriteWidget>() is not { } back)
+            return;
+        // From above the name to under the last button, as the first two rows were drawn.
+        var height = TIP_TOP + TIP_ROW * shown.Count;
+        back.height = (int)height;
+        back.Transform.LocalPosition = back.Transform.LocalPosition with { Y = TIP_LABEL_TOP - height / 2f };
+    }
+
+    private const float TIP_ROW = 46f;
+    private const float TIP_TOP = 38f;
+    private const float TIP_LABEL_TOP = 15f;
+
+    public void EventViewProfile(UIButtonMessage button)
+    {
+        HideTipbox();
+        currentUserId = FirstParam(button);
+        UIManager.Instance?.EvenViewProfile(currentUserId, GameObject);
+    }
+
+    /// <summary>The tip box's clan button: the player's own clan opens on its tab, another on its page.</summary>
+    public void ViewOtherClan(UIButtonMessage button)
+    {
+        HideTipbox();
+        var clanId = FirstParam(button);
+        if (clanId.Length == 0)
+            return;
+        if (clanId == AccountManager.clanId)
+        {
+            UIManager.Instance?.OpenPopupClan(false);
+            return;
+        }
+        Clan.viewClanId = clanId;
+        UIPopup.SetContent(PopupType.CLAN, null, [false, UIClan.TabType.CLAN_CASTLE_VIEW_CLAN]);
+    }
+
+    public void EventInvite(UIButtonMessage button)
+    {
+        HideTipbox();
+        if (button.inputParams is not [string userId, string username, ..])
+            return;
+        currentUserId = userId;
+        ClanInvitations.Send(userId, username);
     }
 
     public void HideTipbox() => tipbox?.SetActive(false);

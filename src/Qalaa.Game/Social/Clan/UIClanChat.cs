@@ -57,6 +57,9 @@ public sealed partial class UIClanChat : Behaviour
     public GameObject? tipbox;
     public GameObject? btnTipVisit;
     public GameObject? btnTipMute;
+    public GameObject? btnTipViewClan;
+    public GameObject? btnTipInvite;
+    public GameObject? btnTipProfile;
 
     public DateTime? lastSendChatTime;
     public string lastGlobalMes = "";
@@ -75,6 +78,7 @@ public sealed partial class UIClanChat : Behaviour
     private Label? notificationLabel;
     private GameObject? notificationBadge;
     private GameObject? noClanPanel;
+    private GameObject? clanInfo;
     private GameObject? inputRow;
     private Label? tipLabel;
 
@@ -107,6 +111,7 @@ public sealed partial class UIClanChat : Behaviour
         notificationBadge = GameObject.Find("Container/BtnOpenChat/Badge");
         btnOpenChat ??= GameObject.Find("Container/BtnOpenChat");
         noClanPanel = GameObject.Find("Container/NoClanPanel");
+        clanInfo = GameObject.Find("Container/ClanInfo");
         tipLabel = tipbox?.Find("Content/Label")?.GetComponent<Label>();
         if (inputChat != null)
         {
@@ -172,6 +177,7 @@ public sealed partial class UIClanChat : Behaviour
         globalDraggablePanelExtend?.GameObject.SetActive(true);
         globalDraggablePanelExtend?.EnablePanel();
         noClanPanel?.SetActive(false);
+        clanInfo?.SetActive(false);
         currentChat = Type.GLOBAL_CHAT;
         HideFastRequestBtn(true);
         HideFastRequestBtn(false);
@@ -207,6 +213,7 @@ public sealed partial class UIClanChat : Behaviour
         draggablePanelExtend?.GameObject.SetActive(true);
         draggablePanelExtend?.EnablePanel();
         noClanPanel?.SetActive(!AccountManager.IsInClan());
+        ShowClanInfoBlock();
         EventFinishMoveToRequest();
         ShowChallengeButton();
     }

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
 using Qalaa.Game.Account;
+using Qalaa.Game.App;
 using Qalaa.Game.Core;
 using Qalaa.Game.Net;
 using Qalaa.Game.UI.Framework;
@@ -34,6 +35,8 @@ public sealed class UIMyClanContent : Behaviour
     public GameObject? tipBox;
     public Table? actionUiTable;
     public UIButtonMessage? btnViewProfile;
+    public UIButtonMessage? btnClanHome;
+    public UIButtonMessage? btnClanCB;
 
     private GameObject? rowTemplate;
     private GameObject? titleTemplate;
@@ -47,6 +50,8 @@ public sealed class UIMyClanContent : Behaviour
         tipBox = GameObject.Find("TipBox");
         actionUiTable = tipBox?.Find("Content/Table")?.GetComponent<Table>();
         ClanWidgets.Button(GameObject, "DragArea", GameObject, nameof(HideTipbox));
+        btnClanHome = ClanWidgets.Button(GameObject, "ViewTabs/0_BtnClanHome", GameObject, nameof(ShowHomeClanDetail));
+        btnClanCB = ClanWidgets.Button(GameObject, "ViewTabs/1_BtnClanCB", GameObject, nameof(ShowCBClanDetail));
         if (tipBox != null)
         {
             btnViewProfile = ClanWidgets.Button(tipBox, "Content/Table/00_BtnViewProfile", GameObject, nameof(EventViewProfile));
@@ -65,6 +70,9 @@ public sealed class UIMyClanContent : Behaviour
     {
         isLoaded = false;
         HideTipbox();
+        // The second village's screen shows the clan by its second villages; a fight keeps the view it had.
+        if (!(Director.Instance?.IsFightScreen() ?? false))
+            SetView(!(Director.Instance?.IsCBGameScreen() ?? false));
         if (isLoadingData)
             return;
         ClearTableContent();
@@ -89,6 +97,27 @@ public sealed class UIMyClanContent : Behaviour
     }
 
     public void ClearTableContent() => ClanWidgets.Clear(uiTable);
+
+    public void ShowHomeClanDetail() => SwitchView(true);
+
+    public void ShowCBClanDetail() => SwitchView(false);
+
+    private void SwitchView(bool home)
+    {
+        if (home == isHomeScreen)
+            return;
+        SetView(home);
+        if (isLoaded)
+            Display();
+    }
+
+    /// <summary>The chosen view's tab is the pressed one.</summary>
+    private void SetView(bool home)
+    {
+        isHomeScreen = home;
+        Leagues.LeaderboardArt.SetSprite(btnClanHome?.GameObject.Find("Background")?.GetComponent<SpriteWidget>(), home ? Leagues.LeaderboardArt.TAB_DOWN : Leagues.LeaderboardArt.TAB_UP);
+        Leagues.LeaderboardArt.SetSprite(btnClanCB?.GameObject.Find("Background")?.GetComponent<SpriteWidget>(), home ? Leagues.LeaderboardArt.TAB_UP : Leagues.LeaderboardArt.TAB_DOWN);
+    }
 
     public void ClearOnClose() => isLoaded = false;
 

@@ -39,8 +39,6 @@ public class UIPopupRequestTroop : UIPopupConfirm
             lastRequestMessage = Localization.Get("DefaultText_Help");
         if (inputMsg != null)
         {
-            // The host's field is not wired to its label; without it the typed words would not show.
-            inputMsg.label ??= inputMsg.GameObject.Find("Label")?.GetComponent<Label>();
             inputMsg.defaultText = "";
             inputMsg.value = Utils.ChatUnescape(lastRequestMessage);
         }

@@ -29,8 +29,8 @@ public class UIPopupSendJoinClan : UIPopupConfirm
             inputMsg.defaultText = Localization.Get(DEFAULT_KEY);
             inputMsg.value = "";
         }
-        if (clanIcon?.GetComponent<SpriteWidget>() is { } icon && Clan.current is { } clan)
-            icon.spriteName = UIClanContent.GetFlagSpriteName(clan.symbol);
+        if (Clan.current is { } clan)
+            ClanArt.SetFlag(clanIcon?.GetComponent<SpriteWidget>(), clan.symbol);
     }
 
     public override void EventConfirm()

@@ -54,6 +54,17 @@ public sealed partial class UILeaderboard : Popup
     public UIFriendsContent? uiFriendsContent;
     public War.UIWarTournamentContent? warTournamentContent;
     public UIViewProfile? mViewProfile;
+    public Clan.UISearchClanContent? searchClansContent;
+
+    /// <summary>The clan search, made on first use.</summary>
+    private Clan.UISearchClanContent SearchClansContent()
+    {
+        if (searchClansContent != null)
+            return searchClansContent;
+        searchClansContent = Clan.UISearchClanContent.Make(GameObject);
+        listContents.Add(searchClansContent.GameObject);
+        return searchClansContent;
+    }
 
     public override void Init()
     {
@@ -90,6 +101,7 @@ public sealed partial class UILeaderboard : Popup
     public void Open(TabType type)
     {
         Open();
+        Clan.UISearchClanContent.isOpeningClan = false;
         HideBtnBack();
         tempTab = type;
         ChangeTab(type);
@@ -140,8 +152,14 @@ public sealed partial class UILeaderboard : Popup
                 HideBtnBack();
                 warTournamentContent.Open();
                 break;
+            case TabType.SEARCH_CLANS:
+                var search = SearchClansContent();
+                search.GameObject.SetActive(true);
+                HideBtnBack();
+                search.Open(false, true);
+                break;
             default:
-                // The clan page and the clan search are the clan screens' own contents.
+                // The clan page is the clan window's own.
                 break;
         }
     }

@@ -58,6 +58,7 @@ internal static class UIFrameworkSetup
         UITemplates.Allow<Social.Clan.UIDraggableChatPanel>();
         UITemplates.Allow<Social.Clan.UIClanChatData>();
         UITemplates.Allow<Social.Clan.UIBlockMemberList>();
+        UITemplates.Allow<Social.Clan.UISearchClanContent>();
         UITemplates.Allow<Social.Clan.DragRowChatExtend>();
         UITemplates.Allow<Social.Clan.DragRowGlobalChatExtend>();
         UITemplates.Allow<Social.Leagues.AchievementDragRow>();

@@ -76,6 +76,9 @@ public class UIPopupConfirm : Popup
         lblClanName = clanMsgBox?.Find("ClanName")?.GetComponent<Label>();
         lblCenterTitle = clanMsgBox?.Find("Title");
         inputMsg = clanMsgBox?.Find("Input")?.GetComponent<InputField>();
+        // The host's field is not wired to its label; without it neither the typed words nor the placeholder would show.
+        if (inputMsg != null)
+            inputMsg.label ??= inputMsg.GameObject.Find("Label")?.GetComponent<Label>();
         normalBox = GameObject.Find(NORMAL_BOX);
         lblTitle = normalBox?.Find("Title")?.GetComponent<UILocalize>();
         lblText = normalBox?.Find("Text") is { } text ? text.GetComponent<StringProcessor>() ?? text.AddComponent<StringProcessor>() : null;
