@@ -135,6 +135,8 @@ public sealed class LocalServer : IAsyncDisposable
         yield return new Services.Leagues.ListLeaguePlayersHandler(seasons);
         yield return new Services.Leagues.ListPlayersHandler(seasons);
         yield return new Services.Leagues.ListClansHandler(seasons);
+        yield return new Services.Leagues.CB_ListPlayersHandler(seasons);
+        yield return new Services.Leagues.CB_ListClanHandler(seasons);
         yield return new Services.Leagues.UserProfileHandler(seasons, ArmyRules.From(served));
     }
 

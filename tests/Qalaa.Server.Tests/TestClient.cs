@@ -53,13 +53,16 @@ internal sealed class TestClient : IDisposable
     public string Token => LoginData?.GetString("token") ?? "";
 
     /// <summary>Connects and logs in; an empty user id asks for a new player.</summary>
-    public static TestClient LogIn(int port, string userId = "", string password = ServerSettings.DEFAULT_ZONE_PASSWORD)
+    public static TestClient LogIn(int port, string userId = "", string password = ServerSettings.DEFAULT_ZONE_PASSWORD, string? locale = null)
     {
         var client = new TestClient();
         client.Client.Connect(ServerSettings.LOOPBACK, port);
         client.PumpUntil(() => client.Connected != null);
         Assert.True(client.Connected);
-        client.Client.SendLogin(userId, password, ServerSettings.ZONE_NAME, new DataObject().PutString("version", "4.0.5").PutString("platform", "android"));
+        var parameters = new DataObject().PutString("version", "4.0.5").PutString("platform", "android");
+        if (locale != null)
+            parameters.PutString("locale", locale);
+        client.Client.SendLogin(userId, password, ServerSettings.ZONE_NAME, parameters);
         client.PumpUntil(() => client.LoginData != null || client.LoginFailure != null);
         client.UserId = client.LoginData?.GetString("userId") ?? userId;
         client.Pin = client.LoginData?.GetString("pinCode") ?? "";

@@ -53,6 +53,9 @@ public sealed partial class SFSConnector
     /// <summary>Whether the client fell back to tunnelling over HTTP.</summary>
     public bool IsUsingBluebox() => sfs is { IsConnected: true } client && client.ConnectionMode == "HTTP";
 
+    /// <summary>The player's language as the locale the server keeps for it: the local lists group players by it.</summary>
+    public static string LanguageLocale(string language) => language == Localization.ARAB ? "ar" : "en";
+
     /// <summary>The socket is open, or could not be opened; on success the zone login goes out.</summary>
     public void OnConnection(object? sender, ConnectionEventArgs e)
     {
@@ -70,6 +73,7 @@ public sealed partial class SFSConnector
             .PutBool("isWebPlayer", AccountManager.isWebAdmin)
             .PutString("deviceUID", DeviceUniqueIdentifier())
             .PutString("platform", Global.platform)
+            .PutString("locale", LanguageLocale(Localization.currentLanguage))
             .PutInt("versionCode", config.versionCode);
         if (AccountManager.isWebAdmin)
             parameters.PutInt("insaneId", AccountManager.insaneId);

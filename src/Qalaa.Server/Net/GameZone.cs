@@ -18,6 +18,9 @@ public sealed class GameZone
 {
     private const string DEFAULT_LOCALE = "ar";
 
+    /// <summary>A locale is a short language code ("en", "ar", "ar-SA"); anything else is not kept.</summary>
+    private static readonly System.Text.RegularExpressions.Regex localeCode = new("^[a-z]{2}(-[A-Z]{2})?$", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
     private readonly GameStore store;
     private readonly ServerSettings settings;
     private readonly TimeProvider time;
@@ -35,6 +38,7 @@ public sealed class GameZone
         Registry = registry;
         Sessions = new SessionManager(TimeSpan.FromSeconds(settings.ResumeSeconds), logger);
         Sessions.Proved += JoinRooms;
+        Sessions.Proved += KeepLocale;
         var services = logging.CreateLogger("Qalaa.Server.Services");
         dispatcher = new ExtensionDispatcher(registry, store, settings, time, services, Guard,
             id => Sessions.Find(id) is { IsEnded: false, Connection: not null });
@@ -120,6 +124,7 @@ public sealed class GameZone
 
         var now = time.GetUtcNow();
         var isNew = name.Length == 0;
+        var locale = parameters.GetString("locale") is { } asked && localeCode.IsMatch(asked) ? asked : "";
         long playerId;
         byte[]? starter = null;
         string? newPin = null;
@@ -136,7 +141,7 @@ public sealed class GameZone
             var hash = await Guard.Hasher.CreateAsync(newPin).ConfigureAwait(false);
             (playerId, starter, player) = await store.RunAsync(tx =>
             {
-                var id = tx.CreatePlayer(DEFAULT_LOCALE, now);
+                var id = tx.CreatePlayer(locale.Length > 0 ? locale : DEFAULT_LOCALE, now);
                 tx.SetPin(id, hash);
                 var state = StarterVillage.For(id.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 tx.SaveVillage(id, state, new SaveFacts(), now);
@@ -162,7 +167,7 @@ public sealed class GameZone
             }
         }
 
-        var session = Sessions.Open(playerId, connection, pinPassed: isNew, player!.ClanId, newPin);
+        var session = Sessions.Open(playerId, connection, pinPassed: isNew, player!.ClanId, newPin, locale);
         var data = new DataObject()
             .PutInt("errorCode", ErrorCode.NONE)
             .PutString("token", session.Token)
@@ -186,6 +191,23 @@ public sealed class GameZone
         if (isNew)
             JoinRooms(session);
         session.SendAdminMessage("{\"adminEventId\":1}");
+    }
+
+    /// <summary>
+    /// A returning player's language, as its proved login names it, becomes its locale, so a language chosen after
+    /// the account was made counts from the next start.
+    /// </summary>
+    private void KeepLocale(Session session)
+    {
+        if (session.Locale.Length == 0)
+            return;
+        _ = store.RunAsync(tx =>
+        {
+            tx.SetLocale(session.PlayerId, session.Locale);
+            return true;
+        }).ContinueWith(
+            failed => logger.LogWarning(failed.Exception, "the locale of player {Player} was not kept", session.PlayerId),
+            TaskContinuationOptions.OnlyOnFaulted);
     }
 
     private void JoinRooms(Session session)

@@ -30,6 +30,9 @@ public sealed class Session
 
     public string UserId { get; }
 
+    /// <summary>The language the login named ("en", "ar"), kept as the player's locale once the session is proved; empty for none.</summary>
+    public string Locale { get; init; } = "";
+
     /// <summary>The login token of this session; every request must echo it.</summary>
     public string Token
     {

@@ -34,9 +34,9 @@ public sealed class SessionManager(TimeSpan resumeWindow, ILogger logger)
     /// Starts a session on this socket. A session made with its player is proved at once; any other waits for
     /// its LOAD to prove the PIN before it takes the player over.
     /// </summary>
-    public Session Open(long playerId, ClientConnection connection, bool pinPassed, string clanId = "", string? issuedPin = null)
+    public Session Open(long playerId, ClientConnection connection, bool pinPassed, string clanId = "", string? issuedPin = null, string locale = "")
     {
-        var session = new Session(playerId, pinPassed, Prove) { ClanId = clanId, IssuedPin = issuedPin };
+        var session = new Session(playerId, pinPassed, Prove) { ClanId = clanId, IssuedPin = issuedPin, Locale = locale };
         Session? old = null;
         lock (sync)
         {

@@ -609,5 +609,9 @@ internal static class Migrations
             PRIMARY KEY (player_id, battle_id)
         );
         """,
+        // The second village's three best clans of each settled season, shown in its next tournament's box.
+        """
+        ALTER TABLE league_seasons ADD COLUMN cb_top3 TEXT NOT NULL DEFAULT '[]';
+        """,
     ];
 }

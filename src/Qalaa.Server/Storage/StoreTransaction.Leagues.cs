@@ -13,6 +13,9 @@ public sealed record RankedPlayer
     public string Name { get; init; } = "";
     public int Level { get; init; }
     public int Trophies { get; init; }
+
+    /// <summary>The second village's trophies; read only by the second village's boards.</summary>
+    public int CbTrophies { get; init; }
     public int League { get; init; }
     public string ClanId { get; init; } = "";
     public string Locale { get; init; } = "";

@@ -41,6 +41,14 @@ public sealed partial class StoreTransaction
         };
     }
 
+    public void SetLocale(long id, string locale)
+    {
+        var command = Command("UPDATE players SET locale = $locale WHERE id = $id AND locale <> $locale;");
+        command.Parameters.AddWithValue("$id", id);
+        command.Parameters.AddWithValue("$locale", locale);
+        command.ExecuteNonQuery();
+    }
+
     public void TouchLogin(long id, DateTimeOffset now)
     {
         var command = Command("UPDATE players SET last_login_at = $now WHERE id = $id;");

@@ -36,11 +36,11 @@ public sealed class InboxWindowTests : PopupHostTest
 
     private UIInbox Window => Host.uiInbox!;
 
-    private static JsonObject Record(string replayId, string attacker, int gained, bool canRevenge, bool withUnits = true)
+    private static JsonObject Record(string replayId, string attacker, int gained, bool canRevenge, bool withUnits = true, string clanId = "")
     {
         var inner = new JsonObject
         {
-            ["userId"] = attacker, ["username"] = "Name%20" + attacker, ["opponentId"] = "7", ["opponentName"] = "Me",
+            ["userId"] = attacker, ["username"] = "Name%20" + attacker, ["userClanId"] = clanId, ["opponentId"] = "7", ["opponentName"] = "Me",
             ["gainedTrophy"] = gained, ["numStars"] = 2, ["percentDamage"] = 64, ["gold"] = 1200, ["water"] = 30, ["darkWater"] = 0,
             ["serverTime"] = "2026/12/01 11:00:00",
         };
@@ -228,4 +228,39 @@ public sealed class InboxWindowTests : PopupHostTest
         Window.OnDragReleased(true);
         Assert.False(Window.tipBox.ActiveSelf);
     }
+
+    [Fact]
+    public void The_row_menu_offers_the_attackers_clan_or_an_invitation_and_the_clan_opens_in_place_of_the_inbox()
+    {
+        Qalaa.Game.Account.AccountManager.SetClanInfo("5_1", 0, false);
+        try
+        {
+            Open(PopupType.INBOX);
+            // The newest battle comes first: the clanless attacker 12, then 11 of clan 6_2.
+            AnswerLog("defense", Record("1", "11", 10, true, clanId: "6_2"), Record("2", "12", -4, false));
+            var viewClan = Window.tipBox!.Find("Table/02_BtnViewClan")!;
+
+            Row(0).battleItemScript!.rowBtnMessage!.Send();
+            Assert.False(viewClan.ActiveSelf);
+            Assert.True(Window.btnInvite!.GameObject.ActiveSelf);
+            Window.btnInvite.Send();
+            Frames(2);
+            Assert.Equal("12", client.Sent(40).Single().GetString("friendId"));
+            Assert.False(Window.tipBox.ActiveSelf);
+
+            Row(1).battleItemScript!.rowBtnMessage!.Send();
+            Assert.True(viewClan.ActiveSelf);
+            Assert.False(Window.btnInvite.GameObject.ActiveSelf);
+            Window.EventViewClan();
+            Frames(5);
+            Assert.Equal("6_2", Qalaa.Game.Social.Clan.Clan.viewClanId);
+            Assert.True(Qalaa.Game.Social.Clan.UIClan.Instance?.GameObject.ActiveSelf);
+            Assert.Null(UIPopup.Instance.GetOpeningPopup(PopupType.INBOX));
+        }
+        finally
+        {
+            Qalaa.Game.Account.AccountManager.SetClanInfo("", -1, false);
+        }
+    }
 }
+

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
+using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.Net;
 using Qalaa.Game.Social.Leagues;
@@ -109,6 +110,46 @@ public sealed class LeaderboardWindowTests : PopupHostTest
         Assert.Equal(0, hud.currentLeague);
         Assert.True(League.infoPanel!.ActiveSelf);
         Assert.Empty(League.listPlayers);
+    }
+
+    [Theory]
+    [InlineData("[]", false, 80f)]
+    [InlineData("[{\"name\":\"Beta\",\"cbTrophies\":450},{\"name\":\"Alpha\",\"cbTrophies\":5}]", true, -20f)]
+    public void The_second_villages_clan_tab_asks_its_own_list_and_offers_last_winners_only_when_there_were_any(string previous, bool offered, float centre)
+    {
+        Global.isOnCB = true;
+        try
+        {
+            Open(PopupType.LEADERBOARD);
+            Window.Open(UILeaderboard.TabType.TOP_CLANS);
+            Frames(60);
+            Assert.Single(client.Sent(2011));
+            Assert.Empty(client.Sent(22));
+            Assert.False(Window.btnWar!.GameObject.ActiveSelf);
+
+            client.Answer(new DataObject().PutBytes("clans", Encoding.UTF8.GetBytes("[]")).PutBytes("yourClans", Encoding.UTF8.GetBytes("[]"))
+                .PutInt("remainingSeconds", 3600).PutInt("tournamentDuration", 60).PutString("prevTop3", previous), "cb_service");
+            Frames(5);
+
+            var box = Window.topClansContent!.cbTournamentRow!;
+            Assert.True(box.ActiveSelf);
+            Assert.Equal(offered, box.Find("Right")!.ActiveSelf);
+            Assert.Equal(centre, box.Find("Center")!.Transform.LocalPosition.X);
+            Assert.False(box.Find("TipBox")!.ActiveSelf);
+            if (!offered)
+                return;
+            Window.topClansContent.CB_LoadPreviousClans();
+            Assert.True(box.Find("TipBox")!.ActiveSelf);
+            Assert.Equal("Beta", box.Find("TipBox/Row1/LblClanName")!.GetComponent<Qalaa.Engine.UI.Label>()!.text);
+            Assert.Equal("450", box.Find("TipBox/Row1/LblClanTrophy")!.GetComponent<Qalaa.Engine.UI.Label>()!.text);
+            Assert.Equal("", box.Find("TipBox/Row3/LblClanName")!.GetComponent<Qalaa.Engine.UI.Label>()!.text);
+            Window.topClansContent.OnDragReleased(true);
+            Assert.False(box.Find("TipBox")!.ActiveSelf);
+        }
+        finally
+        {
+            Global.isOnCB = false;
+        }
     }
 
     [Fact]

@@ -66,6 +66,41 @@ public sealed class ProfileWindowTests : PopupHostTest
     }
 
     [Fact]
+    public void Another_players_second_village_tab_shows_its_wins_trophies_and_troops_locked_by_its_builder_barrack()
+    {
+        Qalaa.Game.SecondVillage.Buildings.CB_UnitsReference.Init(BuiltInTable("CB_Units"));
+        try
+        {
+            Open(PopupType.VIEW_PROFILE, ["42"]);
+            var profile = Host.uiViewProfile!;
+            profile.SetContent(Answer(0, "", "[1,0,0,0,0]").PutString("cb_blevel", "[1,3]").PutString("cb_ulevel", "[4,2,1,1]")
+                .PutInt("cbBattleWin", 9).PutInt("cbTrophies", 1500));
+            profile.ShowPlayerProfileCB();
+            Frames(2);
+
+            Assert.True(profile.cbInfo!.ActiveSelf);
+            Assert.Equal(("9", "1,500"), (profile.lblVsBattleWin!.text, profile.lblCBTrophies!.text));
+            Assert.Contains("3", profile.lblBuilderHall!.text, StringComparison.Ordinal);
+            var slots = profile.bottomCBUnits!.GameObject.Children.ToList();
+            Assert.Equal(["00_unit", "01_unit", "02_unit", "03_unit"], slots.Select(s => s.Name));
+            var unlocked = slots.Select(s => Qalaa.Game.SecondVillage.Buildings.CB_UnitsReference.Unlocked(int.Parse(s.Name[..2], System.Globalization.CultureInfo.InvariantCulture), 1)).ToList();
+            Assert.Contains(true, unlocked);
+            Assert.Contains(false, unlocked);
+            for (var i = 0; i < slots.Count; i++)
+            {
+                Assert.Equal(unlocked[i], LevelShown(slots[i]));
+                var icon = slots[i].GetComponent<Qalaa.Game.Battle.Fight.UsedUnitScript>()!.unitIcon!;
+                Assert.Equal(!unlocked[i], GrayScaleWidget.grayScaleAtlasList.Contains(icon.atlas!));
+            }
+            Assert.Equal("4", slots[0].GetComponent<Qalaa.Game.Battle.Fight.UsedUnitScript>()!.unitLevel!.text);
+        }
+        finally
+        {
+            Qalaa.Game.SecondVillage.Buildings.CB_UnitsReference.Init("");
+        }
+    }
+
+    [Fact]
     public void A_top_league_player_without_clan_shows_its_badge_without_tier_and_no_clan()
     {
         Open(PopupType.VIEW_PROFILE, ["42"]);

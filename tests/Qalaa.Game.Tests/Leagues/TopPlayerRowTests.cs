@@ -58,8 +58,8 @@ public sealed class TopPlayerRowTests : AppTest
 
     [Theory]
     [InlineData(false, "2,345", true)]
-    [InlineData(true, "678", false)]
-    public void The_second_village_shows_its_own_trophies_and_no_league(bool secondVillage, string trophies, bool league)
+    [InlineData(true, "2,345", false)]
+    public void The_second_village_shows_its_list_trophies_and_no_league(bool secondVillage, string trophies, bool league)
     {
         Global.isOnCB = secondVillage;
         var row = Row();

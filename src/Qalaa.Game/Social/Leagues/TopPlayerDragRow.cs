@@ -14,7 +14,7 @@ namespace Qalaa.Game.Social.Leagues;
 
 /// <summary>
 /// One row of the top players: place and badge, name, level, trophies, clan, league, wins and change of place. On the
-/// second village it shows that village's trophies and no league.
+/// second village its list carries that village's trophies, and the row shows no league.
 /// </summary>
 public sealed class TopPlayerDragRow : DragRowExtend
 {
@@ -60,7 +60,7 @@ public sealed class TopPlayerDragRow : DragRowExtend
                 name.width = MAX_NAME_WIDTH;
             }
         }
-        M.SetText(Lbl("Trophy/Label"), M.N0(M.Int(rowData[second ? "cbTrophies" : "trophies"])));
+        M.SetText(Lbl("Trophy/Label"), M.N0(M.Int(rowData["trophies"])));
         var hasClan = M.Text(rowData["clanId"]).Length > 0;
         row.Find("NameTable/02_Clan")?.SetActive(hasClan);
         if (hasClan)

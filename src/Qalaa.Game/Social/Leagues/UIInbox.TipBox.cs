@@ -6,7 +6,7 @@ using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Social.Leagues;
 
-// The row menu on the other player: visit, view the clan, view the profile. It lives on the list's own layer,
+// The row menu on the other player: visit, view the clan, view the profile, invite into the own clan. It lives on the list's own layer,
 // so it scrolls with the rows it was opened from.
 public sealed partial class UIInbox
 {
@@ -50,9 +50,12 @@ public sealed partial class UIInbox
         currentClanId = clanId;
         if (usernameTipBox != null)
             usernameTipBox.text = Utils.ChatUnescape(name);
-        // Viewing another clan and inviting to one need the clan screens' own records, which do not exist yet.
-        tipBox.Find("Table/02_BtnViewClan")?.SetActive(false);
-        btnInvite?.GameObject.SetActive(false);
+        tipBox.Find("Table/02_BtnViewClan")?.SetActive(clanId.Length > 0);
+        if (btnInvite != null)
+        {
+            btnInvite.inputParams = [currentUserId];
+            btnInvite.GameObject.SetActive(UIMyLeagueContent.CanInvite(clanId));
+        }
         tipBox.Find("Table")?.GetComponent<Table>()?.Reposition();
         var at = button.Transform.Position;
         tipBox.Transform.Position = new Vector3(tipBox.Transform.Position.X, at.Y - TIP_BOX_OFFSET, at.Z);
@@ -67,7 +70,15 @@ public sealed partial class UIInbox
 
     public void HideTopbox() => tipBox?.SetActive(false);
 
-    public void EventViewClan() => Log.Info("UIInbox: viewing clan " + currentClanId + " waits for the clan screens");
+    /// <summary>The inbox gives way, without its closing animation, to the clan popup on that clan's page.</summary>
+    public void EventViewClan()
+    {
+        if (currentClanId.Length == 0)
+            return;
+        CloseNoAnimation(false, true, false);
+        Clan.Clan.viewClanId = currentClanId;
+        UIPopup.SetContent(PopupType.CLAN, null, [false, Clan.UIClan.TabType.CLAN_CASTLE_VIEW_CLAN, true, false]);
+    }
 
     public void EventVisit() => UIManager.Instance?.EvenVisit(currentUserId);
 
@@ -77,5 +88,10 @@ public sealed partial class UIInbox
             manager.EvenViewProfile(currentUserId, manager.GameObject);
     }
 
-    public void EventInvite(UIButtonMessage button) => Log.Info("UIInbox: inviting " + currentUserId + " waits for the clan screens");
+    public void EventInvite(UIButtonMessage button)
+    {
+        var userId = button.inputParams is [string id, ..] ? id : currentUserId;
+        Clan.ClanInvitations.Send(userId, usernameTipBox?.text ?? "");
+        HideTopbox();
+    }
 }

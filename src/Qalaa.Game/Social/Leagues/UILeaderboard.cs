@@ -84,8 +84,8 @@ public sealed partial class UILeaderboard : Popup
             if (tab != null)
                 listTabs.Add(tab.GameObject);
         btnMyLeague?.GameObject.SetActive(!Global.isOnCB);
-        // The war tournament is listed with the clan war screens.
-        btnWar?.GameObject.SetActive(UIManager.WarTournamentBuilt);
+        // The war tournament is listed with the clan war screens; the second village has no clan war.
+        btnWar?.GameObject.SetActive(UIManager.WarTournamentBuilt && !Global.isOnCB);
         tableTabs?.Reposition();
         myLeagueContent = Content<UIMyLeagueContent>("MyLeagueContent");
         topClansContent = Content<UITopClansContent>("TopClansContent");

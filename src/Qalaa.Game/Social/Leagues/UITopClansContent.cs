@@ -34,15 +34,24 @@ public sealed class UITopClansContent : Behaviour
     public DraggableCameraExtend? draggableCameraExtend;
     public UIDraggableCamera? draggableCamera;
     public GameObject? tournamentRow;
+    /// <summary>The second village's box: time left and the last tournament's three best clans.</summary>
+    public GameObject? cbTournamentRow;
     public Label? tournamentTimeLabel;
     public bool isAddedTitle;
     /// <summary>When the time left was taken, and a period's length: they go with the shared time left, whichever tab loaded it.</summary>
     public static long tournamentServerTime;
     public static int maxTournamentTimeMins = 20160;
 
+    /// <summary>The last second-village answer's "prevTop3", for a box made again from the kept list.</summary>
+    public static string previousTop3 = "";
+
+    /// <summary>A "prevTop3" text this short holds no clan.</summary>
+    public const int NO_PREVIOUS_TOP3_LENGTH = 10;
+
     public static void ResetStatic()
     {
         topClans = [];
+        previousTop3 = "";
         rewardsArray = [];
         tournamentTimeSeconds = 0;
         tournamentServerTime = 0;
@@ -53,8 +62,15 @@ public sealed class UITopClansContent : Behaviour
     {
         draggableCameraExtend = GetComponent<DraggableCameraExtend>();
         draggableCamera = GameObject.Find("ListCamera")?.GetComponent<UIDraggableCamera>();
+        if (draggableCamera != null)
+        {
+            draggableCamera.eventHandler = GameObject;
+            draggableCamera.eventName = nameof(OnDragReleased);
+        }
         tournamentRow = GameObject.Find("TournamentBox");
         tournamentRow?.SetActive(false);
+        cbTournamentRow = GameObject.Find("CB_TournamentBox");
+        cbTournamentRow?.SetActive(false);
     }
 
     public void Open(bool reload)
@@ -65,16 +81,23 @@ public sealed class UITopClansContent : Behaviour
                 return;
             UILeaderboard.Instance?.ShowLoading();
             Invoke(nameof(GiveUpRequest), REQUEST_GIVE_UP_SECONDS);
-            connector.ListClans(AccountManager.clanId ?? "", this, nameof(ListClanCallback), nameof(ListClanErrorCallback));
+            if (Global.isOnCB)
+                SFSConnector.CB_LoadTopClans(AccountManager.clanId ?? "", this, nameof(CB_LoadTopClansCallback), nameof(CB_LoadTopClansErrorCallback));
+            else
+                connector.ListClans(AccountManager.clanId ?? "", this, nameof(ListClanCallback), nameof(ListClanErrorCallback));
+            HideTournamentTipbox();
             return;
         }
         if (reload || draggableCameraExtend?.currentNumRow == 0)
         {
-            if (!isAddedTitle)
+            if (!isAddedTitle && Global.isOnCB)
+                CB_AddTitle(tournamentTimeSeconds, previousTop3);
+            else if (!isAddedTitle)
                 AddTitle(Utils.GetTime(tournamentTimeSeconds, 2), rewardsArray);
             AddToTable();
         }
         StartCountdown();
+        HideTournamentTipbox();
     }
 
     public void GiveUpRequest() => UILeaderboard.Instance?.HideLoading();
@@ -98,6 +121,79 @@ public sealed class UITopClansContent : Behaviour
         CancelInvoke(nameof(GiveUpRequest));
         UILeaderboard.Instance?.HideLoading();
         M.FlyError(error);
+    }
+
+    /// <summary>The second village's answer: the same list and time, with the last tournament's best clans in the box.</summary>
+    public void CB_LoadTopClansCallback(DataObject objIn)
+    {
+        CancelInvoke(nameof(GiveUpRequest));
+        topClans = ParseAnswer(objIn);
+        tournamentTimeSeconds = objIn.GetInt("remainingSeconds");
+        tournamentServerTime = Now();
+        maxTournamentTimeMins = objIn.GetInt("tournamentDuration");
+        previousTop3 = objIn.GetString("prevTop3") ?? "";
+        CB_AddTitle(tournamentTimeSeconds, previousTop3);
+        AddToTable();
+        StartCountdown();
+        UILeaderboard.Instance?.HideLoading();
+    }
+
+    public void CB_LoadTopClansErrorCallback(int error) => ListClanErrorCallback(error);
+
+    /// <summary>The second village's box: time left, and a button to the last tournament's three best clans when there were any.</summary>
+    public void CB_AddTitle(int remainingTime, string? previousTop3Text)
+    {
+        isAddedTitle = true;
+        if (cbTournamentRow == null)
+            return;
+        tournamentRow?.SetActive(false);
+        tournamentRow = cbTournamentRow;
+        cbTournamentRow.SetActive(true);
+        HideTournamentTipbox();
+        M.Wire(cbTournamentRow.Find("TipBox/BtnBackground"), GameObject, nameof(HideTournamentTipbox), null);
+        var text = previousTop3Text ?? "";
+        var hasPrevious = text.Length > NO_PREVIOUS_TOP3_LENGTH;
+        if (hasPrevious)
+        {
+            var clans = ParseList(text);
+            for (var i = 0; i < 3; i++)
+            {
+                var clan = i < clans.Count ? clans[i] : null;
+                M.SetText(cbTournamentRow.Find($"TipBox/Row{i + 1}/LblClanName")?.GetComponent<Label>(), M.Text(clan?["name"]));
+                M.SetText(cbTournamentRow.Find($"TipBox/Row{i + 1}/LblClanTrophy")?.GetComponent<Label>(),
+                    clan == null ? "" : M.Int(clan["cbTrophies"]).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+            M.Wire(cbTournamentRow.Find("Right/BtnPrevious"), GameObject, nameof(CB_LoadPreviousClans), null);
+        }
+        CB_UpdateTitle(hasPrevious);
+        cbTournamentRow.Find("Center/EndIn")?.SetActive(true);
+        tournamentTimeLabel = cbTournamentRow.Find("Center/TimeLabel")?.GetComponent<Label>();
+        tournamentTimeLabel?.GameObject.SetActive(true);
+        M.SetText(tournamentTimeLabel, Utils.GetTime(remainingTime, 2));
+    }
+
+    /// <summary>With last winners to show, their button takes the right and the time moves left to make room.</summary>
+    public void CB_UpdateTitle(bool showPreviousClans)
+    {
+        if (cbTournamentRow == null)
+            return;
+        cbTournamentRow.Find("Right")?.SetActive(showPreviousClans);
+        if (cbTournamentRow.Find("Center") is { } center)
+            center.Transform.LocalPosition = new System.Numerics.Vector3(showPreviousClans ? -20f : 80f, 0f, 0f);
+    }
+
+    public void CB_LoadPreviousClans()
+    {
+        if (cbTournamentRow?.Find("TipBox") is { } tip)
+            tip.SetActive(!tip.ActiveSelf);
+    }
+
+    public void HideTournamentTipbox() => cbTournamentRow?.Find("TipBox")?.SetActive(false);
+
+    public void OnDragReleased(bool dragStarted)
+    {
+        if (dragStarted)
+            HideTournamentTipbox();
     }
 
     /// <summary>The tournament box: time left and the first three rewards, each shown ten times its number.</summary>
@@ -163,11 +259,12 @@ public sealed class UITopClansContent : Behaviour
 
     private static long Now() => (SFSConnector.TryGetCurrentServerTime() ?? DateTime.UtcNow).Ticks / TimeSpan.TicksPerMillisecond;
 
-    private static List<JsonObject> Parse(byte[]? bytes)
+    private static List<JsonObject> Parse(byte[]? bytes) => ParseList(Utils.FromByteArray(bytes ?? []));
+
+    private static List<JsonObject> ParseList(string text)
     {
         try
         {
-            var text = Utils.FromByteArray(bytes ?? []);
             return JsonNode.Parse(text.Length == 0 ? "[]" : text) is JsonArray array ? [.. array.OfType<JsonObject>()] : [];
         }
         catch (System.Text.Json.JsonException e)

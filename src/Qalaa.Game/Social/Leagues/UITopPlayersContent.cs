@@ -24,10 +24,15 @@ public sealed class UITopPlayersContent : Behaviour
     }
 
     public const string LOCAL_KEY = "Leaderboard_TopPlayers_BtnLocal";
+    public const string LANGUAGE_ARAB_KEY = "Language_LabelArab";
+    public const string LANGUAGE_ENGLISH_KEY = "Language_LabelEnglish";
     public const float REQUEST_GIVE_UP_SECONDS = 65f;
 
     public static List<JsonObject> globalTopPlayers = [];
     public static List<JsonObject> localTopPlayers = [];
+
+    /// <summary>The kept lists rank the second village's players; a list of the other village is never shown.</summary>
+    public static bool listsOfCB;
 
     public DraggableCameraExtend? draggableCameraExtend;
     public UIDraggableCamera? draggableCamera;
@@ -71,7 +76,13 @@ public sealed class UITopPlayersContent : Behaviour
     public void Open()
     {
         HideTipbox();
-        M.SetText(btnLocal?.GameObject.Find("Label")?.GetComponent<Label>(), Localization.Get(LOCAL_KEY) + " " + AccountManager.locale);
+        if (listsOfCB != Global.isOnCB)
+        {
+            globalTopPlayers = [];
+            localTopPlayers = [];
+            listsOfCB = Global.isOnCB;
+        }
+        M.SetText(btnLocal?.GameObject.Find("Label")?.GetComponent<Label>(), LocalTabName(AccountManager.locale));
         GameObject.SetActive(true);
         if (uiTable == null || uiTable.Transform.ChildCount == 0 || globalTopPlayers.Count == 0)
         {
@@ -85,6 +96,15 @@ public sealed class UITopPlayersContent : Behaviour
             else
                 StartCoroutine(SendRequestToServer(Type.GLOBAL));
         }
+    }
+
+    /// <summary>"Local" and the name of the player's language from the texts; a locale of no known language shows the word alone.</summary>
+    public static string LocalTabName(string locale)
+    {
+        var word = Localization.Get(LOCAL_KEY);
+        var code = locale.Split('-')[0];
+        var key = code == "ar" ? LANGUAGE_ARAB_KEY : code == "en" ? LANGUAGE_ENGLISH_KEY : null;
+        return key == null ? word : word + " " + Localization.Get(key);
     }
 
     public void ShowTopPlayerGlobal()
@@ -132,7 +152,10 @@ public sealed class UITopPlayersContent : Behaviour
         }
         // The connection shows some failures itself and calls neither answer; the tab buttons must not stay dead.
         Invoke(nameof(GiveUpRequest), REQUEST_GIVE_UP_SECONDS);
-        connector.ListPlayers(isGlobal, this, nameof(ListPlayersCallback), nameof(ListPlayersError));
+        if (Global.isOnCB)
+            SFSConnector.CB_LoadTopPlayers(isGlobal, this, nameof(CB_LoadTopPlayersCallback), nameof(CB_LoadTopPlayersError));
+        else
+            connector.ListPlayers(isGlobal, this, nameof(ListPlayersCallback), nameof(ListPlayersError));
     }
 
     public void GiveUpRequest()
@@ -162,6 +185,10 @@ public sealed class UITopPlayersContent : Behaviour
         Window?.HideLoading();
         M.FlyError(error);
     }
+
+    public void CB_LoadTopPlayersCallback(string playersData) => ListPlayersCallback(playersData);
+
+    public void CB_LoadTopPlayersError(int error) => ListPlayersError(error);
 
     public void DisplayTopPlayers(Type type)
     {

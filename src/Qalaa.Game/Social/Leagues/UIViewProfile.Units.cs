@@ -109,7 +109,11 @@ public sealed partial class UIViewProfile
         return SoldierReference.Unlocked(type, buildingLevels[type > 9 ? DARK_BARRACK : BARRACK]);
     }
 
-    public void UpdateUnitList() => UpdateHomeUnitList();
+    public void UpdateUnitList()
+    {
+        UpdateHomeUnitList();
+        UpdateCBUnitList();
+    }
 
     public void UpdateHomeUnitList()
     {
@@ -153,10 +157,11 @@ public sealed partial class UIViewProfile
     private static void SetSlot(GameObject slot, bool unlocked, int level)
     {
         var script = slot.GetComponent<UsedUnitScript>();
+        // The tab of the other village is hidden while its slots are set: its sprites are greyed all the same.
         if (unlocked)
-            GrayScale.SetNormal(slot, true);
+            GrayScaleWidget.SetNormal(slot, true, true);
         else
-            GrayScale.SetGrayScale(slot, true);
+            GrayScaleWidget.SetGrayScale(slot, true, true);
         script?.unitLevel?.GameObject.Parent?.SetActive(unlocked);
         if (unlocked && script?.unitLevel != null)
             script.unitLevel.text = Math.Max(1, level).ToString(CultureInfo.InvariantCulture);

@@ -88,6 +88,7 @@ public sealed partial class UIViewProfile : Popup
         btnInvite = Wire("ViewProfileContent/TopButtons/4_BtnInvite", nameof(EventInvite));
         btnKavelWar = Wire("ViewProfileContent/Top/BtnKavelWar", nameof(OpenKavelWarPreference));
         InitItems();
+        InitCBItems();
         InitAchievementRows();
         var framed = !isLeaderboard && !isUIClan && !isUIKavelWar;
         foreach (var part in (string[])["Title", "Background", "BackgroundTop", "BtnClose"])
@@ -149,6 +150,8 @@ public sealed partial class UIViewProfile : Popup
         LoadAchievement(ParseAchievements(answer.GetString("achievements")), IsOwn, answer.GetInt("trophies"));
         UpdateAchievementRows();
         UpdateUnitList();
+        M.SetText(lblVsBattleWin, answer.GetInt("cbBattleWin").ToString(CultureInfo.InvariantCulture));
+        M.SetText(lblCBTrophies, M.N0(answer.GetInt("cbTrophies")));
         SetTownHall();
         if (Global.isOnCB_GameScreen || Global.isOnCB_ViewOtherScreen)
             ShowPlayerProfileCB();
@@ -202,6 +205,7 @@ public sealed partial class UIViewProfile : Popup
         if (buildingIcon != null)
             InfoPopupArt.SetBuildingPicture(buildingIcon, TileObject.Type.TOWN_HALL, level, 150f, 150f);
         M.SetText(lblTownHall, StringProcessor.GetProcessString("PopupViewProfile_TownHallLevel", ["level"], [level.ToString(CultureInfo.InvariantCulture)]));
+        SetBuilderHall();
     }
 
     public override void HandleOpenPopupCallback()

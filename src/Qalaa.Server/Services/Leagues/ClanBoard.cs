@@ -32,10 +32,17 @@ public static class ClanBoard
     };
 
     /// <summary>Every clan with its place; equal points keep the order of the clans' ids.</summary>
-    public static List<Entry> Rank(StoreTransaction tx, IReadOnlyList<RankedPlayer> players)
+    public static List<Entry> Rank(StoreTransaction tx, IReadOnlyList<RankedPlayer> players) => Rank(tx, players, secondVillage: false);
+
+    /// <summary>
+    /// As <see cref="Rank(StoreTransaction, IReadOnlyList{RankedPlayer})"/>, by the second village's trophies when asked:
+    /// a member without a village has no second village, so it counts as a member with none.
+    /// </summary>
+    public static List<Entry> Rank(StoreTransaction tx, IReadOnlyList<RankedPlayer> players, bool secondVillage)
     {
         // The seeded clans' members have no village: their trophies are the clan's record of them.
-        var byClan = players.Where(p => p.ClanId.Length > 0).Select(p => (p.ClanId, p.Trophies)).Concat(tx.VillagelessClanMembers())
+        var villageless = tx.VillagelessClanMembers().Select(m => (m.ClanId, Trophies: secondVillage ? 0 : m.Trophies));
+        var byClan = players.Where(p => p.ClanId.Length > 0).Select(p => (p.ClanId, Trophies: secondVillage ? p.CbTrophies : p.Trophies)).Concat(villageless)
             .GroupBy(p => p.ClanId, StringComparer.Ordinal)
             .ToDictionary(g => g.Key, g => g.Select(p => p.Trophies).ToList(), StringComparer.Ordinal);
         var scored = tx.Clans()

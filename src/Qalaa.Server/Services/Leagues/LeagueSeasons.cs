@@ -18,6 +18,11 @@ public sealed class LeagueSeasons(LeagueTable table, TimeSpan length, IReadOnlyL
     public const string PLAYERS_BOARD = "players";
     public const string LEAGUE_BOARD = "league";
     public const string CLANS_BOARD = "clans";
+    public const string CB_PLAYERS_BOARD = "cb_players";
+    public const string CB_CLANS_BOARD = "cb_clans";
+
+    /// <summary>How many of the second village's best clans a season's end keeps for the next tournament's box.</summary>
+    public const int CB_TOP_CLANS = 3;
 
     /// <summary>The clan rewards are shown and paid ten times their listed number.</summary>
     public const int CLAN_REWARD_FACTOR = 10;
@@ -91,7 +96,23 @@ public sealed class LeagueSeasons(LeagueTable table, TimeSpan length, IReadOnlyL
         tx.PutBoardRanks(LEAGUE_BOARD, players.Where(p => p.League >= 1).GroupBy(p => p.League)
             .SelectMany(group => group.Select((p, i) => (p.UserId, i + 1))));
         tx.PutBoardRanks(CLANS_BOARD, clans.Select(c => (c.Clan.Id, c.Rank)));
+        EndSecondVillage(tx, season);
         tx.CloseSeason(season.Id);
+    }
+
+    /// <summary>The second village's boards keep their places too, and its three best clans with members are kept by name.</summary>
+    private static void EndSecondVillage(StoreTransaction tx, LeagueSeasonRecord season)
+    {
+        var players = tx.SecondVillagePlayers();
+        tx.PutBoardRanks(CB_PLAYERS_BOARD, players.Select((p, i) => (p.UserId, i + 1)));
+        foreach (var local in players.Where(p => p.Locale.Length > 0).GroupBy(p => p.Locale, StringComparer.Ordinal))
+            tx.PutBoardRanks(CB_PLAYERS_BOARD + "/" + local.Key, local.Select((p, i) => (p.UserId, i + 1)));
+        var clans = ClanBoard.Rank(tx, players, secondVillage: true);
+        tx.PutBoardRanks(CB_CLANS_BOARD, clans.Select(c => (c.Clan.Id, c.Rank)));
+        var top = new JsonArray();
+        foreach (var clan in clans.Where(c => c.Members > 0).Take(CB_TOP_CLANS))
+            top.Add(new JsonObject { ["name"] = clan.Clan.Name, ["cbTrophies"] = clan.Points });
+        tx.PutSecondVillageTop3(season.Id, top.ToJsonString());
     }
 
     private static void Credit(StoreTransaction tx, LeagueSeasonRecord season, long playerId, string kind, int league, int gems, DateTimeOffset now)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Qalaa.Protocol;
+using Qalaa.Server.Storage;
 
 namespace Qalaa.Server.Services.Leagues;
 
@@ -27,16 +28,7 @@ public sealed class ListClansHandler(LeagueSeasons seasons) : ICommandHandler
         return await context.Store.RunAsync(tx =>
         {
             var season = seasons.Current(tx, now);
-            var players = tx.RankedPlayers();
-            var ownClan = players.Find(p => p.Id == context.PlayerId)?.ClanId ?? "";
-            var earlier = tx.BoardRanks(LeagueSeasons.CLANS_BOARD);
-            var ranked = ClanBoard.Rank(tx, players);
-            var top = new JsonArray();
-            foreach (var entry in ranked.Take(MAX_CLANS))
-                top.Add(Row(entry, earlier));
-            var yours = new JsonArray();
-            if (ranked.Find(e => e.Clan.Id == ownClan) is { } own)
-                yours.Add(Row(own, earlier));
+            var (top, yours) = Lists(tx, context.PlayerId, tx.RankedPlayers(), LeagueSeasons.CLANS_BOARD, secondVillage: false);
             return new DataObject()
                 .PutBytes("clans", LeagueJson.Bytes(top))
                 .PutBytes("yourClans", LeagueJson.Bytes(yours))
@@ -46,13 +38,28 @@ public sealed class ListClansHandler(LeagueSeasons seasons) : ICommandHandler
         }).ConfigureAwait(false);
     }
 
-    private static JsonObject Row(ClanBoard.Entry entry, IReadOnlyDictionary<string, int> earlier) => new()
+    /// <summary>The ranked clans, then the sender's own clan, as the two lists of the answer.</summary>
+    public static (JsonArray Top, JsonArray Yours) Lists(StoreTransaction tx, long playerId, IReadOnlyList<RankedPlayer> players, string board, bool secondVillage)
+    {
+        var ownClan = players.FirstOrDefault(p => p.Id == playerId)?.ClanId ?? "";
+        var earlier = tx.BoardRanks(board);
+        var ranked = ClanBoard.Rank(tx, players, secondVillage);
+        var top = new JsonArray();
+        foreach (var entry in ranked.Take(MAX_CLANS))
+            top.Add(Row(entry, earlier, secondVillage));
+        var yours = new JsonArray();
+        if (ranked.Find(e => e.Clan.Id == ownClan) is { } own)
+            yours.Add(Row(own, earlier, secondVillage));
+        return (top, yours);
+    }
+
+    private static JsonObject Row(ClanBoard.Entry entry, IReadOnlyDictionary<string, int> earlier, bool secondVillage) => new()
     {
         ["clanId"] = entry.Clan.Id,
         ["name"] = LeagueJson.Escape(entry.Clan.Name),
         ["symbol"] = entry.Clan.Symbol,
-        ["trophies"] = entry.Points,
-        ["cbTrophies"] = 0,
+        ["trophies"] = secondVillage ? 0 : entry.Points,
+        ["cbTrophies"] = secondVillage ? entry.Points : 0,
         ["membersCount"] = entry.Members,
         ["maxMembers"] = MAX_MEMBERS,
         ["rank"] = entry.Rank,

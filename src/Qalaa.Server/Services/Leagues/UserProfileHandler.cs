@@ -40,11 +40,16 @@ public sealed class UserProfileHandler(LeagueSeasons seasons, ArmyRules rules) :
                 return null;
             var clan = player.ClanId.Length > 0 ? tx.GetClan(player.ClanId) : null;
             var (attacks, defences) = tx.BattleWins(id);
-            return new { Player = player, Village = village, Clan = clan, Attacks = attacks, Defences = defences, InWar = tx.IsInClanWar(id) };
+            var (donated, received) = tx.DonationCounts(id);
+            return new
+            {
+                Player = player, Village = village, Clan = clan, Attacks = attacks, Defences = defences, InWar = tx.IsInClanWar(id),
+                Donated = donated, Received = received, VersusWins = tx.VersusWins(id),
+            };
         }).ConfigureAwait(false);
         if (found == null)
             return CommandContext.Error(ErrorCode.USER_NOT_FOUND);
-        var (blevel, ulevel, hall) = Levels(found.Village.GameState);
+        var (blevel, ulevel, hall, second) = Levels(found.Village.GameState);
         return new DataObject()
             .PutString("profileId", found.Player.UserId)
             .PutString("userId", found.Player.UserId)
@@ -58,34 +63,34 @@ public sealed class UserProfileHandler(LeagueSeasons seasons, ArmyRules rules) :
             .PutInt("clanRole", found.Clan == null ? 0 : found.Player.ClanRole)
             .PutInt("attacksWon", found.Attacks)
             .PutInt("defensesWon", found.Defences)
-            .PutInt("troopsDonated", 0)
-            .PutInt("troopsReceived", 0)
+            .PutInt("troopsDonated", found.Donated)
+            .PutInt("troopsReceived", found.Received)
             .PutBool("inClanWar", found.InWar)
             .PutInt("thLevel", hall)
             .PutString("blevel", JsonSerializer.Serialize(blevel))
             .PutString("ulevel", JsonSerializer.Serialize(ulevel))
-            .PutString("cb_blevel", "[0,0]")
-            .PutString("cb_ulevel", "[0,0,0,0]")
+            .PutString("cb_blevel", JsonSerializer.Serialize(second.Buildings))
+            .PutString("cb_ulevel", JsonSerializer.Serialize(second.Units))
             .PutString("achievements", Achievements(found.Village.Achievements))
-            .PutInt("cbBattleWin", 0)
-            .PutInt("cbTrophies", 0);
+            .PutInt("cbBattleWin", found.VersusWins)
+            .PutInt("cbTrophies", second.Trophies);
     }
 
-    private (int[] Buildings, int[] Units, int Hall) Levels(byte[] state)
+    private (int[] Buildings, int[] Units, int Hall, SecondVillageLevels Second) Levels(byte[] state)
     {
         try
         {
             if (JsonNode.Parse(state) is JsonObject parsed)
             {
                 var army = new ArmyView(parsed, rules);
-                return ([.. profileBuildings.Select(army.HighestLevel)], army.Levels, army.HighestLevel(TOWN_HALL));
+                return ([.. profileBuildings.Select(army.HighestLevel)], army.Levels, army.HighestLevel(TOWN_HALL), SecondVillageLevels.Of(parsed));
             }
         }
         catch (JsonException)
         {
             // A state that does not parse shows nothing unlocked.
         }
-        return (new int[profileBuildings.Length], new int[ArmyRules.SLOTS], 0);
+        return (new int[profileBuildings.Length], new int[ArmyRules.SLOTS], 0, SecondVillageLevels.Of(null));
     }
 
     /// <summary>The stored records, each cut down to the four keys a profile shows; anything unreadable shows none.</summary>
