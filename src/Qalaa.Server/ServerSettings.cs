@@ -80,6 +80,12 @@ public sealed class ServerSettings
     /// <summary>Connection, login, chat and save bounds; the settings file's "Limits" object.</summary>
     public ServerLimits Limits { get; set; } = new();
 
+    /// <summary>
+    /// Whether a main-village save is held to the stored village's economy. Not a setting of the file or the
+    /// environment: only a test that plants villages of its own making through saves turns it off.
+    /// </summary>
+    public bool HoldsEconomy { get; set; } = true;
+
     /// <summary>The clan war's phase lengths and sizes.</summary>
     public Services.War.WarTimes War { get; set; } = new();
 

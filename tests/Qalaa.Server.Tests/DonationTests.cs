@@ -53,9 +53,13 @@ public class DonationTests
     {
         var a = Player(port, "Amira");
         var b = Player(port, "Badr");
-        // The founder pays for the clan from the gold its last save holds.
-        Assert.Equal(0, a.Save("{\"UserId\":\"" + a.UserId + "\",\"Objects\":{\"bds\":[]},\"HUD\":{\"hInfo\":[0,0,"
-            + ClanForm.Cost.ToString(CultureInfo.InvariantCulture) + ",500,0,50,3]}}").GetInt("errorCode"));
+        // The founder pays for the clan from the gold its stored village holds, put straight in: no save may write it.
+        WithStore(dataDir, tx =>
+        {
+            tx.PutGameState(Id(a), Encoding.UTF8.GetBytes("{\"UserId\":\"" + a.UserId + "\",\"Objects\":{\"bds\":[]},\"HUD\":{\"hInfo\":[0,0,"
+                + ClanForm.Cost.ToString(CultureInfo.InvariantCulture) + ",500,0,50,3]}}"));
+            return 0;
+        });
         var founded = a.Request(a.Header(ClanCommand.CREATE_CLAN).PutString("name", "Oasis").PutString("description", "").PutInt("requiredTrophies", 0)
             .PutInt("symbol", 4).PutInt("joinPolicy", JoinClanHandler.PUBLIC), CLAN);
         Assert.Equal(0, founded.GetInt("errorCode"));

@@ -25,7 +25,8 @@ internal sealed class TestServer : IAsyncDisposable
 
     public static ServerSettings Settings(string dataDir, Action<ServerSettings>? configure = null)
     {
-        var settings = new ServerSettings { SocketPort = 0, HttpPort = 0, DataDir = dataDir, ResumeSeconds = 5 };
+        // Most tests plant hand-made villages through a first save; a test of the economy's hold turns it back on.
+        var settings = new ServerSettings { SocketPort = 0, HttpPort = 0, DataDir = dataDir, ResumeSeconds = 5, HoldsEconomy = false };
         configure?.Invoke(settings);
         return settings;
     }

@@ -19,8 +19,6 @@ public static class CB_ArmyCheck
     /// <summary>The device's share of rounding between the server's clock and the end times it saves.</summary>
     public static readonly TimeSpan CLOCK_SLACK = TimeSpan.FromSeconds(10);
 
-    private static readonly int[] gemSteps = [1, 20, 260, 1000];
-
     public static string? Check(JsonObject? before, JsonObject state, DateTimeOffset now)
     {
         if (state["CB_Units"] is not JsonObject after)
@@ -51,22 +49,7 @@ public static class CB_ArmyCheck
     }
 
     /// <summary>Pearls that buy off so many seconds of training.</summary>
-    public static int SecondsToPearls(int seconds)
-    {
-        int basePrice;
-        if (seconds < 1)
-            basePrice = 0;
-        else if (seconds <= 60)
-            basePrice = 1;
-        else
-        {
-            var (start, width, from, to) = seconds <= 3600 ? (60, 3540, gemSteps[0], gemSteps[1])
-                : seconds <= 86400 ? (3600, 82800, gemSteps[1], gemSteps[2])
-                : (86400, 518400, gemSteps[2], gemSteps[3]);
-            basePrice = from + (seconds - start) / (width / (to - from));
-        }
-        return (int)MathF.Ceiling(basePrice * PEARL_RATE);
-    }
+    public static int SecondsToPearls(int seconds) => Village.TimeGems.For(seconds, PEARL_RATE);
 
     private static int[] Camps(JsonObject units)
     {

@@ -15,13 +15,15 @@ namespace Qalaa.Server.Services.User;
 /// and its army and training queues must hold to the server's tables. Its campaign record is the server's (but for the
 /// story levels the game opens outside a fight): a campaign fight alone moves loot and stars.
 /// </summary>
-public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, PresenceRules? presence = null, Battle.LeagueBonus? leagues = null)
+public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, PresenceRules? presence = null, Battle.LeagueBonus? leagues = null,
+    BuildingLevels? buildings = null, Store.MadDealOffers? deals = null)
     : ICommandHandler
 {
     private const int MAX_LAYOUT_BYTES = 256 * 1024;
     private const int LAYOUT_SLOTS = 6;
 
     private readonly PresenceRules presenceRules = presence ?? PresenceRules.DEFAULT;
+    private readonly BuildingLevels buildingLevels = buildings ?? BuildingLevels.BuiltIn;
 
     public string Service => ServiceName.USER_SERVICE;
 
@@ -93,15 +95,33 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         if (read!.Fault is { } fault)
             return Refuse(context, fault, ErrorCode.GAME_STATE_ERROR);
         var (research, record, villageFacts, castle, tutorialCompleted) = (read.Research, read.Record, read.Village, read.Castle, read.TutorialCompleted);
-        return await SaveWholeAsync(context, bytes, record, research, villageFacts, castle, tutorialCompleted, read.Campaigns, name, facts, reports).ConfigureAwait(false);
+        return await SaveWholeAsync(context, bytes, record, research, villageFacts, castle, tutorialCompleted, read.Campaigns, read.Economy, name, facts, reports)
+            .ConfigureAwait(false);
+    }
+
+    /// <summary>
+    /// What is wrong with the main village's figures and buildings against the stored village (the starter village
+    /// before the first save), the tables, the server's clock and its credits since; null when nothing is.
+    /// </summary>
+    private string? EconomyFault(StoreTransaction tx, CommandContext context, byte[]? storedState, VillageEconomy after, Saves.SaveReports reports)
+    {
+        if (!after.HasResources || !context.Settings.HoldsEconomy)
+            return null;
+        var stored = Saves.SaveStateFacts.Read(storedState ?? StarterVillage.For(context.Session.UserId), null, context.Now);
+        // A stored village the checks cannot read is no measure of the next one.
+        if (stored.Fault != null)
+            return null;
+        var since = tx.VillageSavedAt(context.PlayerId) ?? tx.GetPlayer(context.PlayerId)?.CreatedAt;
+        var credits = Saves.SaveCredits.Of(tx, context, since, reports, stored.Economy, after, deals);
+        return EconomyCheck.Check(stored.Economy, after, context.Now, since, credits, buildingLevels);
     }
 
     private static string NameTakenReason(string name) => $"the name \"{LogText.Clean(name)}\" is another player's";
 
     // The name and the research are judged against the stored village in the same transaction that replaces it.
     private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] state, PlayerRecordFacts record, SavedResearch research,
-        Achievements.AchievementVillageFacts village, List<Clans.Donations.CastleUnit> castle, bool? tutorialCompleted, JsonNode? campaigns, string? name, SaveFacts facts,
-        Saves.SaveReports reports)
+        Achievements.AchievementVillageFacts village, List<Clans.Donations.CastleUnit> castle, bool? tutorialCompleted, JsonNode? campaigns, VillageEconomy economy,
+        string? name, SaveFacts facts, Saves.SaveReports reports)
     {
         var presenceReport = Saves.PresenceReport.Read(context.Request);
         var sentCampaigns = (campaigns as JsonObject)?.ToJsonString();
@@ -121,6 +141,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             // The reports are judged against the village as it was before this save.
             var stored = reports.IsEmpty ? null : storedState?.Value;
             var storedAt = reports.IsEmpty ? null : tx.VillageSavedAt(context.PlayerId);
+            if (EconomyFault(tx, context, held == null ? null : storedState!.Value, economy, reports) is { } economyFault)
+                return (Outcome.Refused, economyFault);
             var judged = Saves.ShieldClaim.Judge(facts, held?.ShieldActiveTime, context.PlayerId, logger);
             state = ServerFigures.Keep(tx, context.PlayerId, state, record, held?.Trophies ?? 0);
             var sent = state;
@@ -183,6 +205,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var changes = JsonNode.Parse(changesBytes)!.AsObject();
             var carriesPlayerRecord = changes["HUD"] is not null;
             var carriesCastle = changes.ContainsKey("clanUnits");
+            var carriesObjects = changes.ContainsKey("Objects");
             var carriesCampaigns = changes.ContainsKey(Story.CampaignRecordKeep.SECTION);
             var (merged, records, mergedState, storedCampaigns) = Merge(stored?.GameState, changes, context.Session.UserId);
             if (carriesCampaigns)
@@ -204,6 +227,12 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var mergedCampaigns = (mergedState[Story.CampaignRecordKeep.SECTION] as JsonObject)?.ToJsonString();
             var written = await context.Store.RunJoinedAsync(tx =>
             {
+                if ((carriesPlayerRecord || carriesObjects)
+                    && EconomyFault(tx, context, stored?.GameState, Saves.SaveStateFacts.Read(merged, null, context.Now).Economy, reports) is { } economyFault)
+                {
+                    nameRefusal = economyFault;
+                    return true;
+                }
                 var judged = Saves.ShieldClaim.Judge(facts, stored?.ShieldActiveTime, context.PlayerId, logger);
                 if (carriesPlayerRecord)
                     merged = ServerFigures.Keep(tx, context.PlayerId, merged, mergedState);

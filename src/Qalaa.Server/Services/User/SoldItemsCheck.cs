@@ -54,6 +54,23 @@ public static class SoldItemsCheck
         return null;
     }
 
+    /// <summary>The gems the sales of a save gave, once <see cref="Check"/> bore them out; 0 for none or an unreadable list.</summary>
+    public static long Gems(byte[]? soldItems)
+    {
+        if (soldItems is not { Length: > 2 })
+            return 0;
+        try
+        {
+            return JsonNode.Parse(soldItems) is JsonArray records
+                ? records.Take(MAX_RECORDS).Sum(node => node is JsonObject record && Number(record["gem"]) is { } gem ? Math.Max(gem, 0) : 0L)
+                : 0;
+        }
+        catch (JsonException)
+        {
+            return 0;
+        }
+    }
+
     // Every placed object of the stored state by its id, with its kind.
     private static Dictionary<string, int>? StoredKinds(byte[]? storedState)
     {

@@ -43,6 +43,9 @@ public sealed class SaveStateFacts
 
     public bool? TutorialCompleted { get; private init; }
 
+    /// <summary>What the economy check takes of the main village: its figures and its buildings' levels and jobs.</summary>
+    public VillageEconomy Economy { get; private init; } = new();
+
     /// <summary>The campaign record the state carries; none when it carries none.</summary>
     public JsonNode? Campaigns { get; private init; }
 
@@ -153,6 +156,7 @@ public sealed class SaveStateFacts
             },
             Castle = CastleContent.Of(root),
             TutorialCompleted = Story.TutorialCheck.Completed(root),
+            Economy = VillageEconomy.Of(root, walk.Homes),
             Campaigns = root.TryGetProperty(Story.CampaignRecordKeep.SECTION, out var campaigns) ? StateElement.Copy(campaigns) : null,
         };
     }
@@ -175,6 +179,7 @@ public sealed class SaveStateFacts
         // Sized ahead from the state's length (a record takes some 100 bytes), so a big village's list is not regrown as it is read.
         public readonly List<(int Type, int Level, bool Building, bool FirstBuild)> Buildings = new(Math.Min(state.Length / 100, 16_384));
         public readonly List<LabResearch> Labs = [];
+        public readonly List<VillageEconomy.Building> Homes = new(Math.Min(state.Length / 100, 16_384));
         public int GoldStorage, TownHall, ClanCastle, Barrack;
 
         // The fault of the first section found wrong, the home village's first: the order a document's check asks in.
@@ -237,6 +242,7 @@ public sealed class SaveStateFacts
         {
             Value ty = default;
             var idIsText = true;
+            string? uid = null;
             Span<Value> ti = stackalloc Value[TI_READ];
             var tiCount = -1;
             var (sdStart, sdLength) = (-1, 0);
@@ -251,6 +257,8 @@ public sealed class SaveStateFacts
                 {
                     reader.Read();
                     idIsText = reader.TokenType is JsonTokenType.Null or JsonTokenType.String;
+                    if (reader.TokenType == JsonTokenType.String)
+                        uid = reader.GetString();
                     reader.Skip();
                 }
                 else if (reader.ValueTextEquals("ti"u8))
@@ -296,6 +304,9 @@ public sealed class SaveStateFacts
                 Buildings.Add((ty.Int, ti[3].Int, started, started && ti[4].Kind != JsonTokenType.True));
             }
             var level = count > 3 ? ti[3].Int : 0;
+            // The economy's view of it: the main village's buildings, not its decorations and obstacles.
+            if (count > 3 && ty.Int is >= 0 and < DecorationPrices.FIRST_KIND)
+                Homes.Add(new VillageEconomy.Building(uid ?? "", ty.Int, level, count > 4 && ti[4].Kind == JsonTokenType.True, count > 5 ? ti[5].Time : null));
             if (ty.Int == LabResearch.LABORATORY && sdStart >= 0)
                 Labs.Add(Lab(state.AsSpan(sdStart, sdLength), level));
             // The achievements' view of it.
@@ -369,6 +380,9 @@ public sealed class SaveStateFacts
         /// <summary>A start time that is set: a text that does not say "null".</summary>
         public bool StartedText { get; private init; }
 
+        /// <summary>The time a text of one holds, as the economy check reads it.</summary>
+        public DateTimeOffset? Time { get; private init; }
+
         /// <summary>As <see cref="Of(ref Utf8JsonReader)"/> on a state's reader: a list or object is passed over with its tokens accounted.</summary>
         public static Value Of(ref GameStateJson.StateReader reader)
         {
@@ -407,7 +421,7 @@ public sealed class SaveStateFacts
                     // Most texts are times, which read as no number: only a text that starts like one is made a string.
                     var span = reader.ValueSpan;
                     if (span.Length == 0 || span.IndexOf((byte)'/') >= 0)
-                        return new Value { Kind = kind, StartedText = started };
+                        return new Value { Kind = kind, StartedText = started, Time = started && span.Length > 0 ? VillageEconomy.Time(span) : null };
                     var text = reader.GetString();
                     return new Value
                     {

@@ -1,0 +1,86 @@
+using System.Globalization;
+using Qalaa.Server.Services.Rewards;
+
+namespace Qalaa.Server.Village;
+
+/// <summary>
+/// What building a main-village kind to a level costs and takes, by the tables the server serves (the built-in ones
+/// where none is served): its price in gold, elixir, dark elixir or gems, its time, the town hall it needs, what a
+/// collector or storage holds and makes an hour; and how many of a kind each town hall level allows.
+/// </summary>
+public sealed class BuildingLevels
+{
+    public const int TOWN_HALL = 27;
+    public const int GOLD_STORAGE = 16, ELIXIR_STORAGE = 17, DARK_STORAGE = 18;
+
+    /// <summary>One level of a kind. A price in both gold and elixir (the higher walls) may be paid in either.</summary>
+    public sealed record Level(int Type, int Level_, int Gold, int Elixir, int Dark, int Gem, int BuildSeconds, int HallRequired,
+        int Capacity, int DarkCapacity, int ProductionPerHour);
+
+    private static readonly string[] levelTables = ["ResourceBuildings", "ArmyBuildings", "OtherBuildings", "DefensiveBuildingLevel"];
+
+    private static readonly Lazy<BuildingLevels> builtIn = new(() => From(new Dictionary<string, string>()));
+
+    private readonly Dictionary<(int, int), Level> levels = [];
+    private readonly Dictionary<int, int[]> allowances = [];
+
+    /// <summary>The game's built-in tables.</summary>
+    public static BuildingLevels BuiltIn => builtIn.Value;
+
+    public static BuildingLevels From(IReadOnlyDictionary<string, string> tables)
+    {
+        var built = new BuildingLevels();
+        foreach (var name in levelTables)
+        {
+            foreach (var row in Rows(tables, name))
+            {
+                var type = row.Has("UnitType") ? row.Int("UnitType") : row.Int("Type");
+                var level = new Level(type, row.Int("Level"), row.Int("BuildCostGold"), row.Int("BuildCostElixir"), row.Int("BuildCostDarkElixir"),
+                    row.Int("BuildCostGem"), row.Int("BuildTime"), row.Int("TownHallRequire"), row.Int("Capacity"), row.Int("OilCapacity"),
+                    row.Int("ProductionRate"));
+                built.levels.TryAdd((type, level.Level_), level);
+            }
+        }
+        foreach (var row in Rows(tables, "TownHallLevel"))
+        {
+            var counts = new List<int>();
+            for (var hall = 1; row.Has("TownHall" + hall); hall++)
+                counts.Add(row.Int("TownHall" + hall));
+            built.allowances.TryAdd(row.Int("Type"), [.. counts]);
+        }
+        return built;
+    }
+
+    public Level? Get(int type, int level) => levels.GetValueOrDefault((type, level));
+
+    /// <summary>How many of the kind a town hall of the level allows; none when the table does not say.</summary>
+    public int? Allowed(int type, int hallLevel) =>
+        allowances.TryGetValue(type, out var counts) && hallLevel >= 1 && hallLevel <= counts.Length ? counts[hallLevel - 1] : null;
+
+    private static IEnumerable<Row> Rows(IReadOnlyDictionary<string, string> tables, string name)
+    {
+        if (ServedTable.Text(tables, name) is not { } text)
+            yield break;
+        var lines = text.TrimStart('\uFEFF').Split('\n');
+        var header = lines[0].TrimEnd('\r').Split('\t');
+        foreach (var line in lines.Skip(1))
+        {
+            var cells = line.TrimEnd('\r').Split('\t');
+            if (cells.Length > 1 && cells[1].Trim().Length > 0)
+                yield return new Row(header, cells);
+        }
+    }
+
+    private sealed record Row(string[] Header, string[] Cells)
+    {
+        public bool Has(string column) => Array.IndexOf(Header, column) >= 0;
+
+        public int Int(string column)
+        {
+            var at = Array.IndexOf(Header, column);
+            return at >= 0 && at < Cells.Length && double.TryParse(Cells[at].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+                ? (int)value
+                : 0;
+        }
+    }
+}

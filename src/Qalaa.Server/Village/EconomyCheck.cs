@@ -1,0 +1,250 @@
+namespace Qalaa.Server.Village;
+
+/// <summary>
+/// What a saved main village must hold to against the stored one, the tables and the server's clock: no figure
+/// below 0; a building that appears or rises one level only through a job that was paid, within what the town hall
+/// allows, and that ran its time on the server's clock or was bought off for the gems its time left costs; gold,
+/// elixir and dark elixir that rise by no more than the collectors made and the server credited, and no higher than
+/// the storages hold; gems that rise only by the server's credits.
+/// </summary>
+public static class EconomyCheck
+{
+    /// <summary>The device's share of rounding between the server's clock and the times it saves.</summary>
+    public static readonly TimeSpan CLOCK_SLACK = TimeSpan.FromMinutes(2);
+
+    public const int GOLD_MINE = 13, ELIXIR_COLLECTOR = 14, DARK_DRILL = 15;
+
+    /// <summary>A boosted collector makes this many times its rate.</summary>
+    public const int BOOST_FACTOR = 2;
+
+    private const int GOLD = 0, ELIXIR = 1, DARK = 2, GEM = 3, EITHER = 4;
+    private static readonly string[] names = ["gold", "elixir", "dark elixir", "gems"];
+
+    /// <summary>
+    /// Null when the state may be stored, else what is wrong. <paramref name="since"/> is when the stored village was
+    /// saved (or made); <paramref name="credits"/> what the server gave or vouches for since.
+    /// </summary>
+    public static string? Check(VillageEconomy before, VillageEconomy after, DateTimeOffset now, DateTimeOffset? since, EconomyCredits credits,
+        BuildingLevels table)
+    {
+        if (!after.HasResources)
+            return null;
+        var figures = new[] { after.Gold, after.Elixir, after.Dark, after.Gems };
+        for (var i = 0; i < figures.Length; i++)
+            if (figures[i] < 0)
+                return $"{names[i]} {figures[i]}, below 0";
+        var elapsed = since is { } at && now > at ? now - at : TimeSpan.Zero;
+        var was = new Dictionary<string, VillageEconomy.Building>(before.Buildings.Count, StringComparer.Ordinal);
+        foreach (var building in before.Buildings)
+            was.TryAdd(building.Uid, building);
+        var hall = Math.Max(1, after.Buildings.Where(b => b.Type == BuildingLevels.TOWN_HALL).Select(b => b.Level).DefaultIfEmpty(1).Max());
+        var job = new Jobs(table, hall, now, elapsed);
+        foreach (var building in after.Buildings)
+        {
+            var fault = was.TryGetValue(building.Uid, out var old) && old.Type == building.Type
+                ? job.Changed(old, building)
+                : job.New(building);
+            if (fault != null)
+                return fault;
+        }
+        job.Refunds(before.Buildings, after.Buildings);
+        return Counted(before, after, hall, table) ?? Paid(before, after, elapsed, credits, job, table);
+    }
+
+    // A town hall may hold no more of a kind than its level allows; only a count that grew is held to it.
+    private static string? Counted(VillageEconomy before, VillageEconomy after, int hall, BuildingLevels table)
+    {
+        foreach (var group in after.Buildings.GroupBy(b => b.Type))
+        {
+            if (table.Allowed(group.Key, hall) is not { } allowed)
+                continue;
+            var count = group.Count();
+            if (count > allowed && count > before.Buildings.Count(b => b.Type == group.Key))
+                return $"{count} buildings of kind {group.Key} where a town hall of level {hall} allows {allowed}";
+        }
+        return null;
+    }
+
+    private static string? Paid(VillageEconomy before, VillageEconomy after, TimeSpan elapsed, EconomyCredits credits, Jobs job, BuildingLevels table)
+    {
+        var gemsHeld = before.Gems + credits.Gems + job.Back[GEM];
+        if (after.Gems > gemsHeld)
+            return $"gems grew from {before.Gems} to {after.Gems}, where the server credited {credits.Gems + job.Back[GEM]}";
+        var gemsSpent = gemsHeld - after.Gems;
+        var gemsDue = job.Cost[GEM] + job.TimeBought;
+        if (gemsSpent < gemsDue)
+            return $"jobs costing {job.Cost[GEM]} gems and time bought off for {job.TimeBought}, with {gemsSpent} gems spent";
+        var made = Made(before, elapsed, table);
+        long[] held = [before.Gold + credits.Gold, before.Elixir + credits.Elixir, before.Dark + credits.Dark];
+        long[] left = [after.Gold, after.Elixir, after.Dark];
+        var room = Room(after, table);
+        for (var i = GOLD; i <= DARK; i++)
+        {
+            // What was held before may have stood above the storages already (loot the server credited past them).
+            if (left[i] > room[i] && left[i] > held[i] - job.Cost[i])
+                return $"{left[i]} {names[i]}, more than the storages' {room[i]}";
+        }
+        // Gems spent beyond the jobs' may have bought missing resources; then the gems paid and nothing is left to compare.
+        if (gemsSpent > gemsDue)
+            return null;
+        for (var i = GOLD; i <= DARK; i++)
+        {
+            var available = held[i] + made[i] + job.Back[i];
+            if (left[i] + job.Cost[i] > available)
+                return job.Cost[i] == 0
+                    ? $"{names[i]} grew by {left[i] - (held[i] - AsArray(credits)[i])}, where its collectors made at most {made[i]} and the server credited {AsArray(credits)[i] + job.Back[i]}"
+                    : $"jobs costing {job.Cost[i]} {names[i]}, with {available} held, made and credited and {left[i]} left after them";
+        }
+        if (job.Cost[EITHER] > 0 && left[GOLD] + left[ELIXIR] + job.Cost[GOLD] + job.Cost[ELIXIR] + job.Cost[EITHER]
+            > held[GOLD] + held[ELIXIR] + made[GOLD] + made[ELIXIR] + job.Back[GOLD] + job.Back[ELIXIR])
+            return $"walls costing {job.Cost[EITHER]} gold or elixir, with too little of either held";
+        return null;
+    }
+
+    private static long[] AsArray(EconomyCredits credits) => [credits.Gold, credits.Elixir, credits.Dark, credits.Gems];
+
+    // Every collector could have been emptied once more and filled again, boosted, for the time since the last save.
+    private static long[] Made(VillageEconomy before, TimeSpan elapsed, BuildingLevels table)
+    {
+        var made = new long[3];
+        foreach (var building in before.Buildings)
+        {
+            var at = building.Type switch { GOLD_MINE => GOLD, ELIXIR_COLLECTOR => ELIXIR, DARK_DRILL => DARK, _ => -1 };
+            if (at >= 0 && table.Get(building.Type, Math.Max(building.Level, 1)) is { } row)
+                made[at] += row.Capacity + (long)Math.Ceiling(row.ProductionPerHour * BOOST_FACTOR * (elapsed + CLOCK_SLACK).TotalHours);
+        }
+        return made;
+    }
+
+    // What the town hall and the storages hold at the levels saved.
+    private static long[] Room(VillageEconomy after, BuildingLevels table)
+    {
+        var room = new long[3];
+        foreach (var building in after.Buildings)
+        {
+            if (table.Get(building.Type, Math.Max(building.Level, 1)) is not { } row)
+                continue;
+            switch (building.Type)
+            {
+                case BuildingLevels.TOWN_HALL:
+                    room[GOLD] += row.Capacity;
+                    room[ELIXIR] += row.Capacity;
+                    room[DARK] += row.DarkCapacity;
+                    break;
+                case BuildingLevels.GOLD_STORAGE: room[GOLD] += row.Capacity; break;
+                case BuildingLevels.ELIXIR_STORAGE: room[ELIXIR] += row.Capacity; break;
+                case BuildingLevels.DARK_STORAGE: room[DARK] += row.Capacity; break;
+            }
+        }
+        return room;
+    }
+
+    /// <summary>The jobs a save shows begun or ended: their prices, the gems their early ends cost, and what cancelled ones gave back.</summary>
+    private sealed class Jobs(BuildingLevels table, int hall, DateTimeOffset now, TimeSpan elapsed)
+    {
+        public readonly long[] Cost = new long[5];
+        public readonly long[] Back = new long[4];
+        public long TimeBought;
+
+        public string? New(VillageEconomy.Building building)
+        {
+            var what = $"a new building of kind {building.Type}";
+            if (building.Level is < 0 or > 1)
+                return $"{what} at level {building.Level}";
+            if (table.Get(building.Type, 1) is not { } row)
+                return $"{what}, which the tables do not have";
+            if (Started(building, what) is { } early)
+                return early;
+            if (Charge(row, what) is { } fault)
+                return fault;
+            // Bought and already built since the last save: its whole time ran between the two, or was bought off.
+            if (building.Start is null || building.Upgrading)
+                BuyOff(row.BuildSeconds - (int)elapsed.TotalSeconds);
+            if (!building.Upgrades)
+                return null;
+            return table.Get(building.Type, 2) is { } next ? Charge(next, what) : $"{what} upgrades past its top level 1";
+        }
+
+        public string? Changed(VillageEconomy.Building old, VillageEconomy.Building building)
+        {
+            var what = $"the building {LogText.Clean(building.Uid)} of kind {building.Type}";
+            if (building.Level > old.Level + 1)
+                return $"{what} rose from level {old.Level} to {building.Level}";
+            if (building.Level < old.Level)
+                return $"{what} fell from level {old.Level} to {building.Level}";
+            if (building.Start is { } start && old.Start != start && Started(building, what) is { } early)
+                return early;
+            if (building.Level == old.Level)
+            {
+                // A first build that ended keeps its level.
+                if (old.FirstBuild && building.Start is null && table.Get(building.Type, building.Level) is { } built)
+                    Due(old.Start!.Value, built);
+                if (!building.Upgrades || old.Upgrades)
+                    return null;
+                return table.Get(building.Type, building.Level + 1) is { } next ? Charge(next, what) : $"{what} upgrades past its top level {building.Level}";
+            }
+            if (table.Get(building.Type, building.Level) is not { } row)
+                return $"{what} rose to level {building.Level}, which the tables do not have";
+            if (old.Upgrades)
+                Due(old.Start!.Value, row);
+            else
+            {
+                // Begun and ended between two saves: paid now, and no longer than the time between them.
+                if (Charge(row, what) is { } fault)
+                    return fault;
+                BuyOff(row.BuildSeconds - (int)elapsed.TotalSeconds);
+            }
+            if (!building.Upgrades)
+                return null;
+            return table.Get(building.Type, building.Level + 1) is { } further ? Charge(further, what) : $"{what} upgrades past its top level {building.Level}";
+        }
+
+        // A job cancelled gives back part of its price: at most the whole of it is counted back.
+        public void Refunds(IReadOnlyList<VillageEconomy.Building> before, IReadOnlyList<VillageEconomy.Building> after)
+        {
+            var next = new Dictionary<string, VillageEconomy.Building>(after.Count, StringComparer.Ordinal);
+            foreach (var building in after)
+                next.TryAdd(building.Uid, building);
+            foreach (var old in before)
+            {
+                if (old.Start is null || !next.TryGetValue(old.Uid, out var kept) || kept.Start is not null || kept.Level > old.Level)
+                    continue;
+                // A first build that ended is no refund; nor is one whose time had run.
+                if (old.FirstBuild || table.Get(old.Type, old.Level + 1) is not { } row || old.Start.Value.AddSeconds(row.BuildSeconds) <= now + CLOCK_SLACK)
+                    continue;
+                Back[GOLD] += row.Gold;
+                Back[ELIXIR] += row.Elixir;
+                Back[DARK] += row.Dark;
+                Back[GEM] += row.Gem;
+            }
+        }
+
+        private void Due(DateTimeOffset began, BuildingLevels.Level row) =>
+            BuyOff((int)Math.Min(int.MaxValue, (began.AddSeconds(row.BuildSeconds) - now - CLOCK_SLACK).TotalSeconds));
+
+        private void BuyOff(int secondsLeft)
+        {
+            if (secondsLeft > CLOCK_SLACK.TotalSeconds)
+                TimeBought += TimeGems.For(secondsLeft - (int)CLOCK_SLACK.TotalSeconds, TimeGems.MAIN_RATE);
+        }
+
+        private string? Started(VillageEconomy.Building building, string what) =>
+            building.Start is { } start && start > now + CLOCK_SLACK ? $"{what} starts a job at {start:u}, ahead of the server's {now:u}" : null;
+
+        private string? Charge(BuildingLevels.Level row, string what)
+        {
+            if (row.HallRequired > hall)
+                return $"{what} at level {row.Level_} needs a town hall of level {row.HallRequired}, not {hall}";
+            if (row.Gold > 0 && row.Elixir > 0)
+                Cost[EITHER] += Math.Min(row.Gold, row.Elixir);
+            else
+            {
+                Cost[GOLD] += row.Gold;
+                Cost[ELIXIR] += row.Elixir;
+            }
+            Cost[DARK] += row.Dark;
+            Cost[GEM] += row.Gem;
+            return null;
+        }
+    }
+}

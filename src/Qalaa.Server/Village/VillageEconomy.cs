@@ -1,0 +1,77 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Qalaa.Server.Village;
+
+/// <summary>
+/// What the economy check takes of a saved main village: the player record's gold, elixir, dark elixir and gems,
+/// the anti-bot checks passed, and each building's kind, level and job, as the save's one forward read finds them.
+/// </summary>
+public sealed class VillageEconomy
+{
+    /// <summary>A building's record: "ti" is [x, y, list, level, upgrading, start], a start of "null" when no job runs.</summary>
+    public readonly record struct Building(string Uid, int Type, int Level, bool Upgrading, DateTimeOffset? Start)
+    {
+        /// <summary>A first build runs with the level already set and no upgrade flag.</summary>
+        public bool FirstBuild => Start is not null && !Upgrading;
+
+        public bool Upgrades => Start is not null && Upgrading;
+    }
+
+    public static readonly string[] TIME_FORMATS = ["yyyy/MM/dd HH:mm:ss", "yyyy-MM-dd HH:mm:ss", "MM-dd-yyyy HH:mm:ss", "MM/dd/yyyy HH:mm:ss"];
+
+    public long Gold { get; init; }
+
+    public long Elixir { get; init; }
+
+    public long Dark { get; init; }
+
+    public long Gems { get; init; }
+
+    /// <summary>Anti-bot checks passed, each paid in gems by the game.</summary>
+    public long ChecksPassed { get; init; }
+
+    /// <summary>Whether the state carries a player record with its resources at all.</summary>
+    public bool HasResources { get; init; }
+
+    public IReadOnlyList<Building> Buildings { get; init; } = [];
+
+    /// <summary>The player record's figures read from the state's "HUD" section, with the buildings found by the walk.</summary>
+    public static VillageEconomy Of(JsonElement root, IReadOnlyList<Building> buildings)
+    {
+        var hud = StateElement.Get(root, "HUD"u8);
+        var info = StateElement.Get(hud, "hInfo"u8);
+        long At(int index) => StateElement.IsArray(info) && info.GetArrayLength() > index ? Figure(info[index]) : 0;
+        return new VillageEconomy
+        {
+            HasResources = StateElement.IsArray(info),
+            Gold = At(2),
+            Elixir = At(3),
+            Dark = At(4),
+            Gems = At(5),
+            ChecksPassed = StateElement.IsObject(hud) ? Figure(StateElement.Get(hud, "passedCount"u8)) : 0,
+            Buildings = buildings,
+        };
+    }
+
+    /// <summary>A start time as the game writes it; none for "null", long past for a text the game would not read either.</summary>
+    public static DateTimeOffset? Time(ReadOnlySpan<byte> text)
+    {
+        if (text.IndexOf("null"u8) >= 0)
+            return null;
+        Span<char> chars = stackalloc char[Math.Min(text.Length, 64)];
+        var length = System.Text.Encoding.UTF8.GetChars(text[..chars.Length], chars);
+        return DateTime.TryParseExact(chars[..length], TIME_FORMATS, CultureInfo.InvariantCulture,
+            DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var time)
+            ? new DateTimeOffset(time, TimeSpan.Zero)
+            : DateTimeOffset.MinValue;
+    }
+
+    // The game reads a figure as a number or a numeric text, cut to a whole one; an unreadable one as 0.
+    private static long Figure(JsonElement element) => element.ValueKind switch
+    {
+        JsonValueKind.Number when element.TryGetDouble(out var n) => (long)Math.Clamp(Math.Truncate(n), long.MinValue, long.MaxValue),
+        JsonValueKind.String when double.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var n) => (long)Math.Clamp(Math.Truncate(n), long.MinValue, long.MaxValue),
+        _ => 0,
+    };
+}

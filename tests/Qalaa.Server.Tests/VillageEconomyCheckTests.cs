@@ -1,0 +1,178 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json.Nodes;
+using Qalaa.Server.Services.User.Saves;
+using Qalaa.Server.Storage;
+using Qalaa.Server.Village;
+
+namespace Qalaa.Server.Tests;
+
+/// <summary>
+/// The server's hold on the main village's economy, against one stored village: the state a real game stored right
+/// after it began upgrading its first gold mine from level 5 (the upgrade-gold-mine play script's run). Each
+/// crafted save changes that state as a modified client would, or as the game itself does.
+/// </summary>
+public sealed class VillageEconomyCheckTests
+{
+    private static readonly byte[] stored = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", "UpgradingGoldMine.json"));
+
+    // When the run stored it, and the mine's upgrade began a little before.
+    private static readonly DateTimeOffset SavedAt = new(2026, 12, 30, 15, 36, 8, TimeSpan.Zero);
+    private const string MINE = "mrm/Qvcp3Qg=", OTHER_MINE = "HlBYQ/cp3Qg=", CANNON = "EdjJPPcp3Qg=", CASTLE = "IzFOSfcp3Qg=", HALL = "uUExPPcp3Qg=";
+    private const string GOLD_STORAGE_A = "DjIsP/cp3Qg=", GOLD_STORAGE_B = "5cjEP/cp3Qg=";
+
+    private static JsonObject Stored() => JsonNode.Parse(stored)!.AsObject();
+
+    private static JsonArray Info(JsonObject state) => state["HUD"]!["hInfo"]!.AsArray();
+
+    private static JsonArray Ti(JsonObject state, string uid) =>
+        state["Objects"]!["bds"]!.AsArray().OfType<JsonObject>().Single(b => b["uId"]!.GetValue<string>() == uid)["ti"]!.AsArray();
+
+    private static string At(DateTimeOffset time) => time.UtcDateTime.ToString("yyyy/MM/dd HH:mm:ss", CultureInfo.InvariantCulture);
+
+    private static void Add(JsonObject state, int at, long amount) => Info(state)[at] = Info(state)[at]!.GetValue<long>() + amount;
+
+    private static void Upgrade(JsonObject state, string uid, DateTimeOffset start)
+    {
+        Ti(state, uid)[4] = true;
+        Ti(state, uid)[5] = At(start);
+    }
+
+    private static void Finish(JsonObject state, string uid)
+    {
+        var ti = Ti(state, uid);
+        ti[3] = ti[3]!.GetValue<int>() + 1;
+        ti[4] = false;
+        ti[5] = "null";
+    }
+
+    // A cannon bought as the shop makes it: at level 1, its first build running from its start (none: already built).
+    private static void Build(JsonObject state, string uid, int level, DateTimeOffset? start)
+    {
+        var cannon = state["Objects"]!["bds"]!.AsArray().OfType<JsonObject>().Single(b => b["uId"]!.GetValue<string>() == CANNON).DeepClone().AsObject();
+        cannon["uId"] = uid;
+        cannon["ti"] = new JsonArray(20, 20, 4, level, false, start is { } at ? At(at) : "null");
+        state["Objects"]!["bds"]!.AsArray().Add(cannon);
+    }
+
+    private static readonly DateTimeOffset MineStart = new(2026, 12, 30, 15, 35, 26, TimeSpan.Zero);
+    private const int MINE_SIX_SECONDS = 21600, CANNON_GOLD = 250, GOLD = 2, GEMS = 5;
+
+    public static TheoryData<string, double, long, string?> Saves => new()
+    {
+        // The game's own changes of the same kinds.
+        { "nothing", 10, 0, null },
+        { "collect", 10, 0, null },
+        { "cannon-bought", 10, 0, null },
+        { "mine-due", MINE_SIX_SECONDS / 60.0 + 1, 0, null },
+        { "mine-bought-off", 10, 0, null },
+        { "gems-bought", 10, 500, null },
+        // A modified client's.
+        { "gold-2000000000", 10, 0, "more than the storages" },
+        { "gems-1000000", 10, 0, "gems grew" },
+        { "gold-below-0", 10, 0, "below 0" },
+        { "collect-too-much", 10, 0, "gold grew by" },
+        { "hall-upgrade-unpaid", 10, 0, "jobs costing 25000 gold" },
+        { "third-cannon", 10, 0, "allows 2" },
+        { "mine-early", 10, 0, "time bought off" },
+        { "castle-level-3", 10, 0, "rose from level 1 to 3" },
+        { "storages-level-10", 10, 0, "rose from level 4 to 10" },
+        { "storage-one-level-no-job", 10, 0, "time bought off" },
+        { "new-cannon-level-5", 10, 0, "a new building of kind 0 at level 5" },
+        { "castle-upgrade", 10, 0, "needs a town hall of level 4" },
+        { "gems-without-receipt", 10, 0, "gems grew" },
+    };
+
+    private static void Craft(string name, JsonObject state, DateTimeOffset now)
+    {
+        switch (name)
+        {
+            case "collect": Add(state, GOLD, 500); break;
+            case "collect-too-much": Add(state, GOLD, 20_000); break;
+            case "cannon-bought":
+                Build(state, "new-cannon", 1, now);
+                Add(state, GOLD, -CANNON_GOLD);
+                break;
+            case "hall-upgrade-unpaid": Upgrade(state, HALL, now); break;
+            case "third-cannon":
+                Build(state, "new-cannon", 1, null);
+                Build(state, "newer-cannon", 1, null);
+                break;
+            case "new-cannon-level-5": Build(state, "new-cannon", 5, null); break;
+            case "castle-upgrade": Upgrade(state, CASTLE, now); break;
+            case "mine-due": Finish(state, MINE); break;
+            case "mine-bought-off":
+                Finish(state, MINE);
+                Add(state, GEMS, -TimeGems.For(MINE_SIX_SECONDS - (int)(now - MineStart).TotalSeconds, TimeGems.MAIN_RATE));
+                break;
+            case "mine-early": Finish(state, MINE); break;
+            case "gems-bought" or "gems-without-receipt": Add(state, GEMS, 500); break;
+            case "gold-2000000000": Info(state)[GOLD] = 2_000_000_000; break;
+            case "gems-1000000": Info(state)[GEMS] = 1_000_000; break;
+            case "gold-below-0": Info(state)[GOLD] = -1; break;
+            case "castle-level-3": Ti(state, CASTLE)[3] = 3; break;
+            case "storages-level-10":
+                Ti(state, GOLD_STORAGE_A)[3] = 10;
+                Ti(state, GOLD_STORAGE_B)[3] = 10;
+                break;
+            case "storage-one-level-no-job": Ti(state, GOLD_STORAGE_A)[3] = 5; break;
+        }
+    }
+
+    private static VillageEconomy Read(byte[] state) => SaveStateFacts.Read(state, null, SavedAt).Economy;
+
+    [Theory]
+    [MemberData(nameof(Saves))]
+    public void A_save_moves_resources_gems_and_levels_only_as_the_servers_clock_prices_and_credits_allow(string name, double minutesLater, long gemsCredited,
+        string? fault)
+    {
+        var now = SavedAt.AddMinutes(minutesLater);
+        var state = Stored();
+        Craft(name, state, now);
+
+        var found = EconomyCheck.Check(Read(stored), Read(Encoding.UTF8.GetBytes(state.ToJsonString())), now, SavedAt,
+            new EconomyCredits(0, 0, 0, gemsCredited), BuildingLevels.BuiltIn);
+
+        if (fault == null)
+            Assert.Null(found);
+        else
+            Assert.Contains(fault, found);
+    }
+
+    [Fact]
+    public void The_stored_run_state_reads_as_the_game_left_it()
+    {
+        var village = Read(stored);
+
+        Assert.Equal((1001, 1000, 500), (village.Gold, village.Elixir, village.Gems));
+        var mine = village.Buildings.Single(b => b.Uid == MINE);
+        Assert.Equal((5, true, MineStart), (mine.Level, mine.Upgrading, mine.Start!.Value));
+        Assert.Null(village.Buildings.Single(b => b.Uid == OTHER_MINE).Start);
+    }
+
+    [Theory]
+    [InlineData("gold-2000000000", 108)]
+    [InlineData("collect", 0)]
+    public async Task A_refused_save_is_answered_108_and_keeps_the_stored_village(string name, int code)
+    {
+        await using var server = await TestServer.StartAsync(settings => settings.HoldsEconomy = true);
+        using var client = TestClient.LogIn(server.Port);
+        client.Load();
+        var id = long.Parse(client.UserId, CultureInfo.InvariantCulture);
+        var mine = Stored();
+        mine["UserId"] = client.UserId;
+        var planted = Encoding.UTF8.GetBytes(mine.ToJsonString());
+        using (var store = new GameStore(server.Server.Settings.DatabasePath))
+            store.Run(tx => tx.SaveVillage(id, planted, new SaveFacts(), DateTimeOffset.UtcNow));
+        var state = mine.DeepClone().AsObject();
+        Craft(name, state, DateTimeOffset.UtcNow);
+
+        var answer = client.Request(client.Header(81).PutLong("timeStamp", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()).PutInt("saveType", 0)
+            .PutBytes("gameState", Encoding.UTF8.GetBytes(state.ToJsonString())));
+
+        Assert.Equal(code, answer.GetInt("errorCode"));
+        using var check = new GameStore(server.Server.Settings.DatabasePath);
+        var kept = JsonNode.Parse(check.Run(tx => tx.GetVillage(id)!.GameState))!.AsObject();
+        Assert.Equal(code == 0 ? Info(state)[GOLD]!.GetValue<long>() : 1001, Info(kept)[GOLD]!.GetValue<long>());
+    }
+}
