@@ -309,8 +309,11 @@ public sealed class ScriptPlayerTests : IDisposable
         Assert.Equal(new Vector2(10, 600 - 20), seen[0]);
     }
 
-    [Fact]
-    public void A_tap_on_the_ground_waits_for_a_passing_figure_to_leave_the_point()
+    [Theory]
+    [InlineData("tap-ground 10 20", 10, 580)]
+    [InlineData("tap-tile 3 4", 200, 200)]
+    [InlineData("tap-object GOLD_MINE", 300, 250)]
+    public void A_tap_on_the_ground_a_tile_or_an_object_waits_for_a_passing_figure_to_leave_the_point(string line, float x, float y)
     {
         var seen = new List<Vector2>();
         var probe = new GameObject("Probe").AddComponent<TouchProbe>();
@@ -318,8 +321,8 @@ public sealed class ScriptPlayerTests : IDisposable
         var tappedAt = 0;
         game.FigureUntil = 30;
         game.OnFrame = frame => { if (tappedAt == 0 && seen.Count > 0) tappedAt = frame; };
-        Assert.True(Play("tap-ground 10 20\nframes 2").Succeeded);
-        Assert.Equal(new Vector2(10, 600 - 20), seen[0]);
+        Assert.True(Play(line + "\nframes 2").Succeeded);
+        Assert.Equal(new Vector2(x, y), seen[0]);
         Assert.InRange(tappedAt, 31, 40);
     }
 
