@@ -146,6 +146,29 @@ public sealed class ClanFormTests : ConnectionTest
     }
 
     [Fact]
+    public void A_price_above_what_the_storages_hold_is_told_as_such_and_offers_nothing_to_buy()
+    {
+        var form = OpenCreate();
+        player.SetMaxGoldCapacity(28000);
+        player.SetGold(1000);
+        player.SetGem(500);
+        form.txtClanName!.value = "Oasis Guard";
+        form.EventCreate();
+        Frames(5);
+
+        var offer = Assert.IsType<UIPopupPurchaseResource>(UIPopup.Instance.GetOpeningPopupNotEnough());
+        var text = offer.GameObject.Find(UIPopupNotEnough.TEXT)!.GetComponent<Label>()!.text;
+        Assert.Contains("40,000", text, StringComparison.Ordinal);
+        Assert.Contains("28,000", text, StringComparison.Ordinal);
+        Assert.False(offer.GameObject.Find(UIPopupNotEnough.BTN_CONFIRM)!.ActiveSelf);
+        Assert.False(offer.GameObject.Find(UIPopupNotEnough.BTN_SHOP)!.ActiveSelf);
+        offer.EventConfirm();
+        Frames(5);
+        Assert.Equal((1000, 500), (player.GetGold(), player.GetGem()));
+        Assert.Empty(Sent(ServerCommand.CREATE_CLAN));
+    }
+
+    [Fact]
     public void With_the_gold_one_request_goes_and_its_answer_takes_the_gold_once_and_makes_the_player_leader()
     {
         var form = OpenCreate();

@@ -28,7 +28,7 @@ public sealed class TableBalanceTests
     }
 
     public static TheoryData<string> PricedTables =>
-        ["ResourceBuildings", "ArmyBuildings", "OtherBuildings", "DefensiveBuildingLevel", "UnitLevels", "SpellLevels", "Obstacles"];
+        ["ResourceBuildings", "ArmyBuildings", "OtherBuildings", "DefensiveBuildingLevel", "UnitLevels", "SpellLevels", "Obstacles", "Setting_android"];
 
     [Theory]
     [MemberData(nameof(PricedTables))]
@@ -71,6 +71,8 @@ public sealed class TableBalanceTests
         "UnitLevels" => UnitPrices(),
         "SpellLevels" => SpellPrices(),
         "Obstacles" => ObstacleReference.listObstacle.SelectMany(o => Pair($"obstacle {o.type}", 1, o.removalCostGold, o.removalCostElixir, 0)),
+        // A clan is made once the clan castle's ruin is built again, at the hall of its first level.
+        "Setting_android" => Pair("a new clan", ClanTownHall(), SettingInt("CREATE_CLAN_COST"), 0, 0),
         _ => throw new ArgumentException(table),
     };
 
@@ -118,6 +120,17 @@ public sealed class TableBalanceTests
             yield return new(what, R.WATER, elixir, townHall);
         if (dark > 0)
             yield return new(what, R.DARK_WATER, dark, townHall);
+    }
+
+    private static int ClanTownHall() =>
+        OtherBuildingReference.listOtherBuildings.Where(r => r.type == TileObject.Type.CLAN_CASTLE && r.level >= 1).Min(r => r.townHallRequire);
+
+    private static int SettingInt(string row)
+    {
+        using var stream = typeof(OtherBuildingReference).Assembly.GetManifestResourceStream("Datafiles/Setting_android.txt")!;
+        using var reader = new StreamReader(stream);
+        var line = reader.ReadToEnd().Split('\n').Select(l => l.TrimEnd('\r').Split('\t')).Single(cells => cells[0] == row);
+        return int.Parse(line[1], System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static int ResearchTownHall(int rowTownHall, int labLevel) => Math.Max(Math.Max(1, rowTownHall), labLevel > 0 ? LabTownHall(labLevel) : 1);

@@ -146,12 +146,33 @@ public class UIPopupPurchaseResource : UIPopupNotEnough
         if (OBJECT_PURPOSES.Contains(purchaseType))
             currentObj = At(data, 1) as TileObject;
         resourceType = At(data, 2) is HUDUser.UseResource kind ? kind : HUDUser.UseResource.GOLD;
+        if (PriceOverStorages())
+            return;
         // "Buy the missing <quantity> <resource> for <price> <gems>?"
         UIVariables.AddVar("resourceName", HUDUser.GetResourceName(resourceType, true));
         UIVariables.AddVar("quantity", quantity.ToString("N0", CultureInfo.InvariantCulture));
         UIVariables.AddVar("price", price.ToString("N0", CultureInfo.InvariantCulture));
         UIVariables.AddVar("resourceType", HUDUser.GetResourceName(HUDUser.UseResource.GEM, price > 1));
         ShowOffer("NotEnough_Title_PurchaseResource", "NotEnough_Label_PurchaseResource");
+    }
+
+    /// <summary>
+    /// A price the village's storages cannot hold even when full is not offered: the gold bought would not fit, so
+    /// the offer says what is true (the price and what the storages hold) and leaves only its close button.
+    /// </summary>
+    private bool PriceOverStorages()
+    {
+        if (Global.isOnCB || purchaseType is Type.RESOURCE or Type.CB_RESOURCE || HUDUser.Instance is not { } player || player == null
+            || player.CheckEnoughStorage(resourceType, quantity))
+            return false;
+        var cost = (long)player.GetResource(resourceType) + quantity;
+        UIVariables.AddVar("resourceName", HUDUser.GetResourceName(resourceType, true));
+        UIVariables.AddVar("cost", cost.ToString("N0", CultureInfo.InvariantCulture));
+        UIVariables.AddVar("capacity", player.GetMaxResourceCapacity(resourceType).ToString("N0", CultureInfo.InvariantCulture));
+        ShowOffer("NotEnough_Title_OverStorage", "NotEnough_Label_OverStorage");
+        finishNowPanel?.SetActive(false);
+        price = 0;
+        return true;
     }
 
     public override void EventConfirm()
