@@ -33,6 +33,15 @@ public class CB_ArcherTower : CB_DefensiveBuilding
 
     public override System.Text.Json.Nodes.JsonArray? SubSave() => OwnData(mode);
 
+    /// <summary>The archer leaves the map with the tower in the layout editor and comes back with it.</summary>
+    public override void HideCharacterOnBuilding(bool isDestroyed)
+    {
+        if (isDestroyed)
+            buildingPrefab?.ActiveUnit(false);
+    }
+
+    public override void ShowCharacterOnBuilding() => buildingPrefab?.ActiveUnit(true);
+
     /// <summary>The first construction leaves the tower in long range.</summary>
     public override void EventFinishBuildingFirstBuild()
     {

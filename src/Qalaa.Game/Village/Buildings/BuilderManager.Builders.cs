@@ -42,15 +42,22 @@ public partial class BuilderManager
             busy.UpdateNewTarget(target, false);
             return;
         }
+        SpawnBuilder(hut, Math.Max(0, builderHuts.IndexOf(hut)), 1, target, isReload);
+    }
+
+    /// <summary>A builder figure of the view level, out of its home to the construction, or at work there at once on a reload.</summary>
+    private UnitBuilder SpawnBuilder(TileObject home, int homeIndex, int viewLevel, TileObject target, bool isReload)
+    {
         const int type = (int)SoldierReference.UnitType.BUILDER;
-        var (figure, view) = Spawn<UnitBuilder, Carpenter>(type, 1);
+        var (figure, view) = Spawn<UnitBuilder, Carpenter>(type, viewLevel);
         var standPoints = target.GetStandPos();
         var offset = RandomOffset();
         var addPos = standPoints.Count > 0 ? standPoints[random.Next(standPoints.Count)] : target.GetBuilderPos();
         if (!isReload)
-            figure.Transform.Position = hut.GetInsideHousePos() + UnitBasic.CharacterLift(type) + offset;
-        StartBuilder(figure, Math.Max(0, builderHuts.IndexOf(hut)), isReload, offset, addPos, standPoints, hut, target, view);
+            figure.Transform.Position = home.GetInsideHousePos() + UnitBasic.CharacterLift(type) + offset;
+        StartBuilder(figure, homeIndex, isReload, offset, addPos, standPoints, home, target, view);
         Adopt(figure, true);
+        return figure;
     }
 
     /// <summary>The construction ended: its builder heads home.</summary>

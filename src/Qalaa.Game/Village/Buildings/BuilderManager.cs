@@ -133,7 +133,13 @@ public partial class BuilderManager : MyMonoBehaviour
         StartBuild(next, true);
     }
 
-    public void StartBuild(TileObject obj, bool isReload) => StartBuildNormal(obj, isReload);
+    public void StartBuild(TileObject obj, bool isReload)
+    {
+        if (Global.isOnCB_GameScreen)
+            CB_StartBuild(obj, isReload);
+        else
+            StartBuildNormal(obj, isReload);
+    }
 
     /// <summary>Takes a builder for the construction and sends out the first idle hut's builder, if any.</summary>
     public void StartBuildNormal(TileObject? target, bool isReload)
@@ -155,6 +161,11 @@ public partial class BuilderManager : MyMonoBehaviour
     /// <summary>A construction ended: its builder goes home and is free again.</summary>
     public void ItemFinishBuilding(TileObject finished)
     {
+        if (Global.isOnCB_GameScreen)
+        {
+            CB_ItemFinishBuilding(finished);
+            return;
+        }
         if (Global.isScreenLoaded && numBuilder < MaxBuilder())
             numBuilder++;
         workingObjects.RemoveAll(o => o == null || ReferenceEquals(o, finished));

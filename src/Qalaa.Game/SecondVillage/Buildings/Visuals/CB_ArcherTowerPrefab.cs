@@ -1,12 +1,15 @@
 using System.Numerics;
+using Qalaa.Engine;
+using Qalaa.Game.App;
 using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.Battle.Units;
+using Qalaa.Game.SecondVillage.Units;
 
 namespace Qalaa.Game.SecondVillage.Buildings.Visuals;
 
 /// <summary>
-/// The archer tower's visual: the archer on top faces the target at once, without the turret's turn, and looses an arrow
-/// at each shot, from higher up in long range than in fast attack.
+/// The archer tower's visual: the archer figure standing on top guards, turns at once to the target, without the
+/// turret's turn, and plays its attack as each arrow leaves its hands, higher up in long range than in fast attack.
 /// </summary>
 public class CB_ArcherTowerPrefab : CB_RotatingPrefab
 {
@@ -15,6 +18,14 @@ public class CB_ArcherTowerPrefab : CB_RotatingPrefab
     public static readonly Vector3 FAST_ATTACK_OFFSET = new(0f, 1f, 16f);
 
     public int attackState;
+
+    /// <summary>The figure is the versus army's archer.</summary>
+    public int unitType = (int)CB_UnitType.SNEAKY_ARCHER;
+
+    /// <summary>The archer figure from its pool; none before the art is armed.</summary>
+    public Transform? unit;
+
+    public CB_Character? vornaCharacter;
 
     /// <summary>Where the archer stands from the visual: higher in long range.</summary>
     public Vector3 unitOffset = LONG_RANGE_OFFSET;
@@ -37,6 +48,7 @@ public class CB_ArcherTowerPrefab : CB_RotatingPrefab
     public override void SetWeapon(bool isForce)
     {
         base.SetWeapon(isForce);
+        SpawnArcher();
         SetAttackState(attackState);
     }
 
@@ -44,6 +56,51 @@ public class CB_ArcherTowerPrefab : CB_RotatingPrefab
     {
         attackState = s;
         unitOffset = s == (int)CB_AttackState.LONG_RANGE ? LONG_RANGE_OFFSET : FAST_ATTACK_OFFSET;
+        AdjustUnitPos();
+    }
+
+    /// <summary>The archer comes with each level's art, on guard.</summary>
+    private void SpawnArcher()
+    {
+        if (unit != null)
+            return;
+        unit = CB_UnitTemplates.SpawnTroop(unitType, Transform.Position);
+        if (unit == null)
+            return;
+        vornaCharacter = unit.GameObject.GetComponent<CB_Character>();
+        vornaCharacter?.Init(unitType, level);
+        vornaCharacter?.SetGuard();
+        unit.SetParent(Transform, true);
+    }
+
+    /// <summary>The archer stands at the mode's height over the tower, just before it in depth.</summary>
+    public void AdjustUnitPos()
+    {
+        if (unit == null)
+            return;
+        unit.Position = Transform.Position + unitOffset;
+        unit.LocalPosition = unit.LocalPosition with { Y = ArchersNestPrefab.UNIT_DEPTH };
+    }
+
+    public override void ActiveUnit(bool isActive) => unit?.GameObject.SetActive(isActive);
+
+    public override void DestroyWeapon()
+    {
+        base.DestroyWeapon();
+        isShooting = false;
+        if (unit == null)
+            return;
+        vornaCharacter?.DestroyWeapon();
+        vornaCharacter?.Destroy();
+        MyPoolManager.Despawn(unit, 0f);
+        unit = null;
+        vornaCharacter = null;
+    }
+
+    public override void UnLoad()
+    {
+        base.UnLoad();
+        DestroyWeapon();
     }
 
     /// <summary>The archer faces the point raised by 3 and looses an arrow from where it stands.</summary>
@@ -57,6 +114,7 @@ public class CB_ArcherTowerPrefab : CB_RotatingPrefab
             SetRotationFrame(RotatingPrefab.FrameOf(RotatingPrefab.AimAngle(targetPos.X - own.X, targetPos.Z - own.Z), totalFrames, onlyFireOnEvenFrames));
         isFirstShooting = false;
         rotateTime = 0f;
+        vornaCharacter?.PlayAnimation(UnitBaseObject.State.ATTACK, spriteDirection, isFaceLeft);
         Fire();
     }
 
@@ -80,7 +138,17 @@ public class CB_ArcherTowerPrefab : CB_RotatingPrefab
         StartShot();
     }
 
-    public override void StopFightEvent() => isFirstShooting = true;
+    public override void StopFightEvent()
+    {
+        isFirstShooting = true;
+        vornaCharacter?.SetGuard();
+    }
+
+    public override void StopAttackEvent(bool isAttack)
+    {
+        base.StopAttackEvent(isAttack);
+        vornaCharacter?.SetGuard();
+    }
 
     public override void RandomRotate()
     {
