@@ -108,7 +108,7 @@ public partial class CB_UIPopupUnderAttack
         opponentResultPanel?.SetActive(false);
         currentInfo?.SetActive(true);
         troopArea?.SetActive(true);
-        btnOk?.SetActive(Global.isOnCB);
+        btnOk?.SetActive(true);
         btnCancel?.SetActive(true);
         Place(timeGroup, 190, 40);
         Place(lblNotice?.GameObject, 0, 140);

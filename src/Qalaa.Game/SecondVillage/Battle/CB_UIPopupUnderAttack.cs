@@ -87,11 +87,12 @@ public partial class CB_UIPopupUnderAttack : Popup
         CancelInvoke(nameof(CountdownTime));
         CountdownTime();
         SetKey(lblNotice, Global.isOnCB ? ONLINE_NOTICE : HOME_NOTICE);
-        // The revenge is fought from the second village; elsewhere the popup only tells.
+        // The army is the second village's; from the main village the revenge first sails there.
         troopArea?.SetActive(Global.isOnCB);
-        btnOk?.SetActive(Global.isOnCB);
         if (Global.isOnCB)
             UpdateTroopsInfo();
+        else
+            Place(timeGroup, -50, -20);
     }
 
     private void FindWidgets()
@@ -170,7 +171,13 @@ public partial class CB_UIPopupUnderAttack : Popup
     public void RevengeOpponent()
     {
         if (!Global.isOnCB_GameScreen)
+        {
+            // The second village opens the versus popup on its arrival, where the revenge is asked again.
+            AccountManager.showPopUnderAttack = true;
+            ClosePopup();
+            Director.Instance?.CurrentScreen?.builderManager?.shipScript?.HandleButtonPress(null);
             return;
+        }
         if (!CB_UnitTrainingManager.FullAllArmyCamp() || CB_UnitTrainingManager.ArmyCampNum() < 1)
         {
             CB_UIPopupVersusBattle.ShowFlyText(CB_UIPopupVersusBattle.NOT_READY_KEY, Color.Red);
@@ -201,7 +208,7 @@ public partial class CB_UIPopupUnderAttack : Popup
     public void HandlerCB_LoadOponentDataError(int error)
     {
         Log.Info("saving before the revenge failed, error " + error);
-        btnOk?.SetActive(Global.isOnCB);
+        btnOk?.SetActive(true);
     }
 
     public override void HandleClosePopupCallback()
