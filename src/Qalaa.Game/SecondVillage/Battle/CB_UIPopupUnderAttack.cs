@@ -90,9 +90,15 @@ public partial class CB_UIPopupUnderAttack : Popup
         // The army is the second village's; from the main village the revenge first sails there.
         troopArea?.SetActive(Global.isOnCB);
         if (Global.isOnCB)
+        {
             UpdateTroopsInfo();
+            UpdateDefenseBuildingInfo();
+        }
         else
+        {
+            defensesInfo?.SetActive(false);
             Place(timeGroup, -50, -20);
+        }
     }
 
     private void FindWidgets()
@@ -119,6 +125,7 @@ public partial class CB_UIPopupUnderAttack : Popup
         Bind(btnCancel, nameof(ClosePopup));
         Bind(btnClose, nameof(ClosePopup));
         FindResultWidgets();
+        FindReadinessWidgets();
         foreach (var localize in GameObject.GetComponentsInChildren<UILocalize>(true))
             localize.SetText(localize.key);
     }
@@ -158,8 +165,13 @@ public partial class CB_UIPopupUnderAttack : Popup
         var training = !ready && CB_UnitTrainingManager.IsTraining();
         trainingTroopsView?.SetActive(training);
         lblTrainNotice?.GameObject.SetActive(!ready && !training);
-        if (training && lblTrainingTime != null)
-            lblTrainingTime.text = Utils.GetTime(CB_UnitTrainingManager.GetTotalTrainingTime(), 2);
+        totalTrainingTime = 0;
+        CancelInvoke(nameof(CountdownTrainingTime));
+        if (training)
+        {
+            totalTrainingTime = CB_UnitTrainingManager.GetTotalTrainingTime();
+            CountdownTrainingTime();
+        }
         if (ready && troopsGrid != null)
             for (var kind = 0; kind < (int)CB_UnitType.TOTAL; kind++)
                 if (CB_UnitTrainingManager.GetUnitNum(kind) is var count and > 0)
