@@ -83,4 +83,24 @@ public sealed class VersusUnderAttackLoadTests : IAsyncLifetime
         }
         Assert.Null(Record(defender.Load()));
     }
+
+    [Fact]
+    public void A_player_who_let_the_match_go_may_fight_back_only_while_the_other_side_s_attack_runs()
+    {
+        var (attacker, attackerPushes) = Player();
+        var (defender, defenderPushes) = Player();
+        defender.Request(defender.Header(2002), CB);
+        attacker.Request(attacker.Header(2002), CB);
+        var toDefender = VersusPlayers.Found(attacker, attackerPushes);
+        var toAttacker = VersusPlayers.Found(defender, defenderPushes);
+        defender.Request(defender.Header(2010), CB);
+        DataObject Revenge() => defender.Request(defender.Header(2012).PutBytes("units", "{}"u8.ToArray()).PutString("accountId", toAttacker.GetString("opponentId"))
+            .PutString("clanId", "").PutLong("battleId", toAttacker.GetLong("battleId")).PutInt("opponentStatus", 1), CB);
+        // Nobody attacks the defender yet: the match it let go stays dropped.
+        Assert.NotEqual(0, Revenge().GetInt("errorCode"));
+
+        VersusPlayers.LoadOpponent(attacker, toDefender);
+        Assert.Equal(0, Revenge().GetInt("errorCode"));
+        Assert.NotEqual(0, Revenge().GetInt("errorCode"));
+    }
 }

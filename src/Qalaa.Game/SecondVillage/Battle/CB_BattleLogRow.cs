@@ -22,10 +22,12 @@ public sealed class CB_BattleLogRow : Behaviour
 {
     public const string BANNER_VICTORY = "BattleLog_Banner_Victory", BANNER_DEFEAT = "BattleLog_Banner_Defeat", BANNER_DRAW = "BattleLog_Banner_Draw";
 
+    public const string VICTORY_COLOUR = "3F8A2A", DEFEAT_COLOUR = "A83224", DRAW_COLOUR = "7A6A50";
+
     /// <summary>The banners' colours: the row paints its banner rather than take it from an atlas.</summary>
     private static readonly Dictionary<string, string> bannerColours = new()
     {
-        [BANNER_VICTORY] = "3F8A2A", [BANNER_DEFEAT] = "A83224", [BANNER_DRAW] = "7A6A50",
+        [BANNER_VICTORY] = VICTORY_COLOUR, [BANNER_DEFEAT] = DEFEAT_COLOUR, [BANNER_DRAW] = DRAW_COLOUR,
     };
 
     /// <summary>The id the tutorial's sample battle gives its built-in opponent.</summary>

@@ -70,7 +70,10 @@ public partial class CB_UIPopupUnderAttack
         Place(btnCancel, -10, -160);
         Place(btnOk, 230, -160);
         if (!loadedData)
+        {
             UpdateTroopsInfo();
+            UpdateDefenseBuildingInfo();
+        }
         finishedAttacking = false;
         var record = AccountManager.beingAttackedInfo;
         if (record?["info"] is JsonObject info)
@@ -108,7 +111,7 @@ public partial class CB_UIPopupUnderAttack
         opponentResultPanel?.SetActive(false);
         currentInfo?.SetActive(true);
         troopArea?.SetActive(true);
-        btnOk?.SetActive(Global.isOnCB);
+        btnOk?.SetActive(true);
         btnCancel?.SetActive(true);
         Place(timeGroup, 190, 40);
         Place(lblNotice?.GameObject, 0, 140);
@@ -123,6 +126,8 @@ public partial class CB_UIPopupUnderAttack
         // The army matters only to a revenge; the countdown stays either way.
         currentInfo?.SetActive(true);
         troopArea?.SetActive(canRevenge);
+        // The result stands where the defence's block would.
+        defensesInfo?.SetActive(false);
         Place(timeGroup, canRevenge ? 190 : 0, 95);
         Place(opponentResultPanel, canRevenge ? 190 : 0, -40);
         Place(lblNotice?.GameObject, 0, 160);

@@ -87,11 +87,18 @@ public partial class CB_UIPopupUnderAttack : Popup
         CancelInvoke(nameof(CountdownTime));
         CountdownTime();
         SetKey(lblNotice, Global.isOnCB ? ONLINE_NOTICE : HOME_NOTICE);
-        // The revenge is fought from the second village; elsewhere the popup only tells.
+        // The army is the second village's; from the main village the revenge first sails there.
         troopArea?.SetActive(Global.isOnCB);
-        btnOk?.SetActive(Global.isOnCB);
         if (Global.isOnCB)
+        {
             UpdateTroopsInfo();
+            UpdateDefenseBuildingInfo();
+        }
+        else
+        {
+            defensesInfo?.SetActive(false);
+            Place(timeGroup, -50, -20);
+        }
     }
 
     private void FindWidgets()
@@ -118,6 +125,7 @@ public partial class CB_UIPopupUnderAttack : Popup
         Bind(btnCancel, nameof(ClosePopup));
         Bind(btnClose, nameof(ClosePopup));
         FindResultWidgets();
+        FindReadinessWidgets();
         foreach (var localize in GameObject.GetComponentsInChildren<UILocalize>(true))
             localize.SetText(localize.key);
     }
@@ -157,8 +165,13 @@ public partial class CB_UIPopupUnderAttack : Popup
         var training = !ready && CB_UnitTrainingManager.IsTraining();
         trainingTroopsView?.SetActive(training);
         lblTrainNotice?.GameObject.SetActive(!ready && !training);
-        if (training && lblTrainingTime != null)
-            lblTrainingTime.text = Utils.GetTime(CB_UnitTrainingManager.GetTotalTrainingTime(), 2);
+        totalTrainingTime = 0;
+        CancelInvoke(nameof(CountdownTrainingTime));
+        if (training)
+        {
+            totalTrainingTime = CB_UnitTrainingManager.GetTotalTrainingTime();
+            CountdownTrainingTime();
+        }
         if (ready && troopsGrid != null)
             for (var kind = 0; kind < (int)CB_UnitType.TOTAL; kind++)
                 if (CB_UnitTrainingManager.GetUnitNum(kind) is var count and > 0)
@@ -170,7 +183,13 @@ public partial class CB_UIPopupUnderAttack : Popup
     public void RevengeOpponent()
     {
         if (!Global.isOnCB_GameScreen)
+        {
+            // The second village opens the versus popup on its arrival, where the revenge is asked again.
+            AccountManager.showPopUnderAttack = true;
+            ClosePopup();
+            Director.Instance?.CurrentScreen?.builderManager?.shipScript?.HandleButtonPress(null);
             return;
+        }
         if (!CB_UnitTrainingManager.FullAllArmyCamp() || CB_UnitTrainingManager.ArmyCampNum() < 1)
         {
             CB_UIPopupVersusBattle.ShowFlyText(CB_UIPopupVersusBattle.NOT_READY_KEY, Color.Red);
@@ -201,7 +220,7 @@ public partial class CB_UIPopupUnderAttack : Popup
     public void HandlerCB_LoadOponentDataError(int error)
     {
         Log.Info("saving before the revenge failed, error " + error);
-        btnOk?.SetActive(Global.isOnCB);
+        btnOk?.SetActive(true);
     }
 
     public override void HandleClosePopupCallback()

@@ -30,6 +30,12 @@ public partial class CB_UIPopupVersusBattle
         }
         if (isSendingRequest)
             return;
+        // The player's own match is still being fought: the next search waits for its end.
+        if (AccountManager.beingAttackedInfo != null && CB_UIPopupUnderAttack.SecondsLeft(SFSConnector.TryGetCurrentServerTime() ?? DateTime.UtcNow, AccountManager.revengeEndTime) > 0)
+        {
+            ShowWaitingPanel();
+            return;
+        }
         canClose = false;
         isSendingRequest = true;
         SFSConnector.CB_FindNow(this, nameof(HandlerCBFindNow), nameof(HandlerCBFindNowError));

@@ -3,6 +3,7 @@ using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
 using Qalaa.Game.Account;
+using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Core;
 using Qalaa.Game.SecondVillage.UI;
 using Qalaa.Game.UI.Framework;
@@ -33,6 +34,9 @@ public partial class CB_UIPopupVersusBattle
             return null;
         view.Name = "TutorialView";
         tutorialView = view;
+        // The crescents, coins and frames from the fight's pictures, the troop portraits from the versus ones.
+        FightUIArt.Apply(view);
+        CB_VersusArt.Apply(view);
         if (view.Find("BtnReturnHome")?.GetComponent<UIButtonMessage>() is { } home)
         {
             home.target = GameObject;
@@ -140,6 +144,8 @@ public partial class CB_UIPopupVersusBattle
         SetText(TutorialLabel("BattleResult/Opponent/LblUserName"), Localization.Get(CB_Tutorial.OPPONENT_NAME_KEY));
         var victory = CB_TutorialBattle.IsVictory(result, opponent);
         SetText(TutorialLabel("BattleResult/LblResult"), Localization.Get(victory ? "TextVictory" : "TextDraw"));
+        if (TutorialPart("BattleResult/Banner")?.GetComponent<SpriteWidget>() is { } banner)
+            banner.color = Color.FromHex(victory ? CB_BattleLogRow.VICTORY_COLOUR : CB_BattleLogRow.DRAW_COLOUR);
         var gold = victory ? "+" + GameConstants.tutorialLootGoldAmount.ToString(CultureInfo.InvariantCulture) : "+0";
         SetText(TutorialLabel("BattleResult/Rewards/LblGold"), gold);
         SetText(TutorialLabel("BattleResult/Rewards/LblWater"), gold);
@@ -164,7 +170,7 @@ public partial class CB_UIPopupVersusBattle
             return;
         for (var i = 0; i < row.Children.Count; i++)
             if (row.Children[i].GetComponent<SpriteWidget>() is { } sprite)
-                sprite.spriteName = i < count ? CRESCENT : CRESCENT_SLOT;
+                FightUIArt.SetSprite(sprite, i < count ? CRESCENT : CRESCENT_SLOT);
     }
 
     private void SetClan(string path)
@@ -172,8 +178,10 @@ public partial class CB_UIPopupVersusBattle
         var clan = TutorialPart(path);
         var has = !string.IsNullOrEmpty(AccountManager.clanId);
         clan?.SetActive(has);
-        if (has)
-            SetText(clan?.Find("LblClanName")?.GetComponent<Label>(), AccountManager.clanName);
+        if (!has)
+            return;
+        SetText(clan?.Find("LblClanName")?.GetComponent<Label>(), AccountManager.clanName);
+        Social.Clan.ClanArt.SetSprite(clan?.Find("ClanIcon")?.GetComponent<SpriteWidget>(), Social.Clan.UIClanContent.GetFlagSpriteName(AccountManager.clanSymbol));
     }
 
     private void SetTroop(string path, int quantity, int level, int type)
@@ -183,5 +191,10 @@ public partial class CB_UIPopupVersusBattle
         SetText(troop.Find("Quantity")?.GetComponent<Label>(), "x" + quantity.ToString(CultureInfo.InvariantCulture));
         SetText(troop.Find("Level")?.GetComponent<Label>(), level.ToString(CultureInfo.InvariantCulture));
         SetText(troop.Find("Name")?.GetComponent<Label>(), Localization.Get("CB_" + (Buildings.CB_UnitType)type + "_Name"));
+        if (troop.Find("Icon")?.GetComponent<SpriteWidget>() is { } icon)
+        {
+            CB_VersusArt.SetSprite(icon, CB_VersusArt.Portrait(type) ?? "");
+            icon.color = Color.White;
+        }
     }
 }

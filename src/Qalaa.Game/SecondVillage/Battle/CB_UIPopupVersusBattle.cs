@@ -79,6 +79,7 @@ public partial class CB_UIPopupVersusBattle : Popup
         lblDefenseTime = Text("VersusBattlePanel/NormalPanel/DefensesInfo/LblDefenseTime");
         lblDefenseName = Text("VersusBattlePanel/NormalPanel/DefensesInfo/LblDefenseName");
         lblUsername = Text("VersusBattlePanel/NormalPanel/LblUsername");
+        FindReadinessWidgets();
         asyncModePanel = Part("AsyncModePanel");
         objTimeToAccept = Part("AsyncModePanel/ObjTimeToAccept");
         lblTimeToAccept = Text("AsyncModePanel/ObjTimeToAccept/LblTimeToAccept");
@@ -118,6 +119,8 @@ public partial class CB_UIPopupVersusBattle : Popup
         normalPanel?.SetActive(true);
         searchingPanel?.SetActive(false);
         SetText(lblUsername, CB_BattleLogRow.ShownName(AccountManager.username, AccountManager.userId));
+        ShowClanLine();
+        HideWaitingPanel();
         winRewardPanel?.SetActive(false);
         winInfoPanel?.SetActive(true);
         UpdateWinInfo();
@@ -132,8 +135,8 @@ public partial class CB_UIPopupVersusBattle : Popup
     private void ShowDefenceInfo()
     {
         CancelInvoke(nameof(CountdownBuildingTime));
-        defenseBuilding = Director.Instance?.CurrentScreen?.GetMostFinishBuilding() as CB_BaseBuilding;
-        if (defenseBuilding == null || defenseBuilding.cb_buildingRef?.listType != (int)CB_CategoryType.DEFENSES)
+        defenseBuilding = CB_VersusFinishes.DefenceBeingBuilt();
+        if (defenseBuilding == null)
         {
             defensesInfo?.SetActive(false);
             return;
@@ -141,6 +144,7 @@ public partial class CB_UIPopupVersusBattle : Popup
         totalBuildingTime = defenseBuilding.GetBuildTimeLeftInt();
         defensesInfo?.SetActive(true);
         SetText(lblDefenseName, Localization.Get("CB_" + (CB_BuildingType)defenseBuilding.objectType + "_NAME"));
+        CB_VersusFinishes.ShowIcon(defenseBuildingIcon, defenseBuilding);
         CountdownBuildingTime();
     }
 
@@ -232,6 +236,7 @@ public partial class CB_UIPopupVersusBattle : Popup
             return;
         }
         SetText(lblTrainingTime, Utils.GetTime(totalTrainingTime, 2));
+        SetText(finishTroopsGem, CB_VersusFinishes.Price(totalTrainingTime).ToString(CultureInfo.InvariantCulture));
         totalTrainingTime--;
         Invoke(nameof(CountdownTrainingTime), 1f);
     }
@@ -245,6 +250,7 @@ public partial class CB_UIPopupVersusBattle : Popup
             return;
         }
         SetText(lblDefenseTime, Utils.GetTime(totalBuildingTime, 2));
+        SetText(finishBuildingGem, CB_VersusFinishes.Price(totalBuildingTime).ToString(CultureInfo.InvariantCulture));
         totalBuildingTime--;
         Invoke(nameof(CountdownBuildingTime), 1f);
     }

@@ -72,6 +72,13 @@ public sealed class CB_TutorialReference : Behaviour
     {
         if ((left ? leftCharacter : rightCharacter)?.GameObject.Find("Character")?.GetComponent<SpriteWidget>() is not { } sprite)
             return;
+        if (CB_TutorialFaces.Atlas.Contains(spriteName))
+        {
+            sprite.atlas = CB_TutorialFaces.Atlas;
+            sprite.spriteName = spriteName;
+            sprite.color = Color.White;
+            return;
+        }
         var before = sprite.spriteName;
         sprite.spriteName = spriteName;
         if (sprite.sprite == null)

@@ -95,6 +95,8 @@ public class UIPopupFinishNow : UIPopupNotEnough
             return;
         }
         Record(obj, levelBefore, player.GetGem());
+        if (eventType == Type.CB_BUILDING)
+            SecondVillage.Battle.CB_VersusFinishes.OnBuildingFinished();
         ClosePopup();
     }
 

@@ -143,7 +143,7 @@ public sealed class VersusLoadOpponentHandler(VersusMatchmaker matchmaker, ILogg
             var battle = tx.GetVersusBattle(battleId, context.PlayerId);
             if (battle is null || VersusHandlers.Id(battle.DefenderId) != asked)
                 return VersusHandlers.Refuse(logger, context, CommandId, $"versus battle {battleId} against {asked} was not handed to this player");
-            if (battle.State != VersusBattleRecord.STATE_HANDED_OUT)
+            if (battle.State != VersusBattleRecord.STATE_HANDED_OUT && !VersusUnderAttack.RevengeOpen(tx, battle, context.Now))
                 return VersusHandlers.Refuse(logger, context, CommandId, $"versus battle {battleId} was already loaded or dropped");
             if (VersusHandlers.State(tx, context.PlayerId) is not { } own)
                 return VersusHandlers.Refuse(logger, context, CommandId, "the player has no stored state");

@@ -35,6 +35,16 @@ public static class VersusUnderAttack
             .PutLong("cbBattleRemain", left);
     }
 
+    /// <summary>
+    /// A match the player let go unloaded may still be fought back while the other side's attack on the player runs:
+    /// the under-attack popup offers that revenge wherever the player is.
+    /// </summary>
+    public static bool RevengeOpen(StoreTransaction tx, VersusBattleRecord own, DateTimeOffset now) =>
+        own.State == VersusBattleRecord.STATE_CANCELLED
+        && tx.RunningVersusAttackOn(own.AttackerId) is { } running
+        && running.BattleId == own.BattleId
+        && now < running.Since.AddMilliseconds(RUN_MILLISECONDS);
+
     private static JsonObject Side(StoreTransaction tx, long battleId, long attackerId)
     {
         var battle = tx.GetVersusBattle(battleId, attackerId);

@@ -1,0 +1,98 @@
+using System.Globalization;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Core;
+using Qalaa.Game.SecondVillage.Buildings;
+using Qalaa.Game.UI.Framework;
+
+namespace Qalaa.Game.SecondVillage.Battle;
+
+// The army's training time counted down and the defence being built, each with its pearl finish, as the versus popup shows them.
+public partial class CB_UIPopupUnderAttack
+{
+    public int totalTrainingTime, totalBuildingTime;
+    public CB_BaseBuilding? defenseBuilding;
+
+    public GameObject? defensesInfo;
+    public Label? lblDefenseTime, lblDefenseName, finishTroopsGem, finishBuildingGem;
+    public SpriteWidget? defenseBuildingIcon;
+
+    private void FindReadinessWidgets()
+    {
+        const string current = CAMERA + "CurrentInfo/";
+        defensesInfo = GameObject.Find(current + "DefensesInfo");
+        defenseBuildingIcon = GameObject.Find(current + "DefensesInfo/DefenseBuildingIcon")?.GetComponent<SpriteWidget>();
+        lblDefenseName = GameObject.Find(current + "DefensesInfo/LblDefenseName")?.GetComponent<Label>();
+        lblDefenseTime = GameObject.Find(current + "DefensesInfo/LblDefenseTime")?.GetComponent<Label>();
+        finishBuildingGem = GameObject.Find(current + "DefensesInfo/BtnFinishBuilding/FinishBuildingGem")?.GetComponent<Label>();
+        finishTroopsGem = GameObject.Find(current + "TroopArea/TroopsView/TrainingTroopsView/BtnFinishTroops/FinishTroopsGem")?.GetComponent<Label>();
+        Bind(GameObject.Find(current + "TroopArea/TroopsView/TrainingTroopsView/BtnFinishTroops"), nameof(EventFinishTrainingUnits));
+        Bind(GameObject.Find(current + "DefensesInfo/BtnFinishBuilding"), nameof(EventFinishBuilding));
+    }
+
+    public void CountdownTrainingTime()
+    {
+        if (totalTrainingTime < 0)
+        {
+            CancelInvoke(nameof(CountdownTrainingTime));
+            UpdateTroopsInfo();
+            return;
+        }
+        SetText(lblTrainingTime, Utils.GetTime(totalTrainingTime, 2));
+        SetText(finishTroopsGem, CB_VersusFinishes.Price(totalTrainingTime).ToString(CultureInfo.InvariantCulture));
+        totalTrainingTime--;
+        Invoke(nameof(CountdownTrainingTime), 1f);
+    }
+
+    public void EventFinishTrainingUnits()
+    {
+        if (CB_VersusFinishes.FinishTraining(totalTrainingTime))
+            UpdateTroopsInfo();
+    }
+
+    /// <summary>The next building to finish, when it is a defence, with its picture and countdown; else the block hides.</summary>
+    public void UpdateDefenseBuildingInfo()
+    {
+        CancelInvoke(nameof(CountdownBuildingTime));
+        defenseBuilding = CB_VersusFinishes.DefenceBeingBuilt();
+        if (defenseBuilding == null)
+        {
+            defensesInfo?.SetActive(false);
+            return;
+        }
+        totalBuildingTime = defenseBuilding.GetBuildTimeLeftInt();
+        defensesInfo?.SetActive(true);
+        SetText(lblDefenseName, Localization.Get("CB_" + (CB_BuildingType)defenseBuilding.objectType + "_NAME"));
+        CB_VersusFinishes.ShowIcon(defenseBuildingIcon, defenseBuilding);
+        CountdownBuildingTime();
+    }
+
+    public void CountdownBuildingTime()
+    {
+        if (totalBuildingTime < 0)
+        {
+            defensesInfo?.SetActive(false);
+            CancelInvoke(nameof(CountdownBuildingTime));
+            return;
+        }
+        SetText(lblDefenseTime, Utils.GetTime(totalBuildingTime, 2));
+        SetText(finishBuildingGem, CB_VersusFinishes.Price(totalBuildingTime).ToString(CultureInfo.InvariantCulture));
+        totalBuildingTime--;
+        Invoke(nameof(CountdownBuildingTime), 1f);
+    }
+
+    public void EventFinishBuilding() => CB_VersusFinishes.FinishBuilding(defenseBuilding);
+
+    public void UpdateFinishBuildingTime()
+    {
+        totalBuildingTime = 0;
+        defensesInfo?.SetActive(false);
+        CancelInvoke(nameof(CountdownBuildingTime));
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label != null)
+            label.text = text;
+    }
+}
