@@ -56,4 +56,17 @@ public sealed class WarReplayLinesTests
         var node = new JsonObject { ["userId"] = userId, ["name"] = "N", ["level"] = 4, ["noVillage"] = noVillage };
         Assert.Equal(profile, KavelWarMemberLine.From(0, node, new DataObject()).HasProfile);
     }
+
+    [Theory]
+    [InlineData("", "Chief")]
+    [InlineData(" ", "Chief")]
+    [InlineData("Dana", "Dana")]
+    public void A_player_who_never_chose_a_name_is_shown_as_the_chief_in_the_events_and_the_team_rows(string name, string shown)
+    {
+        Qalaa.Game.UI.Framework.Localization.Init();
+        var battle = Battle("c1", 3).PutString("defenderName", name);
+        Assert.Equal(shown, KavelWarEventLine.From(battle, ["a1"]).RightName);
+        var node = new JsonObject { ["userId"] = "57", ["name"] = name, ["level"] = 4 };
+        Assert.Equal(shown, KavelWarMemberLine.From(0, node, new DataObject()).Name);
+    }
 }

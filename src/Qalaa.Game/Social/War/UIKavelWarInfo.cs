@@ -9,8 +9,9 @@ using Qalaa.Game.UI.Framework;
 namespace Qalaa.Game.Social.War;
 
 /// <summary>
-/// The bar over the war map: both clans' names and stars, the attacks each side used, and the phase with the time
-/// left of it, counted down every 0.3 s on the server's clock.
+/// The bar over the war map: both clans' names, flags and stars with a bar each, the attacks each side used, the
+/// phase with the time left of it, counted down every 0.3 s on the server's clock, the war-win bonus the player has
+/// collected on battle day, and the buttons to the war window and, once the war is over, to its result.
 /// </summary>
 public class UIKavelWarInfo : Behaviour
 {
@@ -24,7 +25,20 @@ public class UIKavelWarInfo : Behaviour
     {
         map = owner;
         tempCameraPosX = Transform.LocalPosition.X;
+        // The resource icons and the bars' fill come from the war map's and the army's art, as in the base panel.
+        Army.ArmyUIArt.Apply(WarMapArt.Atlas, GameObject);
         GameObject.Find("BtnWarStats")?.GetComponent<UIButtonMessage>()?.SetTarget(GameObject, nameof(EventWarStats));
+        GameObject.Find("BtnWarResult")?.GetComponent<UIButtonMessage>()?.SetTarget(GameObject, nameof(EventShowWarResultPopup));
+    }
+
+    /// <summary>The war's result again, over the map, once the war is over.</summary>
+    public void EventShowWarResultPopup()
+    {
+        if (Global.isAnimatingPopup || map == null)
+            return;
+        map.HideUISelectFriend();
+        map.btnCurrentWar?.SetActive(false);
+        map.ShowWarResult();
     }
 
     /// <summary>The war window, unless the result is up or the map's guide runs.</summary>
@@ -41,6 +55,9 @@ public class UIKavelWarInfo : Behaviour
         var war = KavelWarManager.Ensure();
         ShowText("LblHomeName", AccountManager.clanName);
         ShowText("LblEnemyName", war.matched_clan_name);
+        ShowFlag("HomeFlag", AccountManager.clanSymbol);
+        ShowFlag("EnemyFlag", war.matched_clan_symbol);
+        GameObject.Find("BtnWarResult")?.SetActive(war.warStatus == KavelWarManager.WarStatus.WAR_ENDED);
         UpdateFigures();
         UpdatePlayerStatus();
         CancelInvoke(nameof(UpdatePrepareTime));
@@ -50,8 +67,12 @@ public class UIKavelWarInfo : Behaviour
     public void UpdateFigures()
     {
         var war = KavelWarManager.Ensure();
-        ShowText("LblStars", war.warLogs.GetInt(AccountManager.clanId).ToString(CultureInfo.InvariantCulture) + " - "
-            + war.warLogs.GetInt(war.matched_clan_id).ToString(CultureInfo.InvariantCulture));
+        var (homeStars, enemyStars) = (war.warLogs.GetInt(AccountManager.clanId), war.warLogs.GetInt(war.matched_clan_id));
+        ShowText("LblStars", homeStars.ToString(CultureInfo.InvariantCulture) + " - " + enemyStars.ToString(CultureInfo.InvariantCulture));
+        // Three stars a base: a bar is full when every base of the other side lies at three.
+        var maximumStar = 3f * war.warSize;
+        ShowBar("StarBars/HomeStarBar", maximumStar > 0 ? homeStars / maximumStar : 0f);
+        ShowBar("StarBars/EnemyStarBar", maximumStar > 0 ? enemyStars / maximumStar : 0f);
         var total = (war.warSize * war.maxAttackNumber).ToString(CultureInfo.InvariantCulture);
         ShowText("LblAttacks", StringProcessor.GetProcessString("KavelWar_Info_Attacks", ["home", "enemy", "total"],
             [war.CalculateAttackUsed(false).ToString(CultureInfo.InvariantCulture), war.CalculateAttackUsed(true).ToString(CultureInfo.InvariantCulture), total]));
@@ -64,7 +85,26 @@ public class UIKavelWarInfo : Behaviour
         ShowText("LblStatus", UIKavelWarMap.IsSpectator
             ? Localization.Get("KavelWar_Info_Spectator")
             : StringProcessor.GetProcessString("KavelWar_Info_AttacksLeft", ["count"], [Math.Max(0, war.CalculateAttackRemaining()).ToString(CultureInfo.InvariantCulture)]));
+        UpdateWarWinBonus();
         UpdatePrepareTime();
+    }
+
+    /// <summary>On battle day a participant sees the war loot the attacks that won a star have collected so far.</summary>
+    public void UpdateWarWinBonus()
+    {
+        var war = KavelWarManager.Ensure();
+        var shown = !UIKavelWarMap.IsSpectator && war.warStatus == KavelWarManager.WarStatus.BATTLE_DAY;
+        GameObject.Find("WarWinBonus")?.SetActive(shown);
+        if (shown)
+            SetWarWinBonusValue();
+    }
+
+    public void SetWarWinBonusValue()
+    {
+        var bonus = KavelWarManager.Ensure().CalculateWarWinBonus();
+        ShowText("WarWinBonus/Gold/Label", ((int)bonus["gold"]!).ToString("N0", CultureInfo.InvariantCulture));
+        ShowText("WarWinBonus/Water/Label", ((int)bonus["water"]!).ToString("N0", CultureInfo.InvariantCulture));
+        ShowText("WarWinBonus/Oil/Label", ((int)bonus["oil"]!).ToString("N0", CultureInfo.InvariantCulture));
     }
 
     public void UpdatePrepareTime()
@@ -99,6 +139,18 @@ public class UIKavelWarInfo : Behaviour
         var position = Transform.LocalPosition;
         if (position.X != tempCameraPosX + shift)
             Transform.LocalPosition = new System.Numerics.Vector3(tempCameraPosX + shift, position.Y, position.Z);
+    }
+
+    private void ShowFlag(string path, int symbol)
+    {
+        if (GameObject.Find(path)?.GetComponent<SpriteWidget>() is { } flag)
+            Clan.ClanArt.SetSprite(flag, Clan.UIClanContent.GetFlagSpriteName(symbol));
+    }
+
+    private void ShowBar(string path, float value)
+    {
+        if (GameObject.Find(path)?.GetComponent<Slider>() is { } bar)
+            bar.value = Math.Clamp(value, 0f, 1f);
     }
 
     private void ShowText(string path, string text)
