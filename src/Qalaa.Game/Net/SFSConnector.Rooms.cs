@@ -77,7 +77,23 @@ public sealed partial class SFSConnector
 
     public string GetFreeRoomName() => freeClan?.Name ?? "UNKNOWN";
 
-    public void SendPublicMessageGlobal(string message) => QueueChatLine(message, false);
+    public void SendPublicMessageGlobal(string message)
+    {
+        QueueChatLine(message, false);
+        // The line has gone whatever becomes of its log.
+        try
+        {
+            LogManager.Instance?.WriteGlobalChatLog((int)LogManager.Type.LOG_GLOBAL_CHAT, TryGetCurrentServerTime() ?? DateTime.UtcNow, Social.Clan.ClanMessage.ParseMessage(message));
+        }
+        catch (ArgumentNullException e)
+        {
+            Log.Error("ArgumentNullException " + e);
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Second ArgumentNullException " + e);
+        }
+    }
 
     public void SendPublicMessageKavel(string message) => QueueChatLine(message, true);
 

@@ -41,5 +41,12 @@ public sealed partial class SFSExtraCallbackHandler
 
     public void ClanInvitationSentCallback() => KeyNotice("FlyText_ClanInvitationSent", Engine.Color.Green);
 
-    public void ClanInvitationSentError(int errorCode) => CodeNotice(errorCode);
+    /// <summary>A game too new or too old for the invited player's opens the update popup; any other refusal shows its text.</summary>
+    public void ClanInvitationSentError(int errorCode)
+    {
+        if (errorCode is ServerError.INTERACT_HIGHER_VERSION or ServerError.INTERACT_LOWER_VERSION)
+            UI.Framework.UIManager.ShowVisitError(errorCode);
+        else
+            CodeNotice(errorCode);
+    }
 }

@@ -91,8 +91,10 @@ public partial class FightUIManager
         var script = popupResultScript;
         if (FightScreen.isFriendlyBattle)
         {
+            // A friendly battle wins nothing: the loot side goes with the bonus side, so no empty panel stands there.
             script?.leagueBonusPanel?.SetActive(false);
             script?.rightBackground?.SetActive(false);
+            script?.leftBackground?.SetActive(false);
             script?.rewardLabel?.SetActive(false);
             script?.resultRewardTable?.GameObject.SetActive(false);
             SetBanner(isWin);

@@ -154,17 +154,15 @@ public class Clan
         return AccountManager.clanRole is ClanRole.OWNER or ClanRole.ELDER or ClanRole.COLEADER && string.IsNullOrEmpty(clanId);
     }
 
-    /// <summary>Empties the search, ranking and public lists; the loaded clan and the page's clan stay.</summary>
+    /// <summary>Empties the search, ranking and public lists and the top clans' tournament; the loaded clan and the page's clan stay.</summary>
     public static void Reset()
     {
         searchedClans.Clear();
         topClans.Clear();
         publicClans.Clear();
-        ResetTournament?.Invoke();
+        Leagues.UITopClansContent.rewardsArray = [];
+        Leagues.UITopClansContent.tournamentTimeSeconds = 0;
     }
-
-    /// <summary>Clears the top-clans tab's tournament state, when that tab exists.</summary>
-    public static Action? ResetTournament;
 
     private static string IdAt(List<Clan> list, int index) => index >= 0 && index < list.Count ? list[index].id : "";
 

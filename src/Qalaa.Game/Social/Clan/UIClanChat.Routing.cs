@@ -37,6 +37,9 @@ public sealed partial class UIClanChat
                 AccountManager.clanName = Text(line, "name");
                 AccountManager.clanSymbol = Int(line, "symbol");
                 AccountManager.clanType = Int(line, "joinPolicy");
+                // The castle's banner takes the new flag at once.
+                if (Global.isOnGameScreen && !Global.isViewingOther && Village.Map.ObjectManager.Instance?.clanCastle is { } castle)
+                    castle.ShowClanInfo(AccountManager.clanSymbol, true);
                 return;
         }
         if (!IsEligibleScreen() || !Global.isScreenLoaded || Instance is not { } chat || chat == null)
@@ -47,9 +50,10 @@ public sealed partial class UIClanChat
     /// <summary>Moderator events 12 and 13 carry a clan message under "unlockMessage".</summary>
     public static void RouteModeratorMessage(DataObject data)
     {
-        if (new ClanMessage(data.GetString("unlockMessage") ?? "").messageJsonObject is not { } line)
+        if (new ClanMessage(data.GetString("unlockMessage") ?? "").messageJsonObject is not { } line || !IsEligibleScreen())
             return;
-        if (!IsEligibleScreen() || !Global.isScreenLoaded || Instance is not { } chat || chat == null)
+        Log.Info("CODE GO ON MODERATOR MESSAGE FOR CLAN CHAT");
+        if (!Global.isScreenLoaded || Instance is not { } chat || chat == null)
             return;
         var isKavel = Int(line, "type") != ClanMessage.Type.CHAT || Text(line, "clanGroupId") == ClanMessage.KAVEL_GROUP;
         chat.AddNewRow(line, true, isKavel);

@@ -34,6 +34,9 @@ public abstract class UIPopupClanRoleChange : UIPopupConfirm
 
     public override void Open()
     {
+        // The question stands alone: an open war map goes first.
+        if (War.UIKavelWarMap.Instance is { IsOpen: true } map && map != null)
+            map.ClosePopup();
         base.Open();
         ShowNormalBox();
         lblTitle?.GameObject.SetActive(false);

@@ -103,7 +103,8 @@ public sealed partial class UIMailInbox : Behaviour
         if (clanLine)
         {
             SetText(row, "Child/LblClanName", Utils.ChatUnescape(Text(record["clanName"])));
-            InboxArt.SetSprite(row.Find("Child/IconClan")?.GetComponent<SpriteWidget>(), UIClanContent.GetFlagSpriteName(Int(record["clanSymbol"])));
+            // The clan's own flag, not the inbox's flag of a player without a clan.
+            ClanArt.SetFlag(row.Find("Child/IconClan")?.GetComponent<SpriteWidget>(), Int(record["clanSymbol"]));
         }
         SetText(row, "Child/LblTime", GetMessageTimeString(Text(record["serverTime"])));
         var reward = row.Find("Child/TournamentReward");
@@ -147,7 +148,7 @@ public sealed partial class UIMailInbox : Behaviour
             case CLAN_JOIN_INVITE:
                 reward?.SetActive(false);
                 message?.SetActive(false);
-                InboxArt.SetSprite(row.Find("Child/IconClan")?.GetComponent<SpriteWidget>(), UIClanContent.GetFlagSpriteName(Int(record["clanIcon"])));
+                ClanArt.SetFlag(row.Find("Child/IconClan")?.GetComponent<SpriteWidget>(), Int(record["clanIcon"]));
                 SetText(row, "Child/InviteMessage/ClanName", Utils.ChatUnescape(Text(record["clanName"])));
                 WireInvitation(row, record);
                 break;
