@@ -99,7 +99,7 @@ public static class MyAdjust
             ["time"] = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture),
             ["event"] = name,
             ["token"] = token,
-            ["mw_user_id"] = AccountManager.userId ?? "",
+            ["mw_user_id"] = PlayerId(),
             ["type_tracking"] = token,
         };
         if (revenue is { } amount)
@@ -114,4 +114,7 @@ public static class MyAdjust
     }
 
     private static string Market() => ServerConfig.Instance?.GetMarket() ?? "";
+
+    /// <summary>The player logged in, else the one the device keeps: the start's login line comes before the login.</summary>
+    private static string PlayerId() => string.IsNullOrEmpty(AccountManager.userId) ? AccountManager.GetUserId() : AccountManager.userId;
 }

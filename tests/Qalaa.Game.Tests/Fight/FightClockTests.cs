@@ -66,17 +66,22 @@ public sealed class FightClockTests : FightScreenTest
     }
 
     [Fact]
-    public void A_campaign_battle_has_no_scouting_end_and_no_time_limit()
+    public void A_campaign_battle_has_no_scouting_and_is_timed_from_its_first_drop()
     {
         FightScreen.isCampaign = true;
         Ready();
         Run(1.6);
         Run(60, 1);
         Assert.False(FightScreen.isStartFight);
+        // Until the first drop the clock shows the whole fight.
+        Assert.Equal(180, Ui.fightTimeSeconds);
         StartCoroutineNow(Screen.StartFight(0f));
-        Run(400, 1);
+        Run(100, 1);
+        Assert.InRange(Ui.fightTimeSeconds, 79, 80);
         Assert.False(Screen.isStopBattle);
-        Assert.InRange(FightScreen.passTime, 399f, 401f);
+        Run(81, 1);
+        Assert.True(Screen.isStopBattle);
+        Assert.Equal(1, Ui.resultShows);
     }
 
     [Fact]

@@ -262,5 +262,31 @@ public sealed class InboxWindowTests : PopupHostTest
             Qalaa.Game.Account.AccountManager.SetClanInfo("", -1, false);
         }
     }
-}
 
+    [Fact]
+    public void A_season_reward_in_the_mail_shows_no_clan_line_and_a_clan_leaders_mail_shows_its_clan()
+    {
+        Open(PopupType.INBOX);
+        var mail = Window.ccUIMail!;
+        // As the server writes its mail: a reward carries its gems and state, a leader's mail the clan it came from.
+        mail.ReceiveData(new JsonObject
+        {
+            ["list"] = new JsonArray(
+                new JsonObject { ["id"] = 1, ["type"] = UIMailInbox.TOURNAMENT_REWARD, ["serverTime"] = "2026/12/01 10:00:00", ["numRewardedGems"] = 50, ["state"] = 0 },
+                new JsonObject
+                {
+                    ["id"] = 2, ["type"] = UIMailInbox.CLAN_LEADER_INBOX, ["serverTime"] = "2026/12/01 11:00:00", ["username"] = "Lead", ["text"] = "Hello",
+                    ["clanName"] = "Sand%20Kings", ["clanSymbol"] = 3,
+                }),
+        });
+        mail.PopulateData();
+
+        var rows = mail.tableContent!.GameObject.Children.OrderBy(r => r.Name, StringComparer.Ordinal).ToList();
+        var reward = rows.Single(r => r.Find("Child/TournamentReward")!.ActiveSelf);
+        var leader = rows.Single(r => r != reward);
+        Assert.False(reward.Find("Child/LblClanName")!.ActiveSelf);
+        Assert.False(reward.Find("Child/IconClan")!.ActiveSelf);
+        Assert.True(leader.Find("Child/LblClanName")!.ActiveSelf);
+        Assert.Equal("Sand Kings", leader.Find("Child/LblClanName")!.GetComponent<Qalaa.Engine.UI.Label>()!.text);
+    }
+}

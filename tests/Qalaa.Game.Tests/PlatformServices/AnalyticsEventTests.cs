@@ -50,6 +50,18 @@ public sealed class AnalyticsEventTests : IDisposable
         Assert.Equal(known, MyAdjust.PurchaseToken(productId, market).Length > 0);
 
     [Fact]
+    public void The_starts_login_line_names_the_returning_player_the_device_keeps()
+    {
+        AccountManager.Save("2077", "1234");
+        AccountManager.userId = "";
+        MyAdjust.Init();
+
+        MyAdjust.EventLogin();
+
+        Assert.Equal("2077", (string)Logged().Single(l => (string)l["event"]! == "login")["mw_user_id"]!);
+    }
+
+    [Fact]
     public void Events_are_written_once_started_with_the_player_id_and_an_unknown_token_left_empty()
     {
         MyAdjust.EventLogin();

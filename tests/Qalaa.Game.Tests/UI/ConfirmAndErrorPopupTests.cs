@@ -79,6 +79,27 @@ public sealed class ConfirmAndErrorPopupTests : PopupRegistryFixture
         AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_comic_question_names_the_constructions_cancel_and_either_answer_closes_it(bool confirm)
+    {
+        Open(PopupType.CONFIRM_PLAY_COMIC4, [null!]);
+        var question = Assert.IsType<Qalaa.Game.Story.UIPopupConfirmPlayComic4>(Host.scrPopupConfirm);
+        Assert.Equal(nameof(Qalaa.Game.Story.UIPopupConfirmPlayComic4.EventCancel), question.btnCancel!.functionName);
+        Assert.Equal(Qalaa.Game.Story.UIPopupConfirmPlayComic4.KEY, question.lblTitle!.GetComponent<UILocalize>()!.key);
+
+        if (confirm)
+            question.EventConfirm();
+        else
+            question.EventCancel();
+        Settle();
+
+        Assert.False(ConfirmHost.ActiveSelf);
+        Assert.Equal(nameof(UIPopupConfirm.PreClosePopup), question.btnCancel.functionName);
+        AssertNoErrors();
+    }
+
     [Fact]
     public void The_bare_question_does_nothing_on_confirm_and_stays_open()
     {

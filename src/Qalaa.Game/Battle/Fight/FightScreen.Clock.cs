@@ -206,15 +206,14 @@ public sealed partial class FightScreen
 
     private void UpdateFightPhase()
     {
-        var timedOut = !isCampaign && !isReplay && passTime >= totalFightTime;
+        // A campaign fight is timed as any other, from its first drop.
+        var timedOut = !isReplay && passTime >= totalFightTime;
         if (timedOut)
         {
             isUpdate = false;
             StartCoroutine(EventStopBattle(false, true));
             return;
         }
-        if (isCampaign)
-            return;
         if (!isReplay || isReplayReady)
         {
             var remaining = (int)Math.Floor(totalFightTime - passTime);
@@ -229,8 +228,13 @@ public sealed partial class FightScreen
 
     private void UpdateScouting()
     {
+        // A campaign fight has no scouting: until its first drop its clock shows the whole fight time.
         if (isCampaign)
+        {
+            var whole = (int)Math.Floor(totalFightTime);
+            uiManager?.UpdateFightTime(ClockText(whole), whole);
             return;
+        }
         if (passTime >= preparationTime)
         {
             StartCoroutine(StartFight(passTime - preparationTime));

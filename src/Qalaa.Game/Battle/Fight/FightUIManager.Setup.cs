@@ -112,7 +112,6 @@ public partial class FightUIManager
         if (fightScript is not { } hud)
             return;
         SetText(hud.levelLabel, "");
-        hud.timeText?.GameObject.SetActive(false);
         hud.prepareTimeText?.GameObject.SetActive(false);
         hud.lootableDarkWaterPanel?.SetActive(FightScreen.campLootableDarkWater >= 1);
         TrophyRows(false);

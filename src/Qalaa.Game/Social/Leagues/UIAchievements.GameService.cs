@@ -62,6 +62,59 @@ public sealed partial class UIAchievements
         base.OnDisable();
     }
 
+    /// <summary>The other platform's identifier of a kind's level.</summary>
+    public static string GameCenterId(string name, int level) => "grp." + name + "." + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Reports every claimed and current level to the other platform's game service, skipping what it already holds,
+    /// one report at a time; nothing starts it on the desktop, whose platform has no such service.
+    /// </summary>
+    public static void ReportAchievementGC()
+    {
+        reportGCAchievementQueue = [];
+        GameCenterSocial.Service?.LoadAchievements(held =>
+        {
+            if (reportGCAchievementQueue is not { } queue)
+                return;
+            foreach (var report in GameCenterReports(listAchievement))
+                if (held.Count == 0 || !AlreadyReported(held, report.name, report.progress))
+                    queue.Add(report);
+            StartReportGameCenterAchievements();
+        });
+    }
+
+    /// <summary>Each level below the current one at 100, the current one at 100 times the whole number of its requirements met.</summary>
+    public static IEnumerable<GameCenterAchievementData> GameCenterReports(IEnumerable<AchievementData> achievements)
+    {
+        foreach (var a in achievements)
+            for (var j = 1; j <= a.level; j++)
+                yield return new GameCenterAchievementData(GameCenterId(a.name, j),
+                    j < a.level ? 100f : 100f * (a.reqQuantity > 0 ? a.quantity / a.reqQuantity : 0L));
+    }
+
+    public static bool AlreadyReported(IReadOnlyList<ServiceAchievement> held, string achievementId, float progress) =>
+        held.Any(a => a.id == achievementId && (Math.Abs(a.percentCompleted - progress) < 1e-6 || a.completed));
+
+    /// <summary>Sends the head of the queue; its answer, good or bad, moves on to the next.</summary>
+    public static void StartReportGameCenterAchievements()
+    {
+        if (reportGCAchievementQueue is not [var head, ..] || GameCenterSocial.Service is not { } service)
+            return;
+        service.ReportProgress(head.name, head.progress, _ =>
+        {
+            if (reportGCAchievementQueue is not [var first, ..] || first != head)
+                return;
+            reportGCAchievementQueue.RemoveAt(0);
+            StartReportGameCenterAchievements();
+        });
+    }
+
+    public static void UpdateAchievementInGameCenter(string name, int level, float progress)
+    {
+        if (AccountManager.IsLoginSameGameCenter() && !AccountManager.shouldAuthenticateGameService)
+            GameCenterSocial.Service?.ReportProgress(GameCenterId(name, level), progress, null);
+    }
+
     /// <summary>Drops the report queue; a running chain ends after its current report.</summary>
     public static void Reset() => reportGCAchievementQueue = null;
 }

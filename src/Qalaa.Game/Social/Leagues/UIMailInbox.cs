@@ -97,7 +97,9 @@ public sealed partial class UIMailInbox : Behaviour
         SetText(row, "Child/TableUsername/01_LblUsername", Utils.ChatUnescape(Text(record["username"])));
         var kind = Int(record["type"]);
         var eventType = Int(record["eventType"]);
-        var clanLine = !(kind == EVENT && eventType is LOCK_CLAN_FEATURE or UNLOCK_CLAN_FEATURE);
+        // The clan line belongs to clan mail: a season's reward or the operator's notices have no clan to show.
+        var clanLine = kind is not (TOURNAMENT_REWARD or CB_TOURNAMENT_REWARD)
+            && !(kind == EVENT && eventType is LOCK_CLAN_FEATURE or UNLOCK_CLAN_FEATURE or LOCK_BATTLE_ATTACK or UNLOCK_BATTLE_ATTACK);
         row.Find("Child/LblClanName")?.SetActive(clanLine);
         row.Find("Child/IconClan")?.SetActive(clanLine);
         if (clanLine)
