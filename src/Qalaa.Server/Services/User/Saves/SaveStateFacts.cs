@@ -306,7 +306,8 @@ public sealed class SaveStateFacts
             var level = count > 3 ? ti[3].Int : 0;
             // The economy's view of it: the main village's buildings, not its decorations and obstacles.
             if (count > 3 && ty.Int is >= 0 and < DecorationPrices.FIRST_KIND)
-                Homes.Add(new VillageEconomy.Building(uid ?? "", ty.Int, level, count > 4 && ti[4].Kind == JsonTokenType.True, count > 5 ? ti[5].Time : null));
+                Homes.Add(new VillageEconomy.Building(uid ?? "", ty.Int, level, count > 4 && ti[4].Kind == JsonTokenType.True, count > 5 ? ti[5].Time : null,
+                    EconomyCheck.IsCollector(ty.Int) && sdStart >= 0 ? FirstTime(state.AsSpan(sdStart, sdLength)) : null));
             if (ty.Int == LabResearch.LABORATORY && sdStart >= 0)
                 Labs.Add(Lab(state.AsSpan(sdStart, sdLength), level));
             // The achievements' view of it.
@@ -334,6 +335,14 @@ public sealed class SaveStateFacts
             if (ti[0].Whole is not { } x || ti[1].Whole is not { } y || ti[2].Whole is not { } list || ti[3].Whole is not { } level)
                 return "its position, list or level is not a whole number";
             return VillageRecordCheck.PlacedFault(type, x, y, list, level);
+        }
+
+        // A collector's "sd": [producing since, ...].
+        private static DateTimeOffset? FirstTime(ReadOnlySpan<byte> sd)
+        {
+            var reader = new Utf8JsonReader(sd);
+            reader.Read();
+            return reader.Read() && reader.TokenType == JsonTokenType.String ? VillageEconomy.Time(reader.ValueSpan) : null;
         }
 
         // A laboratory's "sd": [kind, level, start, end].
