@@ -61,6 +61,10 @@ public sealed class VillageEconomyCheckTests
     private const int MINE_SIX_SECONDS = 21600, CANNON_GOLD = 250, GOLD = 2, ELIXIR = 3, GEMS = 5;
     private const int ARCHER = 1, SALUKI = 2, ARCHER_ELIXIR = 50;
 
+    // A palm tree, whose removal costs 1000 elixir.
+    private const string TREE = "DhFET/cp3Qg=", LAB = "3Jm1SPcp3Qg=";
+    private const int TREE_ELIXIR = 1000;
+
     public static TheoryData<string, double, long, string?> Saves => new()
     {
         // The game's own changes of the same kinds.
@@ -71,6 +75,7 @@ public sealed class VillageEconomyCheckTests
         { "mine-bought-off", 10, 0, null },
         { "gems-bought", 10, 500, null },
         { "archers-trained", 10, 0, null },
+        { "tree-removed", 10, 0, null },
         // A modified client's.
         { "gold-2000000000", 10, 0, "more than the storages" },
         { "gems-1000000", 10, 0, "gems grew" },
@@ -87,6 +92,8 @@ public sealed class VillageEconomyCheckTests
         { "gems-without-receipt", 10, 0, "gems grew" },
         { "army-conjured", 10, 0, "jobs costing 2200 elixir" },
         { "unknown-kind", 10, 0, "which no training makes" },
+        { "tree-gone-unreported", 10, 0, "went without its removal" },
+        { "research-unpaid", 10, 0, "jobs costing 48000 elixir" },
     };
 
     private static void Craft(string name, JsonObject state, DateTimeOffset now)
@@ -123,6 +130,15 @@ public sealed class VillageEconomyCheckTests
                 Units(state)[SALUKI] = 30;
                 break;
             case "unknown-kind": Units(state)[40] = 5; break;
+            case "research-unpaid":
+                // The laboratory's record as the game writes a research: [kind, level, start, end].
+                state["Objects"]!["bds"]!.AsArray().OfType<JsonObject>().Single(b => b["uId"]!.GetValue<string>() == LAB)["sd"] =
+                    new JsonArray(ARCHER, 2, At(now), At(now.AddHours(24)));
+                break;
+            case "tree-removed" or "tree-gone-unreported":
+                state["Objects"]!["bds"]!.AsArray().Remove(state["Objects"]!["bds"]!.AsArray().OfType<JsonObject>().Single(b => b["uId"]!.GetValue<string>() == TREE));
+                Add(state, ELIXIR, -TREE_ELIXIR);
+                break;
             case "gold-2000000000": Info(state)[GOLD] = 2_000_000_000; break;
             case "gems-1000000": Info(state)[GEMS] = 1_000_000; break;
             case "gold-below-0": Info(state)[GOLD] = -1; break;
@@ -147,7 +163,8 @@ public sealed class VillageEconomyCheckTests
         Craft(name, state, now);
 
         var found = EconomyCheck.Check(Read(stored), Read(Encoding.UTF8.GetBytes(state.ToJsonString())), now, SavedAt,
-            new EconomyCredits(0, 0, 0, gemsCredited), BuildingLevels.BuiltIn, Army.TrainingPrices.BuiltIn);
+            new EconomyCredits(0, 0, 0, gemsCredited), BuildingLevels.BuiltIn, Army.TrainingPrices.BuiltIn,
+            name == "tree-removed" ? [TREE] : []);
 
         if (fault == null)
             Assert.Null(found);

@@ -26,7 +26,7 @@ public static class EconomyCheck
     /// saved (or made); <paramref name="credits"/> what the server gave or vouches for since.
     /// </summary>
     public static string? Check(VillageEconomy before, VillageEconomy after, DateTimeOffset now, DateTimeOffset? since, EconomyCredits credits,
-        BuildingLevels table, Army.TrainingPrices training)
+        BuildingLevels table, Army.TrainingPrices training, IReadOnlyCollection<string> removed)
     {
         if (!after.HasResources)
             return null;
@@ -51,6 +51,9 @@ public static class EconomyCheck
         job.Refunds(before.Buildings, after.Buildings);
         if (job.Trained(before, after, training) is { } trainingFault)
             return trainingFault;
+        if (job.Removals(before.Obstacles, after.Obstacles, removed) is { } obstacleFault)
+            return obstacleFault;
+        job.Researched(before, after);
         return Counted(before, after, hall, table) ?? Paid(before, after, elapsed, since, credits, job, table);
     }
 
@@ -229,6 +232,40 @@ public static class EconomyCheck
                 var (spent, into) = grown > 0 ? (grown, Cost) : (-grown, Back);
                 into[ELIXIR] += (long)spent * price.Elixir;
                 into[DARK] += (long)spent * price.Dark;
+            }
+            return null;
+        }
+
+        // A research begun since the last save was paid as it began; the research check holds its kind, level and time.
+        public void Researched(VillageEconomy before, VillageEconomy after)
+        {
+            foreach (var research in after.Researching)
+                if (!before.Researching.Contains(research) && Army.ResearchTable.Get(research.Type, research.Level) is { } row)
+                {
+                    Cost[ELIXIR] += row.Elixir;
+                    Cost[DARK] += row.DarkElixir;
+                }
+        }
+
+        // An obstacle goes only by a removal the save reports, paid when it began (a grave is collected, not removed).
+        public string? Removals(IReadOnlyList<VillageEconomy.Building> before, IReadOnlyList<VillageEconomy.Building> after, IReadOnlyCollection<string> removed)
+        {
+            var next = new Dictionary<string, VillageEconomy.Building>(after.Count, StringComparer.Ordinal);
+            foreach (var obstacle in after)
+                next.TryAdd(obstacle.Uid, obstacle);
+            foreach (var old in before)
+            {
+                if (!ObstacleTable.Rows.TryGetValue(old.Type, out var row))
+                    continue;
+                var kept = next.TryGetValue(old.Uid, out var now);
+                if (!kept && ObstacleTable.IsRemovable(old.Type) && !removed.Contains(old.Uid))
+                    return $"the obstacle {LogText.Clean(old.Uid)} of kind {old.Type} went without its removal";
+                // A removal begun since the last save, whether it ended or still runs.
+                if (old.Start is null && (!kept || now.Start is not null) && ObstacleTable.IsRemovable(old.Type))
+                {
+                    Cost[GOLD] += row.CostGold;
+                    Cost[ELIXIR] += row.CostElixir;
+                }
             }
             return null;
         }

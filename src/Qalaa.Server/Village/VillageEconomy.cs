@@ -8,7 +8,7 @@ namespace Qalaa.Server.Village;
 /// the anti-bot checks passed, each building's kind, level and job, and the army with its training, as the save's one
 /// forward read finds them.
 /// </summary>
-public sealed class VillageEconomy
+public sealed record VillageEconomy
 {
     /// <summary>
     /// A building's record: "ti" is [x, y, list, level, upgrading, start], a start of "null" when no job runs; a
@@ -40,6 +40,12 @@ public sealed class VillageEconomy
 
     public IReadOnlyList<Building> Buildings { get; init; } = [];
 
+    /// <summary>The kinds and levels the laboratories research.</summary>
+    public IReadOnlyList<(int Type, int Level)> Researching { get; init; } = [];
+
+    /// <summary>The obstacles, each with the start of its removal (none when none runs).</summary>
+    public IReadOnlyList<Building> Obstacles { get; init; } = [];
+
     /// <summary>Troops and spells of each kind in the army and in training together: a kind grows only by training paid.</summary>
     public int[] Troops { get; init; } = new int[Qalaa.Server.Army.ArmyRules.SLOTS];
 
@@ -47,7 +53,7 @@ public sealed class VillageEconomy
     public int[] UnitLevels { get; init; } = new int[Qalaa.Server.Army.ArmyRules.SLOTS];
 
     /// <summary>The player record's figures read from the state's "HUD" section, with the buildings found by the walk.</summary>
-    public static VillageEconomy Of(JsonElement root, IReadOnlyList<Building> buildings)
+    public static VillageEconomy Of(JsonElement root, IReadOnlyList<Building> buildings, IReadOnlyList<Building> obstacles)
     {
         var hud = StateElement.Get(root, "HUD"u8);
         var info = StateElement.Get(hud, "hInfo"u8);
@@ -61,6 +67,7 @@ public sealed class VillageEconomy
             Gems = At(5),
             ChecksPassed = StateElement.IsObject(hud) ? Figure(StateElement.Get(hud, "passedCount"u8)) : 0,
             Buildings = buildings,
+            Obstacles = obstacles,
             Troops = ArmyAndTraining(root),
             UnitLevels = Levels(root),
         };
