@@ -76,6 +76,7 @@ public sealed class VillageEconomyCheckTests
         { "gems-bought", 10, 500, null },
         { "archers-trained", 10, 0, null },
         { "tree-removed", 10, 0, null },
+        { "castle-mark-and-hero", 10, 0, null },
         // A modified client's.
         { "gold-2000000000", 10, 0, "more than the storages" },
         { "gems-1000000", 10, 0, "gems grew" },
@@ -91,7 +92,7 @@ public sealed class VillageEconomyCheckTests
         { "castle-upgrade", 10, 0, "needs a town hall of level 4" },
         { "gems-without-receipt", 10, 0, "gems grew" },
         { "army-conjured", 10, 0, "jobs costing 2200 elixir" },
-        { "unknown-kind", 10, 0, "which no training makes" },
+        { "unknown-level", 10, 0, "which no training makes" },
         { "tree-gone-unreported", 10, 0, "went without its removal" },
         { "research-unpaid", 10, 0, "jobs costing 48000 elixir" },
     };
@@ -129,7 +130,15 @@ public sealed class VillageEconomyCheckTests
                 Units(state)[ARCHER] = 30;
                 Units(state)[SALUKI] = 30;
                 break;
-            case "unknown-kind": Units(state)[40] = 5; break;
+            case "unknown-level":
+                Units(state)[ARCHER] = Units(state)[ARCHER]!.GetValue<int>() + 1;
+                state["Units"]!["unitLevel"]![ARCHER] = 99;
+                break;
+            // The castle's troops and the heroes come by the server's donations and the altars.
+            case "castle-mark-and-hero":
+                Units(state)[13] = 1;
+                Units(state)[14] = 1;
+                break;
             case "research-unpaid":
                 // The laboratory's record as the game writes a research: [kind, level, start, end].
                 state["Objects"]!["bds"]!.AsArray().OfType<JsonObject>().Single(b => b["uId"]!.GetValue<string>() == LAB)["sd"] =

@@ -221,7 +221,8 @@ public static class EconomyCheck
             for (var kind = 0; kind < after.Troops.Length; kind++)
             {
                 var grown = after.Troops[kind] - before.Troops[kind];
-                if (grown == 0)
+                // Heroes come from their altars and the castle's mark from donations the server moves: neither is trained.
+                if (grown == 0 || !(Army.ArmyRules.IsTroop(kind) || Army.ArmyRules.IsSpell(kind)))
                     continue;
                 if (training.Get(kind, after.UnitLevels[kind]) is not { } price)
                 {
