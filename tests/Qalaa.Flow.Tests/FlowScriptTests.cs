@@ -29,4 +29,21 @@ public sealed class FlowScriptTests
         var failure = await PlayScriptRuns.FailureAsync(name);
         Assert.True(failure is null, failure);
     }
+
+    /// <summary>The scripts of a new player's first hour.</summary>
+    public static TheoryData<string> FirstHour() =>
+    [
+        "first-start", "tutorial", "village-basics", "upgrade-gold-mine", "buy-cannon", "train-troops", "start-research", "collect-gold", "remove-tree",
+        "attack", "full-attack", "buy-gems-finish", "boost-collector", "upgrade-hero", "create-clan", "request-troops", "daily-rewards", "league-bonus",
+    ];
+
+    // The server holds every save to the stored village; the game, computing honestly, never meets a refusal.
+    [Theory]
+    [MemberData(nameof(FirstHour))]
+    public async Task No_save_of_the_first_hour_is_refused(string name)
+    {
+        var refused = (await PlayScriptRuns.OutputAsync(name)).Split('\n')
+            .Where(line => line.Contains($"command {Qalaa.Server.Services.ServerCommand.SAVE} refused", StringComparison.Ordinal)).ToList();
+        Assert.True(refused.Count == 0, string.Join('\n', refused));
+    }
 }

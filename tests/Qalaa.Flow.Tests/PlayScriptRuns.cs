@@ -17,7 +17,7 @@ public static class PlayScriptRuns
 
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(10);
     private static readonly Lock gate = new();
-    private static readonly Dictionary<string, Task<string?>> runs = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Task<Run>> runs = new(StringComparer.Ordinal);
     private static List<string>? planned;
     private static SemaphoreSlim? slots;
 
@@ -37,7 +37,12 @@ public static class PlayScriptRuns
     }
 
     /// <summary>Why the script failed, or null when it and its after-restart script reached their end.</summary>
-    public static Task<string?> FailureAsync(string name)
+    public static async Task<string?> FailureAsync(string name) => (await RunAsync(name).ConfigureAwait(false)).Failure;
+
+    /// <summary>What the game and its server wrote while the script and its after-restart script played.</summary>
+    public static async Task<string> OutputAsync(string name) => (await RunAsync(name).ConfigureAwait(false)).Output;
+
+    private static Task<Run> RunAsync(string name)
     {
         lock (gate)
         {
@@ -55,16 +60,19 @@ public static class PlayScriptRuns
         }
     }
 
-    private static async Task<string?> RunWhenFreeAsync(string name)
+    private static async Task<Run> RunWhenFreeAsync(string name)
     {
         await slots!.WaitAsync().ConfigureAwait(false);
         try
         {
             using var folder = new FlowFolder();
-            var failure = await PlayAsync(folder.Path, Script(name)).ConfigureAwait(false);
+            var (failure, output) = await PlayAsync(folder.Path, Script(name)).ConfigureAwait(false);
             if (failure is null && File.Exists(Script(name + AfterRestart)))
-                failure = await PlayAsync(folder.Path, Script(name + AfterRestart)).ConfigureAwait(false);
-            return failure ?? OpenToOthers(folder.Path);
+            {
+                var (againFailure, againOutput) = await PlayAsync(folder.Path, Script(name + AfterRestart)).ConfigureAwait(false);
+                (failure, output) = (againFailure, output + againOutput);
+            }
+            return new Run(failure ?? OpenToOthers(folder.Path), output);
         }
         finally
         {
@@ -89,16 +97,18 @@ public static class PlayScriptRuns
 
     private static string Script(string name) => Path.Combine(FlowScriptTests.FlowsFolder, name + ".play");
 
-    private static async Task<string?> PlayAsync(string dataFolder, string script)
+    private static async Task<(string? Failure, string Output)> PlayAsync(string dataFolder, string script)
     {
         var (exitCode, output) = await GameProcess.RunAsync(dataFolder, Limit, "--headless", "--verbose", "--script", script).ConfigureAwait(false);
         if (exitCode == 0)
-            return null;
+            return (null, output);
         // The game names the failing step on a line of its own, "SCRIPT: line N: STEP: why".
         var why = output.Split('\n').Where(l => l.StartsWith(script + ":", StringComparison.Ordinal)).Select(l => l.TrimEnd());
-        return $"{Path.GetFileName(script)} ended with exit code {exitCode}\n{string.Join('\n', why)}\n"
-            + $"--- the last lines of the game's log ---\n{GameProcess.Tail(output)}";
+        return ($"{Path.GetFileName(script)} ended with exit code {exitCode}\n{string.Join('\n', why)}\n"
+            + $"--- the last lines of the game's log ---\n{GameProcess.Tail(output)}", output);
     }
+
+    private sealed record Run(string? Failure, string Output);
 
     /// <summary>
     /// A guess at how long a script takes, with its after-restart script: its waits, its steps, and the

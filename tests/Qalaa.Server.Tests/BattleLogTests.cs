@@ -10,7 +10,7 @@ namespace Qalaa.Server.Tests;
 /// <summary>The inbox's battle logs, the replays they open and the revenge a defence offers, each only to its own players.</summary>
 public sealed class BattleLogTests : IAsyncLifetime
 {
-    private const string STATE = """{"Objects":{"bds":[{"ty":27,"uId":"AAAAAAAAAAA=","ti":[40,40,3,2,false,"null"],"d":false}],"ver":"4.0.5"},"HUD":{"hInfo":[3,10,5000,4000,100,450,2],"trophies":100},"UserId":"@ID"}""";
+    private const string STATE = """{"Objects":{"bds":[{"ty":27,"uId":"AAAAAAAAAAA=","ti":[40,40,3,2,false,"null"],"d":false}],"ver":"4.0.5"},"HUD":{"hInfo":[3,10,5000,4000,100,450,2],"trophies":100},"Units":{"units":[0,20]},"UserId":"@ID"}""";
     private static readonly byte[] Record = [0x0D, 0x00, 0x00, 0xC0, 0x3F];
 
     private readonly ListLogger log = new();
@@ -72,9 +72,11 @@ public sealed class BattleLogTests : IAsyncLifetime
             ["gold"] = 1200, ["water"] = 300, ["darkWater"] = 0, ["gainedTrophy"] = 20, ["percentDamage"] = 60, ["numStars"] = 2,
             ["opponentId"] = againstId, ["username"] = claimedName, ["units"] = new JsonArray(0, 5), ["unitLevel"] = new JsonArray(1, 2),
         };
+        // The fight sends five of the archers its stored army holds.
+        var archers = store.Run(tx => (int)JsonNode.Parse(tx.GetVillage(Id(by))!.GameState)!["Units"]!["units"]![1]!);
         var result = by.Header(81).PutInt("saveType", 7).PutString("opponentId", againstId).PutBool("isWin", true)
             .PutInt("gainedTrophy", 20).PutInt("shieldIndex", 0).PutString("battleId", battle)
-            .PutBytes("units", Encoding.UTF8.GetBytes("""{"units":[]}"""))
+            .PutBytes("units", Encoding.UTF8.GetBytes(new JsonObject { ["units"] = new JsonArray(0, archers - 5) }.ToJsonString()))
             .PutBytes("battleData", Encoding.UTF8.GetBytes(data.ToJsonString())).PutBytes("battleReplayByte", Record);
         Assert.Equal(0, by.Request(result).GetInt("errorCode"));
         return battle;

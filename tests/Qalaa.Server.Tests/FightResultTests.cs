@@ -13,8 +13,9 @@ public sealed class FightResultTests
 {
     private const string STATE = """{"Settings":{},"Objects":{"bds":[{"ty":27,"uId":"AAAAAAAAAAA=","ti":[40,40,3,2,false,"null"],"d":false}],"ver":"4.0.5"},"HUD":{"hInfo":[3,10,@GOLD,@WATER,@DARK,450,2],"trophies":100},"UserId":"@ID"}""";
 
-    private static string State(string userId, int gold, int water, int dark) =>
-        STATE.Replace("@ID", userId, StringComparison.Ordinal).Replace("@GOLD", gold.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+    // The attacker's army holds the troops its fights deploy.
+    private static string State(string userId, int gold, int water, int dark, bool army = false) =>
+        (army ? STATE.Replace("\"UserId\"", "\"Units\":{\"units\":[20]},\"UserId\"", StringComparison.Ordinal) : STATE).Replace("@ID", userId, StringComparison.Ordinal).Replace("@GOLD", gold.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("@WATER", water.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("@DARK", dark.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
@@ -68,7 +69,7 @@ public sealed class FightResultTests
         Assert.Equal(0, defender.Save(State(defender.UserId, 5000, 4000, 100)).GetInt("errorCode"));
         var attacker = TestClient.LogIn(server.Port);
         attacker.Load();
-        Assert.Equal(0, attacker.Save(State(attacker.UserId, 1000, 1000, 0)).GetInt("errorCode"));
+        Assert.Equal(0, attacker.Save(State(attacker.UserId, 1000, 1000, 0, army: true)).GetInt("errorCode"));
         return new Fight(server, attacker, defender, log);
     }
 
@@ -231,7 +232,7 @@ public sealed class FightResultTests
             .PutBytes("hud", Encoding.UTF8.GetBytes("""{"hInfo":[3,10,999999,999999,0,450,2]}"""))
             .PutBytes("units", Encoding.UTF8.GetBytes(units))
             .PutBytes("campaigns", Encoding.UTF8.GetBytes("""{"campaignData":["1,200,300,0,True,2","2,1000,1000,0,True,0"]}"""))
-            .PutBytes("battleData", Encoding.UTF8.GetBytes("""{"units":[0,2],"campType":1,"numStars":2,"percentDamage":80}"""))
+            .PutBytes("battleData", Encoding.UTF8.GetBytes("""{"units":[2],"campType":1,"numStars":2,"percentDamage":80}"""))
             .PutBytes("ChapterManager", Encoding.UTF8.GetBytes("""{"chapter":3}"""));
 
         var saved = fight.Attacker.Request(Campaign("""{"units":[]}"""));
@@ -243,7 +244,7 @@ public sealed class FightResultTests
         // The player record the client sends is not taken: the loot is what level 1 lost (500 to 200 gold, 500 to
         // 300 water), added to what the server holds.
         Assert.Equal([1300, 1200, 0], Resources(fight.Attacker.Load()));
-        Assert.Equal(108, fight.Attacker.Request(Campaign("""{"units":[5]}""")).GetInt("errorCode"));
+        Assert.Equal(108, fight.Attacker.Request(Campaign("""{"units":[25]}""")).GetInt("errorCode"));
 
         var friendly = fight.Attacker.Request(fight.Attacker.Header(81).PutInt("saveType", 9).PutString("opponentId", fight.DefenderUserId));
         Assert.Equal((0, 9), (friendly.GetInt("errorCode"), friendly.GetInt("saveType")));

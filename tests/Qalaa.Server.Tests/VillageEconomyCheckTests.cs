@@ -30,6 +30,8 @@ public sealed class VillageEconomyCheckTests
 
     private static string At(DateTimeOffset time) => time.UtcDateTime.ToString("yyyy/MM/dd HH:mm:ss", CultureInfo.InvariantCulture);
 
+    private static JsonArray Units(JsonObject state) => state["Units"]!["units"]!.AsArray();
+
     private static void Add(JsonObject state, int at, long amount) => Info(state)[at] = Info(state)[at]!.GetValue<long>() + amount;
 
     private static void Upgrade(JsonObject state, string uid, DateTimeOffset start)
@@ -56,7 +58,12 @@ public sealed class VillageEconomyCheckTests
     }
 
     private static readonly DateTimeOffset MineStart = new(2026, 12, 30, 15, 35, 26, TimeSpan.Zero);
-    private const int MINE_SIX_SECONDS = 21600, CANNON_GOLD = 250, GOLD = 2, GEMS = 5;
+    private const int MINE_SIX_SECONDS = 21600, CANNON_GOLD = 250, GOLD = 2, ELIXIR = 3, GEMS = 5;
+    private const int ARCHER = 1, SALUKI = 2, ARCHER_ELIXIR = 50;
+
+    // A palm tree, whose removal costs 1000 elixir.
+    private const string TREE = "DhFET/cp3Qg=", LAB = "3Jm1SPcp3Qg=";
+    private const int TREE_ELIXIR = 1000;
 
     public static TheoryData<string, double, long, string?> Saves => new()
     {
@@ -67,6 +74,9 @@ public sealed class VillageEconomyCheckTests
         { "mine-due", MINE_SIX_SECONDS / 60.0 + 1, 0, null },
         { "mine-bought-off", 10, 0, null },
         { "gems-bought", 10, 500, null },
+        { "archers-trained", 10, 0, null },
+        { "tree-removed", 10, 0, null },
+        { "castle-mark-and-hero", 10, 0, null },
         // A modified client's.
         { "gold-2000000000", 10, 0, "more than the storages" },
         { "gems-1000000", 10, 0, "gems grew" },
@@ -81,6 +91,10 @@ public sealed class VillageEconomyCheckTests
         { "new-cannon-level-5", 10, 0, "a new building of kind 0 at level 5" },
         { "castle-upgrade", 10, 0, "needs a town hall of level 4" },
         { "gems-without-receipt", 10, 0, "gems grew" },
+        { "army-conjured", 10, 0, "jobs costing 2200 elixir" },
+        { "unknown-level", 10, 0, "which no training makes" },
+        { "tree-gone-unreported", 10, 0, "went without its removal" },
+        { "research-unpaid", 10, 0, "jobs costing 48000 elixir" },
     };
 
     private static void Craft(string name, JsonObject state, DateTimeOffset now)
@@ -107,6 +121,33 @@ public sealed class VillageEconomyCheckTests
                 break;
             case "mine-early": Finish(state, MINE); break;
             case "gems-bought" or "gems-without-receipt": Add(state, GEMS, 500); break;
+            case "archers-trained":
+                Units(state)[ARCHER] = Units(state)[ARCHER]!.GetValue<int>() + 2;
+                Add(state, ELIXIR, -2 * ARCHER_ELIXIR);
+                break;
+            case "army-conjured":
+                // An army of 30 archers and 30 salukis, with no training.
+                Units(state)[ARCHER] = 30;
+                Units(state)[SALUKI] = 30;
+                break;
+            case "unknown-level":
+                Units(state)[ARCHER] = Units(state)[ARCHER]!.GetValue<int>() + 1;
+                state["Units"]!["unitLevel"]![ARCHER] = 99;
+                break;
+            // The castle's troops and the heroes come by the server's donations and the altars.
+            case "castle-mark-and-hero":
+                Units(state)[13] = 1;
+                Units(state)[14] = 1;
+                break;
+            case "research-unpaid":
+                // The laboratory's record as the game writes a research: [kind, level, start, end].
+                state["Objects"]!["bds"]!.AsArray().OfType<JsonObject>().Single(b => b["uId"]!.GetValue<string>() == LAB)["sd"] =
+                    new JsonArray(ARCHER, 2, At(now), At(now.AddHours(24)));
+                break;
+            case "tree-removed" or "tree-gone-unreported":
+                state["Objects"]!["bds"]!.AsArray().Remove(state["Objects"]!["bds"]!.AsArray().OfType<JsonObject>().Single(b => b["uId"]!.GetValue<string>() == TREE));
+                Add(state, ELIXIR, -TREE_ELIXIR);
+                break;
             case "gold-2000000000": Info(state)[GOLD] = 2_000_000_000; break;
             case "gems-1000000": Info(state)[GEMS] = 1_000_000; break;
             case "gold-below-0": Info(state)[GOLD] = -1; break;
@@ -131,7 +172,8 @@ public sealed class VillageEconomyCheckTests
         Craft(name, state, now);
 
         var found = EconomyCheck.Check(Read(stored), Read(Encoding.UTF8.GetBytes(state.ToJsonString())), now, SavedAt,
-            new EconomyCredits(0, 0, 0, gemsCredited), BuildingLevels.BuiltIn);
+            new EconomyCredits(0, 0, 0, gemsCredited), BuildingLevels.BuiltIn, Army.TrainingPrices.BuiltIn,
+            name == "tree-removed" ? [TREE] : []);
 
         if (fault == null)
             Assert.Null(found);
@@ -151,9 +193,11 @@ public sealed class VillageEconomyCheckTests
     }
 
     [Theory]
-    [InlineData("gold-2000000000", 108)]
-    [InlineData("collect", 0)]
-    public async Task A_refused_save_is_answered_108_and_keeps_the_stored_village(string name, int code)
+    [InlineData("gold-2000000000", 0, 108)]
+    [InlineData("gold-2000000000", 6, 108)]
+    [InlineData("collect", 0, 0)]
+    [InlineData("collect", 6, 0)]
+    public async Task A_refused_save_is_answered_108_and_keeps_the_stored_village(string name, int saveType, int code)
     {
         await using var server = await TestServer.StartAsync(settings => settings.HoldsEconomy = true);
         using var client = TestClient.LogIn(server.Port);
@@ -167,7 +211,7 @@ public sealed class VillageEconomyCheckTests
         var state = mine.DeepClone().AsObject();
         Craft(name, state, DateTimeOffset.UtcNow);
 
-        var answer = client.Request(client.Header(81).PutLong("timeStamp", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()).PutInt("saveType", 0)
+        var answer = client.Request(client.Header(81).PutLong("timeStamp", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()).PutInt("saveType", saveType)
             .PutBytes("gameState", Encoding.UTF8.GetBytes(state.ToJsonString())));
 
         Assert.Equal(code, answer.GetInt("errorCode"));

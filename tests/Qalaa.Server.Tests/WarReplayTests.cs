@@ -36,7 +36,7 @@ public class WarReplayTests
     {
         var client = TestClient.LogIn(server.Port);
         client.Load();
-        client.Save($$"""{"UserId":"{{client.UserId}}"}""");
+        client.Save($$"""{"Units":{"units":[100,0,100]},"UserId":"{{client.UserId}}"}""");
         WithStore(server, tx =>
         {
             tx.SetClanMembership(long.Parse(client.UserId, CultureInfo.InvariantCulture), clanId, 2);
@@ -51,11 +51,15 @@ public class WarReplayTests
         return Enumerable.Range(0, logs.Count).Select(i => logs.GetObject(i)!).ToList();
     }
 
+    // The army the players' stored villages hold; each attack spends what its record deployed.
+    private static int troopsLeft = 100, spellsLeft = 100;
+
     /// <summary>Hands out the enemy base and records a one-star result, with or without the battle's event log.</summary>
     private static void Attack(TestClient client, string enemyClanId, string target, byte[]? replay)
     {
         var timeId = client.Request(client.Header(200).PutString("clanWarId", enemyClanId).PutString("opponentId", target), WAR).GetLong("timeID");
         var result = client.Header(204).PutLong("timeID", timeId).PutString("opponentId", target).PutInt("numStars", 1).PutBool("isWin", true)
+            .PutBytes("units", Encoding.UTF8.GetBytes($$"""{"units":[{{Interlocked.Add(ref troopsLeft, -4)}},0,{{Interlocked.Decrement(ref spellsLeft)}}]}"""))
             .PutBytes("battleData", GameFightRecord.Result(target, 1, 55, 60f, (0, 4), (2, 1)));
         if (replay != null)
             result.PutBytes("battleReplayByte", replay);

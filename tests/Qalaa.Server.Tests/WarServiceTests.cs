@@ -48,7 +48,7 @@ public class WarServiceTests
     {
         var client = TestClient.LogIn(server.Port);
         client.Load();
-        client.Save($$"""{"UserId":"{{client.UserId}}"}""");
+        client.Save($$"""{"Units":{"units":[{{ARMY}}]},"UserId":"{{client.UserId}}"}""");
         WithStore(server, tx =>
         {
             tx.SetClanMembership(Id(client), clanId, role);
@@ -277,9 +277,14 @@ public class WarServiceTests
         }
     }
 
+    // Each war attack sends one troop of the army its stored village holds (ARMY at the start, one fewer each attack).
+    private const int ARMY = 100;
+    private static int armyLeft = ARMY;
+
     private static DataObject WarResult(TestClient client, long timeId, string opponent, int stars, int percent) =>
         client.Header(204).PutLong("timeID", timeId).PutString("opponentId", opponent).PutInt("numStars", stars).PutBool("isWin", stars > 0)
-            .PutBytes("battleData", GameFightRecord.Result(opponent, stars, percent, 75.5f));
+            .PutBytes("units", Encoding.UTF8.GetBytes($$"""{"units":[{{Interlocked.Decrement(ref armyLeft)}}]}"""))
+            .PutBytes("battleData", GameFightRecord.Result(opponent, stars, percent, 75.5f, (0, 1)));
 
     [Fact]
     public async Task A_war_attack_s_result_counts_once_for_the_base_handed_out_and_only_when_possible()

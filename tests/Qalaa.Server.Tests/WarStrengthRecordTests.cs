@@ -23,7 +23,7 @@ public class WarStrengthRecordTests
         {"HUD":{"hInfo":[0,0,500,500,0,50,3]},"Objects":{"bds":[
         {"ty":27,"uId":"h","ti":[40,41,3,3,false,"null"],"d":false},
         {"ty":0,"uId":"c","ti":[36,41,4,2,false,"null"],"d":false},
-        {"ty":7,"uId":"w","ti":[35,37,4,3,false,"null"],"d":false}]}}
+        {"ty":7,"uId":"w","ti":[35,37,4,3,false,"null"],"d":false}]},"Units":{"units":[10]}}
         """;
 
     [Fact]
@@ -58,7 +58,8 @@ public class WarStrengthRecordTests
         var timeId = member.Request(member.Header(200).PutString("clanWarId", map.GetString("enemyClanId")).PutString("opponentId", target), WAR)
             .GetLong("timeID");
         var result = member.Header(204).PutLong("timeID", timeId).PutString("opponentId", target).PutInt("numStars", 1).PutBool("isWin", true)
-            .PutBytes("battleData", GameFightRecord.Result(target, 1, 55, 60f));
+            .PutBytes("units", Encoding.UTF8.GetBytes("""{"units":[9]}"""))
+            .PutBytes("battleData", GameFightRecord.Result(target, 1, 55, 60f, (0, 1)));
         Assert.Equal(0, member.Request(result, WAR).GetInt("errorCode"));
 
         var after = member.Request(member.Header(101).PutString("clanId", clanId), WAR);

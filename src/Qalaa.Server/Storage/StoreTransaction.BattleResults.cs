@@ -76,6 +76,22 @@ public sealed partial class StoreTransaction
         command.ExecuteNonQuery();
     }
 
+    /// <summary>The defenders the attacker took loot from since a time, by the battles the server took or settled.</summary>
+    public HashSet<long> RaidedSince(long attackerId, DateTimeOffset since)
+    {
+        var command = Command("""
+            SELECT DISTINCT defender_id FROM replays
+            WHERE attacker_id = $attacker AND stored_at >= $since AND (gold > 0 OR water > 0 OR dark_water > 0);
+            """);
+        command.Parameters.AddWithValue("$attacker", attackerId);
+        command.Parameters.AddWithValue("$since", Stamp(since));
+        var found = new HashSet<long>();
+        using var row = command.ExecuteReader();
+        while (row.Read())
+            found.Add(row.GetInt64(0));
+        return found;
+    }
+
     public void StoreReplay(ReplayRecord replay, DateTimeOffset now)
     {
         var command = Command("""

@@ -5,7 +5,8 @@ namespace Qalaa.Server.Village;
 /// below 0; a building that appears or rises one level only through a job that was paid, within what the town hall
 /// allows, and that ran its time on the server's clock or was bought off for the gems its time left costs; gold,
 /// elixir and dark elixir that rise by no more than the collectors made and the server credited, and no higher than
-/// the storages hold; gems that rise only by the server's credits.
+/// the storages hold; gems that rise only by the server's credits; troops and spells that grow only by training
+/// paid in elixir and dark elixir.
 /// </summary>
 public static class EconomyCheck
 {
@@ -25,7 +26,7 @@ public static class EconomyCheck
     /// saved (or made); <paramref name="credits"/> what the server gave or vouches for since.
     /// </summary>
     public static string? Check(VillageEconomy before, VillageEconomy after, DateTimeOffset now, DateTimeOffset? since, EconomyCredits credits,
-        BuildingLevels table)
+        BuildingLevels table, Army.TrainingPrices training, IReadOnlyCollection<string> removed)
     {
         if (!after.HasResources)
             return null;
@@ -48,7 +49,12 @@ public static class EconomyCheck
                 return fault;
         }
         job.Refunds(before.Buildings, after.Buildings);
-        return Counted(before, after, hall, table) ?? Paid(before, after, elapsed, credits, job, table);
+        if (job.Trained(before, after, training) is { } trainingFault)
+            return trainingFault;
+        if (job.Removals(before.Obstacles, after.Obstacles, removed) is { } obstacleFault)
+            return obstacleFault;
+        job.Researched(before, after);
+        return Counted(before, after, hall, table) ?? Paid(before, after, elapsed, since, credits, job, table);
     }
 
     // A town hall may hold no more of a kind than its level allows; only a count that grew is held to it.
@@ -65,7 +71,8 @@ public static class EconomyCheck
         return null;
     }
 
-    private static string? Paid(VillageEconomy before, VillageEconomy after, TimeSpan elapsed, EconomyCredits credits, Jobs job, BuildingLevels table)
+    private static string? Paid(VillageEconomy before, VillageEconomy after, TimeSpan elapsed, DateTimeOffset? since, EconomyCredits credits, Jobs job,
+        BuildingLevels table)
     {
         var gemsHeld = before.Gems + credits.Gems + job.Back[GEM];
         if (after.Gems > gemsHeld)
@@ -74,7 +81,7 @@ public static class EconomyCheck
         var gemsDue = job.Cost[GEM] + job.TimeBought;
         if (gemsSpent < gemsDue)
             return $"jobs costing {job.Cost[GEM]} gems and time bought off for {job.TimeBought}, with {gemsSpent} gems spent";
-        var made = Made(before, elapsed, table);
+        var made = Made(before, elapsed, since, table);
         long[] held = [before.Gold + credits.Gold, before.Elixir + credits.Elixir, before.Dark + credits.Dark];
         long[] left = [after.Gold, after.Elixir, after.Dark];
         var room = Room(after, table);
@@ -103,15 +110,23 @@ public static class EconomyCheck
 
     private static long[] AsArray(EconomyCredits credits) => [credits.Gold, credits.Elixir, credits.Dark, credits.Gems];
 
-    // Every collector could have been emptied once more and filled again, boosted, for the time since the last save.
-    private static long[] Made(VillageEconomy before, TimeSpan elapsed, BuildingLevels table)
+    public static bool IsCollector(int type) => type is GOLD_MINE or ELIXIR_COLLECTOR or DARK_DRILL;
+
+    // What each collector held at the last save, by when it began filling, and what it could make since, boosted
+    // (from an upgrade's end, it may have filled from before the last save: then it is counted as full).
+    private static long[] Made(VillageEconomy before, TimeSpan elapsed, DateTimeOffset? since, BuildingLevels table)
     {
         var made = new long[3];
         foreach (var building in before.Buildings)
         {
             var at = building.Type switch { GOLD_MINE => GOLD, ELIXIR_COLLECTOR => ELIXIR, DARK_DRILL => DARK, _ => -1 };
-            if (at >= 0 && table.Get(building.Type, Math.Max(building.Level, 1)) is { } row)
-                made[at] += row.Capacity + (long)Math.Ceiling(row.ProductionPerHour * BOOST_FACTOR * (elapsed + CLOCK_SLACK).TotalHours);
+            if (at < 0 || table.Get(building.Type, Math.Max(building.Level, 1)) is not { } row)
+                continue;
+            var perHour = (double)row.ProductionPerHour * BOOST_FACTOR;
+            var held = building.ProducingSince is { } start && since is { } saved
+                ? Math.Min(row.Capacity, (long)Math.Ceiling(perHour * Math.Max(0, (saved - start + CLOCK_SLACK).TotalHours)))
+                : row.Capacity;
+            made[at] += held + (long)Math.Ceiling(perHour * (elapsed + CLOCK_SLACK).TotalHours);
         }
         return made;
     }
@@ -197,6 +212,63 @@ public static class EconomyCheck
             if (!building.Upgrades)
                 return null;
             return table.Get(building.Type, building.Level + 1) is { } further ? Charge(further, what) : $"{what} upgrades past its top level {building.Level}";
+        }
+
+        // A troop or spell more in the army and its queues was queued since the last save, and paid then; one fewer
+        // may have been a training cancelled, which gives its price back.
+        public string? Trained(VillageEconomy before, VillageEconomy after, Army.TrainingPrices training)
+        {
+            for (var kind = 0; kind < after.Troops.Length; kind++)
+            {
+                var grown = after.Troops[kind] - before.Troops[kind];
+                // Heroes come from their altars and the castle's mark from donations the server moves: neither is trained.
+                if (grown == 0 || !(Army.ArmyRules.IsTroop(kind) || Army.ArmyRules.IsSpell(kind)))
+                    continue;
+                if (training.Get(kind, after.UnitLevels[kind]) is not { } price)
+                {
+                    if (grown > 0)
+                        return $"{grown} more of kind {kind} at level {after.UnitLevels[kind]}, which no training makes";
+                    continue;
+                }
+                var (spent, into) = grown > 0 ? (grown, Cost) : (-grown, Back);
+                into[ELIXIR] += (long)spent * price.Elixir;
+                into[DARK] += (long)spent * price.Dark;
+            }
+            return null;
+        }
+
+        // A research begun since the last save was paid as it began; the research check holds its kind, level and time.
+        public void Researched(VillageEconomy before, VillageEconomy after)
+        {
+            foreach (var research in after.Researching)
+                if (!before.Researching.Contains(research) && Army.ResearchTable.Get(research.Type, research.Level) is { } row)
+                {
+                    Cost[ELIXIR] += row.Elixir;
+                    Cost[DARK] += row.DarkElixir;
+                }
+        }
+
+        // An obstacle goes only by a removal the save reports, paid when it began (a grave is collected, not removed).
+        public string? Removals(IReadOnlyList<VillageEconomy.Building> before, IReadOnlyList<VillageEconomy.Building> after, IReadOnlyCollection<string> removed)
+        {
+            var next = new Dictionary<string, VillageEconomy.Building>(after.Count, StringComparer.Ordinal);
+            foreach (var obstacle in after)
+                next.TryAdd(obstacle.Uid, obstacle);
+            foreach (var old in before)
+            {
+                if (!ObstacleTable.Rows.TryGetValue(old.Type, out var row))
+                    continue;
+                var kept = next.TryGetValue(old.Uid, out var now);
+                if (!kept && ObstacleTable.IsRemovable(old.Type) && !removed.Contains(old.Uid))
+                    return $"the obstacle {LogText.Clean(old.Uid)} of kind {old.Type} went without its removal";
+                // A removal begun since the last save, whether it ended or still runs.
+                if (old.Start is null && (!kept || now.Start is not null) && ObstacleTable.IsRemovable(old.Type))
+                {
+                    Cost[GOLD] += row.CostGold;
+                    Cost[ELIXIR] += row.CostElixir;
+                }
+            }
+            return null;
         }
 
         // A job cancelled gives back part of its price: at most the whole of it is counted back.

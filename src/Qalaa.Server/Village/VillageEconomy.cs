@@ -5,12 +5,16 @@ namespace Qalaa.Server.Village;
 
 /// <summary>
 /// What the economy check takes of a saved main village: the player record's gold, elixir, dark elixir and gems,
-/// the anti-bot checks passed, and each building's kind, level and job, as the save's one forward read finds them.
+/// the anti-bot checks passed, each building's kind, level and job, and the army with its training, as the save's one
+/// forward read finds them.
 /// </summary>
-public sealed class VillageEconomy
+public sealed record VillageEconomy
 {
-    /// <summary>A building's record: "ti" is [x, y, list, level, upgrading, start], a start of "null" when no job runs.</summary>
-    public readonly record struct Building(string Uid, int Type, int Level, bool Upgrading, DateTimeOffset? Start)
+    /// <summary>
+    /// A building's record: "ti" is [x, y, list, level, upgrading, start], a start of "null" when no job runs; a
+    /// collector's "sd" starts with when it began filling since it was last emptied ("null" while it makes nothing).
+    /// </summary>
+    public readonly record struct Building(string Uid, int Type, int Level, bool Upgrading, DateTimeOffset? Start, DateTimeOffset? ProducingSince = null)
     {
         /// <summary>A first build runs with the level already set and no upgrade flag.</summary>
         public bool FirstBuild => Start is not null && !Upgrading;
@@ -36,8 +40,20 @@ public sealed class VillageEconomy
 
     public IReadOnlyList<Building> Buildings { get; init; } = [];
 
+    /// <summary>The kinds and levels the laboratories research.</summary>
+    public IReadOnlyList<(int Type, int Level)> Researching { get; init; } = [];
+
+    /// <summary>The obstacles, each with the start of its removal (none when none runs).</summary>
+    public IReadOnlyList<Building> Obstacles { get; init; } = [];
+
+    /// <summary>Troops and spells of each kind in the army and in training together: a kind grows only by training paid.</summary>
+    public int[] Troops { get; init; } = new int[Qalaa.Server.Army.ArmyRules.SLOTS];
+
+    /// <summary>Each kind's level, by which its training is priced.</summary>
+    public int[] UnitLevels { get; init; } = new int[Qalaa.Server.Army.ArmyRules.SLOTS];
+
     /// <summary>The player record's figures read from the state's "HUD" section, with the buildings found by the walk.</summary>
-    public static VillageEconomy Of(JsonElement root, IReadOnlyList<Building> buildings)
+    public static VillageEconomy Of(JsonElement root, IReadOnlyList<Building> buildings, IReadOnlyList<Building> obstacles)
     {
         var hud = StateElement.Get(root, "HUD"u8);
         var info = StateElement.Get(hud, "hInfo"u8);
@@ -51,7 +67,36 @@ public sealed class VillageEconomy
             Gems = At(5),
             ChecksPassed = StateElement.IsObject(hud) ? Figure(StateElement.Get(hud, "passedCount"u8)) : 0,
             Buildings = buildings,
+            Obstacles = obstacles,
+            Troops = ArmyAndTraining(root),
+            UnitLevels = Levels(root),
         };
+    }
+
+    private static int[] ArmyAndTraining(JsonElement root)
+    {
+        var counts = new int[Qalaa.Server.Army.ArmyRules.SLOTS];
+        var units = StateElement.Get(StateElement.Get(root, "Units"u8), "units"u8);
+        for (var i = 0; i < Math.Min(StateElement.Count(units), counts.Length); i++)
+            counts[i] = Math.Max(0, StateElement.Int(units[i]));
+        var train = StateElement.Get(root, "Train"u8);
+        foreach (var key in (ReadOnlySpan<string>)["list", "splist"])
+        {
+            var queue = StateElement.Get(train, key);
+            for (var i = 0; i < StateElement.Count(queue); i++)
+                if (StateElement.Int(StateElement.Get(queue[i], "uty"u8)) is var kind and >= 0 && kind < counts.Length)
+                    counts[kind] += Math.Max(0, StateElement.Int(StateElement.Get(queue[i], "quty"u8)));
+        }
+        return counts;
+    }
+
+    private static int[] Levels(JsonElement root)
+    {
+        var levels = new int[Qalaa.Server.Army.ArmyRules.SLOTS];
+        var saved = StateElement.Get(StateElement.Get(root, "Units"u8), "unitLevel"u8);
+        for (var i = 0; i < levels.Length; i++)
+            levels[i] = i < StateElement.Count(saved) ? Math.Max(1, StateElement.Int(saved[i])) : 1;
+        return levels;
     }
 
     /// <summary>A start time as the game writes it; none for "null", long past for a text the game would not read either.</summary>

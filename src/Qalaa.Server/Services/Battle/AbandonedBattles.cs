@@ -92,6 +92,12 @@ public static class AbandonedBattles
         var collectors = CollectorStock.BuiltIn;
         var result = FightOutcome.Taken(settlement.Result, defenderState, OpponentView.Of(attackerState)?.TownHallLevel ?? 1, now, collectors,
             out var fromCollectors);
+        // A status whose fight sent nothing of the stored army takes nothing: it is settled as a defeat.
+        if (FightOutcome.Takes(result) && !FightOutcome.SpendsStoredArmy(attackerState["Units"]?["units"] as JsonArray, settlement.Deployed, null))
+        {
+            result = result with { Gold = 0, Water = 0, DarkWater = 0, Stars = 0, Percent = 0, GainedTrophy = Math.Min(result.GainedTrophy, 0) };
+            fromCollectors = new LootShare.Amounts(0, 0, 0);
+        }
         var attackerTrophies = FightOutcome.ApplyToAttacker(attackerState, result, attackerVillage!.Trophies, out _);
         FightOutcome.SpendDeployed(attackerState, settlement.Deployed);
         var tier = FightOutcome.ShieldTier(result.Percent, settlement.ShieldIndex, settlement.Deployed, defenderState);

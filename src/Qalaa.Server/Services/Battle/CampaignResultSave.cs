@@ -32,6 +32,7 @@ public static class CampaignResultSave
             if (tx.GetVillage(playerId) is not { } village || JsonNode.Parse(village.GameState) is not JsonObject state)
                 return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
             var stored = state["Campaigns"] as JsonObject;
+            campaigns = Story.CampaignCheck.Merged(stored, campaigns, campType);
             if (Story.CampaignCheck.Fault(stored, campaigns, campType, Story.CampaignRules.BuiltIn) is { } campaignFault)
             {
                 logger.ResultRefused(playerId, "campaign result: " + campaignFault);

@@ -78,6 +78,8 @@ public static class FightOutcome
         if (result.Units is { } units)
         {
             armyFault = SpentArmyFault(state["Units"] as JsonObject, units);
+            if (armyFault is null && Takes(result) && !SpendsStoredArmy(state["Units"]?["units"] as JsonArray, result.Deployed, units["units"] as JsonArray))
+                armyFault = "the result takes loot, stars or destruction but spends no troop the stored army held";
             if (armyFault is null)
                 state["Units"] = units.DeepClone();
         }
@@ -102,6 +104,31 @@ public static class FightOutcome
     /// <summary>The part of the loot that came out of the storages.</summary>
     public static LootShare.Amounts Stored(FightResult result, LootShare.Amounts fromCollectors) =>
         new LootShare.Amounts(result.Gold, result.Water, result.DarkWater) - fromCollectors;
+
+    /// <summary>Whether a result takes anything from the defender: loot, stars or destruction.</summary>
+    public static bool Takes(FightResult result) =>
+        result.Gold > 0 || result.Water > 0 || result.DarkWater > 0 || result.Stars > 0 || result.Percent > 0;
+
+    /// <summary>
+    /// Whether a fight sent at least one troop or spell the stored army held: its record names the kind as deployed
+    /// and, when the army after it is given, that army holds fewer of it. Heroes come back and the castle's troops are
+    /// not the army's, so neither counts.
+    /// </summary>
+    public static bool SpendsStoredArmy(JsonArray? stored, JsonArray? deployed, JsonArray? after)
+    {
+        if (stored is null || deployed is null)
+            return false;
+        for (var type = 0; type < Math.Min(stored.Count, deployed.Count); type++)
+        {
+            var held = Number(stored[type]);
+            if (notSpent.Contains(type) || held <= 0 || Number(deployed[type]) <= 0)
+                continue;
+            // An entry the army after leaves out was spent whole.
+            if (after is null || (type < after.Count ? Number(after[type]) : 0) < held)
+                return true;
+        }
+        return false;
+    }
 
     /// <summary>A fight only spends troops: an army entry above what the stored army held was not in the fight.</summary>
     public static string? SpentArmyFault(JsonObject? stored, JsonObject spent)

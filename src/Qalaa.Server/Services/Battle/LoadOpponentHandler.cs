@@ -24,6 +24,9 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
     /// <summary>Searches one player may make a minute: each one opens a battle, so a flood of them would grow the store.</summary>
     public const int SEARCHES_PER_MINUTE = 20;
 
+    /// <summary>How long a village raided for loot is not handed to the same attacker again.</summary>
+    public static readonly TimeSpan RAID_REST = TimeSpan.FromMinutes(30);
+
     private readonly WindowCounter<long> searches = new(TimeSpan.FromMinutes(1));
 
     public string Service => ServiceName.USER_SERVICE;
@@ -50,14 +53,17 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
             if (tx.GetVillage(attackerId) is not { } own || JsonNode.Parse(own.GameState) is not JsonObject ownState
                 || OpponentView.Of(ownState) is not { } attacker)
                 return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
-            var open = tx.FindOpponentCandidates(attackerId, own.Trophies, previous, CANDIDATES).Where(c =>
+            // A village this attacker just raided rests from it a while, so no loop of searches empties it.
+            var skipped = tx.RaidedSince(attackerId, context.Now - RAID_REST);
+            skipped.UnionWith(previous);
+            var open = tx.FindOpponentCandidates(attackerId, own.Trophies, skipped, CANDIDATES).Where(c =>
             {
                 var closed = FightOutcome.Unavailable(c.PlayerId, c.ShieldActiveTime, context.Now, context.IsPlaying(c.PlayerId));
                 if (closed is not null)
                     logger.CandidatePassed(attackerId, c.PlayerId, closed);
                 return closed is null;
             });
-            var picked = OpponentMatch.Pick(attackerId, attacker.TownHallLevel, open, previous);
+            var picked = OpponentMatch.Pick(attackerId, attacker.TownHallLevel, open, skipped);
             if (picked is not { } match)
             {
                 logger.NoOpponent(attackerId);

@@ -51,6 +51,40 @@ public static class CampaignCheck
     }
 
     /// <summary>
+    /// The record a fight on <paramref name="campType"/> leaves: the stored one, with only the fought level's entry
+    /// and the next level's (which the fight may open) taken from the sent one, so a level the sent record leaves out
+    /// keeps what the server holds of it.
+    /// </summary>
+    public static JsonObject Merged(JsonObject? stored, JsonObject sent, int campType)
+    {
+        var taken = new HashSet<int> { campType };
+        if (NextLevel(campType) is { } next)
+            taken.Add(next);
+        var fromSent = new Dictionary<int, JsonNode>();
+        if (sent["campaignData"] is JsonArray sentEntries)
+            foreach (var entry in sentEntries)
+                if (entry is not null && TypeOf(entry) is { } type && taken.Contains(type))
+                    fromSent.TryAdd(type, entry);
+        var merged = new JsonArray();
+        if (stored?["campaignData"] is JsonArray storedEntries)
+            foreach (var entry in storedEntries)
+            {
+                var type = entry is null ? null : TypeOf(entry);
+                if (type is { } t && fromSent.Remove(t, out var replaced))
+                    merged.Add(replaced.DeepClone());
+                else if (type is not { } u || !taken.Contains(u))
+                    merged.Add(entry?.DeepClone());
+            }
+        foreach (var entry in fromSent.OrderBy(e => e.Key))
+            merged.Add(entry.Value.DeepClone());
+        return new JsonObject { ["campaignData"] = merged };
+    }
+
+    private static int? TypeOf(JsonNode entry) =>
+        entry is JsonValue value && value.TryGetValue<string>(out var text)
+            && int.TryParse(text.Split(',')[0].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var type) ? type : null;
+
+    /// <summary>
     /// The loot the fight took: what the level fought held before less what the record leaves it. Only for a record
     /// that passed <see cref="Fault"/>, where no level holds more than before.
     /// </summary>

@@ -16,7 +16,7 @@ namespace Qalaa.Server.Services.User;
 /// story levels the game opens outside a fight): a campaign fight alone moves loot and stars.
 /// </summary>
 public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, PresenceRules? presence = null, Battle.LeagueBonus? leagues = null,
-    BuildingLevels? buildings = null, Store.MadDealOffers? deals = null)
+    BuildingLevels? buildings = null, Store.MadDealOffers? deals = null, TrainingPrices? training = null)
     : ICommandHandler
 {
     private const int MAX_LAYOUT_BYTES = 256 * 1024;
@@ -24,6 +24,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
 
     private readonly PresenceRules presenceRules = presence ?? PresenceRules.DEFAULT;
     private readonly BuildingLevels buildingLevels = buildings ?? BuildingLevels.BuiltIn;
+    private readonly TrainingPrices trainingPrices = training ?? TrainingPrices.BuiltIn;
 
     public string Service => ServiceName.USER_SERVICE;
 
@@ -113,7 +114,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             return null;
         var since = tx.VillageSavedAt(context.PlayerId) ?? tx.GetPlayer(context.PlayerId)?.CreatedAt;
         var credits = Saves.SaveCredits.Of(tx, context, since, reports, stored.Economy, after, deals);
-        return EconomyCheck.Check(stored.Economy, after, context.Now, since, credits, buildingLevels);
+        return EconomyCheck.Check(stored.Economy, after, context.Now, since, credits, buildingLevels, trainingPrices,
+            reports.Removed.Select(removal => removal.UId).ToHashSet(StringComparer.Ordinal));
     }
 
     private static string NameTakenReason(string name) => $"the name \"{LogText.Clean(name)}\" is another player's";

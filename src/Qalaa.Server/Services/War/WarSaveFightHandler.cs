@@ -52,6 +52,8 @@ public sealed class WarSaveFightHandler(WarClock clock, ILogger logger) : WarHan
             return Refuse(context, WarAttackGate.USER_NOT_IN_CLAN_WAR, "the attacker or the base is not in the war");
         if (tx.GetVillage(player.Id) is not { } village || Parse(village.GameState) is not { } state)
             return Refuse(context, ErrorCode.GAME_STATE_ERROR, "the attacker's village cannot be read");
+        if (result.Units is null)
+            return Refuse(context, ErrorCode.GAME_STATE_ERROR, "the result carries no army");
         // War attacks move no loot or trophies; the army the player sent is spent as in any battle.
         var spent = result with { Gold = 0, Water = 0, DarkWater = 0, GainedTrophy = 0 };
         var trophies = FightOutcome.ApplyToAttacker(state, spent, village.Trophies, out var armyFault);

@@ -156,7 +156,7 @@ public sealed class SaveStateFacts
             },
             Castle = CastleContent.Of(root),
             TutorialCompleted = Story.TutorialCheck.Completed(root),
-            Economy = VillageEconomy.Of(root, walk.Homes),
+            Economy = VillageEconomy.Of(root, walk.Homes, walk.Obstacles) with { Researching = [.. underWay.Select(r => (r.Type, r.Level))] },
             Campaigns = root.TryGetProperty(Story.CampaignRecordKeep.SECTION, out var campaigns) ? StateElement.Copy(campaigns) : null,
         };
     }
@@ -180,6 +180,7 @@ public sealed class SaveStateFacts
         public readonly List<(int Type, int Level, bool Building, bool FirstBuild)> Buildings = new(Math.Min(state.Length / 100, 16_384));
         public readonly List<LabResearch> Labs = [];
         public readonly List<VillageEconomy.Building> Homes = new(Math.Min(state.Length / 100, 16_384));
+        public readonly List<VillageEconomy.Building> Obstacles = [];
         public int GoldStorage, TownHall, ClanCastle, Barrack;
 
         // The fault of the first section found wrong, the home village's first: the order a document's check asks in.
@@ -306,7 +307,10 @@ public sealed class SaveStateFacts
             var level = count > 3 ? ti[3].Int : 0;
             // The economy's view of it: the main village's buildings, not its decorations and obstacles.
             if (count > 3 && ty.Int is >= 0 and < DecorationPrices.FIRST_KIND)
-                Homes.Add(new VillageEconomy.Building(uid ?? "", ty.Int, level, count > 4 && ti[4].Kind == JsonTokenType.True, count > 5 ? ti[5].Time : null));
+                Homes.Add(new VillageEconomy.Building(uid ?? "", ty.Int, level, count > 4 && ti[4].Kind == JsonTokenType.True, count > 5 ? ti[5].Time : null,
+                    EconomyCheck.IsCollector(ty.Int) && sdStart >= 0 ? FirstTime(state.AsSpan(sdStart, sdLength)) : null));
+            else if (count > 3 && ty.Int >= ObstacleTable.FIRST_TYPE)
+                Obstacles.Add(new VillageEconomy.Building(uid ?? "", ty.Int, level, false, count > 5 ? ti[5].Time : null));
             if (ty.Int == LabResearch.LABORATORY && sdStart >= 0)
                 Labs.Add(Lab(state.AsSpan(sdStart, sdLength), level));
             // The achievements' view of it.
@@ -334,6 +338,14 @@ public sealed class SaveStateFacts
             if (ti[0].Whole is not { } x || ti[1].Whole is not { } y || ti[2].Whole is not { } list || ti[3].Whole is not { } level)
                 return "its position, list or level is not a whole number";
             return VillageRecordCheck.PlacedFault(type, x, y, list, level);
+        }
+
+        // A collector's "sd": [producing since, ...].
+        private static DateTimeOffset? FirstTime(ReadOnlySpan<byte> sd)
+        {
+            var reader = new Utf8JsonReader(sd);
+            reader.Read();
+            return reader.Read() && reader.TokenType == JsonTokenType.String ? VillageEconomy.Time(reader.ValueSpan) : null;
         }
 
         // A laboratory's "sd": [kind, level, start, end].
