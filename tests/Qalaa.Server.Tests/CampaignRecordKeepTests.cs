@@ -14,7 +14,7 @@ public sealed class CampaignRecordKeepTests
 
     private static readonly string[] won = ["1,0,0,0,True,3", "2,10,10,0,True,1", "3,2000,2000,0,True,0"];
 
-    // The built-in table: level 1 holds 500 gold and water, level 2 1000, level 3 2000, level 11 90000 and 200 dark water.
+    // The built-in table: level 1 holds 500 gold and water, level 2 1000, level 3 2000, level 11 6000 and 200 dark water.
     public static TheoryData<string[], string[], string[]?> Cases => new()
     {
         // The server's own record, in any order or with a level the record need not name, stands.
@@ -29,13 +29,13 @@ public sealed class CampaignRecordKeepTests
         { [], ["1,500,500,0,True,0", "2,1000,1000,0,True,0", "99,0,0,0,True,3"], ["1,500,500,0,True,0", "2,1000,1000,0,True,0"] },
         { won, ["1,a,0,0,True,3"], won },
         // The story opens level 11 or 20 as it stands: the save is taken as it is.
-        { won, [.. won, "11,90000,90000,200,True,0"], null },
+        { won, [.. won, "11,6000,6000,200,True,0"], null },
         { [.. won, "11,0,0,0,True,1"], [.. won, "11,0,0,0,True,1", "20,950000,950000,6500,True,0"], null },
         // ...but not with stars or loot of its own, and not with anything else changed.
-        { won, [.. won, "11,0,0,0,True,3"], [.. won, "11,90000,90000,200,True,0"] },
-        { won, ["1,500,500,0,True,3", "2,10,10,0,True,1", "3,2000,2000,0,True,0", "11,90000,90000,200,True,0"], [.. won, "11,90000,90000,200,True,0"] },
+        { won, [.. won, "11,0,0,0,True,3"], [.. won, "11,6000,6000,200,True,0"] },
+        { won, ["1,500,500,0,True,3", "2,10,10,0,True,1", "3,2000,2000,0,True,0", "11,6000,6000,200,True,0"], [.. won, "11,6000,6000,200,True,0"] },
         // A story level already fought keeps what the fight left it.
-        { [.. won, "11,40,40,0,True,2"], [.. won, "11,90000,90000,200,True,3"], [.. won, "11,40,40,0,True,2"] },
+        { [.. won, "11,40,40,0,True,2"], [.. won, "11,6000,6000,200,True,3"], [.. won, "11,40,40,0,True,2"] },
     };
 
     [Theory]
@@ -48,7 +48,7 @@ public sealed class CampaignRecordKeepTests
         Assert.Equal(kept is not null, why is not null);
     }
 
-    private const string FORT = "11,90000,90000,200,True,0";
+    private const string FORT = "11,6000,6000,200,True,0";
     private const string LAIR = "20,950000,950000,6500,True,0";
 
     // The fort opens from town hall 3; the lair from town hall 4 once the server recorded a star on the fort.
@@ -138,16 +138,16 @@ public sealed class CampaignRecordKeepTests
         await using var server = await TestServer.StartAsync(logging: log);
         using var client = TestClient.LogIn(server.Port);
         client.Load();
-        var opened = Campaigns("1,500,500,0,True,0", "2,1000,1000,0,True,0", "11,90000,90000,200,True,0");
+        var opened = Campaigns("1,500,500,0,True,0", "2,1000,1000,0,True,0", "11,6000,6000,200,True,0");
         Assert.Equal(0, client.Save($$"""{"HUD":{"hInfo":[3,10,0,0,0,0,2]},"Campaigns":{{opened}},"UserId":"{{client.UserId}}"}""", saveType).GetInt("errorCode"));
 
         var state = JsonNode.Parse(TestClient.StateText(client.Load()))!;
-        Assert.Equal(["1,500,500,0,True,0", "2,1000,1000,0,True,0", "11,90000,90000,200,True,0"], Entries(state["Campaigns"]));
+        Assert.Equal(["1,500,500,0,True,0", "2,1000,1000,0,True,0", "11,6000,6000,200,True,0"], Entries(state["Campaigns"]));
         Assert.DoesNotContain(log.Lines, l => l.Text.Contains("campaign record", StringComparison.Ordinal));
 
         Assert.Equal(0, client.Request(Result(client, Campaigns("1,500,500,0,True,0", "2,1000,1000,0,True,0", "11,0,0,200,True,3"), 11)).GetInt("errorCode"));
         var fought = JsonNode.Parse(TestClient.StateText(client.Load()))!;
         Assert.Equal("11,0,0,200,True,3", Entries(fought["Campaigns"])[2]);
-        Assert.Equal((90000, 90000), Resources(fought));
+        Assert.Equal((6000, 6000), Resources(fought));
     }
 }

@@ -55,8 +55,8 @@ public sealed class CampaignStoryOpeningTests
         string[] Stored() => Entries(JsonNode.Parse(TestClient.StateText(client.Load()))!["Campaigns"]);
 
         // Town hall 3, the fort not fought: the lair stays shut, the fort opens.
-        Assert.Equal(0, client.Save(Save(FIRST, SECOND, "11,90000,90000,200,True,0", LAIR), saveType).GetInt("errorCode"));
-        Assert.Equal([FIRST, SECOND, "11,90000,90000,200,True,0"], Stored());
+        Assert.Equal(0, client.Save(Save(FIRST, SECOND, "11,6000,6000,200,True,0", LAIR), saveType).GetInt("errorCode"));
+        Assert.Equal([FIRST, SECOND, "11,6000,6000,200,True,0"], Stored());
         Assert.Contains(log.Lines, l => l.Text.Contains("campaign level 20 opened at town hall 3, before town hall 4", StringComparison.Ordinal));
 
         // The fort won at town hall 3: the lair still waits for the hall.
@@ -78,7 +78,7 @@ public sealed class CampaignStoryOpeningTests
         client.Load();
         StoreTownHall(server, client, 2);
 
-        Assert.Equal(0, client.Save($$"""{"Campaigns":{{Campaigns(FIRST, SECOND, "11,90000,90000,200,True,0")}},"UserId":"{{client.UserId}}"}""", 6).GetInt("errorCode"));
+        Assert.Equal(0, client.Save($$"""{"Campaigns":{{Campaigns(FIRST, SECOND, "11,6000,6000,200,True,0")}},"UserId":"{{client.UserId}}"}""", 6).GetInt("errorCode"));
 
         Assert.Equal([FIRST, SECOND], Entries(JsonNode.Parse(TestClient.StateText(client.Load()))!["Campaigns"]));
         Assert.Contains(log.Lines, l => l.Text.Contains("campaign level 11 opened at town hall 2, before town hall 3", StringComparison.Ordinal));

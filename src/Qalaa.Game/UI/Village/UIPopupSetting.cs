@@ -236,8 +236,9 @@ public sealed partial class UIPopupSetting : Popup
         if (versionLabel == null)
             return;
         var text = StringProcessor.GetProcessString("GameVersion", false);
+        // Read right to left, a build mark joined to the number by a dot would be laid out before it: a blank keeps the two apart.
         if (!Global.isProd)
-            text += ".dev." + ServerConfig.GetBuildCode() + "_" + (Global.isUHD ? "UHD" : "HD");
+            text += (IsEnglish ? ".dev." : " dev.") + ServerConfig.GetBuildCode() + "_" + (Global.isUHD ? "UHD" : "HD");
         StringProcessor.SetLabelText(versionLabel, text);
     }
 
