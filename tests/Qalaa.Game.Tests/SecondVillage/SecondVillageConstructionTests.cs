@@ -275,7 +275,7 @@ public sealed class SecondVillageConstructionTests : VillageTest
     [Fact]
     public void A_kind_the_hall_does_not_allow_yet_is_not_bought_and_the_hall_level_that_does_is_named()
     {
-        Localization.Set("English", new Dictionary<string, string> { ["FlyText_UpgradeTownHallToBuildMore"] = "Hall ~level~ builds more" });
+        Localization.Set("English", new Dictionary<string, string> { ["CB_FlyText_UpgradeBuilderHallToBuildMore"] = "Hall ~level~ builds more" });
         Load(CB.BUILDER_HALL, 1);
         Player.SetBuilderHallLevel(1);
         // The double cannon is first allowed at hall level 2.

@@ -21,8 +21,8 @@ public sealed class ShopCardTests : SecondVillageTables
         Localization.Set(Localization.ENGLISH, new Dictionary<string, string>
         {
             ["FlyText_MaximumBuilding"] = "You have built as many of these as you can.",
-            ["FlyText_UpgradeTownHallToBuildMore"] = "Upgrade your town hall to level ~level~ to build more.",
-            ["FlyText_UpgradeTownHallToUnlock"] = "Upgrade the Town Hall to level ~level~ to unlock this building.",
+            ["CB_FlyText_UpgradeBuilderHallToBuildMore"] = "Upgrade your builder hall to level ~level~ to build more.",
+            ["CB_FlyText_UpgradeBuilderHallToUnlock"] = "Upgrade the Builder Hall to level ~level~ to unlock this building.",
         });
     }
 
@@ -35,13 +35,13 @@ public sealed class ShopCardTests : SecondVillageTables
 
     [Theory]
     // A level-1 hall: no crusher before level 3; two cannons now, a third at level 2; one treasury ever.
-    [InlineData(CB.CRUSHER, 0, "Upgrade the Town Hall to level 3 to unlock this building.")]
-    [InlineData(CB.CANNON, 2, "Upgrade your town hall to level 2 to build more.")]
+    [InlineData(CB.CRUSHER, 0, "Upgrade the Builder Hall to level 3 to unlock this building.")]
+    [InlineData(CB.CANNON, 2, "Upgrade your builder hall to level 2 to build more.")]
     [InlineData(CB.TREASURY, 1, "You have built as many of these as you can.")]
     [InlineData(CB.CANNON, 1, null)]
     // Walls count by rows of five: two rows at level 1.
     [InlineData(CB.WALLS, 5, null)]
-    [InlineData(CB.WALLS, 10, "Upgrade your town hall to level 2 to build more.")]
+    [InlineData(CB.WALLS, 10, "Upgrade your builder hall to level 2 to build more.")]
     public void The_hall_refuses_a_kind_it_does_not_allow_one_more_of(CB kind, int placed, string? refusal)
     {
         var manager = Manager();

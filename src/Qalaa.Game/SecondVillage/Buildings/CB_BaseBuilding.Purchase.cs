@@ -36,7 +36,7 @@ public partial class CB_BaseBuilding
             else
             {
                 UIVariables.AddVar("level", more.ToString(CultureInfo.InvariantCulture));
-                text = StringProcessor.GetProcessString("FlyText_UpgradeTownHallToBuildMore", true);
+                text = StringProcessor.GetProcessString("CB_FlyText_UpgradeBuilderHallToBuildMore", true);
             }
             HUDRoot.Instance?.AddFlyText(default, text, Color.Red, 0f, HALL_FLY_SECONDS, false, 1f, 0f, HALL_FLY_SIZE, 0f, true);
             return;

@@ -11,6 +11,7 @@ public partial class CB_BaseBuilding
     protected virtual System.Type VisualType() => (CB_BuildingType)objectType switch
     {
         CB_BuildingType.TREASURY => typeof(CB_TreasuryPrefab),
+        CB_BuildingType.WATER_WELL => typeof(CB_WaterWellPrefab),
         CB_BuildingType.WATER_JUG => typeof(CB_WaterJugPrefab),
         >= CB_BuildingType.BRAZIER and <= CB_BuildingType.DAGGER_STATUE => typeof(CB_DecorationsPrefab),
         _ => typeof(CB_BuildingPrefab),

@@ -143,6 +143,8 @@ public partial class CB_BaseResourceBuilding
         var add = Collectable(currentCapacity, player.CB_GetResource(resourceType), player.CB_GetMaxResourceCapacity(resourceType));
         player.CB_AddResource(resourceType, add, false);
         ShowCollected(add);
+        if (Capacity > 0)
+            buildingPrefab?.EmitResource(Math.Max(10, currentCapacity * 500 / Capacity));
         currentCapacity -= add;
         startProcedureTime = StartAfterCollect(ServerNow(), currentCapacity, secondToIncreaseOne);
         Qalaa.Game.Presentation.AudioManager.Instance.PlayCollectSound(resourceType == HUDUser.UseResource.GOLD ? Type.GOLD_MINE : Type.ELIXIR_COLLECTOR);

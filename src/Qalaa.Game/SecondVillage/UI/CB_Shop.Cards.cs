@@ -13,7 +13,7 @@ namespace Qalaa.Game.SecondVillage.UI;
 /// <summary>Filling a card from its kind's row, and flipping it to its description and back.</summary>
 public abstract partial class CB_Shop
 {
-    public const string LOCK_KEY = "ShopItem_TownHall_Level_Require";
+    public const string LOCK_KEY = "CB_ShopItem_BuilderHall_Level_Require";
     public const string NONE_KEY = "TextNone";
 
     /// <summary>

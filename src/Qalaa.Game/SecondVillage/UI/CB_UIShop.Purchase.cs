@@ -68,7 +68,7 @@ public sealed partial class CB_UIShop
         if (!row.PassBuilderHallRequire())
         {
             UIVariables.AddVar("level", row.townHallRequire.ToString(CultureInfo.InvariantCulture));
-            return StringProcessor.GetProcessString("FlyText_UpgradeTownHallToUnlock", true);
+            return StringProcessor.GetProcessString("CB_FlyText_UpgradeBuilderHallToUnlock", true);
         }
         if (!row.IsMaximumBuildings())
             return null;
@@ -76,7 +76,7 @@ public sealed partial class CB_UIShop
         if (nextLevelToBuild == -1)
             return Localization.Get("FlyText_MaximumBuilding");
         UIVariables.AddVar("level", nextLevelToBuild.ToString(CultureInfo.InvariantCulture));
-        return StringProcessor.GetProcessString("FlyText_UpgradeTownHallToBuildMore", true);
+        return StringProcessor.GetProcessString("CB_FlyText_UpgradeBuilderHallToBuildMore", true);
     }
 
     /// <summary>A card's count: placed over allowed, "1/2", or "2\1" read from the right in Arabic.</summary>

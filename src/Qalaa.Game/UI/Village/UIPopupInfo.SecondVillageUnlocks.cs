@@ -67,8 +67,10 @@ public partial class UIPopupInfo
             // A hall at its top level has no next entry: nothing grows.
             if (CB_BuilderHallLevelReference.GetLevelList((int)kind) is not { } allowed || level < 1 || level >= allowed.Count)
                 continue;
-            var name = CB_BaseBuilding.cb_BuildingSpriteName.GetValueOrDefault((int)kind, "");
-            AddUnlockEntry(i, UnlockText(allowed[level - 1], allowed[level]), sprite => InfoListArt.SetSprite(sprite, name));
+            if (CB_BuildingsReference.Get((int)kind) is not { } row)
+                continue;
+            // The kind's own building picture, as the shop's cards show it.
+            AddUnlockEntry(i, UnlockText(allowed[level - 1], allowed[level]), sprite => SecondVillage.UI.CB_BuildingIcons.Show(sprite, row, 1, sprite.width, sprite.height));
         }
         unlocksBuilding!.Reposition();
     }
