@@ -176,8 +176,9 @@ public sealed class CB_BattleLogRow : Behaviour
         sprite.width = sprite.height = size;
         sprite.depth = 6;
         CB_VersusArt.SetSprite(sprite, CB_VersusArt.Portrait(kind) ?? "");
-        Small(icon, "Quantity", new System.Numerics.Vector3(size * 0.25f, -size * 0.38f, 0f), "x" + count.ToString(CultureInfo.InvariantCulture), size / 3);
-        Small(icon, "Level", new System.Numerics.Vector3(-size * 0.32f, size * 0.36f, 0f), level.ToString(CultureInfo.InvariantCulture), size / 3);
+        // The count stands under the frame and the level inside its corner, so neither covers the frame's edge.
+        Small(icon, "Quantity", new System.Numerics.Vector3(0f, -size * 0.5f - size / 6f, 0f), "x" + count.ToString(CultureInfo.InvariantCulture), size / 3);
+        Small(icon, "Level", new System.Numerics.Vector3(-size * 0.3f, size * 0.3f, 0f), level.ToString(CultureInfo.InvariantCulture), size / 4);
         return icon;
     }
 

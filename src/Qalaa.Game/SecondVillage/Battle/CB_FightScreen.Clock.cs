@@ -171,6 +171,9 @@ public sealed partial class CB_FightScreen
         if (isBattleStarted)
         {
             objectManager?.EndFightSection();
+            // The result covers the village: no building's health bar stays over it.
+            foreach (var obj in objectManager?.tileObjects ?? [])
+                obj.HideHealthBar();
             uiManager?.DisplayBattleResult(numStars > 0, isQuitGame);
         }
         else

@@ -208,9 +208,9 @@ public partial class CB_UIPopupVersusBattle : Popup
         label.overflowMethod = Label.Overflow.ResizeFreely;
         label.text = "x" + count.ToString(CultureInfo.InvariantCulture);
         var level = new GameObject("Level", icon) { Layer = GameObject.Layer };
-        level.Transform.LocalPosition = new System.Numerics.Vector3(-22f, 24f, 0f);
+        level.Transform.LocalPosition = new System.Numerics.Vector3(-19f, 19f, 0f);
         var levelLabel = level.AddComponent<Label>();
-        levelLabel.fontSize = 18;
+        levelLabel.fontSize = 16;
         levelLabel.depth = 6;
         levelLabel.color = Color.White;
         levelLabel.effectStyle = Label.Effect.Outline;

@@ -9,12 +9,13 @@ using UseResource = Qalaa.Game.Data.HUDUser.UseResource;
 namespace Qalaa.Game.SecondVillage.UI;
 
 /// <summary>
-/// The information of a second-village building still broken at level 0: a title (for the treasury also its name and
-/// a line about it) and the price of its rebuild, which its button starts.
+/// The information of a second-village building still broken at level 0: a title, its name and a line about it, and
+/// the price of its rebuild, which its button starts.
 /// </summary>
 public class CB_UIPopupInfoLevelZero : Popup
 {
     public const string INTRODUCE_KEY = "This is {0} use in game only for fun";
+    public const string RUINED_MINE_KEY = "Achivements_hiddentreasures_Description_1", RUINED_BUILDING_KEY = "Achivements_hiddentreasures_Description_2";
 
     /// <summary>The data of the last opening; its first item is the building.</summary>
     public object[]? popupItems;
@@ -59,25 +60,29 @@ public class CB_UIPopupInfoLevelZero : Popup
         base.Open();
     }
 
-    /// <summary>The texts of the building's kind and its rebuild price; a kind without texts keeps the last ones.</summary>
+    /// <summary>
+    /// A kind's own title and text: the mine lies in ruins, any other building too; the treasury says it stands for
+    /// fun, every other kind gives its description. Each opening sets all three, so none keeps another kind's words.
+    /// </summary>
+    public static (string Title, string Name, string Introduce) Texts(CB_BuildingType kind)
+    {
+        var key = "CB_" + kind.ToString().ToUpperInvariant();
+        var name = Localization.Get(key + "_NAME");
+        var title = Localization.Get(kind == CB_BuildingType.GEM_MINE ? RUINED_MINE_KEY : RUINED_BUILDING_KEY);
+        var introduce = kind == CB_BuildingType.TREASURY
+            ? Localization.Get(INTRODUCE_KEY).Replace("{0}", name, StringComparison.Ordinal)
+            : Localization.Get(key + "_DESCRIPTION");
+        return (title, name, introduce);
+    }
+
+    /// <summary>The texts of the building's kind and its rebuild price.</summary>
     public void Show(CB_BaseBuilding building)
     {
         cb_tileobject = building;
-        switch ((CB_BuildingType)building.objectType)
-        {
-            case CB_BuildingType.CLOCK_TOWER:
-                SetText(titleLbl, Localization.Get("Achivements_hiddentreasures_Description_2"));
-                break;
-            case CB_BuildingType.GEM_MINE:
-                SetText(titleLbl, Localization.Get("Achivements_hiddentreasures_Description_1"));
-                break;
-            case CB_BuildingType.TREASURY:
-                var name = Localization.Get("CB_" + ((CB_BuildingType)building.objectType).ToString().ToUpperInvariant() + "_NAME");
-                SetText(titleLbl, Localization.Get("Achivements_hiddentreasures_Description_2"));
-                SetText(buildingLbl, name);
-                SetText(introduceLbl, Localization.Get(INTRODUCE_KEY).Replace("{0}", name, StringComparison.Ordinal));
-                break;
-        }
+        var (title, name, introduce) = Texts((CB_BuildingType)building.objectType);
+        SetText(titleLbl, title);
+        SetText(buildingLbl, name);
+        SetText(introduceLbl, introduce);
         if (building.GetNextBuildingLevelRef() is not { } next)
             return;
         switch (next.costType)
