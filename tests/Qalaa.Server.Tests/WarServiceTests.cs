@@ -201,6 +201,66 @@ public class WarServiceTests
         }
     }
 
+    [Fact]
+    public void Searches_of_one_size_meet_each_other_a_smaller_war_is_met_only_where_a_side_agreed_and_the_rest_meet_seeded_clans()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "qalaa-war-scan-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var store = new GameStore(TestServer.Settings(folder).DatabasePath);
+        try
+        {
+            var clock = new WarClock(store, new WarRooms(), new WarTimes { PreparationSeconds = 100, BattleDaySeconds = 200 }, WarEnemies.Authored(),
+                new ManualTime(start), NullLogger.Instance);
+            string Search(StoreTransaction tx, int size, bool reduce, int leaving = 0)
+            {
+                var (id, members) = SeededClan(tx, size, start);
+                foreach (var gone in members.Take(leaving))
+                    tx.SetClanMembership(gone, "", 2);
+                tx.PutWarSearch(new WarSearch(id, size, string.Join(',', members), reduce, start));
+                return id;
+            }
+            var (a, b, c, d, e, f) = store.Run(tx => (Search(tx, 10, false), Search(tx, 10, false), Search(tx, 15, false), Search(tx, 25, true),
+                Search(tx, 20, false), Search(tx, 10, true, leaving: 1)));
+
+            var pushes = store.Run(tx => clock.Advance(tx, start));
+
+            var enemies = WarEnemies.Authored();
+            WarRecord War(string clan) => store.Run(tx => tx.LatestWar(clan))!;
+            Assert.Equal((b, 10), (War(a).EnemyOf(a), War(a).Size));
+            // A clan alone at its size meets a seeded enemy clan.
+            Assert.True(enemies.IsEnemyClan(War(c).EnemyOf(c)));
+            Assert.Equal(15, War(c).Size);
+            // The clan that agreed to a smaller war meets the one of 20, with its 20 strongest.
+            Assert.Equal((e, 20), (War(d).EnemyOf(d), War(d).Size));
+            var reduced = War(d).Id;
+            Assert.Equal(20, store.Run(tx => tx.WarParticipants(reduced)).Count(p => p.ClanId == d));
+            // Below ten participants the search ends without a war, and the clan hears it.
+            Assert.Null(store.Run(tx => tx.LatestWar(f)));
+            Assert.Contains(pushes, p => p.ClanId == f && p.EventType == 58);
+            Assert.Empty(store.Run(tx => tx.WarSearches()));
+        }
+        finally
+        {
+            store.Dispose();
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void The_seeded_enemy_clans_take_turns_and_none_repeats_a_name_of_the_seeded_home_clans()
+    {
+        var enemies = WarEnemies.Authored();
+        Assert.True(enemies.Clans.Count >= 3);
+        Assert.Equal(enemies.Clans.Count, enemies.Clans.Select(c => c.Name).Distinct().Count());
+        Assert.NotEqual(enemies.For(0).Name, enemies.For(1).Name);
+        using var stream = typeof(WarEnemies).Assembly.GetManifestResourceStream("Clans/SeededClans.json")!;
+        var home = JsonNode.Parse(stream)!["clans"]!.AsArray().SelectMany(c => c!["members"]!.AsArray().Select(m => m![0]!.GetValue<string>())).ToHashSet();
+        var names = enemies.Clans.SelectMany(c => c.Members).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
+        Assert.DoesNotContain(names, home.Contains);
+    }
+
     [Theory]
     [InlineData(9, 6, 3, 100)]
     [InlineData(8, 7, 2, 75)]

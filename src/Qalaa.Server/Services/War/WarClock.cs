@@ -7,8 +7,8 @@ namespace Qalaa.Server.Services.War;
 
 /// <summary>
 /// Runs the wars on the server's clock: scans the searches that are due and matches them (with a clan searching for
-/// the same size, else with a seeded enemy clan), announces battle day and the end, and makes the seeded enemy
-/// clans' attacks when they are due. It steps every second, and before every war command answers.
+/// the same size, or a smaller one where a side agreed to reduce its war, else with a seeded enemy clan), announces
+/// battle day and the end, and makes the seeded enemy clans' attacks when they are due. It steps every second, and before every war command answers.
 /// </summary>
 public sealed class WarClock : IDisposable
 {
@@ -114,7 +114,8 @@ public sealed class WarClock : IDisposable
     {
         var searches = tx.WarSearches();
         var matched = new HashSet<string>();
-        foreach (var search in searches.Where(s => s.ScanAt <= now))
+        // The largest first: a search that agreed to a smaller war takes the largest it can meet.
+        foreach (var search in searches.Where(s => s.ScanAt <= now).OrderByDescending(s => s.Size))
         {
             if (!matched.Add(search.ClanId))
                 continue;
@@ -122,22 +123,44 @@ public sealed class WarClock : IDisposable
             if (tx.GetClan(search.ClanId) is not { } clan)
                 continue;
             var home = WarRoster.ClanSide(tx, clan, Ids(search.UserIds), Enemies);
-            if (home.Entrants.Count < WarRules.MIN_SIZE)
-                continue;
-            WarRoster.Side enemy;
-            var partner = searches.FirstOrDefault(o => o.ClanId != search.ClanId && o.Size == search.Size && !matched.Contains(o.ClanId));
-            if (partner != null && tx.GetClan(partner.ClanId) is { } other
-                && WarRoster.ClanSide(tx, other, Ids(partner.UserIds), Enemies) is { } side && side.Entrants.Count >= home.Entrants.Count)
+            var size = WarRules.SizeFor(home.Entrants.Count, int.MaxValue);
+            if (size == 0)
             {
+                // Too few of its participants are left: the search ends, and the clan's search popup hears so.
+                pushes.Add(new Push(search.ClanId, 58));
+                continue;
+            }
+            WarRoster.Side? enemy = null;
+            foreach (var partner in Partners(searches, search, matched))
+            {
+                if (tx.GetClan(partner.ClanId) is not { } other)
+                    continue;
+                var side = WarRoster.ClanSide(tx, other, Ids(partner.UserIds), Enemies);
+                var both = WarRules.SizeFor(Math.Min(size, side.Entrants.Count), int.MaxValue);
+                if (both == 0 || (both < size && !search.Reduce) || (both < WarRules.SizeFor(side.Entrants.Count, int.MaxValue) && !partner.Reduce))
+                    continue;
                 matched.Add(partner.ClanId);
                 tx.DeleteWarSearch(partner.ClanId);
-                enemy = side;
+                (size, enemy) = (both, side);
+                break;
             }
-            else
-                enemy = WarRoster.EnemySide(Enemies.For(tx.ClanWars(search.ClanId, int.MaxValue).Count), home.Entrants.Count, Enemies);
-            pushes.AddRange(Match(tx, home, enemy, now));
+            enemy ??= WarRoster.EnemySide(Enemies.For(tx.ClanWars(search.ClanId, int.MaxValue).Count), size, Enemies);
+            pushes.AddRange(Match(tx, Strongest(home, size), Strongest(enemy, size), now));
         }
     }
+
+    /// <summary>
+    /// The other searches this one may meet, best first: those of its own size, then, where either side agreed to a
+    /// smaller war, those of the largest size both can field.
+    /// </summary>
+    private static IEnumerable<WarSearch> Partners(IReadOnlyList<WarSearch> searches, WarSearch search, HashSet<string> matched) =>
+        searches.Where(o => o.ClanId != search.ClanId && !matched.Contains(o.ClanId)
+                && (o.Size == search.Size || (search.Reduce && o.Size < search.Size) || (o.Reduce && search.Size < o.Size)))
+            .OrderBy(o => o.Size == search.Size ? 0 : 1).ThenByDescending(o => Math.Min(o.Size, search.Size));
+
+    /// <summary>A side cut to the war's size; its bases stand strongest first, so the strongest take part.</summary>
+    private static WarRoster.Side Strongest(WarRoster.Side side, int size) =>
+        side.Entrants.Count <= size ? side : side with { Entrants = [.. side.Entrants.Take(size)] };
 
     /// <summary>Stores the war of two sides and the match events of both clans.</summary>
     public List<Push> Match(StoreTransaction tx, WarRoster.Side home, WarRoster.Side enemy, DateTimeOffset now)
