@@ -126,6 +126,31 @@ public class ClanSocialTests
     }
 
     [Fact]
+    public async Task A_player_taken_into_one_clan_withdraws_its_requests_to_the_others_and_their_rooms_are_told()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var first = Player(server, "First");
+        using var second = Player(server, "Second");
+        using var asker = Player(server, "Asker");
+        var taking = MakeClan(server, new ClanRecord { Name = "Taking", JoinPolicy = JoinClanHandler.INVITE_ONLY }, (first, 0));
+        var waiting = MakeClan(server, new ClanRecord { Name = "Waiting", JoinPolicy = JoinClanHandler.INVITE_ONLY }, (second, 0));
+        second.Request(second.Header(31).PutString("clanId", waiting), CLAN);
+        second.PumpUntil(() => second.JoinedRooms.Any(r => r.Name == "clan" + waiting));
+        foreach (var clanId in new[] { taking, waiting })
+            Assert.Equal(0, asker.Request(asker.Header(24).PutString("clanId", clanId).PutString("message", "let me ineom"), CLAN).GetInt("errorCode"));
+        Assert.Contains(History(second, waiting), m => m!["type"]!.GetValue<int>() == 2);
+
+        Assert.Equal(0, first.Request(first.Header(32).PutString("clanId", taking).PutString("memberId", asker.UserId).PutInt("cL", 0), CLAN).GetInt("errorCode"));
+
+        second.PumpUntil(() => second.PublicMessages.Any(m => JsonNode.Parse(m.Message)!["eventType"]?.GetValue<int>() == SocialCommand.REMOVE_CLAN_REQUEST));
+        var removal = JsonNode.Parse(second.PublicMessages.Last().Message)!;
+        Assert.Equal(asker.UserId, removal["userId"]!.GetValue<string>());
+        Assert.DoesNotContain(History(second, waiting), m => m!["type"]!.GetValue<int>() == 2);
+        Assert.Equal(ClanError.DATA_NOT_FOUND,
+            second.Request(second.Header(32).PutString("clanId", waiting).PutString("memberId", asker.UserId).PutInt("cL", 0), CLAN).GetInt("errorCode"));
+    }
+
+    [Fact]
     public async Task A_declined_player_is_told_in_the_mail_by_whom()
     {
         await using var server = await TestServer.StartAsync();

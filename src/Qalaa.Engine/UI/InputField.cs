@@ -212,6 +212,14 @@ public class InputField : Behaviour
     protected static char After(string current, int position)
         => current.Length == 0 ? '\n' : current[Math.Clamp(position + 1, 0, current.Length - 1)];
 
+    /// <summary>Sets the value and the placeholder at once and shows whichever applies, as a field just opened does.</summary>
+    public virtual void Show(string text, string placeholder)
+    {
+        defaultText = placeholder;
+        value = text;
+        UpdateLabel();
+    }
+
     /// <summary>Shows the value (masked for passwords), the caret while selected, or the default text.</summary>
     protected virtual void UpdateLabel()
     {

@@ -62,6 +62,27 @@ public sealed partial class StoreTransaction
         return row.Read() ? (row.GetInt64(0), row.GetInt32(1), DateTimeOffset.Parse(row.GetString(2), System.Globalization.CultureInfo.InvariantCulture)) : null;
     }
 
+    /// <summary>The player's pending requests to clans other than the one named, with their chat lines.</summary>
+    public List<(string ClanId, long LineId)> PendingJoinRequestsElsewhere(long playerId, string clanId)
+    {
+        var command = Command("SELECT clan_id, line_id FROM clan_join_requests WHERE player_id = $player AND status = 0 AND clan_id <> $clan;");
+        command.Parameters.AddWithValue("$player", playerId);
+        command.Parameters.AddWithValue("$clan", clanId);
+        var found = new List<(string, long)>();
+        using var row = command.ExecuteReader();
+        while (row.Read())
+            found.Add((row.GetString(0), row.GetInt64(1)));
+        return found;
+    }
+
+    public void DeleteJoinRequest(string clanId, long playerId)
+    {
+        var command = Command("DELETE FROM clan_join_requests WHERE clan_id = $clan AND player_id = $player;");
+        command.Parameters.AddWithValue("$clan", clanId);
+        command.Parameters.AddWithValue("$player", playerId);
+        command.ExecuteNonQuery();
+    }
+
     /// <summary>Settles a pending request; false when it was not pending any more.</summary>
     public bool SettleJoinRequest(string clanId, long playerId, int status)
     {

@@ -104,10 +104,7 @@ public sealed partial class UIJoinClanContent
             return;
         var row = ClanWidgets.Row(rowTemplate, uiTable, index.ToString(CultureInfo.InvariantCulture));
         ClanWidgets.Button(row, "", GameObject, nameof(EventClickSearchRow), row);
-        var background = row.Find("Child/Background")?.GetComponent<SpriteWidget>() ?? Background(row);
-        ClanArt.SetSprite(background, IsOwnClan(clanId) ? "MainPanel_Subpanel_dark" : "MainPanel_Subpanel");
-        if (background != null)
-            background.color = IsOwnClan(clanId) ? OWN_ROW : OTHER_ROW;
+        PaintClanRow(row, clanId);
         ClanWidgets.SetText(row, "Child/LblClan", clanName);
         ClanWidgets.SetText(row, "Child/LblClanStatus", Localization.Get(policyKey));
         ClanWidgets.SetText(row, "Child/TrophyNumb", trophies);
@@ -115,7 +112,22 @@ public sealed partial class UIJoinClanContent
         ClanWidgets.SetText(row, "Child/MemberTable/02_LblMemberValue", members);
     }
 
+    /// <summary>A clan's row is drawn dark when the clan is the player's own.</summary>
+    public static void PaintClanRow(GameObject row, string clanId)
+    {
+        var background = row.Find("Child/Background")?.GetComponent<SpriteWidget>() ?? Background(row);
+        ClanArt.SetSprite(background, IsOwnClan(clanId) ? "MainPanel_Subpanel_dark" : "MainPanel_Subpanel");
+        if (background != null)
+            background.color = IsOwnClan(clanId) ? OWN_ROW : OTHER_ROW;
+        // A row whose own face is its panel is tinted the same way.
+        if (row.GetComponent<SpriteWidget>() is { } face && face != background)
+            face.color = IsOwnClan(clanId) ? OWN_FACE : Color.White;
+    }
+
     private static readonly Color OWN_ROW = new(0.45f, 0.34f, 0.2f, 1f);
+
+    // Darker than the others' rows, light enough for the row's texts.
+    private static readonly Color OWN_FACE = new(0.8f, 0.66f, 0.46f, 1f);
     private static readonly Color OTHER_ROW = new(0.94f, 0.88f, 0.74f, 1f);
 
     /// <summary>A row drawn without a background of its own gets one under its widgets.</summary>

@@ -51,11 +51,7 @@ public class UIPopupFriendlyChallenge : Popup
         GameObject.Find("BtnClose")?.GetComponent<UIButtonMessage>()?.SetTarget(GameObject, nameof(ClosePopup));
         GameObject.Find("BtnSend")?.GetComponent<UIButtonMessage>()?.SetTarget(GameObject, nameof(StartFriendlyChallenge));
         txtMessage = GameObject.Find("TxtMessage")?.GetComponent<UIInput>();
-        if (txtMessage != null)
-        {
-            txtMessage.defaultText = Localization.Get("UIPopupFriendlyChallenge_DefaultMessage");
-            txtMessage.value = "";
-        }
+        txtMessage?.Show("", Localization.Get("UIPopupFriendlyChallenge_DefaultMessage"));
         var player = HUDUser.Instance;
         selectedLayout = player is { currentFriendlyBattleLayout: >= 1 } held && player.remainFriendlyBattleTime > 0 ? held.currentFriendlyBattleLayout : player?.layout ?? 1;
         for (var i = 1; i <= LAYOUTS; i++)

@@ -24,11 +24,7 @@ public class UIPopupKickOutClanMember : UIPopupConfirm
         var name = Utils.ChatUnescape(popupData?.GetString("name") ?? "");
         if (lblClanName != null)
             lblClanName.text = StringProcessor.GetProcessString(TextKey, ["name"], [name]);
-        if (inputMsg != null)
-        {
-            inputMsg.defaultText = Localization.Get(DEFAULT_TEXT_KEY);
-            inputMsg.value = "";
-        }
+        inputMsg?.Show("", Localization.Get(DEFAULT_TEXT_KEY));
         ShowClanMsgBox();
         // The box shows the flag of the clan the member leaves.
         ClanArt.SetFlag(clanIcon?.GetComponent<Qalaa.Engine.UI.SpriteWidget>(), AccountManager.clanSymbol);

@@ -37,11 +37,7 @@ public class UIPopupRequestTroop : UIPopupConfirm
         base.Open();
         if (string.IsNullOrEmpty(lastRequestMessage))
             lastRequestMessage = Localization.Get("DefaultText_Help");
-        if (inputMsg != null)
-        {
-            inputMsg.defaultText = "";
-            inputMsg.value = Utils.ChatUnescape(lastRequestMessage);
-        }
+        inputMsg?.Show(Utils.ChatUnescape(lastRequestMessage), "");
         if (btnCancel != null)
             btnCancel.functionName = nameof(EventCancel);
         sentRequest = false;

@@ -24,11 +24,7 @@ public class UIPopupSendJoinClan : UIPopupConfirm
         base.Open();
         if (lblClanName != null)
             lblClanName.text = Utils.ChatUnescape(popupData?.GetString("name") ?? Clan.current?.name ?? "");
-        if (inputMsg != null)
-        {
-            inputMsg.defaultText = Localization.Get(DEFAULT_KEY);
-            inputMsg.value = "";
-        }
+        inputMsg?.Show("", Localization.Get(DEFAULT_KEY));
         if (Clan.current is { } clan)
             ClanArt.SetFlag(clanIcon?.GetComponent<SpriteWidget>(), clan.symbol);
     }

@@ -21,11 +21,7 @@ public class UIPopupSendMail : UIPopupConfirm
         base.Open();
         if (lastMessage.Length == 0)
             lastMessage = Localization.Get(DEFAULT_KEY);
-        if (inputMsg != null)
-        {
-            inputMsg.defaultText = lastMessage;
-            inputMsg.value = "";
-        }
+        inputMsg?.Show("", lastMessage);
     }
 
     /// <summary>The text a mail sends: the input filtered and trimmed, without characters outside the basic plane, else the last one.</summary>

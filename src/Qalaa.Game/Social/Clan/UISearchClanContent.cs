@@ -139,8 +139,7 @@ public sealed class UISearchClanContent : Behaviour
             return;
         var row = ClanWidgets.Row(rowTemplate, uiTable, index.ToString(CultureInfo.InvariantCulture));
         ClanWidgets.Button(row, "", GameObject, nameof(EventClickRow), row);
-        var own = UIJoinClanContent.IsOwnClan(clanId);
-        ClanArt.SetSprite(row.Find("Child/Background")?.GetComponent<SpriteWidget>() ?? row.GetComponent<SpriteWidget>(), own ? "MainPanel_Subpanel_dark" : "MainPanel_Subpanel");
+        UIJoinClanContent.PaintClanRow(row, clanId);
         ClanWidgets.SetText(row, "Child/LblClan", clanName);
         ClanWidgets.SetText(row, "Child/LblClanStatus", Localization.Get(policyKey));
         ClanWidgets.SetText(row, "Child/TrophyNumb", trophies);

@@ -56,6 +56,13 @@ public class UIInput : InputField
         }
     }
 
+    /// <summary>The label's own text is taken over first, so the placeholder given stays.</summary>
+    public override void Show(string text, string placeholder)
+    {
+        Init();
+        base.Show(text, placeholder);
+    }
+
     protected override void Start()
     {
         Init();

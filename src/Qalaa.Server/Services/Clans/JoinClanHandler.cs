@@ -22,8 +22,10 @@ public sealed class JoinClanHandler(ClanRooms rooms, ILogger logger) : ClanHandl
         var clanId = context.Request.GetString("clanId") ?? "";
         var message = ClanText.Free(context.Request.GetString("message"), ClanText.MAX_MESSAGE_CHARS);
         var now = context.Now;
+        var withdrawn = new List<(string ClanId, JsonObject Post)>();
         var outcome = await context.Store.RunAsync(tx =>
         {
+            withdrawn.Clear();
             var player = tx.GetPlayer(context.PlayerId);
             var clan = tx.GetClan(clanId);
             var refusal = Refusal(player, clan, tx.GetVillage(context.PlayerId)?.Trophies ?? 0,
@@ -49,12 +51,15 @@ public sealed class JoinClanHandler(ClanRooms rooms, ILogger logger) : ClanHandl
             }
             var role = tx.ClanMemberCount(clan.Id) == 0 ? ClanRole.OWNER : ClanRole.MEMBER;
             tx.SetClanMembership(context.PlayerId, clan.Id, role);
+            withdrawn.AddRange(Social.JoinRequests.WithdrawElsewhere(tx, context.PlayerId, clan.Id, now));
             return ((int?)null, clan, Kept(tx, context, clan.Id, Event(ClanEvent.JOIN_CLAN, member, member.Name, role, now)));
         }).ConfigureAwait(false);
         var (code, joined, post) = outcome;
         if (code is { } refused)
             return Refuse(context, refused, $"join of clan {LogText.Clean(clanId)}");
         Rooms.Post(joined!.Id, post!);
+        foreach (var (other, removal) in withdrawn)
+            Rooms.Post(other, removal);
         if (joined.JoinPolicy != INVITE_ONLY)
         {
             Logger.ClanChanged(context.PlayerId, "joined", joined.Id);

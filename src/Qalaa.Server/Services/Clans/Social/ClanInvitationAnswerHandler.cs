@@ -23,8 +23,10 @@ public sealed class ClanInvitationAnswerHandler(bool accept, ClanRooms rooms, IL
     {
         var clanId = context.Request.GetString("clanId") ?? "";
         var now = context.Now;
+        var withdrawn = new List<(string ClanId, JsonObject Post)>();
         var outcome = await context.Store.RunAsync<(int Code, string Why, ClanRecord? Clan, JsonObject? Post, List<string>? Bans)>(tx =>
         {
+            withdrawn.Clear();
             var mails = tx.TakeClanInvitations(context.PlayerId, clanId);
             if (mails.Count == 0)
                 return (CLAN_INVITATION_NOT_FOUND, "no invitation of that clan", null, null, null);
@@ -38,6 +40,7 @@ public sealed class ClanInvitationAnswerHandler(bool accept, ClanRooms rooms, IL
                 return (refused, "the player may not join the inviting clan", null, null, null);
             Finish(tx, context.PlayerId, tx.TakeClanInvitations(context.PlayerId, null));
             tx.SetClanMembership(context.PlayerId, clan!.Id, ClanRole.MEMBER);
+            withdrawn.AddRange(JoinRequests.WithdrawElsewhere(tx, context.PlayerId, clan.Id, now));
             var member = MemberOf(tx, context.PlayerId);
             var post = Event(ClanEvent.JOIN_CLAN, member, member.Name, ClanRole.MEMBER, now);
             ClanPosts.Keep(tx, context, clan.Id, post);
@@ -49,6 +52,8 @@ public sealed class ClanInvitationAnswerHandler(bool accept, ClanRooms rooms, IL
         if (outcome.Post is { } joined && outcome.Clan is { } clanJoined)
         {
             Rooms.Post(clanJoined.Id, joined);
+            foreach (var (other, removal) in withdrawn)
+                Rooms.Post(other, removal);
             Rooms.Enter(context.PlayerId, clanJoined.Id);
             Logger.ClanChanged(context.PlayerId, "joined by invitation", clanJoined.Id);
             answer.PutString("clanName", ClanText.Out(clanJoined.Name)).PutInt("clanPolicy", clanJoined.JoinPolicy).PutInt("clanSymbol", clanJoined.Symbol)

@@ -23,8 +23,10 @@ public sealed class JoinRequestAnswerHandler(bool accept, ClanRooms rooms, ILogg
         if (!long.TryParse(memberText, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var memberId))
             return Refuse(context, ClanError.DATA_NOT_FOUND, "not a member id");
         var now = context.Now;
+        var withdrawn = new List<(string ClanId, JsonObject Post)>();
         var outcome = await context.Store.RunAsync<(int, string, JsonObject?, JsonObject?, string?)>(tx =>
         {
+            withdrawn.Clear();
             var resolver = tx.GetPlayer(context.PlayerId);
             if (resolver == null || resolver.ClanId.Length == 0 || resolver.ClanId != clanId)
                 return (ClanError.CLAN_NOT_MATCH, "a request of another clan", null, null, null);
@@ -50,6 +52,7 @@ public sealed class JoinRequestAnswerHandler(bool accept, ClanRooms rooms, ILogg
             {
                 tx.SetClanMembership(memberId, clanId, ClanRole.MEMBER);
                 about = about with { Role = ClanRole.MEMBER };
+                withdrawn.AddRange(JoinRequests.WithdrawElsewhere(tx, memberId, clanId, now));
             }
             else
             {
@@ -65,6 +68,8 @@ public sealed class JoinRequestAnswerHandler(bool accept, ClanRooms rooms, ILogg
         if (settledPost != null)
             Rooms.Post(clanId, settledPost);
         Rooms.Post(clanId, posted!);
+        foreach (var (other, removal) in withdrawn)
+            Rooms.Post(other, removal);
         if (accept)
         {
             Logger.ClanChanged(memberId, "was accepted into", clanId);

@@ -24,5 +24,8 @@ public static class SocialCommand
     public const int ACCEPTED_TO_CLAN = 2;
     public const int REJECTED_TO_CLAN = 3;
 
+    /// <summary>The membership event that takes a withdrawn request's row away.</summary>
+    public const int REMOVE_CLAN_REQUEST = 8;
+
     public const int FRIENDLY_CHALLENGE_TYPE = 10;
 }
