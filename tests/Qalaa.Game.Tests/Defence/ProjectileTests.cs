@@ -78,6 +78,26 @@ public sealed class ProjectileTests : DefenceTest
         Assert.Equal((20f, 20f, 0f), (target.currentDamage, near.currentDamage, far.currentDamage));
     }
 
+    [Theory]
+    [InlineData(K.JAVELINE_LAUNCHER, false, Qalaa.Game.Data.EffectReference.Type.JavelinLauncherProjectileHits, true)]
+    [InlineData(K.CATAPULT, true, Qalaa.Game.Data.EffectReference.Type.CatapultProjectileHits, true)]
+    [InlineData(K.ROCK_THROWER, false, Qalaa.Game.Data.EffectReference.Type.RockThrowerProjectileHits, false)]
+    [InlineData(K.AUTO_CANNON, false, Qalaa.Game.Data.EffectReference.Type.AutoCannonProjectileHits, true)]
+    [InlineData(K.EAGLE_ARTILLERY, false, Qalaa.Game.Data.EffectReference.Type.MW2_MotarHit, true)]
+    [InlineData(K.FIRE_TOWER, true, Qalaa.Game.Data.EffectReference.Type.CatapultProjectileHits, true)]
+    public void A_hit_adds_its_kinds_effect_where_it_lands_or_the_rock_where_it_flies(K kind, bool mortal, Qalaa.Game.Data.EffectReference.Type effect, bool atHit)
+    {
+        var bullet = Shot(kind, SINGLE);
+        bullet.isMortalBullet = mortal;
+        bullet.Transform.Position = At(21, 21);
+        Qalaa.Game.Presentation.EffectManager.lastType = null;
+
+        bullet.HitTargetEffect(At(25, 20));
+
+        Assert.Equal(effect, Qalaa.Game.Presentation.EffectManager.lastType);
+        Assert.Equal(atHit ? At(25, 20) : At(21, 21), Qalaa.Game.Presentation.EffectManager.lastPosition);
+    }
+
     [Fact]
     public void In_a_replay_a_shot_only_shows_its_hit()
     {
@@ -87,7 +107,7 @@ public sealed class ProjectileTests : DefenceTest
         bullet.targetObj = target;
         bullet.HitToTarget(target.GetCurrentPos());
         Assert.Equal(0f, target.currentDamage);
-        Assert.Equal("CatapultProjectileHits", BulletPrefab.recentEffects[^1]);
+        Assert.Equal(Qalaa.Game.Data.EffectReference.Type.CatapultProjectileHits, Qalaa.Game.Presentation.EffectManager.lastType);
     }
 
     [Fact]

@@ -101,6 +101,33 @@ public sealed class ConfirmAndErrorPopupTests : PopupRegistryFixture
     }
 
     [Fact]
+    public void The_shielded_players_match_question_offers_the_missing_gold_for_gems_on_confirm()
+    {
+        var hud = new GameObject(nameof(Qalaa.Game.Data.HUDUser)).AddComponent<Qalaa.Game.Data.HUDUser>();
+        try
+        {
+            Open(PopupType.ENTER_FIGHT_SCREEN, [true]);
+            var question = Assert.IsType<Qalaa.Game.Battle.Fight.UIPopupEnterFightScreen>(Host.scrPopupConfirm);
+            Assert.True(question.isSelfAttack);
+            Assert.Equal("UIPopupConfirm_Title_ShieldActive", question.lblTitle!.key);
+            UIPopup.opened.Clear();
+            UIPopup.openedData.Clear();
+
+            question.EventConfirm();
+            Settle();
+
+            Assert.Equal(PopupType.PURCHASE_RESOURCE, UIPopup.opened[^1]);
+            var offer = UIPopup.openedData[^1]!;
+            Assert.Equal(Qalaa.Game.UI.Village.UIPopupPurchaseResource.Type.FIND_A_MATCH, offer[0]);
+            Assert.Equal(Qalaa.Game.Story.UICampaign.matchCost, offer[4]);
+        }
+        finally
+        {
+            EngineObject.DestroyImmediate(hud.GameObject);
+        }
+    }
+
+    [Fact]
     public void The_bare_question_does_nothing_on_confirm_and_stays_open()
     {
         var bare = ConfirmHost.AddComponent<UIPopupConfirm>();

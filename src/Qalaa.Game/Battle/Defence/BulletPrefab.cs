@@ -3,6 +3,8 @@ using Qalaa.Engine;
 using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Battle.Units;
 using Qalaa.Game.Core;
+using Qalaa.Game.Data;
+using Qalaa.Game.Presentation;
 
 namespace Qalaa.Game.Battle.Defence;
 
@@ -61,11 +63,8 @@ public class BulletPrefab : Behaviour
     public float rangeStart;
     public Vector3 buildingPos;
 
-    /// <summary>The most hit effects kept in <see cref="recentEffects"/>: a long battle shows thousands.</summary>
-    public const int RECENT_EFFECTS = 64;
-
-    /// <summary>The hit effects shown, by name, for the screen and the tests, with room for as many as are kept (grown hit by hit, the list was garbage in a fight's first hits).</summary>
-    public static readonly List<string> recentEffects = new(RECENT_EFFECTS);
+    /// <summary>How long a hit's effect stays in the scene.</summary>
+    public const float HIT_EFFECT_SECONDS = 2.5f;
 
     public void SetReplayUnit(Replay.BattleUnit? unit) => replayUnit = unit;
 
@@ -172,18 +171,24 @@ public class BulletPrefab : Behaviour
     public virtual void HitTargetEffect(Vector3 hitPos)
     {
         if (isMortalBullet)
-            AddEffect("CatapultProjectileHits");
+        {
+            ShakeCamera();
+            AddHitEffect(EffectReference.Type.CatapultProjectileHits, hitPos);
+        }
         else if (defensiveType == DefensiveType.ROCK_THROWER)
-            AddEffect("RockThrowerProjectileHits");
+            AddHitEffect(EffectReference.Type.RockThrowerProjectileHits, hitPos);
         else if (defensiveType == DefensiveType.FIRE_TOWER)
-            AddEffect("FireTowerHit");
+            AddHitEffect(EffectReference.Type.FireTowerHit, hitPos);
     }
 
-    protected static void AddEffect(string name)
+    protected static void AddHitEffect(EffectReference.Type type, Vector3 at) =>
+        EffectManager.Add(type, at, HIT_EFFECT_SECONDS, EffectManager.DEFAULT_DEPTH, EffectManager.DEFAULT_EMIT_SIZE, default);
+
+    /// <summary>A heavy shell shakes the fight's camera; without one there is nothing to shake.</summary>
+    protected static void ShakeCamera()
     {
-        if (recentEffects.Count >= RECENT_EFFECTS)
-            recentEffects.RemoveAt(0);
-        recentEffects.Add(name);
+        if (Director()?.gameCamera is { } camera && camera != null)
+            camera.Shake(DefensiveBuilding.SHAKE_SECONDS, DefensiveBuilding.SHAKE_MAGNITUDE);
     }
 
     private static App.BaseScreen? Director() =>

@@ -14,7 +14,6 @@ public class CurveBulletPrefab : BulletPrefab
     private const float ARRIVAL_DISTANCE = 10f;
     private const float HOMING_ARRIVAL = 4f;
     private const float REAIM_DISTANCE = 5f;
-    private const float HIT_EFFECT_SECONDS = 2.5f;
 
     public float timer;
     public float bulletDistanceX;
@@ -182,25 +181,24 @@ public class CurveBulletPrefab : BulletPrefab
         switch (defensiveType)
         {
             case DefensiveType.JAVELINE_LAUNCHER:
-                AddEffect("JavelinLauncherProjectileHits");
+                AddHitEffect(Data.EffectReference.Type.JavelinLauncherProjectileHits, hitPos);
                 break;
             case DefensiveType.CATAPULT:
-                AddEffect("CatapultProjectileHits");
+                ShakeCamera();
+                AddHitEffect(Data.EffectReference.Type.CatapultProjectileHits, hitPos);
                 break;
             case DefensiveType.ROCK_THROWER:
-                AddEffect("RockThrowerProjectileHits");
+                AddHitEffect(Data.EffectReference.Type.RockThrowerProjectileHits, Transform.Position);
                 break;
             case DefensiveType.AUTO_CANNON:
-                AddEffect("AutoCannonProjectileHits");
+                AddHitEffect(Data.EffectReference.Type.AutoCannonProjectileHits, hitPos);
                 break;
             case DefensiveType.EAGLE_ARTILLERY:
-                AddEffect("MW2_MotarHit");
-                Presentation.EffectManager.Add(Data.EffectReference.Type.MW2_MotarHit, hitPos, HIT_EFFECT_SECONDS,
-                    Presentation.EffectManager.DEFAULT_DEPTH, Presentation.EffectManager.DEFAULT_EMIT_SIZE, default);
+                AddHitEffect(Data.EffectReference.Type.MW2_MotarHit, hitPos);
                 break;
             default:
                 if (isMortalBullet)
-                    AddEffect("CatapultProjectileHits");
+                    AddHitEffect(Data.EffectReference.Type.CatapultProjectileHits, hitPos);
                 break;
         }
     }
