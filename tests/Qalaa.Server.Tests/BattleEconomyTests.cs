@@ -128,7 +128,8 @@ public sealed class BattleEconomyTests
         Assert.Equal(fight.DefenderUserId, Opponent());
         fight.Defender.Load();
         Assert.NotEqual(fight.DefenderUserId, Opponent());
-        Assert.Contains(fight.Log.Lines, l => l.Text.Contains("is playing", StringComparison.Ordinal));
+        // One line for the search, counting what it passed over.
+        Assert.Contains(fight.Log.Lines, l => l.Text.Contains("passed over villages in play (1) and shielded (0)", StringComparison.Ordinal));
     }
 
     [Fact]
