@@ -36,7 +36,26 @@ internal static partial class ServerLog
     public static partial void Resumed(this ILogger logger, long player, long id);
 
     [LoggerMessage(11, LogLevel.Warning, "player {Player}: room message dropped (room {Room}, {Length} characters)")]
-    public static partial void ChatDropped(this ILogger logger, long player, int room, int length);
+    private static partial void ChatDroppedLine(this ILogger logger, long player, int room, int length);
+
+    [LoggerMessage(28, LogLevel.Warning, "player {Player}: room messages keep being dropped; more of them go unlogged for a minute")]
+    private static partial void ChatHeldBack(this ILogger logger, long player);
+
+    /// <summary>Logs a dropped or throttled room message, at most <see cref="REFUSAL_LINES_PER_MINUTE"/> a minute for one player.</summary>
+    public static void ChatDropped(this ILogger logger, long player, int room, int length)
+    {
+        if (ChatLineAllowed(logger, player))
+            logger.ChatDroppedLine(player, room, length);
+    }
+
+    private static bool ChatLineAllowed(ILogger logger, long player)
+    {
+        var counter = refusalLines.GetValue(logger, _ => new Services.WindowCounter<(long, string, int)>(TimeSpan.FromMinutes(1)));
+        var count = counter.Add((player, "chat", 0), Environment.TickCount64);
+        if (count == REFUSAL_LINES_PER_MINUTE + 1)
+            logger.ChatHeldBack(player);
+        return count <= REFUSAL_LINES_PER_MINUTE;
+    }
 
     [LoggerMessage(12, LogLevel.Warning, "connection {Id} from {Remote}: {What}; closed")]
     public static partial void ProtocolBroken(this ILogger logger, long id, string remote, string what);
@@ -109,7 +128,14 @@ internal static partial class ServerLog
     public static partial void AnswerTooBig(this ILogger logger, long player, string service, int command, string error);
 
     [LoggerMessage(25, LogLevel.Information, "player {Player}: chat line dropped, over the chat rate")]
-    public static partial void ChatThrottled(this ILogger logger, long player);
+    private static partial void ChatThrottledLine(this ILogger logger, long player);
+
+    /// <summary>As <see cref="ChatDropped"/>, for a line over the chat rate.</summary>
+    public static void ChatThrottled(this ILogger logger, long player)
+    {
+        if (ChatLineAllowed(logger, player))
+            logger.ChatThrottledLine(player);
+    }
 
     [LoggerMessage(26, LogLevel.Information, "stopping on {Signal}")]
     public static partial void StopSignal(this ILogger logger, string signal);

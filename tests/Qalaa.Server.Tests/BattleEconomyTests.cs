@@ -128,7 +128,38 @@ public sealed class BattleEconomyTests
         Assert.Equal(fight.DefenderUserId, Opponent());
         fight.Defender.Load();
         Assert.NotEqual(fight.DefenderUserId, Opponent());
-        Assert.Contains(fight.Log.Lines, l => l.Text.Contains("is playing", StringComparison.Ordinal));
+        // One line for the search, counting what it passed over.
+        Assert.Contains(fight.Log.Lines, l => l.Text.Contains("passed over villages in play (1) and shielded (0)", StringComparison.Ordinal));
+    }
+
+    private sealed class Clock(DateTimeOffset start) : TimeProvider
+    {
+        public DateTimeOffset Now { get; set; } = start;
+
+        public override DateTimeOffset GetUtcNow() => Now;
+    }
+
+    [Fact]
+    public async Task A_game_left_open_keeps_raiders_away_only_for_a_while_after_its_last_load()
+    {
+        var clock = new Clock(DateTimeOffset.UtcNow);
+        await using var fight = await BattleFixture.StartAsync(clock);
+        string Opponent() => fight.Attacker.Request(SearchRequest(fight.Attacker)).GetString("opponentId")!;
+        fight.Store(tx =>
+        {
+            foreach (var id in new[] { fight.Id(fight.Attacker), fight.DefenderId })
+                tx.PutBattleOutcome(id, tx.GetVillage(id)!.GameState, 4321, null);
+            return 0;
+        });
+        fight.Defender.Load();
+        Assert.NotEqual(fight.DefenderUserId, Opponent());
+
+        clock.Now += Net.GameZone.PLAYING_PROTECTION + TimeSpan.FromMinutes(1);
+
+        Assert.Equal(fight.DefenderUserId, Opponent());
+        // A LOAD starts the while again.
+        fight.Defender.Load();
+        Assert.NotEqual(fight.DefenderUserId, Opponent());
     }
 
     [Fact]

@@ -65,10 +65,10 @@ internal sealed class BattleFixture : IAsyncDisposable
         return client;
     }
 
-    public static async Task<BattleFixture> StartAsync()
+    public static async Task<BattleFixture> StartAsync(TimeProvider? time = null)
     {
         var log = new ListLogger();
-        var server = await TestServer.StartAsync(logging: log);
+        var server = await TestServer.StartAsync(logging: log, time: time);
         var defender = TestClient.LogIn(server.Port);
         defender.Load();
         Assert.Equal(0, defender.Save(State(defender.UserId, 5000, 4000, 100)).GetInt("errorCode"));

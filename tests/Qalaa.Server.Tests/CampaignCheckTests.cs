@@ -58,6 +58,20 @@ public sealed class CampaignCheckTests
         Assert.Equal(opened, CampaignCheck.NextLevel(won));
     }
 
+    [Theory]
+    // A level the sent record leaves out keeps the stored entry, so its loot cannot be fought again.
+    [InlineData(1, """{"campaignData":["1,0,0,0,True,3"]}""", "1,0,0,0,True,3|2,0,0,0,True,3")]
+    // Only the fought level and the one it opens come from the sent record.
+    [InlineData(2, """{"campaignData":["1,500,500,0,True,0","2,0,0,0,True,3","3,900,900,0,True,0"]}""", "1,0,0,0,True,3|2,0,0,0,True,3|3,900,900,0,True,0")]
+    public void A_result_changes_only_the_fought_levels_entry_of_the_stored_record(int campType, string sent, string merged)
+    {
+        var stored = JsonNode.Parse("""{"campaignData":["1,0,0,0,True,3","2,0,0,0,True,3"]}""")!.AsObject();
+
+        var record = CampaignCheck.Merged(stored, JsonNode.Parse(sent)!.AsObject(), campType);
+
+        Assert.Equal(merged, string.Join('|', record["campaignData"]!.AsArray().Select(e => (string)e!)));
+    }
+
     [Fact]
     public async Task A_campaign_result_with_stars_for_a_level_not_fought_is_refused_and_logged()
     {

@@ -87,4 +87,22 @@ public class ChatTests
         listener.Client.ProcessEvents();
         Assert.Equal(3, listener.PublicMessages.Count);
     }
+
+    [Fact]
+    public async Task Dropped_lines_past_the_minutes_share_go_unlogged()
+    {
+        var log = new ListLogger();
+        await using var server = await TestServer.StartAsync(s => s.Limits.ChatBurst = 1000, log);
+        using var speaker = TestClient.LogIn(server.Port);
+        speaker.PumpUntil(() => speaker.JoinedRooms.Count > 0);
+        static int Dropped(ListLogger log) => log.Lines.Count(l => l.Text.Contains("room message", StringComparison.Ordinal));
+
+        for (var i = 0; i < 100; i++)
+            speaker.Client.SendPublicMessage("not a line", speaker.JoinedRooms[0]);
+        speaker.PumpUntil(() => Dropped(log) > ServerLog.REFUSAL_LINES_PER_MINUTE);
+        await Task.Delay(300);
+
+        // The minute's share of lines and one saying the rest are held back.
+        Assert.Equal(ServerLog.REFUSAL_LINES_PER_MINUTE + 1, Dropped(log));
+    }
 }

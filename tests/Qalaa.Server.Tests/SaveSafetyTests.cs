@@ -59,6 +59,8 @@ public class SaveSafetyTests
         { "achievements in invalid UTF-8", 0, 108 },
         { "too many records", 0, 108 },
         { "changes adding too many records", 6, 108 },
+        { "a player record that is a list beside a second village", 0, 108 },
+        { "a player record that is a number beside a second village", 0, 108 },
     };
 
     [Theory]
@@ -83,6 +85,8 @@ public class SaveSafetyTests
             "a key twice in changes" => """{"HUD":{},"HUD":{}}""",
             "too many records" => $$$"""{"UserId":"{{{id}}}","Objects":{"bds":[{{{records}}}]}}""",
             "changes adding too many records" => $$$"""{"Objects":{"abs":[{{{records}}}]}}""",
+            "a player record that is a list beside a second village" => $$$"""{"UserId":"{{{id}}}","HUD":[1,2],"CB_Objects":{"bds":[]}}""",
+            "a player record that is a number beside a second village" => $$$"""{"UserId":"{{{id}}}","HUD":7,"CB_Objects":{"bds":[]}}""",
             _ => $$"""{"UserId":"{{id}}"}""",
         };
         var request = client.Header(81).PutInt("saveType", saveType).PutBytes("gameState", Encoding.UTF8.GetBytes(state));

@@ -87,6 +87,22 @@ public sealed class StorePurchaseTests : IDisposable
     }
 
     [Theory]
+    [InlineData(Services.Store.PurchaseHandler.MAX_RECEIPT_BYTES + 1, 0)]
+    [InlineData(0, Services.Store.PurchaseHandler.MAX_SIGNATURE_BYTES + 1)]
+    public async Task A_receipt_field_past_its_bound_is_refused_and_not_echoed(int receiptPadding, int signaturePadding)
+    {
+        await using var server = await Start();
+        using var client = Player(server);
+        var order = Order(client, "qalaa.gems.pile");
+        var transaction = order.GetString("transaction")! + new string(' ', receiptPadding);
+        var signature = order.GetString("signature")! + new string('=', signaturePadding);
+
+        var answer = Verify(client, transaction, signature);
+
+        Assert.Equal((INVALID_PURCHASE, "", ""), (answer.GetInt("errorCode"), answer.GetString("transaction"), answer.GetString("signature")));
+    }
+
+    [Theory]
     [InlineData("gems")]
     [InlineData("product")]
     [InlineData("signature")]

@@ -17,10 +17,11 @@ internal sealed class TestServer : IAsyncDisposable
 
     public int Port => Server.SocketPort;
 
-    public static async Task<TestServer> StartAsync(Action<ServerSettings>? configure = null, Microsoft.Extensions.Logging.ILoggerFactory? logging = null)
+    public static async Task<TestServer> StartAsync(Action<ServerSettings>? configure = null, Microsoft.Extensions.Logging.ILoggerFactory? logging = null,
+        TimeProvider? time = null)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "qalaa-server-test-" + Guid.NewGuid().ToString("N"));
-        return new TestServer(dataDir, await LocalServer.StartAsync(Settings(dataDir, configure), logging));
+        return new TestServer(dataDir, await LocalServer.StartAsync(Settings(dataDir, configure), logging, time: time));
     }
 
     public static ServerSettings Settings(string dataDir, Action<ServerSettings>? configure = null)

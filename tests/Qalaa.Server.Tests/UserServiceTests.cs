@@ -47,6 +47,23 @@ public class UserServiceTests
     }
 
     [Fact]
+    public async Task A_session_that_has_not_proved_the_pin_counts_no_presence_failure()
+    {
+        await using var server = await TestServer.StartAsync();
+        string userId;
+        using (var owner = TestClient.LogIn(server.Port))
+        {
+            owner.Load();
+            userId = owner.UserId;
+        }
+        using var stranger = TestClient.LogIn(server.Port, userId);
+
+        var answer = stranger.Request(stranger.Header(17).PutBool("kickOnlineTooLong", true));
+
+        Assert.Equal((99, false), (answer.GetInt("errorCode"), answer.GetBool("kickOnlineTooLong")));
+    }
+
+    [Fact]
     public async Task Another_players_village_and_profile_come_without_anything_that_proves_the_account()
     {
         await using var server = await TestServer.StartAsync();

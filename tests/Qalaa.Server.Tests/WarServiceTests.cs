@@ -341,10 +341,21 @@ public class WarServiceTests
     private const int ARMY = 100;
     private static int armyLeft = ARMY;
 
+<<<<<<< HEAD
     private static DataObject WarResult(TestClient client, long timeId, string opponent, int stars, int percent) =>
         client.Header(204).PutLong("timeID", timeId).PutString("opponentId", opponent).PutInt("numStars", stars).PutBool("isWin", stars > 0)
             .PutBytes("units", Encoding.UTF8.GetBytes($$"""{"units":[{{Interlocked.Decrement(ref armyLeft)}}]}"""))
             .PutBytes("battleData", GameFightRecord.Result(opponent, stars, percent, 75.5f, (0, 1)));
+=======
+    // The army after the fight: one troop spent by default; a modified client may send none, or the army it started with whole.
+    private static DataObject WarResult(TestClient client, long timeId, string opponent, int stars, int percent, bool withArmy = true, bool spent = true)
+    {
+        var result = client.Header(204).PutLong("timeID", timeId).PutString("opponentId", opponent).PutInt("numStars", stars).PutBool("isWin", stars > 0)
+            .PutBytes("battleData", Encoding.UTF8.GetBytes($$"""{"numStars":{{stars}},"percentDamage":{{percent}},"duration":75.5,"units":[1]}"""));
+        var left = spent ? Interlocked.Decrement(ref armyLeft) : ARMY;
+        return withArmy ? result.PutBytes("units", Encoding.UTF8.GetBytes($$"""{"units":[{{left}}]}""")) : result;
+    }
+>>>>>>> h-server
 
     [Fact]
     public async Task A_war_attack_s_result_counts_once_for_the_base_handed_out_and_only_when_possible()
@@ -366,6 +377,9 @@ public class WarServiceTests
 
         Assert.Equal(108, member.Request(WarResult(member, timeId, target, 3, 40), WAR).GetInt("errorCode"));
         Assert.Equal(119, member.Request(WarResult(member, timeId + 99, target, 1, 55), WAR).GetInt("errorCode"));
+        // Three stars with no army, or with the stored army sent back whole, count for nothing.
+        Assert.Equal(108, member.Request(WarResult(member, timeId, target, 3, 100, withArmy: false), WAR).GetInt("errorCode"));
+        Assert.Equal(108, member.Request(WarResult(member, timeId, target, 3, 100, spent: false), WAR).GetInt("errorCode"));
         var saved = member.Request(WarResult(member, timeId, target, 1, 55), WAR);
         Assert.Equal(0, saved.GetInt("errorCode"));
         Assert.NotNull(saved.GetBytes("gameState"));

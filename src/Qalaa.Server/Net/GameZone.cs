@@ -23,6 +23,9 @@ public sealed class GameZone
 
     private readonly GameStore store;
     private readonly ServerSettings settings;
+    /// <summary>How long after its last LOAD a game in play keeps its village from being raided; one left open does not forever.</summary>
+    public static readonly TimeSpan PLAYING_PROTECTION = TimeSpan.FromHours(1);
+
     private readonly TimeProvider time;
     private readonly ILogger logger;
     private readonly ExtensionDispatcher dispatcher;
@@ -41,7 +44,7 @@ public sealed class GameZone
         Sessions.Proved += KeepLocale;
         var services = logging.CreateLogger("Qalaa.Server.Services");
         dispatcher = new ExtensionDispatcher(registry, store, settings, time, services, Guard,
-            id => Sessions.Find(id) is { IsEnded: false, Connection: not null });
+            id => Sessions.Find(id) is { IsEnded: false, Connection: not null, LoadedAt: { } loaded } && time.GetUtcNow() - loaded < PLAYING_PROTECTION);
         chat = new ChatRelay(store, settings.Limits, time, logger);
     }
 

@@ -60,6 +60,9 @@ public sealed class Session
         }
     }
 
+    /// <summary>When this session last loaded its own village: a game in play keeps raiders away only for a while after it.</summary>
+    internal DateTimeOffset? LoadedAt { get; set; }
+
     /// <summary>The PIN made with a new player, handed only to the session that made it, on its first LOAD.</summary>
     internal string? IssuedPin { get; set; }
 

@@ -35,6 +35,6 @@ public static partial class BattleLog
     [LoggerMessage(500, LogLevel.Warning, "player {Player}: battle {Battle} result claims {Claimed} trophies; the offer gives {Offered}")]
     public static partial void TrophiesCorrected(this ILogger logger, long player, long battle, int claimed, int offered);
 
-    [LoggerMessage(501, LogLevel.Information, "player {Player}: {Candidate} is passed over by the search: {Reason}")]
-    public static partial void CandidatePassed(this ILogger logger, long player, long candidate, string reason);
+    [LoggerMessage(501, LogLevel.Information, "player {Player}: the search passed over villages in play ({Playing}) and shielded ({Shielded})")]
+    public static partial void CandidatesPassed(this ILogger logger, long player, int playing, int shielded);
 }

@@ -56,14 +56,19 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
             // A village this attacker just raided rests from it a while, so no loop of searches empties it.
             var skipped = tx.RaidedSince(attackerId, context.Now - RAID_REST);
             skipped.UnionWith(previous);
+            // One line a search for the villages it passed over, by why, not a line for each.
+            var (playing, shielded) = (0, 0);
             var open = tx.FindOpponentCandidates(attackerId, own.Trophies, skipped, CANDIDATES).Where(c =>
             {
-                var closed = FightOutcome.Unavailable(c.PlayerId, c.ShieldActiveTime, context.Now, context.IsPlaying(c.PlayerId));
-                if (closed is not null)
-                    logger.CandidatePassed(attackerId, c.PlayerId, closed);
-                return closed is null;
+                var inPlay = context.IsPlaying(c.PlayerId);
+                if (FightOutcome.Unavailable(c.PlayerId, c.ShieldActiveTime, context.Now, inPlay) is null)
+                    return true;
+                (playing, shielded) = inPlay ? (playing + 1, shielded) : (playing, shielded + 1);
+                return false;
             });
             var picked = OpponentMatch.Pick(attackerId, attacker.TownHallLevel, open, skipped);
+            if (playing + shielded > 0)
+                logger.CandidatesPassed(attackerId, playing, shielded);
             if (picked is not { } match)
             {
                 logger.NoOpponent(attackerId);

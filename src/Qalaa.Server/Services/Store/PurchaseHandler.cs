@@ -20,12 +20,19 @@ public sealed class PurchaseHandler(GemPacks packs, ReceiptSigner signer, ILogge
 
     public int CommandId => ServerCommand.PURCHASE;
 
+    public const int MAX_RECEIPT_BYTES = 4096;
+    public const int MAX_SIGNATURE_BYTES = 256;
+
     public async ValueTask<DataObject> HandleAsync(CommandContext context)
     {
         if (!context.Session.PinPassed)
             return CommandContext.Error(ErrorCode.HACK);
         var transaction = context.Request.GetBytes("transaction") ?? [];
-        var signature = Encoding.UTF8.GetString(context.Request.GetBytes("signature") ?? []);
+        var signatureBytes = context.Request.GetBytes("signature") ?? [];
+        // A receipt is a few hundred bytes: one far larger is not echoed into an answer that could not be sent.
+        if (transaction.Length > MAX_RECEIPT_BYTES || signatureBytes.Length > MAX_SIGNATURE_BYTES)
+            return Refuse(context, $"a receipt of {transaction.Length} bytes with a signature of {signatureBytes.Length}", "", "");
+        var signature = Encoding.UTF8.GetString(signatureBytes);
         var receiptText = Encoding.UTF8.GetString(transaction);
         if (!signer.Verify(transaction, signature))
             return Refuse(context, "bad receipt signature", receiptText, signature);

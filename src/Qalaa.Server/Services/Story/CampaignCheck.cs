@@ -70,10 +70,7 @@ public static class CampaignCheck
             foreach (var entry in storedEntries)
             {
                 var type = entry is null ? null : TypeOf(entry);
-                if (type is { } t && fromSent.Remove(t, out var replaced))
-                    merged.Add(replaced.DeepClone());
-                else if (type is not { } u || !taken.Contains(u))
-                    merged.Add(entry?.DeepClone());
+                merged.Add(type is { } t && fromSent.Remove(t, out var replaced) ? replaced.DeepClone() : entry?.DeepClone());
             }
         foreach (var entry in fromSent.OrderBy(e => e.Key))
             merged.Add(entry.Value.DeepClone());

@@ -16,6 +16,9 @@ public sealed class LoadFromEmailHandler(EmailAttempts attempts, ILogger logger)
 
     public int CommandId => ServerCommand.LOAD_FROM_EMAIL;
 
+    // A hash of a password nobody knows, made once, as costly to check as a real one.
+    private static readonly Lazy<PinHash> unknownAddress = new(() => PinHash.Create(PinHash.NewPin()));
+
     public async ValueTask<DataObject> HandleAsync(CommandContext context)
     {
         // No passed PIN is asked: the e-mail and password prove the account, and a device whose PIN was refused
@@ -28,7 +31,8 @@ public sealed class LoadFromEmailHandler(EmailAttempts attempts, ILogger logger)
         if (email.Length == 0 || !EmailRules.IsPassword(password))
             return Refuse(context, address, email, "no e-mail or password");
         var found = await context.Store.RunAsync(tx => tx.FindEmail(email)).ConfigureAwait(false);
-        if (found == null || !await context.Guard.Hasher.MatchesAsync(found.Password, password!).ConfigureAwait(false))
+        // An unknown address is hashed against too, so the answer's time does not tell which addresses are known.
+        if (!await context.Guard.Hasher.MatchesAsync(found?.Password ?? unknownAddress.Value, password!).ConfigureAwait(false) || found == null)
             return Refuse(context, address, email, "wrong e-mail or password");
         var newPin = PinHash.NewPin();
         var pinHash = await context.Guard.Hasher.CreateAsync(newPin).ConfigureAwait(false);

@@ -59,6 +59,7 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
             LoadAnswer.AddOffers(built, current, tx.CreditedProducts(context.PlayerId), tx.PromotionPurchases(context.PlayerId), deals, promotions, context.Now);
             return LoadAnswer.AddPresence(built, tx.GetPresence(context.PlayerId), tx.VillageSavedAt(context.PlayerId), context.Now);
         }).ConfigureAwait(false);
+        context.Session.LoadedAt = context.Now;
         // Only the session that made the player learns its PIN, once.
         if (context.Session.IssuedPin is { } issued)
         {

@@ -49,6 +49,8 @@ public static class NameChangeCheck
             return $"a change of name costs {price} gems and the village held {gemsBefore}";
         if (gemsAfter > gemsBefore - price)
             return $"a change of name costs {price} gems, but the gems went from {gemsBefore} to {gemsAfter}";
+        if (gemsAfter < 0)
+            return $"a change of name leaves {gemsAfter} gems";
         return null;
     }
 

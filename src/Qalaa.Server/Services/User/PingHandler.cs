@@ -17,6 +17,12 @@ public sealed class PingHandler(ILogger? logger = null) : ICommandHandler
     {
         if (!context.Request.GetBool("kickOnlineTooLong"))
             return new DataObject();
+        // Only a session that proved the player's PIN may count a failed check against the player.
+        if (!context.Session.PinPassed)
+        {
+            logger?.RequestRefused(context.PlayerId, Service, CommandId, "a presence failure from a session that has not proved the PIN");
+            return CommandContext.Error(ErrorCode.HACK);
+        }
         if (logger != null && logger.IsEnabled(LogLevel.Information))
             logger.LogInformation("player {PlayerId} failed the presence check and leaves", context.PlayerId);
         await context.Store.RunAsync(tx =>

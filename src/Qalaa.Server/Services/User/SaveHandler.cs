@@ -84,6 +84,9 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         var reports = Saves.SaveReports.Read(context.Request);
         if (!whole)
             return await SaveChangesAsync(context, bytes, facts, reports).ConfigureAwait(false);
+        // A state of the wrong shape is refused before any check reads its sections.
+        if (read!.Fault is { } fault)
+            return Refuse(context, fault, ErrorCode.GAME_STATE_ERROR);
         // The second village is held to the stored one only by a save that carries it.
         if (SecondVillage.CB_SaveCheck.Carries(bytes))
         {
@@ -93,8 +96,6 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         }
         // Only what the write needs of the state was kept. The server's figures and the castle change other sections
         // than the story's, so its flag holds for the state written.
-        if (read!.Fault is { } fault)
-            return Refuse(context, fault, ErrorCode.GAME_STATE_ERROR);
         var (research, record, villageFacts, castle, tutorialCompleted) = (read.Research, read.Record, read.Village, read.Castle, read.TutorialCompleted);
         return await SaveWholeAsync(context, bytes, record, research, villageFacts, castle, tutorialCompleted, read.Campaigns, read.Economy, name, facts, reports)
             .ConfigureAwait(false);

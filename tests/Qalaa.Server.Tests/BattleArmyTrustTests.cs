@@ -1,0 +1,78 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Qalaa.Protocol;
+
+namespace Qalaa.Server.Tests;
+
+/// <summary>
+/// Results against one handed-out battle, as a modified client sends them and as the game does: loot, stars and
+/// destruction come only with a troop of the stored army spent; a village raided for loot is not handed to the
+/// same attacker again for a while.
+/// </summary>
+public sealed class BattleArmyTrustTests
+{
+    // The fixture's army before the fight: ten swordsmen, eight archers and the castle's mark.
+    private static readonly int[] stored = [10, 8, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1];
+
+    public static TheoryData<string, int, int, int, int[], int[]?, int> Results => new()
+    {
+        // Two swordsmen sent and spent: the game's own result.
+        { "spent", 1000, 1, 50, [2], null, 0 },
+        // Nothing sent, nothing taken: a look at the village costs nothing and is taken.
+        { "nothing-taken", 0, 0, 0, [], null, 0 },
+        // Loot with no army sent, at 0 stars and 0 %.
+        { "loot-no-army", 1000, 0, 0, [], null, 108 },
+        // Three stars with the stored army sent back whole.
+        { "army-back-whole", 1000, 3, 100, [2], [12, 8, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1], 108 },
+        // Destruction with only a hero named as sent: he comes back, so nothing of the army was spent.
+        { "hero-only", 0, 0, 40, [0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1], null, 108 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Results))]
+    public async Task A_result_takes_loot_stars_or_destruction_only_with_a_troop_of_the_stored_army_spent(string name, int gold, int stars, int percent,
+        int[] deployed, int[]? armyBefore, int code)
+    {
+        await using var fight = await BattleFixture.StartAsync();
+        var battle = fight.HandOut(TimeSpan.FromMinutes(1));
+
+        var answer = fight.Attacker.Request(fight.Result(battle, fight.Record(gold, stars, percent, deployed), armyBefore ?? stored));
+
+        Assert.True(code == answer.GetInt("errorCode"), name);
+        var (goldAfter, army) = (BattleFixture.Resources(fight.Attacker.Load())[0], BattleFixture.Army(fight.Attacker.Load()));
+        Assert.Equal(code == 0 ? 1000 + gold : 1000, goldAfter - (code == 0 ? Bonus(stars, percent) : 0));
+        if (code != 0)
+            Assert.Equal(stored, army);
+    }
+
+    private static int Bonus(int stars, int percent) => Services.Battle.LeagueBonus.BuiltIn.Earned(0, stars, percent, false).Gold;
+
+    private static DataObject Search(TestClient client) =>
+        client.Header(Services.ServerCommand.LOAD_OPPONENT).PutString("clanId", "").PutString("previousOpponentId", "").PutBool("usingGem", false)
+            .PutInt("deductValue", 0);
+
+    [Theory]
+    [InlineData(1000, false)]
+    [InlineData(0, true)]
+    public async Task A_village_raided_for_loot_is_not_handed_to_the_same_attacker_again_for_a_while(int gold, bool metAgain)
+    {
+        await using var fight = await BattleFixture.StartAsync();
+        var first = fight.Attacker.Request(Search(fight.Attacker));
+        Assert.Equal(fight.DefenderUserId, first.GetString("opponentId"));
+        var battle = long.Parse(first.GetString("battleId")!, CultureInfo.InvariantCulture);
+        // The same win either way, so the trophies move alike: only the loot differs.
+        var record = fight.Record(gold, 1, 50, 2);
+        Assert.Equal(0, fight.Attacker.Request(fight.Result(battle, record)).GetInt("errorCode"));
+        // Both back at the trophies they met at, so the defender is the nearest village again.
+        fight.Store(tx =>
+        {
+            foreach (var id in new[] { fight.Id(fight.Attacker), fight.DefenderId })
+                tx.PutBattleOutcome(id, tx.GetVillage(id)!.GameState, 0, null);
+            return 0;
+        });
+
+        var next = fight.Attacker.Request(Search(fight.Attacker));
+
+        Assert.Equal(metAgain, next.GetInt("errorCode") == 0 && next.GetString("opponentId") == fight.DefenderUserId);
+    }
+}
