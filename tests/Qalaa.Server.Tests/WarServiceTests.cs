@@ -341,21 +341,14 @@ public class WarServiceTests
     private const int ARMY = 100;
     private static int armyLeft = ARMY;
 
-<<<<<<< HEAD
-    private static DataObject WarResult(TestClient client, long timeId, string opponent, int stars, int percent) =>
-        client.Header(204).PutLong("timeID", timeId).PutString("opponentId", opponent).PutInt("numStars", stars).PutBool("isWin", stars > 0)
-            .PutBytes("units", Encoding.UTF8.GetBytes($$"""{"units":[{{Interlocked.Decrement(ref armyLeft)}}]}"""))
-            .PutBytes("battleData", GameFightRecord.Result(opponent, stars, percent, 75.5f, (0, 1)));
-=======
     // The army after the fight: one troop spent by default; a modified client may send none, or the army it started with whole.
     private static DataObject WarResult(TestClient client, long timeId, string opponent, int stars, int percent, bool withArmy = true, bool spent = true)
     {
         var result = client.Header(204).PutLong("timeID", timeId).PutString("opponentId", opponent).PutInt("numStars", stars).PutBool("isWin", stars > 0)
-            .PutBytes("battleData", Encoding.UTF8.GetBytes($$"""{"numStars":{{stars}},"percentDamage":{{percent}},"duration":75.5,"units":[1]}"""));
+            .PutBytes("battleData", GameFightRecord.Result(opponent, stars, percent, 75.5f, (0, 1)));
         var left = spent ? Interlocked.Decrement(ref armyLeft) : ARMY;
         return withArmy ? result.PutBytes("units", Encoding.UTF8.GetBytes($$"""{"units":[{{left}}]}""")) : result;
     }
->>>>>>> h-server
 
     [Fact]
     public async Task A_war_attack_s_result_counts_once_for_the_base_handed_out_and_only_when_possible()
