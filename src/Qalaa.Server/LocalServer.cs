@@ -75,6 +75,7 @@ public sealed class LocalServer : IAsyncDisposable
             var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served), MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays), GemPromotions.From(served), LeagueBonus.From(served), BuildingLevels.From(served), TrainingPrices.From(served)).Concat(StoreHandlers(logging, settings, served)).Concat(ChatHandlers(logging)).Concat(ClanHandlers(clanRooms, logging)).Concat(LeagueHandlers(settings, served)).Concat(SecondVillageHandlers()).Concat(VersusHandlers(versus, logging)).Concat(RewardHandlers(logging, settings, served)).Concat(DonationHandlers(clanRooms, logging, served)).Concat(ClanSocialHandlers(clanRooms, logging, served)).Concat(WarHandlers(store, warRooms, settings, time, logging)).Concat(WarPreferenceHandlers(logging)).Concat(CB_TutorialHandlers(logging)));
             var zone = new GameZone(store, settings, time, logging, registry);
             clanRooms.Attach(zone);
+            new Services.Clans.Social.FriendlyBattleQuit(store, clanRooms, logging.CreateLogger("Qalaa.Server.Clans")).Attach(zone);
             warRooms.Attach(zone);
             versus.Attach(zone);
             var limits = CodecLimits.DEFAULT with { MaxFrameBytes = settings.MaxFrameBytes, MaxStringBytes = Math.Min(settings.MaxFrameBytes, CodecLimits.DEFAULT.MaxStringBytes) };

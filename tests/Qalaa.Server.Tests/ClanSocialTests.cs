@@ -151,6 +151,32 @@ public class ClanSocialTests
     }
 
     [Fact]
+    public async Task A_friendly_battle_left_mid_fight_ends_without_a_replay_and_the_clan_is_told()
+    {
+        await using var server = await TestServer.StartAsync(settings => settings.ResumeSeconds = 1);
+        using var host = Player(server, "Host");
+        var mate = Player(server, "Mate");
+        var clanId = MakeClan(server, new ClanRecord { Name = "Friends" }, (host, 0), (mate, 2));
+        host.Request(host.Header(31).PutString("clanId", clanId), CLAN);
+        host.PumpUntil(() => host.JoinedRooms.Any(r => r.Name == "clan" + clanId));
+        var pushes = new List<DataObject>();
+        host.Client.ModeratorMessage += (_, e) => pushes.Add(e.Data);
+        Assert.Equal(0, host.Request(host.Header(96).PutString("message", "come at me").PutInt("layoutIndex", 1), CLAN).GetInt("errorCode"));
+        Assert.Equal(0, mate.Request(mate.Header(95).PutString("accountId", host.UserId).PutBool("isAttack", true)).GetInt("errorCode"));
+
+        mate.Dispose();
+        host.PumpUntil(() => pushes.Count > 0);
+
+        var push = Assert.Single(pushes);
+        Assert.Equal(SocialCommand.FRIENDLY_BATTLE_ATTACKER_HARD_QUIT, push.GetInt("eventId"));
+        var row = JsonNode.Parse(push.GetString("unlockMessage")!)!;
+        Assert.Equal((-1L, "Mate"), (row["replayId"]!.GetValue<long>(), row["attackerName"]!.GetValue<string>()));
+        Assert.Equal(-1L, History(host, clanId).Last(m => m!["type"]!.GetValue<int>() == 10)!["replayId"]!.GetValue<long>());
+        // The challenge is over: its owner may post the next one.
+        Assert.Equal(0, host.Request(host.Header(96).PutString("message", "again").PutInt("layoutIndex", 1), CLAN).GetInt("errorCode"));
+    }
+
+    [Fact]
     public async Task A_declined_player_is_told_in_the_mail_by_whom()
     {
         await using var server = await TestServer.StartAsync();

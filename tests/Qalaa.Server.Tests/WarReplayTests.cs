@@ -117,4 +117,25 @@ public class WarReplayTests
         using var member = Member(server, SeededClan(server));
         Assert.Equal(124, LoadReplay(member, replayId).GetInt("errorCode"));
     }
+
+    [Fact]
+    public async Task A_wars_battle_log_lists_its_attacks_for_its_clans_members_only()
+    {
+        await using var server = await TestServer.StartAsync(s => s.War.PreparationSeconds = 0);
+        var clanId = SeededClan(server);
+        using var fighter = Member(server, clanId);
+        var map = fighter.Request(fighter.Header(101).PutString("clanId", clanId), WAR);
+        var enemy = JsonNode.Parse(map.GetString("warMap")!)!["enemy"]!.AsArray();
+        Attack(fighter, map.GetString("enemyClanId")!, enemy[0]!["userId"]!.GetValue<string>(), events);
+        var warId = WithStore(server, tx => tx.ClanWars(clanId, 1).Single().Id);
+
+        var answer = fighter.Request(fighter.Header(202).PutInt("warId", (int)warId), WAR);
+        var logs = answer.GetArray("battleLogs")!;
+        var own = Enumerable.Range(0, logs.Count).Select(i => logs.GetObject(i)!).Single(l => l.GetString("attacker") == fighter.UserId);
+        Assert.Equal((1, 55), (own.GetInt("star"), own.GetInt("percent")));
+
+        using var outsider = Member(server, SeededClan(server));
+        Assert.Equal(128, outsider.Request(outsider.Header(202).PutInt("warId", (int)warId), WAR).GetInt("errorCode"));
+        Assert.Equal(128, fighter.Request(fighter.Header(202).PutInt("warId", 999999), WAR).GetInt("errorCode"));
+    }
 }

@@ -17,6 +17,9 @@ public sealed class SessionManager(TimeSpan resumeWindow, ILogger logger)
     /// <summary>Raised when a session has proved its player, after any older session was kicked.</summary>
     public event Action<Session>? Proved;
 
+    /// <summary>A player's session ended for good when its resume window ran out: the player left the game.</summary>
+    public event Action<Session>? Left;
+
     /// <summary>The player's proved session.</summary>
     public Session? Find(long playerId)
     {
@@ -149,6 +152,7 @@ public sealed class SessionManager(TimeSpan resumeWindow, ILogger logger)
             Forget(session);
         }
         Finish(session, null);
+        Left?.Invoke(session);
     }
 
     private void Forget(Session session)

@@ -149,6 +149,14 @@ public sealed partial class StoreTransaction
     public ChallengeRecord? OpenChallenge(long playerId) =>
         ReadChallenge(ChallengeCommand("WHERE player_id = $player AND removed = 0 AND replay_id = 0 ORDER BY id DESC LIMIT 1;", playerId));
 
+    /// <summary>A challenge the player is fighting now: taken, with no result yet.</summary>
+    public ChallengeRecord? ChallengeFoughtBy(long attackerId)
+    {
+        var command = Command(CHALLENGE_SELECT + " WHERE attacker_id = $attacker AND removed = 0 AND replay_id = 0 ORDER BY id DESC LIMIT 1;");
+        command.Parameters.AddWithValue("$attacker", attackerId);
+        return ReadChallenge(command);
+    }
+
     /// <summary>The player's latest challenge that sent a layout of its own.</summary>
     public ChallengeRecord? LatestLayoutChallenge(long playerId) =>
         ReadChallenge(ChallengeCommand("WHERE player_id = $player AND layout_sent = 1 ORDER BY id DESC LIMIT 1;", playerId));

@@ -42,6 +42,15 @@ public sealed class ClanRooms
             RoomManager.Broadcast(room, null, message.ToJsonString(), null);
     }
 
+    /// <summary>A moderator message from the server to every member now in the clan's room.</summary>
+    public void SendModerator(string clanId, DataObject data)
+    {
+        if (zone?.Rooms.Find(RoomManager.CLAN_ROOM_PREFIX + clanId) is not { } room)
+            return;
+        foreach (var session in room.Members.Where(s => !s.IsEnded))
+            session.SendModeratorMessage("", data);
+    }
+
     /// <summary>A private message from the server to the player, when it is on.</summary>
     public void SendPrivate(long playerId, DataObject data)
     {

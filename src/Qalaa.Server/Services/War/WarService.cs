@@ -22,6 +22,7 @@ public static class WarService
         yield return new WarProgressHandler(clock, logger);
         yield return new WarSaveFightHandler(clock, logger);
         yield return new WarReplayHandler(clock, logger);
+        yield return new WarBattleLogHandler(clock, logger);
         yield return new WarDonateTroopHandler(clock, logger);
         yield return new WarDonateMessageHandler(clock, logger);
         yield return new WarScoutHandler(clock, logger);

@@ -28,4 +28,10 @@ public static class SocialCommand
     public const int REMOVE_CLAN_REQUEST = 8;
 
     public const int FRIENDLY_CHALLENGE_TYPE = 10;
+
+    /// <summary>The moderator event telling the clan that a friendly battle's attacker left the game mid-fight.</summary>
+    public const int FRIENDLY_BATTLE_ATTACKER_HARD_QUIT = 13;
+
+    /// <summary>The replay id of a friendly battle that ended without a result.</summary>
+    public const long ENDED_WITHOUT_REPLAY = -1;
 }
