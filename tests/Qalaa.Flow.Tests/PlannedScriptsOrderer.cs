@@ -11,7 +11,11 @@ public sealed class PlannedScriptsOrderer : ITestCaseOrderer
     public IEnumerable<TTestCase> OrderTestCases<TTestCase>(IEnumerable<TTestCase> testCases) where TTestCase : ITestCase
     {
         var cases = testCases.ToList();
-        PlayScriptRuns.Plan(cases.Select(c => c.TestMethodArguments is [string name, ..] ? name : null).OfType<string>());
+        var names = cases.Select(c => c.TestMethodArguments is [string name, ..] ? name : null).OfType<string>();
+        if (cases.Any(c => c.TestMethod.TestClass.Class.Name == typeof(TwoPlayerScriptTests).FullName))
+            TwoPlayerRuns.Plan(names);
+        else
+            PlayScriptRuns.Plan(names);
         return cases;
     }
 }

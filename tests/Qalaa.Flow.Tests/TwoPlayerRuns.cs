@@ -7,16 +7,61 @@ namespace Qalaa.Flow.Tests;
 /// of its own joined to it with <c>--server</c> and sharing a signal folder. Player a's game starts first and b's once
 /// the server made a's player, so each new player starts from its own section's village. When a game fails, the other
 /// is stopped, and the failure names the player, the line and the last lines of both games' output and the server's.
+/// The scripts of a test run start together with the first result asked for, a few at once; each test then waits for its own.
 /// </summary>
 public static class TwoPlayerRuns
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(10);
     private static readonly TimeSpan CreateLimit = TimeSpan.FromSeconds(90);
 
+    private static readonly Lock gate = new();
+    private static readonly Dictionary<string, Task<string?>> runs = new(StringComparer.Ordinal);
+    private static List<string>? planned;
+    private static SemaphoreSlim? slots;
+
     public static string Folder => Path.Combine(FlowScriptTests.FlowsFolder, "two");
 
+    /// <summary>How many scripts run at once: each holds two games and a server, mostly waiting on each other.</summary>
+    public static int Jobs => Math.Max(1, PlayScriptRuns.Jobs / 2);
+
+    /// <summary>The scripts this test run will ask for; only these are started.</summary>
+    public static void Plan(IEnumerable<string> names)
+    {
+        lock (gate)
+            planned = [.. names];
+    }
+
     /// <summary>Why the script failed, or null when both players reached their sections' ends.</summary>
-    public static async Task<string?> FailureAsync(string name)
+    public static Task<string?> FailureAsync(string name)
+    {
+        lock (gate)
+        {
+            if (slots is null)
+            {
+                slots = new SemaphoreSlim(Jobs);
+                foreach (var each in (planned is { Count: > 0 } ? planned : [name]).Distinct(StringComparer.Ordinal))
+                    runs[each] = RunWhenFreeAsync(each);
+            }
+            if (!runs.TryGetValue(name, out var run))
+                runs[name] = run = RunWhenFreeAsync(name);
+            return run;
+        }
+    }
+
+    private static async Task<string?> RunWhenFreeAsync(string name)
+    {
+        await slots!.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            return await PlayAsync(name).ConfigureAwait(false);
+        }
+        finally
+        {
+            slots.Release();
+        }
+    }
+
+    private static async Task<string?> PlayAsync(string name)
     {
         var script = TwoPlayerScript.Read(Path.Combine(Folder, name + ".play"));
         using var folder = new FlowFolder();

@@ -5,6 +5,7 @@ namespace Qalaa.Flow.Tests;
 /// ordered by their signals (<see cref="TwoPlayerRuns"/>).
 /// </summary>
 [Collection(Collection)]
+[TestCaseOrderer(PlannedScriptsOrderer.TypeName, "Qalaa.Flow.Tests")]
 public sealed class TwoPlayerScriptTests
 {
     public const string Collection = "two-player scripts";
