@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Qalaa.Desktop;
 
-/// <summary>The command line: --screenshot FILE, --frames N, --headless, --screen NAME, --server HOST:PORT, --script FILE, --stats, --msaa 0|4, --verbose, --developer, --help.</summary>
+/// <summary>The command line: --screenshot FILE, --frames N, --headless, --screen NAME, --server HOST:PORT, --script FILE, --signals DIR, --stats, --msaa 0|4, --verbose, --developer, --help.</summary>
 internal sealed record Options(string? Screenshot, int Frames, bool Headless, string Screen, string? Server)
 {
     public const string DefaultScreen = "splash";
@@ -11,6 +11,9 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
 
     /// <summary>A play script to run against the game; it ends the run when it ends.</summary>
     public string? Script { get; init; }
+
+    /// <summary>The folder a script's signals go to and come from, shared with the other games of a run.</summary>
+    public string? Signals { get; init; }
 
     /// <summary>Print the frame figures at exit.</summary>
     public bool Stats { get; init; }
@@ -35,6 +38,7 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
         error = null;
         string? screenshot = null;
         string? script = null;
+        string? signals = null;
         int? frames = null;
         bool headless = false, stats = false, verbose = false, developer = false;
         var screen = DefaultScreen;
@@ -51,6 +55,14 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
                     break;
                 case "--script" when i + 1 < args.Length:
                     script = Path.GetFullPath(args[++i]);
+                    break;
+                case "--signals" when i + 1 < args.Length:
+                    signals = Path.GetFullPath(args[++i]);
+                    if (!Directory.Exists(signals))
+                    {
+                        error = $"--signals needs a folder that exists, not {args[i]}";
+                        return Default;
+                    }
                     break;
                 case "--frames" when i + 1 < args.Length:
                     if (!int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count < 1)
@@ -110,7 +122,7 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
         var frameCount = frames ?? (script is not null ? 0 : screenshot is not null ? ScreenshotFrames : headless ? HeadlessFrames : 0);
         return new Options(screenshot, frameCount, headless, screen, server)
         {
-            Script = script, Stats = stats, Verbose = verbose, Developer = developer, Msaa = msaa, ShootWhenShown = screenshot is not null && frames is null,
+            Script = script, Signals = signals, Stats = stats, Verbose = verbose, Developer = developer, Msaa = msaa, ShootWhenShown = screenshot is not null && frames is null,
         };
     }
 
@@ -124,7 +136,7 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
             && port is > 0 and < 65536;
     }
 
-    public const string Usage = "usage: Qalaa [--screen NAME] [--headless] [--frames N] [--screenshot FILE.png] [--server HOST:PORT] [--script FILE] [--stats] [--msaa 0|4] [--verbose] [--developer] [--help]";
+    public const string Usage = "usage: Qalaa [--screen NAME] [--headless] [--frames N] [--screenshot FILE.png] [--server HOST:PORT] [--script FILE] [--signals DIR] [--stats] [--msaa 0|4] [--verbose] [--developer] [--help]";
 
     /// <summary>The usage with a line per option and the screens there are.</summary>
     public static string HelpText(IEnumerable<string> screens) => string.Join(Environment.NewLine,
@@ -136,6 +148,7 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
         "  --screenshot FILE    write a frame as a PNG once the first screen shows (or the last of --frames N), and exit",
         "  --server HOST:PORT   use the game server whose lookup listens there instead of the local one",
         "  --script FILE        play a script of steps against the game; exit 0 at its end, 3 when a step fails",
+        "  --signals DIR        the folder where a script's signal steps leave their words for the other games of a run",
         "  --stats              print frame figures at exit, one \"stat NAME VALUE UNIT\" line each",
         "  --msaa 0|4           smooth the window's edges by multisampling (4) or not (0); by default 4, 0 under a software renderer",
         "  --verbose            show the game's debug prints",

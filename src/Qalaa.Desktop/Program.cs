@@ -171,7 +171,7 @@ public static class Program
     {
         if (script is not null)
         {
-            var game = new HeadlessGame();
+            var game = new HeadlessGame { SignalFolder = options.Signals };
             signals.ApplyToEngine();
             QuitIfServerFails(serverStart);
             game.Engine.Stats = options.Stats ? new FrameStats() : null;
@@ -217,7 +217,7 @@ public static class Program
             {
                 window.Renderer.CaptureNextFrame(file);
                 return true;
-            }), Application.Quit);
+            }) { SignalFolder = options.Signals }, Application.Quit);
             engine.InputSource = player;
         }
         script?.ApplyStartVillage();

@@ -10,8 +10,15 @@ public static class GameProcess
 
     public static string Dll => Path.Combine(AppContext.BaseDirectory, "Qalaa.dll");
 
+    /// <summary>The dotnet that runs these tests, so the game runs on the same runtime.</summary>
+    public static string Host => DotnetHost();
+
     /// <summary>Runs <c>dotnet Qalaa.dll ARGS</c> with QALAA_DATA_DIR set to the folder; kills it after the time.</summary>
-    public static async Task<(int ExitCode, string Output)> RunAsync(string dataFolder, TimeSpan limit, params string[] args)
+    public static Task<(int ExitCode, string Output)> RunAsync(string dataFolder, TimeSpan limit, params string[] args)
+        => RunAsync(dataFolder, limit, CancellationToken.None, args);
+
+    /// <summary>As <see cref="RunAsync(string, TimeSpan, string[])"/>; the game is also killed once <paramref name="stop"/> is cancelled.</summary>
+    public static async Task<(int ExitCode, string Output)> RunAsync(string dataFolder, TimeSpan limit, CancellationToken stop, params string[] args)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -38,7 +45,8 @@ public static class GameProcess
         game.Start();
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
-        using var timer = new CancellationTokenSource(limit);
+        using var timer = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        timer.CancelAfter(limit);
         try
         {
             await game.WaitForExitAsync(timer.Token).ConfigureAwait(false);
@@ -48,7 +56,7 @@ public static class GameProcess
             game.Kill(entireProcessTree: true);
             await game.WaitForExitAsync().ConfigureAwait(false);
             lock (output)
-                output.AppendLine($"killed after {limit.TotalSeconds:0} s");
+                output.AppendLine(stop.IsCancellationRequested ? "killed: the run was stopped" : $"killed after {limit.TotalSeconds:0} s");
             return (TimedOutExitCode, output.ToString());
         }
         // The last lines come in after the exit; waiting without a token drains them.

@@ -33,6 +33,8 @@ public sealed class PlayScriptParserTests
     [InlineData("expect-object GOLD_MINE 30 31", typeof(CheckStep))]
     [InlineData("expect-screen village", typeof(CheckStep))]
     [InlineData("shot out/frame.png", typeof(ShotStep))]
+    [InlineData("signal clan-made", typeof(SignalStep))]
+    [InlineData("until-signal clan_made 90", typeof(UntilSignalStep))]
     [InlineData("quit", typeof(QuitStep))]
     public void Every_step_is_read_with_its_line(string line, Type kind)
     {
@@ -102,6 +104,9 @@ public sealed class PlayScriptParserTests
     [InlineData("expect-screen", 1, "expect-screen takes 1 argument, not 0")]
     [InlineData("shot frame.jpg", 1, "a shot is a .png file")]
     [InlineData("quit now", 1, "quit takes 0 arguments, not 1")]
+    [InlineData("signal ../up", 1, "a signal is a word of letters, digits, - and _, not ../up")]
+    [InlineData("until-signal", 1, "until-signal takes 1 to 2 arguments, not 0")]
+    [InlineData("until-signal done 0", 1, "seconds must be a positive number")]
     [InlineData("tap-widget \"UIRoot/Btn", 1, "a quote is not closed")]
     public void A_bad_line_is_refused_with_its_number(string source, int line, string why)
     {

@@ -122,6 +122,13 @@ public static class PlayScriptParser
                 var expected = timed ? string.Join(' ', words.Skip(2).Take(words.Count - 3)) : Rest(text, 2);
                 return new UntilTextStep(words[1], expected, timed ? seconds : TimedWaitStep.DefaultTimeout);
             }
+            case "signal":
+                Count(words, 1, 1);
+                return new SignalStep(Word(words[1]));
+            case "until-signal":
+                Count(words, 1, 2);
+                return new UntilSignalStep(Word(words[1]),
+                    words.Count > 2 ? Number(words[2], "seconds", allowZero: false) : TimedWaitStep.DefaultTimeout);
             case "tap":
             {
                 Count(words, 2, 2);
@@ -176,6 +183,13 @@ public static class PlayScriptParser
                 Count(words, 2, 2);
                 var (x, y) = (Whole(words[1], "x", 0), Whole(words[2], "y", 0));
                 return SettledTapStep.OnTile(x, y);
+            }
+            case "tap-object":
+            {
+                Count(words, 1, 1);
+                if (words[1] != GameScriptAccess.BOAT && !game.IsObjectType(words[1]))
+                    throw new ScriptStepException($"no object type named {words[1]}");
+                return SettledTapStep.OnObject(words[1]);
             }
             case "tap-ground":
             {
@@ -288,6 +302,9 @@ public static class PlayScriptParser
             throw new ScriptStepException($"{what} must be a {(allowZero ? "" : "positive ")}number, not {word}");
         return value;
     }
+
+    private static string Word(string word) =>
+        SignalStep.IsWord(word) ? word : throw new ScriptStepException($"a signal is a word of letters, digits, - and _, not {word}");
 
     private static int Whole(string word, string what, int least)
     {

@@ -13,6 +13,9 @@ public sealed class ScriptContext(IScriptGame game, TextWriter output, Func<stri
     /// <summary>Asks for this frame to be written as a PNG; null when there is no window to draw it.</summary>
     public Func<string, bool>? Shoot { get; } = shoot;
 
+    /// <summary>The folder the games of one run share their signals in (<c>--signals DIR</c>); null when there is none.</summary>
+    public string? SignalFolder { get; init; }
+
     /// <summary>Seconds since the script started, on the game's clock.</summary>
     public double Now => Time.realtimeSinceStartup;
 
