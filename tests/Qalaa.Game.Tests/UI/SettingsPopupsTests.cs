@@ -119,11 +119,13 @@ public sealed class SettingsPopupsTests : AppTest
     [InlineData("example.org/terms", "https://example.org/terms")]
     [InlineData("https://example.org/en/terms", "https://example.org/en/terms")]
     [InlineData("", null)]
-    public void A_link_opens_over_https_and_an_empty_one_opens_nothing(string setting, string? url)
+    public void A_link_opens_over_https_and_an_empty_one_has_no_button(string setting, string? url)
     {
         GameConstants.EN_TERM_SERVICE_LINK = setting;
         var about = Make<UIPopupAbout>(UIPopupAbout.TEMPLATE);
         var button = about.GameObject.Find("ButtonsPanel/02_BtnTermService")!.GetComponent<UIButtonMessage>()!;
+        // A page without a link is not offered at all.
+        Assert.Equal(url is not null, button.GameObject.ActiveSelf);
         about.OpenLink(button);
         Assert.Equal(url, about.lastOpenedLink);
         Assert.Equal(url is null ? [] : [url], opened.Select(u => u.ToString()));

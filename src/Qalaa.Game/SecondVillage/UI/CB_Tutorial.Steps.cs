@@ -406,6 +406,8 @@ public partial class CB_Tutorial
             if (objects.GetCBBuilding((int)type) is not { } building || building == null)
                 continue;
             building.UpgradeBrokenBuilding();
+            // The new level's art comes in clear, as a level's art does before its first showing: it fades in here.
+            building.buildingPrefab?.FadeInFromClear();
             if (type == CB_BuildingType.ARMY_CAMP)
                 building.buildingPrefab?.SetZdepth(0f);
             if (type == CB_BuildingType.STAR_LAB)

@@ -15,7 +15,19 @@ public sealed class ContentMore : Behaviour
         Bind("BtnInstagram", nameof(EventOpenInstagram));
         Bind("BtnTwitch", nameof(EventOpenTwitch));
         Bind("BtnForum", nameof(EventOpenForum));
+        // A page the settings table names no link for has no button: it would open nothing.
+        foreach (var (button, link) in Buttons())
+            GameObject.Find(button)?.SetActive(!string.IsNullOrWhiteSpace(link));
     }
+
+    /// <summary>Whether the settings table names any of the tab's pages; without one the tab is not offered.</summary>
+    public static bool HasAnyPage() => Buttons().Any(b => !string.IsNullOrWhiteSpace(b.Link));
+
+    private static IEnumerable<(string Button, string Link)> Buttons() =>
+    [
+        ("BtnFacebook", GameConstants.FACEBOOK_LINK), ("BtnTwitter", GameConstants.TWITTER_LINK), ("BtnYoutube", GameConstants.YOUTUBE_LINK),
+        ("BtnInstagram", GameConstants.INSTAGRAM_LINK), ("BtnTwitch", GameConstants.TWITCH_LINK), ("BtnForum", GameConstants.FORUM_LINK),
+    ];
 
     public void EventOpenFacebook() => Open(GameConstants.FACEBOOK_LINK);
 

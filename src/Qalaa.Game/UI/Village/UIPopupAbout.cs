@@ -47,6 +47,10 @@ public sealed class UIPopupAbout : Popup
         Bind("ButtonsPanel/03_BtnPolicy", nameof(OpenLink), Button_Type.POLICY);
         Bind("ButtonsPanel/04_BtnTwitter", nameof(OpenLink), Button_Type.TWITTER);
         Bind("ButtonsPanel/05_BtnFacebook", nameof(OpenLink), Button_Type.FACEBOOK);
+        // A page the settings table names no link for has no button: it would open nothing.
+        foreach (var (path, type) in new[] { ("02_BtnTermService", Button_Type.TERM_SERVICE), ("03_BtnPolicy", Button_Type.POLICY),
+            ("04_BtnTwitter", Button_Type.TWITTER), ("05_BtnFacebook", Button_Type.FACEBOOK) })
+            GameObject.Find("ButtonsPanel/" + path)?.SetActive(!string.IsNullOrWhiteSpace(LinkOf(type)));
         UIFrameworkArt.Apply(GameObject);
     }
 
@@ -82,16 +86,7 @@ public sealed class UIPopupAbout : Popup
     /// <summary>Opens the link of the pressed button in the browser; a link the settings left empty opens nothing.</summary>
     public void OpenLink(UIButtonMessage button)
     {
-        var type = button.inputParams is [Button_Type kind, ..] ? kind : (Button_Type)(-1);
-        var english = Localization.currentLanguage == Localization.ENGLISH;
-        var link = type switch
-        {
-            Button_Type.TERM_SERVICE => english ? GameConstants.EN_TERM_SERVICE_LINK : GameConstants.AR_TERM_SERVICE_LINK,
-            Button_Type.POLICY => english ? GameConstants.EN_POLICY_LINK : GameConstants.AR_POLICY_LINK,
-            Button_Type.FACEBOOK => GameConstants.FACEBOOK_LINK,
-            Button_Type.TWITTER => GameConstants.TWITTER_LINK,
-            _ => "",
-        };
+        var link = LinkOf(button.inputParams is [Button_Type kind, ..] ? kind : (Button_Type)(-1));
         if (string.IsNullOrWhiteSpace(link))
         {
             lastOpenedLink = null;
@@ -100,6 +95,20 @@ public sealed class UIPopupAbout : Popup
         // Outside pages open over https; a link given without its scheme gets that one.
         lastOpenedLink = link.Contains("://", StringComparison.Ordinal) ? link : "https://" + link;
         Application.OpenURL(lastOpenedLink);
+    }
+
+    /// <summary>The address a link button opens, in the current language; empty when the settings table names none.</summary>
+    public static string LinkOf(Button_Type type)
+    {
+        var english = Localization.currentLanguage == Localization.ENGLISH;
+        return type switch
+        {
+            Button_Type.TERM_SERVICE => english ? GameConstants.EN_TERM_SERVICE_LINK : GameConstants.AR_TERM_SERVICE_LINK,
+            Button_Type.POLICY => english ? GameConstants.EN_POLICY_LINK : GameConstants.AR_POLICY_LINK,
+            Button_Type.FACEBOOK => GameConstants.FACEBOOK_LINK,
+            Button_Type.TWITTER => GameConstants.TWITTER_LINK,
+            _ => "",
+        };
     }
 
     /// <summary>From the credits back to the buttons; from the buttons back to the settings.</summary>

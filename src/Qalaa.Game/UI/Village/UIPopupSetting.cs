@@ -97,6 +97,11 @@ public sealed partial class UIPopupSetting : Popup
             Bind(tab, nameof(EventChangeTab), (TabType)int.Parse(tab.Name, System.Globalization.CultureInfo.InvariantCulture));
         Bind("ContentSetting/BtnPolicy", nameof(EventOpenPolicy));
         Bind("ContentSetting/BtnTermOfService", nameof(EventOpenTermOfService));
+        // Pages the settings table names no link for are not offered: their buttons would open nothing.
+        GameObject.Find("ContentSetting/BtnPolicy")?.SetActive(!string.IsNullOrWhiteSpace(UIPopupAbout.LinkOf(UIPopupAbout.Button_Type.POLICY)));
+        GameObject.Find("ContentSetting/BtnTermOfService")?.SetActive(!string.IsNullOrWhiteSpace(UIPopupAbout.LinkOf(UIPopupAbout.Button_Type.TERM_SERVICE)));
+        if (listTabs.Count > (int)TabType.MORE)
+            listTabs[(int)TabType.MORE].SetActive(ContentMore.HasAnyPage());
         Bind("ContentSetting/BtnCredits", nameof(EventOpenCredits));
         Bind(btnMusic, nameof(ChangeButtonStatus));
         Bind(btnSound, nameof(ChangeButtonStatus));
