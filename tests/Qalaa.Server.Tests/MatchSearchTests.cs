@@ -169,6 +169,35 @@ public class MatchSearchTests
     }
 
     // A second connection to the server's database, as the other store tests read it.
+    [Fact]
+    public async Task A_search_reaches_past_more_shielded_villages_than_it_takes_candidates_to_an_open_one()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var attacker = Attacker(server);
+        var attackerTrophies = Stored(server, tx => tx.GetVillage(long.Parse(attacker.UserId, System.Globalization.CultureInfo.InvariantCulture))!.Trophies);
+        // Every village a search meets first is shielded; the one open to attack lies furthest in trophies.
+        var shield = ServerTime.Format(DateTimeOffset.UtcNow.AddHours(3));
+        var open = Stored(server, tx =>
+        {
+            foreach (var village in tx.FindOpponentCandidates(0, 0, new HashSet<long>(), 1000))
+                tx.SetShieldEnd(village.PlayerId, shield);
+            long last = 0;
+            for (var i = 0; i < 70; i++)
+            {
+                last = tx.CreatePlayer("en", DateTimeOffset.UtcNow);
+                tx.SaveVillage(last, Village(1), new SaveFacts(), DateTimeOffset.UtcNow);
+                tx.PutBattleOutcome(last, Village(1), attackerTrophies + i, i < 69 ? shield : null);
+            }
+            tx.SetShieldEnd(last, "null");
+            tx.PutBattleOutcome(last, Village(1), attackerTrophies + 500, null);
+            return last;
+        });
+
+        var answer = Search(attacker, "");
+
+        Assert.Equal((0, open.ToString(System.Globalization.CultureInfo.InvariantCulture)), (answer.GetInt("errorCode"), answer.GetString("opponentId")));
+    }
+
     private static T Stored<T>(TestServer server, Func<StoreTransaction, T> read)
     {
         using var store = new GameStore(TestServer.Settings(server.DataDir).DatabasePath);

@@ -53,6 +53,38 @@ public sealed class StandaloneStartTests
     }
 
     [Fact]
+    public async Task A_database_that_lost_a_table_stops_the_start_with_exit_code_2_naming_the_table()
+    {
+        var dir = Directory.CreateTempSubdirectory("qalaa-lost-table-").FullName;
+        var error = new StringWriter();
+        var before = Console.Error;
+        try
+        {
+            using (new Storage.GameStore(Path.Combine(dir, "qalaa.db")))
+            {
+            }
+            using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(dir, "qalaa.db")};Pooling=False"))
+            {
+                connection.Open();
+                using var drop = connection.CreateCommand();
+                drop.CommandText = "DROP TABLE replays;";
+                drop.ExecuteNonQuery();
+            }
+            Console.SetError(error);
+
+            var code = await Program.Main(["--data", dir, "--port", "0", "--http-port", "0"]).WaitAsync(TimeSpan.FromSeconds(30));
+
+            Assert.Equal(2, code);
+            Assert.Contains("lacks the table replays", error.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Console.SetError(before);
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void A_handler_fault_is_logged_as_one_line_without_its_stack()
     {
         var log = new ListLogger();

@@ -38,6 +38,9 @@ public sealed class GameStore : IDisposable
             // Room for the villages a busy server reads and rewrites between two saves; it fills only as far as the database does.
             Execute("PRAGMA cache_size=-32768;");
             SchemaVersion = Migrate();
+            if (MissingTables() is { Count: > 0 } missing)
+                throw new InvalidDataException($"{databasePath}: the database lacks the table{(missing.Count > 1 ? "s" : "")} {string.Join(", ", missing)}; "
+                    + "put back a copy of it, or move it away to start with an empty one");
             PrivateFiles.Restrict(databasePath);
             // The log is copied back into the database off the store's thread, which then only appends to it and syncs it.
             checkpointer = new LogCheckpointer(databasePath);
@@ -219,6 +222,21 @@ public sealed class GameStore : IDisposable
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         command.ExecuteNonQuery();
+    }
+
+    // A database at the current version may still have lost a table; every request on it would then fail.
+    private List<string> MissingTables()
+    {
+        var present = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        using (var list = connection.CreateCommand())
+        {
+            list.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table';";
+            using var row = list.ExecuteReader();
+            while (row.Read())
+                present.Add(row.GetString(0));
+        }
+        return [.. Migrations.STEPS.SelectMany(step => System.Text.RegularExpressions.Regex.Matches(step, @"CREATE TABLE IF NOT EXISTS (\w+)"))
+            .Select(m => m.Groups[1].Value).Distinct(StringComparer.OrdinalIgnoreCase).Where(name => !present.Contains(name))];
     }
 
     private int Migrate()

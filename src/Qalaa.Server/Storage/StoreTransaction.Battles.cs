@@ -75,29 +75,48 @@ public sealed partial class StoreTransaction
     }
 
     /// <summary>
-    /// The stored villages other than the player's own, nearest in trophies first, at most <paramref name="limit"/>.
-    /// The ids to skip are compared as numbers, so no text from the request reaches the statement.
+    /// The stored villages other than the player's own, nearest in trophies first, at most <paramref name="limit"/>:
+    /// none shielded at <paramref name="now"/> (when given), none to skip and none <paramref name="passOver"/> turns
+    /// away, so villages further off come in their place. The order is found on the ids alone and only the villages
+    /// taken are read whole. The ids to skip are compared as numbers, so no text from the request reaches the statement.
     /// </summary>
-    public List<OpponentCandidate> FindOpponentCandidates(long playerId, int trophies, IReadOnlyCollection<long> skip, int limit)
+    public List<OpponentCandidate> FindOpponentCandidates(long playerId, int trophies, IReadOnlyCollection<long> skip, int limit,
+        DateTimeOffset? now = null, Func<long, bool>? passOver = null)
     {
-        var command = Command("""
-            SELECT v.player_id, p.clan_id, v.name, v.trophies, v.level, v.game_state, v.shield_active_time
-            FROM villages v JOIN players p ON p.id = v.player_id
-            WHERE v.player_id <> $self
-            ORDER BY ABS(v.trophies - $trophies), v.player_id;
+        var order = Command("""
+            SELECT player_id FROM villages
+            WHERE player_id <> $self AND NOT (shield_active_time GLOB '[0-9][0-9][0-9][0-9]/*' AND shield_active_time > $now)
+            ORDER BY ABS(trophies - $trophies), player_id;
             """);
-        command.Parameters.AddWithValue("$self", playerId);
-        command.Parameters.AddWithValue("$trophies", trophies);
-        var found = new List<OpponentCandidate>();
-        using var row = command.ExecuteReader();
-        while (found.Count < limit && row.Read())
+        order.Parameters.AddWithValue("$self", playerId);
+        order.Parameters.AddWithValue("$trophies", trophies);
+        order.Parameters.AddWithValue("$now", now is { } at ? Services.ServerTime.Format(at) : "");
+        var ids = new List<long>();
+        using (var row = order.ExecuteReader())
         {
-            var id = row.GetInt64(0);
-            if (skip.Contains(id))
-                continue;
-            found.Add(new OpponentCandidate(id, row.GetString(1), row.GetString(2), row.GetInt32(3), row.GetInt32(4), (byte[])row[5], row.GetString(6)));
+            while (ids.Count < limit && row.Read())
+            {
+                var id = row.GetInt64(0);
+                if (!skip.Contains(id) && passOver?.Invoke(id) != true)
+                    ids.Add(id);
+            }
         }
-        return found;
+        var found = new Dictionary<long, OpponentCandidate>();
+        foreach (var chunk in ids.Chunk(100))
+        {
+            var read = Command($"""
+                SELECT v.player_id, p.clan_id, v.name, v.trophies, v.level, v.game_state, v.shield_active_time
+                FROM villages v JOIN players p ON p.id = v.player_id
+                WHERE v.player_id IN ({string.Join(",", chunk.Select((_, i) => "$id" + i.ToString(CultureInfo.InvariantCulture)))});
+                """);
+            for (var i = 0; i < chunk.Length; i++)
+                read.Parameters.AddWithValue("$id" + i.ToString(CultureInfo.InvariantCulture), chunk[i]);
+            using var row = read.ExecuteReader();
+            while (row.Read())
+                found[row.GetInt64(0)] = new OpponentCandidate(row.GetInt64(0), row.GetString(1), row.GetString(2), row.GetInt32(3), row.GetInt32(4), (byte[])row[5],
+                    row.GetString(6));
+        }
+        return [.. ids.Where(found.ContainsKey).Select(id => found[id])];
     }
 
     /// <summary>Replaces the stored state alone (a charge the server makes), keeping the save's stamp and facts.</summary>

@@ -58,7 +58,14 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
             skipped.UnionWith(previous);
             // One line a search for the villages it passed over, by why, not a line for each.
             var (playing, shielded) = (0, 0);
-            var open = tx.FindOpponentCandidates(attackerId, own.Trophies, skipped, CANDIDATES).Where(c =>
+            // The shielded and those in play are passed over in the query, so those further off fill the candidates.
+            var open = tx.FindOpponentCandidates(attackerId, own.Trophies, skipped, CANDIDATES, context.Now, id =>
+            {
+                if (!context.IsPlaying(id))
+                    return false;
+                playing++;
+                return true;
+            }).Where(c =>
             {
                 var inPlay = context.IsPlaying(c.PlayerId);
                 if (FightOutcome.Unavailable(c.PlayerId, c.ShieldActiveTime, context.Now, inPlay) is null)
