@@ -256,6 +256,20 @@ public sealed class ScriptPlayerTests : IDisposable
     }
 
     [Fact]
+    public void Until_text_on_a_path_that_rows_share_waits_for_any_row_to_show_the_text()
+    {
+        foreach (var text in new[] { "salam from a", "" })
+        {
+            var row = new GameObject("Row", panel) { Layer = Layers.UI };
+            new GameObject("Line", row) { Layer = Layers.UI }.AddComponent<Label>().text = text;
+        }
+        var second = panel.Children.Last(c => c.Name == "Row").Find("Line")!.GetComponent<Label>()!;
+        game.OnFrame = frame => { if (frame == 10) second.text = "ahlan from b"; };
+        Assert.True(Play("until-text \"UIRoot/Camera/Main Panel/Row/Line\" \"ahlan from b\" 5").Succeeded);
+        Assert.InRange(game.Frame, 10, 12);
+    }
+
+    [Fact]
     public void A_tile_is_tapped_where_the_game_shows_it_and_objects_are_checked_by_the_game()
     {
         var result = Play("tap-tile 40 41\nframes 1\nexpect-object GOLD_MINE 3 4");
@@ -295,8 +309,11 @@ public sealed class ScriptPlayerTests : IDisposable
         Assert.Equal(new Vector2(10, 600 - 20), seen[0]);
     }
 
-    [Fact]
-    public void A_tap_on_the_ground_waits_for_a_passing_figure_to_leave_the_point()
+    [Theory]
+    [InlineData("tap-ground 10 20", 10, 580)]
+    [InlineData("tap-tile 3 4", 200, 200)]
+    [InlineData("tap-object GOLD_MINE", 300, 250)]
+    public void A_tap_on_the_ground_a_tile_or_an_object_waits_for_a_passing_figure_to_leave_the_point(string line, float x, float y)
     {
         var seen = new List<Vector2>();
         var probe = new GameObject("Probe").AddComponent<TouchProbe>();
@@ -304,13 +321,35 @@ public sealed class ScriptPlayerTests : IDisposable
         var tappedAt = 0;
         game.FigureUntil = 30;
         game.OnFrame = frame => { if (tappedAt == 0 && seen.Count > 0) tappedAt = frame; };
-        Assert.True(Play("tap-ground 10 20\nframes 2").Succeeded);
-        Assert.Equal(new Vector2(10, 600 - 20), seen[0]);
+        Assert.True(Play(line + "\nframes 2").Succeeded);
+        Assert.Equal(new Vector2(x, y), seen[0]);
         Assert.InRange(tappedAt, 31, 40);
+    }
+
+    [Fact]
+    public void A_tap_on_an_object_waits_for_the_gliding_camera_to_rest_and_taps_where_the_object_then_stands()
+    {
+        var seen = new List<Vector2>();
+        var probe = new GameObject("Probe").AddComponent<TouchProbe>();
+        probe.Seen = seen;
+        game.GlideUntil = 20;
+        Assert.True(Play("tap-object GOLD_MINE\nframes 2").Succeeded);
+        Assert.Equal(new Vector2(300, 250), seen[0]);
+        Assert.True(Play("tap-object BOAT").Succeeded);
+    }
+
+    [Theory]
+    [InlineData("tap-object GOLD", "no object type named GOLD")]
+    [InlineData("tap-object", "tap-object takes 1 argument, not 0")]
+    public void A_tap_on_an_unknown_kind_is_refused(string line, string why)
+    {
+        var refused = Assert.Throws<PlayScriptException>(() => PlayScriptParser.Parse("test.play", line, game, ["village"]));
+        Assert.Contains(why, Assert.Single(refused.Problems), StringComparison.Ordinal);
     }
 
     private sealed class StubGame : IScriptGame
     {
+        public int GlideUntil;
         public int Frame;
         public int FigureUntil;
         public int ScreenFrom;
@@ -333,6 +372,13 @@ public sealed class ScriptPlayerTests : IDisposable
             TileAsked = (x, y);
             why = "";
             return new Vector2(200, 200);
+        }
+
+        // The object slides across the screen while the camera glides, then stands at (300, 250).
+        public Vector2? ObjectToScreen(string type, out string why)
+        {
+            why = "";
+            return new Vector2(300 - Math.Max(0, GlideUntil - Frame) * 5, 250);
         }
 
         public string? CheckObject(string type, int x, int y) => Broken ? throw new InvalidOperationException("no village") : $"no {type} at ({x}, {y})";

@@ -16,7 +16,7 @@ public sealed class SecondVillageArmyFlowTests
         wait 3
         drag 900 600 600 400
         wait 1
-        tap 880 350
+        tap-object BOAT
         until-widget Director/.../CB_ObjectManager/ARMY_CAMP 40
         until-text Director/.../CB_ObjectManager/ARMY_CAMP/.../Label "Full" 10
         wait 1

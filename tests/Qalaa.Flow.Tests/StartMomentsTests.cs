@@ -1,39 +1,27 @@
 using System.Globalization;
-using Qalaa.Desktop;
-using Qalaa.Game.App;
 
 namespace Qalaa.Flow.Tests;
 
-/// <summary>The moments of a start that --stats prints after its measures.</summary>
+/// <summary>
+/// The moments of a start that --stats prints after its measures. The start is a game process of its own: the moments
+/// are marked once a process (the code warm-up, the server's start), so a game started before in the test process
+/// would leave some of them unmarked.
+/// </summary>
 public sealed class StartMomentsTests : IDisposable
 {
     private readonly FlowFolder folder = new();
-    private readonly TextWriter stdout = Console.Out;
-    private readonly StringWriter output = new();
 
-    public StartMomentsTests()
-    {
-        GameBoot.ResetForNewStart();
-        Qalaa.Engine.Application.PersistentDataPath = folder.Path;
-        Qalaa.Game.Data.TextFileManager.filePath = folder.Path + "/";
-        Console.SetOut(output);
-    }
-
-    public void Dispose()
-    {
-        Console.SetOut(stdout);
-        Qalaa.Engine.Log.SetSinks(new Qalaa.Engine.ConsoleLogSink());
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void A_start_names_each_moment_once_in_the_order_it_came_and_leaves_the_measures_as_they_were()
+    public async Task A_start_names_each_moment_once_in_the_order_it_came_and_leaves_the_measures_as_they_were()
     {
         var path = Path.Combine(folder.Path, "village.play");
         File.WriteAllText(path, "start village\nuntil village\n");
-        Assert.Equal(0, Program.Main(["--headless", "--script", path, "--stats"]));
+        var (exitCode, output) = await GameProcess.RunAsync(Path.Combine(folder.Path, "data"), TimeSpan.FromMinutes(3), "--headless", "--script", path, "--stats");
+        Assert.True(exitCode == 0, output);
 
-        var lines = output.ToString().Split(Environment.NewLine);
+        var lines = output.Split('\n').Select(l => l.TrimEnd()).ToArray();
         var moments = lines.Where(l => l.StartsWith("start ", StringComparison.Ordinal)).Select(l => l.Split(' ')).ToList();
         Assert.All(moments, m => Assert.Equal(["ms", "frame"], new[] { m[3], m[4] }));
         var at = moments.ToDictionary(m => m[1], m => (Ms: double.Parse(m[2], CultureInfo.InvariantCulture), Frame: int.Parse(m[5], CultureInfo.InvariantCulture)));

@@ -12,7 +12,7 @@ public abstract class VersusFlowTest : IDisposable
     protected const string SAIL_AND_ATTACK = """
         drag 900 600 600 400
         wait 1
-        tap 880 350
+        tap-object BOAT
         until-widget Director/.../CB_ObjectManager/BUILDER_HALL 40
         wait 2
         tap-widget Director/.../MainUI/BottomLeft/BtnAttack

@@ -23,7 +23,65 @@ public sealed class GameScriptAccess : IScriptGame
         return panel != null && panel.ActiveInHierarchy;
     }
 
+    /// <summary>The boat at the shore, a figure rather than a placed object, goes by this name in <c>tap-object</c>.</summary>
+    public const string BOAT = "BOAT";
+
     public bool IsObjectType(string name) => ParseType(name) is not null || ParseSecondVillageType(name) is not null;
+
+    public Vector2? ObjectToScreen(string type, out string why)
+    {
+        why = "";
+        if (Director.Instance?.CurrentScreen is not { floor: { } floor, screenCamera: { } camera })
+        {
+            why = $"the screen {CurrentScreen ?? "(none)"} has no village floor";
+            return null;
+        }
+        Vector2 point;
+        if (type == BOAT)
+        {
+            // The boat takes taps on its drawn picture, as the game works it out each frame.
+            Game.Battle.Units.ShipSelector? boat = null;
+            foreach (var selector in ObjectManager.Instance?.unitSelectors ?? [])
+                if (selector is Game.Battle.Units.ShipSelector ship && ship != null && ship.GameObject.ActiveInHierarchy)
+                    boat = ship;
+            if (boat is null)
+            {
+                why = "no boat at the shore";
+                return null;
+            }
+            boat.SetTouchPosition();
+            point = new Vector2(boat.x + boat.width / 2f, boat.y + boat.height / 2f);
+        }
+        else
+        {
+            var kind = ParseType(type);
+            var cbKind = ParseSecondVillageType(type);
+            TileObject? found = null;
+            foreach (var o in ObjectManager.Instance?.tileObjects ?? [])
+                if (o != null && o.GameObject.ActiveInHierarchy
+                    && (cbKind is { } cb ? o is Game.SecondVillage.Buildings.CB_BaseBuilding && o.objectType == cb : o.type == kind))
+                {
+                    found = o;
+                    break;
+                }
+            if (found is null)
+            {
+                why = $"no {type} in the village";
+                return null;
+            }
+            // The middle of its footprint: halfway between the centres of its first and last tiles.
+            var end = found.GetEndTile();
+            var centre = (floor.TileToWorld(found.startTile.xPos, found.startTile.yPos) + floor.TileToWorld(end.xPos, end.yPos)) * 0.5f;
+            var screen = camera.WorldToScreenPoint(centre);
+            point = new Vector2(screen.X, screen.Y);
+        }
+        if (point.X < 0 || point.Y < 0 || point.X >= Screen.Width || point.Y >= Screen.Height)
+        {
+            why = $"the {type} is off the screen, at ({point.X:0}, {Screen.Height - point.Y:0})";
+            return null;
+        }
+        return point;
+    }
 
     public Vector2? TileToScreen(int x, int y, out string why)
     {

@@ -16,6 +16,12 @@ public interface IScriptGame
     /// <summary>The touch point (pixels from the bottom-left corner) of a village tile, or why there is none.</summary>
     Vector2? TileToScreen(int x, int y, out string why);
 
+    /// <summary>
+    /// The touch point at the centre of the first village object of the kind, as <c>expect-object</c> names it, or of the
+    /// boat for <c>BOAT</c>; null with why when there is none on the screen.
+    /// </summary>
+    Vector2? ObjectToScreen(string type, out string why);
+
     /// <summary>Null when an object of that kind has its origin on the tile; else why not.</summary>
     string? CheckObject(string type, int x, int y);
 

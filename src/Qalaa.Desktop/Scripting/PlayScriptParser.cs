@@ -184,6 +184,13 @@ public static class PlayScriptParser
                 var (x, y) = (Whole(words[1], "x", 0), Whole(words[2], "y", 0));
                 return SettledTapStep.OnTile(x, y);
             }
+            case "tap-object":
+            {
+                Count(words, 1, 1);
+                if (words[1] != GameScriptAccess.BOAT && !game.IsObjectType(words[1]))
+                    throw new ScriptStepException($"no object type named {words[1]}");
+                return SettledTapStep.OnObject(words[1]);
+            }
             case "tap-ground":
             {
                 Count(words, 2, 2);

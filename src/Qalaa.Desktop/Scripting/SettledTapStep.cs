@@ -32,11 +32,37 @@ public sealed class SettledTapStep(Func<ScriptContext, bool> isReady, Func<Scrip
         return new(context => WidgetChecks.IsTappable(query, context.Game), _ => WidgetChecks.WhatCovers(path), _ => WidgetChecks.TapPoint(query));
     }
 
-    /// <summary>A tap on a village tile (<c>tap-tile X Y</c>), once no panel of the interface lies over it.</summary>
+    /// <summary>
+    /// A tap on a village tile (<c>tap-tile X Y</c>), once neither a panel of the interface nor a passing figure lies over
+    /// it: the wandering prize eagle would take the tap and open its gift.
+    /// </summary>
     public static SettledTapStep OnTile(int x, int y) =>
-        new(context => context.Game.TileToScreen(x, y, out _) is { } point && WidgetChecks.IsClear(point),
-            context => context.Game.TileToScreen(x, y, out var why) is { } point ? WidgetChecks.WhatCovers(point) : why,
+        new(context => context.Game.TileToScreen(x, y, out _) is { } point && WidgetChecks.IsClear(point) && !context.Game.IsFigureAt(point),
+            context => context.Game.TileToScreen(x, y, out var why) is { } point
+                ? context.Game.IsFigureAt(point) ? $"a figure at {point}" : WidgetChecks.WhatCovers(point)
+                : why,
             context => context.Game.TileToScreen(x, y, out var why) ?? throw new ScriptStepException(why));
+
+    /// <summary>
+    /// A tap on the centre of the first village object of a kind (<c>tap-object KIND</c>, the boat as <c>BOAT</c>),
+    /// once no panel of the interface nor a passing figure lies over it and it stands still on the screen, however the
+    /// camera was moved.
+    /// </summary>
+    public static SettledTapStep OnObject(string type)
+    {
+        // A camera let go after a drag glides on: the point must be the same two frames running.
+        Vector2? last = null;
+        return new(context =>
+            {
+                var point = context.Game.ObjectToScreen(type, out _);
+                var still = point is { } now && last is { } before && Vector2.DistanceSquared(now, before) < 1f;
+                last = point;
+                // The wandering prize eagle would take a tap meant for the building under it; the boat is a figure itself.
+                return still && WidgetChecks.IsClear(point!.Value) && (type == GameScriptAccess.BOAT || !context.Game.IsFigureAt(point.Value));
+            },
+            context => context.Game.ObjectToScreen(type, out var why) is { } point ? WidgetChecks.WhatCovers(point) : why,
+            context => context.Game.ObjectToScreen(type, out var why) ?? throw new ScriptStepException(why));
+    }
 
     /// <summary>
     /// A tap on bare ground (<c>tap-ground X Y</c>, from the top-left corner), once neither a panel, a village object

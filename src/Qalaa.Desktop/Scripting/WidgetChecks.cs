@@ -60,21 +60,22 @@ internal static class WidgetChecks
         return false;
     }
 
-    /// <summary>Whether the label at the path (the first shown, as <see cref="Find"/> takes it) shows the text; no garbage when it does not.</summary>
+    /// <summary>
+    /// Whether a shown label at the path shows the text: where several share the path (the rows of a chat), any of
+    /// them; no garbage when one does.
+    /// </summary>
     public static bool ShowsText(WidgetPath.Query query, string text)
     {
         var found = query.Run();
-        if (found.Count == 0)
-            return false;
-        var target = found[0];
         for (var i = 0; i < found.Count; i++)
-            if (IsShown(found[i]))
-            {
-                target = found[i];
-                break;
-            }
-        var label = target.GetComponent<Label>() ?? target.GetComponentInChildren<Label>(true);
-        return label is not null && IsShown(label.GameObject) && label.text.Contains(text, StringComparison.Ordinal);
+        {
+            if (!IsShown(found[i]))
+                continue;
+            var label = found[i].GetComponent<Label>() ?? found[i].GetComponentInChildren<Label>(true);
+            if (label is not null && IsShown(label.GameObject) && label.text.Contains(text, StringComparison.Ordinal))
+                return true;
+        }
+        return false;
     }
 
     private static bool IsTappable(GameObject target, IScriptGame game)
