@@ -26,6 +26,8 @@ public partial class CB_UIPopupUnderAttack
         lblDefenseTime = GameObject.Find(current + "DefensesInfo/LblDefenseTime")?.GetComponent<Label>();
         finishBuildingGem = GameObject.Find(current + "DefensesInfo/BtnFinishBuilding/FinishBuildingGem")?.GetComponent<Label>();
         finishTroopsGem = GameObject.Find(current + "TroopArea/TroopsView/TrainingTroopsView/BtnFinishTroops/FinishTroopsGem")?.GetComponent<Label>();
+        CB_VersusFinishes.ApplyArt(GameObject.Find(current + "TroopArea/TroopsView/TrainingTroopsView/BtnFinishTroops"));
+        CB_VersusFinishes.ApplyArt(GameObject.Find(current + "DefensesInfo/BtnFinishBuilding"));
         Bind(GameObject.Find(current + "TroopArea/TroopsView/TrainingTroopsView/BtnFinishTroops"), nameof(EventFinishTrainingUnits));
         Bind(GameObject.Find(current + "DefensesInfo/BtnFinishBuilding"), nameof(EventFinishBuilding));
     }

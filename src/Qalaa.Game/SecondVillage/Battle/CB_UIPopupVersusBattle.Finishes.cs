@@ -29,6 +29,8 @@ public partial class CB_UIPopupVersusBattle
         findNowPanel = GameObject.Find(normal + "FindNowPanel");
         waitingPanel = GameObject.Find(normal + "WaitingPanel");
         lblWaitingTime = GameObject.Find(normal + "WaitingPanel/LblWaitingTime")?.GetComponent<Label>();
+        CB_VersusFinishes.ApplyArt(GameObject.Find(normal + "TroopsView/TrainingTroopsView/BtnFinishTroops"));
+        CB_VersusFinishes.ApplyArt(GameObject.Find(normal + "DefensesInfo/BtnFinishBuilding"));
         Bind(normal + "TroopsView/TrainingTroopsView/BtnFinishTroops", nameof(EventFinishTrainingUnits));
         Bind(normal + "DefensesInfo/BtnFinishBuilding", nameof(EventFinishBuilding));
     }

@@ -1,6 +1,7 @@
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
 using Qalaa.Game.App;
+using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.SecondVillage.Buildings;
@@ -81,10 +82,17 @@ public static class CB_VersusFinishes
             ? building
             : null;
 
+    /// <summary>The gem icons of the finish buttons, from the pictures the popups' other gem icons use.</summary>
+    public static void ApplyArt(GameObject? node)
+    {
+        if (node != null)
+            FightUIArt.Apply(node);
+    }
+
     /// <summary>The defence's picture in the popup's icon.</summary>
     public static void ShowIcon(SpriteWidget? icon, CB_BaseBuilding building)
     {
         if (icon != null && building.cb_buildingRef is { } row)
-            UI.CB_BuildingIcons.Show(icon, row, Math.Max(1, building.level), 54f, 54f);
+            UI.CB_BuildingIcons.Show(icon, row, Math.Max(1, building.level), 68f, 68f);
     }
 }
