@@ -15,6 +15,7 @@ using Qalaa.Game.Village.Map;
 using Qalaa.Protocol.Client;
 using Qalaa.Server;
 using Qalaa.Server.Storage;
+using Qalaa.Server.Village;
 
 namespace Qalaa.Game.Tests.Fight;
 
@@ -35,6 +36,19 @@ public sealed class BattleResultLoopbackTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         settings = new ServerSettings { SocketPort = 0, HttpPort = 0, DataDir = dataDir };
+        // The attacker starts with the lightning spell its fight casts: the server takes loot only from a fight that
+        // spends something of the army it stores.
+        var starter = StarterVillage.State();
+        var units = new int[64];
+        units[LIGHTNING] = 1;
+        starter["Units"] = new JsonObject
+        {
+            ["units"] = new JsonArray([.. units.Select(n => (JsonNode?)n)]),
+            ["unitLevel"] = new JsonArray([.. units.Select(_ => (JsonNode?)1)]),
+            ["heroesHP"] = new JsonArray(0, 0, 0),
+            ["xBowArrow"] = new JsonArray(0, 0),
+        };
+        StarterVillage.UseTemplate(starter.ToJsonString());
         server = await LocalServer.StartAsync(settings);
     }
 
@@ -69,6 +83,7 @@ public sealed class BattleResultLoopbackTests : IAsyncLifetime
         Game.App.MyPoolManager.TemplateLoader = static _ => null;
         if (server != null)
             await server.DisposeAsync();
+        StarterVillage.UseTemplate(null);
         Directory.Delete(dataDir, recursive: true);
     }
 
