@@ -28,6 +28,12 @@ public static class Program
         {
             server = await LocalServer.StartAsync(settings, logging, Tables(settings)).ConfigureAwait(false);
         }
+        catch (Exception e) when (PortTaken(e, settings) is { } port)
+        {
+            await Console.Error.WriteLineAsync($"port {port} is taken by another program: stop it, or choose another one with --port or --http-port")
+                .ConfigureAwait(false);
+            return 2;
+        }
         catch (Exception e) when (e is InvalidOperationException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             await Console.Error.WriteLineAsync(e.Message).ConfigureAwait(false);
@@ -59,6 +65,15 @@ public static class Program
         logging.CreateLogger("Qalaa.Server").StopSignal(signal);
         await server.StopAsync().ConfigureAwait(false);
         return 0;
+    }
+
+    /// <summary>The port a start found taken (the game socket's, or the web server's when its bind failed), or none.</summary>
+    private static int? PortTaken(Exception e, ServerSettings settings)
+    {
+        for (Exception? inner = e; inner != null; inner = inner.InnerException)
+            if (inner is System.Net.Sockets.SocketException { SocketErrorCode: System.Net.Sockets.SocketError.AddressAlreadyInUse })
+                return e is System.Net.Sockets.SocketException ? settings.SocketPort : settings.HttpPort;
+        return null;
     }
 
     /// <summary>The game's own tables, each replaced by a file of the same name in the tables folder, as the game's own server serves them.</summary>

@@ -52,6 +52,35 @@ public sealed class StandaloneStartTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_port_taken_stops_the_start_with_exit_code_2_and_one_line_naming_it(bool socketPort)
+    {
+        var dir = Directory.CreateTempSubdirectory("qalaa-port-").FullName;
+        var error = new StringWriter();
+        var before = Console.Error;
+        using var holder = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        holder.Start();
+        var taken = ((System.Net.IPEndPoint)holder.LocalEndpoint).Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            Console.SetError(error);
+
+            var code = await Program.Main(["--data", dir, "--port", socketPort ? taken : "0", "--http-port", socketPort ? "0" : taken])
+                .WaitAsync(TimeSpan.FromSeconds(30));
+
+            Assert.Equal(2, code);
+            var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("port " + taken + " is taken", line, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Console.SetError(before);
+            Directory.Delete(dir, true);
+        }
+    }
+
     [Fact]
     public async Task A_database_that_lost_a_table_stops_the_start_with_exit_code_2_naming_the_table()
     {

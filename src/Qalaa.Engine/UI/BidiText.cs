@@ -110,7 +110,25 @@ public static class BidiText
                 i = end;
             }
         }
+        KeepMarksAfterTheirLetters(chars, levels);
         return new string(chars);
+    }
+
+    // A right-to-left run was reversed with its vowel marks, which then stand before their letter; a mark is drawn
+    // over the glyph before it, so each letter goes back in front of its marks, the marks in their own order.
+    private static void KeepMarksAfterTheirLetters(char[] chars, int[] levels)
+    {
+        for (var i = 0; i < chars.Length; i++)
+        {
+            if (levels[i] % 2 == 0 || !ArabicShaping.IsTashkeel(chars[i]))
+                continue;
+            var end = i;
+            while (end < chars.Length && ArabicShaping.IsTashkeel(chars[end]))
+                end++;
+            if (end < chars.Length && levels[end] % 2 == 1)
+                Array.Reverse(chars, i, end - i + 1);
+            i = end;
+        }
     }
 
     // What belongs to a number: a separator between two digits ("1,000", "12:30", "40\25"), a sign in

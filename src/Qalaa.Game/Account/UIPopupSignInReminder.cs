@@ -1,8 +1,45 @@
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Platform;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.UI.Village;
 
 namespace Qalaa.Game.Account;
 
-/// <summary>The "Sign In" popup. For now a titled panel with a close button; its own screen comes with its subsystem.</summary>
-public class UIPopupSignInReminder : PlaceholderPopup
+/// <summary>Reminds a player not signed in to the game service to sign in; made once and opened again on every reminder.</summary>
+public class UIPopupSignInReminder : Popup
 {
+    public GameObject? btnSignIn, btnCancel, btnClose;
+    public Label? content;
+
+    public override void Init()
+    {
+        thisTransform = Transform;
+        thisPanel = GetComponent<Panel>();
+        SettingsArt.Apply(GameObject);
+        btnSignIn = Wire("BtnSignIn", nameof(SignInToGoogle));
+        btnCancel = Wire("BtnCancel", nameof(ClosePopup));
+        btnClose = Wire("BtnClose", nameof(ClosePopup));
+        content = GameObject.Find("Content")?.GetComponent<Label>();
+        if (content != null)
+            content.alignment = Localization.currentLanguage == Localization.ENGLISH ? Label.Alignment.Left : Label.Alignment.Right;
+        base.Init();
+    }
+
+    public void SignInToGoogle()
+    {
+        MyGooglePlay.ConnectToGooglePlay();
+        CloseAll(false);
+    }
+
+    private GameObject? Wire(string path, string functionName)
+    {
+        var button = GameObject.Find(path);
+        if (button?.GetComponent<UIButtonMessage>() is { } message)
+        {
+            message.target = GameObject;
+            message.functionName = functionName;
+        }
+        return button;
+    }
 }

@@ -18,6 +18,8 @@ public sealed partial class GameScreen
         floor?.Reset();
         armyTrainingManager?.Destroy();
         shouldWaitForWarMapOpen = false;
+        // Every object ends what it was doing (a defence's aim, a trap's state) before the pool takes it back.
+        objectManager?.EndFightSection();
         objectManager?.Destroy();
         builderManager?.Destroy();
         if (gameCamera != null)

@@ -47,6 +47,9 @@ public sealed class BidiLabelTests : UITest
         // A Latin run inside Arabic keeps its order, and the closing mark ends the Arabic sentence.
         { Kind.Outlined, $"{Hello} Qalaa 2!", [Rtl(Hello, " ", "Qalaa 2", "!")] },
         { Kind.Plain, $"{Hello} (Qalaa)", [Rtl(Hello, " ", "(", "Qalaa", ")")] },
+        // Vowel marks stay after their letter, drawn over it: two on one letter, and one on a letter inside a word.
+        { Kind.Plain, "تخطٍّ", ["\uFEC2\u064D\u0651\uFEA8\uFE97"] },
+        { Kind.Plain, "جنّة", ["\uFE94\uFEE8\u0651\uFE9F"] },
         // English text, with or without an Arabic name, reads left to right as before.
         { Kind.Plain, "Level 5 (max)", ["Level 5 (max)"] },
         { Kind.Outlined, "Troops: 0/65", ["Troops: 0/65"] },

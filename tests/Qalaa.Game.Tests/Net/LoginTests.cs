@@ -40,7 +40,8 @@ public sealed class LoginTests : ConnectionTest
         Assert.Equal(name, login.Name);
         Assert.Equal("zone-secret", login.Password);
         Assert.Equal("Vorna", login.Zone);
-        Assert.Equal(["sfsVersion", "version", "isWebPlayer", "deviceUID", "platform", "versionCode"], login.Parameters.Keys);
+        Assert.Equal(["sfsVersion", "version", "isWebPlayer", "deviceUID", "platform", "locale", "versionCode"], login.Parameters.Keys);
+        Assert.Equal(SFSConnector.LanguageLocale(Qalaa.Game.UI.Framework.Localization.currentLanguage), login.Parameters.GetString("locale"));
         Assert.Equal(31, login.Parameters.GetInt("sfsVersion"));
         Assert.Equal("4.0.5", login.Parameters.GetString("version"));
         Assert.Equal(404, login.Parameters.GetInt("versionCode"));

@@ -2,9 +2,17 @@ using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Social.War;
 
-/// <summary>The "Select Enemy" popup. For now a titled panel with a close button; its own screen comes with its subsystem.</summary>
-public class UIPopupKavelWarSelectEnemy : PlaceholderPopup
+/// <summary>Tells the member how a war attack starts: an enemy base chosen on the war map. Made anew on every opening.</summary>
+public class UIPopupKavelWarSelectEnemy : WarPopup
 {
-    /// <summary>Its set-up opens it.</summary>
-    public override bool OpensOnInit => true;
+    public override void Init()
+    {
+        Place();
+        ShowText("LblText", Localization.Get("KavelWar_SelectEnemy_Text"));
+        Bind("BtnOkay", nameof(ClosePopup));
+        Bind("BtnClose", nameof(ClosePopup));
+        Open();
+    }
+
+    public override void HandleClosePopupCallback() => DestroyAfterClose(static host => host.popupKavelWarSelectEnemy = null);
 }

@@ -158,8 +158,10 @@ public sealed partial class UIPopupSetting : Popup
         btnBack?.SetActive(false);
         languageContent?.SetActive(false);
         contentSetting?.SetActive(true);
-        // Without a game service to sign in with, its button would start a sign-in nothing answers.
+        // Without a game service to sign in with, its button would start a sign-in nothing answers; the device link
+        // asks that sign-in too, and the e-mail link is what moves a village here.
         googlePlaySignInView?.SetActive(MyGooglePlay.canSignIn);
+        GameObject.Find("ContentSetting/BtnLinkDevice")?.SetActive(MyGooglePlay.canSignIn);
         ShowSwitches();
         if (supportDeskNoticeNumb >= 1)
             ShowSupportDeskNotif();
