@@ -89,7 +89,7 @@ public sealed class CB_BattleLogRow : Behaviour
         {
             info.target = popup.GameObject;
             info.functionName = nameof(CB_UIPopupVersusBattle.ShowTipbox);
-            info.inputParams = [rowIndex, opponentId, ShownName(Decode(Text((opponentData ?? [])["name"])), opponentId), Text((opponentData ?? [])["clanId"])];
+            info.inputParams = [rowIndex, opponentId, Account.PlayerNames.Shown(Decode(Text((opponentData ?? [])["name"]))), Text((opponentData ?? [])["clanId"])];
         }
         var user = userData ?? [];
         var (key, banner, trophies, rewards) = Result(Int(user["trophies"]));
@@ -105,9 +105,9 @@ public sealed class CB_BattleLogRow : Behaviour
         }
         script.btnReplay?.SetActive(false);
         script.btnShareReplay?.SetActive(false);
-        FillSide(user, AccountManager.userId, script.lblUserName, script.clanInfo, script.lblClanName, script.clanIcon, script.lblPercentage, script.starsIcon, script.gridUnits);
+        FillSide(user, script.lblUserName, script.clanInfo, script.lblClanName, script.clanIcon, script.lblPercentage, script.starsIcon, script.gridUnits);
         script.thirdStarBonus?.SetActive(IsThirdStarBonus(Int(user["gold"]), Int(user["currentTrophies"]), Int(user["trophies"])));
-        FillSide(opponentData ?? [], opponentId, script.lblOpponentName, script.opponentClanInfo, script.lblOpponentClanName, script.opponentClanIcon,
+        FillSide(opponentData ?? [], script.lblOpponentName, script.opponentClanInfo, script.lblOpponentClanName, script.opponentClanIcon,
             script.lblOpponentPercentage, script.opponentStarsIcon, script.gridOpponentUnits);
         script.btnOpponentReplay?.SetActive(false);
     }
@@ -116,13 +116,10 @@ public sealed class CB_BattleLogRow : Behaviour
     public static bool IsThirdStarBonus(int gold, int currentTrophies, int trophies) =>
         CB_LeagueReference.GetByTrophy(currentTrophies - trophies) is { } league && gold == league.threeBonus;
 
-    /// <summary>A player who has not chosen a name yet is shown by the player's id.</summary>
-    public static string ShownName(string? name, string? playerId) => string.IsNullOrWhiteSpace(name) ? playerId ?? "" : name;
-
-    internal static void FillSide(JsonObject side, string playerId, Label? name, GameObject? clanInfo, Label? clanName, SpriteWidget? clanIcon,
+    internal static void FillSide(JsonObject side, Label? name, GameObject? clanInfo, Label? clanName, SpriteWidget? clanIcon,
         Label? percent, SpriteWidget?[] stars, Grid? units)
     {
-        SetText(name, ShownName(Decode(Text(side["name"])), playerId));
+        SetText(name, Account.PlayerNames.Shown(Decode(Text(side["name"]))));
         var clanId = Text(side["clanId"]);
         clanInfo?.SetActive(clanId.Length > 0);
         if (clanId.Length > 0)

@@ -119,7 +119,7 @@ public partial class CB_FightUIManager : Behaviour
         foreach (var star in new[] { fightScript.overallDamageStar1, fightScript.overallDamageStar2, fightScript.overallDamageStar3 })
             if (star != null)
                 battleStarSprites.Add(star);
-        SetText(fightScript.opponentName, CB_BattleLogRow.ShownName(Utils.ChatUnescape(CB_FightScreen.opponentName ?? ""), CB_FightScreen.opponentId));
+        SetText(fightScript.opponentName, Account.PlayerNames.Shown(Utils.ChatUnescape(CB_FightScreen.opponentName ?? "")));
         SetText(fightScript.opponentClan, Utils.ChatUnescape(CB_FightScreen.opponentClanName ?? ""));
         SetText(fightScript.levelLabel, CB_FightScreen.opponentLevel.ToString(CultureInfo.InvariantCulture));
         fightScript.cresentAnimation?.SetActive(false);

@@ -135,7 +135,7 @@ public partial class CB_UIPopupUnderAttack
         btnCancel?.SetActive(canRevenge);
         SetKey(lblNotice, canRevenge ? REVENGE_NOTICE : WAITING_NOTICE);
         var side = (canRevenge ? opponentData : userData) ?? [];
-        CB_BattleLogRow.FillSide(side, canRevenge ? opponentId : AccountManager.userId, lblOpponentName, opponentClanInfo, lblOpponentClan,
+        CB_BattleLogRow.FillSide(side, lblOpponentName, opponentClanInfo, lblOpponentClan,
             opponentClanIcon, lblPercentage, winStars, null);
         if (resultTroopGrid == null)
             return;

@@ -101,7 +101,7 @@ public partial class CB_UIPopupVersusBattle
         tutorialTimeToRevenge = tutorialRandom.Next(REVENGE_LOW, REVENGE_HIGH + 1);
         CancelInvoke(nameof(TutorialCountdownTime));
         TutorialCountdownTime();
-        SetText(TutorialLabel("UnderAttack/LblOpponentName"), CB_BattleLogRow.ShownName(AccountManager.username, AccountManager.userId));
+        SetText(TutorialLabel("UnderAttack/LblOpponentName"), PlayerNames.Shown(AccountManager.username));
         SetClan("UnderAttack/ClanInfo");
         var info = TutorialPart("UnderAttack/CurrentInfo");
         info?.SetActive(result is { Count: > 2 });
@@ -133,7 +133,7 @@ public partial class CB_UIPopupVersusBattle
         view.SetActive(true);
         TutorialPart("UnderAttack")?.SetActive(false);
         TutorialPart("BattleResult")?.SetActive(true);
-        SetText(TutorialLabel("BattleResult/Player/LblUserName"), CB_BattleLogRow.ShownName(AccountManager.username, AccountManager.userId));
+        SetText(TutorialLabel("BattleResult/Player/LblUserName"), PlayerNames.Shown(AccountManager.username));
         SetClan("BattleResult/Player/ClanInfo");
         SetCrescents("BattleResult/Player/Stars", result[0]);
         SetText(TutorialLabel("BattleResult/Player/LblPercentage"), result[1].ToString(CultureInfo.InvariantCulture) + "%");

@@ -118,7 +118,7 @@ public partial class CB_UIPopupVersusBattle : Popup
         UIManager.Instance?.DisableMainUIWhenOpenPopupBattle();
         normalPanel?.SetActive(true);
         searchingPanel?.SetActive(false);
-        SetText(lblUsername, CB_BattleLogRow.ShownName(AccountManager.username, AccountManager.userId));
+        SetText(lblUsername, PlayerNames.Shown(AccountManager.username));
         ShowClanLine();
         HideWaitingPanel();
         winRewardPanel?.SetActive(false);

@@ -19,8 +19,8 @@ public sealed record KavelWarEventLine(bool AttackerIsHome, string LeftId, strin
     {
         var attacker = record.GetString("attacker") ?? "";
         var defender = record.GetString("defender") ?? "";
-        var attackerName = KavelWarManager.ShownName(record.GetString("attackerName"));
-        var defenderName = KavelWarManager.ShownName(record.GetString("defenderName"));
+        var attackerName = Account.PlayerNames.Shown(record.GetString("attackerName"));
+        var defenderName = Account.PlayerNames.Shown(record.GetString("defenderName"));
         var home = homeIds.Contains(attacker);
         var replay = record.ContainsKey("replayId") ? record.GetLong("replayId") : -1;
         return home

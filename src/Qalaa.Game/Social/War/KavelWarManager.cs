@@ -152,8 +152,6 @@ public partial class KavelWarManager : Behaviour
         warStatus == WarStatus.BATTLE_DAY && GetWarEndDateTime() is { } end && (end - SFSConnector.GetCurrentServerTime()).TotalSeconds <= 0;
 
     /// <summary>A player's name as the war shows it: one who never chose a name is the clan's chief all the same.</summary>
-    public static string ShownName(string? name) => string.IsNullOrWhiteSpace(name) ? UI.Framework.Localization.Get("KavelWar_NoName") : name;
-
     public static string UserIdOf(JsonObject node) => node["userId"] is JsonValue v && v.TryGetValue<string>(out var s) ? s : "";
 
     private static string CurrentPlayer => AccountManager.userId;

@@ -29,14 +29,14 @@ public sealed record KavelWarMemberLine(string Index, string UserId, string Name
             if (warLogs.GetObject(entry.GetString("defenderId" + n) ?? "") is { } defence && defence.ContainsKey("bestPercent")
                 && defence.GetString("bestAttackerId") == userId)
                 won += stars;
-            return new Attack(entry.GetInt("percent" + n), stars, KavelWarManager.ShownName(entry.GetString("defenderName" + n)));
+            return new Attack(entry.GetInt("percent" + n), stars, Account.PlayerNames.Shown(entry.GetString("defenderName" + n)));
         }
         var first = Made(1);
         var second = Made(2);
         var stats = entry != null && entry.ContainsKey("bestStar")
             ? entry.GetInt("defWonGames").ToString(CultureInfo.InvariantCulture) + "/" + entry.GetInt("totalDefGames").ToString(CultureInfo.InvariantCulture)
             : "0/0";
-        var name = KavelWarManager.ShownName(node["name"] is JsonValue n && n.TryGetValue<string>(out var s) ? s : "");
+        var name = Account.PlayerNames.Shown(node["name"] is JsonValue n && n.TryGetValue<string>(out var s) ? s : "");
         var noVillage = node["noVillage"] is JsonValue flag && flag.TryGetValue<bool>(out var none) && none;
         return new KavelWarMemberLine((rowIndex + 1).ToString(CultureInfo.InvariantCulture) + ".", userId, name, KavelWarManager.Int(node["level"]), first, second, won, stats)
         {

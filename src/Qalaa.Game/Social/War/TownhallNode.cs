@@ -115,7 +115,7 @@ public class TownhallNode : Behaviour
             star.sprite = empty;
             star.Enabled = false;
         }
-        var name = KavelWarManager.ShownName(Text(data["name"]));
+        var name = Account.PlayerNames.Shown(Text(data["name"]));
         var number = (nodeIndex + 1).ToString(CultureInfo.InvariantCulture);
         if (nameLabel != null)
         {

@@ -105,7 +105,7 @@ public partial class UIPopupKavelSelectFriendly : Behaviour
         if (map != null)
             map.selectedUIKavelWarSelectFriendly = this;
         playerId = KavelWarManager.UserIdOf(node);
-        tempPlayerName = KavelWarManager.ShownName(Text(node["name"]));
+        tempPlayerName = Account.PlayerNames.Shown(Text(node["name"]));
         ShowHeader(node);
         if (GameObject.Find("Background")?.GetComponent<SpriteWidget>() is { } background)
             background.color = isEnemy ? Color.FromHex("7A2A22") : Color.FromHex("2F5A2A");

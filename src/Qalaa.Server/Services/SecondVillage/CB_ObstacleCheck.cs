@@ -58,6 +58,24 @@ public static class CB_ObstacleCheck
         return null;
     }
 
+    /// <summary>The gems the reported removals found, each at most <see cref="MAX_GEMS"/>; an unreadable report finds none.</summary>
+    public static int ReportedGems(byte[]? removedReport)
+    {
+        if (removedReport is not { Length: > 0 })
+            return 0;
+        try
+        {
+            return JsonNode.Parse(removedReport) is JsonArray records
+                ? records.Take(MAX_REPORTS).Sum(node => node is JsonObject { } record && record["gem"] is JsonValue gem && gem.TryGetValue<int>(out var gems)
+                    ? Math.Clamp(gems, 0, MAX_GEMS) : 0)
+                : 0;
+        }
+        catch (JsonException)
+        {
+            return 0;
+        }
+    }
+
     private static string? Reports(JsonObject? before, JsonObject state, byte[]? removedReport, out int grownAndRemoved)
     {
         grownAndRemoved = 0;

@@ -64,6 +64,7 @@ public static class CB_SaveCheck
     }
 
     // A save of the main village reports the main village's removals under the same key.
-    private static byte[]? SecondVillageRemovals(CommandContext context) =>
+    /// <summary>The second village's obstacle removals a save reports, which the home village's saves never carry.</summary>
+    public static byte[]? SecondVillageRemovals(CommandContext context) =>
         context.Request.GetBool("isFirstPlay") ? null : context.Request.GetBytes("removedObstacles");
 }

@@ -9,7 +9,7 @@ namespace Qalaa.Server.Services.User.Saves;
 /// What a home-village save may have gained beside its collectors, each from the server's own records: loot taken
 /// from it that the server takes back out of the save, receipts credited since the last save, a granted loot cart,
 /// the castle's treasury, and what the save's reports claim and the server judges on their own (achievements,
-/// obstacles' gems, sold decorations, an anti-bot check).
+/// both villages' obstacles' gems, sold decorations, an anti-bot check).
 /// </summary>
 public static class SaveCredits
 {
@@ -41,6 +41,8 @@ public static class SaveCredits
             gems += AchievementTable.BuiltIn.Row(kind, level)?.Gems ?? 0;
         foreach (var removal in reports.Removed)
             gems += Math.Clamp(removal.Gem, 0, ObstacleTable.MaxGems(removal.Type));
+        // The second village's removals find gems of the same purse; its own check holds them to the obstacles it lost.
+        gems += SecondVillage.CB_ObstacleCheck.ReportedGems(SecondVillage.CB_SaveCheck.SecondVillageRemovals(context));
         gems += SoldItemsCheck.Gems(context.Request.GetBytes("soldItems"));
         gems += CHECK_PASSED_GEMS * Math.Clamp(after.ChecksPassed - before.ChecksPassed, 0, 1);
         return new EconomyCredits(gold, elixir, dark, gems);
