@@ -26,15 +26,26 @@ internal static class GameSenderKeys
     /// <summary>The game's operations that went out, each with the command ids it sent: for a failure's message.</summary>
     public static IReadOnlyDictionary<int, IReadOnlySet<string>> Senders => recording.Value.Senders;
 
-    private sealed record Recording(Dictionary<int, IReadOnlySet<string>> Keys, Dictionary<int, IReadOnlySet<string>> Senders);
+    /// <summary>The keys of the JSON records the game sends as a request's value, by command id and the value's key.</summary>
+    public static IReadOnlyDictionary<(int Command, string Key), IReadOnlySet<string>> RecordKeys => recording.Value.Records;
+
+    private sealed record Recording(Dictionary<int, IReadOnlySet<string>> Keys, Dictionary<int, IReadOnlySet<string>> Senders,
+        Dictionary<(int, string), IReadOnlySet<string>> Records);
+
+    // The fight's own records, as its interface writes them: what the senders of a first-village fight are given.
+    private static JsonObject fightResult = [];
+    private static byte[] fightStatus = "{}"u8.ToArray();
 
     private static Recording Record()
     {
         var keys = new Dictionary<int, HashSet<string>>();
         HashSet<string>? everyRequest = null;
         var senders = new Dictionary<int, HashSet<string>>();
+        var records = new Dictionary<(int, string), HashSet<string>>();
         lock (GameStatics.Lock)
         {
+            fightResult = JsonNode.Parse(GameFightRecord.Result("1", 2, 60, 30f, (0, 3)))!.AsObject();
+            fightStatus = GameFightRecord.Status("1", 2, 60, 30f, (0, 3));
             _ = new GameEngine();
             var savedClient = SFSConnector.createClient;
             var client = new RecordingClient();
@@ -62,6 +73,8 @@ internal static class GameSenderKeys
                         {
                             var command = payload.GetInt("commandId");
                             Add(keys, command, payload.Keys);
+                            foreach (var (key, record) in JsonRecords(payload))
+                                Add(records, (command, key), record.Select(p => p.Key));
                             // The keep-alive has no body: what it carries when sent again after a reconnect, the line puts on every request.
                             if (flag && command == Qalaa.Game.Net.ServerCommand.PING && !payload.ContainsKey("kickOnlineTooLong"))
                                 everyRequest = [.. payload.Keys];
@@ -84,10 +97,35 @@ internal static class GameSenderKeys
         foreach (var set in keys.Values)
             set.UnionWith(everyRequest ?? []);
         return new Recording(keys.ToDictionary(p => p.Key, p => (IReadOnlySet<string>)p.Value),
-            senders.ToDictionary(p => p.Key, p => (IReadOnlySet<string>)p.Value));
+            senders.ToDictionary(p => p.Key, p => (IReadOnlySet<string>)p.Value),
+            records.ToDictionary(p => p.Key, p => (IReadOnlySet<string>)p.Value));
     }
 
-    private static void Add(Dictionary<int, HashSet<string>> table, int command, IEnumerable<string> values)
+    /// <summary>The values of a request that are JSON objects, as bytes or text, by key.</summary>
+    public static IEnumerable<(string Key, JsonObject Record)> JsonRecords(DataObject payload)
+    {
+        foreach (var (key, value) in payload)
+        {
+            var text = value.Type switch
+            {
+                DataType.Bytes => payload.GetBytes(key) is [(byte)'{', ..] bytes ? System.Text.Encoding.UTF8.GetString(bytes) : null,
+                DataType.Text => payload.GetString(key) is ['{', ..] str ? str : null,
+                _ => null,
+            };
+            JsonObject? record = null;
+            try
+            {
+                record = text == null ? null : JsonNode.Parse(text) as JsonObject;
+            }
+            catch (JsonException)
+            {
+            }
+            if (record != null)
+                yield return (key, record);
+        }
+    }
+
+    private static void Add<TKey>(Dictionary<TKey, HashSet<string>> table, TKey command, IEnumerable<string> values) where TKey : notnull
     {
         if (!table.TryGetValue(command, out var set))
             table[command] = set = [];
@@ -106,7 +144,7 @@ internal static class GameSenderKeys
                 StatusSenders(flag, connector);
                 return;
             }
-            var result = method.Invoke(method.IsStatic ? null : connector, [.. method.GetParameters().Select(p => Argument(p.ParameterType, flag, connector))]);
+            var result = method.Invoke(method.IsStatic ? null : connector, [.. method.GetParameters().Select(p => Argument(p, flag, connector))]);
             // Builders hand the payload back instead of queueing it.
             if (result is DataObject built && built.ContainsKey("commandId"))
                 client.Sent.Add(built);
@@ -123,7 +161,7 @@ internal static class GameSenderKeys
 
     private static void StatusSenders(bool flag, SFSConnector connector)
     {
-        Action<Utf8JsonWriter> record = (Action<Utf8JsonWriter>)Argument(typeof(Action<Utf8JsonWriter>), flag, connector)!;
+        Action<Utf8JsonWriter> record = writer => writer.WriteRawValue(fightStatus);
         SFSConnector.SendBattleStatus("1", record, [1, 1], DateTime.UtcNow, 1, 1, flag, connector, "1", "1");
         Drain(connector, flag);
         SFSConnector.SendBattleStatusWar("1", record, [1, 1], flag, connector, "1", "1");
@@ -145,8 +183,12 @@ internal static class GameSenderKeys
         connector.isReconnecting = false;
     }
 
-    private static object? Argument(Type type, bool flag, SFSConnector connector)
+    private static object? Argument(ParameterInfo parameter, bool flag, SFSConnector connector)
     {
+        var type = parameter.ParameterType;
+        // A first-village fight's senders take the fight's record; the second village's fight writes its own, not made here.
+        if (type == typeof(JsonObject) && parameter.Name == "battleData" && !parameter.Member.Name.StartsWith("CB_", StringComparison.Ordinal))
+            return fightResult.DeepClone();
         if (type == typeof(string))
             return "1";
         if (type == typeof(bool))

@@ -34,6 +34,15 @@ internal static class WireKeyCheck
         [(81, "remainLootCart")] = "SFSConnector.PutMainVillageEvents, from the village's loot cart",
     };
 
+    /// <summary>Keys of the fight's record it writes only for a player in a league who won trophies (FightUIManager.AddLeagueBonus).</summary>
+    private static readonly HashSet<string> leagueOnly = ["leagueGoldBonus", "leagueWaterBonus", "leagueOilBonus"];
+
+    /// <summary>
+    /// The records <see cref="GameSenderKeys"/> has the game's own writer write whole (the first village's fight):
+    /// the others it builds from a bare connection, without a village, and knows only in part.
+    /// </summary>
+    private static readonly HashSet<string> recordsWrittenWhole = ["battleData"];
+
     public static void Check(DataObject request)
     {
         var command = request.GetInt("commandId");
@@ -44,6 +53,15 @@ internal static class WireKeyCheck
         {
             Assert.Fail($"{test ?? "a test"} sends command {command}, which no sender of the game sends");
             return;
+        }
+        foreach (var (key, record) in GameSenderKeys.JsonRecords(request))
+        {
+            if (!recordsWrittenWhole.Contains(key) || !GameSenderKeys.RecordKeys.TryGetValue((command, key), out var fields) || fields.Count == 0)
+                continue;
+            var strange = record.Select(p => p.Key).Where(k => !fields.Contains(k) && !(key == "battleData" && leagueOnly.Contains(k))).Order(StringComparer.Ordinal).ToList();
+            if (strange.Count > 0)
+                Assert.Fail($"{test ?? "a test"} puts {string.Join(", ", strange.Select(k => $"\"{k}\""))} in the \"{key}\" record of command {command}, "
+                    + $"which the game's fight never writes (it writes {string.Join(", ", fields.Order(StringComparer.Ordinal))})");
         }
         var unknown = request.Keys.Where(k => !written.Contains(k) && !villageOnly.ContainsKey((command, k))).Order(StringComparer.Ordinal).ToList();
         if (unknown.Count > 0)
