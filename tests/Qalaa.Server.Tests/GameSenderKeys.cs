@@ -1,13 +1,11 @@
 using System.Reflection;
-using System.Reflection.Emit;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Game.Account;
-using Qalaa.Game.Village.Walls;
 using Qalaa.Game.Net;
+using Qalaa.Game.Village.Walls;
 using Qalaa.Protocol;
-using Qalaa.Protocol.Client;
 
 namespace Qalaa.Server.Tests;
 
@@ -48,7 +46,7 @@ internal static class GameSenderKeys
             fightStatus = GameFightRecord.Status("1", 2, 60, 30f, (0, 3));
             _ = new GameEngine();
             var savedClient = SFSConnector.createClient;
-            var client = new RecordingClient();
+            var client = new RecordingMessagingClient();
             SFSConnector.createClient = () => client;
             SFSConnector.CreateConnectionObject();
             var connector = SFSConnector.Self!;
@@ -78,7 +76,7 @@ internal static class GameSenderKeys
                             // The keep-alive has no body: what it carries when sent again after a reconnect, the line puts on every request.
                             if (flag && command == Qalaa.Game.Net.ServerCommand.PING && !payload.ContainsKey("kickOnlineTooLong"))
                                 everyRequest = [.. payload.Keys];
-                            Add(senders, command, [method?.Name ?? nameof(StatusSenders)]);
+                            Add(senders, command, [method?.Name ?? nameof(RunByHand)]);
                         }
                     }
                 }
@@ -132,8 +130,11 @@ internal static class GameSenderKeys
         set.UnionWith(values);
     }
 
-    /// <summary>Runs one operation (for none, those made-up arguments cannot reach: the span-taking status senders, the receipt sent again); its queued requests go out one by one as their answers would free the line.</summary>
-    private static void Run(SFSConnector connector, MethodInfo? method, bool flag, RecordingClient client)
+    /// <summary>
+    /// Runs one operation (with none, those made-up arguments cannot reach: the span-taking status senders, the receipt
+    /// sent again); its queued requests go out one by one as their answers would free the line.
+    /// </summary>
+    private static void Run(SFSConnector connector, MethodInfo? method, bool flag, RecordingMessagingClient client)
     {
         // A request sent again after a silent reconnect says so: those keys are the game's on every command.
         connector.isReconnecting = flag;
@@ -141,7 +142,7 @@ internal static class GameSenderKeys
         {
             if (method == null)
             {
-                StatusSenders(flag, connector);
+                RunByHand(flag, connector);
                 return;
             }
             var result = method.Invoke(method.IsStatic ? null : connector, [.. method.GetParameters().Select(p => Argument(p, flag, connector))]);
@@ -159,7 +160,7 @@ internal static class GameSenderKeys
         }
     }
 
-    private static void StatusSenders(bool flag, SFSConnector connector)
+    private static void RunByHand(bool flag, SFSConnector connector)
     {
         Action<Utf8JsonWriter> record = writer => writer.WriteRawValue(fightStatus);
         SFSConnector.SendBattleStatus("1", record, [1, 1], DateTime.UtcNow, 1, 1, flag, connector, "1", "1");
@@ -172,7 +173,6 @@ internal static class GameSenderKeys
 
     private static void Drain(SFSConnector connector, bool reconnecting)
     {
-        // A request sent again after a silent reconnect says so: those keys are the game's on every command.
         connector.isReconnecting = reconnecting;
         for (var guard = 0; guard < 64 && ServerRequestQueue.Count > 0; guard++)
         {
@@ -203,14 +203,15 @@ internal static class GameSenderKeys
             return connector;
         if (type == typeof(JsonObject))
             return new JsonObject();
-        if (type == typeof(JsonArray))
-            return new JsonArray(new JsonObject { ["ty"] = 1 });
+        // A section writer, as the release report takes: an empty record.
         if (type == typeof(Action<Utf8JsonWriter>))
             return (Action<Utf8JsonWriter>)(writer =>
             {
                 writer.WriteStartObject();
                 writer.WriteEndObject();
             });
+        if (type == typeof(JsonArray))
+            return new JsonArray(new JsonObject { ["ty"] = 1 });
         if (type.IsArray)
             return Array.CreateInstance(type.GetElementType()!, 1);
         if (type.IsGenericType && type.GetGenericArguments() is [var element] && typeof(List<>).MakeGenericType(element) is var list && type.IsAssignableFrom(list))
@@ -234,7 +235,7 @@ internal static class GameSenderKeys
         var type = typeof(SFSConnector);
         var all = type.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly)
             .Where(m => !m.IsSpecialName && !m.IsGenericMethodDefinition).ToList();
-        var calls = all.ToDictionary(m => m, m => Callees(m).Where(c => c.DeclaringType == type).ToHashSet());
+        var calls = all.ToDictionary(m => m, m => MethodCalls.Of(m).Where(c => c.DeclaringType == type).ToHashSet());
         var sending = new HashSet<MethodBase>(all.Where(m => m.Name is nameof(SFSConnector.SendExtension) or nameof(SFSConnector.HandleServerRequest)));
         bool grew;
         do
@@ -246,84 +247,10 @@ internal static class GameSenderKeys
         } while (grew);
         var builders = all.Where(m => m.IsPublic && m.ReturnType == typeof(DataObject));
         // The queue's own steps and the header builders take a made payload or command id: their callers are the senders.
-        // Spans cannot be made up by reflection: the operations taking them are run by StatusSenders.
+        // Spans cannot be made up by reflection: the operations taking them are run by RunByHand.
         return all.Where(m => m.IsPublic && (sending.Contains(m) || builders.Contains(m))
                 && m.GetParameters().All(p => !p.ParameterType.IsByRef && !p.ParameterType.IsByRefLike && p.Name != "commandId"
                     && p.ParameterType != typeof(DataObject) && p.ParameterType != typeof(ServerRequest)))
             .OrderBy(m => m.Name, StringComparer.Ordinal);
-    }
-
-    private static readonly Dictionary<short, OpCode> opCodes = typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Select(f => (OpCode)f.GetValue(null)!).ToDictionary(o => o.Value);
-
-    /// <summary>The methods one method's body calls, read from its instructions.</summary>
-    private static IEnumerable<MethodBase> Callees(MethodInfo method)
-    {
-        var il = method.GetMethodBody()?.GetILAsByteArray() ?? [];
-        for (var at = 0; at < il.Length;)
-        {
-            short value = il[at] == 0xFE ? (short)(0xFE00 | il[at + 1]) : il[at];
-            var code = opCodes[value];
-            at += code.Size;
-            if (code.OperandType == OperandType.InlineMethod)
-            {
-                MethodBase? callee = null;
-                try
-                {
-                    callee = method.Module.ResolveMethod(BitConverter.ToInt32(il, at), method.DeclaringType?.GetGenericArguments(), null);
-                }
-                catch (ArgumentException)
-                {
-                }
-                if (callee != null)
-                    yield return callee;
-            }
-            at += code.OperandType switch
-            {
-                OperandType.InlineNone => 0,
-                OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
-                OperandType.InlineVar => 2,
-                OperandType.InlineI8 or OperandType.InlineR => 8,
-                OperandType.InlineSwitch => 4 + 4 * BitConverter.ToInt32(il, at),
-                _ => 4,
-            };
-        }
-    }
-
-    /// <summary>A connected messaging client that keeps every extension request the game sends.</summary>
-    private sealed class RecordingClient : IMessagingClient
-    {
-        public readonly List<DataObject> Sent = [];
-
-        public event EventHandler<ConnectionEventArgs>? Connection { add { } remove { } }
-        public event EventHandler<LoginEventArgs>? Login { add { } remove { } }
-        public event EventHandler<FailureEventArgs>? LoginError { add { } remove { } }
-        public event EventHandler<RoomEventArgs>? RoomJoin { add { } remove { } }
-        public event EventHandler<FailureEventArgs>? RoomJoinError { add { } remove { } }
-        public event EventHandler<PublicMessageEventArgs>? PublicMessage { add { } remove { } }
-        public event EventHandler<MessageEventArgs>? PrivateMessage { add { } remove { } }
-        public event EventHandler<MessageEventArgs>? ModeratorMessage { add { } remove { } }
-        public event EventHandler<MessageEventArgs>? AdminMessage { add { } remove { } }
-        public event EventHandler<ExtensionResponseEventArgs>? ExtensionResponse { add { } remove { } }
-        public event EventHandler<ConnectionLostEventArgs>? ConnectionLost { add { } remove { } }
-        public event EventHandler? ConnectionRetry { add { } remove { } }
-        public event EventHandler? ConnectionResume { add { } remove { } }
-
-        public bool IsConnected => true;
-        public string ConnectionMode => "socket";
-        public Room? GetRoomByName(string name) => null;
-        public void Connect(string host, int port) { }
-        public void Disconnect() { }
-        public bool SendLogin(string userName, string password, string zone, DataObject? parameters = null) => true;
-
-        public bool SendExtensionRequest(string service, DataObject parameters, Room? room = null)
-        {
-            Sent.Add(parameters);
-            return true;
-        }
-
-        public bool SendPublicMessage(string message, Room room, DataObject? parameters = null) => true;
-        public int ProcessEvents() => 0;
-        public void Dispose() { }
     }
 }

@@ -14,6 +14,7 @@ public class GameSenderKeysTests
     [InlineData(204, "battleData")]
     [InlineData(2003, "battleData")]
     [InlineData(70, "transaction")]
+    [InlineData(14, "releasedTroops")]
     [InlineData(46, "units")]
     [InlineData(24, "clanId")]
     // Put by the line on every request, whatever its sender.
