@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Game.Account;
 using Qalaa.Game.Net;
+using Qalaa.Game.SecondVillage.Battle;
 using Qalaa.Game.Village.Walls;
 using Qalaa.Protocol;
 
@@ -30,9 +31,11 @@ internal static class GameSenderKeys
     private sealed record Recording(Dictionary<int, IReadOnlySet<string>> Keys, Dictionary<int, IReadOnlySet<string>> Senders,
         Dictionary<(int, string), IReadOnlySet<string>> Records);
 
-    // The fight's own records, as its interface writes them: what the senders of a first-village fight are given.
+    // The fights' own records, as their interfaces write them: what the senders of a fight are given.
     private static JsonObject fightResult = [];
     private static byte[] fightStatus = "{}"u8.ToArray();
+    private static JsonObject versusResult = [];
+    private static JsonObject versusProgress = [];
 
     private static Recording Record()
     {
@@ -45,6 +48,10 @@ internal static class GameSenderKeys
             fightResult = JsonNode.Parse(GameFightRecord.Result("1", 2, 60, 30f, (0, 3)))!.AsObject();
             fightStatus = GameFightRecord.Status("1", 2, 60, 30f, (0, 3));
             _ = new GameEngine();
+            var versus = new GameObject("CB_FightScreen").AddComponent<CB_FightUIManager>();
+            versusResult = versus.GetResultData(new int[64]);
+            versusProgress = versus.GetBattleData();
+            EngineObject.DestroyImmediate(versus.GameObject);
             var savedClient = SFSConnector.createClient;
             var client = new RecordingMessagingClient();
             SFSConnector.createClient = () => client;
@@ -186,9 +193,16 @@ internal static class GameSenderKeys
     private static object? Argument(ParameterInfo parameter, bool flag, SFSConnector connector)
     {
         var type = parameter.ParameterType;
-        // A first-village fight's senders take the fight's record; the second village's fight writes its own, not made here.
-        if (type == typeof(JsonObject) && parameter.Name == "battleData" && !parameter.Member.Name.StartsWith("CB_", StringComparison.Ordinal))
-            return fightResult.DeepClone();
+        // A fight's senders take the record its interface writes: the second village's its own, its progress apart.
+        if (type == typeof(JsonObject) && parameter.Name == "battleData")
+        {
+            return parameter.Member.Name switch
+            {
+                nameof(SFSConnector.CB_UpdateBattleProgress) => versusProgress.DeepClone(),
+                _ when parameter.Member.Name.StartsWith("CB_", StringComparison.Ordinal) => versusResult.DeepClone(),
+                _ => fightResult.DeepClone(),
+            };
+        }
         if (type == typeof(string))
             return "1";
         if (type == typeof(bool))

@@ -27,14 +27,17 @@ public class GameSenderKeysTests
     [InlineData(204, "battleTime")]
     [InlineData(62, "battleTime")]
     [InlineData(81, "campType")]
+    [InlineData(2003, "lootTrophy")]
+    [InlineData(2014, "storageReplay")]
     public void The_fights_record_is_recorded_as_its_writer_writes_it(int command, string field) =>
         Assert.Contains(field, GameSenderKeys.RecordKeys[(command, "battleData")]);
 
     public static TheoryData<int, string, string> Unsent => new()
     {
-        // The length of a war battle, and of a running fight, under another name than the fight writes.
+        // A fight's length under another name than the fights write: a war result, a running fight, a versus result.
         { 204, "battleData", """{"numStars":1,"duration":40}""" },
         { 62, "battleData", """{"duration":40}""" },
+        { 2003, "battleData", """{"numStars":1,"duration":40}""" },
         // A key of no sender of the command; a command of no sender.
         { 81, "battleTimes", "" },
         { 9999, "x", "" },

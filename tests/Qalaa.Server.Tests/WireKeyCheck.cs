@@ -38,7 +38,7 @@ internal static class WireKeyCheck
     private static readonly HashSet<string> leagueOnly = ["leagueGoldBonus", "leagueWaterBonus", "leagueOilBonus"];
 
     /// <summary>
-    /// The records <see cref="GameSenderKeys"/> has the game's own writer write whole (the first village's fight):
+    /// The records <see cref="GameSenderKeys"/> has the game's own writers write whole (the fights of both villages):
     /// the others it builds from a bare connection, without a village, and knows only in part.
     /// </summary>
     private static readonly HashSet<string> recordsWrittenWhole = ["battleData"];
