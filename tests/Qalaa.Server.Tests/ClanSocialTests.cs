@@ -263,7 +263,7 @@ public class ClanSocialTests
         Assert.Equal(ClanError.DATA_NOT_FOUND, mate.Request(mate.Header(81).PutInt("saveType", 9).PutString("opponentId", host.UserId)
             .PutBytes("battleData", "not json"u8.ToArray()).PutBytes("battleReplayByte", [1])).GetInt("errorCode"));
         var saved = mate.Request(mate.Header(81).PutInt("saveType", 9).PutString("opponentId", host.UserId).PutInt("numStars", 2).PutInt("percentDamage", 180)
-            .PutBytes("battleData", """{"opponentClanId":"x","lootedGold":99999}"""u8.ToArray()).PutBytes("battleReplayByte", [1, 2, 3])
+            .PutBytes("battleData", """{"opponentClanId":"x","gold":99999}"""u8.ToArray()).PutBytes("battleReplayByte", [1, 2, 3])
             .PutString("units", "[5]").PutBytes("objects", "{}"u8.ToArray()));
         Assert.Equal(0, saved.GetInt("errorCode"));
 
@@ -274,7 +274,7 @@ public class ClanSocialTests
 
         var watched = host.Request(host.Header(98).PutString("replayId", replayId));
         Assert.Equal([1, 2, 3], watched.GetBytes("bEvent"));
-        Assert.Contains("lootedGold", Encoding.UTF8.GetString(watched.GetBytes("battleData")!), StringComparison.Ordinal);
+        Assert.Contains("\"gold\":99999", Encoding.UTF8.GetString(watched.GetBytes("battleData")!), StringComparison.Ordinal);
         Assert.Equal(FriendlyReplayHandler.REPLAY_NOT_AVAILABLE, outsider.Request(outsider.Header(98).PutString("replayId", replayId)).GetInt("errorCode"));
 
         var after = WithStore(server, tx => (tx.GetVillage(Id(host))!, tx.GetVillage(Id(mate))!));

@@ -13,9 +13,6 @@ namespace Qalaa.Server.Tests;
 /// </summary>
 internal static class GameFightRecord
 {
-    // The game's fight state is static; tests of this project run side by side.
-    private static readonly Lock writing = new();
-
     /// <summary>The result record of a fight against <paramref name="opponentId"/>; <paramref name="deployed"/> holds (unit type, count) pairs.</summary>
     public static byte[] Result(string opponentId, int stars, int percent, float seconds, params (int Type, int Count)[] deployed) =>
         Write(opponentId, stars, percent, seconds, deployed, ui =>
@@ -38,7 +35,7 @@ internal static class GameFightRecord
 
     private static byte[] Write(string opponentId, int stars, int percent, float seconds, (int Type, int Count)[] deployed, Func<FightUIManager, byte[]> write)
     {
-        lock (writing)
+        lock (GameStatics.Lock)
         {
             _ = new GameEngine();
             FightScreen.ResetStaticVars();

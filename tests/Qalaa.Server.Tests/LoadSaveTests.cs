@@ -165,7 +165,9 @@ public class LoadSaveTests
         var request = client.Header(81).PutInt("saveType", 6).PutBytes("gameState", System.Text.Encoding.UTF8.GetBytes(add));
 
         client.Request(request);
-        client.Client.SendExtensionRequest("user_service", request.PutBool("isReconnect", true));
+        request.PutBool("isReconnect", true);
+        WireKeyCheck.Check(request);
+        client.Client.SendExtensionRequest("user_service", request);
         client.PumpUntil(() => client.Answers.Count(a => a.Parameters.GetLong("timeStamp") == request.GetLong("timeStamp")) == 2);
 
         var records = JsonNode.Parse(TestClient.StateText(client.Load()))!["Objects"]!["bds"]!.AsArray();

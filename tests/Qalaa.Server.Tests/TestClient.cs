@@ -84,6 +84,7 @@ internal sealed class TestClient : IDisposable
     /// <summary>Sends a request and pumps until the answer echoing its time stamp arrives.</summary>
     public DataObject Request(DataObject request, string service = "user_service")
     {
+        WireKeyCheck.Check(request);
         var stamp = request.GetLong("timeStamp");
         Assert.True(Client.SendExtensionRequest(service, request));
         ExtensionResponseEventArgs? answer = null;
