@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -6,31 +5,24 @@ using System.Text.Json.Nodes;
 namespace Qalaa.Game.Net;
 
 /// <summary>
-/// Writes the JSON sections of a payload one after the other into one kept buffer and hands each out as its own
-/// exact bytes: the same text <see cref="JsonNode.ToJsonString"/> gives, without the text or a growing buffer made
+/// Writes the JSON sections of a payload one after the other into one kept <see cref="JsonSectionStore"/> and hands
+/// each out as its own exact bytes: the same text <see cref="JsonNode.ToJsonString"/> gives, without the text or a growing buffer made
 /// per section. One user at a time; a section is taken before the next one starts.
 /// </summary>
 public sealed class JsonSectionWriter
 {
-    private readonly ArrayBufferWriter<byte> buffer = new(16 * 1024);
-    private readonly Utf8JsonWriter writer;
-
-    public JsonSectionWriter() => writer = new Utf8JsonWriter(buffer);
+    // One section at a time in the store's buffer: each start forgets the last.
+    private readonly JsonSectionStore store = new(16 * 1024);
 
     /// <summary>The writer of the next section, emptied.</summary>
     public Utf8JsonWriter Start()
     {
-        buffer.ResetWrittenCount();
-        writer.Reset(buffer);
-        return writer;
+        store.Clear();
+        return store.Start();
     }
 
     /// <summary>What was written since <see cref="Start"/>, kept by the writer until the next start.</summary>
-    public ReadOnlySpan<byte> Written()
-    {
-        writer.Flush();
-        return buffer.WrittenSpan;
-    }
+    public ReadOnlySpan<byte> Written() => store.Take();
 
     /// <summary>The section just written, as the payload keeps it.</summary>
     public byte[] Take() => Written().ToArray();

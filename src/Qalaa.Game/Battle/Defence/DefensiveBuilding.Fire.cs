@@ -7,10 +7,10 @@ using Qalaa.Game.Village.Objects;
 namespace Qalaa.Game.Battle.Defence;
 
 /// <summary>The target search on its timer and the per-frame fire cycle.</summary>
-public partial class DefensiveBuilding
+public partial class DefensiveBuilding : IFiringDefence
 {
     /// <summary>Time after a lost target before the next one can be taken.</summary>
-    public const float RETARGET_DELAY = 0.3f;
+    public const float RETARGET_DELAY = DefenceFire.RETARGET_DELAY;
 
     /// <summary>The search, every 0.3 s: takes the nearest attacker in range when the defence is free.</summary>
     public virtual void GetSoldier()
@@ -39,43 +39,44 @@ public partial class DefensiveBuilding
                 IsBomb(), type == Type.AIR_SWEEPER, this);
         if (targetSoldier is null)
             return;
-        if (!isAttackTrigger)
-        {
-            isAttackTrigger = true;
-            lastShotFired = Time.time + Math.Min(1f, attackSpeed);
-        }
-        isAttack = true;
-        PlaySound("Active");
-        PrepareFight();
+        DefenceFire.Engage(this);
     }
 
     /// <summary>Every frame: one shot whenever the attack speed allows, until the target is lost.</summary>
-    public override void DoUpdate(float elapsedTime)
+    public override void DoUpdate(float elapsedTime) => DefenceFire.Frame(this, elapsedTime);
+
+    ref float IFiringDefence.LastShotFired => ref lastShotFired;
+
+    ref bool IFiringDefence.IsAttack => ref isAttack;
+
+    ref bool IFiringDefence.IsAttackTrigger => ref isAttackTrigger;
+
+    float IFiringDefence.AttackSpeed => attackSpeed;
+
+    // A replay played faster fires faster.
+    float IFiringDefence.ShotPeriod => attackSpeed / Math.Max(1f, BattleReplay.playSpeed);
+
+    float IFiringDefence.RotateTime => buildingPrefab?.GetRotateTime() ?? 0f;
+
+    bool IFiringDefence.IsFrozen => isFreeze;
+
+    bool IFiringDefence.IsOnFightScreen => isFightScreen;
+
+    bool IFiringDefence.FiresOnce => IsTrap();
+
+    void IFiringDefence.IdleFrame(float elapsedTime)
     {
-        if (Time.time <= lastShotFired || isFreeze)
-            return;
-        if (!isFightScreen)
-        {
-            SubUpdate();
-            base.DoUpdate(elapsedTime);
-            return;
-        }
-        if (!isAttack || IsTrap())
-            return;
-        if (IsTargetDie() || IsStopFire())
-        {
-            isAttack = false;
-            targetSoldier = null;
-            targetUnit = null;
-            lastShotFired = Time.time + RETARGET_DELAY;
-            buildingPrefab?.StopFightEvent();
-            if (!FightScreen.isReplay)
-                BattleEvent.BuildingAttack(objectIndex, false, Vector3.Zero, -1);
-            return;
-        }
-        lastShotFired = Time.time + attackSpeed / Math.Max(1f, BattleReplay.playSpeed);
-        Shooting();
-        lastShotFired += buildingPrefab?.GetRotateTime() ?? 0f;
+        SubUpdate();
+        base.DoUpdate(elapsedTime);
+    }
+
+    void IFiringDefence.LetTargetGo()
+    {
+        targetSoldier = null;
+        targetUnit = null;
+        buildingPrefab?.StopFightEvent();
+        if (!FightScreen.isReplay)
+            BattleEvent.BuildingAttack(objectIndex, false, Vector3.Zero, -1);
     }
 
     public virtual void SubUpdate()
@@ -114,11 +115,7 @@ public partial class DefensiveBuilding
             return false;
         var pos = IsTrap() ? target.GetTargetUnitPos() : target.GetCurrentPos();
         var (x, y) = TileNumbersUnder(pos);
-        var dx = (float)(x - buildingTile.xPos);
-        var dy = (float)(y - buildingTile.yPos);
-        var d2 = dx * dx + dy * dy;
-        var tooClose = rangeStart == 1f ? d2 <= 2f : d2 < rangeStart * rangeStart;
-        return tooClose || d2 > rangeEnd * rangeEnd;
+        return DefenceFire.IsOutOfRange(DefenceFire.SquaredTiles(buildingTile.xPos, buildingTile.yPos, x, y), rangeStart, rangeEnd);
     }
 
     public virtual bool IsCancelFire() => isKill;

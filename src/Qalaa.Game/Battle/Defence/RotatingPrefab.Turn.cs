@@ -56,9 +56,7 @@ public partial class RotatingPrefab
         var own = Transform.Position;
         var a = AimAngle(gTargetPos.X - own.X, gTargetPos.Z - own.Z);
         var frame = FrameOf(a, totalFrames, onlyFireOnEvenFrames);
-        // The plain difference, not the shorter way the turn takes: a turn the short way across the
-        // ring's seam reports more time than it takes.
-        rotateTime = timePerRotationFrame * (Math.Abs(frame - currentFrame) + 2);
+        rotateTime = TurnSeconds(currentFrame, frame, timePerRotationFrame);
         angle = a;
         StartTurn(frame);
     }
@@ -86,6 +84,53 @@ public partial class RotatingPrefab
         return f;
     }
 
+    /// <summary>
+    /// The time a turn between two frames is reported to take: the plain difference and two steps more, not the
+    /// shorter way the turn takes, so a turn the short way across the ring's seam reports more time than it takes.
+    /// </summary>
+    public static float TurnSeconds(int fromFrame, int toFrame, float perFrame) => perFrame * (Math.Abs(toFrame - fromFrame) + 2);
+
+    /// <summary>The difference to the target frame the short way round the ring; one step goes its sign.</summary>
+    public static int ShortWay(int fromFrame, int toFrame, int frames)
+    {
+        var d = toFrame - fromFrame;
+        var half = frames / 2;
+        if (d < -half)
+            d += frames;
+        else if (d > half)
+            d -= frames;
+        return d;
+    }
+
+    /// <summary>The frame one step from another, wrapped round the ring.</summary>
+    public static int StepFrame(int frame, int d, int frames) => ((frame + Math.Sign(d)) % frames + frames) % frames;
+
+    /// <summary>
+    /// Shows a ring frame on every turret sprite and holds the direction's fire clip; a flipped frame (the second
+    /// half of a mirrored ring) shows the first half's frame, flipped in the mirror. Not mirrored, none flips.
+    /// </summary>
+    public static void ShowRingFrame(int frame, bool? flipped, int frames, Transform? mirror, SpriteAnimator[] sprites,
+        TurretFireAnimation? fire, TurretFireClip[] clips)
+    {
+        var shown = frame;
+        if (flipped is { } flip)
+        {
+            if (flip)
+                shown = frames - frame;
+            if (mirror != null)
+                mirror.LocalScale = flip ? new Vector3(-1f, 1f, 1f) : Vector3.One;
+        }
+        // Each sprite keeps its frames' common prefix; frame k is the prefix, "_" and k.
+        foreach (var sprite in sprites)
+            if (sprite != null)
+                sprite.SetFrame(sprite.spriteName, shown);
+        if (fire is { } clip && shown < clips.Length)
+        {
+            clip.clip = clips[shown];
+            clip.Hold(clip.clip);
+        }
+    }
+
     /// <summary>The idle turn: toward a random inner frame of the ring, without firing, then again after a pause.</summary>
     public void RandomRotate()
     {
@@ -110,24 +155,8 @@ public partial class RotatingPrefab
             mirrorTransform = clips.mirrorTransform;
             objectsToRotate = clips.objectsToRotate;
         }
-        var shown = currentFrame;
-        if (mirrorImage)
-        {
-            var flipped = totalFrames / 2 < currentFrame && currentFrame < totalFrames;
-            if (flipped)
-                shown = totalFrames - currentFrame;
-            if (mirrorTransform != null)
-                mirrorTransform.LocalScale = flipped ? new Vector3(-1f, 1f, 1f) : Vector3.One;
-        }
-        // Each sprite keeps its frames' common prefix; frame k is the prefix, "_" and k.
-        foreach (var sprite in objectsToRotate)
-            if (sprite != null)
-                sprite.SetFrame(sprite.spriteName, shown);
-        if (fireAnimation is { } fire && shown < clipAnimations.Length)
-        {
-            fire.clip = clipAnimations[shown];
-            fire.Hold(fire.clip);
-        }
+        ShowRingFrame(currentFrame, mirrorImage ? totalFrames / 2 < currentFrame && currentFrame < totalFrames : null, totalFrames,
+            mirrorTransform, objectsToRotate, fireAnimation, clipAnimations);
     }
 
     private void StartTurn(int toFrame)
@@ -167,7 +196,6 @@ public partial class RotatingPrefab
     {
         private int toFrame;
         private int d;
-        private int half;
         private bool begun;
         private bool done;
 
@@ -177,7 +205,7 @@ public partial class RotatingPrefab
 
         public Turn Restart(int frame)
         {
-            (toFrame, d, half, begun, done, Current) = (frame, 0, 0, false, false, null);
+            (toFrame, d, begun, done, Current) = (frame, 0, false, false, null);
             return this;
         }
 
@@ -192,7 +220,6 @@ public partial class RotatingPrefab
                     return End();
                 d = toFrame - turret.currentFrame;
                 turret.fireAnimation?.Stop();
-                half = turret.totalFrames / 2;
             }
             // The difference remembered is the one before the last step, so the turret holds the
             // target frame for one more step before it fires.
@@ -202,13 +229,8 @@ public partial class RotatingPrefab
                 turret.TurnEnded();
                 return false;
             }
-            d = toFrame - turret.currentFrame;
-            if (d < -half)
-                d += turret.totalFrames;
-            else if (d > half)
-                d -= turret.totalFrames;
-            turret.currentFrame += Math.Sign(d);
-            turret.currentFrame = (turret.currentFrame % turret.totalFrames + turret.totalFrames) % turret.totalFrames;
+            d = ShortWay(turret.currentFrame, toFrame, turret.totalFrames);
+            turret.currentFrame = StepFrame(turret.currentFrame, d, turret.totalFrames);
             turret.SetRotationFrame(turret.currentFrame);
             Current = turret.TurnStep();
             return true;

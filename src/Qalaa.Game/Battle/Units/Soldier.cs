@@ -160,31 +160,8 @@ public partial class Soldier : SoldierBaseObject
 
     public override void FinishSearch(bool isWall, int preferredBuilding, Vector3 endPos, Vector3 aPos, bool isTargetFound)
     {
-        isWallOnWay = isWall;
-        isSearching = false;
         isLoadPath = true;
-        pointAttackDistance = -1f;
-        if (IsAbleToChangePreferTarget())
-            preferredTarget = preferredBuilding;
-        if (isTargetFound)
-        {
-            if (IsFlyUnit())
-                UpdateMoveDirection(endPos);
-            if (isJustInit)
-            {
-                isJustInit = false;
-                HideAnimator(false);
-                if (unitType != HEALER)
-                    ScaleUp();
-            }
-            isSetPreSearchPos = true;
-            isReachDestination = false;
-            isFirstMove = true;
-            preSearchPos = endPos;
-            attackPos = aPos;
-        }
-        if (unitEventId < 0)
-            UnitStartEvent();
+        TakeSearch(isWall, preferredBuilding, endPos, aPos, isTargetFound, IsAbleToChangePreferTarget(), unitType != HEALER);
     }
 
     public virtual bool IsAbleToChangePreferTarget() => false;

@@ -31,8 +31,8 @@ public partial class SoldierBaseObject
         tileAhead = new Tile();
     }
 
-    /// <summary>Called once by the manager after <see cref="SetManager"/>.</summary>
-    public virtual void Init(Vector3 positionOffset, int sType, int sLevel, VornaCharacter? view)
+    /// <summary>The start of every soldier's set-up in either village: its kind, level, view and a clean state.</summary>
+    protected void TakeKind(Vector3 positionOffset, int sType, int sLevel, VornaCharacter? view)
     {
         lastAttackTime = lastHitTime = Time.time;
         thisTransform = Transform;
@@ -47,6 +47,12 @@ public partial class SoldierBaseObject
         var scale = Transform.LocalScale;
         maxScale = new Vector3(scale.X, scale.Y, scale.Z * 1.5f);
         minScale = scale;
+    }
+
+    /// <summary>Called once by the manager after <see cref="SetManager"/>.</summary>
+    public virtual void Init(Vector3 positionOffset, int sType, int sLevel, VornaCharacter? view)
+    {
+        TakeKind(positionOffset, sType, sLevel, view);
         // Room for a route across the map, so that finding one does not grow the list mid-battle.
         if (!routeRoomAhead)
         {

@@ -76,6 +76,40 @@ public partial class SoldierBaseObject : UnitBaseObject
 
     public virtual void SetManager(UnitManager? manager) => unitManager = manager;
 
+    /// <summary>
+    /// A search's end as a soldier of either village takes it: the wall on the way, the preferred target when it may
+    /// change, and where a found target is attacked from; a soldier just dropped shows itself, popping up if it
+    /// <paramref name="popsUp"/>.
+    /// </summary>
+    protected void TakeSearch(bool isWall, int preferredBuilding, Vector3 endPos, Vector3 aPos, bool isTargetFound, bool mayChangePreferred,
+        bool popsUp)
+    {
+        isWallOnWay = isWall;
+        isSearching = false;
+        pointAttackDistance = -1f;
+        if (mayChangePreferred)
+            preferredTarget = preferredBuilding;
+        if (isTargetFound)
+        {
+            if (IsFlyUnit())
+                UpdateMoveDirection(endPos);
+            if (isJustInit)
+            {
+                isJustInit = false;
+                HideAnimator(false);
+                if (popsUp)
+                    ScaleUp();
+            }
+            isSetPreSearchPos = true;
+            isReachDestination = false;
+            isFirstMove = true;
+            preSearchPos = endPos;
+            attackPos = aPos;
+        }
+        if (unitEventId < 0)
+            UnitStartEvent();
+    }
+
     public void SetHitPoint(float strength) => hitPoints = originalHitPoints = strength;
 
     public int GetHitPoint() => (int)hitPoints;

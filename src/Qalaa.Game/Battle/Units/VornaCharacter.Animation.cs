@@ -57,6 +57,15 @@ public partial class VornaCharacter
         }
         if (figure is null)
             return;
+        SeatFigure(figure, isUpgrade, Director.Instance?.IsFightScreen() == true);
+    }
+
+    /// <summary>
+    /// The figure set at its level under the unit's own point, in either village: its height, its clipping, the
+    /// upgraded pose, the weapon when armed for a fight, and the tint of the light.
+    /// </summary>
+    protected void SeatFigure(Transform figure, bool isUpgrade, bool armed)
+    {
         yBoundValue = UnitFigureArt.HEIGHT / IsoSketch.PIXELS_PER_UNIT * figure.LocalScale.Z;
         // The figure sits on the unit's own point: a unit placed before its figure came must not leave it at the map's origin.
         figure.SetParent(thisTransform ?? Transform, false);
@@ -73,7 +82,7 @@ public partial class VornaCharacter
             UpdateFace();
             animator?.Play(playAnimation);
         }
-        if (Director.Instance?.IsFightScreen() == true)
+        if (armed)
             SetWeapon();
         animatorRenderer = figure.GetComponent<Renderer>();
         if (animatorRenderer is not null)

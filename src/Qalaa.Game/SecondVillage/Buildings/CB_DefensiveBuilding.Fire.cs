@@ -1,13 +1,14 @@
 using System.Collections;
 using System.Numerics;
 using Qalaa.Engine;
+using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.SecondVillage.Battle;
 using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.SecondVillage.Buildings;
 
 // The search on its timer, the per-frame firing clock, the range test and a trap's default explosion.
-public partial class CB_DefensiveBuilding
+public partial class CB_DefensiveBuilding : IFiringDefence
 {
     public const float SHAKE_SECONDS = 0.5f;
     public static readonly Vector3 SHAKE_MAGNITUDE = new(3f, 3f, 3f);
@@ -28,40 +29,40 @@ public partial class CB_DefensiveBuilding
             IsQuickSand(), IsBomb());
         if (targetSoldier is null)
             return;
-        if (!isAttackTrigger)
-        {
-            isAttackTrigger = true;
-            lastShotFired = Time.time + Math.Min(1f, attackSpeed);
-        }
-        isAttack = true;
-        PlaySound("Active");
-        PrepareFight();
+        DefenceFire.Engage(this);
     }
 
     /// <summary>Every frame on the battle: a shot whenever the clock passed the last one, until the target is lost.</summary>
-    public override void DoUpdate(float elapsedTime)
+    public override void DoUpdate(float elapsedTime) => DefenceFire.Frame(this, elapsedTime);
+
+    ref float IFiringDefence.LastShotFired => ref lastShotFired;
+
+    ref bool IFiringDefence.IsAttack => ref isAttack;
+
+    ref bool IFiringDefence.IsAttackTrigger => ref isAttackTrigger;
+
+    float IFiringDefence.AttackSpeed => attackSpeed;
+
+    float IFiringDefence.ShotPeriod => attackSpeed;
+
+    float IFiringDefence.RotateTime => buildingPrefab?.GetRotateTime() ?? 0f;
+
+    bool IFiringDefence.IsFrozen => isFreeze;
+
+    bool IFiringDefence.IsOnFightScreen => isFightScreen;
+
+    bool IFiringDefence.FiresOnce => IsBomb();
+
+    void IFiringDefence.IdleFrame(float elapsedTime)
     {
-        if (Time.time <= lastShotFired || isFreeze)
-            return;
-        if (!isFightScreen)
-        {
-            SubUpdate();
-            base.DoUpdate(elapsedTime);
-            return;
-        }
-        if (!isAttack || IsBomb())
-            return;
-        if (IsTargetDie() || IsStopFire())
-        {
-            isAttack = false;
-            targetSoldier = null;
-            lastShotFired = Time.time + RETARGET_DELAY;
-            buildingPrefab?.StopFightEvent();
-            return;
-        }
-        lastShotFired = Time.time + attackSpeed;
-        Shooting();
-        lastShotFired += buildingPrefab?.GetRotateTime() ?? 0f;
+        SubUpdate();
+        base.DoUpdate(elapsedTime);
+    }
+
+    void IFiringDefence.LetTargetGo()
+    {
+        targetSoldier = null;
+        buildingPrefab?.StopFightEvent();
     }
 
     /// <summary>Run every frame outside a battle.</summary>
@@ -107,19 +108,10 @@ public partial class CB_DefensiveBuilding
         return IsOutOfRange(realDistance, rangeStart, rangeEnd);
     }
 
-    public static float SquaredTiles(Tile a, Tile b)
-    {
-        var dx = (float)(b.xPos - a.xPos);
-        var dy = (float)(b.yPos - a.yPos);
-        return dx * dx + dy * dy;
-    }
+    public static float SquaredTiles(Tile a, Tile b) => DefenceFire.SquaredTiles(a, b);
 
     /// <summary>A range starting at one tile leaves out the eight tiles round the centre; a target exactly at the end is kept.</summary>
-    public static bool IsOutOfRange(float squared, float rangeStart, float rangeEnd)
-    {
-        var tooClose = rangeStart == 1f ? squared <= 2f : squared < rangeStart * rangeStart;
-        return tooClose || squared > rangeEnd * rangeEnd;
-    }
+    public static bool IsOutOfRange(float squared, float rangeStart, float rangeEnd) => DefenceFire.IsOutOfRange(squared, rangeStart, rangeEnd);
 
     public virtual bool IsCancelFire() => isKill;
 

@@ -20,7 +20,7 @@ public partial class CB_DefensiveBuilding : CB_BaseBuilding
     public const float FIRST_SEARCH_MAX = 2.0f;
 
     /// <summary>Time after a lost target before the next one can be taken.</summary>
-    public const float RETARGET_DELAY = 0.3f;
+    public const float RETARGET_DELAY = Game.Battle.Defence.DefenceFire.RETARGET_DELAY;
 
     /// <summary>Rolls each defence's first search; tests seed it.</summary>
     public static Random searchRandom = Random.Shared;

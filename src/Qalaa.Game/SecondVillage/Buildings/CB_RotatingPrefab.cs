@@ -162,8 +162,7 @@ public partial class CB_RotatingPrefab : CB_BuildingPrefab
         var own = Transform.Position;
         angle = RotatingPrefab.AimAngle(aimPoint.X - own.X, aimPoint.Z - own.Z);
         var frame = RotatingPrefab.FrameOf(angle, totalFrames, onlyFireOnEvenFrames);
-        // The plain difference, not the shorter way the turn takes.
-        rotateTime = timePerRotationFrame * (Math.Abs(frame - currentFrame) + 2);
+        rotateTime = RotatingPrefab.TurnSeconds(currentFrame, frame, timePerRotationFrame);
         turn = StartCoroutine(RotateTo(frame));
     }
 
@@ -174,7 +173,6 @@ public partial class CB_RotatingPrefab : CB_BuildingPrefab
             yield break;
         fireAnimation?.Stop();
         var d = toFrame - currentFrame;
-        var half = totalFrames / 2;
         while (true)
         {
             if (d == 0)
@@ -184,13 +182,8 @@ public partial class CB_RotatingPrefab : CB_BuildingPrefab
                     Fire();
                 yield break;
             }
-            d = toFrame - currentFrame;
-            if (d < -half)
-                d += totalFrames;
-            else if (d > half)
-                d -= totalFrames;
-            currentFrame += Math.Sign(d);
-            currentFrame = (currentFrame % totalFrames + totalFrames) % totalFrames;
+            d = RotatingPrefab.ShortWay(currentFrame, toFrame, totalFrames);
+            currentFrame = RotatingPrefab.StepFrame(currentFrame, d, totalFrames);
             SetRotationFrame(currentFrame);
             yield return new WaitForSeconds(timePerRotationFrame);
         }
@@ -220,23 +213,8 @@ public partial class CB_RotatingPrefab : CB_BuildingPrefab
             objectsToRotate = clips.objectsToRotate;
             clipAnimations = clips.clipAnimations;
         }
-        var shown = toFrame;
-        if (mirrorImage)
-        {
-            var flipped = toFrame > totalFrames / 2;
-            if (flipped)
-                shown = totalFrames - toFrame;
-            if (mirrorTransform != null)
-                mirrorTransform.LocalScale = flipped ? new Vector3(-1f, 1f, 1f) : Vector3.One;
-        }
-        foreach (var sprite in objectsToRotate)
-            if (sprite != null)
-                sprite.SetFrame(sprite.spriteName, shown);
-        if (fireAnimation is { } fire && shown < clipAnimations.Length)
-        {
-            fire.clip = clipAnimations[shown];
-            fire.Hold(fire.clip);
-        }
+        RotatingPrefab.ShowRingFrame(toFrame, mirrorImage ? toFrame > totalFrames / 2 : null, totalFrames, mirrorTransform, objectsToRotate,
+            fireAnimation, clipAnimations);
     }
 
     /// <summary>Holds the turret still.</summary>

@@ -68,24 +68,8 @@ public partial class CB_EditVillageUI
     // The saved active slot is the village from now on: the buildings stay where the editor left them and are saved.
     private static void KeepNewPlaces()
     {
-        if (CB_ObjectManager.Instance is not { } manager)
-            return;
-        foreach (var obj in manager.tileObjects)
-        {
-            if (obj == null || !obj.CanMoveInEditMode())
-                continue;
-            obj.SettedInEditMode = false;
-            obj.ExitEditMode();
-        }
-        manager.CalculateSurroundBlocks();
-        BackToGround(manager.floor);
-        GameData.EnableSaveGame();
-    }
-
-    private static void BackToGround(Floor? floor)
-    {
-        if (floor != null && floor.bgType != Floor.BG_Type.CB_GAME)
-            floor.SwitchBackground(Floor.BG_Type.CB_GAME);
+        if (KeepPlaces(CB_ObjectManager.Instance, Floor.BG_Type.CB_GAME))
+            GameData.EnableSaveGame();
     }
 
     /// <summary>Every movable building goes back to its place in the active slot.</summary>
@@ -95,61 +79,23 @@ public partial class CB_EditVillageUI
             return;
         manager.RemoveAllBlockPath();
         CB_WallManager.ResetInEditMode();
-        var active = CB_UIPopupEditVillage.GetActiveLayout();
-        ClearFloorMapToEmpty();
-        foreach (var obj in manager.tileObjects.ToList())
+        PutBackMovables(manager, CB_UIPopupEditVillage.GetActiveLayout(), IsBuilderHall, obj =>
         {
-            if (obj == null || !obj.CanMoveInEditMode())
-                continue;
-            obj.ExitEditMode();
-            if (active == null || !active.TryGetValue(obj.uId, out var p) || p == null)
-                continue;
-            obj.ShowEditMode(true);
-            var tile = new Tile(p.xPos, p.yPos);
-            var moved = !tile.IsEqual(obj.startTile);
-            obj.SetStartTileEditMode(tile);
-            if (moved)
-            {
-                if (obj.IsContainUnitBuilding() || obj.IsInConstruction || obj.objectType == (int)CB_BuildingType.BUILDER_HALL)
-                    obj.ReupdatePositionForUnit();
-                obj.SetState(TileObject.State.PLACED);
-                if (obj.objectType == (int)CB_BuildingType.BUILDER_HALL)
-                    obj.CalculateGatePos();
-            }
-            obj.ResetToDefaultLayoutInEditMode();
-            if (moved && obj is CB_Walls)
+            if (IsBuilderHall(obj))
+                obj.CalculateGatePos();
+            if (obj is CB_Walls)
                 obj.UpdateLayerWall();
-            obj.SetAttackStateInEditMode(p.attackState);
-            obj.SettedInEditMode = false;
-            obj.ExitEditMode();
-        }
+        });
         manager.CalculateSurroundBlocks();
-        BackToGround(manager.floor);
+        BackToGround(manager.floor, Floor.BG_Type.CB_GAME);
     }
+
+    private static bool IsBuilderHall(TileObject obj) => obj.objectType == (int)CB_BuildingType.BUILDER_HALL;
 
     /// <summary>Lays the movable buildings out as a layout has them, to read the wall grid that results.</summary>
     public static void CB_SetUpBuildingsByLayout(Dictionary<string, BuildingPosition?> tempLayoutMap)
     {
         CB_WallManager.ResetInEditMode();
-        if (CB_ObjectManager.Instance is not { } manager)
-            return;
-        var floor = manager.floor;
-        foreach (var obj in manager.tileObjects.ToList())
-        {
-            if (obj == null || !obj.CanMoveInEditMode())
-                continue;
-            obj.EnterEditMode();
-            if (tempLayoutMap.TryGetValue(obj.uId, out var p) && p != null && p.xPos != -1 && p.yPos != -1
-                && !(floor != null && floor.IsObstacleTile(p.xPos, p.yPos, p.numbTiles)))
-            {
-                obj.ShowEditMode(true);
-                obj.SetStartTileScreenShot(new Tile(p.xPos, p.yPos));
-                obj.ResetToDefaultLayoutInEditMode();
-            }
-            else
-            {
-                obj.HideEditMode(false);
-            }
-        }
+        LayOutMovables(CB_ObjectManager.Instance, tempLayoutMap);
     }
 }

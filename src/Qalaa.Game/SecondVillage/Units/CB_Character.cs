@@ -88,28 +88,7 @@ public class CB_Character : VornaCharacter
         }
         if (figure is null)
             return;
-        yBoundValue = UnitFigureArt.HEIGHT / IsoSketch.PIXELS_PER_UNIT * figure.LocalScale.Z;
-        figure.SetParent(thisTransform ?? Transform, false);
-        figure.LocalPosition = Vector3.Zero;
-        clipAnimator = spriteAnimationCache?.clippingAnimator;
-        if (clipAnimator is not null)
-            Invoke(nameof(DisableClipAnimator), 0.2f);
-        if (isUpgrade)
-        {
-            if (animationName == VICTORY)
-                animationName = GetIdleAnimation();
-            playAnimation = currentPlayAnimation = ClipName(true);
-            UpdateFace();
-            animator?.Play(playAnimation);
-        }
-        if (Director.Instance?.IsCBFightScreen() == true)
-            SetWeapon();
-        animatorRenderer = figure.GetComponent<Renderer>();
-        if (animatorRenderer is not null)
-        {
-            SpriteTint.Set(animatorRenderer, MaterialManager.GetCurrentColor());
-            oldScale = animatorRenderer.Transform.LocalScale;
-        }
+        SeatFigure(figure, isUpgrade, Director.Instance?.IsCBFightScreen() == true);
     }
 
     public override void UpdateSubstate(Substate aSubstate, bool faceLeft, bool isDirectUpdate = true)

@@ -87,30 +87,8 @@ public partial class CB_Soldier : CB_SoldierBaseObject
 
     public override void FinishSearch(bool isWall, int preferredBuilding, Vector3 endPos, Vector3 aPos, bool isTargetFound)
     {
-        isWallOnWay = isWall;
-        isSearching = false;
         isLoadPath = true;
-        pointAttackDistance = -1f;
-        if (IsAbleToChangePreferTarget())
-            preferredTarget = preferredBuilding;
-        if (isTargetFound)
-        {
-            if (IsFlyUnit())
-                UpdateMoveDirection(endPos);
-            if (isJustInit)
-            {
-                isJustInit = false;
-                HideAnimator(false);
-                ScaleUp();
-            }
-            isSetPreSearchPos = true;
-            isReachDestination = false;
-            isFirstMove = true;
-            preSearchPos = endPos;
-            attackPos = aPos;
-        }
-        if (unitEventId < 0)
-            UnitStartEvent();
+        TakeSearch(isWall, preferredBuilding, endPos, aPos, isTargetFound, IsAbleToChangePreferTarget(), true);
     }
 
     /// <summary>True stops the walk here: the route's next point is a standing wall, which becomes the target.</summary>

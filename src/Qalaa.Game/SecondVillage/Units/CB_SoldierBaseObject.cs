@@ -43,19 +43,7 @@ public class CB_SoldierBaseObject : SoldierBaseObject
     public override void Init(Vector3 positionOffset, int sType, int sLevel, VornaCharacter? view)
     {
         testName = (view?.characterName ?? "") + UnitRandom.Range(0, 1000);
-        lastAttackTime = lastHitTime = Time.time;
-        thisTransform = Transform;
-        snapOffset = positionOffset + randomOffset;
-        unitType = sType;
-        unitLevel = sLevel;
-        characterControl = view;
-        SetState(State.IDLE, spriteDirection);
-        isDespawn = isJumping = isGetHitByFireTower = isSpawnUnit = isFreeze = isLauraEffect = isEternalEffect = isSearching = false;
-        isShowAttackCircle = true;
-        pathCount = currentNodeIndex = groupHouseSpace = 0;
-        var scale = Transform.LocalScale;
-        maxScale = new Vector3(scale.X, scale.Y, scale.Z * 1.5f);
-        minScale = scale;
+        TakeKind(positionOffset, sType, sLevel, view);
         movePath = [];
         wallPath = [];
         pushCurve = (view as CB_Character)?.pushCurve;

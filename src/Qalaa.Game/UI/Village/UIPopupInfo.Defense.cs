@@ -65,42 +65,17 @@ public partial class UIPopupInfo
         defenseInfoTable?.SetActive(true);
         defensiveBuildingRef = defence;
         isXBowGroundView = true;
-        triggerRadius?.Write("PopupInfo_CommonInfo_Defense_Label5", defence.GetTriggerRadius());
-        damageRadius?.Write("PopupInfo_CommonInfo_Defense_Label6", defence.GetDamageRadius());
-        range?.Write("PopupInfo_CommonInfo_Defense_Label1", defence.GetRange(obj.type == T.X_BOW));
-        damageType?.Write("PopupInfo_CommonInfo_Defense_Label2", obj.type == T.INFERNO_TOWER
-            ? Localization.Get(isSingleMode ? "DamageType_SINGLE" : "DamageType_MULTI") : defence.GetDamageType());
-        targets?.Write("PopupInfo_CommonInfo_Defense_Label3", obj.type == T.X_BOW ? Localization.Get("TargetType_GROUND") : defence.GetTargets());
-        favoriteTarget?.Write("PopupInfo_CommonInfo_Defense_Label4", defence.GetFavoriteTargets());
-        switch (obj.type)
+        WriteDefenseRows(defence.GetTriggerRadius(), defence.GetDamageRadius(), defence.GetRange(obj.type == T.X_BOW),
+            obj.type == T.INFERNO_TOWER ? Localization.Get(isSingleMode ? "DamageType_SINGLE" : "DamageType_MULTI") : defence.GetDamageType(),
+            obj.type == T.X_BOW ? Localization.Get("TargetType_GROUND") : defence.GetTargets(), defence.GetFavoriteTargets());
+        ShowDefenseRows(obj.type switch
         {
-            case T.BOMB or T.GIANT_BOMB or T.AIR_BOMB or T.SEEKING_AIR_MINE:
-                range?.Show(false);
-                triggerRadius?.Show(true);
-                break;
-            case T.SPRING_TRAP:
-                range?.Show(false);
-                triggerRadius?.Show(false);
-                break;
-            case T.AIR_SWEEPER:
-                damageType?.Show(false);
-                range?.Show(true);
-                triggerRadius?.Show(false);
-                break;
-            case T.SKELETON_TRAP:
-                range?.Show(false);
-                triggerRadius?.Show(true);
-                targets?.Show(false);
-                break;
-            default:
-                damageType?.Show(true);
-                range?.Show(true);
-                targets?.Show(true);
-                triggerRadius?.Show(false);
-                break;
-        }
-        damageRadius?.Show(false);
-        defenseInfoTable?.GetComponent<Table>()?.Reposition();
+            T.BOMB or T.GIANT_BOMB or T.AIR_BOMB or T.SEEKING_AIR_MINE => new(Range: false, TriggerRadius: true),
+            T.SPRING_TRAP => new(Range: false, TriggerRadius: false),
+            T.AIR_SWEEPER => new(DamageType: false, Range: true, TriggerRadius: false),
+            T.SKELETON_TRAP => new(Range: false, Targets: false, TriggerRadius: true),
+            _ => DefenseRows.ATTACKING,
+        });
         if (!isUpgrading)
             SetInfoLabel(false, false);
         if (obj.type is T.INFERNO_TOWER or T.X_BOW && btnMoreInfo != null)
@@ -109,6 +84,39 @@ public partial class UIPopupInfo
             btnMoreInfo.target = GameObject;
             btnMoreInfo.functionName = obj.type == T.INFERNO_TOWER ? nameof(OpenMoreInfoInferno) : nameof(OpenMoreInfoXBow);
         }
+    }
+
+    /// <summary>Which rows of the table a kind shows; a row left null keeps what the kind shown before left it.</summary>
+    private readonly record struct DefenseRows(bool? DamageType = null, bool? Range = null, bool? Targets = null, bool? TriggerRadius = null)
+    {
+        /// <summary>A defence that fires at what comes in range, rather than one set off by a step.</summary>
+        public static readonly DefenseRows ATTACKING = new(DamageType: true, Range: true, Targets: true, TriggerRadius: false);
+    }
+
+    /// <summary>The table's values under the captions both villages give them.</summary>
+    private void WriteDefenseRows(string trigger, string damageArea, string reach, string damage, string target, string favorite)
+    {
+        triggerRadius?.Write("PopupInfo_CommonInfo_Defense_Label5", trigger);
+        damageRadius?.Write("PopupInfo_CommonInfo_Defense_Label6", damageArea);
+        range?.Write("PopupInfo_CommonInfo_Defense_Label1", reach);
+        damageType?.Write("PopupInfo_CommonInfo_Defense_Label2", damage);
+        targets?.Write("PopupInfo_CommonInfo_Defense_Label3", target);
+        favoriteTarget?.Write("PopupInfo_CommonInfo_Defense_Label4", favorite);
+    }
+
+    /// <summary>Shows the kind's rows; the damage area is never shown, and the table closes up round what is.</summary>
+    private void ShowDefenseRows(DefenseRows rows)
+    {
+        if (rows.DamageType is { } damage)
+            damageType?.Show(damage);
+        if (rows.Range is { } reach)
+            range?.Show(reach);
+        if (rows.Targets is { } target)
+            targets?.Show(target);
+        if (rows.TriggerRadius is { } trigger)
+            triggerRadius?.Show(trigger);
+        damageRadius?.Show(false);
+        defenseInfoTable?.GetComponent<Table>()?.Reposition();
     }
 
     /// <summary>The inferno tower's view switches between one target and several; the tower keeps its own mode.</summary>

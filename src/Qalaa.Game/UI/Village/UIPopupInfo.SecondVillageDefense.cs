@@ -1,4 +1,3 @@
-using Qalaa.Engine.UI;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.Village.Objects;
 using CB = Qalaa.Game.SecondVillage.Buildings.CB_BuildingType;
@@ -19,36 +18,15 @@ public partial class UIPopupInfo
         }
         defenseInfoTable?.SetActive(true);
         var attackState = kind == (int)CB.ARCHER_TOWER && obj is CB_ArcherTower tower ? tower.attackState : 0;
-        triggerRadius?.Write("PopupInfo_CommonInfo_Defense_Label5", defence.GetTriggerRadius());
-        favoriteTarget?.Write("PopupInfo_CommonInfo_Defense_Label4", defence.GetFavoriteTargets());
-        range?.Write("PopupInfo_CommonInfo_Defense_Label1", defence.GetRange(attackState));
-        damageType?.Write("PopupInfo_CommonInfo_Defense_Label2", defence.GetDamageType());
-        targets?.Write("PopupInfo_CommonInfo_Defense_Label3", defence.GetTargets());
-        damageRadius?.Write("PopupInfo_CommonInfo_Defense_Label6", "");
+        WriteDefenseRows(defence.GetTriggerRadius(), "", defence.GetRange(attackState), defence.GetDamageType(), defence.GetTargets(),
+            defence.GetFavoriteTargets());
         favoriteTarget?.Show(true);
-        switch (kind)
+        ShowDefenseRows(kind switch
         {
-            case (int)CB.MINE:
-                targets?.Show(false);
-                range?.Show(false);
-                damageType?.Show(true);
-                triggerRadius?.Show(true);
-                break;
-            case (int)CB.PUSH_TRAP:
-                damageType?.Show(false);
-                range?.Show(false);
-                targets?.Show(true);
-                triggerRadius?.Show(true);
-                break;
-            default:
-                damageType?.Show(true);
-                range?.Show(true);
-                targets?.Show(true);
-                triggerRadius?.Show(false);
-                break;
-        }
-        damageRadius?.Show(false);
-        defenseInfoTable?.GetComponent<Table>()?.Reposition();
+            (int)CB.MINE => new(DamageType: true, Range: false, Targets: false, TriggerRadius: true),
+            (int)CB.PUSH_TRAP => new(DamageType: false, Range: false, Targets: true, TriggerRadius: true),
+            _ => DefenseRows.ATTACKING,
+        });
         if (!isUpgrading)
             CB_SetInfoLabel(stem, false, obj.type == TileObject.Type.WALL);
     }

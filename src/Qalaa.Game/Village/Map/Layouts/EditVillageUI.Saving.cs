@@ -193,33 +193,7 @@ public partial class EditVillageUI
             return;
         manager.RemoveAllBlockPath();
         WallManager.ResetInEditMode();
-        var active = UIPopupEditVillage.GetActiveLayout();
-        ClearFloorMapToEmpty();
-        foreach (var obj in manager.tileObjects.ToList())
-        {
-            if (obj == null || !obj.CanMoveInEditMode())
-                continue;
-            obj.ExitEditMode();
-            if (active == null || !active.TryGetValue(obj.uId, out var p) || p == null)
-                continue;
-            obj.ShowEditMode(true);
-            var tile = new Tile(p.xPos, p.yPos);
-            if (tile.IsEqual(obj.startTile))
-            {
-                obj.SetStartTileEditMode(tile);
-            }
-            else
-            {
-                obj.SetStartTileEditMode(tile);
-                if (obj.IsContainUnitBuilding() || obj.IsInConstruction || obj.type == TileObject.Type.TOWN_HALL)
-                    obj.ReupdatePositionForUnit();
-                obj.SetState(TileObject.State.PLACED);
-            }
-            obj.ResetToDefaultLayoutInEditMode();
-            obj.SetAttackStateInEditMode(p.attackState);
-            obj.SettedInEditMode = false;
-            obj.ExitEditMode();
-        }
+        PutBackMovables(manager, UIPopupEditVillage.GetActiveLayout(), obj => obj.type == TileObject.Type.TOWN_HALL, null);
         foreach (var p in obstaclePositions.Values)
         {
             if (manager.tileObjects.FirstOrDefault(o => o != null && o.uId == p.uId && (int)o.type == p.type) is { } obstacle)
@@ -232,14 +206,51 @@ public partial class EditVillageUI
         }
         obstaclePositions = [];
         manager.CalculateSurroundBlocks();
-        BackToHomeGround(manager.floor);
+        BackToGround(manager.floor, Floor.BG_Type.LEVEL1);
+    }
+
+    /// <summary>
+    /// A village's movable objects back where a layout has them. The hall, a building with units and one in
+    /// construction that moved take their units along; <paramref name="moved"/> adds what the village's own kinds need.
+    /// </summary>
+    protected static void PutBackMovables(ObjectManager manager, Dictionary<string, BuildingPosition?>? layout, Func<TileObject, bool> isHall,
+        Action<TileObject>? moved)
+    {
+        ClearFloorMapToEmpty();
+        foreach (var obj in manager.tileObjects.ToList())
+        {
+            if (obj == null || !obj.CanMoveInEditMode())
+                continue;
+            obj.ExitEditMode();
+            if (layout == null || !layout.TryGetValue(obj.uId, out var p) || p == null)
+                continue;
+            obj.ShowEditMode(true);
+            var tile = new Tile(p.xPos, p.yPos);
+            var wasMoved = !tile.IsEqual(obj.startTile);
+            obj.SetStartTileEditMode(tile);
+            if (wasMoved)
+            {
+                if (obj.IsContainUnitBuilding() || obj.IsInConstruction || isHall(obj))
+                    obj.ReupdatePositionForUnit();
+                obj.SetState(TileObject.State.PLACED);
+            }
+            obj.ResetToDefaultLayoutInEditMode();
+            if (wasMoved)
+                moved?.Invoke(obj);
+            obj.SetAttackStateInEditMode(p.attackState);
+            obj.SettedInEditMode = false;
+            obj.ExitEditMode();
+        }
     }
 
     // The saved active home layout is the village from now on: the objects stay where the editor left them.
-    private void KeepNewPlaces()
+    private void KeepNewPlaces() => KeepPlaces(ObjectManager.Instance, Floor.BG_Type.LEVEL1);
+
+    /// <summary>The editor's places are a village's own from now on; false when there is no village.</summary>
+    protected static bool KeepPlaces(ObjectManager? manager, Floor.BG_Type ground)
     {
-        if (ObjectManager.Instance is not { } manager)
-            return;
+        if (manager is null)
+            return false;
         foreach (var obj in manager.tileObjects)
         {
             if (obj == null || !obj.CanMoveInEditMode())
@@ -248,14 +259,15 @@ public partial class EditVillageUI
             obj.ExitEditMode();
         }
         manager.CalculateSurroundBlocks();
-        BackToHomeGround(manager.floor);
+        BackToGround(manager.floor, ground);
+        return true;
     }
 
     // The ground is loaded again only when something left it on another kind; reloading it is not free.
-    private static void BackToHomeGround(Floor? floor)
+    protected static void BackToGround(Floor? floor, Floor.BG_Type ground)
     {
-        if (floor != null && floor.bgType != Floor.BG_Type.LEVEL1)
-            floor.SwitchBackground(Floor.BG_Type.LEVEL1);
+        if (floor != null && floor.bgType != ground)
+            floor.SwitchBackground(ground);
     }
 
     public static void ShowFlyText(string key, Color colour) =>

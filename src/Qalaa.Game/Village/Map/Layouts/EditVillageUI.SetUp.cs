@@ -83,7 +83,13 @@ public partial class EditVillageUI
     public static void SetUpBuildingsByLayout(Dictionary<string, BuildingPosition?> tempLayoutMap)
     {
         WallManager.ResetInEditMode();
-        if (ObjectManager.Instance is not { } manager)
+        LayOutMovables(ObjectManager.Instance, tempLayoutMap);
+    }
+
+    /// <summary>A village's movable objects where a layout has them; one with no valid place there is hidden.</summary>
+    protected static void LayOutMovables(ObjectManager? manager, Dictionary<string, BuildingPosition?> layout)
+    {
+        if (manager is null)
             return;
         var floor = manager.floor;
         foreach (var obj in manager.tileObjects.ToList())
@@ -91,7 +97,7 @@ public partial class EditVillageUI
             if (obj == null || !obj.CanMoveInEditMode())
                 continue;
             obj.EnterEditMode();
-            if (tempLayoutMap.TryGetValue(obj.uId, out var p) && p != null && p.xPos != -1 && p.yPos != -1
+            if (layout.TryGetValue(obj.uId, out var p) && p != null && p.xPos != -1 && p.yPos != -1
                 && !(floor != null && floor.IsObstacleTile(p.xPos, p.yPos, p.numbTiles)))
             {
                 obj.ShowEditMode(true);
