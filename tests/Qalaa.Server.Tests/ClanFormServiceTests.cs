@@ -119,6 +119,36 @@ public class ClanFormServiceTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(9)]
+    [InlineData(49)]
+    public async Task A_server_s_founding_members_join_each_clan_a_player_founds_and_take_part_in_its_war(int seeded)
+    {
+        await using var server = await TestServer.StartAsync(s => s.War.FoundingMembers = seeded);
+        using var founder = Player(server, "Founder", ClanForm.Cost);
+
+        var clanId = Create(founder, "Oasis Guard").GetString("clanId")!;
+
+        var (members, players) = WithStore(server, tx =>
+        {
+            var list = tx.ClanMembers(clanId);
+            return (list, list.Select(m => (m.PlayerId, Player: tx.GetPlayer(m.PlayerId)!, Village: tx.GetVillage(m.PlayerId))).ToList());
+        });
+        Assert.Equal(seeded + 1, members.Count);
+        var others = players.Where(p => p.PlayerId != Id(founder)).ToList();
+        Assert.Equal(ClanRole.OWNER, members.Single(m => m.PlayerId == Id(founder)).Role);
+        // Seeded as the authored clans' members are: no PIN to log in with, no village to raid, a name of their own.
+        Assert.All(others, p => Assert.True(p.Player.Pin == null && p.Village == null && p.Player.ClanRole == ClanRole.MEMBER));
+        Assert.Equal(seeded, members.Where(m => m.PlayerId != Id(founder)).Select(m => m.Name).Distinct().Count(n => n.Length > 0));
+        if (seeded < 9)
+            return;
+        // With them the founder leads a search of the war's least size.
+        var ids = string.Join(',', members.Take(10).Select(m => m.PlayerId.ToString(CultureInfo.InvariantCulture)));
+        var search = founder.Request(founder.Header(100).PutString("userIds", ids).PutBool("isReduceSize", false), "clan_war_service");
+        Assert.Equal((0, "submitted"), (search.GetInt("errorCode"), search.GetString("result")));
+    }
+
+    [Theory]
     [InlineData(ClanRole.OWNER, 0)]
     [InlineData(ClanRole.COLEADER, 0)]
     [InlineData(ClanRole.ELDER, ClanError.CLAN_PERMISSION_LOWER_ROLE)]

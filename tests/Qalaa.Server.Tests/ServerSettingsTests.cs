@@ -89,4 +89,27 @@ public class ServerSettingsTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData(49, true)]
+    [InlineData(50, false)]
+    [InlineData(-1, false)]
+    public void A_founded_clan_s_seeded_members_leave_its_founder_a_place(int members, bool accepted)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "qalaa-settings-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, ServerSettings.SETTINGS_FILE), $$$"""{"War": {"FoundingMembers": {{{members}}}}}""");
+            var load = () => ServerSettings.Load(["--data", dir], _ => null);
+            if (accepted)
+                Assert.Equal(members, load().War.FoundingMembers);
+            else
+                Assert.Throws<FormatException>(load);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

@@ -6,6 +6,7 @@ namespace Qalaa.Server.Services.Clans;
 /// <summary>
 /// Puts the authored clans and their members into the store once each. Members are accounts that never play: they
 /// get no PIN, so no session can ever prove one and log in as it, and no village, so no search or visit hands one out.
+/// A server may also give each clan a player founds such members (the war setting "FoundingMembers").
 /// </summary>
 public static class ClanSeeder
 {
@@ -26,16 +27,38 @@ public static class ClanSeeder
             {
                 var clanId = tx.CreateClan(clan.Clan, now);
                 foreach (var member in clan.Members)
-                {
-                    var id = tx.CreatePlayer("", now);
-                    tx.SetClanMembership(id, clanId, member.Role);
-                    tx.SetAuthoredMember(id, member.Name, member.Level, member.Trophies, member.Donated, member.Received);
-                }
+                    AddMember(tx, clanId, member, now);
                 tx.MarkClanSeeded(clan.Key, clanId);
                 added++;
             }
             return added;
         });
+    }
+
+    /// <summary>
+    /// Gives a clan a player just founded <paramref name="count"/> seeded members, plain members named and ranked as
+    /// the authored clans' members in turn, who donate, take part in wars and defend as the authored members do.
+    /// </summary>
+    public static void AddFoundingMembers(StoreTransaction tx, string clanId, int count, DateTimeOffset now)
+    {
+        if (count <= 0)
+            return;
+        var pool = All().SelectMany(c => c.Members).ToList();
+        for (var i = 0; i < count; i++)
+        {
+            var member = pool[i % pool.Count];
+            var round = i / pool.Count;
+            var name = round == 0 ? member.Name : member.Name + " " + (round + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            AddMember(tx, clanId, member with { Name = name, Role = ClanRole.MEMBER, Donated = 0, Received = 0 }, now);
+        }
+    }
+
+    private static void AddMember(StoreTransaction tx, string clanId, (string Name, int Level, int Trophies, int Role, int Donated, int Received) member,
+        DateTimeOffset now)
+    {
+        var id = tx.CreatePlayer("", now);
+        tx.SetClanMembership(id, clanId, member.Role);
+        tx.SetAuthoredMember(id, member.Name, member.Level, member.Trophies, member.Donated, member.Received);
     }
 
     public static IReadOnlyList<Authored> All()

@@ -34,7 +34,8 @@ public sealed class CreateClanHandler(ClanRooms rooms, ILogger logger) : ClanHan
             return Refuse(context, ClanError.DATA_NOT_SAVED, "a flag, policy or trophy limit the form does not offer");
         var cost = ClanForm.Cost;
         var now = context.Now;
-        var (code, why, clanId) = await context.Store.RunAsync(tx => Create(tx, context.PlayerId, draft, cost, now)).ConfigureAwait(false);
+        var seeded = context.Settings.War.FoundingMembers;
+        var (code, why, clanId) = await context.Store.RunAsync(tx => Create(tx, context.PlayerId, draft, cost, now, seeded)).ConfigureAwait(false);
         if (code != 0)
             return Refuse(context, code, why);
         Rooms.Enter(context.PlayerId, clanId);
@@ -42,8 +43,9 @@ public sealed class CreateClanHandler(ClanRooms rooms, ILogger logger) : ClanHan
         return new DataObject().PutString("clanId", clanId).PutString("clanName", ClanText.Out(name));
     }
 
-    /// <summary>The clan made, its founder its leader and the price paid, or the refusal with why.</summary>
-    internal static (int Code, string Why, string ClanId) Create(StoreTransaction tx, long playerId, ClanRecord draft, int cost, DateTimeOffset now)
+    /// <summary>The clan made, its founder its leader with the server's seeded founding members, and the price paid, or the refusal with why.</summary>
+    internal static (int Code, string Why, string ClanId) Create(StoreTransaction tx, long playerId, ClanRecord draft, int cost, DateTimeOffset now,
+        int seededMembers)
     {
         var player = tx.GetPlayer(playerId);
         if (player == null)
@@ -60,6 +62,7 @@ public sealed class CreateClanHandler(ClanRooms rooms, ILogger logger) : ClanHan
         tx.PutGameState(playerId, JsonSerializer.SerializeToUtf8Bytes(state));
         var clanId = tx.CreateClan(draft, now);
         tx.SetClanMembership(playerId, clanId, ClanRole.OWNER);
+        ClanSeeder.AddFoundingMembers(tx, clanId, seededMembers, now);
         return (0, "", clanId);
     }
 

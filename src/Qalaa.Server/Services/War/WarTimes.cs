@@ -21,12 +21,19 @@ public sealed class WarTimes
     /// <summary>How long a clan led by seeded members rests after a war before its leader starts the next.</summary>
     public int SeededRestSeconds { get; set; } = 3600;
 
+    /// <summary>
+    /// Seeded members a clan founded by a player gets at its founding, so that one player can lead a clan of war size
+    /// on a server of few players (a test's or an operator's trial); none by default.
+    /// </summary>
+    public int FoundingMembers { get; set; }
+
     public void Read(JsonElement element, string file)
     {
         foreach (var p in element.EnumerateObject())
         {
             var value = p.Value.GetInt32();
-            if (value < 0 || (p.Name == nameof(MaxSize) && value < WarRules.MIN_SIZE))
+            if (value < 0 || (p.Name == nameof(MaxSize) && value < WarRules.MIN_SIZE)
+                || (p.Name == nameof(FoundingMembers) && value >= Storage.ClanRecord.MAX_MEMBERS))
                 throw new FormatException($"{file}: War.{p.Name} may not be {value}");
             switch (p.Name)
             {
@@ -35,6 +42,7 @@ public sealed class WarTimes
                 case nameof(ScanSeconds): ScanSeconds = value; break;
                 case nameof(MaxSize): MaxSize = value; break;
                 case nameof(SeededRestSeconds): SeededRestSeconds = value; break;
+                case nameof(FoundingMembers): FoundingMembers = value; break;
                 default: throw new FormatException($"{file}: unknown setting \"War.{p.Name}\"");
             }
         }
