@@ -24,8 +24,8 @@ public class UIPopupAddGameServiceToAccount : Popup
         thisPanel = GetComponent<Panel>();
         SettingsArt.Apply(GameObject);
         gameServiceId = data is [var id, ..] ? Convert.ToString(id, System.Globalization.CultureInfo.InvariantCulture) ?? "" : "";
-        btnOK = Wire("BtnOK", nameof(EventAddGameServiceToAccount));
-        btnLoadAnotherVillage = Wire("BtnLoadAnotherVillage", nameof(EventLoadAnotherVillage));
+        btnOK = BindButton("BtnOK", nameof(EventAddGameServiceToAccount));
+        btnLoadAnotherVillage = BindButton("BtnLoadAnotherVillage", nameof(EventLoadAnotherVillage));
         content = GameObject.Find("Content")?.GetComponent<Label>();
         if (content != null)
             content.alignment = Localization.currentLanguage == Localization.ENGLISH ? Label.Alignment.Left : Label.Alignment.Right;
@@ -68,16 +68,5 @@ public class UIPopupAddGameServiceToAccount : Popup
     /// <summary>The back key leaves the question open: it is answered by its buttons.</summary>
     public override void ClosePopupByBtnBack()
     {
-    }
-
-    private GameObject? Wire(string path, string functionName)
-    {
-        var button = GameObject.Find(path);
-        if (button?.GetComponent<UIButtonMessage>() is { } message)
-        {
-            message.target = GameObject;
-            message.functionName = functionName;
-        }
-        return button;
     }
 }

@@ -17,9 +17,9 @@ public class UIPopupSignInReminder : Popup
         thisTransform = Transform;
         thisPanel = GetComponent<Panel>();
         SettingsArt.Apply(GameObject);
-        btnSignIn = Wire("BtnSignIn", nameof(SignInToGoogle));
-        btnCancel = Wire("BtnCancel", nameof(ClosePopup));
-        btnClose = Wire("BtnClose", nameof(ClosePopup));
+        btnSignIn = BindButton("BtnSignIn", nameof(SignInToGoogle));
+        btnCancel = BindButton("BtnCancel", nameof(ClosePopup));
+        btnClose = BindButton("BtnClose", nameof(ClosePopup));
         content = GameObject.Find("Content")?.GetComponent<Label>();
         if (content != null)
             content.alignment = Localization.currentLanguage == Localization.ENGLISH ? Label.Alignment.Left : Label.Alignment.Right;
@@ -30,16 +30,5 @@ public class UIPopupSignInReminder : Popup
     {
         MyGooglePlay.ConnectToGooglePlay();
         CloseAll(false);
-    }
-
-    private GameObject? Wire(string path, string functionName)
-    {
-        var button = GameObject.Find(path);
-        if (button?.GetComponent<UIButtonMessage>() is { } message)
-        {
-            message.target = GameObject;
-            message.functionName = functionName;
-        }
-        return button;
     }
 }

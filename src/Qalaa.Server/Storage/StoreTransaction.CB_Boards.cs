@@ -17,21 +17,7 @@ public sealed partial class StoreTransaction
             FROM villages v JOIN players p ON p.id = v.player_id
             ORDER BY cb DESC, p.id ASC;
             """);
-        using var row = command.ExecuteReader();
-        var list = new List<RankedPlayer>();
-        while (row.Read())
-            list.Add(new RankedPlayer
-            {
-                Id = row.GetInt64(0),
-                Name = row.GetString(1),
-                Level = row.GetInt32(2),
-                Trophies = row.GetInt32(3),
-                League = row.GetInt32(4),
-                ClanId = row.GetString(5),
-                Locale = row.GetString(6),
-                CbTrophies = Math.Max(0, row.GetInt32(7)),
-            });
-        return list;
+        return ReadRankedPlayers(command);
     }
 
     /// <summary>The versus battles the player won: decided rounds that gave it trophies, counting from the time on.</summary>

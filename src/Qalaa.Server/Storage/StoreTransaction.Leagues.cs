@@ -1,4 +1,5 @@
 using System.Globalization;
+using Microsoft.Data.Sqlite;
 
 namespace Qalaa.Server.Storage;
 
@@ -59,6 +60,12 @@ public sealed partial class StoreTransaction
             FROM villages v JOIN players p ON p.id = v.player_id
             ORDER BY v.trophies DESC, p.id ASC;
             """);
+        return ReadRankedPlayers(command);
+    }
+
+    /// <summary>The players a board's query lists, in its order; an eighth column, when there is one, holds the second-village trophies.</summary>
+    private static List<RankedPlayer> ReadRankedPlayers(SqliteCommand command)
+    {
         using var row = command.ExecuteReader();
         var list = new List<RankedPlayer>();
         while (row.Read())
@@ -71,6 +78,7 @@ public sealed partial class StoreTransaction
                 League = row.GetInt32(4),
                 ClanId = row.GetString(5),
                 Locale = row.GetString(6),
+                CbTrophies = row.FieldCount > 7 ? Math.Max(0, row.GetInt32(7)) : 0,
             });
         return list;
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Qalaa.Server.Services.Rewards;
 
 namespace Qalaa.Server.Village;
@@ -57,30 +56,6 @@ public sealed class BuildingLevels
     public int? Allowed(int type, int hallLevel) =>
         allowances.TryGetValue(type, out var counts) && hallLevel >= 1 && hallLevel <= counts.Length ? counts[hallLevel - 1] : null;
 
-    private static IEnumerable<Row> Rows(IReadOnlyDictionary<string, string> tables, string name)
-    {
-        if (ServedTable.Text(tables, name) is not { } text)
-            yield break;
-        var lines = text.TrimStart('\uFEFF').Split('\n');
-        var header = lines[0].TrimEnd('\r').Split('\t');
-        foreach (var line in lines.Skip(1))
-        {
-            var cells = line.TrimEnd('\r').Split('\t');
-            if (cells.Length > 1 && cells[1].Trim().Length > 0)
-                yield return new Row(header, cells);
-        }
-    }
-
-    private sealed record Row(string[] Header, string[] Cells)
-    {
-        public bool Has(string column) => Array.IndexOf(Header, column) >= 0;
-
-        public int Int(string column)
-        {
-            var at = Array.IndexOf(Header, column);
-            return at >= 0 && at < Cells.Length && double.TryParse(Cells[at].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
-                ? (int)value
-                : 0;
-        }
-    }
+    private static IEnumerable<TableRow> Rows(IReadOnlyDictionary<string, string> tables, string name) =>
+        ServedTable.Text(tables, name) is { } text ? TableRow.Read(text) : [];
 }

@@ -139,13 +139,19 @@ public class ArchersNestPrefab : BuildingPrefab
     public override void DestroyWeapon()
     {
         isShooting = false;
+        DespawnFigure(ref unit, ref vornaCharacter);
+    }
+
+    /// <summary>The figure standing on a tower goes back to its pool, its weapon with it.</summary>
+    internal static void DespawnFigure<T>(ref Transform? unit, ref T? figure) where T : VornaCharacter
+    {
         if (unit == null)
             return;
-        vornaCharacter?.DestroyWeapon();
-        vornaCharacter?.Destroy();
+        figure?.DestroyWeapon();
+        figure?.Destroy();
         MyPoolManager.Despawn(unit, 0f);
         unit = null;
-        vornaCharacter = null;
+        figure = null;
     }
 
     public override void UnLoad()

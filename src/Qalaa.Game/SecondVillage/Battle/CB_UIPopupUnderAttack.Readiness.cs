@@ -1,4 +1,3 @@
-using System.Globalization;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
 using Qalaa.Game.Core;
@@ -40,8 +39,7 @@ public partial class CB_UIPopupUnderAttack
             UpdateTroopsInfo();
             return;
         }
-        SetText(lblTrainingTime, Utils.GetTime(totalTrainingTime, 2));
-        SetText(finishTroopsGem, CB_VersusFinishes.Price(totalTrainingTime).ToString(CultureInfo.InvariantCulture));
+        CB_VersusFinishes.ShowTimeLeft(lblTrainingTime, finishTroopsGem, totalTrainingTime);
         totalTrainingTime--;
         Invoke(nameof(CountdownTrainingTime), 1f);
     }
@@ -56,16 +54,10 @@ public partial class CB_UIPopupUnderAttack
     public void UpdateDefenseBuildingInfo()
     {
         CancelInvoke(nameof(CountdownBuildingTime));
-        defenseBuilding = CB_VersusFinishes.DefenceBeingBuilt();
+        defenseBuilding = CB_VersusFinishes.ShowDefence(defensesInfo, lblDefenseName, defenseBuildingIcon);
         if (defenseBuilding == null)
-        {
-            defensesInfo?.SetActive(false);
             return;
-        }
         totalBuildingTime = defenseBuilding.GetBuildTimeLeftInt();
-        defensesInfo?.SetActive(true);
-        SetText(lblDefenseName, Localization.Get("CB_" + (CB_BuildingType)defenseBuilding.objectType + "_NAME"));
-        CB_VersusFinishes.ShowIcon(defenseBuildingIcon, defenseBuilding);
         CountdownBuildingTime();
     }
 
@@ -77,8 +69,7 @@ public partial class CB_UIPopupUnderAttack
             CancelInvoke(nameof(CountdownBuildingTime));
             return;
         }
-        SetText(lblDefenseTime, Utils.GetTime(totalBuildingTime, 2));
-        SetText(finishBuildingGem, CB_VersusFinishes.Price(totalBuildingTime).ToString(CultureInfo.InvariantCulture));
+        CB_VersusFinishes.ShowTimeLeft(lblDefenseTime, finishBuildingGem, totalBuildingTime);
         totalBuildingTime--;
         Invoke(nameof(CountdownBuildingTime), 1f);
     }
@@ -90,11 +81,5 @@ public partial class CB_UIPopupUnderAttack
         totalBuildingTime = 0;
         defensesInfo?.SetActive(false);
         CancelInvoke(nameof(CountdownBuildingTime));
-    }
-
-    private static void SetText(Label? label, string text)
-    {
-        if (label != null)
-            label.text = text;
     }
 }

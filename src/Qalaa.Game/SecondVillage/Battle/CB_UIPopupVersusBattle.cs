@@ -135,16 +135,10 @@ public partial class CB_UIPopupVersusBattle : Popup
     private void ShowDefenceInfo()
     {
         CancelInvoke(nameof(CountdownBuildingTime));
-        defenseBuilding = CB_VersusFinishes.DefenceBeingBuilt();
+        defenseBuilding = CB_VersusFinishes.ShowDefence(defensesInfo, lblDefenseName, defenseBuildingIcon);
         if (defenseBuilding == null)
-        {
-            defensesInfo?.SetActive(false);
             return;
-        }
         totalBuildingTime = defenseBuilding.GetBuildTimeLeftInt();
-        defensesInfo?.SetActive(true);
-        SetText(lblDefenseName, Localization.Get("CB_" + (CB_BuildingType)defenseBuilding.objectType + "_NAME"));
-        CB_VersusFinishes.ShowIcon(defenseBuildingIcon, defenseBuilding);
         CountdownBuildingTime();
     }
 
@@ -235,8 +229,7 @@ public partial class CB_UIPopupVersusBattle : Popup
             UpdateTroopsInfo();
             return;
         }
-        SetText(lblTrainingTime, Utils.GetTime(totalTrainingTime, 2));
-        SetText(finishTroopsGem, CB_VersusFinishes.Price(totalTrainingTime).ToString(CultureInfo.InvariantCulture));
+        CB_VersusFinishes.ShowTimeLeft(lblTrainingTime, finishTroopsGem, totalTrainingTime);
         totalTrainingTime--;
         Invoke(nameof(CountdownTrainingTime), 1f);
     }
@@ -249,8 +242,7 @@ public partial class CB_UIPopupVersusBattle : Popup
             CancelInvoke(nameof(CountdownBuildingTime));
             return;
         }
-        SetText(lblDefenseTime, Utils.GetTime(totalBuildingTime, 2));
-        SetText(finishBuildingGem, CB_VersusFinishes.Price(totalBuildingTime).ToString(CultureInfo.InvariantCulture));
+        CB_VersusFinishes.ShowTimeLeft(lblDefenseTime, finishBuildingGem, totalBuildingTime);
         totalBuildingTime--;
         Invoke(nameof(CountdownBuildingTime), 1f);
     }

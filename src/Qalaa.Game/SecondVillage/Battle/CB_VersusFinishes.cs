@@ -82,6 +82,28 @@ public static class CB_VersusFinishes
             ? building
             : null;
 
+    /// <summary>The defence being built in a popup's block, with its name and picture; else the block hides and none comes back.</summary>
+    public static CB_BaseBuilding? ShowDefence(GameObject? block, Label? name, SpriteWidget? icon)
+    {
+        var building = DefenceBeingBuilt();
+        block?.SetActive(building != null);
+        if (building == null)
+            return null;
+        if (name != null)
+            name.text = Localization.Get("CB_" + (CB_BuildingType)building.objectType + "_NAME");
+        ShowIcon(icon, building);
+        return building;
+    }
+
+    /// <summary>One second of a countdown: the time left and the pearls that finish it.</summary>
+    public static void ShowTimeLeft(Label? time, Label? price, int secondsLeft)
+    {
+        if (time != null)
+            time.text = Utils.GetTime(secondsLeft, 2);
+        if (price != null)
+            price.text = Price(secondsLeft).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     /// <summary>The gem icons of the finish buttons, from the pictures the popups' other gem icons use.</summary>
     public static void ApplyArt(GameObject? node)
     {

@@ -104,6 +104,12 @@ public sealed partial class UIJoinClanContent
             return;
         var row = ClanWidgets.Row(rowTemplate, uiTable, index.ToString(CultureInfo.InvariantCulture));
         ClanWidgets.Button(row, "", GameObject, nameof(EventClickSearchRow), row);
+        FillClanRow(row, clanId, clanName, flag, policyKey, members, trophies);
+    }
+
+    /// <summary>A search result's row: its clan's name, entry policy, trophies, flag and members, dark when it is the player's own.</summary>
+    public static void FillClanRow(GameObject row, string clanId, string clanName, int flag, string policyKey, string members, string trophies)
+    {
         PaintClanRow(row, clanId);
         ClanWidgets.SetText(row, "Child/LblClan", clanName);
         ClanWidgets.SetText(row, "Child/LblClanStatus", Localization.Get(policyKey));

@@ -139,12 +139,7 @@ public sealed class UISearchClanContent : Behaviour
             return;
         var row = ClanWidgets.Row(rowTemplate, uiTable, index.ToString(CultureInfo.InvariantCulture));
         ClanWidgets.Button(row, "", GameObject, nameof(EventClickRow), row);
-        UIJoinClanContent.PaintClanRow(row, clanId);
-        ClanWidgets.SetText(row, "Child/LblClan", clanName);
-        ClanWidgets.SetText(row, "Child/LblClanStatus", Localization.Get(policyKey));
-        ClanWidgets.SetText(row, "Child/TrophyNumb", trophies);
-        ClanWidgets.SetSprite(row, "Child/IconClan", UIClanContent.GetFlagSpriteName(flag));
-        ClanWidgets.SetText(row, "Child/MemberTable/02_LblMemberValue", members);
+        UIJoinClanContent.FillClanRow(row, clanId, clanName, flag, policyKey, members, trophies);
     }
 
     /// <summary>A row opens its clan's page in the host, with Back leading to the search.</summary>

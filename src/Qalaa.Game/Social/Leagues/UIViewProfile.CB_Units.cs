@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Qalaa.Engine.UI;
 using Qalaa.Game.Army;
 using Qalaa.Game.Battle.Fight;
@@ -34,17 +33,8 @@ public sealed partial class UIViewProfile
             return;
         foreach (var type in CB_UnitsReference.barrackUnits)
         {
-            if (HudTemplates.Instantiate(USED_UNIT_TEMPLATE, bottomCBUnits.GameObject) is not { } made)
+            if (BareSlot(bottomCBUnits, (int)type, "_unit") is not { } slot)
                 continue;
-            made.Name = ((int)type).ToString("00", CultureInfo.InvariantCulture) + "_unit";
-            made.Transform.LocalPosition = Vector3.Zero;
-            SetLayer(made, bottomCBUnits.GameObject.Layer);
-            var slot = made.GetComponent<UsedUnitScript>() ?? made.AddComponent<UsedUnitScript>();
-            slot.Bind();
-            slot.unitNum?.GameObject.SetActive(false);
-            slot.clanIcon?.GameObject.SetActive(false);
-            slot.clanSpellIcon?.GameObject.SetActive(false);
-            slot.unitIcon?.GameObject.SetActive(true);
             if (CB_UnitsReference.unitSpriteNames.TryGetValue((int)type, out var name))
                 CB_ArmyUIArt.SetSprite(slot.unitIcon, name);
             else

@@ -60,8 +60,15 @@ public sealed partial class UIViewProfile
 
     private void NewSlot(Table table, int type, string suffix)
     {
+        if (BareSlot(table, type, suffix) is { } slot)
+            LeaderboardArt.SetSprite(slot.unitIcon, SoldierReference.unitSpriteNames.TryGetValue(type, out var name) ? name : NO_SPRITE);
+    }
+
+    /// <summary>A slot showing only its unit's icon, the picture left to the caller; none when the template is missing.</summary>
+    private UsedUnitScript? BareSlot(Table table, int type, string suffix)
+    {
         if (HudTemplates.Instantiate(USED_UNIT_TEMPLATE, table.GameObject) is not { } made)
-            return;
+            return null;
         made.Name = type.ToString("00", CultureInfo.InvariantCulture) + suffix;
         made.Transform.LocalPosition = Vector3.Zero;
         // The slot template is made for lists drawn by their own camera; here the profile's camera draws it.
@@ -72,7 +79,7 @@ public sealed partial class UIViewProfile
         slot.clanIcon?.GameObject.SetActive(false);
         slot.clanSpellIcon?.GameObject.SetActive(false);
         slot.unitIcon?.GameObject.SetActive(true);
-        LeaderboardArt.SetSprite(slot.unitIcon, SoldierReference.unitSpriteNames.TryGetValue(type, out var name) ? name : NO_SPRITE);
+        return slot;
     }
 
     internal static void SetLayer(GameObject node, int layer)

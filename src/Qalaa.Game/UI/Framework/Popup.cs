@@ -63,6 +63,18 @@ public class Popup : Behaviour
             topMiddle.texture = strip;
     }
 
+    /// <summary>The button at the path, its message sent to this popup's method; the button, found or not.</summary>
+    protected GameObject? BindButton(string path, string functionName)
+    {
+        var button = GameObject.Find(path);
+        if (button?.GetComponent<UIButtonMessage>() is { } message)
+        {
+            message.target = GameObject;
+            message.functionName = functionName;
+        }
+        return button;
+    }
+
     /// <summary>Opens with the bounce, or waits in the host's list while another popup opens.</summary>
     public virtual void Open()
     {

@@ -18,15 +18,7 @@ public sealed class CB_ListClanHandler(LeagueSeasons seasons) : ICommandHandler
     {
         var now = context.Now;
         return await context.Store.RunAsync(tx =>
-        {
-            var season = seasons.Current(tx, now);
-            var (top, yours) = ListClansHandler.Lists(tx, context.PlayerId, tx.SecondVillagePlayers(), LeagueSeasons.CB_CLANS_BOARD, secondVillage: true);
-            return new DataObject()
-                .PutBytes("clans", LeagueJson.Bytes(top))
-                .PutBytes("yourClans", LeagueJson.Bytes(yours))
-                .PutInt("remainingSeconds", LeagueSeasons.RemainingSeconds(season, now))
-                .PutInt("tournamentDuration", (int)seasons.Length.TotalMinutes)
-                .PutString("prevTop3", tx.SecondVillageTop3());
-        }).ConfigureAwait(false);
+            ListClansHandler.Answer(tx, seasons, now, context.PlayerId, secondVillage: true)
+                .PutString("prevTop3", tx.SecondVillageTop3())).ConfigureAwait(false);
     }
 }

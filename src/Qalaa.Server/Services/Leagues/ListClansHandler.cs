@@ -26,20 +26,29 @@ public sealed class ListClansHandler(LeagueSeasons seasons) : ICommandHandler
     {
         var now = context.Now;
         return await context.Store.RunAsync(tx =>
-        {
-            var season = seasons.Current(tx, now);
-            var (top, yours) = Lists(tx, context.PlayerId, tx.RankedPlayers(), LeagueSeasons.CLANS_BOARD, secondVillage: false);
-            return new DataObject()
-                .PutBytes("clans", LeagueJson.Bytes(top))
-                .PutBytes("yourClans", LeagueJson.Bytes(yours))
-                .PutInt("remainingSeconds", LeagueSeasons.RemainingSeconds(season, now))
-                .PutInt("tournamentDuration", (int)seasons.Length.TotalMinutes)
-                .PutString("rewards", string.Join(",", seasons.ClanRewards.Select(r => r.ToString(CultureInfo.InvariantCulture))));
-        }).ConfigureAwait(false);
+            Answer(tx, seasons, now, context.PlayerId, secondVillage: false)
+                .PutString("rewards", string.Join(",", seasons.ClanRewards.Select(r => r.ToString(CultureInfo.InvariantCulture))))).ConfigureAwait(false);
+    }
+
+    /// <summary>
+    /// What both villages' clan boards answer: the ranked clans, the sender's own clan, and the tournament's clock;
+    /// the players are read after the season is brought up to date.
+    /// </summary>
+    public static DataObject Answer(StoreTransaction tx, LeagueSeasons seasons, DateTimeOffset now, long playerId, bool secondVillage)
+    {
+        var season = seasons.Current(tx, now);
+        var (top, yours) = secondVillage
+            ? Lists(tx, playerId, tx.SecondVillagePlayers(), LeagueSeasons.CB_CLANS_BOARD, secondVillage)
+            : Lists(tx, playerId, tx.RankedPlayers(), LeagueSeasons.CLANS_BOARD, secondVillage);
+        return new DataObject()
+            .PutBytes("clans", LeagueJson.Bytes(top))
+            .PutBytes("yourClans", LeagueJson.Bytes(yours))
+            .PutInt("remainingSeconds", LeagueSeasons.RemainingSeconds(season, now))
+            .PutInt("tournamentDuration", (int)seasons.Length.TotalMinutes);
     }
 
     /// <summary>The ranked clans, then the sender's own clan, as the two lists of the answer.</summary>
-    public static (JsonArray Top, JsonArray Yours) Lists(StoreTransaction tx, long playerId, IReadOnlyList<RankedPlayer> players, string board, bool secondVillage)
+    private static (JsonArray Top, JsonArray Yours) Lists(StoreTransaction tx, long playerId, IReadOnlyList<RankedPlayer> players, string board, bool secondVillage)
     {
         var ownClan = players.FirstOrDefault(p => p.Id == playerId)?.ClanId ?? "";
         var earlier = tx.BoardRanks(board);

@@ -5,10 +5,12 @@ namespace Qalaa.Server.Services.Rewards;
 /// <summary>A table's text as the server serves it, or the built-in one when no table of that name is served.</summary>
 public static class ServedTable
 {
-    public static string? Text(IReadOnlyDictionary<string, string> tables, string name)
+    public static string? Text(IReadOnlyDictionary<string, string> tables, string name) =>
+        tables.TryGetValue(name, out var text) ? text : BuiltIn(name);
+
+    /// <summary>The game's own copy of the table, embedded in the server; none when it has no table of that name.</summary>
+    public static string? BuiltIn(string name)
     {
-        if (tables.TryGetValue(name, out var text))
-            return text;
         using var stream = typeof(ServedTable).Assembly.GetManifestResourceStream($"Datafiles/{name}.txt");
         if (stream is null)
             return null;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
 using Qalaa.Server.Army;
 
@@ -74,26 +73,6 @@ public sealed class StorageCapacity
         return new Amounts(gold, water, dark);
     }
 
-    private static IEnumerable<Row> Rows(IReadOnlyDictionary<string, string> tables, string name)
-    {
-        if (ServedTable.Text(tables, name) is not { } text)
-            yield break;
-        var lines = text.TrimStart('\uFEFF').Split('\n');
-        var header = lines[0].TrimEnd('\r').Split('\t');
-        foreach (var line in lines.Skip(1))
-        {
-            var cells = line.TrimEnd('\r').Split('\t');
-            if (cells.Length > 1)
-                yield return new Row(header, cells);
-        }
-    }
-
-    private sealed record Row(string[] Header, string[] Cells)
-    {
-        public int Int(string column)
-        {
-            var at = Array.IndexOf(Header, column);
-            return at >= 0 && at < Cells.Length && int.TryParse(Cells[at].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
-        }
-    }
+    private static IEnumerable<TableRow> Rows(IReadOnlyDictionary<string, string> tables, string name) =>
+        ServedTable.Text(tables, name) is { } text ? TableRow.Read(text) : [];
 }

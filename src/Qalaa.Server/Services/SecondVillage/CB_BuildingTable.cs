@@ -1,5 +1,4 @@
-using System.Globalization;
-using System.Text;
+using Qalaa.Server.Services.Rewards;
 
 namespace Qalaa.Server.Services.SecondVillage;
 
@@ -83,33 +82,6 @@ public static class CB_BuildingTable
         return table;
     }
 
-    private static List<Row> Rows(string name)
-    {
-        var resource = $"Datafiles/{name}.txt";
-        using var stream = typeof(CB_BuildingTable).Assembly.GetManifestResourceStream(resource)
-            ?? throw new InvalidOperationException($"the embedded {resource} is missing");
-        using var reader = new StreamReader(stream, Encoding.UTF8);
-        var header = (reader.ReadLine() ?? "").TrimEnd('\r').Split('\t');
-        var rows = new List<Row>();
-        while (reader.ReadLine() is { } line)
-        {
-            var cells = line.TrimEnd('\r').Split('\t');
-            if (cells.Length > 1 && cells[1].Trim().Length > 0)
-                rows.Add(new Row(header, cells));
-        }
-        return rows;
-    }
-
-    private sealed record Row(string[] Header, string[] Cells)
-    {
-        public bool Has(string column) => Array.IndexOf(Header, column) >= 0;
-
-        public int Int(string column)
-        {
-            var at = Array.IndexOf(Header, column);
-            return at >= 0 && at < Cells.Length && double.TryParse(Cells[at].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
-                ? (int)value
-                : 0;
-        }
-    }
+    private static IEnumerable<TableRow> Rows(string name) =>
+        TableRow.Read(ServedTable.BuiltIn(name) ?? throw new InvalidOperationException($"the embedded Datafiles/{name}.txt is missing"));
 }

@@ -88,13 +88,7 @@ public class CB_ArcherTowerPrefab : CB_RotatingPrefab
     {
         base.DestroyWeapon();
         isShooting = false;
-        if (unit == null)
-            return;
-        vornaCharacter?.DestroyWeapon();
-        vornaCharacter?.Destroy();
-        MyPoolManager.Despawn(unit, 0f);
-        unit = null;
-        vornaCharacter = null;
+        ArchersNestPrefab.DespawnFigure(ref unit, ref vornaCharacter);
     }
 
     public override void UnLoad()

@@ -15,10 +15,8 @@ public sealed class DonationRules
     public const int SPELL_2_LEVEL = 7;
     public const int COOLDOWN_SECONDS = 1200;
 
-    private static readonly int[] defaultGemSteps = [1, 20, 260, 1000];
-
     private readonly Dictionary<int, int> castleRoom = [];
-    private int[] gemSteps = defaultGemSteps;
+    private IReadOnlyList<int> gemSteps = Village.TimeGems.DEFAULT_STEPS;
     private float timeRate = 1f;
 
     public DonationRules(ArmyRules army) => Army = army;
@@ -67,21 +65,5 @@ public sealed class DonationRules
     public int Housing(int type) => Army.Housing(type);
 
     /// <summary>Gems that skip so many seconds, along the same steps the game shows its prices by.</summary>
-    public int TimeToGems(int seconds)
-    {
-        int basePrice;
-        if (seconds < 1)
-            basePrice = 0;
-        else if (seconds <= 60)
-            basePrice = 1;
-        else
-        {
-            var (start, width, from, to) = seconds <= 3600 ? (60, 3540, gemSteps[0], gemSteps[1])
-                : seconds <= 86400 ? (3600, 82800, gemSteps[1], gemSteps[2])
-                : (86400, 518400, gemSteps[2], gemSteps[3]);
-            var step = Math.Max(1, width / Math.Max(1, to - from));
-            basePrice = from + (seconds - start) / step;
-        }
-        return (int)MathF.Ceiling(basePrice * timeRate);
-    }
+    public int TimeToGems(int seconds) => Village.TimeGems.For(seconds, timeRate, gemSteps);
 }
