@@ -44,24 +44,8 @@ public sealed class VersusDefenceFlowTests : VersusFlowTest
         // The other player searching at the same time has the authored village and the same ready army.
         var army = JsonNode.Parse(File.ReadAllText(ready))!["CB_Units"]!.DeepClone();
         using var rival = ProtocolPlayer.LogIn(game.Server.SocketPort, "", "");
-        using (var store = new GameStore(game.Server.Settings.DatabasePath))
-        {
-            var id = long.Parse(rival.UserId, CultureInfo.InvariantCulture);
-            store.Run(tx =>
-            {
-                var state = JsonNode.Parse(tx.GetVillage(id)!.GameState)!.AsObject();
-                state["CB_Objects"] = AuthoredVillage();
-                state["CB_Units"] = army;
-                tx.PutGameState(id, Encoding.UTF8.GetBytes(state.ToJsonString()));
-                return 0;
-            });
-        }
-        var search = game.Play($"""
-            tap-widget {POPUP}/.../BtnFindNow
-            until-widget {POPUP}/VersusBattlePanel/SearchingPanel 5
-            """);
-        Assert.True(search.Succeeded, search + "\n" + game.Log.Tail());
-        Assert.Equal(0, rival.Ask("cb_service", 2002, new DataObject()).GetInt("errorCode"));
+        PlantRival(game, rival, Village(village, "def"), army);
+        SearchWithRival(game, rival);
         var fight = game.Play($"""
             until-widget {POPUP}/AsyncModePanel/BtnOk 10
             tap-widget {POPUP}/AsyncModePanel/BtnOk
@@ -104,18 +88,4 @@ public sealed class VersusDefenceFlowTests : VersusFlowTest
         defences.All(d => d.IsBomb() ? d.isBroken : d.shotsFired > 0 && (d.buildingPrefab is not CB_RotatingPrefab turret
             || turret.bulletsLaunched > 0 || turret is Qalaa.Game.SecondVillage.Buildings.Visuals.CB_CrusherPrefab))
         && defences.OfType<CB_Mine>().All(m => m.isKill);
-
-    private static JsonObject AuthoredVillage()
-    {
-        var records = new JsonArray();
-        var n = 1;
-        foreach (var (kind, x, y) in village)
-            records.Add(new JsonObject
-            {
-                ["ty"] = kind,
-                ["uId"] = "def" + n++.ToString(CultureInfo.InvariantCulture),
-                ["ti"] = new JsonArray(x, y, 1, "null"),
-            });
-        return new JsonObject { ["bds"] = records };
-    }
 }

@@ -40,24 +40,8 @@ public sealed class VersusLastFallFlowTests : VersusFlowTest
         // The other player searching at the same time keeps the small village and an army of its own.
         var army = JsonNode.Parse(File.ReadAllText(ReadyVillage))!["CB_Units"]!.DeepClone();
         using var rival = ProtocolPlayer.LogIn(game.Server.SocketPort, "", "");
-        using (var store = new GameStore(game.Server.Settings.DatabasePath))
-        {
-            var id = long.Parse(rival.UserId, CultureInfo.InvariantCulture);
-            store.Run(tx =>
-            {
-                var state = JsonNode.Parse(tx.GetVillage(id)!.GameState)!.AsObject();
-                state["CB_Objects"] = SmallVillage();
-                state["CB_Units"] = army;
-                tx.PutGameState(id, Encoding.UTF8.GetBytes(state.ToJsonString()));
-                return 0;
-            });
-        }
-        var search = game.Play($"""
-            tap-widget {POPUP}/.../BtnFindNow
-            until-widget {POPUP}/VersusBattlePanel/SearchingPanel 5
-            """);
-        Assert.True(search.Succeeded, search + "\n" + game.Log.Tail());
-        Assert.Equal(0, rival.Ask("cb_service", 2002, new DataObject()).GetInt("errorCode"));
+        PlantRival(game, rival, Village(village, "small"), army);
+        SearchWithRival(game, rival);
         var fight = game.Play($"""
             until-widget {POPUP}/AsyncModePanel/BtnOk 10
             tap-widget {POPUP}/AsyncModePanel/BtnOk
@@ -100,18 +84,4 @@ public sealed class VersusLastFallFlowTests : VersusFlowTest
 
     private static string ClockText(CB_FightScreen screen) =>
         screen.uiManager?.fightScript?.timeText is Label label ? label.text : "";
-
-    private static JsonObject SmallVillage()
-    {
-        var records = new JsonArray();
-        var n = 1;
-        foreach (var (kind, x, y) in village)
-            records.Add(new JsonObject
-            {
-                ["ty"] = kind,
-                ["uId"] = "small" + n++.ToString(CultureInfo.InvariantCulture),
-                ["ti"] = new JsonArray(x, y, 1, "null"),
-            });
-        return new JsonObject { ["bds"] = records };
-    }
 }

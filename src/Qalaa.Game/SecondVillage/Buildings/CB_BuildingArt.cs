@@ -140,18 +140,19 @@ internal static class CB_BuildingArt
         }
     }
 
+    /// <summary>An arched door or window lit from inside, in a halo: its sill's middle, half its width along its face, its height to the arch's top.</summary>
+    private static void LitOpening(IsoPainter p, Vector3 sill, Vector3 half, float height, float halo)
+    {
+        var shoulder = new Vector3(0f, 0f, height * 0.88f);
+        Halo(p, sill + new Vector3(0f, 0f, height / 2f), halo, lamp with { A = 0.5f });
+        p.Poly(lamp, sill - half, sill + half, sill + half + shoulder, sill + new Vector3(0f, 0f, height), sill - half + shoulder);
+    }
+
     /// <summary>Lamplight in the barrack's door and window and a lantern by the door, at its art's own places.</summary>
     private static void BarrackLight(IsoPainter p, int level)
     {
-        var wallTop = ArmyArt.BarrackWallTop(level);
-        var door = new Vector3(1.5f, 2.45f, 2.5f);
-        Halo(p, door + new Vector3(0f, 0f, 5f), 16f, lamp with { A = 0.5f });
-        p.Poly(lamp, door + new Vector3(-0.26f, 0f, 0f), door + new Vector3(0.26f, 0f, 0f), door + new Vector3(0.26f, 0f, 8.2f),
-            door + new Vector3(0f, 0f, 9f), door + new Vector3(-0.26f, 0f, 8.2f));
-        var window = new Vector3(0.5f, 1.5f, wallTop - 9f);
-        Halo(p, window + new Vector3(0f, 0f, 2.5f), 7f, lamp with { A = 0.45f });
-        p.Poly(lamp, window + new Vector3(0f, -0.09f, 0f), window + new Vector3(0f, 0.09f, 0f), window + new Vector3(0f, 0.09f, 3.6f),
-            window + new Vector3(0f, 0f, 4.2f), window + new Vector3(0f, -0.09f, 3.6f));
+        LitOpening(p, new Vector3(1.5f, 2.45f, 2.5f), new Vector3(0.26f, 0f, 0f), 9f, 16f);
+        LitOpening(p, new Vector3(0.5f, 1.5f, ArmyArt.BarrackWallTop(level) - 9f), new Vector3(0f, 0.09f, 0f), 4.2f, 7f);
         var lantern = new Vector3(2.05f, 2.5f, 9.5f);
         Halo(p, lantern, 6f, lamp with { A = 0.6f });
         p.Blob(lantern.X, lantern.Y, lantern.Z, 1.3f, 1.6f, lamp, 0.2f);
@@ -161,14 +162,8 @@ internal static class CB_BuildingArt
     private static void StarLabLight(IsoPainter p, int level)
     {
         var top = StarLabTop(level);
-        var door = new Vector3(2f, 3.5f, 3f);
-        Halo(p, door + new Vector3(0f, 0f, 5f), 18f, lamp with { A = 0.5f });
-        p.Poly(lamp, door + new Vector3(-0.26f, 0f, 0f), door + new Vector3(0.26f, 0f, 0f), door + new Vector3(0.26f, 0f, 9.2f),
-            door + new Vector3(0f, 0f, 10f), door + new Vector3(-0.26f, 0f, 9.2f));
-        var window = new Vector3(0.5f, 2f, top - 12f);
-        Halo(p, window + new Vector3(0f, 0f, 3f), 9f, lamp with { A = 0.45f });
-        p.Poly(lamp, window + new Vector3(0f, -0.12f, 0f), window + new Vector3(0f, 0.12f, 0f), window + new Vector3(0f, 0.12f, 4.6f),
-            window + new Vector3(0f, 0f, 5.3f), window + new Vector3(0f, -0.12f, 4.6f));
+        LitOpening(p, new Vector3(2f, 3.5f, 3f), new Vector3(0.26f, 0f, 0f), 10f, 18f);
+        LitOpening(p, new Vector3(0.5f, 2f, top - 12f), new Vector3(0f, 0.12f, 0f), 5.3f, 9f);
         var star = new Vector3(3.1f, 1.2f, top + 26f);
         Halo(p, star, 12f, moon with { A = 0.7f });
         var at = p.P(star);
