@@ -78,6 +78,13 @@ public class CB_BuildingPrefab : BuildingPrefab
 
     public void HideMoonLight() => moonLight?.GameObject.SetActive(false);
 
+    /// <summary>A visual whose animations all stop shows no night light either.</summary>
+    public override void StopAllAnimation()
+    {
+        base.StopAllAnimation();
+        HideMoonLight();
+    }
+
     /// <summary>The art's folder name of a kind: the old-art kinds under the main village's names, any other the table's.</summary>
     public virtual string GetPrefabName(int aType) => (CB_BuildingType)aType switch
     {
