@@ -1,10 +1,8 @@
-using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
 using Qalaa.Game.Core;
 using Qalaa.Game.SecondVillage.Battle;
 using Qalaa.Protocol;
-using Qalaa.Server.Storage;
 
 namespace Qalaa.Flow.Tests;
 

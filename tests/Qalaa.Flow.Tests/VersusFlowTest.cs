@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
+using Qalaa.Game.App;
 using Qalaa.Game.Core;
 using Qalaa.Game.SecondVillage.Battle;
 using Qalaa.Protocol;
@@ -51,6 +52,34 @@ public abstract class VersusFlowTest : IDisposable
             """);
         Assert.True(search.Succeeded, search + "\n" + game.Log.Tail());
         Assert.Equal(0, rival.Ask("cb_service", 2002, new DataObject()).GetInt("errorCode"));
+    }
+
+    /// <summary>
+    /// From the game's village to a versus battle against another player, who searches at the same time holding the
+    /// given second village and the ready village's army; the battle's screen once its troop bar shows.
+    /// </summary>
+    protected static (CB_FightScreen Screen, ProtocolPlayer Rival) FightRival(FlowGame game, string village, JsonObject rivalVillage)
+    {
+        var open = game.Play($"""
+            start village {village}
+            until village 30
+            wait 3
+            {SAIL_AND_ATTACK}
+            until-widget {POPUP}/.../BtnFindNow
+            """);
+        Assert.True(open.Succeeded, open + "\n" + game.Log.Tail());
+        var army = JsonNode.Parse(File.ReadAllText(ReadyVillage))!["CB_Units"]!;
+        var rival = ProtocolPlayer.LogIn(game.Server.SocketPort, "", "");
+        PlantRival(game, rival, rivalVillage, army);
+        SearchWithRival(game, rival);
+        var fight = game.Play($"""
+            until-widget {POPUP}/AsyncModePanel/BtnOk 10
+            tap-widget {POPUP}/AsyncModePanel/BtnOk
+            until-widget Director/.../SetFight/UnitAnchor/UnitGrid 40
+            wait 2
+            """);
+        Assert.True(fight.Succeeded, fight + "\n" + game.Log.Tail());
+        return (Assert.IsType<CB_FightScreen>(Director.Instance!.CurrentScreen), rival);
     }
 
     /// <summary>A second village's records: each building of a kind on its tile at level 1.</summary>

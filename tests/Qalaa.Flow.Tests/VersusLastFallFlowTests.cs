@@ -1,12 +1,7 @@
-using System.Globalization;
-using System.Text;
-using System.Text.Json.Nodes;
 using Qalaa.Engine.UI;
 using Qalaa.Game.App;
 using Qalaa.Game.SecondVillage.Battle;
 using Qalaa.Game.SecondVillage.Buildings;
-using Qalaa.Protocol;
-using Qalaa.Server.Storage;
 
 namespace Qalaa.Flow.Tests;
 
@@ -28,28 +23,9 @@ public sealed class VersusLastFallFlowTests : VersusFlowTest
     {
         var ready = Path.Combine(FlowScriptTests.FlowsFolder, "villages", "VersusArmy.json");
         await using var game = await FlowGame.StartAsync(folder.Path);
-        var open = game.Play($"""
-            start village {ready}
-            until village 30
-            wait 3
-            {SAIL_AND_ATTACK}
-            until-widget {POPUP}/.../BtnFindNow
-            """);
-        Assert.True(open.Succeeded, open + "\n" + game.Log.Tail());
-
         // The other player searching at the same time keeps the small village and an army of its own.
-        var army = JsonNode.Parse(File.ReadAllText(ReadyVillage))!["CB_Units"]!.DeepClone();
-        using var rival = ProtocolPlayer.LogIn(game.Server.SocketPort, "", "");
-        PlantRival(game, rival, Village(village, "small"), army);
-        SearchWithRival(game, rival);
-        var fight = game.Play($"""
-            until-widget {POPUP}/AsyncModePanel/BtnOk 10
-            tap-widget {POPUP}/AsyncModePanel/BtnOk
-            until-widget Director/.../SetFight/UnitAnchor/UnitGrid 40
-            wait 2
-            """);
-        Assert.True(fight.Succeeded, fight + "\n" + game.Log.Tail());
-        var screen = Assert.IsType<CB_FightScreen>(Director.Instance!.CurrentScreen);
+        var (screen, rival) = FightRival(game, ready, Village(village, "small"));
+        using var _ = rival;
         Assert.Equal(2f, screen.totalObjects);
 
         // Every troop of every slot goes down on the grass before the hall, as taps put them.
