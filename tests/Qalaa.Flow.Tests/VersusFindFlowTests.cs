@@ -15,14 +15,7 @@ public sealed class VersusFindFlowTests : VersusFlowTest
     {
         var village = ReadyVillage;
         await using var game = await FlowGame.StartAsync(folder.Path);
-        var open = game.Play($"""
-            start village {village}
-            until village 30
-            wait 3
-            {SAIL_AND_ATTACK}
-            until-widget {POPUP}/.../BtnFindNow
-            """);
-        Assert.True(open.Succeeded, open + "\n" + game.Log.Tail());
+        OpenVersusPopup(game, village);
         var gameId = Qalaa.Game.Account.AccountManager.userId;
 
         // The other player's second village holds the same ready army as the game's.

@@ -54,11 +54,8 @@ public abstract class VersusFlowTest : IDisposable
         Assert.Equal(0, rival.Ask("cb_service", 2002, new DataObject()).GetInt("errorCode"));
     }
 
-    /// <summary>
-    /// From the game's village to a versus battle against another player, who searches at the same time holding the
-    /// given second village and the ready village's army; the battle's screen once its troop bar shows.
-    /// </summary>
-    protected static (CB_FightScreen Screen, ProtocolPlayer Rival) FightRival(FlowGame game, string village, JsonObject rivalVillage)
+    /// <summary>A new player starts from the village, sails to its second village and opens the versus popup there.</summary>
+    protected static void OpenVersusPopup(FlowGame game, string village)
     {
         var open = game.Play($"""
             start village {village}
@@ -68,6 +65,15 @@ public abstract class VersusFlowTest : IDisposable
             until-widget {POPUP}/.../BtnFindNow
             """);
         Assert.True(open.Succeeded, open + "\n" + game.Log.Tail());
+    }
+
+    /// <summary>
+    /// From the game's village to a versus battle against another player, who searches at the same time holding the
+    /// given second village and the ready village's army; the battle's screen once its troop bar shows.
+    /// </summary>
+    protected static (CB_FightScreen Screen, ProtocolPlayer Rival) FightRival(FlowGame game, string village, JsonObject rivalVillage)
+    {
+        OpenVersusPopup(game, village);
         var army = JsonNode.Parse(File.ReadAllText(ReadyVillage))!["CB_Units"]!;
         var rival = ProtocolPlayer.LogIn(game.Server.SocketPort, "", "");
         PlantRival(game, rival, rivalVillage, army);

@@ -22,14 +22,7 @@ public sealed class VersusUnderAttackFlowTests : VersusFlowTest
     private static (ProtocolPlayer Rival, long BattleId) AttackedByRival(FlowGame game)
     {
         var village = ReadyVillage;
-        var open = game.Play($"""
-            start village {village}
-            until village 30
-            wait 3
-            {SAIL_AND_ATTACK}
-            until-widget {POPUP}/.../BtnFindNow
-            """);
-        Assert.True(open.Succeeded, open + "\n" + game.Log.Tail());
+        OpenVersusPopup(game, village);
         var gameId = Qalaa.Game.Account.AccountManager.userId;
 
         var rival = ProtocolPlayer.LogIn(game.Server.SocketPort, "", "");
