@@ -1,14 +1,5 @@
-using System.Globalization;
-using System.Numerics;
-using System.Text;
-using System.Text.Json.Nodes;
-using Qalaa.Game.App;
-using Qalaa.Game.Core;
-using Qalaa.Game.Data;
 using Qalaa.Game.SecondVillage.Battle;
 using Qalaa.Game.SecondVillage.Buildings;
-using Qalaa.Protocol;
-using Qalaa.Server.Storage;
 
 namespace Qalaa.Flow.Tests;
 
@@ -30,46 +21,10 @@ public sealed class VersusDefenceFlowTests : VersusFlowTest
     [Fact]
     public async Task Every_defence_kind_fires_and_every_trap_goes_off_in_a_versus_battle()
     {
-        var ready = ReadyVillage;
         await using var game = await FlowGame.StartAsync(folder.Path);
-        var open = game.Play($"""
-            start village {ready}
-            until village 30
-            wait 3
-            {SAIL_AND_ATTACK}
-            until-widget {POPUP}/.../BtnFindNow
-            """);
-        Assert.True(open.Succeeded, open + "\n" + game.Log.Tail());
-
         // The other player searching at the same time has the authored village and the same ready army.
-        var army = JsonNode.Parse(File.ReadAllText(ready))!["CB_Units"]!.DeepClone();
-        using var rival = ProtocolPlayer.LogIn(game.Server.SocketPort, "", "");
-        using (var store = new GameStore(game.Server.Settings.DatabasePath))
-        {
-            var id = long.Parse(rival.UserId, CultureInfo.InvariantCulture);
-            store.Run(tx =>
-            {
-                var state = JsonNode.Parse(tx.GetVillage(id)!.GameState)!.AsObject();
-                state["CB_Objects"] = AuthoredVillage();
-                state["CB_Units"] = army;
-                tx.PutGameState(id, Encoding.UTF8.GetBytes(state.ToJsonString()));
-                return 0;
-            });
-        }
-        var search = game.Play($"""
-            tap-widget {POPUP}/.../BtnFindNow
-            until-widget {POPUP}/VersusBattlePanel/SearchingPanel 5
-            """);
-        Assert.True(search.Succeeded, search + "\n" + game.Log.Tail());
-        Assert.Equal(0, rival.Ask("cb_service", 2002, new DataObject()).GetInt("errorCode"));
-        var fight = game.Play($"""
-            until-widget {POPUP}/AsyncModePanel/BtnOk 10
-            tap-widget {POPUP}/AsyncModePanel/BtnOk
-            until-widget Director/.../SetFight/UnitAnchor/UnitGrid 40
-            wait 2
-            """);
-        Assert.True(fight.Succeeded, fight + "\n" + game.Log.Tail());
-        var screen = Assert.IsType<CB_FightScreen>(Director.Instance!.CurrentScreen);
+        var (screen, rival) = FightRival(game, ReadyVillage, Village(village, "def"));
+        using var _ = rival;
         var defences = screen.objectManager!.tileObjects.OfType<CB_DefensiveBuilding>().ToList();
         Assert.Equal(village.Length - 2, defences.Count);
 
@@ -104,18 +59,4 @@ public sealed class VersusDefenceFlowTests : VersusFlowTest
         defences.All(d => d.IsBomb() ? d.isBroken : d.shotsFired > 0 && (d.buildingPrefab is not CB_RotatingPrefab turret
             || turret.bulletsLaunched > 0 || turret is Qalaa.Game.SecondVillage.Buildings.Visuals.CB_CrusherPrefab))
         && defences.OfType<CB_Mine>().All(m => m.isKill);
-
-    private static JsonObject AuthoredVillage()
-    {
-        var records = new JsonArray();
-        var n = 1;
-        foreach (var (kind, x, y) in village)
-            records.Add(new JsonObject
-            {
-                ["ty"] = kind,
-                ["uId"] = "def" + n++.ToString(CultureInfo.InvariantCulture),
-                ["ti"] = new JsonArray(x, y, 1, "null"),
-            });
-        return new JsonObject { ["bds"] = records };
-    }
 }

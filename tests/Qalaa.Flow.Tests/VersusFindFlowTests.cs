@@ -1,10 +1,8 @@
-using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
 using Qalaa.Game.Core;
 using Qalaa.Game.SecondVillage.Battle;
 using Qalaa.Protocol;
-using Qalaa.Server.Storage;
 
 namespace Qalaa.Flow.Tests;
 
@@ -17,38 +15,15 @@ public sealed class VersusFindFlowTests : VersusFlowTest
     {
         var village = ReadyVillage;
         await using var game = await FlowGame.StartAsync(folder.Path);
-        var open = game.Play($"""
-            start village {village}
-            until village 30
-            wait 3
-            {SAIL_AND_ATTACK}
-            until-widget {POPUP}/.../BtnFindNow
-            """);
-        Assert.True(open.Succeeded, open + "\n" + game.Log.Tail());
+        OpenVersusPopup(game, village);
         var gameId = Qalaa.Game.Account.AccountManager.userId;
 
         // The other player's second village holds the same ready army as the game's.
         using var rival = ProtocolPlayer.LogIn(game.Server.SocketPort, "", "");
         var ready = JsonNode.Parse(File.ReadAllText(village))!.AsObject();
-        using (var store = new GameStore(game.Server.Settings.DatabasePath))
-        {
-            var id = long.Parse(rival.UserId, CultureInfo.InvariantCulture);
-            store.Run(tx =>
-            {
-                var state = JsonNode.Parse(tx.GetVillage(id)!.GameState)!.AsObject();
-                state["CB_Objects"] = ready["CB_Objects"]!.DeepClone();
-                state["CB_Units"] = ready["CB_Units"]!.DeepClone();
-                tx.PutGameState(id, Encoding.UTF8.GetBytes(state.ToJsonString()));
-                return 0;
-            });
-        }
+        PlantRival(game, rival, ready["CB_Objects"]!, ready["CB_Units"]!);
 
-        var search = game.Play($"""
-            tap-widget {POPUP}/.../BtnFindNow
-            until-widget {POPUP}/VersusBattlePanel/SearchingPanel 5
-            """);
-        Assert.True(search.Succeeded, search + "\n" + game.Log.Tail());
-        Assert.Equal(0, rival.Ask("cb_service", 2002, new DataObject()).GetInt("errorCode"));
+        SearchWithRival(game, rival);
 
         var fight = game.Play($"""
             until-widget {POPUP}/AsyncModePanel/BtnOk 10

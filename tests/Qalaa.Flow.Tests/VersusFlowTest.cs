@@ -1,5 +1,11 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json.Nodes;
+using Qalaa.Game.App;
 using Qalaa.Game.Core;
 using Qalaa.Game.SecondVillage.Battle;
+using Qalaa.Protocol;
+using Qalaa.Server.Storage;
 
 namespace Qalaa.Flow.Tests;
 
@@ -21,6 +27,81 @@ public abstract class VersusFlowTest : IDisposable
     protected static readonly string ReadyVillage = Path.Combine(FlowScriptTests.FlowsFolder, "villages", "VersusReady.json");
 
     protected readonly FlowFolder folder = new();
+
+    /// <summary>The other player's stored state holds this second village and army, as if that player had built them.</summary>
+    protected static void PlantRival(FlowGame game, ProtocolPlayer rival, JsonNode village, JsonNode army)
+    {
+        using var store = new GameStore(game.Server.Settings.DatabasePath);
+        var id = long.Parse(rival.UserId, CultureInfo.InvariantCulture);
+        store.Run(tx =>
+        {
+            var state = JsonNode.Parse(tx.GetVillage(id)!.GameState)!.AsObject();
+            state["CB_Objects"] = village.DeepClone();
+            state["CB_Units"] = army.DeepClone();
+            tx.PutGameState(id, Encoding.UTF8.GetBytes(state.ToJsonString()));
+            return 0;
+        });
+    }
+
+    /// <summary>Find now on the open versus popup while the other player searches too: both are in one match.</summary>
+    protected static void SearchWithRival(FlowGame game, ProtocolPlayer rival)
+    {
+        var search = game.Play($"""
+            tap-widget {POPUP}/.../BtnFindNow
+            until-widget {POPUP}/VersusBattlePanel/SearchingPanel 5
+            """);
+        Assert.True(search.Succeeded, search + "\n" + game.Log.Tail());
+        Assert.Equal(0, rival.Ask("cb_service", 2002, new DataObject()).GetInt("errorCode"));
+    }
+
+    /// <summary>A new player starts from the village, sails to its second village and opens the versus popup there.</summary>
+    protected static void OpenVersusPopup(FlowGame game, string village)
+    {
+        var open = game.Play($"""
+            start village {village}
+            until village 30
+            wait 3
+            {SAIL_AND_ATTACK}
+            until-widget {POPUP}/.../BtnFindNow
+            """);
+        Assert.True(open.Succeeded, open + "\n" + game.Log.Tail());
+    }
+
+    /// <summary>
+    /// From the game's village to a versus battle against another player, who searches at the same time holding the
+    /// given second village and the ready village's army; the battle's screen once its troop bar shows.
+    /// </summary>
+    protected static (CB_FightScreen Screen, ProtocolPlayer Rival) FightRival(FlowGame game, string village, JsonObject rivalVillage)
+    {
+        OpenVersusPopup(game, village);
+        var army = JsonNode.Parse(File.ReadAllText(ReadyVillage))!["CB_Units"]!;
+        var rival = ProtocolPlayer.LogIn(game.Server.SocketPort, "", "");
+        PlantRival(game, rival, rivalVillage, army);
+        SearchWithRival(game, rival);
+        var fight = game.Play($"""
+            until-widget {POPUP}/AsyncModePanel/BtnOk 10
+            tap-widget {POPUP}/AsyncModePanel/BtnOk
+            until-widget Director/.../SetFight/UnitAnchor/UnitGrid 40
+            wait 2
+            """);
+        Assert.True(fight.Succeeded, fight + "\n" + game.Log.Tail());
+        return (Assert.IsType<CB_FightScreen>(Director.Instance!.CurrentScreen), rival);
+    }
+
+    /// <summary>A second village's records: each building of a kind on its tile at level 1.</summary>
+    protected static JsonObject Village(IEnumerable<(int Kind, int X, int Y)> buildings, string idPrefix)
+    {
+        var records = new JsonArray();
+        var n = 1;
+        foreach (var (kind, x, y) in buildings)
+            records.Add(new JsonObject
+            {
+                ["ty"] = kind,
+                ["uId"] = idPrefix + n++.ToString(CultureInfo.InvariantCulture),
+                ["ti"] = new JsonArray(x, y, 1, "null"),
+            });
+        return new JsonObject { ["bds"] = records };
+    }
 
     // The game keeps its battle state in statics: a test that ends on the versus screen leaves none to the next one.
     public virtual void Dispose()

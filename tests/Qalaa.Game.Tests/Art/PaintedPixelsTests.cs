@@ -19,7 +19,7 @@ public sealed class PaintedPixelsTests : AppTest
     [Theory]
     [InlineData("town halls", "34528a3690ef25def2002352a6d610bc")]
     [InlineData("turning defences", "78f4d87b00535465f50096d8076b813d")]
-    [InlineData("every kind at level 1", "415a363a10adcd24e5ed2cefb48046f8")]
+    [InlineData("every kind at level 1", "0f7786baee21b5ae6f2cefcb2be5ab3e")]
     [InlineData("turning defences' atlases, their canvases' rows used again", "87892248e0ae0818d7c598837a2b981f")]
     [InlineData("wall sheet and soft shadows", "e3070b8b01c4805cbe70e6cfd71c3ea0")]
     [InlineData("interface atlases", "ee3f85e46665cf1f3aa68cd3323eb825")]

@@ -19,6 +19,8 @@ public sealed class SecondVillageVisualsTests : SecondVillageTables
         {
             CB.TREASURY => node.AddComponent<CB_TreasuryPrefab>(),
             CB.WATER_JUG => node.AddComponent<CB_WaterJugPrefab>(),
+            CB.BUILDER_BARRACK => node.AddComponent<CB_BuilderBarrackPrefab>(),
+            CB.STAR_LAB => node.AddComponent<CB_StarLabPrefab>(),
             >= CB.BRAZIER and <= CB.DAGGER_STATUE => node.AddComponent<CB_DecorationsPrefab>(),
             _ => node.AddComponent<CB_BuildingPrefab>(),
         };
@@ -64,5 +66,46 @@ public sealed class SecondVillageVisualsTests : SecondVillageTables
             || !BuildingArt.Has(name)).ToList();
         Assert.Empty(missing);
         Assert.NotNull(BuildingArtAtlases.Get(paths[0]));
+    }
+
+    [Theory]
+    [InlineData(CB.BUILDER_BARRACK)]
+    [InlineData(CB.STAR_LAB)]
+    public void A_working_building_s_art_holds_its_light_off_at_every_level(CB kind)
+    {
+        var row = CB_BuildingsReference.Get((int)kind)!;
+        for (var level = 1; level <= row.maxLevel; level++)
+        {
+            var art = BuildingTemplates.Load(Visual(kind, level).ArtPath());
+            var light = art?.Find(Qalaa.Game.Village.Buildings.TrainingGroundsPrefab.LIGHT);
+            Assert.True(light is not null, $"{kind} level {level} has no light");
+            Assert.False(light.ActiveSelf, $"{kind} level {level} starts lit");
+            var sprite = light.GetComponent<MeshRenderer>()?.Mesh?.Name;
+            Assert.Equal(CB_BuildingArt.LightName(Visual(kind, level).GetPrefabName((int)kind), level), sprite);
+        }
+    }
+
+    [Theory]
+    [InlineData(CB.BUILDER_HALL, true)]
+    [InlineData(CB.STAR_LAB, true)]
+    [InlineData(CB.CANNON, true)]
+    [InlineData(CB.ARMY_CAMP, true)]
+    [InlineData(CB.WALLS, false)]
+    [InlineData(CB.PUSH_TRAP, false)]
+    [InlineData(CB.MINE, false)]
+    [InlineData(CB.BRAZIER, false)]
+    [InlineData(CB.BIG_TREE, false)]
+    public void Buildings_have_a_night_light_off_until_they_stand_and_other_kinds_none(CB kind, bool lit)
+    {
+        var visual = Visual(kind, 1);
+        Assert.Equal(lit, visual.moonLight is not null);
+        if (visual.moonLight is not { } light)
+            return;
+        Assert.False(light.GameObject.ActiveSelf);
+        visual.ShowMoonLight(new System.Numerics.Vector3(10f, 0f, 20f), 3);
+        Assert.True(light.GameObject.ActiveSelf);
+        Assert.Equal(new System.Numerics.Vector3(3f, 1f, 3f), light.LocalScale);
+        visual.HideMoonLight();
+        Assert.False(light.GameObject.ActiveSelf);
     }
 }

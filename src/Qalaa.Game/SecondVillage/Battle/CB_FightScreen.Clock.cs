@@ -64,7 +64,9 @@ public sealed partial class CB_FightScreen
         if (taken is null)
             floor?.DoUpdate(elapsedSeconds, touches, left, false);
         UniTouch.AddTouch(touches, left, taken);
-        UpdateClock();
+        // The last building's fall in this frame stopped the clock on "0s": it takes no further step.
+        if (isUpdate)
+            UpdateClock();
     }
 
     /// <summary>One clock step: the real time since the last one, times the play speed, then the phase's own step.</summary>

@@ -228,8 +228,9 @@ public partial class CB_BaseBuilding
         fight.GetFinder()?.TargetDestroy(startTile, numTilesOneSideOccupied, objectIndex, IsWall());
         if (fight.currentObjects <= 0f && fight.totalObjects > 0f)
         {
-            fight.isUpdate = false;
             fight.StartCoroutine(fight.EventStopBattle(false, true));
+            fight.isUpdate = false;
+            fight.uiManager?.UpdateFightTime("0s", 0);
             return;
         }
         if (fight.soldierManager is not { } troops)
@@ -242,6 +243,7 @@ public partial class CB_BaseBuilding
     public override void ShowDestroyedBuilding(bool isRecover)
     {
         buildingPrefab?.HideBuildingAsset();
+        HideMoonLight();
         if (destroyedBuilding != null)
         {
             destroyedBuilding.SetActive(true);

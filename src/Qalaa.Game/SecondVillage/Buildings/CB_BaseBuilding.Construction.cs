@@ -198,6 +198,7 @@ public partial class CB_BaseBuilding
         cb_buildingRef = first.buildingRef ?? cb_buildingRef;
         cb_nextLevelRef = CB_GetNextLevel();
         ShowLevel();
+        AddMoonLight();
     }
 
     private static void Refund(CB_BuildingsLevelReference? row)

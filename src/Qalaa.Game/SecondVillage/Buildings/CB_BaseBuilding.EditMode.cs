@@ -17,8 +17,16 @@ public partial class CB_BaseBuilding
         CB_WallManager.Add(wall, true);
     }
 
+    /// <summary>Back on the map, the night light with it.</summary>
+    public override void ExitEditMode()
+    {
+        AddMoonLight();
+        base.ExitEditMode();
+    }
+
     public override void MoveOutOfViewForEditMode(bool isMovingSingleBuilding, bool isInit, bool isLastBuilding, bool isRemoveMultiples)
     {
+        HideMoonLight();
         if (this is CB_Walls wall)
         {
             if (!Core.Global.isTakingScreenhot && isMovingSingleBuilding && SettedInEditMode)

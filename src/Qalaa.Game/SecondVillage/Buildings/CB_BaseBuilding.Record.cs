@@ -71,6 +71,8 @@ public partial class CB_BaseBuilding
         // A broken building stays where it is, and another player's village is only looked at.
         canMove = level >= 1 && !Global.isOnCB_ViewOtherScreen;
         CommonInit();
+        if (level >= 1)
+            AddMoonLight();
     }
 
     /// <summary>

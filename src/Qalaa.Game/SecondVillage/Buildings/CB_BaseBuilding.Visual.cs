@@ -13,6 +13,8 @@ public partial class CB_BaseBuilding
         CB_BuildingType.TREASURY => typeof(CB_TreasuryPrefab),
         CB_BuildingType.WATER_WELL => typeof(CB_WaterWellPrefab),
         CB_BuildingType.WATER_JUG => typeof(CB_WaterJugPrefab),
+        CB_BuildingType.BUILDER_BARRACK => typeof(CB_BuilderBarrackPrefab),
+        CB_BuildingType.STAR_LAB => typeof(CB_StarLabPrefab),
         >= CB_BuildingType.BRAZIER and <= CB_BuildingType.DAGGER_STATUE => typeof(CB_DecorationsPrefab),
         _ => typeof(CB_BuildingPrefab),
     };
@@ -48,6 +50,11 @@ public partial class CB_BaseBuilding
         else
             ResumeJob();
     }
+
+    /// <summary>The night light of a standing building, laid on its footprint.</summary>
+    public void AddMoonLight() => (buildingPrefab as CB_BuildingPrefab)?.ShowMoonLight(GetCenterTilePos(), numTilesOneSideOccupied);
+
+    public void HideMoonLight() => (buildingPrefab as CB_BuildingPrefab)?.HideMoonLight();
 
     protected override string NameKey() => "CB_" + (CB_BuildingType)objectType + "_NAME";
 }

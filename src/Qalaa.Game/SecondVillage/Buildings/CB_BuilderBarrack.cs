@@ -26,7 +26,7 @@ public class CB_BuilderBarrack : CB_BaseBuilding
     {
         base.PrepareAfterInit();
         isActiveLight = false;
-        activeLight = buildingPrefab?.GameObject.Find("Light");
+        activeLight = (buildingPrefab as Visuals.CB_BuilderBarrackPrefab)?.light?.GameObject;
         if (Global.isOnCB_GameScreen && M.IsTraining())
             ShowLight();
         else

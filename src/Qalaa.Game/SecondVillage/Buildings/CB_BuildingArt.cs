@@ -1,5 +1,6 @@
 using System.Numerics;
 using Qalaa.Engine;
+using Qalaa.Game.Core;
 using Qalaa.Game.Village.Objects.Art;
 using static Qalaa.Game.Village.Objects.Art.ArtPalette;
 using static Qalaa.Game.Village.Objects.Art.ArtParts;
@@ -20,6 +21,17 @@ internal static class CB_BuildingArt
     private static readonly Color drift = Hex("A8865A");
     private static readonly Color coral = Hex("E0765A");
     private static readonly Color brass = Hex("C9A24A");
+    private static readonly Color lamp = Hex("FFD36B");
+    private static readonly Color moon = Hex("CFE2FF");
+
+    /// <summary>The pale glow a building of the night village stands in: one picture, scaled to each footprint.</summary>
+    public const string MOON_LIGHT = "CB_MoonLight";
+
+    /// <summary>Tiles across the night light as painted, for a footprint of one tile; a building's side scales it.</summary>
+    public const float MOON_LIGHT_TILES = 1.5f;
+
+    /// <summary>The night light's art: one tile's footprint, so its picture's pivot is the glow's centre.</summary>
+    public static string MoonLightAtlas => Global.prefabCB_Building + MOON_LIGHT + "/lvl1" + BuildingArtAtlases.ATLAS_SUFFIX;
 
     /// <summary>The main village's pictures the island's kinds take under their own names.</summary>
     private static readonly (string Name, string From)[] aliases =
@@ -38,6 +50,7 @@ internal static class CB_BuildingArt
                 into.TryAdd(name, kind);
         CB_CampArt.Register(into);
         into.TryAdd("StarLab", new(4, 110f, StarLab));
+        into.TryAdd(MOON_LIGHT, new(1, 0f, (p, level) => MoonLight(p)));
         into.TryAdd("WarMachine", new(2, 60f, WarMachine));
         into.TryAdd("ClockTower", new(3, 130f, ClockTower));
         into.TryAdd("DoubleCannon", new(3, 60f, DoubleCannon));
@@ -106,6 +119,73 @@ internal static class CB_BuildingArt
         }
     }
 
+    /// <summary>The sprite of a kind's working light at a level, painted on a picture the size of the kind's own.</summary>
+    public static string LightName(string artName, int level) => artName + "_Light_lvl" + level;
+
+    /// <summary>The painter of a kind's working light, which lies over its art while it works; none for other kinds.</summary>
+    public static Action<IsoPainter, int>? LightOf(string artName) => artName switch
+    {
+        "BuilderBarrack" => BarrackLight,
+        "StarLab" => StarLabLight,
+        _ => null,
+    };
+
+    /// <summary>A soft halo: rings of a faint colour, each smaller one adding to the light.</summary>
+    private static void Halo(IsoPainter p, Vector3 at, float radius, Color color, int rings = 6)
+    {
+        for (var i = 0; i < rings; i++)
+        {
+            var r = radius * (1f - i / (float)rings);
+            p.Canvas.FillEllipse(p.P(at), r * IsoPainter.PPU, r * IsoPainter.PPU, color with { A = color.A / rings * 1.6f });
+        }
+    }
+
+    /// <summary>An arched door or window lit from inside, in a halo: its sill's middle, half its width along its face, its height to the arch's top.</summary>
+    private static void LitOpening(IsoPainter p, Vector3 sill, Vector3 half, float height, float halo)
+    {
+        var shoulder = new Vector3(0f, 0f, height * 0.88f);
+        Halo(p, sill + new Vector3(0f, 0f, height / 2f), halo, lamp with { A = 0.5f });
+        p.Poly(lamp, sill - half, sill + half, sill + half + shoulder, sill + new Vector3(0f, 0f, height), sill - half + shoulder);
+    }
+
+    /// <summary>Lamplight in the barrack's door and window and a lantern by the door, at its art's own places.</summary>
+    private static void BarrackLight(IsoPainter p, int level)
+    {
+        LitOpening(p, new Vector3(1.5f, 2.45f, 2.5f), new Vector3(0.26f, 0f, 0f), 9f, 16f);
+        LitOpening(p, new Vector3(0.5f, 1.5f, ArmyArt.BarrackWallTop(level) - 9f), new Vector3(0f, 0.09f, 0f), 4.2f, 7f);
+        var lantern = new Vector3(2.05f, 2.5f, 9.5f);
+        Halo(p, lantern, 6f, lamp with { A = 0.6f });
+        p.Blob(lantern.X, lantern.Y, lantern.Z, 1.3f, 1.6f, lamp, 0.2f);
+    }
+
+    /// <summary>The lab at work: its windows and door lit, and the star on its mast shining.</summary>
+    private static void StarLabLight(IsoPainter p, int level)
+    {
+        var top = StarLabTop(level);
+        LitOpening(p, new Vector3(2f, 3.5f, 3f), new Vector3(0.26f, 0f, 0f), 10f, 18f);
+        LitOpening(p, new Vector3(0.5f, 2f, top - 12f), new Vector3(0f, 0.12f, 0f), 5.3f, 9f);
+        var star = new Vector3(3.1f, 1.2f, top + 26f);
+        Halo(p, star, 12f, moon with { A = 0.7f });
+        var at = p.P(star);
+        var (outer, inner) = (4.2f * IsoPainter.PPU, 1.7f * IsoPainter.PPU);
+        var points = new Vector2[10];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var angle = MathF.PI / 5f * i - MathF.PI / 2f;
+            var r = i % 2 == 0 ? outer : inner;
+            points[i] = at + new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
+        }
+        p.Canvas.FillPolygon(points, Hex("FFF6C8"));
+    }
+
+    /// <summary>The night light: a pale oval of moonlight on the ground, brightest under the building.</summary>
+    private static void MoonLight(IsoPainter p)
+    {
+        const int rings = 8;
+        for (var i = 0; i < rings; i++)
+            p.Disc(0.5f, 0.5f, MOON_LIGHT_TILES / 2f * (1f - i / (float)rings), 0f, moon with { A = 0.07f });
+    }
+
     /// <summary>Extra height a level adds, so an upgrade shows.</summary>
     private static float Rise(int level) => 2.5f * Math.Max(level - 1, 0);
 
@@ -113,7 +193,7 @@ internal static class CB_BuildingArt
     {
         var c = ForLevel(level);
         Plinth(p, 0.2f, 0.2f, 3.8f, 3.8f, 3f, c.Stone);
-        var top = 30f + Rise(level);
+        var top = StarLabTop(level);
         p.Box(0.5f, 0.5f, 3.5f, 3.5f, 3f, top, c.Wall);
         Door(p, 2f, 3.5f, 3f, 0.6f, 10f, c.Trim);
         WindowLeft(p, 0.5f, 2f, top - 12f, 0.3f, 5f);
@@ -122,6 +202,8 @@ internal static class CB_BuildingArt
         p.Disc(3.1f, 1.2f, 0.22f, top + 26f, brass);
         LevelStuds(p, 0.7f, 3.3f, 3.5f, 5f, level, brass);
     }
+
+    private static float StarLabTop(int level) => 30f + Rise(level);
 
     private static void WarMachine(IsoPainter p, int level)
     {

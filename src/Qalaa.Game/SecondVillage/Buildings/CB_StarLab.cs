@@ -79,9 +79,18 @@ public class CB_StarLab : CB_BaseBuilding
     /// <summary>A test or a replay may hold the clock; the lab otherwise follows the server's.</summary>
     public Func<DateTime> clock = SFSConnector.GetCurrentServerTime;
 
+    /// <summary>The light of its visual, on while a research runs.</summary>
+    public GameObject? activeLight;
+
     public override void PrepareAfterInit()
     {
         base.PrepareAfterInit();
+        activeLight = (buildingPrefab as Visuals.CB_StarLabPrefab)?.light?.GameObject;
+        if (activeLight != null)
+        {
+            activeLight.SetActive(false);
+            colorAnimateSeconds = 1.5f;
+        }
         LoadResearch(savedSpecialData);
         if (Global.isOnCB_FightScreen)
             return;
@@ -292,9 +301,19 @@ public class CB_StarLab : CB_BaseBuilding
         return true;
     }
 
-    public void StartLaboratoryWork() => IsTraining = true;
+    public void StartLaboratoryWork()
+    {
+        IsTraining = true;
+        activeLight?.SetActive(true);
+        buildingPrefab?.PlayAnimations();
+    }
 
-    public void FinishLaboratoryWork() => IsTraining = false;
+    public void FinishLaboratoryWork()
+    {
+        IsTraining = false;
+        activeLight?.SetActive(false);
+        buildingPrefab?.StopAnimations();
+    }
 
     /// <summary>Whether the "Research" sign shows: an idle, placed lab of the player's own village with a troop left to research.</summary>
     public bool ShowsSign() =>

@@ -55,6 +55,8 @@ public class CB_BuildingHolderScript : BuildingHolderScript
         if (cbType != (int)CB_BuildingType.WALLS)
         {
             base.EventDragBuildingOut();
+            // Out of the list and on the map again, it stands in its night light.
+            (selectBuilding as CB_BaseBuilding)?.AddMoonLight();
             return;
         }
         if (CB_EditVillageUI.Instance is not { } editor || editor == null || CB_ObjectManager.Instance is not { CB_WallMover: { } mover } manager || mover == null)

@@ -21,13 +21,17 @@ internal static class GroundArt
     private const float OUTER_HALF_HEIGHT = 640f;
     private const int OUTER_CELLS = 14;
 
-    private static readonly Color lightGrass = Color.FromHex("9CCB5E");
-    private static readonly Color darkGrass = Color.FromHex("90C257");
-    private static readonly Color edgeGrass = Color.FromHex("7FAF4B");
-    private static readonly Color path = Color.FromHex("D9C48C");
-    private static readonly Color pathEdge = Color.FromHex("B79E66");
-    private static readonly Color outerNear = Color.FromHex("78A747");
-    private static readonly Color outerFar = Color.FromHex("6C9A40");
+    /// <summary>The ground's tones: the tiles in two, their edge, the path and its edges, the land near and far.</summary>
+    private sealed record Palette(Color LightGrass, Color DarkGrass, Color EdgeGrass, Color Path, Color PathEdge, Color OuterNear, Color OuterFar);
+
+    private static readonly Palette day = new(Color.FromHex("9CCB5E"), Color.FromHex("90C257"), Color.FromHex("7FAF4B"),
+        Color.FromHex("D9C48C"), Color.FromHex("B79E66"), Color.FromHex("78A747"), Color.FromHex("6C9A40"));
+
+    // The second village lies under the moon: its grass and sand in the blue of a night, where its buildings' night lights show.
+    private static readonly Palette night = new(Color.FromHex("4F7A66"), Color.FromHex("49735F"), Color.FromHex("3F6655"),
+        Color.FromHex("8E8F86"), Color.FromHex("6E7068"), Color.FromHex("3B604F"), Color.FromHex("324F45"));
+
+    private static Palette PaletteOf(string variant) => variant == "CB_Normal" ? night : day;
 
     /// <summary>The grass texture: a light, grainy square that the tiles' own colours tint.</summary>
     public static IReadOnlyList<ArtPicture> Paint(int level)
@@ -63,7 +67,7 @@ internal static class GroundArt
         var scale = ScaleOf(variant);
         var root = new GameObject(variant);
         var data = root.AddComponent<BuildingPrefabData>();
-        var shape = new GroundShape(scale, grass);
+        var shape = new GroundShape(scale, grass, PaletteOf(variant));
         foreach (var corner in new[] { "TopLeft", "TopRight", "BottomLeft", "BottomRight" })
             data.spriteRenderers.Add(Part(root, corner, shape.Outer(corner), material, -4));
         data.spriteRenderers.Add(Part(root, "Path", shape.Band(), material, -3));
@@ -84,7 +88,7 @@ internal static class GroundArt
     }
 
     /// <summary>Builds the meshes in the background's space from points of the tile space.</summary>
-    private sealed class GroundShape(Vector3 scale, Sprite? grass)
+    private sealed class GroundShape(Vector3 scale, Sprite? grass, Palette tones)
     {
         private readonly (Vector2 Min, Vector2 Max) uv = Inset(grass);
 
@@ -106,7 +110,7 @@ internal static class GroundArt
                 for (var y = Floor.START_TILE_Y_INDEX; y <= Floor.END_TILE_Y_INDEX; y++)
                 {
                     var onEdge = x == Floor.START_TILE_X_INDEX || y == Floor.START_TILE_Y_INDEX || x == Floor.END_TILE_X_INDEX || y == Floor.END_TILE_Y_INDEX;
-                    var tone = onEdge ? edgeGrass : (x + y) % 2 == 0 ? lightGrass : darkGrass;
+                    var tone = onEdge ? tones.EdgeGrass : (x + y) % 2 == 0 ? tones.LightGrass : tones.DarkGrass;
                     var grain = Grain(x, y) * 0.035f;
                     tone = new Color(tone.R + grain, tone.G + grain, tone.B + grain * 0.6f);
                     AddQuad(builder, x, y, x + 1, y + 1, tone, tone * 0.97f, Hash(x, y));
@@ -120,9 +124,9 @@ internal static class GroundArt
             var builder = new MeshBuilder();
             float x0 = Floor.START_TILE_X_INDEX, y0 = Floor.START_TILE_Y_INDEX;
             float x1 = Floor.END_TILE_X_INDEX + 1, y1 = Floor.END_TILE_Y_INDEX + 1;
-            Ring(builder, x0, y0, x1, y1, 0.25f, pathEdge);
-            Ring(builder, x0 - 0.25f, y0 - 0.25f, x1 + 0.25f, y1 + 0.25f, BAND_TILES - 0.5f, path);
-            Ring(builder, x0 - BAND_TILES + 0.25f, y0 - BAND_TILES + 0.25f, x1 + BAND_TILES - 0.25f, y1 + BAND_TILES - 0.25f, 0.25f, pathEdge);
+            Ring(builder, x0, y0, x1, y1, 0.25f, tones.PathEdge);
+            Ring(builder, x0 - 0.25f, y0 - 0.25f, x1 + 0.25f, y1 + 0.25f, BAND_TILES - 0.5f, tones.Path);
+            Ring(builder, x0 - BAND_TILES + 0.25f, y0 - BAND_TILES + 0.25f, x1 + BAND_TILES - 0.25f, y1 + BAND_TILES - 0.25f, 0.25f, tones.PathEdge);
             return builder.Build("GroundPath");
         }
 
@@ -137,7 +141,7 @@ internal static class GroundArt
             // Tones belong to the grid's corners, so neighbouring cells blend into each other.
             Color Tone(int i, int j)
             {
-                var tone = Color.Lerp(outerNear, outerFar, MathF.Max(i, j) / (float)OUTER_CELLS);
+                var tone = Color.Lerp(tones.OuterNear, tones.OuterFar, MathF.Max(i, j) / (float)OUTER_CELLS);
                 var grain = Grain(i * 7 + (int)(sx * 3), j * 5 + (int)(sz * 11)) * 0.025f;
                 return new Color(tone.R + grain, tone.G + grain, tone.B + grain * 0.5f);
             }

@@ -39,6 +39,50 @@ public class CB_BuildingPrefab : BuildingPrefab
         // Pooled under the art's own name: a kind drawn apart from its namesake of the main village gets its own copies.
         prefabPoolName = GetPrefabName(aType) + "Prefab";
         buildingName = Root() + KindFolder() + GetPrefabName(type);
+        if (moonLight is null && HasMoonLight(aType))
+            moonLight = MakeMoonLight(GameObject);
+    }
+
+    /// <summary>The village's buildings stand in a night light; walls, traps, decorations and obstacles do not.</summary>
+    public static bool HasMoonLight(int aType) =>
+        aType is >= 0 and < (int)CB_BuildingType.DECORATION_TEST
+        and not ((int)CB_BuildingType.WALLS or (int)CB_BuildingType.PUSH_TRAP or (int)CB_BuildingType.MINE);
+
+    /// <summary>The night light beside the art, so it stays through a change of level; off until the building turns it on.</summary>
+    private static Engine.Transform? MakeMoonLight(Engine.GameObject visual)
+    {
+        if (Village.Objects.Art.BuildingArtAtlases.QuadOf(CB_BuildingArt.MoonLightAtlas, Village.Objects.Art.BuildingArt.SpriteName(CB_BuildingArt.MOON_LIGHT, 1)) is not { } quad)
+            return null;
+        var light = new Engine.GameObject(MOON_LIGHT_NODE) { Layer = Engine.Layers.Default };
+        light.SetParent(visual, false);
+        var renderer = light.AddComponent<Engine.MeshRenderer>();
+        renderer.Mesh = quad;
+        renderer.Material = Village.Objects.Art.BuildingArtAtlases.MaterialOf(CB_BuildingArt.MoonLightAtlas);
+        // Over the ground and under every building, whatever their depths.
+        renderer.SortingOrder = -1;
+        light.SetActive(false);
+        return light.Transform;
+    }
+
+    public const string MOON_LIGHT_NODE = "MoonLight";
+
+    /// <summary>The night light on, round the footprint's centre and as wide as the footprint asks.</summary>
+    public void ShowMoonLight(System.Numerics.Vector3 footprintCentre, int side)
+    {
+        if (moonLight is null)
+            return;
+        moonLight.GameObject.SetActive(true);
+        moonLight.Position = footprintCentre;
+        moonLight.LocalScale = new System.Numerics.Vector3(side, 1f, side);
+    }
+
+    public void HideMoonLight() => moonLight?.GameObject.SetActive(false);
+
+    /// <summary>A visual whose animations all stop shows no night light either.</summary>
+    public override void StopAllAnimation()
+    {
+        base.StopAllAnimation();
+        HideMoonLight();
     }
 
     /// <summary>The art's folder name of a kind: the old-art kinds under the main village's names, any other the table's.</summary>

@@ -24,11 +24,14 @@ internal static class ArmyArt
     }
 
     /// <summary>A hall under a pitched roof with banners at the door and a target on a post.</summary>
+    /// <summary>The height of a barrack's walls at a level, where its roof begins.</summary>
+    public static float BarrackWallTop(int level) => 2.5f + 17f + 1.5f * level;
+
     private static void Barrack(IsoPainter p, int level, Color wall, Color banner)
     {
         var c = ForLevel(level);
         Plinth(p, 0.25f, 0.25f, 2.75f, 2.75f, 2.5f, c.Stone);
-        var wallTop = 2.5f + 17f + 1.5f * level;
+        var wallTop = BarrackWallTop(level);
         p.Box(0.5f, 0.55f, 2.5f, 2.45f, 2.5f, wallTop, wall);
         Door(p, 1.5f, 2.45f, 2.5f, 0.6f, 9f, c.Trim);
         WindowLeft(p, 0.5f, 1.5f, wallTop - 9f, 0.22f, 4f);

@@ -48,6 +48,13 @@ internal static class BuildingArt
         var painter = new IsoPainter(kind.Side, kind.Height);
         kind.Paint(painter, level);
         yield return new ArtPicture(SpriteName(artName, level), painter.Canvas, painter.Pivot, Trimmed: true);
+        // A working light lies over the art on a picture of the same size, so the two share their pivot.
+        if (SecondVillage.Buildings.CB_BuildingArt.LightOf(artName) is { } light)
+        {
+            var lit = new IsoPainter(kind.Side, kind.Height);
+            light(lit, level);
+            yield return new ArtPicture(SecondVillage.Buildings.CB_BuildingArt.LightName(artName, level), lit.Canvas, lit.Pivot, Trimmed: true);
+        }
         // A turning defence also needs its still base and its turret's frames.
         foreach (var part in TurretArt.Parts(artName, level))
             yield return part;

@@ -144,8 +144,24 @@ internal static class BuildingTemplates
             TurretTemplates.AddTurret(root, atlas, artName, level, turret);
         if (artName is "Barrack" or "DarkBarrack")
             AddTrainingBeat(root);
+        AddWorkingLight(root, atlas, atlasPath, artName, level);
         data.roofTop = RoofTop(root, atlas);
         return root;
+    }
+
+    /// <summary>A kind that lights up while it works gets its light over its art, off until its building turns it on.</summary>
+    private static void AddWorkingLight(GameObject root, Atlas atlas, string atlasPath, string artName, int level)
+    {
+        if (atlas.GetSprite(SecondVillage.Buildings.CB_BuildingArt.LightName(artName, level)) is not { } sprite)
+            return;
+        var light = Node(TrainingGroundsPrefab.LIGHT);
+        light.SetParent(root, false);
+        var renderer = light.AddComponent<MeshRenderer>();
+        renderer.Mesh = BuildingArtAtlases.QuadOf(sprite);
+        renderer.Material = BuildingArtAtlases.MaterialOf(atlasPath);
+        // Drawn just over the art it lies on.
+        light.Transform.LocalPosition = new System.Numerics.Vector3(0f, ZDepthMap.zDepthBetweenItem, 0f);
+        light.SetActive(false);
     }
 
     /// <summary>A training ground drills while troops train: its art beats a little, wide and tall in turn.</summary>
