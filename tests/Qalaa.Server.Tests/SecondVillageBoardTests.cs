@@ -116,13 +116,6 @@ public sealed class SecondVillageBoardTests
         Assert.Equal(("[4,3]", "[3,2,1,0]", 1234), (profile.GetString("cb_blevel"), profile.GetString("cb_ulevel"), profile.GetInt("cbTrophies")));
         Assert.Equal(0, profile.GetInt("cbBattleWin"));
     }
-    private sealed class ManualTime(DateTimeOffset start) : TimeProvider
-    {
-        public DateTimeOffset Now { get; set; } = start;
-
-        public override DateTimeOffset GetUtcNow() => Now;
-    }
-
     [Fact]
     public async Task The_last_tournament_s_clan_ranking_keeps_the_places_it_ended_with()
     {

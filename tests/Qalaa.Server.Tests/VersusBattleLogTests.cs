@@ -87,8 +87,8 @@ public sealed class VersusBattleLogTests : IAsyncLifetime
         Assert.Equal(pushed.GetString("serverTime"), entry["serverTime"]!.GetValue<string>());
     }
 
-    [Fact]
-    public void Both_players_of_a_round_hear_its_outcome_once_both_attacks_are_in_each_with_the_other_s_attack()
+    /// <summary>Two players who searched at once, matched with each other, each with the other's village loaded.</summary>
+    private ((TestClient Client, List<DataObject> Pushes, DataObject Found) First, (TestClient Client, List<DataObject> Pushes, DataObject Found) Second) Paired()
     {
         var (first, firstPushes) = Player();
         var (second, secondPushes) = Player();
@@ -98,6 +98,13 @@ public sealed class VersusBattleLogTests : IAsyncLifetime
         var toFirst = firstPushes.First(p => p.GetInt("eventId") == 16).GetObject("info")!;
         Assert.Equal(0, first.Request(first.Header(2012).PutBytes("units", "{}"u8.ToArray()).PutString("accountId", toFirst.GetString("opponentId"))
             .PutString("clanId", "").PutLong("battleId", toFirst.GetLong("battleId")).PutInt("opponentStatus", 1), CB).GetInt("errorCode"));
+        return ((first, firstPushes, toFirst), (second, secondPushes, toSecond));
+    }
+
+    [Fact]
+    public void Both_players_of_a_round_hear_its_outcome_once_both_attacks_are_in_each_with_the_other_s_attack()
+    {
+        var ((first, firstPushes, toFirst), (second, secondPushes, toSecond)) = Paired();
 
         Result(first, toFirst, 2, 70, [6, 0, 0, 0, 0]);
         Assert.Empty(Log(first));
@@ -117,14 +124,7 @@ public sealed class VersusBattleLogTests : IAsyncLifetime
     [Fact]
     public void A_match_s_replays_are_seen_by_its_two_players_only_each_attack_once_it_has_ended()
     {
-        var (first, firstPushes) = Player();
-        var (second, secondPushes) = Player();
-        first.Request(first.Header(2002), CB);
-        var toSecond = Fight(second, secondPushes);
-        first.PumpUntil(() => firstPushes.Any(p => p.GetInt("eventId") == 16));
-        var toFirst = firstPushes.First(p => p.GetInt("eventId") == 16).GetObject("info")!;
-        Assert.Equal(0, first.Request(first.Header(2012).PutBytes("units", "{}"u8.ToArray()).PutString("accountId", toFirst.GetString("opponentId"))
-            .PutString("clanId", "").PutLong("battleId", toFirst.GetLong("battleId")).PutInt("opponentStatus", 1), CB).GetInt("errorCode"));
+        var ((first, _, toFirst), (second, _, toSecond)) = Paired();
         var match = toFirst.GetLong("battleId");
         Assert.Equal(match, toSecond.GetLong("battleId"));
 

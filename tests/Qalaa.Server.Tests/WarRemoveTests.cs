@@ -10,13 +10,6 @@ public class WarRemoveTests
     private const string WAR = "clan_war_service";
     private const int MEMBER = 2, ELDER = 1, COLEADER = 3;
 
-    private sealed class ManualTime(DateTimeOffset start) : TimeProvider
-    {
-        public DateTimeOffset Now { get; set; } = start;
-
-        public override DateTimeOffset GetUtcNow() => Now;
-    }
-
     private static T WithStore<T>(TestServer server, Func<StoreTransaction, T> body)
     {
         using var store = new GameStore(TestServer.Settings(server.DataDir).DatabasePath);
