@@ -72,7 +72,7 @@ public sealed class LocalServer : IAsyncDisposable
             var versus = new Services.SecondVillage.VersusMatchmaker(VERSUS_WAIT, time, logging.CreateLogger("Qalaa.Server.Versus"));
             var clanRooms = new ClanRooms();
             var warRooms = new Services.War.WarRooms();
-            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served), MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays), GemPromotions.From(served), LeagueBonus.From(served), BuildingLevels.From(served), TrainingPrices.From(served)).Concat(StoreHandlers(logging, settings, served)).Concat(ChatHandlers(logging)).Concat(ClanHandlers(clanRooms, logging)).Concat(LeagueHandlers(settings, served)).Concat(SecondVillageHandlers()).Concat(VersusHandlers(versus, logging)).Concat(RewardHandlers(logging, settings, served)).Concat(DonationHandlers(clanRooms, logging, served)).Concat(ClanSocialHandlers(clanRooms, logging, served)).Concat(WarHandlers(store, warRooms, settings, time, logging)).Concat(WarPreferenceHandlers(logging)).Concat(CB_TutorialHandlers(logging)));
+            var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served), MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays), GemPromotions.From(served), LeagueBonus.From(served), BuildingLevels.From(served), TrainingPrices.From(served)).Concat(StoreHandlers(logging, settings, served)).Concat(ChatHandlers(logging)).Concat(ClanHandlers(clanRooms, logging)).Concat(LeagueHandlers(settings, served)).Concat(SecondVillageHandlers(logging)).Concat(VersusHandlers(versus, logging)).Concat(RewardHandlers(logging, settings, served)).Concat(DonationHandlers(clanRooms, logging, served)).Concat(ClanSocialHandlers(clanRooms, logging, served)).Concat(WarHandlers(store, warRooms, settings, time, logging)).Concat(WarPreferenceHandlers(logging)).Concat(CB_TutorialHandlers(logging)));
             var zone = new GameZone(store, settings, time, logging, registry);
             clanRooms.Attach(zone);
             new Services.Clans.Social.FriendlyBattleQuit(store, clanRooms, logging.CreateLogger("Qalaa.Server.Clans")).Attach(zone);
@@ -139,6 +139,7 @@ public sealed class LocalServer : IAsyncDisposable
         yield return new Services.Leagues.ListClansHandler(seasons);
         yield return new Services.Leagues.CB_ListPlayersHandler(seasons);
         yield return new Services.Leagues.CB_ListClanHandler(seasons);
+        yield return new Services.Leagues.CB_ListPrevClansHandler();
         yield return new Services.Leagues.UserProfileHandler(seasons, ArmyRules.From(served));
     }
 
@@ -160,9 +161,10 @@ public sealed class LocalServer : IAsyncDisposable
         Services.SecondVillage.VersusHandlers.All(matchmaker, logging.CreateLogger("Qalaa.Server.Versus"));
 
     /// <summary>The second village's service, "cb_service".</summary>
-    private static IEnumerable<ICommandHandler> SecondVillageHandlers()
+    private static IEnumerable<ICommandHandler> SecondVillageHandlers(ILoggerFactory logging)
     {
         yield return new Services.SecondVillage.CB_LoadBattleLogHandler();
+        yield return new Services.SecondVillage.CB_LoadReplayHandler(logging.CreateLogger("Qalaa.Server.Versus"));
     }
 
     /// <summary>The second village tutorial's record of its sample battle.</summary>

@@ -116,4 +116,59 @@ public sealed class SecondVillageBoardTests
         Assert.Equal(("[4,3]", "[3,2,1,0]", 1234), (profile.GetString("cb_blevel"), profile.GetString("cb_ulevel"), profile.GetInt("cbTrophies")));
         Assert.Equal(0, profile.GetInt("cbBattleWin"));
     }
+    [Fact]
+    public async Task The_last_tournament_s_clan_ranking_keeps_the_places_it_ended_with()
+    {
+        var time = new ManualTime(DateTimeOffset.UtcNow);
+        await using var server = await TestServer.StartAsync(time: time);
+        var path = TestServer.Settings(server.DataDir).DatabasePath;
+        long Player(int cbTrophies)
+        {
+            using var client = TestClient.LogIn(server.Port);
+            client.Load();
+            var id = long.Parse(client.UserId, CultureInfo.InvariantCulture);
+            using var store = new GameStore(path);
+            store.Run(tx =>
+            {
+                tx.PutGameState(id, Encoding.UTF8.GetBytes(State(cbTrophies)));
+                return 0;
+            });
+            return id;
+        }
+        DataObject Ask(int command)
+        {
+            using var visitor = TestClient.LogIn(server.Port);
+            visitor.Load();
+            return visitor.Request(visitor.Header(command).PutString("clanId", ""), "cb_service");
+        }
+        var first = Player(800);
+        var second = Player(100);
+        Sql(path, $"""
+            INSERT INTO clans (id, name, symbol, created_at) VALUES ('K', 'Kin', 4, ''), ('L', 'Lamp', 5, ''), ('G', 'Gone', 6, '');
+            UPDATE players SET clan_id = 'K' WHERE id = {first}; UPDATE players SET clan_id = 'L' WHERE id = {second};
+            """);
+        var before = Ask(2015);
+        Assert.Empty(Array(before, "clans"));
+        Assert.Equal("[]", before.GetString("prevTop3"));
+        Ask(2011);
+
+        time.Now += TimeSpan.FromDays(15);
+        Ask(2011);
+        // After the end the second clan overtakes the first, and one clan is gone: the last ranking stands as it ended.
+        Sql(path, $"UPDATE players SET clan_id = NULL WHERE clan_id = 'G'; DELETE FROM clans WHERE id = 'G';");
+        using (var store = new GameStore(path))
+            store.Run(tx =>
+            {
+                tx.PutGameState(second, Encoding.UTF8.GetBytes(State(5000)));
+                return 0;
+            });
+        var last = Ask(2015);
+        var rows = Array(last, "clans");
+        Assert.DoesNotContain(rows, r => (string)r!["clanId"]! == "G");
+        Assert.Equal(rows.Select(r => (int)r!["rank"]!).Order(), rows.Select(r => (int)r!["rank"]!));
+        Assert.Equal([("K", 1, "Kin", 1), ("L", 2, "Lamp", 1)], rows.Take(2).Select(r => ((string)r!["clanId"]!, (int)r["rank"]!, Uri.UnescapeDataString((string)r["name"]!), (int)r["membersCount"]!)));
+        var top3 = JsonNode.Parse(last.GetString("prevTop3")!)!.AsArray();
+        Assert.Equal([("Kin", 400), ("Lamp", 50)], top3.Take(2).Select(c => ((string)c!["name"]!, (int)c["cbTrophies"]!)));
+        Assert.Equal("L", (string)Array(Ask(2011), "clans")[0]!["clanId"]!);
+    }
 }

@@ -34,7 +34,7 @@ public sealed class VersusBattleLogTests : IAsyncLifetime
         return found;
     }
 
-    private static DataObject Result(TestClient client, DataObject found, int stars, int percent, int[] units)
+    private static DataObject Result(TestClient client, DataObject found, int stars, int percent, int[] units, byte[]? replay = null)
     {
         var battle = new JsonObject
         {
@@ -47,8 +47,10 @@ public sealed class VersusBattleLogTests : IAsyncLifetime
         var opponent = found.GetString("opponentId");
         return client.Request(client.Header(2003).PutBytes("objects", "{}"u8.ToArray()).PutBytes("units", "{}"u8.ToArray())
             .PutString("opponentId", opponent).PutBool("isWin", stars > 0).PutInt("battleIndex", -1).PutLong("battleId", found.GetLong("battleId"))
-            .PutBytes("battleData", Encoding.UTF8.GetBytes(battle.ToJsonString())).PutBytes("battleReplayByte", [1]).PutInt("saveType", 7), CB);
+            .PutBytes("battleData", Encoding.UTF8.GetBytes(battle.ToJsonString())).PutBytes("battleReplayByte", replay ?? [1]).PutInt("saveType", 7), CB);
     }
+
+    private static DataObject Replay(TestClient client, long matchId) => client.Request(client.Header(2005).PutLong("replayId", matchId), CB);
 
     private static JsonArray Log(TestClient client) =>
         JsonNode.Parse(client.Request(client.Header(2009), CB).GetBytes("battleLog")!)!.AsArray();
@@ -85,8 +87,8 @@ public sealed class VersusBattleLogTests : IAsyncLifetime
         Assert.Equal(pushed.GetString("serverTime"), entry["serverTime"]!.GetValue<string>());
     }
 
-    [Fact]
-    public void Both_players_of_a_round_hear_its_outcome_once_both_attacks_are_in_each_with_the_other_s_attack()
+    /// <summary>Two players who searched at once, matched with each other, each with the other's village loaded.</summary>
+    private ((TestClient Client, List<DataObject> Pushes, DataObject Found) First, (TestClient Client, List<DataObject> Pushes, DataObject Found) Second) Paired()
     {
         var (first, firstPushes) = Player();
         var (second, secondPushes) = Player();
@@ -96,6 +98,13 @@ public sealed class VersusBattleLogTests : IAsyncLifetime
         var toFirst = firstPushes.First(p => p.GetInt("eventId") == 16).GetObject("info")!;
         Assert.Equal(0, first.Request(first.Header(2012).PutBytes("units", "{}"u8.ToArray()).PutString("accountId", toFirst.GetString("opponentId"))
             .PutString("clanId", "").PutLong("battleId", toFirst.GetLong("battleId")).PutInt("opponentStatus", 1), CB).GetInt("errorCode"));
+        return ((first, firstPushes, toFirst), (second, secondPushes, toSecond));
+    }
+
+    [Fact]
+    public void Both_players_of_a_round_hear_its_outcome_once_both_attacks_are_in_each_with_the_other_s_attack()
+    {
+        var ((first, firstPushes, toFirst), (second, secondPushes, toSecond)) = Paired();
 
         Result(first, toFirst, 2, 70, [6, 0, 0, 0, 0]);
         Assert.Empty(Log(first));
@@ -110,6 +119,36 @@ public sealed class VersusBattleLogTests : IAsyncLifetime
         Assert.Equal(5, JsonNode.Parse(won.GetObject(second.UserId)!.GetString("units")!)!["usedUnits"]![0]!.GetValue<int>());
         Assert.Single(Log(first));
         Assert.Single(Log(second));
+    }
+
+    [Fact]
+    public void A_match_s_replays_are_seen_by_its_two_players_only_each_attack_once_it_has_ended()
+    {
+        var ((first, _, toFirst), (second, _, toSecond)) = Paired();
+        var match = toFirst.GetLong("battleId");
+        Assert.Equal(match, toSecond.GetLong("battleId"));
+
+        var running = Replay(first, match);
+        Assert.Equal(0, running.GetInt("errorCode"));
+        Assert.False(running.ContainsKey("userReplay") || running.ContainsKey("opponentReplay"));
+        Result(first, toFirst, 2, 70, [6, 0, 0, 0, 0], [7, 7]);
+        var half = Replay(first, match);
+        Assert.Equal([7, 7], half.GetBytes("userReplay"));
+        Assert.False(half.ContainsKey("opponentReplay"));
+        Assert.Equal([7, 7], Replay(second, match).GetBytes("opponentReplay"));
+        Result(second, toSecond, 2, 65, [5, 0, 0, 0, 0], [9]);
+        var both = Replay(first, match);
+        Assert.Equal([7, 7], both.GetBytes("userReplay"));
+        Assert.Equal([9], both.GetBytes("opponentReplay"));
+        Assert.Equal(match, both.GetLong("replayId"));
+        var theirs = Replay(second, match);
+        Assert.Equal([9], theirs.GetBytes("userReplay"));
+        Assert.Equal([7, 7], theirs.GetBytes("opponentReplay"));
+
+        var (stranger, _) = Player();
+        foreach (var asked in new[] { match, match + 1000, 0, -1 })
+            Assert.Equal(1, Replay(stranger, asked).GetInt("errorCode"));
+        Assert.Equal(1, Replay(first, match + 1000).GetInt("errorCode"));
     }
 
     [Theory]

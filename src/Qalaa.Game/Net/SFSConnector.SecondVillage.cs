@@ -17,4 +17,13 @@ public sealed partial class SFSConnector
     public static void CB_LoadTopPlayers(bool isGlobal, Behaviour handler, string theDataCallback, string theErrorCallback) =>
         Self?.SendExtension(Header(ServerCommand.CB_LIST_PLAYERS, "").PutString("locale", isGlobal ? "" : Account.AccountManager.locale),
             handler, theDataCallback, theErrorCallback, CB);
+
+    /// <summary>CB_LIST_PREV_CLANS (2015): the last tournament's ranking of the clans by second-village trophies.</summary>
+    public static void CB_LoadPreviousTopClans(string clanId, Behaviour handler, string theDataCallback, string theErrorCallback) =>
+        Self?.SendExtension(Header(ServerCommand.CB_LIST_PREV_CLANS, "").PutString("clanId", clanId), handler, theDataCallback, theErrorCallback, CB);
+
+    /// <summary>CB_LOAD_REPLAY (2005): a versus match's stored replays, answered to the callback object, which takes nothing from them.</summary>
+    public static void CB_LoadReplayData(long replayId) =>
+        Self?.SendExtension(Header(ServerCommand.CB_LOAD_REPLAY, "").PutLong("replayId", replayId), SFSExtraCallbackHandler.Instance,
+            nameof(SFSExtraCallbackHandler.CB_LoadReplayDataCallBack), nameof(SFSExtraCallbackHandler.CB_LoadReplayDataCallBackError), CB);
 }

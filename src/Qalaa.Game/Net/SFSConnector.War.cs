@@ -30,6 +30,11 @@ public sealed partial class SFSConnector
     public void CancelWarSearch(string clanId, Behaviour handler, string theDataCallback, string theErrorCallback) =>
         SendExtension(War(ServerCommand.CLAN_WAR_CANCEL).PutString("clanId", clanId), handler, theDataCallback, theErrorCallback, CLAN_WAR_SERVICE);
 
+    /// <summary>CLAN_WAR_REMOVE: takes the clan's ended war off its war map.</summary>
+    public void RemoveWar(string clanId, int warId, Behaviour handler, string theDataCallback, string theErrorCallback) =>
+        SendExtension(War(ServerCommand.CLAN_WAR_REMOVE).PutString("clanId", clanId).PutInt("warId", warId),
+            handler, theDataCallback, theErrorCallback, CLAN_WAR_SERVICE);
+
     /// <summary>CLAN_WAR_LOAD_OPPONENT: the enemy war base to attack; both ids go as text.</summary>
     public void LoadWarOpponent(string clanWarId, string opponentId, Behaviour handler, string theDataCallback, string theErrorCallback) =>
         SendExtension(War(ServerCommand.CLAN_WAR_LOAD_OPPONENT).PutString("clanWarId", clanWarId).PutString("opponentId", opponentId),

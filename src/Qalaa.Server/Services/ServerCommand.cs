@@ -39,6 +39,8 @@ public static class ServerCommand
     public const int RESET_EMAIL_PASSWORD = 13;
     public const int PURCHASE = 70;
     public const int CB_LOAD_BATTLE_LOG = 2009;
+    public const int CB_LOAD_REPLAY = 2005;
+    public const int CB_LIST_PREV_CLANS = 2015;
 
     /// <summary>The desktop store's checkout: a signed receipt for a gem pack, given without money.</summary>
     public const int DESKTOP_STORE_ORDER = 970;

@@ -613,5 +613,10 @@ internal static class Migrations
         """
         ALTER TABLE league_seasons ADD COLUMN cb_top3 TEXT NOT NULL DEFAULT '[]';
         """,
+        // war_wars.removed1, removed2: a side's leader took the ended war off that clan's war map; its war log keeps it.
+        """
+        ALTER TABLE war_wars ADD COLUMN removed1 INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE war_wars ADD COLUMN removed2 INTEGER NOT NULL DEFAULT 0;
+        """,
     ];
 }

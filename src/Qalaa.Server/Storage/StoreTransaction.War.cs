@@ -74,6 +74,28 @@ public sealed partial class StoreTransaction
         return command.ExecuteNonQuery() == 1;
     }
 
+    /// <summary>Takes the war off one of its clans' war maps; the other clan's map and both war logs keep it.</summary>
+    public void MarkWarRemoved(long warId, string clanId)
+    {
+        var command = Command("""
+            UPDATE war_wars SET removed1 = CASE WHEN clan1 = $clan THEN 1 ELSE removed1 END,
+                                removed2 = CASE WHEN clan2 = $clan THEN 1 ELSE removed2 END
+            WHERE id = $id;
+            """);
+        command.Parameters.AddWithValue("$clan", clanId);
+        command.Parameters.AddWithValue("$id", warId);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>Whether the clan's leader took the war off the clan's war map.</summary>
+    public bool IsWarRemoved(long warId, string clanId)
+    {
+        var command = Command("SELECT (clan1 = $clan AND removed1 = 1) OR (clan2 = $clan AND removed2 = 1) FROM war_wars WHERE id = $id;");
+        command.Parameters.AddWithValue("$clan", clanId);
+        command.Parameters.AddWithValue("$id", warId);
+        return Convert.ToInt64(command.ExecuteScalar() ?? 0L, System.Globalization.CultureInfo.InvariantCulture) == 1;
+    }
+
     private static List<WarRecord> ReadWars(SqliteCommand command)
     {
         using var row = command.ExecuteReader();

@@ -112,6 +112,20 @@ public sealed class CB_BattleLogRow : Behaviour
         script.btnOpponentReplay?.SetActive(false);
     }
 
+    /// <summary>A replay button of a row asks for the player's own attack of its match; the rows keep those buttons hidden.</summary>
+    public void LoadUserReplay(GameObject pressed)
+    {
+        if (pressed.GetComponentInParent<CB_BattleLogRowScript>() is { } row)
+            SFSConnector.CB_LoadReplayData(row.userReplayId);
+    }
+
+    /// <summary>The same for the opponent's attack of the row's match.</summary>
+    public void LoadOpponentReplay(GameObject pressed)
+    {
+        if (pressed.GetComponentInParent<CB_BattleLogRowScript>() is { } row)
+            SFSConnector.CB_LoadReplayData(row.opponentReplayId);
+    }
+
     /// <summary>The three-crescent bonus was paid: the gold is exactly that bonus of the league held before the battle.</summary>
     public static bool IsThirdStarBonus(int gold, int currentTrophies, int trophies) =>
         CB_LeagueReference.GetByTrophy(currentTrophies - trophies) is { } league && gold == league.threeBonus;

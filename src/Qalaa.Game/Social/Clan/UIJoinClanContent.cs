@@ -11,7 +11,7 @@ namespace Qalaa.Game.Social.Clan;
 /// The join tab: the public clans the server recommends, one row each; a row opens that clan's page. The list is
 /// asked once and served from the cache until the window resets its tabs.
 /// </summary>
-public sealed partial class UIJoinClanContent : Behaviour
+public sealed class UIJoinClanContent : Behaviour
 {
     public const string TABLE = "ScrollView/DragContent";
     public const string ROW_TEMPLATE = "RowTemplates/ClanRow";
@@ -27,7 +27,6 @@ public sealed partial class UIJoinClanContent : Behaviour
         uiTable = GameObject.Find(TABLE)?.GetComponent<Table>();
         scrollView = GameObject.Find("ScrollView")?.GetComponent<UIScrollView>();
         rowTemplate = GameObject.Parent?.Find(ROW_TEMPLATE);
-        InitSearch();
     }
 
     public void Open()

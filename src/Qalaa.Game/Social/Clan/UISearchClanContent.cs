@@ -139,7 +139,7 @@ public sealed class UISearchClanContent : Behaviour
             return;
         var row = ClanWidgets.Row(rowTemplate, uiTable, index.ToString(CultureInfo.InvariantCulture));
         ClanWidgets.Button(row, "", GameObject, nameof(EventClickRow), row);
-        UIJoinClanContent.FillClanRow(row, clanId, clanName, flag, policyKey, members, trophies);
+        ClanResultRow.Fill(row, clanId, clanName, flag, policyKey, members, trophies);
     }
 
     /// <summary>A row opens its clan's page in the host, with Back leading to the search.</summary>

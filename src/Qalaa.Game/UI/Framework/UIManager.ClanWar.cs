@@ -112,10 +112,9 @@ public partial class UIManager
         }
     }
 
-    /// <summary>The removal of a war has no button in the game: the main UI hides it.</summary>
-    public void RemoveWar()
-    {
-    }
+    /// <summary>Takes the clan's current war off its map; the main UI keeps the button that calls it hidden.</summary>
+    public void RemoveWar() =>
+        SFSConnector.Self?.RemoveWar(AccountManager.clanId, KavelWarManager.Instance?.warId ?? 0, this, nameof(RemoveWarCallback), nameof(RemoveWarCallback));
 
     public void RemoveWarCallback()
     {

@@ -10,6 +10,7 @@ public static class WarCommand
     public const int CLAN_WAR_UPDATE_DONATE_MESSAGE = 106;
     public const int CLAN_WAR_GET_USERS = 107;
     public const int CLAN_WAR_CANCEL = 109;
+    public const int CLAN_WAR_REMOVE = 110;
     public const int CLAN_WAR_LOG = 111;
     public const int CLAN_WAR_LOAD_BATTLE_LOG = 202;
     public const int CLAN_WAR_HISTORY = 205;

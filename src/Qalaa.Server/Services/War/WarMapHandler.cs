@@ -34,7 +34,8 @@ public sealed class WarMapHandler(WarClock clock, ILogger logger, int commandId 
             pushes.AddRange(StartSeededWar(tx, clan, player, now));
             war = tx.LatestWar(clan.Id);
         }
-        return war == null ? WarMapView.NotStarted() : WarMapView.Answer(tx, clan.Id, war, now);
+        // A war the clan's leader removed shows no more; the seeded leader's rest still counts from it.
+        return war == null || tx.IsWarRemoved(war.Id, clan.Id) ? WarMapView.NotStarted() : WarMapView.Answer(tx, clan.Id, war, now);
     }
 
     private bool SeededLeaderStarts(StoreTransaction tx, ClanRecord clan, WarRecord? war, DateTimeOffset now) =>

@@ -16,6 +16,7 @@ public static class WarService
         yield return new WarMapHandler(clock, logger, WarCommand.CLAN_WAR_LOG);
         yield return new WarUsersHandler(clock, logger);
         yield return new WarCancelHandler(clock, logger);
+        yield return new WarRemoveHandler(clock, logger);
         yield return new WarHistoryHandler(clock, logger);
         yield return new WarInfoHandler(clock, logger);
         yield return new WarLoadOpponentHandler(clock, logger);
