@@ -75,6 +75,12 @@ public sealed class ServerLimits
     /// <summary>Characters a player name may have at most.</summary>
     public int MaxNameLength { get; set; } = 24;
 
+    /// <summary>Friendly challenges one player may post in an hour; each keeps a layout of its own.</summary>
+    public int FriendlyChallengesPerHour { get; set; } = 30;
+
+    /// <summary>Friendly battles' replays each clan keeps; an older one is deleted as a new one is kept.</summary>
+    public int FriendlyReplaysPerClan { get; set; } = 30;
+
     internal void Read(JsonElement limits, string file)
     {
         foreach (var p in limits.EnumerateObject())
@@ -104,6 +110,8 @@ public sealed class ServerLimits
                 case nameof(EmailResetIntervalSeconds): EmailResetIntervalSeconds = p.Value.GetDouble(); break;
                 case nameof(EmailFailuresPerHour): EmailFailuresPerHour = p.Value.GetInt32(); break;
                 case nameof(MaxNameLength): MaxNameLength = p.Value.GetInt32(); break;
+                case nameof(FriendlyChallengesPerHour): FriendlyChallengesPerHour = p.Value.GetInt32(); break;
+                case nameof(FriendlyReplaysPerClan): FriendlyReplaysPerClan = p.Value.GetInt32(); break;
                 default: throw new FormatException($"{file}: unknown limit \"{p.Name}\"");
             }
         }
@@ -116,7 +124,8 @@ public sealed class ServerLimits
         if (MaxConnections < 1 || MaxConnectionsPerAddress < 1 || SendBudgetBytes < 1024 || ChatBurst < 0 || ChatHistoryLines < 0 || HashWorkers < 1
             || PinFailuresBeforeLockout < 1 || PinFailuresPerConnection < 1 || MaxObjectRecords < 1
             || LoginFailuresPerAddressPerMinute < 1 || NewPlayersPerAddressPerHour < 0
-            || LinkCodesPerAccountPerHour < 1 || LinkCodeFailuresPerHour < 1 || MaxNameLength < 1 || EmailFailuresPerHour < 1)
+            || LinkCodesPerAccountPerHour < 1 || LinkCodeFailuresPerHour < 1 || MaxNameLength < 1 || EmailFailuresPerHour < 1
+            || FriendlyChallengesPerHour < 1 || FriendlyReplaysPerClan < 1)
             throw new FormatException($"{source}: a limit is out of range");
         if (!(LoginDeadlineSeconds > 0 && FrameDeadlineSeconds > 0 && IdleSeconds > 0 && LockoutSeconds >= 0 && ChatLinesPerMinute >= 0 && LinkCodeSeconds > 0
               && EmailResetCodeSeconds > 0 && EmailResetIntervalSeconds >= 0))

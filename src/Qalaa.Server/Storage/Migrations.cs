@@ -613,5 +613,9 @@ internal static class Migrations
         """
         ALTER TABLE league_seasons ADD COLUMN cb_top3 TEXT NOT NULL DEFAULT '[]';
         """,
+        // Each clan's friendly replays by age, so that a new one drops the oldest past the clan's share at once.
+        """
+        CREATE INDEX IF NOT EXISTS clan_friendly_replays_by_clan ON clan_friendly_replays (clan_id, id);
+        """,
     ];
 }

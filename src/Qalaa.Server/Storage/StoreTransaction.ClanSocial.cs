@@ -168,7 +168,17 @@ public sealed partial class StoreTransaction
         return ReadChallenge(command);
     }
 
-    public long AddFriendlyReplay(long challengeId, string clanId, byte[] battleData, byte[] building, byte[] events)
+    /// <summary>The challenges the player posted from <paramref name="sinceMs"/> on, withdrawn ones included.</summary>
+    public int ChallengesSince(long playerId, long sinceMs)
+    {
+        var command = Command("SELECT COUNT(*) FROM clan_challenges WHERE player_id = $player AND created_at >= $since;");
+        command.Parameters.AddWithValue("$player", playerId);
+        command.Parameters.AddWithValue("$since", sinceMs);
+        return (int)(long)command.ExecuteScalar()!;
+    }
+
+    /// <summary>Keeps a friendly battle's replay and drops the clan's oldest past <paramref name="keep"/>; returns its id.</summary>
+    public long AddFriendlyReplay(long challengeId, string clanId, byte[] battleData, byte[] building, byte[] events, int keep)
     {
         var command = Command("""
             INSERT INTO clan_friendly_replays (challenge_id, clan_id, battle_data, building, events)
@@ -179,7 +189,15 @@ public sealed partial class StoreTransaction
         command.Parameters.AddWithValue("$data", battleData);
         command.Parameters.AddWithValue("$building", building);
         command.Parameters.AddWithValue("$events", events);
-        return (long)command.ExecuteScalar()!;
+        var id = (long)command.ExecuteScalar()!;
+        var trim = Command("""
+            DELETE FROM clan_friendly_replays WHERE clan_id = $clan AND id NOT IN
+                (SELECT id FROM clan_friendly_replays WHERE clan_id = $clan ORDER BY id DESC LIMIT $keep);
+            """);
+        trim.Parameters.AddWithValue("$clan", clanId);
+        trim.Parameters.AddWithValue("$keep", Math.Max(1, keep));
+        trim.ExecuteNonQuery();
+        return id;
     }
 
     public (string ClanId, byte[] BattleData, byte[] Building, byte[] Events)? GetFriendlyReplay(long id)
