@@ -45,8 +45,11 @@ public sealed class ServerLimits
     /// <summary>Refused logins and lookups from one address in a minute before further tries are turned away unheard.</summary>
     public int LoginFailuresPerAddressPerMinute { get; set; } = 30;
 
-    /// <summary>New players one address may create in an hour.</summary>
+    /// <summary>New players one address may create in an hour; on loopback, one device key.</summary>
     public int NewPlayersPerAddressPerHour { get; set; } = 30;
+
+    /// <summary>New players all of loopback may create in an hour, whatever device keys the logins name.</summary>
+    public int NewPlayersOnLoopbackPerHour { get; set; } = 1000;
 
     /// <summary>PIN hashes worked out at the same time; the rest wait their turn.</summary>
     public int HashWorkers { get; set; } = Math.Max(1, Environment.ProcessorCount / 4);
@@ -101,6 +104,7 @@ public sealed class ServerLimits
                 case nameof(PinFailuresPerConnection): PinFailuresPerConnection = p.Value.GetInt32(); break;
                 case nameof(LoginFailuresPerAddressPerMinute): LoginFailuresPerAddressPerMinute = p.Value.GetInt32(); break;
                 case nameof(NewPlayersPerAddressPerHour): NewPlayersPerAddressPerHour = p.Value.GetInt32(); break;
+                case nameof(NewPlayersOnLoopbackPerHour): NewPlayersOnLoopbackPerHour = p.Value.GetInt32(); break;
                 case nameof(HashWorkers): HashWorkers = p.Value.GetInt32(); break;
                 case nameof(MaxObjectRecords): MaxObjectRecords = p.Value.GetInt32(); break;
                 case nameof(LinkCodeSeconds): LinkCodeSeconds = p.Value.GetDouble(); break;
@@ -123,7 +127,7 @@ public sealed class ServerLimits
     {
         if (MaxConnections < 1 || MaxConnectionsPerAddress < 1 || SendBudgetBytes < 1024 || ChatBurst < 0 || ChatHistoryLines < 0 || HashWorkers < 1
             || PinFailuresBeforeLockout < 1 || PinFailuresPerConnection < 1 || MaxObjectRecords < 1
-            || LoginFailuresPerAddressPerMinute < 1 || NewPlayersPerAddressPerHour < 0
+            || LoginFailuresPerAddressPerMinute < 1 || NewPlayersPerAddressPerHour < 0 || NewPlayersOnLoopbackPerHour < 0
             || LinkCodesPerAccountPerHour < 1 || LinkCodeFailuresPerHour < 1 || MaxNameLength < 1 || EmailFailuresPerHour < 1
             || FriendlyChallengesPerHour < 1 || FriendlyReplaysPerClan < 1)
             throw new FormatException($"{source}: a limit is out of range");

@@ -134,7 +134,7 @@ public sealed class GameZone
         PlayerRecord? player;
         if (isNew)
         {
-            if (!Guard.TryNewPlayer(connection.Address))
+            if (!Guard.TryNewPlayer(connection.Address, parameters.GetString("deviceUID")))
             {
                 RefuseLogin(connection, ErrorCode.UNKNOWN, "this address has made enough new players for now", count: false);
                 return;
