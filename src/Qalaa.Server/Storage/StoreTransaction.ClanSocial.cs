@@ -12,14 +12,20 @@ public sealed partial class StoreTransaction
         insert.Parameters.AddWithValue("$body", body);
         insert.Parameters.AddWithValue("$now", Stamp(now));
         var id = (long)insert.ExecuteScalar()!;
-        var trim = Command("""
-            DELETE FROM chat_messages WHERE room = $room AND id NOT IN
-                (SELECT id FROM chat_messages WHERE room = $room ORDER BY id DESC LIMIT $keep);
+        KeepNewest("chat_messages", "room", room, keep);
+        return id;
+    }
+
+    // Drops an owner's rows past its newest few, the one just kept among them; table and column are this class's own names.
+    private void KeepNewest(string table, string ownerColumn, string owner, int keep)
+    {
+        var trim = Command($"""
+            DELETE FROM {table} WHERE {ownerColumn} = $owner AND id NOT IN
+                (SELECT id FROM {table} WHERE {ownerColumn} = $owner ORDER BY id DESC LIMIT $keep);
             """);
-        trim.Parameters.AddWithValue("$room", room);
+        trim.Parameters.AddWithValue("$owner", owner);
         trim.Parameters.AddWithValue("$keep", Math.Max(1, keep));
         trim.ExecuteNonQuery();
-        return id;
     }
 
     /// <summary>Writes a kept post's new state over it; a post already trimmed away stays gone.</summary>
@@ -190,13 +196,7 @@ public sealed partial class StoreTransaction
         command.Parameters.AddWithValue("$building", building);
         command.Parameters.AddWithValue("$events", events);
         var id = (long)command.ExecuteScalar()!;
-        var trim = Command("""
-            DELETE FROM clan_friendly_replays WHERE clan_id = $clan AND id NOT IN
-                (SELECT id FROM clan_friendly_replays WHERE clan_id = $clan ORDER BY id DESC LIMIT $keep);
-            """);
-        trim.Parameters.AddWithValue("$clan", clanId);
-        trim.Parameters.AddWithValue("$keep", Math.Max(1, keep));
-        trim.ExecuteNonQuery();
+        KeepNewest("clan_friendly_replays", "clan_id", clanId, keep);
         return id;
     }
 
