@@ -54,11 +54,17 @@ public sealed partial class StoreTransaction
         command.ExecuteNonQuery();
     }
 
-    /// <summary>Whether another clan has this name already, or one a reader could not tell from it (<see cref="NameFold"/>).</summary>
+    /// <summary>
+    /// Whether another clan has this name already, or one a reader could not tell from it (<see cref="NameFold"/>).
+    /// A name with nothing to tell it by is taken.
+    /// </summary>
     public bool ClanNameTaken(string name, string exceptClanId = "")
     {
+        var key = NameFold.Key(name);
+        if (key.Length == 0)
+            return true;
         var command = Command("SELECT 1 FROM clans WHERE name_key = $key AND id <> $except LIMIT 1;");
-        command.Parameters.AddWithValue("$key", NameFold.Key(name));
+        command.Parameters.AddWithValue("$key", key);
         command.Parameters.AddWithValue("$except", exceptClanId);
         return command.ExecuteScalar() != null;
     }
