@@ -304,6 +304,11 @@ public class ClanSocialTests
         Assert.Equal(0, host.Request(host.Header(99), CLAN).GetInt("errorCode"));
         Assert.True(History(host, clanId).Last()!["removeFriendlyBattle"]!.GetValue<bool>());
         Assert.Equal(ClanError.DATA_NOT_FOUND, host.Request(host.Header(99), CLAN).GetInt("errorCode"));
+
+        // A third challenge: the withdrawn second one's copy of the layout goes; the first keeps the layout it sent.
+        Assert.Equal(2, host.Request(host.Header(96).PutString("message", "three").PutInt("layoutIndex", 4), CLAN).GetInt("layoutIndex"));
+        var layouts = WithStore(server, tx => Enumerable.Range(1, 3).Select(id => tx.GetChallenge(id)?.Layout).ToArray());
+        Assert.Equal(new byte[]?[] { [2], null, [2] }, layouts);
     }
 
     private static DataObject PostChallenge(TestClient client, string message) =>

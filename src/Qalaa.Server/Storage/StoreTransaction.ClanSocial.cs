@@ -174,6 +174,21 @@ public sealed partial class StoreTransaction
         return ReadChallenge(command);
     }
 
+    /// <summary>
+    /// Drops the layout copies of the player's challenges that are over (withdrawn or fought): none is fought on again.
+    /// The latest challenge that sent a layout keeps it, as the player's later challenges are fought on it for a while.
+    /// </summary>
+    public void ForgetClosedChallengeLayouts(long playerId)
+    {
+        var command = Command("""
+            UPDATE clan_challenges SET layout = NULL
+            WHERE player_id = $player AND layout IS NOT NULL AND (removed = 1 OR replay_id <> 0)
+              AND id <> (SELECT MAX(id) FROM clan_challenges WHERE player_id = $player AND layout_sent = 1);
+            """);
+        command.Parameters.AddWithValue("$player", playerId);
+        command.ExecuteNonQuery();
+    }
+
     /// <summary>The challenges the player posted from <paramref name="sinceMs"/> on, withdrawn ones included.</summary>
     public int ChallengesSince(long playerId, long sinceMs)
     {

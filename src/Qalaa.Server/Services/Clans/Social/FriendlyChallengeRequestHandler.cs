@@ -58,6 +58,7 @@ public sealed class FriendlyChallengeRequestHandler(ClanRooms rooms, ILogger log
             var post = ChallengePost.Of(draft, challenger);
             draft = draft with { LineId = ClanPosts.Keep(tx, context, player.ClanId, post) };
             tx.UpdateChallenge(draft);
+            tx.ForgetClosedChallengeLayouts(context.PlayerId);
             posts.Add(post);
             return (0, "", player.ClanId, posts, draft);
         }).ConfigureAwait(false);
