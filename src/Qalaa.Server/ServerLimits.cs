@@ -45,8 +45,11 @@ public sealed class ServerLimits
     /// <summary>Refused logins and lookups from one address in a minute before further tries are turned away unheard.</summary>
     public int LoginFailuresPerAddressPerMinute { get; set; } = 30;
 
-    /// <summary>New players one address may create in an hour.</summary>
+    /// <summary>New players one address may create in an hour; on loopback, one device key.</summary>
     public int NewPlayersPerAddressPerHour { get; set; } = 30;
+
+    /// <summary>New players all of loopback may create in an hour, whatever device keys the logins name.</summary>
+    public int NewPlayersOnLoopbackPerHour { get; set; } = 1000;
 
     /// <summary>PIN hashes worked out at the same time; the rest wait their turn.</summary>
     public int HashWorkers { get; set; } = Math.Max(1, Environment.ProcessorCount / 4);
@@ -75,6 +78,12 @@ public sealed class ServerLimits
     /// <summary>Characters a player name may have at most.</summary>
     public int MaxNameLength { get; set; } = 24;
 
+    /// <summary>Friendly challenges one player may post in an hour; each keeps a layout of its own.</summary>
+    public int FriendlyChallengesPerHour { get; set; } = 30;
+
+    /// <summary>Friendly battles' replays each clan keeps; an older one is deleted as a new one is kept.</summary>
+    public int FriendlyReplaysPerClan { get; set; } = 30;
+
     internal void Read(JsonElement limits, string file)
     {
         foreach (var p in limits.EnumerateObject())
@@ -95,6 +104,7 @@ public sealed class ServerLimits
                 case nameof(PinFailuresPerConnection): PinFailuresPerConnection = p.Value.GetInt32(); break;
                 case nameof(LoginFailuresPerAddressPerMinute): LoginFailuresPerAddressPerMinute = p.Value.GetInt32(); break;
                 case nameof(NewPlayersPerAddressPerHour): NewPlayersPerAddressPerHour = p.Value.GetInt32(); break;
+                case nameof(NewPlayersOnLoopbackPerHour): NewPlayersOnLoopbackPerHour = p.Value.GetInt32(); break;
                 case nameof(HashWorkers): HashWorkers = p.Value.GetInt32(); break;
                 case nameof(MaxObjectRecords): MaxObjectRecords = p.Value.GetInt32(); break;
                 case nameof(LinkCodeSeconds): LinkCodeSeconds = p.Value.GetDouble(); break;
@@ -104,6 +114,8 @@ public sealed class ServerLimits
                 case nameof(EmailResetIntervalSeconds): EmailResetIntervalSeconds = p.Value.GetDouble(); break;
                 case nameof(EmailFailuresPerHour): EmailFailuresPerHour = p.Value.GetInt32(); break;
                 case nameof(MaxNameLength): MaxNameLength = p.Value.GetInt32(); break;
+                case nameof(FriendlyChallengesPerHour): FriendlyChallengesPerHour = p.Value.GetInt32(); break;
+                case nameof(FriendlyReplaysPerClan): FriendlyReplaysPerClan = p.Value.GetInt32(); break;
                 default: throw new FormatException($"{file}: unknown limit \"{p.Name}\"");
             }
         }
@@ -115,8 +127,9 @@ public sealed class ServerLimits
     {
         if (MaxConnections < 1 || MaxConnectionsPerAddress < 1 || SendBudgetBytes < 1024 || ChatBurst < 0 || ChatHistoryLines < 0 || HashWorkers < 1
             || PinFailuresBeforeLockout < 1 || PinFailuresPerConnection < 1 || MaxObjectRecords < 1
-            || LoginFailuresPerAddressPerMinute < 1 || NewPlayersPerAddressPerHour < 0
-            || LinkCodesPerAccountPerHour < 1 || LinkCodeFailuresPerHour < 1 || MaxNameLength < 1 || EmailFailuresPerHour < 1)
+            || LoginFailuresPerAddressPerMinute < 1 || NewPlayersPerAddressPerHour < 0 || NewPlayersOnLoopbackPerHour < 0
+            || LinkCodesPerAccountPerHour < 1 || LinkCodeFailuresPerHour < 1 || MaxNameLength < 1 || EmailFailuresPerHour < 1
+            || FriendlyChallengesPerHour < 1 || FriendlyReplaysPerClan < 1)
             throw new FormatException($"{source}: a limit is out of range");
         if (!(LoginDeadlineSeconds > 0 && FrameDeadlineSeconds > 0 && IdleSeconds > 0 && LockoutSeconds >= 0 && ChatLinesPerMinute >= 0 && LinkCodeSeconds > 0
               && EmailResetCodeSeconds > 0 && EmailResetIntervalSeconds >= 0))

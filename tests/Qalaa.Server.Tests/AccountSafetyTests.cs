@@ -135,21 +135,54 @@ public class AccountSafetyTests
         Assert.False(returning.LoginData?.GetBool("isNewUser"));
     }
 
+    private const string DEVICE = "0123456789abcdef0123456789abcdef";
+
     [Theory]
-    // (address, turned away after the limit, counted with 127.0.0.1 for new players)
-    [InlineData("203.0.113.5", true, false)]
-    [InlineData("127.0.0.1", false, true)]
-    [InlineData("127.8.9.10", false, true)]
-    [InlineData("::1", false, true)]
-    public void Only_a_remote_address_is_turned_away_and_all_of_loopback_makes_new_players_as_one(string address, bool turnedAway, bool sharesLoopback)
+    // (address and device key of the second new player, turned away after the limit, counted with the first's share)
+    [InlineData("203.0.113.5", DEVICE, true, false)]
+    [InlineData("127.0.0.1", DEVICE, false, true)]
+    [InlineData("127.8.9.10", DEVICE, false, true)]
+    [InlineData("::1", DEVICE, false, true)]
+    [InlineData("127.0.0.1", "fedcba9876543210fedcba9876543210", false, false)]
+    [InlineData("::1", "another-device-1", false, false)]
+    // A key the game never sends counts as none, and none is the share of every keyless local login.
+    [InlineData("127.0.0.1", null, false, false)]
+    [InlineData("127.0.0.1", "../../etc", false, false)]
+    [InlineData("127.0.0.1", "short", false, false)]
+    public void Only_a_remote_address_is_turned_away_and_on_loopback_each_device_makes_its_own_new_players(string address, string? device,
+        bool turnedAway, bool sharesTheFirst)
     {
         var guard = new AccountGuard(new ServerLimits { LoginFailuresPerAddressPerMinute = 2, NewPlayersPerAddressPerHour = 1, HashWorkers = 1 });
         guard.LoginFailed(address);
         guard.LoginFailed(address);
         Assert.Equal(turnedAway, guard.IsTurnedAway(address));
 
-        Assert.True(guard.TryNewPlayer("127.0.0.1"));
-        Assert.Equal(!sharesLoopback, guard.TryNewPlayer(address));
+        Assert.True(guard.TryNewPlayer("127.0.0.1", DEVICE));
+        Assert.Equal(!sharesTheFirst, guard.TryNewPlayer(address, device));
+    }
+
+    [Fact]
+    public void All_of_loopback_makes_only_its_larger_share_of_new_players_whatever_keys_it_names()
+    {
+        var guard = new AccountGuard(new ServerLimits { NewPlayersPerAddressPerHour = 2, NewPlayersOnLoopbackPerHour = 5, HashWorkers = 1 });
+
+        var made = Enumerable.Range(0, 8).Count(i => guard.TryNewPlayer("127.0.0.1", $"forged-device-{i}"));
+
+        Assert.Equal(5, made);
+        Assert.True(guard.TryNewPlayer("203.0.113.5", DEVICE));
+    }
+
+    [Fact]
+    public async Task Two_local_games_on_their_own_devices_each_make_a_new_player_when_one_device_has_made_its_share()
+    {
+        await using var server = await TestServer.StartAsync(s => s.Limits.NewPlayersPerAddressPerHour = 1);
+        using var first = TestClient.LogIn(server.Port, deviceKey: DEVICE);
+        Assert.True(first.LoginData?.GetBool("isNewUser"));
+
+        using var again = TestClient.LogIn(server.Port, deviceKey: DEVICE);
+        Assert.Null(again.LoginData);
+        using var other = TestClient.LogIn(server.Port, deviceKey: "fedcba9876543210fedcba9876543210");
+        Assert.True(other.LoginData?.GetBool("isNewUser"));
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Qalaa.Server.Tests;
 /// <summary>
 /// Results against one handed-out battle, as a modified client sends them and as the game does: loot, stars and
 /// destruction come only with a troop of the stored army spent; a village raided for loot is not handed to the
-/// same attacker again for a while.
+/// same attacker again for a while. A campaign result is held to the same army rule.
 /// </summary>
 public sealed class BattleArmyTrustTests
 {
@@ -74,5 +74,46 @@ public sealed class BattleArmyTrustTests
         var next = fight.Attacker.Request(Search(fight.Attacker));
 
         Assert.Equal(metAgain, next.GetInt("errorCode") == 0 && next.GetString("opponentId") == fight.DefenderUserId);
+    }
+
+    // Level 1 of the built-in table holds 500 gold and 500 water: razed, it gives them; untouched, nothing.
+    private const string RAZED = """{"campaignData":["1,0,0,0,True,3","2,1000,1000,0,True,0"]}""";
+    private const string UNTOUCHED = """{"campaignData":["1,500,500,0,True,0"]}""";
+
+    public static TheoryData<string, string, int, int, int[], int[]?, int> CampaignResults => new()
+    {
+        // Two swordsmen sent and spent, as the game's own fight records them.
+        { "spent", RAZED, 3, 100, [2], [8, 8, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1], 0 },
+        // Nothing sent, nothing taken: leaving the level at once is taken.
+        { "nothing-taken", UNTOUCHED, 0, 0, [], stored, 0 },
+        // Three stars and the level's loot with no troop sent.
+        { "stars-no-army", RAZED, 3, 100, [], stored, 108 },
+        // Two swordsmen named as sent, the army sent back whole.
+        { "army-back-whole", RAZED, 3, 100, [2], stored, 108 },
+        // Only a hero sent: he comes back.
+        { "hero-only", RAZED, 3, 100, [0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1], stored, 108 },
+        // No army in the result at all.
+        { "no-army", RAZED, 3, 100, [2], null, 108 },
+    };
+
+    [Theory]
+    [MemberData(nameof(CampaignResults))]
+    public async Task A_campaign_result_takes_stars_or_loot_only_with_a_troop_of_the_stored_army_spent(string name, string campaigns, int stars,
+        int percent, int[] deployed, int[]? armyAfter, int code)
+    {
+        await using var fight = await BattleFixture.StartAsync();
+        var request = fight.Attacker.Header(81).PutInt("saveType", 1)
+            .PutBytes("campaigns", System.Text.Encoding.UTF8.GetBytes(campaigns))
+            .PutBytes("battleData", GameFightRecord.Campaign(1, stars, percent, [.. deployed.Select((count, type) => (type, count)).Where(d => d.count > 0)]))
+            .PutBytes("ChapterManager", System.Text.Encoding.UTF8.GetBytes(CampaignFights.STORY));
+        if (armyAfter is not null)
+            request.PutBytes("units", System.Text.Encoding.UTF8.GetBytes(new JsonObject { ["units"] = new JsonArray([.. armyAfter.Select(n => (JsonNode?)n)]) }.ToJsonString()));
+
+        var answer = fight.Attacker.Request(request);
+
+        Assert.True(code == answer.GetInt("errorCode"), name);
+        var load = fight.Attacker.Load();
+        Assert.Equal(code == 0 && campaigns == RAZED ? 1500 : 1000, BattleFixture.Resources(load)[0]);
+        Assert.Equal(code == 0 ? armyAfter : stored, BattleFixture.Army(load));
     }
 }

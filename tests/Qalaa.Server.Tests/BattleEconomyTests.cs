@@ -132,17 +132,10 @@ public sealed class BattleEconomyTests
         Assert.Contains(fight.Log.Lines, l => l.Text.Contains("passed over villages in play (1) and shielded (0)", StringComparison.Ordinal));
     }
 
-    private sealed class Clock(DateTimeOffset start) : TimeProvider
-    {
-        public DateTimeOffset Now { get; set; } = start;
-
-        public override DateTimeOffset GetUtcNow() => Now;
-    }
-
     [Fact]
     public async Task A_game_left_open_keeps_raiders_away_only_for_a_while_after_its_last_load()
     {
-        var clock = new Clock(DateTimeOffset.UtcNow);
+        var clock = new ManualClock(DateTimeOffset.UtcNow);
         await using var fight = await BattleFixture.StartAsync(clock);
         string Opponent() => fight.Attacker.Request(SearchRequest(fight.Attacker)).GetString("opponentId")!;
         fight.Store(tx =>

@@ -78,23 +78,21 @@ public sealed class CampaignCheckTests
         await using var server = await TestServer.StartAsync(logging: new ListLogger());
         using var client = TestClient.LogIn(server.Port);
         client.Load();
-        Assert.Equal(0, client.Save($$"""{"HUD":{"hInfo":[3,10,0,0,0,0,2]},"UserId":"{{client.UserId}}"}""").GetInt("errorCode"));
+        Assert.Equal(0, client.Save($$"""{"HUD":{"hInfo":[3,10,0,0,0,0,2]},"Units":{{CampaignFights.Army()}},"UserId":"{{client.UserId}}"}""").GetInt("errorCode"));
         // Each fight sent one troop and razed the level for three stars.
-        DataObject Result(string campaigns) => client.Header(81).PutInt("saveType", 1)
-            .PutBytes("campaigns", Encoding.UTF8.GetBytes(campaigns))
-            .PutBytes("battleData", Encoding.UTF8.GetBytes("""{"campType":1,"numStars":3,"percentDamage":100,"units":[1]}"""))
-            .PutBytes("ChapterManager", Encoding.UTF8.GetBytes("""{"tutorial:completed":true}"""));
+        var fights = new CampaignFights(client);
+        DataObject Result(string campaigns) => fights.Send(campaigns, 1);
 
-        Assert.Equal(108, client.Request(Result("""{"campaignData":["1,500,500,0,True,0","2,1000,1000,0,True,3"]}""")).GetInt("errorCode"));
-        Assert.Equal(0, client.Request(Result("""{"campaignData":["1,0,0,0,True,3","2,1000,1000,0,True,0"]}""")).GetInt("errorCode"));
+        Assert.Equal(108, Result("""{"campaignData":["1,500,500,0,True,0","2,1000,1000,0,True,3"]}""").GetInt("errorCode"));
+        Assert.Equal(0, Result("""{"campaignData":["1,0,0,0,True,3","2,1000,1000,0,True,0"]}""").GetInt("errorCode"));
 
         var state = JsonNode.Parse(TestClient.StateText(client.Load()))!;
         Assert.Equal("1,0,0,0,True,3", (string)state["Campaigns"]!["campaignData"]![0]!);
         // The loot the level lost, 500 gold and 500 water, is the player's.
         Assert.Equal((500, 500), ((int)state["HUD"]!["hInfo"]![2]!, (int)state["HUD"]!["hInfo"]![3]!));
         // Level 1 is now empty: a second fight cannot leave more in it than it held, and another takes nothing.
-        Assert.Equal(108, client.Request(Result("""{"campaignData":["1,500,0,0,True,3","2,1000,1000,0,True,0"]}""")).GetInt("errorCode"));
-        Assert.Equal(0, client.Request(Result("""{"campaignData":["1,0,0,0,True,3","2,1000,1000,0,True,0"]}""")).GetInt("errorCode"));
+        Assert.Equal(108, Result("""{"campaignData":["1,500,0,0,True,3","2,1000,1000,0,True,0"]}""").GetInt("errorCode"));
+        Assert.Equal(0, Result("""{"campaignData":["1,0,0,0,True,3","2,1000,1000,0,True,0"]}""").GetInt("errorCode"));
         var again = JsonNode.Parse(TestClient.StateText(client.Load()))!;
         Assert.Equal((500, 500), ((int)again["HUD"]!["hInfo"]![2]!, (int)again["HUD"]!["hInfo"]![3]!));
     }

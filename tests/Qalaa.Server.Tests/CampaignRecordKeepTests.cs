@@ -93,11 +93,6 @@ public sealed class CampaignRecordKeepTests
         Assert.Null(CampaignRecordKeep.Section([]));
     }
 
-    private static DataObject Result(TestClient client, string campaigns, int campType) => client.Header(81).PutInt("saveType", 1)
-        .PutBytes("campaigns", Encoding.UTF8.GetBytes(campaigns))
-        .PutBytes("battleData", Encoding.UTF8.GetBytes($$"""{"campType":{{campType}},"numStars":3,"percentDamage":100,"units":[1]}"""))
-        .PutBytes("ChapterManager", Encoding.UTF8.GetBytes("""{"tutorial:completed":true}"""));
-
     private static string Campaigns(params string[] levels) => Record(levels).ToJsonString();
 
     private static (int Gold, int Water) Resources(JsonNode state) => ((int)state["HUD"]!["hInfo"]![2]!, (int)state["HUD"]!["hInfo"]![3]!);
@@ -111,21 +106,22 @@ public sealed class CampaignRecordKeepTests
         await using var server = await TestServer.StartAsync(logging: log);
         using var client = TestClient.LogIn(server.Port);
         client.Load();
-        Assert.Equal(0, client.Save($$"""{"HUD":{"hInfo":[3,10,0,0,0,0,2]},"UserId":"{{client.UserId}}"}""").GetInt("errorCode"));
-        Assert.Equal(0, client.Request(Result(client, Campaigns("1,0,0,0,True,3", "2,1000,1000,0,True,0"), 1)).GetInt("errorCode"));
+        var fights = new CampaignFights(client);
+        Assert.Equal(0, client.Save($$"""{"HUD":{"hInfo":[3,10,0,0,0,0,2]},"Units":{{CampaignFights.Army()}},"UserId":"{{client.UserId}}"}""").GetInt("errorCode"));
+        Assert.Equal(0, fights.Send(Campaigns("1,0,0,0,True,3", "2,1000,1000,0,True,0"), 1).GetInt("errorCode"));
         var afterFight = JsonNode.Parse(TestClient.StateText(client.Load()))!;
         Assert.Equal((500, 500), Resources(afterFight));
 
         // The save hands level 1 its loot back and level 2 stars it never won.
         var refilled = Campaigns("1,500,500,0,True,3", "2,1000,1000,0,True,3", "3,2000,2000,0,True,0");
-        Assert.Equal(0, client.Save($$"""{"HUD":{"hInfo":[3,10,500,500,0,0,2]},"Campaigns":{{refilled}},"UserId":"{{client.UserId}}"}""", saveType).GetInt("errorCode"));
+        Assert.Equal(0, client.Save($$"""{"HUD":{"hInfo":[3,10,500,500,0,0,2]},"Campaigns":{{refilled}},"Units":{{CampaignFights.Army(fights.Left)}},"UserId":"{{client.UserId}}"}""", saveType).GetInt("errorCode"));
 
         var state = JsonNode.Parse(TestClient.StateText(client.Load()))!;
         Assert.Equal(["1,0,0,0,True,3", "2,1000,1000,0,True,0"], Entries(state["Campaigns"]));
         Assert.Contains(log.Lines, l => l.Text.Contains("the server's campaign record is kept", StringComparison.Ordinal));
         // A second fight on the emptied level, as the refilled record would have it, is refused and pays nothing.
-        Assert.Equal(108, client.Request(Result(client, Campaigns("1,0,0,0,True,3", "2,1000,1000,0,True,3"), 1)).GetInt("errorCode"));
-        Assert.Equal(0, client.Request(Result(client, Campaigns("1,0,0,0,True,3", "2,1000,1000,0,True,0"), 1)).GetInt("errorCode"));
+        Assert.Equal(108, fights.Send(Campaigns("1,0,0,0,True,3", "2,1000,1000,0,True,3"), 1).GetInt("errorCode"));
+        Assert.Equal(0, fights.Send(Campaigns("1,0,0,0,True,3", "2,1000,1000,0,True,0"), 1).GetInt("errorCode"));
         Assert.Equal((500, 500), Resources(JsonNode.Parse(TestClient.StateText(client.Load()))!));
     }
 
@@ -139,13 +135,13 @@ public sealed class CampaignRecordKeepTests
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         var opened = Campaigns("1,500,500,0,True,0", "2,1000,1000,0,True,0", "11,6000,6000,200,True,0");
-        Assert.Equal(0, client.Save($$"""{"HUD":{"hInfo":[3,10,0,0,0,0,2]},"Campaigns":{{opened}},"UserId":"{{client.UserId}}"}""", saveType).GetInt("errorCode"));
+        Assert.Equal(0, client.Save($$"""{"HUD":{"hInfo":[3,10,0,0,0,0,2]},"Campaigns":{{opened}},"Units":{{CampaignFights.Army()}},"UserId":"{{client.UserId}}"}""", saveType).GetInt("errorCode"));
 
         var state = JsonNode.Parse(TestClient.StateText(client.Load()))!;
         Assert.Equal(["1,500,500,0,True,0", "2,1000,1000,0,True,0", "11,6000,6000,200,True,0"], Entries(state["Campaigns"]));
         Assert.DoesNotContain(log.Lines, l => l.Text.Contains("campaign record", StringComparison.Ordinal));
 
-        Assert.Equal(0, client.Request(Result(client, Campaigns("1,500,500,0,True,0", "2,1000,1000,0,True,0", "11,0,0,200,True,3"), 11)).GetInt("errorCode"));
+        Assert.Equal(0, new CampaignFights(client).Send(Campaigns("1,500,500,0,True,0", "2,1000,1000,0,True,0", "11,0,0,200,True,3"), 11).GetInt("errorCode"));
         var fought = JsonNode.Parse(TestClient.StateText(client.Load()))!;
         Assert.Equal("11,0,0,200,True,3", Entries(fought["Campaigns"])[2]);
         Assert.Equal((6000, 6000), Resources(fought));

@@ -14,11 +14,6 @@ public sealed class CampaignStoryOpeningTests
 
     private static string[] Entries(JsonNode? record) => [.. record!["campaignData"]!.AsArray().Select(e => (string)e!)];
 
-    private static DataObject FortFight(TestClient client, string campaigns) => client.Header(81).PutInt("saveType", 1)
-        .PutBytes("campaigns", Encoding.UTF8.GetBytes(campaigns))
-        .PutBytes("battleData", Encoding.UTF8.GetBytes("""{"campType":11,"numStars":3,"percentDamage":100,"units":[1]}"""))
-        .PutBytes("ChapterManager", Encoding.UTF8.GetBytes("""{"tutorial:completed":true}"""));
-
     // The stored village's town hall set as an upgrade the server took would leave it.
     private static void StoreTownHall(TestServer server, TestClient client, int level)
     {
@@ -51,7 +46,7 @@ public sealed class CampaignStoryOpeningTests
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         string Save(params string[] levels) =>
-            $$"""{"HUD":{"hInfo":[3,10,0,0,0,0,2]},"Campaigns":{{Campaigns(levels)}},"UserId":"{{client.UserId}}"}""";
+            $$"""{"HUD":{"hInfo":[3,10,0,0,0,0,2]},"Campaigns":{{Campaigns(levels)}},"Units":{{CampaignFights.Army()}},"UserId":"{{client.UserId}}"}""";
         string[] Stored() => Entries(JsonNode.Parse(TestClient.StateText(client.Load()))!["Campaigns"]);
 
         // Town hall 3, the fort not fought: the lair stays shut, the fort opens.
@@ -60,7 +55,7 @@ public sealed class CampaignStoryOpeningTests
         Assert.Contains(log.Lines, l => l.Text.Contains("campaign level 20 opened at town hall 3, before town hall 4", StringComparison.Ordinal));
 
         // The fort won at town hall 3: the lair still waits for the hall.
-        Assert.Equal(0, client.Request(FortFight(client, Campaigns(FIRST, SECOND, FORT_WON))).GetInt("errorCode"));
+        Assert.Equal(0, new CampaignFights(client).Send(Campaigns(FIRST, SECOND, FORT_WON), 11).GetInt("errorCode"));
         Assert.Equal(0, client.Save(Save(FIRST, SECOND, FORT_WON, LAIR), saveType).GetInt("errorCode"));
         Assert.Equal([FIRST, SECOND, FORT_WON], Stored());
 

@@ -104,6 +104,12 @@ public class ClanFormServiceTests
     [Theory]
     [InlineData("oasis guard", 4, 0, 400, ClanError.CLAN_NAME_REFUSED)]
     [InlineData("Oasis-Guard", 4, 0, 400, ClanError.CLAN_NAME_REFUSED)]
+    // Look-alikes of the name taken: a Greek omicron, an accent, a combining mark, a doubled blank; and a name of marks only.
+    [InlineData("\u039Fasis Guard", 4, 0, 400, ClanError.CLAN_NAME_REFUSED)]
+    [InlineData("Oas\u00EDs Guard", 4, 0, 400, ClanError.CLAN_NAME_REFUSED)]
+    [InlineData("Oasi\u0301s Guard", 4, 0, 400, ClanError.CLAN_NAME_REFUSED)]
+    [InlineData("Oasis  Guard", 4, 0, 400, ClanError.CLAN_NAME_REFUSED)]
+    [InlineData("\u0301\u0308", 4, 0, 400, ClanError.CLAN_NAME_REFUSED)]
     [InlineData("New Guard", 30, 0, 400, ClanError.DATA_NOT_SAVED)]
     [InlineData("New Guard", 4, 3, 400, ClanError.DATA_NOT_SAVED)]
     [InlineData("New Guard", 4, 0, 250, ClanError.DATA_NOT_SAVED)]

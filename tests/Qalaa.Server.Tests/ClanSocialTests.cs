@@ -304,5 +304,66 @@ public class ClanSocialTests
         Assert.Equal(0, host.Request(host.Header(99), CLAN).GetInt("errorCode"));
         Assert.True(History(host, clanId).Last()!["removeFriendlyBattle"]!.GetValue<bool>());
         Assert.Equal(ClanError.DATA_NOT_FOUND, host.Request(host.Header(99), CLAN).GetInt("errorCode"));
+
+        // A third challenge: the withdrawn second one's copy of the layout goes; the first keeps the layout it sent.
+        Assert.Equal(2, host.Request(host.Header(96).PutString("message", "three").PutInt("layoutIndex", 4), CLAN).GetInt("layoutIndex"));
+        var layouts = WithStore(server, tx => Enumerable.Range(1, 3).Select(id => tx.GetChallenge(id)?.Layout).ToArray());
+        Assert.Equal(new byte[]?[] { [2], null, [2] }, layouts);
+    }
+
+    private static DataObject PostChallenge(TestClient client, string message) =>
+        client.Request(client.Header(96).PutString("message", message).PutInt("layoutIndex", 1).PutBytes("layout", [8, 1]), CLAN);
+
+    private static int ChallengeRows(TestClient client, string clanId) => History(client, clanId).Count(m => m!["type"]!.GetValue<int>() == 10);
+
+    [Fact]
+    public async Task A_player_posts_only_the_hours_share_of_challenges_and_is_told_to_wait_for_more()
+    {
+        var clock = new ManualClock(T0);
+        var log = new ListLogger();
+        await using var server = await TestServer.StartAsync(s => s.Limits.FriendlyChallengesPerHour = 2, log, clock);
+        using var host = Player(server, "Host");
+        var clanId = MakeClan(server, new ClanRecord { Name = "Friends" }, (host, 0));
+
+        Assert.Equal(0, PostChallenge(host, "one").GetInt("errorCode"));
+        clock.Now = T0.AddMinutes(30);
+        Assert.Equal(0, PostChallenge(host, "two").GetInt("errorCode"));
+        var rows = ChallengeRows(host, clanId);
+
+        // A withdrawn challenge counts: it kept its layout all the same.
+        clock.Now = T0.AddMinutes(59);
+        Assert.Equal(ClanError.CLAN_REQUEST_TOO_CLOSE, PostChallenge(host, "three").GetInt("errorCode"));
+        Assert.Equal(rows, ChallengeRows(host, clanId));
+        Assert.Contains(log.Lines, l => l.Text.Contains("too many challenges this hour", StringComparison.Ordinal));
+
+        clock.Now = T0.AddMinutes(61);
+        Assert.Equal(0, PostChallenge(host, "four").GetInt("errorCode"));
+    }
+
+    [Fact]
+    public async Task A_clan_keeps_only_its_latest_friendly_replays_and_another_clans_stay()
+    {
+        await using var server = await TestServer.StartAsync(s => s.Limits.FriendlyReplaysPerClan = 2);
+        using var host = Player(server, "Host");
+        using var mate = Player(server, "Mate");
+        using var otherHost = Player(server, "OtherHost");
+        using var otherMate = Player(server, "OtherMate");
+        var clanId = MakeClan(server, new ClanRecord { Name = "Friends" }, (host, 0), (mate, 2));
+        var otherClan = MakeClan(server, new ClanRecord { Name = "Others" }, (otherHost, 0), (otherMate, 2));
+        string Fight(TestClient challenger, TestClient attacker, string clan)
+        {
+            Assert.Equal(0, PostChallenge(challenger, "come at me").GetInt("errorCode"));
+            Assert.Equal(0, attacker.Request(attacker.Header(95).PutString("accountId", challenger.UserId).PutBool("isAttack", true)).GetInt("errorCode"));
+            Assert.Equal(0, attacker.Request(attacker.Header(81).PutInt("saveType", 9).PutString("opponentId", challenger.UserId).PutInt("numStars", 1)
+                .PutInt("percentDamage", 50).PutBytes("battleData", "{}"u8.ToArray()).PutBytes("battleReplayByte", [1, 2])).GetInt("errorCode"));
+            return History(challenger, clan).Last(m => m!["type"]!.GetValue<int>() == 10)!["replayId"]!.GetValue<long>().ToString(CultureInfo.InvariantCulture);
+        }
+        int Watch(TestClient member, string replayId) => member.Request(member.Header(98).PutString("replayId", replayId)).GetInt("errorCode");
+
+        var kept = Fight(otherHost, otherMate, otherClan);
+        var replays = Enumerable.Range(0, 3).Select(_ => Fight(host, mate, clanId)).ToList();
+
+        Assert.Equal([FriendlyReplayHandler.REPLAY_NOT_AVAILABLE, 0, 0], replays.Select(id => Watch(mate, id)));
+        Assert.Equal(0, Watch(otherMate, kept));
     }
 }

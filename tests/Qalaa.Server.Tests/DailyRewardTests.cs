@@ -10,14 +10,6 @@ public class DailyRewardTests
 {
     private static readonly DateTimeOffset Noon = new(2026, 12, 1, 12, 0, 0, TimeSpan.Zero);
 
-    /// <summary>A clock the test moves.</summary>
-    private sealed class Clock(DateTimeOffset start) : TimeProvider
-    {
-        public DateTimeOffset Now { get; set; } = start;
-
-        public override DateTimeOffset GetUtcNow() => Now;
-    }
-
     private static DataObject Claim(TestClient client, bool watchedAd = false, int statedMax = 0) =>
         client.Request(client.Header(93).PutBool("watchedAd", watchedAd).PutInt("maxGold", statedMax).PutInt("maxWater", statedMax).PutInt("maxOil", statedMax));
 
@@ -146,7 +138,7 @@ public class DailyRewardTests
     [Fact]
     public async Task The_next_day_is_owed_a_day_later_by_the_server_clock_and_pays_that_day()
     {
-        var clock = new Clock(Noon);
+        var clock = new ManualClock(Noon);
         var dataDir = Path.Combine(Path.GetTempPath(), "qalaa-server-test-" + Guid.NewGuid().ToString("N"));
         var server = await LocalServer.StartAsync(TestServer.Settings(dataDir), time: clock);
         try

@@ -228,14 +228,15 @@ public sealed class FightResultTests
     public async Task A_campaign_result_keeps_the_progress_and_a_friendly_one_changes_nothing()
     {
         await using var fight = await StartAsync();
+        // Two of the stored twenty swordsmen sent and spent.
         DataObject Campaign(string units) => fight.Attacker.Header(81).PutInt("saveType", 1)
             .PutBytes("hud", Encoding.UTF8.GetBytes("""{"hInfo":[3,10,999999,999999,0,450,2]}"""))
             .PutBytes("units", Encoding.UTF8.GetBytes(units))
             .PutBytes("campaigns", Encoding.UTF8.GetBytes("""{"campaignData":["1,200,300,0,True,2","2,1000,1000,0,True,0"]}"""))
-            .PutBytes("battleData", Encoding.UTF8.GetBytes("""{"units":[2],"campType":1,"numStars":2,"percentDamage":80}"""))
+            .PutBytes("battleData", GameFightRecord.Campaign(1, 2, 80, (0, 2)))
             .PutBytes("ChapterManager", Encoding.UTF8.GetBytes("""{"chapter":3}"""));
 
-        var saved = fight.Attacker.Request(Campaign("""{"units":[]}"""));
+        var saved = fight.Attacker.Request(Campaign("""{"units":[18]}"""));
         Assert.Equal(0, saved.GetInt("errorCode"));
         Assert.Equal(3, (int)JsonNode.Parse(TestClient.StateText(saved))!["ChapterManager"]!["chapter"]!);
         var state = JsonNode.Parse(TestClient.StateText(fight.Attacker.Load()))!;

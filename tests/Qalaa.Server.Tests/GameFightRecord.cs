@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Game.Army;
 using Qalaa.Game.Battle.Fight;
@@ -15,13 +16,25 @@ internal static class GameFightRecord
 {
     /// <summary>The result record of a fight against <paramref name="opponentId"/>; <paramref name="deployed"/> holds (unit type, count) pairs.</summary>
     public static byte[] Result(string opponentId, int stars, int percent, float seconds, params (int Type, int Count)[] deployed) =>
-        Write(opponentId, stars, percent, seconds, deployed, ui =>
+        Write(opponentId, stars, percent, seconds, deployed, ui => JsonSerializer.SerializeToUtf8Bytes(ui.BuildResultRecord(Tally(deployed))));
+
+    /// <summary>
+    /// A campaign fight's record on level <paramref name="campType"/>: the fight's own record of the troops sent, with
+    /// the score and the level the game adds before it sends the result.
+    /// </summary>
+    public static byte[] Campaign(int campType, int stars, int percent, params (int Type, int Count)[] deployed)
+    {
+        var record = JsonNode.Parse(Write("", stars, percent, 60f, deployed, ui =>
         {
-            var units = new int[64];
-            foreach (var (type, count) in deployed)
-                units[type] += count;
-            return JsonSerializer.SerializeToUtf8Bytes(ui.BuildResultRecord(units));
-        });
+            FightScreen.isCampaign = true;
+            FightScreen.campType = campType;
+            return JsonSerializer.SerializeToUtf8Bytes(ui.BuildResultRecord(Tally(deployed)));
+        }))!.AsObject();
+        record["numStars"] = stars;
+        record["percentDamage"] = percent;
+        record["campType"] = campType;
+        return JsonSerializer.SerializeToUtf8Bytes(record);
+    }
 
     /// <summary>The status record the running fight sends.</summary>
     public static byte[] Status(string opponentId, int stars, int percent, float seconds, params (int Type, int Count)[] deployed) =>
@@ -66,6 +79,15 @@ internal static class GameFightRecord
                 Array.Clear(UnitTrainingManager.fightUnits);
             }
         }
+    }
+
+    // The troops sent counted by unit type, as the fight counts them.
+    private static int[] Tally((int Type, int Count)[] deployed)
+    {
+        var units = new int[64];
+        foreach (var (type, count) in deployed)
+            units[type] += count;
+        return units;
     }
 
     public static string Text(byte[] record) => Encoding.UTF8.GetString(record);

@@ -49,6 +49,37 @@ public sealed class GameStoreTests : IDisposable
     }
 
     [Fact]
+    public void Names_stored_before_names_were_folded_are_found_taken_by_their_look_alikes()
+    {
+        long player;
+        string clan;
+        using (var store = new GameStore(path))
+        {
+            player = store.Run(tx => tx.CreatePlayer("ar", DateTimeOffset.UnixEpoch));
+            store.Run(tx => tx.SaveVillage(player, [1], new SaveFacts { Name = "Alice" }, DateTimeOffset.UnixEpoch));
+            clan = store.Run(tx => tx.CreateClan(new ClanRecord { Name = "Oasis Guard" }, DateTimeOffset.UnixEpoch));
+        }
+        // The database as the server before the folded keys left it: the last step not yet taken.
+        using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = $"""
+                DROP INDEX villages_by_name_key; ALTER TABLE villages DROP COLUMN name_key;
+                DROP INDEX clans_by_name_key; ALTER TABLE clans DROP COLUMN name_key;
+                UPDATE schema_version SET version = {Migrations.STEPS.Length - 1};
+                """;
+            command.ExecuteNonQuery();
+        }
+
+        using var reopened = new GameStore(path);
+        Assert.True(reopened.Run(tx => tx.IsNameTaken("\u0410lice", player + 1)));
+        Assert.False(reopened.Run(tx => tx.IsNameTaken("\u0410lice", player)));
+        Assert.True(reopened.Run(tx => tx.ClanNameTaken("\u039Fasis  guard")));
+        Assert.False(reopened.Run(tx => tx.ClanNameTaken("\u039Fasis  guard", clan)));
+    }
+
+    [Fact]
     public void A_request_that_fails_halfway_stores_nothing()
     {
         using var store = new GameStore(path);

@@ -31,6 +31,7 @@ public class LinkDeviceTests
     [InlineData("", 0)]
     [InlineData("a<b>", 108)]
     [InlineData("x\u202Ey", 108)]
+    [InlineData("\u0422\u0435ster", 108)]
     public async Task A_save_carries_only_a_name_check_username_passes_and_nobody_else_holds(string name, int code)
     {
         await using var server = await TestServer.StartAsync();
@@ -45,18 +46,31 @@ public class LinkDeviceTests
     }
 
     [Theory]
-    [InlineData("Tester", true)]
-    [InlineData("tester", true)]
-    [InlineData("TESTER ", true)]
-    [InlineData("Tester2", false)]
-    [InlineData("فارس", false)]
-    public async Task A_name_is_taken_when_another_village_carries_it_in_any_case(string asked, bool taken)
+    [InlineData("Tester", "Tester", true)]
+    [InlineData("Tester", "tester", true)]
+    [InlineData("Tester", "TESTER ", true)]
+    [InlineData("Tester", "Tester2", false)]
+    [InlineData("Tester", "فارس", false)]
+    // Look-alike letters: Cyrillic, a digit for a letter, an accent, full-width letters.
+    [InlineData("Tester", "\u0422\u0435st\u0435r", true)]
+    [InlineData("Tester", "T3ster", false)]
+    [InlineData("Bob", "B0b", true)]
+    [InlineData("Tester", "T\u00E9ster", true)]
+    [InlineData("Tester", "\uFF34\uFF45\uFF53\uFF54\uFF45\uFF52", true)]
+    // Arabic: a hamza seat, the tatweel, a short vowel, presentation forms, teh marbuta for heh.
+    [InlineData("\u0623\u062D\u0645\u062F", "\u0627\u062D\u0645\u062F", true)]
+    [InlineData("\u0623\u062D\u0645\u062F", "\u0623\u062D\u0640\u0645\u062F", true)]
+    [InlineData("\u0623\u062D\u0645\u062F", "\u0623\u062D\u0645\u064E\u062F", true)]
+    [InlineData("\u0623\u062D\u0645\u062F", "\uFE83\uFEA3\uFEE4\uFEAA", true)]
+    [InlineData("\u0641\u0627\u0637\u0645\u0629", "\u0641\u0627\u0637\u0645\u0647", true)]
+    [InlineData("\u0623\u062D\u0645\u062F", "\u0645\u062D\u0645\u062F", false)]
+    public async Task A_name_is_taken_when_another_village_carries_it_or_one_a_reader_cannot_tell_from_it(string held, string asked, bool taken)
     {
         await using var server = await TestServer.StartAsync();
         using var owner = Player(server);
-        owner.Name = "Tester";
+        owner.Name = held;
         Assert.Equal(0, owner.Save(VILLAGE.Replace("@ID", owner.UserId, StringComparison.Ordinal)).GetInt("errorCode"));
-        Assert.False(owner.Request(owner.Header(CHECK_USERNAME).PutString("username", "tester")).GetBool("exist"));
+        Assert.False(owner.Request(owner.Header(CHECK_USERNAME).PutString("username", held.ToLowerInvariant())).GetBool("exist"));
         using var other = Player(server);
         var answer = other.Request(other.Header(CHECK_USERNAME).PutString("username", asked));
         Assert.Equal(0, answer.GetInt("errorCode"));

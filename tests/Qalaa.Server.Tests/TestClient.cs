@@ -53,7 +53,8 @@ internal sealed class TestClient : IDisposable
     public string Token => LoginData?.GetString("token") ?? "";
 
     /// <summary>Connects and logs in; an empty user id asks for a new player.</summary>
-    public static TestClient LogIn(int port, string userId = "", string password = ServerSettings.DEFAULT_ZONE_PASSWORD, string? locale = null)
+    public static TestClient LogIn(int port, string userId = "", string password = ServerSettings.DEFAULT_ZONE_PASSWORD, string? locale = null,
+        string? deviceKey = null)
     {
         var client = new TestClient();
         client.Client.Connect(ServerSettings.LOOPBACK, port);
@@ -62,6 +63,8 @@ internal sealed class TestClient : IDisposable
         var parameters = new DataObject().PutString("version", "4.0.5").PutString("platform", "android");
         if (locale != null)
             parameters.PutString("locale", locale);
+        if (deviceKey != null)
+            parameters.PutString("deviceUID", deviceKey);
         client.Client.SendLogin(userId, password, ServerSettings.ZONE_NAME, parameters);
         client.PumpUntil(() => client.LoginData != null || client.LoginFailure != null);
         client.UserId = client.LoginData?.GetString("userId") ?? userId;

@@ -196,20 +196,13 @@ public class WarBaseTests
         Assert.Equal(119, donor.Request(donor.Header(103).PutString("memberId", enemy.UserId).PutInt("warId", (int)war.WarId + 50), WAR).GetInt("errorCode"));
     }
 
-    private sealed class ManualTime(DateTimeOffset start) : TimeProvider
-    {
-        public DateTimeOffset Now { get; set; } = start;
-
-        public override DateTimeOffset GetUtcNow() => Now;
-    }
-
     [Fact]
     public void The_war_loot_is_paid_into_the_treasury_once_when_the_war_ends_within_the_town_hall_s_caps()
     {
         var folder = Path.Combine(Path.GetTempPath(), "qalaa-war-loot-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         var start = new DateTimeOffset(2026, 5, 1, 12, 0, 0, TimeSpan.Zero);
-        var time = new ManualTime(start);
+        var time = new ManualClock(start);
         var store = new GameStore(TestServer.Settings(folder).DatabasePath);
         try
         {

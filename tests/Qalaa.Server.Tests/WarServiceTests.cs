@@ -12,13 +12,6 @@ public class WarServiceTests
 {
     private const string WAR = "clan_war_service";
 
-    private sealed class ManualTime(DateTimeOffset start) : TimeProvider
-    {
-        public DateTimeOffset Now { get; set; } = start;
-
-        public override DateTimeOffset GetUtcNow() => Now;
-    }
-
     private static readonly DateTimeOffset start = new(2026, 5, 1, 12, 0, 0, TimeSpan.Zero);
 
     private static long Id(TestClient client) => long.Parse(client.UserId, CultureInfo.InvariantCulture);
@@ -139,12 +132,12 @@ public class WarServiceTests
     }
 
     /// <summary>A store of one clan searching a war of 10, and its war clock on a clock the test moves.</summary>
-    private static (GameStore Store, WarClock Clock, ManualTime Time, string ClanId) SearchingClan(string folder)
+    private static (GameStore Store, WarClock Clock, ManualClock Time, string ClanId) SearchingClan(string folder)
     {
         var settings = TestServer.Settings(folder);
         Directory.CreateDirectory(folder);
         var store = new GameStore(settings.DatabasePath);
-        var time = new ManualTime(start);
+        var time = new ManualClock(start);
         var times = new WarTimes { PreparationSeconds = 100, BattleDaySeconds = 200, ScanSeconds = 30 };
         var clock = new WarClock(store, new WarRooms(), times, WarEnemies.Authored(), time, NullLogger.Instance);
         var clanId = store.Run(tx =>
@@ -210,7 +203,7 @@ public class WarServiceTests
         try
         {
             var clock = new WarClock(store, new WarRooms(), new WarTimes { PreparationSeconds = 100, BattleDaySeconds = 200 }, WarEnemies.Authored(),
-                new ManualTime(start), NullLogger.Instance);
+                new ManualClock(start), NullLogger.Instance);
             string Search(StoreTransaction tx, int size, bool reduce, int leaving = 0)
             {
                 var (id, members) = SeededClan(tx, size, start);

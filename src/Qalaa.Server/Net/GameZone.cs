@@ -134,9 +134,9 @@ public sealed class GameZone
         PlayerRecord? player;
         if (isNew)
         {
-            if (!Guard.TryNewPlayer(connection.Address))
+            if (!Guard.TryNewPlayer(connection.Address, parameters.GetString("deviceUID")))
             {
-                RefuseLogin(connection, ErrorCode.UNKNOWN, "this address has made enough new players for now", count: false);
+                RefuseLogin(connection, ErrorCode.UNKNOWN, "this address (on loopback, this device) has made enough new players for now", count: false);
                 return;
             }
             // The PIN exists from the first moment, so nobody can claim a new player by being first to LOAD it.

@@ -4,10 +4,10 @@ namespace Qalaa.Server.Services;
 
 /// <summary>
 /// Slows down whoever guesses: past a few wrong PINs each try of the account waits longer (the right PIN still
-/// gets in), refused logins and lookups turn a remote address away for a minute, and one address (loopback counting
-/// as one) may make only so many new players an hour.
+/// gets in), refused logins and lookups turn a remote address away for a minute, and one address (on loopback, one
+/// device) may make only so many new players an hour.
 /// </summary>
-public sealed class AccountGuard
+public sealed partial class AccountGuard
 {
     private readonly ServerLimits limits;
     private readonly GrowingDelay<long> pinFailures;
@@ -47,8 +47,34 @@ public sealed class AccountGuard
             loginFailures.Add(address, Now);
     }
 
-    /// <summary>Counts a new player for the address (all of loopback as one); false when it has made its share for this hour.</summary>
-    public bool TryNewPlayer(string address) => newPlayers.Add(Net.AddressBounds.Key(address), Now) <= limits.NewPlayersPerAddressPerHour;
+    /// <summary>
+    /// Counts a new player; false when its share for this hour is made. A remote address has one share. On loopback,
+    /// which every local game shares, each device key the login names has its own share (a login naming none shares
+    /// one), and all of loopback together a far larger one, so that one local process cannot stop another game from
+    /// making its player while the database still grows only so fast.
+    /// </summary>
+    public bool TryNewPlayer(string address, string? deviceKey = null)
+    {
+        if (!Net.AddressBounds.IsLoopback(address))
+            return newPlayers.Add(address, Now) <= limits.NewPlayersPerAddressPerHour;
+        var device = deviceKey is { } key && DeviceKeyShape().IsMatch(key) ? "device " + key : Net.AddressBounds.LOOPBACK_KEY;
+        lock (loopbackTurn)
+        {
+            if (newPlayers.Count(device, Now) >= limits.NewPlayersPerAddressPerHour
+                || newPlayers.Count(LOOPBACK_TOTAL, Now) >= limits.NewPlayersOnLoopbackPerHour)
+                return false;
+            newPlayers.Add(device, Now);
+            newPlayers.Add(LOOPBACK_TOTAL, Now);
+            return true;
+        }
+    }
+
+    // The game's device key is a random hex id; anything else counts as no key.
+    [System.Text.RegularExpressions.GeneratedRegex(@"^[A-Za-z0-9-]{8,64}\z")]
+    private static partial System.Text.RegularExpressions.Regex DeviceKeyShape();
+
+    private const string LOOPBACK_TOTAL = "loopback total";
+    private readonly Lock loopbackTurn = new();
 
     private static long Now => Environment.TickCount64;
 }

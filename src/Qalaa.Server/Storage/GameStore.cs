@@ -37,6 +37,8 @@ public sealed class GameStore : IDisposable
             Execute("PRAGMA busy_timeout=5000;");
             // Room for the villages a busy server reads and rewrites between two saves; it fills only as far as the database does.
             Execute("PRAGMA cache_size=-32768;");
+            // The fold names are compared by, for the step that fills in the keys of names stored before it.
+            connection.CreateFunction("qalaa_name_key", (string? name) => NameFold.Key(name ?? ""), isDeterministic: true);
             SchemaVersion = Migrate();
             if (MissingTables() is { Count: > 0 } missing)
                 throw new InvalidDataException($"{databasePath}: the database lacks the table{(missing.Count > 1 ? "s" : "")} {string.Join(", ", missing)}; "

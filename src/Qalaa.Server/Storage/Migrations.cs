@@ -617,6 +617,19 @@ internal static class Migrations
         """
         ALTER TABLE war_wars ADD COLUMN removed1 INTEGER NOT NULL DEFAULT 0;
         ALTER TABLE war_wars ADD COLUMN removed2 INTEGER NOT NULL DEFAULT 0;
+        // Each clan's friendly replays by age, so that a new one drops the oldest past the clan's share at once.
+        """
+        CREATE INDEX IF NOT EXISTS clan_friendly_replays_by_clan ON clan_friendly_replays (clan_id, id);
+        """,
+        // name_key: each player's and clan's name folded as names are compared (look-alike letters, marks and case
+        // aside), so that a name differing from a held one only by those is found taken through an index.
+        """
+        ALTER TABLE villages ADD COLUMN name_key TEXT NOT NULL DEFAULT '';
+        UPDATE villages SET name_key = qalaa_name_key(name) WHERE name <> '';
+        CREATE INDEX IF NOT EXISTS villages_by_name_key ON villages (name_key);
+        ALTER TABLE clans ADD COLUMN name_key TEXT NOT NULL DEFAULT '';
+        UPDATE clans SET name_key = qalaa_name_key(name);
+        CREATE INDEX IF NOT EXISTS clans_by_name_key ON clans (name_key);
         """,
     ];
 }

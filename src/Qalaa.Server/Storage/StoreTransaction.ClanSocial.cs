@@ -12,14 +12,20 @@ public sealed partial class StoreTransaction
         insert.Parameters.AddWithValue("$body", body);
         insert.Parameters.AddWithValue("$now", Stamp(now));
         var id = (long)insert.ExecuteScalar()!;
-        var trim = Command("""
-            DELETE FROM chat_messages WHERE room = $room AND id NOT IN
-                (SELECT id FROM chat_messages WHERE room = $room ORDER BY id DESC LIMIT $keep);
+        KeepNewest("chat_messages", "room", room, keep);
+        return id;
+    }
+
+    // Drops an owner's rows past its newest few, the one just kept among them; table and column are this class's own names.
+    private void KeepNewest(string table, string ownerColumn, string owner, int keep)
+    {
+        var trim = Command($"""
+            DELETE FROM {table} WHERE {ownerColumn} = $owner AND id NOT IN
+                (SELECT id FROM {table} WHERE {ownerColumn} = $owner ORDER BY id DESC LIMIT $keep);
             """);
-        trim.Parameters.AddWithValue("$room", room);
+        trim.Parameters.AddWithValue("$owner", owner);
         trim.Parameters.AddWithValue("$keep", Math.Max(1, keep));
         trim.ExecuteNonQuery();
-        return id;
     }
 
     /// <summary>Writes a kept post's new state over it; a post already trimmed away stays gone.</summary>
@@ -168,7 +174,32 @@ public sealed partial class StoreTransaction
         return ReadChallenge(command);
     }
 
-    public long AddFriendlyReplay(long challengeId, string clanId, byte[] battleData, byte[] building, byte[] events)
+    /// <summary>
+    /// Drops the layout copies of the player's challenges that are over (withdrawn or fought): none is fought on again.
+    /// The latest challenge that sent a layout keeps it, as the player's later challenges are fought on it for a while.
+    /// </summary>
+    public void ForgetClosedChallengeLayouts(long playerId)
+    {
+        var command = Command("""
+            UPDATE clan_challenges SET layout = NULL
+            WHERE player_id = $player AND layout IS NOT NULL AND (removed = 1 OR replay_id <> 0)
+              AND id <> (SELECT MAX(id) FROM clan_challenges WHERE player_id = $player AND layout_sent = 1);
+            """);
+        command.Parameters.AddWithValue("$player", playerId);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>The challenges the player posted from <paramref name="sinceMs"/> on, withdrawn ones included.</summary>
+    public int ChallengesSince(long playerId, long sinceMs)
+    {
+        var command = Command("SELECT COUNT(*) FROM clan_challenges WHERE player_id = $player AND created_at >= $since;");
+        command.Parameters.AddWithValue("$player", playerId);
+        command.Parameters.AddWithValue("$since", sinceMs);
+        return (int)(long)command.ExecuteScalar()!;
+    }
+
+    /// <summary>Keeps a friendly battle's replay and drops the clan's oldest past <paramref name="keep"/>; returns its id.</summary>
+    public long AddFriendlyReplay(long challengeId, string clanId, byte[] battleData, byte[] building, byte[] events, int keep)
     {
         var command = Command("""
             INSERT INTO clan_friendly_replays (challenge_id, clan_id, battle_data, building, events)
@@ -179,7 +210,9 @@ public sealed partial class StoreTransaction
         command.Parameters.AddWithValue("$data", battleData);
         command.Parameters.AddWithValue("$building", building);
         command.Parameters.AddWithValue("$events", events);
-        return (long)command.ExecuteScalar()!;
+        var id = (long)command.ExecuteScalar()!;
+        KeepNewest("clan_friendly_replays", "clan_id", clanId, keep);
+        return id;
     }
 
     public (string ClanId, byte[] BattleData, byte[] Building, byte[] Events)? GetFriendlyReplay(long id)

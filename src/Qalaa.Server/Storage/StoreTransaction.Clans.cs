@@ -14,11 +14,12 @@ public sealed partial class StoreTransaction
         var next = (long)Command("SELECT COALESCE(MAX(rowid), 0) + 1 FROM clans;").ExecuteScalar()!;
         var id = CLAN_ID_PREFIX + next.ToString(CultureInfo.InvariantCulture);
         var command = Command("""
-            INSERT INTO clans (id, name, symbol, description, join_policy, required_trophies, created_at)
-            VALUES ($id, $name, $symbol, $description, $policy, $trophies, $now);
+            INSERT INTO clans (id, name, name_key, symbol, description, join_policy, required_trophies, created_at)
+            VALUES ($id, $name, $nameKey, $symbol, $description, $policy, $trophies, $now);
             """);
         command.Parameters.AddWithValue("$id", id);
         command.Parameters.AddWithValue("$name", draft.Name);
+        command.Parameters.AddWithValue("$nameKey", NameFold.Key(draft.Name));
         command.Parameters.AddWithValue("$symbol", draft.Symbol);
         command.Parameters.AddWithValue("$description", draft.Description);
         command.Parameters.AddWithValue("$policy", draft.JoinPolicy);
@@ -40,11 +41,12 @@ public sealed partial class StoreTransaction
     public void UpdateClan(ClanRecord clan)
     {
         var command = Command("""
-            UPDATE clans SET name = $name, symbol = $symbol, description = $description, join_policy = $policy,
+            UPDATE clans SET name = $name, name_key = $nameKey, symbol = $symbol, description = $description, join_policy = $policy,
                 required_trophies = $trophies WHERE id = $id;
             """);
         command.Parameters.AddWithValue("$id", clan.Id);
         command.Parameters.AddWithValue("$name", clan.Name);
+        command.Parameters.AddWithValue("$nameKey", NameFold.Key(clan.Name));
         command.Parameters.AddWithValue("$symbol", clan.Symbol);
         command.Parameters.AddWithValue("$description", clan.Description);
         command.Parameters.AddWithValue("$policy", clan.JoinPolicy);
@@ -52,11 +54,17 @@ public sealed partial class StoreTransaction
         command.ExecuteNonQuery();
     }
 
-    /// <summary>Whether another clan has this name already, letter case aside.</summary>
+    /// <summary>
+    /// Whether another clan has this name already, or one a reader could not tell from it (<see cref="NameFold"/>).
+    /// A name with nothing to tell it by is taken.
+    /// </summary>
     public bool ClanNameTaken(string name, string exceptClanId = "")
     {
-        var command = Command("SELECT 1 FROM clans WHERE name = $name COLLATE NOCASE AND id <> $except LIMIT 1;");
-        command.Parameters.AddWithValue("$name", name);
+        var key = NameFold.Key(name);
+        if (key.Length == 0)
+            return true;
+        var command = Command("SELECT 1 FROM clans WHERE name_key = $key AND id <> $except LIMIT 1;");
+        command.Parameters.AddWithValue("$key", key);
         command.Parameters.AddWithValue("$except", exceptClanId);
         return command.ExecuteScalar() != null;
     }

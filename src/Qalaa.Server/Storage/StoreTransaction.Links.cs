@@ -4,11 +4,17 @@ namespace Qalaa.Server.Storage;
 
 public sealed partial class StoreTransaction
 {
-    /// <summary>Whether another player's village carries the name, compared in upper case.</summary>
-    public bool IsNameTaken(string upperName, long exceptPlayerId)
+    /// <summary>
+    /// Whether another player's village carries the name, or one a reader could not tell from it (<see cref="NameFold"/>).
+    /// A name with nothing to tell it by is taken.
+    /// </summary>
+    public bool IsNameTaken(string name, long exceptPlayerId)
     {
-        var command = Command("SELECT 1 FROM villages WHERE (name = $name OR UPPER(name) = $name) AND player_id <> $id LIMIT 1;");
-        command.Parameters.AddWithValue("$name", upperName);
+        var key = NameFold.Key(name);
+        if (key.Length == 0)
+            return true;
+        var command = Command("SELECT 1 FROM villages WHERE name_key = $key AND player_id <> $id LIMIT 1;");
+        command.Parameters.AddWithValue("$key", key);
         command.Parameters.AddWithValue("$id", exceptPlayerId);
         return command.ExecuteScalar() != null;
     }

@@ -129,8 +129,8 @@ public sealed partial class StoreTransaction
     public bool SaveVillage(long id, byte[] state, SaveFacts facts, DateTimeOffset now, long? expectedRevision = null, long? maxLoadBytes = null)
     {
         var command = Command("""
-            INSERT INTO villages (player_id, game_state, saved_at, save_stamp, name, trophies, level, shield_active_time, achievements, save_digest, revision)
-            VALUES ($id, $state, $now, $stamp, COALESCE($name, ''), COALESCE($trophies, 0), COALESCE($level, 1),
+            INSERT INTO villages (player_id, game_state, saved_at, save_stamp, name, name_key, trophies, level, shield_active_time, achievements, save_digest, revision)
+            VALUES ($id, $state, $now, $stamp, COALESCE($name, ''), COALESCE($nameKey, ''), COALESCE($trophies, 0), COALESCE($level, 1),
                     COALESCE($shield, 'null'), COALESCE($achievements, ''), $digest, 1)
             ON CONFLICT (player_id) DO UPDATE SET
                 game_state = excluded.game_state,
@@ -139,6 +139,7 @@ public sealed partial class StoreTransaction
                 save_digest = excluded.save_digest,
                 revision = villages.revision + 1,
                 name = COALESCE($name, name),
+                name_key = COALESCE($nameKey, name_key),
                 trophies = COALESCE($trophies, trophies),
                 level = COALESCE($level, level),
                 shield_active_time = COALESCE($shield, shield_active_time),
@@ -156,6 +157,7 @@ public sealed partial class StoreTransaction
         command.Parameters.AddWithValue("$now", Stamp(now));
         command.Parameters.AddWithValue("$stamp", facts.TimeStamp);
         command.Parameters.AddWithValue("$name", (object?)facts.Name ?? DBNull.Value);
+        command.Parameters.AddWithValue("$nameKey", facts.Name is { } named ? NameFold.Key(named) : DBNull.Value);
         command.Parameters.AddWithValue("$trophies", (object?)facts.Trophies ?? DBNull.Value);
         command.Parameters.AddWithValue("$level", (object?)facts.Level ?? DBNull.Value);
         command.Parameters.AddWithValue("$shield", (object?)facts.ShieldActiveTime ?? DBNull.Value);

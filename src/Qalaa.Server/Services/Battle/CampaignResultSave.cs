@@ -8,9 +8,10 @@ namespace Qalaa.Server.Services.Battle;
 
 /// <summary>
 /// SAVE of a campaign fight (save type 1) and of a friendly fight (save type 9). A campaign fight keeps the
-/// campaign's and the story's progress and spends the army; the campaign record may change only on the level
-/// fought, as the stored one and the table allow. Its loot is what the level fought lost by that record, credited
-/// here: never taken from the player record the client sends. A friendly fight changes nothing.
+/// campaign's and the story's progress and spends the army, which must have fought for what it took; the campaign
+/// record may change only on the level fought, as the stored one and the table allow. Its loot is what the level
+/// fought lost by that record, credited here: never taken from the player record the client sends. A friendly fight
+/// changes nothing.
 /// </summary>
 public static class CampaignResultSave
 {
@@ -43,17 +44,14 @@ public static class CampaignResultSave
                 logger.ResultRefused(playerId, "campaign result: " + fightFault);
                 return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
             }
-            if (units is not null)
-            {
-                if (FightOutcome.SpentArmyFault(state["Units"] as JsonObject, units) is { } fault)
-                {
-                    logger.ResultRefused(playerId, "campaign result: " + fault);
-                    return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
-                }
-                state["Units"] = units;
-            }
             // The loot is the level's, as the stored record and the table say, never the player record's figures.
             var (gold, water, darkWater) = Story.CampaignCheck.Looted(stored, campaigns, campType, Story.CampaignRules.BuiltIn);
+            if (ArmyFault(state["Units"] as JsonObject, units, battle, gold + water + darkWater > 0) is { } fault)
+            {
+                logger.ResultRefused(playerId, "campaign result: " + fault);
+                return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
+            }
+            state["Units"] = units;
             FightOutcome.Credit(state, gold, water, darkWater);
             state["Campaigns"] = campaigns;
             state["ChapterManager"] = story;
@@ -69,6 +67,25 @@ public static class CampaignResultSave
     }
 
     public static DataObject SaveFriendly() => new();
+
+    /// <summary>
+    /// Why the army a campaign result sends cannot be the one that fought: missing, holding more than the stored army,
+    /// or, for a fight that took stars, destruction or loot, spending no troop the stored army held.
+    /// </summary>
+    public static string? ArmyFault(JsonObject? storedArmy, JsonObject? after, JsonObject? battle, bool looted)
+    {
+        if (after is null)
+            return "the result carries no army";
+        if (FightOutcome.SpentArmyFault(storedArmy, after) is { } fault)
+            return fault;
+        var takes = looted || Score(battle, "numStars") > 0 || Score(battle, "percentDamage") > 0;
+        if (takes && !FightOutcome.SpendsStoredArmy(storedArmy?["units"] as JsonArray, battle?["units"] as JsonArray, after["units"] as JsonArray))
+            return "the result takes stars, destruction or loot but spends no troop the stored army held";
+        return null;
+    }
+
+    private static double Score(JsonObject? battle, string key) =>
+        battle?[key] is JsonValue value && value.TryGetValue<double>(out var n) ? n : 0;
 
     private static JsonObject? Section(byte[]? bytes)
     {

@@ -38,7 +38,7 @@ public static class NameChangeCheck
             return $"the name \"{shown}\" holds a word names may not";
         if (storedName.Length == 0 || tx.GetVillage(playerId) is not { } stored)
             return null;
-        if (tx.IsNameTaken(name.ToUpperInvariant(), playerId))
+        if (tx.IsNameTaken(name, playerId))
             return $"the name \"{shown}\" is another player's";
         var (changesBefore, gemsBefore) = Figures(stored.GameState);
         var (changesAfter, gemsAfter) = Figures(newState);

@@ -9,8 +9,8 @@ namespace Qalaa.Server.Services.Clans.Social;
 
 /// <summary>
 /// SAVE of a friendly battle (save type 9): the end of the player's fight on a clanmate's challenge. The battle and
-/// its replay are kept for the clan and the challenge shows its result; no resources, trophies or troops change
-/// hands, whatever the request holds. A fight on no challenge the player is fighting is kept nowhere.
+/// its replay are kept for the clan, its latest few only, and the challenge shows its result; no resources, trophies
+/// or troops change hands, whatever the request holds. A fight on no challenge the player is fighting is kept nowhere.
 /// </summary>
 public static class FriendlyBattleSave
 {
@@ -38,7 +38,7 @@ public static class FriendlyBattleSave
             var building = ReplayVillage.FromState(tx.GetVillage(challengerId)?.GameState);
             long replayId = -1;
             if (events.Length > 0 && building != null)
-                replayId = tx.AddFriendlyReplay(open.Id, open.ClanId, battleData, building, events);
+                replayId = tx.AddFriendlyReplay(open.Id, open.ClanId, battleData, building, events, context.Settings.Limits.FriendlyReplaysPerClan);
             var post = ChallengePost.Save(tx, open with { ReplayId = replayId, Percent = percent, Stars = stars }, SocialMember.Of(tx, challengerId));
             return (null, open.ClanId, post);
         }).ConfigureAwait(false);

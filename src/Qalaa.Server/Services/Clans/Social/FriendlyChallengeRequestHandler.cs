@@ -8,7 +8,8 @@ namespace Qalaa.Server.Services.Clans.Social;
 /// <summary>
 /// FRIENLY_CHALLENGE_REQUEST (96): posts a friendly challenge in the player's clan room, fought on the layout it
 /// names. A layout sent with a challenge holds for a day: meanwhile every challenge is fought on it, whatever the
-/// request says. An open challenge of the player is withdrawn by the new one; one being fought refuses it.
+/// request says. An open challenge of the player is withdrawn by the new one; one being fought refuses it, and so
+/// does the hour's share of challenges once posted.
 /// </summary>
 public sealed class FriendlyChallengeRequestHandler(ClanRooms rooms, ILogger logger) : ClanHandler(rooms, logger)
 {
@@ -29,6 +30,9 @@ public sealed class FriendlyChallengeRequestHandler(ClanRooms rooms, ILogger log
             var player = tx.GetPlayer(context.PlayerId);
             if (player == null || player.ClanId.Length == 0)
                 return (ClanError.CLAN_NOT_FOUND, "a challenge from no clan", "", [], null);
+            // Each challenge keeps a layout: a client that loops them would fill the disk.
+            if (tx.ChallengesSince(context.PlayerId, now.AddHours(-1).ToUnixTimeMilliseconds()) >= context.Settings.Limits.FriendlyChallengesPerHour)
+                return (ClanError.CLAN_REQUEST_TOO_CLOSE, "too many challenges this hour", "", [], null);
             var posts = new List<JsonObject>();
             var challenger = MemberOf(tx, context.PlayerId);
             if (tx.OpenChallenge(context.PlayerId) is { } open)
@@ -54,6 +58,7 @@ public sealed class FriendlyChallengeRequestHandler(ClanRooms rooms, ILogger log
             var post = ChallengePost.Of(draft, challenger);
             draft = draft with { LineId = ClanPosts.Keep(tx, context, player.ClanId, post) };
             tx.UpdateChallenge(draft);
+            tx.ForgetClosedChallengeLayouts(context.PlayerId);
             posts.Add(post);
             return (0, "", player.ClanId, posts, draft);
         }).ConfigureAwait(false);
