@@ -119,7 +119,7 @@ public sealed class SecondVillageBoardTests
     [Fact]
     public async Task The_last_tournament_s_clan_ranking_keeps_the_places_it_ended_with()
     {
-        var time = new ManualTime(DateTimeOffset.UtcNow);
+        var time = new ManualClock(DateTimeOffset.UtcNow);
         await using var server = await TestServer.StartAsync(time: time);
         var path = TestServer.Settings(server.DataDir).DatabasePath;
         long Player(int cbTrophies)

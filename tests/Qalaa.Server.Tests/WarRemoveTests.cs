@@ -58,7 +58,7 @@ public class WarRemoveTests
     [InlineData(COLEADER, true, 1, true, 128)]
     public async Task A_war_stays_on_the_map_unless_its_clan_s_leader_removes_it_once_ended(int role, bool ownClan, int otherWar, bool ended, int error)
     {
-        var time = new ManualTime(DateTimeOffset.UtcNow);
+        var time = new ManualClock(DateTimeOffset.UtcNow);
         await using var server = await TestServer.StartAsync(time: time);
         var (clanId, player, warId) = ClanAtWar(server);
         SetRole(server, player, clanId, role);
@@ -79,7 +79,7 @@ public class WarRemoveTests
     [Fact]
     public async Task A_co_leader_removes_the_ended_war_from_the_map_and_the_war_log_keeps_it()
     {
-        var time = new ManualTime(DateTimeOffset.UtcNow);
+        var time = new ManualClock(DateTimeOffset.UtcNow);
         await using var server = await TestServer.StartAsync(time: time);
         var (clanId, player, warId) = ClanAtWar(server);
         SetRole(server, player, clanId, COLEADER);

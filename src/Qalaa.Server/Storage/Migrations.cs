@@ -617,6 +617,7 @@ internal static class Migrations
         """
         ALTER TABLE war_wars ADD COLUMN removed1 INTEGER NOT NULL DEFAULT 0;
         ALTER TABLE war_wars ADD COLUMN removed2 INTEGER NOT NULL DEFAULT 0;
+        """,
         // Each clan's friendly replays by age, so that a new one drops the oldest past the clan's share at once.
         """
         CREATE INDEX IF NOT EXISTS clan_friendly_replays_by_clan ON clan_friendly_replays (clan_id, id);
