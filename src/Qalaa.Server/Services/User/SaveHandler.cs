@@ -116,7 +116,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         var since = tx.VillageSavedAt(context.PlayerId) ?? tx.GetPlayer(context.PlayerId)?.CreatedAt;
         var credits = Saves.SaveCredits.Of(tx, context, since, reports, stored.Economy, after, deals);
         return EconomyCheck.Check(stored.Economy, after, context.Now, since, credits, buildingLevels, trainingPrices,
-            reports.Removed.Select(removal => removal.UId).ToHashSet(StringComparer.Ordinal));
+            reports.Removed.Select(removal => removal.UId).ToHashSet(StringComparer.Ordinal), army);
     }
 
     private static string NameTakenReason(string name) => $"the name \"{LogText.Clean(name)}\" is another player's";
