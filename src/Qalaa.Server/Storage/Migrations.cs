@@ -613,5 +613,14 @@ internal static class Migrations
         """
         ALTER TABLE league_seasons ADD COLUMN cb_top3 TEXT NOT NULL DEFAULT '[]';
         """,
+        // save_economy_facts: what the main village's economy check needs of each village as its last save wrote it, for
+        // the revision it belongs to, so that the next save is judged without reading the whole stored state.
+        """
+        CREATE TABLE IF NOT EXISTS save_economy_facts (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            revision INTEGER NOT NULL,
+            facts TEXT NOT NULL
+        );
+        """,
     ];
 }
