@@ -96,9 +96,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         }
         // Only what the write needs of the state was kept. The server's figures and the castle change other sections
         // than the story's, so its flag holds for the state written.
-        var (research, record, villageFacts, castle, tutorialCompleted) = (read.Research, read.Record, read.Village, read.Castle, read.TutorialCompleted);
-        return await SaveWholeAsync(context, bytes, record, research, villageFacts, castle, tutorialCompleted, read.Campaigns, read.Economy, name, facts, reports)
-            .ConfigureAwait(false);
+        return await SaveWholeAsync(context, bytes, read, name, facts, reports).ConfigureAwait(false);
     }
 
     /// <summary>
@@ -143,10 +141,11 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     private static string NameTakenReason(string name) => $"the name \"{LogText.Clean(name)}\" is another player's";
 
     // The name and the research are judged against the stored village in the same transaction that replaces it.
-    private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] state, PlayerRecordFacts record, SavedResearch research,
-        Achievements.AchievementVillageFacts village, List<Clans.Donations.CastleUnit> castle, bool? tutorialCompleted, JsonNode? campaigns, VillageEconomy economy,
-        string? name, SaveFacts facts, Saves.SaveReports reports)
+    private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] state, Saves.SaveStateFacts read, string? name, SaveFacts facts,
+        Saves.SaveReports reports)
     {
+        var (research, record, village, castle, tutorialCompleted, campaigns, economy) =
+            (read.Research, read.Record, read.Village, read.Castle, read.TutorialCompleted, read.Campaigns, read.Economy);
         var presenceReport = Saves.PresenceReport.Read(context.Request);
         var sentCampaigns = (campaigns as JsonObject)?.ToJsonString();
         var (outcome, reason) = await context.Store.RunJoinedAsync(tx =>
@@ -187,8 +186,11 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var writtenCampaigns = ReferenceEquals(beforeCampaigns, state) ? sentCampaigns : Story.CampaignRecordKeep.Section(state)?.ToJsonString();
             var kept = state;
             // The server's figures change only resources and trophies, so what was taken of the state still holds.
-            var claims = Achievements.AchievementClaims.Judge(tx, logger, context.PlayerId, context.Request.GetBytes("finishedAchievements"), state, village,
-                () => Achievements.AchievementClaims.Read(kept), judged.Achievements);
+            // A state stored as sent has the claims' sections changed where its one reading found them; another is read again.
+            var asRead = ReferenceEquals(kept, asSent) && read.ClaimSectionsApart;
+            var claims = Achievements.AchievementClaims.Judge(tx, logger, context.PlayerId, reports.Claims, reports.ClaimsUnreadable, state, village,
+                () => asRead ? read.ClaimSections(kept) : Achievements.AchievementClaims.Read(kept),
+                sections => asRead ? read.WithClaimSections(kept, sections) : JsonSerializer.SerializeToUtf8Bytes(sections), judged.Achievements);
             state = claims.State;
             judged = judged with { Achievements = claims.Achievements };
             // The replay check and the budget ride in the write itself; only a save that was kept asks why.
@@ -284,8 +286,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 }
                 var kept = merged;
                 // The merged object is the merged bytes read, the server's figures written into both.
-                var claims = Achievements.AchievementClaims.Judge(tx, logger, context.PlayerId, context.Request.GetBytes("finishedAchievements"), merged, village,
-                    () => mergedState, judged.Achievements);
+                var claims = Achievements.AchievementClaims.Judge(tx, logger, context.PlayerId, reports.Claims, reports.ClaimsUnreadable, merged, village,
+                    () => mergedState, Serialize, judged.Achievements);
                 merged = claims.State;
                 judged = judged with { Achievements = claims.Achievements };
                 if (!tx.SaveVillage(context.PlayerId, merged, judged, context.Now, revision))
