@@ -74,7 +74,7 @@ public class AchievementClaimTests
     public async Task A_reached_claim_keeps_its_gems_while_a_repeat_or_an_unfinished_one_gives_them_back()
     {
         using var log = new ListLogger();
-        await using var server = await TestServer.StartAsync(logging: log);
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage, logging: log);
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         // Town hall 3 pays the hall's first level (5 gems): 100 becomes 105 on the device and stays so.

@@ -21,7 +21,7 @@ public sealed class BattleLogTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        server = await TestServer.StartAsync(logging: log);
+        server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage, logging: log);
         (attacker, defender, stranger) = (Player(), Player(), Player());
     }
 

@@ -75,7 +75,7 @@ public sealed class CampaignCheckTests
     [Fact]
     public async Task A_campaign_result_with_stars_for_a_level_not_fought_is_refused_and_logged()
     {
-        await using var server = await TestServer.StartAsync(logging: new ListLogger());
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage, logging: new ListLogger());
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         Assert.Equal(0, client.Save($$"""{"HUD":{"hInfo":[3,10,0,0,0,0,2]},"UserId":"{{client.UserId}}"}""").GetInt("errorCode"));

@@ -29,7 +29,7 @@ public sealed class CampaignFactsTests
     public async Task A_save_keeps_the_record_kept_beside_the_village_and_reads_a_state_the_server_replaced(int firstSaveType)
     {
         var log = new ListLogger();
-        await using var server = await TestServer.StartAsync(logging: log);
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage, logging: log);
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         var id = long.Parse(client.UserId, CultureInfo.InvariantCulture);
@@ -60,7 +60,7 @@ public sealed class CampaignFactsTests
     [Fact]
     public async Task A_village_without_a_record_keeps_none_and_a_save_may_not_bring_fought_levels_in()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         var id = long.Parse(client.UserId, CultureInfo.InvariantCulture);

@@ -108,7 +108,7 @@ public sealed class CampaignRecordKeepTests
     public async Task A_save_that_refills_a_level_fought_keeps_the_servers_record_and_the_loot_is_not_taken_twice(int saveType)
     {
         var log = new ListLogger();
-        await using var server = await TestServer.StartAsync(logging: log);
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage, logging: log);
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         Assert.Equal(0, client.Save($$"""{"HUD":{"hInfo":[3,10,0,0,0,0,2]},"UserId":"{{client.UserId}}"}""").GetInt("errorCode"));
@@ -135,7 +135,7 @@ public sealed class CampaignRecordKeepTests
     public async Task A_save_that_opens_the_story_level_is_taken_and_its_fight_moves_the_record(int saveType)
     {
         var log = new ListLogger();
-        await using var server = await TestServer.StartAsync(logging: log);
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage, logging: log);
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         var opened = Campaigns("1,500,500,0,True,0", "2,1000,1000,0,True,0", "11,6000,6000,200,True,0");

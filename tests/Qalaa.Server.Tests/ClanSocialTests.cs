@@ -94,7 +94,7 @@ public class ClanSocialTests
     [Fact]
     public async Task A_member_cannot_settle_a_join_request_an_elder_accepts_it_and_the_history_keeps_how_it_went()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         using var leader = Player(server, "Leader");
         using var elder = Player(server, "Elder");
         using var member = Player(server, "Member");
@@ -153,7 +153,7 @@ public class ClanSocialTests
     [Fact]
     public async Task A_friendly_battle_left_mid_fight_ends_without_a_replay_and_the_clan_is_told()
     {
-        await using var server = await TestServer.StartAsync(settings => settings.ResumeSeconds = 1);
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage + (settings => settings.ResumeSeconds = 1));
         using var host = Player(server, "Host");
         var mate = Player(server, "Mate");
         var clanId = MakeClan(server, new ClanRecord { Name = "Friends" }, (host, 0), (mate, 2));
@@ -179,7 +179,7 @@ public class ClanSocialTests
     [Fact]
     public async Task A_declined_player_is_told_in_the_mail_by_whom()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         using var leader = Player(server, "Leader");
         using var asker = Player(server, "Asker");
         var clanId = MakeClan(server, new ClanRecord { Name = "ByAsking", JoinPolicy = JoinClanHandler.INVITE_ONLY }, (leader, 0));
@@ -239,7 +239,7 @@ public class ClanSocialTests
     [Fact]
     public async Task A_friendly_battle_keeps_its_replay_for_the_clan_only_and_moves_no_loot_or_trophies()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         using var host = Player(server, "Host");
         using var mate = Player(server, "Mate");
         using var outsider = Player(server, "Outsider");

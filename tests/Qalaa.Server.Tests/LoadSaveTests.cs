@@ -33,7 +33,7 @@ public class LoadSaveTests
     [Fact]
     public async Task A_full_save_is_what_the_next_load_returns_also_after_a_restart()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         string userId, pin;
         using (var client = TestClient.LogIn(server.Port))
         {
@@ -59,7 +59,7 @@ public class LoadSaveTests
     [Fact]
     public async Task An_incremental_save_edits_the_stored_objects_and_replaces_the_other_sections()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         client.Save(SAVED.Replace("@ID", client.UserId, StringComparison.Ordinal));
@@ -85,7 +85,7 @@ public class LoadSaveTests
     [Fact]
     public async Task A_returning_player_must_load_with_its_pin_before_it_may_save()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         string userId, pin;
         using (var first = TestClient.LogIn(server.Port))
         {
@@ -157,7 +157,7 @@ public class LoadSaveTests
     [Fact]
     public async Task A_save_sent_again_with_the_same_time_stamp_is_applied_once()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         client.Save(SAVED.Replace("@ID", client.UserId, StringComparison.Ordinal));

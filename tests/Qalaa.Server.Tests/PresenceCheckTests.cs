@@ -19,7 +19,7 @@ public sealed class PresenceCheckTests : IDisposable
     {
         File.WriteAllText(Path.Combine(tables, "Setting_android.txt"),
             $"Name\tValue\nENABLE_AUTOTAP_CHECK\t{enabled}\nAUTOTAP_CHECK_MINUTES_ONLINE\t{minutes}\n");
-        return TestServer.StartAsync(s => s.TablesDir = tables);
+        return TestServer.StartAsync(TestServer.PlantsHandMadeVillage + (s => s.TablesDir = tables));
     }
 
     private static DataObject SaveWith(TestClient client, string flag) =>

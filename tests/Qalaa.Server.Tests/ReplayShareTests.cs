@@ -22,7 +22,7 @@ public sealed class ReplayShareTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        server = await TestServer.StartAsync();
+        server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         (attacker, defender, mate, stranger) = (Player("Raider"), Player("Keeper"), Player("Mate"), Player("Stranger"));
         (clanId, otherClanId, battleId) = Store(tx =>
         {

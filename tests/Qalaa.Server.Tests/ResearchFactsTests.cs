@@ -47,7 +47,7 @@ public sealed class ResearchFactsTests
     [Fact]
     public async Task A_state_the_server_replaced_is_judged_by_itself_and_not_by_the_facts_of_the_save_before()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         var ended = DateTime.UtcNow.AddHours(-25);
@@ -78,7 +78,7 @@ public sealed class ResearchFactsTests
     [InlineData(6)]
     public async Task A_name_another_player_holds_is_refused_and_the_players_own_is_kept(int saveType)
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         using var first = TestClient.LogIn(server.Port);
         first.Load();
         first.Name = "Layla";

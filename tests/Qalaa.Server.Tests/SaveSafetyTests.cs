@@ -22,7 +22,7 @@ public class SaveSafetyTests
     [InlineData(6)]
     public async Task Two_different_saves_with_one_stamp_are_both_stored_and_an_older_stamp_is_refused(int saveType)
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         const long STAMP = 1_790_000_000_000;
@@ -180,7 +180,7 @@ public class SaveSafetyTests
     [InlineData(60 * 24 * 365, 108)]
     public async Task A_save_stamped_far_ahead_of_the_servers_clock_is_refused_and_blocks_no_later_save(int minutesAhead, int code)
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         var now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();

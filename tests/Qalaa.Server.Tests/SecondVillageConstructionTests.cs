@@ -148,7 +148,7 @@ public sealed class SecondVillageConstructionTests
     [Fact]
     public async Task A_refused_second_village_leaves_the_stored_one_and_a_paid_one_is_kept()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         string Saved(string records, int gold) =>

@@ -43,7 +43,7 @@ public class SoldItemsTests
     [Fact]
     public async Task A_save_with_a_forged_sale_is_refused_as_a_hack_and_a_true_one_is_stored()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         var owner = $$"""

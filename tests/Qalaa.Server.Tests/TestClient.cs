@@ -105,6 +105,9 @@ internal sealed class TestClient : IDisposable
         Request(Header(81).PutInt("saveType", saveType).PutBytes("gameState", Encoding.UTF8.GetBytes(gameStateJson))
             .PutString("username", Name).PutInt("trophies", 12).PutInt("level", 3).PutString("shieldActiveTime", "null"));
 
+    /// <summary>The village a LOAD hands the game (a new player's starter village), as an object to change as the game would and save.</summary>
+    public System.Text.Json.Nodes.JsonObject Village() => System.Text.Json.Nodes.JsonNode.Parse(StateText(Load()))!.AsObject();
+
     public static string StateText(DataObject answer) => Encoding.UTF8.GetString(answer.GetBytes("gameState")!);
 
     public void PumpUntil(Func<bool> done, TimeSpan? timeout = null)

@@ -28,7 +28,7 @@ public class TutorialCheckTests
     [Fact]
     public async Task A_save_that_would_reopen_a_completed_chapter_is_refused()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         // While the chapter runs its saves go through, and a save may leave the story out.
@@ -44,7 +44,7 @@ public class TutorialCheckTests
     [Fact]
     public async Task Another_player_still_plays_the_chapter()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         using var done = TestClient.LogIn(server.Port);
         using var fresh = TestClient.LogIn(server.Port);
         done.Load();

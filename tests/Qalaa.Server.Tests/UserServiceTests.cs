@@ -66,7 +66,7 @@ public class UserServiceTests
     [Fact]
     public async Task Another_players_village_and_profile_come_without_anything_that_proves_the_account()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         using var owner = TestClient.LogIn(server.Port);
         owner.Load();
         const string FULL = """{"Settings":{"sound":1},"Train":{"st":"x"},"Objects":{"bds":[]},"Units":{"units":[3]},"HUD":{"hInfo":[3,10,500,600,0,450,2],"facebookUsername":"fb-77","platform":"android"},"UserId":"@ID"}""";
