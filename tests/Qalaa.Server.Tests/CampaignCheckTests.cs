@@ -75,10 +75,10 @@ public sealed class CampaignCheckTests
     [Fact]
     public async Task A_campaign_result_with_stars_for_a_level_not_fought_is_refused_and_logged()
     {
-        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage, logging: new ListLogger());
+        await using var server = await TestServer.StartAsync(logging: new ListLogger());
         using var client = TestClient.LogIn(server.Port);
         client.Load();
-        Assert.Equal(0, client.Save($$"""{"HUD":{"hInfo":[3,10,0,0,0,0,2]},"UserId":"{{client.UserId}}"}""").GetInt("errorCode"));
+        Assert.Equal(0, client.Save(client.OnStarter("""{"HUD":{"hInfo":[3,10,0,0,0,0,2]}}""")).GetInt("errorCode"));
         // Each fight sent one troop and razed the level for three stars.
         DataObject Result(string campaigns) => client.Header(81).PutInt("saveType", 1)
             .PutBytes("campaigns", Encoding.UTF8.GetBytes(campaigns))

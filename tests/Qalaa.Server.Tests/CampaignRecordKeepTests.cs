@@ -108,17 +108,17 @@ public sealed class CampaignRecordKeepTests
     public async Task A_save_that_refills_a_level_fought_keeps_the_servers_record_and_the_loot_is_not_taken_twice(int saveType)
     {
         var log = new ListLogger();
-        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage, logging: log);
+        await using var server = await TestServer.StartAsync(logging: log);
         using var client = TestClient.LogIn(server.Port);
         client.Load();
-        Assert.Equal(0, client.Save($$"""{"HUD":{"hInfo":[3,10,0,0,0,0,2]},"UserId":"{{client.UserId}}"}""").GetInt("errorCode"));
+        Assert.Equal(0, client.Save(client.OnStarter("""{"HUD":{"hInfo":[3,10,0,0,0,0,2]}}""")).GetInt("errorCode"));
         Assert.Equal(0, client.Request(Result(client, Campaigns("1,0,0,0,True,3", "2,1000,1000,0,True,0"), 1)).GetInt("errorCode"));
         var afterFight = JsonNode.Parse(TestClient.StateText(client.Load()))!;
         Assert.Equal((500, 500), Resources(afterFight));
 
         // The save hands level 1 its loot back and level 2 stars it never won.
         var refilled = Campaigns("1,500,500,0,True,3", "2,1000,1000,0,True,3", "3,2000,2000,0,True,0");
-        Assert.Equal(0, client.Save($$"""{"HUD":{"hInfo":[3,10,500,500,0,0,2]},"Campaigns":{{refilled}},"UserId":"{{client.UserId}}"}""", saveType).GetInt("errorCode"));
+        Assert.Equal(0, client.Save(client.OnStarter($$"""{"HUD":{"hInfo":[3,10,500,500,0,0,2]},"Campaigns":{{refilled}}}"""), saveType).GetInt("errorCode"));
 
         var state = JsonNode.Parse(TestClient.StateText(client.Load()))!;
         Assert.Equal(["1,0,0,0,True,3", "2,1000,1000,0,True,0"], Entries(state["Campaigns"]));
@@ -135,11 +135,11 @@ public sealed class CampaignRecordKeepTests
     public async Task A_save_that_opens_the_story_level_is_taken_and_its_fight_moves_the_record(int saveType)
     {
         var log = new ListLogger();
-        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage, logging: log);
+        await using var server = await TestServer.StartAsync(logging: log);
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         var opened = Campaigns("1,500,500,0,True,0", "2,1000,1000,0,True,0", "11,6000,6000,200,True,0");
-        Assert.Equal(0, client.Save($$"""{"HUD":{"hInfo":[3,10,0,0,0,0,2]},"Campaigns":{{opened}},"UserId":"{{client.UserId}}"}""", saveType).GetInt("errorCode"));
+        Assert.Equal(0, client.Save(client.OnStarter($$"""{"HUD":{"hInfo":[3,10,0,0,0,0,2]},"Campaigns":{{opened}}}"""), saveType).GetInt("errorCode"));
 
         var state = JsonNode.Parse(TestClient.StateText(client.Load()))!;
         Assert.Equal(["1,500,500,0,True,0", "2,1000,1000,0,True,0", "11,6000,6000,200,True,0"], Entries(state["Campaigns"]));

@@ -18,8 +18,9 @@ public class TutorialCheckTests
     public void Only_the_story_sections_own_flag_counts(string state, bool? completed) =>
         Assert.Equal(completed, TutorialCheck.Completed(Encoding.UTF8.GetBytes(state)));
 
+    // The starter village with the story's section as the game writes it.
     private static string State(TestClient client, string story) =>
-        $$"""{"Objects":{"bds":[]},"HUD":{"hInfo":[1,0,500,500,0,500,1]},"ChapterManager":{{story}},"UserId":"{{client.UserId}}"}""";
+        client.OnStarter($$"""{"HUD":{"hInfo":[1,0,500,500,0,500,1]},"ChapterManager":{{story}}}""");
 
     private static int Save(TestClient client, long stamp, string state) =>
         client.Request(client.Header(81).PutLong("timeStamp", stamp).PutInt("saveType", 0)
@@ -28,7 +29,7 @@ public class TutorialCheckTests
     [Fact]
     public async Task A_save_that_would_reopen_a_completed_chapter_is_refused()
     {
-        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
+        await using var server = await TestServer.StartAsync();
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         // While the chapter runs its saves go through, and a save may leave the story out.
@@ -44,7 +45,7 @@ public class TutorialCheckTests
     [Fact]
     public async Task Another_player_still_plays_the_chapter()
     {
-        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
+        await using var server = await TestServer.StartAsync();
         using var done = TestClient.LogIn(server.Port);
         using var fresh = TestClient.LogIn(server.Port);
         done.Load();
