@@ -11,13 +11,14 @@ namespace Qalaa.Server.Tests;
 public class MatchSearchTests
 {
     // A hall-3 village with 500 gold and 40 gems; a search from hall 3 costs 75 gold.
-    private const string OWN = """{"Objects":{"bds":[{"ty":27,"uId":"AAAAAAAAAAA=","ti":[40,40,3,3,false,"null"],"d":false}],"ver":"4.0.5"},"HUD":{"hInfo":[3,10,500,600,0,40,3]},"UserId":"@ID"}""";
+    // The attacker's starter village, with its gold, elixir and gems spent down to these.
+    private const string OWN = """{"HUD":{"hInfo":[3,10,500,600,0,40,3]}}""";
 
     private static TestClient Attacker(TestServer server)
     {
         var client = TestClient.LogIn(server.Port);
         client.Load();
-        Assert.Equal(0, client.Save(OWN.Replace("@ID", client.UserId, StringComparison.Ordinal)).GetInt("errorCode"));
+        Assert.Equal(0, client.Save(client.OnStarter(OWN)).GetInt("errorCode"));
         return client;
     }
 
@@ -30,7 +31,7 @@ public class MatchSearchTests
     [Fact]
     public async Task A_first_search_hands_out_the_nearest_village_in_range_without_its_owners_record_and_records_the_battle()
     {
-        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
+        await using var server = await TestServer.StartAsync();
         using var client = Attacker(server);
 
         var answer = Search(client, "");
@@ -55,7 +56,7 @@ public class MatchSearchTests
     [Fact]
     public async Task Next_searches_skip_the_opponents_met_and_pay_the_servers_price_whatever_the_request_says()
     {
-        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
+        await using var server = await TestServer.StartAsync();
         using var client = Attacker(server);
         var met = new List<string> { Search(client, "").GetString("opponentId")! };
 
@@ -85,10 +86,10 @@ public class MatchSearchTests
     [InlineData(true, 41, 0, 0, 39)]
     public async Task A_next_search_short_of_gold_is_paid_with_bought_gems_or_refused(bool usingGem, int gemPrice, int error, int goldAfter, int gemsAfter)
     {
-        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
+        await using var server = await TestServer.StartAsync();
         using var client = TestClient.LogIn(server.Port);
         client.Load();
-        client.Save(OWN.Replace("@ID", client.UserId, StringComparison.Ordinal).Replace("[3,10,500,", "[3,10,40,", StringComparison.Ordinal));
+        client.Save(client.OnStarter(OWN.Replace("[3,10,500,", "[3,10,40,", StringComparison.Ordinal)));
         var first = Search(client, "").GetString("opponentId")!;
 
         var answer = Search(client, first, gemPrice, usingGem);
@@ -101,7 +102,7 @@ public class MatchSearchTests
     [Fact]
     public async Task The_authored_opponents_are_seeded_once_and_nobody_logs_in_as_one()
     {
-        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
+        await using var server = await TestServer.StartAsync();
         await server.RestartAsync();
         var seeded = Stored(server, tx => tx.SeededVillages());
         Assert.Equal(OpponentVillages.All().Select(v => v.Key).Order(), seeded.Order());
@@ -172,7 +173,7 @@ public class MatchSearchTests
     [Fact]
     public async Task A_search_reaches_past_more_shielded_villages_than_it_takes_candidates_to_an_open_one()
     {
-        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
+        await using var server = await TestServer.StartAsync();
         using var attacker = Attacker(server);
         var attackerTrophies = Stored(server, tx => tx.GetVillage(long.Parse(attacker.UserId, System.Globalization.CultureInfo.InvariantCulture))!.Trophies);
         // Every village a search meets first is shielded; the one open to attack lies furthest in trophies.
