@@ -30,14 +30,15 @@ public class ClanSocialTests
         return id;
     });
 
-    private const string VILLAGE = """{"Objects":{"ver":"4.1","list":[{"ty":1,"uId":"th","x":20,"y":20,"lv":3}]},"HUD":{"hInfo":["3","10","500","600","70","40"]}}""";
+    // A member's starter village, its resources and gems spent down to these.
+    private const string VILLAGE = """{"HUD":{"hInfo":[3,10,500,600,0,40,3]}}""";
 
     private static TestClient Player(TestServer server, string name)
     {
         var client = TestClient.LogIn(server.Port);
         client.Name = name;
         client.Load();
-        var state = VILLAGE.Insert(1, $$"""  "UserId":"{{client.UserId}}",""");
+        var state = client.OnStarter(VILLAGE);
         client.Request(client.Header(81).PutInt("saveType", 0).PutBytes("gameState", Encoding.UTF8.GetBytes(state))
             .PutString("username", name).PutInt("trophies", 300).PutInt("level", 3).PutString("shieldActiveTime", "null"));
         return client;
@@ -94,7 +95,7 @@ public class ClanSocialTests
     [Fact]
     public async Task A_member_cannot_settle_a_join_request_an_elder_accepts_it_and_the_history_keeps_how_it_went()
     {
-        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
+        await using var server = await TestServer.StartAsync();
         using var leader = Player(server, "Leader");
         using var elder = Player(server, "Elder");
         using var member = Player(server, "Member");
@@ -153,7 +154,7 @@ public class ClanSocialTests
     [Fact]
     public async Task A_friendly_battle_left_mid_fight_ends_without_a_replay_and_the_clan_is_told()
     {
-        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage + (settings => settings.ResumeSeconds = 1));
+        await using var server = await TestServer.StartAsync(settings => settings.ResumeSeconds = 1);
         using var host = Player(server, "Host");
         var mate = Player(server, "Mate");
         var clanId = MakeClan(server, new ClanRecord { Name = "Friends" }, (host, 0), (mate, 2));
@@ -179,7 +180,7 @@ public class ClanSocialTests
     [Fact]
     public async Task A_declined_player_is_told_in_the_mail_by_whom()
     {
-        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
+        await using var server = await TestServer.StartAsync();
         using var leader = Player(server, "Leader");
         using var asker = Player(server, "Asker");
         var clanId = MakeClan(server, new ClanRecord { Name = "ByAsking", JoinPolicy = JoinClanHandler.INVITE_ONLY }, (leader, 0));
@@ -239,7 +240,7 @@ public class ClanSocialTests
     [Fact]
     public async Task A_friendly_battle_keeps_its_replay_for_the_clan_only_and_moves_no_loot_or_trophies()
     {
-        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
+        await using var server = await TestServer.StartAsync();
         using var host = Player(server, "Host");
         using var mate = Player(server, "Mate");
         using var outsider = Player(server, "Outsider");
@@ -257,7 +258,7 @@ public class ClanSocialTests
         Assert.Equal([8, 1], scouted.GetBytes("layout"));
         Assert.True(scouted.GetLong("timeID") > 0);
         var village = JsonNode.Parse(Encoding.UTF8.GetString(scouted.GetBytes("gameState")!))!;
-        Assert.Equal("th", village["Objects"]!["list"]![0]!["uId"]!.GetValue<string>());
+        Assert.Equal(JsonNode.Parse(before.Item1.GameState)!["Objects"]!.ToJsonString(), village["Objects"]!.ToJsonString());
         Assert.Equal(ClanError.CLAN_REQUEST_TOO_CLOSE, host.Request(host.Header(96).PutString("message", "again").PutInt("layoutIndex", 1), CLAN).GetInt("errorCode"));
 
         Assert.Equal(ClanError.DATA_NOT_FOUND, mate.Request(mate.Header(81).PutInt("saveType", 9).PutString("opponentId", host.UserId)
