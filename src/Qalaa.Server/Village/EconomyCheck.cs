@@ -281,7 +281,9 @@ public static class EconomyCheck
         // A troop more is counted at its whole time, one fewer (cancelled, or spent in a fight) gives its time back.
         public void TrainingTime(VillageEconomy before, VillageEconomy after, Army.ArmyRules army)
         {
-            var ran = (long)elapsed.TotalMilliseconds * (before.TrainingBoosted || after.TrainingBoosted ? Army.TrainingClock.BOOST_FACTOR : 1);
+            // A boost bought and run out between the two saves shows only as gems spent.
+            var boosted = before.TrainingBoosted || after.TrainingBoosted || after.Gems < before.Gems;
+            var ran = (long)elapsed.TotalMilliseconds * (boosted ? Army.TrainingClock.BOOST_FACTOR : 1);
             foreach (var spells in (ReadOnlySpan<bool>)[false, true])
             {
                 var done = spells ? before.TrainingLeft.Spells - after.TrainingLeft.Spells : before.TrainingLeft.Troops - after.TrainingLeft.Troops;
