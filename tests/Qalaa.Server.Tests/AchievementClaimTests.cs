@@ -74,6 +74,7 @@ public class AchievementClaimTests
     public async Task A_reached_claim_keeps_its_gems_while_a_repeat_or_an_unfinished_one_gives_them_back()
     {
         using var log = new ListLogger();
+        // A town hall and a gold storage planted at the levels whose achievements are claimed.
         await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage, logging: log);
         using var client = TestClient.LogIn(server.Port);
         client.Load();

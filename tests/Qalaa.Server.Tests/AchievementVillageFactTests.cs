@@ -31,6 +31,7 @@ public class AchievementVillageFactTests
     [Fact]
     public async Task A_save_is_stored_as_sent_unless_its_claims_repeat_and_then_each_claim_is_kept_once()
     {
+        // The stored text is compared with a hand-made state saved first.
         await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         using var client = TestClient.LogIn(server.Port);
         client.Load();

@@ -47,6 +47,7 @@ public sealed class CampaignStoryOpeningTests
     public async Task The_lair_opens_only_at_town_hall_four_once_the_fort_is_won_and_an_early_opening_is_refused(int saveType)
     {
         var log = new ListLogger();
+        // The stored town hall is raised by hand between saves.
         await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage, logging: log);
         using var client = TestClient.LogIn(server.Port);
         client.Load();

@@ -36,6 +36,7 @@ public class NameFilterTests
     [Fact]
     public async Task A_first_name_or_a_bought_one_with_a_filtered_word_is_not_stored()
     {
+        // Thousands of gems for renames, more than the starter village holds without a purchase.
         await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         using var client = TestClient.LogIn(server.Port);
         client.Load();

@@ -22,6 +22,7 @@ public sealed class ReplayShareTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
+        // Bare town halls holding loot, dark elixir among it, planted through a first save.
         server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         (attacker, defender, mate, stranger) = (Player("Raider"), Player("Keeper"), Player("Mate"), Player("Stranger"));
         (clanId, otherClanId, battleId) = Store(tx =>

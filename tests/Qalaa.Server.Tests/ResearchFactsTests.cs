@@ -47,6 +47,7 @@ public sealed class ResearchFactsTests
     [Fact]
     public async Task A_state_the_server_replaced_is_judged_by_itself_and_not_by_the_facts_of_the_save_before()
     {
+        // A laboratory with a research begun before the player existed, planted through a first save.
         await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         using var client = TestClient.LogIn(server.Port);
         client.Load();

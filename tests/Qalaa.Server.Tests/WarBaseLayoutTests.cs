@@ -95,6 +95,7 @@ public sealed class WarBaseLayoutMatchTests
     [Fact]
     public async Task A_member_s_war_base_stands_as_its_saved_war_layout_places_it()
     {
+        // A bare town hall planted through a first save, placed by its war layout.
         await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         using var client = TestClient.LogIn(server.Port);
         client.Load();
