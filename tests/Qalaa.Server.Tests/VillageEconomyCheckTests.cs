@@ -246,6 +246,19 @@ public sealed class VillageEconomyCheckTests
             Assert.Contains(fault, found);
     }
 
+    // The server reads its curve from the settings table the game is served, and prices along the game's own function.
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(500, false)]
+    [InlineData(23_999, false)]
+    [InlineData(12_500_001, false)]
+    [InlineData(5, true)]
+    [InlineData(12_000, true)]
+    [InlineData(275_001, true)]
+    public void Missing_resources_are_priced_as_the_game_quotes_them(int amount, bool dark) =>
+        Assert.Equal(Qalaa.Game.UI.Village.UIShop.CalcResourceToGem(dark ? Qalaa.Game.Data.HUDUser.UseResource.DARK_WATER : Qalaa.Game.Data.HUDUser.UseResource.GOLD, amount),
+            ResourceGems.For(amount, dark));
+
     [Fact]
     public void The_stored_run_state_reads_as_the_game_left_it()
     {
