@@ -67,15 +67,7 @@ public sealed class VillageEconomyCheckTests
     private const int MINE_SIX_SECONDS = 21600, CANNON_GOLD = 250, GOLD = 2, ELIXIR = 3, GEMS = 5;
     private const int ARCHER = 1, SALUKI = 2, ARCHER_ELIXIR = 50, ARCHER_SECONDS = 12, HALL_GOLD = 25_000;
 
-    private static readonly Lazy<Army.ArmyRules> army = new(() => Army.ArmyRules.From(new Qalaa.Server.Http.FolderTableSource(TablesDir()).ReadTables()));
 
-    private static string TablesDir()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Qalaa.sln")))
-                return Path.Combine(dir.FullName, "src", "Qalaa.Game", "Resources", "Datafiles");
-        throw new DirectoryNotFoundException("no Qalaa.sln above " + AppContext.BaseDirectory);
-    }
 
     // A run of troops in the barracks' queue, as the game saves one: queue type, kind, quantity and time left.
     private static void Queue(JsonObject state, int kind, int quantity, int milliseconds) =>
@@ -238,7 +230,7 @@ public sealed class VillageEconomyCheckTests
 
         var found = EconomyCheck.Check(Read(village), Read(Encoding.UTF8.GetBytes(state.ToJsonString())), now, savedAt,
             new EconomyCredits(0, 0, 0, gemsCredited), BuildingLevels.BuiltIn, Army.TrainingPrices.BuiltIn,
-            name == "tree-removed" ? [TREE] : [], army.Value);
+            name == "tree-removed" ? [TREE] : [], GameTables.Army);
 
         if (fault == null)
             Assert.Null(found);
