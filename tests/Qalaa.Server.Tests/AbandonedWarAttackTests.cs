@@ -37,7 +37,8 @@ public sealed class AbandonedWarAttackTests
     /// <summary>A member with an army, in a clan at war on battle day, handed an enemy base to attack.</summary>
     private static async Task<War> HandedOutAsync()
     {
-        var server = await TestServer.StartAsync(s => s.War.PreparationSeconds = 0);
+        // War members plant bare town halls with an army through a first save.
+        var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage + (s => s.War.PreparationSeconds = 0));
         using var store = new GameStore(TestServer.Settings(server.DataDir).DatabasePath);
         var clanId = store.Run(tx =>
         {

@@ -10,6 +10,27 @@ public class AchievementClaimTests
 {
     private static readonly AchievementTable table = AchievementTable.BuiltIn;
 
+    // A refused claim's gems and a repeated list are changed where the save's one reading found them, as a whole read would change them.
+    [Theory]
+    [InlineData("UpgradingGoldMine.json")]
+    [InlineData("HeroAltars.json")]
+    public void A_claim_changes_the_player_record_and_the_list_where_the_one_reading_found_them(string fixture)
+    {
+        var state = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", fixture));
+        var read = Services.User.Saves.SaveStateFacts.Read(state, null, DateTimeOffset.UtcNow);
+        var whole = JsonNode.Parse(state)!.AsObject();
+
+        var sections = read.ClaimSections(state)!;
+        sections["HUD"]!["hInfo"]![5] = 7;
+        whole["HUD"]!["hInfo"]![5] = 7;
+        if (sections["FAchiev"] is not null)
+            (sections["FAchiev"], whole["FAchiev"]) = (new JsonArray(), new JsonArray());
+        var changed = read.WithClaimSections(state, sections);
+
+        Assert.True(read.ClaimSectionsApart);
+        Assert.True(JsonNode.DeepEquals(whole, JsonNode.Parse(changed)));
+    }
+
     [Theory]
     // The town hall's first level asks for level 3, its second for level 5.
     [InlineData(AchievementKinds.UPGRADE_TOWN_HALL, 1, 3, 0, null)]
@@ -53,7 +74,8 @@ public class AchievementClaimTests
     public async Task A_reached_claim_keeps_its_gems_while_a_repeat_or_an_unfinished_one_gives_them_back()
     {
         using var log = new ListLogger();
-        await using var server = await TestServer.StartAsync(logging: log);
+        // A town hall and a gold storage planted at the levels whose achievements are claimed.
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage, logging: log);
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         // Town hall 3 pays the hall's first level (5 gems): 100 becomes 105 on the device and stays so.

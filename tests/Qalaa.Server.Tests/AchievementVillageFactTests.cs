@@ -31,7 +31,8 @@ public class AchievementVillageFactTests
     [Fact]
     public async Task A_save_is_stored_as_sent_unless_its_claims_repeat_and_then_each_claim_is_kept_once()
     {
-        await using var server = await TestServer.StartAsync();
+        // The stored text is compared with a hand-made state saved first.
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         var once = $$"""{"Objects":{"bds":[{"ty":27,"uId":"H","ti":[40,41,3,3,false,"null"]}]},"FAchiev":[{"type":2,"lvl":1}],"HUD":{"hInfo":[1,0,0,0,0,5,3]},"UserId":"{{client.UserId}}"}""";

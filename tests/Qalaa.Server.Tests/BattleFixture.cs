@@ -68,7 +68,9 @@ internal sealed class BattleFixture : IAsyncDisposable
     public static async Task<BattleFixture> StartAsync(TimeProvider? time = null)
     {
         var log = new ListLogger();
-        var server = await TestServer.StartAsync(logging: log, time: time);
+        // The attacker's and the defender's villages are hand-made bare town halls, planted through a first save: the
+        // defender holds dark elixir a starter town hall cannot, and the attacker an army with a hero and no altar.
+        var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage, logging: log, time: time);
         var defender = TestClient.LogIn(server.Port);
         defender.Load();
         Assert.Equal(0, defender.Save(State(defender.UserId, 5000, 4000, 100)).GetInt("errorCode"));

@@ -21,7 +21,8 @@ public sealed class BattleLogTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        server = await TestServer.StartAsync(logging: log);
+        // Bare town halls holding loot, dark elixir among it, planted through a first save.
+        server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage, logging: log);
         (attacker, defender, stranger) = (Player(), Player(), Player());
     }
 

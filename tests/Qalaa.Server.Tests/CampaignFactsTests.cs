@@ -17,8 +17,9 @@ public sealed class CampaignFactsTests
 
     private static string Record(string[] levels) => new JsonObject { ["campaignData"] = new JsonArray([.. levels.Select(l => (JsonNode)l)]) }.ToJsonString();
 
-    private static string State(string userId, string[] levels) =>
-        $$"""{"HUD":{"hInfo":[3,10,0,0,0,0,2]},"Campaigns":{{Record(levels)}},"UserId":"{{userId}}"}""";
+    // The starter village, its resources and gems spent, with the campaign record as the game writes it.
+    private static string State(TestClient client, string[] levels) =>
+        client.OnStarter($$"""{"HUD":{"hInfo":[3,10,0,0,0,0,2]},"Campaigns":{{Record(levels)}}}""");
 
     private static string[] StoredRecord(TestClient client) =>
         [.. JsonNode.Parse(TestClient.StateText(client.Load()))!["Campaigns"]!["campaignData"]!.AsArray().Select(e => (string)e!)];
@@ -33,25 +34,25 @@ public sealed class CampaignFactsTests
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         var id = long.Parse(client.UserId, CultureInfo.InvariantCulture);
-        Assert.Equal(0, client.Save($$"""{"HUD":{"hInfo":[3,10,0,0,0,0,2]},"UserId":"{{client.UserId}}"}""").GetInt("errorCode"));
+        Assert.Equal(0, client.Save(client.OnStarter("""{"HUD":{"hInfo":[3,10,0,0,0,0,2]}}""")).GetInt("errorCode"));
         // The record the fights left, as the server writes it: outside a save, so nothing is kept beside it yet.
-        Run(server, tx => tx.PutGameState(id, Encoding.UTF8.GetBytes(State(client.UserId, won))));
+        Run(server, tx => tx.PutGameState(id, Encoding.UTF8.GetBytes(State(client, won))));
         Assert.Null(Run(server, tx => tx.GetCampaignFacts(id)));
 
         // A save that agrees with it is taken, and its record is kept for the revision it wrote.
-        Assert.Equal(0, client.Save(State(client.UserId, won), firstSaveType).GetInt("errorCode"));
+        Assert.Equal(0, client.Save(State(client, won), firstSaveType).GetInt("errorCode"));
         Assert.Equal(Record(won), Run(server, tx => tx.GetCampaignFacts(id))!.Record);
 
         // A whole save that refills the fought levels keeps the server's record, from what is kept beside the village.
-        Assert.Equal(0, client.Save(State(client.UserId, refilled)).GetInt("errorCode"));
+        Assert.Equal(0, client.Save(State(client, refilled)).GetInt("errorCode"));
         Assert.Equal(won, StoredRecord(client));
         Assert.Equal(Record(won), Run(server, tx => tx.GetCampaignFacts(id))!.Record);
 
         // Another fight changes the stored state alone: the record kept beside it is of an older revision and goes unused,
         // so a save giving back level 2's last loot keeps the state's record and not the older one.
-        Run(server, tx => tx.PutGameState(id, Encoding.UTF8.GetBytes(State(client.UserId, wonMore))));
+        Run(server, tx => tx.PutGameState(id, Encoding.UTF8.GetBytes(State(client, wonMore))));
         Assert.Null(Run(server, tx => tx.GetCampaignFacts(id)));
-        Assert.Equal(0, client.Save(State(client.UserId, won)).GetInt("errorCode"));
+        Assert.Equal(0, client.Save(State(client, won)).GetInt("errorCode"));
         Assert.Equal(wonMore, StoredRecord(client));
         Assert.Equal(Record(wonMore), Run(server, tx => tx.GetCampaignFacts(id))!.Record);
         Assert.Equal(2, log.Lines.Count(l => l.Text.Contains("the server's campaign record is kept", StringComparison.Ordinal)));
@@ -64,11 +65,11 @@ public sealed class CampaignFactsTests
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         var id = long.Parse(client.UserId, CultureInfo.InvariantCulture);
-        Assert.Equal(0, client.Save($$"""{"HUD":{"hInfo":[3,10,0,0,0,0,2]},"UserId":"{{client.UserId}}"}""").GetInt("errorCode"));
+        Assert.Equal(0, client.Save(client.OnStarter("""{"HUD":{"hInfo":[3,10,0,0,0,0,2]}}""")).GetInt("errorCode"));
         Assert.Null(Assert.IsType<KeptCampaigns>(Run(server, tx => tx.GetCampaignFacts(id))).Record);
 
         // Stars never won are not taken from a save: the server's record of no fights is written in its place.
-        Assert.Equal(0, client.Save(State(client.UserId, won)).GetInt("errorCode"));
+        Assert.Equal(0, client.Save(State(client, won)).GetInt("errorCode"));
         Assert.Equal(["1,500,500,0,True,0", "2,1000,1000,0,True,0"], StoredRecord(client));
     }
 

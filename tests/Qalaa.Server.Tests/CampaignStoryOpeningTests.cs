@@ -42,7 +42,8 @@ public sealed class CampaignStoryOpeningTests
     public async Task The_lair_opens_only_at_town_hall_four_once_the_fort_is_won_and_an_early_opening_is_refused(int saveType)
     {
         var log = new ListLogger();
-        await using var server = await TestServer.StartAsync(logging: log);
+        // The stored town hall is raised by hand between saves.
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage, logging: log);
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         string Save(params string[] levels) =>

@@ -115,7 +115,8 @@ public class CastleContentTests
     [Fact]
     public async Task A_castle_never_given_troops_keeps_none_and_a_save_without_it_leaves_it_alone()
     {
-        await using var server = await TestServer.StartAsync();
+        // A bare castle village and a donor with a planted army, saved first.
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         using var player = Player(server.Port, "Hala");
 
         Assert.Equal(0, player.Save(Village(player.UserId, """[{"type":1,"level":3,"num":4}]""")).GetInt("errorCode"));

@@ -30,14 +30,15 @@ public class ClanSocialTests
         return id;
     });
 
-    private const string VILLAGE = """{"Objects":{"ver":"4.1","list":[{"ty":1,"uId":"th","x":20,"y":20,"lv":3}]},"HUD":{"hInfo":["3","10","500","600","70","40"]}}""";
+    // A member's starter village, its resources and gems spent down to these.
+    private const string VILLAGE = """{"HUD":{"hInfo":[3,10,500,600,0,40,3]}}""";
 
     private static TestClient Player(TestServer server, string name)
     {
         var client = TestClient.LogIn(server.Port);
         client.Name = name;
         client.Load();
-        var state = VILLAGE.Insert(1, $$"""  "UserId":"{{client.UserId}}",""");
+        var state = client.OnStarter(VILLAGE);
         client.Request(client.Header(81).PutInt("saveType", 0).PutBytes("gameState", Encoding.UTF8.GetBytes(state))
             .PutString("username", name).PutInt("trophies", 300).PutInt("level", 3).PutString("shieldActiveTime", "null"));
         return client;
@@ -257,7 +258,7 @@ public class ClanSocialTests
         Assert.Equal([8, 1], scouted.GetBytes("layout"));
         Assert.True(scouted.GetLong("timeID") > 0);
         var village = JsonNode.Parse(Encoding.UTF8.GetString(scouted.GetBytes("gameState")!))!;
-        Assert.Equal("th", village["Objects"]!["list"]![0]!["uId"]!.GetValue<string>());
+        Assert.Equal(JsonNode.Parse(before.Item1.GameState)!["Objects"]!.ToJsonString(), village["Objects"]!.ToJsonString());
         Assert.Equal(ClanError.CLAN_REQUEST_TOO_CLOSE, host.Request(host.Header(96).PutString("message", "again").PutInt("layoutIndex", 1), CLAN).GetInt("errorCode"));
 
         Assert.Equal(ClanError.DATA_NOT_FOUND, mate.Request(mate.Header(81).PutInt("saveType", 9).PutString("opponentId", host.UserId)

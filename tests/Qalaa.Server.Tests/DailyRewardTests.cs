@@ -120,7 +120,8 @@ public class DailyRewardTests
     [Fact]
     public async Task Gold_and_elixir_stop_at_the_storages_the_server_knows_whatever_the_game_states()
     {
-        await using var server = await TestServer.StartAsync();
+        // A state over its storages, planted to show the reward stops at them.
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         using var client = TestClient.LogIn(server.Port);
         var state = JsonNode.Parse(TestClient.StateText(Start(client)))!.AsObject();
         // No table is served from the data folder: the built-in ones count.

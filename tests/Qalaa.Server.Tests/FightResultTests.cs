@@ -63,7 +63,8 @@ public sealed class FightResultTests
     private static async Task<Fight> StartAsync()
     {
         var log = new ListLogger();
-        var server = await TestServer.StartAsync(logging: log);
+        // Both villages are hand-made bare town halls, planted through a first save.
+        var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage, logging: log);
         var defender = TestClient.LogIn(server.Port);
         defender.Load();
         Assert.Equal(0, defender.Save(State(defender.UserId, 5000, 4000, 100)).GetInt("errorCode"));

@@ -2,7 +2,6 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Qalaa.Server.Army;
-using Qalaa.Server.Http;
 using Qalaa.Server.Services.Achievements;
 using Qalaa.Server.Services.Clans.Donations;
 using Qalaa.Server.Services.Story;
@@ -19,7 +18,6 @@ namespace Qalaa.Server.Tests;
 public sealed class ForwardStateReadingTests
 {
     private static readonly DateTimeOffset Now = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
-    private static readonly Lazy<ArmyRules> rules = new(() => ArmyRules.From(new FolderTableSource(TablesDir()).ReadTables()));
 
     public static TheoryData<string> States()
     {
@@ -57,7 +55,7 @@ public sealed class ForwardStateReadingTests
     {
         using var document = JsonDocument.Parse(text);
         var element = document.RootElement;
-        var read = SaveStateFacts.Read(Encoding.UTF8.GetBytes(text), rules.Value, Now);
+        var read = SaveStateFacts.Read(Encoding.UTF8.GetBytes(text), GameTables.Army, Now);
 
         Assert.Equal(DocumentFault(element), read.Fault);
         if (read.Fault != null)
@@ -76,7 +74,7 @@ public sealed class ForwardStateReadingTests
     {
         var state = """{"UserId": "7", "Objects": {"bds": [{"ty": 24, "ti": [30, 30, 2, 1, false, "null"]}]}, "Units": {"units": [500]}}""";
 
-        Assert.NotNull(SaveStateFacts.Read(Encoding.UTF8.GetBytes(state), rules.Value, Now).Fault);
+        Assert.NotNull(SaveStateFacts.Read(Encoding.UTF8.GetBytes(state), GameTables.Army, Now).Fault);
         Assert.Null(SaveStateFacts.Read(Encoding.UTF8.GetBytes(state), null, Now).Fault);
     }
 
@@ -91,14 +89,7 @@ public sealed class ForwardStateReadingTests
             if (state.TryGetProperty(key, out var section))
                 sections[key] = StateElement.Copy(section);
         }
-        return TrainingCheck.Check(sections, new ArmyView(state, rules.Value), Now, rules.Value);
+        return TrainingCheck.Check(sections, new ArmyView(state, GameTables.Army), Now, GameTables.Army);
     }
 
-    private static string TablesDir()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Qalaa.sln")))
-                return Path.Combine(dir.FullName, "src", "Qalaa.Game", "Resources", "Datafiles");
-        throw new DirectoryNotFoundException("no Qalaa.sln above " + AppContext.BaseDirectory);
-    }
 }

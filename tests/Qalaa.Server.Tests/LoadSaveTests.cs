@@ -5,7 +5,24 @@ namespace Qalaa.Server.Tests;
 
 public class LoadSaveTests
 {
-    private const string SAVED = """{"Settings":{"sound":0,"music":1},"Objects":{"bds":[{"ty":27,"uId":"AAAAAAAAAAA=","ti":[40,40,3,2,false,"null"],"d":false}],"ver":"4.0.5"},"HUD":{"hInfo":[3,10,500,600,0,450,2]},"UserId":"@ID"}""";
+    // The starter village with its sound turned off and some of its resources and gems spent.
+    private static string Saved(TestClient client) => client.OnStarter("""{"Settings":{"sound":0,"music":1},"HUD":{"hInfo":[3,10,500,600,0,450,3]}}""");
+
+    // A state without its training queues, whose save time the server's clock sets at each load.
+    private static string Untimed(string state)
+    {
+        var parsed = JsonNode.Parse(state)!.AsObject();
+        parsed.Remove("Train");
+        return parsed.ToJsonString();
+    }
+
+    private static int StarterRecords() => Village.StarterVillage.Objects()["bds"]!.AsArray().Count;
+
+    private const string HALL = "uUExPPcp3Qg=";
+
+    // A small state for the saves refused before any check reads it.
+    private static string Small(string userId) =>
+        """{"Settings":{"sound":0,"music":1},"HUD":{"hInfo":[3,10,500,600,0,450,2]},"UserId":"@ID"}""".Replace("@ID", userId, StringComparison.Ordinal);
 
     [Fact]
     public async Task Load_answers_every_header_echo_and_the_starter_state_with_a_new_pin()
@@ -34,17 +51,18 @@ public class LoadSaveTests
     public async Task A_full_save_is_what_the_next_load_returns_also_after_a_restart()
     {
         await using var server = await TestServer.StartAsync();
-        string userId, pin;
+        string userId, pin, sent;
         using (var client = TestClient.LogIn(server.Port))
         {
             client.Load();
-            var saved = client.Save(SAVED.Replace("@ID", client.UserId, StringComparison.Ordinal));
+            var state = Saved(client);
+            var saved = client.Save(state);
             Assert.Equal(0, saved.GetInt("errorCode"));
             Assert.Equal(0, saved.GetInt("saveType"));
             var loaded = client.Load();
-            Assert.Equal(SAVED.Replace("@ID", client.UserId, StringComparison.Ordinal), TestClient.StateText(loaded));
+            Assert.Equal(Untimed(state), Untimed(TestClient.StateText(loaded)));
             Assert.Equal(client.Name, loaded.GetString("name"));
-            (userId, pin) = (client.UserId, client.Pin);
+            (userId, pin, sent) = (client.UserId, client.Pin, state);
         }
 
         await server.RestartAsync();
@@ -53,7 +71,7 @@ public class LoadSaveTests
         var afterRestart = again.Load();
         Assert.Equal(0, afterRestart.GetInt("errorCode"));
         Assert.Null(afterRestart.GetString("pinCode"));
-        Assert.Equal(SAVED.Replace("@ID", userId, StringComparison.Ordinal), TestClient.StateText(afterRestart));
+        Assert.Equal(Untimed(sent), Untimed(TestClient.StateText(afterRestart)));
     }
 
     [Fact]
@@ -62,21 +80,22 @@ public class LoadSaveTests
         await using var server = await TestServer.StartAsync();
         using var client = TestClient.LogIn(server.Port);
         client.Load();
-        client.Save(SAVED.Replace("@ID", client.UserId, StringComparison.Ordinal));
+        client.Save(Saved(client));
 
+        // The town hall moved two tiles and a decoration placed.
         var changes = """
             {"Settings":{"sound":1,"music":1},
-             "Objects":{"rbs":[],"cbs":[{"ty":27,"uId":"AAAAAAAAAAA=","ti":[40,40,3,3,false,"null"],"d":false}],
-                        "abs":[{"ty":19,"uId":"BBBBBBBBBBB=","ti":[30,30,1,1,false,"null"],"d":false}],"ver":"4.0.5","strength":5},
+             "Objects":{"rbs":[],"cbs":[{"ty":27,"uId":"uUExPPcp3Qg=","ti":[42,41,3,3,false,"null"],"d":false}],
+                        "abs":[{"ty":1042,"uId":"BBBBBBBBBBB=","ti":[30,30,6,1,false,"null"],"d":false}],"ver":"4.0.5","strength":5},
              "UserId":"@ID"}
             """.Replace("@ID", client.UserId, StringComparison.Ordinal);
         Assert.Equal(0, client.Save(changes, saveType: 6).GetInt("errorCode"));
 
         var state = JsonNode.Parse(TestClient.StateText(client.Load()))!;
         var records = state["Objects"]!["bds"]!.AsArray();
-        Assert.Equal(2, records.Count);
-        Assert.Equal(3, records[0]!["ti"]![3]!.GetValue<int>());
-        Assert.Equal("BBBBBBBBBBB=", records[1]!["uId"]!.GetValue<string>());
+        Assert.Equal(StarterRecords() + 1, records.Count);
+        Assert.Equal(42, records.Single(r => (string)r!["uId"]! == HALL)!["ti"]![0]!.GetValue<int>());
+        Assert.Equal("BBBBBBBBBBB=", records[^1]!["uId"]!.GetValue<string>());
         Assert.Equal(5, state["Objects"]!["strength"]!.GetValue<int>());
         Assert.Equal(1, state["Settings"]!["sound"]!.GetValue<int>());
         Assert.Equal(450, state["HUD"]!["hInfo"]![5]!.GetValue<int>());
@@ -94,13 +113,13 @@ public class LoadSaveTests
         }
 
         using var client = TestClient.LogIn(server.Port, userId);
-        Assert.Equal(99, client.Save(SAVED.Replace("@ID", userId, StringComparison.Ordinal)).GetInt("errorCode"));
+        Assert.Equal(99, client.Save(Saved(client)).GetInt("errorCode"));
         client.Pin = "wrong-pin";
         Assert.Equal(142, client.Load().GetInt("errorCode"));
-        Assert.Equal(99, client.Save(SAVED.Replace("@ID", userId, StringComparison.Ordinal)).GetInt("errorCode"));
+        Assert.Equal(99, client.Save(Saved(client)).GetInt("errorCode"));
         client.Pin = pin;
         Assert.Equal(0, client.Load().GetInt("errorCode"));
-        Assert.Equal(0, client.Save(SAVED.Replace("@ID", userId, StringComparison.Ordinal)).GetInt("errorCode"));
+        Assert.Equal(0, client.Save(Saved(client)).GetInt("errorCode"));
     }
 
     public static TheoryData<string, int> RefusedRequests() => new()
@@ -125,12 +144,12 @@ public class LoadSaveTests
         var before = TestClient.StateText(client.Load());
         var victimBefore = TestClient.StateText(victim.Load());
 
-        var request = client.Header(81).PutInt("saveType", 0).PutBytes("gameState", System.Text.Encoding.UTF8.GetBytes(SAVED.Replace("@ID", client.UserId, StringComparison.Ordinal)));
+        var request = client.Header(81).PutInt("saveType", 0).PutBytes("gameState", System.Text.Encoding.UTF8.GetBytes(Small(client.UserId)));
         switch (what)
         {
             case "another player's user id": request.PutString("userId", victim.UserId); break;
             case "a wrong token": request.PutString("token", "forged"); break;
-            case "a game state owned by another player": request.PutBytes("gameState", System.Text.Encoding.UTF8.GetBytes(SAVED.Replace("@ID", victim.UserId, StringComparison.Ordinal))); break;
+            case "a game state owned by another player": request.PutBytes("gameState", System.Text.Encoding.UTF8.GetBytes(Small(victim.UserId))); break;
             case "an oversized game state": request.PutBytes("gameState", new byte[1001]); break;
             case "a game state that is not JSON": request.PutBytes("gameState", "{not json"u8.ToArray()); break;
             case "no game state": request.Remove("gameState"); break;
@@ -160,8 +179,8 @@ public class LoadSaveTests
         await using var server = await TestServer.StartAsync();
         using var client = TestClient.LogIn(server.Port);
         client.Load();
-        client.Save(SAVED.Replace("@ID", client.UserId, StringComparison.Ordinal));
-        var add = """{"Objects":{"rbs":[],"cbs":[],"abs":[{"ty":19,"uId":"CCCCCCCCCCC=","ti":[30,30,1,1,false,"null"]}]}}""";
+        client.Save(Saved(client));
+        var add = """{"Objects":{"rbs":[],"cbs":[],"abs":[{"ty":1042,"uId":"CCCCCCCCCCC=","ti":[30,30,6,1,false,"null"]}]}}""";
         var request = client.Header(81).PutInt("saveType", 6).PutBytes("gameState", System.Text.Encoding.UTF8.GetBytes(add));
 
         client.Request(request);
@@ -171,7 +190,7 @@ public class LoadSaveTests
         client.PumpUntil(() => client.Answers.Count(a => a.Parameters.GetLong("timeStamp") == request.GetLong("timeStamp")) == 2);
 
         var records = JsonNode.Parse(TestClient.StateText(client.Load()))!["Objects"]!["bds"]!.AsArray();
-        Assert.Equal(2, records.Count);
+        Assert.Equal(StarterRecords() + 1, records.Count);
     }
 
     [Fact]

@@ -11,13 +11,14 @@ namespace Qalaa.Server.Tests;
 public class MatchSearchTests
 {
     // A hall-3 village with 500 gold and 40 gems; a search from hall 3 costs 75 gold.
-    private const string OWN = """{"Objects":{"bds":[{"ty":27,"uId":"AAAAAAAAAAA=","ti":[40,40,3,3,false,"null"],"d":false}],"ver":"4.0.5"},"HUD":{"hInfo":[3,10,500,600,0,40,3]},"UserId":"@ID"}""";
+    // The attacker's starter village, with its gold, elixir and gems spent down to these.
+    private const string OWN = """{"HUD":{"hInfo":[3,10,500,600,0,40,3]}}""";
 
     private static TestClient Attacker(TestServer server)
     {
         var client = TestClient.LogIn(server.Port);
         client.Load();
-        Assert.Equal(0, client.Save(OWN.Replace("@ID", client.UserId, StringComparison.Ordinal)).GetInt("errorCode"));
+        Assert.Equal(0, client.Save(client.OnStarter(OWN)).GetInt("errorCode"));
         return client;
     }
 
@@ -88,7 +89,7 @@ public class MatchSearchTests
         await using var server = await TestServer.StartAsync();
         using var client = TestClient.LogIn(server.Port);
         client.Load();
-        client.Save(OWN.Replace("@ID", client.UserId, StringComparison.Ordinal).Replace("[3,10,500,", "[3,10,40,", StringComparison.Ordinal));
+        client.Save(client.OnStarter(OWN.Replace("[3,10,500,", "[3,10,40,", StringComparison.Ordinal)));
         var first = Search(client, "").GetString("opponentId")!;
 
         var answer = Search(client, first, gemPrice, usingGem);

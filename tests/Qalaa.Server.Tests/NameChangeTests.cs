@@ -24,7 +24,8 @@ public class NameChangeTests
     [Fact]
     public async Task A_rename_is_kept_only_when_it_is_counted_and_paid()
     {
-        await using var server = await TestServer.StartAsync();
+        // Thousands of gems for renames, more than the starter village holds without a purchase.
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         Assert.Equal(0, Save(client, 1_790_000_000_000, "FIRST", State(client, 0, 4000)));
@@ -45,7 +46,8 @@ public class NameChangeTests
     [Fact]
     public async Task Of_two_players_racing_for_one_name_only_the_first_save_gets_it()
     {
-        await using var server = await TestServer.StartAsync();
+        // Thousands of gems for renames, more than the starter village holds without a purchase.
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         using var first = TestClient.LogIn(server.Port);
         using var second = TestClient.LogIn(server.Port);
         first.Load();

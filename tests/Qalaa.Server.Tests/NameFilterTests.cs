@@ -36,7 +36,8 @@ public class NameFilterTests
     [Fact]
     public async Task A_first_name_or_a_bought_one_with_a_filtered_word_is_not_stored()
     {
-        await using var server = await TestServer.StartAsync();
+        // Thousands of gems for renames, more than the starter village holds without a purchase.
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         Assert.Equal(108, Save(client, 1_790_000_000_000, "BITCH", State(client, 0, 4000)));

@@ -7,7 +7,8 @@ namespace Qalaa.Server.Tests;
 /// <summary>The presence checks the server counts: a pass once per online stretch and only while checks run; a failure starts the passes again.</summary>
 public sealed class PresenceCheckTests : IDisposable
 {
-    private const string STATE = """{"HUD":{"hInfo":[3,10,500,600,0,450,2]},"UserId":"@ID"}""";
+    // The starter village, some of its resources and gems spent.
+    private const string STATE = """{"HUD":{"hInfo":[3,10,500,600,0,450,2]}}""";
 
     private readonly string tables = Path.Combine(Path.GetTempPath(), "qalaa-presence-tables-" + Guid.NewGuid().ToString("N"));
 
@@ -24,7 +25,7 @@ public sealed class PresenceCheckTests : IDisposable
 
     private static DataObject SaveWith(TestClient client, string flag) =>
         client.Request(client.Header(81).PutInt("saveType", 0)
-            .PutBytes("gameState", Encoding.UTF8.GetBytes(STATE.Replace("@ID", client.UserId, StringComparison.Ordinal)))
+            .PutBytes("gameState", Encoding.UTF8.GetBytes(client.OnStarter(STATE)))
             .PutString("username", "Tester").PutInt("trophies", 12).PutInt("level", 3).PutString("shieldActiveTime", "null")
             .PutBool(flag, true));
 

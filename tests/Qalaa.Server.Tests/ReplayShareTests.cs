@@ -22,7 +22,8 @@ public sealed class ReplayShareTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        server = await TestServer.StartAsync();
+        // Bare town halls holding loot, dark elixir among it, planted through a first save.
+        server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         (attacker, defender, mate, stranger) = (Player("Raider"), Player("Keeper"), Player("Mate"), Player("Stranger"));
         (clanId, otherClanId, battleId) = Store(tx =>
         {

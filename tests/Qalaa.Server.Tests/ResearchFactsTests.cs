@@ -47,7 +47,8 @@ public sealed class ResearchFactsTests
     [Fact]
     public async Task A_state_the_server_replaced_is_judged_by_itself_and_not_by_the_facts_of_the_save_before()
     {
-        await using var server = await TestServer.StartAsync();
+        // A laboratory with a research begun before the player existed, planted through a first save.
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         var ended = DateTime.UtcNow.AddHours(-25);
@@ -82,25 +83,28 @@ public sealed class ResearchFactsTests
         using var first = TestClient.LogIn(server.Port);
         first.Load();
         first.Name = "Layla";
-        Assert.Equal(0, first.Save(State(first.UserId, 1, null)).GetInt("errorCode"));
+        Assert.Equal(0, first.Save(Starter(first)).GetInt("errorCode"));
         using var second = TestClient.LogIn(server.Port);
         second.Load();
         // Not named yet, so its first name costs nothing: a named player's change is paid for.
         second.Name = "";
-        Assert.Equal(0, second.Save(State(second.UserId, 1, null)).GetInt("errorCode"));
+        Assert.Equal(0, second.Save(Starter(second)).GetInt("errorCode"));
         var before = TestClient.StateText(second.Load());
 
         second.Name = "LAYLA";
         // A save with nothing else wrong (a few gems spent): only the name refuses it.
-        var spent = State(second.UserId, 1, null).Replace(",450,", ",449,", StringComparison.Ordinal);
+        var spent = Starter(second).Replace(",450,", ",449,", StringComparison.Ordinal);
         Assert.Equal(108, second.Save(spent, saveType).GetInt("errorCode"));
         Assert.Equal(before, TestClient.StateText(second.Load()));
         second.Name = "Samir";
         Assert.Equal(0, second.Save(spent, saveType).GetInt("errorCode"));
         // The name's holder saves under it again, in another case too.
         first.Name = "layla";
-        Assert.Equal(0, first.Save(State(first.UserId, 1, null), saveType).GetInt("errorCode"));
+        Assert.Equal(0, first.Save(Starter(first), saveType).GetInt("errorCode"));
     }
+
+    // The starter village the server hands a new player, some of its resources spent.
+    private static string Starter(TestClient client) => client.OnStarter("""{"HUD":{"hInfo":[3,10,500,600,0,450,2]}}""");
 
     private static T Run<T>(TestServer server, Func<StoreTransaction, T> work)
     {

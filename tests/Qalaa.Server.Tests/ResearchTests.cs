@@ -125,7 +125,8 @@ public sealed class ResearchServerTests
     [Fact]
     public async Task A_running_research_survives_a_restart_and_a_due_one_is_finished_by_load()
     {
-        await using var server = await TestServer.StartAsync();
+        // A laboratory with a research begun before the player existed, planted through a first save.
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         string userId, pin;
         var start = DateTime.UtcNow.AddSeconds(-10);
         using (var client = TestClient.LogIn(server.Port))

@@ -7,15 +7,20 @@ namespace Qalaa.Server.Tests;
 
 public class SaveSafetyTests
 {
-    private const string STATE = """{"Objects":{"bds":[{"ty":27,"uId":"A","ti":[40,40,3,1,false,"null"]}]},"HUD":{"hInfo":[@N]},"UserId":"@ID"}""";
+    private const int HINFO_GOLD = 2, STARTER_GOLD = 1000;
 
-    private static string State(TestClient client, int n) =>
-        STATE.Replace("@ID", client.UserId, StringComparison.Ordinal).Replace("@N", n.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    // The starter village the server hands a new player, with n gold spent: the whole of it, or its player record alone as changes.
+    private static string State(TestClient client, int n, int saveType)
+    {
+        var village = JsonNode.Parse(Village.StarterVillage.For(client.UserId))!.AsObject();
+        village["HUD"]!["hInfo"]![HINFO_GOLD] = STARTER_GOLD - n;
+        return saveType == Services.ServerCommand.SaveType.CHANGES_ONLY ? new JsonObject { ["HUD"] = village["HUD"]!.DeepClone() }.ToJsonString() : village.ToJsonString();
+    }
 
     private static DataObject SaveAt(TestClient client, long stamp, string state, int saveType) =>
         client.Request(client.Header(81).PutLong("timeStamp", stamp).PutInt("saveType", saveType).PutBytes("gameState", Encoding.UTF8.GetBytes(state)));
 
-    private static int Hud(DataObject load) => JsonNode.Parse(TestClient.StateText(load))!["HUD"]!["hInfo"]![0]!.GetValue<int>();
+    private static int Hud(DataObject load) => STARTER_GOLD - JsonNode.Parse(TestClient.StateText(load))!["HUD"]!["hInfo"]![HINFO_GOLD]!.GetValue<int>();
 
     [Theory]
     [InlineData(0)]
@@ -27,15 +32,15 @@ public class SaveSafetyTests
         client.Load();
         const long STAMP = 1_790_000_000_000;
 
-        Assert.Equal(0, SaveAt(client, STAMP, State(client, 1), saveType).GetInt("errorCode"));
-        Assert.Equal(0, SaveAt(client, STAMP, State(client, 2), saveType).GetInt("errorCode"));
+        Assert.Equal(0, SaveAt(client, STAMP, State(client, 1, saveType), saveType).GetInt("errorCode"));
+        Assert.Equal(0, SaveAt(client, STAMP, State(client, 2, saveType), saveType).GetInt("errorCode"));
         Assert.Equal(2, Hud(client.Load()));
 
         // The very same save re-sent after a reconnect is answered and changes nothing.
-        Assert.Equal(0, SaveAt(client, STAMP, State(client, 2), saveType).GetInt("errorCode"));
-        Assert.Equal(102, SaveAt(client, STAMP - 1, State(client, 3), saveType).GetInt("errorCode"));
+        Assert.Equal(0, SaveAt(client, STAMP, State(client, 2, saveType), saveType).GetInt("errorCode"));
+        Assert.Equal(102, SaveAt(client, STAMP - 1, State(client, 3, saveType), saveType).GetInt("errorCode"));
         Assert.Equal(2, Hud(client.Load()));
-        Assert.Equal(0, SaveAt(client, STAMP + 1, State(client, 4), saveType).GetInt("errorCode"));
+        Assert.Equal(0, SaveAt(client, STAMP + 1, State(client, 4, saveType), saveType).GetInt("errorCode"));
         Assert.Equal(4, Hud(client.Load()));
     }
 
@@ -185,9 +190,9 @@ public class SaveSafetyTests
         client.Load();
         var now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
 
-        Assert.Equal(code, SaveAt(client, now + minutesAhead * 60_000L, State(client, 1), 0).GetInt("errorCode"));
+        Assert.Equal(code, SaveAt(client, now + minutesAhead * 60_000L, State(client, 1, 0), 0).GetInt("errorCode"));
 
         if (code != 0)
-            Assert.Equal(0, SaveAt(client, now, State(client, 2), 0).GetInt("errorCode"));
+            Assert.Equal(0, SaveAt(client, now, State(client, 2, 0), 0).GetInt("errorCode"));
     }
 }

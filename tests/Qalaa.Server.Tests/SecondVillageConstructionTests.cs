@@ -151,8 +151,9 @@ public sealed class SecondVillageConstructionTests
         await using var server = await TestServer.StartAsync();
         using var client = TestClient.LogIn(server.Port);
         client.Load();
+        // The starter village with its second village's records as these saves write them.
         string Saved(string records, int gold) =>
-            $$$"""{"UserId":"{{{client.UserId}}}","HUD":{"hInfo":[1,0,0,0,0,100,1],"cb_hInfo":[{{{gold}}},0,1],"cb_AddedFirstResource":true},"CB_Objects":{"bds":[{{{records}}}]}}""";
+            client.OnStarter($$$"""{"HUD":{"hInfo":[1,0,0,0,0,100,1],"cb_hInfo":[{{{gold}}},0,1],"cb_AddedFirstResource":true},"CB_Objects":{"bds":[{{{records}}}]}}""");
         Assert.Equal(0, client.Save(Saved(R(201, "h", 1) + "," + R(300, "c", 1), 1000)).GetInt("errorCode"));
 
         Assert.NotEqual(0, client.Save(Saved(R(201, "h", 1) + "," + R(300, "c", 3), 1000)).GetInt("errorCode"));

@@ -8,15 +8,21 @@ namespace Qalaa.Server.Tests;
 public sealed class ShieldTests
 {
     private const int PURCHASE = 250, REMOVE = 251, INVALID_PURCHASE = 98;
-    private const string STATE = """{"HUD":{"hInfo":[3,10,500,600,0,@GEMS,2]},"UserId":"@ID"}""";
+    private const int HINFO_GEMS = 5;
     private static readonly DateTimeOffset Now = new(2026, 12, 1, 12, 0, 0, TimeSpan.Zero);
 
+    // A new player whose starter village (500 gems) spent its gems down to so many.
     private static TestClient Player(TestServer server, int gems)
     {
         var client = TestClient.LogIn(server.Port);
-        client.Load();
-        Assert.Equal(0, client.Save(STATE.Replace("@ID", client.UserId, StringComparison.Ordinal).Replace("@GEMS", gems.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)).GetInt("errorCode"));
+        Assert.Equal(0, client.Save(Village(client.Village(), gems)).GetInt("errorCode"));
         return client;
+    }
+
+    private static string Village(System.Text.Json.Nodes.JsonObject village, int gems)
+    {
+        village["HUD"]!["hInfo"]![HINFO_GEMS] = gems;
+        return village.ToJsonString();
     }
 
     [Fact]
@@ -54,8 +60,8 @@ public sealed class ShieldTests
     [Theory]
     [InlineData(99, 0)]
     [InlineData(9, 3)]
-    [InlineData(1000, 7)]
-    [InlineData(1000, -1)]
+    [InlineData(500, 7)]
+    [InlineData(500, -1)]
     public async Task A_shield_without_the_gems_or_of_no_kind_is_refused(int gems, int type)
     {
         await using var server = await TestServer.StartAsync();
@@ -85,7 +91,8 @@ public sealed class ShieldTests
         await using var server = await TestServer.StartAsync();
         using var client = Player(server, 500);
         var granted = client.Request(client.Header(PURCHASE).PutInt("type", 0)).GetString("shieldActiveTime");
-        var state = STATE.Replace("@ID", client.UserId, StringComparison.Ordinal).Replace("@GEMS", "400", StringComparison.Ordinal);
+        // The village as the game holds it after the shield's 100 gems.
+        var state = Village(client.Village(), 400);
         client.Request(client.Header(81).PutInt("saveType", 0).PutBytes("gameState", System.Text.Encoding.UTF8.GetBytes(state))
             .PutString("shieldActiveTime", "2030/01/01 00:00:00"));
         Assert.Equal(granted, client.Load().GetString("shieldActiveTime"));

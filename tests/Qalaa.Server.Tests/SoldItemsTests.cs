@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json.Nodes;
 using Qalaa.Protocol;
 using Qalaa.Server.Services.User;
 
@@ -45,12 +46,13 @@ public class SoldItemsTests
     {
         await using var server = await TestServer.StartAsync();
         using var client = TestClient.LogIn(server.Port);
-        client.Load();
-        var owner = $$"""
-            "UserId":"{{client.UserId}}"
-            """;
-        var withBowl = $$"""{"Objects":{"bds":[{"ty":1042,"uId":"D","ti":[30,30,6,1,false,"null"]}]},"HUD":{"hInfo":[1,0,0,0,0,100,1]},{{owner}}}""";
-        var sold = $$"""{"Objects":{"bds":[]},"HUD":{"hInfo":[1,0,0,0,0,103,1]},{{owner}}}""";
+        // The starter village with a bowl placed and its gems spent down to 100; then the bowl sold for its 3 gems.
+        var village = client.Village();
+        village["HUD"]!["hInfo"]![5] = 100;
+        var soldVillage = (JsonObject)village.DeepClone();
+        soldVillage["HUD"]!["hInfo"]![5] = 103;
+        village["Objects"]!["bds"]!.AsArray().Add(JsonNode.Parse("""{"ty":1042,"uId":"D","ti":[30,30,6,1,false,"null"]}"""));
+        var (withBowl, sold) = (village.ToJsonString(), soldVillage.ToJsonString());
         Assert.Equal(0, Save(client, 1_790_000_000_000, withBowl, "[]").GetInt("errorCode"));
         Assert.Equal(99, Save(client, 1_790_000_000_001, sold, """[{"uId":"D","gem":300}]""").GetInt("errorCode"));
         Assert.Contains("\"uId\":\"D\"", TestClient.StateText(client.Load()), StringComparison.Ordinal);

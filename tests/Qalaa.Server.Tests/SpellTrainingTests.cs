@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Qalaa.Server.Army;
-using Qalaa.Server.Http;
 using Qalaa.Server.Services;
 
 namespace Qalaa.Server.Tests;
@@ -9,7 +8,6 @@ namespace Qalaa.Server.Tests;
 public sealed class SpellTrainingTests
 {
     private static readonly DateTimeOffset Now = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
-    private static readonly Lazy<ArmyRules> rules = new(() => ArmyRules.From(new FolderTableSource(TablesDir()).ReadTables()));
 
     /// <summary>A village with a level 2 spell factory (a storage of 4 places) and, when asked, a built dark spell factory.</summary>
     private static JsonObject State(string units, string splist, int secondsAgo, bool dark = false) => JsonNode.Parse($$$"""
@@ -37,7 +35,7 @@ public sealed class SpellTrainingTests
     public void Load_brews_the_spells_for_the_time_away_into_the_storage_the_factories_give(int ready, string splist, int away, int readyAfter, string queue)
     {
         var state = State(Army(ready), splist, away);
-        Assert.True(TrainingClock.CatchUp(state, Now, rules.Value));
+        Assert.True(TrainingClock.CatchUp(state, Now, GameTables.Army));
         Assert.Equal(readyAfter, (int)state["Units"]!["units"]![16]!);
         Assert.Equal(queue, Queue(state));
     }
@@ -51,18 +49,11 @@ public sealed class SpellTrainingTests
     [InlineData(0, """[{"ty": 0, "uty": 16, "quty": 1, "ttti": 360001}]""", false, "360001 ms for 1 of kind 16 in training")]
     public void A_save_must_hold_spells_and_a_spell_queue_the_storage_and_tables_allow(int ready, string splist, bool dark, string? fault)
     {
-        var verdict = TrainingCheck.Check(State(Army(ready), splist, 0, dark), Now, rules.Value);
+        var verdict = TrainingCheck.Check(State(Army(ready), splist, 0, dark), Now, GameTables.Army);
         if (fault is null)
             Assert.Null(verdict);
         else
             Assert.StartsWith(fault, verdict);
     }
 
-    private static string TablesDir()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Qalaa.sln")))
-                return Path.Combine(dir.FullName, "src", "Qalaa.Game", "Resources", "Datafiles");
-        throw new DirectoryNotFoundException("no Qalaa.sln above " + AppContext.BaseDirectory);
-    }
 }

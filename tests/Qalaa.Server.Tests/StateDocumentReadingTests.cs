@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Qalaa.Server.Army;
-using Qalaa.Server.Http;
 using Qalaa.Server.Services.Achievements;
 using Qalaa.Server.Services.Clans.Donations;
 using Qalaa.Server.Services.User;
@@ -16,7 +15,6 @@ namespace Qalaa.Server.Tests;
 public sealed class StateDocumentReadingTests
 {
     private static readonly DateTimeOffset Now = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
-    private static readonly Lazy<ArmyRules> rules = new(() => ArmyRules.From(new FolderTableSource(TablesDir()).ReadTables()));
 
     private const string Records = """
         {"ty": 25, "uId": "lab", "ti": [30, 30, 2, 3, false, "2026/03/01 10:00:00"], "sd": [0, 2, "2026/03/01 10:00:00", "2026/03/02 10:00:00"]},
@@ -97,7 +95,7 @@ public sealed class StateDocumentReadingTests
         Assert.Equal(byNodes.Facts.ToText(), byDocument.Facts.ToText());
         Assert.Equal(byNodes.Labs.Select(l => (l.LabLevel, l.Type, l.Level, l.Start, l.End)), byDocument.Labs.Select(l => (l.LabLevel, l.Type, l.Level, l.Start, l.End)));
 
-        var (viewOfNodes, viewOfDocument) = (new ArmyView(nodes, rules.Value), new ArmyView(element, rules.Value));
+        var (viewOfNodes, viewOfDocument) = (new ArmyView(nodes, GameTables.Army), new ArmyView(element, GameTables.Army));
         Assert.Equal(viewOfNodes.Counts, viewOfDocument.Counts);
         Assert.Equal(viewOfNodes.Levels, viewOfDocument.Levels);
         Assert.Equal(viewOfNodes.HeroHitPoints, viewOfDocument.HeroHitPoints);
@@ -112,7 +110,7 @@ public sealed class StateDocumentReadingTests
             if (element.TryGetProperty(key, out var section))
                 sections[key] = StateElement.Copy(section);
         }
-        Assert.Equal(TrainingCheck.Check(nodes, Now, rules.Value), TrainingCheck.Check(sections, viewOfDocument, Now, rules.Value));
+        Assert.Equal(TrainingCheck.Check(nodes, Now, GameTables.Army), TrainingCheck.Check(sections, viewOfDocument, Now, GameTables.Army));
     }
 
     [Theory]
@@ -129,11 +127,4 @@ public sealed class StateDocumentReadingTests
         Assert.Equal(Services.Story.TutorialCheck.Completed(System.Text.Encoding.UTF8.GetBytes(state)), Services.Story.TutorialCheck.Completed(document.RootElement));
     }
 
-    private static string TablesDir()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Qalaa.sln")))
-                return Path.Combine(dir.FullName, "src", "Qalaa.Game", "Resources", "Datafiles");
-        throw new DirectoryNotFoundException("no Qalaa.sln above " + AppContext.BaseDirectory);
-    }
 }

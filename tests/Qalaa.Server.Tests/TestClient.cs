@@ -108,6 +108,28 @@ internal sealed class TestClient : IDisposable
         Request(Header(81).PutInt("saveType", saveType).PutBytes("gameState", Encoding.UTF8.GetBytes(gameStateJson))
             .PutString("username", Name).PutInt("trophies", 12).PutInt("level", 3).PutString("shieldActiveTime", "null"));
 
+    /// <summary>
+    /// The starter village the server hands this new player with the sections of <paramref name="changes"/> put in
+    /// (the player record's keys one by one): a village the game could reach from the one it was handed, where a test
+    /// once planted a hand-made one.
+    /// </summary>
+    public string OnStarter(string changes)
+    {
+        var village = System.Text.Json.Nodes.JsonNode.Parse(Qalaa.Server.Village.StarterVillage.For(UserId))!.AsObject();
+        foreach (var (key, value) in System.Text.Json.Nodes.JsonNode.Parse(changes)!.AsObject())
+        {
+            if (key == "HUD" && value is System.Text.Json.Nodes.JsonObject hud)
+                foreach (var (field, figure) in hud)
+                    village["HUD"]![field] = figure?.DeepClone();
+            else
+                village[key] = value?.DeepClone();
+        }
+        return village.ToJsonString();
+    }
+
+    /// <summary>The village a LOAD hands the game (a new player's starter village), as an object to change as the game would and save.</summary>
+    public System.Text.Json.Nodes.JsonObject Village() => System.Text.Json.Nodes.JsonNode.Parse(StateText(Load()))!.AsObject();
+
     public static string StateText(DataObject answer) => Encoding.UTF8.GetString(answer.GetBytes("gameState")!);
 
     public void PumpUntil(Func<bool> done, TimeSpan? timeout = null)

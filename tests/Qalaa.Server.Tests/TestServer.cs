@@ -5,11 +5,22 @@ namespace Qalaa.Server.Tests;
 /// <summary>A local server on free loopback ports over a temporary data folder, removed afterwards.</summary>
 internal sealed class TestServer : IAsyncDisposable
 {
-    private TestServer(string dataDir, LocalServer server)
+    private readonly Action<ServerSettings>? configure;
+
+    private TestServer(string dataDir, LocalServer server, Action<ServerSettings>? configure)
     {
         DataDir = dataDir;
         Server = server;
+        this.configure = configure;
     }
+
+    /// <summary>
+    /// For the tests that still plant a hand-made village through a first save (most of them a bare town hall holding
+    /// the figures their fights' loot, prices and shields are counted from, or a player record alone): against the
+    /// starter village the main village's economy check refuses such a save, so these run without it. Each user names
+    /// itself by using this; a test that moves to a state the game made drops it.
+    /// </summary>
+    public static readonly Action<ServerSettings> PlantsHandMadeVillage = settings => settings.HoldsEconomy = false;
 
     public string DataDir { get; }
 
@@ -21,13 +32,12 @@ internal sealed class TestServer : IAsyncDisposable
         TimeProvider? time = null)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "qalaa-server-test-" + Guid.NewGuid().ToString("N"));
-        return new TestServer(dataDir, await LocalServer.StartAsync(Settings(dataDir, configure), logging, time: time));
+        return new TestServer(dataDir, await LocalServer.StartAsync(Settings(dataDir, configure), logging, time: time), configure);
     }
 
     public static ServerSettings Settings(string dataDir, Action<ServerSettings>? configure = null)
     {
-        // Most tests plant hand-made villages through a first save; a test of the economy's hold turns it back on.
-        var settings = new ServerSettings { SocketPort = 0, HttpPort = 0, DataDir = dataDir, ResumeSeconds = 5, HoldsEconomy = false };
+        var settings = new ServerSettings { SocketPort = 0, HttpPort = 0, DataDir = dataDir, ResumeSeconds = 5 };
         configure?.Invoke(settings);
         return settings;
     }
@@ -36,7 +46,7 @@ internal sealed class TestServer : IAsyncDisposable
     public async Task RestartAsync()
     {
         await Server.StopAsync();
-        Server = await LocalServer.StartAsync(Settings(DataDir));
+        Server = await LocalServer.StartAsync(Settings(DataDir, configure));
     }
 
     public async ValueTask DisposeAsync()

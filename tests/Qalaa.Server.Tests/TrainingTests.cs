@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Qalaa.Server.Army;
-using Qalaa.Server.Http;
 using Qalaa.Server.Services;
 
 namespace Qalaa.Server.Tests;
@@ -10,7 +9,6 @@ namespace Qalaa.Server.Tests;
 public sealed class TrainingTests
 {
     private static readonly DateTimeOffset Now = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
-    private static readonly Lazy<ArmyRules> rules = new(() => ArmyRules.From(new FolderTableSource(TablesDir()).ReadTables()));
 
     /// <summary>A village with one army camp of 20 and one level 1 barrack, so a barbarian takes 20 s and an archer waits for level 2.</summary>
     private static JsonObject State(string units, string list, int secondsAgo, int boost = 0, string? savedAt = null) => JsonNode.Parse($$$"""
@@ -36,7 +34,7 @@ public sealed class TrainingTests
     {
         var state = State("[0]", "[]", 0);
         state["Train"]![member] = JsonNode.Parse(value);
-        var verdict = TrainingCheck.Check(state, Now, rules.Value);
+        var verdict = TrainingCheck.Check(state, Now, GameTables.Army);
         if (fault is null)
             Assert.Null(verdict);
         else
@@ -61,7 +59,7 @@ public sealed class TrainingTests
         string army, string list, int away, int boost, int barbarians, string queue, int boostLeft)
     {
         var state = State(army, list, away, boost);
-        Assert.True(TrainingClock.CatchUp(state, Now, rules.Value));
+        Assert.True(TrainingClock.CatchUp(state, Now, GameTables.Army));
         Assert.Equal(barbarians, (int)state["Units"]!["units"]![0]!);
         Assert.Equal(queue, Queue(state));
         Assert.Equal(boostLeft, (int)state["Train"]!["ebo"]!);
@@ -74,7 +72,7 @@ public sealed class TrainingTests
     public void A_save_time_that_is_missing_or_ahead_of_the_clock_credits_no_time(string savedAt)
     {
         var state = State("[0]", """[{"ty": 0, "uty": 0, "quty": 3, "ttti": 60000}]""", 0, savedAt: savedAt);
-        TrainingClock.CatchUp(state, Now, rules.Value);
+        TrainingClock.CatchUp(state, Now, GameTables.Army);
         Assert.Equal("0:0x3/60000", Queue(state));
         Assert.Equal(ServerTime.Format(Now), (string)state["Train"]!["st"]!);
     }
@@ -89,7 +87,7 @@ public sealed class TrainingTests
     [InlineData("[0]", "[]", -600, "training saved at")]
     public void A_save_must_hold_an_army_and_queues_the_camps_and_tables_allow(string army, string list, int secondsAgo, string? fault)
     {
-        var verdict = TrainingCheck.Check(State(army, list, secondsAgo), Now, rules.Value);
+        var verdict = TrainingCheck.Check(State(army, list, secondsAgo), Now, GameTables.Army);
         if (fault is null)
             Assert.Null(verdict);
         else
@@ -111,13 +109,13 @@ public sealed class TrainingTests
             state["Objects"]!["bds"]!.AsArray().Add(JsonNode.Parse($$"""{"ty": 22, "uId": "k", "ti": [40, 40, 3, {{altarLevel}}, false, "null"], "d": false}"""));
         state["Units"]!["unitLevel"] = JsonNode.Parse(levels);
         state["Units"]!["heroesHP"] = JsonNode.Parse(hitPoints);
-        Assert.Equal(fault, TrainingCheck.Check(state, Now, rules.Value));
+        Assert.Equal(fault, TrainingCheck.Check(state, Now, GameTables.Army));
     }
 
     [Fact]
     public async Task The_load_answer_carries_the_queue_trained_on_the_servers_clock_and_a_bad_save_is_refused()
     {
-        await using var server = await TestServer.StartAsync(s => s.TablesDir = TablesDir());
+        await using var server = await TestServer.StartAsync(s => s.TablesDir = GameTables.Dir());
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         var wallClock = DateTimeOffset.UtcNow;
@@ -135,11 +133,4 @@ public sealed class TrainingTests
         Assert.Equal(ErrorCode.GAME_STATE_ERROR, client.Save(tooBig.ToJsonString()).GetInt("errorCode"));
     }
 
-    private static string TablesDir()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Qalaa.sln")))
-                return Path.Combine(dir.FullName, "src", "Qalaa.Game", "Resources", "Datafiles");
-        throw new DirectoryNotFoundException("no Qalaa.sln above " + AppContext.BaseDirectory);
-    }
 }

@@ -18,8 +18,9 @@ public class TutorialCheckTests
     public void Only_the_story_sections_own_flag_counts(string state, bool? completed) =>
         Assert.Equal(completed, TutorialCheck.Completed(Encoding.UTF8.GetBytes(state)));
 
+    // The starter village with the story's section as the game writes it.
     private static string State(TestClient client, string story) =>
-        $$"""{"Objects":{"bds":[]},"HUD":{"hInfo":[1,0,500,500,0,500,1]},"ChapterManager":{{story}},"UserId":"{{client.UserId}}"}""";
+        client.OnStarter($$"""{"HUD":{"hInfo":[1,0,500,500,0,500,1]},"ChapterManager":{{story}}}""");
 
     private static int Save(TestClient client, long stamp, string state) =>
         client.Request(client.Header(81).PutLong("timeStamp", stamp).PutInt("saveType", 0)

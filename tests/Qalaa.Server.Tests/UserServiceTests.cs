@@ -69,17 +69,18 @@ public class UserServiceTests
         await using var server = await TestServer.StartAsync();
         using var owner = TestClient.LogIn(server.Port);
         owner.Load();
-        const string FULL = """{"Settings":{"sound":1},"Train":{"st":"x"},"Objects":{"bds":[]},"Units":{"units":[3]},"HUD":{"hInfo":[3,10,500,600,0,450,2],"facebookUsername":"fb-77","platform":"android"},"UserId":"@ID"}""";
-        Assert.Equal(0, owner.Save(FULL.Replace("@ID", owner.UserId, StringComparison.Ordinal)).GetInt("errorCode"));
+        // The owner's starter village (its training queue, settings and all) with a social name and its resources spent.
+        const string FULL = """{"Settings":{"sound":1},"HUD":{"hInfo":[3,10,500,600,0,450,2],"facebookUsername":"fb-77","platform":"android"}}""";
+        Assert.Equal(0, owner.Save(owner.OnStarter(FULL)).GetInt("errorCode"));
         using var visitor = TestClient.LogIn(server.Port);
         visitor.Load();
 
         var village = visitor.Request(visitor.Header(83).PutString("accountId", owner.UserId));
         Assert.Equal(0, village.GetInt("errorCode"));
-        // The village as a visitor sees it: its objects and the owner's level and hall, no settings, queues, social id or gems.
+        // The village as a visitor sees it: both villages' objects and the owner's level and hall, no settings, queues, social id or gems.
         var seen = System.Text.Json.Nodes.JsonNode.Parse(TestClient.StateText(village))!.AsObject();
-        Assert.Equal(["HUD", "Objects", "UserId"], seen.Select(p => p.Key).Order());
-        Assert.Equal(["hInfo"], seen["HUD"]!.AsObject().Select(p => p.Key));
+        Assert.Equal(["CB_Objects", "HUD", "Objects", "UserId", "ver"], seen.Select(p => p.Key).Order());
+        Assert.Equal(["hInfo", "cb_hInfo", "trophies"], seen["HUD"]!.AsObject().Select(p => p.Key));
         Assert.Equal(0, (int)seen["HUD"]!["hInfo"]![5]!);
         var profile = visitor.Request(visitor.Header(18).PutString("profileId", owner.UserId));
         Assert.Equal(owner.UserId, profile.GetString("userId"));

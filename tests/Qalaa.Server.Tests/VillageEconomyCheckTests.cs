@@ -9,8 +9,9 @@ namespace Qalaa.Server.Tests;
 
 /// <summary>
 /// The server's hold on the main village's economy, against one stored village: the state a real game stored right
-/// after it began upgrading its first gold mine from level 5 (the upgrade-gold-mine play script's run). Each
-/// crafted save changes that state as a modified client would, or as the game itself does.
+/// after it began upgrading its first gold mine from level 5 (the upgrade-gold-mine play script's run), or, for the
+/// rows named "altars/...", the town hall 10 village with a king and a queen at level 1 that the hero-altar script's
+/// run stored. Each crafted save changes that state as a modified client would, or as the game itself does.
 /// </summary>
 public sealed class VillageEconomyCheckTests
 {
@@ -20,6 +21,11 @@ public sealed class VillageEconomyCheckTests
     private static readonly DateTimeOffset SavedAt = new(2026, 12, 30, 15, 36, 8, TimeSpan.Zero);
     private const string MINE = "mrm/Qvcp3Qg=", OTHER_MINE = "HlBYQ/cp3Qg=", CANNON = "EdjJPPcp3Qg=", CASTLE = "IzFOSfcp3Qg=", HALL = "uUExPPcp3Qg=";
     private const string GOLD_STORAGE_A = "DjIsP/cp3Qg=", GOLD_STORAGE_B = "5cjEP/cp3Qg=";
+
+    private static readonly byte[] altars = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", "HeroAltars.json"));
+    private static readonly DateTimeOffset AltarsSavedAt = new(2026, 12, 30, 18, 45, 54, TimeSpan.Zero);
+    private const string KING_ALTAR = "kingAltar00";
+    private const int KING = 14, ALTAR_TWO_DARK = 12_000, ALTAR_TWO_SECONDS = 43_200;
 
     private static JsonObject Stored() => JsonNode.Parse(stored)!.AsObject();
 
@@ -59,7 +65,13 @@ public sealed class VillageEconomyCheckTests
 
     private static readonly DateTimeOffset MineStart = new(2026, 12, 30, 15, 35, 26, TimeSpan.Zero);
     private const int MINE_SIX_SECONDS = 21600, CANNON_GOLD = 250, GOLD = 2, ELIXIR = 3, GEMS = 5;
-    private const int ARCHER = 1, SALUKI = 2, ARCHER_ELIXIR = 50;
+    private const int ARCHER = 1, SALUKI = 2, ARCHER_ELIXIR = 50, ARCHER_SECONDS = 12, HALL_GOLD = 25_000;
+
+
+
+    // A run of troops in the barracks' queue, as the game saves one: queue type, kind, quantity and time left.
+    private static void Queue(JsonObject state, int kind, int quantity, int milliseconds) =>
+        state["Train"]!["list"]!.AsArray().Add(new JsonObject { ["ty"] = 0, ["uty"] = kind, ["quty"] = quantity, ["ttti"] = milliseconds });
 
     // A palm tree, whose removal costs 1000 elixir.
     private const string TREE = "DhFET/cp3Qg=", LAB = "3Jm1SPcp3Qg=";
@@ -76,7 +88,10 @@ public sealed class VillageEconomyCheckTests
         { "gems-bought", 10, 500, null },
         { "archers-trained", 10, 0, null },
         { "tree-removed", 10, 0, null },
-        { "castle-mark-and-hero", 10, 0, null },
+        { "castle-mark", 10, 0, null },
+        { "archers-queued", 0.5, 0, null },
+        { "archers-trained-bought-off", 0.5, 0, null },
+        { "hall-bought-with-gems", 10, 0, null },
         // A modified client's.
         { "gold-2000000000", 10, 0, "more than the storages" },
         { "gems-1000000", 10, 0, "gems grew" },
@@ -91,10 +106,18 @@ public sealed class VillageEconomyCheckTests
         { "new-cannon-level-5", 10, 0, "a new building of kind 0 at level 5" },
         { "castle-upgrade", 10, 0, "needs a town hall of level 4" },
         { "gems-without-receipt", 10, 0, "gems grew" },
-        { "army-conjured", 10, 0, "jobs costing 2200 elixir" },
+        { "army-conjured", 20, 0, "jobs costing 2200 elixir" },
         { "unknown-level", 10, 0, "which no training makes" },
         { "tree-gone-unreported", 10, 0, "went without its removal" },
         { "research-unpaid", 10, 0, "jobs costing 48000 elixir" },
+        { "archers-trained-at-once", 0.5, 0, "time bought off" },
+        { "archers-queued-without-time", 0.5, 0, "time bought off" },
+        { "hall-gold-bought-cheap", 10, 0, "where the game's price is" },
+        { "gold-conjured-beside-a-purchase", 10, 0, "where the game's price is" },
+        { "hero-without-altar", 10, 0, "with no altar of kind 22" },
+        { "hero-level-without-altar", 10, 0, "at level 5, where its altar stands at level 0" },
+        { "altars/king-raised-bought-off", 1, 2000, null },
+        { "altars/king-above-altar", 10, 0, "the hero 14 at level 3, where its altar stands at level 1" },
     };
 
     private static void Craft(string name, JsonObject state, DateTimeOffset now)
@@ -134,11 +157,36 @@ public sealed class VillageEconomyCheckTests
                 Units(state)[ARCHER] = Units(state)[ARCHER]!.GetValue<int>() + 1;
                 state["Units"]!["unitLevel"]![ARCHER] = 99;
                 break;
-            // The castle's troops and the heroes come by the server's donations and the altars.
-            case "castle-mark-and-hero":
-                Units(state)[13] = 1;
-                Units(state)[14] = 1;
+            // The castle's troops come by the server's donations; the heroes by their altars.
+            case "castle-mark": Units(state)[13] = 1; break;
+            case "hero-without-altar": Units(state)[14] = 1; break;
+            case "hero-level-without-altar": state["Units"]!["unitLevel"]![14] = 5; break;
+            // Two archers queued as the game queues them: paid, with their whole time left (two barracks train one in 12 s).
+            case "archers-queued":
+                Queue(state, ARCHER, 2, 2 * ARCHER_SECONDS * 1000);
+                Add(state, ELIXIR, -2 * ARCHER_ELIXIR);
                 break;
+            case "archers-queued-without-time":
+                Queue(state, ARCHER, 15, 0);
+                Add(state, ELIXIR, -15 * ARCHER_ELIXIR);
+                break;
+            // Fifteen archers in the army half a minute after they were paid: their three minutes were bought with gems, or not.
+            case "archers-trained-bought-off" or "archers-trained-at-once":
+                Units(state)[ARCHER] = Units(state)[ARCHER]!.GetValue<int>() + 15;
+                Add(state, ELIXIR, -15 * ARCHER_ELIXIR);
+                if (name == "archers-trained-bought-off")
+                    Add(state, GEMS, -Qalaa.Game.UI.Village.UIShop.CalcTimeToGem(15 * ARCHER_SECONDS));
+                break;
+            // The hall's upgrade with the gold it lacks bought for gems, as the buy-missing offer prices it.
+            case "hall-bought-with-gems" or "hall-gold-bought-cheap" or "gold-conjured-beside-a-purchase":
+            {
+                Upgrade(state, HALL, now);
+                var missing = HALL_GOLD - Info(state)[GOLD]!.GetValue<int>();
+                Info(state)[GOLD] = name == "gold-conjured-beside-a-purchase" ? 20_000 : 0;
+                Add(state, GEMS, name == "hall-gold-bought-cheap" ? -1
+                    : -Qalaa.Game.UI.Village.UIShop.CalcResourceToGem(Qalaa.Game.Data.HUDUser.UseResource.GOLD, missing));
+                break;
+            }
             case "research-unpaid":
                 // The laboratory's record as the game writes a research: [kind, level, start, end].
                 state["Objects"]!["bds"]!.AsArray().OfType<JsonObject>().Single(b => b["uId"]!.GetValue<string>() == LAB)["sd"] =
@@ -148,6 +196,14 @@ public sealed class VillageEconomyCheckTests
                 state["Objects"]!["bds"]!.AsArray().Remove(state["Objects"]!["bds"]!.AsArray().OfType<JsonObject>().Single(b => b["uId"]!.GetValue<string>() == TREE));
                 Add(state, ELIXIR, -TREE_ELIXIR);
                 break;
+            // 2000 gems bought, then the king's altar raised to level 2 at once: its dark elixir and its twelve hours bought with gems.
+            case "altars/king-raised-bought-off":
+                Ti(state, KING_ALTAR)[3] = 2;
+                state["Units"]!["unitLevel"]![KING] = 2;
+                Add(state, GEMS, 2000 - Qalaa.Game.UI.Village.UIShop.CalcResourceToGem(Qalaa.Game.Data.HUDUser.UseResource.DARK_WATER, ALTAR_TWO_DARK)
+                    - Qalaa.Game.UI.Village.UIShop.CalcTimeToGem(ALTAR_TWO_SECONDS));
+                break;
+            case "altars/king-above-altar": state["Units"]!["unitLevel"]![KING] = 3; break;
             case "gold-2000000000": Info(state)[GOLD] = 2_000_000_000; break;
             case "gems-1000000": Info(state)[GEMS] = 1_000_000; break;
             case "gold-below-0": Info(state)[GOLD] = -1; break;
@@ -167,19 +223,33 @@ public sealed class VillageEconomyCheckTests
     public void A_save_moves_resources_gems_and_levels_only_as_the_servers_clock_prices_and_credits_allow(string name, double minutesLater, long gemsCredited,
         string? fault)
     {
-        var now = SavedAt.AddMinutes(minutesLater);
-        var state = Stored();
+        var (village, savedAt) = name.StartsWith("altars/", StringComparison.Ordinal) ? (altars, AltarsSavedAt) : (stored, SavedAt);
+        var now = savedAt.AddMinutes(minutesLater);
+        var state = JsonNode.Parse(village)!.AsObject();
         Craft(name, state, now);
 
-        var found = EconomyCheck.Check(Read(stored), Read(Encoding.UTF8.GetBytes(state.ToJsonString())), now, SavedAt,
+        var found = EconomyCheck.Check(Read(village), Read(Encoding.UTF8.GetBytes(state.ToJsonString())), now, savedAt,
             new EconomyCredits(0, 0, 0, gemsCredited), BuildingLevels.BuiltIn, Army.TrainingPrices.BuiltIn,
-            name == "tree-removed" ? [TREE] : []);
+            name == "tree-removed" ? [TREE] : [], GameTables.Army);
 
         if (fault == null)
             Assert.Null(found);
         else
             Assert.Contains(fault, found);
     }
+
+    // The server reads its curve from the settings table the game is served, and prices along the game's own function.
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(500, false)]
+    [InlineData(23_999, false)]
+    [InlineData(12_500_001, false)]
+    [InlineData(5, true)]
+    [InlineData(12_000, true)]
+    [InlineData(275_001, true)]
+    public void Missing_resources_are_priced_as_the_game_quotes_them(int amount, bool dark) =>
+        Assert.Equal(Qalaa.Game.UI.Village.UIShop.CalcResourceToGem(dark ? Qalaa.Game.Data.HUDUser.UseResource.DARK_WATER : Qalaa.Game.Data.HUDUser.UseResource.GOLD, amount),
+            ResourceGems.For(amount, dark));
 
     [Fact]
     public void The_stored_run_state_reads_as_the_game_left_it()

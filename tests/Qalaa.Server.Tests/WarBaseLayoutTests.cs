@@ -95,7 +95,8 @@ public sealed class WarBaseLayoutMatchTests
     [Fact]
     public async Task A_member_s_war_base_stands_as_its_saved_war_layout_places_it()
     {
-        await using var server = await TestServer.StartAsync();
+        // A bare town hall planted through a first save, placed by its war layout.
+        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
         using var client = TestClient.LogIn(server.Port);
         client.Load();
         Assert.Equal(0, client.Save(STATE.Replace("@ID", client.UserId, StringComparison.Ordinal)).GetInt("errorCode"));

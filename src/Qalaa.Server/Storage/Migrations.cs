@@ -632,5 +632,14 @@ internal static class Migrations
         UPDATE clans SET name_key = qalaa_name_key(name);
         CREATE INDEX IF NOT EXISTS clans_by_name_key ON clans (name_key);
         """,
+        // save_economy_facts: what the main village's economy check needs of each village as its last save wrote it, for
+        // the revision it belongs to, so that the next save is judged without reading the whole stored state.
+        """
+        CREATE TABLE IF NOT EXISTS save_economy_facts (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            revision INTEGER NOT NULL,
+            facts TEXT NOT NULL
+        );
+        """,
     ];
 }

@@ -18,6 +18,12 @@ public static class EconomyCheck
     /// <summary>A boosted collector makes this many times its rate.</summary>
     public const int BOOST_FACTOR = 2;
 
+    /// <summary>
+    /// The gems a save's purchases may fall short of one price of their sum: each purchase is rounded on its own, and
+    /// a curve that climbs ever more slowly prices amounts bought apart at least as high as together.
+    /// </summary>
+    public const int PURCHASE_SLACK = 2;
+
     private const int GOLD = 0, ELIXIR = 1, DARK = 2, GEM = 3, EITHER = 4;
     private static readonly string[] names = ["gold", "elixir", "dark elixir", "gems"];
 
@@ -26,7 +32,7 @@ public static class EconomyCheck
     /// saved (or made); <paramref name="credits"/> what the server gave or vouches for since.
     /// </summary>
     public static string? Check(VillageEconomy before, VillageEconomy after, DateTimeOffset now, DateTimeOffset? since, EconomyCredits credits,
-        BuildingLevels table, Army.TrainingPrices training, IReadOnlyCollection<string> removed)
+        BuildingLevels table, Army.TrainingPrices training, IReadOnlyCollection<string> removed, Army.ArmyRules? army = null)
     {
         if (!after.HasResources)
             return null;
@@ -51,10 +57,33 @@ public static class EconomyCheck
         job.Refunds(before.Buildings, after.Buildings);
         if (job.Trained(before, after, training) is { } trainingFault)
             return trainingFault;
+        if (Heroes(before, after) is { } heroFault)
+            return heroFault;
+        if (army is { HasTables: true })
+            job.TrainingTime(before, after, army);
         if (job.Removals(before.Obstacles, after.Obstacles, removed) is { } obstacleFault)
             return obstacleFault;
         job.Researched(before, after);
         return Counted(before, after, hall, table) ?? Paid(before, after, elapsed, since, credits, job, table);
+    }
+
+    /// <summary>The altar of each hero, by the hero's slot.</summary>
+    private static readonly int[] heroAltars = [22, 23, 36];
+
+    // A hero stands at its altar and at the altar's level: the altar rises only by its paid upgrade whose time ran.
+    private static string? Heroes(VillageEconomy before, VillageEconomy after)
+    {
+        for (var slot = 0; slot < heroAltars.Length; slot++)
+        {
+            var hero = Army.ArmyRules.heroes[slot];
+            var altar = after.Buildings.Where(b => b.Type == heroAltars[slot]).Select(b => b.Level).DefaultIfEmpty(-1).Max();
+            if (altar < 0 && after.Troops[hero] > before.Troops[hero])
+                return $"the hero {hero} in the army, with no altar of kind {heroAltars[slot]}";
+            var level = after.UnitLevels[hero];
+            if (level > Math.Max(1, altar) && level > before.UnitLevels[hero])
+                return $"the hero {hero} at level {level}, where its altar stands at level {Math.Max(0, altar)}";
+        }
+        return null;
     }
 
     // A town hall may hold no more of a kind than its level allows; only a count that grew is held to it.
@@ -91,20 +120,31 @@ public static class EconomyCheck
             if (left[i] > room[i] && left[i] > held[i] - job.Cost[i])
                 return $"{left[i]} {names[i]}, more than the storages' {room[i]}";
         }
-        // Gems spent beyond the jobs' may have bought missing resources; then the gems paid and nothing is left to compare.
-        if (gemsSpent > gemsDue)
-            return null;
+        var boughtFor = gemsSpent - gemsDue;
+        var shortBy = new long[3];
         for (var i = GOLD; i <= DARK; i++)
         {
             var available = held[i] + made[i] + job.Back[i];
-            if (left[i] + job.Cost[i] > available)
+            if (left[i] + job.Cost[i] <= available)
+                continue;
+            if (boughtFor == 0)
                 return job.Cost[i] == 0
                     ? $"{names[i]} grew by {left[i] - (held[i] - AsArray(credits)[i])}, where its collectors made at most {made[i]} and the server credited {AsArray(credits)[i] + job.Back[i]}"
                     : $"jobs costing {job.Cost[i]} {names[i]}, with {available} held, made and credited and {left[i]} left after them";
+            shortBy[i] = left[i] + job.Cost[i] - available;
         }
-        if (job.Cost[EITHER] > 0 && left[GOLD] + left[ELIXIR] + job.Cost[GOLD] + job.Cost[ELIXIR] + job.Cost[EITHER]
-            > held[GOLD] + held[ELIXIR] + made[GOLD] + made[ELIXIR] + job.Back[GOLD] + job.Back[ELIXIR])
-            return $"walls costing {job.Cost[EITHER]} gold or elixir, with too little of either held";
+        var wallsShort = left[GOLD] + left[ELIXIR] + job.Cost[GOLD] + job.Cost[ELIXIR] + job.Cost[EITHER] - shortBy[GOLD] - shortBy[ELIXIR]
+            - (held[GOLD] + held[ELIXIR] + made[GOLD] + made[ELIXIR] + job.Back[GOLD] + job.Back[ELIXIR]);
+        if (job.Cost[EITHER] > 0 && wallsShort > 0)
+        {
+            if (boughtFor == 0)
+                return $"walls costing {job.Cost[EITHER]} gold or elixir, with too little of either held";
+            shortBy[GOLD] += wallsShort;
+        }
+        // What was missing was bought with the gems spent beyond the jobs', at the game's price of each amount.
+        var price = ResourceGems.For(shortBy[GOLD], false) + ResourceGems.For(shortBy[ELIXIR], false) + ResourceGems.For(shortBy[DARK], true);
+        if (boughtFor + PURCHASE_SLACK < price)
+            return $"{shortBy[GOLD]} gold, {shortBy[ELIXIR]} elixir and {shortBy[DARK]} dark elixir bought for {boughtFor} gems, where the game's price is {price}";
         return null;
     }
 
@@ -235,6 +275,36 @@ public static class EconomyCheck
                 into[DARK] += (long)spent * price.Dark;
             }
             return null;
+        }
+
+        // Training runs on the server's clock, faster under a boost: what the queues did beyond it was bought off in gems.
+        // A troop more is counted at its whole time, one fewer (cancelled, or spent in a fight) gives its time back.
+        public void TrainingTime(VillageEconomy before, VillageEconomy after, Army.ArmyRules army)
+        {
+            // A boost bought and run out between the two saves shows only as gems spent.
+            var boosted = before.TrainingBoosted || after.TrainingBoosted || after.Gems < before.Gems;
+            var ran = (long)elapsed.TotalMilliseconds * (boosted ? Army.TrainingClock.BOOST_FACTOR : 1);
+            foreach (var spells in (ReadOnlySpan<bool>)[false, true])
+            {
+                var done = spells ? before.TrainingLeft.Spells - after.TrainingLeft.Spells : before.TrainingLeft.Troops - after.TrainingLeft.Troops;
+                for (var kind = 0; kind < after.Troops.Length; kind++)
+                {
+                    var grown = after.Troops[kind] - before.Troops[kind];
+                    if (grown != 0 && (spells ? Army.ArmyRules.IsSpell(kind) : Army.ArmyRules.IsTroop(kind)))
+                        done += grown * 1000L * army.UnitSeconds(kind, spells ? 1 : Math.Max(BarracksAble(before, kind, army), BarracksAble(after, kind, army)));
+                }
+                if (done > ran)
+                    BuyOff((int)Math.Min(int.MaxValue, (done - ran) / 1000));
+            }
+        }
+
+        // Barracks of the troop's kind at its level that run no job, as the game counts them for a troop's time.
+        private static int BarracksAble(VillageEconomy village, int kind, Army.ArmyRules army)
+        {
+            if (army.TroopOf(kind) is not { } troop)
+                return 1;
+            var barrack = Army.ArmyRules.darkBarrackTroops.Contains(kind) ? Army.ArmyRules.DARK_BARRACK : Army.ArmyRules.BARRACK;
+            return village.Buildings.Count(b => b.Type == barrack && b.Level >= troop.BarrackLevel && b.Start is null);
         }
 
         // A research begun since the last save was paid as it began; the research check holds its kind, level and time.

@@ -49,8 +49,14 @@ public sealed record VillageEconomy
     /// <summary>Troops and spells of each kind in the army and in training together: a kind grows only by training paid.</summary>
     public int[] Troops { get; init; } = new int[Qalaa.Server.Army.ArmyRules.SLOTS];
 
-    /// <summary>Each kind's level, by which its training is priced.</summary>
+    /// <summary>Each kind's level, by which its training is priced; a hero's, by which its altar holds it.</summary>
     public int[] UnitLevels { get; init; } = new int[Qalaa.Server.Army.ArmyRules.SLOTS];
+
+    /// <summary>The training time the troops' queue and the spells' queue have left, in milliseconds.</summary>
+    public (long Troops, long Spells) TrainingLeft { get; init; }
+
+    /// <summary>Whether a boost of the barracks or the spell factories runs, making their time pass faster.</summary>
+    public bool TrainingBoosted { get; init; }
 
     /// <summary>The player record's figures read from the state's "HUD" section, with the buildings found by the walk.</summary>
     public static VillageEconomy Of(JsonElement root, IReadOnlyList<Building> buildings, IReadOnlyList<Building> obstacles)
@@ -58,6 +64,7 @@ public sealed record VillageEconomy
         var hud = StateElement.Get(root, "HUD"u8);
         var info = StateElement.Get(hud, "hInfo"u8);
         long At(int index) => StateElement.IsArray(info) && info.GetArrayLength() > index ? Figure(info[index]) : 0;
+        var (troops, left, boosted) = ArmyAndTraining(root);
         return new VillageEconomy
         {
             HasResources = StateElement.IsArray(info),
@@ -68,26 +75,35 @@ public sealed record VillageEconomy
             ChecksPassed = StateElement.IsObject(hud) ? Figure(StateElement.Get(hud, "passedCount"u8)) : 0,
             Buildings = buildings,
             Obstacles = obstacles,
-            Troops = ArmyAndTraining(root),
+            Troops = troops,
             UnitLevels = Levels(root),
+            TrainingLeft = left,
+            TrainingBoosted = boosted,
         };
     }
 
-    private static int[] ArmyAndTraining(JsonElement root)
+    private static (int[] Counts, (long Troops, long Spells) Left, bool Boosted) ArmyAndTraining(JsonElement root)
     {
         var counts = new int[Qalaa.Server.Army.ArmyRules.SLOTS];
         var units = StateElement.Get(StateElement.Get(root, "Units"u8), "units"u8);
         for (var i = 0; i < Math.Min(StateElement.Count(units), counts.Length); i++)
             counts[i] = Math.Max(0, StateElement.Int(units[i]));
         var train = StateElement.Get(root, "Train"u8);
+        Span<long> left = [0, 0];
+        var at = 0;
         foreach (var key in (ReadOnlySpan<string>)["list", "splist"])
         {
             var queue = StateElement.Get(train, key);
             for (var i = 0; i < StateElement.Count(queue); i++)
+            {
                 if (StateElement.Int(StateElement.Get(queue[i], "uty"u8)) is var kind and >= 0 && kind < counts.Length)
                     counts[kind] += Math.Max(0, StateElement.Int(StateElement.Get(queue[i], "quty"u8)));
+                left[at] += Math.Max(0, StateElement.Int(StateElement.Get(queue[i], "ttti"u8)));
+            }
+            at++;
         }
-        return counts;
+        var boosted = StateElement.IsObject(train) && (StateElement.Int(StateElement.Get(train, "ebo"u8)) > 0 || StateElement.Int(StateElement.Get(train, "sebo"u8)) > 0);
+        return (counts, (left[0], left[1]), boosted);
     }
 
     private static int[] Levels(JsonElement root)

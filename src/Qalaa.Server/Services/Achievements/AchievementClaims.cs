@@ -27,23 +27,16 @@ public sealed class AchievementClaims
     public IReadOnlyList<(int Kind, int Level)> Grants => grants;
 
     /// <summary>
-    /// Judges the claims against the server's progress, the village about to be stored included; nothing is written
-    /// but that progress until <see cref="Commit"/>, so a save that is not kept grants nothing.
+    /// Judges the claims a save reports (<paramref name="reported"/>, with why the rest could not be read) against the
+    /// server's progress, the village about to be stored included, from the facts the save's one reading took of the
+    /// state (none: it is not a readable object). <paramref name="read"/> gives the sections to change as an object
+    /// (the player record and the claims' list, or the whole state), called only when the state must change, and
+    /// <paramref name="write"/> the state with them changed. Nothing is written but the progress until <see cref="Commit"/>,
+    /// so a save that is not kept grants nothing.
     /// </summary>
-    public static AchievementClaims Judge(StoreTransaction tx, ILogger logger, long playerId, byte[]? finished, byte[] state,
-        string? achievements, AchievementTable? table = null)
-    {
-        var parsed = Read(state);
-        return Judge(tx, logger, playerId, finished, state, parsed is null ? null : AchievementVillageFacts.Of(parsed), () => parsed, achievements, table);
-    }
-
-    /// <summary>
-    /// As <see cref="Judge(StoreTransaction, ILogger, long, byte[], byte[], string, AchievementTable)"/> from the facts
-    /// already taken of the state (none: it is not a readable object); <paramref name="read"/> gives the state as an
-    /// object to change, and is called only when the state must change.
-    /// </summary>
-    public static AchievementClaims Judge(StoreTransaction tx, ILogger logger, long playerId, byte[]? finished, byte[] state,
-        AchievementVillageFacts? village, Func<JsonObject?> read, string? achievements, AchievementTable? table = null)
+    public static AchievementClaims Judge(StoreTransaction tx, ILogger logger, long playerId, IReadOnlyList<(int Kind, int Level)> reported,
+        string? unreadable, byte[] state, AchievementVillageFacts? village, Func<JsonObject?> read, Func<JsonObject, byte[]> write, string? achievements,
+        AchievementTable? table = null)
     {
         table ??= AchievementTable.BuiltIn;
         var claims = new AchievementClaims { State = state, Achievements = achievements };
@@ -51,7 +44,6 @@ public sealed class AchievementClaims
             AchievementProgress.FromVillage(tx, playerId, facts);
         var progress = tx.GetAchievementProgress(playerId);
         var refusedGems = 0L;
-        var reported = Read(finished, out var unreadable);
         foreach (var (kind, level) in reported)
         {
             var (quantity, claimed) = progress.GetValueOrDefault(kind);
@@ -81,7 +73,7 @@ public sealed class AchievementClaims
                 changed = true;
             }
             if (changed)
-                claims.State = JsonSerializer.SerializeToUtf8Bytes(parsed);
+                claims.State = write(parsed);
         }
         if (achievements is not null)
             claims.Achievements = Levelled(achievements, progress);

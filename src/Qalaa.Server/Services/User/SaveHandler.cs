@@ -96,36 +96,56 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
         }
         // Only what the write needs of the state was kept. The server's figures and the castle change other sections
         // than the story's, so its flag holds for the state written.
-        var (research, record, villageFacts, castle, tutorialCompleted) = (read.Research, read.Record, read.Village, read.Castle, read.TutorialCompleted);
-        return await SaveWholeAsync(context, bytes, record, research, villageFacts, castle, tutorialCompleted, read.Campaigns, read.Economy, name, facts, reports)
-            .ConfigureAwait(false);
+        return await SaveWholeAsync(context, bytes, read, name, facts, reports).ConfigureAwait(false);
     }
 
     /// <summary>
     /// What is wrong with the main village's figures and buildings against the stored village (the starter village
-    /// before the first save), the tables, the server's clock and its credits since; null when nothing is.
+    /// before the first save), the tables, the server's clock and its credits since; null when nothing is. The stored
+    /// village's economy is the one kept beside its <paramref name="revision"/>, or, where none is, read from its state.
     /// </summary>
-    private string? EconomyFault(StoreTransaction tx, CommandContext context, byte[]? storedState, VillageEconomy after, Saves.SaveReports reports)
+    private string? EconomyFault(StoreTransaction tx, CommandContext context, long? revision, Func<byte[]?> storedState, VillageEconomy after,
+        Saves.SaveReports reports)
     {
         if (!after.HasResources || !context.Settings.HoldsEconomy)
             return null;
-        var stored = Saves.SaveStateFacts.Read(storedState ?? StarterVillage.For(context.Session.UserId), null, context.Now);
-        // A stored village the checks cannot read is no measure of the next one.
-        if (stored.Fault != null)
-            return null;
+        var before = revision is { } kept ? VillageEconomyText.Parse(tx.GetEconomyFacts(context.PlayerId, kept)) : null;
+        if (before == null)
+        {
+            var stored = Saves.SaveStateFacts.Read(storedState() ?? StarterVillage.For(context.Session.UserId), null, context.Now);
+            // A stored village the checks cannot read is no measure of the next one.
+            if (stored.Fault != null)
+                return null;
+            before = stored.Economy;
+        }
         var since = tx.VillageSavedAt(context.PlayerId) ?? tx.GetPlayer(context.PlayerId)?.CreatedAt;
-        var credits = Saves.SaveCredits.Of(tx, context, since, reports, stored.Economy, after, deals);
-        return EconomyCheck.Check(stored.Economy, after, context.Now, since, credits, buildingLevels, trainingPrices,
-            reports.Removed.Select(removal => removal.UId).ToHashSet(StringComparer.Ordinal));
+        var credits = Saves.SaveCredits.Of(tx, context, since, reports, before, after, deals);
+        return EconomyCheck.Check(before, after, context.Now, since, credits, buildingLevels, trainingPrices,
+            reports.Removed.Select(removal => removal.UId).ToHashSet(StringComparer.Ordinal), army);
+    }
+
+    /// <summary>
+    /// After a stored save: the economy of the state written is kept beside its revision when the server changed none of
+    /// its figures; otherwise none is, and the next save reads the state.
+    /// </summary>
+    private static void KeepEconomy(StoreTransaction tx, CommandContext context, VillageEconomy? economy, bool figuresAsSent, long revision)
+    {
+        if (!context.Settings.HoldsEconomy || !figuresAsSent)
+            return;
+        if (economy != null)
+            tx.PutEconomyFacts(context.PlayerId, VillageEconomyText.Of(economy), revision + 1);
+        else
+            tx.CarryEconomyFacts(context.PlayerId, revision, revision + 1);
     }
 
     private static string NameTakenReason(string name) => $"the name \"{LogText.Clean(name)}\" is another player's";
 
     // The name and the research are judged against the stored village in the same transaction that replaces it.
-    private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] state, PlayerRecordFacts record, SavedResearch research,
-        Achievements.AchievementVillageFacts village, List<Clans.Donations.CastleUnit> castle, bool? tutorialCompleted, JsonNode? campaigns, VillageEconomy economy,
-        string? name, SaveFacts facts, Saves.SaveReports reports)
+    private async Task<DataObject> SaveWholeAsync(CommandContext context, byte[] state, Saves.SaveStateFacts read, string? name, SaveFacts facts,
+        Saves.SaveReports reports)
     {
+        var (research, record, village, castle, tutorialCompleted, campaigns, economy) =
+            (read.Research, read.Record, read.Village, read.Castle, read.TutorialCompleted, read.Campaigns, read.Economy);
         var presenceReport = Saves.PresenceReport.Read(context.Request);
         var sentCampaigns = (campaigns as JsonObject)?.ToJsonString();
         var (outcome, reason) = await context.Store.RunJoinedAsync(tx =>
@@ -144,10 +164,12 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             // The reports are judged against the village as it was before this save.
             var stored = reports.IsEmpty ? null : storedState?.Value;
             var storedAt = reports.IsEmpty ? null : tx.VillageSavedAt(context.PlayerId);
-            if (EconomyFault(tx, context, held == null ? null : storedState!.Value, economy, reports) is { } economyFault)
+            if (EconomyFault(tx, context, held?.Revision, () => held == null ? null : storedState!.Value, economy, reports) is { } economyFault)
                 return (Outcome.Refused, economyFault);
             var judged = Saves.ShieldClaim.Judge(facts, held?.ShieldActiveTime, context.PlayerId, logger);
+            var asSent = state;
             state = ServerFigures.Keep(tx, context.PlayerId, state, record, held?.Trophies ?? 0);
+            var figuresAsSent = ReferenceEquals(asSent, state);
             var sent = state;
             (state, var castleToKeep) = Clans.Donations.CastleContent.Keep(tx, logger, context.PlayerId, state, castle, () => JsonNode.Parse(sent) as JsonObject, army);
             // The name is checked where it is written, so two players racing for one name cannot both have it.
@@ -164,8 +186,11 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var writtenCampaigns = ReferenceEquals(beforeCampaigns, state) ? sentCampaigns : Story.CampaignRecordKeep.Section(state)?.ToJsonString();
             var kept = state;
             // The server's figures change only resources and trophies, so what was taken of the state still holds.
-            var claims = Achievements.AchievementClaims.Judge(tx, logger, context.PlayerId, context.Request.GetBytes("finishedAchievements"), state, village,
-                () => Achievements.AchievementClaims.Read(kept), judged.Achievements);
+            // A state stored as sent has the claims' sections changed where its one reading found them; another is read again.
+            var asRead = ReferenceEquals(kept, asSent) && read.ClaimSectionsApart;
+            var claims = Achievements.AchievementClaims.Judge(tx, logger, context.PlayerId, reports.Claims, reports.ClaimsUnreadable, state, village,
+                () => asRead ? read.ClaimSections(kept) : Achievements.AchievementClaims.Read(kept),
+                sections => asRead ? read.WithClaimSections(kept, sections) : JsonSerializer.SerializeToUtf8Bytes(sections), judged.Achievements);
             state = claims.State;
             judged = judged with { Achievements = claims.Achievements };
             // The replay check and the budget ride in the write itself; only a save that was kept asks why.
@@ -180,6 +205,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                     tx.PutResearchFacts(context.PlayerId, research.Facts, (held?.Revision ?? 0) + 1);
                 // The claims change gems alone, so the record written stands whatever they took back.
                 tx.PutCampaignFacts(context.PlayerId, writtenCampaigns, (held?.Revision ?? 0) + 1);
+                KeepEconomy(tx, context, economy, figuresAsSent && ReferenceEquals(kept, state), held?.Revision ?? 0);
                 TreasuryReport.Apply(tx, context, logger, state);
                 reports.Apply(tx, context.PlayerId, stored, storedAt, context.Now, logger);
                 presenceReport.Apply(tx, context.PlayerId, presenceRules, context.Now, logger);
@@ -228,17 +254,22 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             var village = Achievements.AchievementVillageFacts.Of(mergedState);
             // The record the merged state holds, kept beside it once written: the server's figures, the castle and the claims change other sections.
             var mergedCampaigns = (mergedState[Story.CampaignRecordKeep.SECTION] as JsonObject)?.ToJsonString();
+            // Changes that touch none of what the economy check reads leave the stored village's economy as it was.
+            var mergedEconomy = context.Settings.HoldsEconomy && (carriesPlayerRecord || carriesObjects || changes.ContainsKey("Units") || changes.ContainsKey("Train"))
+                ? Saves.SaveStateFacts.Read(merged, null, context.Now).Economy
+                : null;
             var written = await context.Store.RunJoinedAsync(tx =>
             {
-                if ((carriesPlayerRecord || carriesObjects)
-                    && EconomyFault(tx, context, stored?.GameState, Saves.SaveStateFacts.Read(merged, null, context.Now).Economy, reports) is { } economyFault)
+                if (mergedEconomy != null && EconomyFault(tx, context, stored?.Revision, () => stored?.GameState, mergedEconomy, reports) is { } economyFault)
                 {
                     nameRefusal = economyFault;
                     return true;
                 }
                 var judged = Saves.ShieldClaim.Judge(facts, stored?.ShieldActiveTime, context.PlayerId, logger);
+                var asSent = merged;
                 if (carriesPlayerRecord)
                     merged = ServerFigures.Keep(tx, context.PlayerId, merged, mergedState);
+                var figuresAsSent = ReferenceEquals(asSent, merged);
                 string? castleToKeep = null;
                 if (carriesCastle)
                     (merged, castleToKeep) = Clans.Donations.CastleContent.Keep(tx, logger, context.PlayerId, merged, Clans.Donations.CastleContent.Of(mergedState),
@@ -255,8 +286,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 }
                 var kept = merged;
                 // The merged object is the merged bytes read, the server's figures written into both.
-                var claims = Achievements.AchievementClaims.Judge(tx, logger, context.PlayerId, context.Request.GetBytes("finishedAchievements"), merged, village,
-                    () => mergedState, judged.Achievements);
+                var claims = Achievements.AchievementClaims.Judge(tx, logger, context.PlayerId, reports.Claims, reports.ClaimsUnreadable, merged, village,
+                    () => mergedState, Serialize, judged.Achievements);
                 merged = claims.State;
                 judged = judged with { Achievements = claims.Achievements };
                 if (!tx.SaveVillage(context.PlayerId, merged, judged, context.Now, revision))
@@ -267,6 +298,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 if (ReferenceEquals(kept, merged))
                     tx.PutResearchFacts(context.PlayerId, mergedResearch, revision + 1);
                 tx.PutCampaignFacts(context.PlayerId, mergedCampaigns, revision + 1);
+                KeepEconomy(tx, context, mergedEconomy, figuresAsSent && ReferenceEquals(kept, merged), revision);
                 TreasuryReport.Apply(tx, context, logger, merged);
                 reports.Apply(tx, context.PlayerId, stored?.GameState, storedAt, context.Now, logger);
                 presenceReport.Apply(tx, context.PlayerId, presenceRules, context.Now, logger);

@@ -37,7 +37,7 @@ public static class SaveCredits
         var castle = tx.GetClanCastle(id);
         (gold, elixir, dark) = (gold + castle.WarGold, elixir + castle.WarWater, dark + castle.WarOil);
         // Claims the server does not bear out are taken back from the stored state after this check.
-        foreach (var (kind, level) in AchievementClaims.Read(context.Request.GetBytes("finishedAchievements"), out _))
+        foreach (var (kind, level) in reports.Claims)
             gems += AchievementTable.BuiltIn.Row(kind, level)?.Gems ?? 0;
         foreach (var removal in reports.Removed)
             gems += Math.Clamp(removal.Gem, 0, ObstacleTable.MaxGems(removal.Type));

@@ -11,7 +11,8 @@ namespace Qalaa.Server.Services.User.Saves;
 /// <summary>
 /// What a home-village save reports beside its state: the obstacles removed since the last save and the loot
 /// cart. The server judges each by its own tables, clock and grants; a report that fails is logged and not counted,
-/// while the state itself is stored as usual.
+/// while the state itself is stored as usual. The achievement claims of any save are read here once, for the
+/// economy's credits and the claims' judging both.
 /// </summary>
 public sealed class SaveReports
 {
@@ -32,12 +33,20 @@ public sealed class SaveReports
 
     public (long Gold, long Water, long Oil)? RemainLootCart { get; private set; }
 
+    /// <summary>The achievement claims the save reports, each as the kind and the level claimed.</summary>
+    public IReadOnlyList<(int Kind, int Level)> Claims { get; private set; } = [];
+
+    /// <summary>Why the claims could not all be read; none when they could.</summary>
+    public string? ClaimsUnreadable { get; private set; }
+
     public bool IsEmpty => Removed.Count == 0 && Unreadable.Count == 0 && !CompletedLootCart && RemainLootCart is null;
 
     /// <summary>The reports of a save; the second village's saves carry none the home village counts.</summary>
     public static SaveReports Read(DataObject request)
     {
         var reports = new SaveReports();
+        reports.Claims = Achievements.AchievementClaims.Read(request.GetBytes("finishedAchievements"), out var unreadable);
+        reports.ClaimsUnreadable = unreadable;
         if (!request.GetBool("isFirstPlay"))
             return reports;
         if (request.GetBytes("removedObstacles") is { Length: > 0 } bytes)

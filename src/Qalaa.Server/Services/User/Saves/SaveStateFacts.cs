@@ -26,8 +26,58 @@ public sealed class SaveStateFacts
     private static readonly string[] kept = ["HUD", "Units", "Train", "clanUnits", "FAchiev", "ChapterManager", Story.CampaignRecordKeep.SECTION];
     private static readonly byte[][] keptKeys = [.. kept.Select(name => System.Text.Encoding.UTF8.GetBytes($"\"{name}\":"))];
 
+    // The sections the achievement claims may change: the player record's gems and the claims' list.
+    private static readonly string[] claimSections = ["HUD", "FAchiev"];
+
+    // Where each kept section's value lies in the state read; a length of 0 where the state holds none.
+    private readonly (int Start, int Length)[] ranges = new (int, int)[kept.Length];
+
     private SaveStateFacts()
     {
+    }
+
+    /// <summary>Whether each section the claims change stands once in the state, so that it can be changed where it lies.</summary>
+    public bool ClaimSectionsApart { get; private init; }
+
+    /// <summary>
+    /// The player record and the claims' list of the state this read (none of either where it held none), read from
+    /// where the reading found them: what the achievement claims change, without the whole state read again.
+    /// </summary>
+    public JsonObject? ClaimSections(byte[] state)
+    {
+        var sections = new JsonObject();
+        try
+        {
+            foreach (var name in claimSections)
+            {
+                var (start, length) = ranges[Array.IndexOf(kept, name)];
+                if (length > 0)
+                    sections[name] = JsonNode.Parse(state.AsSpan(start, length));
+            }
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+        return sections;
+    }
+
+    /// <summary>The state this read with the sections of <see cref="ClaimSections"/> as <paramref name="sections"/> now hold them.</summary>
+    public byte[] WithClaimSections(byte[] state, JsonObject sections)
+    {
+        var parts = claimSections.Select(name => (Name: name, Range: ranges[Array.IndexOf(kept, name)]))
+            .Where(part => part.Range.Length > 0 && sections[part.Name] is not null).OrderBy(part => part.Range.Start).ToList();
+        using var buffer = new MemoryStream(state.Length + 64);
+        var at = 0;
+        foreach (var (name, (start, length)) in parts)
+        {
+            buffer.Write(state, at, start - at);
+            using (var writer = new Utf8JsonWriter(buffer))
+                sections[name]!.WriteTo(writer);
+            at = start + length;
+        }
+        buffer.Write(state, at, state.Length - at);
+        return buffer.ToArray();
     }
 
     /// <summary>What is wrong with the state's shape or, by the server's tables when it has them, its army and queues; null when nothing is.</summary>
@@ -72,6 +122,8 @@ public sealed class SaveStateFacts
     public static SaveStateFacts ReadSound(byte[] state, ArmyRules? army, DateTimeOffset now, int maxArray)
     {
         var small = new ArrayBufferWriter<byte>(1024);
+        var found = new (int, int)[kept.Length];
+        var repeated = false;
         var walk = new Records(state);
         var reader = new GameStateJson.StateReader(state, maxArray);
         GameStateOwner owner;
@@ -99,6 +151,8 @@ public sealed class SaveStateFacts
                 reader.Skip();
                 if (name < 0)
                     continue;
+                repeated |= found[name].Item2 > 0;
+                found[name] = (start, (int)reader.BytesConsumed - start);
                 if (!first)
                     small.Write(","u8);
                 first = false;
@@ -142,7 +196,7 @@ public sealed class SaveStateFacts
                 underWay.Add(new ResearchUnderWay(research.Type, research.Level, research.End!.Value));
         }
         var village = AchievementVillageFacts.Of(root);
-        return new SaveStateFacts
+        var facts = new SaveStateFacts
         {
             Owner = owner,
             Research = new SavedResearch(walk.Labs, new ResearchFacts(labLevel, underWay, rest.UnitLevels, rest.Gems)),
@@ -158,7 +212,10 @@ public sealed class SaveStateFacts
             TutorialCompleted = Story.TutorialCheck.Completed(root),
             Economy = VillageEconomy.Of(root, walk.Homes, walk.Obstacles) with { Researching = [.. underWay.Select(r => (r.Type, r.Level))] },
             Campaigns = root.TryGetProperty(Story.CampaignRecordKeep.SECTION, out var campaigns) ? StateElement.Copy(campaigns) : null,
+            ClaimSectionsApart = !repeated,
         };
+        found.CopyTo(facts.ranges, 0);
+        return facts;
     }
 
     private static int KeptName(ref GameStateJson.StateReader reader)
