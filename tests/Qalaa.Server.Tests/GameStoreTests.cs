@@ -59,7 +59,8 @@ public sealed class GameStoreTests : IDisposable
             store.Run(tx => tx.SaveVillage(player, [1], new SaveFacts { Name = "Alice" }, DateTimeOffset.UnixEpoch));
             clan = store.Run(tx => tx.CreateClan(new ClanRecord { Name = "Oasis Guard" }, DateTimeOffset.UnixEpoch));
         }
-        // The database as the server before the folded keys left it: the last step not yet taken.
+        // The database as the server before the folded keys left it: that step and the ones after it not yet taken.
+        var foldStep = Array.FindIndex(Migrations.STEPS, step => step.Contains("villages_by_name_key"));
         using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
         {
             connection.Open();
@@ -67,7 +68,7 @@ public sealed class GameStoreTests : IDisposable
             command.CommandText = $"""
                 DROP INDEX villages_by_name_key; ALTER TABLE villages DROP COLUMN name_key;
                 DROP INDEX clans_by_name_key; ALTER TABLE clans DROP COLUMN name_key;
-                UPDATE schema_version SET version = {Migrations.STEPS.Length - 1};
+                UPDATE schema_version SET version = {foldStep};
                 """;
             command.ExecuteNonQuery();
         }
