@@ -63,6 +63,8 @@ public sealed class WarReplayLinesTests
     [InlineData("Dana", "Dana")]
     public void A_player_who_never_chose_a_name_is_shown_as_the_chief_in_the_events_and_the_team_rows(string name, string shown)
     {
+        // The game's own language, whatever an earlier test chose.
+        Qalaa.Engine.Prefs.DeleteAll();
         Qalaa.Game.UI.Framework.Localization.Init();
         var battle = Battle("c1", 3).PutString("defenderName", name);
         Assert.Equal(shown, KavelWarEventLine.From(battle, ["a1"]).RightName);
