@@ -108,16 +108,8 @@ public partial class WallGrid<TWall>
         SetCode(oldCell, 0);
         var entry = indexReferences[oldCell];
         indexReferences[oldCell] = -1;
-        if (!IsOnGrid(now.xPos, now.yPos))
-            return;
-        var newCell = GetTileIndex(now);
-        var code = OwnCode(now);
-        SetCode(newCell, code);
-        originalStartTiles[wall.listIndex] = now.Clone();
-        wall.UpdateWallImage(code, false);
-        LinkDown(now, true);
-        LinkLeft(now, true);
-        indexReferences[newCell] = entry;
+        if (PutAt(wall, now) is var newCell and >= 0)
+            Join(now, newCell, entry);
     }
 
     /// <summary>A wall of a captured row: on capture it leaves the grid; every call draws it with the row's own joint.</summary>
@@ -156,18 +148,28 @@ public partial class WallGrid<TWall>
     {
         if (!IsRegistered(wall))
             return;
-        var t = wall.startTile;
+        if (PutAt(wall, wall.startTile) is var cell and >= 0 && !isUpgradingRow)
+            Join(wall.startTile, cell, wall.listIndex);
+    }
+
+    /// <summary>The wall takes its code at a floor tile and shows it; its cell, or -1 off the floor.</summary>
+    private int PutAt(TWall wall, Tile t)
+    {
         if (!IsOnGrid(t.xPos, t.yPos))
-            return;
+            return -1;
         var cell = GetTileIndex(t);
         var code = OwnCode(t);
         SetCode(cell, code);
         originalStartTiles[wall.listIndex] = t.Clone();
         wall.UpdateWallImage(code, false);
-        if (isUpgradingRow)
-            return;
+        return cell;
+    }
+
+    /// <summary>The neighbours below and to the left join a wall put down, and its cell points at its entry.</summary>
+    private void Join(Tile t, int cell, int entry)
+    {
         LinkDown(t, true);
         LinkLeft(t, true);
-        indexReferences[cell] = wall.listIndex;
+        indexReferences[cell] = entry;
     }
 }

@@ -64,23 +64,18 @@ public partial class WallGrid<TWall>(Func<(bool isActive, bool isUpgradingRow)?>
     }
 
     /// <summary>The walls registered on a stretch of a row, in increasing x.</summary>
-    public List<TWall> GetWallRow(int startTileX, int endTileX, int tileY)
-    {
-        var row = new List<TWall>();
-        for (var x = startTileX; x <= endTileX; x++)
-            if (GetWall(new Tile(x, tileY)) is { } wall)
-                row.Add(wall);
-        return row;
-    }
+    public List<TWall> GetWallRow(int startTileX, int endTileX, int tileY) => Stretch(startTileX, endTileX, x => new Tile(x, tileY));
 
     /// <summary>The walls registered on a stretch of a column, in increasing y.</summary>
-    public List<TWall> GetWallColumn(int startTileY, int endTileY, int tileX)
+    public List<TWall> GetWallColumn(int startTileY, int endTileY, int tileX) => Stretch(startTileY, endTileY, y => new Tile(tileX, y));
+
+    private List<TWall> Stretch(int from, int to, Func<int, Tile> tile)
     {
-        var column = new List<TWall>();
-        for (var y = startTileY; y <= endTileY; y++)
-            if (GetWall(new Tile(tileX, y)) is { } wall)
-                column.Add(wall);
-        return column;
+        var found = new List<TWall>();
+        for (var i = from; i <= to; i++)
+            if (GetWall(tile(i)) is { } wall)
+                found.Add(wall);
+        return found;
     }
 
     public int FindMostLeftWallTileXIndex(TWall wall) => Run(wall, -1, 0, "FindMostLeftWallTileXIndex").xPos;
