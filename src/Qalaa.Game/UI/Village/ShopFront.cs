@@ -99,4 +99,17 @@ public static class ShopFront
         if (bar.Find(panelName + "/Label")?.GetComponent<Label>() is { } label)
             label.text = amount.ToString("N0", CultureInfo.InvariantCulture);
     }
+
+    /// <summary>The first object of that name anywhere under a root, depth first.</summary>
+    public static GameObject? FindDeep(GameObject root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.Name == name)
+                return child;
+            if (FindDeep(child, name) is { } found)
+                return found;
+        }
+        return null;
+    }
 }
