@@ -2,7 +2,7 @@ using Qalaa.Game.Village.Map;
 
 namespace Qalaa.Game.Village.Walls;
 
-/// <summary>What a village's wall grid and row mover ask of that village's wall piece.</summary>
+/// <summary>What a village's wall grid and row mover ask of that village's walls.</summary>
 public interface IRowWall : IEditModeWall
 {
     /// <summary>Position in the grid's wall list; -1 while not on the grid.</summary>

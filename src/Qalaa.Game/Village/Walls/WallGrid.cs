@@ -33,7 +33,7 @@ public partial class WallGrid<TWall>(Func<(bool isActive, bool isUpgradingRow)?>
     {
     }
 
-    /// <summary>Whether the walks from one wall count another as part of its run.</summary>
+    /// <summary>Whether the walks from one wall count another in its run.</summary>
     protected virtual bool InRunOf(TWall start, TWall other) => true;
 
     public bool HasUpWall(Tile t) => t.yPos >= MIN_Y + 1 && CodeAt(GetUpTileIndex(t)) > 0;
