@@ -36,32 +36,16 @@ public partial class FightUIManager
         isLoading = true;
         uiRoot = GameObject.Find(UI_ROOT);
         fightScreen = fScreen;
-        if (UIManager.Instance is { } village && village != null)
-            village.isShopOpening = false;
-        parentPanel = uiRoot?.Find("Camera/Anchor/Panel");
-        mainUI = uiRoot?.Find("Camera/Anchor/Panel/MainUI");
-        dimBg = mainUI?.Find("Dim");
-        adDim = mainUI?.Find("AdDim");
-        dimBg?.SetActive(false);
-        adDim?.SetActive(false);
+        (parentPanel, mainUI, dimBg, adDim) = FightHud.Panels(uiRoot);
         if (FightScreen.isReplay)
         {
             InitForReplay();
             Invoke(nameof(SetNextButtonReady), NEXT_BUTTON_DELAY);
             return;
         }
-        setFight = HudTemplates.Instantiate(SET_FIGHT_TEMPLATE, mainUI);
-        if (setFight == null)
+        fightScript = FightHud.MakeBattlePanel(SET_FIGHT_TEMPLATE, mainUI, fScreen.topRightRoot, battleStarSprites, out setFight);
+        if (fightScript == null || setFight == null)
             return;
-        setFight.Name = "SetFight";
-        fightScript = setFight.AddComponent<SetFightScript>();
-        fightScript.BindOwn();
-        fightScript.Init(fScreen.topRightRoot);
-        battleStarSprites.Clear();
-        foreach (var star in new[] { fightScript.overallDamageStar1, fightScript.overallDamageStar2, fightScript.overallDamageStar3 })
-            if (star != null)
-                battleStarSprites.Add(star);
-
         SetText(fightScript.opponentName, Utils.ChatUnescape(FightScreen.opponentName ?? ""));
         SetText(fightScript.opponentClan, Utils.ChatUnescape(FightScreen.opponentClanName ?? ""));
         fightScript.cresentAnimation?.SetActive(false);
@@ -316,21 +300,9 @@ public partial class FightUIManager
 
     private static string N0(int value) => value.ToString("N0", CultureInfo.InvariantCulture);
 
-    private static void SetText(Label? label, string text)
-    {
-        if (label != null)
-            StringProcessor.SetLabelText(label, text);
-    }
+    private static void SetText(Label? label, string text) => FightHud.SetText(label, text);
 
-    private static void SetLocalized(Label? label, string key)
-    {
-        if (label == null)
-            return;
-        if (label.GetComponent<UILocalize>() is { } localize)
-            localize.SetText(key);
-        else
-            StringProcessor.SetLabelText(label, Localization.Get(key));
-    }
+    private static void SetLocalized(Label? label, string key) => FightHud.SetLocalized(label, key);
 
     private static void SetSlider(Slider? slider, int amount, int capacity)
     {

@@ -144,8 +144,18 @@ public class Archer : VornaCharacter
         var table = OffsetTable;
         var index = (int)substate;
         bulletOffsetRight = index >= 0 && index < table.Length ? table[index] : table[0];
-        bulletOffsetLeft = new Vector3(-bulletOffsetRight.X, bulletOffsetRight.Y, bulletOffsetRight.Z);
+        bulletOffsetLeft = Mirrored(bulletOffsetRight);
     }
+
+    /// <summary>The left hand's offset is the right one's mirrored in x.</summary>
+    public static Vector3 Mirrored(Vector3 right) => new(-right.X, right.Y, right.Z);
+
+    /// <summary>
+    /// Where a shot starts, for both villages' archers: the near point for a target nearer than the near distance,
+    /// else the hand of the facing.
+    /// </summary>
+    public static Vector3 ShotStart(Vector3 origin, Vector3 target, int nearDistance, Vector3 near, bool faceLeft, Vector3 left, Vector3 right) =>
+        nearDistance > 0 && Vector3.Distance(origin, target) < nearDistance ? origin + near : origin + (faceLeft ? left : right);
 
     /// <summary>One shot per attack animation while the shown state is ATTACK.</summary>
     public override void DoUpdate()
@@ -186,13 +196,8 @@ public class Archer : VornaCharacter
     public virtual void ReleaseBullet() => StartBullet(BulletStart());
 
     /// <summary>The projectile's start point for the current aim.</summary>
-    public Vector3 BulletStart()
-    {
-        var origin = (thisTransform ?? Transform).Position;
-        if (tileDistance > 0 && Vector3.Distance(origin, targetUnitPos) < tileDistance)
-            return origin + bulletOffsetNear;
-        return origin + (isFaceLeft ? bulletOffsetLeft : bulletOffsetRight);
-    }
+    public Vector3 BulletStart() =>
+        ShotStart((thisTransform ?? Transform).Position, targetUnitPos, tileDistance, bulletOffsetNear, isFaceLeft, bulletOffsetLeft, bulletOffsetRight);
 
     /// <summary>A projectile sets off; the projectiles' own flight is handed to them where they exist.</summary>
     protected void StartBullet(Vector3 start)

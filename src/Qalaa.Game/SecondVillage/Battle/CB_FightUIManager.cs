@@ -87,22 +87,10 @@ public partial class CB_FightUIManager : Behaviour
     {
         Instance = this;
         fightScreen = screen;
-        if (UIManager.Instance is { } village && village != null)
-            village.isShopOpening = false;
-        var root = GameObject.Find(FightScreen.UI_OBJECT_NAME) ?? GameObject;
-        parentPanel = root.Find("Camera/Anchor/Panel");
-        mainUI = root.Find("Camera/Anchor/Panel/MainUI");
-        dimBg = mainUI?.Find("Dim");
-        adDim = mainUI?.Find("AdDim");
-        dimBg?.SetActive(false);
-        adDim?.SetActive(false);
-        setFight = HudTemplates.Instantiate(SET_FIGHT_TEMPLATE, mainUI);
-        if (setFight == null)
+        (parentPanel, mainUI, dimBg, adDim) = FightHud.Panels(GameObject.Find(FightScreen.UI_OBJECT_NAME) ?? GameObject);
+        fightScript = FightHud.MakeBattlePanel(SET_FIGHT_TEMPLATE, mainUI, screen.topRightRoot, battleStarSprites, out setFight);
+        if (fightScript == null || setFight == null)
             return;
-        setFight.Name = "SetFight";
-        fightScript = setFight.AddComponent<SetFightScript>();
-        fightScript.BindOwn();
-        fightScript.Init(screen.topRightRoot);
         // The opponent's panel without its loot: a versus battle loots nothing.
         if (screen.topRightRoot?.Find(SetFightScript.TOP_LEFT_PANEL) is { } opponentPanel)
         {
@@ -115,10 +103,6 @@ public partial class CB_FightUIManager : Behaviour
             fightScript.opponentClan = opponentPanel.Find("Wrapper/OpponentClan")?.GetComponent<Label>();
             fightScript.levelLabel = opponentPanel.Find("Wrapper/Level/LevelLabel")?.GetComponent<Label>();
         }
-        battleStarSprites.Clear();
-        foreach (var star in new[] { fightScript.overallDamageStar1, fightScript.overallDamageStar2, fightScript.overallDamageStar3 })
-            if (star != null)
-                battleStarSprites.Add(star);
         SetText(fightScript.opponentName, Account.PlayerNames.Shown(Utils.ChatUnescape(CB_FightScreen.opponentName ?? "")));
         SetText(fightScript.opponentClan, Utils.ChatUnescape(CB_FightScreen.opponentClanName ?? ""));
         SetText(fightScript.levelLabel, CB_FightScreen.opponentLevel.ToString(CultureInfo.InvariantCulture));
@@ -401,19 +385,7 @@ public partial class CB_FightUIManager : Behaviour
         fightScreen?.BackToMain();
     }
 
-    private static void SetText(Label? label, string text)
-    {
-        if (label != null)
-            StringProcessor.SetLabelText(label, text);
-    }
+    private static void SetText(Label? label, string text) => FightHud.SetText(label, text);
 
-    private static void SetLocalized(Label? label, string key)
-    {
-        if (label == null)
-            return;
-        if (label.GetComponent<UILocalize>() is { } localize)
-            localize.SetText(key);
-        else
-            StringProcessor.SetLabelText(label, Localization.Get(key));
-    }
+    private static void SetLocalized(Label? label, string key) => FightHud.SetLocalized(label, key);
 }

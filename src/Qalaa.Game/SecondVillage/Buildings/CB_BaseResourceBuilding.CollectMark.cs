@@ -35,32 +35,10 @@ public partial class CB_BaseResourceBuilding
 
     public override void ShowHideCollectMarkPoint(bool shouldFade)
     {
-        if (!Global.isOnCB_GameScreen || isUpgrading || IsInConstruction || level < 1 || IsSelected() || Global.isEditMode)
-        {
-            if (btnMark != null && btnMark.IsActive())
-            {
-                if (shouldFade)
-                    btnMark.FadeOut();
-                else
-                    btnMark.Hide();
-            }
+        var hidden = !Global.isOnCB_GameScreen || isUpgrading || IsInConstruction || level < 1 || IsSelected() || Global.isEditMode;
+        if (CollectMarks.PutAway(btnMark, hidden, !hidden && !PassCollectMarkPoint(), shouldFade) || BtnMark is not { } mark)
             return;
-        }
-        if (!PassCollectMarkPoint())
-        {
-            if (btnMark != null && btnMark.IsActive())
-                btnMark.FadeOut();
-            return;
-        }
-        if (BtnMark is not { } mark)
-            return;
-        if (BaseResourceBuilding.isShowingCollectButtons && !mark.IsActive())
-            mark.FadeIn();
-        var blinks = MarkBlinks(currentCapacity, Capacity, HUDUser.Instance is { } player && player.CB_IsMaxResource(resourceType));
-        if (mark.backgroundTweenColor != null)
-            mark.backgroundTweenColor.Enabled = blinks;
-        if (!blinks)
-            mark.ChangeColor(Color.White);
+        CollectMarks.Show(mark, MarkBlinks(currentCapacity, Capacity, HUDUser.Instance is { } player && player.CB_IsMaxResource(resourceType)));
     }
 
     /// <summary>Every producer of a resource looks at its mark again, when the storages for it change.</summary>

@@ -24,22 +24,31 @@ public static partial class CB_WallManager
     public const int GROUP_SIZE = 5;
 
     private const int MIN_ENTRIES = 1600;
-    private const int MAX_WALK = 50;
-    private const int WALK_WARNING = 40;
+
+    /// <summary>The second village's grid: its walls register in groups of five, and the walks keep to the start wall's group.</summary>
+    private sealed class GroupedGrid() : WallGrid<CB_Walls>(RowMover)
+    {
+        protected override void Registered(CB_Walls wall) => wall.rowIndex = wall.listIndex / GROUP_SIZE;
+
+        protected override bool InRunOf(CB_Walls start, CB_Walls other) => other.rowIndex == start.rowIndex;
+    }
+
+    public static readonly WallGrid<CB_Walls> Grid = new GroupedGrid();
 
     /// <summary>The cells in tile order; this very list is what a layout stores.</summary>
-    public static readonly List<int> references = [];
+    public static List<int> references => Grid.references;
 
     /// <summary>Per cell, the position in <see cref="Walls"/> of the wall registered there, or -1.</summary>
-    public static readonly List<int> indexReferences = [];
-
-    /// <summary>Every wall registered since the last reset; a removed wall leaves an empty entry, so no position moves.</summary>
-    private static readonly List<CB_Walls?> walls = [];
+    public static List<int> indexReferences => Grid.indexReferences;
 
     /// <summary>Parallel to the walls: the tile at which the grid last placed each.</summary>
-    public static readonly List<Tile> originalStartTiles = [];
+    public static List<Tile> originalStartTiles => Grid.originalStartTiles;
 
-    public static List<CB_Walls?> Walls => walls;
+    /// <summary>Every wall registered since the last reset; a removed wall leaves an empty entry, so no position moves.</summary>
+    public static List<CB_Walls?> Walls => Grid.walls;
+
+    private static (bool, bool)? RowMover() =>
+        CB_ObjectManager.Instance is { } manager && manager != null && manager.CB_WallMover is { } mover ? (mover.isActive, mover.isUpgradingRow) : null;
 
     public static int GetTileIndex(Tile tile) => WallManager.GetTileIndex(tile);
 
@@ -53,62 +62,39 @@ public static partial class CB_WallManager
 
     public static int GetRightTileIndex(Tile t) => WallManager.GetRightTileIndex(t);
 
-    public static bool HasUpWall(Tile t) => t.yPos >= MIN_Y + 1 && CodeAt(GetUpTileIndex(t)) > 0;
+    public static bool HasUpWall(Tile t) => Grid.HasUpWall(t);
 
-    public static bool HasDownWall(Tile t) => t.yPos <= MAX_Y - 1 && CodeAt(GetDownTileIndex(t)) > 0;
+    public static bool HasDownWall(Tile t) => Grid.HasDownWall(t);
 
-    public static bool HasLeftWall(Tile t) => t.xPos >= MIN_X + 1 && CodeAt(GetLeftTileIndex(t)) > 0;
+    public static bool HasLeftWall(Tile t) => Grid.HasLeftWall(t);
 
-    public static bool HasRightWall(Tile t) => t.xPos <= MAX_X - 1 && CodeAt(GetRightTileIndex(t)) > 0;
+    public static bool HasRightWall(Tile t) => Grid.HasRightWall(t);
 
-    public static bool HasWallConnect(Tile t) => HasUpWall(t) || HasDownWall(t) || HasLeftWall(t) || HasRightWall(t);
+    public static bool HasWallConnect(Tile t) => Grid.HasWallConnect(t);
 
     /// <summary>The wall registered at a tile of the floor, or none.</summary>
-    public static CB_Walls? GetWall(Tile tile) =>
-        tile.xPos is >= MIN_X and <= MAX_X && tile.yPos is >= MIN_Y and <= MAX_Y ? WallOfCell(GetTileIndex(tile)) : null;
+    public static CB_Walls? GetWall(Tile tile) => Grid.GetWall(tile);
 
     public static bool HasWallAt(Tile tile) => GetWall(tile) is not null;
 
     /// <summary>The walls at x from start to end on one y; the caller passes an unbroken run, and a gap is skipped.</summary>
-    public static List<CB_Walls> GetWallRow(int startTileX, int endTileX, int tileY)
-    {
-        var row = new List<CB_Walls>();
-        for (var x = startTileX; x <= endTileX; x++)
-            if (WallOfCell(GetTileIndex(x, tileY)) is { } wall)
-                row.Add(wall);
-        return row;
-    }
+    public static List<CB_Walls> GetWallRow(int startTileX, int endTileX, int tileY) => Grid.GetWallRow(startTileX, endTileX, tileY);
 
-    public static List<CB_Walls> GetWallColumn(int startTileY, int endTileY, int tileX)
-    {
-        var column = new List<CB_Walls>();
-        for (var y = startTileY; y <= endTileY; y++)
-            if (WallOfCell(GetTileIndex(tileX, y)) is { } wall)
-                column.Add(wall);
-        return column;
-    }
+    public static List<CB_Walls> GetWallColumn(int startTileY, int endTileY, int tileX) => Grid.GetWallColumn(startTileY, endTileY, tileX);
 
-    public static int FindMostLeftWallTileXIndex(CB_Walls wall) => Walk(wall, -1, 0, HasLeftWall, "FindMostLeftWallTileXIndex");
+    public static int FindMostLeftWallTileXIndex(CB_Walls wall) => Grid.FindMostLeftWallTileXIndex(wall);
 
-    public static int FindMostRightWallTileXIndex(CB_Walls wall) => Walk(wall, 1, 0, HasRightWall, "FindMostRightWallTileXIndex");
+    public static int FindMostRightWallTileXIndex(CB_Walls wall) => Grid.FindMostRightWallTileXIndex(wall);
 
-    public static int FindMostUpWallTileYIndex(CB_Walls wall) => Walk(wall, 0, -1, HasUpWall, "FindMostUpWallTileYIndex");
+    public static int FindMostUpWallTileYIndex(CB_Walls wall) => Grid.FindMostUpWallTileYIndex(wall);
 
-    public static int FindMostDownWallTileYIndex(CB_Walls wall) => Walk(wall, 0, 1, HasDownWall, "FindMostDownWallTileYIndex");
+    public static int FindMostDownWallTileYIndex(CB_Walls wall) => Grid.FindMostDownWallTileYIndex(wall);
 
     /// <summary>The live cells themselves, as a layout stores them.</summary>
     public static List<int> Save() => references;
 
     /// <summary>Empties the grid: 1936 cells of 0, no wall registered.</summary>
-    public static void Reset()
-    {
-        references.Clear();
-        indexReferences.Clear();
-        walls.Clear();
-        originalStartTiles.Clear();
-        references.AddRange(Enumerable.Repeat(0, TILE_COUNT));
-        indexReferences.AddRange(Enumerable.Repeat(-1, TILE_COUNT));
-    }
+    public static void Reset() => Grid.Reset();
 
     /// <summary>The layout editor takes every wall off before it places a layout: the same as a reset.</summary>
     public static void ResetInEditMode() => Reset();
@@ -147,43 +133,5 @@ public static partial class CB_WallManager
         if (kept)
             references.AddRange(cells);
         Init();
-    }
-
-    private static int CodeAt(int cell) => cell >= 0 && cell < references.Count ? references[cell] : 0;
-
-    private static void SetCode(int cell, int code)
-    {
-        if (cell >= 0 && cell < references.Count)
-            references[cell] = code;
-    }
-
-    private static CB_Walls? WallOfCell(int cell)
-    {
-        if (cell < 0 || cell >= indexReferences.Count || cell >= TILE_COUNT)
-            return null;
-        var position = indexReferences[cell];
-        return position >= 0 && position < walls.Count && walls[position] is { } wall && wall != null ? wall : null;
-    }
-
-    private static bool IsRegistered(CB_Walls wall) => wall.listIndex >= 0 && wall.listIndex < walls.Count;
-
-    private static int Walk(CB_Walls wall, int dx, int dy, Func<Tile, bool> hasNext, string name)
-    {
-        var result = dx != 0 ? wall.startTile.xPos : wall.startTile.yPos;
-        var current = wall;
-        var steps = 0;
-        while (steps < MAX_WALK && hasNext(current.startTile))
-        {
-            var next = WallOfCell(GetTileIndex(current.startTile.xPos + dx, current.startTile.yPos + dy));
-            steps++;
-            if (next is null)
-                break;
-            current = next;
-            if (current.rowIndex == wall.rowIndex)
-                result = dx != 0 ? current.startTile.xPos : current.startTile.yPos;
-        }
-        if (steps > WALK_WARNING)
-            Log.Error(name + ":Error:" + steps.ToString(CultureInfo.InvariantCulture));
-        return result;
     }
 }

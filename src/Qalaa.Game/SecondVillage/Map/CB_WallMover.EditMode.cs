@@ -1,6 +1,6 @@
 using Qalaa.Game.Core;
 using Qalaa.Game.SecondVillage.UI;
-using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Walls;
 
 namespace Qalaa.Game.SecondVillage.Map;
 
@@ -12,35 +12,12 @@ public partial class CB_WallMover
     /// <summary>The row's walls go to the editor's list, last first, and the mover holds nothing.</summary>
     public override void AddWallsBuildingToList()
     {
-        RemoveDirectionArrows();
-        // A row still under the finger was never put down: its walls take no tiles and go straight back.
-        var placed = walls.Count > 0 && walls.All(w => w.SettedInEditMode);
-        UnSelect(false, true, false, false);
-        if (placed)
-            Release(false);
-        var row = walls.ToList();
-        foreach (var wall in row)
-        {
-            wall.isInRow = false;
-            wall.shouldUpdate = true;
-        }
-        if (OpenEditor is { } editor)
-        {
-            for (var i = row.Count - 1; i >= 0; i--)
-                editor.AddBuildingToList(row[i], 1, true, false, false, false, true);
-        }
-        if (placed)
-            (objectManager ?? CB_ObjectManager.Instance)?.RemoveWallListFromSurroundBlocks(row, true);
+        var placed = WallRows.SendToEditorList(this, () => walls, Release, OpenEditor);
+        if (placed.Count > 0)
+            (objectManager ?? CB_ObjectManager.Instance)?.RemoveWallListFromSurroundBlocks(placed, true);
         walls = [];
-        if (objectManager is { currentObject: { } current } manager)
-        {
-            if (!ReferenceEquals(current, this))
-                current.UnSelect(false, false, false, false);
-            manager.ResetCurrentObject();
-        }
         isActive = false;
-        SetState(State.PLACED);
-        UIManager.Instance?.HideButtonsInfo(this);
+        WallRows.EndHold(this, objectManager);
     }
 
     /// <summary>A row taken from the editor's list and not yet put down goes back to the list instead.</summary>

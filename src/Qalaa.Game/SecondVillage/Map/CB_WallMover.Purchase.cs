@@ -5,6 +5,7 @@ using Qalaa.Game.Data;
 using Qalaa.Game.Net;
 using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.Buildings;
+using Qalaa.Game.SecondVillage.UI;
 using Qalaa.Game.Story;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.UI.Village;
@@ -30,20 +31,12 @@ public partial class CB_WallMover
         if (!AnyPurchasePending() || !isInValidTile || walls.Count == 0 || walls[0].cb_buildingLevelRef is not { } row || HUDUser.Instance is not { } player)
             return;
         var currency = row.costType;
-        var price = CB_WallRow.RowCharge(CB_UIShop_Cost(row));
+        var price = CB_WallRow.RowCharge(CB_UIShop.Cost(row));
         var missing = price - player.CB_GetResource(currency);
         object[] data = [PurchaseType.NEW_BUILDING, this, currency, UIShop.CalcResourceToGem(currency, missing), missing];
         if (player.CB_CanPurchase(currency, price, data))
             CheckFreeBuilder(PurchaseType.NEW_BUILDING);
     }
-
-    private static int CB_UIShop_Cost(CB_BuildingsLevelReference row) => row.costType switch
-    {
-        UseResource.GOLD => row.buildCostGold,
-        UseResource.WATER => row.buildCostElixir,
-        UseResource.GEM => row.buildCostGem,
-        _ => 0,
-    };
 
     /// <summary>
     /// Buys the held row where it stands: the walls are put down, counted, started and written into the paths, then the

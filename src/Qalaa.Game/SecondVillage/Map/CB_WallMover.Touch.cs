@@ -7,6 +7,7 @@ using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Objects;
+using Qalaa.Game.Village.Walls;
 using ButtonType = Qalaa.Game.UI.Village.UIObjectInfo.ButtonType;
 
 namespace Qalaa.Game.SecondVillage.Map;
@@ -121,17 +122,7 @@ public partial class CB_WallMover
     }
 
     /// <summary>The grid links each wall to the one before it, so a column goes in from its first wall and a row from its last.</summary>
-    private void PutWallsInGrid()
-    {
-        var order = IsColumn ? walls.ToList() : Enumerable.Reverse(walls).ToList();
-        foreach (var wall in order)
-            CB_WallManager.ResetReferenceIndexes(wall);
-        foreach (var wall in order)
-        {
-            CB_WallManager.StopMovingByRows(wall, false);
-            wall.UpdateLayerWall(0f);
-        }
-    }
+    private void PutWallsInGrid() => WallRows.PutDown(CB_WallManager.Grid, walls, IsColumn);
 
     /// <summary>Ends the selection; with touchLiftOff the row stays held. False when the tap that picked it up is still the current one.</summary>
     public override bool UnSelect(bool cancelPurchase, bool touchLiftOff, bool isForce, bool isInEditMode)
@@ -180,12 +171,10 @@ public partial class CB_WallMover
         if (nx > 0 && ny > 0 && (nx != numXTilesOccupied || ny != numYTilesOccupied))
         {
             (numXTilesOccupied, numYTilesOccupied) = (nx, ny);
-            walls.Sort((a, b) => Along(a.movingValidTile).CompareTo(Along(b.movingValidTile)));
+            WallRows.OrderByValidPlace(walls, IsColumn);
         }
         ValidatePosition();
     }
-
-    private int Along(Tile tile) => IsColumn ? tile.yPos : tile.xPos;
 
     /// <summary>
     /// A quarter turn about the centre wall, mirrored on the diagonal through it, so a second turn brings the row back.
@@ -205,8 +194,7 @@ public partial class CB_WallMover
             if (!ReferenceEquals(wall, centre))
                 wall.Rotate(centre, !wasColumn);
         (numXTilesOccupied, numYTilesOccupied) = wasColumn ? (numYTilesOccupied, 1) : (1, numXTilesOccupied);
-        if (Along(walls[^1].startTile) < Along(walls[0].startTile))
-            walls.Reverse();
+        WallRows.OrderAlong(walls, IsColumn);
         SetStartTile(walls[0].startTile.Clone());
         movingOffset = default;
         SnapToWorld(false);

@@ -27,23 +27,10 @@ public partial class CB_WallMover
     {
         if (!Global.isOnCB_GameScreen)
             return;
-        HideSelectionHighLight();
-        if (floor is null || numXTilesOccupied < 1 || numYTilesOccupied < 1)
-            return;
-        var plate = RowPlate.Build(floor, startTile, numXTilesOccupied, numYTilesOccupied, isValidPos);
-        highlightSelection = plate;
-        isHighlightSelectionValid = isValidPos;
-        plate.SetParent(GameObject, false);
-        plate.Transform.Position = new Vector3(shadowPos.X, movingOffset.Y + ZDepthMap.Get(ZDepthMap.Type.HIGHLIGHT), shadowPos.Z);
+        WallRows.ShowPlate(this, startTile, numXTilesOccupied, numYTilesOccupied, isValidPos);
     }
 
-    public override void HideSelectionHighLight()
-    {
-        if (highlightSelection != null)
-            EngineObject.Destroy(highlightSelection);
-        highlightSelection = null;
-        isHighlightSelectionValid = false;
-    }
+    public override void HideSelectionHighLight() => WallRows.HidePlate(this);
 
     /// <summary>One arrow at the middle of each side of the row, fading in.</summary>
     public override void AddDirectionArrows(bool forceAdd)

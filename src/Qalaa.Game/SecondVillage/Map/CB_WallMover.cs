@@ -5,6 +5,7 @@ using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Map;
+using Qalaa.Game.Village.Walls;
 using B = Qalaa.Game.UI.Village.UIPopupInfo.BarType;
 using UseResource = Qalaa.Game.Data.HUDUser.UseResource;
 
@@ -101,7 +102,7 @@ public partial class CB_WallMover : CB_BaseBuilding
     public override Tile GetLowestSurroundTile() => GetBottomTile().Translate(-1, 1);
 
     /// <summary>The place of wall i along the row.</summary>
-    public Tile Place(int i) => IsColumn ? new Tile(startTile.xPos, startTile.yPos + i) : new Tile(startTile.xPos + i, startTile.yPos);
+    public Tile Place(int i) => WallRows.Place(startTile, IsColumn, i);
 
     /// <summary>The first wall's next level, which prices the whole row's upgrade.</summary>
     public override CB_BuildingsLevelReference? GetNextBuildingLevelRef() => walls.Count > 0 ? walls[0].cb_nextLevelRef : null;
@@ -178,32 +179,8 @@ public partial class CB_WallMover : CB_BaseBuilding
         cb_nextLevelRef = wall.cb_nextLevelRef;
     }
 
-    private void SelectOtherWalls(CB_Walls wall)
-    {
-        var startX = CB_WallManager.FindMostLeftWallTileXIndex(wall);
-        var endX = CB_WallManager.FindMostRightWallTileXIndex(wall);
-        var startY = CB_WallManager.FindMostUpWallTileYIndex(wall);
-        var endY = CB_WallManager.FindMostDownWallTileYIndex(wall);
-        if (endX - startX < endY - startY)
-        {
-            walls.AddRange(CB_WallManager.GetWallColumn(startY, endY, wall.startTile.xPos));
-            startTile = new Tile(wall.startTile.xPos, startY);
-            (numXTilesOccupied, numYTilesOccupied) = (1, endY - startY + 1);
-        }
-        else
-        {
-            walls.AddRange(CB_WallManager.GetWallRow(startX, endX, wall.startTile.yPos));
-            startTile = new Tile(startX, wall.startTile.yPos);
-            (numXTilesOccupied, numYTilesOccupied) = (endX - startX + 1, 1);
-        }
-        // The grid walks only unbroken runs; a wall missing there leaves the lone tapped wall.
-        if (walls.Count != numXTilesOccupied * numYTilesOccupied || !walls.Contains(wall))
-        {
-            walls = [wall];
-            startTile = wall.startTile.Clone();
-            (numXTilesOccupied, numYTilesOccupied) = (1, 1);
-        }
-    }
+    private void SelectOtherWalls(CB_Walls wall) =>
+        (walls, startTile, numXTilesOccupied, numYTilesOccupied) = WallRows.Line(CB_WallManager.Grid, wall);
 
     private void Activate()
     {
@@ -233,14 +210,7 @@ public partial class CB_WallMover : CB_BaseBuilding
                 floor.SetTiles(wall.startTile, 1, Tile.Type.EMPTY);
     }
 
-    public void UpdateWallsMovingValidTiles()
-    {
-        for (var i = 0; i < walls.Count; i++)
-        {
-            walls[i].SetMovingValidTile(Place(i));
-            walls[i].UpdateLayerWall(0f);
-        }
-    }
+    public void UpdateWallsMovingValidTiles() => WallRows.SetMovingValidTiles(walls, startTile, IsColumn);
 
     public void UpdateWallsOriginalTiles()
     {
@@ -269,18 +239,7 @@ public partial class CB_WallMover : CB_BaseBuilding
     /// <summary>Lifts the walls out of the grid, each drawn with the row's own joint; the first lift frees their cells.</summary>
     public void MoveWallsIn(bool firstTime)
     {
-        var n = walls.Count;
-        for (var i = 0; i < n; i++)
-        {
-            var wall = walls[i];
-            wall.isInRow = true;
-            wall.shouldUpdate = false;
-            if (IsColumn)
-                CB_WallManager.StartMovingByRows(wall, i == 0 ? CB_WallManager.CODE_PILLAR : CB_WallManager.CODE_LEFT, firstTime, i == n - 1, true);
-            else
-                CB_WallManager.StartMovingByRows(wall, i == n - 1 ? CB_WallManager.CODE_PILLAR : CB_WallManager.CODE_RIGHT, firstTime, true, i == 0);
-            wall.UpdateLayerWall(0f);
-        }
+        WallRows.Lift(CB_WallManager.Grid, walls, IsColumn, firstTime);
         if (firstTime)
             UpdateWallsOriginalTiles();
     }
@@ -288,14 +247,8 @@ public partial class CB_WallMover : CB_BaseBuilding
     /// <summary>The pictures of a row not on the grid: each joined to the next along the row, the last a pillar.</summary>
     private void RotateWallsPurchase()
     {
-        var n = walls.Count;
-        for (var i = 0; i < n; i++)
-        {
-            var code = IsColumn
-                ? i == 0 ? CB_WallManager.CODE_PILLAR : CB_WallManager.CODE_LEFT
-                : i == n - 1 ? CB_WallManager.CODE_PILLAR : CB_WallManager.CODE_RIGHT;
-            walls[i].UpdateWallImage(code, false);
-        }
+        for (var i = 0; i < walls.Count; i++)
+            walls[i].UpdateWallImage(WallRows.CarriedCode(i, walls.Count, IsColumn), false);
     }
 
     public override bool SetStartTile(Tile tile)

@@ -14,16 +14,16 @@ using B = Qalaa.Game.UI.Village.UIPopupInfo.BarType;
 namespace Qalaa.Game.SecondVillage.Map;
 
 /// <summary>The second village's wall piece, on the connection grid by its position number and row group.</summary>
-public partial class CB_Walls : CB_BaseBuilding, IEditModeWall
+public partial class CB_Walls : CB_BaseBuilding, IRowWall
 {
     /// <summary>Position in the grid's wall list; -1 while not on the grid.</summary>
-    public int listIndex = -1;
+    public int listIndex { get; set; } = -1;
 
     /// <summary>The group of five the wall registered in: its row.</summary>
     public int rowIndex = -1;
 
     /// <summary>Held by the row mover.</summary>
-    public bool isInRow;
+    public bool isInRow { get; set; }
 
     /// <summary>The connector code of the picture shown; -1 so the next one always counts.</summary>
     public int currentSpriteIndex = -1;

@@ -53,7 +53,7 @@ public sealed partial class CB_UIShop
         if (shown is null)
             return;
         foreach (var name in new[] { "IconGold", "IconGem", "IconWater" })
-            FindDeep(holder, name)?.SetActive(name == shown);
+            ShopFront.FindDeep(holder, name)?.SetActive(name == shown);
     }
 
     /// <summary>A level row's cost with group separators, white when the second village holds it and red when not.</summary>
@@ -88,16 +88,4 @@ public sealed partial class CB_UIShop
         HUDUser.UseResource.GEM => gem,
         _ => null,
     };
-
-    private static GameObject? FindDeep(GameObject root, string name)
-    {
-        foreach (var child in root.Children)
-        {
-            if (child.Name == name)
-                return child;
-            if (FindDeep(child, name) is { } found)
-                return found;
-        }
-        return null;
-    }
 }

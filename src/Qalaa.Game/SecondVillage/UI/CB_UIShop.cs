@@ -9,6 +9,7 @@ using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.SecondVillage.Map;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.UI.Village;
+using static Qalaa.Game.UI.Village.ShopFront;
 
 namespace Qalaa.Game.SecondVillage.UI;
 
@@ -69,24 +70,8 @@ public sealed partial class CB_UIShop : Behaviour
         panel.SetActive(true);
         shopPopup = panel;
         thisTransform = panel.Transform;
-        var receiver = UIManager.Instance?.GameObject ?? GameObject;
-        if (panel.Find(CLOSE_BUTTON)?.GetComponent<UIButtonMessage>() is { } close)
-        {
-            close.target = receiver;
-            close.functionName = nameof(UIManager.HidePopup);
-        }
-        foreach (var name in new[] { BTN_ARMY, BTN_DEFENSES, BTN_TREASURE, BTN_RESOURCES, BTN_DECORATION })
-            if (panel.Find(BUTTONS + name)?.GetComponent<UIButtonMessage>() is { } button)
-            {
-                button.target = GameObject;
-                button.functionName = nameof(CB_OpenChosenShop);
-            }
-        btnArmy = panel.Find(BUTTONS + BTN_ARMY)?.GetComponent<UIButtonMessage>();
-        btnDefense = panel.Find(BUTTONS + BTN_DEFENSES)?.GetComponent<UIButtonMessage>();
-        btnShield = panel.Find(BUTTONS + BTN_SHIELD)?.GetComponent<UIButtonMessage>();
-        panel.SetActive(false);
-        if (panel.Find(TITLE_LABEL)?.GetComponent<Label>() is { } title)
-            title.overflowMethod = Label.Overflow.ResizeFreely;
+        (btnArmy, btnDefense, btnShield) = ShopFront.Bind(panel, UIManager.Instance?.GameObject ?? GameObject, nameof(UIManager.HidePopup), GameObject,
+            nameof(CB_OpenChosenShop), [BTN_ARMY, BTN_DEFENSES, BTN_TREASURE, BTN_RESOURCES, BTN_DECORATION]);
         newResourceBuilding = HiddenBadge(panel, BTN_RESOURCES);
         newDecorationBuilding = HiddenBadge(panel, BTN_DECORATION);
         newArmyBuilding = HiddenBadge(panel, BTN_ARMY);
@@ -101,12 +86,8 @@ public sealed partial class CB_UIShop : Behaviour
     /// <summary>Shows the front over the second village's UI with fresh badges, resources and sale mark.</summary>
     public void Open()
     {
-        Popup.HideUnnecessaryObjectsWhenOpenPopup();
-        if (UIManager.Instance is { } ui)
-            ui.isShopOpening = true;
-        if (shopPopup == null)
+        if (!ShopFront.Show(shopPopup) || shopPopup == null)
             return;
-        shopPopup.SetActive(true);
         // The phone panel carries a resource bar too; left empty it would read 0 of everything.
         DisplayUserInfo(shopPopup.Transform);
         UIManager.Instance?.DisableUI();
@@ -183,11 +164,8 @@ public sealed partial class CB_UIShop : Behaviour
     private void ShowBadge(GameObject? badge, CB_CategoryType category, int hallLevel)
     {
         newBuildingsNum = NewCount(category, hallLevel);
-        if (badge == null)
-            return;
-        badge.SetActive(newBuildingsNum >= 1);
-        if (newBuildingsNum >= 1 && badge.Find("BuildNumber")?.GetComponent<Label>() is { } label)
-            label.text = newBuildingsNum.ToString(CultureInfo.InvariantCulture);
+        if (badge != null)
+            ShopFront.ShowBadge(badge, newBuildingsNum);
     }
 
     private T? OpenTab<T>(T? tab, string templateName, GameObject? badge) where T : CB_Shop, new()
@@ -228,39 +206,5 @@ public sealed partial class CB_UIShop : Behaviour
         return treasure;
     }
 
-    private static GameObject? Spawn(string templateName)
-    {
-        if (MyPoolManager.Spawn(templateName, false, true, Vector3.Zero) is not { } spawned)
-        {
-            Log.Error($"CB_UIShop: no template {templateName} in the pool");
-            return null;
-        }
-        var panel = spawned.GameObject;
-        var ui = UIManager.Instance;
-        panel.SetParent(ui?.uiPanel ?? ui?.GameObject, false);
-        panel.Name = templateName;
-        UIFrameworkArt.Apply(panel);
-        foreach (var localize in panel.GetComponentsInChildren<UILocalize>(true))
-            localize.SetText(localize.key);
-        return panel;
-    }
-
-    private static GameObject? HiddenBadge(GameObject panel, string button)
-    {
-        var badge = panel.Find(BUTTONS + button + "/New");
-        badge?.SetActive(false);
-        return badge;
-    }
-
-    private static void Place(UIButtonMessage? button, float x, float y)
-    {
-        if (button != null)
-            button.Transform.LocalPosition = new Vector3(x, y, 0f);
-    }
-
-    private static void SetAmount(GameObject bar, string panelName, int amount)
-    {
-        if (bar.Find(panelName + "/Label")?.GetComponent<Label>() is { } label)
-            label.text = amount.ToString("N0", CultureInfo.InvariantCulture);
-    }
+    private static GameObject? Spawn(string templateName) => ShopFront.Spawn(templateName, nameof(CB_UIShop));
 }

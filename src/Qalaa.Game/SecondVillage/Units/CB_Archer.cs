@@ -25,8 +25,7 @@ public class CB_Archer : CB_Character
     public const float SKILL_FLASH_SECONDS = 0.25f;
 
     /// <summary>Right-facing arrow starts by sub-state (CENTER, DOWN, UP, BOTTOM, TOP); facing left mirrors x.</summary>
-    public static readonly Vector3[] rightOffsets =
-        [new(9.1f, 10f, 6.4f), new(6.59f, 10f, 0.79f), new(8.2f, 10f, 15.4f), new(-0.16f, 10f, -5.99f), new(1.28f, 10f, 19.5f)];
+    public static readonly Vector3[] rightOffsets = Archer.archerOffsets;
 
     public Vector3 bulletOffsetRight = new(-10f, 10f, 6.4f);
     public Vector3 bulletOffsetLeft = new(-10f, 10f, 6.4f);
@@ -162,7 +161,7 @@ public class CB_Archer : CB_Character
         if (index < 0 || index >= rightOffsets.Length)
             return;
         bulletOffsetRight = rightOffsets[index];
-        bulletOffsetLeft = new Vector3(-bulletOffsetRight.X, bulletOffsetRight.Y, bulletOffsetRight.Z);
+        bulletOffsetLeft = Archer.Mirrored(bulletOffsetRight);
     }
 
     public override void DoUpdate()
@@ -180,13 +179,8 @@ public class CB_Archer : CB_Character
     }
 
     /// <summary>The arrow's start for the current aim: the near point for a near target, else the hand of the facing.</summary>
-    public Vector3 BulletStart()
-    {
-        var origin = (thisTransform ?? Transform).Position;
-        if (tileDistance > 0 && Vector3.Distance(origin, targetUnitPos) < tileDistance)
-            return origin + bulletOffsetNear;
-        return origin + (isFaceLeft ? bulletOffsetLeft : bulletOffsetRight);
-    }
+    public Vector3 BulletStart() =>
+        Archer.ShotStart((thisTransform ?? Transform).Position, targetUnitPos, tileDistance, bulletOffsetNear, isFaceLeft, bulletOffsetLeft, bulletOffsetRight);
 
     public void CreateBullet()
     {

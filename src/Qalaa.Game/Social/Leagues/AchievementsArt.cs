@@ -15,24 +15,16 @@ public static class AchievementsArt
     // The inbox's panels come first: the rows share them.
     private static readonly PaintedAtlasChain chain = new(() => InboxArt.Atlas, () => Atlas);
 
-    public static Atlas Atlas => atlas ??= App.AtlasManager.OnUIPages(Create());
+    public static Atlas Atlas => atlas ??= PaintedAtlasChain.Paint(ATLAS_NAME, SIZE, Create);
 
     public static void Apply(GameObject root) => chain.Apply(root);
 
     public static void SetSprite(SpriteWidget? sprite, string name) => chain.SetSprite(sprite, name);
 
-    private static Atlas Create()
+    private static void Create(Action<string, Action<Canvas>> add)
     {
-        var builder = new AtlasBuilder();
-        void Add(string name, Action<Canvas> paint)
-        {
-            var canvas = new Canvas(SIZE, SIZE);
-            paint(canvas);
-            builder.Add(name, canvas, new Vector2(0.5f));
-        }
-        Add(AchievementRow.STAR_LIT, c => Crescent(c, Color.FromHex("#F5C52A"), Color.FromHex("#8A5A12")));
-        Add(AchievementRow.STAR_SLOT, c => Crescent(c, Color.FromHex("#8C7A5C"), Color.FromHex("#4A3A22")));
-        return builder.Build(ATLAS_NAME, 1f);
+        add(AchievementRow.STAR_LIT, c => Crescent(c, Color.FromHex("#F5C52A"), Color.FromHex("#8A5A12")));
+        add(AchievementRow.STAR_SLOT, c => Crescent(c, Color.FromHex("#8C7A5C"), Color.FromHex("#4A3A22")));
     }
 
     // A five-pointed star with a darker rim.

@@ -22,28 +22,20 @@ public static class InboxArt
 
     private static readonly PaintedAtlasChain chain = new(() => Atlas);
 
-    public static Atlas Atlas => atlas ??= App.AtlasManager.OnUIPages(Create());
+    public static Atlas Atlas => atlas ??= PaintedAtlasChain.Paint(ATLAS_NAME, SIZE, Create);
 
     /// <summary>Every sprite widget under the object gets the atlas that holds its sprite.</summary>
     public static void Apply(GameObject root) => chain.Apply(root);
 
     public static void SetSprite(SpriteWidget? sprite, string name) => chain.SetSprite(sprite, name);
 
-    private static Atlas Create()
+    private static void Create(Action<string, Action<Canvas>> add)
     {
-        var builder = new AtlasBuilder();
-        void Add(string name, Action<Canvas> paint)
-        {
-            var canvas = new Canvas(SIZE, SIZE);
-            paint(canvas);
-            builder.Add(name, canvas, new Vector2(0.5f));
-        }
-        Add(SUBPANEL, c => Panel(c, Color.FromHex("#F1E4C3"), Color.FromHex("#C9B27E")));
-        Add(SUBPANEL_DARK, c => Panel(c, Color.FromHex("#CDBA94"), Color.FromHex("#B09C74")));
-        Add(SEPARATOR_LIGHT, c => Panel(c, Color.FromHex("#E3CF9C"), Color.FromHex("#B59A5E")));
-        Add(SEPARATOR_DARK, c => Panel(c, Color.FromHex("#7A6446"), Color.FromHex("#5E4A30")));
-        Add(FLAG, Flag);
-        return builder.Build(ATLAS_NAME, 1f);
+        add(SUBPANEL, c => Panel(c, Color.FromHex("#F1E4C3"), Color.FromHex("#C9B27E")));
+        add(SUBPANEL_DARK, c => Panel(c, Color.FromHex("#CDBA94"), Color.FromHex("#B09C74")));
+        add(SEPARATOR_LIGHT, c => Panel(c, Color.FromHex("#E3CF9C"), Color.FromHex("#B59A5E")));
+        add(SEPARATOR_DARK, c => Panel(c, Color.FromHex("#7A6446"), Color.FromHex("#5E4A30")));
+        add(FLAG, Flag);
     }
 
     // Flat with a soft fall from top to bottom: the panels are stretched far past their size, so no edge is drawn.

@@ -33,44 +33,36 @@ public static class LeaderboardArt
 
     private static readonly PaintedAtlasChain chain = new(() => Atlas, () => InboxArt.Atlas);
 
-    public static Atlas Atlas => atlas ??= App.AtlasManager.OnUIPages(Create());
+    public static Atlas Atlas => atlas ??= PaintedAtlasChain.Paint(ATLAS_NAME, SIZE, Create);
 
     /// <summary>Every sprite widget under the object gets the atlas that holds its sprite.</summary>
     public static void Apply(GameObject root) => chain.Apply(root);
 
     public static void SetSprite(SpriteWidget? sprite, string name) => chain.SetSprite(sprite, name);
 
-    private static Atlas Create()
+    private static void Create(Action<string, Action<Canvas>> add)
     {
-        var builder = new AtlasBuilder();
-        void Add(string name, Action<Canvas> paint)
-        {
-            var canvas = new Canvas(SIZE, SIZE);
-            paint(canvas);
-            builder.Add(name, canvas, new Vector2(0.5f));
-        }
         string[] medals = ["#E8C040", "#C8CCD4", "#C8844A", "#8A8070"];
         for (var i = 0; i < UILeaderboard.rankIcons.Length; i++)
         {
             var face = Color.FromHex(medals[i]);
-            Add(UILeaderboard.rankIcons[i], c => Medal(c, face));
+            add(UILeaderboard.rankIcons[i], c => Medal(c, face));
         }
-        Add(RANK_UP, c => Arrow(c, true, Color.FromHex("#8DCC3A")));
-        Add(RANK_DOWN, c => Arrow(c, false, Color.FromHex("#FA7878")));
-        Add(TAB_DOWN, c => Slab(c, Color.FromHex("#F6E7B8"), Color.FromHex("#C9A860")));
-        Add(TAB_UP, c => Slab(c, Color.FromHex("#B89868"), Color.FromHex("#7A6040")));
-        Add(BUTTON_GREEN, c => Slab(c, Color.FromHex("#6CC04A"), Color.FromHex("#2E7A22")));
-        Add(BUTTON_RED, c => Slab(c, Color.FromHex("#E0584A"), Color.FromHex("#8A2018")));
-        Add(CRESCENT, c => Crescent(c, Color.FromHex("#F4C430"), Color.FromHex("#A87A10")));
-        Add(CRESCENT_SLOT, c => Crescent(c, Color.FromHex("#00000055"), Color.FromHex("#FFFFFF66")));
+        add(RANK_UP, c => Arrow(c, true, Color.FromHex("#8DCC3A")));
+        add(RANK_DOWN, c => Arrow(c, false, Color.FromHex("#FA7878")));
+        add(TAB_DOWN, c => Slab(c, Color.FromHex("#F6E7B8"), Color.FromHex("#C9A860")));
+        add(TAB_UP, c => Slab(c, Color.FromHex("#B89868"), Color.FromHex("#7A6040")));
+        add(BUTTON_GREEN, c => Slab(c, Color.FromHex("#6CC04A"), Color.FromHex("#2E7A22")));
+        add(BUTTON_RED, c => Slab(c, Color.FromHex("#E0584A"), Color.FromHex("#8A2018")));
+        add(CRESCENT, c => Crescent(c, Color.FromHex("#F4C430"), Color.FromHex("#A87A10")));
+        add(CRESCENT_SLOT, c => Crescent(c, Color.FromHex("#00000055"), Color.FromHex("#FFFFFF66")));
         var flags = UIClanContent.flagSpriteName.Distinct().ToArray();
         for (var i = 0; i < flags.Length; i++)
         {
             var face = Color.FromHex(flagColours[i % flagColours.Length]);
             var mark = i / flagColours.Length;
-            Add(flags[i], c => Flag(c, face, mark));
+            add(flags[i], c => Flag(c, face, mark));
         }
-        return builder.Build(ATLAS_NAME, 1f);
     }
 
     private static Vector2 V(float x, float y) => new(x, y);

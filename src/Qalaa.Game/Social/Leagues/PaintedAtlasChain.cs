@@ -1,3 +1,4 @@
+using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
 using Qalaa.Game.Army;
@@ -31,5 +32,18 @@ public sealed class PaintedAtlasChain(params Func<Atlas>[] atlases)
             return;
         }
         ArmyUIArt.SetSprite(sprite, name);
+    }
+
+    /// <summary>A window's own atlas: pictures painted on canvases of one size, each pivoted at its centre, kept for the interface's pages.</summary>
+    public static Atlas Paint(string atlasName, int size, Action<Action<string, Action<Canvas>>> paint)
+    {
+        var builder = new AtlasBuilder();
+        paint((name, draw) =>
+        {
+            var canvas = new Canvas(size, size);
+            draw(canvas);
+            builder.Add(name, canvas, new Vector2(0.5f));
+        });
+        return App.AtlasManager.OnUIPages(builder.Build(atlasName, 1f));
     }
 }

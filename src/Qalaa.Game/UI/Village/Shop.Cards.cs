@@ -23,38 +23,12 @@ public abstract partial class Shop
         var script = card.GetComponent<ShopItemScript>();
         if (script == null)
             return;
-        card.SetActive(true);
-        script.frontDisplay?.SetActive(true);
-        script.backDisplay?.SetActive(true);
-        var arab = Localization.GetLanguageCode() == 1;
-        script.arabic?.SetActive(arab);
-        script.english?.SetActive(!arab);
-        if ((arab ? script.nameLabelArab : script.nameLabel) is { } name)
-            StringProcessor.SetLabelText(name, Localization.Get(row.type + "_NAME"));
-        script.shield?.SetActive(false);
+        ShopCards.Open(card, script, Localization.Get(row.type + "_NAME"), row.listType != BuildingReference.ListType.DECORATIONS);
         UIShop.SetCurrencyIconShop(row, card);
-        card.Transform.LocalEulerAngles = Vector3.Zero;
-        var infoShown = row.listType != BuildingReference.ListType.DECORATIONS;
-        script.btnInfo?.GameObject.SetActive(infoShown);
-        script.btnInfoArab?.GameObject.SetActive(infoShown);
-        SetBackground(script);
         if (IsLocked(row))
-        {
-            script.matchRequire?.SetActive(false);
-            script.notMatchRequire?.SetActive(true);
-            UIVariables.AddVar("level", row.townHallRequire.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            if (script.townHallRequireLabel != null)
-                StringProcessor.SetLabelText(script.townHallRequireLabel, StringProcessor.GetProcessString(LOCK_KEY, true));
-            if (!isInit)
-                GrayScale.SetGrayScale(card, true);
-        }
+            ShopCards.ShowLock(card, script, LOCK_KEY, row.townHallRequire, isInit);
         else
-        {
-            script.matchRequire?.SetActive(true);
-            script.notMatchRequire?.SetActive(false);
-            if (script.timeLabel != null)
-                StringProcessor.SetLabelText(script.timeLabel, row.buildTime == 0 ? Localization.Get(NONE_KEY) : Utils.GetTime(row.buildTime, 2));
-        }
+            ShopCards.ShowBuildTime(script, row.buildTime, NONE_KEY);
         var newCount = TownHallLevelReference.GetShowingNewNumbBuiling(row.type);
         if (showNewBuilding >= 1 && newCount >= 1)
         {
@@ -90,14 +64,6 @@ public abstract partial class Shop
 
     private int BuiltCount(TileObject.Type type) => objectManager != null ? objectManager.GetNumbObject(type) : 0;
 
-    private static void SetBackground(ShopItemScript script)
-    {
-        if (script.background == null)
-            return;
-        script.background.atlas = ShopArt.Atlas;
-        script.background.spriteName = ShopArt.CARD_TILE;
-    }
-
     /// <summary>The info button: the card turns to its description.</summary>
     public virtual void ShowItemDes(UIButtonMessage button)
     {
@@ -108,38 +74,15 @@ public abstract partial class Shop
     /// <summary>Turns a card back to its front.</summary>
     public virtual void ShowItemFront(GameObject card) => Flip(card, toDescription: false);
 
-    /// <summary>A quarter turn in one half, the faces swapped edge-on, and the quarter turn back in the other.</summary>
     private void Flip(GameObject card, bool toDescription)
     {
         isRotating = true;
-        var swapped = false;
-        var turn = TweenValue.Begin(card, flipDuration * 2f, 0f, 1f);
-        turn.onValue = progress =>
-        {
-            if (!swapped && progress >= 0.5f)
-            {
-                swapped = true;
-                if (toDescription)
-                    ShowItemDesCallback(card);
-                else
-                    ShowItemFrontCallback(card);
-            }
-            card.Transform.LocalEulerAngles = new Vector3(0f, 90f * (1f - MathF.Abs(1f - 2f * progress)), 0f);
-        };
-        turn.SetOnFinished(FinishRotationCallback);
+        ShopCards.Flip(card, flipDuration, toDescription, FinishRotationCallback);
     }
 
-    public void ShowItemDesCallback(GameObject card)
-    {
-        card.Find(FRONT_FACE)?.SetActive(false);
-        card.Find(BACK_FACE)?.SetActive(true);
-    }
+    public void ShowItemDesCallback(GameObject card) => ShopCards.ShowFace(card, true);
 
-    public void ShowItemFrontCallback(GameObject card)
-    {
-        card.Find(FRONT_FACE)?.SetActive(true);
-        card.Find(BACK_FACE)?.SetActive(false);
-    }
+    public void ShowItemFrontCallback(GameObject card) => ShopCards.ShowFace(card, false);
 
     public void FinishRotationCallback() => isRotating = false;
 }

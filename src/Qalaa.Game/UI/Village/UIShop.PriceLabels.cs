@@ -57,7 +57,7 @@ public sealed partial class UIShop
         if (shown is null)
             return;
         foreach (var name in new[] { "IconGold", "IconGem", "IconWater", "IconDarkWater" })
-            FindDeep(holder, name)?.SetActive(name == shown);
+            ShopFront.FindDeep(holder, name)?.SetActive(name == shown);
     }
 
     /// <summary>The row's cost in its currency: white when the player can pay it, red when not, with the exceptions below.</summary>
@@ -84,16 +84,4 @@ public sealed partial class UIShop
         HUDUser.UseResource.DARK_WATER => item.buildCostDarkElixir,
         _ => 0,
     };
-
-    private static GameObject? FindDeep(GameObject root, string name)
-    {
-        foreach (var child in root.Children)
-        {
-            if (child.Name == name)
-                return child;
-            if (FindDeep(child, name) is { } found)
-                return found;
-        }
-        return null;
-    }
 }

@@ -6,6 +6,7 @@ using Qalaa.Game.Data;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Buildings;
 using Qalaa.Game.Village.Objects;
+using static Qalaa.Game.UI.Village.ShopFront;
 
 namespace Qalaa.Game.UI.Village;
 
@@ -58,24 +59,8 @@ public sealed partial class UIShop : Behaviour
         panel.SetActive(true);
         shopPopup = panel;
         thisTransform = panel.Transform;
-        if (panel.Find(CLOSE_BUTTON)?.GetComponent<UIButtonMessage>() is { } close)
-        {
-            close.target = GameObject;
-            close.functionName = "HidePopup";
-        }
-        foreach (var name in new[] { BTN_ARMY, BTN_DEFENSES, BTN_SHIELD, BTN_TREASURE, BTN_RESOURCES, BTN_DECORATION })
-        {
-            if (panel.Find(BUTTONS + name)?.GetComponent<UIButtonMessage>() is not { } button)
-                continue;
-            button.target = GameObject;
-            button.functionName = "OpenChosenShop";
-        }
-        btnArmy = panel.Find(BUTTONS + BTN_ARMY)?.GetComponent<UIButtonMessage>();
-        btnDefense = panel.Find(BUTTONS + BTN_DEFENSES)?.GetComponent<UIButtonMessage>();
-        btnShield = panel.Find(BUTTONS + BTN_SHIELD)?.GetComponent<UIButtonMessage>();
-        panel.SetActive(false);
-        if (panel.Find(TITLE_LABEL)?.GetComponent<Label>() is { } title)
-            title.overflowMethod = Label.Overflow.ResizeFreely;
+        (btnArmy, btnDefense, btnShield) = ShopFront.Bind(panel, GameObject, "HidePopup", GameObject, nameof(OpenChosenShop),
+            [BTN_ARMY, BTN_DEFENSES, BTN_SHIELD, BTN_TREASURE, BTN_RESOURCES, BTN_DECORATION]);
         newArmyBuilding = HiddenBadge(panel, BTN_ARMY);
         newDefenseBuilding = HiddenBadge(panel, BTN_DEFENSES);
         newResourceBuilding = HiddenBadge(panel, BTN_RESOURCES);
@@ -91,12 +76,8 @@ public sealed partial class UIShop : Behaviour
     /// <summary>Shows the front over the main UI with fresh badges.</summary>
     public void Open()
     {
-        Popup.HideUnnecessaryObjectsWhenOpenPopup();
-        if (UIManager.Instance is { } manager)
-            manager.isShopOpening = true;
-        if (shopPopup == null)
+        if (!ShopFront.Show(shopPopup) || shopPopup == null)
             return;
-        shopPopup.SetActive(true);
         DisplayUserInfo(shopPopup.Transform);
         UIManager.Instance?.DisableUI();
         var townHallLevel = HUDUser.Instance?.GetTownHallLevel() ?? 1;
@@ -222,18 +203,8 @@ public sealed partial class UIShop : Behaviour
 
     private static T? MakeTab<T>(string templateName, Action<T, GameObject> init) where T : Behaviour, new()
     {
-        if (App.MyPoolManager.Spawn(templateName, false, true, System.Numerics.Vector3.Zero) is not { } spawned)
-        {
-            Log.Error($"UIShop: no template {templateName} in the pool");
+        if (ShopFront.Spawn(templateName, nameof(UIShop)) is not { } panel)
             return null;
-        }
-        var panel = spawned.GameObject;
-        var manager = UIManager.Instance;
-        panel.SetParent(manager?.uiPanel ?? manager?.GameObject, false);
-        panel.Name = templateName;
-        UIFrameworkArt.Apply(panel);
-        foreach (var localize in panel.GetComponentsInChildren<UILocalize>(true))
-            localize.SetText(localize.key);
         var tab = panel.GetComponent<T>() ?? panel.AddComponent<T>();
         init(tab, panel);
         return tab;
@@ -244,15 +215,9 @@ public sealed partial class UIShop : Behaviour
         var count = TownHallLevelReference.GetNewBuildingsNum(listType, townHallLevel) - NumBuildingViewed(listType);
         if (badge == null)
             return;
-        if (count < 1)
-        {
-            badge.SetActive(false);
-            return;
-        }
-        newBuildingsNum += count;
-        badge.SetActive(true);
-        if (badge.Find("BuildNumber")?.GetComponent<Label>() is { } label)
-            label.text = count.ToString(CultureInfo.InvariantCulture);
+        if (count >= 1)
+            newBuildingsNum += count;
+        ShopFront.ShowBadge(badge, count);
     }
 
     /// <summary>The village's town hall, which keeps how much of each list the player has seen; none outside a village.</summary>
@@ -267,23 +232,4 @@ public sealed partial class UIShop : Behaviour
         BuildingReference.ListType.DEFENSES => hall.NumBuildingViewedDefenses,
         _ => 0,
     };
-
-    private static GameObject? HiddenBadge(GameObject panel, string button)
-    {
-        var badge = panel.Find(BUTTONS + button + "/New");
-        badge?.SetActive(false);
-        return badge;
-    }
-
-    private static void Place(UIButtonMessage? button, float x, float y)
-    {
-        if (button != null)
-            button.Transform.LocalPosition = new System.Numerics.Vector3(x, y, 0f);
-    }
-
-    private static void SetAmount(GameObject bar, string panelName, int amount)
-    {
-        if (bar.Find(panelName + "/Label")?.GetComponent<Label>() is { } label)
-            label.text = amount.ToString("N0", CultureInfo.InvariantCulture);
-    }
 }

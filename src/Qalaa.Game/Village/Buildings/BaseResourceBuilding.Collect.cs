@@ -76,33 +76,11 @@ public partial class BaseResourceBuilding
 
     public override void ShowHideCollectMarkPoint(bool shouldFade)
     {
-        if (Global.isViewingOther || FillStep.OnFightScreen() || isUpgrading || isDestroyed || IsSelected() || Global.isEditMode)
-        {
-            if (btnMark != null && btnMark.IsActive())
-            {
-                if (shouldFade)
-                    btnMark.FadeOut();
-                else
-                    btnMark.Hide();
-            }
+        var hidden = Global.isViewingOther || FillStep.OnFightScreen() || isUpgrading || isDestroyed || IsSelected() || Global.isEditMode;
+        if (CollectMarks.PutAway(btnMark, hidden, !hidden && !PassCollectMarkPoint(), shouldFade) || BtnMark is not { } mark)
             return;
-        }
-        if (!PassCollectMarkPoint())
-        {
-            if (btnMark != null && btnMark.IsActive())
-                btnMark.FadeOut();
-            return;
-        }
-        if (BtnMark is not { } mark)
-            return;
-        if (isShowingCollectButtons && !mark.IsActive())
-            mark.FadeIn();
         var roomLeft = HUDUser.Instance is { } player && !player.IsMaxResource(resourceType);
-        var pulse = !(roomLeft && reference is { } row && currentCapacity < row.capacity);
-        if (mark.backgroundTweenColor != null)
-            mark.backgroundTweenColor.Enabled = pulse;
-        if (!pulse)
-            mark.ChangeColor(Color.White);
+        CollectMarks.Show(mark, !(roomLeft && reference is { } row && currentCapacity < row.capacity));
     }
 
     /// <summary>The collect mark, made on first use and hidden until it is wanted.</summary>

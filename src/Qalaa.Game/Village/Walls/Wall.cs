@@ -9,16 +9,16 @@ using ButtonType = Qalaa.Game.UI.Village.UIObjectInfo.ButtonType;
 namespace Qalaa.Game.Village.Walls;
 
 /// <summary>One wall segment: its picture chosen by level and joints, and its life on the wall grid.</summary>
-public partial class Wall : BuildingAnimation, IEditModeWall
+public partial class Wall : BuildingAnimation, IRowWall
 {
     /// <summary>Elixir pays for a wall's upgrade from this level on.</summary>
     public const int FIRST_ELIXIR_LEVEL = 8;
 
     /// <summary>Position in the grid's wall list; -1 while not on the grid.</summary>
-    public int listIndex = -1;
+    public int listIndex { get; set; } = -1;
 
     /// <summary>Belongs to a row held by the row tool.</summary>
-    public bool isInRow;
+    public bool isInRow { get; set; }
 
     /// <summary>The code of the picture shown; -1 so the next redraw always happens.</summary>
     public int currentSpriteIndex = -1;

@@ -33,19 +33,22 @@ public static partial class WallManager
 
     private const int MIN_ENTRIES = 1600;
 
-    /// <summary>The connection grid in cell order; this very list is what is saved.</summary>
-    public static readonly List<int> references = [];
+    /// <summary>The main village's grid; the second village holds its own.</summary>
+    public static readonly WallGrid<Wall> Grid = new(RowMover);
 
-    /// <summary>Per cell, the position in <see cref="walls"/> of the wall registered there, or -1.</summary>
-    public static readonly List<int> indexReferences = [];
+    /// <summary>The connection grid in cell order; this very list is what is saved.</summary>
+    public static List<int> references => Grid.references;
+
+    /// <summary>Per cell, the position in <see cref="Walls"/> of the wall registered there, or -1.</summary>
+    public static List<int> indexReferences => Grid.indexReferences;
+
+    /// <summary>Parallel to <see cref="Walls"/>: the tile each wall is registered at.</summary>
+    public static List<Tile> originalStartTiles => Grid.originalStartTiles;
 
     /// <summary>Every wall registered since the last reset; a removed wall leaves an empty entry so no position moves.</summary>
-    private static readonly List<Wall?> walls = [];
+    public static List<Wall?> Walls => Grid.walls;
 
-    /// <summary>Parallel to <see cref="walls"/>: the tile each wall is registered at.</summary>
-    public static readonly List<Tile> originalStartTiles = [];
-
-    public static List<Wall?> Walls => walls;
+    private static (bool, bool)? RowMover() => ObjectManager.Instance?.wallMover is { } mover ? (mover.isActive, mover.isUpgradingRow) : null;
 
     public static int GetTileIndex(Tile startTile) => GetTileIndex(startTile.xPos, startTile.yPos);
 
@@ -60,36 +63,28 @@ public static partial class WallManager
 
     public static int GetRightTileIndex(Tile t) => GetTileIndex(t) + 1;
 
-    public static bool HasUpWall(Tile t) => t.yPos >= MIN_Y + 1 && CodeAt(GetUpTileIndex(t)) > 0;
+    public static bool HasUpWall(Tile t) => Grid.HasUpWall(t);
 
-    public static bool HasDownWall(Tile t) => t.yPos <= MAX_Y - 1 && CodeAt(GetDownTileIndex(t)) > 0;
+    public static bool HasDownWall(Tile t) => Grid.HasDownWall(t);
 
-    public static bool HasLeftWall(Tile t) => t.xPos >= MIN_X + 1 && CodeAt(GetLeftTileIndex(t)) > 0;
+    public static bool HasLeftWall(Tile t) => Grid.HasLeftWall(t);
 
-    public static bool HasRightWall(Tile t) => t.xPos <= MAX_X - 1 && CodeAt(GetRightTileIndex(t)) > 0;
+    public static bool HasRightWall(Tile t) => Grid.HasRightWall(t);
 
-    public static bool HasWallConnect(Tile t) => HasLeftWall(t) || HasRightWall(t) || HasUpWall(t) || HasDownWall(t);
+    public static bool HasWallConnect(Tile t) => Grid.HasWallConnect(t);
 
     public static bool HasWallAt(Tile tile) => GetWall(tile) is not null;
 
     /// <summary>The wall registered on a floor tile, or none.</summary>
-    public static Wall? GetWall(Tile tile) => IsOnGrid(tile.xPos, tile.yPos) ? WallOfCell(GetTileIndex(tile)) : null;
+    public static Wall? GetWall(Tile tile) => Grid.GetWall(tile);
 
     /// <summary>The code of a tile, 0 off the floor.</summary>
-    public static int GetCode(int x, int y) => IsOnGrid(x, y) ? CodeAt(GetTileIndex(x, y)) : 0;
+    public static int GetCode(int x, int y) => Grid.GetCode(x, y);
 
     public static bool IsOnGrid(int x, int y) => x is >= MIN_X and <= MAX_X && y is >= MIN_Y and <= MAX_Y;
 
     /// <summary>Empties the grid: 1936 cells of 0, no wall registered.</summary>
-    public static void Reset()
-    {
-        references.Clear();
-        indexReferences.Clear();
-        walls.Clear();
-        originalStartTiles.Clear();
-        references.AddRange(Enumerable.Repeat(0, TILE_COUNT));
-        indexReferences.AddRange(Enumerable.Repeat(-1, TILE_COUNT));
-    }
+    public static void Reset() => Grid.Reset();
 
     /// <summary>Edit mode takes the walls off and puts them back: the same as a reset.</summary>
     public static void ResetInEditMode() => Reset();
@@ -160,64 +155,19 @@ public static partial class WallManager
         return cells;
     }
 
-    private static int CodeAt(int cell) => cell >= 0 && cell < references.Count ? references[cell] : 0;
-
-    private static void SetCode(int cell, int code)
-    {
-        if (cell >= 0 && cell < references.Count)
-            references[cell] = code;
-    }
-
-    private static Wall? WallOfCell(int cell)
-    {
-        if (cell < 0 || cell >= indexReferences.Count)
-            return null;
-        var position = indexReferences[cell];
-        return position >= 0 && position < walls.Count && walls[position] is { } wall && wall != null ? wall : null;
-    }
-
-    private static bool IsRegistered(Wall wall) => wall.listIndex >= 0 && wall.listIndex < walls.Count && ReferenceEquals(walls[wall.listIndex], wall);
-
-    /// <summary>The code with the joint up set or cleared; setting twice changes nothing.</summary>
+    /// <summary>The code with the joint up set or cleared; a joint already so, or no wall, is left alone.</summary>
     public static int WithUp(int code, bool on) => code switch
     {
-        0 => 0,
         CODE_LEFT or CODE_BOTH => on ? code : code / 2,
-        _ => on ? code * 2 : code,
+        CODE_PILLAR or CODE_RIGHT => on ? code * 2 : code,
+        _ => code,
     };
 
-    /// <summary>The code with the joint right set or cleared; setting twice changes nothing.</summary>
+    /// <summary>The code with the joint right set or cleared; a joint already so, or no wall, is left alone.</summary>
     public static int WithRight(int code, bool on) => code switch
     {
-        0 => 0,
         CODE_RIGHT or CODE_BOTH => on ? code : code / 4,
-        _ => on ? code * 4 : code,
+        CODE_PILLAR or CODE_LEFT => on ? code * 4 : code,
+        _ => code,
     };
-
-    /// <summary>The code a wall on a tile takes from its neighbours up and right.</summary>
-    private static int OwnCode(Tile t) => (HasUpWall(t) ? 2 : 1) * (HasRightWall(t) ? 4 : 1);
-
-    private static void Redraw(int cell, int code) => WallOfCell(cell)?.UpdateWallImage(code, false);
-
-    private static void Redraw(int cell) => Redraw(cell, CodeAt(cell));
-
-    /// <summary>Sets or clears the joint the wall below keeps toward a tile, and redraws it.</summary>
-    private static void LinkDown(Tile t, bool on)
-    {
-        if (!HasDownWall(t))
-            return;
-        var cell = GetDownTileIndex(t);
-        SetCode(cell, WithUp(CodeAt(cell), on));
-        Redraw(cell);
-    }
-
-    /// <summary>Sets or clears the joint the wall on the left keeps toward a tile, and redraws it.</summary>
-    private static void LinkLeft(Tile t, bool on)
-    {
-        if (!HasLeftWall(t))
-            return;
-        var cell = GetLeftTileIndex(t);
-        SetCode(cell, WithRight(CodeAt(cell), on));
-        Redraw(cell);
-    }
 }

@@ -1,5 +1,4 @@
 using Qalaa.Game.Core;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Map.Layouts;
 
 namespace Qalaa.Game.Village.Walls;
@@ -10,27 +9,12 @@ public partial class WallMover
     /// <summary>The row is put down, then its walls go to the editor's list, last first, and the mover holds nothing.</summary>
     public override void AddWallsBuildingToList()
     {
-        RemoveDirectionArrows();
-        UnSelect(false, true, false, false);
-        Release(false);
-        var row = walls.ToList();
-        if (Global.isEditMode && EditVillageUI.Instance is { } editor && editor != null)
-        {
-            for (var i = row.Count - 1; i >= 0; i--)
-                editor.AddBuildingToList(row[i], 1, true, false, false, false, true);
-        }
+        var editor = Global.isEditMode && EditVillageUI.Instance is { } open && open != null ? open : null;
+        var placed = WallRows.SendToEditorList(this, () => walls, Release, editor);
         if (objectManager is { } manager && manager != null)
-        {
-            manager.RemoveWallListFromSurroundBlocks(row, true);
-            if (manager.currentObject is { } current)
-            {
-                if (!ReferenceEquals(current, this))
-                    current.UnSelect(false, false, false, false);
-                manager.ResetCurrentObject();
-            }
-        }
+            manager.RemoveWallListFromSurroundBlocks(placed, true);
         walls = [];
-        SetState(State.PLACED);
-        UIManager.Instance?.HideButtonsInfo(this);
+        isActive = false;
+        WallRows.EndHold(this, objectManager);
     }
 }

@@ -66,7 +66,7 @@ public partial class WallMover : TileObject
     public override Tile GetTopTile() => new(startTile.xPos + numXTilesOccupied - 1, startTile.yPos);
 
     /// <summary>The place of wall i along the line.</summary>
-    public Tile Place(int i) => IsColumn ? new Tile(startTile.xPos, startTile.yPos + i) : new Tile(startTile.xPos + i, startTile.yPos);
+    public Tile Place(int i) => WallRows.Place(startTile, IsColumn, i);
 
     /// <summary>
     /// Picks up the line through a wall: the longer of its runs along x and y, the row on a tie. The walls
@@ -80,22 +80,8 @@ public partial class WallMover : TileObject
         reference = wall.reference;
         level = wallMoverLevel = wall.level;
         walls.Clear();
-        var leftX = WallManager.FindMostLeftWallTileXIndex(wall);
-        var rightX = WallManager.FindMostRightWallTileXIndex(wall);
-        var topY = WallManager.FindMostUpWallTileYIndex(wall);
-        var bottomY = WallManager.FindMostDownWallTileYIndex(wall);
-        if (rightX - leftX < bottomY - topY)
-        {
-            walls.AddRange(WallManager.GetWallColumn(topY, bottomY, wall.startTile.xPos));
-            startTile = new Tile(wall.startTile.xPos, topY);
-            (numXTilesOccupied, numYTilesOccupied) = (1, bottomY - topY + 1);
-        }
-        else
-        {
-            walls.AddRange(WallManager.GetWallRow(leftX, rightX, wall.startTile.yPos));
-            startTile = new Tile(leftX, wall.startTile.yPos);
-            (numXTilesOccupied, numYTilesOccupied) = (rightX - leftX + 1, 1);
-        }
+        (var line, startTile, numXTilesOccupied, numYTilesOccupied) = WallRows.Line(WallManager.Grid, wall);
+        walls.AddRange(line);
         oldStartTile = startTile.Clone();
         originalTile = startTile.Clone();
         (oldNumXTilesOccupied, oldNumYTilesOccupied) = (numXTilesOccupied, numYTilesOccupied);
@@ -122,18 +108,7 @@ public partial class WallMover : TileObject
     /// <summary>Registers the walls with the grid as a moving row, each drawn with the row's own joint.</summary>
     public void MoveWallsIn(bool firstTime)
     {
-        var n = walls.Count;
-        for (var i = 0; i < n; i++)
-        {
-            var wall = walls[i];
-            wall.isInRow = true;
-            wall.shouldUpdate = false;
-            if (IsColumn)
-                WallManager.StartMovingByRows(wall, i == 0 ? WallManager.CODE_PILLAR : WallManager.CODE_LEFT, firstTime, i == n - 1, true);
-            else
-                WallManager.StartMovingByRows(wall, i == n - 1 ? WallManager.CODE_PILLAR : WallManager.CODE_RIGHT, firstTime, true, i == 0);
-            wall.UpdateLayerWall(0f);
-        }
+        WallRows.Lift(WallManager.Grid, walls, IsColumn, firstTime);
         if (firstTime)
             foreach (var wall in walls)
                 wall.UpdateOriginalTile();
@@ -154,8 +129,7 @@ public partial class WallMover : TileObject
                 wall.Rotate(anchor);
         var wasColumn = IsColumn;
         (numXTilesOccupied, numYTilesOccupied) = wasColumn ? (numYTilesOccupied, 1) : (1, numXTilesOccupied);
-        if (walls.Count > 1 && Along(walls[^1]) < Along(walls[0]))
-            walls.Reverse();
+        WallRows.OrderAlong(walls, IsColumn);
         SetStartTile(walls[0].startTile.Clone());
         movingOffset = default;
         SnapToWorld(false);
@@ -194,12 +168,7 @@ public partial class WallMover : TileObject
         }
         foreach (var wall in walls)
             wall.SetTileOccupied();
-        foreach (var wall in walls)
-            WallManager.ResetReferenceIndexes(wall);
-        // The grid links each wall to the one before it, so a row goes down from its last wall.
-        var order = IsColumn ? walls : Enumerable.Reverse(walls).ToList();
-        foreach (var wall in order)
-            WallManager.StopMovingByRows(wall, false);
+        WallRows.PutDown(WallManager.Grid, walls, IsColumn);
         UpdateWallsInFloorMap();
         var moved = !startTile.IsEqual(originalTile) || rotated;
         if (removeFromBlockPath && moved && objectManager is { } manager && manager != null)
@@ -332,29 +301,12 @@ public partial class WallMover : TileObject
     /// <summary>The plate under the line, green where it may stand and red where it may not.</summary>
     public override void ShowSelectionHighLight(bool isValidPos)
     {
-        if (highlightSelection != null)
-        {
-            if (isHighlightSelectionValid == isValidPos)
-                return;
-            EngineObject.Destroy(highlightSelection);
-            highlightSelection = null;
-        }
-        if (floor is null || numXTilesOccupied < 1 || numYTilesOccupied < 1)
+        if (highlightSelection != null && isHighlightSelectionValid == isValidPos)
             return;
-        var plate = RowPlate.Build(floor, startTile, numXTilesOccupied, numYTilesOccupied, isValidPos);
-        highlightSelection = plate;
-        isHighlightSelectionValid = isValidPos;
-        plate.SetParent(GameObject, false);
-        plate.Transform.Position = new System.Numerics.Vector3(shadowPos.X, movingOffset.Y + ZDepthMap.Get(ZDepthMap.Type.HIGHLIGHT), shadowPos.Z);
+        WallRows.ShowPlate(this, startTile, numXTilesOccupied, numYTilesOccupied, isValidPos);
     }
 
-    public override void HideSelectionHighLight()
-    {
-        if (highlightSelection != null)
-            EngineObject.Destroy(highlightSelection);
-        highlightSelection = null;
-        isHighlightSelectionValid = false;
-    }
+    public override void HideSelectionHighLight() => WallRows.HidePlate(this);
 
     public override void ResetAllVariables()
     {
@@ -367,14 +319,7 @@ public partial class WallMover : TileObject
         wallMoverLevel = 0;
     }
 
-    public void UpdateWallsMovingValidTiles()
-    {
-        for (var i = 0; i < walls.Count; i++)
-        {
-            walls[i].SetMovingValidTile(Place(i));
-            walls[i].UpdateLayerWall(0f);
-        }
-    }
+    public void UpdateWallsMovingValidTiles() => WallRows.SetMovingValidTiles(walls, startTile, IsColumn);
 
     public void UpdateWallsInFloorMap()
     {
@@ -395,12 +340,8 @@ public partial class WallMover : TileObject
         {
             // Turned onto an invalid place: the walls go back to the orientation that stood.
             (numXTilesOccupied, numYTilesOccupied) = (nx, ny);
-            walls.Sort((a, b) => Along(a.movingValidTile).CompareTo(Along(b.movingValidTile)));
+            WallRows.OrderByValidPlace(walls, IsColumn);
         }
         isInValidTile = isValidPosition = true;
     }
-
-    private int Along(Wall wall) => Along(wall.startTile);
-
-    private int Along(Tile tile) => IsColumn ? tile.yPos : tile.xPos;
 }
