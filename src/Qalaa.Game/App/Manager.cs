@@ -29,7 +29,8 @@ public sealed class Manager : Behaviour
 
     /// <summary>
     /// Set-up started by the server connection before its first connection attempt: the built-in effect and sound
-    /// tables, which the server never sends, then the cached table texts go, and the store is asked its products.
+    /// tables, which the server never sends, then the cached table texts go, the store is asked its products and the
+    /// placed objects' pool is filled.
     /// </summary>
     public IEnumerator Init()
     {
@@ -38,6 +39,8 @@ public sealed class Manager : Behaviour
         CSVReader.ClearText();
         InAppBillingAndroid.Init();
         InAppBillingAndroid.RequestProductsInfo();
+        // The pooled objects are made while the splash shows, so a village is built from reused ones.
+        Village.Objects.CacheTileObject.Instance?.PreLoad();
         yield return null;
     }
 }

@@ -135,8 +135,11 @@ public static class ArmyUIArt
         add(BADGE, () => Badge(Color.FromHex("5A4A8A")), centre);
     }
 
-    /// <summary>The camp figure of the kind; the widget scales it to the cell.</summary>
-    private static Canvas Portrait(int unitType) => TroopFigureArt.Paint(unitType);
+    // Cards and pages show a portrait at about twice the camp figure's pixels: painted that large, it stays sharp.
+    private const int PORTRAIT_SCALE = 2;
+
+    /// <summary>The camp figure of the kind, painted at the size a card shows it; the widget fits it to the cell.</summary>
+    private static Canvas Portrait(int unitType) => TroopFigureArt.Paint(unitType, PORTRAIT_SCALE);
 
     private static Canvas Tile(Color face, Color rim)
     {

@@ -64,9 +64,11 @@ internal static class TroopFigureArt
         return cache[unitType] = (mesh, material);
     }
 
-    internal static Canvas Paint(int unitType)
+    /// <summary>The figure painted at the scale given: a card shows it larger than a camp, so it is painted at that size, not stretched.</summary>
+    internal static Canvas Paint(int unitType, int scale = 1)
     {
-        var canvas = new Canvas(WIDTH, HEIGHT);
+        var canvas = new Canvas(WIDTH * scale, HEIGHT * scale);
+        var pen = new Pen(canvas, scale);
         var (tunicHex, mark) = looks.TryGetValue(unitType, out var look) ? look : ("9AA0A8", Mark.Fist);
         var tunic = Color.FromHex(tunicHex);
         var dark = Shade(tunic, 0.65f);
@@ -74,30 +76,30 @@ internal static class TroopFigureArt
         var cx = WIDTH / 2f;
         var flying = IsFlying(unitType);
         var lift = flying ? 14f : 0f;
-        canvas.FillEllipse(new Vector2(cx, HEIGHT - 4f), 9f, 3f, new Color(0f, 0f, 0f, 0.35f));
+        pen.FillEllipse(new Vector2(cx, HEIGHT - 4f), 9f, 3f, new Color(0f, 0f, 0f, 0.35f));
         if (flying)
         {
-            canvas.FillPolygon([new(cx - 3f, 30f - lift), new(cx - 18f, 18f - lift), new(cx - 14f, 34f - lift)], Shade(tunic, 1.2f));
-            canvas.FillPolygon([new(cx + 3f, 30f - lift), new(cx + 18f, 18f - lift), new(cx + 14f, 34f - lift)], Shade(tunic, 1.2f));
+            pen.FillPolygon([new(cx - 3f, 30f - lift), new(cx - 18f, 18f - lift), new(cx - 14f, 34f - lift)], Shade(tunic, 1.2f));
+            pen.FillPolygon([new(cx + 3f, 30f - lift), new(cx + 18f, 18f - lift), new(cx + 14f, 34f - lift)], Shade(tunic, 1.2f));
         }
         else
         {
-            canvas.StrokeLine(new Vector2(cx - 3f, 40f), new Vector2(cx - 4f, HEIGHT - 5f), 3.5f, Color.FromHex("4A3A2A"));
-            canvas.StrokeLine(new Vector2(cx + 3f, 40f), new Vector2(cx + 4f, HEIGHT - 5f), 3.5f, Color.FromHex("4A3A2A"));
+            pen.StrokeLine(new Vector2(cx - 3f, 40f), new Vector2(cx - 4f, HEIGHT - 5f), 3.5f, Color.FromHex("4A3A2A"));
+            pen.StrokeLine(new Vector2(cx + 3f, 40f), new Vector2(cx + 4f, HEIGHT - 5f), 3.5f, Color.FromHex("4A3A2A"));
         }
-        canvas.FillPolygon([new(cx - 8f, 24f - lift), new(cx + 8f, 24f - lift), new(cx + 9f, 42f - lift), new(cx - 9f, 42f - lift)], tunic, new Vector2(cx - 8f, 24f), dark, new Vector2(cx + 9f, 42f));
-        canvas.StrokeLine(new Vector2(cx - 9f, 34f - lift), new Vector2(cx + 9f, 34f - lift), 2f, dark);
-        canvas.FillEllipse(new Vector2(cx, 17f - lift), 6.5f, 6.5f, skin);
-        canvas.FillEllipse(new Vector2(cx, 13f - lift), 6.5f, 3.5f, dark);
+        pen.FillPolygon([new(cx - 8f, 24f - lift), new(cx + 8f, 24f - lift), new(cx + 9f, 42f - lift), new(cx - 9f, 42f - lift)], tunic, new Vector2(cx - 8f, 24f), dark, new Vector2(cx + 9f, 42f));
+        pen.StrokeLine(new Vector2(cx - 9f, 34f - lift), new Vector2(cx + 9f, 34f - lift), 2f, dark);
+        pen.FillEllipse(new Vector2(cx, 17f - lift), 6.5f, 6.5f, skin);
+        pen.FillEllipse(new Vector2(cx, 13f - lift), 6.5f, 3.5f, dark);
         if (IsHero(unitType))
-            PaintCrown(canvas, cx, 11f - lift);
-        PaintMark(canvas, mark, cx + 11f, 30f - lift);
-        canvas.StrokePolygon([new(cx - 8f, 24f - lift), new(cx + 8f, 24f - lift), new(cx + 9f, 42f - lift), new(cx - 9f, 42f - lift)], 1f, Shade(tunic, 0.4f));
+            PaintCrown(pen, cx, 11f - lift);
+        PaintMark(pen, mark, cx + 11f, 30f - lift);
+        pen.StrokePolygon([new(cx - 8f, 24f - lift), new(cx + 8f, 24f - lift), new(cx + 9f, 42f - lift), new(cx - 9f, 42f - lift)], 1f, Shade(tunic, 0.4f));
         return canvas;
     }
 
     /// <summary>A three-pointed gold crown whose band sits at the height given.</summary>
-    private static void PaintCrown(Canvas canvas, float cx, float band)
+    private static void PaintCrown(Pen canvas, float cx, float band)
     {
         Vector2[] crown = [new(cx - 6f, band), new(cx - 6f, band - 6f), new(cx - 3f, band - 3f), new(cx, band - 8f),
             new(cx + 3f, band - 3f), new(cx + 6f, band - 6f), new(cx + 6f, band)];
@@ -105,7 +107,7 @@ internal static class TroopFigureArt
         canvas.StrokePolygon(crown, 0.8f, Color.FromHex("7A5208"));
     }
 
-    private static void PaintMark(Canvas canvas, Mark mark, float x, float y)
+    private static void PaintMark(Pen canvas, Mark mark, float x, float y)
     {
         var steel = Color.FromHex("D8DCE4");
         var wood = Color.FromHex("8A5A2E");
@@ -137,6 +139,33 @@ internal static class TroopFigureArt
             default:
                 canvas.FillEllipse(new Vector2(x, y), 3.5f, 3.5f, Color.FromHex("E8B98A"));
                 break;
+        }
+    }
+
+    /// <summary>Draws on a canvas in the figure's own pixels, scaled to the canvas.</summary>
+    private readonly struct Pen(Canvas canvas, float scale)
+    {
+        public void FillPolygon(Vector2[] points, Color color) => canvas.FillPolygon(Scaled(points), color);
+
+        public void FillPolygon(Vector2[] points, Color from, Vector2 fromPoint, Color to, Vector2 toPoint)
+            => canvas.FillPolygon(Scaled(points), from, fromPoint * scale, to, toPoint * scale);
+
+        public void FillEllipse(Vector2 centre, float radiusX, float radiusY, Color color)
+            => canvas.FillEllipse(centre * scale, radiusX * scale, radiusY * scale, color);
+
+        public void StrokeLine(Vector2 a, Vector2 b, float width, Color color) => canvas.StrokeLine(a * scale, b * scale, width * scale, color);
+
+        public void StrokePolygon(Vector2[] points, float width, Color color, bool closed = true)
+            => canvas.StrokePolygon(Scaled(points), width * scale, color, closed);
+
+        private Vector2[] Scaled(Vector2[] points)
+        {
+            if (scale == 1f)
+                return points;
+            var scaled = new Vector2[points.Length];
+            for (var i = 0; i < points.Length; i++)
+                scaled[i] = points[i] * scale;
+            return scaled;
         }
     }
 

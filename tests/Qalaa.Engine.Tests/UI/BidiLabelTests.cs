@@ -23,6 +23,7 @@ public sealed class BidiLabelTests : UITest
     private const string Minutes = "دقيقة";
     private const string Hello = "مرحبا";
     private const string Ali = "علي";
+    private const string Cannon = "مدفع";
 
     public static TheoryData<Kind, string, string[]> Cases => new()
     {
@@ -39,6 +40,16 @@ public sealed class BidiLabelTests : UITest
         // Brackets close round what they hold, the number inside.
         { Kind.Title, $"({Level} 3)", [Rtl("(", Level, " ", "3", ")")] },
         { Kind.Plain, $"{Gold} ({Level} 3)", [Rtl(Gold, " ", "(", Level, " ", "3", ")")] },
+        // A selected building's title, on one line and wrapped before its bracket; the bracket opens on the right.
+        { Kind.Outlined, $"{Cannon} ({Level} 6)", [Rtl(Cannon, " ", "(", Level, " ", "6", ")")] },
+        { Kind.Title, $"{Cannon} ({Level} 6)", [Rtl(Cannon), Rtl("(", Level, " ", "6", ")")] },
+        // A bracket holding only a number, a pair inside a pair, a pair after the bracketed part, the research's angles.
+        { Kind.Plain, $"{Gold} (6)", [Rtl(Gold, " ", "(", "6", ")")] },
+        { Kind.Plain, $"{Gold} ({Level} (3))", [Rtl(Gold, " ", "(", Level, " ", "(", "3", ")", ")")] },
+        { Kind.Plain, $"({Level} 3) {Gold}", [Rtl("(", Level, " ", "3", ")", " ", Gold)] },
+        { Kind.Plain, $"{Cannon} <{Level} 3>", [Rtl(Cannon, " ", "<", Level, " ", "3", ">")] },
+        // An English line keeps its brackets round an Arabic name.
+        { Kind.Plain, $"Cannon ({Cannon})", ["Cannon (" + Rtl(Cannon) + ")"] },
         // Group separators and percent signs belong to the number.
         { Kind.Outlined, $"{Gold} 28,000", [Rtl(Gold, " ", "28,000")] },
         { Kind.Plain, $"{Gold} 50%", [Rtl(Gold, " ", "50%")] },
@@ -95,7 +106,7 @@ public sealed class BidiLabelTests : UITest
 
     private static string Mirror(string run)
     {
-        var shaped = ArabicShaping.Shape(run).Reverse().Select(c => c switch { '(' => ')', ')' => '(', _ => c });
+        var shaped = ArabicShaping.Shape(run).Reverse().Select(c => c switch { '(' => ')', ')' => '(', '<' => '>', '>' => '<', _ => c });
         return string.Concat(shaped);
     }
 }

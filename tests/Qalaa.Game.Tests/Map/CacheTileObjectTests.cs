@@ -113,6 +113,18 @@ public sealed class CacheTileObjectTests : MapEngineTest
     }
 
     [Fact]
+    public void TheStartUpRoutineFillsThePoolBeforeAnyVillageIsBuilt()
+    {
+        var manager = new Qalaa.Engine.GameObject("Manager").AddComponent<Qalaa.Game.App.Manager>();
+        var routine = manager.Init();
+        while (routine.MoveNext())
+        {
+        }
+        Assert.True(CacheTileObject.preloaded);
+        Assert.Equal(49, factory.listTileObjects.Count);
+    }
+
+    [Fact]
     public void FactoryIsOneAndOutlivesScenes()
     {
         Assert.Same(factory, CacheTileObject.Instance);

@@ -129,13 +129,15 @@ public sealed class VillageScreenTests : AppTest
     {
         var screen = Village();
         var objects = screen.objectManager!.tileObjects.Count(o => o.type != TileObject.Type.NULL);
+        // The start filled the pool ahead; what the village did not take waits there still.
+        var waiting = CacheTileObject.Instance!.listTileObjects.Count;
         // A screen without a floor of its own, so only the village's could still be there.
         Director.screenOverride = (type, next) => type == Director.ScreenType.CB_FIGHT ? next.AddComponent<BareScreen>() : null;
         Director.Instance!.SetScreen((int)Director.ScreenType.CB_FIGHT);
         Frames(4);
         Director.screenOverride = null;
         Assert.Null(Floor.Instance);
-        Assert.Equal(objects, CacheTileObject.Instance!.listTileObjects.Count);
+        Assert.Equal(waiting + objects, CacheTileObject.Instance!.listTileObjects.Count);
         Assert.False(Global.isOnGameScreen);
     }
 

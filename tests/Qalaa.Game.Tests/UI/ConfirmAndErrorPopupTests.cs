@@ -153,6 +153,53 @@ public sealed class ConfirmAndErrorPopupTests : PopupRegistryFixture
     }
 
     [Fact]
+    public void A_tap_on_the_errors_own_dim_closes_it()
+    {
+        UIManagerOpenError("The server refused the request.");
+        Settle();
+        var error = Host.popupError!;
+        Assert.True(error.GameObject.ActiveSelf);
+        Assert.Equal(nameof(Popup.ClosePopup), error.dimBg!.functionName);
+        error.dimBg.Send();
+        Settle();
+        Assert.False(error.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Localization.ENGLISH)]
+    [InlineData(Localization.ARAB)]
+    public void The_blocked_buildings_notice_tells_its_words_and_closes_on_ok(string language)
+    {
+        try
+        {
+            Resources.AddAssembly(typeof(UIPopup).Assembly);
+            Localization.Set(language, Localization.LoadDictionary(Resources.LoadBytes(Localization.RESOURCE_FOLDER + language)!));
+            Open(PopupType.MOVE_BLOCKED_BUILDING, []);
+            Settle();
+            var popup = Host.popupMoveBlockedBuilding!;
+            Assert.True(popup.GameObject.ActiveSelf);
+            Assert.Equal(Localization.Get("PopupTitle_UIPopupMoveBlockedBuilding"), popup.GameObject.Find("Title")!.GetComponent<Label>()!.text);
+            Assert.Equal(Localization.Get("PopupMoveBlockedBuilding_Content"), popup.GameObject.Find("Content")!.GetComponent<Label>()!.text);
+            Assert.Equal(nameof(popup.EventOk), popup.btnOk!.functionName);
+            popup.btnOk.Send();
+            Settle();
+            Assert.False(popup.GameObject.ActiveSelf);
+            // Asked again, the same popup opens.
+            Open(PopupType.MOVE_BLOCKED_BUILDING, []);
+            Settle();
+            Assert.Same(popup, Host.popupMoveBlockedBuilding);
+            Assert.True(popup.GameObject.ActiveSelf);
+            AssertNoErrors();
+        }
+        finally
+        {
+            // Later tests read the built-in English texts.
+            Localization.Set(Localization.ENGLISH, []);
+            Localization.Init();
+        }
+    }
+
+    [Fact]
     public void An_error_closed_on_a_fight_screen_lets_the_next_match_be_asked_again()
     {
         var fight = new GameObject("FightUI").AddComponent<FightUIManager>();

@@ -215,6 +215,53 @@ public sealed class SettingsSwitchTests : PopupHostTest
             Global.isCheat = cheat;
         }
     }
+    [Fact]
+    public void The_developer_reset_asks_first_and_a_cancel_leaves_the_device_as_it_was()
+    {
+        var cheat = Global.isCheat;
+        try
+        {
+            Global.isCheat = true;
+            Qalaa.Game.Account.AccountManager.userId = "player-1";
+            var popup = Settings();
+            var question = popup.GameObject.Find(UIPopupSetting.RESET_CONFIRM)!;
+            Assert.False(question.ActiveSelf);
+            Assert.Equal(nameof(UIPopupSetting.OpenPopupReset), popup.GameObject.Find("ContentSetting/BtnReset")!.GetComponent<Qalaa.Engine.UI.UIButtonMessage>()!.functionName);
+            popup.GameObject.Find("ContentSetting/BtnReset")!.GetComponent<Qalaa.Engine.UI.UIButtonMessage>()!.Send();
+            Assert.True(question.ActiveSelf);
+            Assert.False(popup.contentSetting!.ActiveSelf);
+            Assert.Equal("Settings_ResetConfirmTitle", Key(popup, UIPopupSetting.RESET_CONFIRM + "/Title"));
+            Assert.Equal(nameof(UIPopupSetting.ResetGame), question.Find("BtnConfirm")!.GetComponent<Qalaa.Engine.UI.UIButtonMessage>()!.functionName);
+            question.Find("BtnCancel")!.GetComponent<Qalaa.Engine.UI.UIButtonMessage>()!.Send();
+            Assert.False(question.ActiveSelf);
+            Assert.True(popup.contentSetting.ActiveSelf);
+            Assert.Equal("player-1", Qalaa.Game.Account.AccountManager.userId);
+            // Asked and put away by another tab, the question is not there when the settings tab comes back.
+            popup.OpenPopupReset();
+            popup.EventChangeTab(UIPopupSetting.TabType.NEWS);
+            popup.EventChangeTab(UIPopupSetting.TabType.SETTING);
+            Assert.False(question.ActiveSelf);
+            Assert.True(popup.contentSetting.ActiveSelf);
+        }
+        finally
+        {
+            Global.isCheat = cheat;
+            Qalaa.Game.Account.AccountManager.userId = "";
+        }
+    }
+
+    [Fact]
+    public void The_social_login_is_told_as_not_connected_and_offers_nothing_to_press()
+    {
+        var popup = Settings();
+        var status = popup.GameObject.Find("ContentSetting/Facebook")!;
+        Assert.True(status.ActiveInHierarchy);
+        Assert.Equal("Not connected", Text(popup, UIPopupSetting.SOCIAL_LABEL));
+        Assert.Equal(UIPopupSetting.SPRITE_OFF, Sprite(popup, UIPopupSetting.SOCIAL_BACKGROUND));
+        Assert.Empty(status.GetComponentsInChildren<Qalaa.Engine.UI.UIButtonMessage>(true));
+        Assert.Empty(status.GetComponentsInChildren<Qalaa.Engine.UI.BoxCollider>(true));
+    }
+
     private static (float X0, float Y0, float X1, float Y1) Area(Qalaa.Engine.UI.SpriteWidget widget)
     {
         var at = widget.Transform.LocalPosition;

@@ -57,7 +57,6 @@ public sealed class TemplateBindingTests
         [("CB_Prefabs/Screens/UI/Popup/CB_PopupEditVillage", "")] = [typeof(Qalaa.Game.SecondVillage.Layouts.CB_UIPopupEditVillage)],
         [("CB_Prefabs/Screens/UI/Popup/CB_PopupEditVillage", "Layouts")] = [typeof(Qalaa.Game.SecondVillage.Layouts.CB_LayoutScreenShotScript)],
         [(UI + "Popup/PopupInfoUpgrade", "")] = [typeof(UIPopupInfo)],
-        [(UI + "Popup/PopupPlaceholderBody", "")] = [typeof(PlaceholderPopup)],
         [(UI + "Popup/UnitInfoPanel", "")] = [typeof(UIPopupTrainTroops)],
         [(UI + "Popup/PopupArmyTraining", "ContentArmy")] = [typeof(ContentArmy)],
         [(UI + "Popup/PopupArmyTraining", "ContentTrainTroop")] = [typeof(ContentTrainTroop)],

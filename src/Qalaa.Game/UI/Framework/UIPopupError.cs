@@ -1,3 +1,4 @@
+using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
 using Qalaa.Game.App;
@@ -7,9 +8,10 @@ using Qalaa.Game.Core;
 namespace Qalaa.Game.UI.Framework;
 
 /// <summary>The error popup: one message and a way to close it, by its button or a tap on its own dim.</summary>
-public class UIPopupError : PlaceholderPopup
+public class UIPopupError : Popup
 {
-    public const string MESSAGE = "PlaceholderBody/Text";
+    public const string MESSAGE = "ErrorContent";
+    private static readonly Vector3 restingPlace = new(3312f, 0f, 0f);
 
     /// <summary>The text shown now.</summary>
     public string errorContent = "";
@@ -17,26 +19,34 @@ public class UIPopupError : PlaceholderPopup
     public UIButtonMessage? btn;
     public UIButtonMessage? dimBg;
 
-    public override string TitleKey => "PopupTitle_UIPopupError";
-
     public override void Init()
     {
-        base.Init();
-        btn = Bind("PlaceholderBody/BtnClose") ?? Bind("BtnClose");
+        thisTransform = Transform;
+        thisPanel = GetComponent<Panel>();
+        UIFrameworkArt.Apply(GameObject);
+        BindTitleStrip();
+        // Made away from the screen; opening brings it to the middle of its host.
+        thisTransform.LocalPosition = restingPlace;
+        btn = Bind("BtnClose");
         dimBg = Bind("DimBackground");
+        if (errorContent.Length > 0)
+            SetErrorContent(errorContent);
     }
 
     /// <summary>Shows this text now and on the next opening.</summary>
     public void SetErrorContent(string content)
     {
         errorContent = content;
-        if (GameObject.Find(MESSAGE) is not { } message)
-            return;
         // The text is the server's or an already localised one, not a key.
-        if (message.GetComponent<UILocalize>() is { } localize)
-            localize.Enabled = false;
-        if (message.GetComponent<Label>() is { } label)
-            label.text = content;
+        if (GameObject.Find(MESSAGE)?.GetComponent<Label>() is { } label)
+            StringProcessor.SetLabelText(label, content);
+    }
+
+    public override void Open()
+    {
+        if (thisTransform != null)
+            thisTransform.LocalPosition = Vector3.Zero;
+        base.Open();
     }
 
     /// <summary>On a fight screen the next-match request may be sent again once the error is read.</summary>
@@ -53,12 +63,5 @@ public class UIPopupError : PlaceholderPopup
             MyPoolManager.Despawn(thisTransform, 0f);
     }
 
-    private UIButtonMessage? Bind(string path)
-    {
-        if (GameObject.Find(path)?.GetComponent<UIButtonMessage>() is not { } button)
-            return null;
-        button.target = GameObject;
-        button.functionName = nameof(ClosePopup);
-        return button;
-    }
+    private UIButtonMessage? Bind(string path) => BindButton(path, nameof(ClosePopup))?.GetComponent<UIButtonMessage>();
 }

@@ -45,7 +45,7 @@ public class UIPopupNotEnough : Popup
     /// <summary>Localisation key of the title: "PopupTitle_" and the class name.</summary>
     public virtual string TitleKey => "PopupTitle_" + GetType().Name;
 
-    public virtual string TextKey => PlaceholderPopup.TEXT_KEY;
+    public virtual string TextKey => "";
 
     public override void Init(object[] data) => Setup(data);
 

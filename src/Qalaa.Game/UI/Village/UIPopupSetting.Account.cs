@@ -1,4 +1,5 @@
 using System.Numerics;
+using Qalaa.Engine.UI;
 using Qalaa.Game.Account;
 using Qalaa.Game.Core;
 using Qalaa.Game.Platform;
@@ -37,11 +38,67 @@ public sealed partial class UIPopupSetting
             AccountManager.ClearPIN();
     }
 
-    /// <summary>A developer's fresh start: this device forgets its village and the game starts again.</summary>
+    public const string RESET_CONFIRM = "Bottom/ResetConfirmPopup";
+    public const string SOCIAL_LABEL = "ContentSetting/Facebook/BtnFacebook/Label";
+    public const string SOCIAL_BACKGROUND = "ContentSetting/Facebook/BtnFacebook/Background";
+
+    /// <summary>The developer reset asks first: its question stands in place of the settings page until answered.</summary>
+    public void OpenPopupReset()
+    {
+        if (!IsDeveloperBuild() || GameObject.Find(RESET_CONFIRM) is not { } question)
+            return;
+        contentSetting?.SetActive(false);
+        question.SetActive(true);
+        question.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        Engine.Tweens.TweenScale.Begin(question, 0.15f, Vector3.One);
+    }
+
+    public void CloseResetConfirm()
+    {
+        if (GameObject.Find(RESET_CONFIRM) is not { ActiveSelf: true } question)
+            return;
+        question.SetActive(false);
+        contentSetting?.SetActive(true);
+    }
+
+    /// <summary>A developer's fresh start: the village is saved, this device forgets it and the game starts again.</summary>
     public void ResetGame()
     {
-        if (IsDeveloperBuild())
-            AccountManager.ResetGame(true);
+        CloseResetConfirm();
+        if (!IsDeveloperBuild())
+            return;
+        Data.GameData.Instance?.Save(true, false);
+        Qalaa.Game.Village.Buildings.ClanCastle.ResetStaticVars();
+        UIShopResources.showNewBuilding = 0;
+        UIShopDecorations.showNewBuilding = 0;
+        UIShopArmy.showNewBuilding = 0;
+        UIShopDefenses.showNewBuilding = 0;
+        Social.Clan.UIPopupRequestTroop.lastRequestMessage = "";
+        if (Data.HUDUser.Instance is { } hud && hud != null)
+            hud.currentLeague = 0;
+        App.MyPoolManager.alreadyInit = false;
+        Qalaa.Game.Village.Buildings.BaseStorage.storages.Clear();
+        Qalaa.Game.Village.Buildings.BaseResourceBuilding.listResourceBuilding.Clear();
+        if (Story.ChapterManager.Instance is { } story && story != null)
+            story.onChapterCompleted.Clear();
+        AccountManager.ResetGame(true);
+    }
+
+    /// <summary>The social network's login as it stands: connected in green, else not connected in red.</summary>
+    public void LoadFacebookLoginStatus()
+    {
+        var connected = Data.CommonData.isFBLogin;
+        GameObject.Find(SOCIAL_LABEL)?.GetComponent<UILocalize>()?.SetText(connected ? "Settings_BtnConnected" : "Settings_BtnDisconnected");
+        if (GameObject.Find(SOCIAL_BACKGROUND)?.GetComponent<SpriteWidget>() is { } background)
+            background.spriteName = connected ? SPRITE_ON : SPRITE_OFF;
+    }
+
+    /// <summary>The social network's answer about the player: its id is kept.</summary>
+    public void HandleInfoRequest(string? error, IReadOnlyDictionary<string, object?>? result)
+    {
+        if (string.IsNullOrEmpty(error) && result != null && result.TryGetValue("id", out var id) && id != null
+            && Data.HUDUser.Instance is { } hud && hud != null)
+            hud.facebookId = Convert.ToString(id, System.Globalization.CultureInfo.InvariantCulture) ?? "";
     }
 
     /// <summary>Only a developer's run, never a production build, offers the developer controls.</summary>

@@ -16,6 +16,8 @@ public sealed partial class UIPopupSetting
     {
         if (tab == currentTab)
             return;
+        // Another tab puts the reset question away unanswered.
+        CloseResetConfirm();
         ChangeTabButton(tab);
         ChangeContent(tab);
     }

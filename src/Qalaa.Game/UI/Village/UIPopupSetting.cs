@@ -122,7 +122,10 @@ public sealed partial class UIPopupSetting : Popup
         ReloadSetting();
         ShowVersion();
         GameObject.Find("ContentSetting/BtnReset")?.SetActive(IsDeveloperBuild());
-        Bind("ContentSetting/BtnReset", nameof(ResetGame));
+        Bind("ContentSetting/BtnReset", nameof(OpenPopupReset));
+        Bind(RESET_CONFIRM + "/BtnConfirm", nameof(ResetGame));
+        Bind(RESET_CONFIRM + "/BtnCancel", nameof(CloseResetConfirm));
+        CloseResetConfirm();
         Bind("ContentSetting/BtnSupportDesk", nameof(EventShowSupportDesk));
         Bind(gameServiceButton?.Find("Face"), nameof(GooglePlayAction));
         Bind("ContentSetting/BtnHelp", nameof(OpenPopupHelp));
@@ -162,6 +165,10 @@ public sealed partial class UIPopupSetting : Popup
         // asks that sign-in too, and the e-mail link is what moves a village here.
         googlePlaySignInView?.SetActive(MyGooglePlay.canSignIn);
         GameObject.Find("ContentSetting/BtnLinkDevice")?.SetActive(MyGooglePlay.canSignIn);
+        // The social network's status takes the sign-in row's place where no game service signs in.
+        GameObject.Find("ContentSetting/Facebook")?.SetActive(!MyGooglePlay.canSignIn);
+        LoadFacebookLoginStatus();
+        CloseResetConfirm();
         ShowSwitches();
         if (supportDeskNoticeNumb >= 1)
             ShowSupportDeskNotif();

@@ -33,17 +33,24 @@ internal static class ScreenVisibility
         {
             if (!camera.Sees(layer))
                 continue;
-            var min = new Vector2(float.MaxValue);
-            var max = new Vector2(float.MinValue);
-            foreach (var corner in corners)
-            {
-                var viewport = camera.WorldToViewportPoint(corner);
-                min = Vector2.Min(min, new Vector2(viewport.X, viewport.Y));
-                max = Vector2.Max(max, new Vector2(viewport.X, viewport.Y));
-            }
+            var (min, max) = ViewportBox(camera, corners);
             if (max.X >= 0f && min.X <= 1f && max.Y >= 0f && min.Y <= 1f)
                 return true;
         }
         return false;
+    }
+
+    /// <summary>The smallest box of the camera's viewport that holds the points.</summary>
+    public static (Vector2 Min, Vector2 Max) ViewportBox(Camera camera, ReadOnlySpan<Vector3> corners)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in corners)
+        {
+            var viewport = camera.WorldToViewportPoint(corner);
+            min = Vector2.Min(min, new Vector2(viewport.X, viewport.Y));
+            max = Vector2.Max(max, new Vector2(viewport.X, viewport.Y));
+        }
+        return (min, max);
     }
 }

@@ -4,24 +4,18 @@ using Qalaa.Game.UI.Framework;
 namespace Qalaa.Game.Village.Map;
 
 /// <summary>Tells the player that some stored places were taken by obstacles and those buildings wait in the list.</summary>
-public class UIPopupMoveBlockedBuilding : PlaceholderPopup
+public class UIPopupMoveBlockedBuilding : Popup
 {
-    public const string TEXT_KEY_BLOCKED = "PopupMoveBlockedBuilding_Content";
-
     public UIButtonMessage? btnOk;
 
-    public override string TitleKey => "PopupTitle_UIPopupMoveBlockedBuilding";
-
-    public override void Init()
+    /// <summary>The template holds the title and the words; the item list is not read.</summary>
+    public override void Init(object[] data)
     {
-        base.Init();
-        GameObject.Find("PlaceholderBody/Text")?.GetComponent<UILocalize>()?.SetText(TEXT_KEY_BLOCKED);
-        btnOk = GameObject.Find("PlaceholderBody/BtnClose")?.GetComponent<UIButtonMessage>();
-        if (btnOk != null)
-        {
-            btnOk.target = GameObject;
-            btnOk.functionName = nameof(EventOk);
-        }
+        thisTransform = Transform;
+        thisPanel = GetComponent<Panel>();
+        UIFrameworkArt.Apply(GameObject);
+        BindTitleStrip();
+        btnOk = BindButton("BtnOk", nameof(EventOk))?.GetComponent<UIButtonMessage>();
     }
 
     public void EventOk() => ClosePopup();

@@ -37,7 +37,11 @@ public partial class CacheTileObject : Singleton<CacheTileObject>
             tmpTileObject = GetTileObject(kind);
             reference = BuildingReference.Get((T)kind, 1);
             if (reference is not null)
+            {
                 tmpTileObject.PreloadBuildingPrefab(reference.prefabName);
+                // Named as its first set-up names an object made afresh, so a village reads the same built from the pool.
+                tmpTileObject.GameObject.Name = tmpTileObject.GetType().Name;
+            }
             tmpTileObject.type = (T)kind;
             AddToTileObjectList(tmpTileObject);
         }

@@ -70,13 +70,17 @@ public partial class TileObject
     private void FadeInLabels()
     {
         if (ShowsName())
+        {
             NameLabel?.FadeIn();
+            SignsAside.For(this);
+        }
         if (!KeepsLevelHidden() && !IsHero() && level >= 1)
             LevelLabel?.FadeIn();
     }
 
     private void FadeOutLabels()
     {
+        SignsAside.Back();
         if (ShowsName() && nameLabel != null)
             nameLabel.FadeOut();
         if (!KeepsLevelHidden() && levelLabel != null)
@@ -85,6 +89,7 @@ public partial class TileObject
 
     private void HideLabelsImmediate()
     {
+        SignsAside.Back();
         if (nameLabel != null)
             nameLabel.Hide();
         if (levelLabel != null)
