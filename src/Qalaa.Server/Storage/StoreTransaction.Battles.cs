@@ -81,6 +81,11 @@ public sealed partial class StoreTransaction
     /// taken are read whole. The ids to skip are compared as numbers, so no text from the request reaches the statement.
     /// </summary>
     public List<OpponentCandidate> FindOpponentCandidates(long playerId, int trophies, IReadOnlyCollection<long> skip, int limit,
+        DateTimeOffset? now = null, Func<long, bool>? passOver = null) =>
+        ReadOpponentCandidates(FindOpponentIds(playerId, trophies, skip, limit, now, passOver));
+
+    /// <summary>The ids of <see cref="FindOpponentCandidates"/>, in its order, without reading a village.</summary>
+    public List<long> FindOpponentIds(long playerId, int trophies, IReadOnlyCollection<long> skip, int limit,
         DateTimeOffset? now = null, Func<long, bool>? passOver = null)
     {
         var order = Command("""
@@ -92,20 +97,24 @@ public sealed partial class StoreTransaction
         order.Parameters.AddWithValue("$trophies", trophies);
         order.Parameters.AddWithValue("$now", now is { } at ? Services.ServerTime.Format(at) : "");
         var ids = new List<long>();
-        using (var row = order.ExecuteReader())
+        using var row = order.ExecuteReader();
+        while (ids.Count < limit && row.Read())
         {
-            while (ids.Count < limit && row.Read())
-            {
-                var id = row.GetInt64(0);
-                if (!skip.Contains(id) && passOver?.Invoke(id) != true)
-                    ids.Add(id);
-            }
+            var id = row.GetInt64(0);
+            if (!skip.Contains(id) && passOver?.Invoke(id) != true)
+                ids.Add(id);
         }
+        return ids;
+    }
+
+    /// <summary>The stored villages of these ids with their revisions, in the order of the ids; those with no village row left out.</summary>
+    public List<OpponentCandidate> ReadOpponentCandidates(IReadOnlyList<long> ids)
+    {
         var found = new Dictionary<long, OpponentCandidate>();
         foreach (var chunk in ids.Chunk(100))
         {
             var read = Command($"""
-                SELECT v.player_id, p.clan_id, v.name, v.trophies, v.level, v.game_state, v.shield_active_time
+                SELECT v.player_id, p.clan_id, v.name, v.trophies, v.level, v.game_state, v.shield_active_time, v.revision
                 FROM villages v JOIN players p ON p.id = v.player_id
                 WHERE v.player_id IN ({string.Join(",", chunk.Select((_, i) => "$id" + i.ToString(CultureInfo.InvariantCulture)))});
                 """);
@@ -114,7 +123,7 @@ public sealed partial class StoreTransaction
             using var row = read.ExecuteReader();
             while (row.Read())
                 found[row.GetInt64(0)] = new OpponentCandidate(row.GetInt64(0), row.GetString(1), row.GetString(2), row.GetInt32(3), row.GetInt32(4), (byte[])row[5],
-                    row.GetString(6));
+                    row.GetString(6), row.GetInt64(7));
         }
         return [.. ids.Where(found.ContainsKey).Select(id => found[id])];
     }
