@@ -103,6 +103,7 @@ internal sealed class Scheduler(World world)
                 entry.Cancelled = true;
                 invokesEnded = true;
             }
+            var mark = Sources is null ? default : FrameSources.Mark();
             try
             {
                 entry.Call(entry.Owner, null);
@@ -111,6 +112,7 @@ internal sealed class Scheduler(World world)
             {
                 Log.Exception(Messages.Unwrap(exception), $"{entry.Name} of {entry.Owner.GetType().Name} on {World.Describe(entry.Owner)}");
             }
+            Sources?.Add(Sources.NameOf(entry.Owner.GetType(), entry.Name), mark);
         }
         if (invokesEnded)
         {
@@ -187,6 +189,9 @@ internal sealed class Scheduler(World world)
                 End(coroutine);
     }
 
+    /// <summary>What ran in each frame, by invoke and routine, while asked for.</summary>
+    internal FrameSources? Sources { get; set; }
+
     public void RunRoutines() => Resume(false);
 
     public void RunEndOfFrame() => Resume(true);
@@ -198,7 +203,17 @@ internal sealed class Scheduler(World world)
         {
             var coroutine = routines[i];
             if (!coroutine.IsDone && (coroutine.Wait == Wait.EndOfFrame) == endOfFrame && Ready(coroutine))
+            {
+                if (Sources is not { } sources)
+                {
+                    Step(coroutine);
+                    continue;
+                }
+                var mark = FrameSources.Mark();
+                var routine = coroutine.Top.GetType();
                 Step(coroutine);
+                sources.Add(sources.NameOf(routine, "routine"), mark);
+            }
         }
         if (routinesEnded)
         {

@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Qalaa.Engine;
+
+/// <summary>
+/// What ran in each frame, by source (a behaviour's type and hook, a routine, a phase of the frame): the time and the
+/// bytes each took. Kept only while asked for, as timing every call costs a little: it names the frames that allocate
+/// and what ran in the longest frame.
+/// </summary>
+public sealed class FrameSources
+{
+    // The sources of the frame under way, by name.
+    private readonly Dictionary<string, (long Ticks, long Bytes)> frame = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (long Bytes, int Frames)> allocating = new(StringComparer.Ordinal);
+    private readonly Dictionary<(Type, string), string> names = [];
+    private List<(string Source, long Ticks, long Bytes)> longest = [];
+    private long longestTicks;
+    private int longestFrame;
+    private int frameNumber;
+
+    /// <summary>The name of a behaviour's hook, an invoke or a routine, made once per type and what.</summary>
+    internal string NameOf(Type type, string what)
+    {
+        if (!names.TryGetValue((type, what), out var name))
+            names[(type, what)] = name = (type.DeclaringType is { } outer ? outer.Name + "+" : "") + type.Name + "." + what;
+        return name;
+    }
+
+    /// <summary>The moment and the thread's bytes before a source runs.</summary>
+    internal static (long Ticks, long Bytes) Mark() => (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+
+    /// <summary>Adds what the source took since its mark.</summary>
+    internal void Add(string source, (long Ticks, long Bytes) mark)
+    {
+        var (ticks, bytes) = (Stopwatch.GetTimestamp() - mark.Ticks, GC.GetAllocatedBytesForCurrentThread() - mark.Bytes);
+        frame[source] = frame.TryGetValue(source, out var sum) ? (sum.Ticks + ticks, sum.Bytes + bytes) : (ticks, bytes);
+    }
+
+    /// <summary>Closes a frame of the given work.</summary>
+    internal void EndFrame(long workTicks)
+    {
+        frameNumber++;
+        foreach (var (source, (_, bytes)) in frame)
+        {
+            if (bytes > 0)
+                allocating[source] = allocating.TryGetValue(source, out var sum) ? (sum.Bytes + bytes, sum.Frames + 1) : (bytes, 1);
+        }
+        if (workTicks > longestTicks)
+        {
+            longestTicks = workTicks;
+            longestFrame = frameNumber;
+            longest = [.. frame.Select(p => (p.Key, p.Value.Ticks, p.Value.Bytes))];
+        }
+        frame.Clear();
+    }
+
+    /// <summary>
+    /// "stat alloc_source_NAME BYTES bytes FRAMES frames" for the sources that allocated, most frames first; then the
+    /// longest frame's number and its sources, slowest first.
+    /// </summary>
+    public IEnumerable<string> Lines(int top = 25)
+    {
+        foreach (var (source, (bytes, frames)) in allocating.OrderByDescending(p => p.Value.Frames).ThenByDescending(p => p.Value.Bytes).Take(top))
+            yield return string.Create(CultureInfo.InvariantCulture, $"stat alloc_source_{source} {bytes} bytes {frames} frames");
+        yield return string.Create(CultureInfo.InvariantCulture, $"stat longest_frame {longestFrame} frame {Ms(longestTicks):0.###} ms");
+        foreach (var (source, ticks, bytes) in longest.OrderByDescending(s => s.Ticks).Take(top))
+            yield return string.Create(CultureInfo.InvariantCulture, $"stat longest_frame_source_{source} {Ms(ticks):0.###} ms {bytes} bytes");
+    }
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+}
