@@ -14,9 +14,9 @@ public sealed class FrameSources
     private readonly Dictionary<string, (long Ticks, long Bytes)> frame = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (long Bytes, int Frames)> allocating = new(StringComparer.Ordinal);
     private readonly Dictionary<(Type, string), string> names = [];
-    private List<(string Source, long Ticks, long Bytes)> longest = [];
-    private long longestTicks;
-    private int longestFrame;
+    // The longest frames so far, longest first, each with what ran in it.
+    private const int LONGEST_KEPT = 3;
+    private readonly List<(int Frame, long Ticks, List<(string Source, long Ticks, long Bytes)> Sources)> longest = [];
     private int frameNumber;
 
     /// <summary>The name of a behaviour's hook, an invoke or a routine, made once per type and what.</summary>
@@ -46,26 +46,32 @@ public sealed class FrameSources
             if (bytes > 0)
                 allocating[source] = allocating.TryGetValue(source, out var sum) ? (sum.Bytes + bytes, sum.Frames + 1) : (bytes, 1);
         }
-        if (workTicks > longestTicks)
+        if (longest.Count < LONGEST_KEPT || workTicks > longest[^1].Ticks)
         {
-            longestTicks = workTicks;
-            longestFrame = frameNumber;
-            longest = [.. frame.Select(p => (p.Key, p.Value.Ticks, p.Value.Bytes))];
+            var at = longest.FindIndex(l => workTicks > l.Ticks);
+            longest.Insert(at < 0 ? longest.Count : at, (frameNumber, workTicks, [.. frame.Select(p => (p.Key, p.Value.Ticks, p.Value.Bytes))]));
+            if (longest.Count > LONGEST_KEPT)
+                longest.RemoveAt(LONGEST_KEPT);
         }
         frame.Clear();
     }
 
     /// <summary>
     /// "stat alloc_source_NAME BYTES bytes FRAMES frames" for the sources that allocated, most frames first; then the
-    /// longest frame's number and its sources, slowest first.
+    /// three longest frames, longest first, each with its number and its slowest sources ("longest_frame_2_source_NAME").
     /// </summary>
     public IEnumerable<string> Lines(int top = 25)
     {
         foreach (var (source, (bytes, frames)) in allocating.OrderByDescending(p => p.Value.Frames).ThenByDescending(p => p.Value.Bytes).Take(top))
             yield return string.Create(CultureInfo.InvariantCulture, $"stat alloc_source_{source} {bytes} bytes {frames} frames");
-        yield return string.Create(CultureInfo.InvariantCulture, $"stat longest_frame {longestFrame} frame {Ms(longestTicks):0.###} ms");
-        foreach (var (source, ticks, bytes) in longest.OrderByDescending(s => s.Ticks).Take(top))
-            yield return string.Create(CultureInfo.InvariantCulture, $"stat longest_frame_source_{source} {Ms(ticks):0.###} ms {bytes} bytes");
+        for (var rank = 0; rank < longest.Count; rank++)
+        {
+            var (frameAt, work, sources) = longest[rank];
+            var name = rank == 0 ? "longest_frame" : "longest_frame_" + (rank + 1).ToString(CultureInfo.InvariantCulture);
+            yield return string.Create(CultureInfo.InvariantCulture, $"stat {name} {frameAt} frame {Ms(work):0.###} ms");
+            foreach (var (source, ticks, bytes) in sources.OrderByDescending(s => s.Ticks).Take(rank == 0 ? top : 5))
+                yield return string.Create(CultureInfo.InvariantCulture, $"stat {name}_source_{source} {Ms(ticks):0.###} ms {bytes} bytes");
+        }
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
