@@ -57,22 +57,34 @@ public sealed class FrameSources
     }
 
     /// <summary>
-    /// "stat alloc_source_NAME BYTES bytes FRAMES frames" for the sources that allocated, most frames first; then the
-    /// three longest frames, longest first, each with its number and its slowest sources ("longest_frame_2_source_NAME").
+    /// "stat NAME VALUE UNIT" lines, as <see cref="FrameStats"/> writes them: for the sources that allocated, most frames
+    /// first, "alloc_source_SOURCE_frames" and "_bytes"; then the three longest frames, longest first ("longest_frame",
+    /// "longest_frame_2", "longest_frame_3"), each its number ("_at"), its work and its slowest sources ("_source_SOURCE",
+    /// in ms, and "_bytes").
     /// </summary>
     public IEnumerable<string> Lines(int top = 25)
     {
         foreach (var (source, (bytes, frames)) in allocating.OrderByDescending(p => p.Value.Frames).ThenByDescending(p => p.Value.Bytes).Take(top))
-            yield return string.Create(CultureInfo.InvariantCulture, $"stat alloc_source_{source} {bytes} bytes {frames} frames");
+        {
+            yield return Line($"alloc_source_{source}_frames", frames, "count");
+            yield return Line($"alloc_source_{source}_bytes", bytes, "bytes");
+        }
         for (var rank = 0; rank < longest.Count; rank++)
         {
             var (frameAt, work, sources) = longest[rank];
             var name = rank == 0 ? "longest_frame" : "longest_frame_" + (rank + 1).ToString(CultureInfo.InvariantCulture);
-            yield return string.Create(CultureInfo.InvariantCulture, $"stat {name} {frameAt} frame {Ms(work):0.###} ms");
+            yield return Line(name + "_at", frameAt, "frame");
+            yield return Line(name, Ms(work), "ms");
             foreach (var (source, ticks, bytes) in sources.OrderByDescending(s => s.Ticks).Take(rank == 0 ? top : 5))
-                yield return string.Create(CultureInfo.InvariantCulture, $"stat {name}_source_{source} {Ms(ticks):0.###} ms {bytes} bytes");
+            {
+                yield return Line($"{name}_source_{source}", Ms(ticks), "ms");
+                yield return Line($"{name}_source_{source}_bytes", bytes, "bytes");
+            }
         }
     }
+
+    private static string Line(string name, double value, string unit) => string.Create(CultureInfo.InvariantCulture,
+        $"stat {name} {(unit == "ms" ? value.ToString("0.###", CultureInfo.InvariantCulture) : Math.Round(value).ToString(CultureInfo.InvariantCulture))} {unit}");
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 }

@@ -456,9 +456,11 @@ internal sealed class World
     {
         if (Sources is { } sources)
         {
+            // The name first: its making, once, is no part of what the behaviour took.
+            var name = sources.NameOf(behaviour.GetType(), HookNames[(int)hook]);
             var mark = FrameSources.Mark();
             CallAlone(behaviour, hook, value);
-            sources.Add(sources.NameOf(behaviour.GetType(), HookNames[(int)hook]), mark);
+            sources.Add(name, mark);
             return;
         }
         CallAlone(behaviour, hook, value);

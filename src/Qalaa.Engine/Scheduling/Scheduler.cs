@@ -103,6 +103,7 @@ internal sealed class Scheduler(World world)
                 entry.Cancelled = true;
                 invokesEnded = true;
             }
+            var name = Sources?.NameOf(entry.Owner.GetType(), entry.Name);
             var mark = Sources is null ? default : FrameSources.Mark();
             try
             {
@@ -112,7 +113,8 @@ internal sealed class Scheduler(World world)
             {
                 Log.Exception(Messages.Unwrap(exception), $"{entry.Name} of {entry.Owner.GetType().Name} on {World.Describe(entry.Owner)}");
             }
-            Sources?.Add(Sources.NameOf(entry.Owner.GetType(), entry.Name), mark);
+            if (name is not null)
+                Sources?.Add(name, mark);
         }
         if (invokesEnded)
         {
@@ -209,10 +211,10 @@ internal sealed class Scheduler(World world)
                     Step(coroutine);
                     continue;
                 }
+                var name = sources.NameOf(coroutine.Top.GetType(), "routine");
                 var mark = FrameSources.Mark();
-                var routine = coroutine.Top.GetType();
                 Step(coroutine);
-                sources.Add(sources.NameOf(routine, "routine"), mark);
+                sources.Add(name, mark);
             }
         }
         if (routinesEnded)
