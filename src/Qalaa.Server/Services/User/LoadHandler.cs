@@ -21,16 +21,21 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
 
     public async ValueTask<DataObject> HandleAsync(CommandContext context)
     {
-        var player = await context.Store.RunAsync(tx => tx.GetPlayer(context.PlayerId)).ConfigureAwait(false);
-        if (player == null)
-            return CommandContext.Error(ErrorCode.USER_NOT_FOUND);
-
-        if (!await PinProvedAsync(context, player).ConfigureAwait(false))
-            return CommandContext.Error(ErrorCode.ERROR_PIN_CODE);
+        // A session that proved its PIN goes to the store once: the player is read in the LOAD's own work.
+        if (!context.Session.PinPassed)
+        {
+            var player = await context.Store.RunAsync(tx => tx.GetPlayer(context.PlayerId)).ConfigureAwait(false);
+            if (player == null)
+                return CommandContext.Error(ErrorCode.USER_NOT_FOUND);
+            if (!await PinProvedAsync(context, player).ConfigureAwait(false))
+                return CommandContext.Error(ErrorCode.ERROR_PIN_CODE);
+        }
 
         var layoutFlags = context.Request.GetInt("layoutFlags");
-        var (answer, state) = await context.Store.RunAsync(tx =>
+        var loaded = await context.Store.RunAsync(tx =>
         {
+            if (tx.GetPlayer(context.PlayerId) is not { } player)
+                return ((DataObject Answer, byte[] State)?)null;
             // A battle left without a result is settled before the village goes out; a reconnect inside a fight
             // leaves the battles that may still be running to their result.
             var mayStillRun = context.Request.GetBool("isReconnect") ? Battle.AbandonedBattles.LONGEST_BATTLE : TimeSpan.Zero;
@@ -57,6 +62,8 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
             LoadAnswer.AddOffers(built, current, tx.CreditedProducts(context.PlayerId), tx.PromotionPurchases(context.PlayerId), deals, promotions, context.Now);
             return (LoadAnswer.AddPresence(built, tx.GetPresence(context.PlayerId), tx.VillageSavedAt(context.PlayerId), context.Now), village.GameState);
         }).ConfigureAwait(false);
+        if (loaded is not var (answer, state))
+            return CommandContext.Error(ErrorCode.USER_NOT_FOUND);
         // The clocks' catching up is JSON work on the whole state: done here, off the store's thread.
         if (CatchUp(context, state) is { } caughtUp)
             answer.PutBytes("gameState", caughtUp);
