@@ -65,6 +65,20 @@ internal static class BenchData
         return text.ToString();
     }
 
+    /// <summary>
+    /// The new player's own starter village, as a first save sends it back, grown to about the given size by a settings
+    /// text no check reads: every check of the stored village passes it.
+    /// </summary>
+    public static string StarterState(int bytes, string userId)
+    {
+        var state = Qalaa.Server.Village.StarterVillage.State();
+        state["UserId"] = userId;
+        var size = state.ToJsonString().Length;
+        if (size < bytes)
+            state["Settings"]!["benchNote"] = new string('n', bytes - size);
+        return state.ToJsonString();
+    }
+
     public static DataObject SaveBody(string userId, string gameState, long stamp) => new DataObject()
         .PutInt("commandId", 81).PutString("userId", userId).PutString("pinCode", "").PutLong("timeStamp", stamp)
         .PutFloat("clientPassedTime", 12.5f).PutBytes("finishedAchievements", "[]"u8.ToArray()).PutBool("isFirstPlay", true)

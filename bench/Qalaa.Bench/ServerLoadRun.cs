@@ -60,7 +60,7 @@ internal static class ServerLoadRun
             Console.WriteLine($"{clients} players made; server RSS {Rss(server) / 1024} MB");
 
             var idleBefore = Rss(server);
-            var idle = players.Select(p => Raw.Open(port, p)).ToList();
+            var idle = players.Select(p => LoadClient.Open(port, p)).ToList();
             Thread.Sleep(2000);
             var idleAfter = Rss(server);
             Console.WriteLine($"{idle.Count} idle logged-in connections: server RSS {idleAfter / 1024} MB ({(idleAfter - idleBefore) / 1024} MB more, {(idleAfter - idleBefore) * 1024 / Math.Max(1, idle.Count)} bytes each)");
@@ -144,9 +144,9 @@ internal static class ServerLoadRun
         return count / clock.Elapsed.TotalSeconds;
     }
 
-    private static void Drive(Raw raw, List<long> latencies, long stopAt, string mix, int stateBytes)
+    private static void Drive(LoadClient raw, List<long> latencies, long stopAt, string mix, int stateBytes)
     {
-        var state = BenchData.GameStateJson(stateBytes, raw.UserId);
+        var state = BenchData.StarterState(stateBytes, raw.UserId);
         var save = BenchData.SaveBody(raw.UserId, state, 0).PutString("token", raw.Token);
         var load = new DataObject().PutInt("commandId", 80).PutString("userId", raw.UserId).PutString("pinCode", raw.Pin)
             .PutString("token", raw.Token).PutBool("isYourself", true).PutString("opponentId", "").PutInt("layoutFlags", 63);
@@ -164,12 +164,12 @@ internal static class ServerLoadRun
         }
     }
 
-    private static List<(string UserId, string Pin)> NewPlayers(int port, int count)
+    internal static List<(string UserId, string Pin)> NewPlayers(int port, int count)
     {
         var players = new (string, string)[count];
         Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i =>
         {
-            using var raw = Raw.Open(port, ("", ""));
+            using var raw = LoadClient.Open(port, ("", ""));
             var load = raw.Request(new DataObject().PutInt("commandId", 80).PutString("userId", raw.UserId).PutString("pinCode", "")
                 .PutLong("timeStamp", 1).PutString("token", raw.Token).PutBool("isYourself", true).PutString("opponentId", ""));
             players[i] = (raw.UserId, raw.NewPin ?? load.GetString("pinCode") ?? "");
@@ -177,7 +177,7 @@ internal static class ServerLoadRun
         return [.. players];
     }
 
-    private static Process StartServer(string dll, string data, out int port)
+    internal static Process StartServer(string dll, string data, out int port)
     {
         var process = Process.Start(new ProcessStartInfo("dotnet", [dll, "--port", "0", "--http-port", "0", "--data", data])
         {
@@ -193,15 +193,22 @@ internal static class ServerLoadRun
         }
         _ = Task.Run(() =>
         {
-            while (process.StandardOutput.ReadLine() != null)
+            // The first few refusals say why a run's requests failed.
+            var shown = 0;
+            while (process.StandardOutput.ReadLine() is { } line)
             {
+                if (shown < 5 && line.Contains("refused", StringComparison.OrdinalIgnoreCase))
+                {
+                    shown++;
+                    Console.Error.WriteLine("server: " + line);
+                }
             }
         });
         return process;
     }
 
     /// <summary>Resident memory of the process in KB.</summary>
-    private static long Rss(Process process)
+    internal static long Rss(Process process)
     {
         foreach (var line in File.ReadLines($"/proc/{process.Id}/status"))
         {
@@ -209,69 +216,5 @@ internal static class ServerLoadRun
                 return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
         }
         return 0;
-    }
-
-    /// <summary>A logged-in bare client with blocking reads.</summary>
-    private sealed class Raw : IDisposable
-    {
-        private readonly TcpClient tcp;
-        private readonly NetworkStream stream;
-        private readonly byte[] header = new byte[Frames.HEADER_BYTES];
-
-        private Raw(TcpClient tcp)
-        {
-            this.tcp = tcp;
-            stream = tcp.GetStream();
-        }
-
-        public string UserId { get; private set; } = "";
-        public string Token { get; private set; } = "";
-        public string Pin { get; private set; } = "";
-        public string? NewPin { get; private set; }
-
-        public static Raw Open(int port, (string UserId, string Pin) player)
-        {
-            var tcp = new TcpClient { NoDelay = true };
-            tcp.Connect("127.0.0.1", port);
-            var raw = new Raw(tcp) { Pin = player.Pin };
-            raw.Write(Envelope.Create(MessageKind.Login).PutString(Envelope.USER, player.UserId)
-                .PutString(Envelope.PASSWORD, new ServerSettings().ZonePassword).PutString(Envelope.ZONE, ServerSettings.ZONE_NAME));
-            var login = raw.ReadUntil(MessageKind.LoginOk).GetObject(Envelope.PARAMS)!;
-            raw.UserId = login.GetString("userId") ?? player.UserId;
-            raw.Token = login.GetString("token")!;
-            raw.NewPin = login.GetString("pinCode");
-            if (player.UserId.Length > 0)
-            {
-                var load = new DataObject().PutInt("commandId", 80).PutString("userId", raw.UserId).PutString("pinCode", raw.Pin)
-                    .PutLong("timeStamp", 1).PutString("token", raw.Token).PutBool("isYourself", true).PutString("opponentId", "");
-                var answer = raw.Request(load);
-                if (answer.GetInt("errorCode") != 0)
-                    throw new InvalidOperationException($"LOAD of {raw.UserId} answered {answer.GetInt("errorCode")}");
-            }
-            return raw;
-        }
-
-        public DataObject Request(DataObject body)
-        {
-            Write(Envelope.Create(MessageKind.Extension).PutString(Envelope.COMMAND, "user_service").PutObject(Envelope.PARAMS, body));
-            return ReadUntil(MessageKind.ExtensionResponse).GetObject(Envelope.PARAMS)!;
-        }
-
-        public void Dispose() => tcp.Dispose();
-
-        private void Write(DataObject envelope) => stream.Write(Frames.Build(envelope));
-
-        private DataObject ReadUntil(MessageKind kind)
-        {
-            while (true)
-            {
-                stream.ReadExactly(header);
-                var payload = new byte[BitConverter.ToInt32(header)];
-                stream.ReadExactly(payload);
-                var envelope = DataCodec.Decode(payload);
-                if (Envelope.KindOf(envelope) == kind)
-                    return envelope;
-            }
-        }
     }
 }

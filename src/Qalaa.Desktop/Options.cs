@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Qalaa.Desktop;
 
-/// <summary>The command line: --screenshot FILE, --frames N, --headless, --screen NAME, --server HOST:PORT, --script FILE, --signals DIR, --stats, --msaa 0|4, --verbose, --developer, --help.</summary>
+/// <summary>The command line: --screenshot FILE, --frames N, --headless, --screen NAME, --server HOST:PORT, --script FILE, --signals DIR, --stats, --frame-sources, --msaa 0|4, --verbose, --developer, --help.</summary>
 internal sealed record Options(string? Screenshot, int Frames, bool Headless, string Screen, string? Server)
 {
     public const string DefaultScreen = "splash";
@@ -17,6 +17,9 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
 
     /// <summary>Print the frame figures at exit.</summary>
     public bool Stats { get; init; }
+
+    /// <summary>With the figures, what ran in the frames by source: which allocated, and what the longest frame was made of.</summary>
+    public bool FrameSources { get; init; }
 
     /// <summary>Multisamples a pixel of the window: 0 (off) or 4; null leaves it to the window (4 unless the renderer draws in software).</summary>
     public int? Msaa { get; init; }
@@ -40,7 +43,7 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
         string? script = null;
         string? signals = null;
         int? frames = null;
-        bool headless = false, stats = false, verbose = false, developer = false;
+        bool headless = false, stats = false, sources = false, verbose = false, developer = false;
         var screen = DefaultScreen;
         string? server = null;
         int? msaa = null;
@@ -77,6 +80,9 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
                     break;
                 case "--stats":
                     stats = true;
+                    break;
+                case "--frame-sources":
+                    (stats, sources) = (true, true);
                     break;
                 case "--verbose":
                     verbose = true;
@@ -122,7 +128,7 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
         var frameCount = frames ?? (script is not null ? 0 : screenshot is not null ? ScreenshotFrames : headless ? HeadlessFrames : 0);
         return new Options(screenshot, frameCount, headless, screen, server)
         {
-            Script = script, Signals = signals, Stats = stats, Verbose = verbose, Developer = developer, Msaa = msaa, ShootWhenShown = screenshot is not null && frames is null,
+            Script = script, Signals = signals, Stats = stats, FrameSources = sources, Verbose = verbose, Developer = developer, Msaa = msaa, ShootWhenShown = screenshot is not null && frames is null,
         };
     }
 
@@ -136,7 +142,7 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
             && port is > 0 and < 65536;
     }
 
-    public const string Usage = "usage: Qalaa [--screen NAME] [--headless] [--frames N] [--screenshot FILE.png] [--server HOST:PORT] [--script FILE] [--signals DIR] [--stats] [--msaa 0|4] [--verbose] [--developer] [--help]";
+    public const string Usage = "usage: Qalaa [--screen NAME] [--headless] [--frames N] [--screenshot FILE.png] [--server HOST:PORT] [--script FILE] [--signals DIR] [--stats] [--frame-sources] [--msaa 0|4] [--verbose] [--developer] [--help]";
 
     /// <summary>The usage with a line per option and the screens there are.</summary>
     public static string HelpText(IEnumerable<string> screens) => string.Join(Environment.NewLine,
@@ -150,6 +156,7 @@ internal sealed record Options(string? Screenshot, int Frames, bool Headless, st
         "  --script FILE        play a script of steps against the game; exit 0 at its end, 3 when a step fails",
         "  --signals DIR        the folder where a script's signal steps leave their words for the other games of a run",
         "  --stats              print frame figures at exit, one \"stat NAME VALUE UNIT\" line each",
+        "  --frame-sources      --stats, and what ran in the frames by source: what allocated, what the longest frame took",
         "  --msaa 0|4           smooth the window's edges by multisampling (4) or not (0); by default 4, 0 under a software renderer",
         "  --verbose            show the game's debug prints",
         "  --developer          a developer's run: the settings offer the developer controls (clear PIN, reset)",

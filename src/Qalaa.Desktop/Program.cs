@@ -174,7 +174,7 @@ public static class Program
             var game = new HeadlessGame { SignalFolder = options.Signals };
             signals.ApplyToEngine();
             QuitIfServerFails(serverStart);
-            game.Engine.Stats = options.Stats ? new FrameStats() : null;
+            Measure(game.Engine, options);
             var result = game.Play(script, options.Screen, maxFrames: options.Frames);
             game.Engine.Shutdown();
             PrintStats(game.Engine);
@@ -184,7 +184,7 @@ public static class Program
         var engine = new GameEngine(new HeadlessRenderer(1280, 800), clock: new SystemClock()) { DrawsFrames = false };
         signals.ApplyToEngine();
         QuitIfServerFails(serverStart);
-        engine.Stats = options.Stats ? new FrameStats() : null;
+        Measure(engine, options);
         ScreenRegistry.TryShow(options.Screen);
         engine.Run(options.Frames);
         engine.Shutdown();
@@ -209,7 +209,7 @@ public static class Program
         var engine = new GameEngine(window.Renderer, window.Input, new SystemClock(), window.Audio);
         signals.ApplyToEngine();
         QuitIfServerFails(serverStart);
-        engine.Stats = options.Stats ? new FrameStats() : null;
+        Measure(engine, options);
         ScriptPlayer? player = null;
         if (script is not null)
         {
@@ -254,12 +254,20 @@ public static class Program
         return result.ExitCode;
     }
 
+    private static void Measure(GameEngine engine, Options options)
+    {
+        engine.Stats = options.Stats ? new FrameStats() : null;
+        engine.Sources = options.FrameSources ? new FrameSources() : null;
+    }
+
     private static void PrintStats(GameEngine engine)
     {
         if (engine.Stats is not { } stats)
             return;
         using var process = Process.GetCurrentProcess();
         foreach (var line in stats.Lines(process.PeakWorkingSet64))
+            Console.WriteLine(line);
+        foreach (var line in engine.Sources?.Lines() ?? [])
             Console.WriteLine(line);
         // What the JIT compiled, and how long the frames' own thread waited on it (this is that thread).
         var invariant = System.Globalization.CultureInfo.InvariantCulture;

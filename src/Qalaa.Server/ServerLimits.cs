@@ -51,8 +51,11 @@ public sealed class ServerLimits
     /// <summary>New players all of loopback may create in an hour, whatever device keys the logins name.</summary>
     public int NewPlayersOnLoopbackPerHour { get; set; } = 1000;
 
-    /// <summary>PIN hashes worked out at the same time; the rest wait their turn.</summary>
-    public int HashWorkers { get; set; } = Math.Max(1, Environment.ProcessorCount / 4);
+    /// <summary>
+    /// PIN hashes worked out at the same time; the rest wait their turn. All cores but two by default: a crowd logging in
+    /// at once is not kept waiting, and the store's thread and the sockets keep a core each whatever a flood of guesses asks.
+    /// </summary>
+    public int HashWorkers { get; set; } = Math.Max(1, Environment.ProcessorCount - 2);
 
     /// <summary>Records one object section of a saved state may hold.</summary>
     public int MaxObjectRecords { get; set; } = 20_000;

@@ -199,6 +199,29 @@ public class MatchSearchTests
         Assert.Equal((0, open.ToString(System.Globalization.CultureInfo.InvariantCulture)), (answer.GetInt("errorCode"), answer.GetString("opponentId")));
     }
 
+    [Fact]
+    public async Task Villages_come_nearest_in_trophies_first_on_both_sides_the_lower_id_first_between_two_as_near()
+    {
+        await using var server = await TestServer.StartAsync();
+        // Far above the authored opponents, so these are the nearest; ties on one side and across the two sides.
+        const int AT = 100_000;
+        int[] offsets = [0, 5, -5, 5, -5, 2, -2, -2, 7, 0, -1];
+        var (made, found) = Stored(server, tx =>
+        {
+            var made = new List<(long Id, int Distance)>();
+            foreach (var offset in offsets)
+            {
+                var id = tx.CreatePlayer("en", DateTimeOffset.UtcNow);
+                tx.SaveVillage(id, Village(3), new SaveFacts(), DateTimeOffset.UtcNow);
+                tx.PutBattleOutcome(id, Village(3), AT + offset, null);
+                made.Add((id, Math.Abs(offset)));
+            }
+            return (made, tx.FindOpponentIds(0, AT, new HashSet<long>(), offsets.Length));
+        });
+
+        Assert.Equal(made.OrderBy(v => v.Distance).ThenBy(v => v.Id).Select(v => v.Id), found);
+    }
+
     private static T Stored<T>(TestServer server, Func<StoreTransaction, T> read)
     {
         using var store = new GameStore(TestServer.Settings(server.DataDir).DatabasePath);

@@ -67,6 +67,17 @@ public sealed class GameEngine
         }
     }
 
+    /// <summary>What ran in each frame from now on, by source; null (the default) times nothing.</summary>
+    public FrameSources? Sources
+    {
+        get => World.Sources;
+        set
+        {
+            World.Sources = value;
+            World.Scheduler.Sources = value;
+        }
+    }
+
     /// <summary>
     /// Whether frames are drawn; a windowless run that looks at no picture turns it off and the draw pass
     /// is skipped, unless figures are kept, which count the draws.
@@ -89,6 +100,7 @@ public sealed class GameEngine
         var draws = new FrameStats.DrawCounts(counting.Submitted, counting.DrawCalls, counting.TextureChanges, counting.Quads);
         var split = new FrameStats.WorkSplit(counting.PresentTicks, scriptTicks, counting.DriverTicks);
         stats.Record(started, ended, split, draws, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+        World.Sources?.EndFrame(ended - started - counting.PresentTicks);
     }
 
     private void RunFrame(double deltaSeconds, IRenderer renderer)
@@ -96,27 +108,45 @@ public sealed class GameEngine
         if (clock is ManualClock manual)
             manual.Advance(Math.Max(0, deltaSeconds));
         Time.BeginFrame(deltaSeconds);
+        // The phases that run behaviours and routines are told apart by each of those (see World and Scheduler).
+        var sources = World.Sources;
+        var mark = sources is null ? default : FrameSources.Mark();
         Input.Read(InputSource);
+        sources?.Add("frame.input", mark);
         var scripts = ScriptsStart();
+        mark = sources is null ? default : FrameSources.Mark();
         MainThread.Drain();
+        sources?.Add("frame.main_thread", mark);
+        mark = sources is null ? default : FrameSources.Mark();
         Scenes.ProcessPending(World);
+        sources?.Add("frame.scenes", mark);
         World.RunStarts();
+        mark = sources is null ? default : FrameSources.Mark();
         UI.ProcessInput();
+        sources?.Add("frame.ui_input", mark);
         World.Scheduler.RunInvokes();
         World.Scheduler.RunRoutines();
         World.RunUpdates();
         World.RunLateUpdates();
         ScriptsEnd(scripts);
+        mark = sources is null ? default : FrameSources.Mark();
         World.ProcessDestroys();
         UpdateAudio();
+        sources?.Add("frame.destroys_audio", mark);
+        mark = sources is null ? default : FrameSources.Mark();
         if (DrawsFrames || stats is not null)
             drawPass.Draw(World, renderer);
+        sources?.Add("frame.draw", mark);
         scripts = ScriptsStart();
         World.Scheduler.RunEndOfFrame();
+        mark = sources is null ? default : FrameSources.Mark();
         World.ProcessDestroys();
         Scenes.ProcessPending(World);
+        sources?.Add("frame.end_scenes", mark);
         ScriptsEnd(scripts);
+        mark = sources is null ? default : FrameSources.Mark();
         World.Compact();
+        sources?.Add("frame.compact", mark);
     }
 
     // The game's own part of a frame (its behaviours, routines, touch handlers and scene builds) is timed

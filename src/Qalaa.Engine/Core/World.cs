@@ -449,7 +449,26 @@ internal sealed class World
         return null;
     }
 
-    private static void Call(Behaviour behaviour, Hook hook, bool value = false)
+    /// <summary>What ran in each frame, by behaviour and hook, while asked for.</summary>
+    internal FrameSources? Sources { get; set; }
+
+    private void Call(Behaviour behaviour, Hook hook, bool value = false)
+    {
+        if (Sources is { } sources)
+        {
+            // The name first: its making, once, is no part of what the behaviour took.
+            var name = sources.NameOf(behaviour.GetType(), HookNames[(int)hook]);
+            var mark = FrameSources.Mark();
+            CallAlone(behaviour, hook, value);
+            sources.Add(name, mark);
+            return;
+        }
+        CallAlone(behaviour, hook, value);
+    }
+
+    private static readonly string[] HookNames = Enum.GetNames<Hook>();
+
+    private static void CallAlone(Behaviour behaviour, Hook hook, bool value)
     {
         try
         {

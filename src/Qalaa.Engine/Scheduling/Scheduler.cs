@@ -103,6 +103,8 @@ internal sealed class Scheduler(World world)
                 entry.Cancelled = true;
                 invokesEnded = true;
             }
+            var name = Sources?.NameOf(entry.Owner.GetType(), entry.Name);
+            var mark = Sources is null ? default : FrameSources.Mark();
             try
             {
                 entry.Call(entry.Owner, null);
@@ -111,6 +113,8 @@ internal sealed class Scheduler(World world)
             {
                 Log.Exception(Messages.Unwrap(exception), $"{entry.Name} of {entry.Owner.GetType().Name} on {World.Describe(entry.Owner)}");
             }
+            if (name is not null)
+                Sources?.Add(name, mark);
         }
         if (invokesEnded)
         {
@@ -187,6 +191,9 @@ internal sealed class Scheduler(World world)
                 End(coroutine);
     }
 
+    /// <summary>What ran in each frame, by invoke and routine, while asked for.</summary>
+    internal FrameSources? Sources { get; set; }
+
     public void RunRoutines() => Resume(false);
 
     public void RunEndOfFrame() => Resume(true);
@@ -198,7 +205,17 @@ internal sealed class Scheduler(World world)
         {
             var coroutine = routines[i];
             if (!coroutine.IsDone && (coroutine.Wait == Wait.EndOfFrame) == endOfFrame && Ready(coroutine))
+            {
+                if (Sources is not { } sources)
+                {
+                    Step(coroutine);
+                    continue;
+                }
+                var name = sources.NameOf(coroutine.Top.GetType(), "routine");
+                var mark = FrameSources.Mark();
                 Step(coroutine);
+                sources.Add(name, mark);
+            }
         }
         if (routinesEnded)
         {

@@ -39,15 +39,17 @@ public sealed class ChatRelay(GameStore store, ServerLimits limits, TimeProvider
         }
         var global = room!.GroupId == RoomManager.FREE_CLAN_GROUP_ID;
         var now = time.GetUtcNow();
-        var line = await store.RunAsync(tx =>
+        // The filter's masks are laid on here too, so a client that skips its own filter posts nothing it would hide.
+        var masked = Qalaa.Protocol.Text.WordFilter.MaskKeepingCase(text);
+        // The line shares the commit of the writes queued beside it: it goes out once it is kept.
+        var line = await store.RunJoinedAsync(tx =>
         {
             var player = tx.GetPlayer(session.PlayerId);
             // A clan room takes lines only from a member of that clan as the store has it now.
             if (player == null || (!global && RoomManager.CLAN_ROOM_PREFIX + player.ClanId != room.Name) || (!global && player.ClanId.Length == 0))
                 return null;
-            var village = tx.GetVillage(session.PlayerId);
             var clan = global && player.ClanId.Length > 0 ? tx.GetClan(player.ClanId) : null;
-            var stamped = Stamp(session, player, village, clan, room, global, text, now);
+            var stamped = Stamp(session, player, tx.GetVillageBadge(session.PlayerId), clan, room, global, masked, now);
             tx.AddChatMessage(global ? ChatHistory.GLOBAL_ROOM : ChatHistory.ClanRoom(player.ClanId), stamped, now, limits.ChatHistoryLines);
             return stamped;
         }).ConfigureAwait(false);
@@ -60,8 +62,8 @@ public sealed class ChatRelay(GameStore store, ServerLimits limits, TimeProvider
     }
 
     /// <summary>The line as the server vouches for it: only the text is the client's.</summary>
-    private static string Stamp(Session session, PlayerRecord player, VillageRecord? village, ClanRecord? clan, GameRoom room, bool global, string text,
-        DateTimeOffset now)
+    private static string Stamp(Session session, PlayerRecord player, (string Name, int League)? village, ClanRecord? clan, GameRoom room, bool global,
+        string maskedText, DateTimeOffset now)
     {
         var line = new JsonObject
         {
@@ -73,10 +75,9 @@ public sealed class ChatRelay(GameStore store, ServerLimits limits, TimeProvider
             ["clanId"] = player.ClanId,
             ["clanRole"] = player.ClanRole,
         };
-        if (village is { League: > 0 })
-            line["cL"] = village.League;
-        // The filter's masks are laid on here too, so a client that skips its own filter posts nothing it would hide.
-        line["text"] = Qalaa.Protocol.Text.WordFilter.MaskKeepingCase(text);
+        if (village is { League: > 0 } badge)
+            line["cL"] = badge.League;
+        line["text"] = maskedText;
         line["serverTime"] = ServerTime.Format(now);
         // The global room shows every sender's clan; the clan room knows its own.
         if (global)

@@ -5,7 +5,8 @@ namespace Qalaa.Server.Storage;
 
 /// <summary>
 /// The server's SQLite database in WAL mode. One thread of its own runs every request's work, one request at a time,
-/// each inside its own transaction; callers await the result and never hold a thread while they wait.
+/// each in a savepoint of the transaction it shares with the work queued beside it; callers await the result and
+/// never hold a thread while they wait.
 /// </summary>
 public sealed class GameStore : IDisposable
 {
@@ -59,46 +60,17 @@ public sealed class GameStore : IDisposable
 
     public int SchemaVersion { get; }
 
-    /// <summary>Runs work in one transaction on the store's thread: committed when it returns, rolled back when it throws.</summary>
+    /// <summary>
+    /// Runs work on the store's thread, as if in one transaction of its own: kept when it returns, undone when it throws,
+    /// and answered once it is on disk. Work queued beside it shares its commit, each in a savepoint of its own (undone
+    /// alone when it throws), so many writes at once cost one log sync between them instead of one each.
+    /// </summary>
     public Task<T> RunAsync<T>(Func<StoreTransaction, T> body)
     {
         var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
         try
         {
-            work.Add(new Job(() =>
-            {
-                try
-                {
-                    using var transaction = connection.BeginTransaction();
-                    var result = body(new StoreTransaction(this, transaction));
-                    transaction.Commit();
-                    checkpointer.Committed();
-                    done.SetResult(result);
-                }
-                catch (Exception e)
-                {
-                    done.SetException(e);
-                }
-            }, null, null));
-        }
-        catch (InvalidOperationException e)
-        {
-            done.SetException(new ObjectDisposedException("the store is closed", e));
-        }
-        return done.Task;
-    }
-
-    /// <summary>
-    /// As <see cref="RunAsync{T}"/> for writes that may share one commit with others of their kind queued beside them:
-    /// each runs in a savepoint of its own (rolled back alone when it throws), and none is answered before the shared
-    /// commit is on disk. Many saves at once then cost one log sync between them instead of one each.
-    /// </summary>
-    public Task<T> RunJoinedAsync<T>(Func<StoreTransaction, T> body)
-    {
-        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
-        try
-        {
-            work.Add(new Job(null, tx =>
+            work.Add(new Job(tx =>
             {
                 var result = body(tx);
                 return () => done.SetResult(result);
@@ -110,6 +82,9 @@ public sealed class GameStore : IDisposable
         }
         return done.Task;
     }
+
+    /// <summary>As <see cref="RunAsync{T}"/>: the name says, where it is called, that the work shares a commit with others.</summary>
+    public Task<T> RunJoinedAsync<T>(Func<StoreTransaction, T> body) => RunAsync(body);
 
     /// <summary>As <see cref="RunAsync{T}"/>, blocking the caller until it is done.</summary>
     public T Run<T>(Func<StoreTransaction, T> body) => RunAsync(body).GetAwaiter().GetResult();
@@ -150,25 +125,11 @@ public sealed class GameStore : IDisposable
         var joined = new List<Job>(MAX_JOINED);
         foreach (var item in work.GetConsumingEnumerable())
         {
-            if (item.Joined == null)
-            {
-                item.Run!();
-                continue;
-            }
             joined.Clear();
             joined.Add(item);
-            Job? next = null;
             while (joined.Count < MAX_JOINED && work.TryTake(out var more))
-            {
-                if (more.Joined == null)
-                {
-                    next = more;
-                    break;
-                }
                 joined.Add(more);
-            }
             RunJoined(joined);
-            next?.Run!();
         }
     }
 
@@ -185,7 +146,7 @@ public sealed class GameStore : IDisposable
                 Command(SAVEPOINT, transaction).ExecuteNonQuery();
                 try
                 {
-                    answers[i] = jobs[i].Joined!(new StoreTransaction(this, transaction));
+                    answers[i] = jobs[i].Body(new StoreTransaction(this, transaction));
                     Command(RELEASE, transaction).ExecuteNonQuery();
                 }
                 catch (Exception e) when (e is not SqliteException { SqliteErrorCode: SQLITE_FULL or SQLITE_IOERR })
@@ -193,7 +154,7 @@ public sealed class GameStore : IDisposable
                     Command(ROLLBACK, transaction).ExecuteNonQuery();
                     Command(RELEASE, transaction).ExecuteNonQuery();
                     failed[i] = true;
-                    jobs[i].Fail!(e);
+                    jobs[i].Fail(e);
                 }
             }
             transaction.Commit();
@@ -205,7 +166,7 @@ public sealed class GameStore : IDisposable
             for (var i = 0; i < jobs.Count; i++)
             {
                 if (!failed[i])
-                    jobs[i].Fail!(e);
+                    jobs[i].Fail(e);
             }
             return;
         }
@@ -216,8 +177,8 @@ public sealed class GameStore : IDisposable
     private const string SAVEPOINT = "SAVEPOINT joined;", RELEASE = "RELEASE joined;", ROLLBACK = "ROLLBACK TO joined;";
     private const int SQLITE_FULL = 13, SQLITE_IOERR = 10;
 
-    /// <summary>Work for the store's thread: a whole transaction of its own, or a body that may join others in one.</summary>
-    private sealed record Job(Action? Run, Func<StoreTransaction, Action>? Joined, Action<Exception>? Fail);
+    /// <summary>Work for the store's thread: its body answers what to do once the commit it shares is on disk.</summary>
+    private sealed record Job(Func<StoreTransaction, Action> Body, Action<Exception> Fail);
 
     private void Execute(string sql)
     {

@@ -641,5 +641,10 @@ internal static class Migrations
             facts TEXT NOT NULL
         );
         """,
+        // The villages by trophies with what a match search filters on, so a search reads them nearest first from the
+        // index and never walks the rows, whose states come before these columns.
+        """
+        CREATE INDEX IF NOT EXISTS villages_nearest ON villages(trophies, player_id, shield_active_time);
+        """,
     ];
 }

@@ -1,7 +1,7 @@
 namespace Qalaa.Server.Storage;
 
 /// <summary>
-/// Works out PIN hashes on a few threads at most: the hash is slow on purpose, and a flood of guesses must not
+/// Works out PIN hashes on a bounded number of threads: the hash is slow on purpose, and a flood of guesses must not
 /// take every core from the players.
 /// </summary>
 public sealed class PinHasher(int workers)

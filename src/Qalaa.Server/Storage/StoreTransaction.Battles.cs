@@ -81,31 +81,87 @@ public sealed partial class StoreTransaction
     /// taken are read whole. The ids to skip are compared as numbers, so no text from the request reaches the statement.
     /// </summary>
     public List<OpponentCandidate> FindOpponentCandidates(long playerId, int trophies, IReadOnlyCollection<long> skip, int limit,
+        DateTimeOffset? now = null, Func<long, bool>? passOver = null) =>
+        ReadOpponentCandidates(FindOpponentIds(playerId, trophies, skip, limit, now, passOver));
+
+    /// <summary>
+    /// The ids of <see cref="FindOpponentCandidates"/>, in its order, without reading a village: the villages at or above
+    /// the trophies and those below are read from the trophies' index outward, each side nearest first, and merged.
+    /// </summary>
+    public List<long> FindOpponentIds(long playerId, int trophies, IReadOnlyCollection<long> skip, int limit,
         DateTimeOffset? now = null, Func<long, bool>? passOver = null)
     {
-        var order = Command("""
-            SELECT player_id FROM villages
-            WHERE player_id <> $self AND NOT (shield_active_time GLOB '[0-9][0-9][0-9][0-9]/*' AND shield_active_time > $now)
-            ORDER BY ABS(trophies - $trophies), player_id;
-            """);
-        order.Parameters.AddWithValue("$self", playerId);
-        order.Parameters.AddWithValue("$trophies", trophies);
-        order.Parameters.AddWithValue("$now", now is { } at ? Services.ServerTime.Format(at) : "");
+        const string OPEN = "player_id <> $self AND NOT (shield_active_time GLOB '[0-9][0-9][0-9][0-9]/*' AND shield_active_time > $now)";
+        var up = Nearest($"SELECT player_id, trophies FROM villages WHERE trophies >= $trophies AND {OPEN} ORDER BY trophies, player_id;",
+            playerId, trophies, now);
+        var down = Nearest($"SELECT player_id, trophies FROM villages WHERE trophies < $trophies AND {OPEN} ORDER BY trophies DESC, player_id DESC;",
+            playerId, trophies, now);
         var ids = new List<long>();
-        using (var row = order.ExecuteReader())
+        using var above = Side(up, trophies, reverseTies: false).GetEnumerator();
+        using var below = Side(down, trophies, reverseTies: true).GetEnumerator();
+        var (hasAbove, hasBelow) = (above.MoveNext(), below.MoveNext());
+        while (ids.Count < limit && (hasAbove || hasBelow))
         {
-            while (ids.Count < limit && row.Read())
-            {
-                var id = row.GetInt64(0);
-                if (!skip.Contains(id) && passOver?.Invoke(id) != true)
-                    ids.Add(id);
-            }
+            // Nearest in trophies first, the lower id first between two as near.
+            var takeAbove = hasAbove && (!hasBelow || (above.Current.Distance, above.Current.Id).CompareTo((below.Current.Distance, below.Current.Id)) < 0);
+            var id = takeAbove ? above.Current.Id : below.Current.Id;
+            if (takeAbove)
+                hasAbove = above.MoveNext();
+            else
+                hasBelow = below.MoveNext();
+            if (!skip.Contains(id) && passOver?.Invoke(id) != true)
+                ids.Add(id);
         }
+        return ids;
+    }
+
+    private Microsoft.Data.Sqlite.SqliteCommand Nearest(string sql, long playerId, int trophies, DateTimeOffset? now)
+    {
+        var command = Command(sql);
+        command.Parameters.AddWithValue("$self", playerId);
+        command.Parameters.AddWithValue("$trophies", trophies);
+        command.Parameters.AddWithValue("$now", now is { } at ? Services.ServerTime.Format(at) : "");
+        return command;
+    }
+
+    /// <summary>
+    /// One side's villages with their distance in trophies, nearest first. The side below comes from the index backwards,
+    /// its ids falling within a trophy count: each such run is turned, so the lower id comes first as on the side above.
+    /// </summary>
+    private static IEnumerable<(long Id, int Distance)> Side(Microsoft.Data.Sqlite.SqliteCommand command, int trophies, bool reverseTies)
+    {
+        using var row = command.ExecuteReader();
+        var run = new List<long>();
+        var runTrophies = 0;
+        while (row.Read())
+        {
+            var (id, at) = (row.GetInt64(0), row.GetInt32(1));
+            if (!reverseTies)
+            {
+                yield return (id, at - trophies);
+                continue;
+            }
+            if (run.Count > 0 && at != runTrophies)
+            {
+                for (var i = run.Count - 1; i >= 0; i--)
+                    yield return (run[i], trophies - runTrophies);
+                run.Clear();
+            }
+            run.Add(id);
+            runTrophies = at;
+        }
+        for (var i = run.Count - 1; i >= 0; i--)
+            yield return (run[i], trophies - runTrophies);
+    }
+
+    /// <summary>The stored villages of these ids with their revisions, in the order of the ids; those with no village row left out.</summary>
+    public List<OpponentCandidate> ReadOpponentCandidates(IReadOnlyList<long> ids)
+    {
         var found = new Dictionary<long, OpponentCandidate>();
         foreach (var chunk in ids.Chunk(100))
         {
             var read = Command($"""
-                SELECT v.player_id, p.clan_id, v.name, v.trophies, v.level, v.game_state, v.shield_active_time
+                SELECT v.player_id, p.clan_id, v.name, v.trophies, v.level, v.game_state, v.shield_active_time, v.revision
                 FROM villages v JOIN players p ON p.id = v.player_id
                 WHERE v.player_id IN ({string.Join(",", chunk.Select((_, i) => "$id" + i.ToString(CultureInfo.InvariantCulture)))});
                 """);
@@ -114,7 +170,7 @@ public sealed partial class StoreTransaction
             using var row = read.ExecuteReader();
             while (row.Read())
                 found[row.GetInt64(0)] = new OpponentCandidate(row.GetInt64(0), row.GetString(1), row.GetString(2), row.GetInt32(3), row.GetInt32(4), (byte[])row[5],
-                    row.GetString(6));
+                    row.GetString(6), row.GetInt64(7));
         }
         return [.. ids.Where(found.ContainsKey).Select(id => found[id])];
     }

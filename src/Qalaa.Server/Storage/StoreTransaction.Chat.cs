@@ -10,9 +10,10 @@ public sealed partial class StoreTransaction
         insert.Parameters.AddWithValue("$body", body);
         insert.Parameters.AddWithValue("$now", Stamp(now));
         insert.ExecuteNonQuery();
+        // The newest line past the kept ones and all before it, found from the room's end of its index without reading the rest.
         var trim = Command("""
-            DELETE FROM chat_messages WHERE room = $room AND id NOT IN
-                (SELECT id FROM chat_messages WHERE room = $room ORDER BY id DESC LIMIT $keep);
+            DELETE FROM chat_messages WHERE room = $room AND id <=
+                (SELECT id FROM chat_messages WHERE room = $room ORDER BY id DESC LIMIT 1 OFFSET $keep);
             """);
         trim.Parameters.AddWithValue("$room", room);
         trim.Parameters.AddWithValue("$keep", Math.Max(0, keep));

@@ -39,6 +39,15 @@ public sealed partial class StoreTransaction
         return command.ExecuteScalar() as string;
     }
 
+    /// <summary>The stored name and league of the player, without its state; null when it has no village row.</summary>
+    public (string Name, int League)? GetVillageBadge(long playerId)
+    {
+        var command = Command("SELECT name, league FROM villages WHERE player_id = $id;");
+        command.Parameters.AddWithValue("$id", playerId);
+        using var row = command.ExecuteReader();
+        return row.Read() ? (row.GetString(0), row.GetInt32(1)) : null;
+    }
+
     /// <summary>
     /// In one read of the village row, what a whole save is judged against: its name, trophies, granted shield end
     /// and revision, and the research facts and campaign record kept for that revision (null when none are); null

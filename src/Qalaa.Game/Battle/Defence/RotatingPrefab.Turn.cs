@@ -8,7 +8,7 @@ using Qalaa.Game.Presentation;
 namespace Qalaa.Game.Battle.Defence;
 
 /// <summary>Arming, aiming, the frame-by-frame turn, the idle turns and the frame shown.</summary>
-public partial class RotatingPrefab
+public partial class RotatingPrefab : ITurningTurret
 {
     /// <summary>Arms the turret once its template is in: its kind, its parts, then the idle turns.</summary>
     public override void SetWeapon(bool isForce)
@@ -166,7 +166,7 @@ public partial class RotatingPrefab
     }
 
     // A copied turret copies the field too; the turn must be its own.
-    private Turn OwnTurn() => turnSteps is { } own && ReferenceEquals(own.Turret, this) ? own : turnSteps = new Turn(this);
+    private TurretTurn OwnTurn() => turnSteps is { } own && ReferenceEquals(own.Turret, this) ? own : turnSteps = new TurretTurn(this);
 
     /// <summary>The turn and its step's wait made ahead, with the fight: a turret's first turn in it made them.</summary>
     private void MakeTurnAhead()
@@ -187,65 +187,20 @@ public partial class RotatingPrefab
             Fire();
     }
 
-    // A turret turns before every shot and between them, hundreds of times a battle: its turn is one
-    // routine object, started afresh for each, stepping exactly as a routine a frame would.
-    private Turn? turnSteps;
+    // The one turn object of this turret (see TurretTurn).
+    private TurretTurn? turnSteps;
 
-    /// <summary>One step a frame toward the target frame, the short way round; a due shot goes once the frame is held.</summary>
-    private sealed class Turn(RotatingPrefab turret) : IEnumerator
-    {
-        private int toFrame;
-        private int d;
-        private bool begun;
-        private bool done;
+    int ITurningTurret.CurrentFrame { get => currentFrame; set => currentFrame = value; }
 
-        public RotatingPrefab Turret => turret;
+    int ITurningTurret.TotalFrames => totalFrames;
 
-        public object? Current { get; private set; }
+    void ITurningTurret.StopFireClip() => fireAnimation?.Stop();
 
-        public Turn Restart(int frame)
-        {
-            (toFrame, d, begun, done, Current) = (frame, 0, false, false, null);
-            return this;
-        }
+    void ITurningTurret.ShowRingFrame(int frame) => SetRotationFrame(frame);
 
-        public bool MoveNext()
-        {
-            if (done)
-                return false;
-            if (!begun)
-            {
-                begun = true;
-                if (Global.openingShopOrCampaign)
-                    return End();
-                d = toFrame - turret.currentFrame;
-                turret.fireAnimation?.Stop();
-            }
-            // The difference remembered is the one before the last step, so the turret holds the
-            // target frame for one more step before it fires.
-            if (d == 0)
-            {
-                End();
-                turret.TurnEnded();
-                return false;
-            }
-            d = ShortWay(turret.currentFrame, toFrame, turret.totalFrames);
-            turret.currentFrame = StepFrame(turret.currentFrame, d, turret.totalFrames);
-            turret.SetRotationFrame(turret.currentFrame);
-            Current = turret.TurnStep();
-            return true;
-        }
+    WaitForSeconds ITurningTurret.TurnStep() => TurnStep();
 
-        // Ended before the shot it may fire, which may start the next turn at once.
-        private bool End()
-        {
-            done = true;
-            Current = null;
-            return false;
-        }
-
-        public void Reset() => throw new NotSupportedException();
-    }
+    void ITurningTurret.TurnEnded() => TurnEnded();
 
     // One wait for every step of a turn, made again only when the step's time changes.
     private WaitForSeconds? turnStep;

@@ -16,11 +16,11 @@ public sealed class BattleDataSerializer
 
     public byte[] Serialize(object record) => record switch
     {
-        BattleEventData data => Encode(o => Write(o, data)),
-        TroopData troop => Encode(o => Write(o, troop)),
-        BuildingData building => Encode(o => Write(o, building)),
-        SpellData spell => Encode(o => Write(o, spell)),
-        MyVector3 vector => Encode(o => Write(o, vector)),
+        BattleEventData data => Encode(Size(data), o => Write(o, data)),
+        TroopData troop => Encode(Size(troop), o => Write(o, troop)),
+        BuildingData building => Encode(Size(building), o => Write(o, building)),
+        SpellData spell => Encode(Size(spell), o => Write(o, spell)),
+        MyVector3 vector => Encode(Size(vector), o => Write(o, vector)),
         _ => throw new ArgumentException($"not a replay record type: {record.GetType().Name}", nameof(record)),
     };
 
@@ -38,13 +38,15 @@ public sealed class BattleDataSerializer
         return (T)record;
     }
 
-    private static byte[] Encode(Action<CodedOutputStream> write)
+    // A nested record's length comes before it, so each record's size is worked out first and the whole record is
+    // written into one array of its exact size: no buffer of its own for each nested record.
+    private static byte[] Encode(int size, Action<CodedOutputStream> write)
     {
-        using var stream = new MemoryStream();
-        var output = new CodedOutputStream(stream);
+        var bytes = new byte[size];
+        var output = new CodedOutputStream(bytes);
         write(output);
-        output.Flush();
-        return stream.ToArray();
+        output.CheckNoSpaceLeft();
+        return bytes;
     }
 
     private static void Write(CodedOutputStream o, BattleEventData d)
@@ -56,11 +58,20 @@ public sealed class BattleDataSerializer
             o.WriteString(d.version);
         }
         foreach (var troop in d.troopEvents)
-            Nested(o, 3, Encode(x => Write(x, troop)));
+        {
+            Begin(o, 3, Size(troop));
+            Write(o, troop);
+        }
         foreach (var building in d.buildingEvents)
-            Nested(o, 4, Encode(x => Write(x, building)));
+        {
+            Begin(o, 4, Size(building));
+            Write(o, building);
+        }
         foreach (var spell in d.spellEvents)
-            Nested(o, 5, Encode(x => Write(x, spell)));
+        {
+            Begin(o, 5, Size(spell));
+            Write(o, spell);
+        }
     }
 
     private static void Write(CodedOutputStream o, TroopData t)
@@ -138,15 +149,62 @@ public sealed class BattleDataSerializer
 
     private static void Vector(CodedOutputStream o, int field, MyVector3? value)
     {
-        if (value is not null)
-            Nested(o, field, Encode(x => Write(x, value)));
+        if (value is null)
+            return;
+        Begin(o, field, Size(value));
+        Write(o, value);
     }
 
-    private static void Nested(CodedOutputStream o, int field, byte[] bytes)
+    /// <summary>A nested record's tag and length; its fields follow.</summary>
+    private static void Begin(CodedOutputStream o, int field, int size)
     {
         o.WriteTag(field, WireType.LengthDelimited);
-        o.WriteBytes(ByteString.CopyFrom(bytes));
+        o.WriteLength(size);
     }
+
+    // The sizes of what the writers above write, field for field.
+    private static int Size(BattleEventData d)
+    {
+        var size = FloatSize(1, d.battleTime) + (d.version is null ? 0 : CodedOutputStream.ComputeTagSize(2) + CodedOutputStream.ComputeStringSize(d.version));
+        foreach (var troop in d.troopEvents)
+            size += NestedSize(3, Size(troop));
+        foreach (var building in d.buildingEvents)
+            size += NestedSize(4, Size(building));
+        foreach (var spell in d.spellEvents)
+            size += NestedSize(5, Size(spell));
+        return size;
+    }
+
+    private static int Size(TroopData t)
+    {
+        var size = IntSize(1, t.unitIndex) + IntSize(2, t.targetUnitIndex) + IntSize(3, t.soldierType) + IntSize(4, t.soliderLevel)
+            + FloatSize(5, t.startTime) + FloatSize(6, t.endTime) + IntSize(7, t.action) + IntSize(8, t.spriteDirection) + FloatSize(9, t.hitDamage)
+            + IntSize(10, t.getHitType) + BoolSize(11, t.isAttackMode) + VectorSize(12, t.targetPos) + VectorSize(13, t.startLocation)
+            + VectorSize(14, t.snapOffset) + BoolSize(17, t.isFinishProcess);
+        foreach (var point in t.movePath)
+            size += VectorSize(15, point);
+        foreach (var point in t.wallPath)
+            size += VectorSize(16, point);
+        return size;
+    }
+
+    private static int Size(BuildingData b) =>
+        IntSize(1, b.objectIndex) + IntSize(2, b.unitIndex) + IntSize(3, b.actionType) + IntSize(4, b.getHitType) + FloatSize(5, b.hitDamage)
+        + FloatSize(6, b.startTime) + VectorSize(7, b.targetPos);
+
+    private static int Size(SpellData s) => IntSize(1, s.spellIndex) + FloatSize(2, s.startTime) + IntSize(3, s.duration) + VectorSize(4, s.addPos);
+
+    private static int Size(MyVector3 v) => FloatSize(1, v.x) + FloatSize(2, v.y) + FloatSize(3, v.z);
+
+    private static int IntSize(int field, int value) => value == 0 ? 0 : CodedOutputStream.ComputeTagSize(field) + CodedOutputStream.ComputeInt32Size(value);
+
+    private static int FloatSize(int field, float value) => value == 0f ? 0 : CodedOutputStream.ComputeTagSize(field) + 4;
+
+    private static int BoolSize(int field, bool value) => value ? CodedOutputStream.ComputeTagSize(field) + 1 : 0;
+
+    private static int VectorSize(int field, MyVector3? value) => value is null ? 0 : NestedSize(field, Size(value));
+
+    private static int NestedSize(int field, int size) => CodedOutputStream.ComputeTagSize(field) + CodedOutputStream.ComputeLengthSize(size) + size;
 
     /// <summary>Reads every field of one message, handing known ones (by number and wire type) to the reader.</summary>
     private static void ReadFields(byte[] bytes, Func<CodedInputStream, int, WireType, bool> read)

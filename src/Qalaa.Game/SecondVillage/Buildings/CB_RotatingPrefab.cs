@@ -72,7 +72,7 @@ public partial class CB_RotatingPrefab : CB_BuildingPrefab
     public int bulletsLaunched;
     public readonly List<Effect> shootEffectsShown = [];
 
-    private Coroutine? turn;
+    private IEnumerator? turn;
     private readonly List<Coroutine> shots = [];
 
     /// <summary>The turret is holding still: no idle turns (the information page's model).</summary>
@@ -163,30 +163,7 @@ public partial class CB_RotatingPrefab : CB_BuildingPrefab
         angle = RotatingPrefab.AimAngle(aimPoint.X - own.X, aimPoint.Z - own.Z);
         var frame = RotatingPrefab.FrameOf(angle, totalFrames, onlyFireOnEvenFrames);
         rotateTime = RotatingPrefab.TurnSeconds(currentFrame, frame, timePerRotationFrame);
-        turn = StartCoroutine(RotateTo(frame));
-    }
-
-    /// <summary>One frame a step the short way round; the target frame is held one more step before the shot.</summary>
-    public IEnumerator RotateTo(int toFrame)
-    {
-        if (Global.openingShopOrCampaign)
-            yield break;
-        fireAnimation?.Stop();
-        var d = toFrame - currentFrame;
-        while (true)
-        {
-            if (d == 0)
-            {
-                turn = null;
-                if (isShooting)
-                    Fire();
-                yield break;
-            }
-            d = RotatingPrefab.ShortWay(currentFrame, toFrame, totalFrames);
-            currentFrame = RotatingPrefab.StepFrame(currentFrame, d, totalFrames);
-            SetRotationFrame(currentFrame);
-            yield return new WaitForSeconds(timePerRotationFrame);
-        }
+        StartTurn(frame);
     }
 
     /// <summary>The idle turn toward a random inner frame, without firing, and the next one after a pause.</summary>
@@ -196,7 +173,7 @@ public partial class CB_RotatingPrefab : CB_BuildingPrefab
         {
             CancelInvoke(RANDOM_ROTATE);
             StopTurn();
-            turn = StartCoroutine(RotateTo(turnRandom.Next(1, totalFrames - 1)));
+            StartTurn(turnRandom.Next(1, totalFrames - 1));
         }
         ScheduleRandomRotate();
     }

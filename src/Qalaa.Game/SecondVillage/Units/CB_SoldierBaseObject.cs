@@ -180,7 +180,10 @@ public class CB_SoldierBaseObject : SoldierBaseObject
     /// <summary>"Deploy" plays the general sound; every other action the view's prefix joined to it.</summary>
     public override void PlaySound(string action) => AudioManager.Instance.PlaySound(SoundOf(action));
 
-    public string SoundOf(string action) => action == DEPLOY ? GENERIC_SOUND : soundName + "_" + action;
+    public string SoundOf(string action) => action == DEPLOY ? GENERIC_SOUND : sounds.GetOrAdd((soundName, action), static key => key.Name + "_" + key.Action);
+
+    // Every blow plays a sound: its name is joined once for each kind and action, not at every blow.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Name, string Action), string> sounds = new();
 
     public override void BePushedByPushTrap(Vector3 endPos)
     {

@@ -46,69 +46,144 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
         var usingGem = context.Request.GetBool("usingGem");
         var asked = context.Request.GetInt("deductValue");
         var attackerId = context.PlayerId;
-        return await context.Store.RunAsync(tx =>
+        // The store's thread only finds and writes; the states are read here. The write is made only while both villages
+        // are as they were read, else the search is made again.
+        for (var attempt = 0; attempt < ATTEMPTS; attempt++)
         {
-            // A battle still open is over once another is asked for; one passed over for this search was not fought.
-            AbandonedBattles.Settle(tx, attackerId, context.Now, logger, TimeSpan.Zero, previous);
-            if (tx.GetVillage(attackerId) is not { } own || JsonNode.Parse(own.GameState) is not JsonObject ownState
+            var found = await context.Store.RunAsync(tx => Find(tx, context, previous)).ConfigureAwait(false);
+            if (found is not var (own, skipped, ids, firstRows, playingInQuery) || ParseState(own.GameState) is not { } ownState
                 || OpponentView.Of(ownState) is not { } attacker)
                 return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
-            // A village this attacker just raided rests from it a while, so no loop of searches empties it.
-            var skipped = tx.RaidedSince(attackerId, context.Now - RAID_REST);
-            skipped.UnionWith(previous);
-            // One line a search for the villages it passed over, by why, not a line for each.
-            var (playing, shielded) = (0, 0);
-            // The shielded and those in play are passed over in the query, so those further off fill the candidates.
-            var open = tx.FindOpponentCandidates(attackerId, own.Trophies, skipped, CANDIDATES, context.Now, id =>
+            var (picked, playing, shielded) = await PickAsync(context, attacker.TownHallLevel, ids, firstRows, skipped).ConfigureAwait(false);
+            playing += playingInQuery;
+            if (playing + shielded > 0)
+                logger.CandidatesPassed(attackerId, playing, shielded);
+            if (picked is not var (candidate, view))
             {
-                if (!context.IsPlaying(id))
-                    return false;
-                playing++;
-                return true;
-            }).Where(c =>
+                logger.NoOpponent(attackerId);
+                return CommandContext.Error(ErrorCode.ATTACK_NOT_AVAILABLE);
+            }
+            var (gold, gems) = (0, 0);
+            byte[]? charged = null;
+            if (previous.Count > 0)
+            {
+                var cost = costs.For(attacker.TownHallLevel);
+                if (Charge(ownState, attacker, cost, usingGem) is not { } paid)
+                {
+                    logger.SearchNotPaid(attackerId, cost, attacker.Gold, attacker.Gems);
+                    return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
+                }
+                (gold, gems) = paid;
+                if (gold + gems > 0)
+                    charged = JsonSerializer.SerializeToUtf8Bytes(ownState);
+            }
+            var defender = JsonNode.Parse(candidate.GameState)!.AsObject();
+            // The battle keeps what a raid can take, not all the village holds: its collectors' stock made until the
+            // longest battle could end is counted, as the fight counts it when it starts.
+            var loot = LootShare.Of(defender, view, attacker.TownHallLevel, context.Now + AbandonedBattles.LONGEST_BATTLE, collectorStock);
+            var trophies = OpponentMatch.BattleTrophies(own.Trophies, candidate.Trophies);
+            var battleId = await context.Store.RunAsync(tx =>
+            {
+                if (tx.GetSaveMark(attackerId)?.Revision != own.Revision || tx.GetSaveMark(candidate.PlayerId)?.Revision != candidate.Revision
+                    || tx.GetTrophiesAndShield(candidate.PlayerId) is not { } held
+                    || FightOutcome.Unavailable(candidate.PlayerId, held.ShieldActiveTime, context.Now, context.IsPlaying(candidate.PlayerId)) is not null)
+                    return (long?)null;
+                if (charged != null)
+                    tx.PutGameState(attackerId, charged);
+                return tx.CreateBattle(attackerId, candidate.PlayerId, context.Now, loot.Gold, loot.Water, loot.DarkWater, trophies);
+            }).ConfigureAwait(false);
+            if (battleId is not { } id)
+                continue;
+            if (previous.Count > 0)
+            {
+                if (asked != (usingGem ? gems : gold))
+                    logger.DeductMismatch(attackerId, asked, usingGem ? gems : gold);
+                logger.OpponentHandedOut(attackerId, candidate.PlayerId, id, gold, gems);
+            }
+            else
+                logger.FirstOpponentHandedOut(attackerId, candidate.PlayerId, id);
+            return Answer(candidate, defender, view, own.Trophies, id);
+        }
+        logger.NoOpponent(attackerId);
+        return CommandContext.Error(ErrorCode.ATTACK_NOT_AVAILABLE);
+    }
+
+    // Searches made again when a village changed between its reading and the battle's writing.
+    private const int ATTEMPTS = 4;
+
+    // Villages read at a time: the nearest in range is mostly among the first few.
+    private const int READ_AT_ONCE = 8;
+
+    /// <summary>
+    /// On the store's thread: the open battles settled, the attacker's village, the villages to skip, the ids of the
+    /// nearest open villages and the first of them read; with how many the query passed over as in play. None when the
+    /// attacker has no village.
+    /// </summary>
+    private (VillageRecord Own, HashSet<long> Skipped, List<long> Ids, List<OpponentCandidate> First, int Playing)? Find(StoreTransaction tx,
+        CommandContext context, HashSet<long> previous)
+    {
+        var attackerId = context.PlayerId;
+        // A battle still open is over once another is asked for; one passed over for this search was not fought.
+        AbandonedBattles.Settle(tx, attackerId, context.Now, logger, TimeSpan.Zero, previous);
+        if (tx.GetVillage(attackerId) is not { } own)
+            return null;
+        // A village this attacker just raided rests from it a while, so no loop of searches empties it.
+        var skipped = tx.RaidedSince(attackerId, context.Now - RAID_REST);
+        skipped.UnionWith(previous);
+        // The shielded and those in play are passed over in the query, so those further off fill the candidates.
+        var playing = 0;
+        var ids = tx.FindOpponentIds(attackerId, own.Trophies, skipped, CANDIDATES, context.Now, id =>
+        {
+            if (!context.IsPlaying(id))
+                return false;
+            playing++;
+            return true;
+        });
+        return (own, skipped, ids, tx.ReadOpponentCandidates([.. ids.Take(READ_AT_ONCE)]), playing);
+    }
+
+    /// <summary>
+    /// The pick of <see cref="OpponentMatch.Pick"/> over the candidates in order, read a few at a time off the store's
+    /// thread until one in the hall range comes; with how many were passed over as in play or shielded now.
+    /// </summary>
+    private static async Task<((OpponentCandidate, OpponentView)? Picked, int Playing, int Shielded)> PickAsync(CommandContext context, int attackerHall,
+        List<long> ids, List<OpponentCandidate> first, HashSet<long> skipped)
+    {
+        var (playing, shielded) = (0, 0);
+        (OpponentCandidate, OpponentView)? fallback = null;
+        for (var from = 0; from < ids.Count; from += READ_AT_ONCE)
+        {
+            var start = from;
+            var rows = from == 0 ? first
+                : await context.Store.RunAsync(tx => tx.ReadOpponentCandidates([.. ids.Skip(start).Take(READ_AT_ONCE)])).ConfigureAwait(false);
+            var open = rows.Where(c =>
             {
                 var inPlay = context.IsPlaying(c.PlayerId);
                 if (FightOutcome.Unavailable(c.PlayerId, c.ShieldActiveTime, context.Now, inPlay) is null)
                     return true;
                 (playing, shielded) = inPlay ? (playing + 1, shielded) : (playing, shielded + 1);
                 return false;
-            });
-            var picked = OpponentMatch.Pick(attackerId, attacker.TownHallLevel, open, skipped);
-            if (playing + shielded > 0)
-                logger.CandidatesPassed(attackerId, playing, shielded);
-            if (picked is not { } match)
+            }).ToList();
+            if (OpponentMatch.Pick(context.PlayerId, attackerHall, open, skipped) is var (candidate, view))
             {
-                logger.NoOpponent(attackerId);
-                return CommandContext.Error(ErrorCode.ATTACK_NOT_AVAILABLE);
+                if (Math.Abs(view.TownHallLevel - attackerHall) <= OpponentMatch.HALL_RANGE)
+                    return ((candidate, view), playing, shielded);
+                fallback ??= (candidate, view);
             }
-            var (gold, gems) = (0, 0);
-            if (previous.Count > 0)
-            {
-                var cost = costs.For(attacker.TownHallLevel);
-                if (Charge(ownState, attacker, cost, usingGem) is not { } charged)
-                {
-                    logger.SearchNotPaid(attackerId, cost, attacker.Gold, attacker.Gems);
-                    return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
-                }
-                (gold, gems) = charged;
-                if (gold + gems > 0)
-                    tx.PutGameState(attackerId, JsonSerializer.SerializeToUtf8Bytes(ownState));
-                if (asked != (usingGem ? gems : gold))
-                    logger.DeductMismatch(attackerId, asked, usingGem ? gems : gold);
-            }
-            var (candidate, view) = match;
-            // The battle keeps what a raid can take, not all the village holds: its collectors' stock made until the
-            // longest battle could end is counted, as the fight counts it when it starts.
-            var loot = LootShare.Of(JsonNode.Parse(candidate.GameState)!.AsObject(), view, attacker.TownHallLevel,
-                context.Now + AbandonedBattles.LONGEST_BATTLE, collectorStock);
-            var battleId = tx.CreateBattle(attackerId, candidate.PlayerId, context.Now, loot.Gold, loot.Water, loot.DarkWater,
-                OpponentMatch.BattleTrophies(own.Trophies, candidate.Trophies));
-            if (previous.Count > 0)
-                logger.OpponentHandedOut(attackerId, candidate.PlayerId, battleId, gold, gems);
-            else
-                logger.FirstOpponentHandedOut(attackerId, candidate.PlayerId, battleId);
-            return Answer(candidate, view, own.Trophies, battleId);
-        }).ConfigureAwait(false);
+        }
+        return (fallback, playing, shielded);
+    }
+
+    private static JsonObject? ParseState(byte[] state)
+    {
+        try
+        {
+            return JsonNode.Parse(state) as JsonObject;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
     }
 
     /// <summary>
@@ -132,9 +207,12 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
     }
 
     /// <summary>The opponent as the attacker may see it, with the battle it was handed out as.</summary>
-    internal static DataObject Answer(OpponentCandidate candidate, OpponentView view, int attackerTrophies, long battleId)
+    internal static DataObject Answer(OpponentCandidate candidate, OpponentView view, int attackerTrophies, long battleId) =>
+        Answer(candidate, JsonNode.Parse(candidate.GameState)!.AsObject(), view, attackerTrophies, battleId);
+
+    /// <summary>As the other, with the defender's state read already.</summary>
+    private static DataObject Answer(OpponentCandidate candidate, JsonObject defender, OpponentView view, int attackerTrophies, long battleId)
     {
-        var defender = JsonNode.Parse(candidate.GameState)!.AsObject();
         // What an attacker may see of the defender's record: its resources at hand, its trophies and its castle's troops.
         var village = new JsonObject
         {

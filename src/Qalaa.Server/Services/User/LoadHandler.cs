@@ -21,16 +21,21 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
 
     public async ValueTask<DataObject> HandleAsync(CommandContext context)
     {
-        var player = await context.Store.RunAsync(tx => tx.GetPlayer(context.PlayerId)).ConfigureAwait(false);
-        if (player == null)
-            return CommandContext.Error(ErrorCode.USER_NOT_FOUND);
-
-        if (!await PinProvedAsync(context, player).ConfigureAwait(false))
-            return CommandContext.Error(ErrorCode.ERROR_PIN_CODE);
+        // A session that proved its PIN goes to the store once: the player is read in the LOAD's own work.
+        if (!context.Session.PinPassed)
+        {
+            var player = await context.Store.RunAsync(tx => tx.GetPlayer(context.PlayerId)).ConfigureAwait(false);
+            if (player == null)
+                return CommandContext.Error(ErrorCode.USER_NOT_FOUND);
+            if (!await PinProvedAsync(context, player).ConfigureAwait(false))
+                return CommandContext.Error(ErrorCode.ERROR_PIN_CODE);
+        }
 
         var layoutFlags = context.Request.GetInt("layoutFlags");
-        var answer = await context.Store.RunAsync(tx =>
+        var loaded = await context.Store.RunAsync(tx =>
         {
+            if (tx.GetPlayer(context.PlayerId) is not { } player)
+                return ((DataObject Answer, byte[] State)?)null;
             // A battle left without a result is settled before the village goes out; a reconnect inside a fight
             // leaves the battles that may still be running to their result.
             var mayStillRun = context.Request.GetBool("isReconnect") ? Battle.AbandonedBattles.LONGEST_BATTLE : TimeSpan.Zero;
@@ -43,8 +48,6 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
             tx.ClearLootOwed(context.PlayerId);
             var current = tx.GetPlayer(context.PlayerId)!;
             var village = tx.GetVillage(context.PlayerId) ?? new VillageRecord { GameState = Village.StarterVillage.For(current.UserId) };
-            village = CatchUpTraining(context, village);
-            village = CatchUpResearch(context, village);
             var layouts = layoutFlags == 0 ? new byte[]?[LoadAnswer.LAYOUT_COUNT] : tx.GetLayouts(context.PlayerId);
             var built = LoadAnswer.Build(current, village, tx.GetDevice(context.PlayerId), layouts, layoutFlags, tx.GetClanCastle(context.PlayerId),
                 tx.GetLootCart(context.PlayerId), tx.GetEmailOf(context.PlayerId)?.Email ?? "");
@@ -57,8 +60,13 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
             built.PutInt("promote", tx.TakeLeagueChange(context.PlayerId));
             Rewards.DailyRewards.AddToLoad(built, tx.GetDailyStreak(context.PlayerId), context.Now);
             LoadAnswer.AddOffers(built, current, tx.CreditedProducts(context.PlayerId), tx.PromotionPurchases(context.PlayerId), deals, promotions, context.Now);
-            return LoadAnswer.AddPresence(built, tx.GetPresence(context.PlayerId), tx.VillageSavedAt(context.PlayerId), context.Now);
+            return (LoadAnswer.AddPresence(built, tx.GetPresence(context.PlayerId), tx.VillageSavedAt(context.PlayerId), context.Now), village.GameState);
         }).ConfigureAwait(false);
+        if (loaded is not var (answer, state))
+            return CommandContext.Error(ErrorCode.USER_NOT_FOUND);
+        // The clocks' catching up is JSON work on the whole state: done here, off the store's thread.
+        if (CatchUp(context, state) is { } caughtUp)
+            answer.PutBytes("gameState", caughtUp);
         context.Session.LoadedAt = context.Now;
         // Only the session that made the player learns its PIN, once.
         if (context.Session.IssuedPin is { } issued)
@@ -70,46 +78,35 @@ public sealed class LoadHandler(ILogger logger, ArmyRules? army = null, Store.Ma
         return answer;
     }
 
-    /// <summary>The answer's state with its queues advanced to now; the stored row is left as it is, so a repeat gives the same.</summary>
-    private VillageRecord CatchUpTraining(CommandContext context, VillageRecord village)
-    {
-        if (army == null)
-            return village;
-        try
-        {
-            if (JsonNode.Parse(village.GameState) is not JsonObject state || state["Train"] is not JsonObject train)
-                return village;
-            var saved = train["st"]?.ToJsonString() ?? "none";
-            if (!TrainingClock.CatchUp(state, context.Now, army))
-                return village;
-            logger.TrainingCaughtUp(context.PlayerId, saved);
-            return village with { GameState = JsonSerializer.SerializeToUtf8Bytes(state) };
-        }
-        catch (JsonException e)
-        {
-            logger.TrainingNotCaughtUp(context.PlayerId, e.Message);
-            return village;
-        }
-    }
-
-    /// <summary>The answer's state with the research that is due finished; like the training, the stored row stays.</summary>
-    private VillageRecord CatchUpResearch(CommandContext context, VillageRecord village)
+    /// <summary>
+    /// The answer's state with its training queues advanced to now and the research that is due finished, read once;
+    /// null when neither changed it. The stored row is left as it is, so a repeat gives the same.
+    /// </summary>
+    private byte[]? CatchUp(CommandContext context, byte[] gameState)
     {
         try
         {
-            if (JsonNode.Parse(village.GameState) is not JsonObject state)
-                return village;
+            if (JsonNode.Parse(gameState) is not JsonObject state)
+                return null;
+            var changed = false;
+            if (army != null && state["Train"] is JsonObject train)
+            {
+                var saved = train["st"]?.ToJsonString() ?? "none";
+                if (TrainingClock.CatchUp(state, context.Now, army))
+                {
+                    logger.TrainingCaughtUp(context.PlayerId, saved);
+                    changed = true;
+                }
+            }
             var finished = ResearchClock.CatchUp(state, context.Now);
-            if (finished.Count == 0)
-                return village;
             foreach (var (type, level) in finished)
                 logger.ResearchFinished(context.PlayerId, type, level);
-            return village with { GameState = JsonSerializer.SerializeToUtf8Bytes(state) };
+            return changed || finished.Count > 0 ? JsonSerializer.SerializeToUtf8Bytes(state) : null;
         }
         catch (JsonException e)
         {
             logger.TrainingNotCaughtUp(context.PlayerId, e.Message);
-            return village;
+            return null;
         }
     }
 

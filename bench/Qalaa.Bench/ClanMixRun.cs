@@ -1,0 +1,224 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net.Sockets;
+using Microsoft.Data.Sqlite;
+using Qalaa.Protocol;
+using Qalaa.Server;
+
+namespace Qalaa.Bench;
+
+/// <summary>
+/// Many players in clans against the server in its own process: all of them logging in at once after a restart, then
+/// LOAD and SAVE in turn, a chat line in the clan's room every 3 s and a search every 4 s, for a fixed time. Prints
+/// the logins', LOADs', SAVEs', searches' and chat deliveries' percentiles and the requests per second; with
+/// --compare, the same run against that server first and the ratios of the two.
+/// Run: dotnet run -c Release --project bench/Qalaa.Bench -- server-clans [--clients N] [--seconds S] [--clan-size N]
+/// [--server-dll PATH] [--compare PATH]
+/// </summary>
+internal static class ClanMixRun
+{
+    private static readonly long CHAT_EVERY = 3 * Stopwatch.Frequency, SEARCH_EVERY = 4 * Stopwatch.Frequency;
+
+    public static int Run(string[] args)
+    {
+        var (clients, seconds, clanSize) = (500, 20, 25);
+        var serverDll = typeof(LocalServer).Assembly.Location;
+        string? compare = null;
+        for (var i = 0; i + 1 < args.Length; i += 2)
+        {
+            switch (args[i])
+            {
+                case "--clients": clients = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--seconds": seconds = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--clan-size": clanSize = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--server-dll": serverDll = args[i + 1]; break;
+                case "--compare": compare = args[i + 1]; break;
+                default: throw new ArgumentException($"unknown argument {args[i]}");
+            }
+        }
+        var baseline = compare == null ? null : Measure(compare, clients, seconds, clanSize, "baseline");
+        var current = Measure(serverDll, clients, seconds, clanSize, "this build");
+        if (baseline != null)
+        {
+            Console.WriteLine($"this build over the baseline: requests/s {current.Rate / baseline.Rate:F2}x; p99 of login {Ratio(current, baseline, "login")}, "
+                + $"LOAD {Ratio(current, baseline, "LOAD")}, SAVE {Ratio(current, baseline, "SAVE")}, search {Ratio(current, baseline, "search")}, "
+                + $"chat delivered {Ratio(current, baseline, "chat")}");
+        }
+        return 0;
+    }
+
+    private static string Ratio(Figures current, Figures baseline, string kind) =>
+        (current.P99(kind) / Math.Max(0.001, baseline.P99(kind))).ToString("F2", CultureInfo.InvariantCulture) + "x";
+
+    private sealed record Figures(double Rate, Dictionary<string, long[]> Latencies)
+    {
+        public double P99(string kind) => Ms(Latencies[kind], 0.99);
+    }
+
+    private static double Ms(long[] sorted, double q) =>
+        sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * q))] * 1000.0 / Stopwatch.Frequency;
+
+    private static Figures Measure(string serverDll, int clients, int seconds, int clanSize, string label)
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "qalaa-clans-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(Path.Combine(dataDir, ServerSettings.SETTINGS_FILE),
+            string.Create(CultureInfo.InvariantCulture, $"{{\"Limits\": {{\"NewPlayersPerAddressPerHour\": {clients * 4}}}}}"));
+        try
+        {
+            List<(string UserId, string Pin)> players;
+            using (var first = ServerLoadRun.StartServer(serverDll, dataDir, out var firstPort))
+            {
+                players = ServerLoadRun.NewPlayers(firstPort, clients);
+                first.Kill();
+                first.WaitForExit();
+            }
+            // No new player holds a clan's price, so the clans stand in the database for the players to join through the server.
+            var clanIds = AddClans(Path.Combine(dataDir, "qalaa.db"), (clients + clanSize - 1) / clanSize);
+            using var server = ServerLoadRun.StartServer(serverDll, dataDir, out var port);
+            try
+            {
+                return Drive(server, port, players, clanIds, clanSize, seconds, label);
+            }
+            finally
+            {
+                server.Kill();
+                server.WaitForExit();
+            }
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    private static Figures Drive(Process server, int port, List<(string UserId, string Pin)> players, List<string> clanIds, int clanSize, int seconds,
+        string label)
+    {
+        var count = players.Count;
+        var logins = new long[count];
+        var connected = new LoadClient[count];
+        var threads = new Thread[count];
+        var (start, go) = (new ManualResetEventSlim(), new ManualResetEventSlim());
+        var stopAt = 0L;
+        var latencies = new Dictionary<string, List<long>>[count];
+        var failures = 0;
+        var ready = new CountdownEvent(count);
+        for (var c = 0; c < count; c++)
+        {
+            var n = c;
+            threads[n] = new Thread(() =>
+            {
+                var mine = latencies[n] = new() { ["LOAD"] = [], ["SAVE"] = [], ["search"] = [] };
+                try
+                {
+                    start.Wait();
+                    var began = Stopwatch.GetTimestamp();
+                    var client = connected[n] = LoadClient.Open(port, players[n]);
+                    logins[n] = Stopwatch.GetTimestamp() - began;
+                    var clanId = clanIds[n / clanSize];
+                    var joined = client.Request(new DataObject().PutInt("commandId", 24).PutString("clanId", clanId).PutString("message", "").PutString("token", client.Token).PutString("userId", client.UserId), "clan_service");
+                    if (joined.GetInt("errorCode") != 0)
+                        throw new InvalidOperationException($"join of {clanId} answered {joined.GetInt("errorCode")}");
+                    var room = client.WaitForRoom("clan");
+                    ready.Signal();
+                    go.Wait();
+                    Play(client, room, mine, Volatile.Read(ref stopAt), n);
+                }
+                catch (Exception e) when (e is IOException or SocketException or InvalidOperationException)
+                {
+                    Interlocked.Increment(ref failures);
+                    Console.Error.WriteLine($"client {n}: {e.Message}");
+                    if (!ready.IsSet)
+                        ready.Signal();
+                }
+            }, 256 * 1024);
+            threads[n].Start();
+        }
+        // Every client logs in at once, as after a restart; the timed mix starts once all are in their clans.
+        start.Set();
+        ready.Wait();
+        var clock = Stopwatch.StartNew();
+        Volatile.Write(ref stopAt, Stopwatch.GetTimestamp() + seconds * Stopwatch.Frequency);
+        go.Set();
+        foreach (var thread in threads)
+            thread.Join();
+        clock.Stop();
+        var all = new Dictionary<string, long[]>
+        {
+            ["login"] = [.. logins.Where(t => t > 0).Order()],
+            ["chat"] = [.. connected.Where(c => c != null).SelectMany(c => c.ChatDelivered).Order()],
+        };
+        foreach (var kind in new[] { "LOAD", "SAVE", "search" })
+            all[kind] = [.. latencies.Where(l => l != null).SelectMany(l => l[kind]).Order()];
+        var requests = all["LOAD"].Length + all["SAVE"].Length + all["search"].Length;
+        var rate = requests / clock.Elapsed.TotalSeconds;
+        Console.WriteLine($"{label}: {count} clients in clans of {clanSize}, {seconds} s: {rate:F0} requests/s, {failures} clients failed; "
+            + $"server RSS {ServerLoadRun.Rss(server) / 1024} MB");
+        foreach (var (kind, sorted) in all)
+            Console.WriteLine($"  {kind,-7} {sorted.Length,7} p50 {Ms(sorted, 0.5),8:F1} ms  p99 {Ms(sorted, 0.99),8:F1} ms  max {Ms(sorted, 1),8:F1} ms");
+        foreach (var client in connected)
+            client?.Dispose();
+        return new Figures(rate, all);
+    }
+
+    /// <summary>LOAD and SAVE in turn, a chat line and a search each when due, until the stop.</summary>
+    private static void Play(LoadClient client, int room, Dictionary<string, List<long>> latencies, long stopAt, int n)
+    {
+        var state = BenchData.StarterState(20 * 1024, client.UserId);
+        var save = BenchData.SaveBody(client.UserId, state, 0).PutString("token", client.Token).PutString("userId", client.UserId);
+        var load = new DataObject().PutInt("commandId", 80).PutString("userId", client.UserId).PutString("pinCode", client.Pin)
+            .PutString("token", client.Token).PutBool("isYourself", true).PutString("opponentId", "").PutInt("layoutFlags", 63);
+        var search = new DataObject().PutInt("commandId", 82).PutString("previousOpponentId", "").PutBool("usingGem", false).PutInt("deductValue", 0)
+            .PutString("token", client.Token).PutString("userId", client.UserId);
+        var stamp = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        // Spread over the first period, so the lines and searches of all clients do not come in one wave.
+        var nextChat = Stopwatch.GetTimestamp() + CHAT_EVERY * (n % 30) / 30;
+        var nextSearch = Stopwatch.GetTimestamp() + SEARCH_EVERY * (n % 40) / 40;
+        for (var i = 0; Stopwatch.GetTimestamp() < stopAt; i++)
+        {
+            var now = Stopwatch.GetTimestamp();
+            if (now >= nextChat)
+            {
+                client.Chat(room);
+                nextChat += CHAT_EVERY;
+            }
+            // A search needs the player's village, which its first save stores.
+            var (kind, body) = i > 0 && now >= nextSearch ? ("search", search) : i % 2 == 0 ? ("SAVE", save) : ("LOAD", load);
+            if (kind == "search")
+                nextSearch += SEARCH_EVERY;
+            else
+                body.PutLong("timeStamp", ++stamp);
+            var began = Stopwatch.GetTimestamp();
+            var answer = client.Request(body);
+            latencies[kind].Add(Stopwatch.GetTimestamp() - began);
+            // A search may find nobody to attack while every village's owner is on; anything else refused is a fault.
+            if (answer.GetInt("errorCode") is var code && code != 0 && !(kind == "search" && code == 105))
+                throw new InvalidOperationException($"{kind} answered {code}");
+        }
+    }
+
+    private static List<string> AddClans(string database, int count)
+    {
+        using var connection = new SqliteConnection($"Data Source={database};Pooling=False");
+        connection.Open();
+        using var transaction = connection.BeginTransaction();
+        var ids = new List<string>();
+        for (var i = 0; i < count; i++)
+        {
+            using var insert = connection.CreateCommand();
+            insert.Transaction = transaction;
+            insert.CommandText = "INSERT INTO clans (id, name, symbol, description, join_policy, required_trophies, created_at) "
+                + "VALUES ($id, $name, 1, '', 0, 0, $now);";
+            var id = "9_" + i.ToString(CultureInfo.InvariantCulture);
+            insert.Parameters.AddWithValue("$id", id);
+            insert.Parameters.AddWithValue("$name", "Bench clan " + i.ToString(CultureInfo.InvariantCulture));
+            insert.Parameters.AddWithValue("$now", DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture));
+            insert.ExecuteNonQuery();
+            ids.Add(id);
+        }
+        transaction.Commit();
+        return ids;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Qalaa.Engine;
+
+/// <summary>
+/// What ran in each frame, by source (a behaviour's type and hook, a routine, a phase of the frame): the time and the
+/// bytes each took. Kept only while asked for, as timing every call costs a little: it names the frames that allocate
+/// and what ran in the longest frame.
+/// </summary>
+public sealed class FrameSources
+{
+    // The sources of the frame under way, by name.
+    private readonly Dictionary<string, (long Ticks, long Bytes)> frame = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (long Bytes, int Frames)> allocating = new(StringComparer.Ordinal);
+    private readonly Dictionary<(Type, string), string> names = [];
+    // The longest frames so far, longest first, each with what ran in it.
+    private const int LONGEST_KEPT = 3;
+    private readonly List<(int Frame, long Ticks, List<(string Source, long Ticks, long Bytes)> Sources)> longest = [];
+    private int frameNumber;
+
+    /// <summary>The name of a behaviour's hook, an invoke or a routine, made once per type and what.</summary>
+    internal string NameOf(Type type, string what)
+    {
+        if (!names.TryGetValue((type, what), out var name))
+            names[(type, what)] = name = (type.DeclaringType is { } outer ? outer.Name + "+" : "") + type.Name + "." + what;
+        return name;
+    }
+
+    /// <summary>The moment and the thread's bytes before a source runs.</summary>
+    internal static (long Ticks, long Bytes) Mark() => (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+
+    /// <summary>Adds what the source took since its mark.</summary>
+    internal void Add(string source, (long Ticks, long Bytes) mark)
+    {
+        var (ticks, bytes) = (Stopwatch.GetTimestamp() - mark.Ticks, GC.GetAllocatedBytesForCurrentThread() - mark.Bytes);
+        frame[source] = frame.TryGetValue(source, out var sum) ? (sum.Ticks + ticks, sum.Bytes + bytes) : (ticks, bytes);
+    }
+
+    /// <summary>Closes a frame of the given work.</summary>
+    internal void EndFrame(long workTicks)
+    {
+        frameNumber++;
+        foreach (var (source, (_, bytes)) in frame)
+        {
+            if (bytes > 0)
+                allocating[source] = allocating.TryGetValue(source, out var sum) ? (sum.Bytes + bytes, sum.Frames + 1) : (bytes, 1);
+        }
+        if (longest.Count < LONGEST_KEPT || workTicks > longest[^1].Ticks)
+        {
+            var at = longest.FindIndex(l => workTicks > l.Ticks);
+            longest.Insert(at < 0 ? longest.Count : at, (frameNumber, workTicks, [.. frame.Select(p => (p.Key, p.Value.Ticks, p.Value.Bytes))]));
+            if (longest.Count > LONGEST_KEPT)
+                longest.RemoveAt(LONGEST_KEPT);
+        }
+        frame.Clear();
+    }
+
+    /// <summary>
+    /// "stat NAME VALUE UNIT" lines, as <see cref="FrameStats"/> writes them: for the sources that allocated, most frames
+    /// first, "alloc_source_SOURCE_frames" and "_bytes"; then the three longest frames, longest first ("longest_frame",
+    /// "longest_frame_2", "longest_frame_3"), each its number ("_at"), its work and its slowest sources ("_source_SOURCE",
+    /// in ms, and "_bytes").
+    /// </summary>
+    public IEnumerable<string> Lines(int top = 25)
+    {
+        foreach (var (source, (bytes, frames)) in allocating.OrderByDescending(p => p.Value.Frames).ThenByDescending(p => p.Value.Bytes).Take(top))
+        {
+            yield return Line($"alloc_source_{source}_frames", frames, "count");
+            yield return Line($"alloc_source_{source}_bytes", bytes, "bytes");
+        }
+        for (var rank = 0; rank < longest.Count; rank++)
+        {
+            var (frameAt, work, sources) = longest[rank];
+            var name = rank == 0 ? "longest_frame" : "longest_frame_" + (rank + 1).ToString(CultureInfo.InvariantCulture);
+            yield return Line(name + "_at", frameAt, "frame");
+            yield return Line(name, Ms(work), "ms");
+            foreach (var (source, ticks, bytes) in sources.OrderByDescending(s => s.Ticks).Take(rank == 0 ? top : 5))
+            {
+                yield return Line($"{name}_source_{source}", Ms(ticks), "ms");
+                yield return Line($"{name}_source_{source}_bytes", bytes, "bytes");
+            }
+        }
+    }
+
+    private static string Line(string name, double value, string unit) => string.Create(CultureInfo.InvariantCulture,
+        $"stat {name} {(unit == "ms" ? value.ToString("0.###", CultureInfo.InvariantCulture) : Math.Round(value).ToString(CultureInfo.InvariantCulture))} {unit}");
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+}

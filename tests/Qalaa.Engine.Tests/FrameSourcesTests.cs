@@ -1,0 +1,63 @@
+namespace Qalaa.Engine.Tests;
+
+/// <summary>The frame sources name the behaviours that allocated, in how many frames, and what the longest frame ran.</summary>
+public sealed class FrameSourcesTests : EngineTest
+{
+    [Fact]
+    public void The_allocating_behaviour_is_named_with_its_frames_the_quiet_one_not_and_the_longest_frame_names_its_stall()
+    {
+        var sources = new FrameSources();
+        Engine.Stats = new FrameStats();
+        Engine.Sources = sources;
+        var garbage = new GameObject("Garbage").AddComponent<AllocateEveryOtherFrame>();
+        new GameObject("Quiet").AddComponent<Quiet>();
+        var stall = new GameObject("Stall").AddComponent<StallOnce>();
+        Engine.Step(1 / 60.0);
+        garbage.framesSeen = 0;
+        for (var i = 0; i < 6; i++)
+        {
+            stall.stallNow = i == 3;
+            Engine.Step(1 / 60.0);
+        }
+
+        var lines = sources.Lines().ToList();
+        // Nested types are named with the type they sit in.
+        const string OWNER = nameof(FrameSourcesTests) + "+";
+        // Its first frame and every other of the six after it.
+        Assert.Contains($"stat alloc_source_{OWNER}{nameof(AllocateEveryOtherFrame)}.Update_frames 4 count", lines);
+        Assert.DoesNotContain(lines, l => l.StartsWith($"stat alloc_source_{OWNER}{nameof(Quiet)}.Update", StringComparison.Ordinal));
+        Assert.Contains("stat longest_frame_at 5 frame", lines);
+        Assert.StartsWith($"stat longest_frame_source_{OWNER}{nameof(StallOnce)}.Update ",
+            lines.First(l => l.StartsWith("stat longest_frame_source_", StringComparison.Ordinal)), StringComparison.Ordinal);
+    }
+
+    private sealed class AllocateEveryOtherFrame : Behaviour
+    {
+        public int framesSeen;
+        public object? kept;
+
+        protected override void Update()
+        {
+            if (framesSeen++ % 2 == 0)
+                kept = new byte[64];
+        }
+    }
+
+    private sealed class Quiet : Behaviour
+    {
+        public int frames;
+
+        protected override void Update() => frames++;
+    }
+
+    private sealed class StallOnce : Behaviour
+    {
+        public bool stallNow;
+
+        protected override void Update()
+        {
+            if (stallNow)
+                Thread.Sleep(60);
+        }
+    }
+}
