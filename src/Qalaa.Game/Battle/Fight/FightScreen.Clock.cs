@@ -170,8 +170,10 @@ public sealed partial class FightScreen
         }
         floor?.DoUpdate(elapsedSeconds, touches, left, false);
         UpdateUnits();
+        // What went in is reported as it goes in, once the report before was answered: the status comes only every
+        // ten seconds, and a game killed between two statuses must not keep the troops it sent.
         if (SendsReleaseReport())
-            soldierManager?.SendBattleRequest();
+            soldierManager?.SendBattleRequest(true);
         builderManager?.DoUpdate(elapsedSeconds);
         UpdateClock();
     }
