@@ -308,7 +308,18 @@ public sealed partial class FightScreen
             yield break;
         }
         objectManager?.EndFightSection();
+        HideHealthBars();
         uiManager?.DisplayBattleResult(numStars >= 1, isQuitGame);
+    }
+
+    /// <summary>The result covers the village: no building's, troop's or defender's health bar stays over it.</summary>
+    private void HideHealthBars()
+    {
+        foreach (var obj in objectManager?.tileObjects ?? [])
+            obj?.HideHealthBar();
+        foreach (var manager in (Units.UnitManager?[])[soldierManager, defendUnitManager])
+            foreach (var unit in manager?.listSoldiers ?? [])
+                unit?.HideHealthBar();
     }
 
     /// <summary>Back to the village: the log is cleared and, once, the trip home starts.</summary>
