@@ -1,4 +1,6 @@
 using System.Globalization;
+using Qalaa.Game.Net;
+using Qalaa.Protocol;
 using Qalaa.Server.Storage;
 
 namespace Qalaa.Server.Tests;
@@ -55,6 +57,48 @@ public sealed class AbandonedBattleTests
         Assert.Matches(@"^\d{4}/\d{2}/\d{2} \d{2}:\d{2}:\d{2}$", defenderLoad.GetString("shieldActiveTime"));
         Assert.Equal((1, 1), LogEntries(fight));
         Assert.Equal(StoreTransaction.BATTLE_STATE_SETTLED, State(fight, battle));
+    }
+
+    /// <summary>The game's release report of these troops, as its fight's soldier manager sends it.</summary>
+    private static DataObject Released(TestClient attacker, params (int Type, int Count)[] troops) => GameSent.Capture(connector =>
+    {
+        ServerBattleRequest.Init();
+        foreach (var (type, count) in troops)
+            for (var i = 0; i < count; i++)
+                ServerBattleRequest.Add(type);
+        SFSConnector.SendBattleTroops(ServerBattleRequest.TakeAllWriter, connector, "ok", "fail");
+    }).From(attacker);
+
+    /// <summary>The game's battle status of a fight that deployed these troops.</summary>
+    private static DataObject Status(BattleFixture fight, params (int Type, int Count)[] deployed)
+    {
+        var record = GameFightRecord.Status(fight.DefenderUserId, 0, 0, 4f, deployed);
+        return GameSent.Capture(connector => SFSConnector.SendBattleStatus(fight.DefenderUserId,
+            writer => writer.WriteRawValue(record), [-1, -1, -1], DateTime.UtcNow, 0, -1, false, connector, "ok", "fail")).From(fight.Attacker);
+    }
+
+    [Theory]
+    // The status came with the first swordsman; two more and three archers followed before the game was killed.
+    [InlineData(true)]
+    // Killed before the first status left: the reports alone tell what went in.
+    [InlineData(false)]
+    public async Task A_battle_killed_between_two_statuses_spends_every_troop_its_release_reports_named(bool firstStatus)
+    {
+        await using var fight = await BattleFixture.StartAsync();
+        var battle = fight.HandOut(TimeSpan.Zero);
+        Assert.Equal(0, fight.Attacker.Request(Released(fight.Attacker, (0, 1))).GetInt("errorCode"));
+        if (firstStatus)
+            Assert.Equal(0, fight.Attacker.Request(Status(fight, (0, 1))).GetInt("errorCode"));
+        Assert.Equal(0, fight.Attacker.Request(Released(fight.Attacker, (0, 1))).GetInt("errorCode"));
+        Assert.Equal(0, fight.Attacker.Request(Released(fight.Attacker, (0, 1), (1, 3))).GetInt("errorCode"));
+
+        var load = fight.Attacker.Load();
+
+        Assert.Equal([7, 5, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1], BattleFixture.Army(load));
+        Assert.Equal(StoreTransaction.BATTLE_STATE_SETTLED, State(fight, battle));
+        Assert.Equal((1, 1), LogEntries(fight));
+        // No loot is taken on reports alone; a status's loot would stand as before.
+        Assert.Equal([1000, 1000, 0], BattleFixture.Resources(load));
     }
 
     [Fact]
@@ -123,7 +167,7 @@ public sealed class AbandonedBattleTests
         var passed = fight.HandOut(TimeSpan.FromMinutes(3));
 
         fight.Attacker.Request(fight.Attacker.Header(82)
-            .PutString("previousOpponentId", fight.DefenderUserId.ToString(CultureInfo.InvariantCulture)).PutBool("usingGem", false).PutInt("deductValue", 50));
+            .PutString("previousOpponentId", fight.DefenderUserId).PutBool("usingGem", false).PutInt("deductValue", 50));
 
         Assert.Equal(StoreTransaction.BATTLE_STATE_UNFOUGHT, State(fight, passed));
         Assert.Equal(before.Attacker, fight.Trophies().Attacker);

@@ -30,7 +30,7 @@ public sealed class CampaignRecordKeepTests
         { won, ["1,a,0,0,True,3"], won },
         // The story opens level 11 or 20 as it stands: the save is taken as it is.
         { won, [.. won, "11,6000,6000,200,True,0"], null },
-        { [.. won, "11,0,0,0,True,1"], [.. won, "11,0,0,0,True,1", "20,950000,950000,6500,True,0"], null },
+        { [.. won, "11,0,0,0,True,1"], [.. won, "11,0,0,0,True,1", "20,24000,24000,500,True,0"], null },
         // ...but not with stars or loot of its own, and not with anything else changed.
         { won, [.. won, "11,0,0,0,True,3"], [.. won, "11,6000,6000,200,True,0"] },
         { won, ["1,500,500,0,True,3", "2,10,10,0,True,1", "3,2000,2000,0,True,0", "11,6000,6000,200,True,0"], [.. won, "11,6000,6000,200,True,0"] },
@@ -49,7 +49,7 @@ public sealed class CampaignRecordKeepTests
     }
 
     private const string FORT = "11,6000,6000,200,True,0";
-    private const string LAIR = "20,950000,950000,6500,True,0";
+    private const string LAIR = "20,24000,24000,500,True,0";
 
     // The fort opens from town hall 3; the lair from town hall 4 once the server recorded a star on the fort.
     public static TheoryData<int, string[], string[], string[]?, string?> Openings => new()

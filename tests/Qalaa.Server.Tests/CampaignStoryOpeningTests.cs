@@ -34,7 +34,7 @@ public sealed class CampaignStoryOpeningTests
     private const string FIRST = "1,500,500,0,True,0";
     private const string SECOND = "2,1000,1000,0,True,0";
     private const string FORT_WON = "11,0,0,200,True,3";
-    private const string LAIR = "20,950000,950000,6500,True,0";
+    private const string LAIR = "20,24000,24000,500,True,0";
 
     [Theory]
     [InlineData(0)]

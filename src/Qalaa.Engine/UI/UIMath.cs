@@ -134,24 +134,42 @@ public static class UIMath
         return new Bounds(min, max);
     }
 
-    private static bool AddRelative(GameObject node, Matrix4x4 toLocal, ref Vector3 min, ref Vector3 max)
+    /// <summary>
+    /// Bounds of the widgets on content and below it in content's own space, as they will stand once content is shown
+    /// (each child counted by its own active flag, content's and its parents' ignored), leaving out one subtree.
+    /// </summary>
+    public static Bounds CalculateWidgetBoundsAsShown(Transform content, GameObject? skip)
     {
-        if (!node.ActiveInHierarchy)
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var toLocal = content.WorldToLocalMatrix;
+        var found = AddWidget(content.GameObject, toLocal, ref min, ref max);
+        for (var i = 0; i < content.GameObject.ChildCount; i++)
+            found |= AddRelative(content.GameObject.GetChild(i), toLocal, ref min, ref max, skip, asShown: true);
+        return found ? new Bounds(min, max) : new Bounds(Vector3.Zero, Vector3.Zero);
+    }
+
+    private static bool AddRelative(GameObject node, Matrix4x4 toLocal, ref Vector3 min, ref Vector3 max, GameObject? skip = null, bool asShown = false)
+    {
+        if (ReferenceEquals(node, skip) || (asShown ? !node.ActiveSelf : !node.ActiveInHierarchy))
             return false;
-        var found = false;
-        if (node.GetComponent<Widget>() is { Enabled: true } widget)
-        {
-            var rect = widget.localRect;
-            var matrix = widget.Transform.LocalToWorldMatrix * toLocal;
-            Include(Vector3.Transform(new Vector3(rect.X, rect.Y, 0f), matrix), ref min, ref max);
-            Include(Vector3.Transform(new Vector3(rect.X, rect.YMax, 0f), matrix), ref min, ref max);
-            Include(Vector3.Transform(new Vector3(rect.XMax, rect.YMax, 0f), matrix), ref min, ref max);
-            Include(Vector3.Transform(new Vector3(rect.XMax, rect.Y, 0f), matrix), ref min, ref max);
-            found = true;
-        }
+        var found = AddWidget(node, toLocal, ref min, ref max);
         for (var i = 0; i < node.ChildCount; i++)
-            found |= AddRelative(node.GetChild(i), toLocal, ref min, ref max);
+            found |= AddRelative(node.GetChild(i), toLocal, ref min, ref max, skip, asShown);
         return found;
+    }
+
+    private static bool AddWidget(GameObject node, Matrix4x4 toLocal, ref Vector3 min, ref Vector3 max)
+    {
+        if (node.GetComponent<Widget>() is not { Enabled: true } widget)
+            return false;
+        var rect = widget.localRect;
+        var matrix = widget.Transform.LocalToWorldMatrix * toLocal;
+        Include(Vector3.Transform(new Vector3(rect.X, rect.Y, 0f), matrix), ref min, ref max);
+        Include(Vector3.Transform(new Vector3(rect.X, rect.YMax, 0f), matrix), ref min, ref max);
+        Include(Vector3.Transform(new Vector3(rect.XMax, rect.YMax, 0f), matrix), ref min, ref max);
+        Include(Vector3.Transform(new Vector3(rect.XMax, rect.Y, 0f), matrix), ref min, ref max);
+        return true;
     }
 
     private static void Include(Vector3 point, ref Vector3 min, ref Vector3 max)

@@ -139,6 +139,8 @@ public class UIPopupArmyTraining : Popup
         foreach (var i in new[] { TabType.TAB_TRAIN_TROOPS, TabType.TAB_ARMY, TabType.TAB_CREATE_SPELL, TabType.TAB_QUICK_TRAIN })
             if (contents[(int)i] is { } content && content != null)
                 ArmyTrainingManager.Guarded(content.Destroy);
+        // Its notices ("Training finished!") go with it, not over the popup that may open next (the story's name).
+        HUDRoot.Instance?.flyTextManager?.DismissStacked();
         base.HandleClosePopupCallback();
     }
 

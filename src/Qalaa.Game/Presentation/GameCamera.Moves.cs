@@ -43,10 +43,18 @@ public sealed partial class GameCamera
         followTarget = null;
     }
 
+    /// <summary>
+    /// Stops where the camera is now: the glide that began the follow ends too, so the view stands still at once and a
+    /// tap on what it shows lands where the player sees it.
+    /// </summary>
     public void StopFollowObjectKeepPosition()
     {
+        if (StopGlide())
+            useTarget = false;
         ReadBackState();
+        vx = vy = vz = 0f;
         isFollowingTarget = false;
+        followTarget = null;
     }
 
     /// <summary>Holds the camera still at a place and size until told otherwise.</summary>

@@ -340,6 +340,30 @@ public sealed class GameCameraTests() : PresentationTest(1280, 720)
     }
 
     [Fact]
+    public void Stopping_a_follow_in_its_opening_glide_holds_the_view_where_it_is()
+    {
+        // The tour's villagers can all reach the boat before the glide onto the first of them ends: the camera must
+        // then stand still at once, or the boat the player is asked to tap keeps sliding under the finger.
+        var gameCamera = Rig(ownVillage: true);
+        var camera = Camera(gameCamera);
+        var target = new GameObject("Villager");
+        target.Transform.Position = new Vector3(150f, 0f, 80f);
+        gameCamera.FollowObject(target, gameCamera.MidZ, lockCamera: true);
+        for (var i = 0; i < 10; i++)
+            Frame(null, camera);
+
+        gameCamera.StopFollowObjectKeepPosition();
+        var stopped = gameCamera.camera!.Transform.Position;
+        for (var i = 0; i < 70; i++)
+            Frame(null, camera);
+
+        Assert.False(gameCamera.useTarget);
+        Assert.Equal(stopped.X, CameraX(gameCamera), 2);
+        Assert.Equal(stopped.Z, gameCamera.camera!.Transform.Position.Z, 2);
+        Assert.NotEqual(150f, stopped.X, 0);
+    }
+
+    [Fact]
     public void A_shake_jitters_within_its_magnitude_and_then_settles()
     {
         var gameCamera = Rig(ownVillage: true);

@@ -39,6 +39,25 @@ public sealed class HudFlyTextTests : HudTest
     }
 
     [Fact]
+    public void A_burst_of_notices_keeps_the_newest_three_in_the_stack_and_a_closing_popup_takes_them_away()
+    {
+        // Six donations come in at once: the stack would climb over the HUD's top.
+        for (var i = 1; i <= 6; i++)
+            Root.AddFlyText(Vector3.Zero, "Donated " + i, Color.White, 0f, 2f);
+        var texts = FlyTexts.jumpTexts;
+        Assert.Equal(HUDFlyTextManager.MAX_STACKED, texts.Count);
+        Assert.Equal(["Donated 4", "Donated 5", "Donated 6"], texts.Select(t => t.label!.text));
+        var h = BackgroundHeight(texts[2]);
+        Assert.Equal(UiCentre.Y + 3 * h, texts[0].thisTransform!.Position.Y, 4);
+
+        FlyTexts.DismissStacked();
+
+        Assert.Empty(FlyTexts.jumpTexts);
+        Root.AddFlyText(Vector3.Zero, "Next", Color.White, 0f, 2f);
+        Assert.Equal(UiCentre.Y + h, FlyTexts.jumpTexts[0].thisTransform!.Position.Y, 4);
+    }
+
+    [Fact]
     public void A_notice_at_a_map_position_stands_where_the_map_camera_shows_that_position()
     {
         var map = Map.camera!;

@@ -170,8 +170,10 @@ public sealed partial class FightScreen
         }
         floor?.DoUpdate(elapsedSeconds, touches, left, false);
         UpdateUnits();
+        // What went in is reported as it goes in, once the report before was answered: the status comes only every
+        // ten seconds, and a game killed between two statuses must not keep the troops it sent.
         if (SendsReleaseReport())
-            soldierManager?.SendBattleRequest();
+            soldierManager?.SendBattleRequest(true);
         builderManager?.DoUpdate(elapsedSeconds);
         UpdateClock();
     }
@@ -306,7 +308,18 @@ public sealed partial class FightScreen
             yield break;
         }
         objectManager?.EndFightSection();
+        HideHealthBars();
         uiManager?.DisplayBattleResult(numStars >= 1, isQuitGame);
+    }
+
+    /// <summary>The result covers the village: no building's, troop's or defender's health bar stays over it.</summary>
+    private void HideHealthBars()
+    {
+        foreach (var obj in objectManager?.tileObjects ?? [])
+            obj?.HideHealthBar();
+        foreach (var manager in (Units.UnitManager?[])[soldierManager, defendUnitManager])
+            foreach (var unit in manager?.listSoldiers ?? [])
+                unit?.HideHealthBar();
     }
 
     /// <summary>Back to the village: the log is cleared and, once, the trip home starts.</summary>

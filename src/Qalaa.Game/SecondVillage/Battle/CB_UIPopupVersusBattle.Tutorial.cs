@@ -60,12 +60,7 @@ public partial class CB_UIPopupVersusBattle
         LoadFightScreen();
     }
 
-    /// <summary>
-    /// How far above the Find-now button's centre the arrow stands: its tip on the button's top edge, the whole
-    /// arrow in the gap below the star-bonus panel.
-    /// </summary>
-    public const float FIND_NOW_ARROW_HEIGHT = 70f;
-
+    /// <summary>The tour's arrow on Find now, its tip on the button's top edge.</summary>
     public void ShowHintArrowInButtonFindnow(GameObject hintArrow)
     {
         TutorialView()?.SetActive(false);
@@ -74,10 +69,7 @@ public partial class CB_UIPopupVersusBattle
         var button = findNow?.Children.FirstOrDefault(c => c.Name == "BtnFindNow");
         if (button == null)
             return;
-        hintArrow.SetParent(button, false);
-        hintArrow.Transform.LocalScale = new Vector3(3f, 3f, 0f);
-        hintArrow.Transform.LocalPosition = new Vector3(0f, FIND_NOW_ARROW_HEIGHT, 0f);
-        hintArrow.Transform.LocalEulerAngles = Vector3.Zero;
+        CB_Tutorial.PlaceHintArrow(hintArrow, button, true);
         CB_Tutorial.Instance?.SetActiveHintArrow(true);
     }
 

@@ -63,9 +63,9 @@ public partial class CB_Tutorial
         {
             case Steps.IntroBtnUpgradeBuilderHall:
                 HideConverstationImmediate(1);
-                if (popup.GetComponentInChildren<UIPopupInfo>(true) is { upgradeBtn: { } upgrade })
+                if (popup.GetComponentInChildren<UIPopupInfo>(true) is { upgradeBtn: { } upgrade } && hintArrow != null)
                 {
-                    SetParentHintArrow(upgrade, true);
+                    PlaceHintArrowLeftOf(hintArrow, upgrade);
                     SetLayerHintArrow(LAYER_UPGRADE_POPUP);
                 }
                 break;
@@ -132,7 +132,7 @@ public partial class CB_Tutorial
         if (!IsRunning || hintArrow == null || target == null)
             return;
         var layer = hintArrow.Layer;
-        SetParentHintArrow(target, true);
+        PlaceHintArrowLeftOf(hintArrow, target);
         SetLayerDeep(hintArrow, layer);
     }
 

@@ -255,6 +255,11 @@ public partial class CB_Tutorial : Behaviour
 
     protected override void Awake() => Instance = this;
 
+    // The bubbles keep clear of the button the arrow points at (the arrow over a map object asks nothing).
+    protected override void LateUpdate() =>
+        tutReference?.KeepClearOf(hintArrow is { ActiveInHierarchy: true } arrow && arrow.Layer == LAYER_UI && !ReferenceEquals(arrow.Parent, GameObject) ? arrow.Parent : null,
+            Time.unscaledDeltaTime);
+
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Instance, this))

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
 using Qalaa.Game.UI.Framework;
@@ -83,6 +84,66 @@ public sealed class CB_TutorialReference : Behaviour
         sprite.spriteName = spriteName;
         if (sprite.sprite == null)
             sprite.spriteName = before;
+    }
+
+    /// <summary>Screen pixels kept between a bubble and what it must not cover; how fast a side rises or comes back.</summary>
+    public const float CLEARANCE = 16f, LIFT_SPEED = 2400f;
+
+    private Camera? uiCamera;
+
+    /// <summary>
+    /// Keeps both bubbles off a widget and everything drawn under it (the button the arrow points at, with the arrow):
+    /// a side whose bubble would cover it rises, character and all, until the bubble sits above it, and comes back
+    /// down once nothing is to be kept clear.
+    /// </summary>
+    public void KeepClearOf(GameObject? target, float deltaTime)
+    {
+        uiCamera = uiCamera != null && uiCamera.Sees(GameObject.Layer) ? uiCamera : Qalaa.Game.Core.Utils.GetCamera(GameObject);
+        Rect? covered = null;
+        if (target != null && target.ActiveInHierarchy && uiCamera != null)
+        {
+            var bounds = UIMath.CalculateAbsoluteWidgetBounds(target.Transform);
+            covered = ScreenRect(uiCamera, bounds.Min, bounds.Max);
+        }
+        Lift(leftBubble, covered, deltaTime);
+        Lift(rightBubble, covered, deltaTime);
+    }
+
+    private void Lift(CB_UIConversationSide? bubble, Rect? covered, float deltaTime)
+    {
+        if (bubble == null || bubble.GameObject.Parent?.GetComponent<Anchor>() is not { } anchor)
+            return;
+        var lifted = anchor.pixelOffset.Y;
+        var wanted = 0f;
+        if (covered is { } area && bubble.GameObject.ActiveSelf && RestingRect(bubble, lifted) is { } rest
+            && rest.X < area.XMax && rest.XMax > area.X && rest.Y < area.YMax + CLEARANCE && rest.YMax > area.Y)
+            wanted = area.YMax + CLEARANCE - rest.Y;
+        if (Math.Abs(wanted - lifted) < 0.5f)
+            return;
+        var step = LIFT_SPEED * deltaTime;
+        var next = Math.Abs(wanted - lifted) <= step ? wanted : lifted + Math.Sign(wanted - lifted) * step;
+        anchor.pixelOffset = new Vector2(anchor.pixelOffset.X, next);
+    }
+
+    /// <summary>The bubble's rectangle on the screen at its full size and without the side's lift.</summary>
+    private Rect? RestingRect(CB_UIConversationSide bubble, float lifted)
+    {
+        if (uiCamera == null || bubble.GetComponent<Widget>() is not { } widget || bubble.GameObject.Parent is not { } side)
+            return null;
+        var rect = widget.localRect;
+        var at = bubble.Transform.LocalPosition;
+        var toWorld = side.Transform.LocalToWorldMatrix;
+        var min = Vector3.Transform(at + new Vector3(rect.X, rect.Y, 0f), toWorld);
+        var max = Vector3.Transform(at + new Vector3(rect.XMax, rect.YMax, 0f), toWorld);
+        var screen = ScreenRect(uiCamera, min, max);
+        return screen with { Y = screen.Y - lifted };
+    }
+
+    private static Rect ScreenRect(Camera camera, Vector3 worldMin, Vector3 worldMax)
+    {
+        var a = camera.WorldToScreenPoint(worldMin);
+        var b = camera.WorldToScreenPoint(worldMax);
+        return Rect.FromMinMax(new Vector2(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y)), new Vector2(Math.Max(a.X, b.X), Math.Max(a.Y, b.Y)));
     }
 
     /// <summary>The characters' texture, given to the panel's material when it has one and the texture is built in.</summary>

@@ -8,7 +8,8 @@ namespace Qalaa.Game.UI.Framework;
 
 /// <summary>
 /// The screen's notices: rising texts that wait, drift up and fade, and stacked texts that stay
-/// where they are put, each new one pushing the older ones up by its own height. Labels are recycled.
+/// where they are put, each new one pushing the older ones up by its own height, at most a few at once.
+/// Labels are recycled.
 /// </summary>
 public sealed class HUDFlyTextManager : Behaviour
 {
@@ -111,6 +112,19 @@ public sealed class HUDFlyTextManager : Behaviour
         Fade(label, duration, alphaFrom, alphaTo, stayDuration, keepAlphaDuration);
         jumpOffset = StackHeight(entry);
         SetPositionForJumpTexts();
+        // A burst of notices (a donation each) would climb over the HUD: the oldest make room.
+        while (mJumpTextList.Count > MAX_STACKED)
+            Delete(0, mJumpTextList[0]);
+    }
+
+    /// <summary>The most stacked notices shown at once, so that the stack stays in the middle of the screen.</summary>
+    public const int MAX_STACKED = 3;
+
+    /// <summary>Takes the stacked notices away at once: they told of a popup that has closed.</summary>
+    public void DismissStacked()
+    {
+        for (var i = mJumpTextList.Count - 1; i >= 0; i--)
+            Delete(i, mJumpTextList[i]);
     }
 
     /// <summary>The same without the phone enlargement, the background or the stacking; the text may run across the screen.</summary>

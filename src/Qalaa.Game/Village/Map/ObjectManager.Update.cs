@@ -20,7 +20,10 @@ public partial class ObjectManager
         TileObject.touchTile.BeInvalid();
         TileObject.isTouchingTile = false;
         if (numTouches > 0 && floor is not null)
+        {
             floor.TouchedTileInto(TileObject.touchTile);
+            KeepTrapsBehindPictures(touches, numTouches);
+        }
         if (shouldRemoveGraves)
         {
             foreach (var grave in graves)

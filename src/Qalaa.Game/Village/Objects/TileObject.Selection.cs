@@ -42,12 +42,17 @@ public partial class TileObject
     {
         if (touchTile.IsInvalid() || isTouchingTile || Global.isDraggingCamera)
             return false;
-        endTile = GetEndTile();
-        var inside = touchTile.xPos >= startTile.xPos && touchTile.xPos <= endTile.xPos
-            && touchTile.yPos >= startTile.yPos && touchTile.yPos <= endTile.yPos;
+        var inside = Holds(touchTile);
         if (inside)
             isTouchingTile = true;
         return inside;
+    }
+
+    /// <summary>Whether the object's footprint holds the tile.</summary>
+    public bool Holds(Tile tile)
+    {
+        endTile = GetEndTile();
+        return tile.xPos >= startTile.xPos && tile.xPos <= endTile.xPos && tile.yPos >= startTile.yPos && tile.yPos <= endTile.yPos;
     }
 
     public override void HandleButtonDown(UniTouch? touch)

@@ -8,8 +8,8 @@ namespace Qalaa.Server.Services.Battle;
 
 /// <summary>
 /// Settles the battles an attacker left without a result, so quitting the game gains nothing: from the last status
-/// the fight sent, the troops it deployed are spent, its loot and score stand and the trophies move as the battle
-/// offered them; with no status at all the battle is a defeat. Both sides get the battle in their logs. A battle
+/// the fight sent, the troops it deployed (or its release reports named, when they name more) are spent, its loot and
+/// score stand and the trophies move as the battle offered them; with no status at all the battle is a defeat. Both sides get the battle in their logs. A battle
 /// left before its fight began (nothing deployed, or no status within the scouting time) is closed with no change.
 /// </summary>
 public static class AbandonedBattles
@@ -53,13 +53,16 @@ public static class AbandonedBattles
     {
         var status = Parse(statusBytes) as JsonObject;
         var data = status?["battleData"] as JsonObject;
+        var released = BattleReleases.Read(status);
         if (data is null)
         {
-            if (age <= UNFOUGHT_WINDOW || skipped?.Contains(battle.DefenderId) == true)
+            // Troops reported going in make it a fight, however soon it was left.
+            if (released.Count == 0 && (age <= UNFOUGHT_WINDOW || skipped?.Contains(battle.DefenderId) == true))
                 return null;
-            return new Settlement(new FightResult { GainedTrophy = -Math.Abs(offer[3]) }, null, 0, "{}"u8.ToArray(), "as a defeat: no status came");
+            return new Settlement(new FightResult { GainedTrophy = -Math.Abs(offer[3]) }, BattleReleases.Deployed(null, released), 0, "{}"u8.ToArray(),
+                released.Count == 0 ? "as a defeat: no status came" : "as a defeat: troops went in before any status");
         }
-        var deployed = data["units"] as JsonArray;
+        var deployed = BattleReleases.Deployed(data["units"] as JsonArray, released);
         if (deployed is null || !deployed.Any(n => Number(n) > 0))
             return null;
         var (stars, percent) = (Number(data["numStars"]), Number(data["percentDamage"]));

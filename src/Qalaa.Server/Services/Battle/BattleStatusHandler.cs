@@ -9,8 +9,9 @@ namespace Qalaa.Server.Services.Battle;
 
 /// <summary>
 /// BATTLE_STATUS (62): the running fight's record, every few seconds and once more when the game is put away.
-/// It is kept beside the attacker's open battle against the opponent it names, so the server knows what was
-/// spent and taken even when no result follows; a status for a battle never handed out is refused and logged.
+/// It is kept beside the attacker's open battle against the opponent it names (with the release reports counted for
+/// that battle), so the server knows what was spent and taken even when no result follows; a status for a battle
+/// never handed out is refused and logged.
 /// </summary>
 public sealed class BattleStatusHandler(ILogger logger) : ICommandHandler
 {
@@ -37,7 +38,11 @@ public sealed class BattleStatusHandler(ILogger logger) : ICommandHandler
         {
             var open = tx.FindOpenBattle(attackerId, opponentId);
             if (open is { } id)
+            {
+                // The release reports added up so far stay with the newer status.
+                BattleReleases.Write(status, BattleReleases.Read(BattleReleases.ParseStatus(tx.GetBattleStatus(id))));
                 tx.SetBattleStatus(id, JsonSerializer.SerializeToUtf8Bytes(status));
+            }
             return open;
         }).ConfigureAwait(false);
         return battle is null

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.Extensions.Logging;
@@ -8,10 +7,10 @@ using Qalaa.Server.Army;
 namespace Qalaa.Server.Services.Battle;
 
 /// <summary>
-/// RELEASE_TROOPS (14): what a running fight released since its last report (the clan castle and spells), one entry
-/// per unit type. Each report is added to what the attacker's open battle reported before, and the whole must stay
-/// within the army the server holds for the attacker: its saved spells and its clan castle's troops and spells.
-/// A report beyond that, or with no open battle, is refused and logged.
+/// RELEASE_TROOPS (14): what a running fight released since its last report (troops, spells and the clan castle), one entry
+/// per unit type. Each report is added to what the attacker's open battle reported before, kept with that battle for
+/// its settlement, and the whole must stay within the army the server holds for the attacker: its saved troops and
+/// spells and its clan castle's troops and spells. A report beyond that, or with no open battle, is refused and logged.
 /// </summary>
 public sealed class ReleaseTroopsHandler(ILogger logger) : ICommandHandler
 {
@@ -19,9 +18,6 @@ public sealed class ReleaseTroopsHandler(ILogger logger) : ICommandHandler
 
     private const int MAX_TEXT = 4096;
     private const int UNIT_TYPES = 64;
-
-    // Per attacker: the open battle the reports belong to and what they released so far, by unit type.
-    private readonly ConcurrentDictionary<long, Released> released = new();
 
     public string Service => ServiceName.USER_SERVICE;
 
@@ -36,29 +32,30 @@ public sealed class ReleaseTroopsHandler(ILogger logger) : ICommandHandler
         if (Fault(text) is { } fault)
             return Refuse(attackerId, fault, ErrorCode.GAME_STATE_ERROR);
         var report = Entries(text);
-        var (battle, held) = await context.Store.RunAsync(tx =>
+        var outcome = await context.Store.RunAsync(tx =>
         {
             var open = tx.ListOpenBattles(attackerId);
             if (open.Count == 0 || tx.GetVillage(attackerId) is not { } village)
-                return (null as long?, new Dictionary<int, int>());
-            return (open[^1].Id, Held(JsonNode.Parse(village.GameState) as JsonObject));
-        }).ConfigureAwait(false);
-        if (battle is not { } battleId)
-            return Refuse(attackerId, "no open battle to release troops in", ErrorCode.GAME_STATE_ERROR);
-        var reported = released.AddOrUpdate(attackerId, _ => new Released(battleId), (_, known) => known.BattleId == battleId ? known : new Released(battleId));
-        lock (reported)
-        {
+                return "no open battle to release troops in";
+            var battleId = open[^1].Id;
+            var held = Held(JsonNode.Parse(village.GameState) as JsonObject);
+            var status = BattleReleases.ParseStatus(tx.GetBattleStatus(battleId)) ?? [];
+            var counts = BattleReleases.Read(status);
             foreach (var (type, quantity) in report)
             {
-                var total = (long)reported.Counts.GetValueOrDefault(type) + quantity;
+                var total = (long)counts.GetValueOrDefault(type) + quantity;
                 var allowed = held.GetValueOrDefault(type);
                 if (total > allowed)
-                    return Refuse(attackerId, $"battle {battleId} released {total} of unit type {type}, the army held {allowed}", ErrorCode.GAME_STATE_ERROR);
+                    return $"battle {battleId} released {total} of unit type {type}, the army held {allowed}";
             }
             foreach (var (type, quantity) in report)
-                reported.Counts[type] = reported.Counts.GetValueOrDefault(type) + quantity;
-        }
-        return new DataObject();
+                counts[type] = counts.GetValueOrDefault(type) + quantity;
+            // Kept with the battle, so a fight whose game is killed is settled with every troop reported.
+            BattleReleases.Write(status, counts);
+            tx.SetBattleStatus(battleId, JsonSerializer.SerializeToUtf8Bytes(status));
+            return null;
+        }).ConfigureAwait(false);
+        return outcome is null ? new DataObject() : Refuse(attackerId, outcome, ErrorCode.GAME_STATE_ERROR);
     }
 
     /// <summary>
@@ -126,11 +123,5 @@ public sealed class ReleaseTroopsHandler(ILogger logger) : ICommandHandler
     {
         logger.StatusRefused(attackerId, "release report: " + reason);
         return CommandContext.Error(code);
-    }
-
-    private sealed class Released(long battleId)
-    {
-        public long BattleId { get; } = battleId;
-        public Dictionary<int, int> Counts { get; } = [];
     }
 }
