@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
@@ -53,17 +52,7 @@ public sealed class UIMyClanContent : Behaviour
         btnClanHome = ClanWidgets.Button(GameObject, "ViewTabs/0_BtnClanHome", GameObject, nameof(ShowHomeClanDetail));
         btnClanCB = ClanWidgets.Button(GameObject, "ViewTabs/1_BtnClanCB", GameObject, nameof(ShowCBClanDetail));
         if (tipBox != null)
-        {
-            btnViewProfile = ClanWidgets.Button(tipBox, "Content/Table/00_BtnViewProfile", GameObject, nameof(EventViewProfile));
-            string[] handlers =
-            [
-                nameof(EventVisit), nameof(EventPromoteToClanLeader), nameof(EventPromoteToClanCoLeader), nameof(EventPromoteToClanElder),
-                nameof(EventDemoteToClanMember), nameof(EventDemoteToClanElder), nameof(EventKickOut),
-            ];
-            for (var i = 0; i < handlers.Length; i++)
-                ClanWidgets.Button(tipBox, "Content/Table/" + ClanRole.ACTION_BUTTONS[i], GameObject, handlers[i]);
-            tipBox.SetActive(false);
-        }
+            btnViewProfile = ClanMemberActions.Wire(tipBox, GameObject);
     }
 
     public void Open()
@@ -175,24 +164,13 @@ public sealed class UIMyClanContent : Behaviour
         currentIndex = index;
         selectedClanUser = members[index];
         ClanWidgets.SetText(tipBox, "Content/Label", Utils.ChatUnescape(name));
-        if (selectedClanUser.userId == AccountManager.userId)
+        if (ClanMemberActions.Offered(selectedClanUser, Clan.you, true) is not { } actions)
         {
             HideTipbox();
             return;
         }
-        var actions = ClanMemberActions.For(selectedClanUser, Clan.you, true);
-        if (actions.Count == 0 && selectedClanUser.noVillage)
-        {
-            HideTipbox();
-            return;
-        }
-        tipBox.SetActive(true);
         SelectTipBoxActions(actions);
-        ClanMemberActions.ShowProfile(tipBox, selectedClanUser);
-        actionUiTable?.Reposition();
-        // The box stands beside the tapped row, kept inside the list.
-        var rowY = button.Transform.Position.Y - GameObject.Transform.Position.Y;
-        tipBox.Transform.LocalPosition = new Vector3(tipBox.Transform.LocalPosition.X, Math.Clamp(rowY, -140f, 150f), 0f);
+        ClanMemberActions.Open(tipBox, actionUiTable, selectedClanUser, button, GameObject);
     }
 
     /// <summary>Shows exactly the buttons of the actions; the kick is greyed during the elder's cool-down.</summary>
@@ -200,17 +178,12 @@ public sealed class UIMyClanContent : Behaviour
     {
         if (tipBox == null)
             return;
-        foreach (var action in ClanRole.FULL_ACTIONS)
-        {
-            var shown = actions.Contains(action);
-            var button = tipBox.Find("Content/Table/" + ClanRole.ACTION_BUTTONS[(int)action]);
-            button?.SetActive(shown);
-            if (action != ClanRole.Action.KICKOUT || !shown || button == null)
-                continue;
-            var waiting = KickWaitSeconds() > 0;
-            if (button.GetComponent<SpriteWidget>() is { } sprite)
-                sprite.color = waiting ? Color.FromHex("#8A8A8A") : Color.FromHex("#C8102E");
-        }
+        ClanMemberActions.Show(tipBox, actions);
+        if (!actions.Contains(ClanRole.Action.KICKOUT) || tipBox.Find("Content/Table/" + ClanRole.ACTION_BUTTONS[(int)ClanRole.Action.KICKOUT]) is not { } kick)
+            return;
+        var waiting = KickWaitSeconds() > 0;
+        if (kick.GetComponent<SpriteWidget>() is { } sprite)
+            sprite.color = waiting ? Color.FromHex("#8A8A8A") : Color.FromHex("#C8102E");
     }
 
     /// <summary>Seconds left of the kick cool-down; 0 when none runs.</summary>
@@ -292,9 +265,6 @@ public sealed class UIMyClanContent : Behaviour
     private void OpenConfirm(PopupType type)
     {
         HideTipbox();
-        if (selectedClanUser is not { } member)
-            return;
-        UIPopup.Instance.CloseAllNoAnimation();
-        UIManager.Instance?.OpenPopupConfirm(type, member.ToSFSObject());
+        ClanMemberActions.Confirm(type, selectedClanUser);
     }
 }

@@ -62,17 +62,7 @@ public sealed class UIViewClanContent : Behaviour
         tipBox = GameObject.Find("TipBox");
         actionUiTable = tipBox?.Find("Content/Table")?.GetComponent<Table>();
         if (tipBox != null)
-        {
-            ClanWidgets.Button(tipBox, "Content/Table/00_BtnViewProfile", GameObject, nameof(EventViewProfile));
-            string[] handlers =
-            [
-                nameof(EventVisit), nameof(EventPromoteToClanLeader), nameof(EventPromoteToClanCoLeader), nameof(EventPromoteToClanElder),
-                nameof(EventDemoteToClanMember), nameof(EventDemoteToClanElder), nameof(EventKickOut),
-            ];
-            for (var i = 0; i < handlers.Length; i++)
-                ClanWidgets.Button(tipBox, "Content/Table/" + ClanRole.ACTION_BUTTONS[i], GameObject, handlers[i]);
-            tipBox.SetActive(false);
-        }
+            ClanMemberActions.Wire(tipBox, GameObject);
         DEFAULT_MESSAGE = Localization.Get("DefaultText_RequestJoin");
     }
 
@@ -182,26 +172,15 @@ public sealed class UIViewClanContent : Behaviour
             return;
         currentIndex = index;
         selectedClanUser = members[index];
-        if (selectedClanUser.userId == AccountManager.userId)
-        {
-            HideTipbox();
-            return;
-        }
         var own = clan.id == AccountManager.clanId && AccountManager.IsInClan();
-        var actions = ClanMemberActions.For(selectedClanUser, Clan.you, own);
-        if (actions.Count == 0 && selectedClanUser.noVillage)
+        if (ClanMemberActions.Offered(selectedClanUser, Clan.you, own) is not { } actions)
         {
             HideTipbox();
             return;
         }
-        tipBox.SetActive(true);
         ClanWidgets.SetText(tipBox, "Content/Label", Utils.ChatUnescape(selectedClanUser.name));
         ClanMemberActions.Show(tipBox, actions);
-        ClanMemberActions.ShowProfile(tipBox, selectedClanUser);
-        actionUiTable?.Reposition();
-        // The box stands beside the pressed row, kept inside the list.
-        var rowY = button.Transform.Position.Y - GameObject.Transform.Position.Y;
-        tipBox.Transform.LocalPosition = new System.Numerics.Vector3(tipBox.Transform.LocalPosition.X, Math.Clamp(rowY, -140f, 150f), 0f);
+        ClanMemberActions.Open(tipBox, actionUiTable, selectedClanUser, button, GameObject);
     }
 
     public void HideTipbox() => tipBox?.SetActive(false);
