@@ -36,12 +36,12 @@ public static class ClanMemberActions
     /// <summary>Points the box's buttons at the list's handlers of the same names, and shuts the box; gives the profile button.</summary>
     public static UIButtonMessage? Wire(GameObject tipBox, GameObject list)
     {
-        var profile = ClanWidgets.Button(tipBox, "Content/Table/00_BtnViewProfile", list, nameof(UIMyClanContent.EventViewProfile));
+        var profile = ClanWidgets.Button(tipBox, "Content/Table/00_BtnViewProfile", list, nameof(ClanMemberList.EventViewProfile));
         string[] handlers =
         [
-            nameof(UIMyClanContent.EventVisit), nameof(UIMyClanContent.EventPromoteToClanLeader), nameof(UIMyClanContent.EventPromoteToClanCoLeader),
-            nameof(UIMyClanContent.EventPromoteToClanElder), nameof(UIMyClanContent.EventDemoteToClanMember), nameof(UIMyClanContent.EventDemoteToClanElder),
-            nameof(UIMyClanContent.EventKickOut),
+            nameof(ClanMemberList.EventVisit), nameof(ClanMemberList.EventPromoteToClanLeader), nameof(ClanMemberList.EventPromoteToClanCoLeader),
+            nameof(ClanMemberList.EventPromoteToClanElder), nameof(ClanMemberList.EventDemoteToClanMember), nameof(ClanMemberList.EventDemoteToClanElder),
+            nameof(ClanMemberList.EventKickOut),
         ];
         for (var i = 0; i < handlers.Length; i++)
             ClanWidgets.Button(tipBox, "Content/Table/" + ClanRole.ACTION_BUTTONS[i], list, handlers[i]);
