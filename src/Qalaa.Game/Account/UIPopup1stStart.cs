@@ -47,11 +47,7 @@ public sealed partial class UIPopup1stStart : Popup
         }
         lblErrorMessage = GameObject.Find("ErrorMessage")?.GetComponent<Label>();
         btnContinue = GameObject.Find("BtnContinue");
-        if (btnContinue?.GetComponent<UIButtonMessage>() is { } button)
-        {
-            button.target = GameObject;
-            button.functionName = nameof(OnBtnContinueClicked);
-        }
+        AccountWidgets.Bind(btnContinue, GameObject, nameof(OnBtnContinueClicked));
         if (txtInputData != null)
             txtInputData.defaultText = Localization.Get("DefaultText_TypeHere");
         if (GameObject.Find("Title") is { } title)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
@@ -94,16 +93,9 @@ public sealed class UIPopupConfirmReplaceVillage : Popup
             levelIcon.Transform.LocalPosition = new Vector3(english ? -220f : 220f, 0f, 0f);
     }
 
-    private Label? LabelAt(string path) => GameObject.Find(path)?.GetComponent<Label>();
+    private Label? LabelAt(string path) => AccountWidgets.LabelAt(GameObject, path);
 
-    private void Bind(GameObject? node, string method)
-    {
-        if (node?.GetComponent<UIButtonMessage>() is not { } button)
-            return;
-        button.target = GameObject;
-        button.functionName = method;
-    }
+    private void Bind(GameObject? node, string method) => AccountWidgets.Bind(node, GameObject, method);
 
-    private static string Value(object[] data, int index) =>
-        index < data.Length ? Convert.ToString(data[index], CultureInfo.InvariantCulture) ?? "" : "";
+    private static string Value(object[] data, int index) => AccountWidgets.Value(data, index);
 }

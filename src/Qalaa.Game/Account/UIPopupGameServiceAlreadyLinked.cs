@@ -24,11 +24,7 @@ public sealed class UIPopupGameServiceAlreadyLinked : Popup
         SettingsArt.Apply(GameObject);
         btnOK = GameObject.Find("BtnOK");
         content = GameObject.Find("Content")?.GetComponent<Label>();
-        if (btnOK?.GetComponent<UIButtonMessage>() is { } ok)
-        {
-            ok.target = GameObject;
-            ok.functionName = nameof(ClosePopup);
-        }
+        AccountWidgets.Bind(btnOK, GameObject, nameof(ClosePopup));
         if (content == null)
             return;
         content.text = Text(data);
@@ -50,6 +46,5 @@ public sealed class UIPopupGameServiceAlreadyLinked : Popup
         Destroy(GameObject);
     }
 
-    private static string Value(object[] data, int index) =>
-        index < data.Length ? Convert.ToString(data[index], CultureInfo.InvariantCulture) ?? "" : "";
+    private static string Value(object[] data, int index) => AccountWidgets.Value(data, index);
 }

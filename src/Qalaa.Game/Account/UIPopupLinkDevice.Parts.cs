@@ -92,26 +92,13 @@ public sealed partial class UIPopupLinkDevice
         }
     }
 
-    private Label? LabelAt(string path) => GameObject.Find(path)?.GetComponent<Label>();
+    private Label? LabelAt(string path) => AccountWidgets.LabelAt(GameObject, path);
 
-    private UIInput? InputAt(string path)
-    {
-        if (GameObject.Find(path)?.GetComponent<UIInput>() is not { } input)
-            return null;
-        input.label ??= input.GameObject.Find("Label")?.GetComponent<Label>();
-        input.Init();
-        return input;
-    }
+    private UIInput? InputAt(string path) => AccountWidgets.InputAt(GameObject, path);
 
     private void Bind(string path, string method) => Bind(GameObject.Find(path), method);
 
-    private void Bind(GameObject? node, string method)
-    {
-        if (node?.GetComponent<UIButtonMessage>() is not { } button)
-            return;
-        button.target = GameObject;
-        button.functionName = method;
-    }
+    private void Bind(GameObject? node, string method) => AccountWidgets.Bind(node, GameObject, method);
 
     private static void SetTouch(GameObject? button, bool on)
     {

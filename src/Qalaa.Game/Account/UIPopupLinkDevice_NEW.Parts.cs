@@ -37,12 +37,7 @@ public sealed partial class UIPopupLinkDevice_NEW
         oldDevice_lblTime = LabelAt("OldDevicePanel/ValidPanel/Time");
         newDevicePanel = GameObject.Find("NewDevicePanel");
         newDevice_inputPanel = GameObject.Find("NewDevicePanel/InputPanel");
-        newDevice_codeInput = GameObject.Find("NewDevicePanel/InputPanel/CodeInput")?.GetComponent<UIInput>();
-        if (newDevice_codeInput != null)
-        {
-            newDevice_codeInput.label ??= newDevice_codeInput.GameObject.Find("Label")?.GetComponent<Label>();
-            newDevice_codeInput.Init();
-        }
+        newDevice_codeInput = AccountWidgets.InputAt(GameObject, "NewDevicePanel/InputPanel/CodeInput");
         newDevice_btnLoad = GameObject.Find("NewDevicePanel/InputPanel/BtnLoad");
         Confirm_Replace_Panel = GameObject.Find("ConfirmReplacePanel");
         Confirm_Replace_Panel_title = LabelAt("ConfirmReplacePanel/Title");
@@ -54,7 +49,7 @@ public sealed partial class UIPopupLinkDevice_NEW
         Confirm_Replace_Panel_btnCancel = GameObject.Find("ConfirmReplacePanel/BtnCancel");
     }
 
-    private Label? LabelAt(string path) => GameObject.Find(path)?.GetComponent<Label>();
+    private Label? LabelAt(string path) => AccountWidgets.LabelAt(GameObject, path);
 
     public void OpenMessagePanel(int messageType)
     {

@@ -216,11 +216,5 @@ public sealed partial class UIPopupLinkDevice_NEW : Popup
             StringProcessor.SetLabelText(label, text);
     }
 
-    private void Bind(GameObject? node, string method)
-    {
-        if (node?.GetComponent<UIButtonMessage>() is not { } button)
-            return;
-        button.target = GameObject;
-        button.functionName = method;
-    }
+    private void Bind(GameObject? node, string method) => AccountWidgets.Bind(node, GameObject, method);
 }

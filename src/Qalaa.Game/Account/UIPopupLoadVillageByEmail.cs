@@ -128,20 +128,7 @@ public sealed class UIPopupLoadVillageByEmail : Popup
             touch.Enabled = on;
     }
 
-    private UIInput? InputAt(string path)
-    {
-        if (GameObject.Find(path)?.GetComponent<UIInput>() is not { } input)
-            return null;
-        input.label ??= input.GameObject.Find("Label")?.GetComponent<Label>();
-        input.Init();
-        return input;
-    }
+    private UIInput? InputAt(string path) => AccountWidgets.InputAt(GameObject, path);
 
-    private void Bind(GameObject? node, string method)
-    {
-        if (node?.GetComponent<UIButtonMessage>() is not { } button)
-            return;
-        button.target = GameObject;
-        button.functionName = method;
-    }
+    private void Bind(GameObject? node, string method) => AccountWidgets.Bind(node, GameObject, method);
 }

@@ -37,11 +37,7 @@ public static class MyTransformExtension
     /// <summary>90 for the forward (0, 1), else 0: any other forward counts as (1, 0).</summary>
     public static float GetForwardDiffPoint(Vector2 forward) => forward == new Vector2(0f, 1f) ? 90f : 0f;
 
-    public static void SetLocalPosition(this Transform obj, float x, float y, float z)
-    {
-        _TempVector3 = new Vector3(x, y, z);
-        obj.LocalPosition = _TempVector3;
-    }
+    public static void SetLocalPosition(this Transform obj, float x, float y, float z) => Place(obj, Part.LocalPosition, x, y, z);
 
     /// <summary>Makes the object a child of the parent, keeping its world orientation and scale, at the parent's origin.</summary>
     public static void SetParent(this Transform obj, Transform parent)
@@ -50,112 +46,137 @@ public static class MyTransformExtension
         obj.SetLocalPosition(0f, 0f, 0f);
     }
 
-    public static void SetLocalPositionX(this Transform obj, float x) => obj.SetLocalPosition(x, obj.LocalPosition.Y, obj.LocalPosition.Z);
+    public static void SetLocalPositionX(this Transform obj, float x) => SetAxis(obj, Part.LocalPosition, 0, x);
 
-    public static void SetLocalPositionY(this Transform obj, float y) => obj.SetLocalPosition(obj.LocalPosition.X, y, obj.LocalPosition.Z);
+    public static void SetLocalPositionY(this Transform obj, float y) => SetAxis(obj, Part.LocalPosition, 1, y);
 
-    public static void SetLocalPositionZ(this Transform obj, float z) => obj.SetLocalPosition(obj.LocalPosition.X, obj.LocalPosition.Y, z);
+    public static void SetLocalPositionZ(this Transform obj, float z) => SetAxis(obj, Part.LocalPosition, 2, z);
 
-    public static void AddLocalPosition(this Transform obj, float dx, float dy, float dz)
-    {
-        var p = obj.LocalPosition;
-        obj.SetLocalPosition(p.X + dx, p.Y + dy, p.Z + dz);
-    }
+    public static void AddLocalPosition(this Transform obj, float dx, float dy, float dz) => Add(obj, Part.LocalPosition, dx, dy, dz);
 
-    public static void AddLocalPositionX(this Transform obj, float dx) => obj.AddLocalPosition(dx, 0f, 0f);
+    public static void AddLocalPositionX(this Transform obj, float dx) => Add(obj, Part.LocalPosition, dx, 0f, 0f);
 
-    public static void AddLocalPositionY(this Transform obj, float dy) => obj.AddLocalPosition(0f, dy, 0f);
+    public static void AddLocalPositionY(this Transform obj, float dy) => Add(obj, Part.LocalPosition, 0f, dy, 0f);
 
-    public static void AddLocalPositionZ(this Transform obj, float dz) => obj.AddLocalPosition(0f, 0f, dz);
+    public static void AddLocalPositionZ(this Transform obj, float dz) => Add(obj, Part.LocalPosition, 0f, 0f, dz);
 
-    public static void SetPosition(this Transform obj, float x, float y, float z)
-    {
-        _TempVector3 = new Vector3(x, y, z);
-        obj.Position = _TempVector3;
-    }
+    public static void SetPosition(this Transform obj, float x, float y, float z) => Place(obj, Part.Position, x, y, z);
 
-    public static void SetPositionX(this Transform obj, float x) => obj.SetPosition(x, obj.Position.Y, obj.Position.Z);
+    public static void SetPositionX(this Transform obj, float x) => SetAxis(obj, Part.Position, 0, x);
 
-    public static void SetPositionY(this Transform obj, float y) => obj.SetPosition(obj.Position.X, y, obj.Position.Z);
+    public static void SetPositionY(this Transform obj, float y) => SetAxis(obj, Part.Position, 1, y);
 
-    public static void SetPositionZ(this Transform obj, float z) => obj.SetPosition(obj.Position.X, obj.Position.Y, z);
+    public static void SetPositionZ(this Transform obj, float z) => SetAxis(obj, Part.Position, 2, z);
 
-    public static void AddPosition(this Transform obj, float dx, float dy, float dz)
-    {
-        var p = obj.Position;
-        obj.SetPosition(p.X + dx, p.Y + dy, p.Z + dz);
-    }
+    public static void AddPosition(this Transform obj, float dx, float dy, float dz) => Add(obj, Part.Position, dx, dy, dz);
 
-    public static void AddPositionX(this Transform obj, float dx) => obj.AddPosition(dx, 0f, 0f);
+    public static void AddPositionX(this Transform obj, float dx) => Add(obj, Part.Position, dx, 0f, 0f);
 
-    public static void AddPositionY(this Transform obj, float dy) => obj.AddPosition(0f, dy, 0f);
+    public static void AddPositionY(this Transform obj, float dy) => Add(obj, Part.Position, 0f, dy, 0f);
 
-    public static void AddPositionZ(this Transform obj, float dz) => obj.AddPosition(0f, 0f, dz);
+    public static void AddPositionZ(this Transform obj, float dz) => Add(obj, Part.Position, 0f, 0f, dz);
 
-    public static void SetLocalRotation(this Transform obj, float x, float y, float z)
-    {
-        _TempVector3 = new Vector3(x, y, z);
-        obj.LocalEulerAngles = _TempVector3;
-    }
+    public static void SetLocalRotation(this Transform obj, float x, float y, float z) => Place(obj, Part.LocalRotation, x, y, z);
 
-    public static void SetLocalRotationX(this Transform obj, float x) => obj.SetLocalRotation(x, obj.LocalEulerAngles.Y, obj.LocalEulerAngles.Z);
+    public static void SetLocalRotationX(this Transform obj, float x) => SetAxis(obj, Part.LocalRotation, 0, x);
 
-    public static void SetLocalRotationY(this Transform obj, float y) => obj.SetLocalRotation(obj.LocalEulerAngles.X, y, obj.LocalEulerAngles.Z);
+    public static void SetLocalRotationY(this Transform obj, float y) => SetAxis(obj, Part.LocalRotation, 1, y);
 
-    public static void SetLocalRotationZ(this Transform obj, float z) => obj.SetLocalRotation(obj.LocalEulerAngles.X, obj.LocalEulerAngles.Y, z);
+    public static void SetLocalRotationZ(this Transform obj, float z) => SetAxis(obj, Part.LocalRotation, 2, z);
 
-    public static void AddLocalRotation(this Transform obj, float dx, float dy, float dz)
-    {
-        var r = obj.LocalEulerAngles;
-        obj.SetLocalRotation(r.X + dx, r.Y + dy, r.Z + dz);
-    }
+    public static void AddLocalRotation(this Transform obj, float dx, float dy, float dz) => Add(obj, Part.LocalRotation, dx, dy, dz);
 
-    public static void AddLocalRotationX(this Transform obj, float dx) => obj.AddLocalRotation(dx, 0f, 0f);
+    public static void AddLocalRotationX(this Transform obj, float dx) => Add(obj, Part.LocalRotation, dx, 0f, 0f);
 
-    public static void AddLocalRotationY(this Transform obj, float dy) => obj.AddLocalRotation(0f, dy, 0f);
+    public static void AddLocalRotationY(this Transform obj, float dy) => Add(obj, Part.LocalRotation, 0f, dy, 0f);
 
-    public static void AddLocalRotationZ(this Transform obj, float dz) => obj.AddLocalRotation(0f, 0f, dz);
+    public static void AddLocalRotationZ(this Transform obj, float dz) => Add(obj, Part.LocalRotation, 0f, 0f, dz);
 
-    public static void SetRotation(this Transform obj, float x, float y, float z)
-    {
-        _TempVector3 = new Vector3(x, y, z);
-        obj.EulerAngles = _TempVector3;
-    }
+    public static void SetRotation(this Transform obj, float x, float y, float z) => Place(obj, Part.Rotation, x, y, z);
 
-    public static void SetRotationX(this Transform obj, float x) => obj.SetRotation(x, obj.EulerAngles.Y, obj.EulerAngles.Z);
+    public static void SetRotationX(this Transform obj, float x) => SetAxis(obj, Part.Rotation, 0, x);
 
-    public static void SetRotationY(this Transform obj, float y) => obj.SetRotation(obj.EulerAngles.X, y, obj.EulerAngles.Z);
+    public static void SetRotationY(this Transform obj, float y) => SetAxis(obj, Part.Rotation, 1, y);
 
-    public static void SetRotationZ(this Transform obj, float z) => obj.SetRotation(obj.EulerAngles.X, obj.EulerAngles.Y, z);
+    public static void SetRotationZ(this Transform obj, float z) => SetAxis(obj, Part.Rotation, 2, z);
 
-    public static void AddRotation(this Transform obj, float dx, float dy, float dz)
-    {
-        var r = obj.EulerAngles;
-        obj.SetRotation(r.X + dx, r.Y + dy, r.Z + dz);
-    }
+    public static void AddRotation(this Transform obj, float dx, float dy, float dz) => Add(obj, Part.Rotation, dx, dy, dz);
 
-    public static void AddRotationX(this Transform obj, float dx) => obj.AddRotation(dx, 0f, 0f);
+    public static void AddRotationX(this Transform obj, float dx) => Add(obj, Part.Rotation, dx, 0f, 0f);
 
-    public static void AddRotationY(this Transform obj, float dy) => obj.AddRotation(0f, dy, 0f);
+    public static void AddRotationY(this Transform obj, float dy) => Add(obj, Part.Rotation, 0f, dy, 0f);
 
-    public static void AddRotationZ(this Transform obj, float dz) => obj.AddRotation(0f, 0f, dz);
+    public static void AddRotationZ(this Transform obj, float dz) => Add(obj, Part.Rotation, 0f, 0f, dz);
 
-    public static void SetLocalScale(this Transform obj, float x, float y, float z)
-    {
-        _TempVector3 = new Vector3(x, y, z);
-        obj.LocalScale = _TempVector3;
-    }
+    public static void SetLocalScale(this Transform obj, float x, float y, float z) => Place(obj, Part.LocalScale, x, y, z);
 
-    public static void SetLocalScaleX(this Transform obj, float x) => obj.SetLocalScale(x, obj.LocalScale.Y, obj.LocalScale.Z);
+    public static void SetLocalScaleX(this Transform obj, float x) => SetAxis(obj, Part.LocalScale, 0, x);
 
-    public static void SetLocalScaleY(this Transform obj, float y) => obj.SetLocalScale(obj.LocalScale.X, y, obj.LocalScale.Z);
+    public static void SetLocalScaleY(this Transform obj, float y) => SetAxis(obj, Part.LocalScale, 1, y);
 
-    public static void SetLocalScaleZ(this Transform obj, float z) => obj.SetLocalScale(obj.LocalScale.X, obj.LocalScale.Y, z);
+    public static void SetLocalScaleZ(this Transform obj, float z) => SetAxis(obj, Part.LocalScale, 2, z);
 
     /// <summary>Empties the builder and gives back its memory.</summary>
     public static void Clear(this StringBuilder value)
     {
         value.Length = 0;
         value.Capacity = 0;
+    }
+
+    /// <summary>The part of an object's placement a helper acts on.</summary>
+    private enum Part
+    {
+        LocalPosition,
+        Position,
+        LocalRotation,
+        Rotation,
+        LocalScale,
+    }
+
+    private static Vector3 Read(Transform obj, Part part) => part switch
+    {
+        Part.LocalPosition => obj.LocalPosition,
+        Part.Position => obj.Position,
+        Part.LocalRotation => obj.LocalEulerAngles,
+        Part.Rotation => obj.EulerAngles,
+        _ => obj.LocalScale,
+    };
+
+    /// <summary>Builds the value in the scratch vector, then applies it.</summary>
+    private static void Place(Transform obj, Part part, float x, float y, float z)
+    {
+        _TempVector3 = new Vector3(x, y, z);
+        switch (part)
+        {
+            case Part.LocalPosition:
+                obj.LocalPosition = _TempVector3;
+                break;
+            case Part.Position:
+                obj.Position = _TempVector3;
+                break;
+            case Part.LocalRotation:
+                obj.LocalEulerAngles = _TempVector3;
+                break;
+            case Part.Rotation:
+                obj.EulerAngles = _TempVector3;
+                break;
+            default:
+                obj.LocalScale = _TempVector3;
+                break;
+        }
+    }
+
+    /// <summary>Sets one coordinate (0 x, 1 y, 2 z) and keeps the other two.</summary>
+    private static void SetAxis(Transform obj, Part part, int axis, float value)
+    {
+        var v = Read(obj, part);
+        Place(obj, part, axis == 0 ? value : v.X, axis == 1 ? value : v.Y, axis == 2 ? value : v.Z);
+    }
+
+    /// <summary>Adds to the value as it is read now (rotations as the platform reports them).</summary>
+    private static void Add(Transform obj, Part part, float dx, float dy, float dz)
+    {
+        var v = Read(obj, part);
+        Place(obj, part, v.X + dx, v.Y + dy, v.Z + dz);
     }
 }

@@ -1,4 +1,5 @@
 using Qalaa.Engine;
+using Qalaa.Engine.UI;
 using Qalaa.Game.Account;
 using Qalaa.Game.Core;
 using Qalaa.Game.UI.Framework;
@@ -18,6 +19,44 @@ public static class ClanMemberActions
         if (member.noVillage)
             actions.Remove(ClanRole.Action.VISIT);
         return actions;
+    }
+
+    /// <summary>
+    /// What the box offers on the tapped member; null when it stays shut: on the player's own row, and on a
+    /// villageless member nothing may be done to.
+    /// </summary>
+    public static List<ClanRole.Action>? Offered(ClanUserInfo member, ClanUserInfo? you, bool ownClan)
+    {
+        if (member.userId == AccountManager.userId)
+            return null;
+        var actions = For(member, you, ownClan);
+        return actions.Count == 0 && member.noVillage ? null : actions;
+    }
+
+    /// <summary>Points the box's buttons at the list's handlers of the same names, and shuts the box; gives the profile button.</summary>
+    public static UIButtonMessage? Wire(GameObject tipBox, GameObject list)
+    {
+        var profile = ClanWidgets.Button(tipBox, "Content/Table/00_BtnViewProfile", list, nameof(ClanMemberList.EventViewProfile));
+        string[] handlers =
+        [
+            nameof(ClanMemberList.EventVisit), nameof(ClanMemberList.EventPromoteToClanLeader), nameof(ClanMemberList.EventPromoteToClanCoLeader),
+            nameof(ClanMemberList.EventPromoteToClanElder), nameof(ClanMemberList.EventDemoteToClanMember), nameof(ClanMemberList.EventDemoteToClanElder),
+            nameof(ClanMemberList.EventKickOut),
+        ];
+        for (var i = 0; i < handlers.Length; i++)
+            ClanWidgets.Button(tipBox, "Content/Table/" + ClanRole.ACTION_BUTTONS[i], list, handlers[i]);
+        tipBox.SetActive(false);
+        return profile;
+    }
+
+    /// <summary>Opens the box, its action buttons already chosen, beside the tapped row and kept inside the list.</summary>
+    public static void Open(GameObject tipBox, Table? actionTable, ClanUserInfo member, UIButtonMessage row, GameObject list)
+    {
+        tipBox.SetActive(true);
+        ShowProfile(tipBox, member);
+        actionTable?.Reposition();
+        var rowY = row.Transform.Position.Y - list.Transform.Position.Y;
+        tipBox.Transform.LocalPosition = new System.Numerics.Vector3(tipBox.Transform.LocalPosition.X, Math.Clamp(rowY, -140f, 150f), 0f);
     }
 
     /// <summary>Shows exactly the buttons of the actions under the box's "Content/Table"; the other buttons are left.</summary>

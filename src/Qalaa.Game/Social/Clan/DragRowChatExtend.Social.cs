@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Text;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
@@ -314,18 +313,8 @@ public sealed partial class DragRowChatExtend
     }
 
     /// <summary>The battle record read as JSON as it is; a record that does not read is an empty one.</summary>
-    public static JsonObject ReadBattleData(byte[]? bytes)
-    {
-        try
-        {
-            return bytes is { Length: > 0 } && JsonNode.Parse(Encoding.UTF8.GetString(bytes)) is JsonObject data ? data : [];
-        }
-        catch (JsonException e)
-        {
-            Log.Warning("friendly replay: the battle record does not read: " + e.Message);
-            return [];
-        }
-    }
+    public static JsonObject ReadBattleData(byte[]? bytes) =>
+        JsonBytes.Object(bytes, "friendly replay: the battle record") ?? [];
 
     private IEnumerator ShowSandScreen(Protocol.DataObject answer, JsonObject data)
     {
@@ -337,32 +326,11 @@ public sealed partial class DragRowChatExtend
         FightScreen.opponentClanSymbol = UIClanChat.Int(data, "opponentClanSymbol");
         FightScreen.playerReplayData = data;
         FightScreen.isFriendlyBattle = true;
-        if (answer.GetBytes("replayData") is { Length: > 0 } older)
-        {
-            FightScreen.isNewReplay = false;
-            var battle = ReadBattleData(older);
-            FightScreen.battleData = battle;
-            if (!FightScreen.SetReplayData(battle["bBuilding"] as JsonObject, battle["bEvent"] as JsonObject))
-            {
-                HandleErrorParse(ServerError.DATA_NOT_FOUND);
-                yield break;
-            }
-            Global.isMovingToFightScreen = true;
-            GameData.Instance?.StopRepeatSave();
-            Director.Instance?.SetScreen((int)Director.ScreenType.FIGHT);
-            yield break;
-        }
-        FightScreen.isNewReplay = true;
-        var building = ReadBattleData(answer.GetBytes("bBuilding"));
-        FightScreen.replayBuildingData = building["Objects"] as JsonObject ?? building;
-        FightScreen.replayEventData = answer.GetBytes("bEvent");
-        if (!FightScreen.SetReplayData(FightScreen.replayBuildingData, FightScreen.replayEventData))
+        if (!Leagues.ReplayAnswer.SetUp(answer, ReadBattleData))
         {
             HandleErrorParse(ServerError.DATA_NOT_FOUND);
             yield break;
         }
-        Global.isMovingToFightScreen = true;
-        GameData.Instance?.StopRepeatSave();
-        Director.Instance?.SetScreen((int)Director.ScreenType.FIGHT);
+        Leagues.ReplayAnswer.EnterFightScreen();
     }
 }

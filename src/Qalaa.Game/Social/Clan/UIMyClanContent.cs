@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
@@ -15,55 +14,26 @@ namespace Qalaa.Game.Social.Clan;
 /// member gets a tip box with what the player's role allows on that member's role. The actions open their
 /// confirmation popups, which send the requests.
 /// </summary>
-public sealed class UIMyClanContent : Behaviour
+public sealed class UIMyClanContent : ClanMemberList
 {
-    public const string TABLE = "ScrollView/DragContent";
     public const string TITLE_BOX = "00_0TitleBox";
     public const string TITLE_BOX_ARABIC = "00_0TitleBoxArabic";
 
     public bool isLoaded;
-    public bool isLoadingData;
-    public bool isHomeScreen = true;
-    public int currentIndex = -1;
-    public ClanUserInfo? selectedClanUser;
-    public ClanUserInfo? clanOwner;
     public int kickTimeCountDown;
     public string titleBoxName = TITLE_BOX;
 
-    public Table? uiTable;
-    public UIScrollView? scrollView;
-    public GameObject? tipBox;
-    public Table? actionUiTable;
     public UIButtonMessage? btnViewProfile;
     public UIButtonMessage? btnClanHome;
     public UIButtonMessage? btnClanCB;
 
-    private GameObject? rowTemplate;
-    private GameObject? titleTemplate;
-
     public void Init()
     {
-        uiTable = GameObject.Find(TABLE)?.GetComponent<Table>();
-        scrollView = GameObject.Find("ScrollView")?.GetComponent<UIScrollView>();
+        btnViewProfile = FindListParts();
         rowTemplate = GameObject.Parent?.Find("RowTemplates/ViewClanRow");
         titleTemplate = GameObject.Parent?.Find("RowTemplates/0TitleBox");
-        tipBox = GameObject.Find("TipBox");
-        actionUiTable = tipBox?.Find("Content/Table")?.GetComponent<Table>();
-        ClanWidgets.Button(GameObject, "DragArea", GameObject, nameof(HideTipbox));
         btnClanHome = ClanWidgets.Button(GameObject, "ViewTabs/0_BtnClanHome", GameObject, nameof(ShowHomeClanDetail));
         btnClanCB = ClanWidgets.Button(GameObject, "ViewTabs/1_BtnClanCB", GameObject, nameof(ShowCBClanDetail));
-        if (tipBox != null)
-        {
-            btnViewProfile = ClanWidgets.Button(tipBox, "Content/Table/00_BtnViewProfile", GameObject, nameof(EventViewProfile));
-            string[] handlers =
-            [
-                nameof(EventVisit), nameof(EventPromoteToClanLeader), nameof(EventPromoteToClanCoLeader), nameof(EventPromoteToClanElder),
-                nameof(EventDemoteToClanMember), nameof(EventDemoteToClanElder), nameof(EventKickOut),
-            ];
-            for (var i = 0; i < handlers.Length; i++)
-                ClanWidgets.Button(tipBox, "Content/Table/" + ClanRole.ACTION_BUTTONS[i], GameObject, handlers[i]);
-            tipBox.SetActive(false);
-        }
     }
 
     public void Open()
@@ -80,20 +50,12 @@ public sealed class UIMyClanContent : Behaviour
         SFSConnector.Self?.LoadClan(AccountManager.clanId, this, nameof(LoadClanCallback), nameof(LoadClanErrorCallback));
     }
 
-    protected override void OnDisable() => isLoadingData = false;
-
     public void LoadClanCallback(JsonObject clan)
     {
         Clan.current = new Clan(clan);
         Display();
         isLoaded = true;
         isLoadingData = false;
-    }
-
-    public void LoadClanErrorCallback(int error)
-    {
-        isLoadingData = false;
-        ClanWidgets.RedNotice(ServerError.ToString(error == ServerError.DATA_NOT_FOUND ? ServerError.CLAN_NOT_FOUND : error));
     }
 
     public void ClearTableContent() => ClanWidgets.Clear(uiTable);
@@ -130,7 +92,7 @@ public sealed class UIMyClanContent : Behaviour
         clanOwner = null;
         Clan.you = null;
         var title = ClanWidgets.Row(titleTemplate, uiTable, titleBoxName);
-        var members = isHomeScreen ? clan.users : clan.cb_users;
+        var members = Members(clan);
         for (var i = 0; i < members.Count; i++)
         {
             var member = members[i];
@@ -169,30 +131,19 @@ public sealed class UIMyClanContent : Behaviour
             HideTipbox();
             return;
         }
-        var members = isHomeScreen ? clan.users : clan.cb_users;
+        var members = Members(clan);
         if (index >= members.Count)
             return;
         currentIndex = index;
         selectedClanUser = members[index];
         ClanWidgets.SetText(tipBox, "Content/Label", Utils.ChatUnescape(name));
-        if (selectedClanUser.userId == AccountManager.userId)
+        if (ClanMemberActions.Offered(selectedClanUser, Clan.you, true) is not { } actions)
         {
             HideTipbox();
             return;
         }
-        var actions = ClanMemberActions.For(selectedClanUser, Clan.you, true);
-        if (actions.Count == 0 && selectedClanUser.noVillage)
-        {
-            HideTipbox();
-            return;
-        }
-        tipBox.SetActive(true);
         SelectTipBoxActions(actions);
-        ClanMemberActions.ShowProfile(tipBox, selectedClanUser);
-        actionUiTable?.Reposition();
-        // The box stands beside the tapped row, kept inside the list.
-        var rowY = button.Transform.Position.Y - GameObject.Transform.Position.Y;
-        tipBox.Transform.LocalPosition = new Vector3(tipBox.Transform.LocalPosition.X, Math.Clamp(rowY, -140f, 150f), 0f);
+        ClanMemberActions.Open(tipBox, actionUiTable, selectedClanUser, button, GameObject);
     }
 
     /// <summary>Shows exactly the buttons of the actions; the kick is greyed during the elder's cool-down.</summary>
@@ -200,17 +151,12 @@ public sealed class UIMyClanContent : Behaviour
     {
         if (tipBox == null)
             return;
-        foreach (var action in ClanRole.FULL_ACTIONS)
-        {
-            var shown = actions.Contains(action);
-            var button = tipBox.Find("Content/Table/" + ClanRole.ACTION_BUTTONS[(int)action]);
-            button?.SetActive(shown);
-            if (action != ClanRole.Action.KICKOUT || !shown || button == null)
-                continue;
-            var waiting = KickWaitSeconds() > 0;
-            if (button.GetComponent<SpriteWidget>() is { } sprite)
-                sprite.color = waiting ? Color.FromHex("#8A8A8A") : Color.FromHex("#C8102E");
-        }
+        ClanMemberActions.Show(tipBox, actions);
+        if (!actions.Contains(ClanRole.Action.KICKOUT) || tipBox.Find("Content/Table/" + ClanRole.ACTION_BUTTONS[(int)ClanRole.Action.KICKOUT]) is not { } kick)
+            return;
+        var waiting = KickWaitSeconds() > 0;
+        if (kick.GetComponent<SpriteWidget>() is { } sprite)
+            sprite.color = waiting ? Color.FromHex("#8A8A8A") : Color.FromHex("#C8102E");
     }
 
     /// <summary>Seconds left of the kick cool-down; 0 when none runs.</summary>
@@ -222,64 +168,23 @@ public sealed class UIMyClanContent : Behaviour
         return Math.Max(0, GameConstants.KICK_OUT_COOLDOWN_SECONDS - kickTimeCountDown);
     }
 
-    public void HideTipbox() => tipBox?.SetActive(false);
-
-    public void OnDragReleased(bool flag)
-    {
-        if (flag)
-            HideTipbox();
-    }
-
-    public void EventVisit()
-    {
-        HideTipbox();
-        ClanMemberActions.Visit(selectedClanUser);
-    }
-
-    public void EventViewProfile()
-    {
-        HideTipbox();
-        ClanMemberActions.ViewProfile(selectedClanUser);
-    }
-
     /// <summary>The edit form in this window, Back leading to this tab.</summary>
-    /// <summary>The clan's past wars, in the clan window's war-log panel.</summary>
-    public void EventWarLog()
-    {
-        HideTipbox();
-        UIClan.Instance?.OpenWarLog();
-    }
-
     public void EventEdit()
     {
         HideTipbox();
         UIClan.Instance?.ChangeContent(UIClan.TabType.CLAN_CASTLE_EDIT_CLAN, UIClan.TabType.CLAN_CASTLE_MY_CLAN, true);
     }
 
-    public void EventPromoteToClanLeader() => OpenConfirm(PopupType.PROMOTE_TO_CLAN_LEADER);
-
-    public void EventPromoteToClanCoLeader() => OpenConfirm(PopupType.PROMOTE_TO_CLAN_COLEADER);
-
-    public void EventPromoteToClanElder() => OpenConfirm(PopupType.PROMOTE_TO_CLAN_ELDER);
-
-    public void EventDemoteToClanMember() => OpenConfirm(PopupType.DEMOTE_TO_CLAN_MEMBER);
-
-    public void EventDemoteToClanElder() => OpenConfirm(PopupType.DEMOTE_TO_CLAN_ELDER);
-
-    public void EventKickOut()
+    /// <summary>An elder's kick waits out the cool-down; the wait is said instead.</summary>
+    protected override void KickOut()
     {
-        if (Global.isViewingOther)
-        {
-            ClanWidgets.RedNotice(Localization.Get("Cant_Kick_Member_When_Visit"));
-            return;
-        }
         if (selectedClanUser != null && KickWaitSeconds() is var wait and > 0)
         {
             HideTipbox();
             ClanWidgets.RedNotice(StringProcessor.GetProcessString("Kick_Member_Wait_Time", ["time"], [Utils.GetTime(wait, 2)]));
             return;
         }
-        OpenConfirm(PopupType.KICK_OUT_CLAN);
+        Confirm(PopupType.KICK_OUT_CLAN);
     }
 
     public void EventLeave(UIButtonMessage button)
@@ -287,14 +192,5 @@ public sealed class UIMyClanContent : Behaviour
         button.functionName = "";
         isLoaded = false;
         UIPopup.SetContent(PopupType.LEAVE_CLAN, null, null);
-    }
-
-    private void OpenConfirm(PopupType type)
-    {
-        HideTipbox();
-        if (selectedClanUser is not { } member)
-            return;
-        UIPopup.Instance.CloseAllNoAnimation();
-        UIManager.Instance?.OpenPopupConfirm(type, member.ToSFSObject());
     }
 }

@@ -17,28 +17,15 @@ namespace Qalaa.Game.Social.Clan;
 /// A clan's page: its title box and members. Its join button joins an open clan (the wait notice stays at least
 /// 1.7 s) after the checks a player can see, which the server makes again.
 /// </summary>
-public sealed class UIViewClanContent : Behaviour
+public sealed class UIViewClanContent : ClanMemberList
 {
-    public const string TABLE = "ScrollView/DragContent";
     public const float MIN_WAIT_SECONDS = 1.7f;
     private const float WAIT_STEP_SECONDS = 0.2f;
     private const string EVENT_JOIN = "EventJoin";
 
-    public Table? uiTable;
-    public UIScrollView? scrollView;
     public UIButtonMessage? btnJoin;
     public double? startTimeConnect;
-    public bool isLoadingData;
-    public bool isHomeScreen = true;
-    public int currentIndex = -1;
-    public ClanUserInfo? selectedClanUser;
-    public ClanUserInfo? clanOwner;
     public ClanUserInfo? clanCoLeader;
-    public GameObject? tipBox;
-    public Table? actionUiTable;
-
-    private GameObject? rowTemplate;
-    private GameObject? titleTemplate;
 
     public static string DEFAULT_MESSAGE = "Can i join please?";
 
@@ -54,25 +41,9 @@ public sealed class UIViewClanContent : Behaviour
 
     public void Init()
     {
-        uiTable = GameObject.Find(TABLE)?.GetComponent<Table>();
-        scrollView = GameObject.Find("ScrollView")?.GetComponent<UIScrollView>();
+        FindListParts();
         rowTemplate = GameObject.Find("RowTemplates/ViewClanRow");
         titleTemplate = GameObject.Find("RowTemplates/0TitleBox");
-        ClanWidgets.Button(GameObject, "DragArea", GameObject, nameof(HideTipbox));
-        tipBox = GameObject.Find("TipBox");
-        actionUiTable = tipBox?.Find("Content/Table")?.GetComponent<Table>();
-        if (tipBox != null)
-        {
-            ClanWidgets.Button(tipBox, "Content/Table/00_BtnViewProfile", GameObject, nameof(EventViewProfile));
-            string[] handlers =
-            [
-                nameof(EventVisit), nameof(EventPromoteToClanLeader), nameof(EventPromoteToClanCoLeader), nameof(EventPromoteToClanElder),
-                nameof(EventDemoteToClanMember), nameof(EventDemoteToClanElder), nameof(EventKickOut),
-            ];
-            for (var i = 0; i < handlers.Length; i++)
-                ClanWidgets.Button(tipBox, "Content/Table/" + ClanRole.ACTION_BUTTONS[i], GameObject, handlers[i]);
-            tipBox.SetActive(false);
-        }
         DEFAULT_MESSAGE = Localization.Get("DefaultText_RequestJoin");
     }
 
@@ -89,23 +60,12 @@ public sealed class UIViewClanContent : Behaviour
         SFSConnector.Self?.LoadClan(Clan.viewClanId, this, nameof(LoadClanCallback), nameof(LoadClanErrorCallback));
     }
 
-    protected override void OnDisable() => isLoadingData = false;
-
     public void LoadClanCallback(JsonObject clan)
     {
         isLoadingData = false;
         Clan.current = new Clan(clan);
         Display();
     }
-
-    public void LoadClanErrorCallback(int error)
-    {
-        isLoadingData = false;
-        ClanWidgets.RedNotice(ServerError.ToString(error == ServerError.DATA_NOT_FOUND ? ServerError.CLAN_NOT_FOUND : error));
-    }
-
-    /// <summary>The members shown: the home village's, or the second village's on that screen.</summary>
-    public List<ClanUserInfo> Members(Clan clan) => isHomeScreen ? clan.users : clan.cb_users;
 
     public void Display()
     {
@@ -182,72 +142,15 @@ public sealed class UIViewClanContent : Behaviour
             return;
         currentIndex = index;
         selectedClanUser = members[index];
-        if (selectedClanUser.userId == AccountManager.userId)
-        {
-            HideTipbox();
-            return;
-        }
         var own = clan.id == AccountManager.clanId && AccountManager.IsInClan();
-        var actions = ClanMemberActions.For(selectedClanUser, Clan.you, own);
-        if (actions.Count == 0 && selectedClanUser.noVillage)
+        if (ClanMemberActions.Offered(selectedClanUser, Clan.you, own) is not { } actions)
         {
             HideTipbox();
             return;
         }
-        tipBox.SetActive(true);
         ClanWidgets.SetText(tipBox, "Content/Label", Utils.ChatUnescape(selectedClanUser.name));
         ClanMemberActions.Show(tipBox, actions);
-        ClanMemberActions.ShowProfile(tipBox, selectedClanUser);
-        actionUiTable?.Reposition();
-        // The box stands beside the pressed row, kept inside the list.
-        var rowY = button.Transform.Position.Y - GameObject.Transform.Position.Y;
-        tipBox.Transform.LocalPosition = new System.Numerics.Vector3(tipBox.Transform.LocalPosition.X, Math.Clamp(rowY, -140f, 150f), 0f);
-    }
-
-    public void HideTipbox() => tipBox?.SetActive(false);
-
-    public void OnDragReleased(bool dragStarted)
-    {
-        if (dragStarted)
-            HideTipbox();
-    }
-
-    public void EventVisit()
-    {
-        HideTipbox();
-        ClanMemberActions.Visit(selectedClanUser);
-    }
-
-    public void EventViewProfile()
-    {
-        HideTipbox();
-        ClanMemberActions.ViewProfile(selectedClanUser);
-    }
-
-    public void EventPromoteToClanLeader() => Confirm(PopupType.PROMOTE_TO_CLAN_LEADER);
-
-    public void EventPromoteToClanCoLeader() => Confirm(PopupType.PROMOTE_TO_CLAN_COLEADER);
-
-    public void EventPromoteToClanElder() => Confirm(PopupType.PROMOTE_TO_CLAN_ELDER);
-
-    public void EventDemoteToClanMember() => Confirm(PopupType.DEMOTE_TO_CLAN_MEMBER);
-
-    public void EventDemoteToClanElder() => Confirm(PopupType.DEMOTE_TO_CLAN_ELDER);
-
-    public void EventKickOut()
-    {
-        if (Global.isViewingOther)
-        {
-            ClanWidgets.RedNotice(Localization.Get("Cant_Kick_Member_When_Visit"));
-            return;
-        }
-        Confirm(PopupType.KICK_OUT_CLAN);
-    }
-
-    private void Confirm(PopupType type)
-    {
-        HideTipbox();
-        ClanMemberActions.Confirm(type, selectedClanUser);
+        ClanMemberActions.Open(tipBox, actionUiTable, selectedClanUser, button, GameObject);
     }
 
     public void EventLeave(UIButtonMessage button)
@@ -257,13 +160,6 @@ public sealed class UIViewClanContent : Behaviour
     }
 
     /// <summary>The edit form: inside an open clan window on its my-clan tab; from elsewhere a clan window of its own.</summary>
-    /// <summary>The clan's past wars, in the clan window's war-log panel.</summary>
-    public void EventWarLog()
-    {
-        HideTipbox();
-        UIClan.Instance?.OpenWarLog();
-    }
-
     public void EventEdit()
     {
         HideTipbox();

@@ -15,11 +15,10 @@ namespace Qalaa.Game.Social.Leagues;
 /// One battle of the inbox's defence or attack log. The list recycles a few visible objects over every record,
 /// so each fill sets every part of the object, the unit list and the share button included.
 /// </summary>
-public sealed partial class BattleItemDragRow : DragRowExtend
+public sealed partial class BattleItemDragRow : RecordDragRow
 {
     public const int MAX_NAME_WIDTH = 640;
 
-    public JsonObject? rowData;
     public JsonObject datas = [];
     public BattleItemScript? battleItemScript;
     public string replayId = "";
@@ -30,12 +29,6 @@ public sealed partial class BattleItemDragRow : DragRowExtend
     public int[] units = [];
     public int[] unitLevel = [];
     public JsonObject? shareReplayData;
-
-    public override void Init(DraggableCameraExtend list, JsonObject? record)
-    {
-        base.Init(list, record);
-        rowData = record;
-    }
 
     public override void UpdateRowData(int rowIndex, GameObject? parent)
     {

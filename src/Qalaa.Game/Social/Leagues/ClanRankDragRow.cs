@@ -6,17 +6,15 @@ using Qalaa.Game.UI.Framework;
 namespace Qalaa.Game.Social.Leagues;
 
 /// <summary>A ranked clan's row: the player's own clan sits a little apart from the ranked ones.</summary>
-public abstract class ClanRankDragRow : DragRowExtend
+public abstract class ClanRankDragRow : RecordDragRow
 {
     public const float OWN_CLAN_GAP = 35f;
 
-    public JsonObject? rowData;
     public bool updatedRowPosition;
 
     public override void Init(DraggableCameraExtend list, JsonObject? record)
     {
         base.Init(list, record);
-        rowData = record;
         if (record?["isYourClan"] is JsonValue mark && mark.TryGetValue<bool>(out var yours) && yours && !updatedRowPosition)
             StartCoroutine(ShiftOwnClan());
     }

@@ -11,16 +11,8 @@ using M = Qalaa.Game.Social.Leagues.UIMyLeagueContent;
 namespace Qalaa.Game.Social.Leagues;
 
 /// <summary>One friend of the friends tab: place, league, level, name, clan and trophies; a tap opens the friend's menu.</summary>
-public sealed class FriendDragRow : DragRowExtend
+public sealed class FriendDragRow : RecordDragRow
 {
-    public JsonObject? rowData;
-
-    public override void Init(DraggableCameraExtend list, JsonObject? record)
-    {
-        base.Init(list, record);
-        rowData = record;
-    }
-
     public override void UpdateRowData(int rowIndex, GameObject? parent)
     {
         if (child == null || rowData == null)

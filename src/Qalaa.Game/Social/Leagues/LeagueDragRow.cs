@@ -11,18 +11,10 @@ using M = Qalaa.Game.Social.Leagues.UIMyLeagueContent;
 namespace Qalaa.Game.Social.Leagues;
 
 /// <summary>One player of the league list: place, name, clan, wins, trophies and the change of place.</summary>
-public sealed class LeagueDragRow : DragRowExtend
+public sealed class LeagueDragRow : RecordDragRow
 {
     public const string ATTACK_WON_KEY = "PopupViewProfile_Top_AttackWon";
     public const string DEFENSE_WON_KEY = "PopupViewProfile_Top_DefenseWon";
-
-    public JsonObject? rowData;
-
-    public override void Init(DraggableCameraExtend list, JsonObject? record)
-    {
-        base.Init(list, record);
-        rowData = record;
-    }
 
     public override void UpdateRowData(int rowIndex, GameObject? parent)
     {

@@ -16,21 +16,13 @@ namespace Qalaa.Game.Social.Leagues;
 /// One row of the top players: place and badge, name, level, trophies, clan, league, wins and change of place. On the
 /// second village its list carries that village's trophies, and the row shows no league.
 /// </summary>
-public sealed class TopPlayerDragRow : DragRowExtend
+public sealed class TopPlayerDragRow : RecordDragRow
 {
     public static readonly Color upColour = new(141f / 255f, 204f / 255f, 58f / 255f, 1f);
     public static readonly Color downColour = new(250f / 255f, 120f / 255f, 120f / 255f, 1f);
 
     /// <summary>A longer name shrinks to this width.</summary>
     public const int MAX_NAME_WIDTH = 550;
-
-    public JsonObject? rowData;
-
-    public override void Init(DraggableCameraExtend list, JsonObject? record)
-    {
-        base.Init(list, record);
-        rowData = record;
-    }
 
     public override void UpdateRowData(int rowIndex, GameObject? parent)
     {

@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Text;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
@@ -62,10 +60,7 @@ public sealed partial class UIInbox
             HandleErrorParse(EMPTY_ANSWER);
             yield break;
         }
-        AudioManager.Instance.StopAllMusic();
-        Global.isMovingToFightScreen = true;
-        GameData.Instance?.StopRepeatSave();
-        Director.Instance?.SetScreen((int)Director.ScreenType.FIGHT);
+        ReplayAnswer.EnterFightScreen();
     }
 
     /// <summary>Hands the fight screen the replay of either kind and the record it belongs to; false when the replay cannot be played.</summary>
@@ -77,34 +72,7 @@ public sealed partial class UIInbox
         FightScreen.opponentClanSymbol = R.Int(record["opponentClanSymbol"]);
         FightScreen.playersData = matchInfo;
         FightScreen.playerReplayData = record;
-        if (response.GetBytes("replayData") is { } older)
-        {
-            FightScreen.isNewReplay = false;
-            var battle = Parse(older);
-            FightScreen.battleData = battle;
-            return FightScreen.SetReplayData(battle?["bBuilding"] as JsonObject, battle?["bEvent"] as JsonObject);
-        }
-        FightScreen.isNewReplay = true;
-        var building = Parse(response.GetBytes("bBuilding"));
-        // The ground is the village's objects; a whole saved state carries them under its "Objects".
-        FightScreen.replayBuildingData = building?["Objects"] as JsonObject ?? building;
-        FightScreen.replayEventData = response.GetBytes("bEvent");
-        return FightScreen.SetReplayData(FightScreen.replayBuildingData, FightScreen.replayEventData);
-    }
-
-    private static JsonObject? Parse(byte[]? bytes)
-    {
-        if (bytes is null)
-            return null;
-        try
-        {
-            return JsonNode.Parse(Encoding.UTF8.GetString(bytes)) as JsonObject;
-        }
-        catch (JsonException error)
-        {
-            Log.Warning("UIInbox: a replay's village could not be read: " + error.Message);
-            return null;
-        }
+        return ReplayAnswer.SetUp(response, bytes => JsonBytes.Object(bytes, "UIInbox: a replay's village"));
     }
 
     public void HandleErrorParse(int error)

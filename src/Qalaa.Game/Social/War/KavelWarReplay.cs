@@ -1,7 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Text;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Game.Account;
@@ -11,6 +9,7 @@ using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.Net;
 using Qalaa.Game.Presentation;
+using Qalaa.Game.Social.Leagues;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Protocol;
 
@@ -101,20 +100,13 @@ public class KavelWarReplay : Behaviour
         FightScreen.isFriendlyBattle = false;
         FightScreen.showReplayPrepareTime = false;
         FightScreen.isReplayAttackLog = battle.GetString("attacker") == AccountManager.userId;
-        FightScreen.isNewReplay = true;
-        var building = Parse(answer.GetBytes("bBuilding"));
-        FightScreen.replayBuildingData = building?["Objects"] as JsonObject ?? building;
-        FightScreen.replayEventData = answer.GetBytes("bEvent");
-        if (!FightScreen.SetReplayData(FightScreen.replayBuildingData, FightScreen.replayEventData))
+        if (!ReplayAnswer.SetUp(answer, Parse))
         {
             LoadReplayWarDataError(ServerError.CLAN_WAR_REPLAY_INVALID);
             yield break;
         }
         FightScreen.isWarReplay = true;
-        AudioManager.Instance.StopAllMusic();
-        Global.isMovingToFightScreen = true;
-        GameData.Instance?.StopRepeatSave();
-        Director.Instance?.SetScreen((int)Director.ScreenType.FIGHT);
+        ReplayAnswer.EnterFightScreen();
     }
 
     /// <summary>
@@ -147,18 +139,5 @@ public class KavelWarReplay : Behaviour
     /// <summary>What of the server's army record the replay shows.</summary>
     public static readonly string[] ARMY_KEYS = ["units", "unitLevel", "storageReplay"];
 
-    private static JsonObject? Parse(byte[]? bytes)
-    {
-        if (bytes is not { Length: > 0 })
-            return null;
-        try
-        {
-            return JsonNode.Parse(Encoding.UTF8.GetString(bytes)) as JsonObject;
-        }
-        catch (JsonException error)
-        {
-            Log.Warning("war replay: the base could not be read: " + error.Message);
-            return null;
-        }
-    }
+    private static JsonObject? Parse(byte[]? bytes) => JsonBytes.Object(bytes, "war replay: the base");
 }

@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Text;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Game.App;
@@ -156,20 +154,8 @@ public partial class UIManager
     }
 
     /// <summary>The clanmate's game state of the answer; none when it is missing or does not read.</summary>
-    public static JsonObject? FriendlyVillage(DataObject? answer)
-    {
-        if (answer?.GetBytes("gameState") is not { Length: > 0 } bytes)
-            return null;
-        try
-        {
-            return JsonNode.Parse(Encoding.UTF8.GetString(bytes)) as JsonObject;
-        }
-        catch (JsonException e)
-        {
-            Log.Warning("friendly battle: the clanmate's village does not read: " + e.Message);
-            return null;
-        }
-    }
+    public static JsonObject? FriendlyVillage(DataObject? answer) =>
+        JsonBytes.Object(answer?.GetBytes("gameState"), "friendly battle: the clanmate's village");
 
     /// <summary>
     /// The challenge is fought on the layout the challenger chose: its buildings take that layout's places and
