@@ -1,5 +1,4 @@
 using Qalaa.Game.App;
-using Qalaa.Game.Army;
 using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Story;
 using Qalaa.Game.UI.Framework;
@@ -31,9 +30,9 @@ public sealed class GuidedAttackHandFlowTests : IDisposable
         var home = game.Play($"start village {village}\nuntil village 30\nwait 2", "the village");
         Assert.True(home.Succeeded, home + "\n" + game.Log.Tail());
 
-        // What the opening chapter's step to the outpost does from the village.
+        // What the opening chapter's step to the outpost does from the village, with the village's own army: the server
+        // holds the army to what was trained, so a handed-out one would make the save before the level refused.
         ChapterManager.IsShowTutorialHand = true;
-        UnitTrainingManager.SetUnit(6, 5);
         UIManager.Instance!.LoadCampaign(1);
         var shown = game.Play(
             "until-widget Director/Container/FightScreen/FightScreenUI/FightScreenUI/Camera/Anchor/Panel/MainUI/SetFight 30\n"
