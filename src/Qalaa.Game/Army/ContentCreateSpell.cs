@@ -108,16 +108,7 @@ public sealed partial class ContentCreateSpell : TrainingQueueContent
     /// <summary>An entry left the queue: its row goes back to the pool and the others close up.</summary>
     public void OnRemoveTraniningTroopPredab(TrainingTroopData entry)
     {
-        for (var i = listTrainingTroops.Count - 1; i >= 0; i--)
-        {
-            if (!listTrainingTroops[i].IsThisTrainingTroop(entry))
-                continue;
-            listTrainingTroops[i].Destroy();
-            listTrainingTroops.RemoveAt(i);
-            break;
-        }
-        listTrainingTroops.ForEach(r => r.UpdateSortNameOfPrefab());
-        trainingTroopGrid?.Reposition();
+        RemoveRow(listTrainingTroops, entry, r => r.Destroy(), r => r.UpdateSortNameOfPrefab());
         if (ContentTrainTroop.Manager()?.IsCreatingSpell() != true)
             ContentTrainTroop.SetAlpha(trainingProgressView, 0f);
         CheckFinishNowPearlUI();
@@ -173,26 +164,14 @@ public sealed partial class ContentCreateSpell : TrainingQueueContent
     }
 
     /// <summary>Rows follow the queue: surplus rows go, missing ones are made, each shows entry i.</summary>
-    private void RebuildQueueRow()
-    {
-        var queue = ContentTrainTroop.Manager()?.GetTrainingSpellList() ?? [];
-        while (listTrainingTroops.Count > queue.Count)
-        {
-            listTrainingTroops[^1].Destroy();
-            listTrainingTroops.RemoveAt(listTrainingTroops.Count - 1);
-        }
-        for (var i = 0; i < queue.Count; i++)
-        {
-            if (i < listTrainingTroops.Count)
+    private void RebuildQueueRow() =>
+        FollowQueue(listTrainingTroops, ContentTrainTroop.Manager()?.GetTrainingSpellList() ?? [], r => r.Destroy(),
+            (r, entry) =>
             {
-                listTrainingTroops[i].Init(queue[i], this);
-                listTrainingTroops[i].UpdateSortNameOfPrefab();
-            }
-            else
-                OnAddTrainingUnit(queue[i], false, false, false);
-        }
-        trainingTroopGrid?.Reposition();
-    }
+                r.Init(entry, this);
+                r.UpdateSortNameOfPrefab();
+            },
+            entry => OnAddTrainingUnit(entry, false, false, false));
 
     private void SpawnSpellButton(int spellType, bool isDark, TileObject? best, TileObject? free)
     {

@@ -109,16 +109,7 @@ public sealed partial class ContentTrainTroop : TrainingQueueContent
     /// <summary>An entry left the queue: its cell goes back to the pool and the row closes up.</summary>
     public void OnRemoveTraniningTroopPredab(TrainingTroopData entry)
     {
-        for (var i = listTrainingTroops.Count - 1; i >= 0; i--)
-        {
-            if (!listTrainingTroops[i].IsThisTrainingTroop(entry))
-                continue;
-            listTrainingTroops[i].Destroy();
-            listTrainingTroops.RemoveAt(i);
-            break;
-        }
-        listTrainingTroops.ForEach(c => c.UpdateSortNameOfPrefab());
-        trainingTroopGrid?.Reposition();
+        RemoveRow(listTrainingTroops, entry, c => c.Destroy(), c => c.UpdateSortNameOfPrefab());
         if (Manager()?.IsTraining() != true)
             SetAlpha(trainingProgressView, 0f);
         CheckFinishNowPearlUI();
@@ -195,28 +186,14 @@ public sealed partial class ContentTrainTroop : TrainingQueueContent
     internal static float Alpha(GameObject? obj) => obj?.GetComponentsInChildren<Widget>(true).FirstOrDefault()?.alpha ?? 0f;
 
     /// <summary>Cells follow the queue: surplus cells go, missing ones are made, each shows entry i.</summary>
-    private void RebuildQueueRow()
-    {
-        var queue = Manager()?.GetTrainingTroopList() ?? [];
-        while (listTrainingTroops.Count > queue.Count)
-        {
-            listTrainingTroops[^1].Destroy();
-            listTrainingTroops.RemoveAt(listTrainingTroops.Count - 1);
-        }
-        for (var i = 0; i < queue.Count; i++)
-        {
-            if (i < listTrainingTroops.Count)
+    private void RebuildQueueRow() =>
+        FollowQueue(listTrainingTroops, Manager()?.GetTrainingTroopList() ?? [], c => c.Destroy(),
+            (c, entry) =>
             {
-                listTrainingTroops[i].Init(queue[i], this);
-                listTrainingTroops[i].UpdateSortNameOfPrefab();
-            }
-            else
-            {
-                OnAddTrainingUnit(queue[i], false, false, false);
-            }
-        }
-        trainingTroopGrid?.Reposition();
-    }
+                c.Init(entry, this);
+                c.UpdateSortNameOfPrefab();
+            },
+            entry => OnAddTrainingUnit(entry, false, false, false));
 
     /// <summary>The row back at its start; an empty row has no edge to align, so its scroll offset is undone instead.</summary>
     private void ResetQueueRow()

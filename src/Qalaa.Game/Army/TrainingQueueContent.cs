@@ -57,4 +57,36 @@ public abstract class TrainingQueueContent : ArmyTrainingContent
         boostingView = go.Find("Buttons/BoostingView");
         boostTimeLeftLabel = go.Find("Buttons/BoostingView/Label")?.GetComponent<Label>();
     }
+
+    /// <summary>The row showing the entry goes back to the pool; the others take their new places and close up.</summary>
+    protected void RemoveRow<TRow>(List<TRow> rows, TrainingTroopData entry, Action<TRow> release, Action<TRow> rename) where TRow : QueueCell
+    {
+        var i = rows.FindLastIndex(r => r.IsThisTrainingTroop(entry));
+        if (i >= 0)
+        {
+            release(rows[i]);
+            rows.RemoveAt(i);
+        }
+        rows.ForEach(rename);
+        trainingTroopGrid?.Reposition();
+    }
+
+    /// <summary>Rows follow the queue: surplus rows go back to the pool, each kept one shows entry i, missing ones are added.</summary>
+    protected void FollowQueue<TRow>(List<TRow> rows, List<TrainingTroopData> queue, Action<TRow> release, Action<TRow, TrainingTroopData> show,
+        Action<TrainingTroopData> add)
+    {
+        while (rows.Count > queue.Count)
+        {
+            release(rows[^1]);
+            rows.RemoveAt(rows.Count - 1);
+        }
+        for (var i = 0; i < queue.Count; i++)
+        {
+            if (i < rows.Count)
+                show(rows[i], queue[i]);
+            else
+                add(queue[i]);
+        }
+        trainingTroopGrid?.Reposition();
+    }
 }
