@@ -167,15 +167,7 @@ public sealed class AvailableTroopSpellPrefab : Behaviour
     {
         if (btnPurchaseUnit != null)
             return;
-        btnPurchaseUnit = GameObject.Find("BtnPurchase")?.GetComponent<UIButtonMessage>();
-        background = GameObject.Find("BtnPurchase")?.GetComponent<SpriteWidget>();
-        unitSprite = GameObject.Find("BtnPurchase/UnitSprite")?.GetComponent<SpriteWidget>();
-        unitLevelView = GameObject.Find("BtnPurchase/UnitLevelView");
-        unitLevelLabel = GameObject.Find("BtnPurchase/UnitLevelView/Label")?.GetComponent<Label>();
-        priceView = GameObject.Find("BtnPurchase/PriceView");
-        costSprite = GameObject.Find("BtnPurchase/PriceView/Icon")?.GetComponent<SpriteWidget>();
-        costLabel = GameObject.Find("BtnPurchase/PriceView/Label")?.GetComponent<Label>();
-        btnInfo = GameObject.Find("BtnInfo")?.GetComponent<UIButtonMessage>();
-        allSprites = GameObject.GetComponentsInChildren<SpriteWidget>(true).ToArray();
+        (btnPurchaseUnit, background, unitSprite, unitLevelView, unitLevelLabel, priceView, costSprite, costLabel, btnInfo, allSprites) =
+            PurchaseCellParts.Find(GameObject);
     }
 }

@@ -15,29 +15,11 @@ namespace Qalaa.Game.Army;
 /// The spell tab: a button per spell kind, the row of the army's spell queue, the capacity, the progress
 /// of the spell brewing, finish-now and the boost; a lock text while the town hall is too low.
 /// </summary>
-public sealed partial class ContentCreateSpell : ArmyTrainingContent
+public sealed partial class ContentCreateSpell : TrainingQueueContent
 {
     public GameObject? buttons;
     public GameObject? capacityView;
     public GameObject? lockView;
-    public UIScrollView? trainingScrollView;
-    public Label? currentCapacityLabel;
-    public UIButtonMessage? btnBoost;
-    public UIButtonMessage? btnFinishNow;
-    public Grid? availableTroopGrid;
-    public Grid? trainingTroopGrid;
-    public GameObject? trainingProgressView;
-    public Slider? trainingProgressBar;
-    public Label? trainingTimeLabel;
-    public GameObject? finishNowView;
-    public Label? finishNowLabel;
-    public GameObject? boostingView;
-    public Label? boostTimeLeftLabel;
-    public GameObject? trainingTimeView;
-    public Label? totalTrainingTimeLabel;
-    public GameObject? capacityLeftView;
-    public Label? capacityLeftLabel;
-    public Label? textDragToTrain;
     public StringProcessor? textLock;
     public Label? textLockLabel;
     public readonly List<TrainingSpellPrefab> listTrainingTroops = [];
@@ -126,16 +108,7 @@ public sealed partial class ContentCreateSpell : ArmyTrainingContent
     /// <summary>An entry left the queue: its row goes back to the pool and the others close up.</summary>
     public void OnRemoveTraniningTroopPredab(TrainingTroopData entry)
     {
-        for (var i = listTrainingTroops.Count - 1; i >= 0; i--)
-        {
-            if (!listTrainingTroops[i].IsThisTrainingTroop(entry))
-                continue;
-            listTrainingTroops[i].Destroy();
-            listTrainingTroops.RemoveAt(i);
-            break;
-        }
-        listTrainingTroops.ForEach(r => r.UpdateSortNameOfPrefab());
-        trainingTroopGrid?.Reposition();
+        RemoveRow(listTrainingTroops, entry, r => r.Destroy(), r => r.UpdateSortNameOfPrefab());
         if (ContentTrainTroop.Manager()?.IsCreatingSpell() != true)
             ContentTrainTroop.SetAlpha(trainingProgressView, 0f);
         CheckFinishNowPearlUI();
@@ -191,26 +164,14 @@ public sealed partial class ContentCreateSpell : ArmyTrainingContent
     }
 
     /// <summary>Rows follow the queue: surplus rows go, missing ones are made, each shows entry i.</summary>
-    private void RebuildQueueRow()
-    {
-        var queue = ContentTrainTroop.Manager()?.GetTrainingSpellList() ?? [];
-        while (listTrainingTroops.Count > queue.Count)
-        {
-            listTrainingTroops[^1].Destroy();
-            listTrainingTroops.RemoveAt(listTrainingTroops.Count - 1);
-        }
-        for (var i = 0; i < queue.Count; i++)
-        {
-            if (i < listTrainingTroops.Count)
+    private void RebuildQueueRow() =>
+        FollowQueue(listTrainingTroops, ContentTrainTroop.Manager()?.GetTrainingSpellList() ?? [], r => r.Destroy(),
+            (r, entry) =>
             {
-                listTrainingTroops[i].Init(queue[i], this);
-                listTrainingTroops[i].UpdateSortNameOfPrefab();
-            }
-            else
-                OnAddTrainingUnit(queue[i], false, false, false);
-        }
-        trainingTroopGrid?.Reposition();
-    }
+                r.Init(entry, this);
+                r.UpdateSortNameOfPrefab();
+            },
+            entry => OnAddTrainingUnit(entry, false, false, false));
 
     private void SpawnSpellButton(int spellType, bool isDark, TileObject? best, TileObject? free)
     {
@@ -232,28 +193,6 @@ public sealed partial class ContentCreateSpell : ArmyTrainingContent
         capacityView = go.Find("CapacityView");
         lockView = go.Find("LockView");
         textLockLabel = go.Find("LockView/Label")?.GetComponent<Label>();
-        trainingScrollView = go.Find("TrainingView/ScrollView")?.GetComponent<UIScrollView>();
-        trainingTroopGrid = go.Find("TrainingView/ScrollView/TrainingGrid")?.GetComponent<Grid>();
-        availableTroopGrid = go.Find("SpellView/SpellGrid")?.GetComponent<Grid>();
-        if (trainingTroopGrid != null)
-        {
-            trainingTroopGrid.sorting = Grid.Sorting.Custom;
-            trainingTroopGrid.onCustomSort = (a, b) => Utils.SortByNameDes(a.GameObject, b.GameObject);
-        }
-        currentCapacityLabel = go.Find("CapacityView/CapacityLabel")?.GetComponent<Label>();
-        textDragToTrain = go.Find("TextDragToTrain")?.GetComponent<Label>();
-        capacityLeftView = go.Find("CapacityLeftView");
-        capacityLeftLabel = capacityLeftView?.GetComponent<Label>();
-        trainingProgressView = go.Find("TrainingProgressView");
-        trainingProgressBar = go.Find("TrainingProgressView/ProgressBar")?.GetComponent<Slider>();
-        trainingTimeLabel = go.Find("TrainingProgressView/TimeLabel")?.GetComponent<Label>();
-        finishNowView = go.Find("Buttons/FinishNowView");
-        btnFinishNow = go.Find("Buttons/FinishNowView/BtnFinishNow")?.GetComponent<UIButtonMessage>();
-        finishNowLabel = go.Find("Buttons/FinishNowView/BtnFinishNow/Label")?.GetComponent<Label>();
-        trainingTimeView = go.Find("Buttons/TrainingTimeView");
-        totalTrainingTimeLabel = go.Find("Buttons/TrainingTimeView/Label")?.GetComponent<Label>();
-        btnBoost = go.Find("Buttons/BtnBoost")?.GetComponent<UIButtonMessage>();
-        boostingView = go.Find("Buttons/BoostingView");
-        boostTimeLeftLabel = go.Find("Buttons/BoostingView/Label")?.GetComponent<Label>();
+        BindQueueParts("CapacityView/CapacityLabel", "SpellView/SpellGrid");
     }
 }

@@ -13,35 +13,17 @@ namespace Qalaa.Game.Army;
 /// The train tab: a cell per troop kind that barracks train, the queue row of the army's troop queue,
 /// the capacity, the progress of the unit in training, finish-now and the boost.
 /// </summary>
-public sealed partial class ContentTrainTroop : ArmyTrainingContent
+public sealed partial class ContentTrainTroop : TrainingQueueContent
 {
     public const string AVAILABLE_TEMPLATE = "Prefabs/Screens/UI/AvailableTroopPrefab";
     public const string TRAINING_TEMPLATE = "Prefabs/Screens/UI/TrainingTroopPrefab";
     public const string AVAILABLE_NAME = "AvailableTroopPrefab";
     public const string TRAINING_NAME = "TrainingTroopPrefab";
 
-    public UIScrollView? trainingScrollView;
     public UIScrollView? troopScrollView;
-    public Label? currentCapacityLabel;
-    public UIButtonMessage? btnBoost;
-    public UIButtonMessage? btnFinishNow;
-    public Grid? availableTroopGrid;
-    public Grid? trainingTroopGrid;
-    public GameObject? trainingProgressView;
-    public Slider? trainingProgressBar;
-    public Label? trainingTimeLabel;
-    public GameObject? finishNowView;
-    public Label? finishNowLabel;
-    public GameObject? boostingView;
-    public Label? boostTimeLeftLabel;
-    public GameObject? trainingTimeView;
-    public Label? totalTrainingTimeLabel;
-    public GameObject? capacityLeftView;
-    public Label? capacityLeftLabel;
     public GameObject? tutorialHint;
     public Label? tutorialHintLabel;
     public Label? tutorialTrainedNum;
-    public Label? textDragToTrain;
     public readonly List<TrainingTroopPrefab> listTrainingTroops = [];
     public readonly List<AvailableTroopPrefab> listAvailableTroops = [];
     public Vector3 tempV3;
@@ -127,16 +109,7 @@ public sealed partial class ContentTrainTroop : ArmyTrainingContent
     /// <summary>An entry left the queue: its cell goes back to the pool and the row closes up.</summary>
     public void OnRemoveTraniningTroopPredab(TrainingTroopData entry)
     {
-        for (var i = listTrainingTroops.Count - 1; i >= 0; i--)
-        {
-            if (!listTrainingTroops[i].IsThisTrainingTroop(entry))
-                continue;
-            listTrainingTroops[i].Destroy();
-            listTrainingTroops.RemoveAt(i);
-            break;
-        }
-        listTrainingTroops.ForEach(c => c.UpdateSortNameOfPrefab());
-        trainingTroopGrid?.Reposition();
+        RemoveRow(listTrainingTroops, entry, c => c.Destroy(), c => c.UpdateSortNameOfPrefab());
         if (Manager()?.IsTraining() != true)
             SetAlpha(trainingProgressView, 0f);
         CheckFinishNowPearlUI();
@@ -213,28 +186,14 @@ public sealed partial class ContentTrainTroop : ArmyTrainingContent
     internal static float Alpha(GameObject? obj) => obj?.GetComponentsInChildren<Widget>(true).FirstOrDefault()?.alpha ?? 0f;
 
     /// <summary>Cells follow the queue: surplus cells go, missing ones are made, each shows entry i.</summary>
-    private void RebuildQueueRow()
-    {
-        var queue = Manager()?.GetTrainingTroopList() ?? [];
-        while (listTrainingTroops.Count > queue.Count)
-        {
-            listTrainingTroops[^1].Destroy();
-            listTrainingTroops.RemoveAt(listTrainingTroops.Count - 1);
-        }
-        for (var i = 0; i < queue.Count; i++)
-        {
-            if (i < listTrainingTroops.Count)
+    private void RebuildQueueRow() =>
+        FollowQueue(listTrainingTroops, Manager()?.GetTrainingTroopList() ?? [], c => c.Destroy(),
+            (c, entry) =>
             {
-                listTrainingTroops[i].Init(queue[i], this);
-                listTrainingTroops[i].UpdateSortNameOfPrefab();
-            }
-            else
-            {
-                OnAddTrainingUnit(queue[i], false, false, false);
-            }
-        }
-        trainingTroopGrid?.Reposition();
-    }
+                c.Init(entry, this);
+                c.UpdateSortNameOfPrefab();
+            },
+            entry => OnAddTrainingUnit(entry, false, false, false));
 
     /// <summary>The row back at its start; an empty row has no edge to align, so its scroll offset is undone instead.</summary>
     private void ResetQueueRow()
@@ -266,30 +225,8 @@ public sealed partial class ContentTrainTroop : ArmyTrainingContent
         if (currentCapacityLabel != null)
             return;
         var go = GameObject;
-        trainingScrollView = go.Find("TrainingView/ScrollView")?.GetComponent<UIScrollView>();
+        BindQueueParts("CapacityLabel", "TroopView/ScrollView/TroopGrid");
         troopScrollView = go.Find("TroopView/ScrollView")?.GetComponent<UIScrollView>();
-        trainingTroopGrid = go.Find("TrainingView/ScrollView/TrainingGrid")?.GetComponent<Grid>();
-        availableTroopGrid = go.Find("TroopView/ScrollView/TroopGrid")?.GetComponent<Grid>();
-        if (trainingTroopGrid != null)
-        {
-            trainingTroopGrid.sorting = Grid.Sorting.Custom;
-            trainingTroopGrid.onCustomSort = (a, b) => Utils.SortByNameDes(a.GameObject, b.GameObject);
-        }
-        currentCapacityLabel = go.Find("CapacityLabel")?.GetComponent<Label>();
-        textDragToTrain = go.Find("TextDragToTrain")?.GetComponent<Label>();
-        capacityLeftView = go.Find("CapacityLeftView");
-        capacityLeftLabel = capacityLeftView?.GetComponent<Label>();
-        trainingProgressView = go.Find("TrainingProgressView");
-        trainingProgressBar = go.Find("TrainingProgressView/ProgressBar")?.GetComponent<Slider>();
-        trainingTimeLabel = go.Find("TrainingProgressView/TimeLabel")?.GetComponent<Label>();
-        finishNowView = go.Find("Buttons/FinishNowView");
-        btnFinishNow = go.Find("Buttons/FinishNowView/BtnFinishNow")?.GetComponent<UIButtonMessage>();
-        finishNowLabel = go.Find("Buttons/FinishNowView/BtnFinishNow/Label")?.GetComponent<Label>();
-        trainingTimeView = go.Find("Buttons/TrainingTimeView");
-        totalTrainingTimeLabel = go.Find("Buttons/TrainingTimeView/Label")?.GetComponent<Label>();
-        btnBoost = go.Find("Buttons/BtnBoost")?.GetComponent<UIButtonMessage>();
-        boostingView = go.Find("Buttons/BoostingView");
-        boostTimeLeftLabel = go.Find("Buttons/BoostingView/Label")?.GetComponent<Label>();
         tutorialHint = go.Find("TutorialHint");
         tutorialHintLabel = go.Find("TutorialHint/Label")?.GetComponent<Label>();
         tutorialTrainedNum = go.Find("TutorialTrainedNum")?.GetComponent<Label>();
