@@ -138,20 +138,7 @@ public partial class ArmyCamp
 
     public override void HideStatus() => statusImage?.Hide();
 
-    public HUDButton? StatusImage
-    {
-        get
-        {
-            if (statusImage != null)
-                return statusImage;
-            if (OverheadWidgets.StatusSign(this, statusPos) is not { } sign)
-                return null;
-            var parts = sign.buttonMessage?.Transform ?? sign.Transform;
-            statusLabel = parts.Find("Label");
-            statusBackground = parts.Find("Background");
-            return statusImage = sign;
-        }
-    }
+    public HUDButton? StatusImage => OverheadStatusSign.Get(this, statusPos, ref statusImage, ref statusLabel, ref statusBackground);
 
     public void RemoveStatusImage()
     {

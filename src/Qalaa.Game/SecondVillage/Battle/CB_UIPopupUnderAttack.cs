@@ -201,20 +201,12 @@ public partial class CB_UIPopupUnderAttack : Popup
             battleId = AccountManager.cbBattleId;
         }
         btnOk?.SetActive(false);
-        if (GameData.Instance is { } data && data != null)
-            data.SaveWithCallback(this, nameof(CB_LoadOponentDataCallback), nameof(HandlerCB_LoadOponentDataError), false);
-        else
-            CB_LoadOponentDataCallback();
+        CB_OpponentLoad.SaveThenLoad(this, CB_LoadOponentDataCallback);
     }
 
     public void CB_LoadOponentDataCallback(DataObject answer) => CB_LoadOponentDataCallback();
 
-    public void CB_LoadOponentDataCallback()
-    {
-        if (HUDUser.Instance is { } hud && hud != null)
-            hud.unlockUnit = CB_ObjectManager.Instance?.builderBarrack?.cb_buildingLevelRef?.unlockUnit ?? hud.unlockUnit;
-        SFSConnector.CB_LoadOpponent(opponentId, AccountManager.clanId, battleId, REVENGE_STATUS);
-    }
+    public void CB_LoadOponentDataCallback() => CB_OpponentLoad.Load(opponentId, battleId, REVENGE_STATUS);
 
     /// <summary>The save failed: the revenge can be asked again.</summary>
     public void HandlerCB_LoadOponentDataError(int error)

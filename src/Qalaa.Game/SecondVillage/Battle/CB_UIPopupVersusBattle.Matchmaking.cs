@@ -158,20 +158,12 @@ public partial class CB_UIPopupVersusBattle
         battleId = aBattleId;
         isSendingRequest = true;
         canClose = false;
-        if (GameData.Instance is { } data && data != null)
-            data.SaveWithCallback(this, nameof(CB_LoadOponentDataCallback), nameof(HandlerCB_LoadOponentDataError), false);
-        else
-            CB_LoadOponentDataCallback();
+        CB_OpponentLoad.SaveThenLoad(this, CB_LoadOponentDataCallback);
     }
 
     public void CB_LoadOponentDataCallback(DataObject answer) => CB_LoadOponentDataCallback();
 
-    public void CB_LoadOponentDataCallback()
-    {
-        if (HUDUser.Instance is { } hud && hud != null)
-            hud.unlockUnit = CB_ObjectManager.Instance?.builderBarrack?.cb_buildingLevelRef?.unlockUnit ?? hud.unlockUnit;
-        SFSConnector.CB_LoadOpponent(opponentId, AccountManager.clanId, battleId, status);
-    }
+    public void CB_LoadOponentDataCallback() => CB_OpponentLoad.Load(opponentId, battleId, status);
 
     public void HandlerCB_LoadOponentDataError(int error)
     {

@@ -151,20 +151,7 @@ public partial class CB_ArmyCamp : CB_BaseBuilding
             HideStatus();
     }
 
-    public HUDButton? StatusImage
-    {
-        get
-        {
-            if (statusImage != null)
-                return statusImage;
-            if (OverheadWidgets.StatusSign(this, statusPos) is not { } sign)
-                return null;
-            var parts = sign.buttonMessage?.Transform ?? sign.Transform;
-            statusLabel = parts.Find("Label");
-            statusBackground = parts.Find("Background");
-            return statusImage = sign;
-        }
-    }
+    public HUDButton? StatusImage => OverheadStatusSign.Get(this, statusPos, ref statusImage, ref statusLabel, ref statusBackground);
 
     public override void Destroy()
     {

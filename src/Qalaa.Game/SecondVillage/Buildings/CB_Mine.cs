@@ -107,17 +107,8 @@ public class CB_Mine : CB_DefensiveBuilding
 
     public override void GetSoldier()
     {
-        if (isAttack)
-            return;
-        soldierManager ??= ScreenSoldiers();
-        if (soldierManager is not { } attackers)
-            return;
-        targetSoldier = CB_DefenceSearch.SearchSoldierByTile(attackers, buildingPos, 0f, triggerRadius, targetType, false, false, true);
-        if (targetSoldier is null)
-            return;
-        isAttackTrigger = true;
-        isAttack = true;
-        PrepareFight();
+        if (!isAttack && CB_TrapTrigger.Sprung(this, soldierManager ??= ScreenSoldiers()))
+            PrepareFight();
     }
 
     public override void PrepareFight()

@@ -216,17 +216,8 @@ public class CB_PushTrap : CB_DefensiveBuilding
     /// <summary>The trigger: the nearest attacker of its kind within the trigger radius, troops that ignore bombs aside.</summary>
     public override void GetSoldier()
     {
-        if (isAttack)
-            return;
-        soldierManager ??= ScreenSoldiers();
-        if (soldierManager is not { } attackers)
-            return;
-        targetSoldier = CB_DefenceSearch.SearchSoldierByTile(attackers, buildingPos, 0f, triggerRadius, targetType, false, false, true);
-        if (targetSoldier is null)
-            return;
-        isAttackTrigger = true;
-        isAttack = true;
-        PrepareFight();
+        if (!isAttack && CB_TrapTrigger.Sprung(this, soldierManager ??= ScreenSoldiers()))
+            PrepareFight();
     }
 
     /// <summary>Goes off once: no more searching, its sound, its art shown and the push.</summary>

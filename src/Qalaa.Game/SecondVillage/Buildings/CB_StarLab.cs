@@ -345,20 +345,7 @@ public class CB_StarLab : CB_BaseBuilding
             HideStatus();
     }
 
-    public HUDButton? StatusImage
-    {
-        get
-        {
-            if (statusImage != null)
-                return statusImage;
-            if (OverheadWidgets.StatusSign(this, statusPos) is not { } sign)
-                return null;
-            var parts = sign.buttonMessage?.Transform ?? sign.Transform;
-            statusLabel = parts.Find("Label");
-            statusBackground = parts.Find("Background");
-            return statusImage = sign;
-        }
-    }
+    public HUDButton? StatusImage => OverheadStatusSign.Get(this, statusPos, ref statusImage, ref statusLabel, ref statusBackground);
 
     /// <summary>The troop's icon, the research's bar and its time left over the lab while it researches.</summary>
     public void UpdateProgress()
