@@ -1,9 +1,5 @@
 using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.Tweens;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
+using Qalaa.Game.Battle.Units;
 
 namespace Qalaa.Game.Battle.Defence;
 
@@ -11,10 +7,10 @@ namespace Qalaa.Game.Battle.Defence;
 public class DefendSoldierScorpion : DefendUnit
 {
     public const float LANDED = 0.6f;
-    public const float MIN_JUMP_SECONDS = 0.1f;
-    public const float START_SCALE = 0.2f;
-    public const float GROW_SECONDS = 0.2f;
-    public const float DEPLOY_EFFECT_SECONDS = 2.5f;
+    public const float MIN_JUMP_SECONDS = ScorpionJump.MIN_JUMP_SECONDS;
+    public const float START_SCALE = ScorpionJump.START_SCALE;
+    public const float GROW_SECONDS = ScorpionJump.GROW_SECONDS;
+    public const float DEPLOY_EFFECT_SECONDS = ScorpionJump.DEPLOY_EFFECT_SECONDS;
 
     public float timer;
     public float bulletDistanceX;
@@ -44,22 +40,13 @@ public class DefendSoldierScorpion : DefendUnit
         timer = 0f;
         startPos = self.Position;
         jumpTargetPos = landing;
-        bulletDistanceX = landing.X - startPos.X;
-        bulletDistanceZ = landing.Z - startPos.Z;
-        if (bulletDistanceX == 0f)
-            bulletDistanceX = 0.1f;
-        if (bulletDistanceZ == 0f)
-            bulletDistanceZ = 0.1f;
+        ScorpionJump.Plan(startPos, landing, Flat(landing, startPos), jumpSpeed, out bulletDistanceX, out bulletDistanceZ, out distanceDivider);
         currentJumpPos.Y = MathF.Max(landing.Y, startPos.Y);
-        distanceDivider = Flat(landing, startPos) / (jumpSpeed * BattleReplay.playSpeed);
-        if (MathF.Abs(distanceDivider) <= MIN_JUMP_SECONDS)
-            distanceDivider = MIN_JUMP_SECONDS;
         jumpCurve = characterControl?.GetJumpCurve();
         UpdateMoveDirection(landing);
         SetState(State.INIT_JUMP, spriteDirection);
         maxScale = Vector3.One;
-        self.LocalScale = new Vector3(START_SCALE, START_SCALE, START_SCALE);
-        TweenScale.Begin(self.GameObject, GROW_SECONDS, maxScale);
+        ScorpionJump.Grow(self, maxScale);
         minPointDistance = Flat(self.Position, landing);
         pointDistance = minPointDistance + LANDED;
         isSkeletonJumping = true;
@@ -78,7 +65,7 @@ public class DefendSoldierScorpion : DefendUnit
         var self = thisTransform ?? Transform;
         if (minPointDistance < LANDED || minPointDistance > pointDistance)
         {
-            EffectManager.Add(EffectReference.Type.ScorpionDeploy, self.Position, DEPLOY_EFFECT_SECONDS, EffectManager.DEFAULT_DEPTH, EffectManager.DEFAULT_EMIT_SIZE, default);
+            ScorpionJump.Landed(self.Position);
             lastMovePos = GetCurrentOffsetPos();
             isSkeletonJumping = false;
             SetState(State.IDLE, spriteDirection);
@@ -86,10 +73,7 @@ public class DefendSoldierScorpion : DefendUnit
             return;
         }
         pointDistance = minPointDistance + LANDED;
-        timer += Time.deltaTime;
-        var t = timer / distanceDivider;
-        var height = jumpCurve?.Invoke(t) ?? 0f;
-        self.Position = new Vector3(startPos.X + bulletDistanceX * t, currentJumpPos.Y, startPos.Z + bulletDistanceZ * t + height * MathF.Abs(bulletDistanceX));
+        self.Position = ScorpionJump.Step(ref timer, distanceDivider, startPos, bulletDistanceX, bulletDistanceZ, jumpCurve, currentJumpPos.Y);
         minPointDistance = Flat(self.Position, jumpTargetPos);
         MoveShadow();
     }

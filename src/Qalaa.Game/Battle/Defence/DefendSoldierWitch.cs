@@ -55,9 +55,7 @@ public class DefendSoldierWitch : DefendUnitShooting
             lastSpawntime = now + 1f;
             return;
         }
-        listSoldiers.RemoveAll(summon => summon == null || summon.IsDie());
-        numSkeleton = listSoldiers.Count;
-        if (numSkeleton >= MAX_ALL_SKELETON)
+        if (!WitchSummons.Prune(listSoldiers, MAX_ALL_SKELETON, out numSkeleton))
             return;
         lastSpawntime = now + coolDowntime;
         // Kept even when idle, so an older state never comes back after this summoning.
@@ -75,18 +73,8 @@ public class DefendSoldierWitch : DefendUnitShooting
     public override void SetSpawnTile() => FindSummonTiles(GetCurrentPos(), walkTiles, spawnPoint);
 
     /// <summary>Up to the per-summoning limit, never past the limit alive; onto herself when no tile around her is free.</summary>
-    public void SpawnSkeleton()
-    {
-        var n = Math.Min(MAX_ALL_SKELETON - numSkeleton, MAX_SPAWN_SKELETON);
-        for (var i = 0; i < n; i++)
-        {
-            var landing = SummonLanding(spawnPoint);
-            numSkeleton++;
-            // Summons are always of the first level, whatever hers.
-            if (uManager?.AddSkeleton(uType, 1, spawnPos, landing, GetUnitEventId()) is { } summon)
-                listSoldiers.Add(summon);
-        }
-    }
+    public void SpawnSkeleton() =>
+        WitchSummons.Summon(this, uManager, uType, spawnPos, () => SummonLanding(spawnPoint), MAX_SPAWN_SKELETON, MAX_ALL_SKELETON, ref numSkeleton, listSoldiers);
 
     public void BackAfterSpawn()
     {

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Qalaa.Engine;
-using Qalaa.Game.App;
 using Qalaa.Game.Battle.Units;
 using Qalaa.Game.UI.Framework;
 
@@ -53,25 +51,9 @@ public partial class BattleUnit
 
     public void FadeOutHealthBar() => healthProgress?.FadeOut();
 
-    public void RemoveHealthProgress()
-    {
-        if (healthProgress is null)
-            return;
-        healthProgress.RemoveSlider();
-        if (healthProgress.Transform is { IsDestroyed: false } holder)
-            MyPoolManager.Despawn(holder, 0f);
-        healthProgress = null;
-    }
+    public void RemoveHealthProgress() => UnitHud.Remove(ref healthProgress);
 
-    public void RemoveCrownImage()
-    {
-        if (crownImage is null)
-            return;
-        crownImage.RemoveButton();
-        if (crownImage.Transform is { IsDestroyed: false } holder)
-            MyPoolManager.Despawn(holder, 0f);
-        crownImage = null;
-    }
+    public void RemoveCrownImage() => UnitHud.Remove(ref crownImage);
 
     public override void DestroyItems()
     {
@@ -85,26 +67,16 @@ public partial class BattleUnit
         var pool = isDefendUnit
             ? IsHero() ? SoldierBaseObject.HERO_ENEMY_HEALTH : SoldierBaseObject.CHARACTER_ENEMY_HEALTH
             : IsHero() ? SoldierBaseObject.HERO_HEALTH : SoldierBaseObject.CHARACTER_HEALTH;
-        var holder = MyPoolManager.Spawn(pool, false, true, Transform.Position);
-        if (holder is null)
-            return;
-        topSprite = IsHero() && healthPoint is not null ? healthPoint.LocalPosition.Z : characterControl?.GetYBound() ?? 0f;
-        holder.SetParent(Transform, false);
-        holder.LocalPosition = (IsHero() ? heroHealthBarPos : healthBarPos) + new Vector3(0f, 0f, topSprite);
-        healthProgress = holder.GetComponent<HUDSlider>();
+        healthProgress = UnitHud.Hang(Transform, pool, IsHero() ? heroHealthBarPos : healthBarPos,
+            () => topSprite = IsHero() && healthPoint is not null ? healthPoint.LocalPosition.Z : characterControl?.GetYBound() ?? 0f)?.GetComponent<HUDSlider>();
         healthProgress?.Init(true);
     }
 
     private void CreateCrown()
     {
         FindHealthPoint();
-        var holder = MyPoolManager.Spawn(SoldierBaseObject.HERO_CROWN, false, true, Transform.Position);
-        if (holder is null)
-            return;
-        topSprite = healthPoint?.LocalPosition.Z ?? characterControl?.GetYBound() ?? 0f;
-        holder.SetParent(Transform, false);
-        holder.LocalPosition = crownPos + new Vector3(0f, 0f, topSprite);
-        crownImage = holder.GetComponent<HUDButton>();
+        crownImage = UnitHud.Hang(Transform, SoldierBaseObject.HERO_CROWN, crownPos,
+            () => topSprite = healthPoint?.LocalPosition.Z ?? characterControl?.GetYBound() ?? 0f)?.GetComponent<HUDButton>();
         crownImage?.Init(true, true, false);
     }
 

@@ -1,20 +1,16 @@
 using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.Tweens;
-using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
+using Qalaa.Game.Battle.Units;
 
 namespace Qalaa.Game.Battle.Replay;
 
 /// <summary>A summoned scorpion played back: it jumps in from its spawner's hand to where it landed in the battle.</summary>
 public class BattleUnitScorpion : BattleUnit
 {
-    public const float MIN_JUMP_SECONDS = 0.1f;
+    public const float MIN_JUMP_SECONDS = ScorpionJump.MIN_JUMP_SECONDS;
     public const float LANDING_REACH = 6f;
-    public const float START_SCALE = 0.2f;
-    public const float GROW_SECONDS = 0.2f;
-    public const float DEPLOY_EFFECT_SECONDS = 2.5f;
+    public const float START_SCALE = ScorpionJump.START_SCALE;
+    public const float GROW_SECONDS = ScorpionJump.GROW_SECONDS;
+    public const float DEPLOY_EFFECT_SECONDS = ScorpionJump.DEPLOY_EFFECT_SECONDS;
 
     public float timer;
     public float bulletDistanceX;
@@ -33,22 +29,13 @@ public class BattleUnitScorpion : BattleUnit
         timer = 0f;
         startPos = self.Position;
         jumpTargetPos = objPos;
-        bulletDistanceX = objPos.X - startPos.X;
-        bulletDistanceZ = objPos.Z - startPos.Z;
-        if (bulletDistanceX == 0f)
-            bulletDistanceX = 0.1f;
-        if (bulletDistanceZ == 0f)
-            bulletDistanceZ = 0.1f;
+        ScorpionJump.Plan(startPos, objPos, Vector3.Distance(startPos, objPos), jumpSpeed, out bulletDistanceX, out bulletDistanceZ, out distanceDivider);
         // The jump starts where the puppet stands, so a jump onto its own place lands at once.
         currentJumpPos = new Vector3(startPos.X, MathF.Max(objPos.Y, startPos.Y), startPos.Z);
-        distanceDivider = Vector3.Distance(startPos, objPos) / (jumpSpeed * BattleReplay.playSpeed);
-        if (MathF.Abs(distanceDivider) <= MIN_JUMP_SECONDS)
-            distanceDivider = MIN_JUMP_SECONDS;
         jumpCurve = characterControl?.GetJumpCurve();
         UpdateMoveDirection(jumpTargetPos);
         SetState(State.INIT_JUMP, spriteDirection);
-        self.LocalScale = new Vector3(START_SCALE, START_SCALE, START_SCALE);
-        TweenScale.Begin(self.GameObject, GROW_SECONDS, maxScale);
+        ScorpionJump.Grow(self, maxScale);
     }
 
     public override void JumpToTarget()
@@ -56,14 +43,11 @@ public class BattleUnitScorpion : BattleUnit
         var self = thisTransform ?? Transform;
         if (timer >= distanceDivider || Flat(currentJumpPos, jumpTargetPos) <= LANDING_REACH)
         {
-            EffectManager.Add(EffectReference.Type.ScorpionDeploy, self.Position, DEPLOY_EFFECT_SECONDS, EffectManager.DEFAULT_DEPTH, EffectManager.DEFAULT_EMIT_SIZE, default);
+            ScorpionJump.Landed(self.Position);
             SetState(State.IDLE, spriteDirection);
             return;
         }
-        timer += Time.deltaTime;
-        var t = timer / distanceDivider;
-        currentJumpPos.X = startPos.X + bulletDistanceX * t;
-        currentJumpPos.Z = startPos.Z + bulletDistanceZ * t + (jumpCurve?.Invoke(t) ?? 0f) * MathF.Abs(bulletDistanceX);
+        currentJumpPos = ScorpionJump.Step(ref timer, distanceDivider, startPos, bulletDistanceX, bulletDistanceZ, jumpCurve, currentJumpPos.Y);
         self.Position = currentJumpPos;
         MoveShadow();
     }

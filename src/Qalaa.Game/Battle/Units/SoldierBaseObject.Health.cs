@@ -1,4 +1,3 @@
-using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.App;
 using Qalaa.Game.UI.Framework;
@@ -72,36 +71,15 @@ public partial class SoldierBaseObject
         RemoveHealthProgress();
     }
 
-    public void RemoveHealthProgress()
-    {
-        if (healthProgress is null)
-            return;
-        healthProgress.RemoveSlider();
-        if (healthProgress.Transform is { IsDestroyed: false } holder)
-            MyPoolManager.Despawn(holder, 0f);
-        healthProgress = null;
-    }
+    public void RemoveHealthProgress() => UnitHud.Remove(ref healthProgress);
 
-    public void RemoveCrownImage()
-    {
-        if (crownImage is null)
-            return;
-        crownImage.RemoveButton();
-        if (crownImage.Transform is { IsDestroyed: false } holder)
-            MyPoolManager.Despawn(holder, 0f);
-        crownImage = null;
-    }
+    public void RemoveCrownImage() => UnitHud.Remove(ref crownImage);
 
     private void CreateHealthProgress()
     {
         FindHealthPoint();
-        var holder = MyPoolManager.Spawn(HealthBarPool(), false, true, Transform.Position);
-        if (holder is null)
-            return;
-        topSprite = IsHero() && healthPoint is not null ? healthPoint.LocalPosition.Z : characterControl?.GetYBound() ?? 0f;
-        holder.SetParent(Transform, false);
-        holder.LocalPosition = (IsHero() ? heroHealthBarPos : healthBarPos) + new Vector3(0f, 0f, topSprite);
-        healthProgress = holder.GetComponent<HUDSlider>();
+        healthProgress = UnitHud.Hang(Transform, HealthBarPool(), IsHero() ? heroHealthBarPos : healthBarPos,
+            () => topSprite = IsHero() && healthPoint is not null ? healthPoint.LocalPosition.Z : characterControl?.GetYBound() ?? 0f)?.GetComponent<HUDSlider>();
         healthProgress?.Init(true);
     }
 
@@ -110,13 +88,7 @@ public partial class SoldierBaseObject
     private void CreateCrown()
     {
         FindHealthPoint();
-        var holder = MyPoolManager.Spawn(HERO_CROWN, false, true, Transform.Position);
-        if (holder is null)
-            return;
-        holder.SetParent(Transform, false);
-        var top = healthPoint?.LocalPosition.Z ?? characterControl?.GetYBound() ?? 0f;
-        holder.LocalPosition = crownPos + new Vector3(0f, 0f, top);
-        crownImage = holder.GetComponent<HUDButton>();
+        crownImage = UnitHud.Hang(Transform, HERO_CROWN, crownPos, () => healthPoint?.LocalPosition.Z ?? characterControl?.GetYBound() ?? 0f)?.GetComponent<HUDButton>();
         crownImage?.Init(true, true, false);
     }
 

@@ -39,17 +39,7 @@ public class SoldierFlyFather : SoldierFly
     public override TileNode? GetTargetTile(Floor? aFloor, int offsetX, int offsetY) =>
         Support.GetTargetTile(offsetX, offsetY, () => base.GetTargetTile(aFloor, offsetX, offsetY));
 
-    public override float GetStandDistance()
-    {
-        if (Support.StandDistance() is { } toFriend)
-            return toFriend;
-        if (isSearchNearByTile)
-        {
-            isSearchNearByTile = false;
-            return 0f;
-        }
-        return MathF.Ceiling(standDistance);
-    }
+    public override float GetStandDistance() => FatherStand.Distance(this, Support);
 
     public override void MoveToObject()
     {

@@ -37,17 +37,7 @@ public class SoldierGroundFather : SoldierShooting
         Support.GetTargetTile(offsetX, offsetY, () => base.GetTargetTile(aFloor, offsetX, offsetY));
 
     /// <summary>Beside his friend or alone he keeps his whole range, one more than a shooter's.</summary>
-    public override float GetStandDistance()
-    {
-        if (Support.StandDistance() is { } toFriend)
-            return toFriend;
-        if (isSearchNearByTile)
-        {
-            isSearchNearByTile = false;
-            return 0f;
-        }
-        return MathF.Ceiling(standDistance);
-    }
+    public override float GetStandDistance() => FatherStand.Distance(this, Support);
 
     public override void MoveToObject()
     {

@@ -1,10 +1,5 @@
 using System.Numerics;
-using Qalaa.Engine;
-using Qalaa.Engine.Tweens;
-using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Core;
-using Qalaa.Game.Data;
-using Qalaa.Game.Presentation;
 
 namespace Qalaa.Game.Battle.Units;
 
@@ -12,8 +7,8 @@ namespace Qalaa.Game.Battle.Units;
 public class SoldierScorpion : SoldierGround
 {
     public const float LANDED = 0.6f;
-    public const float DEPLOY_EFFECT_SECONDS = 2.5f;
-    public const float GROW_SECONDS = 0.2f;
+    public const float DEPLOY_EFFECT_SECONDS = ScorpionJump.DEPLOY_EFFECT_SECONDS;
+    public const float GROW_SECONDS = ScorpionJump.GROW_SECONDS;
 
     public float timer;
     public float bulletDistanceX;
@@ -35,23 +30,14 @@ public class SoldierScorpion : SoldierGround
         timer = 0f;
         startPos = self.Position;
         jumpTargetPos = landing;
-        bulletDistanceX = landing.X - startPos.X;
-        bulletDistanceZ = landing.Z - startPos.Z;
-        if (bulletDistanceX == 0f)
-            bulletDistanceX = 0.1f;
-        if (bulletDistanceZ == 0f)
-            bulletDistanceZ = 0.1f;
+        ScorpionJump.Plan(startPos, landing, Utils.VectorDistance(landing, startPos), jumpSpeed, out bulletDistanceX, out bulletDistanceZ, out distanceDivider);
         currentJumpPos.Y = MathF.Max(landing.Y, startPos.Y);
-        distanceDivider = Utils.VectorDistance(landing, startPos) / (jumpSpeed * BattleReplay.playSpeed);
-        if (MathF.Abs(distanceDivider) <= 0.1f)
-            distanceDivider = 0.1f;
         jumpCurve = characterControl?.GetJumpCurve();
         isSkeletonJumping = false;
         SetState(State.INIT_JUMP, spriteDirection);
         UpdateMoveDirection(landing);
         maxScale = Vector3.One;
-        self.LocalScale = new Vector3(0.2f, 0.2f, 0.2f);
-        TweenScale.Begin(self.GameObject, GROW_SECONDS, maxScale);
+        ScorpionJump.Grow(self, maxScale);
         minPointDistance = Utils.VectorDistance(self.Position, landing);
         pointDistance = minPointDistance + LANDED;
         isSkeletonJumping = true;
@@ -63,7 +49,7 @@ public class SoldierScorpion : SoldierGround
         var self = thisTransform ?? Transform;
         if (minPointDistance < LANDED || minPointDistance > pointDistance)
         {
-            EffectManager.Add(EffectReference.Type.ScorpionDeploy, self.Position, DEPLOY_EFFECT_SECONDS, EffectManager.DEFAULT_DEPTH, EffectManager.DEFAULT_EMIT_SIZE, default);
+            ScorpionJump.Landed(self.Position);
             lastMovePos = jumpTargetPos;
             isSkeletonJumping = false;
             SetState(State.IDLE, spriteDirection);
@@ -71,12 +57,7 @@ public class SoldierScorpion : SoldierGround
             return;
         }
         pointDistance = minPointDistance + LANDED;
-        timer += Time.deltaTime;
-        var t = timer / distanceDivider;
-        var height = jumpCurve?.Invoke(t) ?? 0f;
-        var x = startPos.X + bulletDistanceX * t;
-        var z = startPos.Z + bulletDistanceZ * t + height * MathF.Abs(bulletDistanceX);
-        self.Position = new Vector3(x, currentJumpPos.Y, z);
+        self.Position = ScorpionJump.Step(ref timer, distanceDivider, startPos, bulletDistanceX, bulletDistanceZ, jumpCurve, currentJumpPos.Y);
         minPointDistance = Utils.VectorDistance(self.Position, jumpTargetPos);
         MoveShadow();
     }
