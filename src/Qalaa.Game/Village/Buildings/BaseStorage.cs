@@ -190,10 +190,11 @@ public partial class BaseStorage : BuildingAnimation
     private static List<TileObject> OfType(int type) =>
         [.. storages.Where(s => s != null && (int)s.type == type)];
 
-    // In a campaign or war fight the hall takes its part of the lootable amount before the storages.
+    // In a campaign or war fight the hall takes its part of the lootable amount before the storages: the fight's own
+    // hall, not the last one set up anywhere (a pooled one or the home village's), which no troop can reach.
     private static int HallTakesFirst(R resource, int lootable, bool hallTakes)
     {
-        var hall = townHall;
+        var hall = ObjectManager.Instance?.townHall;
         var capacity = hall != null ? hall.GetResourceCapacity(resource) : 0;
         if (hallTakes && hall != null)
             hall.UpdateStorage(resource, Math.Min(lootable, capacity), true);
