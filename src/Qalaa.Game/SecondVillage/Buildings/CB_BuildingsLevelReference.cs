@@ -65,8 +65,6 @@ public sealed class CB_BuildingsLevelReference
 
     public static void InitDefenseBuilding(string data) => Load(DEFENSE_TABLE, data, row => new CB_BuildingsLevelReference
     {
-        type = row.Int(1),
-        level = row.Int(2),
         damagePerShot = row.Float(3),
         hitPoints = row.Int(4),
         buildCostGold = row.Int(5),
@@ -78,8 +76,6 @@ public sealed class CB_BuildingsLevelReference
 
     public static void InitResourceBuilding(string data) => Load(RESOURCE_TABLE, data, row => new CB_BuildingsLevelReference
     {
-        type = row.Int(1),
-        level = row.Int(2),
         buildCostElixir = row.Int(3),
         buildCostGold = row.Int(4),
         buildCostGem = row.Int(5),
@@ -93,8 +89,6 @@ public sealed class CB_BuildingsLevelReference
 
     public static void InitArmyBuilding(string data) => Load(ARMY_TABLE, data, row => new CB_BuildingsLevelReference
     {
-        type = row.Int(1),
-        level = row.Int(2),
         buildCostElixir = row.Int(3),
         buildTime = row.Int(4),
         experienceGain = row.Int(5),
@@ -105,8 +99,6 @@ public sealed class CB_BuildingsLevelReference
 
     public static void InitOtherBuilding(string data) => Load(OTHER_TABLE, data, row => new CB_BuildingsLevelReference
     {
-        type = row.Int(1),
-        level = row.Int(2),
         buildCostGold = row.Int(3),
         buildCostGem = row.Int(4),
         buildTime = row.Int(5),
@@ -121,8 +113,6 @@ public sealed class CB_BuildingsLevelReference
     {
         Load(OBSTACLE_DECORATION_TABLE, data, row => new CB_BuildingsLevelReference
         {
-            type = row.Int(1),
-            level = row.Int(2),
             buildCostGold = row.Int(3),
             buildCostElixir = row.Int(4),
             buildCostGem = row.Int(5),
@@ -175,7 +165,10 @@ public sealed class CB_BuildingsLevelReference
     {
         var rows = CB_TableRows.Read(table, data, row =>
         {
+            // Every table keeps the kind in column 1 and the level in column 2.
             var made = read(row);
+            made.type = row.Int(1);
+            made.level = row.Int(2);
             made.sourceTable = table;
             made.Complete();
             return made;
