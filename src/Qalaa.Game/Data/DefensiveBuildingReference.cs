@@ -12,20 +12,20 @@ public sealed class DefensiveBuildingReference : BuildingReference
 
     public enum DefensiveType
     {
-        CANNON = 0,
-        ARCHER_TOWER = 1,
-        MORTAR = 2,
-        AIR_DEFENSE = 3,
-        WIZARD_TOWER = 4,
-        HIDDEN_TESLA = 5,
-        X_BOW = 6,
-        WALL = 7,
-        BOMB = 8,
-        SPRING_TRAP = 9,
-        GIANT_BOMB = 10,
-        AIR_BOMB = 11,
-        SEEKING_AIR_MINE = 12,
-        TOTAL = 13,
+        CANNON = TileObject.Type.CANNON,
+        ARCHER_TOWER = TileObject.Type.ARCHER_TOWER,
+        MORTAR = TileObject.Type.MORTAR,
+        AIR_DEFENSE = TileObject.Type.AIR_DEFENSE,
+        WIZARD_TOWER = TileObject.Type.WIZARD_TOWER,
+        HIDDEN_TESLA = TileObject.Type.HIDDEN_TESLA,
+        X_BOW = TileObject.Type.X_BOW,
+        WALL = TileObject.Type.WALL,
+        BOMB = TileObject.Type.BOMB,
+        SPRING_TRAP = TileObject.Type.SPRING_TRAP,
+        GIANT_BOMB = TileObject.Type.GIANT_BOMB,
+        AIR_BOMB = TileObject.Type.AIR_BOMB,
+        SEEKING_AIR_MINE = TileObject.Type.SEEKING_AIR_MINE,
+        TOTAL = SEEKING_AIR_MINE + 1,
     }
 
     public static readonly string[] names =
