@@ -345,57 +345,27 @@ public partial class HUDUser
         _ => 2,
     };
 
-    private ref int Shown(Counter c)
+    /// <summary>The one of a counter's three fields that its slot names.</summary>
+    private static ref T BySlot<T>(Counter c, ref T gold, ref T water, ref T darkWater)
     {
         switch (Slot(c))
         {
             case 0:
-                return ref displayGold;
+                return ref gold;
             case 1:
-                return ref displayWater;
+                return ref water;
             default:
-                return ref displayDarkWater;
+                return ref darkWater;
         }
     }
 
-    private ref int Final(Counter c)
-    {
-        switch (Slot(c))
-        {
-            case 0:
-                return ref finalDisplayGold;
-            case 1:
-                return ref finalDisplayWater;
-            default:
-                return ref finalDisplayDarkWater;
-        }
-    }
+    private ref int Shown(Counter c) => ref BySlot(c, ref displayGold, ref displayWater, ref displayDarkWater);
 
-    private ref int Pool(Counter c)
-    {
-        switch (Slot(c))
-        {
-            case 0:
-                return ref goldPool;
-            case 1:
-                return ref waterPool;
-            default:
-                return ref darkWaterPool;
-        }
-    }
+    private ref int Final(Counter c) => ref BySlot(c, ref finalDisplayGold, ref finalDisplayWater, ref finalDisplayDarkWater);
 
-    private ref bool Animating(Counter c)
-    {
-        switch (Slot(c))
-        {
-            case 0:
-                return ref isAnimatingGold;
-            case 1:
-                return ref isAnimatingWater;
-            default:
-                return ref isAnimatingDarkWater;
-        }
-    }
+    private ref int Pool(Counter c) => ref BySlot(c, ref goldPool, ref waterPool, ref darkWaterPool);
+
+    private ref bool Animating(Counter c) => ref BySlot(c, ref isAnimatingGold, ref isAnimatingWater, ref isAnimatingDarkWater);
 
     private int Capacity(Counter c) => c switch
     {
