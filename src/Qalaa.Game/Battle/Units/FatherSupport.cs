@@ -15,6 +15,10 @@ public sealed class FatherSupport(SoldierShooting father)
 {
     public const float REAIM_DISTANCE = 54f;
 
+    /// <summary>The fathers' own methods the repeats call, which hand on to this.</summary>
+    public const string LIFE_AURA = "LifeAuraSkill";
+    public const string FRIEND_CHOICE = "GetFriendlyTroop";
+
     public HeroSkillReference? skillReference;
     public int maxHP;
     public float hpIncreasePercent;
@@ -42,6 +46,22 @@ public sealed class FatherSupport(SoldierShooting father)
         isSupporting = hasFriendUnit = false;
         friendlyUnit = null;
         friendSearchRadius = father.searchRadius * 0.5f - 2f;
+    }
+
+    /// <summary>Start, then his aura and friend choice each second; the first friend is chosen at once.</summary>
+    public void Begin(int defaultAuraRange)
+    {
+        Start(defaultAuraRange);
+        father.InvokeRepeating(LIFE_AURA, 1f, 1f);
+        GetFriendlyTroop();
+        father.InvokeRepeating(FRIEND_CHOICE, 1f, 1f);
+    }
+
+    /// <summary>The repeats <see cref="Begin"/> started end with him.</summary>
+    public void End()
+    {
+        father.CancelInvoke(FRIEND_CHOICE);
+        father.CancelInvoke(LIFE_AURA);
     }
 
     public bool FriendLost() => friendlyUnit == null || friendlyUnit.IsDie();

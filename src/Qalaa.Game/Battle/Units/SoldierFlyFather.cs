@@ -16,12 +16,9 @@ public class SoldierFlyFather : SoldierFly
     public override void Substart()
     {
         base.Substart();
-        Support.Start(FLY_AURA_RANGE);
-        InvokeRepeating(nameof(LifeAuraSkill), 1f, 1f);
         unitGroup = (int)SoldierReference.UnitGroup.AIR;
         characterControl?.ChangeMode((int)Village.Buildings.FatherAltar.AttackState.AIR);
-        GetFriendlyTroop();
-        InvokeRepeating(nameof(GetFriendlyTroop), 1f, 1f);
+        Support.Begin(FLY_AURA_RANGE);
     }
 
     public void GetFriendlyTroop() => Support.GetFriendlyTroop();
@@ -50,8 +47,7 @@ public class SoldierFlyFather : SoldierFly
 
     public override void DieEvent()
     {
-        CancelInvoke(nameof(GetFriendlyTroop));
-        CancelInvoke(nameof(LifeAuraSkill));
+        Support.End();
         base.DieEvent();
     }
 }

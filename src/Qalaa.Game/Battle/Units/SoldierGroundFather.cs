@@ -15,10 +15,7 @@ public class SoldierGroundFather : SoldierShooting
     public override void Substart()
     {
         base.Substart();
-        Support.Start(WALK_AURA_RANGE);
-        InvokeRepeating(nameof(LifeAuraSkill), 1f, 1f);
-        GetFriendlyTroop();
-        InvokeRepeating(nameof(GetFriendlyTroop), 1f, 1f);
+        Support.Begin(WALK_AURA_RANGE);
     }
 
     public void GetFriendlyTroop() => Support.GetFriendlyTroop();
@@ -48,8 +45,7 @@ public class SoldierGroundFather : SoldierShooting
 
     public override void DieEvent()
     {
-        CancelInvoke(nameof(GetFriendlyTroop));
-        CancelInvoke(nameof(LifeAuraSkill));
+        Support.End();
         base.DieEvent();
     }
 }
