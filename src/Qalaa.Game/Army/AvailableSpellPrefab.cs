@@ -33,51 +33,14 @@ public sealed class AvailableSpellPrefab : PurchaseCell
 
     public void Init(int unitType, bool isDarkUnit, TileObject? highestLevelBarrack, TileObject? highestLevelBarrackNotUpgrading, ContentCreateSpell? tab)
     {
-        this.unitType = unitType;
-        this.isDarkUnit = isDarkUnit;
         contentCreateSpell = tab;
-        BindButtons();
-        UpdateUI(highestLevelBarrack, highestLevelBarrackNotUpgrading);
+        Setup(unitType, isDarkUnit, highestLevelBarrack, highestLevelBarrackNotUpgrading);
     }
 
-    public void UpdateUI(TileObject? best, TileObject? free)
-    {
-        highestLevelBarrack = best;
-        highestLevelBarrackNotUpgrading = free;
-        var level = UnitTrainingManager.GetUnitLevel(unitType);
-        spellLevelRef = SpellLevelReference.Get(unitType, level);
-        ArmyUIArt.SetSprite(unitSprite, ArmyUIArt.UnitSpriteName(unitType));
-        ArmyUIArt.SetSprite(costSprite, isDarkUnit ? "Icon_Oil" : "Icon_Water");
-        if (costLabel != null)
-            costLabel.text = Price().ToString("N0", CultureInfo.InvariantCulture);
-        if (unitLevelLabel != null)
-            unitLevelLabel.text = level.ToString(CultureInfo.InvariantCulture);
-        UpdatePriceColor();
-        var unlocked = UnlockedAt(highestLevelBarrack);
-        ArmyUIArt.SetSprite(background, unlocked ? ArmyUIArt.TILE : ArmyUIArt.TILE_GREY);
-        priceView?.SetActive(unlocked);
-        unitLevelView?.SetActive(unlocked);
-        OnOffGrayScale(!unlocked || !UnlockedAt(highestLevelBarrackNotUpgrading) || !CanBeTrained());
-    }
+    protected override void ReadLevel(int level) => spellLevelRef = SpellLevelReference.Get(unitType, level);
 
-    public void UpdatePriceColor()
-    {
-        if (costLabel != null)
-            costLabel.color = HUDUser.Instance is { } player && player.CanPurchase(Currency(), Price()) ? enoughResourceColor : notEnoughResourceColor;
-    }
-
-    /// <summary>After a queue change only a button unlocked at its best factory changes its grey.</summary>
-    public void OnAddOrRemoveTrainingTroop()
-    {
-        if (!UnlockedAt(highestLevelBarrack))
-            return;
-        OnOffGrayScale(!UnlockedAt(highestLevelBarrackNotUpgrading) || !CanBeTrained());
-    }
-
-    /// <summary>Room for one more: ready and queued spells with it stay within twice the storage.</summary>
-    public bool CanBeTrained() => Fits(1);
-
-    public bool Fits(int quantity)
+    /// <summary>Room for more: ready and queued spells with them stay within twice the storage.</summary>
+    public override bool Fits(int quantity)
     {
         var (capacity, queued, ready) = Space();
         return 2 * capacity >= queued + quantity * SpellReference.GetHousingSpace(unitType) + ready;
@@ -150,9 +113,7 @@ public sealed class AvailableSpellPrefab : PurchaseCell
             UIPopup.SetContent(PopupType.SPELL_INFO, null, [spellLevelRef]);
     }
 
-    private bool UnlockedAt(TileObject? factory) => factory != null && SpellReference.Unlocked(unitType, factory.level);
+    protected override bool UnlockedAt(TileObject? factory) => factory != null && SpellReference.Unlocked(unitType, factory.level);
 
-    private R Currency() => isDarkUnit ? R.DARK_WATER : R.WATER;
-
-    private int Price() => spellLevelRef is { } row ? isDarkUnit ? row.buildCostDarkElixir : row.buildCostElixir : 0;
+    protected override int Price() => spellLevelRef is { } row ? isDarkUnit ? row.buildCostDarkElixir : row.buildCostElixir : 0;
 }

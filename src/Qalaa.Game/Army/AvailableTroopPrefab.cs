@@ -27,32 +27,14 @@ public sealed class AvailableTroopPrefab : PurchaseCell
 
     public void Init(int unitType, bool isDarkUnit, TileObject? highestLevelBarrack, TileObject? highestLevelBarrackNotUpgrading, ContentTrainTroop? tab)
     {
-        this.unitType = unitType;
-        this.isDarkUnit = isDarkUnit;
         contentTrainTroop = tab;
-        BindButtons();
-        UpdateUI(highestLevelBarrack, highestLevelBarrackNotUpgrading);
+        Setup(unitType, isDarkUnit, highestLevelBarrack, highestLevelBarrackNotUpgrading);
     }
 
-    public void UpdateUI(TileObject? best, TileObject? free)
-    {
-        highestLevelBarrack = best;
-        highestLevelBarrackNotUpgrading = free;
-        var level = UnitTrainingManager.GetUnitLevel(unitType);
-        soldierLevelRef = SoldierLevelReference.Get(unitType, level);
-        ArmyUIArt.SetSprite(unitSprite, ArmyUIArt.UnitSpriteName(unitType));
-        ArmyUIArt.SetSprite(costSprite, isDarkUnit ? "Icon_Oil" : "Icon_Water");
-        if (costLabel != null)
-            costLabel.text = UnitPrice().ToString("N0", CultureInfo.InvariantCulture);
-        if (unitLevelLabel != null)
-            unitLevelLabel.text = level.ToString(CultureInfo.InvariantCulture);
-        UpdatePriceColor();
-        var state = GetLockState();
-        ArmyUIArt.SetSprite(background, state == LockState.LOCKED ? ArmyUIArt.TILE_GREY : ArmyUIArt.TILE);
-        priceView?.SetActive(state != LockState.LOCKED);
-        unitLevelView?.SetActive(state != LockState.LOCKED);
-        OnOffGrayScale(state != LockState.OPEN || Story.ChapterManager.IsRunning && ContentTrainTroop.TotalUnit() > 19);
-    }
+    protected override void ReadLevel(int level) => soldierLevelRef = SoldierLevelReference.Get(unitType, level);
+
+    /// <summary>In a story chapter the tab takes no more than its cap.</summary>
+    protected override bool HeldBack() => Story.ChapterManager.IsRunning && ContentTrainTroop.TotalUnit() > STORY_CAP - 1;
 
     /// <summary>Why the cell is grey, the first that holds: no barrack of its level, none free, no room; else open.</summary>
     public enum LockState
@@ -71,21 +53,6 @@ public sealed class AvailableTroopPrefab : PurchaseCell
             return LockState.BARRACKS_BUSY;
         return CanBeTrained() ? LockState.OPEN : LockState.NO_ROOM;
     }
-
-    public void UpdatePriceColor()
-    {
-        if (costLabel != null)
-            costLabel.color = HUDUser.Instance is { } player && player.CanPurchase(isDarkUnit ? R.DARK_WATER : R.WATER, UnitPrice()) ? enoughResourceColor : notEnoughResourceColor;
-    }
-
-    /// <summary>After an add or remove only cells unlocked at their best barrack change their grey.</summary>
-    public void OnAddOrRemoveTrainingTroop()
-    {
-        if (UnlockedAt(highestLevelBarrack))
-            OnOffGrayScale(GetLockState() != LockState.OPEN);
-    }
-
-    public bool CanBeTrained() => Fits(1);
 
     protected override void Buy(int quantity) => PurchaseUnit(quantity);
 
@@ -121,8 +88,8 @@ public sealed class AvailableTroopPrefab : PurchaseCell
                 UIPopupArmyTraining.Notice(Localization.Get("FlyText_QueueFull"), true);
             return;
         }
-        costType = isDarkUnit ? R.DARK_WATER : R.WATER;
-        var unitPrice = UnitPrice();
+        costType = Currency();
+        var unitPrice = Price();
         pricePurchase = quantity * unitPrice;
         var player = HUDUser.Instance;
         if (player != null && player.CanPurchase(costType, pricePurchase))
@@ -161,15 +128,15 @@ public sealed class AvailableTroopPrefab : PurchaseCell
     }
 
     /// <summary>n more fit when the queue and the camps hold no more than twice the camps.</summary>
-    public bool Fits(int n)
+    public override bool Fits(int n)
     {
         var (capacity, occupied, queued) = ContentTrainTroop.Space();
         return queued + n * SoldierReference.GetUnitHouseSpace(unitType) + occupied <= 2 * capacity;
     }
 
-    private bool UnlockedAt(TileObject? barrack) => barrack != null && SoldierReference.Unlocked(unitType, barrack.level);
+    protected override bool UnlockedAt(TileObject? barrack) => barrack != null && SoldierReference.Unlocked(unitType, barrack.level);
 
-    private int UnitPrice() => soldierLevelRef is { } row ? isDarkUnit ? row.trainingCostDarkElixir : row.trainingCostElixir : 0;
+    protected override int Price() => soldierLevelRef is { } row ? isDarkUnit ? row.trainingCostDarkElixir : row.trainingCostElixir : 0;
 
     protected override bool IsDragged() => contentTrainTroop?.troopScrollView is { isDragging: true };
 }

@@ -1,5 +1,7 @@
+using System.Globalization;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
+using Qalaa.Game.Data;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Objects;
 using R = Qalaa.Game.Data.HUDUser.UseResource;
@@ -36,6 +38,68 @@ public abstract class PurchaseCell : Behaviour
 
     /// <summary>Buys so many of the kind, or says why not.</summary>
     protected abstract void Buy(int quantity);
+
+    /// <summary>Reads the kind's row at the level the player has.</summary>
+    protected abstract void ReadLevel(int level);
+
+    /// <summary>The kind's price at the level read, in the cell's currency.</summary>
+    protected abstract int Price();
+
+    /// <summary>The building (barrack or factory) trains the kind at its level.</summary>
+    protected abstract bool UnlockedAt(TileObject? building);
+
+    /// <summary>So many more fit beside what is queued and ready.</summary>
+    public abstract bool Fits(int quantity);
+
+    /// <summary>Grey even when open, for a reason of the kind's own.</summary>
+    protected virtual bool HeldBack() => false;
+
+    public bool CanBeTrained() => Fits(1);
+
+    protected R Currency() => isDarkUnit ? R.DARK_WATER : R.WATER;
+
+    /// <summary>Takes the kind and its tab's buildings, binds the template and shows it.</summary>
+    protected void Setup(int kind, bool dark, TileObject? best, TileObject? free)
+    {
+        unitType = kind;
+        isDarkUnit = dark;
+        BindButtons();
+        UpdateUI(best, free);
+    }
+
+    /// <summary>Shows the kind at the player's level; locked at its best building, it hides price and level.</summary>
+    public void UpdateUI(TileObject? best, TileObject? free)
+    {
+        highestLevelBarrack = best;
+        highestLevelBarrackNotUpgrading = free;
+        var level = UnitTrainingManager.GetUnitLevel(unitType);
+        ReadLevel(level);
+        ArmyUIArt.SetSprite(unitSprite, ArmyUIArt.UnitSpriteName(unitType));
+        ArmyUIArt.SetSprite(costSprite, isDarkUnit ? "Icon_Oil" : "Icon_Water");
+        if (costLabel != null)
+            costLabel.text = Price().ToString("N0", CultureInfo.InvariantCulture);
+        if (unitLevelLabel != null)
+            unitLevelLabel.text = level.ToString(CultureInfo.InvariantCulture);
+        UpdatePriceColor();
+        var unlocked = UnlockedAt(highestLevelBarrack);
+        ArmyUIArt.SetSprite(background, unlocked ? ArmyUIArt.TILE : ArmyUIArt.TILE_GREY);
+        priceView?.SetActive(unlocked);
+        unitLevelView?.SetActive(unlocked);
+        OnOffGrayScale(!unlocked || !UnlockedAt(highestLevelBarrackNotUpgrading) || !CanBeTrained() || HeldBack());
+    }
+
+    public void UpdatePriceColor()
+    {
+        if (costLabel != null)
+            costLabel.color = HUDUser.Instance is { } player && player.CanPurchase(Currency(), Price()) ? enoughResourceColor : notEnoughResourceColor;
+    }
+
+    /// <summary>After a queue change only a cell unlocked at its best building changes its grey.</summary>
+    public void OnAddOrRemoveTrainingTroop()
+    {
+        if (UnlockedAt(highestLevelBarrack))
+            OnOffGrayScale(!UnlockedAt(highestLevelBarrackNotUpgrading) || !CanBeTrained());
+    }
 
     public abstract void EventShowUnitInfo();
 
