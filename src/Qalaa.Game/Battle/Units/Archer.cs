@@ -35,16 +35,6 @@ public class Archer : VornaCharacter
     public bool isSetBulletPrefabProperties;
     public UnitManager? uManager;
     public UnitBaseObject? manager;
-    public int dType;
-    public float dRadius;
-    public object? bulletCurve;
-    public float hitDamage;
-    public int pTarget;
-    public float pBonus;
-    public bool mortalBullet;
-    public Transform? tObject;
-    public Transform? bObject;
-    public bool isUpdatePos;
 
     /// <summary>Where the last projectile set off from, and how many have been set off.</summary>
     public Vector3 lastBulletStart;
@@ -110,14 +100,7 @@ public class Archer : VornaCharacter
     {
         isSetBulletProperties = false;
         isSetBulletPrefabProperties = true;
-        bulletCurve = curve;
-        if (damage > 0f)
-            hitDamage = damage;
-        dType = aDamageType;
-        dRadius = aDamageRadius;
-        pTarget = preferred;
-        pBonus = bonus;
-        mortalBullet = isMortar;
+        KeepTowerShot(curve, damage, aDamageType, aDamageRadius, preferred, bonus, isMortar);
     }
 
     public override void SetBuildingPrefab(object? buildingVisual) => buildingPrefab = buildingVisual;
@@ -126,18 +109,10 @@ public class Archer : VornaCharacter
     {
         SetBulletOffset();
         targetUnitPos = targetPos;
-        if (damage > 0f)
-            hitDamage = damage;
-        tObject = unitTarget;
-        bObject = buildingTarget;
-        isUpdatePos = updatePos;
+        KeepAim(damage, unitTarget, buildingTarget, updatePos);
     }
 
-    public override void UpdateAttackDamage(float damage)
-    {
-        if (damage > 0f)
-            hitDamage = damage;
-    }
+    public override void UpdateAttackDamage(float damage) => KeepDamage(damage);
 
     public override void SetBulletOffset()
     {

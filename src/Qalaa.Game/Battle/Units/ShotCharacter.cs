@@ -16,12 +16,6 @@ public abstract class ShotCharacter : VornaCharacter
     public UnitBulletPrefab? bullet;
     public UnitManager? uManager;
     public UnitBaseObject? manager;
-    public int dType;
-    public float dRadius;
-    public float hitDamage;
-    public Transform? tObject;
-    public Transform? bObject;
-    public bool isUpdatePos;
 
     /// <summary>Seconds a shot takes to arrive.</summary>
     protected virtual float ShotSeconds => 0.4f;
@@ -43,21 +37,13 @@ public abstract class ShotCharacter : VornaCharacter
         unitType = aUnitType;
     }
 
-    public override void UpdateAttackDamage(float damage)
-    {
-        if (damage > 0f)
-            hitDamage = damage;
-    }
+    public override void UpdateAttackDamage(float damage) => KeepDamage(damage);
 
     /// <summary>A new aim starts a shot at once when none is pending; a refreshed aim never fires an extra one.</summary>
     public override void AttackPrepare(Vector3 aTargetPos, float damage, Transform? unitTarget, Transform? buildingTarget, bool updatePos)
     {
         targetPos = aTargetPos + new Vector3(0f, 10f, 0f);
-        if (damage > 0f)
-            hitDamage = damage;
-        tObject = unitTarget;
-        bObject = buildingTarget;
-        isUpdatePos = updatePos;
+        KeepAim(damage, unitTarget, buildingTarget, updatePos);
         if (!updatePos && Time.time > lastShotFired)
             Attack();
     }

@@ -40,17 +40,7 @@ public class CB_Archer : CB_Character
     public bool isSetBulletProperties;
     public UnitManager? uManager;
     public UnitBaseObject? manager;
-    public int dType;
-    public float dRadius;
-    public object? bulletCurve;
-    public float hitDamage;
-    public int pTarget;
-    public float pBonus;
-    public bool mortalBullet;
     public object? bUnit;
-    public Transform? tObject;
-    public Transform? bObject;
-    public bool isUpdatePos;
     public Material? oldMaterial;
     public Material? additiveMaterial;
     public Material? currentMaterial;
@@ -115,14 +105,7 @@ public class CB_Archer : CB_Character
     public override void SetBulletPrefabProperties(object? curve, float damage, int aDamageType, float aDamageRadius, int preferred, int bonus, bool isMortar)
     {
         isSetBulletProperties = false;
-        bulletCurve = curve;
-        if (damage > 0f)
-            hitDamage = damage;
-        dType = aDamageType;
-        dRadius = aDamageRadius;
-        pTarget = preferred;
-        pBonus = bonus;
-        mortalBullet = isMortar;
+        KeepTowerShot(curve, damage, aDamageType, aDamageRadius, preferred, bonus, isMortar);
     }
 
     public override void SetLevel(int aUnitLevel, bool isUpgrade)
@@ -142,18 +125,10 @@ public class CB_Archer : CB_Character
     {
         SetBulletOffset();
         targetUnitPos = targetPos;
-        if (damage > 0f)
-            hitDamage = damage;
-        tObject = unitTarget;
-        bObject = buildingTarget;
-        isUpdatePos = updatePos;
+        KeepAim(damage, unitTarget, buildingTarget, updatePos);
     }
 
-    public override void UpdateAttackDamage(float damage)
-    {
-        if (damage > 0f)
-            hitDamage = damage;
-    }
+    public override void UpdateAttackDamage(float damage) => KeepDamage(damage);
 
     public override void SetBulletOffset()
     {

@@ -24,12 +24,6 @@ public class CB_Minion : CB_Character
     public UnitBulletPrefab? bullet;
     public UnitManager? uManager;
     public UnitBaseObject? manager;
-    public int dType;
-    public float dRadius;
-    public float hitDamage;
-    public Transform? tObject;
-    public Transform? bObject;
-    public bool isUpdatePos;
     public float longRangeShot;
 
     /// <summary>Shots fired by this view, for the tests of its timing.</summary>
@@ -65,20 +59,12 @@ public class CB_Minion : CB_Character
     public override void AttackPrepare(Vector3 aTargetPos, float damage, Transform? unitTarget, Transform? buildingTarget, bool updatePos)
     {
         targetPos = aTargetPos + new Vector3(0f, 10f, 0f);
-        if (damage > 0f)
-            hitDamage = damage;
-        tObject = unitTarget;
-        bObject = buildingTarget;
-        isUpdatePos = updatePos;
+        KeepAim(damage, unitTarget, buildingTarget, updatePos);
         if (!updatePos && Time.time > lastShotFired)
             Attack();
     }
 
-    public override void UpdateAttackDamage(float damage)
-    {
-        if (damage > 0f)
-            hitDamage = damage;
-    }
+    public override void UpdateAttackDamage(float damage) => KeepDamage(damage);
 
     public override void DoUpdate()
     {
