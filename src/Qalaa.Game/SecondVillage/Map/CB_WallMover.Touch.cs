@@ -184,28 +184,14 @@ public partial class CB_WallMover
     {
         if (!isActive || centerWall is not { } centre || !CB_WallRow.CanTurn(walls.Count) || !walls.Contains(centre))
             return;
-        if (isInValidTile)
-        {
-            (oldNumXTilesOccupied, oldNumYTilesOccupied) = (numXTilesOccupied, numYTilesOccupied);
-            oldStartTile = startTile.Clone();
-        }
         var wasColumn = IsColumn;
-        foreach (var wall in walls)
-            if (!ReferenceEquals(wall, centre))
-                wall.Rotate(centre, !wasColumn);
-        (numXTilesOccupied, numYTilesOccupied) = wasColumn ? (numYTilesOccupied, 1) : (1, numXTilesOccupied);
-        WallRows.OrderAlong(walls, IsColumn);
-        SetStartTile(walls[0].startTile.Clone());
-        movingOffset = default;
-        SnapToWorld(false);
-        if (isInValidTile)
-        {
-            (oldNumXTilesOccupied, oldNumYTilesOccupied) = (numXTilesOccupied, numYTilesOccupied);
-            oldStartTile = startTile.Clone();
-            movingValidTile = startTile.Clone();
-            (movingValidNumXTiles, movingValidNumYTiles) = (numXTilesOccupied, numYTilesOccupied);
-            UpdateWallsMovingValidTiles();
-        }
+        WallRows.Turn(this, walls, () =>
+            {
+                foreach (var wall in walls)
+                    if (!ReferenceEquals(wall, centre))
+                        wall.Rotate(centre, !wasColumn);
+            }, ref numXTilesOccupied, ref numYTilesOccupied, ref oldNumXTilesOccupied, ref oldNumYTilesOccupied,
+            ref movingValidNumXTiles, ref movingValidNumYTiles, UpdateWallsMovingValidTiles);
         if (anchorWall is { listIndex: -1 })
             RotateWallsPurchase();
         else

@@ -119,28 +119,13 @@ public partial class WallMover : TileObject
     {
         if (!isActive || anchorWall is not { } anchor)
             return;
-        if (isInValidTile)
-        {
-            (oldNumXTilesOccupied, oldNumYTilesOccupied) = (numXTilesOccupied, numYTilesOccupied);
-            oldStartTile = startTile.Clone();
-        }
-        foreach (var wall in walls)
-            if (!ReferenceEquals(wall, anchor))
-                wall.Rotate(anchor);
-        var wasColumn = IsColumn;
-        (numXTilesOccupied, numYTilesOccupied) = wasColumn ? (numYTilesOccupied, 1) : (1, numXTilesOccupied);
-        WallRows.OrderAlong(walls, IsColumn);
-        SetStartTile(walls[0].startTile.Clone());
-        movingOffset = default;
-        SnapToWorld(false);
-        if (isInValidTile)
-        {
-            (oldNumXTilesOccupied, oldNumYTilesOccupied) = (numXTilesOccupied, numYTilesOccupied);
-            oldStartTile = startTile.Clone();
-            movingValidTile = startTile.Clone();
-            (movingValidNumXTiles, movingValidNumYTiles) = (numXTilesOccupied, numYTilesOccupied);
-            UpdateWallsMovingValidTiles();
-        }
+        WallRows.Turn(this, walls, () =>
+            {
+                foreach (var wall in walls)
+                    if (!ReferenceEquals(wall, anchor))
+                        wall.Rotate(anchor);
+            }, ref numXTilesOccupied, ref numYTilesOccupied, ref oldNumXTilesOccupied, ref oldNumYTilesOccupied,
+            ref movingValidNumXTiles, ref movingValidNumYTiles, UpdateWallsMovingValidTiles);
         MoveWallsIn(false);
         HideSelectionHighLight();
         ShowSelectionHighLight(isInValidTile);

@@ -81,6 +81,34 @@ public static class WallRows
         }
     }
 
+    /// <summary>
+    /// A quarter turn of a held line, for both villages' movers: the last valid place is kept, the walls turn, the
+    /// footprint swaps, the walls go back in order along the new line and the mover stands on the first of them; a
+    /// valid place after the turn is the one to come back to.
+    /// </summary>
+    public static void Turn<TWall>(TileObject mover, List<TWall> walls, Action turnWalls, ref int nx, ref int ny,
+        ref int oldNx, ref int oldNy, ref int validNx, ref int validNy, Action updateMovingValidTiles) where TWall : TileObject
+    {
+        if (mover.isInValidTile)
+        {
+            (oldNx, oldNy) = (nx, ny);
+            mover.oldStartTile = mover.startTile.Clone();
+        }
+        turnWalls();
+        (nx, ny) = nx == 1 ? (ny, 1) : (1, nx);
+        OrderAlong(walls, nx == 1);
+        mover.SetStartTile(walls[0].startTile.Clone());
+        mover.movingOffset = default;
+        mover.SnapToWorld(false);
+        if (!mover.isInValidTile)
+            return;
+        (oldNx, oldNy) = (nx, ny);
+        mover.oldStartTile = mover.startTile.Clone();
+        mover.movingValidTile = mover.startTile.Clone();
+        (validNx, validNy) = (nx, ny);
+        updateMovingValidTiles();
+    }
+
     /// <summary>After a turn the walls are put back in increasing order along the new line.</summary>
     public static void OrderAlong<TWall>(List<TWall> walls, bool isColumn) where TWall : TileObject
     {
