@@ -13,7 +13,7 @@ namespace Qalaa.Game.Battle.Defence;
 public class DefendSoldierWitch : DefendUnitShooting
 {
     public const float SPAWN_CHECK = 0.1f;
-    public const float FIRST_SPAWN = 1f;
+    public const float FIRST_SPAWN = WitchSummons.FIRST_SPAWN;
     public const float BACK_AFTER_SPAWN = 0.5f;
     public const float SEARCH_RETRY = 0.2f;
 
@@ -36,11 +36,7 @@ public class DefendSoldierWitch : DefendUnitShooting
     {
         SoldierReference.SetUnitProperties(unitType, unitLevel, out coolDowntime, out MAX_SPAWN_SKELETON, out MAX_ALL_SKELETON);
         base.Substart();
-        listSoldiers.Clear();
-        if (characterControl is ScorpionHandler handler)
-            handler.SetParentObj(this);
-        lastSpawntime = Now + FIRST_SPAWN;
-        InvokeRepeating(nameof(SpwanEvent), FIRST_SPAWN, SPAWN_CHECK);
+        lastSpawntime = WitchSummons.Begin(this, listSoldiers, Now, SPAWN_CHECK);
     }
 
     /// <summary>Every 0.1 s: once the cool-down is over she summons, unless enough of hers are alive.</summary>

@@ -36,11 +36,7 @@ public class SoldierWitch : SoldierShooting
     {
         SoldierReference.SetUnitProperties(unitType, unitLevel, out coolDowntime, out MAX_SPAWN_SKELETON, out MAX_ALL_SKELETON);
         base.Substart();
-        listSoldiers.Clear();
-        if (characterControl is ScorpionHandler handler)
-            handler.SetParentObj(this);
-        lastSpawntime = Time.time + 1f;
-        InvokeRepeating(nameof(SpwanEvent), 1f, SPAWN_CHECK);
+        lastSpawntime = WitchSummons.Begin(this, listSoldiers, Time.time, SPAWN_CHECK);
     }
 
     /// <summary>Every 0.1 s: summons once the cool-down is over, unless she is busy or enough of hers live.</summary>

@@ -5,6 +5,23 @@ namespace Qalaa.Game.Battle.Units;
 /// <summary>The scorpions a witch keeps, shared by the attacking and the defending witch.</summary>
 public static class WitchSummons
 {
+    /// <summary>A witch's first summoning check comes a second after she starts, then one every period.</summary>
+    public const float FIRST_SPAWN = 1f;
+
+    /// <summary>Starts a witch's summoning afresh: none of hers yet, her view told whose scorpions it throws, the first
+    /// check after <see cref="FIRST_SPAWN"/>; gives the time of the first summoning.</summary>
+    public static float Begin(SoldierBaseObject witch, List<SoldierBaseObject> summons, float now, float period)
+    {
+        summons.Clear();
+        if (witch.characterControl is ScorpionHandler handler)
+            handler.SetParentObj(witch);
+        witch.InvokeRepeating(SPAWN_EVENT, FIRST_SPAWN, period);
+        return now + FIRST_SPAWN;
+    }
+
+    /// <summary>Both witches' own repeating check.</summary>
+    public const string SPAWN_EVENT = "SpwanEvent";
+
     /// <summary>Forgets the dead ones and counts the living; false when enough of hers are alive.</summary>
     public static bool Prune(List<SoldierBaseObject> summons, int maxAlive, out int alive)
     {
