@@ -1,6 +1,5 @@
 using Qalaa.Engine;
 using Qalaa.Game.App;
-using Qalaa.Game.Battle.Pathfinding;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.Net;
@@ -12,7 +11,6 @@ using Qalaa.Game.SecondVillage.UI;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Buildings;
 using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.SecondVillage;
 
@@ -63,28 +61,12 @@ public sealed partial class CB_GameScreen
         CB_UnitTrainingManager.ResetStaticVars();
         unitTrainingManager = builders.AddComponent<CB_UnitTrainingManager>();
 
-        Global.floorType = Floor.BG_Type.CB_GAME;
-        var floorObject = child = new GameObject("Floor", GameObject);
-        floorObject.Transform.Position = Floor.WORLD_POSITION;
-        floor = floorObject.AddComponent<Floor>();
-        floor.Init(true, Floor.BG_Type.CB_GAME);
-        floor.cameraUseToDetectTouch = screenCamera;
-        floor.SetProperties();
+        (floor, pathFinder, child) = CB_VillageGround.Lay(this, MAP_TILES);
 
-        pathFinder = new DijkstraFinder();
-        pathFinder.Init(floor);
-        pathFinder.InitFloorMapWall();
-        TileMap.GameInit(MAP_TILES, MAP_TILES, floor);
-        cb_baseStorage = new CB_BaseStorage();
-
-        if (VisualPool.Spawn(App.GameScreen.FLOOR_FACE_POOL) is { } face && face.GetComponent<FloorFace>() is { } faceComponent)
+        if (CB_VillageGround.Face(this, floor) is { } face)
         {
-            face.Name = "FloorFace";
-            face.SetParent(GameObject, false);
-            floorFace = faceComponent;
-            floorFace.cameraUseToDetectTouch = screenCamera;
-            floorFace.Init(floor);
-            child = face;
+            floorFace = face;
+            child = face.GameObject;
         }
 
         // The screen takes input from the next frame on, while the clouds still cover it.

@@ -1,7 +1,6 @@
 using Qalaa.Engine;
 using Qalaa.Game.Account;
 using Qalaa.Game.App;
-using Qalaa.Game.Battle.Pathfinding;
 using Qalaa.Game.Core;
 using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.Army;
@@ -93,19 +92,7 @@ public sealed class CB_ViewOtherScreen : BaseScreen
         }
         uiManager?.GameObject.Find(UIManager.HUD_ROOT_PATH)?.GetComponent<HUDRoot>()?.Init();
 
-        Global.floorType = Floor.BG_Type.CB_GAME;
-        var floorObject = child = new GameObject("Floor", GameObject);
-        floorObject.Transform.Position = Floor.WORLD_POSITION;
-        floor = floorObject.AddComponent<Floor>();
-        floor.Init(true, Floor.BG_Type.CB_GAME);
-        floor.cameraUseToDetectTouch = screenCamera;
-        floor.SetProperties();
-
-        pathFinder = new DijkstraFinder();
-        pathFinder.Init(floor);
-        pathFinder.InitFloorMapWall();
-        TileMap.GameInit(VIEW_TILES, VIEW_TILES, floor);
-        cb_baseStorage = new CB_BaseStorage();
+        (floor, pathFinder, child) = CB_VillageGround.Lay(this, VIEW_TILES);
 
         var managerObject = child = new GameObject(nameof(CB_ObjectManager), GameObject);
         new GameObject("BorderTilesHolder", managerObject);
@@ -116,14 +103,10 @@ public sealed class CB_ViewOtherScreen : BaseScreen
         objectManager.AddObjectToFloorMap(pathFinder.GetBaseMap(), pathFinder.floorMapWithWall);
         pathFinder.BeforeSearch();
 
-        if (VisualPool.Spawn(App.GameScreen.FLOOR_FACE_POOL) is { } face && face.GetComponent<FloorFace>() is { } faceComponent)
+        if (CB_VillageGround.Face(this, floor) is { } face)
         {
-            face.Name = "FloorFace";
-            face.SetParent(GameObject, false);
-            floorFace = faceComponent;
-            floorFace.cameraUseToDetectTouch = screenCamera;
-            floorFace.Init(floor);
-            child = face;
+            floorFace = face;
+            child = face.GameObject;
         }
         musicManager = (child = new GameObject(nameof(GameMusicManager), GameObject)).AddComponent<GameMusicManager>();
         Log.Info("viewOtherScreen load in " + (Time.realtimeSinceStartup - started));
