@@ -4,6 +4,7 @@ using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.UI.Village;
+using Qalaa.Game.Village.Objects;
 using R = Qalaa.Game.Data.HUDUser.UseResource;
 
 namespace Qalaa.Game.Army;
@@ -14,8 +15,8 @@ namespace Qalaa.Game.Army;
 /// </summary>
 public partial class BaseBarrack
 {
-    public const string BOOST_COUNT_DOWN = nameof(BoostTimeCountDown);
-    public const float BOOST_COUNT_DOWN_PERIOD = 0.3f;
+    public const string BOOST_COUNT_DOWN = BoostClock.COUNT_DOWN;
+    public const float BOOST_COUNT_DOWN_PERIOD = BoostClock.PERIOD;
 
     public bool isBoost;
     public int boostMultiplier = 4;
@@ -59,23 +60,17 @@ public partial class BaseBarrack
 
     public void UpdateBoostTime()
     {
-        if (isBoost && !IsInvoking(BOOST_COUNT_DOWN))
-            InvokeRepeating(BOOST_COUNT_DOWN, 0f, BOOST_COUNT_DOWN_PERIOD);
+        if (isBoost)
+            BoostClock.Run(this);
     }
 
     public override void StopUpdateBoostTime() => objectBoostTimeLabel = null;
 
-    public void EndBoost()
-    {
-        objectBoostTimeLabel = null;
-        CancelInvoke(BOOST_COUNT_DOWN);
-    }
+    public void EndBoost() => BoostClock.Stop(this, ref objectBoostTimeLabel);
 
     public void BoostTimeCountDown()
     {
-        tempBoostCountDown = endBoostTime is { } end ? (int)(end - Now()).TotalSeconds : 0;
-        if (objectBoostTimeLabel != null)
-            objectBoostTimeLabel.text = Utils.GetTime(tempBoostCountDown, 2);
+        tempBoostCountDown = BoostClock.Tick(endBoostTime, Now(), objectBoostTimeLabel);
         if (tempBoostCountDown < 1)
             DisableBoost();
     }

@@ -4,6 +4,7 @@ using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.UI.Village;
+using Qalaa.Game.Village.Objects;
 using R = Qalaa.Game.Data.HUDUser.UseResource;
 
 namespace Qalaa.Game.Army;
@@ -11,8 +12,8 @@ namespace Qalaa.Game.Army;
 /// <summary>The factory's own boost: its queue's clock runs four times faster for a bought time.</summary>
 public partial class BaseSpellFactory
 {
-    public const string BOOST_COUNT_DOWN = nameof(BoostTimeCountDown);
-    public const float BOOST_COUNT_DOWN_PERIOD = 0.3f;
+    public const string BOOST_COUNT_DOWN = BoostClock.COUNT_DOWN;
+    public const float BOOST_COUNT_DOWN_PERIOD = BoostClock.PERIOD;
 
     public bool isBoost;
     public DateTime? startBoostTime, endBoostTime;
@@ -82,8 +83,8 @@ public partial class BaseSpellFactory
 
     public void UpdateBoostTime()
     {
-        if (isBoost && !IsInvoking(BOOST_COUNT_DOWN))
-            InvokeRepeating(BOOST_COUNT_DOWN, 0f, BOOST_COUNT_DOWN_PERIOD);
+        if (isBoost)
+            BoostClock.Run(this);
     }
 
     public void UpdateBoostTime(Label boostTimeLabel)
@@ -96,18 +97,12 @@ public partial class BaseSpellFactory
 
     public void BoostTimeCountDown()
     {
-        boostTimeLeft = endBoostTime is { } end ? (int)(end - Now()).TotalSeconds : 0;
-        if (objectBoostTimeLabel != null)
-            objectBoostTimeLabel.text = Utils.GetTime(boostTimeLeft, 2);
+        boostTimeLeft = BoostClock.Tick(endBoostTime, Now(), objectBoostTimeLabel);
         if (boostTimeLeft < 1)
             DisableBoost();
     }
 
-    public void EndBoost()
-    {
-        objectBoostTimeLabel = null;
-        CancelInvoke(BOOST_COUNT_DOWN);
-    }
+    public void EndBoost() => BoostClock.Stop(this, ref objectBoostTimeLabel);
 
     private static void Notice(string text) =>
         HUDRoot.Instance?.AddFlyText(System.Numerics.Vector3.Zero, text, Color.Red, 0f, 2f, false, 1f, 0f, 0.5f, 0f, true);

@@ -4,12 +4,13 @@ using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.UI.Village;
+using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Village.Buildings;
 
 public partial class BaseResourceBuilding
 {
-    public const float BOOST_COUNTDOWN_SECONDS = 0.3f;
+    public const float BOOST_COUNTDOWN_SECONDS = BoostClock.PERIOD;
 
     /// <summary>Buys six hours at double speed; what was produced so far is collected first.</summary>
     public override void EnableBoost()
@@ -50,8 +51,7 @@ public partial class BaseResourceBuilding
         if (!isCountDownBoost)
             return;
         objectBoostTimeLabel = boostTimeLabel;
-        if (!IsInvoking(nameof(BoostTimeCountDown)))
-            InvokeRepeating(nameof(BoostTimeCountDown), 0f, BOOST_COUNTDOWN_SECONDS);
+        BoostClock.Run(this);
     }
 
     public override void StopUpdateBoostTime() => objectBoostTimeLabel = null;
@@ -60,9 +60,7 @@ public partial class BaseResourceBuilding
     {
         if (endBoostTime is { } end)
         {
-            tempBoostCountDown = (int)(end - ServerNow()).TotalSeconds;
-            if (objectBoostTimeLabel != null)
-                objectBoostTimeLabel.text = Utils.GetTime(tempBoostCountDown, 2);
+            tempBoostCountDown = BoostClock.Tick(end, ServerNow(), objectBoostTimeLabel);
             if (tempBoostCountDown > 0)
                 return;
         }
@@ -84,8 +82,7 @@ public partial class BaseResourceBuilding
 
     public void EndBoost()
     {
-        objectBoostTimeLabel = null;
-        CancelInvoke(nameof(BoostTimeCountDown));
+        BoostClock.Stop(this, ref objectBoostTimeLabel);
         buildingPrefab?.ChangeAnimationSpeed(1f);
     }
 
