@@ -7,7 +7,6 @@ namespace Qalaa.Flow.Tests;
 /// <summary>The war log of a clan whose past wars the server holds, shown in the clan window and opening an old war's map.</summary>
 public sealed class WarLogFlowTests
 {
-
     [Fact]
     public async Task A_clan_with_three_ended_wars_lists_them_newest_first_and_the_newest_opens_its_map()
     {
