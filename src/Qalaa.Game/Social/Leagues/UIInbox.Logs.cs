@@ -61,13 +61,7 @@ public sealed partial class UIInbox
         {
             if (tab == null)
                 continue;
-            var active = ReferenceEquals(tab, pressed);
-            InboxArt.SetSprite(tab.GameObject.Find("Background")?.GetComponent<SpriteWidget>(), active ? TAB_ACTIVE : TAB_INACTIVE);
-            if (tab.GameObject.Find("Label")?.GetComponent<Label>() is { } label)
-            {
-                label.color = Color.White;
-                label.effectStyle = active ? Label.Effect.None : Label.Effect.OutlineAndShadow;
-            }
+            TabLook.Show(tab.GameObject, ReferenceEquals(tab, pressed), TAB_ACTIVE, TAB_INACTIVE, InboxArt.SetSprite);
         }
     }
 
