@@ -47,12 +47,8 @@ public class HUDSlider : HUDObject
         if (template is null && slider is null)
             Log.Error("sliderPrefab null in " + GameObject.Name);
         LayFlat();
-        var root = HUDRoot.Instance;
-        if (root is null)
-        {
-            Log.Error("HUDSlider: no HUD root to register " + GameObject.Name);
+        if (RootToRegister() is not { } root)
             return;
-        }
         if (slider is null)
         {
             if (template is null)

@@ -52,12 +52,8 @@ public class HUDText : HUDObject
     {
         thisTransform = Transform;
         LayFlat();
-        var root = HUDRoot.Instance;
-        if (root is null)
-        {
-            Log.Error("HUDText: no HUD root to register " + GameObject.Name);
+        if (RootToRegister() is not { } root)
             return null;
-        }
         if (label is null)
         {
             label = root.AddText(GameObject, text, color, font, hasOutline, outlineColor, outlineDistance, hasShadow, shadowDistance, textSize, pivot, depth);
