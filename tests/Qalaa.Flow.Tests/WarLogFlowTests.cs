@@ -7,24 +7,6 @@ namespace Qalaa.Flow.Tests;
 /// <summary>The war log of a clan whose past wars the server holds, shown in the clan window and opening an old war's map.</summary>
 public sealed class WarLogFlowTests
 {
-    private const string JOIN = """
-        start village
-        until village 30
-        wait 2
-        tap-tile 51 48
-        until-tappable Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/UIObjectInfo/BtnClan 10
-        wait 1
-        tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/UIObjectInfo/BtnClan
-        until-widget Director/.../PopupClan/ClanContent/CreatingContent/BtnCommit
-        tap-widget Director/.../PopupClan/Tabs/0_Tab_CLAN_CASTLE_JOIN_CLAN
-        until-widget Director/.../PopupClan/JoinClanContent/ScrollView/DragContent/0
-        tap-widget Director/.../PopupClan/JoinClanContent/ScrollView/DragContent/0
-        until-widget Director/.../PopupClan/ViewClanContent/ScrollView/DragContent/00_0TitleBox/Buttons/BtnJoin
-        tap-widget Director/.../PopupClan/ViewClanContent/ScrollView/DragContent/00_0TitleBox/Buttons/BtnJoin
-        wait 3
-        quit
-        """;
-
     [Fact]
     public async Task A_clan_with_three_ended_wars_lists_them_newest_first_and_the_newest_opens_its_map()
     {
@@ -33,7 +15,7 @@ public sealed class WarLogFlowTests
         long player;
         await using (var first = await FlowGame.StartAsync(folder.Path))
         {
-            var joined = first.Play(JOIN, "join a clan");
+            var joined = first.Play(WarFlowTests.JOIN.Replace("VILLAGE", "", StringComparison.Ordinal), "join a clan");
             Assert.True(joined.Succeeded, $"join {joined}\n{first.Log.Tail()}");
             player = long.Parse(AccountManager.userId, CultureInfo.InvariantCulture);
         }

@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Qalaa.Protocol;
 using Qalaa.Server.Services.Clans;
 using Qalaa.Server.Storage;
+using static Qalaa.Server.Tests.StoreAccess;
 
 namespace Qalaa.Server.Tests;
 
@@ -13,12 +14,6 @@ public class ClanFormServiceTests
     private const string CLAN = "clan_service";
 
     private static long Id(TestClient client) => long.Parse(client.UserId, CultureInfo.InvariantCulture);
-
-    private static T WithStore<T>(TestServer server, Func<StoreTransaction, T> body)
-    {
-        using var store = new GameStore(TestServer.Settings(server.DataDir).DatabasePath);
-        return store.Run(body);
-    }
 
     /// <summary>A logged-in player whose stored village holds this much gold.</summary>
     private static TestClient Player(TestServer server, string name, int gold)

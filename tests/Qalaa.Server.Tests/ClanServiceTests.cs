@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Qalaa.Protocol;
 using Qalaa.Server.Services.Clans;
 using Qalaa.Server.Storage;
+using static Qalaa.Server.Tests.StoreAccess;
 
 namespace Qalaa.Server.Tests;
 
@@ -12,12 +13,6 @@ public class ClanServiceTests
     private const string CLAN = "clan_service";
 
     private static long Id(TestClient client) => long.Parse(client.UserId, CultureInfo.InvariantCulture);
-
-    private static T WithStore<T>(TestServer server, Func<StoreTransaction, T> body)
-    {
-        using var store = new GameStore(TestServer.Settings(server.DataDir).DatabasePath);
-        return store.Run(body);
-    }
 
     /// <summary>A clan of the given players with the given roles, written straight into the store.</summary>
     private static string MakeClan(TestServer server, ClanRecord clan, params (TestClient Client, int Role)[] members) => WithStore(server, tx =>

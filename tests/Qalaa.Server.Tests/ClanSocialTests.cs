@@ -5,6 +5,7 @@ using Qalaa.Protocol;
 using Qalaa.Server.Services.Clans;
 using Qalaa.Server.Services.Clans.Social;
 using Qalaa.Server.Storage;
+using static Qalaa.Server.Tests.StoreAccess;
 
 namespace Qalaa.Server.Tests;
 
@@ -15,12 +16,6 @@ public class ClanSocialTests
     private static readonly DateTimeOffset T0 = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
 
     private static long Id(TestClient client) => long.Parse(client.UserId, CultureInfo.InvariantCulture);
-
-    private static T WithStore<T>(TestServer server, Func<StoreTransaction, T> body)
-    {
-        using var store = new GameStore(TestServer.Settings(server.DataDir).DatabasePath);
-        return store.Run(body);
-    }
 
     private static string MakeClan(TestServer server, ClanRecord clan, params (TestClient Client, int Role)[] members) => WithStore(server, tx =>
     {

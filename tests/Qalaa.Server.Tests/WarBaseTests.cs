@@ -5,6 +5,7 @@ using Microsoft.Extensions.Logging.Abstractions;
 using Qalaa.Protocol;
 using Qalaa.Server.Services.War;
 using Qalaa.Server.Storage;
+using static Qalaa.Server.Tests.StoreAccess;
 
 namespace Qalaa.Server.Tests;
 
@@ -20,12 +21,6 @@ public class WarBaseTests
     private const int HEAL = 17;
 
     private static long Id(TestClient client) => long.Parse(client.UserId, CultureInfo.InvariantCulture);
-
-    private static T WithStore<T>(TestServer server, Func<StoreTransaction, T> body)
-    {
-        using var store = new GameStore(TestServer.Settings(server.DataDir).DatabasePath);
-        return store.Run(body);
-    }
 
     // A castle of level 2 holds 15 of troop room; the army holds archers (1 room, level 3), giants (5) and one spell.
     private static string Village(string id, int archers) =>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
 using Qalaa.Server.Storage;
+using static Qalaa.Server.Tests.StoreAccess;
 
 namespace Qalaa.Server.Tests;
 
@@ -11,40 +12,9 @@ public class WarPreferenceTests
 
     private static long Id(TestClient client) => long.Parse(client.UserId, CultureInfo.InvariantCulture);
 
-    private static T WithStore<T>(TestServer server, Func<StoreTransaction, T> body)
-    {
-        using var store = new GameStore(TestServer.Settings(server.DataDir).DatabasePath);
-        return store.Run(body);
-    }
+    private static (string ClanId, List<long> Members) SeededClan(StoreTransaction tx, int seeded) => WarClans.Seeded(tx, seeded, DateTimeOffset.UtcNow);
 
-    /// <summary>A clan of members who never play, the first of them its leader.</summary>
-    private static (string ClanId, List<long> Members) SeededClan(StoreTransaction tx, int seeded)
-    {
-        var now = DateTimeOffset.UtcNow;
-        var clanId = tx.CreateClan(new ClanRecord { Name = "Test Clan", Symbol = 3 }, now);
-        var members = new List<long>();
-        for (var i = 0; i < seeded; i++)
-        {
-            var id = tx.CreatePlayer("", now);
-            tx.SetClanMembership(id, clanId, i == 0 ? 0 : 2);
-            tx.SetAuthoredMember(id, "Member" + i.ToString(CultureInfo.InvariantCulture), 5 + i, 100, 0, 0);
-            members.Add(id);
-        }
-        return (clanId, members);
-    }
-
-    private static TestClient Member(TestServer server, string clanId, int role)
-    {
-        var client = TestClient.LogIn(server.Port);
-        client.Load();
-        client.Save($$"""{"UserId":"{{client.UserId}}"}""");
-        WithStore(server, tx =>
-        {
-            tx.SetClanMembership(Id(client), clanId, role);
-            return 0;
-        });
-        return client;
-    }
+    private static TestClient Member(TestServer server, string clanId, int role) => WarClans.Member(server, clanId, role);
 
     private static bool InWarOf(TestClient asker, string clanId, string userId)
     {

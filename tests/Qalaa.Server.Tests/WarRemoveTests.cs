@@ -1,6 +1,7 @@
 using System.Globalization;
 using Qalaa.Protocol;
 using Qalaa.Server.Storage;
+using static Qalaa.Server.Tests.StoreAccess;
 
 namespace Qalaa.Server.Tests;
 
@@ -9,12 +10,6 @@ public class WarRemoveTests
 {
     private const string WAR = "clan_war_service";
     private const int MEMBER = 2, ELDER = 1, COLEADER = 3;
-
-    private static T WithStore<T>(TestServer server, Func<StoreTransaction, T> body)
-    {
-        using var store = new GameStore(TestServer.Settings(server.DataDir).DatabasePath);
-        return store.Run(body);
-    }
 
     /// <summary>A clan of members who never play, and a player in it whose look at the war map has its seeded leader start a war.</summary>
     private static (string ClanId, TestClient Player, int WarId) ClanAtWar(TestServer server)

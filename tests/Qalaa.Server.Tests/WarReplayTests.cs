@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Qalaa.Protocol;
 using Qalaa.Server.Storage;
+using static Qalaa.Server.Tests.StoreAccess;
 
 namespace Qalaa.Server.Tests;
 
@@ -12,38 +13,10 @@ public class WarReplayTests
 
     private static readonly byte[] events = [1, 2, 3, 250, 7];
 
-    private static T WithStore<T>(TestServer server, Func<StoreTransaction, T> body)
-    {
-        using var store = new GameStore(TestServer.Settings(server.DataDir).DatabasePath);
-        return store.Run(body);
-    }
-
     /// <summary>A clan of members who never play, so its seeded leader takes it to war with whoever plays.</summary>
-    private static string SeededClan(TestServer server) => WithStore(server, tx =>
-    {
-        var now = DateTimeOffset.UtcNow;
-        var clanId = tx.CreateClan(new ClanRecord { Name = "Replay Clan", Symbol = 2 }, now);
-        for (var i = 0; i < 11; i++)
-        {
-            var id = tx.CreatePlayer("", now);
-            tx.SetClanMembership(id, clanId, i == 0 ? 0 : 2);
-            tx.SetAuthoredMember(id, "Member" + i.ToString(CultureInfo.InvariantCulture), 5 + i, 100, 0, 0);
-        }
-        return clanId;
-    });
+    private static string SeededClan(TestServer server) => WithStore(server, tx => WarClans.Seeded(tx, 11, DateTimeOffset.UtcNow, "Replay Clan", 2).ClanId);
 
-    private static TestClient Member(TestServer server, string clanId)
-    {
-        var client = TestClient.LogIn(server.Port);
-        client.Load();
-        client.Save($$"""{"Units":{"units":[100,0,100]},"UserId":"{{client.UserId}}"}""");
-        WithStore(server, tx =>
-        {
-            tx.SetClanMembership(long.Parse(client.UserId, CultureInfo.InvariantCulture), clanId, 2);
-            return 0;
-        });
-        return client;
-    }
+    private static TestClient Member(TestServer server, string clanId) => WarClans.Member(server, clanId, 2, "100,0,100");
 
     private static List<DataObject> BattleLogs(TestClient client, string clanId)
     {

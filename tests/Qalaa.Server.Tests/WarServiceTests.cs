@@ -5,6 +5,7 @@ using Microsoft.Extensions.Logging.Abstractions;
 using Qalaa.Protocol;
 using Qalaa.Server.Services.War;
 using Qalaa.Server.Storage;
+using static Qalaa.Server.Tests.StoreAccess;
 
 namespace Qalaa.Server.Tests;
 
@@ -16,39 +17,10 @@ public class WarServiceTests
 
     private static long Id(TestClient client) => long.Parse(client.UserId, CultureInfo.InvariantCulture);
 
-    private static T WithStore<T>(TestServer server, Func<StoreTransaction, T> body)
-    {
-        using var store = new GameStore(TestServer.Settings(server.DataDir).DatabasePath);
-        return store.Run(body);
-    }
+    private static (string ClanId, List<long> Members) SeededClan(StoreTransaction tx, int seeded, DateTimeOffset now) => WarClans.Seeded(tx, seeded, now);
 
-    /// <summary>A clan of <paramref name="seeded"/> members who never play, led by one of them unless a player leads.</summary>
-    private static (string ClanId, List<long> Members) SeededClan(StoreTransaction tx, int seeded, DateTimeOffset now)
-    {
-        var clanId = tx.CreateClan(new ClanRecord { Name = "Test Clan", Symbol = 3 }, now);
-        var members = new List<long>();
-        for (var i = 0; i < seeded; i++)
-        {
-            var id = tx.CreatePlayer("", now);
-            tx.SetClanMembership(id, clanId, i == 0 ? 0 : 2);
-            tx.SetAuthoredMember(id, "Member" + i.ToString(CultureInfo.InvariantCulture), 5 + i, 100, 0, 0);
-            members.Add(id);
-        }
-        return (clanId, members);
-    }
-
-    private static TestClient Member(TestServer server, string clanId, int role)
-    {
-        var client = TestClient.LogIn(server.Port);
-        client.Load();
-        client.Save($$"""{"Units":{"units":[{{ARMY}}]},"UserId":"{{client.UserId}}"}""");
-        WithStore(server, tx =>
-        {
-            tx.SetClanMembership(Id(client), clanId, role);
-            return 0;
-        });
-        return client;
-    }
+    private static TestClient Member(TestServer server, string clanId, int role) =>
+        WarClans.Member(server, clanId, role, ARMY.ToString(CultureInfo.InvariantCulture));
 
     [Theory]
     [InlineData(2, 13)]

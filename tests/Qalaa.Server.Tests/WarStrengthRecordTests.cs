@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Qalaa.Protocol;
 using Qalaa.Server.Services.War;
 using Qalaa.Server.Storage;
+using static Qalaa.Server.Tests.StoreAccess;
 
 namespace Qalaa.Server.Tests;
 
@@ -11,12 +12,6 @@ namespace Qalaa.Server.Tests;
 public class WarStrengthRecordTests
 {
     private const string WAR = "clan_war_service";
-
-    private static T WithStore<T>(TestServer server, Func<StoreTransaction, T> body)
-    {
-        using var store = new GameStore(TestServer.Settings(server.DataDir).DatabasePath);
-        return store.Run(body);
-    }
 
     // A town hall of level 3, a cannon of level 2 and a wall: the wall counts nothing.
     private const string VILLAGE = """

@@ -4,6 +4,7 @@ using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.Battle.Pathfinding;
 using Qalaa.Game.Battle.Units;
+using Qalaa.Game.Core;
 using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.Village.Buildings;
@@ -78,6 +79,26 @@ public abstract class BaseScreen : Behaviour
 
     public virtual void DoUpdate(float elapsedSeconds, UniTouch?[] touches, int numTouches)
     {
+    }
+
+    /// <summary>
+    /// The first village's touch step, the player's own and a visited one: the floor face, the objects (the first that
+    /// takes a touch keeps it), the camera, the builders and the training, and, when no object took one, the bare ground.
+    /// </summary>
+    protected void VillageTouchStep(float elapsedSeconds, UniTouch?[] touches, int numTouches, FloorFace? floorFace, ObjectManager? objects,
+        Army.UnitTrainingManager? training)
+    {
+        // Objects compare it so that the tap that selects one does not also let it go.
+        Global.frameId = (Global.frameId + 1) % 128;
+        UniTouch? taken = null;
+        floorFace?.DoUpdate(elapsedSeconds, touches, numTouches, false);
+        var left = objects != null ? objects.DoUpdate(elapsedSeconds, touches, numTouches, false, ref taken) : numTouches;
+        gameCamera?.DoUpdate(elapsedSeconds, touches, left);
+        builderManager?.DoUpdate(elapsedSeconds);
+        training?.DoUpdate(elapsedSeconds);
+        if (taken is null)
+            floor?.DoUpdate(elapsedSeconds, touches, left, false);
+        UniTouch.AddTouch(touches, left, taken);
     }
 
     /// <summary>Never called; kept so that screens may override it.</summary>

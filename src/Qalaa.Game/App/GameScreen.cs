@@ -3,7 +3,6 @@ using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Game.Army;
 using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.Platform;
 using Qalaa.Game.Presentation;
@@ -118,17 +117,7 @@ public sealed partial class GameScreen : BaseScreen
     {
         if (state != (int)State.STATE_READY)
             return;
-        // Objects compare it so that the tap that selects one does not also let it go.
-        Global.frameId = (Global.frameId + 1) % 128;
-        UniTouch? taken = null;
-        floorFace?.DoUpdate(elapsedSeconds, touches, numTouches, false);
-        var left = objectManager != null ? objectManager.DoUpdate(elapsedSeconds, touches, numTouches, false, ref taken) : numTouches;
-        gameCamera?.DoUpdate(elapsedSeconds, touches, left);
-        builderManager?.DoUpdate(elapsedSeconds);
-        unitTrainingManager?.DoUpdate(elapsedSeconds);
-        if (taken is null)
-            floor?.DoUpdate(elapsedSeconds, touches, left, false);
-        UniTouch.AddTouch(touches, left, taken);
+        VillageTouchStep(elapsedSeconds, touches, numTouches, floorFace, objectManager, unitTrainingManager);
     }
 
     public override bool IsFreeBuilder() => builderManager != null && builderManager.IsFreeBuilder();

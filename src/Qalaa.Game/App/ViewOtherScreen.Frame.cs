@@ -29,16 +29,7 @@ public sealed partial class ViewOtherScreen
     {
         if (state != (int)State.STATE_PRELOAD)
             return;
-        Global.frameId = (Global.frameId + 1) % 128;
-        UniTouch? taken = null;
-        floorFace?.DoUpdate(elapsedSeconds, touches, numTouches, false);
-        var left = objectManager != null ? objectManager.DoUpdate(elapsedSeconds, touches, numTouches, false, ref taken) : numTouches;
-        gameCamera?.DoUpdate(elapsedSeconds, touches, left);
-        builderManager?.DoUpdate(elapsedSeconds);
-        unitTrainingManager?.DoUpdate(elapsedSeconds);
-        if (taken is null)
-            floor?.DoUpdate(elapsedSeconds, touches, left, false);
-        UniTouch.AddTouch(touches, left, taken);
+        VillageTouchStep(elapsedSeconds, touches, numTouches, floorFace, objectManager, unitTrainingManager);
     }
 
     public override bool HandleEvent(int action, object[] inputs) => true;

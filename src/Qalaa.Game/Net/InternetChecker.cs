@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Qalaa.Engine;
 using Qalaa.Game.Core;
 
 namespace Qalaa.Game.Net;

@@ -19,7 +19,7 @@ public sealed partial class SFSConnector
                 unit.PutInt(key, l[key]?.GetValue<int>() ?? 0);
             units.AddObject(unit);
         }
-        var payload = GetExtensionRequestSendObject(ServerCommand.REMOVE_CLAN_TROOPS, userId, "").PutArray("units", units);
+        var payload = Header(ServerCommand.REMOVE_CLAN_TROOPS).PutArray("units", units);
         SendExtension(payload, null, null, null, CLAN_SERVICE);
     }
 }

@@ -1,6 +1,5 @@
 using Qalaa.Engine;
 using Qalaa.Game.Account;
-using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.Social.Clan;
 using Qalaa.Game.UI.Framework;
@@ -13,21 +12,19 @@ public sealed partial class SFSConnector
     /// <summary>The player's current league, sent as "cL".</summary>
     private static int League => HUDUser.Instance?.currentLeague ?? 0;
 
-    private Qalaa.Protocol.DataObject Clan(int commandId) => GetExtensionRequestSendObject(commandId, userId, "");
-
     public void CreateClan(string clanName, string clanDescription, int requiredTrophies, int symbol, int joinPolicy, Behaviour? handler,
         string? theDataCallback, string? theErrorCallback) =>
-        SendExtension(Clan(ServerCommand.CREATE_CLAN).PutString("name", clanName).PutString("description", clanDescription)
+        SendExtension(Header(ServerCommand.CREATE_CLAN).PutString("name", clanName).PutString("description", clanDescription)
             .PutInt("requiredTrophies", requiredTrophies).PutInt("symbol", symbol).PutInt("joinPolicy", joinPolicy),
             handler, theDataCallback, theErrorCallback, CLAN_SERVICE);
 
     public void LoadClan(string clanId, Behaviour? handler, string? theDataCallback, string? theErrorCallback) =>
-        SendExtension(Clan(ServerCommand.LOAD_CLAN).PutString("clanId", clanId), handler, theDataCallback, theErrorCallback, CLAN_SERVICE);
+        SendExtension(Header(ServerCommand.LOAD_CLAN).PutString("clanId", clanId), handler, theDataCallback, theErrorCallback, CLAN_SERVICE);
 
     /// <summary>JOIN_CLAN; "message" goes only when one is given, escaped and marked, and an empty one unmarked.</summary>
     public void JoinClan(string clanId, string? message, Behaviour? handler, string? theDataCallback, string? theErrorCallback)
     {
-        var payload = Clan(ServerCommand.JOIN_CLAN).PutString("clanId", clanId).PutInt("cL", League);
+        var payload = Header(ServerCommand.JOIN_CLAN).PutString("clanId", clanId).PutInt("cL", League);
         if (message != null)
             payload.PutString("message", ClanMessage.PreCreate(message, true));
         SendExtension(payload, handler, theDataCallback, theErrorCallback, CLAN_SERVICE);
@@ -38,30 +35,30 @@ public sealed partial class SFSConnector
     {
         if (string.IsNullOrEmpty(AccountManager.clanId))
             return;
-        SendExtension(Clan(ServerCommand.LEAVE_CLAN).PutString("clanId", AccountManager.clanId).PutInt("cL", League),
+        SendExtension(Header(ServerCommand.LEAVE_CLAN).PutString("clanId", AccountManager.clanId).PutInt("cL", League),
             handler, theDataCallback, theErrorCallback, CLAN_SERVICE);
     }
 
     public void EditClan(string newClanName, string clanDescription, int requiredTrophies, int symbol, int joinPolicy, Behaviour? handler,
         string? theDataCallback, string? theErrorCallback) =>
-        SendExtension(Clan(ServerCommand.EDIT_CLAN).PutString("clanId", AccountManager.clanId).PutString("name", newClanName)
+        SendExtension(Header(ServerCommand.EDIT_CLAN).PutString("clanId", AccountManager.clanId).PutString("name", newClanName)
             .PutInt("requiredTrophies", requiredTrophies).PutInt("symbol", symbol).PutInt("joinPolicy", joinPolicy)
             .PutString("description", clanDescription), handler, theDataCallback, theErrorCallback, CLAN_SERVICE);
 
     /// <summary>SEARCH_CLANS, without the characters outside the basic plane.</summary>
     public void SearchClan(string searchInput, Behaviour? handler, string? theDataCallback, string? theErrorCallback) =>
-        SendExtension(Clan(ServerCommand.SEARCH_CLANS).PutString("searchInput", WithoutSurrogates(searchInput)),
+        SendExtension(Header(ServerCommand.SEARCH_CLANS).PutString("searchInput", WithoutSurrogates(searchInput)),
             handler, theDataCallback, theErrorCallback, CLAN_SERVICE);
 
     public void ChangeClanRole(string clanId, string memberId, int newRole, int league, Behaviour? handler, string? theDataCallback,
         string? theErrorCallback) =>
-        SendExtension(Clan(ServerCommand.CHANGE_CLAN_ROLE).PutString("clanId", clanId).PutInt("newRole", newRole).PutInt("cL", league)
+        SendExtension(Header(ServerCommand.CHANGE_CLAN_ROLE).PutString("clanId", clanId).PutInt("newRole", newRole).PutInt("cL", league)
             .PutString("memberId", memberId), handler, theDataCallback, theErrorCallback, CLAN_SERVICE);
 
     /// <summary>KICK_CLAN_MEMBER; the message goes marked but not escaped.</summary>
     public void KickOutClanMember(string clanId, string memberId, string message, int league, Behaviour? handler, string? theDataCallback,
         string? theErrorCallback) =>
-        SendExtension(Clan(ServerCommand.KICK_CLAN_MEMBER).PutString("clanId", clanId).PutString("memberId", memberId)
+        SendExtension(Header(ServerCommand.KICK_CLAN_MEMBER).PutString("clanId", clanId).PutString("memberId", memberId)
             .PutString("message", ClanMessage.PreCreate(message, false)).PutInt("cL", league), handler, theDataCallback, theErrorCallback, CLAN_SERVICE);
 
     /// <summary>LOGIN_CLAN behind the waiting requests, telling the server which rooms the client holds.</summary>
@@ -77,16 +74,21 @@ public sealed partial class SFSConnector
             handler, theDataCallback, theErrorCallback, CLAN_SERVICE, true);
 
     public void LoadClanMessages(string clanId, Behaviour? handler, string? theDataCallback, string? theErrorCallback) =>
-        SendExtension(Clan(ServerCommand.LOAD_CLAN_MESSAGES).PutString("clanId", clanId), handler, theDataCallback, theErrorCallback, CLAN_SERVICE);
+        SendExtension(Header(ServerCommand.LOAD_CLAN_MESSAGES).PutString("clanId", clanId), handler, theDataCallback, theErrorCallback, CLAN_SERVICE);
 
     public void ListPublicClans(Behaviour? handler, string? theDataCallback, string? theErrorCallback) =>
-        SendExtension(Clan(ServerCommand.LIST_PUBLIC_CLANS), handler, theDataCallback, theErrorCallback, CLAN_SERVICE);
+        SendExtension(Header(ServerCommand.LIST_PUBLIC_CLANS), handler, theDataCallback, theErrorCallback, CLAN_SERVICE);
 
-    private Qalaa.Protocol.DataObject LoginClanPayload(string clanId) => Clan(ServerCommand.LOGIN_CLAN)
+    private Qalaa.Protocol.DataObject LoginClanPayload(string clanId) => Header(ServerCommand.LOGIN_CLAN)
         .PutInt("languageType", Localization.GetLanguageCode())
         .PutString("clanId", clanId)
         .PutBool("hasJoined", joinedRoom)
         .PutBool("hasJoinedClan", joinedClan);
 
     private static string WithoutSurrogates(string text) => new([.. text.Where(c => !char.IsSurrogate(c))]);
+
+    /// <summary>LIST_CLANS: the ranking of clans.</summary>
+    public void ListClans(string clanId, Behaviour handler, string theDataCallback, string theErrorCallback) =>
+        SendExtension(Header(ServerCommand.LIST_CLANS).PutString("clanId", clanId),
+            handler, theDataCallback, theErrorCallback, CLAN_SERVICE);
 }

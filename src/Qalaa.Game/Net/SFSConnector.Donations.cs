@@ -14,7 +14,7 @@ public sealed partial class SFSConnector
     /// <summary>REQUEST_CLAN_TROOPS with the text in chat form; "cL" only when the player record exists.</summary>
     public void RequestClanTroops(string message, int gem, Behaviour? handler, string? theDataCallback, string? theErrorCallback)
     {
-        var payload = Clan(ServerCommand.REQUEST_CLAN_TROOPS).PutString("message", ClanMessage.PreCreate(message, true))
+        var payload = Header(ServerCommand.REQUEST_CLAN_TROOPS).PutString("message", ClanMessage.PreCreate(message, true))
             .PutInt("clanCapacity", ClanCastle.clanCapacity).PutInt("clanSpace", ClanCastle.occupiedCapacity);
         if (HUDUser.Instance != null)
             payload.PutInt("cL", League);
@@ -24,13 +24,13 @@ public sealed partial class SFSConnector
 
     public void DonateClanTroops(string memberId, int unitType, int unitLevel, bool isSpell, Behaviour? handler, string? theDataCallback,
         string? theErrorCallback) =>
-        SendExtension(Clan(ServerCommand.DONATE_CLAN_TROOPS).PutString("memberId", memberId).PutInt("unitType", unitType)
+        SendExtension(Header(ServerCommand.DONATE_CLAN_TROOPS).PutString("memberId", memberId).PutInt("unitType", unitType)
             .PutInt("unitLevel", unitLevel).PutString("clanId", AccountManager.clanId).PutBool("isSpell", isSpell)
             .PutInt("unitSpace", isSpell ? SpellReference.GetHousingSpace(unitType) : SoldierReference.GetUnitHouseSpace(unitType)),
             handler, theDataCallback, theErrorCallback, CLAN_SERVICE);
 
     public void PayRequestClanTroopsNow(int gem, Behaviour? handler, string? theDataCallback, string? theErrorCallback) =>
-        SendExtension(Clan(ServerCommand.PAY_REQUEST_CLAN_TROOPS_NOW).PutInt("gem", gem).PutString("clanId", AccountManager.clanId),
+        SendExtension(Header(ServerCommand.PAY_REQUEST_CLAN_TROOPS_NOW).PutInt("gem", gem).PutString("clanId", AccountManager.clanId),
             handler, theDataCallback, theErrorCallback, CLAN_SERVICE);
 
     /// <summary>

@@ -82,7 +82,7 @@ public sealed partial class SFSConnector
 
     /// <summary>Queues the keep-alive; an idle connection sends it every ping interval.</summary>
     public void Ping() =>
-        SendExtension(GetExtensionRequestSendObject(ServerCommand.PING, userId, ""), null, null, null);
+        SendExtension(Header(ServerCommand.PING), null, null, null);
 
     /// <returns>Whether the next queued request should be looked at at once (one went out without awaiting an answer, or was dropped).</returns>
     private bool TrySendNext()

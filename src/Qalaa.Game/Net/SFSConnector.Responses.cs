@@ -3,7 +3,6 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Game.Account;
-using Qalaa.Game.App;
 using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Data;
 using Qalaa.Protocol;

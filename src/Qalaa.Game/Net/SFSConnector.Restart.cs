@@ -2,7 +2,6 @@ using System.Collections;
 using Qalaa.Engine;
 using Qalaa.Game.Account;
 using Qalaa.Game.App;
-using Qalaa.Game.Battle.Fight;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.Platform;

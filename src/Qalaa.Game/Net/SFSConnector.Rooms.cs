@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Game.Account;
@@ -244,7 +243,7 @@ public sealed partial class SFSConnector
     /// <summary>MARK_NOTICES: the whole notices text as a receipt (type -1), or one type's count as read.</summary>
     public void MarkNotices(int noticeType, int noticeQuantity, string markedNotices, Behaviour? handler, string? theDataCallback, string? theErrorCallback)
     {
-        var payload = GetExtensionRequestSendObject(ServerCommand.MARK_NOTICES, userId, "");
+        var payload = Header(ServerCommand.MARK_NOTICES);
         if (noticeType == -1)
             payload.PutString("markedNotices", markedNotices);
         else

@@ -19,7 +19,7 @@ public sealed partial class SFSConnector
     {
         static string Text(JsonNode? node) => node is JsonValue v && v.TryGetValue<string>(out var s) ? s : "";
         static int Number(JsonNode? node) => node is JsonValue v && v.TryGetValue<int>(out var i) ? i : 0;
-        var payload = Clan(ServerCommand.SHARE_REPLAY).PutString("message", ClanMessage.PreCreate(message, true))
+        var payload = Header(ServerCommand.SHARE_REPLAY).PutString("message", ClanMessage.PreCreate(message, true))
             .PutString("replayId", Text(shareReplayData["replayId"]))
             .PutBool("isAttack", shareReplayData["isAttack"] is JsonValue attack && attack.TryGetValue<bool>(out var isAttack) && isAttack)
             .PutString("battleData", shareReplayData["battleData"]?.ToJsonString() ?? "{}")

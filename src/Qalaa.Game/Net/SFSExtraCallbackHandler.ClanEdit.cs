@@ -1,4 +1,3 @@
-using Qalaa.Engine;
 using Qalaa.Game.Account;
 using Qalaa.Game.Core;
 using Qalaa.Game.Social.Clan;

@@ -61,14 +61,7 @@ public static class ResearchCheck
     public static SavedResearch Saved(JsonObject? state)
     {
         var labs = LabResearch.In(state);
-        var underWay = new List<ResearchUnderWay>();
-        var labLevel = 0;
-        foreach (var research in labs)
-        {
-            labLevel = Math.Max(labLevel, research.LabLevel);
-            if (research.Runs)
-                underWay.Add(new ResearchUnderWay(research.Type, research.Level, research.End!.Value));
-        }
+        var (labLevel, underWay) = UnderWay(labs);
         var levels = state?["Units"]?["unitLevel"] as JsonArray;
         var unitLevels = new int[ArmyRules.SLOTS];
         for (var type = 0; type < unitLevels.Length; type++)
@@ -78,10 +71,9 @@ public static class ResearchCheck
         return new SavedResearch(figures, new ResearchFacts(labLevel, underWay, unitLevels, Gems(state)));
     }
 
-    /// <summary>As <see cref="Saved(JsonObject?)"/>, on the state read as a document.</summary>
-    public static SavedResearch Saved(JsonElement state)
+    // The highest laboratory's level and the researches running, as either reading of the state finds them.
+    private static (int LabLevel, List<ResearchUnderWay> UnderWay) UnderWay(List<LabResearch> labs)
     {
-        var labs = LabResearch.In(state);
         var underWay = new List<ResearchUnderWay>();
         var labLevel = 0;
         foreach (var research in labs)
@@ -90,6 +82,14 @@ public static class ResearchCheck
             if (research.Runs)
                 underWay.Add(new ResearchUnderWay(research.Type, research.Level, research.End!.Value));
         }
+        return (labLevel, underWay);
+    }
+
+    /// <summary>As <see cref="Saved(JsonObject?)"/>, on the state read as a document.</summary>
+    public static SavedResearch Saved(JsonElement state)
+    {
+        var labs = LabResearch.In(state);
+        var (labLevel, underWay) = UnderWay(labs);
         var levels = StateElement.Get(StateElement.Get(state, "Units"u8), "unitLevel"u8);
         var count = StateElement.Count(levels);
         var unitLevels = new int[ArmyRules.SLOTS];

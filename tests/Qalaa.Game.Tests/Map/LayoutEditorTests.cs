@@ -11,19 +11,10 @@ using T = Qalaa.Game.Village.Objects.TileObject.Type;
 namespace Qalaa.Game.Tests.Map;
 
 /// <summary>The layout editor on a small village: set-up from a slot, the list of unplaced objects, save and cancel.</summary>
-public sealed class LayoutEditorTests : MapEngineTest
+public sealed class LayoutEditorTests : LayoutEditorFixture
 {
-    private readonly ObjectManager manager;
-
-    public LayoutEditorTests()
-    {
-        // No player record: slot 1 is the active home layout and slot 4 the active war base.
-        Qalaa.Game.Data.HUDUser.Instance = null;
-        UIPopupEditVillage.ResetWhenLoadAnotherAccount();
-        var managerObject = new GameObject("ObjectManager");
-        new GameObject("BorderTilesHolder").SetParent(managerObject);
-        manager = managerObject.AddComponent<ObjectManager>();
-        MapFixtures.SetHomeRecords(
+    public LayoutEditorTests() =>
+        Load(
         [
             MapFixtures.Record(T.TOWN_HALL, 40, 41, 1, "hall"),
             MapFixtures.Record(T.CANNON, 30, 30, 3, "c3"),
@@ -34,28 +25,6 @@ public sealed class LayoutEditorTests : MapEngineTest
             MapFixtures.Record(T.WALL, 33, 50, 6, "w6a"),
             MapFixtures.Record(T.WALL, 34, 50, 6, "w6b"),
         ]);
-        manager.Init(Floor);
-        // The active home slot holds the live village, as the layouts button leaves it.
-        UIPopupEditVillage.SetLayoutByIndex(1, UIPopupEditVillage.LayoutOfLiveVillage(null), UIPopupEditVillage.LiveWalls());
-    }
-
-    public override void Dispose()
-    {
-        Global.isEditMode = false;
-        UIPopupEditVillage.ResetWhenLoadAnotherAccount();
-        base.Dispose();
-    }
-
-    private TileObject Object(string uId) => manager.tileObjects.Single(o => o.uId == uId);
-
-    private static EditVillageUI Open(int slot)
-    {
-        var made = HudTemplates.Instantiate(EditVillageUI.TEMPLATE)!;
-        var editor = made.AddComponent<EditVillageUI>();
-        editor.Init();
-        editor.Open(slot);
-        return editor;
-    }
 
     private static BuildingPosition At(TileObject obj, int x, int y) =>
         new((int)obj.type, obj.uId, obj.level, x, y, obj.NumTiles, -1);

@@ -9,18 +9,10 @@ using T = Qalaa.Game.Village.Objects.TileObject.Type;
 namespace Qalaa.Game.Tests.Map;
 
 /// <summary>The layout editor's tools on a small village: moving everything, erase and the views, saving, cancel and remove-all.</summary>
-public sealed class LayoutToolsTests : MapEngineTest
+public sealed class LayoutToolsTests : LayoutEditorFixture
 {
-    private readonly ObjectManager manager;
-
-    public LayoutToolsTests()
-    {
-        Qalaa.Game.Data.HUDUser.Instance = null;
-        UIPopupEditVillage.ResetWhenLoadAnotherAccount();
-        var managerObject = new GameObject("ObjectManager");
-        new GameObject("BorderTilesHolder").SetParent(managerObject);
-        manager = managerObject.AddComponent<ObjectManager>();
-        MapFixtures.SetHomeRecords(
+    public LayoutToolsTests() =>
+        Load(
         [
             MapFixtures.Record(T.TOWN_HALL, 40, 41, 1, "hall"),
             MapFixtures.Record(T.CANNON, 30, 30, 1, "c1"),
@@ -29,28 +21,12 @@ public sealed class LayoutToolsTests : MapEngineTest
             // Right next to the cannon's east side, on its middle row.
             MapFixtures.Record(T.SMALL_TREE, 33, 31, 0, "tree"),
         ]);
-        manager.Init(Floor);
-        UIPopupEditVillage.SetLayoutByIndex(1, UIPopupEditVillage.LayoutOfLiveVillage(null), UIPopupEditVillage.LiveWalls());
-    }
 
     public override void Dispose()
     {
         if (EditVillageUI.Instance is { } editor && editor != null)
             editor.Close();
-        Global.isEditMode = false;
-        UIPopupEditVillage.ResetWhenLoadAnotherAccount();
         base.Dispose();
-    }
-
-    private TileObject Object(string uId) => manager.tileObjects.Single(o => o.uId == uId);
-
-    private static EditVillageUI Open(int slot)
-    {
-        var made = HudTemplates.Instantiate(EditVillageUI.TEMPLATE)!;
-        var editor = made.AddComponent<EditVillageUI>();
-        editor.Init();
-        editor.Open(slot);
-        return editor;
     }
 
     private static (int x, int y) At(TileObject obj) => (obj.startTile.xPos, obj.startTile.yPos);

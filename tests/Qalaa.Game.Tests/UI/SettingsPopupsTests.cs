@@ -9,29 +9,8 @@ using Qalaa.Game.UI.Village;
 namespace Qalaa.Game.Tests.UI;
 
 /// <summary>The about popup, the language-change confirmation and the exit confirmation.</summary>
-public sealed class SettingsPopupsTests : AppTest
+public sealed class SettingsPopupsTests : PopupHostTest
 {
-    private readonly List<Uri> opened = [];
-    private readonly Action<Uri> urlOpener = Application.UrlOpener;
-
-    private readonly UIPopup host;
-
-    public SettingsPopupsTests()
-    {
-        Application.UrlOpener = opened.Add;
-        SFSConnector.restartRequest = null;
-        SFSConnector.waitingForRestart = false;
-        Resources.AddAssembly(typeof(UIPopup).Assembly);
-        new GameObject("PoolManager").AddComponent<Qalaa.Game.App.MyPoolManager>();
-        Qalaa.Game.App.MyPoolManager.TemplateLoader = HudTemplates.Load;
-        Qalaa.Game.Data.PrefabReference.Init();
-        Qalaa.Game.App.MyPoolManager.Init();
-        var layer = UITemplates.Instantiate(UIPopup.HOST_TEMPLATE, UIRoot.Create().GameObject);
-        host = layer.Find("PopupHost")!.AddComponent<UIPopup>();
-        host.Init();
-        Global.isScreenLoaded = true;
-    }
-
     /// <summary>A confirmation opened by kind on the host, as the settings and the back key open them.</summary>
     private T Confirm<T>(PopupType kind, params object[] data) where T : UIPopupConfirm
     {
@@ -42,12 +21,8 @@ public sealed class SettingsPopupsTests : AppTest
 
     public override void Dispose()
     {
-        Application.UrlOpener = urlOpener;
-        SFSConnector.restartRequest = null;
-        SFSConnector.waitingForRestart = false;
         GameConstants.EN_TERM_SERVICE_LINK = "";
         Global.isViewingOther = false;
-        UIPopup.Clear();
         base.Dispose();
     }
 
@@ -58,8 +33,6 @@ public sealed class SettingsPopupsTests : AppTest
         popup.Init();
         return popup;
     }
-
-    private static string Text(Popup popup, string path) => popup.GameObject.Find(path)!.GetComponent<Label>()!.text;
 
     [Theory]
     [InlineData("English", "English")]
@@ -99,7 +72,7 @@ public sealed class SettingsPopupsTests : AppTest
     {
         UIPopup.SetContent(PopupType.ABOUT, null, null);
         Frames(30);
-        var about = host.popupAbout!;
+        var about = Host.popupAbout!;
         Assert.Equal("About Qalaa", Text(about, "Title"));
         about.OpenCredit();
         Assert.True(about.isCredit);

@@ -41,22 +41,12 @@ public sealed class AnimationsDemoScreen : Behaviour
 
     public static GameObject Build(bool effects = false)
     {
-        var root = new GameObject("AnimationsDemo");
-        if (EngineObject.FindObjectOfType<MyPoolManager>(true) is null)
-            new GameObject("PoolManager", root).AddComponent<MyPoolManager>();
-        var hud = HudTemplates.Instantiate(VisualsDemoScreen.HUD_TEMPLATE, root)!;
-        var demo = root.AddComponent<AnimationsDemoScreen>();
+        var demo = DemoGround.Open<AnimationsDemoScreen>("AnimationsDemo", VisualsDemoScreen.HUD_TEMPLATE, out var root, out var hud, out var camera);
         demo.showEffects = effects;
-        demo.hudRoot = hud.GetComponentInChildren<HUDRoot>(true);
-        demo.gameCamera = GameCamera.Create(root, demo.hudRoot);
+        demo.hudRoot = hud;
+        demo.gameCamera = camera;
         MapTouchDriver.Attach(demo.gameCamera, null);
-        var floorObject = new GameObject("Floor", root);
-        demo.floor = floorObject.AddComponent<Floor>();
-        demo.floor.InitFactors();
-        demo.floor.InitTiles();
-        demo.floor.PreCalculateTilePositions();
-        Floor.Instance = demo.floor;
-        VisualsDemoArt.Ground(demo.floor, root);
+        demo.floor = DemoGround.MakeFloor(root);
         return root;
     }
 

@@ -37,28 +37,17 @@ public sealed class FightDemoScreen : Behaviour
 
     public static GameObject Build()
     {
-        var root = new GameObject("FightDemo");
-        if (EngineObject.FindObjectOfType<MyPoolManager>(true) is null)
-            new GameObject("PoolManager", root).AddComponent<MyPoolManager>();
-        var hud = HudTemplates.Instantiate(VisualsDemoScreen.HUD_TEMPLATE, root)!;
-        var demo = root.AddComponent<FightDemoScreen>();
-        demo.hudRoot = hud.GetComponentInChildren<HUDRoot>(true);
-        demo.gameCamera = GameCamera.Create(root, demo.hudRoot);
+        var demo = DemoGround.Open<FightDemoScreen>("FightDemo", VisualsDemoScreen.HUD_TEMPLATE, out var root, out var hud, out var camera);
+        demo.hudRoot = hud;
+        demo.gameCamera = camera;
         MapTouchDriver.Attach(demo.gameCamera, null);
-        demo.floor = new GameObject("Floor", root).AddComponent<Floor>();
-        demo.floor.InitFactors();
-        demo.floor.InitTiles();
-        demo.floor.PreCalculateTilePositions();
-        Floor.Instance = demo.floor;
-        VisualsDemoArt.Ground(demo.floor, root);
+        demo.floor = DemoGround.MakeFloor(root);
         demo.manager = new GameObject("SoldierManager", root).AddComponent<SoldierManager>();
         return root;
     }
 
     protected override void Start()
     {
-        if (PrefabReference.listPrefab.Count == 0)
-            PrefabReference.Init();
         if (SoldierReference.listSoldiers.Count == 0)
             SoldierReference.Init("");
         if (SoldierLevelReference.listSoldiers.Count == 0)
@@ -66,9 +55,7 @@ public sealed class FightDemoScreen : Behaviour
         Resources.AddAssembly(typeof(FightDemoScreen).Assembly);
         DefensiveBuildingReference.Init(Resources.LoadText("Datafiles/" + DefensiveBuildingReference.TABLE_NAME) ?? "");
         DefensiveBuildingLevelReference.Init(Resources.LoadText("Datafiles/" + DefensiveBuildingLevelReference.TABLE_NAME) ?? "");
-        MyPoolManager.TemplateLoader = HudTemplates.Load;
-        MyPoolManager.Init();
-        hudRoot?.Init();
+        DemoGround.StartPools(hudRoot);
         manager?.Init(floor);
         TileMap.FightInit(Floor.NUM_X_TILES, Floor.NUM_Y_TILES, floor);
         BattleEvent.ClearData();
@@ -130,25 +117,12 @@ public sealed class FightDemoScreen : Behaviour
         {
             floor!.TileToWorld(x + 3, y), floor.TileToWorld(x + 3, y + 4), floor.TileToWorld(x, y + 4), floor.TileToWorld(x, y),
         };
-        var unit = UnitObjectTemplates.Spawn(unitType, Vector3.Zero)!;
-        unit.GetComponent<VornaCharacter>()!.Init(unitType, 1);
-        var soldier = unit.GameObject.AddComponent<UnitsDemoWalker>();
-        soldier.SetManager(manager);
-        manager!.AddSoldierToList(soldier, floor.TileToWorld(x, y), unitType, 1, false);
+        var soldier = DemoGround.Unit<UnitsDemoWalker>(manager!, unitType, 1, floor.TileToWorld(x, y));
         // Sturdy enough to be watched for a while.
         soldier.hitPoints = soldier.originalHitPoints = 5000f;
         soldier.loop = loop;
         soldier.ResearchTarget();
     }
 
-    public void Focus()
-    {
-        if (gameCamera is null || floor is null)
-            return;
-        var at = floor.TileToWorld(FOCUS_X, FOCUS_Y);
-        gameCamera.vx = gameCamera.vy = gameCamera.vz = 0f;
-        gameCamera.x = at.X;
-        gameCamera.y = at.Z;
-        gameCamera.MoveCamera(at.X, 0f, at.Z);
-    }
+    public void Focus() => DemoGround.Focus(gameCamera, floor, FOCUS_X, FOCUS_Y);
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
-using Qalaa.Game.Data;
 using Qalaa.Game.Presentation;
 using Qalaa.Game.UI.Framework;
 
@@ -40,13 +39,9 @@ public sealed class HudDemoScreen : Behaviour
     /// <summary>The whole demo under one root object.</summary>
     public static GameObject Build()
     {
-        var root = new GameObject("HudDemo");
-        if (EngineObject.FindObjectOfType<MyPoolManager>(true) is null)
-            new GameObject("PoolManager", root).AddComponent<MyPoolManager>();
-        var hud = HudTemplates.Instantiate(HUD_TEMPLATE, root)!;
-        var demo = root.AddComponent<HudDemoScreen>();
-        demo.hudRoot = hud.GetComponentInChildren<HUDRoot>(true);
-        demo.gameCamera = GameCamera.Create(root, demo.hudRoot);
+        var demo = DemoGround.Open<HudDemoScreen>("HudDemo", HUD_TEMPLATE, out var root, out var hud, out var camera);
+        demo.hudRoot = hud;
+        demo.gameCamera = camera;
         MapTouchDriver.Attach(demo.gameCamera, null);
         demo.BuildMap(root);
         demo.BuildGreyPanel(root);
@@ -55,11 +50,7 @@ public sealed class HudDemoScreen : Behaviour
 
     protected override void Start()
     {
-        if (PrefabReference.listPrefab.Count == 0)
-            PrefabReference.Init();
-        MyPoolManager.TemplateLoader = HudTemplates.Load;
-        MyPoolManager.Init();
-        hudRoot?.Init();
+        DemoGround.StartPools(hudRoot);
         buildProgress = Spawn<HUDSlider>("BuildProgress", building, new Vector3(0f, 0f, 70f));
         buildProgress?.Init(true);
         buildTime = Spawn<HUDText>("BuildTimeLabel", building, new Vector3(0f, 0f, 88f));

@@ -42,36 +42,22 @@ public sealed class SelectDemoScreen : Behaviour
     /// <summary>The whole demo under one root object.</summary>
     public static GameObject Build()
     {
-        var root = new GameObject("SelectDemo");
-        if (EngineObject.FindObjectOfType<MyPoolManager>(true) is null)
-            new GameObject("PoolManager", root).AddComponent<MyPoolManager>();
-        var hud = HudTemplates.Instantiate(HUD_TEMPLATE, root)!;
-        var demo = root.AddComponent<SelectDemoScreen>();
-        demo.hudRoot = hud.GetComponentInChildren<HUDRoot>(true);
-        demo.gameCamera = GameCamera.Create(root, demo.hudRoot);
+        var demo = DemoGround.Open<SelectDemoScreen>("SelectDemo", HUD_TEMPLATE, out var root, out var hud, out var camera);
+        demo.hudRoot = hud;
+        demo.gameCamera = camera;
         if (TouchController.Instance == null && FindObjectOfType<TouchController>() is null)
             new GameObject(nameof(TouchController), root).AddComponent<TouchController>();
         if (ShadowManager.Instance == null)
             ShadowManager.Create(root);
-        var floorObject = new GameObject("Floor", root);
-        demo.floor = floorObject.AddComponent<Floor>();
-        demo.floor.InitFactors();
-        demo.floor.InitTiles();
-        demo.floor.PreCalculateTilePositions();
-        demo.floor.cameraUseToDetectTouch = demo.gameCamera.camera;
-        Floor.Instance = demo.floor;
-        VisualsDemoArt.Ground(demo.floor, root);
+        demo.floor = DemoGround.MakeFloor(root);
+        demo.floor.cameraUseToDetectTouch = camera.camera;
         demo.village = root;
         return root;
     }
 
     protected override void Start()
     {
-        if (PrefabReference.listPrefab.Count == 0)
-            PrefabReference.Init();
-        MyPoolManager.TemplateLoader = HudTemplates.Load;
-        MyPoolManager.Init();
-        hudRoot?.Init();
+        DemoGround.StartPools(hudRoot);
         // Flat pictures register only once the placed objects are pooled; this screen pools none.
         wasPreloaded = CacheTileObject.preloaded;
         CacheTileObject.preloaded = true;
@@ -122,16 +108,7 @@ public sealed class SelectDemoScreen : Behaviour
     /// <summary>A tap on the ground puts the selected object down.</summary>
     public void OnPress(UniTouch? touch) => manager?.HandleFloorPressed();
 
-    public void Focus()
-    {
-        if (gameCamera is null || floor is null)
-            return;
-        var at = floor.TileToWorld(FOCUS_X, FOCUS_Y);
-        gameCamera.vx = gameCamera.vy = gameCamera.vz = 0f;
-        gameCamera.x = at.X;
-        gameCamera.y = at.Z;
-        gameCamera.MoveCamera(at.X, 0f, at.Z);
-    }
+    public void Focus() => DemoGround.Focus(gameCamera, floor, FOCUS_X, FOCUS_Y);
 
     private static void LoadTables()
     {

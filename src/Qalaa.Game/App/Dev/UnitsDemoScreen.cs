@@ -30,36 +30,22 @@ public sealed class UnitsDemoScreen : Behaviour
 
     public static GameObject Build()
     {
-        var root = new GameObject("UnitsDemo");
-        if (EngineObject.FindObjectOfType<MyPoolManager>(true) is null)
-            new GameObject("PoolManager", root).AddComponent<MyPoolManager>();
-        var hud = HudTemplates.Instantiate(VisualsDemoScreen.HUD_TEMPLATE, root)!;
-        var demo = root.AddComponent<UnitsDemoScreen>();
-        demo.hudRoot = hud.GetComponentInChildren<HUDRoot>(true);
-        demo.gameCamera = GameCamera.Create(root, demo.hudRoot);
+        var demo = DemoGround.Open<UnitsDemoScreen>("UnitsDemo", VisualsDemoScreen.HUD_TEMPLATE, out var root, out var hud, out var camera);
+        demo.hudRoot = hud;
+        demo.gameCamera = camera;
         MapTouchDriver.Attach(demo.gameCamera, null);
-        var floorObject = new GameObject("Floor", root);
-        demo.floor = floorObject.AddComponent<Floor>();
-        demo.floor.InitFactors();
-        demo.floor.InitTiles();
-        demo.floor.PreCalculateTilePositions();
-        Floor.Instance = demo.floor;
-        VisualsDemoArt.Ground(demo.floor, root);
+        demo.floor = DemoGround.MakeFloor(root);
         demo.manager = new GameObject("SoldierManager", root).AddComponent<SoldierManager>();
         return root;
     }
 
     protected override void Start()
     {
-        if (Data.PrefabReference.listPrefab.Count == 0)
-            Data.PrefabReference.Init();
         if (Data.SoldierReference.listSoldiers.Count == 0)
             Data.SoldierReference.Init("");
         if (Data.SoldierLevelReference.listSoldiers.Count == 0)
             Data.SoldierLevelReference.Init("");
-        MyPoolManager.TemplateLoader = HudTemplates.Load;
-        MyPoolManager.Init();
-        hudRoot?.Init();
+        DemoGround.StartPools(hudRoot);
         manager?.Init(floor);
         TileMap.FightInit(Floor.NUM_X_TILES, Floor.NUM_Y_TILES, floor);
         for (var i = 0; i < walkers.Length; i++)
@@ -107,25 +93,8 @@ public sealed class UnitsDemoScreen : Behaviour
     }
 
     /// <summary>As a creator makes a unit: the pooled object, its view at the level, the kind, then the manager's deployment.</summary>
-    private T Make<T>(int unitType, int level, Vector3 at) where T : SoldierBaseObject, new()
-    {
-        var unit = UnitObjectTemplates.Spawn(unitType, Vector3.Zero)!;
-        var view = unit.GetComponent<VornaCharacter>()!;
-        view.Init(unitType, level);
-        var soldier = unit.GameObject.AddComponent<T>();
-        soldier.SetManager(manager);
-        manager!.AddSoldierToList(soldier, at, unitType, level, false);
-        return soldier;
-    }
+    private T Make<T>(int unitType, int level, Vector3 at) where T : SoldierBaseObject, new() =>
+        DemoGround.Unit<T>(manager!, unitType, level, at);
 
-    public void Focus()
-    {
-        if (gameCamera is null || floor is null)
-            return;
-        var at = floor.TileToWorld(FOCUS_X, FOCUS_Y);
-        gameCamera.vx = gameCamera.vy = gameCamera.vz = 0f;
-        gameCamera.x = at.X;
-        gameCamera.y = at.Z;
-        gameCamera.MoveCamera(at.X, 0f, at.Z);
-    }
+    public void Focus() => DemoGround.Focus(gameCamera, floor, FOCUS_X, FOCUS_Y);
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.Battle.Fight;
@@ -48,34 +47,20 @@ public sealed class VisualsDemoScreen : Behaviour
     /// <summary>The whole demo under one root object.</summary>
     public static GameObject Build()
     {
-        var root = new GameObject("VisualsDemo");
-        if (EngineObject.FindObjectOfType<MyPoolManager>(true) is null)
-            new GameObject("PoolManager", root).AddComponent<MyPoolManager>();
-        var hud = HudTemplates.Instantiate(HUD_TEMPLATE, root)!;
-        var demo = root.AddComponent<VisualsDemoScreen>();
-        demo.hudRoot = hud.GetComponentInChildren<HUDRoot>(true);
-        demo.gameCamera = GameCamera.Create(root, demo.hudRoot);
+        var demo = DemoGround.Open<VisualsDemoScreen>("VisualsDemo", HUD_TEMPLATE, out var root, out var hud, out var camera);
+        demo.hudRoot = hud;
+        demo.gameCamera = camera;
         MapTouchDriver.Attach(demo.gameCamera, null);
         if (ShadowManager.Instance == null)
             ShadowManager.Create(root);
-        var floorObject = new GameObject("Floor", root);
-        demo.floor = floorObject.AddComponent<Floor>();
-        demo.floor.InitFactors();
-        demo.floor.InitTiles();
-        demo.floor.PreCalculateTilePositions();
-        Floor.Instance = demo.floor;
-        VisualsDemoArt.Ground(demo.floor, root);
+        demo.floor = DemoGround.MakeFloor(root);
         demo.village = root;
         return root;
     }
 
     protected override void Start()
     {
-        if (PrefabReference.listPrefab.Count == 0)
-            PrefabReference.Init();
-        MyPoolManager.TemplateLoader = HudTemplates.Load;
-        MyPoolManager.Init();
-        hudRoot?.Init();
+        DemoGround.StartPools(hudRoot);
         // Flat pictures register only once the placed objects are pooled; this screen pools none.
         wasPreloaded = CacheTileObject.preloaded;
         CacheTileObject.preloaded = true;
@@ -244,14 +229,5 @@ public sealed class VisualsDemoScreen : Behaviour
     }
 
     /// <summary>The view over the middle of the demo.</summary>
-    public void Focus()
-    {
-        if (gameCamera is null || floor is null)
-            return;
-        var at = floor.TileToWorld(FOCUS_X, FOCUS_Y);
-        gameCamera.vx = gameCamera.vy = gameCamera.vz = 0f;
-        gameCamera.x = at.X;
-        gameCamera.y = at.Z;
-        gameCamera.MoveCamera(at.X, 0f, at.Z);
-    }
+    public void Focus() => DemoGround.Focus(gameCamera, floor, FOCUS_X, FOCUS_Y);
 }

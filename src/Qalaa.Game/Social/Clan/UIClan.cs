@@ -69,8 +69,8 @@ public partial class UIClan : Popup
         thisTransform = Transform;
         thisPanel = GetComponent<Panel>();
         ClanArt.Apply(GameObject);
-        Bind("BtnClose", nameof(CloseAll));
-        btnBack = Bind("BtnBack", EVENT_BACK);
+        BindMessage("BtnClose", nameof(CloseAll));
+        btnBack = BindMessage("BtnBack", EVENT_BACK);
         tableTabs = GameObject.Find("Tabs")?.GetComponent<Table>();
         tabTemplate = GameObject.Find(TAB_TEMPLATE);
         ccCreateClanContent = Panel<UIClanContent>("ClanContent");
@@ -440,12 +440,5 @@ public partial class UIClan : Popup
         found.SetActive(false);
         listContents.Add(found);
         return found.GetComponent<T>() ?? found.AddComponent<T>();
-    }
-
-    private UIButtonMessage? Bind(string path, string method)
-    {
-        var button = GameObject.Find(path)?.GetComponent<UIButtonMessage>();
-        button?.SetTarget(GameObject, method);
-        return button;
     }
 }

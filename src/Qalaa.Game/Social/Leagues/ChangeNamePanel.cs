@@ -37,8 +37,8 @@ public partial class ChangeNamePanel : Popup
         usernameInput = Input("UsernameInput");
         confirmUsernameInput = Input("ConfirmUsernameInput");
         lblErrorMessage = GameObject.Find("ErrorMessage")?.GetComponent<Label>();
-        btnChangeName = Bind("BtnChangeName", nameof(EventChangeName));
-        btnClose = Bind("BtnClose", nameof(ClosePopup));
+        btnChangeName = BindMessage("BtnChangeName", nameof(EventChangeName));
+        btnClose = BindMessage("BtnClose", nameof(ClosePopup));
         if (usernameInput != null)
             usernameInput.value = "";
         if (confirmUsernameInput != null)
@@ -122,14 +122,6 @@ public partial class ChangeNamePanel : Popup
             input.Init();
         }
         return input;
-    }
-
-    private UIButtonMessage? Bind(string path, string method)
-    {
-        if (GameObject.Find(path)?.GetComponent<UIButtonMessage>() is not { } button)
-            return null;
-        button.SetTarget(GameObject, method);
-        return button;
     }
 
     [GeneratedRegex(@"^[\w ]+$")]

@@ -1,7 +1,13 @@
 using System.Collections;
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Qalaa.Engine;
+using Qalaa.Engine.UI;
+using Qalaa.Game.Account;
+using Qalaa.Game.Core;
+using Qalaa.Game.Social.Clan;
 using Qalaa.Game.UI.Framework;
+using M = Qalaa.Game.Social.Leagues.UIMyLeagueContent;
 
 namespace Qalaa.Game.Social.Leagues;
 
@@ -17,6 +23,22 @@ public abstract class ClanRankDragRow : RecordDragRow
         base.Init(list, record);
         if (record?["isYourClan"] is JsonValue mark && mark.TryGetValue<bool>(out var yours) && yours && !updatedRowPosition)
             StartCoroutine(ShiftOwnClan());
+    }
+
+    /// <summary>
+    /// What every ranked clan's row shows: the tap to the list's handler, the own clan's dark background, the name,
+    /// the flag, the place and its badge.
+    /// </summary>
+    protected void FillClanCells(GameObject row, JsonObject record, int rowIndex, GameObject? parent, string clickHandler)
+    {
+        if (parent != null)
+            M.Wire(row.Find("BtnRow"), parent, clickHandler, [rowIndex]);
+        PaintOwn(row, M.Text(record["clanId"]) == AccountManager.clanId);
+        M.SetText(Lbl("LblClan"), Utils.ChatUnescape(M.Text(record["name"])));
+        LeaderboardArt.SetSprite(row.Find("IconClan")?.GetComponent<SpriteWidget>(), UIClanContent.GetFlagSpriteName(M.Int(record["symbol"])));
+        var rank = M.Int(record["rank"]);
+        M.SetText(Lbl("LblRank"), rank.ToString(CultureInfo.InvariantCulture));
+        LeaderboardArt.SetSprite(row.Find("IconRank")?.GetComponent<SpriteWidget>(), TopClanDragRow.RankIcon(rank));
     }
 
     private IEnumerator ShiftOwnClan()

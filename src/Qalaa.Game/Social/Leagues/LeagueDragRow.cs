@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
 using Qalaa.Game.Account;
@@ -18,34 +17,33 @@ public sealed class LeagueDragRow : RecordDragRow
 
     public override void UpdateRowData(int rowIndex, GameObject? parent)
     {
-        if (child == null || rowData == null)
+        if (PaintedRow() is not { } row || rowData is not { } record)
             return;
-        LeaderboardArt.Apply(child);
         var place = rowIndex + 1;
-        var userId = M.Text(rowData["userId"]);
-        var clanId = M.Text(rowData["clanId"]);
+        var userId = M.Text(record["userId"]);
+        var clanId = M.Text(record["clanId"]);
         var window = UILeaderboard.Instance;
         if (window?.myLeagueContent is { } tab)
-            M.Wire(child.Find("BtnRow"), tab.GameObject, nameof(UIMyLeagueContent.EventClickRow), [userId, M.Text(rowData["name"]), clanId]);
+            M.Wire(row.Find("BtnRow"), tab.GameObject, nameof(UIMyLeagueContent.EventClickRow), [userId, M.Text(record["name"]), clanId]);
         var own = userId == AccountManager.userId;
-        LeaderboardArt.SetSprite(child.Find("Background")?.GetComponent<SpriteWidget>(), own ? InboxArt.SUBPANEL_DARK : InboxArt.SUBPANEL);
-        child.Find("BtnInfo")?.SetActive(!own);
-        M.SetText(Lbl("NameTable/01_Username"), own ? AccountManager.username : M.Text(rowData["name"]));
-        child.Find("NameTable")?.GetComponent<Table>()?.Reposition();
+        PaintOwn(row, own);
+        row.Find("BtnInfo")?.SetActive(!own);
+        M.SetText(Lbl("NameTable/01_Username"), own ? AccountManager.username : M.Text(record["name"]));
+        row.Find("NameTable")?.GetComponent<Table>()?.Reposition();
         M.SetText(Lbl("LblIndex"), place.ToString(CultureInfo.InvariantCulture) + ".");
         var hasClan = clanId.Length > 0;
-        child.Find("NameTable/02_Clan")?.SetActive(hasClan);
+        row.Find("NameTable/02_Clan")?.SetActive(hasClan);
         if (hasClan)
         {
-            M.SetText(Lbl("NameTable/02_Clan/LblClanStatus"), Utils.ChatUnescape(M.Text(rowData["clanName"])));
-            LeaderboardArt.SetSprite(child.Find("NameTable/02_Clan/IconClan")?.GetComponent<SpriteWidget>(), UIClanContent.GetFlagSpriteName(M.Int(rowData["clanSymbol"])));
+            M.SetText(Lbl("NameTable/02_Clan/LblClanStatus"), Utils.ChatUnescape(M.Text(record["clanName"])));
+            LeaderboardArt.SetSprite(row.Find("NameTable/02_Clan/IconClan")?.GetComponent<SpriteWidget>(), UIClanContent.GetFlagSpriteName(M.Int(record["clanSymbol"])));
         }
-        M.SetText(Lbl("LblAttackWon"), Localization.Get(ATTACK_WON_KEY) + " : " + M.Int(rowData["attacksWon"]).ToString(CultureInfo.InvariantCulture));
-        M.SetText(Lbl("LblDefenseWon"), Localization.Get(DEFENSE_WON_KEY) + " : " + M.Int(rowData["defensesWon"]).ToString(CultureInfo.InvariantCulture));
-        M.SetText(Lbl("Trophy/Label"), M.N0(M.Int(rowData["trophies"])));
-        var change = RankChange(M.Int(rowData["rankChanged"]), place);
-        child.Find("EqualRank")?.SetActive(change == 0);
-        child.Find("ChangeRank")?.SetActive(change != 0);
+        M.SetText(Lbl("LblAttackWon"), Localization.Get(ATTACK_WON_KEY) + " : " + M.Int(record["attacksWon"]).ToString(CultureInfo.InvariantCulture));
+        M.SetText(Lbl("LblDefenseWon"), Localization.Get(DEFENSE_WON_KEY) + " : " + M.Int(record["defensesWon"]).ToString(CultureInfo.InvariantCulture));
+        M.SetText(Lbl("Trophy/Label"), M.N0(M.Int(record["trophies"])));
+        var change = RankChange(M.Int(record["rankChanged"]), place);
+        row.Find("EqualRank")?.SetActive(change == 0);
+        row.Find("ChangeRank")?.SetActive(change != 0);
         if (change != 0)
         {
             if (Lbl("ChangeRank/LblRankChange") is { } label)
@@ -53,12 +51,10 @@ public sealed class LeagueDragRow : RecordDragRow
                 label.text = change.ToString(CultureInfo.InvariantCulture);
                 label.color = change > 0 ? new Color(0f, 1f, 0f, 1f) : new Color(1f, 0f, 0f, 1f);
             }
-            LeaderboardArt.SetSprite(child.Find("ChangeRank/IconRank")?.GetComponent<SpriteWidget>(), change > 0 ? LeaderboardArt.RANK_UP : LeaderboardArt.RANK_DOWN);
+            LeaderboardArt.SetSprite(row.Find("ChangeRank/IconRank")?.GetComponent<SpriteWidget>(), change > 0 ? LeaderboardArt.RANK_UP : LeaderboardArt.RANK_DOWN);
         }
     }
 
     /// <summary>The places gained since the earlier place: positive when the player moved up; 0 without an earlier place.</summary>
     public static int RankChange(int earlierPlace, int place) => earlierPlace > 0 ? earlierPlace - place : 0;
-
-    private Label? Lbl(string path) => child?.Find(path)?.GetComponent<Label>();
 }

@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using Qalaa.Engine;
+using Qalaa.Engine.UI;
 using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.Social.Leagues;
@@ -13,4 +15,20 @@ public abstract class RecordDragRow : DragRowExtend
         base.Init(list, record);
         rowData = record;
     }
+
+    /// <summary>The row's widget with the leaderboard's pictures on it; none while the row has no widget or no record.</summary>
+    protected GameObject? PaintedRow()
+    {
+        if (child == null || rowData == null)
+            return null;
+        LeaderboardArt.Apply(child);
+        return child;
+    }
+
+    /// <summary>The label at the path under the row's widget.</summary>
+    protected Label? Lbl(string path) => child?.Find(path)?.GetComponent<Label>();
+
+    /// <summary>The row's background: dark for the player's own record (or own clan's), plain for the others.</summary>
+    public static void PaintOwn(GameObject row, bool own) =>
+        LeaderboardArt.SetSprite(row.Find("Background")?.GetComponent<SpriteWidget>(), own ? InboxArt.SUBPANEL_DARK : InboxArt.SUBPANEL);
 }

@@ -35,8 +35,7 @@ public sealed class TopPlayerDragRow : RecordDragRow
         LeaderboardArt.Apply(row);
         Label? Lbl(string path) => row.Find(path)?.GetComponent<Label>();
         M.Wire(row.Find("BtnRow"), eventHandler, nameof(UITopPlayersContent.EventClickRow), [rowIndex]);
-        LeaderboardArt.SetSprite(row.Find("Background")?.GetComponent<SpriteWidget>(),
-            M.Text(rowData["userId"]) == AccountManager.userId ? InboxArt.SUBPANEL_DARK : InboxArt.SUBPANEL);
+        PaintOwn(row, M.Text(rowData["userId"]) == AccountManager.userId);
         var second = Global.isOnCB;
         M.SetText(Lbl("LblAttackWon"), second ? "" : Localization.Get(LeagueDragRow.ATTACK_WON_KEY) + " : " + Decimal(M.Int(rowData["attackWonLeague"])));
         M.SetText(Lbl("LblDefenseWon"), second ? "" : Localization.Get(LeagueDragRow.DEFENSE_WON_KEY) + " : " + Decimal(M.Int(rowData["defensesWonLeague"])));

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Qalaa.Engine;
 using Qalaa.Engine.UI;
 using Qalaa.Game.UI.Framework;
 
@@ -61,13 +60,7 @@ public sealed partial class UIInbox
         {
             if (tab == null)
                 continue;
-            var active = ReferenceEquals(tab, pressed);
-            InboxArt.SetSprite(tab.GameObject.Find("Background")?.GetComponent<SpriteWidget>(), active ? TAB_ACTIVE : TAB_INACTIVE);
-            if (tab.GameObject.Find("Label")?.GetComponent<Label>() is { } label)
-            {
-                label.color = Color.White;
-                label.effectStyle = active ? Label.Effect.None : Label.Effect.OutlineAndShadow;
-            }
+            TabLook.Show(tab.GameObject, ReferenceEquals(tab, pressed), TAB_ACTIVE, TAB_INACTIVE, InboxArt.SetSprite);
         }
     }
 

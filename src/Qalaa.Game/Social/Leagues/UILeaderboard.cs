@@ -171,13 +171,7 @@ public sealed partial class UILeaderboard : Popup
         {
             if (!int.TryParse(tab.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
                 continue;
-            var active = n == (int)type || (type == TabType.WAR_TOURNAMENT && n == 3);
-            LeaderboardArt.SetSprite(tab.Find("Background")?.GetComponent<SpriteWidget>(), active ? TAB_ACTIVE : TAB_INACTIVE);
-            if (tab.Find("Label")?.GetComponent<Label>() is { } label)
-            {
-                label.color = Color.White;
-                label.effectStyle = active ? Label.Effect.None : Label.Effect.OutlineAndShadow;
-            }
+            TabLook.Show(tab, n == (int)type || (type == TabType.WAR_TOURNAMENT && n == 3), TAB_ACTIVE, TAB_INACTIVE, LeaderboardArt.SetSprite);
         }
     }
 

@@ -42,12 +42,8 @@ public class HUDButton : HUDObject
         if (template is null && buttonMessage is null)
             Log.Error("buttonPrefab null in " + GameObject.Name);
         LayFlat();
-        var root = HUDRoot.Instance;
-        if (root is null)
-        {
-            Log.Error("HUDButton: no HUD root to register " + GameObject.Name);
+        if (RootToRegister() is not { } root)
             return;
-        }
         if (buttonMessage is null)
         {
             if (template is null)

@@ -28,12 +28,8 @@ public class HUDImage : HUDObject
         if (template is null && sprite is null)
             Log.Error("imagePrefab null in " + GameObject.Name);
         LayFlat();
-        var root = HUDRoot.Instance;
-        if (root is null)
-        {
-            Log.Error("HUDImage: no HUD root to register " + GameObject.Name);
+        if (RootToRegister() is not { } root)
             return;
-        }
         if (sprite is null)
         {
             if (template is null)

@@ -29,6 +29,15 @@ public abstract class HUDObject : Behaviour
             Transform.LocalPosition = showPosition;
     }
 
+    /// <summary>The HUD root a widget registers with; none, logged, before the screen has made one.</summary>
+    protected HUDRoot? RootToRegister()
+    {
+        if (HUDRoot.Instance is { } root)
+            return root;
+        Log.Error(GetType().Name + ": no HUD root to register " + GameObject.Name);
+        return null;
+    }
+
     /// <summary>The holder lies in the ground plane facing the map camera, at its own scale.</summary>
     protected void LayFlat()
     {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Engine.Tweens;
 using Qalaa.Engine.UI;
-using Qalaa.Game.Core;
 
 namespace Qalaa.Game.UI.Framework;
 
@@ -47,12 +46,8 @@ public class HUDSlider : HUDObject
         if (template is null && slider is null)
             Log.Error("sliderPrefab null in " + GameObject.Name);
         LayFlat();
-        var root = HUDRoot.Instance;
-        if (root is null)
-        {
-            Log.Error("HUDSlider: no HUD root to register " + GameObject.Name);
+        if (RootToRegister() is not { } root)
             return;
-        }
         if (slider is null)
         {
             if (template is null)

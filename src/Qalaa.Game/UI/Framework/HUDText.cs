@@ -3,7 +3,6 @@ using Qalaa.Engine;
 using Qalaa.Engine.Tweens;
 using Qalaa.Engine.UI;
 using Qalaa.Game.App;
-using Qalaa.Game.Core;
 
 namespace Qalaa.Game.UI.Framework;
 
@@ -52,12 +51,8 @@ public class HUDText : HUDObject
     {
         thisTransform = Transform;
         LayFlat();
-        var root = HUDRoot.Instance;
-        if (root is null)
-        {
-            Log.Error("HUDText: no HUD root to register " + GameObject.Name);
+        if (RootToRegister() is not { } root)
             return null;
-        }
         if (label is null)
         {
             label = root.AddText(GameObject, text, color, font, hasOutline, outlineColor, outlineDistance, hasShadow, shadowDistance, textSize, pivot, depth);

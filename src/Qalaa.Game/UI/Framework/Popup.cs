@@ -75,6 +75,16 @@ public class Popup : Behaviour
         return button;
     }
 
+    /// <summary>As <see cref="BindButton"/>, for the button's message itself; none where the path holds no button.</summary>
+    protected UIButtonMessage? BindMessage(string path, string functionName)
+    {
+        if (GameObject.Find(path)?.GetComponent<UIButtonMessage>() is not { } message)
+            return null;
+        message.target = GameObject;
+        message.functionName = functionName;
+        return message;
+    }
+
     /// <summary>Opens with the bounce, or waits in the host's list while another popup opens.</summary>
     public virtual void Open()
     {

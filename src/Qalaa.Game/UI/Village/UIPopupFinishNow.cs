@@ -103,38 +103,28 @@ public class UIPopupFinishNow : UIPopupNotEnough
     /// <summary>Prices the research's time left again, takes the gems and ends it; the research must really end for the gems to stay taken.</summary>
     private void FinishResearch(HUDUser player, Army.Laboratory lab)
     {
-        price = lab.GetFinishNowPrice();
-        if (!player.CanPurchase(HUDUser.UseResource.GEM, price))
-        {
-            CloseNoAnimation(false, true, false);
-            UIPopup.SetContent(PopupType.OPEN_SHOP_TREASURE, null, null);
-            return;
-        }
-        confirmed = true;
-        isEventConfirm = true;
-        var info = lab.GetCurrentUpgrateInfo();
-        if (price >= 1)
-            player.DeductResource(HUDUser.UseResource.GEM, price);
-        lab.FinishUpgrade();
-        if (lab.IsResearching)
-        {
-            Log.Error("UIPopupFinishNow: the research did not finish and the gems go back");
-            if (price >= 1)
-                player.AddResource(HUDUser.UseResource.GEM, price, false);
-        }
-        else
-        {
-            GemTracking.AddGemUsed(GemTracking.UPGRATE_UNITS, price, player.GetGem(), info);
-            GameData.Instance?.Save(true, false);
-        }
-        ClosePopup();
+        var cost = lab.GetFinishNowPrice();
+        FinishPaidResearch(player, cost, player.CanPurchase(HUDUser.UseResource.GEM, cost), paid => player.DeductResource(HUDUser.UseResource.GEM, paid),
+            lab.GetCurrentUpgrateInfo, lab.FinishUpgrade, () => lab.IsResearching, "gems");
     }
 
     /// <summary>The Star Lab's research: priced again, paid in pearls, ended and saved; the pearls go back when it did not end.</summary>
     private void CB_FinishResearch(HUDUser player, SecondVillage.Buildings.CB_StarLab lab)
     {
-        price = lab.GetFinishNowPrice();
-        if (!player.CB_CanPurchase(HUDUser.UseResource.GEM, price))
+        var cost = lab.GetFinishNowPrice();
+        FinishPaidResearch(player, cost, player.CB_CanPurchase(HUDUser.UseResource.GEM, cost), paid => player.CB_DeductResource(HUDUser.UseResource.GEM, paid),
+            lab.GetCurrentUpgrateInfo, lab.FinishUpgrade, () => lab.startTime.HasValue, "pearls");
+    }
+
+    /// <summary>
+    /// Either laboratory's finish: the shop when the price cannot be paid; else paid, ended, tracked and saved, and the
+    /// payment given back when the research did not end.
+    /// </summary>
+    private void FinishPaidResearch(HUDUser player, int cost, bool canPay, Action<int> pay, Func<string> info, Action finish, Func<bool> stillRunning,
+        string currency)
+    {
+        price = cost;
+        if (!canPay)
         {
             CloseNoAnimation(false, true, false);
             UIPopup.SetContent(PopupType.OPEN_SHOP_TREASURE, null, null);
@@ -142,19 +132,19 @@ public class UIPopupFinishNow : UIPopupNotEnough
         }
         confirmed = true;
         isEventConfirm = true;
-        var info = lab.GetCurrentUpgrateInfo();
+        var research = info();
         if (price >= 1)
-            player.CB_DeductResource(HUDUser.UseResource.GEM, price);
-        lab.FinishUpgrade();
-        if (lab.startTime.HasValue)
+            pay(price);
+        finish();
+        if (stillRunning())
         {
-            Log.Error("UIPopupFinishNow: the research did not finish and the pearls go back");
+            Log.Error("UIPopupFinishNow: the research did not finish and the " + currency + " go back");
             if (price >= 1)
                 player.AddResource(HUDUser.UseResource.GEM, price, false);
         }
         else
         {
-            GemTracking.AddGemUsed(GemTracking.UPGRATE_UNITS, price, player.GetGem(), info);
+            GemTracking.AddGemUsed(GemTracking.UPGRATE_UNITS, price, player.GetGem(), research);
             GameData.Instance?.Save(true, false);
         }
         ClosePopup();

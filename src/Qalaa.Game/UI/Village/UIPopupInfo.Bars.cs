@@ -20,19 +20,19 @@ public partial class UIPopupInfo
     {
         if (selectedTile is not { } obj || obj is BaseHeroAltar)
             return;
-        for (var i = 0; i < obj.infoBarTypes.Count; i++)
-        {
-            var row = SpawnRow(i);
-            if (isUpgrading)
-                SetUpgradeBar(obj.infoBarTypes[i], row);
-            else
-                SetInfoBar(obj.infoBarTypes[i], row);
-        }
+        SpawnBarRows(obj, isUpgrading ? SetUpgradeBar : SetInfoBar);
         GameObject.SetActive(true);
         barGroup?.Reposition();
     }
 
     /// <summary>The pooled row of position <paramref name="index"/>, named by it, under the bar group.</summary>
+    /// <summary>A row for each of the object's stat kinds, in order, each filled by the village's own filler.</summary>
+    private void SpawnBarRows(TileObject obj, Action<BarType, GameObject> fill)
+    {
+        for (var i = 0; i < obj.infoBarTypes.Count; i++)
+            fill(obj.infoBarTypes[i], SpawnRow(i));
+    }
+
     private GameObject SpawnRow(int index)
     {
         var row = MyPoolManager.Spawn(InfoBarRowScript.POOL_NAME, false, true, Vector3.Zero)?.GameObject

@@ -170,13 +170,7 @@ public partial class UIPopupInfo
             var kind = obj.objectType;
             if (kind == (int)CB.WALLS)
             {
-                var level = isUpgrading ? obj.level + 1 : obj.level;
-                if (buildingSpriteRenderer != null)
-                {
-                    buildingSpriteRenderer.GameObject.SetActive(true);
-                    buildingSpriteRenderer.spriteName = PillarSpriteName(level);
-                    InfoPopupArt.SetWallPillar(buildingSpriteRenderer, level);
-                }
+                ShowWallPillar(isUpgrading ? obj.level + 1 : obj.level);
                 return;
             }
             buildingSpriteRenderer?.GameObject.SetActive(false);

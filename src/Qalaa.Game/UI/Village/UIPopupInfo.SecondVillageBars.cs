@@ -23,14 +23,7 @@ public partial class UIPopupInfo
             obj.SetInfoBarType();
         try
         {
-            for (var i = 0; i < obj.infoBarTypes.Count; i++)
-            {
-                var row = SpawnRow(i);
-                if (isUpgrading)
-                    CB_SetUpgradeBar(obj.infoBarTypes[i], row);
-                else
-                    CB_SetInfoBar(obj.infoBarTypes[i], row);
-            }
+            SpawnBarRows(obj, isUpgrading ? CB_SetUpgradeBar : CB_SetInfoBar);
         }
         catch (Exception e)
         {

@@ -2,7 +2,6 @@ using System.Globalization;
 using Qalaa.Engine;
 using Qalaa.Engine.Tweens;
 using Qalaa.Engine.UI;
-using Qalaa.Game.App;
 using Qalaa.Game.Data;
 using Qalaa.Game.Story;
 using Qalaa.Game.UI.Framework;
@@ -231,12 +230,7 @@ public partial class UIPopupInfo : Popup
             if (obj.type == T.WALL)
             {
                 buildingPicture?.GameObject.SetActive(false);
-                if (buildingSpriteRenderer != null)
-                {
-                    buildingSpriteRenderer.GameObject.SetActive(true);
-                    buildingSpriteRenderer.spriteName = PillarSpriteName(level);
-                    InfoPopupArt.SetWallPillar(buildingSpriteRenderer, level);
-                }
+                ShowWallPillar(level);
                 return;
             }
             buildingSpriteRenderer?.GameObject.SetActive(false);
@@ -260,6 +254,16 @@ public partial class UIPopupInfo : Popup
 
     /// <summary>"lvl" and the level in two digits and "_pillar".</summary>
     public static string PillarSpriteName(int level) => "lvl" + level.ToString("00", CultureInfo.InvariantCulture) + "_pillar";
+
+    /// <summary>A wall's picture, either village's: the pillar of the level in place of the building's picture.</summary>
+    private void ShowWallPillar(int level)
+    {
+        if (buildingSpriteRenderer == null)
+            return;
+        buildingSpriteRenderer.GameObject.SetActive(true);
+        buildingSpriteRenderer.spriteName = PillarSpriteName(level);
+        InfoPopupArt.SetWallPillar(buildingSpriteRenderer, level);
+    }
 
     /// <summary>The town hall and the inferno tower rebuild their rows for the page; every other kind keeps its own list.</summary>
     private void PrepareBarTypes(TileObject obj)

@@ -60,9 +60,9 @@ public class UIPopupNotEnough : Popup
     {
         thisTransform = Transform;
         thisPanel = GetComponent<Panel>();
-        Bind(BTN_CLOSE, nameof(ClosePopup));
-        Bind(BTN_SHOP, nameof(EventShop));
-        confirmBtn = Bind(BTN_CONFIRM, nameof(EventConfirm));
+        BindMessage(BTN_CLOSE, nameof(ClosePopup));
+        BindMessage(BTN_SHOP, nameof(EventShop));
+        confirmBtn = BindMessage(BTN_CONFIRM, nameof(EventConfirm));
         title = Processor(TITLE);
         finishNowLabel = Processor(TEXT);
         openShopTreasure = GameObject.Find(BTN_SHOP);
@@ -130,13 +130,4 @@ public class UIPopupNotEnough : Popup
 
     private StringProcessor? Processor(string path) =>
         GameObject.Find(path) is { } node ? node.GetComponent<StringProcessor>() ?? node.AddComponent<StringProcessor>() : null;
-
-    private UIButtonMessage? Bind(string path, string method)
-    {
-        if (GameObject.Find(path)?.GetComponent<UIButtonMessage>() is not { } button)
-            return null;
-        button.target = GameObject;
-        button.functionName = method;
-        return button;
-    }
 }

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
-using Qalaa.Game.App;
 using Qalaa.Game.Data;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Objects;
@@ -27,8 +26,8 @@ public class UIPopupRebuildClanCastle : Popup
         thisTransform = Transform;
         thisPanel = GetComponent<Panel>();
         BindTitleStrip();
-        Bind("BtnClose", nameof(CloseAll));
-        btn = Bind("ButtonRebuild", nameof(Rebuild));
+        BindMessage("BtnClose", nameof(CloseAll));
+        btn = BindMessage("ButtonRebuild", nameof(Rebuild));
         priceLabel = GameObject.Find("ButtonRebuild/Price")?.GetComponent<Label>();
         titleLabel = GameObject.Find("Title")?.GetComponent<UILabel>();
         if (titleLabel != null)
@@ -56,13 +55,4 @@ public class UIPopupRebuildClanCastle : Popup
 
     /// <summary>Starts the rebuild as an upgrade: the hall, the gold with the offer for what is missing, and a builder are checked.</summary>
     public void Rebuild() => selectedTile?.UpgradeBuilding(true);
-
-    private UIButtonMessage? Bind(string path, string method)
-    {
-        if (GameObject.Find(path)?.GetComponent<UIButtonMessage>() is not { } button)
-            return null;
-        button.target = GameObject;
-        button.functionName = method;
-        return button;
-    }
 }

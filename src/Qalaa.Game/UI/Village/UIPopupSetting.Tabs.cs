@@ -1,5 +1,5 @@
-using Qalaa.Engine;
 using Qalaa.Engine.UI;
+using Qalaa.Game.UI.Framework;
 
 namespace Qalaa.Game.UI.Village;
 
@@ -27,12 +27,7 @@ public sealed partial class UIPopupSetting
         foreach (var node in listTabs)
         {
             var chosen = int.TryParse(node.Name, out var number) && number == (int)tab;
-            if (node.Find("Background")?.GetComponent<SpriteWidget>() is { } background)
-                background.spriteName = chosen ? TAB_ACTIVE : TAB_INACTIVE;
-            if (node.Find("Label")?.GetComponent<Label>() is not { } label)
-                continue;
-            label.effectStyle = chosen ? Label.Effect.None : Label.Effect.OutlineAndShadow;
-            label.color = Color.White;
+            TabLook.Show(node, chosen, TAB_ACTIVE, TAB_INACTIVE, TabLook.SetSpriteName);
         }
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
-using Qalaa.Game.App;
 using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.UI.Framework;
@@ -48,10 +47,10 @@ public class UIPopupShieldActiveInfo : Popup
         descText = GameObject.Find("Desc")?.GetComponent<Label>();
         glowPointerSprite = GameObject.Find("Pages/Pointer")?.GetComponent<SpriteWidget>();
         personalBreakTimeLabel = GameObject.Find("PersonalBreak/Time")?.GetComponent<Label>();
-        btnClose = Bind("BtnClose", nameof(ClosePopup));
-        btnNext = Bind("BtnNext", nameof(EventNextPointer));
-        btnPrev = Bind("BtnPrev", nameof(EventPrevPointer));
-        btnRemoveShield = Bind("BtnRemoveShield", nameof(EventRemoveShield));
+        btnClose = BindMessage("BtnClose", nameof(ClosePopup));
+        btnNext = BindMessage("BtnNext", nameof(EventNextPointer));
+        btnPrev = BindMessage("BtnPrev", nameof(EventPrevPointer));
+        btnRemoveShield = BindMessage("BtnRemoveShield", nameof(EventRemoveShield));
         UIFrameworkArt.Apply(GameObject);
         InfoPopupArt.Apply(GameObject);
         Open();
@@ -144,14 +143,5 @@ public class UIPopupShieldActiveInfo : Popup
         }
         if (currentShieldTimeText != null)
             currentShieldTimeText.text = timeLeft;
-    }
-
-    private UIButtonMessage? Bind(string path, string method)
-    {
-        if (GameObject.Find(path)?.GetComponent<UIButtonMessage>() is not { } button)
-            return null;
-        button.target = GameObject;
-        button.functionName = method;
-        return button;
     }
 }

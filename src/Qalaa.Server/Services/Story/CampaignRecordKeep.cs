@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.Story;
 
@@ -13,6 +14,8 @@ namespace Qalaa.Server.Services.Story;
 public static class CampaignRecordKeep
 {
     public const string SECTION = "Campaigns";
+
+    private static readonly byte[] sectionName = System.Text.Encoding.UTF8.GetBytes(SECTION);
 
     public const int FORT = 11;
     public const int LAIR = 20;
@@ -91,17 +94,7 @@ public static class CampaignRecordKeep
         try
         {
             var reader = new Utf8JsonReader(state);
-            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
-                return null;
-            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-            {
-                var isSection = reader.ValueTextEquals(SECTION);
-                reader.Read();
-                if (isSection)
-                    return JsonNode.Parse(ref reader) as JsonObject;
-                reader.Skip();
-            }
-            return null;
+            return StateReader.EnterObject(ref reader) && StateReader.NextMember(ref reader, sectionName) ? JsonNode.Parse(ref reader) as JsonObject : null;
         }
         catch (JsonException)
         {

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Qalaa.Server.Storage;
+using Qalaa.Server.Village;
 
 namespace Qalaa.Server.Services.Story;
 
@@ -50,32 +51,23 @@ public static class TutorialCheck
         try
         {
             var reader = new Utf8JsonReader(state);
-            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            if (!StateReader.EnterObject(ref reader))
                 return null;
-            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            while (StateReader.NextMember(ref reader, SECTION))
             {
-                var isSection = reader.ValueTextEquals(SECTION);
-                reader.Read();
-                if (!isSection || reader.TokenType != JsonTokenType.StartObject)
+                if (reader.TokenType != JsonTokenType.StartObject)
                 {
                     reader.Skip();
                     continue;
                 }
                 bool? flag = null;
-                while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-                {
-                    var isFlag = reader.ValueTextEquals(COMPLETED);
-                    reader.Read();
-                    if (isFlag)
-                        flag = reader.TokenType switch
-                        {
-                            JsonTokenType.True => true,
-                            JsonTokenType.False => false,
-                            _ => null,
-                        };
-                    else
-                        reader.Skip();
-                }
+                while (StateReader.NextMember(ref reader, COMPLETED))
+                    flag = reader.TokenType switch
+                    {
+                        JsonTokenType.True => true,
+                        JsonTokenType.False => false,
+                        _ => null,
+                    };
                 return flag;
             }
             return null;

@@ -71,25 +71,14 @@ public static class SoldItemsCheck
         }
     }
 
-    // Every placed object of the stored state by its id, with its kind.
+    // Every placed object of the stored state by its id, with its kind; the last of a repeated id counts.
     private static Dictionary<string, int>? StoredKinds(byte[]? storedState)
     {
-        var kinds = new Dictionary<string, int>(StringComparer.Ordinal);
-        if (storedState is null)
-            return kinds;
-        JsonNode? state;
-        try
-        {
-            state = JsonNode.Parse(storedState);
-        }
-        catch (JsonException)
-        {
+        if (Village.PlacedObjects.Read(storedState) is not { } placed)
             return null;
-        }
-        if (state?["Objects"]?["bds"] is JsonArray placed)
-            foreach (var node in placed)
-                if (node is JsonObject o && Text(o["uId"]) is { } id && Number(o["ty"]) is { } kind)
-                    kinds[id] = kind;
+        var kinds = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var (id, kind) in placed)
+            kinds[id] = kind;
         return kinds;
     }
 

@@ -1,5 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Google.Protobuf;
 
 namespace Qalaa.Server.Services.User.Saves;
@@ -199,29 +197,6 @@ public static class LayoutRecordCheck
     }
 
     // Every placed object of the stored state by id and kind; ids may repeat in a saved village.
-    private static HashSet<(string, int)>? OwnedObjects(byte[]? storedState)
-    {
-        var owned = new HashSet<(string, int)>();
-        if (storedState is null)
-            return owned;
-        JsonNode? state;
-        try
-        {
-            state = JsonNode.Parse(storedState);
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-        if (state?["Objects"]?["bds"] is JsonArray placed)
-        {
-            foreach (var node in placed)
-            {
-                if (node is JsonObject o && o["uId"] is JsonValue id && id.TryGetValue<string>(out var uId)
-                    && o["ty"] is JsonValue ty && ty.TryGetValue<int>(out var kind))
-                    owned.Add((uId, kind));
-            }
-        }
-        return owned;
-    }
+    private static HashSet<(string, int)>? OwnedObjects(byte[]? storedState) =>
+        Village.PlacedObjects.Read(storedState) is { } placed ? [.. placed] : null;
 }

@@ -1,0 +1,27 @@
+using System.Text.Json;
+
+namespace Qalaa.Server.Village;
+
+/// <summary>The steps of a forward reader over a saved state, for a check that needs one section and no document of the rest.</summary>
+public static class StateReader
+{
+    /// <summary>Reads the state's first token: whether it opens an object.</summary>
+    public static bool EnterObject(ref Utf8JsonReader reader) => reader.Read() && reader.TokenType == JsonTokenType.StartObject;
+
+    /// <summary>
+    /// Moves on through the current object, skipping the other members, to the value of the next member of that name;
+    /// false at the object's end. The value found is read as far as its first token.
+    /// </summary>
+    public static bool NextMember(ref Utf8JsonReader reader, ReadOnlySpan<byte> name)
+    {
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var found = reader.ValueTextEquals(name);
+            reader.Read();
+            if (found)
+                return true;
+            reader.Skip();
+        }
+        return false;
+    }
+}
