@@ -73,14 +73,18 @@ internal sealed class BattleFixture : IAsyncDisposable
         var log = new ListLogger();
         var server = await TestServer.StartAsync(GrownVillage.SellsGems, logging: log, time: time);
         var now = time?.GetUtcNow() ?? DateTimeOffset.UtcNow;
-        // A defender at the seventh town hall, which holds dark water, with a dark water storage; an attacker with the
-        // king's altar and its king beside the army.
-        var defender = TestClient.LogIn(server.Port);
-        GrownVillage.Start(defender).BuyGems().Collect(now).RaiseHall(7).Build(GrownVillage.DARK_STORAGE, 1, 20, 20).Hold(5000, 4000, 100);
-        var attacker = GrownVillage.Start(TestClient.LogIn(server.Port)).BuyGems().Collect(now).RaiseHall(7).Build(GrownVillage.DARK_STORAGE, 1, 20, 20)
-            .Build(GrownVillage.KING_ALTAR, 2, 24, 20).Train(10, 8).Hold(1000, 1000, 0);
-        return new BattleFixture(server, attacker, defender, log);
+        var defender = GrowDefender(server, now);
+        // The attacker has the king's altar and its king beside the army.
+        var attacker = Seventh(server, now).Build(GrownVillage.KING_ALTAR, 2, 24, 20).Train(10, 8).Hold(1000, 1000, 0);
+        return new BattleFixture(server, attacker, defender.Client, log);
     }
+
+    /// <summary>A new player's village grown to the seventh town hall, which holds dark water, with a dark water storage.</summary>
+    public static GrownVillage Seventh(TestServer server, DateTimeOffset now) =>
+        GrownVillage.Start(TestClient.LogIn(server.Port)).BuyGems().Collect(now).RaiseHall(7).Build(GrownVillage.DARK_STORAGE, 1, 20, 20);
+
+    /// <summary>The defender: a seventh town hall holding 5000 gold, 4000 water and 100 dark water.</summary>
+    public static GrownVillage GrowDefender(TestServer server, DateTimeOffset now) => Seventh(server, now).Hold(5000, 4000, 100);
 
     public long Id(TestClient client) => long.Parse(client.UserId, CultureInfo.InvariantCulture);
 

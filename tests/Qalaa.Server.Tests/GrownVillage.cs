@@ -127,24 +127,29 @@ internal sealed class GrownVillage
 
     /// <summary>
     /// The training queue and these troops more trained, paid in elixir and finished at once for gems, as the train
-    /// tab's finish-now does; <paramref name="army"/> gives the count of each kind the army then holds.
+    /// tab's finish-now does; <paramref name="army"/> gives the count of each of the first kinds the army then holds.
     /// </summary>
     public GrownVillage Train(params int[] army)
     {
         var units = Units()["units"]!.AsArray();
         var queue = State["Train"]!["list"]!.AsArray();
         var seconds = queue.OfType<JsonObject>().Sum(e => e["ttti"]!.GetValue<int>()) / 1000;
-        var queued = new int[army.Length];
+        var queued = new int[units.Count];
         foreach (var entry in queue.OfType<JsonObject>())
             queued[entry["uty"]!.GetValue<int>()] += entry["quty"]!.GetValue<int>();
         long elixir = 0;
-        for (var kind = 0; kind < army.Length; kind++)
+        for (var kind = 0; kind < units.Count; kind++)
         {
-            var more = army[kind] - units[kind]!.GetValue<int>() - queued[kind];
+            // A kind the army does not name keeps what it had and what was queued of it.
+            var held = units[kind]!.GetValue<int>() + queued[kind];
+            var more = kind < army.Length ? army[kind] - held : 0;
             Assert.True(more >= 0, $"the army loses kind {kind}");
-            elixir += (long)more * Army.TrainingPrices.BuiltIn.Get(kind, 1)!.Value.Elixir;
-            seconds += more * GameTables.Army.LongestUnitSeconds(kind);
-            units[kind] = army[kind];
+            if (more > 0)
+            {
+                elixir += (long)more * Army.TrainingPrices.BuiltIn.Get(kind, 1)!.Value.Elixir;
+                seconds += more * GameTables.Army.LongestUnitSeconds(kind);
+            }
+            units[kind] = held + more;
         }
         queue.Clear();
         Spend(ELIXIR, elixir);
