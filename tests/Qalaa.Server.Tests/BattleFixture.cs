@@ -80,8 +80,13 @@ internal sealed class BattleFixture : IAsyncDisposable
     }
 
     /// <summary>A new player's village grown to the seventh town hall, which holds dark water, with a dark water storage.</summary>
-    public static GrownVillage Seventh(TestServer server, DateTimeOffset now) =>
-        GrownVillage.Start(TestClient.LogIn(server.Port)).BuyGems().Collect(now).RaiseHall(7).Build(GrownVillage.DARK_STORAGE, 1, 20, 20);
+    public static GrownVillage Seventh(TestServer server, DateTimeOffset now, string? name = null)
+    {
+        var client = TestClient.LogIn(server.Port);
+        if (name != null)
+            client.Name = name;
+        return GrownVillage.Start(client).BuyGems().Collect(now).RaiseHall(7).Build(GrownVillage.DARK_STORAGE, 1, 20, 20);
+    }
 
     /// <summary>The defender: a seventh town hall holding 5000 gold, 4000 water and 100 dark water.</summary>
     public static GrownVillage GrowDefender(TestServer server, DateTimeOffset now) => Seventh(server, now).Hold(5000, 4000, 100);
