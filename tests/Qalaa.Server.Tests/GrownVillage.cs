@@ -16,7 +16,10 @@ namespace Qalaa.Server.Tests;
 /// </summary>
 internal sealed class GrownVillage
 {
-    private const int ORDER = 970, PURCHASE = 70, GOLD = 2, ELIXIR = 3, DARK = 4, GEMS = 5;
+    private const int ORDER = 970, PURCHASE = 70, GOLD = 2, ELIXIR = 3, DARK = 4;
+
+    /// <summary>Where the player record holds its gems.</summary>
+    public const int GEMS = 5;
     public const int DARK_STORAGE = 18, KING_ALTAR = 22, KING = 14;
     private static readonly BuildingLevels table = BuildingLevels.BuiltIn;
 
@@ -39,7 +42,9 @@ internal sealed class GrownVillage
     /// <summary>A test server that sells the game's gem packs, and serves no other of its settings than the built-in ones.</summary>
     public static readonly Action<ServerSettings> SellsGems = settings => settings.TablesDir = packTables.Value;
 
-    private GrownVillage(TestClient client, JsonObject state) => (this.client, State) = (client, state);
+    private readonly bool named;
+
+    private GrownVillage(TestClient client, JsonObject state, bool named) => (this.client, State, this.named) = (client, state, named);
 
     /// <summary>The village as the game holds it after its last save.</summary>
     public JsonObject State { get; }
@@ -48,8 +53,11 @@ internal sealed class GrownVillage
 
     private JsonArray Buildings => State["Objects"]!["bds"]!.AsArray();
 
-    /// <summary>The starter village a LOAD hands the client's new player.</summary>
-    public static GrownVillage Start(TestClient client) => new(client, client.Village());
+    /// <summary>
+    /// The starter village a LOAD hands the client's new player; its saves carry the client's name, or, with
+    /// <paramref name="named"/> false, none, as before the player chose one.
+    /// </summary>
+    public static GrownVillage Start(TestClient client, bool named = true) => new(client, client.Village(), named);
 
     public long Figure(int at) => long.Parse(Info[at]!.ToJsonString(), CultureInfo.InvariantCulture);
 
@@ -170,10 +178,20 @@ internal sealed class GrownVillage
         return Save("resources bought");
     }
 
+    /// <summary>The state a renaming save carries: the name changes counted and the gems the village then holds.</summary>
+    public string Renaming(int changes, long gems)
+    {
+        var state = State.DeepClone().AsObject();
+        state["HUD"]!["cnNumb"] = changes;
+        state["HUD"]!["hInfo"]![GEMS] = gems;
+        return state.ToJsonString();
+    }
+
     private GrownVillage Save(string what)
     {
         Assert.True(Figure(GEMS) >= 0, $"gems ran out before: {what}");
-        var answer = client.Save(State.ToJsonString());
+        var answer = named ? client.Save(State.ToJsonString())
+            : client.Request(client.Header(81).PutInt("saveType", 0).PutBytes("gameState", Encoding.UTF8.GetBytes(State.ToJsonString())));
         Assert.True(answer.GetInt("errorCode") == 0, $"the server refused the save after: {what}");
         return this;
     }
