@@ -20,7 +20,7 @@ internal sealed class GrownVillage
 
     /// <summary>Where the player record holds its gems.</summary>
     public const int GEMS = 5;
-    public const int DARK_STORAGE = 18, KING_ALTAR = 22, KING = 14;
+    public const int DARK_STORAGE = 18, KING_ALTAR = 22, KING = 14, LABORATORY = 25;
     private static readonly BuildingLevels table = BuildingLevels.BuiltIn;
 
     private readonly TestClient client;
@@ -163,6 +163,22 @@ internal sealed class GrownVillage
         Spend(ELIXIR, elixir);
         Info[GEMS] = Figure(GEMS) - UIShop.CalcTimeToGem(seconds);
         return Save("troops trained");
+    }
+
+    /// <summary>
+    /// The laboratory's research of the kind to its next level begun at <paramref name="now"/>, the server's time, for the
+    /// table's hours; its elixir paid, what is missing bought for gems.
+    /// </summary>
+    public GrownVillage Research(int kind, DateTimeOffset now)
+    {
+        var level = Units()["unitLevel"]![kind]!.GetValue<int>() + 1;
+        var row = Army.ResearchTable.Get(kind, level)!;
+        Spend(ELIXIR, row.Elixir);
+        if (row.DarkElixir > 0)
+            Spend(DARK, row.DarkElixir);
+        var lab = Buildings.OfType<JsonObject>().First(b => b["ty"]!.GetValue<int>() == LABORATORY);
+        lab["sd"] = new JsonArray(kind, level, ServerTimeText(now), ServerTimeText(now.AddHours(row.Hours)));
+        return Save($"a research of kind {kind} to level {level} begun");
     }
 
     /// <summary>Resources bought for gems until the village holds these, as the shop sells them.</summary>
