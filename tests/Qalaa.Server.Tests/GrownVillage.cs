@@ -47,7 +47,14 @@ internal sealed class GrownVillage
     private GrownVillage(TestClient client, JsonObject state, bool named) => (this.client, State, this.named) = (client, state, named);
 
     /// <summary>The village as the game holds it after its last save.</summary>
-    public JsonObject State { get; }
+    public JsonObject State { get; private set; }
+
+    /// <summary>The village the server holds, as the game takes it back from a LOAD after the server changed it (a fight's result).</summary>
+    public GrownVillage Reload()
+    {
+        State = client.Village();
+        return this;
+    }
 
     private JsonArray Info => State["HUD"]!["hInfo"]!.AsArray();
 
