@@ -16,14 +16,6 @@ internal sealed class TestServer : IAsyncDisposable
         this.time = time;
     }
 
-    /// <summary>
-    /// For the tests that still plant a hand-made village through a first save (most of them a bare town hall holding
-    /// the figures their fights' loot, prices and shields are counted from, or a player record alone): against the
-    /// starter village the main village's economy check refuses such a save, so these run without it. Each user names
-    /// itself by using this; a test that moves to a state the game made drops it.
-    /// </summary>
-    public static readonly Action<ServerSettings> PlantsHandMadeVillage = settings => settings.HoldsEconomy = false;
-
     public string DataDir { get; }
 
     public LocalServer Server { get; private set; }
