@@ -23,15 +23,10 @@ internal sealed class GrownVillage
     public const int DARK_STORAGE = 18, KING_ALTAR = 22, KING = 14, LABORATORY = 25;
     private static readonly BuildingLevels table = BuildingLevels.BuiltIn;
 
-    private readonly TestClient client;
-
-    /// <summary>The game whose saves grow the village.</summary>
-    public TestClient Client => client;
-
     // The game's gem packs as its settings table gives them, in a tables folder of their own for the run.
     private static readonly Lazy<string> packTables = new(() =>
     {
-        var dir = Path.Combine(Path.GetTempPath(), "qalaa-gem-packs-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        var dir = Path.Combine(AppContext.BaseDirectory, "gem-packs-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(dir);
         var lines = File.ReadAllLines(Path.Combine(GameTables.Dir(), "Setting_android.txt"));
         File.WriteAllLines(Path.Combine(dir, "Setting_android.txt"),
@@ -42,9 +37,13 @@ internal sealed class GrownVillage
     /// <summary>A test server that sells the game's gem packs, and serves no other of its settings than the built-in ones.</summary>
     public static readonly Action<ServerSettings> SellsGems = settings => settings.TablesDir = packTables.Value;
 
+    private readonly TestClient client;
     private readonly bool named;
 
     private GrownVillage(TestClient client, JsonObject state, bool named) => (this.client, State, this.named) = (client, state, named);
+
+    /// <summary>The game whose saves grow the village.</summary>
+    public TestClient Client => client;
 
     /// <summary>The village as the game holds it after its last save.</summary>
     public JsonObject State { get; private set; }
