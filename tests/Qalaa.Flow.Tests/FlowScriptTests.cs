@@ -35,7 +35,7 @@ public sealed class FlowScriptTests
     [
         "first-start", "tutorial", "village-basics", "upgrade-gold-mine", "buy-cannon", "train-troops", "start-research", "collect-gold", "remove-tree",
         "attack", "full-attack", "buy-gems-finish", "boost-collector", "upgrade-hero", "create-clan", "request-troops", "daily-rewards", "league-bonus",
-        "upgrade-buy-missing", "train-troops-with-gems",
+        "upgrade-buy-missing", "train-troops-with-gems", "boost-training",
     ];
 
     // The server holds every save to the stored village; the game, computing honestly, never meets a refusal.

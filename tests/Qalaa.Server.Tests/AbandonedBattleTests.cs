@@ -38,11 +38,13 @@ public sealed class AbandonedBattleTests
     public async Task A_battle_left_after_a_status_is_settled_as_the_status_says()
     {
         await using var fight = await BattleFixture.StartAsync();
+        // Swordsmen enough that the army sent is a third of the seventh town hall's, which earns the defender its shield.
+        fight.AttackerVillage.Train(55, 8).Hold(1000, 1000, 0);
         var before = fight.Trophies();
         var battle = fight.HandOut(TimeSpan.Zero);
         Assert.Equal(0, fight.Attacker.Request(fight.Status(fight.Record(300, 0, 20, 6, 2))).GetInt("errorCode"));
         // A later status replaces the earlier one; a record of more loot than the village held moves only what it held.
-        Assert.Equal(0, fight.Attacker.Request(fight.Status(fight.Record(9000, 1, 55, 10, 8, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1), shieldIndex: 1))
+        Assert.Equal(0, fight.Attacker.Request(fight.Status(fight.Record(9000, 1, 55, 55, 8, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1), shieldIndex: 1))
             .GetInt("errorCode"));
 
         var load = fight.Attacker.Load();

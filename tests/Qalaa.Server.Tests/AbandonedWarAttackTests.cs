@@ -37,8 +37,7 @@ public sealed class AbandonedWarAttackTests
     /// <summary>A member with an army, in a clan at war on battle day, handed an enemy base to attack.</summary>
     private static async Task<War> HandedOutAsync()
     {
-        // War members plant bare town halls with an army through a first save.
-        var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage + (s => s.War.PreparationSeconds = 0));
+        var server = await TestServer.StartAsync(GrownVillage.SellsGems + (s => s.War.PreparationSeconds = 0));
         using var store = new GameStore(TestServer.Settings(server.DataDir).DatabasePath);
         var clanId = store.Run(tx =>
         {
@@ -51,10 +50,8 @@ public sealed class AbandonedWarAttackTests
             }
             return id;
         });
-        var member = TestClient.LogIn(server.Port);
-        member.Load();
-        var army = string.Join(',', ARMY);
-        member.Save($$"""{"Units":{"units":[{{army}}]},"HUD":{"hInfo":[3,10,1000,1000,0,450,2]},"UserId":"{{member.UserId}}"}""");
+        // A member grown to the seventh town hall with the king's altar, its king and the army.
+        var member = BattleFixture.Seventh(server, DateTimeOffset.UtcNow).Build(GrownVillage.KING_ALTAR, 2, 24, 20).Train(10, 8).Hold(1000, 1000, 0).Client;
         store.Run(tx =>
         {
             tx.SetClanMembership(long.Parse(member.UserId, CultureInfo.InvariantCulture), clanId, 2);

@@ -57,10 +57,13 @@ public class AchievementClaimTests
     public void A_claimed_record_names_the_level_it_paid_for(string records, int kind, int level) =>
         Assert.Equal([(kind, level)], AchievementClaims.Read(Encoding.UTF8.GetBytes(records), out _));
 
-    private static string State(TestClient client, int townHall, int goldStorage, int gems) => $$"""
-        {"Objects":{"bds":[{"ty":27,"uId":"H","ti":[40,41,3,{{townHall}},false,"null"]},{"ty":16,"uId":"G","ti":[30,30,1,{{goldStorage}},false,"null"]}]},
-         "HUD":{"hInfo":[1,0,0,0,0,{{gems}},{{townHall}}]},"UserId":"{{client.UserId}}"}
-        """;
+    // The village as the game holds it, holding these gems.
+    private static string State(GrownVillage village, long gems)
+    {
+        var state = village.State.DeepClone().AsObject();
+        state["HUD"]!["hInfo"]![GrownVillage.GEMS] = gems;
+        return state.ToJsonString();
+    }
 
     private static DataObject Save(TestClient client, long stamp, string state, string finished, string achievements) =>
         client.Request(client.Header(81).PutLong("timeStamp", stamp).PutInt("saveType", 0)
@@ -74,27 +77,29 @@ public class AchievementClaimTests
     public async Task A_reached_claim_keeps_its_gems_while_a_repeat_or_an_unfinished_one_gives_them_back()
     {
         using var log = new ListLogger();
-        // A town hall and a gold storage planted at the levels whose achievements are claimed.
-        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage, logging: log);
+        // The starter village: its town hall at level 3, its gold storages at 4 and 3.
+        await using var server = await TestServer.StartAsync(logging: log);
         using var client = TestClient.LogIn(server.Port);
-        client.Load();
-        // Town hall 3 pays the hall's first level (5 gems): 100 becomes 105 on the device and stays so.
+        var village = GrownVillage.Start(client);
+        var gems = village.Figure(GrownVillage.GEMS);
+        // Town hall 3 pays the hall's first level (5 gems): the device adds them and they stay.
         const string hallClaimed = """[{"type":2,"quantity":3,"level":2,"state":0}]""";
-        const string listAfter = """[{"type":0,"quantity":1,"level":1,"state":0},{"type":2,"quantity":3,"level":2,"state":0}]""";
-        Assert.True(0 == Save(client, 1_790_000_000_000, State(client, 3, 1, 105), hallClaimed, listAfter).GetInt("errorCode"),
+        const string listAfter = """[{"type":0,"quantity":4,"level":1,"state":0},{"type":2,"quantity":3,"level":2,"state":0}]""";
+        Assert.True(0 == Save(client, 1_790_000_000_000, State(village, gems + 5), hallClaimed, listAfter).GetInt("errorCode"),
             string.Join("\n", log.Lines.Select(l => l.Text)));
         var load = client.Load();
-        Assert.Equal(105, Gems(load));
+        Assert.Equal(gems + 5, Gems(load));
         Assert.Contains("\"level\":2", load.GetString("achievements"), StringComparison.Ordinal);
         // The same level claimed again: its 5 gems go back out.
-        Assert.Equal(0, Save(client, 1_790_000_000_001, State(client, 3, 1, 110), hallClaimed, listAfter).GetInt("errorCode"));
-        Assert.Equal(105, Gems(client.Load()));
-        // A gold storage at level 1 has not reached level 2, and a list that says it was claimed is put back to level 1.
-        const string storageClaimed = """[{"type":0,"quantity":2,"level":2,"state":0}]""";
-        const string listForged = """[{"type":0,"quantity":2,"level":2,"state":0},{"type":2,"quantity":3,"level":2,"state":0}]""";
-        Assert.Equal(0, Save(client, 1_790_000_000_002, State(client, 3, 1, 110), storageClaimed, listForged).GetInt("errorCode"));
+        Assert.Equal(0, Save(client, 1_790_000_000_001, State(village, gems + 10), hallClaimed, listAfter).GetInt("errorCode"));
+        Assert.Equal(gems + 5, Gems(client.Load()));
+        // A gold storage at level 4 has not reached the second level's 5, so its 10 gems go back out, and a list that says
+        // it was claimed is put back.
+        const string storageClaimed = """[{"type":0,"quantity":5,"level":3,"state":0}]""";
+        const string listForged = """[{"type":0,"quantity":5,"level":3,"state":0},{"type":2,"quantity":3,"level":2,"state":0}]""";
+        Assert.Equal(0, Save(client, 1_790_000_000_002, State(village, gems + 15), storageClaimed, listForged).GetInt("errorCode"));
         load = client.Load();
-        Assert.Equal(105, Gems(load));
+        Assert.Equal(gems + 5, Gems(load));
         var stored = JsonNode.Parse(load.GetString("achievements")!)!.AsArray();
         Assert.Equal(1, (int)stored[0]!["level"]!);
         Assert.Equal(2, (int)stored[1]!["level"]!);

@@ -31,13 +31,16 @@ public class AchievementVillageFactTests
     [Fact]
     public async Task A_save_is_stored_as_sent_unless_its_claims_repeat_and_then_each_claim_is_kept_once()
     {
-        // The stored text is compared with a hand-made state saved first.
-        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
+        // The starter village the LOAD hands, with a claim the game made before.
+        await using var server = await TestServer.StartAsync();
         using var client = TestClient.LogIn(server.Port);
-        client.Load();
-        var once = $$"""{"Objects":{"bds":[{"ty":27,"uId":"H","ti":[40,41,3,3,false,"null"]}]},"FAchiev":[{"type":2,"lvl":1}],"HUD":{"hInfo":[1,0,0,0,0,5,3]},"UserId":"{{client.UserId}}"}""";
+        var village = client.Village();
+        village["FAchiev"] = JsonNode.Parse("""[{"type":2,"lvl":1}]""");
+        var once = village.ToJsonString();
         Assert.Equal(0, Save(client, 1_790_000_000_000, once).GetInt("errorCode"));
-        Assert.Equal(once, TestClient.StateText(client.Load()));
+        var id = long.Parse(client.UserId, System.Globalization.CultureInfo.InvariantCulture);
+        using (var store = new Storage.GameStore(TestServer.Settings(server.DataDir).DatabasePath))
+            Assert.Equal(once, Encoding.UTF8.GetString(store.Run(tx => tx.GetVillage(id)!.GameState)));
 
         var twice = once.Replace("""[{"type":2,"lvl":1}]""", """[{"type":2,"lvl":1},{"type":0,"lvl":1},{"type":2,"lvl":1}]""", StringComparison.Ordinal);
         Assert.Equal(0, Save(client, 1_790_000_000_001, twice).GetInt("errorCode"));

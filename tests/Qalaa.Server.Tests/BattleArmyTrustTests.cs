@@ -52,7 +52,8 @@ public sealed class BattleArmyTrustTests
             .PutInt("deductValue", 0);
 
     [Theory]
-    [InlineData(1000, false)]
+    // The search offers 800 of the defender's 5000 gold: the seventh town hall's 16 %.
+    [InlineData(800, false)]
     [InlineData(0, true)]
     public async Task A_village_raided_for_loot_is_not_handed_to_the_same_attacker_again_for_a_while(int gold, bool metAgain)
     {

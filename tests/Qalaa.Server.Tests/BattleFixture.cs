@@ -7,8 +7,8 @@ using Qalaa.Server.Storage;
 namespace Qalaa.Server.Tests;
 
 /// <summary>
-/// An attacker with an army of ten swordsmen and eight archers and a defender holding 5000 gold, 4000 water and
-/// 100 dark water, both saved on a test server, with the requests a fight sends.
+/// An attacker with an army of ten swordsmen, eight archers and the king and a defender holding 5000 gold, 4000 water
+/// and 100 dark water, both grown on a test server by saves it accepts, with the requests a fight sends.
 /// </summary>
 internal sealed class BattleFixture : IAsyncDisposable
 {
@@ -19,15 +19,18 @@ internal sealed class BattleFixture : IAsyncDisposable
 
     private TestClient? defender;
 
-    private BattleFixture(TestServer server, TestClient attacker, TestClient defender, ListLogger log)
+    private BattleFixture(TestServer server, GrownVillage attacker, TestClient defender, ListLogger log)
     {
-        (Server, Attacker, Log) = (server, attacker, log);
+        (Server, AttackerVillage, Attacker, Log) = (server, attacker, attacker.Client, log);
         (DefenderUserId, defenderPin) = (defender.UserId, defender.Pin);
         Leave(server, defender);
     }
 
     public TestServer Server { get; }
     public TestClient Attacker { get; }
+
+    /// <summary>The attacker's village as its game holds it, to grow further by the saves the game makes.</summary>
+    public GrownVillage AttackerVillage { get; }
     public ListLogger Log { get; }
     public string DefenderUserId { get; }
     public long DefenderId => long.Parse(DefenderUserId, CultureInfo.InvariantCulture);
@@ -68,22 +71,25 @@ internal sealed class BattleFixture : IAsyncDisposable
     public static async Task<BattleFixture> StartAsync(TimeProvider? time = null)
     {
         var log = new ListLogger();
-        // The attacker's and the defender's villages are hand-made bare town halls, planted through a first save: the
-        // defender holds dark elixir a starter town hall cannot, and the attacker an army with a hero and no altar.
-        var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage, logging: log, time: time);
-        var defender = TestClient.LogIn(server.Port);
-        defender.Load();
-        Assert.Equal(0, defender.Save(State(defender.UserId, 5000, 4000, 100)).GetInt("errorCode"));
-        var attacker = TestClient.LogIn(server.Port);
-        attacker.Load();
-        Assert.Equal(0, attacker.Save(State(attacker.UserId, 1000, 1000, 0)).GetInt("errorCode"));
-        return new BattleFixture(server, attacker, defender, log);
+        var server = await TestServer.StartAsync(GrownVillage.SellsGems, logging: log, time: time);
+        var now = time?.GetUtcNow() ?? DateTimeOffset.UtcNow;
+        var defender = GrowDefender(server, now);
+        // The attacker has the king's altar and its king beside the army.
+        var attacker = Seventh(server, now).Build(GrownVillage.KING_ALTAR, 2, 24, 20).Train(10, 8).Hold(1000, 1000, 0);
+        return new BattleFixture(server, attacker, defender.Client, log);
     }
 
-    private static string State(string userId, int gold, int water, int dark) =>
-        STATE.Replace("@ID", userId, StringComparison.Ordinal).Replace("@GOLD", gold.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
-            .Replace("@WATER", water.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
-            .Replace("@DARK", dark.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    /// <summary>A new player's village grown to the seventh town hall, which holds dark water, with a dark water storage.</summary>
+    public static GrownVillage Seventh(TestServer server, DateTimeOffset now, string? name = null)
+    {
+        var client = TestClient.LogIn(server.Port);
+        if (name != null)
+            client.Name = name;
+        return GrownVillage.Start(client).BuyGems().Collect(now).RaiseHall(7).Build(GrownVillage.DARK_STORAGE, 1, 20, 20);
+    }
+
+    /// <summary>The defender: a seventh town hall holding 5000 gold, 4000 water and 100 dark water.</summary>
+    public static GrownVillage GrowDefender(TestServer server, DateTimeOffset now) => Seventh(server, now).Hold(5000, 4000, 100);
 
     public long Id(TestClient client) => long.Parse(client.UserId, CultureInfo.InvariantCulture);
 
@@ -145,8 +151,9 @@ internal sealed class BattleFixture : IAsyncDisposable
         return [(int)info[2]!, (int)info[3]!, (int)info[4]!];
     }
 
+    /// <summary>The army's first fifteen kinds, the troops the fights here deploy and the king.</summary>
     public static int[] Army(DataObject answer) =>
-        [.. JsonNode.Parse(TestClient.StateText(answer))!["Units"]!["units"]!.AsArray().Select(n => (int)n!)];
+        [.. JsonNode.Parse(TestClient.StateText(answer))!["Units"]!["units"]!.AsArray().Take(15).Select(n => (int)n!)];
 
     public async ValueTask DisposeAsync()
     {

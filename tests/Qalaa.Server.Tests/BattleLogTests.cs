@@ -10,7 +10,6 @@ namespace Qalaa.Server.Tests;
 /// <summary>The inbox's battle logs, the replays they open and the revenge a defence offers, each only to its own players.</summary>
 public sealed class BattleLogTests : IAsyncLifetime
 {
-    private const string STATE = """{"Objects":{"bds":[{"ty":27,"uId":"AAAAAAAAAAA=","ti":[40,40,3,2,false,"null"],"d":false}],"ver":"4.0.5"},"HUD":{"hInfo":[3,10,5000,4000,100,450,2],"trophies":100},"Units":{"units":[0,20]},"UserId":"@ID"}""";
     private static readonly byte[] Record = [0x0D, 0x00, 0x00, 0xC0, 0x3F];
 
     private readonly ListLogger log = new();
@@ -21,8 +20,7 @@ public sealed class BattleLogTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        // Bare town halls holding loot, dark elixir among it, planted through a first save.
-        server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage, logging: log);
+        server = await TestServer.StartAsync(GrownVillage.SellsGems, logging: log);
         (attacker, defender, stranger) = (Player(), Player(), Player());
     }
 
@@ -34,13 +32,8 @@ public sealed class BattleLogTests : IAsyncLifetime
         await server.DisposeAsync();
     }
 
-    private TestClient Player()
-    {
-        var client = TestClient.LogIn(server.Port);
-        client.Load();
-        Assert.Equal(0, client.Save(STATE.Replace("@ID", client.UserId, StringComparison.Ordinal)).GetInt("errorCode"));
-        return client;
-    }
+    // A seventh town hall holding loot, dark water among it, with twenty archers beside the starter's three swordsmen.
+    private TestClient Player() => BattleFixture.Seventh(server, DateTimeOffset.UtcNow).Train(3, 20).Hold(5000, 4000, 100).Client;
 
     private static long Id(TestClient client) => long.Parse(client.UserId, CultureInfo.InvariantCulture);
 

@@ -42,12 +42,16 @@ public sealed class CampaignStoryOpeningTests
     public async Task The_lair_opens_only_at_town_hall_four_once_the_fort_is_won_and_an_early_opening_is_refused(int saveType)
     {
         var log = new ListLogger();
-        // The stored town hall is raised by hand between saves.
-        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage, logging: log);
+        // The starter village's town hall 3 with the fights' swordsmen, raised to 4 later as the game raises it.
+        await using var server = await TestServer.StartAsync(GrownVillage.SellsGems, logging: log);
         using var client = TestClient.LogIn(server.Port);
-        client.Load();
-        string Save(params string[] levels) =>
-            $$"""{"HUD":{"hInfo":[3,10,0,0,0,0,2]},"Campaigns":{{Campaigns(levels)}},"Units":{{CampaignFights.Army()}},"UserId":"{{client.UserId}}"}""";
+        var village = GrownVillage.Start(client).BuyGems().Train(CampaignFights.SWORDSMEN);
+        // A whole save carries the village with its campaign record, a save of changes only the record.
+        string Save(params string[] levels)
+        {
+            village.State["Campaigns"] = JsonNode.Parse(Campaigns(levels));
+            return saveType == 0 ? village.State.ToJsonString() : $$"""{"Campaigns":{{Campaigns(levels)}},"UserId":"{{client.UserId}}"}""";
+        }
         string[] Stored() => Entries(JsonNode.Parse(TestClient.StateText(client.Load()))!["Campaigns"]);
 
         // Town hall 3, the fort not fought: the lair stays shut, the fort opens.
@@ -60,7 +64,7 @@ public sealed class CampaignStoryOpeningTests
         Assert.Equal(0, client.Save(Save(FIRST, SECOND, FORT_WON, LAIR), saveType).GetInt("errorCode"));
         Assert.Equal([FIRST, SECOND, FORT_WON], Stored());
 
-        StoreTownHall(server, client, 4);
+        village.Reload().RaiseHall(4);
         Assert.Equal(0, client.Save(Save(FIRST, SECOND, FORT_WON, LAIR), saveType).GetInt("errorCode"));
         Assert.Equal([FIRST, SECOND, FORT_WON, LAIR], Stored());
     }

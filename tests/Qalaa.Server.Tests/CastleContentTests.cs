@@ -49,36 +49,35 @@ public class CastleContentTests
     private static string Units(string dataDir, TestClient client) =>
         JsonNode.Parse(WithStore(dataDir, tx => tx.GetVillage(Id(client))!.GameState))!["clanUnits"]?["units"]?.ToJsonString() ?? "none";
 
-    private static string Village(string id, string castle) =>
-        "{\"UserId\":\"" + id + "\",\"HUD\":{\"hInfo\":[0,0,500,500,0,50,3]},"
-        + "\"Objects\":{\"bds\":[{\"ty\":28,\"uId\":\"c\",\"ti\":[50,47,3,1,false,\"null\"],\"d\":false}]},"
-        + "\"clanUnits\":{\"cap\":10,\"occupied\":0,\"units\":" + castle + "}}";
-
-    private static string Donor(string id) =>
-        "{\"UserId\":\"" + id + "\",\"HUD\":{\"hInfo\":[0,0,500,500,0,50,3]},\"Objects\":{\"bds\":[]},"
-        + "\"Units\":{\"units\":[0,8],\"unitLevel\":[1,3]}}";
-
-    private static TestClient Player(int port, string name)
+    // The village as its game holds it, its castle (the starter village's, of level 1) holding these troops.
+    private static string Village(GrownVillage village, string castle)
     {
-        var client = TestClient.LogIn(port);
-        client.Name = name;
-        client.Load();
-        client.Save($$"""{"UserId":"{{client.UserId}}"}""");
-        return client;
+        var state = village.State.DeepClone().AsObject();
+        state["clanUnits"] = JsonNode.Parse("{\"cap\":10,\"occupied\":0,\"units\":" + castle + "}");
+        return state.ToJsonString();
     }
 
-    /// <summary>A requester whose castle holds two archers of level 3, given by a clan-mate through the server.</summary>
-    private static TestClient GivenTwoArchers(int port, string dataDir)
+    // A new player's starter village, saved as the game first saves it.
+    private static GrownVillage Player(TestServer server, string name)
     {
-        var requester = Player(port, "Amira");
-        using var donor = Player(port, "Badr");
-        var clanId = WithStore(dataDir, tx =>
+        var client = TestClient.LogIn(server.Port);
+        client.Name = name;
+        var village = GrownVillage.Start(client);
+        Assert.Equal(0, client.Save(village.State.ToJsonString()).GetInt("errorCode"));
+        return village;
+    }
+
+    /// <summary>A requester whose castle holds two archers, given by a clan-mate through the server from the eight it trained.</summary>
+    private static GrownVillage GivenTwoArchers(TestServer server)
+    {
+        var village = Player(server, "Amira");
+        var requester = village.Client;
+        using var donor = Player(server, "Badr").BuyGems().Train(3, 8).Client;
+        var clanId = WithStore(server.DataDir, tx =>
         {
             var id = tx.CreateClan(new ClanRecord { Name = "Oasis" }, DateTimeOffset.UtcNow);
             tx.SetClanMembership(Id(requester), id, 2);
             tx.SetClanMembership(Id(donor), id, 2);
-            tx.PutGameState(Id(requester), Encoding.UTF8.GetBytes(Village(requester.UserId, "[]")));
-            tx.PutGameState(Id(donor), Encoding.UTF8.GetBytes(Donor(donor.UserId)));
             return id;
         });
         foreach (var member in new[] { requester, donor })
@@ -87,9 +86,9 @@ public class CastleContentTests
             .PutInt("clanSpace", 0).PutInt("gem", 0).PutString("clanId", clanId), CLAN).GetInt("errorCode"));
         for (var i = 0; i < 2; i++)
             Assert.Equal(0, donor.Request(donor.Header(DonationCommand.DONATE_CLAN_TROOPS).PutString("memberId", requester.UserId).PutInt("unitType", ARCHER)
-                .PutInt("unitLevel", 3).PutString("clanId", clanId).PutBool("isSpell", false).PutInt("unitSpace", 1), CLAN).GetInt("errorCode"));
-        Assert.Equal("[[1,3,2]]", WithStore(dataDir, tx => tx.GetCastleContent(Id(requester))));
-        return requester;
+                .PutInt("unitLevel", 1).PutString("clanId", clanId).PutBool("isSpell", false).PutInt("unitSpace", 1), CLAN).GetInt("errorCode"));
+        Assert.Equal("[[1,1,2]]", WithStore(server.DataDir, tx => tx.GetCastleContent(Id(requester))));
+        return village;
     }
 
     [Theory]
@@ -97,34 +96,36 @@ public class CastleContentTests
     [InlineData(ServerCommand.SaveType.CHANGES_ONLY)]
     public async Task A_save_that_raises_the_castle_is_cut_and_a_spent_troop_stays_spent(int saveType)
     {
-        await using var server = await TestServer.StartAsync();
-        using var requester = GivenTwoArchers(server.Port, server.DataDir);
+        await using var server = await TestServer.StartAsync(GrownVillage.SellsGems);
+        var village = GivenTwoArchers(server);
+        using var requester = village.Client;
 
         // Forged: more archers than were given, and a kind never given.
-        Assert.Equal(0, requester.Save(Village(requester.UserId, """[{"type":1,"level":3,"num":9},{"type":3,"level":5,"num":2}]"""), saveType).GetInt("errorCode"));
-        Assert.Equal("""[{"type":1,"level":3,"num":2}]""", Units(server.DataDir, requester));
+        Assert.Equal(0, requester.Save(Village(village, """[{"type":1,"level":1,"num":9},{"type":3,"level":5,"num":2}]"""), saveType).GetInt("errorCode"));
+        Assert.Equal("""[{"type":1,"level":1,"num":2}]""", Units(server.DataDir, requester));
         Assert.Equal(2, (int)JsonNode.Parse(WithStore(server.DataDir, tx => tx.GetVillage(Id(requester))!.GameState))!["clanUnits"]!["occupied"]!);
 
         // One archer goes in an attack; a later save from before it cannot bring it back.
-        Assert.Equal(0, requester.Save(Village(requester.UserId, """[{"type":1,"level":3,"num":1}]"""), saveType).GetInt("errorCode"));
-        Assert.Equal(0, requester.Save(Village(requester.UserId, """[{"type":1,"level":3,"num":2}]"""), saveType).GetInt("errorCode"));
-        Assert.Equal("""[{"type":1,"level":3,"num":1}]""", Units(server.DataDir, requester));
-        Assert.Equal("[[1,3,1]]", WithStore(server.DataDir, tx => tx.GetCastleContent(Id(requester))));
+        Assert.Equal(0, requester.Save(Village(village, """[{"type":1,"level":1,"num":1}]"""), saveType).GetInt("errorCode"));
+        Assert.Equal(0, requester.Save(Village(village, """[{"type":1,"level":1,"num":2}]"""), saveType).GetInt("errorCode"));
+        Assert.Equal("""[{"type":1,"level":1,"num":1}]""", Units(server.DataDir, requester));
+        Assert.Equal("[[1,1,1]]", WithStore(server.DataDir, tx => tx.GetCastleContent(Id(requester))));
     }
 
     [Fact]
     public async Task A_castle_never_given_troops_keeps_none_and_a_save_without_it_leaves_it_alone()
     {
-        // A bare castle village and a donor with a planted army, saved first.
-        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
-        using var player = Player(server.Port, "Hala");
+        await using var server = await TestServer.StartAsync(GrownVillage.SellsGems);
+        var player = Player(server, "Hala");
+        using var _ = player.Client;
 
-        Assert.Equal(0, player.Save(Village(player.UserId, """[{"type":1,"level":3,"num":4}]""")).GetInt("errorCode"));
-        Assert.Equal("[]", Units(server.DataDir, player));
+        Assert.Equal(0, player.Client.Save(Village(player, """[{"type":1,"level":1,"num":4}]""")).GetInt("errorCode"));
+        Assert.Equal("[]", Units(server.DataDir, player.Client));
 
-        using var requester = GivenTwoArchers(server.Port, server.DataDir);
+        var given = GivenTwoArchers(server);
+        using var requester = given.Client;
         // A partial save that does not carry the castle leaves the given troops where they are.
         Assert.Equal(0, requester.Save("""{"ver":2}""", ServerCommand.SaveType.CHANGES_ONLY).GetInt("errorCode"));
-        Assert.Equal("""[{"type":1,"level":3,"num":2}]""", Units(server.DataDir, requester));
+        Assert.Equal("""[{"type":1,"level":1,"num":2}]""", Units(server.DataDir, requester));
     }
 }

@@ -55,32 +55,28 @@ public sealed class CollectorLootTests
     [Fact]
     public async Task A_raid_on_a_full_mine_is_kept_and_the_mine_gives_up_its_part()
     {
-        await using var fight = await BattleFixture.StartAsync();
-        var village = JsonNode.Parse(fight.Store(tx => tx.GetVillage(fight.DefenderId)!.GameState))!.AsObject();
-        village["Objects"]!["bds"]!.AsArray().Add(Mine(3, TimeSpan.FromDays(1)));
-        fight.Store(tx =>
-        {
-            tx.PutGameState(fight.DefenderId, Encoding.UTF8.GetBytes(village.ToJsonString()));
-            return 0;
-        });
-        // The defender's hall 2 gives a fifth of its 5000 gold from the storages and half of the mine's 1500.
+        // The defender's third mine, emptied as its village grew, fills to its 1500 in a day.
+        var clock = new ManualClock(DateTimeOffset.UtcNow);
+        await using var fight = await BattleFixture.StartAsync(clock);
+        clock.Now += TimeSpan.FromDays(1);
+        // The defender's seventh hall gives 16 % of its 5000 gold from the storages and half of the mine's 1500.
         var search = fight.Attacker.Request(fight.Attacker.Header(ServerCommand.LOAD_OPPONENT).PutString("clanId", "")
             .PutString("previousOpponentId", "").PutBool("usingGem", false).PutInt("deductValue", 0));
         Assert.Equal(0, search.GetInt("errorCode"));
         var battle = long.Parse(search.GetString("battleId")!, System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(fight.DefenderUserId, search.GetString("opponentId"));
-        Assert.InRange(fight.Store(tx => tx.GetBattle(battle)!.DefenderGold), 1750, 1752);
+        Assert.InRange(fight.Store(tx => tx.GetBattle(battle)!.DefenderGold), 1550, 1552);
 
-        var answer = fight.Attacker.Request(fight.Result(battle, fight.Record(1700, 1, 60, 1)));
+        var answer = fight.Attacker.Request(fight.Result(battle, fight.Record(1500, 1, 60, 1)));
 
         Assert.Equal(0, answer.GetInt("errorCode"));
-        Assert.Equal(1000 + 1700, BattleFixture.Resources(answer)[0] - LeagueBonus.BuiltIn.Earned(0, 1, 60, false).Gold);
+        Assert.Equal(1000 + 1500, BattleFixture.Resources(answer)[0] - LeagueBonus.BuiltIn.Earned(0, 1, 60, false).Gold);
         var after = JsonNode.Parse(fight.Store(tx => tx.GetVillage(fight.DefenderId)!.GameState))!.AsObject();
-        // The loot splits in proportion to the two shares, 1000 and 750; what left the mine is no longer in it.
-        var fromMine = 1700 * 750 / 1750;
+        // The loot splits in proportion to the two shares, 800 and 750; what left the mine is no longer in it.
+        var fromMine = 1500 * 750 / 1550;
         var fromStorages = 5000 - OpponentView.Of(after)!.Gold;
-        Assert.InRange(fromStorages, 1700 - fromMine - 1, 1700 - fromMine);
-        Assert.InRange(CollectorStock.BuiltIn.Held(after, DateTimeOffset.UtcNow).Gold, 1500 - (1700 - fromStorages), 1500 - (1700 - fromStorages) + 1);
-        Assert.Equal(1700, fight.Store(tx => tx.GetReplay(battle))!.Gold);
+        Assert.InRange(fromStorages, 1500 - fromMine - 1, 1500 - fromMine);
+        Assert.InRange(CollectorStock.BuiltIn.Held(after, clock.Now).Gold, 1500 - (1500 - fromStorages), 1500 - (1500 - fromStorages) + 1);
+        Assert.Equal(1500, fight.Store(tx => tx.GetReplay(battle))!.Gold);
     }
 }

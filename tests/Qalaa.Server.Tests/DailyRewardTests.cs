@@ -120,17 +120,17 @@ public class DailyRewardTests
     [Fact]
     public async Task Gold_and_elixir_stop_at_the_storages_the_server_knows_whatever_the_game_states()
     {
-        // A state over its storages, planted to show the reward stops at them.
-        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
-        using var client = TestClient.LogIn(server.Port);
-        var state = JsonNode.Parse(TestClient.StateText(Start(client)))!.AsObject();
+        // A raid's loot puts gold above the storages (the server credits it all), and elixir is bought to a hundred short of full.
+        await using var fight = await BattleFixture.StartAsync();
+        var client = fight.Attacker;
+        var state = fight.AttackerVillage.State;
         // No table is served from the data folder: the built-in ones count.
         var capacity = StorageCapacity.From(new Dictionary<string, string>()).Of(state);
-        Assert.Equal(new StorageCapacity.Amounts(28000, 28000, 0), capacity);
-        // Elixir a hundred short of full, gold already above it.
-        state["HUD"]!["hInfo"]![3] = capacity.Water - 100;
-        state["HUD"]!["hInfo"]![2] = capacity.Gold + 7;
-        Assert.Equal(0, client.Save(state.ToJsonString()).GetInt("errorCode"));
+        fight.AttackerVillage.Hold((int)capacity.Gold - 993, (int)capacity.Water - 100, 0);
+        var battle = fight.HandOut(TimeSpan.Zero);
+        // Lost, so no league bonus comes beside the loot.
+        Assert.Equal(0, client.Request(fight.Result(battle, fight.Record(1000, 0, 20, 2))).GetInt("errorCode"));
+        Assert.Equal(capacity.Gold + 7, BattleFixture.Resources(client.Load())[0]);
 
         var paid = Claim(client, statedMax: 99_999_999);
         Assert.Equal((capacity.Gold + 7, capacity.Water), (paid.GetInt("gold"), (long)paid.GetInt("water")));

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Microsoft.Extensions.Logging;
 using Qalaa.Protocol;
+using Qalaa.Server.Army;
 using Qalaa.Server.Services.Battle;
 using Qalaa.Server.Storage;
 
@@ -11,22 +12,14 @@ namespace Qalaa.Server.Tests;
 /// <summary>A fight's status and result against the battle the server handed out, and what an accepted result moves.</summary>
 public sealed class FightResultTests
 {
-    private const string STATE = """{"Settings":{},"Objects":{"bds":[{"ty":27,"uId":"AAAAAAAAAAA=","ti":[40,40,3,2,false,"null"],"d":false}],"ver":"4.0.5"},"HUD":{"hInfo":[3,10,@GOLD,@WATER,@DARK,450,2],"trophies":100},"UserId":"@ID"}""";
-
-    // The attacker's army holds the troops its fights deploy.
-    private static string State(string userId, int gold, int water, int dark, bool army = false) =>
-        (army ? STATE.Replace("\"UserId\"", "\"Units\":{\"units\":[20]},\"UserId\"", StringComparison.Ordinal) : STATE).Replace("@ID", userId, StringComparison.Ordinal).Replace("@GOLD", gold.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
-            .Replace("@WATER", water.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
-            .Replace("@DARK", dark.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
-
     private sealed class Fight : IAsyncDisposable
     {
         private TestClient? defender;
         private readonly string defenderPin;
 
-        public Fight(TestServer server, TestClient attacker, TestClient defender, ListLogger log)
+        public Fight(TestServer server, GrownVillage attacker, TestClient defender, ListLogger log)
         {
-            (Server, Attacker, Log) = (server, attacker, log);
+            (Server, AttackerVillage, Attacker, Log) = (server, attacker, attacker.Client, log);
             (DefenderUserId, defenderPin) = (defender.UserId, defender.Pin);
             // The defender is away while it is raided.
             BattleFixture.Leave(server, defender);
@@ -34,6 +27,7 @@ public sealed class FightResultTests
 
         public TestServer Server { get; }
         public TestClient Attacker { get; }
+        public GrownVillage AttackerVillage { get; }
         public ListLogger Log { get; }
         public string DefenderUserId { get; }
         public long DefenderId => long.Parse(DefenderUserId, CultureInfo.InvariantCulture);
@@ -42,6 +36,10 @@ public sealed class FightResultTests
         public TestClient Defender => defender ??= BattleFixture.Return(Server, DefenderUserId, defenderPin);
 
         public long Id(TestClient client) => long.Parse(client.UserId, CultureInfo.InvariantCulture);
+
+        /// <summary>Two camps more and eighty swordsmen in them, enough to send a third of the defender's full army.</summary>
+        public void EightySwordsmen() =>
+            AttackerVillage.Build(ArmyRules.ARMY_CAMP, 2, 20, 24).Build(ArmyRules.ARMY_CAMP, 2, 24, 24).Train(80).Hold(1000, 1000, 0);
 
         public T Store<T>(Func<StoreTransaction, T> work)
         {
@@ -63,18 +61,14 @@ public sealed class FightResultTests
     private static async Task<Fight> StartAsync()
     {
         var log = new ListLogger();
-        // Both villages are hand-made bare town halls, planted through a first save.
-        var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage, logging: log);
-        var defender = TestClient.LogIn(server.Port);
-        defender.Load();
-        Assert.Equal(0, defender.Save(State(defender.UserId, 5000, 4000, 100)).GetInt("errorCode"));
-        var attacker = TestClient.LogIn(server.Port);
-        attacker.Load();
-        Assert.Equal(0, attacker.Save(State(attacker.UserId, 1000, 1000, 0, army: true)).GetInt("errorCode"));
-        return new Fight(server, attacker, defender, log);
+        // Both villages grown to the seventh town hall; the attacker's army is twenty swordsmen.
+        var server = await TestServer.StartAsync(GrownVillage.SellsGems, logging: log);
+        var defender = BattleFixture.GrowDefender(server, DateTimeOffset.UtcNow);
+        var attacker = BattleFixture.Seventh(server, DateTimeOffset.UtcNow).Train(20).Hold(1000, 1000, 0);
+        return new Fight(server, attacker, defender.Client, log);
     }
 
-    // Ten of the first troop by default: enough of a second town hall's army to earn its defender a shield.
+    // Ten of the first troop by default: too few of a seventh town hall's army to earn its defender a shield.
     private static JsonObject BattleData(string opponentId, int gold, int water, int dark, int stars, int percent, int trophies, int deployed = 10) => new()
     {
         ["units"] = new JsonArray(deployed),
@@ -108,8 +102,9 @@ public sealed class FightResultTests
     public async Task An_accepted_result_moves_the_loot_and_trophies_shields_the_defender_and_keeps_the_replay()
     {
         await using var fight = await StartAsync();
+        fight.EightySwordsmen();
         var battle = fight.HandOut(fight.Attacker);
-        var data = BattleData(fight.DefenderUserId, 1200, 800, 100, 3, 100, 25);
+        var data = BattleData(fight.DefenderUserId, 1200, 800, 100, 3, 100, 25, deployed: 75);
 
         var answer = fight.Attacker.Request(Result(fight.Attacker, battle.ToString(CultureInfo.InvariantCulture), fight.DefenderUserId, data));
 
@@ -138,13 +133,14 @@ public sealed class FightResultTests
     }
 
     [Theory]
-    // The defender's second town hall fields one camp of 30: a third of it is 10.
+    // The defender's seventh town hall fields four camps of 50 and the king's 25: a third of it is 75.
     [InlineData(1, false)]
-    [InlineData(9, false)]
-    [InlineData(10, true)]
+    [InlineData(74, false)]
+    [InlineData(75, true)]
     public async Task Only_an_attack_with_a_third_of_the_defenders_full_army_shields_it(int deployed, bool shielded)
     {
         await using var fight = await StartAsync();
+        fight.EightySwordsmen();
         var battle = fight.HandOut(fight.Attacker);
         var data = BattleData(fight.DefenderUserId, 100, 0, 0, 2, 95, 20, deployed);
 

@@ -6,9 +6,6 @@ namespace Qalaa.Server.Tests;
 /// <summary>The server's word filter on player names: asked about, given first, or bought.</summary>
 public class NameFilterTests
 {
-    private static string State(TestClient client, int changes, int gems) =>
-        $$"""{"Objects":{"bds":[]},"HUD":{"hInfo":[1,0,0,0,0,{{gems}},1],"cnNumb":{{changes}}},"UserId":"{{client.UserId}}"}""";
-
     private static int Save(TestClient client, long stamp, string name, string state) =>
         client.Request(client.Header(81).PutLong("timeStamp", stamp).PutInt("saveType", 0).PutString("username", name)
             .PutBytes("gameState", Encoding.UTF8.GetBytes(state))).GetInt("errorCode");
@@ -36,19 +33,20 @@ public class NameFilterTests
     [Fact]
     public async Task A_first_name_or_a_bought_one_with_a_filtered_word_is_not_stored()
     {
-        // Thousands of gems for renames, more than the starter village holds without a purchase.
-        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
+        // Thousands of gems for renames, bought in the store.
+        await using var server = await TestServer.StartAsync(GrownVillage.SellsGems);
         using var client = TestClient.LogIn(server.Port);
-        client.Load();
-        Assert.Equal(108, Save(client, 1_790_000_000_000, "BITCH", State(client, 0, 4000)));
+        var village = GrownVillage.Start(client, named: false).BuyGems();
+        var gems = village.Figure(GrownVillage.GEMS);
+        Assert.Equal(108, Save(client, 1_790_000_000_000, "BITCH", village.Renaming(0, gems)));
         Assert.Equal("", client.Load().GetString("name"));
-        Assert.Equal(0, Save(client, 1_790_000_000_001, "FIRST", State(client, 0, 4000)));
+        Assert.Equal(0, Save(client, 1_790_000_000_001, "FIRST", village.Renaming(0, gems)));
         // Counted and paid, and still refused: the gems stay as the server holds them.
-        Assert.Equal(108, Save(client, 1_790_000_000_002, "WHORE HOUSE", State(client, 1, 2500)));
+        Assert.Equal(108, Save(client, 1_790_000_000_002, "WHORE HOUSE", village.Renaming(1, gems - 1500)));
         var loaded = client.Load();
         Assert.Equal("FIRST", loaded.GetString("name"));
         Assert.Contains("\"cnNumb\":0", TestClient.StateText(loaded), StringComparison.Ordinal);
-        Assert.Equal(0, Save(client, 1_790_000_000_003, "SECOND", State(client, 1, 2500)));
+        Assert.Equal(0, Save(client, 1_790_000_000_003, "SECOND", village.Renaming(1, gems - 1500)));
         Assert.Equal("SECOND", client.Load().GetString("name"));
     }
 }

@@ -13,7 +13,6 @@ namespace Qalaa.Server.Tests;
 public sealed class ReplayShareTests : IAsyncLifetime
 {
     private const string CLAN = "clan_service";
-    private const string STATE = """{"Objects":{"bds":[{"ty":27,"uId":"AAAAAAAAAAA=","ti":[40,40,3,2,false,"null"],"d":false}],"ver":"4.0.5"},"HUD":{"hInfo":[3,10,5000,4000,100,450,2],"trophies":100},"UserId":"@ID"}""";
 
     private TestServer server = null!;
     private TestClient attacker = null!, defender = null!, mate = null!, stranger = null!;
@@ -22,8 +21,7 @@ public sealed class ReplayShareTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        // Bare town halls holding loot, dark elixir among it, planted through a first save.
-        server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
+        server = await TestServer.StartAsync(GrownVillage.SellsGems);
         (attacker, defender, mate, stranger) = (Player("Raider"), Player("Keeper"), Player("Mate"), Player("Stranger"));
         (clanId, otherClanId, battleId) = Store(tx =>
         {
@@ -38,7 +36,7 @@ public sealed class ReplayShareTests : IAsyncLifetime
             {
                 BattleId = battle, AttackerId = Id(attacker), DefenderId = Id(defender), Stars = 2, Percent = 64, Gold = 1200, Trophies = 21,
                 BattleData = Encoding.UTF8.GetBytes(data.ToJsonString()), Replay = [0x0D, 0x00, 0x00, 0xC0, 0x3F],
-                DefenderVillage = Encoding.UTF8.GetBytes(STATE),
+                DefenderVillage = tx.GetVillage(Id(defender))!.GameState,
             }, DateTimeOffset.UtcNow);
             return (home, away, battle);
         });
@@ -59,14 +57,8 @@ public sealed class ReplayShareTests : IAsyncLifetime
 
     private static long Id(TestClient client) => long.Parse(client.UserId, CultureInfo.InvariantCulture);
 
-    private TestClient Player(string name)
-    {
-        var client = TestClient.LogIn(server.Port);
-        client.Name = name;
-        client.Load();
-        Assert.Equal(0, client.Save(STATE.Replace("@ID", client.UserId, StringComparison.Ordinal)).GetInt("errorCode"));
-        return client;
-    }
+    // A seventh town hall holding loot, dark water among it.
+    private TestClient Player(string name) => BattleFixture.Seventh(server, DateTimeOffset.UtcNow, name).Hold(5000, 4000, 100).Client;
 
     private DataObject Share(TestClient by, string replayId, string message = "look at thiseom") =>
         by.Request(by.Header(SocialCommand.SHARE_REPLAY).PutString("message", message).PutString("replayId", replayId)

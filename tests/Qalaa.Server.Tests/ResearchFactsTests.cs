@@ -37,40 +37,32 @@ public sealed class ResearchFactsTests
     [InlineData("1|0|1,1|0:2:99999999999999")]
     public void A_stored_form_that_does_not_read_gives_no_facts(string? text) => Assert.Null(ResearchFacts.Parse(text));
 
-    private static string State(string userId, int raiderLevel, string? sd)
-    {
-        var levels = string.Join(",", Enumerable.Range(0, 64).Select(i => i == 0 ? raiderLevel : 1));
-        var record = sd == null ? "" : $",\"sd\":{sd}";
-        return $$$"""{"Objects":{"bds":[{"ty":25,"uId":"AAAAAAAAAAA=","ti":[30,48,2,1,false,"null"],"d":false{{{record}}}}]},"HUD":{"hInfo":[3,10,500,600,0,450,2]},"Units":{"units":[],"unitLevel":[{{{levels}}}],"heroesHP":[0,0,0]},"UserId":"{{{userId}}}"}""";
-    }
-
     [Fact]
     public async Task A_state_the_server_replaced_is_judged_by_itself_and_not_by_the_facts_of_the_save_before()
     {
-        // A laboratory with a research begun before the player existed, planted through a first save.
-        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
+        // The raider's research to level 2 begun on the server's clock.
+        await using var server = await TestServer.StartAsync(GrownVillage.SellsGems);
         using var client = TestClient.LogIn(server.Port);
-        client.Load();
-        var ended = DateTime.UtcNow.AddHours(-25);
-        ended = new DateTime(ended.Ticks - ended.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Utc);
-        var sd = string.Create(CultureInfo.InvariantCulture, $"[0,2,\"{ended:yyyy/MM/dd HH:mm:ss}\",\"{ended.AddHours(24):yyyy/MM/dd HH:mm:ss}\"]");
-        Assert.Equal(0, client.Save(State(client.UserId, 1, sd)).GetInt("errorCode"));
+        var village = GrownVillage.Start(client).BuyGems().Research(0, DateTimeOffset.UtcNow);
         var id = long.Parse(client.UserId, CultureInfo.InvariantCulture);
         var kept = Run(server, tx => tx.GetResearchFacts(id));
         Assert.True(kept.HasVillage);
-        Assert.Equal(new ResearchUnderWay(0, 2, new DateTimeOffset(ended.AddHours(24))), Assert.Single(kept.Facts!.UnderWay));
+        Assert.Equal((0, 2), (Assert.Single(kept.Facts!.UnderWay).Type, kept.Facts.UnderWay[0].Level));
 
-        // A change the server makes to the stored state alone leaves those facts behind: the research is gone.
-        Run(server, tx =>
-        {
-            tx.PutGameState(id, Encoding.UTF8.GetBytes(State(client.UserId, 1, null)));
-            return 0;
-        });
+        // A change the server makes to the stored state alone leaves those facts behind: a shield bought takes its
+        // 100 gems from the stored state. A save that then ends the research at once, its gems as the server holds
+        // them, spent none on it: by the facts of the save before it would seem to have paid.
+        Assert.Equal(0, client.Request(client.Header(250).PutInt("type", 0)).GetInt("errorCode"));
         Assert.Null(Run(server, tx => tx.GetResearchFacts(id)).Facts);
-        Assert.NotEqual(0, client.Save(State(client.UserId, 2, null)).GetInt("errorCode"));
-
-        // A save that is kept brings the facts up to date again.
-        Assert.Equal(0, client.Save(State(client.UserId, 1, null)).GetInt("errorCode"));
+        var ended = village.State.DeepClone().AsObject();
+        ended["Units"]!["unitLevel"]![0] = 2;
+        ended["HUD"]!["hInfo"]![GrownVillage.GEMS] = village.Figure(GrownVillage.GEMS) - 100;
+        ended["Objects"]!["bds"]!.AsArray().OfType<JsonObject>().Single(b => (int)b["ty"]! == GrownVillage.LABORATORY).Remove("sd");
+        Assert.NotEqual(0, client.Save(ended.ToJsonString()).GetInt("errorCode"));
+        // Paid at the game's price of the day it had left, it is kept.
+        ended["HUD"]!["hInfo"]![GrownVillage.GEMS] = village.Figure(GrownVillage.GEMS) - 100 - Qalaa.Game.UI.Village.UIShop.CalcTimeToGem(24 * 3600);
+        Assert.Equal(0, client.Save(ended.ToJsonString()).GetInt("errorCode"));
+        // The save that was kept brought the facts up to date again.
         Assert.Empty(Run(server, tx => tx.GetResearchFacts(id)).Facts!.UnderWay);
     }
 

@@ -110,47 +110,36 @@ public sealed class ResearchTests
 /// <summary>A research through the running server: kept over a restart while it runs, finished by LOAD once due, and a forged level refused.</summary>
 public sealed class ResearchServerTests
 {
-    private static string State(string userId, int raiderLevel, string? sd)
-    {
-        var levels = string.Join(",", Enumerable.Range(0, 64).Select(i => i == 0 ? raiderLevel : 1));
-        var record = sd == null ? "" : $",\"sd\":{sd}";
-        return $$$"""{"Objects":{"bds":[{"ty":25,"uId":"AAAAAAAAAAA=","ti":[30,48,2,1,false,"null"],"d":false{{{record}}}}]},"HUD":{"hInfo":[3,10,500,600,0,450,2]},"Units":{"units":[],"unitLevel":[{{{levels}}}],"heroesHP":[0,0,0]},"UserId":"{{{userId}}}"}""";
-    }
-
-    private static string Sd(DateTime start, int hours) =>
-        $"[0,2,\"{start:yyyy/MM/dd HH:mm:ss}\",\"{start.AddHours(hours):yyyy/MM/dd HH:mm:ss}\"]";
-
     private static JsonObject Loaded(TestClient client) => JsonNode.Parse(TestClient.StateText(client.Load()))!.AsObject();
 
     [Fact]
     public async Task A_running_research_survives_a_restart_and_a_due_one_is_finished_by_load()
     {
-        // A laboratory with a research begun before the player existed, planted through a first save.
-        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
+        // The raider's research to level 2 (a day) begun on the server's clock, which the test then moves.
+        var clock = new ManualClock(DateTimeOffset.UtcNow);
+        await using var server = await TestServer.StartAsync(GrownVillage.SellsGems, time: clock);
         string userId, pin;
-        var start = DateTime.UtcNow.AddSeconds(-10);
         using (var client = TestClient.LogIn(server.Port))
         {
-            client.Load();
-            Assert.Equal(0, client.Save(State(client.UserId, 1, Sd(new DateTime(start.Ticks - start.Ticks % TimeSpan.TicksPerSecond), 24))).GetInt("errorCode"));
+            GrownVillage.Start(client).BuyGems().Research(0, clock.Now);
             (userId, pin) = (client.UserId, client.Pin);
         }
         await server.RestartAsync();
         using var again = TestClient.LogIn(server.Port, userId);
         again.Pin = pin;
         var running = LabResearch.In(Loaded(again)).Single();
-        Assert.Equal(24, (int)Math.Round((running.End!.Value - DateTimeOffset.UtcNow).TotalHours));
+        Assert.Equal(24, (int)Math.Round((running.End!.Value - clock.Now).TotalHours));
 
-        // A research that ended an hour ago: the next LOAD finishes it, and the level may then be saved.
-        var ended = DateTime.UtcNow.AddHours(-25);
-        Assert.Equal(0, again.Save(State(userId, 1, Sd(new DateTime(ended.Ticks - ended.Ticks % TimeSpan.TicksPerSecond), 24))).GetInt("errorCode"));
+        // An hour after the research ended the next LOAD finishes it, and the level may then be saved.
+        clock.Now += TimeSpan.FromHours(25);
         var finished = Loaded(again);
         Assert.Empty(LabResearch.In(finished));
         Assert.Equal(2, LabResearch.UnitLevel(finished, 0));
-        Assert.Equal(0, again.Save(State(userId, 2, null)).GetInt("errorCode"));
+        Assert.Equal(0, again.Save(finished.ToJsonString()).GetInt("errorCode"));
 
         // A level no research gave is refused and nothing is stored.
-        Assert.NotEqual(0, again.Save(State(userId, 5, null)).GetInt("errorCode"));
+        finished["Units"]!["unitLevel"]![0] = 5;
+        Assert.NotEqual(0, again.Save(finished.ToJsonString()).GetInt("errorCode"));
         Assert.Equal(2, LabResearch.UnitLevel(Loaded(again), 0));
     }
 }

@@ -6,21 +6,15 @@ namespace Qalaa.Server.Tests;
 internal sealed class TestServer : IAsyncDisposable
 {
     private readonly Action<ServerSettings>? configure;
+    private readonly TimeProvider? time;
 
-    private TestServer(string dataDir, LocalServer server, Action<ServerSettings>? configure)
+    private TestServer(string dataDir, LocalServer server, Action<ServerSettings>? configure, TimeProvider? time)
     {
         DataDir = dataDir;
         Server = server;
         this.configure = configure;
+        this.time = time;
     }
-
-    /// <summary>
-    /// For the tests that still plant a hand-made village through a first save (most of them a bare town hall holding
-    /// the figures their fights' loot, prices and shields are counted from, or a player record alone): against the
-    /// starter village the main village's economy check refuses such a save, so these run without it. Each user names
-    /// itself by using this; a test that moves to a state the game made drops it.
-    /// </summary>
-    public static readonly Action<ServerSettings> PlantsHandMadeVillage = settings => settings.HoldsEconomy = false;
 
     public string DataDir { get; }
 
@@ -32,7 +26,7 @@ internal sealed class TestServer : IAsyncDisposable
         TimeProvider? time = null)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "qalaa-server-test-" + Guid.NewGuid().ToString("N"));
-        return new TestServer(dataDir, await LocalServer.StartAsync(Settings(dataDir, configure), logging, time: time), configure);
+        return new TestServer(dataDir, await LocalServer.StartAsync(Settings(dataDir, configure), logging, time: time), configure, time);
     }
 
     public static ServerSettings Settings(string dataDir, Action<ServerSettings>? configure = null)
@@ -42,11 +36,11 @@ internal sealed class TestServer : IAsyncDisposable
         return settings;
     }
 
-    /// <summary>Stops the server and starts a new one on the same data folder.</summary>
+    /// <summary>Stops the server and starts a new one on the same data folder and clock.</summary>
     public async Task RestartAsync()
     {
         await Server.StopAsync();
-        Server = await LocalServer.StartAsync(Settings(DataDir, configure));
+        Server = await LocalServer.StartAsync(Settings(DataDir, configure), time: time);
     }
 
     public async ValueTask DisposeAsync()

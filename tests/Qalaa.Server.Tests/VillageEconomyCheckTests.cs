@@ -65,6 +65,8 @@ public sealed class VillageEconomyCheckTests
 
     private static readonly DateTimeOffset MineStart = new(2026, 12, 30, 15, 35, 26, TimeSpan.Zero);
     private const int MINE_SIX_SECONDS = 21600, CANNON_GOLD = 250, GOLD = 2, ELIXIR = 3, GEMS = 5;
+    // An hour's boost of the barracks, at the game's price.
+    private static readonly int BOOST_GEMS = Qalaa.Game.Core.GameConstants.TRAIN_TROOP_BOOST_COST, BOOST_MILLI = 3_600_000;
     private const int ARCHER = 1, SALUKI = 2, ARCHER_ELIXIR = 50, ARCHER_SECONDS = 12, HALL_GOLD = 25_000;
 
 
@@ -92,6 +94,7 @@ public sealed class VillageEconomyCheckTests
         { "archers-queued", 0.5, 0, null },
         { "archers-trained-bought-off", 0.5, 0, null },
         { "hall-bought-with-gems", 10, 0, null },
+        { "altars/archers-trained-under-a-bought-boost", 8, 0, null },
         // A modified client's.
         { "gold-2000000000", 10, 0, "more than the storages" },
         { "gems-1000000", 10, 0, "gems grew" },
@@ -112,6 +115,8 @@ public sealed class VillageEconomyCheckTests
         { "research-unpaid", 10, 0, "jobs costing 48000 elixir" },
         { "archers-trained-at-once", 0.5, 0, "time bought off" },
         { "archers-queued-without-time", 0.5, 0, "time bought off" },
+        { "altars/archers-trained-fast-beside-a-gem-spent", 8, 0, "time bought off" },
+        { "boost-unpaid", 1, 0, "boosts bought for 30" },
         { "hall-gold-bought-cheap", 10, 0, "where the game's price is" },
         { "gold-conjured-beside-a-purchase", 10, 0, "where the game's price is" },
         { "hero-without-altar", 10, 0, "with no altar of kind 22" },
@@ -187,6 +192,16 @@ public sealed class VillageEconomyCheckTests
                     : -Qalaa.Game.UI.Village.UIShop.CalcResourceToGem(Qalaa.Game.Data.HUDUser.UseResource.GOLD, missing));
                 break;
             }
+            // 150 archers (half an hour in two barracks) eight minutes after an hour's boost was bought: four times
+            // faster under the boost the save shows; a gem spent on something else buys no such speed.
+            case "altars/archers-trained-under-a-bought-boost" or "altars/archers-trained-fast-beside-a-gem-spent":
+                Units(state)[ARCHER] = Units(state)[ARCHER]!.GetValue<int>() + 150;
+                Add(state, ELIXIR, -150 * ARCHER_ELIXIR);
+                Add(state, GEMS, name == "altars/archers-trained-under-a-bought-boost" ? -BOOST_GEMS : -1);
+                if (name == "altars/archers-trained-under-a-bought-boost")
+                    state["Train"]!["ebo"] = BOOST_MILLI - 480_000;
+                break;
+            case "boost-unpaid": state["Train"]!["ebo"] = BOOST_MILLI - 60_000; break;
             case "research-unpaid":
                 // The laboratory's record as the game writes a research: [kind, level, start, end].
                 state["Objects"]!["bds"]!.AsArray().OfType<JsonObject>().Single(b => b["uId"]!.GetValue<string>() == LAB)["sd"] =

@@ -89,22 +89,26 @@ public sealed class WarBaseLayoutTests
 /// <summary>The war a clan is matched in takes a playing member's base from its saved war layout.</summary>
 public sealed class WarBaseLayoutMatchTests
 {
-    private const string HALL = "AAAAAAAAAAA=";
-    private const string STATE = """{"Objects":{"bds":[{"ty":27,"uId":"AAAAAAAAAAA=","ti":[40,40,3,2,false,"null"],"d":false}],"ver":"4.0.5"},"HUD":{"hInfo":[3,10,5000,4000,100,450,2],"trophies":100},"UserId":"@ID"}""";
+    // The starter village's town hall, at 40, 41.
+    private const string HALL = "uUExPPcp3Qg=";
 
     [Fact]
     public async Task A_member_s_war_base_stands_as_its_saved_war_layout_places_it()
     {
-        // A bare town hall planted through a first save, placed by its war layout.
-        await using var server = await TestServer.StartAsync(TestServer.PlantsHandMadeVillage);
+        // The starter village saved as the game first saves it, its town hall placed elsewhere by its war layout.
+        await using var server = await TestServer.StartAsync();
         using var client = TestClient.LogIn(server.Port);
-        client.Load();
-        Assert.Equal(0, client.Save(STATE.Replace("@ID", client.UserId, StringComparison.Ordinal)).GetInt("errorCode"));
+        var village = client.Village();
+        Assert.Equal(0, client.Save(village.ToJsonString()).GetInt("errorCode"));
+        // The war layout keeps every building, wall and decoration where it stands, each on its own tile, but the hall.
+        var entries = village["Objects"]!["bds"]!.AsArray().OfType<JsonObject>().Where(b => (int)b["ty"]! < 2000)
+            .Select(b => ((string)b["uId"]!, (int)b["ty"]!, (string)b["uId"]! == HALL ? 22 : (int)b["ti"]![0]!, (string)b["uId"]! == HALL ? 30 : (int)b["ti"]![1]!,
+                (string)b["uId"]! == HALL ? 4 : 1)).ToArray();
         var layouts = new Protocol.DataArray();
         for (var i = 1; i <= 6; i++)
         {
             if (i == 4)
-                layouts.AddBytes(LayoutRecords.Placed(4, 0, new int[44 * 44], (HALL, 27, 22, 30, 4)));
+                layouts.AddBytes(LayoutRecords.Placed(4, 0, new int[44 * 44], entries));
             else
                 layouts.AddNull();
         }
@@ -119,8 +123,9 @@ public sealed class WarBaseLayoutMatchTests
             var side = WarRoster.ClanSide(tx, tx.GetClan(clanId)!, [id], WarEnemies.Authored());
             return (side.Entrants.Single().Base, tx.GetVillage(id)!.GameState);
         });
-        var placed = JsonNode.Parse(warBase)!["Objects"]!["bds"]![0]!["ti"]!;
+        static JsonNode Hall(byte[] state) => JsonNode.Parse(state)!["Objects"]!["bds"]!.AsArray().Single(b => (string)b!["uId"]! == HALL)!["ti"]!;
+        var placed = Hall(warBase);
         Assert.Equal((22, 30), (placed[0]!.GetValue<int>(), placed[1]!.GetValue<int>()));
-        Assert.Equal(40, JsonNode.Parse(home)!["Objects"]!["bds"]![0]!["ti"]![0]!.GetValue<int>());
+        Assert.Equal(40, Hall(home)[0]!.GetValue<int>());
     }
 }

@@ -24,12 +24,15 @@ public sealed class ArmyRules
     private readonly Dictionary<int, int> spellMinutes = [];
     private readonly Dictionary<(int Type, int Level), int> hitPoints = [];
 
+    /// <summary>The gem price of an hour's boost of the barracks, and of the spell factories, as the game's settings give them.</summary>
+    public (int Troops, int Spells) BoostPrices { get; private set; } = (30, 10);
+
     /// <summary>The heroes by their slot in the saved army's hit points.</summary>
     public static readonly int[] heroes = [14, 15, 28];
 
     public sealed record Troop(int Type, int Housing, int BarrackLevel, int[] SecondsByBarracks);
 
-    /// <summary>Reads the tables "CombatUnits", "ArmyBuildings" and "Spells"; a missing table leaves its numbers out.</summary>
+    /// <summary>Reads the tables "CombatUnits", "ArmyBuildings", "Spells", "UnitLevels" and "Setting_android"; a missing table leaves its numbers out (the boosts' prices at the game's defaults).</summary>
     public static ArmyRules From(IReadOnlyDictionary<string, string> tables)
     {
         var rules = new ArmyRules();
@@ -44,6 +47,13 @@ public sealed class ArmyRules
             rules.spellMinutes[Cell(cells, 1)] = Cell(cells, 6);
         foreach (var cells in Rows(tables, "UnitLevels"))
             rules.hitPoints[(Cell(cells, 14), Cell(cells, 1))] = Cell(cells, 4);
+        foreach (var cells in Rows(tables, "Setting_android"))
+        {
+            if (cells[0] == "TRAIN_TROOP_BOOST_COST" && Cell(cells, 1) > 0)
+                rules.BoostPrices = (Cell(cells, 1), rules.BoostPrices.Spells);
+            else if (cells[0] == "CREATE_SPELL_BOOST_COST" && Cell(cells, 1) > 0)
+                rules.BoostPrices = (rules.BoostPrices.Troops, Cell(cells, 1));
+        }
         return rules;
     }
 

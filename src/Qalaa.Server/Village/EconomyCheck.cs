@@ -107,9 +107,11 @@ public static class EconomyCheck
         if (after.Gems > gemsHeld)
             return $"gems grew from {before.Gems} to {after.Gems}, where the server credited {credits.Gems + job.Back[GEM]}";
         var gemsSpent = gemsHeld - after.Gems;
-        var gemsDue = job.Cost[GEM] + job.TimeBought;
+        var gemsDue = job.Cost[GEM] + job.TimeBought + job.BoostsBought;
         if (gemsSpent < gemsDue)
-            return $"jobs costing {job.Cost[GEM]} gems and time bought off for {job.TimeBought}, with {gemsSpent} gems spent";
+            return job.BoostsBought == 0
+                ? $"jobs costing {job.Cost[GEM]} gems and time bought off for {job.TimeBought}, with {gemsSpent} gems spent"
+                : $"jobs costing {job.Cost[GEM]} gems, time bought off for {job.TimeBought} and boosts bought for {job.BoostsBought}, with {gemsSpent} gems spent";
         var made = Made(before, elapsed, since, table);
         long[] held = [before.Gold + credits.Gold, before.Elixir + credits.Elixir, before.Dark + credits.Dark];
         long[] left = [after.Gold, after.Elixir, after.Dark];
@@ -201,6 +203,9 @@ public static class EconomyCheck
         public readonly long[] Back = new long[4];
         public long TimeBought;
 
+        /// <summary>The gems the boosts the save shows bought cost.</summary>
+        public long BoostsBought;
+
         public string? New(VillageEconomy.Building building)
         {
             var what = $"a new building of kind {building.Type}";
@@ -277,15 +282,17 @@ public static class EconomyCheck
             return null;
         }
 
-        // Training runs on the server's clock, faster under a boost: what the queues did beyond it was bought off in gems.
-        // A troop more is counted at its whole time, one fewer (cancelled, or spent in a fight) gives its time back.
+        // Training runs on the server's clock, four times faster under a boost: what the queues did beyond it was bought
+        // off in gems. A troop more is counted at its whole time, one fewer (cancelled, or spent in a fight) gives its time
+        // back. Only boosted time the two saves show counts four times: what the boost left at the last save, and a boost
+        // the save shows bought since (its time left grew), whose price the gems spent must hold.
         public void TrainingTime(VillageEconomy before, VillageEconomy after, Army.ArmyRules army)
         {
-            // A boost bought and run out between the two saves shows only as gems spent.
-            var boosted = before.TrainingBoosted || after.TrainingBoosted || after.Gems < before.Gems;
-            var ran = (long)elapsed.TotalMilliseconds * (boosted ? Army.TrainingClock.BOOST_FACTOR : 1);
+            var wall = (long)elapsed.TotalMilliseconds;
             foreach (var spells in (ReadOnlySpan<bool>)[false, true])
             {
+                var (was, left) = spells ? (before.TrainingBoost.Spells, after.TrainingBoost.Spells) : (before.TrainingBoost.Troops, after.TrainingBoost.Troops);
+                var ran = wall + (Army.TrainingClock.BOOST_FACTOR - 1) * Boosted(was, left, wall, spells ? army.BoostPrices.Spells : army.BoostPrices.Troops);
                 var done = spells ? before.TrainingLeft.Spells - after.TrainingLeft.Spells : before.TrainingLeft.Troops - after.TrainingLeft.Troops;
                 for (var kind = 0; kind < after.Troops.Length; kind++)
                 {
@@ -296,6 +303,21 @@ public static class EconomyCheck
                 if (done > ran)
                     BuyOff((int)Math.Min(int.MaxValue, (done - ran) / 1000));
             }
+        }
+
+        // The milliseconds of the time between the saves a boost ran: what was left at the last save, and a boost bought
+        // since for as long as it has run. A state saved before the army-wide queues carries its barracks' boosts over
+        // once, unpriced, for at most a boost's length.
+        private long Boosted(long was, long left, long wall, int price)
+        {
+            var length = (long)Army.TrainingCheck.MAX_BOOST_MILLI;
+            if (was == VillageEconomy.NO_TRAINING)
+                return Math.Min(wall, length);
+            var carried = Math.Min(was, wall);
+            if (left <= Math.Max(0, was - wall) + (long)CLOCK_SLACK.TotalMilliseconds)
+                return carried;
+            BoostsBought += price;
+            return Math.Min(wall, carried + Math.Max(0, length - left));
         }
 
         // Barracks of the troop's kind at its level that run no job, as the game counts them for a troop's time.

@@ -55,8 +55,14 @@ public sealed record VillageEconomy
     /// <summary>The training time the troops' queue and the spells' queue have left, in milliseconds.</summary>
     public (long Troops, long Spells) TrainingLeft { get; init; }
 
-    /// <summary>Whether a boost of the barracks or the spell factories runs, making their time pass faster.</summary>
-    public bool TrainingBoosted { get; init; }
+    /// <summary>
+    /// What the army-wide boosts of the barracks and of the spell factories have left to run, in milliseconds, as the
+    /// "Train" section's "ebo" and "sebo" give them; <see cref="NO_TRAINING"/> for a state with no such section (one
+    /// saved before the army-wide queues, whose barracks' own boosts the game carries over once).
+    /// </summary>
+    public (long Troops, long Spells) TrainingBoost { get; init; }
+
+    public const long NO_TRAINING = -1;
 
     /// <summary>The player record's figures read from the state's "HUD" section, with the buildings found by the walk.</summary>
     public static VillageEconomy Of(JsonElement root, IReadOnlyList<Building> buildings, IReadOnlyList<Building> obstacles)
@@ -64,7 +70,7 @@ public sealed record VillageEconomy
         var hud = StateElement.Get(root, "HUD"u8);
         var info = StateElement.Get(hud, "hInfo"u8);
         long At(int index) => StateElement.IsArray(info) && info.GetArrayLength() > index ? Figure(info[index]) : 0;
-        var (troops, left, boosted) = ArmyAndTraining(root);
+        var (troops, left, boost) = ArmyAndTraining(root);
         return new VillageEconomy
         {
             HasResources = StateElement.IsArray(info),
@@ -78,11 +84,11 @@ public sealed record VillageEconomy
             Troops = troops,
             UnitLevels = Levels(root),
             TrainingLeft = left,
-            TrainingBoosted = boosted,
+            TrainingBoost = boost,
         };
     }
 
-    private static (int[] Counts, (long Troops, long Spells) Left, bool Boosted) ArmyAndTraining(JsonElement root)
+    private static (int[] Counts, (long Troops, long Spells) Left, (long Troops, long Spells) Boost) ArmyAndTraining(JsonElement root)
     {
         var counts = new int[Qalaa.Server.Army.ArmyRules.SLOTS];
         var units = StateElement.Get(StateElement.Get(root, "Units"u8), "units"u8);
@@ -102,8 +108,10 @@ public sealed record VillageEconomy
             }
             at++;
         }
-        var boosted = StateElement.IsObject(train) && (StateElement.Int(StateElement.Get(train, "ebo"u8)) > 0 || StateElement.Int(StateElement.Get(train, "sebo"u8)) > 0);
-        return (counts, (left[0], left[1]), boosted);
+        var boost = StateElement.IsObject(train)
+            ? ((long)Math.Max(0, StateElement.Int(StateElement.Get(train, "ebo"u8))), (long)Math.Max(0, StateElement.Int(StateElement.Get(train, "sebo"u8))))
+            : (NO_TRAINING, NO_TRAINING);
+        return (counts, (left[0], left[1]), boost);
     }
 
     private static int[] Levels(JsonElement root)

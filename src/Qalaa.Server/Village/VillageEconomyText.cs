@@ -10,7 +10,8 @@ namespace Qalaa.Server.Village;
 /// </summary>
 public static class VillageEconomyText
 {
-    private const int VERSION = 1;
+    // 2: the boosts' time left in place of whether one ran; a text of 1 is read from the state again.
+    private const int VERSION = 2;
 
     public static string Of(VillageEconomy economy)
     {
@@ -21,7 +22,7 @@ public static class VillageEconomyText
             writer.WriteNumber("v"u8, VERSION);
             writer.WriteStartArray("f"u8);
             foreach (var figure in (ReadOnlySpan<long>)[economy.Gold, economy.Elixir, economy.Dark, economy.Gems, economy.ChecksPassed,
-                economy.HasResources ? 1 : 0, economy.TrainingLeft.Troops, economy.TrainingLeft.Spells, economy.TrainingBoosted ? 1 : 0])
+                economy.HasResources ? 1 : 0, economy.TrainingLeft.Troops, economy.TrainingLeft.Spells, economy.TrainingBoost.Troops, economy.TrainingBoost.Spells])
                 writer.WriteNumberValue(figure);
             writer.WriteEndArray();
             Records(writer, "b"u8, economy.Buildings);
@@ -65,7 +66,7 @@ public static class VillageEconomyText
                 ChecksPassed = f[4].GetInt64(),
                 HasResources = f[5].GetInt64() != 0,
                 TrainingLeft = (f[6].GetInt64(), f[7].GetInt64()),
-                TrainingBoosted = f[8].GetInt64() != 0,
+                TrainingBoost = (f[8].GetInt64(), f[9].GetInt64()),
                 Buildings = Records(root.GetProperty("b"u8)),
                 Obstacles = Records(root.GetProperty("o"u8)),
                 Researching = researching,
