@@ -15,7 +15,7 @@ public sealed class GameStore : IDisposable
     private readonly StoreConnection own;
     private readonly SqliteConnection connection;
     private readonly ConcurrentBag<StoreConnection> readers = [];
-    private int readersOpen;
+    private readonly SemaphoreSlim readerSlots = new(READERS, READERS);
     private bool disposed;
     private readonly BlockingCollection<Job> work = [];
     private readonly Thread worker;
@@ -90,25 +90,35 @@ public sealed class GameStore : IDisposable
     /// <summary>As <see cref="RunAsync{T}"/>, blocking the caller until it is done.</summary>
     public T Run<T>(Func<StoreTransaction, T> body) => RunAsync(body).GetAwaiter().GetResult();
 
-    // Read connections kept open: beyond them a read opens one of its own for the time it runs.
-    private static readonly int READERS_KEPT = Math.Clamp(Environment.ProcessorCount / 2, 2, 8);
+    // Read connections, opened as needed and kept: a new one reads the schema and prepares its statements again.
+    private static readonly int READERS = Math.Clamp(Environment.ProcessorCount / 2, 2, 8);
 
     /// <summary>
     /// Runs work that only reads, off the store's thread, in a read transaction of its own on the last committed state;
     /// a read-only connection refuses any write in it. What it read may be changed by a write before the caller acts on
     /// it, so a write made from it checks that what it depends on is as read.
     /// </summary>
-    public Task<T> ReadAsync<T>(Func<StoreTransaction, T> body) => Task.Run(() => Read(body));
+    public async Task<T> ReadAsync<T>(Func<StoreTransaction, T> body)
+    {
+        ObjectDisposedException.ThrowIf(Volatile.Read(ref disposed), this);
+        await readerSlots.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            return await Task.Run(() => Read(body)).ConfigureAwait(false);
+        }
+        finally
+        {
+            readerSlots.Release();
+        }
+    }
 
     private T Read<T>(Func<StoreTransaction, T> body)
     {
-        ObjectDisposedException.ThrowIf(Volatile.Read(ref disposed), this);
         if (!readers.TryTake(out var reader))
         {
             reader = new StoreConnection(databasePath, SqliteOpenMode.ReadOnly);
             reader.Execute("PRAGMA busy_timeout=5000;");
             reader.Execute("PRAGMA cache_size=-8192;");
-            Interlocked.Increment(ref readersOpen);
         }
         try
         {
@@ -117,13 +127,7 @@ public sealed class GameStore : IDisposable
         }
         finally
         {
-            if (!Volatile.Read(ref disposed) && Volatile.Read(ref readersOpen) <= READERS_KEPT)
-                readers.Add(reader);
-            else
-            {
-                Interlocked.Decrement(ref readersOpen);
-                reader.Dispose();
-            }
+            readers.Add(reader);
         }
     }
 
@@ -135,6 +139,9 @@ public sealed class GameStore : IDisposable
         work.CompleteAdding();
         worker.Join();
         checkpointer.Dispose();
+        // A read still running keeps its connection until it ends; the slots it waits for are taken here first.
+        for (var i = 0; i < READERS; i++)
+            readerSlots.Wait();
         while (readers.TryTake(out var reader))
             reader.Dispose();
         own.Dispose();
