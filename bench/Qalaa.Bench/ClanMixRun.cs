@@ -9,19 +9,25 @@ namespace Qalaa.Bench;
 
 /// <summary>
 /// Many players in clans against the server in its own process: all of them logging in at once after a restart, then
-/// LOAD and SAVE in turn, a chat line in the clan's room every 3 s and a search every 4 s, for a fixed time. Prints
-/// the logins', LOADs', SAVEs', searches' and chat deliveries' percentiles and the requests per second; with
-/// --compare, the same run against that server first and the ratios of the two.
+/// for a fixed time each one a LOAD or a SAVE in turn every second, a chat line in the clan's room every 3 s and a
+/// search with its fight's result every 4 s, as many players at play send them; with --every-ms 0, LOAD and SAVE with no
+/// pause between them, to find the server's ceiling. Prints the logins', LOADs', SAVEs', searches', results' and chat
+/// deliveries' percentiles and the requests per second; with --compare, the same run against that server first and the
+/// ratios of the two.
 /// Run: dotnet run -c Release --project bench/Qalaa.Bench -- server-clans [--clients N] [--seconds S] [--clan-size N]
-/// [--server-dll PATH] [--compare PATH]
+/// [--every-ms MS] [--offline N] [--server-dll PATH] [--compare PATH]
+/// Beside the clients, N players (1,500 by default) saved a village once before the run and are not on: the villages
+/// most searches find, as on a server where most players are away; the villages' trophies are spread from 0 to 3,000.
 /// </summary>
 internal static class ClanMixRun
 {
     private static readonly long CHAT_EVERY = 3 * Stopwatch.Frequency, SEARCH_EVERY = 4 * Stopwatch.Frequency;
 
+    private sealed record Mix(int Clients, int Seconds, int ClanSize, long Every, int Offline);
+
     public static int Run(string[] args)
     {
-        var (clients, seconds, clanSize) = (500, 20, 25);
+        var (clients, seconds, clanSize, everyMs, offline) = (500, 20, 25, 1000, 1500);
         var serverDll = typeof(LocalServer).Assembly.Location;
         string? compare = null;
         for (var i = 0; i + 1 < args.Length; i += 2)
@@ -31,18 +37,21 @@ internal static class ClanMixRun
                 case "--clients": clients = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--seconds": seconds = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--clan-size": clanSize = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--offline": offline = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--every-ms": everyMs = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--server-dll": serverDll = args[i + 1]; break;
                 case "--compare": compare = args[i + 1]; break;
                 default: throw new ArgumentException($"unknown argument {args[i]}");
             }
         }
-        var baseline = compare == null ? null : Measure(compare, clients, seconds, clanSize, "baseline");
-        var current = Measure(serverDll, clients, seconds, clanSize, "this build");
+        var mix = new Mix(clients, seconds, clanSize, everyMs * Stopwatch.Frequency / 1000, offline);
+        var baseline = compare == null ? null : Measure(compare, mix, "baseline");
+        var current = Measure(serverDll, mix, "this build");
         if (baseline != null)
         {
             Console.WriteLine($"this build over the baseline: requests/s {current.Rate / baseline.Rate:F2}x; p99 of login {Ratio(current, baseline, "login")}, "
                 + $"LOAD {Ratio(current, baseline, "LOAD")}, SAVE {Ratio(current, baseline, "SAVE")}, search {Ratio(current, baseline, "search")}, "
-                + $"chat delivered {Ratio(current, baseline, "chat")}");
+                + $"result {Ratio(current, baseline, "result")}, chat delivered {Ratio(current, baseline, "chat")}");
         }
         return 0;
     }
@@ -58,27 +67,34 @@ internal static class ClanMixRun
     private static double Ms(long[] sorted, double q) =>
         sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * q))] * 1000.0 / Stopwatch.Frequency;
 
-    private static Figures Measure(string serverDll, int clients, int seconds, int clanSize, string label)
+    private static Figures Measure(string serverDll, Mix mix, string label)
     {
+        var (clients, clanSize) = (mix.Clients, mix.ClanSize);
+        // Every player is new from this one address: well over the server's guards against sign-up floods.
+        var made = (clients + mix.Offline) * 2;
         var dataDir = Path.Combine(Path.GetTempPath(), "qalaa-clans-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         File.WriteAllText(Path.Combine(dataDir, ServerSettings.SETTINGS_FILE),
-            string.Create(CultureInfo.InvariantCulture, $"{{\"Limits\": {{\"NewPlayersPerAddressPerHour\": {clients * 4}}}}}"));
+            string.Create(CultureInfo.InvariantCulture,
+                $"{{\"Limits\": {{\"NewPlayersPerAddressPerHour\": {made}, \"NewPlayersOnLoopbackPerHour\": {made}}}}}"));
         try
         {
             List<(string UserId, string Pin)> players;
             using (var first = ServerLoadRun.StartServer(serverDll, dataDir, out var firstPort))
             {
                 players = ServerLoadRun.NewPlayers(firstPort, clients);
+                SaveOnce(firstPort, players);
+                SaveOnce(firstPort, ServerLoadRun.NewPlayers(firstPort, mix.Offline));
                 first.Kill();
                 first.WaitForExit();
             }
             // No new player holds a clan's price, so the clans stand in the database for the players to join through the server.
             var clanIds = AddClans(Path.Combine(dataDir, "qalaa.db"), (clients + clanSize - 1) / clanSize);
+            SpreadTrophies(Path.Combine(dataDir, "qalaa.db"));
             using var server = ServerLoadRun.StartServer(serverDll, dataDir, out var port);
             try
             {
-                return Drive(server, port, players, clanIds, clanSize, seconds, label);
+                return Drive(server, port, players, clanIds, mix, label);
             }
             finally
             {
@@ -93,9 +109,9 @@ internal static class ClanMixRun
         }
     }
 
-    private static Figures Drive(Process server, int port, List<(string UserId, string Pin)> players, List<string> clanIds, int clanSize, int seconds,
-        string label)
+    private static Figures Drive(Process server, int port, List<(string UserId, string Pin)> players, List<string> clanIds, Mix mix, string label)
     {
+        var (clanSize, seconds, every) = (mix.ClanSize, mix.Seconds, mix.Every);
         var count = players.Count;
         var logins = new long[count];
         var connected = new LoadClient[count];
@@ -110,7 +126,7 @@ internal static class ClanMixRun
             var n = c;
             threads[n] = new Thread(() =>
             {
-                var mine = latencies[n] = new() { ["LOAD"] = [], ["SAVE"] = [], ["search"] = [] };
+                var mine = latencies[n] = new() { ["LOAD"] = [], ["SAVE"] = [], ["search"] = [], ["result"] = [] };
                 try
                 {
                     start.Wait();
@@ -124,7 +140,7 @@ internal static class ClanMixRun
                     var room = client.WaitForRoom("clan");
                     ready.Signal();
                     go.Wait();
-                    Play(client, room, mine, Volatile.Read(ref stopAt), n);
+                    Play(client, room, mine, Volatile.Read(ref stopAt), n, every);
                 }
                 catch (Exception e) when (e is IOException or SocketException or InvalidOperationException)
                 {
@@ -150,11 +166,12 @@ internal static class ClanMixRun
             ["login"] = [.. logins.Where(t => t > 0).Order()],
             ["chat"] = [.. connected.Where(c => c != null).SelectMany(c => c.ChatDelivered).Order()],
         };
-        foreach (var kind in new[] { "LOAD", "SAVE", "search" })
+        foreach (var kind in new[] { "LOAD", "SAVE", "search", "result" })
             all[kind] = [.. latencies.Where(l => l != null).SelectMany(l => l[kind]).Order()];
-        var requests = all["LOAD"].Length + all["SAVE"].Length + all["search"].Length;
+        var requests = all["LOAD"].Length + all["SAVE"].Length + all["search"].Length + all["result"].Length;
         var rate = requests / clock.Elapsed.TotalSeconds;
-        Console.WriteLine($"{label}: {count} clients in clans of {clanSize}, {seconds} s: {rate:F0} requests/s, {failures} clients failed; "
+        Console.WriteLine($"{label}: {count} clients in clans of {clanSize}, {seconds} s, "
+            + $"{(every == 0 ? "LOAD and SAVE with no pause" : $"a LOAD or SAVE every {every * 1000 / Stopwatch.Frequency} ms")}: {rate:F0} requests/s, {failures} clients failed; "
             + $"server RSS {ServerLoadRun.Rss(server) / 1024} MB");
         foreach (var (kind, sorted) in all)
             Console.WriteLine($"  {kind,-7} {sorted.Length,7} p50 {Ms(sorted, 0.5),8:F1} ms  p99 {Ms(sorted, 0.99),8:F1} ms  max {Ms(sorted, 1),8:F1} ms");
@@ -163,8 +180,11 @@ internal static class ClanMixRun
         return new Figures(rate, all);
     }
 
-    /// <summary>LOAD and SAVE in turn, a chat line and a search each when due, until the stop.</summary>
-    private static void Play(LoadClient client, int room, Dictionary<string, List<long>> latencies, long stopAt, int n)
+    /// <summary>
+    /// LOAD and SAVE in turn, a chat line and a search with its result each when due, until the stop: paced, one LOAD or
+    /// SAVE every <paramref name="every"/> ticks, reading the room's lines between requests; with no pause when it is 0.
+    /// </summary>
+    private static void Play(LoadClient client, int room, Dictionary<string, List<long>> latencies, long stopAt, int n, long every)
     {
         var state = BenchData.StarterState(20 * 1024, client.UserId);
         var save = BenchData.SaveBody(client.UserId, state, 0).PutString("token", client.Token).PutString("userId", client.UserId);
@@ -173,11 +193,13 @@ internal static class ClanMixRun
         var search = new DataObject().PutInt("commandId", 82).PutString("previousOpponentId", "").PutBool("usingGem", false).PutInt("deductValue", 0)
             .PutString("token", client.Token).PutString("userId", client.UserId);
         var stamp = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
-        // Spread over the first period, so the lines and searches of all clients do not come in one wave.
-        var nextChat = Stopwatch.GetTimestamp() + CHAT_EVERY * (n % 30) / 30;
-        var nextSearch = Stopwatch.GetTimestamp() + SEARCH_EVERY * (n % 40) / 40;
-        for (var i = 0; Stopwatch.GetTimestamp() < stopAt; i++)
+        // Spread over the first period, so the requests, lines and searches of all clients do not come in waves.
+        var began = Stopwatch.GetTimestamp();
+        var (nextChat, nextSearch, nextTurn) = (began + CHAT_EVERY * (n % 30) / 30, began + SEARCH_EVERY * (n % 40) / 40, began + every * (n % 50) / 50);
+        for (var turn = 0; Stopwatch.GetTimestamp() < stopAt;)
         {
+            if (every > 0)
+                client.ReadUntil(Math.Min(nextTurn, Math.Min(nextChat, nextSearch)));
             var now = Stopwatch.GetTimestamp();
             if (now >= nextChat)
             {
@@ -185,18 +207,85 @@ internal static class ClanMixRun
                 nextChat += CHAT_EVERY;
             }
             // A search needs the player's village, which its first save stores.
-            var (kind, body) = i > 0 && now >= nextSearch ? ("search", search) : i % 2 == 0 ? ("SAVE", save) : ("LOAD", load);
-            if (kind == "search")
+            if (turn > 0 && now >= nextSearch)
+            {
                 nextSearch += SEARCH_EVERY;
-            else
-                body.PutLong("timeStamp", ++stamp);
-            var began = Stopwatch.GetTimestamp();
-            var answer = client.Request(body);
-            latencies[kind].Add(Stopwatch.GetTimestamp() - began);
-            // A search may find nobody to attack while every village's owner is on; anything else refused is a fault.
-            if (answer.GetInt("errorCode") is var code && code != 0 && !(kind == "search" && code == 105))
+                var found = Timed(client, search, "search", latencies);
+                if (found.GetInt("errorCode") == 0)
+                    TakeState(save, Timed(client, Result(client, found), "result", latencies));
+                // A search may find nobody to attack while every village's owner is on; anything else refused is a fault.
+                else if (found.GetInt("errorCode") != 105)
+                    throw new InvalidOperationException($"search answered {found.GetInt("errorCode")}");
+                continue;
+            }
+            if (every > 0 && now < nextTurn)
+                continue;
+            nextTurn += every;
+            var (kind, body) = turn++ % 2 == 0 ? ("SAVE", save) : ("LOAD", load);
+            body.PutLong("timeStamp", ++stamp);
+            var answer = Timed(client, body, kind, latencies);
+            if (answer.GetInt("errorCode") is var code && code != 0)
                 throw new InvalidOperationException($"{kind} answered {code}");
+            TakeState(save, answer);
         }
+    }
+
+    /// <summary>As the game does, the next saves carry the village the server answered with (a LOAD's, a fight's result's).</summary>
+    private static void TakeState(DataObject save, DataObject answer)
+    {
+        if (answer.GetBytes("gameState") is { Length: > 0 } state)
+            save.PutBytes("gameState", state);
+    }
+
+    private static DataObject Timed(LoadClient client, DataObject body, string kind, Dictionary<string, List<long>> latencies)
+    {
+        var began = Stopwatch.GetTimestamp();
+        var answer = client.Request(body);
+        latencies[kind].Add(Stopwatch.GetTimestamp() - began);
+        if (kind == "result" && answer.GetInt("errorCode") != 0)
+            throw new InvalidOperationException($"result answered {answer.GetInt("errorCode")}");
+        return answer;
+    }
+
+    /// <summary>The result of a fight given up at once: no troop sent, no star, the trophies the search offered lost.</summary>
+    private static DataObject Result(LoadClient client, DataObject found)
+    {
+        var offer = found.GetIntArray("battleTrophies") ?? [0, 0, 0, 0];
+        var record = string.Create(CultureInfo.InvariantCulture,
+            $"{{\"gold\":0,\"water\":0,\"darkWater\":0,\"numStars\":0,\"percentDamage\":0,\"gainedTrophy\":{-Math.Abs(offer[3])},\"units\":[]}}");
+        return new DataObject().PutInt("commandId", 81).PutString("userId", client.UserId).PutString("pinCode", "")
+            .PutLong("timeStamp", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()).PutFloat("clientPassedTime", 1f).PutString("token", client.Token).PutInt("saveType", 7)
+            .PutString("opponentId", found.GetString("opponentId") ?? "").PutBool("isWin", false).PutInt("gainedTrophy", -Math.Abs(offer[3]))
+            .PutInt("shieldIndex", 0).PutString("battleId", found.GetString("battleId") ?? "")
+            .PutBytes("units", "{\"units\":[]}"u8.ToArray()).PutBytes("battleData", System.Text.Encoding.UTF8.GetBytes(record))
+            .PutBytes("battleReplayByte", [0x0D, 0x00, 0x00, 0xC0, 0x3F]);
+    }
+
+    /// <summary>Each player's village saved once; the players who are not clients then leave, the villages most searches find.</summary>
+    private static void SaveOnce(int port, List<(string UserId, string Pin)> players)
+    {
+        var stamp = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        Parallel.ForEach(players, new ParallelOptions { MaxDegreeOfParallelism = 8 }, player =>
+        {
+            using var client = LoadClient.Open(port, player);
+            var save = BenchData.SaveBody(client.UserId, BenchData.StarterState(20 * 1024, client.UserId), Interlocked.Increment(ref stamp))
+                .PutString("token", client.Token);
+            if (client.Request(save).GetInt("errorCode") is var code && code != 0)
+                throw new InvalidOperationException($"a first save answered {code}");
+        });
+    }
+
+    /// <summary>
+    /// Trophies spread from 0 to 3,000 over the villages, as on a server that has run a while, so that the attackers do
+    /// not all meet the same few nearest villages.
+    /// </summary>
+    private static void SpreadTrophies(string database)
+    {
+        using var connection = new SqliteConnection($"Data Source={database};Pooling=False");
+        connection.Open();
+        using var spread = connection.CreateCommand();
+        spread.CommandText = "UPDATE villages SET trophies = player_id * 7919 % 3000;";
+        spread.ExecuteNonQuery();
     }
 
     private static List<string> AddClans(string database, int count)

@@ -76,6 +76,17 @@ internal sealed class LoadClient : IDisposable
         }
     }
 
+    /// <summary>Reads what the server sends, the room's chat lines, until the stopwatch reaches <paramref name="until"/>.</summary>
+    public void ReadUntil(long until)
+    {
+        while (Stopwatch.GetTimestamp() is var now && now < until)
+        {
+            var micros = (int)Math.Min(int.MaxValue, (until - now) * 1_000_000 / Stopwatch.Frequency);
+            if (tcp.Client.Poll(Math.Max(1, micros), SelectMode.SelectRead))
+                ReadOne();
+        }
+    }
+
     /// <summary>Posts a chat line whose text is this moment's stamp; no answer comes to the sender.</summary>
     public void Chat(int roomId)
     {

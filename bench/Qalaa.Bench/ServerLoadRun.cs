@@ -14,9 +14,9 @@ namespace Qalaa.Bench;
 /// two minutes: the server's memory with many idle logged-in clients, then LOAD and SAVE in turn from many clients
 /// for a fixed time, printing requests per second and the latency percentiles.
 /// Run: dotnet run -c Release --project bench/Qalaa.Bench -- server-load [--clients N] [--seconds S] [--mix both|load|save]
-/// [--server-dll PATH] [--settings FILE] [--state-kb N]
+/// [--server-dll PATH] [--settings FILE] [--state-kb N[,N...]]
 /// A SAVE-only run then upserts a state of the same size into a raw SQLite table with the server's settings (WAL,
-/// synchronous FULL) for as long, and prints the server's rate over that baseline.
+/// synchronous FULL) for as long, and prints the server's rate over that baseline; one run a size, each on a new server.
 /// </summary>
 internal static class ServerLoadRun
 {
@@ -28,7 +28,7 @@ internal static class ServerLoadRun
         var serverDll = typeof(LocalServer).Assembly.Location;
         string? settingsFile = null;
         var mix = "both";
-        var stateKb = 20;
+        var stateKbs = new[] { 20 };
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -38,10 +38,17 @@ internal static class ServerLoadRun
                 case "--server-dll": serverDll = args[i + 1]; break;
                 case "--settings": settingsFile = args[i + 1]; break;
                 case "--mix": mix = args[i + 1]; break;
-                case "--state-kb": stateKb = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--state-kb": stateKbs = [.. args[i + 1].Split(',').Select(kb => int.Parse(kb, CultureInfo.InvariantCulture))]; break;
                 default: throw new ArgumentException($"unknown argument {args[i]}");
             }
         }
+        foreach (var stateKb in stateKbs)
+            RunOne(clients, seconds, serverDll, settingsFile, mix, stateKb);
+        return 0;
+    }
+
+    private static void RunOne(int clients, int seconds, string serverDll, string? settingsFile, string mix, int stateKb)
+    {
 
         var dataDir = Path.Combine(Path.GetTempPath(), "qalaa-load-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
@@ -103,7 +110,6 @@ internal static class ServerLoadRun
                 var upserts = RawUpserts(dataDir, BenchData.GameStateJson(stateKb * 1024), clients, seconds);
                 Console.WriteLine($"raw SQLite upserts, {stateKb} KB state: {upserts:F0}/s; the server's SAVE {served / upserts:F2}x");
             }
-            return 0;
         }
         finally
         {

@@ -43,6 +43,39 @@ public sealed class JoinedWriteTests : IDisposable
         Assert.Equal([3], again.Run(tx => tx.GetVillage(ids[2]))!.GameState);
     }
 
+    [Fact]
+    public async Task A_disk_error_in_one_write_fails_that_write_alone_and_the_others_queued_with_it_are_kept()
+    {
+        using var store = new GameStore(path);
+        var ids = store.Run(tx => new[] { tx.CreatePlayer("ar", DateTimeOffset.UnixEpoch), tx.CreatePlayer("ar", DateTimeOffset.UnixEpoch) });
+        using var gate = new ManualResetEventSlim();
+        var holding = store.RunAsync(tx => gate.Wait(TimeSpan.FromSeconds(10)));
+        var first = store.RunJoinedAsync(tx => tx.SaveVillage(ids[0], [1], new SaveFacts(), DateTimeOffset.UnixEpoch));
+        // A disk error undoes the whole shared transaction, not a savepoint.
+        var broken = store.RunJoinedAsync<bool>(_ => throw new SqliteException("disk I/O error", 10));
+        var last = store.RunJoinedAsync(tx => tx.SaveVillage(ids[1], [2], new SaveFacts(), DateTimeOffset.UnixEpoch));
+        gate.Set();
+
+        Assert.True(await holding);
+        Assert.True(await first);
+        Assert.Equal(10, (await Assert.ThrowsAsync<SqliteException>(() => broken)).SqliteErrorCode);
+        Assert.True(await last);
+        Assert.Equal([1], store.Run(tx => tx.GetVillage(ids[0]))!.GameState);
+        Assert.Equal([2], store.Run(tx => tx.GetVillage(ids[1]))!.GameState);
+    }
+
+    [Fact]
+    public async Task A_read_apart_sees_what_was_committed_and_cannot_write()
+    {
+        using var store = new GameStore(path);
+        var id = store.Run(tx => tx.CreatePlayer("ar", DateTimeOffset.UnixEpoch));
+        await store.RunAsync(tx => tx.SaveVillage(id, [4], new SaveFacts(), DateTimeOffset.UnixEpoch));
+
+        Assert.Equal([4], (await store.ReadAsync(tx => tx.GetVillage(id)))!.GameState);
+        await Assert.ThrowsAsync<SqliteException>(() => store.ReadAsync(tx => tx.SaveVillage(id, [5], new SaveFacts(), DateTimeOffset.UnixEpoch)));
+        Assert.Equal([4], store.Run(tx => tx.GetVillage(id))!.GameState);
+    }
+
     public void Dispose()
     {
         SqliteConnection.ClearAllPools();

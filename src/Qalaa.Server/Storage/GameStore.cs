@@ -4,14 +4,19 @@ using Microsoft.Data.Sqlite;
 namespace Qalaa.Server.Storage;
 
 /// <summary>
-/// The server's SQLite database in WAL mode. One thread of its own runs every request's work, one request at a time,
-/// each in a savepoint of the transaction it shares with the work queued beside it; callers await the result and
-/// never hold a thread while they wait.
+/// The server's SQLite database in WAL mode. One thread of its own runs every request's writing work, one request at a
+/// time, each in a savepoint of the transaction it shares with the work queued beside it; callers await the result and
+/// never hold a thread while they wait. Work that only reads runs on read-only connections of its own, on the caller's
+/// thread, each on the last committed state.
 /// </summary>
 public sealed class GameStore : IDisposable
 {
+    private readonly string databasePath;
+    private readonly StoreConnection own;
     private readonly SqliteConnection connection;
-    private readonly Dictionary<string, SqliteCommand> commands = new(StringComparer.Ordinal);
+    private readonly ConcurrentBag<StoreConnection> readers = [];
+    private readonly SemaphoreSlim readerSlots = new(READERS, READERS);
+    private bool disposed;
     private readonly BlockingCollection<Job> work = [];
     private readonly Thread worker;
     private readonly LogCheckpointer checkpointer;
@@ -22,13 +27,9 @@ public sealed class GameStore : IDisposable
     public GameStore(string databasePath)
     {
         PrivateFiles.PrepareDatabase(databasePath);
-        connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = databasePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        }.ToString());
-        connection.Open();
+        this.databasePath = databasePath;
+        own = new StoreConnection(databasePath, SqliteOpenMode.ReadWriteCreate);
+        connection = own.Connection;
         try
         {
             Execute("PRAGMA journal_mode=WAL;");
@@ -51,7 +52,7 @@ public sealed class GameStore : IDisposable
         }
         catch
         {
-            connection.Dispose();
+            own.Dispose();
             throw;
         }
         worker = new Thread(Work) { IsBackground = true, Name = "Qalaa store" };
@@ -89,33 +90,65 @@ public sealed class GameStore : IDisposable
     /// <summary>As <see cref="RunAsync{T}"/>, blocking the caller until it is done.</summary>
     public T Run<T>(Func<StoreTransaction, T> body) => RunAsync(body).GetAwaiter().GetResult();
 
+    // Read connections, opened as needed and kept: a new one reads the schema and prepares its statements again.
+    private static readonly int READERS = Math.Clamp(Environment.ProcessorCount / 2, 2, 8);
+
+    /// <summary>
+    /// Runs work that only reads, off the store's thread, in a read transaction of its own on the last committed state;
+    /// a read-only connection refuses any write in it. What it read may be changed by a write before the caller acts on
+    /// it, so a write made from it checks that what it depends on is as read.
+    /// </summary>
+    public async Task<T> ReadAsync<T>(Func<StoreTransaction, T> body)
+    {
+        ObjectDisposedException.ThrowIf(Volatile.Read(ref disposed), this);
+        await readerSlots.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            return await Task.Run(() => Read(body)).ConfigureAwait(false);
+        }
+        finally
+        {
+            readerSlots.Release();
+        }
+    }
+
+    private T Read<T>(Func<StoreTransaction, T> body)
+    {
+        if (!readers.TryTake(out var reader))
+        {
+            reader = new StoreConnection(databasePath, SqliteOpenMode.ReadOnly);
+            reader.Execute("PRAGMA busy_timeout=5000;");
+            reader.Execute("PRAGMA cache_size=-8192;");
+        }
+        try
+        {
+            using var transaction = reader.Connection.BeginTransaction(deferred: true);
+            return body(new StoreTransaction(reader, transaction));
+        }
+        finally
+        {
+            readers.Add(reader);
+        }
+    }
+
     public void Dispose()
     {
         if (work.IsAddingCompleted)
             return;
+        Volatile.Write(ref disposed, true);
         work.CompleteAdding();
         worker.Join();
         checkpointer.Dispose();
-        foreach (var command in commands.Values)
-            command.Dispose();
-        commands.Clear();
-        connection.Dispose();
+        // A read still running keeps its connection until it ends; the slots it waits for are taken here first.
+        for (var i = 0; i < READERS; i++)
+            readerSlots.Wait();
+        while (readers.TryTake(out var reader))
+            reader.Dispose();
+        own.Dispose();
         work.Dispose();
     }
 
-    /// <summary>A prepared command for this SQL, reused across requests; parameters cleared.</summary>
-    internal SqliteCommand Command(string sql, SqliteTransaction transaction)
-    {
-        if (!commands.TryGetValue(sql, out var command))
-        {
-            command = connection.CreateCommand();
-            command.CommandText = sql;
-            commands[sql] = command;
-        }
-        command.Parameters.Clear();
-        command.Transaction = transaction;
-        return command;
-    }
+    private SqliteCommand Command(string sql, SqliteTransaction transaction) => own.Command(sql, transaction);
 
     // Enough to spread a sync over many saves, few enough that the first of them is not kept waiting long.
     private const int MAX_JOINED = 32;
@@ -135,8 +168,29 @@ public sealed class GameStore : IDisposable
 
     private void RunJoined(List<Job> jobs)
     {
+        var refused = new bool[jobs.Count];
+        if (TryJoined(jobs, refused) is not { } failure)
+            return;
+        // Nothing of the batch was kept (a disk error): each job not refused is tried again alone, so that the job that
+        // meets the error fails alone and its neighbours are kept.
+        for (var i = 0; i < jobs.Count; i++)
+        {
+            if (refused[i])
+                continue;
+            var alone = new bool[1];
+            if ((jobs.Count == 1 ? failure : TryJoined([jobs[i]], alone)) is { } own && !alone[0])
+                jobs[i].Fail(own);
+        }
+    }
+
+    /// <summary>
+    /// The jobs in one transaction, each in a savepoint, answered once it is on disk; a job that throws is undone alone,
+    /// failed and marked refused. What stopped the transaction itself, kept or not, is answered; its jobs not refused are
+    /// left to the caller then.
+    /// </summary>
+    private Exception? TryJoined(List<Job> jobs, bool[] refused)
+    {
         var answers = new Action?[jobs.Count];
-        var failed = new bool[jobs.Count];
         try
         {
             using var transaction = connection.BeginTransaction();
@@ -146,14 +200,14 @@ public sealed class GameStore : IDisposable
                 Command(SAVEPOINT, transaction).ExecuteNonQuery();
                 try
                 {
-                    answers[i] = jobs[i].Body(new StoreTransaction(this, transaction));
+                    answers[i] = jobs[i].Body(new StoreTransaction(own, transaction));
                     Command(RELEASE, transaction).ExecuteNonQuery();
                 }
                 catch (Exception e) when (e is not SqliteException { SqliteErrorCode: SQLITE_FULL or SQLITE_IOERR })
                 {
                     Command(ROLLBACK, transaction).ExecuteNonQuery();
                     Command(RELEASE, transaction).ExecuteNonQuery();
-                    failed[i] = true;
+                    refused[i] = true;
                     jobs[i].Fail(e);
                 }
             }
@@ -162,16 +216,11 @@ public sealed class GameStore : IDisposable
         }
         catch (Exception e)
         {
-            // Nothing of the batch is kept: every job not yet refused fails with what stopped it.
-            for (var i = 0; i < jobs.Count; i++)
-            {
-                if (!failed[i])
-                    jobs[i].Fail(e);
-            }
-            return;
+            return e;
         }
         foreach (var answer in answers)
             answer?.Invoke();
+        return null;
     }
 
     private const string SAVEPOINT = "SAVEPOINT joined;", RELEASE = "RELEASE joined;", ROLLBACK = "ROLLBACK TO joined;";
@@ -180,12 +229,7 @@ public sealed class GameStore : IDisposable
     /// <summary>Work for the store's thread: its body answers what to do once the commit it shares is on disk.</summary>
     private sealed record Job(Func<StoreTransaction, Action> Body, Action<Exception> Fail);
 
-    private void Execute(string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
+    private void Execute(string sql) => own.Execute(sql);
 
     // A database at the current version may still have lost a table; every request on it would then fail.
     private List<string> MissingTables()

@@ -31,6 +31,15 @@ public sealed partial class StoreTransaction
         return row.Read() ? (row.GetInt32(0), row.GetString(1)) : null;
     }
 
+    /// <summary>What of a village row a write may change: its revision, trophies, shield and league; null when it has none.</summary>
+    public (long Revision, int Trophies, string ShieldActiveTime, int League)? GetVillageMark(long playerId)
+    {
+        var command = Command("SELECT revision, trophies, shield_active_time, league FROM villages WHERE player_id = $id;");
+        command.Parameters.AddWithValue("$id", playerId);
+        using var row = command.ExecuteReader();
+        return row.Read() ? (row.GetInt64(0), row.GetInt32(1), row.GetString(2), row.GetInt32(3)) : null;
+    }
+
     /// <summary>The stored name of the player; null when it has no village row.</summary>
     public string? GetVillageName(long playerId)
     {

@@ -6,10 +6,10 @@ namespace Qalaa.Server.Storage;
 /// <summary>The queries of one request, all inside the same transaction.</summary>
 public sealed partial class StoreTransaction
 {
-    private readonly GameStore store;
+    private readonly StoreConnection store;
     private readonly SqliteTransaction transaction;
 
-    internal StoreTransaction(GameStore store, SqliteTransaction transaction)
+    internal StoreTransaction(StoreConnection store, SqliteTransaction transaction)
     {
         this.store = store;
         this.transaction = transaction;

@@ -25,73 +25,146 @@ public static class FightResultSave
             logger.ResultRefused(attackerId, fault!);
             return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
         }
-        var now = context.Now;
-        var result = read;
-        return await context.Store.RunAsync(tx =>
+        // The states are read and worked on off the store's thread; the store's thread writes the outcome only while both
+        // villages and the battle are as read. Anything else (a repeat, a refusal, a village changed each time) is judged
+        // whole on the store's thread.
+        for (var attempt = 0; attempt < ATTEMPTS; attempt++)
+        {
+            if (await ApartAsync(context, logger, read, leagues, collectors).ConfigureAwait(false) is not { } outcome)
+                break;
+            if (outcome.Answer is { } answer)
+                return answer;
+        }
+        return await context.Store.RunAsync(tx => Whole(tx, context, logger, read, leagues, collectors)).ConfigureAwait(false);
+    }
+
+    // Results worked on apart again when a village changed between their reading and their writing.
+    private const int ATTEMPTS = 3;
+
+    /// <summary>What one try apart came to: the answer, or none when a village changed before the write (try again).</summary>
+    private sealed record Apart(DataObject? Answer);
+
+    /// <summary>A plain result worked on off the store's thread; null when it must be judged whole on the store's thread.</summary>
+    private static async Task<Apart?> ApartAsync(CommandContext context, ILogger logger, FightResult result, LeagueBonus leagues, CollectorStock collectors)
+    {
+        var attackerId = context.PlayerId;
+        var found = await context.Store.ReadAsync(tx =>
         {
             var battle = result.BattleId is { } id ? tx.GetBattle(id) : null;
-            if (battle is { State: StoreTransaction.BATTLE_STATE_SAVED } && battle.AttackerId == attackerId && result.OpponentId == battle.DefenderId
-                && context.Request.GetBool("isReconnect"))
-            {
-                // The answer to the first send was lost with the connection; it was applied once and stands.
-                logger.ResultRepeated(attackerId, battle.Id);
-                return tx.GetVillage(attackerId) is { } kept ? SavedStateAnswer.Build(kept.GameState, kept.Achievements) : new DataObject();
-            }
-            if (battle is { State: StoreTransaction.BATTLE_STATE_SETTLED } && battle.AttackerId == attackerId && result.OpponentId == battle.DefenderId)
-            {
-                // Left without a result, the battle was settled at a later load; that settlement stands.
-                logger.ResultAfterSettlement(attackerId, battle.Id);
-                return tx.GetVillage(attackerId) is { } kept ? SavedStateAnswer.Build(kept.GameState, kept.Achievements) : new DataObject();
-            }
-            if (FightResultCheck.Check(result, battle, attackerId) is { } refusal)
-                return Refuse(tx, logger, attackerId, battle, refusal);
-            if (result.Units is null)
-                return Refuse(tx, logger, attackerId, battle, "the result carries no army");
-            var attackerVillage = tx.GetVillage(attackerId);
-            var defenderVillage = tx.GetVillage(battle!.DefenderId);
-            if (State(attackerVillage) is not { } attackerState || State(defenderVillage) is not { } defenderState)
-                return Refuse(tx, logger, attackerId, battle, "a saved village of the battle cannot be read");
-            // A defender who came to play or put up a shield since the battle was handed out is no longer open to it.
-            if (FightOutcome.Unavailable(battle.DefenderId, defenderVillage!.ShieldActiveTime, now, context.IsPlaying(battle.DefenderId)) is { } gone)
-                return Refuse(tx, logger, attackerId, battle, gone);
-            var offered = FightOutcome.Offered(battle.TrophyOffer.Length == 4 ? battle.TrophyOffer
-                : OpponentMatch.BattleTrophies(attackerVillage!.Trophies, defenderVillage.Trophies), result.Stars);
-            if (offered != result.GainedTrophy)
-                logger.TrophiesCorrected(attackerId, battle.Id, result.GainedTrophy, offered);
-            // Only what the defender still holds moves, and the attacker gets exactly what the defender loses.
-            var attackerHall = OpponentView.Of(attackerState)?.TownHallLevel ?? 1;
-            result = FightOutcome.Taken(result, defenderState, attackerHall, now, collectors, out var fromCollectors) with { GainedTrophy = offered };
-            var attackerTrophies = FightOutcome.ApplyToAttacker(attackerState, result, attackerVillage!.Trophies, out var armyFault);
-            if (armyFault is not null)
-                return Refuse(tx, logger, attackerId, battle, armyFault);
-            var bonus = leagues.Earned(attackerVillage.League, result.Stars, result.Percent, battle.Revenge);
-            if (!bonus.IsNone)
-            {
-                FightOutcome.Credit(attackerState, bonus.Gold, bonus.Water, bonus.Oil);
-                logger.LeagueBonusPaid(attackerId, battle.Id, attackerVillage.League, bonus.Gold, bonus.Water, bonus.Oil);
-            }
-            var tier = FightOutcome.ShieldTier(result.Percent, result.ShieldIndex, result.Deployed, defenderState);
-            var shield = tier > 0 ? ServerTime.Format(now.AddSeconds(FightOutcome.ShieldSeconds(tier))) : null;
-            // Taken before the loot leaves it: the replay plays on the village as the attacker met it.
-            var groundFought = ReplayVillage.Of(defenderState);
-            var defenderTrophies = FightOutcome.ApplyToDefender(defenderState, result, defenderVillage!.Trophies, shield, fromCollectors, now, collectors);
-            var attackerBytes = JsonSerializer.SerializeToUtf8Bytes(attackerState);
-            if (!User.LoadBudget.FitsWith(context.Settings, tx, attackerId, attackerBytes.Length))
-                return Refuse(tx, logger, attackerId, battle, "the village would no longer fit in one LOAD answer");
-            tx.PutBattleOutcome(attackerId, attackerBytes, attackerTrophies, null);
-            tx.PutBattleOutcome(battle.DefenderId, JsonSerializer.SerializeToUtf8Bytes(defenderState), defenderTrophies, shield);
-            // Only the storages' part is owed by later saves: the collectors' part went with their production start.
-            var owed = FightOutcome.Stored(result, fromCollectors);
-            tx.AddLootOwed(battle.DefenderId, owed.Gold, owed.Water, owed.DarkWater);
-            Achievements.AchievementProgress.FromBattle(tx, attackerId, battle.DefenderId, result.Gold, result.Water, result.DarkWater,
-                result.IsWin, result.GainedTrophy, defenderState, result.Stars);
-            tx.StoreReplay(FightOutcome.Record(battle, result, result.BattleData, result.Replay, groundFought), now);
-            tx.PruneReplays(attackerId, BattleLogRecord.MAX_ROWS);
-            tx.PruneReplays(battle.DefenderId, BattleLogRecord.MAX_ROWS);
-            tx.SetBattleState(battle.Id, StoreTransaction.BATTLE_STATE_SAVED);
-            logger.ResultSaved(attackerId, battle.Id, result.Stars, result.Percent, result.Gold, result.Water, result.DarkWater, result.GainedTrophy);
-            return SavedStateAnswer.Build(attackerBytes, attackerVillage.Achievements);
+            if (result.Units is null || FightResultCheck.Check(result, battle, attackerId) is not null)
+                return null;
+            return tx.GetVillage(attackerId) is { } attacker && tx.GetVillage(battle!.DefenderId) is { } defender
+                ? (battle, attacker, defender)
+                : ((BattleRecord, VillageRecord, VillageRecord)?)null;
         }).ConfigureAwait(false);
+        if (found is not var (battle, attackerVillage, defenderVillage)
+            || Work(context, battle, result, attackerVillage, defenderVillage, leagues, collectors) is not { Fault: null } work)
+            return null;
+        var defenderBytes = JsonSerializer.SerializeToUtf8Bytes(work.DefenderState);
+        return await context.Store.RunAsync(tx =>
+        {
+            if (tx.GetBattle(battle.Id) is not { State: BattleRecord.STATE_HANDED_OUT } || !Unchanged(tx, attackerId, attackerVillage)
+                || !Unchanged(tx, battle.DefenderId, defenderVillage)
+                || FightOutcome.Unavailable(battle.DefenderId, defenderVillage.ShieldActiveTime, context.Now, context.IsPlaying(battle.DefenderId)) is not null)
+                return new Apart(null);
+            return new Apart(Write(tx, context, logger, battle, attackerVillage, work, defenderBytes));
+        }).ConfigureAwait(false);
+    }
+
+    // The village row as read: its state, trophies, shield and league, which a write may change without the revision.
+    private static bool Unchanged(StoreTransaction tx, long playerId, VillageRecord read) =>
+        tx.GetVillageMark(playerId) is var (revision, trophies, shield, league)
+        && revision == read.Revision && trophies == read.Trophies && shield == read.ShieldActiveTime && league == read.League;
+
+    /// <summary>The whole judgement and write of a result in one job on the store's thread.</summary>
+    private static DataObject Whole(StoreTransaction tx, CommandContext context, ILogger logger, FightResult result, LeagueBonus leagues,
+        CollectorStock collectors)
+    {
+        var attackerId = context.PlayerId;
+        var battle = result.BattleId is { } id ? tx.GetBattle(id) : null;
+        if (battle is { State: StoreTransaction.BATTLE_STATE_SAVED } && battle.AttackerId == attackerId && result.OpponentId == battle.DefenderId
+            && context.Request.GetBool("isReconnect"))
+        {
+            // The answer to the first send was lost with the connection; it was applied once and stands.
+            logger.ResultRepeated(attackerId, battle.Id);
+            return tx.GetVillage(attackerId) is { } kept ? SavedStateAnswer.Build(kept.GameState, kept.Achievements) : new DataObject();
+        }
+        if (battle is { State: StoreTransaction.BATTLE_STATE_SETTLED } && battle.AttackerId == attackerId && result.OpponentId == battle.DefenderId)
+        {
+            // Left without a result, the battle was settled at a later load; that settlement stands.
+            logger.ResultAfterSettlement(attackerId, battle.Id);
+            return tx.GetVillage(attackerId) is { } kept ? SavedStateAnswer.Build(kept.GameState, kept.Achievements) : new DataObject();
+        }
+        if (FightResultCheck.Check(result, battle, attackerId) is { } refusal)
+            return Refuse(tx, logger, attackerId, battle, refusal);
+        if (result.Units is null)
+            return Refuse(tx, logger, attackerId, battle, "the result carries no army");
+        var attackerVillage = tx.GetVillage(attackerId);
+        var work = Work(context, battle!, result, attackerVillage, tx.GetVillage(battle!.DefenderId), leagues, collectors);
+        if (work.Fault is { } fault)
+            return Refuse(tx, logger, attackerId, battle, fault);
+        return Write(tx, context, logger, battle, attackerVillage!, work, JsonSerializer.SerializeToUtf8Bytes(work.DefenderState));
+    }
+
+    /// <summary>The outcome of a result on both villages' states, or why it is refused; no store in it.</summary>
+    private sealed record Outcome(string? Fault, FightResult Result = null!, JsonObject DefenderState = null!, byte[] AttackerBytes = null!,
+        int AttackerTrophies = 0, int DefenderTrophies = 0, string? Shield = null, LootShare.Amounts FromCollectors = default,
+        LeagueBonus.Amounts Bonus = default, byte[]? GroundFought = null, int SentTrophies = 0);
+
+    private static Outcome Work(CommandContext context, BattleRecord battle, FightResult result, VillageRecord? attackerVillage,
+        VillageRecord? defenderVillage, LeagueBonus leagues, CollectorStock collectors)
+    {
+        var now = context.Now;
+        if (State(attackerVillage) is not { } attackerState || State(defenderVillage) is not { } defenderState)
+            return new Outcome("a saved village of the battle cannot be read");
+        // A defender who came to play or put up a shield since the battle was handed out is no longer open to it.
+        if (FightOutcome.Unavailable(battle.DefenderId, defenderVillage!.ShieldActiveTime, now, context.IsPlaying(battle.DefenderId)) is { } gone)
+            return new Outcome(gone);
+        var offered = FightOutcome.Offered(battle.TrophyOffer.Length == 4 ? battle.TrophyOffer
+            : OpponentMatch.BattleTrophies(attackerVillage!.Trophies, defenderVillage.Trophies), result.Stars);
+        var sent = result.GainedTrophy;
+        // Only what the defender still holds moves, and the attacker gets exactly what the defender loses.
+        var attackerHall = OpponentView.Of(attackerState)?.TownHallLevel ?? 1;
+        result = FightOutcome.Taken(result, defenderState, attackerHall, now, collectors, out var fromCollectors) with { GainedTrophy = offered };
+        var attackerTrophies = FightOutcome.ApplyToAttacker(attackerState, result, attackerVillage!.Trophies, out var armyFault);
+        if (armyFault is not null)
+            return new Outcome(armyFault);
+        var bonus = leagues.Earned(attackerVillage.League, result.Stars, result.Percent, battle.Revenge);
+        if (!bonus.IsNone)
+            FightOutcome.Credit(attackerState, bonus.Gold, bonus.Water, bonus.Oil);
+        var tier = FightOutcome.ShieldTier(result.Percent, result.ShieldIndex, result.Deployed, defenderState);
+        var shield = tier > 0 ? ServerTime.Format(now.AddSeconds(FightOutcome.ShieldSeconds(tier))) : null;
+        // Taken before the loot leaves it: the replay plays on the village as the attacker met it.
+        var groundFought = ReplayVillage.Of(defenderState);
+        var defenderTrophies = FightOutcome.ApplyToDefender(defenderState, result, defenderVillage!.Trophies, shield, fromCollectors, now, collectors);
+        return new Outcome(null, result, defenderState, JsonSerializer.SerializeToUtf8Bytes(attackerState), attackerTrophies, defenderTrophies, shield,
+            fromCollectors, bonus, groundFought, sent);
+    }
+
+    /// <summary>Writes an outcome worked out from the villages as they stand: both villages, the loot owed, the replay, the battle's state.</summary>
+    private static DataObject Write(StoreTransaction tx, CommandContext context, ILogger logger, BattleRecord battle, VillageRecord attackerVillage,
+        Outcome work, byte[] defenderBytes)
+    {
+        var (attackerId, result, now) = (context.PlayerId, work.Result, context.Now);
+        if (result.GainedTrophy != work.SentTrophies)
+            logger.TrophiesCorrected(attackerId, battle.Id, work.SentTrophies, result.GainedTrophy);
+        if (!work.Bonus.IsNone)
+            logger.LeagueBonusPaid(attackerId, battle.Id, attackerVillage.League, work.Bonus.Gold, work.Bonus.Water, work.Bonus.Oil);
+        if (!User.LoadBudget.FitsWith(context.Settings, tx, attackerId, work.AttackerBytes.Length))
+            return Refuse(tx, logger, attackerId, battle, "the village would no longer fit in one LOAD answer");
+        tx.PutBattleOutcome(attackerId, work.AttackerBytes, work.AttackerTrophies, null);
+        tx.PutBattleOutcome(battle.DefenderId, defenderBytes, work.DefenderTrophies, work.Shield);
+        // Only the storages' part is owed by later saves: the collectors' part went with their production start.
+        var owed = FightOutcome.Stored(result, work.FromCollectors);
+        tx.AddLootOwed(battle.DefenderId, owed.Gold, owed.Water, owed.DarkWater);
+        Achievements.AchievementProgress.FromBattle(tx, attackerId, battle.DefenderId, result.Gold, result.Water, result.DarkWater,
+            result.IsWin, result.GainedTrophy, work.DefenderState, result.Stars);
+        tx.StoreReplay(FightOutcome.Record(battle, result, result.BattleData, result.Replay, work.GroundFought), now);
+        tx.PruneReplays(attackerId, BattleLogRecord.MAX_ROWS);
+        tx.PruneReplays(battle.DefenderId, BattleLogRecord.MAX_ROWS);
+        tx.SetBattleState(battle.Id, StoreTransaction.BATTLE_STATE_SAVED);
+        logger.ResultSaved(attackerId, battle.Id, result.Stars, result.Percent, result.Gold, result.Water, result.DarkWater, result.GainedTrophy);
+        return SavedStateAnswer.Build(work.AttackerBytes, attackerVillage.Achievements);
     }
 
     private static DataObject Refuse(StoreTransaction tx, ILogger logger, long attackerId, BattleRecord? battle, string reason)

@@ -50,7 +50,9 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
         // are as they were read, else the search is made again.
         for (var attempt = 0; attempt < ATTEMPTS; attempt++)
         {
-            var found = await context.Store.RunAsync(tx => Find(tx, context, previous)).ConfigureAwait(false);
+            // Found on a read connection, off the store's thread, unless an open battle must be settled first.
+            var found = await context.Store.ReadAsync(tx => tx.ListOpenBattles(attackerId).Count > 0 ? null : Find(tx, context, previous)).ConfigureAwait(false)
+                ?? await context.Store.RunAsync(tx => Find(tx, context, previous)).ConfigureAwait(false);
             if (found is not var (own, skipped, ids, firstRows, playingInQuery) || ParseState(own.GameState) is not { } ownState
                 || OpponentView.Of(ownState) is not { } attacker)
                 return CommandContext.Error(ErrorCode.GAME_STATE_ERROR);
@@ -115,7 +117,7 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
     private const int READ_AT_ONCE = 8;
 
     /// <summary>
-    /// On the store's thread: the open battles settled, the attacker's village, the villages to skip, the ids of the
+    /// The open battles settled (on the store's thread: on a read connection there are none), the attacker's village, the villages to skip, the ids of the
     /// nearest open villages and the first of them read; with how many the query passed over as in play. None when the
     /// attacker has no village.
     /// </summary>
@@ -155,7 +157,7 @@ public sealed class LoadOpponentHandler(MatchCost costs, ILogger logger, Collect
         {
             var start = from;
             var rows = from == 0 ? first
-                : await context.Store.RunAsync(tx => tx.ReadOpponentCandidates([.. ids.Skip(start).Take(READ_AT_ONCE)])).ConfigureAwait(false);
+                : await context.Store.ReadAsync(tx => tx.ReadOpponentCandidates([.. ids.Skip(start).Take(READ_AT_ONCE)])).ConfigureAwait(false);
             var open = rows.Where(c =>
             {
                 var inPlay = context.IsPlaying(c.PlayerId);

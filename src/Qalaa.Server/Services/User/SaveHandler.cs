@@ -105,11 +105,11 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     /// village's economy is the one kept beside its <paramref name="revision"/>, or, where none is, read from its state.
     /// </summary>
     private string? EconomyFault(StoreTransaction tx, CommandContext context, long? revision, Func<byte[]?> storedState, VillageEconomy after,
-        Saves.SaveReports reports)
+        Saves.SaveReports reports, VillageEconomy? prepared = null)
     {
         if (!after.HasResources || !context.Settings.HoldsEconomy)
             return null;
-        var before = revision is { } kept ? VillageEconomyText.Parse(tx.GetEconomyFacts(context.PlayerId, kept)) : null;
+        var before = revision is { } kept ? VillageEconomyText.Parse(tx.GetEconomyFacts(context.PlayerId, kept)) ?? prepared : null;
         if (before == null)
         {
             var stored = Saves.SaveStateFacts.Read(storedState() ?? StarterVillage.For(context.Session.UserId), null, context.Now);
@@ -148,6 +148,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             (read.Research, read.Record, read.Village, read.Castle, read.TutorialCompleted, read.Campaigns, read.Economy);
         var presenceReport = Saves.PresenceReport.Read(context.Request);
         var sentCampaigns = (campaigns as JsonObject)?.ToJsonString();
+        var prepared = await Saves.StoredFacts.ReadAsync(context).ConfigureAwait(false);
         var (outcome, reason) = await context.Store.RunJoinedAsync(tx =>
         {
             var held = tx.GetStoredSaveFacts(context.PlayerId);
@@ -156,7 +157,10 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 return (Outcome.Refused, NameTakenReason(name));
             // The stored state is read only where the facts kept beside it fall short: a village the server changed since its last save.
             var storedState = held == null ? null : new Lazy<byte[]?>(() => tx.GetVillage(context.PlayerId)?.GameState, LazyThreadSafetyMode.None);
-            var storedResearch = new StoredResearch(held?.Research, held != null && held.Research == null ? storedState!.Value : null);
+            // Facts read off the store's thread stand in for those the store keeps none of, while the village is as read.
+            var ready = prepared != null && prepared.Revision == held?.Revision ? prepared : null;
+            var keptResearch = held?.Research ?? ready?.Research;
+            var storedResearch = new StoredResearch(keptResearch, held != null && keptResearch == null ? storedState!.Value : null);
             if (storedResearch.Facts(context.Session.UserId, out var before) is { } unreadable)
                 return (Outcome.Refused, unreadable);
             if (ResearchCheck.Check(before!, research, context.Now) is { } researchFault)
@@ -164,7 +168,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             // The reports are judged against the village as it was before this save.
             var stored = reports.IsEmpty ? null : storedState?.Value;
             var storedAt = reports.IsEmpty ? null : tx.VillageSavedAt(context.PlayerId);
-            if (EconomyFault(tx, context, held?.Revision, () => held == null ? null : storedState!.Value, economy, reports) is { } economyFault)
+            if (EconomyFault(tx, context, held?.Revision, () => held == null ? null : storedState!.Value, economy, reports, ready?.Economy) is { } economyFault)
                 return (Outcome.Refused, economyFault);
             var judged = Saves.ShieldClaim.Judge(facts, held?.ShieldActiveTime, context.PlayerId, logger);
             var asSent = state;
@@ -179,7 +183,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 return (Outcome.Refused, storyFault);
             var storedCampaigns = held?.Campaigns is { } keptCampaigns
                 ? Story.CampaignRecordKeep.Parse(keptCampaigns.Record)
-                : Story.CampaignRecordKeep.Section(storedState?.Value);
+                : ready != null ? ready.Campaigns : Story.CampaignRecordKeep.Section(storedState?.Value);
             var beforeCampaigns = state;
             state = KeepCampaigns(context, storedCampaigns, campaigns, StoredTownHall(context, storedState), state);
             // The record written: the one sent, or the server's put in its place (seldom: the state is read for it).

@@ -1,0 +1,42 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Qalaa.Server.Army;
+using Qalaa.Server.Storage;
+using Qalaa.Server.Village;
+
+namespace Qalaa.Server.Services.User.Saves;
+
+/// <summary>
+/// What a whole save's checks take from the stored village where the store keeps no facts for its revision (after a
+/// fight or another change by the server): read from its state here, off the store's thread, for that revision. A
+/// part that cannot be read is left out, and the save's own work reads the state for it as before.
+/// </summary>
+internal sealed record StoredFacts(long Revision, ResearchFacts? Research, VillageEconomy? Economy, JsonObject? Campaigns)
+{
+    /// <summary>None when the store keeps every fact for the stored revision, or the player has no village yet.</summary>
+    public static async Task<StoredFacts?> ReadAsync(CommandContext context)
+    {
+        var id = context.PlayerId;
+        var holdsEconomy = context.Settings.HoldsEconomy;
+        var found = await context.Store.ReadAsync(tx =>
+        {
+            if (tx.GetStoredSaveFacts(id) is not { } held
+                || (held.Research != null && held.Campaigns != null && (!holdsEconomy || tx.GetEconomyFacts(id, held.Revision) != null)))
+                return ((long, byte[])?)null;
+            return tx.GetVillage(id) is { } village && village.Revision == held.Revision ? (held.Revision, village.GameState) : null;
+        }).ConfigureAwait(false);
+        if (found is not var (revision, state))
+            return null;
+        ResearchFacts? research = null;
+        try
+        {
+            research = ResearchCheck.FactsOf(JsonNode.Parse(state) as JsonObject);
+        }
+        catch (JsonException)
+        {
+            // Judged, and refused, where the save's own work reads it.
+        }
+        var economy = holdsEconomy && SaveStateFacts.Read(state, null, context.Now) is { Fault: null } read ? read.Economy : null;
+        return new StoredFacts(revision, research, economy, Story.CampaignRecordKeep.Section(state));
+    }
+}
