@@ -171,7 +171,7 @@ public static class Program
     {
         if (script is not null)
         {
-            var game = new HeadlessGame { SignalFolder = options.Signals };
+            var game = new HeadlessGame { SignalFolder = options.Signals, Kill = KillStep.KillProcess };
             signals.ApplyToEngine();
             QuitIfServerFails(serverStart);
             Measure(game.Engine, options);
@@ -217,7 +217,7 @@ public static class Program
             {
                 window.Renderer.CaptureNextFrame(file);
                 return true;
-            }) { SignalFolder = options.Signals }, Application.Quit);
+            }) { SignalFolder = options.Signals, Kill = KillStep.KillProcess }, Application.Quit);
             engine.InputSource = player;
         }
         script?.ApplyStartVillage();

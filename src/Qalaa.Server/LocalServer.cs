@@ -69,7 +69,7 @@ public sealed class LocalServer : IAsyncDisposable
             OpponentSeeder.Seed(store, time.GetUtcNow());
             ClanSeeder.Seed(store, time.GetUtcNow());
             var served = tables.ReadTables();
-            var versus = new Services.SecondVillage.VersusMatchmaker(VERSUS_WAIT, time, logging.CreateLogger("Qalaa.Server.Versus"));
+            var versus = new Services.SecondVillage.VersusMatchmaker(TimeSpan.FromSeconds(settings.VersusSearchSeconds), time, logging.CreateLogger("Qalaa.Server.Versus"));
             var clanRooms = new ClanRooms();
             var warRooms = new Services.War.WarRooms();
             var registry = new CommandRegistry(Handlers(logging, ArmyRules.From(served), PresenceRules.From(served), ShieldRules.From(served), MadDealOffers.From(served, settings.MadDealStartHours, settings.MadDealDays), GemPromotions.From(served), LeagueBonus.From(served), BuildingLevels.From(served), TrainingPrices.From(served)).Concat(StoreHandlers(logging, settings, served)).Concat(ChatHandlers(logging)).Concat(ClanHandlers(clanRooms, logging)).Concat(LeagueHandlers(settings, served)).Concat(SecondVillageHandlers(logging)).Concat(VersusHandlers(versus, logging)).Concat(RewardHandlers(logging, settings, served)).Concat(DonationHandlers(clanRooms, logging, served)).Concat(ClanSocialHandlers(clanRooms, logging, served)).Concat(WarHandlers(store, warRooms, settings, time, logging)).Concat(WarPreferenceHandlers(logging)).Concat(CB_TutorialHandlers(logging)));
@@ -153,7 +153,7 @@ public sealed class LocalServer : IAsyncDisposable
         yield return new NoticesHandler(ServerCommand.LOAD_NOTICES, news);
     }
 
-    /// <summary>How long a player searching for a versus battle alone waits before a seeded second village is handed.</summary>
+    /// <summary>By default, how long a player searching for a versus battle alone waits before a seeded second village is handed.</summary>
     public static readonly TimeSpan VERSUS_WAIT = TimeSpan.FromSeconds(3);
 
     /// <summary>The versus battles of the second village's service.</summary>

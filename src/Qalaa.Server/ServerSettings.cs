@@ -68,6 +68,12 @@ public sealed class ServerSettings
     /// <summary>Days the special offers then run for the player.</summary>
     public int MadDealDays { get; set; } = 7;
 
+    /// <summary>
+    /// Seconds a versus search waits for a second player's search before it is paired with a seeded or away village;
+    /// two games on one loaded machine may need longer to search together.
+    /// </summary>
+    public int VersusSearchSeconds { get; set; } = (int)LocalServer.VERSUS_WAIT.TotalSeconds;
+
     /// <summary>Length of a league season on the server's clock, in seconds (14 days).</summary>
     public int LeagueSeasonSeconds { get; set; } = 14 * 24 * 3600;
 
@@ -172,6 +178,7 @@ public sealed class ServerSettings
                 case nameof(MaxFrameBytes): MaxFrameBytes = p.Value.GetInt32(); break;
                 case nameof(MaxGameStateBytes): MaxGameStateBytes = p.Value.GetInt32(); break;
                 case nameof(ResumeSeconds): ResumeSeconds = p.Value.GetInt32(); break;
+                case nameof(VersusSearchSeconds): VersusSearchSeconds = AtLeastOne(p.Value.GetInt32(), p.Name); break;
                 case nameof(LeagueSeasonSeconds): LeagueSeasonSeconds = NotNegative(p.Value.GetInt32(), p.Name); break;
                 case nameof(LeagueRewardGems): LeagueRewardGems = [.. p.Value.EnumerateArray().Select(v => NotNegative(v.GetInt32(), p.Name))]; break;
                 case nameof(ClanTournamentRewards): ClanTournamentRewards = [.. p.Value.EnumerateArray().Select(v => NotNegative(v.GetInt32(), p.Name))]; break;
@@ -181,6 +188,9 @@ public sealed class ServerSettings
             }
         }
     }
+
+    private static int AtLeastOne(int value, string name) =>
+        value >= 1 ? value : throw new FormatException($"{name} must be 1 or more, not {value}");
 
     private static int NotNegative(int value, string name) =>
         value >= 0 ? value : throw new FormatException($"{name} must be 0 or more, not {value}");

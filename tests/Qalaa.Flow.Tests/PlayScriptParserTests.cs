@@ -36,6 +36,7 @@ public sealed class PlayScriptParserTests
     [InlineData("signal clan-made", typeof(SignalStep))]
     [InlineData("until-signal clan_made 90", typeof(UntilSignalStep))]
     [InlineData("quit", typeof(QuitStep))]
+    [InlineData("kill", typeof(KillStep))]
     public void Every_step_is_read_with_its_line(string line, Type kind)
     {
         var script = Parse($"# a comment\n\n  {line}  \n");

@@ -56,6 +56,10 @@ public sealed class ScriptPlayerTests : IDisposable
     }
 
     [Fact]
+    public void A_kill_in_a_game_that_shares_its_process_fails_and_ends_nothing() =>
+        Expect("frames 2\nkill", "kill ends a game's own process");
+
+    [Fact]
     public void A_widget_found_by_its_path_is_tapped_at_its_centre()
     {
         var result = Play("frames 2\ntap-widget \"UIRoot/Camera/Main Panel/Btn Shop\"\nframes 2\nexpect-widget \"UIRoot/Camera/Main Panel/Btn Shop\" visible");

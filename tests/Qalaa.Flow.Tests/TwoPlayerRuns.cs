@@ -1,3 +1,4 @@
+using Qalaa.Desktop.Scripting;
 using System.Text;
 
 namespace Qalaa.Flow.Tests;
@@ -101,6 +102,19 @@ public static class TwoPlayerRuns
         return report.ToString();
     }
 
+    /// <summary>Whether the signal file shows up before the limit, or before the other game's failure stops the run.</summary>
+    private static async Task<bool> SignalLeftAsync(string file, CancellationToken stop)
+    {
+        var waited = DateTime.UtcNow;
+        while (!File.Exists(file))
+        {
+            if (stop.IsCancellationRequested || DateTime.UtcNow - waited > Limit)
+                return false;
+            await Task.Delay(200, CancellationToken.None).ConfigureAwait(false);
+        }
+        return true;
+    }
+
     /// <summary>A player's sections one after another on its data folder; the first failure stops the other player too.</summary>
     private static async Task<string?> PlayChainAsync(TwoPlayerScript script, string player, string dataFolder, string signals, string server,
         StringBuilder output, CancellationTokenSource stop)
@@ -108,12 +122,16 @@ public static class TwoPlayerRuns
         Directory.CreateDirectory(dataFolder);
         foreach (var section in script.Of(player))
         {
+            if (section.After is { } word && !await SignalLeftAsync(Path.Combine(signals, word), stop.Token).ConfigureAwait(false))
+                return stop.IsCancellationRequested ? null
+                    : $"player {player} (the section from line {section.Line}) never started: no signal {word} within {Limit.TotalMinutes} minutes";
             var file = Path.Combine(Path.GetDirectoryName(dataFolder)!, $"{Path.GetFileNameWithoutExtension(script.Name)}-{player}-{section.Line}.play");
             await File.WriteAllTextAsync(file, section.Source).ConfigureAwait(false);
             var (exitCode, text) = await GameProcess.RunAsync(dataFolder, Limit, stop.Token,
                 "--headless", "--verbose", "--server", server, "--signals", signals, "--script", file).ConfigureAwait(false);
             output.Append(text.Replace(file, $"{script.Name} (player {player})", StringComparison.Ordinal));
-            if (exitCode == 0)
+            // A section may end with the game killed, as a crash would end it; the next starts the game again.
+            if (exitCode == 0 || KillStep.EndedBy(text))
                 continue;
             if (stop.IsCancellationRequested)
                 return null;

@@ -3,12 +3,13 @@ namespace Qalaa.Flow.Tests;
 /// <summary>
 /// A two-player script, <c>tests/flows/two/NAME.play</c>: an optional <c>settings FILE</c> line (the server's settings
 /// file, beside the script), then sections each opened by <c>player a</c> or <c>player b</c>, each a play script of its
-/// own. A player's later section is its game started again on its data folder once the one before ended.
+/// own. A player's later section is its game started again on its data folder once the one before ended; a section
+/// opened by <c>player b after WORD</c> starts its game only once the other game left that signal.
 /// </summary>
 public sealed record TwoPlayerScript(string Path, string? SettingsFile, IReadOnlyList<TwoPlayerScript.Section> Sections)
 {
     /// <summary>A player's section: its lines in the script's numbering (the others blank), and the village of its start line, if any.</summary>
-    public sealed record Section(string Player, int Line, string Source, string? Village);
+    public sealed record Section(string Player, int Line, string Source, string? Village, string? After = null);
 
     public static readonly string[] Players = ["a", "b"];
 
@@ -24,7 +25,7 @@ public sealed record TwoPlayerScript(string Path, string? SettingsFile, IReadOnl
         var lines = File.ReadAllLines(path);
         string? settings = null;
         var sections = new List<Section>();
-        (string Player, int Start)? open = null;
+        (string Player, int Start, string? After)? open = null;
         void Close(int end)
         {
             if (open is not { } section)
@@ -42,18 +43,23 @@ public sealed record TwoPlayerScript(string Path, string? SettingsFile, IReadOnl
                     numbered[i] = $"start village \"{village}\"";
                 }
             }
-            sections.Add(new Section(section.Player, section.Start + 1, string.Join('\n', numbered), village));
+            sections.Add(new Section(section.Player, section.Start + 1, string.Join('\n', numbered), village, section.After));
         }
         for (var i = 0; i < lines.Length; i++)
         {
             var words = lines[i].Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             switch (words)
             {
-                case ["player", var player]:
+                case ["player", var player, ..]:
                     if (!Players.Contains(player))
                         throw new FormatException($"{path}: line {i + 1}: no player {player}; the players are a and b");
+                    string? after = null;
+                    if (words is [_, _, "after", var word] && Qalaa.Desktop.Scripting.SignalStep.IsWord(word))
+                        after = word;
+                    else if (words.Length != 2)
+                        throw new FormatException($"{path}: line {i + 1}: {lines[i].Trim()}: a section opens with player NAME or player NAME after WORD");
                     Close(i);
-                    open = (player, i);
+                    open = (player, i, after);
                     break;
                 case ["settings", var file] when open is null:
                     settings = System.IO.Path.Combine(folder, file);

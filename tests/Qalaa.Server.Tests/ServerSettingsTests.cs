@@ -96,20 +96,38 @@ public class ServerSettingsTests
     [InlineData(-1, false)]
     public void A_founded_clan_s_seeded_members_leave_its_founder_a_place(int members, bool accepted)
     {
+        var load = () => LoadFile($$$"""{"War": {"FoundingMembers": {{{members}}}}}""");
+        if (accepted)
+            Assert.Equal(members, load().War.FoundingMembers);
+        else
+            Assert.Throws<FormatException>(load);
+    }
+
+    /// <summary>The settings a data folder holding only this settings file gives.</summary>
+    private static ServerSettings LoadFile(string json)
+    {
         var dir = Path.Combine(Path.GetTempPath(), "qalaa-settings-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
         {
-            File.WriteAllText(Path.Combine(dir, ServerSettings.SETTINGS_FILE), $$$"""{"War": {"FoundingMembers": {{{members}}}}}""");
-            var load = () => ServerSettings.Load(["--data", dir], _ => null);
-            if (accepted)
-                Assert.Equal(members, load().War.FoundingMembers);
-            else
-                Assert.Throws<FormatException>(load);
+            File.WriteAllText(Path.Combine(dir, ServerSettings.SETTINGS_FILE), json);
+            return ServerSettings.Load(["--data", dir], _ => null);
         }
         finally
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData(60, true)]
+    [InlineData(0, false)]
+    public void A_versus_search_waits_the_seconds_the_settings_give_and_never_none(int seconds, bool accepted)
+    {
+        var load = () => LoadFile($$"""{"VersusSearchSeconds": {{seconds}}}""");
+        if (accepted)
+            Assert.Equal(seconds, load().VersusSearchSeconds);
+        else
+            Assert.Throws<FormatException>(load);
     }
 }

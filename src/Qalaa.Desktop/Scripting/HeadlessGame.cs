@@ -32,6 +32,9 @@ public sealed class HeadlessGame
     /// <summary>The folder of the signals this game shares with the other games of a run; null when it plays alone.</summary>
     public string? SignalFolder { get; set; }
 
+    /// <summary>What the <c>kill</c> step does; null where the game shares its process (a test's own game).</summary>
+    public Action? Kill { get; set; }
+
     /// <summary>
     /// Starts on the script's screen (else the given one) and runs frames until the script ends or fails,
     /// or, given a frame count, until that many frames ran. Once started, a later script goes on from
@@ -44,7 +47,7 @@ public sealed class HeadlessGame
         ArgumentNullException.ThrowIfNull(script);
         if (IsStarted && script.StartScreen is not null)
             throw new InvalidOperationException($"{script.Name} starts on {script.StartScreen}, but the game is already running");
-        var player = new ScriptPlayer(script, new ScriptContext(new GameScriptAccess(), output ?? Console.Out, null) { SignalFolder = SignalFolder });
+        var player = new ScriptPlayer(script, new ScriptContext(new GameScriptAccess(), output ?? Console.Out, null) { SignalFolder = SignalFolder, Kill = Kill });
         Engine.InputSource = player;
         if (!IsStarted)
         {

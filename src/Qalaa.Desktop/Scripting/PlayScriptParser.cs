@@ -230,6 +230,9 @@ public static class PlayScriptParser
             case "quit":
                 Count(words, 0, 0);
                 return new QuitStep();
+            case "kill":
+                Count(words, 0, 0);
+                return new KillStep();
             default:
                 throw new ScriptStepException($"no step named {words[0]}");
         }

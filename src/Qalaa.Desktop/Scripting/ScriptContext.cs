@@ -16,6 +16,9 @@ public sealed class ScriptContext(IScriptGame game, TextWriter output, Func<stri
     /// <summary>The folder the games of one run share their signals in (<c>--signals DIR</c>); null when there is none.</summary>
     public string? SignalFolder { get; init; }
 
+    /// <summary>Ends the game's process at once, as a crash would (<c>kill</c>); null when the game has no process of its own.</summary>
+    public Action? Kill { get; init; }
+
     /// <summary>Seconds since the script started, on the game's clock.</summary>
     public double Now => Time.realtimeSinceStartup;
 

@@ -80,6 +80,7 @@ public sealed partial class GameScreen
         if (transition != null && transition.isFading)
             transition.FadeIn();
         Global.stopSpam = true;
+        SecondVillage.Battle.CB_UIPopupUnderAttack.OpenKeptOnArrival();
     }
 
     /// <summary>The camera eases in towards its middle zoom.</summary>

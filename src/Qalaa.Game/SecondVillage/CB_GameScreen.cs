@@ -113,6 +113,7 @@ public sealed partial class CB_GameScreen : BaseScreen
         if (LoadingTransition.Instance is { isFading: true } transition)
             transition.FadeIn();
         Global.stopSpam = true;
+        Battle.CB_UIPopupUnderAttack.OpenKeptOnArrival();
     }
 
     /// <summary>The versus battle log's answer: its entries wait for the versus battle popup.</summary>

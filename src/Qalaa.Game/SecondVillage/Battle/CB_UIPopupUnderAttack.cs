@@ -10,6 +10,7 @@ using Qalaa.Game.Net;
 using Qalaa.Game.SecondVillage.Army;
 using Qalaa.Game.SecondVillage.Map;
 using Qalaa.Game.UI.Framework;
+using Qalaa.Game.Village.Buildings;
 using Qalaa.Protocol;
 
 namespace Qalaa.Game.SecondVillage.Battle;
@@ -41,7 +42,8 @@ public partial class CB_UIPopupUnderAttack : Popup
 
     /// <summary>
     /// Push 19: the player's village is being attacked. The record is kept with the time its battle ends; on a village
-    /// screen an open versus popup gives way to this one.
+    /// screen an open versus popup gives way to this one, unless its accept is already loading the fight; while the boat
+    /// sails it opens on the village it lands in.
     /// </summary>
     public static void OnBeingAttacked(JsonObject push)
     {
@@ -49,10 +51,47 @@ public partial class CB_UIPopupUnderAttack : Popup
         var milliseconds = push["info"]?["t"] is JsonValue t && t.TryGetValue<long>(out var ms) ? ms : 0L;
         AccountManager.revengeEndTime = EndTime(SFSConnector.TryGetCurrentServerTime() ?? DateTime.UtcNow, milliseconds);
         UIManager.Instance?.UpdateCBBattleNotice();
+        // The village sailed from is going away with its popups: the one sailed to opens it.
+        if (Ship.Sailing)
+        {
+            keptForArrival = (push, AccountManager.revengeEndTime);
+            return;
+        }
+        Show();
+    }
+
+    /// <summary>A push 19 that came while the boat sailed, with the end of its attack.</summary>
+    private static (JsonObject Push, DateTime? End)? keptForArrival;
+
+    /// <summary>The boat has landed and the clouds open: a push 19 that came on the way opens its popup here.</summary>
+    public static void OpenKeptOnArrival()
+    {
+        if (keptForArrival is not var (push, end))
+            return;
+        keptForArrival = null;
+        // A cached copy of the village, read on the way, knew nothing of the attack.
+        if (AccountManager.beingAttackedInfo == null)
+        {
+            AccountManager.beingAttackedInfo = push;
+            AccountManager.revengeEndTime = end;
+            UIManager.Instance?.UpdateCBBattleNotice();
+        }
+        if (SecondsLeft(SFSConnector.TryGetCurrentServerTime() ?? DateTime.UtcNow, AccountManager.revengeEndTime) >= 1)
+            Show();
+    }
+
+    /// <summary>The round ended (push 18): nothing kept for the arrival is still running.</summary>
+    public static void ForgetKept() => keptForArrival = null;
+
+    private static void Show()
+    {
         if (Global.isOnCB_FightScreen || UIPopup.Instance is not { } popups || popups == null)
             return;
         if (CB_UIPopupVersusBattle.Instance is { } versus && versus != null && versus.GameObject.ActiveInHierarchy)
         {
+            // An accept already on its way into its fight goes on: closing the popup would drop the answer it waits for.
+            if (versus.enteringFight)
+                return;
             // The versus popup may be waiting on its own search or accept; the revenge here takes over.
             versus.isSendingRequest = false;
             versus.canClose = true;

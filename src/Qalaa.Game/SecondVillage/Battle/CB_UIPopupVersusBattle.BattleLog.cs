@@ -140,6 +140,7 @@ public partial class CB_UIPopupVersusBattle
         // The round is over: the attack on the player's village is too.
         Account.AccountManager.beingAttackedInfo = null;
         Account.AccountManager.revengeEndTime = null;
+        CB_UIPopupUnderAttack.ForgetKept();
         if (HUDUser.Instance is { } player && player != null)
         {
             player.cbNotices = true;

@@ -150,9 +150,13 @@ public partial class CB_UIPopupVersusBattle
 
     public void HandlerCancelFindOpponentError(int error) => Log.Info("CB_CancelFind failed, error " + error);
 
+    /// <summary>From the accept (or a match loaded at once) until the fight screen or the load's failure.</summary>
+    public bool enteringFight;
+
     /// <summary>The game is saved first; its answer sends the opponent's load.</summary>
     public void CB_LoadOponentData(string aOpponentId, int aStatus, long aBattleId)
     {
+        enteringFight = true;
         opponentId = aOpponentId;
         status = aStatus;
         battleId = aBattleId;
@@ -174,6 +178,7 @@ public partial class CB_UIPopupVersusBattle
     /// <summary>The road into the battle broke off: the popup can be closed and searched from again.</summary>
     public void LoadFailed()
     {
+        enteringFight = false;
         canClose = true;
         isSendingRequest = false;
         CancelInvoke(nameof(CountdownTimeToAcceptBattle));

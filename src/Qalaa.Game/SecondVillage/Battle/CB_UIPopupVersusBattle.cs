@@ -114,6 +114,7 @@ public partial class CB_UIPopupVersusBattle : Popup
     {
         base.Open();
         loadedData = false;
+        enteringFight = false;
         canClose = true;
         UIManager.Instance?.DisableMainUIWhenOpenPopupBattle();
         normalPanel?.SetActive(true);

@@ -127,10 +127,11 @@ public partial class Ship : VornaCharacter
         }
     }
 
-    /// <summary>The travel save failed: the player stays where they are.</summary>
-    public void SaveWithCallBackErr()
-    {
-    }
+    /// <summary>The travel save failed: the player stays where they are, and the boat takes the next tap.</summary>
+    public void SaveWithCallBackErr() => Global.stopSpam = true;
+
+    /// <summary>From the tap that sails until the clouds open over the village sailed to.</summary>
+    public static bool Sailing => !Global.stopSpam;
 
     /// <summary>The boat's buttons: info, rebuild or finish while broken, travel.</summary>
     public List<UIObjectInfo.ButtonType> GetButtonInfo()
