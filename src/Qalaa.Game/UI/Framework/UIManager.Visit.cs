@@ -111,16 +111,7 @@ public partial class UIManager
         GameData.Instance?.StopRepeatSave();
         isSendingRequest = false;
         UIPopup.Instance.CloseAllNoAnimation();
-        if (Global.isOnCB && gameData["CB_Objects"] is JsonObject)
-        {
-            Global.isOnCB_ViewOtherScreen = true;
-            Global.isViewingOther = false;
-        }
-        else
-        {
-            Global.isViewingOther = true;
-            Global.isOnCB_ViewOtherScreen = false;
-        }
+        MarkViewing(Global.isOnCB && gameData["CB_Objects"] is JsonObject);
         ViewOtherScreen.isFriendlyBattle = false;
         GameData.viewOtherData = gameData;
         GameData.Instance?.LoadPlayerData(gameData);
@@ -170,16 +161,8 @@ public partial class UIManager
             return;
         }
         LoadingTransition.Instance?.FadeOut(false, false);
-        if (Global.isViewingOther)
-        {
-            Global.isOnCB_ViewOtherScreen = true;
-            Global.isViewingOther = false;
-        }
-        else
-        {
-            Global.isViewingOther = true;
-            Global.isOnCB_ViewOtherScreen = false;
-        }
+        // A switch from the viewed first village to its second, or back.
+        MarkViewing(Global.isViewingOther);
         ViewOtherScreen.isFriendlyBattle = false;
         GameData.Instance?.LoadPlayerData(kept);
         StartCoroutine(GotoOtherScreen(false));
@@ -246,5 +229,12 @@ public partial class UIManager
             _ => (Color.Red, 1.5f, 2f, false),
         };
         HUDRoot.Instance?.AddFlyText(Vector3.Zero, text, color, stay, duration, rising, 1f, 0f, 0.5f, 0f, true);
+    }
+
+    /// <summary>Which village of the visited player is shown: the second village's visit or the first's, never both.</summary>
+    private static void MarkViewing(bool secondVillage)
+    {
+        Global.isOnCB_ViewOtherScreen = secondVillage;
+        Global.isViewingOther = !secondVillage;
     }
 }
