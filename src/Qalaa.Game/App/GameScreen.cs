@@ -3,7 +3,6 @@ using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Game.Army;
 using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Core;
 using Qalaa.Game.Data;
 using Qalaa.Game.Platform;
 using Qalaa.Game.Presentation;

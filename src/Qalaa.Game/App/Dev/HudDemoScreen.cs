@@ -1,7 +1,6 @@
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
-using Qalaa.Game.Data;
 using Qalaa.Game.Presentation;
 using Qalaa.Game.UI.Framework;
 

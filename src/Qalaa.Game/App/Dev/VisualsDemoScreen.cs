@@ -1,4 +1,3 @@
-using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.Battle.Defence;
 using Qalaa.Game.Battle.Fight;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json.Nodes;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
 using Qalaa.Game.Account;

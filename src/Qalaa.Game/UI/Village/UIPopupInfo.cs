@@ -2,7 +2,6 @@ using System.Globalization;
 using Qalaa.Engine;
 using Qalaa.Engine.Tweens;
 using Qalaa.Engine.UI;
-using Qalaa.Game.App;
 using Qalaa.Game.Data;
 using Qalaa.Game.Story;
 using Qalaa.Game.UI.Framework;

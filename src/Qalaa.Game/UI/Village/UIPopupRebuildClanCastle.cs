@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Engine.UI;
-using Qalaa.Game.App;
 using Qalaa.Game.Data;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Objects;

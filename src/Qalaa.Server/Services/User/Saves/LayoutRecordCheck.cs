@@ -1,5 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Google.Protobuf;
 
 namespace Qalaa.Server.Services.User.Saves;
