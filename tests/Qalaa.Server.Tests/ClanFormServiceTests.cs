@@ -3,7 +3,6 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Qalaa.Protocol;
 using Qalaa.Server.Services.Clans;
-using Qalaa.Server.Storage;
 using static Qalaa.Server.Tests.StoreAccess;
 
 namespace Qalaa.Server.Tests;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
 using Qalaa.Protocol;
-using Qalaa.Server.Storage;
 using static Qalaa.Server.Tests.StoreAccess;
 
 namespace Qalaa.Server.Tests;

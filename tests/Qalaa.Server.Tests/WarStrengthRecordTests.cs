@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
-using Qalaa.Protocol;
 using Qalaa.Server.Services.War;
 using Qalaa.Server.Storage;
 using static Qalaa.Server.Tests.StoreAccess;

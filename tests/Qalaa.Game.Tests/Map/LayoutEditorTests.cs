@@ -1,7 +1,6 @@
 using Qalaa.Engine;
 using Qalaa.Game.Army;
 using Qalaa.Game.Core;
-using Qalaa.Game.UI.Framework;
 using Qalaa.Game.Village.Map;
 using Qalaa.Game.Village.Map.Layouts;
 using Qalaa.Game.Village.Objects;

@@ -2,7 +2,6 @@ using Qalaa.Engine;
 using Qalaa.Engine.UI;
 using Qalaa.Game.Core;
 using Qalaa.Game.Net;
-using Qalaa.Game.Tests.App;
 using Qalaa.Game.UI.Framework;
 using Qalaa.Game.UI.Village;
 

@@ -1,12 +1,6 @@
-using System.Diagnostics;
-using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.Battle.Defence;
-using Qalaa.Game.Battle.Pathfinding;
 using Qalaa.Game.Battle.Units;
-using Qalaa.Game.Data;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 
 namespace Qalaa.Game.Tests.Units;
 

@@ -1,16 +1,11 @@
-using System.Diagnostics;
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.Battle.Fight;
-using Qalaa.Game.Battle.Pathfinding;
-using Qalaa.Game.Data;
 using Qalaa.Game.SecondVillage.Army;
 using Qalaa.Game.SecondVillage.Battle;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.SecondVillage.Units;
 using Qalaa.Game.Tests.Units;
-using Qalaa.Game.Village.Map;
-using Qalaa.Game.Village.Objects;
 using static Qalaa.Game.Tests.TestSupport;
 
 namespace Qalaa.Game.Tests.VersusTroops;

@@ -161,7 +161,8 @@ public partial class UIManager
             return;
         }
         LoadingTransition.Instance?.FadeOut(false, false);
-        MarkViewing(!Global.isViewingOther);
+        // A switch from the viewed first village to its second, or back.
+        MarkViewing(Global.isViewingOther);
         ViewOtherScreen.isFriendlyBattle = false;
         GameData.Instance?.LoadPlayerData(kept);
         StartCoroutine(GotoOtherScreen(false));
