@@ -105,6 +105,19 @@ public class CB_Character : VornaCharacter
         PlayAnim();
     }
 
+    /// <summary>
+    /// The clips the troop shows in a versus battle at the level it was set up with: idle, run and attack in every
+    /// direction, from its figure's library. Painted when first asked for, they were the battle's garbage.
+    /// </summary>
+    public void AddBattleClips(List<(SpriteAnimationLibrary Library, string Clip)> clips)
+    {
+        if (animator?.Library is not { } library)
+            return;
+        foreach (var action in new[] { GetIdleAnimation(), GetRunAnimation(), GetAttackAnimation() })
+            foreach (var direction in directionWords)
+                clips.Add((library, ClipNameOf(action, direction)));
+    }
+
     /// <summary>Starts the skill on the troop; the kinds fill it in.</summary>
     public virtual void StartSkill(CB_SoldierBaseObject s, int skillDuration)
     {
