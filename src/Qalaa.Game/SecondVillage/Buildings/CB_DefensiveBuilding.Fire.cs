@@ -116,8 +116,11 @@ public partial class CB_DefensiveBuilding : IFiringDefence
         if (buildingTile is null)
             return false;
         targetSoldierPos = GetSoldierPosForCheckingDistance();
-        unitTile = TileUnder(targetSoldierPos);
-        realDistance = SquaredTiles(buildingTile, unitTile);
+        // Asked every frame of a shot: the tile under the target is kept in one object, not made anew.
+        var (x, y) = TileNumbersUnder(targetSoldierPos);
+        unitTile ??= new Tile(x, y);
+        (unitTile.xPos, unitTile.yPos) = (x, y);
+        realDistance = DefenceFire.SquaredTiles(buildingTile.xPos, buildingTile.yPos, x, y);
         return IsOutOfRange(realDistance, rangeStart, rangeEnd);
     }
 

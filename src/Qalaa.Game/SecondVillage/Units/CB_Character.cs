@@ -118,6 +118,18 @@ public class CB_Character : VornaCharacter
                 clips.Add((library, ClipNameOf(action, direction)));
     }
 
+    // A shot's pool entry and path, joined again only when the level or the path changes: a shooter fires every second.
+    private (string Start, string Level, string Path, string Entry, string Full)? shotNames;
+
+    /// <summary>The pool entry (the start, then the level) and the path (the shot path, then the level) of the troop's shot.</summary>
+    protected (string Entry, string Path) ShotNames(string entryStart)
+    {
+        if (shotNames is not { } names || !ReferenceEquals(names.Start, entryStart) || !ReferenceEquals(names.Level, level)
+            || !ReferenceEquals(names.Path, bulletPath))
+            shotNames = names = (entryStart, level, bulletPath, entryStart + level, bulletPath + level);
+        return (names.Entry, names.Full);
+    }
+
     /// <summary>Starts the skill on the troop; the kinds fill it in.</summary>
     public virtual void StartSkill(CB_SoldierBaseObject s, int skillDuration)
     {
