@@ -23,6 +23,24 @@ public partial class Utils
     {
         if (timer < 1)
             return "";
+        // A timer's label asks for the same text several times a second: made once a value, units and language.
+        var language = Localization.GetLanguageCode();
+        ref var slot = ref recentTimes[(timer * 31 + showCount) & (RECENT_TIMES - 1)];
+        if (slot is { } known && known.Timer == timer && known.ShowCount == showCount && known.Language == language)
+            return known.Text;
+        var made = MakeTime(timer, showCount);
+        slot = new TimeText(timer, showCount, language, made);
+        return made;
+    }
+
+    private const int RECENT_TIMES = 64;
+
+    private sealed record TimeText(int Timer, int ShowCount, int Language, string Text);
+
+    private static readonly TimeText?[] recentTimes = new TimeText?[RECENT_TIMES];
+
+    private static string MakeTime(int timer, int showCount)
+    {
         var text = new StringBuilder();
         var count = 0;
         if (timer >= 86400)

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Qalaa.Game.Battle.Units;
+using Qalaa.Game.Data;
+using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.Buildings;
 using Qalaa.Game.SecondVillage.Units;
 using G = Qalaa.Game.Data.BuildingReference.GroupType;
@@ -21,6 +23,23 @@ public sealed class VersusTroopFightTests : VersusTroopFixture
         Assert.All(mine.hits, h => Assert.Equal(30f, h));
         Assert.Equal(1f, mine.hitTimes[2] - mine.hitTimes[1], 1);
         Assert.True(barbarian.characterControl!.animatorRenderer!.Enabled);
+    }
+
+    [Fact]
+    public void A_barbarians_first_blow_at_a_building_shows_its_impact_there_half_a_second_later()
+    {
+        var mine = Building("mine", 34, 30, 3, (int)G.RESOURCES, 100000);
+        PrepareBattle();
+        var barbarian = Deploy(CB_UnitType.RAGED_BARBARIAN, 26, 31);
+        Fight(() => barbarian.state == UnitBaseObject.State.ATTACK);
+        Assert.DoesNotContain(EffectManager.effectCountList, counted => counted.eType == EffectReference.Type.MercenaryAttack);
+
+        Run(CB_Soldier.BARBARIAN_IMPACT_DELAY + 0.1f);
+        var impact = Assert.Single(EffectManager.effectCountList, counted => counted.eType == EffectReference.Type.MercenaryAttack);
+        Assert.Equal(mine.GetCenterTilePos(), impact.ePos);
+        // Its later blows at the same building show no other.
+        Run(2f);
+        Assert.Single(EffectManager.effectCountList, counted => counted.eType == EffectReference.Type.MercenaryAttack);
     }
 
     [Fact]

@@ -178,30 +178,23 @@ public class CurveBulletPrefab : BulletPrefab
 
     public override void HitTargetEffect(Vector3 hitPos)
     {
-        switch (defensiveType)
-        {
-            case DefensiveType.JAVELINE_LAUNCHER:
-                AddHitEffect(Data.EffectReference.Type.JavelinLauncherProjectileHits, hitPos);
-                break;
-            case DefensiveType.CATAPULT:
-                ShakeCamera();
-                AddHitEffect(Data.EffectReference.Type.CatapultProjectileHits, hitPos);
-                break;
-            case DefensiveType.ROCK_THROWER:
-                AddHitEffect(Data.EffectReference.Type.RockThrowerProjectileHits, Transform.Position);
-                break;
-            case DefensiveType.AUTO_CANNON:
-                AddHitEffect(Data.EffectReference.Type.AutoCannonProjectileHits, hitPos);
-                break;
-            case DefensiveType.EAGLE_ARTILLERY:
-                AddHitEffect(Data.EffectReference.Type.MW2_MotarHit, hitPos);
-                break;
-            default:
-                if (isMortalBullet)
-                    AddHitEffect(Data.EffectReference.Type.CatapultProjectileHits, hitPos);
-                break;
-        }
+        if (defensiveType == DefensiveType.CATAPULT)
+            ShakeCamera();
+        if (HitEffectOf(defensiveType, isMortalBullet) is { } effect)
+            AddHitEffect(effect, defensiveType == DefensiveType.ROCK_THROWER ? Transform.Position : hitPos);
     }
+
+    /// <summary>What a shot of the kind shows where it lands; none for a kind that shows nothing.</summary>
+    public static Data.EffectReference.Type? HitEffectOf(DefensiveType kind, bool mortal) => kind switch
+    {
+        DefensiveType.JAVELINE_LAUNCHER => Data.EffectReference.Type.JavelinLauncherProjectileHits,
+        DefensiveType.CATAPULT => Data.EffectReference.Type.CatapultProjectileHits,
+        DefensiveType.ROCK_THROWER => Data.EffectReference.Type.RockThrowerProjectileHits,
+        DefensiveType.AUTO_CANNON => Data.EffectReference.Type.AutoCannonProjectileHits,
+        DefensiveType.EAGLE_ARTILLERY => Data.EffectReference.Type.MW2_MotarHit,
+        _ when mortal => Data.EffectReference.Type.CatapultProjectileHits,
+        _ => null,
+    };
 
     private void StartLine(float seconds)
     {

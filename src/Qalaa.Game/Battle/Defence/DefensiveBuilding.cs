@@ -156,6 +156,5 @@ public partial class DefensiveBuilding : BuildingAnimation
     protected Tile TileUnder(Vector3 pos) => (floor ?? Floor.Instance)?.WorldToTile(pos.X, pos.Z) ?? new Tile(0, 0);
 
     /// <summary>The tile under the position as two numbers, for the checks made every frame.</summary>
-    protected (int X, int Y) TileNumbersUnder(Vector3 pos) =>
-        (floor ?? Floor.Instance) is { } f ? (f.WorldToTileX(pos.X, pos.Z), f.WorldToTileY(pos.X, pos.Z)) : (0, 0);
+    protected (int X, int Y) TileNumbersUnder(Vector3 pos) => Floor.TileNumbersUnder(floor ?? Floor.Instance, pos);
 }

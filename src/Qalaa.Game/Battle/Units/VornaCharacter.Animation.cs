@@ -304,6 +304,9 @@ public partial class VornaCharacter
     /// <summary>prefix_level_action, and _direction when the clip has one.</summary>
     public string ClipName(bool withDirection) => ClipName(GetPrefixName(), level, animationName, withDirection ? animationDirection : null);
 
+    /// <summary>The clip of an action at the figure's level, in a direction when given.</summary>
+    protected string ClipNameOf(string action, string? direction) => ClipName(GetPrefixName(), level, action, direction);
+
     private static string ClipName(string prefix, string level, string action, string? direction)
     {
         var key = (prefix, level, action, direction);

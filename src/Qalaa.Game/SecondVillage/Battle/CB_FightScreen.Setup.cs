@@ -181,6 +181,7 @@ public sealed partial class CB_FightScreen
         Invoke(nameof(SetFightProperties), CLOCK_START_DELAY);
         Invoke(nameof(HideClouds), HIDE_CLOUDS_DELAY);
         SendBattleStatus(false);
+        StartCoroutine(MakeAheadUnderClouds());
         if (IsTutorialBattle)
             StartTutorialHand();
     }

@@ -256,12 +256,19 @@ public partial class CB_BaseBuilding
         destroyedBuilding = rubble;
         destroyedBuildingObj = visual;
         visual.Init(ObjectVisualTemplates.DESTROYED_BUILDINGS);
-        visual.SetLevel(Math.Max(level, 1), false, RubbleKind(numTilesOneSideOccupied), false);
+        var (kind, rubbleLevel) = Rubble;
+        visual.SetLevel(rubbleLevel, false, kind, false);
         visual.HideEffectLight();
         rubble.SetParent(GameObject, false);
         rubble.Transform.Position = GetCenterTilePos();
         rubble.Transform.LocalPosition = rubble.Transform.LocalPosition with { Y = ZDepthMap.Get(ZDepthMap.Type.GRASS) };
     }
+
+    /// <summary>Whether its fall leaves rubble: scenery and traps leave none.</summary>
+    public virtual bool LeavesRubble => !IsScenery() && !IsBomb();
+
+    /// <summary>The kind and level of the rubble its fall shows.</summary>
+    public (T Kind, int Level) Rubble => (RubbleKind(numTilesOneSideOccupied), Math.Max(level, 1));
 
     /// <summary>The main village's rubble of the same footprint.</summary>
     private static T RubbleKind(int side) => side switch

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.Battle.Defence;
+using Qalaa.Game.Presentation;
 using Qalaa.Game.SecondVillage.Battle;
 using Qalaa.Game.Village.Map;
 
@@ -30,6 +31,18 @@ public partial class CB_DefensiveBuilding : IFiringDefence
         if (targetSoldier is null)
             return;
         DefenceFire.Engage(this);
+    }
+
+    /// <summary>What its shots show and fly as, made ahead for a fight: the muzzle effect, the hit and the projectiles.</summary>
+    public void MakeShotsAhead(int copies)
+    {
+        if (Turret is not { } turret)
+            return;
+        if (CB_RotatingPrefab.ShootEffectOf(turret.defensiveType, turret.HasEffectStart) is { } muzzle)
+            EffectManager.MakeAhead(muzzle, copies);
+        if (CurveBulletPrefab.HitEffectOf(turret.defensiveType, turret.mortalBullet) is { } hit)
+            EffectManager.MakeAhead(hit, copies);
+        turret.MakeMissilesAhead(copies);
     }
 
     /// <summary>Every frame on the battle: a shot whenever the clock passed the last one, until the target is lost.</summary>
@@ -103,8 +116,11 @@ public partial class CB_DefensiveBuilding : IFiringDefence
         if (buildingTile is null)
             return false;
         targetSoldierPos = GetSoldierPosForCheckingDistance();
-        unitTile = TileUnder(targetSoldierPos);
-        realDistance = SquaredTiles(buildingTile, unitTile);
+        // Asked every frame of a shot: the tile under the target is kept in one object, not made anew.
+        var (x, y) = TileNumbersUnder(targetSoldierPos);
+        unitTile ??= new Tile(x, y);
+        (unitTile.xPos, unitTile.yPos) = (x, y);
+        realDistance = DefenceFire.SquaredTiles(buildingTile.xPos, buildingTile.yPos, x, y);
         return IsOutOfRange(realDistance, rangeStart, rangeEnd);
     }
 

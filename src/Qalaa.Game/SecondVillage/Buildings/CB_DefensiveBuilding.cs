@@ -189,11 +189,14 @@ public partial class CB_DefensiveBuilding : CB_BaseBuilding
 
     public void Show() => buildingPrefab?.ShowBuildingAsset();
 
+    // A turret sounds at every shot: each kind's name is joined once for each action.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Name, string Action), string> sounds = new();
+
     public virtual void PlaySound(string action)
     {
         if (isKill || isDisable)
             return;
-        var name = soundName + "_" + action;
+        var name = sounds.GetOrAdd((soundName, action), static key => key.Name + "_" + key.Action);
         if (recentSounds.Count >= 32)
             recentSounds.RemoveAt(0);
         recentSounds.Add(name);
@@ -228,5 +231,11 @@ public partial class CB_DefensiveBuilding : CB_BaseBuilding
     /// <summary>The versus battle's attackers, once its screen is current.</summary>
     protected static SoldierManager? ScreenSoldiers() => CurrentScreen()?.GetSoldierManager();
 
-    protected Tile TileUnder(Vector3 pos) => (floor ?? Floor.Instance)?.WorldToTile(pos.X, pos.Z) ?? new Tile(0, 0);
+    protected Tile TileUnder(Vector3 pos)
+    {
+        var (x, y) = TileNumbersUnder(pos);
+        return new Tile(x, y);
+    }
+
+    protected (int X, int Y) TileNumbersUnder(Vector3 pos) => Floor.TileNumbersUnder(floor ?? Floor.Instance, pos);
 }

@@ -132,4 +132,6 @@ public class CB_Mine : CB_DefensiveBuilding
 
     /// <summary>A destroyed mine leaves nothing.</summary>
     public override void ShowDestroyedBuilding(bool isRecover) => buildingPrefab?.HideBuildingAsset();
+
+    public override bool LeavesRubble => false;
 }

@@ -213,6 +213,12 @@ public partial class CB_RotatingPrefab : CB_BuildingPrefab
     protected void StartShot()
     {
         shots.RemoveAll(s => s.IsDone);
+        // Without a launch delay the shot leaves in this call, as its routine's first step would have launched it.
+        if (bulletDelay <= 0f)
+        {
+            LaunchNow();
+            return;
+        }
         if (StartCoroutine(CreateBullet()) is { } shot)
             shots.Add(shot);
     }
@@ -221,9 +227,16 @@ public partial class CB_RotatingPrefab : CB_BuildingPrefab
     public IEnumerator CreateBullet()
     {
         if (bulletDelay > 0f)
-            yield return new WaitForSeconds(bulletDelay);
+            yield return launchDelay is { } wait && wait.Seconds == bulletDelay ? wait : launchDelay = new WaitForSeconds(bulletDelay);
+        LaunchNow();
+    }
+
+    private WaitForSeconds? launchDelay;
+
+    private void LaunchNow()
+    {
         if (building == null)
-            yield break;
+            return;
         Launch(TakeBullet(), IsJaveline() ? targetPos with { Y = 5f, Z = targetPos.Z + 10f } : targetPos with { Y = targetPos.Y + 5f });
     }
 
@@ -254,17 +267,7 @@ public partial class CB_RotatingPrefab : CB_BuildingPrefab
         if (Time.time < lastShootEffect)
             return;
         lastShootEffect = Time.time + SHOOT_EFFECT_PERIOD;
-        Effect? kind = defensiveType switch
-        {
-            BulletPrefab.DefensiveType.JAVELINE_LAUNCHER => Effect.JavelinLauncherFireProjectile,
-            BulletPrefab.DefensiveType.CATAPULT => Effect.CatapultFireProjectile,
-            BulletPrefab.DefensiveType.ROCK_THROWER => Effect.RockThrowerFireProjectile,
-            BulletPrefab.DefensiveType.AUTO_CANNON when effectStartPosTransform != null => Effect.AutoCannonFireProjectile,
-            BulletPrefab.DefensiveType.FIRE_TOWER => Effect.FireTowerProjectile,
-            BulletPrefab.DefensiveType.EAGLE_ARTILLERY => Effect.MW2_MotarFire1,
-            _ => null,
-        };
-        if (kind is not { } effect)
+        if (ShootEffectOf(defensiveType, effectStartPosTransform != null) is not { } effect)
             return;
         if (effect == Effect.AutoCannonFireProjectile)
             pos = effectStartPosTransform!.Position;
@@ -272,11 +275,26 @@ public partial class CB_RotatingPrefab : CB_BuildingPrefab
         EffectManager.Add(effect, pos, SHOOT_EFFECT_SECONDS, EffectManager.DEFAULT_DEPTH, EffectManager.DEFAULT_EMIT_SIZE, default);
     }
 
+    /// <summary>The muzzle effect of the kind; an auto cannon's only where its art has a muzzle for it.</summary>
+    public static Effect? ShootEffectOf(BulletPrefab.DefensiveType kind, bool hasEffectStart) => kind switch
+    {
+        BulletPrefab.DefensiveType.JAVELINE_LAUNCHER => Effect.JavelinLauncherFireProjectile,
+        BulletPrefab.DefensiveType.CATAPULT => Effect.CatapultFireProjectile,
+        BulletPrefab.DefensiveType.ROCK_THROWER => Effect.RockThrowerFireProjectile,
+        BulletPrefab.DefensiveType.AUTO_CANNON when hasEffectStart => Effect.AutoCannonFireProjectile,
+        BulletPrefab.DefensiveType.FIRE_TOWER => Effect.FireTowerProjectile,
+        BulletPrefab.DefensiveType.EAGLE_ARTILLERY => Effect.MW2_MotarFire1,
+        _ => null,
+    };
+
+    /// <summary>Whether the art has a muzzle point for the auto cannon's effect.</summary>
+    public bool HasEffectStart => effectStartPosTransform != null;
+
     /// <summary>A projectile from the kind's pool, or one painted here when the kind has no projectile art.</summary>
     protected CurveBulletPrefab TakeBullet()
     {
         var parent = Transform.Parent ?? Transform;
-        if (bulletPath.Length > 0 && ObjectVisualTemplates.SpawnPiece(bulletName, "Missile_lvl" + level, bulletPath + level, 1, 20) is { } pooled)
+        if (bulletPath.Length > 0 && ObjectVisualTemplates.SpawnPiece(bulletName, MissileEntry, MissilePath, 1, MISSILES_KEPT) is { } pooled)
         {
             pooled.SetParent(parent.GameObject, true);
             pooled.Layer = GameObject.Layer;
@@ -299,6 +317,29 @@ public partial class CB_RotatingPrefab : CB_BuildingPrefab
         var made = plain.AddComponent<CurveBulletPrefab>();
         made.onFinished = ReturnBullet;
         return made;
+    }
+
+    private const int MISSILES_KEPT = 20;
+
+    // The projectile's pool entry and path, joined once a level and path: a turret fires several times a second.
+    private (int Level, string Path, string Entry, string Full)? missileNames;
+
+    private string MissileEntry => MissileNames().Entry;
+
+    private string MissilePath => MissileNames().Full;
+
+    private (int Level, string Path, string Entry, string Full) MissileNames()
+    {
+        if (missileNames is not { } names || names.Level != level || !ReferenceEquals(names.Path, bulletPath))
+            missileNames = names = (level, bulletPath, "Missile_lvl" + level, bulletPath + level);
+        return names;
+    }
+
+    /// <summary>Projectiles made ahead in the pool it fires from, for a fight.</summary>
+    public void MakeMissilesAhead(int copies)
+    {
+        if (bulletPath.Length > 0)
+            ObjectVisualTemplates.MakePieceAhead(bulletName, MissileEntry, MissilePath, MISSILES_KEPT, copies);
     }
 
     /// <summary>The look of a projectile without art of its own.</summary>

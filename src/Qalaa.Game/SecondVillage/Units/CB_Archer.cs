@@ -162,7 +162,8 @@ public class CB_Archer : CB_Character
         var start = BulletStart();
         lastBulletStart = start;
         numBulletsStarted++;
-        bullet = CB_UnitTemplates.SpawnShot(bulletName, GetBulletString() + level, bulletPath + level, objectPreload, bulletCullAbove);
+        var (entry, path) = ShotNames(GetBulletString());
+        bullet = CB_UnitTemplates.SpawnShot(bulletName, entry, path, objectPreload, bulletCullAbove);
         if (bullet is null)
             return;
         bullet.Transform.SetParent((thisTransform ?? Transform).Parent, false);

@@ -105,6 +105,31 @@ public class CB_Character : VornaCharacter
         PlayAnim();
     }
 
+    /// <summary>
+    /// The clips the troop shows in a versus battle at the level it was set up with: idle, run and attack in every
+    /// direction, from its figure's library. Painted when first asked for, they were the battle's garbage.
+    /// </summary>
+    public void AddBattleClips(List<(SpriteAnimationLibrary Library, string Clip)> clips)
+    {
+        if (animator?.Library is not { } library)
+            return;
+        foreach (var action in new[] { GetIdleAnimation(), GetRunAnimation(), GetAttackAnimation() })
+            foreach (var direction in directionWords)
+                clips.Add((library, ClipNameOf(action, direction)));
+    }
+
+    // A shot's pool entry and path, joined again only when the level or the path changes: a shooter fires every second.
+    private (string Start, string Level, string Path, string Entry, string Full)? shotNames;
+
+    /// <summary>The pool entry (the start, then the level) and the path (the shot path, then the level) of the troop's shot.</summary>
+    protected (string Entry, string Path) ShotNames(string entryStart)
+    {
+        if (shotNames is not { } names || !ReferenceEquals(names.Start, entryStart) || !ReferenceEquals(names.Level, level)
+            || !ReferenceEquals(names.Path, bulletPath))
+            shotNames = names = (entryStart, level, bulletPath, entryStart + level, bulletPath + level);
+        return (names.Entry, names.Full);
+    }
+
     /// <summary>Starts the skill on the troop; the kinds fill it in.</summary>
     public virtual void StartSkill(CB_SoldierBaseObject s, int skillDuration)
     {

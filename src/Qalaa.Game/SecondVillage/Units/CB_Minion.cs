@@ -16,6 +16,9 @@ public class CB_Minion : CB_Character
     public const float LONG_RANGE_TILES = 7f;
     public const float SHOT_SECONDS = 1f;
 
+    /// <summary>The start of the projectile's pool entry; the level follows.</summary>
+    public const string PROJECTILE = NAME + "_Projectile_";
+
     public float lastShotFired;
     public bool isStopFire;
     public Vector3 targetPos;
@@ -87,7 +90,8 @@ public class CB_Minion : CB_Character
     public void CreateBullet()
     {
         var self = thisTransform ?? Transform;
-        bullet = CB_UnitTemplates.SpawnShot(bulletName, characterName + "_Projectile_" + level, bulletPath + level, objectPreload, bulletCullAbove);
+        var (entry, path) = ShotNames(PROJECTILE);
+        bullet = CB_UnitTemplates.SpawnShot(bulletName, entry, path, objectPreload, bulletCullAbove);
         shotsFired++;
         if (bullet is not null)
         {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Qalaa.Engine;
 using Qalaa.Game.App;
@@ -69,27 +68,36 @@ public partial class CB_Soldier
             PlaySound(GetAttackString());
             // Only the giant's and the barbarian's first blows show anything: the others start no routine.
             if (unitType is (int)CB_UnitType.BOXER_GIANT or (int)CB_UnitType.RAGED_BARBARIAN)
-                StartCoroutine(SetAttackEffectFirstTime());
+                FirstBlowAtNewTarget();
         }
         base.SetState(newState, substate);
     }
 
-    /// <summary>The first blow at a new target: the giant's punch restarts at once, the barbarian's impact shows after 0.5 s.</summary>
-    public IEnumerator SetAttackEffectFirstTime()
+    /// <summary>
+    /// The first blow at a new target: the giant's punch restarts at once, the barbarian's impact shows after 0.5 s, in
+    /// one of the troop's kept routines (a new target within the wait keeps both), so a blow makes no garbage.
+    /// </summary>
+    private void FirstBlowAtNewTarget()
     {
         if (targetObj is null)
-            yield break;
-        var at = targetObj.GetCenterTilePos();
+            return;
         if (unitType == (int)CB_UnitType.BOXER_GIANT)
         {
             characterControl?.RepeatAttackAnimation();
-            yield break;
+            return;
         }
-        if (unitType != (int)CB_UnitType.RAGED_BARBARIAN)
-            yield break;
-        yield return impactDelay;
-        EffectManager.AddAndLimit(EffectReference.Type.MercenaryAttack, at, IMPACT_SECONDS);
+        var impact = impacts.Find(static waiting => waiting.IsDone) ?? Kept(new CB_ImpactAfter(impactDelay));
+        RunCoroutine(impact.Restart(targetObj.GetCenterTilePos()));
     }
+
+    private CB_ImpactAfter Kept(CB_ImpactAfter impact)
+    {
+        impacts.Add(impact);
+        return impact;
+    }
+
+    // One made with the troop; another only when a new target comes while the first still waits.
+    private readonly List<CB_ImpactAfter> impacts = [new(impactDelay)];
 
     public override void AttackObject()
     {

@@ -66,9 +66,15 @@ public static class CB_UnitTemplates
     public static UnitBulletPrefab? SpawnShot(string poolName, string templateName, string path, int preload, int cullAbove)
     {
         EnsureInstalled();
-        var shot = DrawnTemplates.Spawning(() => MyPoolManager.SpawnPrefab(poolName, templateName, path, preload, cullAbove, Vector3.Zero));
+        // Once its pool has the template, a shot is taken without the drawn loader: archers shoot several times a second.
+        var shot = MyPoolManager.HasTemplate(poolName, templateName)
+            ? MyPoolManager.SpawnPrefab(poolName, templateName, path, preload, cullAbove, Vector3.Zero)
+            : SpawnDrawnShot(poolName, templateName, path, preload, cullAbove);
         return shot?.GetComponent<UnitBulletPrefab>();
     }
+
+    private static Transform? SpawnDrawnShot(string poolName, string templateName, string path, int preload, int cullAbove) =>
+        DrawnTemplates.Spawning(() => MyPoolManager.SpawnPrefab(poolName, templateName, path, preload, cullAbove, Vector3.Zero));
 
     /// <summary>The view class of each kind.</summary>
     public static CB_Character AddView(GameObject troop, int kind) => (CB_UnitType)kind switch

@@ -133,6 +133,10 @@ public partial class Floor
     /// <summary>The tile of a world point given by its world X and world Z.</summary>
     public Tile WorldToTile(float x, float y) => new(WorldToTileX(x, y), WorldToTileY(x, y));
 
+    /// <summary>The numbers of the tile under a floor point, without making a tile; 0, 0 without a floor.</summary>
+    public static (int X, int Y) TileNumbersUnder(Floor? floor, Vector3 pos) =>
+        floor is { } f ? (f.WorldToTileX(pos.X, pos.Z), f.WorldToTileY(pos.X, pos.Z)) : (0, 0);
+
     /// <summary>The tile under the floor's last touch point; the touch itself is not read.</summary>
     public Tile WorldToTile(UniTouch? touch) => WorldToTile(currentTouchToWorld.X, currentTouchToWorld.Z);
 

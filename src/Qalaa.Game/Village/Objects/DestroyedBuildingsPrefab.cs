@@ -156,15 +156,17 @@ public partial class DestroyedBuildingsPrefab : BuildingPrefab
     /// Rubble for the objects that may fall in a fight, made ahead: at a fall it was made fresh. The names and paths
     /// a fall sets its holder up with are joined here too, and the list its piece's renderers are found into.
     /// </summary>
-    public static void MakeAhead(IEnumerable<TileObject> objects)
+    public static void MakeAhead(IEnumerable<TileObject> objects) =>
+        MakeAhead(objects.Where(obj => obj is BuildingAnimation && !obj.IsWall()).Select(obj => (obj.type, obj.level)));
+
+    /// <summary>As <see cref="MakeAhead(IEnumerable{TileObject})"/>, for the kinds and levels whose rubble the falls show.</summary>
+    public static void MakeAhead(IEnumerable<(T Kind, int Level)> falls)
     {
         var pieces = new Dictionary<(string Piece, string SubLevel), int>();
         var holders = 0;
-        foreach (var obj in objects)
+        foreach (var (kind, level) in falls)
         {
-            if (obj is not BuildingAnimation || obj.IsWall())
-                continue;
-            var piece = PieceOf(obj.type, obj.level);
+            var piece = PieceOf(kind, level);
             pieces[piece] = Math.Min(PIECES_AHEAD, pieces.GetValueOrDefault(piece) + 1);
             holders++;
         }
