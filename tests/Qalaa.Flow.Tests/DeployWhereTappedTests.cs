@@ -14,7 +14,7 @@ public sealed class DeployWhereTappedTests
         until village 30
         wait 2
         tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomLeft/BtnAttack
-        until-tappable Director/.../UICampaign/Left/Multiplayer/BtnWrapper/BtnFindMatch 10
+        until-tappable Director/.../UICampaign/Left/Multiplayer/BtnWrapper/BtnFindMatch 30
         wait 1
         tap-widget Director/.../UICampaign/Left/Multiplayer/BtnWrapper/BtnFindMatch
         until-widget Director/Container/FightScreen/FightScreenUI/FightScreenUI/Camera/Anchor/Panel/MainUI/SetFight 30

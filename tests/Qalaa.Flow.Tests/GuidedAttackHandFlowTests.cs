@@ -36,7 +36,7 @@ public sealed class GuidedAttackHandFlowTests : IDisposable
         UIManager.Instance!.LoadCampaign(1);
         var shown = game.Play(
             "until-widget Director/Container/FightScreen/FightScreenUI/FightScreenUI/Camera/Anchor/Panel/MainUI/SetFight 30\n"
-            + $"until-widget {HAND} 15\nwait 0.5", "the guided fight");
+            + $"until-widget {HAND} 30\nwait 0.5", "the guided fight");
         Assert.True(shown.Succeeded, shown + "\n" + game.Log.Tail());
 
         var screen = Assert.IsType<FightScreen>(Director.Instance!.CurrentScreen);

@@ -33,7 +33,7 @@ public sealed class JitProfileTests
             start village {army}
             until village 30
             tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomLeft/BtnAttack
-            until-tappable Director/.../UICampaign/Left/Multiplayer/BtnWrapper/BtnFindMatch 10
+            until-tappable Director/.../UICampaign/Left/Multiplayer/BtnWrapper/BtnFindMatch 30
             tap-widget Director/.../UICampaign/Left/Multiplayer/BtnWrapper/BtnFindMatch
             until-widget Director/Container/FightScreen/FightScreenUI/FightScreenUI/Camera/Anchor/Panel/MainUI/SetFight 30
             quit

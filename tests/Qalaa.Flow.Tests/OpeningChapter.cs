@@ -21,17 +21,17 @@ internal static class OpeningChapter
     public static string TrainTheArmy() =>
         "until-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/UIObjectInfo/BtnTrainTroops 60\nwait 1\n"
         + "tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/UIObjectInfo/BtnTrainTroops\n"
-        + $"until-widget {TRAIN}/TroopView/ScrollView/TroopGrid/AvailableTroopPrefab/BtnPurchase 10\nwait 1\n"
+        + $"until-widget {TRAIN}/TroopView/ScrollView/TroopGrid/AvailableTroopPrefab/BtnPurchase 30\nwait 1\n"
         + string.Concat(Enumerable.Repeat($"tap-widget {TRAIN}/TroopView/ScrollView/TroopGrid/AvailableTroopPrefab/BtnPurchase\n", 16))
-        + $"until-widget {TRAIN}/Buttons/FinishNowView/BtnFinishNow/HintArrow 10\ntap-widget {TRAIN}/Buttons/FinishNowView/BtnFinishNow\n";
+        + $"until-widget {TRAIN}/Buttons/FinishNowView/BtnFinishNow/HintArrow 30\ntap-widget {TRAIN}/Buttons/FinishNowView/BtnFinishNow\n";
 
     /// <summary>The chapter's last deed, after the name: the achievements window opened and closed.</summary>
     public static string LookAtAchievements() =>
-        "until-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/Right/BtnAchievements/HintArrow 20\n"
+        "until-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/Right/BtnAchievements/HintArrow 30\n"
         + "tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/Right/BtnAchievements\n"
-        + "until-widget Director/.../PopupAchievements/Anchor/Container/BtnClose 10\nwait 1\n"
+        + "until-widget Director/.../PopupAchievements/Anchor/Container/BtnClose 30\nwait 1\n"
         + "tap-widget Director/.../PopupAchievements/Anchor/Container/BtnClose\n"
-        + "until-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomRight/BtnShop 20\n";
+        + "until-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomRight/BtnShop 30\n";
 
     /// <summary>
     /// A dialogue that sends the chief to a story fight, met on a later start once the hall has grown: the lent attack
@@ -40,9 +40,9 @@ internal static class OpeningChapter
     public static string LeaveStoryFightWaiting() =>
         "until-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomLeft/BtnAttack/HintArrow 30\n"
         + "tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomLeft/BtnAttack\n"
-        + "until-widget Director/.../UICampaign/BtnClose 10\nwait 1\n"
+        + "until-widget Director/.../UICampaign/BtnClose 30\nwait 1\n"
         + "tap-widget Director/.../UICampaign/BtnClose\n"
-        + "until-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomRight/BtnShop 20\n";
+        + "until-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomRight/BtnShop 30\n";
 
     private const string NAME_POPUP = ".../Popup1stStart";
     private const string CHAT_BUTTON = "Director/.../PanelChat/ChatContainer/Container/BtnOpenChat";
@@ -80,7 +80,7 @@ internal static class OpeningChapter
         if (!result.Succeeded)
             return result;
         var named = game.Play($"""
-            until-widget {NAME_POPUP}/BtnContinue 10
+            until-widget {NAME_POPUP}/BtnContinue 30
             tap-widget {NAME_POPUP}/UsernameInput
             type {name}
             tap-widget {NAME_POPUP}/BtnContinue

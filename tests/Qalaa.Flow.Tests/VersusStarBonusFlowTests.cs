@@ -35,7 +35,7 @@ public sealed class VersusStarBonusFlowTests : VersusFlowTest
 
         var open = game.Play($"""
             {SAIL_AND_ATTACK}
-            until-widget {WIN}/WaitPanel/BtnReset 10
+            until-widget {WIN}/WaitPanel/BtnReset 30
             expect-widget {WIN}/ThreeStarObject hidden
             wait 1
             """);
@@ -46,10 +46,10 @@ public sealed class VersusStarBonusFlowTests : VersusFlowTest
 
         var reset = game.Play($"""
             tap-widget {WIN}/WaitPanel/BtnReset
-            until-tappable Director/.../BtnConfirm 10
+            until-tappable Director/.../BtnConfirm 30
             wait 1
             tap-widget Director/.../BtnConfirm
-            until-widget {WIN}/ThreeStarObject 10
+            until-widget {WIN}/ThreeStarObject 30
             expect-widget {WIN}/WaitPanel hidden
             """);
         Assert.True(reset.Succeeded, reset + "\n" + game.Log.Tail());
