@@ -59,23 +59,30 @@ public class GameStateMergeTests
     {
         const int RECORDS = 20_000;
         static string Record(int i, int value) => $$"""{"ty":{{i % 40}},"uId":"U{{i}}","ti":[{{value}}]}""";
-        var stored = JsonNode.Parse($$$"""{"Objects":{"bds":[{{{string.Join(",", Enumerable.Range(0, RECORDS).Select(i => Record(i, 0)))}}}]}}""")!.AsObject();
-        var changes = JsonNode.Parse($$$"""
-            {"Objects":{"rbs":[{{{string.Join(",", Enumerable.Range(0, RECORDS / 4).Select(i => Record(i, 0)))}}}],
-             "cbs":[{{{string.Join(",", Enumerable.Range(RECORDS / 4, RECORDS / 2).Select(i => Record(i, 1)))}}}],
-             "abs":[{{{string.Join(",", Enumerable.Range(RECORDS, RECORDS / 4).Select(i => Record(i, 2)))}}}]}}
-            """)!.AsObject();
+        // The quickest of three: a loaded machine's turns given to others fall in one run, a merge that scans the
+        // records for each change is slow in all of them.
+        var quickest = TimeSpan.MaxValue;
+        for (var run = 0; run < 3; run++)
+        {
+            var stored = JsonNode.Parse($$$"""{"Objects":{"bds":[{{{string.Join(",", Enumerable.Range(0, RECORDS).Select(i => Record(i, 0)))}}}]}}""")!.AsObject();
+            var changes = JsonNode.Parse($$$"""
+                {"Objects":{"rbs":[{{{string.Join(",", Enumerable.Range(0, RECORDS / 4).Select(i => Record(i, 0)))}}}],
+                 "cbs":[{{{string.Join(",", Enumerable.Range(RECORDS / 4, RECORDS / 2).Select(i => Record(i, 1)))}}}],
+                 "abs":[{{{string.Join(",", Enumerable.Range(RECORDS, RECORDS / 4).Select(i => Record(i, 2)))}}}]}}
+                """)!.AsObject();
 
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        GameStateMerge.ApplyChanges(stored, changes);
-        clock.Stop();
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            GameStateMerge.ApplyChanges(stored, changes);
+            clock.Stop();
+            quickest = clock.Elapsed < quickest ? clock.Elapsed : quickest;
 
-        var records = stored["Objects"]!["bds"]!.AsArray();
-        Assert.Equal(RECORDS, records.Count);
-        Assert.Equal("U5000", records[0]!["uId"]!.GetValue<string>());
-        Assert.Equal(1, records[0]!["ti"]![0]!.GetValue<int>());
-        Assert.Equal(2, records[^1]!["ti"]![0]!.GetValue<int>());
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"merge took {clock.Elapsed}");
+            var records = stored["Objects"]!["bds"]!.AsArray();
+            Assert.Equal(RECORDS, records.Count);
+            Assert.Equal("U5000", records[0]!["uId"]!.GetValue<string>());
+            Assert.Equal(1, records[0]!["ti"]![0]!.GetValue<int>());
+            Assert.Equal(2, records[^1]!["ti"]![0]!.GetValue<int>());
+        }
+        Assert.True(quickest < TimeSpan.FromSeconds(2), $"merge took {quickest}");
     }
 
     [Fact]
