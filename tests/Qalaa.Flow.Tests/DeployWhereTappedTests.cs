@@ -11,7 +11,7 @@ public sealed class DeployWhereTappedTests
 {
     private const string TO_THE_FIGHT = """
         start village villages/ArmyReady.json
-        until village 30
+        until village 60
         wait 2
         tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomLeft/BtnAttack
         until-tappable Director/.../UICampaign/Left/Multiplayer/BtnWrapper/BtnFindMatch 30

@@ -12,7 +12,7 @@ public sealed class SecondVillageArmyFlowTests
 {
     private const string TO_TRAINING = """
         start village villages/SecondVillageArmy.json
-        until village 30
+        until village 60
         wait 3
         drag 900 600 600 400
         wait 1

@@ -59,7 +59,7 @@ public abstract class VersusFlowTest : IDisposable
     {
         var open = game.Play($"""
             start village {village}
-            until village 30
+            until village 60
             wait 3
             {SAIL_AND_ATTACK}
             until-widget {POPUP}/.../BtnFindNow

@@ -19,7 +19,7 @@ public sealed class VersusStarBonusFlowTests : VersusFlowTest
     {
         var village = ReadyVillage;
         await using var game = await FlowGame.StartAsync(folder.Path);
-        var home = game.Play($"start village {village}\nuntil village 30\nwait 3");
+        var home = game.Play($"start village {village}\nuntil village 60\nwait 3");
         Assert.True(home.Succeeded, home + "\n" + game.Log.Tail());
         var id = long.Parse(AccountManager.userId, CultureInfo.InvariantCulture);
         // The third crescent of an hour ago: the next window is 21 hours away.

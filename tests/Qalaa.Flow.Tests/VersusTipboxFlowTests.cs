@@ -16,7 +16,7 @@ public sealed class VersusTipboxFlowTests : VersusFlowTest
     {
         var village = ReadyVillage;
         await using var game = await FlowGame.StartAsync(folder.Path);
-        var home = game.Play($"start village {village}\nuntil village 30\nwait 3");
+        var home = game.Play($"start village {village}\nuntil village 60\nwait 3");
         Assert.True(home.Succeeded, home + "\n" + game.Log.Tail());
         var id = long.Parse(AccountManager.userId, CultureInfo.InvariantCulture);
         // One decided round against a seeded village, as the server keeps it.

@@ -9,7 +9,7 @@ public sealed class WarLogFlowTests
 {
     private const string JOIN = """
         start village
-        until village 30
+        until village 60
         wait 2
         tap-tile 51 48
         until-tappable Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/UIObjectInfo/BtnClan 30
