@@ -86,10 +86,11 @@ public class ConnectionLimitTests
     [Fact]
     public async Task A_logged_in_client_that_pings_stays_past_the_idle_time()
     {
-        // Pings well inside the idle time, for longer than it, so that a loaded machine's slow turn does not count.
-        await using var server = await TestServer.StartAsync(s => s.Limits.IdleSeconds = 3);
+        // Pings well inside the idle time, for longer than it, so that a loaded machine's slow turn (seconds, with
+        // the thread pool starved) does not count.
+        await using var server = await TestServer.StartAsync(s => s.Limits.IdleSeconds = 8);
         using var client = TestClient.LogIn(server.Port);
-        for (var i = 0; i < 14; i++)
+        for (var i = 0; i < 30; i++)
         {
             Assert.Equal(0, client.Request(client.Header(17)).GetInt("errorCode"));
             await Task.Delay(300);
