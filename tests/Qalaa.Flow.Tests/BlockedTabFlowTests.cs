@@ -40,7 +40,7 @@ public sealed class BlockedTabFlowTests : IDisposable
         (string Id, string Pin) other;
         await using (var first = await FlowGame.StartAsync(folder.Path))
         {
-            Assert.True(first.Play("start village\nuntil village\nwait 1").Succeeded, first.Log.Tail());
+            Assert.True(first.Play("start village\nuntil village 60\nwait 1").Succeeded, first.Log.Tail());
             AccountManager.SaveSelectedLanguage(true);
             gameId = AccountManager.userId;
             databasePath = first.Server.Settings.DatabasePath;

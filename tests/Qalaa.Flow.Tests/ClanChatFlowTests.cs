@@ -30,7 +30,7 @@ public sealed class ClanChatFlowTests : IDisposable
         (string Id, string Pin) other;
         await using (var first = await FlowGame.StartAsync(folder.Path))
         {
-            Assert.True(first.Play("start village\nuntil village\nwait 1").Succeeded, first.Log.Tail());
+            Assert.True(first.Play("start village\nuntil village 60\nwait 1").Succeeded, first.Log.Tail());
             AccountManager.SaveSelectedLanguage(true);
             gameId = AccountManager.userId;
             databasePath = first.Server.Settings.DatabasePath;
@@ -86,7 +86,7 @@ public sealed class ClanChatFlowTests : IDisposable
 
         await using (var again = await FlowGame.StartAsync(folder.Path))
         {
-            var free = again.Play("until village") is { Succeeded: false } failed ? failed : OpeningChapter.UntilFree(again);
+            var free = again.Play("until village 60") is { Succeeded: false } failed ? failed : OpeningChapter.UntilFree(again);
             Assert.True(free.Succeeded, free + "\n" + again.Log.Tail());
             var back = again.Play($"""
                 tap-widget {CHAT}/BtnOpenChat

@@ -19,7 +19,7 @@ public sealed class DealFlowTests
         File.WriteAllText(Path.Combine(server, Qalaa.Server.ServerSettings.SETTINGS_FILE), """{ "MadDealStartHours": 0 }""");
         await using (var first = await FlowGame.StartAsync(folder.Path))
         {
-            var started = first.Play("start village\nuntil village 30\nwait 3\nquit\n", "first start");
+            var started = first.Play("start village\nuntil village 60\nwait 3\nquit\n", "first start");
             Assert.True(started.Succeeded, $"first start {started}\n{first.Log.Tail()}");
         }
         await using var game = await FlowGame.StartAsync(folder.Path);

@@ -11,10 +11,10 @@ public sealed class DeployWhereTappedTests
 {
     private const string TO_THE_FIGHT = """
         start village villages/ArmyReady.json
-        until village 30
+        until village 60
         wait 2
         tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomLeft/BtnAttack
-        until-tappable Director/.../UICampaign/Left/Multiplayer/BtnWrapper/BtnFindMatch 10
+        until-tappable Director/.../UICampaign/Left/Multiplayer/BtnWrapper/BtnFindMatch 30
         wait 1
         tap-widget Director/.../UICampaign/Left/Multiplayer/BtnWrapper/BtnFindMatch
         until-widget Director/Container/FightScreen/FightScreenUI/FightScreenUI/Camera/Anchor/Panel/MainUI/SetFight 30

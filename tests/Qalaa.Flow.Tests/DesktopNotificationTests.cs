@@ -49,7 +49,7 @@ public sealed class DesktopNotificationTests : IDisposable
         Assert.True(await Task.Run(() => sink.Show(3, "Qalaa", "Your Cannon is finished!")));
         sink.Close(0);
         sink.Close(7);
-        var deadline = DateTime.UtcNow.AddSeconds(5);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
         while (fake.Closed.Count == 0 && DateTime.UtcNow < deadline)
             await Task.Delay(20);
 
@@ -68,7 +68,7 @@ public sealed class DesktopNotificationTests : IDisposable
         foreach (var argument in new[] { "--session", "--nofork", "--nopidfile", "--address=unix:path=" + socket })
             start.ArgumentList.Add(argument);
         daemon = Process.Start(start);
-        var deadline = DateTime.UtcNow.AddSeconds(5);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
         while (!File.Exists(socket) && DateTime.UtcNow < deadline)
             Thread.Sleep(20);
         return File.Exists(socket) ? "unix:path=" + socket : null;

@@ -50,7 +50,7 @@ public sealed class DonationFlowTests : IDisposable
 
         // The castle's archer goes into an attack with the player.
         const string ATTACK = "tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomLeft/BtnAttack\n"
-            + "until-tappable Director/.../UICampaign/Left/Multiplayer/BtnWrapper/BtnFindMatch 10";
+            + "until-tappable Director/.../UICampaign/Left/Multiplayer/BtnWrapper/BtnFindMatch 30";
         var attack = game.Play("""
             tap-widget Director/.../PanelChat/ChatContainer/Container/BtnOpenChat
             wait 2

@@ -8,10 +8,10 @@ namespace Qalaa.Flow.Tests;
 /// </summary>
 internal sealed record FirstStart(string DatabasePath, string GameId, IReadOnlyList<(string Id, string Pin)> Newcomers)
 {
-    public const string PLAIN_VILLAGE = "start village\nuntil village\nwait 1";
+    public const string PLAIN_VILLAGE = "start village\nuntil village 60\nwait 1";
 
     /// <summary>The stored village with a trained army that the troop tests start from.</summary>
-    public const string ARMY_READY_VILLAGE = "start village villages/ArmyReady.json\nuntil village\nwait 1";
+    public const string ARMY_READY_VILLAGE = "start village villages/ArmyReady.json\nuntil village 60\nwait 1";
 
     /// <summary>
     /// Starts the game on the folder and plays the steps to its village, English chosen; then logs the given number of

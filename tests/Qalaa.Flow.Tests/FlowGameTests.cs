@@ -16,7 +16,7 @@ public sealed class FlowGameTests : IDisposable
     public async Task A_script_drags_zooms_and_selects_in_the_village_and_the_test_reads_the_game_after_it()
     {
         await using var game = await FlowGame.StartAsync(folder.Path);
-        Assert.True(game.Play("start village\nuntil village\nwait 1").Succeeded);
+        Assert.True(game.Play("start village\nuntil village 60\nwait 1").Succeeded);
         var screen = (GameScreen)Director.Instance!.CurrentScreen!;
         var camera = screen.screenCamera!;
         var hall = ObjectManager.Instance!.GetBuilding(TileObject.Type.TOWN_HALL)!;
@@ -41,7 +41,7 @@ public sealed class FlowGameTests : IDisposable
     {
         await using (var first = await FlowGame.StartAsync(folder.Path))
         {
-            Assert.True(first.Play("start village\nuntil village\nwait 1").Succeeded);
+            Assert.True(first.Play("start village\nuntil village 60\nwait 1").Succeeded);
             // The next start then passes the first-start language choice by, as a returning player's does.
             AccountManager.SaveSelectedLanguage(true);
         }
@@ -57,7 +57,7 @@ public sealed class FlowGameTests : IDisposable
     public async Task The_server_keeps_its_data_inside_the_flow_folder_and_a_test_can_read_it()
     {
         await using var game = await FlowGame.StartAsync(folder.Path);
-        Assert.True(game.Play("start village\nuntil village").Succeeded);
+        Assert.True(game.Play("start village\nuntil village 60").Succeeded);
         Assert.StartsWith(Path.Combine(folder.Path, "server"), game.Server.Settings.DatabasePath, StringComparison.Ordinal);
         Assert.True(File.Exists(game.Server.Settings.DatabasePath));
         Assert.Null(game.ReadStore(store => store.GetPlayer(long.MaxValue)));
@@ -76,9 +76,9 @@ public sealed class FlowGameTests : IDisposable
     public async Task A_second_start_on_the_same_folder_is_a_new_game_with_fresh_managers()
     {
         await using (var first = await FlowGame.StartAsync(folder.Path))
-            Assert.True(first.Play("start village\nuntil village\ntap-tile 42 43\nframes 5").Succeeded);
+            Assert.True(first.Play("start village\nuntil village 60\ntap-tile 42 43\nframes 5").Succeeded);
         await using var second = await FlowGame.StartAsync(folder.Path);
-        var result = second.Play("start village\nuntil village\nexpect-object TOWN_HALL 40 41");
+        var result = second.Play("start village\nuntil village 60\nexpect-object TOWN_HALL 40 41");
         Assert.True(result.Succeeded, $"{result}\n{second.Log.Tail()}");
         Assert.All(ObjectManager.Instance!.tileObjects, o => Assert.NotEqual(TileObject.State.SELECTING, o.state));
         Assert.NotNull(CacheTileObject.Instance);

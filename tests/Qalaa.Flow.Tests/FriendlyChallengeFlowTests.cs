@@ -148,10 +148,10 @@ public sealed class FriendlyChallengeFlowTests : IDisposable
 
         var accepted = game.Play("""
             tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/.../BtnInbox
-            until-widget Director/.../PopupInbox/TabInbox 10
+            until-widget Director/.../PopupInbox/TabInbox 30
             wait 2
             tap-widget Director/.../PopupInbox/TabInbox
-            until-widget Director/.../PopupInbox/InboxContent/DragContent/.../InviteMessage/BtnAccept 20
+            until-widget Director/.../PopupInbox/InboxContent/DragContent/.../InviteMessage/BtnAccept 30
             expect-text Director/.../PopupInbox/InboxContent/DragContent/.../InviteMessage/ClanName Oasis
             """);
         Assert.True(accepted.Succeeded, accepted + "\n" + game.Log.Tail());

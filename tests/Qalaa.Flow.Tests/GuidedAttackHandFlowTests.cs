@@ -27,7 +27,7 @@ public sealed class GuidedAttackHandFlowTests : IDisposable
     {
         var village = Path.Combine(FlowScriptTests.FlowsFolder, "villages", "ArmyReady.json");
         await using var game = await FlowGame.StartAsync(folder.Path);
-        var home = game.Play($"start village {village}\nuntil village 30\nwait 2", "the village");
+        var home = game.Play($"start village {village}\nuntil village 60\nwait 2", "the village");
         Assert.True(home.Succeeded, home + "\n" + game.Log.Tail());
 
         // What the opening chapter's step to the outpost does from the village, with the village's own army: the server
@@ -36,7 +36,7 @@ public sealed class GuidedAttackHandFlowTests : IDisposable
         UIManager.Instance!.LoadCampaign(1);
         var shown = game.Play(
             "until-widget Director/Container/FightScreen/FightScreenUI/FightScreenUI/Camera/Anchor/Panel/MainUI/SetFight 30\n"
-            + $"until-widget {HAND} 15\nwait 0.5", "the guided fight");
+            + $"until-widget {HAND} 30\nwait 0.5", "the guided fight");
         Assert.True(shown.Succeeded, shown + "\n" + game.Log.Tail());
 
         var screen = Assert.IsType<FightScreen>(Director.Instance!.CurrentScreen);

@@ -31,9 +31,9 @@ public sealed class JitProfileTests
         var army = Path.Combine(FlowScriptTests.FlowsFolder, "villages", "ArmyReady.json");
         await StartsToTheVillageAsync(folder, $"""
             start village {army}
-            until village 30
+            until village 60
             tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomLeft/BtnAttack
-            until-tappable Director/.../UICampaign/Left/Multiplayer/BtnWrapper/BtnFindMatch 10
+            until-tappable Director/.../UICampaign/Left/Multiplayer/BtnWrapper/BtnFindMatch 30
             tap-widget Director/.../UICampaign/Left/Multiplayer/BtnWrapper/BtnFindMatch
             until-widget Director/Container/FightScreen/FightScreenUI/FightScreenUI/Camera/Anchor/Panel/MainUI/SetFight 30
             quit

@@ -19,9 +19,17 @@ public sealed class MoveBuildingTests
             Assert.True(moved.Succeeded, moved + "\n" + first.Log.Tail());
             userId = AccountManager.userId;
             Assert.NotEqual("", userId);
-            var stored = first.ReadStore(tx => tx.GetVillage(long.Parse(userId, System.Globalization.CultureInfo.InvariantCulture)))!;
-            var cannon = JsonNode.Parse(stored.GameState)!["Objects"]!["bds"]!.AsArray()
-                .Single(r => (int)r!["ty"]! == (int)TileObject.Type.CANNON && (int)r["ti"]![0]! == 38);
+            // The save schedule's turn comes late on a loaded machine: the game plays on until the server holds the move.
+            JsonNode? cannon = null;
+            for (var tries = 0; cannon is null && tries < 30; tries++)
+            {
+                var stored = first.ReadStore(tx => tx.GetVillage(long.Parse(userId, System.Globalization.CultureInfo.InvariantCulture)))!;
+                cannon = JsonNode.Parse(stored.GameState)!["Objects"]!["bds"]!.AsArray()
+                    .SingleOrDefault(r => (int)r!["ty"]! == (int)TileObject.Type.CANNON && (int)r["ti"]![0]! == 38);
+                if (cannon is null)
+                    Assert.True(first.Play("wait 1").Succeeded);
+            }
+            Assert.NotNull(cannon);
             Assert.Equal(34, (int)cannon!["ti"]![1]!);
         }
 

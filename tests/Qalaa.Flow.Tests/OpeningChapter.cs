@@ -17,21 +17,42 @@ internal static class OpeningChapter
             + string.Concat(Enumerable.Repeat($"tap {x} 400\nwait 0.5\n", 6));
     }
 
+    private const string FINISH_NOW = TRAIN + "/Buttons/FinishNowView/BtnFinishNow";
+
     /// <summary>The chapter's army: twenty troops queued on the barracks' one button and hurried to the camps.</summary>
-    public static string TrainTheArmy() =>
+    public static string TrainTheArmy() => QueueTheArmy() + $"until-widget {FINISH_NOW}/HintArrow 30\ntap-widget {FINISH_NOW}\n";
+
+    private static string QueueTheArmy() =>
         "until-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/UIObjectInfo/BtnTrainTroops 60\nwait 1\n"
         + "tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/UIObjectInfo/BtnTrainTroops\n"
-        + $"until-widget {TRAIN}/TroopView/ScrollView/TroopGrid/AvailableTroopPrefab/BtnPurchase 10\nwait 1\n"
-        + string.Concat(Enumerable.Repeat($"tap-widget {TRAIN}/TroopView/ScrollView/TroopGrid/AvailableTroopPrefab/BtnPurchase\n", 16))
-        + $"until-widget {TRAIN}/Buttons/FinishNowView/BtnFinishNow/HintArrow 10\ntap-widget {TRAIN}/Buttons/FinishNowView/BtnFinishNow\n";
+        + $"until-widget {TRAIN}/TroopView/ScrollView/TroopGrid/AvailableTroopPrefab/BtnPurchase 30\nwait 1\n"
+        + string.Concat(Enumerable.Repeat($"tap-widget {TRAIN}/TroopView/ScrollView/TroopGrid/AvailableTroopPrefab/BtnPurchase\n", 16));
+
+    /// <summary>
+    /// The queued army hurried with the arrow's button, unless it trained meanwhile (the first start's army is most of
+    /// it, and a loaded machine's taps come slowly): then the chapter goes on to the name by itself.
+    /// </summary>
+    private static Qalaa.Desktop.Scripting.ScriptResult HurryUnlessTrained(FlowGame game)
+    {
+        var started = Stopwatch.StartNew();
+        while (started.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            if (game.Play($"expect-widget {FINISH_NOW}/HintArrow visible").Succeeded)
+                return game.Play($"tap-widget {FINISH_NOW}");
+            if (game.Play($"expect-widget {NAME_POPUP}/BtnContinue visible").Succeeded)
+                return Qalaa.Desktop.Scripting.ScriptResult.Passed;
+            game.Play("wait 0.5");
+        }
+        return game.Play($"until-widget {FINISH_NOW}/HintArrow 1");
+    }
 
     /// <summary>The chapter's last deed, after the name: the achievements window opened and closed.</summary>
     public static string LookAtAchievements() =>
-        "until-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/Right/BtnAchievements/HintArrow 20\n"
+        "until-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/Right/BtnAchievements/HintArrow 30\n"
         + "tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/Right/BtnAchievements\n"
-        + "until-widget Director/.../PopupAchievements/Anchor/Container/BtnClose 10\nwait 1\n"
+        + "until-widget Director/.../PopupAchievements/Anchor/Container/BtnClose 30\nwait 1\n"
         + "tap-widget Director/.../PopupAchievements/Anchor/Container/BtnClose\n"
-        + "until-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomRight/BtnShop 20\n";
+        + "until-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomRight/BtnShop 30\n";
 
     /// <summary>
     /// A dialogue that sends the chief to a story fight, met on a later start once the hall has grown: the lent attack
@@ -40,9 +61,9 @@ internal static class OpeningChapter
     public static string LeaveStoryFightWaiting() =>
         "until-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomLeft/BtnAttack/HintArrow 30\n"
         + "tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomLeft/BtnAttack\n"
-        + "until-widget Director/.../UICampaign/BtnClose 10\nwait 1\n"
+        + "until-widget Director/.../UICampaign/BtnClose 30\nwait 1\n"
         + "tap-widget Director/.../UICampaign/BtnClose\n"
-        + "until-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomRight/BtnShop 20\n";
+        + "until-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/MainUI/BottomRight/BtnShop 30\n";
 
     private const string NAME_POPUP = ".../Popup1stStart";
     private const string CHAT_BUTTON = "Director/.../PanelChat/ChatContainer/Container/BtnOpenChat";
@@ -74,13 +95,18 @@ internal static class OpeningChapter
     /// </summary>
     public static Qalaa.Desktop.Scripting.ScriptResult NameOnSecondStart(FlowGame game, string name)
     {
-        var result = game.Play("until village");
+        var result = game.Play("until village 60");
         for (var second = 0; result.Succeeded && second < 90 && !game.Play($"expect-widget {NAME_POPUP}/BtnContinue visible").Succeeded; second++)
-            result = game.Play(game.Play($"expect-widget {TRAIN_BUTTON} visible").Succeeded ? TrainTheArmy() : "wait 1");
+        {
+            if (!game.Play($"expect-widget {TRAIN_BUTTON} visible").Succeeded)
+                result = game.Play("wait 1");
+            else if ((result = game.Play(QueueTheArmy())).Succeeded)
+                result = HurryUnlessTrained(game);
+        }
         if (!result.Succeeded)
             return result;
         var named = game.Play($"""
-            until-widget {NAME_POPUP}/BtnContinue 10
+            until-widget {NAME_POPUP}/BtnContinue 30
             tap-widget {NAME_POPUP}/UsernameInput
             type {name}
             tap-widget {NAME_POPUP}/BtnContinue

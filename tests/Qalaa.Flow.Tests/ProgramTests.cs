@@ -41,7 +41,7 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void A_failing_widget_check_exits_3_with_the_line_and_why()
     {
-        var path = Script("start village\nuntil village\n# the shop comes later\nexpect-widget UIRoot/Camera/BtnShop\nquit\n");
+        var path = Script("start village\nuntil village 60\n# the shop comes later\nexpect-widget UIRoot/Camera/BtnShop\nquit\n");
         Assert.Equal(3, Program.Main(["--headless", "--script", path]));
         Assert.Contains($"{path}: line 4: expect-widget UIRoot/Camera/BtnShop: no widget at UIRoot/Camera/BtnShop", errors.ToString(), StringComparison.Ordinal);
     }
@@ -49,7 +49,7 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void A_script_that_reaches_its_end_exits_0()
     {
-        var path = Script("start village\nuntil village\nexpect-screen village\n");
+        var path = Script("start village\nuntil village 60\nexpect-screen village\n");
         Assert.Equal(0, Program.Main(["--headless", "--script", path]));
         Assert.Contains($"{path}: passed", output.ToString(), StringComparison.Ordinal);
     }

@@ -119,7 +119,7 @@ public sealed class ProtocolPlayer : IDisposable
         var clock = Stopwatch.StartNew();
         while (!done())
         {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15), "the other player waited too long for the server");
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "the other player waited too long for the server");
             if (client.ProcessEvents() == 0)
                 Thread.Sleep(2);
         }

@@ -29,7 +29,7 @@ public sealed class ReceiptResendFlowTests : IDisposable
         string kept;
         await using (var first = await FlowGame.StartAsync(folder.Path))
         {
-            var started = first.Play("start village\nuntil village\nwait 2");
+            var started = first.Play("start village\nuntil village 60\nwait 2");
             Assert.True(started.Succeeded, started + "\n" + first.Log.Tail());
             playerId = long.Parse(AccountManager.userId, CultureInfo.InvariantCulture);
             gemsBefore = HUDUser.Instance!.GetGem();
@@ -56,7 +56,7 @@ public sealed class ReceiptResendFlowTests : IDisposable
         }
 
         await using var again = await FlowGame.StartAsync(folder.Path);
-        var back = again.Play("start village\nuntil village\nwait 3");
+        var back = again.Play("start village\nuntil village 60\nwait 3");
         Assert.True(back.Succeeded, back + "\n" + again.Log.Tail());
         for (var tries = 0; tries < 20 && PendingOrders().Count > 0; tries++)
             Assert.True(again.Play("wait 1").Succeeded);

@@ -41,9 +41,9 @@ public sealed class RevengeDialogueFlowTests : IDisposable
             # The dialogue ends on the errand: only the attack button is offered, with the hint arrow on it.
             until-widget {MAIN}/BottomLeft/BtnAttack/HintArrow 60
             expect-widget {MAIN}/BottomRight/BtnShop hidden
-            until-tappable {MAIN}/BottomLeft/BtnAttack 10
+            until-tappable {MAIN}/BottomLeft/BtnAttack 30
             tap-widget {MAIN}/BottomLeft/BtnAttack
-            until-widget {LAIR}/Unlocked/Selected/Button 10
+            until-widget {LAIR}/Unlocked/Selected/Button 30
             expect-widget {LAIR}/Locked hidden
             wait 1
             tap-widget {LAIR}/Unlocked/Selected/Button

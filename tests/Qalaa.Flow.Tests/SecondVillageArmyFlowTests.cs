@@ -12,7 +12,7 @@ public sealed class SecondVillageArmyFlowTests
 {
     private const string TO_TRAINING = """
         start village villages/SecondVillageArmy.json
-        until village 30
+        until village 60
         wait 3
         drag 900 600 600 400
         wait 1
@@ -30,7 +30,7 @@ public sealed class SecondVillageArmyFlowTests
         tap-widget Director/.../CB_PopupArmyTraining/GridTroops/0
         until-widget Director/.../CB_PopupArmyTraining/GridArmyCamp/Camp0/Training
         tap-widget Director/.../CB_PopupArmyTraining/BtnClose
-        until-text Director/.../ARMY_CAMP/ArmyCamp/BuildTimeLabel/Label 50s 20
+        until-text Director/.../ARMY_CAMP/ArmyCamp/BuildTimeLabel/Label 50s 30
         frames 2
         """;
 

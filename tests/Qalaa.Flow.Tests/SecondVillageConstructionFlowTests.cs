@@ -43,7 +43,7 @@ public sealed class SecondVillageConstructionFlowTests
     {
         using var folder = new FlowFolder();
         await using var game = await FlowGame.StartAsync(folder.Path);
-        var started = game.Play("start village\nuntil village\nwait 1");
+        var started = game.Play("start village\nuntil village 60\nwait 1");
         Assert.True(started.Succeeded, started + "\n" + game.Log.Tail());
 
         var manager = Build(new JsonObject { ["bds"] = new JsonArray(Record(201, "hall", 40, 1), Record(300, "cannon", 30, 1)) });

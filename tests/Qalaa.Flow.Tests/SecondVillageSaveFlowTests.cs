@@ -67,7 +67,7 @@ public sealed class SecondVillageSaveFlowTests
     {
         await using (var first = await FlowGame.StartAsync(folder.Path))
         {
-            var started = first.Play($"start village {village}\nuntil village\nwait 1");
+            var started = first.Play($"start village {village}\nuntil village 60\nwait 1");
             Assert.True(started.Succeeded, started + "\n" + first.Log.Tail());
             // The second village's tables came with the server's table update.
             Assert.Equal(3, CB_BuildingsReference.Get((int)CB_BuildingType.BUILDER_HALL)?.maxLevel);
@@ -94,13 +94,13 @@ public sealed class SecondVillageSaveFlowTests
 
             // Back to the main village as the boat goes home: the own state is loaded again before the quit saves it.
             AccountManager.Self!.LoadGameData(true, "");
-            var home = first.Play("wait 1\nuntil village\nwait 1");
+            var home = first.Play("wait 1\nuntil village 60\nwait 1");
             Assert.True(home.Succeeded, home + "\n" + first.Log.Tail());
             Assert.Equal(Texts(authored), Texts(GameData.CB_buildingsData!["bds"]));
         }
 
         await using var second = await FlowGame.StartAsync(folder.Path);
-        var again = second.Play("start village\nuntil village\nwait 1");
+        var again = second.Play("start village\nuntil village 60\nwait 1");
         Assert.True(again.Succeeded, again + "\n" + second.Log.Tail());
         Assert.Equal(Texts(authored), Texts(GameData.CB_buildingsData!["bds"]));
 

@@ -19,7 +19,7 @@ public sealed class ServerRestartFlowTests : IDisposable
     public async Task A_server_stopped_and_started_again_under_the_village_gets_the_game_back_and_its_next_save()
     {
         await using var game = await FlowGame.StartAsync(folder.Path);
-        Assert.True(game.Play("start village\nuntil village\nwait 1").Succeeded);
+        Assert.True(game.Play("start village\nuntil village 60\nwait 1").Succeeded);
         var playerId = long.Parse(AccountManager.userId, System.Globalization.CultureInfo.InvariantCulture);
         // The start straight onto the village passed the first-start language choice by; the restart's splash would ask.
         AccountManager.SaveSelectedLanguage(true);
@@ -37,7 +37,7 @@ public sealed class ServerRestartFlowTests : IDisposable
         await using var again = await LocalServer.StartAsync(settings, tables: tables);
         Assert.Equal((settings.SocketPort, settings.HttpPort), (again.SocketPort, again.HttpPort));
         CustomAlertManager.alertViewClickedButton(alert!.positiveButton);
-        var back = game.Play("wait 1\nuntil village\nwait 5");
+        var back = game.Play("wait 1\nuntil village 60\nwait 5");
         Assert.True(back.Succeeded, back + "\n" + game.Log.Tail());
         Assert.Null(CustomAlertManager.current);
         Assert.Equal(playerId.ToString(System.Globalization.CultureInfo.InvariantCulture), AccountManager.userId);

@@ -17,7 +17,7 @@ public sealed class StartMomentsTests : IDisposable
     public async Task A_start_names_each_moment_once_in_the_order_it_came_and_leaves_the_measures_as_they_were()
     {
         var path = Path.Combine(folder.Path, "village.play");
-        File.WriteAllText(path, "start village\nuntil village\n");
+        File.WriteAllText(path, "start village\nuntil village 60\n");
         var (exitCode, output) = await GameProcess.RunAsync(Path.Combine(folder.Path, "data"), TimeSpan.FromMinutes(3), "--headless", "--script", path, "--stats");
         Assert.True(exitCode == 0, output);
 

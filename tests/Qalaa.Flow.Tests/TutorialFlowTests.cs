@@ -25,11 +25,11 @@ public sealed class TutorialFlowTests : IDisposable
         until-widget {MAIN}/BottomRight/BtnShop/.../HintArrow 30
         wait 0.5
         tap-widget {MAIN}/BottomRight/BtnShop
-        until-widget {SHOP}/{tab}/Anchor/Container/Panel/{card}/Display/FrontDisplay/Icon/HintArrow 10
+        until-widget {SHOP}/{tab}/Anchor/Container/Panel/{card}/Display/FrontDisplay/Icon/HintArrow 30
         expect-widget {SHOP}/{tab}/UICamera/Anchor/Panel/TopPanel/BtnClose hidden
         wait 0.5
         tap-widget {SHOP}/{tab}/Anchor/Container/Panel/{card}
-        until-widget Director/.../BtnConfirm 10
+        until-widget Director/.../BtnConfirm 30
         wait 0.5
         tap-widget Director/.../BtnConfirm
 
@@ -37,7 +37,7 @@ public sealed class TutorialFlowTests : IDisposable
 
     /// <summary>The new building's bar offers only its finish-now button; during the chapter it pays without asking.</summary>
     private static string FinishNow() => $"""
-        until-widget {BAR}/BtnFinishNow 15
+        until-widget {BAR}/BtnFinishNow 30
         expect-widget {BAR}/BtnInfo hidden
         wait 0.5
         tap-widget {BAR}/BtnFinishNow
@@ -68,40 +68,40 @@ public sealed class TutorialFlowTests : IDisposable
             Buy("UIShopResources", "03_GOLD_STORAGE"), FinishNow(),
             Buy("UIShopArmy", "01_BARRACK"), FinishNow(),
             $"""
-            until-widget {BAR}/BtnTrainTroops 20
+            until-widget {BAR}/BtnTrainTroops 30
             wait 0.5
             tap-widget {BAR}/BtnTrainTroops
-            until-widget {TRAIN}/TroopView/ScrollView/TroopGrid/AvailableTroopPrefab/BtnPurchase 10
+            until-widget {TRAIN}/TroopView/ScrollView/TroopGrid/AvailableTroopPrefab/BtnPurchase 30
             wait 1
 
             """,
             string.Concat(Enumerable.Repeat($"tap-widget {TRAIN}/TroopView/ScrollView/TroopGrid/AvailableTroopPrefab/BtnPurchase\n", 20)),
             $"""
-            until-widget {TRAIN}/Buttons/FinishNowView/BtnFinishNow/HintArrow 10
+            until-widget {TRAIN}/Buttons/FinishNowView/BtnFinishNow/HintArrow 30
             tap-widget {TRAIN}/Buttons/FinishNowView/BtnFinishNow
-            until-widget .../Popup1stStart/BtnContinue 10
+            until-widget .../Popup1stStart/BtnContinue 30
             tap-widget .../Popup1stStart/UsernameInput
             type Layla
             tap-widget .../Popup1stStart/BtnContinue
-            until-widget Director/.../TownHall/HintArrow 20
+            until-widget Director/.../TownHall/HintArrow 30
             tap-tile 41 42
-            until-widget {BAR}/BtnUpgradeGold 10
+            until-widget {BAR}/BtnUpgradeGold 30
             expect-widget {BAR}/BtnInfo hidden
             wait 0.5
             tap-widget {BAR}/BtnUpgradeGold
-            until-widget {POPUP}/PopupInfo/UpgradeInfo/BtnUpgrade 10
+            until-widget {POPUP}/PopupInfo/UpgradeInfo/BtnUpgrade 30
             wait 0.5
             tap-widget {POPUP}/PopupInfo/UpgradeInfo/BtnUpgrade
 
             """,
             FinishNow(),
             $"""
-            until-widget {MAIN}/Right/BtnAchievements/HintArrow 20
+            until-widget {MAIN}/Right/BtnAchievements/HintArrow 30
             tap-widget {MAIN}/Right/BtnAchievements
-            until-widget Director/.../PopupAchievements/Anchor/Container/BtnClose 10
+            until-widget Director/.../PopupAchievements/Anchor/Container/BtnClose 30
             wait 1
             tap-widget Director/.../PopupAchievements/Anchor/Container/BtnClose
-            until-widget {MAIN}/BottomRight/BtnShop 20
+            until-widget {MAIN}/BottomRight/BtnShop 30
             wait 1
 
             """);

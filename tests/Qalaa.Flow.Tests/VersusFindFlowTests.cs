@@ -26,7 +26,7 @@ public sealed class VersusFindFlowTests : VersusFlowTest
         SearchWithRival(game, rival);
 
         var fight = game.Play($"""
-            until-widget {POPUP}/AsyncModePanel/BtnOk 10
+            until-widget {POPUP}/AsyncModePanel/BtnOk 30
             expect-text {POPUP}/AsyncModePanel/LblAsyncModeInfo "searching too"
             tap-widget {POPUP}/AsyncModePanel/BtnOk
             until-widget Director/.../SetFight/UnitAnchor/UnitGrid 40

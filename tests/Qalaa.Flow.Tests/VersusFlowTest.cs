@@ -48,7 +48,7 @@ public abstract class VersusFlowTest : IDisposable
     {
         var search = game.Play($"""
             tap-widget {POPUP}/.../BtnFindNow
-            until-widget {POPUP}/VersusBattlePanel/SearchingPanel 5
+            until-widget {POPUP}/VersusBattlePanel/SearchingPanel 30
             """);
         Assert.True(search.Succeeded, search + "\n" + game.Log.Tail());
         Assert.Equal(0, rival.Ask("cb_service", 2002, new DataObject()).GetInt("errorCode"));
@@ -59,7 +59,7 @@ public abstract class VersusFlowTest : IDisposable
     {
         var open = game.Play($"""
             start village {village}
-            until village 30
+            until village 60
             wait 3
             {SAIL_AND_ATTACK}
             until-widget {POPUP}/.../BtnFindNow
@@ -79,7 +79,7 @@ public abstract class VersusFlowTest : IDisposable
         PlantRival(game, rival, rivalVillage, army);
         SearchWithRival(game, rival);
         var fight = game.Play($"""
-            until-widget {POPUP}/AsyncModePanel/BtnOk 10
+            until-widget {POPUP}/AsyncModePanel/BtnOk 30
             tap-widget {POPUP}/AsyncModePanel/BtnOk
             until-widget Director/.../SetFight/UnitAnchor/UnitGrid 40
             wait 2

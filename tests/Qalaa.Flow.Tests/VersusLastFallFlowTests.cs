@@ -49,7 +49,7 @@ public sealed class VersusLastFallFlowTests : VersusFlowTest
         var fellAt = CB_FightScreen.passTime;
         var clock = ClockText(screen);
         var after = game.Play($"""
-            until-widget Director/.../Panel/PopupResult 15
+            until-widget Director/.../Panel/PopupResult 30
             """);
         Assert.True(after.Succeeded, after + "\n" + game.Log.Tail());
         Assert.True(screen.isStopBattle);

@@ -19,7 +19,7 @@ public sealed class VersusStarBonusFlowTests : VersusFlowTest
     {
         var village = ReadyVillage;
         await using var game = await FlowGame.StartAsync(folder.Path);
-        var home = game.Play($"start village {village}\nuntil village 30\nwait 3");
+        var home = game.Play($"start village {village}\nuntil village 60\nwait 3");
         Assert.True(home.Succeeded, home + "\n" + game.Log.Tail());
         var id = long.Parse(AccountManager.userId, CultureInfo.InvariantCulture);
         // The third crescent of an hour ago: the next window is 21 hours away.
@@ -35,7 +35,7 @@ public sealed class VersusStarBonusFlowTests : VersusFlowTest
 
         var open = game.Play($"""
             {SAIL_AND_ATTACK}
-            until-widget {WIN}/WaitPanel/BtnReset 10
+            until-widget {WIN}/WaitPanel/BtnReset 30
             expect-widget {WIN}/ThreeStarObject hidden
             wait 1
             """);
@@ -46,10 +46,10 @@ public sealed class VersusStarBonusFlowTests : VersusFlowTest
 
         var reset = game.Play($"""
             tap-widget {WIN}/WaitPanel/BtnReset
-            until-tappable Director/.../BtnConfirm 10
+            until-tappable Director/.../BtnConfirm 30
             wait 1
             tap-widget Director/.../BtnConfirm
-            until-widget {WIN}/ThreeStarObject 10
+            until-widget {WIN}/ThreeStarObject 30
             expect-widget {WIN}/WaitPanel hidden
             """);
         Assert.True(reset.Succeeded, reset + "\n" + game.Log.Tail());

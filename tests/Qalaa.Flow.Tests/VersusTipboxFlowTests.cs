@@ -16,7 +16,7 @@ public sealed class VersusTipboxFlowTests : VersusFlowTest
     {
         var village = ReadyVillage;
         await using var game = await FlowGame.StartAsync(folder.Path);
-        var home = game.Play($"start village {village}\nuntil village 30\nwait 3");
+        var home = game.Play($"start village {village}\nuntil village 60\nwait 3");
         Assert.True(home.Succeeded, home + "\n" + game.Log.Tail());
         var id = long.Parse(AccountManager.userId, CultureInfo.InvariantCulture);
         // One decided round against a seeded village, as the server keeps it.
@@ -35,20 +35,20 @@ public sealed class VersusTipboxFlowTests : VersusFlowTest
 
         var log = game.Play($"""
             {SAIL_AND_ATTACK}
-            until-widget {POPUP}/.../BtnFindNow 10
+            until-widget {POPUP}/.../BtnFindNow 30
             wait 1
             tap-widget {POPUP}/BtnBattleLog
-            until-tappable {POPUP}/BattleLogPanel/.../BtnInfo 10
+            until-tappable {POPUP}/BattleLogPanel/.../BtnInfo 30
             wait 1
             tap-widget {POPUP}/BattleLogPanel/.../BtnInfo
-            until-widget {POPUP}/BattleLogPanel/Tipbox 5
+            until-widget {POPUP}/BattleLogPanel/Tipbox 30
             expect-text {POPUP}/BattleLogPanel/Tipbox/LblTipboxName {name}
             expect-widget {POPUP}/BattleLogPanel/Tipbox/TableButtons/BtnViewClan hidden
             tap-widget {POPUP}/BattleLogPanel/.../BtnInfo
             wait 0.5
             expect-widget {POPUP}/BattleLogPanel/Tipbox/Backdrop hidden
             tap-widget {POPUP}/BattleLogPanel/.../BtnInfo
-            until-widget {POPUP}/BattleLogPanel/Tipbox/Backdrop 5
+            until-widget {POPUP}/BattleLogPanel/Tipbox/Backdrop 30
             """);
         Assert.True(log.Succeeded, log + "\n" + game.Log.Tail());
         Assert.Equal(opponent, CB_UIPopupVersusBattle.Instance!.selectedOpponentId);

@@ -30,7 +30,7 @@ public sealed class VersusUnderAttackFlowTests : VersusFlowTest
         PlantRival(game, rival, ready["CB_Objects"]!, ready["CB_Units"]!);
 
         SearchWithRival(game, rival);
-        var matched = game.Play($"until-widget {POPUP}/AsyncModePanel/BtnOk 10");
+        var matched = game.Play($"until-widget {POPUP}/AsyncModePanel/BtnOk 30");
         Assert.True(matched.Succeeded, matched + "\n" + game.Log.Tail());
 
         // The other player accepts first and loads the game's village: the game is under attack.
@@ -49,7 +49,7 @@ public sealed class VersusUnderAttackFlowTests : VersusFlowTest
         var (rival, battleId) = AttackedByRival(game);
         using var _ = rival;
         var attacked = game.Play($"""
-            until-widget {UNDER_ATTACK}/BtnOk 10
+            until-widget {UNDER_ATTACK}/BtnOk 30
             expect-widget {POPUP}/AsyncModePanel/BtnOk hidden
             until-text {UNDER_ATTACK}/CurrentInfo/TimeToRevenge/LblTimeToRevenge "3m" 5
             expect-widget {UNDER_ATTACK}/.../TroopsView/CheckedTroopIcon visible
@@ -67,17 +67,17 @@ public sealed class VersusUnderAttackFlowTests : VersusFlowTest
         var (rival, _) = AttackedByRival(game);
         using var __ = rival;
         var reopened = game.Play($"""
-            until-widget {UNDER_ATTACK}/BtnCancel 10
+            until-widget {UNDER_ATTACK}/BtnCancel 30
             tap-widget {UNDER_ATTACK}/BtnCancel
-            until-tappable Director/.../MainUI/BottomLeft/BtnAttack 10
+            until-tappable Director/.../MainUI/BottomLeft/BtnAttack 30
             tap-widget Director/.../MainUI/BottomLeft/BtnAttack
-            until-widget {EMBEDDED}/CurrentInfo/TimeToRevenge/LblTimeToRevenge 10
+            until-widget {EMBEDDED}/CurrentInfo/TimeToRevenge/LblTimeToRevenge 30
             until-text {EMBEDDED}/CurrentInfo/TimeToRevenge/LblTimeToRevenge "3m" 5
             expect-widget {POPUP}/VersusBattlePanel hidden
             expect-widget {EMBEDDED}/OpponentResultPanel hidden
             expect-widget {EMBEDDED}/BtnOk visible
             tap-widget {EMBEDDED}/BtnCancel
-            until-tappable Director/.../MainUI/BottomLeft/BtnAttack 10
+            until-tappable Director/.../MainUI/BottomLeft/BtnAttack 30
             expect-widget {POPUP}/VersusBattlePanel hidden
             """);
         Assert.True(reopened.Succeeded, reopened + "\n" + game.Log.Tail());
@@ -106,9 +106,9 @@ public sealed class VersusUnderAttackFlowTests : VersusFlowTest
         var shown = again.Play($"""
             start village
             until-widget Director/.../CB_ObjectManager/BUILDER_HALL 40
-            until-tappable Director/.../MainUI/BottomLeft/BtnAttack 20
+            until-tappable Director/.../MainUI/BottomLeft/BtnAttack 30
             tap-widget Director/.../MainUI/BottomLeft/BtnAttack
-            until-widget {EMBEDDED}/CurrentInfo/TimeToRevenge/LblTimeToRevenge 10
+            until-widget {EMBEDDED}/CurrentInfo/TimeToRevenge/LblTimeToRevenge 30
             until-text {EMBEDDED}/CurrentInfo/TimeToRevenge/LblTimeToRevenge "m" 5
             expect-widget {POPUP}/VersusBattlePanel hidden
             expect-widget {EMBEDDED}/OpponentResultPanel hidden

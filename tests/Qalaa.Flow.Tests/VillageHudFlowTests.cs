@@ -12,7 +12,7 @@ public sealed class VillageHudFlowTests
     {
         using var folder = new FlowFolder();
         await using var game = await FlowGame.StartAsync(folder.Path);
-        var result = game.Play("start village\nuntil village 30\nwait 3\n", "village-gold");
+        var result = game.Play("start village\nuntil village 60\nwait 3\n", "village-gold");
         Assert.True(result.Succeeded, $"{result}\n{game.Log.Tail()}");
         var player = HUDUser.Instance;
         var label = UIManager.Instance?.goldLabel;

@@ -23,7 +23,7 @@ public sealed class WarDonationFlowTests
 
     private const string MAP_GUIDE = """
         start village
-        until village 30
+        until village 60
         until-tappable Director/.../MainUI/BottomLeft/BtnClanWar 30
         wait 1
         tap-widget Director/.../MainUI/BottomLeft/BtnClanWar

@@ -12,10 +12,10 @@ public sealed class WarFlowTests
 {
     internal const string JOIN = """
         start village VILLAGE
-        until village 30
+        until village 60
         wait 2
         tap-tile 51 48
-        until-tappable Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/UIObjectInfo/BtnClan 10
+        until-tappable Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/UIObjectInfo/BtnClan 30
         wait 1
         tap-widget Director/Container/GameScreen/GameScreenUI/Camera/Anchor/Panel/UIObjectInfo/BtnClan
         until-widget Director/.../PopupClan/ClanContent/CreatingContent/BtnCommit

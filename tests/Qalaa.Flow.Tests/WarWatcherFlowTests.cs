@@ -9,7 +9,7 @@ public sealed class WarWatcherFlowTests
 {
     private const string OPEN_MAP = """
         start village
-        until village 30
+        until village 60
         wait 2
         until-tappable Director/.../MainUI/BottomLeft/BtnClanWar 30
         wait 1
@@ -53,7 +53,7 @@ public sealed class WarWatcherFlowTests
                 wait 1
                 expect-widget Director/.../PopupSpectatorMode hidden
                 tap-widget Director/.../UIKavelWar/MainUI/BottomLeft/ButtonReturnHome
-                until village 30
+                until village 60
                 until-tappable Director/.../MainUI/BottomLeft/BtnClanWar 30
                 wait 1
                 tap-widget Director/.../MainUI/BottomLeft/BtnClanWar

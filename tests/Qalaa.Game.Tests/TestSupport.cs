@@ -24,6 +24,22 @@ internal static class TestSupport
         return true;
     }
 
+    /// <summary>
+    /// The fewest bytes this thread allocated in any of a few runs of the window. A late worker of an earlier test
+    /// may post (and log) into one of them; what the window's own frames allocate shows in every one.
+    /// </summary>
+    public static long QuietestAllocation(Action window, int windows = 3)
+    {
+        var quietest = long.MaxValue;
+        for (var i = 0; i < windows; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            window();
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return quietest;
+    }
+
     /// <summary>Points the local data folder at a fresh empty folder, so no cached table is read.</summary>
     public static string UseEmptyDataFolder()
     {

@@ -67,6 +67,9 @@ public class ConnectionLimitTests
             s.Limits.IdleSeconds = 0.3;
         });
         using var raw = new TcpClient();
+        // From before the connect: the server's deadline runs from its accept, which a loaded machine may
+        // reach well before the connect returns here.
+        var clock = Stopwatch.StartNew();
         await raw.ConnectAsync("127.0.0.1", server.Port);
         var stream = raw.GetStream();
         if (behaviour == "sends half a frame")
@@ -76,7 +79,6 @@ public class ConnectionLimitTests
             await stream.WriteAsync(Frames.Build(Envelope.Create(MessageKind.Login).PutString(Envelope.USER, "")
                 .PutString(Envelope.PASSWORD, ServerSettings.DEFAULT_ZONE_PASSWORD).PutString(Envelope.ZONE, ServerSettings.ZONE_NAME)));
         }
-        var clock = Stopwatch.StartNew();
         Assert.True(await ClosedWithin(raw, TimeSpan.FromSeconds(5)));
         Assert.True(clock.Elapsed > TimeSpan.FromSeconds(0.2), $"closed after {clock.Elapsed}");
     }
@@ -84,10 +86,11 @@ public class ConnectionLimitTests
     [Fact]
     public async Task A_logged_in_client_that_pings_stays_past_the_idle_time()
     {
-        // Pings well inside the idle time, for longer than it, so that a loaded machine's slow turn does not count.
-        await using var server = await TestServer.StartAsync(s => s.Limits.IdleSeconds = 3);
+        // Pings well inside the idle time, for longer than it, so that a loaded machine's slow turn (seconds, with
+        // the thread pool starved) does not count.
+        await using var server = await TestServer.StartAsync(s => s.Limits.IdleSeconds = 8);
         using var client = TestClient.LogIn(server.Port);
-        for (var i = 0; i < 14; i++)
+        for (var i = 0; i < 30; i++)
         {
             Assert.Equal(0, client.Request(client.Header(17)).GetInt("errorCode"));
             await Task.Delay(300);

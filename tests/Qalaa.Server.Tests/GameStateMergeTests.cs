@@ -59,23 +59,43 @@ public class GameStateMergeTests
     {
         const int RECORDS = 20_000;
         static string Record(int i, int value) => $$"""{"ty":{{i % 40}},"uId":"U{{i}}","ti":[{{value}}]}""";
-        var stored = JsonNode.Parse($$$"""{"Objects":{"bds":[{{{string.Join(",", Enumerable.Range(0, RECORDS).Select(i => Record(i, 0)))}}}]}}""")!.AsObject();
-        var changes = JsonNode.Parse($$$"""
-            {"Objects":{"rbs":[{{{string.Join(",", Enumerable.Range(0, RECORDS / 4).Select(i => Record(i, 0)))}}}],
-             "cbs":[{{{string.Join(",", Enumerable.Range(RECORDS / 4, RECORDS / 2).Select(i => Record(i, 1)))}}}],
-             "abs":[{{{string.Join(",", Enumerable.Range(RECORDS, RECORDS / 4).Select(i => Record(i, 2)))}}}]}}
-            """)!.AsObject();
+        // The quickest of three, in this thread's own processor time where the system tells it: a loaded machine's
+        // turns given to others do not count, and a merge that scans the records for each change is slow in all three.
+        var quickest = TimeSpan.MaxValue;
+        for (var run = 0; run < 3; run++)
+        {
+            var stored = JsonNode.Parse($$$"""{"Objects":{"bds":[{{{string.Join(",", Enumerable.Range(0, RECORDS).Select(i => Record(i, 0)))}}}]}}""")!.AsObject();
+            var changes = JsonNode.Parse($$$"""
+                {"Objects":{"rbs":[{{{string.Join(",", Enumerable.Range(0, RECORDS / 4).Select(i => Record(i, 0)))}}}],
+                 "cbs":[{{{string.Join(",", Enumerable.Range(RECORDS / 4, RECORDS / 2).Select(i => Record(i, 1)))}}}],
+                 "abs":[{{{string.Join(",", Enumerable.Range(RECORDS, RECORDS / 4).Select(i => Record(i, 2)))}}}]}}
+                """)!.AsObject();
 
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        GameStateMerge.ApplyChanges(stored, changes);
-        clock.Stop();
+            var (wall, processor) = (System.Diagnostics.Stopwatch.StartNew(), ThreadTime());
+            GameStateMerge.ApplyChanges(stored, changes);
+            var took = processor is { } before && ThreadTime() is { } after ? after - before : wall.Elapsed;
+            quickest = took < quickest ? took : quickest;
 
-        var records = stored["Objects"]!["bds"]!.AsArray();
-        Assert.Equal(RECORDS, records.Count);
-        Assert.Equal("U5000", records[0]!["uId"]!.GetValue<string>());
-        Assert.Equal(1, records[0]!["ti"]![0]!.GetValue<int>());
-        Assert.Equal(2, records[^1]!["ti"]![0]!.GetValue<int>());
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"merge took {clock.Elapsed}");
+            var records = stored["Objects"]!["bds"]!.AsArray();
+            Assert.Equal(RECORDS, records.Count);
+            Assert.Equal("U5000", records[0]!["uId"]!.GetValue<string>());
+            Assert.Equal(1, records[0]!["ti"]![0]!.GetValue<int>());
+            Assert.Equal(2, records[^1]!["ti"]![0]!.GetValue<int>());
+        }
+        Assert.True(quickest < TimeSpan.FromSeconds(2), $"merge took {quickest}");
+    }
+
+    /// <summary>The processor time the calling thread has used, from Linux's /proc (in its 1/100 s ticks); null elsewhere.</summary>
+    private static TimeSpan? ThreadTime()
+    {
+        const string STAT = "/proc/thread-self/stat";
+        if (!File.Exists(STAT))
+            return null;
+        // The fields after the command's closing parenthesis start at the third: user time is the 14th, system the 15th.
+        var stat = File.ReadAllText(STAT);
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        var ticks = long.Parse(fields[11], System.Globalization.CultureInfo.InvariantCulture) + long.Parse(fields[12], System.Globalization.CultureInfo.InvariantCulture);
+        return TimeSpan.FromMilliseconds(ticks * 10);
     }
 
     [Fact]

@@ -60,12 +60,13 @@ public sealed class DefenderKindsReplayTests : BattleFixture
     /// <summary>Both sides fight frame by frame, each frame waiting for the searches in flight.</summary>
     private void FightBoth(double seconds)
     {
-        var wall = Stopwatch.StartNew();
         for (var t = 0.0; t < seconds; t += FRAME)
         {
+            // Each frame's searches are given their time: a loaded machine makes the whole fight slow, not one search.
+            var wall = Stopwatch.StartNew();
             while (MainThread.Pending < finder.numCurrentProcess)
             {
-                Assert.True(wall.Elapsed < TimeSpan.FromSeconds(60), "a search never ended");
+                Assert.True(wall.Elapsed < TimeSpan.FromSeconds(30), "a search never ended");
                 Thread.Yield();
             }
             Engine.Step(FRAME);

@@ -81,16 +81,10 @@ public sealed class HudDamageNumberTests : HudTest
         // The first seconds fill the pools and lists to what a steady battle needs.
         for (var i = 0; i < 240; i++)
             Frame();
-        // A late worker of an earlier test may post (and log) into one window; what a frame itself allocates
-        // shows in every window, so the quietest of three must be empty.
-        var quietest = long.MaxValue;
-        for (var window = 0; window < 3; window++)
+        Assert.Equal(0, TestSupport.QuietestAllocation(() =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 120; i++)
                 Frame();
-            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, quietest);
+        }));
     }
 }

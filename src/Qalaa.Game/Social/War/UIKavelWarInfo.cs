@@ -110,6 +110,10 @@ public class UIKavelWarInfo : Behaviour
     public void UpdatePrepareTime()
     {
         var war = KavelWarManager.Ensure();
+        // The guide belongs to preparation day: a battle day that came before its countdown ran out here (a slow
+        // frame, or the map opened as the day ended) takes it away too, else it covers the map's bases.
+        if (KavelWarTutorial.isRunning && war.warStatus != KavelWarManager.WarStatus.PREPARING)
+            KavelWarTutorial.Abort();
         var (key, end) = war.warStatus switch
         {
             KavelWarManager.WarStatus.PREPARING => ("KavelWar_Info_Preparation", war.matched_server_time?.AddSeconds(war.totalPrepareTime)),

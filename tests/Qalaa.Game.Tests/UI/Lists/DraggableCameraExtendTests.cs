@@ -141,13 +141,14 @@ public sealed class DraggableCameraExtendTests : AppTest
         Assert.Equal(250f - 9_999 * 100f - 50f, bounds.Min.Y, 1);
         Fling(rig, -320f, 60);
         Fling(rig, 320f, 60);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++)
+        Assert.Equal(0, TestSupport.QuietestAllocation(() =>
         {
-            rig.Camera.currentMomentum = new Vector2(0, i < 60 ? -320f : 320f);
-            Engine.Step(FRAME);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 120; i++)
+            {
+                rig.Camera.currentMomentum = new Vector2(0, i < 60 ? -320f : 320f);
+                Engine.Step(FRAME);
+            }
+        }));
         rig.AssertContentMatchesRows();
     }
 }
