@@ -13,9 +13,9 @@ namespace Qalaa.Bench;
 /// <summary>
 /// A scene's frame against a bare Raylib loop drawing the same triangles, in one window and one run:
 /// the real game starts on its village with its own server (or plays a script to the scene it ends on),
-/// records one frame's draws, then runs its frames in rounds, each followed by as many of a bare loop drawing that
-/// recording through Raylib's own batch. Prints the engine's frame figures, the bare loop's, their ratio, and
-/// with --list-draws 1 each batch of the recorded frame (its atlas, blend, clip, triangles and bounds).
+/// runs its frames in rounds, each followed by as many of a bare loop drawing the round's first frame, recorded, through
+/// Raylib's own batch. Prints the engine's frame figures, the bare loop's, their ratio, and
+/// with --list-draws 1 each batch of the last recorded frame (its atlas, blend, clip, triangles and bounds).
 /// Run (a screen is needed): xvfb-run -a -s "-screen 0 1280x800x24" dotnet run -c Release --project bench/Qalaa.Bench --
 /// village-window [--script FILE.play] [--frames N] [--rounds N: turns the engine and the bare loop take] [--msaa 0|4] [--fps N] [--list-draws 1] [--shot FILE.png: the bare loop's last frame]
 /// </summary>
@@ -40,18 +40,18 @@ internal static class VillageWindowRun
             var engine = new GameEngine(window.Renderer, window.Input, new SystemClock(), window.Audio);
             if (!(options.Script is { } path ? PlayTo(engine, window.Renderer, path) : ShowVillage(engine)))
                 return 1;
-            // The frame the bare loop draws, recorded first; then the two take turns in rounds, so that the load of the
-            // machine, which moves over a run, weighs on both alike.
-            window.Renderer.RecordNextFrame();
-            Steps(engine, 1);
-            var recording = window.Renderer.LastRecording ?? throw new InvalidOperationException("no frame was recorded");
+            // The two take turns in rounds, so that the load of the machine, which moves over a run, weighs on both alike;
+            // each round's bare loop draws a frame recorded at the round's start, as a battle's picture changes as it goes.
+            FrameRecording? recording = null;
             engine.Stats = new FrameStats();
             var rounds = Math.Clamp(options["--rounds"], 1, frames);
             var (engineWhole, bare) = (new List<double>(frames), (Work: new List<double>(frames), Whole: new List<double>(frames)));
             for (var round = 0; round < rounds; round++)
             {
                 var count = frames / rounds + (round < frames % rounds ? 1 : 0);
+                window.Renderer.RecordNextFrame();
                 engineWhole.AddRange(TimedSteps(engine, count));
+                recording = window.Renderer.LastRecording ?? throw new InvalidOperationException("no frame was recorded");
                 var (work, whole) = Bare(recording, count, round == rounds - 1 ? options.Shot : null);
                 bare.Work.AddRange(work);
                 bare.Whole.AddRange(whole);
@@ -62,6 +62,8 @@ internal static class VillageWindowRun
                     Console.WriteLine(line.Replace("stat ", "stat engine_", StringComparison.Ordinal));
             Print("engine_frame_whole_p50", FrameStats.Percentile(engineWhole, 0.5), "ms");
             Print("engine_frame_whole_p95", FrameStats.Percentile(engineWhole, 0.95), "ms");
+            if (recording is null)
+                return 1;
             Console.WriteLine($"stat bare_draws {recording.Draws.Count} draws");
             Console.WriteLine($"stat bare_vertices {recording.VertexCount} vertices");
             Print("bare_frame_work_p50", FrameStats.Percentile(bare.Work, 0.5), "ms");
