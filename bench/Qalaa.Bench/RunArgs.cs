@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Qalaa.Bench;
 
-/// <summary>A run's "--name value" arguments: whole numbers with their defaults, and a file after --shot.</summary>
+/// <summary>A run's "--name value" arguments: whole numbers with their defaults, and files after --shot and --script.</summary>
 internal sealed class RunArgs
 {
     private readonly Dictionary<string, int> numbers;
@@ -14,6 +14,8 @@ internal sealed class RunArgs
         {
             if (args[i] == "--shot")
                 Shot = args[i + 1];
+            else if (args[i] == "--script")
+                Script = args[i + 1];
             else if (numbers.ContainsKey(args[i]))
                 numbers[args[i]] = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
             else
@@ -22,6 +24,8 @@ internal sealed class RunArgs
     }
 
     public string? Shot { get; }
+
+    public string? Script { get; }
 
     public int this[string name] => numbers[name];
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Qalaa.Desktop;
+using Qalaa.Desktop.Scripting;
 using Qalaa.Engine;
 using Qalaa.Engine.Raylib;
 using Qalaa.Game.App;
@@ -10,12 +11,13 @@ using RL = Raylib_cs.Raylib;
 namespace Qalaa.Bench;
 
 /// <summary>
-/// The village frame against a bare Raylib loop drawing the same triangles, in one window and one run:
-/// the real game starts on its village with its own server, runs its frames, then one frame's draws are
-/// recorded and the bare loop draws that recording through Raylib's own batch as many times. Prints the
-/// engine's frame figures, the bare loop's, and their ratio.
+/// A scene's frame against a bare Raylib loop drawing the same triangles, in one window and one run:
+/// the real game starts on its village with its own server (or plays a script to the scene it ends on),
+/// runs its frames in rounds, each followed by as many of a bare loop drawing the round's first frame, recorded, through
+/// Raylib's own batch. Prints the engine's frame figures, the bare loop's, their ratio, and
+/// with --list-draws 1 each batch of the last recorded frame (its atlas, blend, clip, triangles and bounds).
 /// Run (a screen is needed): xvfb-run -a -s "-screen 0 1280x800x24" dotnet run -c Release --project bench/Qalaa.Bench --
-/// village-window [--frames N] [--msaa 0|4] [--fps N] [--shot FILE.png: the bare loop's last frame]
+/// village-window [--script FILE.play] [--frames N] [--rounds N: turns the engine and the bare loop take] [--msaa 0|4] [--fps N] [--list-draws 1] [--shot FILE.png: the bare loop's last frame]
 /// </summary>
 internal static class VillageWindowRun
 {
@@ -23,7 +25,7 @@ internal static class VillageWindowRun
 
     public static int Run(string[] args)
     {
-        var options = new RunArgs(args, ("--frames", 600), ("--msaa", 4), ("--fps", 60));
+        var options = new RunArgs(args, ("--frames", 600), ("--msaa", 4), ("--fps", 60), ("--list-draws", 0), ("--rounds", 6));
         var frames = options["--frames"];
         if (Environment.GetEnvironmentVariable("QALAA_DATA_DIR") is null)
             Environment.SetEnvironmentVariable("QALAA_DATA_DIR", Directory.CreateTempSubdirectory("qalaa-bench-").FullName);
@@ -36,28 +38,40 @@ internal static class VillageWindowRun
         {
             using var window = new RaylibWindow("Qalaa village bench", multisamples: options["--msaa"]);
             var engine = new GameEngine(window.Renderer, window.Input, new SystemClock(), window.Audio);
-            ScreenRegistry.TryShow("village");
-            if (!Settle(engine))
-            {
-                Console.Error.WriteLine("the village did not show");
+            if (!(options.Script is { } path ? PlayTo(engine, window.Renderer, path) : ShowVillage(engine)))
                 return 1;
-            }
+            // The two take turns in rounds, so that the load of the machine, which moves over a run, weighs on both alike;
+            // each round's bare loop draws a frame recorded at the round's start, as a battle's picture changes as it goes.
+            FrameRecording? recording = null;
             engine.Stats = new FrameStats();
-            Steps(engine, frames);
-            var lines = engine.Stats.Lines(0).ToList();
-            window.Renderer.RecordNextFrame();
-            Steps(engine, 1);
-            var recording = window.Renderer.LastRecording ?? throw new InvalidOperationException("no frame was recorded");
-            var bare = Bare(recording, frames, options.Shot);
-            foreach (var line in lines)
-                Console.WriteLine(line.Replace("stat ", "stat engine_", StringComparison.Ordinal));
+            var rounds = Math.Clamp(options["--rounds"], 1, frames);
+            var (engineWhole, bare) = (new List<double>(frames), (Work: new List<double>(frames), Whole: new List<double>(frames)));
+            for (var round = 0; round < rounds; round++)
+            {
+                var count = frames / rounds + (round < frames % rounds ? 1 : 0);
+                window.Renderer.RecordNextFrame();
+                engineWhole.AddRange(TimedSteps(engine, count));
+                recording = window.Renderer.LastRecording ?? throw new InvalidOperationException("no frame was recorded");
+                var (work, whole) = Bare(recording, count, round == rounds - 1 ? options.Shot : null);
+                bare.Work.AddRange(work);
+                bare.Whole.AddRange(whole);
+            }
+            // The engine's own whole-frame figures run across the bare loop's turns: the bench times its frames itself.
+            foreach (var line in engine.Stats.Lines(0))
+                if (!line.StartsWith("stat frame_whole_", StringComparison.Ordinal))
+                    Console.WriteLine(line.Replace("stat ", "stat engine_", StringComparison.Ordinal));
+            Print("engine_frame_whole_p50", FrameStats.Percentile(engineWhole, 0.5), "ms");
+            Print("engine_frame_whole_p95", FrameStats.Percentile(engineWhole, 0.95), "ms");
+            if (recording is null)
+                return 1;
             Console.WriteLine($"stat bare_draws {recording.Draws.Count} draws");
             Console.WriteLine($"stat bare_vertices {recording.VertexCount} vertices");
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stat bare_frame_work_p50 {FrameStats.Percentile(bare.Work, 0.5):0.###} ms"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stat bare_frame_whole_p50 {FrameStats.Percentile(bare.Whole, 0.5):0.###} ms"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stat bare_frame_whole_p95 {FrameStats.Percentile(bare.Whole, 0.95):0.###} ms"));
-            var engineWhole = double.Parse(lines.First(l => l.StartsWith("stat frame_whole_p50 ", StringComparison.Ordinal)).Split(' ')[2], CultureInfo.InvariantCulture);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stat engine_over_bare_whole_p50 {engineWhole / FrameStats.Percentile(bare.Whole, 0.5):0.###} ratio"));
+            Print("bare_frame_work_p50", FrameStats.Percentile(bare.Work, 0.5), "ms");
+            Print("bare_frame_whole_p50", FrameStats.Percentile(bare.Whole, 0.5), "ms");
+            Print("bare_frame_whole_p95", FrameStats.Percentile(bare.Whole, 0.95), "ms");
+            Print("engine_over_bare_whole_p50", FrameStats.Percentile(engineWhole, 0.5) / FrameStats.Percentile(bare.Whole, 0.5), "ratio");
+            if (options["--list-draws"] != 0)
+                ListDraws(recording);
             engine.Shutdown();
             return 0;
         }
@@ -69,17 +83,76 @@ internal static class VillageWindowRun
     }
 
     /// <summary>Runs frames until the village has shown and had a second to settle.</summary>
-    private static bool Settle(GameEngine engine)
+    private static bool ShowVillage(GameEngine engine)
     {
+        ScreenRegistry.TryShow("village");
         var watch = Stopwatch.StartNew();
         while (GameBoot.CurrentScreenName() != "village")
         {
             if (watch.Elapsed.TotalSeconds > SettleSeconds || Application.QuitRequested)
+            {
+                Console.Error.WriteLine("the village did not show");
                 return false;
+            }
             Steps(engine, 1);
         }
         Steps(engine, 60);
         return true;
+    }
+
+    /// <summary>Plays a script as the game's input until its end (without quitting), then a second to settle.</summary>
+    private static bool PlayTo(GameEngine engine, RaylibRenderer renderer, string path)
+    {
+        var script = HeadlessGame.Parse(path, File.ReadAllText(path));
+        var player = new ScriptPlayer(script, new ScriptContext(new GameScriptAccess(), Console.Out, file =>
+        {
+            renderer.CaptureNextFrame(file);
+            return true;
+        }));
+        engine.InputSource = player;
+        script.ApplyStartVillage();
+        ScreenRegistry.TryShow(script.StartScreen ?? "splash");
+        while (!player.IsFinished && !Application.QuitRequested && !RL.WindowShouldClose())
+            Steps(engine, 1);
+        if (!player.Result.Succeeded)
+        {
+            Console.Error.WriteLine($"{script.Name}: {player.Result}");
+            return false;
+        }
+        Steps(engine, 60);
+        return true;
+    }
+
+    /// <summary>One line a batch of the recorded frame: which atlas, blend and clip broke it from the one before.</summary>
+    private static void ListDraws(FrameRecording recording)
+    {
+        for (var i = 0; i < recording.Draws.Count; i++)
+        {
+            var draw = recording.Draws[i];
+            var (min, max) = (draw.Vertices[0].Position, draw.Vertices[0].Position);
+            foreach (var vertex in draw.Vertices)
+                (min, max) = (System.Numerics.Vector2.Min(min, vertex.Position), System.Numerics.Vector2.Max(max, vertex.Position));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"draw {i} texture {draw.TextureId} {draw.TextureName ?? "(colour)"} blend {draw.Blend} clip {draw.Scissor.X},{draw.Scissor.Y},{draw.Scissor.Width}x{draw.Scissor.Height} triangles {draw.Indices.Length / 3} bounds {min.X:0},{min.Y:0}-{max.X:0},{max.Y:0}"));
+        }
+    }
+
+    private static void Print(string name, double value, string unit)
+        => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stat {name} {value:0.###} {unit}"));
+
+    /// <summary>Steps the engine, timing each whole frame from the end of the last, as the bare loop is timed.</summary>
+    private static List<double> TimedSteps(GameEngine engine, int count)
+    {
+        var whole = new List<double>(count);
+        var last = Stopwatch.GetTimestamp();
+        for (var i = 0; i < count && !RL.WindowShouldClose(); i++)
+        {
+            engine.Step(RL.GetFrameTime() is > 0f and var seconds ? seconds : 1.0 / 60.0);
+            var end = Stopwatch.GetTimestamp();
+            whole.Add(Stopwatch.GetElapsedTime(last, end).TotalMilliseconds);
+            last = end;
+        }
+        return whole;
     }
 
     private static void Steps(GameEngine engine, int count)

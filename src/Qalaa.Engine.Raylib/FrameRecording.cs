@@ -14,17 +14,17 @@ public sealed class FrameRecording
 
     public int VertexCount => draws.Sum(static d => d.Indices.Length);
 
-    internal void Add(uint textureId, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices, (float Scale, float Offset) vMapping, BlendMode blend, RectInt scissor)
+    internal void Add(uint textureId, string? textureName, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices, (float Scale, float Offset) vMapping, BlendMode blend, RectInt scissor)
     {
         var copy = vertices.ToArray();
         if (vMapping != (1f, 0f))
             for (var i = 0; i < copy.Length; i++)
                 copy[i].Uv.Y = vMapping.Offset + vMapping.Scale * copy[i].Uv.Y;
-        draws.Add(new Draw(textureId, copy, indices.ToArray(), blend, scissor));
+        draws.Add(new Draw(textureId, copy, indices.ToArray(), blend, scissor, textureName));
     }
 
     /// <summary>A mesh kept on the GPU, placed on the CPU as the batched path would have.</summary>
-    internal void AddMesh(uint textureId, Mesh mesh, in Matrix4x4 localToPixels, Vector4 uvTransform, Color tint, BlendMode blend, RectInt scissor)
+    internal void AddMesh(uint textureId, string? textureName, Mesh mesh, in Matrix4x4 localToPixels, Vector4 uvTransform, Color tint, BlendMode blend, RectInt scissor)
     {
         var source = mesh.Vertices;
         var uvs = mesh.Uv.Length == source.Length ? mesh.Uv : null;
@@ -37,9 +37,10 @@ public sealed class FrameRecording
             vertices[i] = new Vertex(new Vector2(at.X, at.Y), uv, (colors?[i] ?? Color.White) * tint);
         }
         var indices = mesh.Triangles.Where(index => (uint)index < (uint)source.Length).Select(static index => (ushort)index).ToArray();
-        draws.Add(new Draw(textureId, vertices, indices[..(indices.Length - indices.Length % 3)], blend, scissor));
+        draws.Add(new Draw(textureId, vertices, indices[..(indices.Length - indices.Length % 3)], blend, scissor, textureName));
     }
 
     /// <param name="Scissor">In the window's top-left pixels.</param>
-    public sealed record Draw(uint TextureId, Vertex[] Vertices, ushort[] Indices, BlendMode Blend, RectInt Scissor);
+    /// <param name="TextureName">The engine texture's name, null for plain colour: which atlas a batch drew from.</param>
+    public sealed record Draw(uint TextureId, Vertex[] Vertices, ushort[] Indices, BlendMode Blend, RectInt Scissor, string? TextureName = null);
 }

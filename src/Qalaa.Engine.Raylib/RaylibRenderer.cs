@@ -26,6 +26,8 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
     private RectInt viewport;
     private RectInt? scissor;
     private bool toTexture;
+    // A camera drawing to the screen has begun this frame, its viewport in `viewport`.
+    private bool cameraOpen;
     private string? capturePath;
     // Changing a texture the GPU has been given draws from this frame makes the driver wait for them
     // (10-25 ms under the software renderer): such a change waits for the next frame's start instead.
@@ -91,7 +93,12 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
 
     public void BeginCamera(in CameraPass pass)
     {
+        // Vertices come in window pixels, so a camera drawing to the screen through the same viewport without
+        // a clear goes on in the open batches: a draw joins an earlier one only where nothing gathered between overlaps it.
+        if (pass.Target is null && !toTexture && !pass.Clear && cameraOpen && pass.Viewport == viewport)
+            return;
         batch.Flush();
+        cameraOpen = true;
         toTexture = pass.Target is not null;
         if (pass.Target is { } target)
             RL.BeginTextureMode(Upload(target).Target);
@@ -127,7 +134,7 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
                 break;
         }
         if (recording is not null && !toTexture)
-            recording.Add(id, gathered.Vertices, gathered.Indices, vMapping, gathered.Blend, scissor ?? viewport);
+            recording.Add(id, (gathered.Texture as Texture)?.Name, gathered.Vertices, gathered.Indices, vMapping, gathered.Blend, scissor ?? viewport);
         DriverTicks += gpu[nextBuffer].Draw(gathered.Vertices, gathered.Indices, id, vMapping);
         nextBuffer = (nextBuffer + 1) % gpu.Length;
     }
@@ -145,6 +152,12 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
         }
         if (texture is not null)
             Upload(texture);
+        else if (batch.LastTexture is Texture { PlainUv: { } plain } last)
+        {
+            // Plain colour from the white spot of the page drawn last: it goes on in that batch.
+            batch.Add(last, vertices, indices, mode, clip, new Vector4(0f, 0f, plain.X, plain.Y));
+            return;
+        }
         batch.Add(texture, vertices, indices, mode, clip);
     }
 
@@ -173,7 +186,7 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
             meshes[mesh] = kept = new GpuMesh();
         kept.LastDrawnFrame = frame;
         if (recording is not null && !toTexture)
-            recording.AddMesh(id, mesh, localToPixels, uvTransform, tint, mode, scissor ?? viewport);
+            recording.AddMesh(id, source?.Name, mesh, localToPixels, uvTransform, tint, mode, scissor ?? viewport);
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         kept.Update(mesh, uvTransform);
         kept.Draw(id, localToPixels, tint);
@@ -258,18 +271,21 @@ public sealed class RaylibRenderer : IRenderer, IDrawCallCounts, IDisposable
 
     public void EndCamera()
     {
+        // The screen's batches stay open for the next camera; a texture's go out before its target is let go.
+        if (!toTexture)
+            return;
         batch.Flush();
         ApplyScissor(null);
-        if (toTexture)
-        {
-            RL.EndTextureMode();
-            toTexture = false;
-        }
+        RL.EndTextureMode();
+        toTexture = false;
+        cameraOpen = false;
     }
 
     public void EndFrame()
     {
         batch.Flush();
+        ApplyScissor(null);
+        cameraOpen = false;
         SetBlend(EngineBlend.Alpha);
         RL.EndBlendMode();
         if (recording is not null)

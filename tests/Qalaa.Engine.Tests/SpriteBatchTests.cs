@@ -106,6 +106,21 @@ public sealed class SpriteBatchTests
     }
 
     [Fact]
+    public void The_last_texture_is_that_of_the_batch_the_last_draw_joined_until_that_batch_is_sent()
+    {
+        var batch = Batch();
+        Assert.Null(batch.LastTexture);
+        Tri(batch, 0, Stone);
+        Tri(batch, 5, Wood);
+        Assert.Same(Wood, batch.LastTexture);
+        // Joins the earlier stone batch: the stone is the one a plain draw would go on in.
+        Tri(batch, 10, Stone);
+        Assert.Same(Stone, batch.LastTexture);
+        batch.Flush();
+        Assert.Null(batch.LastTexture);
+    }
+
+    [Fact]
     public void Past_the_open_batches_the_oldest_goes_out_first()
     {
         var batch = Batch();

@@ -98,6 +98,9 @@ public sealed class FrameStats
         var heap = GC.GetGCMemoryInfo();
         yield return Line("managed_heap_end", heap.HeapSizeBytes, "bytes");
         yield return Line("managed_committed_end", heap.TotalCommittedBytes, "bytes");
+        // The frame that sent the most draw calls, beside the median: a budget holds for every frame.
+        yield return Line("draw_calls_p95", Percentile(drawCalls, 0.95), "calls");
+        yield return Line("draw_calls_max", drawCalls.Count == 0 ? 0 : drawCalls.Max(), "calls");
     }
 
     /// <summary>The nearest-rank percentile; 0 of no values.</summary>

@@ -20,6 +20,8 @@ public sealed partial class AtlasPages
     public const int DefaultPageSize = 2048;
 
     private readonly int padding;
+    private const int PlainSide = 4;
+    private readonly PixelStore? plain;
     private readonly Dictionary<string, PageSet> sets = new(StringComparer.Ordinal);
     private PageSet shown;
     private PageSet target;
@@ -28,12 +30,17 @@ public sealed partial class AtlasPages
     /// Each picture takes whole 4x4 blocks of its page, starting on one, the room past it to the block's edge left
     /// clear: a backend may then keep the page block-compressed, each picture's blocks its own.
     /// </param>
-    public AtlasPages(string name, int pageSize = DefaultPageSize, int padding = 2, bool inBlocks = false)
+    /// <param name="plainSpot">
+    /// Each page starts with a small white spot (<see cref="Texture.PlainUv"/>): a backend draws plain colour from it,
+    /// in the batch of the page's pictures around it.
+    /// </param>
+    public AtlasPages(string name, int pageSize = DefaultPageSize, int padding = 2, bool inBlocks = false, bool plainSpot = false)
     {
         Name = name;
         PageSize = Math.Max(16, pageSize);
         this.padding = padding;
         InBlocks = inBlocks;
+        plain = plainSpot ? new PixelStore([.. Enumerable.Repeat((byte)255, PlainSide * PlainSide * 4)]) : null;
         shown = target = sets[""] = new PageSet(this, "");
     }
 
@@ -180,7 +187,20 @@ public sealed partial class AtlasPages
         sheet.Smooth = texture.Smooth;
         var made = new Page(sheet, PageSize);
         set.Pages.Add(made);
+        PlacePlainSpot(made);
         return made.TryPlace(width, height, out var first) && Place(set, made, texture, pixels, first, movable);
+    }
+
+    private void PlacePlainSpot(Page page)
+    {
+        var room = Room(PlainSide + 2 * padding);
+        if (plain is null || !page.TryPlace(room, room, out var at))
+            return;
+        page.Texture.AddPlacement(new PagePlacement(plain, PlainSide, PlainSide, at.X, at.Y, padding, InBlocks));
+        // The spot's middle: every texel a smoothed read there takes is white, its border included.
+        var middle = padding + PlainSide * 0.5f;
+        page.Texture.PlainUv = new Vector2((at.X + middle) / page.Texture.Width, (at.Y + middle) / page.Texture.Height);
+        plain.Compact();
     }
 
     // The page keeps where the picture went and the picture's pixels, not a copy of them: the backend sends them.

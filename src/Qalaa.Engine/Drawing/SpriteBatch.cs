@@ -19,6 +19,7 @@ public sealed class SpriteBatch(Action<SpriteBatch> submit, int maxVertices = Sp
     private readonly List<Gathered> open = [];
     private readonly Stack<Gathered> spare = new();
     private Gathered? sending;
+    private Gathered? lastInto;
     private object? lastSubmittedTexture;
     private bool anySubmitted;
 
@@ -38,6 +39,9 @@ public sealed class SpriteBatch(Action<SpriteBatch> submit, int maxVertices = Sp
     public ReadOnlySpan<Vertex> Vertices => sending is { } g ? g.Vertices.AsSpan(0, g.VertexCount) : default;
 
     public ReadOnlySpan<ushort> Indices => sending is { } g ? g.Indices.AsSpan(0, g.IndexCount) : default;
+
+    /// <summary>The texture of the open batch the last draw went into; null when none is open.</summary>
+    public object? LastTexture => lastInto?.Texture;
 
     /// <summary>Gathered batches sent since <see cref="ResetCounts"/>.</summary>
     public int Submitted { get; private set; }
@@ -159,6 +163,8 @@ public sealed class SpriteBatch(Action<SpriteBatch> submit, int maxVertices = Sp
     {
         var oldest = open[0];
         open.RemoveAt(0);
+        if (oldest == lastInto)
+            lastInto = null;
         if (oldest.IndexCount > 0)
         {
             Count(oldest.Texture);
@@ -216,6 +222,7 @@ public sealed class SpriteBatch(Action<SpriteBatch> submit, int maxVertices = Sp
         }
         into.Include(min, max);
         into.Reserve(vertexCount, indexCount, MaxVertices);
+        lastInto = into;
         return into;
     }
 

@@ -200,6 +200,9 @@ public class Texture
         PageOffset = offset;
     }
 
+    /// <summary>On a page made with a plain spot: the coordinates of a white texel, from which plain colour is drawn.</summary>
+    public Vector2? PlainUv { get; internal set; }
+
     /// <summary>Maps the texture's own coordinates onto its page's: scale in X, Y and offset in Z, W.</summary>
     public Vector4 PageUvTransform => Page is { } on
         ? new Vector4((float)Width / on.Width, (float)Height / on.Height, PageOffset.X / on.Width, PageOffset.Y / on.Height)

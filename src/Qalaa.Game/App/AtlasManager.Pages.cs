@@ -9,7 +9,7 @@ public sealed partial class AtlasManager
 {
     /// <summary>The map's art: buildings, their ground, walls and decorations.</summary>
     // Wide enough that a battle's buildings, troops and effects share one page: draws of one page merge, of two alternate.
-    public static readonly AtlasPages mapPages = new("Generated/MapPages", 8192, inBlocks: true);
+    public static readonly AtlasPages mapPages = new("Generated/MapPages", 8192, inBlocks: true, plainSpot: true);
 
     /// <summary>The map pages' sets fights draw, in turn: the next opponent's is made while the last one's is drawn.</summary>
     public static readonly string[] BATTLE_PAGES = ["battle", "next battle"];
@@ -63,7 +63,7 @@ public sealed partial class AtlasManager
     }
 
     /// <summary>The interface's painted atlases and their grey twins.</summary>
-    public static readonly AtlasPages uiPages = new("Generated/UIPages", 2048, inBlocks: true);
+    public static readonly AtlasPages uiPages = new("Generated/UIPages", 2048, inBlocks: true, plainSpot: true);
 
     /// <summary>Puts a finished atlas's texture on the map's pages; the atlas is returned as it was to its users.</summary>
     public static Atlas OnMapPages(Atlas atlas)

@@ -82,7 +82,8 @@ public sealed class TurretTemplateTests : DefenceTest
             Assert.NotNull(shot);
             Assert.Equal("Missile_lvl3", shot!.Name);
             Assert.NotNull(shot.GetComponent<CurveBulletPrefab>());
-            Assert.NotNull(shot.GetComponentInChildren<SpriteRenderer>()?.Sprite);
+            // On the map's pages, as the battle's other art: a shot on a texture of its own split the battle's batch.
+            Assert.True(shot.GetComponentInChildren<SpriteRenderer>()?.Sprite?.Texture.Page is { } page && AtlasManager.mapPages.Holds(page), art);
         }
         Assert.IsType<FireTowerPrefab>(BuildingTemplates.Load(Global.prefabBuilding + "FireTower")!.GetComponent<RotatingPrefab>());
     }

@@ -188,6 +188,9 @@ public sealed class BuildingAnimationTests : HudTest
         Assert.Equal(piece, PoolOf(rubble.buildingAssets));
         Assert.Equal(new Vector3(0f, 0f, 14f), rubble.buildingAssetsTransform!.LocalPosition);
         Assert.Equal(ZDepthMap.Get(ZDepthMap.Type.GRASS), rubble.Transform.LocalPosition.Y, 3);
+        // Drawn from the map's pages, in the batch of the buildings and troops around it.
+        var picture = rubble.buildingAssets.GetComponentInChildren<MeshRenderer>(true)?.Material?.MainTexture;
+        Assert.True(picture?.Page is { } page && AtlasManager.mapPages.Holds(page), $"{piece} is drawn from a texture of its own");
         building.ShowDestroyedBuilding(false);
         Assert.Same(rubble, building.destroyedBuildingObj);
         Assert.Empty(Logged.Errors);

@@ -185,7 +185,11 @@ public static class ObjectVisualTemplates
         if (parts.Length < 2)
             return null;
         var (picture, pivot) = RubbleArt.Paint(parts[0], parts[1]);
-        return Art(FlatPicture.Create(parts[0] + "_" + parts[1], picture, pivot));
+        var piece = FlatPicture.Create(parts[0] + "_" + parts[1], picture, pivot);
+        // Drawn from the map's pages with the buildings and troops around it: on a texture of its own each heap split the battle's batch.
+        if (piece.GetComponent<MeshRenderer>()?.Material?.MainTexture is { } texture)
+            AtlasManager.mapPages.Pack(texture);
+        return Art(piece);
     }
 
     /// <summary>A flat picture as art: its main sprite and its data component.</summary>

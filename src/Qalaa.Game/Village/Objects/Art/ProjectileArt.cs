@@ -53,6 +53,8 @@ internal static partial class ProjectileArt
         {
             var picture = paint();
             texture = Texture.FromPixels(picture.Width, picture.Height, picture.Pixels, "Generated/Projectile" + key);
+            // On the map's pages, as the effects are: a shot on a texture of its own split the battle's batch.
+            App.AtlasManager.mapPages.Pack(texture);
             looks[key] = texture;
         }
         return texture;

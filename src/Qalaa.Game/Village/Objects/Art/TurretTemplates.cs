@@ -77,6 +77,8 @@ internal static class TurretTemplates
         var picture = new PixelPainter(32, 32);
         picture.SoftEllipse(new Vector2(16f), new Vector2(15f), new Color(1f, 0.75f, 0.25f, 0.8f), 0.3f);
         picture.SoftEllipse(new Vector2(16f), new Vector2(8f), new Color(1f, 1f, 0.85f, 1f), 0.5f);
-        return Texture.FromPixels(32, 32, picture.Pixels, "Generated/TurretFlash");
+        var texture = Texture.FromPixels(32, 32, picture.Pixels, "Generated/TurretFlash");
+        App.AtlasManager.mapPages.Pack(texture);
+        return texture;
     }
 }
