@@ -86,16 +86,26 @@ public abstract class BaseScreen : Behaviour
     /// takes a touch keeps it), the camera, the builders and the training, and, when no object took one, the bare ground.
     /// </summary>
     protected void VillageTouchStep(float elapsedSeconds, UniTouch?[] touches, int numTouches, FloorFace? floorFace, ObjectManager? objects,
-        Army.UnitTrainingManager? training)
+        Army.UnitTrainingManager? training) =>
+        VillageTouchStep(elapsedSeconds, touches, numTouches, floorFace,
+            objects == null ? null : (int count, ref UniTouch? taken) => objects.DoUpdate(elapsedSeconds, touches, count, false, ref taken),
+            training == null ? null : () => training.DoUpdate(elapsedSeconds));
+
+    /// <summary>The objects' share of a touch step: given the touches, sets the one an object took; the touches left.</summary>
+    protected delegate int ObjectsTouchStep(int numTouches, ref UniTouch? taken);
+
+    /// <summary>The same step over any village's objects and training, the second village's included.</summary>
+    protected void VillageTouchStep(float elapsedSeconds, UniTouch?[] touches, int numTouches, FloorFace? floorFace, ObjectsTouchStep? objects,
+        Action? training)
     {
         // Objects compare it so that the tap that selects one does not also let it go.
         Global.frameId = (Global.frameId + 1) % 128;
         UniTouch? taken = null;
         floorFace?.DoUpdate(elapsedSeconds, touches, numTouches, false);
-        var left = objects != null ? objects.DoUpdate(elapsedSeconds, touches, numTouches, false, ref taken) : numTouches;
+        var left = objects != null ? objects(numTouches, ref taken) : numTouches;
         gameCamera?.DoUpdate(elapsedSeconds, touches, left);
         builderManager?.DoUpdate(elapsedSeconds);
-        training?.DoUpdate(elapsedSeconds);
+        training?.Invoke();
         if (taken is null)
             floor?.DoUpdate(elapsedSeconds, touches, left, false);
         UniTouch.AddTouch(touches, left, taken);

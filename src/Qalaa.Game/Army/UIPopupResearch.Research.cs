@@ -55,10 +55,10 @@ public partial class UIPopupResearch
         infoPrice = Part<Label>("BtnUpgrade/Price");
         btnUpgradeLabel = Part<Label>("BtnUpgrade/Caption");
         btnUpgradeCurrencyIcon = Part<SpriteWidget>("BtnUpgrade/CurrencyIcon");
-        btnUpgradeMsg = Bind("InfoPanel/BtnUpgrade", nameof(UpgradeItem));
+        btnUpgradeMsg = BindMessage("InfoPanel/BtnUpgrade", nameof(UpgradeItem));
         btnUpgrade = btnUpgradeMsg?.GetComponent<Button>();
-        btnBack = Bind("InfoPanel/BtnBack", nameof(ShowUpgradeList));
-        btnSkillInfo = Bind("InfoPanel/SkillInfoButton", nameof(OpenSkillInfo));
+        btnBack = BindMessage("InfoPanel/BtnBack", nameof(ShowUpgradeList));
+        btnSkillInfo = BindMessage("InfoPanel/SkillInfoButton", nameof(OpenSkillInfo));
         unitFullSprite = Part<SpriteWidget>("UnitFullSprite");
         spellFullSprite = Part<SpriteWidget>("SpellFullSprite");
         spellInfo = Part<Label>("SpellInfo");

@@ -81,8 +81,8 @@ public partial class UIPopupResearch : Popup
         upgradingTotalTime = GameObject.Find("UpgradeListPanel/UpgradingPanel/UpgradingTotalTime")?.GetComponent<Label>();
         finishUpgradeLabel = GameObject.Find("UpgradeListPanel/UpgradingPanel/BtnFinishUpgrade/Label")?.GetComponent<Label>();
         upgradeGrid = GameObject.Find("UpgradeListPanel/ResearchItemList")?.GetComponent<Grid>();
-        Bind("BtnClose", nameof(ClosePopup));
-        Bind("UpgradeListPanel/UpgradingPanel/BtnFinishUpgrade", nameof(OpenFinishUpgradeConfirm));
+        BindMessage("BtnClose", nameof(ClosePopup));
+        BindMessage("UpgradeListPanel/UpgradingPanel/BtnFinishUpgrade", nameof(OpenFinishUpgradeConfirm));
         InitInfoPanel();
         // Every listed kind counts, the dark spells too, so that the two rows line up.
         columnCount = (int)Math.Ceiling(ListedKinds().Count() * 0.5);
@@ -229,15 +229,6 @@ public partial class UIPopupResearch : Popup
     {
         if (title != null)
             StringProcessor.SetLabelText(title, Localization.Get(key));
-    }
-
-    private UIButtonMessage? Bind(string path, string method)
-    {
-        if (GameObject.Find(path)?.GetComponent<UIButtonMessage>() is not { } button)
-            return null;
-        button.target = GameObject;
-        button.functionName = method;
-        return button;
     }
 
     public static void ShowRedFlyText(string text) =>

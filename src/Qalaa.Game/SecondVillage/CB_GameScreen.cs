@@ -85,24 +85,20 @@ public sealed partial class CB_GameScreen : BaseScreen
     {
         if (state != (int)State.STATE_READY)
             return;
-        Global.frameId = (Global.frameId + 1) % 128;
         JudgeTouch(touches, numTouches);
-        UniTouch? taken = null;
-        floorFace?.DoUpdate(elapsedSeconds, touches, numTouches, false);
-        // The layout editor's wall drawing sees the touches before the buildings do.
-        if (Global.isEditMode && Layouts.CB_EditingWallManager.Instance is { } drawing && drawing != null
-            && drawing.DoUpdate(elapsedSeconds, touches, numTouches, true) is { } drawn)
+        var objects = objectManager;
+        var training = unitTrainingManager;
+        VillageTouchStep(elapsedSeconds, touches, numTouches, floorFace, (int count, ref UniTouch? taken) =>
         {
-            taken = drawn;
-            numTouches = UniTouch.RemoveTouch(touches, numTouches, drawn);
-        }
-        var left = objectManager != null ? objectManager.DoUpdate(elapsedSeconds, touches, numTouches, true, ref taken) : numTouches;
-        gameCamera?.DoUpdate(elapsedSeconds, touches, left);
-        builderManager?.DoUpdate(elapsedSeconds);
-        unitTrainingManager?.DoUpdate();
-        if (taken is null)
-            floor?.DoUpdate(elapsedSeconds, touches, left, false);
-        UniTouch.AddTouch(touches, left, taken);
+            // The layout editor's wall drawing sees the touches before the buildings do.
+            if (Global.isEditMode && Layouts.CB_EditingWallManager.Instance is { } drawing && drawing != null
+                && drawing.DoUpdate(elapsedSeconds, touches, count, true) is { } drawn)
+            {
+                taken = drawn;
+                count = numTouches = UniTouch.RemoveTouch(touches, count, drawn);
+            }
+            return objects != null ? objects.DoUpdate(elapsedSeconds, touches, count, true, ref taken) : count;
+        }, training == null ? null : training.DoUpdate);
         if (numTouches == 0)
             ForgetTouch();
     }

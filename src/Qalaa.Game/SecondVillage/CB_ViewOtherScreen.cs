@@ -151,16 +151,11 @@ public sealed class CB_ViewOtherScreen : BaseScreen
     {
         if (state != (int)State.STATE_PRELOAD)
             return;
-        Global.frameId = (Global.frameId + 1) % 128;
-        UniTouch? taken = null;
-        floorFace?.DoUpdate(elapsedSeconds, touches, numTouches, false);
-        var left = objectManager != null ? objectManager.DoUpdate(elapsedSeconds, touches, numTouches, false, ref taken) : numTouches;
-        gameCamera?.DoUpdate(elapsedSeconds, touches, left);
-        builderManager?.DoUpdate(elapsedSeconds);
-        unitTrainingManager?.DoUpdate();
-        if (taken is null)
-            floor?.DoUpdate(elapsedSeconds, touches, left, false);
-        UniTouch.AddTouch(touches, left, taken);
+        var objects = objectManager;
+        var training = unitTrainingManager;
+        VillageTouchStep(elapsedSeconds, touches, numTouches, floorFace,
+            objects == null ? null : (int count, ref UniTouch? taken) => objects.DoUpdate(elapsedSeconds, touches, count, false, ref taken),
+            training == null ? null : training.DoUpdate);
     }
 
     public override bool HandleEvent(int action, object[] inputs) => true;

@@ -76,11 +76,14 @@ public class Popup : Behaviour
     }
 
     /// <summary>As <see cref="BindButton"/>, for the button's message itself; none where the path holds no button.</summary>
-    protected UIButtonMessage? BindMessage(string path, string functionName)
+    protected UIButtonMessage? BindMessage(string path, string functionName) => BindMessage(GameObject, path, functionName);
+
+    /// <summary>The button message at the path, sent to the owner's method; for windows that are not popups too.</summary>
+    internal static UIButtonMessage? BindMessage(GameObject owner, string path, string functionName)
     {
-        if (GameObject.Find(path)?.GetComponent<UIButtonMessage>() is not { } message)
+        if (owner.Find(path)?.GetComponent<UIButtonMessage>() is not { } message)
             return null;
-        message.target = GameObject;
+        message.target = owner;
         message.functionName = functionName;
         return message;
     }

@@ -84,14 +84,7 @@ public abstract partial class LayoutsPopup : MyMonoBehaviour
         return popup;
     }
 
-    protected UIButtonMessage? WireButton(string path, string method)
-    {
-        if (GameObject.Find(path)?.GetComponent<UIButtonMessage>() is not { } message)
-            return null;
-        message.target = GameObject;
-        message.functionName = method;
-        return message;
-    }
+    protected UIButtonMessage? WireButton(string path, string method) => Popup.BindMessage(GameObject, path, method);
 
     /// <summary>The village's selected object lets go before the cards show.</summary>
     protected void UnselectVillageObject()

@@ -19,8 +19,8 @@ public class UIPopupReplaceLayout : Popup
     {
         thisTransform = Transform;
         thisPanel = GetComponent<Panel>();
-        btnCancel = Bind("BtnCancel", nameof(ClosePopup));
-        btnConfirm = Bind("BtnConfirm", nameof(EventConfirm));
+        btnCancel = BindMessage("BtnCancel", nameof(ClosePopup));
+        btnConfirm = BindMessage("BtnConfirm", nameof(EventConfirm));
         lblTitle = GameObject.Find("Title")?.GetComponent<UILocalize>();
         lblTitle?.SetText("UIPopupConfirmCopyLayout_Title");
         if (GameObject.Find("Text") is { } text)
@@ -30,15 +30,6 @@ public class UIPopupReplaceLayout : Popup
         }
         fromLayout = data.Length > 0 ? data[0] as LayoutScreenShotScrip : null;
         toLayout = data.Length > 1 ? data[1] as LayoutScreenShotScrip : null;
-    }
-
-    private UIButtonMessage? Bind(string path, string method)
-    {
-        if (GameObject.Find(path)?.GetComponent<UIButtonMessage>() is not { } message)
-            return null;
-        message.target = GameObject;
-        message.functionName = method;
-        return message;
     }
 
     public override bool ShouldShowDim() => false;
