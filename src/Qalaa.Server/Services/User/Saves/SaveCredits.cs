@@ -7,7 +7,7 @@ namespace Qalaa.Server.Services.User.Saves;
 
 /// <summary>
 /// What a home-village save may have gained beside its collectors, each from the server's own records: loot taken
-/// from it that the server takes back out of the save, receipts credited since the last save, a granted loot cart,
+/// from it that the server takes back out of the save, store receipts no kept save has taken yet, a granted loot cart,
 /// the castle's treasury, and what the save's reports claim and the server judges on their own (achievements,
 /// both villages' obstacles' gems, sold decorations, an anti-bot check).
 /// </summary>
@@ -16,21 +16,21 @@ public static class SaveCredits
     /// <summary>Gems the game pays for one anti-bot check passed.</summary>
     public const int CHECK_PASSED_GEMS = 3;
 
-    /// <summary>A receipt credited as the save before was on its way may not be in it.</summary>
-    private static readonly TimeSpan receiptSlack = TimeSpan.FromMinutes(2);
+    /// <summary>What the receipts give, each a pack's gems or an offer's resources.</summary>
+    public static EconomyCredits Receipts(IEnumerable<(string OrderId, string Product, int Gems)> receipts, MadDealOffers? deals)
+    {
+        var credits = new EconomyCredits();
+        foreach (var (_, product, gems) in receipts)
+            credits += deals?.Find(product) is { } deal ? new EconomyCredits(deal.Gold, deal.Water, deal.Oil, gems) : new EconomyCredits(0, 0, 0, gems);
+        return credits;
+    }
 
-    public static EconomyCredits Of(StoreTransaction tx, CommandContext context, DateTimeOffset? since, SaveReports reports,
-        VillageEconomy before, VillageEconomy after, MadDealOffers? deals)
+    /// <summary>The credits but the receipts', which the check takes one by one (see <see cref="Receipts"/>).</summary>
+    public static EconomyCredits Of(StoreTransaction tx, CommandContext context, SaveReports reports, VillageEconomy before, VillageEconomy after)
     {
         var id = context.PlayerId;
         var (lootGold, lootWater, lootDark) = tx.GetLootOwed(id);
         long gold = lootGold, elixir = lootWater, dark = lootDark, gems = 0;
-        foreach (var (product, credited) in tx.ReceiptsSince(id, since - receiptSlack))
-        {
-            gems += credited;
-            if (deals?.Find(product) is { } deal)
-                (gold, elixir, dark) = (gold + deal.Gold, elixir + deal.Water, dark + deal.Oil);
-        }
         if (tx.GetLootCart(id) is { } cart)
             (gold, elixir, dark) = cart.Completed ? (gold + cart.RemainGold, elixir + cart.RemainWater, dark + cart.RemainOil)
                 : (gold + cart.Gold, elixir + cart.Water, dark + cart.Oil);
