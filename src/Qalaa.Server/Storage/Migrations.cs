@@ -646,13 +646,16 @@ internal static class Migrations
         """
         CREATE INDEX IF NOT EXISTS villages_nearest ON villages(trophies, player_id, shield_active_time);
         """,
-        // receipts.taken_revision: the revision of the kept save that was credited the receipt's gems, so that each
-        // receipt counts for one save only. Receipts credited before their player's last save were counted by it.
+        // receipts_taken: the revision of the kept save that was credited each receipt's gems, so that each receipt counts
+        // for one save only. Receipts credited before their player's last save were counted by it.
         """
-        ALTER TABLE receipts ADD COLUMN taken_revision INTEGER;
-        UPDATE receipts SET taken_revision = 0
-            WHERE credited_at < (SELECT saved_at FROM villages WHERE villages.player_id = receipts.player_id);
-        CREATE INDEX IF NOT EXISTS receipts_untaken ON receipts (player_id) WHERE taken_revision IS NULL;
+        CREATE TABLE IF NOT EXISTS receipts_taken (
+            order_id TEXT PRIMARY KEY REFERENCES receipts(order_id),
+            revision INTEGER NOT NULL
+        );
+        INSERT OR IGNORE INTO receipts_taken (order_id, revision)
+            SELECT order_id, 0 FROM receipts WHERE credited_at < (SELECT saved_at FROM villages WHERE villages.player_id = receipts.player_id);
+        CREATE INDEX IF NOT EXISTS receipts_by_player ON receipts (player_id);
         """,
     ];
 }

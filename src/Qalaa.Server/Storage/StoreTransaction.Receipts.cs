@@ -20,7 +20,11 @@ public sealed partial class StoreTransaction
     /// <summary>The player's receipts no kept save has taken yet, oldest first.</summary>
     public List<(string OrderId, string Product, int Gems)> UntakenReceipts(long playerId)
     {
-        var command = Command("SELECT order_id, product_id, gems FROM receipts WHERE player_id = $id AND taken_revision IS NULL ORDER BY credited_at, order_id;");
+        var command = Command("""
+            SELECT order_id, product_id, gems FROM receipts
+            WHERE player_id = $id AND NOT EXISTS (SELECT 1 FROM receipts_taken WHERE receipts_taken.order_id = receipts.order_id)
+            ORDER BY credited_at, order_id;
+            """);
         command.Parameters.AddWithValue("$id", playerId);
         var found = new List<(string, string, int)>();
         using var row = command.ExecuteReader();
@@ -32,7 +36,10 @@ public sealed partial class StoreTransaction
     /// <summary>Marks receipts taken by the kept save of this revision, so no later save is credited them again.</summary>
     public void TakeReceipts(long playerId, IEnumerable<string> orderIds, long revision)
     {
-        var command = Command("UPDATE receipts SET taken_revision = $revision WHERE order_id = $order AND player_id = $id AND taken_revision IS NULL;");
+        var command = Command("""
+            INSERT OR IGNORE INTO receipts_taken (order_id, revision)
+            SELECT order_id, $revision FROM receipts WHERE order_id = $order AND player_id = $id;
+            """);
         command.Parameters.AddWithValue("$id", playerId);
         command.Parameters.AddWithValue("$revision", revision);
         var order = command.Parameters.Add("$order", Microsoft.Data.Sqlite.SqliteType.Text);
