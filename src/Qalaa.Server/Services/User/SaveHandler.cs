@@ -121,7 +121,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             before = stored.Economy;
         }
         var since = tx.VillageSavedAt(context.PlayerId) ?? tx.GetPlayer(context.PlayerId)?.CreatedAt;
-        var credits = Saves.SaveCredits.Of(tx, context, reports, before, after);
+        var credits = Saves.SaveCredits.Of(tx, context, since, reports, before, after, presenceRules);
         var removed = reports.Removed.Select(removal => removal.UId).ToHashSet(StringComparer.Ordinal);
         // Each receipt is credited to one kept save: the first whose figures need it, oldest first. A save the game made
         // before it heard of a purchase needs none of it and leaves it to the next.
