@@ -29,8 +29,6 @@ public sealed class BoostedTrainingTests
         await using var server = await TestServer.StartAsync(settings => settings.TablesDir = GameTables.Dir(), time: clock);
         using var client = TestClient.LogIn(server.Port);
         var village = GrownVillage.Start(client).BuyGems();
-        // Past the minutes in which a save may still take the receipt's gems as new.
-        clock.Now += TimeSpan.FromMinutes(3);
         village.Train(3, 1);
         var state = village.State;
         var gems = village.Figure(GrownVillage.GEMS);

@@ -70,6 +70,13 @@ internal sealed class GrownVillage
     /// <summary>A chest of gems bought in the store: the server credits the receipt, the game adds its gems.</summary>
     public GrownVillage BuyGems(string product = "qalaa.gems.chest")
     {
+        Info[GEMS] = Figure(GEMS) + Purchase(product);
+        return Save("gems bought");
+    }
+
+    /// <summary>A pack bought in the store and its receipt credited by the server; the gems it gave, not yet in the village.</summary>
+    public int Purchase(string product = "qalaa.gems.chest")
+    {
         var order = client.Request(client.Header(ORDER).PutString("productId", product));
         Assert.Equal(0, order.GetInt("errorCode"));
         var bought = client.Request(client.Header(PURCHASE).PutBool("isProductionMode", false)
@@ -77,8 +84,7 @@ internal sealed class GrownVillage
             .PutBytes("signature", Encoding.UTF8.GetBytes(order.GetString("signature")!))
             .PutString("platform", "android").PutFloat("price", 99.99f).PutString("currencyCode", "USD"));
         Assert.Equal(0, bought.GetInt("errorCode"));
-        Info[GEMS] = Figure(GEMS) + bought.GetInt("productValue");
-        return Save("gems bought");
+        return bought.GetInt("productValue");
     }
 
     /// <summary>Every collector emptied into the storages, as far as they hold it, and filling again from now.</summary>

@@ -646,5 +646,16 @@ internal static class Migrations
         """
         CREATE INDEX IF NOT EXISTS villages_nearest ON villages(trophies, player_id, shield_active_time);
         """,
+        // receipts_taken: the revision of the kept save that was credited each receipt's gems, so that each receipt counts
+        // for one save only. Receipts credited before their player's last save were counted by it.
+        """
+        CREATE TABLE IF NOT EXISTS receipts_taken (
+            order_id TEXT PRIMARY KEY REFERENCES receipts(order_id),
+            revision INTEGER NOT NULL
+        );
+        INSERT OR IGNORE INTO receipts_taken (order_id, revision)
+            SELECT order_id, 0 FROM receipts WHERE credited_at < (SELECT saved_at FROM villages WHERE villages.player_id = receipts.player_id);
+        CREATE INDEX IF NOT EXISTS receipts_by_player ON receipts (player_id);
+        """,
     ];
 }

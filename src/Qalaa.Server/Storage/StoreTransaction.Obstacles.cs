@@ -70,6 +70,15 @@ public sealed partial class StoreTransaction
         return command.ExecuteNonQuery() == 1;
     }
 
+    /// <summary>Whether this obstacle of the player was reported removed before.</summary>
+    public bool HasRemovedObstacle(long id, string uId)
+    {
+        var command = Command("SELECT 1 FROM removed_obstacles WHERE player_id = $id AND uid = $uid;");
+        command.Parameters.AddWithValue("$id", id);
+        command.Parameters.AddWithValue("$uid", uId);
+        return command.ExecuteScalar() is not null;
+    }
+
     /// <summary>The gems the player's reported removals gave in all.</summary>
     public long RemovalGems(long id)
     {

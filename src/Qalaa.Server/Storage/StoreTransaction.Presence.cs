@@ -15,11 +15,14 @@ public sealed partial class StoreTransaction
         return new PresenceRecord(reader.GetInt32(0), reader.GetInt32(1), last);
     }
 
+    /// <summary>Whether a pass at <paramref name="now"/> would count: the last one is at least <paramref name="minGap"/> before it.</summary>
+    public bool PresencePassAllowed(long playerId, DateTimeOffset now, TimeSpan minGap) =>
+        GetPresence(playerId).LastPassedAt is not { } previous || now - previous >= minGap;
+
     /// <summary>Counts a passed check at <paramref name="now"/>; false, counting nothing, when the last pass is closer than <paramref name="minGap"/>.</summary>
     public bool RecordPresencePass(long playerId, DateTimeOffset now, TimeSpan minGap)
     {
-        var last = GetPresence(playerId).LastPassedAt;
-        if (last is { } previous && now - previous < minGap)
+        if (!PresencePassAllowed(playerId, now, minGap))
             return false;
         var command = Command("""
             INSERT INTO presence_checks (player_id, passed, last_passed_at) VALUES ($id, 1, $now)

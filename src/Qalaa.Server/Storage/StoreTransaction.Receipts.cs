@@ -17,16 +17,36 @@ public sealed partial class StoreTransaction
         return command.ExecuteNonQuery() == 1;
     }
 
-    /// <summary>The products and gems of the player's receipts credited from a time on (every one when none is given).</summary>
-    public List<(string Product, int Gems)> ReceiptsSince(long playerId, DateTimeOffset? since)
+    /// <summary>The player's receipts no kept save has taken yet, oldest first.</summary>
+    public List<(string OrderId, string Product, int Gems)> UntakenReceipts(long playerId)
     {
-        var command = Command("SELECT product_id, gems FROM receipts WHERE player_id = $id AND credited_at >= $since;");
+        var command = Command("""
+            SELECT order_id, product_id, gems FROM receipts
+            WHERE player_id = $id AND NOT EXISTS (SELECT 1 FROM receipts_taken WHERE receipts_taken.order_id = receipts.order_id)
+            ORDER BY credited_at, order_id;
+            """);
         command.Parameters.AddWithValue("$id", playerId);
-        command.Parameters.AddWithValue("$since", since is { } at ? Stamp(at) : "");
-        var found = new List<(string, int)>();
+        var found = new List<(string, string, int)>();
         using var row = command.ExecuteReader();
         while (row.Read())
-            found.Add((row.GetString(0), row.GetInt32(1)));
+            found.Add((row.GetString(0), row.GetString(1), row.GetInt32(2)));
         return found;
+    }
+
+    /// <summary>Marks receipts taken by the kept save of this revision, so no later save is credited them again.</summary>
+    public void TakeReceipts(long playerId, IEnumerable<string> orderIds, long revision)
+    {
+        var command = Command("""
+            INSERT OR IGNORE INTO receipts_taken (order_id, revision)
+            SELECT order_id, $revision FROM receipts WHERE order_id = $order AND player_id = $id;
+            """);
+        command.Parameters.AddWithValue("$id", playerId);
+        command.Parameters.AddWithValue("$revision", revision);
+        var order = command.Parameters.Add("$order", Microsoft.Data.Sqlite.SqliteType.Text);
+        foreach (var id in orderIds)
+        {
+            order.Value = id;
+            command.ExecuteNonQuery();
+        }
     }
 }

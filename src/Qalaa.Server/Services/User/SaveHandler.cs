@@ -103,10 +103,12 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
     /// What is wrong with the main village's figures and buildings against the stored village (the starter village
     /// before the first save), the tables, the server's clock and its credits since; null when nothing is. The stored
     /// village's economy is the one kept beside its <paramref name="revision"/>, or, where none is, read from its state.
+    /// <paramref name="taken"/> names the receipts the save was credited, which a kept save marks taken.
     /// </summary>
     private string? EconomyFault(StoreTransaction tx, CommandContext context, long? revision, Func<byte[]?> storedState, VillageEconomy after,
-        Saves.SaveReports reports, VillageEconomy? prepared = null)
+        Saves.SaveReports reports, out string[] taken, VillageEconomy? prepared = null)
     {
+        taken = [];
         if (!after.HasResources || !context.Settings.HoldsEconomy)
             return null;
         var before = revision is { } kept ? VillageEconomyText.Parse(tx.GetEconomyFacts(context.PlayerId, kept)) ?? prepared : null;
@@ -119,9 +121,20 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             before = stored.Economy;
         }
         var since = tx.VillageSavedAt(context.PlayerId) ?? tx.GetPlayer(context.PlayerId)?.CreatedAt;
-        var credits = Saves.SaveCredits.Of(tx, context, since, reports, before, after, deals);
-        return EconomyCheck.Check(before, after, context.Now, since, credits, buildingLevels, trainingPrices,
-            reports.Removed.Select(removal => removal.UId).ToHashSet(StringComparer.Ordinal), army);
+        var credits = Saves.SaveCredits.Of(tx, context, since, reports, before, after, presenceRules);
+        var removed = reports.Removed.Select(removal => removal.UId).ToHashSet(StringComparer.Ordinal);
+        // Each receipt is credited to one kept save: the first whose figures need it, oldest first. A save the game made
+        // before it heard of a purchase needs none of it and leaves it to the next.
+        var receipts = tx.UntakenReceipts(context.PlayerId);
+        for (var count = 0; ; count++)
+        {
+            var fault = EconomyCheck.Check(before, after, context.Now, since, credits + Saves.SaveCredits.Receipts(receipts.Take(count), deals),
+                buildingLevels, trainingPrices, removed, army);
+            if (fault == null)
+                taken = [.. receipts.Take(count).Select(receipt => receipt.OrderId)];
+            if (fault == null || count == receipts.Count)
+                return fault;
+        }
     }
 
     /// <summary>
@@ -168,7 +181,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             // The reports are judged against the village as it was before this save.
             var stored = reports.IsEmpty ? null : storedState?.Value;
             var storedAt = reports.IsEmpty ? null : tx.VillageSavedAt(context.PlayerId);
-            if (EconomyFault(tx, context, held?.Revision, () => held == null ? null : storedState!.Value, economy, reports, ready?.Economy) is { } economyFault)
+            if (EconomyFault(tx, context, held?.Revision, () => held == null ? null : storedState!.Value, economy, reports, out var receipts, ready?.Economy) is { } economyFault)
                 return (Outcome.Refused, economyFault);
             var judged = Saves.ShieldClaim.Judge(facts, held?.ShieldActiveTime, context.PlayerId, logger);
             var asSent = state;
@@ -201,6 +214,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
             if (tx.SaveVillage(context.PlayerId, state, judged, context.Now, maxLoadBytes: LoadBudget.MaxVillageBytes(context.Settings)))
             {
                 claims.Commit(tx, logger, context.PlayerId);
+                tx.TakeReceipts(context.PlayerId, receipts, (held?.Revision ?? 0) + 1);
                 if (castleToKeep != null)
                     tx.PutCastleContent(context.PlayerId, castleToKeep);
                 // The write gave the row the next revision, or the first. Gems taken back from a claim make the facts
@@ -264,7 +278,8 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 : null;
             var written = await context.Store.RunJoinedAsync(tx =>
             {
-                if (mergedEconomy != null && EconomyFault(tx, context, stored?.Revision, () => stored?.GameState, mergedEconomy, reports) is { } economyFault)
+                string[] receipts = [];
+                if (mergedEconomy != null && EconomyFault(tx, context, stored?.Revision, () => stored?.GameState, mergedEconomy, reports, out receipts) is { } economyFault)
                 {
                     nameRefusal = economyFault;
                     return true;
@@ -297,6 +312,7 @@ public sealed class SaveHandler(ILogger logger, ArmyRules? army = null, Presence
                 if (!tx.SaveVillage(context.PlayerId, merged, judged, context.Now, revision))
                     return false;
                 claims.Commit(tx, logger, context.PlayerId);
+                tx.TakeReceipts(context.PlayerId, receipts, revision + 1);
                 if (castleToKeep != null)
                     tx.PutCastleContent(context.PlayerId, castleToKeep);
                 if (ReferenceEquals(kept, merged))

@@ -38,6 +38,13 @@ public static class TreasuryReport
             Achievements.AchievementProgress.WarBonusCollected(tx, context.PlayerId, stored.WarGold - updated.WarGold);
     }
 
+    /// <summary>What the save's report takes out of the stored treasury: no more than it holds, none for a reward put in.</summary>
+    public static (int Gold, int Water, int Oil) Taken(Qalaa.Protocol.DataObject request, ClanCastleRecord stored)
+    {
+        var (gold, water, oil) = Collected(request.GetString("collectedWarBonus"), out _);
+        return (Math.Clamp(gold, 0, stored.WarGold), Math.Clamp(water, 0, stored.WarWater), Math.Clamp(oil, 0, stored.WarOil));
+    }
+
     private static int Take(CommandContext context, ILogger logger, string kind, int held, int collected, int cap)
     {
         if (collected > held)

@@ -120,6 +120,20 @@ public sealed class SaveReports
         return found;
     }
 
+    /// <summary>
+    /// What this save takes out of the loot cart, as <see cref="Apply"/> will count it: from a cart made before, or made
+    /// in this save, down to what the save says is left in it.
+    /// </summary>
+    public (long Gold, long Water, long Oil) LootCartTaken(LootCartRecord? cart)
+    {
+        if (cart is null || !(cart.Completed || CompletedLootCart))
+            return default;
+        var held = cart.Completed ? (cart.RemainGold, cart.RemainWater, cart.RemainOil) : (cart.Gold, cart.Water, cart.Oil);
+        if (RemainLootCart is not { } left)
+            return default;
+        return (held.Item1 - Math.Clamp(left.Gold, 0, held.Item1), held.Item2 - Math.Clamp(left.Water, 0, held.Item2), held.Item3 - Math.Clamp(left.Oil, 0, held.Item3));
+    }
+
     private void ApplyLootCart(StoreTransaction tx, long playerId, ILogger logger)
     {
         if (!CompletedLootCart && RemainLootCart is null)
